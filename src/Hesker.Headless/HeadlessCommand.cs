@@ -1,0 +1,41 @@
+using Hesker.Content;
+using Skerry;
+
+namespace Hesker.Headless;
+
+/// <summary>Runs the game without a window for a number of frames, from the command line.</summary>
+internal static class HeadlessCommand
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        HeadlessOptions? options = HeadlessOptions.Parse(args, out string? message);
+        if (options is null)
+        {
+            error.WriteLine(message);
+            return BadUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(HeadlessOptions.Usage);
+            return Ok;
+        }
+
+        SceneRegistry scenes = GameScenes.Create();
+        if (options.Scene is not null && !scenes.Contains(options.Scene))
+        {
+            error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", scenes.Scenes.Select(s => s.Name))}.");
+            return BadUsage;
+        }
+
+        var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
+        if (!host.Start(options.Scene)) return Failed;
+        int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
+        host.Step(frames);
+        output.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        return Ok;
+    }
+}

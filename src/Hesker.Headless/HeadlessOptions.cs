@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Hesker.Headless;
+
+/// <summary>The headless command line's options, parsed.</summary>
+internal sealed class HeadlessOptions
+{
+    public const string Usage = """
+        Usage: Hesker.Headless [options]
+          --data-dir DIR     private files folder (saves, preferences); default: a fresh temporary folder
+          --scene NAME       first scene to build; default: scene 0
+          --frames N         frames to run (default 600)
+          --seconds S        seconds to run at 60 frames per second (instead of --frames)
+          --seed N           seed of the random source (default 0)
+          --help             this text
+        """;
+
+    public string? DataDirectory { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public int Frames { get; private set; } = 600;
+
+    public double? Seconds { get; private set; }
+
+    public int Seed { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
+    public static HeadlessOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HeadlessOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options.Help = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;
+                    options.DataDirectory = dir;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, out string? scene, out error)) return null;
+                    options.Scene = scene;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, out string? frames, out error)) return null;
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 0)
+                    {
+                        error = $"--frames takes a whole number of 0 or more, not '{frames}'.";
+                        return null;
+                    }
+                    options.Frames = n;
+                    break;
+                case "--seconds":
+                    if (!TakeValue(args, ref i, arg, out string? seconds, out error)) return null;
+                    if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s >= 0) || double.IsInfinity(s))
+                    {
+                        error = $"--seconds takes a number of 0 or more, not '{seconds}'.";
+                        return null;
+                    }
+                    options.Seconds = s;
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, arg, out string? seed, out error)) return null;
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+                    {
+                        error = $"--seed takes a whole number, not '{seed}'.";
+                        return null;
+                    }
+                    options.Seed = value;
+                    break;
+                default:
+                    error = $"Unknown option '{arg}' (see --help).";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count)
+        {
+            value = null;
+            error = $"{option} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,3 @@
+using Hesker.Headless;
+
+return HeadlessCommand.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,3 @@
+namespace Skerry;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

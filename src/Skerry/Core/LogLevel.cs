@@ -1,0 +1,9 @@
+namespace Skerry;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

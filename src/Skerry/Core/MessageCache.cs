@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Skerry;
+
+/// <summary>Finds methods by name once per type and calls them through compiled delegates.</summary>
+internal static class MessageCache
+{
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> NoArgument = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, Type Argument), Action<Component, object?>?> OneArgument = new();
+
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Calls the method on the component; false when the type has no such method.</summary>
+    public static bool TryInvoke(Component component, string name, object? argument)
+    {
+        if (argument is not null)
+        {
+            Action<Component, object?>? withArgument = OneArgument.GetOrAdd((component.GetType(), name, argument.GetType()), static key => BuildOne(key.Type, key.Name, key.Argument));
+            if (withArgument is not null)
+            {
+                withArgument(component, argument);
+                return true;
+            }
+        }
+        Action<Component>? call = NoArgument.GetOrAdd((component.GetType(), name), static key => BuildNone(key.Type, key.Name));
+        if (call is null) return false;
+        call(component);
+        return true;
+    }
+
+    public static bool Has(Type type, string name) =>
+        NoArgument.GetOrAdd((type, name), static key => BuildNone(key.Type, key.Name)) is not null;
+
+    private static MethodInfo? Find(Type type, string name, Func<ParameterInfo[], bool> fits)
+    {
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (MethodInfo m in t.GetMethods(Flags))
+                if (m.Name == name && !m.IsGenericMethodDefinition && fits(m.GetParameters())) return m;
+        return null;
+    }
+
+    private static Action<Component>? BuildNone(Type type, string name)
+    {
+        MethodInfo? method = Find(type, name, static p => p.Length == 0);
+        if (method is null) return null;
+        ParameterExpression c = Expression.Parameter(typeof(Component), "c");
+        Expression call = Expression.Call(Expression.Convert(c, type), method);
+        return Expression.Lambda<Action<Component>>(call, c).Compile();
+    }
+
+    private static Action<Component, object?>? BuildOne(Type type, string name, Type argument)
+    {
+        MethodInfo? method = Find(type, name, p => p.Length == 1 && p[0].ParameterType.IsAssignableFrom(argument));
+        if (method is null) return null;
+        ParameterExpression c = Expression.Parameter(typeof(Component), "c");
+        ParameterExpression a = Expression.Parameter(typeof(object), "a");
+        Type parameterType = method.GetParameters()[0].ParameterType;
+        Expression call = Expression.Call(Expression.Convert(c, type), method, Expression.Convert(a, parameterType));
+        return Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
+    }
+}

@@ -1,0 +1,58 @@
+namespace Skerry;
+
+/// <summary>
+/// Runs a world without a window or sound device: fixed frame time, the audio clock advanced by the frame
+/// time. Tests drive it in-process; the headless command line wraps it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(SceneRegistry scenes, string? dataDirectory = null, int seed = 0, TextWriter? logSink = null)
+    {
+        World = new World(new WorldOptions { Scenes = scenes, DataDirectory = dataDirectory, Seed = seed, LogSink = logSink });
+    }
+
+    public World World { get; }
+
+    /// <summary>Unscaled length of each frame.</summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>Called before each frame, with the number of the frame about to run (1 for the first).</summary>
+    public Action<HeadlessHost, long>? BeforeFrame { get; set; }
+
+    /// <summary>Called after each frame.</summary>
+    public Action<HeadlessHost, long>? AfterFrame { get; set; }
+
+    /// <summary>Builds the named scene, or scene 0 when none is named. False for a name not in the registry.</summary>
+    public bool Start(string? sceneName = null) =>
+        sceneName is null ? World.LoadScene(0) : World.LoadScene(sceneName);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            long frame = World.Time.FrameCount + 1;
+            BeforeFrame?.Invoke(this, frame);
+            World.Audio.Advance(FrameTime);
+            World.RunFrame(FrameTime);
+            AfterFrame?.Invoke(this, frame);
+        }
+    }
+
+    /// <summary>Steps as many frames as cover the seconds (at least one for a positive time).</summary>
+    public void StepSeconds(double seconds) => Step(FramesFor(seconds));
+
+    public int FramesFor(double seconds) => seconds <= 0 ? 0 : (int)Math.Ceiling(seconds / FrameTime - 1e-9);
+
+    /// <summary>Steps frames until the condition holds or the limit is reached; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+
+namespace Skerry;
+
+/// <summary>The handle of a running routine: an iterator resumed by the world at the waits it yields.</summary>
+public sealed class Routine
+{
+    internal enum Kind : byte { None, NextFrame, Seconds, RealSeconds, Condition, Physics, EndOfFrame, Routine }
+
+    internal readonly List<IEnumerator> stack = new(2);
+    internal List<Routine>? waiters;
+    internal Kind waitKind;
+    internal int waitSequence;
+    internal long waitFrame;
+    internal double waitDue;
+    internal Func<bool>? waitCondition;
+    internal Routine? waitTarget;
+    internal int hostIndex = -1;
+
+    internal Routine(Component host, RoutineScheduler scheduler)
+    {
+        Host = host;
+        Scheduler = scheduler;
+    }
+
+    public Component Host { get; }
+
+    internal RoutineScheduler Scheduler { get; }
+
+    public RoutineState State { get; internal set; }
+
+    /// <summary>Running or waiting: neither ended nor stopped.</summary>
+    public bool IsRunning => State == RoutineState.Running;
+
+    /// <summary>Stops it. If it is running now, the current pass goes on to its next wait and is never resumed.</summary>
+    public void Stop() => Scheduler.Stop(this);
+
+    public override string ToString() => $"Routine on {Host} ({State})";
+}

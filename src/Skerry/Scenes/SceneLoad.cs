@@ -1,0 +1,27 @@
+namespace Skerry;
+
+/// <summary>
+/// A pending asynchronous scene load. Its progress reaches 0.9 at the end of the frame it began in and holds
+/// there while activation is held back; once allowed, the scene replaces the current one at the end of a frame.
+/// </summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(SceneDefinition scene, bool allowActivation)
+    {
+        Scene = scene;
+        AllowActivation = allowActivation;
+    }
+
+    internal SceneDefinition Scene { get; }
+
+    public string SceneName => Scene.Name;
+
+    public float Progress { get; internal set; }
+
+    public bool AllowActivation { get; set; }
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>A newer load replaced this one before it activated; it never will.</summary>
+    public bool IsSuperseded { get; internal set; }
+}

@@ -1,0 +1,17 @@
+using Skerry;
+
+namespace Skerry.Tests;
+
+/// <summary>A headless host over a registry of small scenes, with the log kept quiet.</summary>
+internal static class TestWorld
+{
+    public static HeadlessHost Host(Action<SceneRegistry>? scenes = null, int seed = 0)
+    {
+        var registry = new SceneRegistry();
+        registry.Add("Empty", static _ => { });
+        scenes?.Invoke(registry);
+        var host = new HeadlessHost(registry, dataDirectory: null, seed: seed, logSink: null);
+        host.Start("Empty");
+        return host;
+    }
+}
