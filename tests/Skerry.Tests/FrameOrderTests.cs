@@ -1,0 +1,99 @@
+using System.Numerics;
+using Skerry;
+
+namespace Skerry.Tests;
+
+public class FrameOrderTests
+{
+    private sealed class TraceRenderer(List<string> trace) : IFrameRenderer
+    {
+        public void RenderFrame(World world) => trace.Add("render");
+    }
+
+    [Fact]
+    public void One_frame_runs_its_steps_in_the_engine_order()
+    {
+        var trace = new List<string>();
+        HeadlessHost host = TestWorld.Host(r => r.Add("Next", w => w.CreateObject("next").AddComponent<Tracer>().trace = trace));
+        host.FrameTime = 0.02f;
+        World world = host.World;
+        SceneObject obj = world.CreateObject("a");
+        Tracer tracer = obj.AddComponent<Tracer>();
+        tracer.trace = trace;
+        tracer.StartRoutine(tracer.Waiting(Wait.PhysicsStep, "physics-routine"));
+        tracer.StartRoutine(tracer.Waiting(null, "frame-routine"));
+        tracer.StartRoutine(tracer.Waiting(Wait.EndOfFrame, "end-routine"));
+        tracer.Invoke(nameof(Tracer.Ping), 0f);
+        world.Renderer = new TraceRenderer(trace);
+        world.LoadSceneAsync("Next");
+        trace.Clear();
+
+        host.Step();
+
+        Assert.Equal(
+            ["t.start", "physics-routine", "t.update", "frame-routine", "t.ping", "t.late", "render", "end-routine",
+             "t.disable", "t.destroy", "t.create", "t.enable"],
+            trace);
+    }
+
+    [Fact]
+    public void A_freshly_activated_scene_starts_before_its_first_physics_step()
+    {
+        var trace = new List<string>();
+        HeadlessHost host = TestWorld.Host(r => r.Add("Next", w =>
+        {
+            Tracer t = w.CreateObject("n").AddComponent<Tracer>();
+            t.trace = trace;
+            t.label = "n";
+        }));
+        var watcher = host.World.CreateObject("watcher");
+        watcher.KeepAcrossLoads();
+        Tracer w = watcher.AddComponent<Tracer>();
+        w.StartRoutine(w.Waiting(Wait.PhysicsStep, "physics"));
+        w.trace = trace;
+        w.label = "w";
+        host.Step();
+        host.World.LoadSceneAsync("Next");
+        host.Step();
+        trace.Clear();
+
+        host.Step(2);
+
+        int start = trace.IndexOf("n.start");
+        int physics = trace.IndexOf("physics");
+        Assert.True(start >= 0 && physics > start, string.Join(", ", trace));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1f, 50)]
+    [InlineData(0.02f, 1f, 50)]
+    [InlineData(0.25f, 1f, 32)]
+    [InlineData(1f / 60f, 0f, 0)]
+    [InlineData(1f / 60f, 0.5f, 25)]
+    public void Physics_steps_follow_scaled_time_at_most_eight_a_frame(float frameTime, float timeScale, int expectedSteps)
+    {
+        HeadlessHost host = TestWorld.Host();
+        host.FrameTime = frameTime;
+        host.World.Time.TimeScale = timeScale;
+        var counter = host.World.CreateObject("c").AddComponent<Tracer>();
+        counter.StartRoutine(counter.Waiting(Wait.PhysicsStep, "p"));
+        counter.trace.Clear();
+
+        host.Step((int)Math.Round(1.0 / frameTime));
+
+        Assert.Equal(expectedSteps, counter.trace.Count(t => t == "p"));
+    }
+
+    [Fact]
+    public void Frame_time_is_clamped_and_scaled()
+    {
+        HeadlessHost host = TestWorld.Host();
+        host.FrameTime = 2f;
+        host.World.Time.TimeScale = 0.5f;
+        host.Step();
+        Assert.Equal(1f / 3f, host.World.Time.UnscaledDeltaTime, 6);
+        Assert.Equal(1f / 6f, host.World.Time.DeltaTime, 6);
+        Assert.Equal(1, host.World.Time.FrameCount);
+        Assert.Equal(Vector3.Zero, host.World.CreateObject("x").Transform.Position);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Skerry;
+
+namespace Skerry.Tests;
+
+public class LifecycleTests
+{
+    private sealed class Singleton : Component
+    {
+        public static int created;
+        public static Singleton? instance;
+
+        protected override void OnCreate()
+        {
+            if (instance is not null && !instance.IsDestroyed)
+            {
+                World.Destroy(SceneObject);
+                return;
+            }
+            instance = this;
+            created++;
+        }
+    }
+
+    [Fact]
+    public void A_duplicate_singleton_destroyed_in_its_creation_step_leaves_no_trace()
+    {
+        HeadlessHost host = TestWorld.Host();
+        var trace = new List<string>();
+        var template = new Template("engine", w =>
+        {
+            SceneObject o = w.CreateObject("engine");
+            o.AddComponent<Singleton>();
+            Tracer sibling = o.AddComponent<Tracer>();
+            if (Singleton.instance is not null) sibling.trace = trace;
+            return o;
+        });
+        Singleton.instance = null;
+        SceneObject first = host.World.Instantiate(template);
+
+        SceneObject second = host.World.Instantiate(template);
+        host.Step(2);
+
+        Assert.DoesNotContain("t.create", trace);
+        Assert.DoesNotContain("t.enable", trace);
+        Assert.DoesNotContain("t.destroy", trace);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first.GetComponent<Singleton>(), host.World.FindObjectOfType<Singleton>());
+        Assert.Single(host.World.FindObjectsOfType<Singleton>());
+        Assert.Single(host.World.RootObjects);
+    }
+
+    [Fact]
+    public void Objects_built_inactive_are_created_on_first_activation()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject parent = host.World.CreateObject("parent");
+        parent.SetActive(false);
+        SceneObject child = host.World.CreateObject("child", parent.Transform);
+        Tracer t = child.AddComponent<Tracer>();
+        host.Step();
+        Assert.Empty(t.trace);
+        parent.SetActive(true);
+        Assert.Equal(["t.create", "t.enable"], t.trace);
+        host.Step();
+        Assert.Equal(["t.create", "t.enable", "t.start", "t.update", "t.late"], t.trace);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["t.disable", "t.enable"], t.trace.Skip(5));
+    }
+
+    [Fact]
+    public void Destroy_is_seen_at_once_and_destruction_steps_run_at_the_end_of_the_frame()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject o = host.World.CreateObject("gone");
+        o.Tag = "Thing";
+        Tracer t = o.AddComponent<Tracer>();
+        host.Step();
+        t.trace.Clear();
+        o.Destroy();
+        Assert.True(o.IsDestroyed);
+        Assert.Null(host.World.FindWithTag("Thing"));
+        Assert.Null(host.World.FindObjectOfType<Tracer>());
+        Assert.Empty(t.trace);
+        host.Step();
+        Assert.Equal(["t.disable", "t.destroy"], t.trace);
+        Assert.DoesNotContain(o, host.World.RootObjects);
+    }
+
+    [Fact]
+    public void A_kept_object_survives_a_scene_replacement_even_as_the_child_of_one_that_is_not()
+    {
+        HeadlessHost host = TestWorld.Host(r => r.Add("Other", w => w.CreateObject("new")));
+        SceneObject boat = host.World.CreateObject("boat");
+        boat.Transform.Position = new Vector3(100, 50, 0);
+        boat.Transform.LocalRotation = 90;
+        boat.Transform.LocalScale = new Vector3(2, 2, 1);
+        SceneObject men = host.World.CreateObject("men", boat.Transform);
+        men.Transform.LocalPosition = new Vector3(10, 0, 0);
+        men.KeepAcrossLoads();
+        Tracer t = men.AddComponent<Tracer>();
+        Vector3 before = men.Transform.Position;
+
+        host.World.LoadSceneAsync("Other");
+        host.Step();
+
+        Assert.True(boat.IsDestroyed);
+        Assert.False(men.IsDestroyed);
+        Assert.Null(men.Transform.Parent);
+        Assert.Equal(before.X, men.Transform.Position.X, 3);
+        Assert.Equal(before.Y, men.Transform.Position.Y, 3);
+        Assert.Equal(90f, men.Transform.Rotation, 3);
+        Assert.Equal(new Vector3(2, 2, 1), men.Transform.LossyScale);
+        Assert.Equal(["men", "new"], host.World.RootObjects.Select(o => o.Name));
+        Assert.DoesNotContain("t.destroy", t.trace);
+        Assert.Equal("Other", host.World.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_held_back_load_stops_at_0_9_and_a_newer_load_supersedes_it()
+    {
+        HeadlessHost host = TestWorld.Host(r => r.Add("A", w => w.CreateObject("a")).Add("B", w => w.CreateObject("b")));
+        SceneLoad a = host.World.LoadSceneAsync("A", allowActivation: false)!;
+        host.Step(3);
+        Assert.Equal(0.9f, a.Progress);
+        Assert.False(a.IsDone);
+        Assert.Equal("Empty", host.World.ActiveSceneName);
+
+        SceneLoad b = host.World.LoadSceneAsync("B", allowActivation: false)!;
+        a.AllowActivation = true;
+        host.Step(2);
+        Assert.True(a.IsSuperseded);
+        Assert.Equal("Empty", host.World.ActiveSceneName);
+
+        b.AllowActivation = true;
+        host.Step();
+        Assert.True(b.IsDone);
+        Assert.Equal(1f, b.Progress);
+        Assert.Equal("B", host.World.ActiveSceneName);
+        Assert.Null(host.World.Find("a"));
+        Assert.NotNull(host.World.Find("b"));
+    }
+
+    [Fact]
+    public void An_unknown_scene_name_is_reported_at_once()
+    {
+        HeadlessHost host = TestWorld.Host();
+        Assert.Null(host.World.LoadSceneAsync("Nowhere"));
+        Assert.True(host.World.Log.Contains(LogLevel.Error, "Nowhere"));
+        Assert.False(host.World.LoadScene("Nowhere"));
+        Assert.Null(host.World.PendingLoad);
+    }
+
+    private sealed class Receiver : Component
+    {
+        public int entered;
+        public string? argument;
+
+        private void OnEnter() => entered++;
+
+        public void Take(string value) => argument = value;
+    }
+
+    private sealed class DerivedReceiver : Component
+    {
+        public int calls;
+
+        private void Hello() => calls++;
+    }
+
+    private sealed class Overrider : Component
+    {
+        public int calls;
+
+        public void Hello() => calls += 10;
+    }
+
+    [Fact]
+    public void Messages_by_name_reach_private_methods_and_a_missing_receiver_is_logged()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject o = host.World.CreateObject("room");
+        Receiver r = o.AddComponent<Receiver>();
+        DerivedReceiver d = o.AddComponent<DerivedReceiver>();
+        Overrider v = o.AddComponent<Overrider>();
+        o.SendMessage("OnEnter");
+        o.SendMessage("Take", "hi", requireReceiver: true);
+        o.SendMessage("Hello");
+        o.SendMessage("Missing", requireReceiver: false);
+        Assert.False(host.World.Log.Contains(LogLevel.Error, "Missing"));
+        o.SendMessage("Missing");
+        Assert.True(host.World.Log.Contains(LogLevel.Error, "Missing"));
+        Assert.Equal((1, "hi", 1, 10), (r.entered, r.argument, d.calls, v.calls));
+
+        o.SetActive(false);
+        o.SendMessage("OnEnter");
+        Assert.Equal(1, r.entered);
+    }
+
+    [Fact]
+    public void Setting_a_layer_recursively_reaches_inactive_descendants()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject root = host.World.CreateObject("root");
+        SceneObject child = host.World.CreateObject("child", root.Transform);
+        SceneObject grandchild = host.World.CreateObject("grandchild", child.Transform);
+        child.SetActive(false);
+        root.SetLayerRecursively(5);
+        Assert.Equal((5, 5, 5), (root.Layer, child.Layer, grandchild.Layer));
+        Assert.Throws<ArgumentOutOfRangeException>(() => root.Layer = 32);
+    }
+
+    [Fact]
+    public void Lookups_search_children_and_the_parent_chain()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject root = host.World.CreateObject("root");
+        SceneObject child = host.World.CreateObject("child", root.Transform);
+        SceneObject grandchild = host.World.CreateObject("grandchild", child.Transform);
+        Tracer deep = grandchild.AddComponent<Tracer>();
+        Receiver top = root.AddComponent<Receiver>();
+        Assert.Same(deep, root.GetComponentInChildren<Tracer>());
+        Assert.Same(top, grandchild.GetComponentInParent<Receiver>());
+        Assert.Same(grandchild.Transform, root.Transform.Find("child/grandchild"));
+        child.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Tracer>());
+        Assert.Same(deep, root.GetComponentInChildren<Tracer>(includeInactive: true));
+    }
+}
