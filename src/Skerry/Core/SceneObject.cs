@@ -5,6 +5,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool activeInHierarchy = true;
     private int layer;
 
     internal SceneObject(World world, string name)
@@ -52,14 +53,21 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
+    /// <summary>Active itself, not destroyed, and every ancestor active too (kept up to date on every change).</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    private void RefreshActiveInHierarchy()
     {
-        get
-        {
-            for (Transform? t = Transform; t is not null; t = t.Parent)
-                if (!t.SceneObject.activeSelf || t.SceneObject.IsDestroyed) return false;
-            return true;
-        }
+        bool parentActive = Transform.Parent?.SceneObject.activeInHierarchy ?? true;
+        activeInHierarchy = activeSelf && !IsDestroyed && parentActive;
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        activeInHierarchy = false;
     }
 
     public void SetActive(bool active)
@@ -73,7 +81,8 @@ public sealed class SceneObject
     /// <summary>Called after anything that may change whether this subtree is active in the hierarchy.</summary>
     internal void HierarchyActiveChanged(bool wasActive)
     {
-        bool now = ActiveInHierarchy;
+        RefreshActiveInHierarchy();
+        bool now = activeInHierarchy;
         if (now == wasActive) return;
         if (now) World.ActivateSubtree(this);
         else World.DeactivateSubtree(this);

@@ -233,7 +233,7 @@ public sealed class World
 
     private void MarkDestroyed(SceneObject obj)
     {
-        obj.IsDestroyed = true;
+        obj.MarkDestroyed();
         DelayedCalls.Drop(obj);
         foreach (Component c in obj.Components) Routines.StopAll(c);
         foreach (Transform child in obj.Transform.Children)

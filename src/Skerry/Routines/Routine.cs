@@ -7,7 +7,9 @@ public sealed class Routine
 {
     internal enum Kind : byte { None, NextFrame, Seconds, RealSeconds, Condition, Physics, EndOfFrame, Routine }
 
-    internal readonly List<IEnumerator> stack = new(2);
+    /// <summary>The iterator that runs now; <see cref="outer"/> holds those it is nested in, innermost last.</summary>
+    internal IEnumerator? top;
+    internal List<IEnumerator>? outer;
     internal List<Routine>? waiters;
     internal Kind waitKind;
     internal int waitSequence;

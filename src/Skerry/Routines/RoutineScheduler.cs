@@ -5,19 +5,20 @@ namespace Skerry;
 /// <summary>Starts, resumes and stops routines at the points of the frame the world gives it.</summary>
 public sealed class RoutineScheduler
 {
-    private readonly struct Entry(Routine routine, int sequence)
+    private readonly struct Entry(Routine routine, int sequence, Routine.Kind kind = Routine.Kind.None, long frame = 0, double due = 0)
     {
         public readonly Routine Routine = routine;
         public readonly int Sequence = sequence;
+        public readonly Routine.Kind Kind = kind;
+        public readonly long Frame = frame;
+        public readonly double Due = due;
 
         public bool IsCurrent => Routine.State == RoutineState.Running && Routine.waitSequence == Sequence;
     }
 
     private readonly World world;
     private readonly HashSet<IEnumerator> running = new(ReferenceEqualityComparer.Instance);
-    private List<Entry> frameWaiters = [];
-    private List<Entry> nextFrameWaiters = [];
-    private readonly List<Entry> dueNow = [];
+    private readonly List<Entry> frameWaiters = [];
     private List<Entry> physicsWaiters = [];
     private List<Entry> physicsResuming = [];
     private List<Entry> endOfFrameWaiters = [];
@@ -51,7 +52,8 @@ public sealed class RoutineScheduler
     {
         if (!running.Add(iterator))
             throw new InvalidOperationException("This iterator is already running as a routine.");
-        routine.stack.Add(iterator);
+        if (routine.top is not null) (routine.outer ??= []).Add(routine.top);
+        routine.top = iterator;
     }
 
     /// <summary>Runs one pass of the routine: up to its next wait, or its end.</summary>
@@ -60,7 +62,7 @@ public sealed class RoutineScheduler
         routine.waitKind = Routine.Kind.None;
         while (true)
         {
-            IEnumerator top = routine.stack[^1];
+            IEnumerator top = routine.top!;
             bool moved;
             try
             {
@@ -75,13 +77,16 @@ public sealed class RoutineScheduler
             if (routine.State != RoutineState.Running) return;
             if (!moved)
             {
-                routine.stack.RemoveAt(routine.stack.Count - 1);
                 running.Remove(top);
-                if (routine.stack.Count == 0)
+                List<IEnumerator>? outer = routine.outer;
+                if (outer is null || outer.Count == 0)
                 {
+                    routine.top = null;
                     Complete(routine);
                     return;
                 }
+                routine.top = outer[^1];
+                outer.RemoveAt(outer.Count - 1);
                 continue;
             }
             if (!Schedule(routine, top.Current)) return;
@@ -147,7 +152,7 @@ public sealed class RoutineScheduler
                 break;
         }
         routine.waitFrame = world.Time.FrameCount;
-        frameWaiters.Add(new Entry(routine, routine.waitSequence));
+        frameWaiters.Add(new Entry(routine, routine.waitSequence, routine.waitKind, routine.waitFrame, routine.waitDue));
         return false;
     }
 
@@ -204,8 +209,13 @@ public sealed class RoutineScheduler
 
     private void Release(Routine routine)
     {
-        foreach (IEnumerator e in routine.stack) running.Remove(e);
-        routine.stack.Clear();
+        if (routine.top is not null) running.Remove(routine.top);
+        routine.top = null;
+        if (routine.outer is not null)
+        {
+            foreach (IEnumerator e in routine.outer) running.Remove(e);
+            routine.outer.Clear();
+        }
         routine.waitCondition = null;
         routine.waitTarget = null;
         RemoveFromHost(routine);
@@ -232,47 +242,45 @@ public sealed class RoutineScheduler
         while (list.Count > 0) Drop(list[^1]);
     }
 
-    /// <summary>Resumes the routines whose frame, seconds or condition wait is over, in the order they began waiting.</summary>
+    /// <summary>
+    /// Resumes the routines whose frame, seconds or condition wait is over, in the order they began waiting.
+    /// One pass over the list: entries still waiting are packed to the front, resumed routines that wait again
+    /// are appended behind them, so the order of waiting is kept.
+    /// </summary>
     internal void ResumeFrameWaiters()
     {
+        List<Entry> list = frameWaiters;
+        int count = list.Count;
+        if (count == 0) return;
         long frame = world.Time.FrameCount;
         double scaled = world.Time.ScaledTime + 1e-9, unscaled = world.Time.UnscaledTime + 1e-9;
-        (frameWaiters, nextFrameWaiters) = (nextFrameWaiters, frameWaiters);
-        frameWaiters.Clear();
-        dueNow.Clear();
-        foreach (Entry entry in nextFrameWaiters)
+        int kept = 0;
+        for (int i = 0; i < count; i++)
         {
-            if (!entry.IsCurrent) continue;
-            Routine r = entry.Routine;
-            bool due = r.waitKind switch
+            Entry entry = list[i];
+            bool due = entry.Frame < frame && entry.Kind switch
             {
-                Routine.Kind.NextFrame => frame > r.waitFrame,
-                Routine.Kind.Seconds => frame > r.waitFrame && scaled >= r.waitDue,
-                Routine.Kind.RealSeconds => frame > r.waitFrame && unscaled >= r.waitDue,
-                Routine.Kind.Condition => frame > r.waitFrame,
-                _ => false,
+                Routine.Kind.Seconds => scaled >= entry.Due,
+                Routine.Kind.RealSeconds => unscaled >= entry.Due,
+                _ => true,
             };
-            if (due) dueNow.Add(entry);
-            else frameWaiters.Add(entry);
-        }
-        nextFrameWaiters.Clear();
-        for (int i = 0; i < dueNow.Count; i++)
-        {
-            Entry entry = dueNow[i];
+            if (!due)
+            {
+                list[kept++] = entry;
+                continue;
+            }
             if (!entry.IsCurrent) continue;
             Routine r = entry.Routine;
-            if (r.waitKind == Routine.Kind.Condition)
+            if (entry.Kind == Routine.Kind.Condition && !TestCondition(r, r.waitCondition!))
             {
-                Func<bool> condition = r.waitCondition!;
-                if (!TestCondition(r, condition))
-                {
-                    if (r.State == RoutineState.Running) frameWaiters.Add(entry);
-                    continue;
-                }
+                if (r.State == RoutineState.Running) list[kept++] = entry;
+                continue;
             }
             Advance(r);
         }
-        dueNow.Clear();
+        int appended = list.Count - count;
+        for (int i = 0; i < appended; i++) list[kept + i] = list[count + i];
+        list.RemoveRange(kept + appended, list.Count - kept - appended);
     }
 
     internal void ResumePhysicsWaiters() => ResumeList(ref physicsWaiters, ref physicsResuming);
