@@ -3,4 +3,3 @@ using Skerry.Bench;
 // Each benchmark prints its own lines; pass names to run only some ("frame").
 var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 if (wanted.Count == 0 || wanted.Contains("frame")) FrameBench.Run();
-if (wanted.Contains("probe")) { Probe.Run(typeof(OnlyUpdate)); Probe.Run(typeof(OnlyRoutine)); }
