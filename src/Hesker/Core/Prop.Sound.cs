@@ -1,0 +1,8 @@
+namespace Hesker;
+
+public partial class Prop
+{
+    private void RemoveSoundFromRegistry()
+    {
+    }
+}

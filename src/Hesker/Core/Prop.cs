@@ -1,0 +1,352 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// A scene object animated by code: moves, paths, fades, turns, scaling, shaking, colour transitions, clips
+/// and one sound source. Tweens are routines returned without starting; their workers write target values
+/// that the per-frame step puts on the object, so a value shows on the frame after it was computed.
+/// </summary>
+public partial class Prop : HeskerObject
+{
+    private bool ignoreTimeScale;
+    protected float defaultFadeTime = 1f;
+    protected float defaultFadeInOpacity = 1f;
+    protected float defaultRotationSpeed = 1f;
+    protected bool isFading;
+    protected bool isMoving;
+    protected bool isRotating;
+    protected bool isScaling;
+    protected bool reverseAnim;
+    protected float newAlpha = 1f;
+    protected float newRotation;
+    protected float moveTime;
+    protected float remainingTime;
+    protected float tempMoveSpeed;
+    protected IEnumerator? OnCancel;
+    protected readonly WorkerHandle ieMoveTo = new();
+    protected Vector2 newPosition;
+    protected Vector3 newScale;
+    private bool isFadingIn;
+    private bool isFadingOut;
+    private bool isShaking;
+    private bool isTransitioningColor;
+    private bool movingToLocal;
+    private bool shakeBackToStart;
+    private bool shakeHasUpdated;
+    private bool stopShaking;
+    private float rotationSpeed;
+    private readonly WorkerHandle ieFade = new();
+    private readonly WorkerHandle ieFadeSound = new();
+    private readonly WorkerHandle ieMoveOnPath = new();
+    private readonly WorkerHandle ieRotate = new();
+    private readonly WorkerHandle ieScale = new();
+    private readonly WorkerHandle ieTransitionToColor = new();
+    private Vector2 shakeAmount;
+    private Vector2 shakeModifier;
+    private Vector2 tempShakeAmount;
+
+    // ----- scene settings -----
+
+    /// <summary>Every tween and sound fade of this object runs on unscaled frame time (the pause menu's objects).</summary>
+    public bool IgnoreTimeScale
+    {
+        get => ignoreTimeScale;
+        set => ignoreTimeScale = value;
+    }
+
+    /// <summary>Seconds of a fade when the caller gives none.</summary>
+    public float DefaultFadeTime
+    {
+        get => defaultFadeTime;
+        set => defaultFadeTime = value;
+    }
+
+    /// <summary>Opacity <see cref="FadeIn()"/> goes to when the caller gives none.</summary>
+    public float DefaultFadeInOpacity
+    {
+        get => defaultFadeInOpacity;
+        set => defaultFadeInOpacity = value;
+    }
+
+    /// <summary>Stored only: the rotation operations take their speed from their arguments.</summary>
+    public float DefaultRotationSpeed
+    {
+        get => defaultRotationSpeed;
+        set => defaultRotationSpeed = value;
+    }
+
+    // ----- state -----
+
+    /// <summary>This object's frame time: unscaled when it ignores the time scale, else scaled.</summary>
+    public float DeltaTime => ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+
+    public bool IsFading => isFading;
+
+    public bool IsFadingIn => isFadingIn;
+
+    public bool IsFadingOut => isFadingOut;
+
+    public bool IsRotating => isRotating;
+
+    public bool IsScaling => isScaling;
+
+    public bool IsShaking => isShaking;
+
+    public bool IsTransitioningColor => isTransitioningColor;
+
+    public float MoveTime => moveTime;
+
+    public float RemainingTime => remainingTime;
+
+    /// <summary>The y the running move aims for this frame; a room writes it every frame to steer a move.</summary>
+    public float NewPositionY
+    {
+        get => newPosition.Y;
+        set => newPosition.Y = value;
+    }
+
+    /// <summary>Degrees per second of the continuous rotation; a write changes a running one from the next frame.</summary>
+    public float RotationSpeed
+    {
+        get => rotationSpeed;
+        set => rotationSpeed = value;
+    }
+
+    // ----- virtual slots -----
+
+    public virtual bool IsMoving => isMoving;
+
+    /// <summary>Puts the values the workers computed on the object.</summary>
+    protected override void OnUpdate()
+    {
+        if (isMoving)
+        {
+            if (movingToLocal) LocalPosition2D = newPosition;
+            else Position2D = newPosition;
+        }
+        if (isFading) Alpha = newAlpha;
+        if (isRotating) LocalRotation2D = newRotation;
+        if (isScaling) LocalScale = newScale;
+        if (isShaking)
+        {
+            Position2D += shakeModifier;
+            shakeHasUpdated = true;
+        }
+        else if (stopShaking)
+        {
+            ReturnFromShake();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        RemoveSoundFromRegistry();
+    }
+
+    public virtual bool AtPosition(Vector2 position) =>
+        MathUtil.Approximately(X, position.X) && MathUtil.Approximately(Y, position.Y);
+
+    /// <summary>Called at the end of a move started with callRest.</summary>
+    public virtual void Rest() { }
+
+    /// <summary>Stops a running move where it stands and starts its cancel routine; its completion does not run.</summary>
+    public virtual void CancelMove()
+    {
+        if (!isMoving) return;
+        ieMoveTo.Stop();
+        ieMoveOnPath.Stop();
+        IEnumerator? cancel = OnCancel;
+        OnCancel = null;
+        if (cancel is not null) StartRoutine(cancel);
+        if (ieMoveTo.IsRunning) return;
+        isMoving = false;
+        movingToLocal = false;
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, bool callRest = false)
+    {
+        yield return MoveTo(Position2D, destPosition, numSecs, 0f, null, null, null, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, bool callRest = false)
+    {
+        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, null, null, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
+    {
+        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, null, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(Position2D, destPosition, numSecs, 0f, null, null, animCurve, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, null, animCurve, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, animCurve, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, false);
+    }
+
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, false);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, bool callRest = false)
+    {
+        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, null, null, null, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, bool callRest = false)
+    {
+        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, null, null, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
+    {
+        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, null, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, null, null, animCurve, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, null, animCurve, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, animCurve, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, true);
+    }
+
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
+    {
+        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, true);
+    }
+
+    public virtual IEnumerator FadeIn()
+    {
+        yield return FadeTo(defaultFadeInOpacity, defaultFadeTime, null);
+    }
+
+    public virtual IEnumerator FadeIn(float fadeTime)
+    {
+        yield return FadeTo(defaultFadeInOpacity, fadeTime, null);
+    }
+
+    public virtual IEnumerator FadeIn(float fadeTime, Curve? animCurve)
+    {
+        yield return FadeTo(defaultFadeInOpacity, fadeTime, animCurve);
+    }
+
+    public virtual IEnumerator FadeOut()
+    {
+        yield return FadeTo(0f, defaultFadeTime, null);
+    }
+
+    public virtual IEnumerator FadeOut(float fadeTime)
+    {
+        yield return FadeTo(0f, fadeTime, null);
+    }
+
+    public virtual IEnumerator FadeOut(float fadeTime, Curve? animCurve)
+    {
+        yield return FadeTo(0f, fadeTime, animCurve);
+    }
+
+    public virtual IEnumerator RotateTo(float destRotation, float numSecs)
+    {
+        yield return RotateTo(destRotation, numSecs, null);
+    }
+
+    public virtual IEnumerator RotateTo(float destRotation, float numSecs, Curve? animCurve)
+    {
+        if (isRotating)
+        {
+            ieRotate.Stop();
+            isRotating = false;
+        }
+        yield return ieRotate.Run(this, CoRotateTo(destRotation, numSecs, animCurve));
+    }
+
+    // ----- small shared routines -----
+
+    /// <summary>Calls <see cref="HeskerObject.Show"/> at once, waits one frame and ends.</summary>
+    public IEnumerator CoShow()
+    {
+        Show();
+        yield return null;
+    }
+
+    /// <summary>Calls <see cref="HeskerObject.Hide"/> at once, waits one frame and ends.</summary>
+    public IEnumerator CoHide()
+    {
+        Hide();
+        yield return null;
+    }
+
+    /// <summary>Progress of a timed worker: elapsed ÷ duration, 1 for a duration of 0 or less; never a NaN.</summary>
+    protected static float Progress(float elapsed, float duration) => MathUtil.Progress(elapsed, duration);
+}
