@@ -71,6 +71,27 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Taps_faster_than_frames_queue_up_to_a_bound_and_the_excess_is_dropped_with_a_warning()
+    {
+        var sink = new StringWriter();
+        var input = new InputState(new Log { Sink = sink });
+        for (int i = 0; i < 100; i++)
+        {
+            input.FeedTouchDown(0, A);
+            input.FeedTouchUp(0, A);
+        }
+        int began = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            input.BeginFrame();
+            if (input.TryGetFirstTouch(out Touch t) && t.Phase == TouchPhase.Began) began++;
+        }
+        Assert.Equal(17, began); // the first tap, then 16 held-back taps of two events each
+        Assert.Equal(0, input.TouchCount);
+        Assert.Single(sink.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void The_first_touch_is_the_oldest_finger_still_down()
     {
         var input = new InputState();

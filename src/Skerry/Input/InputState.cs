@@ -27,6 +27,9 @@ public sealed class InputState
 {
     private const int MouseButtons = 3;
 
+    /// <summary>Touch events a finger may hold back for later frames; taps faster than frames beyond this are dropped.</summary>
+    private const int MaximumDeferred = 32;
+
     private readonly object gate = new();
     private List<RawInputEvent> incoming = [];
     private List<RawInputEvent> working = [];
@@ -42,6 +45,7 @@ public sealed class InputState
     private readonly HashSet<string> reportedButtons = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedAxes = new(StringComparer.Ordinal);
     private readonly Log? log;
+    private bool droppedTouches;
 
     public InputState(Log? log = null) => this.log = log;
 
@@ -324,7 +328,7 @@ public sealed class InputState
     {
         if (IsDeferred(e.Code))
         {
-            deferred.Add(e);
+            Defer(e);
             return;
         }
         TouchState? t = FindTouch(e.Code);
@@ -332,7 +336,7 @@ public sealed class InputState
         switch (e.Kind)
         {
             case RawInputKind.TouchDown when finishing:
-                deferred.Add(e);
+                Defer(e);
                 break;
             case RawInputKind.TouchDown when t is null:
                 Begin(e.Code, e.Position);
@@ -347,6 +351,16 @@ public sealed class InputState
             case RawInputKind.TouchCancel:
                 if (t is not null && !finishing) End(t, TouchPhase.Canceled, t.Position);
                 break;
+        }
+    }
+
+    private void Defer(RawInputEvent e)
+    {
+        if (deferred.Count < MaximumDeferred) deferred.Add(e);
+        else if (!droppedTouches)
+        {
+            droppedTouches = true;
+            log?.Warning("Touches arrive faster than frames can show them; the excess is dropped.");
         }
     }
 

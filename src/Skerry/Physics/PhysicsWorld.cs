@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Skerry;
 
@@ -62,7 +63,7 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         PlaceLiveColliders();
-        foreach (Contact c in contacts) c.Seen = false;
+        foreach (ref Contact c in CollectionsMarshal.AsSpan(contacts)) c.Seen = false;
         FindOverlaps();
         DropEndedContacts();
         Deliver(leaves);
@@ -106,7 +107,7 @@ public sealed class PhysicsWorld
         var key = PairKey.Of(a, b);
         if (contactIndex.TryGetValue(key, out int index))
         {
-            Contact existing = contacts[index];
+            ref Contact existing = ref CollectionsMarshal.AsSpan(contacts)[index];
             existing.Seen = true;
             events.Add(new TriggerEvent(TriggerKind.Stay, existing.A, existing.B));
             return;
@@ -172,13 +173,11 @@ public sealed class PhysicsWorld
 
     private readonly record struct TriggerEvent(TriggerKind Kind, Collider A, Collider B);
 
-    private sealed class Contact(Collider a, Collider b)
+    private struct Contact(Collider a, Collider b)
     {
-        public Collider A { get; } = a;
-
-        public Collider B { get; } = b;
-
-        public bool Seen { get; set; }
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public bool Seen;
     }
 
     /// <summary>A pair of colliders by their creation order, smaller first; hashes the same in every run.</summary>
