@@ -31,11 +31,41 @@ internal static class HeadlessCommand
             return BadUsage;
         }
 
+        InputScript? script = null;
+        if (options.InputPath is not null && !TryLoadScript(options.InputPath, out script, out string? scriptError))
+        {
+            error.WriteLine(scriptError);
+            return BadUsage;
+        }
+
         var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
         if (!host.Start(options.Scene)) return Failed;
+        if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
         output.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
         return Ok;
+    }
+
+    private static bool TryLoadScript(string path, out InputScript? script, out string? message)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            script = null;
+            message = $"Cannot read input script '{path}': {e.Message}";
+            return false;
+        }
+        if (InputScript.TryParse(text, out script, out string? parseError))
+        {
+            message = null;
+            return true;
+        }
+        message = $"{path}: {parseError}";
+        return false;
     }
 }

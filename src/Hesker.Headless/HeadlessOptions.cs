@@ -12,6 +12,7 @@ internal sealed class HeadlessOptions
           --frames N         frames to run (default 600)
           --seconds S        seconds to run at 60 frames per second (instead of --frames)
           --seed N           seed of the random source (default 0)
+          --input FILE       input script: one event a line, "time kind args" (see README)
           --help             this text
         """;
 
@@ -24,6 +25,8 @@ internal sealed class HeadlessOptions
     public double? Seconds { get; private set; }
 
     public int Seed { get; private set; }
+
+    public string? InputPath { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -75,6 +78,10 @@ internal sealed class HeadlessOptions
                         return null;
                     }
                     options.Seed = value;
+                    break;
+                case "--input":
+                    if (!TakeValue(args, ref i, arg, out string? input, out error)) return null;
+                    options.InputPath = input;
                     break;
                 default:
                     error = $"Unknown option '{arg}' (see --help).";

@@ -29,4 +29,32 @@ public class HeadlessCommandTests
         Assert.Equal(0, code);
         Assert.Contains("Ran 600 frames of 'Test Scene'", output.ToString(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("0 tap 10,10\n1 drag 0,0 50%,50%\n", "script.txt: line 2: drag takes two points")]
+    [InlineData(null, "Cannot read input script")]
+    public void A_bad_input_script_gets_one_line_and_exit_code_2(string? text, string expected)
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        string path = Path.Combine(dir, "script.txt");
+        if (text is not null) File.WriteAllText(path, text);
+        var error = new StringWriter();
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--input", path, "--frames", "10"], new StringWriter(), error);
+        Assert.Equal(2, code);
+        string message = error.ToString().TrimEnd();
+        Assert.Contains(expected, message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', message);
+    }
+
+    [Fact]
+    public void An_input_script_plays_through_the_run()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        string path = Path.Combine(dir, "script.txt");
+        File.WriteAllText(path, "# taps and a drag\n0.1 tap 50%,50%\n0.5 drag 100,100 1180,620 1\n2 button Pause\n");
+        var output = new StringWriter();
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--input", path, "--seconds", "3"], output, new StringWriter());
+        Assert.Equal(0, code);
+        Assert.Contains("Ran 180 frames", output.ToString(), StringComparison.Ordinal);
+    }
 }
