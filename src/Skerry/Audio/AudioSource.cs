@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Skerry;
 
 /// <summary>
@@ -195,10 +198,25 @@ public sealed class AudioSource : Component
             if (!Loop) Stop();
             return;
         }
+        if (!WrapAtEnd()) return;
         long step = (long)Math.Round(FixedOne * clip.SampleRate / AudioSystem.SampleRate);
         float gain = Mute ? 0f : volume * masterVolume;
         if (output.IsEmpty || gain <= 0f) Skip(frames - first, step);
         else Mix(output, first, frames, step, gain);
+    }
+
+    /// <summary>A position left at the very end (set there by the game) wraps or ends; false when the source ended.</summary>
+    private bool WrapAtEnd()
+    {
+        long end = (long)clip!.Samples << 32;
+        if (position < end) return true;
+        if (!Loop)
+        {
+            Stop();
+            return false;
+        }
+        position %= end;
+        return true;
     }
 
     private void Skip(long count, long step)
@@ -213,25 +231,27 @@ public sealed class AudioSource : Component
     private void Mix(Span<float> output, int first, int frames, long step, float gain)
     {
         AudioClip c = clip!;
-        float[] data = c.RawData;
-        int channels = c.Channels, samples = c.Samples;
-        int right = channels > 1 ? 1 : 0;
-        long end = (long)samples << 32;
-        float leftGain = gain * MathF.Min(1f, 1f - pan), rightGain = gain * MathF.Min(1f, 1f + pan);
+        int samples = c.Samples;
+        long end = (long)samples << 32, lastSafe = (long)(samples - 1) << 32;
+        var gains = new StereoGain(gain * MathF.Min(1f, 1f - pan), gain * MathF.Min(1f, 1f + pan));
         bool loop = Loop;
         long pos = position;
-        for (int f = first; f < frames; f++)
+        int f = first;
+        while (f < frames)
         {
-            int i = (int)(pos >> 32);
-            int j = i + 1;
-            if (j >= samples) j = loop ? 0 : i;
-            float frac = (uint)pos * (float)(1.0 / FixedOne);
-            int a = i * channels, b = j * channels;
-            float l = data[a] + (data[b] - data[a]) * frac;
-            float r = data[a + right] + (data[b + right] - data[a + right]) * frac;
-            output[2 * f] += l * leftGain;
-            output[2 * f + 1] += r * rightGain;
-            pos += step;
+            if (pos < lastSafe)
+            {
+                int run = (int)Math.Min(frames - f, (lastSafe - pos + step - 1) / step);
+                MixRun(c, output, f, run, pos, step, gains);
+                f += run;
+                pos += step * run;
+            }
+            else
+            {
+                MixLastFrame(c, output, f, pos, loop, gains);
+                f++;
+                pos += step;
+            }
             if (pos < end) continue;
             if (!loop)
             {
@@ -241,5 +261,47 @@ public sealed class AudioSource : Component
             pos %= end;
         }
         position = pos;
+    }
+
+    private readonly record struct StereoGain(float Left, float Right);
+
+    /// <summary>Frames whose next sample lies inside the clip: no end checks, no bounds checks.</summary>
+    private static void MixRun(AudioClip clip, Span<float> output, int first, int run, long pos, long step, StereoGain gains)
+    {
+        ref float src = ref MemoryMarshal.GetArrayDataReference(clip.RawData);
+        ref float dst = ref Unsafe.Add(ref MemoryMarshal.GetReference(output), 2 * first);
+        int channels = clip.Channels, right = channels > 1 ? 1 : 0;
+        if (step == 1L << 32 && (uint)pos == 0)
+        {
+            ref float from = ref Unsafe.Add(ref src, (int)(pos >> 32) * channels);
+            for (int k = 0; k < run; k++)
+            {
+                int a = k * channels;
+                Unsafe.Add(ref dst, 2 * k) += Unsafe.Add(ref from, a) * gains.Left;
+                Unsafe.Add(ref dst, 2 * k + 1) += Unsafe.Add(ref from, a + right) * gains.Right;
+            }
+            return;
+        }
+        for (int k = 0; k < run; k++)
+        {
+            int a = (int)(pos >> 32) * channels, b = a + channels;
+            float frac = (uint)pos * (float)(1.0 / FixedOne);
+            float l0 = Unsafe.Add(ref src, a), r0 = Unsafe.Add(ref src, a + right);
+            Unsafe.Add(ref dst, 2 * k) += (l0 + (Unsafe.Add(ref src, b) - l0) * frac) * gains.Left;
+            Unsafe.Add(ref dst, 2 * k + 1) += (r0 + (Unsafe.Add(ref src, b + right) - r0) * frac) * gains.Right;
+            pos += step;
+        }
+    }
+
+    /// <summary>The frame at the clip's last sample, which blends towards the start of a loop (or holds).</summary>
+    private static void MixLastFrame(AudioClip clip, Span<float> output, int f, long pos, bool loop, StereoGain gains)
+    {
+        float[] data = clip.RawData;
+        int channels = clip.Channels, right = channels > 1 ? 1 : 0;
+        int i = (int)(pos >> 32);
+        int a = i * channels, b = loop ? 0 : a;
+        float frac = (uint)pos * (float)(1.0 / FixedOne);
+        output[2 * f] += (data[a] + (data[b] - data[a]) * frac) * gains.Left;
+        output[2 * f + 1] += (data[a + right] + (data[b + right] - data[a + right]) * frac) * gains.Right;
     }
 }

@@ -189,6 +189,24 @@ public class AudioMixerTests
         Assert.Equal(m.PrecisePosition, a.PrecisePosition);
     }
 
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void A_position_set_to_the_very_end_wraps_a_loop_or_ends_the_clip(bool loop, float firstSample)
+    {
+        HeadlessHost host = TestWorld.Host();
+        AudioClip tone = Constant("tone", 4800, 1f);
+        AudioSource source = Source(host, tone);
+        source.Loop = loop;
+        source.Play();
+        source.PositionSamples = tone.Samples;
+
+        float[] left = MixLeft(host.World.Audio, 2);
+
+        Assert.Equal(loop, source.IsPlaying);
+        Assert.Equal(firstSample, left[0]);
+    }
+
     [Fact]
     public void A_silent_clip_plays_for_its_length()
     {
