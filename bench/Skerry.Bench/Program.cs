@@ -1,6 +1,7 @@
 using Skerry.Bench;
 
-// Each benchmark prints its own lines; pass names to run only some ("frame", "mixer").
+// Each benchmark prints its own lines; pass names to run only some ("frame", "mixer", "animation").
 var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 if (wanted.Count == 0 || wanted.Contains("frame")) FrameBench.Run();
 if (wanted.Count == 0 || wanted.Contains("mixer")) MixerBench.Run();
+if (wanted.Count == 0 || wanted.Contains("animation")) AnimationBench.Run();

@@ -91,6 +91,9 @@ public sealed class Animator : Component, IAnimationStepper, IEventGuard
 
     public bool GetTrigger(string name) => Read(Find(name, AnimatorParameterType.Trigger)) >= 0.5f;
 
+    /// <summary>The controller defines a parameter of this name (ask first to avoid the warning for an unknown one).</summary>
+    public bool HasParameter(string name) => controller?.FindParameter(name) is not null;
+
     // ----- states -----
 
     public bool HasState(string name) => controller?.FindState(name) is not null;
