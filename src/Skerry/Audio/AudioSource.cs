@@ -87,6 +87,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Seconds of the clip still to play from the position, in double precision (0 without a clip).</summary>
+    public double RemainingSeconds => clip is null ? 0 : Math.Max(0, clip.LengthSeconds - PrecisePosition);
+
     /// <summary>The play position in frames of the clip.</summary>
     public int PositionSamples
     {

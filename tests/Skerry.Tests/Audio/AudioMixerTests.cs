@@ -24,8 +24,11 @@ public class AudioMixerTests
         Assert.Equal(1000, CountNonZero(left));
     }
 
-    [Fact]
-    public void A_loop_scheduled_from_the_clock_for_the_end_of_an_intro_joins_it_without_gap_or_overlap()
+    [Theory]
+    [InlineData(333L, false)]
+    [InlineData(48_000L * 60 * 40 + 7, false)]
+    [InlineData(48_000L * 60 * 40 + 7, true)]
+    public void A_loop_scheduled_from_the_clock_for_the_end_of_an_intro_joins_it_without_gap_or_overlap(long clockBefore, bool exactRemaining)
     {
         HeadlessHost host = TestWorld.Host();
         AudioSystem audio = host.World.Audio;
@@ -33,13 +36,13 @@ public class AudioMixerTests
         AudioSource intro = Source(host, Constant("intro", introFrames, 0.5f), "intro");
         AudioSource loop = Source(host, Constant("loop", 4800, 0.25f), "loop");
         loop.Loop = true;
-        audio.AdvanceSamples(333);
+        audio.AdvanceSamples(clockBefore);
         intro.Play();
         long introStart = audio.ClockSamples;
 
         // Frames go by until a few frames before the intro's end, as a watcher routine sees them.
         host.StepSeconds(2.95);
-        float remaining = intro.Clip!.Length - intro.Position;
+        double remaining = exactRemaining ? intro.RemainingSeconds : intro.Clip!.Length - intro.Position;
         loop.PlayScheduled(audio.Clock + remaining);
         long mixedFrom = audio.ClockSamples;
         float[] left = MixLeft(audio, 48_000, 700);
