@@ -12,6 +12,7 @@ internal sealed class HeadlessOptions
           --frames N         frames to run (default 600)
           --seconds S        seconds to run at 60 frames per second (instead of --frames)
           --seed N           seed of the random source (default 0)
+          --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --help             this text
         """;
 
@@ -27,6 +28,8 @@ internal sealed class HeadlessOptions
 
     public bool Help { get; private set; }
 
+    public bool DumpState { get; private set; }
+
     /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
     public static HeadlessOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -40,6 +43,9 @@ internal sealed class HeadlessOptions
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--dump-state":
+                    options.DumpState = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;
