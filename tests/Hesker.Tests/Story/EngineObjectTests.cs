@@ -41,6 +41,29 @@ public class EngineObjectTests
     }
 
     [Fact]
+    public void Leaving_for_a_scene_the_build_lacks_goes_to_the_title_room()
+    {
+        var story = StoryWorld.Start();
+        TestRoom shed = story.EnterShed();
+        StateMan state = story.State;
+
+        state.LoadAndActivateRoom("No Such Scene");
+        Assert.Equal("Main Menu", state.NextRoom);
+        Assert.True(state.IsLoadingRoom);
+        Assert.True(story.Host.StepUntil(() => state.CurrentRoom == "MainMenu", 10));
+
+        Assert.Equal("Main Menu", story.World.ActiveSceneName);
+        Assert.False(state.IsLoadingRoom);
+        Assert.Equal("Chicken Shed", state.GameSettings["currentRoom"]);
+        Assert.Equal(1, story.World.Find("room_MainMenu")!.GetComponent<TestRoom>()!.Entered);
+        Assert.True(shed.SceneObject.IsDestroyed);
+        state.SetPreviousRoom("room_TheKraken");
+        Assert.Equal("TheKraken", state.PreviousRoom);
+        state.SetPreviousRoom("TheSeals");
+        Assert.Equal("TheSeals", state.PreviousRoom);
+    }
+
+    [Fact]
     public void A_test_build_may_pretend_a_voyage_was_made()
     {
         StateMan state = StoryWorld.Start(setup: s => s.notFirstAdventure = true, testBuild: true).State;

@@ -150,6 +150,56 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void Cut_or_altered_saves_are_read_or_refused_but_never_crash_the_reader()
+    {
+        byte[] save = Write(StoryAssert.Played());
+        for (int length = 0; length < save.Length; length += 7)
+            Assert.Throws<InvalidDataException>(() => StoryStateReader.Read(save[..length], StoryDefaults.Build(), out _));
+        var random = new Random(1204);
+        for (int i = 0; i < 300; i++)
+        {
+            byte[] altered = (byte[])save.Clone();
+            altered[random.Next(altered.Length)] = (byte)random.Next(256);
+            try { StoryStateReader.Read(altered, StoryDefaults.Build(), out _); }
+            catch (InvalidDataException) { }
+        }
+    }
+
+    [Fact]
+    public void The_preferences_store_keeps_the_same_bytes_as_text_and_sets_bad_text_aside()
+    {
+        var first = StoryWorld.Start(store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
+        StateMan played = first.State;
+        played.VisitedPaths["numEggs"] = 3;
+        played.SaveState();
+        Assert.False(File.Exists(first.SavePath));
+        var second = StoryWorld.Start(first.DataDir, store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
+        StoryAssert.Equal(played.RoomState!, second.State.RoomState!);
+        Assert.Equal(Convert.ToBase64String(played.DataForCloudSave!), second.World.Preferences.GetString("saveData"));
+
+        second.World.Preferences.SetString("saveData", "not base64 at all!");
+        var third = StoryWorld.Start(first.DataDir, store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
+        Assert.Equal("not base64 at all!", third.World.Preferences.GetString("saveData.damaged-1"));
+        Assert.Equal(0, third.State.VisitedPaths["numEggs"]);
+        Assert.True(third.World.Preferences.HasKey("saveData"));
+    }
+
+    [Fact]
+    public void Cloud_requests_are_refused_by_the_stores_of_this_build()
+    {
+        var story = StoryWorld.Start();
+        var loads = new List<bool>();
+        story.State.CloudLoad(loads.Add);
+        Assert.Equal([false], loads);
+        var saves = new List<bool>();
+        story.State.CloudSave(saves.Add);
+        story.State.CloudSave(saves.Add);
+        Assert.Empty(saves);
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "Cloud save not supported on this platform"));
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "Cloud load not supported on this platform"));
+    }
+
+    [Fact]
     public void An_interrupted_write_leaves_the_old_save_and_later_saves_go_on()
     {
         FailingStore? store = null;

@@ -40,12 +40,20 @@ internal static class StoryStateReader
     {
         converted = false;
         SerializationRecord root = Decode(data);
-        if (IsStoryState(root)) return ReadCurrent((ClassRecord)root);
-        List<ClassRecord> dictionaries = FindDictionaries(root);
-        if (dictionaries.Count == 0)
-            throw new InvalidDataException($"The save holds a {root.TypeName.FullName}, not a story state.");
-        converted = true;
-        return Convert(dictionaries, defaults);
+        try
+        {
+            if (IsStoryState(root)) return ReadCurrent((ClassRecord)root);
+            List<ClassRecord> dictionaries = FindDictionaries(root);
+            if (dictionaries.Count == 0)
+                throw new InvalidDataException($"The save holds a {root.TypeName.FullName}, not a story state.");
+            converted = true;
+            return Convert(dictionaries, defaults);
+        }
+        catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
+        {
+            // The decoder's records refuse a member of the wrong kind by throwing; any such record makes the save unreadable.
+            throw new InvalidDataException($"The save's records do not make a story state: {e.Message}", e);
+        }
     }
 
     private static SerializationRecord Decode(byte[] data)
