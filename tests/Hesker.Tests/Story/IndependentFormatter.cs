@@ -35,10 +35,3 @@ internal static class IndependentFormatter
         };
     }
 }
-
-/// <summary>Section numbers of an older save layout, from a library that no longer exists.</summary>
-public enum OldSection
-{
-    Root,
-    First,
-}
