@@ -1,3 +1,4 @@
+using Hesker;
 using Hesker.Content;
 using Skerry;
 
@@ -43,7 +44,21 @@ internal static class HeadlessCommand
         if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
-        output.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        host.World.RaiseApplicationQuit();
+        TextWriter summary = options.DumpState ? error : output;
+        summary.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        return options.DumpState ? DumpState(host.World, output, error) : Ok;
+    }
+
+    private static int DumpState(World world, TextWriter output, TextWriter error)
+    {
+        var state = HeskerEngine.ManagerIn(world)?.StateManager.RoomState;
+        if (state is null)
+        {
+            error.WriteLine("This run has no story state to print (no engine object was made).");
+            return Failed;
+        }
+        output.WriteLine(StoryStateJson.Write(state));
         return Ok;
     }
 

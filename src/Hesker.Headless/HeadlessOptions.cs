@@ -13,6 +13,7 @@ internal sealed class HeadlessOptions
           --seconds S        seconds to run at 60 frames per second (instead of --frames)
           --seed N           seed of the random source (default 0)
           --input FILE       input script: one event a line, "time kind args" (see README)
+          --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --help             this text
         """;
 
@@ -30,6 +31,8 @@ internal sealed class HeadlessOptions
 
     public bool Help { get; private set; }
 
+    public bool DumpState { get; private set; }
+
     /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
     public static HeadlessOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -43,6 +46,9 @@ internal sealed class HeadlessOptions
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--dump-state":
+                    options.DumpState = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;

@@ -1,7 +1,9 @@
+using System.Text.Json;
 using Hesker.Headless;
 
 namespace Hesker.Tests;
 
+[Collection(StoryCollection.Name)]
 public class HeadlessCommandTests
 {
     [Theory]
@@ -56,5 +58,46 @@ public class HeadlessCommandTests
         int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--input", path, "--seconds", "3"], output, new StringWriter());
         Assert.Equal(0, code);
         Assert.Contains("Ran 180 frames", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        JsonElement first = DumpState(dir);
+        Assert.Equal(24, first.EnumerateObject().Count());
+        Assert.Equal("Settings", first.EnumerateObject().First().Name);
+        Assert.Equal("Main Menu", first.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        Assert.Equal(JsonValueKind.True, first.GetProperty("CoffeeShop").GetProperty("bookOneLeaningLeft").ValueKind);
+        Assert.Equal(0, first.GetProperty("VisitedPaths").GetProperty("numEggs").GetInt32());
+        Assert.All(first.GetProperty("VisitedPaths").GetProperty("eggPositions").EnumerateArray(), e => Assert.Equal(JsonValueKind.Null, e.ValueKind));
+
+        var played = StoryAssert.Played();
+        using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(played, file);
+        JsonElement second = DumpState(dir);
+        Assert.Equal("NO", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
+        Assert.Equal("Book1Code", second.GetProperty("ShelfBooks").EnumerateObject().First().Name);
+        Assert.Equal("1204", second.GetProperty("ShelfBooks").GetProperty("Book1Code").GetString());
+        var eggs = second.GetProperty("VisitedPaths").GetProperty("eggPositions").EnumerateArray().ToArray();
+        Assert.Equal([-310.25f, 44f, 1f], eggs[2].EnumerateArray().Select(v => v.GetSingle()));
+        Assert.Equal(JsonValueKind.Null, eggs[1].ValueKind);
+    }
+
+    [Fact]
+    public void Dumping_a_run_without_a_story_state_fails_with_a_message()
+    {
+        var error = new StringWriter();
+        int code = HeadlessCommand.Run(["--scene", "Test Scene", "--frames", "1", "--dump-state"], new StringWriter(), error);
+        Assert.Equal(1, code);
+        Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
+    }
+
+    private static JsonElement DumpState(string dir)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--frames", "120", "--dump-state"], output, error));
+        Assert.Contains("Ran 120 frames of 'Main Menu'", error.ToString(), StringComparison.Ordinal);
+        return JsonDocument.Parse(output.ToString()).RootElement.Clone();
     }
 }
