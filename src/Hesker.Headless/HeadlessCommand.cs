@@ -1,3 +1,4 @@
+using Hesker;
 using Hesker.Content;
 using Skerry;
 
@@ -31,11 +32,55 @@ internal static class HeadlessCommand
             return BadUsage;
         }
 
+        InputScript? script = null;
+        if (options.InputPath is not null && !TryLoadScript(options.InputPath, out script, out string? scriptError))
+        {
+            error.WriteLine(scriptError);
+            return BadUsage;
+        }
+
         var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
         if (!host.Start(options.Scene)) return Failed;
+        if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
-        output.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        host.World.RaiseApplicationQuit();
+        TextWriter summary = options.DumpState ? error : output;
+        summary.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        return options.DumpState ? DumpState(host.World, output, error) : Ok;
+    }
+
+    private static int DumpState(World world, TextWriter output, TextWriter error)
+    {
+        var state = HeskerEngine.ManagerIn(world)?.StateManager.RoomState;
+        if (state is null)
+        {
+            error.WriteLine("This run has no story state to print (no engine object was made).");
+            return Failed;
+        }
+        output.WriteLine(StoryStateJson.Write(state));
         return Ok;
+    }
+
+    private static bool TryLoadScript(string path, out InputScript? script, out string? message)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            script = null;
+            message = $"Cannot read input script '{path}': {e.Message}";
+            return false;
+        }
+        if (InputScript.TryParse(text, out script, out string? parseError))
+        {
+            message = null;
+            return true;
+        }
+        message = $"{path}: {parseError}";
+        return false;
     }
 }

@@ -12,6 +12,8 @@ internal sealed class HeadlessOptions
           --frames N         frames to run (default 600)
           --seconds S        seconds to run at 60 frames per second (instead of --frames)
           --seed N           seed of the random source (default 0)
+          --input FILE       input script: one event a line, "time kind args" (see README)
+          --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --help             this text
         """;
 
@@ -25,7 +27,11 @@ internal sealed class HeadlessOptions
 
     public int Seed { get; private set; }
 
+    public string? InputPath { get; private set; }
+
     public bool Help { get; private set; }
+
+    public bool DumpState { get; private set; }
 
     /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
     public static HeadlessOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +46,9 @@ internal sealed class HeadlessOptions
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--dump-state":
+                    options.DumpState = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;
@@ -75,6 +84,10 @@ internal sealed class HeadlessOptions
                         return null;
                     }
                     options.Seed = value;
+                    break;
+                case "--input":
+                    if (!TakeValue(args, ref i, arg, out string? input, out error)) return null;
+                    options.InputPath = input;
                     break;
                 default:
                     error = $"Unknown option '{arg}' (see --help).";

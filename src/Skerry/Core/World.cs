@@ -35,6 +35,7 @@ public sealed class World
         DelayedCalls = new DelayedCalls(this);
         Platform = new Platform(Log);
         Physics = new PhysicsWorld(this);
+        Input = new InputState(Log);
     }
 
     public Time Time { get; } = new();
@@ -53,7 +54,7 @@ public sealed class World
 
     public PhysicsWorld Physics { get; }
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public AudioSystem Audio { get; } = new();
 
