@@ -9,6 +9,10 @@ namespace Hesker;
 /// </summary>
 public class HeskerObject : Component
 {
+    /// <summary>Depth beyond the far plane at which an object without a picture hides; used when no camera is found.</summary>
+    private const float FallbackFarClip = 1000f;
+
+    protected Collider? collider;
     protected Renderer? meshRenderer;
     protected VectorRenderer? svgRenderer;
     protected bool hasSpriteRenderer;
@@ -114,12 +118,25 @@ public class HeskerObject : Component
     // ----- helpers -----
 
     /// <summary>A local depth beyond the game camera's far plane.</summary>
-    private float HiddenDepth => 1000f + 100f;
+    private float HiddenDepth => FallbackFarClip + 100f;
 
     private void LookUpComponents()
     {
+        collider = GetComponent<Collider>();
+        meshRenderer = FindMeshRenderer(SceneObject);
         svgRenderer = GetComponent<VectorRenderer>();
-        meshRenderer = svgRenderer;
+    }
+
+    /// <summary>
+    /// The object's mesh renderer: the first renderer on it that draws a built shape (a vector picture, text,
+    /// a texture quad), that is, any renderer but a sprite.
+    /// </summary>
+    internal static Renderer? FindMeshRenderer(SceneObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer r && !r.IsDestroyed) return r;
+        return null;
     }
 
     /// <summary>The renderer whose world bounds give the object's size: the mesh renderer first, then the sprite.</summary>
@@ -310,6 +327,8 @@ public class HeskerObject : Component
 
     public bool IsVisible => isVisible;
 
+    public Collider? ObjectCollider => collider;
+
     /// <summary>World bounds of the mesh renderer, else of the sprite renderer; an empty box without either.</summary>
     public Bounds Bounds => BoundsRenderer is { } r ? r.Bounds : default;
 
@@ -350,6 +369,19 @@ public class HeskerObject : Component
         Transform.SetParent(parent, worldPositionStays);
 
     public void ResetParent(bool worldPositionStays = true) => Transform.SetParent(null, worldPositionStays);
+
+    public void EnableCollider()
+    {
+        if (collider is not null && !collider.Enabled) collider.Enabled = true;
+    }
+
+    public void DisableCollider()
+    {
+        if (collider is not null && collider.Enabled) collider.Enabled = false;
+    }
+
+    /// <summary>Whether the 2D collider overlaps the world point; false without a collider.</summary>
+    public bool ContainsPoint(Vector2 worldPoint) => collider is not null && collider.OverlapPoint(worldPoint);
 
     private VectorRenderer RequireSvgRenderer() =>
         svgRenderer ?? throw new InvalidOperationException($"'{SceneObject.Name}' has no vector renderer.");

@@ -11,10 +11,13 @@ namespace Hesker;
 /// </summary>
 public partial class Prop : HeskerObject
 {
+    protected ClipPlayer? animation;
+    protected AudioSource? audio;
     private bool ignoreTimeScale;
     protected float defaultFadeTime = 1f;
     protected float defaultFadeInOpacity = 1f;
     protected float defaultRotationSpeed = 1f;
+    protected ClipState? animState;
     protected bool isFading;
     protected bool isMoving;
     protected bool isRotating;
@@ -31,12 +34,14 @@ public partial class Prop : HeskerObject
     protected Vector3 newScale;
     private bool isFadingIn;
     private bool isFadingOut;
+    private bool isPaused;
     private bool isShaking;
     private bool isTransitioningColor;
     private bool movingToLocal;
     private bool shakeBackToStart;
     private bool shakeHasUpdated;
     private bool stopShaking;
+    private float defaultVolume;
     private float rotationSpeed;
     private readonly WorkerHandle ieFade = new();
     private readonly WorkerHandle ieFadeSound = new();

@@ -140,4 +140,20 @@ public class HeskerObjectTests
         prop.ResetParent(worldPositionStays: false);
         Assert.Equal(new Vector3(-7, 4, 0), prop.Position);
     }
+
+    [Fact]
+    public void The_collider_answers_point_tests_and_switches_only_when_in_the_other_state()
+    {
+        SceneObject obj = stage.World.CreateObject("touchable");
+        obj.AddComponent<BoxCollider>().Size = new Vector2(4, 4);
+        obj.Transform.LocalPosition = new Vector3(10, 0, 0);
+        Prop prop = obj.AddComponent<Prop>();
+        Assert.True(prop.ContainsPoint(new Vector2(11, 1)));
+        Assert.False(prop.ContainsPoint(new Vector2(13, 0)));
+        prop.DisableCollider();
+        Assert.False(prop.ObjectCollider!.Enabled);
+        prop.EnableCollider();
+        Assert.True(prop.ObjectCollider.Enabled);
+        Assert.False(stage.Add("plain").ContainsPoint(Vector2.Zero));
+    }
 }
