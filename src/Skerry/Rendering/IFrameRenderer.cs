@@ -6,6 +6,8 @@ public interface IFrameRenderer
     /// <summary>Draws the cameras that target render textures, then the screen cameras by depth.</summary>
     void RenderFrame(World world);
 
-    /// <summary>Draws one camera now, into its texture or the screen.</summary>
-    void RenderCamera(World world, Camera camera);
+    /// <summary>Draws one camera now, into its texture or the screen (nothing for a renderer that only watches frames).</summary>
+    void RenderCamera(World world, Camera camera)
+    {
+    }
 }
