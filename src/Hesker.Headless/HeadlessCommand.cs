@@ -1,3 +1,4 @@
+using Hesker;
 using Hesker.Content;
 using Skerry;
 using Skerry.Skia;
@@ -32,17 +33,27 @@ internal static class HeadlessCommand
             return BadUsage;
         }
 
+        InputScript? script = null;
+        if (options.InputPath is not null && !TryLoadScript(options.InputPath, out script, out string? scriptError))
+        {
+            error.WriteLine(scriptError);
+            return BadUsage;
+        }
+
         var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
         host.World.Assets.Source = GameAssets.Create();
         host.World.Screen.Apply(options.Width, options.Height, fullScreen: false);
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
         CaptureRenderer? capture = skia is null ? null : StartCapture(host, skia, options);
         if (!host.Start(options.Scene)) return Failed;
+        if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
-        output.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
-        if (capture is not null) output.WriteLine($"Saved {capture.Written.Count} frames in {capture.Directory}.");
-        return Ok;
+        host.World.RaiseApplicationQuit();
+        TextWriter summary = options.DumpState ? error : output;
+        summary.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        if (capture is not null) summary.WriteLine($"Saved {capture.Written.Count} frames in {capture.Directory}.");
+        return options.DumpState ? DumpState(host.World, output, error) : Ok;
     }
 
     private static CaptureRenderer StartCapture(HeadlessHost host, SkiaFrameRenderer skia, HeadlessOptions options)
@@ -62,5 +73,39 @@ internal static class HeadlessCommand
         var capture = new CaptureRenderer(skia, options.CaptureDirectory!, wanted);
         host.World.Renderer = capture;
         return capture;
+    }
+
+    private static int DumpState(World world, TextWriter output, TextWriter error)
+    {
+        var state = HeskerEngine.ManagerIn(world)?.StateManager.RoomState;
+        if (state is null)
+        {
+            error.WriteLine("This run has no story state to print (no engine object was made).");
+            return Failed;
+        }
+        output.WriteLine(StoryStateJson.Write(state));
+        return Ok;
+    }
+
+    private static bool TryLoadScript(string path, out InputScript? script, out string? message)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            script = null;
+            message = $"Cannot read input script '{path}': {e.Message}";
+            return false;
+        }
+        if (InputScript.TryParse(text, out script, out string? parseError))
+        {
+            message = null;
+            return true;
+        }
+        message = $"{path}: {parseError}";
+        return false;
     }
 }

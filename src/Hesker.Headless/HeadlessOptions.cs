@@ -16,6 +16,8 @@ internal sealed class HeadlessOptions
           --every N          with --capture: every Nth frame (default 60)
           --at T1,T2,...     with --capture: the frames at these seconds instead
           --size WxH         screen size in pixels for captures (default 1280x720)
+          --input FILE       input script: one event a line, "time kind args" (see README)
+          --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --help             this text
         """;
 
@@ -29,6 +31,8 @@ internal sealed class HeadlessOptions
 
     public int Seed { get; private set; }
 
+    public string? InputPath { get; private set; }
+
     public bool Help { get; private set; }
 
     public string? CaptureDirectory { get; private set; }
@@ -41,6 +45,7 @@ internal sealed class HeadlessOptions
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
+    public bool DumpState { get; private set; }
 
     /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
     public static HeadlessOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -55,6 +60,9 @@ internal sealed class HeadlessOptions
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--dump-state":
+                    options.DumpState = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;
@@ -117,6 +125,10 @@ internal sealed class HeadlessOptions
                         return null;
                     }
                     (options.Width, options.Height) = (width, height);
+                    break;
+                case "--input":
+                    if (!TakeValue(args, ref i, arg, out string? input, out error)) return null;
+                    options.InputPath = input;
                     break;
                 default:
                     error = $"Unknown option '{arg}' (see --help).";

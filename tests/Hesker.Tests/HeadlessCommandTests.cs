@@ -1,7 +1,9 @@
+using System.Text.Json;
 using Hesker.Headless;
 
 namespace Hesker.Tests;
 
+[Collection(StoryCollection.Name)]
 public class HeadlessCommandTests
 {
     [Theory]
@@ -28,5 +30,74 @@ public class HeadlessCommandTests
         int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "600"], output, new StringWriter());
         Assert.Equal(0, code);
         Assert.Contains("Ran 600 frames of 'Test Scene'", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0 tap 10,10\n1 drag 0,0 50%,50%\n", "script.txt: line 2: drag takes two points")]
+    [InlineData(null, "Cannot read input script")]
+    public void A_bad_input_script_gets_one_line_and_exit_code_2(string? text, string expected)
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        string path = Path.Combine(dir, "script.txt");
+        if (text is not null) File.WriteAllText(path, text);
+        var error = new StringWriter();
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--input", path, "--frames", "10"], new StringWriter(), error);
+        Assert.Equal(2, code);
+        string message = error.ToString().TrimEnd();
+        Assert.Contains(expected, message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', message);
+    }
+
+    [Fact]
+    public void An_input_script_plays_through_the_run()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        string path = Path.Combine(dir, "script.txt");
+        File.WriteAllText(path, "# taps and a drag\n0.1 tap 50%,50%\n0.5 drag 100,100 1180,620 1\n2 button Pause\n");
+        var output = new StringWriter();
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--input", path, "--seconds", "3"], output, new StringWriter());
+        Assert.Equal(0, code);
+        Assert.Contains("Ran 180 frames", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        JsonElement first = DumpState(dir);
+        Assert.Equal(24, first.EnumerateObject().Count());
+        Assert.Equal("Settings", first.EnumerateObject().First().Name);
+        Assert.Equal("Main Menu", first.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        Assert.Equal(JsonValueKind.True, first.GetProperty("CoffeeShop").GetProperty("bookOneLeaningLeft").ValueKind);
+        Assert.Equal(0, first.GetProperty("VisitedPaths").GetProperty("numEggs").GetInt32());
+        Assert.All(first.GetProperty("VisitedPaths").GetProperty("eggPositions").EnumerateArray(), e => Assert.Equal(JsonValueKind.Null, e.ValueKind));
+
+        var played = StoryAssert.Played();
+        using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(played, file);
+        JsonElement second = DumpState(dir);
+        Assert.Equal("NO", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
+        Assert.Equal("Book1Code", second.GetProperty("ShelfBooks").EnumerateObject().First().Name);
+        Assert.Equal("1204", second.GetProperty("ShelfBooks").GetProperty("Book1Code").GetString());
+        var eggs = second.GetProperty("VisitedPaths").GetProperty("eggPositions").EnumerateArray().ToArray();
+        Assert.Equal([-310.25f, 44f, 1f], eggs[2].EnumerateArray().Select(v => v.GetSingle()));
+        Assert.Equal(JsonValueKind.Null, eggs[1].ValueKind);
+    }
+
+    [Fact]
+    public void Dumping_a_run_without_a_story_state_fails_with_a_message()
+    {
+        var error = new StringWriter();
+        int code = HeadlessCommand.Run(["--scene", "Test Scene", "--frames", "1", "--dump-state"], new StringWriter(), error);
+        Assert.Equal(1, code);
+        Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
+    }
+
+    private static JsonElement DumpState(string dir)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--frames", "120", "--dump-state"], output, error));
+        Assert.Contains("Ran 120 frames of 'Main Menu'", error.ToString(), StringComparison.Ordinal);
+        return JsonDocument.Parse(output.ToString()).RootElement.Clone();
     }
 }

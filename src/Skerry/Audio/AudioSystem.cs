@@ -1,14 +1,105 @@
 namespace Skerry;
 
-/// <summary>The audio clock and the sources that play on it.</summary>
+/// <summary>
+/// The audio clock and the mixer of every playing source, at 48 kHz stereo.
+/// <para>
+/// The clock counts frames rendered: <see cref="Mix"/> advances it by the frames it writes, <see cref="Advance"/>
+/// by a time without writing any (the headless host, once per frame). The time scale never touches it.
+/// A host calls one of the two, never both.
+/// </para>
+/// <para>
+/// Threading: not thread-safe. Every call, including <see cref="Mix"/>, belongs on the main thread, between
+/// frames; a desktop host mixes blocks there and queues them to the sound device, keeping a few blocks ahead.
+/// </para>
+/// </summary>
 public sealed class AudioSystem
 {
-    /// <summary>Seconds of audio played since the world began; advances with playback, not with the time scale.</summary>
-    public double Clock { get; private set; }
+    /// <summary>Frames per second of the mix and of the clock.</summary>
+    public const int SampleRate = 48000;
 
-    /// <summary>Advances the clock by rendered audio (the headless host: by the frame time).</summary>
+    /// <summary>Channels of the mix (left, right, interleaved).</summary>
+    public const int ChannelCount = 2;
+
+    private const int SkipChunk = 1 << 20;
+    private readonly List<AudioSource> sources = [];
+    private float volume = 1f;
+    private double carry;
+
+    /// <summary>Seconds of audio played since the world began; advances with playback, not with the time scale.</summary>
+    public double Clock => ClockSamples / (double)SampleRate;
+
+    /// <summary>Frames played since the world began.</summary>
+    public long ClockSamples { get; private set; }
+
+    /// <summary>Master volume, 0 to 1, applied to every source.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The sources that can be heard (enabled, on active objects), in the order they were enabled.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>
+    /// Renders the next block of every playing source into <paramref name="interleavedStereo"/> (left, right, ...;
+    /// its length must be even; it is overwritten, not added to) and advances the clock by the frames written.
+    /// Samples are not clipped. Allocates nothing.
+    /// </summary>
+    public void Mix(Span<float> interleavedStereo)
+    {
+        if (interleavedStereo.Length % ChannelCount != 0)
+            throw new ArgumentException("A stereo block holds an even number of samples.", nameof(interleavedStereo));
+        interleavedStereo.Clear();
+        int frames = interleavedStereo.Length / ChannelCount;
+        RenderAll(interleavedStereo, frames);
+    }
+
+    /// <summary>
+    /// Advances the clock and every source by <paramref name="seconds"/> as mixing would, without producing samples.
+    /// Seconds become whole frames; a time within a ten-thousandth of a frame of a whole number counts as that
+    /// number (1/60 s is 800 frames), any other remainder carries to the next call.
+    /// </summary>
     public void Advance(double seconds)
     {
-        if (seconds > 0) Clock += seconds;
+        if (!(seconds > 0) || double.IsInfinity(seconds)) return;
+        double exact = seconds * SampleRate + carry;
+        double whole = Math.Round(exact);
+        if (Math.Abs(exact - whole) < 1e-4) carry = 0;
+        else
+        {
+            whole = Math.Floor(exact);
+            carry = exact - whole;
+        }
+        AdvanceSamples((long)whole);
     }
+
+    /// <summary>Advances the clock and every source by whole frames without producing samples.</summary>
+    public void AdvanceSamples(long frames)
+    {
+        while (frames > 0)
+        {
+            int chunk = (int)Math.Min(frames, SkipChunk);
+            RenderAll([], chunk);
+            frames -= chunk;
+        }
+    }
+
+    private void RenderAll(Span<float> output, int frames)
+    {
+        for (int i = 0; i < sources.Count; i++)
+        {
+            AudioSource source = sources[i];
+            if (source.IsDestroyed || source.SceneObject.IsDestroyed) continue;
+            source.Render(output, ClockSamples, frames, volume);
+        }
+        ClockSamples += frames;
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
 }

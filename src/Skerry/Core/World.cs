@@ -36,6 +36,7 @@ public sealed class World
         Platform = new Platform(Log);
         Physics = new PhysicsWorld(this);
         Assets = new AssetLibrary(Log);
+        Input = new InputState(Log);
     }
 
     public Time Time { get; } = new();
@@ -54,7 +55,7 @@ public sealed class World
 
     public PhysicsWorld Physics { get; }
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public AudioSystem Audio { get; } = new();
 

@@ -24,6 +24,12 @@ public sealed class HeadlessHost
     /// <summary>Called after each frame.</summary>
     public Action<HeadlessHost, long>? AfterFrame { get; set; }
 
+    /// <summary>The input script being played, if any.</summary>
+    public InputScriptPlayer? Script { get; private set; }
+
+    /// <summary>Plays an input script from now on: its times count from the current unscaled time.</summary>
+    public void Play(InputScript script) => Script = new InputScriptPlayer(script, World.Time.UnscaledTime);
+
     /// <summary>Builds the named scene, or scene 0 when none is named. False for a name not in the registry.</summary>
     public bool Start(string? sceneName = null) =>
         sceneName is null ? World.LoadScene(0) : World.LoadScene(sceneName);
@@ -33,6 +39,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             long frame = World.Time.FrameCount + 1;
+            Script?.Feed(World.Input, World.Time.UnscaledTime + Math.Clamp(FrameTime, 0f, Time.MaximumFrameTime));
             BeforeFrame?.Invoke(this, frame);
             World.Audio.Advance(FrameTime);
             World.RunFrame(FrameTime);

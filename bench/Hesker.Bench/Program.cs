@@ -1,0 +1,5 @@
+using Hesker.Bench;
+
+// Each benchmark prints its own lines; pass names to run only some ("save").
+var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+if (wanted.Count == 0 || wanted.Contains("save")) SaveBench.Run();

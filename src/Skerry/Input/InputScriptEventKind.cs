@@ -1,0 +1,10 @@
+namespace Skerry;
+
+public enum InputScriptEventKind
+{
+    Tap,
+    Drag,
+    KeyDown,
+    KeyUp,
+    Button,
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Skerry;
+
+/// <summary>
+/// Feeds an <see cref="InputScript"/> into an <see cref="InputState"/> frame by frame. Before each frame the host
+/// calls <see cref="Feed"/> with the unscaled time the frame will reach; every event due by then is fed, so an
+/// event is read in the first frame whose clock reaches its time. A tap's down and up go in the same frame (the
+/// touch reads Began, then Ended in the next frame); a drag goes down in its first frame, moves once in each
+/// later frame and lifts in the frame that reaches its end.
+/// </summary>
+public sealed class InputScriptPlayer(InputScript script, double startTime)
+{
+    private const double Tolerance = 1e-6;
+
+    private readonly List<ActiveDrag> drags = [];
+    private readonly List<int> fingersThisFrame = [];
+    private int next;
+
+    public bool IsFinished => next >= script.Events.Count && drags.Count == 0;
+
+    public void Feed(InputState input, double frameEndTime)
+    {
+        fingersThisFrame.Clear();
+        double now = frameEndTime - startTime;
+        MoveDrags(input, now);
+        while (next < script.Events.Count && script.Events[next].Time <= now + Tolerance)
+            Start(input, script.Events[next++]);
+    }
+
+    private void Start(InputState input, InputScriptEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputScriptEventKind.Tap:
+                Vector2 p = e.From.Resolve(input.ScreenWidth, input.ScreenHeight);
+                int finger = FreeFinger();
+                input.FeedTouchDown(finger, p);
+                input.FeedTouchUp(finger, p);
+                break;
+            case InputScriptEventKind.Drag:
+                var drag = new ActiveDrag(e, FreeFinger());
+                input.FeedTouchDown(drag.Finger, e.From.Resolve(input.ScreenWidth, input.ScreenHeight));
+                drags.Add(drag);
+                break;
+            case InputScriptEventKind.KeyDown:
+                input.FeedKey(e.Key, true);
+                break;
+            case InputScriptEventKind.KeyUp:
+                input.FeedKey(e.Key, false);
+                break;
+            case InputScriptEventKind.Button:
+                input.FeedButton(e.Name!, true);
+                input.FeedButton(e.Name!, false);
+                break;
+        }
+    }
+
+    private void MoveDrags(InputState input, double now)
+    {
+        for (int i = 0; i < drags.Count; i++)
+        {
+            ActiveDrag d = drags[i];
+            fingersThisFrame.Add(d.Finger);
+            double progress = d.Event.Seconds <= 0 ? 1 : (now - d.Event.Time) / d.Event.Seconds;
+            Vector2 from = d.Event.From.Resolve(input.ScreenWidth, input.ScreenHeight);
+            Vector2 to = d.Event.To.Resolve(input.ScreenWidth, input.ScreenHeight);
+            Vector2 at = MathUtil.Lerp(from, to, (float)progress);
+            input.FeedTouchMove(d.Finger, at);
+            if (progress < 1 - Tolerance) continue;
+            input.FeedTouchUp(d.Finger, to);
+            drags.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>The lowest finger id no drag holds and no touch of this frame used.</summary>
+    private int FreeFinger()
+    {
+        int id = 0;
+        while (InUse(id)) id++;
+        fingersThisFrame.Add(id);
+        return id;
+    }
+
+    private bool InUse(int id)
+    {
+        foreach (ActiveDrag d in drags) if (d.Finger == id) return true;
+        foreach (int f in fingersThisFrame) if (f == id) return true;
+        return false;
+    }
+
+    private readonly record struct ActiveDrag(InputScriptEvent Event, int Finger);
+}

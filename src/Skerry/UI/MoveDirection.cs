@@ -1,0 +1,10 @@
+namespace Skerry;
+
+public enum MoveDirection
+{
+    None,
+    Left,
+    Up,
+    Right,
+    Down,
+}

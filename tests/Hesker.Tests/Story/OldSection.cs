@@ -1,0 +1,8 @@
+namespace Hesker.Tests;
+
+/// <summary>Keys of an older save layout's outer dictionary: a type the game no longer has.</summary>
+public enum OldSection
+{
+    Root,
+    First,
+}

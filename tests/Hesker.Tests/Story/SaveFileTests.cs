@@ -1,0 +1,329 @@
+using System.Formats.Nrbf;
+using Skerry;
+
+namespace Hesker.Tests;
+
+[Collection(StoryCollection.Name)]
+public class SaveFileTests
+{
+    public static readonly TheoryData<string> States = new() { "fresh", "played" };
+
+    private static Dictionary<string, Dictionary<string, object>> StateNamed(string name) =>
+        name == "fresh" ? StoryDefaults.Build() : StoryAssert.Played();
+
+    private static byte[] Write(Dictionary<string, Dictionary<string, object>> state)
+    {
+        using var stream = new MemoryStream();
+        new StoryStateWriter().Write(state, stream);
+        return stream.ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void A_state_reads_back_as_it_was_written(string name)
+    {
+        var state = StateNamed(name);
+        var read = StoryStateReader.Read(Write(state), StoryDefaults.Build(), out bool converted);
+        Assert.False(converted);
+        StoryAssert.Equal(state, read);
+    }
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void The_independent_reader_reads_our_streams_into_equal_dictionaries(string name)
+    {
+        var state = StateNamed(name);
+        var read = Assert.IsType<Dictionary<string, Dictionary<string, object>>>(IndependentFormatter.Read(Write(state)));
+        StoryAssert.Equal(state, read);
+    }
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Streams_of_the_independent_writer_load_into_the_game(string name)
+    {
+        var state = StateNamed(name);
+        string dir = StoryWorld.NewDataDir();
+        File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"), IndependentFormatter.Write(state));
+        var story = StoryWorld.Start(dir);
+        state["Settings"]["loadSuccessful"] = true;
+        StoryAssert.Equal(state, story.State.RoomState!);
+        Assert.Equal(0, story.LogCount(LogLevel.Error, ""));
+    }
+
+    [Fact]
+    public void The_four_empty_sections_are_written_without_pairs()
+    {
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Write(StoryDefaults.Build())));
+        var pairs = ((SZArrayRecord<SerializationRecord>)root.GetRawValue("KeyValuePairs")!).GetArray();
+        var empty = new List<string>();
+        foreach (ClassRecord pair in pairs.Cast<ClassRecord>())
+        {
+            var section = (ClassRecord)pair.GetRawValue("value")!;
+            Assert.Equal(["Version", "Comparer", "HashSize"], section.MemberNames.Take(3));
+            if (section.HasMember("KeyValuePairs")) Assert.True(section.GetInt32("HashSize") > 0);
+            else
+            {
+                Assert.Equal(0, section.GetInt32("HashSize"));
+                empty.Add((string)pair.GetRawValue("key")!);
+            }
+        }
+        Assert.Equal(["MainMenu", "ChickenShed", "Credits", "Test"], empty);
+        var read = StoryStateReader.Read(Write(StoryDefaults.Build()), StoryDefaults.Build(), out _);
+        Assert.All(empty, e => Assert.Empty(read[e]));
+    }
+
+    [Fact]
+    public void All_sections_share_one_comparer_and_positions_name_their_class()
+    {
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Write(StoryAssert.Played())), out var records);
+        var comparers = records.Values.Where(r => r.TypeName.FullName == StoryStateWriter.ComparerClass).ToList();
+        Assert.Single(comparers);
+        Assert.Equal(StoryStateWriter.OuterDictionaryClass, root.TypeName.FullName + "");
+        var positions = records.Values.OfType<ArrayRecord>().Single(a => a.TypeName.GetElementType().Name == "HeskerVector3");
+        Assert.Equal(5, positions.Lengths[0]);
+        Assert.Equal(StoryStateWriter.GameLibrary, positions.TypeName.GetElementType().AssemblyName!.FullName);
+    }
+
+    [Fact]
+    public void A_first_run_saves_at_once_with_load_protection_false_in_the_file_only()
+    {
+        var story = StoryWorld.Start();
+        Assert.True(story.State.InitialDataLoaded);
+        Assert.True(File.Exists(story.SavePath));
+        Assert.True(story.State.LoadSuccessful);
+        var saved = story.ReadSave();
+        Assert.Equal(false, saved["Settings"]["loadSuccessful"]);
+        saved["Settings"]["loadSuccessful"] = true;
+        StoryAssert.Equal(saved, story.State.RoomState!);
+    }
+
+    [Fact]
+    public void A_played_game_comes_back_from_its_save()
+    {
+        var first = StoryWorld.Start();
+        StateMan played = first.State;
+        played.VisitedPaths["numEggs"] = 4;
+        played.VisitedPaths["eggPositions"] = new HeskerVector3?[] { new(1, 2, 3), null, null, null, null };
+        played.SetValue("Test", "newKey", "kept");
+        played.SaveState();
+        var second = StoryWorld.Start(first.DataDir);
+        StoryAssert.Equal(played.RoomState!, second.State.RoomState!);
+        Assert.Same(second.State.RoomState!["VisitedPaths"], second.State.VisitedPaths);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_game_starts_afresh()
+    {
+        string dir = StoryWorld.NewDataDir();
+        byte[] damaged = [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 4, 9, 9];
+        File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"), damaged);
+        File.WriteAllText(Path.Combine(dir, "heskerSave.hesker.damaged-1"), "an earlier one");
+
+        var story = StoryWorld.Start(dir);
+
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(dir, "heskerSave.hesker.damaged-2")));
+        Assert.Equal("an earlier one", File.ReadAllText(Path.Combine(dir, "heskerSave.hesker.damaged-1")));
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "heskerSave.hesker.damaged-2"));
+        Assert.Single(story.World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(story.State.InitialDataLoaded);
+        Assert.True(story.State.LoadSuccessful);
+        var fresh = StoryDefaults.Build();
+        fresh["Settings"]["loadSuccessful"] = true;
+        StoryAssert.Equal(fresh, story.State.RoomState!);
+        fresh["Settings"]["loadSuccessful"] = false;
+        StoryAssert.Equal(fresh, story.ReadSave());
+    }
+
+    [Theory]
+    [InlineData("not a save at all")]
+    [InlineData("a string root")]
+    [InlineData("a value of a type no save holds")]
+    public void Streams_that_are_no_story_state_are_refused(string kind)
+    {
+        byte[] bytes = kind switch
+        {
+            "a string root" => IndependentFormatter.Write("just text"),
+            "a value of a type no save holds" => IndependentFormatter.Write(WithValue(3.5)),
+            _ => "not a save at all"u8.ToArray(),
+        };
+        Assert.Throws<InvalidDataException>(() => StoryStateReader.Read(bytes, StoryDefaults.Build(), out _));
+    }
+
+    [Fact]
+    public void Cut_or_altered_saves_are_read_or_refused_but_never_crash_the_reader()
+    {
+        byte[] save = Write(StoryAssert.Played());
+        for (int length = 0; length < save.Length; length += 7)
+            Assert.Throws<InvalidDataException>(() => StoryStateReader.Read(save[..length], StoryDefaults.Build(), out _));
+        var random = new Random(1204);
+        for (int i = 0; i < 300; i++)
+        {
+            byte[] altered = (byte[])save.Clone();
+            altered[random.Next(altered.Length)] = (byte)random.Next(256);
+            try { StoryStateReader.Read(altered, StoryDefaults.Build(), out _); }
+            catch (InvalidDataException) { }
+        }
+    }
+
+    [Fact]
+    public void The_preferences_store_keeps_the_same_bytes_as_text_and_sets_bad_text_aside()
+    {
+        var first = StoryWorld.Start(store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
+        StateMan played = first.State;
+        played.VisitedPaths["numEggs"] = 3;
+        played.SaveState();
+        Assert.False(File.Exists(first.SavePath));
+        var second = StoryWorld.Start(first.DataDir, store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
+        StoryAssert.Equal(played.RoomState!, second.State.RoomState!);
+        Assert.Equal(Convert.ToBase64String(played.DataForCloudSave!), second.World.Preferences.GetString("saveData"));
+
+        second.World.Preferences.SetString("saveData", "not base64 at all!");
+        var third = StoryWorld.Start(first.DataDir, store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
+        Assert.Equal("not base64 at all!", third.World.Preferences.GetString("saveData.damaged-1"));
+        Assert.Equal(0, third.State.VisitedPaths["numEggs"]);
+        Assert.True(third.World.Preferences.HasKey("saveData"));
+    }
+
+    [Fact]
+    public void Cloud_requests_are_refused_by_the_stores_of_this_build()
+    {
+        var story = StoryWorld.Start();
+        var loads = new List<bool>();
+        story.State.CloudLoad(loads.Add);
+        Assert.Equal([false], loads);
+        var saves = new List<bool>();
+        story.State.CloudSave(saves.Add);
+        story.State.CloudSave(saves.Add);
+        Assert.Empty(saves);
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "Cloud save not supported on this platform"));
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "Cloud load not supported on this platform"));
+    }
+
+    [Fact]
+    public void An_interrupted_write_leaves_the_old_save_and_later_saves_go_on()
+    {
+        FailingStore? store = null;
+        var story = StoryWorld.Start(store: obj => store = obj.AddComponent<FailingStore>());
+        byte[] before = File.ReadAllBytes(story.SavePath);
+
+        store!.fail = true;
+        story.State.VisitedPaths["numEggs"] = 2;
+        story.State.SaveState();
+
+        Assert.Equal(before, File.ReadAllBytes(story.SavePath));
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "could not be written"));
+        Assert.Empty(Directory.GetFiles(story.DataDir, "*.tmp"));
+        Assert.True(story.State.LoadSuccessful);
+
+        store.fail = false;
+        story.State.SaveState();
+        Assert.Equal(2, story.ReadSave()["VisitedPaths"]["numEggs"]);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_serialised_is_logged_and_the_caller_goes_on()
+    {
+        var story = StoryWorld.Start();
+        byte[] before = File.ReadAllBytes(story.SavePath);
+        story.State.SetValue("Test", "notStorable", 2.5);
+        story.State.SaveState();
+        Assert.Equal(before, File.ReadAllBytes(story.SavePath));
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "notStorable"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_written_over()
+    {
+        string dir = StoryWorld.NewDataDir();
+        var story = StoryWorld.Start(dir, store: obj => obj.AddComponent<UnreadableStore>());
+        Assert.True(story.State.InitialDataLoaded);
+        Assert.False(story.State.LoadSuccessful);
+        story.State.SaveState();
+        Assert.False(File.Exists(story.SavePath + ".written"));
+    }
+
+    [Fact]
+    public void Without_autosave_nothing_is_written_and_the_routine_ends()
+    {
+        var story = StoryWorld.Start(setup: s => s.autoSaveEnabled = false);
+        story.State.SaveState();
+        story.Host.StepSeconds(31);
+        Assert.False(File.Exists(story.SavePath));
+    }
+
+    [Fact]
+    public void A_fresh_start_over_an_existing_save_leaves_it_alone()
+    {
+        var first = StoryWorld.Start();
+        first.State.VisitedPaths["numEggs"] = 5;
+        first.State.SaveState();
+        byte[] saved = File.ReadAllBytes(first.SavePath);
+
+        var second = StoryWorld.Start(first.DataDir, setup: s => s.autoLoadLastSave = false);
+        second.State.SaveState();
+        Assert.Equal(0, second.State.VisitedPaths["numEggs"]);
+        Assert.Equal(saved, File.ReadAllBytes(first.SavePath));
+    }
+
+    [Fact]
+    public void The_autosave_writes_after_its_interval_of_game_time()
+    {
+        var story = StoryWorld.Start(setup: s => s.autoSaveInterval = 1f);
+        story.State.VisitedPaths["numChicks"] = 3;
+        story.World.Time.TimeScale = 0f;
+        story.Host.StepSeconds(2);
+        Assert.Equal(0, story.ReadSave()["VisitedPaths"]["numChicks"]);
+        story.World.Time.TimeScale = 1f;
+        story.Host.StepSeconds(1.1);
+        Assert.Equal(3, story.ReadSave()["VisitedPaths"]["numChicks"]);
+    }
+
+    [Fact]
+    public void Saves_ask_the_bound_room_to_write_back_its_state()
+    {
+        var story = StoryWorld.Start();
+        TestRoom shed = story.EnterShed();
+        Assert.Equal(1, shed.Entered);
+        Assert.Equal("Chicken Shed", story.State.GameSettings["currentRoom"]);
+        Assert.True(story.State.GameInProgress);
+        story.State.SaveState();
+        Assert.Equal(7, story.ReadSave()["VisitedPaths"]["numEggs"]);
+    }
+
+    private static Dictionary<string, Dictionary<string, object>> WithValue(object value)
+    {
+        var state = StoryDefaults.Build();
+        state["Test"]["odd"] = value;
+        return state;
+    }
+
+    /// <summary>A file store whose write can be made to break off halfway, as a full disk or a power cut would.</summary>
+    private sealed class FailingStore : FileSaveGameStorageManager
+    {
+        public bool fail;
+
+        public override void LocalSave(byte[] data)
+        {
+            if (!fail)
+            {
+                base.LocalSave(data);
+                return;
+            }
+            World.Files.WriteAtomic(kSaveGameFilename, stream =>
+            {
+                stream.Write(data, 0, data.Length / 2);
+                throw new IOException("The disk is full.");
+            });
+        }
+    }
+
+    /// <summary>A store that has a save it cannot read (the file's permissions, say).</summary>
+    private sealed class UnreadableStore : FileSaveGameStorageManager
+    {
+        public override bool HasLocalData() => true;
+
+        public override void LocalLoad(Action<byte[]?> callback) => throw new IOException("Permission denied.");
+
+        public override void LocalSave(byte[] data) => File.WriteAllBytes(SaveGamePath + ".written", data);
+    }
+}
