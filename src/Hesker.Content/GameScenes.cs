@@ -27,11 +27,31 @@ public static class GameScenes
 
     private static void BuildTestScene(World world)
     {
+        SceneObject cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 768f;
+        camera.BackgroundColor = new Color(0.93f, 0.87f, 0.74f);
+
+        SceneObject sea = world.CreateObject("Sea");
+        sea.Transform.Position = new Vector3(0, -468, 5);
+        sea.AddComponent<VectorRenderer>().Picture = "test-sea";
+
         for (int i = 0; i < 3; i++)
         {
             SceneObject spinner = world.CreateObject("Spinner " + (i + 1));
-            spinner.Transform.Position = new Vector3(-300 + 300 * i, 0, 0);
+            spinner.Transform.Position = new Vector3(-700 + 700 * i, 0, 0);
             spinner.AddComponent<TestSpinner>().degreesPerSecond = 45f * (i + 1);
+            spinner.AddComponent<VectorRenderer>().Picture = "test-spinner";
         }
+
+        SceneObject title = world.CreateObject("Title");
+        title.Transform.Position = new Vector3(0, 560, 0);
+        TextRenderer text = title.AddComponent<TextRenderer>();
+        text.Text = "Skerry <font=\"DejaVu Serif Italic\">test scene</font>";
+        text.FontSize = 110f;
+        text.Alignment = TextAlignment.Center;
+        text.Color = new Color(0.17f, 0.23f, 0.29f);
     }
 }

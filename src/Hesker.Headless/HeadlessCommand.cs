@@ -1,6 +1,7 @@
 using Hesker;
 using Hesker.Content;
 using Skerry;
+using Skerry.Skia;
 
 namespace Hesker.Headless;
 
@@ -40,6 +41,10 @@ internal static class HeadlessCommand
         }
 
         var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
+        host.World.Assets.Source = GameAssets.Create();
+        host.World.Screen.Apply(options.Width, options.Height, fullScreen: false);
+        using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
+        CaptureRenderer? capture = skia is null ? null : StartCapture(host, skia, options);
         if (!host.Start(options.Scene)) return Failed;
         if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
@@ -47,7 +52,27 @@ internal static class HeadlessCommand
         host.World.RaiseApplicationQuit();
         TextWriter summary = options.DumpState ? error : output;
         summary.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        if (capture is not null) summary.WriteLine($"Saved {capture.Written.Count} frames in {capture.Directory}.");
         return options.DumpState ? DumpState(host.World, output, error) : Ok;
+    }
+
+    private static CaptureRenderer StartCapture(HeadlessHost host, SkiaFrameRenderer skia, HeadlessOptions options)
+    {
+        Func<long, bool> wanted;
+        if (options.CaptureAt is { } times)
+        {
+            var frames = new HashSet<long>();
+            foreach (double t in times) frames.Add(Math.Max(1, host.FramesFor(t)));
+            wanted = frames.Contains;
+        }
+        else
+        {
+            int every = options.CaptureEvery;
+            wanted = frame => frame % every == 0;
+        }
+        var capture = new CaptureRenderer(skia, options.CaptureDirectory!, wanted);
+        host.World.Renderer = capture;
+        return capture;
     }
 
     private static int DumpState(World world, TextWriter output, TextWriter error)

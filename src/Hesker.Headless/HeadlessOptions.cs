@@ -12,6 +12,10 @@ internal sealed class HeadlessOptions
           --frames N         frames to run (default 600)
           --seconds S        seconds to run at 60 frames per second (instead of --frames)
           --seed N           seed of the random source (default 0)
+          --capture DIR      save frames as PNG files in DIR (frame-000120.png, by frame number)
+          --every N          with --capture: every Nth frame (default 60)
+          --at T1,T2,...     with --capture: the frames at these seconds instead
+          --size WxH         screen size in pixels for captures (default 1280x720)
           --input FILE       input script: one event a line, "time kind args" (see README)
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --help             this text
@@ -31,6 +35,16 @@ internal sealed class HeadlessOptions
 
     public bool Help { get; private set; }
 
+    public string? CaptureDirectory { get; private set; }
+
+    public int CaptureEvery { get; private set; } = 60;
+
+    /// <summary>Seconds at which to capture (instead of every N frames), or null.</summary>
+    public IReadOnlyList<double>? CaptureAt { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
     public bool DumpState { get; private set; }
 
     /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
@@ -85,6 +99,33 @@ internal sealed class HeadlessOptions
                     }
                     options.Seed = value;
                     break;
+                case "--capture":
+                    if (!TakeValue(args, ref i, arg, out string? captureDir, out error)) return null;
+                    options.CaptureDirectory = captureDir;
+                    break;
+                case "--every":
+                    if (!TakeValue(args, ref i, arg, out string? every, out error)) return null;
+                    if (!int.TryParse(every, NumberStyles.None, CultureInfo.InvariantCulture, out int step) || step < 1)
+                    {
+                        error = $"--every takes a whole number of 1 or more, not '{every}'.";
+                        return null;
+                    }
+                    options.CaptureEvery = step;
+                    break;
+                case "--at":
+                    if (!TakeValue(args, ref i, arg, out string? at, out error)) return null;
+                    options.CaptureAt = ParseTimes(at!, out error);
+                    if (options.CaptureAt is null) return null;
+                    break;
+                case "--size":
+                    if (!TakeValue(args, ref i, arg, out string? size, out error)) return null;
+                    if (!ParseSize(size!, out int width, out int height))
+                    {
+                        error = $"--size takes WIDTHxHEIGHT in pixels (each 1 to 8192), not '{size}'.";
+                        return null;
+                    }
+                    (options.Width, options.Height) = (width, height);
+                    break;
                 case "--input":
                     if (!TakeValue(args, ref i, arg, out string? input, out error)) return null;
                     options.InputPath = input;
@@ -95,6 +136,32 @@ internal sealed class HeadlessOptions
             }
         }
         return options;
+    }
+
+    private static List<double>? ParseTimes(string text, out string? error)
+    {
+        var times = new List<double>();
+        foreach (string part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !(t >= 0) || double.IsInfinity(t))
+            {
+                error = $"--at takes seconds of 0 or more separated by commas, not '{text}'.";
+                return null;
+            }
+            times.Add(t);
+        }
+        error = null;
+        return times;
+    }
+
+    private static bool ParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+            width is >= 1 and <= 8192 && height is >= 1 and <= 8192;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)

@@ -35,6 +35,7 @@ public sealed class World
         DelayedCalls = new DelayedCalls(this);
         Platform = new Platform(Log);
         Physics = new PhysicsWorld(this);
+        Assets = new AssetLibrary(Log);
         Input = new InputState(Log);
     }
 
@@ -62,6 +63,15 @@ public sealed class World
 
     /// <summary>Draws the cameras in the render step; none headless unless frames are captured.</summary>
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>The window or capture size and full-screen state.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>Pictures, sprites and fonts by name.</summary>
+    public AssetLibrary Assets { get; }
+
+    /// <summary>Text measures for layout; the drawing back end sets real ones.</summary>
+    public ITextMetrics TextMetrics { get; set; } = EstimatedTextMetrics.Instance;
 
     /// <summary>The private files folder.</summary>
     public FileStore Files => files ??= new FileStore(options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "skerry-" + Guid.NewGuid().ToString("N")));

@@ -3,5 +3,11 @@ namespace Skerry;
 /// <summary>Draws the world's cameras in the render step of a frame; set by a host that shows or captures frames.</summary>
 public interface IFrameRenderer
 {
+    /// <summary>Draws the cameras that target render textures, then the screen cameras by depth.</summary>
     void RenderFrame(World world);
+
+    /// <summary>Draws one camera now, into its texture or the screen (nothing for a renderer that only watches frames).</summary>
+    void RenderCamera(World world, Camera camera)
+    {
+    }
 }

@@ -2,22 +2,46 @@ using System.Numerics;
 
 namespace Skerry;
 
-/// <summary>Draws a vector picture (an SVG asset by name), swappable at run time.</summary>
+/// <summary>Draws a vector picture (an SVG asset by name), swappable at run time, centred on its object.</summary>
 public class VectorRenderer : Renderer
 {
+    private string? picture;
+    private Vector2? size;
+
     /// <summary>The name of the shown picture, or null for none.</summary>
-    public string? Picture { get; set; }
-
-    /// <summary>Size of the picture in local units.</summary>
-    public Vector2 Size { get; set; } = new(100, 100);
-
-    public override Bounds Bounds
+    public string? Picture
     {
-        get
+        get => picture;
+        set
         {
-            Vector3 scale = Transform.LossyScale;
-            var half = new Vector3(MathF.Abs(Size.X * scale.X) * 0.5f, MathF.Abs(Size.Y * scale.Y) * 0.5f, 0f);
-            return new Bounds(Transform.Position, half);
+            if (picture == value) return;
+            picture = value;
+            PictureVersion++;
         }
     }
+
+    /// <summary>Size of the picture in local units; the picture's own size unless set.</summary>
+    public Vector2 Size
+    {
+        get => size ?? NaturalSize;
+        set => size = value;
+    }
+
+    /// <summary>Goes back to the picture's own size.</summary>
+    public void ResetSize() => size = null;
+
+    /// <summary>The picture's width and height as the SVG gives them (zero for none or a missing asset).</summary>
+    public Vector2 NaturalSize => picture is null || SceneObject is null ? Vector2.Zero : World.Assets.NaturalSize(picture);
+
+    /// <summary>Changes when the picture is swapped or rebuilt; the drawing side re-reads the picture then.</summary>
+    public int PictureVersion { get; private set; }
+
+    /// <summary>Reads the picture's asset again now, so its size and look are current at once.</summary>
+    public void Rebuild()
+    {
+        if (picture is not null) World.Assets.Forget(picture);
+        PictureVersion++;
+    }
+
+    public override Bounds Bounds => BoxBounds(Size, Vector2.Zero);
 }

@@ -1,0 +1,22 @@
+using System.Reflection;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>The content's pictures, built into the assembly; a picture's name is its file name without ".svg".</summary>
+public sealed class GameAssets : IAssetSource
+{
+    private static readonly Assembly Content = typeof(GameAssets).Assembly;
+
+    public static IAssetSource Create() => new GameAssets();
+
+    public byte[]? Load(string name)
+    {
+        using Stream? stream = Content.GetManifestResourceStream("Pictures/" + name.Replace('\\', '/') + ".svg")
+            ?? Content.GetManifestResourceStream(name);
+        if (stream is null) return null;
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+}

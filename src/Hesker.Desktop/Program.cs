@@ -1,0 +1,3 @@
+using Hesker.Desktop;
+
+return DesktopCommand.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Skerry.Skia;
+
+namespace Skerry.Sdl;
+
+/// <summary>
+/// Runs a world in a resizable SDL2 window in real time: events become input, each frame is drawn by Skia and
+/// shown through a streaming texture with vertical sync, the mixer feeds the sound device. Alt+Enter and F11
+/// toggle full screen; closing the window raises the world's quit request, then the host stops.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string InstallHint = "sudo apt-get install libsdl2-2.0-0";
+    private const float MaximumFrameTime = 1f / 3f;
+
+    private readonly World world;
+    private readonly SkiaFrameRenderer renderer;
+    private readonly SdlInput input;
+    private readonly SdlAudio audio;
+    private IntPtr window, sdlRenderer, texture;
+    private int textureWidth, textureHeight, windowWidth, windowHeight;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private bool running, altHeld;
+
+    public DesktopHost(World world, string title = "Hesker", int width = 1280, int height = 720)
+    {
+        this.world = world;
+        OpenWindow(title, width, height);
+        renderer = SkiaFrameRenderer.Install(world);
+        input = new SdlInput(world.Input);
+        audio = new SdlAudio(world.Audio, world.Log);
+        Check(Sdl.InitSubSystem(Sdl.InitGameController), "Game controllers");
+        world.QuitRequested += Stop;
+        SyncSize();
+    }
+
+    /// <summary>Frames shown so far.</summary>
+    public long FramesShown { get; private set; }
+
+    /// <summary>Stops after this many frames (0: run until the window closes).</summary>
+    public long FrameLimit { get; set; }
+
+    /// <summary>Where to save the last shown frame, read back from the window, when the host stops.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    private void OpenWindow(string title, int width, int height)
+    {
+        if (!HasDisplay())
+            throw new DesktopStartException("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it on a desktop, or use Hesker.Headless.");
+        try
+        {
+            if (Sdl.Init(Sdl.InitVideo | Sdl.InitEvents) != 0)
+                throw new DesktopStartException($"Cannot open a window ({Sdl.Error}). Run it on a desktop with a display (DISPLAY or WAYLAND_DISPLAY set).");
+        }
+        catch (DllNotFoundException)
+        {
+            throw new DesktopStartException($"The SDL2 library ({Sdl.Library}) is not installed. Install it with: {InstallHint}");
+        }
+        window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable);
+        if (window == IntPtr.Zero) throw new DesktopStartException($"Cannot open a window: {Sdl.Error}");
+        sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererAccelerated | Sdl.RendererPresentVsync);
+        if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererPresentVsync);
+        if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, 0);
+        if (sdlRenderer == IntPtr.Zero) throw new DesktopStartException($"Cannot draw in the window: {Sdl.Error}");
+        if (Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0) world.Screen.SetDisplaySize(mode.Width, mode.Height);
+        (windowWidth, windowHeight) = (width, height);
+    }
+
+    /// <summary>False on Linux without an X or Wayland display, unless SDL is told which video driver to use.</summary>
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+
+    /// <summary>Runs frames until the window closes or <see cref="FrameLimit"/> is reached.</summary>
+    public void Run()
+    {
+        running = true;
+        long last = Stopwatch.GetTimestamp();
+        while (running)
+        {
+            PumpEvents();
+            if (!running) break;
+            long now = Stopwatch.GetTimestamp();
+            float dt = Math.Min((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaximumFrameTime);
+            last = now;
+            ApplyResolutionRequest();
+            audio.Feed(dt);
+            world.RunFrame(dt);
+            Present();
+            FramesShown++;
+            if (FrameLimit > 0 && FramesShown >= FrameLimit) running = false;
+        }
+        if (ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
+        world.RaiseApplicationQuit();
+    }
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void Stop() => running = false;
+
+    private void PumpEvents()
+    {
+        while (Sdl.PollEvent(out SdlEvent e) != 0)
+        {
+            switch (e.Type)
+            {
+                case SdlEvent.Quit:
+                    world.RequestQuit();
+                    running = false;
+                    break;
+                case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowClose:
+                    world.RequestQuit();
+                    running = false;
+                    break;
+                case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowSizeChanged:
+                    (windowWidth, windowHeight) = (e.WindowData1, e.WindowData2);
+                    SyncSize();
+                    break;
+                case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowFocusLost:
+                    altHeld = false;
+                    input.FocusLost();
+                    break;
+                case SdlEvent.KeyDown or SdlEvent.KeyUp:
+                    HandleShortcut(e);
+                    input.Handle(e, windowWidth, windowHeight);
+                    break;
+                default:
+                    input.Handle(e, windowWidth, windowHeight);
+                    break;
+            }
+        }
+    }
+
+    private void HandleShortcut(in SdlEvent e)
+    {
+        Key key = SdlKeys.From(e.Scancode);
+        bool down = e.Type == SdlEvent.KeyDown;
+        if (key is Key.LeftAlt or Key.RightAlt) altHeld = down;
+        if (!down || e.KeyRepeat != 0) return;
+        if (key == Key.F11 || (altHeld && key is Key.Return or Key.KeypadEnter)) SetFullScreen(!world.Screen.FullScreen);
+    }
+
+    private void SetFullScreen(bool fullScreen)
+    {
+        Check(Sdl.SetWindowFullscreen(window, fullScreen ? Sdl.WindowFullscreenDesktop : 0), "Full screen");
+        SyncSize();
+    }
+
+    private void ApplyResolutionRequest()
+    {
+        if (world.Screen.TakeRequest() is not ResolutionRequest request) return;
+        bool isFull = (Sdl.GetWindowFlags(window) & Sdl.WindowFullscreenDesktop) == Sdl.WindowFullscreenDesktop;
+        if (!request.FullScreen) Sdl.SetWindowSize(window, request.Width, request.Height);
+        if (request.FullScreen != isFull) SetFullScreen(request.FullScreen);
+        else SyncSize();
+    }
+
+    /// <summary>Reads the drawable size and tells the screen and the input of it.</summary>
+    private void SyncSize()
+    {
+        if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0 || w <= 0 || h <= 0) return;
+        bool full = (Sdl.GetWindowFlags(window) & Sdl.WindowFullscreenDesktop) == Sdl.WindowFullscreenDesktop;
+        input.Resize(w, h);
+        world.Screen.Apply(w, h, full);
+    }
+
+    private void Present()
+    {
+        SKSurface frame = renderer.Frame;
+        using SKPixmap pixmap = frame.PeekPixels();
+        EnsureTexture(pixmap.Width, pixmap.Height);
+        Check(Sdl.UpdateTexture(texture, IntPtr.Zero, pixmap.GetPixels(), pixmap.RowBytes), "Showing the frame");
+        Check(Sdl.RenderClear(sdlRenderer), "Clearing the window");
+        Check(Sdl.RenderCopy(sdlRenderer, texture, IntPtr.Zero, IntPtr.Zero), "Showing the frame");
+        Sdl.RenderPresent(sdlRenderer);
+    }
+
+    private void EnsureTexture(int width, int height)
+    {
+        if (texture != IntPtr.Zero && width == textureWidth && height == textureHeight) return;
+        if (texture != IntPtr.Zero) Sdl.DestroyTexture(texture);
+        texture = Sdl.CreateTexture(sdlRenderer, Sdl.PixelFormatAbgr8888, Sdl.TextureAccessStreaming, width, height);
+        (textureWidth, textureHeight) = (width, height);
+    }
+
+    /// <summary>Saves what the window shows (read back from it) as a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0) return;
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        Check(Sdl.RenderClear(sdlRenderer), "Clearing the window");
+        Check(Sdl.RenderCopy(sdlRenderer, texture, IntPtr.Zero, IntPtr.Zero), "Showing the frame");
+        if (Sdl.RenderReadPixels(sdlRenderer, IntPtr.Zero, Sdl.PixelFormatAbgr8888, bitmap.GetPixels(), bitmap.RowBytes) != 0)
+        {
+            world.Log.Error($"Reading the window back failed: {Sdl.Error}");
+            return;
+        }
+        using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using FileStream file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    /// <summary>Logs a failed SDL call once per kind (a failing call each frame must not flood the log).</summary>
+    private void Check(int result, string what)
+    {
+        if (result == 0 || !reported.Add(what)) return;
+        world.Log.Error($"{what} failed: {Sdl.Error}");
+    }
+
+    public void Dispose()
+    {
+        world.QuitRequested -= Stop;
+        input.Dispose();
+        audio.Dispose();
+        renderer.Dispose();
+        if (texture != IntPtr.Zero) Sdl.DestroyTexture(texture);
+        if (sdlRenderer != IntPtr.Zero) Sdl.DestroyRenderer(sdlRenderer);
+        if (window != IntPtr.Zero) Sdl.DestroyWindow(window);
+        texture = sdlRenderer = window = IntPtr.Zero;
+        Sdl.Quit();
+    }
+}

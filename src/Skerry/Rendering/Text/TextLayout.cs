@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Skerry;
+
+/// <summary>
+/// Text laid out in a box: lines broken at line feeds and, with a box width, between words; runs per font;
+/// positions in the renderer's local units (y up, the box centred on the object).
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextLine> lines = [];
+    private readonly List<TextRun> runs = [];
+    private readonly HashSet<string> fonts = new(StringComparer.Ordinal);
+
+    private TextLayout(RichText text) => Text = text;
+
+    public RichText Text { get; }
+
+    /// <summary>The characters that count toward the visible-character count.</summary>
+    public string Visible => Text.Visible;
+
+    public int CharacterCount => Text.Visible.Length;
+
+    public IReadOnlyList<TextLine> Lines => lines;
+
+    public IReadOnlyList<TextRun> Runs => runs;
+
+    public int LineCount => lines.Count;
+
+    /// <summary>How many different fonts the text uses.</summary>
+    public int FontCount => fonts.Count;
+
+    /// <summary>The laid-out text's box in local units (zero size at the box's anchor for no text).</summary>
+    public Bounds LocalBounds { get; private set; }
+
+    public static TextLayout Build(TextSettings settings, ITextMetrics metrics)
+    {
+        var layout = new TextLayout(RichText.Parse(settings.Text, settings.Font));
+        layout.BreakLines(settings, metrics);
+        layout.Place(settings, metrics);
+        return layout;
+    }
+
+    private float Width(int start, int end, TextSettings settings, ITextMetrics metrics)
+    {
+        float width = 0;
+        foreach (FontSpan span in Text.Spans)
+        {
+            int a = Math.Max(start, span.Start), b = Math.Min(end, span.Start + span.Length);
+            if (b > a) width += metrics.Measure(span.Font, settings.FontSize, Text.Visible, a, b - a);
+        }
+        return width;
+    }
+
+    private void BreakLines(TextSettings settings, ITextMetrics metrics)
+    {
+        string s = Text.Visible;
+        bool wrap = settings.WordWrap && settings.BoxWidth > 0;
+        int lineStart = 0, i = 0;
+        while (i < s.Length)
+        {
+            if (s[i] == '\n')
+            {
+                AddLine(lineStart, i + 1, settings, metrics);
+                lineStart = ++i;
+                continue;
+            }
+            int wordEnd = i;
+            while (wordEnd < s.Length && !char.IsWhiteSpace(s[wordEnd])) wordEnd++;
+            if (wordEnd == i) wordEnd++;
+            if (wrap && i > lineStart && !char.IsWhiteSpace(s[i]) && Width(lineStart, TrimEnd(lineStart, wordEnd), settings, metrics) > settings.BoxWidth)
+            {
+                AddLine(lineStart, i, settings, metrics);
+                lineStart = i;
+            }
+            i = wordEnd;
+        }
+        if (lineStart < s.Length || s.Length == 0 || s[^1] == '\n') AddLine(lineStart, s.Length, settings, metrics);
+        if (s.Length == 0) lines.Clear();
+    }
+
+    private int TrimEnd(int start, int end)
+    {
+        while (end > start && char.IsWhiteSpace(Text.Visible[end - 1])) end--;
+        return end;
+    }
+
+    private void AddLine(int start, int end, TextSettings settings, ITextMetrics metrics)
+    {
+        float width = Width(start, TrimEnd(start, end), settings, metrics);
+        lines.Add(new TextLine(start, end - start, 0, 0, width));
+    }
+
+    private void Place(TextSettings settings, ITextMetrics metrics)
+    {
+        if (lines.Count == 0)
+        {
+            LocalBounds = new Bounds(new Vector3(AnchorX(settings, 0), AnchorTop(settings, 0), 0), Vector3.Zero);
+            return;
+        }
+        FontMetrics m = metrics.GetMetrics(settings.Font, settings.FontSize);
+        float advance = m.LineHeight + settings.LineSpacing * 0.01f * settings.FontSize;
+        float total = m.Ascent + m.Descent + (lines.Count - 1) * advance;
+        float top = AnchorTop(settings, total);
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int n = 0; n < lines.Count; n++)
+        {
+            TextLine line = lines[n];
+            float x = AnchorX(settings, line.Width);
+            float baseline = top - m.Ascent - n * advance;
+            lines[n] = line with { X = x, Baseline = baseline };
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + line.Width);
+            AddRuns(n, lines[n], settings, metrics);
+        }
+        float bottom = top - total;
+        LocalBounds = Bounds.FromMinMax(new Vector3(minX, bottom, 0), new Vector3(maxX, top, 0));
+    }
+
+    private void AddRuns(int lineIndex, TextLine line, TextSettings settings, ITextMetrics metrics)
+    {
+        float x = line.X;
+        int end = line.Start + line.Length;
+        foreach (FontSpan span in Text.Spans)
+        {
+            int a = Math.Max(line.Start, span.Start), b = Math.Min(end, span.Start + span.Length);
+            if (b <= a) continue;
+            float width = metrics.Measure(span.Font, settings.FontSize, Text.Visible, a, b - a);
+            runs.Add(new TextRun(lineIndex, a, b - a, span.Font, x, line.Baseline, width));
+            fonts.Add(span.Font);
+            x += width;
+        }
+    }
+
+    private static float AnchorX(TextSettings settings, float lineWidth)
+    {
+        float half = settings.BoxWidth * 0.5f;
+        return settings.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => -half,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => half - lineWidth,
+            _ => -lineWidth * 0.5f,
+        };
+    }
+
+    private static float AnchorTop(TextSettings settings, float total)
+    {
+        float half = settings.BoxHeight * 0.5f;
+        return settings.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => half,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => -half + total,
+            _ => total * 0.5f,
+        };
+    }
+}

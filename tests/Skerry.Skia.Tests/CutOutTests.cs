@@ -1,0 +1,71 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Skerry.Skia.Tests;
+
+public class CutOutTests
+{
+    /// <summary>
+    /// A world camera shows green; a mask camera draws a white disc into a texture; on the UI layer a blue cover
+    /// is cut by that texture: the disc shows the world, the rest is the cover.
+    /// </summary>
+    [Fact]
+    public void AlphaCutOutLeavesTheWindowTransparentAndTheCoverOpaque()
+    {
+        using var stage = new Stage(320, 180);
+        const int UiLayer = 5, MaskLayer = 6;
+        Camera world = stage.AddCamera("World", 90f, new Vector3(0, 0, -10), new Color(0, 1, 0));
+        world.CullingMask = 1;
+
+        var texture = new RenderTexture(320, 180);
+        Camera mask = stage.AddCamera("Mask", 90f, new Vector3(5000, 0, -10), Color.Clear);
+        mask.TargetTexture = texture;
+        mask.CullingMask = 1 << MaskLayer;
+        stage.AddPicture("disc", new Vector3(5000, 0, 0), 100f).SceneObject.Layer = MaskLayer;
+
+        Camera ui = stage.AddCamera("UI", 90f, new Vector3(-5000, 0, -10), Color.Clear);
+        ui.ClearMode = CameraClearMode.Nothing;
+        ui.Depth = 1;
+        ui.CullingMask = 1 << UiLayer;
+        VectorRenderer cover = stage.AddPicture("blue", new Vector3(-5000, 0, 0), 400f, "cover");
+        cover.SceneObject.Layer = UiLayer;
+        SceneObject quadObject = stage.World.CreateObject("alpha mask");
+        quadObject.Layer = UiLayer;
+        quadObject.Transform.Position = new Vector3(-5000, 0, 0);
+        quadObject.Transform.LocalScale = new Vector3(320, 180, 1);
+        TextureQuad quad = quadObject.AddComponent<TextureQuad>();
+        quad.Texture = texture;
+        quad.Cuts = cover;
+        stage.Draw();
+
+        Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "window centre shows the world");
+        Colors.AssertNear(SKColors.Lime, stage.Pixel(200, 90), "inside the window's edge");
+        Colors.AssertNear(SKColors.Blue, stage.Pixel(20, 20), "cover corner");
+        Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 20), "cover above the window");
+
+        quad.Enabled = false;
+        stage.Draw();
+        Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 90), "without the quad the cover is whole");
+    }
+
+    [Fact]
+    public void ATextureQuadShowsWhatItsCameraDrew()
+    {
+        using var stage = new Stage(320, 180);
+        var texture = new RenderTexture(64, 64);
+        Camera offscreen = stage.AddCamera("Off", 32f, new Vector3(5000, 0, -10), new Color(1, 0, 0));
+        offscreen.TargetTexture = texture;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        SceneObject quadObject = stage.World.CreateObject("quad");
+        quadObject.Transform.LocalScale = new Vector3(100, 100, 1);
+        quadObject.AddComponent<TextureQuad>().Texture = texture;
+        stage.Draw();
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "texture on the quad");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(20, 20), "around the quad");
+
+        texture.Release();
+        offscreen.Enabled = false;
+        stage.Draw();
+        Colors.AssertNear(SKColors.Black, stage.Pixel(160, 90), "a released texture draws nothing");
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using SkiaSharp;
+using Skerry.Skia;
+
+namespace Skerry.Skia.Tests;
+
+/// <summary>A world with a Skia renderer, a screen of a given size and solid test pictures by colour name.</summary>
+internal sealed class Stage : IDisposable
+{
+    public Stage(int width = 1280, int height = 720)
+    {
+        var registry = new SceneRegistry().Add("Empty", static _ => { });
+        Host = new HeadlessHost(registry, logSink: null);
+        Host.Start("Empty");
+        World.Screen.Apply(width, height, fullScreen: false);
+        Assets = new MemoryAssetSource()
+            .AddText("red", Square("#ff0000"))
+            .AddText("blue", Square("#0000ff"))
+            .AddText("white", Square("#ffffff"))
+            .AddText("disc", "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><circle cx='50' cy='50' r='50' fill='#ffffff'/></svg>");
+        World.Assets.Source = Assets;
+        Renderer = SkiaFrameRenderer.Install(World);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public MemoryAssetSource Assets { get; }
+
+    public SkiaFrameRenderer Renderer { get; }
+
+    public static string Square(string fill) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100' viewBox='0 0 100 100'><rect width='100' height='100' fill='{fill}'/></svg>";
+
+    public Camera AddCamera(string name, float size, Vector3 position, Color background)
+    {
+        SceneObject obj = World.CreateObject(name);
+        obj.Transform.Position = position;
+        Camera camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = size;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    public VectorRenderer AddPicture(string picture, Vector3 position, float size = 100f, string? name = null)
+    {
+        SceneObject obj = World.CreateObject(name ?? picture);
+        obj.Transform.Position = position;
+        VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
+        renderer.Picture = picture;
+        renderer.Size = new Vector2(size, size);
+        return renderer;
+    }
+
+    public void Draw() => Host.Step();
+
+    /// <summary>The pixel at (x, y) from the top-left corner of the frame.</summary>
+    public SKColor Pixel(int x, int y) => Renderer.PixelAt(x, y);
+
+    public void Dispose() => Renderer.Dispose();
+}

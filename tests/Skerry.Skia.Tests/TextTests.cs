@@ -1,0 +1,119 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Skerry.Skia.Tests;
+
+public class TextTests
+{
+    [Theory]
+    [InlineData("Hello world", "Hello world", 1)]
+    [InlineData("<font=\"DejaVu Serif\">Hello</font> world", "Hello world", 2)]
+    [InlineData("<i>Hello</i> <color=#ff0000>world</color>", "Hello world", 1)]
+    [InlineData("a < b", "a < b", 1)]
+    [InlineData("two\nlines", "two\nlines", 1)]
+    public void TagsAreLeftOutAndNotCounted(string text, string visible, int fonts)
+    {
+        RichText rich = RichText.Parse(text, "DejaVu Sans");
+        Assert.Equal(visible, rich.Visible);
+        Assert.Equal(fonts, new HashSet<string>(rich.Spans.Select(s => s.Font)).Count);
+    }
+
+    [Fact]
+    public void NestedFontTagsRestoreTheOuterFont()
+    {
+        RichText rich = RichText.Parse("a<font=\"B\">b<font=\"C\">c</font>d</font>e", "A");
+        Assert.Equal("abcde", rich.Visible);
+        Assert.Equal(["A", "B", "C", "B", "A"], rich.Spans.Select(s => s.Font));
+    }
+
+    [Fact]
+    public void LinesBreakAtLineFeedsAndWrapBetweenWordsInTheBox()
+    {
+        using var stage = new Stage(320, 180);
+        TextRenderer text = stage.World.CreateObject("text").AddComponent<TextRenderer>();
+        text.FontSize = 40;
+        text.Text = "one\ntwo";
+        Assert.Equal(2, text.LineCount);
+
+        text.Text = "alpha beta gamma delta";
+        Assert.Equal(1, text.LineCount);
+        float oneLine = text.TextBounds.Size.Y;
+        text.BoxWidth = text.TextBounds.Size.X * 0.6f;
+        Assert.Equal(2, text.LineCount);
+        Assert.True(text.TextBounds.Size.X <= text.BoxWidth + 0.01f);
+        Assert.True(text.TextBounds.Size.Y > oneLine * 1.5f);
+
+        float before = text.TextBounds.Size.Y;
+        text.LineSpacing = 100;
+        Assert.Equal(before + 40f, text.TextBounds.Size.Y, 2);
+    }
+
+    [Fact]
+    public void AlignmentPlacesTheTextInItsBox()
+    {
+        using var stage = new Stage(320, 180);
+        TextRenderer text = stage.World.CreateObject("text").AddComponent<TextRenderer>();
+        text.Text = "Hi";
+        text.BoxSize = new Vector2(400, 200);
+        text.Alignment = TextAlignment.TopLeft;
+        Assert.Equal(-200f, text.TextBounds.Min.X, 2);
+        Assert.Equal(100f, text.TextBounds.Max.Y, 2);
+        text.Alignment = TextAlignment.Top;
+        Assert.Equal(0f, text.TextBounds.Center.X, 2);
+        text.Alignment = TextAlignment.BottomRight;
+        Assert.Equal(200f, text.TextBounds.Max.X, 2);
+        Assert.Equal(-100f, text.TextBounds.Min.Y, 2);
+    }
+
+    [Fact]
+    public void VisibleCharacterCountHidesTheRestOfTheLineAndSkipsTags()
+    {
+        using var stage = new Stage(640, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.White);
+        TextRenderer text = stage.World.CreateObject("text").AddComponent<TextRenderer>();
+        text.Color = Color.Black;
+        text.FontSize = 60;
+        text.Alignment = TextAlignment.Center;
+        text.Text = "<font=\"DejaVu Serif Bold\">HHHHH</font><b>HHHHH</b>";
+        Assert.Equal(10, text.CharacterCount);
+
+        text.VisibleCharacters = 5;
+        stage.Draw();
+        TextRun first = text.Layout.Runs[0];
+        int split = 320 + (int)(first.X + first.Width);
+        Assert.True(DarkPixels(stage, 320 + (int)first.X, split) > 200, "the five shown letters are drawn");
+        Assert.Equal(0, DarkPixels(stage, split + 2, 640));
+
+        text.VisibleCharacters = 10;
+        stage.Draw();
+        Assert.True(DarkPixels(stage, split + 2, 640) > 200, "all ten are drawn");
+
+        text.VisibleCharacters = 0;
+        stage.Draw();
+        Assert.Equal(0, DarkPixels(stage, 0, 640));
+    }
+
+    [Fact]
+    public void TextBoundsFollowTheTransform()
+    {
+        using var stage = new Stage(320, 180);
+        SceneObject obj = stage.World.CreateObject("text");
+        obj.Transform.Position = new Vector3(100, 50, 0);
+        obj.Transform.LocalScale = new Vector3(2, 2, 1);
+        TextRenderer text = obj.AddComponent<TextRenderer>();
+        text.Text = "Hi";
+        text.Alignment = TextAlignment.Center;
+        Bounds local = text.TextBounds;
+        Assert.Equal(100f + local.Center.X * 2, text.Bounds.Center.X, 2);
+        Assert.Equal(local.Size.X * 2, text.Bounds.Size.X, 2);
+    }
+
+    private static int DarkPixels(Stage stage, int fromX, int toX)
+    {
+        int count = 0;
+        for (int x = Math.Max(0, fromX); x < Math.Min(640, toX); x++)
+            for (int y = 0; y < 180; y++)
+                if (stage.Pixel(x, y).Red < 100) count++;
+        return count;
+    }
+}
