@@ -109,7 +109,7 @@ public class HeskerGroup : Prop
         if (!obj.ActiveInHierarchy) return;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Renderer r && !r.IsDestroyed) found.Add(r);
+            if (components[i] is Renderer r and not SpriteRenderer && !r.IsDestroyed) found.Add(r);
         foreach (Transform child in obj.Transform.Children) CollectMeshRenderers(child.SceneObject, found);
     }
 

@@ -15,6 +15,7 @@ public class HeskerObject : Component
     protected Collider? collider;
     protected Renderer? meshRenderer;
     protected VectorRenderer? svgRenderer;
+    protected SpriteRenderer? spriteRenderer;
     protected bool hasSpriteRenderer;
     protected bool hasSVGRenderer;
     protected bool isVisible = true;
@@ -60,6 +61,9 @@ public class HeskerObject : Component
 
     public virtual Vector3 RightBound => BoundsRenderer is { } r ? r.Bounds.Max : Vector3.Zero;
 
+    /// <summary>The world position in screen pixels of the game camera; z is the depth in front of it.</summary>
+    public virtual Vector3 ScreenPosition => Camera.Main(World) is { } camera ? camera.WorldToScreenPoint(Position) : Vector3.Zero;
+
     protected override void OnCreate()
     {
         LookUpComponents();
@@ -67,6 +71,11 @@ public class HeskerObject : Component
         {
             hasSVGRenderer = true;
             rendererColor = svgRenderer.Color;
+        }
+        else if (spriteRenderer is not null)
+        {
+            hasSpriteRenderer = true;
+            rendererColor = spriteRenderer.Color;
         }
         if (MathUtil.Approximately(Alpha, 0f)) isVisible = false;
         nonHiddenLocalZ = LocalZ;
@@ -83,6 +92,7 @@ public class HeskerObject : Component
     public virtual void Show()
     {
         if (hasSVGRenderer) svgRenderer!.Enabled = true;
+        else if (hasSpriteRenderer) spriteRenderer!.Enabled = true;
         else LocalZ = nonHiddenLocalZ;
         isVisible = true;
     }
@@ -92,6 +102,10 @@ public class HeskerObject : Component
         if (hasSVGRenderer)
         {
             svgRenderer!.Enabled = false;
+        }
+        else if (hasSpriteRenderer)
+        {
+            spriteRenderer!.Enabled = false;
         }
         else
         {
@@ -118,12 +132,13 @@ public class HeskerObject : Component
     // ----- helpers -----
 
     /// <summary>A local depth beyond the game camera's far plane.</summary>
-    private float HiddenDepth => FallbackFarClip + 100f;
+    private float HiddenDepth => (Camera.Main(World)?.FarClipPlane ?? FallbackFarClip) + 100f;
 
     private void LookUpComponents()
     {
         collider = GetComponent<Collider>();
         meshRenderer = FindMeshRenderer(SceneObject);
+        spriteRenderer = GetComponent<SpriteRenderer>();
         svgRenderer = GetComponent<VectorRenderer>();
     }
 
@@ -135,16 +150,17 @@ public class HeskerObject : Component
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Renderer r && !r.IsDestroyed) return r;
+            if (components[i] is Renderer r and not SpriteRenderer && !r.IsDestroyed) return r;
         return null;
     }
 
     /// <summary>The renderer whose world bounds give the object's size: the mesh renderer first, then the sprite.</summary>
-    private Renderer? BoundsRenderer => meshRenderer;
+    private Renderer? BoundsRenderer => meshRenderer ?? (hasSpriteRenderer ? spriteRenderer : null);
 
     private void PushColorToPicture()
     {
         if (hasSVGRenderer) svgRenderer!.Color = rendererColor;
+        else if (hasSpriteRenderer) spriteRenderer!.Color = rendererColor;
     }
 
     // ----- transform vocabulary -----
@@ -311,6 +327,13 @@ public class HeskerObject : Component
         set => SceneObject.SetLayerRecursively(value);
     }
 
+    /// <summary>The name of the bitmap shown; requires a sprite renderer.</summary>
+    public string? Sprite
+    {
+        get => RequireSpriteRenderer().Sprite;
+        set => RequireSpriteRenderer().Sprite = value;
+    }
+
     /// <summary>The name of the vector picture shown; requires a vector renderer.</summary>
     public string? SVGFile
     {
@@ -382,6 +405,9 @@ public class HeskerObject : Component
 
     /// <summary>Whether the 2D collider overlaps the world point; false without a collider.</summary>
     public bool ContainsPoint(Vector2 worldPoint) => collider is not null && collider.OverlapPoint(worldPoint);
+
+    private SpriteRenderer RequireSpriteRenderer() =>
+        spriteRenderer ?? throw new InvalidOperationException($"'{SceneObject.Name}' has no sprite renderer.");
 
     private VectorRenderer RequireSvgRenderer() =>
         svgRenderer ?? throw new InvalidOperationException($"'{SceneObject.Name}' has no vector renderer.");

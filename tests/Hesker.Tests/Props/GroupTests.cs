@@ -104,4 +104,18 @@ public class GroupTests
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, alpha), prop.SvgImage!.Color);
         Assert.Equal(alpha, prop.Alpha);
     }
+
+    [Fact]
+    public void A_text_prop_carries_its_opacity_in_the_text_colour_and_leaves_visibility_alone()
+    {
+        SceneObject obj = stage.World.CreateObject("label");
+        TextRenderer text = obj.AddComponent<TextRenderer>();
+        text.Color = new Color(1, 0, 0, 1);
+        TextProp prop = obj.AddComponent<TextProp>();
+        stage.Step();
+        prop.StartRoutine(prop.FadeOut(0.5f));
+        stage.Step(3);
+        Assert.Equal(new Color(1, 0, 0, 0), text.Color);
+        Assert.True(prop.IsVisible);
+    }
 }

@@ -142,6 +142,17 @@ public class HeskerObjectTests
     }
 
     [Fact]
+    public void Hiding_without_a_picture_goes_past_the_main_camera_far_plane()
+    {
+        SceneObject cameraObject = stage.World.CreateObject("camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent<Camera>().FarClipPlane = 50f;
+        Prop prop = stage.Add(picture: false);
+        prop.Hide();
+        Assert.Equal(150f, prop.LocalZ);
+    }
+
+    [Fact]
     public void The_collider_answers_point_tests_and_switches_only_when_in_the_other_state()
     {
         SceneObject obj = stage.World.CreateObject("touchable");
@@ -155,5 +166,28 @@ public class HeskerObjectTests
         prop.EnableCollider();
         Assert.True(prop.ObjectCollider.Enabled);
         Assert.False(stage.Add("plain").ContainsPoint(Vector2.Zero));
+    }
+
+    [Fact]
+    public void A_sprite_object_tints_its_sprite_but_a_vector_picture_beside_it_wins()
+    {
+        SceneObject sprite = stage.World.CreateObject("sprite");
+        SpriteRenderer spriteRenderer = sprite.AddComponent<SpriteRenderer>();
+        spriteRenderer.Size = new Vector2(8, 8);
+        Prop spriteProp = sprite.AddComponent<Prop>();
+        spriteProp.Alpha = 0.5f;
+        Assert.Equal(0.5f, spriteRenderer.Color.A);
+        Assert.Equal(8f, spriteProp.Width);
+        spriteProp.Hide();
+        Assert.False(spriteRenderer.Enabled);
+
+        SceneObject both = stage.World.CreateObject("both");
+        both.AddComponent<SpriteRenderer>().Size = new Vector2(8, 8);
+        both.AddComponent<VectorRenderer>().Size = new Vector2(30, 2);
+        Prop bothProp = both.AddComponent<Prop>();
+        Assert.Equal(30f, bothProp.Width);
+        bothProp.SetColor(Color.Black);
+        Assert.Equal(Color.Black, both.GetComponent<VectorRenderer>()!.Color);
+        Assert.Equal(Color.White, both.GetComponent<SpriteRenderer>()!.Color);
     }
 }
