@@ -181,7 +181,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (texture != IntPtr.Zero && width == textureWidth && height == textureHeight) return;
         if (texture != IntPtr.Zero) Sdl.DestroyTexture(texture);
-        texture = Sdl.CreateTexture(sdlRenderer, Sdl.PixelFormatAbgr8888, Sdl.TextureAccessStreaming, width, height);
+        texture = Sdl.CreateTexture(sdlRenderer, Sdl.PixelFormatArgb8888, Sdl.TextureAccessStreaming, width, height);
         (textureWidth, textureHeight) = (width, height);
     }
 
@@ -189,11 +189,11 @@ public sealed class DesktopHost : IDisposable
     public void SaveScreenshot(string path)
     {
         if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0) return;
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(w, h, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         Check(Sdl.RenderClear(sdlRenderer), "Clearing the window");
         Check(Sdl.RenderCopy(sdlRenderer, texture, IntPtr.Zero, IntPtr.Zero), "Showing the frame");
-        if (Sdl.RenderReadPixels(sdlRenderer, IntPtr.Zero, Sdl.PixelFormatAbgr8888, bitmap.GetPixels(), bitmap.RowBytes) != 0)
+        if (Sdl.RenderReadPixels(sdlRenderer, IntPtr.Zero, Sdl.PixelFormatArgb8888, bitmap.GetPixels(), bitmap.RowBytes) != 0)
         {
             world.Log.Error($"Reading the window back failed: {Sdl.Error}");
             return;

@@ -10,7 +10,8 @@ internal static partial class Sdl
     public const uint InitVideo = 0x20, InitAudio = 0x10, InitJoystick = 0x200, InitGameController = 0x2000, InitEvents = 0x4000;
     public const uint WindowShown = 0x4, WindowResizable = 0x20, WindowFullscreenDesktop = 0x1001;
     public const uint RendererAccelerated = 0x2, RendererPresentVsync = 0x4;
-    public const uint PixelFormatAbgr8888 = 0x16762004;
+    /// <summary>32-bit pixels stored B, G, R, A in memory on little-endian machines: Skia's Bgra8888.</summary>
+    public const uint PixelFormatArgb8888 = 0x16362004;
     public const int TextureAccessStreaming = 1;
     public const ushort AudioF32 = 0x8120;
     public const int WindowPositionCentered = 0x2FFF0000;

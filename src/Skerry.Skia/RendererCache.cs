@@ -21,13 +21,8 @@ internal sealed class RendererCache : IDisposable
         if (Filter is not null && filterColor == color) return Filter;
         Filter?.Dispose();
         filterColor = color;
-        Filter = SKColorFilter.CreateColorMatrix(
-        [
-            color.R, 0, 0, 0, 0,
-            0, color.G, 0, 0, 0,
-            0, 0, color.B, 0, 0,
-            0, 0, 0, 1, 0,
-        ]);
+        // Modulating premultiplied pixels by an opaque colour multiplies red, green and blue and leaves alpha.
+        Filter = SKColorFilter.CreateBlendMode(new SKColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), 255), SKBlendMode.Modulate);
         return Filter;
     }
 
@@ -43,4 +38,6 @@ internal sealed class RendererCache : IDisposable
         Filter?.Dispose();
         Filter = null;
     }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -11,7 +11,11 @@ namespace Skerry.Skia;
 /// </summary>
 public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 {
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    /// <summary>Pixel layout of frames and render textures: Skia's native order here, so its fast blitters apply.</summary>
+    public const SKColorType PixelType = SKColorType.Bgra8888;
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     private readonly RenderScene scene = new();
     private readonly SkiaFonts fonts;
@@ -24,7 +28,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly SKPaint tint = new() { IsAntialias = true };
     private readonly SKPaint textPaint = new() { IsAntialias = true };
     private readonly SKPaint cutPaint = new() { BlendMode = SKBlendMode.DstOut };
+    private readonly CutOutCompositor cutOut = new();
     private SKSurface? frame;
+    private bool untinted;
     private int frameWidth, frameHeight;
 
     public SkiaFrameRenderer(World world)
@@ -48,7 +54,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return renderer;
     }
 
-    /// <summary>The last drawn frame, the size of the screen (RGBA, premultiplied).</summary>
+    /// <summary>The last drawn frame, the size of the screen (<see cref="PixelType"/>, premultiplied).</summary>
     public SKSurface Frame => EnsureFrame();
 
     public SkiaFonts Fonts => fonts;
@@ -95,7 +101,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (frame is not null && frameWidth == screen.Width && frameHeight == screen.Height) return frame;
         frame?.Dispose();
         (frameWidth, frameHeight) = (screen.Width, screen.Height);
-        var info = new SKImageInfo(screen.Width, screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(screen.Width, screen.Height, PixelType, SKAlphaType.Premul);
         frame = SKSurface.Create(info) ?? throw new InvalidOperationException($"A {screen.Width}x{screen.Height} frame could not be made.");
         frame.Canvas.Clear(SKColors.Black);
         return frame;
@@ -159,11 +165,41 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             Draw(canvas, view, renderer);
             return;
         }
-        canvas.SaveLayer();
-        Draw(canvas, view, renderer);
         TextureSurface? mask = TextureSurface.For(cut!.Texture!);
+        if (mask is not null && TryComposeCutOut(canvas, view, renderer, cut, mask)) return;
+        canvas.SaveLayer(LayerBounds(view, renderer), null);
+        Draw(canvas, view, renderer);
         if (mask is not null) DrawTexture(canvas, view, cut, mask, cutPaint);
         canvas.Restore();
+    }
+
+    /// <summary>The cut-out composed in the target's own pixels; false where that does not apply (a turned or scaled mask).</summary>
+    private bool TryComposeCutOut(SKCanvas canvas, SKMatrix view, Renderer cover, TextureQuad cut, TextureSurface mask)
+    {
+        if (canvas.Surface is not SKSurface surface || !canvas.TotalMatrix.IsIdentity) return false;
+        if (QuadMatrix(view, cut) is not SKMatrix m || MaskMapping.From(m) is not MaskMapping mapping) return false;
+        using SKPixmap target = surface.PeekPixels();
+        if (target is null || target.ColorType != PixelType) return false;
+        SKRectI area = SKRectI.Ceiling(LayerBounds(view, cover));
+        if (!area.IntersectsWith(canvas.DeviceClipBounds)) return true;
+        area.Intersect(canvas.DeviceClipBounds);
+        area.Intersect(SKRectI.Create(target.Width, target.Height));
+        if (area.IsEmpty) return true;
+        SKCanvas? coverCanvas = cutOut.BeginCover(target, area);
+        if (coverCanvas is null) return false;
+        untinted = true;
+        try
+        {
+            Draw(coverCanvas, view, cover);
+        }
+        finally
+        {
+            untinted = false;
+        }
+        mask.Surface.Canvas.Flush();
+        using SKPixmap maskPixels = mask.Surface.PeekPixels();
+        cutOut.Compose(target, maskPixels, area, mapping, cover.Color);
+        return true;
     }
 
     private void Draw(SKCanvas canvas, SKMatrix view, Renderer renderer)
@@ -209,20 +245,27 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         m = m.PreConcat(SKMatrix.CreateTranslation(-image.Width * 0.5f, -image.Height * 0.5f));
         canvas.Save();
         canvas.SetMatrix(in m);
-        canvas.DrawImage(image, 0, 0, Sampling, Tint(sprite));
+        canvas.DrawImage(image, 0, 0, SamplingFor(m), Tint(sprite));
         canvas.Restore();
+    }
+
+    /// <summary>Where a quad's texture pixels land on the target.</summary>
+    private static SKMatrix? QuadMatrix(SKMatrix view, TextureQuad quad)
+    {
+        RenderTexture? texture = quad.Texture;
+        if (texture is null || texture.Width <= 0 || texture.Height <= 0) return null;
+        Vector2 size = quad.Size;
+        SKMatrix m = view.PreConcat(ModelMatrix(quad.Transform));
+        m = m.PreConcat(SKMatrix.CreateScale(size.X / texture.Width, -size.Y / texture.Height));
+        return m.PreConcat(SKMatrix.CreateTranslation(-texture.Width * 0.5f, -texture.Height * 0.5f));
     }
 
     private void DrawTexture(SKCanvas canvas, SKMatrix view, TextureQuad quad, TextureSurface surface, SKPaint? paint)
     {
-        RenderTexture texture = quad.Texture!;
-        Vector2 size = quad.Size;
-        SKMatrix m = view.PreConcat(ModelMatrix(quad.Transform));
-        m = m.PreConcat(SKMatrix.CreateScale(size.X / texture.Width, -size.Y / texture.Height));
-        m = m.PreConcat(SKMatrix.CreateTranslation(-texture.Width * 0.5f, -texture.Height * 0.5f));
+        if (QuadMatrix(view, quad) is not SKMatrix m) return;
         canvas.Save();
         canvas.SetMatrix(in m);
-        surface.Surface.Draw(canvas, 0, 0, Sampling, paint);
+        surface.Surface.Draw(canvas, 0, 0, SamplingFor(m, screenSized: true), paint);
         canvas.Restore();
     }
 
@@ -250,9 +293,33 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>The device rectangle a renderer covers, so a cut-out layer is no larger than its cover.</summary>
+    private static SKRect LayerBounds(SKMatrix view, Renderer renderer)
+    {
+        Bounds b = renderer.Bounds;
+        SKRect device = view.MapRect(new SKRect(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y));
+        device.Inflate(1f, 1f);
+        return device;
+    }
+
+    /// <summary>
+    /// Nearest sampling where a picture lands pixel for pixel (no turn, unit scale, whole-pixel offset), which takes
+    /// Skia's plain copy paths; smooth sampling everywhere else. A render texture shown over the screen it was drawn
+    /// for (a mask) may be off by a fraction of a pixel in scale or place and still lands pixel for pixel.
+    /// </summary>
+    private static SKSamplingOptions SamplingFor(in SKMatrix m, bool screenSized = false)
+    {
+        float scaleSlack = screenSized ? 2e-3f : 1e-4f;
+        bool unitScale = MathF.Abs(MathF.Abs(m.ScaleX) - 1f) < scaleSlack && MathF.Abs(MathF.Abs(m.ScaleY) - 1f) < scaleSlack;
+        bool upright = MathF.Abs(m.SkewX) < 1e-4f && MathF.Abs(m.SkewY) < 1e-4f;
+        bool whole = screenSized || (MathF.Abs(m.TransX - MathF.Round(m.TransX)) < 1e-3f && MathF.Abs(m.TransY - MathF.Round(m.TransY)) < 1e-3f);
+        return unitScale && upright && whole ? Exact : Smooth;
+    }
+
     /// <summary>The paint that tints by the renderer's colour, or null when it is opaque white.</summary>
     private SKPaint? Tint(Renderer renderer)
     {
+        if (untinted) return null;
         Color c = renderer.Color;
         if (c.R >= 1f && c.G >= 1f && c.B >= 1f && c.A >= 1f) return null;
         tint.Color = new SKColor(255, 255, 255, ToByte(c.A));
@@ -285,6 +352,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         tint.Dispose();
         textPaint.Dispose();
         cutPaint.Dispose();
+        cutOut.Dispose();
         frame?.Dispose();
         frame = null;
         if (World.Renderer == this) World.Renderer = null;

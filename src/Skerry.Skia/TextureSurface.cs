@@ -28,7 +28,7 @@ internal sealed class TextureSurface : IDisposable
             }
             return existing;
         }
-        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(texture.Width, texture.Height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         SKSurface? surface = SKSurface.Create(info);
         if (surface is null) return null;
         surface.Canvas.Clear(SKColors.Transparent);

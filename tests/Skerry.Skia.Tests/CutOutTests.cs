@@ -7,10 +7,13 @@ public class CutOutTests
 {
     /// <summary>
     /// A world camera shows green; a mask camera draws a white disc into a texture; on the UI layer a blue cover
-    /// is cut by that texture: the disc shows the world, the rest is the cover.
+    /// is cut by that texture: the disc shows the world, the rest is the cover. A mask that lands pixel for pixel
+    /// is composed directly; a turned one goes through a layer; both must look the same.
     /// </summary>
-    [Fact]
-    public void AlphaCutOutLeavesTheWindowTransparentAndTheCoverOpaque()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void AlphaCutOutLeavesTheWindowTransparentAndTheCoverOpaque(float quadTurn)
     {
         using var stage = new Stage(320, 180);
         const int UiLayer = 5, MaskLayer = 6;
@@ -33,6 +36,7 @@ public class CutOutTests
         quadObject.Layer = UiLayer;
         quadObject.Transform.Position = new Vector3(-5000, 0, 0);
         quadObject.Transform.LocalScale = new Vector3(320, 180, 1);
+        quadObject.Transform.LocalRotation = quadTurn;
         TextureQuad quad = quadObject.AddComponent<TextureQuad>();
         quad.Texture = texture;
         quad.Cuts = cover;
@@ -43,9 +47,14 @@ public class CutOutTests
         Colors.AssertNear(SKColors.Blue, stage.Pixel(20, 20), "cover corner");
         Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 20), "cover above the window");
 
+        cover.Color = new Color(0.5f, 0.5f, 0.5f, 0.5f);
+        stage.Draw();
+        Colors.AssertNear(new SKColor(0, 128, 64), stage.Pixel(20, 20), "a tinted, half-clear cover over the world");
+        Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "the window stays clear under a tinted cover");
+
         quad.Enabled = false;
         stage.Draw();
-        Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 90), "without the quad the cover is whole");
+        Colors.AssertNear(new SKColor(0, 128, 64), stage.Pixel(160, 90), "without the quad the cover is whole");
     }
 
     [Fact]

@@ -1,0 +1,177 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>
+/// Composes a cover cut by a mask texture straight into the target's pixels: cover × tint × (1 − mask alpha),
+/// laid over what is there. Skia's blend and colour-filter paths are slow on the raster back end used here, and
+/// the drag window's cover spans the whole screen every frame; this pass costs about one plain copy.
+/// It applies when the mask lands on the target pixel for pixel (unit scale, no turn), as a screen-sized mask does.
+/// </summary>
+internal sealed class CutOutCompositor : IDisposable
+{
+    private SKSurface? layer;
+    private int layerWidth, layerHeight;
+
+    /// <summary>A surface the size of the target, cleared inside <paramref name="area"/>, to draw the cover into.</summary>
+    public SKCanvas? BeginCover(SKPixmap target, SKRectI area)
+    {
+        if (layer is null || layerWidth != target.Width || layerHeight != target.Height)
+        {
+            layer?.Dispose();
+            layer = SKSurface.Create(new SKImageInfo(target.Width, target.Height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul));
+            (layerWidth, layerHeight) = (target.Width, target.Height);
+            if (layer is null) return null;
+        }
+        SKCanvas canvas = layer.Canvas;
+        canvas.RestoreToCount(1);
+        canvas.ResetMatrix();
+        canvas.Save();
+        canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
+        canvas.Clear(SKColors.Transparent);
+        return canvas;
+    }
+
+    /// <summary>
+    /// Lays the cover drawn since <see cref="BeginCover"/> over the target inside <paramref name="area"/>, tinted by
+    /// <paramref name="tint"/> and cut by the mask's alpha; <paramref name="toMask"/> maps target pixels to mask pixels.
+    /// </summary>
+    public void Compose(SKPixmap target, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint)
+    {
+        if (layer is null) return;
+        layer.Canvas.Restore();
+        layer.Canvas.Flush();
+        using SKPixmap cover = layer.PeekPixels();
+        Span<uint> dst = target.GetPixelSpan<uint>();
+        ReadOnlySpan<uint> src = cover.GetPixelSpan<uint>();
+        ReadOnlySpan<uint> cut = mask.GetPixelSpan<uint>();
+        int dstStride = target.RowBytes / 4, srcStride = cover.RowBytes / 4, maskStride = mask.RowBytes / 4;
+        int maskWidth = mask.Width, maskHeight = mask.Height;
+        var factors = new Factors(tint);
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            int maskRow = toMask.Row(y);
+            ReadOnlySpan<uint> maskLine = maskRow >= 0 && maskRow < maskHeight ? cut.Slice(maskRow * maskStride, maskWidth) : default;
+            ComposeRow(dst.Slice(y * dstStride, target.Width), src.Slice(y * srcStride, cover.Width), maskLine, area.Left, area.Right, toMask, factors);
+        }
+    }
+
+    /// <summary>
+    /// One row. Runs of eight pixels that are all uncovered, all inside the window, or all one opaque cover colour
+    /// outside it are settled at once; the rest go pixel by pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ComposeRow(Span<uint> dst, ReadOnlySpan<uint> src, ReadOnlySpan<uint> mask, int left, int right, MaskMapping toMask, Factors factors)
+    {
+        var cache = new PixelCache();
+        int x = left;
+        if (Vector256.IsHardwareAccelerated && !toMask.MirrorX)
+        {
+            ref uint srcStart = ref MemoryMarshal.GetReference(src);
+            ref uint maskStart = ref MemoryMarshal.GetReference(mask);
+            ref uint dstStart = ref MemoryMarshal.GetReference(dst);
+            int offset = toMask.OffsetX;
+            for (; x + Vector256<uint>.Count <= right; x += Vector256<uint>.Count)
+            {
+                Vector256<uint> cover = Vector256.LoadUnsafe(ref srcStart, (nuint)x);
+                if (cover == Vector256<uint>.Zero) continue;
+                int column = x - offset;
+                if (!mask.IsEmpty && column >= 0 && column + Vector256<uint>.Count <= mask.Length)
+                {
+                    Vector256<uint> closed = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref maskStart, (nuint)column), 24);
+                    if (closed == Vector256.Create(255u)) continue;
+                    uint first = cover.GetElement(0);
+                    if (closed == Vector256<uint>.Zero && cover == Vector256.Create(first))
+                    {
+                        uint shown = cache.Shown(first, 255, factors);
+                        if (shown >> 24 == 255)
+                        {
+                            Vector256.Create(shown).StoreUnsafe(ref dstStart, (nuint)x);
+                            continue;
+                        }
+                    }
+                }
+                for (int i = x; i < x + Vector256<uint>.Count; i++) ComposePixel(dst, src, mask, i, toMask, factors, ref cache);
+            }
+        }
+        for (; x < right; x++) ComposePixel(dst, src, mask, x, toMask, factors, ref cache);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ComposePixel(Span<uint> dst, ReadOnlySpan<uint> src, ReadOnlySpan<uint> mask, int x, MaskMapping toMask, Factors factors, ref PixelCache cache)
+    {
+        uint c = src[x];
+        if (c == 0) return;
+        int open = 255;
+        if (!mask.IsEmpty)
+        {
+            int column = toMask.Column(x);
+            if ((uint)column < (uint)mask.Length) open = 255 - (int)(mask[column] >> 24);
+        }
+        if (open == 0) return;
+        uint shown = cache.Shown(c, open, factors);
+        if (shown != 0) dst[x] = Over(shown, dst[x]);
+    }
+
+    /// <summary>The last cover pixel worked out: covers are mostly one colour, so most pixels repeat it.</summary>
+    private struct PixelCache
+    {
+        private uint cover, shown;
+        private int open;
+
+        public uint Shown(uint c, int openness, Factors factors)
+        {
+            if (c == cover && openness == open) return shown;
+            (cover, open) = (c, openness);
+            shown = factors.Apply(c, openness);
+            return shown;
+        }
+    }
+
+    /// <summary>Premultiplied source over destination, four 8-bit channels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Over(uint s, uint d)
+    {
+        uint sa = s >> 24;
+        if (sa == 255) return s;
+        uint keep = 255 - sa;
+        uint rb = (d & 0x00FF00FFu) * keep + 0x00800080u;
+        rb = ((rb + ((rb >> 8) & 0x00FF00FFu)) >> 8) & 0x00FF00FFu;
+        uint ag = ((d >> 8) & 0x00FF00FFu) * keep + 0x00800080u;
+        ag = (ag + ((ag >> 8) & 0x00FF00FFu)) & 0xFF00FF00u;
+        return s + (rb | ag);
+    }
+
+    private static int Mul255(int a, int b)
+    {
+        int x = a * b + 128;
+        return (x + (x >> 8)) >> 8;
+    }
+
+    public void Dispose()
+    {
+        layer?.Dispose();
+        layer = null;
+    }
+
+    /// <summary>The tint's weights per channel in the pixel's order (B, G, R, A), premultiplied.</summary>
+    private readonly struct Factors(Color tint)
+    {
+        private readonly int b = Weight(tint.B * tint.A), g = Weight(tint.G * tint.A), r = Weight(tint.R * tint.A), a = Weight(tint.A);
+
+        private static int Weight(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+        public uint Apply(uint c, int open)
+        {
+            int wb = Mul255(b, open), wg = Mul255(g, open), wr = Mul255(r, open), wa = Mul255(a, open);
+            uint cb = (uint)Mul255((int)(c & 0xFF), wb);
+            uint cg = (uint)Mul255((int)((c >> 8) & 0xFF), wg);
+            uint cr = (uint)Mul255((int)((c >> 16) & 0xFF), wr);
+            uint ca = (uint)Mul255((int)(c >> 24), wa);
+            return cb | (cg << 8) | (cr << 16) | (ca << 24);
+        }
+    }
+}
