@@ -12,7 +12,8 @@ public sealed class Routine
     internal List<IEnumerator>? outer;
     internal List<Routine>? waiters;
     internal Kind waitKind;
-    internal int waitSequence;
+    internal long waitSequence;
+    internal int slot = -1;
     internal long waitFrame;
     internal double waitDue;
     internal Func<bool>? waitCondition;

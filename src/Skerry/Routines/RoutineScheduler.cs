@@ -5,19 +5,24 @@ namespace Skerry;
 /// <summary>Starts, resumes and stops routines at the points of the frame the world gives it.</summary>
 public sealed class RoutineScheduler
 {
-    private readonly struct Entry(Routine routine, int sequence, Routine.Kind kind = Routine.Kind.None, long frame = 0, double due = 0)
+    /// <summary>
+    /// A wait in a queue. It names its routine by table slot, not by reference, so queues hold no references and
+    /// moving entries costs no write barriers; the wait's number is unique, so a stale entry never matches.
+    /// </summary>
+    private readonly struct Entry(int slot, long sequence, Routine.Kind kind = Routine.Kind.None, long frame = 0, double due = 0)
     {
-        public readonly Routine Routine = routine;
-        public readonly int Sequence = sequence;
-        public readonly Routine.Kind Kind = kind;
+        public readonly long Sequence = sequence;
         public readonly long Frame = frame;
         public readonly double Due = due;
-
-        public bool IsCurrent => Routine.State == RoutineState.Running && Routine.waitSequence == Sequence;
+        public readonly int Slot = slot;
+        public readonly Routine.Kind Kind = kind;
     }
 
     private readonly World world;
     private readonly HashSet<IEnumerator> running = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Routine?> slots = [];
+    private readonly Stack<int> freeSlots = new();
+    private long waits;
     private readonly List<Entry> frameWaiters = [];
     private List<Entry> physicsWaiters = [];
     private List<Entry> physicsResuming = [];
@@ -43,9 +48,36 @@ public sealed class RoutineScheduler
         }
         routine.hostIndex = host.routines.Count;
         host.routines.Add(routine);
+        TakeSlot(routine);
         Push(routine, iterator);
         Advance(routine);
         return routine;
+    }
+
+    private void TakeSlot(Routine routine)
+    {
+        if (freeSlots.TryPop(out int slot)) slots[slot] = routine;
+        else
+        {
+            slot = slots.Count;
+            slots.Add(routine);
+        }
+        routine.slot = slot;
+    }
+
+    private void FreeSlot(Routine routine)
+    {
+        if (routine.slot < 0) return;
+        slots[routine.slot] = null;
+        freeSlots.Push(routine.slot);
+        routine.slot = -1;
+    }
+
+    /// <summary>The routine of a queued wait, if that wait is still the one it is waiting for.</summary>
+    private Routine? Current(in Entry entry)
+    {
+        Routine? r = slots[entry.Slot];
+        return r is not null && r.State == RoutineState.Running && r.waitSequence == entry.Sequence ? r : null;
     }
 
     private void Push(Routine routine, IEnumerator iterator)
@@ -96,7 +128,7 @@ public sealed class RoutineScheduler
     /// <summary>Registers the wait the routine yielded; true when it goes on in the same pass.</summary>
     private bool Schedule(Routine routine, object? yielded)
     {
-        routine.waitSequence++;
+        routine.waitSequence = ++waits;
         switch (yielded)
         {
             case null:
@@ -118,11 +150,11 @@ public sealed class RoutineScheduler
                 break;
             case WaitPhysicsStep:
                 routine.waitKind = Routine.Kind.Physics;
-                physicsWaiters.Add(new Entry(routine, routine.waitSequence));
+                physicsWaiters.Add(new Entry(routine.slot, routine.waitSequence));
                 return false;
             case WaitEndOfFrame:
                 routine.waitKind = Routine.Kind.EndOfFrame;
-                endOfFrameWaiters.Add(new Entry(routine, routine.waitSequence));
+                endOfFrameWaiters.Add(new Entry(routine.slot, routine.waitSequence));
                 return false;
             case Routine target:
                 if (target.State == RoutineState.Ended) return true;
@@ -152,7 +184,7 @@ public sealed class RoutineScheduler
                 break;
         }
         routine.waitFrame = world.Time.FrameCount;
-        frameWaiters.Add(new Entry(routine, routine.waitSequence, routine.waitKind, routine.waitFrame, routine.waitDue));
+        frameWaiters.Add(new Entry(routine.slot, routine.waitSequence, routine.waitKind, routine.waitFrame, routine.waitDue));
         return false;
     }
 
@@ -209,6 +241,7 @@ public sealed class RoutineScheduler
 
     private void Release(Routine routine)
     {
+        FreeSlot(routine);
         if (routine.top is not null) running.Remove(routine.top);
         routine.top = null;
         if (routine.outer is not null)
@@ -269,8 +302,7 @@ public sealed class RoutineScheduler
                 list[kept++] = entry;
                 continue;
             }
-            if (!entry.IsCurrent) continue;
-            Routine r = entry.Routine;
+            if (Current(entry) is not Routine r) continue;
             if (entry.Kind == Routine.Kind.Condition && !TestCondition(r, r.waitCondition!))
             {
                 if (r.State == RoutineState.Running) list[kept++] = entry;
@@ -293,7 +325,7 @@ public sealed class RoutineScheduler
         (waiting, resuming) = (resuming, waiting);
         waiting.Clear();
         for (int i = 0; i < resuming.Count; i++)
-            if (resuming[i].IsCurrent) Advance(resuming[i].Routine);
+            if (Current(resuming[i]) is Routine r) Advance(r);
         resuming.Clear();
     }
 }
