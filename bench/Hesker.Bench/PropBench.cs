@@ -32,8 +32,8 @@ internal static class PropBench
         // Steady state: tweens run, none is started.
         foreach (Prop p in props) p.StartRoutine(p.Rotate(new Vector2(1, 0), 45f));
         host.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(frames);
         clock.Stop();
         long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - before;

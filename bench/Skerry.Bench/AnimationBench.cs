@@ -40,8 +40,8 @@ internal static class AnimationBench
         host.Step(200);
 
         const int frames = 12000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(frames);
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

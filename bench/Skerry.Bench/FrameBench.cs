@@ -21,8 +21,8 @@ internal static class FrameBench
         host.Step(200);
 
         const int frames = 3000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(frames);
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

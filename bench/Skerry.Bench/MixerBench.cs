@@ -20,8 +20,8 @@ internal static class MixerBench
         for (int i = 0; i < 2000; i++) audio.Mix(block);
 
         const int blocks = 20_000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < blocks; i++) audio.Mix(block);
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -31,8 +31,8 @@ internal static class PhysicsBench
         host.Step(200);
 
         const int frames = 2000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < frames; f++)
         {
             if (f % 4 == 0) host.World.Input.FeedTouchDown(0, new Vector2(f % 640, 10));

@@ -13,6 +13,7 @@ namespace Skerry.Skia;
 /// </summary>
 internal sealed class CutOutCompositor : IDisposable
 {
+    private readonly SKPixmap coverPixels = new();
     private SKSurface? layer;
     private int layerWidth, layerHeight;
 
@@ -44,7 +45,8 @@ internal sealed class CutOutCompositor : IDisposable
         if (layer is null) return;
         layer.Canvas.Restore();
         layer.Canvas.Flush();
-        using SKPixmap cover = layer.PeekPixels();
+        if (!layer.PeekPixels(coverPixels)) return;
+        SKPixmap cover = coverPixels;
         Span<uint> dst = target.GetPixelSpan<uint>();
         ReadOnlySpan<uint> src = cover.GetPixelSpan<uint>();
         ReadOnlySpan<uint> cut = mask.GetPixelSpan<uint>();
@@ -155,6 +157,7 @@ internal sealed class CutOutCompositor : IDisposable
     {
         layer?.Dispose();
         layer = null;
+        coverPixels.Dispose();
     }
 
     /// <summary>The tint's weights per channel in the pixel's order (B, G, R, A), premultiplied.</summary>

@@ -29,6 +29,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly SKPaint textPaint = new() { IsAntialias = true };
     private readonly SKPaint cutPaint = new() { BlendMode = SKBlendMode.DstOut };
     private readonly CutOutCompositor cutOut = new();
+    private readonly SKPixmap targetPixels = new();
+    private readonly SKPixmap maskPixels = new();
     private SKSurface? frame;
     private bool untinted;
     private int frameWidth, frameHeight;
@@ -178,8 +180,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         if (canvas.Surface is not SKSurface surface || !canvas.TotalMatrix.IsIdentity) return false;
         if (QuadMatrix(view, cut) is not SKMatrix m || MaskMapping.From(m) is not MaskMapping mapping) return false;
-        using SKPixmap target = surface.PeekPixels();
-        if (target is null || target.ColorType != PixelType) return false;
+        SKPixmap target = targetPixels;
+        if (!surface.PeekPixels(target) || target.ColorType != PixelType) return false;
         SKRectI area = SKRectI.Ceiling(LayerBounds(view, cover));
         if (!area.IntersectsWith(canvas.DeviceClipBounds)) return true;
         area.Intersect(canvas.DeviceClipBounds);
@@ -197,7 +199,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             untinted = false;
         }
         mask.Surface.Canvas.Flush();
-        using SKPixmap maskPixels = mask.Surface.PeekPixels();
+        if (!mask.Surface.PeekPixels(maskPixels)) return false;
         cutOut.Compose(target, maskPixels, area, mapping, cover.Color);
         return true;
     }
@@ -353,6 +355,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         textPaint.Dispose();
         cutPaint.Dispose();
         cutOut.Dispose();
+        targetPixels.Dispose();
+        maskPixels.Dispose();
         frame?.Dispose();
         frame = null;
         if (World.Renderer == this) World.Renderer = null;
