@@ -89,6 +89,12 @@ internal static partial class Sdl
     [return: MarshalAs(UnmanagedType.Bool)]
     public static partial bool IsGameController(int joystickIndex);
 
+    [LibraryImport(Library, EntryPoint = "SDL_GameControllerGetJoystick")]
+    public static partial IntPtr GameControllerGetJoystick(IntPtr controller);
+
+    [LibraryImport(Library, EntryPoint = "SDL_JoystickInstanceID")]
+    public static partial int JoystickInstanceId(IntPtr joystick);
+
     [LibraryImport(Library, EntryPoint = "SDL_GameControllerOpen")]
     public static partial IntPtr GameControllerOpen(int joystickIndex);
 

@@ -10,6 +10,7 @@ internal sealed class SdlInput(InputState input) : IDisposable
 {
     private const int MouseTouch = 0;
     private const int FingerIdBase = 1;
+    /// <summary>Open controllers by joystick instance id, the id their removal event carries.</summary>
     private readonly Dictionary<int, IntPtr> controllers = [];
     private bool mouseDown;
     private int width = 1, height = 1;
@@ -95,7 +96,14 @@ internal sealed class SdlInput(InputState input) : IDisposable
     {
         if (!Sdl.IsGameController(deviceIndex)) return;
         IntPtr controller = Sdl.GameControllerOpen(deviceIndex);
-        if (controller != IntPtr.Zero) controllers[deviceIndex] = controller;
+        if (controller == IntPtr.Zero) return;
+        int instance = Sdl.JoystickInstanceId(Sdl.GameControllerGetJoystick(controller));
+        if (controllers.TryGetValue(instance, out IntPtr open) && open == controller)
+        {
+            Sdl.GameControllerClose(controller);
+            return;
+        }
+        controllers[instance] = controller;
     }
 
     private void CloseController(int instance)
