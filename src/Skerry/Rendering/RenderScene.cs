@@ -7,7 +7,7 @@ namespace Skerry;
 /// </summary>
 public sealed class RenderScene
 {
-    private static readonly DrawOrder Order = new();
+    private static readonly Comparison<DrawItem> Order = new DrawOrder().Compare;
     private static readonly CameraOrder CameraDepth = new();
     private readonly List<DrawItem> items = [];
     private readonly List<Camera> textureCameras = [];
@@ -28,7 +28,7 @@ public sealed class RenderScene
         screenCameras.Clear();
         IReadOnlyList<SceneObject> roots = world.RootObjects;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
-        items.Sort(Order);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items).Sort(Order);
         SortByDepth(screenCameras);
     }
 
