@@ -49,7 +49,7 @@ internal static class DesktopCommand
                 case "--screenshot": screenshot = value; break;
                 case "--frames" when long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames):
                     break;
-                case "--size" when TryParseSize(value, out width, out height):
+                case "--size" when Screen.TryParseSize(value, 64, out width, out height):
                     break;
                 default:
                     error.WriteLine($"Bad option '{arg} {value}' (see --help).");
@@ -88,16 +88,6 @@ internal static class DesktopCommand
             host.Run();
         }
         return Ok;
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        string[] parts = text.Split('x', 'X');
-        return parts.Length == 2 &&
-            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
-            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
-            width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
     }
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/Hesker, else ~/.local/share/Hesker.</summary>

@@ -119,7 +119,7 @@ internal sealed class HeadlessOptions
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, arg, out string? size, out error)) return null;
-                    if (!ParseSize(size!, out int width, out int height))
+                    if (!Skerry.Screen.TryParseSize(size!, 1, out int width, out int height))
                     {
                         error = $"--size takes WIDTHxHEIGHT in pixels (each 1 to 8192), not '{size}'.";
                         return null;
@@ -152,16 +152,6 @@ internal sealed class HeadlessOptions
         }
         error = null;
         return times;
-    }
-
-    private static bool ParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        string[] parts = text.Split('x', 'X');
-        return parts.Length == 2 &&
-            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
-            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
-            width is >= 1 and <= 8192 && height is >= 1 and <= 8192;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)

@@ -267,7 +267,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (QuadMatrix(view, quad) is not SKMatrix m) return;
         canvas.Save();
         canvas.SetMatrix(in m);
-        surface.Surface.Draw(canvas, 0, 0, SamplingFor(m, screenSized: true), paint);
+        // A render texture shown over the screen it was drawn for (a mask) lands pixel for pixel even when its
+        // quad is off by a fraction of a pixel in scale or place.
+        surface.Surface.Draw(canvas, 0, 0, MaskMapping.From(m) is null ? Smooth : Exact, paint);
         canvas.Restore();
     }
 
@@ -306,15 +308,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// Nearest sampling where a picture lands pixel for pixel (no turn, unit scale, whole-pixel offset), which takes
-    /// Skia's plain copy paths; smooth sampling everywhere else. A render texture shown over the screen it was drawn
-    /// for (a mask) may be off by a fraction of a pixel in scale or place and still lands pixel for pixel.
+    /// Skia's plain copy paths; smooth sampling everywhere else.
     /// </summary>
-    private static SKSamplingOptions SamplingFor(in SKMatrix m, bool screenSized = false)
+    private static SKSamplingOptions SamplingFor(in SKMatrix m)
     {
-        float scaleSlack = screenSized ? 2e-3f : 1e-4f;
-        bool unitScale = MathF.Abs(MathF.Abs(m.ScaleX) - 1f) < scaleSlack && MathF.Abs(MathF.Abs(m.ScaleY) - 1f) < scaleSlack;
+        bool unitScale = MathF.Abs(MathF.Abs(m.ScaleX) - 1f) < 1e-4f && MathF.Abs(MathF.Abs(m.ScaleY) - 1f) < 1e-4f;
         bool upright = MathF.Abs(m.SkewX) < 1e-4f && MathF.Abs(m.SkewY) < 1e-4f;
-        bool whole = screenSized || (MathF.Abs(m.TransX - MathF.Round(m.TransX)) < 1e-3f && MathF.Abs(m.TransY - MathF.Round(m.TransY)) < 1e-3f);
+        bool whole = MathF.Abs(m.TransX - MathF.Round(m.TransX)) < 1e-3f && MathF.Abs(m.TransY - MathF.Round(m.TransY)) < 1e-3f;
         return unitScale && upright && whole ? Exact : Smooth;
     }
 

@@ -67,4 +67,15 @@ public sealed class Screen
         DisplayWidth = Math.Max(1, width);
         DisplayHeight = Math.Max(1, height);
     }
+
+    /// <summary>Reads a size written "WxH" (such as "1280x720"), each side from <paramref name="minimum"/> to 8192 pixels.</summary>
+    public static bool TryParseSize(string text, int minimum, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2 &&
+            int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width) &&
+            int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height) &&
+            width >= minimum && width <= 8192 && height >= minimum && height <= 8192;
+    }
 }
