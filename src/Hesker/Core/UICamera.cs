@@ -17,12 +17,12 @@ public sealed class UICamera : Component
     private float height;
     private float initialSize;
 
-    public static UICamera? Manager => WorldInstance<UICamera>.Latest;
+    public static UICamera? Manager => World.Current?.Services.Get<UICamera>();
 
     /// <summary>The live UI camera of this world, or null.</summary>
-    public static UICamera? ManagerIn(World world) => WorldInstance<UICamera>.In(world);
+    public static UICamera? ManagerIn(World world) => world.Services.Get<UICamera>();
 
-    public Camera? Camera => camera;
+    public Camera? Camera => camera ??= GetComponent<Camera>();
 
     public float LeftBound => leftBound;
 
@@ -37,22 +37,17 @@ public sealed class UICamera : Component
 
     public float OrthographicSize
     {
-        get => camera?.OrthographicSize ?? 0f;
+        get => Camera?.OrthographicSize ?? 0f;
         set
         {
-            if (camera is not null) camera.OrthographicSize = value;
+            if (Camera is { } cam) cam.OrthographicSize = value;
         }
     }
 
     protected override void OnCreate()
     {
-        if (!WorldInstance<UICamera>.Claim(this))
-        {
-            SceneObject.Destroy();
-            return;
-        }
+        if (!World.Services.Claim(this)) return;
         camera = GetComponent<Camera>();
-        SceneObject.KeepAcrossLoads();
         initialSize = OrthographicSize;
     }
 

@@ -118,7 +118,7 @@ public partial class HeskerCamera
     }
 
     /// <summary>Ends on the first frame on which the camera neither moves nor zooms.</summary>
-    public IEnumerator WaitForMoveToFinish()
+    public new IEnumerator WaitForMoveToFinish()
     {
         while (isMoving || isZooming) yield return null;
     }

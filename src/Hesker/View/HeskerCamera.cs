@@ -55,10 +55,10 @@ public partial class HeskerCamera : Prop
     private Vector3 leftBound;
     private Vector3 rightBound;
 
-    public static HeskerCamera? Manager => WorldInstance<HeskerCamera>.Latest;
+    public static HeskerCamera? Manager => World.Current?.Services.Get<HeskerCamera>();
 
     /// <summary>The live world camera of this world, or null.</summary>
-    public static HeskerCamera? ManagerIn(World world) => WorldInstance<HeskerCamera>.In(world);
+    public static HeskerCamera? ManagerIn(World world) => world.Services.Get<HeskerCamera>();
 
     /// <summary>Half the last framed screen size, in pixels (of the latest camera; <see cref="ScreenCentre"/> is this one's).</summary>
     public static Vector2 ScreenCenter => Manager?.screenCenter ?? Vector2.Zero;
@@ -66,7 +66,7 @@ public partial class HeskerCamera : Prop
     public Vector2 ScreenCentre => screenCenter;
 
     /// <summary>The UI camera this camera made or found.</summary>
-    public UICamera? UICamera => uiCamera is { IsDestroyed: false } ? uiCamera : null;
+    public UICamera? UICamera => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = Hesker.UICamera.ManagerIn(World);
 
     // ----- properties -----
 
@@ -148,16 +148,11 @@ public partial class HeskerCamera : Prop
 
     protected override void OnCreate()
     {
-        if (!WorldInstance<HeskerCamera>.Claim(this))
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        SceneObject.KeepAcrossLoads();
+        if (!World.Services.Claim(this)) return;
         camera = GetComponent<Camera>() ?? Camera.Main(World);
         defaultMoveSpeed = effectiveMoveSpeed = moveSpeed = standardMoveSpeed;
-        if (Hesker.UICamera.ManagerIn(World) is null && uiCameraTemplate is not null) World.Instantiate(uiCameraTemplate);
         uiCamera = Hesker.UICamera.ManagerIn(World);
+        if (uiCamera is null && uiCameraTemplate is not null) uiCamera = World.Instantiate(uiCameraTemplate).GetComponent<UICamera>();
         InputMan.ManagerIn(World)?.Setup(camera, uiCamera?.Camera, HeskerMask.ManagerIn(World));
         targetAspect = targetAspectRatio.X / targetAspectRatio.Y;
         normalCameraRect = camera?.Rect ?? ViewportRect.Full;

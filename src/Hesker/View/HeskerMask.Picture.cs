@@ -6,12 +6,13 @@ namespace Hesker;
 
 public partial class HeskerMask
 {
-    public float Rotation
+    /// <summary>The current shape's turn; rooms tilt the window this way.</summary>
+    public new Vector3 Rotation
     {
-        get => maskShape?.Transform.LocalRotation ?? 0f;
+        get => new(0f, 0f, maskShape?.Transform.LocalRotation ?? 0f);
         set
         {
-            if (maskShape is not null) maskShape.Transform.LocalRotation = value;
+            if (maskShape is not null) maskShape.Transform.LocalRotation = value.Z;
         }
     }
 
@@ -51,9 +52,9 @@ public partial class HeskerMask
     private void UpdateHalvesForResolution()
     {
         if (maskLeft is null || maskRight is null) return;
-        float tilt = Rotation;
-        bool tilted = !MathUtil.Approximately(tilt, 0f);
-        if (tilted) Rotation = 0f;
+        Vector3 tilt = Rotation;
+        bool tilted = !MathUtil.Approximately(tilt.Z, 0f);
+        if (tilted) Rotation = Vector3.Zero;
         bool leftWasOpen = maskLeft.AtMax, rightWasOpen = maskRight.AtMax;
         maskLeft.ResolutionUpdate();
         maskRight.ResolutionUpdate();

@@ -52,7 +52,7 @@ public partial class HeskerMask
         if (controllingCamera && snapCameraToWaypoints)
         {
             string name = returnToCurrentWaypoint ? currWaypointName : SetNextWaypoint();
-            StartRoutine(MoveToWaypoint(name, HeskerMenOrderNone, null, null));
+            StartRoutine(MoveToWaypoint(name, 0, null, null));
             return;
         }
         HeskerCamera? cam = Camera;

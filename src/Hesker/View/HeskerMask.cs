@@ -90,8 +90,6 @@ public partial class HeskerMask : Prop
     private float dragDistance;
     private float dragScaleFactor = 1f;
     private float growShrinkSpeed;
-    private float maxFillWidth;
-    private float maxFillHeight;
     public float nextWaypointMinTravelPercentage = 0.2f;
     private float walkTargetY;
     private readonly WorkerHandle iePanCameraTo = new();
@@ -112,10 +110,10 @@ public partial class HeskerMask : Prop
     public Vector3 menWithinMaskPadding = new(100f, 0f, 0f);
     private float screenDelineator;
 
-    public static HeskerMask? Manager => WorldInstance<HeskerMask>.Latest;
+    public static HeskerMask? Manager => World.Current?.Services.Get<HeskerMask>();
 
     /// <summary>The live window of this world, or null.</summary>
-    public static HeskerMask? ManagerIn(World world) => WorldInstance<HeskerMask>.In(world);
+    public static HeskerMask? ManagerIn(World world) => world.Services.Get<HeskerMask>();
 
     // ----- accessors -----
 
@@ -184,13 +182,8 @@ public partial class HeskerMask : Prop
 
     protected override void OnCreate()
     {
-        if (!WorldInstance<HeskerMask>.Claim(this))
-        {
-            SceneObject.Destroy();
-            return;
-        }
+        if (!World.Services.Claim(this)) return;
         base.OnCreate();
-        SceneObject.KeepAcrossLoads();
         touchListener = GetComponent<TouchListener>();
         if (touchListener is not null) touchListener.OnTouch = OnTouch;
         camera = HeskerCamera.ManagerIn(World);
@@ -236,7 +229,7 @@ public partial class HeskerMask : Prop
     }
 
     /// <summary>True when the screen point lies in the open window: the left half's colliders left of the centre, else the right half's.</summary>
-    public bool ContainsPoint(Vector2 screenPoint)
+    public new bool ContainsPoint(Vector2 screenPoint)
     {
         Camera? ui = UI?.Camera;
         HeskerCamera? cam = Camera;

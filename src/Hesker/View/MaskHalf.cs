@@ -191,7 +191,7 @@ public class MaskHalf : Prop
     }
 
     /// <summary>True when one of the half's colliders holds the point of the UI camera's world.</summary>
-    public bool ContainsPoint(Vector2 worldPoint)
+    public new bool ContainsPoint(Vector2 worldPoint)
     {
         for (int i = 0; i < colliders.Length; i++)
             if (!colliders[i].IsDestroyed && colliders[i].OverlapPoint(worldPoint)) return true;
