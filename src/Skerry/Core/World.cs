@@ -39,7 +39,7 @@ public sealed class World
         Platform = new Platform(Log);
         Physics = new PhysicsWorld(this);
         Assets = new AssetLibrary(Log);
-        Input = new InputState(Log);
+        Input = new InputState(Log, this.options.InputMap);
         MakeCurrent();
     }
 
