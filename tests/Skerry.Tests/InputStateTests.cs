@@ -135,20 +135,6 @@ public class InputStateTests
     private static (bool Pressed, bool Held, bool Released) Read(InputState input, Key key) =>
         (input.GetKeyDown(key), input.GetKey(key), input.GetKeyUp(key));
 
-    private static void Feed(InputState input, string feeds)
-    {
-        foreach (string feed in feeds.Split(", "))
-        {
-            string[] w = feed.Split(' ');
-            switch (w[0])
-            {
-                case "key": input.FeedKey(Enum.Parse<Key>(w[1]), true); break;
-                case "pad": input.FeedGamepadButton(Enum.Parse<GamepadButton>(w[1]), true); break;
-                case "axis": input.FeedGamepadAxis(Enum.Parse<GamepadAxis>(w[1]), float.Parse(w[2], System.Globalization.CultureInfo.InvariantCulture)); break;
-            }
-        }
-    }
-
     [Fact]
     public void A_button_held_by_two_keys_is_released_only_when_both_are_up()
     {

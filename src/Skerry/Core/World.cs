@@ -39,6 +39,7 @@ public sealed class World
         Platform = new Platform(Log);
         Physics = new PhysicsWorld(this);
         Assets = new AssetLibrary(Log);
+        Sounds = new SoundLibrary(Assets, Log);
         Input = new InputState(Log, this.options.InputMap);
         MakeCurrent();
     }
@@ -86,6 +87,9 @@ public sealed class World
 
     /// <summary>Pictures, sprites and fonts by name.</summary>
     public AssetLibrary Assets { get; }
+
+    /// <summary>Sound clips by name, decoded from the assets on first use.</summary>
+    public SoundLibrary Sounds { get; }
 
     /// <summary>Text measures for layout; the drawing back end sets real ones.</summary>
     public ITextMetrics TextMetrics { get; set; } = EstimatedTextMetrics.Instance;
