@@ -5,7 +5,6 @@ using Skerry;
 namespace Hesker.Tests;
 
 /// <summary>Saves built by hand to claim more than they hold, share what should be apart, or carry what no position is.</summary>
-[Collection(StoryCollection.Name)]
 public class HostileSaveTests
 {
     private static Action<NrbfWriter> Ref(int id) => w => w.Reference(id);
