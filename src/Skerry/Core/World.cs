@@ -40,7 +40,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Assets = new AssetLibrary(Log);
         Sounds = new SoundLibrary(Assets, Log);
-        Input = new InputState(Log);
+        Input = new InputState(Log, this.options.InputMap);
         MakeCurrent();
     }
 
