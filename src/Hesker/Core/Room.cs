@@ -59,9 +59,9 @@ public class Room : Prop, IRoom
     /// <summary>The music and sound managers and the engine object: the live ones, else new ones from the room's templates.</summary>
     private void FindOrCreateManagers()
     {
-        mxMan = MXMan.Manager is { } music && music.World == World ? music : Make<MXMan>(mxManTemplate);
-        sfxMan = SFXMan.Manager is { } sounds && sounds.World == World ? sounds : Make<SFXMan>(sfxManTemplate);
-        heskerEngine = HeskerEngine.ManagerIn(World) ?? Make<HeskerEngine>(heskerEngineTemplate);
+        mxMan = World.Services.Get<MXMan>() ?? Make<MXMan>(mxManTemplate);
+        sfxMan = World.Services.Get<SFXMan>() ?? Make<SFXMan>(sfxManTemplate);
+        heskerEngine = World.Services.Get<HeskerEngine>() ?? Make<HeskerEngine>(heskerEngineTemplate);
         heskerCurves = heskerEngine?.Curves;
         stateMan = heskerEngine?.StateManager;
     }

@@ -2,7 +2,6 @@ using Skerry;
 
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class RoomLifeTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Skerry;
 
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class RoomTransitionTests
 {
     private static RoomWorld StartIn(string scene, string key, Func<Skerry.SceneObject, SaveGameStorageManager>? store = null)
