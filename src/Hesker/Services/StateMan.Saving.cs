@@ -36,7 +36,7 @@ public sealed partial class StateMan
         }
         if (!autoSaveEnabled) return;
         if (!LoadSuccessful && hasLocalData) return;
-        if (askRoom && currentRoomObject is { IsDestroyed: false } room) room.SendMessage(onSaveState, requireReceiver: false);
+        if (askRoom && currentRoomObject is { IsDestroyed: false } room) TellRoom(room, onSaveState, static r => r.OnSaveState(), requireReceiver: false);
         WriteSave(store);
     }
 
