@@ -38,7 +38,7 @@ public static class DialogueBox
         text.Font = NormalFonts[0];
         text.FontSize = DXMan.defaultFontSize;
         text.LineSpacing = DXMan.defaultDXLineSpacing;
-        text.BoxSize = new Vector2(DefaultWidth, 2f * DXMan.InterfaceTop);
+        text.BoxSize = new Vector2(DefaultWidth, 2f * DXMan.DefaultInterfaceTop);
         text.Pivot = new Vector2(0.5f, 1f);
         text.Alignment = TextAlignment.Top;
         text.Color = textColor;

@@ -41,7 +41,9 @@ internal static class HeadlessCommand
         }
 
         var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
+        host.World.Input.Map = HeskerInputMap.Create();
         host.World.Assets.Source = GameAssets.Create();
+        host.World.Platform.SystemLanguage = "English";
         host.World.Screen.Apply(options.Width, options.Height, fullScreen: false);
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
         CaptureRenderer? capture = skia is null ? null : StartCapture(host, skia, options);
@@ -100,7 +102,7 @@ internal static class HeadlessCommand
             message = $"Cannot read input script '{path}': {e.Message}";
             return false;
         }
-        if (InputScript.TryParse(text, out script, out string? parseError))
+        if (InputScript.TryParse(text, out script, out string? parseError, HeskerInputMap.Create()))
         {
             message = null;
             return true;

@@ -18,14 +18,12 @@ public class LocalizedObject : Prop
     public string? japanese;
     public string? russian;
     public string? spanish;
-    private static List<LocalizedObject>? objects;
-
-    /// <summary>Every live object, in order of creation (null before the first).</summary>
-    public static IReadOnlyList<LocalizedObject>? Objects => objects;
+    /// <summary>Every live object of the current world, in order of creation (null before the first).</summary>
+    public static IReadOnlyList<LocalizedObject>? Objects => World.Current?.Services.Get<List<LocalizedObject>>();
 
     protected override void OnCreate()
     {
-        (objects ??= []).Add(this);
+        World.Services.GetOrAdd<List<LocalizedObject>>().Add(this);
         base.OnCreate();
     }
 
@@ -38,7 +36,7 @@ public class LocalizedObject : Prop
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        objects?.Remove(this);
+        World.Services.Get<List<LocalizedObject>>()?.Remove(this);
     }
 
     /// <summary>Shows the picture for the code; renderer, colour, place and visibility stay as they are.</summary>
@@ -60,18 +58,17 @@ public class LocalizedObject : Prop
 
     private static bool Set(string? picture) => !string.IsNullOrEmpty(picture);
 
-    /// <summary>Switches every listed object to the code's picture, in list order.</summary>
+    /// <summary>Switches every listed object of the current world to the code's picture, in list order.</summary>
     public static void UpdateAssets(string code)
     {
-        if (objects is null) return;
-        foreach (LocalizedObject obj in objects.ToArray()) obj.MatchAssetToLanguage(code);
+        if (World.Current is { } world) UpdateAssets(world, code);
     }
 
-    /// <summary>Switches the listed objects of one world (objects of a finished world are left alone).</summary>
+    /// <summary>Switches every listed object of the world to the code's picture, in list order.</summary>
     public static void UpdateAssets(World world, string code)
     {
-        if (objects is null) return;
+        if (world.Services.Get<List<LocalizedObject>>() is not { } objects) return;
         foreach (LocalizedObject obj in objects.ToArray())
-            if (obj.World == world && !obj.IsDestroyed) obj.MatchAssetToLanguage(code);
+            if (!obj.IsDestroyed) obj.MatchAssetToLanguage(code);
     }
 }

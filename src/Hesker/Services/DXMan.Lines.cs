@@ -14,8 +14,8 @@ public sealed partial class DXMan
     /// <summary>The y zone whose box is not raised for extra lines.</summary>
     public const string BottomZone = "Bottom";
 
-    /// <summary>The top edge of the interface view (its orthographic size).</summary>
-    public const float InterfaceTop = 768f;
+    /// <summary>The interface view's orthographic size before there is an interface camera to ask.</summary>
+    public const float DefaultInterfaceTop = 768f;
 
     // ----- saying lines -----
 
@@ -213,6 +213,7 @@ public sealed partial class DXMan
     /// <summary>Whether the current line advances in this frame; a scripted request and the ignored first touch count once.</summary>
     public bool AdvanceLine()
     {
+        if (InputMan is { pauseMenuActive: true }) return false;
         if (scriptedAdvance)
         {
             if (!manualAdvance) return false;
@@ -236,11 +237,14 @@ public sealed partial class DXMan
         return true;
     }
 
-    private TouchPhase? FirstTouchPhase() => World.Input.TryGetFirstTouch(out Touch touch) ? touch.Phase : null;
+    private InputMan? InputMan => inputMan is { IsDestroyed: false } ? inputMan : inputMan = InputMan.ManagerIn(World);
+
+    private TouchPhase FirstTouchPhase() =>
+        InputMan?.InputPhase ?? (World.Input.TryGetFirstTouch(out Touch touch) ? touch.Phase : TouchPhase.Canceled);
 
     private bool TouchIsDown() => FirstTouchPhase() is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
 
-    private void DisableInput() { }
+    private void DisableInput() => InputMan?.DisableInput();
 
     // ----- layout and icons -----
 

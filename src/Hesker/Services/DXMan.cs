@@ -13,8 +13,6 @@ public sealed partial class DXMan : Prop
 {
     public const int lineSpacing = 64;
 
-    private static DXMan? dxMan;
-
     public TextRenderer? textMesh;
     public string[] normalFonts = [TextRenderer.DefaultFont];
     public string[] italicsFonts = [TextRenderer.DefaultFont + " Italic"];
@@ -37,6 +35,8 @@ public sealed partial class DXMan : Prop
     private bool scriptedAdvance;
     private bool willShowIcon = true;
     private HeskerEngine? heskerEngine;
+    private UICamera? uiCamera;
+    private InputMan? inputMan;
     private char[] lineCharacters = [];
     private static readonly char[] pauseCharacters = [',', '.', '\u2026', '!', '?', '\u2014', ':'];
     private static readonly float[] grammaticalPauseLengths = [0.1f, 0.1667f, 0.2f, 0.1667f, 0.1667f, 0.1f, 0.2f];
@@ -55,11 +55,11 @@ public sealed partial class DXMan : Prop
     private SortedDictionary<int, float>? linePauses;
     private string currLineCode = "";
 
-    /// <summary>The one dialogue box, or null.</summary>
-    public static DXMan? Manager => dxMan is { IsDestroyed: false } ? dxMan : null;
+    /// <summary>The dialogue box of the current world, or null.</summary>
+    public static DXMan? Manager => World.Current?.Services.Get<DXMan>();
 
-    /// <summary>The dialogue box of this world, or null (one left by an earlier world does not count).</summary>
-    public static DXMan? ManagerIn(World world) => Manager is { } m && m.World == world ? m : null;
+    /// <summary>The dialogue box of this world, or null.</summary>
+    public static DXMan? ManagerIn(World world) => world.Services.Get<DXMan>();
 
     /// <summary>Whether the language may change now: no line is typing and no anchor is rising.</summary>
     public bool CanSetLanguage => !displayingLine || (lineComplete && !raisingAnchor && currLineCode.Length > 0);
@@ -131,12 +131,8 @@ public sealed partial class DXMan : Prop
 
     protected override void OnCreate()
     {
-        if (ManagerIn(World) is not null)
-        {
-            World.Destroy(this);
-            return;
-        }
-        dxMan = this;
+        if (!World.Services.Claim(this, destroyObject: false)) return;
+        uiCamera = UICamera.ManagerIn(World);
         textMesh ??= GetComponent<TextRenderer>();
         normalFont = normalFonts[0];
         italicsFont = italicsFonts[0];
@@ -151,6 +147,7 @@ public sealed partial class DXMan : Prop
         if (heskerEngine is { HasSetLanguage: true, LanguageCode: { } code }) SetLanguage(code);
         normalDXSpeed = charactersPerSecond;
         ZoneSetup();
+        inputMan = InputMan.ManagerIn(World);
         SetColor(TextMesh.Color);
         defaultTextBoxWidth = TextMesh.BoxWidth;
     }
@@ -211,7 +208,12 @@ public sealed partial class DXMan : Prop
     public void ResumeDX() => pauseDX = false;
 
     /// <summary>The box is as tall as the interface view.</summary>
-    public void ResolutionUpdate() => TextMesh.BoxHeight = 2f * InterfaceTop;
+    public void ResolutionUpdate() => TextMesh.BoxHeight = 2f * (UICam?.OrthographicSize ?? DefaultInterfaceTop);
+
+    private UICamera? UICam => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.ManagerIn(World);
+
+    /// <summary>The top edge of the interface view, which the zones measure down from.</summary>
+    public float InterfaceTop => UICam?.InitialSize is > 0f and var size ? size : DefaultInterfaceTop;
 
     /// <summary>Stops the icon's fade, turn and move and makes it transparent.</summary>
     public static void HideIcon(Prop? icon)

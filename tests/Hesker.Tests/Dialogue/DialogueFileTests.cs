@@ -4,7 +4,6 @@ using static Hesker.Tests.Dialogue.DialogueStage;
 
 namespace Hesker.Tests.Dialogue;
 
-[Collection(StoryCollection.Name)]
 public class DialogueFileTests
 {
     private static MemoryAssetSource RoomFiles() => File("Room_EN",

@@ -3,7 +3,6 @@ using static Hesker.Tests.Dialogue.DialogueStage;
 
 namespace Hesker.Tests.Dialogue;
 
-[Collection(StoryCollection.Name)]
 public class LanguageTests
 {
     [Theory]
@@ -102,7 +101,7 @@ public class LanguageTests
         DXMan second = Hesker.Content.DialogueBox.Create(stage.World, Color.White);
         Assert.True(second.IsDestroyed);
         Assert.False(second.SceneObject.IsDestroyed);
-        Assert.Same(first, DXMan.Manager);
+        Assert.Same(first, DXMan.ManagerIn(stage.World));
     }
 
     private static LocalizedObject AddSign(DialogueStage stage, string english, string? french = null, string? german = null,

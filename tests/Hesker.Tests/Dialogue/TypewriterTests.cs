@@ -3,7 +3,6 @@ using static Hesker.Tests.Dialogue.DialogueStage;
 
 namespace Hesker.Tests.Dialogue;
 
-[Collection(StoryCollection.Name)]
 public class TypewriterTests
 {
     private static DialogueStage With(float frameTime, params string[] lines)
