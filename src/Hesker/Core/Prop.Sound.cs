@@ -20,13 +20,13 @@ public partial class Prop
     {
         base.OnStart();
         if (audio is null) return;
-        if (SFXMan.Manager is { } registry) registry.RegisterChannel(audio);
+        if (SFXMan.sfxMan is { } registry) registry.RegisterChannel(audio);
         else World.Log.Warning($"'{Name}' has a sound source but there is no sound registry; the pause menu cannot pause it.");
     }
 
     private void RemoveSoundFromRegistry()
     {
-        if (audio is not null) SFXMan.Manager?.RemoveChannel(audio);
+        if (audio is not null) SFXMan.sfxMan?.RemoveChannel(audio);
     }
 
     // ----- clips -----
@@ -265,6 +265,6 @@ public partial class Prop
     /// <summary>Waits while the own sound plays or the sound registry stands paused.</summary>
     public IEnumerator WaitForSoundToFinish()
     {
-        while (audio!.IsPlaying || (SFXMan.Manager?.IsPaused ?? false)) yield return null;
+        while (audio!.IsPlaying || (SFXMan.sfxMan?.IsPaused ?? false)) yield return null;
     }
 }

@@ -1,6 +1,5 @@
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class OldSaveTests
 {
     /// <summary>
