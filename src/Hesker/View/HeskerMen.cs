@@ -35,7 +35,6 @@ public partial class HeskerMen : HeskerObject
     public Actor hastyZuroz = null!;
     public bool[] hasBeenSpedUp = new bool[3];
     public bool[] outsideMask = new bool[3];
-    private static HeskerMen? mainHeskerMen;
     private Actor[] brothersZuroz = [];
     private Actor? currentMan;
     private Actor? centerHeskerMan;
@@ -77,21 +76,18 @@ public partial class HeskerMen : HeskerObject
 
     // ----- the one group -----
 
-    /// <summary>The live group, or null.</summary>
-    public static HeskerMen? Manager => mainHeskerMen is { IsDestroyed: false } men ? men : null;
+    /// <summary>The live group of the current world (<see cref="World.Current"/>), or null.</summary>
+    public static HeskerMen? mainHeskerMen => World.Current?.Services.Get<HeskerMen>();
 
-    /// <summary>The live group of this world, or null; a group left behind by another world does not count.</summary>
-    public static HeskerMen? ManagerIn(World world) => Manager is { } men && men.World == world ? men : null;
+    /// <summary>The live group of the current world, or null.</summary>
+    public static HeskerMen? Manager => mainHeskerMen;
+
+    /// <summary>The live group of this world, or null.</summary>
+    public static HeskerMen? ManagerIn(World world) => world.Services.Get<HeskerMen>();
 
     protected override void OnCreate()
     {
-        if (ManagerIn(World) is not null)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        mainHeskerMen = this;
-        SceneObject.KeepAcrossLoads();
+        if (!World.Services.Claim(this)) return;
         base.OnCreate();
         numHeskerMen = heskerMen.Length;
         brothersZuroz = new Actor[numHeskerMen];
@@ -107,11 +103,6 @@ public partial class HeskerMen : HeskerObject
         defaultMoveSpeed = moveSpeed;
         initialLocalPositions = [raroduZuroz.LocalPosition, braveZuroz.LocalPosition, hastyZuroz.LocalPosition];
         RandomizeHeskerOrder();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (mainHeskerMen == this) mainHeskerMen = null;
     }
 
     // ----- fixed members -----
