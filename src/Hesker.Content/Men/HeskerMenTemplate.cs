@@ -15,9 +15,6 @@ public static class HeskerMenTemplate
     /// <summary>Picture size of every man (the feet on its bottom edge).</summary>
     public static readonly Vector2 PictureSize = new(360f, 600f);
 
-    /// <summary>The footstep clips, by sound name.</summary>
-    public static readonly string[] Footsteps = ["footstep-1", "footstep-2", "footstep-3", "footstep-4"];
-
     /// <summary>Seconds a man stands still before his idle animation begins.</summary>
     public const int IdleDelaySeconds = 8;
 
@@ -27,7 +24,7 @@ public static class HeskerMenTemplate
     {
         SceneObject group = world.CreateObject(ObjectName);
         HeskerMen men = group.AddComponent<HeskerMen>();
-        AudioClip[] footsteps = world.Sounds.Get(Footsteps);
+        AudioClip[] footsteps = world.Sounds.Get(GameSounds.WoodFootsteps);
         float s = men.minDistanceBetweenActors;
         Actor rarodu = Man(world, group, "RaroduZuroz", "rarodu", new Vector3(0f, 0f, 0f), footsteps);
         Actor brave = Man(world, group, "BraveZuroz", "brave", new Vector3(s, 0f, 1f), footsteps);

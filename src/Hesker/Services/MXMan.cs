@@ -255,13 +255,11 @@ public sealed class MXMan : Component
     /// </summary>
     public IEnumerator FadeChannel(AudioSource channel, float startVolume, float destVolume, float numSecs)
     {
-        float elapsed = 0f;
-        float pct = 0f;
-        while (pct < 1f)
+        var clock = new TweenClock(numSecs);
+        while (clock.Running)
         {
             if (channel.IsDestroyed) yield break;
-            elapsed += Time.DeltaTime;
-            pct = MathUtil.Progress(elapsed, numSecs);
+            float pct = clock.Advance(Time.DeltaTime);
             channel.Volume = startVolume + (destVolume - startVolume) * MathUtil.Clamp01(curvePlus3dB.Evaluate(pct));
             yield return null;
         }

@@ -40,7 +40,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Assets = new AssetLibrary(Log);
         Sounds = new SoundLibrary(Assets, Log);
-        Input = new InputState(Log);
+        Input = new InputState(Log, this.options.InputMap);
         MakeCurrent();
     }
 
@@ -426,7 +426,7 @@ public sealed class World
     {
         SceneLoad? load = pendingLoad;
         if (load is null) return;
-        if (load.Progress < 0.9f) load.Progress = 0.9f;
+        if (!load.IsReady) load.Progress = SceneLoad.ReadyProgress;
         if (!load.AllowActivation) return;
         pendingLoad = null;
         ActivateScene(load.Scene);
