@@ -67,7 +67,7 @@ internal static class DesktopCommand
             error.WriteLine($"Unknown scene '{scene}'.");
             return CannotStart;
         }
-        var world = new World(new WorldOptions { Scenes = scenes, DataDirectory = dataDir, LogSink = error });
+        var world = new World(new WorldOptions { Scenes = scenes, DataDirectory = dataDir, LogSink = error, InputMap = HeskerInputMap.Create() });
         world.Assets.Source = GameAssets.Create();
         DesktopHost host;
         try

@@ -41,6 +41,7 @@ internal static class HeadlessCommand
         }
 
         var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
+        host.World.Input.Map = HeskerInputMap.Create();
         host.World.Assets.Source = GameAssets.Create();
         host.World.Screen.Apply(options.Width, options.Height, fullScreen: false);
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
@@ -100,7 +101,7 @@ internal static class HeadlessCommand
             message = $"Cannot read input script '{path}': {e.Message}";
             return false;
         }
-        if (InputScript.TryParse(text, out script, out string? parseError))
+        if (InputScript.TryParse(text, out script, out string? parseError, HeskerInputMap.Create()))
         {
             message = null;
             return true;

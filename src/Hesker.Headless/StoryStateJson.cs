@@ -4,7 +4,8 @@ using Hesker;
 
 namespace Hesker.Headless;
 
-/// <summary>The story state as JSON: sections and keys in their order, values typed, positions as [x, y, z] or null.</summary>
+/// <summary>The story state as JSON: sections and keys in their order, values typed, positions as [x, y, z] or null (also for one
+/// that is not a finite number, which JSON cannot hold).</summary>
 internal static class StoryStateJson
 {
     public static string Write(Dictionary<string, Dictionary<string, object>> state)
@@ -45,7 +46,7 @@ internal static class StoryStateJson
                 json.WriteStartArray();
                 foreach (HeskerVector3? p in positions)
                 {
-                    if (p is null)
+                    if (p is null || !(float.IsFinite(p.x) && float.IsFinite(p.y) && float.IsFinite(p.z)))
                     {
                         json.WriteNullValue();
                         continue;

@@ -23,7 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private bool running, altHeld;
 
-    public DesktopHost(World world, string title = "Hesker", int width = 1280, int height = 720)
+    public DesktopHost(World world, string title, int width = 1280, int height = 720)
     {
         this.world = world;
         OpenWindow(title, width, height);
@@ -47,7 +47,7 @@ public sealed class DesktopHost : IDisposable
     private void OpenWindow(string title, int width, int height)
     {
         if (!HasDisplay())
-            throw new DesktopStartException("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it on a desktop, or use Hesker.Headless.");
+            throw new DesktopStartException("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
         try
         {
             if (Sdl.Init(Sdl.InitVideo | Sdl.InitEvents) != 0)

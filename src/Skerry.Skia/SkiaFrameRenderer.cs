@@ -390,8 +390,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         SKPicture? picture = pictures.Get(vector.Picture);
         if (picture is null) return;
         SKRect cull = picture.CullRect;
-        Vector2 size = vector.Size;
-        SKMatrix m = local.PreConcat(SKMatrix.CreateScale(size.X / cull.Width, -size.Y / cull.Height));
+        Vector2 size = vector.Size, offset = vector.Offset;
+        SKMatrix m = local.PreConcat(SKMatrix.CreateTranslation(offset.X, offset.Y));
+        m = m.PreConcat(SKMatrix.CreateScale(size.X / cull.Width, -size.Y / cull.Height));
         m = m.PreConcat(SKMatrix.CreateTranslation(-cull.Left - cull.Width * 0.5f, -cull.Top - cull.Height * 0.5f));
         RendererCache cache = CacheFor(vector);
         Color c = vector.Color;

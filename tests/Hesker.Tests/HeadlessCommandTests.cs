@@ -3,7 +3,6 @@ using Hesker.Headless;
 
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class HeadlessCommandTests
 {
     [Theory]

@@ -90,7 +90,7 @@ public class InputScriptTests
     [InlineData("# fine\n\n2 tap 1,2\n1 tap 1,2", "line 4: time 1 is earlier")]
     public void Faults_name_their_line_in_one_line(string text, string expected)
     {
-        Assert.False(InputScript.TryParse(text, out InputScript? script, out string? error));
+        Assert.False(InputScript.TryParse(text, out InputScript? script, out string? error, TestWorld.Buttons()));
         Assert.Null(script);
         Assert.StartsWith(expected, error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error!);

@@ -11,7 +11,17 @@ internal static class TestWorld
         registry.Add("Empty", static _ => { });
         scenes?.Invoke(registry);
         var host = new HeadlessHost(registry, dataDirectory: null, seed: seed, logSink: null);
+        host.World.Input.Map = Buttons();
         host.Start("Empty");
         return host;
+    }
+
+    /// <summary>A small table of named buttons: "Pause" (Escape) and "Submit" (Return, Space).</summary>
+    public static InputMap Buttons()
+    {
+        var map = new InputMap();
+        map.SetButton("Pause", InputBinding.FromKey(Key.Escape));
+        map.SetButton("Submit", InputBinding.FromKey(Key.Return), InputBinding.FromKey(Key.Space));
+        return map;
     }
 }

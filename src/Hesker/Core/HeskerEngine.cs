@@ -23,10 +23,12 @@ public sealed class HeskerEngine : Component
     public HeskerCurves? heskerCurves;
     public StateMan? stateMan;
     public static bool isIPhoneX;
-    public static HeskerEngine? heskerEngine;
     public bool debugActive;
 
-    /// <summary>The live engine object, or null before the first one has been created.</summary>
+    /// <summary>The live engine object of the current world (<see cref="World.Current"/>), or null.</summary>
+    public static HeskerEngine? heskerEngine => World.Current?.Services.Get<HeskerEngine>();
+
+    /// <summary>The live engine object of the current world, or null before the first one has been created.</summary>
     public static HeskerEngine? Manager => heskerEngine;
 
     public static bool IsIPhoneX => isIPhoneX;
@@ -59,24 +61,8 @@ public sealed class HeskerEngine : Component
 
     public StateMan StateManager => stateMan ??= GetComponent<StateMan>()!;
 
-    /// <summary>
-    /// The live engine object of this world, or null. An engine object left behind by an earlier world (a
-    /// test's, say) does not count.
-    /// </summary>
-    public static HeskerEngine? ManagerIn(World world)
-    {
-        HeskerEngine? engine = heskerEngine;
-        return engine is not null && !engine.IsDestroyed && engine.World == world ? engine : null;
-    }
+    /// <summary>The live engine object of this world, or null.</summary>
+    public static HeskerEngine? ManagerIn(World world) => world.Services.Get<HeskerEngine>();
 
-    protected override void OnCreate()
-    {
-        if (ManagerIn(World) is not null)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        heskerEngine = this;
-        SceneObject.KeepAcrossLoads();
-    }
+    protected override void OnCreate() => World.Services.Claim(this);
 }

@@ -5,30 +5,6 @@ namespace Hesker;
 
 public partial class Prop
 {
-    // ----- creation, start and destruction -----
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        animation = GetComponent<ClipPlayer>();
-        audio = GetComponent<AudioSource>();
-        if (audio is not null) defaultVolume = audio.Volume;
-        if (animation?.DefaultClip is { } clip) animState = animation.GetState(clip.Name);
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (audio is null) return;
-        if (SFXMan.Manager is { } registry) registry.RegisterChannel(audio);
-        else World.Log.Warning($"'{Name}' has a sound source but there is no sound registry; the pause menu cannot pause it.");
-    }
-
-    private void RemoveSoundFromRegistry()
-    {
-        if (audio is not null) SFXMan.Manager?.RemoveChannel(audio);
-    }
-
     // ----- clips -----
 
     public bool IsAnimating => animation!.IsAnimating;
@@ -250,13 +226,10 @@ public partial class Prop
     /// <summary>The volume steps of a sound fade: at least one, each a frame apart, the last at full progress.</summary>
     private IEnumerator FadeVolume(AudioSource source, float from, float to, float fadeTime, bool stopAtEnd)
     {
-        float elapsed = 0f;
-        float p = 0f;
-        while (p < 1f)
+        var clock = new TweenClock(fadeTime);
+        while (clock.Running)
         {
-            elapsed += DeltaTime;
-            p = Progress(elapsed, fadeTime);
-            source.Volume = MathUtil.Lerp(from, to, p);
+            source.Volume = MathUtil.Lerp(from, to, clock.Advance(DeltaTime));
             yield return null;
         }
         if (stopAtEnd) source.Stop();
@@ -265,6 +238,6 @@ public partial class Prop
     /// <summary>Waits while the own sound plays or the sound registry stands paused.</summary>
     public IEnumerator WaitForSoundToFinish()
     {
-        while (audio!.IsPlaying || (SFXMan.Manager?.IsPaused ?? false)) yield return null;
+        while (audio!.IsPlaying || (SFXMan.sfxMan?.IsPaused ?? false)) yield return null;
     }
 }

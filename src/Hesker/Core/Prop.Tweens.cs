@@ -39,18 +39,14 @@ public partial class Prop
     public IEnumerator CoFade(float targetOpacity, float fadeTime, Curve? animCurve)
     {
         float start = Alpha;
-        float elapsed = 0f;
-        float p = 0f;
+        var clock = new TweenClock(fadeTime, 0f, animCurve);
         isFading = true;
         isVisible = true;
         if (targetOpacity > start) isFadingIn = true;
         else isFadingOut = true;
-        while (p < 1f)
+        while (clock.Running)
         {
-            elapsed += DeltaTime;
-            p = Progress(elapsed, fadeTime);
-            if (animCurve is not null) p = animCurve.Evaluate(p);
-            newAlpha = MathUtil.Lerp(start, targetOpacity, p);
+            newAlpha = MathUtil.Lerp(start, targetOpacity, clock.Advance(DeltaTime));
             yield return null;
         }
         ClearFadeFlags();
@@ -113,15 +109,11 @@ public partial class Prop
     public IEnumerator CoRotateTo(float destRotation, float numSecs, Curve? animCurve)
     {
         float start = LocalRotation2D;
-        float elapsed = 0f;
-        float p = 0f;
+        var clock = new TweenClock(numSecs, 0f, animCurve);
         isRotating = true;
-        while (p < 1f)
+        while (clock.Running)
         {
-            elapsed += DeltaTime;
-            p = Progress(elapsed, numSecs);
-            if (animCurve is not null) p = animCurve.Evaluate(p);
-            newRotation = MathUtil.Lerp(start, destRotation, p);
+            newRotation = MathUtil.Lerp(start, destRotation, clock.Advance(DeltaTime));
             yield return null;
         }
         isRotating = false;
@@ -167,15 +159,11 @@ public partial class Prop
 
     public IEnumerator CoScale(Vector3 startScale, Vector3 destScale, float scaleTime, float currTime, Curve? animCurve)
     {
-        float p = 0f;
-        float elapsed = currTime;
+        var clock = new TweenClock(scaleTime, currTime, animCurve);
         isScaling = true;
-        while (p < 1f)
+        while (clock.Running)
         {
-            elapsed += DeltaTime;
-            p = Progress(elapsed, scaleTime);
-            if (animCurve is not null) p = animCurve.Evaluate(p);
-            newScale = MathUtil.Lerp(startScale, destScale, p);
+            newScale = MathUtil.Lerp(startScale, destScale, clock.Advance(DeltaTime));
             yield return null;
         }
         isScaling = false;
@@ -259,19 +247,6 @@ public partial class Prop
         else Position2D -= shakeAmount - tempShakeAmount;
     }
 
-    /// <summary>
-    /// Switching the object off stops its routines, the shake among them; the shake is ended here and the object
-    /// put back, or the per-frame step would keep adding the last increment once it is switched on again.
-    /// </summary>
-    protected override void OnDisable()
-    {
-        if (isShaking || stopShaking)
-        {
-            isShaking = false;
-            ReturnFromShake();
-        }
-    }
-
     // ----- colour -----
 
     public IEnumerator TransitionToColor(Color newColor, float transitionTime)
@@ -290,15 +265,11 @@ public partial class Prop
     public IEnumerator CoTransitionToColor(Color newColor, float transitionTime, Curve? animCurve)
     {
         Color start = RendererColor;
-        float elapsed = 0f;
-        float p = 0f;
+        var clock = new TweenClock(transitionTime, 0f, animCurve);
         isTransitioningColor = true;
-        while (p < 1f)
+        while (clock.Running)
         {
-            elapsed += DeltaTime;
-            p = Progress(elapsed, transitionTime);
-            if (animCurve is not null) p = animCurve.Evaluate(p);
-            SetColor(MathUtil.Lerp(start, newColor, p), false);
+            SetColor(MathUtil.Lerp(start, newColor, clock.Advance(DeltaTime)), false);
             yield return null;
         }
         isTransitioningColor = false;

@@ -120,9 +120,26 @@ public partial class Prop : HeskerObject
         set => rotationSpeed = value;
     }
 
-    // ----- virtual slots -----
+    // ----- the object's steps: creation, start, per frame, switched off, destruction -----
 
-    public virtual bool IsMoving => isMoving;
+    /// <summary>Takes the clip player and the sound source, and the sound's volume as the default.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        animation = GetComponent<ClipPlayer>();
+        audio = GetComponent<AudioSource>();
+        if (audio is not null) defaultVolume = audio.Volume;
+        if (animation?.DefaultClip is { } clip) animState = animation.GetState(clip.Name);
+    }
+
+    /// <summary>Registers the sound source with the sound registry, so the pause menu can pause it.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (audio is null) return;
+        if (SFXMan.sfxMan is { } registry) registry.RegisterChannel(audio);
+        else World.Log.Warning($"'{Name}' has a sound source but there is no sound registry; the pause menu cannot pause it.");
+    }
 
     /// <summary>Puts the values the workers computed on the object.</summary>
     protected override void OnUpdate()
@@ -146,10 +163,28 @@ public partial class Prop : HeskerObject
         }
     }
 
+    /// <summary>
+    /// Switching the object off stops its routines, the shake among them; the shake is ended here and the object
+    /// put back, or the per-frame step would keep adding the last increment once it is switched on again.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (isShaking || stopShaking)
+        {
+            isShaking = false;
+            ReturnFromShake();
+        }
+    }
+
+    /// <summary>Takes the sound source out of the sound registry.</summary>
     protected override void OnDestroy()
     {
-        RemoveSoundFromRegistry();
+        if (audio is not null) SFXMan.sfxMan?.RemoveChannel(audio);
     }
+
+    // ----- virtual slots -----
+
+    public virtual bool IsMoving => isMoving;
 
     public virtual bool AtPosition(Vector2 position) =>
         MathUtil.Approximately(X, position.X) && MathUtil.Approximately(Y, position.Y);

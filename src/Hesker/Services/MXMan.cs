@@ -14,7 +14,6 @@ public sealed class MXMan : Component
     /// <summary>Time left, in seconds, at which a looping clip counts as finished for <see cref="WaitForClipToFinish"/>.</summary>
     private const float LoopEndMargin = 0.1f;
 
-    private static MXMan? mxMan;
     private Curve curvePlus3dB = EqualPowerIn();
     private Curve curveMinus3dB = EqualPowerOut();
     private Curve curveSCurve = Curve.EaseInOut();
@@ -25,8 +24,14 @@ public sealed class MXMan : Component
     private readonly List<bool> channelsPauseStatus = [];
     private readonly List<AudioSource> freeChannels = [];
 
-    /// <summary>The one instance of the running world, or null.</summary>
-    public static MXMan? Manager => mxMan is { IsDestroyed: false } ? mxMan : null;
+    /// <summary>The live instance of the current world (<see cref="World.Current"/>), or null.</summary>
+    public static MXMan? mxMan => World.Current?.Services.Get<MXMan>();
+
+    /// <summary>The live instance of the current world, or null.</summary>
+    public static MXMan? Manager => mxMan;
+
+    /// <summary>The live instance of this world, or null.</summary>
+    public static MXMan? In(World world) => world.Services.Get<MXMan>();
 
     /// <summary>True if any channel in use is playing.</summary>
     public bool IsPlaying
@@ -77,19 +82,8 @@ public sealed class MXMan : Component
 
     protected override void OnCreate()
     {
-        if (Manager is { } existing && existing.World == World)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        SceneObject.KeepAcrossLoads();
-        mxMan = this;
+        if (!World.Services.Claim(this)) return;
         for (int i = 0; i < defaultNumChannels; i++) AddFreeChannel();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (mxMan == this) mxMan = null;
     }
 
     // ----- playing -----
@@ -261,13 +255,11 @@ public sealed class MXMan : Component
     /// </summary>
     public IEnumerator FadeChannel(AudioSource channel, float startVolume, float destVolume, float numSecs)
     {
-        float elapsed = 0f;
-        float pct = 0f;
-        while (pct < 1f)
+        var clock = new TweenClock(numSecs);
+        while (clock.Running)
         {
             if (channel.IsDestroyed) yield break;
-            elapsed += Time.DeltaTime;
-            pct = MathUtil.Progress(elapsed, numSecs);
+            float pct = clock.Advance(Time.DeltaTime);
             channel.Volume = startVolume + (destVolume - startVolume) * MathUtil.Clamp01(curvePlus3dB.Evaluate(pct));
             yield return null;
         }

@@ -8,34 +8,25 @@ namespace Hesker;
 /// </summary>
 public sealed class SFXMan : Component
 {
-    private static SFXMan? sfxMan;
     private bool isPaused;
     private bool isMuted;
     private readonly List<AudioSource> channels = [];
     private readonly List<bool> channelsPauseStatus = [];
 
-    /// <summary>The one instance of the running world, or null.</summary>
-    public static SFXMan? Manager => sfxMan is { IsDestroyed: false } ? sfxMan : null;
+    /// <summary>The live instance of the current world (<see cref="World.Current"/>), or null.</summary>
+    public static SFXMan? sfxMan => World.Current?.Services.Get<SFXMan>();
+
+    /// <summary>The live instance of the current world, or null.</summary>
+    public static SFXMan? Manager => sfxMan;
+
+    /// <summary>The live instance of this world, or null.</summary>
+    public static SFXMan? In(World world) => world.Services.Get<SFXMan>();
 
     public bool IsMuted => isMuted;
 
     public bool IsPaused => isPaused;
 
-    protected override void OnCreate()
-    {
-        if (Manager is { } existing && existing.World == World)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        SceneObject.KeepAcrossLoads();
-        sfxMan = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (sfxMan == this) sfxMan = null;
-    }
+    protected override void OnCreate() => World.Services.Claim(this);
 
     /// <summary>Adds the source unless it is registered already; its current pause and mute are left as they are.</summary>
     public void RegisterChannel(AudioSource source)

@@ -10,19 +10,17 @@ public abstract class SaveGameStorageManager : Component
 {
     public const string StoreObjectName = "SaveGameStorageManager";
 
-    protected static SaveGameStorageManager? ms_instance;
+    /// <summary>The live store of the current world (<see cref="World.Current"/>), or null; <see cref="Instance"/> makes one.</summary>
+    protected static SaveGameStorageManager? ms_instance => World.Current?.Services.Get<SaveGameStorageManager>();
 
-    /// <summary>The live store of the engine object's world, made (a file store) when there is none.</summary>
+    /// <summary>The live store of the current world, made (a file store) when there is none.</summary>
     public static SaveGameStorageManager Instance =>
-        InstanceIn(HeskerEngine.Manager?.World ?? throw new InvalidOperationException("There is no engine object to keep a store beside."));
+        InstanceIn(World.Current ?? throw new InvalidOperationException("No world is running to keep a store in."));
 
     /// <summary>The live store of this world, made (a file store) when there is none.</summary>
-    public static SaveGameStorageManager InstanceIn(World world)
-    {
-        SaveGameStorageManager? live = LiveIn(world);
-        if (live is not null) return live;
-        return world.CreateObject(StoreObjectName).AddComponent<FileSaveGameStorageManager>();
-    }
+    public static SaveGameStorageManager InstanceIn(World world) =>
+        world.Services.Get<SaveGameStorageManager>()
+        ?? world.CreateObject(StoreObjectName).AddComponent<FileSaveGameStorageManager>();
 
     public virtual void CloudLoad(Action<byte[]?> callback)
     {
@@ -46,25 +44,5 @@ public abstract class SaveGameStorageManager : Component
     /// </summary>
     public abstract string SetAsideLocalData();
 
-    protected override void OnCreate()
-    {
-        if (LiveIn(World) is not null)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        ms_instance = this;
-        SceneObject.KeepAcrossLoads();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ms_instance == this) ms_instance = null;
-    }
-
-    private static SaveGameStorageManager? LiveIn(World world)
-    {
-        SaveGameStorageManager? store = ms_instance;
-        return store is not null && !store.IsDestroyed && store.World == world ? store : null;
-    }
+    protected override void OnCreate() => World.Services.Claim(this);
 }

@@ -5,6 +5,8 @@ namespace Hesker;
 
 public sealed partial class StateMan
 {
+    private Routine? activation;
+
     public string? CurrentRoom => currentRoom;
 
     public string? NextRoom => nextRoom;
@@ -16,13 +18,17 @@ public sealed partial class StateMan
     public bool IsLoadingRoom => asyncLoad is not null;
 
     /// <summary>True when no load is pending or the pending one is ready to activate.</summary>
-    public bool LoadComplete => asyncLoad is null || asyncLoad.Progress >= 0.9f;
+    public bool LoadComplete => asyncLoad is null || asyncLoad.IsReady;
 
-    /// <summary>The usual way to leave a room: load the scene held back, then activate it once it is ready.</summary>
+    /// <summary>
+    /// The usual way to leave a room: load the scene held back, then activate it once it is ready. A newer call
+    /// replaces the activation of an older one, so only the latest load activates and the room is left once.
+    /// </summary>
     public void LoadAndActivateRoom(string newRoom)
     {
         LoadRoom(newRoom, false);
-        StartRoutine(ActivateNextRoomWhenLoadComplete());
+        StopRoutine(activation);
+        activation = StartRoutine(ActivateNextRoomWhenLoadComplete());
     }
 
     /// <summary>Begins loading a scene; a name the build lacks loads the title room instead.</summary>
@@ -34,10 +40,13 @@ public sealed partial class StateMan
         nextRoom = scene;
     }
 
+    /// <summary>Waits until the pending load is ready and the frame has ended, then activates it; a load replaced meanwhile is left to its successor.</summary>
     public IEnumerator ActivateNextRoomWhenLoadComplete()
     {
-        while (asyncLoad is not null && asyncLoad.Progress < 0.9f) yield return null;
+        SceneLoad? load = asyncLoad;
+        while (asyncLoad is not null && asyncLoad == load && !asyncLoad.IsReady) yield return null;
         yield return Wait.EndOfFrame;
+        if (load is not null && asyncLoad != load) yield break;
         ActivateNextRoom();
     }
 
@@ -62,7 +71,7 @@ public sealed partial class StateMan
 
     public void CallOnExit()
     {
-        if (currentRoomObject is { IsDestroyed: false } room) room.SendMessage(onExit, requireReceiver: true);
+        if (currentRoomObject is { IsDestroyed: false } room) TellRoom(room, onExit, static r => r.OnExit(), requireReceiver: true);
     }
 
     /// <summary>
@@ -72,22 +81,39 @@ public sealed partial class StateMan
     public IEnumerator SetCurrentRoom(SceneObject roomObject)
     {
         activeSceneName = World.ActiveSceneName;
-        if (activeSceneName is not (strMainMenu or strWarpZone or strLoadingScreen))
-        {
-            if (!GameInProgress) GameStarted();
-            GameSettings[strCurrentRoom] = activeSceneName;
-            SaveState();
-        }
+        if (!RoomNames.IsUnsavedScene(activeSceneName)) RecordPlayableRoom(activeSceneName);
         yield return Wait.PhysicsStep;
         currentRoomObject = roomObject;
-        currentRoom = RoomKey(roomObject.Name);
-        roomObject.SendMessage(onEnter, requireReceiver: true);
+        currentRoom = RoomNames.RoomKey(roomObject.Name);
+        TellRoom(roomObject, onEnter, static r => r.OnEnter(), requireReceiver: true);
+    }
+
+    /// <summary>Records the room being entered and saves. Whatever goes wrong with the save, the room is still entered.</summary>
+    private void RecordPlayableRoom(string sceneName)
+    {
+        try
+        {
+            if (!GameInProgress) GameStarted();
+            GameSettings[strCurrentRoom] = sceneName;
+            SaveState();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            World.Log.Error($"Entering '{sceneName}' could not be saved; the room is entered all the same: {e.Message}");
+        }
     }
 
     /// <summary>Records the room left last, by its room key.</summary>
-    public void SetPreviousRoom(string? roomName) =>
-        previousRoom = roomName is not null && roomName.StartsWith(roomUnderscore, StringComparison.Ordinal) ? roomName[roomUnderscore.Length..] : roomName;
+    public void SetPreviousRoom(string? roomName) => previousRoom = roomName is null ? null : RoomNames.RoomKey(roomName);
 
-    private static string RoomKey(string objectName) =>
-        objectName.Length > roomUnderscore.Length ? objectName[roomUnderscore.Length..] : "";
+    /// <summary>
+    /// Tells a room object something: through its room component when it has one, else as a message by name,
+    /// which logs a missing receiver when one is required. An inactive object hears nothing.
+    /// </summary>
+    private static void TellRoom(SceneObject roomObject, string message, Action<IRoom> call, bool requireReceiver)
+    {
+        if (!roomObject.ActiveInHierarchy) return;
+        if (roomObject.GetComponent<IRoom>() is IRoom room) call(room);
+        else roomObject.SendMessage(message, requireReceiver);
+    }
 }

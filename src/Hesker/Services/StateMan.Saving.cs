@@ -36,7 +36,7 @@ public sealed partial class StateMan
         }
         if (!autoSaveEnabled) return;
         if (!LoadSuccessful && hasLocalData) return;
-        if (askRoom && currentRoomObject is { IsDestroyed: false } room) room.SendMessage(onSaveState, requireReceiver: false);
+        if (askRoom && currentRoomObject is { IsDestroyed: false } room) TellRoom(room, onSaveState, static r => r.OnSaveState(), requireReceiver: false);
         WriteSave(store);
     }
 
@@ -110,9 +110,10 @@ public sealed partial class StateMan
         dataForCloudSave = data;
         Dictionary<string, Dictionary<string, object>> state;
         bool converted;
+        var notes = new List<string>();
         try
         {
-            state = StoryStateReader.Read(data, defaultRoomState, out converted);
+            state = StoryStateReader.Read(data, defaultRoomState, out converted, notes);
         }
         catch (InvalidDataException e)
         {
@@ -120,6 +121,7 @@ public sealed partial class StateMan
         }
         int restored = StoryRepair.FillFromDefaults(state, defaultRoomState);
         if (converted) World.Log.Info("A save of the old layout was converted.");
+        foreach (string note in notes) World.Log.Warning(note);
         if (restored > 0) World.Log.Warning($"The save lacked {restored} story keys or held them as the wrong type; they have their defaults.");
         roomState = state;
         PointShortcuts();

@@ -73,7 +73,7 @@ public sealed partial class StateMan
             state[section.Key] = StoryDefaults.CopySection(section.Value);
         }
         PointShortcuts();
-        Chicken.ResetTaps();
+        Chicken.ResetTaps(World);
     }
 
     /// <summary>
@@ -113,7 +113,7 @@ public sealed partial class StateMan
         gameSettings!["currentLanguage"] = language;
         gameSettings["hasSetLanguage"] = hasSetLanguage;
         gameSettings[strLoadSuccessful] = loadSuccessful;
-        Chicken.ResetTaps();
+        Chicken.ResetTaps(World);
     }
 
     private bool IsOnShelf(string code)

@@ -19,18 +19,18 @@ public sealed partial class StateMan : Component
     public const string onEnter = "OnEnter";
     public const string onExit = "OnExit";
     public const string onSaveState = "OnSaveState";
-    public const string roomUnderscore = "room_";
-    public const string strLoadSuccessful = "loadSuccessful";
-    public const string strGameInProgress = "gameInProgress";
-    public const string strCurrentRoom = "currentRoom";
-    public const string strNumAdventures = "numAdventures";
-    public const string strSettings = "Settings";
-    public const string strShelfBooks = "ShelfBooks";
-    public const string strVisitedPaths = "VisitedPaths";
-    public const string strVisitedScenes = "VisitedScenes";
-    public const string strMainMenu = "Main Menu";
-    public const string strLoadingScreen = "LoadingScreen";
-    public const string strWarpZone = "Warp Zone";
+    public const string roomUnderscore = RoomNames.Prefix;
+    public const string strLoadSuccessful = StoryKeys.Setting.LoadSuccessful;
+    public const string strGameInProgress = StoryKeys.Setting.GameInProgress;
+    public const string strCurrentRoom = StoryKeys.Setting.CurrentRoom;
+    public const string strNumAdventures = StoryKeys.Setting.NumAdventures;
+    public const string strSettings = StoryKeys.Settings;
+    public const string strShelfBooks = StoryKeys.ShelfBooks;
+    public const string strVisitedPaths = StoryKeys.VisitedPaths;
+    public const string strVisitedScenes = StoryKeys.VisitedScenes;
+    public const string strMainMenu = RoomNames.MainMenuScene;
+    public const string strLoadingScreen = RoomNames.LoadingScreenScene;
+    public const string strWarpZone = RoomNames.WarpZoneScene;
 
     private SceneLoad? asyncLoad;
     private StoryStateWriter? serializer;
@@ -69,12 +69,8 @@ public sealed partial class StateMan : Component
     /// <summary>Sets a key, adding it when absent; a missing section throws.</summary>
     public void SetValue(string room, string key, object value) => State[room][key] = value;
 
-    /// <summary>The section named by a room object's name without its first five characters, or null.</summary>
-    public Dictionary<string, object>? GetRoomState(string roomName)
-    {
-        string section = roomName.Length > roomUnderscore.Length ? roomName[roomUnderscore.Length..] : "";
-        return State.GetValueOrDefault(section);
-    }
+    /// <summary>The section of a room, by the room object's name, or null.</summary>
+    public Dictionary<string, object>? GetRoomState(string roomName) => State.GetValueOrDefault(RoomNames.RoomKey(roomName));
 
     public void GameStarted() => GameSettings[strGameInProgress] = true;
 

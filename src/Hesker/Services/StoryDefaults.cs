@@ -1,3 +1,7 @@
+using Paths = Hesker.StoryKeys.Path;
+using Scenes = Hesker.StoryKeys.Scene;
+using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+
 namespace Hesker;
 
 /// <summary>The default story state: every section and every key with its default value, in order.</summary>
@@ -8,44 +12,44 @@ internal static class StoryDefaults
     /// <summary>The endings of every encounter, in the order a check of all of them reads them.</summary>
     public static readonly string[] EndingFlags =
     [
-        "hatchNoBarrels", "hatchWithBarrels", "waitedWithNymphs", "lostDraugRace", "wonDraugRace",
-        "tamedKraken", "submergedByKraken", "outwittedTroll", "tossedByTroll", "wispsCliff", "wispsBackDoor",
-        "leviathanOpen", "leviathanClose", "udrostRaft", "udrostSink", "maelstromExpand", "maelstromCollapse",
-        "mermaidsDive", "mermaidsBoatSink", "sealsSurface", "sealsSpellBreak",
+        Paths.HatchNoBarrels, Paths.HatchWithBarrels, Paths.WaitedWithNymphs, Paths.LostDraugRace, Paths.WonDraugRace,
+        Paths.TamedKraken, Paths.SubmergedByKraken, Paths.OutwittedTroll, Paths.TossedByTroll, Paths.WispsCliff, Paths.WispsBackDoor,
+        Paths.LeviathanOpen, Paths.LeviathanClose, Paths.UdrostRaft, Paths.UdrostSink, Paths.MaelstromExpand, Paths.MaelstromCollapse,
+        Paths.MermaidsDive, Paths.MermaidsBoatSink, Paths.SealsSurface, Paths.SealsSpellBreak,
     ];
 
     public static Dictionary<string, Dictionary<string, object>> Build()
     {
         var state = new Dictionary<string, Dictionary<string, object>>(StringComparer.Ordinal)
         {
-            ["Settings"] = Settings(),
-            ["VisitedScenes"] = Flags("Whale", "TheDraug", "TheKraken", "TrollIsland", "LeviathanEncounter",
-                "TheMaelstrom", "TheMermaids", "TheSeals", "TheUdrost", "WispsCave", "SjoormAbove", "SjoormBelow",
-                "TheForest"),
-            ["VisitedPaths"] = VisitedPaths(),
-            ["ShelfBooks"] = ShelfBooks(),
-            ["MainMenu"] = Flags(),
-            ["FishingVillage"] = Flags("didMapNarrative", "talkedToMusician"),
-            ["Bakery"] = Flags("talkedToBaker", "talkedToBakerReplay"),
-            ["Blacksmithery"] = Flags("talkedToBlacksmith", "talkedToBlacksmithReplay"),
-            ["ChickenShed"] = Flags(),
-            ["CoffeeShop"] = CoffeeShop(),
-            ["WhaleInterior"] = Flags("movedHeskerMen", "talkedToNymphs", "discussedBarrels", "pickedUpBarrels"),
-            ["WhaleHatch"] = Flags("discussedExitWithBarrels", "discussedExitWithoutBarrels"),
-            ["TheDraug"] = Flags("hasLanded", "timeHasPassed", "inRace"),
-            ["TheKraken"] = Flags("hasLanded", "hasLookedLeft", "hasDiscoveredIsland", "inBattle"),
-            ["TrollIsland"] = Flags("arrivedAtIsland", "awakenedTroll", "trollHasReturned"),
-            ["WispsCave"] = Flags("introComplete", "activatedWisp", "arrivedAtTunnel", "choseLeftTunnel", "choseRightTunnel"),
-            ["LeviathanEncounter"] = Flags("introComplete", "leviathanRevealed"),
-            ["TheUdrost"] = Flags("introComplete", "raftRevealed"),
-            ["TheMaelstrom"] = Flags("introComplete"),
-            ["TheMermaids"] = Flags("introComplete"),
-            ["TheSeals"] = Flags("introComplete"),
-            ["SjoormEncounter"] = Flags("belowWispsUdrostLeviathanMermaids", "belowMaelstrom", "belowSeals",
-                "aboveBarrels", "aboveBarrelsFromMaelstrom", "aboveRaft", "aboveRock", "aboveRowboat", "aboveTree",
-                "arrivedAtForest"),
-            ["Credits"] = Flags(),
-            ["Test"] = Flags(),
+            [StoryKeys.Settings] = Settings(),
+            [StoryKeys.VisitedScenes] = Flags(Scenes.Whale, Scenes.TheDraug, Scenes.TheKraken, Scenes.TrollIsland, Scenes.LeviathanEncounter,
+                Scenes.TheMaelstrom, Scenes.TheMermaids, Scenes.TheSeals, Scenes.TheUdrost, Scenes.WispsCave, Scenes.SjoormAbove, Scenes.SjoormBelow,
+                Scenes.TheForest),
+            [StoryKeys.VisitedPaths] = VisitedPaths(),
+            [StoryKeys.ShelfBooks] = ShelfBooks(),
+            [RoomNames.MainMenu] = Flags(),
+            [RoomNames.FishingVillage] = Flags(StoryKeys.FishingVillage.DidMapNarrative, StoryKeys.FishingVillage.TalkedToMusician),
+            [RoomNames.Bakery] = Flags(StoryKeys.Bakery.TalkedToBaker, StoryKeys.Bakery.TalkedToBakerReplay),
+            [RoomNames.Blacksmithery] = Flags(StoryKeys.Blacksmithery.TalkedToBlacksmith, StoryKeys.Blacksmithery.TalkedToBlacksmithReplay),
+            [RoomNames.ChickenShed] = Flags(),
+            [RoomNames.CoffeeShop] = CoffeeShop(),
+            [RoomNames.WhaleInterior] = Flags(StoryKeys.WhaleInterior.MovedHeskerMen, StoryKeys.WhaleInterior.TalkedToNymphs, StoryKeys.WhaleInterior.DiscussedBarrels, StoryKeys.WhaleInterior.PickedUpBarrels),
+            [RoomNames.WhaleHatch] = Flags(StoryKeys.WhaleHatch.DiscussedExitWithBarrels, StoryKeys.WhaleHatch.DiscussedExitWithoutBarrels),
+            [RoomNames.TheDraug] = Flags(StoryKeys.TheDraug.HasLanded, StoryKeys.TheDraug.TimeHasPassed, StoryKeys.TheDraug.InRace),
+            [RoomNames.TheKraken] = Flags(StoryKeys.TheKraken.HasLanded, StoryKeys.TheKraken.HasLookedLeft, StoryKeys.TheKraken.HasDiscoveredIsland, StoryKeys.TheKraken.InBattle),
+            [RoomNames.TrollIsland] = Flags(StoryKeys.TrollIsland.ArrivedAtIsland, StoryKeys.TrollIsland.AwakenedTroll, StoryKeys.TrollIsland.TrollHasReturned),
+            [RoomNames.WispsCave] = Flags(StoryKeys.WispsCave.IntroComplete, StoryKeys.WispsCave.ActivatedWisp, StoryKeys.WispsCave.ArrivedAtTunnel, StoryKeys.WispsCave.ChoseLeftTunnel, StoryKeys.WispsCave.ChoseRightTunnel),
+            [RoomNames.LeviathanEncounter] = Flags(StoryKeys.LeviathanEncounter.IntroComplete, StoryKeys.LeviathanEncounter.LeviathanRevealed),
+            [RoomNames.TheUdrost] = Flags(StoryKeys.TheUdrost.IntroComplete, StoryKeys.TheUdrost.RaftRevealed),
+            [RoomNames.TheMaelstrom] = Flags(StoryKeys.IntroComplete),
+            [RoomNames.TheMermaids] = Flags(StoryKeys.IntroComplete),
+            [RoomNames.TheSeals] = Flags(StoryKeys.IntroComplete),
+            [RoomNames.SjoormEncounter] = Flags(Sjoorm.BelowWispsUdrostLeviathanMermaids, Sjoorm.BelowMaelstrom, Sjoorm.BelowSeals,
+                Sjoorm.AboveBarrels, Sjoorm.AboveBarrelsFromMaelstrom, Sjoorm.AboveRaft, Sjoorm.AboveRock, Sjoorm.AboveRowboat, Sjoorm.AboveTree,
+                Sjoorm.ArrivedAtForest),
+            [RoomNames.Credits] = Flags(),
+            [StoryKeys.Test] = Flags(),
         };
         return state;
     }
@@ -78,32 +82,32 @@ internal static class StoryDefaults
 
     private static Dictionary<string, object> Settings() => new(StringComparer.Ordinal)
     {
-        ["loadSuccessful"] = false,
-        ["gameInProgress"] = false,
-        ["numAdventures"] = 0,
-        ["adventureCode"] = "",
-        ["currentRoom"] = "Main Menu",
-        ["playerHasDragged"] = false,
-        ["playerHasDraggedRorbu"] = false,
-        ["hasSetLanguage"] = false,
-        ["currentLanguage"] = "EN",
+        [StoryKeys.Setting.LoadSuccessful] = false,
+        [StoryKeys.Setting.GameInProgress] = false,
+        [StoryKeys.Setting.NumAdventures] = 0,
+        [StoryKeys.Setting.AdventureCode] = "",
+        [StoryKeys.Setting.CurrentRoom] = RoomNames.MainMenuScene,
+        [StoryKeys.Setting.PlayerHasDragged] = false,
+        [StoryKeys.Setting.PlayerHasDraggedRorbu] = false,
+        [StoryKeys.Setting.HasSetLanguage] = false,
+        [StoryKeys.Setting.CurrentLanguage] = "EN",
     };
 
     private static Dictionary<string, object> VisitedPaths()
     {
         var section = new Dictionary<string, object>(StringComparer.Ordinal)
         {
-            ["numEggs"] = 0,
-            ["numChicks"] = 0,
-            ["eggPositions"] = new HeskerVector3?[EggSlots],
+            [Paths.NumEggs] = 0,
+            [Paths.NumChicks] = 0,
+            [Paths.EggPositions] = new HeskerVector3?[EggSlots],
         };
-        AddFlags(section, "talkedToCow", "discussedBarrels", "talkedToNymphsAboutBarrels", "hatchNoBarrels",
-            "hatchWithBarrels", "waitedWithNymphs", "lostDraugRace", "wonDraugRace", "tamedKraken",
-            "submergedByKraken", "outwittedTroll", "tossedByTroll", "wispsCliff", "wispsBackDoor", "wispsCliffLast",
-            "wispsBackDoorLast", "leviathanOpen", "leviathanClose", "udrostRaft", "udrostSink", "maelstromExpand",
-            "maelstromCollapse", "maelstromExpandLast", "maelstromCollapseLast", "mermaidsDive", "mermaidsBoatSink",
-            "sealsSurface", "sealsSpellBreak", "sjoormAbove", "sjoormAboveSelkies", "sjoormBelow", "sjoormFinale",
-            "conclusionFinale", "foundCard");
+        AddFlags(section, Paths.TalkedToCow, Paths.DiscussedBarrels, Paths.TalkedToNymphsAboutBarrels, Paths.HatchNoBarrels,
+            Paths.HatchWithBarrels, Paths.WaitedWithNymphs, Paths.LostDraugRace, Paths.WonDraugRace, Paths.TamedKraken,
+            Paths.SubmergedByKraken, Paths.OutwittedTroll, Paths.TossedByTroll, Paths.WispsCliff, Paths.WispsBackDoor, Paths.WispsCliffLast,
+            Paths.WispsBackDoorLast, Paths.LeviathanOpen, Paths.LeviathanClose, Paths.UdrostRaft, Paths.UdrostSink, Paths.MaelstromExpand,
+            Paths.MaelstromCollapse, Paths.MaelstromExpandLast, Paths.MaelstromCollapseLast, Paths.MermaidsDive, Paths.MermaidsBoatSink,
+            Paths.SealsSurface, Paths.SealsSpellBreak, Paths.SjoormAbove, Paths.SjoormAboveSelkies, Paths.SjoormBelow, Paths.SjoormFinale,
+            Paths.ConclusionFinale, Paths.FoundCard);
         return section;
     }
 
@@ -122,8 +126,8 @@ internal static class StoryDefaults
 
     private static Dictionary<string, object> CoffeeShop()
     {
-        var section = new Dictionary<string, object>(StringComparer.Ordinal) { ["bookOneLeaningLeft"] = true };
-        AddFlags(section, "bookTwoLeaningLeft", "bookThreeLeaningLeft", "talkedToOldZuroz", "leftAfterConclusion", "discussedCard");
+        var section = new Dictionary<string, object>(StringComparer.Ordinal) { [StoryKeys.CoffeeShop.BookOneLeaningLeft] = true };
+        AddFlags(section, StoryKeys.CoffeeShop.BookTwoLeaningLeft, StoryKeys.CoffeeShop.BookThreeLeaningLeft, StoryKeys.CoffeeShop.TalkedToOldZuroz, StoryKeys.CoffeeShop.LeftAfterConclusion, StoryKeys.CoffeeShop.DiscussedCard);
         return section;
     }
 

@@ -77,5 +77,45 @@ public sealed class AudioClip
         return LoadWav(name, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
+    /// <summary>
+    /// Reads an Ogg Vorbis file, decoded whole, at the mixer's rate (resampled once here when the file has another).
+    /// Throws <see cref="InvalidDataException"/> for a damaged or unsupported file.
+    /// </summary>
+    public static AudioClip LoadOgg(string name, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        WavReader.Decoded decoded = OggReader.Read(name, bytes, out OggReader.Stated stated, out long lost);
+        if (lost > 0) throw new InvalidDataException($"The sound '{name}' cannot be read: {lost} of its {stated.Frames} frames are damaged.");
+        return AtMixRate(name, decoded);
+    }
+
+    /// <summary>
+    /// Reads an Ogg Vorbis or WAV file at the mixer's rate. A file that cannot be decoded is logged and gives
+    /// silence of the length its headers state (none when even they cannot be read); an Ogg file damaged part
+    /// way keeps what decodes and is silent for the rest. Either way play goes on.
+    /// </summary>
+    public static AudioClip Load(string name, byte[] bytes, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentNullException.ThrowIfNull(log);
+        OggReader.Stated stated = default;
+        try
+        {
+            if (!OggReader.IsOgg(bytes)) return AtMixRate(name, WavReader.Read(name, bytes));
+            WavReader.Decoded decoded = OggReader.Read(name, bytes, out stated, out long lost);
+            if (lost > 0) log.Error($"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence.");
+            return AtMixRate(name, decoded);
+        }
+        catch (InvalidDataException e)
+        {
+            double seconds = stated.SampleRate > 0 ? (double)stated.Frames / stated.SampleRate : 0;
+            log.Error($"{e.Message} It plays as {seconds:0.###} s of silence.");
+            return CreateSilent(name, seconds, Math.Max(1, stated.Channels));
+        }
+    }
+
+    private static AudioClip AtMixRate(string name, WavReader.Decoded decoded) =>
+        new(name, Resampler.Resample(decoded.Samples, decoded.Channels, decoded.SampleRate, AudioSystem.SampleRate), decoded.Channels, AudioSystem.SampleRate);
+
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {SampleRate} Hz)";
 }

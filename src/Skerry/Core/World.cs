@@ -8,6 +8,9 @@ public sealed class World
 {
     private const int MaximumPhysicsSteps = 8;
 
+    [ThreadStatic]
+    private static World? current;
+
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> allObjects = [];
     private readonly List<Component> unstarted = [];
@@ -36,8 +39,23 @@ public sealed class World
         Platform = new Platform(Log);
         Physics = new PhysicsWorld(this);
         Assets = new AssetLibrary(Log);
-        Input = new InputState(Log);
+        Sounds = new SoundLibrary(Assets, Log);
+        Input = new InputState(Log, this.options.InputMap);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The world this thread works in: the one last made, or last entered through a frame, a scene load, an
+    /// object or component added, a routine started or an application event. Every hook therefore runs with its
+    /// own world current, and a test's calls between frames see the world it drives. Static accessors of
+    /// one-instance services read it; code that holds two worlds at once asks <see cref="Services"/> directly.
+    /// </summary>
+    public static World? Current => current;
+
+    /// <summary>The one-instance services of this world (see <see cref="WorldServices.Claim"/>).</summary>
+    public WorldServices Services { get; } = new();
+
+    internal void MakeCurrent() => current = this;
 
     public Time Time { get; } = new();
 
@@ -69,6 +87,9 @@ public sealed class World
 
     /// <summary>Pictures, sprites and fonts by name.</summary>
     public AssetLibrary Assets { get; }
+
+    /// <summary>Sound clips by name, decoded from the assets on first use.</summary>
+    public SoundLibrary Sounds { get; }
 
     /// <summary>Text measures for layout; the drawing back end sets real ones.</summary>
     public ITextMetrics TextMetrics { get; set; } = EstimatedTextMetrics.Instance;
@@ -107,6 +128,7 @@ public sealed class World
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
+        MakeCurrent();
         var obj = new SceneObject(this, name);
         allObjects.Add(obj);
         roots.Add(obj);
@@ -116,6 +138,7 @@ public sealed class World
 
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
+        MakeCurrent();
         buildDepth++;
         SceneObject obj;
         try
@@ -132,6 +155,7 @@ public sealed class World
 
     public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, Transform? parent = null)
     {
+        MakeCurrent();
         buildDepth++;
         SceneObject obj;
         try
@@ -159,6 +183,7 @@ public sealed class World
     internal void AttachComponent(SceneObject obj, Component component)
     {
         if (obj.IsDestroyed) throw new InvalidOperationException($"'{obj.Name}' is destroyed.");
+        MakeCurrent();
         component.SceneObject = obj;
         component.Sequence = NextSequence();
         obj.AddComponentInternal(component);
@@ -401,7 +426,7 @@ public sealed class World
     {
         SceneLoad? load = pendingLoad;
         if (load is null) return;
-        if (load.Progress < 0.9f) load.Progress = 0.9f;
+        if (!load.IsReady) load.Progress = SceneLoad.ReadyProgress;
         if (!load.AllowActivation) return;
         pendingLoad = null;
         ActivateScene(load.Scene);
@@ -411,6 +436,7 @@ public sealed class World
 
     private void ActivateScene(SceneDefinition scene)
     {
+        MakeCurrent();
         foreach (SceneObject root in roots.ToArray())
         {
             if (root.IsDestroyed) continue;
@@ -451,6 +477,7 @@ public sealed class World
     /// <summary>Runs one frame of the given unscaled length, in the engine's fixed order.</summary>
     public void RunFrame(float unscaledDeltaTime)
     {
+        MakeCurrent();
         Time.Advance(unscaledDeltaTime);
         RunStarts();
         RunPhysicsSteps();
@@ -538,6 +565,7 @@ public sealed class World
 
     private void ForEachLiveComponent(Action<Component> hook, string step)
     {
+        MakeCurrent();
         foreach (SceneObject o in allObjects.ToArray())
         {
             if (o.IsDestroyed) continue;

@@ -9,6 +9,9 @@ public sealed class WorldOptions
 
     public SceneRegistry? Scenes { get; init; }
 
+    /// <summary>The game's named buttons and axes; none when null.</summary>
+    public InputMap? InputMap { get; init; }
+
     /// <summary>Where log lines go besides the kept list; standard error when not set.</summary>
     public TextWriter? LogSink { get; init; } = Console.Error;
 }

@@ -1,8 +1,8 @@
 namespace Skerry;
 
 /// <summary>
-/// The named buttons and axes and what feeds them. <see cref="CreateDefault"/> gives the game's table; a host
-/// or the game may change any entry.
+/// The named buttons and axes and what feeds them. The game passes its table in (<see cref="WorldOptions.InputMap"/>);
+/// a world made without one starts with none.
 /// </summary>
 public sealed class InputMap
 {
@@ -34,28 +34,4 @@ public sealed class InputMap
     internal bool TryGetButton(string name, out InputBinding[] bindings) => buttons.TryGetValue(name, out bindings!);
 
     internal bool TryGetAxis(string name, out InputBinding[] bindings) => axes.TryGetValue(name, out bindings!);
-
-    /// <summary>
-    /// The game's table. Buttons: "Pause" (Escape, Start), "Interact" and "Submit" (Return, Space, keypad
-    /// Enter, South), "Cancel" (Escape, Backspace, East), "Warp" (Back). Axes: "Horizontal" and "Vertical"
-    /// (arrow keys, the d-pad, the left stick), "HorizontalPS" (left stick x), "HeskerMaskMoveJoystickPSHorz"
-    /// (right stick x), "HeskerMaskMoveLeftPS" (left shoulder or trigger, reading down to -1) and
-    /// "HeskerMaskMoveRightPS" (right shoulder or trigger, reading up to 1).
-    /// </summary>
-    public static InputMap CreateDefault()
-    {
-        var map = new InputMap();
-        map.SetButton("Pause", InputBinding.FromKey(Key.Escape), InputBinding.FromButton(GamepadButton.Start));
-        map.SetButton("Interact", InputBinding.FromKey(Key.Return), InputBinding.FromKey(Key.Space), InputBinding.FromKey(Key.KeypadEnter), InputBinding.FromButton(GamepadButton.South));
-        map.SetButton("Submit", InputBinding.FromKey(Key.Return), InputBinding.FromKey(Key.Space), InputBinding.FromKey(Key.KeypadEnter), InputBinding.FromButton(GamepadButton.South));
-        map.SetButton("Cancel", InputBinding.FromKey(Key.Escape), InputBinding.FromKey(Key.Backspace), InputBinding.FromButton(GamepadButton.East));
-        map.SetButton("Warp", InputBinding.FromButton(GamepadButton.Back));
-        map.SetAxis("Horizontal", InputBinding.FromKeys(Key.LeftArrow, Key.RightArrow), InputBinding.FromButtons(GamepadButton.DPadLeft, GamepadButton.DPadRight), InputBinding.FromAxis(GamepadAxis.LeftX));
-        map.SetAxis("Vertical", InputBinding.FromKeys(Key.DownArrow, Key.UpArrow), InputBinding.FromButtons(GamepadButton.DPadDown, GamepadButton.DPadUp), InputBinding.FromAxis(GamepadAxis.LeftY));
-        map.SetAxis("HorizontalPS", InputBinding.FromAxis(GamepadAxis.LeftX));
-        map.SetAxis("HeskerMaskMoveJoystickPSHorz", InputBinding.FromAxis(GamepadAxis.RightX));
-        map.SetAxis("HeskerMaskMoveLeftPS", InputBinding.FromButton(GamepadButton.LeftShoulder, -1f), InputBinding.FromAxis(GamepadAxis.LeftTrigger, -1f));
-        map.SetAxis("HeskerMaskMoveRightPS", InputBinding.FromButton(GamepadButton.RightShoulder), InputBinding.FromAxis(GamepadAxis.RightTrigger));
-        return map;
-    }
 }

@@ -24,10 +24,12 @@ public sealed class InputScript
 
     public IReadOnlyList<InputScriptEvent> Events => events;
 
-    /// <summary>Parses a script; a fault gives a one-line message starting with the line number.</summary>
+    /// <summary>
+    /// Parses a script; a fault gives a one-line message starting with the line number. With a map, a button
+    /// must be one of its buttons; without, any name goes.
+    /// </summary>
     public static bool TryParse(string text, out InputScript? script, out string? error, InputMap? buttons = null)
     {
-        buttons ??= InputMap.CreateDefault();
         var parsed = new List<InputScriptEvent>();
         string[] lines = text.Split('\n');
         double lastTime = 0;
@@ -67,7 +69,7 @@ public sealed class InputScript
         return (hash >= 0 ? line[..hash] : line).Trim();
     }
 
-    private static bool TryParseLine(int number, string line, InputMap buttons, out InputScriptEvent e, out string? error)
+    private static bool TryParseLine(int number, string line, InputMap? buttons, out InputScriptEvent e, out string? error)
     {
         e = default;
         string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -122,10 +124,10 @@ public sealed class InputScript
         return true;
     }
 
-    private static bool TryButton(int line, double time, ReadOnlySpan<string> args, InputMap buttons, out InputScriptEvent e, out string? error)
+    private static bool TryButton(int line, double time, ReadOnlySpan<string> args, InputMap? buttons, out InputScriptEvent e, out string? error)
     {
         if (args.Length != 1) return Fail("button takes one button name: button Pause.", out e, out error);
-        if (!buttons.HasButton(args[0])) return Fail($"unknown button '{args[0]}' ({string.Join(", ", buttons.ButtonNames)}).", out e, out error);
+        if (buttons is not null && !buttons.HasButton(args[0])) return Fail($"unknown button '{args[0]}' ({string.Join(", ", buttons.ButtonNames)}).", out e, out error);
         e = new InputScriptEvent(line, time, InputScriptEventKind.Button, Name: args[0]);
         error = null;
         return true;

@@ -47,7 +47,11 @@ public sealed class InputState
     private readonly Log? log;
     private bool droppedTouches;
 
-    public InputState(Log? log = null) => this.log = log;
+    public InputState(Log? log = null, InputMap? map = null)
+    {
+        this.log = log;
+        Map = map ?? new InputMap();
+    }
 
     /// <summary>Screen size in pixels (headless: 1280 x 720). Script fractions and the UI use it.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -55,7 +59,7 @@ public sealed class InputState
     public int ScreenHeight { get; set; } = 720;
 
     /// <summary>The table of named buttons and axes.</summary>
-    public InputMap Map { get; set; } = InputMap.CreateDefault();
+    public InputMap Map { get; set; }
 
     // ----- feeding (host side) -----
 

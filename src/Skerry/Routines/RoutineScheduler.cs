@@ -37,6 +37,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Component host, IEnumerator iterator)
     {
         ArgumentNullException.ThrowIfNull(iterator);
+        world.MakeCurrent();
         if (running.Contains(iterator))
             throw new InvalidOperationException($"This iterator is already running as a routine ({host}).");
         var routine = new Routine(host, this);

@@ -16,7 +16,13 @@ public sealed class SceneLoad
 
     public string SceneName => Scene.Name;
 
+    /// <summary>The progress a held-back load stops at until it may activate.</summary>
+    public const float ReadyProgress = 0.9f;
+
     public float Progress { get; internal set; }
+
+    /// <summary>Loaded as far as it goes while held back: ready to activate.</summary>
+    public bool IsReady => Progress >= ReadyProgress;
 
     public bool AllowActivation { get; set; }
 

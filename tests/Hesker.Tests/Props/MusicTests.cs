@@ -2,7 +2,6 @@ using Skerry;
 
 namespace Hesker.Tests.Props;
 
-[Collection(AudioCollection.Name)]
 public class MusicTests
 {
     private readonly Stage stage = new(frameTime: 1f / 60f);

@@ -2,7 +2,6 @@ using Skerry;
 
 namespace Hesker.Tests.Props;
 
-[Collection(AudioCollection.Name)]
 public class SoundTests
 {
     private readonly Stage stage = new();
@@ -38,6 +37,20 @@ public class SoundTests
         stage.World.Destroy(prop.SceneObject);
         stage.Step();
         Assert.Equal(0, registry.GetChannelIndex(other.AudioSource!));
+    }
+
+    [Fact]
+    public void A_prop_registers_with_its_own_worlds_registry_while_another_world_runs()
+    {
+        var other = new Stage();
+        SFXMan otherRegistry = other.World.CreateObject("SFX").AddComponent<SFXMan>();
+        Prop prop = Sounding();
+
+        Assert.Equal(0, registry.GetChannelIndex(prop.AudioSource!));
+        Assert.Equal(-1, otherRegistry.GetChannelIndex(prop.AudioSource!));
+        Assert.Same(registry, SFXMan.sfxMan);
+        other.Step();
+        Assert.Same(otherRegistry, SFXMan.sfxMan);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Skerry;
 
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class EngineObjectTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class OldSaveTests
 {
     /// <summary>
@@ -65,6 +64,26 @@ public class OldSaveTests
     public void An_old_dictionary_without_a_section_that_carries_pairs_makes_the_save_unreadable() =>
         Assert.Throws<InvalidDataException>(() =>
             StoryStateReader.Read(OldSave(26, s => s[26]["lost"] = true), StoryDefaults.Build(), out _));
+
+    [Fact]
+    public void Old_values_of_the_wrong_type_keep_their_defaults_and_are_noted_once_each()
+    {
+        var notes = new List<string>();
+        var state = StoryStateReader.Read(OldSave(fill: s =>
+        {
+            s[1]["numAdventures"] = "two";
+            s[3]["numEggs"] = 2.5;
+            s[3]["aFloatNoStateHolds"] = 1.5f;
+        }), StoryDefaults.Build(), out bool converted, notes);
+
+        Assert.True(converted);
+        Assert.Equal(0, state["Settings"]["numAdventures"]);
+        Assert.Equal(0, state["VisitedPaths"]["numEggs"]);
+        Assert.False(state["VisitedPaths"].ContainsKey("aFloatNoStateHolds"));
+        Assert.Equal("DE", state["Settings"]["currentLanguage"]);
+        Assert.Equal(3, notes.Count);
+        Assert.Contains(notes, n => n.Contains("Settings.numAdventures", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void The_game_converts_an_old_save_and_a_reset_afterwards_gives_the_plain_defaults()

@@ -3,7 +3,6 @@ using Skerry;
 
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class SaveFileTests
 {
     public static readonly TheoryData<string> States = new() { "fresh", "played" };

@@ -1,6 +1,5 @@
 namespace Hesker.Tests;
 
-[Collection(StoryCollection.Name)]
 public class VoyageTests
 {
     /// <summary>The twelve routes of ordinary play: first encounter, second encounter, sjoorm, and the code.</summary>

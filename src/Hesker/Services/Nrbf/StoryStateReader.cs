@@ -6,16 +6,25 @@ namespace Hesker;
 /// <summary>
 /// Reads a saved story state from the decoded records of an MS-NRBF stream. No type named in the stream is
 /// ever created: the records are mapped onto the story state through an allow-list of the two dictionary
-/// classes, booleans, 32-bit integers, strings and arrays of stored positions. A stream of an older layout
-/// that still holds dictionaries is converted: its dictionaries are numbered in stream order and copied into
-/// the sections of that number.
+/// classes, booleans, 32-bit integers, strings and arrays of stored positions. Every array's length is checked
+/// against what a story state can hold before anything is made for it. A stream of the older layout (an outer
+/// dictionary keyed by something other than strings, over sections of the current type) is converted: its
+/// sections are numbered in order and copied into the sections of that number.
 /// </summary>
-internal static class StoryStateReader
+internal sealed class StoryStateReader
 {
+    /// <summary>The largest save that is read at all; a played story state is a few kilobytes.</summary>
+    public const int MostSaveBytes = 1 << 20;
+
+    private const int MostSections = 256;
+    private const int MostKeys = 4096;
+    private const int MostPositions = 64;
+
+    /// <summary>Entries of all arrays together, shared arrays counted each time they are read.</summary>
+    private const int MostEntries = 65_536;
+
     private const string DictionaryClass = "System.Collections.Generic.Dictionary`2";
-    private const string PairClass = "System.Collections.Generic.KeyValuePair`2";
     private const string PairsMember = "KeyValuePairs";
-    private const string OldDictionaryPrefix = "System.Collections.Generic.Dictionary";
 
     /// <summary>The sections that the dictionaries of an old-layout save fill, by their number.</summary>
     private static readonly string?[] OldSectionNumbers =
@@ -28,26 +37,34 @@ internal static class StoryStateReader
 
     private static readonly PayloadOptions Options = new();
 
+    private readonly ICollection<string>? notes;
+    private int entriesLeft = MostEntries;
+
+    private StoryStateReader(ICollection<string>? notes) => this.notes = notes;
+
     /// <summary>The section an old save's dictionary of this number fills, or null.</summary>
     public static string? OldSection(int number) =>
         number > 0 && number < OldSectionNumbers.Length ? OldSectionNumbers[number] : null;
 
     /// <summary>
     /// Reads the state in <paramref name="data"/>. An old layout is laid over a copy of
-    /// <paramref name="defaults"/>. Throws <see cref="InvalidDataException"/> for anything else.
+    /// <paramref name="defaults"/>. Throws <see cref="InvalidDataException"/> for anything else. What was
+    /// read but not kept (a position that is not a number, an old value of the wrong type) goes into
+    /// <paramref name="notes"/>, each kind once.
     /// </summary>
-    public static Dictionary<string, Dictionary<string, object>> Read(byte[] data, Dictionary<string, Dictionary<string, object>> defaults, out bool converted)
+    public static Dictionary<string, Dictionary<string, object>> Read(byte[] data, Dictionary<string, Dictionary<string, object>> defaults,
+        out bool converted, ICollection<string>? notes = null)
     {
         converted = false;
+        if (data.Length > MostSaveBytes) throw new InvalidDataException($"The save is {data.Length} bytes, more than a story state can be.");
         SerializationRecord root = Decode(data);
+        var reader = new StoryStateReader(notes);
         try
         {
-            if (IsStoryState(root)) return ReadCurrent((ClassRecord)root);
-            List<ClassRecord> dictionaries = FindDictionaries(root);
-            if (dictionaries.Count == 0)
-                throw new InvalidDataException($"The save holds a {root.TypeName.FullName}, not a story state.");
+            if (IsStoryState(root)) return reader.ReadCurrent((ClassRecord)root);
+            if (!IsOldLayout(root)) throw new InvalidDataException($"The save holds a {root.TypeName.FullName}, not a story state.");
             converted = true;
-            return Convert(dictionaries, defaults);
+            return reader.Convert((ClassRecord)root, defaults);
         }
         catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
         {
@@ -73,53 +90,61 @@ internal static class StoryStateReader
     // ----- the current layout -----
 
     private static bool IsStoryState(SerializationRecord root) =>
-        root is ClassRecord && IsDictionaryOf(root.TypeName, out TypeName? valueType) && valueType is not null && IsSection(valueType);
+        root is ClassRecord && IsDictionary(root.TypeName, out TypeName? keyType, out TypeName? valueType)
+        && keyType.FullName == "System.String" && IsSection(valueType);
 
     private static bool IsSection(TypeName type) =>
-        IsDictionaryOf(type, out TypeName? valueType) && valueType is not null && valueType.FullName == "System.Object";
+        IsDictionary(type, out TypeName? keyType, out TypeName? valueType)
+        && keyType.FullName == "System.String" && valueType.FullName == "System.Object";
 
-    /// <summary>A dictionary with string keys; <paramref name="valueType"/> is its value type.</summary>
-    private static bool IsDictionaryOf(TypeName type, out TypeName? valueType)
+    private static bool IsDictionary(TypeName type, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TypeName? keyType,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TypeName? valueType)
     {
-        valueType = null;
+        keyType = valueType = null;
         if (!type.IsConstructedGenericType || type.GetGenericTypeDefinition().FullName != DictionaryClass) return false;
         var arguments = type.GetGenericArguments();
-        if (arguments.Length != 2 || arguments[0].FullName != "System.String") return false;
+        if (arguments.Length != 2) return false;
+        keyType = arguments[0];
         valueType = arguments[1];
         return true;
     }
 
-    private static Dictionary<string, Dictionary<string, object>> ReadCurrent(ClassRecord outer)
+    private Dictionary<string, Dictionary<string, object>> ReadCurrent(ClassRecord outer)
     {
         var state = new Dictionary<string, Dictionary<string, object>>(StringComparer.Ordinal);
-        foreach (ClassRecord pair in Pairs(outer))
+        foreach (ClassRecord pair in Pairs(outer, MostSections))
         {
             string key = Key(pair);
-            if (pair.GetRawValue("value") is not ClassRecord section || !IsSection(section.TypeName))
-                throw new InvalidDataException($"The section '{key}' is not a dictionary of story keys.");
+            ClassRecord section = SectionOf(pair, key);
             if (!state.TryAdd(key, ReadSection(section))) throw new InvalidDataException($"The section '{key}' appears twice.");
         }
         return state;
     }
 
-    private static Dictionary<string, object> ReadSection(ClassRecord section)
+    /// <summary>Each section is read into a dictionary of its own, even where two share one record.</summary>
+    private Dictionary<string, object> ReadSection(ClassRecord section)
     {
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (ClassRecord pair in Pairs(section))
+        foreach (ClassRecord pair in Pairs(section, MostKeys))
         {
             string key = Key(pair);
-            values[key] = Value(key, pair.GetRawValue("value"));
+            values[key] = Value(pair.GetRawValue("value")) ?? throw Unstorable(key, pair.GetRawValue("value"));
         }
         return values;
     }
 
+    private static ClassRecord SectionOf(ClassRecord pair, string key) =>
+        pair.GetRawValue("value") is ClassRecord section && IsSection(section.TypeName)
+            ? section
+            : throw new InvalidDataException($"The section '{key}' is not a dictionary of story keys.");
+
     /// <summary>The key/value pairs of a dictionary record, none when it has no pair array.</summary>
-    private static ClassRecord[] Pairs(ClassRecord dictionary)
+    private ClassRecord[] Pairs(ClassRecord dictionary, int most)
     {
         if (!dictionary.HasMember(PairsMember)) return [];
         if (dictionary.GetRawValue(PairsMember) is not SZArrayRecord<SerializationRecord> array)
             throw new InvalidDataException("A dictionary's pairs are not an array of entries.");
-        SerializationRecord?[] elements = array.GetArray(allowNulls: false);
+        SerializationRecord?[] elements = Elements(array, most, "dictionary pairs");
         var pairs = new ClassRecord[elements.Length];
         for (int i = 0; i < pairs.Length; i++)
         {
@@ -130,27 +155,42 @@ internal static class StoryStateReader
         return pairs;
     }
 
+    /// <summary>An array's elements, once its declared length is known to fit what a story state holds.</summary>
+    private SerializationRecord?[] Elements(SZArrayRecord<SerializationRecord> array, int most, string what)
+    {
+        int length = array.Length;
+        if (length > most) throw new InvalidDataException($"An array declares {length} entries of {what}; a story state holds at most {most}.");
+        if (length > entriesLeft) throw new InvalidDataException($"The save's arrays hold more than the {MostEntries} entries a story state holds at most.");
+        entriesLeft -= length;
+        return array.GetArray(allowNulls: true);
+    }
+
     private static string Key(ClassRecord pair) =>
         pair.GetRawValue("key") as string ?? throw new InvalidDataException("A dictionary key is not a string.");
 
-    /// <summary>One story value: a boolean, a 32-bit integer, a string or an array of positions.</summary>
-    private static object Value(string key, object? raw) => raw switch
+    /// <summary>One story value (a boolean, a 32-bit integer, a string or an array of positions), or null for anything else.</summary>
+    private object? Value(object? raw) => raw switch
     {
         bool flag => flag,
         int number => number,
         string text => text,
         SZArrayRecord<SerializationRecord> array when IsPositionArray(array) => Positions(array),
-        SerializationRecord record => throw new InvalidDataException($"The key '{key}' holds a {record.TypeName.FullName}, which a story state cannot hold."),
-        null => throw new InvalidDataException($"The key '{key}' holds no value."),
-        _ => throw new InvalidDataException($"The key '{key}' holds a {raw.GetType().Name}, which a story state cannot hold."),
+        _ => null,
+    };
+
+    private static InvalidDataException Unstorable(string key, object? raw) => raw switch
+    {
+        null => new($"The key '{key}' holds no value."),
+        SerializationRecord record => new($"The key '{key}' holds a {record.TypeName.FullName}, which a story state cannot hold."),
+        _ => new($"The key '{key}' holds a {raw.GetType().Name}, which a story state cannot hold."),
     };
 
     private static bool IsPositionArray(SZArrayRecord<SerializationRecord> array) =>
         array.TypeName.IsSZArray && array.TypeName.GetElementType().Name == StoryStateWriter.PositionClass;
 
-    private static HeskerVector3?[] Positions(SZArrayRecord<SerializationRecord> array)
+    private HeskerVector3?[] Positions(SZArrayRecord<SerializationRecord> array)
     {
-        SerializationRecord?[] elements = array.GetArray(allowNulls: true);
+        SerializationRecord?[] elements = Elements(array, MostPositions, "positions");
         var positions = new HeskerVector3?[elements.Length];
         for (int i = 0; i < positions.Length; i++)
         {
@@ -158,78 +198,68 @@ internal static class StoryStateReader
             if (element is null) continue;
             if (element is not ClassRecord p || p.TypeName.Name != StoryStateWriter.PositionClass)
                 throw new InvalidDataException("A stored position is not a position.");
-            positions[i] = new HeskerVector3(p.GetSingle("x"), p.GetSingle("y"), p.GetSingle("z"));
+            var position = new HeskerVector3(p.GetSingle("x"), p.GetSingle("y"), p.GetSingle("z"));
+            if (float.IsFinite(position.x) && float.IsFinite(position.y) && float.IsFinite(position.z)) positions[i] = position;
+            else Note("A stored position was not a finite number; it is left empty.");
         }
         return positions;
     }
 
-    // ----- the old layout -----
-
-    /// <summary>Every dictionary record reachable from the root, in the order they occur in the stream.</summary>
-    private static List<ClassRecord> FindDictionaries(SerializationRecord root)
+    private void Note(string note)
     {
-        var found = new List<ClassRecord>();
-        var seen = new HashSet<SerializationRecordId>();
-        var queue = new Queue<SerializationRecord>();
-        queue.Enqueue(root);
-        seen.Add(root.Id);
-        while (queue.Count > 0)
-        {
-            SerializationRecord record = queue.Dequeue();
-            if (record is ClassRecord c && c.TypeName.FullName.StartsWith(OldDictionaryPrefix, StringComparison.Ordinal)) found.Add(c);
-            foreach (SerializationRecord child in Children(record))
-                if (seen.Add(child.Id)) queue.Enqueue(child);
-        }
-        return found;
+        if (notes is not null && !notes.Contains(note)) notes.Add(note);
     }
 
-    private static IEnumerable<SerializationRecord> Children(SerializationRecord record)
+    // ----- the old layout -----
+
+    /// <summary>
+    /// The older layout: an outer dictionary whose keys are not strings (a type the game no longer has), each
+    /// value a section of the current type. A current save damaged in its type names keeps string keys and is
+    /// not taken for one.
+    /// </summary>
+    private static bool IsOldLayout(SerializationRecord root)
     {
-        if (record is ClassRecord c)
-        {
-            foreach (string member in c.MemberNames)
-                if (c.GetRawValue(member) is SerializationRecord child) yield return child;
-        }
-        else if (record is SZArrayRecord<SerializationRecord> array)
-        {
-            foreach (SerializationRecord? element in array.GetArray(allowNulls: true))
-                if (element is not null) yield return element;
-        }
+        if (root is not ClassRecord outer || !IsDictionary(outer.TypeName, out TypeName? keyType, out TypeName? valueType)) return false;
+        if (keyType.FullName == "System.String" || !IsSection(valueType)) return false;
+        if (!outer.HasMember(PairsMember) || outer.GetRawValue(PairsMember) is not SZArrayRecord<SerializationRecord> array) return false;
+        return array.Length <= MostSections;
     }
 
     /// <summary>
-    /// Lays the old dictionaries over a copy of the defaults: the first (the outer one) is skipped, each later
-    /// one with string keys and object values fills the section of its number.
+    /// Lays the old sections over a copy of the defaults, the first in the outer dictionary numbered 1. A value
+    /// of another type than its default keeps the default; a value no story state holds is left out.
     /// </summary>
-    private static Dictionary<string, Dictionary<string, object>> Convert(List<ClassRecord> dictionaries, Dictionary<string, Dictionary<string, object>> defaults)
+    private Dictionary<string, Dictionary<string, object>> Convert(ClassRecord outer, Dictionary<string, Dictionary<string, object>> defaults)
     {
         Dictionary<string, Dictionary<string, object>> state = StoryDefaults.Copy(defaults);
-        for (int number = 1; number < dictionaries.Count; number++)
+        ClassRecord[] sections = Pairs(outer, MostSections);
+        for (int i = 0; i < sections.Length; i++)
         {
-            ClassRecord dictionary = dictionaries[number];
-            if (!HoldsStoryPairs(dictionary)) continue;
-            ClassRecord[] pairs = Pairs(dictionary);
+            ClassRecord pair = sections[i];
+            if (pair.GetRawValue("key") is string or null)
+                throw new InvalidDataException("An old save's section is keyed by a string, which that layout never was.");
+            int number = i + 1;
+            ClassRecord[] pairs = Pairs(SectionOf(pair, $"number {number}"), MostKeys);
             if (pairs.Length == 0) continue;
             string sectionName = OldSection(number)
                 ?? throw new InvalidDataException($"The old save's dictionary {number} has no section to go to.");
-            Dictionary<string, object> section = state[sectionName];
-            foreach (ClassRecord pair in pairs)
-            {
-                string key = Key(pair);
-                section[key] = Value(key, pair.GetRawValue("value"));
-            }
+            CopyOld(pairs, state[sectionName], defaults[sectionName], sectionName);
         }
         return state;
     }
 
-    /// <summary>Whether the dictionary's pairs are recorded as pairs of a string and an object.</summary>
-    private static bool HoldsStoryPairs(ClassRecord dictionary)
+    private void CopyOld(ClassRecord[] pairs, Dictionary<string, object> section, Dictionary<string, object> defaults, string sectionName)
     {
-        if (!dictionary.HasMember(PairsMember) || dictionary.GetRawValue(PairsMember) is not SZArrayRecord<SerializationRecord> array) return false;
-        if (!array.TypeName.IsSZArray) return false;
-        TypeName element = array.TypeName.GetElementType();
-        if (!element.IsConstructedGenericType || element.GetGenericTypeDefinition().FullName != PairClass) return false;
-        var arguments = element.GetGenericArguments();
-        return arguments.Length == 2 && arguments[0].FullName == "System.String" && arguments[1].FullName == "System.Object";
+        foreach (ClassRecord pair in pairs)
+        {
+            string key = Key(pair);
+            object? value = Value(pair.GetRawValue("value"));
+            if (value is null)
+                Note($"The old save's '{sectionName}.{key}' holds a value no story state holds; it is left out.");
+            else if (defaults.TryGetValue(key, out object? standard) && standard.GetType() != value.GetType())
+                Note($"The old save's '{sectionName}.{key}' is a {value.GetType().Name}, not a {standard.GetType().Name}; it keeps its default.");
+            else
+                section[key] = value;
+        }
     }
 }

@@ -17,8 +17,8 @@ internal sealed class StoryStateWriter
     private const string ObjectType = "[System.Object, " + SystemLibrary + "]";
     public const string InnerDictionaryClass = "System.Collections.Generic.Dictionary`2[" + StringType + "," + ObjectType + "]";
     public const string OuterDictionaryClass = "System.Collections.Generic.Dictionary`2[" + StringType + ",[" + InnerDictionaryClass + ", " + SystemLibrary + "]]";
-    private const string InnerPairClass = "System.Collections.Generic.KeyValuePair`2[" + StringType + "," + ObjectType + "]";
-    private const string OuterPairClass = "System.Collections.Generic.KeyValuePair`2[" + StringType + ",[" + InnerDictionaryClass + ", " + SystemLibrary + "]]";
+    public const string InnerPairClass = "System.Collections.Generic.KeyValuePair`2[" + StringType + "," + ObjectType + "]";
+    public const string OuterPairClass = "System.Collections.Generic.KeyValuePair`2[" + StringType + ",[" + InnerDictionaryClass + ", " + SystemLibrary + "]]";
 
     private static readonly NrbfMember[] OuterMembers = DictionaryMembers(OuterPairClass, withPairs: true);
     private static readonly NrbfMember[] InnerMembers = DictionaryMembers(InnerPairClass, withPairs: true);

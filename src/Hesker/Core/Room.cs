@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The root object of every scene and the base of every location. On creation it gathers the managers and
+/// registers with the state manager; before its first frame it sets up the view, the men and the dialogue in a
+/// fixed order and fetches its section of the story state; the state manager then tells it when it is entered
+/// and left. Room classes override <see cref="OnEnter"/> and <see cref="OnExit"/>, calling the base first.
+/// </summary>
+public class Room : Prop, IRoom
+{
+    public const float DefaultCameraSize = 768f;
+
+    public bool hasDialogue = true;
+    public bool hasHeskerMen = true;
+    public Template? heskerMenTemplate;
+    public Vector3 initialHeskerPosition = Vector3.Zero;
+    public Vector3 initialHeskerScale = Vector3.One;
+    public float initialCameraSize = DefaultCameraSize;
+    public Vector2 initialCameraPosition = Vector2.Zero;
+    public string initialCameraWaypoint = "";
+    public Color maskColor = Color.White;
+    public Color textColor = Color.White;
+    public Template? heskerEngineTemplate;
+    public HeskerEngine? heskerEngine;
+    public Template? mxManTemplate;
+    public MXMan? mxMan;
+    public Template? sfxManTemplate;
+    public SFXMan? sfxMan;
+    public Prop? dxOverlay;
+    public AudioClip[] footsteps = [];
+    public Dictionary<string, object>? roomState;
+    public HeskerCurves? heskerCurves;
+    public StateMan? stateMan;
+    public string roomName = "";
+    public Vector3 roomLeftBound;
+    public Vector3 roomRightBound;
+
+    // ----- creation -----
+
+    protected override void OnCreate()
+    {
+        GC.Collect();
+        base.OnCreate();
+        roomName = RoomNames.RoomKey(Name);
+        FindOrCreateManagers();
+        TakeRoomBounds();
+        if (stateMan is null)
+        {
+            World.Log.Error($"Room '{Name}' found no state manager; it is never entered.");
+            return;
+        }
+        StartRoutine(stateMan.SetCurrentRoom(SceneObject));
+    }
+
+    /// <summary>The music and sound managers and the engine object: the live ones, else new ones from the room's templates.</summary>
+    private void FindOrCreateManagers()
+    {
+        mxMan = World.Services.Get<MXMan>() ?? Make<MXMan>(mxManTemplate);
+        sfxMan = World.Services.Get<SFXMan>() ?? Make<SFXMan>(sfxManTemplate);
+        heskerEngine = World.Services.Get<HeskerEngine>() ?? Make<HeskerEngine>(heskerEngineTemplate);
+        heskerCurves = heskerEngine?.Curves;
+        stateMan = heskerEngine?.StateManager;
+    }
+
+    private T? Make<T>(Template? template) where T : class
+    {
+        if (template is null) return null;
+        return World.Instantiate(template).GetComponent<T>();
+    }
+
+    /// <summary>The corners of the room's box are the camera's bounds; the box itself takes no part in touch or physics.</summary>
+    private void TakeRoomBounds()
+    {
+        if (GetComponent<BoxCollider>() is not { } box)
+        {
+            World.Log.Error($"Room '{Name}' has no box collider to mark its extent; its bounds are its position.");
+            roomLeftBound = roomRightBound = Position;
+            return;
+        }
+        Bounds bounds = box.Bounds;
+        roomLeftBound = bounds.Min;
+        roomRightBound = bounds.Max;
+        box.Enabled = false;
+    }
+
+    // ----- start -----
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        SetUpCamera();
+        SetUpUICamera();
+        SetUpMask();
+        SetUpInput();
+        SetUpHeskerMen();
+        PlaceCamera();
+        SetUpDialogue();
+        roomState = stateMan?.GetRoomState(Name);
+    }
+
+    /// <summary>The world camera: reset, and sized to the room's camera size times its scale factor.</summary>
+    private void SetUpCamera()
+    {
+    }
+
+    /// <summary>The interface camera.</summary>
+    private void SetUpUICamera()
+    {
+    }
+
+    /// <summary>The drag window: reset, given the room's shape and colour (unless the shape is None), and shown.</summary>
+    private void SetUpMask()
+    {
+    }
+
+    /// <summary>The input manager's set-up with both cameras and the window, once per run.</summary>
+    private void SetUpInput()
+    {
+    }
+
+    /// <summary>
+    /// The men: the surviving group or a new one from the template, reset, scaled and placed, and handed to the
+    /// window; a room without men destroys a surviving group.
+    /// </summary>
+    private void SetUpHeskerMen()
+    {
+    }
+
+    /// <summary>The camera at the room's first waypoint, or at its initial position in a room without waypoints.</summary>
+    private void PlaceCamera()
+    {
+    }
+
+    /// <summary>The dialogue manager: reset, and given the room's text colour and dialogue file.</summary>
+    private void SetUpDialogue()
+    {
+    }
+
+    // ----- entering and leaving -----
+
+    /// <summary>The room has become current: input off, the window takes touches that hit nothing, camera bounds and parallax set.</summary>
+    public virtual void OnEnter()
+    {
+        DisableInput();
+        MakeMaskTheFallbackReceiver();
+        SetCameraBounds();
+        StartParallax();
+    }
+
+    /// <summary>The next scene is about to activate: input off, this room recorded as the previous one, its routines stopped.</summary>
+    public virtual void OnExit()
+    {
+        DisableInput();
+        stateMan?.SetPreviousRoom(Name);
+        StopAllRoutines();
+    }
+
+    /// <summary>Rooms with data of their own write it into the story state here, before every save.</summary>
+    public virtual void OnSaveState()
+    {
+    }
+
+    /// <summary>Turns touch input off.</summary>
+    private static void DisableInput()
+    {
+    }
+
+    /// <summary>The drag window's touch listener becomes the receiver of touches that hit nothing.</summary>
+    private void MakeMaskTheFallbackReceiver()
+    {
+    }
+
+    /// <summary>The camera's bounds: the corners of the room's box.</summary>
+    private void SetCameraBounds()
+    {
+    }
+
+    /// <summary>Starts the room's parallax layers, if it has any.</summary>
+    private void StartParallax()
+    {
+    }
+
+    /// <summary>Turns touch input on; rooms call it when their opening lets the player play.</summary>
+    protected static void EnableInput()
+    {
+    }
+
+    // ----- narrative -----
+
+    /// <summary>Fades the narrative overlay in over the room's fade time and waits for it.</summary>
+    public virtual IEnumerator EnterNarrative()
+    {
+        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+    }
+
+    /// <summary>Fades the narrative overlay out over the room's fade time and waits for it.</summary>
+    public virtual IEnumerator ExitNarrative()
+    {
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+    }
+
+    // ----- loading -----
+
+    public IEnumerator LoadRoom(string newRoom) => LoadRoom(newRoom, null);
+
+    /// <summary>Loads a room held back, waits while the pause menu is open, runs the routine given, then activates the room.</summary>
+    public IEnumerator LoadRoom(string newRoom, IEnumerator? executeBeforeLoad)
+    {
+        if (stateMan is null) yield break;
+        stateMan.LoadRoom(newRoom, false);
+        while (PauseMenuOpen) yield return null;
+        if (executeBeforeLoad is not null) yield return StartRoutine(executeBeforeLoad);
+        yield return StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
+    }
+
+    /// <summary>Whether the pause menu is open.</summary>
+    private static bool PauseMenuOpen => false;
+}

@@ -1,0 +1,84 @@
+using System.Buffers.Binary;
+using NVorbis;
+
+namespace Skerry;
+
+/// <summary>Decodes Ogg Vorbis files into float samples, all at once.</summary>
+internal static class OggReader
+{
+    /// <summary>About 90 minutes at 48 kHz: a stated length beyond it is taken for damage.</summary>
+    private const long MaxFrames = 1L << 28;
+
+    /// <summary>What the stream's headers say about it, read before any audio: enough for a silent stand-in.</summary>
+    internal readonly record struct Stated(int Channels, int SampleRate, long Frames);
+
+    internal static bool IsOgg(ReadOnlySpan<byte> bytes) =>
+        bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S';
+
+    /// <summary>
+    /// Decodes the first stream to the length it states. <paramref name="stated"/> holds what the headers said
+    /// (frames 0 when even they could not be read), also when decoding fails with <see cref="InvalidDataException"/>;
+    /// <paramref name="lostFrames"/> counts the stated frames that could not be decoded and are left silent.
+    /// </summary>
+    public static WavReader.Decoded Read(string name, byte[] bytes, out Stated stated, out long lostFrames)
+    {
+        stated = default;
+        lostFrames = 0;
+        if (!IsOgg(bytes)) throw Fail(name, "it is not an Ogg file");
+        try
+        {
+            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            if (reader.Channels < 1 || reader.SampleRate < 1) throw Fail(name, "its headers name no channels or no sample rate");
+            stated = new Stated(reader.Channels, reader.SampleRate, Math.Max(reader.TotalSamples, LastGranule(bytes)));
+            float[] samples = new float[Frames(name, stated) * stated.Channels];
+            long decoded = ReadAll(reader, samples) / stated.Channels;
+            if (decoded == 0) throw Fail(name, "none of its audio can be decoded");
+            lostFrames = stated.Frames - decoded;
+            return new WavReader.Decoded(samples, reader.Channels, reader.SampleRate);
+        }
+        catch (InvalidDataException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or EndOfStreamException or OverflowException)
+        {
+            throw Fail(name, e.Message.TrimEnd('.'));
+        }
+    }
+
+    /// <summary>
+    /// The end position the file's last page states, found by its header alone: the decoder stops at the first
+    /// damaged page, but the length the file was made with is still written at its end.
+    /// </summary>
+    private static long LastGranule(byte[] bytes)
+    {
+        for (int at = bytes.AsSpan().LastIndexOf("OggS"u8); at >= 0; at = bytes.AsSpan(0, at).LastIndexOf("OggS"u8))
+        {
+            if (at + 14 > bytes.Length || bytes[at + 4] != 0) continue;
+            long granule = BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(at + 6));
+            if (granule is > 0 and <= MaxFrames) return granule;
+        }
+        return 0;
+    }
+
+    private static long Frames(string name, Stated stated)
+    {
+        if (stated.Frames * stated.Channels > Array.MaxLength) throw Fail(name, $"it states {stated.Frames} frames, more than a clip holds");
+        return stated.Frames;
+    }
+
+    /// <summary>Decodes into the whole of <paramref name="samples"/> or until the stream gives no more; returns the samples read.</summary>
+    private static int ReadAll(VorbisReader reader, float[] samples)
+    {
+        int filled = 0;
+        while (filled < samples.Length)
+        {
+            int read = reader.ReadSamples(samples, filled, samples.Length - filled);
+            if (read <= 0) break;
+            filled += read;
+        }
+        return filled;
+    }
+
+    private static InvalidDataException Fail(string name, string reason) => new($"The sound '{name}' cannot be read: {reason}.");
+}

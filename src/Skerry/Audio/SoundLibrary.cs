@@ -1,0 +1,62 @@
+namespace Skerry;
+
+/// <summary>
+/// The world's sound clips by name, decoded once on first use and kept. A clip named "door" is the asset
+/// "Sounds/door.ogg", else "Sounds/door.wav", else the asset "door" itself. A missing clip is logged once and
+/// is an empty clip; a damaged one is logged once and is silence of its stated length.
+/// </summary>
+public sealed class SoundLibrary
+{
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly AssetLibrary assets;
+    private readonly Log log;
+    private int assetVersion;
+
+    internal SoundLibrary(AssetLibrary assets, Log log)
+    {
+        this.assets = assets;
+        this.log = log;
+        assetVersion = assets.Version;
+    }
+
+    /// <summary>The clips decoded so far.</summary>
+    public int Count => clips.Count;
+
+    public AudioClip Get(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (assetVersion != assets.Version)
+        {
+            clips.Clear();
+            assetVersion = assets.Version;
+        }
+        if (clips.TryGetValue(name, out AudioClip? kept)) return kept;
+        AudioClip clip = Decode(name);
+        clips[name] = clip;
+        return clip;
+    }
+
+    /// <summary>The clips of the names, in order (for a room's footsteps or random picks).</summary>
+    public AudioClip[] Get(params ReadOnlySpan<string> names)
+    {
+        var result = new AudioClip[names.Length];
+        for (int i = 0; i < names.Length; i++) result[i] = Get(names[i]);
+        return result;
+    }
+
+    /// <summary>Drops every decoded clip; the next use decodes again.</summary>
+    public void Forget() => clips.Clear();
+
+    private AudioClip Decode(string name)
+    {
+        byte[]? bytes = assets.Load("Sounds/" + name + ".ogg", logMissing: false)
+            ?? assets.Load("Sounds/" + name + ".wav", logMissing: false)
+            ?? assets.Load(name, logMissing: false);
+        if (bytes is null)
+        {
+            log.Warning($"Sound '{name}' is missing; it plays as silence.");
+            return AudioClip.CreateSilentFrames(name, 0);
+        }
+        return AudioClip.Load(name, bytes, log);
+    }
+}

@@ -1,0 +1,45 @@
+using Skerry;
+
+namespace Hesker.Tests;
+
+public class RoomLifeTests
+{
+    [Fact]
+    public void A_room_is_created_then_started_then_entered_at_the_first_physics_step()
+    {
+        var rooms = new RoomWorld(StoryWorld.NewDataDir(), null, ("Bakery", "Bakery"));
+        Assert.True(rooms.Host.Start("Bakery"));
+        rooms.Host.Step(2);
+
+        Assert.Equal(
+        [
+            "create Bakery frame 0 engine True music True sounds True box False bounds -2000,2000 current none",
+            "start Bakery frame 1 section True",
+            "enter Bakery frame 2 current Bakery",
+        ], rooms.trace);
+        Assert.Same(rooms.State.RoomState!["Bakery"], rooms.Room("Bakery").roomState);
+        Assert.Equal("Bakery", rooms.State.GameSettings["currentRoom"]);
+        Assert.True(File.Exists(Path.Combine(rooms.World.Files.Root, "heskerSave.hesker")));
+        Assert.Equal(0, rooms.Errors);
+    }
+
+    [Fact]
+    public void Rooms_started_without_the_start_up_screen_make_the_engine_and_managers_once()
+    {
+        var rooms = new RoomWorld(StoryWorld.NewDataDir(), null, ("Bakery", "Bakery"), ("Blacksmithery", "Blacksmithery"));
+        Assert.True(rooms.Host.Start("Bakery"));
+        rooms.Host.Step();
+        TraceRoom bakery = rooms.Room("Bakery");
+
+        rooms.State.LoadAndActivateRoom("Blacksmithery");
+        Assert.True(rooms.Host.StepUntil(() => rooms.State.CurrentRoom == "Blacksmithery", 10));
+
+        TraceRoom smithy = rooms.Room("Blacksmithery");
+        Assert.Equal(1, rooms.Count<HeskerEngine>());
+        Assert.Equal(1, rooms.Count<MXMan>());
+        Assert.Equal(1, rooms.Count<SFXMan>());
+        Assert.Same(bakery.heskerEngine, smithy.heskerEngine);
+        Assert.Same(bakery.mxMan, smithy.mxMan);
+        Assert.Equal("Bakery", rooms.State.PreviousRoom);
+    }
+}

@@ -1,0 +1,131 @@
+using Skerry;
+using static Skerry.Tests.Audio.AudioTestKit;
+
+namespace Skerry.Tests.Audio;
+
+public class OggTests
+{
+    private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
+
+    // The fixtures hold 0.25 s of a 1000 Hz sine at half scale (left) and, in stereo, 500 Hz on the right.
+    [Theory]
+    [InlineData("tone-mono-44100.ogg", 1)]
+    [InlineData("tone-mono-48000.ogg", 1)]
+    [InlineData("tone-stereo-44100.ogg", 2)]
+    [InlineData("tone-stereo-48000.ogg", 2)]
+    public void Ogg_files_decode_at_the_mixer_rate_with_their_length_and_pitch(string file, int channels)
+    {
+        AudioClip clip = AudioClip.LoadOgg(file, Fixture(file));
+
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(AudioSystem.SampleRate, clip.SampleRate);
+        Assert.Equal(12_000, clip.Samples);
+        AssertTone(clip, 0, 1000);
+        if (channels == 2) AssertTone(clip, 1, 500);
+    }
+
+    private static void AssertTone(AudioClip clip, int channel, int hertz)
+    {
+        float[] samples = [.. Channel(clip, channel)];
+        int crossings = 0;
+        for (int i = 1; i < samples.Length; i++)
+            if ((samples[i - 1] < 0) != (samples[i] < 0)) crossings++;
+        Assert.InRange(crossings, hertz / 2 - 3, hertz / 2 + 3);
+        Assert.InRange(samples.Max(), 0.45f, 0.56f);
+    }
+
+    private static IEnumerable<float> Channel(AudioClip clip, int channel)
+    {
+        float[] data = clip.Data.ToArray();
+        for (int i = channel; i < data.Length; i += clip.Channels) yield return data[i];
+    }
+
+    public static TheoryData<string, byte[]> Damaged()
+    {
+        byte[] tone = Fixture("tone-mono-48000.ogg");
+        return new()
+        {
+            { "not a sound file", "OggS and then nothing of use"u8.ToArray() },
+            { "broken headers", Flip(tone, 100, 200) },
+            { "broken audio", Flip(tone, tone.Length - 100, 50) },
+            { "cut short", tone[..(tone.Length * 3 / 4)] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_file_with_no_audio_to_decode_is_logged_once_and_plays_as_silence(string why, byte[] bytes)
+    {
+        var log = new Log { Sink = null };
+        AudioClip clip = AudioClip.Load("bad", bytes, log);
+
+        Assert.True(clip.Samples == 0 || clip.Data.ToArray().All(s => s == 0f), why);
+        LogEntry entry = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.Contains("'bad'", entry.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidDataException>(() => AudioClip.LoadOgg("bad", bytes));
+    }
+
+    [Fact]
+    public void A_file_damaged_part_way_keeps_its_stated_length_and_is_silent_where_damaged()
+    {
+        // Pages of this file end at frames 31424, 63168 and 72000; the second audio page is broken.
+        byte[] bytes = Flip(Fixture("noise-mono-48000.ogg"), 9000, 200);
+        var log = new Log { Sink = null };
+        AudioClip clip = AudioClip.Load("noise", bytes, log);
+
+        Assert.Equal(72_000, clip.Samples);
+        Assert.Contains(clip.Data[..31_000].ToArray(), s => s != 0f);
+        Assert.All(clip.Data[^1000..].ToArray(), s => Assert.Equal(0f, s));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_decoded_intro_hands_over_to_a_scheduled_loop_at_its_last_sample_and_the_loop_repeats_exactly()
+    {
+        HeadlessHost host = TestWorld.Host();
+        AudioClip introClip = AudioClip.LoadOgg("intro", Fixture("tone-mono-44100.ogg"));
+        AudioClip loopClip = AudioClip.LoadOgg("loop", Fixture("tone-stereo-48000.ogg"));
+        AudioSource intro = Source(host, introClip, "intro");
+        AudioSource loop = Source(host, loopClip, "loop");
+        loop.Loop = true;
+
+        intro.Play();
+        loop.PlayScheduled(host.World.Audio.Clock + introClip.LengthSeconds);
+        float[] left = MixLeft(host.World.Audio, introClip.Samples + 3 * loopClip.Samples);
+
+        float[] introLeft = [.. Channel(introClip, 0)], loopLeft = [.. Channel(loopClip, 0)];
+        Assert.Equal(introLeft, left[..introClip.Samples]);
+        for (int pass = 0; pass < 3; pass++)
+        {
+            int from = introClip.Samples + pass * loopClip.Samples;
+            Assert.Equal(loopLeft, left[from..(from + loopClip.Samples)]);
+        }
+    }
+
+    [Fact]
+    public void Clips_by_name_decode_once_and_a_missing_one_is_logged_and_empty()
+    {
+        HeadlessHost host = TestWorld.Host();
+        var assets = new MemoryAssetSource();
+        assets.Add("Sounds/tone.ogg", Fixture("tone-mono-48000.ogg"));
+        host.World.Assets.Source = assets;
+
+        AudioClip tone = host.World.Sounds.Get("tone");
+        Assert.Same(tone, host.World.Sounds.Get("tone"));
+        Assert.Equal(12_000, tone.Samples);
+
+        int before = host.World.Log.Entries.Count;
+        AudioClip missing = host.World.Sounds.Get("nothing");
+        Assert.Same(missing, host.World.Sounds.Get("nothing"));
+        Assert.Equal(0, missing.Samples);
+        Assert.Equal(before + 1, host.World.Log.Entries.Count);
+    }
+
+    private static byte[] Flip(byte[] bytes, int from, int count)
+    {
+        byte[] copy = (byte[])bytes.Clone();
+        for (int i = from; i < from + count; i++) copy[i] ^= 0x5A;
+        return copy;
+    }
+}
