@@ -51,10 +51,12 @@ internal static class HeadlessCommand
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
         host.World.RaiseApplicationQuit();
-        TextWriter summary = options.DumpState ? error : output;
+        TextWriter summary = options.DumpState || options.DumpObjects ? error : output;
         summary.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
         if (capture is not null) summary.WriteLine($"Saved {capture.Written.Count} frames in {capture.Directory}.");
-        return options.DumpState ? DumpState(host.World, output, error) : Ok;
+        int result = options.DumpState ? DumpState(host.World, output, error) : Ok;
+        if (options.DumpObjects) ObjectsJson.Write(host.World, output);
+        return result;
     }
 
     private static CaptureRenderer StartCapture(HeadlessHost host, SkiaFrameRenderer skia, HeadlessOptions options)
