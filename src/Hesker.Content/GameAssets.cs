@@ -3,7 +3,10 @@ using Skerry;
 
 namespace Hesker.Content;
 
-/// <summary>The content's pictures, built into the assembly; a picture's name is its file name without ".svg".</summary>
+/// <summary>
+/// The content's pictures and sounds, built into the assembly; a picture's name is its file name without ".svg",
+/// a sound is "Sounds/NAME.ogg" (read by name through the world's sound library).
+/// </summary>
 public sealed class GameAssets : IAssetSource
 {
     private static readonly Assembly Content = typeof(GameAssets).Assembly;

@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Add(MainMenu, BuildMainMenu);
         scenes.Add(TestScene, BuildTestScene);
         StoryRooms.AddTo(scenes);
+        scenes.Add(MenTestScene.Name, MenTestScene.Build);
         return scenes;
     }
 

@@ -87,7 +87,7 @@ public class HeadlessCommandTests
     {
         var error = new StringWriter();
         int code = HeadlessCommand.Run(["--scene", "Test Scene", "--frames", "1", "--dump-state"], new StringWriter(), error);
-        Assert.Equal(1, code);
+        Assert.Equal(2, code);
         Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
     }
 

@@ -30,24 +30,117 @@ public sealed class StorageTests : IDisposable
     [Theory]
     [InlineData("../escape")]
     [InlineData("/../../etc/passwd")]
+    [InlineData("../{root}-other/x")]
     [InlineData("")]
     public void Names_that_leave_the_folder_are_refused(string name) =>
-        Assert.Throws<ArgumentException>(() => new FileStore(root).PathOf(name));
+        Assert.Throws<ArgumentException>(() => new FileStore(root).PathOf(name.Replace("{root}", Path.GetFileName(root), StringComparison.Ordinal)));
+
+    [Theory]
+    [InlineData("a link to nothing")]
+    [InlineData("a link to itself")]
+    [InlineData("a folder")]
+    [InlineData("a file too large")]
+    public void Entries_that_are_not_files_to_read_are_refused_as_damaged(string kind)
+    {
+        string path = Path.Combine(root, "save.bin");
+        switch (kind)
+        {
+            case "a link to nothing": File.CreateSymbolicLink(path, Path.Combine(root, "nowhere")); break;
+            case "a link to itself": File.CreateSymbolicLink(path, path); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            default: File.WriteAllBytes(path, new byte[101]); break;
+        }
+        var files = new FileStore(root);
+        Assert.True(files.Exists("save.bin"));
+        Assert.Throws<InvalidDataException>(() => files.ReadAllBytes("save.bin", mostBytes: 100));
+        files.Move("save.bin", "kept.bin");
+        Assert.False(files.Exists("save.bin"));
+        Assert.True(files.Exists("kept.bin"));
+    }
 
     [Fact]
-    public void Preferences_persist_and_a_damaged_file_gives_an_empty_store()
+    public void A_link_to_a_file_is_read_and_a_write_replaces_the_link_not_its_target()
     {
-        var log = new Log { Sink = null };
+        string target = Path.Combine(root, "elsewhere.bin");
+        File.WriteAllText(target, "kept");
+        File.CreateSymbolicLink(Path.Combine(root, "save.bin"), target);
         var files = new FileStore(root);
-        new PreferenceStore(files, log).SetString("saveData", "QUJD");
-        Assert.Equal("QUJD", new PreferenceStore(files, log).GetString("saveData"));
+        Assert.Equal("kept", Encoding.UTF8.GetString(files.ReadAllBytes("save.bin")!));
+        files.WriteAtomic("save.bin", "new"u8);
+        Assert.Null(new FileInfo(Path.Combine(root, "save.bin")).LinkTarget);
+        Assert.Equal("kept", File.ReadAllText(target));
+    }
 
-        File.WriteAllText(Path.Combine(root, PreferenceStore.FileName), "{ not json");
-        var damaged = new PreferenceStore(files, log);
-        Assert.False(damaged.HasKey("saveData"));
-        Assert.True(log.Contains(LogLevel.Error, "damaged"));
+    [Fact]
+    public void Stale_temporary_files_of_a_name_are_removed_and_nothing_else()
+    {
+        string[] stale = [".save.bin.0123456789abcdef0123456789abcdef.tmp", ".save.bin.fedcba9876543210fedcba9876543210.tmp"];
+        string[] kept = ["save.bin", ".save.bin.mine.tmp", ".other.bin.0123456789abcdef0123456789abcdef.tmp"];
+        foreach (string name in stale.Concat(kept)) File.WriteAllText(Path.Combine(root, name), "x");
+        new FileStore(root).RemoveStaleTemporaryFiles("/save.bin");
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Preferences_persist()
+    {
+        var files = new FileStore(root);
+        Assert.True(new PreferenceStore(files, Quiet()).SetString("saveData", "QUJD"));
+        Assert.Equal("QUJD", new PreferenceStore(files, Quiet()).GetString("saveData"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[\"saveData\", \"QUJD\"]")]
+    [InlineData("{\"saveData\": \"QUJD\"} and more")]
+    public void A_damaged_preferences_file_is_kept_aside_before_anything_is_written(string text)
+    {
+        File.WriteAllText(PreferencesPath, text);
+        var log = Quiet();
+        var preferences = new PreferenceStore(new FileStore(root), log);
+        Assert.False(preferences.HasKey("saveData"));
+        preferences.SetString("language", "DE");
+        Assert.Equal(text, File.ReadAllText(PreferencesPath + ".damaged-1"));
+        Assert.True(log.Contains(LogLevel.Error, "preferences.json.damaged-1"));
+        Assert.Equal("DE", new PreferenceStore(new FileStore(root), log).GetString("language"));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"saveData\": \"QUJD\", \"language\": \"DE\"}", "QUJD")]
+    [InlineData("{\"saveData\": null, \"language\": \"DE\"}", null)]
+    [InlineData("{\"saveData\": 42, \"language\": \"DE\"}", null)]
+    public void Preferences_read_a_byte_order_mark_and_take_values_that_are_not_text_as_absent(string text, string? saveData)
+    {
+        File.WriteAllText(PreferencesPath, text);
+        var preferences = new PreferenceStore(new FileStore(root), Quiet());
+        Assert.Equal(saveData is not null, preferences.HasKey("saveData"));
+        Assert.Equal(saveData ?? "", preferences.GetString("saveData"));
+        Assert.Equal("DE", preferences.GetString("language"));
+        Assert.False(File.Exists(PreferencesPath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void A_preferences_write_that_fails_is_logged_keeps_the_file_and_later_writes_go_on()
+    {
+        var log = Quiet();
+        var preferences = new PreferenceStore(new FileStore(root), log);
+        Assert.True(preferences.SetString("language", "DE"));
+
+        File.Delete(PreferencesPath);
+        Directory.CreateDirectory(PreferencesPath);
+        Assert.False(preferences.SetString("bad", "never written"));
+        Assert.False(preferences.HasKey("bad"));
+        Assert.True(log.Contains(LogLevel.Error, "could not be written"));
+        Directory.Delete(PreferencesPath, recursive: true);
+
+        Assert.True(preferences.SetString("language", "FR"));
+        Assert.Equal("FR", new PreferenceStore(new FileStore(root), log).GetString("language"));
     }
 
     [Fact]
     public void A_missing_file_reads_as_null() => Assert.Null(new FileStore(root).ReadAllBytes("nothing.here"));
+
+    private string PreferencesPath => Path.Combine(root, PreferenceStore.FileName);
+
+    private static Log Quiet() => new() { Sink = null };
 }

@@ -13,7 +13,7 @@ public class FileSaveGameStorageManager : SaveGameStorageManager
 
     public override bool HasLocalData() => World.Files.Exists(kSaveGameFilename);
 
-    public override void LocalLoad(Action<byte[]?> callback) => callback(World.Files.ReadAllBytes(kSaveGameFilename));
+    public override void LocalLoad(Action<byte[]?> callback) => callback(World.Files.ReadAllBytes(kSaveGameFilename, StoryStateReader.MostSaveBytes));
 
     public override void LocalSave(byte[] data) => World.Files.WriteAtomic(kSaveGameFilename, data);
 
@@ -39,7 +39,8 @@ public class FileSaveGameStorageManager : SaveGameStorageManager
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (IsDestroyed) return;
+        if (SceneObject.IsDestroyed) return;
         m_saveGamePath = World.Files.PathOf(kSaveGameFilename);
+        World.Files.RemoveStaleTemporaryFiles(kSaveGameFilename);
     }
 }

@@ -12,7 +12,11 @@ public sealed class PrefsSaveHelper(PreferenceStore preferences)
     /// <summary>The saved bytes, or null when there are none. Text that is not Base64 throws.</summary>
     public byte[]? Load() => HasData() ? Convert.FromBase64String(preferences.GetString(kSaveDataKey)) : null;
 
-    public void Save(byte[] data) => preferences.SetString(kSaveDataKey, Convert.ToBase64String(data));
+    /// <summary>Stores the bytes; throws when the preferences could not be written, so the save knows it failed.</summary>
+    public void Save(byte[] data)
+    {
+        if (!preferences.SetString(kSaveDataKey, Convert.ToBase64String(data))) throw NotWritten();
+    }
 
     /// <summary>Moves the saved text to a new key that no earlier one has; returns that key.</summary>
     public string SetAside()
@@ -20,8 +24,9 @@ public sealed class PrefsSaveHelper(PreferenceStore preferences)
         int n = 1;
         while (preferences.HasKey($"{kSaveDataKey}.damaged-{n}")) n++;
         string key = $"{kSaveDataKey}.damaged-{n}";
-        preferences.SetString(key, preferences.GetString(kSaveDataKey));
-        preferences.DeleteKey(kSaveDataKey);
+        if (!preferences.SetString(key, preferences.GetString(kSaveDataKey)) || !preferences.DeleteKey(kSaveDataKey)) throw NotWritten();
         return key;
     }
+
+    private static IOException NotWritten() => new("The preferences could not be written.");
 }

@@ -7,6 +7,8 @@ namespace Skerry;
 /// </summary>
 public sealed class FileStore
 {
+    private const string TemporarySuffix = ".tmp";
+
     public FileStore(string root)
     {
         Root = Path.GetFullPath(root);
@@ -27,13 +29,61 @@ public sealed class FileStore
         return full;
     }
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
-
-    /// <summary>The whole file, or null when it does not exist.</summary>
-    public byte[]? ReadAllBytes(string name)
+    /// <summary>Whether anything stands under the name: a file, a folder, a pipe or a link (even one to nothing).</summary>
+    public bool Exists(string name)
     {
         string path = PathOf(name);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+    }
+
+    /// <summary>
+    /// The whole file, or null when nothing stands under the name. A link is followed. Anything that is not a
+    /// regular file of at most <paramref name="mostBytes"/> bytes (a folder, a link to nothing or to itself, a
+    /// larger file) throws <see cref="InvalidDataException"/>; an entry of no length (an empty file, a pipe, a
+    /// device) reads as no bytes without being opened, so a pipe never blocks the caller.
+    /// </summary>
+    public byte[]? ReadAllBytes(string name, long mostBytes = int.MaxValue)
+    {
+        string path = PathOf(name);
+        if (!Exists(name)) return null;
+        FileInfo file = RegularFile(name, path);
+        if (file.Length > mostBytes) throw new InvalidDataException($"'{name}' is {file.Length} bytes, more than the {mostBytes} it may be.");
+        return file.Length == 0 ? [] : File.ReadAllBytes(path);
+    }
+
+    private static FileInfo RegularFile(string name, string path)
+    {
+        var entry = new FileInfo(path);
+        FileSystemInfo? target = entry;
+        if (entry.LinkTarget is not null)
+        {
+            try { target = entry.ResolveLinkTarget(returnFinalTarget: true); }
+            catch (IOException e) { throw new InvalidDataException($"'{name}' is a link that leads nowhere: {e.Message}", e); }
+        }
+        return target is FileInfo { Exists: true } file
+            ? file
+            : throw new InvalidDataException($"'{name}' is not a file.");
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that interrupted atomic writes of this name left behind. Call it before the
+    /// first write of a run.
+    /// </summary>
+    public void RemoveStaleTemporaryFiles(string name)
+    {
+        string path = PathOf(name);
+        string directory = Path.GetDirectoryName(path)!;
+        string prefix = "." + Path.GetFileName(path) + ".";
+        try
+        {
+            foreach (string temp in Directory.EnumerateFiles(directory, prefix + "*" + TemporarySuffix))
+            {
+                string id = Path.GetFileName(temp)[prefix.Length..^TemporarySuffix.Length];
+                if (id.Length == 32 && id.All(char.IsAsciiHexDigitLower)) TryDelete(temp);
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     public void WriteAtomic(string name, ReadOnlySpan<byte> bytes)
@@ -48,7 +98,7 @@ public sealed class FileStore
         string path = PathOf(name);
         string directory = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(directory);
-        string temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        string temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TemporarySuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -71,8 +121,13 @@ public sealed class FileStore
         if (File.Exists(path)) File.Delete(path);
     }
 
-    /// <summary>Moves a file to a new name inside the folder, never overwriting an existing file.</summary>
-    public void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), overwrite: false);
+    /// <summary>Moves an entry (a file, a link itself, a folder) to a new name inside the folder, never overwriting one.</summary>
+    public void Move(string from, string to)
+    {
+        string source = PathOf(from);
+        if (Directory.Exists(source) && new DirectoryInfo(source).LinkTarget is null) Directory.Move(source, PathOf(to));
+        else File.Move(source, PathOf(to), overwrite: false);
+    }
 
     private static void TryDelete(string path)
     {

@@ -2,14 +2,20 @@ using System.Text.Json;
 
 namespace Skerry;
 
-/// <summary>Strings by key, kept in one JSON file of the private files folder and written atomically on each change.</summary>
+/// <summary>
+/// Strings by key, kept in one JSON file of the private files folder and written atomically on each change.
+/// A file that cannot be parsed is kept aside under a new name before anything is written; one that cannot
+/// be read at all is never written over in that run.
+/// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+    private const int MostSetAsideNames = 10_000;
 
     private readonly FileStore files;
     private readonly Log log;
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private bool writable = true;
 
     public PreferenceStore(FileStore files, Log log)
     {
@@ -23,42 +29,106 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out string? value) ? value : defaultValue;
 
-    public void SetString(string key, string value)
+    /// <summary>Sets a key and writes the file; false (and logged) when the file could not be written.</summary>
+    public bool SetString(string key, string value)
     {
+        bool had = values.TryGetValue(key, out string? previous);
         values[key] = value;
-        Save();
+        if (Save()) return true;
+        if (had) values[key] = previous!;
+        else values.Remove(key);
+        return false;
     }
 
-    public void DeleteKey(string key)
+    /// <summary>Removes a key and writes the file; false (and logged) when the file could not be written.</summary>
+    public bool DeleteKey(string key)
     {
-        if (values.Remove(key)) Save();
+        if (!values.Remove(key, out string? previous)) return true;
+        if (Save()) return true;
+        values[key] = previous;
+        return false;
     }
 
     private void Load()
     {
         byte[]? bytes;
-        try { bytes = files.ReadAllBytes(FileName); }
-        catch (IOException e) { log.Error($"Preferences could not be read: {e.Message}"); return; }
+        try
+        {
+            files.RemoveStaleTemporaryFiles(FileName);
+            bytes = files.ReadAllBytes(FileName);
+        }
+        catch (InvalidDataException e)
+        {
+            SetAside(e.Message);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writable = false;
+            log.Error($"Preferences could not be read ({e.Message}); they are not written this run.");
+            return;
+        }
         if (bytes is null) return;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes);
-            if (read is null) return;
-            foreach (var pair in read) values[pair.Key] = pair.Value;
+            Parse(bytes);
         }
         catch (JsonException e)
         {
-            log.Error($"Preferences file is damaged and was ignored: {e.Message}");
+            values.Clear();
+            SetAside(e.Message);
         }
     }
 
-    private void Save()
+    /// <summary>A JSON object of strings, with or without a byte-order mark; a null or non-string value counts as absent.</summary>
+    private void Parse(byte[] bytes)
+    {
+        int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        using JsonDocument document = JsonDocument.Parse(bytes.AsMemory(start));
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The preferences are not a JSON object.");
+        int skipped = 0;
+        foreach (JsonProperty property in document.RootElement.EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.String) values[property.Name] = property.Value.GetString()!;
+            else skipped++;
+        }
+        if (skipped > 0) log.Warning($"Preferences held {skipped} values that are not text; they are left out.");
+    }
+
+    /// <summary>Keeps a damaged file under a new name; if that fails, the file is never written over in this run.</summary>
+    private void SetAside(string fault)
     {
         try
         {
-            files.WriteAtomic(FileName, JsonSerializer.SerializeToUtf8Bytes(values));
+            for (int n = 1; n <= MostSetAsideNames; n++)
+            {
+                string name = $"{FileName}.damaged-{n}";
+                if (files.Exists(name)) continue;
+                files.Move(FileName, name);
+                log.Error($"Preferences file is damaged ({fault}); it was kept as '{name}' and the preferences start empty.");
+                return;
+            }
+            throw new IOException("no free name is left");
         }
-        catch (IOException e) { log.Error($"Preferences could not be written: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { log.Error($"Preferences could not be written: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writable = false;
+            log.Error($"Preferences file is damaged ({fault}) and could not be kept aside ({e.Message}); it is not written this run.");
+        }
+    }
+
+    private bool Save()
+    {
+        if (!writable) return false;
+        try
+        {
+            files.WriteAtomic(FileName, JsonSerializer.SerializeToUtf8Bytes(values));
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"Preferences could not be written: {e.Message}");
+            return false;
+        }
     }
 }

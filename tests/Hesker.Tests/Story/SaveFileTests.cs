@@ -220,6 +220,15 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_failed_first_save_does_not_speak_of_a_previous_one()
+    {
+        var story = StoryWorld.Start(store: obj => obj.AddComponent<FullDiskStore>());
+        story.State.SaveState();
+        Assert.Equal(0, story.LogCount(LogLevel.Error, "the previous save is kept"));
+        Assert.True(story.LogCount(LogLevel.Error, "there is no earlier save to keep") >= 1);
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_serialised_is_logged_and_the_caller_goes_on()
     {
         var story = StoryWorld.Start();

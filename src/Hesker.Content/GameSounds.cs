@@ -1,0 +1,11 @@
+namespace Hesker.Content;
+
+/// <summary>The clip sets a room hands to its props and men; every name is a file in Sounds/ (see tools/content/clips.md).</summary>
+public static class GameSounds
+{
+    /// <summary>The men's steps on planks, quays and floors.</summary>
+    public static readonly string[] WoodFootsteps = ["sfxFootstepWood1", "sfxFootstepWood2", "sfxFootstepWood3", "sfxFootstepWood4"];
+
+    /// <summary>The men's steps on sand, grass and earth.</summary>
+    public static readonly string[] SandFootsteps = ["sfxFootstepSand1", "sfxFootstepSand2", "sfxFootstepSand3", "sfxFootstepSand4"];
+}
