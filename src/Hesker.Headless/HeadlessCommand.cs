@@ -62,6 +62,7 @@ internal static class HeadlessCommand
     {
         var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error));
         host.Screen.Apply(options.Width, options.Height, fullScreen: false);
+        host.World.Platform.SystemLanguage = "English";
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
         Func<long, bool>? wanted = skia is null ? null : WantedFrames(host, options);
         CaptureRenderer? capture = skia is null ? null : new CaptureRenderer(skia, options.CaptureDirectory!, wanted!);

@@ -74,7 +74,9 @@ public class HeadlessCommandTests
         var played = StoryAssert.Played();
         using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(played, file);
         JsonElement second = DumpState(dir, "Coffee Shop");
-        Assert.Equal("NO", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
+        // The save never chose a language, so the run takes the headless host's (English) and records it.
+        Assert.Equal("EN", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
+        Assert.Equal(12, second.GetProperty("Settings").GetProperty("numAdventures").GetInt32());
         Assert.Equal("Book1Code", second.GetProperty("ShelfBooks").EnumerateObject().First().Name);
         Assert.Equal("1204", second.GetProperty("ShelfBooks").GetProperty("Book1Code").GetString());
         var eggs = second.GetProperty("VisitedPaths").GetProperty("eggPositions").EnumerateArray().ToArray();
