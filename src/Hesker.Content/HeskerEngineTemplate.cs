@@ -3,7 +3,7 @@ using Skerry;
 
 namespace Hesker.Content;
 
-/// <summary>The engine object as the game's build sets it up: the state manager and the shared curves.</summary>
+/// <summary>The engine object as the game's build sets it up: the state manager, the shared curves and the input.</summary>
 public static class HeskerEngineTemplate
 {
     public const string ObjectName = "HeskerEngine";
@@ -24,6 +24,7 @@ public static class HeskerEngineTemplate
         stateMan.autoSaveInterval = AutoSaveInterval;
         stateMan.notFirstAdventure = false;
         engine.stateMan = stateMan;
+        obj.AddComponent<InputMan>().EnableKeyInput();
         return obj;
     }
 }

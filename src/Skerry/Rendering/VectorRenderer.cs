@@ -27,6 +27,9 @@ public class VectorRenderer : Renderer
         set => size = value;
     }
 
+    /// <summary>Where the picture's centre sits in local units (default the object's origin).</summary>
+    public Vector2 Offset { get; set; }
+
     /// <summary>Goes back to the picture's own size.</summary>
     public void ResetSize() => size = null;
 
@@ -43,5 +46,5 @@ public class VectorRenderer : Renderer
         PictureVersion++;
     }
 
-    public override Bounds Bounds => BoxBounds(Size, Vector2.Zero);
+    public override Bounds Bounds => BoxBounds(Size, Offset);
 }

@@ -1,0 +1,326 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The game's one input component, on the engine object. Each frame it follows the first touch in a
+/// <see cref="TouchInfo"/> and hands it to one listener: the focused one, the one under the finger, or the
+/// fallback (the drag window). Further fingers are ignored.
+/// </summary>
+public sealed class InputMan : Component
+{
+    public const int uiLayer = 5;
+    public const int heskerMenLayer = 9;
+    public const int heskerMaskLayer = 12;
+    public const int pauseButtonLayer = 13;
+    public const string BoundaryTag = "Boundary";
+
+    /// <summary>Masks of single layers.</summary>
+    public static class LayerMasks
+    {
+        public const int UIMask = 32;
+        public const int HeskerMen = 512;
+        public const int HeskerMask = 4096;
+        public const int PauseButtonMask = 8192;
+    }
+
+    public bool inputActive;
+    public bool isFocused;
+    public bool isWaitingForTap;
+    public bool keyInputActive;
+    public bool setupComplete;
+    public HeskerMask? heskerMask;
+    public Camera? inputCamera;
+    public Camera? uiCamera;
+    public int defaultLayerMask = -12837;
+    public int defaultPlusUILayerMask = -4613;
+    public int layerMask;
+    public Key leftModifier = Key.LeftCommand;
+    public Key rightModifier = Key.RightCommand;
+    public Collider? hitInfo;
+    public TouchListener? focusedObject;
+    public TouchListener? touchedListener;
+    public TouchInfo? touchInfo;
+    public TouchListener? playerActor;
+    public int joystickSpeedMult = 3000;
+    public bool swapJoysticks;
+
+    /// <summary>Set by the pause menu while it is open: the player may not act, though its buttons are still routed.</summary>
+    public bool pauseMenuActive;
+
+    /// <summary>The current record no longer follows the finger (it went down or was held while input was off).</summary>
+    private bool touchInfoIsStale;
+    private int touchedFinger = -1;
+
+    public static InputMan? ManagerIn(World world) => HeskerEngine.ManagerIn(world)?.GetComponent<InputMan>();
+
+    // ----- accessors -----
+
+    public bool InputActive => inputActive && !pauseMenuActive;
+
+    public bool IsWaitingForTap => isWaitingForTap;
+
+    public bool SetupComplete => setupComplete;
+
+    public int DefaultLayerMask => defaultLayerMask;
+
+    public int RaycastLayerMask => layerMask;
+
+    public int UILayerMask => LayerMasks.UIMask;
+
+    public Camera? InputCamera
+    {
+        get => inputCamera;
+        set => inputCamera = value;
+    }
+
+    public bool IsBeingTouched => World.Input.TouchCount > 0;
+
+    /// <summary>The first touch's phase; stationary reads as moved; with no touch, canceled.</summary>
+    public TouchPhase InputPhase
+    {
+        get
+        {
+            if (!World.Input.TryGetFirstTouch(out Touch touch)) return TouchPhase.Canceled;
+            return touch.Phase == TouchPhase.Stationary ? TouchPhase.Moved : touch.Phase;
+        }
+    }
+
+    public Vector2 InputPosition => World.Input.TryGetFirstTouch(out Touch touch) ? touch.Position : Vector2.Zero;
+
+    public Vector3 WorldInputPosition =>
+        inputCamera is null ? new Vector3(InputPosition, 0f) : inputCamera.ScreenToWorldPoint(new Vector3(InputPosition, 0f));
+
+    // ----- life -----
+
+    protected override void OnCreate()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            leftModifier = Key.LeftControl;
+            rightModifier = Key.RightControl;
+        }
+        layerMask = defaultLayerMask;
+        StartRoutine(DetectInput());
+    }
+
+    public void Setup(Camera? gameCamera, Camera? uiCam, HeskerMask? mask)
+    {
+        inputCamera = gameCamera;
+        uiCamera = uiCam;
+        heskerMask = mask;
+        setupComplete = true;
+    }
+
+    public void EnableInput() => inputActive = true;
+
+    /// <summary>Turns input off; a focused listener hears one canceled phase of a touch that is down, then loses the focus.</summary>
+    public void DisableInput()
+    {
+        inputActive = false;
+        if (!isFocused) return;
+        TouchListener? focused = focusedObject;
+        ReleaseFocus();
+        if (focused is null || !IsBeingTouched) return;
+        if (touchInfo is null) touchInfo = new TouchInfo(TouchPhase.Canceled, InputPosition);
+        else touchInfo.UpdateInfo(TouchPhase.Canceled, InputPosition);
+        focused.Notify(touchInfo);
+    }
+
+    public void SetLayerMaskToDefault() => layerMask = defaultLayerMask;
+
+    public void SetLayerMaskToDefaultPlusUI() => layerMask = defaultPlusUILayerMask;
+
+    public void SetLayerMask(int mask) => layerMask = mask;
+
+    public void SetFocus(TouchListener? listener)
+    {
+        if (listener is null) return;
+        isFocused = true;
+        focusedObject = listener;
+    }
+
+    public void SetFocus(SceneObject obj) => SetFocus(obj.GetComponent<TouchListener>());
+
+    public void ReleaseFocus() => isFocused = false;
+
+    public void SetPlayer(SceneObject obj) => playerActor = obj.GetComponent<TouchListener>();
+
+    public void SetPlayer(TouchListener? listener) => playerActor = listener;
+
+    public void StopWaitingForTap() => isWaitingForTap = false;
+
+    public void EnableKeyInput() => keyInputActive = true;
+
+    public void DisableKeyInput() => keyInputActive = false;
+
+    /// <summary>Ends one frame after a lift of the first touch or a <see cref="StopWaitingForTap"/>.</summary>
+    public IEnumerator WaitForTap()
+    {
+        isWaitingForTap = true;
+        while (isWaitingForTap && InputPhase != TouchPhase.Ended) yield return null;
+        yield return null;
+    }
+
+    /// <summary>The first non-zero reading of the window-steering axes, else 0.</summary>
+    public float DetermineSecondaryAxisDirection()
+    {
+        InputState input = World.Input;
+        float value = swapJoysticks ? input.GetAxis("HorizontalPS") : input.GetAxis("HeskerMaskMoveJoystickPSHorz");
+        if (value != 0f) return value;
+        value = input.GetAxis("HeskerMaskMoveLeftPS");
+        return value != 0f ? value : input.GetAxis("HeskerMaskMoveRightPS");
+    }
+
+    // ----- the touch routine -----
+
+    private IEnumerator DetectInput()
+    {
+        while (true)
+        {
+            RouteFirstTouch();
+            yield return null;
+        }
+    }
+
+    private void RouteFirstTouch()
+    {
+        if (!IsBeingTouched) return;
+        if (!inputActive)
+        {
+            touchInfoIsStale = true;
+            return;
+        }
+        UpdateTouchInfo();
+        TouchInfo touch = touchInfo!;
+        if (isFocused)
+        {
+            TouchListener? focused = focusedObject;
+            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) ReleaseFocus();
+            focused?.Notify(touch);
+            return;
+        }
+        if (layerMask == LayerMasks.UIMask)
+        {
+            touchedListener = GetTouchListenerAtInputPosition(false, false);
+            if (touchedListener is not null) TouchObject(touchedListener);
+            return;
+        }
+        if (layerMask == defaultPlusUILayerMask)
+        {
+            RouteWithUI();
+            return;
+        }
+        RouteInWorld(touch);
+    }
+
+    private void RouteWithUI()
+    {
+        touchedListener = GetTouchListenerAtInputPosition(false, true);
+        if (touchedListener is null && WindowContains(InputPosition))
+        {
+            touchedListener = GetTouchListenerAtInputPosition(false, false);
+            if (touchedListener is null) PassTouchToPlayerActor();
+        }
+        if (touchedListener is not null) TouchObject(touchedListener);
+    }
+
+    private void RouteInWorld(TouchInfo touch)
+    {
+        bool outsideAllowed = heskerMask is { allowTouchOutsideOfMask: true };
+        bool inside = WindowContains(InputPosition);
+        if (inside || outsideAllowed)
+        {
+            touchedListener = GetTouchListenerAtInputPosition(false, false);
+            if (touchedListener is not null)
+            {
+                TouchObject(touchedListener);
+                return;
+            }
+            if (!outsideAllowed || touch.listener is null)
+            {
+                if (layerMask == defaultLayerMask || layerMask == defaultPlusUILayerMask) PassTouchToPlayerActor();
+                return;
+            }
+        }
+        else if (touch.listener is null)
+        {
+            return;
+        }
+        ContinueOwnedTouch(touch);
+    }
+
+    /// <summary>A touch that already has a listener, with nothing under the finger or the finger outside the window.</summary>
+    private void ContinueOwnedTouch(TouchInfo touch)
+    {
+        TouchListener owner = touch.listener!;
+        if (touch.touchedObject is { Layer: pauseButtonLayer } && GetTouchListenerAtInputPosition(true, false) == owner)
+        {
+            TouchObject(owner);
+            return;
+        }
+        if (touch.phase != TouchPhase.Ended)
+        {
+            PassTouchToPlayerActor();
+            return;
+        }
+        if (owner != playerActor && GetTouchListenerAtInputPosition(false, false) == owner) owner.Notify(touch);
+    }
+
+    private bool WindowContains(Vector2 screenPoint) => heskerMask is not null && !heskerMask.IsDestroyed && heskerMask.ContainsPoint(screenPoint);
+
+    /// <summary>A new record for a touch that began, or for one whose record is stale; otherwise the record follows it.</summary>
+    private void UpdateTouchInfo()
+    {
+        World.Input.TryGetFirstTouch(out Touch first);
+        TouchPhase phase = InputPhase;
+        bool sameTouch = touchInfo is not null && !touchInfoIsStale && first.FingerId == touchedFinger;
+        if (sameTouch && phase != TouchPhase.Began) touchInfo!.UpdateInfo(phase, InputPosition);
+        else touchInfo = new TouchInfo(phase, InputPosition);
+        touchInfoIsStale = false;
+        touchedFinger = first.FingerId;
+    }
+
+    private TouchListener? GetTouchListenerAtInputPosition(bool checkForPauseButton, bool useUICamera)
+    {
+        Camera? cam = checkForPauseButton || useUICamera ? uiCamera : inputCamera;
+        int mask = checkForPauseButton ? LayerMasks.PauseButtonMask : layerMask;
+        if (cam is null || cam.IsDestroyed)
+        {
+            hitInfo = null;
+            return null;
+        }
+        Vector3 worldPoint = cam.ScreenToWorldPoint(new Vector3(InputPosition, 0f));
+        hitInfo = World.Physics.Pick(new Vector2(worldPoint.X, worldPoint.Y), mask);
+        if (hitInfo is null || hitInfo.SceneObject.Tag == BoundaryTag) return null;
+        if (touchInfo is not null && hitInfo.SceneObject == touchInfo.touchedObject) return touchInfo.listener;
+        return hitInfo.GetComponent<TouchListener>();
+    }
+
+    private void TouchObject(TouchListener listener)
+    {
+        TouchInfo touch = touchInfo!;
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                touch.SetListener(listener);
+                if (!listener.focusWhenTouched) return;
+                SetFocus(listener);
+                listener.Notify(touch);
+                return;
+            case TouchPhase.Ended:
+                if (touch.listener == listener) listener.Notify(touch);
+                return;
+        }
+    }
+
+    private void PassTouchToPlayerActor()
+    {
+        if (playerActor is null || playerActor.IsDestroyed) return;
+        if (playerActor.focusWhenTouched) SetFocus(playerActor);
+        touchInfo!.SetListener(playerActor);
+        playerActor.Notify(touchInfo);
+    }
+}

@@ -1,0 +1,18 @@
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>Makes its object touchable: the touch router runs <see cref="OnTouch"/> with the current touch.</summary>
+public sealed class TouchListener : Component
+{
+    public delegate void TouchEvent(TouchInfo touchInfo);
+
+    /// <summary>A touch that begins here gives this listener the focus: it then hears every phase of that touch.</summary>
+    public bool focusWhenTouched;
+
+    /// <summary>Set by the owning room or prop in its start step.</summary>
+    public TouchEvent? OnTouch;
+
+    /// <summary>Runs the callbacks with the touch; nothing when there are none.</summary>
+    public void Notify(TouchInfo touchInfo) => OnTouch?.Invoke(touchInfo);
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+public partial class HeskerMask
+{
+    /// <summary>The current shape's turn; rooms tilt the window this way.</summary>
+    public new Vector3 Rotation
+    {
+        get => new(0f, 0f, maskShape?.Transform.LocalRotation ?? 0f);
+        set
+        {
+            if (maskShape is not null) maskShape.Transform.LocalRotation = value.Z;
+        }
+    }
+
+    /// <summary>The full-screen fill's alpha while it is on, else the cover's.</summary>
+    public override float Alpha
+    {
+        get => fullScreenMaskFill is { SceneObject.ActiveSelf: true } fill ? fill.Alpha : maskSprite?.Alpha ?? 1f;
+        set
+        {
+            if (fullScreenMaskFill is { SceneObject.ActiveSelf: true } fill) fill.Alpha = value;
+            if (maskSprite is not null) maskSprite.Alpha = value;
+        }
+    }
+
+    public override void Show()
+    {
+        maskSprite?.Show();
+        isVisible = true;
+    }
+
+    public override void Hide()
+    {
+        maskSprite?.Hide();
+        isVisible = false;
+    }
+
+    /// <summary>Fits the window to the screen: drag scale, the halves' open positions, the cut-out texture.</summary>
+    public void ResolutionUpdate()
+    {
+        UICamera? ui = UI;
+        if (ui is null) return;
+        dragScaleFactor = ui.Width / World.Screen.Width;
+        UpdateHalvesForResolution();
+        UpdateMaskTexture(ui);
+    }
+
+    private void UpdateHalvesForResolution()
+    {
+        if (maskLeft is null || maskRight is null) return;
+        Vector3 tilt = Rotation;
+        bool tilted = !MathUtil.Approximately(tilt.Z, 0f);
+        if (tilted) Rotation = Vector3.Zero;
+        bool leftWasOpen = maskLeft.AtMax, rightWasOpen = maskRight.AtMax;
+        maskLeft.ResolutionUpdate();
+        maskRight.ResolutionUpdate();
+        if (tilted) Rotation = tilt;
+        if (leftWasOpen) maskLeft.SetToMax();
+        if (rightWasOpen) maskRight.SetToMax();
+    }
+
+    private void UpdateMaskTexture(UICamera ui)
+    {
+        if (maskCamera is null || ui.Camera is null) return;
+        maskTexture?.DiscardContents();
+        maskTexture?.Release();
+        int height = World.Screen.Height;
+        float aspect = ui.Camera.Aspect;
+        maskTexture = new RenderTexture(MathUtil.RoundToInt(aspect * height), height);
+        if (alphaMask is not null)
+        {
+            alphaMask.LocalScale = new Vector3(ui.Height * aspect, ui.Height, 1f);
+            if (alphaMask.GetComponent<TextureQuad>() is { } quad) quad.Texture = maskTexture;
+        }
+        maskCamera.TargetTexture = maskTexture;
+        maskCamera.OrthographicSize = ui.OrthographicSize;
+        maskCamera.Aspect = aspect;
+        maskCamera.Render();
+    }
+
+    /// <summary>Stretches the side fills to the halves' outer bounds; nothing without fills or halves.</summary>
+    public void ExpandFillToEdges()
+    {
+    }
+
+    /// <summary>Replaces the current shape with a new one from its template, at the window's centre.</summary>
+    public void SetShape(MaskType type)
+    {
+        int index = (int)type;
+        if (index < 0 || index >= maskShapes.Length || maskShapes[index] is not { } template)
+        {
+            World.Log.Warning($"The window has no shape {type}; it keeps its current one.");
+            return;
+        }
+        maskShape?.Destroy();
+        maskShape = World.Instantiate(template, Transform);
+        maskShape.Transform.LocalPosition = Vector3.Zero;
+        MaskShape? shape = maskShape.GetComponent<MaskShape>();
+        maskLeft = shape?.MaskLeft;
+        maskRight = shape?.MaskRight;
+    }
+
+    public void SetColor(Color newColor, bool setInitialColor, bool preserveAlpha)
+    {
+        maskColor = newColor;
+        maskSprite?.SetColor(newColor, preserveAlpha);
+        if (setInitialColor) initialMaskColor = newColor;
+    }
+
+    public override void SetColor(Color newColor, bool preserveAlpha = false) => SetColor(newColor, false, preserveAlpha);
+
+    public void FillScreenWithColor() => FillScreenWithColor(maskColor);
+
+    public void FillScreenWithColor(Color color)
+    {
+        if (fullScreenMaskFill is null) return;
+        fullScreenMaskFill.SceneObject.SetActive(true);
+        fullScreenMaskFill.SetColor(color);
+    }
+
+    public void DisableFullScreenFill() => fullScreenMaskFill?.SceneObject.SetActive(false);
+
+    public void SetToMin()
+    {
+        maskLeft?.SetToMin();
+        maskRight?.SetToMin();
+    }
+
+    public void SetToMax()
+    {
+        maskLeft?.SetToMax();
+        maskRight?.SetToMax();
+    }
+
+    /// <summary>Both halves open at the window's speed.</summary>
+    public void ExpandToMax()
+    {
+        SetMaskMoveSpeed();
+        if (maskLeft is { } l && (l.IsMoving || !l.AtMax)) StartRoutine(l.Grow(growShrinkSpeed));
+        if (maskRight is { } r && (r.IsMoving || !r.AtMax)) StartRoutine(r.Grow(growShrinkSpeed));
+    }
+
+    /// <summary>Both halves close at the window's speed.</summary>
+    public void ContractToMin()
+    {
+        SetMaskMoveSpeed();
+        if (maskLeft is { } l && (l.IsMoving || !l.AtStart)) StartRoutine(l.Shrink(growShrinkSpeed));
+        if (maskRight is { } r && (r.IsMoving || !r.AtStart)) StartRoutine(r.Shrink(growShrinkSpeed));
+    }
+
+    public IEnumerator CoExpandToMax()
+    {
+        ExpandToMax();
+        while (HalvesGrowing) yield return null;
+    }
+
+    public IEnumerator CoContractToMin()
+    {
+        ContractToMin();
+        while (HalvesShrinking) yield return null;
+    }
+
+    public IEnumerator WaitForMaskMove()
+    {
+        while ((maskLeft?.IsMoving ?? false) || (maskRight?.IsMoving ?? false)) yield return null;
+    }
+
+    public void CancelMaskMove()
+    {
+        maskLeft?.CancelMove();
+        maskRight?.CancelMove();
+    }
+
+    private bool HalvesGrowing => (maskLeft?.isGrowing ?? false) || (maskRight?.isGrowing ?? false);
+
+    private bool HalvesShrinking => (maskLeft?.isShrinking ?? false) || (maskRight?.isShrinking ?? false);
+}

@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+public partial class HeskerMask
+{
+    private Dictionary<string, Vector2[]>? heskerWaypoints;
+    private Dictionary<string, Vector2>? cameraWaypoints;
+    private HeskerWaypoints.HeskerMenWaypoints[]? heskerMenWaypoints;
+    private Vector2[]? cameraWaypointPositions;
+    private string[]? waypointNames;
+    private int numWaypoints;
+    private string currDestinationName = "";
+    private string currWaypointName = "";
+    private string nextWaypoint = "";
+    private Vector2 tempCameraPanDestination;
+
+    public IReadOnlyDictionary<string, Vector2[]>? HeskerWaypoints => heskerWaypoints;
+
+    public IReadOnlyDictionary<string, Vector2>? CameraWaypoints => cameraWaypoints;
+
+    public string CurrWaypointName => currWaypointName;
+
+    public string NextWaypoint => nextWaypoint;
+
+    public int NumWaypoints => numWaypoints;
+
+    /// <summary>Loads a room's waypoints; tables of a kind the record lacks keep what they held.</summary>
+    public void InitializeWaypoints(HeskerWaypoints.RoomWaypoints record)
+    {
+        hasWaypoints = true;
+        waypointNames = record.Names;
+        numWaypoints = waypointNames.Length;
+        if (record.HeskerWaypoints is { Length: > 0 } men)
+        {
+            snapHeskerMenToWaypoints = true;
+            heskerMenWaypoints = men;
+            heskerWaypoints = [];
+            for (int i = 0; i < numWaypoints && i < men.Length; i++) heskerWaypoints[waypointNames[i]] = men[i].Waypoints;
+        }
+        if (record.CameraWaypoints is { Length: > 0 } cams)
+        {
+            snapCameraToWaypoints = true;
+            cameraWaypoints = [];
+            cameraWaypointPositions = cams;
+            for (int i = 0; i < numWaypoints && i < cams.Length; i++) cameraWaypoints[waypointNames[i]] = cams[i];
+        }
+    }
+
+    /// <summary>A room without waypoints.</summary>
+    public void ResetWaypointStatus()
+    {
+        numWaypoints = 0;
+        hasWaypoints = false;
+        waypointNames = null;
+        heskerWaypoints = null;
+        cameraWaypoints = null;
+        cameraWaypointPositions = null;
+        snapHeskerMenToWaypoints = snapCameraToWaypoints = false;
+        currDestinationName = currWaypointName = "";
+    }
+
+    public bool ValidWaypoint(string name) => waypointNames is not null && Array.IndexOf(waypointNames, name) >= 0;
+
+    /// <summary>Puts the camera on the waypoint at once; an unknown name means the first waypoint.</summary>
+    public void PlaceCameraAtWaypoint(string name)
+    {
+        if (!ValidWaypoint(name) && waypointNames is { Length: > 0 }) name = waypointNames[0];
+        currWaypointName = name;
+        if (Camera is { } cam && cameraWaypoints is not null && cameraWaypoints.TryGetValue(name, out Vector2 point))
+        {
+            cam.Position2D = point;
+            cam.Rest();
+        }
+    }
+
+    /// <summary>Chooses the waypoint a release goes to, in the drag's direction, or back to the current one.</summary>
+    public string SetNextWaypoint()
+    {
+        if (dragDirection == Direction.Stationary || waypointNames is not { Length: > 0 } names || cameraWaypointPositions is not { } points)
+        {
+            nextWaypoint = currWaypointName;
+            return nextWaypoint;
+        }
+        bool goLeft = GoesLeft();
+        if (!ValidWaypoint(currWaypointName)) currWaypointName = goLeft ? names[^1] : names[0];
+        nextWaypoint = currWaypointName;
+        float cx = Camera?.X ?? 0f;
+        int count = Math.Min(names.Length, points.Length);
+        if (goLeft)
+        {
+            for (int i = count - 1; i >= 0; i--)
+                if (points[i].X < cx && !MathUtil.Approximately(points[i].X, cx))
+                {
+                    nextWaypoint = names[i];
+                    break;
+                }
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+                if (points[i].X > cx && !MathUtil.Approximately(points[i].X, cx))
+                {
+                    nextWaypoint = names[i];
+                    break;
+                }
+        }
+        ApplyTravelRule();
+        return nextWaypoint;
+    }
+
+    /// <summary>A drag back over a half still more than half open keeps that half's side.</summary>
+    private bool GoesLeft()
+    {
+        if (dragDirection == Direction.Left)
+            return !(touchedMask == maskRight && maskRight is not null && maskRight.X > 0.5f * maskRight.ZoomedMaxPosition.X);
+        return touchedMask == maskLeft && maskLeft is not null && maskLeft.X < 0.5f * maskLeft.ZoomedMaxPosition.X;
+    }
+
+    private void ApplyTravelRule()
+    {
+        if (cameraWaypoints is null || Camera is not { } cam) return;
+        if (!cameraWaypoints.TryGetValue(currWaypointName, out Vector2 current) || !cameraWaypoints.TryGetValue(nextWaypoint, out Vector2 next)) return;
+        if (Vector2.Distance(cam.Position2D, current) < nextWaypointMinTravelPercentage * Vector2.Distance(current, next)) nextWaypoint = currWaypointName;
+    }
+
+    /// <summary>The trip to a waypoint: the men walk there while the camera pans there.</summary>
+    public IEnumerator MoveToWaypoint(string waypointName, int heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    {
+        if (!ValidWaypoint(waypointName)) yield break;
+        if (movingToWaypoint && waypointName == currDestinationName)
+        {
+            if (newOnComplete is not null) onComplete = newOnComplete;
+            yield break;
+        }
+        CancelPreviousWaypointMove();
+        movingToWaypoint = true;
+        currDestinationName = waypointName;
+        Vector2 cameraPoint = cameraWaypoints is not null && cameraWaypoints.TryGetValue(waypointName, out Vector2 p) ? p : Camera?.Position2D ?? Vector2.Zero;
+        Vector2[] menPoints = controllingHeskerMen && heskerWaypoints is not null && heskerWaypoints.TryGetValue(waypointName, out Vector2[]? points) ? points : [];
+        yield return ieMoveToPoint.Run(this, CoMoveToPoint(menPoints, cameraPoint, heskerMenOrder, newOnComplete, newOnCancel));
+        if (controllingCamera) currWaypointName = waypointName;
+        movingToWaypoint = false;
+        currDestinationName = "";
+    }
+
+    public IEnumerator CoMoveToPoint(Vector2[] heskerPoints, Vector2 cameraPoint, int order, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    {
+        onCancel = newOnCancel;
+        onComplete = newOnComplete;
+        if (controllingHeskerMen) StartMenWalkToPoints(heskerPoints, order);
+        if (controllingCamera) yield return PanCameraTo(cameraPoint, controllingHeskerMen);
+        if (controllingHeskerMen && false) yield return null;
+        onCancel = null;
+        if (onComplete is not null) StartRoutine(onComplete);
+    }
+
+    public IEnumerator PanCameraTo(float destX, bool waitForHeskerMen) =>
+        PanCameraTo(new Vector2(destX, Camera?.Y ?? 0f), waitForHeskerMen);
+
+    /// <summary>A scripted pan at the camera's speed, or as long as the men's walk when that is longer and asked for.</summary>
+    public IEnumerator PanCameraTo(Vector2 destPosition, bool waitForHeskerMen)
+    {
+        HeskerCamera? cam = Camera;
+        if (cam is null) yield break;
+        float time = cam.CalculateTimeToDestination(destPosition);
+        if (waitForHeskerMen && MenMoveTime > time) time = MenMoveTime;
+        yield return PanCameraTo(destPosition, cam.PanTo(destPosition, time));
+    }
+
+    public IEnumerator PanCameraTo(float destX, float panTime)
+    {
+        tempCameraPanDestination = new Vector2(destX, Camera?.Y ?? 0f);
+        HeskerCamera? cam = Camera;
+        if (cam is null) yield break;
+        yield return PanCameraTo(tempCameraPanDestination, cam.PanTo(tempCameraPanDestination, panTime));
+    }
+
+    /// <summary>The core scripted pan: the window opens for the pan and closes as it ends.</summary>
+    public IEnumerator PanCameraTo(Vector2 destPosition, IEnumerator ieCameraPanCommand)
+    {
+        CancelPan();
+        bool willPan = !MathUtil.Approximately(destPosition.X, Camera?.X ?? destPosition.X);
+        yield return iePanCameraTo.Run(this, CoPanOrZoomCameraTo(destPosition, ieCameraPanCommand, willPan, false));
+    }
+
+    public IEnumerator CoPanOrZoomCameraTo(Vector2 destPosition, IEnumerator ieCameraMove, bool willPan, bool willZoom)
+    {
+        HeskerCamera? cam = Camera;
+        if (cam is not null && (willPan || willZoom))
+        {
+            panningToPoint = true;
+            cam.StartRoutine(ieCameraMove);
+            if (willPan)
+            {
+                ExpandToMax();
+                ieContractDuringPan.Stop();
+                ieContractDuringPan.Start(this, ContractDuringPan(destPosition));
+            }
+            else
+            {
+                ContractToMin();
+            }
+            yield return cam.WaitForMoveToFinish();
+            if (cam.moveDirection.X > 0f && maskLeft is { isGrowing: true }) maskLeft.CancelMove();
+            else if (cam.moveDirection.X < 0f && maskRight is { isGrowing: true }) maskRight.CancelMove();
+        }
+        else
+        {
+            ContractToMin();
+        }
+        panningToPoint = false;
+        if (hasWaypoints && !movingToWaypoint) currWaypointName = "";
+        yield return null;
+    }
+
+    /// <summary>Closes the window over the last stretch of a scripted pan, so it is shut when the camera arrives.</summary>
+    public IEnumerator ContractDuringPan(Vector2 destPosition)
+    {
+        HeskerCamera? cam = Camera;
+        UICamera? ui = UI;
+        if (cam is null || ui is null || maskLeft is null || maskRight is null) yield break;
+        MaskHalf target = cam.moveDirection.X > 0f ? maskRight : maskLeft;
+        MaskHalf other = target == maskRight ? maskLeft : maskRight;
+        while (!target.isShrinking)
+        {
+            float remaining = Vector2.Distance(destPosition, cam.Position2D) * (ui.OrthographicSize / cam.OrthographicSize) - cam.DeltaXPerFrame;
+            float edge = MathF.Abs(target.X);
+            if (remaining < edge || MathUtil.Approximately(remaining, edge))
+            {
+                ShrinkDuringPan(target, cam.RemainingTime);
+                ShrinkDuringPan(other, cam.RemainingTime);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private void ShrinkDuringPan(MaskHalf half, float time)
+    {
+        if (half.isGrowing || (!half.isShrinking && !half.AtStart)) StartRoutine(half.ShrinkOverTime(time));
+    }
+}
