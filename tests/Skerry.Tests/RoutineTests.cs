@@ -309,25 +309,18 @@ public class RoutineTests
     {
         int tests = 0;
         var starter = host.World.CreateObject("starter").AddComponent<StartsInUpdate>();
-        starter.routine = () => Framed("frame", NextFrame, Wait.Until(() => ++tests > 2));
+        starter.routine = () => Steps("frame", NextFrame, Wait.Until(() => ++tests > 2));
         host.Step();
-        Assert.Equal(["frame:0@1"], trace);
+        Assert.Equal(["frame:0"], trace);
         host.Step();
-        Assert.Equal(["frame:0@1", "frame:1@2"], trace);
+        Assert.Equal(["frame:0", "frame:1"], trace);
         Assert.Equal(1, tests);
-        host.Step(2);
+        host.Step();
+        Assert.Equal(2, tests);
+        Assert.Equal("frame:1", trace[^1]);
+        host.Step();
         Assert.Equal(3, tests);
-        Assert.Equal("frame:2@4", trace[^1]);
-    }
-
-    private IEnumerator Framed(string name, params object?[] waits)
-    {
-        trace.Add($"{name}:0@{host.World.Time.FrameCount}");
-        for (int i = 0; i < waits.Length; i++)
-        {
-            yield return waits[i];
-            trace.Add($"{name}:{i + 1}@{host.World.Time.FrameCount}");
-        }
+        Assert.Equal("frame:2", trace[^1]);
     }
 
     [Fact]
