@@ -7,4 +7,5 @@ return BenchRunner.Run(args,
     ("physics", PhysicsBench.Run),
     ("mixer", MixerBench.Run),
     ("animation", AnimationBench.Run),
-    ("render", RenderBench.Run));
+    ("render", RenderBench.Run),
+    ("input", InputBench.Run));
