@@ -4,4 +4,5 @@ using Hesker.Bench;
 // Each benchmark prints its own lines; pass names to run only some.
 return BenchRunner.Run(args,
     ("save", SaveBench.Run),
+    ("hostile", HostileSaveBench.Run),
     ("props", PropBench.Run));
