@@ -40,7 +40,15 @@ internal static class HeadlessCommand
             return BadUsage;
         }
 
-        var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
+        WavRecorder? audioOut = null;
+        if (options.AudioOutPath is not null && !TryCreateRecording(options.AudioOutPath, out audioOut, out string? audioError))
+        {
+            error.WriteLine(audioError);
+            return BadUsage;
+        }
+        using WavRecorder? recording = audioOut;
+
+        var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error) { AudioOut = audioOut };
         host.World.Input.Map = HeskerInputMap.Create();
         host.World.Assets.Source = GameAssets.Create();
         host.World.Screen.Apply(options.Width, options.Height, fullScreen: false);
@@ -55,6 +63,22 @@ internal static class HeadlessCommand
         summary.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
         if (capture is not null) summary.WriteLine($"Saved {capture.Written.Count} frames in {capture.Directory}.");
         return options.DumpState ? DumpState(host.World, output, error) : Ok;
+    }
+
+    private static bool TryCreateRecording(string path, out WavRecorder? recorder, out string? message)
+    {
+        try
+        {
+            recorder = new WavRecorder(File.Create(path));
+            message = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            recorder = null;
+            message = $"The sound file '{path}' cannot be written: {e.Message}";
+            return false;
+        }
     }
 
     private static CaptureRenderer StartCapture(HeadlessHost host, SkiaFrameRenderer skia, HeadlessOptions options)

@@ -17,6 +17,7 @@ internal sealed class HeadlessOptions
           --at T1,T2,...     with --capture: the frames at these seconds instead
           --size WxH         screen size in pixels for captures (default 1280x720)
           --input FILE       input script: one event a line, "time kind args" (see README)
+          --audio-out FILE   write the run's mixed sound to FILE as a 16-bit stereo WAV at 48 kHz
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --help             this text
         """;
@@ -46,6 +47,8 @@ internal sealed class HeadlessOptions
 
     public int Height { get; private set; } = 720;
     public bool DumpState { get; private set; }
+
+    public string? AudioOutPath { get; private set; }
 
     /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
     public static HeadlessOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -125,6 +128,10 @@ internal sealed class HeadlessOptions
                         return null;
                     }
                     (options.Width, options.Height) = (width, height);
+                    break;
+                case "--audio-out":
+                    if (!TakeValue(args, ref i, arg, out string? audioOut, out error)) return null;
+                    options.AudioOutPath = audioOut;
                     break;
                 case "--input":
                     if (!TakeValue(args, ref i, arg, out string? input, out error)) return null;

@@ -24,6 +24,9 @@ public sealed class HeadlessHost
     /// <summary>Called after each frame.</summary>
     public Action<HeadlessHost, long>? AfterFrame { get; set; }
 
+    /// <summary>When set, each frame's sound is mixed and written here (the clock advances the same either way).</summary>
+    public WavRecorder? AudioOut { get; set; }
+
     /// <summary>The input script being played, if any.</summary>
     public InputScriptPlayer? Script { get; private set; }
 
@@ -41,7 +44,8 @@ public sealed class HeadlessHost
             long frame = World.Time.FrameCount + 1;
             Script?.Feed(World.Input, World.Time.UnscaledTime + Math.Clamp(FrameTime, 0f, Time.MaximumFrameTime));
             BeforeFrame?.Invoke(this, frame);
-            World.Audio.Advance(FrameTime);
+            if (AudioOut is null) World.Audio.Advance(FrameTime);
+            else AudioOut.Write(World.Audio.MixFor(FrameTime));
             World.RunFrame(FrameTime);
             AfterFrame?.Invoke(this, frame);
         }
