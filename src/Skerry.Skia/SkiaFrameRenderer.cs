@@ -223,7 +223,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         EnsureBands();
         if (gpuTarget is not null)
         {
-            painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height));
+            painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
             gpuFrameRead = false;
             return;
         }
@@ -247,7 +247,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         while ((next = Interlocked.Increment(ref nextScratch) - 1) < isolated.Count)
         {
             DrawOp op = plan[isolated[next]];
-            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect);
+            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect, op.Tint);
         }
     }
 
@@ -337,7 +337,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         plan.Add(new DrawOp { Kind = DrawOpKind.BeginLayer, Rect = LayerBounds(view, renderer) });
         Plan(view, renderer);
         if (mask is not null && QuadMatrix(view, cut) is SKMatrix m)
-            plan.Add(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = mask.Image, Exact = MaskMapping.From(m) is not null, Painted = true, Color = SKColors.White, CutsOut = true });
+            plan.Add(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = mask.Image, Texture = mask, Exact = MaskMapping.From(m) is not null, Painted = true, Color = SKColors.White, CutsOut = true });
         plan.Add(new DrawOp { Kind = DrawOpKind.EndLayer });
     }
 
@@ -381,7 +381,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             case TextureQuad quad when quad.Texture is not null:
                 TextureSurface? surface = TextureSurface.For(quad.Texture);
                 if (surface is not null && QuadMatrix(view, quad) is SKMatrix m)
-                    plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = surface.Image, Exact = MaskMapping.From(m) is not null }, quad));
+                    plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = surface.Image, Texture = surface, Exact = MaskMapping.From(m) is not null }, quad));
                 break;
         }
     }
@@ -411,14 +411,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             });
             return;
         }
-        var op = new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture };
+        DrawOp op = Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture }, vector);
         if (isolating)
         {
+            // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
             if (scratches.Count == isolated.Count) scratches.Add(new ScratchRaster());
             op.Scratch = scratches[isolated.Count];
+            op.Filter = null;
+            op.Tint = coloured ? c : Color.White;
             isolated.Add(plan.Count);
         }
-        plan.Add(Tinted(op, vector));
+        plan.Add(op);
     }
 
     private void PlanSprite(SKMatrix local, SpriteRenderer sprite)

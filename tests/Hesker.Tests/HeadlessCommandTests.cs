@@ -10,6 +10,7 @@ public class HeadlessCommandTests
     [InlineData(new[] { "--scene", "Nowhere" }, "Unknown scene")]
     [InlineData(new[] { "--frames", "-3" }, "--frames")]
     [InlineData(new[] { "--seed" }, "needs a value")]
+    [InlineData(new[] { "--audio-out", "/nonexistent-folder/run.wav" }, "cannot be written")]
     public void Bad_arguments_get_one_line_and_exit_code_2(string[] args, string expected)
     {
         var output = new StringWriter();
@@ -29,6 +30,17 @@ public class HeadlessCommandTests
         int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "600"], output, new StringWriter());
         Assert.Equal(0, code);
         Assert.Contains("Ran 600 frames of 'Test Scene'", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Audio_out_writes_the_whole_run_as_a_wav_file()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        string wav = Path.Combine(dir, "run.wav");
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "90", "--audio-out", wav], new StringWriter(), new StringWriter());
+        Assert.Equal(0, code);
+        Skerry.AudioClip recorded = Skerry.AudioClip.LoadWav("run", File.ReadAllBytes(wav));
+        Assert.Equal((2, 48_000, 90 * 800), (recorded.Channels, recorded.SampleRate, recorded.Samples));
     }
 
     [Theory]
@@ -63,7 +75,7 @@ public class HeadlessCommandTests
     public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
     {
         string dir = Directory.CreateTempSubdirectory().FullName;
-        JsonElement first = DumpState(dir);
+        JsonElement first = DumpState(dir, "Main Menu");
         Assert.Equal(24, first.EnumerateObject().Count());
         Assert.Equal("Settings", first.EnumerateObject().First().Name);
         Assert.Equal("Main Menu", first.GetProperty("Settings").GetProperty("currentRoom").GetString());
@@ -73,7 +85,7 @@ public class HeadlessCommandTests
 
         var played = StoryAssert.Played();
         using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(played, file);
-        JsonElement second = DumpState(dir);
+        JsonElement second = DumpState(dir, "Coffee Shop");
         // The save never chose a language, so the run takes the headless host's (English) and records it.
         Assert.Equal("EN", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
         Assert.Equal(12, second.GetProperty("Settings").GetProperty("numAdventures").GetInt32());
@@ -93,12 +105,13 @@ public class HeadlessCommandTests
         Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
     }
 
-    private static JsonElement DumpState(string dir)
+    /// <summary>Runs two seconds from the data folder and dumps the state; a game in progress has gone back to its room by then.</summary>
+    private static JsonElement DumpState(string dir, string endScene)
     {
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--frames", "120", "--dump-state"], output, error));
-        Assert.Contains("Ran 120 frames of 'Main Menu'", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains($"Ran 120 frames of '{endScene}'", error.ToString(), StringComparison.Ordinal);
         return JsonDocument.Parse(output.ToString()).RootElement.Clone();
     }
 }
