@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using SkiaSharp;
 using Skerry.Skia;
 
 namespace Skerry.Bench;
 
-/// <summary>Draws a frame of 200 vector pictures, 10 lines of text and one alpha cut-out, at 1920x1080 and 1280x720.</summary>
+/// <summary>
+/// Draws three scenes of 200 vector pictures, 10 lines of text and one alpha cut-out at 1920x1080 and 1280x720:
+/// "room" (20 pictures move, 10 turn and 10 fade each frame), "busy" (all turn, half tinted) and "still". Each is
+/// set against a reference measured in the same run: the same frame's pixels drawn as upright untinted images.
+/// </summary>
 internal static class RenderBench
 {
     private const string Picture = """
@@ -17,38 +22,106 @@ internal static class RenderBench
         """;
 
     private const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect width='100' height='100' fill='#ffffff'/></svg>";
+    private const int Frames = 200;
+
+    private static readonly (string Name, double Goal1080, double Goal720)[] Scenes = [("room", 6, 3), ("busy", 10, 0), ("still", 3, 0)];
 
     public static void Run()
     {
-        Measure(1920, 1080);
-        Measure(1280, 720);
+        foreach ((string name, double goal1080, double goal720) in Scenes)
+        {
+            Measure(name, 1920, 1080, goal1080);
+            Measure(name, 1280, 720, goal720);
+        }
     }
 
-    private static void Measure(int width, int height)
+    private static void Measure(string sceneName, int width, int height, double goal)
     {
-        var scenes = new SceneRegistry().Add("Bench", Build);
+        var scenes = new SceneRegistry().Add("Bench", world => Build(world, sceneName == "busy"));
         var host = new HeadlessHost(scenes, logSink: null);
         host.World.Assets.Source = new MemoryAssetSource().AddText("picture", Picture).AddText("square", Square).AddText("disc", Picture);
         host.World.Screen.Apply(width, height, fullScreen: false);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(host.World);
         host.Start("Bench");
-        host.Step(30);
-
-        const int frames = 200;
-        var times = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        var motion = new Motion(host.World, sceneName);
+        for (int i = 0; i < 30; i++)
         {
+            motion.Step();
+            host.Step();
+        }
+
+        var times = new double[Frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            motion.Step();
             long start = Stopwatch.GetTimestamp();
             renderer.RenderFrame(host.World);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double reference = Reference(host.World, renderer);
         Array.Sort(times);
-        Console.WriteLine($"render: {width}x{height} median {times[frames / 2]:0.00} ms, 90th percentile {times[frames * 9 / 10]:0.00} ms (goal < 6 ms at 1920x1080), {(double)bytes / frames:0} bytes allocated per frame");
+        double median = times[Frames / 2];
+        string target = goal > 0 ? $" (goal <= {goal} ms)" : "";
+        Console.WriteLine(
+            $"render {sceneName,-5} {width}x{height}: median {median:0.00} ms{target}, 90th percentile {times[Frames * 9 / 10]:0.00} ms, " +
+            $"reference {reference:0.00} ms (x{median / reference:0.0}), {(double)bytes / Frames:0} bytes per frame, " +
+            $"{renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB, {renderer.BandCount} bands");
     }
 
-    private static void Build(World world)
+    /// <summary>
+    /// The median time to paint the last frame's pixels again as upright untinted images, one per drawn renderer
+    /// (each cut from the frame at its on-screen bounds), in the renderer's bands.
+    /// </summary>
+    private static double Reference(World world, SkiaFrameRenderer renderer)
+    {
+        using SKImage shot = renderer.Frame.Snapshot();
+        var images = new List<(SKImage Image, SKPointI At)>();
+        Camera main = world.Find("Main")!.GetComponent<Camera>()!;
+        Camera ui = world.Find("UI")!.GetComponent<Camera>()!;
+        foreach (SceneObject obj in world.RootObjects)
+        {
+            Renderer? r = obj.GetComponent<Renderer>();
+            if (r is null || r is TextureQuad || obj.Layer == 6) continue;
+            SKRectI rect = ScreenRect(obj.Layer == 5 ? ui : main, r.Bounds, world.Screen.Height);
+            rect.Intersect(new SKRectI(0, 0, world.Screen.Width, world.Screen.Height));
+            if (rect.IsEmpty) continue;
+            SKImage? piece = shot.Subset(rect);
+            if (piece is not null) images.Add((piece, new SKPointI(rect.Left, rect.Top)));
+        }
+        int bands = renderer.BandCount;
+        using var target = new PixelBuffer(world.Screen.Width, world.Screen.Height, bands);
+        using var pool = new BandPool(bands);
+        void Paint(int band)
+        {
+            SKCanvas canvas = target.Band(band);
+            int top = target.Height * band / bands, bottom = target.Height * (band + 1) / bands;
+            canvas.Save();
+            canvas.ClipRect(new SKRect(0, top, target.Width, bottom));
+            canvas.Clear(SKColors.Black);
+            foreach ((SKImage image, SKPointI at) in images) canvas.DrawImage(image, at.X, at.Y, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), null);
+            canvas.Restore();
+        }
+        var times = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            pool.Run(Paint);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        foreach ((SKImage image, _) in images) image.Dispose();
+        Array.Sort(times);
+        return times[Frames / 2];
+    }
+
+    private static SKRectI ScreenRect(Camera camera, Bounds b, int screenHeight)
+    {
+        Vector3 min = camera.WorldToScreenPoint(b.Min), max = camera.WorldToScreenPoint(b.Max);
+        return SKRectI.Round(new SKRect(MathF.Min(min.X, max.X), screenHeight - MathF.Max(min.Y, max.Y), MathF.Max(min.X, max.X), screenHeight - MathF.Min(min.Y, max.Y)));
+    }
+
+    private static void Build(World world, bool busy)
     {
         Camera main = AddCamera(world, "Main", new Vector3(0, 0, -10), ~0 & ~(1 << 5) & ~(1 << 6));
         main.BackgroundColor = new Color(0.9f, 0.85f, 0.7f);
@@ -58,7 +131,9 @@ internal static class RenderBench
             SceneObject o = world.CreateObject("picture " + i);
             o.Transform.Position = new Vector3(random.Range(-1300f, 1300f), random.Range(-700f, 700f), random.Range(0f, 50f));
             o.Transform.LocalRotation = random.Range(0f, 360f);
-            o.AddComponent<VectorRenderer>().Picture = "picture";
+            VectorRenderer picture = o.AddComponent<VectorRenderer>();
+            picture.Picture = "picture";
+            if (busy && i % 2 == 0) picture.Color = new Color(0.8f, 0.65f, 0.5f);
         }
         for (int i = 0; i < 10; i++)
         {
@@ -108,5 +183,38 @@ internal static class RenderBench
         camera.OrthographicSize = 768f;
         camera.CullingMask = mask;
         return camera;
+    }
+
+    /// <summary>What changes between frames: in "room" 20 pictures move, 10 turn and 10 fade; in "busy" all turn.</summary>
+    private sealed class Motion
+    {
+        private readonly VectorRenderer[] pictures;
+        private readonly string scene;
+        private int frame;
+
+        public Motion(World world, string scene)
+        {
+            this.scene = scene;
+            pictures = new VectorRenderer[200];
+            for (int i = 0; i < pictures.Length; i++) pictures[i] = world.Find("picture " + i)!.GetComponent<VectorRenderer>()!;
+        }
+
+        public void Step()
+        {
+            frame++;
+            if (scene == "busy")
+            {
+                foreach (VectorRenderer p in pictures) p.Transform.LocalRotation += 0.7f;
+                return;
+            }
+            if (scene != "room") return;
+            for (int i = 0; i < 20; i++)
+            {
+                Transform t = pictures[i].Transform;
+                t.Position += new Vector3(MathF.Sin(frame * 0.05f + i) * 1.3f, 0.4f, 0f);
+            }
+            for (int i = 20; i < 30; i++) pictures[i].Transform.LocalRotation += 0.9f;
+            for (int i = 30; i < 40; i++) pictures[i].Color = new Color(1f, 1f, 1f, 0.5f + 0.5f * MathF.Sin(frame * 0.07f + i));
+        }
     }
 }

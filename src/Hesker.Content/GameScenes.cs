@@ -17,6 +17,7 @@ public static class GameScenes
         scenes.Add(StartupScreen, BuildStartupScreen);
         scenes.Add(MainMenu, BuildMainMenu);
         scenes.Add(TestScene, BuildTestScene);
+        scenes.Add(MenTestScene.Name, MenTestScene.Build);
         return scenes;
     }
 

@@ -10,43 +10,16 @@ namespace Skerry.Skia;
 /// laid over what is there. Skia's blend and colour-filter paths are slow on the raster back end used here, and
 /// the drag window's cover spans the whole screen every frame; this pass costs about one plain copy.
 /// It applies when the mask lands on the target pixel for pixel (unit scale, no turn), as a screen-sized mask does.
+/// The cover is drawn first into a buffer the size of the target; each band composes its own rows.
 /// </summary>
-internal sealed class CutOutCompositor : IDisposable
+internal static class CutOutCompositor
 {
-    private readonly SKPixmap coverPixels = new();
-    private SKSurface? layer;
-    private int layerWidth, layerHeight;
-
-    /// <summary>A surface the size of the target, cleared inside <paramref name="area"/>, to draw the cover into.</summary>
-    public SKCanvas? BeginCover(SKPixmap target, SKRectI area)
-    {
-        if (layer is null || layerWidth != target.Width || layerHeight != target.Height)
-        {
-            layer?.Dispose();
-            layer = SKSurface.Create(new SKImageInfo(target.Width, target.Height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul));
-            (layerWidth, layerHeight) = (target.Width, target.Height);
-            if (layer is null) return null;
-        }
-        SKCanvas canvas = layer.Canvas;
-        canvas.RestoreToCount(1);
-        canvas.ResetMatrix();
-        canvas.Save();
-        canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
-        canvas.Clear(SKColors.Transparent);
-        return canvas;
-    }
-
     /// <summary>
-    /// Lays the cover drawn since <see cref="BeginCover"/> over the target inside <paramref name="area"/>, tinted by
-    /// <paramref name="tint"/> and cut by the mask's alpha; <paramref name="toMask"/> maps target pixels to mask pixels.
+    /// Lays <paramref name="cover"/> over the target inside <paramref name="area"/>, tinted by <paramref name="tint"/>
+    /// and cut by the mask's alpha; <paramref name="toMask"/> maps target pixels to mask pixels.
     /// </summary>
-    public void Compose(SKPixmap target, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint)
+    public static void Compose(SKPixmap target, SKPixmap cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint)
     {
-        if (layer is null) return;
-        layer.Canvas.Restore();
-        layer.Canvas.Flush();
-        if (!layer.PeekPixels(coverPixels)) return;
-        SKPixmap cover = coverPixels;
         Span<uint> dst = target.GetPixelSpan<uint>();
         ReadOnlySpan<uint> src = cover.GetPixelSpan<uint>();
         ReadOnlySpan<uint> cut = mask.GetPixelSpan<uint>();
@@ -151,13 +124,6 @@ internal sealed class CutOutCompositor : IDisposable
     {
         int x = a * b + 128;
         return (x + (x >> 8)) >> 8;
-    }
-
-    public void Dispose()
-    {
-        layer?.Dispose();
-        layer = null;
-        coverPixels.Dispose();
     }
 
     /// <summary>The tint's weights per channel in the pixel's order (B, G, R, A), premultiplied.</summary>

@@ -2,10 +2,15 @@ using SkiaSharp;
 
 namespace Skerry.Skia;
 
-/// <summary>What the drawing side keeps for one renderer between frames: its tint filter and its shaped text.</summary>
-internal sealed class RendererCache : IDisposable
+/// <summary>
+/// What the drawing side keeps for one renderer between frames: its tint filter, its shaped text and its cached
+/// raster. It lives as long as its renderer: freed when the renderer is destroyed (a scene replacement included).
+/// </summary>
+internal sealed class RendererCache(Renderer owner) : IDisposable
 {
     private Color filterColor;
+
+    public Renderer Owner { get; } = owner;
 
     public SKColorFilter? Filter { get; private set; }
 
@@ -14,6 +19,37 @@ internal sealed class RendererCache : IDisposable
     public int TextVisible { get; set; } = -1;
 
     public List<PlacedBlob> Blobs { get; } = [];
+
+    /// <summary>The picture drawn into pixels with its turn, scale and tint, or null.</summary>
+    public SKImage? Raster { get; set; }
+
+    public RasterKey RasterKey { get; set; }
+
+    /// <summary>Where the raster's top-left pixel went when it was made, and the matrix's offset then.</summary>
+    public int RasterX { get; set; }
+
+    public int RasterY { get; set; }
+
+    public float BuiltX { get; set; }
+
+    public float BuiltY { get; set; }
+
+    public long RasterBytes { get; set; }
+
+    /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
+    public RasterKey SeenKey { get; set; }
+
+    public int SeenFrames { get; set; }
+
+    /// <summary>The frame that last drew the raster; neighbours in the least-recently-used list.</summary>
+    public long LastUsed { get; set; }
+
+    public RendererCache? Newer { get; set; }
+
+    public RendererCache? Older { get; set; }
+
+    /// <summary>Native objects held (filter, text blobs, raster).</summary>
+    public int NativeCount => Blobs.Count + (Filter is null ? 0 : 1) + (Raster is null ? 0 : 1);
 
     /// <summary>A filter that multiplies red, green and blue by the colour's, remade only when the colour changes.</summary>
     public SKColorFilter TintFilter(Color color)
@@ -32,6 +68,7 @@ internal sealed class RendererCache : IDisposable
         Blobs.Clear();
     }
 
+    /// <summary>Frees the shaped text and the filter; the raster is freed by its <see cref="RasterCache"/>.</summary>
     public void Dispose()
     {
         ClearBlobs();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Skerry.Skia;
@@ -7,15 +6,17 @@ namespace Skerry.Skia;
 /// <summary>
 /// Draws a world's render model with Skia into an off-screen frame the size of the screen: cameras that target
 /// render textures first, then the screen cameras by depth, each clipped to its viewport, renderers back to
-/// front. Hosts show <see cref="Frame"/> in a window or save it as PNG.
+/// front. A frame is planned on the calling thread (pictures, rasters and text resolved), then painted in
+/// horizontal bands on worker threads, each band the same pixels one band would give. Hosts show
+/// <see cref="Frame"/> in a window or save it as PNG, or hand over a GPU surface to draw into.
 /// </summary>
 public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 {
     /// <summary>Pixel layout of frames and render textures: Skia's native order here, so its fast blitters apply.</summary>
     public const SKColorType PixelType = SKColorType.Bgra8888;
 
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
-    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
+    /// <summary>Bands a frame is painted in unless told otherwise: past eight the gain is lost to waiting.</summary>
+    public static readonly int DefaultBandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     private readonly RenderScene scene = new();
     private readonly SkiaFonts fonts;
@@ -23,17 +24,22 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly TextShaper shaper;
     private readonly PictureCache pictures;
     private readonly SpriteCache sprites;
-    private readonly ConditionalWeakTable<Renderer, RendererCache> caches = [];
-    private readonly List<RendererCache> allCaches = [];
-    private readonly SKPaint tint = new() { IsAntialias = true };
-    private readonly SKPaint textPaint = new() { IsAntialias = true };
-    private readonly SKPaint cutPaint = new() { BlendMode = SKBlendMode.DstOut };
-    private readonly CutOutCompositor cutOut = new();
-    private readonly SKPixmap targetPixels = new();
-    private readonly SKPixmap maskPixels = new();
-    private SKSurface? frame;
+    private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
+    private readonly RasterCache rasters = new();
+    private readonly List<DrawOp> plan = [];
+    private readonly Action<int> paintBand, drawScratches;
+    private readonly List<ScratchRaster> scratches = [];
+    private readonly List<int> isolated = [];
+    private int nextScratch;
+    private bool isolating;
+    private BandPainter[] painters = [];
+    private BandPool? pool;
+    private PixelBuffer? frame, cover;
+    private SKSurface? gpuTarget;
+    private bool gpuFrameRead = true;
+    private int bandCount = DefaultBandCount;
     private bool untinted;
-    private int frameWidth, frameHeight;
+    private long frameNumber;
 
     public SkiaFrameRenderer(World world)
     {
@@ -43,6 +49,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         shaper = new TextShaper(fonts);
         pictures = new PictureCache(world.Assets, world.Log);
         sprites = new SpriteCache(world.Assets, world.Log);
+        paintBand = PaintBand;
+        drawScratches = DrawScratches;
     }
 
     public World World { get; }
@@ -56,28 +64,98 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return renderer;
     }
 
-    /// <summary>The last drawn frame, the size of the screen (<see cref="PixelType"/>, premultiplied).</summary>
-    public SKSurface Frame => EnsureFrame();
+    /// <summary>The last drawn frame, the size of the screen (<see cref="PixelType"/>, premultiplied); read back from the GPU surface when drawing there.</summary>
+    public SKSurface Frame
+    {
+        get
+        {
+            PixelBuffer buffer = EnsureFrame();
+            if (!gpuFrameRead && gpuTarget is not null)
+            {
+                gpuTarget.ReadPixels(buffer.Info, buffer.Pixmap.GetPixels(), buffer.RowBytes, 0, 0);
+                gpuFrameRead = true;
+            }
+            return buffer.Surface;
+        }
+    }
 
     public SkiaFonts Fonts => fonts;
 
+    /// <summary>Horizontal bands each frame is painted in, on as many threads (1 paints on the calling thread only).</summary>
+    public int BandCount
+    {
+        get => bandCount;
+        set
+        {
+            int count = Math.Clamp(value, 1, 64);
+            if (count == bandCount) return;
+            bandCount = count;
+            ReleaseBands();
+        }
+    }
+
+    /// <summary>Bytes the cached picture rasters may take together (default sized for 1920x1080).</summary>
+    public long RasterBudget
+    {
+        get => rasters.Budget;
+        set => rasters.Budget = value;
+    }
+
+    /// <summary>Bytes the cached rasters take now.</summary>
+    public long RasterBytes => rasters.Bytes;
+
+    public int RasterCount => rasters.Count;
+
+    internal bool HasRaster(Renderer renderer) => caches.TryGetValue(renderer, out RendererCache? cache) && cache.Raster is not null;
+
+    /// <summary>Native objects held for renderers (filters, text blobs, rasters).</summary>
+    internal int NativeCacheCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (RendererCache cache in caches.Values) count += cache.NativeCount;
+            return count;
+        }
+    }
+
+    /// <summary>
+    /// Draws the screen cameras into <paramref name="surface"/> (a GPU surface the size of the screen) from now
+    /// on, or back into the frame in memory for null. The caller owns the surface and flushes and presents it.
+    /// </summary>
+    public void DrawOnto(SKSurface? surface)
+    {
+        gpuTarget = surface;
+        gpuFrameRead = true;
+    }
+
     public void RenderFrame(World world)
     {
-        SKSurface target = EnsureFrame();
+        frameNumber++;
+        SweepDestroyed();
         scene.Gather(world);
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
         for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
-        target.Canvas.Clear(SKColors.Black);
+        PixelBuffer target = EnsureFrame();
+        BeginPlan(isolate: gpuTarget is null);
         IReadOnlyList<Camera> screenCameras = scene.ScreenCameras;
-        for (int i = 0; i < screenCameras.Count; i++) DrawCamera(screenCameras[i], target.Canvas, world.Screen.Height);
-        target.Canvas.Flush();
+        if (!CoversScreen(screenCameras, world.Screen)) AddClear(new SKRect(0, 0, target.Width, target.Height), SKColors.Black);
+        for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: gpuTarget is null);
+        PaintScreen();
     }
 
     public void RenderCamera(World world, Camera camera)
     {
+        frameNumber++;
         scene.Gather(world);
-        if (camera.TargetTexture is not null) DrawIntoTexture(camera);
-        else DrawCamera(camera, EnsureFrame().Canvas, world.Screen.Height);
+        if (camera.TargetTexture is not null)
+        {
+            DrawIntoTexture(camera);
+            return;
+        }
+        BeginPlan(isolate: gpuTarget is null);
+        PlanCamera(camera, EnsureFrame().Height, inPlace: gpuTarget is null);
+        PaintScreen();
     }
 
     /// <summary>Writes the last frame as a PNG file.</summary>
@@ -93,20 +171,103 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>The last frame's pixel at (x, y) from the top-left corner.</summary>
     public SKColor PixelAt(int x, int y)
     {
-        using SKPixmap pixmap = Frame.PeekPixels();
-        return pixmap.GetPixelColor(x, y);
+        _ = Frame;
+        return frame!.Pixmap.GetPixelColor(x, y);
     }
 
-    private SKSurface EnsureFrame()
+    private PixelBuffer EnsureFrame()
     {
         Screen screen = World.Screen;
-        if (frame is not null && frameWidth == screen.Width && frameHeight == screen.Height) return frame;
+        if (frame is not null && frame.Width == screen.Width && frame.Height == screen.Height && frame.BandCount == bandCount) return frame;
         frame?.Dispose();
-        (frameWidth, frameHeight) = (screen.Width, screen.Height);
-        var info = new SKImageInfo(screen.Width, screen.Height, PixelType, SKAlphaType.Premul);
-        frame = SKSurface.Create(info) ?? throw new InvalidOperationException($"A {screen.Width}x{screen.Height} frame could not be made.");
-        frame.Canvas.Clear(SKColors.Black);
+        cover?.Dispose();
+        cover = null;
+        frame = new PixelBuffer(screen.Width, screen.Height, bandCount);
+        frame.Surface.Canvas.Clear(SKColors.Black);
         return frame;
+    }
+
+    private void EnsureBands()
+    {
+        if (painters.Length != bandCount)
+        {
+            foreach (BandPainter painter in painters) painter.Dispose();
+            painters = new BandPainter[bandCount];
+            for (int i = 0; i < painters.Length; i++) painters[i] = new BandPainter();
+        }
+        if (pool is null || pool.Count != bandCount)
+        {
+            pool?.Dispose();
+            pool = new BandPool(bandCount);
+        }
+        PixelBuffer target = EnsureFrame();
+        if (cover is null || cover.Width != target.Width || cover.Height != target.Height || cover.BandCount != bandCount)
+        {
+            cover?.Dispose();
+            cover = new PixelBuffer(target.Width, target.Height, bandCount);
+        }
+    }
+
+    private void ReleaseBands()
+    {
+        pool?.Dispose();
+        pool = null;
+        foreach (BandPainter painter in painters) painter.Dispose();
+        painters = [];
+    }
+
+    private void PaintScreen()
+    {
+        EnsureBands();
+        if (gpuTarget is not null)
+        {
+            painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height));
+            gpuFrameRead = false;
+            return;
+        }
+        nextScratch = 0;
+        if (isolated.Count > 0) pool!.Run(drawScratches);
+        pool!.Run(paintBand);
+    }
+
+    private void BeginPlan(bool isolate)
+    {
+        plan.Clear();
+        isolated.Clear();
+        isolating = isolate;
+    }
+
+    /// <summary>Each thread takes the next picture to draw on its own until none is left.</summary>
+    private void DrawScratches(int band)
+    {
+        var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
+        int next;
+        while ((next = Interlocked.Increment(ref nextScratch) - 1) < isolated.Count)
+        {
+            DrawOp op = plan[isolated[next]];
+            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect);
+        }
+    }
+
+    private void PaintBand(int band)
+    {
+        PixelBuffer target = frame!;
+        int top = target.Height * band / bandCount, bottom = target.Height * (band + 1) / bandCount;
+        painters[band].Paint(plan, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, cover!.Band(band), cover.Pixmap);
+    }
+
+    /// <summary>True when the first screen camera clears the whole screen, so the black clear under it is wasted.</summary>
+    private static bool CoversScreen(IReadOnlyList<Camera> cameras, Screen screen)
+    {
+        if (cameras.Count == 0 || cameras[0].ClearMode != CameraClearMode.Color || cameras[0].BackgroundColor.A < 1f) return false;
+        (float x, float y, float w, float h) = cameras[0].PixelRect;
+        return x <= 0 && y <= 0 && x + w >= screen.Width && y + h >= screen.Height;
+    }
+
+    private void AddClear(SKRect rect, SKColor color)
+    {
+        plan.Add(new DrawOp { Kind = DrawOpKind.BeginCamera, Rect = rect, Clear = true, Color = color });
+        plan.Add(new DrawOp { Kind = DrawOpKind.EndCamera });
     }
 
     private void DrawIntoTexture(Camera camera)
@@ -114,18 +275,20 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         RenderTexture texture = camera.TargetTexture!;
         TextureSurface? surface = TextureSurface.For(texture);
         if (surface is null) return;
-        DrawCamera(camera, surface.Surface.Canvas, texture.Height);
+        EnsureBands();
+        BeginPlan(isolate: false);
+        PlanCamera(camera, texture.Height, inPlace: false);
+        painters[0].Paint(plan, surface.Surface.Canvas, new SKRectI(0, 0, texture.Width, texture.Height));
         surface.Surface.Canvas.Flush();
     }
 
-    private void DrawCamera(Camera camera, SKCanvas canvas, int targetHeight)
+    private void PlanCamera(Camera camera, int targetHeight, bool inPlace)
     {
         (float x, float y, float w, float h) = camera.PixelRect;
         if (w <= 0 || h <= 0) return;
         float top = targetHeight - y - h;
-        canvas.Save();
-        canvas.ClipRect(new SKRect(x, top, x + w, top + h));
-        if (camera.ClearMode == CameraClearMode.Color) canvas.Clear(ToSk(camera.BackgroundColor));
+        var clip = new SKRect(x, top, x + w, top + h);
+        plan.Add(new DrawOp { Kind = DrawOpKind.BeginCamera, Rect = clip, Clear = camera.ClearMode == CameraClearMode.Color, Color = ToSk(camera.BackgroundColor) });
         SKMatrix view = ViewMatrix(camera, x, top, w, h);
         IReadOnlyList<DrawItem> items = scene.Items;
         for (int i = 0; i < items.Count; i++)
@@ -134,9 +297,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             Renderer renderer = item.Renderer;
             if (!camera.Sees(renderer.SceneObject.Layer, item.Z)) continue;
             if (renderer is TextureQuad { Cuts: not null }) continue;
-            DrawWithCutOut(canvas, view, renderer);
+            PlanWithCutOut(view, renderer, SKRectI.Round(clip), inPlace);
         }
-        canvas.Restore();
+        plan.Add(new DrawOp { Kind = DrawOpKind.EndCamera });
     }
 
     private static SKMatrix ViewMatrix(Camera camera, float x, float top, float w, float h)
@@ -158,74 +321,70 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return m.PreConcat(SKMatrix.CreateScale(scale.X, scale.Y));
     }
 
-    private void DrawWithCutOut(SKCanvas canvas, SKMatrix view, Renderer renderer)
+    private void PlanWithCutOut(SKMatrix view, Renderer renderer, SKRectI clip, bool inPlace)
     {
         TextureQuad? cut = renderer.CutBy;
         bool cuts = cut is { IsActiveAndEnabled: true, Texture: not null } && cut.Cuts == renderer;
         if (!cuts)
         {
-            Draw(canvas, view, renderer);
+            Plan(view, renderer);
             return;
         }
         TextureSurface? mask = TextureSurface.For(cut!.Texture!);
-        if (mask is not null && TryComposeCutOut(canvas, view, renderer, cut, mask)) return;
-        canvas.SaveLayer(LayerBounds(view, renderer), null);
-        Draw(canvas, view, renderer);
-        if (mask is not null) DrawTexture(canvas, view, cut, mask, cutPaint);
-        canvas.Restore();
+        if (mask is not null && inPlace && TryPlanCutOut(view, renderer, cut, mask, clip)) return;
+        plan.Add(new DrawOp { Kind = DrawOpKind.BeginLayer, Rect = LayerBounds(view, renderer) });
+        Plan(view, renderer);
+        if (mask is not null && QuadMatrix(view, cut) is SKMatrix m)
+            plan.Add(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = mask.Image, Exact = MaskMapping.From(m) is not null, Painted = true, Color = SKColors.White, CutsOut = true });
+        plan.Add(new DrawOp { Kind = DrawOpKind.EndLayer });
     }
 
-    /// <summary>The cut-out composed in the target's own pixels; false where that does not apply (a turned or scaled mask).</summary>
-    private bool TryComposeCutOut(SKCanvas canvas, SKMatrix view, Renderer cover, TextureQuad cut, TextureSurface mask)
+    /// <summary>The cut-out composed in the frame's own pixels; false where that does not apply (a turned or scaled mask).</summary>
+    private bool TryPlanCutOut(SKMatrix view, Renderer coverRenderer, TextureQuad cut, TextureSurface mask, SKRectI clip)
     {
-        if (canvas.Surface is not SKSurface surface || !canvas.TotalMatrix.IsIdentity) return false;
         if (QuadMatrix(view, cut) is not SKMatrix m || MaskMapping.From(m) is not MaskMapping mapping) return false;
-        SKPixmap target = targetPixels;
-        if (!surface.PeekPixels(target) || target.ColorType != PixelType) return false;
-        SKRectI area = SKRectI.Ceiling(LayerBounds(view, cover));
-        if (!area.IntersectsWith(canvas.DeviceClipBounds)) return true;
-        area.Intersect(canvas.DeviceClipBounds);
-        area.Intersect(SKRectI.Create(target.Width, target.Height));
+        SKRectI area = SKRectI.Ceiling(LayerBounds(view, coverRenderer));
+        area.Intersect(clip);
+        area.Intersect(new SKRectI(0, 0, frame!.Width, frame.Height));
         if (area.IsEmpty) return true;
-        SKCanvas? coverCanvas = cutOut.BeginCover(target, area);
-        if (coverCanvas is null) return false;
+        mask.Surface.Canvas.Flush();
+        plan.Add(new DrawOp { Kind = DrawOpKind.BeginCover, Area = area });
         untinted = true;
         try
         {
-            Draw(coverCanvas, view, cover);
+            Plan(view, coverRenderer);
         }
         finally
         {
             untinted = false;
         }
-        mask.Surface.Canvas.Flush();
-        if (!mask.Surface.PeekPixels(maskPixels)) return false;
-        cutOut.Compose(target, maskPixels, area, mapping, cover.Color);
+        plan.Add(new DrawOp { Kind = DrawOpKind.EndCover, Mask = mask.Pixels, Mapping = mapping, Tint = coverRenderer.Color });
         return true;
     }
 
-    private void Draw(SKCanvas canvas, SKMatrix view, Renderer renderer)
+    private void Plan(SKMatrix view, Renderer renderer)
     {
         SKMatrix local = view.PreConcat(ModelMatrix(renderer.Transform));
         switch (renderer)
         {
             case VectorRenderer vector:
-                DrawPicture(canvas, local, vector);
+                PlanPicture(local, vector);
                 break;
             case SpriteRenderer sprite:
-                DrawSprite(canvas, local, sprite);
+                PlanSprite(local, sprite);
                 break;
             case TextRenderer text:
-                DrawText(canvas, local, text);
+                PlanText(local, text);
                 break;
             case TextureQuad quad when quad.Texture is not null:
                 TextureSurface? surface = TextureSurface.For(quad.Texture);
-                if (surface is not null) DrawTexture(canvas, view, quad, surface, Tint(quad));
+                if (surface is not null && QuadMatrix(view, quad) is SKMatrix m)
+                    plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = surface.Image, Exact = MaskMapping.From(m) is not null }, quad));
                 break;
         }
     }
 
-    private void DrawPicture(SKCanvas canvas, SKMatrix local, VectorRenderer vector)
+    private void PlanPicture(SKMatrix local, VectorRenderer vector)
     {
         if (vector.Picture is null || vector.Color.A <= 0) return;
         SKPicture? picture = pictures.Get(vector.Picture);
@@ -235,10 +394,32 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         SKMatrix m = local.PreConcat(SKMatrix.CreateTranslation(offset.X, offset.Y));
         m = m.PreConcat(SKMatrix.CreateScale(size.X / cull.Width, -size.Y / cull.Height));
         m = m.PreConcat(SKMatrix.CreateTranslation(-cull.Left - cull.Width * 0.5f, -cull.Top - cull.Height * 0.5f));
-        canvas.DrawPicture(picture, in m, Tint(vector));
+        RendererCache cache = CacheFor(vector);
+        Color c = vector.Color;
+        bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
+        RasterKey key = RasterKey.For(picture, vector.PictureVersion, m, coloured ? (ToByte(c.R) << 16) | (ToByte(c.G) << 8) | ToByte(c.B) : -1);
+        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c) : null, frameNumber, out SKPointI at);
+        if (raster is not null)
+        {
+            byte alpha = untinted ? (byte)255 : ToByte(c.A);
+            plan.Add(new DrawOp
+            {
+                Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Exact = true,
+                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha),
+            });
+            return;
+        }
+        var op = new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture };
+        if (isolating)
+        {
+            if (scratches.Count == isolated.Count) scratches.Add(new ScratchRaster());
+            op.Scratch = scratches[isolated.Count];
+            isolated.Add(plan.Count);
+        }
+        plan.Add(Tinted(op, vector));
     }
 
-    private void DrawSprite(SKCanvas canvas, SKMatrix local, SpriteRenderer sprite)
+    private void PlanSprite(SKMatrix local, SpriteRenderer sprite)
     {
         if (sprite.Sprite is null || sprite.Color.A <= 0) return;
         SKImage? image = sprites.Get(sprite.Sprite);
@@ -246,10 +427,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         Vector2 size = sprite.Size;
         SKMatrix m = local.PreConcat(SKMatrix.CreateScale(size.X / image.Width, -size.Y / image.Height));
         m = m.PreConcat(SKMatrix.CreateTranslation(-image.Width * 0.5f, -image.Height * 0.5f));
-        canvas.Save();
-        canvas.SetMatrix(in m);
-        canvas.DrawImage(image, 0, 0, SamplingFor(m), Tint(sprite));
-        canvas.Restore();
+        plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = image, Exact = LandsPixelForPixel(m) }, sprite));
     }
 
     /// <summary>Where a quad's texture pixels land on the target.</summary>
@@ -263,18 +441,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return m.PreConcat(SKMatrix.CreateTranslation(-texture.Width * 0.5f, -texture.Height * 0.5f));
     }
 
-    private void DrawTexture(SKCanvas canvas, SKMatrix view, TextureQuad quad, TextureSurface surface, SKPaint? paint)
-    {
-        if (QuadMatrix(view, quad) is not SKMatrix m) return;
-        canvas.Save();
-        canvas.SetMatrix(in m);
-        // A render texture shown over the screen it was drawn for (a mask) lands pixel for pixel even when its
-        // quad is off by a fraction of a pixel in scale or place.
-        surface.Surface.Draw(canvas, 0, 0, MaskMapping.From(m) is null ? Smooth : Exact, paint);
-        canvas.Restore();
-    }
-
-    private void DrawText(SKCanvas canvas, SKMatrix local, TextRenderer text)
+    private void PlanText(SKMatrix local, TextRenderer text)
     {
         if (text.Color.A <= 0) return;
         TextLayout layout = text.Layout;
@@ -286,16 +453,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             cache.TextLayout = layout;
             cache.TextVisible = visible;
         }
-        textPaint.Color = ToSk(text.Color);
-        foreach (PlacedBlob blob in cache.Blobs)
-        {
-            SKMatrix m = local.PreConcat(SKMatrix.CreateTranslation(blob.X, blob.Baseline));
-            m = m.PreConcat(SKMatrix.CreateScale(1f, -1f));
-            canvas.Save();
-            canvas.SetMatrix(in m);
-            canvas.DrawText(blob.Blob, 0, 0, textPaint);
-            canvas.Restore();
-        }
+        if (cache.Blobs.Count > 0) plan.Add(new DrawOp { Kind = DrawOpKind.Text, Matrix = local, Color = ToSk(text.Color), Blobs = cache.Blobs });
     }
 
     /// <summary>The device rectangle a renderer covers, so a cut-out layer is no larger than its cover.</summary>
@@ -308,35 +466,47 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// Nearest sampling where a picture lands pixel for pixel (no turn, unit scale, whole-pixel offset), which takes
-    /// Skia's plain copy paths; smooth sampling everywhere else.
+    /// True where an image lands pixel for pixel (no turn, unit scale, whole-pixel offset): nearest sampling then
+    /// takes Skia's plain copy paths; smooth sampling everywhere else.
     /// </summary>
-    private static SKSamplingOptions SamplingFor(in SKMatrix m)
+    private static bool LandsPixelForPixel(in SKMatrix m)
     {
         bool unitScale = MathF.Abs(MathF.Abs(m.ScaleX) - 1f) < 1e-4f && MathF.Abs(MathF.Abs(m.ScaleY) - 1f) < 1e-4f;
         bool upright = MathF.Abs(m.SkewX) < 1e-4f && MathF.Abs(m.SkewY) < 1e-4f;
         bool whole = MathF.Abs(m.TransX - MathF.Round(m.TransX)) < 1e-3f && MathF.Abs(m.TransY - MathF.Round(m.TransY)) < 1e-3f;
-        return unitScale && upright && whole ? Exact : Smooth;
+        return unitScale && upright && whole;
     }
 
-    /// <summary>The paint that tints by the renderer's colour, or null when it is opaque white.</summary>
-    private SKPaint? Tint(Renderer renderer)
+    /// <summary>The op with the paint that tints by the renderer's colour (none when it is opaque white).</summary>
+    private DrawOp Tinted(DrawOp op, Renderer renderer)
     {
-        if (untinted) return null;
+        if (untinted) return op;
         Color c = renderer.Color;
-        if (c.R >= 1f && c.G >= 1f && c.B >= 1f && c.A >= 1f) return null;
-        tint.Color = new SKColor(255, 255, 255, ToByte(c.A));
-        tint.ColorFilter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c);
-        return tint;
+        if (c.R >= 1f && c.G >= 1f && c.B >= 1f && c.A >= 1f) return op;
+        op.Painted = true;
+        op.Color = new SKColor(255, 255, 255, ToByte(c.A));
+        op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c);
+        return op;
     }
 
     private RendererCache CacheFor(Renderer renderer)
     {
         if (caches.TryGetValue(renderer, out RendererCache? cache)) return cache;
-        cache = new RendererCache();
+        cache = new RendererCache(renderer);
         caches.Add(renderer, cache);
-        allCaches.Add(cache);
         return cache;
+    }
+
+    /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included).</summary>
+    private void SweepDestroyed()
+    {
+        foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
+        {
+            if (!entry.Key.IsDestroyed) continue;
+            rasters.Release(entry.Value);
+            entry.Value.Dispose();
+            caches.Remove(entry.Key);
+        }
     }
 
     private static SKColor ToSk(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
@@ -345,21 +515,23 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (RendererCache cache in allCaches) cache.Dispose();
-        allCaches.Clear();
+        ReleaseBands();
+        rasters.Dispose();
+        foreach (ScratchRaster scratch in scratches) scratch.Dispose();
+        scratches.Clear();
+        foreach (RendererCache cache in caches.Values) cache.Dispose();
+        caches.Clear();
+        plan.Clear();
         pictures.Dispose();
         sprites.Dispose();
         shaper.Dispose();
         metrics.Dispose();
         fonts.Dispose();
-        tint.Dispose();
-        textPaint.Dispose();
-        cutPaint.Dispose();
-        cutOut.Dispose();
-        targetPixels.Dispose();
-        maskPixels.Dispose();
         frame?.Dispose();
         frame = null;
+        cover?.Dispose();
+        cover = null;
+        gpuTarget = null;
         if (World.Renderer == this) World.Renderer = null;
         if (World.TextMetrics == metrics) World.TextMetrics = EstimatedTextMetrics.Instance;
     }

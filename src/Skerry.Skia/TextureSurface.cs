@@ -2,16 +2,27 @@ using SkiaSharp;
 
 namespace Skerry.Skia;
 
-/// <summary>The pixels of a <see cref="RenderTexture"/>: an off-screen surface kept on the texture.</summary>
+/// <summary>
+/// The pixels of a <see cref="RenderTexture"/>: an off-screen surface kept on the texture, with an image and a pixel
+/// view over the same memory, so drawing it elsewhere needs no snapshot or copy.
+/// </summary>
 internal sealed class TextureSurface : IDisposable
 {
-    private TextureSurface(SKSurface surface, int contentVersion)
+    private TextureSurface(SKSurface surface, SKPixmap pixels, SKImage image, int contentVersion)
     {
         Surface = surface;
+        Pixels = pixels;
+        Image = image;
         ContentVersion = contentVersion;
     }
 
     public SKSurface Surface { get; }
+
+    /// <summary>The surface's pixels.</summary>
+    public SKPixmap Pixels { get; }
+
+    /// <summary>An image reading the surface's current pixels.</summary>
+    public SKImage Image { get; }
 
     public int ContentVersion { get; private set; }
 
@@ -32,10 +43,23 @@ internal sealed class TextureSurface : IDisposable
         SKSurface? surface = SKSurface.Create(info);
         if (surface is null) return null;
         surface.Canvas.Clear(SKColors.Transparent);
-        var made = new TextureSurface(surface, texture.ContentVersion);
+        SKPixmap pixels = surface.PeekPixels();
+        SKImage? image = pixels is null ? null : SKImage.FromPixels(pixels);
+        if (image is null)
+        {
+            pixels?.Dispose();
+            surface.Dispose();
+            return null;
+        }
+        var made = new TextureSurface(surface, pixels!, image, texture.ContentVersion);
         texture.NativeSurface = made;
         return made;
     }
 
-    public void Dispose() => Surface.Dispose();
+    public void Dispose()
+    {
+        Image.Dispose();
+        Pixels.Dispose();
+        Surface.Dispose();
+    }
 }

@@ -17,6 +17,7 @@ internal sealed class Stage : IDisposable
             .AddText("red", Square("#ff0000"))
             .AddText("blue", Square("#0000ff"))
             .AddText("white", Square("#ffffff"))
+            .AddText("emblem", Emblem)
             .AddText("disc", "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><circle cx='50' cy='50' r='50' fill='#ffffff'/></svg>");
         World.Assets.Source = Assets;
         Renderer = SkiaFrameRenderer.Install(World);
@@ -57,6 +58,22 @@ internal sealed class Stage : IDisposable
 
     /// <summary>The pixel at (x, y) from the top-left corner of the frame.</summary>
     public SKColor Pixel(int x, int y) => Renderer.PixelAt(x, y);
+
+    /// <summary>A copy of the last frame's pixels.</summary>
+    public byte[] Pixels()
+    {
+        using SKPixmap pixmap = Renderer.Frame.PeekPixels();
+        return pixmap.GetPixelSpan().ToArray();
+    }
+
+    /// <summary>A picture of overlapping shapes with soft edges, for comparing ways of drawing it.</summary>
+    public const string Emblem = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="200" height="200" viewBox="0 0 200 200">
+          <circle cx="100" cy="100" r="95" fill="#f4e9d0" stroke="#2b3a4a" stroke-width="6"/>
+          <path d="M100 15 L118 100 L100 185 L82 100 Z" fill="#c0392b"/>
+          <circle cx="100" cy="100" r="14" fill="#f1c40f" fill-opacity="0.6"/>
+        </svg>
+        """;
 
     public void Dispose() => Renderer.Dispose();
 }

@@ -1,0 +1,188 @@
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The animator graph of one man, built from his pictures. Poses are chosen by bools in a fixed priority (a seal
+/// before the water, the water before sleep, ... plain walking last); each pose has a standing and a moving
+/// state. Turns play only from plain standing, end with <c>TurnSideComplete</c> and return to standing.
+/// </summary>
+public static class MenAnimators
+{
+    public const int WalkFrames = 10;
+    public const float TurnLength = 0.3f;
+    public const float TurnFrontLength = 0.25f;
+    public const float IdleFrameSeconds = 0.6f;
+    public const float PaddleStrokeSeconds = 0.5f;
+    public const string PictureFolder = "men/";
+
+    /// <summary>Seconds of one walk cycle (two steps) per man, matched to his stride at the default speed.</summary>
+    public static float WalkCycleSeconds(string man) => man switch
+    {
+        "rarodu" => 1.5f,
+        "brave" => 1.35f,
+        _ => 1.2f,
+    };
+
+    private static readonly string[] Bools =
+    [
+        "Walk", "Idle", "InWater", "IsSeal", "IsFacingAway", "HasBarrel", "IsSleeping", "HasPaddle_Boat", "HasPaddle_Raft",
+        "HasPaddle_Tree", "HasTorch", "IsSilhouette", "IsPaddling_Boat", "IsPaddling_Raft", "IsPaddling_Tree",
+    ];
+
+    /// <summary>Poses by priority: the bool that selects it, the bool that makes it move, its standing and moving states.</summary>
+    private static readonly (string? Pose, string Moving, string Standing, string MovingState)[] Poses =
+    [
+        ("IsSeal", "Walk", "Seal", "Seal"),
+        ("InWater", "Walk", "InWater", "InWater-Swim"),
+        ("IsSleeping", "Walk", "Sleeping", "Sleeping"),
+        ("IsFacingAway", "Walk", "Facing-Away", "Facing-Away"),
+        ("HasBarrel", "Walk", "Rest-Barrel", "Walk-Barrel"),
+        ("HasTorch", "Walk", "Rest-Torch", "Walk-Torch"),
+        ("HasPaddle_Raft", "IsPaddling_Raft", "Rest-Paddle_Raft", "Paddle_Raft"),
+        ("HasPaddle_Boat", "IsPaddling_Boat", "Rest-Paddle_Boat", "Paddle_Boat"),
+        ("HasPaddle_Tree", "IsPaddling_Tree", "Rest-Paddle-Tree", "Paddle-Tree"),
+        ("IsSilhouette", "Walk", "Rest-Silhouette", "Walk-Silhouette"),
+        (null, "Walk", "Rest", "Walk"),
+    ];
+
+    public static AnimatorController Create(string man)
+    {
+        var controller = new AnimatorController("men-" + man);
+        foreach (string name in Bools) controller.AddBool(name);
+        controller.AddTrigger(Actor.TurnSideTrigger);
+        controller.AddFloat("SpeedMultiplier", 1f);
+
+        var states = new Dictionary<string, AnimatorState>(StringComparer.Ordinal);
+        AnimatorState Add(string name, AnimationClip clip)
+        {
+            AnimatorState state = controller.AddState(name, clip).WithSpeedParameter("SpeedMultiplier");
+            states[name] = state;
+            return state;
+        }
+
+        string pictures = PictureFolder + man;
+        float cycle = WalkCycleSeconds(man);
+        Add("Rest", Still("Rest", pictures + "-rest"));
+        Add("Walk", Cycle("Walk", pictures + "-walk", cycle, footsteps: true));
+        Add("Idle", Frames("Idle", IdleFrameSeconds, pictures + "-rest", pictures + "-idle-1", pictures + "-idle-2", pictures + "-idle-3", pictures + "-idle-1"));
+        AnimatorState turn = Add(Actor.TurnSideState, Turn(Actor.TurnSideState, pictures + "-turn", TurnLength));
+        Add("Rest-Silhouette", Still("Rest-Silhouette", pictures + "-silhouette"));
+        Add("Walk-Silhouette", Cycle("Walk-Silhouette", pictures + "-silhouette-walk", cycle, footsteps: true));
+        AnimatorState turnSilhouette = Add(Actor.TurnSideSilhouetteState, Turn(Actor.TurnSideSilhouetteState, pictures + "-silhouette-turn", TurnLength));
+        Add("Seal", Still("Seal", pictures + "-seal"));
+        Add("InWater", Frames("InWater", 0.8f, pictures + "-water-1", pictures + "-water-2"));
+        Add("InWater-Swim", Frames("InWater-Swim", 0.35f, pictures + "-water-1", pictures + "-water-2"));
+        Add("Sleeping", Still("Sleeping", pictures + "-sleep"));
+        Add("Facing-Away", Still("Facing-Away", pictures + "-away"));
+        AnimatorState turnFront = Add("Turn-Front", Still("Turn-Front", pictures + "-turn", TurnFrontLength));
+        Add("Rest-Barrel", Still("Rest-Barrel", pictures + "-barrel"));
+        Add("Walk-Barrel", Cycle("Walk-Barrel", pictures + "-barrel-walk", cycle, footsteps: true));
+        Add("Rest-Torch", Still("Rest-Torch", pictures + "-torch"));
+        Add("Walk-Torch", Cycle("Walk-Torch", pictures + "-torch-walk", cycle, footsteps: true));
+        foreach (string vehicle in new[] { "Paddle_Raft", "Paddle_Boat", "Paddle-Tree" })
+        {
+            Add("Rest-" + vehicle, Still("Rest-" + vehicle, pictures + "-paddle-1"));
+            Add(vehicle, Stroke(vehicle, pictures));
+        }
+
+        AddPoseTransitions(states);
+        AddTurnTransitions(states, turn, turnSilhouette, turnFront);
+        controller.DefaultState = states["Rest"];
+        return controller;
+    }
+
+    /// <summary>From every pose state to every other: its pose bool on, every higher pose off, and moving or not.</summary>
+    private static void AddPoseTransitions(Dictionary<string, AnimatorState> states)
+    {
+        var sources = new List<AnimatorState>();
+        foreach (var pose in Poses)
+        {
+            AddOnce(sources, states[pose.Standing]);
+            AddOnce(sources, states[pose.MovingState]);
+        }
+        sources.Add(states["Idle"]);
+        foreach (AnimatorState source in sources)
+        {
+            if (source.Name == "Facing-Away") continue;
+            for (int p = 0; p < Poses.Length; p++)
+            {
+                var pose = Poses[p];
+                AddPoseTransition(source, p, states[pose.MovingState], moving: true);
+                AddPoseTransition(source, p, states[pose.Standing], moving: false);
+            }
+            if (source.Name == "Rest") source.AddTransition(states["Idle"]).WhenTrue("Idle");
+        }
+        states["Idle"].AddTransition(states["Rest"]).WhenFalse("Idle");
+    }
+
+    private static void AddPoseTransition(AnimatorState source, int p, AnimatorState target, bool moving)
+    {
+        var pose = Poses[p];
+        if (target == source || (pose.Standing == pose.MovingState && !moving)) return;
+        if (source.Name == "Idle" && target.Name == "Rest") return;
+        AnimatorTransition t = source.AddTransition(target);
+        if (pose.Pose is not null) t.WhenTrue(pose.Pose);
+        for (int higher = 0; higher < p; higher++) t.WhenFalse(Poses[higher].Pose!);
+        if (pose.Standing != pose.MovingState)
+        {
+            if (moving) t.WhenTrue(pose.Moving);
+            else t.WhenFalse(pose.Moving);
+        }
+    }
+
+    private static void AddTurnTransitions(Dictionary<string, AnimatorState> states, AnimatorState turn, AnimatorState turnSilhouette, AnimatorState turnFront)
+    {
+        states["Rest"].AddTransition(turn).WhenTrigger(Actor.TurnSideTrigger);
+        states["Idle"].AddTransition(turn).WhenTrigger(Actor.TurnSideTrigger);
+        states["Rest-Silhouette"].AddTransition(turnSilhouette).WhenTrigger(Actor.TurnSideTrigger);
+        turn.AddTransition(states["Rest"]).WithExitTime(1f);
+        turnSilhouette.AddTransition(states["Rest-Silhouette"]).WithExitTime(1f);
+        states["Facing-Away"].AddTransition(turnFront).WhenFalse("IsFacingAway");
+        turnFront.AddTransition(states["Rest"]).WithExitTime(1f);
+    }
+
+    private static void AddOnce(List<AnimatorState> list, AnimatorState state)
+    {
+        if (!list.Contains(state)) list.Add(state);
+    }
+
+    // ----- clips -----
+
+    private static AnimationClip Still(string name, string picture, float length = 1f) =>
+        new AnimationClip(name, ClipWrap.Loop, length).AddPictures("", new PictureKey(0f, picture));
+
+    private static AnimationClip Frames(string name, float frameSeconds, params string[] pictures)
+    {
+        var keys = new PictureKey[pictures.Length];
+        for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * frameSeconds, pictures[i]);
+        return new AnimationClip(name, ClipWrap.Loop, frameSeconds * pictures.Length).AddPictures("", keys);
+    }
+
+    /// <summary>A walk cycle: the numbered pictures evenly over the cycle, a footstep as each foot lands.</summary>
+    private static AnimationClip Cycle(string name, string prefix, float seconds, bool footsteps)
+    {
+        var keys = new PictureKey[WalkFrames];
+        for (int i = 0; i < WalkFrames; i++) keys[i] = new PictureKey(i * seconds / WalkFrames, $"{prefix}-{i + 1:00}");
+        var clip = new AnimationClip(name, ClipWrap.Loop, seconds).AddPictures("", keys);
+        if (footsteps)
+        {
+            clip.AddEvent(seconds * 0.25f, nameof(Actor.PlayFootstepSound));
+            clip.AddEvent(seconds * 0.75f, nameof(Actor.PlayFootstepSound));
+        }
+        return clip;
+    }
+
+    private static AnimationClip Turn(string name, string picture, float seconds) =>
+        new AnimationClip(name, ClipWrap.Once, seconds)
+            .AddPictures("", new PictureKey(0f, picture))
+            .AddEvent(seconds, nameof(Actor.TurnSideComplete));
+
+    private static AnimationClip Stroke(string name, string man)
+    {
+        var clip = new AnimationClip(name, ClipWrap.Loop, PaddleStrokeSeconds * 2f)
+            .AddPictures("", new PictureKey(0f, man + "-paddle-1"), new PictureKey(PaddleStrokeSeconds, man + "-paddle-2"));
+        clip.AddEvent(PaddleStrokeSeconds, nameof(Actor.PlayFootstepSound));
+        return clip;
+    }
+}

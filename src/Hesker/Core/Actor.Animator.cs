@@ -1,0 +1,164 @@
+using System.Collections;
+using Skerry;
+
+namespace Hesker;
+
+public partial class Actor
+{
+    // ----- parameters -----
+
+    public bool GetAnimatorBool(string boolName) => animator is not null && animator.GetBool(boolName);
+
+    /// <summary>Sets the bool when it changes; with <paramref name="updateImmediately"/> the pose follows in this frame, advanced by a further <paramref name="updateTime"/>.</summary>
+    public void SetAnimatorBool(string boolName, bool value, bool updateImmediately = false, float updateTime = 0f)
+    {
+        if (animator is null || animator.GetBool(boolName) == value) return;
+        animator.SetBool(boolName, value);
+        if (!updateImmediately) return;
+        UpdateAnimator();
+        if (!MathUtil.Approximately(updateTime, 0f)) animator.Update(updateTime);
+    }
+
+    public void SetAnimatorTrigger(string triggerName) => animator?.SetTrigger(triggerName);
+
+    public void SetAnimatorFloat(string floatName, float floatValue) => animator?.SetFloat(floatName, floatValue);
+
+    public float GetAnimatorFloat(string floatName) => animator?.GetFloat(floatName) ?? 0f;
+
+    public void SetAnimatorSpeedMultiplier(float newMultiplier) => SetAnimatorFloat(speedMultiplierFloat, newMultiplier);
+
+    public float GetAnimatorSpeedMultiplier() => GetAnimatorFloat(speedMultiplierFloat);
+
+    public void ReverseAnimation()
+    {
+        reverseAnim = true;
+        SetAnimatorFloat(speedMultiplierFloat, -1f);
+    }
+
+    public void ForwardAnimation()
+    {
+        reverseAnim = false;
+        SetAnimatorFloat(speedMultiplierFloat, 1f);
+    }
+
+    public IEnumerator RampAnimatorFloat(string floatName, float destValue, float numSecs)
+    {
+        yield return RampAnimatorFloat(floatName, destValue, numSecs, null);
+    }
+
+    /// <summary>Changes an animator float to a value over time; a curve maps the time fraction.</summary>
+    public IEnumerator RampAnimatorFloat(string floatName, float destValue, float numSecs, Curve? animCurve)
+    {
+        float start = GetAnimatorFloat(floatName);
+        float elapsed = 0f;
+        float progress = 0f;
+        while (progress < 1f)
+        {
+            elapsed += DeltaTime;
+            float t = Progress(elapsed, numSecs);
+            if (animCurve is not null) t = animCurve.Evaluate(t);
+            progress = t;
+            SetAnimatorFloat(floatName, MathUtil.Lerp(start, destValue, t));
+            yield return null;
+        }
+    }
+
+    // ----- the animator itself -----
+
+    /// <summary>Advances the animator at once by one frame of the vertical-sync rate (0 with vertical sync off).</summary>
+    public void UpdateAnimator()
+    {
+        int vsync = Time.VSyncCount;
+        animator?.Update(vsync > 0 ? vsync / 60f : 0f);
+    }
+
+    public void ResetAnimator() => animator?.Rebind();
+
+    public void EnableAnimator()
+    {
+        if (animator is not null) animator.Enabled = true;
+    }
+
+    public void DisableAnimator()
+    {
+        if (animator is not null) animator.Enabled = false;
+    }
+
+    /// <summary>Rebuilds the vector picture from its current values; animations call it as an event.</summary>
+    public void UpdateSVGRenderer() => svgRenderer?.Rebuild();
+
+    public float GetAnimationLength(string animName) =>
+        animationClips.TryGetValue(animName, out AnimationClip? clip) ? clip.Length : 0f;
+
+    // ----- states -----
+
+    public bool IsAnimatorState(string stateName) => animator is not null && animator.IsInState(stateName);
+
+    public bool IsAnimatorState(int stateHash) => animator is not null && animator.IsInState(stateHash);
+
+    public IEnumerator WaitForAnimatorState(string stateName)
+    {
+        yield return WaitForAnimatorState(Animator.StringToHash(stateName));
+    }
+
+    public IEnumerator WaitForAnimatorState(int stateHash)
+    {
+        while (!IsAnimatorState(stateHash)) yield return null;
+    }
+
+    public IEnumerator WaitForNextAnimatorState(string stateName)
+    {
+        yield return WaitForNextAnimatorState(Animator.StringToHash(stateName));
+    }
+
+    public IEnumerator WaitForNextAnimatorState(int stateHash)
+    {
+        while (IsAnimatorState(stateHash)) yield return null;
+    }
+
+    public IEnumerator WaitForAnimatorStateToFinish(string stateName)
+    {
+        yield return WaitForAnimatorStateToFinish(Animator.StringToHash(stateName));
+    }
+
+    /// <summary>Ends once the state is left or its first pass has played out.</summary>
+    public IEnumerator WaitForAnimatorStateToFinish(int stateHash)
+    {
+        while (IsAnimatorState(stateHash) && animator!.GetCurrentStateInfo().NormalizedTime < 1f) yield return null;
+    }
+
+    /// <summary>Waits for the state to begin (unless it already runs), then for its first pass to end.</summary>
+    public IEnumerator WaitForAnimationToFinish(string stateName)
+    {
+        int hash = Animator.StringToHash(stateName);
+        if (!IsAnimatorState(hash)) yield return WaitForAnimatorState(hash);
+        yield return WaitForAnimatorStateToFinish(hash);
+    }
+
+    // ----- idling -----
+
+    public bool IsIdle => isIdle;
+
+    /// <summary>Schedules the idle animation after <see cref="secondsUntilIdle"/> seconds, unless the actor never idles, idles or moves.</summary>
+    public void StartIdle()
+    {
+        if (neverIdle || isIdle || isMoving) return;
+        Invoke(nameof(Idle), secondsUntilIdle);
+    }
+
+    /// <summary>The delayed call: switches the idle animation on when the actor still stands.</summary>
+    public void Idle()
+    {
+        if (neverIdle || isIdle || isMoving) return;
+        isIdle = true;
+        if (animator is not null && animator.IsInitialized) animator.SetBool(IdleBool, true);
+    }
+
+    public void CancelIdle()
+    {
+        CancelInvoke(nameof(Idle));
+        if (!isIdle) return;
+        animator?.SetBool(IdleBool, false);
+        isIdle = false;
+    }
+}

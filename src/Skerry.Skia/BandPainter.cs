@@ -1,0 +1,115 @@
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>Replays a planned frame into one band of a target, with paints of its own.</summary>
+internal sealed class BandPainter : IDisposable
+{
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
+
+    private readonly SKPaint paint = new() { IsAntialias = true };
+    private readonly SKPaint textPaint = new() { IsAntialias = true };
+
+    /// <summary>
+    /// Replays <paramref name="plan"/> into <paramref name="canvas"/> inside <paramref name="band"/>. Covers go into
+    /// <paramref name="coverCanvas"/> and are laid over <paramref name="target"/> from <paramref name="cover"/>.
+    /// </summary>
+    public void Paint(List<DrawOp> plan, SKCanvas canvas, SKRectI band, SKPixmap? target = null, SKCanvas? coverCanvas = null, SKPixmap? cover = null)
+    {
+        canvas.RestoreToCount(1);
+        canvas.ResetMatrix();
+        canvas.Save();
+        canvas.ClipRect(SKRect.Create(band.Left, band.Top, band.Width, band.Height));
+        SKCanvas current = canvas;
+        SKRectI coverArea = default;
+        ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
+        for (int i = 0; i < ops.Length; i++)
+        {
+            ref readonly DrawOp op = ref ops[i];
+            switch (op.Kind)
+            {
+                case DrawOpKind.BeginCamera:
+                    current.Save();
+                    current.ResetMatrix();
+                    current.ClipRect(op.Rect);
+                    if (op.Clear) current.Clear(op.Color);
+                    break;
+                case DrawOpKind.EndCamera or DrawOpKind.EndLayer:
+                    current.Restore();
+                    break;
+                case DrawOpKind.BeginLayer:
+                    current.ResetMatrix();
+                    current.SaveLayer(op.Rect, null);
+                    break;
+                case DrawOpKind.Picture when op.Scratch is not null:
+                    DrawScratch(current, op);
+                    break;
+                case DrawOpKind.Picture:
+                    current.DrawPicture(op.Picture, in op.Matrix, PaintFor(op));
+                    break;
+                case DrawOpKind.Image:
+                    current.SetMatrix(in op.Matrix);
+                    current.DrawImage(op.Image, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
+                    break;
+                case DrawOpKind.Text:
+                    DrawText(current, op);
+                    break;
+                case DrawOpKind.BeginCover when coverCanvas is not null:
+                    coverArea = op.Area;
+                    coverArea.Intersect(band);
+                    current = coverCanvas;
+                    current.RestoreToCount(1);
+                    current.ResetMatrix();
+                    current.Save();
+                    current.ClipRect(SKRect.Create(coverArea.Left, coverArea.Top, coverArea.Width, coverArea.Height));
+                    current.Clear(SKColors.Transparent);
+                    break;
+                case DrawOpKind.EndCover when coverCanvas is not null:
+                    current.Restore();
+                    current = canvas;
+                    if (!coverArea.IsEmpty) CutOutCompositor.Compose(target!, cover!, op.Mask!, coverArea, op.Mapping, op.Tint);
+                    break;
+            }
+        }
+        canvas.RestoreToCount(1);
+    }
+
+    private SKPaint? PaintFor(in DrawOp op)
+    {
+        if (!op.Painted) return null;
+        paint.Color = op.Color;
+        paint.ColorFilter = op.Filter;
+        paint.BlendMode = op.CutsOut ? SKBlendMode.DstOut : SKBlendMode.SrcOver;
+        return paint;
+    }
+
+    /// <summary>A picture drawn on its own, laid down pixel for pixel with its alpha and tint in the paint.</summary>
+    private void DrawScratch(SKCanvas canvas, in DrawOp op)
+    {
+        SKRectI placed = op.Scratch!.Placed;
+        if (placed.IsEmpty || op.Scratch.Image is null) return;
+        canvas.ResetMatrix();
+        canvas.DrawImage(op.Scratch.Image, SKRect.Create(placed.Width, placed.Height), SKRect.Create(placed.Left, placed.Top, placed.Width, placed.Height), Exact, PaintFor(op));
+    }
+
+    private void DrawText(SKCanvas canvas, in DrawOp op)
+    {
+        textPaint.Color = op.Color;
+        List<PlacedBlob> blobs = op.Blobs!;
+        for (int i = 0; i < blobs.Count; i++)
+        {
+            PlacedBlob blob = blobs[i];
+            SKMatrix m = op.Matrix.PreConcat(SKMatrix.CreateTranslation(blob.X, blob.Baseline));
+            m = m.PreConcat(SKMatrix.CreateScale(1f, -1f));
+            canvas.SetMatrix(in m);
+            canvas.DrawText(blob.Blob, 0, 0, textPaint);
+        }
+    }
+
+    public void Dispose()
+    {
+        paint.Dispose();
+        textPaint.Dispose();
+    }
+}

@@ -1,0 +1,35 @@
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>
+/// One step of a planned frame, with everything it needs resolved on the planning thread, so bands replay the
+/// plan without touching the world or any cache.
+/// </summary>
+internal struct DrawOp
+{
+    public DrawOpKind Kind;
+    public SKMatrix Matrix;
+    /// <summary>A camera's clip, a layer's bounds.</summary>
+    public SKRect Rect;
+    /// <summary>The pixels a cover spans.</summary>
+    public SKRectI Area;
+    /// <summary>The paint colour (white with the alpha for pictures and images, the text colour), or the clear colour.</summary>
+    public SKColor Color;
+    public SKColorFilter? Filter;
+    /// <summary>Draws with destination-out: the image's alpha is cut out of what is below.</summary>
+    public bool CutsOut;
+    /// <summary>Whether a picture or image needs a paint at all (a tint, an alpha or a blend).</summary>
+    public bool Painted;
+    /// <summary>Nearest sampling (the image lands pixel for pixel).</summary>
+    public bool Exact;
+    public bool Clear;
+    public SKPicture? Picture;
+    /// <summary>Where a picture was drawn on its own before the bands (null: the bands replay it).</summary>
+    public ScratchRaster? Scratch;
+    public SKImage? Image;
+    public List<PlacedBlob>? Blobs;
+    public SKPixmap? Mask;
+    public MaskMapping Mapping;
+    public Color Tint;
+}

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>
+/// Premultiplied pixels in <see cref="SkiaFrameRenderer.PixelType"/> with one surface over all of them and one more
+/// per drawing band, so bands draw into their own rows at once without sharing a canvas.
+/// </summary>
+internal sealed unsafe class PixelBuffer : IDisposable
+{
+    private readonly SKSurface[] bands;
+    private void* memory;
+
+    public PixelBuffer(int width, int height, int bandCount)
+    {
+        Width = width;
+        Height = height;
+        Info = new SKImageInfo(width, height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        RowBytes = width * 4;
+        memory = NativeMemory.AllocZeroed((nuint)RowBytes * (nuint)height);
+        Pixmap = new SKPixmap(Info, (IntPtr)memory, RowBytes);
+        Surface = Wrap();
+        bands = new SKSurface[Math.Max(1, bandCount)];
+        for (int i = 0; i < bands.Length; i++) bands[i] = Wrap();
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int RowBytes { get; }
+
+    public SKImageInfo Info { get; }
+
+    public SKPixmap Pixmap { get; }
+
+    /// <summary>A surface over every pixel.</summary>
+    public SKSurface Surface { get; }
+
+    public int BandCount => bands.Length;
+
+    /// <summary>The canvas of one band (it may draw anywhere; callers clip it to the band's rows).</summary>
+    public SKCanvas Band(int band) => bands[band].Canvas;
+
+    private SKSurface Wrap() =>
+        SKSurface.Create(Info, (IntPtr)memory, RowBytes) ?? throw new InvalidOperationException($"A {Width}x{Height} surface could not be made.");
+
+    public void Dispose()
+    {
+        if (memory is null) return;
+        foreach (SKSurface band in bands) band.Dispose();
+        Surface.Dispose();
+        Pixmap.Dispose();
+        NativeMemory.Free(memory);
+        memory = null;
+    }
+}

@@ -1,0 +1,139 @@
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>
+/// Pictures drawn once into pixels with their turn, scale and tint, then drawn upright at a whole pixel with the
+/// alpha in the paint. A raster is made once its key has held for two frames; while the key keeps changing the
+/// picture is replayed. All rasters share one memory budget, the least recently drawn giving way first; rasters
+/// drawn in the current frame are never evicted by it.
+/// </summary>
+internal sealed class RasterCache : IDisposable
+{
+    /// <summary>About twelve screens of 1920x1080.</summary>
+    public const long DefaultBudget = 96L * 1024 * 1024;
+
+    private const int MaximumSide = 8192;
+    private long budget = DefaultBudget;
+    private RendererCache? newest, oldest;
+
+    /// <summary>Bytes all rasters may take; lowering it evicts at once.</summary>
+    public long Budget
+    {
+        get => budget;
+        set
+        {
+            budget = Math.Max(0, value);
+            EvictUntil(budget, long.MaxValue);
+        }
+    }
+
+    public long Bytes { get; private set; }
+
+    public int Count { get; private set; }
+
+    /// <summary>
+    /// The raster to draw for a picture through <paramref name="m"/> this frame, made now if its key has held long
+    /// enough, and where its top-left pixel goes; null to replay the picture.
+    /// </summary>
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, long frame, out SKPointI at)
+    {
+        at = default;
+        if (cache.Raster is not null && cache.RasterKey != key) Release(cache);
+        if (cache.Raster is null)
+        {
+            if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
+            else (cache.SeenKey, cache.SeenFrames) = (key, 1);
+            if (cache.SeenFrames < 2 || !Build(cache, key, m, tint, frame)) return null;
+        }
+        Touch(cache, frame);
+        at = new SKPointI(cache.RasterX + (int)MathF.Round(m.TransX - cache.BuiltX), cache.RasterY + (int)MathF.Round(m.TransY - cache.BuiltY));
+        return cache.Raster;
+    }
+
+    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, long frame)
+    {
+        SKRectI area = ScratchRaster.PixelArea(key.Picture, m);
+        int left = area.Left, top = area.Top;
+        long width = area.Width, height = area.Height;
+        if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide) return false;
+        long bytes = width * height * 4;
+        if (bytes > budget / 4) return false;
+        if (!EvictUntil(budget - bytes, frame)) return false;
+        var info = new SKImageInfo((int)width, (int)height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        using SKSurface? surface = SKSurface.Create(info);
+        if (surface is null) return false;
+        SKCanvas canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
+        if (tint is null)
+        {
+            canvas.DrawPicture(key.Picture, in placed);
+        }
+        else
+        {
+            using var paint = new SKPaint { ColorFilter = tint };
+            canvas.DrawPicture(key.Picture, in placed, paint);
+        }
+        cache.Raster = surface.Snapshot();
+        cache.RasterKey = key;
+        (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY) = (left, top, m.TransX, m.TransY);
+        cache.RasterBytes = bytes;
+        Bytes += bytes;
+        Count++;
+        return true;
+    }
+
+    /// <summary>Evicts the least recently drawn rasters not drawn in <paramref name="frame"/> until the total fits.</summary>
+    private bool EvictUntil(long limit, long frame)
+    {
+        while (Bytes > limit)
+        {
+            RendererCache? victim = oldest;
+            if (victim is null || victim.LastUsed >= frame) return false;
+            Release(victim);
+        }
+        return true;
+    }
+
+    /// <summary>Frees a renderer's raster, if it has one.</summary>
+    public void Release(RendererCache cache)
+    {
+        if (cache.Raster is null) return;
+        Unlink(cache);
+        cache.Raster.Dispose();
+        cache.Raster = null;
+        cache.SeenFrames = 0;
+        Bytes -= cache.RasterBytes;
+        cache.RasterBytes = 0;
+        Count--;
+    }
+
+    private void Touch(RendererCache cache, long frame)
+    {
+        cache.LastUsed = frame;
+        if (newest == cache) return;
+        Unlink(cache);
+        cache.Older = newest;
+        if (newest is not null) newest.Newer = cache;
+        newest = cache;
+        oldest ??= cache;
+    }
+
+    private void Unlink(RendererCache cache)
+    {
+        if (cache.Newer is not null) cache.Newer.Older = cache.Older;
+        else if (newest == cache) newest = cache.Older;
+        if (cache.Older is not null) cache.Older.Newer = cache.Newer;
+        else if (oldest == cache) oldest = cache.Newer;
+        cache.Newer = cache.Older = null;
+    }
+
+    /// <summary>Frees every raster.</summary>
+    public void Clear()
+    {
+        while (oldest is not null) Release(oldest);
+    }
+
+    public void Dispose() => Clear();
+}

@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>
+/// A picture drawn on its own this frame, before the bands paint: the bands then lay it down as pixels, so a band's
+/// edge never cuts through a shape's anti-aliasing (Skia's coverage near a clip edge differs from an unclipped draw).
+/// The memory grows as needed and is kept; an image reads it without a copy.
+/// </summary>
+internal sealed unsafe class ScratchRaster : IDisposable
+{
+    private void* memory;
+    private SKSurface? surface;
+    private SKImage? image;
+    private int capacityWidth, capacityHeight;
+
+    /// <summary>The pixels drawn this frame: their size and where their top-left corner goes on the frame.</summary>
+    public SKRectI Placed { get; private set; }
+
+    public SKImage? Image => image;
+
+    /// <summary>Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>.</summary>
+    public void Draw(SKPicture picture, in SKMatrix m, SKRectI frame)
+    {
+        Placed = SKRectI.Empty;
+        SKRectI area = PixelArea(picture, m);
+        area.Intersect(frame);
+        if (area.IsEmpty || !Reserve(area.Width, area.Height, TurnedSide(picture.CullRect, m, frame))) return;
+        SKCanvas canvas = surface!.Canvas;
+        canvas.RestoreToCount(1);
+        canvas.ResetMatrix();
+        canvas.Save();
+        canvas.ClipRect(SKRect.Create(area.Width, area.Height));
+        canvas.Clear(SKColors.Transparent);
+        SKMatrix placed = SKMatrix.CreateTranslation(-area.Left, -area.Top).PreConcat(m);
+        canvas.DrawPicture(picture, in placed);
+        canvas.Restore();
+        Placed = area;
+    }
+
+    /// <summary>The whole pixels a picture drawn through <paramref name="m"/> touches, with one to spare around; empty when not finite.</summary>
+    public static SKRectI PixelArea(SKPicture picture, in SKMatrix m)
+    {
+        SKRect device = m.MapRect(picture.CullRect);
+        const float limit = 1 << 24;
+        if (!(Math.Abs(device.Left) < limit && Math.Abs(device.Top) < limit && Math.Abs(device.Right) < limit && Math.Abs(device.Bottom) < limit)) return SKRectI.Empty;
+        return new SKRectI((int)MathF.Floor(device.Left) - 1, (int)MathF.Floor(device.Top) - 1, (int)MathF.Ceiling(device.Right) + 1, (int)MathF.Ceiling(device.Bottom) + 1);
+    }
+
+    /// <summary>The side of a square that holds the picture at any turn, so a turning picture does not regrow the memory.</summary>
+    private static int TurnedSide(SKRect cull, in SKMatrix m, SKRectI frame)
+    {
+        float w = cull.Width * MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
+        float h = cull.Height * MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
+        return (int)Math.Min(MathF.Ceiling(MathF.Sqrt(w * w + h * h)) + 2, Math.Max(frame.Width, frame.Height));
+    }
+
+    private bool Reserve(int width, int height, int turnedSide)
+    {
+        if (surface is not null && width <= capacityWidth && height <= capacityHeight) return true;
+        Release();
+        capacityWidth = Math.Max(Math.Max(width, turnedSide), capacityWidth);
+        capacityHeight = Math.Max(Math.Max(height, turnedSide), capacityHeight);
+        var info = new SKImageInfo(capacityWidth, capacityHeight, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        memory = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
+        surface = SKSurface.Create(info, (IntPtr)memory, info.RowBytes);
+        using var pixmap = new SKPixmap(info, (IntPtr)memory, info.RowBytes);
+        image = SKImage.FromPixels(pixmap);
+        return surface is not null && image is not null;
+    }
+
+    private void Release()
+    {
+        image?.Dispose();
+        image = null;
+        surface?.Dispose();
+        surface = null;
+        if (memory is not null) NativeMemory.Free(memory);
+        memory = null;
+    }
+
+    public void Dispose() => Release();
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Skerry.Skia.Tests;
+
+public class RasterCacheTests
+{
+    private static readonly Color Sand = new(0.9f, 0.85f, 0.7f);
+
+    /// <summary>A few pictures over a background, one of them changed by <paramref name="change"/> after the first frame.</summary>
+    private static byte[] Draw(string change, bool cached, int frames = 3)
+    {
+        using var stage = new Stage(320, 180);
+        stage.Renderer.RasterBudget = cached ? 64L << 20 : 0;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+        VectorRenderer back = stage.AddPicture("emblem", new Vector3(-60.3f, 10.7f, 1), 120f);
+        VectorRenderer front = stage.AddPicture("emblem", new Vector3(40.4f, -5.2f, 0), 90f);
+        stage.Draw();
+        switch (change)
+        {
+            case "turned":
+                front.Transform.LocalRotation = 33.3f;
+                back.Transform.LocalRotation = -71f;
+                break;
+            case "scaled":
+                front.Transform.LocalScale = new Vector3(1.37f, 0.81f, 1);
+                break;
+            case "tinted":
+                front.Color = new Color(0.4f, 0.9f, 0.6f);
+                back.Color = new Color(0.2f, 0.5f, 1f, 0.7f);
+                break;
+            case "faded":
+                front.Color = new Color(1f, 1f, 1f, 0.35f);
+                break;
+            case "swapped":
+                front.Picture = "blue";
+                break;
+            case "moved":
+                front.Transform.Position = new Vector3(41.6f, -3.9f, 0);
+                break;
+        }
+        for (int i = 0; i < frames; i++) stage.Draw();
+        Assert.Equal(cached ? 2 : 0, stage.Renderer.RasterCount);
+        return stage.Pixels();
+    }
+
+    [Theory]
+    [InlineData("still")]
+    [InlineData("turned")]
+    [InlineData("scaled")]
+    [InlineData("tinted")]
+    [InlineData("faded")]
+    [InlineData("swapped")]
+    [InlineData("moved")]
+    public void CachedPicturesLookLikePicturesDrawnDirectly(string change)
+    {
+        byte[] cached = Draw(change, cached: true), direct = Draw(change, cached: false);
+        AssertClose(direct, cached, change);
+    }
+
+    /// <summary>Close everywhere, and only a few edge pixels off by more than a few levels (a moved raster snaps to a whole pixel).</summary>
+    private static void AssertClose(byte[] expected, byte[] actual, string what)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        int worst = 0, off = 0;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            int d = Math.Abs(expected[i] - actual[i]);
+            worst = Math.Max(worst, d);
+            if (d > 3) off++;
+        }
+        Assert.True(worst <= 40 && off <= expected.Length / 200, $"{what}: worst channel off by {worst}, {off} channels off by more than 3");
+    }
+
+    [Fact]
+    public void BandsPaintTheSamePixelsAsOneBand()
+    {
+        byte[] Frame(int bands)
+        {
+            using var stage = new Stage(331, 187);
+            stage.Renderer.BandCount = bands;
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            var pictures = new List<VectorRenderer>();
+            for (int i = 0; i < 12; i++)
+            {
+                VectorRenderer p = stage.AddPicture(i % 3 == 0 ? "disc" : "emblem", new Vector3(-150 + i * 27.3f, -60 + i * 11.1f, i), 70f + i);
+                p.Transform.LocalRotation = i * 17f;
+                if (i % 4 < 2) p.Color = new Color(0.7f, 0.6f, 1f, 0.8f);
+                pictures.Add(p);
+            }
+            TextRenderer text = stage.World.CreateObject("line").AddComponent<TextRenderer>();
+            text.Text = "Across the bands";
+            text.FontSize = 30;
+            text.Color = Color.Black;
+            stage.Draw();
+            // Half keep turning (replayed), half hold still (cached).
+            foreach (VectorRenderer p in pictures.Where((_, i) => i % 2 == 1)) p.Transform.LocalRotation += 5f;
+            stage.Draw();
+            return stage.Pixels();
+        }
+        Assert.Equal(Frame(1), Frame(5));
+    }
+
+    [Fact]
+    public void ASwapOrARebuildShowsTheNewPictureAtOnce()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer picture = stage.AddPicture("red", Vector3.Zero);
+        stage.Draw();
+        stage.Draw();
+        Assert.Equal(1, stage.Renderer.RasterCount);
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "cached");
+
+        picture.Picture = "blue";
+        stage.Draw();
+        Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 90), "swapped");
+
+        stage.Draw();
+        stage.Assets.AddText("blue", Stage.Square("#00ff00"));
+        picture.Rebuild();
+        stage.Draw();
+        Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "rebuilt");
+    }
+
+    [Fact]
+    public void ASmallBudgetEvictsTheLeastRecentlyDrawnAndStillDrawsEverything()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        var pictures = new VectorRenderer[6];
+        for (int i = 0; i < pictures.Length; i++) pictures[i] = stage.AddPicture("red", new Vector3(-125 + i * 50, 0, 0), 40f);
+        stage.Draw();
+        stage.Draw();
+        Assert.Equal(6, stage.Renderer.RasterCount);
+        long one = stage.Renderer.RasterBytes / 6;
+
+        pictures[2].Enabled = false;
+        stage.Draw();
+        stage.Renderer.RasterBudget = one * 5;
+        Assert.Equal(5, stage.Renderer.RasterCount);
+        Assert.False(stage.Renderer.HasRaster(pictures[2]), "the picture not drawn last frame goes first");
+
+        pictures[2].Enabled = true;
+        stage.Renderer.RasterBudget = one * 4;
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.RasterBytes <= one * 4, "the budget holds");
+        for (int i = 0; i < pictures.Length; i++) Colors.AssertNear(SKColors.Red, stage.Pixel(35 + i * 50, 90), $"picture {i}");
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Skerry.Skia.Tests;
+
+public class RenderCacheLifeTests
+{
+    [Fact]
+    public void LoadingARoomFiftyTimesKeepsTheNativeCachesFlat()
+    {
+        var scenes = new SceneRegistry().Add("Room", static world =>
+        {
+            SceneObject cameraObject = world.CreateObject("Main");
+            cameraObject.Transform.Position = new Vector3(0, 0, -10);
+            cameraObject.AddComponent<Camera>().OrthographicSize = 90f;
+            for (int i = 0; i < 20; i++)
+            {
+                SceneObject o = world.CreateObject("line " + i);
+                o.Transform.Position = new Vector3(-150, 80 - i * 8, 0);
+                TextRenderer text = o.AddComponent<TextRenderer>();
+                text.Text = "A line of the room, " + i;
+                text.FontSize = 8;
+                text.Color = new Color(0.2f, 0.1f, 0f, 0.9f);
+            }
+            SceneObject picture = world.CreateObject("picture");
+            VectorRenderer vector = picture.AddComponent<VectorRenderer>();
+            vector.Picture = "disc";
+            vector.Color = new Color(1f, 0.5f, 0.5f);
+        });
+        var host = new HeadlessHost(scenes, logSink: null);
+        host.World.Assets.Source = new MemoryAssetSource().AddText("disc", Stage.Square("#ffffff"));
+        host.World.Screen.Apply(320, 180, fullScreen: false);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(host.World);
+        var counts = new List<int>();
+        for (int load = 0; load < 50; load++)
+        {
+            host.Start("Room");
+            host.Step(3);
+            counts.Add(renderer.NativeCacheCount);
+        }
+        Assert.True(counts[1] > 20, $"the room's texts and picture are cached ({counts[1]})");
+        Assert.All(counts, c => Assert.Equal(counts[1], c));
+        Assert.Equal(1, renderer.RasterCount);
+    }
+}

@@ -1,0 +1,302 @@
+#!/usr/bin/env python3
+"""Draws the three men's pictures (walk cycles, rest, idle, turn and poses) as SVG files.
+
+Re-runnable and deterministic: python3 tools/content/men.py writes src/Hesker.Content/Pictures/men/.
+Every picture shares one viewBox (360 x 600, centred), with the feet on its bottom edge, so the three men stand
+on one line when placed at one height. They face right; the game mirrors them to face left.
+"""
+import math
+import os
+
+OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures", "men")
+GROUND = 300.0
+SKIN, SKIN_SHADE = "#e8c4a0", "#d3a985"
+TROUSERS, TROUSERS_BACK = "#3a3029", "#2b241f"
+BOOT, BOOT_BACK = "#1d1f38", "#15162a"
+EYE = "#1d1f38"
+CHEEK = "#e0a08a"
+SILHOUETTE = "#1d1f38"
+
+MEN = {
+    "rarodu": dict(leg=190, torso=200, width=118, head=42, coat="#2f4366", coat_back="#24334f",
+                   beard="long", beard_col="#d5d9dc", beard_shade="#b9bec2", hair="#c9cdd0",
+                   hat="cap", hat_col="#24364f", hat_shade="#1b2a3e", swing=20, walk_frames=10),
+    "brave": dict(leg=150, torso=165, width=172, head=45, coat="#7a5236", coat_back="#5f3f2a",
+                  beard="short", beard_col="#8a4f2c", beard_shade="#6e3e22", hair="#6e3e22",
+                  hat="knit", hat_col="#b5544a", hat_shade="#8f3f37", swing=22, walk_frames=10),
+    "hasty": dict(leg=132, torso=128, width=100, head=38, coat="#3f6f5e", coat_back="#30584a",
+                  beard="none", beard_col="#9c7653", beard_shade="#7d5d40", hair="#9c7653",
+                  hat="oilskin", hat_col="#e8b04a", hat_shade="#c9922f", swing=26, walk_frames=10),
+}
+
+
+def f(v):
+    return f"{v:.1f}".rstrip("0").rstrip(".")
+
+
+class Pic:
+    def __init__(self, silhouette=False):
+        self.parts = []
+        self.silhouette = silhouette
+
+    def col(self, c):
+        return SILHOUETTE if self.silhouette else c
+
+    def add(self, s):
+        self.parts.append(s)
+
+    def svg(self):
+        body = "\n  ".join(self.parts)
+        return ('<svg xmlns="http://www.w3.org/2000/svg" width="360" height="600" viewBox="-180 -300 360 600">\n  '
+                + body + "\n</svg>\n")
+
+
+def limb(p, x, y, length, thick, angle, colour, end_colour=None, end="boot"):
+    """A leg or an arm hanging from (x, y), turned by angle degrees (positive swings forward, to the right)."""
+    g = [f'<g transform="rotate({f(-angle)} {f(x)} {f(y)})">',
+         f'<rect x="{f(x - thick / 2)}" y="{f(y - thick / 4)}" width="{f(thick)}" height="{f(length + thick / 4)}" rx="{f(thick / 2)}" fill="{p.col(colour)}"/>']
+    if end == "boot":
+        g.append(f'<path d="M{f(x - thick * 0.62)} {f(y + length - 6)} h{f(thick * 1.25)} q{f(thick * 0.95)} 2 {f(thick * 0.95)} 16 '
+                 f'v4 h{f(-thick * 2.2)} z" fill="{p.col(end_colour)}"/>')
+    elif end == "hand":
+        g.append(f'<circle cx="{f(x)}" cy="{f(y + length)}" r="{f(thick * 0.48)}" fill="{p.col(end_colour)}"/>')
+    g.append("</g>")
+    p.add("".join(g))
+
+
+def coat(p, m, cx, hip, shoulder, colour, shade):
+    w = m["width"] / 2
+    skirt = hip + 34
+    p.add(f'<path d="M{f(cx - w * 0.92)} {f(shoulder + 16)} Q{f(cx - w)} {f(shoulder)} {f(cx - w * 0.55)} {f(shoulder - 4)} '
+          f'L{f(cx + w * 0.6)} {f(shoulder - 4)} Q{f(cx + w * 1.04)} {f(shoulder)} {f(cx + w * 1.0)} {f(shoulder + 20)} '
+          f'L{f(cx + w * 1.1)} {f(skirt)} Q{f(cx)} {f(skirt + 10)} {f(cx - w * 1.05)} {f(skirt)} Z" fill="{p.col(colour)}"/>')
+    # a shade down the back and a row of buttons at the front
+    p.add(f'<path d="M{f(cx - w * 0.92)} {f(shoulder + 16)} Q{f(cx - w)} {f(shoulder)} {f(cx - w * 0.55)} {f(shoulder - 4)} '
+          f'L{f(cx - w * 0.3)} {f(shoulder - 4)} L{f(cx - w * 0.55)} {f(skirt + 3)} L{f(cx - w * 1.05)} {f(skirt)} Z" fill="{p.col(shade)}"/>')
+    p.add(f'<rect x="{f(cx - w * 1.06)} {f(hip - 8)}" y="{f(hip - 8)}" width="{f(w * 2.16)}" height="12" fill="{p.col(shade)}"/>'.replace(f'x="{f(cx - w * 1.06)} {f(hip - 8)}"', f'x="{f(cx - w * 1.06)}"'))
+
+
+def buttons(p, cx, hip, shoulder, w):
+    for i in range(3):
+        y = shoulder + 30 + i * (hip - shoulder - 40) / 3
+        p.add(f'<circle cx="{f(cx + w * 0.62)}" cy="{f(y)}" r="5" fill="{p.col("#f2e6c9")}"/>')
+
+
+def head_side(p, m, cx, cy, eyes_closed):
+    r = m["head"]
+    p.add(f'<path d="M{f(cx - 10)} {f(cy + r * 0.6)} h22 v{f(r * 0.7)} h-22 z" fill="{p.col(SKIN_SHADE)}"/>')
+    p.add(f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{p.col(SKIN)}"/>')
+    p.add(f'<ellipse cx="{f(cx - r * 0.3)}" cy="{f(cy + 4)}" rx="{f(r * 0.16)}" ry="{f(r * 0.22)}" fill="{p.col(SKIN_SHADE)}"/>')
+    nose = {"rarodu": (0.28, 0.2), "brave": (0.34, 0.24), "hasty": (0.42, 0.18)}[m["name"]]
+    p.add(f'<ellipse cx="{f(cx + r * 0.95)}" cy="{f(cy + r * 0.12)}" rx="{f(r * nose[0])}" ry="{f(r * nose[1])}" fill="{p.col(SKIN_SHADE)}"/>')
+    if eyes_closed:
+        p.add(f'<rect x="{f(cx + r * 0.38)}" y="{f(cy - r * 0.14)}" width="{f(r * 0.3)}" height="3.5" rx="1.7" fill="{p.col(EYE)}"/>')
+    else:
+        p.add(f'<circle cx="{f(cx + r * 0.52)}" cy="{f(cy - r * 0.14)}" r="{f(r * 0.11)}" fill="{p.col(EYE)}"/>')
+    if m["beard"] == "none":
+        p.add(f'<circle cx="{f(cx + r * 0.42)}" cy="{f(cy + r * 0.32)}" r="{f(r * 0.16)}" fill="{p.col(CHEEK)}"/>')
+
+
+def beard_side(p, m, cx, cy):
+    r = m["head"]
+    if m["beard"] == "long":
+        p.add(f'<path d="M{f(cx - r * 0.55)} {f(cy + r * 0.2)} Q{f(cx + r * 0.4)} {f(cy + r * 0.5)} {f(cx + r * 1.0)} {f(cy + r * 0.34)} '
+              f'Q{f(cx + r * 1.05)} {f(cy + r * 1.6)} {f(cx + r * 0.55)} {f(cy + r * 3.1)} Q{f(cx)} {f(cy + r * 1.8)} {f(cx - r * 0.55)} {f(cy + r * 0.2)} Z" '
+              f'fill="{p.col(m["beard_col"])}"/>')
+        p.add(f'<path d="M{f(cx + r * 0.1)} {f(cy + r * 0.9)} Q{f(cx + r * 0.5)} {f(cy + r * 1.9)} {f(cx + r * 0.55)} {f(cy + r * 3.1)} '
+              f'Q{f(cx + r * 0.2)} {f(cy + r * 2.0)} {f(cx + r * 0.1)} {f(cy + r * 0.9)} Z" fill="{p.col(m["beard_shade"])}"/>')
+        p.add(f'<path d="M{f(cx + r * 0.45)} {f(cy + r * 0.36)} q{f(r * 0.5)} {f(-r * 0.12)} {f(r * 0.62)} {f(r * 0.2)} q{f(-r * 0.3)} {f(r * 0.1)} {f(-r * 0.62)} {f(-r * 0.2)} z" fill="{p.col(m["beard_shade"])}"/>')
+    elif m["beard"] == "short":
+        p.add(f'<path d="M{f(cx - r * 0.6)} {f(cy + r * 0.1)} Q{f(cx + r * 0.3)} {f(cy + r * 0.45)} {f(cx + r * 1.02)} {f(cy + r * 0.3)} '
+              f'Q{f(cx + r * 1.1)} {f(cy + r * 1.15)} {f(cx + r * 0.3)} {f(cy + r * 1.25)} Q{f(cx - r * 0.5)} {f(cy + r * 1.1)} {f(cx - r * 0.6)} {f(cy + r * 0.1)} Z" '
+              f'fill="{p.col(m["beard_col"])}"/>')
+
+
+def hat_side(p, m, cx, cy):
+    r = m["head"]
+    top = cy - r
+    if m["hat"] == "cap":
+        p.add(f'<path d="M{f(cx - r * 1.0)} {f(cy - r * 0.05)} Q{f(cx - r * 1.15)} {f(cy + r * 0.5)} {f(cx - r * 0.7)} {f(cy + r * 0.7)} L{f(cx - r * 0.5)} {f(cy)} Z" fill="{p.col(m["hair"])}"/>')
+        p.add(f'<path d="M{f(cx - r * 1.02)} {f(cy - r * 0.2)} Q{f(cx - r * 0.9)} {f(top - r * 0.45)} {f(cx + r * 0.2)} {f(top - r * 0.35)} '
+              f'Q{f(cx + r * 0.95)} {f(top - r * 0.2)} {f(cx + r * 0.9)} {f(cy - r * 0.42)} Z" fill="{p.col(m["hat_col"])}"/>')
+        p.add(f'<path d="M{f(cx + r * 0.3)} {f(cy - r * 0.5)} L{f(cx + r * 1.45)} {f(cy - r * 0.34)} Q{f(cx + r * 1.4)} {f(cy - r * 0.2)} {f(cx + r * 0.3)} {f(cy - r * 0.3)} Z" fill="{p.col(m["hat_shade"])}"/>')
+    elif m["hat"] == "knit":
+        p.add(f'<path d="M{f(cx - r * 1.05)} {f(cy - r * 0.05)} Q{f(cx - r * 1.1)} {f(top - r * 0.9)} {f(cx - r * 0.1)} {f(top - r * 0.75)} '
+              f'Q{f(cx + r * 1.0)} {f(top - r * 0.55)} {f(cx + r * 0.95)} {f(cy - r * 0.35)} Z" fill="{p.col(m["hat_col"])}"/>')
+        p.add(f'<path d="M{f(cx - r * 1.08)} {f(cy - r * 0.02)} L{f(cx + r * 0.98)} {f(cy - r * 0.38)} L{f(cx + r * 0.94)} {f(cy - r * 0.7)} L{f(cx - r * 1.08)} {f(cy - r * 0.38)} Z" fill="{p.col(m["hat_shade"])}"/>')
+        for i in range(4):
+            x = cx - r * 0.7 + i * r * 0.42
+            p.add(f'<rect x="{f(x)}" y="{f(top - r * 0.55 + i * 2)}" width="{f(r * 0.12)}" height="{f(r * 0.55)}" rx="3" fill="{p.col(m["hat_shade"])}"/>')
+        p.add(f'<circle cx="{f(cx - r * 0.35)}" cy="{f(top - r * 0.8)}" r="{f(r * 0.3)}" fill="{p.col("#f4efe4")}"/>')
+    else:
+        p.add(f'<path d="M{f(cx - r * 1.75)} {f(cy + r * 0.25)} Q{f(cx - r * 1.1)} {f(cy - r * 0.3)} {f(cx + r * 1.2)} {f(cy - r * 0.5)} '
+              f'Q{f(cx + r * 1.35)} {f(cy - r * 0.36)} {f(cx + r * 0.3)} {f(cy - r * 0.2)} Q{f(cx - r * 0.9)} {f(cy - r * 0.05)} {f(cx - r * 1.75)} {f(cy + r * 0.25)} Z" fill="{p.col(m["hat_shade"])}"/>')
+        p.add(f'<path d="M{f(cx - r * 1.0)} {f(cy - r * 0.12)} Q{f(cx - r * 0.95)} {f(top - r * 0.5)} {f(cx)} {f(top - r * 0.45)} '
+              f'Q{f(cx + r * 0.95)} {f(top - r * 0.4)} {f(cx + r * 0.9)} {f(cy - r * 0.42)} Z" fill="{p.col(m["hat_col"])}"/>')
+        p.add(f'<path d="M{f(cx - r * 0.6)} {f(top - r * 0.2)} Q{f(cx)} {f(top - r * 0.5)} {f(cx + r * 0.6)} {f(top - r * 0.25)}" stroke="{p.col(m["hat_shade"])}" stroke-width="4" fill="none"/>')
+
+
+def side(m, phase=None, arm_front=None, arm_back=None, eyes_closed=False, silhouette=False, item=None, water=False, tilt=0.0):
+    """The man in profile. phase (0..1) drives the walk; otherwise he stands."""
+    p = Pic(silhouette)
+    leg, torso, r = m["leg"], m["torso"], m["head"]
+    swing = math.radians(m["swing"])
+    a = math.degrees(swing * math.sin(2 * math.pi * phase)) if phase is not None else 0.0
+    drop = leg * (1 - math.cos(math.radians(a))) if phase is not None else 0.0
+    hip = GROUND - leg + drop
+    shoulder = hip - torso
+    cy = shoulder - r - 6
+    cx = 6.0
+    af = -a * 0.9 if arm_front is None else arm_front
+    ab = a * 0.9 if arm_back is None else arm_back
+    arm_len = torso * 0.78
+    thick_leg = m["width"] * 0.28
+    thick_arm = m["width"] * 0.2
+    if not water:
+        limb(p, cx - 6, hip, leg - drop * 0 - 4, thick_leg, -a, TROUSERS_BACK, BOOT_BACK)
+    limb(p, cx - 10, shoulder + 18, arm_len, thick_arm, ab, m["coat_back"], SKIN_SHADE, end="hand")
+    if not water:
+        limb(p, cx + 6, hip, leg - 4, thick_leg, a, TROUSERS, BOOT)
+    coat(p, m, cx, hip, shoulder, m["coat"], m["coat_back"])
+    buttons(p, cx, hip, shoulder, m["width"] / 2)
+    g_open = f'<g transform="rotate({f(tilt)} {f(cx)} {f(cy + r)})">' if tilt else None
+    if g_open:
+        p.add(g_open)
+    head_side(p, m, cx, cy, eyes_closed)
+    beard_side(p, m, cx, cy)
+    hat_side(p, m, cx, cy)
+    if g_open:
+        p.add("</g>")
+    if item:
+        item(p, m, cx, hip, shoulder)
+    limb(p, cx + 4, shoulder + 18, arm_len, thick_arm, af, m["coat"], SKIN, end="hand")
+    if water:
+        water_band(p, hip - 10)
+    return p.svg()
+
+
+def front(m, back=False, silhouette=False):
+    """Facing the viewer (the middle of a turn), or facing away."""
+    p = Pic(silhouette)
+    leg, torso, r, w = m["leg"], m["torso"], m["head"], m["width"] / 2
+    hip = GROUND - leg
+    shoulder = hip - torso
+    cy = shoulder - r - 6
+    thick_leg = m["width"] * 0.3
+    thick_arm = m["width"] * 0.2
+    for side_x, colour, boot in ((-w * 0.45, TROUSERS, BOOT), (w * 0.45, TROUSERS, BOOT)):
+        p.add(f'<rect x="{f(side_x - thick_leg / 2)}" y="{f(hip - 10)}" width="{f(thick_leg)}" height="{f(leg + 4)}" rx="{f(thick_leg / 2)}" fill="{p.col(colour)}"/>')
+        p.add(f'<rect x="{f(side_x - thick_leg * 0.62)}" y="{f(GROUND - 22)}" width="{f(thick_leg * 1.24)}" height="22" rx="9" fill="{p.col(boot)}"/>')
+    skirt = hip + 34
+    p.add(f'<path d="M{f(-w)} {f(shoulder + 18)} Q{f(-w)} {f(shoulder - 4)} {f(-w * 0.6)} {f(shoulder - 4)} L{f(w * 0.6)} {f(shoulder - 4)} '
+          f'Q{f(w)} {f(shoulder - 4)} {f(w)} {f(shoulder + 18)} L{f(w * 1.08)} {f(skirt)} Q0 {f(skirt + 10)} {f(-w * 1.08)} {f(skirt)} Z" fill="{p.col(m["coat"])}"/>')
+    p.add(f'<rect x="{f(-w * 1.08)}" y="{f(hip - 8)}" width="{f(w * 2.16)}" height="12" fill="{p.col(m["coat_back"])}"/>')
+    if not back:
+        p.add(f'<rect x="-3" y="{f(shoulder)}" width="6" height="{f(skirt - shoulder)}" fill="{p.col(m["coat_back"])}"/>')
+        for i in range(3):
+            p.add(f'<circle cx="10" cy="{f(shoulder + 30 + i * (hip - shoulder - 40) / 3)}" r="5" fill="{p.col("#f2e6c9")}"/>')
+    for sx in (-1, 1):
+        x = sx * (w + thick_arm * 0.1)
+        p.add(f'<rect x="{f(x - thick_arm / 2)}" y="{f(shoulder + 6)}" width="{f(thick_arm)}" height="{f(torso * 0.78)}" rx="{f(thick_arm / 2)}" fill="{p.col(m["coat_back"])}"/>')
+        p.add(f'<circle cx="{f(x)}" cy="{f(shoulder + 6 + torso * 0.78)}" r="{f(thick_arm * 0.5)}" fill="{p.col(SKIN)}"/>')
+    p.add(f'<circle cx="0" cy="{f(cy)}" r="{f(r)}" fill="{p.col(m["hair"] if back else SKIN)}"/>')
+    if not back:
+        for sx in (-1, 1):
+            p.add(f'<circle cx="{f(sx * r * 0.36)}" cy="{f(cy - r * 0.1)}" r="{f(r * 0.1)}" fill="{p.col(EYE)}"/>')
+        p.add(f'<ellipse cx="0" cy="{f(cy + r * 0.18)}" rx="{f(r * 0.16)}" ry="{f(r * 0.22)}" fill="{p.col(SKIN_SHADE)}"/>')
+        if m["beard"] == "long":
+            p.add(f'<path d="M{f(-r * 0.85)} {f(cy + r * 0.25)} Q0 {f(cy + r * 0.55)} {f(r * 0.85)} {f(cy + r * 0.25)} Q{f(r * 0.7)} {f(cy + r * 2.2)} 0 {f(cy + r * 3.1)} Q{f(-r * 0.7)} {f(cy + r * 2.2)} {f(-r * 0.85)} {f(cy + r * 0.25)} Z" fill="{p.col(m["beard_col"])}"/>')
+            p.add(f'<path d="M{f(-r * 0.45)} {f(cy + r * 0.42)} Q0 {f(cy + r * 0.2)} {f(r * 0.45)} {f(cy + r * 0.42)} Q0 {f(cy + r * 0.6)} {f(-r * 0.45)} {f(cy + r * 0.42)} Z" fill="{p.col(m["beard_shade"])}"/>')
+        elif m["beard"] == "short":
+            p.add(f'<path d="M{f(-r * 0.95)} {f(cy + r * 0.1)} Q0 {f(cy + r * 0.6)} {f(r * 0.95)} {f(cy + r * 0.1)} Q{f(r * 0.9)} {f(cy + r * 1.2)} 0 {f(cy + r * 1.3)} Q{f(-r * 0.9)} {f(cy + r * 1.2)} {f(-r * 0.95)} {f(cy + r * 0.1)} Z" fill="{p.col(m["beard_col"])}"/>')
+        else:
+            for sx in (-1, 1):
+                p.add(f'<circle cx="{f(sx * r * 0.55)}" cy="{f(cy + r * 0.3)}" r="{f(r * 0.15)}" fill="{p.col(CHEEK)}"/>')
+    top = cy - r
+    if m["hat"] == "cap":
+        p.add(f'<path d="M{f(-r * 1.04)} {f(cy - r * 0.25)} Q{f(-r)} {f(top - r * 0.45)} 0 {f(top - r * 0.4)} Q{f(r)} {f(top - r * 0.45)} {f(r * 1.04)} {f(cy - r * 0.25)} Z" fill="{p.col(m["hat_col"])}"/>')
+        p.add(f'<rect x="{f(-r * 1.1)}" y="{f(cy - r * 0.42)}" width="{f(r * 2.2)}" height="{f(r * 0.22)}" rx="6" fill="{p.col(m["hat_shade"])}"/>')
+    elif m["hat"] == "knit":
+        p.add(f'<path d="M{f(-r * 1.08)} {f(cy - r * 0.2)} Q{f(-r * 1.1)} {f(top - r * 0.75)} 0 {f(top - r * 0.72)} Q{f(r * 1.1)} {f(top - r * 0.75)} {f(r * 1.08)} {f(cy - r * 0.2)} Z" fill="{p.col(m["hat_col"])}"/>')
+        p.add(f'<rect x="{f(-r * 1.12)}" y="{f(cy - r * 0.62)}" width="{f(r * 2.24)}" height="{f(r * 0.42)}" rx="8" fill="{p.col(m["hat_shade"])}"/>')
+        p.add(f'<circle cx="0" cy="{f(top - r * 0.8)}" r="{f(r * 0.3)}" fill="{p.col("#f4efe4")}"/>')
+    else:
+        p.add(f'<path d="M{f(-r * 1.6)} {f(cy + r * 0.05)} Q0 {f(cy - r * 0.6)} {f(r * 1.6)} {f(cy + r * 0.05)} Q0 {f(cy - r * 0.25)} {f(-r * 1.6)} {f(cy + r * 0.05)} Z" fill="{p.col(m["hat_shade"])}"/>')
+        p.add(f'<path d="M{f(-r)} {f(cy - r * 0.2)} Q{f(-r)} {f(top - r * 0.5)} 0 {f(top - r * 0.45)} Q{f(r)} {f(top - r * 0.5)} {f(r)} {f(cy - r * 0.2)} Z" fill="{p.col(m["hat_col"])}"/>')
+    return p.svg()
+
+
+def water_band(p, y):
+    p.add(f'<path d="M-180 {f(y)} q30 -14 60 0 t60 0 t60 0 t60 0 t60 0 t60 0 V300 H-180 Z" fill="{p.col("#3d7289")}"/>')
+    p.add(f'<path d="M-180 {f(y)} q30 -14 60 0 t60 0 t60 0 t60 0 t60 0 t60 0 v8 q-30 -12 -60 0 t-60 0 t-60 0 t-60 0 t-60 0 t-60 0 Z" fill="{p.col("#f2e6c9")}"/>')
+
+
+def barrel(p, m, cx, hip, shoulder):
+    y = (hip + shoulder) / 2 + 10
+    x = cx + m["width"] * 0.45
+    p.add(f'<rect x="{f(x - 10)}" y="{f(y - 55)}" width="90" height="110" rx="22" fill="{p.col("#9c7653")}"/>')
+    for dy in (-34, 30):
+        p.add(f'<rect x="{f(x - 12)}" y="{f(y + dy)}" width="94" height="9" rx="4" fill="{p.col("#5b4a3d")}"/>')
+
+
+def torch(p, m, cx, hip, shoulder):
+    x, y = cx + m["width"] * 0.62, shoulder + 10
+    p.add(f'<rect x="{f(x - 6)}" y="{f(y - 40)}" width="12" height="110" rx="5" fill="{p.col("#5b4a3d")}"/>')
+    p.add(f'<path d="M{f(x)} {f(y - 100)} Q{f(x + 26)} {f(y - 60)} {f(x + 10)} {f(y - 38)} Q{f(x)} {f(y - 30)} {f(x - 10)} {f(y - 38)} Q{f(x - 22)} {f(y - 62)} {f(x)} {f(y - 100)} Z" fill="{p.col("#ffb347")}"/>')
+    p.add(f'<path d="M{f(x)} {f(y - 76)} Q{f(x + 12)} {f(y - 52)} {f(x)} {f(y - 40)} Q{f(x - 12)} {f(y - 52)} {f(x)} {f(y - 76)} Z" fill="{p.col("#ffd98a")}"/>')
+
+
+def paddle(angle):
+    def draw(p, m, cx, hip, shoulder):
+        x, y = cx + m["width"] * 0.4, shoulder + 40
+        p.add(f'<g transform="rotate({f(angle)} {f(x)} {f(y)})"><rect x="{f(x - 6)}" y="{f(y - 120)}" width="12" height="260" rx="5" fill="{p.col("#c9a77c")}"/>'
+              f'<rect x="{f(x - 20)}" y="{f(y + 100)}" width="40" height="90" rx="16" fill="{p.col("#9c7653")}"/></g>')
+    return draw
+
+
+def seal(m, silhouette=False):
+    p = Pic(silhouette)
+    p.add(f'<path d="M-150 290 Q-170 230 -100 200 Q-20 150 60 160 Q120 170 130 220 Q140 270 110 292 Q0 305 -150 290 Z" fill="{p.col("#7d8a92")}"/>')
+    p.add(f'<path d="M-150 290 Q-120 270 -60 276 Q40 284 110 292 Q0 305 -150 290 Z" fill="{p.col("#5f6d76")}"/>')
+    p.add(f'<circle cx="96" cy="192" r="9" fill="{p.col(EYE)}"/>')
+    hat_side(p, m, 70, 190)
+    return p.svg()
+
+
+def write(name, text):
+    with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8", newline="\n") as fh:
+        fh.write(text)
+
+
+def main():
+    os.makedirs(OUT, exist_ok=True)
+    for name, m in MEN.items():
+        m["name"] = name
+        n = m["walk_frames"]
+        for k in range(n):
+            write(f"{name}-walk-{k + 1:02d}", side(m, phase=k / n))
+        write(f"{name}-rest", side(m))
+        write(f"{name}-idle-1", side(m, arm_front=-60, arm_back=10))
+        write(f"{name}-idle-2", side(m, arm_front=-120, arm_back=20, eyes_closed=True, tilt=-6))
+        write(f"{name}-idle-3", side(m, arm_front=-60, arm_back=10, eyes_closed=True))
+        write(f"{name}-turn", front(m))
+        write(f"{name}-away", front(m, back=True))
+        write(f"{name}-sleep", side(m, eyes_closed=True, tilt=10, arm_front=5, arm_back=-5))
+        write(f"{name}-barrel", side(m, arm_front=-70, arm_back=-60, item=barrel))
+        write(f"{name}-torch", side(m, arm_front=-80, item=torch))
+        write(f"{name}-paddle-1", side(m, arm_front=-40, arm_back=-30, item=paddle(-25)))
+        write(f"{name}-paddle-2", side(m, arm_front=-10, arm_back=-5, item=paddle(20)))
+        write(f"{name}-water-1", side(m, phase=0.25, water=True))
+        write(f"{name}-water-2", side(m, phase=0.75, water=True))
+        write(f"{name}-silhouette", side(m, silhouette=True))
+        write(f"{name}-silhouette-turn", front(m, silhouette=True))
+        for k in range(n):
+            write(f"{name}-silhouette-walk-{k + 1:02d}", side(m, phase=k / n, silhouette=True))
+        write(f"{name}-seal", seal(m))
+        for k in range(n):
+            write(f"{name}-barrel-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-70, arm_back=-60, item=barrel))
+            write(f"{name}-torch-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-80, item=torch))
+
+
+if __name__ == "__main__":
+    main()
