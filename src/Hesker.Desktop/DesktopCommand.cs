@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hesker.Content;
 using Skerry;
 using Skerry.Sdl;
@@ -9,70 +8,104 @@ namespace Hesker.Desktop;
 internal static class DesktopCommand
 {
     public const int Ok = 0;
-    public const int Failed = 1;
-    public const int CannotStart = 2;
+    public const int Failed = GameLauncher.Failed;
+    public const int CannotStart = GameLauncher.Failed;
 
     public const string Usage = """
         Usage: Hesker.Desktop [options]
           --data-dir DIR     private files folder (saves, preferences); default: $XDG_DATA_HOME/Hesker
           --scene NAME       first scene; default: scene 0
-          --size WxH         window size in pixels (default 1280x720)
+          --size WxH         window size in pixels (default 1280x720; each side 64 to 8192)
           --frames N         close after N frames (for tests; default: run until the window closes)
           --screenshot FILE  save what the window shows as PNG when it closes
           --help             this text
         """;
 
+    private sealed class Options
+    {
+        public string DataDirectory = DefaultDataDirectory();
+        public string? Scene;
+        public string? Screenshot;
+        public int Width = 1280;
+        public int Height = 720;
+        public int Frames;
+        public bool Help;
+    }
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        string dataDir = DefaultDataDirectory();
-        string? scene = null, screenshot = null;
-        int width = 1280, height = 720;
-        long frames = 0;
+        Options? options = Parse(args, out string? message);
+        message ??= options is null ? null : Check(options);
+        if (options is null || message is not null)
+        {
+            error.WriteLine(message);
+            return CannotStart;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(Usage);
+            return Ok;
+        }
+        return Play(options, error);
+    }
+
+    private static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new Options();
+        error = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            if (arg is "--help" or "-h")
-            {
-                output.WriteLine(Usage);
-                return Ok;
-            }
-            if (i + 1 >= args.Count)
-            {
-                error.WriteLine(arg.StartsWith("--", StringComparison.Ordinal) ? $"{arg} needs a value." : $"Unknown option '{arg}' (see --help).");
-                return CannotStart;
-            }
-            string value = args[++i];
+            string value;
             switch (arg)
             {
-                case "--data-dir": dataDir = value; break;
-                case "--scene": scene = value; break;
-                case "--screenshot": screenshot = value; break;
-                case "--frames" when long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames):
+                case "--help" or "-h":
+                    options.Help = true;
                     break;
-                case "--size" when Screen.TryParseSize(value, 64, out width, out height):
+                case "--data-dir":
+                    if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
+                    options.DataDirectory = value;
+                    break;
+                case "--scene":
+                    if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
+                    options.Scene = value;
+                    break;
+                case "--screenshot":
+                    if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
+                    options.Screenshot = value;
+                    break;
+                case "--frames":
+                    if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
+                    if (!CommandLine.TryWholeNumber(arg, value, 1, out options.Frames, out error)) return null;
+                    break;
+                case "--size":
+                    if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
+                    if (!CommandLine.TrySize(arg, value, out options.Width, out options.Height, out error)) return null;
                     break;
                 default:
-                    error.WriteLine($"Bad option '{arg} {value}' (see --help).");
-                    return CannotStart;
+                    error = $"Unknown option '{arg}' (see --help).";
+                    return null;
             }
         }
-        return Play(dataDir, scene, width, height, frames, screenshot, error);
+        return options;
     }
 
-    private static int Play(string dataDir, string? scene, int width, int height, long frames, string? screenshot, TextWriter error)
+    /// <summary>The scene and the folders, checked before a window opens; null when all is well.</summary>
+    private static string? Check(Options options)
     {
-        SceneRegistry scenes = GameScenes.Create();
-        if (scene is not null && !scenes.Contains(scene))
-        {
-            error.WriteLine($"Unknown scene '{scene}'.");
-            return CannotStart;
-        }
-        var world = new World(new WorldOptions { Scenes = scenes, DataDirectory = dataDir, LogSink = error, InputMap = HeskerInputMap.Create() });
-        world.Assets.Source = GameAssets.Create();
+        if (options.Help) return null;
+        return GameLauncher.CheckScene(options.Scene)
+            ?? GameLauncher.PrepareDataDirectory(options.DataDirectory)
+            ?? (options.Screenshot is null ? null : GameLauncher.CheckOutputFile(options.Screenshot, "screenshot"));
+    }
+
+    private static int Play(Options options, TextWriter error)
+    {
+        World world = GameLauncher.CreateWorld(options.DataDirectory, log: error);
         DesktopHost host;
         try
         {
-            host = new DesktopHost(world, "Hesker", width, height);
+            host = new DesktopHost(world, GameLauncher.Title, options.Width, options.Height);
         }
         catch (DesktopStartException e)
         {
@@ -81,13 +114,16 @@ internal static class DesktopCommand
         }
         using (host)
         {
-            host.FrameLimit = frames;
-            host.ScreenshotPath = screenshot;
-            bool started = scene is null ? world.LoadScene(0) : world.LoadScene(scene);
-            if (!started) return Failed;
-            host.Run();
+            host.FrameLimit = options.Frames;
+            host.ScreenshotPath = options.Screenshot;
+            if (!host.Start(options.Scene))
+            {
+                host.Quit();
+                error.WriteLine("The build has no first scene to start.");
+                return Failed;
+            }
+            return host.Run() ? Ok : Failed;
         }
-        return Ok;
     }
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/Hesker, else ~/.local/share/Hesker.</summary>
@@ -97,6 +133,6 @@ internal static class DesktopCommand
         string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Hesker");
+        return Path.Combine(root, GameLauncher.Title);
     }
 }

@@ -9,8 +9,8 @@ namespace Hesker.Headless;
 internal static class HeadlessCommand
 {
     public const int Ok = 0;
-    public const int Failed = 1;
-    public const int BadUsage = 2;
+    public const int Failed = GameLauncher.Failed;
+    public const int BadUsage = GameLauncher.Failed;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -25,11 +25,9 @@ internal static class HeadlessCommand
             output.WriteLine(HeadlessOptions.Usage);
             return Ok;
         }
-
-        SceneRegistry scenes = GameScenes.Create();
-        if (options.Scene is not null && !scenes.Contains(options.Scene))
+        if (GameLauncher.CheckScene(options.Scene) is string unknownScene)
         {
-            error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", scenes.Scenes.Select(s => s.Name))}.");
+            error.WriteLine(unknownScene);
             return BadUsage;
         }
 
@@ -40,40 +38,90 @@ internal static class HeadlessCommand
             return BadUsage;
         }
 
-        var host = new HeadlessHost(scenes, options.DataDirectory, options.Seed, error);
-        host.World.Input.Map = HeskerInputMap.Create();
-        host.World.Assets.Source = GameAssets.Create();
-        host.World.Screen.Apply(options.Width, options.Height, fullScreen: false);
+        bool temporary = options.DataDirectory is null;
+        string dataDir = options.DataDirectory ?? Directory.CreateTempSubdirectory("hesker-").FullName;
+        try
+        {
+            string? folderError = GameLauncher.PrepareDataDirectory(dataDir);
+            if (folderError is null && options.CaptureDirectory is not null)
+                folderError = GameLauncher.PrepareOutputFolder(options.CaptureDirectory, "capture folder");
+            if (folderError is not null)
+            {
+                error.WriteLine(folderError);
+                return BadUsage;
+            }
+            return Play(options, script, dataDir, output, error);
+        }
+        finally
+        {
+            if (temporary) RemoveFolder(dataDir);
+        }
+    }
+
+    private static int Play(HeadlessOptions options, InputScript? script, string dataDir, TextWriter output, TextWriter error)
+    {
+        var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error));
+        host.Screen.Apply(options.Width, options.Height, fullScreen: false);
+        host.World.Platform.SystemLanguage = "English";
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
-        CaptureRenderer? capture = skia is null ? null : StartCapture(host, skia, options);
-        if (!host.Start(options.Scene)) return Failed;
+        Func<long, bool>? wanted = skia is null ? null : WantedFrames(host, options);
+        CaptureRenderer? capture = skia is null ? null : new CaptureRenderer(skia, options.CaptureDirectory!, wanted!);
+        if (capture is not null) host.World.Renderer = capture;
+        if (!host.Start(options.Scene))
+        {
+            host.Quit();
+            error.WriteLine("The build has no first scene to start.");
+            return Failed;
+        }
         if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
-        host.World.RaiseApplicationQuit();
+        host.Quit();
         TextWriter summary = options.DumpState ? error : output;
-        summary.WriteLine($"Ran {frames} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
-        if (capture is not null) summary.WriteLine($"Saved {capture.Written.Count} frames in {capture.Directory}.");
+        summary.WriteLine($"Ran {host.FramesRun} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
+        if (capture is not null)
+        {
+            summary.WriteLine($"Saved {capture.Written.Count} frames in {capture.Directory}.");
+            long asked = CountWanted(wanted!, host.FramesRun);
+            if (capture.Written.Count < asked)
+            {
+                error.WriteLine($"Only {capture.Written.Count} of the {asked} frames asked for could be saved in {capture.Directory}.");
+                return Failed;
+            }
+        }
         return options.DumpState ? DumpState(host.World, output, error) : Ok;
     }
 
-    private static CaptureRenderer StartCapture(HeadlessHost host, SkiaFrameRenderer skia, HeadlessOptions options)
+    private static long CountWanted(Func<long, bool> wanted, long frames)
     {
-        Func<long, bool> wanted;
+        long n = 0;
+        for (long f = 1; f <= frames; f++)
+            if (wanted(f)) n++;
+        return n;
+    }
+
+    /// <summary>Removes a folder the run made for itself; one that cannot be removed is left, with no fuss.</summary>
+    private static void RemoveFolder(string path)
+    {
+        try
+        {
+            Directory.Delete(path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static Func<long, bool> WantedFrames(HeadlessHost host, HeadlessOptions options)
+    {
         if (options.CaptureAt is { } times)
         {
             var frames = new HashSet<long>();
             foreach (double t in times) frames.Add(Math.Max(1, host.FramesFor(t)));
-            wanted = frames.Contains;
+            return frames.Contains;
         }
-        else
-        {
-            int every = options.CaptureEvery;
-            wanted = frame => frame % every == 0;
-        }
-        var capture = new CaptureRenderer(skia, options.CaptureDirectory!, wanted);
-        host.World.Renderer = capture;
-        return capture;
+        int every = options.CaptureEvery;
+        return frame => frame % every == 0;
     }
 
     private static int DumpState(World world, TextWriter output, TextWriter error)

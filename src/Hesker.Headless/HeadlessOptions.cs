@@ -1,4 +1,4 @@
-using System.Globalization;
+using Hesker.Content;
 
 namespace Hesker.Headless;
 
@@ -15,7 +15,7 @@ internal sealed class HeadlessOptions
           --capture DIR      save frames as PNG files in DIR (frame-000120.png, by frame number)
           --every N          with --capture: every Nth frame (default 60)
           --at T1,T2,...     with --capture: the frames at these seconds instead
-          --size WxH         screen size in pixels for captures (default 1280x720)
+          --size WxH         screen size in pixels (default 1280x720; each side 64 to 8192)
           --input FILE       input script: one event a line, "time kind args" (see README)
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --help             this text
@@ -47,6 +47,9 @@ internal sealed class HeadlessOptions
     public int Height { get; private set; } = 720;
     public bool DumpState { get; private set; }
 
+    private bool framesGiven;
+    private bool everyGiven;
+
     /// <summary>Parses the arguments; on a fault returns null and a one-line message.</summary>
     public static HeadlessOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -74,25 +77,18 @@ internal sealed class HeadlessOptions
                     break;
                 case "--frames":
                     if (!TakeValue(args, ref i, arg, out string? frames, out error)) return null;
-                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 0)
-                    {
-                        error = $"--frames takes a whole number of 0 or more, not '{frames}'.";
-                        return null;
-                    }
+                    if (!CommandLine.TryWholeNumber(arg, frames!, 0, out int n, out error)) return null;
                     options.Frames = n;
+                    options.framesGiven = true;
                     break;
                 case "--seconds":
                     if (!TakeValue(args, ref i, arg, out string? seconds, out error)) return null;
-                    if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s >= 0) || double.IsInfinity(s))
-                    {
-                        error = $"--seconds takes a number of 0 or more, not '{seconds}'.";
-                        return null;
-                    }
+                    if (!CommandLine.TrySeconds(arg, seconds!, out double s, out error)) return null;
                     options.Seconds = s;
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, arg, out string? seed, out error)) return null;
-                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+                    if (!int.TryParse(seed, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
                     {
                         error = $"--seed takes a whole number, not '{seed}'.";
                         return null;
@@ -105,12 +101,9 @@ internal sealed class HeadlessOptions
                     break;
                 case "--every":
                     if (!TakeValue(args, ref i, arg, out string? every, out error)) return null;
-                    if (!int.TryParse(every, NumberStyles.None, CultureInfo.InvariantCulture, out int step) || step < 1)
-                    {
-                        error = $"--every takes a whole number of 1 or more, not '{every}'.";
-                        return null;
-                    }
+                    if (!CommandLine.TryWholeNumber(arg, every!, 1, out int step, out error)) return null;
                     options.CaptureEvery = step;
+                    options.everyGiven = true;
                     break;
                 case "--at":
                     if (!TakeValue(args, ref i, arg, out string? at, out error)) return null;
@@ -119,11 +112,7 @@ internal sealed class HeadlessOptions
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, arg, out string? size, out error)) return null;
-                    if (!Skerry.Screen.TryParseSize(size!, 1, out int width, out int height))
-                    {
-                        error = $"--size takes WIDTHxHEIGHT in pixels (each 1 to 8192), not '{size}'.";
-                        return null;
-                    }
+                    if (!CommandLine.TrySize(arg, size!, out int width, out int height, out error)) return null;
                     (options.Width, options.Height) = (width, height);
                     break;
                 case "--input":
@@ -135,7 +124,18 @@ internal sealed class HeadlessOptions
                     return null;
             }
         }
-        return options;
+        error = options.Conflict();
+        return error is null ? options : null;
+    }
+
+    /// <summary>Options that do nothing without another, or that contradict one another; null when there are none.</summary>
+    private string? Conflict()
+    {
+        if (framesGiven && Seconds is not null) return "--frames and --seconds both say how long to run; give one.";
+        if (CaptureDirectory is null && everyGiven) return "--every needs --capture DIR.";
+        if (CaptureDirectory is null && CaptureAt is not null) return "--at needs --capture DIR.";
+        if (everyGiven && CaptureAt is not null) return "--every and --at both say which frames to capture; give one.";
+        return null;
     }
 
     private static List<double>? ParseTimes(string text, out string? error)
@@ -143,7 +143,7 @@ internal sealed class HeadlessOptions
         var times = new List<double>();
         foreach (string part in text.Split(',', StringSplitOptions.TrimEntries))
         {
-            if (!double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !(t >= 0) || double.IsInfinity(t))
+            if (!CommandLine.TrySeconds("--at", part, out double t, out _))
             {
                 error = $"--at takes seconds of 0 or more separated by commas, not '{text}'.";
                 return null;
@@ -156,14 +156,8 @@ internal sealed class HeadlessOptions
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)
     {
-        if (i + 1 >= args.Count)
-        {
-            value = null;
-            error = $"{option} needs a value.";
-            return false;
-        }
-        value = args[++i];
-        error = null;
-        return true;
+        bool taken = CommandLine.TakeValue(args, ref i, option, out string text, out error);
+        value = taken ? text : null;
+        return taken;
     }
 }

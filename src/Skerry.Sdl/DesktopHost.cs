@@ -7,12 +7,11 @@ namespace Skerry.Sdl;
 /// <summary>
 /// Runs a world in a resizable SDL2 window in real time: events become input, each frame is drawn by Skia and
 /// shown through a streaming texture with vertical sync, the mixer feeds the sound device. Alt+Enter and F11
-/// toggle full screen; closing the window raises the world's quit request, then the host stops.
+/// toggle full screen; closing the window raises the world's quit request, then the host stops and quits.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : Host, IDisposable
 {
     public const string InstallHint = "sudo apt-get install libsdl2-2.0-0";
-    private const float MaximumFrameTime = 1f / 3f;
 
     private readonly World world;
     private readonly SkiaFrameRenderer renderer;
@@ -24,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private bool running, altHeld;
 
     public DesktopHost(World world, string title, int width = 1280, int height = 720)
+        : base(world)
     {
         this.world = world;
         OpenWindow(title, width, height);
@@ -36,7 +36,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Frames shown so far.</summary>
-    public long FramesShown { get; private set; }
+    public long FramesShown => FramesRun;
 
     /// <summary>Stops after this many frames (0: run until the window closes).</summary>
     public long FrameLimit { get; set; }
@@ -47,16 +47,19 @@ public sealed class DesktopHost : IDisposable
     private void OpenWindow(string title, int width, int height)
     {
         if (!HasDisplay())
-            throw new DesktopStartException("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            throw new DesktopStartException("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it on a desktop.");
         try
         {
+            PreferX11WithoutWayland();
             if (Sdl.Init(Sdl.InitVideo | Sdl.InitEvents) != 0)
-                throw new DesktopStartException($"Cannot open a window ({Sdl.Error}). Run it on a desktop with a display (DISPLAY or WAYLAND_DISPLAY set).");
+                throw new DesktopStartException($"Cannot open a window ({Sdl.Error}; DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}', WAYLAND_DISPLAY '{Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'). Run it on a desktop with a display.");
         }
         catch (DllNotFoundException)
         {
             throw new DesktopStartException($"The SDL2 library ({Sdl.Library}) is not installed. Install it with: {InstallHint}");
         }
+        if (!ChoseRealDisplay())
+            throw new DesktopStartException($"No display answers at '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it on a desktop.");
         window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable);
         if (window == IntPtr.Zero) throw new DesktopStartException($"Cannot open a window: {Sdl.Error}");
         sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererAccelerated | Sdl.RendererPresentVsync);
@@ -67,35 +70,57 @@ public sealed class DesktopHost : IDisposable
         (windowWidth, windowHeight) = (width, height);
     }
 
+    /// <summary>
+    /// With an X display and no Wayland one, SDL is pointed at X alone: otherwise an X server that does not answer
+    /// sends it on to Wayland (which complains on standard error) and then to its window-less offscreen driver.
+    /// </summary>
+    private static void PreferX11WithoutWayland()
+    {
+        if (!OperatingSystem.IsLinux() || HasVariable("SDL_VIDEODRIVER") || HasVariable("WAYLAND_DISPLAY") || !HasVariable("DISPLAY")) return;
+        Sdl.SetHint("SDL_VIDEODRIVER", "x11");
+    }
+
+    /// <summary>False when SDL, not told which driver to use, settled for one that shows nothing.</summary>
+    private static bool ChoseRealDisplay() =>
+        HasVariable("SDL_VIDEODRIVER") || Sdl.CurrentVideoDriver is not ("offscreen" or "dummy");
+
+    private static bool HasVariable(string name) => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name));
+
     /// <summary>False on Linux without an X or Wayland display, unless SDL is told which video driver to use.</summary>
     private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+        !OperatingSystem.IsLinux() || HasVariable("DISPLAY") || HasVariable("WAYLAND_DISPLAY") || HasVariable("SDL_VIDEODRIVER");
 
-    /// <summary>Runs frames until the window closes or <see cref="FrameLimit"/> is reached.</summary>
-    public void Run()
+    /// <summary>
+    /// Runs frames until the window closes, the game quits or <see cref="FrameLimit"/> is reached; then saves the
+    /// screenshot if one is asked for and quits. False when the screenshot could not be saved (logged).
+    /// </summary>
+    public bool Run()
     {
         running = true;
         long last = Stopwatch.GetTimestamp();
-        while (running)
+        try
         {
-            PumpEvents();
-            if (!running) break;
-            long now = Stopwatch.GetTimestamp();
-            float dt = Math.Min((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaximumFrameTime);
-            last = now;
-            ApplyResolutionRequest();
-            audio.Feed(dt);
-            world.RunFrame(dt);
-            Present();
-            FramesShown++;
-            if (FrameLimit > 0 && FramesShown >= FrameLimit) running = false;
+            while (running && !IsQuitRequested)
+            {
+                PumpEvents();
+                if (!running) break;
+                long now = Stopwatch.GetTimestamp();
+                float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                ApplyResolutionRequest();
+                RunFrame(dt);
+                Present();
+                if (FrameLimit > 0 && FramesRun >= FrameLimit) running = false;
+            }
+            return ScreenshotPath is null || SaveScreenshot(ScreenshotPath);
         }
-        if (ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
-        world.RaiseApplicationQuit();
+        finally
+        {
+            Quit();
+        }
     }
+
+    protected override void AdvanceAudio(float seconds) => audio.Feed(seconds);
 
     /// <summary>Ends the loop after the current frame.</summary>
     public void Stop() => running = false;
@@ -185,10 +210,14 @@ public sealed class DesktopHost : IDisposable
         (textureWidth, textureHeight) = (width, height);
     }
 
-    /// <summary>Saves what the window shows (read back from it) as a PNG file.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>Saves what the window shows (read back from it) as a PNG file; false when it could not (logged).</summary>
+    public bool SaveScreenshot(string path)
     {
-        if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0) return;
+        if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0)
+        {
+            world.Log.Error($"Reading the window back failed: {Sdl.Error}");
+            return false;
+        }
         var info = new SKImageInfo(w, h, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         Check(Sdl.RenderClear(sdlRenderer), "Clearing the window");
@@ -196,11 +225,20 @@ public sealed class DesktopHost : IDisposable
         if (Sdl.RenderReadPixels(sdlRenderer, IntPtr.Zero, Sdl.PixelFormatArgb8888, bitmap.GetPixels(), bitmap.RowBytes) != 0)
         {
             world.Log.Error($"Reading the window back failed: {Sdl.Error}");
-            return;
+            return false;
         }
         using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        using FileStream file = File.Create(path);
-        data.SaveTo(file);
+        try
+        {
+            using FileStream file = File.Create(path);
+            data.SaveTo(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The screenshot could not be saved: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Logs a failed SDL call once per kind (a failing call each frame must not flood the log).</summary>

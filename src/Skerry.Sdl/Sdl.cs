@@ -30,6 +30,12 @@ internal static partial class Sdl
 
     public static string Error => Marshal.PtrToStringUTF8(GetErrorPointer()) ?? "unknown error";
 
+    [LibraryImport(Library, EntryPoint = "SDL_GetCurrentVideoDriver")]
+    private static partial IntPtr GetCurrentVideoDriverPointer();
+
+    /// <summary>The name of the video driver SDL chose ("x11", "wayland", ...), or "" before it chose one.</summary>
+    public static string CurrentVideoDriver => Marshal.PtrToStringUTF8(GetCurrentVideoDriverPointer()) ?? "";
+
     [LibraryImport(Library, EntryPoint = "SDL_SetHint", StringMarshalling = StringMarshalling.Utf8)]
     [return: MarshalAs(UnmanagedType.Bool)]
     public static partial bool SetHint(string name, string value);

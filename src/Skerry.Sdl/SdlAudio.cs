@@ -18,6 +18,11 @@ internal sealed class SdlAudio : IDisposable
     {
         this.audio = audio;
         this.log = log;
+        if (!SoundOutputs.Present())
+        {
+            log.Warning("No sound: no sound card or sound server was found.");
+            return;
+        }
         if (Sdl.InitSubSystem(Sdl.InitAudio) != 0)
         {
             log.Warning($"No sound: {Sdl.Error}");

@@ -74,7 +74,9 @@ public class HeadlessCommandTests
         var played = StoryAssert.Played();
         using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(played, file);
         JsonElement second = DumpState(dir);
-        Assert.Equal("NO", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
+        // The save never chose a language, so the run takes the headless host's (English) and records it.
+        Assert.Equal("EN", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
+        Assert.Equal(12, second.GetProperty("Settings").GetProperty("numAdventures").GetInt32());
         Assert.Equal("Book1Code", second.GetProperty("ShelfBooks").EnumerateObject().First().Name);
         Assert.Equal("1204", second.GetProperty("ShelfBooks").GetProperty("Book1Code").GetString());
         var eggs = second.GetProperty("VisitedPaths").GetProperty("eggPositions").EnumerateArray().ToArray();
@@ -87,7 +89,7 @@ public class HeadlessCommandTests
     {
         var error = new StringWriter();
         int code = HeadlessCommand.Run(["--scene", "Test Scene", "--frames", "1", "--dump-state"], new StringWriter(), error);
-        Assert.Equal(1, code);
+        Assert.Equal(2, code);
         Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
     }
 

@@ -6,7 +6,7 @@ namespace Hesker;
 /// The one object that lives for the whole run: it carries the state manager and the shared curves, holds the
 /// edition flags and keeps itself across scene loads. A later copy destroys itself on creation.
 /// </summary>
-public sealed class HeskerEngine : Component
+public sealed partial class HeskerEngine : Component
 {
     public bool testBuild;
     public bool festivalBuild;

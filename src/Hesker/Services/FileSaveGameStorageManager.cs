@@ -39,7 +39,7 @@ public class FileSaveGameStorageManager : SaveGameStorageManager
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (IsDestroyed) return;
+        if (SceneObject.IsDestroyed) return;
         m_saveGamePath = World.Files.PathOf(kSaveGameFilename);
         World.Files.RemoveStaleTemporaryFiles(kSaveGameFilename);
     }

@@ -37,10 +37,10 @@ public sealed partial class StateMan
         if (!autoSaveEnabled) return;
         if (!LoadSuccessful && hasLocalData) return;
         if (askRoom && currentRoomObject is { IsDestroyed: false } room) TellRoom(room, onSaveState, static r => r.OnSaveState(), requireReceiver: false);
-        WriteSave(store);
+        WriteSave(store, hasLocalData);
     }
 
-    private void WriteSave(SaveGameStorageManager store)
+    private void WriteSave(SaveGameStorageManager store, bool hasLocalData)
     {
         object wasSuccessful = gameSettings![strLoadSuccessful];
         gameSettings[strLoadSuccessful] = false;
@@ -53,9 +53,10 @@ public sealed partial class StateMan
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The store writes whole files or nothing, so the previous save is intact and later saves may go on.
+            // The store writes whole files or nothing, so a previous save is intact and later saves may go on.
             gameSettings[strLoadSuccessful] = wasSuccessful;
-            World.Log.Error($"The save could not be written; the previous save is kept: {e.Message}");
+            string kept = hasLocalData ? "the previous save is kept" : "there is no earlier save to keep";
+            World.Log.Error($"The save could not be written; {kept}: {e.Message}");
         }
     }
 

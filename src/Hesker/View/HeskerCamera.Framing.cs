@@ -18,12 +18,9 @@ public partial class HeskerCamera
         else Letterbox(a);
         UICamera?.ResolutionUpdate();
         HeskerMask.ManagerIn(World)?.ResolutionUpdate();
-        DialogueResolutionUpdate?.Invoke();
+        DXMan.ManagerIn(World)?.ResolutionUpdate();
         for (int i = 0; i < updateEvents.Count; i++) updateEvents[i]?.Invoke();
     }
-
-    /// <summary>The dialogue box's own reframing, run after the window's.</summary>
-    public UpdateEvent? DialogueResolutionUpdate { get; set; }
 
     private void Pillarbox(float a)
     {

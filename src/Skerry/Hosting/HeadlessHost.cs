@@ -4,16 +4,19 @@ namespace Skerry;
 /// Runs a world without a window or sound device: fixed frame time, the audio clock advanced by the frame
 /// time. Tests drive it in-process; the headless command line wraps it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : Host
 {
     public const float DefaultFrameTime = 1f / 60f;
 
     public HeadlessHost(SceneRegistry scenes, string? dataDirectory = null, int seed = 0, TextWriter? logSink = null)
+        : this(new World(new WorldOptions { Scenes = scenes, DataDirectory = dataDirectory, Seed = seed, LogSink = logSink }))
     {
-        World = new World(new WorldOptions { Scenes = scenes, DataDirectory = dataDirectory, Seed = seed, LogSink = logSink });
     }
 
-    public World World { get; }
+    public HeadlessHost(World world)
+        : base(world)
+    {
+    }
 
     /// <summary>Unscaled length of each frame.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
@@ -30,22 +33,20 @@ public sealed class HeadlessHost
     /// <summary>Plays an input script from now on: its times count from the current unscaled time.</summary>
     public void Play(InputScript script) => Script = new InputScriptPlayer(script, World.Time.UnscaledTime);
 
-    /// <summary>Builds the named scene, or scene 0 when none is named. False for a name not in the registry.</summary>
-    public bool Start(string? sceneName = null) =>
-        sceneName is null ? World.LoadScene(0) : World.LoadScene(sceneName);
-
+    /// <summary>Runs frames; stops early once the game asked to quit.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !IsQuitRequested; i++)
         {
             long frame = World.Time.FrameCount + 1;
-            Script?.Feed(World.Input, World.Time.UnscaledTime + Math.Clamp(FrameTime, 0f, Time.MaximumFrameTime));
+            Script?.Feed(World.Input, World.Time.UnscaledTime + ClampFrameTime(FrameTime));
             BeforeFrame?.Invoke(this, frame);
-            World.Audio.Advance(FrameTime);
-            World.RunFrame(FrameTime);
+            RunFrame(FrameTime);
             AfterFrame?.Invoke(this, frame);
         }
     }
+
+    protected override void AdvanceAudio(float seconds) => World.Audio.Advance(seconds);
 
     /// <summary>Steps as many frames as cover the seconds (at least one for a positive time).</summary>
     public void StepSeconds(double seconds) => Step(FramesFor(seconds));

@@ -14,6 +14,12 @@ public sealed class Platform
     /// <summary>The system's language as an English name ("English", "German", ...).</summary>
     public string SystemLanguage { get; set; }
 
+    /// <summary>The system's language as a value of the enumeration (<see cref="SystemLanguage.Unknown"/> for a name it lacks).</summary>
+    public SystemLanguage Language =>
+        Enum.TryParse(SystemLanguage, ignoreCase: true, out SystemLanguage language) && Enum.IsDefined(language) && !int.TryParse(SystemLanguage, out _)
+            ? language
+            : Skerry.SystemLanguage.Unknown;
+
     /// <summary>Set by a host that can open addresses; without one the address is only logged.</summary>
     public Action<string>? UrlOpener { get; set; }
 
@@ -28,6 +34,7 @@ public sealed class Platform
         string value = Environment.GetEnvironmentVariable("LANGUAGE") ?? Environment.GetEnvironmentVariable("LC_ALL")
             ?? Environment.GetEnvironmentVariable("LANG") ?? "";
         string code = value.Length >= 2 ? value[..2].ToUpperInvariant() : "";
+        if (code == "ZH") return ChineseScript(value);
         return code switch
         {
             "DE" => "German",
@@ -43,10 +50,19 @@ public sealed class Platform
             "RU" => "Russian",
             "PL" => "Polish",
             "JA" => "Japanese",
-            "ZH" => "Chinese",
             "KO" => "Korean",
             "TR" => "Turkish",
             _ => "English",
         };
+    }
+
+    /// <summary>"zh_TW", "zh_HK", "zh_MO" and "zh_Hant" are written in traditional characters, "zh_CN" and the rest in simplified.</summary>
+    private static string ChineseScript(string value)
+    {
+        string rest = value.Length > 3 ? value[3..].ToUpperInvariant() : "";
+        if (rest.StartsWith("TW", StringComparison.Ordinal) || rest.StartsWith("HK", StringComparison.Ordinal)
+            || rest.StartsWith("MO", StringComparison.Ordinal) || rest.StartsWith("HANT", StringComparison.Ordinal))
+            return "ChineseTraditional";
+        return rest.Length == 0 ? "Chinese" : "ChineseSimplified";
     }
 }

@@ -93,13 +93,14 @@ public class OldSaveTests
         var story = StoryWorld.Start(dir);
         StateMan state = story.State;
 
-        Assert.Equal("DE", state.CurrentLanguage);
+        Assert.Equal("DE", story.ReadSave()["Settings"]["currentLanguage"]);
         Assert.Equal(2, state.NumAdventures);
         Assert.True(state.LoadSuccessful);
         Assert.Equal("kept", story.ReadSave()["VisitedPaths"]["anOldKey"]);
 
+        state.GameSettings["currentLanguage"] = "DE";
         state.ResetGame(true);
-        var expected = StoryDefaults.Build();
+        var expected = StoryAssert.AfterLanguageStart(StoryDefaults.Build());
         expected["Settings"]["loadSuccessful"] = true;
         expected["Settings"]["currentLanguage"] = "DE";
         StoryAssert.Equal(expected, state.RoomState!);

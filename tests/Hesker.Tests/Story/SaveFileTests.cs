@@ -45,7 +45,7 @@ public class SaveFileTests
         File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"), IndependentFormatter.Write(state));
         var story = StoryWorld.Start(dir);
         state["Settings"]["loadSuccessful"] = true;
-        StoryAssert.Equal(state, story.State.RoomState!);
+        StoryAssert.Equal(StoryAssert.AfterLanguageStart(state), story.State.RoomState!);
         Assert.Equal(0, story.LogCount(LogLevel.Error, ""));
     }
 
@@ -93,7 +93,7 @@ public class SaveFileTests
         var saved = story.ReadSave();
         Assert.Equal(false, saved["Settings"]["loadSuccessful"]);
         saved["Settings"]["loadSuccessful"] = true;
-        StoryAssert.Equal(saved, story.State.RoomState!);
+        StoryAssert.Equal(StoryAssert.AfterLanguageStart(saved), story.State.RoomState!);
     }
 
     [Fact]
@@ -127,10 +127,9 @@ public class SaveFileTests
         Assert.True(story.State.InitialDataLoaded);
         Assert.True(story.State.LoadSuccessful);
         var fresh = StoryDefaults.Build();
-        fresh["Settings"]["loadSuccessful"] = true;
-        StoryAssert.Equal(fresh, story.State.RoomState!);
-        fresh["Settings"]["loadSuccessful"] = false;
         StoryAssert.Equal(fresh, story.ReadSave());
+        fresh["Settings"]["loadSuccessful"] = true;
+        StoryAssert.Equal(StoryAssert.AfterLanguageStart(fresh), story.State.RoomState!);
     }
 
     [Theory]
@@ -217,6 +216,15 @@ public class SaveFileTests
         store.fail = false;
         story.State.SaveState();
         Assert.Equal(2, story.ReadSave()["VisitedPaths"]["numEggs"]);
+    }
+
+    [Fact]
+    public void A_failed_first_save_does_not_speak_of_a_previous_one()
+    {
+        var story = StoryWorld.Start(store: obj => obj.AddComponent<FullDiskStore>());
+        story.State.SaveState();
+        Assert.Equal(0, story.LogCount(LogLevel.Error, "the previous save is kept"));
+        Assert.True(story.LogCount(LogLevel.Error, "there is no earlier save to keep") >= 1);
     }
 
     [Fact]

@@ -33,6 +33,18 @@ internal static class StoryAssert
     }
 
     /// <summary>A state after some play: books, endings, eggs at three of five places, a language.</summary>
+    /// <summary>
+    /// A state as the engine object leaves it after its start step: a state whose language was never chosen
+    /// takes the system language (English in the tests' worlds) and records it as chosen.
+    /// </summary>
+    public static Dictionary<string, Dictionary<string, object>> AfterLanguageStart(Dictionary<string, Dictionary<string, object>> state)
+    {
+        if (state["Settings"]["hasSetLanguage"] is true) return state;
+        state["Settings"]["hasSetLanguage"] = true;
+        state["Settings"]["currentLanguage"] = "EN";
+        return state;
+    }
+
     public static Dictionary<string, Dictionary<string, object>> Played()
     {
         var state = StoryDefaults.Build();

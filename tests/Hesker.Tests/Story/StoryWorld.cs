@@ -44,6 +44,7 @@ internal sealed class StoryWorld
         scenes.Add(MainMenuScene, world => world.CreateObject("room_MainMenu").AddComponent<TestRoom>());
         scenes.Add(ShedScene, world => world.CreateObject("room_ChickenShed").AddComponent<TestRoom>());
         var host = new HeadlessHost(scenes, dataDir, seed: 0, logSink: TextWriter.Null);
+        host.World.Platform.SystemLanguage = "English";
         Assert.True(host.Start(EngineScene));
         host.Step();
         return new StoryWorld(host, dataDir);

@@ -134,23 +134,23 @@ public sealed class TextLayout
 
     private static float AnchorX(TextSettings settings, float lineWidth)
     {
-        float half = settings.BoxWidth * 0.5f;
+        float left = -settings.BoxWidth * settings.Pivot.X, right = left + settings.BoxWidth;
         return settings.Alignment switch
         {
-            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => -half,
-            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => half - lineWidth,
-            _ => -lineWidth * 0.5f,
+            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => left,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => right - lineWidth,
+            _ => (left + right - lineWidth) * 0.5f,
         };
     }
 
     private static float AnchorTop(TextSettings settings, float total)
     {
-        float half = settings.BoxHeight * 0.5f;
+        float bottom = -settings.BoxHeight * settings.Pivot.Y, top = bottom + settings.BoxHeight;
         return settings.Alignment switch
         {
-            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => half,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => -half + total,
-            _ => total * 0.5f,
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => top,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => bottom + total,
+            _ => (top + bottom + total) * 0.5f,
         };
     }
 }

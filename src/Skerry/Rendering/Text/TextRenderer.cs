@@ -11,7 +11,7 @@ public class TextRenderer : Renderer
 {
     public const string DefaultFont = "DejaVu Sans";
 
-    private TextSettings settings = new("", DefaultFont, 36f, 0f, 0f, 0f, TextAlignment.TopLeft, true);
+    private TextSettings settings = new("", DefaultFont, 36f, 0f, 0f, 0f, TextAlignment.TopLeft, true, new Vector2(0.5f, 0.5f));
     private TextLayout? layout;
     private ITextMetrics? layoutMetrics;
 
@@ -58,6 +58,13 @@ public class TextRenderer : Renderer
     {
         get => new(BoxWidth, BoxHeight);
         set => Change(settings with { BoxWidth = MathF.Max(0f, value.X), BoxHeight = MathF.Max(0f, value.Y) });
+    }
+
+    /// <summary>Where the object stands in the box, from (0, 0) at its bottom left to (1, 1) at its top right; the centre by default.</summary>
+    public Vector2 Pivot
+    {
+        get => settings.Pivot;
+        set => Change(settings with { Pivot = float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : settings.Pivot });
     }
 
     public TextAlignment Alignment

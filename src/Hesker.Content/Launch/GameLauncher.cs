@@ -1,0 +1,88 @@
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// Builds the game's world for either host: the scenes of the build, the input table, the pictures and sounds,
+/// the data folder, the seed and the log. Both command lines check their folders here before anything runs.
+/// </summary>
+public static class GameLauncher
+{
+    public const string Title = "Hesker";
+
+    /// <summary>The exit code of every error path of the command lines.</summary>
+    public const int Failed = 2;
+
+    public static World CreateWorld(string dataDirectory, int seed = 0, TextWriter? log = null)
+    {
+        var world = new World(new WorldOptions
+        {
+            Scenes = GameScenes.Create(),
+            InputMap = HeskerInputMap.Create(),
+            DataDirectory = dataDirectory,
+            Seed = seed,
+            LogSink = log,
+        });
+        world.Assets.Source = GameAssets.Create();
+        return world;
+    }
+
+    /// <summary>Null for no scene or a scene of the build, else the one-line message.</summary>
+    public static string? CheckScene(string? scene)
+    {
+        if (scene is null) return null;
+        SceneRegistry scenes = GameScenes.Create();
+        return scenes.Contains(scene) ? null : $"Unknown scene '{scene}'. Scenes: {string.Join(", ", scenes.Scenes.Select(s => s.Name))}.";
+    }
+
+    /// <summary>Makes the data folder when it is missing and checks it can be written; null when fine, else the one-line message.</summary>
+    public static string? PrepareDataDirectory(string path) => PrepareFolder(path, "data folder");
+
+    /// <summary>Makes a folder for output files when it is missing and checks it can be written; null when fine, else the one-line message.</summary>
+    public static string? PrepareOutputFolder(string path, string what) => PrepareFolder(path, what);
+
+    /// <summary>Checks that a file can be written where it is named: its folder exists and takes files, and it is no folder itself.</summary>
+    public static string? CheckOutputFile(string path, string what)
+    {
+        if (Directory.Exists(path)) return $"Cannot write the {what} '{path}': it is a folder.";
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder)) return $"Cannot write the {what} '{path}': the folder '{folder}' does not exist.";
+        return ProbeWrite(folder) is string reason ? $"Cannot write the {what} '{path}': {reason}" : null;
+    }
+
+    private static string? PrepareFolder(string path, string what)
+    {
+        if (File.Exists(path)) return $"Cannot use '{path}' as the {what}: it is a file.";
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"Cannot make the {what} '{path}': {e.Message}";
+        }
+        return ProbeWrite(path) is string reason ? $"Cannot write in the {what} '{path}': {reason}" : null;
+    }
+
+    /// <summary>Writes and removes a small file; null when that worked, else why not.</summary>
+    private static string? ProbeWrite(string folder)
+    {
+        string probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied.";
+        }
+        catch (IOException)
+        {
+            return "no file can be made there.";
+        }
+    }
+}

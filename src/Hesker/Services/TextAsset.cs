@@ -1,0 +1,4 @@
+namespace Hesker;
+
+/// <summary>A text file of the game's content, read by name.</summary>
+public sealed record TextAsset(string Name, string Text);

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Hesker.Desktop;
+using Hesker.Headless;
+
+namespace Hesker.Tests;
+
+/// <summary>Every way a new user can get a command line wrong ends in one line of explanation and exit code 2.</summary>
+public sealed class CommandErrorTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Theory]
+    [InlineData("headless", "--capture {file}", "it is a file")]
+    [InlineData("headless", "--capture {file}/frames", "Cannot make the capture folder")]
+    [InlineData("headless", "--data-dir {file}", "it is a file")]
+    [InlineData("headless", "--every 5", "--every needs --capture")]
+    [InlineData("headless", "--at 1", "--at needs --capture")]
+    [InlineData("headless", "--capture {dir}/c --every 5 --at 1", "give one")]
+    [InlineData("headless", "--frames 5 --seconds 1", "give one")]
+    [InlineData("headless", "--size 32x32", "each 64 to 8192")]
+    [InlineData("desktop", "--size 32x32", "each 64 to 8192")]
+    [InlineData("desktop", "--screenshot {dir}/missing/shot.png", "does not exist")]
+    [InlineData("desktop", "--screenshot {dir}", "it is a folder")]
+    [InlineData("desktop", "--data-dir {file}", "it is a file")]
+    [InlineData("desktop", "--frames", "needs a value")]
+    [InlineData("desktop", "--frames 0", "--frames takes a whole number of 1 or more")]
+    [InlineData("desktop", "--scene Nowhere", "Unknown scene")]
+    [InlineData("desktop", "--bogus", "Unknown option")]
+    public void A_wrong_command_line_gets_one_line_and_exit_code_2(string command, string arguments, string expected)
+    {
+        File.WriteAllText(temp["file"], "not a folder");
+        List<string> args = [.. arguments.Replace("{file}", temp["file"]).Replace("{dir}", temp.Path).Split(' ')];
+        if (command == "desktop" && !args.Contains("--data-dir")) args.InsertRange(0, ["--data-dir", temp["data"]]);
+        var error = new StringWriter();
+        int code = command == "desktop"
+            ? DesktopCommand.Run(args, new StringWriter(), error)
+            : HeadlessCommand.Run(args, new StringWriter(), error);
+
+        string message = error.ToString().TrimEnd();
+        Assert.Equal(2, code);
+        Assert.Contains(expected, message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', message);
+    }
+
+    [Fact]
+    public void A_run_without_a_data_folder_removes_the_one_it_made()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Hesker.Headless.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string arg in new[] { dll, "--frames", "5" }) start.ArgumentList.Add(arg);
+        start.Environment["TMPDIR"] = temp.Path;
+        using Process run = Process.Start(start)!;
+        var errors = new System.Text.StringBuilder();
+        run.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
+        run.BeginErrorReadLine();
+        string output = run.StandardOutput.ReadToEnd();
+        Assert.True(run.WaitForExit(60_000), "the run did not end within a minute");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {errors}");
+        Assert.Contains("Ran 5 frames", output, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp.Path));
+    }
+}
