@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Add(MainMenu, BuildMainMenu);
         scenes.Add(TestScene, BuildTestScene);
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
+        scenes.Add(WindowTest.Name, WindowTest.Build);
         return scenes;
     }
 

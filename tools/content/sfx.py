@@ -137,3 +137,22 @@ def spell_closed(rng, v):
 @recipe("sfxExpandedSpellAmbience", "the men under the spell, window fully open (looping, in step with the last)", -26, loop=True)
 def spell_open(rng, v):
     return spell(random.Random("sfxSpellAmbience"), 1.0)
+
+
+# ----- the window's test scene -----
+
+@recipe("sfxBuoyBell", "the bell buoy rung by a tap", -22)
+def buoy_bell(rng, v):
+    out = silence(1.8)
+    for hertz, gain, seconds in ((523, 1.0, 1.7), (1234, 0.45, 1.1), (1871, 0.25, 0.7), (2790, 0.12, 0.4)):
+        mix_into(out, decay(synth(1.8, "sine", hertz), seconds), 0.0, gain)
+    return fade(out, 0.0, 0.2)
+
+
+@recipe("sfxGullCry", "a gull's call when it is tapped", -22)
+def gull_cry(rng, v):
+    out = silence(0.9)
+    for at, start, end in ((0.0, 1500, 950), (0.36, 1400, 900)):
+        call = synth(0.32, "sawtooth", f"{start}-{end}", "lowpass", 3200, "highpass", 600, "tremolo", 28, 40)
+        mix_into(out, fade(call, 0.02, 0.12), at, 1.0 if at == 0.0 else 0.7)
+    return fade(out, 0.0, 0.05)
