@@ -1,6 +1,9 @@
+using Bench;
 using Hesker.Bench;
 
-// Each benchmark prints its own lines; pass names to run only some ("save", "props").
-var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
-if (wanted.Count == 0 || wanted.Contains("save")) SaveBench.Run();
-if (wanted.Count == 0 || wanted.Contains("props")) PropBench.Run();
+// Each benchmark prints its own lines; pass names to run only some.
+return BenchRunner.Run(args,
+    ("save", SaveBench.Run),
+    ("hostile", HostileSaveBench.Run),
+    ("props", PropBench.Run),
+    ("men", MenBench.Run));

@@ -42,6 +42,7 @@ internal static class RenderBench
         host.World.Assets.Source = new MemoryAssetSource().AddText("picture", Picture).AddText("square", Square).AddText("disc", Picture);
         host.World.Screen.Apply(width, height, fullScreen: false);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(host.World);
+        if (Environment.GetEnvironmentVariable("BANDS") is string b) renderer.BandCount = int.Parse(b);
         host.Start("Bench");
         var motion = new Motion(host.World, sceneName);
         for (int i = 0; i < 30; i++)

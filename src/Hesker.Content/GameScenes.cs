@@ -17,6 +17,7 @@ public static class GameScenes
         scenes.Add(StartupScreen, BuildStartupScreen);
         scenes.Add(MainMenu, BuildMainMenu);
         scenes.Add(TestScene, BuildTestScene);
+        StoryRooms.AddTo(scenes);
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
         return scenes;
@@ -25,7 +26,7 @@ public static class GameScenes
     private static void BuildStartupScreen(World world) =>
         world.CreateObject("StartupScreen").AddComponent<Hesker.StartupScreen>().heskerEngineTemplate = HeskerEngineTemplate.Create();
 
-    private static void BuildMainMenu(World world) => world.CreateObject(StateMan.roomUnderscore + "MainMenu").AddComponent<PlaceholderRoom>();
+    private static void BuildMainMenu(World world) => StoryRooms.Build<Hesker.MainMenu>(world, RoomNames.MainMenu);
 
     private static void BuildTestScene(World world)
     {

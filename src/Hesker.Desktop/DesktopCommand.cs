@@ -102,27 +102,30 @@ internal static class DesktopCommand
     private static int Play(Options options, TextWriter error)
     {
         World world = GameLauncher.CreateWorld(options.DataDirectory, log: error);
-        DesktopHost host;
+        using DesktopHost? host = OpenWindow(world, options, error);
+        if (host is null) return CannotStart;
+        host.FrameLimit = options.Frames;
+        host.ScreenshotPath = options.Screenshot;
+        if (!host.Start(options.Scene))
+        {
+            host.Quit();
+            error.WriteLine("The build has no first scene to start.");
+            return Failed;
+        }
+        return host.Run() ? Ok : Failed;
+    }
+
+    /// <summary>The window, or null with the reason written when it cannot open.</summary>
+    private static DesktopHost? OpenWindow(World world, Options options, TextWriter error)
+    {
         try
         {
-            host = new DesktopHost(world, GameLauncher.Title, options.Width, options.Height);
+            return new DesktopHost(world, GameLauncher.Title, options.Width, options.Height);
         }
         catch (DesktopStartException e)
         {
             error.WriteLine(e.Message);
-            return CannotStart;
-        }
-        using (host)
-        {
-            host.FrameLimit = options.Frames;
-            host.ScreenshotPath = options.Screenshot;
-            if (!host.Start(options.Scene))
-            {
-                host.Quit();
-                error.WriteLine("The build has no first scene to start.");
-                return Failed;
-            }
-            return host.Run() ? Ok : Failed;
+            return null;
         }
     }
 

@@ -77,7 +77,7 @@ internal static class HeadlessCommand
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
         host.Quit();
-        TextWriter summary = options.DumpState ? error : output;
+        TextWriter summary = options.DumpState || options.DumpObjects ? error : output;
         summary.WriteLine($"Ran {host.FramesRun} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
         if (capture is not null)
         {
@@ -89,7 +89,9 @@ internal static class HeadlessCommand
                 return Failed;
             }
         }
-        return options.DumpState ? DumpState(host.World, output, error) : Ok;
+        int result = options.DumpState ? DumpState(host.World, output, error) : Ok;
+        if (options.DumpObjects) ObjectsJson.Write(host.World, output);
+        return result;
     }
 
     private static long CountWanted(Func<long, bool> wanted, long frames)

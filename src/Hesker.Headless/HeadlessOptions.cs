@@ -18,6 +18,8 @@ internal sealed class HeadlessOptions
           --size WxH         screen size in pixels (default 1280x720; each side 64 to 8192)
           --input FILE       input script: one event a line, "time kind args" (see README)
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
+          --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;
+                             actors also facing, moving and animator state); the summary goes to standard error
           --help             this text
         """;
 
@@ -47,6 +49,8 @@ internal sealed class HeadlessOptions
     public int Height { get; private set; } = 720;
     public bool DumpState { get; private set; }
 
+    public bool DumpObjects { get; private set; }
+
     private bool framesGiven;
     private bool everyGiven;
 
@@ -66,6 +70,9 @@ internal sealed class HeadlessOptions
                     break;
                 case "--dump-state":
                     options.DumpState = true;
+                    break;
+                case "--dump-objects":
+                    options.DumpObjects = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;

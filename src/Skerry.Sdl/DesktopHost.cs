@@ -20,13 +20,21 @@ public sealed class DesktopHost : Host, IDisposable
     private IntPtr window, sdlRenderer, texture;
     private int textureWidth, textureHeight, windowWidth, windowHeight;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private bool running, altHeld;
+    private bool running, altHeld, sdlStarted;
 
     public DesktopHost(World world, string title, int width = 1280, int height = 720)
         : base(world)
     {
         this.world = world;
-        OpenWindow(title, width, height);
+        try
+        {
+            OpenWindow(title, width, height);
+        }
+        catch (DesktopStartException)
+        {
+            CloseWindow();
+            throw;
+        }
         renderer = SkiaFrameRenderer.Install(world);
         input = new SdlInput(world.Input);
         audio = new SdlAudio(world.Audio, world.Log);
@@ -51,11 +59,13 @@ public sealed class DesktopHost : Host, IDisposable
         try
         {
             PreferX11WithoutWayland();
+            sdlStarted = true;
             if (Sdl.Init(Sdl.InitVideo | Sdl.InitEvents) != 0)
                 throw new DesktopStartException($"Cannot open a window ({Sdl.Error}; DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}', WAYLAND_DISPLAY '{Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'). Run it on a desktop with a display.");
         }
         catch (DllNotFoundException)
         {
+            sdlStarted = false;
             throw new DesktopStartException($"The SDL2 library ({Sdl.Library}) is not installed. Install it with: {InstallHint}");
         }
         if (!ChoseRealDisplay())
@@ -254,10 +264,17 @@ public sealed class DesktopHost : Host, IDisposable
         input.Dispose();
         audio.Dispose();
         renderer.Dispose();
+        CloseWindow();
+    }
+
+    /// <summary>Lets go of the texture, the window's renderer and the window, then of SDL.</summary>
+    private void CloseWindow()
+    {
         if (texture != IntPtr.Zero) Sdl.DestroyTexture(texture);
         if (sdlRenderer != IntPtr.Zero) Sdl.DestroyRenderer(sdlRenderer);
         if (window != IntPtr.Zero) Sdl.DestroyWindow(window);
         texture = sdlRenderer = window = IntPtr.Zero;
-        Sdl.Quit();
+        if (sdlStarted) Sdl.Quit();
+        sdlStarted = false;
     }
 }

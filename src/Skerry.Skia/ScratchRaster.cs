@@ -20,8 +20,11 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     public SKImage? Image => image;
 
-    /// <summary>Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>.</summary>
-    public void Draw(SKPicture picture, in SKMatrix m, SKRectI frame)
+    /// <summary>
+    /// Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>, its red,
+    /// green and blue multiplied by <paramref name="tint"/>'s (as a modulating colour filter over the whole would).
+    /// </summary>
+    public void Draw(SKPicture picture, in SKMatrix m, SKRectI frame, Color tint)
     {
         Placed = SKRectI.Empty;
         SKRectI area = PixelArea(picture, m);
@@ -37,6 +40,38 @@ internal sealed unsafe class ScratchRaster : IDisposable
         canvas.DrawPicture(picture, in placed);
         canvas.Restore();
         Placed = area;
+        if (tint.R < 1f || tint.G < 1f || tint.B < 1f) Multiply(area.Width, area.Height, tint);
+    }
+
+    /// <summary>Multiplies the premultiplied red, green and blue of the drawn pixels by the tint's; alpha stays.</summary>
+    private void Multiply(int width, int height, Color tint)
+    {
+        Span<byte> b = stackalloc byte[256], g = stackalloc byte[256], r = stackalloc byte[256];
+        FillScale(b, tint.B);
+        FillScale(g, tint.G);
+        FillScale(r, tint.R);
+        int stride = capacityWidth;
+        var pixels = new Span<uint>(memory, stride * capacityHeight);
+        for (int y = 0; y < height; y++)
+        {
+            Span<uint> row = pixels.Slice(y * stride, width);
+            for (int x = 0; x < row.Length; x++)
+            {
+                uint p = row[x];
+                if (p == 0) continue;
+                row[x] = b[(int)(p & 0xFF)] | ((uint)g[(int)((p >> 8) & 0xFF)] << 8) | ((uint)r[(int)((p >> 16) & 0xFF)] << 16) | (p & 0xFF000000u);
+            }
+        }
+    }
+
+    private static void FillScale(Span<byte> table, float factor)
+    {
+        int weight = Math.Clamp((int)MathF.Round(factor * 255f), 0, 255);
+        for (int i = 0; i < table.Length; i++)
+        {
+            int v = i * weight + 128;
+            table[i] = (byte)((v + (v >> 8)) >> 8);
+        }
     }
 
     /// <summary>The whole pixels a picture drawn through <paramref name="m"/> touches, with one to spare around; empty when not finite.</summary>
@@ -53,7 +88,8 @@ internal sealed unsafe class ScratchRaster : IDisposable
     {
         float w = cull.Width * MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
         float h = cull.Height * MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
-        return (int)Math.Min(MathF.Ceiling(MathF.Sqrt(w * w + h * h)) + 2, Math.Max(frame.Width, frame.Height));
+        // Floor and ceiling at both ends and a pixel to spare on each side add up to four.
+        return (int)Math.Min(MathF.Ceiling(MathF.Sqrt(w * w + h * h)) + 4, Math.Max(frame.Width, frame.Height));
     }
 
     private bool Reserve(int width, int height, int turnedSide)

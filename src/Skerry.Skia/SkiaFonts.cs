@@ -25,6 +25,7 @@ public sealed class SkiaFonts : IDisposable
     private readonly List<SKTypeface> owned = [];
     private readonly AssetLibrary assets;
     private readonly Log log;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213", Justification = "The default font manager is Skia's shared one; it is never disposed.")]
     private readonly SKFontManager manager = SKFontManager.Default;
     private SKTypeface? defaultTypeface;
 

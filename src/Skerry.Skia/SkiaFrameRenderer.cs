@@ -246,7 +246,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         while ((next = Interlocked.Increment(ref nextScratch) - 1) < isolated.Count)
         {
             DrawOp op = plan[isolated[next]];
-            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect);
+            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect, op.Tint);
         }
     }
 
@@ -410,14 +410,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             });
             return;
         }
-        var op = new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture };
+        DrawOp op = Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture }, vector);
         if (isolating)
         {
+            // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
             if (scratches.Count == isolated.Count) scratches.Add(new ScratchRaster());
             op.Scratch = scratches[isolated.Count];
+            op.Filter = null;
+            op.Tint = coloured ? c : Color.White;
             isolated.Add(plan.Count);
         }
-        plan.Add(Tinted(op, vector));
+        plan.Add(op);
     }
 
     private void PlanSprite(SKMatrix local, SpriteRenderer sprite)

@@ -63,7 +63,7 @@ public class HeadlessCommandTests
     public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
     {
         string dir = Directory.CreateTempSubdirectory().FullName;
-        JsonElement first = DumpState(dir);
+        JsonElement first = DumpState(dir, "Main Menu");
         Assert.Equal(24, first.EnumerateObject().Count());
         Assert.Equal("Settings", first.EnumerateObject().First().Name);
         Assert.Equal("Main Menu", first.GetProperty("Settings").GetProperty("currentRoom").GetString());
@@ -73,7 +73,7 @@ public class HeadlessCommandTests
 
         var played = StoryAssert.Played();
         using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(played, file);
-        JsonElement second = DumpState(dir);
+        JsonElement second = DumpState(dir, "Coffee Shop");
         // The save never chose a language, so the run takes the headless host's (English) and records it.
         Assert.Equal("EN", second.GetProperty("Settings").GetProperty("currentLanguage").GetString());
         Assert.Equal(12, second.GetProperty("Settings").GetProperty("numAdventures").GetInt32());
@@ -93,12 +93,13 @@ public class HeadlessCommandTests
         Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
     }
 
-    private static JsonElement DumpState(string dir)
+    /// <summary>Runs two seconds from the data folder and dumps the state; a game in progress has gone back to its room by then.</summary>
+    private static JsonElement DumpState(string dir, string endScene)
     {
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--frames", "120", "--dump-state"], output, error));
-        Assert.Contains("Ran 120 frames of 'Main Menu'", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains($"Ran 120 frames of '{endScene}'", error.ToString(), StringComparison.Ordinal);
         return JsonDocument.Parse(output.ToString()).RootElement.Clone();
     }
 }

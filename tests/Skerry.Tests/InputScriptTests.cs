@@ -86,6 +86,9 @@ public class InputScriptTests
     [InlineData("1 key press A", "line 1: key takes down or up")]
     [InlineData("1 key down Banana", "line 1: unknown key 'Banana'")]
     [InlineData("1 key down 7", "line 1: unknown key '7'")]
+    [InlineData("1 key down A,B", "line 1: unknown key 'A,B'")]
+    [InlineData("1 key down None", "line 1: unknown key 'None'")]
+    [InlineData("1 poke\u001b[31mred\u0007", "line 1: unknown event 'poke\\u001b[31mred\\u0007'")]
     [InlineData("1 button Jump", "line 1: unknown button 'Jump'")]
     [InlineData("# fine\n\n2 tap 1,2\n1 tap 1,2", "line 4: time 1 is earlier")]
     public void Faults_name_their_line_in_one_line(string text, string expected)
@@ -94,6 +97,37 @@ public class InputScriptTests
         Assert.Null(script);
         Assert.StartsWith(expected, error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void A_long_faulty_token_is_cut_short_in_the_message()
+    {
+        Assert.False(InputScript.TryParse("1 tap " + new string('9', 10_000_000), out _, out string? error));
+        Assert.Equal("line 1: expected a point x,y in pixels or percent (50%,50%), not '" + new string('9', 60) + "'….", error);
+    }
+
+    [Fact]
+    public void Thousands_of_taps_and_drags_due_in_one_frame_each_get_a_finger_of_their_own()
+    {
+        const int Taps = 5000, Drags = 500;
+        string script = string.Concat(Enumerable.Repeat("0 drag 10,10 20,20 0.05\n", Drags)) + string.Concat(Enumerable.Repeat("0 tap 30,30\n", Taps));
+        HeadlessHost host = TestWorld.Host();
+        host.Play(InputScript.Parse(script));
+
+        host.Step();
+        InputState input = host.World.Input;
+        Assert.Equal(Taps + Drags, input.TouchCount);
+        Assert.Equal(Taps + Drags, Enumerable.Range(0, input.TouchCount).Select(i => input.GetTouch(i).FingerId).Distinct().Count());
+        Assert.All(Enumerable.Range(0, input.TouchCount), i => Assert.Equal(TouchPhase.Began, input.GetTouch(i).Phase));
+
+        var ended = new List<int>();
+        while (input.TouchCount > 0 && ended.Count < 10)
+        {
+            host.Step();
+            ended.Add(Enumerable.Range(0, input.TouchCount).Count(i => input.GetTouch(i).Phase == TouchPhase.Ended));
+        }
+        Assert.Equal([Taps, Drags, 0], ended);
+        Assert.True(host.Script!.IsFinished);
     }
 
     [Fact]

@@ -86,8 +86,8 @@ public static class MenAnimators
             Add(vehicle, Stroke(vehicle, pictures));
         }
 
-        AddPoseTransitions(states);
         AddTurnTransitions(states, turn, turnSilhouette, turnFront);
+        AddPoseTransitions(states);
         controller.DefaultState = states["Rest"];
         return controller;
     }

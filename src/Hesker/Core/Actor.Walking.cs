@@ -22,6 +22,7 @@ public partial class Actor
             || (isCollidingLeft && MathUtil.DirectionsEqual(walkDirection, Right))
             || (isCollidingRight && MathUtil.DirectionsEqual(walkDirection, Left));
         if (!allowed) return;
+        DropPendingTurn();
         if (turn) Mirror();
         ieWalk.Start(this, CoWalk(walkDirection, targetY));
     }
@@ -180,7 +181,8 @@ public partial class Actor
         }
         CancelIdle();
         movingToPoint = true;
-        if (changes != reverseAnim && !IsTurning) Mirror();
+        DropPendingTurn();
+        if (changes != reverseAnim && !InTurnState) Mirror();
         moveDirection = destPosition.X > X ? Right : Left;
         if (MathUtil.Approximately(numSecs, -1f)) numSecs = ComputeMoveTime(destPosition);
         SetAnimatorBool(walkAnimatorBool, true);

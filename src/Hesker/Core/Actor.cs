@@ -102,9 +102,14 @@ public partial class Actor : Prop
 
     public IReadOnlyList<Vector2> WalkPathPoints => walkPathPoints ?? [];
 
-    /// <summary>A turn animation is playing: <see cref="facing"/> flips when it ends.</summary>
-    public bool IsTurning =>
+    /// <summary>A turn animation is asked for or playing: <see cref="facing"/> flips when it ends.</summary>
+    public bool IsTurning => InTurnState || TurnPending;
+
+    private bool InTurnState =>
         animator is not null && (animator.IsInState(TurnSideHash) || animator.IsInState(TurnSideSilhouetteHash));
+
+    /// <summary>The turn trigger is set and the animator has not taken it yet.</summary>
+    private bool TurnPending => animator is not null && animator.HasParameter(TurnSideTrigger) && animator.GetTrigger(TurnSideTrigger);
 
     /// <summary>The side the actor will face once a turn under way has ended.</summary>
     public Facing EventualFacing => IsTurning ? Opposite(facing) : facing;
@@ -206,11 +211,17 @@ public partial class Actor : Prop
 
     public static Facing Opposite(Facing side) => side == Facing.Left ? Facing.Right : Facing.Left;
 
-    /// <summary>The instant mirror: negates the x scale and toggles the facing.</summary>
+    /// <summary>The instant mirror: negates the x scale and toggles the facing. A turn asked for and not yet begun is dropped.</summary>
     protected void Mirror()
     {
         base.Flip();
         facing = Opposite(facing);
+        DropPendingTurn();
+    }
+
+    private void DropPendingTurn()
+    {
+        if (TurnPending) animator!.ResetTrigger(TurnSideTrigger);
     }
 
     private bool CanPlayTurnAnimation()

@@ -22,7 +22,7 @@ public sealed partial class HeskerEngine : Component
     public bool ostraBuild;
     public HeskerCurves? heskerCurves;
     public StateMan? stateMan;
-    public static bool isIPhoneX;
+    public static readonly bool isIPhoneX;
     public bool debugActive;
 
     /// <summary>The live engine object of the current world (<see cref="World.Current"/>), or null.</summary>

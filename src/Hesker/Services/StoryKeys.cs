@@ -190,5 +190,8 @@ public static class StoryKeys
 
         /// <summary>The arrivals below the water, in the order the room tests them.</summary>
         public static readonly string[] BelowArrivals = [BelowWispsUdrostLeviathanMermaids, BelowMaelstrom, BelowSeals];
+
+        /// <summary>The arrivals above the water, in the order the room tells them apart.</summary>
+        public static readonly string[] AboveArrivals = [AboveBarrels, AboveBarrelsFromMaelstrom, AboveRaft, AboveRock, AboveRowboat, AboveTree];
     }
 }

@@ -104,6 +104,7 @@ public abstract class Component
     /// <summary>Runs the routine's first pass now, up to its first wait, and returns its handle.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Stopping reads as the component's own step, beside StartRoutine.")]
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine of this component. From inside one of them, that pass still runs to its next wait.</summary>

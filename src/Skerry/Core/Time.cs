@@ -23,6 +23,7 @@ public sealed class Time
     /// <summary>Unscaled seconds since the world began.</summary>
     public double UnscaledTime { get; private set; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read through a world's clock like every other time.")]
     public float FixedDeltaTime => FixedStep;
 
     public long FrameCount { get; private set; }

@@ -22,7 +22,7 @@ public sealed partial class InputScript
         var path = new InputScriptPoint[args.Length - 2];
         for (int i = 0; i < path.Length; i++)
             if (!TryPoint(args[i], out path[i], out error)) return Fail(error, out e, out error);
-        if (!TryNumber(args[^1], out double seconds) || seconds < 0) return Fail($"drag seconds must be a number of 0 or more, not '{args[^1]}'.", out e, out error);
+        if (!TryNumber(args[^1], out double seconds) || seconds < 0) return Fail($"drag seconds must be a number of 0 or more, not {Quote(args[^1])}.", out e, out error);
         e = new InputScriptEvent(line, time, InputScriptEventKind.PathDrag, path[0], path[^1], seconds, Path: path);
         error = null;
         return true;

@@ -20,6 +20,13 @@ namespace Skerry;
 /// </summary>
 public sealed partial class InputScript
 {
+    /// <summary>Longest piece of a faulty line that a message repeats.</summary>
+    private const int MostQuoted = 60;
+
+    /// <summary>Every key by its one name, any case; a list of names ("A,B") or a number is no key.</summary>
+    private static readonly Dictionary<string, Key> KeysByName = Enum.GetValues<Key>().Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     private readonly InputScriptEvent[] events;
 
     private InputScript(InputScriptEvent[] events) => this.events = events;
@@ -77,7 +84,7 @@ public sealed partial class InputScript
         string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!TryNumber(words[0], out double time) || time < 0)
         {
-            error = $"expected a time in seconds (0 or more) first, not '{words[0]}'.";
+            error = $"expected a time in seconds (0 or more) first, not {Quote(words[0])}.";
             return false;
         }
         if (words.Length < 2)
@@ -95,7 +102,7 @@ public sealed partial class InputScript
             "down" or "move" or "up" => TryFinger(number, time, kind, args, out e, out error),
             "key" => TryKey(number, time, args, out e, out error),
             "button" => TryButton(number, time, args, buttons, out e, out error),
-            _ => Fail($"unknown event '{words[1]}' (tap, drag, down, move, up, key or button).", out e, out error),
+            _ => Fail($"unknown event {Quote(words[1])} (tap, drag, down, move, up, key or button).", out e, out error),
         };
     }
 
@@ -112,7 +119,7 @@ public sealed partial class InputScript
         if (args.Length != 3) return Fail("drag takes two points and seconds: drag x1,y1 x2,y2 seconds.", out e, out error);
         if (!TryPoint(args[0], out InputScriptPoint from, out error)) return Fail(error, out e, out error);
         if (!TryPoint(args[1], out InputScriptPoint to, out error)) return Fail(error, out e, out error);
-        if (!TryNumber(args[2], out double seconds) || seconds < 0) return Fail($"drag seconds must be a number of 0 or more, not '{args[2]}'.", out e, out error);
+        if (!TryNumber(args[2], out double seconds) || seconds < 0) return Fail($"drag seconds must be a number of 0 or more, not {Quote(args[2])}.", out e, out error);
         e = new InputScriptEvent(line, time, InputScriptEventKind.Drag, from, to, seconds);
         return true;
     }
@@ -121,8 +128,7 @@ public sealed partial class InputScript
     {
         if (args.Length != 2 || args[0] is not ("down" or "up")) return Fail("key takes down or up and a key name: key down Escape.", out e, out error);
         string name = args[1];
-        if (!Enum.TryParse(name, ignoreCase: true, out Key key) || key == Key.None || !char.IsLetter(name[0]))
-            return Fail($"unknown key '{name}'.", out e, out error);
+        if (!KeysByName.TryGetValue(name, out Key key)) return Fail($"unknown key {Quote(name)}.", out e, out error);
         e = new InputScriptEvent(line, time, args[0] == "down" ? InputScriptEventKind.KeyDown : InputScriptEventKind.KeyUp, Key: key);
         error = null;
         return true;
@@ -131,7 +137,7 @@ public sealed partial class InputScript
     private static bool TryButton(int line, double time, ReadOnlySpan<string> args, InputMap? buttons, out InputScriptEvent e, out string? error)
     {
         if (args.Length != 1) return Fail("button takes one button name: button Pause.", out e, out error);
-        if (buttons is not null && !buttons.HasButton(args[0])) return Fail($"unknown button '{args[0]}' ({string.Join(", ", buttons.ButtonNames)}).", out e, out error);
+        if (buttons is not null && !buttons.HasButton(args[0])) return Fail($"unknown button {Quote(args[0])} ({string.Join(", ", buttons.ButtonNames)}).", out e, out error);
         e = new InputScriptEvent(line, time, InputScriptEventKind.Button, Name: args[0]);
         error = null;
         return true;
@@ -143,7 +149,7 @@ public sealed partial class InputScript
         string[] parts = text.Split(',');
         if (parts.Length != 2 || !TryCoordinate(parts[0], out float x, out bool xp) || !TryCoordinate(parts[1], out float y, out bool yp))
         {
-            error = $"expected a point x,y in pixels or percent (50%,50%), not '{text}'.";
+            error = $"expected a point x,y in pixels or percent (50%,50%), not {Quote(text)}.";
             return false;
         }
         point = new InputScriptPoint(x, y, xp, yp);
@@ -161,6 +167,18 @@ public sealed partial class InputScript
 
     private static bool TryNumber(string text, out double value) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+
+    /// <summary>A piece of the script for a message: quoted, control characters escaped, long text cut.</summary>
+    private static string Quote(string text)
+    {
+        var quoted = new System.Text.StringBuilder("'");
+        foreach (char c in text.Length > MostQuoted ? text[..MostQuoted] : text)
+        {
+            if (char.IsControl(c)) quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else quoted.Append(c);
+        }
+        return quoted.Append(text.Length > MostQuoted ? "'…" : "'").ToString();
+    }
 
     private static bool Fail(string? message, out InputScriptEvent e, out string? error)
     {

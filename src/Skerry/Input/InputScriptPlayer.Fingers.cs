@@ -38,10 +38,11 @@ public sealed partial class InputScriptPlayer
     /// <summary>Each path leg takes an equal share of the path's time; the finger lifts at the last point.</summary>
     private void MovePaths(InputState input, double now)
     {
+        if (heldFinger is int held) fingersInUse.Add(held);
         for (int i = 0; i < paths.Count; i++)
         {
             ActivePath p = paths[i];
-            fingersThisFrame.Add(p.Finger);
+            fingersInUse.Add(p.Finger);
             InputScriptPoint[] points = p.Event.Path!;
             double progress = p.Event.Seconds <= 0 ? 1 : Math.Clamp((now - p.Event.Time) / p.Event.Seconds, 0, 1);
             double legs = progress * (points.Length - 1);
@@ -53,13 +54,6 @@ public sealed partial class InputScriptPlayer
             input.FeedTouchUp(p.Finger, points[^1].Resolve(input.ScreenWidth, input.ScreenHeight));
             paths.RemoveAt(i--);
         }
-    }
-
-    private bool HeldOrOnPath(int id)
-    {
-        if (heldFinger == id) return true;
-        foreach (ActivePath p in paths) if (p.Finger == id) return true;
-        return false;
     }
 
     private readonly record struct ActivePath(InputScriptEvent Event, int Finger);

@@ -14,14 +14,20 @@ public sealed partial class InputScriptPlayer(InputScript script, double startTi
     private const double Tolerance = 1e-6;
 
     private readonly List<ActiveDrag> drags = [];
-    private readonly List<int> fingersThisFrame = [];
+
+    /// <summary>Fingers that drags hold or that touches of this frame used.</summary>
+    private readonly HashSet<int> fingersInUse = [];
+
+    /// <summary>No finger below this one is free in this frame: fingers are only taken within a frame.</summary>
+    private int lowestFree;
     private int next;
 
     public bool IsFinished => next >= script.Events.Count && drags.Count == 0 && paths.Count == 0 && heldFinger is null;
 
     public void Feed(InputState input, double frameEndTime)
     {
-        fingersThisFrame.Clear();
+        fingersInUse.Clear();
+        lowestFree = 0;
         double now = frameEndTime - startTime;
         MoveDrags(input, now);
         MovePaths(input, now);
@@ -60,37 +66,31 @@ public sealed partial class InputScriptPlayer(InputScript script, double startTi
         }
     }
 
+    /// <summary>Moves every drag once; the ones that reach their end lift and leave the list (kept in order).</summary>
     private void MoveDrags(InputState input, double now)
     {
+        int kept = 0;
         for (int i = 0; i < drags.Count; i++)
         {
             ActiveDrag d = drags[i];
-            fingersThisFrame.Add(d.Finger);
+            fingersInUse.Add(d.Finger);
             double progress = d.Event.Seconds <= 0 ? 1 : (now - d.Event.Time) / d.Event.Seconds;
             Vector2 from = d.Event.From.Resolve(input.ScreenWidth, input.ScreenHeight);
             Vector2 to = d.Event.To.Resolve(input.ScreenWidth, input.ScreenHeight);
             Vector2 at = MathUtil.Lerp(from, to, (float)progress);
             input.FeedTouchMove(d.Finger, at);
-            if (progress < 1 - Tolerance) continue;
-            input.FeedTouchUp(d.Finger, to);
-            drags.RemoveAt(i--);
+            if (progress < 1 - Tolerance) drags[kept++] = d;
+            else input.FeedTouchUp(d.Finger, to);
         }
+        drags.RemoveRange(kept, drags.Count - kept);
     }
 
     /// <summary>The lowest finger id no drag holds and no touch of this frame used.</summary>
     private int FreeFinger()
     {
-        int id = 0;
-        while (InUse(id)) id++;
-        fingersThisFrame.Add(id);
-        return id;
-    }
-
-    private bool InUse(int id)
-    {
-        foreach (ActiveDrag d in drags) if (d.Finger == id) return true;
-        foreach (int f in fingersThisFrame) if (f == id) return true;
-        return HeldOrOnPath(id);
+        while (fingersInUse.Contains(lowestFree)) lowestFree++;
+        fingersInUse.Add(lowestFree);
+        return lowestFree++;
     }
 
     private readonly record struct ActiveDrag(InputScriptEvent Event, int Finger);

@@ -35,6 +35,7 @@ public sealed class InputState
     private List<RawInputEvent> working = [];
     private readonly List<RawInputEvent> deferred = [];
     private readonly List<TouchState> touches = [];
+    private readonly Dictionary<int, TouchState> touchesByFinger = [];
     private readonly Stack<TouchState> spareTouches = new();
     private readonly SwitchStates keys = new(Enum.GetValues<Key>().Length);
     private readonly SwitchStates mouseButtons = new(MouseButtons);
@@ -245,12 +246,19 @@ public sealed class InputState
 
     private void AdvanceTouches()
     {
-        for (int i = touches.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < touches.Count; i++)
         {
-            if (!touches[i].IsOver) continue;
-            spareTouches.Push(touches[i]);
-            touches.RemoveAt(i);
+            TouchState t = touches[i];
+            if (!t.IsOver)
+            {
+                touches[kept++] = t;
+                continue;
+            }
+            touchesByFinger.Remove(t.FingerId);
+            spareTouches.Push(t);
         }
+        touches.RemoveRange(kept, touches.Count - kept);
         foreach (TouchState t in touches)
         {
             t.FrameStart = t.Position;
@@ -377,12 +385,7 @@ public sealed class InputState
         return false;
     }
 
-    private TouchState? FindTouch(int fingerId)
-    {
-        foreach (TouchState t in touches)
-            if (t.FingerId == fingerId) return t;
-        return null;
-    }
+    private TouchState? FindTouch(int fingerId) => touchesByFinger.GetValueOrDefault(fingerId);
 
     private void Begin(int fingerId, Vector2 position)
     {
@@ -394,6 +397,7 @@ public sealed class InputState
         t.Delta = Vector2.Zero;
         t.EndNextFrame = null;
         touches.Add(t);
+        touchesByFinger.Add(fingerId, t);
     }
 
     private static void Move(TouchState t, Vector2 position)

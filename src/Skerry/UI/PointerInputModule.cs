@@ -50,7 +50,7 @@ public abstract class PointerInputModule : InputModule
         obj is not null && !obj.IsDestroyed && obj.Transform.IsChildOf(ancestor.Transform);
 
     /// <summary>The pointer went down over its current hit: remember the press and select what it hit.</summary>
-    protected void PressPointer(PointerEventData pointer)
+    protected static void PressPointer(PointerEventData pointer)
     {
         SceneObject? hit = pointer.CurrentRaycast;
         pointer.PressPosition = pointer.Position;

@@ -5,7 +5,7 @@ namespace Hesker.Tests;
 /// and the lengths arrays declare. Objects may be referred to before they are written; <see cref="Bytes"/>
 /// ends the stream.
 /// </summary>
-internal sealed class HandMadeSave
+internal sealed class HandMadeSave : IDisposable
 {
     public const int RootId = 1;
     private const int ComparerId = 2;
@@ -94,10 +94,19 @@ internal sealed class HandMadeSave
         return Nulls(declared - positions.Length);
     }
 
+    /// <summary>Ends the stream and returns its bytes; the builder is done with.</summary>
     public byte[] Bytes()
     {
         writer.End();
-        return stream.ToArray();
+        byte[] bytes = stream.ToArray();
+        Dispose();
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        writer.Dispose();
+        stream.Dispose();
     }
 
     private HandMadeSave Nulls(int count)

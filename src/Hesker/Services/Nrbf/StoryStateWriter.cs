@@ -6,6 +6,7 @@ namespace Hesker;
 /// or an array of stored positions. Objects are written in the order they are first referenced; repeated
 /// strings are written once and referenced.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The writer lives only inside Write, which disposes of it.")]
 internal sealed class StoryStateWriter
 {
     public const string SystemLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";

@@ -1,0 +1,44 @@
+namespace Hesker;
+
+/// <summary>Which builds leave a room for the credits in place of its next scene.</summary>
+public enum CreditsExit
+{
+    Never,
+    FestivalBuilds,
+    FestivalSubmission,
+}
+
+/// <summary>One story key a room sets on leaving.</summary>
+public readonly record struct StoryWrite(string Section, string Key, bool Value);
+
+/// <summary>
+/// One way out of a room: the story keys it writes, in order, and the scene it loads. <see cref="When"/> limits
+/// it to a story state (the hatch's two cords); <see cref="LoadEarly"/> starts the load before the keys are
+/// written and activates it after (the raft); <see cref="KeepMen"/> lets the men arrive as they stand.
+/// </summary>
+public sealed record RoomExit(string Room, string Ending, string Label, string NextScene, params StoryWrite[] Writes)
+{
+    public Func<StateMan, bool>? When { get; init; }
+
+    public CreditsExit Credits { get; init; }
+
+    public bool LoadEarly { get; init; }
+
+    public bool KeepMen { get; init; }
+
+    public bool Applies(StateMan state) => When is null || When(state);
+
+    /// <summary>The scene this exit loads in the build the engine object describes.</summary>
+    public string SceneFor(HeskerEngine? engine) => Credits switch
+    {
+        CreditsExit.FestivalBuilds when engine is { FestivalBuild: true } or { FestivalSubmission: true } => RoomNames.CreditsScene,
+        CreditsExit.FestivalSubmission when engine is { FestivalSubmission: true } => RoomNames.CreditsScene,
+        _ => NextScene,
+    };
+
+    /// <summary>Writes the exit's story keys in their order.</summary>
+    public void Write(StateMan state)
+    {
+        foreach (StoryWrite write in Writes) state.SetValue(write.Section, write.Key, write.Value);
+    }
+}

@@ -1,0 +1,93 @@
+namespace Hesker.Tests;
+
+public class RoomExitTests
+{
+    private const string Paths = "VisitedPaths.";
+    private const string Scenes = "VisitedScenes.";
+    private const string Sjoorm = "SjoormEncounter.";
+    private const string ToSjoorm = "Sjoorm Encounter";
+
+    /// <summary>The room, the taps that lead to the ending, a key set beforehand, the ending's row, the scene it loads and every key it changes.</summary>
+    public static TheoryData<string, int[], string?, int, string, string[]> Endings => new()
+    {
+        { "Whale Interior", [], null, 2, "Troll Island", [Paths + "waitedWithNymphs", Scenes + "Whale"] },
+        { "Whale Interior", [0, 1], null, 1, "The Draug", [Paths + "hatchWithBarrels", Scenes + "Whale"] },
+        { "Whale Interior", [1], null, 1, "The Kraken", [Paths + "hatchNoBarrels", Scenes + "Whale"] },
+        { "Troll Island", [], null, 0, "Leviathan Encounter", [Paths + "tossedByTroll", Scenes + "TrollIsland"] },
+        { "Troll Island", [], null, 1, "The Mermaids", [Paths + "outwittedTroll", Scenes + "TrollIsland"] },
+        { "The Draug", [], null, 0, "The Maelstrom", [Paths + "wonDraugRace", Scenes + "TheDraug"] },
+        { "The Draug", [], null, 1, "Wisps Cave", [Paths + "lostDraugRace", Scenes + "TheDraug"] },
+        { "Wisps Cave", [], "wispsCliffLast", 0, ToSjoorm,
+            [Paths + "wispsBackDoor", Paths + "wispsBackDoorLast", Paths + "wispsCliffLast=False", Scenes + "WispsCave", Sjoorm + "aboveRowboat"] },
+        { "Wisps Cave", [], "wispsBackDoorLast", 1, ToSjoorm,
+            [Paths + "wispsCliff", Paths + "wispsCliffLast", Paths + "wispsBackDoorLast=False", Scenes + "WispsCave", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
+        { "The Kraken", [], null, 0, "The Udrost", [Paths + "tamedKraken", Scenes + "TheKraken"] },
+        { "The Kraken", [], null, 1, "The Seals", [Paths + "submergedByKraken", Scenes + "TheKraken"] },
+        { "The Seals", [], null, 0, ToSjoorm, [Paths + "sealsSpellBreak", Scenes + "TheSeals", Sjoorm + "belowSeals"] },
+        { "The Seals", [], null, 1, ToSjoorm, [Scenes + "TheSeals", Sjoorm + "aboveRock"] },
+        { "The Udrost", [], null, 0, ToSjoorm, [Paths + "udrostRaft", Scenes + "TheUdrost", Sjoorm + "aboveRaft"] },
+        { "The Udrost", [], null, 1, ToSjoorm, [Paths + "udrostSink", Scenes + "TheUdrost", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
+        { "The Mermaids", [], null, 0, ToSjoorm, [Paths + "mermaidsBoatSink", Scenes + "TheMermaids", Sjoorm + "aboveBarrels"] },
+        { "The Mermaids", [], null, 1, ToSjoorm, [Paths + "mermaidsDive", Scenes + "TheMermaids", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
+        { "Leviathan Encounter", [], null, 0, ToSjoorm, [Paths + "leviathanOpen", Scenes + "LeviathanEncounter", Sjoorm + "aboveTree"] },
+        { "Leviathan Encounter", [], null, 1, ToSjoorm, [Paths + "leviathanClose", Scenes + "LeviathanEncounter", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
+        { "The Maelstrom", [], "maelstromExpandLast", 0, ToSjoorm,
+            [Paths + "maelstromCollapse", Paths + "maelstromCollapseLast", Paths + "maelstromExpandLast=False", Scenes + "TheMaelstrom", Sjoorm + "aboveBarrelsFromMaelstrom"] },
+        { "The Maelstrom", [], "maelstromCollapseLast", 1, ToSjoorm,
+            [Paths + "maelstromExpand", Paths + "maelstromExpandLast", Paths + "maelstromCollapseLast=False", Scenes + "TheMaelstrom", Sjoorm + "belowMaelstrom"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Each_ending_writes_its_keys_and_loads_its_next_room(string scene, int[] prelude, string? preset, int row, string next, string[] changes)
+    {
+        var player = new StoryPlayer(scene);
+        player.Tap(prelude);
+        if (preset is not null) player.State.VisitedPaths[preset] = true;
+        Dictionary<string, string> before = Snapshot(player.State);
+
+        player.Tap(row);
+
+        Assert.Equal(next, player.Scene);
+        Assert.Equal(next, player.State.GameSettings["currentRoom"]);
+        string[] expected = [.. changes.Select(static c => c.Contains('=', StringComparison.Ordinal) ? c : c + "=True").Order(StringComparer.Ordinal)];
+        Assert.Equal(expected, Changes(before, Snapshot(player.State)));
+    }
+
+    [Fact]
+    public void The_hatch_offers_the_cord_that_the_barrels_choose_and_the_way_back()
+    {
+        var player = new StoryPlayer("Whale Interior");
+        player.Tap(1);
+        Assert.Equal(["Tap: Back into the whale's belly (to Whale Interior)", "Tap: Pull the cord (to The Kraken)"], player.Room.ChoiceLabels);
+
+        player.Tap(0);
+        Assert.Equal("Whale Interior", player.Scene);
+        Assert.Equal("WhaleHatch", player.State.PreviousRoom);
+    }
+
+    [Fact]
+    public void The_troll_counts_an_arrival_from_the_whale_as_the_wait_with_the_nymphs()
+    {
+        var direct = new StoryPlayer("Troll Island");
+        Assert.False((bool)direct.State.VisitedPaths["waitedWithNymphs"]);
+
+        var player = new StoryPlayer("Whale Interior");
+        player.State.VisitedPaths["waitedWithNymphs"] = false;
+        player.State.LoadAndActivateRoom("Troll Island");
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == "TrollIsland", 20));
+        Assert.True((bool)player.State.VisitedPaths["waitedWithNymphs"]);
+    }
+
+    private static Dictionary<string, string> Snapshot(StateMan state)
+    {
+        var flat = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach ((string section, Dictionary<string, object> keys) in state.RoomState!)
+            if (section != "Settings")
+                foreach ((string key, object value) in keys) flat[section + "." + key] = value.ToString()!;
+        return flat;
+    }
+
+    private static string[] Changes(Dictionary<string, string> before, Dictionary<string, string> after) =>
+        [.. after.Where(p => !before.TryGetValue(p.Key, out string? old) || old != p.Value).Select(static p => p.Key + "=" + p.Value).Order(StringComparer.Ordinal)];
+}
