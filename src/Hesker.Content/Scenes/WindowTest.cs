@@ -42,7 +42,7 @@ public static class WindowTest
         stage.buoy = TappableProp(world, "Buoy", "window-test/buoy", new Vector3(BuoyPosition, 20), new Vector2(240, 360), BobClip());
         stage.gull = TappableProp(world, "Gull", "window-test/gull", new Vector3(GullPosition, 11), new Vector2(190, 150), FlapClip());
         stage.sfxBell = world.Sounds.Get("sfxBuoyBell");
-        stage.sfxGull = world.Sounds.Get("sfxGullCry");
+        stage.sfxGull = world.Sounds.Get("sfxSquawk1");
         stage.waypoints = Waypoints();
         stage.leftBound = new Vector3(-ViewWidth, 0, 0);
         stage.rightBound = new Vector3(ViewWidth, 0, 0);
