@@ -164,10 +164,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Writes the last frame as a PNG file.</summary>
     public void SavePng(string path)
     {
-        // Encoded from the pixels themselves: the bands paint them directly, so a snapshot of the surface can be stale.
         _ = Frame;
-        using SKData? data = frame!.Pixmap.Encode(SKEncodedImageFormat.Png, 100)
-            ?? throw new InvalidOperationException("The frame could not be encoded as PNG.");
+        using SKImage image = SKImage.FromPixelCopy(frame!.Pixmap);
+        using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
         string temporary = path + ".tmp";
         using (FileStream file = File.Create(temporary)) data.SaveTo(file);
         File.Move(temporary, path, overwrite: true);
