@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Xunit.Abstractions;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -19,7 +20,7 @@ public class DesktopSmokeTests(ITestOutputHelper log)
             return;
         }
         NativeLibrary.Free(sdl);
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string screenshot = Path.Combine(dir, "window.png");
         using Process server = StartServer(out string display);
         try

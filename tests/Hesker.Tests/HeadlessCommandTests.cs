@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hesker.Headless;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -24,7 +25,7 @@ public class HeadlessCommandTests
     [Fact]
     public void Runs_the_test_scene_for_the_frames_asked()
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         var output = new StringWriter();
         int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "600"], output, new StringWriter());
         Assert.Equal(0, code);
@@ -36,7 +37,7 @@ public class HeadlessCommandTests
     [InlineData(null, "Cannot read input script")]
     public void A_bad_input_script_gets_one_line_and_exit_code_2(string? text, string expected)
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string path = Path.Combine(dir, "script.txt");
         if (text is not null) File.WriteAllText(path, text);
         var error = new StringWriter();
@@ -50,7 +51,7 @@ public class HeadlessCommandTests
     [Fact]
     public void An_input_script_plays_through_the_run()
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, "# taps and a drag\n0.1 tap 50%,50%\n0.5 drag 100,100 1180,620 1\n2 button Pause\n");
         var output = new StringWriter();
@@ -62,7 +63,7 @@ public class HeadlessCommandTests
     [Fact]
     public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         JsonElement first = DumpState(dir, "Main Menu");
         Assert.Equal(24, first.EnumerateObject().Count());
         Assert.Equal("Settings", first.EnumerateObject().First().Name);
