@@ -5,4 +5,5 @@ using Hesker.Bench;
 return BenchRunner.Run(args,
     ("save", SaveBench.Run),
     ("hostile", HostileSaveBench.Run),
-    ("props", PropBench.Run));
+    ("props", PropBench.Run),
+    ("men", MenBench.Run));

@@ -73,6 +73,7 @@ public partial class HeskerMen : HeskerObject
     private Vector2 moveDirection;
     private Vector3[] initialLocalPositions = new Vector3[3];
     private Vector3 heskerTempPosition;
+    private InputMan? inputMan;
 
     // ----- the one group -----
 
@@ -104,6 +105,8 @@ public partial class HeskerMen : HeskerObject
         initialLocalPositions = [raroduZuroz.LocalPosition, braveZuroz.LocalPosition, hastyZuroz.LocalPosition];
         RandomizeHeskerOrder();
     }
+
+    protected override void OnStart() => inputMan = InputMan.ManagerIn(World);
 
     // ----- fixed members -----
 
@@ -546,8 +549,10 @@ public partial class HeskerMen : HeskerObject
         if (IsMoving) SortDepths();
     }
 
-    /// <summary>Input is on and the game is not paused.</summary>
-    private static bool InputActive => true;
+    /// <summary>Input is on and the game is not paused; a world without an input manager counts as on.</summary>
+    private bool InputActive => InputManager?.InputActive ?? true;
+
+    private InputMan? InputManager => inputMan is { IsDestroyed: false } ? inputMan : inputMan = InputMan.ManagerIn(World);
 
     /// <summary>The other two men close up in a line beside the man at the boundary, on the side away from it.</summary>
     private void HandleCollision()

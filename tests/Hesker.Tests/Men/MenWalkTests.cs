@@ -91,6 +91,24 @@ public class MenWalkTests
     }
 
     [Fact]
+    public void With_input_off_every_sped_up_man_returns_to_his_speed()
+    {
+        var stage = new MenStage();
+        HeskerMen men = stage.Men;
+        SceneObject engine = stage.World.CreateObject("HeskerEngine");
+        engine.AddComponent<HeskerEngine>();
+        InputMan input = engine.AddComponent<InputMan>();
+        input.inputActive = true;
+        men.SetPositions([new(0f, -330f), new(300f, -330f), new(-1200f, -330f)], false, false);
+        stage.Run(men, men.Walk(Right, false, false));
+        stage.Step();
+        Assert.Equal(210f, stage.Rarodu.MoveSpeed, 0.01f);
+        input.inputActive = false;
+        stage.Step();
+        Assert.Equal([175f, 175f, 175f], men.BrothersZuroz.Select(m => MathF.Round(m.MoveSpeed)));
+    }
+
+    [Fact]
     public void A_man_outside_the_window_keeps_his_speed_up()
     {
         var stage = new MenStage();
