@@ -23,6 +23,7 @@ internal sealed class ViewStage
             world.Instantiate(ViewTemplates.Mask());
         });
         Host = new HeadlessHost(registry, TestFolders.New(), 0, logSink: TextWriter.Null);
+        World.Assets.Source = GameAssets.Create();
         World.Screen.Apply(width, height, false);
         World.Input.ScreenWidth = width;
         World.Input.ScreenHeight = height;
