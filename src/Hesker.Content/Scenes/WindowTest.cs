@@ -6,8 +6,8 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The drag window at work on a quay three views wide: world and UI cameras, the cave-shaped window, the men,
-/// a parallax of three layers, three waypoints and two props that answer a tap. Its stage sets up by hand what
-/// a room's start step does.
+/// a parallax of three layers, three waypoints, two props that answer a tap and the men's exchange in the
+/// dialogue box. Its stage sets up by hand what a room's start step does.
 /// Palette (day at sea): sky #cfe3ea #a9cbd6, sea #5f95a8 #3d7289 #24536a, quay #c9a77c #9c7653 #5b4a3d,
 /// foam #f2e6c9, sun #e8b04a, buoy #b5544a.
 /// </summary>
@@ -46,6 +46,7 @@ public static class WindowTest
         stage.waypoints = Waypoints();
         stage.leftBound = new Vector3(-ViewWidth, 0, 0);
         stage.rightBound = new Vector3(ViewWidth, 0, 0);
+        root.AddComponent<MenExchange>().dxMan = DXMan.ManagerIn(world) ?? DialogueBox.Create(world, MenExchange.TextColor);
     }
 
     /// <summary>Three stops a view apart: the men stand in a row around the camera's x.</summary>
