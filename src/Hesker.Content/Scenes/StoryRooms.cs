@@ -10,8 +10,13 @@ namespace Hesker.Content;
 /// </summary>
 public static class StoryRooms
 {
-    /// <summary>Night-sea blue behind the placeholder texts.</summary>
-    private static readonly Color Background = new(0.106f, 0.141f, 0.2f);
+    /// <summary>Night-sea blues: the window's cover, and the backdrop seen through the window.</summary>
+    private static readonly Color Cover = new(0.106f, 0.141f, 0.2f);
+    private static readonly Color Backdrop = new(0.204f, 0.275f, 0.361f);
+
+    /// <summary>The men stand small in the lower right corner, clear of the rows of choices.</summary>
+    private static readonly Vector3 MenPosition = new(1000f, -560f, 0f);
+    private static readonly Vector3 MenScale = new(0.5f, 0.5f, 1f);
 
     /// <summary>Adds every room but the title, which has its own place in the build order.</summary>
     public static void AddTo(SceneRegistry scenes)
@@ -39,18 +44,30 @@ public static class StoryRooms
     private static void Add<T>(SceneRegistry scenes, string key) where T : Room, new() =>
         scenes.Add(RoomNames.SceneOf(key)!, world => Build<T>(world, key));
 
-    /// <summary>A scene of one room: a camera of the base size and the room object with its one-view box.</summary>
+    /// <summary>
+    /// A scene of one room: the view, the dialogue box and a plain backdrop (the view and the box are made by
+    /// the first room that finds them missing), and the room object with its one-view box and the men.
+    /// </summary>
     public static T Build<T>(World world, string key) where T : Room, new()
     {
-        SceneObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0, 0, -100);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = Room.DefaultCameraSize;
-        camera.BackgroundColor = Background;
+        if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
+        if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
+        if (DXMan.ManagerIn(world) is null) DialogueBox.Create(world, Color.White);
+
+        SceneObject backdrop = world.CreateObject("Backdrop");
+        backdrop.Transform.Position = new Vector3(0, 0, 500);
+        backdrop.Transform.LocalScale = new Vector3(40f, 40f, 1f);
+        VectorRenderer picture = backdrop.AddComponent<VectorRenderer>();
+        picture.Picture = "mask-fill";
+        picture.Color = Backdrop;
 
         SceneObject roomObject = world.CreateObject(RoomNames.ObjectName(key));
         roomObject.AddComponent<BoxCollider>().Size = new Vector2(2731, 1536);
-        return roomObject.AddComponent<T>().WithManagers();
+        T room = roomObject.AddComponent<T>().WithManagers();
+        room.heskerMenTemplate = HeskerMenTemplate.Create();
+        room.initialHeskerPosition = MenPosition;
+        room.initialHeskerScale = MenScale;
+        room.maskColor = Cover;
+        return room;
     }
 }

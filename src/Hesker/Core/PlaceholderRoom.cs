@@ -41,10 +41,12 @@ public abstract class PlaceholderRoom : Room
         status = AddText("", 0.72f, 36f, InkColor);
     }
 
+    /// <summary>Entered: the rows show and the player may drag the window at once.</summary>
     public override void OnEnter()
     {
         base.OnEnter();
         ShowChoices();
+        EnableInput();
     }
 
     public override void OnExit()
@@ -112,8 +114,9 @@ public abstract class PlaceholderRoom : Room
     }
 
     /// <summary>The next room's reset of the men leaves their places, facing and scale as they are.</summary>
-    private static void KeepMenAsTheyStand()
+    private void KeepMenAsTheyStand()
     {
+        if (HeskerMen.ManagerIn(World) is { } men) men.PartialReset = true;
     }
 
     protected override void OnUpdate()
@@ -139,7 +142,8 @@ public abstract class PlaceholderRoom : Room
     private TextRenderer AddText(string text, float screenFraction, float size, Color color)
     {
         SceneObject obj = World.CreateObject("Placeholder Text", Transform);
-        obj.Transform.Position = new Vector3(0f, (screenFraction - 0.5f) * 2f * DefaultCameraSize, -10f);
+        obj.Layer = InputMan.uiLayer;
+        obj.Transform.Position = new Vector3(0f, (screenFraction - 0.5f) * 2f * DefaultCameraSize, -5f);
         TextRenderer renderer = obj.AddComponent<TextRenderer>();
         renderer.Text = text;
         renderer.FontSize = size;

@@ -13,12 +13,16 @@ namespace Hesker;
 public class Room : Prop, IRoom
 {
     public const float DefaultCameraSize = 768f;
+    public const string HeskerMenObjectName = "actor_HeskerMen";
 
+    public HeskerCamera? camera;
     public bool hasDialogue = true;
     public bool hasHeskerMen = true;
     public Template? heskerMenTemplate;
+    public HeskerMen? heskerMen;
     public Vector3 initialHeskerPosition = Vector3.Zero;
     public Vector3 initialHeskerScale = Vector3.One;
+    public HeskerWaypoints.RoomWaypoints? roomWaypoints;
     public float initialCameraSize = DefaultCameraSize;
     public Vector2 initialCameraPosition = Vector2.Zero;
     public string initialCameraWaypoint = "";
@@ -31,10 +35,16 @@ public class Room : Prop, IRoom
     public Template? sfxManTemplate;
     public SFXMan? sfxMan;
     public Prop? dxOverlay;
+    public HeskerMask.MaskType maskType = HeskerMask.MaskType.Cave;
     public AudioClip[] footsteps = [];
+    public HeskerParallax? heskerParallax;
+    public HeskerMask? heskerMask;
     public Dictionary<string, object>? roomState;
+    public DXMan? dxMan;
     public HeskerCurves? heskerCurves;
+    public InputMan? inputMan;
     public StateMan? stateMan;
+    public UICamera? uiCamera;
     public string roomName = "";
     public Vector3 roomLeftBound;
     public Vector3 roomRightBound;
@@ -47,6 +57,7 @@ public class Room : Prop, IRoom
         base.OnCreate();
         roomName = RoomNames.RoomKey(Name);
         FindOrCreateManagers();
+        heskerParallax = GetComponent<HeskerParallax>();
         TakeRoomBounds();
         if (stateMan is null)
         {
@@ -63,6 +74,7 @@ public class Room : Prop, IRoom
         sfxMan = World.Services.Get<SFXMan>() ?? Make<SFXMan>(sfxManTemplate);
         heskerEngine = World.Services.Get<HeskerEngine>() ?? Make<HeskerEngine>(heskerEngineTemplate);
         heskerCurves = heskerEngine?.Curves;
+        inputMan = heskerEngine?.GetComponent<InputMan>();
         stateMan = heskerEngine?.StateManager;
     }
 
@@ -105,21 +117,33 @@ public class Room : Prop, IRoom
     /// <summary>The world camera: reset, and sized to the room's camera size times its scale factor.</summary>
     private void SetUpCamera()
     {
+        camera = HeskerCamera.ManagerIn(World);
+        if (camera is null) return;
+        camera.Reset();
+        initialCameraSize *= camera.ScaleFactor;
+        camera.OrthographicSize = initialCameraSize;
     }
 
-    /// <summary>The interface camera.</summary>
-    private void SetUpUICamera()
-    {
-    }
+    private void SetUpUICamera() => uiCamera = UICamera.ManagerIn(World);
 
     /// <summary>The drag window: reset, given the room's shape and colour (unless the shape is None), and shown.</summary>
     private void SetUpMask()
     {
+        heskerMask = HeskerMask.ManagerIn(World);
+        if (heskerMask is null) return;
+        heskerMask.Reset();
+        if (maskType != HeskerMask.MaskType.None)
+        {
+            heskerMask.SetShape(maskType);
+            heskerMask.SetColor(maskColor, setInitialColor: true, preserveAlpha: false);
+        }
+        heskerMask.Show();
     }
 
     /// <summary>The input manager's set-up with both cameras and the window, once per run.</summary>
     private void SetUpInput()
     {
+        if (inputMan is { SetupComplete: false }) inputMan.Setup(camera?.MainCamera, uiCamera?.Camera, heskerMask);
     }
 
     /// <summary>
@@ -128,16 +152,56 @@ public class Room : Prop, IRoom
     /// </summary>
     private void SetUpHeskerMen()
     {
+        HeskerMen? surviving = HeskerMen.ManagerIn(World);
+        if (!hasHeskerMen)
+        {
+            surviving?.SceneObject.Destroy();
+            heskerMen = null;
+            return;
+        }
+        heskerMen = surviving ?? MakeHeskerMen();
+        if (heskerMen is null) return;
+        heskerMen.Reset();
+        heskerMen.LocalScale = initialHeskerScale;
+        heskerMen.Position = initialHeskerPosition;
+        HandMenToMask();
     }
 
-    /// <summary>The camera at the room's first waypoint, or at its initial position in a room without waypoints.</summary>
+    private HeskerMen? MakeHeskerMen()
+    {
+        if (heskerMenTemplate is null) return null;
+        SceneObject men = World.Instantiate(heskerMenTemplate);
+        men.Name = HeskerMenObjectName;
+        return men.GetComponent<HeskerMen>();
+    }
+
+    /// <summary>The window leads the men, their marching order shuffled by drags.</summary>
+    private void HandMenToMask()
+    {
+    }
+
+    /// <summary>The camera at the room's first waypoint, or straight at its initial position in a room without waypoints.</summary>
     private void PlaceCamera()
     {
+        if (roomWaypoints is not { NumWaypoints: > 0 })
+        {
+            heskerMask?.ResetWaypointStatus();
+            if (camera is not null) camera.Position2D = initialCameraPosition;
+            return;
+        }
+        heskerMask?.InitializeWaypoints(roomWaypoints);
+        heskerMask?.PlaceCameraAtWaypoint(initialCameraWaypoint);
     }
 
     /// <summary>The dialogue manager: reset, and given the room's text colour and dialogue file.</summary>
     private void SetUpDialogue()
     {
+        dxMan = DXMan.ManagerIn(World);
+        if (dxMan is null) return;
+        dxMan.Reset();
+        if (!hasDialogue) return;
+        dxMan.SetColor(textColor);
+        dxMan.LoadDXFile(roomName);
     }
 
     // ----- entering and leaving -----
@@ -164,30 +228,20 @@ public class Room : Prop, IRoom
     {
     }
 
-    /// <summary>Turns touch input off.</summary>
-    private static void DisableInput()
-    {
-    }
+    private void DisableInput() => inputMan?.DisableInput();
 
     /// <summary>The drag window's touch listener becomes the receiver of touches that hit nothing.</summary>
     private void MakeMaskTheFallbackReceiver()
     {
+        if (inputMan is not null) inputMan.playerActor = heskerMask?.TouchListener;
     }
 
-    /// <summary>The camera's bounds: the corners of the room's box.</summary>
-    private void SetCameraBounds()
-    {
-    }
+    private void SetCameraBounds() => camera?.SetBounds(roomLeftBound, roomRightBound);
 
-    /// <summary>Starts the room's parallax layers, if it has any.</summary>
-    private void StartParallax()
-    {
-    }
+    private void StartParallax() => heskerParallax?.StartParallax();
 
     /// <summary>Turns touch input on; rooms call it when their opening lets the player play.</summary>
-    protected static void EnableInput()
-    {
-    }
+    protected void EnableInput() => inputMan?.EnableInput();
 
     // ----- narrative -----
 

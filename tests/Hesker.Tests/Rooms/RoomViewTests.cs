@@ -1,0 +1,81 @@
+using System.Numerics;
+using Hesker.Content;
+using Skerry;
+
+namespace Hesker.Tests;
+
+public class RoomViewTests
+{
+    /// <summary>Rooms over the game's view, men and dialogue box; the smithy has no men and stands at x 5000.</summary>
+    private static HeadlessHost Start(int width = 1280, int height = 720)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Bakery", world => StoryRooms.Build<TraceRoom>(world, "Bakery"));
+        scenes.Add("Blacksmithery", world =>
+        {
+            TraceRoom smithy = StoryRooms.Build<TraceRoom>(world, "Blacksmithery");
+            smithy.hasHeskerMen = false;
+            smithy.initialCameraPosition = new Vector2(5000f, 0f);
+        });
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        host.World.Screen.Apply(width, height, false);
+        Assert.True(host.Start("Bakery"));
+        Assert.True(host.StepUntil(() => State(host).CurrentRoom == "Bakery", 10));
+        return host;
+    }
+
+    private static StateMan State(HeadlessHost host) => HeskerEngine.ManagerIn(host.World)!.StateManager;
+
+    private static void Go(HeadlessHost host, string scene, string key)
+    {
+        State(host).LoadAndActivateRoom(scene);
+        Assert.True(host.StepUntil(() => State(host).CurrentRoom == key, 10));
+    }
+
+    [Fact]
+    public void The_men_leave_with_a_room_without_them_and_a_new_group_comes_with_the_next()
+    {
+        HeadlessHost host = Start();
+        HeskerMen first = HeskerMen.ManagerIn(host.World)!;
+        Assert.Equal("actor_HeskerMen", first.Name);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), first.LocalScale);
+
+        Go(host, "Blacksmithery", "Blacksmithery");
+        host.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Null(HeskerMen.ManagerIn(host.World));
+
+        Go(host, "Bakery", "Bakery");
+        HeskerMen second = HeskerMen.ManagerIn(host.World)!;
+        Assert.NotSame(first, second);
+        Assert.Equal("actor_HeskerMen", second.Name);
+    }
+
+    [Fact]
+    public void A_room_places_the_camera_where_it_starts_whatever_the_last_room_allowed()
+    {
+        HeadlessHost host = Start();
+        Go(host, "Blacksmithery", "Blacksmithery");
+        Assert.Equal(new Vector2(5000f, 0f), HeskerCamera.ManagerIn(host.World)!.Position2D);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 768f)]
+    [InlineData(1280, 1080, 1152f)]
+    public void The_camera_size_is_the_room_size_times_the_screen_scale(int width, int height, float size)
+    {
+        HeadlessHost host = Start(width, height);
+        Assert.Equal(size, HeskerCamera.ManagerIn(host.World)!.OrthographicSize, 0.01f);
+        Assert.Equal(size, host.World.FindObjectOfType<TraceRoom>()!.initialCameraSize, 0.01f);
+    }
+
+    [Fact]
+    public void Entering_turns_input_off_and_makes_the_window_the_receiver_of_empty_touches()
+    {
+        HeadlessHost host = Start();
+        InputMan input = InputMan.ManagerIn(host.World)!;
+        Assert.False(input.inputActive);
+        Assert.True(input.SetupComplete);
+        Assert.Same(HeskerMask.ManagerIn(host.World)!.TouchListener, input.playerActor);
+    }
+}
