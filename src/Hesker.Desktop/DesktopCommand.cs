@@ -18,6 +18,7 @@ internal static class DesktopCommand
           --size WxH         window size in pixels (default 1280x720; each side 64 to 8192)
           --frames N         close after N frames (for tests; default: run until the window closes)
           --screenshot FILE  save what the window shows as PNG when it closes
+          --renderer gl|cpu  draw through OpenGL (default; the CPU when OpenGL cannot start) or on the CPU
           --help             this text
         """;
 
@@ -30,6 +31,7 @@ internal static class DesktopCommand
         public int Height = 720;
         public int Frames;
         public bool Help;
+        public DesktopRenderer Renderer = DesktopRenderer.Gl;
     }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -78,6 +80,15 @@ internal static class DesktopCommand
                     if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
                     if (!CommandLine.TryWholeNumber(arg, value, 1, out options.Frames, out error)) return null;
                     break;
+                case "--renderer":
+                    if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
+                    if (value is not ("gl" or "cpu"))
+                    {
+                        error = $"--renderer takes gl or cpu, not '{value}'.";
+                        return null;
+                    }
+                    options.Renderer = value == "gl" ? DesktopRenderer.Gl : DesktopRenderer.Cpu;
+                    break;
                 case "--size":
                     if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
                     if (!CommandLine.TrySize(arg, value, out options.Width, out options.Height, out error)) return null;
@@ -120,7 +131,7 @@ internal static class DesktopCommand
     {
         try
         {
-            return new DesktopHost(world, GameLauncher.Title, options.Width, options.Height);
+            return new DesktopHost(world, GameLauncher.Title, options.Width, options.Height, options.Renderer);
         }
         catch (DesktopStartException e)
         {

@@ -60,7 +60,9 @@ internal static class HeadlessCommand
 
     private static int Play(HeadlessOptions options, InputScript? script, string dataDir, TextWriter output, TextWriter error)
     {
-        var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error));
+        using WavRecorder? audioOut = options.AudioOutPath is null ? null : CreateRecording(options.AudioOutPath, error);
+        if (options.AudioOutPath is not null && audioOut is null) return BadUsage;
+        var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error)) { AudioOut = audioOut };
         host.Screen.Apply(options.Width, options.Height, fullScreen: false);
         host.World.Platform.SystemLanguage = "English";
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
@@ -92,6 +94,20 @@ internal static class HeadlessCommand
         int result = options.DumpState ? DumpState(host.World, output, error) : Ok;
         if (options.DumpObjects) ObjectsJson.Write(host.World, output);
         return result;
+    }
+
+    /// <summary>The recording of the run's sound, or null after a line saying why it cannot be written.</summary>
+    private static WavRecorder? CreateRecording(string path, TextWriter error)
+    {
+        try
+        {
+            return new WavRecorder(File.Create(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"The sound file '{path}' cannot be written: {e.Message}");
+            return null;
+        }
     }
 
     private static long CountWanted(Func<long, bool> wanted, long frames)

@@ -17,6 +17,7 @@ internal sealed class HeadlessOptions
           --at T1,T2,...     with --capture: the frames at these seconds instead
           --size WxH         screen size in pixels (default 1280x720; each side 64 to 8192)
           --input FILE       input script: one event a line, "time kind args" (see README)
+          --audio-out FILE   write the run's mixed sound to FILE as a 16-bit stereo WAV at 48 kHz
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;
                              actors also facing, moving and animator state); the summary goes to standard error
@@ -48,6 +49,8 @@ internal sealed class HeadlessOptions
 
     public int Height { get; private set; } = 720;
     public bool DumpState { get; private set; }
+
+    public string? AudioOutPath { get; private set; }
 
     public bool DumpObjects { get; private set; }
 
@@ -121,6 +124,10 @@ internal sealed class HeadlessOptions
                     if (!TakeValue(args, ref i, arg, out string? size, out error)) return null;
                     if (!CommandLine.TrySize(arg, size!, out int width, out int height, out error)) return null;
                     (options.Width, options.Height) = (width, height);
+                    break;
+                case "--audio-out":
+                    if (!TakeValue(args, ref i, arg, out string? audioOut, out error)) return null;
+                    options.AudioOutPath = audioOut;
                     break;
                 case "--input":
                     if (!TakeValue(args, ref i, arg, out string? input, out error)) return null;

@@ -21,14 +21,15 @@ public sealed class DesktopHost : Host, IDisposable
     private int textureWidth, textureHeight, windowWidth, windowHeight;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private bool running, altHeld, sdlStarted;
+    private GlPresenter? gl;
 
-    public DesktopHost(World world, string title, int width = 1280, int height = 720)
+    public DesktopHost(World world, string title, int width = 1280, int height = 720, DesktopRenderer drawing = DesktopRenderer.Gl)
         : base(world)
     {
         this.world = world;
         try
         {
-            OpenWindow(title, width, height);
+            OpenWindow(title, width, height, drawing);
         }
         catch (DesktopStartException)
         {
@@ -52,7 +53,7 @@ public sealed class DesktopHost : Host, IDisposable
     /// <summary>Where to save the last shown frame, read back from the window, when the host stops.</summary>
     public string? ScreenshotPath { get; set; }
 
-    private void OpenWindow(string title, int width, int height)
+    private void OpenWindow(string title, int width, int height, DesktopRenderer drawing)
     {
         if (!HasDisplay())
             throw new DesktopStartException("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it on a desktop.");
@@ -70,14 +71,43 @@ public sealed class DesktopHost : Host, IDisposable
         }
         if (!ChoseRealDisplay())
             throw new DesktopStartException($"No display answers at '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it on a desktop.");
+        if (drawing == DesktopRenderer.Gl && TryOpenGlWindow(title, width, height)) return;
         window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable);
         if (window == IntPtr.Zero) throw new DesktopStartException($"Cannot open a window: {Sdl.Error}");
         sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererAccelerated | Sdl.RendererPresentVsync);
         if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererPresentVsync);
         if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, 0);
         if (sdlRenderer == IntPtr.Zero) throw new DesktopStartException($"Cannot draw in the window: {Sdl.Error}");
+        if (drawing == DesktopRenderer.Cpu) world.Log.Info("Drawing on the CPU (--renderer cpu).");
+        WindowOpened(width, height);
+    }
+
+    private void WindowOpened(int width, int height)
+    {
         if (Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0) world.Screen.SetDisplaySize(mode.Width, mode.Height);
         (windowWidth, windowHeight) = (width, height);
+    }
+
+    /// <summary>An OpenGL window drawn through a Skia GPU surface; false, with the reason logged, when OpenGL cannot start.</summary>
+    private bool TryOpenGlWindow(string title, int width, int height)
+    {
+        string reason = "SDL refused the OpenGL attributes: " + Sdl.Error;
+        if (GlPresenter.RequestContext())
+        {
+            window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable | SdlGl.WindowOpenGl);
+            reason = "no OpenGL window: " + Sdl.Error;
+        }
+        if (window != IntPtr.Zero) gl = GlPresenter.TryCreate(window, out reason);
+        if (gl is null)
+        {
+            if (window != IntPtr.Zero) Sdl.DestroyWindow(window);
+            window = IntPtr.Zero;
+            world.Log.Info($"Drawing on the CPU: OpenGL cannot start ({reason}).");
+            return false;
+        }
+        world.Log.Info("Drawing with OpenGL.");
+        WindowOpened(width, height);
+        return true;
     }
 
     /// <summary>
@@ -195,14 +225,27 @@ public sealed class DesktopHost : Host, IDisposable
     /// <summary>Reads the drawable size and tells the screen and the input of it.</summary>
     private void SyncSize()
     {
-        if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0 || w <= 0 || h <= 0) return;
+        if (!TryDrawableSize(out int w, out int h)) return;
         bool full = (Sdl.GetWindowFlags(window) & Sdl.WindowFullscreenDesktop) == Sdl.WindowFullscreenDesktop;
         input.Resize(w, h);
         world.Screen.Apply(w, h, full);
+        if (gl is not null) renderer.DrawOnto(gl.SurfaceFor(w, h));
+    }
+
+    private bool TryDrawableSize(out int width, out int height)
+    {
+        if (gl is not null) (width, height) = gl.DrawableSize;
+        else if (Sdl.GetRendererOutputSize(sdlRenderer, out width, out height) != 0) return false;
+        return width > 0 && height > 0;
     }
 
     private void Present()
     {
+        if (gl is not null)
+        {
+            gl.Present(renderer, readBack: ScreenshotPath is not null);
+            return;
+        }
         SKSurface frame = renderer.Frame;
         using SKPixmap pixmap = frame.PeekPixels();
         EnsureTexture(pixmap.Width, pixmap.Height);
@@ -223,6 +266,7 @@ public sealed class DesktopHost : Host, IDisposable
     /// <summary>Saves what the window shows (read back from it) as a PNG file; false when it could not (logged).</summary>
     public bool SaveScreenshot(string path)
     {
+        if (gl is not null) return SaveFrame(path);
         if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0)
         {
             world.Log.Error($"Reading the window back failed: {Sdl.Error}");
@@ -251,6 +295,21 @@ public sealed class DesktopHost : Host, IDisposable
         }
     }
 
+    /// <summary>Saves the renderer's last frame (read back from the GPU before it was shown).</summary>
+    private bool SaveFrame(string path)
+    {
+        try
+        {
+            renderer.SavePng(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The screenshot could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Logs a failed SDL call once per kind (a failing call each frame must not flood the log).</summary>
     private void Check(int result, string what)
     {
@@ -267,9 +326,11 @@ public sealed class DesktopHost : Host, IDisposable
         CloseWindow();
     }
 
-    /// <summary>Lets go of the texture, the window's renderer and the window, then of SDL.</summary>
+    /// <summary>Lets go of the OpenGL presenter, the texture, the window's renderer and the window, then of SDL.</summary>
     private void CloseWindow()
     {
+        gl?.Dispose();
+        gl = null;
         if (texture != IntPtr.Zero) Sdl.DestroyTexture(texture);
         if (sdlRenderer != IntPtr.Zero) Sdl.DestroyRenderer(sdlRenderer);
         if (window != IntPtr.Zero) Sdl.DestroyWindow(window);

@@ -1,17 +1,29 @@
 namespace Skerry.Sdl;
 
 /// <summary>
-/// Feeds the world's mixer to the sound device from the game thread: each frame it mixes enough to keep about
-/// a tenth of a second queued. Without a device the audio clock advances by the frame time instead.
+/// Feeds the world's mixer to the sound device from the game thread. The queue is kept between two bounds: once
+/// it falls below <see cref="LowFrames"/> (a frame of play at 60 Hz takes 800) it is topped up to
+/// <see cref="HighFrames"/>, about a tenth of a second. The lowest level seen and the underruns (an empty queue
+/// after play began) are measured and logged when the device closes. Without a device the audio clock advances
+/// by the frame time instead.
 /// </summary>
 internal sealed class SdlAudio : IDisposable
 {
-    private const int QueuedFrames = 4800;
+    /// <summary>Below this many queued frames the queue is topped up.</summary>
+    public const int LowFrames = 3200;
+
+    /// <summary>The queue is topped up to this many frames.</summary>
+    public const int HighFrames = 4800;
+
+    private const int QueuedFrames = HighFrames;
     private const int BytesPerFrame = sizeof(float) * AudioSystem.ChannelCount;
     private readonly AudioSystem audio;
     private readonly uint device;
     private readonly Log log;
     private bool queueFailed;
+    private bool started;
+    private int lowestQueued = int.MaxValue;
+    private int underruns;
     private readonly float[] block = new float[QueuedFrames * AudioSystem.ChannelCount];
 
     public SdlAudio(AudioSystem audio, Log log)
@@ -45,8 +57,9 @@ internal sealed class SdlAudio : IDisposable
             return;
         }
         int queued = (int)(Sdl.GetQueuedAudioSize(device) / BytesPerFrame);
-        int frames = QueuedFrames - queued;
-        if (frames <= 0) return;
+        Measure(queued);
+        if (queued >= LowFrames) return;
+        int frames = HighFrames - queued;
         Span<float> span = block.AsSpan(0, frames * AudioSystem.ChannelCount);
         audio.Mix(span);
         int result;
@@ -58,8 +71,23 @@ internal sealed class SdlAudio : IDisposable
         }
     }
 
+    private void Measure(int queued)
+    {
+        if (!started)
+        {
+            started = true;
+            return;
+        }
+        lowestQueued = Math.Min(lowestQueued, queued);
+        if (queued > 0) return;
+        if (underruns++ == 0) log.Warning("The sound queue ran empty: the game fell behind the sound device.");
+    }
+
     public void Dispose()
     {
-        if (device != 0) Sdl.CloseAudioDevice(device);
+        if (device == 0) return;
+        if (lowestQueued != int.MaxValue)
+            log.Info($"Sound queue: never below {lowestQueued} frames (bounds {LowFrames} to {HighFrames}); {underruns} underruns.");
+        Sdl.CloseAudioDevice(device);
     }
 }

@@ -14,8 +14,9 @@ internal sealed class BandPainter : IDisposable
     /// <summary>
     /// Replays <paramref name="plan"/> into <paramref name="canvas"/> inside <paramref name="band"/>. Covers go into
     /// <paramref name="coverCanvas"/> and are laid over <paramref name="target"/> from <paramref name="cover"/>.
+    /// <paramref name="onGpu"/> tells that the canvas is a GPU surface's.
     /// </summary>
-    public void Paint(List<DrawOp> plan, SKCanvas canvas, SKRectI band, SKPixmap? target = null, SKCanvas? coverCanvas = null, SKPixmap? cover = null)
+    public void Paint(List<DrawOp> plan, SKCanvas canvas, SKRectI band, SKPixmap? target = null, SKCanvas? coverCanvas = null, SKPixmap? cover = null, bool onGpu = false)
     {
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
@@ -46,7 +47,13 @@ internal sealed class BandPainter : IDisposable
                     DrawScratch(current, op);
                     break;
                 case DrawOpKind.Picture:
+                    current.ResetMatrix();
                     current.DrawPicture(op.Picture, in op.Matrix, PaintFor(op));
+                    break;
+                case DrawOpKind.Image when onGpu && op.Texture is not null:
+                    // The GPU keeps uploads by image, so a texture that changes is drawn from a fresh snapshot.
+                    current.SetMatrix(in op.Matrix);
+                    op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
                     break;
                 case DrawOpKind.Image:
                     current.SetMatrix(in op.Matrix);

@@ -28,6 +28,8 @@ internal struct DrawOp
     /// <summary>Where a picture was drawn on its own before the bands (null: the bands replay it).</summary>
     public ScratchRaster? Scratch;
     public SKImage? Image;
+    /// <summary>The render texture an image op shows (a GPU target draws it from a snapshot, as its pixels change).</summary>
+    public TextureSurface? Texture;
     public List<PlacedBlob>? Blobs;
     public SKPixmap? Mask;
     public MaskMapping Mapping;

@@ -221,7 +221,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         EnsureBands();
         if (gpuTarget is not null)
         {
-            painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height));
+            painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
             gpuFrameRead = false;
             return;
         }
@@ -335,7 +335,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         plan.Add(new DrawOp { Kind = DrawOpKind.BeginLayer, Rect = LayerBounds(view, renderer) });
         Plan(view, renderer);
         if (mask is not null && QuadMatrix(view, cut) is SKMatrix m)
-            plan.Add(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = mask.Image, Exact = MaskMapping.From(m) is not null, Painted = true, Color = SKColors.White, CutsOut = true });
+            plan.Add(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = mask.Image, Texture = mask, Exact = MaskMapping.From(m) is not null, Painted = true, Color = SKColors.White, CutsOut = true });
         plan.Add(new DrawOp { Kind = DrawOpKind.EndLayer });
     }
 
@@ -379,7 +379,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             case TextureQuad quad when quad.Texture is not null:
                 TextureSurface? surface = TextureSurface.For(quad.Texture);
                 if (surface is not null && QuadMatrix(view, quad) is SKMatrix m)
-                    plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = surface.Image, Exact = MaskMapping.From(m) is not null }, quad));
+                    plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = surface.Image, Texture = surface, Exact = MaskMapping.From(m) is not null }, quad));
                 break;
         }
     }

@@ -10,8 +10,10 @@ public class DesktopSmokeTests(ITestOutputHelper log)
 {
     private const string Xvfb = "/usr/bin/Xvfb";
 
-    [Fact]
-    public void The_window_opens_draws_frames_and_closes_cleanly()
+    [Theory]
+    [InlineData("gl", "Drawing with OpenGL.")]
+    [InlineData("cpu", "Drawing on the CPU (--renderer cpu).")]
+    public void The_window_opens_draws_frames_and_closes_cleanly(string renderer, string told)
     {
         if (!File.Exists(Xvfb) || !NativeLibrary.TryLoad("libSDL2-2.0.so.0", out IntPtr sdl))
         {
@@ -24,8 +26,9 @@ public class DesktopSmokeTests(ITestOutputHelper log)
         using Process server = StartServer(out string display);
         try
         {
-            (int code, string errors) = RunDesktop(display, dir, screenshot);
+            (int code, string errors) = RunDesktop(display, dir, screenshot, renderer);
             Assert.True(code == 0, $"exit code {code}: {errors}");
+            Assert.Contains(told, errors, StringComparison.Ordinal);
             Assert.True(File.Exists(screenshot), "no screenshot was written");
             using SKBitmap picture = SKBitmap.Decode(screenshot);
             Assert.Equal(1280, picture.Width);
@@ -55,11 +58,11 @@ public class DesktopSmokeTests(ITestOutputHelper log)
         return server;
     }
 
-    private static (int Code, string Errors) RunDesktop(string display, string dataDir, string screenshot)
+    private static (int Code, string Errors) RunDesktop(string display, string dataDir, string screenshot, string renderer)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Hesker.Desktop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string arg in new[] { dll, "--scene", "Test Scene", "--frames", "20", "--data-dir", dataDir, "--screenshot", screenshot })
+        foreach (string arg in new[] { dll, "--scene", "Test Scene", "--frames", "20", "--data-dir", dataDir, "--screenshot", screenshot, "--renderer", renderer })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display;
         start.Environment["SDL_AUDIODRIVER"] = "dummy";

@@ -10,6 +10,7 @@ public class HeadlessCommandTests
     [InlineData(new[] { "--scene", "Nowhere" }, "Unknown scene")]
     [InlineData(new[] { "--frames", "-3" }, "--frames")]
     [InlineData(new[] { "--seed" }, "needs a value")]
+    [InlineData(new[] { "--audio-out", "/nonexistent-folder/run.wav" }, "cannot be written")]
     public void Bad_arguments_get_one_line_and_exit_code_2(string[] args, string expected)
     {
         var output = new StringWriter();
@@ -29,6 +30,17 @@ public class HeadlessCommandTests
         int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "600"], output, new StringWriter());
         Assert.Equal(0, code);
         Assert.Contains("Ran 600 frames of 'Test Scene'", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Audio_out_writes_the_whole_run_as_a_wav_file()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        string wav = Path.Combine(dir, "run.wav");
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "90", "--audio-out", wav], new StringWriter(), new StringWriter());
+        Assert.Equal(0, code);
+        Skerry.AudioClip recorded = Skerry.AudioClip.LoadWav("run", File.ReadAllBytes(wav));
+        Assert.Equal((2, 48_000, 90 * 800), (recorded.Channels, recorded.SampleRate, recorded.Samples));
     }
 
     [Theory]

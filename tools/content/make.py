@@ -13,8 +13,8 @@ sys.path.insert(0, os.path.dirname(__file__))
 from audio import RATE, SOUNDS, decode, encode, loudness, normalise  # noqa: E402
 import sfx  # noqa: E402
 
-EFFECT_QUALITY = 1
-MUSIC_QUALITY = 2
+EFFECT_QUALITY = 3
+MUSIC_QUALITY = 3
 TABLE = os.path.join(os.path.dirname(__file__), "clips.md")
 
 

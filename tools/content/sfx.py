@@ -102,7 +102,8 @@ def deep_water(seconds, rng, brightness):
     hush = noise(seconds, "brownnoise", "lowpass", 180 + 200 * brightness, "lowpass", 500 + 300 * brightness, "tremolo", 0.13, 35)
     swell = noise(seconds, "pinknoise", "bandpass", 300 + 400 * brightness, "200h", "tremolo", 0.07, 60)
     out = mix_into(scale(hush, 1.5), swell, 0, 0.25)
-    return mix_into(out, scatter(seconds, rng, int(seconds * 1.2), bubble), 0)
+    out = mix_into(out, scatter(seconds, rng, int(seconds * 1.2), bubble), 0)
+    return process(out, "highpass", 40, "highpass", 40)
 
 
 def drone(seconds, hertz, tremolo, depth, *effects):
@@ -123,6 +124,7 @@ def spell(rng, shimmer):
     out = deep_water(seconds, rng, 0.2 + 0.5 * shimmer)
     for hertz, level in ((110, 0.12), (164.81, 0.08), (233.08, 0.05)):
         mix_into(out, drone(seconds, hertz, 0.11 + hertz / 2000, 50, "chorus", 0.6, 0.9, 55, 0.4, 0.25, 2, "-t"), 0, level * (1 - 0.4 * shimmer))
+    out = process(out, "highpass", 40)
     if shimmer:
         for hertz, level in ((880, 0.03), (1318.5, 0.02), (1864.7, 0.015)):
             mix_into(out, drone(seconds, hertz, 0.3 + hertz / 5000, 90, "chorus", 0.5, 0.9, 40, 0.5, 0.4, 3, "-s"), 0, level)
@@ -137,3 +139,323 @@ def spell_closed(rng, v):
 @recipe("sfxExpandedSpellAmbience", "the men under the spell, window fully open (looping, in step with the last)", -26, loop=True)
 def spell_open(rng, v):
     return spell(random.Random("sfxSpellAmbience"), 1.0)
+
+
+# ----- helpers of the props' sounds -----
+
+def ring(seconds, partials, length):
+    """A struck metal or wooden body: partials (hertz, level) each decaying over the length."""
+    out = silence(seconds)
+    for hertz, level in partials:
+        mix_into(out, decay(synth(seconds, "sine", hertz), length * (1.2 - hertz / 8000)), 0, level)
+    return out
+
+
+def knock(rng, hertz, length, level=1.0):
+    body = decay(noise(length, "pinknoise", "bandpass", hertz, f"{hertz // 2}h"), length * 0.6)
+    return scale(mix_into(body, decay(sweep(length, hertz * 0.4, hertz * 0.25), length * 0.5), 0, 0.6), level)
+
+
+def whoosh(seconds, low, high, rising=True):
+    """Noise swept through a band: several short bands cross-faded in turn."""
+    steps = 8
+    out = silence(seconds)
+    piece = seconds / steps
+    for i in range(steps):
+        t = i / (steps - 1)
+        centre = low + (high - low) * (t if rising else 1 - t)
+        part = fade(noise(piece * 2, "pinknoise", "bandpass", int(centre), f"{int(centre * 0.8)}h"), piece, piece)
+        mix_into(out, part, i * piece - piece / 2 if i else 0, math.sin(math.pi * (i + 0.5) / steps))
+    return fade(out[:frames(seconds)], 0.02, 0.05)
+
+
+def flap(rng, level=1.0):
+    beat = decay(noise(0.07, "pinknoise", "lowpass", rng.randint(900, 1500), "highpass", 150), 0.05)
+    return scale(beat, level)
+
+
+def voiced(seconds, start, end, formant, breath=0.3):
+    """A throaty voice: a sawtooth gliding from start to end hertz through a formant, with breath."""
+    tone = synth(seconds, "sawtooth", f"{start}-{end}", "lowpass", formant * 1.6, "bandpass", formant, f"{formant}h")
+    air = noise(seconds, "pinknoise", "bandpass", formant * 1.5, f"{formant}h")
+    return mix_into(tone, air, 0, breath)
+
+
+def gurgle(rng, seconds, rate, size):
+    out = noise(seconds, "brownnoise", "lowpass", 500, "tremolo", 3, 50)
+    out = scale(out, 0.4)
+    return mix_into(out, scatter(seconds, rng, int(seconds * rate), lambda r: scale(bubble(r), size)), 0)
+
+
+def quietly(samples, seconds):
+    return fade(samples[:frames(seconds)], 0.005, min(0.05, seconds / 3))
+
+
+# ----- the smithy, the bakery, the café -----
+
+@recipe("sfxAnvilHits", "the blacksmith's hammer on the anvil (one at random per blow)", -19, variants=3)
+def anvil(rng, v):
+    base = 520 + 35 * v
+    partials = [(base, 0.5), (base * 2.31, 0.35), (base * 3.46, 0.25), (base * 4.98, 0.15), (base * 6.2, 0.08)]
+    out = ring(0.9, partials, 0.5)
+    return quietly(mix_into(out, decay(noise(0.02, "whitenoise", "highpass", 2000), 0.01), 0, 0.8), 0.9)
+
+
+@recipe("sfxGrunt", "the blacksmith grunts", -22)
+def grunt(rng, v):
+    return quietly(decay(voiced(0.35, 130, 95, 600), 0.45), 0.35)
+
+
+@recipe("sfxRollingPin", "the baker's rolling pin on the board (one at random)", -25, variants=3)
+def rolling_pin(rng, v):
+    roll = noise(0.6 + 0.1 * v, "brownnoise", "lowpass", 350 + 50 * v, "tremolo", 11 + 2 * v, 60)
+    grit = noise(0.6 + 0.1 * v, "pinknoise", "bandpass", 1800, "1200h", "tremolo", 23, 90)
+    return fade(mix_into(scale(roll, 1.4), grit, 0, 0.25), 0.08, 0.15)
+
+
+@recipe("sfxAwkwardCough", "Ruvodu Rivuz clears his throat", -21)
+def cough(rng, v):
+    out = silence(0.5)
+    mix_into(out, decay(voiced(0.16, 170, 140, 900, breath=0.8), 0.14), 0.0)
+    mix_into(out, decay(voiced(0.14, 160, 120, 800, breath=0.8), 0.12), 0.2, 0.8)
+    return quietly(out, 0.5)
+
+
+@recipe("sfxBeachAmbience", "the shore outside the café, through the window (looping, on a music channel)", -27, loop=True)
+def beach(rng, v):
+    seconds = 20.0
+    waves = noise(seconds + 3, "pinknoise", "lowpass", 1400, "highpass", 60, "tremolo", 0.15, 85)
+    hiss = noise(seconds + 3, "whitenoise", "bandpass", 4000, "3000h", "tremolo", 0.15, 95)
+    return seamless(mix_into(waves, hiss, 0, 0.15), seconds, 3)
+
+
+@recipe("sfxBookRotate", "a book on the shelf tips over or stands up (one at random)", -24, variants=3)
+def book(rng, v):
+    slide = whoosh(0.25, 1500 + 200 * v, 3500, rising=v % 2 == 0)
+    return quietly(mix_into(scale(slide, 0.6), knock(rng, 300 + 40 * v, 0.08), 0.22), 0.4)
+
+
+# ----- the village's props -----
+
+@recipe("sfxOpen", "a door slides open", -22)
+def door_open(rng, v):
+    creak = synth(0.55, "square", "28-55", "bandpass", 1100, "600h", "tremolo", 7, 40)
+    out = mix_into(decay(noise(0.03, "whitenoise", "bandpass", 2500, "1000h"), 0.02), fade(creak, 0.05, 0.15), 0.04, 0.35)
+    return quietly(out, 0.6)
+
+
+@recipe("sfxClose", "a door slides shut", -21)
+def door_close(rng, v):
+    slide = fade(synth(0.3, "square", "45-30", "bandpass", 1000, "600h"), 0.03, 0.1)
+    out = mix_into(scale(slide, 0.25), knock(rng, 180, 0.2, 1.3), 0.28)
+    return quietly(mix_into(out, decay(noise(0.03, "whitenoise", "bandpass", 2500, "1000h"), 0.02), 0.33, 0.6), 0.6)
+
+
+@recipe("sfxDoorOpen", "the café's back door opens for the old captain", -23)
+def cafe_door_open(rng, v):
+    latch = decay(noise(0.03, "whitenoise", "bandpass", 3200, "1500h"), 0.015)
+    creak = synth(0.7, "square", "35-70", "bandpass", 900, "500h", "tremolo", 5, 50)
+    return quietly(mix_into(latch, fade(creak, 0.08, 0.2), 0.05, 0.3), 0.75)
+
+
+@recipe("sfxDoorClose", "the café's back door closes behind the old captain", -22)
+def cafe_door_close(rng, v):
+    out = knock(rng, 150, 0.25, 1.4)
+    return quietly(mix_into(out, decay(noise(0.03, "whitenoise", "bandpass", 3200, "1500h"), 0.015), 0.05, 0.5), 0.4)
+
+
+@recipe("sfxFireBurn", "a fire burning (looping on the fire's own source)", -26, loop=True)
+def fire_burn(rng, v):
+    seconds = 6.0
+    roar = noise(seconds + 1, "brownnoise", "lowpass", 700, "tremolo", 4.3, 30)
+    crackle = scatter(seconds + 1, rng, 55, lambda r: scale(decay(noise(0.02, "whitenoise", "highpass", 1500), 0.006), r.uniform(0.1, 0.6)))
+    return seamless(mix_into(scale(roar, 1.2), crackle, 0, 0.5), seconds, 1)
+
+
+@recipe("sfxFireIgnite", "a fire puffs up when tapped", -19)
+def fire_ignite(rng, v):
+    rush = whoosh(0.6, 300, 2200, rising=True)
+    thump = decay(sweep(0.3, 90, 45), 0.25)
+    return quietly(mix_into(rush, thump, 0.05, 0.8), 0.7)
+
+
+@recipe("sfxBob", "the barrels bob in the water", -25)
+def barrel_bob(rng, v):
+    return quietly(mix_into(decay(sweep(0.25, 180, 110), 0.2), gurgle(rng, 0.4, 10, 0.6), 0, 0.6), 0.45)
+
+
+@recipe("sfxPickUp", "a man picks up the barrels", -23)
+def barrel_pick_up(rng, v):
+    return quietly(mix_into(knock(rng, 260, 0.12), whoosh(0.2, 600, 1400), 0.05, 0.3), 0.3)
+
+
+@recipe("sfxDrop", "the barrels are put down", -21)
+def barrel_drop(rng, v):
+    return quietly(mix_into(knock(rng, 140, 0.3, 1.3), knock(rng, 240, 0.15, 0.5), 0.09), 0.45)
+
+
+@recipe("sfxMooseChew", "the moose chews (one at random)", -25, variants=3)
+def moose_chew(rng, v):
+    out = silence(0.7)
+    for i in range(3):
+        mix_into(out, decay(noise(0.12, "brownnoise", "lowpass", 900 + 100 * v, "tremolo", 40, 70), 0.1), 0.05 + i * 0.2 + rng.uniform(0, 0.04))
+    return quietly(out, 0.7)
+
+
+@recipe("sfxMooseToss", "the moose tosses its head", -21)
+def moose_toss(rng, v):
+    return quietly(mix_into(whoosh(0.45, 400, 1500), decay(voiced(0.3, 95, 75, 450), 0.35), 0.05, 0.7), 0.6)
+
+
+@recipe("sfxRaiseSails", "the boat's sails go up", -22)
+def raise_sails(rng, v):
+    rope = synth(1.1, "square", "20-32", "bandpass", 1400, "900h", "tremolo", 9, 70)
+    cloth = noise(1.1, "pinknoise", "bandpass", 800, "600h", "tremolo", 14, 80)
+    return fade(mix_into(scale(rope, 0.3), cloth, 0, 0.8), 0.1, 0.3)
+
+
+@recipe("sfxLowerSails", "the boat's sails come down", -22)
+def lower_sails(rng, v):
+    rope = synth(1.0, "square", "32-18", "bandpass", 1200, "800h", "tremolo", 8, 70)
+    cloth = whoosh(1.0, 1200, 500, rising=False)
+    return fade(mix_into(scale(rope, 0.3), cloth, 0, 0.9), 0.05, 0.35)
+
+
+@recipe("sfxStartSinking", "the boat begins to sink", -21)
+def start_sinking(rng, v):
+    return fade(gurgle(rng, 1.6, 14, 1.0), 0.2, 0.4)
+
+
+@recipe("sfxSink", "the boat goes under", -19)
+def sink(rng, v):
+    glug = gurgle(rng, 2.6, 18, 1.3)
+    return fade(mix_into(glug, decay(sweep(1.2, 120, 50), 1.0), 0.1, 0.8), 0.05, 0.8)
+
+
+@recipe("sfxBottleToss", "the bottle is thrown back to sea", -21)
+def bottle_toss(rng, v):
+    return whoosh(0.55, 500, 2600, rising=True)
+
+
+@recipe("sfxMapRemoval", "the map slides out of the bottle", -22)
+def map_removal(rng, v):
+    glass = fade(synth(0.35, "sine", "1900-2300", "tremolo", 18, 60), 0.05, 0.15)
+    return quietly(mix_into(whoosh(0.8, 1500, 4500), glass, 0.3, 0.12), 0.8)
+
+
+@recipe("sfxVillageAmbience", "the village outdoors: sea, wind and far gulls (looping, on a music channel)", -27, loop=True)
+def village_ambience(rng, v):
+    seconds = 24.0
+    sea = noise(seconds + 3, "pinknoise", "lowpass", 900, "highpass", 60, "tremolo", 0.125, 60)
+    wind = noise(seconds + 3, "brownnoise", "bandpass", 500, "400h", "tremolo", 0.09, 70)
+    gulls = scatter(seconds + 3, rng, 5, lambda r: scale(gull(r), r.uniform(0.04, 0.09)))
+    return seamless(mix_into(mix_into(sea, wind, 0, 0.5), process(gulls, "lowpass", 3000, "reverb", 60), 0), seconds, 3)
+
+
+# ----- birds and beasts -----
+
+def gull(rng):
+    top = rng.randint(1200, 1600)
+    cry = concat(synth(0.12, "sawtooth", f"{top - 400}-{top}"), synth(0.22, "sawtooth", f"{top}-{top - 500}"))
+    return decay(process(cry, "bandpass", 1500, "1200h", "tremolo", 28, 50), 0.4)
+
+
+@recipe("sfxSquawk", "a gull squawks (one at random)", -21, variants=3)
+def squawk(rng, v):
+    return quietly(gull(rng), 0.34)
+
+
+@recipe("sfxChirp", "a small bird chirps (one at random)", -24, variants=3)
+def chirp(rng, v):
+    out = silence(0.35)
+    for i in range(v + 1):
+        low = rng.randint(2800, 3400)
+        mix_into(out, decay(sweep(0.05, low, low + rng.randint(800, 1400)), 0.05), 0.02 + i * 0.09, 0.5)
+    return quietly(out, 0.35)
+
+
+@recipe("sfxFlap", "a bird's wing beat (one at random)", -26, variants=3)
+def wing_flap(rng, v):
+    return quietly(mix_into(flap(rng), flap(rng, 0.6), 0.09), 0.2)
+
+
+@recipe("sfxStartledFlapping", "birds startled into the air", -21)
+def startled(rng, v):
+    out = silence(1.0)
+    for i in range(12):
+        mix_into(out, flap(rng, 1 - i / 16), i * 0.075 + rng.uniform(0, 0.01))
+    return quietly(out, 1.0)
+
+
+@recipe("sfxCluck", "a hen clucks", -22)
+def cluck(rng, v):
+    out = silence(0.45)
+    for i, pitch in enumerate((520, 470, 610)):
+        mix_into(out, decay(voiced(0.09, pitch, pitch * 0.8, 1100, breath=0.2), 0.08), i * 0.13)
+    return quietly(out, 0.45)
+
+
+@recipe("sfxFlutter", "a hen flutters its wings (one at random)", -22, variants=2)
+def hen_flutter(rng, v):
+    out = silence(0.6)
+    for i in range(6 + v):
+        mix_into(out, flap(rng, 0.8), i * 0.07)
+    return quietly(out, 0.6)
+
+
+@recipe("sfxMilling", "a hen pecks about (one at random)", -27, variants=3)
+def milling(rng, v):
+    out = silence(0.45)
+    for i in range(2 + v % 2 + 1):
+        mix_into(out, knock(rng, rng.randint(1600, 2400), 0.03), 0.03 + i * 0.12 + rng.uniform(0, 0.03))
+    return quietly(out, 0.45)
+
+
+@recipe("sfxHop", "a hen or chick hops (one at random)", -28, variants=3)
+def hop(rng, v):
+    return quietly(mix_into(knock(rng, 500 + 120 * v, 0.06), flap(rng, 0.3), 0.01), 0.15)
+
+
+@recipe("sfxJump", "a chick lands from its jump with a peep (one at random)", -24, variants=2)
+def chick_jump(rng, v):
+    peep = decay(sweep(0.12, 3000 + 200 * v, 3600), 0.12)
+    return quietly(mix_into(scale(peep, 0.6), knock(rng, 700, 0.05), 0.06), 0.25)
+
+
+@recipe("sfxEggDrop", "a laid egg lands in the straw", -25)
+def egg_drop(rng, v):
+    return quietly(mix_into(knock(rng, 900, 0.05), noise(0.1, "pinknoise", "bandpass", 2500, "1500h", "fade", "q", 0.01, 0.1, 0.08), 0.02, 0.2), 0.2)
+
+
+@recipe("sfxHatch", "a chick breaks out of its egg", -23)
+def hatch(rng, v):
+    out = silence(0.6)
+    for i, at in enumerate((0.0, 0.18, 0.3)):
+        mix_into(out, decay(noise(0.04, "whitenoise", "bandpass", 3000 + 300 * i, "1500h"), 0.02), at, 0.8)
+    mix_into(out, decay(sweep(0.1, 3200, 3900), 0.1), 0.42, 0.4)
+    return quietly(out, 0.6)
+
+
+@recipe("sfxChewing", "the cow chews (one at random)", -26, variants=3)
+def cow_chew(rng, v):
+    out = silence(0.8)
+    for i in range(3):
+        mix_into(out, decay(noise(0.15, "brownnoise", "lowpass", 700 + 80 * v, "tremolo", 35, 80), 0.12), 0.05 + i * 0.24 + rng.uniform(0, 0.04))
+    return quietly(out, 0.8)
+
+
+@recipe("sfxEarFlick", "the cow flicks an ear", -27)
+def ear_flick(rng, v):
+    return quietly(mix_into(flap(rng, 0.7), flap(rng, 0.4), 0.06), 0.2)
+
+
+@recipe("sfxCodWindUp", "a cod winds up its tail (one at random)", -25, variants=2)
+def cod_wind_up(rng, v):
+    swirl = process(noise(0.5, "brownnoise", "lowpass", 500), "tremolo", 6 + 2 * v, 70)
+    return fade(mix_into(swirl, decay(sweep(0.4, 90, 160 + 20 * v), 0.4), 0, 0.5), 0.15, 0.1)
+
+
+@recipe("sfxCodPush", "a cod pushes off with its tail (one at random)", -22, variants=2)
+def cod_push(rng, v):
+    rush = process(whoosh(0.4, 200, 700 + 100 * v), "lowpass", 1200)
+    return quietly(mix_into(rush, gurgle(rng, 0.4, 12, 0.8), 0.05, 0.5), 0.45)

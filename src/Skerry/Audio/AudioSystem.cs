@@ -24,6 +24,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> sources = [];
     private float volume = 1f;
     private double carry;
+    private float[] mixBuffer = [];
 
     /// <summary>Seconds of audio played since the world began; advances with playback, not with the time scale.</summary>
     public double Clock => ClockSamples / (double)SampleRate;
@@ -60,9 +61,25 @@ public sealed class AudioSystem
     /// Seconds become whole frames; a time within a ten-thousandth of a frame of a whole number counts as that
     /// number (1/60 s is 800 frames), any other remainder carries to the next call.
     /// </summary>
-    public void Advance(double seconds)
+    public void Advance(double seconds) => AdvanceSamples(FramesOf(seconds));
+
+    /// <summary>
+    /// Mixes the frames <paramref name="seconds"/> cover, counted as <see cref="Advance"/> counts them, and returns
+    /// them (interleaved stereo, valid until the next call). The headless host calls it instead of Advance when
+    /// it records the run's sound.
+    /// </summary>
+    public ReadOnlySpan<float> MixFor(double seconds)
     {
-        if (!(seconds > 0) || double.IsInfinity(seconds)) return;
+        int frames = checked((int)FramesOf(seconds));
+        if (mixBuffer.Length < frames * ChannelCount) mixBuffer = new float[frames * ChannelCount];
+        Span<float> block = mixBuffer.AsSpan(0, frames * ChannelCount);
+        Mix(block);
+        return block;
+    }
+
+    private long FramesOf(double seconds)
+    {
+        if (!(seconds > 0) || double.IsInfinity(seconds)) return 0;
         double exact = seconds * SampleRate + carry;
         double whole = Math.Round(exact);
         if (Math.Abs(exact - whole) < 1e-4) carry = 0;
@@ -71,7 +88,7 @@ public sealed class AudioSystem
             whole = Math.Floor(exact);
             carry = exact - whole;
         }
-        AdvanceSamples((long)whole);
+        return (long)whole;
     }
 
     /// <summary>Advances the clock and every source by whole frames without producing samples.</summary>

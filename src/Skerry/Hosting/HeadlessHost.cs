@@ -27,6 +27,9 @@ public sealed class HeadlessHost : Host
     /// <summary>Called after each frame.</summary>
     public Action<HeadlessHost, long>? AfterFrame { get; set; }
 
+    /// <summary>When set, each frame's sound is mixed and written here (the clock advances the same either way).</summary>
+    public WavRecorder? AudioOut { get; set; }
+
     /// <summary>The input script being played, if any.</summary>
     public InputScriptPlayer? Script { get; private set; }
 
@@ -46,7 +49,11 @@ public sealed class HeadlessHost : Host
         }
     }
 
-    protected override void AdvanceAudio(float seconds) => World.Audio.Advance(seconds);
+    protected override void AdvanceAudio(float seconds)
+    {
+        if (AudioOut is null) World.Audio.Advance(seconds);
+        else AudioOut.Write(World.Audio.MixFor(seconds));
+    }
 
     /// <summary>Steps as many frames as cover the seconds (at least one for a positive time).</summary>
     public void StepSeconds(double seconds) => Step(FramesFor(seconds));

@@ -11,8 +11,21 @@ public class SoundContentTests
     public static readonly string[] Named =
     [
         .. GameSounds.WoodFootsteps, .. GameSounds.SandFootsteps,
-        "sfxMapUnroll", "sfxMapRollUp",
-        "sfxUnderwaterAmbience", "sfxSpellAmbience", "sfxExpandedSpellAmbience",
+        "sfxMapUnroll", "sfxMapRollUp", "sfxUnderwaterAmbience", "sfxSpellAmbience", "sfxExpandedSpellAmbience",
+        "mxBottle", "mxMapNarrative", "mxMapToVillage", "mxFishingVillage", "mxFlute", "mxRorbu",
+        "mxSetSailForAdventure", "mxSetSailForAdventure_Full", "mxWhaleAttack", "mxSeaShanty", "mxSeaShantySony",
+        "mxCoffeeShop", "mxCoffeeShopReprise", "mxWhaleInterior", "mxWhaleHatch", "mxRaceIntroAndLoop", "mxRaceLoop",
+        "sfxVillageAmbience", "sfxBeachAmbience", "sfxAwkwardCough", "sfxGrunt", "sfxOpen", "sfxClose", "sfxDoorOpen",
+        "sfxDoorClose", "sfxFireBurn", "sfxFireIgnite", "sfxBob", "sfxPickUp", "sfxDrop", "sfxMooseToss", "sfxRaiseSails",
+        "sfxLowerSails", "sfxStartSinking", "sfxSink", "sfxBottleToss", "sfxMapRemoval", "sfxStartledFlapping", "sfxCluck",
+        "sfxEggDrop", "sfxHatch", "sfxEarFlick",
+    ];
+
+    /// <summary>The clip sets a prop picks from at random: NAME1, NAME2, ... with two at least.</summary>
+    public static readonly string[] Sets =
+    [
+        "sfxAnvilHits", "sfxRollingPin", "sfxBookRotate", "sfxMooseChew", "sfxSquawk", "sfxChirp", "sfxFlap", "sfxFlutter",
+        "sfxMilling", "sfxHop", "sfxJump", "sfxChewing", "sfxCodWindUp", "sfxCodPush",
     ];
 
     private static readonly Dictionary<string, TableRow> Table = ReadTable();
@@ -27,6 +40,7 @@ public class SoundContentTests
     public void Every_named_clip_has_a_file_and_a_row_and_every_file_has_a_row_and_a_use()
     {
         Assert.Equal([], Named.Where(n => !Files.ContainsKey(n)));
+        Assert.Equal([], Sets.Where(n => !Files.ContainsKey(n + "1") || !Files.ContainsKey(n + "2")));
         Assert.Equal(Files.Keys.Order(), Table.Keys.Order());
         Assert.All(Table, row => Assert.False(string.IsNullOrWhiteSpace(row.Value.Use), row.Key));
     }
@@ -42,17 +56,34 @@ public class SoundContentTests
     }
 
     [Fact]
-    public void Every_clip_decodes_through_the_world_without_a_complaint()
+    public void The_village_stems_and_the_whale_stems_decode_to_the_same_length()
     {
-        var host = new HeadlessHost(new SceneRegistry(), logSink: TextWriter.Null);
-        host.World.Assets.Source = GameAssets.Create();
-        foreach (string name in Files.Keys)
-        {
-            AudioClip clip = host.World.Sounds.Get(name);
-            Assert.Equal(Table[name].Frames, clip.Samples);
-        }
-        Assert.DoesNotContain(host.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+        int[] village = [.. new[] { "mxFishingVillage", "mxFlute", "mxRorbu" }.Select(n => Decoded.Value[n].Clip.Samples)];
+        int[] whale = [.. new[] { "mxWhaleInterior", "mxWhaleHatch" }.Select(n => Decoded.Value[n].Clip.Samples)];
+        Assert.Single(village.Distinct());
+        Assert.Single(whale.Distinct());
+        Assert.True(village[0] > 30 * AudioSystem.SampleRate);
     }
+
+    [Fact]
+    public void Every_clip_decodes_at_the_mix_rate_to_its_length_without_a_complaint()
+    {
+        Assert.All(Decoded.Value, d =>
+        {
+            Assert.Equal((AudioSystem.SampleRate, Table[d.Key].Frames), (d.Value.Clip.SampleRate, (long)d.Value.Clip.Samples));
+            Assert.Empty(d.Value.Log.Entries);
+        });
+    }
+
+    /// <summary>Every file decoded once for the tests, in parallel, each with its own log.</summary>
+    private static readonly Lazy<Dictionary<string, (AudioClip Clip, Log Log)>> Decoded = new(() => Files
+        .AsParallel()
+        .Select(f =>
+        {
+            var log = new Log { Sink = null };
+            return (f.Key, Clip: AudioClip.Load(f.Key, f.Value, log), log);
+        })
+        .ToDictionary(d => d.Key, d => (d.Clip, d.log)));
 
     private static long LastGranule(byte[] ogg)
     {

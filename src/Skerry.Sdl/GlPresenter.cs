@@ -1,0 +1,121 @@
+using SkiaSharp;
+using Skerry.Skia;
+
+namespace Skerry.Sdl;
+
+/// <summary>
+/// Draws the window through a Skia GPU surface on the window's OpenGL framebuffer: the frame renderer paints into
+/// the surface, then it is flushed and the buffers swapped.
+/// </summary>
+internal sealed class GlPresenter : IDisposable
+{
+    /// <summary>GL_RGBA8, the framebuffer's pixel format.</summary>
+    private const uint Rgba8 = 0x8058;
+
+    private readonly IntPtr window;
+    private IntPtr context;
+    private GRGlInterface? glInterface;
+    private GRContext? gpu;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+    private int surfaceWidth, surfaceHeight;
+
+    private GlPresenter(IntPtr window, IntPtr context)
+    {
+        this.window = window;
+        this.context = context;
+    }
+
+    /// <summary>
+    /// Asks SDL for an OpenGL 3.3 core context with an RGBA 8888 double buffer and an 8-bit stencil; call before the
+    /// window is made. False when SDL refused one of them.
+    /// </summary>
+    public static bool RequestContext()
+    {
+        SdlGl.ResetAttributes();
+        int refused = 0;
+        foreach ((int attribute, int value) in Attributes) refused |= SdlGl.SetAttribute(attribute, value);
+        return refused == 0;
+    }
+
+    private static readonly (int Attribute, int Value)[] Attributes =
+    [
+        (SdlGl.RedSize, 8), (SdlGl.GreenSize, 8), (SdlGl.BlueSize, 8), (SdlGl.AlphaSize, 8), (SdlGl.DoubleBuffer, 1), (SdlGl.StencilSize, 8),
+        (SdlGl.ContextMajorVersion, 3), (SdlGl.ContextMinorVersion, 3), (SdlGl.ContextProfileMask, SdlGl.ContextProfileCore),
+    ];
+
+    /// <summary>The presenter for an OpenGL window, or null with the reason when OpenGL or Skia's GPU back end cannot start.</summary>
+    public static GlPresenter? TryCreate(IntPtr window, out string reason)
+    {
+        IntPtr context = SdlGl.CreateContext(window);
+        if (context == IntPtr.Zero)
+        {
+            reason = "no OpenGL context: " + Sdl.Error;
+            return null;
+        }
+        var presenter = new GlPresenter(window, context);
+        if (SdlGl.MakeCurrent(window, context) != 0)
+        {
+            reason = "the OpenGL context cannot be made current: " + Sdl.Error;
+            presenter.Dispose();
+            return null;
+        }
+        // Without vertical sync (a virtual display has none) frames are simply shown as they come.
+        _ = SdlGl.SetSwapInterval(1);
+        presenter.glInterface = GRGlInterface.Create();
+        presenter.gpu = presenter.glInterface is null ? null : GRContext.CreateGl(presenter.glInterface);
+        if (presenter.gpu is null)
+        {
+            reason = "Skia's OpenGL back end did not start";
+            presenter.Dispose();
+            return null;
+        }
+        reason = "";
+        return presenter;
+    }
+
+    /// <summary>The framebuffer's size in pixels.</summary>
+    public (int Width, int Height) DrawableSize
+    {
+        get
+        {
+            SdlGl.GetDrawableSize(window, out int w, out int h);
+            return (w, h);
+        }
+    }
+
+    /// <summary>A GPU surface on the window's framebuffer of the given size, made again when the size changes; null when it cannot be made.</summary>
+    public SKSurface? SurfaceFor(int width, int height)
+    {
+        if (surface is not null && surfaceWidth == width && surfaceHeight == height) return surface;
+        (surfaceWidth, surfaceHeight) = (width, height);
+        surface?.Dispose();
+        target?.Dispose();
+        target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, Rgba8));
+        surface = SKSurface.Create(gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        return surface;
+    }
+
+    /// <summary>Sends the drawn frame to the GPU and shows it; with <paramref name="readBack"/> the renderer's frame is read back first.</summary>
+    public void Present(SkiaFrameRenderer renderer, bool readBack)
+    {
+        if (surface is null) return;
+        surface.Flush();
+        if (readBack) _ = renderer.Frame;
+        SdlGl.SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        surface = null;
+        target?.Dispose();
+        target = null;
+        gpu?.Dispose();
+        gpu = null;
+        glInterface?.Dispose();
+        glInterface = null;
+        if (context != IntPtr.Zero) SdlGl.DeleteContext(context);
+        context = IntPtr.Zero;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Skerry.Sdl;
+
+/// <summary>SDL2's OpenGL context functions, for drawing the window through a Skia GPU surface.</summary>
+internal static partial class SdlGl
+{
+    public const uint WindowOpenGl = 0x2;
+    public const int RedSize = 0, GreenSize = 1, BlueSize = 2, AlphaSize = 3, DoubleBuffer = 5, StencilSize = 7;
+    public const int ContextMajorVersion = 17, ContextMinorVersion = 18, ContextProfileMask = 21;
+    public const int ContextProfileCore = 0x1;
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_SetAttribute")]
+    public static partial int SetAttribute(int attribute, int value);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_ResetAttributes")]
+    public static partial void ResetAttributes();
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_CreateContext")]
+    public static partial IntPtr CreateContext(IntPtr window);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_MakeCurrent")]
+    public static partial int MakeCurrent(IntPtr window, IntPtr context);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_DeleteContext")]
+    public static partial void DeleteContext(IntPtr context);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_SetSwapInterval")]
+    public static partial int SetSwapInterval(int interval);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_SwapWindow")]
+    public static partial void SwapWindow(IntPtr window);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_GetDrawableSize")]
+    public static partial void GetDrawableSize(IntPtr window, out int w, out int h);
+}
