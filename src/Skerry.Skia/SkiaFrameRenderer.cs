@@ -161,15 +161,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         PaintScreen();
     }
 
-    /// <summary>
-    /// Writes the last frame as a PNG file, from its pixels: the bands paint them behind the frame surface's
-    /// back, so a snapshot of that surface would go on showing the first frame it was taken of.
-    /// </summary>
+    /// <summary>Writes the last frame as a PNG file.</summary>
     public void SavePng(string path)
     {
         _ = Frame;
-        using SKData data = frame!.Pixmap.Encode(SKEncodedImageFormat.Png, 100)
-            ?? throw new InvalidOperationException("The frame could not be encoded as PNG.");
+        using SKImage image = SKImage.FromPixelCopy(frame!.Pixmap);
+        using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
         string temporary = path + ".tmp";
         using (FileStream file = File.Create(temporary)) data.SaveTo(file);
         File.Move(temporary, path, overwrite: true);
