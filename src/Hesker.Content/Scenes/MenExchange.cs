@@ -6,19 +6,18 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// The men's exchange of the window's test room: a tap on a man plays it in the dialogue box; the L key switches
-/// to the next of the thirteen languages whenever the box allows it.
+/// The men's exchange of the test room (its dialogue file is the room's): a tap on a man plays it in the dialogue
+/// box; the L key switches to the next of the thirteen languages whenever the box allows it.
 /// </summary>
 public sealed class MenExchange : Component
 {
-    public const string DialogueFile = "WindowTest";
     public const string ExchangeScene = "MenTalk";
     public const Key LanguageKey = Key.L;
 
     /// <summary>Foam white: the text stands over the window's dark cover as well as over the scene.</summary>
     public static readonly Color TextColor = new(0xf2 / 255f, 0xe6 / 255f, 0xc9 / 255f);
 
-    public DXMan? dxMan;
+    private DXMan? dxMan;
     private HeskerMen? men;
     private Camera? view;
 
@@ -27,12 +26,9 @@ public sealed class MenExchange : Component
 
     protected override void OnStart()
     {
+        dxMan = DXMan.ManagerIn(World);
         men = HeskerMen.ManagerIn(World);
         view = Camera.Main(World);
-        if (dxMan is null) return;
-        dxMan.Reset();
-        dxMan.SetColor(TextColor);
-        dxMan.LoadDXFile(DialogueFile);
     }
 
     protected override void OnUpdate()

@@ -62,7 +62,7 @@ public class DialogueContentTests
     public void The_scenes_and_lines_the_code_asks_for_exist_in_English()
     {
         var script = new DXScript();
-        string name = DXMan.dxFilePath + MenExchange.DialogueFile + "_" + LanguageCodes.english;
+        string name = DXMan.dxFilePath + WindowTest.RoomKey + "_" + LanguageCodes.english;
         script.InitScript(new TextAsset(name, Read(name)));
         Assert.NotNull(script.GetScene(MenExchange.ExchangeScene));
     }
