@@ -180,7 +180,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Writes the last frame as a PNG file.</summary>
     public void SavePng(string path)
     {
-        using SKImage image = Frame.Snapshot();
+        _ = Frame;
+        using SKImage image = SKImage.FromPixelCopy(frame!.Pixmap);
         using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
         string temporary = path + ".tmp";
         using (FileStream file = File.Create(temporary)) data.SaveTo(file);
