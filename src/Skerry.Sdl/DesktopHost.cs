@@ -262,7 +262,7 @@ public sealed class DesktopHost : Host, IDisposable
     private void LockFrame()
     {
         if (gl is not null) return;
-        int width = world.Screen.Width, height = world.Screen.Height;
+        int width = World.Screen.Width, height = World.Screen.Height;
         EnsureTexture(width, height);
         if (texture == IntPtr.Zero || Sdl.LockTexture(texture, IntPtr.Zero, out lockedPixels, out int pitch) != 0)
         {
