@@ -34,4 +34,17 @@ internal struct DrawOp
     public SKPixmap? Mask;
     public MaskMapping Mapping;
     public Color Tint;
+    /// <summary>The text's shaping count, so a text shaped again reads as changed.</summary>
+    public int Version;
+
+    /// <summary>
+    /// True when the two steps draw the same pixels: the same kind, place, paint and content. A step showing a
+    /// render texture never counts as the same, as the texture's pixels may have changed.
+    /// </summary>
+    public readonly bool SameAs(in DrawOp other) =>
+        Kind == other.Kind && Matrix == other.Matrix && Rect == other.Rect && Area == other.Area && Color == other.Color &&
+        Filter == other.Filter && CutsOut == other.CutsOut && Painted == other.Painted && Exact == other.Exact &&
+        Clear == other.Clear && Picture == other.Picture && Image == other.Image && Blobs == other.Blobs &&
+        Version == other.Version && Tint == other.Tint && Mask == other.Mask && Mapping == other.Mapping &&
+        Texture is null && other.Texture is null && Scratch is null && other.Scratch is null;
 }

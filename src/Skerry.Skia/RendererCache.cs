@@ -18,6 +18,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public int TextVisible { get; set; } = -1;
 
+    /// <summary>How many times the text was shaped.</summary>
+    public int TextVersion { get; set; }
+
     public List<PlacedBlob> Blobs { get; } = [];
 
     /// <summary>The picture drawn into pixels with its turn, scale and tint, or null.</summary>

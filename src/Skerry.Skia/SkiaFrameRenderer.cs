@@ -106,6 +106,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public int RasterCount => rasters.Count;
 
+    /// <summary>How many times a camera painted into a render texture.</summary>
+    internal int TexturePaints { get; private set; }
+
     internal bool HasRaster(Renderer renderer) => caches.TryGetValue(renderer, out RendererCache? cache) && cache.Raster is not null;
 
     /// <summary>Native objects held for renderers (filters, text blobs, rasters).</summary>
@@ -161,7 +164,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Writes the last frame as a PNG file.</summary>
     public void SavePng(string path)
     {
-        using SKImage image = Frame.Snapshot();
+        _ = Frame;
+        using SKImage image = SKImage.FromPixelCopy(frame!.Pixmap);
         using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
         string temporary = path + ".tmp";
         using (FileStream file = File.Create(temporary)) data.SaveTo(file);
@@ -278,8 +282,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         EnsureBands();
         BeginPlan(isolate: false);
         PlanCamera(camera, texture.Height, inPlace: false);
+        // A mask camera whose view has not changed leaves its texture as it is.
+        if (surface.Holds(plan)) return;
         painters[0].Paint(plan, surface.Surface.Canvas, new SKRectI(0, 0, texture.Width, texture.Height));
         surface.Surface.Canvas.Flush();
+        surface.Remember(plan);
+        TexturePaints++;
     }
 
     private void PlanCamera(Camera camera, int targetHeight, bool inPlace)
@@ -455,8 +463,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             shaper.Shape(layout, text.FontSize, visible, cache);
             cache.TextLayout = layout;
             cache.TextVisible = visible;
+            cache.TextVersion++;
         }
-        if (cache.Blobs.Count > 0) plan.Add(new DrawOp { Kind = DrawOpKind.Text, Matrix = local, Color = ToSk(text.Color), Blobs = cache.Blobs });
+        if (cache.Blobs.Count > 0) plan.Add(new DrawOp { Kind = DrawOpKind.Text, Matrix = local, Color = ToSk(text.Color), Blobs = cache.Blobs, Version = cache.TextVersion });
     }
 
     /// <summary>The device rectangle a renderer covers, so a cut-out layer is no larger than its cover.</summary>

@@ -26,6 +26,27 @@ internal sealed class TextureSurface : IDisposable
 
     public int ContentVersion { get; private set; }
 
+    /// <summary>The steps last painted into the texture and the content version they were painted on (-1: none).</summary>
+    public List<DrawOp> Painted { get; } = [];
+
+    public int PaintedVersion { get; set; } = -1;
+
+    /// <summary>True when <paramref name="plan"/> would paint what the texture already holds.</summary>
+    public bool Holds(List<DrawOp> plan)
+    {
+        if (PaintedVersion != ContentVersion || Painted.Count != plan.Count) return false;
+        for (int i = 0; i < plan.Count; i++)
+            if (!plan[i].SameAs(Painted[i])) return false;
+        return true;
+    }
+
+    public void Remember(List<DrawOp> plan)
+    {
+        Painted.Clear();
+        Painted.AddRange(plan);
+        PaintedVersion = ContentVersion;
+    }
+
     /// <summary>The texture's surface, made on first use and cleared after a discard; null once released.</summary>
     public static TextureSurface? For(RenderTexture texture)
     {

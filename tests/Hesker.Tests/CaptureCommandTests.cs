@@ -1,4 +1,5 @@
 using Hesker.Headless;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -9,7 +10,7 @@ public class CaptureCommandTests
     [InlineData(new[] { "--at", "0,0.5,1", "--frames", "90" }, new[] { "frame-000001.png", "frame-000030.png", "frame-000060.png" })]
     public void A_capture_run_writes_the_frames_asked_for(string[] timing, string[] expected)
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string[] args = ["--capture", dir, "--size", "320x180", .. timing];
         int code = HeadlessCommand.Run(args, new StringWriter(), new StringWriter());
         Assert.Equal(0, code);

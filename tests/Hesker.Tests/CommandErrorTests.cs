@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using Hesker.Desktop;
 using Hesker.Headless;
+using TestSupport;
 
 namespace Hesker.Tests;
 
 /// <summary>Every way a new user can get a command line wrong ends in one line of explanation and exit code 2.</summary>
-public sealed class CommandErrorTests : IDisposable
+public sealed class CommandErrorTests
 {
-    private readonly TempFolder temp = new();
-
-    public void Dispose() => temp.Dispose();
+    private readonly string temp = TestFolders.New();
 
     [Theory]
     [InlineData("headless", "--capture {file}", "it is a file")]
@@ -30,9 +29,10 @@ public sealed class CommandErrorTests : IDisposable
     [InlineData("desktop", "--bogus", "Unknown option")]
     public void A_wrong_command_line_gets_one_line_and_exit_code_2(string command, string arguments, string expected)
     {
-        File.WriteAllText(temp["file"], "not a folder");
-        List<string> args = [.. arguments.Replace("{file}", temp["file"]).Replace("{dir}", temp.Path).Split(' ')];
-        if (command == "desktop" && !args.Contains("--data-dir")) args.InsertRange(0, ["--data-dir", temp["data"]]);
+        string file = Path.Combine(temp, "file");
+        File.WriteAllText(file, "not a folder");
+        List<string> args = [.. arguments.Replace("{file}", file).Replace("{dir}", temp).Split(' ')];
+        if (command == "desktop" && !args.Contains("--data-dir")) args.InsertRange(0, ["--data-dir", Path.Combine(temp, "data")]);
         var error = new StringWriter();
         int code = command == "desktop"
             ? DesktopCommand.Run(args, new StringWriter(), error)
@@ -50,7 +50,7 @@ public sealed class CommandErrorTests : IDisposable
         string dll = Path.Combine(AppContext.BaseDirectory, "Hesker.Headless.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string arg in new[] { dll, "--frames", "5" }) start.ArgumentList.Add(arg);
-        start.Environment["TMPDIR"] = temp.Path;
+        start.Environment["TMPDIR"] = temp;
         using Process run = Process.Start(start)!;
         var errors = new System.Text.StringBuilder();
         run.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
@@ -60,6 +60,6 @@ public sealed class CommandErrorTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {errors}");
         Assert.Contains("Ran 5 frames", output, StringComparison.Ordinal);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(temp.Path));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp));
     }
 }

@@ -1,32 +1,24 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using SkiaSharp;
-using Xunit.Abstractions;
+using TestSupport;
 
 namespace Hesker.Tests;
 
 /// <summary>Opens the desktop window under a private X server, draws frames, reads the window back and closes.</summary>
-public class DesktopSmokeTests(ITestOutputHelper log)
+public class DesktopSmokeTests
 {
-    private const string Xvfb = "/usr/bin/Xvfb";
-
-    [Theory]
+    [DesktopTheory]
     [InlineData("gl", "Drawing with OpenGL.")]
     [InlineData("cpu", "Drawing on the CPU (--renderer cpu).")]
     public void The_window_opens_draws_frames_and_closes_cleanly(string renderer, string told)
     {
-        if (!File.Exists(Xvfb) || !NativeLibrary.TryLoad("libSDL2-2.0.so.0", out IntPtr sdl))
-        {
-            log.WriteLine("Skipped: Xvfb or libSDL2 is not installed (apt-get install xvfb libsdl2-2.0-0).");
-            return;
-        }
-        NativeLibrary.Free(sdl);
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        Assert.Null(DesktopTools.Missing());
+        string dir = TestFolders.New();
         string screenshot = Path.Combine(dir, "window.png");
         using Process server = StartServer(out string display);
         try
         {
-            (int code, string errors) = RunDesktop(display, dir, screenshot, renderer);
+            (int code, string errors) = RunDesktop(display, "--scene", "Test Scene", "--frames", "20", "--data-dir", dir, "--screenshot", screenshot, "--renderer", renderer);
             Assert.True(code == 0, $"exit code {code}: {errors}");
             Assert.Contains(told, errors, StringComparison.Ordinal);
             Assert.True(File.Exists(screenshot), "no screenshot was written");
@@ -42,9 +34,23 @@ public class DesktopSmokeTests(ITestOutputHelper log)
         }
     }
 
+    [DesktopFact]
+    public void A_display_with_no_server_behind_it_gets_one_line_and_exit_code_2()
+    {
+        Assert.Null(DesktopTools.Missing());
+        int free = Enumerable.Range(500, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
+        (int code, string errors) = RunDesktop(":" + free, "--frames", "5", "--data-dir", TestFolders.New());
+
+        Assert.True(code == 2, $"exit code {code}: {errors}");
+        string message = errors.TrimEnd();
+        Assert.Contains("Cannot open a window", message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', message);
+    }
+
     private static Process StartServer(out string display)
     {
-        var start = new ProcessStartInfo(Xvfb, "-displayfd 1 -screen 0 1600x900x24 -nolisten tcp") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(DesktopTools.Xvfb, "-displayfd 1 -screen 0 1600x900x24 -nolisten tcp") { RedirectStandardOutput = true, RedirectStandardError = true };
         Process server = Process.Start(start)!;
         server.ErrorDataReceived += static (_, _) => { };
         server.BeginErrorReadLine();
@@ -58,12 +64,11 @@ public class DesktopSmokeTests(ITestOutputHelper log)
         return server;
     }
 
-    private static (int Code, string Errors) RunDesktop(string display, string dataDir, string screenshot, string renderer)
+    private static (int Code, string Errors) RunDesktop(string display, params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Hesker.Desktop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string arg in new[] { dll, "--scene", "Test Scene", "--frames", "20", "--data-dir", dataDir, "--screenshot", screenshot, "--renderer", renderer })
-            start.ArgumentList.Add(arg);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hesker.Desktop.dll"));
+        foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display;
         start.Environment["SDL_AUDIODRIVER"] = "dummy";
         start.Environment.Remove("WAYLAND_DISPLAY");

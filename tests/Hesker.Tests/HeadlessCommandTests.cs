@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hesker.Headless;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -25,7 +26,7 @@ public class HeadlessCommandTests
     [Fact]
     public void Runs_the_test_scene_for_the_frames_asked()
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         var output = new StringWriter();
         int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "600"], output, new StringWriter());
         Assert.Equal(0, code);
@@ -48,7 +49,7 @@ public class HeadlessCommandTests
     [InlineData(null, "Cannot read input script")]
     public void A_bad_input_script_gets_one_line_and_exit_code_2(string? text, string expected)
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string path = Path.Combine(dir, "script.txt");
         if (text is not null) File.WriteAllText(path, text);
         var error = new StringWriter();
@@ -60,21 +61,25 @@ public class HeadlessCommandTests
     }
 
     [Fact]
-    public void An_input_script_plays_through_the_run()
+    public void An_input_script_reaches_the_game()
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string path = Path.Combine(dir, "script.txt");
-        File.WriteAllText(path, "# taps and a drag\n0.1 tap 50%,50%\n0.5 drag 100,100 1180,620 1\n2 button Pause\n");
+        File.WriteAllText(path, "# a tap to the right of the men, then a drag and a button\n0.1 tap 85%,30%\n1.5 drag 60%,30% 70%,30% 0.2\n2 button Pause\n");
         var output = new StringWriter();
-        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--input", path, "--seconds", "3"], output, new StringWriter());
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Men Test", "--input", path, "--seconds", "2.5", "--dump-objects"], output, new StringWriter());
         Assert.Equal(0, code);
-        Assert.Contains("Ran 180 frames", output.ToString(), StringComparison.Ordinal);
+        JsonElement leader = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => JsonDocument.Parse(line).RootElement.Clone())
+            .Single(o => o.GetProperty("path").GetString() == "actor_HeskerMen/RaroduZuroz");
+        Assert.True(leader.GetProperty("position")[0].GetSingle() > 50f, $"the men did not walk toward the tap: {leader}");
+        Assert.Equal("Walk", leader.GetProperty("state").GetString());
     }
 
     [Fact]
     public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         JsonElement first = DumpState(dir, "Main Menu");
         Assert.Equal(24, first.EnumerateObject().Count());
         Assert.Equal("Settings", first.EnumerateObject().First().Name);

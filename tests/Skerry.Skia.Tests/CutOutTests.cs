@@ -16,30 +16,7 @@ public class CutOutTests
     public void AlphaCutOutLeavesTheWindowTransparentAndTheCoverOpaque(float quadTurn)
     {
         using var stage = new Stage(320, 180);
-        const int UiLayer = 5, MaskLayer = 6;
-        Camera world = stage.AddCamera("World", 90f, new Vector3(0, 0, -10), new Color(0, 1, 0));
-        world.CullingMask = 1;
-
-        var texture = new RenderTexture(320, 180);
-        Camera mask = stage.AddCamera("Mask", 90f, new Vector3(5000, 0, -10), Color.Clear);
-        mask.TargetTexture = texture;
-        mask.CullingMask = 1 << MaskLayer;
-        stage.AddPicture("disc", new Vector3(5000, 0, 0), 100f).SceneObject.Layer = MaskLayer;
-
-        Camera ui = stage.AddCamera("UI", 90f, new Vector3(-5000, 0, -10), Color.Clear);
-        ui.ClearMode = CameraClearMode.Nothing;
-        ui.Depth = 1;
-        ui.CullingMask = 1 << UiLayer;
-        VectorRenderer cover = stage.AddPicture("blue", new Vector3(-5000, 0, 0), 400f, "cover");
-        cover.SceneObject.Layer = UiLayer;
-        SceneObject quadObject = stage.World.CreateObject("alpha mask");
-        quadObject.Layer = UiLayer;
-        quadObject.Transform.Position = new Vector3(-5000, 0, 0);
-        quadObject.Transform.LocalScale = new Vector3(320, 180, 1);
-        quadObject.Transform.LocalRotation = quadTurn;
-        TextureQuad quad = quadObject.AddComponent<TextureQuad>();
-        quad.Texture = texture;
-        quad.Cuts = cover;
+        (VectorRenderer cover, TextureQuad quad, _) = DragWindow(stage, quadTurn);
         stage.Draw();
 
         Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "window centre shows the world");
@@ -55,6 +32,55 @@ public class CutOutTests
         quad.Enabled = false;
         stage.Draw();
         Colors.AssertNear(new SKColor(0, 128, 64), stage.Pixel(160, 90), "without the quad the cover is whole");
+    }
+
+    /// <summary>The drag window's set-up: a green world, a mask camera drawing a white disc, a blue cover cut by it.</summary>
+    private static (VectorRenderer Cover, TextureQuad Quad, VectorRenderer Window) DragWindow(Stage stage, float quadTurn)
+    {
+        const int UiLayer = 5, MaskLayer = 6;
+        Camera world = stage.AddCamera("World", 90f, new Vector3(0, 0, -10), new Color(0, 1, 0));
+        world.CullingMask = 1;
+
+        var texture = new RenderTexture(320, 180);
+        Camera mask = stage.AddCamera("Mask", 90f, new Vector3(5000, 0, -10), Color.Clear);
+        mask.TargetTexture = texture;
+        mask.CullingMask = 1 << MaskLayer;
+        VectorRenderer window = stage.AddPicture("disc", new Vector3(5000, 0, 0), 100f);
+        window.SceneObject.Layer = MaskLayer;
+
+        Camera ui = stage.AddCamera("UI", 90f, new Vector3(-5000, 0, -10), Color.Clear);
+        ui.ClearMode = CameraClearMode.Nothing;
+        ui.Depth = 1;
+        ui.CullingMask = 1 << UiLayer;
+        VectorRenderer cover = stage.AddPicture("blue", new Vector3(-5000, 0, 0), 400f, "cover");
+        cover.SceneObject.Layer = UiLayer;
+        SceneObject quadObject = stage.World.CreateObject("alpha mask");
+        quadObject.Layer = UiLayer;
+        quadObject.Transform.Position = new Vector3(-5000, 0, 0);
+        quadObject.Transform.LocalScale = new Vector3(320, 180, 1);
+        quadObject.Transform.LocalRotation = quadTurn;
+        TextureQuad quad = quadObject.AddComponent<TextureQuad>();
+        quad.Texture = texture;
+        quad.Cuts = cover;
+        return (cover, quad, window);
+    }
+
+    [Fact]
+    public void TheMaskIsRepaintedOnlyWhenItsViewChanges()
+    {
+        using var stage = new Stage(320, 180);
+        (_, _, VectorRenderer window) = DragWindow(stage, 0f);
+        for (int i = 0; i < 3; i++) stage.Draw();
+        int painted = stage.Renderer.TexturePaints;
+        stage.Draw();
+        stage.Draw();
+        Assert.Equal(painted, stage.Renderer.TexturePaints);
+        Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "the kept mask still cuts the window");
+
+        window.Transform.Position = new Vector3(5100, 0, 0);
+        stage.Draw();
+        Colors.AssertNear(SKColors.Lime, stage.Pixel(260, 90), "the window follows its picture");
+        Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 90), "the cover closes where the window was");
     }
 
     [Fact]

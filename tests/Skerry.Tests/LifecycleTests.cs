@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Skerry;
 
@@ -226,5 +227,155 @@ public class LifecycleTests
         child.SetActive(false);
         Assert.Null(root.GetComponentInChildren<Tracer>());
         Assert.Same(deep, root.GetComponentInChildren<Tracer>(includeInactive: true));
+    }
+
+    private static IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
+    [Theory]
+    [InlineData("the component")]
+    [InlineData("the object")]
+    [InlineData("the parent")]
+    public void Destroying_stops_routines_runs_the_disable_and_destruction_steps_and_removes_the_component(string what)
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject parent = host.World.CreateObject("parent");
+        SceneObject child = host.World.CreateObject("child", parent.Transform);
+        Tracer t = child.AddComponent<Tracer>();
+        host.Step();
+        Routine r = t.StartRoutine(Forever());
+        t.trace.Clear();
+
+        if (what == "the component") host.World.Destroy(t);
+        else (what == "the object" ? child : parent).Destroy();
+
+        Assert.Equal(RoutineState.Stopped, r.State);
+        host.Step();
+        Assert.Equal(["t.disable", "t.destroy"], t.trace);
+        Assert.Null(child.GetComponent<Tracer>());
+        Assert.Null(host.World.FindObjectOfType<Tracer>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Disabling_a_component_runs_its_disable_step_and_a_disabled_component_does_not_start()
+    {
+        HeadlessHost host = TestWorld.Host();
+        Tracer early = host.World.CreateObject("early").AddComponent<Tracer>();
+        early.Enabled = false;
+        host.Step(2);
+        Assert.Equal(["t.create", "t.enable", "t.disable"], early.trace);
+
+        early.Enabled = true;
+        host.Step();
+        Assert.Equal(["t.enable", "t.start", "t.update", "t.late"], early.trace.Skip(3));
+        early.Enabled = false;
+        Assert.Equal("t.disable", early.trace[^1]);
+    }
+
+    [Fact]
+    public void Activating_a_parent_wakes_nothing_under_a_child_that_is_still_inactive()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject parent = host.World.CreateObject("parent");
+        SceneObject child = host.World.CreateObject("child", parent.Transform);
+        parent.SetActive(false);
+        child.SetActive(false);
+        Tracer t = host.World.CreateObject("grandchild", child.Transform).AddComponent<Tracer>();
+        host.Step();
+        parent.SetActive(true);
+        host.Step();
+        Assert.Empty(t.trace);
+        child.SetActive(true);
+        host.Step();
+        Assert.Equal(["t.create", "t.enable", "t.start", "t.update", "t.late"], t.trace);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_first_active_object_tagged_for_it()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject Tagged(string name, bool active)
+        {
+            SceneObject o = host.World.CreateObject(name);
+            o.Tag = Camera.MainCameraTag;
+            o.AddComponent<Camera>();
+            o.SetActive(active);
+            return o;
+        }
+        Tagged("inactive", active: false);
+        SceneObject first = Tagged("first", active: true);
+        Tagged("second", active: true);
+        Assert.Same(first, host.World.FindWithTag(Camera.MainCameraTag));
+        Assert.Same(first.GetComponent<Camera>(), Camera.Main(host.World));
+        first.SetActive(false);
+        Assert.Equal("second", Camera.Main(host.World)?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Scenes_load_by_build_index_and_an_index_out_of_range_is_refused()
+    {
+        HeadlessHost host = TestWorld.Host(r => r.Add("Second", w => w.CreateObject("second")));
+        Assert.Equal("Empty", host.World.Scenes.Find(0)?.Name);
+        Assert.Equal("Second", host.World.Scenes.Find(1)?.Name);
+        Assert.Null(host.World.Scenes.Find(2));
+        Assert.Null(host.World.Scenes.Find(-1));
+
+        Assert.True(host.World.LoadScene(1));
+        Assert.Equal(("Second", 1), (host.World.ActiveSceneName, host.World.ActiveSceneIndex));
+        Assert.True(host.World.LoadScene(0));
+        Assert.Equal(("Empty", 0), (host.World.ActiveSceneName, host.World.ActiveSceneIndex));
+        Assert.False(host.World.LoadScene(2));
+        Assert.True(host.World.Log.Contains(LogLevel.Error, "build index 2"));
+    }
+
+    [Fact]
+    public void Pause_and_quit_reach_every_created_component_that_is_not_destroyed()
+    {
+        HeadlessHost host = TestWorld.Host();
+        var trace = new List<string>();
+        Tracer Make(string label)
+        {
+            Tracer t = host.World.CreateObject(label).AddComponent<Tracer>();
+            t.label = label;
+            t.trace = trace;
+            return t;
+        }
+        Make("live");
+        Make("disabled").Enabled = false;
+        Make("gone").SceneObject.Destroy();
+        host.Step();
+        trace.Clear();
+
+        host.World.RaiseApplicationPause(true);
+        host.World.RaiseApplicationPause(false);
+        host.World.RaiseApplicationQuit();
+        Assert.Equal(["live.pause", "disabled.pause", "live.resume", "disabled.resume", "live.quit", "disabled.quit"], trace);
+    }
+
+    private sealed class Faulty : Component
+    {
+        public int updates;
+
+        protected override void OnUpdate()
+        {
+            updates++;
+            throw new InvalidOperationException("broken step");
+        }
+    }
+
+    [Fact]
+    public void An_exception_in_a_per_frame_step_is_logged_with_its_object_and_the_frame_goes_on()
+    {
+        HeadlessHost host = TestWorld.Host();
+        Faulty faulty = host.World.CreateObject("leaky boat").AddComponent<Faulty>();
+        Tracer after = host.World.CreateObject("after").AddComponent<Tracer>();
+        host.Step(2);
+        Assert.Equal(2, faulty.updates);
+        Assert.Equal(2, after.trace.Count(x => x == "t.update"));
+        LogEntry entry = host.World.Log.Entries.First(e => e.Level == LogLevel.Error);
+        Assert.Contains("Faulty on 'leaky boat'", entry.Message, StringComparison.Ordinal);
+        Assert.Contains("broken step", entry.Message, StringComparison.Ordinal);
     }
 }

@@ -22,6 +22,10 @@ public class MathTests
     [InlineData(0f, 10f, 0.25f, 2.5f)]
     [InlineData(0f, 10f, 2f, 10f)]
     [InlineData(0f, 10f, float.NaN, 0f)]
+    [InlineData(4f, 10f, 0.5f, 7f)]
+    [InlineData(10f, 4f, 0.25f, 8.5f)]
+    [InlineData(10f, 4f, 3f, 4f)]
+    [InlineData(-2f, -6f, 0.5f, -4f)]
     public void Lerp_clamps_its_fraction(float a, float b, float t, float expected) =>
         Assert.Equal(expected, MathUtil.Lerp(a, b, t));
 
@@ -33,6 +37,11 @@ public class MathTests
     [InlineData(0f, 0f, 1f)]
     [InlineData(0.1f, -2f, 1f)]
     [InlineData(0f, float.NaN, 1f)]
+    [InlineData(1f, 4f, 0.25f)]
+    [InlineData(3f, 4f, 0.75f)]
+    [InlineData(0.25f, 0.5f, 0.5f)]
+    [InlineData(9f, 4f, 1f)]
+    [InlineData(-1f, 4f, 0f)]
     public void Progress_never_divides_by_zero_or_gives_a_non_number(float elapsed, float duration, float expected) =>
         Assert.Equal(expected, MathUtil.Progress(elapsed, duration));
 
@@ -46,11 +55,22 @@ public class MathTests
     public void Rounding_sends_halves_to_the_even_neighbour(float value, int expected) =>
         Assert.Equal(expected, MathUtil.RoundToInt(value));
 
+    [Theory]
+    [InlineData(0f, 10f, 3f, 3f)]
+    [InlineData(9f, 10f, 3f, 10f)]
+    [InlineData(5f, 12f, 2.5f, 7.5f)]
+    [InlineData(10f, 2f, 3f, 7f)]
+    [InlineData(3f, 2f, 3f, 2f)]
+    [InlineData(-1f, -9f, 4f, -5f)]
+    [InlineData(4f, 4f, 1f, 4f)]
+    public void Move_towards_goes_either_way_and_stops_at_the_target(float current, float target, float step, float expected) =>
+        Assert.Equal(expected, MathUtil.MoveTowards(current, target, step));
+
     [Fact]
     public void Move_towards_stops_at_the_target()
     {
-        Assert.Equal(3f, MathUtil.MoveTowards(0f, 10f, 3f));
-        Assert.Equal(10f, MathUtil.MoveTowards(9f, 10f, 3f));
+        Assert.Equal(new Vector2(7, 6), MathUtil.MoveTowards(new Vector2(10, 10), new Vector2(7, 6), 10f));
+        Assert.Equal(new Vector2(9.4f, 9.2f), MathUtil.MoveTowards(new Vector2(10, 10), new Vector2(7, 6), 1f));
         Assert.Equal(new Vector2(3, 4), MathUtil.MoveTowards(Vector2.Zero, new Vector2(3, 4), 10f));
         Assert.Equal(new Vector2(0.6f, 0.8f), MathUtil.MoveTowards(Vector2.Zero, new Vector2(3, 4), 1f));
         Assert.True(MathUtil.DirectionsEqual(new Vector2(1, 0), new Vector2(1.000001f, 0)));

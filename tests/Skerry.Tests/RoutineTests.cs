@@ -204,4 +204,134 @@ public class RoutineTests
         host.Step();
         Assert.Equal(["a.ping"], trace.Where(x => x.EndsWith("ping", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData("stop all")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void A_finished_routine_leaves_its_host_so_stopping_the_host_ends_at_once(string how)
+    {
+        Tracer t = NewHost();
+        Routine quick = t.StartRoutine(Steps("quick"));
+        Routine later = t.StartRoutine(Steps("later", NextFrame));
+        Routine waiting = t.StartRoutine(Steps("waiting", NextFrame, NextFrame, NextFrame));
+        host.Step();
+        Assert.Equal([RoutineState.Ended, RoutineState.Ended], new[] { quick.State, later.State });
+        Assert.Equal([waiting], t.routines);
+
+        if (how == "stop all") t.StopAllRoutines();
+        else if (how == "deactivate") t.SceneObject.SetActive(false);
+        else t.SceneObject.Destroy();
+
+        Assert.Empty(t.routines);
+        Assert.Equal(RoutineState.Stopped, waiting.State);
+    }
+
+    [Fact]
+    public void A_nested_iterator_that_ends_returns_to_its_caller_in_the_same_pass()
+    {
+        Tracer t = NewHost();
+        t.StartRoutine(Steps("outer", Steps("inner", NextFrame), NextFrame));
+        host.Step();
+        Assert.Equal(["outer:0", "inner:0", "inner:1", "outer:1"], trace);
+        host.Step();
+        Assert.Equal("outer:2", trace[^1]);
+    }
+
+    public static readonly TheoryData<string> FirstWaits = new() { "frame", "seconds", "real seconds", "end of frame", "physics step", "condition" };
+
+    [Theory]
+    [MemberData(nameof(FirstWaits))]
+    public void A_stale_wait_of_a_stopped_routine_never_resumes_the_routine_that_took_its_place(string kind)
+    {
+        Tracer t = NewHost();
+        object? wait = kind switch
+        {
+            "frame" => NextFrame,
+            "seconds" => new WaitSeconds(0.05f),
+            "real seconds" => new WaitRealSeconds(0.05f),
+            "end of frame" => new WaitEndOfFrame(),
+            "physics step" => new WaitPhysicsStep(),
+            _ => Wait.Until(() => host.World.Time.FrameCount > 2),
+        };
+        t.StopRoutine(t.StartRoutine(Steps("old", wait)));
+        Routine young = t.StartRoutine(Steps("young", new WaitSeconds(1f)));
+        host.Step(30);
+        Assert.Equal(["old:0", "young:0"], trace);
+        Assert.True(young.IsRunning);
+        host.Step(30);
+        Assert.Equal("young:1", trace[^1]);
+    }
+
+    [Fact]
+    public void Routines_waiting_on_one_routine_all_resume_when_it_ends_in_the_order_they_began_waiting()
+    {
+        Tracer t = NewHost();
+        Routine target = t.StartRoutine(Steps("target", NextFrame, NextFrame));
+        t.StartRoutine(Steps("late", NextFrame, target));
+        t.StartRoutine(Steps("early", target));
+        t.StartRoutine(Steps("second", target));
+        host.Step(2);
+        Assert.Equal(["target:2", "early:1", "second:1", "late:2"], trace.Skip(trace.IndexOf("target:2")));
+    }
+
+    [Theory]
+    [InlineData("real", 0.5f, 0.5f, 30)]
+    [InlineData("real", 0f, 0.25f, 15)]
+    [InlineData("scaled", 0.5f, 0.5f, 60)]
+    [InlineData("scaled", 2f, 0.5f, 15)]
+    public void A_seconds_wait_resumes_on_the_first_frame_its_own_clock_reaches(string clock, float scale, float seconds, int frames)
+    {
+        Tracer t = NewHost();
+        host.World.Time.TimeScale = scale;
+        t.StartRoutine(Steps("r", clock == "real" ? new WaitRealSeconds(seconds) : new WaitSeconds(seconds)));
+        host.Step(frames - 1);
+        Assert.DoesNotContain("r:1", trace);
+        host.Step();
+        Assert.Contains("r:1", trace);
+    }
+
+    /// <summary>Starts its routine from its first per-frame step.</summary>
+    private sealed class StartsInUpdate : Component
+    {
+        public Func<IEnumerator>? routine;
+
+        protected override void OnUpdate()
+        {
+            if (routine is null) return;
+            StartRoutine(routine());
+            routine = null;
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_a_per_frame_step_resumes_from_a_frame_wait_in_the_next_frame_and_tests_a_condition_once_a_frame()
+    {
+        int tests = 0;
+        var starter = host.World.CreateObject("starter").AddComponent<StartsInUpdate>();
+        starter.routine = () => Steps("frame", NextFrame, Wait.Until(() => ++tests > 2));
+        host.Step();
+        Assert.Equal(["frame:0"], trace);
+        host.Step();
+        Assert.Equal(["frame:0", "frame:1"], trace);
+        Assert.Equal(1, tests);
+        host.Step();
+        Assert.Equal(2, tests);
+        Assert.Equal("frame:1", trace[^1]);
+        host.Step();
+        Assert.Equal(3, tests);
+        Assert.Equal("frame:2", trace[^1]);
+    }
+
+    [Fact]
+    public void A_routine_does_not_start_on_an_inactive_object()
+    {
+        Tracer t = NewHost();
+        t.SceneObject.SetActive(false);
+        Routine r = t.StartRoutine(Steps("r", NextFrame));
+        host.Step(2);
+        Assert.Empty(trace);
+        Assert.Equal(RoutineState.Stopped, r.State);
+        Assert.Empty(t.routines);
+    }
 }

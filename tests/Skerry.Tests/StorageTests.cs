@@ -1,13 +1,12 @@
 using System.Text;
 using Skerry;
+using TestSupport;
 
 namespace Skerry.Tests;
 
-public sealed class StorageTests : IDisposable
+public sealed class StorageTests
 {
-    private readonly string root = Directory.CreateTempSubdirectory("skerry-tests-").FullName;
-
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    private readonly string root = TestFolders.New();
 
     [Fact]
     public void An_interrupted_atomic_write_leaves_the_previous_file_whole()

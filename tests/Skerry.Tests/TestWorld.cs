@@ -1,4 +1,5 @@
 using Skerry;
+using TestSupport;
 
 namespace Skerry.Tests;
 
@@ -10,7 +11,7 @@ internal static class TestWorld
         var registry = new SceneRegistry();
         registry.Add("Empty", static _ => { });
         scenes?.Invoke(registry);
-        var host = new HeadlessHost(registry, dataDirectory: null, seed: seed, logSink: null);
+        var host = new HeadlessHost(registry, dataDirectory: TestFolders.New(), seed: seed, logSink: null);
         host.World.Input.Map = Buttons();
         host.Start("Empty");
         return host;

@@ -23,6 +23,10 @@ internal sealed class Tracer : Component
 
     protected override void OnDestroy() => trace.Add(label + ".destroy");
 
+    protected override void OnApplicationPause(bool paused) => trace.Add(label + (paused ? ".pause" : ".resume"));
+
+    protected override void OnApplicationQuit() => trace.Add(label + ".quit");
+
     public void Ping() => trace.Add(label + ".ping");
 
     public IEnumerator Waiting(object? wait, string name)

@@ -460,3 +460,10 @@ def cod_wind_up(rng, v):
 def cod_push(rng, v):
     rush = process(whoosh(0.4, 200, 700 + 100 * v), "lowpass", 1200)
     return quietly(mix_into(rush, gurgle(rng, 0.4, 12, 0.8), 0.05, 0.5), 0.45)
+
+
+# ----- the window's test scene -----
+
+@recipe("sfxBuoyBell", "the bell buoy rung by a tap", -22)
+def buoy_bell(rng, v):
+    return fade(ring(1.8, ((523, 1.0), (1234, 0.45), (1871, 0.25), (2790, 0.12)), 1.5), 0.0, 0.2)

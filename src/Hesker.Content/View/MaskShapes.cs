@@ -34,8 +34,10 @@ public static class MaskShapes
 
         SceneObject gap = world.CreateObject("Gap", root.Transform);
         gap.Layer = InputMan.heskerMaskLayer;
-        gap.Transform.LocalScale = new Vector3(0f, height / 100f, 1f);
-        gap.AddComponent<VectorRenderer>().Picture = "mask-fill";
+        gap.Transform.LocalScale = new Vector3(1f, height / 100f, 1f);
+        VectorRenderer fill = gap.AddComponent<VectorRenderer>();
+        fill.Picture = "mask-fill";
+        fill.Size = new Vector2(100f, 100f);
         ExpandToFillGap filler = gap.AddComponent<ExpandToFillGap>();
         filler.leftHalf = shape.maskLeft;
         filler.rightHalf = shape.maskRight;

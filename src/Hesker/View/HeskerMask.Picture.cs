@@ -75,6 +75,7 @@ public partial class HeskerMask
         {
             alphaMask.LocalScale = new Vector3(ui.Height * aspect, ui.Height, 1f);
             if (alphaMask.GetComponent<TextureQuad>() is { } quad) quad.Texture = maskTexture;
+            if (maskSprite is not null) maskSprite.LocalScale = new Vector3(alphaMask.LocalScale.X / 100f, alphaMask.LocalScale.Y / 100f, maskSprite.LocalScale.Z);
         }
         maskCamera.TargetTexture = maskTexture;
         maskCamera.OrthographicSize = ui.OrthographicSize;

@@ -52,7 +52,7 @@ public partial class HeskerMask
         if (controllingCamera && snapCameraToWaypoints)
         {
             string name = returnToCurrentWaypoint ? currWaypointName : SetNextWaypoint();
-            StartRoutine(MoveToWaypoint(name, 0, null, null));
+            StartRoutine(MoveToWaypoint(name, Hesker.HeskerMen.Order.None, null, null));
             return;
         }
         HeskerCamera? cam = Camera;

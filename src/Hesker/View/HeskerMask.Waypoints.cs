@@ -127,7 +127,7 @@ public partial class HeskerMask
     }
 
     /// <summary>The trip to a waypoint: the men walk there while the camera pans there.</summary>
-    public IEnumerator MoveToWaypoint(string waypointName, int heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         if (!ValidWaypoint(waypointName)) yield break;
         if (movingToWaypoint && waypointName == currDestinationName)
@@ -146,13 +146,13 @@ public partial class HeskerMask
         currDestinationName = "";
     }
 
-    public IEnumerator CoMoveToPoint(Vector2[] heskerPoints, Vector2 cameraPoint, int order, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    public IEnumerator CoMoveToPoint(Vector2[] heskerPoints, Vector2 cameraPoint, HeskerMen.Order order, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         onCancel = newOnCancel;
         onComplete = newOnComplete;
         if (controllingHeskerMen) StartMenWalkToPoints(heskerPoints, order);
         if (controllingCamera) yield return PanCameraTo(cameraPoint, controllingHeskerMen);
-        if (controllingHeskerMen && false) yield return null;
+        if (controllingHeskerMen && heskerMen is { IsDestroyed: false } men) yield return men.WaitForMoveToFinish();
         onCancel = null;
         if (onComplete is not null) StartRoutine(onComplete);
     }

@@ -9,6 +9,8 @@ namespace Skerry;
 /// <item><c>tap x,y</c>: a finger goes down and up at the point.</item>
 /// <item><c>drag x1,y1 x2,y2 seconds</c>: a finger goes down at the first point, moves evenly to the second
 /// over the seconds (one move a frame) and lifts there.</item>
+/// <item><c>drag x1,y1 x2,y2 … over seconds</c>, <c>down x,y</c>, <c>move x,y</c>, <c>up</c>: a finger led
+/// through points, or held and moved line by line (see <c>InputScript.Fingers.cs</c>).</item>
 /// <item><c>key down NAME</c>, <c>key up NAME</c>: a key by its <see cref="Key"/> name (any case).</item>
 /// <item><c>button NAME</c>: presses and releases a named button ("Pause", "Submit", ...).</item>
 /// </list>
@@ -16,7 +18,7 @@ namespace Skerry;
 /// percentage of the screen width (x) or height (y), so <c>50%,50%</c> is the centre. <c>#</c> starts a
 /// comment; blank lines are skipped.
 /// </summary>
-public sealed class InputScript
+public sealed partial class InputScript
 {
     /// <summary>Longest piece of a faulty line that a message repeats.</summary>
     private const int MostQuoted = 60;
@@ -95,10 +97,12 @@ public sealed class InputScript
         return kind switch
         {
             "tap" => TryTap(number, time, args, out e, out error),
+            "drag" when IsPathDrag(args) => TryPathDrag(number, time, args, out e, out error),
             "drag" => TryDrag(number, time, args, out e, out error),
+            "down" or "move" or "up" => TryFinger(number, time, kind, args, out e, out error),
             "key" => TryKey(number, time, args, out e, out error),
             "button" => TryButton(number, time, args, buttons, out e, out error),
-            _ => Fail($"unknown event {Quote(words[1])} (tap, drag, key or button).", out e, out error),
+            _ => Fail($"unknown event {Quote(words[1])} (tap, drag, down, move, up, key or button).", out e, out error),
         };
     }
 

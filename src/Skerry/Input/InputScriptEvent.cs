@@ -9,4 +9,5 @@ public readonly record struct InputScriptEvent(
     InputScriptPoint To = default,
     double Seconds = 0,
     Key Key = Key.None,
-    string? Name = null);
+    string? Name = null,
+    InputScriptPoint[]? Path = null);

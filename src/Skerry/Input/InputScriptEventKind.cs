@@ -7,4 +7,8 @@ public enum InputScriptEventKind
     KeyDown,
     KeyUp,
     Button,
+    PathDrag,
+    FingerDown,
+    FingerMove,
+    FingerUp,
 }

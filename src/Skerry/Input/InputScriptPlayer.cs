@@ -9,7 +9,7 @@ namespace Skerry;
 /// touch reads Began, then Ended in the next frame); a drag goes down in its first frame, moves once in each
 /// later frame and lifts in the frame that reaches its end.
 /// </summary>
-public sealed class InputScriptPlayer(InputScript script, double startTime)
+public sealed partial class InputScriptPlayer(InputScript script, double startTime)
 {
     private const double Tolerance = 1e-6;
 
@@ -22,7 +22,7 @@ public sealed class InputScriptPlayer(InputScript script, double startTime)
     private int lowestFree;
     private int next;
 
-    public bool IsFinished => next >= script.Events.Count && drags.Count == 0;
+    public bool IsFinished => next >= script.Events.Count && drags.Count == 0 && paths.Count == 0 && heldFinger is null;
 
     public void Feed(InputState input, double frameEndTime)
     {
@@ -30,6 +30,7 @@ public sealed class InputScriptPlayer(InputScript script, double startTime)
         lowestFree = 0;
         double now = frameEndTime - startTime;
         MoveDrags(input, now);
+        MovePaths(input, now);
         while (next < script.Events.Count && script.Events[next].Time <= now + Tolerance)
             Start(input, script.Events[next++]);
     }
@@ -58,6 +59,9 @@ public sealed class InputScriptPlayer(InputScript script, double startTime)
             case InputScriptEventKind.Button:
                 input.FeedButton(e.Name!, true);
                 input.FeedButton(e.Name!, false);
+                break;
+            default:
+                StartFinger(input, e);
                 break;
         }
     }

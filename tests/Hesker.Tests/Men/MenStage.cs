@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Men;
 
@@ -12,7 +13,7 @@ internal sealed class MenStage
 
     public MenStage(int seed = 0)
     {
-        Host = new HeadlessHost(GameScenes.Create(), Directory.CreateTempSubdirectory().FullName, seed, logSink: null);
+        Host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed, logSink: null);
         Host.World.Assets.Source = GameAssets.Create();
         Host.Start(MenTestScene.Name);
         Host.Step();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hesker.Headless;
+using TestSupport;
 
 namespace Hesker.Tests.Men;
 
@@ -11,7 +12,7 @@ public class MenTestSceneTests
     [InlineData("0.5 tap 90%,50%\n6 tap 50%,50%", "Left", 1f)]
     public void A_tap_walks_the_men_to_its_side_or_turns_them_and_the_object_dump_shows_it(string script, string facing, float side)
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string input = Path.Combine(dir, "taps.txt");
         File.WriteAllText(input, script + "\n");
         var output = new StringWriter();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Props;
 
@@ -12,7 +13,7 @@ internal sealed class Stage
     {
         var registry = new SceneRegistry();
         registry.Add("Empty", static _ => { });
-        Host = new HeadlessHost(registry, Directory.CreateTempSubdirectory().FullName, seed, logSink: null) { FrameTime = frameTime };
+        Host = new HeadlessHost(registry, TestFolders.New(), seed, logSink: null) { FrameTime = frameTime };
         Host.Start("Empty");
         Host.Step();
     }

@@ -61,6 +61,15 @@ public class OldSaveTests
         Assert.Equal(section, StoryStateReader.OldSection(number));
 
     [Fact]
+    public void Every_old_number_fills_a_section_of_the_defaults_and_together_they_fill_all()
+    {
+        var defaults = StoryDefaults.Build();
+        var filled = Enumerable.Range(1, 25).Select(StoryStateReader.OldSection).ToList();
+        Assert.All(filled, section => Assert.Contains(section!, defaults.Keys));
+        Assert.Equal(defaults.Keys.Order(StringComparer.Ordinal), filled.Distinct().Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void An_old_dictionary_without_a_section_that_carries_pairs_makes_the_save_unreadable() =>
         Assert.Throws<InvalidDataException>(() =>
             StoryStateReader.Read(OldSave(26, s => s[26]["lost"] = true), StoryDefaults.Build(), out _));

@@ -158,8 +158,12 @@ public class SaveFileTests
         {
             byte[] altered = (byte[])save.Clone();
             altered[random.Next(altered.Length)] = (byte)random.Next(256);
-            try { StoryStateReader.Read(altered, StoryDefaults.Build(), out _); }
-            catch (InvalidDataException) { }
+            Dictionary<string, Dictionary<string, object>> read;
+            try { read = StoryStateReader.Read(altered, StoryDefaults.Build(), out _); }
+            catch (InvalidDataException) { continue; }
+            Assert.NotNull(read);
+            Assert.All(read.Values, section => Assert.All(section.Values, value =>
+                Assert.True(value is bool or int or string or HeskerVector3?[], $"{value?.GetType().Name ?? "null"} is no story value")));
         }
     }
 
@@ -245,8 +249,28 @@ public class SaveFileTests
         var story = StoryWorld.Start(dir, store: obj => obj.AddComponent<UnreadableStore>());
         Assert.True(story.State.InitialDataLoaded);
         Assert.False(story.State.LoadSuccessful);
+        Assert.Same(story.State.RoomState!["ChickenShed"], story.State.GetRoomState("room_ChickenShed"));
         story.State.SaveState();
         Assert.False(File.Exists(story.SavePath + ".written"));
+    }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_moved_aside_is_left_alone_and_the_game_plays_from_the_defaults()
+    {
+        string dir = StoryWorld.NewDataDir();
+        byte[] damaged = "not a save"u8.ToArray();
+        File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"), damaged);
+
+        var story = StoryWorld.Start(dir, store: obj => obj.AddComponent<StuckStore>());
+
+        Assert.True(story.State.InitialDataLoaded);
+        Assert.False(story.State.LoadSuccessful);
+        Assert.NotNull(story.State.GetRoomState("room_ChickenShed"));
+        Assert.Equal(0, story.State.NumAdventures);
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "moving it aside failed too"));
+        story.State.VisitedPaths["numEggs"] = 3;
+        story.State.SaveState();
+        Assert.Equal(damaged, File.ReadAllBytes(story.SavePath));
     }
 
     [Fact]
@@ -322,6 +346,12 @@ public class SaveFileTests
                 throw new IOException("The disk is full.");
             });
         }
+    }
+
+    /// <summary>A file store that cannot move its save (a read-only folder, say).</summary>
+    private sealed class StuckStore : FileSaveGameStorageManager
+    {
+        public override string SetAsideLocalData() => throw new IOException("Read-only file system.");
     }
 
     /// <summary>A store that has a save it cannot read (the file's permissions, say).</summary>

@@ -1,4 +1,5 @@
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -25,7 +26,7 @@ internal sealed class StoryWorld
 
     public string SavePath => Path.Combine(DataDir, "heskerSave.hesker");
 
-    public static string NewDataDir() => Directory.CreateTempSubdirectory("hesker-story-").FullName;
+    public static string NewDataDir() => TestFolders.New("story-");
 
     /// <summary>
     /// Starts a world whose first scene makes the engine object (after an optional store of the test's own),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.View;
 
@@ -21,7 +22,8 @@ internal sealed class ViewStage
             world.Instantiate(ViewTemplates.Camera());
             world.Instantiate(ViewTemplates.Mask());
         });
-        Host = new HeadlessHost(registry, Directory.CreateTempSubdirectory().FullName, 0, logSink: TextWriter.Null);
+        Host = new HeadlessHost(registry, TestFolders.New(), 0, logSink: TextWriter.Null);
+        World.Assets.Source = GameAssets.Create();
         World.Screen.Apply(width, height, false);
         World.Input.ScreenWidth = width;
         World.Input.ScreenHeight = height;

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The drag window at work on a quay three views wide: world and UI cameras, the cave-shaped window, the men,
+/// a parallax of three layers, three waypoints and two props that answer a tap. Its stage sets up by hand what
+/// a room's start step does.
+/// Palette (day at sea): sky #cfe3ea #a9cbd6, sea #5f95a8 #3d7289 #24536a, quay #c9a77c #9c7653 #5b4a3d,
+/// foam #f2e6c9, sun #e8b04a, buoy #b5544a.
+/// </summary>
+public static class WindowTest
+{
+    public const string Name = "Window Test";
+    public const float ViewWidth = 2731f;
+    public const float MenY = -200f;
+    public const float WaypointSpacing = 2000f;
+    public static readonly Color MaskColor = new(0x16 / 255f, 0x3a / 255f, 0x4d / 255f);
+    public static readonly Vector2 BuoyPosition = new(-1500f, -170f);
+    public static readonly Vector2 GullPosition = new(1400f, -310f);
+
+    public static void Build(World world)
+    {
+        if (HeskerEngine.ManagerIn(world) is null) world.Instantiate(HeskerEngineTemplate.Create());
+        if (world.Services.Get<SFXMan>() is null) world.CreateObject("SFXMan").AddComponent<SFXMan>();
+        if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
+        if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
+        if (HeskerMen.ManagerIn(world) is null) world.Instantiate(HeskerMenTemplate.Create());
+
+        SceneObject root = world.CreateObject("WindowTestStage");
+        HeskerParallax parallax = root.AddComponent<HeskerParallax>();
+        parallax.layers.Add(Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f));
+        parallax.layers.Add(Layer(world, "Hills", "window-test/hills", new Vector3(0, 60, 200), 0.6f));
+        parallax.layers.Add(Layer(world, "Islands", "window-test/islands", new Vector3(0, 80, 150), 0.3f));
+        Picture(world, "Sea", "window-test/sea", new Vector3(0, -360, 100));
+        Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
+        Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));
+
+        WindowTestStage stage = root.AddComponent<WindowTestStage>();
+        stage.buoy = TappableProp(world, "Buoy", "window-test/buoy", new Vector3(BuoyPosition, 20), new Vector2(240, 360), BobClip());
+        stage.gull = TappableProp(world, "Gull", "window-test/gull", new Vector3(GullPosition, 11), new Vector2(190, 150), FlapClip());
+        stage.sfxBell = world.Sounds.Get("sfxBuoyBell");
+        stage.sfxGull = world.Sounds.Get("sfxSquawk1");
+        stage.waypoints = Waypoints();
+        stage.leftBound = new Vector3(-ViewWidth, 0, 0);
+        stage.rightBound = new Vector3(ViewWidth, 0, 0);
+    }
+
+    /// <summary>Three stops a view apart: the men stand in a row around the camera's x.</summary>
+    public static HeskerWaypoints.RoomWaypoints Waypoints()
+    {
+        float[] xs = [-WaypointSpacing, 0f, WaypointSpacing];
+        var waypoints = new HeskerWaypoints.RoomWaypoints { names = ["West", "Middle", "East"] };
+        waypoints.cameraWaypoints = [.. xs.Select(x => new Vector2(x, 0f))];
+        waypoints.heskerMenWaypoints = [.. xs.Select(x => new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(x + 384f, MenY), new(x, MenY), new(x - 384f, MenY)] })];
+        return waypoints;
+    }
+
+    private static ParallaxLayer Layer(World world, string name, string picture, Vector3 at, float follow)
+    {
+        SceneObject obj = Picture(world, name, picture, at);
+        return new ParallaxLayer(obj.Transform, follow, 0.5f, false, true, false) { singleObject = obj.AddComponent<HeskerObject>() };
+    }
+
+    private static SceneObject Picture(World world, string name, string picture, Vector3 at)
+    {
+        SceneObject obj = world.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent<VectorRenderer>().Picture = picture;
+        return obj;
+    }
+
+    private static Prop TappableProp(World world, string name, string picture, Vector3 at, Vector2 size, AnimationClip clip)
+    {
+        SceneObject obj = Picture(world, name, picture, at);
+        obj.AddComponent<BoxCollider>().Size = size;
+        obj.AddComponent<TouchListener>();
+        ClipPlayer player = obj.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(clip);
+        player.DefaultClip = clip;
+        obj.AddComponent<AudioSource>();
+        return obj.AddComponent<Prop>();
+    }
+
+    private static AnimationClip BobClip() => new AnimationClip("Bob")
+        .AddLinear("", ClipProperty.PositionY, (0f, BuoyPosition.Y), (0.4f, BuoyPosition.Y + 40f), (0.9f, BuoyPosition.Y - 10f), (1.4f, BuoyPosition.Y))
+        .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.3f, 8f), (0.8f, -6f), (1.4f, 0f));
+
+    private static AnimationClip FlapClip() => new AnimationClip("Flap")
+        .AddLinear("", ClipProperty.PositionY, (0f, GullPosition.Y), (0.25f, GullPosition.Y + 90f), (0.6f, GullPosition.Y + 60f), (0.9f, GullPosition.Y))
+        .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.1f, 0.8f), (0.25f, 1.15f), (0.4f, 0.85f), (0.55f, 1.1f), (0.9f, 1f));
+}
