@@ -19,6 +19,7 @@ public static class GameScenes
         scenes.Add(TestScene, BuildTestScene);
         StoryRooms.AddTo(scenes);
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
+        scenes.Add(DialogueTestScene.Name, DialogueTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
         return scenes;
     }

@@ -48,6 +48,35 @@ public class TextTests
         Assert.Equal(before + 40f, text.TextBounds.Size.Y, 2);
     }
 
+    [Theory]
+    [InlineData("aaaa bbbb cccc", 5, new[] { "aaaa ", "bbbb ", "cccc" })]
+    [InlineData("aaaa\u00A0bbbb cc", 5, new[] { "aaaa\u00A0bbbb ", "cc" })]
+    [InlineData("海が聞いている。", 3, new[] { "海が聞", "いてい", "る。" })]
+    [InlineData("大海在听着。好", 3, new[] { "大海在", "听着。", "好" })]
+    [InlineData("ab「漕げ」", 3, new[] { "ab", "「漕", "げ」" })]
+    public void LinesWrapBetweenWordsAndBetweenIdeographsButNotBeforeClosingMarks(string text, int perLine, string[] lines)
+    {
+        var settings = new TextSettings(text, "Any", 10f, 0f, perLine * 5.5f + 0.1f, 0f, TextAlignment.TopLeft, true, new Vector2(0.5f, 0.5f));
+        TextLayout layout = TextLayout.Build(settings, EstimatedTextMetrics.Instance);
+        Assert.Equal(lines, layout.Lines.Select(l => layout.Visible.Substring(l.Start, l.Length)));
+    }
+
+    [Fact]
+    public void A_pivot_hangs_the_box_from_the_object()
+    {
+        using var stage = new Stage(320, 180);
+        TextRenderer text = stage.World.CreateObject("text").AddComponent<TextRenderer>();
+        text.Text = "Hi";
+        text.BoxSize = new Vector2(400, 200);
+        text.Alignment = TextAlignment.TopLeft;
+        text.Pivot = new Vector2(0.5f, 1f);
+        Assert.Equal(0f, text.TextBounds.Max.Y, 2);
+        Assert.Equal(-200f, text.TextBounds.Min.X, 2);
+        text.Pivot = new Vector2(0f, 0f);
+        Assert.Equal(200f, text.TextBounds.Max.Y, 2);
+        Assert.Equal(0f, text.TextBounds.Min.X, 2);
+    }
+
     [Fact]
     public void AlignmentPlacesTheTextInItsBox()
     {

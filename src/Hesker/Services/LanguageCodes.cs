@@ -20,7 +20,7 @@ public sealed class LanguageCodes : Component
     public const string turkish = "TK";
 
     /// <summary>Every code, in the order the language lists show them.</summary>
-    public static IReadOnlyList<string> All { get; } =
+    public static string[] All { get; } =
         [english, brazilian, chineseSimplified, chineseTraditional, french, german, italian, japanese, korean, polish, russian, spanish, turkish];
 
     /// <summary>The code of a system language; a language the game has no text for gives "EN".</summary>

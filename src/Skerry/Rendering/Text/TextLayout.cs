@@ -65,10 +65,8 @@ public sealed class TextLayout
                 lineStart = ++i;
                 continue;
             }
-            int wordEnd = i;
-            while (wordEnd < s.Length && !char.IsWhiteSpace(s[wordEnd])) wordEnd++;
-            if (wordEnd == i) wordEnd++;
-            if (wrap && i > lineStart && !char.IsWhiteSpace(s[i]) && Width(lineStart, TrimEnd(lineStart, wordEnd), settings, metrics) > settings.BoxWidth)
+            int wordEnd = WordEnd(s, i);
+            if (wrap && i > lineStart && !IsBreakingSpace(s[i]) && Width(lineStart, TrimEnd(lineStart, wordEnd), settings, metrics) > settings.BoxWidth)
             {
                 AddLine(lineStart, i, settings, metrics);
                 lineStart = i;
@@ -78,6 +76,43 @@ public sealed class TextLayout
         if (lineStart < s.Length || s.Length == 0 || s[^1] == '\n') AddLine(lineStart, s.Length, settings, metrics);
         if (s.Length == 0) lines.Clear();
     }
+
+    /// <summary>
+    /// The end of the piece that starts at the index and may not be broken: a space, a word of a script written
+    /// with spaces (no-break spaces keep their neighbours together), or one ideograph or kana with the opening
+    /// marks before it and the closing marks after it.
+    /// </summary>
+    private static int WordEnd(string s, int i)
+    {
+        if (IsBreakingSpace(s[i])) return i + 1;
+        int end = i;
+        while (end < s.Length && !IsBreakingSpace(s[end]))
+        {
+            if (IsIdeographic(s[end]))
+            {
+                if (end > i && !IsClosingMark(s[end])) break;
+                while (end + 1 < s.Length && IsOpeningMark(s[end])) end++;
+                end++;
+                while (end < s.Length && IsClosingMark(s[end])) end++;
+                break;
+            }
+            end++;
+        }
+        return end;
+    }
+
+    private static bool IsBreakingSpace(char c) => char.IsWhiteSpace(c) && c is not ('\u00A0' or '\u202F' or '\u2007');
+
+    /// <summary>Chinese and Japanese characters and their punctuation: a line may break before any of them.</summary>
+    private static bool IsIdeographic(char c) =>
+        c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFF60' || char.IsSurrogate(c);
+
+    /// <summary>Marks that never begin a line: closing brackets and quotes, stops, commas, small kana, the long vowel mark.</summary>
+    private static bool IsClosingMark(char c) =>
+        "、。，．・：；！？）」』】〉》〕］｝〙〗〟ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…‥".Contains(c);
+
+    /// <summary>Marks that never end a line: opening brackets and quotes.</summary>
+    private static bool IsOpeningMark(char c) => "（「『【〈《〔［｛〘〖〝".Contains(c);
 
     private int TrimEnd(int start, int end)
     {
