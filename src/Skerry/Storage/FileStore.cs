@@ -30,11 +30,9 @@ public sealed class FileStore
     }
 
     /// <summary>Whether anything stands under the name: a file, a folder, a pipe or a link (even one to nothing).</summary>
-    public bool Exists(string name)
-    {
-        string path = PathOf(name);
-        return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
-    }
+    public bool Exists(string name) => EntryExists(PathOf(name));
+
+    private static bool EntryExists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     /// <summary>
     /// The whole file, or null when nothing stands under the name. A link is followed. Anything that is not a
@@ -45,7 +43,7 @@ public sealed class FileStore
     public byte[]? ReadAllBytes(string name, long mostBytes = int.MaxValue)
     {
         string path = PathOf(name);
-        if (!Exists(name)) return null;
+        if (!EntryExists(path)) return null;
         FileInfo file = RegularFile(name, path);
         if (file.Length > mostBytes) throw new InvalidDataException($"'{name}' is {file.Length} bytes, more than the {mostBytes} it may be.");
         return file.Length == 0 ? [] : File.ReadAllBytes(path);
