@@ -6,4 +6,6 @@ return BenchRunner.Run(args,
     ("save", SaveBench.Run),
     ("hostile", HostileSaveBench.Run),
     ("props", PropBench.Run),
-    ("men", MenBench.Run));
+    ("men", MenBench.Run),
+    ("view", ViewBench.Run),
+    ("sound", SoundBench.Run));
