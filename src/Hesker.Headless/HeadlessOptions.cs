@@ -20,7 +20,8 @@ internal sealed class HeadlessOptions
           --audio-out FILE   write the run's mixed sound to FILE as a 16-bit stereo WAV at 48 kHz
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;
-                             actors also facing, moving and animator state); the summary goes to standard error
+                             actors also facing, moving and animator state; cameras, the window, its halves
+                             and props with a clip or a sound their state); the summary goes to standard error
           --help             this text
         """;
 

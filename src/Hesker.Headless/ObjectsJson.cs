@@ -7,7 +7,8 @@ namespace Hesker.Headless;
 
 /// <summary>
 /// Every scene object as one JSON line, parents before children: its path of names, world position, local z and
-/// whether it is active; for an actor also its facing, whether it moves and its animator's state.
+/// whether it is active; for an actor also its facing, whether it moves and its animator's state; for the view
+/// a camera's size, the window's touch and halves, and whether a prop plays its clip and sound.
 /// </summary>
 internal static class ObjectsJson
 {
@@ -43,6 +44,7 @@ internal static class ObjectsJson
             WriteNumber(json, obj.Transform.LocalPosition.Z);
             json.WriteBoolean("active", obj.ActiveInHierarchy);
             if (obj.GetComponent<Actor>() is { } actor) WriteActor(json, actor);
+            WriteView(json, obj);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -55,6 +57,32 @@ internal static class ObjectsJson
         string? state = actor.ActorAnimator?.CurrentState?.Name;
         if (state is null) json.WriteNull("state");
         else json.WriteString("state", state);
+    }
+
+    /// <summary>The view's own state: a camera's size, the window's touch, a half's motion, a prop's clip and sound.</summary>
+    private static void WriteView(Utf8JsonWriter json, SceneObject obj)
+    {
+        if (obj.GetComponent<Camera>() is { } camera)
+        {
+            json.WritePropertyName("orthographicSize");
+            WriteNumber(json, camera.OrthographicSize);
+        }
+        if (obj.GetComponent<HeskerMask>() is { } mask)
+        {
+            json.WriteBoolean("capturedTouch", mask.CapturedTouch);
+            json.WriteString("dragDirection", mask.DragDirection.ToString());
+            json.WriteString("touchedHalf", mask.TouchedMask is null ? "none" : mask.TouchedMask == mask.MaskLeft ? "left" : "right");
+            json.WriteBoolean("panningToPoint", mask.PanningToPoint);
+        }
+        if (obj.GetComponent<MaskHalf>() is { } half)
+        {
+            json.WriteBoolean("dragged", half.IsBeingDragged);
+            json.WriteBoolean("growing", half.IsGrowing);
+            json.WriteBoolean("shrinking", half.IsShrinking);
+        }
+        if (obj.GetComponent<Prop>() is { } prop && obj.GetComponent<ClipPlayer>() is not null) json.WriteBoolean("animating", prop.IsAnimating);
+        if (obj.GetComponent<Prop>() is { } sounding && obj.GetComponent<AudioSource>() is not null && obj.GetComponent<Actor>() is null)
+            json.WriteBoolean("playingAudio", sounding.IsPlayingAudio);
     }
 
     /// <summary>Rounded to a thousandth; a value that is not a finite number is null.</summary>

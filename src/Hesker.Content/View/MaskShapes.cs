@@ -15,6 +15,9 @@ public static class MaskShapes
 {
     public const float HalfWidth = MaskHalf.OpenInset;
 
+    /// <summary>Width of the strip laid over a half's inner edge, so half and filler meet without a seam.</summary>
+    public const float LipWidth = 4f;
+
     public static Template?[] All() =>
     [
         Shape("Cave", "mask-cave", 1180f, null),
@@ -53,6 +56,12 @@ public static class MaskShapes
         renderer.Picture = picture + (isLeft ? "-left" : "-right");
         renderer.Size = new Vector2(HalfWidth, height);
         renderer.Offset = new Vector2(side * HalfWidth * 0.5f, 0f);
+
+        SceneObject lip = world.CreateObject("Lip", obj.Transform);
+        lip.Layer = InputMan.heskerMaskLayer;
+        VectorRenderer strip = lip.AddComponent<VectorRenderer>();
+        strip.Picture = "mask-fill";
+        strip.Size = new Vector2(LipWidth, height);
 
         const float inward = 1400f;
         BoxCollider open = obj.AddComponent<BoxCollider>();

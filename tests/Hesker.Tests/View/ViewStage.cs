@@ -11,7 +11,7 @@ namespace Hesker.Tests.View;
 /// </summary>
 internal sealed class ViewStage
 {
-    public ViewStage(int width = 1280, int height = 720, float leftBound = -2731f, float rightBound = 2731f)
+    public ViewStage(int width = 1280, int height = 720, float leftBound = -2731f, float rightBound = 2731f, bool men = false)
     {
         var registry = new SceneRegistry();
         registry.Add("View", world =>
@@ -21,6 +21,7 @@ internal sealed class ViewStage
             engine.AddComponent<InputMan>();
             world.Instantiate(ViewTemplates.Camera());
             world.Instantiate(ViewTemplates.Mask());
+            if (men) world.Instantiate(HeskerMenTemplate.Create());
         });
         Host = new HeadlessHost(registry, TestFolders.New(), 0, logSink: TextWriter.Null);
         World.Assets.Source = GameAssets.Create();
@@ -33,6 +34,12 @@ internal sealed class ViewStage
         Camera.SetBounds(new Vector3(leftBound, 0, 0), new Vector3(rightBound, 0, 0));
         Mask.Reset();
         Mask.SetShape(HeskerMask.MaskType.Cave);
+        if (men)
+        {
+            Men.Reset();
+            Men.Position = new Vector3(0f, -200f, 0f);
+            Mask.SetHeskerMen(Men, false);
+        }
         Input.Setup(Camera.MainCamera, Camera.UICamera!.Camera, Mask);
         Input.SetPlayer(Mask.TouchListener);
         Input.EnableInput();
@@ -48,6 +55,8 @@ internal sealed class ViewStage
     public HeskerMask Mask => HeskerMask.ManagerIn(World)!;
 
     public InputMan Input => InputMan.ManagerIn(World)!;
+
+    public HeskerMen Men => HeskerMen.ManagerIn(World)!;
 
     public void Step(int frames = 1) => Host.Step(frames);
 
