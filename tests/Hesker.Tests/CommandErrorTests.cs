@@ -45,6 +45,23 @@ public sealed class CommandErrorTests
     }
 
     [Fact]
+    public void A_capture_that_cannot_save_a_frame_says_so_saves_the_game_and_exits_with_2()
+    {
+        string frames = Path.Combine(temp, "frames");
+        Directory.CreateDirectory(Path.Combine(frames, "frame-000060.png"));
+        string data = Path.Combine(temp, "data");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = HeadlessCommand.Run(["--data-dir", data, "--capture", frames, "--every", "30", "--frames", "90", "--size", "320x180"], output, error);
+
+        Assert.Equal(2, code);
+        Assert.Contains("Only 2 of the 3 frames", error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error.ToString(), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "heskerSave.hesker")), "the run did not save as a quit does");
+    }
+
+    [Fact]
     public void A_run_without_a_data_folder_removes_the_one_it_made()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Hesker.Headless.dll");

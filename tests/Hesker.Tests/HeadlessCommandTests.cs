@@ -36,7 +36,7 @@ public class HeadlessCommandTests
     [Fact]
     public void Audio_out_writes_the_whole_run_as_a_wav_file()
     {
-        string dir = Directory.CreateTempSubdirectory().FullName;
+        string dir = TestFolders.New();
         string wav = Path.Combine(dir, "run.wav");
         int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "90", "--audio-out", wav], new StringWriter(), new StringWriter());
         Assert.Equal(0, code);

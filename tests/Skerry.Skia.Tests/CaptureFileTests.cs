@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using TestSupport;
 
 namespace Skerry.Skia.Tests;
 
@@ -11,7 +12,7 @@ public class CaptureFileTests
     {
         using var stage = new Stage(64, 36);
         Camera camera = stage.AddCamera("Main", 18f, new Vector3(0, 0, -10), new Color(0, 0, 1));
-        string folder = Directory.CreateTempSubdirectory().FullName;
+        string folder = TestFolders.New();
         stage.Draw();
         stage.Renderer.SavePng(Path.Combine(folder, "a.png"));
         camera.BackgroundColor = new Color(1, 0, 0);

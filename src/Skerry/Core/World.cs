@@ -547,6 +547,11 @@ public sealed class World
         {
             Renderer.RenderFrame(this);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A frame that could not be written out (a full disk, a folder taken away) is the machine's fault, not the code's.
+            Log.Error($"Rendering failed: {e.Message}");
+        }
         catch (Exception e)
         {
             Log.Error($"Rendering failed: {e}");

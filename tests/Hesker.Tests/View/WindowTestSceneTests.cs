@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.View;
 
@@ -26,7 +27,7 @@ public class WindowTestSceneTests
 
     private static HeadlessHost Start()
     {
-        var host = new HeadlessHost(GameScenes.Create(), Directory.CreateTempSubdirectory().FullName, 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TextWriter.Null);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(WindowTest.Name));
         return host;

@@ -1,5 +1,6 @@
 using Skerry;
 using static Skerry.Tests.Audio.AudioTestKit;
+using TestSupport;
 
 namespace Skerry.Tests.Audio;
 
@@ -8,7 +9,7 @@ public class RecordingTests
     [Fact]
     public void A_recorded_run_holds_what_the_mixer_played_and_keeps_the_clock_of_an_unrecorded_one()
     {
-        string path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "run.wav");
+        string path = Path.Combine(TestFolders.New(), "run.wav");
         HeadlessHost recorded = TestWorld.Host(), plain = TestWorld.Host();
         foreach (HeadlessHost host in new[] { recorded, plain })
         {
