@@ -22,6 +22,15 @@ public class CaptureCommandTests
         Assert.Equal(180, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
     }
 
+    [Fact]
+    public void Each_capture_shows_its_own_frame()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        string[] args = ["--scene", "Test Scene", "--capture", dir, "--size", "320x180", "--at", "0.5,1.5", "--frames", "90"];
+        Assert.Equal(0, HeadlessCommand.Run(args, new StringWriter(), new StringWriter()));
+        Assert.NotEqual(File.ReadAllBytes(Path.Combine(dir, "frame-000030.png")), File.ReadAllBytes(Path.Combine(dir, "frame-000090.png")));
+    }
+
     [Theory]
     [InlineData("--size", "1280")]
     [InlineData("--size", "0x720")]

@@ -30,10 +30,7 @@ public static class MenTestScene
 
         world.CreateObject("SFXMan").AddComponent<SFXMan>();
 
-        HeskerMen men = (HeskerMen.ManagerIn(world) ?? world.Instantiate(HeskerMenTemplate.Create()).GetComponent<HeskerMen>())!;
-        men.Reset();
-        men.Position = MenPosition;
-
+        if (HeskerMen.ManagerIn(world) is null) world.Instantiate(HeskerMenTemplate.Create());
         world.CreateObject("MenTestStage").AddComponent<MenTestStage>();
     }
 }

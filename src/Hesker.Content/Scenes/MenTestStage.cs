@@ -16,10 +16,14 @@ public sealed class MenTestStage : Component
     private HeskerMen? men;
     private Camera? view;
 
+    /// <summary>Resets the men and puts them on the boards.</summary>
     protected override void OnStart()
     {
         men = HeskerMen.ManagerIn(World);
         view = Camera.Main(World);
+        if (men is null) return;
+        men.Reset();
+        men.Position = MenTestScene.MenPosition;
     }
 
     protected override void OnUpdate()
