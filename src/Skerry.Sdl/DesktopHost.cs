@@ -13,7 +13,6 @@ public sealed class DesktopHost : Host, IDisposable
 {
     public const string InstallHint = "sudo apt-get install libsdl2-2.0-0";
 
-    private readonly World world;
     private readonly SkiaFrameRenderer renderer;
     private readonly SdlInput input;
     private readonly SdlAudio audio;
@@ -26,7 +25,6 @@ public sealed class DesktopHost : Host, IDisposable
     public DesktopHost(World world, string title, int width = 1280, int height = 720, DesktopRenderer drawing = DesktopRenderer.Gl)
         : base(world)
     {
-        this.world = world;
         try
         {
             OpenWindow(title, width, height, drawing);
@@ -38,9 +36,8 @@ public sealed class DesktopHost : Host, IDisposable
         }
         renderer = SkiaFrameRenderer.Install(world);
         input = new SdlInput(world.Input);
-        audio = new SdlAudio(world.Audio, world.Log);
+        audio = new SdlAudio(world.Audio, World.Log);
         Check(Sdl.InitSubSystem(Sdl.InitGameController), "Game controllers");
-        world.QuitRequested += Stop;
         SyncSize();
     }
 
@@ -78,13 +75,13 @@ public sealed class DesktopHost : Host, IDisposable
         if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererPresentVsync);
         if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, 0);
         if (sdlRenderer == IntPtr.Zero) throw new DesktopStartException($"Cannot draw in the window: {Sdl.Error}");
-        if (drawing == DesktopRenderer.Cpu) world.Log.Info("Drawing on the CPU (--renderer cpu).");
+        if (drawing == DesktopRenderer.Cpu) World.Log.Info("Drawing on the CPU (--renderer cpu).");
         WindowOpened(width, height);
     }
 
     private void WindowOpened(int width, int height)
     {
-        if (Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0) world.Screen.SetDisplaySize(mode.Width, mode.Height);
+        if (Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0) World.Screen.SetDisplaySize(mode.Width, mode.Height);
         (windowWidth, windowHeight) = (width, height);
     }
 
@@ -102,10 +99,10 @@ public sealed class DesktopHost : Host, IDisposable
         {
             if (window != IntPtr.Zero) Sdl.DestroyWindow(window);
             window = IntPtr.Zero;
-            world.Log.Info($"Drawing on the CPU: OpenGL cannot start ({reason}).");
+            World.Log.Info($"Drawing on the CPU: OpenGL cannot start ({reason}).");
             return false;
         }
-        world.Log.Info("Drawing with OpenGL.");
+        World.Log.Info("Drawing with OpenGL.");
         WindowOpened(width, height);
         return true;
     }
@@ -172,11 +169,11 @@ public sealed class DesktopHost : Host, IDisposable
             switch (e.Type)
             {
                 case SdlEvent.Quit:
-                    world.RequestQuit();
+                    World.RequestQuit();
                     running = false;
                     break;
                 case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowClose:
-                    world.RequestQuit();
+                    World.RequestQuit();
                     running = false;
                     break;
                 case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowSizeChanged:
@@ -204,7 +201,7 @@ public sealed class DesktopHost : Host, IDisposable
         bool down = e.Type == SdlEvent.KeyDown;
         if (key is Key.LeftAlt or Key.RightAlt) altHeld = down;
         if (!down || e.KeyRepeat != 0) return;
-        if (key == Key.F11 || (altHeld && key is Key.Return or Key.KeypadEnter)) SetFullScreen(!world.Screen.FullScreen);
+        if (key == Key.F11 || (altHeld && key is Key.Return or Key.KeypadEnter)) SetFullScreen(!World.Screen.FullScreen);
     }
 
     private void SetFullScreen(bool fullScreen)
@@ -215,7 +212,7 @@ public sealed class DesktopHost : Host, IDisposable
 
     private void ApplyResolutionRequest()
     {
-        if (world.Screen.TakeRequest() is not ResolutionRequest request) return;
+        if (World.Screen.TakeRequest() is not ResolutionRequest request) return;
         bool isFull = (Sdl.GetWindowFlags(window) & Sdl.WindowFullscreenDesktop) == Sdl.WindowFullscreenDesktop;
         if (!request.FullScreen) Sdl.SetWindowSize(window, request.Width, request.Height);
         if (request.FullScreen != isFull) SetFullScreen(request.FullScreen);
@@ -228,7 +225,7 @@ public sealed class DesktopHost : Host, IDisposable
         if (!TryDrawableSize(out int w, out int h)) return;
         bool full = (Sdl.GetWindowFlags(window) & Sdl.WindowFullscreenDesktop) == Sdl.WindowFullscreenDesktop;
         input.Resize(w, h);
-        world.Screen.Apply(w, h, full);
+        World.Screen.Apply(w, h, full);
         if (gl is not null) renderer.DrawOnto(gl.SurfaceFor(w, h));
     }
 
@@ -269,7 +266,7 @@ public sealed class DesktopHost : Host, IDisposable
         if (gl is not null) return SaveFrame(path);
         if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0)
         {
-            world.Log.Error($"Reading the window back failed: {Sdl.Error}");
+            World.Log.Error($"Reading the window back failed: {Sdl.Error}");
             return false;
         }
         var info = new SKImageInfo(w, h, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
@@ -278,7 +275,7 @@ public sealed class DesktopHost : Host, IDisposable
         Check(Sdl.RenderCopy(sdlRenderer, texture, IntPtr.Zero, IntPtr.Zero), "Showing the frame");
         if (Sdl.RenderReadPixels(sdlRenderer, IntPtr.Zero, Sdl.PixelFormatArgb8888, bitmap.GetPixels(), bitmap.RowBytes) != 0)
         {
-            world.Log.Error($"Reading the window back failed: {Sdl.Error}");
+            World.Log.Error($"Reading the window back failed: {Sdl.Error}");
             return false;
         }
         using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
@@ -290,7 +287,7 @@ public sealed class DesktopHost : Host, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"The screenshot could not be saved: {e.Message}");
+            World.Log.Error($"The screenshot could not be saved: {e.Message}");
             return false;
         }
     }
@@ -305,7 +302,7 @@ public sealed class DesktopHost : Host, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"The screenshot could not be saved: {e.Message}");
+            World.Log.Error($"The screenshot could not be saved: {e.Message}");
             return false;
         }
     }
@@ -314,12 +311,11 @@ public sealed class DesktopHost : Host, IDisposable
     private void Check(int result, string what)
     {
         if (result == 0 || !reported.Add(what)) return;
-        world.Log.Error($"{what} failed: {Sdl.Error}");
+        World.Log.Error($"{what} failed: {Sdl.Error}");
     }
 
     public void Dispose()
     {
-        world.QuitRequested -= Stop;
         input.Dispose();
         audio.Dispose();
         renderer.Dispose();

@@ -96,4 +96,30 @@ public class FrameOrderTests
         Assert.Equal(1, host.World.Time.FrameCount);
         Assert.Equal(Vector3.Zero, host.World.CreateObject("x").Transform.Position);
     }
+
+    private sealed class QuitsAtFrame : Component
+    {
+        public int frame;
+
+        protected override void OnUpdate()
+        {
+            if (Time.FrameCount == frame) World.RequestQuit();
+        }
+    }
+
+    [Fact]
+    public void A_quit_request_ends_the_run_after_its_frame_and_the_quit_step_runs_once()
+    {
+        HeadlessHost host = TestWorld.Host();
+        host.World.CreateObject("quitter").AddComponent<QuitsAtFrame>().frame = 3;
+        Tracer tracer = host.World.CreateObject("tracer").AddComponent<Tracer>();
+
+        host.Step(10);
+        host.Quit();
+        host.Quit();
+
+        Assert.Equal(3, host.FramesRun);
+        Assert.True(host.IsQuitRequested);
+        Assert.Single(tracer.trace, "t.quit");
+    }
 }

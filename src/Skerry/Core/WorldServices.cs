@@ -34,7 +34,9 @@ public sealed class WorldServices
     /// The one-instance rule, for a component's creation step: the first live <typeparamref name="T"/> keeps the
     /// slot. A later copy destroys itself (its whole object, or with <paramref name="destroyObject"/> false the
     /// component only) and this returns false; the caller then stops its creation step. The first one is kept
-    /// across scene loads unless <paramref name="keepAcrossLoads"/> is false.
+    /// across scene loads unless <paramref name="keepAcrossLoads"/> is false. The slot is that of
+    /// <typeparamref name="T"/> as the call names it: a base class that claims for itself
+    /// (<c>World.Services.Claim(this)</c> in its own creation step) holds one slot for all its subclasses.
     /// </summary>
     public bool Claim<T>(T component, bool destroyObject = true, bool keepAcrossLoads = true) where T : Component
     {
