@@ -21,6 +21,7 @@ public static class GameScenes
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
         scenes.Add(DialogueTestScene.Name, DialogueTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
+        scenes.Add(WindowTest.NextDoorName, WindowTest.BuildNextDoor);
         return scenes;
     }
 

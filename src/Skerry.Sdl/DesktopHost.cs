@@ -21,6 +21,7 @@ public sealed class DesktopHost : Host, IDisposable
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private bool running, altHeld, sdlStarted;
     private GlPresenter? gl;
+    private IntPtr lockedPixels;
 
     public DesktopHost(World world, string title, int width = 1280, int height = 720, DesktopRenderer drawing = DesktopRenderer.Gl)
         : base(world)
@@ -145,6 +146,7 @@ public sealed class DesktopHost : Host, IDisposable
                 float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 ApplyResolutionRequest();
+                LockFrame();
                 RunFrame(dt);
                 Present();
                 if (FrameLimit > 0 && FramesRun >= FrameLimit) running = false;
@@ -243,18 +245,51 @@ public sealed class DesktopHost : Host, IDisposable
             gl.Present(renderer, readBack: ScreenshotPath is not null);
             return;
         }
-        SKSurface frame = renderer.Frame;
-        using SKPixmap pixmap = frame.PeekPixels();
-        EnsureTexture(pixmap.Width, pixmap.Height);
-        Check(Sdl.UpdateTexture(texture, IntPtr.Zero, pixmap.GetPixels(), pixmap.RowBytes), "Showing the frame");
+        bool drewIntoTexture = UnlockFrame();
+        if (!drewIntoTexture)
+        {
+            SKSurface frame = renderer.Frame;
+            using SKPixmap pixmap = frame.PeekPixels();
+            EnsureTexture(pixmap.Width, pixmap.Height);
+            Check(Sdl.UpdateTexture(texture, IntPtr.Zero, pixmap.GetPixels(), pixmap.RowBytes), "Showing the frame");
+        }
         Check(Sdl.RenderClear(sdlRenderer), "Clearing the window");
         Check(Sdl.RenderCopy(sdlRenderer, texture, IntPtr.Zero, IntPtr.Zero), "Showing the frame");
         Sdl.RenderPresent(sdlRenderer);
     }
 
+    /// <summary>Lends the streaming texture's pixels to the renderer, so the frame is drawn where it is shown without a copy.</summary>
+    private void LockFrame()
+    {
+        if (gl is not null) return;
+        int width = World.Screen.Width, height = World.Screen.Height;
+        EnsureTexture(width, height);
+        if (texture == IntPtr.Zero || Sdl.LockTexture(texture, IntPtr.Zero, out lockedPixels, out int pitch) != 0)
+        {
+            lockedPixels = IntPtr.Zero;
+            renderer.DrawInto(IntPtr.Zero, 0, 0, 0);
+            return;
+        }
+        renderer.DrawInto(lockedPixels, pitch, width, height);
+    }
+
+    /// <summary>
+    /// Hands the texture back; true when the frame was drawn straight into it. The renderer keeps the memory (the
+    /// texture's own buffer, which outlives the lock) until the texture is made again.
+    /// </summary>
+    private bool UnlockFrame()
+    {
+        if (lockedPixels == IntPtr.Zero) return false;
+        bool drewInto = renderer.FrameMemory == lockedPixels;
+        Sdl.UnlockTexture(texture);
+        lockedPixels = IntPtr.Zero;
+        return drewInto;
+    }
+
     private void EnsureTexture(int width, int height)
     {
         if (texture != IntPtr.Zero && width == textureWidth && height == textureHeight) return;
+        renderer.DrawInto(IntPtr.Zero, 0, 0, 0);
         if (texture != IntPtr.Zero) Sdl.DestroyTexture(texture);
         texture = Sdl.CreateTexture(sdlRenderer, Sdl.PixelFormatArgb8888, Sdl.TextureAccessStreaming, width, height);
         (textureWidth, textureHeight) = (width, height);

@@ -73,6 +73,12 @@ internal static partial class Sdl
     [LibraryImport(Library, EntryPoint = "SDL_DestroyTexture")]
     public static partial void DestroyTexture(IntPtr texture);
 
+    [LibraryImport(Library, EntryPoint = "SDL_LockTexture")]
+    public static partial int LockTexture(IntPtr texture, IntPtr rect, out IntPtr pixels, out int pitch);
+
+    [LibraryImport(Library, EntryPoint = "SDL_UnlockTexture")]
+    public static partial void UnlockTexture(IntPtr texture);
+
     [LibraryImport(Library, EntryPoint = "SDL_UpdateTexture")]
     public static partial int UpdateTexture(IntPtr texture, IntPtr rect, IntPtr pixels, int pitch);
 

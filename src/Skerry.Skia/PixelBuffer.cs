@@ -10,15 +10,18 @@ namespace Skerry.Skia;
 internal sealed unsafe class PixelBuffer : IDisposable
 {
     private readonly SKSurface[] bands;
+    private readonly bool owned;
     private void* memory;
 
-    public PixelBuffer(int width, int height, int bandCount)
+    /// <summary>Pixels of its own, or over <paramref name="external"/> memory (rows <paramref name="rowBytes"/> apart) that the caller keeps.</summary>
+    public PixelBuffer(int width, int height, int bandCount, IntPtr external = default, int rowBytes = 0)
     {
         Width = width;
         Height = height;
         Info = new SKImageInfo(width, height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
-        RowBytes = width * 4;
-        memory = NativeMemory.AllocZeroed((nuint)RowBytes * (nuint)height);
+        owned = external == IntPtr.Zero;
+        RowBytes = owned ? width * 4 : rowBytes;
+        memory = owned ? NativeMemory.AllocZeroed((nuint)RowBytes * (nuint)height) : (void*)external;
         Pixmap = new SKPixmap(Info, (IntPtr)memory, RowBytes);
         Surface = Wrap();
         bands = new SKSurface[Math.Max(1, bandCount)];
@@ -26,6 +29,11 @@ internal sealed unsafe class PixelBuffer : IDisposable
     }
 
     public int Width { get; }
+
+    public bool IsOwned => owned;
+
+    /// <summary>The first pixel.</summary>
+    public IntPtr Memory => (IntPtr)memory;
 
     public int Height { get; }
 
@@ -52,7 +60,7 @@ internal sealed unsafe class PixelBuffer : IDisposable
         foreach (SKSurface band in bands) band.Dispose();
         Surface.Dispose();
         Pixmap.Dispose();
-        NativeMemory.Free(memory);
+        if (owned) NativeMemory.Free(memory);
         memory = null;
     }
 }

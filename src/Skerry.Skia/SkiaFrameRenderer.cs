@@ -36,6 +36,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private BandPool? pool;
     private PixelBuffer? frame, cover;
     private SKSurface? gpuTarget;
+    private IntPtr external;
+    private int externalRowBytes, externalWidth, externalHeight;
     private bool gpuFrameRead = true;
     private int bandCount = DefaultBandCount;
     private bool untinted;
@@ -132,6 +134,20 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         gpuFrameRead = true;
     }
 
+    /// <summary>
+    /// Paints the frames from now on straight into memory the caller holds (a window's streaming texture, the size
+    /// of the screen, in <see cref="PixelType"/>), or back into memory of the renderer's own for zero. The memory
+    /// must stay valid until it is changed again.
+    /// </summary>
+    public void DrawInto(IntPtr pixels, int rowBytes, int width, int height)
+    {
+        bool usable = pixels != IntPtr.Zero && width > 0 && height > 0 && rowBytes >= width * 4;
+        (external, externalRowBytes, externalWidth, externalHeight) = usable ? (pixels, rowBytes, width, height) : (IntPtr.Zero, 0, 0, 0);
+    }
+
+    /// <summary>The first pixel of the frame in memory (the caller's after <see cref="DrawInto"/>).</summary>
+    public IntPtr FrameMemory => EnsureFrame().Memory;
+
     public void RenderFrame(World world)
     {
         frameNumber++;
@@ -182,11 +198,18 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private PixelBuffer EnsureFrame()
     {
         Screen screen = World.Screen;
-        if (frame is not null && frame.Width == screen.Width && frame.Height == screen.Height && frame.BandCount == bandCount) return frame;
+        // Memory handed in for another size than the screen's is not drawn into.
+        IntPtr into = externalWidth == screen.Width && externalHeight == screen.Height ? external : IntPtr.Zero;
+        bool sameMemory = into == IntPtr.Zero ? frame?.IsOwned == true : frame?.Memory == into && frame.RowBytes == externalRowBytes;
+        if (frame is not null && sameMemory && frame.Width == screen.Width && frame.Height == screen.Height && frame.BandCount == bandCount) return frame;
+        bool resized = frame is null || frame.Width != screen.Width || frame.Height != screen.Height;
         frame?.Dispose();
-        cover?.Dispose();
-        cover = null;
-        frame = new PixelBuffer(screen.Width, screen.Height, bandCount);
+        if (resized)
+        {
+            cover?.Dispose();
+            cover = null;
+        }
+        frame = new PixelBuffer(screen.Width, screen.Height, bandCount, into, externalRowBytes);
         frame.Surface.Canvas.Clear(SKColors.Black);
         return frame;
     }

@@ -45,14 +45,23 @@ public static class StoryRooms
         scenes.Add(RoomNames.SceneOf(key)!, world => Build<T>(world, key));
 
     /// <summary>
+    /// The view and the dialogue box, made by the first scene that finds them missing. The window comes first,
+    /// so that the camera hands it to the input manager.
+    /// </summary>
+    public static void EnsureView(World world)
+    {
+        if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
+        if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
+        if (DXMan.ManagerIn(world) is null) DialogueBox.Create(world, Color.White);
+    }
+
+    /// <summary>
     /// A scene of one room: the view, the dialogue box and a plain backdrop (the view and the box are made by
     /// the first room that finds them missing), and the room object with its one-view box and the men.
     /// </summary>
     public static T Build<T>(World world, string key) where T : Room, new()
     {
-        if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
-        if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
-        if (DXMan.ManagerIn(world) is null) DialogueBox.Create(world, Color.White);
+        EnsureView(world);
 
         SceneObject backdrop = world.CreateObject("Backdrop");
         backdrop.Transform.Position = new Vector3(0, 0, 500);

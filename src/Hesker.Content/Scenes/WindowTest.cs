@@ -5,31 +5,33 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// The drag window at work on a quay three views wide: world and UI cameras, the cave-shaped window, the men,
-/// a parallax of three layers, three waypoints and two props that answer a tap. Its stage sets up by hand what
-/// a room's start step does.
+/// The test room: the drag window at work on a quay three views wide (world and UI cameras, the cave-shaped
+/// window, the men, a parallax of three layers, three waypoints, two props that answer a tap) and a door at
+/// the east end into a boathouse next door, whose door leads back.
 /// Palette (day at sea): sky #cfe3ea #a9cbd6, sea #5f95a8 #3d7289 #24536a, quay #c9a77c #9c7653 #5b4a3d,
 /// foam #f2e6c9, sun #e8b04a, buoy #b5544a.
 /// </summary>
 public static class WindowTest
 {
-    public const string Name = "Window Test";
+    public const string Name = "Test Room";
+    public const string NextDoorName = "Test Room Next Door";
+
+    /// <summary>The test rooms' section of the story state, and their room key.</summary>
+    public const string RoomKey = StoryKeys.Test;
     public const float ViewWidth = 2731f;
     public const float MenY = -200f;
     public const float WaypointSpacing = 2000f;
     public static readonly Color MaskColor = new(0x16 / 255f, 0x3a / 255f, 0x4d / 255f);
     public static readonly Vector2 BuoyPosition = new(-1500f, -170f);
     public static readonly Vector2 GullPosition = new(1400f, -310f);
+    public static readonly Vector2 DoorPosition = new(2350f, -330f);
+    public static readonly Vector2 NextDoorDoorPosition = new(-640f, -470f);
 
     public static void Build(World world)
     {
-        if (HeskerEngine.ManagerIn(world) is null) world.Instantiate(HeskerEngineTemplate.Create());
-        if (world.Services.Get<SFXMan>() is null) world.CreateObject("SFXMan").AddComponent<SFXMan>();
-        if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
-        if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
+        StoryRooms.EnsureView(world);
         if (HeskerMen.ManagerIn(world) is null) world.Instantiate(HeskerMenTemplate.Create());
-
-        SceneObject root = world.CreateObject("WindowTestStage");
+        SceneObject root = RoomObject(world, 2f * ViewWidth);
         HeskerParallax parallax = root.AddComponent<HeskerParallax>();
         parallax.layers.Add(Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f));
         parallax.layers.Add(Layer(world, "Hills", "window-test/hills", new Vector3(0, 60, 200), 0.6f));
@@ -38,14 +40,46 @@ public static class WindowTest
         Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
         Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));
 
+        TestRoom room = AddRoom(root);
+        room.roomWaypoints = Waypoints();
+        room.initialCameraWaypoint = "Middle";
         WindowTestStage stage = root.AddComponent<WindowTestStage>();
         stage.buoy = TappableProp(world, "Buoy", "window-test/buoy", new Vector3(BuoyPosition, 20), new Vector2(240, 360), BobClip());
         stage.gull = TappableProp(world, "Gull", "window-test/gull", new Vector3(GullPosition, 11), new Vector2(190, 150), FlapClip());
         stage.sfxBell = world.Sounds.Get("sfxBuoyBell");
         stage.sfxGull = world.Sounds.Get("sfxSquawk1");
-        stage.waypoints = Waypoints();
-        stage.leftBound = new Vector3(-ViewWidth, 0, 0);
-        stage.rightBound = new Vector3(ViewWidth, 0, 0);
+        stage.door = TappableProp(world, "Door", "window-test/door", new Vector3(DoorPosition, 12), new Vector2(260, 400), KnockClip(DoorPosition));
+        stage.doorDestination = NextDoorName;
+    }
+
+    /// <summary>The boathouse next door: one view wide, the men inside and a door back to the quay.</summary>
+    public static void BuildNextDoor(World world)
+    {
+        StoryRooms.EnsureView(world);
+        SceneObject root = RoomObject(world, ViewWidth);
+        Picture(world, "Boathouse", "window-test/boathouse", new Vector3(0, 0, 100));
+        AddRoom(root);
+        WindowTestStage stage = root.AddComponent<WindowTestStage>();
+        stage.door = TappableProp(world, "Door", "window-test/door", new Vector3(NextDoorDoorPosition, 12), new Vector2(260, 400), KnockClip(NextDoorDoorPosition));
+        stage.doorDestination = Name;
+    }
+
+    /// <summary>The room object of a test room: its name and the box whose width is the room's extent.</summary>
+    private static SceneObject RoomObject(World world, float width)
+    {
+        SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomKey));
+        root.AddComponent<BoxCollider>().Size = new Vector2(width, 1536f);
+        return root;
+    }
+
+    private static TestRoom AddRoom(SceneObject root)
+    {
+        TestRoom room = root.AddComponent<TestRoom>().WithManagers();
+        room.heskerMenTemplate = HeskerMenTemplate.Create();
+        room.initialHeskerPosition = new Vector3(0f, MenY, 0f);
+        room.maskColor = MaskColor;
+        room.maskType = HeskerMask.MaskType.Cave;
+        return room;
     }
 
     /// <summary>Three stops a view apart: the men stand in a row around the camera's x.</summary>
@@ -88,6 +122,10 @@ public static class WindowTest
     private static AnimationClip BobClip() => new AnimationClip("Bob")
         .AddLinear("", ClipProperty.PositionY, (0f, BuoyPosition.Y), (0.4f, BuoyPosition.Y + 40f), (0.9f, BuoyPosition.Y - 10f), (1.4f, BuoyPosition.Y))
         .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.3f, 8f), (0.8f, -6f), (1.4f, 0f));
+
+    /// <summary>A knock: the door jumps and settles before it opens.</summary>
+    private static AnimationClip KnockClip(Vector2 at) => new AnimationClip("Knock")
+        .AddLinear("", ClipProperty.PositionX, (0f, at.X), (0.08f, at.X + 12f), (0.16f, at.X - 8f), (0.3f, at.X));
 
     private static AnimationClip FlapClip() => new AnimationClip("Flap")
         .AddLinear("", ClipProperty.PositionY, (0f, GullPosition.Y), (0.25f, GullPosition.Y + 90f), (0.6f, GullPosition.Y + 60f), (0.9f, GullPosition.Y))

@@ -5,8 +5,8 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// Sets up the view as a room's start step would (camera, window, men, waypoints, parallax, input) and answers
-/// taps on the buoy and the gull with a clip and a sound.
+/// The test rooms' props: taps on the buoy and the gull answer with a clip and a sound, and a tap on the door
+/// leads to the room next door.
 /// </summary>
 public sealed class WindowTestStage : Component
 {
@@ -14,9 +14,8 @@ public sealed class WindowTestStage : Component
     public Prop? gull;
     public AudioClip? sfxBell;
     public AudioClip? sfxGull;
-    public HeskerWaypoints.RoomWaypoints? waypoints;
-    public Vector3 leftBound;
-    public Vector3 rightBound;
+    public Prop? door;
+    public string doorDestination = "";
 
     /// <summary>Taps each prop has answered.</summary>
     public int BuoyTaps { get; private set; }
@@ -25,37 +24,19 @@ public sealed class WindowTestStage : Component
 
     protected override void OnStart()
     {
-        HeskerCamera camera = HeskerCamera.ManagerIn(World)!;
-        HeskerMask mask = HeskerMask.ManagerIn(World)!;
-        HeskerMen men = HeskerMen.ManagerIn(World)!;
-        InputMan input = InputMan.ManagerIn(World)!;
-
-        camera.Reset();
-        camera.OrthographicSize = 768f * camera.ScaleFactor;
-        camera.SetColor(new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
-
-        mask.Reset();
-        mask.SetShape(HeskerMask.MaskType.Cave);
-        mask.SetColor(WindowTest.MaskColor, true, false);
-
-        men.Reset();
-        men.Position = new Vector3(0f, WindowTest.MenY, 0f);
-        mask.SetHeskerMen(men, true);
-
-        if (waypoints is not null)
-        {
-            mask.InitializeWaypoints(waypoints);
-            mask.PlaceCameraAtWaypoint("Middle");
-        }
-        camera.SetBounds(leftBound, rightBound);
-        GetComponent<HeskerParallax>()?.StartParallax();
-
+        HeskerCamera.ManagerIn(World)?.SetColor(new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
         if (buoy?.GetComponent<TouchListener>() is { } buoyListener) buoyListener.OnTouch = OnTouch_Buoy;
         if (gull?.GetComponent<TouchListener>() is { } gullListener) gullListener.OnTouch = OnTouch_Gull;
+        if (door?.GetComponent<TouchListener>() is { } doorListener) doorListener.OnTouch = OnTouch_Door;
+    }
 
-        input.Setup(camera.MainCamera, camera.UICamera?.Camera, mask);
-        input.SetPlayer(mask.TouchListener);
-        input.EnableInput();
+    /// <summary>The door knocks, input goes off and the room next door loads.</summary>
+    private void OnTouch_Door(TouchInfo touch)
+    {
+        if (HeskerEngine.ManagerIn(World)?.StateManager is not { IsLoadingRoom: false } state) return;
+        door!.PlayAnimation();
+        InputMan.ManagerIn(World)?.DisableInput();
+        state.LoadAndActivateRoom(doorDestination);
     }
 
     private void OnTouch_Buoy(TouchInfo touch)

@@ -176,9 +176,7 @@ public class Room : Prop, IRoom
     }
 
     /// <summary>The window leads the men, their marching order shuffled by drags.</summary>
-    private void HandMenToMask()
-    {
-    }
+    private void HandMenToMask() => heskerMask?.SetHeskerMen(heskerMen!, randomize: true);
 
     /// <summary>The camera at the room's first waypoint, or straight at its initial position in a room without waypoints.</summary>
     private void PlaceCamera()
