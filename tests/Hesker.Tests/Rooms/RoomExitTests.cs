@@ -79,6 +79,22 @@ public class RoomExitTests
         Assert.True((bool)player.State.VisitedPaths["waitedWithNymphs"]);
     }
 
+    [Theory]
+    [InlineData("WhaleHatch", "cordWithBarrels", false, false, "The Draug")]
+    [InlineData("WhaleHatch", "cordNoBarrels", true, false, "Credits")]
+    [InlineData("WhaleHatch", "cordWithBarrels", false, true, "Credits")]
+    [InlineData("TheDraug", "raceWon", true, false, "The Maelstrom")]
+    [InlineData("TheDraug", "raceLost", false, true, "Credits")]
+    [InlineData("TrollIsland", "treeToss", true, true, "Leviathan Encounter")]
+    public void Festival_builds_leave_for_the_credits_where_their_rooms_say(string room, string ending, bool festival, bool submission, string scene)
+    {
+        var world = new Skerry.World();
+        HeskerEngine engine = world.CreateObject("HeskerEngine").AddComponent<HeskerEngine>();
+        engine.festivalBuild = festival;
+        engine.festivalSubmission = submission;
+        Assert.Equal(scene, RoomExits.Get(room, ending).SceneFor(engine));
+    }
+
     private static Dictionary<string, string> Snapshot(StateMan state)
     {
         var flat = new Dictionary<string, string>(StringComparer.Ordinal);

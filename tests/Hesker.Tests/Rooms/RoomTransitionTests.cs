@@ -80,6 +80,26 @@ public class RoomTransitionTests
         Assert.Equal("Bakery", rooms.State.PreviousRoom);
     }
 
+    [Fact]
+    public void A_room_loading_by_itself_runs_its_routine_before_it_is_left()
+    {
+        RoomWorld rooms = StartIn("Bakery", "Bakery");
+        TraceRoom bakery = rooms.Room("Bakery");
+
+        bakery.StartRoutine(bakery.LoadRoom("Blacksmithery", Before(rooms.trace)));
+        Assert.True(rooms.Host.StepUntil(() => rooms.State.CurrentRoom == "Blacksmithery", 20));
+
+        Assert.Equal(["before", "before done", "exit Bakery scene Bakery previous Bakery"], rooms.trace.Take(3));
+        Assert.StartsWith("create Blacksmithery", rooms.trace[3]);
+    }
+
+    private static System.Collections.IEnumerator Before(List<string> trace)
+    {
+        trace.Add("before");
+        for (int i = 0; i < 3; i++) yield return null;
+        trace.Add("before done");
+    }
+
     [Theory]
     [InlineData("Main Menu", "MainMenu", false)]
     [InlineData("Warp Zone", "WarpZone", false)]

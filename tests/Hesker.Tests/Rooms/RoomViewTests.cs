@@ -11,6 +11,12 @@ public class RoomViewTests
     {
         var scenes = new SceneRegistry();
         scenes.Add("Bakery", world => StoryRooms.Build<TraceRoom>(world, "Bakery"));
+        scenes.Add("Chicken Shed", world =>
+        {
+            TraceRoom shed = StoryRooms.Build<TraceRoom>(world, "ChickenShed");
+            shed.maskType = HeskerMask.MaskType.None;
+            shed.maskColor = new Color(1f, 0f, 0f);
+        });
         scenes.Add("Blacksmithery", world =>
         {
             TraceRoom smithy = StoryRooms.Build<TraceRoom>(world, "Blacksmithery");
@@ -67,6 +73,21 @@ public class RoomViewTests
         HeadlessHost host = Start(width, height);
         Assert.Equal(size, HeskerCamera.ManagerIn(host.World)!.OrthographicSize, 0.01f);
         Assert.Equal(size, host.World.FindObjectOfType<TraceRoom>()!.initialCameraSize, 0.01f);
+    }
+
+    [Fact]
+    public void A_room_without_a_window_shape_keeps_the_last_one_and_its_colour_but_shows_it()
+    {
+        HeadlessHost host = Start();
+        HeskerMask mask = HeskerMask.ManagerIn(host.World)!;
+        Color colour = mask.MaskColor;
+        SceneObject shape = mask.SceneObject.Transform.Children.Select(static t => t.SceneObject).First(static o => o.Name.StartsWith("Shape_", StringComparison.Ordinal));
+        mask.Hide();
+
+        Go(host, "Chicken Shed", "ChickenShed");
+        Assert.Equal(colour, mask.MaskColor);
+        Assert.False(shape.IsDestroyed);
+        Assert.True(mask.IsVisible);
     }
 
     [Fact]
