@@ -6,4 +6,5 @@ return BenchRunner.Run(args,
     ("save", SaveBench.Run),
     ("hostile", HostileSaveBench.Run),
     ("props", PropBench.Run),
-    ("men", MenBench.Run));
+    ("men", MenBench.Run),
+    ("sound", SoundBench.Run));

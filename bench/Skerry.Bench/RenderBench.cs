@@ -42,7 +42,7 @@ internal static class RenderBench
         host.World.Assets.Source = new MemoryAssetSource().AddText("picture", Picture).AddText("square", Square).AddText("disc", Picture);
         host.World.Screen.Apply(width, height, fullScreen: false);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(host.World);
-        if (Environment.GetEnvironmentVariable("BANDS") is string b) renderer.BandCount = int.Parse(b);
+        if (Environment.GetEnvironmentVariable("SKERRY_BANDS") is string bands && int.TryParse(bands, out int count)) renderer.BandCount = count;
         host.Start("Bench");
         var motion = new Motion(host.World, sceneName);
         for (int i = 0; i < 30; i++)
@@ -68,7 +68,7 @@ internal static class RenderBench
         Console.WriteLine(
             $"render {sceneName,-5} {width}x{height}: median {median:0.00} ms{target}, 90th percentile {times[Frames * 9 / 10]:0.00} ms, " +
             $"reference {reference:0.00} ms (x{median / reference:0.0}), {(double)bytes / Frames:0} bytes per frame, " +
-            $"{renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB, {renderer.BandCount} bands");
+            $"{renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB, scratch {renderer.ScratchBytes / (1024.0 * 1024.0):0.0} MB, {renderer.BandCount} bands");
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public static class DialogueBox
     /// <summary>Layer of the interface, drawn by the interface camera only.</summary>
     public const int UILayer = 5;
 
+    /// <summary>Depth of the box: in front of everything else of the interface, the window's cover included.</summary>
+    public const float Depth = -5f;
+
     /// <summary>Width of a box whose line names no x zone.</summary>
     public const float DefaultWidth = 2000f;
 
@@ -34,6 +37,7 @@ public static class DialogueBox
     public static DXMan Create(World world, Color textColor)
     {
         SceneObject obj = world.CreateObject(ObjectName);
+        obj.Transform.Position = new Vector3(0f, 0f, Depth);
         TextRenderer text = obj.AddComponent<TextRenderer>();
         text.Font = NormalFonts[0];
         text.FontSize = DXMan.defaultFontSize;

@@ -19,7 +19,6 @@ public static class GameScenes
         scenes.Add(TestScene, BuildTestScene);
         StoryRooms.AddTo(scenes);
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
-        scenes.Add(DialogueTestScene.Name, DialogueTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
         scenes.Add(WindowTest.NextDoorName, WindowTest.BuildNextDoor);
         return scenes;

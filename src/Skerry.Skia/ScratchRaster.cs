@@ -20,6 +20,9 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     public SKImage? Image => image;
 
+    /// <summary>Bytes of memory kept.</summary>
+    public long Bytes => (long)capacityWidth * capacityHeight * 4;
+
     /// <summary>
     /// Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>, its red,
     /// green and blue multiplied by <paramref name="tint"/>'s (as a modulating colour filter over the whole would).
@@ -116,5 +119,9 @@ internal sealed unsafe class ScratchRaster : IDisposable
         memory = null;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        capacityWidth = capacityHeight = 0;
+    }
 }

@@ -108,6 +108,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public int RasterCount => rasters.Count;
 
+    /// <summary>Bytes kept for pictures drawn on their own each frame (the ones that keep changing).</summary>
+    public long ScratchBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (ScratchRaster scratch in scratches) bytes += scratch.Bytes;
+            return bytes;
+        }
+    }
+
     /// <summary>How many times a camera painted into a render texture.</summary>
     internal int TexturePaints { get; private set; }
 
@@ -535,12 +546,25 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included).</summary>
     private void SweepDestroyed()
     {
+        bool removed = false;
         foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
         {
             if (!entry.Key.IsDestroyed) continue;
             rasters.Release(entry.Value);
             entry.Value.Dispose();
             caches.Remove(entry.Key);
+            removed = true;
+        }
+        if (removed) TrimScratches(isolated.Count);
+    }
+
+    /// <summary>Frees the scratch memory past what the last frame used, once renderers have gone.</summary>
+    private void TrimScratches(int keep)
+    {
+        for (int i = scratches.Count - 1; i >= keep; i--)
+        {
+            scratches[i].Dispose();
+            scratches.RemoveAt(i);
         }
     }
 

@@ -115,15 +115,17 @@ def loudness(samples):
     return lufs(sum(gated) / len(gated))
 
 
-def normalise(samples, target_lufs, ceiling_db=-1.0):
-    """Gain to the target loudness, held down so the peak stays under the ceiling."""
+def gain(samples, target_lufs, ceiling_db=-1.0):
+    """The gain that brings samples to the target loudness, held down so the peak stays under the ceiling."""
     level = loudness(samples)
-    gain = 10 ** ((target_lufs - level) / 20) if math.isfinite(level) else 1.0
-    top = peak(samples) * gain
+    factor = 10 ** ((target_lufs - level) / 20) if math.isfinite(level) else 1.0
+    top = peak(samples) * factor
     limit = 10 ** (ceiling_db / 20)
-    if top > limit:
-        gain *= limit / top
-    return scale(samples, gain)
+    return factor * limit / top if top > limit else factor
+
+
+def normalise(samples, target_lufs, ceiling_db=-1.0):
+    return scale(samples, gain(samples, target_lufs, ceiling_db))
 
 
 def encode(name, samples, quality):

@@ -10,7 +10,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 
-from audio import RATE, SOUNDS, decode, encode, loudness, normalise  # noqa: E402
+from audio import RATE, SOUNDS, decode, encode, gain, loudness, scale  # noqa: E402
 import sfx  # noqa: E402
 
 EFFECT_QUALITY = 3
@@ -26,12 +26,23 @@ def catalogue():
     return clips
 
 
-def render(name, entry):
+def render(name, entry, clips):
+    """Renders, sets the loudness and encodes one clip. An intro takes the gain of the loop it hands over to, so
+    the level does not jump at the hand-over."""
     samples = entry["make"]()
-    samples = normalise(samples, entry["target"])
+    if "gain_of" in entry:
+        partner = clips[entry["gain_of"]]
+        raw = partner["make"]()
+        samples = scale(samples, gain(raw, partner["target"]))
+    else:
+        samples = scale(samples, gain(samples, entry["target"]))
     quality = MUSIC_QUALITY if entry["kind"] == "music" else EFFECT_QUALITY
     encode(name, samples, quality)
     print(f"{name}: {len(samples) / RATE:.3f} s", flush=True)
+
+
+def target(entry):
+    return f"gain of {entry['gain_of']}" if "gain_of" in entry else f"{entry['target']:g}"
 
 
 def write_table(clips):
@@ -44,7 +55,7 @@ def write_table(clips):
         entry = clips[name]
         level = loudness(samples)
         rows.append(f"| {name} | {entry['kind']}{' loop' if entry['loop'] else ''} | {entry['use']} | {len(samples)} | "
-                    f"{len(samples) / RATE:.3f} | {level:.1f} | {entry['target']} |")
+                    f"{len(samples) / RATE:.3f} | {level:.1f} | {target(entry)} |")
     with open(TABLE, "w", encoding="utf-8") as out:
         out.write("# Sound and music clips\n\n")
         out.write("Written by `tools/content/make.py`; every file in `src/Hesker.Content/Sounds` has a row and every row a file.\n")
@@ -60,7 +71,7 @@ def main(names):
         sys.exit("unknown clips: " + ", ".join(unknown))
     os.makedirs(SOUNDS, exist_ok=True)
     for name in names or sorted(clips):
-        render(name, clips[name])
+        render(name, clips[name], clips)
     write_table(clips)
 
 

@@ -301,7 +301,9 @@ def tunes():
 def clips():
     out = {}
     for tune in tunes():
-        for clip in tune.clips:
+        for index, clip in enumerate(tune.clips):
             out[clip["name"]] = dict(make=(lambda t=tune, c=clip: make(t, c)), use=clip["use"], target=clip["target"],
                                      loop=clip["kind"] == "loop", kind="music")
+            if clip["kind"] == "intro":
+                out[clip["name"]]["gain_of"] = tune.clips[index + 1]["name"]
     return out

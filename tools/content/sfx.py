@@ -226,7 +226,7 @@ def beach(rng, v):
     seconds = 20.0
     waves = noise(seconds + 3, "pinknoise", "lowpass", 1400, "highpass", 60, "tremolo", 0.15, 85)
     hiss = noise(seconds + 3, "whitenoise", "bandpass", 4000, "3000h", "tremolo", 0.15, 95)
-    return seamless(mix_into(waves, hiss, 0, 0.15), seconds, 3)
+    return seamless(process(mix_into(waves, hiss, 0, 0.15), "highpass", 40), seconds, 3)
 
 
 @recipe("sfxBookRotate", "a book on the shelf tips over or stands up (one at random)", -24, variants=3)
@@ -269,7 +269,7 @@ def fire_burn(rng, v):
     seconds = 6.0
     roar = noise(seconds + 1, "brownnoise", "lowpass", 700, "tremolo", 4.3, 30)
     crackle = scatter(seconds + 1, rng, 55, lambda r: scale(decay(noise(0.02, "whitenoise", "highpass", 1500), 0.006), r.uniform(0.1, 0.6)))
-    return seamless(mix_into(scale(roar, 1.2), crackle, 0, 0.5), seconds, 1)
+    return seamless(process(mix_into(scale(roar, 1.2), crackle, 0, 0.5), "highpass", 50, "highpass", 50), seconds, 1)
 
 
 @recipe("sfxFireIgnite", "a fire puffs up when tapped", -19)
@@ -349,7 +349,8 @@ def village_ambience(rng, v):
     sea = noise(seconds + 3, "pinknoise", "lowpass", 900, "highpass", 60, "tremolo", 0.125, 60)
     wind = noise(seconds + 3, "brownnoise", "bandpass", 500, "400h", "tremolo", 0.09, 70)
     gulls = scatter(seconds + 3, rng, 5, lambda r: scale(gull(r), r.uniform(0.04, 0.09)))
-    return seamless(mix_into(mix_into(sea, wind, 0, 0.5), process(gulls, "lowpass", 3000, "reverb", 60), 0), seconds, 3)
+    shore = mix_into(mix_into(sea, wind, 0, 0.5), process(gulls, "lowpass", 3000, "reverb", 60), 0)
+    return seamless(process(shore, "highpass", 40), seconds, 3)
 
 
 # ----- birds and beasts -----

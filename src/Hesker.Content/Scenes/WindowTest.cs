@@ -6,8 +6,8 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The test room: the drag window at work on a quay three views wide (world and UI cameras, the cave-shaped
-/// window, the men, a parallax of three layers, three waypoints, two props that answer a tap) and a door at
-/// the east end into a boathouse next door, whose door leads back.
+/// window, the men, a parallax of three layers, three waypoints, two props that answer a tap, the men's exchange
+/// in the dialogue box) and a door at the east end into a boathouse next door, whose door leads back.
 /// Palette (day at sea): sky #cfe3ea #a9cbd6, sea #5f95a8 #3d7289 #24536a, quay #c9a77c #9c7653 #5b4a3d,
 /// foam #f2e6c9, sun #e8b04a, buoy #b5544a.
 /// </summary>
@@ -50,6 +50,8 @@ public static class WindowTest
         stage.sfxGull = world.Sounds.Get("sfxSquawk1");
         stage.door = TappableProp(world, "Door", "window-test/door", new Vector3(DoorPosition, 12), new Vector2(260, 400), KnockClip(DoorPosition));
         stage.doorDestination = NextDoorName;
+        room.textColor = MenExchange.TextColor;
+        root.AddComponent<MenExchange>();
     }
 
     /// <summary>The boathouse next door: one view wide, the men inside and a door back to the quay.</summary>

@@ -57,4 +57,13 @@ public class DialogueContentTests
         reference.InitScript(new TextAsset(english, Read(english)));
         Assert.Equal(reference.Scenes.SelectMany(s => s.Lines).Select(l => l.LineCode), ours.Scenes.SelectMany(s => s.Lines).Select(l => l.LineCode));
     }
+
+    [Fact]
+    public void The_scenes_and_lines_the_code_asks_for_exist_in_English()
+    {
+        var script = new DXScript();
+        string name = DXMan.dxFilePath + WindowTest.RoomKey + "_" + LanguageCodes.english;
+        script.InitScript(new TextAsset(name, Read(name)));
+        Assert.NotNull(script.GetScene(MenExchange.ExchangeScene));
+    }
 }

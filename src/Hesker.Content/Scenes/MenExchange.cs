@@ -5,24 +5,30 @@ using Skerry;
 
 namespace Hesker.Content;
 
-/// <summary>Drives the dialogue test scene: a tap on a man plays the men's exchange; L cycles the language.</summary>
-public sealed class DialogueTestStage : Component
+/// <summary>
+/// The men's exchange of the test room (its dialogue file is the room's): a tap on a man plays it in the dialogue
+/// box; the L key switches to the next of the thirteen languages whenever the box allows it.
+/// </summary>
+public sealed class MenExchange : Component
 {
     public const string ExchangeScene = "MenTalk";
     public const Key LanguageKey = Key.L;
 
-    public DXMan? dxMan;
+    /// <summary>Foam white: the text stands over the window's dark cover as well as over the scene.</summary>
+    public static readonly Color TextColor = new(0xf2 / 255f, 0xe6 / 255f, 0xc9 / 255f);
+
+    private DXMan? dxMan;
     private HeskerMen? men;
     private Camera? view;
 
+    /// <summary>Exchanges started by a tap.</summary>
+    public int Exchanges { get; private set; }
+
     protected override void OnStart()
     {
+        dxMan = DXMan.ManagerIn(World);
         men = HeskerMen.ManagerIn(World);
         view = Camera.Main(World);
-        if (dxMan is null) return;
-        dxMan.Reset();
-        dxMan.SetColor(DialogueTestScene.TextColor);
-        dxMan.LoadDXFile(DialogueTestScene.DialogueFile);
     }
 
     protected override void OnUpdate()
@@ -34,17 +40,16 @@ public sealed class DialogueTestStage : Component
 
     private IEnumerator Exchange()
     {
+        Exchanges++;
         yield return dxMan!.SayScene(ExchangeScene);
         InputMan.ManagerIn(World)?.EnableInput();
     }
 
     private void NextLanguage()
     {
-        HeskerEngine? engine = HeskerEngine.ManagerIn(World);
-        if (engine is null) return;
+        if (HeskerEngine.ManagerIn(World) is not { } engine) return;
         int now = Math.Max(0, Array.IndexOf(LanguageCodes.All, engine.LanguageCode));
-        string next = LanguageCodes.All[(now + 1) % LanguageCodes.All.Length];
-        engine.SetLanguage(LanguageCodes.GetLanguageFromCode(next));
+        engine.SetLanguage(LanguageCodes.GetLanguageFromCode(LanguageCodes.All[(now + 1) % LanguageCodes.All.Length]));
     }
 
     private bool TappedAMan()

@@ -1,0 +1,55 @@
+using Hesker.Content;
+using Skerry;
+
+namespace Hesker.Tests.Dialogue;
+
+/// <summary>The men's exchange in the window's test room, played as a player would.</summary>
+public class MenExchangeTests
+{
+    private static HeadlessHost Start(string script)
+    {
+        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TextWriter.Null));
+        host.World.Platform.SystemLanguage = "English";
+        Assert.True(host.Start(WindowTest.Name));
+        host.Play(InputScript.Parse(script));
+        return host;
+    }
+
+    [Fact]
+    public void A_tap_on_a_man_plays_the_exchange_to_its_end_and_input_comes_back()
+    {
+        // Rarodu stands in the middle of the view; every later tap advances a line.
+        HeadlessHost host = Start("1 tap 50%,30%\n5 tap 50%,50%\n9 tap 50%,50%\n12 tap 50%,50%\n19.5 tap 50%,50%\n25 tap 50%,50%\n28 tap 50%,50%");
+        DXMan box = DXMan.ManagerIn(host.World)!;
+        var shown = new List<string>();
+        for (int i = 0; i < 60 * 31; i++)
+        {
+            host.Step();
+            if (box.LineComplete && (shown.Count == 0 || shown[^1] != box.CurrentLineCode) && box.CurrentLineCode.Length > 0) shown.Add(box.CurrentLineCode);
+        }
+        Assert.Equal(["WNDW_0001", "WNDW_0002", "WNDW_0003", "WNDW_0004", "WNDW_0005", "WNDW_0006"], shown);
+        Assert.False(box.DisplayingLine);
+        Assert.False(box.DXIsVisible);
+        Assert.Equal("", box.TextMesh.Text);
+        Assert.Equal(1, host.World.FindObjectOfType<MenExchange>()!.Exchanges);
+        Assert.True(InputMan.ManagerIn(host.World)!.InputActive);
+    }
+
+    [Fact]
+    public void The_language_key_cycles_the_languages_and_redraws_a_waiting_line()
+    {
+        HeadlessHost host = Start("0.2 key down L\n0.25 key up L\n1 tap 50%,30%\n4 key down L\n4.05 key up L");
+        HeskerEngine engine = HeskerEngine.ManagerIn(host.World)!;
+        DXMan box = DXMan.ManagerIn(host.World)!;
+        host.StepSeconds(0.5);
+        Assert.Equal("BP", engine.LanguageCode);
+        host.StepSeconds(3.4);
+        Assert.StartsWith("Aquilo é a ilhota?", box.TextMesh.Layout.Visible, StringComparison.Ordinal);
+
+        host.StepSeconds(0.3);
+        Assert.Equal("CS", engine.LanguageCode);
+        Assert.StartsWith("那就是那座礁岛吗", box.TextMesh.Layout.Visible, StringComparison.Ordinal);
+        Assert.Equal("Noto Serif CJK SC", box.TextMesh.Font);
+        Assert.True(box.DisplayingLine);
+    }
+}
