@@ -7,4 +7,5 @@ return BenchRunner.Run(args,
     ("hostile", HostileSaveBench.Run),
     ("props", PropBench.Run),
     ("men", MenBench.Run),
+    ("view", ViewBench.Run),
     ("sound", SoundBench.Run));

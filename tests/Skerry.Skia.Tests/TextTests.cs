@@ -62,6 +62,31 @@ public class TextTests
     }
 
     [Fact]
+    public void The_bounds_reach_the_tallest_font_of_the_first_line_and_the_deepest_of_the_last()
+    {
+        var settings = new TextSettings("a<font=\"Tall\">b</font>\nc<font=\"Deep\">d</font>", "Main", 10f, 0f, 0f, 0f,
+            TextAlignment.TopLeft, true, new Vector2(0.5f, 1f));
+        TextLayout layout = TextLayout.Build(settings, new TwoFonts());
+        Assert.Equal(0f, layout.LocalBounds.Max.Y, 3);
+        Assert.Equal(-30f, layout.Lines[0].Baseline, 3);
+        Assert.Equal(-42f, layout.Lines[1].Baseline, 3);
+        Assert.Equal(-42f - 25f, layout.LocalBounds.Min.Y, 3);
+    }
+
+    /// <summary>"Main" has ascent 8 and descent 2 a line of 12; "Tall" reaches 30 up, "Deep" 25 down.</summary>
+    private sealed class TwoFonts : ITextMetrics
+    {
+        public float Measure(string font, float size, string text, int start, int length) => length * 5f;
+
+        public FontMetrics GetMetrics(string font, float size) => font switch
+        {
+            "Tall" => new FontMetrics(30f, 2f, 12f),
+            "Deep" => new FontMetrics(8f, 25f, 12f),
+            _ => new FontMetrics(8f, 2f, 12f),
+        };
+    }
+
+    [Fact]
     public void A_pivot_hangs_the_box_from_the_object()
     {
         using var stage = new Stage(320, 180);

@@ -28,6 +28,7 @@ public static class RoomExits
     public const string BackIntoWhale = "backIntoWhale";
     public const string CordWithBarrels = "cordWithBarrels";
     public const string CordNoBarrels = "cordNoBarrels";
+    public const string FestivalLandfall = "festivalLandfall";
     public const string TreeToss = "treeToss";
     public const string BoatEscape = "boatEscape";
     public const string RaceWon = "raceWon";
@@ -79,6 +80,7 @@ public static class RoomExits
         new(Rooms.WhaleHatch, CordNoBarrels, "Pull the cord", Rooms.TheKrakenScene,
             PathSeen(Paths.HatchNoBarrels), Visited(Scenes.Whale))
         { When = static s => !HaveBarrels(s), Credits = CreditsExit.FestivalBuilds },
+        new(Rooms.TrollIsland, FestivalLandfall, "Sail up to the island: the end of the festival voyage", Rooms.CreditsScene),
         new(Rooms.TrollIsland, TreeToss, "Take the boat: the troll tosses the men away", Rooms.LeviathanEncounterScene,
             PathSeen(Paths.TossedByTroll), Visited(Scenes.TrollIsland)),
         new(Rooms.TrollIsland, BoatEscape, "Trick the troll with the small tree", Rooms.TheMermaidsScene,

@@ -17,6 +17,14 @@ public class RoomViewTests
             shed.maskType = HeskerMask.MaskType.None;
             shed.maskColor = new Color(1f, 0f, 0f);
         });
+        scenes.Add("Coffee Shop", world =>
+        {
+            TraceRoom cafe = StoryRooms.Build<TraceRoom>(world, "CoffeeShop");
+            SceneObject overlay = world.CreateObject("Overlay");
+            overlay.AddComponent<VectorRenderer>().Picture = "mask-fill";
+            cafe.dxOverlay = overlay.AddComponent<Prop>();
+            cafe.DefaultFadeTime = 0.5f;
+        });
         scenes.Add("Blacksmithery", world =>
         {
             TraceRoom smithy = StoryRooms.Build<TraceRoom>(world, "Blacksmithery");
@@ -88,6 +96,25 @@ public class RoomViewTests
         Assert.Equal(colour, mask.MaskColor);
         Assert.False(shape.IsDestroyed);
         Assert.True(mask.IsVisible);
+    }
+
+    [Fact]
+    public void The_narrative_overlay_fades_in_and_out_over_the_rooms_fade_time()
+    {
+        HeadlessHost host = Start();
+        Go(host, "Coffee Shop", "CoffeeShop");
+        TraceRoom cafe = host.World.FindObjectOfType<TraceRoom>()!;
+        cafe.dxOverlay!.Alpha = 0f;
+
+        Routine enter = cafe.StartRoutine(cafe.EnterNarrative());
+        host.StepSeconds(0.25);
+        Assert.InRange(cafe.dxOverlay.Alpha, 0.1f, 0.9f);
+        Assert.True(host.StepUntil(() => !enter.IsRunning, 30));
+        Assert.Equal(1f, cafe.dxOverlay.Alpha, 0.001f);
+
+        Routine exit = cafe.StartRoutine(cafe.ExitNarrative());
+        Assert.True(host.StepUntil(() => !exit.IsRunning, 40));
+        Assert.Equal(0f, cafe.dxOverlay.Alpha, 0.001f);
     }
 
     [Fact]

@@ -25,6 +25,20 @@ public class WindowTestSceneTests
         Assert.Equal(0, stage.GullTaps);
     }
 
+    [Fact]
+    public void ItsPlayScriptSettlesTheViewInTheEastAndStartlesTheGull()
+    {
+        string folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, "Hesker.slnx"))) folder = Path.GetDirectoryName(folder)!;
+        HeadlessHost host = Start();
+        host.Play(InputScript.Parse(File.ReadAllText(Path.Combine(folder, "play", "window-test.txt"))));
+        host.StepSeconds(22.3);
+        WindowTestStage stage = host.World.FindObjectOfType<WindowTestStage>()!;
+        Assert.Equal(WindowTest.WaypointSpacing, HeskerCamera.ManagerIn(host.World)!.X);
+        Assert.Equal(1, stage.GullTaps);
+        Assert.True(stage.gull!.IsAnimating);
+    }
+
     private static HeadlessHost Start()
     {
         var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TextWriter.Null);

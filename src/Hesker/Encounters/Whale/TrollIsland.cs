@@ -8,7 +8,17 @@ public class TrollIsland : PlaceholderRoom
 {
     protected override string Description => "The troll's island";
 
-    protected override void AddChoices() => OfferExits();
+    /// <summary>Festival builds end the voyage as the men sail up to the island; others choose between the troll's two ways out.</summary>
+    protected override void AddChoices()
+    {
+        if (heskerEngine is { FestivalBuild: true } or { FestivalSubmission: true })
+        {
+            OfferExit(RoomExits.Get(roomName, RoomExits.FestivalLandfall));
+            return;
+        }
+        OfferExit(RoomExits.Get(roomName, RoomExits.TreeToss));
+        OfferExit(RoomExits.Get(roomName, RoomExits.BoatEscape));
+    }
 
     public override void OnEnter()
     {

@@ -135,14 +135,17 @@ public sealed class TextLayout
         }
         FontMetrics m = metrics.GetMetrics(settings.Font, settings.FontSize);
         float advance = m.LineHeight + settings.LineSpacing * 0.01f * settings.FontSize;
-        float total = m.Ascent + m.Descent + (lines.Count - 1) * advance;
+        // The box reaches the tallest font of the first line and the deepest of the last.
+        float ascent = Extent(lines[0], settings, metrics, m, descent: false);
+        float descent = Extent(lines[^1], settings, metrics, m, descent: true);
+        float total = ascent + descent + (lines.Count - 1) * advance;
         float top = AnchorTop(settings, total);
         float minX = float.MaxValue, maxX = float.MinValue;
         for (int n = 0; n < lines.Count; n++)
         {
             TextLine line = lines[n];
             float x = AnchorX(settings, line.Width);
-            float baseline = top - m.Ascent - n * advance;
+            float baseline = top - ascent - n * advance;
             lines[n] = line with { X = x, Baseline = baseline };
             minX = MathF.Min(minX, x);
             maxX = MathF.Max(maxX, x + line.Width);
@@ -150,6 +153,20 @@ public sealed class TextLayout
         }
         float bottom = top - total;
         LocalBounds = Bounds.FromMinMax(new Vector3(minX, bottom, 0), new Vector3(maxX, top, 0));
+    }
+
+    /// <summary>The largest ascent (or descent) of the fonts the line's characters are set in, at least the main font's.</summary>
+    private float Extent(TextLine line, TextSettings settings, ITextMetrics metrics, FontMetrics main, bool descent)
+    {
+        float extent = descent ? main.Descent : main.Ascent;
+        int end = line.Start + line.Length;
+        foreach (FontSpan span in Text.Spans)
+        {
+            if (span.Font == settings.Font || span.Start >= end || span.Start + span.Length <= line.Start) continue;
+            FontMetrics f = metrics.GetMetrics(span.Font, settings.FontSize);
+            extent = MathF.Max(extent, descent ? f.Descent : f.Ascent);
+        }
+        return extent;
     }
 
     private void AddRuns(int lineIndex, TextLine line, TextSettings settings, ITextMetrics metrics)
