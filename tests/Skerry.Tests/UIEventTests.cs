@@ -61,6 +61,23 @@ public class UIEventTests
     }
 
     [Fact]
+    public void A_disabled_collider_hears_no_taps_until_it_is_enabled_again()
+    {
+        var (host, _) = WithEventSystem();
+        SceneObject target = Hit(host.World, "target", new Vector2(100, 100));
+        Clicks clicks = target.AddComponent<Clicks>();
+        BoxCollider collider = target.GetComponent<BoxCollider>()!;
+
+        collider.Enabled = false;
+        Tap(host, new Vector2(100, 100));
+        Assert.Empty(clicks.Heard);
+
+        collider.Enabled = true;
+        Tap(host, new Vector2(100, 100));
+        Assert.Equal(["enter", "click target", "exit"], clicks.Heard);
+    }
+
+    [Fact]
     public void A_press_lifted_over_something_else_is_no_click()
     {
         var (host, _) = WithEventSystem();

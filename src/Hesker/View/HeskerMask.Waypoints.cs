@@ -126,6 +126,18 @@ public partial class HeskerMask
         if (Vector2.Distance(cam.Position2D, current) < nextWaypointMinTravelPercentage * Vector2.Distance(current, next)) nextWaypoint = currWaypointName;
     }
 
+    public IEnumerator MoveToWaypoint(string waypointName) => MoveToWaypoint(waypointName, HeskerMen.Order.None, null, null);
+
+    public IEnumerator MoveToWaypoint(string waypointName, IEnumerator? newOnComplete) => MoveToWaypoint(waypointName, HeskerMen.Order.None, newOnComplete, null);
+
+    public IEnumerator MoveToWaypoint(string waypointName, IEnumerator? newOnComplete, IEnumerator? newOnCancel) =>
+        MoveToWaypoint(waypointName, HeskerMen.Order.None, newOnComplete, newOnCancel);
+
+    public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder) => MoveToWaypoint(waypointName, heskerMenOrder, null, null);
+
+    public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete) =>
+        MoveToWaypoint(waypointName, heskerMenOrder, newOnComplete, null);
+
     /// <summary>The trip to a waypoint: the men walk there while the camera pans there.</summary>
     public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
