@@ -1,16 +1,18 @@
 namespace Skerry.Sdl;
 
 /// <summary>
-/// Feeds the world's mixer to the sound device from the game thread. The queue is kept between two bounds: once
-/// it falls below <see cref="LowFrames"/> (a frame of play at 60 Hz takes 800) it is topped up to
-/// <see cref="HighFrames"/>, about a tenth of a second. The lowest level seen and the underruns (an empty queue
-/// after play began) are measured and logged when the device closes. Without a device the audio clock advances
+/// Feeds the world's mixer to the sound device from the game thread. Each frame the queue is topped up to
+/// <see cref="HighFrames"/>, about a tenth of a second, in blocks of <see cref="LowFrames"/> at least, so it stays
+/// between the two bounds less one frame's play (800 frames at 60 Hz). The device starts once the first block is
+/// queued. The lowest level seen and the underruns (an empty queue) are measured and logged when the device
+/// closes; an underrun after a frame longer than the whole queue (a hitch: loading, a stalled machine) is counted
+/// apart. Without a device the audio clock advances
 /// by the frame time instead.
 /// </summary>
 internal sealed class SdlAudio : IDisposable
 {
-    /// <summary>Below this many queued frames the queue is topped up.</summary>
-    public const int LowFrames = 3200;
+    /// <summary>The queue is topped up once it holds this many frames less than <see cref="HighFrames"/>.</summary>
+    public const int LowFrames = 512;
 
     /// <summary>The queue is topped up to this many frames.</summary>
     public const int HighFrames = 4800;
@@ -24,6 +26,7 @@ internal sealed class SdlAudio : IDisposable
     private bool started;
     private int lowestQueued = int.MaxValue;
     private int underruns;
+    private int hitches;
     private readonly float[] block = new float[QueuedFrames * AudioSystem.ChannelCount];
 
     public SdlAudio(AudioSystem audio, Log log)
@@ -43,7 +46,7 @@ internal sealed class SdlAudio : IDisposable
         var desired = new SdlAudioSpec { Frequency = AudioSystem.SampleRate, Format = Sdl.AudioF32, Channels = AudioSystem.ChannelCount, Samples = 1024 };
         device = Sdl.OpenAudioDevice(IntPtr.Zero, 0, in desired, out _, 0);
         if (device == 0) log.Warning($"No sound device: {Sdl.Error}");
-        else Sdl.PauseAudioDevice(device, 0);
+
     }
 
     public bool HasDevice => device != 0;
@@ -57,9 +60,9 @@ internal sealed class SdlAudio : IDisposable
             return;
         }
         int queued = (int)(Sdl.GetQueuedAudioSize(device) / BytesPerFrame);
-        Measure(queued);
-        if (queued >= LowFrames) return;
+        Measure(queued, frameSeconds);
         int frames = HighFrames - queued;
+        if (frames < LowFrames) return;
         Span<float> span = block.AsSpan(0, frames * AudioSystem.ChannelCount);
         audio.Mix(span);
         int result;
@@ -69,25 +72,29 @@ internal sealed class SdlAudio : IDisposable
             queueFailed = true;
             log.Error($"Queueing sound failed: {Sdl.Error}");
         }
+        if (started) return;
+        started = true;
+        Sdl.PauseAudioDevice(device, 0);
     }
 
-    private void Measure(int queued)
+    private void Measure(int queued, double frameSeconds)
     {
-        if (!started)
-        {
-            started = true;
-            return;
-        }
+        if (!started) return;
         lowestQueued = Math.Min(lowestQueued, queued);
         if (queued > 0) return;
-        if (underruns++ == 0) log.Warning("The sound queue ran empty: the game fell behind the sound device.");
+        if (frameSeconds * AudioSystem.SampleRate >= HighFrames - LowFrames)
+        {
+            hitches++;
+            return;
+        }
+        if (underruns++ == 0) log.Warning("The sound queue ran empty in a frame of normal length: the sound device outran the game.");
     }
 
     public void Dispose()
     {
         if (device == 0) return;
         if (lowestQueued != int.MaxValue)
-            log.Info($"Sound queue: never below {lowestQueued} frames (bounds {LowFrames} to {HighFrames}); {underruns} underruns.");
+            log.Info($"Sound queue: never below {lowestQueued} frames (topped up to {HighFrames}); {underruns} underruns, {hitches} more after hitches.");
         Sdl.CloseAudioDevice(device);
     }
 }

@@ -16,23 +16,29 @@ public class MenExchangeTests
     }
 
     [Fact]
-    public void A_tap_on_a_man_plays_the_exchange_to_its_end_and_input_comes_back()
+    public void The_play_script_runs_the_exchange_to_its_end_switches_language_and_plays_it_again()
     {
-        // Rarodu stands in the middle of the view; every later tap advances a line.
-        HeadlessHost host = Start("1 tap 50%,30%\n5 tap 50%,50%\n9 tap 50%,50%\n12 tap 50%,50%\n19.5 tap 50%,50%\n25 tap 50%,50%\n28 tap 50%,50%");
+        string folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, "Hesker.slnx"))) folder = Path.GetDirectoryName(folder)!;
+        HeadlessHost host = Start(File.ReadAllText(Path.Combine(folder, "play", "test-room-exchange.txt")));
         DXMan box = DXMan.ManagerIn(host.World)!;
         var shown = new List<string>();
-        for (int i = 0; i < 60 * 31; i++)
+        for (int i = 0; i < 60 * 30; i++)
         {
             host.Step();
-            if (box.LineComplete && (shown.Count == 0 || shown[^1] != box.CurrentLineCode) && box.CurrentLineCode.Length > 0) shown.Add(box.CurrentLineCode);
+            if (box.LineComplete && box.CurrentLineCode.Length > 0 && (shown.Count == 0 || shown[^1] != box.CurrentLineCode)) shown.Add(box.CurrentLineCode);
         }
         Assert.Equal(["WNDW_0001", "WNDW_0002", "WNDW_0003", "WNDW_0004", "WNDW_0005", "WNDW_0006"], shown);
         Assert.False(box.DisplayingLine);
         Assert.False(box.DXIsVisible);
         Assert.Equal("", box.TextMesh.Text);
-        Assert.Equal(1, host.World.FindObjectOfType<MenExchange>()!.Exchanges);
         Assert.True(InputMan.ManagerIn(host.World)!.InputActive);
+
+        host.StepSeconds(3);
+        Assert.Equal("CS", HeskerEngine.ManagerIn(host.World)!.LanguageCode);
+        Assert.Equal("WNDW_0001", box.CurrentLineCode);
+        Assert.StartsWith("那就是", box.TextMesh.Layout.Visible, StringComparison.Ordinal);
+        Assert.Equal(2, host.World.FindObjectOfType<MenExchange>()!.Exchanges);
     }
 
     [Fact]

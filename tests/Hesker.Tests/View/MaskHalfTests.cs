@@ -109,4 +109,25 @@ public class MaskHalfTests
         Assert.True(stage.Mask.ContainsPoint(new Vector2(20, 360)));
         Assert.False(stage.Mask.ContainsPoint(new Vector2(1260, 360)));
     }
+
+    [Fact]
+    public void AResizeRemakesTheCutOutForTheNewScreenKeepingAnOpenHalfOpenAndTheTilt()
+    {
+        var stage = new ViewStage();
+        HeskerMask mask = stage.Mask;
+        mask.MaskLeft!.SetToMax();
+        mask.Rotation = new Vector3(0, 0, 10);
+
+        stage.World.Screen.Apply(1024, 768, false);
+        stage.Step();
+
+        Assert.Equal(mask.MaskLeft.MaxPosition.X, mask.MaskLeft.LocalX);
+        Assert.Equal(0f, mask.MaskRight!.LocalX);
+        Assert.Equal(10f, mask.Rotation.Z);
+        Assert.Equal(2731f / 1024f, mask.DragScaleFactor);
+        RenderTexture texture = mask.MaskCamera!.TargetTexture!;
+        Assert.Equal((1024, 768), (texture.Width, texture.Height));
+        Assert.Same(texture, stage.World.Find("AlphaMask")!.GetComponent<TextureQuad>()!.Texture);
+        ViewStage.Near(mask.MaskCamera.OrthographicSize, stage.Camera.UICamera!.OrthographicSize);
+    }
 }
