@@ -45,7 +45,8 @@ internal static class RenderBench
         if (Environment.GetEnvironmentVariable("SKERRY_BANDS") is string bands && int.TryParse(bands, out int count)) renderer.BandCount = count;
         host.Start("Bench");
         var motion = new Motion(host.World, sceneName);
-        for (int i = 0; i < 30; i++)
+        // Long enough for rasters to settle and the first frames' scratch memory to be let go (two seconds unused).
+        for (int i = 0; i < 150; i++)
         {
             motion.Step();
             host.Step();

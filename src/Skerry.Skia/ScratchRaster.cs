@@ -32,7 +32,8 @@ internal sealed unsafe class ScratchRaster : IDisposable
         Placed = SKRectI.Empty;
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);
-        if (area.IsEmpty || !Reserve(area.Width, area.Height, TurnedSide(picture.CullRect, m, frame))) return;
+        int side = TurnedSide(picture.CullRect, m);
+        if (area.IsEmpty || !Reserve(area.Width, area.Height, Math.Min(side, frame.Width), Math.Min(side, frame.Height))) return;
         SKCanvas canvas = surface!.Canvas;
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
@@ -87,20 +88,20 @@ internal sealed unsafe class ScratchRaster : IDisposable
     }
 
     /// <summary>The side of a square that holds the picture at any turn, so a turning picture does not regrow the memory.</summary>
-    private static int TurnedSide(SKRect cull, in SKMatrix m, SKRectI frame)
+    private static int TurnedSide(SKRect cull, in SKMatrix m)
     {
         float w = cull.Width * MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
         float h = cull.Height * MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
         // Floor and ceiling at both ends and a pixel to spare on each side add up to four.
-        return (int)Math.Min(MathF.Ceiling(MathF.Sqrt(w * w + h * h)) + 4, Math.Max(frame.Width, frame.Height));
+        return (int)Math.Min(MathF.Ceiling(MathF.Sqrt(w * w + h * h)) + 4, 1 << 16);
     }
 
-    private bool Reserve(int width, int height, int turnedSide)
+    private bool Reserve(int width, int height, int turnedWidth, int turnedHeight)
     {
         if (surface is not null && width <= capacityWidth && height <= capacityHeight) return true;
         Release();
-        capacityWidth = Math.Max(Math.Max(width, turnedSide), capacityWidth);
-        capacityHeight = Math.Max(Math.Max(height, turnedSide), capacityHeight);
+        capacityWidth = Math.Max(Math.Max(width, turnedWidth), capacityWidth);
+        capacityHeight = Math.Max(Math.Max(height, turnedHeight), capacityHeight);
         var info = new SKImageInfo(capacityWidth, capacityHeight, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         memory = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
         surface = SKSurface.Create(info, (IntPtr)memory, info.RowBytes);

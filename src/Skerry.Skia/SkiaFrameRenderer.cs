@@ -30,7 +30,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly Action<int> paintBand, drawScratches;
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
-    private int nextScratch;
+    private int nextScratch, scratchPeak, scratchFrames;
     private bool isolating;
     private BandPainter[] painters = [];
     private BandPool? pool;
@@ -266,6 +266,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         nextScratch = 0;
         if (isolated.Count > 0) pool!.Run(drawScratches);
         pool!.Run(paintBand);
+        KeepRecentScratches();
+    }
+
+    /// <summary>Every second or so, lets go of the scratch memory no frame in that time needed.</summary>
+    private void KeepRecentScratches()
+    {
+        const int window = 60;
+        scratchPeak = Math.Max(scratchPeak, isolated.Count);
+        if (++scratchFrames < window) return;
+        TrimScratches(scratchPeak);
+        (scratchPeak, scratchFrames) = (0, 0);
     }
 
     private void BeginPlan(bool isolate)
@@ -558,7 +569,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (removed) TrimScratches(isolated.Count);
     }
 
-    /// <summary>Frees the scratch memory past what the last frame used, once renderers have gone.</summary>
+    /// <summary>Frees the scratch memory past the first <paramref name="keep"/>.</summary>
     private void TrimScratches(int keep)
     {
         for (int i = scratches.Count - 1; i >= keep; i--)

@@ -48,8 +48,7 @@ public sealed class MenExchange : Component
     private void NextLanguage()
     {
         if (HeskerEngine.ManagerIn(World) is not { } engine) return;
-        int now = Math.Max(0, Array.IndexOf(LanguageCodes.All, engine.LanguageCode));
-        engine.SetLanguage(LanguageCodes.GetLanguageFromCode(LanguageCodes.All[(now + 1) % LanguageCodes.All.Length]));
+        engine.SetLanguage(LanguageCodes.GetLanguageFromCode(LanguageCodes.Next(engine.LanguageCode)));
     }
 
     private bool TappedAMan()

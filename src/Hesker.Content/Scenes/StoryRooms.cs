@@ -14,9 +14,9 @@ public static class StoryRooms
     private static readonly Color Cover = new(0.106f, 0.141f, 0.2f);
     private static readonly Color Backdrop = new(0.204f, 0.275f, 0.361f);
 
-    /// <summary>The men stand small in the lower right corner, clear of the rows of choices.</summary>
-    private static readonly Vector3 MenPosition = new(1000f, -560f, 0f);
-    private static readonly Vector3 MenScale = new(0.5f, 0.5f, 1f);
+    /// <summary>The men stand small at the foot of the window, below the rows of choices.</summary>
+    private static readonly Vector3 MenPosition = new(0f, -505f, 0f);
+    private static readonly Vector3 MenScale = new(0.32f, 0.32f, 1f);
 
     /// <summary>Adds every room but the title, which has its own place in the build order.</summary>
     public static void AddTo(SceneRegistry scenes)

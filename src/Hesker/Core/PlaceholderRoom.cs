@@ -10,8 +10,8 @@ namespace Hesker;
 public abstract class PlaceholderRoom : Room
 {
     /// <summary>Screen height fractions of the first choice row and the step between rows.</summary>
-    public const float FirstChoiceY = 0.62f;
-    public const float ChoiceStep = 0.14f;
+    public const float FirstChoiceY = 0.66f;
+    public const float ChoiceStep = 0.1f;
 
     private static readonly Color InkColor = new(0.96f, 0.94f, 0.89f);
     private static readonly Color ChoiceColor = new(0.91f, 0.69f, 0.29f);
@@ -38,7 +38,7 @@ public abstract class PlaceholderRoom : Room
         base.OnStart();
         AddText($"{RoomNames.SceneOf(roomName) ?? roomName}: placeholder", 0.88f, 72f, InkColor);
         AddText(Description + " is not built yet.", 0.79f, 40f, InkColor);
-        status = AddText("", 0.72f, 36f, InkColor);
+        status = AddText("", 0.73f, 36f, InkColor);
     }
 
     /// <summary>Entered: the rows show and the player may drag the window at once.</summary>

@@ -20,8 +20,16 @@ public sealed class LanguageCodes : Component
     public const string turkish = "TK";
 
     /// <summary>Every code, in the order the language lists show them.</summary>
-    public static string[] All { get; } =
+    public static IReadOnlyList<string> All { get; } =
         [english, brazilian, chineseSimplified, chineseTraditional, french, german, italian, japanese, korean, polish, russian, spanish, turkish];
+
+    /// <summary>The code after this one in <see cref="All"/>, wrapping round; the first for any other text.</summary>
+    public static string Next(string? code)
+    {
+        for (int i = 0; i < All.Count; i++)
+            if (All[i] == code) return All[(i + 1) % All.Count];
+        return All[0];
+    }
 
     /// <summary>The code of a system language; a language the game has no text for gives "EN".</summary>
     public static string GetCodeForLanguage(SystemLanguage language) => language switch

@@ -3,20 +3,21 @@ namespace Skerry;
 /// <summary>
 /// The world's sound clips by name, decoded once on first use and kept. A clip named "door" is the asset
 /// "Sounds/door.ogg", else "Sounds/door.wav", else the asset "door" itself. A missing clip is logged once and
-/// is an empty clip; a damaged one is logged once and is silence of its stated length.
+/// is an empty clip; a damaged one is logged once and is silence of its stated length. A name gives the same clip
+/// until the asset source is replaced, so callers can tell clips apart by reference (the music channels do).
 /// </summary>
 public sealed class SoundLibrary
 {
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly AssetLibrary assets;
     private readonly Log log;
-    private int assetVersion;
+    private IAssetSource source;
 
     internal SoundLibrary(AssetLibrary assets, Log log)
     {
         this.assets = assets;
         this.log = log;
-        assetVersion = assets.Version;
+        source = assets.Source;
     }
 
     /// <summary>The clips decoded so far.</summary>
@@ -25,10 +26,10 @@ public sealed class SoundLibrary
     public AudioClip Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (assetVersion != assets.Version)
+        if (!ReferenceEquals(source, assets.Source))
         {
             clips.Clear();
-            assetVersion = assets.Version;
+            source = assets.Source;
         }
         if (clips.TryGetValue(name, out AudioClip? kept)) return kept;
         AudioClip clip = Decode(name);

@@ -52,7 +52,7 @@ public class RoomViewTests
         HeadlessHost host = Start();
         HeskerMen first = HeskerMen.ManagerIn(host.World)!;
         Assert.Equal("actor_HeskerMen", first.Name);
-        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), first.LocalScale);
+        Assert.Equal(host.World.FindObjectOfType<TraceRoom>()!.initialHeskerScale, first.LocalScale);
 
         Go(host, "Blacksmithery", "Blacksmithery");
         host.Step();

@@ -104,7 +104,7 @@ public class OggTests
     }
 
     [Fact]
-    public void Clips_by_name_decode_once_and_a_missing_one_is_logged_and_empty()
+    public void Clips_by_name_decode_once_per_asset_source_and_a_missing_one_is_logged_and_empty()
     {
         HeadlessHost host = TestWorld.Host();
         var assets = new MemoryAssetSource();
@@ -112,6 +112,7 @@ public class OggTests
         host.World.Assets.Source = assets;
 
         AudioClip tone = host.World.Sounds.Get("tone");
+        host.World.Assets.Forget("a picture");
         Assert.Same(tone, host.World.Sounds.Get("tone"));
         Assert.Equal(12_000, tone.Samples);
 
@@ -120,6 +121,9 @@ public class OggTests
         Assert.Same(missing, host.World.Sounds.Get("nothing"));
         Assert.Equal(0, missing.Samples);
         Assert.Equal(before + 1, host.World.Log.Entries.Count);
+
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", Fixture("tone-stereo-48000.ogg"));
+        Assert.Equal(2, host.World.Sounds.Get("tone").Channels);
     }
 
     private static byte[] Flip(byte[] bytes, int from, int count)
