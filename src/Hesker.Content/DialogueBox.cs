@@ -13,9 +13,6 @@ public static class DialogueBox
     public const string ContinuePicture = "dialogue/continue";
     public const string AnchorPicture = "dialogue/anchor";
 
-    /// <summary>Layer of the interface, drawn by the interface camera only.</summary>
-    public const int UILayer = 5;
-
     /// <summary>Depth of the box: in front of everything else of the interface, the window's cover included.</summary>
     public const float Depth = -5f;
 
@@ -56,7 +53,7 @@ public static class DialogueBox
         box.iconEnd = endIcon;
         byte[]? zones = world.Assets.Load(ZonesAsset);
         if (zones is not null) box.dxZones = new TextAsset(ZonesAsset, Encoding.UTF8.GetString(zones));
-        obj.SetLayerRecursively(UILayer);
+        obj.SetLayerRecursively(InputMan.uiLayer);
         return box;
     }
 

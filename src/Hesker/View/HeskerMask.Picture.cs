@@ -103,13 +103,22 @@ public partial class HeskerMask
         MaskShape? shape = maskShape.GetComponent<MaskShape>();
         maskLeft = shape?.MaskLeft;
         maskRight = shape?.MaskRight;
+        ColorHalves();
     }
 
+    /// <summary>The cover's colour; the halves take it too (keeping their own alpha), so inner masks match the cover.</summary>
     public void SetColor(Color newColor, bool setInitialColor, bool preserveAlpha)
     {
         maskColor = newColor;
         maskSprite?.SetColor(newColor, preserveAlpha);
+        ColorHalves();
         if (setInitialColor) initialMaskColor = newColor;
+    }
+
+    private void ColorHalves()
+    {
+        maskLeft?.SetColor(maskColor, true);
+        maskRight?.SetColor(maskColor, true);
     }
 
     public override void SetColor(Color newColor, bool preserveAlpha = false) => SetColor(newColor, false, preserveAlpha);

@@ -42,4 +42,22 @@ public class RoomLifeTests
         Assert.Same(bakery.mxMan, smithy.mxMan);
         Assert.Equal("Bakery", rooms.State.PreviousRoom);
     }
+
+    [Fact]
+    public void A_save_asks_the_current_room_and_not_one_already_left()
+    {
+        var rooms = new RoomWorld(StoryWorld.NewDataDir(), null, ("Bakery", "Bakery"), ("Blacksmithery", "Blacksmithery"));
+        Assert.True(rooms.Host.Start("Bakery"));
+        Assert.True(rooms.Host.StepUntil(() => rooms.State.CurrentRoom == "Bakery", 10));
+        TraceRoom bakery = rooms.Room("Bakery");
+        Assert.Equal(0, bakery.SaveRequests);
+
+        rooms.State.SaveState();
+        Assert.Equal(1, bakery.SaveRequests);
+
+        rooms.State.LoadAndActivateRoom("Blacksmithery");
+        Assert.True(rooms.Host.StepUntil(() => rooms.State.CurrentRoom == "Blacksmithery", 10));
+        Assert.Equal(1, bakery.SaveRequests);
+        Assert.Equal(0, rooms.Room("Blacksmithery").SaveRequests);
+    }
 }

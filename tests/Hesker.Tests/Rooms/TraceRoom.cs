@@ -11,6 +11,10 @@ internal sealed class TraceRoom : Room
 
     public int Exited { get; private set; }
 
+    public int SaveRequests { get; private set; }
+
+    public override void OnSaveState() => SaveRequests++;
+
     protected override void OnCreate()
     {
         base.OnCreate();

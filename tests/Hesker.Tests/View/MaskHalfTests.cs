@@ -130,4 +130,18 @@ public class MaskHalfTests
         Assert.Same(texture, stage.World.Find("AlphaMask")!.GetComponent<TextureQuad>()!.Texture);
         ViewStage.Near(mask.MaskCamera.OrthographicSize, stage.Camera.UICamera!.OrthographicSize);
     }
+
+    [Fact]
+    public void AShapesInnerMaskTakesTheCoversColourAndTheHalvesKeepTheirAlpha()
+    {
+        var stage = new ViewStage();
+        var colour = new Color(0.1f, 0.2f, 0.3f, 0.5f);
+        stage.Mask.SetColor(colour, true, false);
+        stage.Mask.SetShape(HeskerMask.MaskType.Rorbu);
+        Prop inner = stage.Mask.MaskLeft!.InnerMask!;
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1f), inner.RendererColor);
+        Assert.Equal(1f, stage.Mask.MaskLeft.Alpha);
+        Assert.Equal(colour, stage.Mask.MaskSprite!.RendererColor);
+        Assert.Equal(colour, stage.Mask.InitialMaskColor);
+    }
 }
