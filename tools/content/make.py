@@ -10,7 +10,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 
-from audio import RATE, SOUNDS, decode, encode, gain, loudness, scale  # noqa: E402
+from audio import RATE, SOUNDS, decode, encode, gain, loudness, process, scale  # noqa: E402
 import sfx  # noqa: E402
 
 EFFECT_QUALITY = 3
@@ -34,6 +34,11 @@ def render(name, entry, clips):
         partner = clips[entry["gain_of"]]
         raw = partner["make"]()
         samples = scale(samples, gain(raw, partner["target"]))
+    elif entry["kind"] == "effect" and gain(samples, entry["target"]) < 0.85 * gain(samples, entry["target"], ceiling_db=60):
+        # A sharp effect would reach its loudness only past full scale: sox's limiter rounds its peaks off instead.
+        level = loudness(samples)
+        samples = process(samples, "gain", "-l", f"{entry['target'] - level - 0.5:.2f}")
+        samples = scale(samples, gain(samples, entry["target"]))
     else:
         samples = scale(samples, gain(samples, entry["target"]))
     quality = MUSIC_QUALITY if entry["kind"] == "music" else EFFECT_QUALITY

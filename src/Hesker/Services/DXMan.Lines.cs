@@ -35,11 +35,27 @@ public sealed partial class DXMan
     /// <summary>Stops the line being shown, shows this one and waits until it is done.</summary>
     public IEnumerator Say(DXLine line, bool lastLine = false, bool clearLine = true)
     {
-        if (ieDisplayLine is { IsRunning: true }) ieDisplayLine.Stop();
+        if (ieDisplayLine is { IsRunning: true }) StopLineRoutine(ieDisplayLine);
         Routine routine = StartRoutine(DisplayLine(line, lastLine, clearLine));
         ieDisplayLine = routine;
         yield return routine;
         if (ieDisplayLine == routine) ieDisplayLine = null;
+    }
+
+    /// <summary>
+    /// Stops a line routine. One stopped while its box fades out would leave the fade running over the next
+    /// line and the box marked as fading, so no tap could ever advance it: the fade ends here, the box opaque.
+    /// </summary>
+    private void StopLineRoutine(Routine routine)
+    {
+        routine.Stop();
+        if (!dxIsFading) return;
+        StopFading();
+        HideIcon(iconContinue);
+        HideIcon(iconEnd);
+        Alpha = 1f;
+        dxIsFading = false;
+        raisingAnchor = false;
     }
 
     /// <summary>Every line of a scene in order, the last one fading out; input stays off afterwards.</summary>

@@ -229,6 +229,25 @@ public class TypewriterTests
     }
 
     [Fact]
+    public void A_line_said_while_the_last_one_fades_out_shows_and_advances()
+    {
+        var stage = With(0.05f, "The end.", "After");
+        stage.Say("TEST_0001", lastLine: true);
+        stage.Host.StepSeconds(1.5);
+        stage.Tap();
+        stage.Host.StepSeconds(0.8);
+        Assert.True(stage.Box.DXIsFading);
+
+        Routine next = stage.Say("TEST_0002");
+        stage.Host.StepSeconds(1.5);
+        Assert.Equal(("After", 1f), (stage.Text.Text, stage.Box.Alpha));
+        Assert.False(stage.Box.DXIsFading);
+        stage.Tap();
+        stage.Step(2);
+        Assert.False(next.IsRunning);
+    }
+
+    [Fact]
     public void No_tap_advances_a_box_that_is_fading()
     {
         var stage = With(0.05f, "Fading");
