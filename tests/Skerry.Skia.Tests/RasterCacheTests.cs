@@ -116,11 +116,15 @@ public class RasterCacheTests
         stage.Draw();
         Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 90), "swapped");
 
+        VectorRenderer other = stage.AddPicture("red", new Vector3(-120, 0, 0), 20f);
         stage.Draw();
+        stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(other));
         stage.Assets.AddText("blue", Stage.Square("#00ff00"));
         picture.Rebuild();
         stage.Draw();
         Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "rebuilt");
+        Assert.True(stage.Renderer.HasRaster(other), "rebuilding one picture leaves the others' rasters");
     }
 
     [Fact]
