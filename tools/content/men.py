@@ -52,16 +52,17 @@ class Pic:
 
 
 def limb(p, x, y, length, thick, angle, colour, end_colour=None, end="boot"):
-    """A leg or an arm hanging from (x, y), turned by angle degrees (positive swings forward, to the right)."""
-    g = [f'<g transform="rotate({f(-angle)} {f(x)} {f(y)})">',
-         f'<rect x="{f(x - thick / 2)}" y="{f(y - thick / 4)}" width="{f(thick)}" height="{f(length + thick / 4)}" rx="{f(thick / 2)}" fill="{p.col(colour)}"/>']
+    """A leg or an arm hanging from (x, y), turned by angle degrees (positive swings forward, to the right).
+    A boot stays flat on the ground whatever the leg's angle; a hand is a round end."""
+    p.add(f'<g transform="rotate({f(-angle)} {f(x)} {f(y)})">'
+          f'<rect x="{f(x - thick / 2)}" y="{f(y - thick / 4)}" width="{f(thick)}" height="{f(length + thick / 4)}" rx="{f(thick / 2)}" fill="{p.col(colour)}"/></g>')
+    a = math.radians(angle)
+    fx, fy = x + length * math.sin(a), y + length * math.cos(a)
     if end == "boot":
-        g.append(f'<path d="M{f(x - thick * 0.62)} {f(y + length - 6)} h{f(thick * 1.25)} q{f(thick * 0.95)} 2 {f(thick * 0.95)} 16 '
-                 f'v4 h{f(-thick * 2.2)} z" fill="{p.col(end_colour)}"/>')
+        p.add(f'<path d="M{f(fx - thick * 0.62)} {f(fy - 10)} h{f(thick * 1.2)} q{f(thick * 0.95)} 2 {f(thick * 0.95)} 14 '
+              f'v{f(min(6, GROUND - fy + 2))} h{f(-thick * 2.15)} z" fill="{p.col(end_colour)}"/>')
     elif end == "hand":
-        g.append(f'<circle cx="{f(x)}" cy="{f(y + length)}" r="{f(thick * 0.48)}" fill="{p.col(end_colour)}"/>')
-    g.append("</g>")
-    p.add("".join(g))
+        p.add(f'<circle cx="{f(fx)}" cy="{f(fy)}" r="{f(thick * 0.48)}" fill="{p.col(end_colour)}"/>')
 
 
 def coat(p, m, cx, hip, shoulder, colour, shade):
@@ -293,6 +294,10 @@ def main():
         for k in range(n):
             write(f"{name}-silhouette-walk-{k + 1:02d}", side(m, phase=k / n, silhouette=True))
         write(f"{name}-seal", seal(m))
+        write(f"{name}-reach-1", side(m, arm_front=-95, arm_back=5))
+        write(f"{name}-reach-2", side(m, arm_front=-150, arm_back=10))
+        write(f"{name}-silhouette-reach-1", side(m, arm_front=-95, arm_back=5, silhouette=True))
+        write(f"{name}-silhouette-reach-2", side(m, arm_front=-150, arm_back=10, silhouette=True))
         for k in range(n):
             write(f"{name}-barrel-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-70, arm_back=-60, item=barrel))
             write(f"{name}-torch-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-80, item=torch))

@@ -163,4 +163,20 @@ public class MenWalkTests
         Assert.InRange(frames, 24, 26);
         Assert.False(stage.Hasty.GetAnimatorBool("Walk"));
     }
+
+    [Fact]
+    public void In_a_leader_walk_the_next_man_sets_off_once_the_first_has_passed_the_middle_man()
+    {
+        var stage = new MenStage(seed: 4);
+        HeskerMen men = stage.Men;
+        men.KeepFromStacking = false;
+        stage.Run(men, men.WalkTo(1200f, false, false, true));
+        Assert.True(stage.Rarodu.IsMoving);
+        Assert.False(stage.Brave.IsMoving);
+        int passed = stage.FramesUntil(() => stage.Rarodu.LeftBound.X >= stage.Brave.RightBound.X, 600);
+        int braveOff = passed + stage.FramesUntil(() => stage.Brave.IsMoving, 60);
+        int hastyOff = braveOff + stage.FramesUntil(() => stage.Hasty.IsMoving, 60);
+        Assert.InRange((braveOff - passed) / 60f, 0.075f, 0.1f + 2f / 60f);
+        Assert.InRange((hastyOff - braveOff) / 60f, 0.15f, 0.2f + 2f / 60f);
+    }
 }
