@@ -189,6 +189,7 @@ public partial class HeskerMask : Prop
         camera = HeskerCamera.ManagerIn(World);
         uiCamera = UICamera.ManagerIn(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);
+        MeasureFills();
     }
 
     protected override void OnStart()
