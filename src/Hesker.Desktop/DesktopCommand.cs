@@ -117,12 +117,7 @@ internal static class DesktopCommand
         if (host is null) return CannotStart;
         host.FrameLimit = options.Frames;
         host.ScreenshotPath = options.Screenshot;
-        if (!host.Start(options.Scene))
-        {
-            host.Quit();
-            error.WriteLine("The build has no first scene to start.");
-            return Failed;
-        }
+        if (!GameLauncher.Start(host, options.Scene, error)) return Failed;
         return host.Run() ? Ok : Failed;
     }
 

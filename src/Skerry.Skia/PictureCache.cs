@@ -3,27 +3,34 @@ using Svg.Skia;
 
 namespace Skerry.Skia;
 
-/// <summary>SVG pictures parsed once by name and kept as recorded pictures; a missing or damaged one is null.</summary>
+/// <summary>
+/// SVG pictures parsed once by name and kept as recorded pictures; a missing or damaged one is null. An asset
+/// forgotten on its own is parsed again alone; forgetting them all drops every picture.
+/// </summary>
 public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 {
-    private readonly Dictionary<string, SKPicture?> pictures = new(StringComparer.Ordinal);
-    private readonly List<SKSvg> documents = [];
-    private int assetVersion = assets.Version;
+    private readonly Dictionary<string, Entry> pictures = new(StringComparer.Ordinal);
+    private int wholeVersion = assets.WholeVersion;
 
     public SKPicture? Get(string name)
     {
-        if (assetVersion != assets.Version) Clear();
-        if (pictures.TryGetValue(name, out SKPicture? picture)) return picture;
-        picture = Parse(name);
-        pictures[name] = picture;
-        return picture;
+        if (wholeVersion != assets.WholeVersion) Clear();
+        int version = assets.VersionOf(name);
+        if (pictures.TryGetValue(name, out Entry entry))
+        {
+            if (entry.Version == version) return entry.Picture;
+            entry.Document?.Dispose();
+        }
+        entry = Parse(name, version);
+        pictures[name] = entry;
+        return entry.Picture;
     }
 
-    private SKPicture? Parse(string name)
+    private Entry Parse(string name, int version)
     {
         byte[]? bytes = assets.Load(name);
-        if (bytes is null) return null;
-        var svg = new SKSvg();
+        if (bytes is null) return new Entry(null, null, version);
+        SKSvg? svg = new SKSvg();
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
@@ -31,27 +38,32 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             {
                 log.Error($"Picture '{name}' has nothing to draw or is not a readable SVG.");
-                svg.Dispose();
-                return null;
+                return new Entry(null, null, version);
             }
-            documents.Add(svg);
-            return picture;
+            var parsed = new Entry(picture, svg, version);
+            svg = null;
+            return parsed;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Error($"Picture '{name}' could not be read: {e.Message}");
-            svg.Dispose();
-            return null;
+            return new Entry(null, null, version);
+        }
+        finally
+        {
+            svg?.Dispose();
         }
     }
 
     private void Clear()
     {
-        foreach (SKSvg svg in documents) svg.Dispose();
-        documents.Clear();
+        foreach (Entry entry in pictures.Values) entry.Document?.Dispose();
         pictures.Clear();
-        assetVersion = assets.Version;
+        wholeVersion = assets.WholeVersion;
     }
 
     public void Dispose() => Clear();
+
+    /// <summary>A parsed picture, the document that owns it, and the asset's version it was read at.</summary>
+    private readonly record struct Entry(SKPicture? Picture, SKSvg? Document, int Version);
 }

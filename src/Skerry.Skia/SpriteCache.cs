@@ -2,16 +2,25 @@ using SkiaSharp;
 
 namespace Skerry.Skia;
 
-/// <summary>Bitmap assets decoded once by name; a missing or damaged one is null.</summary>
+/// <summary>
+/// Bitmap assets decoded once by name; a missing or damaged one is null. An asset forgotten on its own is decoded
+/// again alone; forgetting them all drops every image.
+/// </summary>
 public sealed class SpriteCache(AssetLibrary assets, Log log) : IDisposable
 {
-    private readonly Dictionary<string, SKImage?> images = new(StringComparer.Ordinal);
-    private int assetVersion = assets.Version;
+    private readonly Dictionary<string, (SKImage? Image, int Version)> images = new(StringComparer.Ordinal);
+    private int wholeVersion = assets.WholeVersion;
 
     public SKImage? Get(string name)
     {
-        if (assetVersion != assets.Version) Clear();
-        if (images.TryGetValue(name, out SKImage? image)) return image;
+        if (wholeVersion != assets.WholeVersion) Clear();
+        int version = assets.VersionOf(name);
+        if (images.TryGetValue(name, out (SKImage? Image, int Version) kept))
+        {
+            if (kept.Version == version) return kept.Image;
+            kept.Image?.Dispose();
+        }
+        SKImage? image = null;
         byte[]? bytes = assets.Load(name);
         if (bytes is not null)
         {
@@ -19,15 +28,15 @@ public sealed class SpriteCache(AssetLibrary assets, Log log) : IDisposable
             image = SKImage.FromEncodedData(data);
             if (image is null) log.Error($"Sprite '{name}' is not a readable image.");
         }
-        images[name] = image;
+        images[name] = (image, version);
         return image;
     }
 
     private void Clear()
     {
-        foreach (SKImage? image in images.Values) image?.Dispose();
+        foreach ((SKImage? image, _) in images.Values) image?.Dispose();
         images.Clear();
-        assetVersion = assets.Version;
+        wholeVersion = assets.WholeVersion;
     }
 
     public void Dispose() => Clear();

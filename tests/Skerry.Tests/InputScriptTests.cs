@@ -104,6 +104,8 @@ public class InputScriptTests
     {
         Assert.False(InputScript.TryParse("1 tap " + new string('9', 10_000_000), out _, out string? error));
         Assert.Equal("line 1: expected a point x,y in pixels or percent (50%,50%), not '" + new string('9', 60) + "'….", error);
+        Assert.False(InputScript.TryParse("1 tap " + new string('9', 59) + "🐟🐟", out _, out error));
+        Assert.EndsWith(new string('9', 59) + "'….", error, StringComparison.Ordinal);
     }
 
     [Fact]

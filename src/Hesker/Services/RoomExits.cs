@@ -54,7 +54,7 @@ public static class RoomExits
         new(Rooms.MainMenu, NewGame, "Haul in the message bottle: a new game", Rooms.FishingVillageScene,
             new StoryWrite(StoryKeys.Settings, StoryKeys.Setting.GameInProgress, true)),
 
-        new(Rooms.FishingVillage, Boat, "Set sail in the boat", Rooms.WhaleInteriorScene),
+        new(Rooms.FishingVillage, Boat, "Set sail in the boat", Rooms.WhaleInteriorScene) { When = ReadyToSail },
         new(Rooms.FishingVillage, BakeryDoor, "The bakery door", Rooms.BakeryScene),
         new(Rooms.FishingVillage, SmithyDoor, "The smithy door", Rooms.BlacksmitheryScene),
         new(Rooms.FishingVillage, ShedDoor, "The chicken shed door", Rooms.ChickenShedScene),
@@ -152,6 +152,10 @@ public static class RoomExits
     /// <summary>The men carry the barrels out of the whale's belly.</summary>
     public static bool HaveBarrels(StateMan state) =>
         (bool)state.GetValue(Rooms.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels);
+
+    /// <summary>The first voyage waits for the old captain's talk in the café; later ones sail at once.</summary>
+    public static bool ReadyToSail(StateMan state) =>
+        !state.FirstAdventure || (bool)state.GetValue(Rooms.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
 
     /// <summary>The men have walked in from the forest: the voyage ends in the café.</summary>
     public static bool VoyageOver(StateMan state) => (bool)state.VisitedScenes[Scenes.TheForest];

@@ -9,7 +9,19 @@ public class CoffeeShop : PlaceholderRoom
 {
     protected override string Description => "The café, the old captain and the bookshelf";
 
-    protected override void AddChoices() => OfferExits();
+    protected override void AddChoices()
+    {
+        if (stateMan is { FirstAdventure: true } && !RoomExits.VoyageOver(stateMan) && !(bool)roomState![StoryKeys.CoffeeShop.TalkedToOldZuroz])
+            Offer("Talk with the old captain", TalkWithCaptain);
+        OfferExits();
+    }
+
+    /// <summary>The first voyage's talk: the captain sends the men to sea.</summary>
+    private void TalkWithCaptain()
+    {
+        roomState![StoryKeys.CoffeeShop.TalkedToOldZuroz] = true;
+        ShowChoices();
+    }
 
     protected override void BeforeLeaving(RoomExit exit)
     {

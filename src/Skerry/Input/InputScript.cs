@@ -171,13 +171,15 @@ public sealed partial class InputScript
     /// <summary>A piece of the script for a message: quoted, control characters escaped, long text cut.</summary>
     private static string Quote(string text)
     {
+        bool cut = text.Length > MostQuoted;
+        int length = !cut ? text.Length : char.IsHighSurrogate(text[MostQuoted - 1]) ? MostQuoted - 1 : MostQuoted;
         var quoted = new System.Text.StringBuilder("'");
-        foreach (char c in text.Length > MostQuoted ? text[..MostQuoted] : text)
+        foreach (char c in text.AsSpan(0, length))
         {
             if (char.IsControl(c)) quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
             else quoted.Append(c);
         }
-        return quoted.Append(text.Length > MostQuoted ? "'…" : "'").ToString();
+        return quoted.Append(cut ? "'…" : "'").ToString();
     }
 
     private static bool Fail(string? message, out InputScriptEvent e, out string? error)

@@ -14,6 +14,7 @@ public sealed class AssetLibrary
 {
     private readonly Dictionary<string, byte[]?> bytes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> sizes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> forgotten = new(StringComparer.Ordinal);
     private readonly Log log;
     private IAssetSource source = new MemoryAssetSource();
 
@@ -33,11 +34,19 @@ public sealed class AssetLibrary
     /// <summary>Changes whenever kept assets are forgotten, so caches built on them know to drop theirs.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Changes when every asset is forgotten at once (not when one is).</summary>
+    public int WholeVersion { get; private set; }
+
+    /// <summary>How many times this one asset was forgotten since they all were; a cache keeps it to know when to read it again.</summary>
+    public int VersionOf(string name) => forgotten.TryGetValue(name, out int count) ? count : 0;
+
     public void Forget()
     {
         bytes.Clear();
         sizes.Clear();
+        forgotten.Clear();
         Version++;
+        WholeVersion++;
     }
 
     /// <summary>Forgets one asset (it is read again on next use).</summary>
@@ -45,6 +54,7 @@ public sealed class AssetLibrary
     {
         bytes.Remove(name);
         sizes.Remove(name);
+        forgotten[name] = VersionOf(name) + 1;
         Version++;
     }
 

@@ -1,3 +1,4 @@
+using Hesker.Content;
 using Skerry;
 
 namespace Hesker.Tests;
@@ -59,5 +60,18 @@ public class RoomLifeTests
         Assert.True(rooms.Host.StepUntil(() => rooms.State.CurrentRoom == "Blacksmithery", 10));
         Assert.Equal(1, bakery.SaveRequests);
         Assert.Equal(0, rooms.Room("Blacksmithery").SaveRequests);
+    }
+
+    [Fact]
+    public void A_room_without_its_box_is_logged_and_still_entered()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Bakery", world => world.CreateObject("room_Bakery").AddComponent<TraceRoom>().WithManagers());
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        Assert.True(host.Start("Bakery"));
+        host.Step(3);
+
+        Assert.Equal(1, host.World.FindObjectOfType<TraceRoom>()!.Entered);
+        Assert.Contains(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no box collider", StringComparison.Ordinal));
     }
 }

@@ -18,7 +18,7 @@ internal sealed class TraceRoom : Room
     protected override void OnCreate()
     {
         base.OnCreate();
-        bool boxOn = GetComponent<BoxCollider>()!.Enabled;
+        bool boxOn = GetComponent<BoxCollider>()?.Enabled ?? false;
         trace.Add($"create {roomName} frame {Time.FrameCount} engine {heskerEngine is not null} music {mxMan is not null} sounds {sfxMan is not null} box {boxOn} bounds {roomLeftBound.X},{roomRightBound.X} current {stateMan!.CurrentRoom ?? "none"}");
     }
 
