@@ -238,8 +238,9 @@ public sealed partial class PauseMenu : Prop
         StartRoutine(FadeInPauseMenu());
     }
 
+    /// <summary>The "Pause" button's release (a world whose input map has none has no pause key), or the Menu key's on the console-style edition.</summary>
     private bool PauseKeyReleased() =>
-        World.Input.GetButtonUp(PauseButton) || (androidConsole && World.Input.GetKeyUp(Key.Menu));
+        (World.Input.Map.HasButton(PauseButton) && World.Input.GetButtonUp(PauseButton)) || (androidConsole && World.Input.GetKeyUp(Key.Menu));
 
     /// <summary>The pause key works everywhere but the title and the warp zone (everywhere with the debug tools on).</summary>
     public bool ValidRoom()
