@@ -15,6 +15,7 @@ public sealed class InputMan : Component
     public const int heskerMenLayer = 9;
     public const int heskerMaskLayer = 12;
     public const int pauseButtonLayer = 13;
+    public const int underwaterMaskLayer = 14;
     public const string BoundaryTag = "Boundary";
 
     /// <summary>Masks of single layers.</summary>
