@@ -52,6 +52,7 @@ public static class StoryRooms
         if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
         if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
         if (DXMan.ManagerIn(world) is null) DialogueBox.Create(world, Color.White);
+        PauseMenuTemplate.Ensure(world);
     }
 
     /// <summary>
