@@ -25,6 +25,12 @@ public class MainMenu : PlaceholderRoom
         string savedRoom = (string)stateMan!.GameSettings[StoryKeys.Setting.CurrentRoom];
         ShowStatus($"A game is in progress: back to {savedRoom}...");
         yield return new WaitSeconds(RestoreDelay);
-        stateMan.LoadAndActivateRoom(savedRoom);
+        if (PauseMenu.ManagerIn(World) is not { } menu)
+        {
+            stateMan.LoadAndActivateRoom(savedRoom);
+            yield break;
+        }
+        menu.IsRestoringSavedGame = true;
+        menu.ReturnToSavedRoom();
     }
 }

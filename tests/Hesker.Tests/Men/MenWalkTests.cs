@@ -187,7 +187,8 @@ public class MenWalkTests
         HeskerMen men = stage.Men;
         SceneObject engine = stage.World.CreateObject("HeskerEngine");
         engine.AddComponent<HeskerEngine>();
-        InputMan input = engine.AddComponent<InputMan>();
+        engine.AddComponent<InputMan>();
+        PauseMenu menu = stage.World.CreateObject("PauseMenu").AddComponent<PauseMenu>();
         bool completed = false;
         IEnumerator Done()
         {
@@ -195,12 +196,13 @@ public class MenWalkTests
             yield break;
         }
         Routine walk = stage.Run(men, men.WalkTo(200f, Done(), null, false, false, false));
-        input.pauseMenuActive = true;
+        stage.Run(menu, menu.FadeInPauseMenu());
+        stage.World.Time.TimeScale = 1f; // the walk runs on; only the menu's flag holds its end
         stage.FramesUntil(() => men.BrothersZuroz.All(m => !m.IsMoving), 600);
         stage.Step(30);
         Assert.False(completed);
         Assert.True(walk.IsRunning);
-        input.pauseMenuActive = false;
+        stage.Run(menu, menu.FadeOutPauseMenu(false, false, false));
         stage.Step(2);
         Assert.True(completed);
         Assert.False(men.IsMoving);

@@ -36,20 +36,42 @@ internal sealed class StoryPlayer
     }
 
     /// <summary>Steps until the room on screen has been entered and waits for a tap.</summary>
-    public void WaitForTaps() => Assert.True(Host.StepUntil(() =>
-        World.FindObjectOfType<PlaceholderRoom>() is { AcceptsTaps: true } room
-        && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject, 600), $"No room took taps in '{Scene}'.");
+    public void WaitForTaps() => Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>())
+        || TakesTaps(World.FindObjectOfType<FishingVillage>()), 3000), $"No room took taps in '{Scene}'.");
 
-    /// <summary>Taps a row of choices, as a finger down and up, and waits until a room takes taps again.</summary>
+    private bool TakesTaps(Room? room) =>
+        room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not FishingVillage || InputOn)
+        && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject;
+
+    private bool InputOn => InputMan.ManagerIn(World) is { InputActive: true };
+
+    /// <summary>
+    /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the village the
+    /// rows stand for its exits in table order (the boat only once it may sail): the boat or a door is tapped.
+    /// </summary>
     public void Tap(int row)
     {
         WaitForTaps();
+        if (World.FindObjectOfType<FishingVillage>() is { } village)
+        {
+            TapInVillage(village, row);
+            return;
+        }
         float y = (PlaceholderRoom.FirstChoiceY - PlaceholderRoom.ChoiceStep * row) * World.Screen.Height;
         var point = new Vector2(World.Screen.Width / 2f, y);
         World.Input.FeedTouchDown(0, point);
         Host.Step();
         World.Input.FeedTouchUp(0, point);
         Host.Step();
+        WaitForTaps();
+    }
+
+    private void TapInVillage(FishingVillage village, int row)
+    {
+        RoomExit exit = RoomExits.Of(RoomNames.FishingVillage).Where(e => e.Applies(State)).ElementAt(row);
+        if (exit.Ending == RoomExits.Boat) village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        else village.OnTouch_Door(new[] { village.bakeryDoor, village.blacksmitheryDoor, village.coffeeShopDoor, village.chickenShedDoor }.First(d => d!.Destination == exit.NextScene)!);
+        Assert.True(Host.StepUntil(() => Scene != RoomNames.FishingVillageScene, 3000), "The village was not left.");
         WaitForTaps();
     }
 
