@@ -35,21 +35,52 @@ internal sealed class StoryPlayer
         }
     }
 
-    /// <summary>Steps until the room on screen has been entered and waits for a tap.</summary>
-    public void WaitForTaps() => Assert.True(Host.StepUntil(() =>
-        World.FindObjectOfType<PlaceholderRoom>() is { AcceptsTaps: true } room
-        && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject, 600), $"No room took taps in '{Scene}'.");
+    /// <summary>Steps until the room on screen has been entered and waits for a tap (the title: once its opening let the player play).</summary>
+    public void WaitForTaps() => Assert.True(Host.StepUntil(() => ReadyRoom() is not null, 1200), $"No room took taps in '{Scene}'.");
 
-    /// <summary>Taps a row of choices, as a finger down and up, and waits until a room takes taps again.</summary>
+    private Room? ReadyRoom()
+    {
+        Room? room = HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject?.GetComponent<Room>();
+        return room switch
+        {
+            PlaceholderRoom { AcceptsTaps: true } => room,
+            MainMenu { Hauling: false } when InputMan.ManagerIn(World) is { InputActive: true } => room,
+            _ => null,
+        };
+    }
+
+    /// <summary>
+    /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the title any
+    /// row starts a new game: the window is put at the bottle and the bottle tapped.
+    /// </summary>
     public void Tap(int row)
     {
         WaitForTaps();
+        if (ReadyRoom() is MainMenu title)
+        {
+            HaulTheBottle(title);
+            return;
+        }
         float y = (PlaceholderRoom.FirstChoiceY - PlaceholderRoom.ChoiceStep * row) * World.Screen.Height;
         var point = new Vector2(World.Screen.Width / 2f, y);
         World.Input.FeedTouchDown(0, point);
         Host.Step();
         World.Input.FeedTouchUp(0, point);
         Host.Step();
+        WaitForTaps();
+    }
+
+    private void HaulTheBottle(MainMenu title)
+    {
+        HeskerMask.ManagerIn(World)!.PlaceCameraAtWaypoint(MainMenu.BottleWaypoint);
+        Host.Step();
+        Vector3 at = Camera.Main(World)!.WorldToScreenPoint(title.bottle!.Position);
+        var point = new Vector2(at.X, at.Y);
+        World.Input.FeedTouchDown(0, point);
+        Host.Step();
+        World.Input.FeedTouchUp(0, point);
+        Host.Step();
+        Assert.True(title.Hauling, "The bottle's tap started no haul.");
         WaitForTaps();
     }
 
