@@ -8,4 +8,5 @@ return BenchRunner.Run(args,
     ("props", PropBench.Run),
     ("men", MenBench.Run),
     ("view", ViewBench.Run),
-    ("sound", SoundBench.Run));
+    ("sound", SoundBench.Run),
+    ("room", RoomRenderBench.Run));

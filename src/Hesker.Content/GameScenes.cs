@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Add(MainMenu, TitleRoom.Build);
         scenes.Add(TestScene, BuildTestScene);
         StoryRooms.AddTo(scenes);
+        VillageScenes.AddTo(scenes);
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
         scenes.Add(WindowTest.NextDoorName, WindowTest.BuildNextDoor);

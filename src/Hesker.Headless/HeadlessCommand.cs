@@ -69,12 +69,7 @@ internal static class HeadlessCommand
         Func<long, bool>? wanted = skia is null ? null : WantedFrames(host, options);
         CaptureRenderer? capture = skia is null ? null : new CaptureRenderer(skia, options.CaptureDirectory!, wanted!);
         if (capture is not null) host.World.Renderer = capture;
-        if (!host.Start(options.Scene))
-        {
-            host.Quit();
-            error.WriteLine("The build has no first scene to start.");
-            return Failed;
-        }
+        if (!GameLauncher.Start(host, options.Scene, error)) return Failed;
         if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);

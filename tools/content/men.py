@@ -30,6 +30,17 @@ MEN = {
 }
 
 
+# Each man's idle: Rarodu strokes his beard, Brave stretches, Hasty looks about him.
+IDLE = {
+    "rarodu": [dict(arm_front=-55, arm_back=5), dict(arm_front=-75, arm_back=5, eyes_closed=True, tilt=-4),
+               dict(arm_front=-62, arm_back=5, eyes_closed=True, tilt=-4)],
+    "brave": [dict(arm_front=-90, arm_back=-80), dict(arm_front=-165, arm_back=-160, eyes_closed=True, tilt=-8),
+              dict(arm_front=-120, arm_back=-110, eyes_closed=True, tilt=-4)],
+    "hasty": [dict(arm_front=10, arm_back=-10, tilt=-9), dict(arm_front=-20, arm_back=15, tilt=7),
+              dict(arm_front=5, arm_back=-5, tilt=-3, eyes_closed=True)],
+}
+
+
 def f(v):
     return f"{v:.1f}".rstrip("0").rstrip(".")
 
@@ -52,16 +63,17 @@ class Pic:
 
 
 def limb(p, x, y, length, thick, angle, colour, end_colour=None, end="boot"):
-    """A leg or an arm hanging from (x, y), turned by angle degrees (positive swings forward, to the right)."""
-    g = [f'<g transform="rotate({f(-angle)} {f(x)} {f(y)})">',
-         f'<rect x="{f(x - thick / 2)}" y="{f(y - thick / 4)}" width="{f(thick)}" height="{f(length + thick / 4)}" rx="{f(thick / 2)}" fill="{p.col(colour)}"/>']
+    """A leg or an arm hanging from (x, y), turned by angle degrees (positive swings forward, to the right).
+    A boot stays flat on the ground whatever the leg's angle; a hand is a round end."""
+    p.add(f'<g transform="rotate({f(-angle)} {f(x)} {f(y)})">'
+          f'<rect x="{f(x - thick / 2)}" y="{f(y - thick / 4)}" width="{f(thick)}" height="{f(length + thick / 4)}" rx="{f(thick / 2)}" fill="{p.col(colour)}"/></g>')
+    a = math.radians(angle)
+    fx, fy = x + length * math.sin(a), y + length * math.cos(a)
     if end == "boot":
-        g.append(f'<path d="M{f(x - thick * 0.62)} {f(y + length - 6)} h{f(thick * 1.25)} q{f(thick * 0.95)} 2 {f(thick * 0.95)} 16 '
-                 f'v4 h{f(-thick * 2.2)} z" fill="{p.col(end_colour)}"/>')
+        p.add(f'<path d="M{f(fx - thick * 0.62)} {f(fy - 10)} h{f(thick * 1.2)} q{f(thick * 0.95)} 2 {f(thick * 0.95)} 14 '
+              f'v{f(min(6, GROUND - fy + 2))} h{f(-thick * 2.15)} z" fill="{p.col(end_colour)}"/>')
     elif end == "hand":
-        g.append(f'<circle cx="{f(x)}" cy="{f(y + length)}" r="{f(thick * 0.48)}" fill="{p.col(end_colour)}"/>')
-    g.append("</g>")
-    p.add("".join(g))
+        p.add(f'<circle cx="{f(fx)}" cy="{f(fy)}" r="{f(thick * 0.48)}" fill="{p.col(end_colour)}"/>')
 
 
 def coat(p, m, cx, hip, shoulder, colour, shade):
@@ -276,9 +288,8 @@ def main():
         for k in range(n):
             write(f"{name}-walk-{k + 1:02d}", side(m, phase=k / n))
         write(f"{name}-rest", side(m))
-        write(f"{name}-idle-1", side(m, arm_front=-60, arm_back=10))
-        write(f"{name}-idle-2", side(m, arm_front=-120, arm_back=20, eyes_closed=True, tilt=-6))
-        write(f"{name}-idle-3", side(m, arm_front=-60, arm_back=10, eyes_closed=True))
+        for k, pose in enumerate(IDLE[name]):
+            write(f"{name}-idle-{k + 1}", side(m, **pose))
         write(f"{name}-turn", front(m))
         write(f"{name}-away", front(m, back=True))
         write(f"{name}-sleep", side(m, eyes_closed=True, tilt=10, arm_front=5, arm_back=-5))
@@ -293,6 +304,10 @@ def main():
         for k in range(n):
             write(f"{name}-silhouette-walk-{k + 1:02d}", side(m, phase=k / n, silhouette=True))
         write(f"{name}-seal", seal(m))
+        write(f"{name}-reach-1", side(m, arm_front=-95, arm_back=5))
+        write(f"{name}-reach-2", side(m, arm_front=-150, arm_back=10))
+        write(f"{name}-silhouette-reach-1", side(m, arm_front=-95, arm_back=5, silhouette=True))
+        write(f"{name}-silhouette-reach-2", side(m, arm_front=-150, arm_back=10, silhouette=True))
         for k in range(n):
             write(f"{name}-barrel-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-70, arm_back=-60, item=barrel))
             write(f"{name}-torch-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-80, item=torch))

@@ -28,6 +28,20 @@ public static class GameLauncher
         return world;
     }
 
+    /// <summary>
+    /// Builds the first scene (the named one, else scene 0). False, with the run ended as a quit ends it and the
+    /// reason written, when the build has no such scene.
+    /// </summary>
+    public static bool Start(Host host, string? scene, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(error);
+        if (host.Start(scene)) return true;
+        host.Quit();
+        error.WriteLine(scene is null ? "The build has no first scene to start." : $"The scene '{scene}' could not be started.");
+        return false;
+    }
+
     /// <summary>Null for no scene or a scene of the build, else the one-line message.</summary>
     public static string? CheckScene(string? scene)
     {

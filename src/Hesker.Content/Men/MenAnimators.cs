@@ -15,6 +15,8 @@ public static class MenAnimators
     public const float IdleFrameSeconds = 0.6f;
     public const float PaddleStrokeSeconds = 0.5f;
     public const string PictureFolder = "men/";
+    public const string ReachTrigger = "Reach";
+    public const float ReachFrameSeconds = 0.27f;
 
     /// <summary>Seconds of one walk cycle (two steps) per man, matched to his stride at the default speed.</summary>
     public static float WalkCycleSeconds(string man) => man switch
@@ -51,6 +53,7 @@ public static class MenAnimators
         var controller = new AnimatorController("men-" + man);
         foreach (string name in Bools) controller.AddBool(name);
         controller.AddTrigger(Actor.TurnSideTrigger);
+        controller.AddTrigger(ReachTrigger);
         controller.AddFloat("SpeedMultiplier", 1f);
 
         var states = new Dictionary<string, AnimatorState>(StringComparer.Ordinal);
@@ -80,6 +83,9 @@ public static class MenAnimators
         Add("Walk-Barrel", Cycle("Walk-Barrel", pictures + "-barrel-walk", cycle, footsteps: true));
         Add("Rest-Torch", Still("Rest-Torch", pictures + "-torch"));
         Add("Walk-Torch", Cycle("Walk-Torch", pictures + "-torch-walk", cycle, footsteps: true));
+        AnimatorState reach = Add("Reach", Frames("Reach", ReachFrameSeconds, pictures + "-reach-1", pictures + "-reach-2", pictures + "-reach-1"));
+        AnimatorState reachSilhouette = Add(ReachSilhouetteState(man),
+            Frames(ReachSilhouetteState(man), ReachFrameSeconds, pictures + "-silhouette-reach-1", pictures + "-silhouette-reach-2", pictures + "-silhouette-reach-1"));
         foreach (string vehicle in new[] { "Paddle_Raft", "Paddle_Boat", "Paddle-Tree" })
         {
             Add("Rest-" + vehicle, Still("Rest-" + vehicle, pictures + "-paddle-1"));
@@ -87,6 +93,7 @@ public static class MenAnimators
         }
 
         AddTurnTransitions(states, turn, turnSilhouette, turnFront);
+        AddReachTransitions(states, reach, reachSilhouette);
         AddPoseTransitions(states);
         controller.DefaultState = states["Rest"];
         return controller;
@@ -141,6 +148,19 @@ public static class MenAnimators
         states["Facing-Away"].AddTransition(turnFront).WhenFalse("IsFacingAway");
         turnFront.AddTransition(states["Rest"]).WithExitTime(1f);
     }
+
+    /// <summary>A reach plays once from plain or silhouette standing and returns there.</summary>
+    private static void AddReachTransitions(Dictionary<string, AnimatorState> states, AnimatorState reach, AnimatorState reachSilhouette)
+    {
+        states["Rest"].AddTransition(reach).WhenTrigger(ReachTrigger);
+        states["Idle"].AddTransition(reach).WhenTrigger(ReachTrigger);
+        states["Rest-Silhouette"].AddTransition(reachSilhouette).WhenTrigger(ReachTrigger);
+        reach.AddTransition(states["Rest"]).WithExitTime(1f);
+        reachSilhouette.AddTransition(states["Rest-Silhouette"]).WithExitTime(1f);
+    }
+
+    /// <summary>The silhouette reach's state, named after the man ("RaroduZuroz-Reach_Silhouette").</summary>
+    public static string ReachSilhouetteState(string man) => char.ToUpperInvariant(man[0]) + man[1..] + "Zuroz-Reach_Silhouette";
 
     private static void AddOnce(List<AnimatorState> list, AnimatorState state)
     {

@@ -15,8 +15,8 @@ public static class ViewTemplates
     public const string MaskName = "HeskerMask";
     public const float CameraZ = -10f;
 
-    /// <summary>Layers the world camera draws: all but the UI's, the window's and the pause button's.</summary>
-    public static readonly int WorldLayers = LayerMask.Except(InputMan.uiLayer, InputMan.heskerMaskLayer, InputMan.pauseButtonLayer);
+    /// <summary>Layers the world camera draws: all but the UI's, the window's, the pause button's and the underwater overlay's.</summary>
+    public static readonly int WorldLayers = LayerMask.Except(InputMan.uiLayer, InputMan.heskerMaskLayer, InputMan.pauseButtonLayer, InputMan.underwaterMaskLayer);
 
     public static Template Camera() => new(CameraName, BuildCamera);
 
@@ -89,6 +89,11 @@ public static class ViewTemplates
         Prop fullScreen = AddPicture(world, "FullScreenMaskFill", obj.Transform, "mask-fill", 40f);
         fullScreen.SceneObject.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
 
+        Prop leftFill = SideFill(world, "LeftMaskFill", obj.Transform, new Vector2(0.5f, 0f));
+        Prop rightFill = SideFill(world, "RightMaskFill", obj.Transform, new Vector2(-0.5f, 0f));
+        Prop topFill = SideFill(world, "TopMaskFill", obj.Transform, new Vector2(0f, -0.5f));
+        Prop bottomFill = SideFill(world, "BottomMaskFill", obj.Transform, new Vector2(0f, 0.5f));
+
         HeskerMask mask = obj.AddComponent<HeskerMask>();
         obj.AddComponent<TouchListener>().focusWhenTouched = true;
         mask.maskCamera = maskCamera;
@@ -96,8 +101,26 @@ public static class ViewTemplates
         mask.alphaMask = alphaMask;
         mask.maskSprite = cover;
         mask.fullScreenMaskFill = fullScreen;
+        mask.leftMaskFill = leftFill;
+        mask.rightMaskFill = rightFill;
+        mask.topMaskFill = topFill;
+        mask.bottomMaskFill = bottomFill;
         mask.maskShapes = MaskShapes.All();
         return obj;
+    }
+
+    /// <summary>
+    /// A fill in the cover's colour beyond one side of the halves, 100 units square; its pivot is the edge it
+    /// grows from (pivot given as a fraction of its size from its centre), so scaling stretches it inwards.
+    /// </summary>
+    private static Prop SideFill(World world, string name, Transform parent, Vector2 pivot)
+    {
+        Prop fill = AddPicture(world, name, parent, "mask-fill", 1f);
+        VectorRenderer renderer = fill.GetComponent<VectorRenderer>()!;
+        renderer.Size = new Vector2(100f, 100f);
+        renderer.Offset = pivot * 100f;
+        fill.SceneObject.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
+        return fill;
     }
 
     private static Prop AddPicture(World world, string name, Transform parent, string picture, float scale)

@@ -46,6 +46,7 @@ public partial class HeskerMask
         if (ui is null) return;
         dragScaleFactor = ui.Width / World.Screen.Width;
         UpdateHalvesForResolution();
+        SetupExpandingFill();
         UpdateMaskTexture(ui);
     }
 
@@ -83,11 +84,6 @@ public partial class HeskerMask
         maskCamera.Render();
     }
 
-    /// <summary>Stretches the side fills to the halves' outer bounds; nothing without fills or halves.</summary>
-    public void ExpandFillToEdges()
-    {
-    }
-
     /// <summary>Replaces the current shape with a new one from its template, at the window's centre.</summary>
     public void SetShape(MaskType type)
     {
@@ -110,8 +106,7 @@ public partial class HeskerMask
     public void SetColor(Color newColor, bool setInitialColor, bool preserveAlpha)
     {
         maskColor = newColor;
-        maskSprite?.SetColor(newColor, preserveAlpha);
-        ColorHalves();
+        PaintCover(newColor, preserveAlpha);
         if (setInitialColor) initialMaskColor = newColor;
     }
 

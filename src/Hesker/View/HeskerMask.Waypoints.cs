@@ -62,6 +62,35 @@ public partial class HeskerMask
         currDestinationName = currWaypointName = "";
     }
 
+    /// <summary>Replaces one camera position of the ordered list only (the room's record shares it); the named table keeps its value.</summary>
+    public void UpdateCameraWaypoint(int index, Vector2 position)
+    {
+        if (cameraWaypointPositions is not null) cameraWaypointPositions[index] = position;
+    }
+
+    /// <summary>Replaces a named camera position only; the ordered list keeps its value.</summary>
+    public void UpdateCameraWaypoint(string name, Vector2 position)
+    {
+        if (cameraWaypoints is not null && cameraWaypoints.ContainsKey(name)) cameraWaypoints[name] = position;
+    }
+
+    /// <summary>Drags move the men and the camera between waypoints; the men leave their walk path.</summary>
+    public void EnableWaypointSnapping()
+    {
+        snapHeskerMenToWaypoints = snapCameraToWaypoints = true;
+        if (heskerMen is { IsDestroyed: false } men) men.WalkOnPath = false;
+    }
+
+    public void DisableWaypointSnapping()
+    {
+        snapHeskerMenToWaypoints = snapCameraToWaypoints = false;
+        if (heskerMen is { IsDestroyed: false } men) men.WalkOnPath = true;
+    }
+
+    /// <summary>The camera stands on the waypoint's camera position; false for a name the room does not have.</summary>
+    public bool AtWaypoint(string name) =>
+        Camera is { } cam && cameraWaypoints is not null && cameraWaypoints.TryGetValue(name, out Vector2 point) && cam.AtPosition(point);
+
     public bool ValidWaypoint(string name) => waypointNames is not null && Array.IndexOf(waypointNames, name) >= 0;
 
     /// <summary>Puts the camera on the waypoint at once; an unknown name means the first waypoint.</summary>
@@ -126,6 +155,51 @@ public partial class HeskerMask
         if (Vector2.Distance(cam.Position2D, current) < nextWaypointMinTravelPercentage * Vector2.Distance(current, next)) nextWaypoint = currWaypointName;
     }
 
+    /// <summary>The waypoint nearest the camera; a tie goes to one on the side the release would take.</summary>
+    public void SetNearestWaypoint()
+    {
+        if (!hasWaypoints || waypointNames is not { } names || cameraWaypointPositions is not { } points || Camera is not { } cam) return;
+        int count = Math.Min(names.Length, points.Length);
+        if (count == 0) return;
+        nextWaypoint = Nearest(names, i => points[i], count, cam.Position2D, GoesLeft());
+    }
+
+    /// <summary>The waypoint whose centre man point is nearest the group's centre man; "" without waypoints.</summary>
+    public string GetCurrHeskerWaypoint()
+    {
+        if (!hasWaypoints || waypointNames is not { } names || heskerMenWaypoints is not { } men || heskerMen is not { IsDestroyed: false } group) return "";
+        int count = Math.Min(names.Length, men.Length);
+        if (count == 0) return "";
+        Vector2 centre = group.CenterHeskerMan.Position2D;
+        return Nearest(names, i => men[i].Waypoints.Length > 1 ? men[i].Waypoints[1] : men[i].Waypoints.FirstOrDefault(), count, centre, dragDirection == Direction.Left);
+    }
+
+    /// <summary>
+    /// Scans the points in order: the first and any strictly nearer one win; a later one at about the best
+    /// distance wins only when it lies on the preferred side of the origin (none while the drag is still).
+    /// </summary>
+    private string Nearest(string[] names, Func<int, Vector2> pointOf, int count, Vector2 origin, bool preferLeft)
+    {
+        string best = names[0];
+        float bestDistance = Vector2.Distance(pointOf(0), origin);
+        for (int i = 1; i < count; i++)
+        {
+            Vector2 p = pointOf(i);
+            float d = Vector2.Distance(p, origin);
+            if (MathUtil.Approximately(d, bestDistance))
+            {
+                if (dragDirection == Direction.Stationary) best = currWaypointName;
+                else if (preferLeft ? p.X < origin.X : p.X > origin.X) best = names[i];
+            }
+            else if (d < bestDistance)
+            {
+                best = names[i];
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
     public IEnumerator MoveToWaypoint(string waypointName) => MoveToWaypoint(waypointName, HeskerMen.Order.None, null, null);
 
     public IEnumerator MoveToWaypoint(string waypointName, IEnumerator? newOnComplete) => MoveToWaypoint(waypointName, HeskerMen.Order.None, newOnComplete, null);
@@ -158,6 +232,36 @@ public partial class HeskerMask
         currDestinationName = "";
     }
 
+    public IEnumerator MoveToPoint(float heskerMenPointX, Vector2 cameraPoint, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    {
+        heskerMen?.SetHeskerDestinations(heskerMenPointX);
+        yield return RunMoveToPoint(cameraPoint, newOnComplete, newOnCancel);
+    }
+
+    public IEnumerator MoveToPoint(float heskerMenPointX, float cameraPointX, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    {
+        heskerMen?.SetHeskerDestinations(heskerMenPointX);
+        yield return RunMoveToPoint(new Vector2(cameraPointX, Camera?.Y ?? 0f), newOnComplete, newOnCancel);
+    }
+
+    public IEnumerator MoveToPoint(Vector2 heskerMenPoint, float cameraPointX, IEnumerator? newOnComplete, IEnumerator? newOnCancel) =>
+        MoveToPoint(heskerMenPoint, new Vector2(cameraPointX, Camera?.Y ?? 0f), newOnComplete, newOnCancel);
+
+    public IEnumerator MoveToPoint(Vector2 heskerMenPoint, Vector2 cameraPoint) => MoveToPoint(heskerMenPoint, cameraPoint, null, null);
+
+    /// <summary>A trip to any point: the men around their point, the camera to its own. Leaves the waypoint state alone.</summary>
+    public IEnumerator MoveToPoint(Vector2 heskerMenPoint, Vector2 cameraPoint, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    {
+        heskerMen?.SetHeskerDestinations(heskerMenPoint);
+        yield return RunMoveToPoint(cameraPoint, newOnComplete, newOnCancel);
+    }
+
+    private IEnumerator RunMoveToPoint(Vector2 cameraPoint, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    {
+        Vector2[] destinations = heskerMen is { IsDestroyed: false } men ? [.. men.HeskerDestinations] : [];
+        yield return ieMoveToPoint.Run(this, CoMoveToPoint(destinations, cameraPoint, HeskerMen.Order.None, newOnComplete, newOnCancel));
+    }
+
     public IEnumerator CoMoveToPoint(Vector2[] heskerPoints, Vector2 cameraPoint, HeskerMen.Order order, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         onCancel = newOnCancel;
@@ -180,6 +284,38 @@ public partial class HeskerMask
         float time = cam.CalculateTimeToDestination(destPosition);
         if (waitForHeskerMen && MenMoveTime > time) time = MenMoveTime;
         yield return PanCameraTo(destPosition, cam.PanTo(destPosition, time));
+    }
+
+    /// <summary>A scripted pan to a waypoint's camera position; an unknown name waits a frame and does nothing.</summary>
+    public IEnumerator PanCameraTo(string destWaypoint, bool waitForHeskerMen)
+    {
+        if (!ValidWaypoint(destWaypoint) || cameraWaypoints is null || !cameraWaypoints.TryGetValue(destWaypoint, out Vector2 point))
+        {
+            yield return null;
+            yield break;
+        }
+        movingToWaypoint = true;
+        yield return PanCameraTo(point, waitForHeskerMen);
+        movingToWaypoint = false;
+    }
+
+    public IEnumerator PanCameraTo(Vector2 destPosition, float panTime)
+    {
+        HeskerCamera? cam = Camera;
+        if (cam is null) yield break;
+        yield return PanCameraTo(destPosition, cam.PanTo(destPosition, panTime));
+    }
+
+    /// <summary>Pans and zooms the camera together; the window opens for a pan and closes for a zoom alone.</summary>
+    public IEnumerator PanAndZoomCameraTo(Vector2 destPosition, float destSize, float panTime)
+    {
+        CancelPan();
+        HeskerCamera? cam = Camera;
+        if (cam is null) yield break;
+        IEnumerator command = cam.PanAndZoomTo(destPosition, destSize, panTime);
+        bool willPan = !MathUtil.Approximately(destPosition.X, cam.X);
+        bool willZoom = !MathUtil.Approximately(cam.OrthographicSize, destSize);
+        yield return iePanCameraTo.Run(this, CoPanOrZoomCameraTo(destPosition, command, willPan, willZoom));
     }
 
     public IEnumerator PanCameraTo(float destX, float panTime)

@@ -189,6 +189,7 @@ public partial class HeskerMask : Prop
         camera = HeskerCamera.ManagerIn(World);
         uiCamera = UICamera.ManagerIn(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);
+        MeasureFills();
     }
 
     protected override void OnStart()
@@ -315,12 +316,5 @@ public partial class HeskerMask : Prop
         DisableFullScreenFill();
         Alpha = 1f;
         Show();
-    }
-
-    /// <summary>The drag tutorial and movement prompt stop here.</summary>
-    public void StopTutorial()
-    {
-        tutorialActive = false;
-        promptingPlayer = false;
     }
 }

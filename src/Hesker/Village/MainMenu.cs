@@ -94,6 +94,7 @@ public class MainMenu : Room
 
     public IEnumerator Scene_CompanyLogo()
     {
+        PauseMenu.inLogoParade = true;
         heskerMask?.FillScreenWithColor(Color.White);
         vellLogo?.SetActive(true);
         if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
@@ -104,6 +105,7 @@ public class MainMenu : Room
         yield return FadeInFullScreenColor(1f);
         vellLogo?.SetActive(false);
         yield return FadeOutFullScreenColor(2f);
+        PauseMenu.inLogoParade = false;
         LetPlayerPlay();
     }
 
@@ -131,6 +133,7 @@ public class MainMenu : Room
     {
         whiteOverlay?.SceneObject.SetActive(true);
         zarnLogo?.SceneObject.SetActive(true);
+        if (PauseMenu.ManagerIn(World) is { } menu) menu.IsRestoringSavedGame = true;
         if (zarnLogo is not null) zarnLogo.Alpha = 0f;
         if (whiteOverlay is not null) whiteOverlay.Alpha = 1f;
         if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
@@ -202,37 +205,35 @@ public class MainMenu : Room
     private bool TestBuild => heskerEngine?.TestBuild ?? false;
 
     /// <summary>The camera stands at the waypoint: it is the current one and no move to another runs.</summary>
-    private bool AtWaypoint(string name) =>
-        heskerMask is { MovingToWaypoint: false } mask && mask.CurrWaypointName == name && camera is { IsMoving: false };
+    private bool AtWaypoint(string name) => heskerMask?.AtWaypoint(name) ?? false;
 
     private void StartAmbience(float seconds)
     {
         if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, AmbienceVolume, seconds, true));
     }
 
-    private void LetPlayerPlay() => EnableInput();
+    /// <summary>The drag prompt runs until the player has dragged once; input on.</summary>
+    private void LetPlayerPlay()
+    {
+        heskerMask?.StartTutorial(StoryKeys.Setting.PlayerHasDragged);
+        EnableInput();
+    }
 
+    /// <summary>The pause menu loads the saved room behind its own white; without one the room loads at once.</summary>
     private void ReturnToSavedRoom()
     {
-        if (stateMan is null) return;
-        stateMan.LoadAndActivateRoom((string)stateMan.GameSettings[StoryKeys.Setting.CurrentRoom]);
+        if (PauseMenu.ManagerIn(World) is { } menu) menu.ReturnToSavedRoom();
+        else stateMan?.LoadAndActivateRoom((string)stateMan.GameSettings[StoryKeys.Setting.CurrentRoom]);
     }
 
-    /// <summary>The full-screen fill fades from its colour to clear and is switched off.</summary>
     private IEnumerator FadeOutFullScreenColor(float seconds)
     {
-        if (heskerMask?.FullScreenMaskFill is not { } fill) yield break;
-        yield return fill.FadeOut(seconds);
-        heskerMask.DisableFullScreenFill();
+        if (heskerMask is not null) yield return heskerMask.FadeOutFullScreenColor(seconds);
     }
 
-    /// <summary>The full-screen fill, in the colour it last had, fades in over the screen.</summary>
     private IEnumerator FadeInFullScreenColor(float seconds)
     {
-        if (heskerMask?.FullScreenMaskFill is not { } fill) yield break;
-        fill.SceneObject.SetActive(true);
-        fill.Alpha = 0f;
-        yield return fill.FadeIn(1f, seconds);
+        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(seconds);
     }
 
     private static void SetTouch(Prop? prop, TouchListener.TouchEvent handler)

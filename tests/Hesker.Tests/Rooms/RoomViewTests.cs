@@ -118,9 +118,10 @@ public class RoomViewTests
     }
 
     [Fact]
-    public void Entering_turns_input_off_and_makes_the_window_the_receiver_of_empty_touches()
+    public void Entering_loads_the_rooms_dialogue_turns_input_off_and_gives_empty_touches_to_the_window()
     {
         HeadlessHost host = Start();
+        Assert.Equal("Bakery", DXMan.ManagerIn(host.World)!.CurrentFileName);
         InputMan input = InputMan.ManagerIn(host.World)!;
         Assert.False(input.inputActive);
         Assert.True(input.SetupComplete);

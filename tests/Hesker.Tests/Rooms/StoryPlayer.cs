@@ -35,30 +35,33 @@ internal sealed class StoryPlayer
         }
     }
 
-    /// <summary>Steps until the room on screen has been entered and waits for a tap (the title: once its opening let the player play).</summary>
-    public void WaitForTaps() => Assert.True(Host.StepUntil(() => ReadyRoom() is not null, 1200), $"No room took taps in '{Scene}'.");
+    /// <summary>Steps until the room on screen has been entered and waits for a tap (the title and the village: input on).</summary>
+    public void WaitForTaps() => Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>())
+        || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()), 3000), $"No room took taps in '{Scene}'.");
 
-    private Room? ReadyRoom()
-    {
-        Room? room = HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject?.GetComponent<Room>();
-        return room switch
-        {
-            PlaceholderRoom { AcceptsTaps: true } => room,
-            MainMenu { Hauling: false } when InputMan.ManagerIn(World) is { InputActive: true } => room,
-            _ => null,
-        };
-    }
+    private bool TakesTaps(Room? room) =>
+        room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not (FishingVillage or MainMenu) || InputOn)
+        && room is not MainMenu { Hauling: true }
+        && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject;
+
+    private bool InputOn => InputMan.ManagerIn(World) is { InputActive: true };
 
     /// <summary>
-    /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the title any
-    /// row starts a new game: the window is put at the bottle and the bottle tapped.
+    /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the village the
+    /// rows stand for its exits in table order (the boat only once it may sail): the boat or a door is tapped. In
+    /// the title any row starts a new game: the window is put at the bottle and the bottle tapped.
     /// </summary>
     public void Tap(int row)
     {
         WaitForTaps();
-        if (ReadyRoom() is MainMenu title)
+        if (World.FindObjectOfType<MainMenu>() is { } title)
         {
             HaulTheBottle(title);
+            return;
+        }
+        if (World.FindObjectOfType<FishingVillage>() is { } village)
+        {
+            TapInVillage(village, row);
             return;
         }
         float y = (PlaceholderRoom.FirstChoiceY - PlaceholderRoom.ChoiceStep * row) * World.Screen.Height;
@@ -81,6 +84,15 @@ internal sealed class StoryPlayer
         World.Input.FeedTouchUp(0, point);
         Host.Step();
         Assert.True(title.Hauling, "The bottle's tap started no haul.");
+        WaitForTaps();
+    }
+
+    private void TapInVillage(FishingVillage village, int row)
+    {
+        RoomExit exit = RoomExits.Of(RoomNames.FishingVillage).Where(e => e.Applies(State)).ElementAt(row);
+        if (exit.Ending == RoomExits.Boat) village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        else village.OnTouch_Door(new[] { village.bakeryDoor, village.blacksmitheryDoor, village.coffeeShopDoor, village.chickenShedDoor }.First(d => d!.Destination == exit.NextScene)!);
+        Assert.True(Host.StepUntil(() => Scene != RoomNames.FishingVillageScene, 3000), "The village was not left.");
         WaitForTaps();
     }
 

@@ -31,7 +31,7 @@ public class VoyageRouteTests
         var player = new StoryPlayer();
         Assert.Equal("Main Menu", player.Scene);
         player.Tap(0);
-        Assert.DoesNotContain(player.Room.ChoiceLabels, static l => l.Contains("boat", StringComparison.Ordinal));
+        Assert.False(RoomExits.ReadyToSail(player.State));
         player.Tap(3, 0, 0);
 
         for (int n = 1; n <= Routes.Length; n++)
@@ -67,7 +67,7 @@ public class VoyageRouteTests
         string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(RepositoryFolder(), "play", "voyage-01.txt");
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "36", "--dump-state"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "94", "--dump-state"], output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement settings = state.RootElement.GetProperty("Settings");

@@ -43,7 +43,7 @@ public class EngineObjectTests
     public void Leaving_for_a_scene_the_build_lacks_goes_to_the_title_room()
     {
         var story = StoryWorld.Start();
-        TestRoom shed = story.EnterShed();
+        SaveProbeRoom shed = story.EnterShed();
         StateMan state = story.State;
 
         state.LoadAndActivateRoom("No Such Scene");
@@ -54,7 +54,7 @@ public class EngineObjectTests
         Assert.Equal("Main Menu", story.World.ActiveSceneName);
         Assert.False(state.IsLoadingRoom);
         Assert.Equal("Chicken Shed", state.GameSettings["currentRoom"]);
-        Assert.Equal(1, story.World.Find("room_MainMenu")!.GetComponent<TestRoom>()!.Entered);
+        Assert.Equal(1, story.World.Find("room_MainMenu")!.GetComponent<SaveProbeRoom>()!.Entered);
         Assert.True(shed.SceneObject.IsDestroyed);
         state.SetPreviousRoom("room_TheKraken");
         Assert.Equal("TheKraken", state.PreviousRoom);

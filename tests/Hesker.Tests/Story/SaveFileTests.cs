@@ -313,7 +313,7 @@ public class SaveFileTests
     public void Saves_ask_the_bound_room_to_write_back_its_state()
     {
         var story = StoryWorld.Start();
-        TestRoom shed = story.EnterShed();
+        SaveProbeRoom shed = story.EnterShed();
         Assert.Equal(1, shed.Entered);
         Assert.Equal("Chicken Shed", story.State.GameSettings["currentRoom"]);
         Assert.True(story.State.GameInProgress);

@@ -42,8 +42,8 @@ internal sealed class StoryWorld
             if (store is not null) store(world.CreateObject(SaveGameStorageManager.StoreObjectName));
             world.Instantiate(EngineTemplate(setup, testBuild));
         });
-        scenes.Add(MainMenuScene, world => world.CreateObject("room_MainMenu").AddComponent<TestRoom>());
-        scenes.Add(ShedScene, world => world.CreateObject("room_ChickenShed").AddComponent<TestRoom>());
+        scenes.Add(MainMenuScene, world => world.CreateObject("room_MainMenu").AddComponent<SaveProbeRoom>());
+        scenes.Add(ShedScene, world => world.CreateObject("room_ChickenShed").AddComponent<SaveProbeRoom>());
         var host = new HeadlessHost(scenes, dataDir, seed: 0, logSink: TextWriter.Null);
         host.World.Platform.SystemLanguage = "English";
         Assert.True(host.Start(EngineScene));
@@ -67,11 +67,11 @@ internal sealed class StoryWorld
     });
 
     /// <summary>Enters the test chicken shed and steps until it is the bound room.</summary>
-    public TestRoom EnterShed()
+    public SaveProbeRoom EnterShed()
     {
         World.LoadScene(ShedScene);
         Assert.True(Host.StepUntil(() => State.CurrentRoom == "ChickenShed", 10));
-        return World.Find("room_ChickenShed")!.GetComponent<TestRoom>()!;
+        return World.Find("room_ChickenShed")!.GetComponent<SaveProbeRoom>()!;
     }
 
     /// <summary>The story state in the save file, read back.</summary>

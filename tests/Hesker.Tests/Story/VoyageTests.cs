@@ -164,7 +164,7 @@ public class VoyageTests
     public void The_save_of_a_reset_does_not_let_the_room_write_the_old_voyage_back(bool hard)
     {
         var story = StoryWorld.Start();
-        TestRoom shed = story.EnterShed();
+        SaveProbeRoom shed = story.EnterShed();
         int asked = shed.SaveRequests;
 
         story.State.ResetGame(hard);

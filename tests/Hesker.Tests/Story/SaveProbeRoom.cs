@@ -6,7 +6,7 @@ namespace Hesker.Tests;
 /// A room that registers with the state manager and, like the chicken shed, writes its egg count into the
 /// story state when a save asks it to.
 /// </summary>
-internal sealed class TestRoom : Component
+internal sealed class SaveProbeRoom : Component
 {
     public int eggs = 7;
 

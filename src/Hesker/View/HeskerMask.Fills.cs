@@ -1,0 +1,234 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+public partial class HeskerMask
+{
+    /// <summary>Margin of the side fills beyond the screen's edges, in UI units.</summary>
+    private const float FillMargin = 20f;
+
+    private Vector2 leftFillSize, rightFillSize, topFillSize, bottomFillSize, fullScreenFillSize;
+    private Vector3 leftFillScale, rightFillScale, topFillScale, bottomFillScale;
+    private float maxFillWidth, maxFillHeight;
+
+    public float MaxFillWidth => maxFillWidth;
+
+    public float MaxFillHeight => maxFillHeight;
+
+    public Prop? LeftMaskFill => leftMaskFill;
+
+    public Prop? RightMaskFill => rightMaskFill;
+
+    public Prop? TopMaskFill => topMaskFill;
+
+    public Prop? BottomMaskFill => bottomMaskFill;
+
+    /// <summary>The fills' sizes at scale 1, taken once at creation.</summary>
+    private void MeasureFills()
+    {
+        leftFillSize = UnscaledSize(leftMaskFill);
+        rightFillSize = UnscaledSize(rightMaskFill);
+        topFillSize = UnscaledSize(topMaskFill);
+        bottomFillSize = UnscaledSize(bottomMaskFill);
+        fullScreenFillSize = UnscaledSize(fullScreenMaskFill);
+        leftFillScale = leftMaskFill?.LocalScale ?? Vector3.One;
+        rightFillScale = rightMaskFill?.LocalScale ?? Vector3.One;
+        topFillScale = topMaskFill?.LocalScale ?? Vector3.One;
+        bottomFillScale = bottomMaskFill?.LocalScale ?? Vector3.One;
+    }
+
+    private static Vector2 UnscaledSize(Prop? fill)
+    {
+        if (fill is null) return Vector2.One;
+        Vector3 scale = fill.LocalScale;
+        float w = scale.X != 0f ? fill.Width / MathF.Abs(scale.X) : 0f;
+        float h = scale.Y != 0f ? fill.Height / MathF.Abs(scale.Y) : 0f;
+        return new Vector2(w > 0f ? w : 1f, h > 0f ? h : 1f);
+    }
+
+    /// <summary>Places and sizes the fills for the current UI view.</summary>
+    public void SetupExpandingFill()
+    {
+        if (UI is not { } ui) return;
+        float aspect = ui.Camera?.Aspect ?? ui.Width / ui.Height;
+        float h = MathF.Ceiling(ui.Height);
+        float w, leftX, rightX;
+        if (HeskerEngine.IsIPhoneX)
+        {
+            w = MathF.Ceiling(aspect * ui.Height);
+            leftX = -FillMargin - w / 2f;
+            rightX = w / 2f + FillMargin;
+        }
+        else
+        {
+            w = MathF.Ceiling(ui.Width);
+            leftX = ui.LeftBound - FillMargin;
+            rightX = ui.RightBound + FillMargin;
+        }
+        SetFillX(leftMaskFill, leftX);
+        SetFillX(rightMaskFill, rightX);
+        SetFillY(topMaskFill, ui.OrthographicSize + FillMargin);
+        SetFillY(bottomMaskFill, -FillMargin - ui.OrthographicSize);
+
+        topFillScale.X = (w + 2f * FillMargin) / topFillSize.X;
+        bottomFillScale.X = (w + 2f * FillMargin) / bottomFillSize.X;
+        leftFillScale.Y = (h + 2f * FillMargin) / leftFillSize.Y;
+        rightFillScale.Y = (h + 2f * FillMargin) / rightFillSize.Y;
+
+        if (fullScreenMaskFill is { } full)
+            full.LocalScale = new Vector3(w / fullScreenFillSize.X * 1.2f, h / fullScreenFillSize.Y * 1.2f, full.LocalScale.Z);
+
+        maxFillWidth = MathF.Ceiling(w / leftFillSize.X);
+        maxFillHeight = MathF.Ceiling(h / topFillSize.Y);
+    }
+
+    private static void SetFillX(Prop? fill, float x)
+    {
+        if (fill is not null) fill.LocalPosition = new Vector3(x, fill.LocalPosition.Y, fill.LocalPosition.Z);
+    }
+
+    private static void SetFillY(Prop? fill, float y)
+    {
+        if (fill is not null) fill.LocalPosition = new Vector3(fill.LocalPosition.X, y, fill.LocalPosition.Z);
+    }
+
+    /// <summary>Stretches each side fill from beyond its screen edge to the halves' outer bounds.</summary>
+    public void ExpandFillToEdges()
+    {
+        if (maskShape is null || maskLeft is null || maskRight is null) return;
+        Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
+        if (leftMaskFill is { } l)
+        {
+            leftFillScale.X = Math.Clamp((left.Min.X - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
+            l.LocalScale = leftFillScale;
+        }
+        if (rightMaskFill is { } r)
+        {
+            rightFillScale.X = Math.Clamp((r.LocalPosition.X - right.Max.X) / rightFillSize.X, 0f, maxFillWidth);
+            r.LocalScale = rightFillScale;
+        }
+        if (topMaskFill is { } t)
+        {
+            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - left.Max.Y) / topFillSize.Y, 0f, maxFillHeight);
+            t.LocalScale = topFillScale;
+        }
+        if (bottomMaskFill is { } b)
+        {
+            bottomFillScale.Y = Math.Clamp((right.Min.Y - b.LocalPosition.Y) / bottomFillSize.Y, 0f, maxFillHeight);
+            b.LocalScale = bottomFillScale;
+        }
+    }
+
+    /// <summary>The cover, the side fills and the halves' own pictures in one colour.</summary>
+    private void PaintCover(Color color, bool preserveAlpha)
+    {
+        maskSprite?.SetColor(color, preserveAlpha);
+        leftMaskFill?.SetColor(color, preserveAlpha);
+        rightMaskFill?.SetColor(color, preserveAlpha);
+        topMaskFill?.SetColor(color, preserveAlpha);
+        bottomMaskFill?.SetColor(color, preserveAlpha);
+        maskLeft?.SetColor(color, true);
+        maskRight?.SetColor(color, true);
+    }
+
+    // ----- mask colour transitions -----
+
+    public IEnumerator TransitionMaskColor(Color newColor, bool preserveAlpha) =>
+        TransitionMaskColor(newColor, defaultFadeTime, null, preserveAlpha);
+
+    public IEnumerator TransitionMaskColor(Color newColor, Curve? animCurve, bool preserveAlpha) =>
+        TransitionMaskColor(newColor, defaultFadeTime, animCurve, preserveAlpha);
+
+    public IEnumerator TransitionMaskColor(Color newColor, float transitionTime, bool preserveAlpha) =>
+        TransitionMaskColor(newColor, transitionTime, null, preserveAlpha);
+
+    /// <summary>The cover's colour from the mask colour to a new one, all four channels (the flag is kept for callers).</summary>
+    public IEnumerator TransitionMaskColor(Color newColor, float transitionTime, Curve? animCurve, bool preserveAlpha)
+    {
+        _ = preserveAlpha;
+        var clock = new TweenClock(transitionTime, 0f, animCurve);
+        while (clock.Running)
+        {
+            float t = Math.Clamp(clock.Advance(DeltaTime), 0f, 1f);
+            PaintCover(MathUtil.Lerp(maskColor, newColor, t), false);
+            yield return null;
+        }
+        maskColor = newColor;
+    }
+
+    // ----- full-screen fill -----
+
+    private bool FullScreenFillOn => fullScreenMaskFill is { SceneObject.ActiveSelf: true };
+
+    public IEnumerator TransitionFullscreenColor(Color newColor, float transTime)
+    {
+        if (fullScreenMaskFill is not { } fill) yield break;
+        Color start = fill.RendererColor;
+        var clock = new TweenClock(transTime);
+        while (clock.Running)
+        {
+            fill.SetColor(MathUtil.Lerp(start, newColor, Math.Clamp(clock.Advance(DeltaTime), 0f, 1f)));
+            yield return null;
+        }
+    }
+
+    public IEnumerator FadeInFullScreenColor() => FadeInFullScreenColor(maskColor, defaultFadeTime);
+
+    public IEnumerator FadeInFullScreenColor(Color newColor) => FadeInFullScreenColor(newColor, defaultFadeTime);
+
+    public IEnumerator FadeInFullScreenColor(float fadeTime) => FadeInFullScreenColor(maskColor, fadeTime);
+
+    /// <summary>Turns the full-screen fill on in the colour and fades it in to that colour's alpha.</summary>
+    public IEnumerator FadeInFullScreenColor(Color newColor, float fadeTime)
+    {
+        if (fullScreenMaskFill is not { } fill) yield break;
+        if (FullScreenFillOn && fill.RendererColor == newColor)
+        {
+            yield return null;
+            yield break;
+        }
+        FillScreenWithColor(newColor);
+        float target = newColor.A;
+        var clock = new TweenClock(fadeTime);
+        while (clock.Running)
+        {
+            fill.Alpha = target * Math.Clamp(clock.Advance(DeltaTime), 0f, 1f);
+            yield return null;
+        }
+    }
+
+    public IEnumerator FadeOutFullScreenColor() => FadeOutFullScreenColor(defaultFadeTime);
+
+    /// <summary>Fades the full-screen fill out, then turns it off; nothing when it is off.</summary>
+    public IEnumerator FadeOutFullScreenColor(float fadeTime)
+    {
+        if (fullScreenMaskFill is not { } fill || !FullScreenFillOn) yield break;
+        float start = fill.Alpha;
+        var clock = new TweenClock(fadeTime);
+        while (clock.Running)
+        {
+            fill.Alpha = MathUtil.Lerp(start, 0f, Math.Clamp(clock.Advance(DeltaTime), 0f, 1f));
+            yield return null;
+        }
+        DisableFullScreenFill();
+    }
+
+    // ----- timed closes -----
+
+    /// <summary>Each half still open or opening closes over the time.</summary>
+    public void ContractToMinOverSpecificTime(float moveTime)
+    {
+        if (maskLeft is not null) ShrinkDuringPan(maskLeft, moveTime);
+        if (maskRight is not null) ShrinkDuringPan(maskRight, moveTime);
+    }
+
+    /// <summary>Both halves close onto a point over the time; waits until neither is closing.</summary>
+    public IEnumerator ContractToPositionOverSpecificTime(Vector2 destPosition, float moveTime)
+    {
+        if (maskLeft is not null) StartRoutine(maskLeft.ShrinkTo(destPosition, moveTime));
+        if (maskRight is not null) StartRoutine(maskRight.ShrinkTo(destPosition, moveTime));
+        while (HalvesShrinking) yield return null;
+    }
+}
