@@ -52,6 +52,7 @@ public static class WindowTest
         stage.doorDestination = NextDoorName;
         room.textColor = MenExchange.TextColor;
         root.AddComponent<MenExchange>();
+        root.AddComponent<WindowTestSpell>();
     }
 
     /// <summary>The boathouse next door: one view wide, the men inside and a door back to the quay.</summary>
