@@ -47,13 +47,13 @@ public static class MaskUnderwaterTemplate
         overlay.alphaMask = alphaMask;
         overlay.maskUnderwaterBG = Piece<HeskerObject>(world, root, "UnderwaterBG", "bg", 5f);
         overlay.spell = Piece<Prop>(world, root, "Spell", "spell", 4f);
-        overlay.leftInner = Piece<Prop>(world, root, "LeftInner", "inner-left", 3f);
-        overlay.rightInner = Piece<Prop>(world, root, "RightInner", "inner-right", 3f);
-        overlay.leftOuter = Piece<Prop>(world, root, "LeftOuter", "outer-left", 2f);
-        overlay.rightOuter = Piece<Prop>(world, root, "RightOuter", "outer-right", 2f);
+        overlay.leftInner = Piece<Prop>(world, root, "LeftInner", "inner-left", 3f, -130f);
+        overlay.rightInner = Piece<Prop>(world, root, "RightInner", "inner-right", 3f, 130f);
+        overlay.leftOuter = Piece<Prop>(world, root, "LeftOuter", "outer-left", 2f, -645f);
+        overlay.rightOuter = Piece<Prop>(world, root, "RightOuter", "outer-right", 2f, 645f);
         overlay.spellBreakFill = Piece<HeskerObject>(world, root, "SpellBreakFill", "break-fill", 1f);
-        overlay.spellBreakGradientLeft = Piece<Prop>(world, root, "SpellBreakGradientLeft", "break-left", 1f);
-        overlay.spellBreakGradientRight = Piece<Prop>(world, root, "SpellBreakGradientRight", "break-right", 1f);
+        overlay.spellBreakGradientLeft = Piece<Prop>(world, root, "SpellBreakGradientLeft", "break-left", 1f, -256f);
+        overlay.spellBreakGradientRight = Piece<Prop>(world, root, "SpellBreakGradientRight", "break-right", 1f, 256f);
         overlay.spellBreakFill.LocalScale = new Vector3(0f, 1f, 1f);
         overlay.spellBreakGradientLeft.LocalScale = new Vector3(0f, 1f, 1f);
         overlay.spellBreakGradientRight.LocalScale = new Vector3(0f, 1f, 1f);
@@ -62,13 +62,19 @@ public static class MaskUnderwaterTemplate
         return root;
     }
 
-    /// <summary>A picture on the overlay's layer; a larger depth lies further back.</summary>
-    private static T Piece<T>(World world, SceneObject root, string name, string picture, float depth) where T : HeskerObject, new()
+    /// <summary>
+    /// A picture on the overlay's layer; a larger depth lies further back. The offset is the picture's centre
+    /// from the object's pivot: the pieces that ride on a half pivot on its inner edge, the break gradients on
+    /// their inner side.
+    /// </summary>
+    private static T Piece<T>(World world, SceneObject root, string name, string picture, float depth, float offsetX = 0f) where T : HeskerObject, new()
     {
         SceneObject obj = world.CreateObject(name, root.Transform);
         obj.Layer = InputMan.underwaterMaskLayer;
         obj.Transform.LocalPosition = new Vector3(0f, 0f, depth);
-        obj.AddComponent<VectorRenderer>().Picture = Folder + picture;
+        VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
+        renderer.Picture = Folder + picture;
+        renderer.Offset = new Vector2(offsetX, 0f);
         return obj.AddComponent<T>();
     }
 }

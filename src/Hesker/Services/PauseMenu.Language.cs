@@ -144,9 +144,12 @@ public sealed partial class PauseMenu
         if (languageDropdownArrow is not null) languageDropdownArrow.RendererColor = Color.White.WithAlpha(alpha);
     }
 
+    /// <summary>A tap on the caption opens the list; on an open list it closes it without a choice.</summary>
     public void OnTouch_LanguageDropdown(TouchInfo touch)
     {
-        if (languageDropdown is { IsExpanded: false }) languageDropdown.Show();
+        if (languageDropdown is null) return;
+        if (languageDropdown.IsExpanded) languageDropdown.Hide();
+        else languageDropdown.Show();
     }
 
     /// <summary>A touched entry of the open list is chosen.</summary>
