@@ -35,23 +35,30 @@ internal sealed class StoryPlayer
         }
     }
 
-    /// <summary>Steps until the room on screen has been entered and waits for a tap.</summary>
+    /// <summary>Steps until the room on screen has been entered and waits for a tap (the title and the village: input on).</summary>
     public void WaitForTaps() => Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>())
-        || TakesTaps(World.FindObjectOfType<FishingVillage>()), 3000), $"No room took taps in '{Scene}'.");
+        || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()), 3000), $"No room took taps in '{Scene}'.");
 
     private bool TakesTaps(Room? room) =>
-        room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not FishingVillage || InputOn)
+        room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not (FishingVillage or MainMenu) || InputOn)
+        && room is not MainMenu { Hauling: true }
         && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject;
 
     private bool InputOn => InputMan.ManagerIn(World) is { InputActive: true };
 
     /// <summary>
     /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the village the
-    /// rows stand for its exits in table order (the boat only once it may sail): the boat or a door is tapped.
+    /// rows stand for its exits in table order (the boat only once it may sail): the boat or a door is tapped. In
+    /// the title any row starts a new game: the window is put at the bottle and the bottle tapped.
     /// </summary>
     public void Tap(int row)
     {
         WaitForTaps();
+        if (World.FindObjectOfType<MainMenu>() is { } title)
+        {
+            HaulTheBottle(title);
+            return;
+        }
         if (World.FindObjectOfType<FishingVillage>() is { } village)
         {
             TapInVillage(village, row);
@@ -63,6 +70,20 @@ internal sealed class StoryPlayer
         Host.Step();
         World.Input.FeedTouchUp(0, point);
         Host.Step();
+        WaitForTaps();
+    }
+
+    private void HaulTheBottle(MainMenu title)
+    {
+        HeskerMask.ManagerIn(World)!.PlaceCameraAtWaypoint(MainMenu.BottleWaypoint);
+        Host.Step();
+        Vector3 at = Camera.Main(World)!.WorldToScreenPoint(title.bottle!.Position);
+        var point = new Vector2(at.X, at.Y);
+        World.Input.FeedTouchDown(0, point);
+        Host.Step();
+        World.Input.FeedTouchUp(0, point);
+        Host.Step();
+        Assert.True(title.Hauling, "The bottle's tap started no haul.");
         WaitForTaps();
     }
 

@@ -67,7 +67,7 @@ public class VoyageRouteTests
         string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(RepositoryFolder(), "play", "voyage-01.txt");
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "70", "--dump-state"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "94", "--dump-state"], output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement settings = state.RootElement.GetProperty("Settings");
@@ -77,7 +77,7 @@ public class VoyageRouteTests
         Assert.Equal("Fishing Village", settings.GetProperty("currentRoom").GetString());
 
         var player = new StoryPlayer(dataDir: dir);
-        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == "FishingVillage", 300));
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == "FishingVillage", 600));
         Assert.Equal("MainMenu", player.State.PreviousRoom);
         Assert.Equal(1, player.State.NumAdventures);
     }
