@@ -123,13 +123,13 @@ def clouds(name, seed):
 
 
 def interior(name, wall, floor, extra):
-    beams = ''.join(f'  <rect x="{x}" y="-768" width="40" height="1100" fill="#5b4a3d"/>\n' for x in range(-1300, 1400, 520))
-    body = (f'  <rect x="-1400" y="-768" width="2800" height="1536" fill="{wall}"/>\n' + beams
-            + f'  <rect x="-1400" y="330" width="2800" height="438" fill="{floor}"/>\n'
-            '  <rect x="-1400" y="322" width="2800" height="12" fill="#5b4a3d"/>\n'
+    beams = ''.join(f'  <rect x="{x}" y="-768" width="40" height="1100" fill="#5b4a3d"/>\n' for x in range(-1500, 1600, 520))
+    body = (f'  <rect x="-1600" y="-768" width="3200" height="1536" fill="{wall}"/>\n' + beams
+            + f'  <rect x="-1600" y="330" width="3200" height="438" fill="{floor}"/>\n'
+            '  <rect x="-1600" y="322" width="3200" height="12" fill="#5b4a3d"/>\n'
             '  <rect x="-680" y="-90" width="260" height="420" fill="#2d2620"/>\n'
             '  <rect x="-700" y="-110" width="300" height="24" fill="#5b4a3d"/>\n' + extra)
-    write(f'{name}/room', 2800, 1536, '-1400 -768 2800 1536', body)
+    write(f'{name}/room', 3200, 1536, '-1600 -768 3200 1536', body)
 
 
 def bakery():

@@ -21,8 +21,6 @@ public static class StoryRooms
     /// <summary>Adds every room but the title, which has its own place in the build order.</summary>
     public static void AddTo(SceneRegistry scenes)
     {
-        Add<Bakery>(scenes, RoomNames.Bakery);
-        Add<Blacksmithery>(scenes, RoomNames.Blacksmithery);
         Add<ChickenShed>(scenes, RoomNames.ChickenShed);
         Add<CoffeeShop>(scenes, RoomNames.CoffeeShop);
         Add<Credits>(scenes, RoomNames.Credits);

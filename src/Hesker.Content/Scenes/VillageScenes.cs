@@ -19,8 +19,11 @@ public static class VillageScenes
         ["cafe"] = -1000f, ["bakery"] = -1700f, ["smithy"] = -2400f, ["shed"] = 1800f,
     };
 
-    public static void AddTo(SceneRegistry scenes) =>
+    public static void AddTo(SceneRegistry scenes)
+    {
         scenes.Add(RoomNames.FishingVillageScene, BuildVillage);
+        InteriorScenes.AddTo(scenes);
+    }
 
     public static void BuildVillage(World world)
     {
