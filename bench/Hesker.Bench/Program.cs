@@ -9,4 +9,5 @@ return BenchRunner.Run(args,
     ("men", MenBench.Run),
     ("view", ViewBench.Run),
     ("sound", SoundBench.Run),
-    ("room", RoomRenderBench.Run));
+    ("room", RoomRenderBench.Run),
+    ("window", WindowPictureBench.Run));
