@@ -27,6 +27,11 @@ internal static class WindowPictureBench
             host.Step(180);
             world.Renderer = null;
             HeskerMask mask = HeskerMask.ManagerIn(world)!;
+            // Warmed up both ways first, so pictures the room loads as its animations come round are not counted.
+            Measure(host, renderer, mask, out _, out _);
+            mask.SceneObject.SetActive(false);
+            Measure(host, renderer, mask, out _, out _);
+            mask.SceneObject.SetActive(true);
             Measure(host, renderer, mask, out _, out _);
             Measure(host, renderer, mask, out double with, out long bytes);
             mask.SceneObject.SetActive(false);
@@ -46,18 +51,20 @@ internal static class WindowPictureBench
     private static void Measure(HeadlessHost host, SkiaFrameRenderer renderer, HeskerMask mask, out double median, out long bytes)
     {
         var times = new double[Frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < Frames; i++)
         {
             float x = 200f + 100f * (i % 20) / 20f;
             mask.MaskLeft?.SetPosition(-x);
             mask.MaskRight?.SetPosition(x);
+            long s0 = GC.GetTotalAllocatedBytes(true);
             host.Step();
             long start = Stopwatch.GetTimestamp();
             renderer.RenderFrame(host.World);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
         Array.Sort(times);
         median = times[Frames / 2];
     }

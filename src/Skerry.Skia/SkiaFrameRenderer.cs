@@ -27,7 +27,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly RasterCache rasters = new();
     private readonly List<DrawOp> plan = [];
-    private readonly Action<int> paintBand, drawScratches;
+    private readonly Action<int> paintBand, drawScratches, paintTextureBand;
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
     private int nextScratch, scratchPeak, scratchFrames;
@@ -36,6 +36,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private BandPainter[] painters = [];
     private BandPool? pool;
     private PixelBuffer? frame, cover;
+    private SKSurface[] textureBands = [];
+    private SKSizeI textureSize;
     private SKSurface? gpuTarget;
     private IntPtr external;
     private int externalRowBytes, externalWidth, externalHeight;
@@ -54,6 +56,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
         drawScratches = DrawScratches;
+        paintTextureBand = PaintTextureBand;
     }
 
     public World World { get; }
@@ -332,10 +335,25 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         PlanCamera(camera, texture.Height, inPlace: false);
         // A mask camera whose view has not changed leaves its texture as it is.
         if (surface.Holds(plan)) return;
-        painters[0].Paint(plan, surface.Surface.Canvas, new SKRectI(0, 0, texture.Width, texture.Height));
+        // A screen-sized mask repainted every frame the window moves is worth the bands' threads too.
+        (textureBands, textureSize) = (surface.Bands(bandCount), new SKSizeI(texture.Width, texture.Height));
+        try
+        {
+            pool!.Run(paintTextureBand);
+        }
+        finally
+        {
+            textureBands = [];
+        }
         surface.Surface.Canvas.Flush();
         surface.Remember(plan);
         TexturePaints++;
+    }
+
+    private void PaintTextureBand(int band)
+    {
+        int top = textureSize.Height * band / bandCount, bottom = textureSize.Height * (band + 1) / bandCount;
+        painters[band].Paint(plan, textureBands[band].Canvas, new SKRectI(0, top, textureSize.Width, bottom));
     }
 
     private void PlanCamera(Camera camera, int targetHeight, bool inPlace)

@@ -31,6 +31,25 @@ internal sealed class TextureSurface : IDisposable
 
     public int PaintedVersion { get; set; } = -1;
 
+    private SKSurface[] bands = [];
+
+    /// <summary>One surface per drawing band over the texture's pixels, so bands paint their rows at once (callers clip each to its rows).</summary>
+    public SKSurface[] Bands(int count)
+    {
+        if (bands.Length == count) return bands;
+        DisposeBands();
+        bands = new SKSurface[count];
+        for (int i = 0; i < count; i++)
+            bands[i] = SKSurface.Create(Pixels.Info, Pixels.GetPixels(), Pixels.RowBytes) ?? throw new InvalidOperationException("A texture band surface could not be made.");
+        return bands;
+    }
+
+    private void DisposeBands()
+    {
+        foreach (SKSurface band in bands) band.Dispose();
+        bands = [];
+    }
+
     /// <summary>True when <paramref name="plan"/> would paint what the texture already holds.</summary>
     public bool Holds(List<DrawOp> plan)
     {
@@ -79,6 +98,7 @@ internal sealed class TextureSurface : IDisposable
 
     public void Dispose()
     {
+        DisposeBands();
         Image.Dispose();
         Pixels.Dispose();
         Surface.Dispose();
