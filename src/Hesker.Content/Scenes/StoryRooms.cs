@@ -25,7 +25,7 @@ public static class StoryRooms
         Add<Bakery>(scenes, RoomNames.Bakery);
         Add<Blacksmithery>(scenes, RoomNames.Blacksmithery);
         Add<ChickenShed>(scenes, RoomNames.ChickenShed);
-        Add<CoffeeShop>(scenes, RoomNames.CoffeeShop);
+        scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
         Add<Credits>(scenes, RoomNames.Credits);
         Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
         Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
