@@ -16,13 +16,13 @@ def svg(name, w, h, body):
 
 
 def room():
-    b = [f'<rect x="-2000" y="-768" width="4000" height="1536" fill="{WALL}"/>',
-         f'<rect x="-2000" y="-768" width="4000" height="90" fill="{WOOD_DARK}"/>']
-    for x in range(-2000, 2000, 250):  # wall panels
+    b = [f'<rect x="-2300" y="-768" width="4600" height="1536" fill="{WALL}"/>',
+         f'<rect x="-2300" y="-768" width="4600" height="90" fill="{WOOD_DARK}"/>']
+    for x in range(-2300, 2300, 250):  # wall panels
         b.append(f'<rect x="{x + 8}" y="-660" width="234" height="1330" fill="{WALL_DARK}" opacity="0.35"/>')
-    b.append(f'<rect x="-2000" y="330" width="4000" height="30" fill="{WOOD}"/>')  # dado rail
-    b.append(f'<rect x="-2000" y="690" width="4000" height="78" fill="{FLOOR}"/>')
-    for x in range(-2000, 2000, 160):
+    b.append(f'<rect x="-2300" y="330" width="4600" height="30" fill="{WOOD}"/>')  # dado rail
+    b.append(f'<rect x="-2300" y="690" width="4600" height="78" fill="{FLOOR}"/>')
+    for x in range(-2300, 2300, 160):
         b.append(f'<rect x="{x}" y="690" width="6" height="78" fill="{WOOD_DARK}" opacity="0.5"/>')
     # the stove by the fire, stone chimney above it
     b.append(f'<rect x="-1620" y="-700" width="420" height="560" fill="#9a8f84"/>')
@@ -59,13 +59,13 @@ def room():
             b.append(f'<rect x="{-1030 + k * 60}" y="{y + 290 - h}" width="52" height="{h}" rx="4" fill="{c}"/>')
         b.append(f'<rect x="-1060" y="{y + 290}" width="470" height="20" fill="{WOOD}"/>')
     # the door frame, far right
-    b.append(f'<rect x="1560" y="-330" width="380" height="1020" fill="{WOOD_DARK}"/>')
-    b.append(f'<rect x="1590" y="-300" width="320" height="990" fill="#2b1f19"/>')
+    b.append(f'<rect x="1410" y="-330" width="380" height="1020" fill="{WOOD_DARK}"/>')
+    b.append(f'<rect x="1440" y="-300" width="320" height="990" fill="#2b1f19"/>')
     # everything stands 210 units higher than the picture's lower edge: the floor fills the rest
-    b = ['<g transform="translate(0,-210)">'] + b + ['</g>', f'<rect x="-2000" y="480" width="4000" height="288" fill="{FLOOR}"/>']
-    for x in range(-2000, 2000, 160):
+    b = ['<g transform="translate(0,-210)">'] + b + ['</g>', f'<rect x="-2300" y="480" width="4600" height="288" fill="{FLOOR}"/>']
+    for x in range(-2300, 2300, 160):
         b.append(f'<rect x="{x}" y="480" width="6" height="288" fill="{WOOD_DARK}" opacity="0.5"/>')
-    svg("room", 4000, 1536, "\n".join(b))
+    svg("room", 4600, 1536, "\n".join(b))
 
 
 def door():

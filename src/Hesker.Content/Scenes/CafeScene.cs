@@ -12,16 +12,16 @@ namespace Hesker.Content;
 /// </summary>
 public static class CafeScene
 {
-    public const float Width = 4000f;
+    public const float Width = 4600f;
     public const float MenY = -180f;
     public static readonly Color MaskColor = new(0x3a / 255f, 0x2a / 255f, 0x22 / 255f);
     public const string StoveWaypoint = "Stove";
-    public static readonly Vector2 StoveCamera = new(-634f, 0f);
+    public static readonly Vector2 StoveCamera = new(-934f, 0f);
     public static readonly Vector2[] StoveMen = [new(-1000f, MenY), new(-730f, MenY), new(-460f, MenY)];
-    public static readonly Vector2 CounterCamera = new(634f, 0f);
+    public static readonly Vector2 CounterCamera = new(934f, 0f);
     public static readonly Vector2[] CounterMen = [new(230f, MenY), new(500f, MenY), new(770f, MenY)];
     public static readonly Vector2 CaptainStart = new(965.5f, -5f);
-    public static readonly Vector2 DoorPosition = new(1750f, 15f);
+    public static readonly Vector2 DoorPosition = new(1600f, 15f);
     /// <summary>The cups come out by the espresso machine and slide along the counter to the men's places.</summary>
     public static readonly Vector2 CupStart = new(1080f, -70f);
     public static readonly Vector2[] CupPlaces = [new(430f, -70f), new(620f, -70f), new(810f, -70f)];
@@ -51,7 +51,9 @@ public static class CafeScene
         SceneObject counter = Picture(world, "Counter", "cafe/counter", new Vector3(850f, -160f, 20f));
         counter.AddComponent<AudioSource>().Clip = world.Sounds.Get("sfxEspressoMachine");
         cafe.espressoMachine = counter.AddComponent<Prop>();
-        cafe.door = Tappable<Prop>(world, "Door", "cafe/door", new Vector3(DoorPosition, 350f), new Vector2(320f, 990f));
+        cafe.door = Tappable<Prop>(world, "Door", "cafe/door", new Vector3(DoorPosition, 350f), new Vector2(320f, 990f), new AnimationClip("Door-Open")
+            .AddLinear("", ClipProperty.ScaleX, (0f, 1f), (0.4f, 0.25f))
+            .AddLinear("", ClipProperty.PositionX, (0f, DoorPosition.X), (0.4f, DoorPosition.X + 120f)));
         cafe.touchBookshelf = Area(world, "Bookcase", new Vector3(-825f, 15f, 390f), new Vector2(470f, 990f));
         cafe.books = [.. BookPlaces.Select((p, i) => Book(world, i, p))];
         SceneObject tray = world.CreateObject("Espresso Tray");
@@ -102,13 +104,22 @@ public static class CafeScene
         return obj;
     }
 
-    private static T Tappable<T>(World world, string name, string picture, Vector3 at, Vector2 size) where T : Prop, new()
+    private static T Tappable<T>(World world, string name, string picture, Vector3 at, Vector2 size, AnimationClip? clip = null) where T : Prop, new()
     {
         SceneObject obj = Picture(world, name, picture, at);
+        if (clip is not null) AddClip(obj, clip);
         obj.AddComponent<BoxCollider>().Size = size;
         obj.AddComponent<TouchListener>();
         obj.AddComponent<AudioSource>();
         return obj.AddComponent<T>();
+    }
+
+    private static void AddClip(SceneObject obj, AnimationClip clip)
+    {
+        ClipPlayer player = obj.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(clip);
+        player.DefaultClip = clip;
     }
 
     private static TouchListener Area(World world, string name, Vector3 at, Vector2 size)
@@ -129,11 +140,7 @@ public static class CafeScene
         obj.AddComponent<BoxCollider>().Size = new Vector2(70f, 210f);
         obj.GetComponent<BoxCollider>()!.Offset = new Vector2(0f, 100f);
         obj.AddComponent<TouchListener>();
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        AnimationClip tip = new AnimationClip("Book-Rotate").AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.35f, 25f));
-        player.AddClip(tip);
-        player.DefaultClip = tip;
+        AddClip(obj, new AnimationClip("Book-Rotate").AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.35f, 25f)));
         obj.AddComponent<AudioSource>();
         Book book = obj.AddComponent<Book>();
         book.sfxBookRotate = [world.Sounds.Get("sfxBookRotate1"), world.Sounds.Get("sfxBookRotate2"), world.Sounds.Get("sfxBookRotate3")];

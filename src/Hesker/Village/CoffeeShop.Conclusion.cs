@@ -11,9 +11,6 @@ public partial class CoffeeShop
     public Vector2[] conclusionArrival = [new(2116, -364), new(2884, -364), new(2500, -364)];
     public Vector2[] conclusionHeskerWaypoints = [new(-178, -384), new(437, -384), new(207, -364)];
 
-    /// <summary>Which way the last conclusion ended: 'A' the first voyage, 'B' after the finale, 'C' any other.</summary>
-    public char ConclusionEnding { get; private set; }
-
     /// <summary>
     /// The end of a voyage: the men come in to the counter, the player looks for the captain, the map is shown,
     /// the voyage is recorded once and the game goes on to the credits or to the village.
@@ -112,7 +109,6 @@ public partial class CoffeeShop
 
     private IEnumerator EndingA()
     {
-        ConclusionEnding = 'A';
         yield return StartRoutine(MapBackAndRolledUp());
         foreach (string code in new[] { "CNCL_0005", "CNCL_0006", "CNCL_0007", "CNCL_0008" }) yield return StartRoutine(Say(code));
         heskerMen?.RaroduZuroz.FaceDirection(Actor.Facing.Right);
@@ -131,7 +127,6 @@ public partial class CoffeeShop
 
     private IEnumerator EndingB()
     {
-        ConclusionEnding = 'B';
         yield return StartRoutine(MapBackAndRolledUp());
         yield return StartRoutine(CloseTheTalk());
         yield return StartRoutine(WalkOut(RoomExits.LaterVoyageDone));
@@ -139,7 +134,6 @@ public partial class CoffeeShop
 
     private IEnumerator EndingC()
     {
-        ConclusionEnding = 'C';
         if (map is not null)
         {
             yield return StartRoutine(map.MoveTo(map.Position2D, mapOffscreenWaypoint, 0.75f, 0f));
