@@ -8,4 +8,6 @@ return BenchRunner.Run(args,
     ("props", PropBench.Run),
     ("men", MenBench.Run),
     ("view", ViewBench.Run),
-    ("sound", SoundBench.Run));
+    ("sound", SoundBench.Run),
+    ("room", RoomRenderBench.Run),
+    ("window", WindowPictureBench.Run));

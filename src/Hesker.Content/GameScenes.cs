@@ -15,9 +15,10 @@ public static class GameScenes
     {
         var scenes = new SceneRegistry();
         scenes.Add(StartupScreen, BuildStartupScreen);
-        scenes.Add(MainMenu, BuildMainMenu);
+        scenes.Add(MainMenu, TitleRoom.Build);
         scenes.Add(TestScene, BuildTestScene);
         StoryRooms.AddTo(scenes);
+        VillageScenes.AddTo(scenes);
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
         scenes.Add(WindowTest.NextDoorName, WindowTest.BuildNextDoor);
@@ -26,8 +27,6 @@ public static class GameScenes
 
     private static void BuildStartupScreen(World world) =>
         world.CreateObject("StartupScreen").AddComponent<Hesker.StartupScreen>().heskerEngineTemplate = HeskerEngineTemplate.Create();
-
-    private static void BuildMainMenu(World world) => StoryRooms.Build<Hesker.MainMenu>(world, RoomNames.MainMenu);
 
     private static void BuildTestScene(World world)
     {

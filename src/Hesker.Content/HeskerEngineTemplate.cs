@@ -25,6 +25,7 @@ public static class HeskerEngineTemplate
         stateMan.notFirstAdventure = false;
         engine.stateMan = stateMan;
         obj.AddComponent<InputMan>().EnableKeyInput();
+        obj.AddComponent<HeskerAchievementManager>();
         return obj;
     }
 }

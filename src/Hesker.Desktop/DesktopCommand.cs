@@ -18,7 +18,8 @@ internal static class DesktopCommand
           --size WxH         window size in pixels (default 1280x720; each side 64 to 8192)
           --frames N         close after N frames (for tests; default: run until the window closes)
           --screenshot FILE  save what the window shows as PNG when it closes
-          --renderer gl|cpu  draw through OpenGL (default; the CPU when OpenGL cannot start) or on the CPU
+          --renderer gl|cpu  draw through OpenGL (software OpenGL too) or on the CPU; default: OpenGL
+                             where the machine has it in hardware, else the CPU
           --help             this text
         """;
 
@@ -31,7 +32,7 @@ internal static class DesktopCommand
         public int Height = 720;
         public int Frames;
         public bool Help;
-        public DesktopRenderer Renderer = DesktopRenderer.Gl;
+        public DesktopRenderer Renderer = DesktopRenderer.Auto;
     }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)

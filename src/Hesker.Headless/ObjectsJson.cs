@@ -73,6 +73,7 @@ internal static class ObjectsJson
             json.WriteString("dragDirection", mask.DragDirection.ToString());
             json.WriteString("touchedHalf", mask.TouchedMask is null ? "none" : mask.TouchedMask == mask.MaskLeft ? "left" : "right");
             json.WriteBoolean("panningToPoint", mask.PanningToPoint);
+            json.WriteString("waypoint", mask.CurrWaypointName);
         }
         if (obj.GetComponent<MaskHalf>() is { } half)
         {

@@ -23,7 +23,7 @@ public sealed class DesktopHost : Host, IDisposable
     private GlPresenter? gl;
     private IntPtr lockedPixels;
 
-    public DesktopHost(World world, string title, int width = 1280, int height = 720, DesktopRenderer drawing = DesktopRenderer.Gl)
+    public DesktopHost(World world, string title, int width = 1280, int height = 720, DesktopRenderer drawing = DesktopRenderer.Auto)
         : base(world)
     {
         try
@@ -69,7 +69,7 @@ public sealed class DesktopHost : Host, IDisposable
         }
         if (!ChoseRealDisplay())
             throw new DesktopStartException($"No display answers at '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it on a desktop.");
-        if (drawing == DesktopRenderer.Gl && TryOpenGlWindow(title, width, height)) return;
+        if (drawing != DesktopRenderer.Cpu && TryOpenGlWindow(title, width, height, allowSoftware: drawing == DesktopRenderer.Gl)) return;
         window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable);
         if (window == IntPtr.Zero) throw new DesktopStartException($"Cannot open a window: {Sdl.Error}");
         sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererAccelerated | Sdl.RendererPresentVsync);
@@ -87,23 +87,23 @@ public sealed class DesktopHost : Host, IDisposable
     }
 
     /// <summary>An OpenGL window drawn through a Skia GPU surface; false, with the reason logged, when OpenGL cannot start.</summary>
-    private bool TryOpenGlWindow(string title, int width, int height)
+    private bool TryOpenGlWindow(string title, int width, int height, bool allowSoftware)
     {
-        string reason = "SDL refused the OpenGL attributes: " + Sdl.Error;
+        string reason = $"OpenGL cannot start (SDL refused the OpenGL attributes: {Sdl.Error})";
         if (GlPresenter.RequestContext())
         {
             window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable | SdlGl.WindowOpenGl);
-            reason = "no OpenGL window: " + Sdl.Error;
+            reason = $"OpenGL cannot start (no OpenGL window: {Sdl.Error})";
         }
-        if (window != IntPtr.Zero) gl = GlPresenter.TryCreate(window, out reason);
+        if (window != IntPtr.Zero) gl = GlPresenter.TryCreate(window, allowSoftware, out reason);
         if (gl is null)
         {
             if (window != IntPtr.Zero) Sdl.DestroyWindow(window);
             window = IntPtr.Zero;
-            World.Log.Info($"Drawing on the CPU: OpenGL cannot start ({reason}).");
+            World.Log.Info($"Drawing on the CPU: {reason}.");
             return false;
         }
-        World.Log.Info("Drawing with OpenGL.");
+        World.Log.Info($"Drawing with OpenGL ({gl.Name}).");
         WindowOpened(width, height);
         return true;
     }

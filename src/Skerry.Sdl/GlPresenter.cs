@@ -44,35 +44,52 @@ internal sealed class GlPresenter : IDisposable
         (SdlGl.ContextMajorVersion, 3), (SdlGl.ContextMinorVersion, 3), (SdlGl.ContextProfileMask, SdlGl.ContextProfileCore),
     ];
 
-    /// <summary>The presenter for an OpenGL window, or null with the reason when OpenGL or Skia's GPU back end cannot start.</summary>
-    public static GlPresenter? TryCreate(IntPtr window, out string reason)
+    /// <summary>
+    /// The presenter for an OpenGL window, or null with the reason when OpenGL or Skia's GPU back end cannot start,
+    /// or when OpenGL is software and <paramref name="allowSoftware"/> is false (the CPU path draws a room faster then).
+    /// </summary>
+    public static GlPresenter? TryCreate(IntPtr window, bool allowSoftware, out string reason)
     {
         IntPtr context = SdlGl.CreateContext(window);
         if (context == IntPtr.Zero)
         {
-            reason = "no OpenGL context: " + Sdl.Error;
+            reason = $"OpenGL cannot start (no OpenGL context: {Sdl.Error})";
             return null;
         }
         var presenter = new GlPresenter(window, context);
         if (SdlGl.MakeCurrent(window, context) != 0)
         {
-            reason = "the OpenGL context cannot be made current: " + Sdl.Error;
+            reason = $"OpenGL cannot start (the context cannot be made current: {Sdl.Error})";
             presenter.Dispose();
             return null;
         }
         // Without vertical sync (a virtual display has none) frames are simply shown as they come.
         _ = SdlGl.SetSwapInterval(1);
+        presenter.Name = SdlGl.GetString(SdlGl.Renderer);
+        if (!allowSoftware && IsSoftware(presenter.Name))
+        {
+            reason = $"OpenGL here is software ({presenter.Name}); --renderer gl draws with it anyway";
+            presenter.Dispose();
+            return null;
+        }
         presenter.glInterface = GRGlInterface.Create();
         presenter.gpu = presenter.glInterface is null ? null : GRContext.CreateGl(presenter.glInterface);
         if (presenter.gpu is null)
         {
-            reason = "Skia's OpenGL back end did not start";
+            reason = "OpenGL cannot start (Skia's OpenGL back end did not start)";
             presenter.Dispose();
             return null;
         }
         reason = "";
         return presenter;
     }
+
+    /// <summary>What draws the OpenGL context (its GL_RENDERER).</summary>
+    public string Name { get; private set; } = "";
+
+    private static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+        renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The framebuffer's size in pixels.</summary>
     public (int Width, int Height) DrawableSize

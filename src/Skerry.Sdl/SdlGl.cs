@@ -31,6 +31,21 @@ internal static partial class SdlGl
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_SwapWindow")]
     public static partial void SwapWindow(IntPtr window);
 
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_GetProcAddress", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr GetProcAddress(string name);
+
+    /// <summary>GL_RENDERER: the name of what draws, such as "llvmpipe (LLVM 15.0.6, 256 bits)" for Mesa's software one.</summary>
+    public const uint Renderer = 0x1F01;
+
+    /// <summary>The current context's glGetString, or "" when it cannot be had.</summary>
+    public static unsafe string GetString(uint name)
+    {
+        IntPtr function = GetProcAddress("glGetString");
+        if (function == IntPtr.Zero) return "";
+        IntPtr text = ((delegate* unmanaged<uint, IntPtr>)function)(name);
+        return Marshal.PtrToStringUTF8(text) ?? "";
+    }
+
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_GetDrawableSize")]
     public static partial void GetDrawableSize(IntPtr window, out int w, out int h);
 }

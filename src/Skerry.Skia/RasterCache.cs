@@ -33,27 +33,45 @@ internal sealed class RasterCache : IDisposable
     public int Count { get; private set; }
 
     /// <summary>
-    /// The raster to draw for a picture through <paramref name="m"/> this frame, made now if its key has held long
-    /// enough, and where its top-left pixel goes; null to replay the picture.
+    /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
+    /// now if its key has held long enough, and where its top-left pixel goes; null to replay the picture.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, long frame, out SKPointI at)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame, out SKPointI at)
     {
         at = default;
-        if (cache.Raster is not null && cache.RasterKey != key) Release(cache);
+        if (cache.Raster is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache);
         if (cache.Raster is null)
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            if (cache.SeenFrames < 2 || !Build(cache, key, m, tint, frame)) return null;
+            if (cache.SeenFrames < 2 || !Build(cache, key, m, tint, target, frame)) return null;
         }
         Touch(cache, frame);
-        at = new SKPointI(cache.RasterX + (int)MathF.Round(m.TransX - cache.BuiltX), cache.RasterY + (int)MathF.Round(m.TransY - cache.BuiltY));
+        at = Placed(cache, m);
         return cache.Raster;
     }
 
-    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, long frame)
+    private static SKPointI Placed(RendererCache cache, in SKMatrix m) =>
+        new(cache.RasterX + (int)MathF.Round(m.TransX - cache.BuiltX), cache.RasterY + (int)MathF.Round(m.TransY - cache.BuiltY));
+
+    /// <summary>False when a raster holding only part of its picture no longer holds the part on the target.</summary>
+    private static bool Covers(RendererCache cache, in SKMatrix m, SKRectI target)
     {
-        SKRectI area = ScratchRaster.PixelArea(key.Picture, m);
+        if (!cache.RasterClipped) return true;
+        SKRectI needed = ScratchRaster.PixelArea(cache.RasterKey.Picture, m);
+        needed.Intersect(target);
+        SKPointI at = Placed(cache, m);
+        return needed.IsEmpty || SKRectI.Create(at.X, at.Y, cache.RasterSize.Width, cache.RasterSize.Height).Contains(needed);
+    }
+
+    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
+    {
+        SKRectI whole = ScratchRaster.PixelArea(key.Picture, m);
+        // A picture much larger than the target keeps only the part near it; moving far enough makes it again.
+        SKRectI near = target;
+        near.Inflate(target.Width / 4, target.Height / 4);
+        SKRectI area = whole;
+        area.Intersect(near);
         int left = area.Left, top = area.Top;
         long width = area.Width, height = area.Height;
         if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide) return false;
@@ -79,6 +97,8 @@ internal sealed class RasterCache : IDisposable
         cache.RasterKey = key;
         (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY) = (left, top, m.TransX, m.TransY);
         cache.RasterBytes = bytes;
+        cache.RasterSize = new SKSizeI((int)width, (int)height);
+        cache.RasterClipped = area != whole;
         Bytes += bytes;
         Count++;
         return true;

@@ -39,6 +39,11 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public long RasterBytes { get; set; }
 
+    /// <summary>The raster's size, and whether it holds only the part of the picture near the target (a picture larger than it).</summary>
+    public SKSizeI RasterSize { get; set; }
+
+    public bool RasterClipped { get; set; }
+
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }
 

@@ -32,6 +32,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly List<int> isolated = [];
     private int nextScratch, scratchPeak, scratchFrames;
     private bool isolating;
+    private SKRectI planTarget;
     private BandPainter[] painters = [];
     private BandPool? pool;
     private PixelBuffer? frame, cover;
@@ -167,7 +168,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
         for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
         PixelBuffer target = EnsureFrame();
-        BeginPlan(isolate: gpuTarget is null);
+        BeginPlan(isolate: gpuTarget is null, new SKRectI(0, 0, target.Width, target.Height));
         IReadOnlyList<Camera> screenCameras = scene.ScreenCameras;
         if (!CoversScreen(screenCameras, world.Screen)) AddClear(new SKRect(0, 0, target.Width, target.Height), SKColors.Black);
         for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: gpuTarget is null);
@@ -183,8 +184,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             DrawIntoTexture(camera);
             return;
         }
-        BeginPlan(isolate: gpuTarget is null);
-        PlanCamera(camera, EnsureFrame().Height, inPlace: gpuTarget is null);
+        PixelBuffer target = EnsureFrame();
+        BeginPlan(isolate: gpuTarget is null, new SKRectI(0, 0, target.Width, target.Height));
+        PlanCamera(camera, target.Height, inPlace: gpuTarget is null);
         PaintScreen();
     }
 
@@ -279,8 +281,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         (scratchPeak, scratchFrames) = (0, 0);
     }
 
-    private void BeginPlan(bool isolate)
+    private void BeginPlan(bool isolate, SKRectI target)
     {
+        planTarget = target;
         plan.Clear();
         isolated.Clear();
         isolating = isolate;
@@ -325,7 +328,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         TextureSurface? surface = TextureSurface.For(texture);
         if (surface is null) return;
         EnsureBands();
-        BeginPlan(isolate: false);
+        BeginPlan(isolate: false, new SKRectI(0, 0, texture.Width, texture.Height));
         PlanCamera(camera, texture.Height, inPlace: false);
         // A mask camera whose view has not changed leaves its texture as it is.
         if (surface.Holds(plan)) return;
@@ -451,7 +454,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         Color c = vector.Color;
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m, coloured ? (ToByte(c.R) << 16) | (ToByte(c.G) << 8) | ToByte(c.B) : -1);
-        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c) : null, frameNumber, out SKPointI at);
+        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c) : null, planTarget, frameNumber, out SKPointI at);
         if (raster is not null)
         {
             byte alpha = untinted ? (byte)255 : ToByte(c.A);

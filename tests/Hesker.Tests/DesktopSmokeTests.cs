@@ -8,7 +8,7 @@ namespace Hesker.Tests;
 public class DesktopSmokeTests
 {
     [DesktopTheory]
-    [InlineData("gl", "Drawing with OpenGL.")]
+    [InlineData("gl", "Drawing with OpenGL (")]
     [InlineData("cpu", "Drawing on the CPU (--renderer cpu).")]
     public void The_window_opens_draws_frames_and_closes_cleanly(string renderer, string told)
     {

@@ -110,13 +110,13 @@ public class HeadlessCommandTests
         Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
     }
 
-    /// <summary>Runs two seconds from the data folder and dumps the state; a game in progress has gone back to its room by then.</summary>
+    /// <summary>Runs eight seconds from the data folder and dumps the state; a game in progress has gone back to its room by then.</summary>
     private static JsonElement DumpState(string dir, string endScene)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--frames", "120", "--dump-state"], output, error));
-        Assert.Contains($"Ran 120 frames of '{endScene}'", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--frames", "480", "--dump-state"], output, error));
+        Assert.Contains($"Ran 480 frames of '{endScene}'", error.ToString(), StringComparison.Ordinal);
         return JsonDocument.Parse(output.ToString()).RootElement.Clone();
     }
 }

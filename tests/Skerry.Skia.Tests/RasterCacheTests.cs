@@ -73,6 +73,33 @@ public class RasterCacheTests
     }
 
     [Fact]
+    public void APictureLargerThanTheScreenIsCachedNearItAndMadeAgainWhenMovedFar()
+    {
+        (byte[] Near, byte[] Far) Frames(bool cached)
+        {
+            using var stage = new Stage(320, 180);
+            stage.Renderer.RasterBudget = cached ? 64L << 20 : 0;
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            VectorRenderer big = stage.AddPicture("emblem", new Vector3(10.3f, 4.1f, 0), 900f);
+            stage.Draw();
+            stage.Draw();
+            // Whole pixels, so the kept raster lands where the picture would (a fraction snaps to the pixel).
+            big.Transform.Position = new Vector3(30.3f, 15.1f, 0);
+            stage.Draw();
+            byte[] near = stage.Pixels();
+            big.Transform.Position = new Vector3(190.6f, -160.2f, 0);
+            for (int i = 0; i < 3; i++) stage.Draw();
+            Assert.Equal(cached ? 1 : 0, stage.Renderer.RasterCount);
+            Assert.True(stage.Renderer.RasterBytes < 320 * 180 * 4 * 3, "only the part near the screen is kept");
+            return (near, stage.Pixels());
+        }
+        (byte[] nearDirect, byte[] farDirect) = Frames(cached: false);
+        (byte[] nearCached, byte[] farCached) = Frames(cached: true);
+        AssertClose(nearDirect, nearCached, "moved a little");
+        AssertClose(farDirect, farCached, "moved far");
+    }
+
+    [Fact]
     public void BandsPaintTheSamePixelsAsOneBand()
     {
         byte[] Frame(int bands)

@@ -30,6 +30,17 @@ MEN = {
 }
 
 
+# Each man's idle: Rarodu strokes his beard, Brave stretches, Hasty looks about him.
+IDLE = {
+    "rarodu": [dict(arm_front=-55, arm_back=5), dict(arm_front=-75, arm_back=5, eyes_closed=True, tilt=-4),
+               dict(arm_front=-62, arm_back=5, eyes_closed=True, tilt=-4)],
+    "brave": [dict(arm_front=-90, arm_back=-80), dict(arm_front=-165, arm_back=-160, eyes_closed=True, tilt=-8),
+              dict(arm_front=-120, arm_back=-110, eyes_closed=True, tilt=-4)],
+    "hasty": [dict(arm_front=10, arm_back=-10, tilt=-9), dict(arm_front=-20, arm_back=15, tilt=7),
+              dict(arm_front=5, arm_back=-5, tilt=-3, eyes_closed=True)],
+}
+
+
 def f(v):
     return f"{v:.1f}".rstrip("0").rstrip(".")
 
@@ -277,9 +288,8 @@ def main():
         for k in range(n):
             write(f"{name}-walk-{k + 1:02d}", side(m, phase=k / n))
         write(f"{name}-rest", side(m))
-        write(f"{name}-idle-1", side(m, arm_front=-60, arm_back=10))
-        write(f"{name}-idle-2", side(m, arm_front=-120, arm_back=20, eyes_closed=True, tilt=-6))
-        write(f"{name}-idle-3", side(m, arm_front=-60, arm_back=10, eyes_closed=True))
+        for k, pose in enumerate(IDLE[name]):
+            write(f"{name}-idle-{k + 1}", side(m, **pose))
         write(f"{name}-turn", front(m))
         write(f"{name}-away", front(m, back=True))
         write(f"{name}-sleep", side(m, eyes_closed=True, tilt=10, arm_front=5, arm_back=-5))

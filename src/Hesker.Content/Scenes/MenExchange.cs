@@ -33,7 +33,7 @@ public sealed class MenExchange : Component
 
     protected override void OnUpdate()
     {
-        if (dxMan is null) return;
+        if (dxMan is null || PauseMenu.ActiveIn(World)) return;
         if (World.Input.GetKeyDown(LanguageKey) && dxMan.CanSetLanguage) NextLanguage();
         if (!dxMan.DisplayingLine && !dxMan.DXIsFading && TappedAMan()) StartRoutine(Exchange());
     }

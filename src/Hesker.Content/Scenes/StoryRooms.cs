@@ -21,9 +21,6 @@ public static class StoryRooms
     /// <summary>Adds every room but the title, which has its own place in the build order.</summary>
     public static void AddTo(SceneRegistry scenes)
     {
-        Add<FishingVillage>(scenes, RoomNames.FishingVillage);
-        Add<Bakery>(scenes, RoomNames.Bakery);
-        Add<Blacksmithery>(scenes, RoomNames.Blacksmithery);
         Add<ChickenShed>(scenes, RoomNames.ChickenShed);
         scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
         Add<Credits>(scenes, RoomNames.Credits);
@@ -53,6 +50,7 @@ public static class StoryRooms
         if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
         if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
         if (DXMan.ManagerIn(world) is null) DialogueBox.Create(world, Color.White);
+        PauseMenuTemplate.Ensure(world);
     }
 
     /// <summary>

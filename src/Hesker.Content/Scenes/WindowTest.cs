@@ -33,12 +33,12 @@ public static class WindowTest
         if (HeskerMen.ManagerIn(world) is null) world.Instantiate(HeskerMenTemplate.Create());
         SceneObject root = RoomObject(world, 2f * ViewWidth);
         HeskerParallax parallax = root.AddComponent<HeskerParallax>();
-        parallax.layers.Add(Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f));
-        parallax.layers.Add(Layer(world, "Hills", "window-test/hills", new Vector3(0, 60, 200), 0.6f));
-        parallax.layers.Add(Layer(world, "Islands", "window-test/islands", new Vector3(0, 80, 150), 0.3f));
-        Picture(world, "Sea", "window-test/sea", new Vector3(0, -360, 100));
-        Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
-        Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));
+        parallax.layers.Add(ScenePictures.Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f));
+        parallax.layers.Add(ScenePictures.Layer(world, "Hills", "window-test/hills", new Vector3(0, 60, 200), 0.6f));
+        parallax.layers.Add(ScenePictures.Layer(world, "Islands", "window-test/islands", new Vector3(0, 80, 150), 0.3f));
+        ScenePictures.Picture(world, "Sea", "window-test/sea", new Vector3(0, -360, 100));
+        ScenePictures.Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
+        ScenePictures.Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));
 
         TestRoom room = AddRoom(root);
         room.roomWaypoints = Waypoints();
@@ -52,6 +52,7 @@ public static class WindowTest
         stage.doorDestination = NextDoorName;
         room.textColor = MenExchange.TextColor;
         root.AddComponent<MenExchange>();
+        root.AddComponent<WindowTestSpell>();
     }
 
     /// <summary>The boathouse next door: one view wide, the men inside and a door back to the quay.</summary>
@@ -59,7 +60,7 @@ public static class WindowTest
     {
         StoryRooms.EnsureView(world);
         SceneObject root = RoomObject(world, ViewWidth);
-        Picture(world, "Boathouse", "window-test/boathouse", new Vector3(0, 0, 100));
+        ScenePictures.Picture(world, "Boathouse", "window-test/boathouse", new Vector3(0, 0, 100));
         AddRoom(root);
         WindowTestStage stage = root.AddComponent<WindowTestStage>();
         stage.door = TappableProp(world, "Door", "window-test/door", new Vector3(NextDoorDoorPosition, 12), new Vector2(260, 400), KnockClip(NextDoorDoorPosition));
@@ -94,23 +95,9 @@ public static class WindowTest
         return waypoints;
     }
 
-    private static ParallaxLayer Layer(World world, string name, string picture, Vector3 at, float follow)
-    {
-        SceneObject obj = Picture(world, name, picture, at);
-        return new ParallaxLayer(obj.Transform, follow, 0.5f, false, true, false) { singleObject = obj.AddComponent<HeskerObject>() };
-    }
-
-    private static SceneObject Picture(World world, string name, string picture, Vector3 at)
-    {
-        SceneObject obj = world.CreateObject(name);
-        obj.Transform.Position = at;
-        obj.AddComponent<VectorRenderer>().Picture = picture;
-        return obj;
-    }
-
     private static Prop TappableProp(World world, string name, string picture, Vector3 at, Vector2 size, AnimationClip clip)
     {
-        SceneObject obj = Picture(world, name, picture, at);
+        SceneObject obj = ScenePictures.Picture(world, name, picture, at);
         obj.AddComponent<BoxCollider>().Size = size;
         obj.AddComponent<TouchListener>();
         ClipPlayer player = obj.AddComponent<ClipPlayer>();

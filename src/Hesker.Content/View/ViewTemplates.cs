@@ -15,8 +15,8 @@ public static class ViewTemplates
     public const string MaskName = "HeskerMask";
     public const float CameraZ = -10f;
 
-    /// <summary>Layers the world camera draws: all but the UI's, the window's and the pause button's.</summary>
-    public static readonly int WorldLayers = LayerMask.Except(InputMan.uiLayer, InputMan.heskerMaskLayer, InputMan.pauseButtonLayer);
+    /// <summary>Layers the world camera draws: all but the UI's, the window's, the pause button's and the underwater overlay's.</summary>
+    public static readonly int WorldLayers = LayerMask.Except(InputMan.uiLayer, InputMan.heskerMaskLayer, InputMan.pauseButtonLayer, InputMan.underwaterMaskLayer);
 
     public static Template Camera() => new(CameraName, BuildCamera);
 

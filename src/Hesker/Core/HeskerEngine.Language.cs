@@ -21,7 +21,7 @@ public sealed partial class HeskerEngine
     /// <summary>The current language's two-letter code; null until the first change of language.</summary>
     public string? LanguageCode => languageCode;
 
-    /// <summary>The saved language, or on a first run the system's, written back to the settings without a save.</summary>
+    /// <summary>The saved language, or on a first run the system's, written back to the settings; the pause menu, when there is one, shows it.</summary>
     protected override void OnStart()
     {
         StateMan? state = stateMan ?? GetComponent<StateMan>();
@@ -29,11 +29,14 @@ public sealed partial class HeskerEngine
         if (settings.GetValueOrDefault("hasSetLanguage") is true)
         {
             SetLanguage(LanguageCodes.GetLanguageFromCode(settings.GetValueOrDefault("currentLanguage") as string));
-            return;
         }
-        SetLanguage(World.Platform.Language);
-        settings["currentLanguage"] = languageCode!;
-        settings["hasSetLanguage"] = true;
+        else
+        {
+            SetLanguage(World.Platform.Language);
+            settings["currentLanguage"] = languageCode!;
+            settings["hasSetLanguage"] = true;
+        }
+        PauseMenu.ManagerIn(World)?.UpdateLanguage(systemLanguage);
     }
 
     /// <summary>Changes the language: the dialogue box first, then the pictures that carry words, then the callbacks in order.</summary>

@@ -15,6 +15,7 @@ public sealed class InputMan : Component
     public const int heskerMenLayer = 9;
     public const int heskerMaskLayer = 12;
     public const int pauseButtonLayer = 13;
+    public const int underwaterMaskLayer = 14;
     public const string BoundaryTag = "Boundary";
 
     /// <summary>Masks of single layers.</summary>
@@ -47,9 +48,6 @@ public sealed class InputMan : Component
     public int joystickSpeedMult = 3000;
     public bool swapJoysticks;
 
-    /// <summary>Set by the pause menu while it is open: the player may not act, though its buttons are still routed.</summary>
-    public bool pauseMenuActive;
-
     /// <summary>The current record no longer follows the finger (it went down or was held while input was off).</summary>
     private bool touchInfoIsStale;
     private int touchedFinger = -1;
@@ -58,7 +56,8 @@ public sealed class InputMan : Component
 
     // ----- accessors -----
 
-    public bool InputActive => inputActive && !pauseMenuActive;
+    /// <summary>Input is on and the pause menu closed: the player may act (the menu's own buttons are routed regardless).</summary>
+    public bool InputActive => inputActive && !PauseMenu.ActiveIn(World);
 
     public bool IsWaitingForTap => isWaitingForTap;
 

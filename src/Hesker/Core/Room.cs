@@ -264,11 +264,8 @@ public class Room : Prop, IRoom
     {
         if (stateMan is null) yield break;
         stateMan.LoadRoom(newRoom, false);
-        while (PauseMenuOpen) yield return null;
+        while (PauseMenu.ActiveIn(World)) yield return null;
         if (executeBeforeLoad is not null) yield return StartRoutine(executeBeforeLoad);
         yield return StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
     }
-
-    /// <summary>Whether the pause menu is open.</summary>
-    private static bool PauseMenuOpen => false;
 }

@@ -229,7 +229,7 @@ public sealed partial class DXMan
     /// <summary>Whether the current line advances in this frame; a scripted request and the ignored first touch count once.</summary>
     public bool AdvanceLine()
     {
-        if (InputMan is { pauseMenuActive: true }) return false;
+        if (PauseMenu.ActiveIn(World)) return false;
         if (scriptedAdvance)
         {
             if (!manualAdvance) return false;

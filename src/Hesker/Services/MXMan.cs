@@ -265,7 +265,7 @@ public sealed class MXMan : Component
         }
     }
 
-    /// <summary>Ends when the clip has played out: a looping one in the last tenth of a second of a pass.</summary>
+    /// <summary>Ends when the clip has played out (a paused channel has not): a looping one in the last tenth of a second of a pass.</summary>
     public IEnumerator WaitForClipToFinish(AudioClip clip)
     {
         int index = GetChannelIndex(clip);
@@ -280,7 +280,7 @@ public sealed class MXMan : Component
             while (channel.Clip == clip && !channel.IsDestroyed && clip.Length - channel.Position >= LoopEndMargin) yield return null;
             yield break;
         }
-        while (index < channels.Count && !channels[index].IsDestroyed && channels[index].IsPlaying) yield return null;
+        while (index < channels.Count && !channels[index].IsDestroyed && (channels[index].IsPlaying || channels[index].IsPaused)) yield return null;
     }
 
     // ----- channels -----

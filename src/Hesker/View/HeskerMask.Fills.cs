@@ -94,29 +94,35 @@ public partial class HeskerMask
         if (fill is not null) fill.LocalPosition = new Vector3(fill.LocalPosition.X, y, fill.LocalPosition.Z);
     }
 
-    /// <summary>Stretches each side fill from beyond its screen edge to the halves' outer bounds.</summary>
+    /// <summary>
+    /// Stretches each side fill from beyond its screen edge to the halves' outer bounds. The bounds of both
+    /// halves are taken on every side, so a tilted shape, whose halves no longer mirror each other, is never
+    /// covered by a fill.
+    /// </summary>
     public void ExpandFillToEdges()
     {
         if (maskShape is null || maskLeft is null || maskRight is null) return;
         Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
+        float minX = MathF.Min(left.Min.X, right.Min.X), maxX = MathF.Max(left.Max.X, right.Max.X);
+        float minY = MathF.Min(left.Min.Y, right.Min.Y), maxY = MathF.Max(left.Max.Y, right.Max.Y);
         if (leftMaskFill is { } l)
         {
-            leftFillScale.X = Math.Clamp((left.Min.X - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
+            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
             l.LocalScale = leftFillScale;
         }
         if (rightMaskFill is { } r)
         {
-            rightFillScale.X = Math.Clamp((r.LocalPosition.X - right.Max.X) / rightFillSize.X, 0f, maxFillWidth);
+            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, maxFillWidth);
             r.LocalScale = rightFillScale;
         }
         if (topMaskFill is { } t)
         {
-            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - left.Max.Y) / topFillSize.Y, 0f, maxFillHeight);
+            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, maxFillHeight);
             t.LocalScale = topFillScale;
         }
         if (bottomMaskFill is { } b)
         {
-            bottomFillScale.Y = Math.Clamp((right.Min.Y - b.LocalPosition.Y) / bottomFillSize.Y, 0f, maxFillHeight);
+            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, maxFillHeight);
             b.LocalScale = bottomFillScale;
         }
     }

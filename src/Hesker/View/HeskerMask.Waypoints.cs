@@ -286,7 +286,7 @@ public partial class HeskerMask
         yield return PanCameraTo(destPosition, cam.PanTo(destPosition, time));
     }
 
-    /// <summary>A scripted pan to a waypoint's camera position; an unknown name waits a frame and does nothing.</summary>
+    /// <summary>A scripted pan to a waypoint's camera position, which becomes the current one; an unknown name waits a frame and does nothing.</summary>
     public IEnumerator PanCameraTo(string destWaypoint, bool waitForHeskerMen)
     {
         if (!ValidWaypoint(destWaypoint) || cameraWaypoints is null || !cameraWaypoints.TryGetValue(destWaypoint, out Vector2 point))
@@ -296,6 +296,8 @@ public partial class HeskerMask
         }
         movingToWaypoint = true;
         yield return PanCameraTo(point, waitForHeskerMen);
+        // Arrived: the view is at that waypoint, so the next release scans from it.
+        if (controllingCamera) currWaypointName = destWaypoint;
         movingToWaypoint = false;
     }
 

@@ -317,11 +317,4 @@ public partial class HeskerMask : Prop
         Alpha = 1f;
         Show();
     }
-
-    /// <summary>The drag tutorial and movement prompt stop here.</summary>
-    public void StopTutorial()
-    {
-        tutorialActive = false;
-        promptingPlayer = false;
-    }
 }

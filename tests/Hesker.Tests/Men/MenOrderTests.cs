@@ -112,4 +112,37 @@ public class MenOrderTests
         stage.Step();
         for (int i = 0; i < 3; i++) Assert.Equal(expected[i], men[i].LocalZ);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void Mixing_up_swaps_each_man_with_the_man_of_his_slot_in_turn(int seed)
+    {
+        var stage = new MenStage();
+        HeskerMen men = stage.Men;
+        Vector2[] start = [new(0f, -330f), new(384f, -330f), new(-384f, -330f)];
+        men.SetPositions(start, false, false);
+        stage.World.Random.Reseed(seed);
+        men.MixUpCurrentPositions();
+
+        Vector2[] expected = [.. start];
+        for (int i = 0; i < 3; i++)
+        {
+            int other = men.HeskerOrder[i];
+            (expected[other], expected[i]) = (expected[i], expected[other]);
+        }
+        Assert.Equal(expected, men.BrothersZuroz.Select(m => m.Position2D));
+    }
+
+    [Fact]
+    public void A_colour_change_tints_all_three_and_ends_with_the_last()
+    {
+        var stage = new MenStage();
+        HeskerMen men = stage.Men;
+        var dusk = new Color(0.5f, 0.4f, 0.6f);
+        Routine change = stage.Run(men, men.TransitionToColor(dusk, 0.5f));
+        int frames = stage.FramesUntil(() => !change.IsRunning, 120);
+        Assert.InRange(frames, 30, 32);
+        Assert.All(men.BrothersZuroz, m => Assert.True(MathF.Abs(m.RendererColor.R - dusk.R) + MathF.Abs(m.RendererColor.G - dusk.G) + MathF.Abs(m.RendererColor.B - dusk.B) < 1e-4f));
+    }
 }

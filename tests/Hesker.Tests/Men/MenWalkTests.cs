@@ -179,4 +179,32 @@ public class MenWalkTests
         Assert.InRange((braveOff - passed) / 60f, 0.075f, 0.1f + 2f / 60f);
         Assert.InRange((hastyOff - braveOff) / 60f, 0.15f, 0.2f + 2f / 60f);
     }
+
+    [Fact]
+    public void A_walk_that_ends_while_the_game_is_paused_completes_once_the_pause_ends()
+    {
+        var stage = new MenStage();
+        HeskerMen men = stage.Men;
+        SceneObject engine = stage.World.CreateObject("HeskerEngine");
+        engine.AddComponent<HeskerEngine>();
+        engine.AddComponent<InputMan>();
+        PauseMenu menu = stage.World.CreateObject("PauseMenu").AddComponent<PauseMenu>();
+        bool completed = false;
+        IEnumerator Done()
+        {
+            completed = true;
+            yield break;
+        }
+        Routine walk = stage.Run(men, men.WalkTo(200f, Done(), null, false, false, false));
+        stage.Run(menu, menu.FadeInPauseMenu());
+        stage.World.Time.TimeScale = 1f; // the walk runs on; only the menu's flag holds its end
+        stage.FramesUntil(() => men.BrothersZuroz.All(m => !m.IsMoving), 600);
+        stage.Step(30);
+        Assert.False(completed);
+        Assert.True(walk.IsRunning);
+        stage.Run(menu, menu.FadeOutPauseMenu(false, false, false));
+        stage.Step(2);
+        Assert.True(completed);
+        Assert.False(men.IsMoving);
+    }
 }

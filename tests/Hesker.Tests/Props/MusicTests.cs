@@ -145,6 +145,21 @@ public class MusicTests
     }
 
     [Fact]
+    public void Waiting_on_a_one_shot_outlasts_a_pause_of_the_music()
+    {
+        AudioClip shot = Clip("shot", 0.5);
+        music.Play(shot, loop: false);
+        Routine wait = music.StartRoutine(music.WaitForClipToFinish(shot));
+        stage.Step(10);
+        music.Pause();
+        stage.Step(60);
+        Assert.True(wait.IsRunning);
+        music.UnPause();
+        stage.Step(25);
+        Assert.False(wait.IsRunning);
+    }
+
+    [Fact]
     public void A_loop_scheduled_where_the_intro_ends_starts_on_that_exact_sample()
     {
         var intro = AudioClip.CreateSilentFrames("intro", 24000);

@@ -66,6 +66,33 @@ public class RoomViewTests
     }
 
     [Fact]
+    public void A_room_loading_by_itself_waits_while_the_pause_menu_is_open()
+    {
+        HeadlessHost host = Start();
+        TraceRoom bakery = host.World.FindObjectOfType<TraceRoom>()!;
+        PauseMenu menu = PauseMenu.ManagerIn(host.World)!;
+        menu.StartRoutine(menu.FadeInPauseMenu());
+        host.StepSeconds(1);
+        Assert.True(menu.IsActive);
+
+        bool ran = false;
+        bakery.StartRoutine(bakery.LoadRoom("Blacksmithery", Before(() => ran = true)));
+        host.StepSeconds(1);
+        Assert.False(ran);
+        Assert.Equal("Bakery", host.World.ActiveSceneName);
+
+        menu.StartRoutine(menu.FadeOutPauseMenu(false, false, false));
+        Assert.True(host.StepUntil(() => State(host).CurrentRoom == "Blacksmithery", 300));
+        Assert.True(ran);
+    }
+
+    private static System.Collections.IEnumerator Before(Action run)
+    {
+        run();
+        yield break;
+    }
+
+    [Fact]
     public void A_room_places_the_camera_where_it_starts_whatever_the_last_room_allowed()
     {
         HeadlessHost host = Start();

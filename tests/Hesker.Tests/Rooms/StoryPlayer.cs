@@ -35,27 +35,72 @@ internal sealed class StoryPlayer
         }
     }
 
-    /// <summary>Steps until the room on screen has been entered and waits for a tap.</summary>
-    public void WaitForTaps() => Assert.True(Host.StepUntil(() => TakesTaps, 600), $"No room took taps in '{Scene}'.");
+    /// <summary>
+    /// Steps until the room on screen has been entered and waits for a tap (the title and the village: input on); the
+    /// café counts once entered, its scenes being played by the café's own steps below.
+    /// </summary>
+    public void WaitForTaps() => Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>())
+        || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe, 3000), $"No room took taps in '{Scene}'.");
 
-    /// <summary>Taps a row of choices, as a finger down and up, and waits until a room takes taps again.</summary>
+    private bool InCafe => HeskerEngine.ManagerIn(World)?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;
+
+    private bool TakesTaps(Room? room) =>
+        room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not (FishingVillage or MainMenu) || InputOn)
+        && room is not MainMenu { Hauling: true }
+        && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject;
+
+    private bool InputOn => InputMan.ManagerIn(World) is { InputActive: true };
+
+    /// <summary>
+    /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the village the
+    /// rows stand for its exits in table order (the boat only once it may sail): the boat or a door is tapped. In
+    /// the title any row starts a new game: the window is put at the bottle and the bottle tapped.
+    /// </summary>
     public void Tap(int row)
     {
         WaitForTaps();
+        if (World.FindObjectOfType<MainMenu>() is { } title)
+        {
+            HaulTheBottle(title);
+            return;
+        }
+        if (World.FindObjectOfType<FishingVillage>() is { } village)
+        {
+            TapInVillage(village, row);
+            return;
+        }
         float y = (PlaceholderRoom.FirstChoiceY - PlaceholderRoom.ChoiceStep * row) * World.Screen.Height;
         var point = new Vector2(World.Screen.Width / 2f, y);
         World.Input.FeedTouchDown(0, point);
         Host.Step();
         World.Input.FeedTouchUp(0, point);
         Host.Step();
-        Assert.True(Host.StepUntil(() => InCafe || TakesTaps, 600), $"No room took taps in '{Scene}'.");
+        WaitForTaps();
     }
 
-    private bool InCafe => HeskerEngine.ManagerIn(World)?.StateManager is { IsLoadingRoom: false } state
-        && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;
+    private void HaulTheBottle(MainMenu title)
+    {
+        HeskerMask.ManagerIn(World)!.PlaceCameraAtWaypoint(MainMenu.BottleWaypoint);
+        Host.Step();
+        Vector3 at = Camera.Main(World)!.WorldToScreenPoint(title.bottle!.Position);
+        var point = new Vector2(at.X, at.Y);
+        World.Input.FeedTouchDown(0, point);
+        Host.Step();
+        World.Input.FeedTouchUp(0, point);
+        Host.Step();
+        Assert.True(title.Hauling, "The bottle's tap started no haul.");
+        WaitForTaps();
+    }
 
-    private bool TakesTaps => World.FindObjectOfType<PlaceholderRoom>() is { AcceptsTaps: true } room
-        && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject;
+    private void TapInVillage(FishingVillage village, int row)
+    {
+        RoomExit exit = RoomExits.Of(RoomNames.FishingVillage).Where(e => e.Applies(State)).ElementAt(row);
+        if (exit.Ending == RoomExits.Boat) village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        else village.OnTouch_Door(new[] { village.bakeryDoor, village.blacksmitheryDoor, village.coffeeShopDoor, village.chickenShedDoor }.First(d => d!.Destination == exit.NextScene)!);
+        Assert.True(Host.StepUntil(() => Scene != RoomNames.FishingVillageScene, 3000), "The village was not left.");
+        WaitForTaps();
+    }
 
     public void Tap(params int[] rows)
     {
@@ -69,7 +114,7 @@ internal sealed class StoryPlayer
     /// <summary>Steps until the café is the current room and takes touches.</summary>
     public CoffeeShop EnterCafe()
     {
-        Assert.True(Host.StepUntil(() => State.CurrentRoom == RoomNames.CoffeeShop && InputMan.ManagerIn(World)!.inputActive, 600), "The café never took touches.");
+        Assert.True(Host.StepUntil(() => State.CurrentRoom == RoomNames.CoffeeShop && InputMan.ManagerIn(World)!.InputActive, 600), "The café never took touches.");
         return Cafe;
     }
 

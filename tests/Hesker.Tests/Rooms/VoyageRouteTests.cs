@@ -31,7 +31,7 @@ public class VoyageRouteTests
         var player = new StoryPlayer();
         Assert.Equal("Main Menu", player.Scene);
         player.Tap(0);
-        Assert.DoesNotContain(player.Room.ChoiceLabels, static l => l.Contains("boat", StringComparison.Ordinal));
+        Assert.False(RoomExits.ReadyToSail(player.State));
         player.Tap(3);
         player.TalkWithCaptain();
         player.LeaveCafe();
@@ -69,7 +69,7 @@ public class VoyageRouteTests
         string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(RepositoryFolder(), "play", "voyage-01.txt");
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "102", "--dump-state"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "190", "--dump-state"], output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement settings = state.RootElement.GetProperty("Settings");
@@ -79,7 +79,7 @@ public class VoyageRouteTests
         Assert.Equal("Fishing Village", settings.GetProperty("currentRoom").GetString());
 
         var player = new StoryPlayer(dataDir: dir);
-        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == "FishingVillage", 300));
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == "FishingVillage", 600));
         Assert.Equal("MainMenu", player.State.PreviousRoom);
         Assert.Equal(1, player.State.NumAdventures);
     }

@@ -11,7 +11,7 @@ namespace Hesker.Tests.View;
 /// </summary>
 internal sealed class ViewStage
 {
-    public ViewStage(int width = 1280, int height = 720, float leftBound = -2731f, float rightBound = 2731f, bool men = false)
+    public ViewStage(int width = 1280, int height = 720, float leftBound = -2731f, float rightBound = 2731f, bool men = false, bool state = false)
     {
         var registry = new SceneRegistry();
         registry.Add("View", world =>
@@ -19,6 +19,11 @@ internal sealed class ViewStage
             SceneObject engine = world.CreateObject("HeskerEngine");
             engine.AddComponent<HeskerEngine>();
             engine.AddComponent<InputMan>();
+            if (state)
+            {
+                StateMan stateMan = engine.AddComponent<StateMan>();
+                stateMan.autoSaveEnabled = false;
+            }
             world.Instantiate(ViewTemplates.Camera());
             world.Instantiate(ViewTemplates.Mask());
             if (men) world.Instantiate(HeskerMenTemplate.Create());

@@ -170,7 +170,7 @@ public class WaypointTripTests
     }
 
     [Fact]
-    public void APanToAWaypointByNameKeepsTheCurrentWaypointAndAnUnknownNameOnlyWaitsAFrame()
+    public void APanToAWaypointByNameMakesItTheCurrentOneAndAnUnknownNameOnlyWaitsAFrame()
     {
         ViewStage stage = WaypointStage();
         HeskerMask mask = stage.Mask;
@@ -183,7 +183,7 @@ public class WaypointTripTests
         mask.StartRoutine(mask.PanCameraTo("E", false));
         stage.Step(60 * 7);
         Assert.Equal(2000f, stage.Camera.X);
-        Assert.Equal("C", mask.CurrWaypointName);
+        Assert.Equal("E", mask.CurrWaypointName);
         Assert.False(mask.MovingToWaypoint);
 
         mask.StartRoutine(mask.PanCameraTo(0f, false));

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The village's bakery and smithy: one view each (the camera moves a little between the door and the character),
+/// a door at the west end the men walk in and out through, and the characters and props that answer a tap.
+/// </summary>
+public static class InteriorScenes
+{
+    public const float FloorY = -330f;
+    public const float MenY = -233f;
+    public const float MenScale = 0.32f;
+    public static readonly Color MaskColor = new(0x3a / 255f, 0x30 / 255f, 0x29 / 255f);
+    public static readonly Vector2 DoorCamera = Vector2.Zero;
+    public static readonly Vector2 TalkCamera = new(200f, 0f);
+
+    public static void AddTo(SceneRegistry scenes)
+    {
+        scenes.Add(RoomNames.BakeryScene, BuildBakery);
+        scenes.Add(RoomNames.BlacksmitheryScene, BuildSmithy);
+    }
+
+    public static void BuildBakery(World world)
+    {
+        Bakery room = Room<Bakery>(world, RoomNames.Bakery, "bakery/room", Bakery.BakerWaypoint);
+        SceneObject obj = VillageScenes.Picture(world, "Baker", "bakery/baker", new Vector3(560f, FloorY, 200f));
+        obj.AddComponent<BoxCollider>().Size = new Vector2(300f, 1000f);
+        obj.AddComponent<TouchListener>();
+        ClipPlayer clips = Clips(obj, RollClip(), TurnClip(Baker.Turn, 1f, -1f), TurnClip(Baker.TurnBack, -1f, 1f));
+        clips.PlayAutomatically = true;
+        obj.AddComponent<AudioSource>();
+        room.baker = obj.AddComponent<Baker>();
+        room.baker.sfxRollingPin = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxRollingPin" + i))];
+        foreach (float x in new[] { 790f, 900f })
+        {
+            SceneObject loaf = VillageScenes.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, FloorY + 130f, 190f));
+            loaf.AddComponent<BoxCollider>().Size = new Vector2(160f, 160f);
+            loaf.AddComponent<TouchListener>();
+            Clips(loaf, SquishClip()).PlayAutomatically = false;
+            loaf.AddComponent<AudioSource>();
+            loaf.AddComponent<Loaf>();
+        }
+    }
+
+    public static void BuildSmithy(World world)
+    {
+        Blacksmithery room = Room<Blacksmithery>(world, RoomNames.Blacksmithery, "smithy/room", Blacksmithery.BlacksmithWaypoint);
+        SceneObject obj = VillageScenes.Picture(world, "Blacksmith", "smithy/blacksmith-rest", new Vector3(420f, FloorY, 200f));
+        obj.AddComponent<BoxCollider>().Size = new Vector2(340f, 1000f);
+        obj.AddComponent<TouchListener>();
+        Clips(obj, HammerClip(), TurnLeftClip()).PlayAutomatically = true;
+        obj.AddComponent<AudioSource>();
+        room.blacksmith = obj.AddComponent<Blacksmith>();
+        room.blacksmith.restFrame = "smithy/blacksmith-rest";
+        room.blacksmith.hammerFrame = "smithy/blacksmith-hammer";
+        room.blacksmith.sfxGrunt = world.Sounds.Get("sfxGrunt");
+        room.blacksmith.sfxAnvilHits = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxAnvilHits" + i))];
+        room.tongs = VillageScenes.Tappable(world, "Tongs", "smithy/tongs", new Vector3(-120f, 60f, 210f), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
+        room.hammer = VillageScenes.Tappable(world, "Hammer", "smithy/hammer", new Vector3(80f, 40f, 210f), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
+        room.barrelLighting = VillageScenes.Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(-1100f, -175f, 150f)).AddComponent<Prop>();
+    }
+
+    /// <summary>The room object over its picture, with the door, the waypoints, the men outside and the village stems.</summary>
+    private static T Room<T>(World world, string key, string picture, string talkWaypoint) where T : DoorWalkRoom, new()
+    {
+        StoryRooms.EnsureView(world);
+        SceneObject root = world.CreateObject(RoomNames.ObjectName(key));
+        root.AddComponent<BoxCollider>().Size = new Vector2(2731f + 2f * TalkCamera.X, 1536f);
+        VillageScenes.Picture(world, "Room", picture, new Vector3(0f, 0f, 400f));
+        T room = root.AddComponent<T>().WithManagers();
+        room.heskerMenTemplate = HeskerMenTemplate.Create();
+        room.initialHeskerPosition = new Vector3(DoorWalkRoom.DefaultOutsideWaypoints[1], 0f);
+        room.initialHeskerScale = new Vector3(MenScale, MenScale, 1f);
+        room.maskColor = MaskColor;
+        room.maskType = HeskerMask.MaskType.Rorbu;
+        room.textColor = new Color(0x2d / 255f, 0x26 / 255f, 0x20 / 255f);
+        room.footsteps = [.. Enumerable.Range(1, 4).Select(i => world.Sounds.Get("sfxFootstepWood" + i))];
+        room.roomWaypoints = Waypoints(talkWaypoint);
+        room.initialCameraWaypoint = DoorWalkRoom.DoorWaypoint;
+        room.door = VillageScenes.MakeDoor(world, "Door", DoorWalkRoom.DefaultDoorFrameWaypoint.X, RoomNames.FishingVillageScene, 2.1f, -120f);
+        room.mxFishingVillage = world.Sounds.Get("mxFishingVillage");
+        room.mxFlute = world.Sounds.Get("mxFlute");
+        room.mxRorbu = world.Sounds.Get("mxRorbu");
+        return room;
+    }
+
+    /// <summary>"Door": the men's places inside the door; the talk's waypoint: the men before the character.</summary>
+    private static HeskerWaypoints.RoomWaypoints Waypoints(string talk) => new()
+    {
+        names = [DoorWalkRoom.DoorWaypoint, talk],
+        cameraWaypoints = [DoorCamera, TalkCamera],
+        heskerMenWaypoints =
+        [
+            new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(-330f, MenY), new(-160f, MenY), new(10f, MenY)] },
+            new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(60f, MenY), new(200f, MenY), new(320f, MenY)] },
+        ],
+    };
+
+    private static ClipPlayer Clips(SceneObject obj, params AnimationClip[] clips)
+    {
+        ClipPlayer player = obj.AddComponent<ClipPlayer>();
+        foreach (AnimationClip clip in clips) player.AddClip(clip);
+        player.DefaultClip = clips[0];
+        return player;
+    }
+
+    /// <summary>The baker leans into his rolling pin, back and forth, the pin sounding each stroke.</summary>
+    private static AnimationClip RollClip() => new AnimationClip(Baker.Roll, ClipWrap.Loop)
+        .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.45f, -3f), (0.9f, 0f), (1.35f, 3f), (1.8f, 0f))
+        .AddEvent(0.45f, nameof(Baker.PlayRollingPinSound))
+        .AddEvent(1.35f, nameof(Baker.PlayRollingPinSound));
+
+    private static AnimationClip TurnClip(string name, float from, float to) => new AnimationClip(name)
+        .AddLinear("", ClipProperty.ScaleX, (0f, from), (0.35f, to));
+
+    private static AnimationClip SquishClip() => new AnimationClip("Squish")
+        .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.12f, 0.7f), (0.3f, 1.1f), (0.45f, 1f))
+        .AddLinear("", ClipProperty.ScaleX, (0f, 1f), (0.12f, 1.2f), (0.3f, 0.95f), (0.45f, 1f));
+
+    /// <summary>The smith raises his hammer and brings it down on the anvil; every blow passes his rest frame.</summary>
+    private static AnimationClip HammerClip() => new AnimationClip(Blacksmith.Hammer, ClipWrap.Loop, 0.9f)
+        .AddPictures("", new PictureKey(0f, "smithy/blacksmith-rest"), new PictureKey(0.3f, "smithy/blacksmith-hammer"), new PictureKey(0.6f, "smithy/blacksmith-rest"))
+        .AddEvent(0.3f, nameof(Blacksmith.PlayGrunt))
+        .AddEvent(0.6f, nameof(Blacksmith.PlayAnvilHit));
+
+    private static AnimationClip TurnLeftClip() => new AnimationClip(Blacksmith.TurnLeftClip, ClipWrap.Once, 1.4f)
+        .AddPictures("", new PictureKey(0f, "smithy/blacksmith-left"), new PictureKey(1.2f, "smithy/blacksmith-rest"));
+
+    private static AnimationClip Wobble(string name) => new AnimationClip(name)
+        .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.1f, 12f), (0.25f, -8f), (0.4f, 4f), (0.55f, 0f));
+}

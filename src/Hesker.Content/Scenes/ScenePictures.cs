@@ -1,0 +1,25 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>The scenes' small builders of plain pictures and parallax layers.</summary>
+public static class ScenePictures
+{
+    /// <summary>A picture on its own object at a world point.</summary>
+    public static SceneObject Picture(World world, string name, string picture, Vector3 at)
+    {
+        SceneObject obj = world.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent<VectorRenderer>().Picture = picture;
+        return obj;
+    }
+
+    /// <summary>A picture that follows the camera by the factor given, as a layer of the room's parallax.</summary>
+    public static ParallaxLayer Layer(World world, string name, string picture, Vector3 at, float follow)
+    {
+        SceneObject obj = Picture(world, name, picture, at);
+        return new ParallaxLayer(obj.Transform, follow, 0.5f, false, true, false) { singleObject = obj.AddComponent<HeskerObject>() };
+    }
+}

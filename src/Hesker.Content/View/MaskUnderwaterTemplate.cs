@@ -1,0 +1,80 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The underwater spell overlay. Its camera draws the overlay's own layer (a deep-water wash, kelp fringes
+/// riding on the window's halves, veils of light that slide away while the window is fully open, the spell's
+/// glow and the break sweep) into a texture shown on the UI behind the window's cover, so it is seen only
+/// through the open window. Palette: underwater (#2f7f8f #1d566a #174558 #0f2f3f #0a2230, light #8fd3c8,
+/// glints #e3c16f, foam #e9f7f4).
+/// </summary>
+public static class MaskUnderwaterTemplate
+{
+    public const string Name = "MaskUnderwater";
+    private const string Folder = "mask-underwater/";
+
+    public static Template Create() => new(Name, Build);
+
+    private static SceneObject Build(World world)
+    {
+        SceneObject root = world.CreateObject(Name);
+        root.Layer = InputMan.uiLayer;
+        root.Transform.Position = new Vector3(0f, 0f, 0.5f);
+
+        SceneObject cameraObject = world.CreateObject("UnderwaterMaskCamera", root.Transform);
+        cameraObject.Layer = InputMan.underwaterMaskLayer;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera maskCamera = cameraObject.AddComponent<Camera>();
+        maskCamera.CullingMask = LayerMask.Of(InputMan.underwaterMaskLayer);
+        maskCamera.BackgroundColor = Color.Clear;
+        maskCamera.OrthographicSize = 768f;
+        maskCamera.TargetTexture = new RenderTexture(world.Screen.Width, world.Screen.Height);
+        Prop cameraProp = cameraObject.AddComponent<Prop>();
+
+        SceneObject quadObject = world.CreateObject("UnderwaterAlphaMask", root.Transform);
+        quadObject.Layer = InputMan.uiLayer;
+        TextureQuad quad = quadObject.AddComponent<TextureQuad>();
+        quad.Texture = maskCamera.TargetTexture;
+        HeskerObject alphaMask = quadObject.AddComponent<HeskerObject>();
+
+        MaskUnderwater overlay = root.AddComponent<MaskUnderwater>();
+        overlay.maskCamera = maskCamera;
+        overlay.maskCameraProp = cameraProp;
+        overlay.maskTexture = maskCamera.TargetTexture;
+        overlay.alphaMask = alphaMask;
+        overlay.maskUnderwaterBG = Piece<HeskerObject>(world, root, "UnderwaterBG", "bg", 5f);
+        overlay.spell = Piece<Prop>(world, root, "Spell", "spell", 4f);
+        overlay.leftInner = Piece<Prop>(world, root, "LeftInner", "inner-left", 3f, -130f);
+        overlay.rightInner = Piece<Prop>(world, root, "RightInner", "inner-right", 3f, 130f);
+        overlay.leftOuter = Piece<Prop>(world, root, "LeftOuter", "outer-left", 2f, -645f);
+        overlay.rightOuter = Piece<Prop>(world, root, "RightOuter", "outer-right", 2f, 645f);
+        overlay.spellBreakFill = Piece<HeskerObject>(world, root, "SpellBreakFill", "break-fill", 1f);
+        overlay.spellBreakGradientLeft = Piece<Prop>(world, root, "SpellBreakGradientLeft", "break-left", 1f, -256f);
+        overlay.spellBreakGradientRight = Piece<Prop>(world, root, "SpellBreakGradientRight", "break-right", 1f, 256f);
+        overlay.spellBreakFill.LocalScale = new Vector3(0f, 1f, 1f);
+        overlay.spellBreakGradientLeft.LocalScale = new Vector3(0f, 1f, 1f);
+        overlay.spellBreakGradientRight.LocalScale = new Vector3(0f, 1f, 1f);
+        overlay.sfxSpellAmbience = world.Sounds.Get("sfxSpellAmbience");
+        overlay.sfxExpandedSpellAmbience = world.Sounds.Get("sfxExpandedSpellAmbience");
+        return root;
+    }
+
+    /// <summary>
+    /// A picture on the overlay's layer; a larger depth lies further back. The offset is the picture's centre
+    /// from the object's pivot: the pieces that ride on a half pivot on its inner edge, the break gradients on
+    /// their inner side.
+    /// </summary>
+    private static T Piece<T>(World world, SceneObject root, string name, string picture, float depth, float offsetX = 0f) where T : HeskerObject, new()
+    {
+        SceneObject obj = world.CreateObject(name, root.Transform);
+        obj.Layer = InputMan.underwaterMaskLayer;
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, depth);
+        VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
+        renderer.Picture = Folder + picture;
+        renderer.Offset = new Vector2(offsetX, 0f);
+        return obj.AddComponent<T>();
+    }
+}

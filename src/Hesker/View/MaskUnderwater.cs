@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The underwater spell laid over the drag window: outer pieces ride on the halves, inner edges slide away
+/// while the window is fully open and back as it closes, and two ambience loops cross-fade with the left
+/// half's opening. Drawn by its own camera into its own screen-sized texture, rebuilt when the view reframes.
+/// </summary>
+public class MaskUnderwater : Prop
+{
+    public const float defaultAmbienceVolume = 0.75f;
+
+    // ----- scene -----
+    public Prop? leftOuter;
+    public Prop? rightOuter;
+    public Prop? leftInner;
+    public Prop? rightInner;
+    public HeskerObject? maskUnderwaterBG;
+    public Camera? maskCamera;
+    public Prop? maskCameraProp;
+    public HeskerObject? alphaMask;
+    public RenderTexture? maskTexture;
+    public Prop? spell;
+    public Prop? spellBreakGradientLeft;
+    public Prop? spellBreakGradientRight;
+    public HeskerObject? spellBreakFill;
+    public AudioClip? sfxSpellAmbience;
+    public AudioClip? sfxExpandedSpellAmbience;
+
+    private AudioSource? spellAmbienceChannel;
+    private AudioSource? expandedSpellAmbienceChannel;
+    private bool hasSetLeftInnerStartY;
+    private bool hasSetRightInnerStartY;
+    private bool spellBreaking;
+    private HeskerCamera? camera;
+    private HeskerMask? heskerMask;
+    private float leftInnerStartY;
+    private float rightInnerStartY;
+    private float leftMaskTravelPct;
+    private float maskUnderwaterBGExtents = 1f;
+    private float spellGradientExtents = 1f;
+    private MaskHalf? leftMask;
+    private MaskHalf? rightMask;
+    private UICamera? uiCamera;
+    private HeskerCamera.UpdateEvent? resolutionListener;
+    public Vector2 leftInnerMax = new(-550.5f, -700f);
+    public Vector2 rightInnerMax = new(550.5f, 700f);
+
+    public Prop? Spell => spell;
+
+    public Prop? Camera => maskCameraProp;
+
+    public bool SpellBreaking => spellBreaking;
+
+    public float LeftMaskTravelPct => leftMaskTravelPct;
+
+    public AudioSource? SpellAmbienceChannel => spellAmbienceChannel;
+
+    public AudioSource? ExpandedSpellAmbienceChannel => expandedSpellAmbienceChannel;
+
+    /// <summary>The spell's alpha, so fades of the overlay fade the spell.</summary>
+    public override float Alpha
+    {
+        get => spell?.Alpha ?? 1f;
+        set
+        {
+            if (spell is not null) spell.Alpha = value;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        heskerMask = HeskerMask.ManagerIn(World);
+        camera = HeskerCamera.ManagerIn(World);
+        uiCamera = UICamera.ManagerIn(World);
+        if (maskUnderwaterBG is { Width: > 0f } bg) maskUnderwaterBGExtents = bg.Width;
+        if (spell is { Width: > 0f } s) spellGradientExtents = s.Width;
+        resolutionListener = ResolutionUpdate;
+        camera?.UpdateEvents.Add(resolutionListener);
+        ResolutionUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (resolutionListener is not null) camera?.UpdateEvents.Remove(resolutionListener);
+    }
+
+    /// <summary>Binds the overlay to the window's halves and to the two ambience channels, once both clips play.</summary>
+    public void Setup()
+    {
+        heskerMask ??= HeskerMask.ManagerIn(World);
+        leftMask = heskerMask?.MaskLeft;
+        rightMask = heskerMask?.MaskRight;
+        MXMan? music = MXMan.In(World);
+        spellAmbienceChannel = sfxSpellAmbience is not null ? music?.GetChannel(sfxSpellAmbience) : null;
+        expandedSpellAmbienceChannel = sfxExpandedSpellAmbience is not null ? music?.GetChannel(sfxExpandedSpellAmbience) : null;
+    }
+
+    /// <summary>Rebuilds the texture at the screen's height and fits the pieces to the UI view.</summary>
+    public void ResolutionUpdate()
+    {
+        if (uiCamera?.Camera is not { } ui) return;
+        float h = uiCamera.Height, a = ui.Aspect;
+        maskTexture?.DiscardContents();
+        maskTexture?.Release();
+        int height = World.Screen.Height;
+        if (maskUnderwaterBG is not null) maskUnderwaterBG.LocalScale = new Vector3(h * a / maskUnderwaterBGExtents, h / maskUnderwaterBGExtents, 1f);
+        maskTexture = new RenderTexture(MathUtil.RoundToInt(a * height), height);
+        if (alphaMask is not null)
+        {
+            alphaMask.LocalScale = new Vector3(h * a, h, 1f);
+            if (alphaMask.GetComponent<TextureQuad>() is { } quad) quad.Texture = maskTexture;
+        }
+        if (spell is not null) spell.LocalScale = new Vector3(h * a / spellGradientExtents, h / spellGradientExtents, 1f);
+        if (maskCamera is null) return;
+        maskCamera.TargetTexture = maskTexture;
+        maskCamera.OrthographicSize = uiCamera.OrthographicSize;
+        maskCamera.Aspect = a;
+        maskCamera.Render();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (leftMask is null || rightMask is null || leftOuter is null || rightOuter is null || leftInner is null || rightInner is null) return;
+        leftOuter.Position2D = leftMask.Position2D;
+        rightOuter.Position2D = rightMask.Position2D;
+        leftInner.Position2D = new Vector2(leftOuter.X, leftInner.Y);
+        rightInner.Position2D = new Vector2(rightOuter.X, rightInner.Y);
+        float step = (camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed) * DeltaTime;
+        if (leftMask.AtMax && rightMask.NearMax)
+        {
+            SetY(leftInner, MathUtil.MoveTowards(leftInner.Y, leftInnerMax.Y, step));
+            SetY(rightInner, MathUtil.MoveTowards(rightInner.Y, rightInnerMax.Y, step));
+        }
+        else
+        {
+            BendBack(leftInner, leftMask, ref leftInnerStartY, ref hasSetLeftInnerStartY, step);
+            BendBack(rightInner, rightMask, ref rightInnerStartY, ref hasSetRightInnerStartY, step);
+        }
+        if (!spellBreaking) SetAmbienceVolumes();
+    }
+
+    /// <summary>An inner edge returns to 0: with its half's closing move when the half closes, else at the pan speed.</summary>
+    private static void BendBack(Prop inner, MaskHalf half, ref float startY, ref bool hasStartY, float step)
+    {
+        if (MathUtil.Approximately(inner.Y, 0f))
+        {
+            hasStartY = false;
+        }
+        else if (MathUtil.Approximately(half.X, 0f))
+        {
+            hasStartY = false;
+            SetY(inner, 0f);
+        }
+        else if (half.IsShrinking)
+        {
+            if (!hasStartY)
+            {
+                startY = inner.Y;
+                hasStartY = true;
+            }
+            float closed = half.MaxPosition.X != 0f ? 1f - half.X / half.MaxPosition.X : 1f;
+            SetY(inner, MathUtil.Lerp(startY, 0f, closed));
+        }
+        else
+        {
+            hasStartY = false;
+            SetY(inner, MathUtil.MoveTowards(inner.Y, 0f, step));
+        }
+    }
+
+    private static void SetY(Prop piece, float y) => piece.Position2D = new Vector2(piece.X, y);
+
+    private void SetAmbienceVolumes()
+    {
+        leftMaskTravelPct = leftInner!.X / leftInnerMax.X;
+        float pct = Math.Clamp(leftMaskTravelPct, 0f, 1f);
+        if (spellAmbienceChannel is not null) spellAmbienceChannel.Volume = MathUtil.Lerp(defaultAmbienceVolume, 0f, pct);
+        if (expandedSpellAmbienceChannel is not null) expandedSpellAmbienceChannel.Volume = MathUtil.Lerp(0f, defaultAmbienceVolume, pct);
+    }
+
+    /// <summary>The spell breaks: two gradients sweep out to the screen's edges with the fill between them (linear; the curve is not used).</summary>
+    public IEnumerator BreakSpell(float breakTime, Curve? animCurve)
+    {
+        _ = animCurve;
+        spellBreaking = true;
+        if (spellBreakGradientLeft is not { } left || spellBreakGradientRight is not { } right) yield break;
+        var leftTarget = new Vector2(UICamera.leftBound, 1f);
+        var rightTarget = new Vector2(UICamera.rightBound, 1f);
+        float scaleTime = breakTime * 512f / (rightTarget.X + 512f);
+        StartRoutine(left.ScaleTo(new Vector3(1f, left.LocalScale.Y, 1f), scaleTime));
+        StartRoutine(right.ScaleTo(new Vector3(1f, right.LocalScale.Y, 1f), scaleTime));
+        StartRoutine(left.MoveTo(leftTarget, breakTime, false));
+        StartRoutine(right.MoveTo(rightTarget, breakTime, false));
+        while (left.IsMoving)
+        {
+            if (spellBreakFill is not null) spellBreakFill.LocalScale = new Vector3((right.X - left.X) / 100f, spellBreakFill.LocalScale.Y, spellBreakFill.LocalScale.Z);
+            yield return null;
+        }
+    }
+}

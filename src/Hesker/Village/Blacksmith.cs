@@ -1,0 +1,43 @@
+using System.Collections;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>The smith at his anvil: his clips swap his picture; they call <see cref="PlayAnvilHit"/> and <see cref="PlayGrunt"/>.</summary>
+public class Blacksmith : Prop
+{
+    public const string Hammer = "Blacksmith-Hammer";
+    public const string TurnLeftClip = "Blacksmith-TurnLeft";
+
+    public string hammerFrame = "";
+    public string restFrame = "";
+    public AudioClip? sfxGrunt;
+    public AudioClip[] sfxAnvilHits = [];
+
+    /// <summary>Waits until his picture is the rest frame and holds his clip there.</summary>
+    public IEnumerator PauseAtRestFrame() => PauseAt(restFrame);
+
+    public IEnumerator PauseAtHammerRaised() => PauseAt(hammerFrame);
+
+    private IEnumerator PauseAt(string frame)
+    {
+        while (SVGFile != frame) yield return null;
+        PauseAnim();
+    }
+
+    public IEnumerator TurnLeft()
+    {
+        yield return CoPlayAnimation(TurnLeftClip);
+        PlayAnimation(Hammer);
+    }
+
+    public void PlayGrunt()
+    {
+        if (sfxGrunt is not null) PlayAudioClip(sfxGrunt);
+    }
+
+    public void PlayAnvilHit()
+    {
+        if (sfxAnvilHits.Length > 0) PlayRandomSound(sfxAnvilHits);
+    }
+}

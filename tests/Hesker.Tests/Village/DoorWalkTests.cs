@@ -1,0 +1,84 @@
+using System.Numerics;
+using Skerry;
+
+namespace Hesker.Tests.Village;
+
+public class DoorWalkTests
+{
+    /// <summary>The village, entered at the dock, with the men on the quay and input on.</summary>
+    private static (StoryPlayer Player, FishingVillage Village) AtTheDock()
+    {
+        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        return (player, player.World.FindObjectOfType<FishingVillage>()!);
+    }
+
+    private static bool InputOn(StoryPlayer p) => InputMan.ManagerIn(p.World) is { InputActive: true };
+
+    private static T EnterHouse<T>(StoryPlayer player, Door door, string scene) where T : DoorWalkRoom
+    {
+        player.World.FindObjectOfType<FishingVillage>()!.OnTouch_Door(door);
+        Assert.True(player.Host.StepUntil(() => player.Scene == scene && InputOn(player), 3000), $"The men did not walk into '{scene}'.");
+        return player.World.FindObjectOfType<T>()!;
+    }
+
+    private static void TapWorldPoint(StoryPlayer player, Vector2 world)
+    {
+        Camera view = Camera.Main(player.World)!;
+        Vector2 screen = new Vector2(view.WorldToScreenPoint(new Vector3(world, 0f)).X, view.WorldToScreenPoint(new Vector3(world, 0f)).Y);
+        player.World.Input.FeedTouchDown(0, screen);
+        player.Host.Step();
+        player.World.Input.FeedTouchUp(0, screen);
+        player.Host.Step();
+    }
+
+    [Fact]
+    public void The_men_walk_into_the_bakery_one_to_each_place_and_out_again_each_to_his_own_place()
+    {
+        (StoryPlayer player, FishingVillage village) = AtTheDock();
+        Bakery bakery = EnterHouse<Bakery>(player, village.bakeryDoor!, RoomNames.BakeryScene);
+        HeskerMen men = HeskerMen.ManagerIn(player.World)!;
+        Vector2[] inside = HeskerMask.ManagerIn(player.World)!.HeskerWaypoints![DoorWalkRoom.DoorWaypoint];
+        Assert.Equal([0, 1, 2], men.BrothersZuroz.Select(m => Array.FindIndex(inside, p => MathF.Abs(p.X - m.X) < 1f)).Order());
+
+        Assert.True(player.Host.StepUntil(() => !bakery.door!.IsOpen, 120));
+        TapWorldPoint(player, bakery.door!.Position2D);
+        StateMan state = player.State;
+        Assert.True(player.Host.StepUntil(() => state.IsLoadingRoom, 2000), "The men did not walk out.");
+        Assert.Equal(DoorWalkRoom.DefaultOutsideWaypoints.Select(p => p.X), men.BrothersZuroz.Select(m => m.X));
+
+        Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.FishingVillageScene && InputOn(player), 600));
+        village = player.World.FindObjectOfType<FishingVillage>()!;
+        Assert.Equal(village.bakeryDoor!.ClosedX, HeskerCamera.ManagerIn(player.World)!.X, 0.01f);
+    }
+
+    [Fact]
+    public void The_three_stems_stay_in_step_into_the_house_and_the_indoor_stem_takes_over()
+    {
+        (StoryPlayer player, FishingVillage village) = AtTheDock();
+        EnterHouse<Blacksmithery>(player, village.blacksmitheryDoor!, RoomNames.BlacksmitheryScene);
+        player.Host.Step(240);
+        MXMan music = MXMan.In(player.World)!;
+        AudioSource outdoor = music.GetChannel(village.mxFishingVillage!)!, flute = music.GetChannel(village.mxFlute!)!, indoor = music.GetChannel(village.mxRorbu!)!;
+        Assert.All(new[] { outdoor, flute, indoor }, s => Assert.True(s.IsPlaying));
+        Assert.Equal(outdoor.PositionSamples, indoor.PositionSamples);
+        Assert.Equal(outdoor.PositionSamples, flute.PositionSamples);
+        Assert.Equal(music.DefaultVolume, indoor.Volume, 0.01f);
+        Assert.Equal(0f, outdoor.Volume, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true, false, false, nameof(Bakery.Scene_BakeryNarrative))]
+    [InlineData(true, true, false, nameof(Bakery.Scene_BakeryNarrativeReprise))]
+    [InlineData(false, true, false, nameof(Bakery.Scene_BakeryReplay))]
+    [InlineData(false, false, true, nameof(Bakery.Scene_BakeryNarrativeReprise))]
+    public void The_baker_talks_in_full_once_a_voyage_and_briefly_after(bool first, bool talked, bool replayed, string scene) =>
+        Assert.Equal(scene, Bakery.ChooseScene(first, talked, replayed));
+
+    [Theory]
+    [InlineData(true, false, false, nameof(Blacksmithery.Scene_BlacksmitheryNarrative))]
+    [InlineData(true, true, true, nameof(Blacksmithery.Scene_BlacksmitheryNarrativeReprise))]
+    [InlineData(false, true, false, nameof(Blacksmithery.Scene_BlacksmitheryReplay))]
+    [InlineData(false, false, true, nameof(Blacksmithery.Scene_BlacksmitheryNarrativeReprise))]
+    public void The_smith_talks_in_full_once_a_voyage_and_briefly_after(bool first, bool talked, bool replayed, string scene) =>
+        Assert.Equal(scene, Blacksmithery.ChooseScene(first, talked, replayed));
+}
