@@ -18,18 +18,15 @@ def svg(name, w, h, body):
 def room():
     b = [f'<rect x="-2300" y="-768" width="4600" height="1536" fill="{WALL}"/>',
          f'<rect x="-2300" y="-768" width="4600" height="90" fill="{WOOD_DARK}"/>']
-    for x in range(-2300, 2300, 250):  # wall panels
-        b.append(f'<rect x="{x + 8}" y="-660" width="234" height="1330" fill="{WALL_DARK}" opacity="0.35"/>')
+    for x in range(-2300, 2300, 460):  # wall panels
+        b.append(f'<rect x="{x + 8}" y="-660" width="444" height="1330" fill="{WALL_DARK}" opacity="0.35"/>')
     b.append(f'<rect x="-2300" y="330" width="4600" height="30" fill="{WOOD}"/>')  # dado rail
-    b.append(f'<rect x="-2300" y="690" width="4600" height="78" fill="{FLOOR}"/>')
-    for x in range(-2300, 2300, 160):
-        b.append(f'<rect x="{x}" y="690" width="6" height="78" fill="{WOOD_DARK}" opacity="0.5"/>')
     # the stove by the fire, stone chimney above it
     b.append(f'<rect x="-1620" y="-700" width="420" height="560" fill="#9a8f84"/>')
-    for y in range(-690, -150, 70):
-        for x in range(-1610, -1210, 100):
-            off = 50 if (y // 70) % 2 else 0
-            b.append(f'<rect x="{x + off}" y="{y}" width="92" height="62" rx="8" fill="#b2a79b"/>')
+    for y in range(-690, -150, 110):
+        for x in range(-1610, -1210, 140):
+            off = 70 if (y // 110) % 2 else 0
+            b.append(f'<rect x="{min(x + off, -1330)}" y="{y}" width="130" height="100" rx="10" fill="#b2a79b"/>')
     b.append(f'<rect x="-1660" y="-150" width="500" height="60" rx="10" fill="{INK}"/>')
     b.append(f'<path d="M-1620,-90 L-1200,-90 L-1220,520 L-1600,520 Z" fill="{INK}"/>')
     b.append(f'<path d="M-1560,80 Q-1410,-40 -1260,80 L-1260,420 L-1560,420 Z" fill="#1d1410"/>')
@@ -53,18 +50,17 @@ def room():
     b.append(f'<rect x="-1060" y="-300" width="470" height="990" fill="{WOOD_DARK}"/>')
     for row, y in enumerate((-270, 60, 390)):
         b.append(f'<rect x="-1040" y="{y}" width="430" height="290" fill="#3b261a"/>')
-        for k in range(4 if row == 1 else 7):
+        for k in range(3 if row == 1 else 6):
             c = SPINES[(row * 5 + k) % len(SPINES)][0]
             h = 200 + (k * 37 + row * 23) % 80
-            b.append(f'<rect x="{-1030 + k * 60}" y="{y + 290 - h}" width="52" height="{h}" rx="4" fill="{c}"/>')
+            b.append(f'<rect x="{-1030 + k * 70}" y="{y + 290 - h}" width="62" height="{h}" rx="4" fill="{c}"/>')
         b.append(f'<rect x="-1060" y="{y + 290}" width="470" height="20" fill="{WOOD}"/>')
     # the door frame, far right
     b.append(f'<rect x="1410" y="-330" width="380" height="1020" fill="{WOOD_DARK}"/>')
     b.append(f'<rect x="1440" y="-300" width="320" height="990" fill="#2b1f19"/>')
     # everything stands 210 units higher than the picture's lower edge: the floor fills the rest
     b = ['<g transform="translate(0,-210)">'] + b + ['</g>', f'<rect x="-2300" y="480" width="4600" height="288" fill="{FLOOR}"/>']
-    for x in range(-2300, 2300, 160):
-        b.append(f'<rect x="{x}" y="480" width="6" height="288" fill="{WOOD_DARK}" opacity="0.5"/>')
+    b.append(f'<rect x="-2300" y="480" width="4600" height="14" fill="{WOOD_DARK}" opacity="0.5"/>')
     svg("room", 4600, 1536, "\n".join(b))
 
 

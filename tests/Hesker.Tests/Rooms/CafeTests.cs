@@ -58,7 +58,7 @@ public class CafeTests
 
         player.LeaveCafe();
         Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
-        Assert.Contains(player.Room.ChoiceLabels, static l => l.Contains("boat", StringComparison.Ordinal));
+        Assert.True(RoomExits.ReadyToSail(player.State));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ internal sealed class StoryPlayer
     public StoryPlayer(string? scene = null, string? dataDir = null)
     {
         DataDir = dataDir ?? StoryWorld.NewDataDir();
-        Host = new HeadlessHost(GameLauncher.CreateWorld(DataDir, 0, TextWriter.Null));
+        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TextWriter.Null);
+        World.Assets.Source = GameAssets.Create();
         Assert.True(Host.Start(scene));
         WaitForTaps();
     }
@@ -98,7 +99,7 @@ internal sealed class StoryPlayer
         RoomExit exit = RoomExits.Of(RoomNames.FishingVillage).Where(e => e.Applies(State)).ElementAt(row);
         if (exit.Ending == RoomExits.Boat) village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         else village.OnTouch_Door(new[] { village.bakeryDoor, village.blacksmitheryDoor, village.coffeeShopDoor, village.chickenShedDoor }.First(d => d!.Destination == exit.NextScene)!);
-        Assert.True(Host.StepUntil(() => Scene != RoomNames.FishingVillageScene, 3000), "The village was not left.");
+        TapThrough(() => Scene != RoomNames.FishingVillageScene);
         WaitForTaps();
     }
 
