@@ -6,7 +6,7 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The test room: the drag window at work on a quay three views wide (world and UI cameras, the cave-shaped
-/// window, the men, a parallax of three layers, three waypoints, two props that answer a tap, the men's exchange
+/// window, the men, a parallax of three layers, four waypoints, two props that answer a tap, the men's exchange
 /// in the dialogue box) and a door at the east end into a boathouse next door, whose door leads back.
 /// Palette (day at sea): sky #cfe3ea #a9cbd6, sea #5f95a8 #3d7289 #24536a, quay #c9a77c #9c7653 #5b4a3d,
 /// foam #f2e6c9, sun #e8b04a, buoy #b5544a.
@@ -85,11 +85,11 @@ public static class WindowTest
         return room;
     }
 
-    /// <summary>Three stops a view apart: the men stand in a row around the camera's x.</summary>
+    /// <summary>Four stops from west to east, one by the buoy: the men stand in a row around the camera's x.</summary>
     public static HeskerWaypoints.RoomWaypoints Waypoints()
     {
-        float[] xs = [-WaypointSpacing, 0f, WaypointSpacing];
-        var waypoints = new HeskerWaypoints.RoomWaypoints { names = ["West", "Middle", "East"] };
+        float[] xs = [-WaypointSpacing, -WaypointSpacing / 2f, 0f, WaypointSpacing];
+        var waypoints = new HeskerWaypoints.RoomWaypoints { names = ["West", "Buoy", "Middle", "East"] };
         waypoints.cameraWaypoints = [.. xs.Select(x => new Vector2(x, 0f))];
         waypoints.heskerMenWaypoints = [.. xs.Select(x => new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(x + 384f, MenY), new(x, MenY), new(x - 384f, MenY)] })];
         return waypoints;

@@ -84,7 +84,7 @@ public class VoyageRouteTests
         Assert.Equal(1, player.State.NumAdventures);
     }
 
-    private static string RepositoryFolder()
+    internal static string RepositoryFolder()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Hesker.slnx"))) return dir.FullName;

@@ -15,7 +15,7 @@ public class WindowTestSpellTests
     }
 
     [Fact]
-    public void ADragEastAScriptedPanWestAndTheSpellEndInTheWestUnderwaterAndAZoomThenLeavesTheWaypoints()
+    public void ADragEastAPanWestAndADragToTheBuoyEndByTheBuoyUnderwaterAndAZoomThenLeavesTheWaypoints()
     {
         var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TextWriter.Null);
         host.World.Assets.Source = GameAssets.Create();
@@ -37,16 +37,21 @@ public class WindowTestSpellTests
 
         host.StepSeconds(1);
         WindowTestSpell spell = host.World.FindObjectOfType<WindowTestSpell>()!;
+        Assert.Null(spell.Underwater);
+
+        host.StepSeconds(25);
+        Assert.Equal("Buoy", mask.CurrWaypointName);
+        Assert.Equal(-WindowTest.WaypointSpacing / 2f, camera.X);
+        host.StepSeconds(1);
         Assert.NotNull(spell.Underwater);
         Assert.True(MXMan.In(host.World)!.IsPlayingClip(spell.Underwater.sfxSpellAmbience!));
-        Assert.Equal("West", mask.CurrWaypointName);
 
         host.World.Input.FeedKey(WindowTestSpell.ZoomKey, true);
         host.Step();
         host.World.Input.FeedKey(WindowTestSpell.ZoomKey, false);
         host.StepSeconds(1.5);
         Assert.Equal("", mask.CurrWaypointName);
-        Assert.Equal(-WindowTest.WaypointSpacing, camera.X);
+        Assert.Equal(-WindowTest.WaypointSpacing / 2f, camera.X);
         ViewStage.Near(WindowTestSpell.ZoomedSize, camera.OrthographicSize);
         ViewStage.Near(768f / WindowTestSpell.ZoomedSize, mask.LocalScale.X);
     }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The sea map as the village rooms use it: a square of parchment with the voyage's icons, drawn far below the
+/// rooms by its own camera into a texture shown on a quad at the map's place, with the rolled edge of the paper.
+/// </summary>
+public static class MapTemplate
+{
+    public const string ObjectName = "Map";
+    public const int MapLayer = 15;
+    public const float Size = 768f;
+    public const int TextureSize = 768;
+
+    /// <summary>Where the parchment lies, out of sight of every other camera.</summary>
+    public static readonly Vector3 StagePosition = new(0f, -40000f, 0f);
+
+    /// <summary>The icons' places on the parchment, from its centre, along the route from the village.</summary>
+    private static readonly (string Name, Vector2 At)[] Icons =
+    [
+        ("whale", new(-210f, 40f)), ("draug", new(-60f, 210f)), ("kraken", new(-40f, 120f)), ("troll", new(-120f, 250f)),
+        ("fossegrim", new(150f, 40f)), ("leviathan", new(210f, -60f)), ("maelstrom", new(120f, -120f)), ("mermaids", new(40f, 20f)),
+        ("selkies", new(250f, 80f)), ("wisps", new(60f, -40f)), ("sjoormAbove", new(300f, -200f)), ("sjoormBelow", new(260f, -280f)),
+    ];
+
+    public static Map Create(World world, Transform? parent = null)
+    {
+        SceneObject root = world.CreateObject(ObjectName, parent);
+        SceneObject stage = world.CreateObject("MapStage", root.Transform);
+        stage.Transform.Position = StagePosition;
+        SceneObject paper = world.CreateObject("MapPicture", stage.Transform);
+        paper.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        paper.AddComponent<VectorRenderer>().Picture = "map/map";
+        var icons = new Dictionary<string, HeskerObject>();
+        foreach ((string name, Vector2 at) in Icons)
+        {
+            SceneObject icon = world.CreateObject(name + "Icon", stage.Transform);
+            icon.Transform.LocalPosition = new Vector3(at, 0f);
+            icon.AddComponent<VectorRenderer>().Picture = "map/" + name;
+            icons[name] = icon.AddComponent<HeskerObject>();
+        }
+
+        SceneObject cameraObject = world.CreateObject("MapCamera", stage.Transform);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = Size / 2f;
+        camera.CullingMask = LayerMask.Of(MapLayer);
+        camera.BackgroundColor = Color.Clear;
+        var texture = new RenderTexture(TextureSize, TextureSize);
+        stage.SetLayerRecursively(MapLayer);
+
+        SceneObject quadObject = world.CreateObject("MapQuad", root.Transform);
+        TextureQuad quad = quadObject.AddComponent<TextureQuad>();
+        quad.Texture = texture;
+        quad.Size = new Vector2(Size, Size);
+        SceneObject edgeObject = world.CreateObject("MapEdge", root.Transform);
+        edgeObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        edgeObject.AddComponent<VectorRenderer>().Picture = "map/edge";
+        Prop edge = edgeObject.AddComponent<Prop>();
+
+        root.AddComponent<AudioSource>();
+        Map map = root.AddComponent<Map>();
+        map.whaleIcon = icons["whale"];
+        map.draugIcon = icons["draug"];
+        map.krakenIcon = icons["kraken"];
+        map.trollIcon = icons["troll"];
+        map.fossegrimIcon = icons["fossegrim"];
+        map.leviathanIcon = icons["leviathan"];
+        map.maelstromIcon = icons["maelstrom"];
+        map.mermaidsIcon = icons["mermaids"];
+        map.selkiesIcon = icons["selkies"];
+        map.wispsIcon = icons["wisps"];
+        map.sjoormAboveIcon = icons["sjoormAbove"];
+        map.sjoormBelowIcon = icons["sjoormBelow"];
+        map.mapCamera = camera;
+        map.mapCameraTransform = cameraObject.Transform;
+        map.renderTexture = texture;
+        map.mapQuad = quadObject.Transform;
+        map.mapRenderer = quad;
+        map.mapEdge = edge;
+        map.sfxMapUnroll = world.Sounds.Get("sfxMapUnroll");
+        map.sfxMapRollUp = world.Sounds.Get("sfxMapRollUp");
+        foreach (HeskerObject icon in icons.Values) icon.Hide();
+        return map;
+    }
+}
