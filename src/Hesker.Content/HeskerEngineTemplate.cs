@@ -24,6 +24,8 @@ public static class HeskerEngineTemplate
         stateMan.autoSaveInterval = AutoSaveInterval;
         stateMan.notFirstAdventure = false;
         engine.stateMan = stateMan;
+        engine.testBuild = world.Services.Get<Edition>()?.TestBuild ?? false;
+        if (engine.testBuild) obj.AddComponent<HeskerDebug>();
         obj.AddComponent<InputMan>().EnableKeyInput();
         obj.AddComponent<HeskerAchievementManager>();
         return obj;

@@ -19,6 +19,7 @@ internal static class DesktopCommand
           --frames N         close after N frames (for tests; default: run until the window closes)
           --screenshot FILE  save what the window shows as PNG when it closes
           --renderer gl|cpu  draw through OpenGL (software OpenGL too) or on the CPU; default: OpenGL
+          --test-build       a test build: the debug keys and the warp zone
                              where the machine has it in hardware, else the CPU
           --help             this text
         """;
@@ -32,6 +33,7 @@ internal static class DesktopCommand
         public int Height = 720;
         public int Frames;
         public bool Help;
+        public bool TestBuild;
         public DesktopRenderer Renderer = DesktopRenderer.Auto;
     }
 
@@ -64,6 +66,9 @@ internal static class DesktopCommand
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--test-build":
+                    options.TestBuild = true;
                     break;
                 case "--data-dir":
                     if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
@@ -113,7 +118,8 @@ internal static class DesktopCommand
 
     private static int Play(Options options, TextWriter error)
     {
-        World world = GameLauncher.CreateWorld(options.DataDirectory, log: error);
+        World world = GameLauncher.CreateWorld(options.DataDirectory, log: error, testBuild: options.TestBuild);
+        world.Platform.UrlOpener = OpenInBrowser;
         using DesktopHost? host = OpenWindow(world, options, error);
         if (host is null) return CannotStart;
         host.FrameLimit = options.Frames;
@@ -123,6 +129,21 @@ internal static class DesktopCommand
     }
 
     /// <summary>The window, or null with the reason written when it cannot open.</summary>
+    /// <summary>Opens an address in the system's browser; the game only opens its own fixed addresses.</summary>
+    private static void OpenInBrowser(string url)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Console.Error.WriteLine($"Cannot open '{url}': {e.Message}");
+        }
+    }
+
     private static DesktopHost? OpenWindow(World world, Options options, TextWriter error)
     {
         try

@@ -22,6 +22,7 @@ internal sealed class HeadlessOptions
           --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;
                              actors also facing, moving and animator state; cameras, the window, its halves
                              and props with a clip or a sound their state); the summary goes to standard error
+          --test-build       a test build: the debug keys and the warp zone
           --help             this text
         """;
 
@@ -55,6 +56,8 @@ internal sealed class HeadlessOptions
 
     public bool DumpObjects { get; private set; }
 
+    public bool TestBuild { get; private set; }
+
     private bool framesGiven;
     private bool everyGiven;
 
@@ -77,6 +80,9 @@ internal sealed class HeadlessOptions
                     break;
                 case "--dump-objects":
                     options.DumpObjects = true;
+                    break;
+                case "--test-build":
+                    options.TestBuild = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;

@@ -14,7 +14,8 @@ public static class GameLauncher
     /// <summary>The exit code of every error path of the command lines.</summary>
     public const int Failed = 2;
 
-    public static World CreateWorld(string dataDirectory, int seed = 0, TextWriter? log = null)
+    /// <summary>The world of a run; a test build's engine object carries the debug keys.</summary>
+    public static World CreateWorld(string dataDirectory, int seed = 0, TextWriter? log = null, bool testBuild = false)
     {
         var world = new World(new WorldOptions
         {
@@ -25,6 +26,7 @@ public static class GameLauncher
             LogSink = log,
         });
         world.Assets.Source = GameAssets.Create();
+        world.Services.GetOrAdd<Edition>().TestBuild = testBuild;
         return world;
     }
 

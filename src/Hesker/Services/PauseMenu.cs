@@ -401,6 +401,13 @@ public sealed partial class PauseMenu : Prop
         yield return StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
     }
 
+    /// <summary>Test builds: closes the menu, then the debug tool loads the warp zone.</summary>
+    public IEnumerator EnterWarpZone()
+    {
+        yield return StartRoutine(FadeOutPauseMenu(false, false, false));
+        if (Engine?.GetComponent<HeskerDebug>() is { } debug) yield return debug.StartRoutine(debug.EnterWarpZone());
+    }
+
     // ----- continuing a saved game -----
 
     /// <summary>Called by the title room to continue a saved game.</summary>
