@@ -168,4 +168,25 @@ public class CafeTests
             }
         }
     }
+
+    [Fact]
+    public void The_later_voyage_script_records_a_second_book_and_returns_to_the_village()
+    {
+        var player = new StoryPlayer();
+        StateMan state = player.State;
+        state.GameSettings["numAdventures"] = 1;
+        state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
+        state.VisitedScenes["TheKraken"] = true;
+        VoyageOver(state);
+        state.SaveState();
+
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-later-voyage.txt");
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", player.DataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
+            "--seconds", "50", "--dump-state"], output, new StringWriter()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        System.Text.Json.JsonElement settings = dump.RootElement.GetProperty("Settings");
+        Assert.Equal(2, settings.GetProperty("numAdventures").GetInt32());
+        Assert.Equal(RoomNames.FishingVillageScene, settings.GetProperty("currentRoom").GetString());
+    }
 }
