@@ -264,6 +264,20 @@ def cafe_door_close(rng, v):
     return quietly(mix_into(out, decay(noise(0.03, "whitenoise", "bandpass", 3200, "1500h"), 0.015), 0.05, 0.5), 0.4)
 
 
+@recipe("sfxEspressoMachine", "the café's espresso machine hisses and gurgles out three cups", -24)
+def espresso_machine(rng, v):
+    hiss = fade(noise(2.2, "whitenoise", "bandpass", 5000, "3000h", "tremolo", 9, 25), 0.15, 0.5)
+    pump = synth(2.2, "square", "55", "lowpass", 400, "tremolo", 18, 60)
+    drip = scatter(2.2, rng, 14, lambda r: scale(decay(synth(0.05, "sine", f"{r.uniform(700, 1100):.0f}-{r.uniform(300, 500):.0f}"), 0.04), r.uniform(0.2, 0.5)))
+    return quietly(mix_into(mix_into(scale(hiss, 0.5), scale(fade(pump, 0.1, 0.4), 0.25), 0), drip, 0.3), 2.4)
+
+
+@recipe("sfxCupSlide", "an espresso cup slides along the tray to a man's place", -25)
+def cup_slide(rng, v):
+    slide = fade(noise(0.3, "pinknoise", "bandpass", 2200, "1500h"), 0.03, 0.12)
+    return quietly(mix_into(scale(slide, 0.5), knock(rng, 900, 0.05, 0.6), 0.28), 0.4)
+
+
 @recipe("sfxFireBurn", "a fire burning (looping on the fire's own source)", -26, loop=True)
 def fire_burn(rng, v):
     seconds = 6.0

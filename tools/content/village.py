@@ -47,7 +47,7 @@ def sea():
 
 
 def quay():
-    planks = ''.join(f'  <rect x="{x}" y="0" width="4" height="36" fill="#5b4a3d"/>\n' for x in range(-3700, 700, 90))
+    planks = ''.join(f'  <rect x="{x}" y="0" width="4" height="36" fill="#5b4a3d"/>\n' for x in range(-3700, 700, 180))
     posts = ''.join(f'  <rect x="{x}" y="36" width="34" height="260" fill="#5b4a3d"/>\n' for x in range(-3660, 700, 420))
     dock = ('  <rect x="120" y="36" width="200" height="16" fill="#9c7653"/>\n'
             + ''.join(f'  <rect x="{150 + 12 * i}" y="{40 + 14 * i}" width="140" height="10" fill="#9c7653"/>\n' for i in range(9))

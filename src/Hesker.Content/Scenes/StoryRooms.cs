@@ -22,7 +22,7 @@ public static class StoryRooms
     public static void AddTo(SceneRegistry scenes)
     {
         Add<ChickenShed>(scenes, RoomNames.ChickenShed);
-        Add<CoffeeShop>(scenes, RoomNames.CoffeeShop);
+        scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
         Add<Credits>(scenes, RoomNames.Credits);
         Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
         Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);

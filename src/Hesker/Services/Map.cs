@@ -126,19 +126,7 @@ public sealed class Map : Prop
             yield break;
         }
         if (mapRenderer is { Enabled: false }) Show();
-        if (sfxMapUnroll is not null) PlayAudioClip(sfxMapUnroll);
-        float elapsed = 0f;
-        while (true)
-        {
-            float pct = elapsed / unrollTime;
-            if (pct >= 1f) break;
-            elapsed += DeltaTime;
-            pct = Math.Clamp(elapsed / unrollTime, 0f, 1f);
-            float x = Move(cameraRolledPosition, cameraUnrolledPosition, mapEdgeLeftX, mapEdgeRightX, pct);
-            if (mapEdge is { IsVisible: false } && x >= mapEdgeHideX && x <= mapEdgeShowX) mapEdge.Show();
-            else if (mapEdge is { IsVisible: true } && x > mapEdgeShowX) mapEdge.Hide();
-            yield return null;
-        }
+        yield return Roll(sfxMapUnroll, unrollTime, cameraRolledPosition, cameraUnrolledPosition, mapEdgeLeftX, mapEdgeRightX);
         isRolled = false;
     }
 
@@ -149,20 +137,26 @@ public sealed class Map : Prop
             yield return null;
             yield break;
         }
-        if (sfxMapRollUp is not null) PlayAudioClip(sfxMapRollUp);
-        float elapsed = 0f;
-        while (true)
+        yield return Roll(sfxMapRollUp, rollUpTime, cameraUnrolledPosition, cameraRolledPosition, mapEdgeRightX, mapEdgeLeftX);
+        isRolled = true;
+    }
+
+    /// <summary>
+    /// One movement over its time, the end reached in the frame the time is up and the routine over one frame
+    /// later; the edge shows within its bounds and hides once it passes the bound it travels towards.
+    /// </summary>
+    private IEnumerator Roll(AudioClip? sound, int seconds, Vector3 cameraFrom, Vector3 cameraTo, float edgeFrom, float edgeTo)
+    {
+        if (sound is not null) PlayAudioClip(sound);
+        bool rightwards = edgeTo > edgeFrom;
+        for (float elapsed = 0f; elapsed / seconds < 1f;)
         {
-            float pct = elapsed / rollUpTime;
-            if (pct >= 1f) break;
             elapsed += DeltaTime;
-            pct = Math.Clamp(elapsed / rollUpTime, 0f, 1f);
-            float x = Move(cameraUnrolledPosition, cameraRolledPosition, mapEdgeRightX, mapEdgeLeftX, pct);
+            float x = Move(cameraFrom, cameraTo, edgeFrom, edgeTo, Math.Clamp(elapsed / seconds, 0f, 1f));
             if (mapEdge is { IsVisible: false } && x >= mapEdgeHideX && x <= mapEdgeShowX) mapEdge.Show();
-            else if (mapEdge is { IsVisible: true } && x < mapEdgeHideX) mapEdge.Hide();
+            else if (mapEdge is { IsVisible: true } && (rightwards ? x > mapEdgeShowX : x < mapEdgeHideX)) mapEdge.Hide();
             yield return null;
         }
-        isRolled = true;
     }
 
     /// <summary>The camera part of the way, the quad under it and the edge with it; the edge's new x.</summary>

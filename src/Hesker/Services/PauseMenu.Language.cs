@@ -17,6 +17,7 @@ public sealed partial class PauseMenu
     ];
 
     public SystemLanguage currLanguage;
+    public TextProp? swapLabel;
     public float dropdownEntrySpacing = 76f;
 
     /// <summary>The list's texts: the menu's labels and the warning, each with its line; a label is null where the scene has none.</summary>
@@ -31,8 +32,6 @@ public sealed partial class PauseMenu
         yield return (saveLabel, "PAUS_0007");
         yield return (loadLabel, "PAUS_0008");
     }
-
-    public TextProp? swapLabel;
 
     /// <summary>The index of a language; plain Chinese is the simplified entry, a language not listed is English's.</summary>
     public static int GetLanguageIndex(SystemLanguage language)

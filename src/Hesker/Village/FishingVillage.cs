@@ -88,6 +88,7 @@ public partial class FishingVillage : Room
         Bind(coffeeShopDoor, _ => OnTouch_Door(coffeeShopDoor!));
         Bind(chickenShedDoor, _ => OnTouch_Door(chickenShedDoor!));
         Bind(codRack, OnTouch_CodRack);
+        Bind(musician, OnTouch_Musician);
     }
 
     private static void Bind(Prop? prop, TouchListener.TouchEvent handler)
@@ -119,6 +120,7 @@ public partial class FishingVillage : Room
         if (previous == RoomNames.Credits) StartMusic();
         if (mxMan is not null && mxRorbu is not null && mxFishingVillage is not null)
             StartRoutine(mxMan.CrossFade(mxRorbu, mxFishingVillage, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
+        SyncFlute();
         if (mxMan is not null && sfxVillageAmbience is not null) mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
         switch (previous)
         {
@@ -128,6 +130,15 @@ public partial class FishingVillage : Room
             case RoomNames.CoffeeShop: EnterFrom(coffeeShopDoor); break;
             default: StartRoutine(EnterFromCredits()); break;
         }
+    }
+
+    /// <summary>The musician's flute fades in at the flute stem's place, so that it plays in step with the stems.</summary>
+    private void SyncFlute()
+    {
+        if (musician?.AudioSource is not { } flute || mxMan is null || mxFlute is null || mxMan.GetChannel(mxFlute) is not { } stem) return;
+        if (!flute.IsPlaying) flute.Play();
+        flute.PositionSamples = stem.PositionSamples;
+        StartRoutine(musician.FadeInSound(4f));
     }
 
     /// <summary>The men step out of a door, which snaps open and slides shut behind them.</summary>

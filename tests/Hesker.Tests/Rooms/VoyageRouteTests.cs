@@ -32,7 +32,9 @@ public class VoyageRouteTests
         Assert.Equal("Main Menu", player.Scene);
         player.Tap(0);
         Assert.False(RoomExits.ReadyToSail(player.State));
-        player.Tap(3, 0, 0);
+        player.Tap(3);
+        player.TalkWithCaptain();
+        player.LeaveCafe();
 
         for (int n = 1; n <= Routes.Length; n++)
         {
@@ -42,7 +44,7 @@ public class VoyageRouteTests
             Assert.Equal("Sjoorm Encounter", player.Scene);
             player.Tap(0, 0);
             Assert.Equal("Coffee Shop", player.Scene);
-            player.Tap(0);
+            player.ConcludeVoyage();
             if (n == 1)
             {
                 Assert.Equal("Credits", player.Scene);
@@ -67,7 +69,7 @@ public class VoyageRouteTests
         string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(RepositoryFolder(), "play", "voyage-01.txt");
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "94", "--dump-state"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "190", "--dump-state"], output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement settings = state.RootElement.GetProperty("Settings");

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Hesker.Content;
+using Skerry;
+using Keys = Hesker.StoryKeys.CoffeeShop;
+
+namespace Hesker.Tests;
+
+public class CafeTests
+{
+    /// <summary>A game at the title with the story set up, then the café loaded as the next room.</summary>
+    private static StoryPlayer EnterCafe(Action<StateMan> setup)
+    {
+        var player = new StoryPlayer();
+        setup(player.State);
+        player.State.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.CoffeeShop, 300));
+        return player;
+    }
+
+    private static void LaterVoyage(StateMan state) => state.GameSettings["numAdventures"] = 1;
+
+    private static void VoyageOver(StateMan state) => state.VisitedScenes[StoryKeys.Scene.TheForest] = true;
+
+    [Theory]
+    [InlineData(false, false, false, true, true)]   // first voyage: the captain waits for the talk and turns to the men
+    [InlineData(false, true, false, false, false)]  // first voyage after the talk: he has gone
+    [InlineData(true, false, false, true, false)]   // later voyage: he is at the counter for the shelf talk
+    [InlineData(false, false, true, true, false)]   // voyage over: the conclusion
+    public void Entry_follows_the_voyage(bool later, bool talked, bool over, bool captainThere, bool turnsToTheMen)
+    {
+        StoryPlayer player = EnterCafe(s =>
+        {
+            if (later) LaterVoyage(s);
+            if (over) VoyageOver(s);
+            s.RoomState![RoomNames.CoffeeShop][Keys.TalkedToOldZuroz] = talked;
+        });
+        player.Host.StepSeconds(0.5);
+        CoffeeShop cafe = player.Cafe;
+        Assert.Equal(captainThere, cafe.oldZuroz!.SceneObject.ActiveSelf);
+        Assert.Equal(over, cafe.InConclusion);
+        if (turnsToTheMen)
+        {
+            Assert.True(cafe.oldZuroz.FacingLeft);
+            Assert.Equal(870.5f, cafe.oldZuroz.X, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void The_first_talk_serves_espresso_shows_the_map_and_sends_the_men_off()
+    {
+        StoryPlayer player = EnterCafe(static _ => { });
+        Assert.False((bool)player.State.GetValue(RoomNames.CoffeeShop, Keys.TalkedToOldZuroz));
+        player.TalkWithCaptain();
+
+        Assert.Equal([.. Enumerable.Range(1, 13).Select(static n => $"CAFE_{n:0000}")], player.SaidLines);
+        Assert.False(player.Cafe.oldZuroz!.SceneObject.ActiveSelf);
+        Assert.Equal(CafeScene.CupPlaces, player.Cafe.cups.Select(static c => c.Position2D));
+
+        player.LeaveCafe();
+        Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
+        Assert.True(RoomExits.ReadyToSail(player.State));
+    }
+
+    [Fact]
+    public void The_shelf_talk_finds_the_card_once_and_replays_after()
+    {
+        StoryPlayer player = EnterCafe(LaterVoyage);
+        CoffeeShop cafe = player.EnterCafe();
+        player.TapObject(cafe.oldZuroz!);
+        player.TapThrough(() => !cafe.InBookshelfTalk);
+        Assert.Equal(["BKNR_0001", "BKNR_0002"], player.SaidLines);
+        Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.FoundCard]);
+
+        player.SaidLines.Clear();
+        player.TapObject(cafe.oldZuroz!);
+        player.TapThrough(() => player.SaidLines.Count > 0 && !cafe.InBookshelfTalk);
+        Assert.Equal(["BKRP_0001", "BKRP_0002"], player.SaidLines);
+
+        player.State.ResetAllRooms();
+        cafe.roomState = player.State.GetRoomState(cafe.Name);
+        Assert.Equal(("BNRE_0001", "BNRE_0002"), cafe.BookshelfLines());
+    }
+
+    [Fact]
+    public void A_tipped_book_stays_tipped_after_leaving_and_in_an_autosave()
+    {
+        StoryPlayer player = EnterCafe(LaterVoyage);
+        CoffeeShop cafe = player.EnterCafe();
+        Assert.Equal([true, false, false], cafe.books.Select(static b => b.LeaningLeft));
+        player.DragLeft(() => Camera.Main(player.World)!.Transform.Position.X < 0f);
+        player.Host.StepSeconds(3);
+        player.TapObject(cafe.books[1]);
+        player.Host.StepSeconds(0.5);
+
+        player.State.SaveState();
+        Assert.True((bool)player.State.GetValue(RoomNames.CoffeeShop, Keys.BookTwoLeaningLeft));
+
+        player.TapObject(cafe.books[1]);
+        player.Host.StepSeconds(0.5);
+        player.State.LoadAndActivateRoom(RoomNames.FishingVillageScene);
+        player.WaitForTaps();
+        Assert.False((bool)player.State.GetValue(RoomNames.CoffeeShop, Keys.BookTwoLeaningLeft));
+    }
+
+    /// <summary>
+    /// A: the first voyage goes to the credits; C: a later one shows the shelf and goes back to the village, with the
+    /// finale's line once every ending is seen; B: after the finale, no shelf and no closing line.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false, false, "Credits", "CNCL_0012", false)]
+    [InlineData(1, false, false, "Fishing Village", "CCLR_0003", false)]
+    [InlineData(1, true, false, "Fishing Village", "CNFN_0003", true)]
+    [InlineData(1, true, true, "Fishing Village", "CCLR_0002", true)]
+    public void The_conclusion_records_the_voyage_once_and_ends_by_its_story(int voyagesBefore, bool allPaths, bool finaleSeen,
+        string nextScene, string lastLine, bool finaleAfter)
+    {
+        var player = new StoryPlayer();
+        StateMan state = player.State;
+        state.GameSettings["numAdventures"] = voyagesBefore;
+        if (voyagesBefore > 0) state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
+        foreach (string flag in StoryDefaults.EndingFlags) state.VisitedPaths[flag] = allPaths;
+        state.VisitedPaths[StoryKeys.Path.ConclusionFinale] = finaleSeen;
+        state.VisitedScenes["TrollIsland"] = true;
+        VoyageOver(state);
+        state.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
+
+        player.ConcludeVoyage();
+
+        Assert.Equal(nextScene, player.Scene);
+        Assert.Equal(voyagesBefore + 1, state.NumAdventures);
+        Assert.Equal(lastLine, player.SaidLines[^1]);
+        Assert.Equal(finaleAfter, (bool)state.VisitedPaths[StoryKeys.Path.ConclusionFinale]);
+        Assert.False((bool)state.VisitedScenes[StoryKeys.Scene.TheForest]);
+    }
+
+    [Theory]
+    [InlineData(1, 1, -1)]
+    [InlineData(2, 2, 1)]
+    [InlineData(11, 11, 10)]
+    [InlineData(12, 12, -1)]
+    [InlineData(14, 12, -1)]
+    public void The_shelf_shows_a_book_a_voyage_with_the_last_one_leaning_while_there_is_room(int voyages, int shown, int leaning)
+    {
+        StoryPlayer player = EnterCafe(s =>
+        {
+            s.GameSettings["numAdventures"] = voyages;
+            for (int n = 1; n <= Math.Min(voyages, 12); n++)
+            {
+                s.ShelfBooks[StateMan.BookKey(n, "Code")] = (1000 + n).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                s.ShelfBooks[StateMan.BookKey(n, "BranchOne")] = "TheKraken";
+                s.ShelfBooks[StateMan.BookKey(n, "BranchThree")] = "SjoormBelow";
+            }
+        });
+        Bookshelf shelf = player.EnterCafe().bookshelf!;
+        Vector3[] places = [.. shelf.books.Select(static b => b.LocalPosition)];
+        for (int fill = 0; fill < 2; fill++)
+        {
+            shelf.FillShelf(player.State);
+            Assert.Equal(shown, shelf.books.Count(static b => b.SceneObject.ActiveSelf));
+            for (int k = 0; k < shown; k++)
+            {
+                ShelfBook book = shelf.books[k];
+                Assert.Equal($"{1001 + k}", book.Code);
+                Assert.Equal(["cafe/icon-kraken", null, "cafe/icon-sjoorm-below"], new[] { book.branchIconOne, book.branchIconTwo, book.sjoormIcon }.Select(static r => r!.Enabled ? r.Picture : null));
+                bool leans = k == leaning;
+                Assert.Equal(leans ? Bookshelf.LeanDegrees : 0f, book.LocalRotation2D, 0.01f);
+                Assert.Equal(places[k].X + (leans ? Bookshelf.LeanShift : 0f), book.LocalPosition.X, 0.01f);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_later_voyage_script_records_a_second_book_and_returns_to_the_village()
+    {
+        var player = new StoryPlayer();
+        StateMan state = player.State;
+        state.GameSettings["numAdventures"] = 1;
+        state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
+        state.VisitedScenes["TheKraken"] = true;
+        VoyageOver(state);
+        state.SaveState();
+
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-later-voyage.txt");
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", player.DataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
+            "--seconds", "50", "--dump-state"], output, new StringWriter()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        System.Text.Json.JsonElement settings = dump.RootElement.GetProperty("Settings");
+        Assert.Equal(2, settings.GetProperty("numAdventures").GetInt32());
+        Assert.Equal(RoomNames.FishingVillageScene, settings.GetProperty("currentRoom").GetString());
+    }
+}

@@ -1,0 +1,27 @@
+namespace Hesker.Tests.Village;
+
+public class MusicianTests
+{
+    [Fact]
+    public void A_tap_on_the_musician_walks_the_men_over_for_his_talk()
+    {
+        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
+        DXMan dx = DXMan.ManagerIn(player.World)!;
+        player.World.Assets.Source = Hesker.Content.GameAssets.Create();
+        dx.LoadDXFile(RoomNames.FishingVillage);
+        village.OnTouch_Musician(new TouchInfo(Skerry.TouchPhase.Ended, default));
+        Assert.True(player.Host.StepUntil(() => dx.DisplayingLine, 1800), "The musician did not talk.");
+        Assert.Equal("MUSN_0001", dx.CurrentLineCode);
+        Assert.True((bool)player.State.GetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.TalkedToMusician));
+        Assert.Equal(FishingVillage.HeskerMusicianWaypoints[1].X, HeskerMen.ManagerIn(player.World)!.BrothersZuroz.Select(m => m.X).Order().ElementAt(1), 40f);
+    }
+
+    [Theory]
+    [InlineData(true, false, "Musician Narrative")]
+    [InlineData(true, true, "MUSA_0001")]
+    [InlineData(false, true, "MUSR_0001")]
+    [InlineData(false, false, "MUSR_0001")]
+    public void The_musician_talks_by_voyage_and_the_old_captain(bool first, bool talked, string talk) =>
+        Assert.Equal(talk, FishingVillage.ChooseMusicianTalk(first, talked));
+}
