@@ -51,18 +51,17 @@ internal static class WindowPictureBench
     private static void Measure(HeadlessHost host, SkiaFrameRenderer renderer, HeskerMask mask, out double median, out long bytes)
     {
         var times = new double[Frames];
+        // The bands paint on worker threads, so every thread's bytes count.
         long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < Frames; i++)
         {
             float x = 200f + 100f * (i % 20) / 20f;
             mask.MaskLeft?.SetPosition(-x);
             mask.MaskRight?.SetPosition(x);
-            long s0 = GC.GetTotalAllocatedBytes(true);
             host.Step();
             long start = Stopwatch.GetTimestamp();
             renderer.RenderFrame(host.World);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            
         }
         bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
         Array.Sort(times);
