@@ -84,6 +84,25 @@ public class CutOutTests
     }
 
     [Fact]
+    public void AMaskPaintedInBandsCutsTheSamePixelsAsOnePainter()
+    {
+        byte[] Frame(int bands)
+        {
+            using var stage = new Stage(320, 180);
+            stage.Renderer.BandCount = bands;
+            (_, _, VectorRenderer window) = DragWindow(stage, 0f);
+            // Off the pixel grid and across band edges, so the disc's soft rim falls in several bands.
+            window.Transform.Position = new Vector3(5013.3f, 7.7f, 0);
+            window.Transform.LocalRotation = 21f;
+            stage.Draw();
+            window.Transform.Position = new Vector3(4981.6f, -12.2f, 0);
+            stage.Draw();
+            return stage.Pixels();
+        }
+        Assert.Equal(Frame(1), Frame(5));
+    }
+
+    [Fact]
     public void ATextureQuadShowsWhatItsCameraDrew()
     {
         using var stage = new Stage(320, 180);
