@@ -36,6 +36,7 @@ public static class StoryRooms
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
         Add<TheMaelstrom>(scenes, RoomNames.TheMaelstrom);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
+        scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }
 
     private static void Add<T>(SceneRegistry scenes, string key) where T : Room, new() =>

@@ -1,0 +1,40 @@
+using System.Collections;
+
+namespace Hesker;
+
+/// <summary>
+/// The test builds' level-select room: a yard of hens, one for each room, tapped to go there. The window opens
+/// fully over it and stays put. Entering it neither saves nor counts as the room to come back to.
+/// </summary>
+public class WarpZone : Room
+{
+    public WarpZoneItem[] items = [];
+
+    /// <summary>The window starts unseen, so the room shows under its colour as it fades.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (heskerMask is not null) heskerMask.Alpha = 0f;
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        StartRoutine(EnterWarpZone());
+    }
+
+    /// <summary>The game counts as started; the yard's sound fades in and the window's colour fades off the open view.</summary>
+    public IEnumerator EnterWarpZone()
+    {
+        stateMan?.GameStarted();
+        if (AudioSource is not null) StartRoutine(FadeInSound());
+        if (heskerMask is not null)
+        {
+            heskerMask.FillScreenWithColor();
+            heskerMask.SetToMax();
+            yield return heskerMask.FadeOutFullScreenColor();
+            heskerMask.canDrag = false;
+        }
+        EnableInput();
+    }
+}
