@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Hesker.Headless;
 using Hesker.Content;
 using Skerry;
 
@@ -76,5 +78,19 @@ public class WarpZoneTests
         Assert.True((bool)state.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.ArrivedAtForest));
         Assert.Equal(RoomNames.WarpZoneScene, host.World.ActiveSceneName);
         Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.SjoormEncounterScene, 600));
+    }
+
+    [Theory]
+    [InlineData(true, RoomNames.BakeryScene)]
+    [InlineData(false, "Test Room")]
+    public void The_warp_zone_script_reaches_the_bakery_only_in_a_test_build(bool testBuild, string endRoom)
+    {
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "warp-zone.txt");
+        var output = new StringWriter();
+        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", "Test Room", "--input", script, "--seconds", "8", "--dump-state"];
+        Assert.Equal(0, HeadlessCommand.Run(testBuild ? [.. args, "--test-build"] : args, output, new StringWriter()));
+
+        using JsonDocument state = JsonDocument.Parse(output.ToString());
+        Assert.Equal(endRoom, state.RootElement.GetProperty(StoryKeys.Settings).GetProperty(StoryKeys.Setting.CurrentRoom).GetString());
     }
 }
