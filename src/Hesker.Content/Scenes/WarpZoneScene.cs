@@ -56,10 +56,13 @@ public static class WarpZoneScene
         return item;
     }
 
-    /// <summary>The hen: body and wing, a box to tap, a sound source and its two flutter clips.</summary>
+    /// <summary>The hen: its shadow, body and wing, a box to tap, a sound source and its two flutter clips.</summary>
     private static void Hen(World world, Transform parent)
     {
         SceneObject hen = world.CreateObject("Chicken", parent);
+        SceneObject shadow = world.CreateObject("Shadow", hen.Transform);
+        shadow.Transform.LocalPosition = new Vector3(0f, 2f, 0.1f);
+        shadow.AddComponent<VectorRenderer>().Picture = "warp/hen-shadow";
         SceneObject body = world.CreateObject("Body", hen.Transform);
         body.AddComponent<VectorRenderer>().Picture = "warp/hen";
         SceneObject wing = world.CreateObject("Wing", body.Transform);
