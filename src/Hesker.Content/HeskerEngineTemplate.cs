@@ -25,7 +25,12 @@ public static class HeskerEngineTemplate
         stateMan.notFirstAdventure = false;
         engine.stateMan = stateMan;
         engine.testBuild = world.Services.Get<Edition>()?.TestBuild ?? false;
-        if (engine.testBuild) obj.AddComponent<HeskerDebug>();
+        if (engine.testBuild)
+        {
+            obj.AddComponent<HeskerDebug>();
+            obj.AddComponent<HeskerCapture>();
+            obj.AddComponent<HeskerChroma>();
+        }
         obj.AddComponent<InputMan>().EnableKeyInput();
         obj.AddComponent<HeskerAchievementManager>();
         return obj;
