@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.ScenePictures;
 
 namespace Hesker.Content;
 
@@ -94,15 +95,6 @@ public static class CafeScene
         cameraWaypoints = [StoveCamera, CounterCamera],
         heskerMenWaypoints = [new HeskerWaypoints.HeskerMenWaypoints { waypoints = StoveMen }, new HeskerWaypoints.HeskerMenWaypoints { waypoints = CounterMen }],
     };
-
-    private static SceneObject Picture(World world, string name, string picture, Vector3 at, Transform? parent = null)
-    {
-        SceneObject obj = world.CreateObject(name, parent);
-        if (parent is null) obj.Transform.Position = at;
-        else obj.Transform.LocalPosition = at;
-        obj.AddComponent<VectorRenderer>().Picture = picture;
-        return obj;
-    }
 
     private static T Tappable<T>(World world, string name, string picture, Vector3 at, Vector2 size, AnimationClip? clip = null) where T : Prop, new()
     {

@@ -26,7 +26,7 @@ public static class InteriorScenes
     public static void BuildBakery(World world)
     {
         Bakery room = Room<Bakery>(world, RoomNames.Bakery, "bakery/room", Bakery.BakerWaypoint);
-        SceneObject obj = VillageScenes.Picture(world, "Baker", "bakery/baker", new Vector3(560f, FloorY, 200f));
+        SceneObject obj = ScenePictures.Picture(world, "Baker", "bakery/baker", new Vector3(560f, FloorY, 200f));
         obj.AddComponent<BoxCollider>().Size = new Vector2(300f, 1000f);
         obj.AddComponent<TouchListener>();
         ClipPlayer clips = Clips(obj, RollClip(), TurnClip(Baker.Turn, 1f, -1f), TurnClip(Baker.TurnBack, -1f, 1f));
@@ -36,7 +36,7 @@ public static class InteriorScenes
         room.baker.sfxRollingPin = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxRollingPin" + i))];
         foreach (float x in new[] { 790f, 900f })
         {
-            SceneObject loaf = VillageScenes.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, FloorY + 130f, 190f));
+            SceneObject loaf = ScenePictures.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, FloorY + 130f, 190f));
             loaf.AddComponent<BoxCollider>().Size = new Vector2(160f, 160f);
             loaf.AddComponent<TouchListener>();
             Clips(loaf, SquishClip()).PlayAutomatically = false;
@@ -48,7 +48,7 @@ public static class InteriorScenes
     public static void BuildSmithy(World world)
     {
         Blacksmithery room = Room<Blacksmithery>(world, RoomNames.Blacksmithery, "smithy/room", Blacksmithery.BlacksmithWaypoint);
-        SceneObject obj = VillageScenes.Picture(world, "Blacksmith", "smithy/blacksmith-rest", new Vector3(420f, FloorY, 200f));
+        SceneObject obj = ScenePictures.Picture(world, "Blacksmith", "smithy/blacksmith-rest", new Vector3(420f, FloorY, 200f));
         obj.AddComponent<BoxCollider>().Size = new Vector2(340f, 1000f);
         obj.AddComponent<TouchListener>();
         Clips(obj, HammerClip(), TurnLeftClip()).PlayAutomatically = true;
@@ -60,7 +60,7 @@ public static class InteriorScenes
         room.blacksmith.sfxAnvilHits = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxAnvilHits" + i))];
         room.tongs = VillageScenes.Tappable(world, "Tongs", "smithy/tongs", new Vector3(-120f, 60f, 210f), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
         room.hammer = VillageScenes.Tappable(world, "Hammer", "smithy/hammer", new Vector3(80f, 40f, 210f), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
-        room.barrelLighting = VillageScenes.Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(-1100f, -175f, 150f)).AddComponent<Prop>();
+        room.barrelLighting = ScenePictures.Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(-1100f, -175f, 150f)).AddComponent<Prop>();
     }
 
     /// <summary>The room object over its picture, with the door, the waypoints, the men outside and the village stems.</summary>
@@ -69,7 +69,7 @@ public static class InteriorScenes
         StoryRooms.EnsureView(world);
         SceneObject root = world.CreateObject(RoomNames.ObjectName(key));
         root.AddComponent<BoxCollider>().Size = new Vector2(2731f + 2f * TalkCamera.X, 1536f);
-        VillageScenes.Picture(world, "Room", picture, new Vector3(0f, 0f, 400f));
+        ScenePictures.Picture(world, "Room", picture, new Vector3(0f, 0f, 400f));
         T room = root.AddComponent<T>().WithManagers();
         room.heskerMenTemplate = HeskerMenTemplate.Create();
         room.initialHeskerPosition = new Vector3(DoorWalkRoom.DefaultOutsideWaypoints[1], 0f);

@@ -7,11 +7,12 @@ namespace Hesker.Content;
 /// <summary>The scenes' small builders of plain pictures and parallax layers.</summary>
 public static class ScenePictures
 {
-    /// <summary>A picture on its own object at a world point.</summary>
-    public static SceneObject Picture(World world, string name, string picture, Vector3 at)
+    /// <summary>A picture on its own object at a world point, or at a local point under a parent.</summary>
+    public static SceneObject Picture(World world, string name, string picture, Vector3 at, Transform? parent = null)
     {
-        SceneObject obj = world.CreateObject(name);
-        obj.Transform.Position = at;
+        SceneObject obj = world.CreateObject(name, parent);
+        if (parent is null) obj.Transform.Position = at;
+        else obj.Transform.LocalPosition = at;
         obj.AddComponent<VectorRenderer>().Picture = picture;
         return obj;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.ScenePictures;
 
 namespace Hesker.Content;
 
@@ -121,20 +122,6 @@ public static class VillageScenes
         }
         obj.AddComponent<AudioSource>();
         return obj.AddComponent<Prop>();
-    }
-
-    internal static SceneObject Picture(World world, string name, string picture, Vector3 at)
-    {
-        SceneObject obj = world.CreateObject(name);
-        obj.Transform.Position = at;
-        obj.AddComponent<VectorRenderer>().Picture = picture;
-        return obj;
-    }
-
-    private static ParallaxLayer Layer(World world, string name, string picture, Vector3 at, float follow)
-    {
-        SceneObject obj = Picture(world, name, picture, at);
-        return new ParallaxLayer(obj.Transform, follow, 0.5f, false, true, false) { singleObject = obj.AddComponent<HeskerObject>() };
     }
 
     /// <summary>The rack sways on its posts and settles.</summary>
