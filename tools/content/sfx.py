@@ -335,6 +335,18 @@ def lower_sails(rng, v):
     return fade(mix_into(scale(rope, 0.3), cloth, 0, 0.9), 0.05, 0.35)
 
 
+@recipe("sfxSailing", "the boat under way: water along the hull, slaps at the bow, the rigging creaking (looping)", -26, loop=True)
+def sailing(rng, v):
+    seconds = 8.0
+    rush = noise(seconds + 2, "pinknoise", "lowpass", 1100, "highpass", 120, "tremolo", 0.5, 40)
+    hiss = noise(seconds + 2, "whitenoise", "bandpass", 3200, "2000h", "tremolo", 0.75, 70)
+    slaps = scatter(seconds + 2, rng, 9, lambda r: decay(noise(0.18, "brownnoise", "lowpass", 500 + r.randint(0, 200)), 0.14))
+    creaks = scatter(seconds + 2, rng, 3, lambda r: scale(fade(synth(0.4, "sawtooth", f"{r.randint(180, 240)}-{r.randint(140, 170)}",
+                                                                   "bandpass", 900, "600h"), 0.08, 0.2), 0.12))
+    take = mix_into(mix_into(mix_into(rush, hiss, 0, 0.12), slaps, 0, 0.9), creaks, 0)
+    return seamless(process(take, "highpass", 40), seconds, 2)
+
+
 @recipe("sfxStartSinking", "the boat begins to sink", -21)
 def start_sinking(rng, v):
     return fade(gurgle(rng, 1.6, 14, 1.0), 0.2, 0.4)
@@ -400,6 +412,30 @@ def startled(rng, v):
     for i in range(12):
         mix_into(out, flap(rng, 1 - i / 16), i * 0.075 + rng.uniform(0, 0.01))
     return quietly(out, 1.0)
+
+
+def mew(rng, top):
+    """A gull's soft call in flight: a short rise and a longer fall, nasal and a little rough."""
+    cry = concat(synth(0.07, "sawtooth", f"{top - 300}-{top}"), synth(0.16, "sawtooth", f"{top}-{top - 350}"))
+    return decay(process(cry, "bandpass", 1700, "1000h", "tremolo", 22, 35), 0.25)
+
+
+@recipe("sfxGullCall", "a gull calls as it flies (one at random)", -27, variants=3)
+def gull_call(rng, v):
+    out = silence(0.6)
+    for i in range(v % 3 + 1):
+        mix_into(out, mew(rng, rng.randint(1300, 1600)), i * 0.17, 1 - 0.2 * i)
+    return quietly(out, 0.6)
+
+
+@recipe("sfxGullFlock", "a flock of gulls calling and beating their wings (looping)", -24, loop=True)
+def gull_flock(rng, v):
+    seconds = 8.0
+    calls = scatter(seconds + 2, rng, 26, lambda r: scale(r.choice((gull(r), mew(r, r.randint(1200, 1700)))), r.uniform(0.3, 0.9)))
+    wings = scatter(seconds + 2, rng, 60, lambda r: flap(r, r.uniform(0.2, 0.5)))
+    air = noise(seconds + 2, "pinknoise", "lowpass", 1200, "highpass", 120, "tremolo", 0.3, 40)
+    flock = mix_into(mix_into(process(calls, "reverb", 35), wings, 0, 0.8), air, 0, 0.15)
+    return seamless(process(flock, "highpass", 80), seconds, 2)
 
 
 @recipe("sfxCluck", "a hen clucks", -22)

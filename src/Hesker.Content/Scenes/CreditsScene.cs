@@ -97,17 +97,12 @@ public static class CreditsScene
         return text;
     }
 
-    /// <summary>The message bottle lying on the last slide's beach, corked and empty.</summary>
+    /// <summary>The message bottle lying on the last slide's beach, its map long taken out.</summary>
     private static Bottle Bottle(World world)
     {
-        SceneObject obj = Picture(world, "Bottle", "title/bottle", new Vector3(BottlePosition, 50f));
-        obj.Transform.LocalRotation = -12f;
-        obj.AddComponent<AudioSource>();
-        Bottle bottle = obj.AddComponent<Bottle>();
-        bottle.cork = Picture(world, "Cork", "title/bottle-cork", new Vector3(262f, 0f, -0.3f), obj.Transform).AddComponent<Prop>();
-        SceneObject white = Picture(world, "WhiteOverlay", "title/bottle-white", new Vector3(0f, 0f, -0.4f), obj.Transform);
-        white.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
-        bottle.whiteOverlay = white.AddComponent<Prop>();
+        Bottle bottle = BottleTemplate.Create(world, null, new Vector3(BottlePosition, 50f), overlayAlpha: 0f);
+        bottle.Transform.LocalRotation = -12f;
+        bottle.map?.SceneObject.SetActive(false);
         return bottle;
     }
 }
