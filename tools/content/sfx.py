@@ -422,6 +422,30 @@ def startled(rng, v):
     return quietly(out, 1.0)
 
 
+def mew(rng, top):
+    """A gull's soft call in flight: a short rise and a longer fall, nasal and a little rough."""
+    cry = concat(synth(0.07, "sawtooth", f"{top - 300}-{top}"), synth(0.16, "sawtooth", f"{top}-{top - 350}"))
+    return decay(process(cry, "bandpass", 1700, "1000h", "tremolo", 22, 35), 0.25)
+
+
+@recipe("sfxGullCall", "a gull calls as it flies (one at random)", -27, variants=3)
+def gull_call(rng, v):
+    out = silence(0.6)
+    for i in range(v % 3 + 1):
+        mix_into(out, mew(rng, rng.randint(1300, 1600)), i * 0.17, 1 - 0.2 * i)
+    return quietly(out, 0.6)
+
+
+@recipe("sfxGullFlock", "a flock of gulls calling and beating their wings (looping)", -24, loop=True)
+def gull_flock(rng, v):
+    seconds = 8.0
+    calls = scatter(seconds + 2, rng, 26, lambda r: scale(r.choice((gull(r), mew(r, r.randint(1200, 1700)))), r.uniform(0.3, 0.9)))
+    wings = scatter(seconds + 2, rng, 60, lambda r: flap(r, r.uniform(0.2, 0.5)))
+    air = noise(seconds + 2, "pinknoise", "lowpass", 1200, "highpass", 120, "tremolo", 0.3, 40)
+    flock = mix_into(mix_into(process(calls, "reverb", 35), wings, 0, 0.8), air, 0, 0.15)
+    return seamless(process(flock, "highpass", 80), seconds, 2)
+
+
 @recipe("sfxCluck", "a hen clucks", -22)
 def cluck(rng, v):
     out = silence(0.45)
