@@ -25,6 +25,7 @@ public static class SmallProps
     // How far below its centre each picture stands on the ground (world units at scale 1).
     private const float FireFoot = 104f, BarrelsFoot = 124f, MooseFoot = 180f, CrabFoot = 42f, PlantFoot = 80f;
 
+    /// <summary>A fire on its stones; its burning loop is set on its own source, and sounds once a room plays it or it poofs.</summary>
     public static Fire Fire(World world, string name, Vector2 foot, float scale, bool isBlue = false, float volume = 0.25f, float z = 25f)
     {
         string kind = isBlue ? "blue-" : "";
@@ -40,7 +41,6 @@ public static class SmallProps
         own.Clip = burning;
         own.Loop = true;
         own.Volume = volume;
-        own.Play();
         SceneObject ignite = world.CreateObject("Ignite", obj.Transform);
         AudioSource igniteSource = ignite.AddComponent<AudioSource>();
         igniteSource.Clip = world.Sounds.Get("sfxFireIgnite");

@@ -21,7 +21,7 @@ public static class VillageProps
 
     public static void Place(World world)
     {
-        SmallProps.Fire(world, "Fire", FireFoot, 0.65f);
+        SmallProps.Fire(world, "Fire", FireFoot, 0.65f, volume: 0.15f);
         SmallProps.Barrels(world, "Barrels", BarrelsFoot, 0.6f);
         SmallProps.Jellyfish(world, "Jellyfish", JellyfishAt, 0.45f);
         SmallProps.Crab(world, "Crab", CrabFoot, CrabTurnFoot, 0.45f, z: 10f);

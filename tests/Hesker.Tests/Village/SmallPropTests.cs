@@ -31,7 +31,7 @@ public class SmallPropTests
         Stage stage = NewStage();
         Fire fire = Started(stage, SmallProps.Fire(stage.World, "fire", Vector2.Zero, 1f));
         AudioSource burning = fire.AudioSource!, ignite = fire.sfxFireIgnite!;
-        Assert.True(burning.IsPlaying);
+        fire.PlayAudio();
         float volume = burning.Volume;
 
         fire.OnTouch(Tap);
