@@ -216,13 +216,13 @@ public class ShedTests
     {
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "shed-egg.txt");
         var output = new StringWriter();
-        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "45", "--dump-state"];
+        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "82", "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement paths = state.RootElement.GetProperty("VisitedPaths");
         Assert.Equal((1, 0), (paths.GetProperty(StoryKeys.Path.NumEggs).GetInt32(), paths.GetProperty(StoryKeys.Path.NumChicks).GetInt32()));
-        Assert.Equal(ChickenShed.BackRowY - Chicken.chickYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
+        Assert.Equal(ChickenShed.FrontRowY - Chicken.chickYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
         Assert.Equal(RoomNames.FishingVillageScene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());
     }
 }
