@@ -74,6 +74,7 @@ public static class VillageScenes
         room.mxWhaleAttack = world.Sounds.Get("mxWhaleAttack");
         VillageOpening.AddTo(world, room);
         root.AddComponent<VillageSky>();
+        VillageProps.Place(world);
     }
 
     /// <summary>The men's boat at the dock.</summary>
