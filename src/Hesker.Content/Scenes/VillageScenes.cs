@@ -73,6 +73,7 @@ public static class VillageScenes
         room.mxSetSailForAdventureFull = world.Sounds.Get("mxSetSailForAdventure_Full");
         room.mxWhaleAttack = world.Sounds.Get("mxWhaleAttack");
         root.AddComponent<VillageSky>();
+        VillageGulls.AddTo(world, room);
     }
 
     /// <summary>The window's stops along the quay, west to east: the smithy, the bakery, the café, the cod rack, the dock, the musician, the shed.</summary>
