@@ -6,7 +6,8 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The village's gulls: eight of them along the whole harbour, above the men's heads and in front of the houses,
-/// and the departure's flock out over the water east of the dock.
+/// and the departure's flock out over the water east of the dock. Their calls are the village's ambience: a gull
+/// here is heard only when tapped.
 /// </summary>
 public static class VillageGulls
 {
@@ -28,7 +29,7 @@ public static class VillageGulls
         room.numSeabirds = Count;
         room.seabirdZ = Depth;
         room.seabirdScale = Scale;
-        room.seabirdPrefab = GullTemplate.Create();
+        room.seabirdPrefab = GullTemplate.Create(calls: false);
         room.seagullFlockTemplate = SeagullFlockTemplate.Create();
         room.seagullFlockPosition = FlockPosition;
     }
