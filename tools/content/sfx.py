@@ -335,6 +335,18 @@ def lower_sails(rng, v):
     return fade(mix_into(scale(rope, 0.3), cloth, 0, 0.9), 0.05, 0.35)
 
 
+@recipe("sfxSailing", "the boat under way: water along the hull, slaps at the bow, the rigging creaking (looping)", -26, loop=True)
+def sailing(rng, v):
+    seconds = 8.0
+    rush = noise(seconds + 2, "pinknoise", "lowpass", 1100, "highpass", 120, "tremolo", 0.5, 40)
+    hiss = noise(seconds + 2, "whitenoise", "bandpass", 3200, "2000h", "tremolo", 0.75, 70)
+    slaps = scatter(seconds + 2, rng, 9, lambda r: decay(noise(0.18, "brownnoise", "lowpass", 500 + r.randint(0, 200)), 0.14))
+    creaks = scatter(seconds + 2, rng, 3, lambda r: scale(fade(synth(0.4, "sawtooth", f"{r.randint(180, 240)}-{r.randint(140, 170)}",
+                                                                   "bandpass", 900, "600h"), 0.08, 0.2), 0.12))
+    take = mix_into(mix_into(mix_into(rush, hiss, 0, 0.12), slaps, 0, 0.9), creaks, 0)
+    return seamless(process(take, "highpass", 40), seconds, 2)
+
+
 @recipe("sfxStartSinking", "the boat begins to sink", -21)
 def start_sinking(rng, v):
     return fade(gurgle(rng, 1.6, 14, 1.0), 0.2, 0.4)
