@@ -65,13 +65,13 @@ public partial class FishingVillage
             if (gull is null) continue;
             gull.SetMovementBounds(seabirdBounds);
             gull.LocalScale = new Vector3(seabirdScale, seabirdScale, 1f);
-            if (World.Random.Range(0, 2) == 1) gull.Flip();
+            if (FlightRandom.In(World).Range(0, 2) == 1) gull.Flip();
             seabirds.Add(gull);
         }
     }
 
     /// <summary>A height inside the gulls' box.</summary>
-    public float RandomSeabirdY() => World.Random.Range(seabirdBounds.Min.Y, seabirdBounds.Max.Y);
+    public float RandomSeabirdY() => FlightRandom.In(World).Range(seabirdBounds.Min.Y, seabirdBounds.Max.Y);
 
-    private int RandomNudge() => World.Random.Range(-100, 101);
+    private int RandomNudge() => FlightRandom.In(World).Range(-100, 101);
 }
