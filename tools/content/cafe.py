@@ -74,10 +74,9 @@ def room():
     b.append(f'<path fill-rule="evenodd" d="M1410,-330 H1790 V690 H1410 Z M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V690 H{DOOR_X0} Z" fill="{WOOD_DARK}"/>')
     # everything stands 210 units higher than the picture's lower edge: the floor fills the rest
     b = ['<g transform="translate(0,-210)">'] + b + ['</g>']
-    for x0, x1 in ((-2500, DOOR_X0), (DOOR_X1, 2500)):
-        b.append(f'<rect x="{x0}" y="480" width="{x1 - x0}" height="288" fill="{FLOOR}"/>')
-        b.append(f'<rect x="{x0}" y="480" width="{x1 - x0}" height="14" fill="{WOOD_DARK}" opacity="0.5"/>')
-    b.append(f'<rect x="{DOOR_X0}" y="470" width="{DOOR_X1 - DOOR_X0}" height="22" fill="{WOOD}"/>')  # the threshold
+    b.append(f'<rect x="-2500" y="480" width="5000" height="288" fill="{FLOOR}"/>')
+    b.append(f'<rect x="-2500" y="480" width="5000" height="14" fill="{WOOD_DARK}" opacity="0.5"/>')
+    b.append(f'<rect x="{DOOR_X0 - 20}" y="470" width="{DOOR_X1 - DOOR_X0 + 40}" height="22" rx="6" fill="{WOOD}"/>')  # the threshold
     svg("room", 5000, 1536, "\n".join(b))
 
 

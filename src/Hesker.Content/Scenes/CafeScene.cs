@@ -25,8 +25,8 @@ public static class CafeScene
     public static readonly Vector2[] StoveMen = [new(-1000f, MenY), new(-730f, MenY), new(-460f, MenY)];
     public static readonly Vector2 CounterCamera = new(934f, 0f);
     public static readonly Vector2[] CounterMen = [new(230f, MenY), new(500f, MenY), new(770f, MenY)];
-    public static readonly Vector2[] DoorMen = [new(1020f, MenY), new(1200f, MenY), new(1380f, MenY)];
-    public static readonly Vector2 CaptainStart = new(1010.5f, MenY);
+    public static readonly Vector2[] DoorMen = [new(1150f, MenY), new(1300f, MenY), new(1450f, MenY)];
+    public static readonly Vector2 CaptainStart = new(965.5f, MenY);
     public static readonly Vector2 DoorPosition = new(1600f, 15f);
 
     /// <summary>The door frame the men pass, and their places on the shore side of the door, west to east.</summary>

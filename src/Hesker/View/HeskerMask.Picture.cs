@@ -27,15 +27,21 @@ public partial class HeskerMask
         }
     }
 
+    /// <summary>
+    /// Everything drawn in the cover's colour: its picture, the cut-out quad that draws it, the fills round the
+    /// screen and the bars a shape lays over the window.
+    /// </summary>
+    private HeskerObject?[] CoverParts => [maskSprite, alphaMask, leftMaskFill, rightMaskFill, topMaskFill, bottomMaskFill, maskLeft?.InnerMask, maskRight?.InnerMask];
+
     public override void Show()
     {
-        maskSprite?.Show();
+        foreach (HeskerObject? part in CoverParts) part?.Show();
         isVisible = true;
     }
 
     public override void Hide()
     {
-        maskSprite?.Hide();
+        foreach (HeskerObject? part in CoverParts) part?.Hide();
         isVisible = false;
     }
 
