@@ -169,6 +169,15 @@ def smithy():
           '<stop offset="1" stop-color="#f3d48a" stop-opacity="0"/></radialGradient></defs>\n  <ellipse rx="200" ry="150" fill="url(#l)"/>\n')
 
 
+def dx_gradient():
+    # A soft dark band behind the opening's last line as it slides away over the village.
+    write('village/dx-gradient', 2800, 520, '-1400 -260 2800 520',
+          '  <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1">'
+          '<stop offset="0" stop-color="#12303f" stop-opacity="0"/><stop offset="0.5" stop-color="#12303f" stop-opacity="0.85"/>'
+          '<stop offset="1" stop-color="#12303f" stop-opacity="0"/></linearGradient></defs>\n'
+          '  <rect x="-1400" y="-260" width="2800" height="520" fill="url(#g)"/>\n')
+
+
 def smith(hammer_y, turned=False):
     face = -30 if turned else 30
     return ('  <path d="M-150 0 L-110 -120 L110 -120 L150 0 Z" fill="#3f3530"/>\n  <rect x="-170" y="-150" width="340" height="40" fill="#5b4a3d"/>\n'
@@ -182,4 +191,4 @@ if __name__ == '__main__':
     clouds('clouds-arrival', 1); clouds('clouds-departure', 2); clouds('clouds-far', 3)
     for k in HOUSES:
         house(k)
-    bakery(); smithy()
+    bakery(); smithy(); dx_gradient()

@@ -23,7 +23,7 @@ public static class StoryRooms
     {
         Add<ChickenShed>(scenes, RoomNames.ChickenShed);
         scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
-        Add<Credits>(scenes, RoomNames.Credits);
+        scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
         Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
         Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);

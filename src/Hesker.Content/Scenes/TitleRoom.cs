@@ -75,18 +75,11 @@ public static class TitleRoom
         AddClip(netObject, HaulClip(), playAutomatically: false);
         room.net = netObject.AddComponent<Prop>();
 
-        SceneObject bottleObject = world.CreateObject("Bottle", group.Transform);
-        bottleObject.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
-        bottleObject.AddComponent<VectorRenderer>().Picture = "title/bottle";
+        Bottle bottle = BottleTemplate.Create(world, group.Transform, new Vector3(0f, 0f, 1f), overlayAlpha: 0f);
+        SceneObject bottleObject = bottle.SceneObject;
         bottleObject.AddComponent<BoxCollider>().Size = new Vector2(520f, 220f);
         bottleObject.AddComponent<TouchListener>();
-        bottleObject.AddComponent<AudioSource>();
         AddClip(bottleObject, BottleIdleClip(), playAutomatically: true);
-        Bottle bottle = bottleObject.AddComponent<Bottle>();
-        bottle.sfxMapRemoval = world.Sounds.Get("sfxMapRemoval");
-        bottle.map = Child(world, "Map", "title/bottle-map", bottleObject.Transform, new Vector3(-30f, 0f, -0.2f), 0.55f);
-        bottle.cork = Child(world, "Cork", "title/bottle-cork", bottleObject.Transform, new Vector3(262f, 0f, -0.3f), 1f, UncorkClip());
-        bottle.whiteOverlay = Child(world, "WhiteOverlay", "title/bottle-white", bottleObject.Transform, new Vector3(0f, 0f, -0.4f), 0f);
         room.bottle = bottle;
     }
 
@@ -97,10 +90,6 @@ public static class TitleRoom
 
     private static AnimationClip BottleIdleClip() => new AnimationClip("Bottle-Idle", ClipWrap.Loop, 4f)
         .AddLinear("", ClipProperty.Rotation, (0f, -4f), (2f, 5f), (4f, -4f));
-
-    private static AnimationClip UncorkClip() => new AnimationClip(Bottle.UncorkClip, ClipWrap.Once, 0.5f)
-        .AddLinear("", ClipProperty.PositionX, (0f, 262f), (0.2f, 250f), (0.5f, 330f))
-        .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.5f, 35f));
 
     // ----- the cod -----
 
@@ -172,17 +161,6 @@ public static class TitleRoom
     }
 
     // ----- helpers -----
-
-    private static Prop Child(World world, string name, string picture, Transform parent, Vector3 at, float alpha, AnimationClip? clip = null)
-    {
-        SceneObject obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
-        renderer.Picture = picture;
-        renderer.Color = Color.White.WithAlpha(alpha);
-        if (clip is not null) AddClip(obj, clip, playAutomatically: false);
-        return obj.AddComponent<Prop>();
-    }
 
     private static SceneObject UIObject(World world, string name, Transform? parent, Vector3 at)
     {

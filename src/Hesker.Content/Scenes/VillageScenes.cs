@@ -59,7 +59,7 @@ public static class VillageScenes
         room.blacksmitheryDoor = MakeDoor(world, "Smithy Door", DoorX["smithy"], RoomNames.BlacksmitheryScene);
         room.coffeeShopDoor = MakeDoor(world, "Cafe Door", DoorX["cafe"], RoomNames.CoffeeShopScene);
         room.chickenShedDoor = MakeDoor(world, "Shed Door", DoorX["shed"], RoomNames.ChickenShedScene);
-        room.boat = Tappable(world, "Boat", "village/boat", new Vector3(30f, -313f, 100f), new Vector2(460f, 400f), null);
+        room.boat = MakeBoat(world);
         room.codRack = Tappable(world, "Cod Rack", "village/cod-rack", new Vector3(-420f, QuayY, 30f), new Vector2(320f, 210f), SwingClip());
         room.musician = Tappable(world, "Musician", "village/musician", new Vector3(1098f, QuayY - 10f, 30f), new Vector2(220f, 230f), null);
         AudioSource flute = room.musician.GetComponent<AudioSource>()!;
@@ -72,7 +72,19 @@ public static class VillageScenes
         room.mxSetSailForAdventure = world.Sounds.Get("mxSetSailForAdventure");
         room.mxSetSailForAdventureFull = world.Sounds.Get("mxSetSailForAdventure_Full");
         room.mxWhaleAttack = world.Sounds.Get("mxWhaleAttack");
+        VillageOpening.AddTo(world, room);
         root.AddComponent<VillageSky>();
+        VillageProps.Place(world);
+    }
+
+    /// <summary>The men's boat at the dock.</summary>
+    private static Boat MakeBoat(World world)
+    {
+        SceneObject obj = Picture(world, "Boat", "village/boat", new Vector3(30f, -313f, 100f));
+        obj.AddComponent<BoxCollider>().Size = new Vector2(460f, 400f);
+        obj.AddComponent<TouchListener>();
+        obj.AddComponent<AudioSource>();
+        return obj.AddComponent<Boat>();
     }
 
     /// <summary>The window's stops along the quay, west to east: the smithy, the bakery, the café, the cod rack, the dock, the musician, the shed.</summary>

@@ -28,11 +28,9 @@ public partial class HeskerMask
     }
 
     /// <summary>
-    /// Everything drawn in the cover's colour: its picture, the cut-out quad that draws it, the fills round the
-    /// screen and the bars a shape lays over the window.
+    /// The cover (its picture and the cut-out quad that draws it), the side fills round the halves and the bars a
+    /// shape lays over the window, all in the cover's colour; the full-screen fill keeps its own switch.
     /// </summary>
-    private HeskerObject?[] CoverParts => [maskSprite, alphaMask, leftMaskFill, rightMaskFill, topMaskFill, bottomMaskFill, maskLeft?.InnerMask, maskRight?.InnerMask];
-
     public override void Show()
     {
         foreach (HeskerObject? part in CoverParts) part?.Show();
@@ -44,6 +42,8 @@ public partial class HeskerMask
         foreach (HeskerObject? part in CoverParts) part?.Hide();
         isVisible = false;
     }
+
+    private HeskerObject?[] CoverParts => [maskSprite, alphaMask, leftMaskFill, rightMaskFill, topMaskFill, bottomMaskFill, maskLeft?.InnerMask, maskRight?.InnerMask];
 
     /// <summary>Fits the window to the screen: drag scale, the halves' open positions, the cut-out texture.</summary>
     public void ResolutionUpdate()

@@ -19,7 +19,7 @@ public partial class FishingVillage : Room
     public static readonly Vector2 CamClosePosition = new(221f, -121f);
     public static readonly Vector2 DockUpperWaypoint = new(221f, -200.4f);
 
-    public Prop? boat;
+    public Boat? boat;
     public Prop? codRack;
     public Prop? musician;
     public Door? bakeryDoor;
@@ -104,13 +104,22 @@ public partial class FishingVillage : Room
         string? previous = stateMan?.PreviousRoom;
         if (previous is RoomNames.Bakery or RoomNames.Blacksmithery or RoomNames.ChickenShed or RoomNames.CoffeeShop or RoomNames.Credits)
             EnterFromHouse(previous);
+        else if (stateMan is { FirstAdventure: true } && roomState?.GetValueOrDefault(Keys.DidMapNarrative) is not true)
+            StartMapNarrative();
         else
             EnterAtDock();
+    }
+
+    private void StartMapNarrative()
+    {
+        MakeOpeningProps();
+        StartRoutine(Scene_MapNarrative());
     }
 
     /// <summary>Out of a house (or the credits): close to the quay at that house's door, the outdoor stem rising.</summary>
     private void EnterFromHouse(string previous)
     {
+        boat?.SetSailsDown();
         if (camera is not null)
         {
             camera.OrthographicSize = CloseZoomSize;
@@ -166,6 +175,7 @@ public partial class FishingVillage : Room
     /// <summary>A plain arrival at the dock: the men on the quay above the boat, the three stems started together.</summary>
     private void EnterAtDock()
     {
+        boat?.SetSailsDown();
         if (camera is not null)
         {
             camera.OrthographicSize = camera.NormalZoomSize * CamDockApproachSizePercentage;
@@ -174,7 +184,6 @@ public partial class FishingVillage : Room
         if (heskerMen is not null) heskerMen.Position2D = DockUpperWaypoint;
         if (mxMan is not null && sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
         StartMusic();
-        if (stateMan is not null) stateMan.SetValue(RoomNames.FishingVillage, Keys.DidMapNarrative, true);
         EnableInput();
     }
 

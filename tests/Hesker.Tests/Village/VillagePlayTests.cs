@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hesker.Headless;
+using Skerry;
 
 namespace Hesker.Tests.Village;
 
@@ -10,7 +11,7 @@ public class VillagePlayTests
     {
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "village-houses.txt");
         var output = new StringWriter();
-        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "130", "--dump-state"];
+        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "167", "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
@@ -19,5 +20,51 @@ public class VillagePlayTests
         Assert.False(root.GetProperty(RoomNames.Bakery).GetProperty(StoryKeys.Bakery.TalkedToBakerReplay).GetBoolean());
         Assert.True(root.GetProperty(RoomNames.Blacksmithery).GetProperty(StoryKeys.Blacksmithery.TalkedToBlacksmith).GetBoolean());
         Assert.Equal(RoomNames.FishingVillageScene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
+    }
+
+    [Fact]
+    public void The_opening_script_plays_the_map_scene_hands_the_bottle_theme_over_on_its_last_sample_and_leaves_the_men_on_the_quay()
+    {
+        string dir = StoryWorld.NewDataDir(), wav = Path.Combine(dir, "opening.wav");
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "new-game-opening.txt");
+        var output = new StringWriter();
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "95", "--audio-out", wav, "--dump-state", "--dump-objects"], output, new StringWriter()));
+
+        string text = output.ToString();
+        int objects = text.IndexOf("{\"path\"", StringComparison.Ordinal);
+        using JsonDocument state = JsonDocument.Parse(text[..objects]);
+        Assert.True(state.RootElement.GetProperty(RoomNames.FishingVillage).GetProperty(StoryKeys.FishingVillage.DidMapNarrative).GetBoolean());
+        Assert.Equal(RoomNames.FishingVillageScene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        float[] menX = [.. text[objects..].Split('\n').Where(l => l.Contains("\"path\":\"actor_HeskerMen/", StringComparison.Ordinal) && l.Contains("Zuroz\"", StringComparison.Ordinal))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("position")).Select(p => p[0].GetSingle()).Order()];
+        Assert.Equal(FishingVillage.StartingUpperDockWaypoints.Select(p => p.X), menX);
+
+        var stage = new Hesker.Tests.Props.Stage();
+        stage.World.Assets.Source = Hesker.Content.GameAssets.Create();
+        AudioClip bottle = stage.World.Sounds.Get("mxBottle"), map = stage.World.Sounds.Get("mxMapNarrative"), bridge = stage.World.Sounds.Get("mxMapToVillage");
+        float[] left = [.. AudioClip.LoadWav("mix", File.ReadAllBytes(wav)).Data.ToArray().Where((_, i) => i % 2 == 0)];
+        float gain = stage.World.CreateObject("MX").AddComponent<MXMan>().DefaultVolume;
+        int seam = Find(left, map, 0, 50 * Rate, 66 * Rate, gain);
+        Assert.True(seam > 0, "The map theme never started in the mix.");
+        Assert.True(Plays(left, bottle, seam - bottle.Data.Length, bottle.Data.Length - 4000, 4000, gain), "The bottle theme did not end on the sample before the map theme.");
+        Assert.True(Find(left, bridge, Rate, 62 * Rate, 75 * Rate, gain) > seam, "The map theme did not cross-fade into the bridge to the village.");
+    }
+
+    private const int Rate = 48000;
+
+    /// <summary>The first sample from which the clip's part from <paramref name="from"/> on sounds alone in the mix, or -1.</summary>
+    private static int Find(float[] mix, AudioClip clip, int from, int start, int end, float gain)
+    {
+        for (int s = start; s < end; s++)
+            if (Plays(mix, clip, s, from, 4000, gain)) return s;
+        return -1;
+    }
+
+    private static bool Plays(float[] mix, AudioClip clip, int clipStart, int from, int count, float gain)
+    {
+        Span<float> data = clip.Data;
+        for (int k = from; k < from + count; k++)
+            if (Math.Abs(mix[clipStart + k] - data[k] * gain) > 1.5f / 32768f) return false;
+        return true;
     }
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The gull as the rooms create it: its flap, glide and squawk frames (drawn by tools/content/gulls.py), the
+/// light and dark silhouette flaps, the clips with their wing-beat and call events, and its sounds. The picture
+/// faces left, so a gull at positive scale flies west first.
+/// </summary>
+public static class GullTemplate
+{
+    public const string ObjectName = "Seabird";
+    public const string StartledFlappingName = "StartledFlapping";
+
+    /// <summary>One picture of the flap cycle, and the cycles flown before each glide.</summary>
+    public const float FrameSeconds = 0.075f;
+    public const int FlapFrames = 8;
+    public const int CyclesBeforeGlide = 4;
+    public const float GlideSeconds = 0.6f;
+    public const float SquawkFrameSeconds = 0.09f;
+    public const int SquawkFrames = 4;
+
+    public const float CycleSeconds = FrameSeconds * FlapFrames;
+    public const float FlapClipLength = CycleSeconds * CyclesBeforeGlide + GlideSeconds;
+    public const float SquawkClipLength = SquawkFrameSeconds * SquawkFrames * 2;
+
+    /// <summary>The gull's body, for taps; the wings reach past it.</summary>
+    public static readonly Vector2 ColliderSize = new(240f, 130f);
+
+    public static readonly string[] ChirpSounds = ["sfxGullCall1", "sfxGullCall2", "sfxGullCall3"];
+    public static readonly string[] FlapSounds = ["sfxFlap1", "sfxFlap2", "sfxFlap3"];
+    public static readonly string[] SquawkSounds = ["sfxSquawk1", "sfxSquawk2", "sfxSquawk3"];
+
+    /// <summary>A gull that flies by itself and squawks when tapped; a silhouette gull takes no taps.</summary>
+    public static Template Create(bool silhouette = false, bool dark = false) =>
+        new(ObjectName, world => Build(world, silhouette, dark, flies: true));
+
+    /// <summary>A gull that flaps where it is put, for a flock that carries it; it takes no taps.</summary>
+    public static SceneObject BuildFlapping(World world, string name, Transform parent)
+    {
+        SceneObject gull = Build(world, silhouette: false, dark: false, flies: false);
+        gull.Name = name;
+        gull.Transform.SetParent(parent, keepWorld: false);
+        return gull;
+    }
+
+    private static SceneObject Build(World world, bool silhouette, bool dark, bool flies)
+    {
+        SceneObject obj = world.CreateObject(ObjectName);
+        obj.AddComponent<VectorRenderer>().Picture = Frame("", 1);
+        if (flies && !silhouette)
+        {
+            obj.AddComponent<BoxCollider>().Size = ColliderSize;
+            obj.AddComponent<TouchListener>();
+        }
+        AudioSource voice = obj.AddComponent<AudioSource>();
+        voice.Volume = 0.6f;
+        ClipPlayer player = obj.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        foreach (AnimationClip clip in Clips()) player.AddClip(clip);
+
+        Seabird gull = obj.AddComponent<Seabird>();
+        gull.flyAutomatically = flies;
+        gull.isSilhouette = silhouette;
+        gull.isDark = dark;
+        gull.glideFrame = Glide("");
+        gull.postGlideFrame = Frame("", 1);
+        gull.lightGlideFrame = Glide("light-");
+        gull.lightPostGlideFrame = Frame("light-", 1);
+        gull.darkGlideFrame = Glide("dark-");
+        gull.darkPostGlideFrame = Frame("dark-", 1);
+        gull.sfxChirp = Sounds(world, ChirpSounds);
+        gull.sfxFlap = Sounds(world, FlapSounds);
+        gull.sfxSquawk = Sounds(world, SquawkSounds);
+        gull.sfxStartledFlapping = StartledFlapping(world, obj.Transform);
+        if (silhouette) obj.GetComponent<VectorRenderer>()!.Picture = Frame(dark ? "dark-" : "light-", 1);
+        return obj;
+    }
+
+    /// <summary>The flap (four wing-beat cycles, then a glide), both silhouette flaps and the squawk.</summary>
+    public static AnimationClip[] Clips() =>
+    [
+        FlapClip("Seabird-Flap", ""),
+        FlapClip("SilhouetteSeabird-Flap_Light", "light-"),
+        FlapClip("SilhouetteSeabird-Flap_Dark", "dark-"),
+        SquawkClip(),
+    ];
+
+    private static AnimationClip FlapClip(string name, string variant)
+    {
+        var keys = new List<PictureKey>();
+        for (int cycle = 0; cycle < CyclesBeforeGlide; cycle++)
+        {
+            for (int i = 0; i < FlapFrames; i++) keys.Add(new PictureKey((cycle * FlapFrames + i) * FrameSeconds, Frame(variant, i + 1)));
+        }
+        keys.Add(new PictureKey(CycleSeconds * CyclesBeforeGlide, Glide(variant)));
+        var clip = new AnimationClip(name, ClipWrap.Loop, FlapClipLength).AddPictures("", [.. keys]);
+        // The downstroke begins at the third picture of each cycle.
+        for (int cycle = 0; cycle < CyclesBeforeGlide; cycle++) clip.AddEvent((cycle * FlapFrames + 2) * FrameSeconds, nameof(Seabird.PlayRandomFlap));
+        return clip.AddEvent(CycleSeconds * CyclesBeforeGlide + 0.1f, nameof(Seabird.PlayRandomChirp));
+    }
+
+    /// <summary>Beak open, two quick wing beats.</summary>
+    private static AnimationClip SquawkClip()
+    {
+        var keys = new PictureKey[SquawkFrames * 2 + 1];
+        for (int i = 0; i < SquawkFrames * 2; i++) keys[i] = new PictureKey(i * SquawkFrameSeconds, $"gulls/gull-squawk-{i % SquawkFrames + 1:00}");
+        keys[^1] = new PictureKey(SquawkClipLength, Frame("", 1));
+        return new AnimationClip("Seabird-Squawk", ClipWrap.Once, SquawkClipLength).AddPictures("", keys)
+            .AddEvent(SquawkFrameSeconds, nameof(Seabird.PlayRandomFlap))
+            .AddEvent(SquawkFrameSeconds * (SquawkFrames + 1), nameof(Seabird.PlayRandomFlap));
+    }
+
+    private static AudioSource StartledFlapping(World world, Transform parent)
+    {
+        SceneObject obj = world.CreateObject(StartledFlappingName, parent);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = world.Sounds.Get("sfxStartledFlapping");
+        source.Volume = 0.8f;
+        return source;
+    }
+
+    private static AudioClip[] Sounds(World world, string[] names) => [.. names.Select(world.Sounds.Get)];
+
+    private static string Frame(string variant, int i) => $"gulls/gull-{variant}flap-{i:00}";
+
+    private static string Glide(string variant) => $"gulls/gull-{variant}glide";
+}

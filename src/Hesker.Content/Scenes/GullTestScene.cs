@@ -1,0 +1,55 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// Gulls over a plain sky, for looking at them and for tests: three gulls flying their box (a tap squawks), a
+/// silhouette gull that swaps light and dark at every turn, and the departure's flock wheeling above them.
+/// Palette (day at sea): sky #cfe3ea, far sea #a9cbd6, window #5f95a8.
+/// </summary>
+public static class GullTestScene
+{
+    public const string Name = "Gull Test";
+    public const float GullScale = 0.8f;
+
+    /// <summary>The sky the gulls fly in: centre and half size.</summary>
+    public static readonly Bounds FlightBox = new(new Vector3(0f, 60f, 0f), new Vector3(1000f, 180f, 0f));
+    public static readonly Vector3[] GullStarts = [new(-500f, 150f, 20f), new(150f, -20f, 30f), new(650f, 200f, 40f)];
+    public static readonly Vector3 SilhouetteStart = new(0f, 280f, 60f);
+    public static readonly Vector3 FlockPosition = new(-150f, 360f, 80f);
+
+    private static readonly Color Sky = new(0xcf / 255f, 0xe3 / 255f, 0xea / 255f);
+    private static readonly Color Window = new(0x5f / 255f, 0x95 / 255f, 0xa8 / 255f);
+
+    public static void Build(World world)
+    {
+        StoryRooms.EnsureView(world);
+        SceneObject sky = ScenePictures.Picture(world, "Sky", "mask-fill", new Vector3(0f, 0f, 500f));
+        sky.Transform.LocalScale = new Vector3(40f, 40f, 1f);
+        sky.GetComponent<VectorRenderer>()!.Color = Sky;
+        ScenePictures.Picture(world, "Sea", "test-sea", new Vector3(0f, -468f, 400f));
+
+        SceneObject root = world.CreateObject(RoomNames.ObjectName(StoryKeys.Test));
+        root.AddComponent<BoxCollider>().Size = new Vector2(2731f, 1536f);
+        TestRoom room = root.AddComponent<TestRoom>().WithManagers();
+        room.hasHeskerMen = false;
+        room.hasDialogue = false;
+        room.maskType = HeskerMask.MaskType.Cave;
+        room.maskColor = Window;
+
+        foreach (Vector3 start in GullStarts) Gull(world, GullTemplate.Create(), start);
+        Gull(world, GullTemplate.Create(silhouette: true), SilhouetteStart);
+        world.Instantiate(SeagullFlockTemplate.Create(), FlockPosition).SetActive(true);
+    }
+
+    private static Seabird Gull(World world, Template template, Vector3 at)
+    {
+        SceneObject obj = world.Instantiate(template, at);
+        obj.Transform.LocalScale = new Vector3(GullScale, GullScale, 1f);
+        Seabird gull = obj.GetComponent<Seabird>()!;
+        gull.SetMovementBounds(FlightBox);
+        return gull;
+    }
+}

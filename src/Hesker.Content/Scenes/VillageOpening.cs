@@ -1,0 +1,54 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// What the village's opening is made of: the bottle, the sea map and the gradient behind the last line, all drawn
+/// with the interface over the window's colour and under the dialogue box, and the opening's music.
+/// </summary>
+public static class VillageOpening
+{
+    public const float BottleDepth = -2f;
+    public const float MapDepth = -2.5f;
+    public const float GradientDepth = -4f;
+    public static readonly Vector2 BottleAt = new(0f, 40f);
+    public static readonly Vector2 GradientAt = new(0f, 430f);
+
+    public static void AddTo(World world, FishingVillage room)
+    {
+        room.bottleTemplate = new Template("Opening Bottle", Bottle);
+        room.mapTemplate = new Template("Opening Map", SeaMap);
+        room.texDXGradientTemplate = new Template("Opening Gradient", Gradient);
+        room.mxBottle = world.Sounds.Get("mxBottle");
+        room.mxMapNarrative = world.Sounds.Get("mxMapNarrative");
+        room.mxMapToVillage = world.Sounds.Get("mxMapToVillage");
+    }
+
+    /// <summary>The bottle shows first as a white silhouette.</summary>
+    private static SceneObject Bottle(World world)
+    {
+        Bottle bottle = BottleTemplate.Create(world, null, new Vector3(BottleAt, BottleDepth), overlayAlpha: 1f);
+        bottle.SceneObject.SetLayerRecursively(InputMan.uiLayer);
+        return bottle.SceneObject;
+    }
+
+    /// <summary>The map's parchment stays on its own stage; only the quad showing it and the rolled edge are interface.</summary>
+    private static SceneObject SeaMap(World world)
+    {
+        Map map = MapTemplate.Create(world);
+        map.SceneObject.Layer = InputMan.uiLayer;
+        if (map.mapQuad is not null) map.mapQuad.SceneObject.Layer = InputMan.uiLayer;
+        if (map.mapEdge is not null) map.mapEdge.SceneObject.Layer = InputMan.uiLayer;
+        map.Transform.Position = new Vector3(0f, 0f, MapDepth);
+        return map.SceneObject;
+    }
+
+    private static SceneObject Gradient(World world)
+    {
+        SceneObject obj = ScenePictures.Picture(world, "DX Gradient", "village/dx-gradient", new Vector3(GradientAt, GradientDepth));
+        obj.Layer = InputMan.uiLayer;
+        return obj;
+    }
+}
