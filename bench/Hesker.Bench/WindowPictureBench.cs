@@ -23,6 +23,7 @@ internal static class WindowPictureBench
             var host = new HeadlessHost(world);
             world.Screen.Apply(1920, 1080, fullScreen: false);
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            if (Environment.GetEnvironmentVariable("SKERRY_BANDS") is string bands && int.TryParse(bands, out int count)) renderer.BandCount = count;
             host.Start(WindowTest.Name);
             host.Step(180);
             world.Renderer = null;

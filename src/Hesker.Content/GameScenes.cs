@@ -20,6 +20,7 @@ public static class GameScenes
         StoryRooms.AddTo(scenes);
         VillageScenes.AddTo(scenes);
         scenes.Add(MenTestScene.Name, MenTestScene.Build);
+        scenes.Add(SeaTestScene.Name, SeaTestScene.Build);
         scenes.Add(GullTestScene.Name, GullTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
         scenes.Add(WindowTest.NextDoorName, WindowTest.BuildNextDoor);

@@ -10,6 +10,7 @@ internal sealed class BandPainter : IDisposable
 
     private readonly SKPaint paint = new() { IsAntialias = true };
     private readonly SKPaint textPaint = new() { IsAntialias = true };
+    private readonly SKPaint fillPaint = new() { IsAntialias = true };
 
     /// <summary>
     /// Replays <paramref name="plan"/> into <paramref name="canvas"/> inside <paramref name="band"/>. Covers go into
@@ -61,6 +62,16 @@ internal sealed class BandPainter : IDisposable
                     break;
                 case DrawOpKind.Text:
                     DrawText(current, op);
+                    break;
+                case DrawOpKind.Fill:
+                    current.ResetMatrix();
+                    fillPaint.Color = op.Color;
+                    current.DrawRect(op.Rect, fillPaint);
+                    break;
+                case DrawOpKind.CutOut when target is not null:
+                    SKRectI area = op.Area;
+                    area.Intersect(band);
+                    if (!area.IsEmpty) CutOutCompositor.ComposeSolid(target, (uint)op.Color, op.Mask!, area, op.Mapping, op.Tint);
                     break;
                 case DrawOpKind.BeginCover when coverCanvas is not null:
                     coverArea = op.Area;
@@ -118,5 +129,6 @@ internal sealed class BandPainter : IDisposable
     {
         paint.Dispose();
         textPaint.Dispose();
+        fillPaint.Dispose();
     }
 }

@@ -35,6 +35,82 @@ internal static class CutOutCompositor
     }
 
     /// <summary>
+    /// Lays a cover of one colour (<paramref name="cover"/>, premultiplied) over the target inside
+    /// <paramref name="area"/>, as <see cref="Compose"/> does for a cover buffer of that colour all over.
+    /// </summary>
+    public static void ComposeSolid(SKPixmap target, uint cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint)
+    {
+        Span<uint> dst = target.GetPixelSpan<uint>();
+        ReadOnlySpan<uint> cut = mask.GetPixelSpan<uint>();
+        int dstStride = target.RowBytes / 4, maskStride = mask.RowBytes / 4;
+        int maskWidth = mask.Width, maskHeight = mask.Height;
+        // What the cover shows at each openness, 0 (under the window) to 255 (no window).
+        Span<uint> shown = stackalloc uint[256];
+        var factors = new Factors(tint);
+        for (int open = 0; open < shown.Length; open++) shown[open] = factors.Apply(cover, open);
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            int maskRow = toMask.Row(y);
+            Span<uint> row = dst.Slice(y * dstStride + area.Left, area.Width);
+            if (maskRow >= 0 && maskRow < maskHeight) ComposeSolidRow(row, cut.Slice(maskRow * maskStride, maskWidth), area.Left, toMask, shown);
+            else LayOver(row, shown[255]);
+        }
+    }
+
+    /// <summary>
+    /// One row from <paramref name="left"/>: runs of eight pixels wholly inside the window are skipped, runs wholly
+    /// outside it take the cover's colour at once; the rest go pixel by pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ComposeSolidRow(Span<uint> row, ReadOnlySpan<uint> mask, int left, MaskMapping toMask, ReadOnlySpan<uint> shown)
+    {
+        uint whole = shown[255];
+        int x = 0;
+        if (Vector256.IsHardwareAccelerated && !toMask.MirrorX && whole >> 24 == 255)
+        {
+            ref uint maskStart = ref MemoryMarshal.GetReference(mask);
+            ref uint rowStart = ref MemoryMarshal.GetReference(row);
+            var fill = Vector256.Create(whole);
+            int first = left - toMask.OffsetX;
+            for (; x + Vector256<uint>.Count <= row.Length; x += Vector256<uint>.Count)
+            {
+                int column = first + x;
+                if (column < 0 || column + Vector256<uint>.Count > mask.Length) break;
+                Vector256<uint> closed = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref maskStart, (nuint)column), 24);
+                if (closed == Vector256.Create(255u)) continue;
+                if (closed == Vector256<uint>.Zero)
+                {
+                    fill.StoreUnsafe(ref rowStart, (nuint)x);
+                    continue;
+                }
+                for (int i = x; i < x + Vector256<uint>.Count; i++) SolidPixel(row, mask, i, left, toMask, shown);
+            }
+        }
+        for (; x < row.Length; x++) SolidPixel(row, mask, x, left, toMask, shown);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void SolidPixel(Span<uint> row, ReadOnlySpan<uint> mask, int i, int left, MaskMapping toMask, ReadOnlySpan<uint> shown)
+    {
+        int column = toMask.Column(left + i);
+        int open = (uint)column < (uint)mask.Length ? 255 - (int)(mask[column] >> 24) : 255;
+        uint s = shown[open];
+        if (s != 0) row[i] = Over(s, row[i]);
+    }
+
+    /// <summary>A row with no window in it: the cover's colour laid over all of it.</summary>
+    private static void LayOver(Span<uint> row, uint shown)
+    {
+        if (shown >> 24 == 255)
+        {
+            row.Fill(shown);
+            return;
+        }
+        if (shown == 0) return;
+        for (int x = 0; x < row.Length; x++) row[x] = Over(shown, row[x]);
+    }
+
+    /// <summary>
     /// One row. Runs of eight pixels that are all uncovered, all inside the window, or all one opaque cover colour
     /// outside it are settled at once; the rest go pixel by pixel.
     /// </summary>

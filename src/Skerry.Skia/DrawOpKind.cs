@@ -18,4 +18,8 @@ internal enum DrawOpKind : byte
     /// <summary>Starts drawing a cover into the cover buffer, to be cut and laid over the frame in place.</summary>
     BeginCover,
     EndCover,
+    /// <summary>Fills a rectangle with one colour, its edges anti-aliased (a picture that is a plain fill).</summary>
+    Fill,
+    /// <summary>Lays a cover of one colour, cut by a mask, over the frame in place.</summary>
+    CutOut,
 }

@@ -37,7 +37,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private BandPool? pool;
     private PixelBuffer? frame, cover;
     private SKSurface[] textureBands = [];
-    private SKSizeI textureSize;
+    private SKRectI textureArea;
     private SKSurface? gpuTarget;
     private IntPtr external;
     private int externalRowBytes, externalWidth, externalHeight;
@@ -333,10 +333,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         EnsureBands();
         BeginPlan(isolate: false, new SKRectI(0, 0, texture.Width, texture.Height));
         PlanCamera(camera, texture.Height, inPlace: false);
-        // A mask camera whose view has not changed leaves its texture as it is.
-        if (surface.Holds(plan)) return;
+        // A mask camera whose view has not changed leaves its texture as it is; one that has repaints only where it changed.
+        SKRectI changed = surface.ChangedArea(plan);
+        if (changed.IsEmpty) return;
         // A screen-sized mask repainted every frame the window moves is worth the bands' threads too.
-        (textureBands, textureSize) = (surface.Bands(bandCount), new SKSizeI(texture.Width, texture.Height));
+        (textureBands, textureArea) = (surface.Bands(bandCount), changed);
         try
         {
             pool!.Run(paintTextureBand);
@@ -352,8 +353,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     private void PaintTextureBand(int band)
     {
-        int top = textureSize.Height * band / bandCount, bottom = textureSize.Height * (band + 1) / bandCount;
-        painters[band].Paint(plan, textureBands[band].Canvas, new SKRectI(0, top, textureSize.Width, bottom));
+        SKRectI area = textureArea;
+        int top = area.Top + area.Height * band / bandCount, bottom = area.Top + area.Height * (band + 1) / bandCount;
+        if (bottom > top) painters[band].Paint(plan, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom));
     }
 
     private void PlanCamera(Camera camera, int targetHeight, bool inPlace)
@@ -422,6 +424,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         area.Intersect(new SKRectI(0, 0, frame!.Width, frame.Height));
         if (area.IsEmpty) return true;
         mask.Surface.Canvas.Flush();
+        int begin = plan.Count;
         plan.Add(new DrawOp { Kind = DrawOpKind.BeginCover, Area = area });
         untinted = true;
         try
@@ -432,8 +435,22 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             untinted = false;
         }
+        if (plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Fill, Color.Alpha: 255 } fill && Fills(fill.Rect, area))
+        {
+            // A cover of one colour over the whole area needs no cover buffer: its colour is cut and laid down at once.
+            plan.RemoveRange(begin, 2);
+            plan.Add(new DrawOp { Kind = DrawOpKind.CutOut, Area = area, Color = fill.Color, Mask = mask.Pixels, Mapping = mapping, Tint = coverRenderer.Color });
+            return true;
+        }
         plan.Add(new DrawOp { Kind = DrawOpKind.EndCover, Mask = mask.Pixels, Mapping = mapping, Tint = coverRenderer.Color });
         return true;
+    }
+
+    /// <summary>True when every pixel of <paramref name="area"/> lies wholly inside <paramref name="rect"/>.</summary>
+    private static bool Fills(SKRect rect, SKRectI area)
+    {
+        const float slack = 1f / 512f;
+        return rect.Left <= area.Left + slack && rect.Top <= area.Top + slack && rect.Right >= area.Right - slack && rect.Bottom >= area.Bottom - slack;
     }
 
     private void Plan(SKMatrix view, Renderer renderer)
@@ -461,15 +478,22 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void PlanPicture(SKMatrix local, VectorRenderer vector)
     {
         if (vector.Picture is null || vector.Color.A <= 0) return;
-        SKPicture? picture = pictures.Get(vector.Picture);
+        SKPicture? picture = pictures.Get(vector.Picture, out SKColor solid);
         if (picture is null) return;
         SKRect cull = picture.CullRect;
         Vector2 size = vector.Size, offset = vector.Offset;
         SKMatrix m = local.PreConcat(SKMatrix.CreateTranslation(offset.X, offset.Y));
         m = m.PreConcat(SKMatrix.CreateScale(size.X / cull.Width, -size.Y / cull.Height));
         m = m.PreConcat(SKMatrix.CreateTranslation(-cull.Left - cull.Width * 0.5f, -cull.Top - cull.Height * 0.5f));
-        RendererCache cache = CacheFor(vector);
         Color c = vector.Color;
+        if (solid.Alpha == 255 && IsUpright(m))
+        {
+            // A plain fill upright is a rectangle: drawn as one, it needs neither a raster nor a replay, however it is stretched.
+            plan.Add(new DrawOp { Kind = DrawOpKind.Fill, Rect = m.MapRect(cull), Color = untinted ? solid : Tint(solid, c) });
+            if (caches.TryGetValue(vector, out RendererCache? before)) rasters.Release(before);
+            return;
+        }
+        RendererCache cache = CacheFor(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m, coloured ? (ToByte(c.R) << 16) | (ToByte(c.G) << 8) | ToByte(c.B) : -1);
         SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c) : null, planTarget, frameNumber, out SKPointI at);
@@ -542,6 +566,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         device.Inflate(1f, 1f);
         return device;
     }
+
+    private static bool IsUpright(in SKMatrix m) => m.SkewX == 0f && m.SkewY == 0f && m.Persp0 == 0f && m.Persp1 == 0f;
+
+    /// <summary>A colour multiplied by a renderer's colour, channel by channel.</summary>
+    private static SKColor Tint(SKColor color, Color c) =>
+        new(ToByte(color.Red / 255f * c.R), ToByte(color.Green / 255f * c.G), ToByte(color.Blue / 255f * c.B), ToByte(color.Alpha / 255f * c.A));
 
     /// <summary>
     /// True where an image lands pixel for pixel (no turn, unit scale, whole-pixel offset): nearest sampling then

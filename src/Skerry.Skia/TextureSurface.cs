@@ -29,6 +29,9 @@ internal sealed class TextureSurface : IDisposable
     /// <summary>The steps last painted into the texture and the content version they were painted on (-1: none).</summary>
     public List<DrawOp> Painted { get; } = [];
 
+    /// <summary>The pixels each painted step touched (empty where that is not known), taken when it was painted.</summary>
+    private readonly List<SKRectI> paintedAreas = [];
+
     public int PaintedVersion { get; set; } = -1;
 
     private SKSurface[] bands = [];
@@ -50,19 +53,52 @@ internal sealed class TextureSurface : IDisposable
         bands = [];
     }
 
-    /// <summary>True when <paramref name="plan"/> would paint what the texture already holds.</summary>
-    public bool Holds(List<DrawOp> plan)
+    /// <summary>
+    /// The pixels <paramref name="plan"/> would paint differently from what the texture holds: where the steps that
+    /// changed were and are now; the whole texture when the steps are not the same ones or one's area is not known.
+    /// </summary>
+    public SKRectI ChangedArea(List<DrawOp> plan)
     {
-        if (PaintedVersion != ContentVersion || Painted.Count != plan.Count) return false;
+        var whole = new SKRectI(0, 0, Pixels.Width, Pixels.Height);
+        if (PaintedVersion != ContentVersion || Painted.Count != plan.Count) return whole;
+        SKRectI changed = SKRectI.Empty;
         for (int i = 0; i < plan.Count; i++)
-            if (!plan[i].SameAs(Painted[i])) return false;
-        return true;
+        {
+            DrawOp op = plan[i];
+            if (op.SameAs(Painted[i])) continue;
+            SKRectI before = paintedAreas[i], now = AreaOf(op);
+            if (op.Kind != Painted[i].Kind || before.IsEmpty || now.IsEmpty) return whole;
+            changed = Union(Union(changed, before), now);
+        }
+        changed.Intersect(whole);
+        return changed;
+    }
+
+    private static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : SKRectI.Union(a, b);
+
+    /// <summary>The whole pixels a picture, image or fill step touches, with a pixel to spare; empty for other steps.</summary>
+    private static SKRectI AreaOf(in DrawOp op)
+    {
+        SKRect device = op.Kind switch
+        {
+            DrawOpKind.Picture when op.Picture is not null => op.Matrix.MapRect(op.Picture.CullRect),
+            DrawOpKind.Image when op.Image is not null => op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height)),
+            DrawOpKind.Fill => op.Rect,
+            _ => SKRect.Empty,
+        };
+        const float limit = 1 << 24;
+        if (device.IsEmpty || !(Math.Abs(device.Left) < limit && Math.Abs(device.Top) < limit && Math.Abs(device.Right) < limit && Math.Abs(device.Bottom) < limit)) return SKRectI.Empty;
+        SKRectI area = SKRectI.Ceiling(device, outwards: true);
+        area.Inflate(1, 1);
+        return area;
     }
 
     public void Remember(List<DrawOp> plan)
     {
         Painted.Clear();
         Painted.AddRange(plan);
+        paintedAreas.Clear();
+        foreach (DrawOp op in plan) paintedAreas.Add(AreaOf(op));
         PaintedVersion = ContentVersion;
     }
 

@@ -35,7 +35,7 @@ public class CutOutTests
     }
 
     /// <summary>The drag window's set-up: a green world, a mask camera drawing a white disc, a blue cover cut by it.</summary>
-    private static (VectorRenderer Cover, TextureQuad Quad, VectorRenderer Window) DragWindow(Stage stage, float quadTurn)
+    private static (VectorRenderer Cover, TextureQuad Quad, VectorRenderer Window) DragWindow(Stage stage, float quadTurn, string coverPicture = "blue")
     {
         const int UiLayer = 5, MaskLayer = 6;
         Camera world = stage.AddCamera("World", 90f, new Vector3(0, 0, -10), new Color(0, 1, 0));
@@ -52,7 +52,7 @@ public class CutOutTests
         ui.ClearMode = CameraClearMode.Nothing;
         ui.Depth = 1;
         ui.CullingMask = 1 << UiLayer;
-        VectorRenderer cover = stage.AddPicture("blue", new Vector3(-5000, 0, 0), 400f, "cover");
+        VectorRenderer cover = stage.AddPicture(coverPicture, new Vector3(-5000, 0, 0), 400f, "cover");
         cover.SceneObject.Layer = UiLayer;
         SceneObject quadObject = stage.World.CreateObject("alpha mask");
         quadObject.Layer = UiLayer;
@@ -100,6 +100,51 @@ public class CutOutTests
             return stage.Pixels();
         }
         Assert.Equal(Frame(1), Frame(5));
+    }
+
+    /// <summary>A cover of one colour is cut without a cover buffer; it must give the pixels the buffer gives, tinted or not.</summary>
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.6f, 0.5f)]
+    public void ACoverOfOneColourCutsLikeAnyCover(float shade, float alpha)
+    {
+        byte[] Frame(string coverPicture)
+        {
+            using var stage = new Stage(320, 180);
+            (VectorRenderer cover, _, VectorRenderer window) = DragWindow(stage, 0f, coverPicture);
+            cover.Color = new Color(shade, 1f, shade, alpha);
+            window.Transform.Position = new Vector3(5013.3f, 7.7f, 0);
+            for (int i = 0; i < 3; i++) stage.Draw();
+            return stage.Pixels();
+        }
+        Assert.Equal(Frame("blue-patched"), Frame("blue"));
+    }
+
+    /// <summary>
+    /// A mask whose pictures move is repainted only where they were and are; the cut must match a mask painted
+    /// whole at the last place. Moves are by whole pixels, so the disc's raster lands as a fresh one would.
+    /// </summary>
+    [Fact]
+    public void AMaskRepaintedWhereItChangedCutsLikeOnePaintedWhole()
+    {
+        byte[] Frame(bool moving)
+        {
+            using var stage = new Stage(320, 180);
+            (_, _, VectorRenderer window) = DragWindow(stage, 0f);
+            VectorRenderer gap = stage.AddPicture("white", new Vector3(5000.4f, -30.3f, 0), 10f, "gap");
+            gap.SceneObject.Layer = 6;
+            window.Transform.Position = new Vector3(5000.3f, 0.6f, 0);
+            int steps = moving ? 6 : 1;
+            for (int i = steps - 1; i >= 0; i--)
+            {
+                window.Transform.Position = new Vector3(5000.3f - 9 * i, 0.6f + 4 * i, 0);
+                gap.Transform.LocalScale = new Vector3(4.2f + 1.7f * i, 1.3f, 1);
+                stage.Draw();
+            }
+            stage.Draw();
+            return stage.Pixels();
+        }
+        Assert.Equal(Frame(moving: false), Frame(moving: true));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class RasterCacheTests
                 front.Color = new Color(1f, 1f, 1f, 0.35f);
                 break;
             case "swapped":
-                front.Picture = "blue";
+                front.Picture = "disc";
                 break;
             case "moved":
                 front.Transform.Position = new Vector3(41.6f, -3.9f, 0);
@@ -99,6 +99,36 @@ public class RasterCacheTests
         AssertClose(farDirect, farCached, "moved far");
     }
 
+    /// <summary>
+    /// Plain fills stretched, tinted and faded a little more each frame (as the window's side fills are) are drawn
+    /// as rectangles, with no raster, and look like a square of more steps drawn as a picture.
+    /// </summary>
+    [Fact]
+    public void APlainFillStretchedEveryFrameLooksLikeItsPicture()
+    {
+        byte[] Frame(string picture)
+        {
+            using var stage = new Stage(331, 187);
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            VectorRenderer plain = stage.AddPicture(picture, new Vector3(-70.3f, 20.6f, 0), 60f);
+            VectorRenderer tinted = stage.AddPicture(picture, new Vector3(40.7f, -15.2f, 1), 60f);
+            tinted.Color = new Color(0.4f, 0.9f, 0.6f, 0.7f);
+            for (int i = 0; i < 4; i++)
+            {
+                plain.Transform.LocalScale = new Vector3(1.13f + 0.37f * i, 0.71f, 1);
+                tinted.Transform.LocalScale = new Vector3(0.9f, 1.21f + 0.29f * i, 1);
+                tinted.Color = tinted.Color with { A = 0.7f - 0.1f * i };
+                stage.Draw();
+            }
+            // Held still, the patched square is cached; the plain one never needs a raster.
+            stage.Draw();
+            stage.Draw();
+            Assert.Equal(picture == "blue" ? 0 : 2, stage.Renderer.RasterCount);
+            return stage.Pixels();
+        }
+        AssertClose(Frame("blue-patched"), Frame("blue"), "plain fills");
+    }
+
     [Fact]
     public void BandsPaintTheSamePixelsAsOneBand()
     {
@@ -115,6 +145,11 @@ public class RasterCacheTests
                 if (i % 4 < 2) p.Color = new Color(0.7f, 0.6f, 1f, 0.8f);
                 pictures.Add(p);
             }
+            // Plain fills with edges inside pixels and across band edges.
+            VectorRenderer wide = stage.AddPicture("white", new Vector3(-20.3f, 30.6f, -1), 50f);
+            wide.Transform.LocalScale = new Vector3(3.11f, 1.37f, 1);
+            wide.Color = new Color(0.3f, 0.5f, 0.9f, 0.6f);
+            stage.AddPicture("red", new Vector3(100.45f, -40.7f, -2), 33.3f);
             TextRenderer text = stage.World.CreateObject("line").AddComponent<TextRenderer>();
             text.Text = "Across the bands";
             text.FontSize = 30;
@@ -133,21 +168,21 @@ public class RasterCacheTests
     {
         using var stage = new Stage(320, 180);
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
-        VectorRenderer picture = stage.AddPicture("red", Vector3.Zero);
+        VectorRenderer picture = stage.AddPicture("red-disc", Vector3.Zero);
         stage.Draw();
         stage.Draw();
         Assert.Equal(1, stage.Renderer.RasterCount);
         Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "cached");
 
-        picture.Picture = "blue";
+        picture.Picture = "blue-disc";
         stage.Draw();
         Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 90), "swapped");
 
-        VectorRenderer other = stage.AddPicture("red", new Vector3(-120, 0, 0), 20f);
+        VectorRenderer other = stage.AddPicture("red-disc", new Vector3(-120, 0, 0), 20f);
         stage.Draw();
         stage.Draw();
         Assert.True(stage.Renderer.HasRaster(other));
-        stage.Assets.AddText("blue", Stage.Square("#00ff00"));
+        stage.Assets.AddText("blue-disc", Stage.Disc("#00ff00"));
         picture.Rebuild();
         stage.Draw();
         Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "rebuilt");
@@ -160,7 +195,7 @@ public class RasterCacheTests
         using var stage = new Stage(320, 180);
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         var pictures = new VectorRenderer[6];
-        for (int i = 0; i < pictures.Length; i++) pictures[i] = stage.AddPicture("red", new Vector3(-125 + i * 50, 0, 0), 40f);
+        for (int i = 0; i < pictures.Length; i++) pictures[i] = stage.AddPicture("red-disc", new Vector3(-125 + i * 50, 0, 0), 40f);
         stage.Draw();
         stage.Draw();
         Assert.Equal(6, stage.Renderer.RasterCount);

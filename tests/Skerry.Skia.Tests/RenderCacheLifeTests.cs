@@ -27,7 +27,7 @@ public class RenderCacheLifeTests
             vector.Color = new Color(1f, 0.5f, 0.5f);
         });
         var host = new HeadlessHost(scenes, logSink: null);
-        host.World.Assets.Source = new MemoryAssetSource().AddText("disc", Stage.Square("#ffffff"));
+        host.World.Assets.Source = new MemoryAssetSource().AddText("disc", Stage.Disc("#ffffff"));
         host.World.Screen.Apply(320, 180, fullScreen: false);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(host.World);
         var counts = new List<int>();

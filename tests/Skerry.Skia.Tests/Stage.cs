@@ -19,6 +19,9 @@ internal sealed class Stage : IDisposable
             .AddText("blue", Square("#0000ff"))
             .AddText("white", Square("#ffffff"))
             .AddText("emblem", Emblem)
+            .AddText("red-disc", Disc("#ff0000"))
+            .AddText("blue-disc", Disc("#0000ff"))
+            .AddText("blue-patched", BluePatched)
             .AddText("disc", "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><circle cx='50' cy='50' r='50' fill='#ffffff'/></svg>");
         World.Assets.Source = Assets;
         Renderer = SkiaFrameRenderer.Install(World);
@@ -34,6 +37,10 @@ internal sealed class Stage : IDisposable
 
     public static string Square(string fill) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100' viewBox='0 0 100 100'><rect width='100' height='100' fill='{fill}'/></svg>";
+
+    /// <summary>A disc 100 across: a picture with soft edges, so it is cached as a raster (a plain square is drawn as a rectangle).</summary>
+    public static string Disc(string fill) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><circle cx='50' cy='50' r='50' fill='{fill}'/></svg>";
 
     public Camera AddCamera(string name, float size, Vector3 position, Color background)
     {
@@ -66,6 +73,15 @@ internal sealed class Stage : IDisposable
         using SKPixmap pixmap = Renderer.Frame.PeekPixels();
         return pixmap.GetPixelSpan().ToArray();
     }
+
+    /// <summary>A blue square with blue patches inside: it looks like "blue" but has too many steps to be taken for a plain fill.</summary>
+    public const string BluePatched = """
+        <svg xmlns='http://www.w3.org/2000/svg' width='100' height='100' viewBox='0 0 100 100'>
+          <rect width='100' height='100' fill='#0000ff'/>
+          <rect x='10' y='10' width='20' height='20' fill='#0000ff'/><rect x='60' y='10' width='20' height='20' fill='#0000ff'/>
+          <rect x='10' y='60' width='20' height='20' fill='#0000ff'/><rect x='60' y='60' width='20' height='20' fill='#0000ff'/>
+        </svg>
+        """;
 
     /// <summary>A picture of overlapping shapes with soft edges, for comparing ways of drawing it.</summary>
     public const string Emblem = """

@@ -308,6 +308,26 @@ def barrel_drop(rng, v):
     return quietly(mix_into(knock(rng, 140, 0.3, 1.3), knock(rng, 240, 0.15, 0.5), 0.09), 0.45)
 
 
+@recipe("sfxBreadCrackle", "a loaf's crust crackles as it is squeezed (one at random)", -24, variants=3)
+def bread_crackle(rng, v):
+    crust = scatter(0.45, rng, 14 + 4 * v, lambda r: scale(decay(noise(0.015, "whitenoise", "highpass", 2200 + 300 * v), 0.005), r.uniform(0.2, 0.8)), 0.8)
+    squash = decay(noise(0.3, "brownnoise", "lowpass", 500), 0.25)
+    return quietly(mix_into(crust, squash, 0.02, 0.5), 0.45)
+
+
+@recipe("sfxJellyfishSquish", "the jellyfish squishes when tapped", -24)
+def jellyfish_squish(rng, v):
+    squelch = process(voiced(0.35, 320, 140, 700, breath=0.6), "tremolo", 18, 60)
+    return quietly(mix_into(decay(squelch, 0.3), gurgle(rng, 0.4, 14, 0.5), 0.05, 0.5), 0.45)
+
+
+@recipe("sfxPincer", "the crab snaps its pincers (one at random per snap)", -23, variants=3)
+def pincer(rng, v):
+    click = decay(noise(0.03, "whitenoise", "bandpass", 2600 + 400 * v, "900h"), 0.012)
+    tap = knock(rng, 900 + 150 * v, 0.06, 0.6)
+    return quietly(mix_into(click, tap, 0.004, 0.7), 0.12)
+
+
 @recipe("sfxMooseChew", "the moose chews (one at random)", -25, variants=3)
 def moose_chew(rng, v):
     out = silence(0.7)
@@ -333,6 +353,18 @@ def lower_sails(rng, v):
     rope = synth(1.0, "square", "32-18", "bandpass", 1200, "800h", "tremolo", 8, 70)
     cloth = whoosh(1.0, 1200, 500, rising=False)
     return fade(mix_into(scale(rope, 0.3), cloth, 0, 0.9), 0.05, 0.35)
+
+
+@recipe("sfxSailing", "the boat under way: water along the hull, slaps at the bow, the rigging creaking (looping)", -26, loop=True)
+def sailing(rng, v):
+    seconds = 8.0
+    rush = noise(seconds + 2, "pinknoise", "lowpass", 1100, "highpass", 120, "tremolo", 0.5, 40)
+    hiss = noise(seconds + 2, "whitenoise", "bandpass", 3200, "2000h", "tremolo", 0.75, 70)
+    slaps = scatter(seconds + 2, rng, 9, lambda r: decay(noise(0.18, "brownnoise", "lowpass", 500 + r.randint(0, 200)), 0.14))
+    creaks = scatter(seconds + 2, rng, 3, lambda r: scale(fade(synth(0.4, "sawtooth", f"{r.randint(180, 240)}-{r.randint(140, 170)}",
+                                                                   "bandpass", 900, "600h"), 0.08, 0.2), 0.12))
+    take = mix_into(mix_into(mix_into(rush, hiss, 0, 0.12), slaps, 0, 0.9), creaks, 0)
+    return seamless(process(take, "highpass", 40), seconds, 2)
 
 
 @recipe("sfxStartSinking", "the boat begins to sink", -21)

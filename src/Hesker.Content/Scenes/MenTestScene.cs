@@ -17,12 +17,7 @@ public static class MenTestScene
 
     public static void Build(World world)
     {
-        SceneObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0, 0, -10);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 768f;
-        camera.BackgroundColor = new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f);
+        ScenePictures.PlainCamera(world, new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
 
         SceneObject ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -318, 50);

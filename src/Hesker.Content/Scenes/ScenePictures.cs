@@ -17,6 +17,18 @@ public static class ScenePictures
         return obj;
     }
 
+    /// <summary>The main camera of a plain scene: at the base size, looking at the origin, clearing to the colour.</summary>
+    public static Camera PlainCamera(World world, Color background)
+    {
+        SceneObject cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 768f;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
     /// <summary>A picture that follows the camera by the factor given, as a layer of the room's parallax.</summary>
     public static ParallaxLayer Layer(World world, string name, string picture, Vector3 at, float follow)
     {

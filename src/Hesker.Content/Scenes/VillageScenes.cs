@@ -75,6 +75,7 @@ public static class VillageScenes
         VillageOpening.AddTo(world, room);
         VillageDeparture.AddTo(world, room);
         root.AddComponent<VillageSky>();
+        VillageProps.Place(world);
     }
 
     /// <summary>The men's boat at the dock.</summary>

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The open sea in one of its looks: the water, its top edge on the object's y (the horizon), and five bands of
+/// crests from the far water to the near, each drifting toward the viewer and fading in its staggered cycle.
+/// Palettes: day at sea, dusk and storm (see tools/content/sea.py, which draws the pictures).
+/// </summary>
+public static class SeaTemplate
+{
+    public const int WaveCount = 5;
+
+    /// <summary>Half the water's height: the water's centre sits this far below the horizon.</summary>
+    public const float HalfWaterHeight = 450f;
+
+    /// <summary>Where each band of crests starts below the horizon, far to near.</summary>
+    public static readonly float[] WaveDepths = [40f, 130f, 260f, 430f, 640f];
+
+    /// <summary>The drift of one cycle: it eases out, as a swell slows when it reaches the viewer.</summary>
+    private static Curve Drift() => new(new Keyframe(0f, 0f, 1.5f, 1.5f), new Keyframe(1f, 1f, 0f, 0f));
+
+    public static string ObjectName(SeaLook look) => "Sea " + look;
+
+    public static Template Create(SeaLook look) => new(ObjectName(look), world => Build(world, look));
+
+    private static SceneObject Build(World world, SeaLook look)
+    {
+        string name = look.ToString().ToLowerInvariant();
+        SceneObject root = world.CreateObject(ObjectName(look));
+        Prop water = ScenePictures.Picture(world, "Water", "sea/water-" + name, new Vector3(0f, -HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
+        var waves = new Wave[WaveCount];
+        for (int i = 0; i < WaveCount; i++)
+        {
+            SceneObject obj = ScenePictures.Picture(world, "Wave " + (i + 1), $"sea/wave-{name}-{i + 1}", new Vector3(0f, -WaveDepths[i], -i), root.Transform);
+            obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+            waves[i] = obj.AddComponent<Wave>();
+        }
+        SeaWater sea = root.AddComponent<SeaWater>();
+        sea.water = water;
+        sea.waves = waves;
+        sea.movementCurve = Drift();
+        // The bands are wider than any room: growing them would redraw them every frame for little to see.
+        sea.scaleWaves = false;
+        (sea.waveMoveTime, sea.fadeToAlpha, sea.travelDistance) = look switch
+        {
+            SeaLook.Dusk => (5f, 0.55f, new Vector2(0f, -36f)),
+            SeaLook.Storm => (2.6f, 0.9f, new Vector2(0f, -70f)),
+            _ => (4f, 0.75f, new Vector2(0f, -44f)),
+        };
+        return root;
+    }
+}
