@@ -5,8 +5,7 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// What the village's departure is made of: the flock of gulls that rises over the open sea and the whale that
-/// comes up under the boat with its jaws open. The whale's mouth is drawn behind the boat, its jaws and body and
+/// The whale of the village's departure, which comes up under the boat with its jaws open. The whale's mouth is drawn behind the boat, its jaws and body and
 /// the swell of sea in front of it.
 /// </summary>
 public static class VillageDeparture
@@ -14,12 +13,9 @@ public static class VillageDeparture
     public const string WhaleName = "Whale";
     public const float ClipSeconds = 5f;
     public static readonly Vector3 WhalePosition = new(3900f, -330f, 90f);
-    public static readonly Vector3 FlockPosition = new(4300f, 420f, 80f);
 
     public static void AddTo(World world, FishingVillage room)
     {
-        room.seagullFlockTemplate = SeagullFlockTemplate.Create();
-        room.seagullFlockPosition = FlockPosition;
         room.whaleTemplate = new Template(WhaleName, Whale);
     }
 

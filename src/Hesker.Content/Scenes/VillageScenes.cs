@@ -75,6 +75,7 @@ public static class VillageScenes
         VillageOpening.AddTo(world, room);
         VillageDeparture.AddTo(world, room);
         root.AddComponent<VillageSky>();
+        VillageGulls.AddTo(world, room);
         VillageProps.Place(world);
     }
 

@@ -21,10 +21,7 @@ public partial class FishingVillage
     public static readonly Vector2[] BoatDepartureWaypoints = [new(1625f, -313f), new(3250f, -130.75f), new(4000f, -130.75f)];
     public static readonly Vector2[] BoatDepartureCameraWaypoints = [new(1625f, 0f), new(3250f, 0f), new(4640f, 0f)];
 
-    public Template? seagullFlockTemplate;
     public Template? whaleTemplate;
-    public Vector3 seagullFlockPosition;
-    public Prop? seagullFlock;
     public Prop? whale;
     public SeaWater? dockWaves;
     public SeaWater? water;
@@ -43,13 +40,8 @@ public partial class FishingVillage
         _ => BoatTap.SetSail,
     };
 
-    /// <summary>The flock and the whale wait out at sea whenever the men may sail this visit.</summary>
-    private void MakeDepartureProps()
-    {
-        seagullFlock = Instantiate<Prop>(seagullFlockTemplate);
-        if (seagullFlock is not null) seagullFlock.Transform.Position = seagullFlockPosition;
-        whale = Instantiate<Prop>(whaleTemplate);
-    }
+    /// <summary>The whale waits out at sea whenever the men may sail this visit.</summary>
+    private void MakeDepartureProps() => whale = Instantiate<Prop>(whaleTemplate);
 
     /// <summary>The scenes turn input off first, so a second tap starts nothing.</summary>
     public void OnTouch_Boat(TouchInfo touch)
