@@ -54,6 +54,7 @@ public partial class FishingVillage
         inputMan?.DisableInput();
         bool first = stateMan?.FirstAdventure ?? true;
         if (camera is not null) camera.ignoreBounds = true;
+        seagullFlock?.SceneObject.SetActive(true);
         musician?.StopSound();
         if (mxMan is not null && mxFishingVillage is not null && (first ? mxSetSailForAdventure : mxSetSailForAdventureFull) is { } sail)
             StartRoutine(mxMan.CrossFade(mxFishingVillage, sail, mxMan.DefaultVolume, false, 1f));
@@ -73,6 +74,7 @@ public partial class FishingVillage
         }
         if (first && mxMan is not null && mxWhaleAttack is not null) mxMan.Play(mxWhaleAttack, false);
         yield return Wait.Seconds(1.5f);
+        if (seagullFlock?.AudioSource is { } flockCalls) StartRoutine(seagullFlock.FadeOutSound(flockCalls, 0.0667f));
         if (heskerMask is not null)
         {
             heskerMask.FillScreenWithColor(WhaleBrown);
