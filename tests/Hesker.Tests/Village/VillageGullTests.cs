@@ -82,7 +82,8 @@ public class VillageGullTests
         (HeadlessHost host, FishingVillage village) = Village(VillageGulls.Count, talkedToOldZuroz: true, seed: 0);
         Assert.True(host.StepUntil(() => InputMan.ManagerIn(host.World)!.InputActive, 600));
         Prop flock = village.seagullFlock!;
-        village.StartRoutine(village.Scene_WhaleAttack());
+        HeskerEngine.ManagerIn(host.World)!.StateManager.GameSettings["numAdventures"] = 3; // a later voyage: no talk on the way
+        village.StartRoutine(village.Scene_WhaleAttack(true));
         host.Step();
         Assert.True(flock.SceneObject.ActiveSelf);
         Assert.True(flock.AudioSource!.IsPlaying);
