@@ -17,12 +17,13 @@ public static class ManagerTemplates
         return obj;
     }
 
-    /// <summary>A room's templates of the engine object and the two audio managers.</summary>
+    /// <summary>A room's templates of the engine object and the two audio managers, and its narrative overlay.</summary>
     public static T WithManagers<T>(this T room) where T : Room
     {
         room.heskerEngineTemplate = HeskerEngineTemplate.Create();
         room.mxManTemplate = MusicManager();
         room.sfxManTemplate = SoundRegistry();
+        room.dxOverlay ??= NarrativeOverlayTemplate.Create(room.World, room);
         return room;
     }
 }

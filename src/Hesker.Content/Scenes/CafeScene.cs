@@ -53,6 +53,7 @@ public static class CafeScene
         Picture(world, "Room", "cafe/room", new Vector3(0, 0, 700));
 
         CoffeeShop cafe = root.AddComponent<CoffeeShop>().WithManagers();
+        cafe.dxOverlay!.Z = 640f;
         cafe.heskerMenTemplate = HeskerMenTemplate.Create();
         cafe.initialHeskerPosition = new Vector3(OutsideMen[1], OutsideZ);
         cafe.maskColor = MaskColor;

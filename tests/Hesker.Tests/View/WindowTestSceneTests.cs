@@ -12,13 +12,7 @@ public class WindowTestSceneTests
     {
         HeadlessHost host = Start();
         host.Step(2);
-        WindowTestStage stage = host.World.FindObjectOfType<WindowTestStage>()!;
-        HeskerCamera camera = HeskerCamera.ManagerIn(host.World)!;
-        camera.SetPosition(new Vector2(-1200, 0));
-        host.Step();
-        Vector3 at = camera.MainCamera!.WorldToScreenPoint(new Vector3(WindowTest.BuoyPosition, 0));
-        host.Play(InputScript.Parse(FormattableString.Invariant($"0 tap {at.X},{at.Y}")));
-        host.Step(3);
+        WindowTestStage stage = TapTheBuoy(host);
         Assert.Equal(1, stage.BuoyTaps);
         Assert.True(stage.buoy!.IsAnimating);
         Assert.True(stage.buoy.IsPlayingAudio);
@@ -37,6 +31,18 @@ public class WindowTestSceneTests
         Assert.Equal(WindowTest.WaypointSpacing, HeskerCamera.ManagerIn(host.World)!.X);
         Assert.Equal(1, stage.GullTaps);
         Assert.True(stage.gull!.IsAnimating);
+    }
+
+    /// <summary>Pans to the buoy, taps it and lets the tap land.</summary>
+    internal static WindowTestStage TapTheBuoy(HeadlessHost host)
+    {
+        HeskerCamera camera = HeskerCamera.ManagerIn(host.World)!;
+        camera.SetPosition(new Vector2(-1200, 0));
+        host.Step();
+        Vector3 at = camera.MainCamera!.WorldToScreenPoint(new Vector3(WindowTest.BuoyPosition, 0));
+        host.Play(InputScript.Parse(FormattableString.Invariant($"0 tap {at.X},{at.Y}")));
+        host.Step(3);
+        return host.World.FindObjectOfType<WindowTestStage>()!;
     }
 
     private static HeadlessHost Start()

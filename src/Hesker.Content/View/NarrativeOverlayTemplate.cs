@@ -1,0 +1,36 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The narrative overlay every room gets: a soft wash over the whole view, deeper across the top where the
+/// dialogue lines stand, hidden until the room's narrative fades it in.
+/// </summary>
+public static class NarrativeOverlayTemplate
+{
+    public const string ObjectName = "Narrative Overlay";
+    public const string Picture = "dialogue/narrative-overlay";
+
+    /// <summary>In front of the scenery, just behind the men (who stand around z 0); rooms may set their own.</summary>
+    public const float DefaultZ = 5f;
+
+    /// <summary>Village white trim behind dark text, night-cave black behind light text on a light window.</summary>
+    public static readonly Color LightWash = new(0xf4 / 255f, 0xef / 255f, 0xe4 / 255f);
+    public static readonly Color DarkWash = new(0x0f / 255f, 0x14 / 255f, 0x1d / 255f);
+
+    public static Prop Create(World world, Room room)
+    {
+        SceneObject obj = world.CreateObject(ObjectName);
+        obj.Transform.Position = new Vector3(0f, 0f, DefaultZ);
+        VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
+        renderer.Picture = Picture;
+        renderer.Color = Color.White.WithAlpha(0f);
+        NarrativeOverlay overlay = obj.AddComponent<NarrativeOverlay>();
+        overlay.room = room;
+        overlay.lightWash = LightWash;
+        overlay.darkWash = DarkWash;
+        return obj.AddComponent<Prop>();
+    }
+}
