@@ -173,6 +173,27 @@ public class ShedTests
         Assert.Empty(again.Chicks);
     }
 
+    /// <summary>A damaged story: eggs only where a slot is filled, five eggs and chicks at most, nothing negative.</summary>
+    [Theory]
+    [InlineData(2, 1, 2, 2, 1)]
+    [InlineData(3, 0, 1, 1, 0)]
+    [InlineData(4, 4, 5, 4, 1)]
+    [InlineData(-1, -3, 0, 0, 0)]
+    public void A_damaged_story_restores_no_egg_at_an_empty_slot_and_no_more_than_five(int eggs, int chicks, int filled, int keptEggs, int keptChicks)
+    {
+        var world = new World();
+        var slots = new HeskerVector3?[Chicken.maxEggs];
+        for (int i = 0; i < filled; i++) slots[i] = new HeskerVector3(100f * i, -609f, 450f);
+        var paths = new Dictionary<string, object>
+        {
+            [StoryKeys.Path.NumEggs] = eggs, [StoryKeys.Path.NumChicks] = chicks, [StoryKeys.Path.EggPositions] = slots,
+        };
+        Chick.LoadCounts(world, paths);
+        HenCounts flock = Chicken.SharedIn(world);
+        Assert.Equal((keptEggs, keptChicks, keptEggs + keptChicks), (flock.numEggs, flock.numChicks, flock.numEggsLayed));
+        Assert.Equal(Chicken.maxEggs, flock.eggPositions.Length);
+    }
+
     private static void AssertStored(StateMan state, int eggs, int chicks) =>
         Assert.Equal((eggs, chicks), ((int)state.VisitedPaths[StoryKeys.Path.NumEggs], (int)state.VisitedPaths[StoryKeys.Path.NumChicks]));
 
