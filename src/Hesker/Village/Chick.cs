@@ -41,6 +41,10 @@ public class Chick : ShedBird
 
     public bool IsWiggling => isWiggling;
 
+    protected override bool CanHop => hasHatched;
+
+    protected override bool Busy => isJumping;
+
     // ----- the counts and slots every egg and chick shares -----
 
     /// <summary>Every live egg and chick of the current world, in the order of their first frames.</summary>

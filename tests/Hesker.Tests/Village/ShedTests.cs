@@ -135,6 +135,19 @@ public class ShedTests
     }
 
     [Fact]
+    public void An_egg_laid_against_the_wall_stays_an_egg_where_it_lies()
+    {
+        var visit = new ShedVisit();
+        Chicken hen = visit.Shed.chickens[0];
+        hen.X = 580f;
+        Chick egg = visit.Lay(hen);
+        visit.Host.StepSeconds(1);
+        Assert.Equal(580f, egg.X);
+        Assert.False(egg.IsHopping);
+        Assert.Equal("shed/egg-whole", egg.frameRenderer!.Picture);
+    }
+
+    [Fact]
     public void Eggs_chicks_and_slots_survive_leaving_a_save_a_load_and_a_soft_reset_and_a_hard_reset_clears_them()
     {
         var visit = new ShedVisit();
