@@ -74,7 +74,8 @@ public class CafeTests
                 seatedByTheFire = true;
                 Assert.Equal(cafe.fireCameraWaypoint.X, Camera.Main(player.World)!.Transform.Position.X, 0.5f);
                 Assert.Equal(CafeScene.FirePlace, cafe.fire.Position2D);
-                Assert.False(mask.IsVisible);
+                Assert.All(new HeskerObject?[] { mask.alphaMask, mask.LeftMaskFill, mask.maskLeft!.InnerMask, mask.maskRight!.InnerMask },
+                    static part => Assert.False(part!.IsVisible, $"{part.Name} of the window's cover still shows."));
             }
             mapUnrolled |= cafe.map is { IsRolled: false };
         }
@@ -94,7 +95,7 @@ public class CafeTests
         Assert.False(cafe.menOnStools!.ActiveSelf);
         Assert.True(cafe.stools!.SceneObject.ActiveSelf);
         Assert.Equal(fireAtStart, cafe.fire.Position2D);
-        Assert.True(mask.IsVisible);
+        Assert.True(mask.alphaMask!.IsVisible && mask.maskLeft!.InnerMask!.IsVisible);
         Assert.Equal(CafeScene.CounterMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
 
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300));
@@ -115,6 +116,24 @@ public class CafeTests
         Assert.Equal(CafeScene.DoorMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
         Assert.All(men.BrothersZuroz, static m => Assert.True(m.Z < 150f, "A man stands behind the counter."));
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300), "The door never closed behind the men.");
+    }
+
+    /// <summary>Once the men are in, the window nudges its right half open every few seconds until the player has dragged indoors.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_window_nudges_a_player_who_has_never_dragged_indoors(bool dragged, bool nudges)
+    {
+        StoryPlayer player = EnterCafe(s => s.GameSettings[StoryKeys.Setting.PlayerHasDraggedRorbu] = dragged);
+        player.EnterCafe();
+        MaskHalf right = HeskerMask.ManagerIn(player.World)!.maskRight!;
+        float closed = right.X, widest = closed;
+        for (int f = 0; f < 6 * 60; f++)
+        {
+            player.Host.Step();
+            widest = MathF.Max(widest, right.X);
+        }
+        Assert.Equal(nudges, widest > closed + 50f);
     }
 
     /// <summary>Test builds only: the option opens the café with the voyage over.</summary>
