@@ -22,6 +22,9 @@ public abstract class DoorWalkRoom : Room
     public AudioClip? mxRorbu;
 
     protected float outsideHeskerZModifier;
+
+    /// <summary>Whether the window nudges itself open after the walk in until the player has dragged it in a house.</summary>
+    protected virtual bool PromptsDrag => true;
     private bool exiting;
 
     protected override void OnStart()
@@ -74,6 +77,7 @@ public abstract class DoorWalkRoom : Room
             if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
         yield return heskerMen.WaitForMoveToFinish();
+        if (PromptsDrag) heskerMask?.StartTutorial(StoryKeys.Setting.PlayerHasDraggedRorbu);
         EnableInput();
         yield return Wait.Seconds(0.25f);
         if (door is not null) StartRoutine(door.Close());
