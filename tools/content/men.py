@@ -297,6 +297,10 @@ def main():
         write(f"{name}-torch", side(m, arm_front=-80, item=torch))
         write(f"{name}-paddle-1", side(m, arm_front=-40, arm_back=-30, item=paddle(-25)))
         write(f"{name}-paddle-2", side(m, arm_front=-10, arm_back=-5, item=paddle(20)))
+        if name == "rarodu":
+            # in the boat his paddle is a picture of its own, drawn over him in front of the hull
+            write(f"{name}-paddle-boat-1", side(m, arm_front=-40, arm_back=-30))
+            write(f"{name}-paddle-boat-2", side(m, arm_front=-10, arm_back=-5))
         write(f"{name}-water-1", side(m, phase=0.25, water=True))
         write(f"{name}-water-2", side(m, phase=0.75, water=True))
         write(f"{name}-silhouette", side(m, silhouette=True))

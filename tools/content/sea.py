@@ -3,7 +3,8 @@
 the paddle's frames into src/Hesker.Content/Pictures/sea/ and Pictures/boat/ (re-runnable, same files each run).
 
 Every boat layer shares one box (700 x 640, centred on the boat's object), so the layers line up at one place:
-the gunwale at y 0, the waterline at y 60, the bow to the right. The paddle's frames share the men's box.
+the gunwale at y 0, the waterline at y 60, the bow to the right. The paddle's frames share
+the men's box, made larger.
 """
 import math
 import os
@@ -27,7 +28,7 @@ WAVE_BAND = 130                            # height of one wave's band of crests
 HULL, HULL_SHADE, HULL_DARK = '#9c7653', '#7a5b40', '#5b4a3d'
 TRIM, RED, RED_DARK = '#f2e6c9', '#b5544a', '#7d3b36'
 SAIL, SAIL_SHADE = '#f2e6c9', '#e0cfae'
-WATER, WATER_LIGHT, WATER_DARK, FOAM = '#3d7289', '#5f95a8', '#24536a', '#f2e6c9'
+FOAM = '#f2e6c9'
 WATERLINE = 60                          # where the hull meets the water, in the boat box
 BOAT_W, BOAT_H = 700, 640                # the box every boat layer shares
 
@@ -129,6 +130,11 @@ def hull_path():
             'Q260 -30 236 -10 L-216 -8 Q-236 -16 -262 -34 Z')
 
 
+# The hull above the waterline: what shows of it over the water.
+HULL_ABOVE = ('M-262 -34 Q-250 -6 -236 4 Q-228 40 -200 62 L250 62 Q262 40 268 6 Q276 -26 292 -58 '
+              'Q260 -30 236 -10 L-216 -8 Q-236 -16 -262 -34 Z')
+
+
 def hull_shading():
     return [# the lower strakes in shade, then the tarred bottom
             f'<path d="M-228 30 Q-190 86 -120 100 L150 100 Q230 86 258 34 Q60 52 -228 30 Z" fill="{HULL_SHADE}"/>',
@@ -197,18 +203,21 @@ def sails(raised):
 
 def water_patch():
     """The water around the hull's foot: a lens tapering at both ends, over the keel, with ripples and the
-    hull's broken reflection; it hides the hull below the waterline."""
+    hull's broken reflection; it hides the hull below the waterline. Drawn in greys: the layer's colour gives
+    it the sea's hue, and white makes it the plain patch of the map and of the dialogue look."""
     top = ' '.join(f'{x},{WATERLINE - 4 * math.sin(x / 38)}' for x in range(-300, 331, 30))
-    body = [f'<path d="M-330 {WATERLINE + 8} L{top} L350 {WATERLINE + 8} Q250 112 10 116 Q-230 112 -330 {WATERLINE + 8} Z" fill="{WATER}"/>',
-            f'<path d="M-300 {WATERLINE + 2} L{top} L330 {WATERLINE + 2} Q10 {WATERLINE + 14} -300 {WATERLINE + 2} Z" fill="{WATER_LIGHT}"/>',
-            f'<path d="M-250 98 Q10 106 260 98 Q10 112 -250 98 Z" fill="{WATER_DARK}" opacity="0.6"/>',
-            f'<path d="M-200 76 h120 l-8 5 h-110 Z M-40 80 h180 l-8 5 h-170 Z M180 76 h60 l-6 5 h-52 Z" fill="{HULL_SHADE}" opacity="0.35"/>']
+    body = [f'<path d="M-330 {WATERLINE + 8} L{top} L350 {WATERLINE + 8} Q250 112 10 116 Q-230 112 -330 {WATERLINE + 8} Z" fill="#c8c8c8"/>',
+            f'<path d="M-300 {WATERLINE + 2} L{top} L330 {WATERLINE + 2} Q10 {WATERLINE + 14} -300 {WATERLINE + 2} Z" fill="#ffffff"/>',
+            '<path d="M-250 98 Q10 106 260 98 Q10 112 -250 98 Z" fill="#909090" opacity="0.6"/>',
+            '<path d="M-200 76 h120 l-8 5 h-110 Z M-40 80 h180 l-8 5 h-170 Z M180 76 h60 l-6 5 h-52 Z" fill="#a08060" opacity="0.35"/>']
     write('boat/water', BOAT_W, BOAT_H, body)
 
 
-def bow_waves(frame, colour, name):
-    """Foam thrown off the bow and a wake along the side; frame 0 is the boat at rest, 1.. cycle under way."""
-    body = []
+def bow_waves(frame, colour, name, hull_front=False):
+    """Foam thrown off the bow and a wake along the side; frame 0 is the boat at rest, 1.. cycle under way.
+    The dialogue look's waves carry the plain hull's front above the water: the coloured hull fades out in that
+    look, and men aboard must still stand inside the boat."""
+    body = [f'<path d="{HULL_ABOVE}" fill="{HULL}"/>'] if hull_front else []
     if frame == 0:
         d = 'M-230 62 q30 -6 60 0 q-30 4 -60 0 Z M-60 64 q40 -6 80 0 q-40 4 -80 0 Z M150 62 q40 -7 80 0 q-40 4 -80 0 Z'
         body.append(f'<path d="{d}" fill="{colour}" opacity="0.8"/>')
@@ -233,9 +242,7 @@ def bow_waves(frame, colour, name):
 def silhouette(with_details, lightning):
     """The hull and mast in one tone (white: the layer's colour tints it), the details a shade darker."""
     tone, detail = '#ffffff', '#c8ccd2'
-    above = ('M-262 -34 Q-250 -6 -236 4 Q-228 40 -200 62 L250 62 Q262 40 268 6 Q276 -26 292 -58 '
-             'Q260 -30 236 -10 L-216 -8 Q-236 -16 -262 -34 Z')
-    body = [f'<path d="{above}" fill="{tone}"/>', f'<path d="M-7 -300 L7 -300 L10 -4 L-10 -4 Z" fill="{tone}"/>',
+    body = [f'<path d="{HULL_ABOVE}" fill="{tone}"/>', f'<path d="M-7 -300 L7 -300 L10 -4 L-10 -4 Z" fill="{tone}"/>',
             f'<path d="M0 -296 L288 -56 L285 -53 L-2 -292 Z M0 -296 L-258 -32 L-261 -35 L-2 -300 Z" fill="{tone}" opacity="0.8"/>']
     if with_details:
         body.append(f'<path d="M-236 12 Q-10 28 254 12 L252 22 Q-10 38 -232 22 Z M-224 44 Q0 64 246 42 L244 47 Q0 68 -222 49 Z" fill="{detail}"/>')
@@ -248,17 +255,23 @@ def silhouette(with_details, lightning):
     write(name, BOAT_W, BOAT_H, body)
 
 
+PADDLE_BOX = (760, 1160)   # the men's box, larger: the paddle reaches down and out to the boat's water
+
+
 def paddle(angle, splash):
-    """The paddle Rarodu holds in his paddling frames, placed as in his pictures, drawn over the hull."""
+    """The boat's paddle in Rarodu's hands, turned about his grip as his stroke pictures hold it: the shaft
+    reaches past the gunwale and the blade dips under the boat's water (drawn for men at about 0.29 of the
+    boat's scale, as the rooms put them aboard)."""
     x, y = 53.2, -50
-    body = [f'<g transform="rotate({f(angle)} {f(x)} {f(y)})"><rect x="{f(x - 6)}" y="{f(y - 120)}" width="12" height="260" rx="5" fill="#c9a77c"/>'
-            f'<rect x="{f(x - 20)}" y="{f(y + 100)}" width="40" height="90" rx="16" fill="#9c7653"/>'
-            f'<rect x="{f(x - 12)}" y="{f(y + 110)}" width="8" height="70" rx="4" fill="#b39168"/></g>']
+    body = [f'<g transform="rotate({f(angle)} {f(x)} {f(y)})"><rect x="{f(x - 7)}" y="{f(y - 110)}" width="14" height="600" rx="6" fill="#c9a77c"/>'
+            f'<rect x="{f(x - 4)}" y="{f(y - 100)}" width="4" height="560" rx="2" fill="#9c7653" opacity="0.5"/>'
+            f'<path d="M{f(x - 8)} {f(y + 440)} Q{f(x - 30)} {f(y + 470)} {f(x - 26)} {f(y + 560)} Q{f(x)} {f(y + 580)} {f(x + 26)} {f(y + 560)} '
+            f'Q{f(x + 30)} {f(y + 470)} {f(x + 8)} {f(y + 440)} Z" fill="#9c7653"/></g>']
     if splash:
         a = math.radians(angle)
-        bx, by = x - 150 * math.sin(a), y + 150 * math.cos(a)
-        body.append(f'<path d="M{f(bx - 40)} {f(by + 30)} q20 -30 40 -20 q16 -26 34 -4 q14 -10 22 10 q-48 12 -96 14 Z" fill="{FOAM}" opacity="0.9"/>')
-    write(f'boat/paddle-{2 if splash else 1}', 360, 600, body)
+        bx, by = x - 450 * math.sin(a), y + 450 * math.cos(a)
+        body.append(f'<path d="M{f(bx - 50)} {f(by + 10)} q20 -36 44 -22 q18 -30 38 -4 q16 -12 26 12 q-54 14 -108 14 Z" fill="{FOAM}" opacity="0.9"/>')
+    write(f'boat/paddle-{2 if splash else 1}', *PADDLE_BOX, body)
 
 
 SAIL_FRAMES = [0.0, 0.35, 0.7, 1.0]
@@ -277,7 +290,7 @@ def main():
     for frame in range(5):
         suffix = 'rest' if frame == 0 else str(frame)
         bow_waves(frame, FOAM, f'boat/bow-waves-{suffix}')
-        bow_waves(frame, '#ffffff', f'boat/bow-waves-dialogue-{suffix}')
+        bow_waves(frame, '#ffffff', f'boat/bow-waves-dialogue-{suffix}', hull_front=True)
     for with_details in (False, True):
         silhouette(with_details, False)
         silhouette(with_details, True)

@@ -88,8 +88,9 @@ public static class MenAnimators
             Frames(ReachSilhouetteState(man), ReachFrameSeconds, pictures + "-silhouette-reach-1", pictures + "-silhouette-reach-2", pictures + "-silhouette-reach-1"));
         foreach (string vehicle in new[] { "Paddle_Raft", "Paddle_Boat", "Paddle-Tree" })
         {
-            Add("Rest-" + vehicle, Still("Rest-" + vehicle, pictures + "-paddle-1"));
-            Add(vehicle, Stroke(vehicle, pictures));
+            string frames = PaddleFrames(man, vehicle);
+            Add("Rest-" + vehicle, Still("Rest-" + vehicle, frames + "-1"));
+            Add(vehicle, Stroke(vehicle, frames));
         }
 
         AddTurnTransitions(states, turn, turnSilhouette, turnFront);
@@ -198,10 +199,17 @@ public static class MenAnimators
             .AddPictures("", new PictureKey(0f, picture))
             .AddEvent(seconds, nameof(Actor.TurnSideComplete));
 
-    private static AnimationClip Stroke(string name, string man)
+    /// <summary>
+    /// The stroke pictures of a man with a paddle: his own paddle in hand, but in the boat Rarodu's hands are empty,
+    /// since the boat's paddle is drawn over him in front of the hull (<see cref="BoatPaddle"/>).
+    /// </summary>
+    public static string PaddleFrames(string man, string vehicle) =>
+        PictureFolder + man + (man == "rarodu" && vehicle == "Paddle_Boat" ? "-paddle-boat" : "-paddle");
+
+    private static AnimationClip Stroke(string name, string frames)
     {
         var clip = new AnimationClip(name, ClipWrap.Loop, PaddleStrokeSeconds * 2f)
-            .AddPictures("", new PictureKey(0f, man + "-paddle-1"), new PictureKey(PaddleStrokeSeconds, man + "-paddle-2"));
+            .AddPictures("", new PictureKey(0f, frames + "-1"), new PictureKey(PaddleStrokeSeconds, frames + "-2"));
         clip.AddEvent(PaddleStrokeSeconds, nameof(Actor.PlayFootstepSound));
         return clip;
     }

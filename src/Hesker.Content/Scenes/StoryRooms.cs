@@ -21,9 +21,9 @@ public static class StoryRooms
     /// <summary>Adds every room but the title, which has its own place in the build order.</summary>
     public static void AddTo(SceneRegistry scenes)
     {
-        Add<ChickenShed>(scenes, RoomNames.ChickenShed);
+        scenes.Add(RoomNames.ChickenShedScene, ShedScene.Build);
         scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
-        Add<Credits>(scenes, RoomNames.Credits);
+        scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
         Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
         Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);

@@ -75,29 +75,12 @@ public static class WarpZoneScene
         hen.AddComponent<AudioSource>();
         ClipPlayer clips = hen.AddComponent<ClipPlayer>();
         clips.PlayAutomatically = false;
-        clips.AddClip(FlutterStartClip());
-        clips.AddClip(FlutterClip());
+        clips.AddClip(HenClips.FlutterStart(FlutterStartLength));
+        clips.AddClip(HenClips.Flutter(FlutterLength, 90f, 70f));
         Chicken chicken = hen.AddComponent<Chicken>();
         chicken.warpZoneChicken = true;
         chicken.sfxCluck = world.Sounds.Get("sfxCluck");
         chicken.sfxFlutter = [world.Sounds.Get("sfxFlutter1"), world.Sounds.Get("sfxFlutter2")];
-    }
-
-    /// <summary>A crouch before take-off.</summary>
-    private static AnimationClip FlutterStartClip() => new AnimationClip(Chicken.FlutterStartClip, ClipWrap.Once, FlutterStartLength)
-        .AddLinear("Body", ClipProperty.ScaleY, (0f, 1f), (FlutterStartLength, 0.82f))
-        .AddLinear("Body/Wing", ClipProperty.Rotation, (0f, 0f), (FlutterStartLength, -10f));
-
-    /// <summary>Wings beating as the hen bobs up off the ground and comes down again.</summary>
-    private static AnimationClip FlutterClip()
-    {
-        var beats = new (float, float)[11];
-        for (int i = 0; i < beats.Length; i++) beats[i] = (FlutterLength * i / 10f, i % 2 == 0 ? -10f : 55f);
-        return new AnimationClip(Chicken.FlutterClip, ClipWrap.Once, FlutterLength)
-            .AddLinear("Body", ClipProperty.ScaleY, (0f, 0.82f), (0.1f, 1.05f), (0.3f, 1f))
-            .AddLinear("Body", ClipProperty.PositionY, (0f, 0f), (0.35f, 90f), (0.7f, 70f), (FlutterLength, 0f))
-            .AddLinear("Body", ClipProperty.Rotation, (0f, 0f), (0.35f, 12f), (FlutterLength, 0f))
-            .AddLinear("Body/Wing", ClipProperty.Rotation, beats);
     }
 
     private static void Label(World world, string name, string text, Vector3 at, float size, Transform? parent = null)

@@ -6,7 +6,7 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The paddle over Rarodu while he paddles in the boat: one paddle frame for each of his two stroke pictures, in
-/// his picture box, so it lines up with him at his place. The room sets the man, and the paddle's scale and depth
+/// his picture box made larger, so it lines up with him at his place. The room sets the man, and the paddle's scale and depth
 /// (his scale; between the hull and the boat's patch of water).
 /// </summary>
 public static class BoatPaddleTemplate
@@ -18,9 +18,9 @@ public static class BoatPaddleTemplate
     private static SceneObject Build(World world)
     {
         SceneObject obj = ScenePictures.Picture(world, ObjectName, "boat/paddle-1", Vector3.Zero);
-        obj.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
         BoatPaddle paddle = obj.AddComponent<BoatPaddle>();
-        paddle.heskerPaddleFrames = [MenAnimators.PictureFolder + "rarodu-paddle-1", MenAnimators.PictureFolder + "rarodu-paddle-2"];
+        string frames = MenAnimators.PaddleFrames("rarodu", "Paddle_Boat");
+        paddle.heskerPaddleFrames = [frames + "-1", frames + "-2"];
         paddle.paddleFrames = ["boat/paddle-1", "boat/paddle-2"];
         return obj;
     }

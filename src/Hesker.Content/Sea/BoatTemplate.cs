@@ -8,7 +8,7 @@ namespace Hesker.Content;
 /// <summary>
 /// The men's sailing boat, bow to the right: the sails layer (the plain hull, the mast and the sail, which show,
 /// hide and measure the boat), the hull in full colour over it, the four silhouette layers, its patch of water
-/// over the keel and the two sets of bow waves in front. Men aboard stand between the sails and the hull. Every picture shares one box, so each layer sits at the boat's origin; the gunwale is at y 0.
+/// over the keel and the two sets of bow waves in front (the dialogue look's carry the plain hull's front). Men aboard stand between the sails and the hull. Every picture shares one box, so each layer sits at the boat's origin; the gunwale is at y 0.
 /// Palette (day at sea and village): timber #9c7653 #7a5b40 #5b4a3d, trim #f2e6c9, red #b5544a #7d3b36,
 /// sail #f2e6c9 #e0cfae, water #3d7289 #5f95a8 #24536a.
 /// </summary>
@@ -32,9 +32,18 @@ public static class BoatTemplate
     /// <summary>The sailing sound's level under way.</summary>
     public const float SailingVolume = 0.7f;
 
-    public static Template Create() => new(ObjectName, Build);
+    /// <summary>The water patch is drawn in greys; its colour in each look of the sea gives it the sea's hue.</summary>
+    public static Color WaterColor(SeaLook look) => look switch
+    {
+        SeaLook.Dusk => new Color(0x77 / 255f, 0x61 / 255f, 0x93 / 255f),
+        SeaLook.Storm => new Color(0x42 / 255f, 0x53 / 255f, 0x5e / 255f),
+        _ => new Color(0x4e / 255f, 0x91 / 255f, 0xaf / 255f),
+    };
 
-    private static SceneObject Build(World world)
+    /// <summary>The boat for a sea of the look given: its water patch takes that sea's colour.</summary>
+    public static Template Create(SeaLook look = SeaLook.Day) => new(ObjectName, world => Build(world, look));
+
+    private static SceneObject Build(World world, SeaLook look)
     {
         SceneObject root = world.CreateObject(ObjectName);
         root.AddComponent<AudioSource>();
@@ -59,10 +68,10 @@ public static class BoatTemplate
         boat.silhouetteWithDetailsLayer = Layer(world, root, "Silhouette Details", "boat/silhouette-details", SilhouetteDepth - 1f, SilhouetteColor);
         boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", "boat/lightning", SilhouetteDepth - 2f, LightningColor);
         boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", "boat/lightning-details", SilhouetteDepth - 3f, LightningColor);
-        boat.water = Layer(world, root, "Water", "boat/water", WaterDepth, Color.White);
+        boat.water = Layer(world, root, "Water", "boat/water", WaterDepth, WaterColor(look));
         boat.boatWaves = Waves(world, root, "Bow Waves", "boat/bow-waves", 1f);
         boat.narrativeBoatWaves = Waves(world, root, "Dialogue Bow Waves", "boat/bow-waves-dialogue", 0f);
-        boat.defaultWaterColor = Color.White;
+        boat.defaultWaterColor = WaterColor(look);
         boat.defaultNarrativeWaterColor = NarrativeWaterColor;
         boat.sailingAudioSource = sailing;
         boat.sfxRaiseSails = world.Sounds.Get("sfxRaiseSails");

@@ -73,7 +73,7 @@ public sealed partial class StateMan
             state[section.Key] = StoryDefaults.CopySection(section.Value);
         }
         PointShortcuts();
-        Chicken.ResetTaps(World);
+        ResetFlock();
     }
 
     /// <summary>
@@ -113,7 +113,17 @@ public sealed partial class StateMan
         gameSettings!["currentLanguage"] = language;
         gameSettings["hasSetLanguage"] = hasSetLanguage;
         gameSettings[strLoadSuccessful] = loadSuccessful;
+        ResetFlock();
+    }
+
+    /// <summary>
+    /// The hens' flutter count starts again, and the eggs, chicks and egg slots every hen shares are taken from the
+    /// reset story: a fresh game has none, and a shed left after a reset writes back only what the story keeps.
+    /// </summary>
+    private void ResetFlock()
+    {
         Chicken.ResetTaps(World);
+        Chick.LoadCounts(World, VisitedPaths);
     }
 
     private bool IsOnShelf(string code)

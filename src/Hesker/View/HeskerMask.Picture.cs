@@ -27,17 +27,20 @@ public partial class HeskerMask
         }
     }
 
+    /// <summary>The cover and the side fills round the halves; the full-screen fill keeps its own switch.</summary>
     public override void Show()
     {
-        maskSprite?.Show();
+        foreach (Prop? part in CoverParts) part?.Show();
         isVisible = true;
     }
 
     public override void Hide()
     {
-        maskSprite?.Hide();
+        foreach (Prop? part in CoverParts) part?.Hide();
         isVisible = false;
     }
+
+    private Prop?[] CoverParts => [maskSprite, leftMaskFill, rightMaskFill, topMaskFill, bottomMaskFill];
 
     /// <summary>Fits the window to the screen: drag scale, the halves' open positions, the cut-out texture.</summary>
     public void ResolutionUpdate()

@@ -41,6 +41,7 @@ public class Boat : Prop
     private bool isLightningSilhouette;
     private bool forceWaveAnimation;
     private bool fadingDetails;
+    private float sailingVolume = 1f;
 
     public Actor? BoatWaves => boatWaves;
 
@@ -79,7 +80,9 @@ public class Boat : Prop
         HideAtZero(silhouetteWithDetailsLayer);
         HideAtZero(lightningSilhouetteLayer);
         HideAtZero(lightningSilhouetteWithDetailsLayer);
-        if (sailingAudioSource is not null) SFXMan.sfxMan?.RegisterChannel(sailingAudioSource);
+        if (sailingAudioSource is null) return;
+        sailingVolume = sailingAudioSource.Volume;
+        SFXMan.sfxMan?.RegisterChannel(sailingAudioSource);
     }
 
     protected override void OnDestroy()
@@ -98,11 +101,7 @@ public class Boat : Prop
         if (underWay && !cycling)
         {
             SetCycleWaves(true);
-            if (sailingAudioSource is { IsPlaying: false } source)
-            {
-                source.Play();
-                StartRoutine(FadeInSound(source, 1f));
-            }
+            if (sailingAudioSource is { } source) RaiseSailingSound(source);
         }
         else if (!underWay && cycling)
         {
@@ -352,6 +351,17 @@ public class Boat : Prop
             if (t >= 1f) break;
         }
         fadingDetails = false;
+    }
+
+    /// <summary>
+    /// The sailing sound rises from silence to its own level over a second. The last fade-out left the source at 0,
+    /// so the level is put back first; a fade-out still running is taken over, or it would stop the sound under way.
+    /// </summary>
+    private void RaiseSailingSound(AudioSource source)
+    {
+        source.Volume = sailingVolume;
+        if (!source.IsPlaying) source.Play();
+        StartRoutine(FadeInSound(source, 1f));
     }
 
     private void SetCycleWaves(bool value)

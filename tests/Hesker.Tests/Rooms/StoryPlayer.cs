@@ -43,7 +43,7 @@ internal sealed class StoryPlayer
     public void WaitForTaps()
     {
         Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
-            || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe, 3000), $"No room took taps in '{Scene}'.");
+            || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits, 3000), $"No room took taps in '{Scene}'.");
         if (!InOpening) return;
         TapThrough(() => !InOpening);
         WaitForTaps();
@@ -54,6 +54,17 @@ internal sealed class StoryPlayer
 
     private bool InCafe => HeskerEngine.ManagerIn(World)?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;
+
+    /// <summary>The credits take no taps: they count once entered, and <see cref="WatchCredits"/> plays them.</summary>
+    private bool InCredits => HeskerEngine.ManagerIn(World)?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<Credits>() is not null;
+
+    /// <summary>Steps through the credits until the village takes taps.</summary>
+    public void WatchCredits()
+    {
+        Assert.True(Host.StepUntil(() => Scene == RoomNames.FishingVillageScene, 90 * 60), "The credits never ended in the village.");
+        WaitForTaps();
+    }
 
     private bool TakesTaps(Room? room) =>
         room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not (FishingVillage or MainMenu) || InputOn)

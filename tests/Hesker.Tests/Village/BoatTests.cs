@@ -33,7 +33,7 @@ public class BoatTests
         return obj.AddComponent<Prop>();
     }
 
-    private static Boat MakeBoat(Stage stage)
+    private static Boat MakeBoat(Stage stage, float sailingVolume = 1f)
     {
         SceneObject obj = stage.World.CreateObject("boat");
         obj.AddComponent<VectorRenderer>();
@@ -42,6 +42,7 @@ public class BoatTests
         AudioSource sailing = sound.AddComponent<AudioSource>();
         sailing.Clip = AudioClip.CreateSilent("sailing", 1.0);
         sailing.Loop = true;
+        sailing.Volume = sailingVolume;
         Boat boat = obj.AddComponent<Boat>();
         boat.sailingAudioSource = sailing;
         boat.boatWaves = Waves(stage, "waves", obj.Transform);
@@ -78,6 +79,32 @@ public class BoatTests
         Assert.False(boat.BoatWaves.GetAnimatorBool(Boat.CycleWavesBool));
         stage.Step(62);
         Assert.False(sound.IsPlaying);
+    }
+
+    [Fact]
+    public void The_sailing_sound_comes_back_at_its_level_after_a_stop_and_a_start_during_its_fade_out_keeps_it_playing()
+    {
+        var stage = new Stage(Frame);
+        Boat boat = MakeBoat(stage, sailingVolume: 0.7f);
+        AudioSource sound = boat.SailingAudioSource!;
+        boat.StartRoutine(boat.Sail(Vector2.UnitX));
+        stage.Step(70);
+        Assert.Equal(0.7f, sound.Volume, 3);
+        boat.CancelMove();
+        stage.Step(70);
+        Assert.False(sound.IsPlaying);
+
+        boat.StartRoutine(boat.Sail(Vector2.UnitX));
+        stage.Step(70);
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(0.7f, sound.Volume, 3);
+
+        boat.CancelMove();
+        stage.Step(20);
+        boat.StartRoutine(boat.Sail(Vector2.UnitX));
+        stage.Step(90);
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(0.7f, sound.Volume, 3);
     }
 
     [Fact]

@@ -35,6 +35,37 @@ public class SeaTestSceneTests
         Assert.Equal(x, boat.X, 3);
     }
 
+    [Fact]
+    public void The_paddle_shows_over_rarodu_while_he_paddles_aboard_and_takes_the_frame_of_each_stroke()
+    {
+        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TextWriter.Null));
+        Assert.True(host.Start(SeaTestScene.Name));
+        host.Step();
+        Actor rarodu = HeskerMen.ManagerIn(host.World)!.RaroduZuroz;
+        BoatPaddle paddle = host.World.Instantiate(BoatPaddleTemplate.Create()).GetComponent<BoatPaddle>()!;
+        paddle.RaroduZuroz = rarodu;
+        host.Step();
+        Assert.False(paddle.IsVisible);
+
+        rarodu.SetAnimatorBool(BoatPaddle.HasPaddleBool, true, true);
+        rarodu.SetAnimatorBool("IsPaddling_Boat", true, true);
+        var frames = new HashSet<string>();
+        for (int i = 0; i < 70; i++)
+        {
+            host.Step();
+            frames.Add(paddle.SVGFile!);
+            Assert.True(paddle.IsVisible);
+            Assert.Equal(rarodu.Position2D, paddle.Position2D);
+        }
+        Assert.Equal(["boat/paddle-1", "boat/paddle-2"], frames.Order());
+        foreach (string picture in paddle.paddleFrames.Concat(paddle.heskerPaddleFrames))
+            Assert.NotEqual(System.Numerics.Vector2.Zero, host.World.Assets.NaturalSize(picture));
+
+        rarodu.SetAnimatorBool(BoatPaddle.HasPaddleBool, false, true);
+        host.Step(2);
+        Assert.False(paddle.IsVisible);
+    }
+
     private static void AssertUnderWay(Boat boat, VectorRenderer sails, AudioSource sailing)
     {
         Assert.True(boat.SailsRaised);

@@ -1,0 +1,63 @@
+using System.Collections;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>The shed's cow: chews, a pause after each mouthful, and flicks an ear when asked. Its clips call the sounds.</summary>
+public class Cow : Prop
+{
+    public const string ChewClip = "Cow-Chew";
+    public const string FlickClip = "Cow-Flick";
+
+    public AudioClip[] sfxChewing = [];
+    public AudioClip? sfxEarFlick;
+
+    private bool isFlicking;
+    private readonly WorkerHandle ieChew = new();
+
+    public bool IsFlicking => isFlicking;
+
+    public bool IsChewing => ieChew.IsRunning;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Chew();
+    }
+
+    public void Chew() => ieChew.Start(this, CoChew());
+
+    public IEnumerator CoChew()
+    {
+        while (true)
+        {
+            yield return CoPlayAnimation(ChewClip);
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    public void Flick()
+    {
+        if (!isFlicking) StartRoutine(CoFlick());
+    }
+
+    public IEnumerator CoFlick()
+    {
+        isFlicking = true;
+        ieChew.Stop();
+        yield return CoPlayAnimation(FlickClip);
+        yield return Wait.Seconds(1f);
+        isFlicking = false;
+        Chew();
+    }
+
+    public void PlayChewSound()
+    {
+        if (sfxChewing.Length > 0 && AudioSource is not null) PlayRandomSound(sfxChewing);
+    }
+
+    public void PlayFlickSound()
+    {
+        if (sfxEarFlick is not null && AudioSource is not null) PlayAudioClip(sfxEarFlick);
+    }
+}
