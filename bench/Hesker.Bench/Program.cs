@@ -10,4 +10,5 @@ return BenchRunner.Run(args,
     ("view", ViewBench.Run),
     ("sound", SoundBench.Run),
     ("room", RoomRenderBench.Run),
+    ("sea", RoomRenderBench.RunSea),
     ("window", WindowPictureBench.Run));
