@@ -28,8 +28,11 @@ internal static class RenderBench
 
     public static void Run()
     {
+        // SKERRY_SCENE=room measures one scene alone.
+        string? only = Environment.GetEnvironmentVariable("SKERRY_SCENE");
         foreach ((string name, double goal1080, double goal720) in Scenes)
         {
+            if (only is not null && only != name) continue;
             Measure(name, 1920, 1080, goal1080);
             Measure(name, 1280, 720, goal720);
         }

@@ -29,6 +29,7 @@ internal sealed class BandPainter : IDisposable
         for (int i = 0; i < ops.Length; i++)
         {
             ref readonly DrawOp op = ref ops[i];
+
             switch (op.Kind)
             {
                 case DrawOpKind.BeginCamera:
@@ -105,7 +106,8 @@ internal sealed class BandPainter : IDisposable
     /// <summary>A picture drawn on its own, laid down pixel for pixel with its alpha and tint in the paint.</summary>
     private void DrawScratch(SKCanvas canvas, in DrawOp op)
     {
-        SKRectI placed = op.Scratch!.Placed;
+        op.Scratch!.WaitUntilDrawn();
+        SKRectI placed = op.Scratch.Placed;
         if (placed.IsEmpty || op.Scratch.Image is null) return;
         canvas.ResetMatrix();
         canvas.DrawImage(op.Scratch.Image, SKRect.Create(placed.Width, placed.Height), SKRect.Create(placed.Left, placed.Top, placed.Width, placed.Height), Exact, PaintFor(op));

@@ -14,6 +14,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
     private SKSurface? surface;
     private SKImage? image;
     private int capacityWidth, capacityHeight;
+    private volatile bool drawn;
 
     /// <summary>The pixels drawn this frame: their size and where their top-left corner goes on the frame.</summary>
     public SKRectI Placed { get; private set; }
@@ -23,11 +24,33 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>Bytes of memory kept.</summary>
     public long Bytes => (long)capacityWidth * capacityHeight * 4;
 
+    /// <summary>Marks it as not drawn yet this frame.</summary>
+    public void Clear() => drawn = false;
+
+    /// <summary>Waits until another thread has drawn it this frame.</summary>
+    public void WaitUntilDrawn()
+    {
+        var spin = new SpinWait();
+        while (!drawn) spin.SpinOnce();
+    }
+
     /// <summary>
     /// Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>, its red,
     /// green and blue multiplied by <paramref name="tint"/>'s (as a modulating colour filter over the whole would).
     /// </summary>
     public void Draw(SKPicture picture, in SKMatrix m, SKRectI frame, Color tint)
+    {
+        try
+        {
+            DrawPicture(picture, m, frame, tint);
+        }
+        finally
+        {
+            drawn = true;
+        }
+    }
+
+    private void DrawPicture(SKPicture picture, in SKMatrix m, SKRectI frame, Color tint)
     {
         Placed = SKRectI.Empty;
         SKRectI area = PixelArea(picture, m);

@@ -27,7 +27,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly RasterCache rasters = new();
     private readonly List<DrawOp> plan = [];
-    private readonly Action<int> paintBand, drawScratches, paintTextureBand;
+    private readonly Action<int> paintBand, paintTextureBand;
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
     private int nextScratch, scratchPeak, scratchFrames;
@@ -55,7 +55,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         pictures = new PictureCache(world.Assets, world.Log);
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
-        drawScratches = DrawScratches;
         paintTextureBand = PaintTextureBand;
     }
 
@@ -269,7 +268,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             return;
         }
         nextScratch = 0;
-        if (isolated.Count > 0) pool!.Run(drawScratches);
         pool!.Run(paintBand);
         KeepRecentScratches();
     }
@@ -292,8 +290,19 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         isolating = isolate;
     }
 
-    /// <summary>Each thread takes the next picture to draw on its own until none is left.</summary>
-    private void DrawScratches(int band)
+    /// <summary>
+    /// Each band first takes the next picture to draw on its own until none is left, then paints its rows; a band
+    /// that reaches a picture another is still drawing waits for that one alone.
+    /// </summary>
+    private void PaintBand(int band)
+    {
+        DrawScratches();
+        PixelBuffer target = frame!;
+        int top = target.Height * band / bandCount, bottom = target.Height * (band + 1) / bandCount;
+        painters[band].Paint(plan, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, cover!.Band(band), cover.Pixmap);
+    }
+
+    private void DrawScratches()
     {
         var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
         int next;
@@ -302,13 +311,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             DrawOp op = plan[isolated[next]];
             op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect, op.Tint);
         }
-    }
-
-    private void PaintBand(int band)
-    {
-        PixelBuffer target = frame!;
-        int top = target.Height * band / bandCount, bottom = target.Height * (band + 1) / bandCount;
-        painters[band].Paint(plan, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, cover!.Band(band), cover.Pixmap);
     }
 
     /// <summary>True when the first screen camera clears the whole screen, so the black clear under it is wasted.</summary>
@@ -513,6 +515,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
             if (scratches.Count == isolated.Count) scratches.Add(new ScratchRaster());
             op.Scratch = scratches[isolated.Count];
+            op.Scratch.Clear();
             op.Filter = null;
             op.Tint = coloured ? c : Color.White;
             isolated.Add(plan.Count);
