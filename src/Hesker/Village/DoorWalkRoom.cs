@@ -49,6 +49,9 @@ public abstract class DoorWalkRoom : Room
     /// <summary>The house's own entry branch, before the music and the walk in; false when the men do not come in by the door.</summary>
     protected virtual bool ChooseEntry() => true;
 
+    /// <summary>Whether the window nudges a player who has never dragged indoors once the men are in.</summary>
+    protected virtual bool PromptsDrag => false;
+
     /// <summary>Whether a tap on the closed door may walk the men out now.</summary>
     protected virtual bool MayLeave => true;
 
