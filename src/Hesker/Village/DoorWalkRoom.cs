@@ -22,9 +22,6 @@ public abstract class DoorWalkRoom : Room
     public AudioClip? mxRorbu;
 
     protected float outsideHeskerZModifier;
-
-    /// <summary>Whether the window nudges itself open after the walk in until the player has dragged it in a house.</summary>
-    protected virtual bool PromptsDrag => true;
     private bool exiting;
 
     protected override void OnStart()
