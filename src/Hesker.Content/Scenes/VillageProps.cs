@@ -24,7 +24,7 @@ public static class VillageProps
         SmallProps.Fire(world, "Fire", FireFoot, 0.65f, volume: 0.15f);
         SmallProps.Barrels(world, "Barrels", BarrelsFoot, 0.6f);
         SmallProps.Jellyfish(world, "Jellyfish", JellyfishAt, 0.45f);
-        SmallProps.Crab(world, "Crab", CrabFoot, CrabTurnFoot, 0.45f, z: 10f);
+        SmallProps.Crab(world, "Crab", CrabFoot, CrabTurnFoot, 0.55f, z: 10f);
         SmallProps.Moose(world, "Moose", MooseFoot, 0.62f, z: 30f);
         SmallProps.BeachPlant(world, "Beach Plant East", EastPlantFoot, 0.7f, z: 20f);
         SmallProps.BeachPlant(world, "Beach Plant West", WestPlantFoot, 0.8f, mirrored: true);
