@@ -60,7 +60,7 @@ public partial class FishingVillage : Room
         if (heskerEngine is { TestBuild: true }) DebugOptions();
         hasTalkedToOldZuroz = stateMan is not null && (bool)stateMan.GetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
         SetUpSeabirds();
-        SetUpSky(departurePossible: hasTalkedToOldZuroz || stateMan is { FirstAdventure: false });
+        SetUpSky(DeparturePossible);
         BindTouches();
         if (heskerMen is not null && camera is not null)
         {
