@@ -84,16 +84,6 @@ def door():
     write('village/door', 120, 200, '-60 -100 120 200', body)
 
 
-def boat():
-    body = ('  <path d="M-230 0 L230 0 L170 80 L-180 80 Z" fill="#b5544a" stroke="#5b4a3d" stroke-width="8"/>\n'
-            '  <rect x="-200" y="20" width="400" height="10" fill="#f2e6c9"/>\n'
-            '  <rect x="-8" y="-300" width="16" height="300" fill="#5b4a3d"/>\n'
-            '  <path d="M12 -280 L170 -40 L12 -40 Z" fill="#f2e6c9" stroke="#c9a77c" stroke-width="4"/>\n'
-            '  <path d="M-12 -250 L-140 -40 L-12 -40 Z" fill="#e6d3b0" stroke="#c9a77c" stroke-width="4"/>\n'
-            '  <path d="M-260 92 q 40 -16 80 0 q 40 16 80 0 q 40 -16 80 0 q 40 16 80 0 q 40 -16 80 0 q 40 16 80 0" stroke="#f2e6c9" stroke-width="6" fill="none"/>\n')
-    write('village/boat', 540, 420, '-270 -310 540 420', body)
-
-
 def musician():
     body = ('  <rect x="-60" y="-20" width="120" height="30" fill="#9c7653"/>\n'
             '  <rect x="-34" y="-120" width="68" height="110" rx="20" fill="#3f5a6b"/>\n'
@@ -222,7 +212,7 @@ def smith(hammer_y, turned=False):
 
 
 if __name__ == '__main__':
-    sky(); hills(); sea(); quay(); door(); boat(); musician(); cod_rack(); sun()
+    sky(); hills(); sea(); quay(); door(); musician(); cod_rack(); sun()
     clouds('clouds-arrival', 1); clouds('clouds-departure', 2); clouds('clouds-far', 3)
     for k in HOUSES:
         house(k)
