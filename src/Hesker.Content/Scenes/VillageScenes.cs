@@ -66,6 +66,7 @@ public static class VillageScenes
         room.water = MakeSea(world);
         room.codRack = Tappable(world, "Cod Rack", "village/cod-rack", new Vector3(-420f, QuayY, 30f), new Vector2(320f, 210f), SwingClip());
         room.musician = Tappable(world, "Musician", "village/musician", new Vector3(1098f, QuayY - 10f, 30f), new Vector2(220f, 230f), null);
+        MusicianClips.AddTo(room.musician);
         AudioSource flute = room.musician.GetComponent<AudioSource>()!;
         flute.Clip = world.Sounds.Get("mxFlute");
         flute.Loop = true;
