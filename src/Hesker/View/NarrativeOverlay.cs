@@ -16,6 +16,7 @@ public class NarrativeOverlay : Component
     public Room? room;
     public Color lightWash = Color.White;
     public Color darkWash = Color.Black;
+    private Camera? view;
 
     protected override void OnStart()
     {
@@ -37,7 +38,8 @@ public class NarrativeOverlay : Component
     /// <summary>Centred on the world camera and scaled with its size, so the picture fills the view at any zoom.</summary>
     private void FollowTheView()
     {
-        if (Camera.Main(World) is not { } view) return;
+        if (view is null || view.IsDestroyed) view = Camera.Main(World);
+        if (view is null) return;
         Vector3 at = view.Transform.Position;
         Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
         float scale = view.OrthographicSize / Room.DefaultCameraSize;
