@@ -4,4 +4,7 @@ namespace Hesker.Content;
 public sealed class Edition
 {
     public bool TestBuild { get; set; }
+
+    /// <summary>The publisher's edition: its mark opens the title's logo parade and the restore of a game.</summary>
+    public bool PublisherBuild { get; set; }
 }

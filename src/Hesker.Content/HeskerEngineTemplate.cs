@@ -24,7 +24,9 @@ public static class HeskerEngineTemplate
         stateMan.autoSaveInterval = AutoSaveInterval;
         stateMan.notFirstAdventure = false;
         engine.stateMan = stateMan;
-        engine.testBuild = world.Services.Get<Edition>()?.TestBuild ?? false;
+        Edition? edition = world.Services.Get<Edition>();
+        engine.testBuild = edition?.TestBuild ?? false;
+        engine.ostraBuild = edition?.PublisherBuild ?? false;
         if (engine.testBuild)
         {
             obj.AddComponent<HeskerDebug>();

@@ -19,8 +19,9 @@ internal static class DesktopCommand
           --frames N         close after N frames (for tests; default: run until the window closes)
           --screenshot FILE  save what the window shows as PNG when it closes
           --renderer gl|cpu  draw through OpenGL (software OpenGL too) or on the CPU; default: OpenGL
-          --test-build       a test build: the debug keys and the warp zone
                              where the machine has it in hardware, else the CPU
+          --test-build       a test build: the debug keys and the warp zone; the title skips the logo parade
+          --publisher-build  the publisher's edition: its mark opens the title
           --help             this text
         """;
 
@@ -34,6 +35,7 @@ internal static class DesktopCommand
         public int Frames;
         public bool Help;
         public bool TestBuild;
+        public bool PublisherBuild;
         public DesktopRenderer Renderer = DesktopRenderer.Auto;
     }
 
@@ -69,6 +71,9 @@ internal static class DesktopCommand
                     break;
                 case "--test-build":
                     options.TestBuild = true;
+                    break;
+                case "--publisher-build":
+                    options.PublisherBuild = true;
                     break;
                 case "--data-dir":
                     if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
@@ -118,7 +123,7 @@ internal static class DesktopCommand
 
     private static int Play(Options options, TextWriter error)
     {
-        World world = GameLauncher.CreateWorld(options.DataDirectory, log: error, testBuild: options.TestBuild);
+        World world = GameLauncher.CreateWorld(options.DataDirectory, log: error, testBuild: options.TestBuild, publisherBuild: options.PublisherBuild);
         world.Platform.UrlOpener = OpenInBrowser;
         using DesktopHost? host = OpenWindow(world, options, error);
         if (host is null) return CannotStart;

@@ -62,7 +62,7 @@ internal static class HeadlessCommand
     {
         using WavRecorder? audioOut = options.AudioOutPath is null ? null : CreateRecording(options.AudioOutPath, error);
         if (options.AudioOutPath is not null && audioOut is null) return BadUsage;
-        var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error, options.TestBuild)) { AudioOut = audioOut };
+        var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error, options.TestBuild, options.PublisherBuild)) { AudioOut = audioOut };
         host.Screen.Apply(options.Width, options.Height, fullScreen: false);
         host.World.Platform.SystemLanguage = "English";
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);

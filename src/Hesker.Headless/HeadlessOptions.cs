@@ -22,7 +22,8 @@ internal sealed class HeadlessOptions
           --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;
                              actors also facing, moving and animator state; cameras, the window, its halves
                              and props with a clip or a sound their state); the summary goes to standard error
-          --test-build       a test build: the debug keys and the warp zone
+          --test-build       a test build: the debug keys and the warp zone; the title skips the logo parade
+          --publisher-build  the publisher's edition: its mark opens the title
           --help             this text
         """;
 
@@ -58,6 +59,8 @@ internal sealed class HeadlessOptions
 
     public bool TestBuild { get; private set; }
 
+    public bool PublisherBuild { get; private set; }
+
     private bool framesGiven;
     private bool everyGiven;
 
@@ -83,6 +86,9 @@ internal sealed class HeadlessOptions
                     break;
                 case "--test-build":
                     options.TestBuild = true;
+                    break;
+                case "--publisher-build":
+                    options.PublisherBuild = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string? dir, out error)) return null;

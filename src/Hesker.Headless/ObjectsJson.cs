@@ -82,8 +82,8 @@ internal static class ObjectsJson
             json.WriteBoolean("shrinking", half.IsShrinking);
         }
         if (obj.GetComponent<Prop>() is { } prop && obj.GetComponent<ClipPlayer>() is not null) json.WriteBoolean("animating", prop.IsAnimating);
-        if (obj.GetComponent<Prop>() is { } sounding && obj.GetComponent<AudioSource>() is not null && obj.GetComponent<Actor>() is null)
-            json.WriteBoolean("playingAudio", sounding.IsPlayingAudio);
+        if (obj.GetComponent<Prop>() is not null && obj.GetComponent<AudioSource>() is { } source && obj.GetComponent<Actor>() is null)
+            json.WriteBoolean("playingAudio", source.IsPlaying);
     }
 
     /// <summary>Rounded to a thousandth; a value that is not a finite number is null.</summary>

@@ -1,7 +1,12 @@
 #!/usr/bin/env python3
-"""Draws the café's pictures: the room, the captain, the counter, cups, books, the map, the shelf close-up,
+"""Draws the café's pictures: the room, the captain, the counter, cups, books, the shelf close-up,
 its twelve spines and the branch icons. Re-runnable; the same files each run."""
+import math
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+import men as M  # noqa: E402  the men's shapes, shared with their own pictures
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures", "cafe")
 WALL, WALL_DARK, WOOD, WOOD_DARK, INK = "#e9d3b0", "#d9bd93", "#8a5a3b", "#5e3b27", "#3a2a22"
@@ -15,12 +20,25 @@ def svg(name, w, h, body):
         f.write(text)
 
 
+# The doorway at the east end is open: the shore behind the room shows through it (the picture "outside").
+DOOR_X0, DOOR_X1, DOOR_TOP = 1440, 1760, -300
+
+
+def holed(x0, y0, x1, y1, fill, extra=""):
+    """A rectangle with the doorway cut out of it (the doorway in the group's own coordinates)."""
+    return (f'<path fill-rule="evenodd" d="M{x0},{y0} H{x1} V{y1} H{x0} Z M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V690 H{DOOR_X0} Z" '
+            f'fill="{fill}"{extra}/>')
+
+
 def room():
-    b = [f'<rect x="-2300" y="-768" width="4600" height="1536" fill="{WALL}"/>',
-         f'<rect x="-2300" y="-768" width="4600" height="90" fill="{WOOD_DARK}"/>']
-    for x in range(-2300, 2300, 460):  # wall panels
+    b = [holed(-2500, -768, 2500, 690, WALL),
+         f'<rect x="-2500" y="-768" width="5000" height="90" fill="{WOOD_DARK}"/>']
+    for x in range(-2500, 2500, 460):  # wall panels, none across the doorway
+        if x + 452 > DOOR_X0 - 40 and x < DOOR_X1 + 40:
+            continue
         b.append(f'<rect x="{x + 8}" y="-660" width="444" height="1330" fill="{WALL_DARK}" opacity="0.35"/>')
-    b.append(f'<rect x="-2300" y="330" width="4600" height="30" fill="{WOOD}"/>')  # dado rail
+    b.append(f'<rect x="-2500" y="330" width="{DOOR_X0 + 2500}" height="30" fill="{WOOD}"/>')  # dado rail
+    b.append(f'<rect x="{DOOR_X1}" y="330" width="{2500 - DOOR_X1}" height="30" fill="{WOOD}"/>')
     # the stove by the fire, stone chimney above it
     b.append(f'<rect x="-1620" y="-700" width="420" height="560" fill="#9a8f84"/>')
     for y in range(-690, -150, 110):
@@ -31,10 +49,7 @@ def room():
     b.append(f'<path d="M-1620,-90 L-1200,-90 L-1220,520 L-1600,520 Z" fill="{INK}"/>')
     b.append(f'<path d="M-1560,80 Q-1410,-40 -1260,80 L-1260,420 L-1560,420 Z" fill="#1d1410"/>')
     b.append(f'<rect x="-1640" y="520" width="460" height="170" fill="#6d625a"/>')
-    b.append(f'<path d="M-1500,420 Q-1530,300 -1460,220 Q-1450,300 -1410,320 Q-1400,220 -1350,170 Q-1330,300 -1300,330 '
-             f'Q-1290,380 -1320,420 Z" fill="{GOLD}"/>')
-    b.append(f'<path d="M-1470,420 Q-1470,340 -1420,300 Q-1410,360 -1380,370 Q-1370,330 -1350,310 Q-1330,380 -1350,420 Z" fill="{RED}"/>')
-    b.append(f'<rect x="-1540" y="410" width="260" height="20" rx="8" fill="{WOOD_DARK}"/>')
+    b.append(f'<ellipse cx="-1410" cy="400" rx="130" ry="22" fill="#3b2418"/>')  # the hearth's ashes under the fire
     # the window on the right wall, sea and sky beyond
     b.append(f'<rect x="100" y="-560" width="700" height="520" rx="20" fill="{WOOD_DARK}"/>')
     b.append(f'<rect x="130" y="-530" width="640" height="460" fill="#b9d3d2"/>')
@@ -56,12 +71,27 @@ def room():
             b.append(f'<rect x="{-1030 + k * 70}" y="{y + 290 - h}" width="62" height="{h}" rx="4" fill="{c}"/>')
         b.append(f'<rect x="-1060" y="{y + 290}" width="470" height="20" fill="{WOOD}"/>')
     # the door frame, far right
-    b.append(f'<rect x="1410" y="-330" width="380" height="1020" fill="{WOOD_DARK}"/>')
-    b.append(f'<rect x="1440" y="-300" width="320" height="990" fill="#2b1f19"/>')
+    b.append(f'<path fill-rule="evenodd" d="M1410,-330 H1790 V690 H1410 Z M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V690 H{DOOR_X0} Z" fill="{WOOD_DARK}"/>')
     # everything stands 210 units higher than the picture's lower edge: the floor fills the rest
-    b = ['<g transform="translate(0,-210)">'] + b + ['</g>', f'<rect x="-2300" y="480" width="4600" height="288" fill="{FLOOR}"/>']
-    b.append(f'<rect x="-2300" y="480" width="4600" height="14" fill="{WOOD_DARK}" opacity="0.5"/>')
-    svg("room", 4600, 1536, "\n".join(b))
+    b = ['<g transform="translate(0,-210)">'] + b + ['</g>']
+    b.append(f'<rect x="-2500" y="480" width="5000" height="288" fill="{FLOOR}"/>')
+    b.append(f'<rect x="-2500" y="480" width="5000" height="14" fill="{WOOD_DARK}" opacity="0.5"/>')
+    b.append(f'<rect x="{DOOR_X0 - 20}" y="470" width="{DOOR_X1 - DOOR_X0 + 40}" height="22" rx="6" fill="{WOOD}"/>')  # the threshold
+    svg("room", 5000, 1536, "\n".join(b))
+
+
+def outside():
+    """The shore beyond the doorway: sky, the sea, the sand path the men come up from the beach."""
+    b = ['<rect x="-500" y="-768" width="1000" height="1536" fill="#cfe3e0"/>',
+         '<path d="M-500,-200 Q-250,-260 0,-220 Q250,-180 500,-230 L500,-40 L-500,-40 Z" fill="#a9c7c2"/>',
+         '<rect x="-500" y="-40" width="1000" height="160" fill="#5f95a8"/>',
+         '<path d="M-500,60 q60,-16 120,0 q60,16 120,0 q60,-16 120,0 q60,16 120,0 q60,-16 120,0 q60,16 120,0 q60,-16 120,0 q60,16 120,0 q60,-16 120,0" '
+         'fill="none" stroke="#e9f1ee" stroke-width="8" opacity="0.7"/>',
+         '<path d="M-500,120 Q0,90 500,130 L500,768 L-500,768 Z" fill="#e3cfa4"/>',
+         '<path d="M-120,768 Q-60,400 -10,270 L60,270 Q60,420 140,768 Z" fill="#cdb487"/>',
+         '<circle cx="280" cy="-420" r="70" fill="#f7ecc8"/>',
+         '<path d="M-300,-470 q20,-14 40,0 q20,-14 40,0" fill="none" stroke="#5b6b6d" stroke-width="6"/>']
+    svg("outside", 1000, 1536, "\n".join(b))
 
 
 def door():
@@ -89,20 +119,156 @@ def counter():
     svg("counter", 1040, 960, "\n".join(b))
 
 
+CAPTAIN = dict(leg=175, torso=210, width=150, head=46, coat="#22324a", coat_back="#1a2638", swing=18)
+CAP_WHITE, CAP_PEAK, BEARD, BEARD_SHADE, SCARF = "#f4f1ea", "#1b1f2a", "#f5f2ec", "#d8d3c8", "#b5544a"
+
+
+def captain_body(p, a, tray):
+    """The old captain in profile, facing right: a white-topped peaked cap, a round white beard, a navy
+    double-breasted coat with two rows of gold buttons and a red scarf. a swings the legs (a walk)."""
+    m = CAPTAIN
+    leg, torso, r, w = m["leg"], m["torso"], m["head"], m["width"] / 2
+    drop = leg * (1 - math.cos(math.radians(a)))
+    hip = M.GROUND - leg + drop
+    shoulder = hip - torso
+    cx, cy = 0.0, shoulder - r - 4
+    thick_leg, thick_arm = m["width"] * 0.26, m["width"] * 0.19
+    M.limb(p, cx - 8, hip, leg - 4, thick_leg, -a, M.TROUSERS_BACK, M.BOOT_BACK)
+    if not tray:
+        M.limb(p, cx - 12, shoulder + 18, torso * 0.76, thick_arm, a * 0.8, m["coat_back"], M.SKIN_SHADE, end="hand")
+    M.limb(p, cx + 8, hip, leg - 4, thick_leg, a, M.TROUSERS, M.BOOT)
+    M.coat(p, dict(m), cx, hip, shoulder, m["coat"], m["coat_back"])
+    for col in (0.25, 0.62):
+        for i in range(3):
+            y = shoulder + 34 + i * (hip - shoulder - 44) / 3
+            p.add(f'<circle cx="{M.f(cx + w * col)}" cy="{M.f(y)}" r="6" fill="{GOLD}"/>')
+    p.add(f'<path d="M{M.f(cx - w * 0.6)} {M.f(shoulder - 2)} Q{M.f(cx)} {M.f(shoulder + 26)} {M.f(cx + w * 0.7)} {M.f(shoulder - 2)} '
+          f'L{M.f(cx + w * 0.55)} {M.f(shoulder + 70)} L{M.f(cx + w * 0.3)} {M.f(shoulder + 66)} L{M.f(cx + w * 0.4)} {M.f(shoulder + 20)} Z" fill="{SCARF}"/>')
+    # head: skin, ear, eye and a big nose; then the round beard and moustache; then the cap
+    p.add(f'<circle cx="{M.f(cx)}" cy="{M.f(cy)}" r="{M.f(r)}" fill="{M.SKIN}"/>')
+    p.add(f'<ellipse cx="{M.f(cx - r * 0.35)}" cy="{M.f(cy + 2)}" rx="{M.f(r * 0.16)}" ry="{M.f(r * 0.22)}" fill="{M.SKIN_SHADE}"/>')
+    p.add(f'<circle cx="{M.f(cx + r * 0.5)}" cy="{M.f(cy - r * 0.12)}" r="{M.f(r * 0.1)}" fill="{M.EYE}"/>')
+    p.add(f'<path d="M{M.f(cx + r * 0.2)} {M.f(cy - r * 0.34)} q{M.f(r * 0.3)} {M.f(-r * 0.14)} {M.f(r * 0.55)} 0" stroke="{BEARD_SHADE}" stroke-width="7" fill="none" stroke-linecap="round"/>')
+    p.add(f'<path d="M{M.f(cx - r * 0.7)} {M.f(cy + r * 0.05)} Q{M.f(cx - r * 0.95)} {M.f(cy + r * 1.55)} {M.f(cx + r * 0.25)} {M.f(cy + r * 1.7)} '
+          f'Q{M.f(cx + r * 1.25)} {M.f(cy + r * 1.45)} {M.f(cx + r * 1.05)} {M.f(cy + r * 0.3)} Q{M.f(cx + r * 0.4)} {M.f(cy + r * 0.6)} {M.f(cx - r * 0.7)} {M.f(cy + r * 0.05)} Z" fill="{BEARD}"/>')
+    p.add(f'<path d="M{M.f(cx + r * 0.05)} {M.f(cy + r * 0.9)} Q{M.f(cx + r * 0.3)} {M.f(cy + r * 1.5)} {M.f(cx + r * 0.8)} {M.f(cy + r * 1.25)}" stroke="{BEARD_SHADE}" stroke-width="6" fill="none"/>')
+    p.add(f'<ellipse cx="{M.f(cx + r * 1.02)}" cy="{M.f(cy + r * 0.1)}" rx="{M.f(r * 0.34)}" ry="{M.f(r * 0.26)}" fill="#dca27f"/>')
+    p.add(f'<path d="M{M.f(cx + r * 0.35)} {M.f(cy + r * 0.38)} Q{M.f(cx + r * 0.95)} {M.f(cy + r * 0.2)} {M.f(cx + r * 1.35)} {M.f(cy + r * 0.5)} '
+          f'Q{M.f(cx + r * 0.9)} {M.f(cy + r * 0.62)} {M.f(cx + r * 0.35)} {M.f(cy + r * 0.38)} Z" fill="{BEARD_SHADE}"/>')
+    top = cy - r
+    p.add(f'<path d="M{M.f(cx - r * 1.05)} {M.f(cy - r * 0.35)} Q{M.f(cx - r * 1.2)} {M.f(top - r * 0.55)} {M.f(cx + r * 0.1)} {M.f(top - r * 0.5)} '
+          f'Q{M.f(cx + r * 1.2)} {M.f(top - r * 0.45)} {M.f(cx + r * 0.95)} {M.f(cy - r * 0.45)} Z" fill="{CAP_WHITE}"/>')
+    p.add(f'<rect x="{M.f(cx - r * 1.0)}" y="{M.f(cy - r * 0.62)}" width="{M.f(r * 1.95)}" height="{M.f(r * 0.34)}" fill="{CAP_PEAK}"/>')
+    p.add(f'<rect x="{M.f(cx - r * 1.0)}" y="{M.f(cy - r * 0.62)}" width="{M.f(r * 1.95)}" height="5" fill="{GOLD}"/>')
+    p.add(f'<path d="M{M.f(cx + r * 0.5)} {M.f(cy - r * 0.3)} L{M.f(cx + r * 1.55)} {M.f(cy - r * 0.12)} Q{M.f(cx + r * 1.5)} {M.f(cy + r * 0.02)} {M.f(cx + r * 0.5)} {M.f(cy - r * 0.1)} Z" fill="{CAP_PEAK}"/>')
+    p.add(f'<circle cx="{M.f(cx + r * 0.55)}" cy="{M.f(cy - r * 0.46)}" r="8" fill="{GOLD}"/>')
+    if tray:
+        # both forearms forward, the tray level at his chest with three cups on it
+        y = shoulder + 70
+        p.add(f'<rect x="{M.f(cx - 4)}" y="{M.f(shoulder + 14)}" width="{M.f(thick_arm)}" height="70" rx="14" fill="{m["coat"]}"/>')
+        p.add(f'<rect x="{M.f(cx + 4)}" y="{M.f(y - 14)}" width="92" height="{M.f(thick_arm)}" rx="14" fill="{m["coat"]}"/>')
+        p.add(f'<ellipse cx="{M.f(cx + 120)}" cy="{M.f(y - 6)}" rx="70" ry="10" fill="#9aa7ad" stroke="{INK}" stroke-width="4"/>')
+        for dx in (-36, 0, 36):
+            p.add(f'<path d="M{M.f(cx + 120 + dx - 13)} {M.f(y - 34)} h26 l-4 22 h-18 z" fill="{CREAM}" stroke="{INK}" stroke-width="3"/>')
+        p.add(f'<circle cx="{M.f(cx + 100)}" cy="{M.f(y - 2)}" r="12" fill="{M.SKIN}"/>')
+    else:
+        M.limb(p, cx + 6, shoulder + 18, torso * 0.76, thick_arm, -a * 0.8, m["coat"], M.SKIN, end="hand")
+
+
 def captain():
-    b = [f'<path d="M-150,300 L-140,-60 Q0,-120 140,-60 L150,300 Z" fill="#2d3a4a"/>',  # coat
-         f'<path d="M-40,-80 L0,80 L40,-80 Z" fill="{CREAM}"/>',
-         f'<circle cx="-8" cy="-50" r="9" fill="{GOLD}"/><circle cx="-8" cy="10" r="9" fill="{GOLD}"/>',
-         f'<circle cx="0" cy="-170" r="95" fill="#e7b894"/>',  # head
-         f'<path d="M-95,-150 Q-100,-40 0,-20 Q100,-40 95,-150 Q60,-90 0,-100 Q-60,-90 -95,-150 Z" fill="#f2efe8"/>',  # beard
-         f'<path d="M-50,-120 Q0,-140 50,-120" stroke="#d9d4c9" stroke-width="16" fill="none"/>',
-         f'<circle cx="35" cy="-185" r="10" fill="{INK}"/><circle cx="-20" cy="-185" r="10" fill="{INK}"/>',
-         f'<path d="M45,-160 Q80,-150 55,-135" fill="#d79c78"/>',  # nose to the right
-         f'<path d="M-120,-230 L120,-230 L100,-270 Q0,-300 -100,-270 Z" fill="#1d2a38"/>',  # cap
-         f'<rect x="-130" y="-240" width="260" height="22" rx="8" fill="{INK}"/>',
-         f'<path d="M40,-240 L150,-225 L130,-215 L40,-222 Z" fill="{INK}"/>',
-         f'<rect x="-20" y="-268" width="40" height="20" rx="6" fill="{GOLD}"/>']
-    svg("captain", 320, 620, "\n".join(b))
+    for name, tray in (("captain", False), ("captain-tray", True)):
+        poses = [("rest" if not tray else None, 0.0)] + [(f"walk-{i + 1}", CAPTAIN["swing"] * math.sin(2 * math.pi * (i + 0.5) / 4)) for i in range(4)]
+        for pose, a in poses:
+            p = M.Pic()
+            captain_body(p, a, tray)
+            file = name + ("-" + pose if pose else "")
+            with open(os.path.join(OUT, file + ".svg"), "w", encoding="utf-8") as out:
+                out.write(p.svg())
+
+
+def seated(key, stool_height=170):
+    """One of the men on a low stool by the fire, facing right: thighs level, shins down to the floor,
+    the front hand resting on the knee."""
+    m = dict(M.MEN[key], name=key)
+    p = M.Pic()
+    leg, torso, r = m["leg"], m["torso"], m["head"]
+    thick_leg, thick_arm = m["width"] * 0.28, m["width"] * 0.2
+    seat = M.GROUND - stool_height
+    fire_stool(p, seat)
+    hip = seat - thick_leg * 0.45
+    shoulder = hip - torso
+    cx, cy = -10.0, shoulder - r - 6
+    thigh = leg * 0.52
+    for dx, colour, boot in ((-8, M.TROUSERS_BACK, M.BOOT_BACK), (8, M.TROUSERS, M.BOOT)):
+        M.limb(p, cx + dx, hip, thigh, thick_leg, 90, colour, end=None)
+        M.limb(p, cx + dx + thigh, hip, M.GROUND - hip - 6, thick_leg, 0, colour, boot)
+    M.limb(p, cx - 10, shoulder + 18, torso * 0.7, thick_arm, 20, m["coat_back"], M.SKIN_SHADE, end="hand")
+    M.coat(p, m, cx, hip, shoulder, m["coat"], m["coat_back"])
+    M.buttons(p, cx, hip, shoulder, m["width"] / 2)
+    M.head_side(p, m, cx, cy, False)
+    M.beard_side(p, m, cx, cy)
+    M.hat_side(p, m, cx, cy)
+    M.limb(p, cx + 4, shoulder + 18, torso * 0.72, thick_arm, 62, m["coat"], M.SKIN, end="hand")
+    return p
+
+
+def fire_stool(p, seat):
+    p.add(f'<rect x="-70" y="{seat - 4}" width="140" height="26" rx="10" fill="{WOOD}"/>')
+    for x0, x1 in ((-52, -66), (52, 66)):
+        p.add(f'<path d="M{x0 - 9},{seat + 20} L{x0 + 9},{seat + 20} L{x1 + 9 if x1 > 0 else x1 + 9},{M.GROUND} L{x1 - 9},{M.GROUND} Z" fill="{WOOD_DARK}"/>')
+    p.add(f'<rect x="-60" y="{seat + 80}" width="120" height="12" fill="{WOOD_DARK}"/>')
+
+
+def seated_men():
+    for key, left in (("brave", False), ("rarodu", False), ("hasty", True)):
+        p = seated(key)
+        text = p.svg()
+        if left:
+            text = text.replace('viewBox="-180 -300 360 600">', 'viewBox="-180 -300 360 600"><g transform="scale(-1,1)">').replace("</svg>", "</g></svg>")
+        with open(os.path.join(OUT, key + "-seated.svg"), "w", encoding="utf-8") as out:
+            out.write(text)
+    p = M.Pic()
+    fire_stool(p, M.GROUND - 170)
+    with open(os.path.join(OUT, "fire-stool.svg"), "w", encoding="utf-8") as out:
+        out.write(p.svg())
+
+
+def fire():
+    """Three frames of the flames; their foot sits on the picture's lower edge."""
+    for k, (sway, lift) in enumerate(((0, 0), (14, -18), (-12, 10))):
+        b = [f'<ellipse cx="0" cy="140" rx="120" ry="18" fill="{RED}" opacity="0.35"/>',
+             f'<path d="M-95,150 Q-125,40 -60,-20 Q-55,60 -25,70 Q-30,-60 {10 + sway},{-140 + lift} Q40,-20 55,40 Q70,-10 85,-30 Q120,60 95,150 Z" fill="{GOLD}"/>',
+             f'<path d="M-60,150 Q-70,80 -30,40 Q-20,90 0,95 Q0,20 {25 + sway // 2},{-30 + lift // 2} Q55,70 60,150 Z" fill="{RED}"/>',
+             f'<path d="M-25,150 Q-30,110 -5,90 Q10,120 {15 + sway // 3},{70 + lift // 3} Q35,120 25,150 Z" fill="#fbe3a0"/>']
+        for x in (-80, -20, 40):
+            b.append(f'<rect x="{x}" y="140" width="70" height="18" rx="8" fill="{WOOD_DARK}" transform="rotate({(-8, 6, -4)[(x + 80) // 60]} {x + 35} 149)"/>')
+        svg(f"fire-{k + 1}", 280, 320, "\n".join(b))
+
+
+def stove_outline():
+    """The stove's iron mouth and the raised grate the fire burns on while the men sit by it."""
+    b = [f'<path d="M-150,-90 Q0,-210 150,-90 L150,200 L-150,200 Z" fill="none" stroke="{INK}" stroke-width="26" stroke-linejoin="round"/>',
+         f'<path d="M-150,-90 Q0,-210 150,-90" fill="none" stroke="#6d625a" stroke-width="8"/>',
+         f'<rect x="-120" y="100" width="240" height="16" rx="6" fill="{INK}"/>']
+    for x in range(-100, 120, 40):
+        b.append(f'<rect x="{x - 5}" y="100" width="10" height="100" fill="{INK}"/>')
+    for x in (-150, 150):
+        for y in (-40, 60, 160):
+            b.append(f'<circle cx="{x}" cy="{y}" r="7" fill="#8d8378"/>')
+    svg("stove-outline", 340, 440, "\n".join(b))
+
+
+def counter_close():
+    """The counter seen close, on white: its worn top and front edge across the lower part of the view."""
+    b = [f'<path d="M-1365.5,260 L1365.5,260 L1365.5,560 L-1365.5,560 Z" fill="{WOOD}"/>',
+         f'<rect x="-1365.5" y="250" width="2731" height="22" fill="#a8744f"/>',
+         f'<rect x="-1365.5" y="560" width="2731" height="208" fill="{WOOD_DARK}"/>',
+         f'<rect x="-1365.5" y="560" width="2731" height="16" fill="{INK}" opacity="0.5"/>']
+    for k, y in enumerate((330, 410, 490)):
+        b.append(f'<path d="M-1365.5,{y} Q{-600 + k * 200},{y - 12} 0,{y + 4} Q{700 - k * 150},{y + 14} 1365.5,{y - 6}" fill="none" stroke="{WOOD_DARK}" stroke-width="5" opacity="0.4"/>')
+    for x in (-560, 0, 560):  # the men's places: round marks of earlier cups
+        b.append(f'<ellipse cx="{x}" cy="470" rx="150" ry="22" fill="none" stroke="{WOOD_DARK}" stroke-width="5" opacity="0.35"/>')
+    svg("counter-close", 2731, 1536, "\n".join(b))
 
 
 def stools():
@@ -130,23 +296,6 @@ def small_books():
              f'<rect x="-30" y="-70" width="60" height="14" fill="{CREAM}"/>',
              f'<rect x="-30" y="55" width="60" height="14" fill="{CREAM}"/>']
         svg(f"book-{i + 1}", 70, 210, "\n".join(b))
-
-
-def sea_map():
-    b = [f'<rect x="-700" y="-450" width="1400" height="900" rx="30" fill="#efe0bd" stroke="{WOOD}" stroke-width="14"/>',
-         f'<path d="M-620,-300 Q-560,-380 -480,-320 Q-420,-250 -500,-210 Q-600,-200 -620,-300 Z" fill="#c9a77c"/>',
-         f'<path d="M-560,-260 l30,-30 l30,30 Z" fill="#5e7d4a"/>',
-         f'<path d="M-200,180 Q-120,100 -40,170 Q-60,250 -160,240 Z" fill="#c9a77c"/>',
-         f'<path d="M300,-220 Q380,-290 470,-230 Q500,-150 400,-140 Q310,-150 300,-220 Z" fill="#c9a77c"/>',
-         f'<path d="M-500,-220 Q-300,-100 -100,-120 Q150,-140 200,60 Q240,240 500,260" fill="none" stroke="{RED}" '
-         f'stroke-width="12" stroke-dasharray="30 22"/>',
-         f'<path d="M470,230 l60,60 M530,230 l-60,60" stroke="{RED}" stroke-width="16"/>',
-         f'<path d="M120,-330 q40,-40 80,0 q40,40 80,0" fill="none" stroke="{TEAL}" stroke-width="10"/>',
-         f'<path d="M-380,300 q40,-40 80,0 q40,40 80,0" fill="none" stroke="{TEAL}" stroke-width="10"/>',
-         f'<circle cx="520" cy="-340" r="70" fill="none" stroke="{INK}" stroke-width="6"/>',
-         f'<path d="M520,-420 L540,-340 L520,-260 L500,-340 Z" fill="{INK}"/>',
-         f'<path d="M240,-60 q30,-60 60,0 q30,-60 60,0" fill="none" stroke="{INK}" stroke-width="9"/>']
-    svg("map", 1400, 900, "\n".join(b))
 
 
 SPINES = [("#2f6f73", "#f4ead7"), ("#b5544a", "#e8b04a"), ("#3d5a80", "#f4ead7"), ("#6b8f4e", "#3a2a22"),
@@ -199,7 +348,8 @@ def icons():
 
 def main():
     os.makedirs(OUT, exist_ok=True)
-    room(); door(); counter(); captain(); stools(); cup(); small_books(); sea_map(); shelf(); icons()
+    room(); outside(); door(); counter(); captain(); stools(); cup(); small_books(); shelf(); icons()
+    seated_men(); fire(); stove_outline(); counter_close()
     svg("white", 100, 100, '<rect x="-50" y="-50" width="100" height="100" fill="#ffffff"/>')
 
 

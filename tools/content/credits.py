@@ -161,22 +161,30 @@ def slide_4():
     """The troll's island at nightfall: the sleeping troll is the island, his nose a crag, a fire on his shoulder."""
     rnd = random.Random(4)
     b = [rect(L, T, W, H, "url(#sky)")]
-    for _ in range(36):
+    for _ in range(24):
         b.append(circle(rnd.uniform(L, R), rnd.uniform(T, -150), rnd.choice((3, 4, 6)), "#f4efe4", f' opacity="{rnd.uniform(0.4, 0.9):.2f}"'))
     b += [circle(-1000, -560, 70, "#f4efe4", ' opacity="0.9"'),
-          rect(L, 60, W, B - 60, "#34465c"),
-          path("M-700,80 Q-650,-150 -420,-210 Q-300,-320 -120,-300 Q40,-400 180,-250 Q260,-270 300,-200 L380,-170 Q420,-140 380,-120 "
-               "Q440,-40 620,-20 Q800,0 900,80 Z", "#2f3050"),
-          path("M-120,-300 Q40,-400 180,-250 Q60,-300 -120,-300 Z", "#4a5f74"),
-          path("M140,-220 Q200,-226 230,-210", "none", ' stroke="#1d1f38" stroke-width="14"'),
-          path("M300,-200 L380,-170 Q420,-140 380,-120 Q340,-150 300,-150 Z", "#4a5f74"),
-          ellipse(-420, -170, 70, 40, "#4a5f74", ' opacity="0.6"'),
-          path("M-380,-215 Q-360,-300 -330,-250 Q-320,-310 -290,-215 Z", "#ffb347"),
-          circle(-335, -230, 110, "#ffb347", ' opacity="0.18"'),
-          rect(-500, -215, 260, 16, "#1d1f38", ' opacity="0.5"'),
-          ellipse(100, 90, 820, 26, "#1d1f38", ' opacity="0.6"'),
+          rect(L, 60, W, B - 60, "#34465c")]
+    # the island is the troll asleep on his side: his back to the left under a row of pines, his head to the right
+    back = "M-760,90 Q-720,-120 -520,-190 Q-300,-260 -60,-250 Q120,-250 240,-180 L240,90 Z"
+    head = ("M160,90 Q120,-150 260,-290 Q380,-380 520,-330 Q560,-300 560,-250 L700,-220 Q760,-205 730,-170 "
+            "Q690,-140 600,-150 Q640,-90 720,-40 Q860,20 900,90 Z")
+    b += [path(back, "#2f3050"), path(head, "#383a5e")]
+    for x, h in ((-620, 100), (-550, 130), (-470, 110), (-390, 140), (-310, 120), (-230, 135)):
+        top = -230 + abs(x + 280) * 0.25 - h  # the back is highest in its middle
+        b.append(path(f"M{x - 40},{top + h + 30} L{x},{top} L{x + 40},{top + h + 30} Z", "#1d1f38"))
+    b += [path("M560,-250 L700,-220 Q760,-205 730,-170 Q690,-140 600,-150 Q600,-200 560,-250 Z", "#4a5f74"),  # the nose
+          path("M390,-250 Q440,-226 500,-246", "none", ' stroke="#1d1f38" stroke-width="14" stroke-linecap="round"'),  # the shut eye
+          path("M370,-290 Q440,-330 520,-300 Q440,-300 370,-290 Z", "#1d1f38"),  # the brow
+          path("M600,-120 Q650,-110 690,-80", "none", ' stroke="#1d1f38" stroke-width="10" stroke-linecap="round"'),  # the mouth
+          path("M260,-290 Q300,-360 380,-370 Q330,-330 300,-280 Z", "#4a5f74", ' opacity="0.7"'),
+          ellipse(-40, -200, 90, 22, "#4a5f74", ' opacity="0.5"'),
+          path("M-60,-222 Q-40,-300 -10,-250 Q0,-310 30,-222 Z", "#ffb347"),
+          circle(-15, -240, 120, "#ffb347", ' opacity="0.16"'),
+          ellipse(80, 90, 860, 24, "#1d1f38", ' opacity="0.6"'),
           waves(160, 14, 340, "#253247"),
-          ellipse(-335, 180, 60, 8, "#ffb347", ' opacity="0.45"')]
+          ellipse(-15, 180, 60, 8, "#ffb347", ' opacity="0.45"'),
+          path("M880,-360 l14,-10 l14,10 M930,-330 l12,-8 l12,8", "none", ' stroke="#1d1f38" stroke-width="6"')]
     b.append(boat(-900, 300, 0.7, "#6b4a3a"))
     b += [waves(380, 20, 420, "#1b2433", phase=1), waves(560, 24, 520, "#0f141d")]
     svg("slide-4", b, gradient("sky", "#1b2433", "#5d4c73"))

@@ -33,20 +33,24 @@ public static class GullTemplate
     public static readonly string[] FlapSounds = ["sfxFlap1", "sfxFlap2", "sfxFlap3"];
     public static readonly string[] SquawkSounds = ["sfxSquawk1", "sfxSquawk2", "sfxSquawk3"];
 
-    /// <summary>A gull that flies by itself and squawks when tapped; a silhouette gull takes no taps.</summary>
-    public static Template Create(bool silhouette = false, bool dark = false) =>
-        new(ObjectName, world => Build(world, silhouette, dark, flies: true));
+    /// <summary>
+    /// A gull that flies by itself and squawks when tapped; a silhouette gull takes no taps. Without its calls the
+    /// gull beats its wings and glides in silence (a far gull, whose calls are the room's ambience) and only
+    /// squawks.
+    /// </summary>
+    public static Template Create(bool silhouette = false, bool dark = false, bool calls = true) =>
+        new(ObjectName, world => Build(world, silhouette, dark, flies: true, calls));
 
     /// <summary>A gull that flaps where it is put, for a flock that carries it; it takes no taps.</summary>
     public static SceneObject BuildFlapping(World world, string name, Transform parent)
     {
-        SceneObject gull = Build(world, silhouette: false, dark: false, flies: false);
+        SceneObject gull = Build(world, silhouette: false, dark: false, flies: false, calls: false);
         gull.Name = name;
         gull.Transform.SetParent(parent, keepWorld: false);
         return gull;
     }
 
-    private static SceneObject Build(World world, bool silhouette, bool dark, bool flies)
+    private static SceneObject Build(World world, bool silhouette, bool dark, bool flies, bool calls)
     {
         SceneObject obj = world.CreateObject(ObjectName);
         obj.AddComponent<VectorRenderer>().Picture = Frame("", 1);
@@ -71,8 +75,11 @@ public static class GullTemplate
         gull.lightPostGlideFrame = Frame("light-", 1);
         gull.darkGlideFrame = Glide("dark-");
         gull.darkPostGlideFrame = Frame("dark-", 1);
-        gull.sfxChirp = Sounds(world, ChirpSounds);
-        gull.sfxFlap = Sounds(world, FlapSounds);
+        if (calls)
+        {
+            gull.sfxChirp = Sounds(world, ChirpSounds);
+            gull.sfxFlap = Sounds(world, FlapSounds);
+        }
         gull.sfxSquawk = Sounds(world, SquawkSounds);
         gull.sfxStartledFlapping = StartledFlapping(world, obj.Transform);
         if (silhouette) obj.GetComponent<VectorRenderer>()!.Picture = Frame(dark ? "dark-" : "light-", 1);

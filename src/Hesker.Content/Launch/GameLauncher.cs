@@ -14,8 +14,8 @@ public static class GameLauncher
     /// <summary>The exit code of every error path of the command lines.</summary>
     public const int Failed = 2;
 
-    /// <summary>The world of a run; a test build's engine object carries the debug keys.</summary>
-    public static World CreateWorld(string dataDirectory, int seed = 0, TextWriter? log = null, bool testBuild = false)
+    /// <summary>The world of a run; a test build's engine object carries the debug keys, the publisher's edition its mark.</summary>
+    public static World CreateWorld(string dataDirectory, int seed = 0, TextWriter? log = null, bool testBuild = false, bool publisherBuild = false)
     {
         var world = new World(new WorldOptions
         {
@@ -26,7 +26,9 @@ public static class GameLauncher
             LogSink = log,
         });
         world.Assets.Source = GameAssets.Create();
-        world.Services.GetOrAdd<Edition>().TestBuild = testBuild;
+        Edition edition = world.Services.GetOrAdd<Edition>();
+        edition.TestBuild = testBuild;
+        edition.PublisherBuild = publisherBuild;
         return world;
     }
 

@@ -44,6 +44,7 @@ public static class TitleRoom
         room.maskType = HeskerMask.MaskType.Cave;
         room.roomWaypoints = Waypoints();
         room.initialCameraWaypoint = "Open Water";
+        room.skipLogo = true;
         room.sfxUnderwaterAmbience = world.Sounds.Get("sfxUnderwaterAmbience");
         room.mxBottle = world.Sounds.Get("mxBottle");
         room.cod = [MakeCod(world, "Cod 1", CodPositions[0], mirrored: false), MakeCod(world, "Cod 2", CodPositions[1], mirrored: true)];

@@ -74,6 +74,7 @@ public static class VillageScenes
         room.mxWhaleAttack = world.Sounds.Get("mxWhaleAttack");
         VillageOpening.AddTo(world, room);
         root.AddComponent<VillageSky>();
+        VillageGulls.AddTo(world, room);
         VillageProps.Place(world);
     }
 

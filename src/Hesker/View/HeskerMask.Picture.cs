@@ -27,20 +27,23 @@ public partial class HeskerMask
         }
     }
 
-    /// <summary>The cover and the side fills round the halves; the full-screen fill keeps its own switch.</summary>
+    /// <summary>
+    /// The cover (its picture and the cut-out quad that draws it), the side fills round the halves and the bars a
+    /// shape lays over the window, all in the cover's colour; the full-screen fill keeps its own switch.
+    /// </summary>
     public override void Show()
     {
-        foreach (Prop? part in CoverParts) part?.Show();
+        foreach (HeskerObject? part in CoverParts) part?.Show();
         isVisible = true;
     }
 
     public override void Hide()
     {
-        foreach (Prop? part in CoverParts) part?.Hide();
+        foreach (HeskerObject? part in CoverParts) part?.Hide();
         isVisible = false;
     }
 
-    private Prop?[] CoverParts => [maskSprite, leftMaskFill, rightMaskFill, topMaskFill, bottomMaskFill];
+    private HeskerObject?[] CoverParts => [maskSprite, alphaMask, leftMaskFill, rightMaskFill, topMaskFill, bottomMaskFill, maskLeft?.InnerMask, maskRight?.InnerMask];
 
     /// <summary>Fits the window to the screen: drag scale, the halves' open positions, the cut-out texture.</summary>
     public void ResolutionUpdate()

@@ -7,9 +7,18 @@ namespace Hesker;
 
 public partial class CoffeeShop
 {
-    /// <summary>Where Ruvodu Rivuz, Brave Zuroz and Hasty Zuroz come in from the door at the end of a voyage.</summary>
+    /// <summary>Where Ruvodu Rivuz, Brave Zuroz and Hasty Zuroz come in from the back at the end of a voyage.</summary>
     public Vector2[] conclusionArrival = [new(2116, -364), new(2884, -364), new(2500, -364)];
     public Vector2[] conclusionHeskerWaypoints = [new(-178, -384), new(437, -384), new(207, -364)];
+
+    /// <summary>The captain's voice from the back room: quiet and off to the right.</summary>
+    public const float BackRoomVolume = 0.3f;
+    public const float BackRoomPan = 0.75f;
+
+    private Vector2 oldZurozHandoffWaypoint;
+
+    /// <summary>The conclusion waits for the player to drag the view towards the captain.</summary>
+    public bool LookingForCaptain { get; private set; }
 
     /// <summary>
     /// The end of a voyage: the men come in to the counter, the player looks for the captain, the map is shown,
@@ -35,55 +44,91 @@ public partial class CoffeeShop
     private IEnumerator ArriveAtCounter()
     {
         heskerMask?.PlaceCameraAtWaypoint(CounterWaypoint);
+        if (heskerMask is not null) heskerMask.randomizeHeskerMen = false;
         if (heskerMen is not null)
         {
-            heskerMen.RaroduZuroz.Position2D = conclusionArrival[0];
-            heskerMen.BraveZuroz.Position2D = conclusionArrival[1];
-            heskerMen.HastyZuroz.Position2D = conclusionArrival[2];
+            heskerMen.SetHeskerOrder(HeskerMen.Order.RaroduHastyBrave);
+            heskerMen.SetPositions(conclusionArrival, false, false);
+            heskerMen.Z = (espressoMachine?.Z ?? 0f) + 50f;
         }
         if (oldZuroz is not null)
         {
             oldZuroz.Position2D = oldZurozConclusionWaypoint;
-            if (oldZuroz.FacingRight) oldZuroz.Flip();
+            oldZuroz.FaceDirection(Actor.Facing.Left);
             oldZuroz.X = oldZurozConclusionWaypoint.X;
         }
-        if (mxCoffeeShopReprise is not null) mxMan?.Play(mxCoffeeShopReprise, true);
-        if (sfxDoorClose is not null) PlayAudioClip(sfxDoorClose);
-        if (heskerMen is null || heskerMask?.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint) is not { Length: 3 } counter) yield break;
-        StartRoutine(heskerMen.RaroduZuroz.WalkTo(counter[0]));
-        yield return new WaitSeconds(heskerMen.PauseBetweenHeskerMen());
-        StartRoutine(heskerMen.HastyZuroz.WalkTo(counter[1]));
-        yield return new WaitSeconds(heskerMen.PauseBetweenHeskerMen());
-        yield return StartRoutine(heskerMen.BraveZuroz.WalkTo(counter[2]));
+        if (mxMan is not null)
+        {
+            if (sfxBeachAmbience is not null) mxMan.EmptyChannel(sfxBeachAmbience);
+            if (mxCoffeeShopReprise is not null) mxMan.Play(mxCoffeeShopReprise, true);
+        }
+        if (heskerMen is null || CounterPoint(0) is not { } left || CounterPoint(1) is not { } middle || CounterPoint(2) is not { } right) yield break;
+        StartRoutine(heskerMen.RaroduZuroz.WalkTo(left));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        StartRoutine(heskerMen.HastyZuroz.WalkTo(middle));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        CaptainHeardFromTheBack();
+        yield return StartRoutine(heskerMen.BraveZuroz.WalkTo(right));
     }
 
-    /// <summary>The conclusion waits for the player to drag the view towards the captain.</summary>
-    public bool LookingForCaptain { get; private set; }
+    /// <summary>The back door closes quietly off to the right as the last man reaches the counter.</summary>
+    private void CaptainHeardFromTheBack()
+    {
+        if (oldZuroz?.AudioSource is not { } voice) return;
+        originalOldZurozVolume = voice.Volume;
+        originalOldZurozSpatialBlend = voice.SpatialBlend;
+        voice.Volume = BackRoomVolume;
+        voice.Pan = BackRoomPan;
+        voice.SpatialBlend = 0f;
+        oldZuroz.DoorCloseSFX();
+    }
+
+    private float originalOldZurozVolume = 1f;
+    private float originalOldZurozSpatialBlend;
+
+    private void CaptainHeardInTheRoom()
+    {
+        if (oldZuroz?.AudioSource is not { } voice) return;
+        voice.Volume = originalOldZurozVolume;
+        voice.SpatialBlend = originalOldZurozSpatialBlend;
+        voice.Pan = 0f;
+    }
 
     /// <summary>The player drags the view left until the captain by the fire comes into sight.</summary>
     private IEnumerator LookForTheCaptain()
     {
-        if (heskerMask is null || camera is null) yield break;
+        if (heskerMask is null || camera is null || heskerMen is null) yield break;
         heskerMask.controllingHeskerMen = false;
         EnableInput();
         LookingForCaptain = true;
-        while (camera.Position2D.X > heskerMask.maskRight!.MaxPosition.X / 2f) yield return null;
+        while (camera.X > heskerMask.maskRight!.MaxPosition.X / 2f) yield return null;
         LookingForCaptain = false;
         DisableRoomInput();
         heskerMask.controllingHeskerMen = true;
+        heskerMask.randomizeHeskerMen = true;
         oldZuroz?.Flip();
-        heskerMask.maskLeft?.SetToMax();
-        heskerMask.maskRight?.SetToMax();
-        yield return StartRoutine(camera.PanTo(Vector2.Zero));
-        if (heskerMen is not null)
+        heskerMask.CancelMaskMove();
+        StartRoutine(camera.PanTo(Vector2.Zero));
+        yield return StartRoutine(heskerMask.CoExpandToMax());
+        heskerMask.CancelMaskMove();
+        heskerMask.SetToMax();
+        yield return StartRoutine(heskerMen.RaroduZuroz.WalkTo(conclusionHeskerWaypoints[0]));
+
+        if (espressoMachine is not null) espressoMachine.Z = 650f;
+        if (fire is not null) fire.Z = 645f;
+        if (dxOverlay is not null) dxOverlay.Z = 640f;
+        if (!heskerMen.FacingLeft) yield return StartRoutine(heskerMen.FaceLeft(true, true));
+
+        if (oldZuroz is not null)
         {
-            yield return StartRoutine(heskerMen.RaroduZuroz.WalkTo(conclusionHeskerWaypoints[0]));
-            if (!heskerMen.FacingLeft) yield return StartRoutine(heskerMen.FaceLeft(true, true));
+            oldZuroz.Z = 20f;
+            oldZurozConclusionWaypoint = new Vector2(oldZuroz.X, oldZurozConclusionWaypoint.Y);
+            oldZurozHandoffWaypoint = new Vector2(oldZuroz.X + 196.5f, oldZuroz.Y);
         }
-        if (oldZuroz is not null) oldZurozConclusionWaypoint = new Vector2(oldZuroz.X, oldZurozConclusionWaypoint.Y);
         if (stools is not null) StartRoutine(stools.FadeOut(defaultFadeTime));
         if (rightWindowShading is not null) StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
         yield return StartRoutine(EnterNarrative());
+        CaptainHeardInTheRoom();
     }
 
     /// <summary>The captain hands over the map; a tap on the white view puts it away.</summary>
@@ -94,51 +139,84 @@ public partial class CoffeeShop
         {
             yield return StartRoutine(Say("CNCL_0001"));
             yield return StartRoutine(Say("CNCL_0002"));
-            yield return StartRoutine(Say("CNCL_0003"));
+            Begin("CNCL_0003");
+            if (dxMan is not null) yield return StartRoutine(dxMan.WaitForPause());
+            if (oldZuroz is not null) yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
         }
-        else yield return StartRoutine(Say("CCLR_0001"));
-        yield return StartRoutine(UnrollMap());
-        if (whiteOverlay is not null) whiteOverlay.Alpha = 1f;
-        yield return null;
-        while (!TouchEnded()) yield return null;
-        yield return StartRoutine(map!.MoveTo(map.Position2D, mapLowerWaypoint, 0.75f, 0f));
+        else
+        {
+            Begin("CCLR_0001");
+            if (oldZuroz is not null) yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
+        }
+        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+
+        heskerMen?.RaroduZuroz.SetAnimatorTrigger("Reach");
+        yield return Wait.Seconds(0.1f);
+        if (map is not null) yield return StartRoutine(map.Unroll());
+        heskerMask?.FillScreenWithColor(Color.White);
+        while (PauseMenu.ActiveIn(World) || inputMan?.InputPhase != TouchPhase.Ended) yield return null;
+        if (map is not null) yield return StartRoutine(map.MoveTo(mapLowerWaypoint, 0.75f));
         yield return StartRoutine(Say(first ? "CNCL_0004" : "CCLR_0002"));
     }
 
-    private bool TouchEnded() => World.Input.TryGetFirstTouch(out Touch touch) && touch.Phase == TouchPhase.Ended;
-
     private IEnumerator EndingA()
     {
-        yield return StartRoutine(MapBackAndRolledUp());
+        yield return StartRoutine(MapBackAndCaptainBack());
         foreach (string code in new[] { "CNCL_0005", "CNCL_0006", "CNCL_0007", "CNCL_0008" }) yield return StartRoutine(Say(code));
-        heskerMen?.RaroduZuroz.FaceDirection(Actor.Facing.Right);
-        yield return new WaitSeconds(0.1667f);
+        HeskerMen men = heskerMen!;
+        men.RaroduZuroz.FaceDirection(Actor.Facing.Right);
+        yield return Wait.Seconds(0.1667f);
         yield return StartRoutine(ShowShelf());
         yield return StartRoutine(Say("CNCL_0009"));
         yield return StartRoutine(Say("CNCL_0010"));
         yield return StartRoutine(HideShelf());
         yield return StartRoutine(FadeWhite(false));
-        heskerMen?.RaroduZuroz.FaceDirection(Actor.Facing.Left);
+        men.RaroduZuroz.FaceDirection(Actor.Facing.Left);
         yield return StartRoutine(Say("CNCL_0011"));
         yield return StartRoutine(Say("CNCL_0012", lastLine: true));
+        yield return StartRoutine(men.RaroduZuroz.WalkTo(new Vector2(-283f, oldZurozConclusionWaypoint.Y), 0.5333f));
+        yield return Wait.Seconds(0.75f);
+        men.RaroduZuroz.SetAnimatorTrigger("Reach");
+        yield return Wait.Seconds(1.75f);
         yield return StartRoutine(CloseTheTalk());
-        yield return StartRoutine(WalkOut(RoomExits.FirstVoyageDone));
+
+        men.Z = 100f;
+        if (door is not null)
+        {
+            door.Volume = 0f;
+            yield return StartRoutine(door.Open());
+        }
+        yield return Wait.Seconds(0.25f);
+        Routine? last = null;
+        for (int i = 0; i < 3; i++)
+        {
+            last = StartRoutine(WalkInOutOfRoom(men.GetLeftToRight(i)!, i, true));
+            if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(1.25f));
+        }
+        yield return last;
+        while (men.IsMoving) yield return null;
+        if (fire is not null) StartRoutine(fire.FadeOutSound(1.5f));
+        StartRoutine(FadeOutSound(1.5f));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(Color.White, 1.5f));
+        LeaveBy(RoomExits.FirstVoyageDone);
     }
 
     private IEnumerator EndingB()
     {
-        yield return StartRoutine(MapBackAndRolledUp());
+        yield return StartRoutine(MapBackAndCaptainBack());
         yield return StartRoutine(CloseTheTalk());
-        yield return StartRoutine(WalkOut(RoomExits.LaterVoyageDone));
+        yield return StartRoutine(WalkOutToTheVillage());
     }
 
     private IEnumerator EndingC()
     {
         if (map is not null)
         {
-            yield return StartRoutine(map.MoveTo(map.Position2D, mapOffscreenWaypoint, 0.75f, 0f));
-            map.SceneObject.SetActive(false);
+            yield return StartRoutine(map.MoveTo(mapOffscreenWaypoint, 0.75f));
+            map.Disable();
         }
+        yield return StartRoutine(FadeWhite(true));
+        heskerMask?.DisableFullScreenFill();
         bookshelf?.SceneObject.SetActive(true);
         bookshelf?.FillShelf(stateMan!);
         yield return StartRoutine(FadeWhite(false));
@@ -151,15 +229,19 @@ public partial class CoffeeShop
         yield return StartRoutine(HideShelf());
         if (oldZuroz is not null) oldZuroz.Position2D = oldZurozConclusionWaypoint;
         yield return StartRoutine(CloseTheTalk());
-        yield return StartRoutine(WalkOut(RoomExits.LaterVoyageDone));
+        yield return StartRoutine(WalkOutToTheVillage());
     }
 
-    /// <summary>The map comes back to the middle of the white view and rolls up; the captain steps back.</summary>
-    private IEnumerator MapBackAndRolledUp()
+    /// <summary>The map comes back to the middle and rolls up as the white lifts; the captain steps back, walking backwards.</summary>
+    private IEnumerator MapBackAndCaptainBack()
     {
-        if (map is not null) yield return StartRoutine(map.MoveTo(map.Position2D, Vector2.Zero, 0.75f, 0f));
-        yield return StartRoutine(FadeWhite(false));
-        yield return StartRoutine(RollUpMap());
+        if (map is not null) yield return StartRoutine(map.MoveTo(Vector2.Zero, 0.75f));
+        heskerMask?.DisableFullScreenFill();
+        if (map is not null) yield return StartRoutine(map.RollUp());
+        if (oldZuroz is null) yield break;
+        oldZuroz.ReverseAnimation();
+        yield return StartRoutine(oldZuroz.WalkTo(oldZurozConclusionWaypoint));
+        oldZuroz.ForwardAnimation();
     }
 
     private IEnumerator CloseTheTalk()
@@ -171,11 +253,25 @@ public partial class CoffeeShop
         yield return StartRoutine(ExitNarrative());
     }
 
-    /// <summary>The men walk out by the door; the ending's exit writes its keys and loads the next scene.</summary>
-    private IEnumerator WalkOut(string ending)
+    /// <summary>The men leave by the door; once the reprise has faded the village's stems start in step and the village loads.</summary>
+    private IEnumerator WalkOutToTheVillage()
     {
-        if (heskerMen is not null && door is not null)
-            yield return StartRoutine(heskerMen.WalkTo(new Vector2(door.X, heskerMen.Y), false, true, false));
+        if (heskerMen is not null) heskerMen.Z = 100f;
+        yield return StartRoutine(ExitRoom(false));
+        if (mxMan is not null && mxCoffeeShopReprise is not null)
+        {
+            while (mxMan.IsPlayingClip(mxCoffeeShopReprise)) yield return null;
+            if (mxFishingVillage is not null) mxMan.Load(mxFishingVillage, 0f);
+            if (mxFlute is not null) mxMan.Load(mxFlute, 0f);
+            if (mxRorbu is not null) mxMan.Load(mxRorbu, 0f);
+            mxMan.Play();
+        }
+        LeaveBy(RoomExits.LaterVoyageDone);
+    }
+
+    /// <summary>The ending's exit writes its keys and loads the next scene.</summary>
+    private void LeaveBy(string ending)
+    {
         RoomExit exit = RoomExits.Get(roomName, ending);
         exit.Write(stateMan!);
         stateMan!.LoadAndActivateRoom(exit.SceneFor(heskerEngine));

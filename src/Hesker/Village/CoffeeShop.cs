@@ -10,26 +10,34 @@ namespace Hesker;
 /// sea; on later ones he talks about the shelf of recorded voyages; when a voyage is over the men come back here
 /// and it becomes a book on the shelf.
 /// </summary>
-public partial class CoffeeShop : Room
+public partial class CoffeeShop : DoorWalkRoom
 {
     public const string CounterWaypoint = "Counter";
 
+    /// <summary>Test builds: the room opens with the voyage over.</summary>
+    public bool visitedTheForest;
     public OldZuroz? oldZuroz;
     public Book[] books = [];
     public EspressoCup[] cups = [];
     public Prop? espressoTray;
+    public Prop? cupsOverlay;
     public Prop? espressoMachine;
     public Prop? rightWindowShading;
     public Prop? stools;
     public Prop? whiteOverlay;
-    public Prop? map;
-    public Prop? door;
+    public Prop? fire;
+    public SceneObject? stoveOutline;
+    public SceneObject? menOnStools;
+    public SceneObject? braveZurozOnStool;
+    public SceneObject? hastyZurozOnStool;
+    public SceneObject? braveStool;
+    public SceneObject? hastyStool;
+    public Template? mapPrefab;
+    public Map? map;
     public Bookshelf? bookshelf;
     public TouchListener? touchBookshelf;
     public AudioClip? sfxAwkwardCough;
-    public AudioClip? sfxDoorClose;
-    public AudioClip? sfxMapUnroll;
-    public AudioClip? sfxMapRollUp;
+    public AudioClip? sfxBeachAmbience;
     public AudioClip? mxCoffeeShop;
     public AudioClip? mxCoffeeShopReprise;
 
@@ -40,7 +48,7 @@ public partial class CoffeeShop : Room
     private bool inBookshelfNarrative;
     private bool inConclusionNarrative;
     private bool inFirstTalk;
-    private bool leaving;
+    private Vector2 originalFirePosition;
 
     /// <summary>The talk or conclusion under way blocks the door and the shelf.</summary>
     public bool InConclusion => inConclusionNarrative;
@@ -49,38 +57,62 @@ public partial class CoffeeShop : Room
 
     public bool InFirstTalk => inFirstTalk;
 
-    private bool TalkedToOldZuroz => (bool)roomState![Keys.TalkedToOldZuroz];
+    private bool TalkedToTheCaptain => (bool)roomState![Keys.TalkedToOldZuroz];
 
     protected override void OnStart()
     {
         base.OnStart();
         if (oldZuroz?.GetComponent<TouchListener>() is { } captain) captain.OnTouch = _ => OnTouch_OldZuroz();
         if (touchBookshelf is not null) touchBookshelf.OnTouch = _ => OnTouch_Bookshelf();
-        if (door?.GetComponent<TouchListener>() is { } doorListener) doorListener.OnTouch = _ => OnTouch_Door();
+        if (fire is not null) originalFirePosition = fire.Position2D;
         if (whiteOverlay is not null) whiteOverlay.Alpha = 0f;
-        if (roomState is null) return;
-        string[] leanKeys = [Keys.BookOneLeaningLeft, Keys.BookTwoLeaningLeft, Keys.BookThreeLeaningLeft];
-        for (int i = 0; i < books.Length && i < leanKeys.Length; i++) books[i].leaningLeft = (bool)roomState[leanKeys[i]];
+        if (roomState is not null)
+        {
+            string[] leanKeys = [Keys.BookOneLeaningLeft, Keys.BookTwoLeaningLeft, Keys.BookThreeLeaningLeft];
+            for (int i = 0; i < books.Length && i < leanKeys.Length; i++) books[i].leaningLeft = (bool)roomState[leanKeys[i]];
+        }
+        bookshelf?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Chooses the entry: the conclusion when the voyage is over, else the room as the voyage leaves it.</summary>
-    public override void OnEnter()
+    /// <summary>Test builds: the options set in the scene write their story keys.</summary>
+    public void DebugOptions()
     {
-        base.OnEnter();
-        bookshelf?.SceneObject.SetActive(false);
-        if (map is not null) map.SceneObject.SetActive(false);
-        if (stateMan is null || roomState is null) return;
-        if (RoomExits.VoyageOver(stateMan))
-        {
-            oldZuroz?.SceneObject.SetActive(true);
-            StartRoutine(Scene_ConclusionNarrative());
-            return;
-        }
-        if (mxCoffeeShop is not null) mxMan?.Play(mxCoffeeShop, true);
-        if (stateMan.FirstAdventure && TalkedToOldZuroz) oldZuroz?.SceneObject.SetActive(false);
-        else if (stateMan.FirstAdventure) StartRoutine(CaptainWatchesTheMen());
-        EnableInput();
+        if (visitedTheForest && stateMan is not null) stateMan.VisitedScenes[StoryKeys.Scene.TheForest] = true;
     }
+
+    /// <summary>
+    /// The conclusion when the voyage is over (no walk in); otherwise the room as the voyage leaves it, and the
+    /// men come in by the door.
+    /// </summary>
+    protected override bool ChooseEntry()
+    {
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (stateMan is null || roomState is null) return true;
+        bool first = stateMan.FirstAdventure, forest = RoomExits.VoyageOver(stateMan);
+        if ((first && !TalkedToTheCaptain) || forest)
+        {
+            MakeMap();
+            if (forest)
+            {
+                StartRoutine(Scene_ConclusionNarrative());
+                return false;
+            }
+            if (map is not null) map.Position2D = mapLowerWaypoint;
+            StartRoutine(WaitForCounterApproach());
+        }
+        else if (first) oldZuroz?.Disable();
+        else StartRoutine(WaitForCounterApproach());
+        return true;
+    }
+
+    private void MakeMap()
+    {
+        if (mapPrefab is null) return;
+        map = World.Instantiate(mapPrefab).GetComponent<Map>();
+        map?.Hide();
+    }
+
+    protected override bool MayLeave => !inConclusionNarrative && !inBookshelfNarrative && !inFirstTalk;
 
     public override void OnExit()
     {
@@ -99,60 +131,55 @@ public partial class CoffeeShop : Room
         roomState[Keys.BookThreeLeaningLeft] = books[2].LeaningLeft;
     }
 
-    /// <summary>Before the first talk the captain faces the fire until the men stand at the counter, then turns to them.</summary>
-    private IEnumerator CaptainWatchesTheMen()
+    /// <summary>The captain minds his machine until the men reach the counter, then turns to them.</summary>
+    public IEnumerator WaitForCounterApproach()
     {
-        yield return new WaitSeconds(0.25f);
-        if (oldZuroz is { FacingRight: true }) oldZuroz.Flip();
+        if (oldZuroz is null || heskerMen is null || CounterPoint(2) is not { } counter) yield break;
+        while (oldZuroz.FacingRight)
+        {
+            if (heskerMen.RightHeskerMan.AtXPosition(counter.X))
+            {
+                yield return Wait.Seconds(0.25f);
+                oldZuroz.FaceDirection(Actor.Facing.Left);
+                oldZuroz.X = 870.5f;
+                yield break;
+            }
+            yield return null;
+        }
     }
+
+    /// <summary>One of the men's three places at the counter.</summary>
+    public Vector2? CounterPoint(int index) =>
+        heskerMask?.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint) is { Length: 3 } points ? points[index] : null;
 
     private void OnTouch_OldZuroz()
     {
-        if (stateMan is null || roomState is null || inConclusionNarrative || leaving) return;
+        if (stateMan is null || roomState is null || inConclusionNarrative) return;
         if (stateMan.FirstAdventure)
         {
-            if (!TalkedToOldZuroz && !inFirstTalk) StartRoutine(Scene_FirstNarrative());
+            if (!TalkedToTheCaptain && !inFirstTalk) StartTalk(CounterWaypoint, Scene_CoffeeShopNarrative());
             return;
         }
-        StartRoutine(Scene_BookshelfNarrative(true));
+        StartTalk(CounterWaypoint, Scene_BookshelfNarrative(true));
     }
 
     private void OnTouch_Bookshelf()
     {
-        if (stateMan is null || inConclusionNarrative || leaving || stateMan.FirstAdventure) return;
-        StartRoutine(Scene_BookshelfNarrative(false));
-    }
-
-    /// <summary>The men leave by the door for the village.</summary>
-    private void OnTouch_Door()
-    {
-        if (stateMan is not { IsLoadingRoom: false } || inConclusionNarrative || inBookshelfNarrative || inFirstTalk || leaving) return;
-        leaving = true;
-        DisableRoomInput();
-        door?.PlayAnimation();
-        RoomExit exit = RoomExits.Get(roomName, RoomExits.Door);
-        exit.Write(stateMan);
-        stateMan.LoadAndActivateRoom(exit.SceneFor(heskerEngine));
+        if (stateMan is null || inConclusionNarrative || stateMan.FirstAdventure) return;
+        StartTalk(CounterWaypoint, Scene_BookshelfNarrative(false));
     }
 
     private void DisableRoomInput() => inputMan?.DisableInput();
 
-    /// <summary>The mask turns white for the talk and the narrative overlay fades in.</summary>
-    public override IEnumerator EnterNarrative()
-    {
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
-        yield return StartRoutine(base.EnterNarrative());
-    }
-
-    public override IEnumerator ExitNarrative()
-    {
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(heskerMask.InitialMaskColor, defaultFadeTime, false));
-        yield return StartRoutine(base.ExitNarrative());
-    }
-
     private IEnumerator Say(string code, bool lastLine = false)
     {
         if (dxMan is not null) yield return StartRoutine(dxMan.Say(code, lastLine, true));
+    }
+
+    /// <summary>Begins a line without waiting for it.</summary>
+    private void Begin(string code, bool lastLine = false)
+    {
+        if (dxMan is not null) StartRoutine(dxMan.Say(code, lastLine, true));
     }
 
     private IEnumerator FadeWhite(bool cover)

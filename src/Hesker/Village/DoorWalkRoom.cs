@@ -37,10 +37,17 @@ public abstract class DoorWalkRoom : Room
     public override void OnEnter()
     {
         base.OnEnter();
+        if (!ChooseEntry()) return;
         StartInteriorMusic();
         OnEnterBeforeWalk();
         StartRoutine(EnterRoom());
     }
+
+    /// <summary>The house's own entry branch, before the music and the walk in; false when the men do not come in by the door.</summary>
+    protected virtual bool ChooseEntry() => true;
+
+    /// <summary>Whether a tap on the closed door may walk the men out now.</summary>
+    protected virtual bool MayLeave => true;
 
     /// <summary>What a house starts between its music and the walk in.</summary>
     protected virtual void OnEnterBeforeWalk()
@@ -79,8 +86,8 @@ public abstract class DoorWalkRoom : Room
         if (door is not null) StartRoutine(door.Close());
     }
 
-    /// <summary>The door opens, the men leave one by one to their own places outside, and the village loads.</summary>
-    public IEnumerator ExitRoom()
+    /// <summary>The door opens, the men leave one by one to their own places outside, and the door's scene loads when asked.</summary>
+    public IEnumerator ExitRoom(bool loadNextRoom = true)
     {
         inputMan?.DisableInput();
         if (door is not null) yield return door.Open();
@@ -96,7 +103,7 @@ public abstract class DoorWalkRoom : Room
             yield return last;
             while (heskerMen.IsMoving) yield return null;
         }
-        LeaveThroughDoor();
+        if (loadNextRoom) LeaveThroughDoor();
     }
 
     /// <summary>One man through the door frame, stepping in depth as he passes it, to his place inside or outside.</summary>
@@ -115,7 +122,7 @@ public abstract class DoorWalkRoom : Room
     /// <summary>A tap on the closed door walks the men out; an open door (either walk) ignores it.</summary>
     protected void OnTouch_Door(TouchInfo touch)
     {
-        if (door is null || door.IsOpen || exiting) return;
+        if (door is null || door.IsOpen || exiting || !MayLeave) return;
         exiting = true;
         if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
         StartRoutine(ExitRoom());

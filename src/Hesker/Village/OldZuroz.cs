@@ -1,13 +1,42 @@
+using Skerry;
+
 namespace Hesker;
 
 /// <summary>The old captain who runs the café. Turning round moves him 95 units the way he now faces.</summary>
 public class OldZuroz : Actor
 {
     public const float FlipStep = 95f;
+    public const string TrayBool = "hasTray";
+
+    public AudioClip? sfxDoorOpen;
+    public AudioClip? sfxDoorClose;
+    public bool hasTray;
+
+    /// <summary>Whether he carries the espresso tray; his animator shows it.</summary>
+    public bool HasTray
+    {
+        get => hasTray;
+        set
+        {
+            if (value == hasTray) return;
+            hasTray = value;
+            SetAnimatorBool(TrayBool, value);
+        }
+    }
 
     public override void Flip()
     {
         base.Flip();
         X += FacingLeft ? -FlipStep : FlipStep;
+    }
+
+    public void DoorOpenSFX()
+    {
+        if (sfxDoorOpen is not null) PlayAudioClip(sfxDoorOpen);
+    }
+
+    public void DoorCloseSFX()
+    {
+        if (sfxDoorClose is not null) PlayAudioClip(sfxDoorClose);
     }
 }

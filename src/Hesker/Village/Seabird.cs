@@ -97,8 +97,8 @@ public class Seabird : Prop
     {
         while (true)
         {
-            float x = (LocalXScale > 0f ? horizontalExtents.X : horizontalExtents.Y) + World.Random.Range(xModifierExtents.X, xModifierExtents.Y);
-            float y = World.Random.Range(verticalExtents.X, verticalExtents.Y);
+            float x = (LocalXScale > 0f ? horizontalExtents.X : horizontalExtents.Y) + Random.Range(xModifierExtents.X, xModifierExtents.Y);
+            float y = Random.Range(verticalExtents.X, verticalExtents.Y);
             var point = new Vector2(x, y);
             yield return MoveToLocal(point, Vector2.Distance(LocalPosition2D, point) / moveSpeed, false);
             if (isSilhouette)
@@ -118,10 +118,10 @@ public class Seabird : Prop
         {
             while (IsAnimating && CurrAnim == flapAnimation && ShownPicture != glideFrame) yield return null;
             if (!IsAnimating || CurrAnim != flapAnimation) yield break;
-            if (World.Random.Range(0, 3) == 0)
+            if (Random.Range(0, 3) == 0)
             {
                 PauseAnim();
-                yield return new WaitSeconds(World.Random.Range(1f, 2f));
+                yield return new WaitSeconds(Random.Range(1f, 2f));
                 ContinueAnim();
             }
             while (IsAnimating && CurrAnim == flapAnimation && ShownPicture != postGlideFrame) yield return null;
@@ -157,6 +157,8 @@ public class Seabird : Prop
 
     private void PlayRandom(AudioClip[] clips)
     {
-        if (clips.Length > 0 && audio is not null) PlayRandomSound(clips);
+        if (clips.Length > 0 && audio is not null) PlayAudioClip(clips[Random.Range(0, clips.Length)]);
     }
+
+    private SeededRandom Random => FlightRandom.In(World);
 }

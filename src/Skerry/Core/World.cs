@@ -63,6 +63,9 @@ public sealed class World
 
     public SeededRandom Random { get; }
 
+    /// <summary>The seed the world's random source started from, for sources of its own that follow it.</summary>
+    public int Seed => options.Seed;
+
     public SceneRegistry Scenes { get; }
 
     public RoutineScheduler Routines { get; }

@@ -21,6 +21,10 @@ public class CafeTests
 
     private static void VoyageOver(StateMan state) => state.VisitedScenes[StoryKeys.Scene.TheForest] = true;
 
+    /// <summary>
+    /// First voyage: the captain minds his machine until the rightmost man stands at the counter, then turns to the
+    /// men; after the talk he has gone; on a later voyage he is there; with the voyage over the conclusion runs.
+    /// </summary>
     [Theory]
     [InlineData(false, false, false, true, true)]   // first voyage: the captain waits for the talk and turns to the men
     [InlineData(false, true, false, false, false)]  // first voyage after the talk: he has gone
@@ -38,11 +42,15 @@ public class CafeTests
         CoffeeShop cafe = player.Cafe;
         Assert.Equal(captainThere, cafe.oldZuroz!.SceneObject.ActiveSelf);
         Assert.Equal(over, cafe.InConclusion);
-        if (turnsToTheMen)
-        {
-            Assert.True(cafe.oldZuroz.FacingLeft);
-            Assert.Equal(870.5f, cafe.oldZuroz.X, 0.01f);
-        }
+        if (!turnsToTheMen) return;
+        player.EnterCafe();
+        player.Host.StepSeconds(1);
+        Assert.True(cafe.oldZuroz.FacingRight, "The captain turned before the men came to the counter.");
+        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        mask.StartRoutine(mask.MoveToWaypoint(CoffeeShop.CounterWaypoint));
+        Assert.True(player.Host.StepUntil(() => cafe.oldZuroz.FacingLeft, 600), "The captain never turned to the men.");
+        Assert.Equal(870.5f, cafe.oldZuroz.X, 0.01f);
+        Assert.Equal(CafeScene.CounterMen[2].X, HeskerMen.ManagerIn(player.World)!.RightHeskerMan.X, 0.5f);
     }
 
     [Fact]

@@ -189,10 +189,13 @@ internal sealed class StoryPlayer
         TapThrough(() => (bool)State.GetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz) && !cafe.InFirstTalk);
     }
 
+    /// <summary>Taps the café's door and waits while the men walk out, until the next room takes taps.</summary>
     public void LeaveCafe()
     {
         CoffeeShop cafe = EnterCafe();
+        Assert.True(Host.StepUntil(() => !cafe.door!.IsOpen, 300), "The café's door never closed.");
         TapObject(cafe.door!);
+        Assert.True(Host.StepUntil(() => Scene != RoomNames.CoffeeShopScene, 1200), "The men never walked out of the café.");
         WaitForTaps();
     }
 

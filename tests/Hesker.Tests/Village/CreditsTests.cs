@@ -84,6 +84,37 @@ public class CreditsTests
     }
 
     [Fact]
+    public void A_dialogue_file_without_the_headings_leaves_them_as_they_are_and_says_so_once()
+    {
+        var player = new StoryPlayer(RoomNames.CreditsScene);
+        Credits credits = player.World.FindObjectOfType<Credits>()!;
+        string[] before = [.. credits.slides.Select(static s => s.textHeading!.Text)];
+        DXMan.ManagerIn(player.World)!.LoadDXFile(RoomNames.Bakery);
+        credits.SetSlideText();
+        credits.SetSlideText();
+
+        Assert.Equal(before, credits.slides.Select(static s => s.textHeading!.Text));
+        Assert.Equal(Credits.ItalianFallback, credits.italianLocHeading!.Text);
+        Assert.Equal(7, player.World.Log.Entries.Count(static e => e.Message.Contains("credits' dialogue file has no line", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(false, "mxSeaShanty")]
+    [InlineData(true, "mxSeaShantySony")]
+    public void Each_edition_plays_its_own_arrangement_of_the_shanty(bool otherEdition, string clip)
+    {
+        var player = new StoryPlayer();
+        player.State.LoadAndActivateRoom(RoomNames.CreditsScene);
+        Credits? credits = null;
+        Assert.True(player.Host.StepUntil(() => (credits = player.World.FindObjectOfType<Credits>()) is not null, 300));
+        credits!.playStationBuild = otherEdition;
+        Assert.True(player.Host.StepUntil(() => credits.ShownSlide == 0, 300));
+        MXMan music = MXMan.In(player.World)!;
+        Assert.True(music.IsPlayingClip(player.World.Sounds.Get(clip)));
+        Assert.False(music.IsPlayingClip((otherEdition ? credits.mxSeaShanty : credits.mxSeaShantySony)!));
+    }
+
+    [Fact]
     public void A_festival_build_closes_with_two_lines_and_resets_the_whole_game_but_its_language()
     {
         var player = new StoryPlayer();

@@ -11,10 +11,13 @@ public class TitleRoomTests
 {
     private sealed class Title
     {
-        public Title(string? dataDir = null, string? scene = GameScenes.MainMenu)
+        public Title(string? dataDir = null, string? scene = GameScenes.MainMenu, bool testBuild = false, bool publisherBuild = false)
         {
             Host = new HeadlessHost(GameScenes.Create(), dataDir ?? TestFolders.New(), seed: 0, logSink: TextWriter.Null);
             Host.World.Assets.Source = GameAssets.Create();
+            Edition edition = Host.World.Services.GetOrAdd<Edition>();
+            edition.TestBuild = testBuild;
+            edition.PublisherBuild = publisherBuild;
             Assert.True(Host.Start(scene));
             Assert.True(Host.StepUntil(() => State?.CurrentRoom == RoomNames.MainMenu, 120));
         }
@@ -79,6 +82,66 @@ public class TitleRoomTests
     }
 
     [Fact]
+    public void A_test_build_launches_straight_into_the_underwater_title()
+    {
+        var title = new Title(scene: null, testBuild: true);
+        Assert.Equal(nameof(MainMenu.EnterFromOtherRoom), title.Room.Entry);
+        Assert.True(title.Host.StepUntil(() => title.InputOn, 90));
+        Assert.False(title.Room.vellLogo!.ActiveSelf);
+    }
+
+    /// <summary>The publisher's mark first, alone on white; the maker's mark only once it has gone.</summary>
+    [Theory]
+    [InlineData(false, 8.5f)]
+    [InlineData(true, 12f)]
+    public void The_publisher_s_edition_opens_the_parade_with_its_mark(bool publisher, float parade)
+    {
+        var title = new Title(scene: null, publisherBuild: publisher);
+        MainMenu room = title.Room;
+        Assert.Equal(publisher, title.World.Find("OstraLogo") is not null);
+        HeskerMask mask = HeskerMask.ManagerIn(title.World)!;
+        float markShown = 0f, makerSeenWithMark = 0f;
+        int frames = 0;
+        Assert.True(title.Host.StepUntil(() =>
+        {
+            frames++;
+            float mark = room.ostraLogo is { SceneObject.ActiveSelf: true } logo ? logo.Alpha : 0f;
+            markShown = Math.Max(markShown, mark);
+            if (mark > 0f && mask.FullScreenMaskFill!.Alpha < 1f) makerSeenWithMark = mark;
+            return title.InputOn;
+        }, 900));
+        Assert.Equal(parade * 60f, frames, 6f);
+        Assert.Equal(publisher ? 1f : 0f, markShown, 2);
+        Assert.Equal(0f, makerSeenWithMark);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_command_line_chooses_the_publisher_s_edition(bool publisher)
+    {
+        var output = new StringWriter();
+        string[] args = ["--frames", "90", "--dump-objects"];
+        Assert.Equal(0, HeadlessCommand.Run(publisher ? [.. args, "--publisher-build"] : args, output, new StringWriter()));
+        Assert.Equal(publisher, output.ToString().Contains("\"path\":\"OstraLogo\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_publisher_s_edition_shows_its_mark_before_the_title_when_a_game_is_restored()
+    {
+        string dir = SavedGameInTheBakery();
+
+        var title = new Title(dir, scene: null, publisherBuild: true);
+        MainMenu room = title.Room;
+        title.Host.Step(60);
+        Assert.Equal(1f, room.ostraLogo!.Alpha, 2);
+        Assert.Equal(0f, room.zarnLogo!.Alpha);
+        Assert.True(title.Host.StepUntil(() => room.zarnLogo.Alpha > 0f, 240));
+        Assert.Equal(0f, room.ostraLogo.Alpha, 2);
+        Assert.True(title.Host.StepUntil(() => title.World.ActiveSceneName == RoomNames.BakeryScene, 600));
+    }
+
+    [Fact]
     public void The_bottle_answers_only_at_its_waypoint_and_hauls_once_into_a_new_game_with_the_theme_playing_on()
     {
         var title = new Title();
@@ -131,11 +194,7 @@ public class TitleRoomTests
     [Fact]
     public void A_game_in_progress_shows_the_title_on_white_and_returns_to_its_room_without_the_parade()
     {
-        string dir = TestFolders.New();
-        var first = new Title(dir);
-        first.State!.GameStarted();
-        first.State.GameSettings[StoryKeys.Setting.CurrentRoom] = RoomNames.BakeryScene;
-        first.State.SaveState();
+        string dir = SavedGameInTheBakery();
 
         var title = new Title(dir, scene: null);
         MainMenu room = title.Room;
@@ -162,6 +221,17 @@ public class TitleRoomTests
         JsonElement settings = state.RootElement.GetProperty("Settings");
         Assert.True(settings.GetProperty("gameInProgress").GetBoolean());
         Assert.Equal("Fishing Village", settings.GetProperty("currentRoom").GetString());
+    }
+
+    /// <summary>A data folder whose save holds a game in progress in the bakery.</summary>
+    private static string SavedGameInTheBakery()
+    {
+        string dir = TestFolders.New();
+        var first = new Title(dir);
+        first.State!.GameStarted();
+        first.State.GameSettings[StoryKeys.Setting.CurrentRoom] = RoomNames.BakeryScene;
+        first.State.SaveState();
+        return dir;
     }
 
     private static string RepositoryFolder()
