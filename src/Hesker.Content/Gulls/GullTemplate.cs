@@ -39,21 +39,24 @@ public static class GullTemplate
     /// squawks.
     /// </summary>
     public static Template Create(bool silhouette = false, bool dark = false, bool calls = true) =>
-        new(ObjectName, world => Build(world, silhouette, dark, flies: true, calls));
+        new(ObjectName, world => Build(world, silhouette, dark, flies: true, calls, firstFrame: 0));
 
-    /// <summary>A gull that flaps where it is put, for a flock that carries it; it takes no taps.</summary>
-    public static SceneObject BuildFlapping(World world, string name, Transform parent)
+    /// <summary>
+    /// A silent gull that flaps where it is put, for a flock that carries it; it takes no taps. Its wing beat
+    /// starts at the given picture of the cycle, so that a flock's wings do not beat as one.
+    /// </summary>
+    public static SceneObject BuildFlapping(World world, string name, Transform parent, int firstFrame)
     {
-        SceneObject gull = Build(world, silhouette: false, dark: false, flies: false, calls: false);
+        SceneObject gull = Build(world, silhouette: false, dark: false, flies: false, calls: false, firstFrame);
         gull.Name = name;
         gull.Transform.SetParent(parent, keepWorld: false);
         return gull;
     }
 
-    private static SceneObject Build(World world, bool silhouette, bool dark, bool flies, bool calls)
+    private static SceneObject Build(World world, bool silhouette, bool dark, bool flies, bool calls, int firstFrame)
     {
         SceneObject obj = world.CreateObject(ObjectName);
-        obj.AddComponent<VectorRenderer>().Picture = Frame("", 1);
+        obj.AddComponent<VectorRenderer>().Picture = Frame("", firstFrame + 1);
         if (flies && !silhouette)
         {
             obj.AddComponent<BoxCollider>().Size = ColliderSize;
@@ -63,18 +66,18 @@ public static class GullTemplate
         voice.Volume = 0.6f;
         ClipPlayer player = obj.AddComponent<ClipPlayer>();
         player.PlayAutomatically = false;
-        foreach (AnimationClip clip in Clips()) player.AddClip(clip);
+        foreach (AnimationClip clip in Clips(firstFrame)) player.AddClip(clip);
 
         Seabird gull = obj.AddComponent<Seabird>();
         gull.flyAutomatically = flies;
         gull.isSilhouette = silhouette;
         gull.isDark = dark;
         gull.glideFrame = Glide("");
-        gull.postGlideFrame = Frame("", 1);
+        gull.postGlideFrame = Frame("", firstFrame + 1);
         gull.lightGlideFrame = Glide("light-");
-        gull.lightPostGlideFrame = Frame("light-", 1);
+        gull.lightPostGlideFrame = Frame("light-", firstFrame + 1);
         gull.darkGlideFrame = Glide("dark-");
-        gull.darkPostGlideFrame = Frame("dark-", 1);
+        gull.darkPostGlideFrame = Frame("dark-", firstFrame + 1);
         if (calls)
         {
             gull.sfxChirp = Sounds(world, ChirpSounds);
@@ -86,21 +89,23 @@ public static class GullTemplate
         return obj;
     }
 
-    /// <summary>The flap (four wing-beat cycles, then a glide), both silhouette flaps and the squawk.</summary>
-    public static AnimationClip[] Clips() =>
+    /// <summary>
+    /// The flap (four wing-beat cycles from the given picture, then a glide), both silhouette flaps and the squawk.
+    /// </summary>
+    public static AnimationClip[] Clips(int firstFrame = 0) =>
     [
-        FlapClip("Seabird-Flap", ""),
-        FlapClip("SilhouetteSeabird-Flap_Light", "light-"),
-        FlapClip("SilhouetteSeabird-Flap_Dark", "dark-"),
+        FlapClip("Seabird-Flap", "", firstFrame),
+        FlapClip("SilhouetteSeabird-Flap_Light", "light-", firstFrame),
+        FlapClip("SilhouetteSeabird-Flap_Dark", "dark-", firstFrame),
         SquawkClip(),
     ];
 
-    private static AnimationClip FlapClip(string name, string variant)
+    private static AnimationClip FlapClip(string name, string variant, int firstFrame)
     {
         var keys = new List<PictureKey>();
         for (int cycle = 0; cycle < CyclesBeforeGlide; cycle++)
         {
-            for (int i = 0; i < FlapFrames; i++) keys.Add(new PictureKey((cycle * FlapFrames + i) * FrameSeconds, Frame(variant, i + 1)));
+            for (int i = 0; i < FlapFrames; i++) keys.Add(new PictureKey((cycle * FlapFrames + i) * FrameSeconds, Frame(variant, (firstFrame + i) % FlapFrames + 1)));
         }
         keys.Add(new PictureKey(CycleSeconds * CyclesBeforeGlide, Glide(variant)));
         var clip = new AnimationClip(name, ClipWrap.Loop, FlapClipLength).AddPictures("", [.. keys]);

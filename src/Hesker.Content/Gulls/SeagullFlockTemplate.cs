@@ -35,7 +35,7 @@ public static class SeagullFlockTemplate
         sound.Volume = Volume;
         for (int i = 0; i < Places.Length; i++)
         {
-            SceneObject gull = GullTemplate.BuildFlapping(world, GullName(i), obj.Transform);
+            SceneObject gull = GullTemplate.BuildFlapping(world, GullName(i), obj.Transform, firstFrame: i * 3 % GullTemplate.FlapFrames);
             float size = Places[i].Z;
             // Facing east: the pictures face west.
             gull.Transform.LocalScale = new Vector3(-size, size, 1f);

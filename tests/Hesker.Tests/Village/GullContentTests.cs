@@ -100,7 +100,7 @@ public class GullContentTests
     }
 
     [Fact]
-    public void The_flock_is_made_switched_off_and_calls_and_flaps_once_switched_on()
+    public void The_flock_is_made_switched_off_and_calls_and_flaps_out_of_step_once_switched_on()
     {
         HeadlessHost host = GullTest();
         SceneObject flock = host.World.Instantiate(SeagullFlockTemplate.Create(), new Vector3(0f, 300f, 50f));
@@ -115,6 +115,7 @@ public class GullContentTests
         Seabird[] gulls = flock.GetComponentsInChildren<Seabird>();
         Assert.Equal(SeagullFlockTemplate.Places.Length, gulls.Length);
         Assert.All(gulls, g => Assert.Equal("Seabird-Flap", g.CurrAnim));
+        Assert.True(gulls.Select(g => g.ShownPicture).Distinct().Count() > 3, "the flock's wings beat as one");
         Vector3 before = gulls[0].Position;
         host.Step(60);
         Assert.NotEqual(before, gulls[0].Position);
