@@ -233,22 +233,10 @@ def seated_men():
         out.write(p.svg())
 
 
-def fire():
-    """Three frames of the flames; their foot sits on the picture's lower edge."""
-    for k, (sway, lift) in enumerate(((0, 0), (14, -18), (-12, 10))):
-        b = [f'<ellipse cx="0" cy="140" rx="120" ry="18" fill="{RED}" opacity="0.35"/>',
-             f'<path d="M-95,150 Q-125,40 -60,-20 Q-55,60 -25,70 Q-30,-60 {10 + sway},{-140 + lift} Q40,-20 55,40 Q70,-10 85,-30 Q120,60 95,150 Z" fill="{GOLD}"/>',
-             f'<path d="M-60,150 Q-70,80 -30,40 Q-20,90 0,95 Q0,20 {25 + sway // 2},{-30 + lift // 2} Q55,70 60,150 Z" fill="{RED}"/>',
-             f'<path d="M-25,150 Q-30,110 -5,90 Q10,120 {15 + sway // 3},{70 + lift // 3} Q35,120 25,150 Z" fill="#fbe3a0"/>']
-        for x in (-80, -20, 40):
-            b.append(f'<rect x="{x}" y="140" width="70" height="18" rx="8" fill="{WOOD_DARK}" transform="rotate({(-8, 6, -4)[(x + 80) // 60]} {x + 35} 149)"/>')
-        svg(f"fire-{k + 1}", 280, 320, "\n".join(b))
-
-
 def stove_outline():
     """The stove's iron mouth and the raised grate the fire burns on while the men sit by it."""
-    b = [f'<path d="M-150,-90 Q0,-210 150,-90 L150,200 L-150,200 Z" fill="none" stroke="{INK}" stroke-width="26" stroke-linejoin="round"/>',
-         f'<path d="M-150,-90 Q0,-210 150,-90" fill="none" stroke="#6d625a" stroke-width="8"/>',
+    b = [f'<path d="M-150,-140 Q0,-260 150,-140 L150,200 L-150,200 Z" fill="none" stroke="{INK}" stroke-width="26" stroke-linejoin="round"/>',
+         f'<path d="M-150,-140 Q0,-260 150,-140" fill="none" stroke="#6d625a" stroke-width="8"/>',
          f'<rect x="-120" y="100" width="240" height="16" rx="6" fill="{INK}"/>']
     for x in range(-100, 120, 40):
         b.append(f'<rect x="{x - 5}" y="100" width="10" height="100" fill="{INK}"/>')
@@ -349,7 +337,7 @@ def icons():
 def main():
     os.makedirs(OUT, exist_ok=True)
     room(); outside(); door(); counter(); captain(); stools(); cup(); small_books(); shelf(); icons()
-    seated_men(); fire(); stove_outline(); counter_close()
+    seated_men(); stove_outline(); counter_close()
     svg("white", 100, 100, '<rect x="-50" y="-50" width="100" height="100" fill="#ffffff"/>')
 
 

@@ -458,6 +458,21 @@ def gull_flock(rng, v):
     return seamless(process(flock, "highpass", 80), seconds, 2)
 
 
+@recipe("sfxWhaleAttack", "the whale rises under the boat, roars and swallows it", -18)
+def whale_attack(rng, v):
+    # The sea heaves, the whale breaches with a groan, roars with its jaws open, and the water closes over.
+    surge = fade(noise(2.6, "brownnoise", "lowpass", 400, "tremolo", 1.5, 40), 1.8, 0.6)
+    breach = fade(noise(1.6, "pinknoise", "lowpass", 2500, "highpass", 150), 0.05, 1.2)
+    groan = fade(synth(2.4, "sawtooth", "55-38", "lowpass", 300, "tremolo", 6, 30), 0.4, 0.9)
+    roar = fade(mix_into(synth(1.8, "sawtooth", "70-45", "lowpass", 500, "overdrive", 12), noise(1.8, "brownnoise", "lowpass", 700), 0, 0.6), 0.1, 0.9)
+    gulp = decay(mix_into(sweep(0.9, 90, 35), noise(0.9, "brownnoise", "lowpass", 300), 0, 0.8), 0.8)
+    rumble = fade(noise(2.5, "brownnoise", "lowpass", 160, "tremolo", 0.8, 50), 0.2, 1.6)
+    out = mix_into(silence(7.0), surge, 0.0, 0.7)
+    for part, at, level in ((breach, 1.9, 0.8), (groan, 1.6, 0.9), (roar, 3.0, 1.0), (gulp, 4.6, 1.0), (rumble, 4.6, 0.7)):
+        mix_into(out, part, at, level)
+    return fade(process(out, "reverb", 30, "highpass", 25), 0.0, 0.4)
+
+
 @recipe("sfxCluck", "a hen clucks", -22)
 def cluck(rng, v):
     out = silence(0.45)

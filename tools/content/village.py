@@ -40,10 +40,11 @@ def hills():
 def sea():
     waves = ''.join(f'  <path d="M{x} 40 q 40 -18 80 0" stroke="#f2e6c9" stroke-width="6" fill="none" opacity="0.6"/>\n'
                     for x in range(-5000, 9000, 260))
-    body = ('  <rect x="-5000" y="0" width="14000" height="900" fill="#3d7289"/>\n'
+    # Deep enough that the camera, pulled back at the departure, never sees below it.
+    body = ('  <rect x="-5000" y="0" width="14000" height="1600" fill="#3d7289"/>\n'
             '  <rect x="-5000" y="0" width="14000" height="60" fill="#5f95a8"/>\n'
-            '  <rect x="-5000" y="420" width="14000" height="480" fill="#24536a"/>\n' + waves)
-    write('village/sea', 14000, 900, '-5000 0 14000 900', body)
+            '  <rect x="-5000" y="420" width="14000" height="1180" fill="#24536a"/>\n' + waves)
+    write('village/sea', 14000, 1600, '-5000 0 14000 1600', body)
 
 
 def quay():
@@ -178,6 +179,40 @@ def dx_gradient():
           '  <rect x="-1400" y="-260" width="2800" height="520" fill="url(#g)"/>\n')
 
 
+def whale():
+    # The whale rising under the boat with its jaws open to the sky, in three layers: the mouth behind the boat,
+    # the jaws and body in front of it, and a swell of sea with foam in front of both. Sea colours as the village's.
+    mouth = ('  <path d="M-330 -770 Q-180 -300 40 -90 Q220 -330 360 -830 Q20 -900 -330 -770 Z" fill="#806e59"/>\n'
+             '  <ellipse cx="30" cy="-170" rx="130" ry="70" fill="#5a4a3a"/>\n'
+             '  <path d="M-250 -700 Q-120 -360 30 -200" stroke="#9a8670" stroke-width="18" fill="none" opacity="0.7"/>\n')
+    write('village/whale-mouth', 1400, 2000, '-700 -1000 1400 2000', mouth)
+    pleats = ''.join(f'  <path d="M{-455 + 6 * k} {-40 + 95 * k} Q{-300 + 10 * k} {-80 + 95 * k} {-120 + 14 * k} {-10 + 95 * k}" '
+                     'stroke="#8fa3ad" stroke-width="9" fill="none" opacity="0.8"/>\n' for k in range(11))
+    baleen = ''.join(f'  <path d="M{50 + 30 * k} {-130 - 68 * k} l 26 -10 l -36 58 z" fill="#efe4cc"/>\n' for k in range(10))
+    barnacles = ''.join(f'  <circle cx="{cx}" cy="{cy}" r="{r}" fill="#c8d0cf" opacity="0.85"/>\n'
+                        for cx, cy, r in ((470, -640, 16), (440, -600, 10), (495, -560, 12), (455, -520, 8), (-420, -600, 12), (-440, -560, 8)))
+    body = ('  <path d="M-470 1000 L-480 -80 Q-485 -520 -362 -800 Q-335 -815 -312 -772 Q-180 -300 40 -90 L60 1000 Z" fill="#2f4656"/>\n'
+            '  <path d="M-440 1000 L-450 -60 Q-300 -90 -120 -20 L-60 1000 Z" fill="#6f8792"/>\n' + pleats +
+            '  <path d="M40 -90 Q220 -330 358 -828 Q420 -872 478 -812 Q570 -400 530 200 L500 1000 L40 1000 Z" fill="#3a566a"/>\n'
+            + baleen + barnacles +
+            '  <path d="M90 -60 Q300 -120 520 -60" stroke="#24394a" stroke-width="14" fill="none"/>\n'
+            '  <circle cx="410" cy="-190" r="26" fill="#f2e6c9"/>\n  <circle cx="404" cy="-188" r="14" fill="#1d2a33"/>\n'
+            '  <path d="M-380 300 Q-560 420 -640 640 Q-520 560 -400 520 Z" fill="#2f4656"/>\n')
+    write('village/whale-body', 1400, 2000, '-700 -1000 1400 2000', body)
+    # The swell: its top rises 115 above the sea in the middle and meets it well out of sight at both ends.
+    top = 'M-3000 0 L-1300 0 C-700 0 -500 -115 0 -115 C500 -115 700 0 1300 0 L3000 0'
+    foam = ''.join(f'  <ellipse cx="{x}" cy="{-105 + abs(x) * 0.06}" rx="{70 - abs(x) // 40}" ry="18" fill="#f2e6c9" opacity="0.85"/>\n'
+                   for x in range(-520, 521, 130))
+    swell = (f'  <path d="{top} L3000 1000 L-3000 1000 Z" fill="#3d7289"/>\n'
+             f'  <path d="{top}" stroke="#5f95a8" stroke-width="60" fill="none" transform="translate(0 30)"/>\n'
+             '  <rect x="-3000" y="420" width="6000" height="580" fill="#24536a"/>\n' + foam)
+    write('village/whale-swell', 6000, 2000, '-3000 -1000 6000 2000', swell)
+    drops = ''.join(f'  <circle cx="{x}" cy="{-abs(300 - abs(x)) // 2 - 40 * (k % 3)}" r="{14 + 6 * (k % 4)}" fill="#f2e6c9" opacity="0.8"/>\n'
+                    for k, x in enumerate(range(-600, 601, 75)))
+    write('village/whale-splash', 1400, 700, '-700 -350 1400 700',
+          drops + '  <path d="M-640 0 Q-320 -260 0 -120 Q320 -260 640 0 Z" fill="#f2e6c9" opacity="0.7"/>\n')
+
+
 def smith(hammer_y, turned=False):
     face = -30 if turned else 30
     return ('  <path d="M-150 0 L-110 -120 L110 -120 L150 0 Z" fill="#3f3530"/>\n  <rect x="-170" y="-150" width="340" height="40" fill="#5b4a3d"/>\n'
@@ -191,4 +226,4 @@ if __name__ == '__main__':
     clouds('clouds-arrival', 1); clouds('clouds-departure', 2); clouds('clouds-far', 3)
     for k in HOUSES:
         house(k)
-    bakery(); smithy(); dx_gradient()
+    bakery(); smithy(); dx_gradient(); whale()

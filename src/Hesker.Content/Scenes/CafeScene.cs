@@ -40,6 +40,10 @@ public static class CafeScene
     public static readonly Vector2[] BookPlaces = [new(-770f, -40f), new(-705f, -40f), new(-640f, -40f)];
     public static readonly Vector2 FirePlace = new(-1409.3f, -170f + FloorRise);
 
+    /// <summary>Where the fire stands in the stove's mouth, and its size there.</summary>
+    public static readonly Vector2 HearthFoot = new(-1410f, -210f);
+    public const float FireScale = 1.4f;
+
     public static void Build(World world)
     {
         StoryRooms.EnsureView(world);
@@ -61,7 +65,7 @@ public static class CafeScene
         RaiseToTheFloor(cafe);
 
         cafe.fire = Fire(world);
-        cafe.stoveOutline = Picture(world, "Stove Outline", "cafe/stove-outline", new Vector3(-1410f, -130f, 685f));
+        cafe.stoveOutline = Picture(world, "Stove Outline", "cafe/stove-outline", new Vector3(-1410f, -10f, 685f));
         cafe.stoveOutline.SetActive(false);
         cafe.stools = Picture(world, "Stools", "cafe/stools", new Vector3(500f, -310f, 140f)).AddComponent<Prop>();
         cafe.oldZuroz = CafeCaptain.Create(world, new Vector3(CaptainStart, 170f));
@@ -131,18 +135,12 @@ public static class CafeScene
         return map;
     }
 
-    /// <summary>The fire in the stove, flickering and crackling.</summary>
-    private static Prop Fire(World world)
+    /// <summary>The fire on the stove's hearth; its burning sound runs from the start.</summary>
+    private static Fire Fire(World world)
     {
-        SceneObject obj = Picture(world, "Fire", "cafe/fire-1", new Vector3(-1410f, -110f, 690f));
-        AddClip(obj, new AnimationClip("Fire-Burn", ClipWrap.Loop, 0.6f)
-            .AddPictures("", new PictureKey(0f, "cafe/fire-1"), new PictureKey(0.2f, "cafe/fire-2"), new PictureKey(0.4f, "cafe/fire-3")), play: true);
-        AudioSource burn = obj.AddComponent<AudioSource>();
-        burn.Clip = world.Sounds.Get("sfxFireBurn");
-        burn.Loop = true;
-        burn.Volume = 0.5f;
-        burn.PlayOnAwake = true;
-        return obj.AddComponent<Prop>();
+        Fire fire = SmallProps.Fire(world, "Fire", HearthFoot, FireScale, volume: 0.3f, z: 690f);
+        fire.GetComponent<AudioSource>()!.PlayOnAwake = true;
+        return fire;
     }
 
     private static Door Door(World world)

@@ -73,6 +73,7 @@ public static class VillageScenes
         room.mxSetSailForAdventureFull = world.Sounds.Get("mxSetSailForAdventure_Full");
         room.mxWhaleAttack = world.Sounds.Get("mxWhaleAttack");
         VillageOpening.AddTo(world, room);
+        VillageDeparture.AddTo(world, room);
         root.AddComponent<VillageSky>();
         VillageGulls.AddTo(world, room);
         VillageProps.Place(world);

@@ -232,12 +232,19 @@ public partial class CoffeeShop
         yield return StartRoutine(WalkOutToTheVillage());
     }
 
-    /// <summary>The map comes back to the middle and rolls up as the white lifts; the captain steps back, walking backwards.</summary>
+    /// <summary>
+    /// The map comes back to the middle and rolls up as the white lifts, and is put away; the captain steps back,
+    /// walking backwards.
+    /// </summary>
     private IEnumerator MapBackAndCaptainBack()
     {
         if (map is not null) yield return StartRoutine(map.MoveTo(Vector2.Zero, 0.75f));
         heskerMask?.DisableFullScreenFill();
-        if (map is not null) yield return StartRoutine(map.RollUp());
+        if (map is not null)
+        {
+            yield return StartRoutine(map.RollUp());
+            map.Disable();
+        }
         if (oldZuroz is null) yield break;
         oldZuroz.ReverseAnimation();
         yield return StartRoutine(oldZuroz.WalkTo(oldZurozConclusionWaypoint));

@@ -25,7 +25,7 @@ public partial class CoffeeShop : DoorWalkRoom
     public Prop? rightWindowShading;
     public Prop? stools;
     public Prop? whiteOverlay;
-    public Prop? fire;
+    public Fire? fire;
     public SceneObject? stoveOutline;
     public SceneObject? menOnStools;
     public SceneObject? braveZurozOnStool;

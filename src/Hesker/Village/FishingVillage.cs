@@ -71,6 +71,7 @@ public partial class FishingVillage : Room
     {
         if (departurePossible)
         {
+            MakeDepartureProps();
             if (sun is not null) sun.Y += 120f;
             fgCloudsArrival?.SetActive(false);
         }

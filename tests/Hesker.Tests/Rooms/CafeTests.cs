@@ -53,20 +53,84 @@ public class CafeTests
         Assert.Equal(CafeScene.CounterMen[2].X, HeskerMen.ManagerIn(player.World)!.RightHeskerMan.X, 0.5f);
     }
 
+    /// <summary>
+    /// The first talk: the cups slide out on white, the men sit by the fire with the view at the stove, the map is
+    /// unrolled, Brave and Hasty stand up, the captain leaves by the back, and the room is as it was with the men at
+    /// the counter; then the men walk out by the door, each to his own place outside.
+    /// </summary>
     [Fact]
-    public void The_first_talk_serves_espresso_shows_the_map_and_sends_the_men_off()
+    public void The_first_talk_seats_the_men_by_the_fire_and_leaves_them_at_the_counter()
     {
         StoryPlayer player = EnterCafe(static _ => { });
-        Assert.False((bool)player.State.GetValue(RoomNames.CoffeeShop, Keys.TalkedToOldZuroz));
-        player.TalkWithCaptain();
+        CoffeeShop cafe = player.Cafe;
+        HeskerMen men = HeskerMen.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        Vector2 fireAtStart = cafe.fire!.Position2D;
+        bool seatedByTheFire = false, mapUnrolled = false;
+        void Watch()
+        {
+            if (!seatedByTheFire && cafe.menOnStools!.ActiveSelf && !men.RaroduZuroz.SceneObject.ActiveSelf)
+            {
+                seatedByTheFire = true;
+                Assert.Equal(cafe.fireCameraWaypoint.X, Camera.Main(player.World)!.Transform.Position.X, 0.5f);
+                Assert.Equal(CafeScene.FirePlace, cafe.fire.Position2D);
+                Assert.False(mask.IsVisible);
+            }
+            mapUnrolled |= cafe.map is { IsRolled: false };
+        }
+        player.EnterCafe();
+        player.TapObject(cafe.oldZuroz!);
+        player.TapThrough(() =>
+        {
+            Watch();
+            return (bool)player.State.GetValue(RoomNames.CoffeeShop, Keys.TalkedToOldZuroz) && !cafe.InFirstTalk;
+        });
 
         Assert.Equal([.. Enumerable.Range(1, 13).Select(static n => $"CAFE_{n:0000}")], player.SaidLines);
-        Assert.False(player.Cafe.oldZuroz!.SceneObject.ActiveSelf);
-        Assert.Equal(CafeScene.CupPlaces, player.Cafe.cups.Select(static c => c.Position2D));
+        Assert.True(seatedByTheFire, "The men never sat by the fire.");
+        Assert.True(mapUnrolled, "The sea map was never unrolled.");
+        Assert.Equal(CafeScene.CupPlaces, cafe.cups.Select(static c => c.Position2D));
+        Assert.False(cafe.oldZuroz!.SceneObject.ActiveSelf);
+        Assert.False(cafe.menOnStools!.ActiveSelf);
+        Assert.True(cafe.stools!.SceneObject.ActiveSelf);
+        Assert.Equal(fireAtStart, cafe.fire.Position2D);
+        Assert.True(mask.IsVisible);
+        Assert.Equal(CafeScene.CounterMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
 
-        player.LeaveCafe();
+        Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300));
+        player.TapObject(cafe.door!);
+        Assert.True(player.Host.StepUntil(() => player.State.IsLoadingRoom, 1200), "The men did not walk out.");
+        Assert.Equal(CafeScene.OutsideMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X));
+        player.WaitForTaps();
         Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
         Assert.True(RoomExits.ReadyToSail(player.State));
+    }
+
+    [Fact]
+    public void The_men_walk_in_by_the_door_one_to_each_place_inside()
+    {
+        StoryPlayer player = EnterCafe(LaterVoyage);
+        CoffeeShop cafe = player.EnterCafe();
+        HeskerMen men = HeskerMen.ManagerIn(player.World)!;
+        Assert.Equal(CafeScene.DoorMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
+        Assert.All(men.BrothersZuroz, static m => Assert.True(m.Z < 150f, "A man stands behind the counter."));
+        Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300), "The door never closed behind the men.");
+    }
+
+    /// <summary>Test builds only: the option opens the café with the voyage over.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_test_builds_forest_option_opens_the_conclusion(bool testBuild, bool conclusion)
+    {
+        var player = new StoryPlayer();
+        HeskerEngine.ManagerIn(player.World)!.testBuild = testBuild;
+        player.State.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
+        Assert.True(player.Host.StepUntil(() => player.World.FindObjectOfType<CoffeeShop>() is not null, 300));
+        player.Cafe.visitedTheForest = true;
+        player.Host.StepSeconds(0.5);
+        Assert.Equal(conclusion, player.Cafe.InConclusion);
+        Assert.Equal(conclusion, (bool)player.State.VisitedScenes[StoryKeys.Scene.TheForest]);
     }
 
     [Fact]
@@ -139,6 +203,30 @@ public class CafeTests
         Assert.Equal(lastLine, player.SaidLines[^1]);
         Assert.Equal(finaleAfter, (bool)state.VisitedPaths[StoryKeys.Path.ConclusionFinale]);
         Assert.False((bool)state.VisitedScenes[StoryKeys.Scene.TheForest]);
+    }
+
+    /// <summary>
+    /// The captain is heard quietly off to the right while the men come in; once the view is dragged to him it pans
+    /// to the middle with the window wide open, and his voice is back in the room.
+    /// </summary>
+    [Fact]
+    public void The_conclusion_hears_the_captain_from_the_back_then_opens_the_view_on_him()
+    {
+        StoryPlayer player = EnterCafe(VoyageOver);
+        CoffeeShop cafe = player.Cafe;
+        AudioSource voice = cafe.oldZuroz!.AudioSource!;
+        float volume = voice.Volume;
+        Assert.True(player.Host.StepUntil(() => cafe.LookingForCaptain, 3000), "The men never reached the counter.");
+        Assert.Equal((CoffeeShop.BackRoomVolume, CoffeeShop.BackRoomPan, 0f), (voice.Volume, voice.Pan, voice.SpatialBlend));
+        Assert.All(HeskerMen.ManagerIn(player.World)!.BrothersZuroz, m => Assert.Equal(cafe.espressoMachine!.Z + 50f, m.Z, 1.5f));
+
+        player.DragLeft(() => !cafe.LookingForCaptain);
+        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        Assert.True(player.Host.StepUntil(() => MathF.Abs(Camera.Main(player.World)!.Transform.Position.X) < 0.5f, 600), "The view never came to the middle.");
+        Assert.True(player.Host.StepUntil(() => DXMan.ManagerIn(player.World)!.CurrentLineCode.Length > 0, 600), "No line followed the drag.");
+        Assert.True(mask.AtMax);
+        Assert.Equal((volume, 0f), (voice.Volume, voice.Pan));
+        Assert.Equal(20f, cafe.oldZuroz.Z);
     }
 
     [Theory]

@@ -69,7 +69,7 @@ public class VoyageRouteTests
         string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(RepositoryFolder(), "play", "voyage-01.txt");
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "380", "--dump-state"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "397", "--dump-state"], output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement settings = state.RootElement.GetProperty("Settings");

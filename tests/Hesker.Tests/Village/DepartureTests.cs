@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skerry;
+
+namespace Hesker.Tests.Village;
+
+public class DepartureTests
+{
+    /// <summary>The village at the dock after its opening, on the voyage given, with or without the captain's talk and the whale.</summary>
+    private static (StoryPlayer Player, FishingVillage Village) AtTheDock(int voyages, bool talked, bool whaleVisited)
+    {
+        var setup = new StoryPlayer();
+        StateMan state = setup.State;
+        state.GameSettings["numAdventures"] = voyages;
+        state.SetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.DidMapNarrative, true);
+        state.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, talked);
+        state.VisitedScenes[StoryKeys.Scene.Whale] = whaleVisited;
+        state.SaveState();
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, setup.DataDir);
+        return (player, player.World.FindObjectOfType<FishingVillage>()!);
+    }
+
+    private static float[] MenX(StoryPlayer player) => [.. HeskerMen.ManagerIn(player.World)!.BrothersZuroz.Select(m => m.X)];
+
+    [Theory]
+    [InlineData(0, true, false, "BIRD_0001 BIRD_0002")]
+    [InlineData(1, false, false, "BTCR_0001 BTCR_0002")]
+    [InlineData(1, false, true, "")]
+    [InlineData(3, false, false, "")]
+    public void Sailing_out_ends_in_the_whale_with_the_village_silenced_and_the_screen_brown(int voyages, bool talked, bool whaleVisited, string lines)
+    {
+        (StoryPlayer player, FishingVillage village) = AtTheDock(voyages, talked, whaleVisited);
+        MXMan music = MXMan.In(player.World)!;
+        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        float[]? aboard = null;
+        bool loading = false, brownAtLoad = false, silentAtLoad = false;
+        village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        var corner = new Vector2(player.World.Screen.Width * 0.03f, player.World.Screen.Height * 0.97f);
+        var said = new List<string>();
+        for (int frame = 0; frame < 6000 && player.Scene != RoomNames.WhaleInteriorScene; frame++)
+        {
+            if (frame % 12 == 0) player.World.Input.FeedTouchDown(0, corner);
+            if (frame % 12 == 1) player.World.Input.FeedTouchUp(0, corner);
+            player.Host.Step();
+            if (DXMan.ManagerIn(player.World)?.CurrentLineCode is { Length: > 0 } code && (said.Count == 0 || said[^1] != code)) said.Add(code);
+            if (aboard is null && !HeskerMen.ManagerIn(player.World)!.SceneObject.ActiveSelf) aboard = MenX(player);
+            if (!player.State.IsLoadingRoom || loading) continue;
+            loading = true;
+            brownAtLoad = mask.FullScreenMaskFill is { SceneObject.ActiveSelf: true, Alpha: > 0.99f } fill && fill.RendererColor.WithAlpha(1f) == FishingVillage.WhaleBrown;
+            silentAtLoad = music.GetChannel(village.mxFishingVillage!) is null && music.GetChannel(village.sfxVillageAmbience!) is null && !village.whale!.IsPlayingAudio;
+        }
+
+        Assert.Equal(RoomNames.WhaleInteriorScene, player.Scene);
+        Assert.Equal(lines, string.Join(' ', said.Where(c => !c.StartsWith("BTCK", StringComparison.Ordinal))));
+        Assert.Equal(FishingVillage.LowerDockWaypoints.Select(p => p.X), aboard!);
+        Assert.True(brownAtLoad, "The screen was not the whale's brown when its belly loaded.");
+        Assert.True(silentAtLoad, "The village still sounded, or the whale still roared, when its belly loaded.");
+    }
+
+    [Fact]
+    public void Before_the_captains_talk_the_men_look_the_boat_over_and_climb_back_to_the_quay()
+    {
+        (StoryPlayer player, FishingVillage village) = AtTheDock(0, false, false);
+        village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        player.TapThrough(() => player.SaidLines.Count == 3 && InputMan.ManagerIn(player.World)!.InputActive);
+
+        Assert.Equal(["BTCK_0001", "BTCK_0002", "BTCK_0003"], player.SaidLines);
+        Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
+        Assert.Equal(FishingVillage.StartingUpperDockWaypoints.Select(p => p.X).Order(), MenX(player).Order());
+        Assert.False(village.boat!.SailsRaised);
+        Assert.False(village.seagullFlock is not null, "The flock was made although the men may not sail yet.");
+    }
+}
