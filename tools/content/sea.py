@@ -23,7 +23,8 @@ LOOKS = {
 }
 SEA_WIDTH, SEA_HEIGHT = 8000, 900          # the water, its top edge the horizon
 WAVE_ROWS = 5                              # waves per sea, far to near
-WAVE_BAND = 130                            # height of one wave's band of crests
+WAVE_BAND = 260                            # height of one wave's picture: crests start within CREST_SPREAD of its middle
+CREST_SPREAD = 45
 
 HULL, HULL_SHADE, HULL_DARK = '#9c7653', '#7a5b40', '#5b4a3d'
 TRIM, RED, RED_DARK = '#f2e6c9', '#b5544a', '#7d3b36'
@@ -91,7 +92,7 @@ def wave(look, row):
     w = SEA_WIDTH / 2
     shadow, foam = '', ''
     for _ in range(int(c['crests'] * (1.6 - depth * 0.6))):
-        x, y = rng.uniform(-w, w - size * 3), rng.uniform(-WAVE_BAND / 2 + 20, WAVE_BAND / 2 - 20)
+        x, y = rng.uniform(-w, w - size * 3), rng.uniform(-CREST_SPREAD, CREST_SPREAD)
         length = size * rng.uniform(2.2, 3.6)
         lift = size * rng.uniform(0.28, 0.42)
         shadow += (f'M{f(x - length * 0.2)} {f(y + 2)} q{f(length * 0.7)} {f(-lift * 1.4)} {f(length * 1.4)} 0 '
@@ -106,19 +107,22 @@ def wave(look, row):
 def sky_day():
     rng = random.Random('sky-day')
     body = ['<rect x="-4000" y="-500" width="8000" height="1000" fill="url(#s)"/>',
-            '<circle cx="-700" cy="-250" r="120" fill="#f2e6c9" opacity="0.5"/>',
-            '<circle cx="-700" cy="-250" r="78" fill="#f6ecd2"/>']
-    for k in range(7):
-        cx, cy, s = rng.uniform(-3800, 3800), rng.uniform(-420, 120), rng.uniform(0.6, 1.3)
-        d = ''
-        for j in range(5):
-            d += (f'M{f(cx + (j - 2) * 90 * s)} {f(cy)} a{f(110 * s)} {f(rng.uniform(40, 70) * s)} 0 0 1 {f(200 * s)} 0 Z ')
-        body.append(f'<path d="{d.strip()}" fill="#f4f8f8" opacity="{f(rng.uniform(0.55, 0.85))}"/>')
-        body.append(f'<rect x="{f(cx - 240 * s)}" y="{f(cy - 4)}" width="{f(480 * s)}" height="8" rx="4" fill="#a9cbd6" opacity="0.5"/>')
+            '<circle cx="-900" cy="-140" r="120" fill="#f2e6c9" opacity="0.5"/>',
+            '<circle cx="-900" cy="-140" r="78" fill="#f6ecd2"/>']
+    for k in range(10):
+        cx, cy, s = -3600 + 800 * k + rng.uniform(-200, 200), rng.uniform(-380, 60), rng.uniform(0.6, 1.3)
+        puffs, x = '', cx - 260 * s
+        while x < cx + 240 * s:
+            r = rng.uniform(50, 95) * s
+            puffs += f'M{f(x)} {f(cy)} a{f(r)} {f(r * rng.uniform(0.7, 1.0))} 0 0 1 {f(2 * r)} 0 Z '
+            x += r * rng.uniform(0.9, 1.3)
+        body.append(f'<path d="{puffs.strip()}" fill="#f4f8f8" opacity="{f(rng.uniform(0.7, 0.9))}"/>')
+        # the flat, shaded underside, lit from the upper left
+        body.append(f'<path d="M{f(cx - 270 * s)} {f(cy)} h{f(540 * s)} q{f(-30 * s)} {f(22 * s)} {f(-120 * s)} {f(22 * s)} h{f(-330 * s)} q{f(-70 * s)} 0 {f(-90 * s)} {f(-22 * s)} Z" fill="#cfe0e6" opacity="0.9"/>')
     # far islands on the horizon, lighter and bluer than anything near
-    body.append('<path d="M-2600 500 q120 -90 300 -110 q160 -10 260 50 q120 -70 240 -30 q80 30 120 90 Z" fill="#a9cbd6"/>')
-    body.append('<path d="M1500 500 q90 -150 260 -170 q120 10 180 90 q90 -40 160 0 q60 40 90 80 Z" fill="#a9cbd6"/>')
-    body.append('<path d="M1700 500 q70 -80 180 -90 q100 10 150 90 Z" fill="#94bcc9"/>')
+    body.append('<path d="M-1250 500 q120 -90 300 -110 q160 -10 260 50 q120 -70 240 -30 q80 30 120 90 Z" fill="#a9cbd6"/>')
+    body.append('<path d="M950 500 q90 -150 260 -170 q120 10 180 90 q90 -40 160 0 q60 40 90 80 Z" fill="#a9cbd6"/>')
+    body.append('<path d="M1150 500 q70 -80 180 -90 q100 10 150 90 Z" fill="#94bcc9"/>')
     write('sea/sky-day', 8000, 1000, body, gradient('s', '#b7d3dc', '#e4eff0'))
 
 

@@ -35,7 +35,7 @@ public static class BoatTemplate
     /// <summary>The water patch is drawn in greys; its colour in each look of the sea gives it the sea's hue.</summary>
     public static Color WaterColor(SeaLook look) => look switch
     {
-        SeaLook.Dusk => new Color(0x77 / 255f, 0x61 / 255f, 0x93 / 255f),
+        SeaLook.Dusk => new Color(0x89 / 255f, 0x6e / 255f, 0x97 / 255f),
         SeaLook.Storm => new Color(0x42 / 255f, 0x53 / 255f, 0x5e / 255f),
         _ => new Color(0x4e / 255f, 0x91 / 255f, 0xaf / 255f),
     };

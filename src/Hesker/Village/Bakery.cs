@@ -10,6 +10,8 @@ public class Bakery : DoorWalkRoom
 
     public Baker? baker;
 
+    protected override bool PromptsDrag => true;
+
     /// <summary>The talk the last tap on the baker picked.</summary>
     public string? ChosenScene { get; private set; }
 

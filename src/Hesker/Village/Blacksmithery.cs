@@ -14,6 +14,8 @@ public class Blacksmithery : DoorWalkRoom
     public Blacksmith? blacksmith;
     public Prop? barrelLighting;
 
+    protected override bool PromptsDrag => true;
+
     public string? ChosenScene { get; private set; }
 
     protected override void OnStart()

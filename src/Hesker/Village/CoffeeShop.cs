@@ -112,6 +112,8 @@ public partial class CoffeeShop : DoorWalkRoom
         map?.Hide();
     }
 
+    protected override bool PromptsDrag => true;
+
     protected override bool MayLeave => !inConclusionNarrative && !inBookshelfNarrative && !inFirstTalk;
 
     public override void OnExit()

@@ -46,6 +46,9 @@ public abstract class DoorWalkRoom : Room
     /// <summary>The house's own entry branch, before the music and the walk in; false when the men do not come in by the door.</summary>
     protected virtual bool ChooseEntry() => true;
 
+    /// <summary>Whether the window nudges a player who has never dragged indoors once the men are in.</summary>
+    protected virtual bool PromptsDrag => false;
+
     /// <summary>Whether a tap on the closed door may walk the men out now.</summary>
     protected virtual bool MayLeave => true;
 
@@ -81,6 +84,7 @@ public abstract class DoorWalkRoom : Room
             if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
         yield return heskerMen.WaitForMoveToFinish();
+        if (PromptsDrag) heskerMask?.StartTutorial(StoryKeys.Setting.PlayerHasDraggedRorbu);
         EnableInput();
         yield return Wait.Seconds(0.25f);
         if (door is not null) StartRoutine(door.Close());

@@ -7,7 +7,7 @@ namespace Hesker;
 public class EspressoCup : Prop
 {
     public HeskerObject? steamTop;
-    public float steamMoveSpeed = 120f;
+    public float steamMoveSpeed = 76f;
 
     private Vector2 steamStart;
     private Vector2 steamDestination;

@@ -117,6 +117,24 @@ public class CafeTests
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300), "The door never closed behind the men.");
     }
 
+    /// <summary>Once the men are in, the window nudges its right half open every few seconds until the player has dragged indoors.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_window_nudges_a_player_who_has_never_dragged_indoors(bool dragged, bool nudges)
+    {
+        StoryPlayer player = EnterCafe(s => s.GameSettings[StoryKeys.Setting.PlayerHasDraggedRorbu] = dragged);
+        player.EnterCafe();
+        MaskHalf right = HeskerMask.ManagerIn(player.World)!.maskRight!;
+        float closed = right.X, widest = closed;
+        for (int f = 0; f < 6 * 60; f++)
+        {
+            player.Host.Step();
+            widest = MathF.Max(widest, right.X);
+        }
+        Assert.Equal(nudges, widest > closed + 50f);
+    }
+
     /// <summary>Test builds only: the option opens the café with the voyage over.</summary>
     [Theory]
     [InlineData(true, true)]
