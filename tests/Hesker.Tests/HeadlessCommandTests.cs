@@ -76,6 +76,19 @@ public class HeadlessCommandTests
         Assert.Equal("Walk", leader.GetProperty("state").GetString());
     }
 
+    /// <summary>A prop whose object has never been active (the café's cups on their put-away tray) is dumped, not a crash.</summary>
+    [Fact]
+    public void The_objects_dump_lists_props_that_never_started()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", TestFolders.New(), "--scene", "Coffee Shop", "--frames", "5", "--dump-objects"], output, new StringWriter()));
+        JsonElement cup = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => JsonDocument.Parse(line).RootElement.Clone())
+            .First(o => o.GetProperty("path").GetString() == "Espresso Tray/Cup 1");
+        Assert.False(cup.GetProperty("active").GetBoolean());
+        Assert.False(cup.GetProperty("playingAudio").GetBoolean());
+    }
+
     [Fact]
     public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
     {

@@ -19,8 +19,8 @@ public static class SeagullFlockTemplate
     /// <summary>Each gull's place in the flock (x, y) and its size.</summary>
     public static readonly Vector3[] Places =
     [
-        new(-420f, -60f, 0.62f), new(-250f, 90f, 0.5f), new(-60f, -20f, 0.7f), new(120f, 150f, 0.46f),
-        new(260f, -110f, 0.58f), new(420f, 60f, 0.52f), new(560f, -30f, 0.4f),
+        new(-520f, -60f, 0.9f), new(-320f, 110f, 0.75f), new(-80f, -20f, 1f), new(150f, 170f, 0.7f),
+        new(330f, -130f, 0.85f), new(520f, 70f, 0.75f), new(700f, -30f, 0.6f),
     ];
 
     public static Template Create() => new(ObjectName, Build);

@@ -6,7 +6,7 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The village's gulls: eight of them along the whole harbour, above the men's heads and in front of the houses,
-/// and the departure's flock out over the water east of the dock. Their calls are the village's ambience: a gull
+/// and the departure's flock far out over the water, where the boat's last leg ends. Their calls are the village's ambience: a gull
 /// here is heard only when tapped.
 /// </summary>
 public static class VillageGulls
@@ -17,7 +17,7 @@ public static class VillageGulls
 
     /// <summary>The gulls' sky: centre and half size, from the smithy to the shed, inside the close view.</summary>
     public static readonly Bounds Sky = new(new Vector3(-500f, 70f, 0f), new Vector3(2700f, 80f, 0f));
-    public static readonly Vector3 FlockPosition = new(3000f, 220f, 90f);
+    public static readonly Vector3 FlockPosition = new(4400f, 320f, 90f);
 
     public static void AddTo(World world, FishingVillage room)
     {

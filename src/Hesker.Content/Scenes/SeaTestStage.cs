@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hesker;
 using Skerry;
@@ -33,13 +34,13 @@ public sealed class SeaTestStage : Component
         sails = StartRoutine(boat.SailsRaised ? Lower() : Raise());
     }
 
-    private System.Collections.IEnumerator Lower()
+    private IEnumerator Lower()
     {
         yield return boat!.LowerSails();
         boat.CancelMove();
     }
 
-    private System.Collections.IEnumerator Raise()
+    private IEnumerator Raise()
     {
         yield return boat!.RaiseSails();
         StartRoutine(boat.Sail(Vector2.UnitX));

@@ -7,7 +7,9 @@ namespace Hesker.Content;
 /// <summary>
 /// The open sea in one of its looks: the water, its top edge on the object's y (the horizon), and five bands of
 /// crests from the far water to the near, each drifting toward the viewer and fading in its staggered cycle.
-/// Palettes: day at sea, dusk and storm (see tools/content/sea.py, which draws the pictures).
+/// Palettes (drawn by tools/content/sea.py), far water to near, then foam and glints: day #a9cbd6 #5f95a8 #3d7289
+/// #24536a, #f2e6c9; dusk #d99a84 #8a6a86 #5d4c73 #2f3050, #f1c9a5 #ffd98a; storm #5f6d76 #45535c #34414a #222c33,
+/// #e9f0f2 #7d8a92.
 /// </summary>
 public static class SeaTemplate
 {

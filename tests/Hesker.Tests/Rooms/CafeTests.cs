@@ -74,7 +74,8 @@ public class CafeTests
                 seatedByTheFire = true;
                 Assert.Equal(cafe.fireCameraWaypoint.X, Camera.Main(player.World)!.Transform.Position.X, 0.5f);
                 Assert.Equal(CafeScene.FirePlace, cafe.fire.Position2D);
-                Assert.False(mask.IsVisible);
+                Assert.All(new HeskerObject?[] { mask.alphaMask, mask.LeftMaskFill, mask.maskLeft!.InnerMask, mask.maskRight!.InnerMask },
+                    static part => Assert.False(part!.IsVisible, $"{part.Name} of the window's cover still shows."));
             }
             mapUnrolled |= cafe.map is { IsRolled: false };
         }
@@ -94,7 +95,7 @@ public class CafeTests
         Assert.False(cafe.menOnStools!.ActiveSelf);
         Assert.True(cafe.stools!.SceneObject.ActiveSelf);
         Assert.Equal(fireAtStart, cafe.fire.Position2D);
-        Assert.True(mask.IsVisible);
+        Assert.True(mask.alphaMask!.IsVisible && mask.maskLeft!.InnerMask!.IsVisible);
         Assert.Equal(CafeScene.CounterMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
 
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300));
