@@ -233,6 +233,14 @@ def seated_men():
         out.write(p.svg())
 
 
+def window_light():
+    """The light from the sea window falling across the wall and the floor (the picture stands at x 450)."""
+    b = ['<path d="M-320,-280 L320,-280 L60,480 L-760,480 Z" fill="#fff6dd" opacity="0.22"/>',
+         '<path d="M-8,-280 L8,-280 L-330,480 L-372,480 Z" fill="#d9bd93" opacity="0.35"/>',
+         '<ellipse cx="-350" cy="480" rx="430" ry="26" fill="#fff6dd" opacity="0.25"/>']
+    svg("window-light", 1700, 1000, "\n".join(b))
+
+
 def stove_outline():
     """The stove's iron mouth and the raised grate the fire burns on while the men sit by it."""
     b = [f'<path d="M-150,-140 Q0,-260 150,-140 L150,200 L-150,200 Z" fill="none" stroke="{INK}" stroke-width="26" stroke-linejoin="round"/>',
@@ -337,7 +345,7 @@ def icons():
 def main():
     os.makedirs(OUT, exist_ok=True)
     room(); outside(); door(); counter(); captain(); stools(); cup(); small_books(); shelf(); icons()
-    seated_men(); stove_outline(); counter_close()
+    seated_men(); window_light(); stove_outline(); counter_close()
     svg("white", 100, 100, '<rect x="-50" y="-50" width="100" height="100" fill="#ffffff"/>')
 
 

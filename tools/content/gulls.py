@@ -52,21 +52,29 @@ def lerp(a, b, t):
     return (a[0] + (b[0] - a[0]) * t, a[1] + (b[1] - a[1]) * t)
 
 
+def offset(p, d, k=1.0):
+    return (p[0] + d[0] * k, p[1] + d[1] * k)
+
+
 def wing(pose, shoulder, scale, fill, tip):
-    """A wing as its leading edge (shoulder, wrist, tip) and a trailing edge of feathers behind it."""
+    """A wing as its curved leading edge (shoulder, wrist, tip) and a broad trailing edge of feathers behind it."""
     arm, hand = pose
     wrist = along(shoulder, arm, ARM * scale)
     end = along(wrist, hand, HAND * scale)
-    ox, oy = behind(arm, 52 * scale)
-    hx, hy = behind(hand, 38 * scale)
-    root = (shoulder[0] + 44 * scale, shoulder[1] + 6 * scale)
-    wrist_back = (wrist[0] + (ox + hx) / 2, wrist[1] + (oy + hy) / 2)
-    tip_back = (end[0] + hx * 0.25, end[1] + hy * 0.25)
-    mid_lead, mid_back = lerp(wrist, end, 0.55), lerp(wrist_back, tip_back, 0.55)
-    body = (f'<path d="M{pts(shoulder)} Q{pts(lerp(shoulder, wrist, 0.5))} {pts(wrist)} L{pts(end)} '
-            f'L{pts(tip_back)} Q{pts(lerp(wrist_back, tip_back, 0.4))} {pts(wrist_back)} '
-            f'Q{pts(lerp(wrist_back, root, 0.5))} {pts(root)} Z" fill="{fill}"/>')
-    tips = f'<polygon points="{pts(mid_lead, end, tip_back, mid_back)}" fill="{tip}"/>'
+    arm_back, hand_back = behind(arm, 60 * scale), behind(hand, 40 * scale)
+    root = (shoulder[0] + 62 * scale, shoulder[1] + 6 * scale)
+    wrist_back = offset(wrist, lerp(arm_back, hand_back, 0.5))
+    tip_back = offset(end, hand_back, 0.25)
+    # The leading edge bows forward, the trailing edge backward.
+    lead_arm = offset(lerp(shoulder, wrist, 0.5), behind(arm, -9 * scale))
+    lead_hand = offset(lerp(wrist, end, 0.5), behind(hand, -5 * scale))
+    trail_hand = offset(lerp(tip_back, wrist_back, 0.5), behind(hand, 7 * scale))
+    trail_arm = offset(lerp(wrist_back, root, 0.5), behind(arm, 8 * scale))
+    body = (f'<path d="M{pts(shoulder)} Q{pts(lead_arm)} {pts(wrist)} Q{pts(lead_hand)} {pts(end)} '
+            f'L{pts(tip_back)} Q{pts(trail_hand)} {pts(wrist_back)} Q{pts(trail_arm)} {pts(root)} Z" fill="{fill}"/>')
+    mid_lead, mid_back = lerp(wrist, end, 0.6), lerp(wrist_back, tip_back, 0.6)
+    tips = (f'<path d="M{pts(mid_lead)} Q{pts(offset(lerp(mid_lead, end, 0.5), behind(hand, -4 * scale)))} {pts(end)} '
+            f'L{pts(tip_back)} Q{pts(offset(lerp(tip_back, mid_back, 0.5), behind(hand, 4 * scale)))} {pts(mid_back)} Z" fill="{tip}"/>')
     return [body, tips]
 
 

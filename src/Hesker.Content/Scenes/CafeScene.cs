@@ -67,6 +67,7 @@ public static class CafeScene
         cafe.fire = Fire(world);
         cafe.stoveOutline = Picture(world, "Stove Outline", "cafe/stove-outline", new Vector3(-1410f, -10f, 685f));
         cafe.stoveOutline.SetActive(false);
+        cafe.rightWindowShading = Picture(world, "Window Light", "cafe/window-light", new Vector3(450f, 0f, 600f)).AddComponent<Prop>();
         cafe.stools = Picture(world, "Stools", "cafe/stools", new Vector3(500f, -310f, 140f)).AddComponent<Prop>();
         cafe.oldZuroz = CafeCaptain.Create(world, new Vector3(CaptainStart, 170f));
         SceneObject counter = Picture(world, "Counter", "cafe/counter", new Vector3(850f, -160f, 150f));

@@ -15,10 +15,10 @@ public static class GullTestScene
     public const float GullScale = 0.8f;
 
     /// <summary>The sky the gulls fly in: centre and half size.</summary>
-    public static readonly Bounds FlightBox = new(new Vector3(0f, 60f, 0f), new Vector3(1000f, 180f, 0f));
-    public static readonly Vector3[] GullStarts = [new(-500f, 150f, 20f), new(150f, -20f, 30f), new(650f, 200f, 40f)];
-    public static readonly Vector3 SilhouetteStart = new(0f, 280f, 60f);
-    public static readonly Vector3 FlockPosition = new(-150f, 360f, 80f);
+    public static readonly Bounds FlightBox = new(new Vector3(0f, 0f, 0f), new Vector3(1000f, 180f, 0f));
+    public static readonly Vector3[] GullStarts = [new(-500f, 90f, 20f), new(150f, -80f, 30f), new(650f, 140f, 40f)];
+    public static readonly Vector3 SilhouetteStart = new(0f, 160f, 60f);
+    public static readonly Vector3 FlockPosition = new(-150f, 300f, 80f);
 
     private static readonly Color Sky = new(0xcf / 255f, 0xe3 / 255f, 0xea / 255f);
     private static readonly Color Window = new(0x5f / 255f, 0x95 / 255f, 0xa8 / 255f);

@@ -41,6 +41,10 @@ public class Chick : ShedBird
 
     public bool IsWiggling => isWiggling;
 
+    protected override bool CanHop => hasHatched;
+
+    protected override bool Busy => isJumping;
+
     // ----- the counts and slots every egg and chick shares -----
 
     /// <summary>Every live egg and chick of the current world, in the order of their first frames.</summary>
@@ -81,21 +85,27 @@ public class Chick : ShedBird
 
     /// <summary>
     /// Takes the eggs, the chicks and the egg slots from the story's "VisitedPaths", and the eggs laid from their
-    /// sum; the flutter count starts again.
+    /// sum; the flutter count starts again. A damaged story (more eggs than filled slots, more than five in all) is
+    /// brought back within bounds with one log line, so no egg stands at an empty slot.
     /// </summary>
     public static void LoadCounts(World world, Dictionary<string, object> visitedPaths)
     {
         HenCounts shared = Chicken.SharedIn(world);
-        shared.numEggs = Math.Clamp(visitedPaths.GetValueOrDefault(StoryKeys.Path.NumEggs) as int? ?? 0, 0, Chicken.maxEggs);
-        shared.numChicks = Math.Clamp(visitedPaths.GetValueOrDefault(StoryKeys.Path.NumChicks) as int? ?? 0, 0, Chicken.maxEggs);
+        int eggs = visitedPaths.GetValueOrDefault(StoryKeys.Path.NumEggs) as int? ?? 0;
+        int chicks = visitedPaths.GetValueOrDefault(StoryKeys.Path.NumChicks) as int? ?? 0;
         var slots = new Vector3[Chicken.maxEggs];
+        int filled = 0;
         if (visitedPaths.GetValueOrDefault(StoryKeys.Path.EggPositions) is HeskerVector3?[] positions)
         {
-            Vector3[] stored = positions.ToVector3Array();
-            Array.Copy(stored, slots, Math.Min(stored.Length, slots.Length));
+            while (filled < Math.Min(positions.Length, slots.Length) && positions[filled] is not null) filled++;
+            Array.Copy(positions.ToVector3Array(), slots, filled);
         }
+        shared.numEggs = Math.Clamp(eggs, 0, filled);
+        shared.numChicks = Math.Clamp(chicks, 0, Chicken.maxEggs - shared.numEggs);
+        if (shared.numEggs != eggs || shared.numChicks != chicks)
+            world.Log.Warning($"The story holds {eggs} eggs in {filled} egg slots and {chicks} chicks; the shed keeps {shared.numEggs} eggs and {shared.numChicks} chicks.");
         shared.eggPositions = slots;
-        shared.numEggsLayed = Math.Min(shared.numEggs + shared.numChicks, Chicken.maxEggs);
+        shared.numEggsLayed = shared.numEggs + shared.numChicks;
         shared.numTaps = 0;
     }
 

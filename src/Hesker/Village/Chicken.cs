@@ -42,6 +42,8 @@ public class Chicken : ShedBird
 
     public bool IsFluttering => isFluttering;
 
+    protected override bool Busy => isFluttering;
+
     public bool IsPecking => isPecking;
 
     // ----- the counts every hen shares -----

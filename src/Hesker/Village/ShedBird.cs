@@ -57,13 +57,21 @@ public abstract class ShedBird : Actor
 
     private string? ShownPicture => frameRenderer?.Picture;
 
+    /// <summary>A wall turns the bird round and it hops on; one busy with something else turns only, and an egg not at all.</summary>
     protected override void OnTriggerEnter(Component other)
     {
         if (other is not Collider { SceneObject.Tag: BoundaryTag }) return;
         isColliding = true;
+        if (!CanHop) return;
         Flip();
-        StartRoutine(Hop());
+        if (!Busy) StartRoutine(Hop());
     }
+
+    /// <summary>Whether the bird hops at all (an egg does not).</summary>
+    protected virtual bool CanHop => true;
+
+    /// <summary>Whether a routine of its own (a flutter, a jump) is running that starts the hopping again when it ends.</summary>
+    protected virtual bool Busy => false;
 
     protected override void OnTriggerStay(Component other)
     {

@@ -115,6 +115,27 @@ public class CreditsTests
     }
 
     [Fact]
+    public void A_shanty_shorter_than_the_slides_ends_the_credits_once_the_toss_and_its_sound_are_over()
+    {
+        var player = new StoryPlayer();
+        player.State.LoadAndActivateRoom(RoomNames.CreditsScene);
+        Credits? credits = null;
+        Assert.True(player.Host.StepUntil(() => (credits = player.World.FindObjectOfType<Credits>()) is not null, 300));
+        credits!.mxSeaShanty = player.World.Sounds.Get("sfxCluck");
+        Assert.True(player.Host.StepUntil(() => credits.Tossed, 50 * 60));
+        int frames = 0;
+        bool stillTossing = true;
+        while (player.Scene != RoomNames.FishingVillageScene && frames < 5 * 60)
+        {
+            stillTossing = credits.bottle!.IsMoving || credits.IsPlayingAudio;
+            player.Host.Step();
+            frames++;
+        }
+        Assert.False(stillTossing, "The room left while the bottle was still flying or its sound playing.");
+        Assert.InRange(frames * Frame, 1.3, 2.2);
+    }
+
+    [Fact]
     public void A_festival_build_closes_with_two_lines_and_resets_the_whole_game_but_its_language()
     {
         var player = new StoryPlayer();

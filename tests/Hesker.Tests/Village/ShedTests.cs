@@ -135,6 +135,19 @@ public class ShedTests
     }
 
     [Fact]
+    public void An_egg_laid_against_the_wall_stays_an_egg_where_it_lies()
+    {
+        var visit = new ShedVisit();
+        Chicken hen = visit.Shed.chickens[0];
+        hen.X = 580f;
+        Chick egg = visit.Lay(hen);
+        visit.Host.StepSeconds(1);
+        Assert.Equal(580f, egg.X);
+        Assert.False(egg.IsHopping);
+        Assert.Equal("shed/egg-whole", egg.frameRenderer!.Picture);
+    }
+
+    [Fact]
     public void Eggs_chicks_and_slots_survive_leaving_a_save_a_load_and_a_soft_reset_and_a_hard_reset_clears_them()
     {
         var visit = new ShedVisit();
@@ -171,6 +184,27 @@ public class ShedTests
         AssertStored(again.State, 0, 0);
         again.Enter();
         Assert.Empty(again.Chicks);
+    }
+
+    /// <summary>A damaged story: eggs only where a slot is filled, five eggs and chicks at most, nothing negative.</summary>
+    [Theory]
+    [InlineData(2, 1, 2, 2, 1)]
+    [InlineData(3, 0, 1, 1, 0)]
+    [InlineData(4, 4, 5, 4, 1)]
+    [InlineData(-1, -3, 0, 0, 0)]
+    public void A_damaged_story_restores_no_egg_at_an_empty_slot_and_no_more_than_five(int eggs, int chicks, int filled, int keptEggs, int keptChicks)
+    {
+        var world = new World();
+        var slots = new HeskerVector3?[Chicken.maxEggs];
+        for (int i = 0; i < filled; i++) slots[i] = new HeskerVector3(100f * i, -609f, 450f);
+        var paths = new Dictionary<string, object>
+        {
+            [StoryKeys.Path.NumEggs] = eggs, [StoryKeys.Path.NumChicks] = chicks, [StoryKeys.Path.EggPositions] = slots,
+        };
+        Chick.LoadCounts(world, paths);
+        HenCounts flock = Chicken.SharedIn(world);
+        Assert.Equal((keptEggs, keptChicks, keptEggs + keptChicks), (flock.numEggs, flock.numChicks, flock.numEggsLayed));
+        Assert.Equal(Chicken.maxEggs, flock.eggPositions.Length);
     }
 
     private static void AssertStored(StateMan state, int eggs, int chicks) =>
