@@ -84,16 +84,6 @@ def door():
     write('village/door', 120, 200, '-60 -100 120 200', body)
 
 
-def boat():
-    body = ('  <path d="M-230 0 L230 0 L170 80 L-180 80 Z" fill="#b5544a" stroke="#5b4a3d" stroke-width="8"/>\n'
-            '  <rect x="-200" y="20" width="400" height="10" fill="#f2e6c9"/>\n'
-            '  <rect x="-8" y="-300" width="16" height="300" fill="#5b4a3d"/>\n'
-            '  <path d="M12 -280 L170 -40 L12 -40 Z" fill="#f2e6c9" stroke="#c9a77c" stroke-width="4"/>\n'
-            '  <path d="M-12 -250 L-140 -40 L-12 -40 Z" fill="#e6d3b0" stroke="#c9a77c" stroke-width="4"/>\n'
-            '  <path d="M-260 92 q 40 -16 80 0 q 40 16 80 0 q 40 -16 80 0 q 40 16 80 0 q 40 -16 80 0 q 40 16 80 0" stroke="#f2e6c9" stroke-width="6" fill="none"/>\n')
-    write('village/boat', 540, 420, '-270 -310 540 420', body)
-
-
 def musician():
     body = ('  <rect x="-60" y="-20" width="120" height="30" fill="#9c7653"/>\n'
             '  <rect x="-34" y="-120" width="68" height="110" rx="20" fill="#3f5a6b"/>\n'
@@ -123,48 +113,111 @@ def clouds(name, seed):
     write(f'village/{name}', 10600, 260, '-5300 -150 10600 260', blobs)
 
 
-def interior(name, wall, floor, extra):
-    beams = ''.join(f'  <rect x="{x}" y="-768" width="40" height="1100" fill="#5b4a3d"/>\n' for x in range(-1500, 1600, 520))
-    body = (f'  <rect x="-1600" y="-768" width="3200" height="1536" fill="{wall}"/>\n' + beams
-            + f'  <rect x="-1600" y="330" width="3200" height="438" fill="{floor}"/>\n'
-            '  <rect x="-1600" y="322" width="3200" height="12" fill="#5b4a3d"/>\n'
-            '  <rect x="-680" y="-90" width="260" height="420" fill="#2d2620"/>\n'
-            '  <rect x="-700" y="-110" width="300" height="24" fill="#5b4a3d"/>\n' + extra)
+# The interiors: one view wide and a little more (the camera moves 200 units to the character). World y is the
+# negative of the picture's y: the floor meets the wall at y -330, the men stand at y -413, the door is at x -550.
+# Bakery palette: plaster #e6d3b0 #d8c29e, timber #9c7653 #5b4a3d, brick #b5544a #8f3f37, crust #c98b5a, flour #f4efe4.
+# Smithy palette: stone #8a8070 #6f675b, timber #5b4a3d #3a3029, iron #3f3530 #2a2522, coals #e8703a #f3d48a, leather #7d5a3a.
+def interior(name, wall, shade, floor, extra):
+    patches = ''.join(f'  <ellipse cx="{x}" cy="{y}" rx="{rx}" ry="{ry}" fill="{shade}" opacity="0.6"/>\n'
+                      for x, y, rx, ry in ((-1180, -420, 160, 60), (-240, -560, 220, 70), (620, -480, 180, 50), (1320, 60, 150, 90), (-980, 140, 120, 70)))
+    posts = ''.join(f'  <rect x="{x}" y="-700" width="46" height="1030" fill="#5b4a3d"/>\n' for x in (-1320, -860, 520, 1480))
+    planks = ''.join(f'  <rect x="-1600" y="{y}" width="3200" height="4" fill="#3a3029" opacity="0.3"/>\n' for y in (372, 420, 480, 552, 640, 740))
+    seams = ''.join(f'  <rect x="{x}" y="{y0}" width="4" height="{y1 - y0}" fill="#3a3029" opacity="0.25"/>\n'
+                    for x, y0, y1 in ((-1220, 334, 372), (-380, 372, 420), (260, 334, 372), (900, 420, 480), (-760, 480, 552), (40, 552, 640), (1200, 372, 420)))
+    body = (f'  <rect x="-1600" y="-768" width="3200" height="1100" fill="{wall}"/>\n' + patches + posts
+            + '  <rect x="-1600" y="-768" width="3200" height="70" fill="#3a3029"/>\n  <rect x="-1600" y="-706" width="3200" height="14" fill="#5b4a3d"/>\n'
+            + f'  <rect x="-1600" y="330" width="3200" height="438" fill="{floor}"/>\n' + planks + seams
+            + '  <rect x="-1600" y="322" width="3200" height="14" fill="#5b4a3d"/>\n'
+            '  <rect x="-690" y="-104" width="280" height="438" fill="#5b4a3d"/>\n  <rect x="-676" y="-90" width="252" height="420" fill="#2d2620"/>\n'
+            '  <rect x="-706" y="-126" width="312" height="30" fill="#3a3029"/>\n' + extra)
     write(f'{name}/room', 3200, 1536, '-1600 -768 3200 1536', body)
 
 
+def loaf_shape(cx, cy, rx, ry, crust='#c98b5a', score='#8a5530'):
+    return (f'  <ellipse cx="{cx}" cy="{cy}" rx="{rx}" ry="{ry}" fill="{crust}"/>\n'
+            f'  <ellipse cx="{cx - rx * 0.25:.1f}" cy="{cy - ry * 0.35:.1f}" rx="{rx * 0.45:.1f}" ry="{ry * 0.28:.1f}" fill="#dca06a"/>\n'
+            f'  <path d="M{cx - rx * 0.5:.1f} {cy - ry * 0.5:.1f} l{rx * 0.18:.1f} {ry * 0.55:.1f} M{cx - rx * 0.05:.1f} {cy - ry * 0.65:.1f} l{rx * 0.18:.1f} {ry * 0.6:.1f} '
+            f'M{cx + rx * 0.38:.1f} {cy - ry * 0.5:.1f} l{rx * 0.16:.1f} {ry * 0.5:.1f}" stroke="{score}" stroke-width="{max(3, rx * 0.07):.1f}" fill="none" stroke-linecap="round"/>\n')
+
+
 def bakery():
-    oven = ('  <path d="M300 330 L300 -60 q 260 -200 520 0 L820 330 Z" fill="#b5544a" stroke="#5b4a3d" stroke-width="10"/>\n'
-            '  <path d="M420 330 L420 140 q 140 -110 280 0 L700 330 Z" fill="#2d2620"/>\n'
-            '  <ellipse cx="560" cy="300" rx="110" ry="26" fill="#e8b04a" opacity="0.8"/>\n'
-            '  <rect x="-260" y="-380" width="420" height="16" fill="#9c7653"/>\n'
-            + ''.join(f'  <ellipse cx="{x}" cy="-400" rx="50" ry="24" fill="#c98b5a"/>\n' for x in (-200, -90, 20, 120)))
-    interior('bakery', '#e6d3b0', '#9c7653', oven)
-    write('bakery/baker', 340, 520, '-170 -500 340 520',
-          '  <rect x="-150" y="-120" width="300" height="130" fill="#9c7653"/>\n  <rect x="-160" y="-140" width="320" height="24" fill="#c9a77c"/>\n'
-          '  <rect x="-70" y="-370" width="140" height="240" rx="40" fill="#f2e6c9"/>\n'
-          '  <circle cx="0" cy="-410" r="48" fill="#e8c49a"/>\n  <rect x="-46" y="-490" width="92" height="56" rx="26" fill="#ffffff"/>\n'
-          '  <rect x="-110" y="-170" width="220" height="22" rx="11" fill="#c9a77c"/>\n'
-          '  <ellipse cx="0" cy="-150" rx="90" ry="18" fill="#f6ecd6"/>\n')
-    write('bakery/loaf', 160, 90, '-80 -80 160 90',
-          '  <ellipse cx="0" cy="-36" rx="76" ry="40" fill="#c98b5a" stroke="#7d4a2a" stroke-width="5"/>\n'
-          '  <path d="M-40 -56 l16 20 M-6 -62 l16 22 M28 -56 l16 20" stroke="#7d4a2a" stroke-width="5"/>\n')
+    window = ('  <rect x="-344" y="-330" width="268" height="250" fill="#5b4a3d"/>\n  <rect x="-330" y="-316" width="240" height="222" fill="#cfe3ea"/>\n'
+              '  <rect x="-330" y="-180" width="240" height="34" fill="#8fa9a4"/>\n  <rect x="-330" y="-146" width="240" height="52" fill="#5f95a8"/>\n'
+              '  <rect x="-216" y="-316" width="12" height="222" fill="#5b4a3d"/>\n  <rect x="-330" y="-212" width="240" height="12" fill="#5b4a3d"/>\n'
+              '  <rect x="-360" y="-92" width="300" height="18" fill="#9c7653"/>\n')
+    shelves = ('  <rect x="60" y="-250" width="380" height="16" fill="#9c7653"/>\n  <rect x="60" y="-234" width="380" height="8" fill="#5b4a3d"/>\n'
+               + ''.join(loaf_shape(x, -272, 42, 22) for x in (110, 200, 290, 380))
+               + '  <rect x="60" y="-90" width="380" height="16" fill="#9c7653"/>\n  <rect x="60" y="-74" width="380" height="8" fill="#5b4a3d"/>\n'
+               '  <path d="M90 -90 L96 -160 Q120 -176 150 -160 L156 -90 Z" fill="#d8c29e"/>\n  <path d="M100 -150 Q123 -140 146 -150" stroke="#9c7653" stroke-width="4" fill="none"/>\n'
+               '  <rect x="190" y="-140" width="50" height="50" rx="10" fill="#8aa38f"/>\n  <rect x="186" y="-150" width="58" height="14" rx="5" fill="#5b4a3d"/>\n'
+               '  <rect x="262" y="-128" width="44" height="38" rx="10" fill="#c98b5a"/>\n  <rect x="330" y="-150" width="90" height="60" rx="12" fill="#f4efe4"/>\n')
+    oven = ('  <rect x="900" y="-768" width="180" height="520" fill="#8f3f37"/>\n'
+            '  <path d="M760 330 L760 -120 Q760 -280 990 -280 Q1220 -280 1220 -120 L1220 330 Z" fill="#b5544a"/>\n'
+            + ''.join(f'  <rect x="{x}" y="{y}" width="70" height="10" fill="#8f3f37" opacity="0.7"/>\n'
+                      for x, y in ((790, -60), (900, -110), (1080, -70), (820, 90), (1120, 150), (800, 240), (1010, -200)))
+            + '  <path d="M860 330 L860 120 Q860 20 990 20 Q1120 20 1120 120 L1120 330 Z" fill="#5b4a3d"/>\n'
+            '  <path d="M880 330 L880 130 Q880 46 990 46 Q1100 46 1100 130 L1100 330 Z" fill="#2d2620"/>\n'
+            '  <ellipse cx="990" cy="300" rx="96" ry="30" fill="#e8703a"/>\n  <ellipse cx="990" cy="292" rx="60" ry="14" fill="#f3d48a"/>\n'
+            '  <rect x="740" y="-14" width="500" height="26" fill="#8f3f37"/>\n')
+    sacks = ''.join(f'  <path d="M{x} 330 Q{x - 10} 230 {x + 20} 200 L{x + 80} 200 Q{x + 110} 230 {x + 100} 330 Z" fill="#e6d9bf"/>\n'
+                    f'  <rect x="{x + 22}" y="206" width="56" height="10" rx="4" fill="#9c7653"/>\n' for x in (1270, 1390))
+    herbs = ''.join(f'  <rect x="{x}" y="-692" width="3" height="{h}" fill="#5b4a3d"/>\n  <ellipse cx="{x + 1}" cy="{-692 + h + 30}" rx="18" ry="40" fill="{c}"/>\n'
+                    for x, h, c in ((-1100, 120, '#6f8f6a'), (-1040, 90, '#3f6f5e'), (-980, 140, '#6f8f6a')))
+    interior('bakery', '#e6d3b0', '#d8c29e', '#9c7653', window + shelves + oven + sacks + herbs)
+    write('bakery/baker', 420, 880, '-210 -440 420 880', baker())
+    write('bakery/loaf', 160, 90, '-80 -45 160 90', loaf_shape(0, 0, 74, 38))
+
+
+def baker():
+    """The baker behind his counter (even about x 0, so it stays put as he turns), feet at y 0, facing right."""
+    return ('  <path d="M-70 -150 Q-82 -286 0 -290 Q82 -286 70 -150 Z" fill="#d9c3a0"/>\n'
+            '  <path d="M-56 -150 Q-60 -250 -30 -262 L30 -262 Q60 -250 56 -150 Z" fill="#f4efe4"/>\n'
+            '  <rect x="-48" y="-268" width="96" height="10" rx="5" fill="#e6dccb"/>\n'
+            '  <path d="M52 -250 Q96 -220 110 -168 L92 -160 Q76 -206 44 -222 Z" fill="#d9c3a0"/>\n'
+            '  <path d="M-52 -250 Q-30 -200 10 -170 L20 -184 Q-14 -214 -30 -250 Z" fill="#d9c3a0"/>\n'
+            '  <circle cx="106" cy="-162" r="14" fill="#e8c4a0"/>\n  <circle cx="18" cy="-172" r="14" fill="#e8c4a0"/>\n'
+            '  <rect x="-12" y="-300" width="32" height="20" fill="#e8c4a0"/>\n'
+            '  <circle cx="8" cy="-326" r="38" fill="#e8c4a0"/>\n  <circle cx="32" cy="-314" r="9" fill="#e0a08a"/>\n'
+            '  <ellipse cx="46" cy="-324" rx="8" ry="6" fill="#d3a985"/>\n  <rect x="26" y="-340" width="9" height="4" rx="2" fill="#1d1f38"/>\n'
+            '  <path d="M18 -312 Q36 -300 56 -312 Q48 -296 30 -298 Q20 -300 18 -312 Z" fill="#8a6a4a"/>\n'
+            '  <path d="M-30 -340 Q-34 -356 -20 -360 L30 -360 Q40 -352 36 -344 Z" fill="#f4efe4"/>\n'
+            '  <path d="M-36 -356 Q-60 -390 -30 -406 Q-10 -430 20 -414 Q50 -424 56 -394 Q66 -370 40 -356 Z" fill="#ffffff"/>\n'
+            '  <rect x="-200" y="-132" width="400" height="132" fill="#9c7653"/>\n'
+            + ''.join(f'  <rect x="{x}" y="-128" width="4" height="128" fill="#5b4a3d" opacity="0.5"/>\n' for x in (-100, 0, 100))
+            + '  <rect x="-212" y="-146" width="424" height="20" rx="4" fill="#c9a77c"/>\n'
+            '  <ellipse cx="40" cy="-150" rx="74" ry="12" fill="#f6ecd6"/>\n'
+            '  <rect x="0" y="-168" width="124" height="16" rx="8" fill="#c9a77c"/>\n  <rect x="-16" y="-164" width="20" height="8" rx="4" fill="#9c7653"/>\n'
+            '  <rect x="120" y="-164" width="20" height="8" rx="4" fill="#9c7653"/>\n'
+            '  <ellipse cx="-110" cy="-152" rx="26" ry="8" fill="#f4efe4" opacity="0.8"/>\n')
 
 
 def smithy():
-    forge = ('  <rect x="560" y="60" width="360" height="270" fill="#5b4a3d"/>\n'
-             '  <ellipse cx="740" cy="70" rx="150" ry="36" fill="#e8703a"/>\n  <ellipse cx="740" cy="66" rx="90" ry="18" fill="#f3d48a"/>\n'
-             '  <rect x="680" y="-768" width="120" height="740" fill="#3f3530"/>\n'
-             '  <ellipse cx="-1100" cy="250" rx="110" ry="40" fill="#7d5a3a"/>\n  <rect x="-1210" y="90" width="220" height="170" fill="#9c7653"/>\n'
-             '  <rect x="-1210" y="120" width="220" height="10" fill="#5b4a3d"/>\n  <rect x="-1210" y="210" width="220" height="10" fill="#5b4a3d"/>\n')
-    interior('smithy', '#8a8070', '#5b4a3d', forge)
-    write('smithy/blacksmith-rest', 420, 520, '-210 -500 420 520', smith(-40))
-    write('smithy/blacksmith-hammer', 420, 520, '-210 -500 420 520', smith(-200))
-    write('smithy/blacksmith-left', 420, 520, '-210 -500 420 520', smith(-40, turned=True))
+    forge = ('  <path d="M900 -768 L960 -330 L1260 -330 L1320 -768 Z" fill="#3f3530"/>\n'
+             '  <path d="M880 -330 L1340 -330 L1300 -250 L920 -250 Z" fill="#2a2522"/>\n'
+             '  <rect x="880" y="40" width="460" height="290" fill="#6f675b"/>\n'
+             + ''.join(f'  <rect x="{x}" y="{y}" width="90" height="12" fill="#5a5348"/>\n' for x, y in ((900, 120), (1040, 180), (1190, 110), (960, 260), (1160, 240)))
+             + '  <rect x="860" y="20" width="500" height="34" fill="#3a3029"/>\n'
+             '  <ellipse cx="1110" cy="26" rx="190" ry="30" fill="#e8703a"/>\n  <ellipse cx="1110" cy="20" rx="120" ry="16" fill="#f3d48a"/>\n'
+             '  <path d="M1340 -80 L1460 -40 L1460 60 L1340 40 Z" fill="#7d5a3a"/>\n  <rect x="1360" y="-40" width="90" height="10" fill="#3a3029"/>\n')
+    rack = ('  <rect x="-360" y="-128" width="720" height="20" fill="#3a3029"/>\n'
+            + ''.join(f'  <rect x="{x}" y="-108" width="6" height="40" fill="#2a2522"/>\n' for x in (-300, -140, 60, 220, 320))
+            + ''.join(f'  <path d="M{x - 22} -60 Q{x - 26} -100 {x} -104 Q{x + 26} -100 {x + 22} -60 L{x + 12} -60 Q{x + 14} -90 {x} -92 '
+                      f'Q{x - 14} -90 {x - 12} -60 Z" fill="#4a423c"/>\n' for x in (-300, 220, 320)))
+    barrels = ''.join(f'  <path d="M{x - 64} 330 Q{x - 78} 250 {x - 64} 170 L{x + 64} 170 Q{x + 78} 250 {x + 64} 330 Z" fill="#7d5a3a"/>\n'
+                      f'  <rect x="{x - 72}" y="196" width="144" height="10" fill="#2a2522"/>\n  <rect x="{x - 72}" y="296" width="144" height="10" fill="#2a2522"/>\n'
+                      f'  <ellipse cx="{x}" cy="172" rx="64" ry="12" fill="#5b4a3d"/>\n' for x in (260, 400))
+    trough = ('  <path d="M-1300 330 L-1280 230 L-960 230 L-940 330 Z" fill="#5b4a3d"/>\n  <rect x="-1284" y="232" width="330" height="16" fill="#5f95a8"/>\n'
+              '  <rect x="-1120" y="-40" width="8" height="260" fill="#3a3029"/>\n  <circle cx="-1116" cy="-50" r="30" fill="none" stroke="#4a423c" stroke-width="10"/>\n')
+    interior('smithy', '#8a8070', '#6f675b', '#5b4a3d', forge + rack + barrels + trough)
+    write('smithy/blacksmith-rest', 600, 1120, '-300 -560 600 1120', smith(raised=False))
+    write('smithy/blacksmith-hammer', 600, 1120, '-300 -560 600 1120', smith(raised=True))
+    write('smithy/blacksmith-left', 600, 1120, '-300 -560 600 1120', smith(raised=False, turned=True))
     write('smithy/tongs', 180, 60, '-90 -30 180 60',
-          '  <path d="M-80 -6 L60 -16 L84 -4 M-80 6 L60 16 L84 4" stroke="#3f3530" stroke-width="10" fill="none" stroke-linecap="round"/>\n')
+          '  <path d="M-80 -6 L50 -14 L84 -2 M-80 6 L50 14 L84 2" stroke="#3f3530" stroke-width="10" fill="none" stroke-linecap="round"/>\n'
+          '  <circle cx="44" cy="0" r="9" fill="#2a2522"/>\n')
     write('smithy/hammer', 160, 80, '-80 -40 160 80',
-          '  <rect x="-70" y="-6" width="110" height="12" rx="6" fill="#9c7653"/>\n  <rect x="36" y="-30" width="40" height="60" rx="6" fill="#3f3530"/>\n')
+          '  <rect x="-70" y="-7" width="112" height="14" rx="7" fill="#9c7653"/>\n  <rect x="-70" y="-7" width="112" height="5" rx="2" fill="#c9a77c"/>\n'
+          '  <rect x="34" y="-30" width="42" height="60" rx="6" fill="#3f3530"/>\n  <rect x="34" y="-30" width="42" height="10" rx="4" fill="#5a5348"/>\n')
     write('smithy/barrel-light', 400, 300, '-200 -150 400 300',
           '  <defs><radialGradient id="l"><stop offset="0" stop-color="#f3d48a" stop-opacity="1"/>'
           '<stop offset="1" stop-color="#f3d48a" stop-opacity="0"/></radialGradient></defs>\n  <ellipse rx="200" ry="150" fill="url(#l)"/>\n')
@@ -213,16 +266,34 @@ def whale():
           drops + '  <path d="M-640 0 Q-320 -260 0 -120 Q320 -260 640 0 Z" fill="#f2e6c9" opacity="0.7"/>\n')
 
 
-def smith(hammer_y, turned=False):
-    face = -30 if turned else 30
-    return ('  <path d="M-150 0 L-110 -120 L110 -120 L150 0 Z" fill="#3f3530"/>\n  <rect x="-170" y="-150" width="340" height="40" fill="#5b4a3d"/>\n'
-            '  <rect x="-80" y="-390" width="160" height="250" rx="40" fill="#7d3b36"/>\n  <rect x="-60" y="-330" width="120" height="190" fill="#5b4a3d"/>\n'
-            f'  <circle cx="{face // 3}" cy="-430" r="50" fill="#d9a67a"/>\n  <path d="M-40 -400 q 40 50 80 0 z" fill="#6b4a2a"/>\n'
-            f'  <rect x="60" y="{hammer_y}" width="16" height="150" fill="#9c7653"/>\n  <rect x="40" y="{hammer_y - 30}" width="60" height="40" rx="6" fill="#3f3530"/>\n')
+def smith(raised, turned=False):
+    """The smith at his anvil, feet at y 0, facing right; the anvil stays put when he turns to the left."""
+    arm = ('  <path d="M40 -250 Q100 -330 120 -380 L142 -368 Q126 -316 66 -232 Z" fill="#7d3b36"/>\n  <circle cx="132" cy="-384" r="17" fill="#d9a67a"/>\n'
+           '  <rect x="124" y="-500" width="16" height="130" rx="6" fill="#9c7653"/>\n  <rect x="106" y="-536" width="56" height="44" rx="6" fill="#3f3530"/>\n'
+           if raised else
+           '  <path d="M40 -250 Q110 -220 150 -180 L136 -160 Q96 -196 34 -218 Z" fill="#7d3b36"/>\n  <circle cx="150" cy="-168" r="17" fill="#d9a67a"/>\n'
+           '  <g transform="rotate(-70 150 -168)"><rect x="142" y="-168" width="16" height="110" rx="6" fill="#9c7653"/>'
+           '<rect x="124" y="-80" width="56" height="44" rx="6" fill="#3f3530"/></g>\n')
+    man = ('  <rect x="-54" y="-150" width="42" height="150" rx="14" fill="#3a3029"/>\n  <rect x="10" y="-150" width="42" height="150" rx="14" fill="#3a3029"/>\n'
+           '  <rect x="-64" y="-14" width="56" height="18" rx="7" fill="#1d1f38"/>\n  <rect x="4" y="-14" width="60" height="18" rx="7" fill="#1d1f38"/>\n'
+           '  <path d="M-84 -150 Q-96 -280 -40 -300 L40 -300 Q96 -280 84 -150 Z" fill="#7d3b36"/>\n'
+           '  <path d="M-64 -120 L-60 -260 Q0 -276 60 -260 L64 -120 Z" fill="#7d5a3a"/>\n  <rect x="-40" y="-250" width="80" height="8" fill="#5b4a3d"/>\n'
+           '  <path d="M-70 -270 Q-110 -210 -92 -150 L-70 -150 Q-80 -200 -50 -250 Z" fill="#6b3430"/>\n  <circle cx="-84" cy="-146" r="16" fill="#d9a67a"/>\n'
+           '  <rect x="-14" y="-318" width="32" height="22" fill="#d9a67a"/>\n'
+           '  <circle cx="4" cy="-344" r="40" fill="#d9a67a"/>\n  <path d="M-30 -366 Q4 -392 38 -366 Q20 -378 4 -378 Q-14 -378 -30 -366 Z" fill="#c48f64"/>\n'
+           '  <path d="M-20 -330 Q-24 -290 10 -282 Q44 -288 42 -326 Q30 -312 10 -312 Q-8 -312 -20 -330 Z" fill="#6b4a2a"/>\n'
+           '  <rect x="24" y="-354" width="9" height="5" rx="2" fill="#1d1f38"/>\n  <ellipse cx="44" cy="-338" rx="8" ry="7" fill="#c48f64"/>\n'
+           '  <path d="M14 -366 L38 -362" stroke="#6b4a2a" stroke-width="5" stroke-linecap="round"/>\n' + arm)
+    if turned:
+        man = f'  <g transform="scale(-1 1)">\n{man}  </g>\n'
+    anvil = ('  <path d="M120 0 L140 -50 L210 -50 L230 0 Z" fill="#2a2522"/>\n  <rect x="150" y="-96" width="50" height="50" fill="#3f3530"/>\n'
+             '  <path d="M100 -130 L250 -130 Q280 -124 296 -106 L250 -96 L110 -96 Z" fill="#4a423c"/>\n  <rect x="104" y="-130" width="150" height="8" fill="#6f675b"/>\n'
+             '  <ellipse cx="200" cy="-134" rx="22" ry="6" fill="#e8703a"/>\n')
+    return man + anvil
 
 
 if __name__ == '__main__':
-    sky(); hills(); sea(); quay(); door(); boat(); musician(); cod_rack(); sun()
+    sky(); hills(); sea(); quay(); door(); musician(); cod_rack(); sun()
     clouds('clouds-arrival', 1); clouds('clouds-departure', 2); clouds('clouds-far', 3)
     for k in HOUSES:
         house(k)

@@ -7,12 +7,24 @@ namespace Hesker.Content;
 /// <summary>
 /// The village's bakery and smithy: one view each (the camera moves a little between the door and the character),
 /// a door at the west end the men walk in and out through, and the characters and props that answer a tap.
+/// Palettes (pictures by tools/content/village.py): the bakery plaster #e6d3b0 #d8c29e, timber #9c7653 #5b4a3d,
+/// brick #b5544a #8f3f37, crust #c98b5a, flour #f4efe4; the smithy stone #8a8070 #6f675b, timber #5b4a3d #3a3029,
+/// iron #3f3530 #2a2522, coals #e8703a #f3d48a, leather #7d5a3a. The men stand in front of the characters at the
+/// characters' size, and every place they stop at keeps clear of the window's bars.
 /// </summary>
 public static class InteriorScenes
 {
-    public const float FloorY = -330f;
     public const float MenY = -233f;
-    public const float MenScale = 0.32f;
+    public const float MenScale = 0.6f;
+    /// <summary>Where the baker and the smith stand: just behind the men's feet (at <see cref="MenY"/> less 300 × their scale).</summary>
+    public const float CharacterFeetY = -395f;
+    /// <summary>The characters' scale: a head taller than the men, their heads clear of the window's cross bar.</summary>
+    public const float CharacterScale = 0.85f;
+    public const float BakerX = 600f;
+    public const float BlacksmithX = 640f;
+    public static readonly float[] LoafX = [475f, 735f];
+    public const float LoafScale = 0.65f;
+    public const float CounterTopY = CharacterFeetY + 146f * CharacterScale;
     public static readonly Color MaskColor = new(0x3a / 255f, 0x30 / 255f, 0x29 / 255f);
     public static readonly Vector2 DoorCamera = Vector2.Zero;
     public static readonly Vector2 TalkCamera = new(200f, 0f);
@@ -26,41 +38,45 @@ public static class InteriorScenes
     public static void BuildBakery(World world)
     {
         Bakery room = Room<Bakery>(world, RoomNames.Bakery, "bakery/room", Bakery.BakerWaypoint);
-        SceneObject obj = ScenePictures.Picture(world, "Baker", "bakery/baker", new Vector3(560f, FloorY, 200f));
-        obj.AddComponent<BoxCollider>().Size = new Vector2(300f, 1000f);
+        SceneObject obj = ScenePictures.Picture(world, "Baker", "bakery/baker", new Vector3(BakerX, CharacterFeetY, 200f));
+        obj.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(360f, 900f);
         obj.AddComponent<TouchListener>();
-        ClipPlayer clips = Clips(obj, RollClip(), TurnClip(Baker.Turn, 1f, -1f), TurnClip(Baker.TurnBack, -1f, 1f));
+        ClipPlayer clips = SmallProps.Clips(obj, RollClip(), TurnClip(Baker.Turn, 1f, -1f), TurnClip(Baker.TurnBack, -1f, 1f));
         clips.PlayAutomatically = true;
         obj.AddComponent<AudioSource>();
         room.baker = obj.AddComponent<Baker>();
         room.baker.sfxRollingPin = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxRollingPin" + i))];
-        foreach (float x in new[] { 790f, 900f })
+        AudioClip[] crackles = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxBreadCrackle" + i))];
+        foreach (float x in LoafX)
         {
-            SceneObject loaf = ScenePictures.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, FloorY + 130f, 190f));
-            loaf.AddComponent<BoxCollider>().Size = new Vector2(160f, 160f);
+            SceneObject loaf = ScenePictures.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, CounterTopY + 38f * LoafScale, 190f));
+            loaf.Transform.LocalScale = new Vector3(LoafScale, LoafScale, 1f);
+            loaf.AddComponent<BoxCollider>().Size = new Vector2(170f, 120f);
             loaf.AddComponent<TouchListener>();
-            Clips(loaf, SquishClip()).PlayAutomatically = false;
+            SmallProps.Clips(loaf, SquishClip()).PlayAutomatically = false;
             loaf.AddComponent<AudioSource>();
-            loaf.AddComponent<Loaf>();
+            loaf.AddComponent<Loaf>().breadCrackles = crackles;
         }
     }
 
     public static void BuildSmithy(World world)
     {
         Blacksmithery room = Room<Blacksmithery>(world, RoomNames.Blacksmithery, "smithy/room", Blacksmithery.BlacksmithWaypoint);
-        SceneObject obj = ScenePictures.Picture(world, "Blacksmith", "smithy/blacksmith-rest", new Vector3(420f, FloorY, 200f));
-        obj.AddComponent<BoxCollider>().Size = new Vector2(340f, 1000f);
+        SceneObject obj = ScenePictures.Picture(world, "Blacksmith", "smithy/blacksmith-rest", new Vector3(BlacksmithX, CharacterFeetY, 200f));
+        obj.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(380f, 900f);
         obj.AddComponent<TouchListener>();
-        Clips(obj, HammerClip(), TurnLeftClip()).PlayAutomatically = true;
+        SmallProps.Clips(obj, HammerClip(), TurnLeftClip()).PlayAutomatically = true;
         obj.AddComponent<AudioSource>();
         room.blacksmith = obj.AddComponent<Blacksmith>();
         room.blacksmith.restFrame = "smithy/blacksmith-rest";
         room.blacksmith.hammerFrame = "smithy/blacksmith-hammer";
         room.blacksmith.sfxGrunt = world.Sounds.Get("sfxGrunt");
         room.blacksmith.sfxAnvilHits = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxAnvilHits" + i))];
-        room.tongs = VillageScenes.Tappable(world, "Tongs", "smithy/tongs", new Vector3(-120f, 60f, 210f), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
-        room.hammer = VillageScenes.Tappable(world, "Hammer", "smithy/hammer", new Vector3(80f, 40f, 210f), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
-        room.barrelLighting = ScenePictures.Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(-1100f, -175f, 150f)).AddComponent<Prop>();
+        room.tongs = VillageScenes.Tappable(world, "Tongs", "smithy/tongs", new Vector3(-150f, 70f, 210f), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
+        room.hammer = VillageScenes.Tappable(world, "Hammer", "smithy/hammer", new Vector3(90f, 70f, 210f), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
+        room.barrelLighting = ScenePictures.Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(330f, -250f, 150f)).AddComponent<Prop>();
     }
 
     /// <summary>The room object over its picture, with the door, the waypoints, the men outside and the village stems.</summary>
@@ -94,18 +110,10 @@ public static class InteriorScenes
         cameraWaypoints = [DoorCamera, TalkCamera],
         heskerMenWaypoints =
         [
-            new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(-330f, MenY), new(-160f, MenY), new(10f, MenY)] },
-            new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(60f, MenY), new(200f, MenY), new(320f, MenY)] },
+            new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(-150f, MenY), new(110f, MenY), new(340f, MenY)] },
+            new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(-130f, MenY), new(95f, MenY), new(330f, MenY)] },
         ],
     };
-
-    private static ClipPlayer Clips(SceneObject obj, params AnimationClip[] clips)
-    {
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        foreach (AnimationClip clip in clips) player.AddClip(clip);
-        player.DefaultClip = clips[0];
-        return player;
-    }
 
     /// <summary>The baker leans into his rolling pin, back and forth, the pin sounding each stroke.</summary>
     private static AnimationClip RollClip() => new AnimationClip(Baker.Roll, ClipWrap.Loop)
@@ -114,11 +122,11 @@ public static class InteriorScenes
         .AddEvent(1.35f, nameof(Baker.PlayRollingPinSound));
 
     private static AnimationClip TurnClip(string name, float from, float to) => new AnimationClip(name)
-        .AddLinear("", ClipProperty.ScaleX, (0f, from), (0.35f, to));
+        .AddLinear("", ClipProperty.ScaleX, (0f, from * CharacterScale), (0.35f, to * CharacterScale));
 
     private static AnimationClip SquishClip() => new AnimationClip("Squish")
-        .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.12f, 0.7f), (0.3f, 1.1f), (0.45f, 1f))
-        .AddLinear("", ClipProperty.ScaleX, (0f, 1f), (0.12f, 1.2f), (0.3f, 0.95f), (0.45f, 1f));
+        .AddLinear("", ClipProperty.ScaleY, (0f, LoafScale), (0.12f, 0.7f * LoafScale), (0.3f, 1.1f * LoafScale), (0.45f, LoafScale))
+        .AddLinear("", ClipProperty.ScaleX, (0f, LoafScale), (0.12f, 1.2f * LoafScale), (0.3f, 0.95f * LoafScale), (0.45f, LoafScale));
 
     /// <summary>The smith raises his hammer and brings it down on the anvil; every blow passes his rest frame.</summary>
     private static AnimationClip HammerClip() => new AnimationClip(Blacksmith.Hammer, ClipWrap.Loop, 0.9f)

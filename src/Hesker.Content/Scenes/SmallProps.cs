@@ -197,7 +197,8 @@ public static class SmallProps
         return obj;
     }
 
-    private static ClipPlayer Clips(SceneObject obj, params AnimationClip[] clips)
+    /// <summary>A clip player holding the clips, the first one its default.</summary>
+    internal static ClipPlayer Clips(SceneObject obj, params AnimationClip[] clips)
     {
         ClipPlayer player = obj.AddComponent<ClipPlayer>();
         foreach (AnimationClip clip in clips) player.AddClip(clip);

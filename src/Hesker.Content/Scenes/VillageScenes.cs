@@ -14,6 +14,9 @@ public static class VillageScenes
     public static readonly Color MaskColor = new(0x24 / 255f, 0x53 / 255f, 0x6a / 255f);
     public static readonly Color SkyColor = new(0xb7 / 255f, 0xd3 / 255f, 0xdc / 255f);
     public const float QuayY = -290f;
+    public const float SeaY = -330f;
+    public const float SeaCentreX = 1000f;
+    public const float SeaWidthScale = 1.6f;
     public const float VillageMenScale = 0.3f;
     public static readonly Dictionary<string, float> DoorX = new()
     {
@@ -39,7 +42,7 @@ public static class VillageScenes
         SceneObject arrival = Picture(world, "Clouds Arrival", "village/clouds-arrival", new Vector3(0, 300, 250));
         SceneObject departure = Picture(world, "Clouds Departure", "village/clouds-departure", new Vector3(0, 240, 250));
         Prop sun = Picture(world, "Sun", "village/sun", new Vector3(900, 330, 380)).AddComponent<Prop>();
-        Picture(world, "Sea", "village/sea", new Vector3(0, -330, 120));
+        Picture(world, "Sea Depths", "village/sea", new Vector3(0, SeaY, 120));
         Picture(world, "Quay", "village/quay", new Vector3(0, QuayY, 20));
         foreach ((string key, float x) in DoorX) Picture(world, "House " + key, "village/house-" + key, new Vector3(x, QuayY, 40));
 
@@ -60,8 +63,10 @@ public static class VillageScenes
         room.coffeeShopDoor = MakeDoor(world, "Cafe Door", DoorX["cafe"], RoomNames.CoffeeShopScene);
         room.chickenShedDoor = MakeDoor(world, "Shed Door", DoorX["shed"], RoomNames.ChickenShedScene);
         room.boat = MakeBoat(world);
+        room.water = MakeSea(world);
         room.codRack = Tappable(world, "Cod Rack", "village/cod-rack", new Vector3(-420f, QuayY, 30f), new Vector2(320f, 210f), SwingClip());
         room.musician = Tappable(world, "Musician", "village/musician", new Vector3(1098f, QuayY - 10f, 30f), new Vector2(220f, 230f), null);
+        MusicianClips.AddTo(room.musician);
         AudioSource flute = room.musician.GetComponent<AudioSource>()!;
         flute.Clip = world.Sounds.Get("mxFlute");
         flute.Loop = true;
@@ -79,14 +84,23 @@ public static class VillageScenes
         VillageProps.Place(world);
     }
 
-    /// <summary>The men's boat at the dock.</summary>
+    /// <summary>The men's boat at the dock, tapped anywhere from its keel to its masthead.</summary>
     private static Boat MakeBoat(World world)
     {
-        SceneObject obj = Picture(world, "Boat", "village/boat", new Vector3(30f, -313f, 100f));
-        obj.AddComponent<BoxCollider>().Size = new Vector2(460f, 400f);
+        SceneObject obj = world.Instantiate(BoatTemplate.Create(), new Vector3(30f, -313f, 100f));
+        BoxCollider box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector2(460f, 420f);
+        box.Offset = new Vector2(0f, 130f);
         obj.AddComponent<TouchListener>();
-        obj.AddComponent<AudioSource>();
-        return obj.AddComponent<Boat>();
+        return obj.GetComponent<Boat>()!;
+    }
+
+    /// <summary>The sea from the west end of the quay to the open water of the departure, its horizon at the harbour's edge.</summary>
+    private static SeaWater MakeSea(World world)
+    {
+        SceneObject obj = world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(SeaCentreX, SeaY, 118f));
+        obj.Transform.LocalScale = new Vector3(SeaWidthScale, 1f, 1f);
+        return obj.GetComponent<SeaWater>()!;
     }
 
     /// <summary>The window's stops along the quay, west to east: the smithy, the bakery, the café, the cod rack, the dock, the musician, the shed.</summary>

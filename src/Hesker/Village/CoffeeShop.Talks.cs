@@ -28,6 +28,8 @@ public partial class CoffeeShop
         HeskerMen men = heskerMen;
         DisableRoomInput();
         if (!men.FacingRight) yield return StartRoutine(men.FaceRight(true, true));
+        // A man still in his turn would take the flip towards the fire as part of it and stay facing right.
+        while (men.BrothersZuroz.Any(m => m.IsTurning)) yield return null;
         yield return StartRoutine(EnterNarrative());
 
         stools?.Disable();

@@ -7,6 +7,9 @@ namespace Hesker;
 
 public partial class FishingVillage
 {
+    public const string MusicianPlayClip = "Musician-Play";
+    public const string MusicianPauseClip = "Musician-Pause";
+    public const string MusicianPauseReverseClip = "Musician-Pause_Reverse";
     public const float CamMusicianSizePercentage = 0.375f;
     public static readonly Vector2 CamMusicianPositionCloseHigh = new(1098f, -192f);
     public static readonly Vector2 CamMusicianPositionCloseLow = new(1098f, -144f);
@@ -58,11 +61,21 @@ public partial class FishingVillage
     {
         stateMan?.SetValue(RoomNames.FishingVillage, Keys.TalkedToMusician, true);
         yield return EnterMusicianNarrative();
-        if (musician is not null) yield return musician.FadeOutSound(0.1333f);
+        if (musician is not null)
+        {
+            yield return musician.WaitForAnimationToFinish();
+            StartRoutine(musician.FadeOutSound(0.1333f));
+            yield return musician.CoPlayAnimation(MusicianPauseClip);
+        }
         yield return Wait.Seconds(0.5f);
         string talk = ChooseMusicianTalk(stateMan?.FirstAdventure ?? true, hasTalkedToOldZuroz);
         if (dxMan is not null) yield return talk.Contains('_') ? dxMan.Say(talk, lastLine: true) : dxMan.SayScene(talk);
-        if (musician is not null) yield return musician.FadeInSound(0.1333f);
+        if (musician is not null)
+        {
+            yield return musician.CoPlayAnimation(MusicianPauseReverseClip);
+            musician.ResetVolume();
+            musician.PlayAnimation(MusicianPlayClip);
+        }
         yield return ExitMusicianNarrative();
     }
 

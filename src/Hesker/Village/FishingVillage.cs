@@ -56,7 +56,7 @@ public partial class FishingVillage : Room
         base.OnStart();
         hasTalkedToOldZuroz = stateMan is not null && (bool)stateMan.GetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
         SetUpSeabirds();
-        SetUpSky(departurePossible: hasTalkedToOldZuroz || stateMan is { FirstAdventure: false });
+        SetUpSky(DeparturePossible);
         BindTouches();
         if (heskerMen is not null && camera is not null)
         {

@@ -47,7 +47,28 @@ public class VillagePlayTests
         int seam = Find(left, map, 0, 50 * Rate, 66 * Rate, gain);
         Assert.True(seam > 0, "The map theme never started in the mix.");
         Assert.True(Plays(left, bottle, seam - bottle.Data.Length, bottle.Data.Length - 4000, 4000, gain), "The bottle theme did not end on the sample before the map theme.");
-        Assert.True(Find(left, bridge, Rate, 62 * Rate, 75 * Rate, gain) > seam, "The map theme did not cross-fade into the bridge to the village.");
+
+        // The boat's sailing sound rises with the bridge, so the bridge is found by its likeness, sharp at its own frame.
+        int frame = Rate / 60;
+        (double likeness, int start) = Enumerable.Range(seam / frame, 20 * 60).Select(f => f * frame).Select(s => (Likeness(left, bridge, s), s)).Max();
+        double beside = Math.Max(Likeness(left, bridge, start - frame), Likeness(left, bridge, start + frame));
+        Assert.True(likeness > 0.6 && likeness - beside > 0.3, $"The bridge to the village is not in the mix (likeness {likeness:F2}, a frame off {beside:F2}).");
+        Assert.True(Likeness(left, map, seam, start - seam + Rate) < 0.2, "The map theme played on under the bridge.");
+    }
+
+    /// <summary>How alike the mix and the clip are over half a second, one second into the clip placed at the sample.</summary>
+    private static double Likeness(float[] mix, AudioClip clip, int clipStart, int from = Rate)
+    {
+        Span<float> data = clip.Data;
+        double xy = 0, xx = 0, yy = 0;
+        for (int k = from; k < from + Rate / 2; k += 4)
+        {
+            double x = mix[clipStart + k], y = data[k % data.Length];
+            xy += x * y;
+            xx += x * x;
+            yy += y * y;
+        }
+        return xy / Math.Sqrt(xx * yy + 1e-12);
     }
 
     private const int Rate = 48000;
