@@ -256,9 +256,11 @@ def whale():
     top = 'M-3000 0 L-1300 0 C-700 0 -500 -115 0 -115 C500 -115 700 0 1300 0 L3000 0'
     foam = ''.join(f'  <ellipse cx="{x}" cy="{-105 + abs(x) * 0.06}" rx="{70 - abs(x) // 40}" ry="18" fill="#f2e6c9" opacity="0.85"/>\n'
                    for x in range(-520, 521, 130))
-    swell = (f'  <path d="{top} L3000 1000 L-3000 1000 Z" fill="#3d7289"/>\n'
-             f'  <path d="{top}" stroke="#5f95a8" stroke-width="60" fill="none" transform="translate(0 30)"/>\n'
-             '  <rect x="-3000" y="420" width="6000" height="580" fill="#24536a"/>\n' + foam)
+    # Coloured as the day sea just below its horizon, darkening to its depths.
+    swell = ('  <defs><linearGradient id="s" x1="0" y1="-115" x2="0" y2="1000" gradientUnits="userSpaceOnUse">'
+             '<stop offset="0" stop-color="#a3c6d2"/><stop offset="1" stop-color="#24536a"/></linearGradient></defs>\n'
+             f'  <path d="{top} L3000 1000 L-3000 1000 Z" fill="url(#s)"/>\n'
+             f'  <path d="{top}" stroke="#c6dde4" stroke-width="16" fill="none" transform="translate(0 8)"/>\n' + foam)
     write('village/whale-swell', 6000, 2000, '-3000 -1000 6000 2000', swell)
     drops = ''.join(f'  <circle cx="{x}" cy="{-abs(300 - abs(x)) // 2 - 40 * (k % 3)}" r="{14 + 6 * (k % 4)}" fill="#f2e6c9" opacity="0.8"/>\n'
                     for k, x in enumerate(range(-600, 601, 75)))

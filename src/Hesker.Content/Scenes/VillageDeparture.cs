@@ -12,7 +12,7 @@ public static class VillageDeparture
 {
     public const string WhaleName = "Whale";
     public const float ClipSeconds = 5f;
-    public static readonly Vector3 WhalePosition = new(3900f, -330f, 90f);
+    public static readonly Vector3 WhalePosition = new(3975f, -190f, 90f);
 
     public static void AddTo(World world, FishingVillage room)
     {

@@ -15,6 +15,9 @@ public static class VillageScenes
     public static readonly Color SkyColor = new(0xb7 / 255f, 0xd3 / 255f, 0xdc / 255f);
     public const float QuayY = -290f;
     public const float SeaY = -330f;
+
+    /// <summary>The open sea's horizon, above the harbour's water: the boat sails out towards it.</summary>
+    public const float HorizonY = -150f;
     public const float SeaCentreX = 1000f;
     public const float SeaWidthScale = 1.6f;
     public const float VillageMenScale = 0.3f;
@@ -95,10 +98,10 @@ public static class VillageScenes
         return obj.GetComponent<Boat>()!;
     }
 
-    /// <summary>The sea from the west end of the quay to the open water of the departure, its horizon at the harbour's edge.</summary>
+    /// <summary>The sea from the west end of the quay to the open water of the departure.</summary>
     private static SeaWater MakeSea(World world)
     {
-        SceneObject obj = world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(SeaCentreX, SeaY, 118f));
+        SceneObject obj = world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(SeaCentreX, HorizonY, 118f));
         obj.Transform.LocalScale = new Vector3(SeaWidthScale, 1f, 1f);
         return obj.GetComponent<SeaWater>()!;
     }

@@ -41,13 +41,16 @@ public class ChickenShed : DoorWalkRoom
 
     public bool InCowNarrative => inCowNarrative;
 
+    /// <summary>The counts, the egg slots and the live eggs and chicks every hen of this world shares.</summary>
+    private HenCounts Shared => Chicken.SharedIn(World);
+
     protected override void OnStart()
     {
         base.OnStart();
         if (stateMan is not null) Chick.LoadCounts(World, stateMan.VisitedPaths);
         InstantiateChickens();
-        if (Chick.NumEggs > 0) InstantiateEggs();
-        if (Chick.NumChicks > 0) InstantiateChicks();
+        if (Shared.numEggs > 0) InstantiateEggs();
+        if (Shared.numChicks > 0) InstantiateChicks();
         if (cow?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch_Cow;
         if (heskerMask is not null) heskerMask.canDrag = false;
         braveZuroz = heskerMen?.braveZuroz;
@@ -81,8 +84,8 @@ public class ChickenShed : DoorWalkRoom
     public void InstantiateEggs()
     {
         if (chickPrefab is null) return;
-        Vector3[] slots = Chick.EggPositions;
-        for (int k = 0; k < Chick.NumEggs; k++)
+        Vector3[] slots = Shared.eggPositions;
+        for (int k = 0; k < Shared.numEggs; k++)
             World.Instantiate(chickPrefab, slots[k]).GetComponent<Chick>()!.playDropSound = false;
     }
 
@@ -90,7 +93,7 @@ public class ChickenShed : DoorWalkRoom
     public void InstantiateChicks()
     {
         if (chickPrefab is null) return;
-        for (int n = 0; n < Chick.NumChicks && chickenPositions.Count > 0 && chickXZones.Count > 0; n++)
+        for (int n = 0; n < Shared.numChicks && chickenPositions.Count > 0 && chickXZones.Count > 0; n++)
         {
             int index = World.Random.Range(0, Math.Min(chickenPositions.Count, chickXZones.Count));
             Vector3 hen = chickenPositions[index];
@@ -179,20 +182,20 @@ public class ChickenShed : DoorWalkRoom
     /// </summary>
     public override IEnumerator EnterNarrative()
     {
-        foreach (Prop bird in Flock()) StartRoutine(bird.FadeOutSound(defaultFadeTime));
+        foreach (Prop bird in SoundingFlock()) StartRoutine(bird.FadeOutSound(defaultFadeTime));
         if (hayBales is not null) StartRoutine(hayBales.FadeIn(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        foreach (Prop bird in Flock()) StartRoutine(bird.FadeInSound(defaultFadeTime));
+        foreach (Prop bird in SoundingFlock()) StartRoutine(bird.FadeInSound(defaultFadeTime));
         if (hayBales is not null) StartRoutine(hayBales.FadeOut(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 
     /// <summary>The hens that still exist, then every egg and chick, each with a sound source.</summary>
-    private List<Prop> Flock() =>
+    private List<Prop> SoundingFlock() =>
         [.. chickens.Where(static h => h is not null && !h.IsDestroyed && h.AudioSource is not null),
-         .. Chicken.SharedIn(World).chicks.Where(static c => c.AudioSource is not null)];
+         .. Shared.chicks.Where(static c => c.AudioSource is not null)];
 }

@@ -19,6 +19,9 @@ public partial class FishingVillage : Room
     public static readonly Vector2 CamClosePosition = new(221f, -121f);
     public static readonly Vector2 DockUpperWaypoint = new(221f, -200.4f);
 
+    /// <summary>Test-build options: start as if the opening had played, or as if the men had met the old captain.</summary>
+    public bool didMapNarrative;
+    public bool talkedToOldZuroz;
     public Boat? boat;
     public Prop? codRack;
     public Prop? musician;
@@ -54,6 +57,7 @@ public partial class FishingVillage : Room
     protected override void OnStart()
     {
         base.OnStart();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
         hasTalkedToOldZuroz = stateMan is not null && (bool)stateMan.GetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
         SetUpSeabirds();
         SetUpSky(DeparturePossible);
@@ -64,6 +68,14 @@ public partial class FishingVillage : Room
             heskerMen.SetFootsteps(footsteps);
         }
         if (heskerMask is not null) heskerMask.peekPastBounds = true;
+    }
+
+    /// <summary>Test builds: the options set on the room write their story keys.</summary>
+    public void DebugOptions()
+    {
+        if (stateMan is null) return;
+        if (didMapNarrative) stateMan.SetValue(RoomNames.FishingVillage, Keys.DidMapNarrative, true);
+        if (talkedToOldZuroz) stateMan.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, true);
     }
 
     /// <summary>The departure's sky once the men may sail: the sun higher and the departure clouds.</summary>

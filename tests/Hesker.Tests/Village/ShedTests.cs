@@ -162,6 +162,7 @@ public class ShedTests
         Assert.Equal([aAt, bAt], ((HeskerVector3?[])visit.State.VisitedPaths[StoryKeys.Path.EggPositions]).ToVector3Array()[..2]);
         visit.Leave();
         AssertStored(visit.State, 1, 1);
+        Assert.Empty(visit.Flock.chicks);
 
         // the game run again from its save: the egg left stands where the hatched one was, the chick at a zone of its own
         var again = new ShedVisit(visit.Player.DataDir);
