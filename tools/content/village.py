@@ -121,9 +121,10 @@ def interior(name, wall, shade, floor, extra):
     patches = ''.join(f'  <ellipse cx="{x}" cy="{y}" rx="{rx}" ry="{ry}" fill="{shade}" opacity="0.6"/>\n'
                       for x, y, rx, ry in ((-1180, -420, 160, 60), (-240, -560, 220, 70), (620, -480, 180, 50), (1320, 60, 150, 90), (-980, 140, 120, 70)))
     posts = ''.join(f'  <rect x="{x}" y="-700" width="46" height="1030" fill="#5b4a3d"/>\n' for x in (-1320, -860, 520, 1480))
-    planks = ''.join(f'  <rect x="-1600" y="{y}" width="3200" height="4" fill="#3a3029" opacity="0.3"/>\n' for y in (372, 420, 480, 552, 640, 740))
-    seams = ''.join(f'  <rect x="{x}" y="{y0}" width="4" height="{y1 - y0}" fill="#3a3029" opacity="0.25"/>\n'
-                    for x, y0, y1 in ((-1220, 334, 372), (-380, 372, 420), (260, 334, 372), (900, 420, 480), (-760, 480, 552), (40, 552, 640), (1200, 372, 420)))
+    # The floor's boards and their seams: one shape each.
+    planks = '  <path d="' + ' '.join(f'M-1600 {y} h3200 v4 h-3200 z' for y in (372, 420, 480, 552, 640, 740)) + '" fill="#3a3029" opacity="0.3"/>\n'
+    seams = '  <path d="' + ' '.join(f'M{x} {y0} h4 v{y1 - y0} h-4 z' for x, y0, y1 in (
+        (-1220, 334, 372), (-380, 372, 420), (260, 334, 372), (900, 420, 480), (-760, 480, 552), (40, 552, 640), (1200, 372, 420))) + '" fill="#3a3029" opacity="0.25"/>\n'
     body = (f'  <rect x="-1600" y="-768" width="3200" height="1100" fill="{wall}"/>\n' + patches + posts
             + '  <rect x="-1600" y="-768" width="3200" height="70" fill="#3a3029"/>\n  <rect x="-1600" y="-706" width="3200" height="14" fill="#5b4a3d"/>\n'
             + f'  <rect x="-1600" y="330" width="3200" height="438" fill="{floor}"/>\n' + planks + seams
@@ -153,8 +154,8 @@ def bakery():
                '  <rect x="262" y="-128" width="44" height="38" rx="10" fill="#c98b5a"/>\n  <rect x="330" y="-150" width="90" height="60" rx="12" fill="#f4efe4"/>\n')
     oven = ('  <rect x="900" y="-768" width="180" height="520" fill="#8f3f37"/>\n'
             '  <path d="M760 330 L760 -120 Q760 -280 990 -280 Q1220 -280 1220 -120 L1220 330 Z" fill="#b5544a"/>\n'
-            + ''.join(f'  <rect x="{x}" y="{y}" width="70" height="10" fill="#8f3f37" opacity="0.7"/>\n'
-                      for x, y in ((790, -60), (900, -110), (1080, -70), (820, 90), (1120, 150), (800, 240), (1010, -200)))
+            + '  <path d="' + ' '.join(f'M{x} {y} h70 v10 h-70 z' for x, y in ((790, -60), (900, -110), (1080, -70), (820, 90), (1120, 150), (800, 240), (1010, -200)))
+            + '" fill="#8f3f37" opacity="0.7"/>\n'
             + '  <path d="M860 330 L860 120 Q860 20 990 20 Q1120 20 1120 120 L1120 330 Z" fill="#5b4a3d"/>\n'
             '  <path d="M880 330 L880 130 Q880 46 990 46 Q1100 46 1100 130 L1100 330 Z" fill="#2d2620"/>\n'
             '  <ellipse cx="990" cy="300" rx="96" ry="30" fill="#e8703a"/>\n  <ellipse cx="990" cy="292" rx="60" ry="14" fill="#f3d48a"/>\n'
@@ -195,7 +196,7 @@ def smithy():
     forge = ('  <path d="M900 -768 L960 -330 L1260 -330 L1320 -768 Z" fill="#3f3530"/>\n'
              '  <path d="M880 -330 L1340 -330 L1300 -250 L920 -250 Z" fill="#2a2522"/>\n'
              '  <rect x="880" y="40" width="460" height="290" fill="#6f675b"/>\n'
-             + ''.join(f'  <rect x="{x}" y="{y}" width="90" height="12" fill="#5a5348"/>\n' for x, y in ((900, 120), (1040, 180), (1190, 110), (960, 260), (1160, 240)))
+             + '  <path d="' + ' '.join(f'M{x} {y} h90 v12 h-90 z' for x, y in ((900, 120), (1040, 180), (1190, 110), (960, 260), (1160, 240))) + '" fill="#5a5348"/>\n'
              + '  <rect x="860" y="20" width="500" height="34" fill="#3a3029"/>\n'
              '  <ellipse cx="1110" cy="26" rx="190" ry="30" fill="#e8703a"/>\n  <ellipse cx="1110" cy="20" rx="120" ry="16" fill="#f3d48a"/>\n'
              '  <path d="M1340 -80 L1460 -40 L1460 60 L1340 40 Z" fill="#7d5a3a"/>\n  <rect x="1360" y="-40" width="90" height="10" fill="#3a3029"/>\n')

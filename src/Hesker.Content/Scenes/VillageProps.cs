@@ -12,7 +12,7 @@ public static class VillageProps
 {
     public static readonly Vector2 FireFoot = new(-140f, VillageScenes.QuayY);
     public static readonly Vector2 BarrelsFoot = new(590f, VillageScenes.QuayY);
-    public static readonly Vector3 JellyfishAt = new(960f, -372f, 110f);
+    public static readonly Vector3 JellyfishAt = new(960f, -362f, 110f);
     public static readonly Vector2 CrabFoot = new(1260f, VillageScenes.QuayY);
     public static readonly Vector2 CrabTurnFoot = new(1440f, VillageScenes.QuayY);
     public static readonly Vector2 MooseFoot = new(2220f, VillageScenes.QuayY);
@@ -23,8 +23,8 @@ public static class VillageProps
     {
         SmallProps.Fire(world, "Fire", FireFoot, 0.65f, volume: 0.15f);
         SmallProps.Barrels(world, "Barrels", BarrelsFoot, 0.6f);
-        SmallProps.Jellyfish(world, "Jellyfish", JellyfishAt, 0.45f);
-        SmallProps.Crab(world, "Crab", CrabFoot, CrabTurnFoot, 0.45f, z: 10f);
+        SmallProps.Jellyfish(world, "Jellyfish", JellyfishAt, 0.55f);
+        SmallProps.Crab(world, "Crab", CrabFoot, CrabTurnFoot, 0.55f, z: 10f);
         SmallProps.Moose(world, "Moose", MooseFoot, 0.62f, z: 30f);
         SmallProps.BeachPlant(world, "Beach Plant East", EastPlantFoot, 0.7f, z: 20f);
         SmallProps.BeachPlant(world, "Beach Plant West", WestPlantFoot, 0.8f, mirrored: true);

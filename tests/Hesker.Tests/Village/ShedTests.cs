@@ -229,12 +229,15 @@ public class ShedTests
         Assert.True(cow.IsFlicking);
         Assert.True(visit.Host.StepUntil(() => DXMan.ManagerIn(visit.World)!.DisplayingLine, 600));
         Assert.Equal(new Vector2(449f, ShedScene.InsideMen[0].Y), brave.Position2D);
+        Assert.Equal(1f, shed.hayBales!.Alpha, 0.01f);
+        Assert.True(brave.LocalZ < shed.hayBales.LocalZ);
         visit.Player.TapThrough(() => !shed.InCowNarrative);
         Assert.Equal(scene, shed.ChosenCowScene);
         Assert.Equal(4, visit.Player.SaidLines.Count);
         Assert.All(visit.Player.SaidLines, code => Assert.StartsWith(lines, code));
         Assert.True((bool)visit.State.VisitedPaths[StoryKeys.Path.TalkedToCow]);
         AssertNear(place, brave.Position);
+        Assert.Equal(0f, shed.hayBales.Alpha, 0.01f);
 
         Assert.True(visit.Host.StepUntil(() => !cow.IsFlicking, 180));
         visit.Player.SaidLines.Clear();
