@@ -16,7 +16,7 @@ public static class InteriorScenes
 {
     public const float MenY = -233f;
     public const float MenScale = 0.6f;
-    /// <summary>Where the baker and the smith stand: just behind the men's feet (at <see cref="MenY"/> less 300 × their scale).</summary>
+    /// <summary>Where the baker and the smith stand: just behind the men's feet (<see cref="MenY"/> − 300 × <see cref="MenScale"/> = −413).</summary>
     public const float CharacterFeetY = -395f;
     /// <summary>The characters' scale: a head taller than the men, their heads clear of the window's cross bar.</summary>
     public const float CharacterScale = 0.85f;
@@ -24,6 +24,7 @@ public static class InteriorScenes
     public const float BlacksmithX = 640f;
     public static readonly float[] LoafX = [475f, 735f];
     public const float LoafScale = 0.65f;
+    private const float LoafFoot = 38f;
     public const float CounterTopY = CharacterFeetY + 146f * CharacterScale;
     public static readonly Color MaskColor = new(0x3a / 255f, 0x30 / 255f, 0x29 / 255f);
     public static readonly Vector2 DoorCamera = Vector2.Zero;
@@ -50,7 +51,7 @@ public static class InteriorScenes
         AudioClip[] crackles = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxBreadCrackle" + i))];
         foreach (float x in LoafX)
         {
-            SceneObject loaf = ScenePictures.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, CounterTopY + 38f * LoafScale, 190f));
+            SceneObject loaf = ScenePictures.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, CounterTopY + LoafFoot * LoafScale, 190f));
             loaf.Transform.LocalScale = new Vector3(LoafScale, LoafScale, 1f);
             loaf.AddComponent<BoxCollider>().Size = new Vector2(170f, 120f);
             loaf.AddComponent<TouchListener>();

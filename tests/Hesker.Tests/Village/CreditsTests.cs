@@ -50,7 +50,8 @@ public class CreditsTests
         Assert.InRange(bottleOn, 44.2, 44.3);
         Assert.InRange(tossed, 48.85, 48.95);
         Assert.InRange(shantyOn, 0.2, 0.3);
-        Assert.InRange(shantyOff, 80.5, 80.65);
+        double shantyEnd = shantyOn + credits.mxSeaShanty!.LengthSeconds;
+        Assert.InRange(shantyOff, shantyEnd - 0.05, shantyEnd + 0.1);
         Assert.InRange(village, shantyOff, shantyOff + 1);
         Assert.True(credits.bottle!.Y > 768f, "The bottle was not tossed out of the top of the view.");
     }
@@ -173,7 +174,8 @@ public class CreditsTests
     public void The_pause_menu_holds_the_end_of_the_credits_until_it_closes()
     {
         var game = new MenuWorld(RoomNames.CreditsScene);
-        game.Host.StepSeconds(79);
+        float shanty = game.Host.World.FindObjectOfType<Credits>()!.mxSeaShanty!.Length;
+        game.Host.StepSeconds(shanty - 1.5f);
         game.Open();
         game.Host.StepSeconds(10);
         Assert.Equal(RoomNames.CreditsScene, game.Scene);
