@@ -246,6 +246,18 @@ def dx_gradient():
           '  <rect x="-1400" y="-260" width="2800" height="520" fill="url(#g)"/>\n')
 
 
+def dock_waves():
+    # Three bands of small crests round the boat at the dock, each a little nearer and larger than the last.
+    import random
+    rng = random.Random('dock-waves')
+    for band in range(1, 4):
+        size = 40 + 14 * band
+        crests = ' '.join(
+            f'M{x:.1f} {y:.1f} q{size:.1f} {-size * 0.24:.1f} {2 * size:.1f} 0 q{-size:.1f} {size * 0.14:.1f} {-2 * size:.1f} 0 Z'
+            for x, y in ((rng.uniform(-900, 900 - 2 * size), rng.uniform(-30, 30)) for _ in range(7)))
+        write(f'village/dock-wave-{band}', 1800, 120, '-900 -60 1800 120', f'  <path d="{crests}" fill="#e4f0f2"/>\n')
+
+
 def whale():
     # The whale rising under the boat with its jaws open to the sky, in three layers: the mouth behind the boat,
     # the jaws and body in front of it, and a swell of sea with foam in front of both. Sea colours as the village's.
@@ -313,4 +325,4 @@ if __name__ == '__main__':
     clouds('clouds-arrival', 1); clouds('clouds-departure', 2); clouds('clouds-far', 3)
     for k in HOUSES:
         house(k)
-    bakery(); smithy(); dx_gradient(); whale()
+    bakery(); smithy(); dx_gradient(); whale(); dock_waves()

@@ -67,6 +67,7 @@ public static class VillageScenes
         room.chickenShedDoor = MakeDoor(world, "Shed Door", DoorX["shed"], RoomNames.ChickenShedScene);
         room.boat = MakeBoat(world);
         room.water = MakeSea(world);
+        room.dockWaves = MakeDockWaves(world);
         room.codRack = Tappable(world, "Cod Rack", "village/cod-rack", new Vector3(-420f, QuayY, 30f), new Vector2(320f, 210f), SwingClip());
         room.musician = Tappable(world, "Musician", "village/musician", new Vector3(1098f, QuayY - 10f, 30f), new Vector2(220f, 230f), null);
         MusicianClips.AddTo(room.musician);
@@ -96,6 +97,27 @@ public static class VillageScenes
         box.Offset = new Vector2(0f, 130f);
         obj.AddComponent<TouchListener>();
         return obj.GetComponent<Boat>()!;
+    }
+
+    /// <summary>Small crests round the boat at the dock, in front of its hull; they fade while the men look the boat over.</summary>
+    private static SeaWater MakeDockWaves(World world)
+    {
+        SceneObject root = world.CreateObject("Dock Waves");
+        root.Transform.Position = new Vector3(30f, -355f, 96f);
+        var waves = new Wave[3];
+        for (int i = 0; i < waves.Length; i++)
+        {
+            SceneObject obj = Picture(world, "Wave " + (i + 1), $"village/dock-wave-{i + 1}", new Vector3(0f, -45f * i, -i), root.Transform);
+            obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+            waves[i] = obj.AddComponent<Wave>();
+        }
+        SeaWater sea = root.AddComponent<SeaWater>();
+        sea.waves = waves;
+        sea.scaleWaves = false;
+        sea.fadeToAlpha = 0.8f;
+        sea.waveMoveTime = 3f;
+        sea.travelDistance = new Vector2(0f, -30f);
+        return sea;
     }
 
     /// <summary>The sea from the west end of the quay to the open water of the departure.</summary>

@@ -75,8 +75,9 @@ public partial class FishingVillage
         yield return new WaitSeconds(0.1f);
         yield return ApproachBoat(false);
 
-        BoatToNarrativeLook(narrative: true);
+        Routine look = StartRoutine(BoatToNarrativeLook(narrative: true));
         yield return StartRoutine(EnterNarrative());
+        yield return look;
         if (first && heskerMen is not null)
         {
             Actor leftmost = heskerMen.LeftHeskerMan;
@@ -88,8 +89,9 @@ public partial class FishingVillage
         {
             yield return SayScene(first ? "Boat Check Narrative" : "Boat Check Replay");
         }
-        BoatToNarrativeLook(narrative: false);
+        look = StartRoutine(BoatToNarrativeLook(narrative: false));
         yield return StartRoutine(ExitNarrative());
+        yield return look;
 
         if (!first)
         {
@@ -102,15 +104,17 @@ public partial class FishingVillage
         EnableInput();
     }
 
-    /// <summary>The boat's water, details and the dock's waves fade to the dialogue look, or back.</summary>
-    private void BoatToNarrativeLook(bool narrative)
+    /// <summary>The boat's water, details and the dock's waves fade to the dialogue look, or back, together; done when all are.</summary>
+    private IEnumerator BoatToNarrativeLook(bool narrative)
     {
+        var fades = new List<Routine>();
         if (boat is not null)
         {
-            if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(narrative ? boat.DefaultNarrativeWaterColor : boat.DefaultWaterColor, defaultFadeTime));
-            StartRoutine(narrative ? boat.FadeOutDetails(defaultFadeTime) : boat.FadeInDetails(defaultFadeTime));
+            if (boat.Water is { } patch) fades.Add(StartRoutine(patch.TransitionToColor(narrative ? boat.DefaultNarrativeWaterColor : boat.DefaultWaterColor, defaultFadeTime)));
+            fades.Add(StartRoutine(narrative ? boat.FadeOutDetails(defaultFadeTime) : boat.FadeInDetails(defaultFadeTime)));
         }
-        if (dockWaves is not null) StartRoutine(narrative ? dockWaves.FadeOut(defaultFadeTime, true) : dockWaves.FadeIn(defaultFadeTime));
+        if (dockWaves is not null) fades.Add(StartRoutine(narrative ? dockWaves.FadeOut(defaultFadeTime, true) : dockWaves.FadeIn(defaultFadeTime)));
+        while (fades.Exists(f => f.IsRunning)) yield return null;
     }
 
     private IEnumerator SayScene(string scene)

@@ -35,7 +35,7 @@ public class Jellyfish : Actor
         yield return Wait.Seconds(World.Random.Range(1, 4));
         while (true)
         {
-            if (!isSwimming && !isSquishing) SetAnimatorTrigger(SwimTrigger);
+            if (AtRest) SetAnimatorTrigger(SwimTrigger);
             yield return WaitForAnimatorState(RestState);
             yield return Wait.Seconds(World.Random.Range(3f, 4f));
         }
@@ -43,8 +43,16 @@ public class Jellyfish : Actor
 
     public void OnTouch(TouchInfo touch)
     {
-        if (!isSwimming && !isSquishing) SetAnimatorTrigger(SquishTrigger);
+        if (AtRest) SetAnimatorTrigger(SquishTrigger);
     }
+
+    /// <summary>
+    /// Neither swimming nor squishing, nor about to: a trigger set this frame is taken only at the animator's next
+    /// step, and a second one set meanwhile would play out after the first, long after its tap.
+    /// </summary>
+    private bool AtRest => !isSwimming && !isSquishing && !Pending(SwimTrigger) && !Pending(SquishTrigger);
+
+    private bool Pending(string trigger) => animator is not null && animator.GetTrigger(trigger);
 
     public void SwimStart() => isSwimming = true;
 

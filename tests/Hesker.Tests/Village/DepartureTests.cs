@@ -60,13 +60,21 @@ public class DepartureTests
     public void Before_the_captains_talk_the_men_look_the_boat_over_and_climb_back_to_the_quay()
     {
         (StoryPlayer player, FishingVillage village) = AtTheDock(0, false, false);
+        Wave[] dockWaves = village.dockWaves!.waves;
+        bool wavesOutDuringTalk = false;
         village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
-        player.TapThrough(() => player.SaidLines.Count == 3 && InputMan.ManagerIn(player.World)!.InputActive);
+        player.TapThrough(() =>
+        {
+            if (player.SaidLines.Count == 2) wavesOutDuringTalk = dockWaves.All(w => w.Alpha < 0.01f);
+            return player.SaidLines.Count == 3 && InputMan.ManagerIn(player.World)!.InputActive;
+        });
 
         Assert.Equal(["BTCK_0001", "BTCK_0002", "BTCK_0003"], player.SaidLines);
         Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
         Assert.Equal(FishingVillage.StartingUpperDockWaypoints.Select(p => p.X).Order(), MenX(player).Order());
         Assert.False(village.boat!.SailsRaised);
+        Assert.True(wavesOutDuringTalk, "The dock's waves did not fade out for the talk.");
+        Assert.All(dockWaves, w => Assert.True(w.FadeWave));
         Assert.False(village.seagullFlock is not null, "The flock was made although the men may not sail yet.");
     }
 }

@@ -136,6 +136,22 @@ public class SmallPropTests
     }
 
     [Fact]
+    public void A_tap_in_the_frame_a_stroke_begins_does_not_squish_the_jellyfish_after_its_stroke()
+    {
+        Stage stage = NewStage();
+        Jellyfish jelly = Started(stage, SmallProps.Jellyfish(stage.World, "jelly", Vector3.Zero, 1f));
+        jelly.SetAnimatorTrigger(Jellyfish.SwimTrigger);
+        jelly.OnTouch(Tap);
+        Assert.True(stage.Host.StepUntil(() => jelly.IsSwimming, 10));
+        Assert.True(stage.Host.StepUntil(() => !jelly.IsSwimming, 200));
+        for (int i = 0; i < 60; i++)
+        {
+            stage.Step();
+            Assert.False(jelly.IsSquishing, "A tap taken during the stroke squished the jellyfish after it.");
+        }
+    }
+
+    [Fact]
     public void A_crab_walks_back_and_forth_on_its_stepping_frames_and_a_tap_stops_it_while_it_pinches()
     {
         Stage stage = NewStage();
