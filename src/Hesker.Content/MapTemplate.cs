@@ -26,6 +26,19 @@ public static class MapTemplate
         ("selkies", new(250f, 80f)), ("wisps", new(60f, -40f)), ("sjoormAbove", new(300f, -200f)), ("sjoormBelow", new(260f, -280f)),
     ];
 
+    /// <summary>
+    /// The map drawn with the interface at the depth given: the quad showing the parchment and the rolled edge are
+    /// interface objects; the parchment stays on its own stage.
+    /// </summary>
+    public static Map OnTheInterface(Map map, float depth)
+    {
+        map.SceneObject.Layer = InputMan.uiLayer;
+        if (map.mapQuad is not null) map.mapQuad.SceneObject.Layer = InputMan.uiLayer;
+        if (map.mapEdge is not null) map.mapEdge.SceneObject.Layer = InputMan.uiLayer;
+        map.Z = depth;
+        return map;
+    }
+
     public static Map Create(World world, Transform? parent = null)
     {
         SceneObject root = world.CreateObject(ObjectName, parent);

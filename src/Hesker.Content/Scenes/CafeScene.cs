@@ -78,7 +78,8 @@ public static class CafeScene
         cafe.books = [.. BookPlaces.Select((p, i) => Book(world, i, p))];
         SeatedMen(world, cafe);
         Espresso(world, cafe);
-        cafe.mapPrefab = new Template(MapTemplate.ObjectName, static w => OnTheScreen(MapTemplate.Create(w)).SceneObject);
+        // The map over everything on the screen, the white cover included.
+        cafe.mapPrefab = new Template(MapTemplate.ObjectName, static w => MapTemplate.OnTheInterface(MapTemplate.Create(w), -4f).SceneObject);
         cafe.whiteOverlay = WhiteOverlay(world, "White Overlay", -3f);
         cafe.bookshelf = Shelf(world);
 
@@ -125,16 +126,6 @@ public static class CafeScene
             new HeskerWaypoints.HeskerMenWaypoints { waypoints = DoorMen },
         ],
     };
-
-    /// <summary>The map as the café shows it: over everything on the screen, white cover included.</summary>
-    private static Map OnTheScreen(Map map)
-    {
-        map.SceneObject.Layer = InputMan.uiLayer;
-        map.mapQuad!.SceneObject.Layer = InputMan.uiLayer;
-        map.mapEdge!.SceneObject.Layer = InputMan.uiLayer;
-        map.Z = -4f;
-        return map;
-    }
 
     /// <summary>The fire on the stove's hearth; its burning sound runs from the start.</summary>
     private static Fire Fire(World world)

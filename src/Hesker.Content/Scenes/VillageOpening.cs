@@ -34,16 +34,7 @@ public static class VillageOpening
         return bottle.SceneObject;
     }
 
-    /// <summary>The map's parchment stays on its own stage; only the quad showing it and the rolled edge are interface.</summary>
-    private static SceneObject SeaMap(World world)
-    {
-        Map map = MapTemplate.Create(world);
-        map.SceneObject.Layer = InputMan.uiLayer;
-        if (map.mapQuad is not null) map.mapQuad.SceneObject.Layer = InputMan.uiLayer;
-        if (map.mapEdge is not null) map.mapEdge.SceneObject.Layer = InputMan.uiLayer;
-        map.Transform.Position = new Vector3(0f, 0f, MapDepth);
-        return map.SceneObject;
-    }
+    private static SceneObject SeaMap(World world) => MapTemplate.OnTheInterface(MapTemplate.Create(world), MapDepth).SceneObject;
 
     private static SceneObject Gradient(World world)
     {
