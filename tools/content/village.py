@@ -7,8 +7,21 @@ ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'src', 'Hesker.Conten
 # Palette (a northern harbour at midday): sky #d9e8ec #b7d3dc, hills #8fa9a4 #6d8a86, sea #5f95a8 #3d7289 #24536a,
 # timber #c9a77c #9c7653 #5b4a3d, roofs #b5544a #7d3b36 #3f5a6b, walls #e6d3b0 #c98b5a #d7b45a #8aa38f, foam #f2e6c9.
 QUAY_Y = -290          # the men's feet on the quay, world units
-HOUSES = {'cafe': ('#c98b5a', '#3f5a6b', 'CAFÉ'), 'bakery': ('#e6d3b0', '#b5544a', 'BAKERY'),
-          'smithy': ('#8aa38f', '#7d3b36', 'SMITHY'), 'shed': ('#d7b45a', '#7d3b36', 'HENS')}
+HOUSES = {'cafe': ('#c98b5a', '#3f5a6b', 'cup'), 'bakery': ('#e6d3b0', '#b5544a', 'loaf'),
+          'smithy': ('#8aa38f', '#7d3b36', 'anvil'), 'shed': ('#d7b45a', '#7d3b36', 'hen')}
+
+# Each house's sign board carries a painted emblem of its trade, centred on (0, -230).
+SIGN_EMBLEMS = {
+    'cup': ('  <path d="M-26 -244 h44 v14 q0 16 -22 16 q-22 0 -22 -16 z" fill="#f2e6c9"/>\n'
+            '  <path d="M18 -240 q14 0 14 8 q0 8 -14 8" stroke="#f2e6c9" stroke-width="4" fill="none"/>\n'
+            '  <path d="M-10 -248 q-6 -6 0 -12 M4 -248 q-6 -6 0 -12" stroke="#f2e6c9" stroke-width="3" fill="none" opacity="0.7"/>\n'),
+    'loaf': ('  <path d="M-40 -218 q0 -28 40 -28 q40 0 40 28 z" fill="#e8b04a"/>\n'
+             '  <path d="M-18 -240 l8 14 M0 -244 l8 16 M18 -240 l8 14" stroke="#9c7653" stroke-width="4" fill="none"/>\n'),
+    'anvil': ('  <path d="M-40 -244 h62 q18 0 22 8 h-22 q-8 0 -12 8 v6 h10 v6 h-48 v-6 h10 v-6 q-4 -8 -22 -16 z" fill="#f2e6c9"/>\n'),
+    'hen': ('  <path d="M-24 -222 q-6 -24 18 -24 q6 -12 16 -6 q8 2 6 10 l8 4 l-8 2 q2 14 -14 14 z" fill="#f2e6c9"/>\n'
+            '  <circle cx="12" cy="-243" r="2.5" fill="#3a3029"/>\n  <path d="M6 -254 q4 -6 8 0" fill="#b5544a"/>\n'
+            '  <ellipse cx="32" cy="-224" rx="6" ry="8" fill="#f2e6c9"/>\n'),
+}
 
 
 def write(name, width, height, box, body):
@@ -63,7 +76,7 @@ def quay():
 
 
 def house(key):
-    wall, roof, sign = HOUSES[key]
+    wall, roof, emblem = HOUSES[key]
     windows = ''.join(f'  <rect x="{x}" y="-300" width="70" height="80" fill="#f2e6c9" stroke="#5b4a3d" stroke-width="8"/>\n'
                       f'  <rect x="{x + 31}" y="-300" width="8" height="80" fill="#5b4a3d"/>\n' for x in (-230, 160))
     body = (f'  <polygon points="-320,-380 0,-560 320,-380" fill="{roof}"/>\n'
@@ -71,9 +84,9 @@ def house(key):
             + ''.join(f'  <rect x="-290" y="{y}" width="580" height="4" fill="#5b4a3d" opacity="0.25"/>\n' for y in range(-360, 0, 40))
             + windows
             + '  <rect x="-70" y="-200" width="140" height="200" fill="#2d2620"/>\n'
-            f'  <rect x="-120" y="-250" width="240" height="40" fill="#5b4a3d"/>\n'
-            f'  <text x="0" y="-221" font-family="DejaVu Serif" font-size="28" text-anchor="middle" fill="#f2e6c9">{sign}</text>\n'
-            '  <rect x="-300" y="-8" width="600" height="8" fill="#5b4a3d"/>\n')
+            '  <rect x="-80" y="-266" width="160" height="60" rx="6" fill="#5b4a3d"/>\n'
+            + SIGN_EMBLEMS[emblem]
+            + '  <rect x="-300" y="-8" width="600" height="8" fill="#5b4a3d"/>\n')
     write(f'village/house-{key}', 640, 580, '-320 -570 640 580', body)
 
 
