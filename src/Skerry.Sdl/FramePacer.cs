@@ -24,10 +24,10 @@ internal sealed class FramePacer(double hertz)
         next += period;
     }
 
-    /// <summary>Sleeps most of the way and yields the last two milliseconds, as a sleep can overrun by one.</summary>
+    /// <summary>Sleeps most of the way and yields the last four milliseconds, as a sleep overruns on a busy machine.</summary>
     private static void SleepUntil(long deadline)
     {
-        long margin = Stopwatch.Frequency / 500;
+        long margin = Stopwatch.Frequency / 250;
         while (deadline - Stopwatch.GetTimestamp() > margin) Thread.Sleep(1);
         while (Stopwatch.GetTimestamp() < deadline) Thread.Yield();
     }
