@@ -22,6 +22,7 @@ public sealed class DesktopHost : Host, IDisposable
     private bool running, altHeld, sdlStarted;
     private GlPresenter? gl;
     private IntPtr lockedPixels;
+    private FramePacer? pacer;
 
     public DesktopHost(World world, string title, int width = 1280, int height = 720, DesktopRenderer drawing = DesktopRenderer.Auto)
         : base(world)
@@ -69,15 +70,47 @@ public sealed class DesktopHost : Host, IDisposable
         }
         if (!ChoseRealDisplay())
             throw new DesktopStartException($"No display answers at '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it on a desktop.");
-        if (drawing != DesktopRenderer.Cpu && TryOpenGlWindow(title, width, height, allowSoftware: drawing == DesktopRenderer.Gl)) return;
+        string why = "--renderer cpu";
+        if (drawing != DesktopRenderer.Cpu && TryOpenGlWindow(title, width, height, allowSoftware: drawing == DesktopRenderer.Gl, out why)) return;
         window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable);
         if (window == IntPtr.Zero) throw new DesktopStartException($"Cannot open a window: {Sdl.Error}");
+        string shown = OpenWindowRenderer();
+        World.Log.Info(drawing == DesktopRenderer.Cpu ? $"Drawing on the CPU ({why}){shown}." : $"Drawing on the CPU: {why}{shown}.");
+        WindowOpened(width, height);
+    }
+
+    /// <summary>
+    /// The window's renderer for frames drawn on the CPU, with vertical sync where it has it. Where it would show them
+    /// through software OpenGL, SDL's own software renderer shows them instead at less cost, with frames held to the
+    /// display's rate here; what is said of it ends the log line ("" for a plain renderer).
+    /// </summary>
+    private string OpenWindowRenderer()
+    {
+        CreateWindowRenderer();
+        string shown = "";
+        if (Sdl.GetRendererInfo(sdlRenderer, out SdlRendererInfo info) == 0 && info.NameText.StartsWith("opengl", StringComparison.Ordinal) &&
+            SdlGl.GetString(SdlGl.Renderer) is string gl && GlPresenter.IsSoftware(gl))
+        {
+            // A window has one renderer at a time.
+            Sdl.DestroyRenderer(sdlRenderer);
+            sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
+            if (sdlRenderer != IntPtr.Zero) shown = $"; shown through SDL's software renderer, as OpenGL here is software ({gl})";
+            else CreateWindowRenderer();
+        }
+        // SDL's software renderer never waits for the display, whatever its flags say.
+        bool synced = Sdl.GetRendererInfo(sdlRenderer, out info) == 0 && (info.Flags & Sdl.RendererPresentVsync) != 0 && (info.Flags & Sdl.RendererSoftware) == 0;
+        if (synced) return shown;
+        double hertz = Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0 && mode.RefreshRate > 0 ? mode.RefreshRate : 60;
+        pacer = new FramePacer(hertz);
+        return $"{shown}; without vertical sync, frames are held to {hertz:0} a second";
+    }
+
+    private void CreateWindowRenderer()
+    {
         sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererAccelerated | Sdl.RendererPresentVsync);
         if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererPresentVsync);
         if (sdlRenderer == IntPtr.Zero) sdlRenderer = Sdl.CreateRenderer(window, -1, 0);
         if (sdlRenderer == IntPtr.Zero) throw new DesktopStartException($"Cannot draw in the window: {Sdl.Error}");
-        if (drawing == DesktopRenderer.Cpu) World.Log.Info("Drawing on the CPU (--renderer cpu).");
-        WindowOpened(width, height);
     }
 
     private void WindowOpened(int width, int height)
@@ -86,10 +119,10 @@ public sealed class DesktopHost : Host, IDisposable
         (windowWidth, windowHeight) = (width, height);
     }
 
-    /// <summary>An OpenGL window drawn through a Skia GPU surface; false, with the reason logged, when OpenGL cannot start.</summary>
-    private bool TryOpenGlWindow(string title, int width, int height, bool allowSoftware)
+    /// <summary>An OpenGL window drawn through a Skia GPU surface; false, with the reason, when OpenGL cannot start.</summary>
+    private bool TryOpenGlWindow(string title, int width, int height, bool allowSoftware, out string reason)
     {
-        string reason = $"OpenGL cannot start (SDL refused the OpenGL attributes: {Sdl.Error})";
+        reason = $"OpenGL cannot start (SDL refused the OpenGL attributes: {Sdl.Error})";
         if (GlPresenter.RequestContext())
         {
             window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable | SdlGl.WindowOpenGl);
@@ -100,7 +133,6 @@ public sealed class DesktopHost : Host, IDisposable
         {
             if (window != IntPtr.Zero) Sdl.DestroyWindow(window);
             window = IntPtr.Zero;
-            World.Log.Info($"Drawing on the CPU: {reason}.");
             return false;
         }
         World.Log.Info($"Drawing with OpenGL ({gl.Name}).");
@@ -136,10 +168,12 @@ public sealed class DesktopHost : Host, IDisposable
     {
         running = true;
         long last = Stopwatch.GetTimestamp();
+        FrameTimes? times = FrameLimit > 0 ? new FrameTimes((int)Math.Min(FrameLimit, 1_000_000)) : null;
         try
         {
             while (running && !IsQuitRequested)
             {
+                times?.Started();
                 PumpEvents();
                 if (!running) break;
                 long now = Stopwatch.GetTimestamp();
@@ -149,8 +183,12 @@ public sealed class DesktopHost : Host, IDisposable
                 LockFrame();
                 RunFrame(dt);
                 Present();
+                long worked = Stopwatch.GetTimestamp();
+                pacer?.Wait();
+                times?.Shown(worked);
                 if (FrameLimit > 0 && FramesRun >= FrameLimit) running = false;
             }
+            if (times?.Summary() is string summary) World.Log.Info("Shown " + summary + ".");
             return ScreenshotPath is null || SaveScreenshot(ScreenshotPath);
         }
         finally
@@ -253,7 +291,6 @@ public sealed class DesktopHost : Host, IDisposable
             EnsureTexture(pixmap.Width, pixmap.Height);
             Check(Sdl.UpdateTexture(texture, IntPtr.Zero, pixmap.GetPixels(), pixmap.RowBytes), "Showing the frame");
         }
-        Check(Sdl.RenderClear(sdlRenderer), "Clearing the window");
         Check(Sdl.RenderCopy(sdlRenderer, texture, IntPtr.Zero, IntPtr.Zero), "Showing the frame");
         Sdl.RenderPresent(sdlRenderer);
     }
@@ -291,7 +328,9 @@ public sealed class DesktopHost : Host, IDisposable
         if (texture != IntPtr.Zero && width == textureWidth && height == textureHeight) return;
         renderer.DrawInto(IntPtr.Zero, 0, 0, 0);
         if (texture != IntPtr.Zero) Sdl.DestroyTexture(texture);
-        texture = Sdl.CreateTexture(sdlRenderer, Sdl.PixelFormatArgb8888, Sdl.TextureAccessStreaming, width, height);
+        // Frames are opaque: a texture without alpha, copied without blending, is shown by a plain copy.
+        texture = Sdl.CreateTexture(sdlRenderer, Sdl.PixelFormatRgb888, Sdl.TextureAccessStreaming, width, height);
+        if (texture != IntPtr.Zero) Check(Sdl.SetTextureBlendMode(texture, Sdl.BlendModeNone), "Showing the frame without blending");
         (textureWidth, textureHeight) = (width, height);
     }
 

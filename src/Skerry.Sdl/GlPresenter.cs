@@ -87,7 +87,8 @@ internal sealed class GlPresenter : IDisposable
     /// <summary>What draws the OpenGL context (its GL_RENDERER).</summary>
     public string Name { get; private set; } = "";
 
-    private static bool IsSoftware(string renderer) =>
+    /// <summary>True for Mesa's and other software OpenGL drawers, by their GL_RENDERER.</summary>
+    public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
         renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
 

@@ -9,9 +9,10 @@ internal static partial class Sdl
 
     public const uint InitVideo = 0x20, InitAudio = 0x10, InitJoystick = 0x200, InitGameController = 0x2000, InitEvents = 0x4000;
     public const uint WindowShown = 0x4, WindowResizable = 0x20, WindowFullscreenDesktop = 0x1001;
-    public const uint RendererAccelerated = 0x2, RendererPresentVsync = 0x4;
+    public const uint RendererSoftware = 0x1, RendererAccelerated = 0x2, RendererPresentVsync = 0x4;
     /// <summary>32-bit pixels stored B, G, R, A in memory on little-endian machines: Skia's Bgra8888.</summary>
-    public const uint PixelFormatArgb8888 = 0x16362004;
+    public const uint PixelFormatArgb8888 = 0x16362004, PixelFormatRgb888 = 0x16161804;
+    public const int BlendModeNone = 0;
     public const int TextureAccessStreaming = 1;
     public const ushort AudioF32 = 0x8120;
     public const int WindowPositionCentered = 0x2FFF0000;
@@ -64,11 +65,17 @@ internal static partial class Sdl
     [LibraryImport(Library, EntryPoint = "SDL_DestroyRenderer")]
     public static partial void DestroyRenderer(IntPtr renderer);
 
+    [LibraryImport(Library, EntryPoint = "SDL_GetRendererInfo")]
+    public static partial int GetRendererInfo(IntPtr renderer, out SdlRendererInfo info);
+
     [LibraryImport(Library, EntryPoint = "SDL_GetRendererOutputSize")]
     public static partial int GetRendererOutputSize(IntPtr renderer, out int w, out int h);
 
     [LibraryImport(Library, EntryPoint = "SDL_CreateTexture")]
     public static partial IntPtr CreateTexture(IntPtr renderer, uint format, int access, int w, int h);
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetTextureBlendMode")]
+    public static partial int SetTextureBlendMode(IntPtr texture, int blendMode);
 
     [LibraryImport(Library, EntryPoint = "SDL_DestroyTexture")]
     public static partial void DestroyTexture(IntPtr texture);

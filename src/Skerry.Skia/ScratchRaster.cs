@@ -102,9 +102,11 @@ internal sealed unsafe class ScratchRaster : IDisposable
     }
 
     /// <summary>The whole pixels a picture drawn through <paramref name="m"/> touches, with one to spare around; empty when not finite.</summary>
-    public static SKRectI PixelArea(SKPicture picture, in SKMatrix m)
+    public static SKRectI PixelArea(SKPicture picture, in SKMatrix m) => PixelArea(m.MapRect(picture.CullRect));
+
+    /// <summary>The whole pixels a device rectangle touches, with one to spare around; empty when not finite.</summary>
+    public static SKRectI PixelArea(SKRect device)
     {
-        SKRect device = m.MapRect(picture.CullRect);
         const float limit = 1 << 24;
         if (!(Math.Abs(device.Left) < limit && Math.Abs(device.Top) < limit && Math.Abs(device.Right) < limit && Math.Abs(device.Bottom) < limit)) return SKRectI.Empty;
         return new SKRectI((int)MathF.Floor(device.Left) - 1, (int)MathF.Floor(device.Top) - 1, (int)MathF.Ceiling(device.Right) + 1, (int)MathF.Ceiling(device.Bottom) + 1);

@@ -86,11 +86,7 @@ internal sealed class TextureSurface : IDisposable
             DrawOpKind.Fill => op.Rect,
             _ => SKRect.Empty,
         };
-        const float limit = 1 << 24;
-        if (device.IsEmpty || !(Math.Abs(device.Left) < limit && Math.Abs(device.Top) < limit && Math.Abs(device.Right) < limit && Math.Abs(device.Bottom) < limit)) return SKRectI.Empty;
-        SKRectI area = SKRectI.Ceiling(device, outwards: true);
-        area.Inflate(1, 1);
-        return area;
+        return device.IsEmpty ? SKRectI.Empty : ScratchRaster.PixelArea(device);
     }
 
     public void Remember(List<DrawOp> plan)

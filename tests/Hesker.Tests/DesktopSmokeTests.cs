@@ -9,7 +9,7 @@ public class DesktopSmokeTests
 {
     [DesktopTheory]
     [InlineData("gl", "Drawing with OpenGL (")]
-    [InlineData("cpu", "Drawing on the CPU (--renderer cpu).")]
+    [InlineData("cpu", "Drawing on the CPU (--renderer cpu)")]
     public void The_window_opens_draws_frames_and_closes_cleanly(string renderer, string told)
     {
         Assert.Null(DesktopTools.Missing());

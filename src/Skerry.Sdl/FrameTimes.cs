@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Skerry.Sdl;
+
+/// <summary>
+/// For a run of a known number of frames: the time from each shown frame to the next, and the time each took to
+/// run, draw and show (the rest is waiting for the display); read at the end.
+/// </summary>
+internal sealed class FrameTimes(int capacity)
+{
+    private readonly double[] gaps = new double[Math.Max(1, capacity)], busy = new double[Math.Max(1, capacity)];
+    private long first, last, started;
+    private int count, busyCount;
+
+    public void Started() => started = Stopwatch.GetTimestamp();
+
+    /// <summary>The frame is shown; <paramref name="work"/> the moment its work ended.</summary>
+    public void Shown(long work)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (busyCount < busy.Length) busy[busyCount++] = Stopwatch.GetElapsedTime(started, work).TotalMilliseconds;
+        if (first == 0) first = now;
+        else if (count < gaps.Length) gaps[count++] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+        last = now;
+    }
+
+    /// <summary>"N frames in S s: F fps; frame to frame median ... ms; running, drawing and showing median ... ms", or null before two frames.</summary>
+    public string? Summary()
+    {
+        if (count == 0) return null;
+        double seconds = Stopwatch.GetElapsedTime(first, last).TotalSeconds;
+        return $"{count + 1} frames in {seconds:0.00} s: {count / seconds:0.0} fps; frame to frame {Spread(gaps, count)}; " +
+            $"running, drawing and showing a frame {Spread(busy, busyCount)}";
+    }
+
+    private static string Spread(double[] times, int count)
+    {
+        double[] sorted = times[..count];
+        Array.Sort(sorted);
+        return $"median {sorted[count / 2]:0.0} ms, 90th percentile {sorted[count * 9 / 10]:0.0} ms, longest {sorted[^1]:0.0} ms";
+    }
+}
