@@ -15,11 +15,11 @@ public static class ShedScene
 {
     public const float MenY = -348f;
     public static readonly Vector2 CameraPosition = new(0f, -250f);
-    public const float MenScale = 0.34f;
+    public const float MenScale = 0.5f;
     public static readonly Color MaskColor = new(0x3a / 255f, 0x30 / 255f, 0x29 / 255f);
     public static readonly Vector2 DoorFrame = new(-1180f, MenY);
     public static readonly Vector2[] OutsideMen = [new(-2100f, MenY), new(-1850f, MenY), new(-1600f, MenY)];
-    public static readonly Vector2[] InsideMen = [new(-900f, MenY), new(-700f, MenY), new(-500f, MenY)];
+    public static readonly Vector2[] InsideMen = [new(-880f, MenY), new(-700f, MenY), new(-430f, MenY)];
     public static readonly Vector3 CowPosition = new(880f, -600f, 80f);
     public static readonly Vector3 DoorPosition = new(-1180f, -266f, 35f);
 
@@ -106,7 +106,7 @@ public static class ShedScene
     {
         SceneObject wall = world.CreateObject(name);
         wall.Tag = Actor.BoundaryTag;
-        wall.Transform.Position = new Vector3(x, -560f, 0f);
+        wall.Transform.Position = new Vector3(x, -600f, 0f);
         BoxCollider box = wall.AddComponent<BoxCollider>();
         box.Size = new Vector2(40f, 160f);
         box.IsTrigger = true;
