@@ -237,12 +237,6 @@ def smithy():
           '<stop offset="1" stop-color="#f3d48a" stop-opacity="0"/></radialGradient></defs>\n  <ellipse rx="200" ry="150" fill="url(#l)"/>\n')
 
 
-def dx_overlay():
-    # The veil, in the window's colour, drawn over the far scene during the village's talks so that the lines read over it.
-    write('village/dx-overlay', 16000, 6000, '-8000 -3000 16000 6000',
-          '  <rect x="-8000" y="-3000" width="16000" height="6000" fill="#1d4558" opacity="0.55"/>\n')
-
-
 def dx_gradient():
     # A soft dark band behind the opening's last line as it slides away over the village.
     write('village/dx-gradient', 2800, 520, '-1400 -260 2800 520',
@@ -331,4 +325,4 @@ if __name__ == '__main__':
     clouds('clouds-arrival', 1); clouds('clouds-departure', 2); clouds('clouds-far', 3)
     for k in HOUSES:
         house(k)
-    bakery(); smithy(); dx_gradient(); dx_overlay(); whale(); dock_waves()
+    bakery(); smithy(); dx_gradient(); whale(); dock_waves()

@@ -20,7 +20,6 @@ public static class VillageScenes
     public const float HorizonY = -150f;
     public const float SeaCentreX = 1000f;
     public const float SeaWidthScale = 1.6f;
-    public const float OverlayCentreX = 1500f;
 
     /// <summary>The talks' veil: behind the boat and the quay, in front of the sea.</summary>
     public const float OverlayDepth = 105f;
@@ -72,7 +71,7 @@ public static class VillageScenes
         room.boat = MakeBoat(world);
         room.water = MakeSea(world);
         room.dockWaves = MakeDockWaves(world);
-        room.dxOverlay = MakeOverlay(world);
+        room.dxOverlay!.Z = OverlayDepth;
         room.codRack = Tappable(world, "Cod Rack", "village/cod-rack", new Vector3(-420f, QuayY, 30f), new Vector2(320f, 210f), SwingClip());
         room.musician = Tappable(world, "Musician", "village/musician", new Vector3(1098f, QuayY - 10f, 30f), new Vector2(220f, 230f), null);
         MusicianClips.AddTo(room.musician);
@@ -105,13 +104,6 @@ public static class VillageScenes
     }
 
     /// <summary>A dark veil behind the boat, the men and the quay, over the sea, hills and sky, faded in for the talks.</summary>
-    private static Prop MakeOverlay(World world)
-    {
-        SceneObject obj = Picture(world, "DX Overlay", "village/dx-overlay", new Vector3(OverlayCentreX, 0f, OverlayDepth));
-        obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
-        return obj.AddComponent<Prop>();
-    }
-
     /// <summary>Small crests round the boat at the dock, in front of its hull; they fade while the men look the boat over.</summary>
     private static SeaWater MakeDockWaves(World world)
     {
