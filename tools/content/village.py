@@ -70,7 +70,10 @@ def quay():
     body = ('  <rect x="-3700" y="0" width="3820" height="36" fill="#c9a77c"/>\n'
             '  <rect x="320" y="0" width="380" height="36" fill="#c9a77c"/>\n'
             '  <rect x="-3700" y="-6" width="4400" height="8" fill="#9c7653"/>\n' + planks + posts + dock
-            + '  <rect x="1200" y="0" width="1400" height="36" fill="#c9a77c"/>\n'
+            + '  <rect x="700" y="0" width="1900" height="36" fill="#c9a77c"/>\n'
+            '  <rect x="700" y="-6" width="1900" height="8" fill="#9c7653"/>\n'
+            + ''.join(f'  <rect x="{x}" y="0" width="4" height="36" fill="#5b4a3d"/>\n' for x in range(880, 2600, 180))
+            + ''.join(f'  <rect x="{x}" y="36" width="34" height="260" fill="#5b4a3d"/>\n' for x in (760, 1140))
             + ''.join(f'  <rect x="{x}" y="36" width="34" height="260" fill="#5b4a3d"/>\n' for x in range(1220, 2600, 420)))
     write('village/quay', 6300, 700, '-3700 -20 6300 700', body)
 
@@ -98,13 +101,23 @@ def door():
 
 
 def musician():
-    body = ('  <rect x="-60" y="-20" width="120" height="30" fill="#9c7653"/>\n'
-            '  <rect x="-34" y="-120" width="68" height="110" rx="20" fill="#3f5a6b"/>\n'
-            '  <circle cx="0" cy="-150" r="30" fill="#e8c49a"/>\n'
-            '  <path d="M-34 -168 q 34 -30 68 0 z" fill="#7d3b36"/>\n'
-            '  <rect x="10" y="-142" width="90" height="8" rx="4" fill="#c9a77c" transform="rotate(12 10 -142)"/>\n'
-            '  <circle cx="-22" cy="-96" r="12" fill="#e8c49a"/>\n')
-    write('village/musician', 220, 230, '-110 -200 220 230', body)
+    # The flute player sits on a fish crate at the edge of the quay, his flute held out to the east.
+    figure = ('  <rect x="-44" y="-40" width="88" height="48" fill="#9c7653"/>\n'
+              '  <path d="M-44 -24 h88 M-44 -8 h88" stroke="#5b4a3d" stroke-width="4"/>\n'
+              '  <path d="M-10 -46 L30 -46 L34 2" stroke="#2f2822" stroke-width="17" fill="none" stroke-linecap="round" stroke-linejoin="round"/>\n'
+              '  <path d="M-16 -40 L22 -40 L24 4" stroke="#3a3029" stroke-width="17" fill="none" stroke-linecap="round" stroke-linejoin="round"/>\n'
+              '  <ellipse cx="40" cy="6" rx="15" ry="7" fill="#1f1a16"/>\n  <ellipse cx="30" cy="8" rx="15" ry="7" fill="#2d2620"/>\n'
+              '  <rect x="-34" y="-116" width="46" height="80" rx="18" fill="#3f5a6b"/>\n'
+              '  <path d="M-28 -52 h34" stroke="#2e4554" stroke-width="6"/>\n'
+              '  <circle cx="-6" cy="-136" r="21" fill="#e8c49a"/>\n'
+              '  <path d="M-8 -126 q 10 14 22 2 q -4 -10 -22 -2 z" fill="#b9b2a6"/>\n'
+              '  <path d="M-30 -140 q 24 -30 50 -2 z" fill="#7d3b36"/>\n  <rect x="-32" y="-144" width="56" height="7" rx="3" fill="#5e2c28"/>\n'
+              '  <circle cx="4" cy="-136" r="2.5" fill="#3a3029"/>\n'
+              '  <path d="M10 -128 L92 -112" stroke="#c9a77c" stroke-width="6" stroke-linecap="round"/>\n'
+              '  <path d="M40 -122.5 l0.01 0 M54 -119.8 l0.01 0 M68 -117.1 l0.01 0" stroke="#5b4a3d" stroke-width="3" stroke-linecap="round"/>\n'
+              '  <path d="M-4 -102 L34 -118 M-22 -96 Q 20 -80 60 -112" stroke="#3f5a6b" stroke-width="12" fill="none" stroke-linecap="round"/>\n'
+              '  <circle cx="36" cy="-119" r="6.5" fill="#e8c49a"/>\n  <circle cx="62" cy="-113" r="6.5" fill="#e8c49a"/>\n')
+    write('village/musician', 220, 230, '-110 -200 220 230', f'  <g transform="scale(0.8)">\n{figure}  </g>\n')
 
 
 def cod_rack():
