@@ -5,7 +5,8 @@ import os
 ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'src', 'Hesker.Content', 'Pictures')
 
 # Palette (a northern harbour at midday): sky #d9e8ec #b7d3dc, hills #8fa9a4 #6d8a86, sea #5f95a8 #3d7289 #24536a,
-# timber #c9a77c #9c7653 #5b4a3d, roofs #b5544a #7d3b36 #3f5a6b, walls #e6d3b0 #c98b5a #d7b45a #8aa38f, foam #f2e6c9.
+# timber #c9a77c #9c7653 #5b4a3d, roofs #b5544a #7d3b36 #3f5a6b, walls #e6d3b0 #c98b5a #d7b45a #8aa38f, foam #f2e6c9,
+# white trim #f4efe4, stone #6f675b #8f887c, far fells #aac3c6, lamp light #ffd98a, straw #e8c878 #c9a044.
 QUAY_Y = -290          # the men's feet on the quay, world units
 HOUSES = {'cafe': ('#c98b5a', '#3f5a6b', 'cup'), 'bakery': ('#e6d3b0', '#b5544a', 'loaf'),
           'smithy': ('#8aa38f', '#7d3b36', 'anvil'), 'shed': ('#d7b45a', '#7d3b36', 'hen')}
@@ -42,9 +43,23 @@ def sky():
     write('village/sky', 14000, 1600, '-7000 -1200 14000 1600', body)
 
 
+def far_range():
+    # Distant fells behind the hills, paler and bluer, the tallest still carrying snow.
+    peaks = [(x + 90 * ((x // 520) % 3 - 1), -340 - 78 * abs(((x * 7) // 520) % 5 - 2)) for x in range(-5980, 6000, 520)]
+    ridge, snow = [], []
+    for (x, y), (nx, _) in zip(peaks, peaks[1:] + [(6000, 0)]):
+        valley = (x + nx) // 2
+        ridge += [f'{x},{y:.0f}', f'{valley},-270']
+        if y < -410:
+            d = (-240 - y) * 0.3
+            snow.append(f'M{x} {y:.0f} L{x - 1.6 * d:.0f} {y + d:.0f} l40 -14 l30 16 l36 -12 L{x + 1.7 * d:.0f} {y + d:.0f} z')
+    return (f'  <polygon points="-6000,200 -6000,-230 {" ".join(ridge)} 6000,-230 6000,200" fill="#aac3c6"/>\n'
+            f'  <path d="{" ".join(snow)}" fill="#e4eff0"/>\n')
+
+
 def hills():
     pts = ' '.join(f'{x},{-120 - 160 * ((x // 700) % 3) - (60 if x % 1400 else 0)}' for x in range(-6000, 6001, 350))
-    body = (f'  <polygon points="-6000,200 {pts} 6000,200" fill="#8fa9a4"/>\n'
+    body = far_range() + (f'  <polygon points="-6000,200 {pts} 6000,200" fill="#8fa9a4"/>\n'
             f'  <polygon points="-6000,200 ' + ' '.join(f'{x},{-40 - 90 * ((x // 500) % 2)}' for x in range(-6000, 6001, 250)) +
             ' 6000,200" fill="#6d8a86"/>\n')
     write('village/hills', 12000, 700, '-6000 -500 12000 700', body)
@@ -78,18 +93,160 @@ def quay():
     write('village/quay', 6300, 700, '-3700 -20 6300 700', body)
 
 
+TRIM, DARK, STONE, STONE_LIT, GLASS, GLINT = '#f4efe4', '#3a3029', '#6f675b', '#8f887c', '#3d7289', '#b7d3dc'
+# Each house's build: roof form, glass colour, foundation and trade details over the same wall, door and sign.
+HOUSE_STYLE = {'cafe': ('eaves', '#f2e6c9', 'stone'), 'bakery': ('gable', GLASS, 'stone'),
+               'smithy': ('eaves', GLASS, 'stone'), 'shed': ('gable', GLASS, 'timber')}
+GABLE_APEX, GABLE_EAVE, EAVES_RIDGE = -520, -378, -500
+
+
+def mix(a, b, t):
+    ca, cb = (int(a[i:i + 2], 16) for i in (1, 3, 5)), (int(b[i:i + 2], 16) for i in (1, 3, 5))
+    return '#' + ''.join(f'{round(x + (y - x) * t):02x}' for x, y in zip(ca, cb))
+
+
+def gable_top(x):
+    """Where the gable wall meets the roof's underside above x."""
+    return GABLE_APEX + 22 + (GABLE_EAVE - GABLE_APEX) * abs(x) / 290
+
+
+def cladding(wall, form):
+    # Vertical boards with a shadowed seam and a lit edge (light from the upper left).
+    top = (lambda x: gable_top(x) + 6) if form == 'gable' else (lambda x: -380)
+    xs = range(-254, 290, 36)
+    seams = ' '.join(f'M{x} {top(x):.0f} V-26' for x in xs)
+    lit = ' '.join(f'M{x + 4} {top(x):.0f} V-26' for x in xs)
+    return (f'  <path d="{seams}" stroke="{mix(wall, DARK, 0.35)}" stroke-width="4" fill="none"/>\n'
+            f'  <path d="{lit}" stroke="{mix(wall, TRIM, 0.35)}" stroke-width="2" fill="none"/>\n'
+            f'  <rect x="230" y="-390" width="60" height="366" fill="{DARK}" opacity="0.10"/>\n'
+            f'  <path d="M-290 -26 V-384 h14 V-26 z M276 -26 V-384 h14 V-26 z" fill="{TRIM}"/>\n')
+
+
+def eaves_roof(roof):
+    r, top = -320, EAVES_RIDGE
+    edge = lambda y: r + (-r - 236) * (-376 - y) / (-376 - top)  # noqa: E731
+    rows = ' '.join(f'M{edge(y):.0f} {y} H{-edge(y):.0f}' for y in range(top + 22, -380, 22))
+    joints = ' '.join(f'M{x + (11 if (y // 22) % 2 else 0)} {y} v22' for y in range(top + 22, -398, 22)
+                      for x in range(-220, 220, 44))
+    return (f'  <rect x="-290" y="-380" width="580" height="20" fill="{DARK}" opacity="0.28"/>\n'
+            f'  <polygon points="-320,-376 -236,{top} 236,{top} 320,-376" fill="{roof}"/>\n'
+            f'  <polygon points="-320,-376 -236,{top} -120,{top} -200,-376" fill="{mix(roof, TRIM, 0.12)}"/>\n'
+            f'  <path d="{rows} {joints}" stroke="{mix(roof, DARK, 0.35)}" stroke-width="3" fill="none"/>\n'
+            f'  <rect x="-246" y="{top - 12}" width="492" height="16" rx="4" fill="{mix(roof, DARK, 0.45)}"/>\n'
+            f'  <rect x="-320" y="-384" width="640" height="12" fill="{mix(roof, DARK, 0.5)}"/>\n')
+
+
+def gable_roof(roof):
+    a, e = GABLE_APEX, GABLE_EAVE
+    ridge = f'M-305 {e} L0 {a} L305 {e}'
+    under = f'M-290 {gable_top(290) + 6:.0f} L0 {a + 30} L290 {gable_top(290) + 6:.0f}'
+    return (f'  <path d="{under}" stroke="{DARK}" stroke-width="16" fill="none" opacity="0.28"/>\n'
+            f'  <path d="{ridge}" stroke="{roof}" stroke-width="40" fill="none"/>\n'
+            f'  <path d="{ridge}" stroke="{mix(roof, DARK, 0.35)}" stroke-width="34" stroke-dasharray="4 20" fill="none"/>\n'
+            f'  <path d="M-305 {e + 2} L0 {a + 2} L305 {e + 2}" stroke="{TRIM}" stroke-width="6" fill="none" transform="translate(0 14)"/>\n'
+            f'  <path d="M-18 {a - 20} L0 {a - 30} L18 {a - 20} L0 {a - 10} z" fill="{mix(roof, DARK, 0.45)}"/>\n')
+
+
+def window(x, y, w, h, glass):
+    return (f'  <rect x="{x - 8}" y="{y - 8}" width="{w + 16}" height="{h + 16}" fill="{TRIM}"/>\n'
+            f'  <rect x="{x}" y="{y}" width="{w}" height="{h}" fill="{glass}"/>\n'
+            f'  <path d="M{x + 6} {y + h * 0.55:.0f} l{w * 0.45:.0f} {-h * 0.5:.0f} h{w * 0.22:.0f} l{-w * 0.45:.0f} {h * 0.5:.0f} z" fill="{GLINT}" opacity="0.35"/>\n'
+            f'  <path d="M{x + w / 2:g} {y} v{h} M{x} {y + h / 2:g} h{w}" stroke="{TRIM}" stroke-width="6" fill="none"/>\n'
+            f'  <rect x="{x - 14}" y="{y + h + 6}" width="{w + 28}" height="10" fill="{TRIM}"/>\n'
+            f'  <rect x="{x - 10}" y="{y + h + 16}" width="{w + 20}" height="6" fill="{DARK}" opacity="0.25"/>\n')
+
+
+def foundation(kind):
+    if kind == 'timber':
+        return (f'  <rect x="-300" y="-28" width="600" height="28" fill="#5b4a3d"/>\n'
+                f'  <path d="M-300 -14 H300 M-210 -28 v14 M-40 -28 v14 M150 -28 v14 M-120 -14 v14 M60 -14 v14 M230 -14 v14" '
+                f'stroke="{DARK}" stroke-width="3" fill="none"/>\n')
+    stones = ' '.join(f'M{x + 3} {y + 2} h{w - 6} q3 0 3 3 v{h - 8} q0 3 -3 3 h{-(w - 6)} q-3 0 -3 -3 v{-(h - 8)} q0 -3 3 -3 z'
+                      for y, row in ((-28, (-300, -236, -160, -96, -22, 52, 120, 196, 252)),
+                                     (-14, (-300, -262, -196, -128, -60, 14, 86, 160, 222)))
+                      for x, w, h in ((a, b - a, 14) for a, b in zip(row, row[1:] + (300,))))
+    return (f'  <rect x="-300" y="-28" width="600" height="28" fill="{STONE}"/>\n'
+            f'  <path d="{stones}" fill="{STONE_LIT}"/>\n')
+
+
+def chimney(x, base, top):
+    return (f'  <rect x="{x}" y="{top}" width="44" height="{base - top}" fill="{STONE}"/>\n'
+            f'  <rect x="{x + 30}" y="{top}" width="14" height="{base - top}" fill="{DARK}" opacity="0.25"/>\n'
+            f'  <rect x="{x - 6}" y="{top - 8}" width="56" height="10" fill="{mix(STONE, DARK, 0.4)}"/>\n')
+
+
+def smoke(x, y):
+    # A soft wisp rising and drifting off to the right: two pale, half-clear shapes.
+    return (f'  <path d="M{x} {y} c-12 -10 -8 -24 8 -30 c14 -6 26 -4 40 -14 c10 -6 26 -6 34 0 c-14 2 -20 10 -34 16 '
+            f'c-16 6 -28 8 -32 20 c-2 6 -8 10 -16 8 z" fill="{TRIM}" opacity="0.5"/>\n'
+            f'  <path d="M{x + 70} {y - 30} c10 -8 26 -8 36 -2 c10 0 16 4 16 8 c-16 4 -34 4 -52 -6 z" fill="{TRIM}" opacity="0.35"/>\n')
+
+
+def lamp(x, y):
+    return (f'  <path d="M{x - 22} {y - 40} h22 v14" stroke="{DARK}" stroke-width="5" fill="none"/>\n'
+            f'  <circle cx="{x}" cy="{y}" r="30" fill="#ffd98a" opacity="0.25"/>\n'
+            f'  <path d="M{x - 14} {y - 24} h28 l-4 40 h-20 z" fill="{DARK}"/>\n'
+            f'  <rect x="{x - 9}" y="{y - 18}" width="18" height="28" fill="#ffd98a"/>\n')
+
+
+def flour_sacks():
+    sack = lambda x, y, w: (f'M{x} {y} q-4 -{w * 0.6:.0f} {w * 0.2:.0f} -{w * 0.7:.0f} l{w * 0.12:.0f} -10 h{w * 0.36:.0f} '  # noqa: E731
+                            f'l{w * 0.12:.0f} 10 q{w * 0.24:.0f} {w * 0.1:.0f} {w * 0.2:.0f} {w * 0.7:.0f} z')
+    d = ' '.join(sack(x, y, w) for x, y, w in ((150, -28, 70), (224, -28, 66), (186, -98, 64)))
+    return (f'  <ellipse cx="205" cy="-26" rx="90" ry="8" fill="{DARK}" opacity="0.25"/>\n'
+            f'  <path d="{d}" fill="#f2e6c9"/>\n'
+            f'  <path d="M164 -80 q20 8 40 0 M236 -78 q18 8 36 0 M198 -150 q18 8 36 0" stroke="#c9a77c" stroke-width="4" fill="none"/>\n'
+            # the bread peel leaning by the door
+            f'  <path d="M-186 -60 L-112 -238" stroke="#5b4a3d" stroke-width="9" stroke-linecap="round" fill="none"/>\n'
+            f'  <path d="M-200 -28 q-30 -14 -20 -52 q10 -28 36 -20 q24 10 14 42 q-10 32 -30 30 z" fill="#9c7653"/>\n')
+
+
+def horseshoe():
+    return (f'  <path d="M-22 -290 q-4 -48 22 -50 q26 2 22 50" stroke="{STONE}" stroke-width="12" stroke-linecap="round" fill="none"/>\n'
+            f'  <path d="M-18 -312 h.1 M-10 -332 h.1 M10 -332 h.1 M18 -312 h.1" stroke="{DARK}" stroke-width="5" stroke-linecap="round" fill="none"/>\n'
+            # the quench tub at the wall
+            f'  <path d="M170 -28 l6 -70 h84 l6 70 z" fill="#5b4a3d"/>\n'
+            f'  <path d="M172 -46 h92 M175 -84 h86" stroke="{STONE}" stroke-width="6" fill="none"/>\n'
+            f'  <ellipse cx="218" cy="-98" rx="42" ry="6" fill="#24536a"/>\n')
+
+
+def ladder_and_straw():
+    rungs = ' '.join(f'M{188 + 0.12 * (-y - 28):.0f} {y} h54' for y in range(-70, -360, -42))
+    return (f'  <path d="M188 -28 L226 -360 M242 -28 L280 -360 {rungs}" stroke="#9c7653" stroke-width="8" stroke-linecap="round" fill="none"/>\n'
+            f'  <path d="M-250 -28 q6 -50 46 -56 q44 -4 56 56 z" fill="#e8c878"/>\n'
+            f'  <path d="M-236 -30 l14 -40 M-214 -30 l4 -48 M-196 -30 l-8 -40 M-176 -30 l10 -36 M-164 -30 l-14 -30" stroke="#c9a044" stroke-width="3" fill="none"/>\n'
+            f'  <path d="M-70 -4 l-14 -14 M-70 -10 l-22 -4 M70 -4 l16 -12 M70 -12 l20 -2" stroke="#e8c878" stroke-width="4" stroke-linecap="round" fill="none"/>\n')
+
+
 def house(key):
     wall, roof, emblem = HOUSES[key]
-    windows = ''.join(f'  <rect x="{x}" y="-300" width="70" height="80" fill="#f2e6c9" stroke="#5b4a3d" stroke-width="8"/>\n'
-                      f'  <rect x="{x + 31}" y="-300" width="8" height="80" fill="#5b4a3d"/>\n' for x in (-230, 160))
-    body = (f'  <polygon points="-320,-380 0,-560 320,-380" fill="{roof}"/>\n'
-            f'  <rect x="-290" y="-390" width="580" height="390" fill="{wall}"/>\n'
-            + ''.join(f'  <rect x="-290" y="{y}" width="580" height="4" fill="#5b4a3d" opacity="0.25"/>\n' for y in range(-360, 0, 40))
-            + windows
-            + '  <rect x="-70" y="-200" width="140" height="200" fill="#2d2620"/>\n'
-            '  <rect x="-80" y="-266" width="160" height="60" rx="6" fill="#5b4a3d"/>\n'
-            + SIGN_EMBLEMS[emblem]
-            + '  <rect x="-300" y="-8" width="600" height="8" fill="#5b4a3d"/>\n')
+    form, glass, base = HOUSE_STYLE[key]
+    outline = (f'-290,0 -290,-390 0,{gable_top(0):.0f} 290,-390 290,0' if form == 'gable' else '-290,0 -290,-390 290,-390 290,0')
+    body = ''
+    # Stacks behind the roof show only above it; the café's stands on the roof's face, drawn after it.
+    if key == 'smithy':
+        body += chimney(-210, -420, EAVES_RIDGE - 44)
+    elif key == 'bakery':
+        body += chimney(160, -430, GABLE_APEX)
+    elif key == 'shed':
+        body += (f'  <rect x="-180" y="-490" width="18" height="60" fill="{DARK}"/>\n'
+                 f'  <path d="M-188 -490 h34 l-6 -10 h-22 z" fill="{DARK}"/>\n')
+    body += f'  <polygon points="{outline}" fill="{wall}"/>\n' + cladding(wall, form) + foundation(base)
+    body += eaves_roof(roof) if form == 'eaves' else gable_roof(roof)
+    if form == 'gable':
+        body += window(-26, -470, 52, 48, glass)
+    body += ''.join(window(x, -300, 70, 80, glass) for x in (-230, 160))
+    body += (f'  <rect x="-70" y="-200" width="140" height="200" fill="#2d2620"/>\n'
+             f'  <path d="M-74 0 V-202 H74 V0" stroke="{TRIM}" stroke-width="8" fill="none"/>\n'
+             '  <rect x="-80" y="-266" width="160" height="60" rx="6" fill="#5b4a3d"/>\n' + SIGN_EMBLEMS[emblem])
+    if key == 'cafe':
+        body += chimney(140, -420, EAVES_RIDGE - 6) + smoke(162, EAVES_RIDGE - 18) + lamp(112, -150)
+    elif key == 'bakery':
+        body += smoke(182, GABLE_APEX - 10) + flour_sacks()
+    elif key == 'smithy':
+        body += horseshoe()
+    else:
+        body += ladder_and_straw()
     write(f'village/house-{key}', 640, 580, '-320 -570 640 580', body)
 
 
