@@ -1,0 +1,26 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The scene of <see cref="RoomTemplate"/>, the one a new room's scene starts from: the room object over a plain
+/// backdrop with the men, then every part the room needs, each set on its field.
+/// </summary>
+public static class RoomTemplateScene
+{
+    public static readonly Vector3 BuoyPosition = new(300f, -200f, 20f);
+    public static readonly Vector3 DoorPosition = new(-450f, -300f, 12f);
+
+    public static void Build(World world)
+    {
+        RoomTemplate room = StoryRooms.Build<RoomTemplate>(world, StoryKeys.Test);
+        room.buoy = VillageScenes.Tappable(world, "Buoy", "window-test/buoy", BuoyPosition, new Vector2(200f, 300f), Rock());
+        room.door = VillageScenes.Tappable(world, "Door", "window-test/door", DoorPosition, new Vector2(260f, 400f), null);
+        room.mxTheme = world.Sounds.Get("mxRorbu");
+    }
+
+    private static AnimationClip Rock() => new AnimationClip("Rock")
+        .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.2f, 10f), (0.5f, -6f), (0.8f, 0f));
+}
