@@ -24,7 +24,7 @@ public sealed class WindowTestStage : Component
 
     protected override void OnStart()
     {
-        HeskerCamera.ManagerIn(World)?.SetColor(new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
+        HeskerCamera.ManagerIn(World)?.SetColor(SceneKit.Hex("#cfe3ea"));
         TouchListener.Wire(buoy, OnTouch_Buoy);
         TouchListener.Wire(gull, OnTouch_Gull);
         TouchListener.Wire(door, OnTouch_Door);
