@@ -22,10 +22,11 @@ public class RoomTemplate : Room
 
     protected override void NeedParts(RoomParts parts) => parts.Need(buoy).Need(door);
 
-    /// <summary>The base first, then the room's taps.</summary>
+    /// <summary>The base first, then the men's steps and the room's taps.</summary>
     protected override void OnStart()
     {
         base.OnStart();
+        heskerMen?.SetFootsteps(footsteps);
         Tap(buoy, OnTouch_Buoy);
         Tap(door, OnTouch_Door);
     }
