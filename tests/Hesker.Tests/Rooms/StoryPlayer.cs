@@ -47,11 +47,16 @@ internal sealed class StoryPlayer
     public void WaitForTaps()
     {
         Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
-            || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits, 3000), $"No room took taps in '{Scene}'.");
+            || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
+            || InOtherRoom, 3000), $"No room took taps in '{Scene}'.");
         if (!InOpening) return;
         TapThrough(() => !InOpening);
         WaitForTaps();
     }
+
+    /// <summary>Any other room counts once it is entered and input is on.</summary>
+    private bool InOtherRoom => HeskerEngine.ManagerIn(World)?.StateManager is { IsLoadingRoom: false } state && InputOn
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
 
     /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
     private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };

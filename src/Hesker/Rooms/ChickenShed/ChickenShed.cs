@@ -79,6 +79,7 @@ public class ChickenShed : DoorWalkRoom
             if (chickenPrefab is not null)
             {
                 chickens[i] = World.Instantiate(chickenPrefab, position).GetComponent<Chicken>()!;
+                chickens[i].SceneObject.Name = $"Chicken {i + 1}";
                 chickens[i].onFlutterCounted = OnFlutterCounted;
             }
             chickenPositions.Add(position);
