@@ -1,0 +1,214 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+using static Hesker.Content.SceneKit;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// Builders of the small props any room may place: the fire, the barrels, the moose, the jellyfish, the crab and
+/// the beach plant, each with its pictures (drawn by tools/content/props.py), clips, sounds and touch area.
+/// Each stands on the point it is given (the bottom of its picture there), at the scale given.
+/// </summary>
+public static class SmallProps
+{
+    public const string Folder = "props/";
+    public const float FireBurnFrame = 0.15f;
+    public const float CrabStepSeconds = 0.12f;
+    public const float CrabPinchSeconds = 0.9f;
+    public const float MooseTossSeconds = 1.2f;
+    public const float JellySwimSeconds = 1.6f;
+    public const float JellySquishSeconds = 0.9f;
+    public const string BarrelsBobClip = "Barrels-Bob";
+    public const string BeachPlantSwayClip = "BeachPlant-Sway";
+
+    // How far below its centre each picture stands on the ground (world units at scale 1).
+    private const float FireFoot = 104f, BarrelsFoot = 124f, MooseFoot = 180f, CrabFoot = 42f, PlantFoot = 80f;
+
+    /// <summary>A fire on its stones; its burning loop is set on its own source, and sounds once a room plays it or it poofs.</summary>
+    public static Fire Fire(World world, string name, Vector2 foot, float scale, bool isBlue = false, float volume = 0.25f, float z = 25f)
+    {
+        string kind = isBlue ? "blue-" : "";
+        SceneObject obj = Standing(world, name, Folder + $"fire-{kind}burn-1", foot, scale, FireFoot, z);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(170f, 210f);
+        obj.AddComponent<TouchListener>();
+        AnimationClip burn = Frames(isBlue ? Hesker.Fire.BurnBlueClip : Hesker.Fire.BurnClip, ClipWrap.Loop, FireBurnFrame, $"fire-{kind}burn-1", $"fire-{kind}burn-2", $"fire-{kind}burn-3");
+        AnimationClip poof = new AnimationClip(isBlue ? Hesker.Fire.PoofBlueClip : Hesker.Fire.PoofClip, ClipWrap.Once, 0.75f)
+            .AddPictures("", Keys(0.12f, $"fire-{kind}poof-1", $"fire-{kind}poof-2", $"fire-{kind}poof-2", $"fire-{kind}poof-3", $"fire-{kind}burn-2", $"fire-{kind}burn-1"));
+        Clips(obj, burn, poof).PlayAutomatically = true;
+        AudioClip burning = world.Sounds.Get("sfxFireBurn");
+        AudioSource own = obj.AddComponent<AudioSource>();
+        own.Clip = burning;
+        own.Loop = true;
+        own.Volume = volume;
+        SceneObject ignite = world.CreateObject("Ignite", obj.Transform);
+        AudioSource igniteSource = ignite.AddComponent<AudioSource>();
+        igniteSource.Clip = world.Sounds.Get("sfxFireIgnite");
+        igniteSource.Volume = Math.Min(1f, volume * 2.4f);
+        Fire fire = obj.AddComponent<Fire>();
+        fire.isBlue = isBlue;
+        fire.sfxFireBurn = burning;
+        fire.sfxFireIgnite = igniteSource;
+        return fire;
+    }
+
+    /// <summary>Three barrels; their bob (on the "Stack" child, so the barrels keep their place) sounds as it dips.</summary>
+    public static Barrels Barrels(World world, string name, Vector2 foot, float scale, float z = 25f)
+    {
+        SceneObject obj = world.CreateObject(name);
+        obj.Transform.Position = new Vector3(foot.X, foot.Y + scale * BarrelsFoot, z);
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Picture(world, "Stack", Folder + "barrels", Vector3.Zero, obj.Transform);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(250f, 250f);
+        obj.AddComponent<TouchListener>();
+        AnimationClip bob = new AnimationClip(BarrelsBobClip, ClipWrap.Once, 1.2f)
+            .AddLinear("Stack", ClipProperty.PositionY, (0f, 0f), (0.3f, 10f), (0.6f, -6f), (0.9f, 3f), (1.2f, 0f))
+            .AddLinear("Stack", ClipProperty.Rotation, (0f, 0f), (0.3f, -2f), (0.6f, 1.5f), (0.9f, -0.5f), (1.2f, 0f))
+            .AddEvent(0.6f, nameof(Hesker.Barrels.PlayBobSound));
+        Clips(obj, bob).PlayAutomatically = false;
+        obj.AddComponent<AudioSource>();
+        Barrels barrels = obj.AddComponent<Barrels>();
+        barrels.sfxBob = world.Sounds.Get("sfxBob");
+        barrels.sfxPickUp = world.Sounds.Get("sfxPickUp");
+        barrels.sfxDrop = world.Sounds.Get("sfxDrop");
+        return barrels;
+    }
+
+    /// <summary>A moose facing left that chews with its head down; its toss raises the head and brings it back.</summary>
+    public static Moose Moose(World world, string name, Vector2 foot, float scale, float volume = 0.5f, float z = 25f)
+    {
+        SceneObject obj = Standing(world, name, Folder + "moose-chew-1", foot, scale, MooseFoot, z);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(420f, 360f);
+        AnimationClip chew = new AnimationClip(Hesker.Moose.ChewClip, ClipWrap.Loop, 1.6f)
+            .AddPictures("", Keys(0.2f, "moose-chew-1", "moose-chew-2", "moose-chew-1", "moose-chew-2", "moose-chew-1", "moose-chew-1", "moose-chew-1", "moose-chew-1"))
+            .AddEvent(0f, nameof(Hesker.Moose.PlayChewSound));
+        AnimationClip toss = new AnimationClip(Hesker.Moose.TossClip, ClipWrap.Once, MooseTossSeconds)
+            .AddPictures("", Keys(0.2f, "moose-toss-1", "moose-toss-2", "moose-toss-2", "moose-toss-3", "moose-toss-1", "moose-chew-1"))
+            .AddEvent(0.2f, nameof(Hesker.Moose.PlayTossSound));
+        Clips(obj, chew, toss).PlayAutomatically = true;
+        obj.AddComponent<AudioSource>().Volume = volume;
+        Moose moose = obj.AddComponent<Moose>();
+        moose.sfxMooseChew = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxMooseChew" + i))];
+        moose.sfxMooseToss = world.Sounds.Get("sfxMooseToss");
+        return moose;
+    }
+
+    /// <summary>A jellyfish at a point of the water (its bell's centre), the tentacles' gradient hanging under the bell.</summary>
+    public static Jellyfish Jellyfish(World world, string name, Vector3 at, float scale)
+    {
+        SceneObject obj = world.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        SceneObject tentacles = Picture(world, "Tentacles", Folder + "jellyfish-tentacles", new Vector3(0f, -96f, 1f), obj.Transform);
+        Picture(world, "Bell", Folder + "jellyfish-rest", Vector3.Zero, obj.Transform);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(170f, 260f);
+        TouchListener listener = obj.AddComponent<TouchListener>();
+        obj.AddComponent<Animator>().Controller = JellyfishAnimator();
+        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get("sfxJellyfishSquish");
+        Jellyfish jelly = obj.AddComponent<Jellyfish>();
+        jelly.tentacleGradient = tentacles.AddComponent<HeskerObject>();
+        jelly.touchListener = listener;
+        return jelly;
+    }
+
+    /// <summary>A crab on a point of the ground that walks sideways to <paramref name="destination"/> and back.</summary>
+    public static Crab Crab(World world, string name, Vector2 foot, Vector2 destinationFoot, float scale, float z = 25f)
+    {
+        SceneObject obj = Standing(world, name, Folder + "crab-walk-1", foot, scale, CrabFoot, z);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(150f, 110f);
+        TouchListener listener = obj.AddComponent<TouchListener>();
+        AnimationClip walk = Frames(Hesker.Crab.WalkClip, ClipWrap.Loop, CrabStepSeconds, "crab-walk-1", "crab-walk-2", "crab-walk-3", "crab-walk-4");
+        AnimationClip pinch = new AnimationClip(Hesker.Crab.PinchClip, ClipWrap.Once, CrabPinchSeconds)
+            .AddPictures("", Keys(0.15f, "crab-pinch-1", "crab-pinch-2", "crab-pinch-1", "crab-pinch-2", "crab-pinch-1", "crab-walk-1"))
+            .AddEvent(0.15f, nameof(Hesker.Crab.PlayPincerSound))
+            .AddEvent(0.45f, nameof(Hesker.Crab.PlayPincerSound));
+        Clips(obj, walk, pinch).PlayAutomatically = false;
+        obj.AddComponent<AudioSource>().Volume = 0.7f;
+        Crab crab = obj.AddComponent<Crab>();
+        crab.destination = destinationFoot + new Vector2(0f, scale * CrabFoot);
+        crab.walkFrameOne = Folder + "crab-walk-1";
+        crab.walkFrameThree = Folder + "crab-walk-3";
+        crab.touchListener = listener;
+        crab.pincerSounds = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxPincer" + i))];
+        return crab;
+    }
+
+    /// <summary>A tuft of dune grass standing on a point; it sways from its base (the "Sway" child) when tapped.</summary>
+    public static BeachPlant BeachPlant(World world, string name, Vector2 foot, float scale, bool mirrored = false, float z = 25f)
+    {
+        SceneObject obj = world.CreateObject(name);
+        obj.Transform.Position = new Vector3(foot, z);
+        obj.Transform.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
+        SceneObject sway = world.CreateObject("Sway", obj.Transform);
+        Picture(world, "Tuft", Folder + "beach-plant", new Vector3(0f, PlantFoot, 0f), sway.Transform);
+        BoxCollider area = obj.AddComponent<BoxCollider>();
+        area.Size = new Vector2(150f, 170f);
+        area.Offset = new Vector2(0f, 80f);
+        TouchListener listener = obj.AddComponent<TouchListener>();
+        AnimationClip clip = new AnimationClip(BeachPlantSwayClip, ClipWrap.Once, 1.4f)
+            .AddLinear("Sway", ClipProperty.Rotation, (0f, 0f), (0.18f, -9f), (0.5f, 6f), (0.8f, -3.5f), (1.1f, 1.5f), (1.4f, 0f));
+        Clips(obj, clip).PlayAutomatically = false;
+        BeachPlant plant = obj.AddComponent<BeachPlant>();
+        plant.touchListener = listener;
+        return plant;
+    }
+
+    /// <summary>Rest (gently pulsing), a swim stroke on the trigger "Swim" and a squish on "Squish", each back to rest.</summary>
+    private static AnimatorController JellyfishAnimator()
+    {
+        var controller = new AnimatorController("jellyfish");
+        controller.AddTrigger(Hesker.Jellyfish.SwimTrigger);
+        controller.AddTrigger(Hesker.Jellyfish.SquishTrigger);
+        AnimationClip rest = new AnimationClip(Hesker.Jellyfish.RestState, ClipWrap.Loop, 2.4f)
+            .AddPictures("Bell", new PictureKey(0f, Folder + "jellyfish-rest"))
+            .AddLinear("Bell", ClipProperty.ScaleY, (0f, 1f), (1.2f, 0.94f), (2.4f, 1f))
+            .AddLinear("Bell", ClipProperty.ScaleX, (0f, 1f), (1.2f, 1.04f), (2.4f, 1f));
+        AnimationClip swim = new AnimationClip("Jellyfish-Swim", ClipWrap.Once, JellySwimSeconds)
+            .AddPictures("Bell", Keys(0.4f, "jellyfish-pulse", "jellyfish-rest", "jellyfish-pulse", "jellyfish-rest"))
+            .AddLinear("Bell", ClipProperty.PositionY, (0f, 0f), (0.4f, 26f), (0.8f, 30f), (1.2f, 50f), (1.6f, 0f))
+            .AddEvent(0f, nameof(Hesker.Jellyfish.SwimStart))
+            .AddEvent(0.4f, nameof(Hesker.Jellyfish.MoveGradient), 26f)
+            .AddEvent(1.2f, nameof(Hesker.Jellyfish.MoveGradient), 24f)
+            .AddEvent(1.55f, nameof(Hesker.Jellyfish.MoveGradient), -50f)
+            .AddEvent(1.58f, nameof(Hesker.Jellyfish.Resting));
+        AnimationClip squish = new AnimationClip("Jellyfish-Squish", ClipWrap.Once, JellySquishSeconds)
+            .AddPictures("Bell", Keys(0.3f, "jellyfish-squish", "jellyfish-pulse", "jellyfish-rest"))
+            .AddLinear("Bell", ClipProperty.ScaleX, (0f, 1f), (0.15f, 1.15f), (0.45f, 0.92f), (0.9f, 1f))
+            .AddEvent(0f, nameof(Hesker.Jellyfish.SquishStart))
+            .AddEvent(0.1f, nameof(Hesker.Jellyfish.MoveGradient), -14f)
+            .AddEvent(0.5f, nameof(Hesker.Jellyfish.MoveGradient), 14f)
+            .AddEvent(0.88f, nameof(Hesker.Jellyfish.Resting));
+        AnimatorState restState = controller.AddState(Hesker.Jellyfish.RestState, rest);
+        AnimatorState swimState = controller.AddState("Jellyfish-Swim", swim);
+        AnimatorState squishState = controller.AddState("Jellyfish-Squish", squish);
+        restState.AddTransition(swimState).WhenTrigger(Hesker.Jellyfish.SwimTrigger);
+        restState.AddTransition(squishState).WhenTrigger(Hesker.Jellyfish.SquishTrigger);
+        swimState.AddTransition(restState).WithExitTime();
+        squishState.AddTransition(restState).WithExitTime();
+        controller.DefaultState = restState;
+        return controller;
+    }
+
+    /// <summary>A picture standing on a point: the box's centre raised so the picture's foot line lies on the point.</summary>
+    private static SceneObject Standing(World world, string name, string picture, Vector2 foot, float scale, float footLine, float z)
+    {
+        SceneObject obj = Picture(world, name, picture, new Vector3(foot.X, foot.Y + scale * footLine, z));
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return obj;
+    }
+
+    /// <summary>A clip player holding the clips, the first one its default.</summary>
+    internal static ClipPlayer Clips(SceneObject obj, params AnimationClip[] clips)
+    {
+        ClipPlayer player = obj.AddComponent<ClipPlayer>();
+        foreach (AnimationClip clip in clips) player.AddClip(clip);
+        player.DefaultClip = clips[0];
+        return player;
+    }
+
+    private static AnimationClip Frames(string name, ClipWrap wrap, float frameSeconds, params string[] pictures) =>
+        new AnimationClip(name, wrap, frameSeconds * pictures.Length).AddPictures("", Keys(frameSeconds, pictures));
+
+    private static PictureKey[] Keys(float frameSeconds, params string[] pictures) =>
+        [.. pictures.Select((p, i) => new PictureKey(i * frameSeconds, Folder + p))];
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The whale of the village's departure, which comes up under the boat with its jaws open. The whale's mouth is drawn behind the boat, its jaws and body and
+/// the swell of sea in front of it.
+/// </summary>
+public static class VillageDeparture
+{
+    public const string WhaleName = "Whale";
+    public const float ClipSeconds = 5f;
+    public static readonly Vector3 WhalePosition = new(3975f, -190f, 90f);
+
+    public static void AddTo(World world, FishingVillage room)
+    {
+        room.whaleTemplate = new Template(WhaleName, Whale);
+    }
+
+    private static SceneObject Whale(World world)
+    {
+        SceneObject root = world.CreateObject(WhaleName);
+        root.Transform.Position = WhalePosition;
+        SceneObject body = world.CreateObject("Body", root.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, -1150f, 0f);
+        // Hidden under the sea until the attack shows them.
+        SceneKit.Picture(world, "Mouth", "village/whale-mouth", new Vector3(0f, 0f, FishingVillage.DepartureBoatZ - WhalePosition.Z + 5f), body.Transform)
+            .GetComponent<VectorRenderer>()!.Enabled = false;
+        SceneKit.Picture(world, "Jaws", "village/whale-body", Vector3.Zero, body.Transform).GetComponent<VectorRenderer>()!.Enabled = false;
+        SceneObject swell = SceneKit.Picture(world, "Swell", "village/whale-swell", new Vector3(0f, 0f, -5f), root.Transform);
+        swell.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        SceneObject splash = SceneKit.Picture(world, "Splash", "village/whale-splash", new Vector3(0f, 40f, -6f), root.Transform);
+        splash.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+
+        AudioSource sound = root.AddComponent<AudioSource>();
+        sound.Clip = world.Sounds.Get("sfxWhaleAttack");
+        ClipPlayer player = root.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        AnimationClip attack = AttackClip();
+        player.AddClip(attack);
+        player.DefaultClip = attack;
+        root.AddComponent<Prop>();
+        return root;
+    }
+
+    /// <summary>The sea heaves, the whale breaches with its jaws wide and towers over the boat; its roar starts with the clip.</summary>
+    private static AnimationClip AttackClip() => new AnimationClip(FishingVillage.WhaleAttackClip, ClipWrap.Once, ClipSeconds)
+        .AddLinear("Body", ClipProperty.PositionY, (0f, -1150f), (0.4f, -1150f), (2.2f, -420f), (3.6f, -250f), (ClipSeconds, -120f))
+        .AddLinear("Body/Mouth", ClipProperty.Visible, (0f, 0f), (0.4f, 1f), (ClipSeconds, 1f))
+        .AddLinear("Body/Jaws", ClipProperty.Visible, (0f, 0f), (0.4f, 1f), (ClipSeconds, 1f))
+        .AddLinear("Body", ClipProperty.Rotation, (0f, -6f), (2.2f, -2f), (ClipSeconds, 3f))
+        .AddLinear("Swell", ClipProperty.ColorA, (0f, 0f), (0.4f, 1f))
+        .AddLinear("Swell", ClipProperty.ScaleY, (0f, 1f), (1.6f, 1.35f), (2.2f, 1.1f), (ClipSeconds, 1f))
+        .AddLinear("Splash", ClipProperty.ColorA, (0f, 0f), (1.8f, 0f), (2.2f, 1f), (3.4f, 0f))
+        .AddLinear("Splash", ClipProperty.ScaleX, (1.8f, 0.4f), (3.4f, 1.4f))
+        .AddLinear("Splash", ClipProperty.ScaleY, (1.8f, 0.3f), (3.4f, 1.6f))
+        .AddEvent(0f, nameof(Prop.PlayAudio));
+}

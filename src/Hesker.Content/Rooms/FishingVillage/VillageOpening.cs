@@ -1,0 +1,45 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// What the village's opening is made of: the bottle, the sea map and the gradient behind the last line, all drawn
+/// with the interface over the window's colour and under the dialogue box, and the opening's music.
+/// </summary>
+public static class VillageOpening
+{
+    public const float BottleDepth = -2f;
+    public const float MapDepth = -2.5f;
+    public const float GradientDepth = -4f;
+    public static readonly Vector2 BottleAt = new(0f, 40f);
+    public static readonly Vector2 GradientAt = new(0f, 430f);
+
+    public static void AddTo(World world, FishingVillage room)
+    {
+        room.bottleTemplate = new Template("Opening Bottle", Bottle);
+        room.mapTemplate = new Template("Opening Map", SeaMap);
+        room.texDXGradientTemplate = new Template("Opening Gradient", Gradient);
+        room.mxBottle = world.Sounds.Get("mxBottle");
+        room.mxMapNarrative = world.Sounds.Get("mxMapNarrative");
+        room.mxMapToVillage = world.Sounds.Get("mxMapToVillage");
+    }
+
+    /// <summary>The bottle shows first as a white silhouette.</summary>
+    private static SceneObject Bottle(World world)
+    {
+        Bottle bottle = BottleTemplate.Create(world, null, new Vector3(BottleAt, BottleDepth), overlayAlpha: 1f);
+        bottle.SceneObject.SetLayerRecursively(InputMan.uiLayer);
+        return bottle.SceneObject;
+    }
+
+    private static SceneObject SeaMap(World world) => MapTemplate.OnTheInterface(MapTemplate.Create(world), MapDepth).SceneObject;
+
+    private static SceneObject Gradient(World world)
+    {
+        SceneObject obj = SceneKit.Picture(world, "DX Gradient", "village/dx-gradient", new Vector3(GradientAt, GradientDepth));
+        obj.Layer = InputMan.uiLayer;
+        return obj;
+    }
+}

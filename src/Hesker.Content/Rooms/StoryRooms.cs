@@ -1,0 +1,55 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The rooms of the story that have no scene of their own yet: each is its room object over a plain camera,
+/// showing its placeholder.
+/// </summary>
+public static class StoryRooms
+{
+    /// <summary>Night-sea blues: the window's cover, and the backdrop seen through the window.</summary>
+    private static readonly Color Cover = new(0.106f, 0.141f, 0.2f);
+    private static readonly Color Backdrop = new(0.204f, 0.275f, 0.361f);
+
+    /// <summary>The men stand small at the foot of the window, below the rows of choices.</summary>
+    private static readonly Vector3 MenPosition = new(0f, -505f, 0f);
+    private const float MenScale = 0.32f;
+
+    /// <summary>Adds every room but the title, which has its own place in the build order.</summary>
+    public static void AddTo(SceneRegistry scenes)
+    {
+        scenes.Add(RoomNames.ChickenShedScene, ShedScene.Build);
+        scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
+        scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
+        Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
+        Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
+        Add<TrollIsland>(scenes, RoomNames.TrollIsland);
+        Add<TheDraug>(scenes, RoomNames.TheDraug);
+        Add<WispsCave>(scenes, RoomNames.WispsCave);
+        Add<TheKraken>(scenes, RoomNames.TheKraken);
+        Add<TheSeals>(scenes, RoomNames.TheSeals);
+        Add<TheUdrost>(scenes, RoomNames.TheUdrost);
+        Add<TheMermaids>(scenes, RoomNames.TheMermaids);
+        Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
+        Add<TheMaelstrom>(scenes, RoomNames.TheMaelstrom);
+        Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
+        scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
+    }
+
+    private static void Add<T>(SceneRegistry scenes, string key) where T : Room, new() =>
+        scenes.Add(RoomNames.SceneOf(key)!, world => Build<T>(world, key));
+
+    /// <summary>
+    /// A scene of one room: the view, the dialogue box and a plain backdrop (the view and the box are made by
+    /// the first room that finds them missing), and the room object with its one-view box and the men.
+    /// </summary>
+    public static T Build<T>(World world, string key) where T : Room, new()
+    {
+        T room = RoomScene.Create<T>(world, key).Men(MenPosition, MenScale).Window(HeskerMask.MaskType.Cave, Cover).Room;
+        SceneKit.Fill(world, "Backdrop", Backdrop, 500f);
+        return room;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The men's exchange of the test room (its dialogue file is the room's): a tap on a man plays it in the dialogue
+/// box; the L key switches to the next of the thirteen languages whenever the box allows it.
+/// </summary>
+public sealed class MenExchange : Component
+{
+    public const string ExchangeScene = "MenTalk";
+    public const Key LanguageKey = Key.L;
+
+    /// <summary>Foam white: the text stands over the window's dark cover as well as over the scene.</summary>
+    public static readonly Color TextColor = SceneKit.Hex("#f2e6c9");
+
+    private DXMan? dxMan;
+    private HeskerMen? men;
+    private Camera? view;
+
+    /// <summary>Exchanges started by a tap.</summary>
+    public int Exchanges { get; private set; }
+
+    protected override void OnStart()
+    {
+        dxMan = DXMan.ManagerIn(World);
+        men = HeskerMen.ManagerIn(World);
+        view = Camera.Main(World);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (dxMan is null || PauseMenu.ActiveIn(World)) return;
+        if (World.Input.GetKeyDown(LanguageKey) && dxMan.CanSetLanguage) NextLanguage();
+        if (!dxMan.DisplayingLine && !dxMan.DXIsFading && TappedAMan()) StartRoutine(Exchange());
+    }
+
+    private IEnumerator Exchange()
+    {
+        Exchanges++;
+        yield return dxMan!.SayScene(ExchangeScene);
+        InputMan.ManagerIn(World)?.EnableInput();
+    }
+
+    private void NextLanguage()
+    {
+        if (HeskerEngine.ManagerIn(World) is not { } engine) return;
+        engine.SetLanguage(LanguageCodes.GetLanguageFromCode(LanguageCodes.Next(engine.LanguageCode)));
+    }
+
+    private bool TappedAMan()
+    {
+        if (men is null || view is null || !World.Input.TryGetFirstTouch(out Touch touch) || touch.Phase != TouchPhase.Ended) return false;
+        Vector3 point = view.ScreenToWorldPoint(new Vector3(touch.Position, 0f));
+        foreach (Actor man in men.BrothersZuroz)
+        {
+            Bounds bounds = man.Bounds;
+            if (point.X >= bounds.Min.X && point.X <= bounds.Max.X && point.Y >= bounds.Min.Y && point.Y <= bounds.Max.Y) return true;
+        }
+        return false;
+    }
+}

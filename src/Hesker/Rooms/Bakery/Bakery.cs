@@ -1,0 +1,100 @@
+using System.Collections;
+using Keys = Hesker.StoryKeys.Bakery;
+
+namespace Hesker;
+
+/// <summary>The village bakery: the baker rolls dough and talks to the men, once in full each voyage and briefly after.</summary>
+public class Bakery : DoorWalkRoom
+{
+    public const string BakerWaypoint = "Baker";
+    public static readonly TalkRule BakerTalk = new(Keys.TalkedToBaker, Keys.TalkedToBakerReplay);
+
+    public Baker baker = null!;
+
+    protected override bool PromptsDrag => true;
+
+    protected override void NeedParts(RoomParts parts)
+    {
+        base.NeedParts(parts);
+        parts.Need(baker);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Tap(baker, OnTouch_Baker);
+    }
+
+    public void OnTouch_Baker(TouchInfo touch) => StartTalk(BakerWaypoint, BakerTalk, baker, kind => kind switch
+    {
+        TalkKind.Full => Scene_BakeryNarrative(),
+        TalkKind.Replay => Scene_BakeryReplay(),
+        _ => Scene_BakeryNarrativeReprise(),
+    });
+
+    /// <summary>After the full talk and the reprise the baker goes back to his dough; the replay leaves him rolling.</summary>
+    protected override void AfterTalk(TalkKind kind)
+    {
+        if (kind != TalkKind.Replay) baker.PlayAnimation(Baker.Roll);
+    }
+
+    public IEnumerator Scene_BakeryNarrative()
+    {
+        if (dxMan is not { } dx) yield break;
+        string prefix = TalkedToOldZuroz ? "BKAT" : "BAKE";
+        yield return baker.WaitForAnimationToFinish();
+        yield return baker.CoPlayAnimation(Baker.Turn);
+        yield return Skerry.Wait.Seconds(0.25f);
+        yield return dx.Say(prefix + "_0001");
+        yield return baker.CoPlayAnimation(Baker.TurnBack);
+        baker.PlayAnimation(Baker.Roll);
+        yield return dx.Say(prefix + "_0002");
+        yield return dx.Say(prefix + "_0003");
+        StartRoutine(dx.Say(prefix + "_0004"));
+        yield return dx.WaitForPause();
+        yield return baker.WaitForAnimationToFinish();
+        yield return baker.CoPlayAnimation(Baker.Turn);
+        yield return dx.WaitForLineToFinish();
+        StartRoutine(dx.Say(prefix + "_0005", lastLine: true));
+        yield return dx.WaitForPause();
+        if (baker.CurrAnim != Baker.Roll)
+        {
+            yield return baker.CoPlayAnimation(Baker.TurnBack);
+            baker.PlayAnimation(Baker.Roll);
+        }
+        yield return dx.WaitForLineToFinish();
+    }
+
+    public IEnumerator Scene_BakeryNarrativeReprise()
+    {
+        if (dxMan is not { } dx) yield break;
+        yield return baker.WaitForAnimationToFinish();
+        yield return baker.CoPlayAnimation(Baker.Turn);
+        yield return Skerry.Wait.Seconds(0.25f);
+        yield return dx.Say("BKRP_0001", lastLine: true);
+        baker.PlayAnimation(Baker.TurnBack);
+    }
+
+    public IEnumerator Scene_BakeryReplay()
+    {
+        if (dxMan is not { } dx) yield break;
+        yield return baker.WaitForAnimationToFinish();
+        yield return baker.CoPlayAnimation(Baker.Turn);
+        yield return Skerry.Wait.Seconds(0.25f);
+        yield return dx.Say("BAKR_0001");
+        StartRoutine(dx.Say("BAKR_0002"));
+        yield return dx.WaitForPause();
+        yield return baker.CoPlayAnimation(Baker.TurnBack);
+        baker.PlayAnimation(Baker.Roll);
+        yield return dx.WaitForLineToFinish();
+        yield return dx.Say("BAKR_0003", lastLine: true);
+    }
+
+    /// <summary>The baker turns to the men and back to his dough; nothing in the room starts it.</summary>
+    public IEnumerator BakerShakesHead()
+    {
+        yield return baker.CoPlayAnimation(Baker.Turn);
+        yield return baker.CoPlayAnimation(Baker.TurnBack);
+        baker.PlayAnimation(Baker.Roll);
+    }
+}

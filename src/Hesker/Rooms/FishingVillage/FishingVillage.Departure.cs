@@ -1,0 +1,240 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The tap on the boat and the departure: the men check the boat and stay, or sail out in three legs past the
+/// gulls until the whale comes up under them and the screen fills with the brown of its belly.
+/// </summary>
+public partial class FishingVillage
+{
+    public const float CamDepartureSizePercentage = 1.63f;
+    public const string WhaleAttackClip = "Whale-Attack";
+
+    /// <summary>Depth of the boat and the flock once the whale comes up: behind the whale and its swell, in front of the sea.</summary>
+    public const float DepartureBoatZ = 110f;
+
+    public static readonly Color WhaleBrown = new(0.5f, 0.431f, 0.349f, 1f);
+    public static readonly Vector2 CamBoatCheckPosition = new(79f, -256f);
+    public static readonly Vector2[] BoatDepartureWaypoints = [new(1625f, -313f), new(3250f, -130.75f), new(4000f, -130.75f)];
+    public static readonly Vector2[] BoatDepartureCameraWaypoints = [new(1625f, 0f), new(3250f, 0f), new(4640f, 0f)];
+
+    public Template? whaleTemplate;
+    public Prop? whale;
+    public SeaWater? dockWaves;
+    public SeaWater? water;
+
+    public enum BoatTap
+    {
+        BoatCheck,
+        SetSail,
+    }
+
+    /// <summary>Sails when the voyage allows it: first voyage only after the old captain's talk, the second once the whale has been seen.</summary>
+    public static BoatTap ChooseBoatTap(int numAdventures, bool talkedToOldZuroz, bool whaleVisited) => numAdventures switch
+    {
+        0 => talkedToOldZuroz ? BoatTap.SetSail : BoatTap.BoatCheck,
+        1 => whaleVisited ? BoatTap.SetSail : BoatTap.BoatCheck,
+        _ => BoatTap.SetSail,
+    };
+
+    /// <summary>The whale waits out at sea whenever the men may sail this visit.</summary>
+    private void MakeDepartureProps() => whale = Instantiate<Prop>(whaleTemplate);
+
+    /// <summary>The scenes turn input off first, so a second tap starts nothing.</summary>
+    public void OnTouch_Boat(TouchInfo touch)
+    {
+        if (stateMan is null || inputMan is not { InputActive: true }) return;
+        bool whaleVisited = (bool)stateMan.VisitedScenes[StoryKeys.Scene.Whale];
+        if (ChooseBoatTap(stateMan.NumAdventures, hasTalkedToOldZuroz, whaleVisited) == BoatTap.SetSail) StartRoutine(Scene_WhaleAttack(approachBoat: true));
+        else StartRoutine(Scene_BoatCheckNarrative());
+    }
+
+    /// <summary>The men go down to the boat while the window frames it: wide for sailing, close for a look.</summary>
+    public IEnumerator ApproachBoat(bool setupForWhaleAttack)
+    {
+        StartRoutine(WalkHeskerMenDownDock());
+        heskerMask?.CancelPreviousWaypointMove();
+        if (heskerMask is not null && camera is not null)
+        {
+            StartRoutine(setupForWhaleAttack
+                ? heskerMask.PanAndZoomCameraTo(CamWidePosition, camera.NormalZoomSize, 2.5f)
+                : heskerMask.PanAndZoomCameraTo(CamBoatCheckPosition, CloseZoomSize, 2.5f));
+        }
+        while ((camera?.IsMoving ?? false) || (heskerMen?.IsMoving ?? false)) yield return null;
+    }
+
+    /// <summary>The men look the boat over; on the first voyage they climb back to the quay, on the second they sail straight after.</summary>
+    public IEnumerator Scene_BoatCheckNarrative()
+    {
+        inputMan?.DisableInput();
+        bool first = stateMan?.FirstAdventure ?? true;
+        if (boat is not null) yield return boat.RaiseSails();
+        yield return new WaitSeconds(0.1f);
+        yield return ApproachBoat(false);
+
+        Routine look = StartRoutine(BoatToNarrativeLook(narrative: true));
+        yield return StartRoutine(EnterNarrative());
+        yield return look;
+        if (first && heskerMen is not null)
+        {
+            Actor leftmost = heskerMen.LeftHeskerMan;
+            leftmost.FaceDirection(Actor.Facing.Right, true);
+            yield return SayScene("Boat Check Narrative");
+            leftmost.FaceDirection(Actor.Facing.Left, true);
+        }
+        else
+        {
+            yield return SayScene(first ? "Boat Check Narrative" : "Boat Check Replay");
+        }
+        look = StartRoutine(BoatToNarrativeLook(narrative: false));
+        yield return StartRoutine(ExitNarrative());
+        yield return look;
+
+        if (!first)
+        {
+            StartRoutine(Scene_WhaleAttack(approachBoat: false));
+            yield break;
+        }
+        if (boat is not null) yield return boat.LowerSails();
+        yield return new WaitSeconds(0.1f);
+        yield return WalkHeskerMenUpDock();
+        EnableInput();
+    }
+
+    /// <summary>The boat's water, details and the dock's waves fade to the dialogue look, or back, together; done when all are.</summary>
+    private IEnumerator BoatToNarrativeLook(bool narrative)
+    {
+        var fades = new List<Routine>();
+        if (boat is not null)
+        {
+            if (boat.Water is { } patch) fades.Add(StartRoutine(patch.TransitionToColor(narrative ? boat.DefaultNarrativeWaterColor : boat.DefaultWaterColor, defaultFadeTime)));
+            fades.Add(StartRoutine(narrative ? boat.FadeOutDetails(defaultFadeTime) : boat.FadeInDetails(defaultFadeTime)));
+        }
+        if (dockWaves is not null) fades.Add(StartRoutine(narrative ? dockWaves.FadeOut(defaultFadeTime, true) : dockWaves.FadeIn(defaultFadeTime)));
+        while (fades.Exists(f => f.IsRunning)) yield return null;
+    }
+
+    private IEnumerator SayScene(string scene)
+    {
+        if (dxMan is not null) yield return dxMan.SayScene(scene);
+    }
+
+    /// <summary>The boat sails out in three legs, the whale comes up under it, the screen fills with its brown and its belly loads.</summary>
+    public IEnumerator Scene_WhaleAttack(bool approachBoat)
+    {
+        inputMan?.DisableInput();
+        bool first = stateMan?.FirstAdventure ?? true;
+        if (camera is not null) camera.ignoreBounds = true;
+        seagullFlock?.Enable();
+        yield return BoardTheBoat(approachBoat);
+
+        musician?.StopSound();
+        if (mxMan is not null && mxFishingVillage is not null && (first ? mxSetSailForAdventure : mxSetSailForAdventureFull) is { } sailTune)
+            StartRoutine(mxMan.CrossFade(mxFishingVillage, sailTune, mxMan.DefaultVolume, false, 1f));
+        yield return new WaitSeconds(0.5f);
+        yield return SailOut(first ? 6f : 5.2f);
+        if (first) yield return TheBirds();
+
+        yield return WhaleAttack(first);
+        yield return IntoTheWhale();
+    }
+
+    /// <summary>The men go aboard: down the dock now, or already below after the boat check.</summary>
+    private IEnumerator BoardTheBoat(bool approachBoat)
+    {
+        if (approachBoat)
+        {
+            if (boat is not null) yield return boat.RaiseSails();
+            yield return new WaitSeconds(0.1f);
+            yield return ApproachBoat(true);
+            yield return new WaitSeconds(0.3f);
+            heskerMen?.Disable();
+            yield return new WaitSeconds(0.1f);
+            yield break;
+        }
+        if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamWidePosition, camera.NormalZoomSize, 2.5f));
+        yield return new WaitSeconds(0.3f);
+        heskerMen?.Disable();
+        yield return new WaitSeconds(0.1f);
+        while (camera?.IsMoving ?? false) yield return null;
+    }
+
+    /// <summary>Three legs, the camera keeping up with the boat and pulling back on the second.</summary>
+    private IEnumerator SailOut(float legTime)
+    {
+        boat?.Show();
+        for (int leg = 0; leg < BoatDepartureWaypoints.Length; leg++)
+        {
+            if (camera is not null)
+            {
+                Vector2 to = BoatDepartureCameraWaypoints[leg];
+                StartRoutine(leg == 1 ? camera.PanAndZoomTo(to, camera.NormalZoomSize * CamDepartureSizePercentage, legTime) : camera.PanTo(to, legTime));
+            }
+            if (boat is not null) yield return boat.MoveTo(BoatDepartureWaypoints[leg], legTime);
+            else yield return new WaitSeconds(legTime);
+        }
+    }
+
+    /// <summary>On the first voyage the men stop to watch the gulls fly home, then sail on a little.</summary>
+    private IEnumerator TheBirds()
+    {
+        if (boat is not null)
+        {
+            if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
+            StartRoutine(boat.FadeOutDetails(defaultFadeTime));
+        }
+        yield return StartRoutine(EnterNarrative());
+        if (camera is not null) yield return camera.PanTo(new Vector2(camera.X, -257f));
+        yield return SayScene("The Birds");
+        if (boat is not null)
+        {
+            boat.DisableWaveAnimation();
+            StartRoutine(boat.MoveTo(new Vector2(boat.X + 50f, boat.Y), 2.9f));
+            if (boat.Water is { } patch) StartRoutine(patch.FadeIn(1f, defaultFadeTime));
+            StartRoutine(boat.FadeInDetails(defaultFadeTime));
+        }
+        yield return StartRoutine(ExitNarrative());
+    }
+
+    /// <summary>The whale comes up in front of the boat and the flock, the boat drifts back into its jaws and the view lunges in.</summary>
+    private IEnumerator WhaleAttack(bool first)
+    {
+        SetDepth(seagullFlock, DepartureBoatZ);
+        SetDepth(boat, DepartureBoatZ);
+        boat?.Water?.Disable();
+        whale?.PlayAnimation(WhaleAttackClip);
+        yield return new WaitSeconds(0.4f);
+        if (first && mxMan is not null && mxWhaleAttack is not null) mxMan.Play(mxWhaleAttack, false);
+        yield return new WaitSeconds(1.5f);
+        if (boat is not null)
+        {
+            boat.DisableWaveAnimation();
+            StartRoutine(boat.MoveTo(new Vector2(boat.X - 75f, boat.Y), 2.8f));
+        }
+        yield return new WaitSeconds(2.5f);
+        if (camera is not null) StartRoutine(camera.PanAndZoomTo(new Vector2(4140f, camera.Y), camera.NormalZoomSize, 0.3f));
+        yield return new WaitSeconds(0.2333f);
+        if (seagullFlock is not null) StartRoutine(seagullFlock.FadeOutSound(0.0667f, false));
+        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(WhaleBrown, 0.0667f);
+    }
+
+    private static void SetDepth(Component? prop, float z)
+    {
+        if (prop is null) return;
+        Vector3 p = prop.Transform.Position;
+        prop.Transform.Position = new Vector3(p.X, p.Y, z);
+    }
+
+    /// <summary>The village falls silent and its stems come off their channels; the belly loads once the whale's roar has ended.</summary>
+    private IEnumerator IntoTheWhale()
+    {
+        if (camera is not null) camera.ignoreBounds = false;
+        if (mxMan is not null && sfxVillageAmbience is not null) yield return mxMan.FadeOut(sfxVillageAmbience, 2f, true, true);
+        if (mxMan is not null) new MusicSet(mxFishingVillage, mxRorbu, mxFlute, mxSetSailForAdventure).Empty(mxMan);
+        while (whale is { IsPlayingAudio: true }) yield return null;
+        LeaveBy(RoomExits.Boat);
+    }
+}

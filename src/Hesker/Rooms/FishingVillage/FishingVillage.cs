@@ -1,0 +1,277 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.FishingVillage;
+
+namespace Hesker;
+
+/// <summary>
+/// The fishing village, where every voyage starts and ends: the dock with the men's boat, the musician, the cod
+/// rack and four doors into the houses. The camera zooms out near the dock and in away from it.
+/// </summary>
+public partial class FishingVillage : Room
+{
+    public const float ZoneCenter = 221f;
+    public const float InnerZoneExtent = 300f;
+    public const float OuterZoneExtent = 850f;
+    public const float CamCloseSizePercentage = 0.4f;
+    public const float CamDockApproachSizePercentage = 0.53f;
+    public static readonly Vector2 CamClosePosition = new(221f, -121f);
+    public static readonly Vector2 DockUpperWaypoint = new(221f, -200.4f);
+
+    /// <summary>Test-build options: start as if the opening had played, or as if the men had met the old captain.</summary>
+    public bool didMapNarrative;
+    public bool talkedToOldZuroz;
+    public Boat? boat;
+    public Prop? codRack;
+    public Prop? musician;
+    public Door? bakeryDoor;
+    public Door? blacksmitheryDoor;
+    public Door? coffeeShopDoor;
+    public Door? chickenShedDoor;
+    public Prop? sun;
+    public SceneObject? fgCloudsArrival;
+    public SceneObject? fgCloudsDeparture;
+    public SceneObject? bgCloudsDeparture;
+    public AudioClip? sfxVillageAmbience;
+    public AudioClip? mxFishingVillage;
+    public AudioClip? mxFlute;
+    public AudioClip? mxRorbu;
+    public AudioClip? mxSetSailForAdventure;
+    public AudioClip? mxSetSailForAdventureFull;
+    public AudioClip? mxWhaleAttack;
+
+    private bool hasTalkedToOldZuroz;
+    private bool approachingDoor;
+    private Door? targetDoor;
+
+    public bool HasTalkedToOldZuroz => hasTalkedToOldZuroz;
+
+    public bool ApproachingDoor => approachingDoor;
+
+    public Door? TargetDoor => targetDoor;
+
+    /// <summary>The camera's size near the houses.</summary>
+    public float CloseZoomSize => (camera?.NormalZoomSize ?? DefaultCameraSize) * CamCloseSizePercentage;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        hasTalkedToOldZuroz = FlagOf(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
+        SetUpSeabirds();
+        SetUpSky(DeparturePossible);
+        BindTouches();
+        if (heskerMen is not null && camera is not null)
+        {
+            heskerMen.MoveSpeed = camera.MoveSpeed * CamCloseSizePercentage;
+            heskerMen.SetFootsteps(footsteps);
+        }
+        if (heskerMask is not null) heskerMask.peekPastBounds = true;
+    }
+
+    /// <summary>Test builds: the options set on the room write their story keys.</summary>
+    public void DebugOptions()
+    {
+        if (stateMan is null) return;
+        if (didMapNarrative) stateMan.SetValue(RoomNames.FishingVillage, Keys.DidMapNarrative, true);
+        if (talkedToOldZuroz) stateMan.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, true);
+    }
+
+    /// <summary>The departure's sky once the men may sail: the sun higher and the departure clouds.</summary>
+    private void SetUpSky(bool departurePossible)
+    {
+        if (departurePossible)
+        {
+            MakeDepartureProps();
+            if (sun is not null) sun.Y += 120f;
+            fgCloudsArrival?.SetActive(false);
+        }
+        else
+        {
+            fgCloudsDeparture?.SetActive(false);
+            bgCloudsDeparture?.SetActive(false);
+        }
+    }
+
+    private void BindTouches()
+    {
+        Tap(boat, OnTouch_Boat);
+        Tap(bakeryDoor, () => OnTouch_Door(bakeryDoor!));
+        Tap(blacksmitheryDoor, () => OnTouch_Door(blacksmitheryDoor!));
+        Tap(coffeeShopDoor, () => OnTouch_Door(coffeeShopDoor!));
+        Tap(chickenShedDoor, () => OnTouch_Door(chickenShedDoor!));
+        Tap(codRack, OnTouch_CodRack);
+        Tap(musician, OnTouch_Musician);
+    }
+
+    // ----- entering -----
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        string? previous = stateMan?.PreviousRoom;
+        if (previous is RoomNames.Bakery or RoomNames.Blacksmithery or RoomNames.ChickenShed or RoomNames.CoffeeShop or RoomNames.Credits)
+            EnterFromHouse(previous);
+        else if (stateMan is { FirstAdventure: true } && !Flag(Keys.DidMapNarrative))
+            StartMapNarrative();
+        else
+            EnterAtDock();
+    }
+
+    private void StartMapNarrative()
+    {
+        MakeOpeningProps();
+        StartRoutine(Scene_MapNarrative());
+    }
+
+    /// <summary>Out of a house (or the credits): close to the quay at that house's door, the outdoor stem rising.</summary>
+    private void EnterFromHouse(string previous)
+    {
+        boat?.SetSailsDown();
+        if (camera is not null)
+        {
+            camera.OrthographicSize = CloseZoomSize;
+            camera.Y = CamClosePosition.Y;
+        }
+        if (heskerMen is not null) heskerMen.Y = DockUpperWaypoint.Y;
+        if (previous == RoomNames.Credits) StartMusic();
+        if (mxMan is not null && mxRorbu is not null && mxFishingVillage is not null)
+            StartRoutine(mxMan.CrossFade(mxRorbu, mxFishingVillage, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
+        SyncFlute();
+        if (mxMan is not null && sfxVillageAmbience is not null) mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
+        switch (previous)
+        {
+            case RoomNames.Bakery: EnterFrom(bakeryDoor); break;
+            case RoomNames.Blacksmithery: EnterFrom(blacksmitheryDoor); break;
+            case RoomNames.ChickenShed: EnterFrom(chickenShedDoor); break;
+            case RoomNames.CoffeeShop: EnterFrom(coffeeShopDoor); break;
+            default: StartRoutine(EnterFromCredits()); break;
+        }
+    }
+
+    /// <summary>The musician's flute fades in at the flute stem's place, so that it plays in step with the stems.</summary>
+    private void SyncFlute()
+    {
+        if (musician?.AudioSource is not { } flute || mxMan is null || mxFlute is null || mxMan.GetChannel(mxFlute) is not { } stem) return;
+        if (!flute.IsPlaying) flute.Play();
+        flute.PositionSamples = stem.PositionSamples;
+        StartRoutine(musician.FadeInSound(4f));
+    }
+
+    /// <summary>The men step out of a door, which snaps open and slides shut behind them.</summary>
+    private void EnterFrom(Door? door)
+    {
+        if (door is not null)
+        {
+            PlaceAt(door.ClosedX);
+            door.OpenState();
+            StartRoutine(door.Close());
+        }
+        EnableInput();
+    }
+
+    private IEnumerator EnterFromCredits()
+    {
+        if (coffeeShopDoor is not null) PlaceAt(coffeeShopDoor.ClosedX);
+        heskerMen?.ImmediatelyFaceDirection(Actor.Facing.Left, false);
+        heskerMask?.FillScreenWithColor();
+        if (heskerMask?.FullScreenMaskFill is { } fill) yield return fill.FadeOut(defaultFadeTime);
+        heskerMask?.DisableFullScreenFill();
+        EnableInput();
+    }
+
+    /// <summary>A plain arrival at the dock: the men on the quay above the boat, the three stems started together.</summary>
+    private void EnterAtDock()
+    {
+        boat?.SetSailsDown();
+        if (camera is not null)
+        {
+            camera.OrthographicSize = camera.NormalZoomSize * CamDockApproachSizePercentage;
+            camera.Position2D = CamClosePosition;
+        }
+        if (heskerMen is not null) heskerMen.Position2D = DockUpperWaypoint;
+        if (mxMan is not null && sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
+        StartMusic();
+        EnableInput();
+    }
+
+    private void PlaceAt(float x)
+    {
+        if (camera is not null) camera.X = x;
+        if (heskerMen is not null) heskerMen.X = x;
+    }
+
+    /// <summary>The village's three stems: outdoors, the flute, indoors.</summary>
+    private MusicSet VillageStems => new(mxFishingVillage, mxFlute, mxRorbu);
+
+    /// <summary>The three stems of the village music, loaded and started together so that they run in step.</summary>
+    public void StartMusic()
+    {
+        if (mxMan is null || mxFishingVillage is null || mxFlute is null || mxRorbu is null) return;
+        VillageStems.Start(mxMan, mxFishingVillage, mxMan.DefaultVolume);
+        musician?.PlayAudio();
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        if (camera is not null) camera.MoveSpeed = camera.StandardMoveSpeed;
+    }
+
+    // ----- doors -----
+
+    public void OnTouch_Door(Door door)
+    {
+        if (door.IsOpen) return;
+        if (approachingDoor)
+        {
+            if (door != targetDoor) StartRoutine(StopApproachingDoor());
+            if (approachingDoor) return;
+        }
+        targetDoor = door;
+        approachingDoor = true;
+        if (heskerMask is not null && heskerMen is not null && camera is not null)
+        {
+            Vector2 cameraPoint = new(door.ClosedX, camera.Y);
+            float d = heskerMen.MinDistanceBetweenActors;
+            Vector2[] menPoints = [new(door.ClosedX + d, DockUpperWaypoint.Y), new(door.ClosedX, DockUpperWaypoint.Y), new(door.ClosedX - d, DockUpperWaypoint.Y)];
+            StartRoutine(heskerMask.CoMoveToPoint(menPoints, cameraPoint, HeskerMen.Order.None, EnterRorbu(), StopApproachingDoor()));
+        }
+        else
+        {
+            StartRoutine(EnterRorbu());
+        }
+        StartRoutine(door.Open());
+    }
+
+    private IEnumerator StopApproachingDoor()
+    {
+        approachingDoor = false;
+        Door? door = targetDoor;
+        if (door is null) yield break;
+        while (door.IsAnimating) yield return null;
+        StartRoutine(door.Close());
+        yield return null;
+    }
+
+    /// <summary>Once the door stands open and the men have stopped, the house loads; the stems play on into it.</summary>
+    private IEnumerator EnterRorbu()
+    {
+        inputMan?.DisableInput();
+        Door? door = targetDoor;
+        if (door is null) yield break;
+        while (!door.IsOpen || (heskerMen?.IsMoving ?? false)) yield return null;
+        Leave(ExitThrough(door));
+        if (mxMan is not null && sfxVillageAmbience is not null) mxMan.EmptyChannel(sfxVillageAmbience);
+    }
+
+    private RoomExit ExitThrough(Door door) => RoomExits.Of(roomName).First(e => e.NextScene == door.Destination);
+
+    // ----- cod rack -----
+
+    private void OnTouch_CodRack(TouchInfo touch)
+    {
+        if (codRack is { IsAnimating: false }) codRack.PlayAnimation();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using Skerry;
+using Keys = Hesker.StoryKeys.Blacksmithery;
+
+namespace Hesker;
+
+/// <summary>The smithy: the smith hammers at his anvil and talks to the men; the tongs and hammer answer a tap; a light flickers on the barrels.</summary>
+public class Blacksmithery : DoorWalkRoom
+{
+    public const string BlacksmithWaypoint = "Blacksmith";
+
+    public static readonly TalkRule BlacksmithTalk = new(Keys.TalkedToBlacksmith, Keys.TalkedToBlacksmithReplay);
+
+    public Prop tongs = null!;
+    public Prop hammer = null!;
+    public Blacksmith blacksmith = null!;
+    public Prop barrelLighting = null!;
+
+    protected override bool PromptsDrag => true;
+
+    protected override void NeedParts(RoomParts parts)
+    {
+        base.NeedParts(parts);
+        parts.Need(tongs).Need(hammer).Need(blacksmith).Need(barrelLighting);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Tap(tongs, () => PlayUnlessAnimating(tongs));
+        Tap(hammer, () => PlayUnlessAnimating(hammer));
+        Tap(blacksmith, OnTouch_Blacksmith);
+    }
+
+    private static void PlayUnlessAnimating(Prop prop)
+    {
+        if (!prop.IsAnimating) prop.PlayAnimation();
+    }
+
+    protected override void OnEnterBeforeWalk()
+    {
+        if (Has(barrelLighting)) StartRoutine(BarrelFlicker());
+    }
+
+    /// <summary>The barrel light blinks between dark and a quarter every tenth of a second for as long as the room runs.</summary>
+    public IEnumerator BarrelFlicker()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(0.1f);
+            barrelLighting.Alpha = 0f;
+            yield return Wait.Seconds(0.1f);
+            barrelLighting.Alpha = 0.25f;
+        }
+    }
+
+    public void OnTouch_Blacksmith(TouchInfo touch) => StartTalk(BlacksmithWaypoint, BlacksmithTalk, blacksmith, kind => kind switch
+    {
+        TalkKind.Full => Scene_BlacksmitheryNarrative(),
+        TalkKind.Replay => Scene_BlacksmitheryReplay(),
+        _ => Scene_BlacksmitheryNarrativeReprise(),
+    });
+
+    public IEnumerator Scene_BlacksmitheryNarrative()
+    {
+        if (dxMan is not { } dx) yield break;
+        string prefix = TalkedToOldZuroz ? "BLAT" : "BLAK";
+        yield return blacksmith.PauseAtRestFrame();
+        StartRoutine(dx.Say(prefix + "_0001"));
+        yield return blacksmith.TurnLeft();
+        yield return dx.WaitForLineToFinish();
+        for (int line = 2; line <= 4; line++) yield return dx.Say($"{prefix}_000{line}");
+        yield return blacksmith.PauseAtRestFrame();
+        StartRoutine(dx.Say(prefix + "_0005", lastLine: true));
+        yield return dx.WaitForPause();
+        yield return Wait.Seconds(0.25f);
+        blacksmith.PlayGrunt();
+        yield return dx.WaitForLineToFinish();
+        blacksmith.ContinueAnim();
+    }
+
+    public IEnumerator Scene_BlacksmitheryNarrativeReprise()
+    {
+        if (dxMan is not { } dx) yield break;
+        yield return dx.Say("BLRP_0001", lastLine: true);
+    }
+
+    public IEnumerator Scene_BlacksmitheryReplay()
+    {
+        if (dxMan is not { } dx) yield break;
+        yield return blacksmith.PauseAtRestFrame();
+        yield return blacksmith.TurnLeft();
+        yield return dx.Say("BLKR_0001", lastLine: true);
+    }
+}

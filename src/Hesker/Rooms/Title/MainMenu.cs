@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The title room: an underwater picture with two cod and a message bottle in a net. A first launch plays the
+/// logo parade; a tap on the bottle at its waypoint hauls the net up and starts a new game in the village. A
+/// game in progress shows the title logo on white and returns to the room it was saved in.
+/// </summary>
+public class MainMenu : Room
+{
+    public const string BottleWaypoint = "Bottle";
+    public const float AmbienceVolume = 0.75f;
+    public const float CameraSpeedFactor = 1.25f;
+    public const float HaulTopY = 2112f;
+
+    public bool skipLogo;
+    public Prop? ostraLogo;
+    public SceneObject? vellLogo;
+    public Prop? zarnLogo;
+    public Prop? whiteOverlay;
+    public Cod?[] cod = new Cod?[2];
+    public Bottle? bottle;
+    public Prop? bottleAndNet;
+    public Prop? net;
+    public AudioClip? sfxUnderwaterAmbience;
+    public AudioClip? mxBottle;
+    public float[] codXWaypoints = [-2750f, 2750f];
+
+    private bool hauling;
+    private float cameraSpeedOnEntry;
+
+    /// <summary>The entry this visit took, for tests and logs.</summary>
+    public string Entry { get; private set; } = "";
+
+    /// <summary>The bottle's haul has begun.</summary>
+    public bool Hauling => hauling;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (camera is not null)
+        {
+            cameraSpeedOnEntry = camera.MoveSpeed;
+            camera.MoveSpeed = cameraSpeedOnEntry * CameraSpeedFactor;
+        }
+        Tap(cod[0], OnTouch_Cod01);
+        Tap(cod[1], OnTouch_Cod02);
+        Tap(bottle, OnTouch_Bottle);
+        if (!OstraBuild && ostraLogo is not null)
+        {
+            ostraLogo.SceneObject.Destroy();
+            ostraLogo = null;
+        }
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        net?.Hide();
+        StartGame();
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        if (camera is not null) camera.MoveSpeed *= 0.8f;
+    }
+
+    /// <summary>One entry a visit: the restore of a game in progress, the quiet entry from another room, or the parade.</summary>
+    public void StartGame()
+    {
+        if (stateMan is { GameInProgress: true })
+        {
+            Entry = nameof(Scene_RestoreSavedGame);
+            StartRoutine(Scene_RestoreSavedGame());
+            return;
+        }
+        whiteOverlay?.SceneObject.SetActive(false);
+        zarnLogo?.SceneObject.SetActive(false);
+        if ((TestBuild && skipLogo) || stateMan?.PreviousRoom is not null)
+        {
+            Entry = nameof(EnterFromOtherRoom);
+            StartRoutine(EnterFromOtherRoom());
+            return;
+        }
+        Entry = nameof(Scene_CompanyLogo);
+        StartRoutine(Scene_CompanyLogo());
+    }
+
+    // ----- the entries -----
+
+    public IEnumerator Scene_CompanyLogo()
+    {
+        PauseMenu.inLogoParade = true;
+        heskerMask?.FillScreenWithColor(Color.White);
+        vellLogo?.SetActive(true);
+        if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
+        StartAmbience(2.5f);
+        yield return new WaitSeconds(0.5f);
+        yield return FadeOutFullScreenColor(3f);
+        yield return new WaitSeconds(2f);
+        yield return FadeInFullScreenColor(1f);
+        vellLogo?.SetActive(false);
+        yield return FadeOutFullScreenColor(2f);
+        PauseMenu.inLogoParade = false;
+        LetPlayerPlay();
+    }
+
+    public IEnumerator ShowOstraLogo()
+    {
+        if (ostraLogo is null) yield break;
+        ostraLogo.SceneObject.SetActive(true);
+        ostraLogo.Alpha = 0f;
+        yield return new WaitSeconds(0.25f);
+        yield return ostraLogo.FadeIn(0.5f);
+        yield return new WaitSeconds(1.75f);
+        yield return ostraLogo.FadeOut(0.5f);
+        yield return new WaitSeconds(0.5f);
+    }
+
+    public IEnumerator EnterFromOtherRoom()
+    {
+        heskerMask?.FillScreenWithColor();
+        StartAmbience(1f);
+        yield return FadeOutFullScreenColor(1f);
+        LetPlayerPlay();
+    }
+
+    public IEnumerator Scene_RestoreSavedGame()
+    {
+        whiteOverlay?.SceneObject.SetActive(true);
+        zarnLogo?.SceneObject.SetActive(true);
+        if (PauseMenu.ManagerIn(World) is { } menu) menu.IsRestoringSavedGame = true;
+        if (zarnLogo is not null) zarnLogo.Alpha = 0f;
+        if (whiteOverlay is not null) whiteOverlay.Alpha = 1f;
+        if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
+        yield return new WaitSeconds(0.5f);
+        if (zarnLogo is not null) yield return zarnLogo.FadeIn(2f);
+        yield return new WaitSeconds(2.5f);
+        if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 1f, true, true));
+        if (zarnLogo is not null) yield return zarnLogo.FadeOut(1f);
+        ReturnToSavedRoom();
+    }
+
+    // ----- taps -----
+
+    public void OnTouch_Cod01(TouchInfo touch) => SwimOff(0);
+
+    public void OnTouch_Cod02(TouchInfo touch) => SwimOff(1);
+
+    /// <summary>The haul starts only with the window at the bottle, and only once.</summary>
+    public void OnTouch_Bottle(TouchInfo touch)
+    {
+        if (hauling || !AtWaypoint(BottleWaypoint)) return;
+        hauling = true;
+        StartRoutine(MoveNetOffScreen());
+    }
+
+    private void SwimOff(int k)
+    {
+        if (cod[k] is not { IsBobbing: true } fish) return;
+        StartRoutine(fish.SwimTo(new Vector2(codXWaypoints[k], fish.Y), true));
+    }
+
+    /// <summary>The net rises out of the picture with the bottle, and the window with it; then the village loads.</summary>
+    public IEnumerator MoveNetOffScreen()
+    {
+        inputMan?.DisableInput();
+        if (heskerMask is not null) yield return heskerMask.WaitForMaskMove();
+        float catchX = bottleAndNet?.X ?? 0f, maskX = heskerMask?.X ?? 0f;
+        if (mxMan is not null && mxBottle is not null) mxMan.Play(mxBottle, mxMan.DefaultVolume, false, true);
+        if (net is not null)
+        {
+            net.Show();
+            yield return net.CoPlayAnimation();
+        }
+        yield return MoveNetAndMaskBy(50f, 0.5f, maskX);
+        yield return MoveNetAndMaskBy(-25f, 1f, maskX);
+
+        bottle?.StopAnimAtCurrent();
+        if (bottleAndNet is not null) StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, false));
+        if (bottle is not null) StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
+        if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
+        if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, false);
+        else yield return new WaitSeconds(4.5f);
+
+        stateMan?.GameStarted();
+        stateMan?.LoadAndActivateRoom(RoomNames.FishingVillageScene);
+    }
+
+    private IEnumerator MoveNetAndMaskBy(float dy, float seconds, float maskX)
+    {
+        if (net is not null) StartRoutine(net.MoveTo(new Vector2(net.X, net.Y + dy), seconds, false));
+        if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, heskerMask.Y + dy), seconds, false);
+        else yield return new WaitSeconds(seconds);
+    }
+
+    // ----- helpers -----
+
+    private bool OstraBuild => heskerEngine?.OstraBuild ?? false;
+
+    private bool TestBuild => heskerEngine?.TestBuild ?? false;
+
+    /// <summary>The camera stands at the waypoint: it is the current one and no move to another runs.</summary>
+    private bool AtWaypoint(string name) => heskerMask?.AtWaypoint(name) ?? false;
+
+    private void StartAmbience(float seconds)
+    {
+        if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, AmbienceVolume, seconds, true));
+    }
+
+    /// <summary>The drag prompt runs until the player has dragged once; input on.</summary>
+    private void LetPlayerPlay()
+    {
+        heskerMask?.StartTutorial(StoryKeys.Setting.PlayerHasDragged);
+        EnableInput();
+    }
+
+    /// <summary>The pause menu loads the saved room behind its own white; without one the room loads at once.</summary>
+    private void ReturnToSavedRoom()
+    {
+        if (PauseMenu.ManagerIn(World) is { } menu) menu.ReturnToSavedRoom();
+        else stateMan?.LoadAndActivateRoom((string)stateMan.GameSettings[StoryKeys.Setting.CurrentRoom]);
+    }
+
+    private IEnumerator FadeOutFullScreenColor(float seconds)
+    {
+        if (heskerMask is not null) yield return heskerMask.FadeOutFullScreenColor(seconds);
+    }
+
+    private IEnumerator FadeInFullScreenColor(float seconds)
+    {
+        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(seconds);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>An entry of the warp zone: a hen with the name of its room under it. Tapping the hen loads the room, once.</summary>
+public sealed class WarpZoneItem : Component
+{
+    public const string ForestLabel = "The Forest";
+
+    public string destination = "";
+    public bool theForest;
+    public bool loadingRoom;
+    public Chicken? chicken;
+
+    protected override void OnStart()
+    {
+        chicken = GetComponentInChildren<Chicken>();
+        if (!TouchListener.Wire(chicken, OnTouch_Chicken)) World.Log.Error($"Warp zone entry '{Name}' has no hen to tap.");
+        if (GetComponentInChildren<TextRenderer>() is { } label) label.Text = theForest ? ForestLabel : destination;
+    }
+
+    public void OnTouch_Chicken(TouchInfo touchInfo)
+    {
+        if (loadingRoom) return;
+        loadingRoom = true;
+        StartRoutine(Warp());
+    }
+
+    /// <summary>The forest's entry marks the arrival there first; the hen flutters off, then the room loads.</summary>
+    public IEnumerator Warp()
+    {
+        StateMan? stateMan = HeskerEngine.ManagerIn(World)?.StateManager;
+        if (theForest) stateMan?.SetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.ArrivedAtForest, true);
+        InputMan.ManagerIn(World)?.DisableInput();
+        if (chicken is not null) yield return chicken.StartRoutine(chicken.Flutter());
+        stateMan?.LoadAndActivateRoom(destination);
+    }
+}
