@@ -30,7 +30,7 @@ public static class WindowTest
     public static void Build(World world)
     {
         StoryRooms.EnsureView(world);
-        if (HeskerMen.ManagerIn(world) is null) world.Instantiate(HeskerMenTemplate.Create());
+        if (HeskerMen.Manager is null) world.Instantiate(HeskerMenTemplate.Create());
         SceneObject root = RoomObject(world, 2f * ViewWidth);
         HeskerParallax parallax = root.AddComponent<HeskerParallax>();
         parallax.layers.Add(ScenePictures.Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f));

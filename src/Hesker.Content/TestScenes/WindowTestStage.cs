@@ -24,7 +24,7 @@ public sealed class WindowTestStage : Component
 
     protected override void OnStart()
     {
-        HeskerCamera.ManagerIn(World)?.SetColor(new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
+        HeskerCamera.Manager?.SetColor(new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
         if (buoy?.GetComponent<TouchListener>() is { } buoyListener) buoyListener.OnTouch = OnTouch_Buoy;
         if (gull?.GetComponent<TouchListener>() is { } gullListener) gullListener.OnTouch = OnTouch_Gull;
         if (door?.GetComponent<TouchListener>() is { } doorListener) doorListener.OnTouch = OnTouch_Door;
@@ -33,9 +33,9 @@ public sealed class WindowTestStage : Component
     /// <summary>The door knocks, input goes off and the room next door loads.</summary>
     private void OnTouch_Door(TouchInfo touch)
     {
-        if (HeskerEngine.ManagerIn(World)?.StateManager is not { IsLoadingRoom: false } state) return;
+        if (HeskerEngine.Manager?.StateManager is not { IsLoadingRoom: false } state) return;
         door!.PlayAnimation();
-        InputMan.ManagerIn(World)?.DisableInput();
+        InputMan.In(World)?.DisableInput();
         state.LoadAndActivateRoom(doorDestination);
     }
 

@@ -116,13 +116,13 @@ public abstract class PlaceholderRoom : Room
     /// <summary>The next room's reset of the men leaves their places, facing and scale as they are.</summary>
     private void KeepMenAsTheyStand()
     {
-        if (HeskerMen.ManagerIn(World) is { } men) men.PartialReset = true;
+        if (HeskerMen.Manager is { } men) men.PartialReset = true;
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!accepting || PauseMenu.ActiveIn(World) || !World.Input.TryGetFirstTouch(out Touch touch) || touch.Phase != TouchPhase.Ended) return;
+        if (!accepting || PauseMenu.menuActive || !World.Input.TryGetFirstTouch(out Touch touch) || touch.Phase != TouchPhase.Ended) return;
         int row = RowAt(touch.Position.Y / World.Screen.Height);
         if (row >= 0 && row < choices.Count)
         {

@@ -110,10 +110,8 @@ public partial class HeskerMask : Prop
     public Vector3 menWithinMaskPadding = new(100f, 0f, 0f);
     private float screenDelineator;
 
+    /// <summary>The live window of the current world (<see cref="World.Current"/>), or null.</summary>
     public static HeskerMask? Manager => World.Current?.Services.Get<HeskerMask>();
-
-    /// <summary>The live window of this world, or null.</summary>
-    public static HeskerMask? ManagerIn(World world) => world.Services.Get<HeskerMask>();
 
     // ----- accessors -----
 
@@ -174,9 +172,9 @@ public partial class HeskerMask : Prop
 
     public Vector2 MoveDirection => moveDirection;
 
-    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.ManagerIn(World);
+    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.Manager;
 
-    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.ManagerIn(World);
+    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
 
     // ----- life -----
 
@@ -186,8 +184,8 @@ public partial class HeskerMask : Prop
         base.OnCreate();
         touchListener = GetComponent<TouchListener>();
         if (touchListener is not null) touchListener.OnTouch = OnTouch;
-        camera = HeskerCamera.ManagerIn(World);
-        uiCamera = UICamera.ManagerIn(World);
+        camera = HeskerCamera.Manager;
+        uiCamera = UICamera.In(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);
         MeasureFills();
     }
@@ -195,8 +193,8 @@ public partial class HeskerMask : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        HeskerEngine? engine = HeskerEngine.ManagerIn(World);
-        inputMan = InputMan.ManagerIn(World);
+        HeskerEngine? engine = HeskerEngine.Manager;
+        inputMan = InputMan.In(World);
         stateMan = engine?.StateManager;
         SetMaskMoveSpeed();
     }

@@ -63,7 +63,7 @@ public class MenuLanguageTests
         Assert.Equal("Français", menu.languageDropdown.CaptionText.Text);
         Assert.Equal("Reprendre", menu.resumeLabel!.TextMesh!.Text);
         Assert.Equal("Réinitialiser", menu.resetLabel!.TextMesh!.Text);
-        Assert.Equal("FR", HeskerEngine.ManagerIn(game.World)!.LanguageCode);
+        Assert.Equal("FR", HeskerEngine.Manager!.LanguageCode);
         Assert.Equal("FR", game.State!.CurrentLanguage);
 
         var again = new MenuWorld(WindowTest.Name, game.DataDir);
@@ -78,7 +78,7 @@ public class MenuLanguageTests
         var game = new MenuWorld(WindowTest.Name);
         PauseMenu menu = game.Menu!;
         int changes = 0;
-        HeskerEngine.ManagerIn(game.World)!.LocalizedTextUpdates.Add(() => changes++);
+        HeskerEngine.Manager!.LocalizedTextUpdates.Add(() => changes++);
         menu.UpdateLanguage(SystemLanguage.Japanese);
         Assert.Equal(1, changes);
         Assert.Equal(7, menu.languageDropdown!.Value);
@@ -91,7 +91,7 @@ public class MenuLanguageTests
         var game = new MenuWorld(WindowTest.Name);
         game.Open();
         PauseMenu menu = game.Menu!;
-        DXMan dx = DXMan.ManagerIn(game.World)!;
+        DXMan dx = DXMan.dxMan!;
         for (int visit = 0; visit < 2; visit++)
         {
             game.Tap(menu.languageDropdown!);
@@ -123,7 +123,7 @@ public class MenuLanguageTests
     public void The_list_cannot_be_used_while_a_line_is_being_typed()
     {
         var game = new MenuWorld(WindowTest.Name);
-        DXMan dx = DXMan.ManagerIn(game.World)!;
+        DXMan dx = DXMan.dxMan!;
         dx.StartRoutine(dx.SayScene(MenExchange.ExchangeScene));
         game.Host.Step(3);
         Assert.False(dx.CanSetLanguage);

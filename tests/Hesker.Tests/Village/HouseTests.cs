@@ -5,7 +5,7 @@ namespace Hesker.Tests.Village;
 
 public class HouseTests
 {
-    private static bool InputOn(StoryPlayer p) => InputMan.ManagerIn(p.World) is { InputActive: true };
+    private static bool InputOn(StoryPlayer p) => InputMan.In(p.World) is { InputActive: true };
 
     /// <summary>From the dock into the bakery, with the house's drag setting as given; ends with the men inside and input on.</summary>
     private static (StoryPlayer Player, Bakery Bakery) IntoTheBakery(bool draggedInAHouse)
@@ -30,8 +30,8 @@ public class HouseTests
     /// <summary>No man stands where the window's halves meet (its middle bar runs down the camera's x).</summary>
     private static void NoManBehindTheMiddleBar(StoryPlayer player)
     {
-        float cameraX = HeskerCamera.ManagerIn(player.World)!.X;
-        foreach (Actor man in HeskerMen.ManagerIn(player.World)!.BrothersZuroz)
+        float cameraX = HeskerCamera.Manager!.X;
+        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
             Assert.True(MathF.Abs(man.X - cameraX) >= 90f, $"{man.Name} stands behind the window's middle bar (x {man.X}, camera {cameraX}).");
     }
 
@@ -41,7 +41,7 @@ public class HouseTests
     public void After_the_walk_in_the_window_nudges_itself_open_until_the_player_has_dragged_in_a_house(bool dragged, bool prompts)
     {
         (StoryPlayer player, _) = IntoTheBakery(dragged);
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         Assert.Equal(prompts, mask.TutorialActive);
         if (!prompts) return;
         player.Host.Step((int)(HeskerMask.tutorialInterval * 60f) + 20);
@@ -66,9 +66,9 @@ public class HouseTests
         Assert.True(loaf.AudioSource.Position > heard, "A tap during the squish started another crackle.");
         Assert.True(player.Host.StepUntil(() => !loaf.IsSquishing, 120));
 
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
-        Assert.True(player.Host.StepUntil(() => mask.AtWaypoint(Bakery.BakerWaypoint) && !HeskerMen.ManagerIn(player.World)!.IsMoving, 1200));
+        Assert.True(player.Host.StepUntil(() => mask.AtWaypoint(Bakery.BakerWaypoint) && !HeskerMen.Manager!.IsMoving, 1200));
         NoManBehindTheMiddleBar(player);
     }
 }
