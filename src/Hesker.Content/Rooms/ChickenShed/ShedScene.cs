@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
-using static Hesker.Content.ScenePictures;
+using static Hesker.Content.SceneKit;
 
 namespace Hesker.Content;
 
@@ -37,7 +37,7 @@ public static class ShedScene
 
     public static void Build(World world)
     {
-        StoryRooms.EnsureView(world);
+        RoomScene.EnsureView(world);
         SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.ChickenShed));
         root.AddComponent<BoxCollider>().Size = new Vector2(2731f, 1536f);
         Picture(world, "Room", "shed/room", new Vector3(0f, 0f, 900f));

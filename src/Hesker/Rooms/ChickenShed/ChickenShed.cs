@@ -52,7 +52,7 @@ public class ChickenShed : DoorWalkRoom
         InstantiateChickens();
         if (Shared.numEggs > 0) InstantiateEggs();
         if (Shared.numChicks > 0) InstantiateChicks();
-        if (cow?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch_Cow;
+        Tap(cow, OnTouch_Cow);
         if (heskerMask is not null) heskerMask.canDrag = false;
         braveZuroz = heskerMen?.braveZuroz;
         if (heskerMask?.HeskerWaypoints is { } points && points.TryGetValue(DoorWaypoint, out Vector2[]? door) && door.Length > 0)
