@@ -110,8 +110,10 @@ public partial class HeskerMask : Prop
     public Vector3 menWithinMaskPadding = new(100f, 0f, 0f);
     private float screenDelineator;
 
-    /// <summary>The live window of the current world (<see cref="World.Current"/>), or null.</summary>
     public static HeskerMask? Manager => World.Current?.Services.Get<HeskerMask>();
+
+    /// <summary>The live window of this world, or null.</summary>
+    public static HeskerMask? ManagerIn(World world) => world.Services.Get<HeskerMask>();
 
     // ----- accessors -----
 
@@ -183,7 +185,7 @@ public partial class HeskerMask : Prop
         if (!World.Services.Claim(this)) return;
         base.OnCreate();
         touchListener = GetComponent<TouchListener>();
-        if (touchListener is not null) touchListener.OnTouch = OnTouch;
+        Tap(touchListener, OnTouch);
         camera = HeskerCamera.Manager;
         uiCamera = UICamera.In(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);
