@@ -78,7 +78,7 @@ public class HouseTests
     {
         var scenes = new SceneRegistry().Add(RoomNames.BakeryScene, world =>
         {
-            InteriorScenes.BuildBakery(world);
+            BakeryScene.Build(world);
             Bakery built = world.FindObjectOfType<Bakery>()!;
             built.baker.SceneObject.Destroy();
             built.baker = null!;
