@@ -148,7 +148,7 @@ public class MenuLanguageTests
         game.World.Input.FeedTouchDown(0, new Vector2(captain.X, captain.Y));
         game.Host.Step();
         game.World.Input.FeedTouchUp(0, new Vector2(captain.X, captain.Y));
-        DXMan dx = DXMan.ManagerIn(game.World)!;
+        DXMan dx = DXMan.dxMan!;
         Assert.True(game.Host.StepUntil(() => dx.CurrentLineCode == "CAFE_0001" && dx.LineComplete, 1800), "The captain's first line never completed.");
         Assert.Equal("Well, well.", dx.TextMesh.Text[..11]);
 
