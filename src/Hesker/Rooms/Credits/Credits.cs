@@ -177,7 +177,7 @@ public class Credits : Room
     }
 
     /// <summary>The pause menu holds the music and the sounds; the end waits for them, not for the menu.</summary>
-    private bool Paused => PauseMenu.ActiveIn(World);
+    private bool Paused => PauseMenu.menuActive;
 
     // ----- the festival close -----
 
