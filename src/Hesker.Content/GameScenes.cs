@@ -32,16 +32,8 @@ public static class GameScenes
 
     private static void BuildTestScene(World world)
     {
-        SceneObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0, 0, -10);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 768f;
-        camera.BackgroundColor = new Color(0.93f, 0.87f, 0.74f);
-
-        SceneObject sea = world.CreateObject("Sea");
-        sea.Transform.Position = new Vector3(0, -468, 5);
-        sea.AddComponent<VectorRenderer>().Picture = "test-sea";
+        SceneKit.PlainCamera(world, new Color(0.93f, 0.87f, 0.74f));
+        SceneKit.Picture(world, "Sea", "test-sea", new Vector3(0, -468, 5));
 
         for (int i = 0; i < 3; i++)
         {

@@ -1,5 +1,12 @@
 namespace Hesker.Content;
 
+/// <summary>The ground the men walk on, which picks their steps.</summary>
+public enum Ground
+{
+    Wood,
+    Sand,
+}
+
 /// <summary>The clip sets a room hands to its props and men; every name is a file in Sounds/ (see tools/content/clips.md).</summary>
 public static class GameSounds
 {
@@ -8,4 +15,6 @@ public static class GameSounds
 
     /// <summary>The men's steps on sand, grass and earth.</summary>
     public static readonly string[] SandFootsteps = ["sfxFootstepSand1", "sfxFootstepSand2", "sfxFootstepSand3", "sfxFootstepSand4"];
+
+    public static string[] Footsteps(Ground ground) => ground == Ground.Sand ? SandFootsteps : WoodFootsteps;
 }

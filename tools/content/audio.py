@@ -5,7 +5,9 @@ import os
 import subprocess
 
 RATE = 48000
-SOUNDS = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Sounds"))
+# HESKER_SOUNDS in the environment points the encoder at another folder (make.py --check uses it).
+SOUNDS = os.environ.get("HESKER_SOUNDS") or os.path.normpath(
+    os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Sounds"))
 
 
 def synth(seconds, *generators_and_effects):

@@ -7,17 +7,14 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 import men as M  # noqa: E402  the men's shapes, shared with their own pictures
-
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures", "cafe")
+from svgkit import centred  # noqa: E402
+import svgkit  # noqa: E402
 WALL, WALL_DARK, WOOD, WOOD_DARK, INK = "#e9d3b0", "#d9bd93", "#8a5a3b", "#5e3b27", "#3a2a22"
 FLOOR, CREAM, TEAL, RED, GOLD = "#a47148", "#f4ead7", "#2f6f73", "#b5544a", "#e8b04a"
 
 
 def svg(name, w, h, body):
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" '
-            f'viewBox="{-w / 2:g} {-h / 2:g} {w:g} {h:g}">\n{body}\n</svg>\n')
-    with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-        f.write(text)
+    svgkit.write("cafe/" + name, centred(w, h), [body], indent="")
 
 
 # The doorway at the east end is open: the shore behind the room shows through it (the picture "outside").
@@ -181,9 +178,7 @@ def captain():
         for pose, a in poses:
             p = M.Pic()
             captain_body(p, a, tray)
-            file = name + ("-" + pose if pose else "")
-            with open(os.path.join(OUT, file + ".svg"), "w", encoding="utf-8") as out:
-                out.write(p.svg())
+            svgkit.save("cafe/" + name + ("-" + pose if pose else ""), p.svg())
 
 
 def seated(key, stool_height=170):
@@ -225,12 +220,10 @@ def seated_men():
         text = p.svg()
         if left:
             text = text.replace('viewBox="-180 -300 360 600">', 'viewBox="-180 -300 360 600"><g transform="scale(-1,1)">').replace("</svg>", "</g></svg>")
-        with open(os.path.join(OUT, key + "-seated.svg"), "w", encoding="utf-8") as out:
-            out.write(text)
+        svgkit.save(f"cafe/{key}-seated", text)
     p = M.Pic()
     fire_stool(p, M.GROUND - 170)
-    with open(os.path.join(OUT, "fire-stool.svg"), "w", encoding="utf-8") as out:
-        out.write(p.svg())
+    svgkit.save("cafe/fire-stool", p.svg())
 
 
 def window_light():
@@ -343,7 +336,6 @@ def icons():
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
     room(); outside(); door(); counter(); captain(); stools(); cup(); small_books(); shelf(); icons()
     seated_men(); window_light(); stove_outline(); counter_close()
     svg("white", 100, 100, '<rect x="-50" y="-50" width="100" height="100" fill="#ffffff"/>')

@@ -4,22 +4,19 @@ headings and names stand. Re-runnable; the same files each run."""
 import math
 import os
 import random
+import sys
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures", "credits")
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import centred, gradient  # noqa: E402
+import svgkit  # noqa: E402
+
 W, H = 2731, 1536
-L, T, R, B = -W / 2, -H / 2, W / 2, H / 2
+VIEW = centred(W, H)
+L, T, R, B = VIEW[0], VIEW[1], -VIEW[0], -VIEW[1]
 
 
 def svg(name, body, defs=""):
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="{L:g} {T:g} {W} {H}">\n'
-            + (f"<defs>{defs}</defs>\n" if defs else "") + "\n".join(body) + "\n</svg>\n")
-    with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-        f.write(text)
-
-
-def gradient(gid, top, bottom):
-    return (f'<linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{top}"/>'
-            f'<stop offset="1" stop-color="{bottom}"/></linearGradient>')
+    svgkit.write("credits/" + name, VIEW, ([f"<defs>{defs}</defs>"] if defs else []) + body, indent="")
 
 
 def rect(x, y, w, h, fill, extra=""):
@@ -278,6 +275,5 @@ def slide_8():
 
 
 if __name__ == "__main__":
-    os.makedirs(OUT, exist_ok=True)
     for draw in (slide_1, slide_2, slide_3, slide_4, slide_5, slide_6, slide_7, slide_8):
         draw()

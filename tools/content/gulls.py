@@ -7,9 +7,13 @@ Every frame shares one viewBox centred on the gull's body, so frames swap withou
 """
 import math
 import os
+import sys
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures", "gulls")
-BOX = (130, 190)  # half width, half height
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import centred, f  # noqa: E402
+import svgkit  # noqa: E402
+
+BOX = centred(260, 380)
 
 # Palette (day at sea, with the gull's own accents): white #f4efe4, belly shade #d6dcdb, near wing #a9b8bf,
 # far wing #8595a0, wing tips #2f3050, beak #e8b04a, beak spot #b5544a, eye #1d1f38.
@@ -24,10 +28,6 @@ SQUAWK = [(104, 120), (40, 30), (-44, -66), (10, 20)]
 
 SHOULDER_NEAR, SHOULDER_FAR = (-8.0, -20.0), (8.0, -24.0)
 ARM, HAND = 72.0, 92.0
-
-
-def f(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
 
 
 def pts(*points):
@@ -104,11 +104,7 @@ def gull(pose, colour=None, beak_open=0.0):
 
 
 def write(name, parts):
-    hw, hh = BOX
-    os.makedirs(OUT, exist_ok=True)
-    with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as out:
-        out.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{2 * hw}" height="{2 * hh}" '
-                  f'viewBox="{-hw} {-hh} {2 * hw} {2 * hh}">\n  ' + "\n  ".join(parts) + "\n</svg>\n")
+    svgkit.write("gulls/" + name, BOX, parts)
 
 
 def main():

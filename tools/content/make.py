@@ -3,19 +3,32 @@
 
     python3 tools/content/make.py            every clip
     python3 tools/content/make.py NAME ...   the named clips (the table is rewritten from every committed file)
+    python3 tools/content/make.py --check    re-runs every picture script, and the sounds where sox, FluidSynth,
+                                             oggenc and the General MIDI font are installed, into a temporary
+                                             folder; fails when a committed file differs, is missing, or is
+                                             a picture that no script writes
 """
+import filecmp
 import math
 import os
+import shutil
+import subprocess
 import sys
+import tempfile
 
-sys.path.insert(0, os.path.dirname(__file__))
+HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, HERE)
 
 from audio import RATE, SOUNDS, decode, encode, gain, loudness, process, scale  # noqa: E402
 import sfx  # noqa: E402
+import svgkit  # noqa: E402
 
 EFFECT_QUALITY = 3
 MUSIC_QUALITY = 3
-TABLE = os.path.join(os.path.dirname(__file__), "clips.md")
+TABLE = os.environ.get("HESKER_CLIPS_TABLE") or os.path.join(HERE, "clips.md")
+# Every script that draws pictures; each writes through svgkit.
+PICTURE_SCRIPTS = ["sea", "gulls", "men", "shed", "credits", "props", "cafe", "village", "window"]
+SOUND_TOOLS = ["sox", "fluidsynth", "oggenc"]
 
 
 def catalogue():
@@ -69,7 +82,69 @@ def write_table(clips):
         out.write("\n".join(rows) + "\n")
 
 
+def files(root):
+    return sorted(os.path.relpath(os.path.join(d, n), root) for d, _, ns in os.walk(root) for n in ns)
+
+
+def compare(label, made, committed, every_file_made):
+    """Lists what differs between a fresh run's folder and the committed one."""
+    faults = []
+    fresh, kept = set(files(made)), set(files(committed))
+    for name in sorted(fresh & kept):
+        if not filecmp.cmp(os.path.join(made, name), os.path.join(committed, name), shallow=False):
+            faults.append(f"{label}: {name} differs from what its script makes")
+    faults += [f"{label}: {name} is made but not committed" for name in sorted(fresh - kept)]
+    if every_file_made:
+        faults += [f"{label}: {name} is committed but no script makes it" for name in sorted(kept - fresh)]
+    return faults
+
+
+def check_pictures(scratch):
+    made = os.path.join(scratch, "Pictures")
+    env = dict(os.environ, HESKER_PICTURES=made)
+    faults = []
+    for script in PICTURE_SCRIPTS:
+        run = subprocess.run([sys.executable, os.path.join(HERE, script + ".py")], env=env, capture_output=True, text=True)
+        if run.returncode != 0:
+            faults.append(f"pictures: {script}.py failed: {run.stderr.strip().splitlines()[-1] if run.stderr.strip() else run.returncode}")
+    faults += compare("pictures", made, svgkit.PICTURES, every_file_made=True)
+    print(f"pictures: {len(files(made))} files from {len(PICTURE_SCRIPTS)} scripts checked", flush=True)
+    return faults
+
+
+def check_sounds(scratch):
+    import score
+    missing = [tool for tool in SOUND_TOOLS if shutil.which(tool) is None]
+    if not os.path.exists(score.FONT):
+        missing.append(score.FONT)
+    if missing:
+        print("sounds: not checked, this machine lacks " + ", ".join(missing), flush=True)
+        return []
+    made = os.path.join(scratch, "Sounds")
+    table = os.path.join(scratch, "clips.md")
+    env = dict(os.environ, HESKER_SOUNDS=made, HESKER_CLIPS_TABLE=table)
+    run = subprocess.run([sys.executable, os.path.join(HERE, "make.py")], env=env, capture_output=True, text=True)
+    if run.returncode != 0:
+        return [f"sounds: make.py failed: {run.stderr.strip()}"]
+    faults = compare("sounds", made, SOUNDS, every_file_made=True)
+    if not filecmp.cmp(table, os.path.join(HERE, "clips.md"), shallow=False):
+        faults.append("sounds: clips.md differs from the table make.py writes")
+    print(f"sounds: {len(files(made))} clips checked", flush=True)
+    return faults
+
+
+def check():
+    with tempfile.TemporaryDirectory(prefix="hesker-content-") as scratch:
+        faults = check_pictures(scratch) + check_sounds(scratch)
+    for fault in faults:
+        print(fault)
+    print("content check: " + ("ok" if not faults else f"{len(faults)} faults"))
+    return 1 if faults else 0
+
+
 def main(names):
+    if names == ["--check"]:
+        sys.exit(check())
     clips = catalogue()
     unknown = [n for n in names if n not in clips]
     if unknown:

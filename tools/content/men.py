@@ -7,9 +7,14 @@ on one line when placed at one height. They face right; the game mirrors them to
 """
 import math
 import os
+import sys
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures", "men")
-GROUND = 300.0
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import f, ground, standing  # noqa: E402
+import svgkit  # noqa: E402
+
+BOX = standing(360, 600)
+GROUND = float(ground(BOX))
 SKIN, SKIN_SHADE = "#e8c4a0", "#d3a985"
 TROUSERS, TROUSERS_BACK = "#3a3029", "#2b241f"
 BOOT, BOOT_BACK = "#1d1f38", "#15162a"
@@ -41,10 +46,6 @@ IDLE = {
 }
 
 
-def f(v):
-    return f"{v:.1f}".rstrip("0").rstrip(".")
-
-
 class Pic:
     def __init__(self, silhouette=False):
         self.parts = []
@@ -57,9 +58,7 @@ class Pic:
         self.parts.append(s)
 
     def svg(self):
-        body = "\n  ".join(self.parts)
-        return ('<svg xmlns="http://www.w3.org/2000/svg" width="360" height="600" viewBox="-180 -300 360 600">\n  '
-                + body + "\n</svg>\n")
+        return svgkit.svg(BOX, self.parts)
 
 
 def limb(p, x, y, length, thick, angle, colour, end_colour=None, end="boot"):
@@ -276,12 +275,10 @@ def seal(m, silhouette=False):
 
 
 def write(name, text):
-    with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8", newline="\n") as fh:
-        fh.write(text)
+    svgkit.save("men/" + name, text)
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
     for name, m in MEN.items():
         m["name"] = name
         n = m["walk_frames"]

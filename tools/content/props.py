@@ -6,8 +6,11 @@ frames of one prop share one box so a clip can swap them without the prop jumpin
 """
 import math
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'src', 'Hesker.Content', 'Pictures', 'props')
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import centred, f  # noqa: E402
+import svgkit  # noqa: E402
 
 # Palette: village timber #c9a77c #9c7653 #5b4a3d #3a3029, moss #3f6f5e, stone #8a8f8c #6b716f, fire #e8703a #ffb347
 # #f3d48a, blue fire #5d8fc4 #8fc3ea #e6f6ff, jellyfish #d99a84 #f1c9a5, crab #b5544a #7d3b36, foam #f2e6c9.
@@ -18,16 +21,8 @@ FLAMES = ('#e8703a', '#ffb347', '#f3d48a')
 BLUE_FLAMES = ('#5d8fc4', '#8fc3ea', '#e6f6ff')
 
 
-def f(v):
-    return f'{v:.1f}'.rstrip('0').rstrip('.')
-
-
 def write(name, hw, hh, body):
-    path = os.path.join(ROOT, name + '.svg')
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'w', encoding='utf-8') as out:
-        out.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{2 * hw}" height="{2 * hh}" '
-                  f'viewBox="{-hw} {-hh} {2 * hw} {2 * hh}">\n{body}</svg>\n')
+    svgkit.write('props/' + name, centred(2 * hw, 2 * hh), body)
 
 
 def shape(d, fill, extra=''):

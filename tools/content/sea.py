@@ -9,8 +9,11 @@ the men's box, made larger.
 import math
 import os
 import random
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'src', 'Hesker.Content', 'Pictures')
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import centred, f, gradient  # noqa: E402
+import svgkit  # noqa: E402
 
 # The looks of the sea: water from the horizon down, swell bands, wave shadow and foam, glints.
 LOOKS = {
@@ -34,24 +37,8 @@ WATERLINE = 60                          # where the hull meets the water, in the
 BOAT_W, BOAT_H = 700, 640                # the box every boat layer shares
 
 
-def f(v):
-    return f'{v:.1f}'.rstrip('0').rstrip('.')
-
-
 def write(name, width, height, body, defs=''):
-    path = os.path.join(ROOT, name + '.svg')
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    box = f'{-width / 2:g} {-height / 2:g} {width:g} {height:g}'
-    with open(path, 'w', encoding='utf-8', newline='\n') as out:
-        out.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="{box}">\n')
-        if defs:
-            out.write(f'  <defs>{defs}</defs>\n')
-        out.write(''.join(f'  {part}\n' for part in body) + '</svg>\n')
-
-
-def gradient(gid, top, bottom):
-    return (f'<linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{top}"/>'
-            f'<stop offset="1" stop-color="{bottom}"/></linearGradient>')
+    svgkit.write(name, centred(width, height), ([f'<defs>{defs}</defs>'] if defs else []) + body)
 
 
 # ----- the sea -----

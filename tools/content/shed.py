@@ -5,8 +5,12 @@ with its ear and jaw. Re-runnable; the same files each run (the straw is drawn f
 import math
 import os
 import random
+import sys
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures", "shed")
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import around  # noqa: E402
+import svgkit  # noqa: E402
+
 SKY, SKY_FAR = "#dce8e6", "#b9d3d2"
 WOOD, WOOD_DARK, BEAM, INK = "#9c7653", "#8a6848", "#5b4a3d", "#3a3029"
 STRAW, STRAW_LIGHT, STRAW_DARK = "#d9b25a", "#e8c976", "#b08a3e"
@@ -15,15 +19,9 @@ BROWN, BROWN_SHADE, BROWN_TAIL = "#b07a4a", "#8f5f38", "#6e4a2e"
 CHICK, CHICK_SHADE, PINK = "#f2cf5b", "#ddb340", "#e4a99a"
 
 
-def svg(name, box, body):
-    """Writes a picture whose viewBox is centred on the pivot (the renderer centres a picture on its object)."""
-    x, y, w, h = box
-    mx, my = max(-x, x + w), max(-y, y + h)
-    x, y, w, h = -mx, -my, 2 * mx, 2 * my
-    text = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w:g}" height="{h:g}" '
-            f'viewBox="{x:g} {y:g} {w:g} {h:g}">\n' + "\n".join(body) + "\n</svg>\n")
-    with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-        f.write(text)
+def svg(name, extent, body):
+    """A picture drawn within extent (x, y, w, h) about its pivot, the object's origin."""
+    svgkit.write("shed/" + name, around(*extent), body, indent="")
 
 
 # ----- the room -----
@@ -250,7 +248,6 @@ def cow():
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
     room()
     door_leaf("door-left", 44)
     door_leaf("door-right", -44)

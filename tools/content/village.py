@@ -1,8 +1,11 @@
 #!/usr/bin/env python3
 """Draws the fishing village's pictures and its two interiors into src/Hesker.Content/Pictures/ (re-runnable)."""
 import os
+import sys
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'src', 'Hesker.Content', 'Pictures')
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import around  # noqa: E402
+import svgkit  # noqa: E402
 
 # Palette (a northern harbour at midday): sky #d9e8ec #b7d3dc, hills #8fa9a4 #6d8a86, sea #5f95a8 #3d7289 #24536a,
 # timber #c9a77c #9c7653 #5b4a3d, roofs #b5544a #7d3b36 #3f5a6b, walls #e6d3b0 #c98b5a #d7b45a #8aa38f, foam #f2e6c9,
@@ -25,22 +28,16 @@ SIGN_EMBLEMS = {
 }
 
 
-def write(name, width, height, box, body):
-    # The renderer centres a picture's box on its object: make the box symmetric about the origin.
-    x, y, w, h = (float(v) for v in box.split())
-    hw, hh = max(abs(x), abs(x + w)), max(abs(y), abs(y + h))
-    width, height, box = int(2 * hw), int(2 * hh), f'{-hw:g} {-hh:g} {2 * hw:g} {2 * hh:g}'
-    path = os.path.join(ROOT, name + '.svg')
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'w', encoding='utf-8') as f:
-        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="{box}">\n{body}</svg>\n')
+def write(name, extent, body):
+    """A picture drawn within extent (x, y, w, h) about its object's origin."""
+    svgkit.write(name, around(*extent), body)
 
 
 def sky():
     body = ('  <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#b7d3dc"/>'
             '<stop offset="1" stop-color="#e4eff0"/></linearGradient></defs>\n'
             '  <rect x="-7000" y="-1200" width="14000" height="1600" fill="url(#g)"/>\n')
-    write('village/sky', 14000, 1600, '-7000 -1200 14000 1600', body)
+    write('village/sky', (-7000, -1200, 14000, 1600), body)
 
 
 def far_range():
@@ -62,7 +59,7 @@ def hills():
     body = far_range() + (f'  <polygon points="-6000,200 {pts} 6000,200" fill="#8fa9a4"/>\n'
             f'  <polygon points="-6000,200 ' + ' '.join(f'{x},{-40 - 90 * ((x // 500) % 2)}' for x in range(-6000, 6001, 250)) +
             ' 6000,200" fill="#6d8a86"/>\n')
-    write('village/hills', 12000, 700, '-6000 -500 12000 700', body)
+    write('village/hills', (-6000, -500, 12000, 700), body)
 
 
 def sea():
@@ -72,7 +69,7 @@ def sea():
     body = ('  <rect x="-5000" y="0" width="14000" height="1600" fill="#3d7289"/>\n'
             '  <rect x="-5000" y="0" width="14000" height="60" fill="#5f95a8"/>\n'
             '  <rect x="-5000" y="420" width="14000" height="1180" fill="#24536a"/>\n' + waves)
-    write('village/sea', 14000, 1600, '-5000 0 14000 1600', body)
+    write('village/sea', (-5000, 0, 14000, 1600), body)
 
 
 def quay():
@@ -90,7 +87,7 @@ def quay():
             + ''.join(f'  <rect x="{x}" y="0" width="4" height="36" fill="#5b4a3d"/>\n' for x in range(880, 2600, 180))
             + ''.join(f'  <rect x="{x}" y="36" width="34" height="260" fill="#5b4a3d"/>\n' for x in (760, 1140))
             + ''.join(f'  <rect x="{x}" y="36" width="34" height="260" fill="#5b4a3d"/>\n' for x in range(1220, 2600, 420)))
-    write('village/quay', 6300, 700, '-3700 -20 6300 700', body)
+    write('village/quay', (-3700, -20, 6300, 700), body)
 
 
 TRIM, DARK, STONE, STONE_LIT, GLASS, GLINT = '#f4efe4', '#3a3029', '#6f675b', '#8f887c', '#3d7289', '#b7d3dc'
@@ -247,14 +244,14 @@ def house(key):
         body += horseshoe()
     else:
         body += ladder_and_straw()
-    write(f'village/house-{key}', 640, 580, '-320 -570 640 580', body)
+    write(f'village/house-{key}', (-320, -570, 640, 580), body)
 
 
 def door():
     body = ('  <rect x="-60" y="-100" width="120" height="200" fill="#9c7653" stroke="#5b4a3d" stroke-width="8"/>\n'
             '  <rect x="-44" y="-84" width="38" height="168" fill="#b39168"/>\n  <rect x="6" y="-84" width="38" height="168" fill="#b39168"/>\n'
             '  <circle cx="38" cy="4" r="7" fill="#e8b04a"/>\n')
-    write('village/door', 120, 200, '-60 -100 120 200', body)
+    write('village/door', (-60, -100, 120, 200), body)
 
 
 def musician():
@@ -274,7 +271,7 @@ def musician():
               '  <path d="M40 -122.5 l0.01 0 M54 -119.8 l0.01 0 M68 -117.1 l0.01 0" stroke="#5b4a3d" stroke-width="3" stroke-linecap="round"/>\n'
               '  <path d="M-4 -102 L34 -118 M-22 -96 Q 20 -80 60 -112" stroke="#3f5a6b" stroke-width="12" fill="none" stroke-linecap="round"/>\n'
               '  <circle cx="36" cy="-119" r="6.5" fill="#e8c49a"/>\n  <circle cx="62" cy="-113" r="6.5" fill="#e8c49a"/>\n')
-    write('village/musician', 220, 230, '-110 -200 220 230', f'  <g transform="scale(0.8)">\n{figure}  </g>\n')
+    write('village/musician', (-110, -200, 220, 230), f'  <g transform="scale(0.8)">\n{figure}  </g>\n')
 
 
 def cod_rack():
@@ -282,18 +279,18 @@ def cod_rack():
                    for x in range(-120, 130, 40))
     body = ('  <rect x="-150" y="-200" width="14" height="200" fill="#5b4a3d"/>\n  <rect x="136" y="-200" width="14" height="200" fill="#5b4a3d"/>\n'
             '  <rect x="-160" y="-170" width="320" height="12" fill="#9c7653"/>\n' + fish)
-    write('village/cod-rack', 320, 210, '-160 -205 320 210', body)
+    write('village/cod-rack', (-160, -205, 320, 210), body)
 
 
 def sun():
-    write('village/sun', 300, 300, '-150 -150 300 300',
+    write('village/sun', (-150, -150, 300, 300),
           '  <circle r="140" fill="#f3d48a" opacity="0.5"/>\n  <circle r="100" fill="#e8b04a"/>\n')
 
 
 def clouds(name, seed):
     blobs = ''.join(f'  <ellipse cx="{x}" cy="{-30 * ((i + seed) % 3)}" rx="{180 + 40 * ((i + seed) % 2)}" ry="60" fill="#ffffff" opacity="0.85"/>\n'
                     for i, x in enumerate(range(-5000, 5001, 900 + 100 * seed)))
-    write(f'village/{name}', 10600, 260, '-5300 -150 10600 260', blobs)
+    write(f'village/{name}', (-5300, -150, 10600, 260), blobs)
 
 
 # The interiors: one view wide and a little more (the camera moves 200 units to the character). World y is the
@@ -314,7 +311,7 @@ def interior(name, wall, shade, floor, extra):
             + '  <rect x="-1600" y="322" width="3200" height="14" fill="#5b4a3d"/>\n'
             '  <rect x="-690" y="-104" width="280" height="438" fill="#5b4a3d"/>\n  <rect x="-676" y="-90" width="252" height="420" fill="#2d2620"/>\n'
             '  <rect x="-706" y="-126" width="312" height="30" fill="#3a3029"/>\n' + extra)
-    write(f'{name}/room', 3200, 1536, '-1600 -768 3200 1536', body)
+    write(f'{name}/room', (-1600, -768, 3200, 1536), body)
 
 
 def loaf_shape(cx, cy, rx, ry, crust='#c98b5a', score='#8a5530'):
@@ -348,8 +345,8 @@ def bakery():
     herbs = ''.join(f'  <rect x="{x}" y="-692" width="3" height="{h}" fill="#5b4a3d"/>\n  <ellipse cx="{x + 1}" cy="{-692 + h + 30}" rx="18" ry="40" fill="{c}"/>\n'
                     for x, h, c in ((-1100, 120, '#6f8f6a'), (-1040, 90, '#3f6f5e'), (-980, 140, '#6f8f6a')))
     interior('bakery', '#e6d3b0', '#d8c29e', '#9c7653', window + shelves + oven + sacks + herbs)
-    write('bakery/baker', 420, 880, '-210 -440 420 880', baker())
-    write('bakery/loaf', 160, 90, '-80 -45 160 90', loaf_shape(0, 0, 74, 38))
+    write('bakery/baker', (-210, -440, 420, 880), baker())
+    write('bakery/loaf', (-80, -45, 160, 90), loaf_shape(0, 0, 74, 38))
 
 
 def baker():
@@ -393,23 +390,23 @@ def smithy():
     trough = ('  <path d="M-1300 330 L-1280 230 L-960 230 L-940 330 Z" fill="#5b4a3d"/>\n  <rect x="-1284" y="232" width="330" height="16" fill="#5f95a8"/>\n'
               '  <rect x="-1120" y="-40" width="8" height="260" fill="#3a3029"/>\n  <circle cx="-1116" cy="-50" r="30" fill="none" stroke="#4a423c" stroke-width="10"/>\n')
     interior('smithy', '#8a8070', '#6f675b', '#5b4a3d', forge + rack + barrels + trough)
-    write('smithy/blacksmith-rest', 600, 1120, '-300 -560 600 1120', smith(raised=False))
-    write('smithy/blacksmith-hammer', 600, 1120, '-300 -560 600 1120', smith(raised=True))
-    write('smithy/blacksmith-left', 600, 1120, '-300 -560 600 1120', smith(raised=False, turned=True))
-    write('smithy/tongs', 180, 60, '-90 -30 180 60',
+    write('smithy/blacksmith-rest', (-300, -560, 600, 1120), smith(raised=False))
+    write('smithy/blacksmith-hammer', (-300, -560, 600, 1120), smith(raised=True))
+    write('smithy/blacksmith-left', (-300, -560, 600, 1120), smith(raised=False, turned=True))
+    write('smithy/tongs', (-90, -30, 180, 60),
           '  <path d="M-80 -6 L50 -14 L84 -2 M-80 6 L50 14 L84 2" stroke="#3f3530" stroke-width="10" fill="none" stroke-linecap="round"/>\n'
           '  <circle cx="44" cy="0" r="9" fill="#2a2522"/>\n')
-    write('smithy/hammer', 160, 80, '-80 -40 160 80',
+    write('smithy/hammer', (-80, -40, 160, 80),
           '  <rect x="-70" y="-7" width="112" height="14" rx="7" fill="#9c7653"/>\n  <rect x="-70" y="-7" width="112" height="5" rx="2" fill="#c9a77c"/>\n'
           '  <rect x="34" y="-30" width="42" height="60" rx="6" fill="#3f3530"/>\n  <rect x="34" y="-30" width="42" height="10" rx="4" fill="#5a5348"/>\n')
-    write('smithy/barrel-light', 400, 300, '-200 -150 400 300',
+    write('smithy/barrel-light', (-200, -150, 400, 300),
           '  <defs><radialGradient id="l"><stop offset="0" stop-color="#f3d48a" stop-opacity="1"/>'
           '<stop offset="1" stop-color="#f3d48a" stop-opacity="0"/></radialGradient></defs>\n  <ellipse rx="200" ry="150" fill="url(#l)"/>\n')
 
 
 def dx_gradient():
     # A soft dark band behind the opening's last line as it slides away over the village.
-    write('village/dx-gradient', 2800, 520, '-1400 -260 2800 520',
+    write('village/dx-gradient', (-1400, -260, 2800, 520),
           '  <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1">'
           '<stop offset="0" stop-color="#12303f" stop-opacity="0"/><stop offset="0.5" stop-color="#12303f" stop-opacity="0.85"/>'
           '<stop offset="1" stop-color="#12303f" stop-opacity="0"/></linearGradient></defs>\n'
@@ -425,7 +422,7 @@ def dock_waves():
         crests = ' '.join(
             f'M{x:.1f} {y:.1f} q{size:.1f} {-size * 0.24:.1f} {2 * size:.1f} 0 q{-size:.1f} {size * 0.14:.1f} {-2 * size:.1f} 0 Z'
             for x, y in ((rng.uniform(-900, 900 - 2 * size), rng.uniform(-30, 30)) for _ in range(7)))
-        write(f'village/dock-wave-{band}', 1800, 120, '-900 -60 1800 120', f'  <path d="{crests}" fill="#e4f0f2"/>\n')
+        write(f'village/dock-wave-{band}', (-900, -60, 1800, 120), f'  <path d="{crests}" fill="#e4f0f2"/>\n')
 
 
 def whale():
@@ -434,7 +431,7 @@ def whale():
     mouth = ('  <path d="M-330 -770 Q-180 -300 40 -90 Q220 -330 360 -830 Q20 -900 -330 -770 Z" fill="#806e59"/>\n'
              '  <ellipse cx="30" cy="-170" rx="130" ry="70" fill="#5a4a3a"/>\n'
              '  <path d="M-250 -700 Q-120 -360 30 -200" stroke="#9a8670" stroke-width="18" fill="none" opacity="0.7"/>\n')
-    write('village/whale-mouth', 1400, 2000, '-700 -1000 1400 2000', mouth)
+    write('village/whale-mouth', (-700, -1000, 1400, 2000), mouth)
     pleats = ''.join(f'  <path d="M{-455 + 6 * k} {-40 + 95 * k} Q{-300 + 10 * k} {-80 + 95 * k} {-120 + 14 * k} {-10 + 95 * k}" '
                      'stroke="#8fa3ad" stroke-width="9" fill="none" opacity="0.8"/>\n' for k in range(11))
     baleen = ''.join(f'  <path d="M{50 + 30 * k} {-130 - 68 * k} l 26 -10 l -36 58 z" fill="#efe4cc"/>\n' for k in range(10))
@@ -447,7 +444,7 @@ def whale():
             '  <path d="M90 -60 Q300 -120 520 -60" stroke="#24394a" stroke-width="14" fill="none"/>\n'
             '  <circle cx="410" cy="-190" r="26" fill="#f2e6c9"/>\n  <circle cx="404" cy="-188" r="14" fill="#1d2a33"/>\n'
             '  <path d="M-380 300 Q-560 420 -640 640 Q-520 560 -400 520 Z" fill="#2f4656"/>\n')
-    write('village/whale-body', 1400, 2000, '-700 -1000 1400 2000', body)
+    write('village/whale-body', (-700, -1000, 1400, 2000), body)
     # The swell: its top rises 115 above the sea in the middle and meets it well out of sight at both ends.
     top = 'M-3000 0 L-1300 0 C-700 0 -500 -115 0 -115 C500 -115 700 0 1300 0 L3000 0'
     foam = ''.join(f'  <ellipse cx="{x}" cy="{-105 + abs(x) * 0.06}" rx="{70 - abs(x) // 40}" ry="18" fill="#f2e6c9" opacity="0.85"/>\n'
@@ -457,10 +454,10 @@ def whale():
              '<stop offset="0" stop-color="#a3c6d2"/><stop offset="1" stop-color="#24536a"/></linearGradient></defs>\n'
              f'  <path d="{top} L3000 1000 L-3000 1000 Z" fill="url(#s)"/>\n'
              f'  <path d="{top}" stroke="#c6dde4" stroke-width="16" fill="none" transform="translate(0 8)"/>\n' + foam)
-    write('village/whale-swell', 6000, 2000, '-3000 -1000 6000 2000', swell)
+    write('village/whale-swell', (-3000, -1000, 6000, 2000), swell)
     drops = ''.join(f'  <circle cx="{x}" cy="{-abs(300 - abs(x)) // 2 - 40 * (k % 3)}" r="{14 + 6 * (k % 4)}" fill="#f2e6c9" opacity="0.8"/>\n'
                     for k, x in enumerate(range(-600, 601, 75)))
-    write('village/whale-splash', 1400, 700, '-700 -350 1400 700',
+    write('village/whale-splash', (-700, -350, 1400, 700),
           drops + '  <path d="M-640 0 Q-320 -260 0 -120 Q320 -260 640 0 Z" fill="#f2e6c9" opacity="0.7"/>\n')
 
 

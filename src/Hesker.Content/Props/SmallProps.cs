@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
-using static Hesker.Content.ScenePictures;
+using static Hesker.Content.SceneKit;
 
 namespace Hesker.Content;
 

@@ -39,7 +39,7 @@ public static class InteriorScenes
     public static void BuildBakery(World world)
     {
         Bakery room = Room<Bakery>(world, RoomNames.Bakery, "bakery/room", Bakery.BakerWaypoint);
-        SceneObject obj = ScenePictures.Picture(world, "Baker", "bakery/baker", new Vector3(BakerX, CharacterFeetY, 200f));
+        SceneObject obj = SceneKit.Picture(world, "Baker", "bakery/baker", new Vector3(BakerX, CharacterFeetY, 200f));
         obj.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
         obj.AddComponent<BoxCollider>().Size = new Vector2(360f, 900f);
         obj.AddComponent<TouchListener>();
@@ -51,7 +51,7 @@ public static class InteriorScenes
         AudioClip[] crackles = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxBreadCrackle" + i))];
         foreach (float x in LoafX)
         {
-            SceneObject loaf = ScenePictures.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, CounterTopY + LoafFoot * LoafScale, 190f));
+            SceneObject loaf = SceneKit.Picture(world, "Loaf", "bakery/loaf", new Vector3(x, CounterTopY + LoafFoot * LoafScale, 190f));
             loaf.Transform.LocalScale = new Vector3(LoafScale, LoafScale, 1f);
             loaf.AddComponent<BoxCollider>().Size = new Vector2(170f, 120f);
             loaf.AddComponent<TouchListener>();
@@ -64,7 +64,7 @@ public static class InteriorScenes
     public static void BuildSmithy(World world)
     {
         Blacksmithery room = Room<Blacksmithery>(world, RoomNames.Blacksmithery, "smithy/room", Blacksmithery.BlacksmithWaypoint);
-        SceneObject obj = ScenePictures.Picture(world, "Blacksmith", "smithy/blacksmith-rest", new Vector3(BlacksmithX, CharacterFeetY, 200f));
+        SceneObject obj = SceneKit.Picture(world, "Blacksmith", "smithy/blacksmith-rest", new Vector3(BlacksmithX, CharacterFeetY, 200f));
         obj.Transform.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
         obj.AddComponent<BoxCollider>().Size = new Vector2(380f, 900f);
         obj.AddComponent<TouchListener>();
@@ -77,16 +77,16 @@ public static class InteriorScenes
         room.blacksmith.sfxAnvilHits = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxAnvilHits" + i))];
         room.tongs = VillageScenes.Tappable(world, "Tongs", "smithy/tongs", new Vector3(-150f, 70f, 210f), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
         room.hammer = VillageScenes.Tappable(world, "Hammer", "smithy/hammer", new Vector3(90f, 70f, 210f), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
-        room.barrelLighting = ScenePictures.Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(330f, -250f, 150f)).AddComponent<Prop>();
+        room.barrelLighting = SceneKit.Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(330f, -250f, 150f)).AddComponent<Prop>();
     }
 
     /// <summary>The room object over its picture, with the door, the waypoints, the men outside and the village stems.</summary>
     private static T Room<T>(World world, string key, string picture, string talkWaypoint) where T : DoorWalkRoom, new()
     {
-        StoryRooms.EnsureView(world);
+        RoomScene.EnsureView(world);
         SceneObject root = world.CreateObject(RoomNames.ObjectName(key));
         root.AddComponent<BoxCollider>().Size = new Vector2(2731f + 2f * TalkCamera.X, 1536f);
-        ScenePictures.Picture(world, "Room", picture, new Vector3(0f, 0f, 400f));
+        SceneKit.Picture(world, "Room", picture, new Vector3(0f, 0f, 400f));
         T room = root.AddComponent<T>().WithManagers();
         room.heskerMenTemplate = HeskerMenTemplate.Create();
         room.initialHeskerPosition = new Vector3(DoorWalkRoom.DefaultOutsideWaypoints[1], 0f);

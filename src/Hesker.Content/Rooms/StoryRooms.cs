@@ -16,7 +16,7 @@ public static class StoryRooms
 
     /// <summary>The men stand small at the foot of the window, below the rows of choices.</summary>
     private static readonly Vector3 MenPosition = new(0f, -505f, 0f);
-    private static readonly Vector3 MenScale = new(0.32f, 0.32f, 1f);
+    private const float MenScale = 0.32f;
 
     /// <summary>Adds every room but the title, which has its own place in the build order.</summary>
     public static void AddTo(SceneRegistry scenes)
@@ -43,39 +43,13 @@ public static class StoryRooms
         scenes.Add(RoomNames.SceneOf(key)!, world => Build<T>(world, key));
 
     /// <summary>
-    /// The view and the dialogue box, made by the first scene that finds them missing. The window comes first,
-    /// so that the camera hands it to the input manager.
-    /// </summary>
-    public static void EnsureView(World world)
-    {
-        if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
-        if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
-        if (DXMan.ManagerIn(world) is null) DialogueBox.Create(world, Color.White);
-        PauseMenuTemplate.Ensure(world);
-    }
-
-    /// <summary>
     /// A scene of one room: the view, the dialogue box and a plain backdrop (the view and the box are made by
     /// the first room that finds them missing), and the room object with its one-view box and the men.
     /// </summary>
     public static T Build<T>(World world, string key) where T : Room, new()
     {
-        EnsureView(world);
-
-        SceneObject backdrop = world.CreateObject("Backdrop");
-        backdrop.Transform.Position = new Vector3(0, 0, 500);
-        backdrop.Transform.LocalScale = new Vector3(40f, 40f, 1f);
-        VectorRenderer picture = backdrop.AddComponent<VectorRenderer>();
-        picture.Picture = "mask-fill";
-        picture.Color = Backdrop;
-
-        SceneObject roomObject = world.CreateObject(RoomNames.ObjectName(key));
-        roomObject.AddComponent<BoxCollider>().Size = new Vector2(2731, 1536);
-        T room = roomObject.AddComponent<T>().WithManagers();
-        room.heskerMenTemplate = HeskerMenTemplate.Create();
-        room.initialHeskerPosition = MenPosition;
-        room.initialHeskerScale = MenScale;
-        room.maskColor = Cover;
+        T room = RoomScene.Create<T>(world, key).Men(MenPosition, MenScale).Window(HeskerMask.MaskType.Cave, Cover).Room;
+        SceneKit.Fill(world, "Backdrop", Backdrop, 500f);
         return room;
     }
 }

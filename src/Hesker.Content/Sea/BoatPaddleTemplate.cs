@@ -17,7 +17,7 @@ public static class BoatPaddleTemplate
 
     private static SceneObject Build(World world)
     {
-        SceneObject obj = ScenePictures.Picture(world, ObjectName, "boat/paddle-1", Vector3.Zero);
+        SceneObject obj = SceneKit.Picture(world, ObjectName, "boat/paddle-1", Vector3.Zero);
         BoatPaddle paddle = obj.AddComponent<BoatPaddle>();
         string frames = MenAnimators.PaddleFrames("rarodu", "Paddle_Boat");
         paddle.heskerPaddleFrames = [frames + "-1", frames + "-2"];

@@ -32,11 +32,11 @@ public static class SeaTemplate
     {
         string name = look.ToString().ToLowerInvariant();
         SceneObject root = world.CreateObject(ObjectName(look));
-        Prop water = ScenePictures.Picture(world, "Water", "sea/water-" + name, new Vector3(0f, -HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
+        Prop water = SceneKit.Picture(world, "Water", "sea/water-" + name, new Vector3(0f, -HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
         var waves = new Wave[WaveCount];
         for (int i = 0; i < WaveCount; i++)
         {
-            SceneObject obj = ScenePictures.Picture(world, "Wave " + (i + 1), $"sea/wave-{name}-{i + 1}", new Vector3(0f, -WaveDepths[i], -i), root.Transform);
+            SceneObject obj = SceneKit.Picture(world, "Wave " + (i + 1), $"sea/wave-{name}-{i + 1}", new Vector3(0f, -WaveDepths[i], -i), root.Transform);
             obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
             waves[i] = obj.AddComponent<Wave>();
         }

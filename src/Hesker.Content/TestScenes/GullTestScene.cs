@@ -20,24 +20,14 @@ public static class GullTestScene
     public static readonly Vector3 SilhouetteStart = new(0f, 160f, 60f);
     public static readonly Vector3 FlockPosition = new(-150f, 300f, 80f);
 
-    private static readonly Color Sky = new(0xcf / 255f, 0xe3 / 255f, 0xea / 255f);
-    private static readonly Color Window = new(0x5f / 255f, 0x95 / 255f, 0xa8 / 255f);
+    private static readonly Color Sky = SceneKit.Hex("#cfe3ea");
+    private static readonly Color Window = SceneKit.Hex("#5f95a8");
 
     public static void Build(World world)
     {
-        StoryRooms.EnsureView(world);
-        SceneObject sky = ScenePictures.Picture(world, "Sky", "mask-fill", new Vector3(0f, 0f, 500f));
-        sky.Transform.LocalScale = new Vector3(40f, 40f, 1f);
-        sky.GetComponent<VectorRenderer>()!.Color = Sky;
-        ScenePictures.Picture(world, "Sea", "test-sea", new Vector3(0f, -468f, 400f));
-
-        SceneObject root = world.CreateObject(RoomNames.ObjectName(StoryKeys.Test));
-        root.AddComponent<BoxCollider>().Size = new Vector2(2731f, 1536f);
-        TestRoom room = root.AddComponent<TestRoom>().WithManagers();
-        room.hasHeskerMen = false;
-        room.hasDialogue = false;
-        room.maskType = HeskerMask.MaskType.Cave;
-        room.maskColor = Window;
+        RoomScene.Create<TestRoom>(world, StoryKeys.Test).NoMen().NoDialogue().Window(HeskerMask.MaskType.Cave, Window);
+        SceneKit.Fill(world, "Sky", Sky, 500f);
+        SceneKit.Picture(world, "Sea", "test-sea", new Vector3(0f, -468f, 400f));
 
         foreach (Vector3 start in GullStarts) Gull(world, GullTemplate.Create(), start);
         Gull(world, GullTemplate.Create(silhouette: true), SilhouetteStart);

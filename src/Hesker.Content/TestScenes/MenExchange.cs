@@ -15,7 +15,7 @@ public sealed class MenExchange : Component
     public const Key LanguageKey = Key.L;
 
     /// <summary>Foam white: the text stands over the window's dark cover as well as over the scene.</summary>
-    public static readonly Color TextColor = new(0xf2 / 255f, 0xe6 / 255f, 0xc9 / 255f);
+    public static readonly Color TextColor = SceneKit.Hex("#f2e6c9");
 
     private DXMan? dxMan;
     private HeskerMen? men;

@@ -17,7 +17,7 @@ public static class MenTestScene
 
     public static void Build(World world)
     {
-        ScenePictures.PlainCamera(world, new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
+        SceneKit.PlainCamera(world, SceneKit.Hex("#cfe3ea"));
 
         SceneObject ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -318, 50);

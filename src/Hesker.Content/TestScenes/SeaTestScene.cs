@@ -19,10 +19,10 @@ public static class SeaTestScene
 
     public static void Build(World world)
     {
-        ScenePictures.PlainCamera(world, new Color(0xb7 / 255f, 0xd3 / 255f, 0xdc / 255f));
+        SceneKit.PlainCamera(world, SceneKit.Hex("#b7d3dc"));
 
         world.CreateObject("SFXMan").AddComponent<SFXMan>();
-        ScenePictures.Picture(world, "Sky", "sea/sky-day", new Vector3(0f, HorizonY + 500f, 50f));
+        SceneKit.Picture(world, "Sky", "sea/sky-day", new Vector3(0f, HorizonY + 500f, 50f));
         world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(0f, HorizonY, 30f));
         SceneObject boat = world.Instantiate(BoatTemplate.Create(), BoatPosition);
         boat.Transform.LocalScale = new Vector3(BoatScale, BoatScale, 1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.SceneKit;
 
 namespace Hesker.Content;
 
@@ -18,10 +19,10 @@ public static class WindowTest
 
     /// <summary>The test rooms' section of the story state, and their room key.</summary>
     public const string RoomKey = StoryKeys.Test;
-    public const float ViewWidth = 2731f;
+    public const float ViewWidth = RoomScene.ViewWidth;
     public const float MenY = -200f;
     public const float WaypointSpacing = 2000f;
-    public static readonly Color MaskColor = new(0x16 / 255f, 0x3a / 255f, 0x4d / 255f);
+    public static readonly Color MaskColor = Hex("#163a4d");
     public static readonly Vector2 BuoyPosition = new(-1500f, -170f);
     public static readonly Vector2 GullPosition = new(1400f, -310f);
     public static readonly Vector2 DoorPosition = new(2350f, -330f);
@@ -29,28 +30,26 @@ public static class WindowTest
 
     public static void Build(World world)
     {
-        StoryRooms.EnsureView(world);
+        RoomScene<TestRoom> scene = Room(world, 2f * ViewWidth)
+            .Parallax(
+                Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f),
+                Layer(world, "Hills", "window-test/hills", new Vector3(0, 60, 200), 0.6f),
+                Layer(world, "Islands", "window-test/islands", new Vector3(0, 80, 150), 0.3f))
+            .Waypoints(Waypoints(), "Middle")
+            .Text(MenExchange.TextColor);
         if (HeskerMen.ManagerIn(world) is null) world.Instantiate(HeskerMenTemplate.Create());
-        SceneObject root = RoomObject(world, 2f * ViewWidth);
-        HeskerParallax parallax = root.AddComponent<HeskerParallax>();
-        parallax.layers.Add(ScenePictures.Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f));
-        parallax.layers.Add(ScenePictures.Layer(world, "Hills", "window-test/hills", new Vector3(0, 60, 200), 0.6f));
-        parallax.layers.Add(ScenePictures.Layer(world, "Islands", "window-test/islands", new Vector3(0, 80, 150), 0.3f));
-        ScenePictures.Picture(world, "Sea", "window-test/sea", new Vector3(0, -360, 100));
-        ScenePictures.Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
-        ScenePictures.Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));
+        Picture(world, "Sea", "window-test/sea", new Vector3(0, -360, 100));
+        Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
+        Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));
 
-        TestRoom room = AddRoom(root);
-        room.roomWaypoints = Waypoints();
-        room.initialCameraWaypoint = "Middle";
+        SceneObject root = scene.Root;
         WindowTestStage stage = root.AddComponent<WindowTestStage>();
-        stage.buoy = TappableProp(world, "Buoy", "window-test/buoy", new Vector3(BuoyPosition, 20), new Vector2(240, 360), BobClip());
-        stage.gull = TappableProp(world, "Gull", "window-test/gull", new Vector3(GullPosition, 11), new Vector2(190, 150), FlapClip());
+        stage.buoy = Tappable(world, "Buoy", "window-test/buoy", new Vector3(BuoyPosition, 20), new Vector2(240, 360), BobClip());
+        stage.gull = Tappable(world, "Gull", "window-test/gull", new Vector3(GullPosition, 11), new Vector2(190, 150), FlapClip());
         stage.sfxBell = world.Sounds.Get("sfxBuoyBell");
         stage.sfxGull = world.Sounds.Get("sfxSquawk1");
-        stage.door = TappableProp(world, "Door", "window-test/door", new Vector3(DoorPosition, 12), new Vector2(260, 400), KnockClip(DoorPosition));
+        stage.door = Tappable(world, "Door", "window-test/door", new Vector3(DoorPosition, 12), new Vector2(260, 400), KnockClip(DoorPosition));
         stage.doorDestination = NextDoorName;
-        room.textColor = MenExchange.TextColor;
         root.AddComponent<MenExchange>();
         root.AddComponent<WindowTestSpell>();
     }
@@ -58,32 +57,16 @@ public static class WindowTest
     /// <summary>The boathouse next door: one view wide, the men inside and a door back to the quay.</summary>
     public static void BuildNextDoor(World world)
     {
-        StoryRooms.EnsureView(world);
-        SceneObject root = RoomObject(world, ViewWidth);
-        ScenePictures.Picture(world, "Boathouse", "window-test/boathouse", new Vector3(0, 0, 100));
-        AddRoom(root);
+        SceneObject root = Room(world, ViewWidth).Root;
+        Picture(world, "Boathouse", "window-test/boathouse", new Vector3(0, 0, 100));
         WindowTestStage stage = root.AddComponent<WindowTestStage>();
-        stage.door = TappableProp(world, "Door", "window-test/door", new Vector3(NextDoorDoorPosition, 12), new Vector2(260, 400), KnockClip(NextDoorDoorPosition));
+        stage.door = Tappable(world, "Door", "window-test/door", new Vector3(NextDoorDoorPosition, 12), new Vector2(260, 400), KnockClip(NextDoorDoorPosition));
         stage.doorDestination = Name;
     }
 
-    /// <summary>The room object of a test room: its name and the box whose width is the room's extent.</summary>
-    private static SceneObject RoomObject(World world, float width)
-    {
-        SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomKey));
-        root.AddComponent<BoxCollider>().Size = new Vector2(width, 1536f);
-        return root;
-    }
-
-    private static TestRoom AddRoom(SceneObject root)
-    {
-        TestRoom room = root.AddComponent<TestRoom>().WithManagers();
-        room.heskerMenTemplate = HeskerMenTemplate.Create();
-        room.initialHeskerPosition = new Vector3(0f, MenY, 0f);
-        room.maskColor = MaskColor;
-        room.maskType = HeskerMask.MaskType.Cave;
-        return room;
-    }
+    /// <summary>A test room of the width given, the men inside.</summary>
+    private static RoomScene<TestRoom> Room(World world, float width) =>
+        RoomScene.Create<TestRoom>(world, RoomKey, width).Men(new Vector3(0f, MenY, 0f)).Window(HeskerMask.MaskType.Cave, MaskColor);
 
     /// <summary>Four stops from west to east, one by the buoy: the men stand in a row around the camera's x.</summary>
     public static HeskerWaypoints.RoomWaypoints Waypoints()
@@ -93,19 +76,6 @@ public static class WindowTest
         waypoints.cameraWaypoints = [.. xs.Select(x => new Vector2(x, 0f))];
         waypoints.heskerMenWaypoints = [.. xs.Select(x => new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(x + 384f, MenY), new(x, MenY), new(x - 384f, MenY)] })];
         return waypoints;
-    }
-
-    private static Prop TappableProp(World world, string name, string picture, Vector3 at, Vector2 size, AnimationClip clip)
-    {
-        SceneObject obj = ScenePictures.Picture(world, name, picture, at);
-        obj.AddComponent<BoxCollider>().Size = size;
-        obj.AddComponent<TouchListener>();
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.AddClip(clip);
-        player.DefaultClip = clip;
-        obj.AddComponent<AudioSource>();
-        return obj.AddComponent<Prop>();
     }
 
     private static AnimationClip BobClip() => new AnimationClip("Bob")

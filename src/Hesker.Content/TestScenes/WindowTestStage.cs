@@ -24,7 +24,7 @@ public sealed class WindowTestStage : Component
 
     protected override void OnStart()
     {
-        HeskerCamera.ManagerIn(World)?.SetColor(new Color(0xcf / 255f, 0xe3 / 255f, 0xea / 255f));
+        HeskerCamera.ManagerIn(World)?.SetColor(SceneKit.Hex("#cfe3ea"));
         if (buoy?.GetComponent<TouchListener>() is { } buoyListener) buoyListener.OnTouch = OnTouch_Buoy;
         if (gull?.GetComponent<TouchListener>() is { } gullListener) gullListener.OnTouch = OnTouch_Gull;
         if (door?.GetComponent<TouchListener>() is { } doorListener) doorListener.OnTouch = OnTouch_Door;

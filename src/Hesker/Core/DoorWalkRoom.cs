@@ -14,7 +14,7 @@ public abstract class DoorWalkRoom : Room
     public static readonly Vector2[] DefaultOutsideWaypoints = [new(-1804f, -233f), new(-1420f, -233f), new(-1036f, -233f)];
     public static readonly Vector2 DefaultDoorFrameWaypoint = new(-550f, -233f);
 
-    public Door? door;
+    public Door door = null!;
     public Vector2[] outsideHeskerWaypoints = DefaultOutsideWaypoints;
     public Vector2 doorFrameWaypoint = DefaultDoorFrameWaypoint;
     public AudioClip? mxFishingVillage;
@@ -24,10 +24,15 @@ public abstract class DoorWalkRoom : Room
     protected float outsideHeskerZModifier;
     private bool exiting;
 
+    /// <summary>The village's three stems: outdoors, the flute, indoors.</summary>
+    protected MusicSet VillageStems => new(mxFishingVillage, mxFlute, mxRorbu);
+
+    protected override void NeedParts(RoomParts parts) => parts.Need(door).Need(mxFishingVillage).Need(mxFlute).Need(mxRorbu);
+
     protected override void OnStart()
     {
         base.OnStart();
-        if (door?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch_Door;
+        Tap(door, OnTouch_Door);
         if (heskerMen is null) return;
         outsideHeskerZModifier = heskerMen.LocalZ - 100f;
         if (camera is not null) heskerMen.MoveSpeed = 2f * camera.MoveSpeed;
@@ -66,16 +71,13 @@ public abstract class DoorWalkRoom : Room
             StartRoutine(mxMan.CrossFade(mxFishingVillage, mxRorbu, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
             return;
         }
-        mxMan.Load(mxFishingVillage, 0f);
-        mxMan.Load(mxFlute, 0f);
-        mxMan.Load(mxRorbu, mxMan.DefaultVolume);
-        mxMan.Play();
+        VillageStems.Start(mxMan, mxRorbu, mxMan.DefaultVolume);
     }
 
     /// <summary>The men come in through the open door, each to his own place, and the door slides shut behind them.</summary>
     public IEnumerator EnterRoom()
     {
-        door?.OpenState();
+        if (Has(door)) door.OpenState();
         if (heskerMen is null) yield break;
         heskerMen.MixUpCurrentPositions();
         for (int i = 0; i < 3; i++)
@@ -87,14 +89,14 @@ public abstract class DoorWalkRoom : Room
         if (PromptsDrag) heskerMask?.StartTutorial(StoryKeys.Setting.PlayerHasDraggedRorbu);
         EnableInput();
         yield return Wait.Seconds(0.25f);
-        if (door is not null) StartRoutine(door.Close());
+        if (Has(door)) StartRoutine(door.Close());
     }
 
     /// <summary>The door opens, the men leave one by one to their own places outside, and the door's scene loads when asked.</summary>
     public IEnumerator ExitRoom(bool loadNextRoom = true)
     {
         inputMan?.DisableInput();
-        if (door is not null) yield return door.Open();
+        if (Has(door)) yield return door.Open();
         if (heskerMen is not null)
         {
             heskerMen.RandomizeHeskerOrder();
@@ -126,7 +128,7 @@ public abstract class DoorWalkRoom : Room
     /// <summary>A tap on the closed door walks the men out; an open door (either walk) ignores it.</summary>
     protected void OnTouch_Door(TouchInfo touch)
     {
-        if (door is null || door.IsOpen || exiting || !MayLeave) return;
+        if (!Has(door) || door.IsOpen || exiting || !MayLeave) return;
         exiting = true;
         if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
         StartRoutine(ExitRoom());
@@ -135,18 +137,24 @@ public abstract class DoorWalkRoom : Room
     protected Vector2 CameraWaypoint(string name) =>
         heskerMask?.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera?.Position2D ?? Vector2.Zero;
 
-    /// <summary>Leaves by the door exit of the room's table: its keys are written and its scene loads.</summary>
-    private void LeaveThroughDoor()
-    {
-        if (stateMan is null) return;
-        RoomExit exit = RoomExits.Of(roomName).First(e => e.Ending == RoomExits.Door);
-        exit.Write(stateMan);
-        stateMan.LoadAndActivateRoom(door?.Destination is { Length: > 0 } scene ? scene : exit.SceneFor(heskerEngine));
-    }
+    /// <summary>Leaves by the door exit of the room's table, to the door's own scene where it names one.</summary>
+    private void LeaveThroughDoor() =>
+        Leave(RoomExits.Get(roomName, RoomExits.Door), Has(door) && door.Destination is { Length: > 0 } scene ? scene : null);
 
     // ----- the talks -----
 
-    /// <summary>The house's talk picked by a tap: at once when the men stand there, else after the walk there.</summary>
+    /// <summary>
+    /// A tap on a house's speaker: the rule picks his talk, which plays at once when the men stand at the
+    /// waypoint, else after the walk there. Nothing starts while input is off or when the speaker is missing.
+    /// </summary>
+    protected void StartTalk(string waypoint, TalkRule rule, object speaker, Func<TalkKind, IEnumerator> lines)
+    {
+        if (!Has(speaker) || dxMan is null) return;
+        ChosenTalk = PickTalk(rule);
+        StartTalk(waypoint, Talk(rule, ChosenTalk.Value, lines(ChosenTalk.Value)));
+    }
+
+    /// <summary>A house's scene that starts with a walk: at once when the men stand at the waypoint, else after the walk there.</summary>
     protected void StartTalk(string waypoint, IEnumerator scene)
     {
         if (inputMan is not { InputActive: true }) return;
@@ -154,8 +162,11 @@ public abstract class DoorWalkRoom : Room
         else StartRoutine(heskerMask.MoveToWaypoint(waypoint, scene));
     }
 
+    /// <summary>The talk the last tap on the house's speaker picked.</summary>
+    public TalkKind? ChosenTalk { get; private set; }
+
     /// <summary>Input off, the men turned to the right if any faces left, and the narrative's look.</summary>
-    protected IEnumerator BeginTalk()
+    protected override IEnumerator BeginTalk()
     {
         inputMan?.DisableInput();
         if (heskerMen is { FacingRight: false }) yield return heskerMen.FaceRight(true, true);
@@ -181,9 +192,5 @@ public abstract class DoorWalkRoom : Room
         yield return base.ExitNarrative();
     }
 
-    protected bool RoomFlag(string key) => roomState is not null && roomState.TryGetValue(key, out object? v) && v is true;
-
-    protected void SetRoomFlag(string key) => stateMan?.SetValue(roomName, key, true);
-
-    protected bool TalkedToOldZuroz => stateMan is not null && (bool)stateMan.GetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
+    protected bool TalkedToOldZuroz => FlagOf(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
 }

@@ -79,27 +79,16 @@ public abstract class PlaceholderRoom : Room
     protected void OfferExit(RoomExit exit)
     {
         string scene = exit.SceneFor(heskerEngine);
-        Offer($"{exit.Label} (to {scene})", () => Leave(exit));
+        Offer($"{exit.Label} (to {scene})", () => Choose(exit));
     }
 
-    /// <summary>Leaves by an exit: its keys are written, then its scene loads.</summary>
-    protected void Leave(RoomExit exit)
+    /// <summary>Leaves by a chosen exit, saying so above the rows.</summary>
+    private void Choose(RoomExit exit)
     {
-        if (stateMan is null) return;
         accepting = false;
-        string scene = exit.SceneFor(heskerEngine);
-        ShowStatus($"Leaving for {scene}...");
-        if (exit.KeepMen) KeepMenAsTheyStand();
+        ShowStatus($"Leaving for {exit.SceneFor(heskerEngine)}...");
         BeforeLeaving(exit);
-        if (exit.LoadEarly)
-        {
-            stateMan.LoadRoom(scene, false);
-            exit.Write(stateMan);
-            StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
-            return;
-        }
-        exit.Write(stateMan);
-        stateMan.LoadAndActivateRoom(scene);
+        Leave(exit);
     }
 
     /// <summary>The line above the choices.</summary>
@@ -111,12 +100,6 @@ public abstract class PlaceholderRoom : Room
     /// <summary>A room's own work on leaving by an exit, before the exit's keys are written.</summary>
     protected virtual void BeforeLeaving(RoomExit exit)
     {
-    }
-
-    /// <summary>The next room's reset of the men leaves their places, facing and scale as they are.</summary>
-    private void KeepMenAsTheyStand()
-    {
-        if (HeskerMen.ManagerIn(World) is { } men) men.PartialReset = true;
     }
 
     protected override void OnUpdate()

@@ -10,7 +10,7 @@ namespace Hesker;
 /// fixed order and fetches its section of the story state; the state manager then tells it when it is entered
 /// and left. Room classes override <see cref="OnEnter"/> and <see cref="OnExit"/>, calling the base first.
 /// </summary>
-public class Room : Prop, IRoom
+public partial class Room : Prop, IRoom
 {
     public const float DefaultCameraSize = 768f;
     public const string HeskerMenObjectName = "actor_HeskerMen";
@@ -104,6 +104,7 @@ public class Room : Prop, IRoom
     protected override void OnStart()
     {
         base.OnStart();
+        CheckParts();
         SetUpCamera();
         SetUpUICamera();
         SetUpMask();

@@ -6,8 +6,8 @@ namespace Hesker;
 
 /// <summary>
 /// A hen. A shed hen hops about, now and then pecks, and flutters when tapped, holding its crouch while the finger
-/// stays down; every third counted flutter of any hen lays an egg, five eggs and chicks at most. A hen of the warp
-/// zone only flutters off when its entry is tapped; the entry wires its touch.
+/// stays down, and tells its room of each such flutter. A hen of the warp zone only flutters off when its entry is
+/// tapped; the entry wires its touch.
 /// </summary>
 public class Chicken : ShedBird
 {
@@ -15,11 +15,6 @@ public class Chicken : ShedBird
     public const string PeckClip = "Chicken-Peck";
     public const string FlutterStartClip = "Chicken-Flutter_01";
     public const string FlutterClip = "Chicken-Flutter_02";
-
-    public const int maxEggs = 5;
-    public const float chickYOffset = 75f;
-    public const float chickZOffset = 50f;
-    public const int tapsToLayEgg = 3;
 
     /// <summary>How far each wing beat of the flutter carries the hen, and on which of its frames the beats fall.</summary>
     public const float FlutterHop = 20f;
@@ -31,7 +26,8 @@ public class Chicken : ShedBird
     public bool warpZoneChicken;
     /// <summary>The picture of the hop clip at which the hen moves.</summary>
     public string hopFrame = "";
-    public Template? chickPrefab;
+    /// <summary>Called with the hen after each counted flutter: once the finger that held its crouch has lifted.</summary>
+    public Action<Chicken>? onFlutterCounted;
     public AudioClip[] sfxMilling = [];
     public AudioClip[] sfxFlutter = [];
     public AudioClip? sfxCluck;
@@ -45,41 +41,6 @@ public class Chicken : ShedBird
     protected override bool Busy => isFluttering;
 
     public bool IsPecking => isPecking;
-
-    // ----- the counts every hen shares -----
-
-    /// <summary>Flutters counted towards the next egg, shared by every hen of the current world (<see cref="World.Current"/>).</summary>
-    public static int Taps
-    {
-        get => World.Current is { } world ? SharedIn(world).numTaps : 0;
-        internal set
-        {
-            if (World.Current is { } world) SharedIn(world).numTaps = value;
-        }
-    }
-
-    /// <summary>Eggs laid so far, the base of the limit; kept between 0 and <see cref="maxEggs"/>.</summary>
-    public static int NumEggsLayed
-    {
-        get => World.Current is { } world ? SharedIn(world).numEggsLayed : 0;
-        set
-        {
-            if (World.Current is { } world) SharedIn(world).numEggsLayed = Math.Clamp(value, 0, maxEggs);
-        }
-    }
-
-    /// <summary>Sets the shared tap counter of the current world back to 0.</summary>
-    public static void ResetTaps()
-    {
-        if (World.Current is { } world) ResetTaps(world);
-    }
-
-    /// <summary>Sets the shared tap counter of this world back to 0.</summary>
-    public static void ResetTaps(World world) => SharedIn(world).numTaps = 0;
-
-    internal static HenCounts SharedIn(World world) => world.Services.GetOrAdd<HenCounts>();
-
-    private HenCounts Shared => SharedIn(World);
 
     // ----- life -----
 
@@ -146,11 +107,11 @@ public class Chicken : ShedBird
         }
     }
 
-    // ----- the flutter and the egg -----
+    // ----- the flutter -----
 
     /// <summary>
     /// Clucks and crouches; a shed hen holds the crouch while the finger stays down (or the pause menu is open),
-    /// then counts the flutter towards an egg. Then it flaps with a flutter sound, carried forward a little on the
+    /// then counts the flutter. Then it flaps with a flutter sound, carried forward a little on the
     /// wing beats (the other way once it has turned), and a shed hen hops on.
     /// </summary>
     public IEnumerator Flutter()
@@ -162,7 +123,7 @@ public class Chicken : ShedBird
         if (!warpZoneChicken)
         {
             while (Held) yield return null;
-            CountFlutter();
+            onFlutterCounted?.Invoke(this);
         }
         else
         {
@@ -190,27 +151,5 @@ public class Chicken : ShedBird
                 lastFacing = facing;
             }
         }
-    }
-
-    /// <summary>A counted flutter; the third since the last egg lays one, while fewer than five are laid.</summary>
-    private void CountFlutter()
-    {
-        HenCounts shared = Shared;
-        if (shared.numEggsLayed > maxEggs - 1) return;
-        shared.numTaps++;
-        if (shared.numTaps != tapsToLayEgg) return;
-        LayEgg();
-        shared.numTaps = 0;
-    }
-
-    /// <summary>Lays an egg under the hen, a little in front of it, into the next egg slot.</summary>
-    public void LayEgg()
-    {
-        HenCounts shared = Shared;
-        shared.numEggsLayed++;
-        var position = new Vector3(X, Y - chickYOffset, LocalZ - chickZOffset);
-        shared.eggPositions[Math.Clamp(shared.numEggs, 0, maxEggs - 1)] = position;
-        shared.numEggs = Math.Min(shared.numEggs + 1, maxEggs);
-        if (chickPrefab is not null) World.Instantiate(chickPrefab, position);
     }
 }

@@ -122,7 +122,6 @@ public sealed partial class StateMan
     /// </summary>
     private void ResetFlock()
     {
-        Chicken.ResetTaps(World);
         Chick.LoadCounts(World, VisitedPaths);
     }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Hesker.Content;
 using Hesker.HeskerDX;
 
@@ -46,16 +47,62 @@ public class DialogueContentTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Files))]
-    public void Every_language_of_a_file_has_the_English_codes(string name)
+    public static TheoryData<string> EnglishFiles()
     {
-        string english = name[..^2] + LanguageCodes.english;
-        var ours = new DXScript();
-        ours.InitScript(new TextAsset(name, Read(name)));
-        var reference = new DXScript();
-        reference.InitScript(new TextAsset(english, Read(english)));
-        Assert.Equal(reference.Scenes.SelectMany(s => s.Lines).Select(l => l.LineCode), ours.Scenes.SelectMany(s => s.Lines).Select(l => l.LineCode));
+        var data = new TheoryData<string>();
+        foreach (string name in Content.GetManifestResourceNames().Where(n => n.StartsWith(DXMan.dxFilePath, StringComparison.Ordinal)
+            && n.EndsWith("_" + LanguageCodes.english, StringComparison.Ordinal)).Order())
+            data.Add(name[DXMan.dxFilePath.Length..^3]);
+        return data;
+    }
+
+    private static DXScript Script(string name)
+    {
+        var script = new DXScript();
+        script.InitScript(new TextAsset(name, Read(name)));
+        return script;
+    }
+
+    private static readonly Regex Tag = new("<[^>]*>", RegexOptions.CultureInvariant);
+    private static readonly Regex Pause = new(@"\[[^\]]*\]", RegexOptions.CultureInvariant);
+
+    /// <summary>Italic and bold spans open and close in order, none left open.</summary>
+    private static bool Balanced(string text)
+    {
+        var open = new Stack<string>();
+        foreach (Match tag in Tag.Matches(text))
+        {
+            string t = tag.Value;
+            if (t is "<i>" or "<b>") open.Push(t);
+            else if (t is "</i>" or "</b>" && (open.Count == 0 || open.Pop() != t.Remove(1, 1))) return false;
+        }
+        return open.Count == 0;
+    }
+
+    [Theory]
+    [MemberData(nameof(EnglishFiles))]
+    public void Every_file_is_in_all_thirteen_languages_with_the_English_scenes_codes_markup_and_pauses(string file)
+    {
+        DXScript english = Script($"{DXMan.dxFilePath}{file}_{LanguageCodes.english}");
+        foreach (string code in LanguageCodes.All)
+        {
+            string name = $"{DXMan.dxFilePath}{file}_{code}";
+            Assert.True(new GameAssets().Load(name) is not null, $"{name} is missing.");
+            DXScript ours = Script(name);
+            Assert.Equal(english.Scenes.Select(s => s.Name), ours.Scenes.Select(s => s.Name));
+            foreach ((DXScene theirs, DXScene mine) in english.Scenes.Zip(ours.Scenes))
+            {
+                Assert.Equal(theirs.Lines.Select(l => l.LineCode), mine.Lines.Select(l => l.LineCode));
+                foreach ((DXLine a, DXLine b) in theirs.Lines.Zip(mine.Lines))
+                {
+                    string where = $"{name}/{b.LineCode}";
+                    Assert.True(Balanced(b.Text), $"{where}: unbalanced markup");
+                    Assert.True((a.XZone, a.YZone, a.YPosition) == (b.XZone, b.YZone, b.YPosition), $"{where}: not in the English zones");
+                    Assert.True(Tag.Matches(a.Text).Select(m => m.Value).SequenceEqual(Tag.Matches(b.Text).Select(m => m.Value)), $"{where}: not the English markup");
+                    Assert.True(Pause.Matches(a.Text).Select(m => m.Value).SequenceEqual(Pause.Matches(b.Text).Select(m => m.Value)), $"{where}: not the English pauses");
+                }
+            }
+        }
     }
 
     [Fact]

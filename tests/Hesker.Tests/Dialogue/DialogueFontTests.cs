@@ -8,7 +8,7 @@ using TestSupport;
 
 namespace Hesker.Tests.Dialogue;
 
-/// <summary>The dialogue's fonts are installed and draw every character of the shipped lines of their languages.</summary>
+/// <summary>The dialogue's fonts are installed and draw every character of the shipped lines of their languages, every file.</summary>
 public class DialogueFontTests
 {
     public static TheoryData<string> Codes() => [.. LanguageCodes.All];
@@ -19,11 +19,14 @@ public class DialogueFontTests
     {
         var world = new World(new WorldOptions { LogSink = TestLog.Sink });
         using var fonts = new SkiaFonts(world.Assets, world.Log);
-        var script = new DXScript();
-        string name = $"{DXMan.dxFilePath}{WindowTest.RoomKey}_{code}";
-        script.InitScript(new TextAsset(name, Encoding.UTF8.GetString(new GameAssets().Load(name)!)));
-        string text = string.Concat(script.Scenes.SelectMany(s => s.Lines).Select(l => DXMarkup.RemovePauses(DXMarkup.RemoveTags(l.Text))))
-            .Replace("\n", "", StringComparison.Ordinal);
+        var text = new StringBuilder();
+        foreach (string name in typeof(GameAssets).Assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith(DXMan.dxFilePath, StringComparison.Ordinal) && n.EndsWith("_" + code, StringComparison.Ordinal)))
+        {
+            var script = new DXScript();
+            script.InitScript(new TextAsset(name, Encoding.UTF8.GetString(new GameAssets().Load(name)!)));
+            foreach (DXLine line in script.Scenes.SelectMany(s => s.Lines)) text.Append(DXMarkup.RemovePauses(DXMarkup.RemoveTags(line.Text)));
+        }
         int index = new Dictionary<string, int> { ["CS"] = 1, ["CT"] = 2, ["JP"] = 3, ["RU"] = 4, ["KR"] = 5 }.GetValueOrDefault(code);
 
         foreach (string font in new[] { DialogueBox.NormalFonts[index], DialogueBox.ItalicsFonts[index], DialogueBox.BoldFonts[index] })
@@ -31,7 +34,7 @@ public class DialogueFontTests
             SKTypeface typeface = fonts.Typeface(font);
             Assert.StartsWith(typeface.FamilyName, font, StringComparison.Ordinal);
             using var skFont = new SKFont(typeface);
-            string missing = string.Concat(text.Where(c => !char.IsWhiteSpace(c) && !skFont.ContainsGlyph(c)).Distinct());
+            string missing = string.Concat(text.ToString().Where(c => !char.IsWhiteSpace(c) && !skFont.ContainsGlyph(c)).Distinct());
             Assert.True(missing.Length == 0, $"{font} lacks '{missing}'");
         }
         Assert.True(fonts.Typeface(DialogueBox.BoldFonts[index]).FontStyle.Weight >= (int)SKFontStyleWeight.SemiBold);

@@ -117,7 +117,7 @@ public class VoyageTests
         state.ShelfBooks["Book1Code"] = "20468";
         state.SetValue("CoffeeShop", "bookOneLeaningLeft", false);
         state.SetValue("SjoormEncounter", "belowSeals", true);
-        Chicken.Taps = 2;
+        HenCounts.In(state.World).numTaps = 2;
 
         state.ResetGame(false);
 
@@ -127,7 +127,7 @@ public class VoyageTests
         Assert.Equal(false, state.GetValue("SjoormEncounter", "belowSeals"));
         Assert.Equal(true, state.VisitedPaths["tamedKraken"]);
         Assert.Equal("20468", state.ShelfBooks["Book1Code"]);
-        Assert.Equal(0, Chicken.Taps);
+        Assert.Equal(0, HenCounts.In(state.World).numTaps);
         Assert.Same(state.RoomState!["VisitedScenes"], state.VisitedScenes);
     }
 
@@ -144,7 +144,7 @@ public class VoyageTests
         state.GameStarted();
         state.ShelfBooks["Book1Code"] = "20468";
         state.VisitedPaths["numEggs"] = 4;
-        Chicken.Taps = 1;
+        HenCounts.In(state.World).numTaps = 1;
 
         state.ResetGame(true);
 
@@ -153,7 +153,7 @@ public class VoyageTests
         expected["Settings"]["hasSetLanguage"] = true;
         expected["Settings"]["loadSuccessful"] = true;
         StoryAssert.Equal(expected, state.RoomState!);
-        Assert.Equal(0, Chicken.Taps);
+        Assert.Equal(0, HenCounts.In(state.World).numTaps);
         expected["Settings"]["loadSuccessful"] = false;
         StoryAssert.Equal(expected, story.ReadSave());
     }

@@ -80,7 +80,7 @@ public class CreditsTests
         Assert.Equal(Heading(5).Text, Heading(6).Text);
         Assert.Equal(italianLine, credits.italianLocHeading!.Text);
         Assert.All(Enumerable.Range(0, 7), i => Assert.Equal(size, Heading(i).FontSize));
-        Assert.Equal(CreditsScene.ClosingHeadingSize, Heading(Credits.BottleSlide).FontSize);
+        Assert.Equal(CreditsLayout.ClosingHeadingSize, Heading(Credits.BottleSlide).FontSize);
         Assert.All(Enumerable.Range(0, 7), i => Assert.Equal(dx.ItalicsFont, Heading(i).Font));
         Assert.Equal(normalFont, Heading(Credits.BottleSlide).Font);
     }

@@ -67,18 +67,11 @@ public class DoorWalkTests
     }
 
     [Theory]
-    [InlineData(true, false, false, nameof(Bakery.Scene_BakeryNarrative))]
-    [InlineData(true, true, false, nameof(Bakery.Scene_BakeryNarrativeReprise))]
-    [InlineData(false, true, false, nameof(Bakery.Scene_BakeryReplay))]
-    [InlineData(false, false, true, nameof(Bakery.Scene_BakeryNarrativeReprise))]
-    public void The_baker_talks_in_full_once_a_voyage_and_briefly_after(bool first, bool talked, bool replayed, string scene) =>
-        Assert.Equal(scene, Bakery.ChooseScene(first, talked, replayed));
-
-    [Theory]
-    [InlineData(true, false, false, nameof(Blacksmithery.Scene_BlacksmitheryNarrative))]
-    [InlineData(true, true, true, nameof(Blacksmithery.Scene_BlacksmitheryNarrativeReprise))]
-    [InlineData(false, true, false, nameof(Blacksmithery.Scene_BlacksmitheryReplay))]
-    [InlineData(false, false, true, nameof(Blacksmithery.Scene_BlacksmitheryNarrativeReprise))]
-    public void The_smith_talks_in_full_once_a_voyage_and_briefly_after(bool first, bool talked, bool replayed, string scene) =>
-        Assert.Equal(scene, Blacksmithery.ChooseScene(first, talked, replayed));
+    [InlineData(true, false, false, TalkKind.Full)]
+    [InlineData(true, true, false, TalkKind.Reprise)]
+    [InlineData(true, true, true, TalkKind.Reprise)]
+    [InlineData(false, true, false, TalkKind.Replay)]
+    [InlineData(false, false, true, TalkKind.Reprise)]
+    public void A_house_talk_plays_in_full_once_a_voyage_and_briefly_after(bool first, bool talked, bool replayed, TalkKind talk) =>
+        Assert.Equal(talk, TalkRule.Pick(first, talked, replayed));
 }

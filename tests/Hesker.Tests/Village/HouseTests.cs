@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Village;
 
@@ -70,5 +72,32 @@ public class HouseTests
         bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         Assert.True(player.Host.StepUntil(() => mask.AtWaypoint(Bakery.BakerWaypoint) && !HeskerMen.ManagerIn(player.World)!.IsMoving, 1200));
         NoManBehindTheMiddleBar(player);
+    }
+
+    [Fact]
+    public void A_bakery_built_without_its_baker_says_so_once_and_never_records_his_talk_as_heard()
+    {
+        TestLog.Expect("Room 'Bakery' is missing baker");
+        var scenes = new SceneRegistry().Add(RoomNames.BakeryScene, world =>
+        {
+            InteriorScenes.BuildBakery(world);
+            Bakery built = world.FindObjectOfType<Bakery>()!;
+            built.baker.SceneObject.Destroy();
+            built.baker = null!;
+        });
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
+        Assert.True(host.Start(RoomNames.BakeryScene));
+        Assert.True(host.StepUntil(() => InputMan.ManagerIn(host.World) is { InputActive: true }, 3000), "The men did not walk in.");
+        Bakery bakery = host.World.FindObjectOfType<Bakery>()!;
+
+        bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        host.Step(600);
+
+        Assert.Equal(["baker"], bakery.MissingParts);
+        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("missing baker", StringComparison.Ordinal));
+        StateMan state = HeskerEngine.ManagerIn(host.World)!.StateManager;
+        Assert.False((bool)state.GetValue(RoomNames.Bakery, StoryKeys.Bakery.TalkedToBaker));
+        Assert.Null(bakery.ChosenTalk);
     }
 }

@@ -9,7 +9,7 @@ namespace Hesker.Tests.Village;
 
 public class ShedTests
 {
-    private static Vector3 EggUnder(Chicken hen) => new(hen.X, hen.Y - Chicken.chickYOffset, hen.Position.Z - Chicken.chickZOffset);
+    private static Vector3 EggUnder(Chicken hen) => new(hen.X, hen.Y - HenCounts.EggYOffset, hen.Position.Z - HenCounts.EggZOffset);
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
 
@@ -83,7 +83,7 @@ public class ShedTests
         visit.Host.Step();
         Assert.True(hen.IsFluttering);
         Assert.Equal(lays ? 1 : 0, visit.Chicks.Count);
-        Assert.Equal(lays ? 0 : laid >= Chicken.maxEggs ? taps : taps + 1, visit.Flock.numTaps);
+        Assert.Equal(lays ? 0 : laid >= HenCounts.MaxEggs ? taps : taps + 1, visit.Flock.numTaps);
         Assert.Equal(laid + (lays ? 1 : 0), visit.Flock.numEggsLayed);
     }
 
@@ -172,7 +172,7 @@ public class ShedTests
         Assert.False(egg.playDropSound);
         Chick chick = Assert.Single(again.Chicks, static c => c.HasHatched);
         Assert.Contains(ChickenShed.Zones, zone => MathF.Abs(chick.X - zone) <= 100f + 5f * 10f);
-        Assert.Contains(chick.Y, new[] { ChickenShed.BackRowY - Chicken.chickYOffset, ChickenShed.FrontRowY - Chicken.chickYOffset });
+        Assert.Contains(chick.Y, new[] { ChickenShed.BackRowY - HenCounts.EggYOffset, ChickenShed.FrontRowY - HenCounts.EggYOffset });
 
         again.State.ResetGame(false);
         again.State.LoadAndActivateRoom(RoomNames.FishingVillageScene);
@@ -198,16 +198,16 @@ public class ShedTests
     {
         if ((eggs, chicks) != (keptEggs, keptChicks)) TestLog.Expect("The story holds");
         var world = new World(new WorldOptions { LogSink = TestLog.Sink });
-        var slots = new HeskerVector3?[Chicken.maxEggs];
+        var slots = new HeskerVector3?[HenCounts.MaxEggs];
         for (int i = 0; i < filled; i++) slots[i] = new HeskerVector3(100f * i, -609f, 450f);
         var paths = new Dictionary<string, object>
         {
             [StoryKeys.Path.NumEggs] = eggs, [StoryKeys.Path.NumChicks] = chicks, [StoryKeys.Path.EggPositions] = slots,
         };
         Chick.LoadCounts(world, paths);
-        HenCounts flock = Chicken.SharedIn(world);
+        HenCounts flock = HenCounts.In(world);
         Assert.Equal((keptEggs, keptChicks, keptEggs + keptChicks), (flock.numEggs, flock.numChicks, flock.numEggsLayed));
-        Assert.Equal(Chicken.maxEggs, flock.eggPositions.Length);
+        Assert.Equal(HenCounts.MaxEggs, flock.eggPositions.Length);
     }
 
     private static void AssertStored(StateMan state, int eggs, int chicks) =>
@@ -262,7 +262,7 @@ public class ShedTests
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement paths = state.RootElement.GetProperty("VisitedPaths");
         Assert.Equal((1, 0), (paths.GetProperty(StoryKeys.Path.NumEggs).GetInt32(), paths.GetProperty(StoryKeys.Path.NumChicks).GetInt32()));
-        Assert.Equal(ChickenShed.FrontRowY - Chicken.chickYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
+        Assert.Equal(ChickenShed.FrontRowY - HenCounts.EggYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
         Assert.Equal(RoomNames.FishingVillageScene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());
     }
 }

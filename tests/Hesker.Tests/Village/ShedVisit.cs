@@ -22,7 +22,7 @@ internal sealed class ShedVisit
 
     public ChickenShed Shed => World.FindObjectOfType<ChickenShed>()!;
 
-    public HenCounts Flock => Chicken.SharedIn(World);
+    public HenCounts Flock => HenCounts.In(World);
 
     /// <summary>The live eggs and chicks.</summary>
     public List<Chick> Chicks => [.. World.FindObjectsOfType<Chick>()];
@@ -65,7 +65,7 @@ internal sealed class ShedVisit
     public Chick Lay(Chicken hen)
     {
         List<Chick> before = Chicks;
-        hen.LayEgg();
+        Shed.LayEgg(hen);
         Host.Step();
         return Assert.Single(Chicks.Except(before));
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
-using static Hesker.Content.ScenePictures;
+using static Hesker.Content.SceneKit;
 
 namespace Hesker.Content;
 
@@ -37,7 +37,7 @@ public static class ShedScene
 
     public static void Build(World world)
     {
-        StoryRooms.EnsureView(world);
+        RoomScene.EnsureView(world);
         SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.ChickenShed));
         root.AddComponent<BoxCollider>().Size = new Vector2(2731f, 1536f);
         Picture(world, "Room", "shed/room", new Vector3(0f, 0f, 900f));
@@ -65,7 +65,7 @@ public static class ShedScene
         shed.mxRorbu = world.Sounds.Get("mxRorbu");
 
         shed.chickPrefab = ChickTemplate();
-        shed.chickenPrefab = HenTemplate(shed.chickPrefab);
+        shed.chickenPrefab = HenTemplate();
         shed.cow = Cow(world);
         SceneObject bales = Picture(world, "Hay Bales", "shed/hay-bales", new Vector3(-560f, -560f, 5f));
         bales.GetComponent<VectorRenderer>()!.Color = new Color(1f, 1f, 1f, 0f);
@@ -115,14 +115,14 @@ public static class ShedScene
     // ----- the hens -----
 
     /// <summary>The hens alternate white and brown as the shed makes them.</summary>
-    private static Template HenTemplate(Template chick)
+    private static Template HenTemplate()
     {
         int made = 0;
-        return new Template("Chicken", world => Hen(world, made++ % 2 == 0 ? "white" : "brown", chick));
+        return new Template("Chicken", world => Hen(world, made++ % 2 == 0 ? "white" : "brown"));
     }
 
     /// <summary>A shed hen: its shadow, body and wing, a box to tap, a sound source and its clips.</summary>
-    public static SceneObject Hen(World world, string colour, Template? chick)
+    public static SceneObject Hen(World world, string colour)
     {
         string frame = $"shed/hen-{colour}-";
         SceneObject hen = world.CreateObject("Chicken");
@@ -144,7 +144,6 @@ public static class ShedScene
         Chicken chicken = hen.AddComponent<Chicken>();
         chicken.frameRenderer = body.GetComponent<VectorRenderer>();
         chicken.hopFrame = frame + "hop";
-        chicken.chickPrefab = chick;
         chicken.sfxCluck = world.Sounds.Get("sfxCluck");
         chicken.sfxFlutter = [world.Sounds.Get("sfxFlutter1"), world.Sounds.Get("sfxFlutter2")];
         chicken.sfxHop = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxHop" + i))];

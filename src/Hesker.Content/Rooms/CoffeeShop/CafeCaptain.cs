@@ -12,7 +12,7 @@ public static class CafeCaptain
 
     public static OldZuroz Create(World world, Vector3 at)
     {
-        SceneObject obj = ScenePictures.Picture(world, "OldZuroz", "cafe/captain-rest", at);
+        SceneObject obj = SceneKit.Picture(world, "OldZuroz", "cafe/captain-rest", at);
         obj.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
         obj.AddComponent<BoxCollider>().Size = new Vector2(220f, 560f);
         obj.AddComponent<TouchListener>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
-using static Hesker.Content.ScenePictures;
+using static Hesker.Content.SceneKit;
 
 namespace Hesker.Content;
 
@@ -46,7 +46,7 @@ public static class CafeScene
 
     public static void Build(World world)
     {
-        StoryRooms.EnsureView(world);
+        RoomScene.EnsureView(world);
         SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.CoffeeShop));
         root.AddComponent<BoxCollider>().Size = new Vector2(Width, 1536f);
         Picture(world, "Shore", "cafe/outside", new Vector3(1900f, 0f, 800f));

@@ -38,7 +38,7 @@ public static class VillageOpening
 
     private static SceneObject Gradient(World world)
     {
-        SceneObject obj = ScenePictures.Picture(world, "DX Gradient", "village/dx-gradient", new Vector3(GradientAt, GradientDepth));
+        SceneObject obj = SceneKit.Picture(world, "DX Gradient", "village/dx-gradient", new Vector3(GradientAt, GradientDepth));
         obj.Layer = InputMan.uiLayer;
         return obj;
     }

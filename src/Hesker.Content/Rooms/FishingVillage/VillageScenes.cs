@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
-using static Hesker.Content.ScenePictures;
+using static Hesker.Content.SceneKit;
 
 namespace Hesker.Content;
 
@@ -37,7 +37,7 @@ public static class VillageScenes
 
     public static void BuildVillage(World world)
     {
-        StoryRooms.EnsureView(world);
+        RoomScene.EnsureView(world);
         SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.FishingVillage));
         root.AddComponent<BoxCollider>().Size = new Vector2(6000f, 1536f);
         root.Transform.Position = new Vector3(-600f, 0f, 0f);

@@ -28,14 +28,14 @@ public static class TitleRoom
 
     public static void Build(World world)
     {
-        StoryRooms.EnsureView(world);
+        RoomScene.EnsureView(world);
         SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.MainMenu));
         root.AddComponent<BoxCollider>().Size = new Vector2(2f * ViewWidth, 1536f);
         HeskerParallax parallax = root.AddComponent<HeskerParallax>();
-        parallax.layers.Add(ScenePictures.Layer(world, "Water", "title/water", new Vector3(0, 0, 300), 0.5f));
-        parallax.layers.Add(ScenePictures.Layer(world, "Bubbles", "title/bubbles", new Vector3(0, 0, 250), 0.35f));
-        ScenePictures.Picture(world, "Rocks", "title/rocks", new Vector3(0, 0, 150));
-        ScenePictures.Picture(world, "Kelp", "title/kelp", new Vector3(0, 0, 120));
+        parallax.layers.Add(SceneKit.Layer(world, "Water", "title/water", new Vector3(0, 0, 300), 0.5f));
+        parallax.layers.Add(SceneKit.Layer(world, "Bubbles", "title/bubbles", new Vector3(0, 0, 250), 0.35f));
+        SceneKit.Picture(world, "Rocks", "title/rocks", new Vector3(0, 0, 150));
+        SceneKit.Picture(world, "Kelp", "title/kelp", new Vector3(0, 0, 120));
 
         MainMenu room = root.AddComponent<MainMenu>().WithManagers();
         room.hasHeskerMen = false;

@@ -48,38 +48,38 @@ public class Chick : ShedBird
     // ----- the counts and slots every egg and chick shares -----
 
     /// <summary>Every live egg and chick of the current world, in the order of their first frames.</summary>
-    public static IReadOnlyList<Chick> Chicks => World.Current is { } world ? Chicken.SharedIn(world).chicks : [];
+    public static IReadOnlyList<Chick> Chicks => World.Current is { } world ? HenCounts.In(world).chicks : [];
 
-    /// <summary>Eggs in the shed; kept between 0 and <see cref="Chicken.maxEggs"/>.</summary>
+    /// <summary>Eggs in the shed; kept between 0 and <see cref="HenCounts.MaxEggs"/>.</summary>
     public static int NumEggs
     {
-        get => World.Current is { } world ? Chicken.SharedIn(world).numEggs : 0;
+        get => World.Current is { } world ? HenCounts.In(world).numEggs : 0;
         set
         {
-            if (World.Current is { } world) Chicken.SharedIn(world).numEggs = Math.Clamp(value, 0, Chicken.maxEggs);
+            if (World.Current is { } world) HenCounts.In(world).numEggs = Math.Clamp(value, 0, HenCounts.MaxEggs);
         }
     }
 
-    /// <summary>Chicks in the shed; kept between 0 and <see cref="Chicken.maxEggs"/>.</summary>
+    /// <summary>Chicks in the shed; kept between 0 and <see cref="HenCounts.MaxEggs"/>.</summary>
     public static int NumChicks
     {
-        get => World.Current is { } world ? Chicken.SharedIn(world).numChicks : 0;
+        get => World.Current is { } world ? HenCounts.In(world).numChicks : 0;
         set
         {
-            if (World.Current is { } world) Chicken.SharedIn(world).numChicks = Math.Clamp(value, 0, Chicken.maxEggs);
+            if (World.Current is { } world) HenCounts.In(world).numChicks = Math.Clamp(value, 0, HenCounts.MaxEggs);
         }
     }
 
     /// <summary>The five egg slots: laying fills slot <see cref="NumEggs"/>; hatching leaves them as they are.</summary>
     public static Vector3[] EggPositions
     {
-        get => World.Current is { } world ? Chicken.SharedIn(world).eggPositions : new Vector3[Chicken.maxEggs];
+        get => World.Current is { } world ? HenCounts.In(world).eggPositions : new Vector3[HenCounts.MaxEggs];
         set
         {
             if (World.Current is not { } world) return;
-            var slots = new Vector3[Chicken.maxEggs];
+            var slots = new Vector3[HenCounts.MaxEggs];
             Array.Copy(value, slots, Math.Min(value.Length, slots.Length));
-            Chicken.SharedIn(world).eggPositions = slots;
+            HenCounts.In(world).eggPositions = slots;
         }
     }
 
@@ -90,10 +90,10 @@ public class Chick : ShedBird
     /// </summary>
     public static void LoadCounts(World world, Dictionary<string, object> visitedPaths)
     {
-        HenCounts shared = Chicken.SharedIn(world);
+        HenCounts shared = HenCounts.In(world);
         int eggs = visitedPaths.GetValueOrDefault(StoryKeys.Path.NumEggs) as int? ?? 0;
         int chicks = visitedPaths.GetValueOrDefault(StoryKeys.Path.NumChicks) as int? ?? 0;
-        var slots = new Vector3[Chicken.maxEggs];
+        var slots = new Vector3[HenCounts.MaxEggs];
         int filled = 0;
         if (visitedPaths.GetValueOrDefault(StoryKeys.Path.EggPositions) is HeskerVector3?[] positions)
         {
@@ -101,7 +101,7 @@ public class Chick : ShedBird
             Array.Copy(positions.ToVector3Array(), slots, filled);
         }
         shared.numEggs = Math.Clamp(eggs, 0, filled);
-        shared.numChicks = Math.Clamp(chicks, 0, Chicken.maxEggs - shared.numEggs);
+        shared.numChicks = Math.Clamp(chicks, 0, HenCounts.MaxEggs - shared.numEggs);
         if (shared.numEggs != eggs || shared.numChicks != chicks)
             world.Log.Warning($"The story holds {eggs} eggs in {filled} egg slots and {chicks} chicks; the shed keeps {shared.numEggs} eggs and {shared.numChicks} chicks.");
         shared.eggPositions = slots;
@@ -112,13 +112,13 @@ public class Chick : ShedBird
     /// <summary>Writes the eggs, the chicks and all five egg slots into the story's "VisitedPaths".</summary>
     public static void SaveCounts(World world, Dictionary<string, object> visitedPaths)
     {
-        HenCounts shared = Chicken.SharedIn(world);
+        HenCounts shared = HenCounts.In(world);
         visitedPaths[StoryKeys.Path.NumChicks] = shared.numChicks;
         visitedPaths[StoryKeys.Path.NumEggs] = shared.numEggs;
         visitedPaths[StoryKeys.Path.EggPositions] = shared.eggPositions.ToHeskerVector3Array();
     }
 
-    private HenCounts Shared => Chicken.SharedIn(World);
+    private HenCounts Shared => HenCounts.In(World);
 
     // ----- life -----
 
@@ -135,7 +135,7 @@ public class Chick : ShedBird
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Chicken.SharedIn(World).chicks.Remove(this);
+        HenCounts.In(World).chicks.Remove(this);
     }
 
     public void OnTouch(TouchInfo touch)

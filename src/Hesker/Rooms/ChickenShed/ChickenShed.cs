@@ -6,7 +6,8 @@ namespace Hesker;
 
 /// <summary>
 /// The village chicken shed: five hens over two rows of straw, the eggs and chicks of earlier visits, and a cow
-/// whose first tap starts a short talk with Brave. The window stays fully open and cannot be dragged. The eggs,
+/// whose first tap starts a short talk with Brave. Every third counted flutter of any hen lays an egg (see
+/// <see cref="HenCounts"/>). The window stays fully open and cannot be dragged. The eggs,
 /// the chicks and the egg slots are written into the story on leaving and before every save.
 /// </summary>
 public class ChickenShed : DoorWalkRoom
@@ -42,7 +43,7 @@ public class ChickenShed : DoorWalkRoom
     public bool InCowNarrative => inCowNarrative;
 
     /// <summary>The counts, the egg slots and the live eggs and chicks every hen of this world shares.</summary>
-    private HenCounts Shared => Chicken.SharedIn(World);
+    private HenCounts Shared => HenCounts.In(World);
 
     protected override void OnStart()
     {
@@ -51,7 +52,7 @@ public class ChickenShed : DoorWalkRoom
         InstantiateChickens();
         if (Shared.numEggs > 0) InstantiateEggs();
         if (Shared.numChicks > 0) InstantiateChicks();
-        if (cow?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch_Cow;
+        Tap(cow, OnTouch_Cow);
         if (heskerMask is not null) heskerMask.canDrag = false;
         braveZuroz = heskerMen?.braveZuroz;
         if (heskerMask?.HeskerWaypoints is { } points && points.TryGetValue(DoorWaypoint, out Vector2[]? door) && door.Length > 0)
@@ -75,7 +76,11 @@ public class ChickenShed : DoorWalkRoom
             Vector3 position = backRow ? new Vector3(x + r, BackRowY, zBack) : new Vector3(x + r, FrontRowY, zFront);
             if (backRow) zBack += RowStepZ;
             else zFront += RowStepZ;
-            if (chickenPrefab is not null) chickens[i] = World.Instantiate(chickenPrefab, position).GetComponent<Chicken>()!;
+            if (chickenPrefab is not null)
+            {
+                chickens[i] = World.Instantiate(chickenPrefab, position).GetComponent<Chicken>()!;
+                chickens[i].onFlutterCounted = OnFlutterCounted;
+            }
             chickenPositions.Add(position);
         }
     }
@@ -101,9 +106,21 @@ public class ChickenShed : DoorWalkRoom
             float x = chickXZones[index];
             chickXZones.RemoveAt(index);
             float r = World.Random.Range(xModifierMin, xModifierMax);
-            var position = new Vector3(x + r, hen.Y - Chicken.chickYOffset, hen.Z - Chicken.chickZOffset);
+            var position = new Vector3(x + r, hen.Y - HenCounts.EggYOffset, hen.Z - HenCounts.EggZOffset);
             World.Instantiate(chickPrefab, position).GetComponent<Chick>()!.SetHatched();
         }
+    }
+
+    private void OnFlutterCounted(Chicken hen)
+    {
+        if (Shared.CountFlutter()) LayEgg(hen);
+    }
+
+    /// <summary>Lays an egg under the hen, a little in front of it, into the next egg slot.</summary>
+    public void LayEgg(Chicken hen)
+    {
+        Vector3 position = Shared.LayEgg(new Vector3(hen.X, hen.Y, hen.LocalZ));
+        if (chickPrefab is not null) World.Instantiate(chickPrefab, position);
     }
 
     /// <summary>The window snaps fully open before the men come in.</summary>

@@ -268,19 +268,8 @@ public partial class CoffeeShop
         if (mxMan is not null && mxCoffeeShopReprise is not null)
         {
             while (mxMan.IsPlayingClip(mxCoffeeShopReprise)) yield return null;
-            if (mxFishingVillage is not null) mxMan.Load(mxFishingVillage, 0f);
-            if (mxFlute is not null) mxMan.Load(mxFlute, 0f);
-            if (mxRorbu is not null) mxMan.Load(mxRorbu, 0f);
-            mxMan.Play();
+            VillageStems.Start(mxMan, null, 0f);
         }
         LeaveBy(RoomExits.LaterVoyageDone);
-    }
-
-    /// <summary>The ending's exit writes its keys and loads the next scene.</summary>
-    private void LeaveBy(string ending)
-    {
-        RoomExit exit = RoomExits.Get(roomName, ending);
-        exit.Write(stateMan!);
-        stateMan!.LoadAndActivateRoom(exit.SceneFor(heskerEngine));
     }
 }

@@ -56,7 +56,7 @@ public partial class CoffeeShop
         stools?.Enable();
         if (fire is not null) fire.Position2D = originalFirePosition;
         stoveOutline?.SetActive(false);
-        roomState![Keys.TalkedToOldZuroz] = true;
+        SetFlag(Keys.TalkedToOldZuroz);
         inFirstTalk = false;
         EnableInput();
     }
@@ -259,7 +259,7 @@ public partial class CoffeeShop
         }
         else yield return StartRoutine(FadeWhite(false));
 
-        roomState![Keys.DiscussedCard] = true;
+        SetFlag(Keys.DiscussedCard);
         inBookshelfNarrative = false;
         EnableInput();
     }
@@ -268,7 +268,7 @@ public partial class CoffeeShop
     public (string First, string Second) BookshelfLines()
     {
         if (!(bool)stateMan!.VisitedPaths[Paths.FoundCard]) return ("BKNR_0001", "BKNR_0002");
-        return (bool)roomState![Keys.DiscussedCard] ? ("BKRP_0001", "BKRP_0002") : ("BNRE_0001", "BNRE_0002");
+        return Flag(Keys.DiscussedCard) ? ("BKRP_0001", "BKRP_0002") : ("BNRE_0001", "BNRE_0002");
     }
 
     /// <summary>Without the captain the men turn so that the right one faces the others and the shelf.</summary>

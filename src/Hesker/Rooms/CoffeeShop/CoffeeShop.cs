@@ -13,6 +13,7 @@ namespace Hesker;
 public partial class CoffeeShop : DoorWalkRoom
 {
     public const string CounterWaypoint = "Counter";
+    private static readonly string[] LeanKeys = [Keys.BookOneLeaningLeft, Keys.BookTwoLeaningLeft, Keys.BookThreeLeaningLeft];
 
     /// <summary>Test builds: the room opens with the voyage over.</summary>
     public bool visitedTheForest;
@@ -57,20 +58,16 @@ public partial class CoffeeShop : DoorWalkRoom
 
     public bool InFirstTalk => inFirstTalk;
 
-    private bool TalkedToTheCaptain => (bool)roomState![Keys.TalkedToOldZuroz];
+    private bool TalkedToTheCaptain => Flag(Keys.TalkedToOldZuroz);
 
     protected override void OnStart()
     {
         base.OnStart();
-        if (oldZuroz?.GetComponent<TouchListener>() is { } captain) captain.OnTouch = _ => OnTouch_OldZuroz();
-        if (touchBookshelf is not null) touchBookshelf.OnTouch = _ => OnTouch_Bookshelf();
+        Tap(oldZuroz, OnTouch_OldZuroz);
+        Tap(touchBookshelf, OnTouch_Bookshelf);
         if (fire is not null) originalFirePosition = fire.Position2D;
         if (whiteOverlay is not null) whiteOverlay.Alpha = 0f;
-        if (roomState is not null)
-        {
-            string[] leanKeys = [Keys.BookOneLeaningLeft, Keys.BookTwoLeaningLeft, Keys.BookThreeLeaningLeft];
-            for (int i = 0; i < books.Length && i < leanKeys.Length; i++) books[i].leaningLeft = (bool)roomState[leanKeys[i]];
-        }
+        for (int i = 0; i < books.Length && i < LeanKeys.Length; i++) books[i].leaningLeft = Flag(LeanKeys[i]);
         bookshelf?.SceneObject.SetActive(false);
     }
 
@@ -127,10 +124,8 @@ public partial class CoffeeShop : DoorWalkRoom
     /// <summary>The three books' leanings go into the room's section.</summary>
     public void SaveBookState()
     {
-        if (roomState is null || books.Length < 3) return;
-        roomState[Keys.BookOneLeaningLeft] = books[0].LeaningLeft;
-        roomState[Keys.BookTwoLeaningLeft] = books[1].LeaningLeft;
-        roomState[Keys.BookThreeLeaningLeft] = books[2].LeaningLeft;
+        if (books.Length < LeanKeys.Length) return;
+        for (int i = 0; i < LeanKeys.Length; i++) SetFlag(LeanKeys[i], books[i].LeaningLeft);
     }
 
     /// <summary>The captain minds his machine until the men reach the counter, then turns to them.</summary>

@@ -147,7 +147,7 @@ public class Credits : Room
         while (shanty is not null && mxMan is not null && (mxMan.IsPlayingClip(shanty) || Paused)) yield return null;
         if (shanty is not null) mxMan?.EmptyChannel(shanty);
         while (audio is not null && (audio.IsPlaying || Paused)) yield return null;
-        Leave(RoomExits.CreditsEnd);
+        LeaveBy(RoomExits.CreditsEnd);
     }
 
     private IEnumerator ShowSlide(int index, float shown)
@@ -188,15 +188,6 @@ public class Credits : Room
         }
         if (mxMan is not null) yield return mxMan.StartRoutine(mxMan.FadeOut(3f, true, true));
         stateMan?.ResetGame(true);
-        Leave(RoomExits.FestivalCreditsEnd);
-    }
-
-    /// <summary>Leaves by one of the room's exits: its story keys written, its scene loaded.</summary>
-    private void Leave(string ending)
-    {
-        if (stateMan is null) return;
-        RoomExit exit = RoomExits.Get(roomName, ending);
-        exit.Write(stateMan);
-        stateMan.LoadAndActivateRoom(exit.SceneFor(heskerEngine));
+        LeaveBy(RoomExits.FestivalCreditsEnd);
     }
 }

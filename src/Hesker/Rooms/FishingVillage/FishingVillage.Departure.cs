@@ -233,9 +233,8 @@ public partial class FishingVillage
     {
         if (camera is not null) camera.ignoreBounds = false;
         if (mxMan is not null && sfxVillageAmbience is not null) yield return mxMan.FadeOut(sfxVillageAmbience, 2f, true, true);
-        foreach (AudioClip? stem in new[] { mxFishingVillage, mxRorbu, mxFlute, mxSetSailForAdventure })
-            if (mxMan is not null && stem is not null) mxMan.EmptyChannel(stem);
+        if (mxMan is not null) new MusicSet(mxFishingVillage, mxRorbu, mxFlute, mxSetSailForAdventure).Empty(mxMan);
         while (whale is { IsPlayingAudio: true }) yield return null;
-        Leave(RoomExits.Of(roomName).First(e => e.Ending == RoomExits.Boat));
+        LeaveBy(RoomExits.Boat);
     }
 }

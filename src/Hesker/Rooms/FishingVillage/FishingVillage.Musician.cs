@@ -26,7 +26,7 @@ public partial class FishingVillage
     {
         if (approachingMusician || heskerMen is null) return;
         approachingMusician = true;
-        bool talked = roomState is not null && roomState.TryGetValue(Keys.TalkedToMusician, out object? v) && v is true;
+        bool talked = Flag(Keys.TalkedToMusician);
         IEnumerator scene = talked ? Scene_MusicianNarrativeReprise() : Scene_MusicianNarrative();
         StartRoutine(heskerMen.WalkTo(HeskerMusicianWaypoints, scene, StopApproachingMusician(), true, true, false));
         if (approachingMusician && heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamMusicianPositionWide, true));
@@ -59,7 +59,7 @@ public partial class FishingVillage
 
     public IEnumerator Scene_MusicianNarrative()
     {
-        stateMan?.SetValue(RoomNames.FishingVillage, Keys.TalkedToMusician, true);
+        SetFlag(Keys.TalkedToMusician);
         yield return EnterMusicianNarrative();
         if (musician is not null)
         {

@@ -100,7 +100,7 @@ public partial class FishingVillage
         yield return WalkHeskerMenUpDock();
 
         if (camera is not null) camera.ignoreBounds = false;
-        stateMan?.SetValue(RoomNames.FishingVillage, Keys.DidMapNarrative, true);
+        SetFlag(Keys.DidMapNarrative);
         stateMan?.SaveState();
         inMapNarrative = false;
         EnableInput();

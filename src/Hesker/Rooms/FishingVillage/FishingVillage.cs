@@ -58,7 +58,7 @@ public partial class FishingVillage : Room
     {
         base.OnStart();
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasTalkedToOldZuroz = stateMan is not null && (bool)stateMan.GetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
+        hasTalkedToOldZuroz = FlagOf(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
         SetUpSeabirds();
         SetUpSky(DeparturePossible);
         BindTouches();
@@ -96,18 +96,13 @@ public partial class FishingVillage : Room
 
     private void BindTouches()
     {
-        Bind(boat, OnTouch_Boat);
-        Bind(bakeryDoor, _ => OnTouch_Door(bakeryDoor!));
-        Bind(blacksmitheryDoor, _ => OnTouch_Door(blacksmitheryDoor!));
-        Bind(coffeeShopDoor, _ => OnTouch_Door(coffeeShopDoor!));
-        Bind(chickenShedDoor, _ => OnTouch_Door(chickenShedDoor!));
-        Bind(codRack, OnTouch_CodRack);
-        Bind(musician, OnTouch_Musician);
-    }
-
-    private static void Bind(Prop? prop, TouchListener.TouchEvent handler)
-    {
-        if (prop?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = handler;
+        Tap(boat, OnTouch_Boat);
+        Tap(bakeryDoor, () => OnTouch_Door(bakeryDoor!));
+        Tap(blacksmitheryDoor, () => OnTouch_Door(blacksmitheryDoor!));
+        Tap(coffeeShopDoor, () => OnTouch_Door(coffeeShopDoor!));
+        Tap(chickenShedDoor, () => OnTouch_Door(chickenShedDoor!));
+        Tap(codRack, OnTouch_CodRack);
+        Tap(musician, OnTouch_Musician);
     }
 
     // ----- entering -----
@@ -118,7 +113,7 @@ public partial class FishingVillage : Room
         string? previous = stateMan?.PreviousRoom;
         if (previous is RoomNames.Bakery or RoomNames.Blacksmithery or RoomNames.ChickenShed or RoomNames.CoffeeShop or RoomNames.Credits)
             EnterFromHouse(previous);
-        else if (stateMan is { FirstAdventure: true } && roomState?.GetValueOrDefault(Keys.DidMapNarrative) is not true)
+        else if (stateMan is { FirstAdventure: true } && !Flag(Keys.DidMapNarrative))
             StartMapNarrative();
         else
             EnterAtDock();
@@ -207,14 +202,14 @@ public partial class FishingVillage : Room
         if (heskerMen is not null) heskerMen.X = x;
     }
 
+    /// <summary>The village's three stems: outdoors, the flute, indoors.</summary>
+    private MusicSet VillageStems => new(mxFishingVillage, mxFlute, mxRorbu);
+
     /// <summary>The three stems of the village music, loaded and started together so that they run in step.</summary>
     public void StartMusic()
     {
         if (mxMan is null || mxFishingVillage is null || mxFlute is null || mxRorbu is null) return;
-        mxMan.Load(mxFishingVillage, mxMan.DefaultVolume);
-        mxMan.Load(mxFlute, 0f);
-        mxMan.Load(mxRorbu, 0f);
-        mxMan.Play();
+        VillageStems.Start(mxMan, mxFishingVillage, mxMan.DefaultVolume);
         musician?.PlayAudio();
     }
 
@@ -272,14 +267,6 @@ public partial class FishingVillage : Room
     }
 
     private RoomExit ExitThrough(Door door) => RoomExits.Of(roomName).First(e => e.NextScene == door.Destination);
-
-    /// <summary>Leaves by an exit of the room's table: its keys are written, then its scene loads.</summary>
-    private void Leave(RoomExit exit)
-    {
-        if (stateMan is null) return;
-        exit.Write(stateMan);
-        stateMan.LoadAndActivateRoom(exit.SceneFor(heskerEngine));
-    }
 
     // ----- cod rack -----
 

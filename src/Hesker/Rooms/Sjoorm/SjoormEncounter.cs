@@ -12,8 +12,6 @@ public class SjoormEncounter : PlaceholderRoom
 {
     protected override string Description => "The sjoorm, the ocean floor and the forest beach";
 
-    private bool Flag(string key) => (bool)roomState![key];
-
     protected override void AddChoices()
     {
         if (Flag(Sjoorm.ArrivedAtForest)) OfferExits();
@@ -51,7 +49,7 @@ public class SjoormEncounter : PlaceholderRoom
         paths[Paths.SjoormBelow] = true;
         stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
         if (finale) paths[Paths.SjoormFinale] = true;
-        roomState![Sjoorm.ArrivedAtForest] = true;
+        SetFlag(Sjoorm.ArrivedAtForest);
         ShowChoices();
     }
 
@@ -62,7 +60,7 @@ public class SjoormEncounter : PlaceholderRoom
         bool finale = stateMan.AllPathsVisited && !(bool)paths[Paths.SjoormFinale];
         bool firstWithSelkies = stateMan.PreviousRoom == RoomNames.TheSeals && !(bool)paths[Paths.SjoormAboveSelkies];
         if (Flag(Sjoorm.AboveRock)) paths[Paths.SealsSurface] = true;
-        roomState![Sjoorm.ArrivedAtForest] = true;
+        SetFlag(Sjoorm.ArrivedAtForest);
         paths[Paths.SjoormAbove] = true;
         stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
         if (finale) paths[Paths.SjoormFinale] = true;

@@ -9,39 +9,43 @@ public class Blacksmithery : DoorWalkRoom
 {
     public const string BlacksmithWaypoint = "Blacksmith";
 
-    public Prop? tongs;
-    public Prop? hammer;
-    public Blacksmith? blacksmith;
-    public Prop? barrelLighting;
+    public static readonly TalkRule BlacksmithTalk = new(Keys.TalkedToBlacksmith, Keys.TalkedToBlacksmithReplay);
+
+    public Prop tongs = null!;
+    public Prop hammer = null!;
+    public Blacksmith blacksmith = null!;
+    public Prop barrelLighting = null!;
 
     protected override bool PromptsDrag => true;
 
-    public string? ChosenScene { get; private set; }
+    protected override void NeedParts(RoomParts parts)
+    {
+        base.NeedParts(parts);
+        parts.Need(tongs).Need(hammer).Need(blacksmith).Need(barrelLighting);
+    }
 
     protected override void OnStart()
     {
         base.OnStart();
-        BindTap(tongs, _ => PlayUnlessAnimating(tongs));
-        BindTap(hammer, _ => PlayUnlessAnimating(hammer));
-        BindTap(blacksmith, OnTouch_Blacksmith);
+        Tap(tongs, () => PlayUnlessAnimating(tongs));
+        Tap(hammer, () => PlayUnlessAnimating(hammer));
+        Tap(blacksmith, OnTouch_Blacksmith);
     }
 
-    private static void BindTap(Prop? prop, TouchListener.TouchEvent handler)
+    private static void PlayUnlessAnimating(Prop prop)
     {
-        if (prop?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = handler;
+        if (!prop.IsAnimating) prop.PlayAnimation();
     }
 
-    private static void PlayUnlessAnimating(Prop? prop)
+    protected override void OnEnterBeforeWalk()
     {
-        if (prop is { IsAnimating: false }) prop.PlayAnimation();
+        if (Has(barrelLighting)) StartRoutine(BarrelFlicker());
     }
-
-    protected override void OnEnterBeforeWalk() => StartRoutine(BarrelFlicker());
 
     /// <summary>The barrel light blinks between dark and a quarter every tenth of a second for as long as the room runs.</summary>
     public IEnumerator BarrelFlicker()
     {
-        while (barrelLighting is not null)
+        while (true)
         {
             yield return Wait.Seconds(0.1f);
             barrelLighting.Alpha = 0f;
@@ -50,62 +54,42 @@ public class Blacksmithery : DoorWalkRoom
         }
     }
 
-    public static string ChooseScene(bool firstVoyage, bool talked, bool talkedReplay) =>
-        firstVoyage ? (talked ? nameof(Scene_BlacksmitheryNarrativeReprise) : nameof(Scene_BlacksmitheryNarrative))
-                    : (talkedReplay ? nameof(Scene_BlacksmitheryNarrativeReprise) : nameof(Scene_BlacksmitheryReplay));
-
-    public void OnTouch_Blacksmith(TouchInfo touch)
+    public void OnTouch_Blacksmith(TouchInfo touch) => StartTalk(BlacksmithWaypoint, BlacksmithTalk, blacksmith, kind => kind switch
     {
-        ChosenScene = ChooseScene(stateMan?.FirstAdventure ?? true, RoomFlag(Keys.TalkedToBlacksmith), RoomFlag(Keys.TalkedToBlacksmithReplay));
-        IEnumerator scene = ChosenScene switch
-        {
-            nameof(Scene_BlacksmitheryNarrative) => Scene_BlacksmitheryNarrative(),
-            nameof(Scene_BlacksmitheryReplay) => Scene_BlacksmitheryReplay(),
-            _ => Scene_BlacksmitheryNarrativeReprise(),
-        };
-        StartTalk(BlacksmithWaypoint, scene);
-    }
+        TalkKind.Full => Scene_BlacksmitheryNarrative(),
+        TalkKind.Replay => Scene_BlacksmitheryReplay(),
+        _ => Scene_BlacksmitheryNarrativeReprise(),
+    });
 
     public IEnumerator Scene_BlacksmitheryNarrative()
     {
+        if (dxMan is not { } dx) yield break;
         string prefix = TalkedToOldZuroz ? "BLAT" : "BLAK";
-        yield return BeginTalk();
-        if (blacksmith is not null && dxMan is not null)
-        {
-            yield return blacksmith.PauseAtRestFrame();
-            StartRoutine(dxMan.Say(prefix + "_0001"));
-            yield return blacksmith.TurnLeft();
-            yield return dxMan.WaitForLineToFinish();
-            for (int line = 2; line <= 4; line++) yield return dxMan.Say($"{prefix}_000{line}");
-            yield return blacksmith.PauseAtRestFrame();
-            StartRoutine(dxMan.Say(prefix + "_0005", lastLine: true));
-            yield return dxMan.WaitForPause();
-            yield return Wait.Seconds(0.25f);
-            blacksmith.PlayGrunt();
-            yield return dxMan.WaitForLineToFinish();
-        }
-        SetRoomFlag(Keys.TalkedToBlacksmith);
-        blacksmith?.ContinueAnim();
-        yield return EndTalk();
+        yield return blacksmith.PauseAtRestFrame();
+        StartRoutine(dx.Say(prefix + "_0001"));
+        yield return blacksmith.TurnLeft();
+        yield return dx.WaitForLineToFinish();
+        for (int line = 2; line <= 4; line++) yield return dx.Say($"{prefix}_000{line}");
+        yield return blacksmith.PauseAtRestFrame();
+        StartRoutine(dx.Say(prefix + "_0005", lastLine: true));
+        yield return dx.WaitForPause();
+        yield return Wait.Seconds(0.25f);
+        blacksmith.PlayGrunt();
+        yield return dx.WaitForLineToFinish();
+        blacksmith.ContinueAnim();
     }
 
     public IEnumerator Scene_BlacksmitheryNarrativeReprise()
     {
-        yield return BeginTalk();
-        if (dxMan is not null) yield return dxMan.Say("BLRP_0001", lastLine: true);
-        yield return EndTalk();
+        if (dxMan is not { } dx) yield break;
+        yield return dx.Say("BLRP_0001", lastLine: true);
     }
 
     public IEnumerator Scene_BlacksmitheryReplay()
     {
-        yield return BeginTalk();
-        if (blacksmith is not null && dxMan is not null)
-        {
-            yield return blacksmith.PauseAtRestFrame();
-            yield return blacksmith.TurnLeft();
-            yield return dxMan.Say("BLKR_0001", lastLine: true);
-        }
-        SetRoomFlag(Keys.TalkedToBlacksmithReplay);
-        yield return EndTalk();
+        if (dxMan is not { } dx) yield break;
+        yield return blacksmith.PauseAtRestFrame();
+        yield return blacksmith.TurnLeft();
+        yield return dx.Say("BLKR_0001", lastLine: true);
     }
 }

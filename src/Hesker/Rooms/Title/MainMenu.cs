@@ -46,9 +46,9 @@ public class MainMenu : Room
             cameraSpeedOnEntry = camera.MoveSpeed;
             camera.MoveSpeed = cameraSpeedOnEntry * CameraSpeedFactor;
         }
-        SetTouch(cod[0], OnTouch_Cod01);
-        SetTouch(cod[1], OnTouch_Cod02);
-        SetTouch(bottle, OnTouch_Bottle);
+        Tap(cod[0], OnTouch_Cod01);
+        Tap(cod[1], OnTouch_Cod02);
+        Tap(bottle, OnTouch_Bottle);
         if (!OstraBuild && ostraLogo is not null)
         {
             ostraLogo.SceneObject.Destroy();
@@ -234,10 +234,5 @@ public class MainMenu : Room
     private IEnumerator FadeInFullScreenColor(float seconds)
     {
         if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(seconds);
-    }
-
-    private static void SetTouch(Prop? prop, TouchListener.TouchEvent handler)
-    {
-        if (prop?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = handler;
     }
 }

@@ -13,7 +13,7 @@ public class WhaleInterior : PlaceholderRoom
         bool carrying = stateMan is not null && RoomExits.HaveBarrels(stateMan);
         Offer(carrying ? "Put the barrels back" : "Pick up the barrels", () =>
         {
-            roomState![StoryKeys.WhaleInterior.PickedUpBarrels] = !carrying;
+            SetFlag(StoryKeys.WhaleInterior.PickedUpBarrels, !carrying);
             ShowChoices();
         });
         OfferExits();

@@ -1,0 +1,40 @@
+namespace Hesker;
+
+public partial class Room
+{
+    /// <summary>Leaves by one of the room's endings in the exits table.</summary>
+    protected void LeaveBy(string ending) => Leave(RoomExits.Get(roomName, ending));
+
+    /// <summary>
+    /// Leaves by an exit: its keys are written in order and its scene loads (<paramref name="scene"/> in place of
+    /// the exit's own). An exit that loads early starts the load before the keys and activates it after. The men
+    /// are made a root object again and kept across the load; an exit that keeps them lets them arrive as they stand.
+    /// </summary>
+    protected void Leave(RoomExit exit, string? scene = null)
+    {
+        if (stateMan is null)
+        {
+            World.Log.Error($"Room '{roomName}' has no state manager to leave by '{exit.Ending}'; it stays.");
+            return;
+        }
+        scene ??= exit.SceneFor(heskerEngine);
+        CarryMenAcross(exit.KeepMen);
+        if (exit.LoadEarly)
+        {
+            stateMan.LoadRoom(scene, false);
+            exit.Write(stateMan);
+            StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
+            return;
+        }
+        exit.Write(stateMan);
+        stateMan.LoadAndActivateRoom(scene);
+    }
+
+    private void CarryMenAcross(bool asTheyStand)
+    {
+        if (HeskerMen.ManagerIn(World) is not { } men) return;
+        men.ResetParent(true);
+        men.SceneObject.KeepAcrossLoads();
+        if (asTheyStand) men.PartialReset = true;
+    }
+}

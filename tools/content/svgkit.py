@@ -1,0 +1,73 @@
+"""Writing the game's pictures: one SVG writer, its number format and the rule for a picture's box.
+
+The renderer puts the centre of a picture's box on its object (unless the renderer's Offset moves it), so:
+- `centred(w, h)` is the box of a picture drawn about its object's origin (0, 0 is the object);
+- `around(x, y, w, h)` grows the extent a picture is drawn in to a box centred on the origin, so the object still
+  sits at 0, 0 however lopsided the drawing is;
+- `standing(w, h)` is the box characters share: centred, with the line their feet stand on at its bottom edge
+  (`ground(box)`), so figures of one kind placed at one height stand on one line;
+- any other (x, y, w, h) is taken as it is: the object sits at the box's centre, x + w / 2, y + h / 2.
+
+`write(name, box, body)` writes Pictures/<name>.svg. body is a list of lines, each written on a line of its own
+after `indent`; a list inside it is a block indented one step further; a string is taken as the finished text of
+the lines. HESKER_PICTURES in the environment points the writer at another folder (make.py --check uses it).
+"""
+import os
+
+PICTURES = os.environ.get("HESKER_PICTURES") or os.path.normpath(
+    os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures"))
+
+
+def f(v):
+    """A coordinate to one decimal at most: 12.0 is "12", 12.25 is "12.2"."""
+    return f"{v:.1f}".rstrip("0").rstrip(".")
+
+
+def centred(w, h):
+    return (-w / 2, -h / 2, w, h)
+
+
+def around(x, y, w, h):
+    hw, hh = max(-x, x + w), max(-y, y + h)
+    return (-hw, -hh, 2 * hw, 2 * hh)
+
+
+def standing(w, h):
+    return centred(w, h)
+
+
+def ground(box):
+    return box[1] + box[3]
+
+
+def gradient(gid, top, bottom):
+    """A vertical linear gradient from top to bottom."""
+    return (f'<linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{top}"/>'
+            f'<stop offset="1" stop-color="{bottom}"/></linearGradient>')
+
+
+def lines(body, indent="  ", depth=0):
+    if isinstance(body, str):
+        return body
+    out = []
+    for part in body:
+        out.append(lines(part, indent, depth + 1) if isinstance(part, list) else indent * (depth + 1) + part + "\n")
+    return "".join(out)
+
+
+def svg(box, body, indent="  "):
+    x, y, w, h = box
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w:g}" height="{h:g}" viewBox="{x:g} {y:g} {w:g} {h:g}">\n'
+            + lines(body, indent) + "</svg>\n")
+
+
+def save(name, text):
+    path = os.path.join(PICTURES, name + ".svg")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8", newline="\n") as out:
+        out.write(text)
+    return path
+
+
+def write(name, box, body, indent="  "):
+    return save(name, svg(box, body, indent))
