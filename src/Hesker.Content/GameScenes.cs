@@ -24,6 +24,7 @@ public static class GameScenes
         scenes.Add(GullTestScene.Name, GullTestScene.Build);
         scenes.Add(WindowTest.Name, WindowTest.Build);
         scenes.Add(WindowTest.NextDoorName, WindowTest.BuildNextDoor);
+        scenes.Add(RoomNames.RoomTemplateScene, RoomTemplateScene.Build);
         return scenes;
     }
 

@@ -74,6 +74,11 @@ internal static class HeadlessCommand
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
         host.Quit();
+        if (host.Script?.Fault is string fault)
+        {
+            error.WriteLine($"{options.InputPath}: {fault}");
+            return BadUsage;
+        }
         TextWriter summary = options.DumpState || options.DumpObjects ? error : output;
         summary.WriteLine($"Ran {host.FramesRun} frames of '{host.World.ActiveSceneName}' ({host.World.Time.UnscaledTime:0.###} s).");
         if (capture is not null)

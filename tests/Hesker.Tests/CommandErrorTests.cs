@@ -45,6 +45,19 @@ public sealed class CommandErrorTests
     }
 
     [Fact]
+    public void A_script_that_taps_an_object_not_there_ends_the_run_with_its_line_and_exit_code_2()
+    {
+        string script = Path.Combine(temp, "script.txt");
+        File.WriteAllText(script, "0.5 tap 50%,50%\n1 tap @room_Nowhere/Exit boat\n");
+        var error = new StringWriter();
+
+        int code = HeadlessCommand.Run(["--scene", "Test Scene", "--input", script, "--seconds", "5"], new StringWriter(), error);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"{script}: line 2: no active object 'room_Nowhere/Exit boat' on screen to tap.", error.ToString().TrimEnd().Split('\n')[^1]);
+    }
+
+    [Fact]
     public void A_capture_that_cannot_save_a_frame_says_so_saves_the_game_and_exits_with_2()
     {
         string frames = Path.Combine(temp, "frames");

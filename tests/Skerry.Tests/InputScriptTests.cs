@@ -91,6 +91,12 @@ public class InputScriptTests
     [InlineData("1 poke\u001b[31mred\u0007", "line 1: unknown event 'poke\\u001b[31mred\\u0007'")]
     [InlineData("1 button Jump", "line 1: unknown button 'Jump'")]
     [InlineData("# fine\n\n2 tap 1,2\n1 tap 1,2", "line 4: time 1 is earlier")]
+    [InlineData("1 tap @", "line 1: expected an object's path after @")]
+    [InlineData("1 tap @Shelf//Cup", "line 1: expected an object's path after @")]
+    [InlineData("1 wait", "line 1: wait takes seconds, an object or a scene")]
+    [InlineData("1 wait soon", "line 1: wait takes seconds, an object or a scene")]
+    [InlineData("1 wait -2", "line 1: wait takes seconds, an object or a scene")]
+    [InlineData("1 wait scene", "line 1: wait scene takes the scene's name")]
     public void Faults_name_their_line_in_one_line(string text, string expected)
     {
         Assert.False(InputScript.TryParse(text, out InputScript? script, out string? error, TestWorld.Buttons()));

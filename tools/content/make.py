@@ -27,7 +27,8 @@ EFFECT_QUALITY = 3
 MUSIC_QUALITY = 3
 TABLE = os.environ.get("HESKER_CLIPS_TABLE") or os.path.join(HERE, "clips.md")
 # Every script that draws pictures; each writes through svgkit.
-PICTURE_SCRIPTS = ["sea", "gulls", "men", "shed", "credits", "props", "cafe", "village", "window"]
+PICTURE_SCRIPTS = ["sea", "gulls", "men", "shed", "credits", "props", "cafe", "village", "window", "title", "map", "warp",
+                   "ui", "testscenes"]
 SOUND_TOOLS = ["sox", "fluidsynth", "oggenc"]
 
 
@@ -86,16 +87,15 @@ def files(root):
     return sorted(os.path.relpath(os.path.join(d, n), root) for d, _, ns in os.walk(root) for n in ns)
 
 
-def compare(label, made, committed, every_file_made):
+def compare(label, made, committed):
     """Lists what differs between a fresh run's folder and the committed one."""
     faults = []
-    fresh, kept = set(files(made)), set(files(committed))
+    fresh, kept, folder = set(files(made)), set(files(committed)), os.path.basename(committed)
     for name in sorted(fresh & kept):
         if not filecmp.cmp(os.path.join(made, name), os.path.join(committed, name), shallow=False):
             faults.append(f"{label}: {name} differs from what its script makes")
-    faults += [f"{label}: {name} is made but not committed" for name in sorted(fresh - kept)]
-    if every_file_made:
-        faults += [f"{label}: {name} is committed but no script makes it" for name in sorted(kept - fresh)]
+    faults += [f"{label}: {name} is made but missing from {folder}" for name in sorted(fresh - kept)]
+    faults += [f"{label}: {name} is in {folder} but no script makes it" for name in sorted(kept - fresh)]
     return faults
 
 
@@ -107,7 +107,7 @@ def check_pictures(scratch):
         run = subprocess.run([sys.executable, os.path.join(HERE, script + ".py")], env=env, capture_output=True, text=True)
         if run.returncode != 0:
             faults.append(f"pictures: {script}.py failed: {run.stderr.strip().splitlines()[-1] if run.stderr.strip() else run.returncode}")
-    faults += compare("pictures", made, svgkit.PICTURES, every_file_made=True)
+    faults += compare("pictures", made, svgkit.PICTURES)
     print(f"pictures: {len(files(made))} files from {len(PICTURE_SCRIPTS)} scripts checked", flush=True)
     return faults
 
@@ -126,7 +126,7 @@ def check_sounds(scratch):
     run = subprocess.run([sys.executable, os.path.join(HERE, "make.py")], env=env, capture_output=True, text=True)
     if run.returncode != 0:
         return [f"sounds: make.py failed: {run.stderr.strip()}"]
-    faults = compare("sounds", made, SOUNDS, every_file_made=True)
+    faults = compare("sounds", made, SOUNDS)
     if not filecmp.cmp(table, os.path.join(HERE, "clips.md"), shallow=False):
         faults.append("sounds: clips.md differs from the table make.py writes")
     print(f"sounds: {len(files(made))} clips checked", flush=True)

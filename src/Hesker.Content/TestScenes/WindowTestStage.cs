@@ -25,9 +25,9 @@ public sealed class WindowTestStage : Component
     protected override void OnStart()
     {
         HeskerCamera.ManagerIn(World)?.SetColor(SceneKit.Hex("#cfe3ea"));
-        if (buoy?.GetComponent<TouchListener>() is { } buoyListener) buoyListener.OnTouch = OnTouch_Buoy;
-        if (gull?.GetComponent<TouchListener>() is { } gullListener) gullListener.OnTouch = OnTouch_Gull;
-        if (door?.GetComponent<TouchListener>() is { } doorListener) doorListener.OnTouch = OnTouch_Door;
+        TouchListener.Wire(buoy, OnTouch_Buoy);
+        TouchListener.Wire(gull, OnTouch_Gull);
+        TouchListener.Wire(door, OnTouch_Door);
     }
 
     /// <summary>The door knocks, input goes off and the room next door loads.</summary>

@@ -394,12 +394,7 @@ public class HeskerObject : Component
     public void ResetParent(bool worldPositionStays = true) => Transform.SetParent(null, worldPositionStays);
 
     /// <summary>Wires a part's touch listener to a handler; false when the part or its listener is missing.</summary>
-    protected static bool Tap(Component? part, TouchListener.TouchEvent handler)
-    {
-        if (part?.GetComponent<TouchListener>() is not { } listener) return false;
-        listener.OnTouch = handler;
-        return true;
-    }
+    protected static bool Tap(Component? part, TouchListener.TouchEvent handler) => TouchListener.Wire(part, handler);
 
     /// <summary>As <see cref="Tap(Component?, TouchListener.TouchEvent)"/>, for a handler that needs no touch.</summary>
     protected static bool Tap(Component? part, Action handler) => Tap(part, _ => handler());

@@ -16,7 +16,10 @@ public abstract class PlaceholderRoom : Room
     private static readonly Color InkColor = new(0.96f, 0.94f, 0.89f);
     private static readonly Color ChoiceColor = new(0.91f, 0.69f, 0.29f);
 
-    private readonly List<(string Label, Action Choose)> choices = [];
+    /// <summary>The object name of a row that is no exit; an exit's row is named <see cref="ExitRowName"/>.</summary>
+    public const string ChoiceRowName = "Choice";
+
+    private readonly List<(string Label, Action Choose, string Name)> choices = [];
     private readonly List<TextRenderer> choiceTexts = [];
     private TextRenderer? status;
     private bool accepting;
@@ -63,11 +66,14 @@ public abstract class PlaceholderRoom : Room
         choices.Clear();
         AddChoices();
         for (int i = 0; i < choices.Count; i++)
-            choiceTexts.Add(AddText($"Tap: {choices[i].Label}", FirstChoiceY - ChoiceStep * i, 48f, ChoiceColor));
+            choiceTexts.Add(AddText($"Tap: {choices[i].Label}", FirstChoiceY - ChoiceStep * i, 48f, ChoiceColor, choices[i].Name));
         accepting = true;
     }
 
-    protected void Offer(string label, Action choose) => choices.Add((label, choose));
+    protected void Offer(string label, Action choose) => choices.Add((label, choose, ChoiceRowName));
+
+    /// <summary>The object name of an exit's row, so a script can tap it by its ending: "Exit waitWithNymphs".</summary>
+    public static string ExitRowName(string ending) => "Exit " + ending;
 
     /// <summary>Offers every exit of the room's table that applies now.</summary>
     protected void OfferExits()
@@ -79,7 +85,7 @@ public abstract class PlaceholderRoom : Room
     protected void OfferExit(RoomExit exit)
     {
         string scene = exit.SceneFor(heskerEngine);
-        Offer($"{exit.Label} (to {scene})", () => Choose(exit));
+        choices.Add(($"{exit.Label} (to {scene})", () => Choose(exit), ExitRowName(exit.Ending)));
     }
 
     /// <summary>Leaves by a chosen exit, saying so above the rows.</summary>
@@ -122,9 +128,9 @@ public abstract class PlaceholderRoom : Room
         return MathF.Abs(steps - row) <= 0.4f && row >= 0 ? row : -1;
     }
 
-    private TextRenderer AddText(string text, float screenFraction, float size, Color color)
+    private TextRenderer AddText(string text, float screenFraction, float size, Color color, string name = "Placeholder Text")
     {
-        SceneObject obj = World.CreateObject("Placeholder Text", Transform);
+        SceneObject obj = World.CreateObject(name, Transform);
         obj.Layer = InputMan.uiLayer;
         obj.Transform.Position = new Vector3(0f, (screenFraction - 0.5f) * 2f * DefaultCameraSize, -5f);
         TextRenderer renderer = obj.AddComponent<TextRenderer>();

@@ -1,19 +1,43 @@
 using System.Collections;
+using Skerry;
 
 namespace Hesker;
 
-/// <summary>The shape every room class takes: the base first in each hook, then the room's own work.</summary>
+/// <summary>
+/// The room a new room starts from: copy this class and its scene (<c>RoomTemplateScene</c>), rename both and
+/// follow the new-room checklist in the README. It plays as the test scene "Room Template": its buoy answers a
+/// tap and its door leaves by the room's ending in the exits table, with its one-stem music started as a set.
+/// </summary>
 public class RoomTemplate : Room
 {
+    /// <summary>The way out: a row of <see cref="RoomExits"/> under the room's key.</summary>
+    public const string Ending = RoomExits.Door;
+
+    // Parts the room cannot work without are not nullable; NeedParts names them and the room checks them at start.
+    public Prop buoy = null!;
+    public Prop door = null!;
+    public AudioClip? mxTheme;
+
+    private bool leaving;
+
+    protected override void NeedParts(RoomParts parts) => parts.Need(buoy).Need(door);
+
+    /// <summary>The base first, then the men's steps and the room's taps.</summary>
     protected override void OnStart()
     {
         base.OnStart();
+        heskerMen?.SetFootsteps(footsteps);
+        Tap(buoy, OnTouch_Buoy);
+        Tap(door, OnTouch_Door);
     }
 
+    /// <summary>The base first, then the debug switches, the music and the opening the story state picks.</summary>
     public override void OnEnter()
     {
         base.OnEnter();
         if (heskerEngine is { TestBuild: true }) DebugOptions();
+        StartMusic();
+        StartRoutine(Scene_Opening());
     }
 
     public override void OnExit()
@@ -31,13 +55,41 @@ public class RoomTemplate : Room
         yield return StartRoutine(base.ExitNarrative());
     }
 
-    /// <summary>Test builds: sets the story keys named by the room's debug switches.</summary>
+    /// <summary>Test builds: sets the story keys named by the room's debug switches (this room has none).</summary>
     public void DebugOptions()
     {
     }
 
-    /// <summary>Starts the room's music.</summary>
+    /// <summary>The room's stems, started together so that they stay in step.</summary>
     public void StartMusic()
     {
+        if (mxMan is not null) new MusicSet(mxTheme).Start(mxMan, mxTheme, mxMan.DefaultVolume);
+    }
+
+    /// <summary>The opening: here only a breath before the player may play.</summary>
+    public IEnumerator Scene_Opening()
+    {
+        yield return Wait.Seconds(0.25f);
+        EnableInput();
+    }
+
+    private void OnTouch_Buoy()
+    {
+        if (!buoy.IsAnimating) buoy.PlayAnimation();
+    }
+
+    private void OnTouch_Door()
+    {
+        if (leaving || inputMan is not { InputActive: true }) return;
+        leaving = true;
+        StartRoutine(Scene_Leave());
+    }
+
+    /// <summary>The scene that ends the room: input off, the music faded, then out by the room's ending.</summary>
+    public IEnumerator Scene_Leave()
+    {
+        inputMan?.DisableInput();
+        if (mxMan is not null && mxTheme is not null) yield return mxMan.FadeOut(mxTheme, 0.5f, true, true);
+        LeaveBy(Ending);
     }
 }

@@ -13,6 +13,14 @@ public sealed class TouchListener : Component
     /// <summary>Set by the owning room or prop in its start step.</summary>
     public TouchEvent? OnTouch;
 
+    /// <summary>Wires the touch listener on a part's object to a handler; false when the part or its listener is missing.</summary>
+    public static bool Wire(Component? part, TouchEvent handler)
+    {
+        if (part?.GetComponent<TouchListener>() is not { } listener) return false;
+        listener.OnTouch = handler;
+        return true;
+    }
+
     /// <summary>Runs the callbacks with the touch; nothing when there are none.</summary>
     public void Notify(TouchInfo touchInfo) => OnTouch?.Invoke(touchInfo);
 }

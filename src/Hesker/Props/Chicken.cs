@@ -50,7 +50,7 @@ public class Chicken : ShedBird
         base.OnStart();
         if (World.Random.Range(1, 101) > 50) Flip();
         if (warpZoneChicken) return;
-        if (GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch;
+        Tap(this, OnTouch);
         StartRoutine(HopStart());
     }
 

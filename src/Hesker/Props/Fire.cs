@@ -24,7 +24,7 @@ public class Fire : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (!isBlue && GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch;
+        if (!isBlue) Tap(this, OnTouch);
         if (sfxFireIgnite is not null) SFXMan.sfxMan?.RegisterChannel(sfxFireIgnite);
     }
 

@@ -50,7 +50,7 @@ public class Seabird : Prop
         base.OnStart();
         if (!hasAbsoluteBounds) verticalExtents += new Vector2(Y, Y);
         if (isSilhouette) TakeVariant(isDark);
-        else if (GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch;
+        else Tap(this, OnTouch);
         if (flyAutomatically) StartRoutine(Fly());
         ieSeabird = StartRoutine(Flap());
         if (animation is not null) SampleAnim();

@@ -201,7 +201,7 @@ public sealed partial class PauseMenu
         foreach (DropdownItem entry in languageDropdown!.Entries)
         {
             entry.Transform.LocalPosition = new System.Numerics.Vector3(0f, -(entry.Index + 1) * dropdownEntrySpacing, -0.2f);
-            if (entry.GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch_LanguageDropdownOption;
+            Tap(entry, OnTouch_LanguageDropdownOption);
         }
     }
 }

@@ -171,18 +171,13 @@ public sealed partial class PauseMenu : Prop
 
     private void WireButtons()
     {
-        Wire(resumeButton, OnTouch_ResumeButton);
-        Wire(backToVillageButton, OnTouch_BackToVillageButton);
-        Wire(rateButton, OnTouch_RateButton);
-        Wire(resetButton, OnTouch_ResetButton);
-        Wire(noButton, OnTouch_NoButton);
-        Wire(yesButton, OnTouch_YesButton);
-        if (languageDropdown?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch_LanguageDropdown;
-    }
-
-    private static void Wire(Prop? button, TouchListener.TouchEvent handler)
-    {
-        if (button?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = handler;
+        Tap(resumeButton, OnTouch_ResumeButton);
+        Tap(backToVillageButton, OnTouch_BackToVillageButton);
+        Tap(rateButton, OnTouch_RateButton);
+        Tap(resetButton, OnTouch_ResetButton);
+        Tap(noButton, OnTouch_NoButton);
+        Tap(yesButton, OnTouch_YesButton);
+        Tap(languageDropdown, OnTouch_LanguageDropdown);
     }
 
     /// <summary>Without a store page the resume and village buttons close up around the middle.</summary>

@@ -132,6 +132,8 @@ public static class RoomExits
         new(Rooms.SjoormEncounter, ForestDoor, "Walk from the forest into the café", Rooms.CoffeeShopScene,
             Visited(Scenes.TheForest))
         { When = static s => (bool)s.GetValue(Rooms.SjoormEncounter, Sjoorm.ArrivedAtForest) },
+
+        new(StoryKeys.Test, Door, "Out through the door", Rooms.TestRoomScene),
     ];
 
     /// <summary>The exits of one room, in table order.</summary>

@@ -31,6 +31,8 @@ public static class RoomNames
     public const string SjoormEncounterScene = "Sjoorm Encounter";
     public const string WarpZoneScene = "Warp Zone";
     public const string LoadingScreenScene = "LoadingScreen";
+    public const string TestRoomScene = "Test Room";
+    public const string RoomTemplateScene = "Room Template";
 
     // ----- room keys -----
     public const string MainMenu = "MainMenu";

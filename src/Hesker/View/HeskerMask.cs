@@ -185,7 +185,7 @@ public partial class HeskerMask : Prop
         if (!World.Services.Claim(this)) return;
         base.OnCreate();
         touchListener = GetComponent<TouchListener>();
-        if (touchListener is not null) touchListener.OnTouch = OnTouch;
+        Tap(touchListener, OnTouch);
         camera = HeskerCamera.ManagerIn(World);
         uiCamera = UICamera.ManagerIn(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);

@@ -2,7 +2,8 @@ namespace Skerry;
 
 /// <summary>
 /// Runs a world without a window or sound device: fixed frame time, the audio clock advanced by the frame
-/// time. Tests drive it in-process; the headless command line wraps it.
+/// time. Tests drive it in-process; the headless command line wraps it. The input's screen follows the screen's
+/// size, so a script's percentages and a tap on an object land where the frame shows them at any size.
 /// </summary>
 public sealed class HeadlessHost : Host
 {
@@ -16,6 +17,14 @@ public sealed class HeadlessHost : Host
     public HeadlessHost(World world)
         : base(world)
     {
+        FollowScreen(world.Screen);
+        world.Screen.Resized += FollowScreen;
+    }
+
+    private void FollowScreen(Screen screen)
+    {
+        World.Input.ScreenWidth = screen.Width;
+        World.Input.ScreenHeight = screen.Height;
     }
 
     /// <summary>Unscaled length of each frame.</summary>
@@ -34,15 +43,16 @@ public sealed class HeadlessHost : Host
     public InputScriptPlayer? Script { get; private set; }
 
     /// <summary>Plays an input script from now on: its times count from the current unscaled time.</summary>
-    public void Play(InputScript script) => Script = new InputScriptPlayer(script, World.Time.UnscaledTime);
+    public void Play(InputScript script) => Script = new InputScriptPlayer(script, World.Time.UnscaledTime, World);
 
-    /// <summary>Runs frames; stops early once the game asked to quit.</summary>
+    /// <summary>Runs frames; stops early once the game asked to quit or the script failed (<see cref="InputScriptPlayer.Fault"/>).</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames && !IsQuitRequested; i++)
+        for (int i = 0; i < frames && !IsQuitRequested && Script?.Fault is null; i++)
         {
             long frame = World.Time.FrameCount + 1;
             Script?.Feed(World.Input, World.Time.UnscaledTime + ClampFrameTime(FrameTime));
+            if (Script?.Fault is not null) break;
             BeforeFrame?.Invoke(this, frame);
             RunFrame(FrameTime);
             AfterFrame?.Invoke(this, frame);

@@ -13,6 +13,8 @@ namespace Skerry;
 /// through points, or held and moved line by line (see <c>InputScript.Fingers.cs</c>).</item>
 /// <item><c>key down NAME</c>, <c>key up NAME</c>: a key by its <see cref="Key"/> name (any case).</item>
 /// <item><c>button NAME</c>: presses and releases a named button ("Pause", "Submit", ...).</item>
+/// <item><c>tap @PATH</c> and <c>wait</c>: a tap on a scene object where it is on screen, and a hold of the
+/// script's clock (see <c>InputScript.Waits.cs</c>).</item>
 /// </list>
 /// Coordinates are screen pixels from the bottom-left corner, y up; a coordinate written with <c>%</c> is a
 /// percentage of the screen width (x) or height (y), so <c>50%,50%</c> is the centre. <c>#</c> starts a
@@ -89,26 +91,28 @@ public sealed partial class InputScript
         }
         if (words.Length < 2)
         {
-            error = "expected tap, drag, key or button after the time.";
+            error = "expected tap, drag, key, button or wait after the time.";
             return false;
         }
         string kind = words[1].ToLowerInvariant();
         ReadOnlySpan<string> args = words.AsSpan(2);
         return kind switch
         {
+            "tap" when IsObjectTap(args) => TryObjectTap(number, time, line, out e, out error),
             "tap" => TryTap(number, time, args, out e, out error),
             "drag" when IsPathDrag(args) => TryPathDrag(number, time, args, out e, out error),
             "drag" => TryDrag(number, time, args, out e, out error),
             "down" or "move" or "up" => TryFinger(number, time, kind, args, out e, out error),
             "key" => TryKey(number, time, args, out e, out error),
             "button" => TryButton(number, time, args, buttons, out e, out error),
-            _ => Fail($"unknown event {Quote(words[1])} (tap, drag, down, move, up, key or button).", out e, out error),
+            "wait" => TryWait(number, time, line, args, out e, out error),
+            _ => Fail($"unknown event {Quote(words[1])} (tap, drag, down, move, up, key, button or wait).", out e, out error),
         };
     }
 
     private static bool TryTap(int line, double time, ReadOnlySpan<string> args, out InputScriptEvent e, out string? error)
     {
-        if (args.Length != 1) return Fail("tap takes one point: tap x,y.", out e, out error);
+        if (args.Length != 1) return Fail("tap takes one point or an object: tap x,y or tap @path.", out e, out error);
         if (!TryPoint(args[0], out InputScriptPoint point, out error)) return Fail(error, out e, out error);
         e = new InputScriptEvent(line, time, InputScriptEventKind.Tap, point, point);
         return true;

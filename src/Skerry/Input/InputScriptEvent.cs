@@ -1,6 +1,9 @@
 namespace Skerry;
 
-/// <summary>One line of an input script: what happens at <see cref="Time"/> seconds after the script starts.</summary>
+/// <summary>
+/// One line of an input script: what happens at <see cref="Time"/> seconds after the script starts (on the
+/// script's clock, which stands still while a wait holds). <see cref="Target"/> is a scene object's path.
+/// </summary>
 public readonly record struct InputScriptEvent(
     int Line,
     double Time,
@@ -10,4 +13,5 @@ public readonly record struct InputScriptEvent(
     double Seconds = 0,
     Key Key = Key.None,
     string? Name = null,
-    InputScriptPoint[]? Path = null);
+    InputScriptPoint[]? Path = null,
+    string? Target = null);

@@ -11,4 +11,7 @@ public enum InputScriptEventKind
     FingerDown,
     FingerMove,
     FingerUp,
+    Wait,
+    WaitForObject,
+    WaitForScene,
 }

@@ -7,9 +7,10 @@ namespace Skerry;
 /// calls <see cref="Feed"/> with the unscaled time the frame will reach; every event due by then is fed, so an
 /// event is read in the first frame whose clock reaches its time. A tap's down and up go in the same frame (the
 /// touch reads Began, then Ended in the next frame); a drag goes down in its first frame, moves once in each
-/// later frame and lifts in the frame that reaches its end.
+/// later frame and lifts in the frame that reaches its end. Times are read on the script's clock, which stands still
+/// while a wait holds; a tap on an object and a wait on the game look into the world.
 /// </summary>
-public sealed partial class InputScriptPlayer(InputScript script, double startTime)
+public sealed partial class InputScriptPlayer(InputScript script, double startTime, World? world = null)
 {
     private const double Tolerance = 1e-6;
 
@@ -22,25 +23,34 @@ public sealed partial class InputScriptPlayer(InputScript script, double startTi
     private int lowestFree;
     private int next;
 
-    public bool IsFinished => next >= script.Events.Count && drags.Count == 0 && paths.Count == 0 && heldFinger is null;
+    public bool IsFinished => Fault is not null || (next >= script.Events.Count && drags.Count == 0 && paths.Count == 0 && heldFinger is null);
 
     public void Feed(InputState input, double frameEndTime)
     {
+        if (Fault is not null) return;
         fingersInUse.Clear();
         lowestFree = 0;
-        double now = frameEndTime - startTime;
+        double now = ScriptTime(frameEndTime);
         MoveDrags(input, now);
         MovePaths(input, now);
-        while (next < script.Events.Count && script.Events[next].Time <= now + Tolerance)
-            Start(input, script.Events[next++]);
+        while (Fault is null && next < script.Events.Count && script.Events[next].Time <= ScriptTime(frameEndTime) + Tolerance)
+        {
+            if (!Start(input, script.Events[next], frameEndTime)) return;
+            next++;
+        }
     }
 
-    private void Start(InputState input, InputScriptEvent e)
+    /// <summary>Starts an event; false while it is a wait that holds.</summary>
+    private bool Start(InputState input, InputScriptEvent e, double frameEndTime)
     {
         switch (e.Kind)
         {
+            case InputScriptEventKind.Wait:
+            case InputScriptEventKind.WaitForObject:
+            case InputScriptEventKind.WaitForScene:
+                return Waited(e, frameEndTime);
             case InputScriptEventKind.Tap:
-                Vector2 p = e.From.Resolve(input.ScreenWidth, input.ScreenHeight);
+                if (!TryTapPoint(input, e, out Vector2 p)) return true;
                 int finger = FreeFinger();
                 input.FeedTouchDown(finger, p);
                 input.FeedTouchUp(finger, p);
@@ -64,6 +74,7 @@ public sealed partial class InputScriptPlayer(InputScript script, double startTi
                 StartFinger(input, e);
                 break;
         }
+        return true;
     }
 
     /// <summary>Moves every drag once; the ones that reach their end lift and leave the list (kept in order).</summary>

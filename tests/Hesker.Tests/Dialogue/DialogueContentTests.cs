@@ -47,14 +47,12 @@ public class DialogueContentTests
         }
     }
 
-    public static TheoryData<string> EnglishFiles()
-    {
-        var data = new TheoryData<string>();
-        foreach (string name in Content.GetManifestResourceNames().Where(n => n.StartsWith(DXMan.dxFilePath, StringComparison.Ordinal)
-            && n.EndsWith("_" + LanguageCodes.english, StringComparison.Ordinal)).Order())
-            data.Add(name[DXMan.dxFilePath.Length..^3]);
-        return data;
-    }
+    /// <summary>The file names (room keys and menus) of the English dialogue files.</summary>
+    public static IEnumerable<string> EnglishFileNames() =>
+        Content.GetManifestResourceNames().Where(n => n.StartsWith(DXMan.dxFilePath, StringComparison.Ordinal)
+            && n.EndsWith("_" + LanguageCodes.english, StringComparison.Ordinal)).Order().Select(n => n[DXMan.dxFilePath.Length..^3]);
+
+    public static TheoryData<string> EnglishFiles() => [.. EnglishFileNames()];
 
     private static DXScript Script(string name)
     {

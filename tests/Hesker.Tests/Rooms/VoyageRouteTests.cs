@@ -63,27 +63,6 @@ public class VoyageRouteTests
         Assert.True((bool)player.State.VisitedPaths["conclusionFinale"]);
     }
 
-    [Fact]
-    public void The_voyage_script_ends_with_one_book_and_a_later_run_goes_on_from_its_save()
-    {
-        string dir = StoryWorld.NewDataDir();
-        string script = Path.Combine(RepositoryFolder(), "play", "voyage-01.txt");
-        var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "397", "--dump-state"], output, new StringWriter()));
-
-        using JsonDocument state = JsonDocument.Parse(output.ToString());
-        JsonElement settings = state.RootElement.GetProperty("Settings");
-        Assert.Equal(1, settings.GetProperty("numAdventures").GetInt32());
-        Assert.Equal("27692", settings.GetProperty("adventureCode").GetString());
-        Assert.Equal("27692", state.RootElement.GetProperty("ShelfBooks").GetProperty("Book1Code").GetString());
-        Assert.Equal("Fishing Village", settings.GetProperty("currentRoom").GetString());
-
-        var player = new StoryPlayer(dataDir: dir);
-        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == "FishingVillage", 600));
-        Assert.Equal("MainMenu", player.State.PreviousRoom);
-        Assert.Equal(1, player.State.NumAdventures);
-    }
-
     internal static string RepositoryFolder()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hesker.Content;
 using Skerry;
 
@@ -132,5 +133,47 @@ public class MenuLanguageTests
         Assert.Equal(PauseMenu.DisabledDropdownAlpha, game.Menu.languageDropdown.CaptionText.Color.A, 3);
         game.Tap(game.Menu.languageDropdown);
         Assert.False(game.Menu.InDropdown);
+    }
+    /// <summary>
+    /// In the café's first talk, with the captain's first line complete, Japanese is chosen in the menu: the line is
+    /// shown again at once in Japanese, whole, in its font, with the icon under it, and the talk goes on in Japanese.
+    /// </summary>
+    [Fact]
+    public void A_language_chosen_while_a_line_is_shown_redraws_it_in_the_new_language()
+    {
+        var game = new MenuWorld(RoomNames.CoffeeShopScene);
+        Assert.True(game.Host.StepUntil(() => game.Input.InputActive, 900), "The men never came into the café.");
+        CoffeeShop cafe = game.World.FindObjectOfType<CoffeeShop>()!;
+        Vector3 captain = Camera.Main(game.World)!.WorldToScreenPoint(cafe.oldZuroz!.GetComponent<BoxCollider>()!.Bounds.Center);
+        game.World.Input.FeedTouchDown(0, new Vector2(captain.X, captain.Y));
+        game.Host.Step();
+        game.World.Input.FeedTouchUp(0, new Vector2(captain.X, captain.Y));
+        DXMan dx = DXMan.ManagerIn(game.World)!;
+        Assert.True(game.Host.StepUntil(() => dx.CurrentLineCode == "CAFE_0001" && dx.LineComplete, 1800), "The captain's first line never completed.");
+        Assert.Equal("Well, well.", dx.TextMesh.Text[..11]);
+
+        game.Open();
+        game.Tap(game.Menu!.languageDropdown!);
+        game.Host.Step();
+        game.Tap(game.Menu.languageDropdown!.Entries[7]);
+
+        string japanese = dx.Script!.GetLine("CAFE_0001")!.Text;
+        Assert.StartsWith("おやおや。", japanese);
+        Assert.Equal(DXMarkup.RemovePauses(dx.FormatTags(japanese)), dx.TextMesh.Text);
+        Assert.Equal(("Noto Serif CJK JP", 55f), (dx.TextMesh.Font, dx.TextMesh.FontSize));
+        Assert.True(dx.TextMesh.VisibleCharacters >= dx.TextMesh.CharacterCount);
+        Assert.Equal(dx.Y + dx.TextMesh.TextBounds.Min.Y - dx.iconYPadding, dx.iconContinue!.Y, 0.5f);
+
+        game.PressPause();
+        game.WaitClosed();
+        var corner = new Vector2(game.World.Screen.Width * 0.03f, game.World.Screen.Height * 0.97f);
+        for (int taps = 0; taps < 60 && !(dx.CurrentLineCode == "CAFE_0002" && dx.LineComplete); taps++)
+        {
+            game.World.Input.FeedTouchDown(0, corner);
+            game.World.Input.FeedTouchUp(0, corner);
+            game.Host.Step(20);
+        }
+        Assert.Equal("CAFE_0002", dx.CurrentLineCode);
+        Assert.StartsWith("どこかへ行きたがっている顔だな。", dx.TextMesh.Text);
     }
 }

@@ -80,7 +80,7 @@ public class HouseTests
         TestLog.Expect("Room 'Bakery' is missing baker");
         var scenes = new SceneRegistry().Add(RoomNames.BakeryScene, world =>
         {
-            InteriorScenes.BuildBakery(world);
+            BakeryScene.Build(world);
             Bakery built = world.FindObjectOfType<Bakery>()!;
             built.baker.SceneObject.Destroy();
             built.baker = null!;

@@ -210,12 +210,15 @@ public class TitleRoomTests
         Assert.False(title.InputOn);
     }
 
-    [Fact]
-    public void The_title_script_starts_a_new_game_in_the_village()
+    /// <summary>The script's drag and taps are written in percent of the screen, so they play the same at any size.</summary>
+    [Theory]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    public void The_title_script_starts_a_new_game_in_the_village_at_any_screen_size(string size)
     {
         var output = new StringWriter();
         string script = Path.Combine(RepositoryFolder(), "play", "title-new-game.txt");
-        Assert.Equal(0, HeadlessCommand.Run(["--input", script, "--seconds", "26", "--dump-state"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--input", script, "--seconds", "26", "--size", size, "--dump-state"], output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement settings = state.RootElement.GetProperty("Settings");

@@ -32,7 +32,7 @@ public static class VillageScenes
     public static void AddTo(SceneRegistry scenes)
     {
         scenes.Add(RoomNames.FishingVillageScene, BuildVillage);
-        InteriorScenes.AddTo(scenes);
+        HouseScene.AddTo(scenes);
     }
 
     public static void BuildVillage(World world)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.SceneKit;
+using static Hesker.Content.TitleLayout;
 
 namespace Hesker.Content;
 
@@ -8,19 +10,9 @@ namespace Hesker.Content;
 /// The title room: under water, two views wide. The window opens on open water with two cod; the message
 /// bottle hangs in a net one view to the east, at the "Bottle" waypoint. The logos and the white overlay sit
 /// over the window on the UI layer.
-/// Palette (underwater): water #2f7f8f #256b7c #1d566a #174558 #0f2f3f #0a2230, light #8fd3c8, bottle glass
-/// #e3c16f; kelp #3f6f5e #2f5a4c, cod #a89466 #8a7a52, rope #c9a77c #9c7653.
 /// </summary>
 public static class TitleRoom
 {
-    public const float ViewWidth = 2731f;
-    public const float WaypointX = 1365f;
-    public static readonly Vector2 BottlePosition = new(WaypointX, -40f);
-    public static readonly Vector2[] CodPositions = [new(-1750f, 170f), new(-700f, -260f)];
-    public static readonly Color MaskColor = new(0x0a / 255f, 0x22 / 255f, 0x30 / 255f);
-    public static readonly Color WaterColor = new(0x1d / 255f, 0x56 / 255f, 0x6a / 255f);
-    public static readonly Color TitleInk = new(0x16 / 255f, 0x3a / 255f, 0x4d / 255f);
-
     /// <summary>Clip lengths the room's timing leans on.</summary>
     public const float HaulClipLength = 0.6f;
     public const float CodWindUpLength = 0.3f;
@@ -28,22 +20,16 @@ public static class TitleRoom
 
     public static void Build(World world)
     {
-        RoomScene.EnsureView(world);
-        SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.MainMenu));
-        root.AddComponent<BoxCollider>().Size = new Vector2(2f * ViewWidth, 1536f);
-        HeskerParallax parallax = root.AddComponent<HeskerParallax>();
-        parallax.layers.Add(SceneKit.Layer(world, "Water", "title/water", new Vector3(0, 0, 300), 0.5f));
-        parallax.layers.Add(SceneKit.Layer(world, "Bubbles", "title/bubbles", new Vector3(0, 0, 250), 0.35f));
-        SceneKit.Picture(world, "Rocks", "title/rocks", new Vector3(0, 0, 150));
-        SceneKit.Picture(world, "Kelp", "title/kelp", new Vector3(0, 0, 120));
-
-        MainMenu room = root.AddComponent<MainMenu>().WithManagers();
-        room.hasHeskerMen = false;
-        room.hasDialogue = false;
-        room.maskColor = MaskColor;
-        room.maskType = HeskerMask.MaskType.Cave;
-        room.roomWaypoints = Waypoints();
-        room.initialCameraWaypoint = "Open Water";
+        MainMenu room = RoomScene.Create<MainMenu>(world, RoomNames.MainMenu, Width)
+            .Parallax(
+                Layer(world, "Water", "title/water", new Vector3(0, 0, WaterZ), 0.5f),
+                Layer(world, "Bubbles", "title/bubbles", new Vector3(0, 0, BubblesZ), 0.35f))
+            .NoMen().NoDialogue()
+            .Window(HeskerMask.MaskType.Cave, MaskColor)
+            .Waypoints(Waypoints(), "Open Water")
+            .Room;
+        Picture(world, "Rocks", "title/rocks", new Vector3(0, 0, RocksZ));
+        Picture(world, "Kelp", "title/kelp", new Vector3(0, 0, KelpZ));
         room.skipLogo = true;
         room.sfxUnderwaterAmbience = world.Sounds.Get("sfxUnderwaterAmbience");
         room.mxBottle = world.Sounds.Get("mxBottle");
@@ -63,24 +49,20 @@ public static class TitleRoom
     private static void BuildNetAndBottle(World world, MainMenu room)
     {
         SceneObject group = world.CreateObject("BottleAndNet");
-        group.Transform.Position = new Vector3(BottlePosition, 20f);
+        group.Transform.Position = new Vector3(BottlePosition, NetZ);
         room.bottleAndNet = group.AddComponent<Prop>();
 
         // The net's picture centre sits 570 above its bag, so the bag hangs round the group's origin.
-        SceneObject netObject = world.CreateObject("Net", group.Transform);
-        netObject.Transform.LocalPosition = new Vector3(0f, 570f, -2f);
-        netObject.AddComponent<VectorRenderer>().Picture = "title/net-drawn";
-        SceneObject hanging = world.CreateObject("Hanging", netObject.Transform);
-        hanging.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
-        hanging.AddComponent<VectorRenderer>().Picture = "title/net";
-        AddClip(netObject, HaulClip(), playAutomatically: false);
+        SceneObject netObject = Picture(world, "Net", "title/net-drawn", new Vector3(0f, 570f, -2f), group.Transform);
+        Picture(world, "Hanging", "title/net", Vector3.Zero, netObject.Transform);
+        netObject.Clips(false, HaulClip());
         room.net = netObject.AddComponent<Prop>();
 
         Bottle bottle = BottleTemplate.Create(world, group.Transform, new Vector3(0f, 0f, 1f), overlayAlpha: 0f);
         SceneObject bottleObject = bottle.SceneObject;
         bottleObject.AddComponent<BoxCollider>().Size = new Vector2(520f, 220f);
         bottleObject.AddComponent<TouchListener>();
-        AddClip(bottleObject, BottleIdleClip(), playAutomatically: true);
+        bottleObject.Clips(true, BottleIdleClip());
         room.bottle = bottle;
     }
 
@@ -96,21 +78,11 @@ public static class TitleRoom
 
     private static Cod MakeCod(World world, string name, Vector2 at, bool mirrored)
     {
-        SceneObject obj = world.CreateObject(name);
-        obj.Transform.Position = new Vector3(at, mirrored ? 40f : 60f);
+        SceneObject obj = Picture(world, name, "title/cod", new Vector3(at, mirrored ? MirroredCodZ : CodZ));
         float scale = mirrored ? 0.8f : 1f;
         obj.Transform.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
-        obj.AddComponent<VectorRenderer>().Picture = "title/cod";
-        SceneObject tail = world.CreateObject("Tail", obj.Transform);
-        tail.Transform.LocalPosition = new Vector3(258f, -18f, 0.1f);
-        tail.AddComponent<VectorRenderer>().Picture = "title/cod-tail";
-        obj.AddComponent<BoxCollider>().Size = new Vector2(480f, 260f);
-        obj.AddComponent<TouchListener>();
-        obj.AddComponent<AudioSource>();
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        foreach (AnimationClip clip in CodClips()) player.AddClip(clip);
-        Cod cod = obj.AddComponent<Cod>();
+        Picture(world, "Tail", "title/cod-tail", new Vector3(258f, -18f, 0.1f), obj.Transform);
+        Cod cod = obj.Tappable<Cod>(new Vector2(480f, 260f), CodClips());
         cod.idleAnim = "Cod-Idle";
         cod.swimOne = "Cod-WindUp";
         cod.swimTwo = "Cod-Push";
@@ -135,14 +107,14 @@ public static class TitleRoom
 
     private static void BuildLogos(World world, MainMenu room)
     {
-        SceneObject maker = UIObject(world, "VellLogo", null, new Vector3(0f, 0f, -0.8f));
+        SceneObject maker = UIObject(world, "VellLogo", null, new Vector3(0f, 0f, MakerLogoZ));
         Fill(world, maker.Transform, "White", Color.White, 0f);
         UIPicture(world, "Mark", "title/maker-mark", maker.Transform, new Vector3(0f, 40f, -0.01f), 1f);
         maker.SetActive(false);
         room.vellLogo = maker;
 
-        room.whiteOverlay = Fill(world, null, "WhiteOverlay", Color.White, -2f);
-        SceneObject title = UIObject(world, "ZarnLogo", null, new Vector3(0f, 120f, -3f));
+        room.whiteOverlay = Fill(world, null, "WhiteOverlay", Color.White, WhiteOverlayZ);
+        SceneObject title = UIObject(world, "ZarnLogo", null, new Vector3(0f, 120f, TitleLogoZ));
         title.AddComponent<VectorRenderer>().Picture = "title/title-emblem";
         SceneObject word = UIObject(world, "Word", title.Transform, new Vector3(0f, -380f, -0.01f));
         TextRenderer text = word.AddComponent<TextRenderer>();
@@ -155,7 +127,7 @@ public static class TitleRoom
         logo.word = text;
         room.zarnLogo = logo;
 
-        SceneObject publisher = UIObject(world, "OstraLogo", null, new Vector3(0f, 0f, -4f));
+        SceneObject publisher = UIObject(world, "OstraLogo", null, new Vector3(0f, 0f, PublisherLogoZ));
         publisher.AddComponent<VectorRenderer>().Picture = "title/publisher-mark";
         room.ostraLogo = publisher.AddComponent<Prop>();
         publisher.SetActive(false);
@@ -181,19 +153,8 @@ public static class TitleRoom
     /// <summary>A full-screen plain colour on the UI layer.</summary>
     private static Prop Fill(World world, Transform? parent, string name, Color color, float z)
     {
-        SceneObject obj = UIObject(world, name, parent, new Vector3(0f, 0f, z));
-        obj.Transform.LocalScale = new Vector3(40f, 40f, 1f);
-        VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
-        renderer.Picture = "mask-fill";
-        renderer.Color = color;
+        SceneObject obj = SceneKit.Fill(world, name, color, z, parent);
+        obj.Layer = InputMan.uiLayer;
         return obj.AddComponent<Prop>();
-    }
-
-    private static void AddClip(SceneObject obj, AnimationClip clip, bool playAutomatically)
-    {
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = playAutomatically;
-        player.AddClip(clip);
-        player.DefaultClip = clip;
     }
 }

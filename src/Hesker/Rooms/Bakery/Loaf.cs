@@ -14,7 +14,7 @@ public class Loaf : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch;
+        Tap(this, OnTouch);
     }
 
     public void OnTouch(TouchInfo touch)

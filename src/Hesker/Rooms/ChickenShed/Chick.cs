@@ -127,7 +127,7 @@ public class Chick : ShedBird
     {
         base.OnStart();
         Shared.chicks.Add(this);
-        if (GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch;
+        Tap(this, OnTouch);
         if (playDropSound && sfxEggDrop is not null && AudioSource is not null) PlayAudioClip(sfxEggDrop);
         if (World.Random.Range(1, 101) > 50) Flip();
     }

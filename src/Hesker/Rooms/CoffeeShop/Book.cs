@@ -22,7 +22,7 @@ public class Book : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch;
+        Tap(this, OnTouch);
         if (leaningLeft) SetLeaningLeft();
     }
 

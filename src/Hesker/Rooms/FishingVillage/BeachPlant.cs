@@ -10,7 +10,7 @@ public class BeachPlant : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (touchListener is not null) touchListener.OnTouch = OnTouch;
+        Tap(touchListener, OnTouch);
     }
 
     public void OnTouch(TouchInfo touch)

@@ -28,7 +28,7 @@ public class Crab : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (touchListener is not null) touchListener.OnTouch = OnTouch;
+        Tap(touchListener, OnTouch);
         StartRoutine(WalkToDestination());
     }
 

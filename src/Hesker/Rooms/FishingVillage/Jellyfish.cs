@@ -25,7 +25,7 @@ public class Jellyfish : Actor
     protected override void OnStart()
     {
         base.OnStart();
-        if (touchListener is not null) touchListener.OnTouch = OnTouch;
+        Tap(touchListener, OnTouch);
         StartRoutine(SwimAtIntervals());
     }
 

@@ -52,7 +52,7 @@ public class Cod : Prop
         base.OnStart();
         defaultMoveSpeed = moveSpeed = moveSpeed * MathF.Abs(LossyScale.X);
         if (LocalXScale < 0f && strokeDistance < 0f) strokeDistance = -strokeDistance;
-        if (scurryWhenTouched && GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch;
+        if (scurryWhenTouched) Tap(this, OnTouch);
         StartRoutine(InitializeBob());
     }
 

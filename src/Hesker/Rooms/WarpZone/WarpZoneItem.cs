@@ -16,8 +16,7 @@ public sealed class WarpZoneItem : Component
     protected override void OnStart()
     {
         chicken = GetComponentInChildren<Chicken>();
-        if (chicken?.GetComponent<TouchListener>() is { } listener) listener.OnTouch = OnTouch_Chicken;
-        else World.Log.Error($"Warp zone entry '{Name}' has no hen to tap.");
+        if (!TouchListener.Wire(chicken, OnTouch_Chicken)) World.Log.Error($"Warp zone entry '{Name}' has no hen to tap.");
         if (GetComponentInChildren<TextRenderer>() is { } label) label.Text = theForest ? ForestLabel : destination;
     }
 

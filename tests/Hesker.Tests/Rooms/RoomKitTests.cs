@@ -1,0 +1,58 @@
+using System.Numerics;
+using Hesker.Content;
+using Skerry;
+
+namespace Hesker.Tests;
+
+public class RoomKitTests
+{
+    private static void TapWorldPoint(HeadlessHost host, Vector3 world)
+    {
+        Vector3 at = HeskerCamera.ManagerIn(host.World)!.MainCamera!.WorldToScreenPoint(world);
+        host.Play(InputScript.Parse(FormattableString.Invariant($"0 tap {at.X},{at.Y}")));
+        host.Step(3);
+    }
+
+    [Fact]
+    public void The_room_template_plays_its_buoy_answers_a_tap_and_its_door_leaves_by_its_ending()
+    {
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        host.World.Assets.Source = GameAssets.Create();
+        Assert.True(host.Start(RoomNames.RoomTemplateScene));
+        Assert.True(host.StepUntil(() => InputMan.ManagerIn(host.World) is { InputActive: true }, 120), "The template never let the player play.");
+        RoomTemplate room = host.World.FindObjectOfType<RoomTemplate>()!;
+        Assert.Empty(room.MissingParts);
+        Assert.True(MXMan.In(host.World)!.IsPlayingClip(room.mxTheme!));
+        HeskerMask.ManagerIn(host.World)!.SetToMax();
+        host.Step();
+
+        TapWorldPoint(host, RoomTemplateScene.BuoyPosition);
+        Assert.True(room.buoy.IsAnimating, "The buoy did not answer the tap.");
+
+        TapWorldPoint(host, RoomTemplateScene.DoorPosition);
+        Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.TestRoomScene, 120), "The door did not lead out.");
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>The raft's ending loads early and keeps the men as they stand; the sinking loads as usual and resets them.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Leaving_carries_the_men_across_as_a_root_object_and_as_they_stand_where_the_exit_says(int row, bool asTheyStand)
+    {
+        var player = new StoryPlayer(RoomNames.TheUdrostScene);
+        HeskerMen men = HeskerMen.ManagerIn(player.World)!;
+        men.SetParent(player.Room.Transform);
+        Actor man = men.RaroduZuroz;
+        Vector3 initial = man.LocalPosition;
+        man.LocalPosition = initial + new Vector3(250f, 40f, 0f);
+        Vector3 stood = man.LocalPosition;
+
+        player.Tap(row);
+
+        Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
+        Assert.Same(men, HeskerMen.ManagerIn(player.World));
+        Assert.Null(men.Transform.Parent);
+        Assert.Equal(asTheyStand ? stood : initial, man.LocalPosition);
+    }
+}
