@@ -40,6 +40,19 @@ public class DelayedCallTests
         Assert.False(c.IsInvoking(nameof(Caller.A)));
     }
 
+    [Fact]
+    public void A_pending_call_is_pending_for_its_own_object_and_name_only()
+    {
+        Caller c = NewCaller("c");
+        Caller d = NewCaller("d");
+        c.Invoke(nameof(Caller.A), 0.1f);
+        d.Invoke(nameof(Caller.B), 0.1f);
+        Assert.Equal([true, false, false, true], new[]
+        {
+            c.IsInvoking(nameof(Caller.A)), c.IsInvoking(nameof(Caller.B)), d.IsInvoking(nameof(Caller.A)), d.IsInvoking(nameof(Caller.B)),
+        });
+    }
+
     [Theory]
     [InlineData("A", new[] { "c.B", "c.B" })]
     [InlineData(null, new string[0])]

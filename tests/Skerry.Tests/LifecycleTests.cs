@@ -232,6 +232,48 @@ public class LifecycleTests
         Assert.Same(deep, root.GetComponentInChildren<Tracer>(includeInactive: true));
     }
 
+    /// <summary>
+    /// A room of look-alikes: each lookup must pass over a live object of another name or tag, and over a
+    /// destroyed one of the same name or tag, to reach its own.
+    /// </summary>
+    [Theory]
+    [InlineData("tag")]
+    [InlineData("name")]
+    [InlineData("path")]
+    public void Lookups_pass_over_other_names_and_tags_and_over_destroyed_objects(string lookup)
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject Make(string name, string tag = "Untagged", SceneObject? parent = null)
+        {
+            SceneObject o = host.World.CreateObject(name, parent?.Transform);
+            o.Tag = tag;
+            return o;
+        }
+        SceneObject boat = Make("boat", "Vessel");
+        Make("oar", parent: boat);
+        SceneObject deck = Make("deck", parent: boat);
+        Make("rope", parent: deck);
+        Make("net", "Catch").Destroy();
+        Make("hold", parent: deck).Destroy();
+        SceneObject hold = Make("hold", parent: deck);
+        SceneObject net = Make("net", "Catch");
+
+        SceneObject? Look(string what) => lookup switch
+        {
+            "tag" => host.World.FindWithTag(what),
+            "name" => host.World.Find(what),
+            _ => boat.Transform.Find(what)?.SceneObject,
+        };
+        (string hit, SceneObject expected, string miss) = lookup switch
+        {
+            "tag" => ("Catch", net, "Sail"),
+            "name" => ("net", net, "sail"),
+            _ => ("deck/hold", hold, "deck/sail"),
+        };
+        Assert.Same(expected, Look(hit));
+        Assert.Null(Look(miss));
+    }
+
     private static IEnumerator Forever()
     {
         while (true) yield return null;

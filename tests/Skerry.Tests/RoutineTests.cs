@@ -117,6 +117,39 @@ public class RoutineTests
         Assert.Equal(RoutineState.Stopped, waiter.State);
     }
 
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("host deactivated")]
+    public void A_waiter_stopped_while_it_waits_stays_stopped_when_its_target_ends(string how)
+    {
+        Tracer t = NewHost("target");
+        Tracer w = NewHost("waiter");
+        Routine target = t.StartRoutine(Steps("target", NextFrame));
+        Routine waiter = w.StartRoutine(Steps("waiter", target));
+        if (how == "stopped") waiter.Stop();
+        else w.SceneObject.SetActive(false);
+        host.Step(2);
+        Assert.Equal(["target:0", "waiter:0", "target:1"], trace);
+        Assert.Equal(RoutineState.Stopped, waiter.State);
+        Assert.False(host.World.Log.Contains(LogLevel.Error, ""));
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_time_scale_that_is_negative_or_not_a_number_reads_as_0_and_stops_scaled_time(float scale)
+    {
+        Tracer t = NewHost();
+        t.StartRoutine(Steps("scaled", new WaitSeconds(0.1f)));
+        host.World.Time.TimeScale = scale;
+        host.Step(30);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        Assert.Equal((0f, 0.0), (host.World.Time.DeltaTime, host.World.Time.ScaledTime));
+        Assert.Equal(["scaled:0"], trace);
+    }
+
     [Fact]
     public void Deactivating_the_host_stops_its_routines_and_reactivating_does_not_restart_them()
     {
@@ -266,6 +299,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void The_frame_queue_lets_go_of_resumed_stopped_and_failed_waits_and_keeps_the_rest()
+    {
+        Tracer t = NewHost();
+        int tests = 0;
+        t.StartRoutine(Steps("again", NextFrame, new WaitSeconds(1f)));
+        t.StartRoutine(Steps("stopped", NextFrame)).Stop();
+        t.StartRoutine(Steps("failing", Wait.Until(() => tests++ == 0 ? false : throw new InvalidOperationException("sunk"))));
+        t.StartRoutine(Steps("never", Wait.Until(() => false)));
+        Assert.Equal(4, host.World.Routines.FrameWaiterCount);
+        host.Step();
+        Assert.Equal(2, host.World.Routines.FrameWaiterCount);
+        host.Step(60);
+        Assert.Equal(1, host.World.Routines.FrameWaiterCount);
+        Assert.Equal(["again:0", "stopped:0", "failing:0", "never:0", "again:1", "again:2"], trace);
+        Assert.True(host.World.Log.Contains(LogLevel.Error, "sunk"));
+    }
+
+    [Fact]
     public void Routines_waiting_on_one_routine_all_resume_when_it_ends_in_the_order_they_began_waiting()
     {
         Tracer t = NewHost();
@@ -282,9 +333,13 @@ public class RoutineTests
     [InlineData("real", 0f, 0.25f, 15)]
     [InlineData("scaled", 0.5f, 0.5f, 60)]
     [InlineData("scaled", 2f, 0.5f, 15)]
-    public void A_seconds_wait_resumes_on_the_first_frame_its_own_clock_reaches(string clock, float scale, float seconds, int frames)
+    [InlineData("real", 1f, 0.5f, 2, 0.25f)]
+    [InlineData("scaled", 0.5f, 0.25f, 4, 0.125f)]
+    public void A_seconds_wait_resumes_on_the_first_frame_its_own_clock_reaches(string clock, float scale, float seconds, int frames,
+        float frameTime = HeadlessHost.DefaultFrameTime)
     {
         Tracer t = NewHost();
+        host.FrameTime = frameTime;
         host.World.Time.TimeScale = scale;
         t.StartRoutine(Steps("r", clock == "real" ? new WaitRealSeconds(seconds) : new WaitSeconds(seconds)));
         host.Step(frames - 1);

@@ -74,7 +74,12 @@ public sealed class StorageTests
     public void Stale_temporary_files_of_a_name_are_removed_and_nothing_else()
     {
         string[] stale = [".save.bin.0123456789abcdef0123456789abcdef.tmp", ".save.bin.fedcba9876543210fedcba9876543210.tmp"];
-        string[] kept = ["save.bin", ".save.bin.mine.tmp", ".other.bin.0123456789abcdef0123456789abcdef.tmp"];
+        string[] kept =
+        [
+            "save.bin", ".save.bin.mine.tmp", ".other.bin.0123456789abcdef0123456789abcdef.tmp",
+            ".save.bin.0123456789ABCDEF0123456789ABCDEF.tmp", ".save.bin.0123456789abcdef0123456789abcdeg.tmp",
+            ".save.bin.0123456789abcdef.tmp", ".save.bin.0123456789abcdef0123456789abcdef0.tmp",
+        ];
         foreach (string name in stale.Concat(kept)) File.WriteAllText(Path.Combine(root, name), "x");
         new FileStore(root).RemoveStaleTemporaryFiles("/save.bin");
         Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -138,6 +143,60 @@ public sealed class StorageTests
 
     [Fact]
     public void A_missing_file_reads_as_null() => Assert.Null(new FileStore(root).ReadAllBytes("nothing.here"));
+
+    /// <summary>The locale variables as "LANGUAGE|LC_ALL|LANG", a "-" for one that is unset.</summary>
+    [Theory]
+    [InlineData("de_DE.UTF-8|-|-", "German")]
+    [InlineData("-|fr_FR.UTF-8|de_DE.UTF-8", "French")]
+    [InlineData("-|-|nb_NO.UTF-8", "Norwegian")]
+    [InlineData("sv:en|fi_FI|-", "Swedish")]
+    [InlineData("|-|pt_BR.UTF-8", "Portuguese")]
+    [InlineData("-||ja_JP.UTF-8", "Japanese")]
+    [InlineData("-|-|C.UTF-8", "English")]
+    [InlineData("-|-|x", "English")]
+    [InlineData("-|-|-", "English")]
+    [InlineData("-|-|zh", "Chinese")]
+    [InlineData("-|-|zh_CN.UTF-8", "ChineseSimplified")]
+    [InlineData("-|-|zh_SG", "ChineseSimplified")]
+    [InlineData("-|-|zh_TW.UTF-8", "ChineseTraditional")]
+    [InlineData("-|-|zh_hk", "ChineseTraditional")]
+    [InlineData("-|-|zh_MO", "ChineseTraditional")]
+    [InlineData("zh_Hant|-|-", "ChineseTraditional")]
+    public void The_system_language_is_the_first_locale_variable_that_is_set(string variables, string language)
+    {
+        string[] values = variables.Split('|');
+        var names = new[] { "LANGUAGE", "LC_ALL", "LANG" };
+        var platform = new Platform(Quiet(), name =>
+        {
+            string value = values[Array.IndexOf(names, name)];
+            return value == "-" ? null : value;
+        });
+        Assert.Equal(language, platform.SystemLanguage);
+        Assert.Equal(Enum.Parse<SystemLanguage>(language), platform.Language);
+    }
+
+    [Fact]
+    public void Every_locale_reads_as_a_language_the_enumeration_names()
+    {
+        var unnamed = new List<string>();
+        for (char a = 'a'; a <= 'z'; a++)
+            for (char b = 'a'; b <= 'z'; b++)
+            {
+                string locale = $"{a}{b}_XX.UTF-8";
+                if (new Platform(Quiet(), name => name == "LANG" ? locale : null).Language == SystemLanguage.Unknown) unnamed.Add(locale);
+            }
+        Assert.Empty(unnamed);
+    }
+
+    [Theory]
+    [InlineData("german", SystemLanguage.German)]
+    [InlineData("ChineseTraditional", SystemLanguage.ChineseTraditional)]
+    [InlineData("7", SystemLanguage.Unknown)]
+    [InlineData("Klingon", SystemLanguage.Unknown)]
+    [InlineData("Finnish, Turkish", SystemLanguage.Unknown)]
+    [InlineData("", SystemLanguage.Unknown)]
+    public void A_language_name_the_enumeration_lacks_reads_as_unknown(string name, SystemLanguage expected) =>
+        Assert.Equal(expected, new Platform(Quiet(), _ => null) { SystemLanguage = name }.Language);
 
     private string PreferencesPath => Path.Combine(root, PreferenceStore.FileName);
 

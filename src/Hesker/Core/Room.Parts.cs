@@ -30,6 +30,9 @@ public partial class Room
     {
     }
 
+    /// <summary>Every part the room names as needed is there.</summary>
+    protected bool HasAllParts => MissingParts.Count == 0;
+
     /// <summary>Whether a part is there to use; what needs a missing part does nothing.</summary>
     protected static bool Has(object? part) => !RoomParts.IsMissing(part);
 

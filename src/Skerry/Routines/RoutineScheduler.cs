@@ -213,13 +213,17 @@ public sealed class RoutineScheduler
         if (waiters is null) return;
         foreach (Routine waiter in waiters)
         {
-            if (waiter.State == RoutineState.Running && waiter.waitKind == Routine.Kind.Routine && waiter.waitTarget == routine)
-            {
-                waiter.waitTarget = null;
-                Advance(waiter);
-            }
+            if (!IsWaitingOn(waiter, routine)) continue;
+            waiter.waitTarget = null;
+            Advance(waiter);
         }
     }
+
+    /// <summary>
+    /// Whether the waiter still waits on the target. Only a running routine has a target: it is set when the
+    /// routine yields one and cleared when it resumes, ends or is stopped, so a waiter stopped meanwhile is not.
+    /// </summary>
+    private static bool IsWaitingOn(Routine waiter, Routine target) => waiter.waitTarget == target;
 
     internal void Stop(Routine routine)
     {
@@ -237,7 +241,7 @@ public sealed class RoutineScheduler
         routine.waiters = null;
         if (waiters is null) return;
         foreach (Routine waiter in waiters)
-            if (waiter.waitKind == Routine.Kind.Routine && waiter.waitTarget == routine) Drop(waiter);
+            if (IsWaitingOn(waiter, routine)) Drop(waiter);
     }
 
     private void Release(Routine routine)
@@ -286,34 +290,47 @@ public sealed class RoutineScheduler
         List<Entry> list = frameWaiters;
         int count = list.Count;
         if (count == 0) return;
-        long frame = world.Time.FrameCount;
-        double scaled = world.Time.ScaledTime + 1e-9, unscaled = world.Time.UnscaledTime + 1e-9;
+        var now = new Clock(world.Time.FrameCount, world.Time.ScaledTime, world.Time.UnscaledTime);
         int kept = 0;
         for (int i = 0; i < count; i++)
         {
             Entry entry = list[i];
-            bool due = entry.Frame < frame && entry.Kind switch
-            {
-                Routine.Kind.Seconds => scaled >= entry.Due,
-                Routine.Kind.RealSeconds => unscaled >= entry.Due,
-                _ => true,
-            };
-            if (!due)
-            {
-                list[kept++] = entry;
-                continue;
-            }
-            if (Current(entry) is not Routine r) continue;
-            if (entry.Kind == Routine.Kind.Condition && !TestCondition(r, r.waitCondition!))
-            {
-                if (r.State == RoutineState.Running) list[kept++] = entry;
-                continue;
-            }
-            Advance(r);
+            if (KeepsWaiting(entry, now)) list[kept++] = entry;
         }
         int appended = list.Count - count;
         for (int i = 0; i < appended; i++) list[kept + i] = list[count + i];
         list.RemoveRange(kept + appended, list.Count - kept - appended);
+    }
+
+    /// <summary>The frame and the two clocks that frame waits are measured against.</summary>
+    private readonly record struct Clock(long Frame, double Scaled, double Unscaled);
+
+    /// <summary>Resumes the entry's routine if its wait is over; true when the entry stays in the queue.</summary>
+    private bool KeepsWaiting(in Entry entry, Clock now)
+    {
+        if (!IsDue(entry, now)) return true;
+        Routine? routine = Current(entry);
+        if (routine is null) return false;
+        if (entry.Kind == Routine.Kind.Condition && !TestCondition(routine, routine.waitCondition!))
+            return routine.State == RoutineState.Running;
+        Advance(routine);
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a frame wait may end now: never in the frame it began; a seconds wait once its clock reaches its
+    /// due time (a nanosecond short counts, for rounding in the sums of frame times); the rest at once.
+    /// </summary>
+    private static bool IsDue(in Entry entry, Clock now)
+    {
+        const double Slack = 1e-9;
+        if (entry.Frame >= now.Frame) return false;
+        return entry.Kind switch
+        {
+            Routine.Kind.Seconds => now.Scaled + Slack >= entry.Due,
+            Routine.Kind.RealSeconds => now.Unscaled + Slack >= entry.Due,
+            _ => true,
+        };
     }
 
     internal void ResumePhysicsWaiters() => ResumeList(ref physicsWaiters, ref physicsResuming);

@@ -3,12 +3,21 @@ namespace Skerry;
 /// <summary>What the game asks of the system: opening an address and the system language.</summary>
 public sealed class Platform
 {
+    /// <summary>The locale variables that name the language, the first set and not empty winning.</summary>
+    private static readonly string[] LocaleVariables = ["LANGUAGE", "LC_ALL", "LANG"];
+
     private readonly Log log;
 
     public Platform(Log log)
+        : this(log, Environment.GetEnvironmentVariable)
+    {
+    }
+
+    /// <summary>A platform that reads the locale variables through <paramref name="variable"/> (null for an unset one).</summary>
+    internal Platform(Log log, Func<string, string?> variable)
     {
         this.log = log;
-        SystemLanguage = LanguageFromEnvironment();
+        SystemLanguage = LanguageFromEnvironment(variable);
     }
 
     /// <summary>The system's language as an English name ("English", "German", ...).</summary>
@@ -29,10 +38,9 @@ public sealed class Platform
         UrlOpener?.Invoke(url);
     }
 
-    private static string LanguageFromEnvironment()
+    private static string LanguageFromEnvironment(Func<string, string?> variable)
     {
-        string value = Environment.GetEnvironmentVariable("LANGUAGE") ?? Environment.GetEnvironmentVariable("LC_ALL")
-            ?? Environment.GetEnvironmentVariable("LANG") ?? "";
+        string value = LocaleVariables.Select(variable).FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? "";
         string code = value.Length >= 2 ? value[..2].ToUpperInvariant() : "";
         if (code == "ZH") return ChineseScript(value);
         return code switch

@@ -56,4 +56,19 @@ public class RoomKitTests
         Assert.Null(men.Transform.Parent);
         Assert.Equal(asTheyStand ? stood : initial, man.LocalPosition);
     }
+
+    public static TheoryData<string> Scenes => [.. RoomNames.Rooms.Select(static r => r.Scene), RoomNames.RoomTemplateScene];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_room_of_the_build_has_every_part_it_needs(string scene)
+    {
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        host.World.Assets.Source = GameAssets.Create();
+        Assert.True(host.Start(scene));
+        host.Step(2);
+        Room room = host.World.FindObjectOfType<Room>()!;
+        Assert.Empty(room.MissingParts);
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Message.Contains("is missing", StringComparison.Ordinal));
+    }
 }

@@ -16,7 +16,7 @@ public class HostileSaveTests
 
     public static readonly TheoryData<string> Overclaims = new()
     {
-        "sections", "keys", "positions", "shared sections and arrays",
+        "sections", "keys", "positions", "shared sections and arrays", "one section too many", "one key too many", "one position too many",
     };
 
     [Theory]
@@ -29,12 +29,28 @@ public class HostileSaveTests
             "sections" => new HandMadeSave(10).OuterPairs(10, Many).Bytes(),
             "keys" => new HandMadeSave(10).OuterPairs(10, 1, ("Settings", 20)).Section(20, 30).InnerPairs(30, Many).Bytes(),
             "positions" => WithPositions(s => s.Positions(40, 10_000_000)),
+            "one section too many" => new HandMadeSave(10).OuterPairs(10, 257).Bytes(),
+            "one key too many" => new HandMadeSave(10).OuterPairs(10, 1, ("Settings", 20)).Section(20, 30).InnerPairs(30, 4097).Bytes(),
+            "one position too many" => WithPositions(s => s.Positions(40, 65)),
             _ => new HandMadeSave(10).OuterPairs(10, 4, ("A", 20), ("B", 20), ("C", 20), ("D", 20)).Section(20, 30)
                 .InnerPairs(30, 260, [.. Enumerable.Range(0, 260).Select(i => ($"k{i}", Ref(40)))]).Positions(40, 64).Bytes(),
         };
         Assert.True(save.Length < 16_384, $"{save.Length} bytes");
         var e = Assert.Throws<InvalidDataException>(() => StoryStateReader.Read(save, StoryDefaults.Build(), out _));
         Assert.Contains("entries", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Arrays_right_at_the_limits_of_a_story_are_read()
+    {
+        byte[] positions = WithPositions(s => s.Positions(40, 64, (1, 2, 3)));
+        Assert.Equal(64, ((HeskerVector3?[])StoryStateReader.Read(positions, StoryDefaults.Build(), out _)["VisitedPaths"]["eggPositions"]).Length);
+
+        // Sixteen sections made of one record of 4095 keys: 65,536 entries in all, every one counted.
+        byte[] shared = new HandMadeSave(10).OuterPairs(10, 16, [.. Enumerable.Range(0, 16).Select(i => ($"S{i}", 20))]).Section(20, 30)
+            .InnerPairs(30, 4095, [.. Enumerable.Range(0, 4095).Select(i => ($"k{i}", (Action<NrbfWriter>)(w => w.Typed(i))))]).Bytes();
+        var state = StoryStateReader.Read(shared, StoryDefaults.Build(), out _);
+        Assert.Equal((16, 4095), (state.Count, state["S15"].Count));
     }
 
     [Fact]
@@ -47,9 +63,27 @@ public class HostileSaveTests
         Assert.NotNull(((HeskerVector3?[])section["morePositions"])[0]);
     }
 
-    [Fact]
-    public void A_save_beyond_a_megabyte_is_refused_unread() =>
-        Assert.Throws<InvalidDataException>(() => StoryStateReader.Read(new byte[StoryStateReader.MostSaveBytes + 1], StoryDefaults.Build(), out _));
+    /// <summary>A whole save padded by one long story text to exactly a megabyte reads; one byte more is refused unread.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_save_beyond_a_megabyte_is_refused_unread(int beyond, bool reads)
+    {
+        static byte[] Padded(int length)
+        {
+            var state = StoryDefaults.Build();
+            state["Test"]["padding"] = new string('x', length);
+            using var stream = new MemoryStream();
+            new StoryStateWriter().Write(state, stream);
+            return stream.ToArray();
+        }
+        const int Guess = StoryStateReader.MostSaveBytes - 8192;
+        byte[] save = Padded(Guess + StoryStateReader.MostSaveBytes - Padded(Guess).Length + beyond);
+        Assert.Equal(StoryStateReader.MostSaveBytes + beyond, save.Length);
+        var read = Record.Exception(() => StoryStateReader.Read(save, StoryDefaults.Build(), out _));
+        if (reads) Assert.Null(read);
+        else Assert.Contains("more than a story state can be", Assert.IsType<InvalidDataException>(read).Message, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void An_overclaiming_save_is_set_aside_and_the_game_starts_afresh()

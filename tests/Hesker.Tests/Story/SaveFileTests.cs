@@ -73,6 +73,53 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void An_empty_state_is_written_as_a_dictionary_without_pairs_and_reads_back_empty()
+    {
+        byte[] bytes = Write([]);
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(bytes));
+        Assert.Equal(["Version", "Comparer", "HashSize"], root.MemberNames);
+        Assert.Equal((0, 0), (root.GetInt32("Version"), root.GetInt32("HashSize")));
+        Assert.Empty(StoryStateReader.Read(bytes, StoryDefaults.Build(), out _));
+        Assert.Empty(Assert.IsType<Dictionary<string, Dictionary<string, object>>>(IndependentFormatter.Read(bytes)));
+    }
+
+    /// <summary>A dictionary of this many entries is written with the size of a hash table that holds them: the first prime from the count, 3 at least.</summary>
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(3, 3)]
+    [InlineData(4, 5)]
+    [InlineData(8, 11)]
+    [InlineData(24, 29)]
+    [InlineData(120, 127)]
+    public void Dictionaries_carry_the_hash_size_of_their_count(int count, int hashSize)
+    {
+        var section = Enumerable.Range(0, count).ToDictionary(i => $"k{i}", i => (object)i);
+        var state = Enumerable.Range(0, count).ToDictionary(i => $"S{i}", i => i == 0 ? section : []);
+        var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Write(state)));
+        var first = (ClassRecord)((ClassRecord)((SZArrayRecord<SerializationRecord>)root.GetRawValue("KeyValuePairs")!).GetArray()[0]!).GetRawValue("value")!;
+        Assert.Equal((hashSize, hashSize), (root.GetInt32("HashSize"), first.GetInt32("HashSize")));
+    }
+
+    /// <summary>A run of empty positions is written as one null record: one byte alone, two bytes up to 255, five beyond.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(255, 2)]
+    [InlineData(256, 5)]
+    [InlineData(1000, 5)]
+    public void A_run_of_empty_positions_takes_the_shortest_null_record_and_reads_back(int nulls, int bytes)
+    {
+        static Dictionary<string, Dictionary<string, object>> WithEggs(int empty) => new()
+        {
+            ["VisitedPaths"] = new() { ["eggPositions"] = new HeskerVector3?[] { new(1, 2, 3) }.Concat(new HeskerVector3?[empty]).ToArray() },
+        };
+        var state = WithEggs(nulls);
+        byte[] written = Write(state);
+        Assert.Equal(bytes, written.Length - Write(WithEggs(0)).Length);
+        StoryAssert.Equal(state, Assert.IsType<Dictionary<string, Dictionary<string, object>>>(IndependentFormatter.Read(written)));
+    }
+
+    [Fact]
     public void All_sections_share_one_comparer_and_positions_name_their_class()
     {
         var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Write(StoryAssert.Played())), out var records);
@@ -138,12 +185,22 @@ public class SaveFileTests
     [InlineData("not a save at all")]
     [InlineData("a string root")]
     [InlineData("a value of a type no save holds")]
+    [InlineData("sections of strings")]
+    [InlineData("sections keyed by objects")]
+    [InlineData("an empty section keyed by numbers")]
+    [InlineData("an outer dictionary keyed by objects")]
+    [InlineData("a sorted dictionary")]
     public void Streams_that_are_no_story_state_are_refused(string kind)
     {
         byte[] bytes = kind switch
         {
             "a string root" => IndependentFormatter.Write("just text"),
             "a value of a type no save holds" => IndependentFormatter.Write(WithValue(3.5)),
+            "sections of strings" => IndependentFormatter.Write(new Dictionary<string, Dictionary<string, string>> { ["Settings"] = new() { ["currentLanguage"] = "FR" } }),
+            "sections keyed by objects" => IndependentFormatter.Write(new Dictionary<string, Dictionary<object, object>> { ["Settings"] = new() { ["currentLanguage"] = "FR" } }),
+            "an empty section keyed by numbers" => IndependentFormatter.Write(new Dictionary<string, Dictionary<int, object>> { ["MainMenu"] = [] }),
+            "an outer dictionary keyed by objects" => IndependentFormatter.Write(new Dictionary<object, Dictionary<string, object>> { ["Settings"] = new() { ["currentLanguage"] = "FR" } }),
+            "a sorted dictionary" => IndependentFormatter.Write(new SortedDictionary<string, Dictionary<string, object>> { ["Settings"] = new() { ["currentLanguage"] = "FR" } }),
             _ => "not a save at all"u8.ToArray(),
         };
         Assert.Throws<InvalidDataException>(() => StoryStateReader.Read(bytes, StoryDefaults.Build(), out _));

@@ -230,7 +230,7 @@ public class ShedTests
         visit.Tap(cow);
         Assert.True(cow.IsFlicking);
         Assert.True(visit.Host.StepUntil(() => DXMan.ManagerIn(visit.World)!.DisplayingLine, 600));
-        Assert.Equal(new Vector2(449f, ShedScene.InsideMen[0].Y), brave.Position2D);
+        Assert.Equal(new Vector2(449f, ShedLayout.InsideMen[0].Y), brave.Position2D);
         Assert.Equal(1f, shed.hayBales!.Alpha, 0.01f);
         Assert.True(brave.LocalZ < shed.hayBales.LocalZ);
         visit.Player.TapThrough(() => !shed.InCowNarrative);

@@ -22,10 +22,10 @@ public class ChickenShed : DoorWalkRoom
     public const float CowFlickLead = 0.667f;
     public static readonly float[] Zones = [-985f, -655f, -325f, 5f, 325f];
 
-    public Template? chickenPrefab;
-    public Template? chickPrefab;
-    public Cow? cow;
-    public Prop? hayBales;
+    public Template chickenPrefab = null!;
+    public Template chickPrefab = null!;
+    public Cow cow = null!;
+    public Prop hayBales = null!;
     public float xModifierMin = -100f;
     public float xModifierMax = 100f;
     public List<float> chickenXZones = [.. Zones];
@@ -45,13 +45,19 @@ public class ChickenShed : DoorWalkRoom
     /// <summary>The counts, the egg slots and the live eggs and chicks every hen of this world shares.</summary>
     private HenCounts Shared => HenCounts.In(World);
 
+    protected override void NeedParts(RoomParts parts)
+    {
+        base.NeedParts(parts);
+        parts.Need(chickenPrefab).Need(chickPrefab).Need(cow).Need(hayBales);
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
         if (stateMan is not null) Chick.LoadCounts(World, stateMan.VisitedPaths);
-        InstantiateChickens();
-        if (Shared.numEggs > 0) InstantiateEggs();
-        if (Shared.numChicks > 0) InstantiateChicks();
+        if (Has(chickenPrefab)) InstantiateChickens();
+        if (Has(chickPrefab) && Shared.numEggs > 0) InstantiateEggs();
+        if (Has(chickPrefab) && Shared.numChicks > 0) InstantiateChicks();
         Tap(cow, OnTouch_Cow);
         if (heskerMask is not null) heskerMask.canDrag = false;
         braveZuroz = heskerMen?.braveZuroz;
@@ -76,11 +82,8 @@ public class ChickenShed : DoorWalkRoom
             Vector3 position = backRow ? new Vector3(x + r, BackRowY, zBack) : new Vector3(x + r, FrontRowY, zFront);
             if (backRow) zBack += RowStepZ;
             else zFront += RowStepZ;
-            if (chickenPrefab is not null)
-            {
-                chickens[i] = World.Instantiate(chickenPrefab, position).GetComponent<Chicken>()!;
-                chickens[i].onFlutterCounted = OnFlutterCounted;
-            }
+            chickens[i] = World.Instantiate(chickenPrefab, position).GetComponent<Chicken>()!;
+            chickens[i].onFlutterCounted = OnFlutterCounted;
             chickenPositions.Add(position);
         }
     }
@@ -88,7 +91,6 @@ public class ChickenShed : DoorWalkRoom
     /// <summary>The eggs come back at their slots, without the sound of landing.</summary>
     public void InstantiateEggs()
     {
-        if (chickPrefab is null) return;
         Vector3[] slots = Shared.eggPositions;
         for (int k = 0; k < Shared.numEggs; k++)
             World.Instantiate(chickPrefab, slots[k]).GetComponent<Chick>()!.playDropSound = false;
@@ -97,7 +99,6 @@ public class ChickenShed : DoorWalkRoom
     /// <summary>Each chick comes back at a zone of its own, in front of one of the hens' rows.</summary>
     public void InstantiateChicks()
     {
-        if (chickPrefab is null) return;
         for (int n = 0; n < Shared.numChicks && chickenPositions.Count > 0 && chickXZones.Count > 0; n++)
         {
             int index = World.Random.Range(0, Math.Min(chickenPositions.Count, chickXZones.Count));
@@ -119,8 +120,8 @@ public class ChickenShed : DoorWalkRoom
     /// <summary>Lays an egg under the hen, a little in front of it, into the next egg slot.</summary>
     public void LayEgg(Chicken hen)
     {
-        Vector3 position = Shared.LayEgg(new Vector3(hen.X, hen.Y, hen.LocalZ));
-        if (chickPrefab is not null) World.Instantiate(chickPrefab, position);
+        if (!Has(chickPrefab)) return;
+        World.Instantiate(chickPrefab, Shared.LayEgg(new Vector3(hen.X, hen.Y, hen.LocalZ)));
     }
 
     /// <summary>The window snaps fully open before the men come in.</summary>
@@ -144,7 +145,7 @@ public class ChickenShed : DoorWalkRoom
 
     public void OnTouch_Cow(TouchInfo touch)
     {
-        if (cow is null || inCowNarrative) return;
+        if (!Has(cow) || !Has(hayBales) || inCowNarrative) return;
         if (stateMan is not null && (bool)stateMan.VisitedPaths[StoryKeys.Path.TalkedToCow]) cow.Flick();
         else StartRoutine(Scene_CowNarrative());
     }
@@ -154,7 +155,7 @@ public class ChickenShed : DoorWalkRoom
     {
         inCowNarrative = true;
         inputMan?.DisableInput();
-        cow?.Flick();
+        cow.Flick();
         yield return Wait.Seconds(CowFlickLead);
         StartRoutine(EnterNarrative());
         Actor? brave = braveZuroz;
@@ -184,7 +185,6 @@ public class ChickenShed : DoorWalkRoom
     /// <summary>The men step in front of the hay bales while the talk hides the hens behind them.</summary>
     private void SetMenInFrontOfBales(Actor? brave, HeskerMen? men)
     {
-        if (hayBales is null) return;
         if (brave is not null) brave.LocalZ = hayBales.LocalZ - 5f;
         if (men is null) return;
         men.raroduZuroz.LocalZ = hayBales.LocalZ - 4f;
@@ -200,14 +200,14 @@ public class ChickenShed : DoorWalkRoom
     public override IEnumerator EnterNarrative()
     {
         foreach (Prop bird in SoundingFlock()) StartRoutine(bird.FadeOutSound(defaultFadeTime));
-        if (hayBales is not null) StartRoutine(hayBales.FadeIn(defaultFadeTime));
+        StartRoutine(hayBales.FadeIn(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         foreach (Prop bird in SoundingFlock()) StartRoutine(bird.FadeInSound(defaultFadeTime));
-        if (hayBales is not null) StartRoutine(hayBales.FadeOut(defaultFadeTime));
+        StartRoutine(hayBales.FadeOut(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 

@@ -49,14 +49,11 @@ public partial class CoffeeShop
         {
             heskerMen.SetHeskerOrder(HeskerMen.Order.RaroduHastyBrave);
             heskerMen.SetPositions(conclusionArrival, false, false);
-            heskerMen.Z = (espressoMachine?.Z ?? 0f) + 50f;
+            heskerMen.Z = espressoMachine.Z + 50f;
         }
-        if (oldZuroz is not null)
-        {
-            oldZuroz.Position2D = oldZurozConclusionWaypoint;
-            oldZuroz.FaceDirection(Actor.Facing.Left);
-            oldZuroz.X = oldZurozConclusionWaypoint.X;
-        }
+        oldZuroz.Position2D = oldZurozConclusionWaypoint;
+        oldZuroz.FaceDirection(Actor.Facing.Left);
+        oldZuroz.X = oldZurozConclusionWaypoint.X;
         if (mxMan is not null)
         {
             if (sfxBeachAmbience is not null) mxMan.EmptyChannel(sfxBeachAmbience);
@@ -74,7 +71,7 @@ public partial class CoffeeShop
     /// <summary>The back door closes quietly off to the right as the last man reaches the counter.</summary>
     private void CaptainHeardFromTheBack()
     {
-        if (oldZuroz?.AudioSource is not { } voice) return;
+        if (oldZuroz.AudioSource is not { } voice) return;
         originalOldZurozVolume = voice.Volume;
         originalOldZurozSpatialBlend = voice.SpatialBlend;
         voice.Volume = BackRoomVolume;
@@ -88,7 +85,7 @@ public partial class CoffeeShop
 
     private void CaptainHeardInTheRoom()
     {
-        if (oldZuroz?.AudioSource is not { } voice) return;
+        if (oldZuroz.AudioSource is not { } voice) return;
         voice.Volume = originalOldZurozVolume;
         voice.SpatialBlend = originalOldZurozSpatialBlend;
         voice.Pan = 0f;
@@ -106,7 +103,7 @@ public partial class CoffeeShop
         DisableRoomInput();
         heskerMask.controllingHeskerMen = true;
         heskerMask.randomizeHeskerMen = true;
-        oldZuroz?.Flip();
+        oldZuroz.Flip();
         heskerMask.CancelMaskMove();
         StartRoutine(camera.PanTo(Vector2.Zero));
         yield return StartRoutine(heskerMask.CoExpandToMax());
@@ -114,19 +111,16 @@ public partial class CoffeeShop
         heskerMask.SetToMax();
         yield return StartRoutine(heskerMen.RaroduZuroz.WalkTo(conclusionHeskerWaypoints[0]));
 
-        if (espressoMachine is not null) espressoMachine.Z = 650f;
-        if (fire is not null) fire.Z = 645f;
+        espressoMachine.Z = 650f;
+        fire.Z = 645f;
         if (dxOverlay is not null) dxOverlay.Z = 640f;
         if (!heskerMen.FacingLeft) yield return StartRoutine(heskerMen.FaceLeft(true, true));
 
-        if (oldZuroz is not null)
-        {
-            oldZuroz.Z = 20f;
-            oldZurozConclusionWaypoint = new Vector2(oldZuroz.X, oldZurozConclusionWaypoint.Y);
-            oldZurozHandoffWaypoint = new Vector2(oldZuroz.X + 196.5f, oldZuroz.Y);
-        }
-        if (stools is not null) StartRoutine(stools.FadeOut(defaultFadeTime));
-        if (rightWindowShading is not null) StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
+        oldZuroz.Z = 20f;
+        oldZurozConclusionWaypoint = new Vector2(oldZuroz.X, oldZurozConclusionWaypoint.Y);
+        oldZurozHandoffWaypoint = new Vector2(oldZuroz.X + 196.5f, oldZuroz.Y);
+        StartRoutine(stools.FadeOut(defaultFadeTime));
+        StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
         yield return StartRoutine(EnterNarrative());
         CaptainHeardInTheRoom();
     }
@@ -141,12 +135,12 @@ public partial class CoffeeShop
             yield return StartRoutine(Say("CNCL_0002"));
             Begin("CNCL_0003");
             if (dxMan is not null) yield return StartRoutine(dxMan.WaitForPause());
-            if (oldZuroz is not null) yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
+            yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
         }
         else
         {
             Begin("CCLR_0001");
-            if (oldZuroz is not null) yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
+            yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
         }
         if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
 
@@ -195,7 +189,7 @@ public partial class CoffeeShop
         }
         yield return last;
         while (men.IsMoving) yield return null;
-        if (fire is not null) StartRoutine(fire.FadeOutSound(1.5f));
+        StartRoutine(fire.FadeOutSound(1.5f));
         StartRoutine(FadeOutSound(1.5f));
         if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(Color.White, 1.5f));
         LeaveBy(RoomExits.FirstVoyageDone);
@@ -217,8 +211,8 @@ public partial class CoffeeShop
         }
         yield return StartRoutine(FadeWhite(true));
         heskerMask?.DisableFullScreenFill();
-        bookshelf?.SceneObject.SetActive(true);
-        bookshelf?.FillShelf(stateMan!);
+        bookshelf.SceneObject.SetActive(true);
+        bookshelf.FillShelf(stateMan!);
         yield return StartRoutine(FadeWhite(false));
         if (stateMan!.AllPathsVisited)
         {
@@ -227,7 +221,7 @@ public partial class CoffeeShop
         }
         else yield return StartRoutine(Say("CCLR_0003", lastLine: true));
         yield return StartRoutine(HideShelf());
-        if (oldZuroz is not null) oldZuroz.Position2D = oldZurozConclusionWaypoint;
+        oldZuroz.Position2D = oldZurozConclusionWaypoint;
         yield return StartRoutine(CloseTheTalk());
         yield return StartRoutine(WalkOutToTheVillage());
     }
@@ -245,7 +239,6 @@ public partial class CoffeeShop
             yield return StartRoutine(map.RollUp());
             map.Disable();
         }
-        if (oldZuroz is null) yield break;
         oldZuroz.ReverseAnimation();
         yield return StartRoutine(oldZuroz.WalkTo(oldZurozConclusionWaypoint));
         oldZuroz.ForwardAnimation();
@@ -254,9 +247,9 @@ public partial class CoffeeShop
     private IEnumerator CloseTheTalk()
     {
         if (mxMan is not null && mxCoffeeShopReprise is not null) StartRoutine(mxMan.FadeOut(mxCoffeeShopReprise, 3f, true, true));
-        if (whiteOverlay is { Alpha: > 0f }) StartRoutine(whiteOverlay.FadeOut(defaultFadeTime));
-        if (stools is not null) StartRoutine(stools.FadeIn(defaultFadeTime));
-        if (rightWindowShading is not null) StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
+        if (whiteOverlay.Alpha > 0f) StartRoutine(whiteOverlay.FadeOut(defaultFadeTime));
+        StartRoutine(stools.FadeIn(defaultFadeTime));
+        StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
         yield return StartRoutine(ExitNarrative());
     }
 

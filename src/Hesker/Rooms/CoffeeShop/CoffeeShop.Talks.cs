@@ -23,7 +23,7 @@ public partial class CoffeeShop
     /// </summary>
     public IEnumerator Scene_CoffeeShopNarrative()
     {
-        if (heskerMen is null || oldZuroz is null || dxMan is null || heskerMask is null || camera is null) yield break;
+        if (heskerMen is null || dxMan is null || heskerMask is null || camera is null) yield break;
         inFirstTalk = true;
         HeskerMen men = heskerMen;
         DisableRoomInput();
@@ -32,7 +32,7 @@ public partial class CoffeeShop
         while (men.BrothersZuroz.Any(m => m.IsTurning)) yield return null;
         yield return StartRoutine(EnterNarrative());
 
-        stools?.Disable();
+        stools.Disable();
         heskerMask.Hide();
         yield return StartRoutine(Say("CAFE_0001"));
 
@@ -52,10 +52,10 @@ public partial class CoffeeShop
         heskerMask.Show();
         yield return StartRoutine(ExitNarrative());
 
-        menOnStools?.SetActive(false);
-        stools?.Enable();
-        if (fire is not null) fire.Position2D = originalFirePosition;
-        stoveOutline?.SetActive(false);
+        menOnStools.SetActive(false);
+        stools.Enable();
+        fire.Position2D = originalFirePosition;
+        stoveOutline.SetActive(false);
         SetFlag(Keys.TalkedToOldZuroz);
         inFirstTalk = false;
         EnableInput();
@@ -79,31 +79,28 @@ public partial class CoffeeShop
     /// <summary>The captain turns to his machine, pulls three shots and sets off with the tray as the view turns white.</summary>
     private IEnumerator BrewEspresso()
     {
-        oldZuroz!.Flip();
+        oldZuroz.Flip();
         oldZuroz.X = 929f;
-        if (espressoMachine is not null)
-        {
-            espressoMachine.PlayAudio();
-            yield return StartRoutine(espressoMachine.WaitForSoundToFinish());
-        }
+        espressoMachine.PlayAudio();
+        yield return StartRoutine(espressoMachine.WaitForSoundToFinish());
         oldZuroz.HasTray = true;
         if (dxMan!.DisplayingLine) StartRoutine(dxMan.FadeDX());
         StartRoutine(oldZuroz.WalkTo(new Vector2(-703f, oldZuroz.Y)));
         yield return Wait.Seconds(5f);
         if (mxMan is not null && mxRorbu is not null) StartRoutine(mxMan.FadeOut(mxRorbu, 1.5f, false, false));
-        if (fire is not null) StartRoutine(fire.FadeOutSound(1f));
+        StartRoutine(fire.FadeOutSound(1f));
         yield return StartRoutine(heskerMask!.FadeInFullScreenColor(Color.White));
     }
 
     /// <summary>On white, the tray comes close: the cups slide out one by one, steaming, while the café's tune plays.</summary>
     private IEnumerator ServeEspresso()
     {
-        oldZuroz!.Rest();
-        espressoTray?.Enable();
+        oldZuroz.Rest();
+        espressoTray.Enable();
         yield return null;
         foreach (EspressoCup cup in cups) cup.StartSteam();
         if (mxMan is not null && mxCoffeeShop is not null) mxMan.Play(mxCoffeeShop, 0.9f * mxMan.DefaultVolume, true, true);
-        if (cupsOverlay is not null) yield return StartRoutine(cupsOverlay.FadeOut());
+        yield return StartRoutine(cupsOverlay.FadeOut());
 
         Begin("CAFE_0003");
         for (float waited = 0f; dxMan!.DisplayingLine && waited < 3f; waited += DeltaTime) yield return null;
@@ -126,16 +123,16 @@ public partial class CoffeeShop
     /// <summary>The white lifts on the men seated by the fire, the captain standing before them.</summary>
     private IEnumerator SitByTheFire(HeskerMen men)
     {
-        espressoTray?.Disable();
-        oldZuroz!.HasTray = false;
+        espressoTray.Disable();
+        oldZuroz.HasTray = false;
         oldZuroz.FaceDirection(Actor.Facing.Left);
-        menOnStools?.SetActive(true);
+        menOnStools.SetActive(true);
         foreach (Actor man in men.BrothersZuroz) man.Disable();
         oldZuroz.X = -600.5f;
-        if (fire is not null) fire.Position2D = fireTalkPosition;
-        stoveOutline?.SetActive(true);
+        fire.Position2D = fireTalkPosition;
+        stoveOutline.SetActive(true);
         camera!.Position2D = fireCameraWaypoint;
-        if (fire is not null) StartRoutine(fire.FadeInSound(1f));
+        StartRoutine(fire.FadeInSound(1f));
         yield return StartRoutine(heskerMask!.FadeOutFullScreenColor());
 
         yield return StartRoutine(Say("CAFE_0005"));
@@ -147,7 +144,7 @@ public partial class CoffeeShop
     /// <summary>The captain unrolls the sea map before the men, and the white takes it away.</summary>
     private IEnumerator ShowTheSeaMap()
     {
-        if (fire is not null) StartRoutine(fire.FadeOutSound(1f));
+        StartRoutine(fire.FadeOutSound(1f));
         if (map is not null) yield return StartRoutine(map.Unroll());
         yield return StartRoutine(dxMan!.WaitForLineToFinish());
         yield return StartRoutine(Say("CAFE_0007"));
@@ -164,17 +161,17 @@ public partial class CoffeeShop
     /// <summary>Brave and Hasty get up from their stools; Ruvodu Rivuz stays seated.</summary>
     private IEnumerator StandUp(HeskerMen men)
     {
-        braveZurozOnStool?.SetActive(false);
-        hastyZurozOnStool?.SetActive(false);
-        braveStool?.SetActive(true);
-        hastyStool?.SetActive(true);
+        braveZurozOnStool.SetActive(false);
+        hastyZurozOnStool.SetActive(false);
+        braveStool.SetActive(true);
+        hastyStool.SetActive(true);
         men.BraveZuroz.Enable();
         men.HastyZuroz.Enable();
         men.BraveZuroz.FaceDirection(Actor.Facing.Right, false);
         men.HastyZuroz.FaceDirection(Actor.Facing.Right, false);
         men.BraveZuroz.Position2D = braveStandsUp;
         men.HastyZuroz.Position2D = hastyStandsUp;
-        if (fire is not null) StartRoutine(fire.FadeInSound(1f));
+        StartRoutine(fire.FadeInSound(1f));
         yield return StartRoutine(heskerMask!.FadeOutFullScreenColor());
         yield return StartRoutine(Say("CAFE_0010"));
         yield return Wait.Seconds(0.75f);
@@ -183,7 +180,7 @@ public partial class CoffeeShop
     /// <summary>The captain walks off behind his counter and out of the back door.</summary>
     private IEnumerator CaptainLeaves(HeskerMen men)
     {
-        OldZuroz captain = oldZuroz!;
+        OldZuroz captain = oldZuroz;
         StartRoutine(captain.WalkTo(-250f));
         yield return Wait.Seconds(2f);
         Begin("CAFE_0011");
@@ -238,7 +235,7 @@ public partial class CoffeeShop
         {
             if (heskerMen is { FacingRight: false }) yield return StartRoutine(heskerMen.FaceRight(true, true));
             if (dxOverlay is not null) dxOverlay.Z = 640f;
-            if (rightWindowShading is not null) StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
+            StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
             yield return StartRoutine(EnterNarrative());
             yield return StartRoutine(Say(first));
             heskerMen?.RightHeskerMan.FaceDirection(Actor.Facing.Left);
@@ -253,7 +250,7 @@ public partial class CoffeeShop
 
         if (clickedOldZuroz)
         {
-            if (rightWindowShading is not null) StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
+            StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
             StartRoutine(FadeWhite(false));
             yield return StartRoutine(ExitNarrative());
         }

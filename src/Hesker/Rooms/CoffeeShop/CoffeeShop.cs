@@ -17,26 +17,26 @@ public partial class CoffeeShop : DoorWalkRoom
 
     /// <summary>Test builds: the room opens with the voyage over.</summary>
     public bool visitedTheForest;
-    public OldZuroz? oldZuroz;
+    public OldZuroz oldZuroz = null!;
     public Book[] books = [];
     public EspressoCup[] cups = [];
-    public Prop? espressoTray;
-    public Prop? cupsOverlay;
-    public Prop? espressoMachine;
-    public Prop? rightWindowShading;
-    public Prop? stools;
-    public Prop? whiteOverlay;
-    public Fire? fire;
-    public SceneObject? stoveOutline;
-    public SceneObject? menOnStools;
-    public SceneObject? braveZurozOnStool;
-    public SceneObject? hastyZurozOnStool;
-    public SceneObject? braveStool;
-    public SceneObject? hastyStool;
-    public Template? mapPrefab;
+    public Prop espressoTray = null!;
+    public Prop cupsOverlay = null!;
+    public Prop espressoMachine = null!;
+    public Prop rightWindowShading = null!;
+    public Prop stools = null!;
+    public Prop whiteOverlay = null!;
+    public Fire fire = null!;
+    public SceneObject stoveOutline = null!;
+    public SceneObject menOnStools = null!;
+    public SceneObject braveZurozOnStool = null!;
+    public SceneObject hastyZurozOnStool = null!;
+    public SceneObject braveStool = null!;
+    public SceneObject hastyStool = null!;
+    public Template mapPrefab = null!;
     public Map? map;
-    public Bookshelf? bookshelf;
-    public TouchListener? touchBookshelf;
+    public Bookshelf bookshelf = null!;
+    public TouchListener touchBookshelf = null!;
     public AudioClip? sfxAwkwardCough;
     public AudioClip? sfxBeachAmbience;
     public AudioClip? mxCoffeeShop;
@@ -60,15 +60,25 @@ public partial class CoffeeShop : DoorWalkRoom
 
     private bool TalkedToTheCaptain => Flag(Keys.TalkedToOldZuroz);
 
+    protected override void NeedParts(RoomParts parts)
+    {
+        base.NeedParts(parts);
+        parts.Need(oldZuroz).Need(books).Need(cups).Need(espressoTray).Need(cupsOverlay).Need(espressoMachine)
+            .Need(rightWindowShading).Need(stools).Need(whiteOverlay).Need(fire).Need(stoveOutline).Need(menOnStools)
+            .Need(braveZurozOnStool).Need(hastyZurozOnStool).Need(braveStool).Need(hastyStool).Need(mapPrefab)
+            .Need(bookshelf).Need(touchBookshelf);
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
+        if (!HasAllParts) return;
         Tap(oldZuroz, OnTouch_OldZuroz);
         Tap(touchBookshelf, OnTouch_Bookshelf);
-        if (fire is not null) originalFirePosition = fire.Position2D;
-        if (whiteOverlay is not null) whiteOverlay.Alpha = 0f;
+        originalFirePosition = fire.Position2D;
+        whiteOverlay.Alpha = 0f;
         for (int i = 0; i < books.Length && i < LeanKeys.Length; i++) books[i].leaningLeft = Flag(LeanKeys[i]);
-        bookshelf?.SceneObject.SetActive(false);
+        bookshelf.SceneObject.SetActive(false);
     }
 
     /// <summary>Test builds: the options set in the scene write their story keys.</summary>
@@ -84,7 +94,7 @@ public partial class CoffeeShop : DoorWalkRoom
     protected override bool ChooseEntry()
     {
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        if (stateMan is null || roomState is null) return true;
+        if (stateMan is null || roomState is null || !HasAllParts) return true;
         bool first = stateMan.FirstAdventure, forest = RoomExits.VoyageOver(stateMan);
         if ((first && !TalkedToTheCaptain) || forest)
         {
@@ -97,14 +107,13 @@ public partial class CoffeeShop : DoorWalkRoom
             if (map is not null) map.Position2D = mapLowerWaypoint;
             StartRoutine(WaitForCounterApproach());
         }
-        else if (first) oldZuroz?.Disable();
+        else if (first) oldZuroz.Disable();
         else StartRoutine(WaitForCounterApproach());
         return true;
     }
 
     private void MakeMap()
     {
-        if (mapPrefab is null) return;
         map = World.Instantiate(mapPrefab).GetComponent<Map>();
         map?.Hide();
     }
@@ -131,7 +140,7 @@ public partial class CoffeeShop : DoorWalkRoom
     /// <summary>The captain minds his machine until the men reach the counter, then turns to them.</summary>
     public IEnumerator WaitForCounterApproach()
     {
-        if (oldZuroz is null || heskerMen is null || CounterPoint(2) is not { } counter) yield break;
+        if (heskerMen is null || CounterPoint(2) is not { } counter) yield break;
         while (oldZuroz.FacingRight)
         {
             if (heskerMen.RightHeskerMan.AtXPosition(counter.X))
@@ -181,24 +190,20 @@ public partial class CoffeeShop : DoorWalkRoom
 
     private IEnumerator FadeWhite(bool cover)
     {
-        if (whiteOverlay is null) yield break;
         yield return StartRoutine(cover ? whiteOverlay.FadeIn(defaultFadeTime) : whiteOverlay.FadeOut(defaultFadeTime));
     }
 
     private IEnumerator ShowShelf()
     {
         yield return StartRoutine(FadeWhite(true));
-        if (bookshelf is not null)
-        {
-            bookshelf.SceneObject.SetActive(true);
-            bookshelf.FillShelf(stateMan!);
-        }
+        bookshelf.SceneObject.SetActive(true);
+        bookshelf.FillShelf(stateMan!);
         yield return StartRoutine(FadeWhite(false));
     }
 
     private IEnumerator HideShelf()
     {
         yield return StartRoutine(FadeWhite(true));
-        bookshelf?.SceneObject.SetActive(false);
+        bookshelf.SceneObject.SetActive(false);
     }
 }
