@@ -301,6 +301,7 @@ public class RoutineTests
     [Fact]
     public void The_frame_queue_lets_go_of_resumed_stopped_and_failed_waits_and_keeps_the_rest()
     {
+        TestLog.Expect("Routine condition on 'host' failed");
         Tracer t = NewHost();
         int tests = 0;
         t.StartRoutine(Steps("again", NextFrame, new WaitSeconds(1f)));

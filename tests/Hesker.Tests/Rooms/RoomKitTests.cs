@@ -63,7 +63,7 @@ public class RoomKitTests
     [MemberData(nameof(Scenes))]
     public void Every_room_of_the_build_has_every_part_it_needs(string scene)
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(scene));
         host.Step(2);
