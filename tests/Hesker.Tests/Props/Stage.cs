@@ -23,7 +23,7 @@ internal sealed class Stage
     public World World => Host.World;
 
     /// <summary>The stage's sound registry, as every room has one.</summary>
-    public SFXMan SoundRegistry => SFXMan.In(World)!;
+    public SFXMan SoundRegistry => World.Services.Get<SFXMan>()!;
 
     /// <summary>A prop on a new object, already past its start step; with a picture unless told otherwise.</summary>
     public T Add<T>(string name = "prop", bool picture = true, Color? color = null, Transform? parent = null) where T : Prop, new()
