@@ -47,10 +47,7 @@ public static class BoatTemplate
     {
         SceneObject root = world.CreateObject(ObjectName);
         root.AddComponent<AudioSource>();
-        ClipPlayer clips = root.AddComponent<ClipPlayer>();
-        clips.PlayAutomatically = false;
-        clips.AddClip(BoatAnimations.RaiseSails());
-        clips.AddClip(BoatAnimations.LowerSails());
+        root.Clips(false, BoatAnimations.RaiseSails(), BoatAnimations.LowerSails());
 
         SceneObject sails = Picture(world, BoatAnimations.SailsPath, BoatAnimations.SailsUpFrame, new Vector3(0f, 0f, SailsDepth), root.Transform);
         SceneObject sound = world.CreateObject("Sailing Sound", root.Transform);
