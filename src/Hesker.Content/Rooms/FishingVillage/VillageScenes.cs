@@ -141,6 +141,6 @@ public static class VillageScenes
     /// <summary>The camera's clear colour is the sky's.</summary>
     private sealed class VillageSky : Component
     {
-        protected override void OnStart() => HeskerCamera.ManagerIn(World)?.SetColor(SkyColor);
+        protected override void OnStart() => HeskerCamera.Manager?.SetColor(SkyColor);
     }
 }
