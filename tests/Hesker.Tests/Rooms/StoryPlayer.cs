@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -14,7 +15,7 @@ internal sealed class StoryPlayer
     public StoryPlayer(string? scene = null, string? dataDir = null, params Action<StateMan>[] presets)
     {
         DataDir = presets.Length > 0 ? StoryPresets.Write(dataDir, presets) : dataDir ?? StoryWorld.NewDataDir();
-        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TextWriter.Null);
+        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TestLog.Sink);
         World.Assets.Source = GameAssets.Create();
         Assert.True(Host.Start(scene));
         WaitForTaps();
