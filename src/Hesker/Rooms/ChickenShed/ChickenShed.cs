@@ -17,8 +17,8 @@ public class ChickenShed : DoorWalkRoom
     public const float BackRowZ = 500f;
     public const float FrontRowZ = 60f;
     public const float RowStepZ = 10f;
-    public const string CowNarrative = "Cow Narrative";
-    public const string CowAltNarrative = "Cow Alt Narrative";
+    public const string CowNarrative = LineCodes.ChickenShed.Scenes.CowNarrative;
+    public const string CowAltNarrative = LineCodes.ChickenShed.Scenes.CowAltNarrative;
     public const float CowFlickLead = 0.667f;
     public static readonly float[] Zones = [-985f, -655f, -325f, 5f, 325f];
 
