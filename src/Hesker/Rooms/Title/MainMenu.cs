@@ -9,7 +9,7 @@ namespace Hesker;
 /// logo parade; a tap on the bottle at its waypoint hauls the net up and starts a new game in the village. A
 /// game in progress shows the title logo on white and returns to the room it was saved in.
 /// </summary>
-public class MainMenu : Room
+public partial class MainMenu : Room
 {
     public const string BottleWaypoint = "Bottle";
     public const float AmbienceVolume = 0.75f;
