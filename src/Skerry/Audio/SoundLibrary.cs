@@ -45,6 +45,16 @@ public sealed class SoundLibrary
         return result;
     }
 
+    /// <summary>
+    /// Bytes of decoded samples kept across the worlds of this process, so a world that loads a file another
+    /// has decoded takes its clip (0, the default, keeps none). Only clips that decoded cleanly are shared.
+    /// </summary>
+    public static long SharedBudget
+    {
+        get => SharedClips.Budget;
+        set => SharedClips.Budget = value;
+    }
+
     /// <summary>Drops every decoded clip; the next use decodes again.</summary>
     public void Forget() => clips.Clear();
 
@@ -58,6 +68,10 @@ public sealed class SoundLibrary
             log.Warning($"Sound '{name}' is missing; it plays as silence.");
             return AudioClip.CreateSilentFrames(name, 0);
         }
-        return AudioClip.Load(name, bytes, log);
+        var key = SharedClips.KeyOf(name, bytes);
+        if (key is { } found && SharedClips.Find(found) is { } shared) return shared;
+        AudioClip clip = AudioClip.Load(name, bytes, log, out bool clean);
+        if (clean && key is { } fresh) SharedClips.Keep(fresh, clip);
+        return clip;
     }
 }
