@@ -352,7 +352,8 @@ public sealed class DesktopHost : Host, IDisposable
             World.Log.Error($"Reading the window back failed: {Sdl.Error}");
             return false;
         }
-        using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using SKPixmap pixels = bitmap.PeekPixels();
+        using SKData data = FastPng.Encode(pixels);
         try
         {
             using FileStream file = File.Create(path);
