@@ -131,6 +131,7 @@ public class OggTests
     [Fact]
     public void Worlds_share_a_clean_decode_by_content_and_each_logs_a_damaged_one()
     {
+        TestLog.Expect("The sound 'noise' is damaged");
         long before = SoundLibrary.SharedBudget;
         SoundLibrary.SharedBudget = 64L << 20;
         try
