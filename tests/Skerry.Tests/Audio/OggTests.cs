@@ -129,6 +129,26 @@ public class OggTests
     }
 
     [Fact]
+    public void A_room_change_lets_go_of_clips_neither_room_asked_for_and_a_held_one_comes_back_the_same()
+    {
+        AudioClip? held = null;
+        HeadlessHost host = TestWorld.Host(scenes => scenes
+            .Add("Harbour", w => held = w.Sounds.Get("tone"))
+            .Add("Bakery", w => w.Sounds.Get("noise"))
+            .Add("Smithy", w => w.Sounds.Get("noise")));
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", Fixture("tone-mono-48000.ogg")).Add("Sounds/noise.ogg", Fixture("noise-mono-48000.ogg"));
+
+        host.World.LoadScene("Harbour");
+        host.World.LoadScene("Bakery");
+        Assert.Equal(2, host.World.Sounds.Count);
+        host.World.LoadScene("Smithy");
+        Assert.Equal(1, host.World.Sounds.Count);
+
+        Assert.Same(held, host.World.Sounds.Get("tone"));
+        Assert.Equal(2, host.World.Sounds.Count);
+    }
+
+    [Fact]
     public void Worlds_share_a_clean_decode_by_content_and_each_logs_a_damaged_one()
     {
         TestLog.Expect("The sound 'noise' is damaged");
