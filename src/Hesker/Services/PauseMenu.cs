@@ -224,7 +224,8 @@ public sealed partial class PauseMenu : Prop
         if (!PauseKeyReleased() || isMenuFading) return;
         if (isActive)
         {
-            if (androidConsole) return;
+            // The reset warning is answered by its own buttons: the menu closing under it would leave it running.
+            if (androidConsole || inResetWarning) return;
             languageDropdown?.Hide();
             StartRoutine(FadeOutPauseMenu(false, false, false));
             return;

@@ -146,6 +146,37 @@ public class PauseMenuTests
         Assert.True(menu.IsActive);
     }
 
+    [Theory]
+    [InlineData(WindowTest.Name, false)]
+    [InlineData(WindowTest.Name, true)]
+    [InlineData(RoomNames.FishingVillageScene, true)]
+    [InlineData(RoomNames.CoffeeShopScene, true)]
+    public void The_pause_key_is_refused_while_the_reset_warning_shows_and_no_then_closes_it_all(string scene, bool tapThrough)
+    {
+        var game = new MenuWorld(scene, beforeStart: s => s.GameStarted());
+        game.Host.Step(90);
+        game.Open();
+        PauseMenu menu = game.Menu!;
+        game.Tap(menu.resetButton!);
+        if (tapThrough)
+        {
+            Assert.True(game.Host.StepUntil(() => menu.resetWarning!.VisibleCharacters > 0, 120));
+            game.Tap(menu.resetWarning!);
+        }
+        game.PressPause();
+        Assert.True(game.Host.StepUntil(() => game.Input.inputActive && menu.yesButton!.Alpha > 0.99f, 900), "The answers never came up.");
+        Assert.True(menu.IsActive && menu.InResetWarning);
+
+        game.Tap(menu.noButton!);
+        Assert.True(game.Host.StepUntil(() => !menu.InResetWarning, 240));
+        game.PressPause();
+        game.WaitClosed();
+        game.Host.Step(60);
+        foreach (Component part in new Component[] { menu.resetWarning!, menu.resetOverlay!, menu.yesButton!, menu.noButton! })
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on screen.");
+        Assert.DoesNotContain(game.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void The_release_of_a_touch_held_when_the_warning_began_does_not_skip_it()
     {
