@@ -212,6 +212,23 @@ public class PauseMenuTests
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(WindowTest.Name)]
+    [InlineData(WindowTest.NextDoorName)]
+    [InlineData(GullTestScene.Name)]
+    public void A_test_scene_is_never_saved_as_the_room_to_continue_in(string testScene)
+    {
+        var game = new MenuWorld(RoomNames.TheKrakenScene, beforeStart: LaterVoyage);
+        game.State!.LoadAndActivateRoom(testScene);
+        Assert.True(game.Host.StepUntil(() => game.Scene == testScene, 600));
+        game.Host.Step(30);
+        game.Host.Quit();
+
+        var again = new MenuWorld(RoomNames.MainMenuScene, game.DataDir);
+        Assert.Equal(RoomNames.TheKrakenScene, again.Menu!.SavedRoomScene());
+        Assert.DoesNotContain(again.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void With_no_game_in_progress_reset_is_dimmed_and_does_nothing()
     {
