@@ -431,6 +431,8 @@ public sealed partial class PauseMenu : Prop
     {
         string? saved = stateMan?.RoomState?.GetValueOrDefault(StoryKeys.Settings)?.GetValueOrDefault(StoryKeys.Setting.CurrentRoom) as string;
         if (saved is not null && RoomNames.KeyOf(saved) is not null && !RoomNames.IsUnsavedScene(saved)) return saved;
+        // A game played only in test scenes still holds the fresh game's title.
+        if (saved == RoomNames.MainMenuScene) return RoomNames.FishingVillageScene;
         World.Log.Warning($"The saved room '{saved}' is no room of the story; the game continues in the village.");
         return RoomNames.FishingVillageScene;
     }

@@ -230,6 +230,18 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void A_game_played_only_in_a_test_scene_continues_in_the_village_without_a_warning()
+    {
+        var game = new MenuWorld(WindowTest.Name);
+        game.Host.Step(30);
+        game.Host.Quit();
+
+        var again = new MenuWorld(RoomNames.MainMenuScene, game.DataDir);
+        Assert.Equal(RoomNames.FishingVillageScene, again.Menu!.SavedRoomScene());
+        Assert.DoesNotContain(again.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void With_no_game_in_progress_reset_is_dimmed_and_does_nothing()
     {
         var game = new MenuWorld(WindowTest.Name, beforeStart: s => s.GameSettings[StateMan.strGameInProgress] = false);
