@@ -35,9 +35,9 @@ internal static class ViewBench
         host.Start("Bench");
         host.Step();
         World world = host.World;
-        HeskerCamera camera = HeskerCamera.ManagerIn(world)!;
-        HeskerMask mask = HeskerMask.ManagerIn(world)!;
-        InputMan input = InputMan.ManagerIn(world)!;
+        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerMask mask = HeskerMask.Manager!;
+        InputMan input = InputMan.In(world)!;
         camera.Reset();
         camera.SetBounds(new Vector3(-1e6f, 0, 0), new Vector3(1e6f, 0, 0));
         mask.Reset();

@@ -95,7 +95,7 @@ def compare(label, made, committed):
         if not filecmp.cmp(os.path.join(made, name), os.path.join(committed, name), shallow=False):
             faults.append(f"{label}: {name} differs from what its script makes")
     faults += [f"{label}: {name} is made but missing from {folder}" for name in sorted(fresh - kept)]
-    faults += [f"{label}: {name} is in {folder} but no script makes it" for name in sorted(kept - fresh)]
+    faults += [f"{label}: {name} is in {folder} but no script makes it (scripts are listed in make.py)" for name in sorted(kept - fresh)]
     return faults
 
 

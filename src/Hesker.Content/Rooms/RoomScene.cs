@@ -29,9 +29,9 @@ public static class RoomScene
     /// </summary>
     public static void EnsureView(World world)
     {
-        if (HeskerMask.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Mask());
-        if (HeskerCamera.ManagerIn(world) is null) world.Instantiate(ViewTemplates.Camera());
-        if (DXMan.ManagerIn(world) is null) DialogueBox.Create(world, Color.White);
+        if (HeskerMask.Manager is null) world.Instantiate(ViewTemplates.Mask());
+        if (HeskerCamera.Manager is null) world.Instantiate(ViewTemplates.Camera());
+        if (DXMan.dxMan is null) DialogueBox.Create(world, Color.White);
         PauseMenuTemplate.Ensure(world);
     }
 

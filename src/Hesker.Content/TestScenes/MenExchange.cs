@@ -26,14 +26,14 @@ public sealed class MenExchange : Component
 
     protected override void OnStart()
     {
-        dxMan = DXMan.ManagerIn(World);
-        men = HeskerMen.ManagerIn(World);
+        dxMan = DXMan.dxMan;
+        men = HeskerMen.Manager;
         view = Camera.Main(World);
     }
 
     protected override void OnUpdate()
     {
-        if (dxMan is null || PauseMenu.ActiveIn(World)) return;
+        if (dxMan is null || PauseMenu.menuActive) return;
         if (World.Input.GetKeyDown(LanguageKey) && dxMan.CanSetLanguage) NextLanguage();
         if (!dxMan.DisplayingLine && !dxMan.DXIsFading && TappedAMan()) StartRoutine(Exchange());
     }
@@ -42,12 +42,12 @@ public sealed class MenExchange : Component
     {
         Exchanges++;
         yield return dxMan!.SayScene(ExchangeScene);
-        InputMan.ManagerIn(World)?.EnableInput();
+        InputMan.In(World)?.EnableInput();
     }
 
     private void NextLanguage()
     {
-        if (HeskerEngine.ManagerIn(World) is not { } engine) return;
+        if (HeskerEngine.Manager is not { } engine) return;
         engine.SetLanguage(LanguageCodes.GetLanguageFromCode(LanguageCodes.Next(engine.LanguageCode)));
     }
 

@@ -19,7 +19,7 @@ public sealed class MenTestStage : Component
     /// <summary>Resets the men and puts them on the boards.</summary>
     protected override void OnStart()
     {
-        men = HeskerMen.ManagerIn(World);
+        men = HeskerMen.Manager;
         view = Camera.Main(World);
         if (men is null) return;
         men.Reset();

@@ -37,7 +37,7 @@ public static class WindowTest
                 Layer(world, "Islands", "window-test/islands", new Vector3(0, 80, 150), 0.3f))
             .Waypoints(Waypoints(), "Middle")
             .Text(MenExchange.TextColor);
-        if (HeskerMen.ManagerIn(world) is null) world.Instantiate(HeskerMenTemplate.Create());
+        if (HeskerMen.Manager is null) world.Instantiate(HeskerMenTemplate.Create());
         Picture(world, "Sea", "window-test/sea", new Vector3(0, -360, 100));
         Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
         Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));

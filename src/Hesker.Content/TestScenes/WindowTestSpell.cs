@@ -23,9 +23,9 @@ public sealed class WindowTestSpell : Component
 
     public MaskUnderwater? Underwater => underwater;
 
-    private HeskerMask? Mask => HeskerMask.ManagerIn(World);
+    private HeskerMask? Mask => HeskerMask.Manager;
 
-    private HeskerCamera? View => HeskerCamera.ManagerIn(World);
+    private HeskerCamera? View => HeskerCamera.Manager;
 
     protected override void OnStart() => Mask?.StartTutorial(StoryKeys.Setting.PlayerHasDragged);
 

@@ -24,7 +24,7 @@ public sealed class WindowTestStage : Component
 
     protected override void OnStart()
     {
-        HeskerCamera.ManagerIn(World)?.SetColor(SceneKit.Hex("#cfe3ea"));
+        HeskerCamera.Manager?.SetColor(SceneKit.Hex("#cfe3ea"));
         TouchListener.Wire(buoy, OnTouch_Buoy);
         TouchListener.Wire(gull, OnTouch_Gull);
         TouchListener.Wire(door, OnTouch_Door);
@@ -33,9 +33,9 @@ public sealed class WindowTestStage : Component
     /// <summary>The door knocks, input goes off and the room next door loads.</summary>
     private void OnTouch_Door(TouchInfo touch)
     {
-        if (HeskerEngine.ManagerIn(World)?.StateManager is not { IsLoadingRoom: false } state) return;
+        if (HeskerEngine.Manager?.StateManager is not { IsLoadingRoom: false } state) return;
         door!.PlayAnimation();
-        InputMan.ManagerIn(World)?.DisableInput();
+        InputMan.In(World)?.DisableInput();
         state.LoadAndActivateRoom(doorDestination);
     }
 

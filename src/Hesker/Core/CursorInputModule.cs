@@ -21,7 +21,7 @@ public class CursorInputModule : PointerInputModule
 
     protected override void OnStart()
     {
-        if (HeskerEngine.ManagerIn(World) is { AndroidConsole: true })
+        if (HeskerEngine.Manager is { AndroidConsole: true })
         {
             if (standaloneInputModule is not null) standaloneInputModule.Enabled = false;
             base.OnStart();

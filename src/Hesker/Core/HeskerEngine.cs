@@ -25,11 +25,8 @@ public sealed partial class HeskerEngine : Component
     public static readonly bool isIPhoneX;
     public bool debugActive;
 
-    /// <summary>The live engine object of the current world (<see cref="World.Current"/>), or null.</summary>
-    public static HeskerEngine? heskerEngine => World.Current?.Services.Get<HeskerEngine>();
-
-    /// <summary>The live engine object of the current world, or null before the first one has been created.</summary>
-    public static HeskerEngine? Manager => heskerEngine;
+    /// <summary>The live engine object of the current world (<see cref="World.Current"/>), or null before the first one has been created.</summary>
+    public static HeskerEngine? Manager => World.Current?.Services.Get<HeskerEngine>();
 
     public static bool IsIPhoneX => isIPhoneX;
 
@@ -60,9 +57,6 @@ public sealed partial class HeskerEngine : Component
     public HeskerCurves Curves => heskerCurves ??= GetComponent<HeskerCurves>()!;
 
     public StateMan StateManager => stateMan ??= GetComponent<StateMan>()!;
-
-    /// <summary>The live engine object of this world, or null.</summary>
-    public static HeskerEngine? ManagerIn(World world) => world.Services.Get<HeskerEngine>();
 
     protected override void OnCreate() => World.Services.Claim(this);
 }

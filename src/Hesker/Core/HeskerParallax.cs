@@ -32,7 +32,7 @@ public sealed class HeskerParallax : Component
 
     protected override void OnStart()
     {
-        camera = HeskerCamera.ManagerIn(World);
+        camera = HeskerCamera.Manager;
         numLayers = layers.Count;
         RememberCamera();
         initialLayerScales = new List<Vector2>(numLayers);
@@ -41,7 +41,7 @@ public sealed class HeskerParallax : Component
 
     public void StartParallax()
     {
-        camera ??= HeskerCamera.ManagerIn(World);
+        camera ??= HeskerCamera.Manager;
         initialLayerPositions = new List<Vector2>(numLayers);
         for (int i = 0; i < numLayers; i++) initialLayerPositions.Add(Position2D(layers[i]));
         RememberCamera();

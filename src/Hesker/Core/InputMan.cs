@@ -52,12 +52,13 @@ public sealed class InputMan : Component
     private bool touchInfoIsStale;
     private int touchedFinger = -1;
 
-    public static InputMan? ManagerIn(World world) => HeskerEngine.ManagerIn(world)?.GetComponent<InputMan>();
+    /// <summary>The input manager of this world's engine object, or null.</summary>
+    public static InputMan? In(World world) => world.Services.Get<HeskerEngine>()?.GetComponent<InputMan>();
 
     // ----- accessors -----
 
     /// <summary>Input is on and the pause menu closed: the player may act (the menu's own buttons are routed regardless).</summary>
-    public bool InputActive => inputActive && !PauseMenu.ActiveIn(World);
+    public bool InputActive => inputActive && !PauseMenu.menuActive;
 
     public bool IsWaitingForTap => isWaitingForTap;
 

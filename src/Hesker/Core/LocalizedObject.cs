@@ -29,7 +29,7 @@ public class LocalizedObject : Prop
 
     protected override void OnStart()
     {
-        if (HeskerEngine.ManagerIn(World)?.LanguageCode is { Length: > 0 } code) MatchAssetToLanguage(code);
+        if (HeskerEngine.Manager?.LanguageCode is { Length: > 0 } code) MatchAssetToLanguage(code);
         base.OnStart();
     }
 

@@ -111,7 +111,7 @@ public abstract class PlaceholderRoom : Room
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!accepting || PauseMenu.ActiveIn(World) || !World.Input.TryGetFirstTouch(out Touch touch) || touch.Phase != TouchPhase.Ended) return;
+        if (!accepting || PauseMenu.menuActive || !World.Input.TryGetFirstTouch(out Touch touch) || touch.Phase != TouchPhase.Ended) return;
         int row = RowAt(touch.Position.Y / World.Screen.Height);
         if (row >= 0 && row < choices.Count)
         {

@@ -32,7 +32,7 @@ public partial class Room
 
     private void CarryMenAcross(bool asTheyStand)
     {
-        if (HeskerMen.ManagerIn(World) is not { } men) return;
+        if (HeskerMen.Manager is not { } men) return;
         men.ResetParent(true);
         men.SceneObject.KeepAcrossLoads();
         if (asTheyStand) men.PartialReset = true;

@@ -118,19 +118,19 @@ public partial class Room : Prop, IRoom
     /// <summary>The world camera: reset, and sized to the room's camera size times its scale factor.</summary>
     private void SetUpCamera()
     {
-        camera = HeskerCamera.ManagerIn(World);
+        camera = HeskerCamera.Manager;
         if (camera is null) return;
         camera.Reset();
         initialCameraSize *= camera.ScaleFactor;
         camera.OrthographicSize = initialCameraSize;
     }
 
-    private void SetUpUICamera() => uiCamera = UICamera.ManagerIn(World);
+    private void SetUpUICamera() => uiCamera = UICamera.In(World);
 
     /// <summary>The drag window: reset, given the room's shape and colour (unless the shape is None), and shown.</summary>
     private void SetUpMask()
     {
-        heskerMask = HeskerMask.ManagerIn(World);
+        heskerMask = HeskerMask.Manager;
         if (heskerMask is null) return;
         heskerMask.Reset();
         if (maskType != HeskerMask.MaskType.None)
@@ -153,7 +153,7 @@ public partial class Room : Prop, IRoom
     /// </summary>
     private void SetUpHeskerMen()
     {
-        HeskerMen? surviving = HeskerMen.ManagerIn(World);
+        HeskerMen? surviving = HeskerMen.Manager;
         if (!hasHeskerMen)
         {
             surviving?.SceneObject.Destroy();
@@ -195,7 +195,7 @@ public partial class Room : Prop, IRoom
     /// <summary>The dialogue manager: reset, and given the room's text colour and dialogue file.</summary>
     private void SetUpDialogue()
     {
-        dxMan = DXMan.ManagerIn(World);
+        dxMan = DXMan.dxMan;
         if (dxMan is null) return;
         dxMan.Reset();
         if (!hasDialogue) return;
@@ -265,7 +265,7 @@ public partial class Room : Prop, IRoom
     {
         if (stateMan is null) yield break;
         stateMan.LoadRoom(newRoom, false);
-        while (PauseMenu.ActiveIn(World)) yield return null;
+        while (PauseMenu.menuActive) yield return null;
         if (executeBeforeLoad is not null) yield return StartRoutine(executeBeforeLoad);
         yield return StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
     }

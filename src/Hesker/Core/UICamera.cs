@@ -17,10 +17,8 @@ public sealed class UICamera : Component
     private float height;
     private float initialSize;
 
-    public static UICamera? Manager => World.Current?.Services.Get<UICamera>();
-
     /// <summary>The live UI camera of this world, or null.</summary>
-    public static UICamera? ManagerIn(World world) => world.Services.Get<UICamera>();
+    public static UICamera? In(World world) => world.Services.Get<UICamera>();
 
     public Camera? Camera => camera ??= GetComponent<Camera>();
 

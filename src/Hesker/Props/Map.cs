@@ -49,7 +49,7 @@ public sealed class Map : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        stateMan = HeskerEngine.ManagerIn(World)?.StateManager;
+        stateMan = HeskerEngine.Manager?.StateManager;
         ShowIcons();
         float s = mapCamera?.OrthographicSize ?? 0f;
         float w = mapEdge?.Width ?? 0f;

@@ -229,7 +229,7 @@ public sealed partial class DXMan
     /// <summary>Whether the current line advances in this frame; a scripted request and the ignored first touch count once.</summary>
     public bool AdvanceLine()
     {
-        if (PauseMenu.ActiveIn(World)) return false;
+        if (PauseMenu.menuActive) return false;
         if (scriptedAdvance)
         {
             if (!manualAdvance) return false;
@@ -253,7 +253,7 @@ public sealed partial class DXMan
         return true;
     }
 
-    private InputMan? InputMan => inputMan is { IsDestroyed: false } ? inputMan : inputMan = InputMan.ManagerIn(World);
+    private InputMan? InputMan => inputMan is { IsDestroyed: false } ? inputMan : inputMan = InputMan.In(World);
 
     private TouchPhase FirstTouchPhase() =>
         InputMan?.InputPhase ?? (World.Input.TryGetFirstTouch(out Touch touch) ? touch.Phase : TouchPhase.Canceled);

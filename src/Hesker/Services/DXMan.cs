@@ -56,10 +56,7 @@ public sealed partial class DXMan : Prop
     private string currLineCode = "";
 
     /// <summary>The dialogue box of the current world, or null.</summary>
-    public static DXMan? Manager => World.Current?.Services.Get<DXMan>();
-
-    /// <summary>The dialogue box of this world, or null.</summary>
-    public static DXMan? ManagerIn(World world) => world.Services.Get<DXMan>();
+    public static DXMan? dxMan => World.Current?.Services.Get<DXMan>();
 
     /// <summary>Whether the language may change now: no line is typing and no anchor is rising.</summary>
     public bool CanSetLanguage => !displayingLine || (lineComplete && !raisingAnchor && currLineCode.Length > 0);
@@ -132,7 +129,7 @@ public sealed partial class DXMan : Prop
     protected override void OnCreate()
     {
         if (!World.Services.Claim(this, destroyObject: false)) return;
-        uiCamera = UICamera.ManagerIn(World);
+        uiCamera = UICamera.In(World);
         textMesh ??= GetComponent<TextRenderer>();
         normalFont = normalFonts[0];
         italicsFont = italicsFonts[0];
@@ -143,11 +140,11 @@ public sealed partial class DXMan : Prop
 
     protected override void OnStart()
     {
-        heskerEngine = HeskerEngine.ManagerIn(World);
+        heskerEngine = HeskerEngine.Manager;
         if (heskerEngine is { HasSetLanguage: true, LanguageCode: { } code }) SetLanguage(code);
         normalDXSpeed = charactersPerSecond;
         ZoneSetup();
-        inputMan = InputMan.ManagerIn(World);
+        inputMan = InputMan.In(World);
         SetColor(TextMesh.Color);
         defaultTextBoxWidth = TextMesh.BoxWidth;
     }
@@ -210,7 +207,7 @@ public sealed partial class DXMan : Prop
     /// <summary>The box is as tall as the interface view.</summary>
     public void ResolutionUpdate() => TextMesh.BoxHeight = 2f * (UICam?.OrthographicSize ?? DefaultInterfaceTop);
 
-    private UICamera? UICam => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.ManagerIn(World);
+    private UICamera? UICam => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
 
     /// <summary>The top edge of the interface view, which the zones measure down from.</summary>
     public float InterfaceTop => UICam?.InitialSize is > 0f and var size ? size : DefaultInterfaceTop;

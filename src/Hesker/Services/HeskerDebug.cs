@@ -37,7 +37,7 @@ public sealed class HeskerDebug : Component
 
     private MXMan? Music => MXMan.In(World);
 
-    private SFXMan? Sounds => SFXMan.In(World);
+    private SFXMan? Sounds => SFXMan.sfxMan;
 
     protected override void OnUpdate()
     {
@@ -173,7 +173,7 @@ public sealed class HeskerDebug : Component
     {
         inputMan?.DisableInput();
         World.Log.Info("Loading " + scene);
-        if (PauseMenu.ManagerIn(World) is { IsActive: true } menu)
+        if (PauseMenu.pauseMenu is { IsActive: true } menu)
         {
             while (menu.IsMenuFading) yield return null;
             yield return StartRoutine(menu.FadeOutPauseMenu(false, false, false));
@@ -182,8 +182,8 @@ public sealed class HeskerDebug : Component
         {
             RestoreNormalTime();
         }
-        if (DXMan.ManagerIn(World) is { } dx) dx.StartRoutine(dx.FadeDX());
-        if (HeskerMask.ManagerIn(World) is { } mask) yield return mask.StartRoutine(mask.FadeInFullScreenColor());
+        if (DXMan.dxMan is { } dx) dx.StartRoutine(dx.FadeDX());
+        if (HeskerMask.Manager is { } mask) yield return mask.StartRoutine(mask.FadeInFullScreenColor());
         ClearMXMan();
         stateMan?.CallOnExit();
         stateMan?.SetPreviousRoom(null);

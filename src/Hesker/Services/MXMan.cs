@@ -24,12 +24,6 @@ public sealed class MXMan : Component
     private readonly List<bool> channelsPauseStatus = [];
     private readonly List<AudioSource> freeChannels = [];
 
-    /// <summary>The live instance of the current world (<see cref="World.Current"/>), or null.</summary>
-    public static MXMan? mxMan => World.Current?.Services.Get<MXMan>();
-
-    /// <summary>The live instance of the current world, or null.</summary>
-    public static MXMan? Manager => mxMan;
-
     /// <summary>The live instance of this world, or null.</summary>
     public static MXMan? In(World world) => world.Services.Get<MXMan>();
 

@@ -147,7 +147,7 @@ public sealed partial class PauseMenu
             yield return StartRoutine(resetOverlay.FadeTo(0f, defaultFadeTime));
             resetOverlay.SceneObject.SetActive(false);
         }
-        if (DXMan.ManagerIn(World) is not { CanSetLanguage: false }) EnableLanguageDropdown();
+        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
         inResetWarning = false;
         inputMan?.EnableInput();
     }
@@ -168,7 +168,7 @@ public sealed partial class PauseMenu
         int visible = 0;
         float clock = 0f;
         ignoreFirstTouch = inputMan is { IsBeingTouched: true };
-        int rate = DXMan.ManagerIn(World)?.DXSpeed ?? 30;
+        int rate = DXMan.dxMan?.DXSpeed ?? 30;
         while (visible < total)
         {
             bool tapped = AdvanceLine();

@@ -63,20 +63,10 @@ public sealed partial class PauseMenu : Prop
     /// <summary>The menu of the current world, or null.</summary>
     public static PauseMenu? pauseMenu => World.Current?.Services.Get<PauseMenu>();
 
-    public static PauseMenu? Manager => pauseMenu;
-
-    public static PauseMenu? ManagerIn(World world) => world.Services.Get<PauseMenu>();
-
-    /// <summary>Whether the menu of this world is open (its fades and a restore of a saved game included).</summary>
-    public static bool ActiveIn(World world) => ManagerIn(world)?.isActive ?? false;
-
+    /// <summary>Whether the menu of the current world is open (its fades and a restore of a saved game included).</summary>
     public static bool menuActive => pauseMenu?.isActive ?? false;
 
     public static bool menuFading => pauseMenu?.isMenuFading ?? false;
-
-    public static bool Active => menuActive;
-
-    public static bool Fading => menuFading;
 
     /// <summary>A saved game is being restored: the pause key is ignored meanwhile.</summary>
     public static bool restoringSavedGame
@@ -120,7 +110,7 @@ public sealed partial class PauseMenu : Prop
     /// <summary>Whether the language list is open.</summary>
     public bool InDropdown => languageDropdown is { IsExpanded: true };
 
-    private HeskerEngine? Engine => HeskerEngine.ManagerIn(World);
+    private HeskerEngine? Engine => HeskerEngine.Manager;
 
     // ----- life -----
 
@@ -165,8 +155,8 @@ public sealed partial class PauseMenu : Prop
         inputMan = engine?.GetComponent<InputMan>();
         stateMan = engine?.StateManager;
         mxMan = MXMan.In(World);
-        sfxMan = SFXMan.In(World);
-        uiCamera = UICamera.ManagerIn(World);
+        sfxMan = SFXMan.sfxMan;
+        uiCamera = UICamera.In(World);
     }
 
     private void WireButtons()
@@ -307,7 +297,7 @@ public sealed partial class PauseMenu : Prop
         resetOverlay?.SceneObject.SetActive(false);
         yesButton?.SceneObject.SetActive(false);
         noButton?.SceneObject.SetActive(false);
-        if (DXMan.ManagerIn(World) is not { CanSetLanguage: false }) EnableLanguageDropdown();
+        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
         else DisableLanguageDropdown();
     }
 
@@ -365,7 +355,7 @@ public sealed partial class PauseMenu : Prop
     private void RouteTouchesToRoom()
     {
         if (inputMan is null) return;
-        inputMan.inputCamera = HeskerCamera.ManagerIn(World)?.MainCamera ?? Camera.Main(World);
+        inputMan.inputCamera = HeskerCamera.Manager?.MainCamera ?? Camera.Main(World);
         inputMan.layerMask = inputMan.defaultLayerMask;
     }
 
@@ -375,7 +365,7 @@ public sealed partial class PauseMenu : Prop
         mxMan?.EmptyAllChannels();
         stateMan?.ResetGame(false);
         yield return LoadUnderOverlay(RoomNames.FishingVillageScene);
-        HeskerMen.ManagerIn(World)?.Show();
+        HeskerMen.Manager?.Show();
         yield return FadeOverlay(0f);
     }
 

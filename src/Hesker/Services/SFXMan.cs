@@ -16,12 +16,6 @@ public sealed class SFXMan : Component
     /// <summary>The live instance of the current world (<see cref="World.Current"/>), or null.</summary>
     public static SFXMan? sfxMan => World.Current?.Services.Get<SFXMan>();
 
-    /// <summary>The live instance of the current world, or null.</summary>
-    public static SFXMan? Manager => sfxMan;
-
-    /// <summary>The live instance of this world, or null.</summary>
-    public static SFXMan? In(World world) => world.Services.Get<SFXMan>();
-
     public bool IsMuted => isMuted;
 
     public bool IsPaused => isPaused;

@@ -15,12 +15,8 @@ public abstract class SaveGameStorageManager : Component
 
     /// <summary>The live store of the current world, made (a file store) when there is none.</summary>
     public static SaveGameStorageManager Instance =>
-        InstanceIn(World.Current ?? throw new InvalidOperationException("No world is running to keep a store in."));
-
-    /// <summary>The live store of this world, made (a file store) when there is none.</summary>
-    public static SaveGameStorageManager InstanceIn(World world) =>
-        world.Services.Get<SaveGameStorageManager>()
-        ?? world.CreateObject(StoreObjectName).AddComponent<FileSaveGameStorageManager>();
+        ms_instance ?? (World.Current ?? throw new InvalidOperationException("No world is running to keep a store in."))
+            .CreateObject(StoreObjectName).AddComponent<FileSaveGameStorageManager>();
 
     public virtual void CloudLoad(Action<byte[]?> callback)
     {

@@ -4,7 +4,7 @@ namespace Hesker;
 
 public sealed partial class StateMan
 {
-    private SaveGameStorageManager Store => SaveGameStorageManager.InstanceIn(World);
+    private SaveGameStorageManager Store => SaveGameStorageManager.Instance;
 
     /// <summary>The bytes of the latest save or load, kept for a cloud save.</summary>
     public byte[]? DataForCloudSave => dataForCloudSave;

@@ -115,7 +115,7 @@ public sealed partial class StateMan : Component
     {
         if (InitialDataLoaded) return;
         InitialDataLoaded = true;
-        if (HeskerEngine.ManagerIn(World) is { TestBuild: true } && notFirstAdventure) GameSettings[strNumAdventures] = 1;
+        if (HeskerEngine.Manager is { TestBuild: true } && notFirstAdventure) GameSettings[strNumAdventures] = 1;
         StartRoutine(AutoSave());
     }
 

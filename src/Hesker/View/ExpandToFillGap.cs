@@ -12,7 +12,7 @@ public class ExpandToFillGap : HeskerObject
     protected override void OnStart()
     {
         base.OnStart();
-        heskerMask = HeskerMask.ManagerIn(World);
+        heskerMask = HeskerMask.Manager;
     }
 
     protected override void OnLateUpdate()

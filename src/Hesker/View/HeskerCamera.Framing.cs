@@ -17,8 +17,8 @@ public partial class HeskerCamera
         if (a > targetAspect) Pillarbox(a);
         else Letterbox(a);
         UICamera?.ResolutionUpdate();
-        HeskerMask.ManagerIn(World)?.ResolutionUpdate();
-        DXMan.ManagerIn(World)?.ResolutionUpdate();
+        HeskerMask.Manager?.ResolutionUpdate();
+        DXMan.dxMan?.ResolutionUpdate();
         for (int i = 0; i < updateEvents.Count; i++) updateEvents[i]?.Invoke();
     }
 

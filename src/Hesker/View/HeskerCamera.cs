@@ -55,10 +55,8 @@ public partial class HeskerCamera : Prop
     private Vector3 leftBound;
     private Vector3 rightBound;
 
+    /// <summary>The live world camera of the current world (<see cref="World.Current"/>), or null.</summary>
     public static HeskerCamera? Manager => World.Current?.Services.Get<HeskerCamera>();
-
-    /// <summary>The live world camera of this world, or null.</summary>
-    public static HeskerCamera? ManagerIn(World world) => world.Services.Get<HeskerCamera>();
 
     /// <summary>Half the last framed screen size, in pixels (of the latest camera; <see cref="ScreenCentre"/> is this one's).</summary>
     public static Vector2 ScreenCenter => Manager?.screenCenter ?? Vector2.Zero;
@@ -66,7 +64,7 @@ public partial class HeskerCamera : Prop
     public Vector2 ScreenCentre => screenCenter;
 
     /// <summary>The UI camera this camera made or found.</summary>
-    public UICamera? UICamera => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = Hesker.UICamera.ManagerIn(World);
+    public UICamera? UICamera => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = Hesker.UICamera.In(World);
 
     // ----- properties -----
 
@@ -151,9 +149,9 @@ public partial class HeskerCamera : Prop
         if (!World.Services.Claim(this)) return;
         camera = GetComponent<Camera>() ?? Camera.Main(World);
         defaultMoveSpeed = effectiveMoveSpeed = moveSpeed = standardMoveSpeed;
-        uiCamera = Hesker.UICamera.ManagerIn(World);
+        uiCamera = Hesker.UICamera.In(World);
         if (uiCamera is null && uiCameraTemplate is not null) uiCamera = World.Instantiate(uiCameraTemplate).GetComponent<UICamera>();
-        InputMan.ManagerIn(World)?.Setup(camera, uiCamera?.Camera, HeskerMask.ManagerIn(World));
+        InputMan.In(World)?.Setup(camera, uiCamera?.Camera, HeskerMask.Manager);
         targetAspect = targetAspectRatio.X / targetAspectRatio.Y;
         normalCameraRect = camera?.Rect ?? ViewportRect.Full;
         normalZoomSize = initialSize;

@@ -174,9 +174,9 @@ public partial class HeskerMask : Prop
 
     public Vector2 MoveDirection => moveDirection;
 
-    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.ManagerIn(World);
+    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.Manager;
 
-    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.ManagerIn(World);
+    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
 
     // ----- life -----
 
@@ -186,8 +186,8 @@ public partial class HeskerMask : Prop
         base.OnCreate();
         touchListener = GetComponent<TouchListener>();
         Tap(touchListener, OnTouch);
-        camera = HeskerCamera.ManagerIn(World);
-        uiCamera = UICamera.ManagerIn(World);
+        camera = HeskerCamera.Manager;
+        uiCamera = UICamera.In(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);
         MeasureFills();
     }
@@ -195,8 +195,8 @@ public partial class HeskerMask : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        HeskerEngine? engine = HeskerEngine.ManagerIn(World);
-        inputMan = InputMan.ManagerIn(World);
+        HeskerEngine? engine = HeskerEngine.Manager;
+        inputMan = InputMan.In(World);
         stateMan = engine?.StateManager;
         SetMaskMoveSpeed();
     }

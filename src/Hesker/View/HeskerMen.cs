@@ -78,13 +78,7 @@ public partial class HeskerMen : HeskerObject
     // ----- the one group -----
 
     /// <summary>The live group of the current world (<see cref="World.Current"/>), or null.</summary>
-    public static HeskerMen? mainHeskerMen => World.Current?.Services.Get<HeskerMen>();
-
-    /// <summary>The live group of the current world, or null.</summary>
-    public static HeskerMen? Manager => mainHeskerMen;
-
-    /// <summary>The live group of this world, or null.</summary>
-    public static HeskerMen? ManagerIn(World world) => world.Services.Get<HeskerMen>();
+    public static HeskerMen? Manager => World.Current?.Services.Get<HeskerMen>();
 
     protected override void OnCreate()
     {
@@ -106,7 +100,7 @@ public partial class HeskerMen : HeskerObject
         RandomizeHeskerOrder();
     }
 
-    protected override void OnStart() => inputMan = InputMan.ManagerIn(World);
+    protected override void OnStart() => inputMan = InputMan.In(World);
 
     // ----- fixed members -----
 
@@ -552,7 +546,7 @@ public partial class HeskerMen : HeskerObject
     /// <summary>Input is on and the game is not paused; a world without an input manager counts as on.</summary>
     private bool InputActive => InputManager?.InputActive ?? true;
 
-    private InputMan? InputManager => inputMan is { IsDestroyed: false } ? inputMan : inputMan = InputMan.ManagerIn(World);
+    private InputMan? InputManager => inputMan is { IsDestroyed: false } ? inputMan : inputMan = InputMan.In(World);
 
     /// <summary>The other two men close up in a line beside the man at the boundary, on the side away from it.</summary>
     private void HandleCollision()

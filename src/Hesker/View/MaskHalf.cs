@@ -58,16 +58,16 @@ public class MaskHalf : Prop
 
     public new Vector3 RightBound => UIToWorld(base.RightBound);
 
-    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.ManagerIn(World);
+    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.Manager;
 
-    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.ManagerIn(World);
+    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
 
     protected override void OnCreate()
     {
         base.OnCreate();
         colliders = SceneObject.GetComponents<Collider>();
-        camera = HeskerCamera.ManagerIn(World);
-        uiCamera = UICamera.ManagerIn(World);
+        camera = HeskerCamera.Manager;
+        uiCamera = UICamera.In(World);
         minPosition = Position;
         if (innerMask is not null) hasInnerMask = true;
     }

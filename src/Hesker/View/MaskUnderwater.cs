@@ -74,9 +74,9 @@ public class MaskUnderwater : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        heskerMask = HeskerMask.ManagerIn(World);
-        camera = HeskerCamera.ManagerIn(World);
-        uiCamera = UICamera.ManagerIn(World);
+        heskerMask = HeskerMask.Manager;
+        camera = HeskerCamera.Manager;
+        uiCamera = UICamera.In(World);
         if (maskUnderwaterBG is { Width: > 0f } bg) maskUnderwaterBGExtents = bg.Width;
         if (spell is { Width: > 0f } s) spellGradientExtents = s.Width;
         resolutionListener = ResolutionUpdate;
@@ -93,7 +93,7 @@ public class MaskUnderwater : Prop
     /// <summary>Binds the overlay to the window's halves and to the two ambience channels, once both clips play.</summary>
     public void Setup()
     {
-        heskerMask ??= HeskerMask.ManagerIn(World);
+        heskerMask ??= HeskerMask.Manager;
         leftMask = heskerMask?.MaskLeft;
         rightMask = heskerMask?.MaskRight;
         MXMan? music = MXMan.In(World);

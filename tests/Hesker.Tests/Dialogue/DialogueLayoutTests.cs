@@ -22,9 +22,9 @@ public class DialogueLayoutTests
         world.TextMetrics = metrics;
         world.Screen.Apply(width, height, false);
         player.Host.Step(3);
-        HeskerEngine engine = HeskerEngine.ManagerIn(world)!;
-        DXMan box = DXMan.ManagerIn(world)!;
-        float viewTop = UICamera.ManagerIn(world)!.OrthographicSize;
+        HeskerEngine engine = HeskerEngine.Manager!;
+        DXMan box = DXMan.dxMan!;
+        float viewTop = UICamera.In(world)!.OrthographicSize;
         var faults = new List<string>();
 
         foreach (string file in DialogueContentTests.EnglishFileNames())

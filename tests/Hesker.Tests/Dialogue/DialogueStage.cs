@@ -34,7 +34,7 @@ internal sealed class DialogueStage
 
     public DXMan Box { get; private set; } = null!;
 
-    public HeskerEngine Engine => HeskerEngine.ManagerIn(World)!;
+    public HeskerEngine Engine => HeskerEngine.Manager!;
 
     public TextRenderer Text => Box.TextMesh;
 

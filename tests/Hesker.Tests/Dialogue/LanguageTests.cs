@@ -101,7 +101,7 @@ public class LanguageTests
         DXMan second = Hesker.Content.DialogueBox.Create(stage.World, Color.White);
         Assert.True(second.IsDestroyed);
         Assert.False(second.SceneObject.IsDestroyed);
-        Assert.Same(first, DXMan.ManagerIn(stage.World));
+        Assert.Same(first, DXMan.dxMan);
     }
 
     private static LocalizedObject AddSign(DialogueStage stage, string english, string? french = null, string? german = null,

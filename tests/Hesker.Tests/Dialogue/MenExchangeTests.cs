@@ -21,7 +21,7 @@ public class MenExchangeTests
         string folder = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(folder, "Hesker.slnx"))) folder = Path.GetDirectoryName(folder)!;
         HeadlessHost host = Start(File.ReadAllText(Path.Combine(folder, "play", "test-room-exchange.txt")));
-        DXMan box = DXMan.ManagerIn(host.World)!;
+        DXMan box = DXMan.dxMan!;
         var shown = new List<string>();
         for (int i = 0; i < 60 * 30; i++)
         {
@@ -32,10 +32,10 @@ public class MenExchangeTests
         Assert.False(box.DisplayingLine);
         Assert.False(box.DXIsVisible);
         Assert.Equal("", box.TextMesh.Text);
-        Assert.True(InputMan.ManagerIn(host.World)!.InputActive);
+        Assert.True(InputMan.In(host.World)!.InputActive);
 
         host.StepSeconds(3);
-        Assert.Equal("CS", HeskerEngine.ManagerIn(host.World)!.LanguageCode);
+        Assert.Equal("CS", HeskerEngine.Manager!.LanguageCode);
         Assert.Equal("WNDW_0001", box.CurrentLineCode);
         Assert.StartsWith("那就是", box.TextMesh.Layout.Visible, StringComparison.Ordinal);
         Assert.Equal(2, host.World.FindObjectOfType<MenExchange>()!.Exchanges);
@@ -45,8 +45,8 @@ public class MenExchangeTests
     public void The_language_key_cycles_the_languages_and_redraws_a_waiting_line()
     {
         HeadlessHost host = Start("0.2 key down L\n0.25 key up L\n1 tap 50%,30%\n4 key down L\n4.05 key up L");
-        HeskerEngine engine = HeskerEngine.ManagerIn(host.World)!;
-        DXMan box = DXMan.ManagerIn(host.World)!;
+        HeskerEngine engine = HeskerEngine.Manager!;
+        DXMan box = DXMan.dxMan!;
         host.StepSeconds(0.5);
         Assert.Equal("BP", engine.LanguageCode);
         host.StepSeconds(3.4);

@@ -328,9 +328,9 @@ public class TypewriterTests
     }
 
     [Theory]
-    [InlineData("Top", "One line", 1, 768f - 130f, TextAlignment.Top)]
-    [InlineData("Top", "Two\nlines", 2, 768f - 130f + 64f, TextAlignment.Top)]
-    [InlineData("Top", LongLine, 3, 768f - 130f + 128f, TextAlignment.TopLeft)]
+    [InlineData("Top", "One line", 1, 768f - 160f, TextAlignment.Top)]
+    [InlineData("Top", "Two\nlines", 2, 768f - 160f + 64f, TextAlignment.Top)]
+    [InlineData("Top", LongLine, 3, 768f - 160f + 128f, TextAlignment.TopLeft)]
     [InlineData("Bottom", LongLine, 3, 768f - 1030f, TextAlignment.TopLeft)]
     [InlineData(null, LongLine, 3, 768f - 40f, TextAlignment.TopLeft)]
     public void The_box_stands_in_its_zones(string? yZone, string text, int lines, float y, TextAlignment alignment)

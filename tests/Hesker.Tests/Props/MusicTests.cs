@@ -19,7 +19,7 @@ public class MusicTests
     {
         stage.World.CreateObject("MX copy").AddComponent<MXMan>();
         stage.Step();
-        Assert.Same(music, MXMan.Manager);
+        Assert.Same(music, MXMan.In(stage.World));
         Assert.Equal(8, music.SceneObject.GetComponents<AudioSource>().Length);
         Assert.Null(stage.World.Find("MX copy"));
     }

@@ -46,11 +46,11 @@ public class CafeTests
         player.EnterCafe();
         player.Host.StepSeconds(1);
         Assert.True(cafe.oldZuroz.FacingRight, "The captain turned before the men came to the counter.");
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         mask.StartRoutine(mask.MoveToWaypoint(CoffeeShop.CounterWaypoint));
         Assert.True(player.Host.StepUntil(() => cafe.oldZuroz.FacingLeft, 600), "The captain never turned to the men.");
         Assert.Equal(870.5f, cafe.oldZuroz.X, 0.01f);
-        Assert.Equal(CafeScene.CounterMen[2].X, HeskerMen.ManagerIn(player.World)!.RightHeskerMan.X, 0.5f);
+        Assert.Equal(CafeLayout.CounterMen[2].X, HeskerMen.Manager!.RightHeskerMan.X, 0.5f);
     }
 
     /// <summary>
@@ -63,8 +63,8 @@ public class CafeTests
     {
         StoryPlayer player = EnterCafe(static _ => { });
         CoffeeShop cafe = player.Cafe;
-        HeskerMen men = HeskerMen.ManagerIn(player.World)!;
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMen men = HeskerMen.Manager!;
+        HeskerMask mask = HeskerMask.Manager!;
         Vector2 fireAtStart = cafe.fire!.Position2D;
         bool seatedByTheFire = false, mapUnrolled = false;
         void Watch()
@@ -73,7 +73,7 @@ public class CafeTests
             {
                 seatedByTheFire = true;
                 Assert.Equal(cafe.fireCameraWaypoint.X, Camera.Main(player.World)!.Transform.Position.X, 0.5f);
-                Assert.Equal(CafeScene.FirePlace, cafe.fire.Position2D);
+                Assert.Equal(CafeLayout.FirePlace, cafe.fire.Position2D);
                 Assert.All(new HeskerObject?[] { mask.alphaMask, mask.LeftMaskFill, mask.maskLeft!.InnerMask, mask.maskRight!.InnerMask },
                     static part => Assert.False(part!.IsVisible, $"{part.Name} of the window's cover still shows."));
             }
@@ -90,18 +90,18 @@ public class CafeTests
         Assert.Equal([.. Enumerable.Range(1, 13).Select(static n => $"CAFE_{n:0000}")], player.SaidLines);
         Assert.True(seatedByTheFire, "The men never sat by the fire.");
         Assert.True(mapUnrolled, "The sea map was never unrolled.");
-        Assert.Equal(CafeScene.CupPlaces, cafe.cups.Select(static c => c.Position2D));
+        Assert.Equal(CafeLayout.CupPlaces, cafe.cups.Select(static c => c.Position2D));
         Assert.False(cafe.oldZuroz!.SceneObject.ActiveSelf);
         Assert.False(cafe.menOnStools!.ActiveSelf);
         Assert.True(cafe.stools!.SceneObject.ActiveSelf);
         Assert.Equal(fireAtStart, cafe.fire.Position2D);
         Assert.True(mask.alphaMask!.IsVisible && mask.maskLeft!.InnerMask!.IsVisible);
-        Assert.Equal(CafeScene.CounterMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
+        Assert.Equal(CafeLayout.CounterMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
 
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300));
         player.TapObject(cafe.door!);
         Assert.True(player.Host.StepUntil(() => player.State.IsLoadingRoom, 1200), "The men did not walk out.");
-        Assert.Equal(CafeScene.OutsideMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X));
+        Assert.Equal(CafeLayout.OutsideMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X));
         player.WaitForTaps();
         Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
         Assert.True(RoomExits.ReadyToSail(player.State));
@@ -112,8 +112,8 @@ public class CafeTests
     {
         StoryPlayer player = EnterCafe(LaterVoyage);
         CoffeeShop cafe = player.EnterCafe();
-        HeskerMen men = HeskerMen.ManagerIn(player.World)!;
-        Assert.Equal(CafeScene.DoorMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
+        HeskerMen men = HeskerMen.Manager!;
+        Assert.Equal(CafeLayout.DoorMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
         Assert.All(men.BrothersZuroz, static m => Assert.True(m.Z < 150f, "A man stands behind the counter."));
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300), "The door never closed behind the men.");
     }
@@ -126,7 +126,7 @@ public class CafeTests
     {
         StoryPlayer player = EnterCafe(s => s.GameSettings[StoryKeys.Setting.PlayerHasDraggedRorbu] = dragged);
         player.EnterCafe();
-        MaskHalf right = HeskerMask.ManagerIn(player.World)!.maskRight!;
+        MaskHalf right = HeskerMask.Manager!.maskRight!;
         float closed = right.X, widest = closed;
         for (int f = 0; f < 6 * 60; f++)
         {
@@ -143,7 +143,7 @@ public class CafeTests
     public void The_test_builds_forest_option_opens_the_conclusion(bool testBuild, bool conclusion)
     {
         var player = new StoryPlayer();
-        HeskerEngine.ManagerIn(player.World)!.testBuild = testBuild;
+        HeskerEngine.Manager!.testBuild = testBuild;
         player.State.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
         Assert.True(player.Host.StepUntil(() => player.World.FindObjectOfType<CoffeeShop>() is not null, 300));
         player.Cafe.visitedTheForest = true;
@@ -237,12 +237,12 @@ public class CafeTests
         float volume = voice.Volume;
         Assert.True(player.Host.StepUntil(() => cafe.LookingForCaptain, 3000), "The men never reached the counter.");
         Assert.Equal((CoffeeShop.BackRoomVolume, CoffeeShop.BackRoomPan, 0f), (voice.Volume, voice.Pan, voice.SpatialBlend));
-        Assert.All(HeskerMen.ManagerIn(player.World)!.BrothersZuroz, m => Assert.Equal(cafe.espressoMachine!.Z + 50f, m.Z, 1.5f));
+        Assert.All(HeskerMen.Manager!.BrothersZuroz, m => Assert.Equal(cafe.espressoMachine!.Z + 50f, m.Z, 1.5f));
 
         player.DragLeft(() => !cafe.LookingForCaptain);
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         Assert.True(player.Host.StepUntil(() => MathF.Abs(Camera.Main(player.World)!.Transform.Position.X) < 0.5f, 600), "The view never came to the middle.");
-        Assert.True(player.Host.StepUntil(() => DXMan.ManagerIn(player.World)!.CurrentLineCode.Length > 0, 600), "No line followed the drag.");
+        Assert.True(player.Host.StepUntil(() => DXMan.dxMan!.CurrentLineCode.Length > 0, 600), "No line followed the drag.");
         Assert.True(mask.AtMax);
         Assert.Equal((volume, 0f), (voice.Volume, voice.Pan));
         Assert.Equal(20f, cafe.oldZuroz.Z);

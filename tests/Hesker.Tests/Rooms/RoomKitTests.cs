@@ -8,7 +8,7 @@ public class RoomKitTests
 {
     private static void TapWorldPoint(HeadlessHost host, Vector3 world)
     {
-        Vector3 at = HeskerCamera.ManagerIn(host.World)!.MainCamera!.WorldToScreenPoint(world);
+        Vector3 at = HeskerCamera.Manager!.MainCamera!.WorldToScreenPoint(world);
         host.Play(InputScript.Parse(FormattableString.Invariant($"0 tap {at.X},{at.Y}")));
         host.Step(3);
     }
@@ -19,11 +19,11 @@ public class RoomKitTests
         var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.RoomTemplateScene));
-        Assert.True(host.StepUntil(() => InputMan.ManagerIn(host.World) is { InputActive: true }, 120), "The template never let the player play.");
+        Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 120), "The template never let the player play.");
         RoomTemplate room = host.World.FindObjectOfType<RoomTemplate>()!;
         Assert.Empty(room.MissingParts);
         Assert.True(MXMan.In(host.World)!.IsPlayingClip(room.mxTheme!));
-        HeskerMask.ManagerIn(host.World)!.SetToMax();
+        HeskerMask.Manager!.SetToMax();
         host.Step();
 
         TapWorldPoint(host, RoomTemplateScene.BuoyPosition);
@@ -41,7 +41,7 @@ public class RoomKitTests
     public void Leaving_carries_the_men_across_as_a_root_object_and_as_they_stand_where_the_exit_says(int row, bool asTheyStand)
     {
         var player = new StoryPlayer(RoomNames.TheUdrostScene);
-        HeskerMen men = HeskerMen.ManagerIn(player.World)!;
+        HeskerMen men = HeskerMen.Manager!;
         men.SetParent(player.Room.Transform);
         Actor man = men.RaroduZuroz;
         Vector3 initial = man.LocalPosition;
@@ -51,7 +51,7 @@ public class RoomKitTests
         player.Tap(row);
 
         Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
-        Assert.Same(men, HeskerMen.ManagerIn(player.World));
+        Assert.Same(men, HeskerMen.Manager);
         Assert.Null(men.Transform.Parent);
         Assert.Equal(asTheyStand ? stood : initial, man.LocalPosition);
     }

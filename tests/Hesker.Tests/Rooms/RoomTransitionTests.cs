@@ -133,13 +133,13 @@ public class RoomTransitionTests
         scenes.Add("Bare", world =>
         {
             SceneObject bare = world.CreateObject("room_Bare");
-            HeskerEngine.ManagerIn(world)!.StartRoutine(HeskerEngine.ManagerIn(world)!.StateManager.SetCurrentRoom(bare));
+            HeskerEngine.Manager!.StartRoutine(HeskerEngine.Manager!.StateManager.SetCurrentRoom(bare));
         });
         scenes.Add("Bakery", world => world.CreateObject("room_Bakery"));
         var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
         Assert.True(host.Start("Engine"));
         host.Step();
-        StateMan state = HeskerEngine.ManagerIn(host.World)!.StateManager;
+        StateMan state = HeskerEngine.Manager!.StateManager;
         host.World.LoadScene("Bare");
         Assert.True(host.StepUntil(() => state.CurrentRoom == "Bare", 10));
 

@@ -38,7 +38,7 @@ public class RoomViewTests
         return host;
     }
 
-    private static StateMan State(HeadlessHost host) => HeskerEngine.ManagerIn(host.World)!.StateManager;
+    private static StateMan State(HeadlessHost host) => HeskerEngine.Manager!.StateManager;
 
     private static void Go(HeadlessHost host, string scene, string key)
     {
@@ -50,17 +50,17 @@ public class RoomViewTests
     public void The_men_leave_with_a_room_without_them_and_a_new_group_comes_with_the_next()
     {
         HeadlessHost host = Start();
-        HeskerMen first = HeskerMen.ManagerIn(host.World)!;
+        HeskerMen first = HeskerMen.Manager!;
         Assert.Equal("actor_HeskerMen", first.Name);
         Assert.Equal(host.World.FindObjectOfType<TraceRoom>()!.initialHeskerScale, first.LocalScale);
 
         Go(host, "Blacksmithery", "Blacksmithery");
         host.Step();
         Assert.True(first.IsDestroyed);
-        Assert.Null(HeskerMen.ManagerIn(host.World));
+        Assert.Null(HeskerMen.Manager);
 
         Go(host, "Bakery", "Bakery");
-        HeskerMen second = HeskerMen.ManagerIn(host.World)!;
+        HeskerMen second = HeskerMen.Manager!;
         Assert.NotSame(first, second);
         Assert.Equal("actor_HeskerMen", second.Name);
     }
@@ -70,7 +70,7 @@ public class RoomViewTests
     {
         HeadlessHost host = Start();
         TraceRoom bakery = host.World.FindObjectOfType<TraceRoom>()!;
-        PauseMenu menu = PauseMenu.ManagerIn(host.World)!;
+        PauseMenu menu = PauseMenu.pauseMenu!;
         menu.StartRoutine(menu.FadeInPauseMenu());
         host.StepSeconds(1);
         Assert.True(menu.IsActive);
@@ -97,7 +97,7 @@ public class RoomViewTests
     {
         HeadlessHost host = Start();
         Go(host, "Blacksmithery", "Blacksmithery");
-        Assert.Equal(new Vector2(5000f, 0f), HeskerCamera.ManagerIn(host.World)!.Position2D);
+        Assert.Equal(new Vector2(5000f, 0f), HeskerCamera.Manager!.Position2D);
     }
 
     [Theory]
@@ -106,7 +106,7 @@ public class RoomViewTests
     public void The_camera_size_is_the_room_size_times_the_screen_scale(int width, int height, float size)
     {
         HeadlessHost host = Start(width, height);
-        Assert.Equal(size, HeskerCamera.ManagerIn(host.World)!.OrthographicSize, 0.01f);
+        Assert.Equal(size, HeskerCamera.Manager!.OrthographicSize, 0.01f);
         Assert.Equal(size, host.World.FindObjectOfType<TraceRoom>()!.initialCameraSize, 0.01f);
     }
 
@@ -114,7 +114,7 @@ public class RoomViewTests
     public void A_room_without_a_window_shape_keeps_the_last_one_and_its_colour_but_shows_it()
     {
         HeadlessHost host = Start();
-        HeskerMask mask = HeskerMask.ManagerIn(host.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         Color colour = mask.MaskColor;
         SceneObject shape = mask.SceneObject.Transform.Children.Select(static t => t.SceneObject).First(static o => o.Name.StartsWith("Shape_", StringComparison.Ordinal));
         mask.Hide();
@@ -148,10 +148,10 @@ public class RoomViewTests
     public void Entering_loads_the_rooms_dialogue_turns_input_off_and_gives_empty_touches_to_the_window()
     {
         HeadlessHost host = Start();
-        Assert.Equal("Bakery", DXMan.ManagerIn(host.World)!.CurrentFileName);
-        InputMan input = InputMan.ManagerIn(host.World)!;
+        Assert.Equal("Bakery", DXMan.dxMan!.CurrentFileName);
+        InputMan input = InputMan.In(host.World)!;
         Assert.False(input.inputActive);
         Assert.True(input.SetupComplete);
-        Assert.Same(HeskerMask.ManagerIn(host.World)!.TouchListener, input.playerActor);
+        Assert.Same(HeskerMask.Manager!.TouchListener, input.playerActor);
     }
 }

@@ -28,7 +28,7 @@ internal sealed class RoomWorld
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.ManagerIn(World)!.StateManager;
+    public StateMan State => HeskerEngine.Manager!.StateManager;
 
     public TraceRoom Room(string key) => World.Find(RoomNames.ObjectName(key))!.GetComponent<TraceRoom>()!;
 

@@ -22,7 +22,7 @@ internal sealed class StoryPlayer
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.ManagerIn(World)!.StateManager;
+    public StateMan State => HeskerEngine.Manager!.StateManager;
 
     public string Scene => World.ActiveSceneName;
 
@@ -52,11 +52,11 @@ internal sealed class StoryPlayer
     /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
     private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };
 
-    private bool InCafe => HeskerEngine.ManagerIn(World)?.StateManager is { IsLoadingRoom: false } state
+    private bool InCafe => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;
 
     /// <summary>The credits take no taps: they count once entered, and <see cref="WatchCredits"/> plays them.</summary>
-    private bool InCredits => HeskerEngine.ManagerIn(World)?.StateManager is { IsLoadingRoom: false } state
+    private bool InCredits => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<Credits>() is not null;
 
     /// <summary>Steps through the credits until the village takes taps.</summary>
@@ -69,9 +69,9 @@ internal sealed class StoryPlayer
     private bool TakesTaps(Room? room) =>
         room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not (FishingVillage or MainMenu) || InputOn)
         && room is not MainMenu { Hauling: true }
-        && HeskerEngine.ManagerIn(World)?.StateManager.CurrentRoomObject == room.SceneObject;
+        && HeskerEngine.Manager?.StateManager.CurrentRoomObject == room.SceneObject;
 
-    private bool InputOn => InputMan.ManagerIn(World) is { InputActive: true };
+    private bool InputOn => InputMan.In(World) is { InputActive: true };
 
     /// <summary>
     /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the village the
@@ -102,7 +102,7 @@ internal sealed class StoryPlayer
 
     private void HaulTheBottle(MainMenu title)
     {
-        HeskerMask.ManagerIn(World)!.PlaceCameraAtWaypoint(MainMenu.BottleWaypoint);
+        HeskerMask.Manager!.PlaceCameraAtWaypoint(MainMenu.BottleWaypoint);
         Host.Step();
         Vector3 at = Camera.Main(World)!.WorldToScreenPoint(title.bottle!.Position);
         var point = new Vector2(at.X, at.Y);
@@ -135,7 +135,7 @@ internal sealed class StoryPlayer
     /// <summary>Steps until the café is the current room and takes touches.</summary>
     public CoffeeShop EnterCafe()
     {
-        Assert.True(Host.StepUntil(() => State.CurrentRoom == RoomNames.CoffeeShop && InputMan.ManagerIn(World)!.InputActive, 600), "The café never took touches.");
+        Assert.True(Host.StepUntil(() => State.CurrentRoom == RoomNames.CoffeeShop && InputMan.In(World)!.InputActive, 600), "The café never took touches.");
         return Cafe;
     }
 
@@ -177,7 +177,7 @@ internal sealed class StoryPlayer
 
     private void NoteLine()
     {
-        string code = DXMan.ManagerIn(World)?.CurrentLineCode ?? "";
+        string code = DXMan.dxMan?.CurrentLineCode ?? "";
         if (code.Length > 0 && (SaidLines.Count == 0 || SaidLines[^1] != code)) SaidLines.Add(code);
     }
 

@@ -27,15 +27,15 @@ public class EngineObjectTests
         var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), logSink: TextWriter.Null);
         Assert.True(host.Start());
         Assert.Equal(GameScenes.StartupScreen, host.World.ActiveSceneName);
-        Assert.True(HeskerEngine.ManagerIn(host.World)!.StateManager.InitialDataLoaded);
+        Assert.True(HeskerEngine.Manager!.StateManager.InitialDataLoaded);
 
         host.Step(3);
 
         Assert.Equal(GameScenes.MainMenu, host.World.ActiveSceneName);
         Assert.NotNull(host.World.Find("room_MainMenu"));
-        Assert.NotNull(HeskerEngine.ManagerIn(host.World));
-        Assert.Equal("MainMenu", HeskerEngine.ManagerIn(host.World)!.StateManager.CurrentRoom);
-        Assert.Equal(false, HeskerEngine.ManagerIn(host.World)!.StateManager.GameSettings["gameInProgress"]);
+        Assert.NotNull(HeskerEngine.Manager);
+        Assert.Equal("MainMenu", HeskerEngine.Manager!.StateManager.CurrentRoom);
+        Assert.Equal(false, HeskerEngine.Manager!.StateManager.GameSettings["gameInProgress"]);
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -16,7 +16,7 @@ internal sealed class SaveProbeRoom : Component
 
     protected override void OnCreate()
     {
-        StateMan? stateMan = HeskerEngine.ManagerIn(World)?.StateManager;
+        StateMan? stateMan = HeskerEngine.Manager?.StateManager;
         if (stateMan is not null) StartRoutine(stateMan.SetCurrentRoom(SceneObject));
     }
 
@@ -29,6 +29,6 @@ internal sealed class SaveProbeRoom : Component
     public void OnSaveState()
     {
         SaveRequests++;
-        HeskerEngine.ManagerIn(World)!.StateManager.VisitedPaths["numEggs"] = eggs;
+        HeskerEngine.Manager!.StateManager.VisitedPaths["numEggs"] = eggs;
     }
 }

@@ -16,7 +16,7 @@ public class TestBuildToolsTests
         host.World.Services.GetOrAdd<Edition>().TestBuild = testBuild;
         Assert.True(host.Start("Test Room"));
         host.Step(3);
-        SceneObject engine = HeskerEngine.ManagerIn(host.World)!.SceneObject;
+        SceneObject engine = HeskerEngine.Manager!.SceneObject;
         Assert.Equal(testBuild, engine.GetComponent<HeskerDebug>() is not null);
         Assert.Equal(testBuild, engine.GetComponent<HeskerChroma>() is not null);
         Assert.Null(engine.GetComponent<HeskerCapture>());

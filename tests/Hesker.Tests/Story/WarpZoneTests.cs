@@ -22,21 +22,21 @@ public class WarpZoneTests
         host.World.Input.FeedKey(Key.W, true);
         host.Step();
         host.World.Input.FeedKey(Key.W, false);
-        Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.WarpZoneScene && InputMan.ManagerIn(host.World)!.InputActive, 600));
+        Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.WarpZoneScene && InputMan.In(host.World)!.InputActive, 600));
         Assert.Equal(saved, File.ReadAllBytes(save));
         // A test scene is never the room to continue in: the saved room stays the fresh game's.
         Assert.Equal(RoomNames.MainMenuScene, State(host)!.GameSettings[StoryKeys.Setting.CurrentRoom]);
         return host;
     }
 
-    private static StateMan? State(HeadlessHost host) => HeskerEngine.ManagerIn(host.World)?.StateManager;
+    private static StateMan? State(HeadlessHost host) => HeskerEngine.Manager?.StateManager;
 
     private static WarpZoneItem Entry(HeadlessHost host, string label) =>
         host.World.FindObjectOfType<WarpZone>()!.items.Single(i => i.GetComponentInChildren<TextRenderer>()!.Text == label);
 
     private static void Tap(HeadlessHost host, Chicken hen)
     {
-        Vector3 at = HeskerCamera.ManagerIn(host.World)!.MainCamera!.WorldToScreenPoint(hen.Position + new Vector3(0f, 95f, 0f));
+        Vector3 at = HeskerCamera.Manager!.MainCamera!.WorldToScreenPoint(hen.Position + new Vector3(0f, 95f, 0f));
         host.World.Input.FeedTouchDown(0, new Vector2(at.X, at.Y));
         host.Step();
         host.World.Input.FeedTouchUp(0, new Vector2(at.X, at.Y));
@@ -48,12 +48,12 @@ public class WarpZoneTests
     {
         HeadlessHost host = Warp();
         StateMan state = State(host)!;
-        Assert.False(HeskerMask.ManagerIn(host.World)!.canDrag);
+        Assert.False(HeskerMask.Manager!.canDrag);
 
         Chicken hen = Entry(host, RoomNames.BakeryScene).chicken!;
         float startX = hen.X;
         Tap(host, hen);
-        InputMan.ManagerIn(host.World)!.EnableInput(); // the hen still hears a tap while it flutters
+        InputMan.In(host.World)!.EnableInput(); // the hen still hears a tap while it flutters
         Tap(host, hen);
         float lastX = startX;
         Assert.True(host.StepUntil(() =>

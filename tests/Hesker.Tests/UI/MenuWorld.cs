@@ -25,11 +25,11 @@ internal sealed class MenuWorld
 
     public World World => Host.World;
 
-    public StateMan? State => HeskerEngine.ManagerIn(World)?.StateManager;
+    public StateMan? State => HeskerEngine.Manager?.StateManager;
 
-    public PauseMenu? Menu => PauseMenu.ManagerIn(World);
+    public PauseMenu? Menu => PauseMenu.pauseMenu;
 
-    public InputMan Input => InputMan.ManagerIn(World)!;
+    public InputMan Input => InputMan.In(World)!;
 
     public string Scene => World.ActiveSceneName;
 
@@ -57,7 +57,7 @@ internal sealed class MenuWorld
     /// <summary>A finger down and up on an object of the interface.</summary>
     public void Tap(Component target)
     {
-        Vector3 at = UICamera.ManagerIn(World)!.Camera!.WorldToScreenPoint(target.Transform.Position);
+        Vector3 at = UICamera.In(World)!.Camera!.WorldToScreenPoint(target.Transform.Position);
         var point = new Vector2(at.X, at.Y);
         World.Input.FeedTouchDown(0, point);
         Host.Step();

@@ -23,7 +23,7 @@ public class PauseMenuTests
         game.Open();
         Assert.Equal(0f, game.World.Time.TimeScale);
         Assert.True(MXMan.In(game.World)!.IsPaused);
-        Assert.True(SFXMan.In(game.World)!.IsPaused);
+        Assert.True(SFXMan.sfxMan!.IsPaused);
         Assert.False(game.Input.InputActive);
         Assert.Equal(InputMan.LayerMasks.UIMask, game.Input.layerMask);
         Assert.True(game.Menu!.resumeButton!.SceneObject.ActiveInHierarchy);
@@ -32,10 +32,10 @@ public class PauseMenuTests
         game.WaitClosed();
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(MXMan.In(game.World)!.IsPaused);
-        Assert.False(SFXMan.In(game.World)!.IsPaused);
+        Assert.False(SFXMan.sfxMan!.IsPaused);
         Assert.Equal(inputOn, game.Input.InputActive);
         Assert.Equal(game.Input.defaultLayerMask, game.Input.layerMask);
-        Assert.Same(HeskerCamera.ManagerIn(game.World)!.MainCamera, game.Input.inputCamera);
+        Assert.Same(HeskerCamera.Manager!.MainCamera, game.Input.inputCamera);
         Assert.False(game.Menu.resumeButton.SceneObject.ActiveInHierarchy);
         Assert.Equal(WindowTest.Name, game.Scene);
     }
@@ -119,7 +119,7 @@ public class PauseMenuTests
         Assert.Equal(1, game.State.NumAdventures);
         Assert.False((bool)game.State.VisitedScenes[RoomNames.TheKraken]);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.True(HeskerMen.ManagerIn(game.World)!.IsVisible);
+        Assert.True(HeskerMen.Manager!.IsVisible);
     }
 
     [Fact]
@@ -275,7 +275,7 @@ public class PauseMenuTests
         var game = new MenuWorld(WindowTest.Name);
         var opened = new List<string>();
         game.World.Platform.UrlOpener = opened.Add;
-        HeskerEngine engine = HeskerEngine.ManagerIn(game.World)!;
+        HeskerEngine engine = HeskerEngine.Manager!;
         game.Open();
         game.Tap(game.Menu!.rateButton!);
         engine.itchBuild = true;

@@ -55,13 +55,13 @@ internal sealed class ViewStage
 
     public World World => Host.World;
 
-    public HeskerCamera Camera => HeskerCamera.ManagerIn(World)!;
+    public HeskerCamera Camera => HeskerCamera.Manager!;
 
-    public HeskerMask Mask => HeskerMask.ManagerIn(World)!;
+    public HeskerMask Mask => HeskerMask.Manager!;
 
-    public InputMan Input => InputMan.ManagerIn(World)!;
+    public InputMan Input => InputMan.In(World)!;
 
-    public HeskerMen Men => HeskerMen.ManagerIn(World)!;
+    public HeskerMen Men => HeskerMen.Manager!;
 
     public void Step(int frames = 1) => Host.Step(frames);
 

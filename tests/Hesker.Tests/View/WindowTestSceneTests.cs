@@ -28,7 +28,7 @@ public class WindowTestSceneTests
         host.Play(InputScript.Parse(File.ReadAllText(Path.Combine(folder, "play", "window-test.txt"))));
         host.StepSeconds(22.3);
         WindowTestStage stage = host.World.FindObjectOfType<WindowTestStage>()!;
-        Assert.Equal(WindowTest.WaypointSpacing, HeskerCamera.ManagerIn(host.World)!.X);
+        Assert.Equal(WindowTest.WaypointSpacing, HeskerCamera.Manager!.X);
         Assert.Equal(1, stage.GullTaps);
         Assert.True(stage.gull!.IsAnimating);
     }
@@ -36,7 +36,7 @@ public class WindowTestSceneTests
     /// <summary>Pans to the buoy, taps it and lets the tap land.</summary>
     internal static WindowTestStage TapTheBuoy(HeadlessHost host)
     {
-        HeskerCamera camera = HeskerCamera.ManagerIn(host.World)!;
+        HeskerCamera camera = HeskerCamera.Manager!;
         camera.SetPosition(new Vector2(-1200, 0));
         host.Step();
         Vector3 at = camera.MainCamera!.WorldToScreenPoint(new Vector3(WindowTest.BuoyPosition, 0));
@@ -57,9 +57,9 @@ public class WindowTestSceneTests
     public void ADragOpensTheWindowPansTheCameraAndWalksTheMen()
     {
         HeadlessHost host = Start();
-        HeskerMask mask = HeskerMask.ManagerIn(host.World)!;
-        HeskerCamera camera = HeskerCamera.ManagerIn(host.World)!;
-        HeskerMen men = HeskerMen.ManagerIn(host.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
+        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerMen men = HeskerMen.Manager!;
         host.Play(InputScript.Parse("0.5 drag 55%,50% 75%,50% 95%,50% 95%,50% over 2.5"));
         host.StepSeconds(1.6);
         Assert.True(mask.CapturedTouch);

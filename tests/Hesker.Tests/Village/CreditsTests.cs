@@ -70,7 +70,7 @@ public class CreditsTests
         Assert.True(game.Host.StepUntil(() => credits.ShownSlide == 1, 12 * 60));
         game.Menu!.SetLanguage(LanguageCodes.All.ToList().IndexOf(code));
 
-        DXMan dx = DXMan.ManagerIn(game.World)!;
+        DXMan dx = DXMan.dxMan!;
         TextRenderer Heading(int i) => credits.slides[i].textHeading!;
         Assert.True(credits.slides[1].SceneObject.ActiveSelf);
         Assert.All(credits.slides.Where((_, i) => i != 1), static s => Assert.False(s.SceneObject.ActiveSelf));
@@ -90,7 +90,7 @@ public class CreditsTests
         var player = new StoryPlayer(RoomNames.CreditsScene);
         Credits credits = player.World.FindObjectOfType<Credits>()!;
         string[] before = [.. credits.slides.Select(static s => s.textHeading!.Text)];
-        DXMan.ManagerIn(player.World)!.LoadDXFile(RoomNames.Bakery);
+        DXMan.dxMan!.LoadDXFile(RoomNames.Bakery);
         credits.SetSlideText();
         credits.SetSlideText();
 
@@ -143,13 +143,13 @@ public class CreditsTests
         StateMan state = player.State;
         state.GameSettings[StateMan.strNumAdventures] = 1;
         state.GameStarted();
-        HeskerEngine engine = HeskerEngine.ManagerIn(player.World)!;
+        HeskerEngine engine = HeskerEngine.Manager!;
         engine.festivalBuild = true;
-        PauseMenu.ManagerIn(player.World)!.SetLanguage(LanguageCodes.All.ToList().IndexOf(LanguageCodes.french));
+        PauseMenu.pauseMenu!.SetLanguage(LanguageCodes.All.ToList().IndexOf(LanguageCodes.french));
         state.LoadAndActivateRoom(RoomNames.CreditsScene);
-        Assert.True(player.Host.StepUntil(() => DXMan.ManagerIn(player.World)!.CurrentLineCode.Length > 0, 300));
-        Assert.True(HeskerMask.ManagerIn(player.World)!.FullScreenMaskFill!.SceneObject.ActiveSelf);
-        Assert.StartsWith("Et les trois hommes", DXMan.ManagerIn(player.World)!.TextMesh.Text, StringComparison.Ordinal);
+        Assert.True(player.Host.StepUntil(() => DXMan.dxMan!.CurrentLineCode.Length > 0, 300));
+        Assert.True(HeskerMask.Manager!.FullScreenMaskFill!.SceneObject.ActiveSelf);
+        Assert.StartsWith("Et les trois hommes", DXMan.dxMan!.TextMesh.Text, StringComparison.Ordinal);
 
         player.TapThrough(() => player.Scene == RoomNames.MainMenuScene);
 
@@ -163,11 +163,11 @@ public class CreditsTests
     public void A_festival_submission_alone_plays_the_slideshow()
     {
         var player = new StoryPlayer();
-        HeskerEngine.ManagerIn(player.World)!.festivalSubmission = true;
+        HeskerEngine.Manager!.festivalSubmission = true;
         player.State.LoadAndActivateRoom(RoomNames.CreditsScene);
         Credits credits = null!;
         Assert.True(player.Host.StepUntil(() => (credits = player.World.FindObjectOfType<Credits>()!) is { ShownSlide: 0 }, 300));
-        Assert.Equal("", DXMan.ManagerIn(player.World)!.CurrentLineCode);
+        Assert.Equal("", DXMan.dxMan!.CurrentLineCode);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class DepartureTests
         return (player, player.World.FindObjectOfType<FishingVillage>()!);
     }
 
-    private static float[] MenX(StoryPlayer player) => [.. HeskerMen.ManagerIn(player.World)!.BrothersZuroz.Select(m => m.X)];
+    private static float[] MenX(StoryPlayer player) => [.. HeskerMen.Manager!.BrothersZuroz.Select(m => m.X)];
 
     [Theory]
     [InlineData(0, true, false, "BIRD_0001 BIRD_0002")]
@@ -30,7 +30,7 @@ public class DepartureTests
     {
         (StoryPlayer player, FishingVillage village) = AtTheDock(voyages, talked, whaleVisited);
         MXMan music = MXMan.In(player.World)!;
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         float[]? aboard = null;
         bool loading = false, brownAtLoad = false, silentAtLoad = false;
         village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
@@ -41,8 +41,8 @@ public class DepartureTests
             if (frame % 12 == 0) player.World.Input.FeedTouchDown(0, corner);
             if (frame % 12 == 1) player.World.Input.FeedTouchUp(0, corner);
             player.Host.Step();
-            if (DXMan.ManagerIn(player.World)?.CurrentLineCode is { Length: > 0 } code && (said.Count == 0 || said[^1] != code)) said.Add(code);
-            if (aboard is null && !HeskerMen.ManagerIn(player.World)!.SceneObject.ActiveSelf) aboard = MenX(player);
+            if (DXMan.dxMan?.CurrentLineCode is { Length: > 0 } code && (said.Count == 0 || said[^1] != code)) said.Add(code);
+            if (aboard is null && !HeskerMen.Manager!.SceneObject.ActiveSelf) aboard = MenX(player);
             if (!player.State.IsLoadingRoom || loading) continue;
             loading = true;
             brownAtLoad = mask.FullScreenMaskFill is { SceneObject.ActiveSelf: true, Alpha: > 0.99f } fill && fill.RendererColor.WithAlpha(1f) == FishingVillage.WhaleBrown;
@@ -66,7 +66,7 @@ public class DepartureTests
         player.TapThrough(() =>
         {
             if (player.SaidLines.Count == 2) wavesOutDuringTalk = dockWaves.All(w => w.Alpha < 0.01f);
-            return player.SaidLines.Count == 3 && InputMan.ManagerIn(player.World)!.InputActive;
+            return player.SaidLines.Count == 3 && InputMan.In(player.World)!.InputActive;
         });
 
         Assert.Equal(["BTCK_0001", "BTCK_0002", "BTCK_0003"], player.SaidLines);

@@ -13,7 +13,7 @@ public class GullContentTests
         var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed: seed, logSink: TextWriter.Null);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(GullTestScene.Name));
-        Assert.True(host.StepUntil(() => InputMan.ManagerIn(host.World) is { InputActive: true }, 300));
+        Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 300));
         return host;
     }
 
@@ -22,7 +22,7 @@ public class GullContentTests
 
     private static void Tap(HeadlessHost host, Seabird gull)
     {
-        Vector3 at = HeskerCamera.ManagerIn(host.World)!.MainCamera!.WorldToScreenPoint(gull.Position);
+        Vector3 at = HeskerCamera.Manager!.MainCamera!.WorldToScreenPoint(gull.Position);
         var point = new Vector2(at.X, at.Y);
         host.World.Input.FeedTouchDown(0, point);
         host.Step();

@@ -6,7 +6,7 @@ namespace Hesker.Tests.Village;
 
 public class HouseTests
 {
-    private static bool InputOn(StoryPlayer p) => InputMan.ManagerIn(p.World) is { InputActive: true };
+    private static bool InputOn(StoryPlayer p) => InputMan.In(p.World) is { InputActive: true };
 
     /// <summary>From the dock into the bakery, with the house's drag setting as given; ends with the men inside and input on.</summary>
     private static (StoryPlayer Player, Bakery Bakery) IntoTheBakery(bool draggedInAHouse)
@@ -31,8 +31,8 @@ public class HouseTests
     /// <summary>No man stands where the window's halves meet (its middle bar runs down the camera's x).</summary>
     private static void NoManBehindTheMiddleBar(StoryPlayer player)
     {
-        float cameraX = HeskerCamera.ManagerIn(player.World)!.X;
-        foreach (Actor man in HeskerMen.ManagerIn(player.World)!.BrothersZuroz)
+        float cameraX = HeskerCamera.Manager!.X;
+        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
             Assert.True(MathF.Abs(man.X - cameraX) >= 90f, $"{man.Name} stands behind the window's middle bar (x {man.X}, camera {cameraX}).");
     }
 
@@ -42,7 +42,7 @@ public class HouseTests
     public void After_the_walk_in_the_window_nudges_itself_open_until_the_player_has_dragged_in_a_house(bool dragged, bool prompts)
     {
         (StoryPlayer player, _) = IntoTheBakery(dragged);
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         Assert.Equal(prompts, mask.TutorialActive);
         if (!prompts) return;
         player.Host.Step((int)(HeskerMask.tutorialInterval * 60f) + 20);
@@ -67,9 +67,9 @@ public class HouseTests
         Assert.True(loaf.AudioSource.Position > heard, "A tap during the squish started another crackle.");
         Assert.True(player.Host.StepUntil(() => !loaf.IsSquishing, 120));
 
-        HeskerMask mask = HeskerMask.ManagerIn(player.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
-        Assert.True(player.Host.StepUntil(() => mask.AtWaypoint(Bakery.BakerWaypoint) && !HeskerMen.ManagerIn(player.World)!.IsMoving, 1200));
+        Assert.True(player.Host.StepUntil(() => mask.AtWaypoint(Bakery.BakerWaypoint) && !HeskerMen.Manager!.IsMoving, 1200));
         NoManBehindTheMiddleBar(player);
     }
 
@@ -86,7 +86,7 @@ public class HouseTests
         var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.BakeryScene));
-        Assert.True(host.StepUntil(() => InputMan.ManagerIn(host.World) is { InputActive: true }, 3000), "The men did not walk in.");
+        Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 3000), "The men did not walk in.");
         Bakery bakery = host.World.FindObjectOfType<Bakery>()!;
 
         bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
@@ -94,7 +94,7 @@ public class HouseTests
 
         Assert.Equal(["baker"], bakery.MissingParts);
         Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("missing baker", StringComparison.Ordinal));
-        StateMan state = HeskerEngine.ManagerIn(host.World)!.StateManager;
+        StateMan state = HeskerEngine.Manager!.StateManager;
         Assert.False((bool)state.GetValue(RoomNames.Bakery, StoryKeys.Bakery.TalkedToBaker));
         Assert.Null(bakery.ChosenTalk);
     }

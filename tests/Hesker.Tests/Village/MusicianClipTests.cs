@@ -8,7 +8,7 @@ public class MusicianClipTests
         var player = new StoryPlayer(RoomNames.FishingVillageScene);
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
         Prop musician = village.musician!;
-        DXMan dx = DXMan.ManagerIn(player.World)!;
+        DXMan dx = DXMan.dxMan!;
         Assert.Equal(FishingVillage.MusicianPlayClip, musician.CurrAnim);
         float volume = musician.Volume;
 

@@ -7,14 +7,14 @@ public class MusicianTests
     {
         var player = new StoryPlayer(RoomNames.FishingVillageScene);
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
-        DXMan dx = DXMan.ManagerIn(player.World)!;
+        DXMan dx = DXMan.dxMan!;
         player.World.Assets.Source = Hesker.Content.GameAssets.Create();
         dx.LoadDXFile(RoomNames.FishingVillage);
         village.OnTouch_Musician(new TouchInfo(Skerry.TouchPhase.Ended, default));
         Assert.True(player.Host.StepUntil(() => dx.DisplayingLine, 1800), "The musician did not talk.");
         Assert.Equal("MUSN_0001", dx.CurrentLineCode);
         Assert.True((bool)player.State.GetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.TalkedToMusician));
-        Assert.Equal(FishingVillage.HeskerMusicianWaypoints[1].X, HeskerMen.ManagerIn(player.World)!.BrothersZuroz.Select(m => m.X).Order().ElementAt(1), 40f);
+        Assert.Equal(FishingVillage.HeskerMusicianWaypoints[1].X, HeskerMen.Manager!.BrothersZuroz.Select(m => m.X).Order().ElementAt(1), 40f);
     }
 
     [Theory]

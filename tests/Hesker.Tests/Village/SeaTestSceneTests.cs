@@ -41,7 +41,7 @@ public class SeaTestSceneTests
         var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TextWriter.Null));
         Assert.True(host.Start(SeaTestScene.Name));
         host.Step();
-        Actor rarodu = HeskerMen.ManagerIn(host.World)!.RaroduZuroz;
+        Actor rarodu = HeskerMen.Manager!.RaroduZuroz;
         BoatPaddle paddle = host.World.Instantiate(BoatPaddleTemplate.Create()).GetComponent<BoatPaddle>()!;
         paddle.RaroduZuroz = rarodu;
         host.Step();

@@ -29,7 +29,7 @@ public class ShedTests
 
         Camera camera = Camera.Main(visit.World)!;
         Vector3 view = camera.Transform.Position;
-        HeskerMask mask = HeskerMask.ManagerIn(visit.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         float left = mask.maskLeft!.X;
         float y0 = visit.World.Screen.Height / 2f;
         visit.World.Input.FeedTouchDown(0, new Vector2(visit.World.Screen.Width * 0.5f, y0));
@@ -227,8 +227,8 @@ public class ShedTests
 
         visit.Tap(cow);
         Assert.True(cow.IsFlicking);
-        Assert.True(visit.Host.StepUntil(() => DXMan.ManagerIn(visit.World)!.DisplayingLine, 600));
-        Assert.Equal(new Vector2(449f, ShedScene.InsideMen[0].Y), brave.Position2D);
+        Assert.True(visit.Host.StepUntil(() => DXMan.dxMan!.DisplayingLine, 600));
+        Assert.Equal(new Vector2(449f, ShedLayout.InsideMen[0].Y), brave.Position2D);
         Assert.Equal(1f, shed.hayBales!.Alpha, 0.01f);
         Assert.True(brave.LocalZ < shed.hayBales.LocalZ);
         visit.Player.TapThrough(() => !shed.InCowNarrative);

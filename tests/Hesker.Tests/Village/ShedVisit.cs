@@ -27,7 +27,7 @@ internal sealed class ShedVisit
     /// <summary>The live eggs and chicks.</summary>
     public List<Chick> Chicks => [.. World.FindObjectsOfType<Chick>()];
 
-    private bool InputOn => InputMan.ManagerIn(World) is { InputActive: true };
+    private bool InputOn => InputMan.In(World) is { InputActive: true };
 
     public void Enter()
     {

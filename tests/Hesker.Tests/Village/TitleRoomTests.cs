@@ -26,11 +26,11 @@ public class TitleRoomTests
 
         public World World => Host.World;
 
-        public StateMan? State => HeskerEngine.ManagerIn(World)?.StateManager;
+        public StateMan? State => HeskerEngine.Manager?.StateManager;
 
         public MainMenu Room => World.FindObjectOfType<MainMenu>()!;
 
-        public bool InputOn => InputMan.ManagerIn(World)!.InputActive;
+        public bool InputOn => InputMan.In(World)!.InputActive;
 
         public void Tap(Vector3 worldPoint)
         {
@@ -56,7 +56,7 @@ public class TitleRoomTests
         MainMenu room = title.Room;
         room.StopAllRoutines();
         title.State!.GameSettings[StoryKeys.Setting.GameInProgress] = inProgress;
-        HeskerEngine.ManagerIn(title.World)!.testBuild = testSkip;
+        HeskerEngine.Manager!.testBuild = testSkip;
         room.skipLogo = true;
         title.State.SetPreviousRoom(fromRoom ? RoomNames.Credits : null);
 
@@ -77,7 +77,7 @@ public class TitleRoomTests
         Assert.False(title.InputOn);
         Assert.True(title.Host.StepUntil(() => title.InputOn, 400));
         Assert.False(title.Room.vellLogo.ActiveSelf);
-        Assert.False(HeskerMask.ManagerIn(title.World)!.FullScreenMaskFill!.SceneObject.ActiveSelf);
+        Assert.False(HeskerMask.Manager!.FullScreenMaskFill!.SceneObject.ActiveSelf);
         Assert.True(MXMan.In(title.World)!.IsPlayingClip(title.Room.sfxUnderwaterAmbience!));
     }
 
@@ -99,7 +99,7 @@ public class TitleRoomTests
         var title = new Title(scene: null, publisherBuild: publisher);
         MainMenu room = title.Room;
         Assert.Equal(publisher, title.World.Find("OstraLogo") is not null);
-        HeskerMask mask = HeskerMask.ManagerIn(title.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
         float markShown = 0f, makerSeenWithMark = 0f;
         int frames = 0;
         Assert.True(title.Host.StepUntil(() =>
@@ -146,9 +146,9 @@ public class TitleRoomTests
     {
         var title = new Title();
         MainMenu room = title.Room;
-        float cameraSpeed = HeskerCamera.ManagerIn(title.World)!.MoveSpeed / MainMenu.CameraSpeedFactor;
+        float cameraSpeed = HeskerCamera.Manager!.MoveSpeed / MainMenu.CameraSpeedFactor;
         Assert.True(title.Host.StepUntil(() => title.InputOn, 700));
-        HeskerMask mask = HeskerMask.ManagerIn(title.World)!;
+        HeskerMask mask = HeskerMask.Manager!;
 
         room.OnTouch_Bottle(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         Assert.False(room.Hauling);
@@ -170,7 +170,7 @@ public class TitleRoomTests
         Assert.True(title.State!.GameInProgress);
         Assert.True(music.IsPlayingClip(theme));
         Assert.False(music.IsPlayingClip(ambience));
-        Assert.Equal(cameraSpeed, HeskerCamera.ManagerIn(title.World)!.MoveSpeed, 3);
+        Assert.Equal(cameraSpeed, HeskerCamera.Manager!.MoveSpeed, 3);
     }
 
     [Fact]

@@ -2,30 +2,17 @@ using System.Numerics;
 using Hesker;
 using Skerry;
 using static Hesker.Content.SceneKit;
+using static Hesker.Content.ShedLayout;
 
 namespace Hesker.Content;
 
 /// <summary>
 /// The chicken shed: one view under the rafters, the two-leaf door on the left, nesting boxes and a lantern on the
 /// back wall, the straw floor where the hens hop about in two rows, and the cow's stall on the right.
-/// Palette (village): sky #dce8e6 #b9d3d2, wood #9c7653 #8a6848, beams #5b4a3d, ink #3a3029, straw #d9b25a
-/// #e8c976 #b08a3e, hens #f4efe4 #dcd3c3 and #b07a4a #8f5f38, comb #b5544a, beak #e8b04a, chick #f2cf5b, muzzle #e4a99a.
 /// </summary>
 public static class ShedScene
 {
-    public const float MenY = -348f;
-    public static readonly Vector2 CameraPosition = new(0f, -250f);
-    public const float MenScale = 0.5f;
-    public static readonly Color MaskColor = new(0x3a / 255f, 0x30 / 255f, 0x29 / 255f);
-    public static readonly Vector2 DoorFrame = new(-1180f, MenY);
-    public static readonly Vector2[] OutsideMen = [new(-2100f, MenY), new(-1850f, MenY), new(-1600f, MenY)];
-    public static readonly Vector2[] InsideMen = [new(-880f, MenY), new(-700f, MenY), new(-430f, MenY)];
-    public static readonly Vector3 CowPosition = new(880f, -600f, 80f);
-    public static readonly Vector3 DoorPosition = new(-1180f, -266f, 35f);
-
     /// <summary>Clip lengths the hens' and the chicks' timing rests on.</summary>
-    public const float HenScale = 0.8f;
-    public const float ChickScale = 1.4f;
     public const float HopLength = 0.4f;
     public const float PeckLength = 1f;
     public const float FlutterStartLength = 0.25f;
@@ -37,57 +24,38 @@ public static class ShedScene
 
     public static void Build(World world)
     {
-        RoomScene.EnsureView(world);
-        SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.ChickenShed));
-        root.AddComponent<BoxCollider>().Size = new Vector2(2731f, 1536f);
-        Picture(world, "Room", "shed/room", new Vector3(0f, 0f, 900f));
+        RoomScene<ChickenShed> scene = RoomScene.Create<ChickenShed>(world, RoomNames.ChickenShed)
+            .Men(new Vector3(OutsideMen[1], 0f), MenScale)
+            .Window(HeskerMask.MaskType.Rorbu, MaskColor)
+            .Text(MaskColor)
+            .Footsteps(Ground.Wood)
+            .Waypoints(new HeskerWaypoints.RoomWaypoints
+            {
+                names = [DoorWalkRoom.DoorWaypoint],
+                cameraWaypoints = [CameraPosition],
+                heskerMenWaypoints = [new HeskerWaypoints.HeskerMenWaypoints { waypoints = InsideMen }],
+            }, DoorWalkRoom.DoorWaypoint)
+            .VillageMusic();
+        Picture(world, "Room", "shed/room", new Vector3(0f, 0f, RoomZ));
+        scene.Door(Door(world), DoorFrame, OutsideMen);
 
-        ChickenShed shed = root.AddComponent<ChickenShed>().WithManagers();
-        shed.heskerMenTemplate = HeskerMenTemplate.Create();
-        shed.initialHeskerPosition = new Vector3(OutsideMen[1], 0f);
-        shed.initialHeskerScale = new Vector3(MenScale, MenScale, 1f);
-        shed.maskColor = MaskColor;
-        shed.maskType = HeskerMask.MaskType.Rorbu;
-        shed.textColor = MaskColor;
-        shed.footsteps = [.. Enumerable.Range(1, 4).Select(i => world.Sounds.Get("sfxFootstepWood" + i))];
-        shed.roomWaypoints = new HeskerWaypoints.RoomWaypoints
-        {
-            names = [DoorWalkRoom.DoorWaypoint],
-            cameraWaypoints = [CameraPosition],
-            heskerMenWaypoints = [new HeskerWaypoints.HeskerMenWaypoints { waypoints = InsideMen }],
-        };
-        shed.initialCameraWaypoint = DoorWalkRoom.DoorWaypoint;
-        shed.doorFrameWaypoint = DoorFrame;
-        shed.outsideHeskerWaypoints = OutsideMen;
-        shed.door = Door(world);
-        shed.mxFishingVillage = world.Sounds.Get("mxFishingVillage");
-        shed.mxFlute = world.Sounds.Get("mxFlute");
-        shed.mxRorbu = world.Sounds.Get("mxRorbu");
-
+        ChickenShed shed = scene.Room;
         shed.chickPrefab = ChickTemplate();
         shed.chickenPrefab = HenTemplate();
         shed.cow = Cow(world);
-        SceneObject bales = Picture(world, "Hay Bales", "shed/hay-bales", new Vector3(-560f, -560f, 5f));
+        SceneObject bales = Picture(world, "Hay Bales", "shed/hay-bales", HayBalesPosition);
         bales.GetComponent<VectorRenderer>()!.Color = new Color(1f, 1f, 1f, 0f);
         shed.hayBales = bales.AddComponent<Prop>();
-        Boundary(world, "Boundary West", -1330f);
-        Boundary(world, "Boundary East", 580f);
+        Boundary(world, "Boundary West", WestBoundaryX);
+        Boundary(world, "Boundary East", EastBoundaryX);
     }
 
     /// <summary>The two leaves slide apart together; the door's own object plays the sounds and takes the tap.</summary>
     private static ShedDoor Door(World world)
     {
-        SceneObject obj = world.CreateObject("Shed Door");
-        obj.Transform.Position = DoorPosition;
-        obj.AddComponent<BoxCollider>().Size = new Vector2(240f, 350f);
-        obj.AddComponent<TouchListener>();
-        obj.AddComponent<AudioSource>();
-        ShedDoor door = obj.AddComponent<ShedDoor>();
-        door.destination = RoomNames.FishingVillageScene;
-        door.sfxOpen = world.Sounds.Get("sfxOpen");
-        door.sfxClose = world.Sounds.Get("sfxClose");
-        door.leftDoor = Leaf(world, "Left Leaf", "shed/door-left", -60f, false);
-        door.rightDoor = Leaf(world, "Right Leaf", "shed/door-right", 60f, true);
+        ShedDoor door = Door<ShedDoor>(world, "Shed Door", null, DoorPosition, new Vector2(240f, 350f), RoomNames.FishingVillageScene, DoorSounds.Sliding);
+        door.leftDoor = Leaf(world, "Left Leaf", "shed/door-left", -LeafOffset, false);
+        door.rightDoor = Leaf(world, "Right Leaf", "shed/door-right", LeafOffset, true);
         return door;
     }
 
@@ -96,7 +64,7 @@ public static class ShedScene
         SceneObject obj = Picture(world, name, picture, DoorPosition + new Vector3(dx, 0f, 0f));
         Door leaf = obj.AddComponent<Door>();
         leaf.opensRight = opensRight;
-        leaf.openDistance = 115f;
+        leaf.openDistance = LeafOpenDistance;
         leaf.playsSound = false;
         return leaf;
     }
@@ -106,7 +74,7 @@ public static class ShedScene
     {
         SceneObject wall = world.CreateObject(name);
         wall.Tag = Actor.BoundaryTag;
-        wall.Transform.Position = new Vector3(x, -600f, 0f);
+        wall.Transform.Position = new Vector3(x, BoundaryY, 0f);
         BoxCollider box = wall.AddComponent<BoxCollider>();
         box.Size = new Vector2(40f, 160f);
         box.IsTrigger = true;
@@ -130,18 +98,9 @@ public static class ShedScene
         Picture(world, "Shadow", "shed/hen-shadow", new Vector3(0f, 0f, 0.2f), hen.Transform);
         SceneObject body = Picture(world, "Body", frame + "stand", Vector3.Zero, hen.Transform);
         Picture(world, "Wing", frame + "wing", new Vector3(-2f, 58f, -0.1f), body.Transform);
-        BoxCollider box = hen.AddComponent<BoxCollider>();
-        box.Size = new Vector2(120f, 120f);
-        box.Offset = new Vector2(0f, 58f);
-        hen.AddComponent<TouchListener>().focusWhenTouched = true;
-        hen.AddComponent<AudioSource>();
-        ClipPlayer clips = hen.AddComponent<ClipPlayer>();
-        clips.PlayAutomatically = false;
-        AnimationClip hop = HopClip(frame);
-        foreach (AnimationClip clip in new[] { hop, PeckClip(frame), HenClips.FlutterStart(FlutterStartLength), HenClips.Flutter(FlutterLength, 60f, 45f) })
-            clips.AddClip(clip);
-        clips.DefaultClip = hop;
-        Chicken chicken = hen.AddComponent<Chicken>();
+        AnimationClip[] clips = [HopClip(frame), PeckClip(frame), HenClips.FlutterStart(FlutterStartLength), HenClips.Flutter(FlutterLength, 60f, 45f)];
+        Chicken chicken = hen.Tappable<Chicken>(new Vector2(120f, 120f), new Vector2(0f, 58f), clips);
+        hen.GetComponent<TouchListener>()!.focusWhenTouched = true;
         chicken.frameRenderer = body.GetComponent<VectorRenderer>();
         chicken.hopFrame = frame + "hop";
         chicken.sfxCluck = world.Sounds.Get("sfxCluck");
@@ -172,15 +131,8 @@ public static class ShedScene
         obj.Transform.LocalScale = new Vector3(ChickScale, ChickScale, 1f);
         Picture(world, "Shadow", "shed/chick-shadow", new Vector3(0f, 0f, 0.2f), obj.Transform);
         SceneObject body = Picture(world, "Body", "shed/egg-whole", Vector3.Zero, obj.Transform);
-        BoxCollider box = obj.AddComponent<BoxCollider>();
-        box.Size = new Vector2(60f, 60f);
-        box.Offset = new Vector2(0f, 20f);
-        obj.AddComponent<TouchListener>().focusWhenTouched = true;
-        obj.AddComponent<AudioSource>();
-        ClipPlayer clips = obj.AddComponent<ClipPlayer>();
-        clips.PlayAutomatically = false;
-        foreach (AnimationClip clip in new[] { WiggleClip(), HatchClip(), ChickHopClip(), JumpStartClip(), JumpClip() }) clips.AddClip(clip);
-        Chick chick = obj.AddComponent<Chick>();
+        Chick chick = obj.Tappable<Chick>(new Vector2(60f, 60f), new Vector2(0f, 20f), WiggleClip(), HatchClip(), ChickHopClip(), JumpStartClip(), JumpClip());
+        obj.GetComponent<TouchListener>()!.focusWhenTouched = true;
         chick.frameRenderer = body.GetComponent<VectorRenderer>();
         chick.hopFrameFive = "shed/chick-hop";
         chick.sfxEggDrop = world.Sounds.Get("sfxEggDrop");
@@ -216,21 +168,14 @@ public static class ShedScene
         SceneObject obj = Picture(world, "Cow", "shed/cow", CowPosition);
         Picture(world, "Ear", "shed/cow-ear", new Vector3(-190f, 272f, -0.1f), obj.Transform);
         Picture(world, "Jaw", "shed/cow-jaw", new Vector3(-252f, 142f, -0.1f), obj.Transform);
-        BoxCollider box = obj.AddComponent<BoxCollider>();
-        box.Size = new Vector2(560f, 320f);
-        box.Offset = new Vector2(-20f, 165f);
-        obj.AddComponent<TouchListener>();
-        obj.AddComponent<AudioSource>();
-        ClipPlayer clips = obj.AddComponent<ClipPlayer>();
-        clips.PlayAutomatically = false;
-        clips.AddClip(new AnimationClip(Hesker.Cow.ChewClip, ClipWrap.Once, 1.2f)
-            .AddLinear("Jaw", ClipProperty.PositionY, (0f, 142f), (0.2f, 136f), (0.4f, 142f), (0.6f, 136f), (0.8f, 142f), (1f, 136f), (1.2f, 142f))
-            .AddLinear("Jaw", ClipProperty.Rotation, (0f, 0f), (0.2f, -6f), (0.4f, 0f), (0.6f, -6f), (0.8f, 0f), (1f, -6f), (1.2f, 0f))
-            .AddEvent(0.05f, nameof(Hesker.Cow.PlayChewSound)));
-        clips.AddClip(new AnimationClip(Hesker.Cow.FlickClip, ClipWrap.Once, 0.6f)
-            .AddLinear("Ear", ClipProperty.Rotation, (0f, 0f), (0.1f, 40f), (0.25f, -12f), (0.4f, 18f), (0.6f, 0f))
-            .AddEvent(0.05f, nameof(Hesker.Cow.PlayFlickSound)));
-        Cow cow = obj.AddComponent<Cow>();
+        Cow cow = obj.Tappable<Cow>(new Vector2(560f, 320f), new Vector2(-20f, 165f),
+            new AnimationClip(Hesker.Cow.ChewClip, ClipWrap.Once, 1.2f)
+                .AddLinear("Jaw", ClipProperty.PositionY, (0f, 142f), (0.2f, 136f), (0.4f, 142f), (0.6f, 136f), (0.8f, 142f), (1f, 136f), (1.2f, 142f))
+                .AddLinear("Jaw", ClipProperty.Rotation, (0f, 0f), (0.2f, -6f), (0.4f, 0f), (0.6f, -6f), (0.8f, 0f), (1f, -6f), (1.2f, 0f))
+                .AddEvent(0.05f, nameof(Hesker.Cow.PlayChewSound)),
+            new AnimationClip(Hesker.Cow.FlickClip, ClipWrap.Once, 0.6f)
+                .AddLinear("Ear", ClipProperty.Rotation, (0f, 0f), (0.1f, 40f), (0.25f, -12f), (0.4f, 18f), (0.6f, 0f))
+                .AddEvent(0.05f, nameof(Hesker.Cow.PlayFlickSound)));
         cow.sfxChewing = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxChewing" + i))];
         cow.sfxEarFlick = world.Sounds.Get("sfxEarFlick");
         return cow;

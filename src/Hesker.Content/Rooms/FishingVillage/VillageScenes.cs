@@ -189,6 +189,6 @@ public static class VillageScenes
     /// <summary>The camera's clear colour is the sky's.</summary>
     private sealed class VillageSky : Component
     {
-        protected override void OnStart() => HeskerCamera.ManagerIn(World)?.SetColor(VillageScenes.SkyColor);
+        protected override void OnStart() => HeskerCamera.Manager?.SetColor(VillageScenes.SkyColor);
     }
 }

@@ -148,7 +148,7 @@ public partial class CoffeeShop
         yield return Wait.Seconds(0.1f);
         if (map is not null) yield return StartRoutine(map.Unroll());
         heskerMask?.FillScreenWithColor(Color.White);
-        while (PauseMenu.ActiveIn(World) || inputMan?.InputPhase != TouchPhase.Ended) yield return null;
+        while (PauseMenu.menuActive || inputMan?.InputPhase != TouchPhase.Ended) yield return null;
         if (map is not null) yield return StartRoutine(map.MoveTo(mapLowerWaypoint, 0.75f));
         yield return StartRoutine(Say(first ? "CNCL_0004" : "CCLR_0002"));
     }

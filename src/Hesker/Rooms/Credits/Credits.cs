@@ -32,8 +32,8 @@ public class Credits : Room
 
     public bool playStationBuild;
     public CreditsSlide[] slides = [];
-    public TextRenderer? italianLocHeading;
-    public Bottle? bottle;
+    public TextRenderer italianLocHeading = null!;
+    public Bottle bottle = null!;
     public AudioClip? mxSeaShanty;
     public AudioClip? mxSeaShantySony;
     public AudioClip? sfxBottleToss;
@@ -66,10 +66,13 @@ public class Credits : Room
     /// <summary>The shanty of this edition.</summary>
     public AudioClip? Shanty => playStationBuild ? mxSeaShantySony : mxSeaShanty;
 
+    /// <summary>The slides, the Italian heading and the bottle; the credits run on to their end without any of them.</summary>
+    protected override void NeedParts(RoomParts parts) => parts.Need(slides).Need(italianLocHeading).Need(bottle);
+
     protected override void OnStart()
     {
         base.OnStart();
-        bottle?.Disable();
+        if (Has(bottle)) bottle.Disable();
         heskerMask?.Hide();
     }
 
@@ -115,7 +118,7 @@ public class Credits : Room
         if (dxMan is null || HeadingLineOf(i) is not { } code) return;
         string font = i == BottleSlide ? dxMan.NormalFont : dxMan.ItalicsFont;
         if (Line(code) is { } heading) slide.SetHeading(heading, font);
-        if (i == 4 && italianLocHeading is not null)
+        if (i == 4 && Has(italianLocHeading))
             italianLocHeading.Text = LanguageCode == LanguageCodes.italian ? Line(ItalianLine) ?? ItalianFallback : ItalianFallback;
     }
 
@@ -154,7 +157,7 @@ public class Credits : Room
     {
         CreditsSlide slide = slides[index];
         slide.Enable();
-        if (index == BottleSlide) bottle?.Enable();
+        if (index == BottleSlide && Has(bottle)) bottle.Enable();
         ShownSlide = index;
         yield return new WaitSeconds(shown);
         slide.Disable();
@@ -164,7 +167,7 @@ public class Credits : Room
     /// <summary>The bottle spins up out of the top of the view, eased out, at 1200 units a second.</summary>
     public IEnumerator TossBottle()
     {
-        if (bottle is null) yield break;
+        if (!Has(bottle)) yield break;
         var target = new Vector2(bottle.X, (camera?.OrthographicSize ?? DefaultCameraSize) + bottle.BottleWidth);
         float t = Vector2.Distance(bottle.Position2D, target) / TossSpeed;
         if (sfxBottleToss is not null && audio is not null) PlayAudioClip(sfxBottleToss, false);
@@ -174,7 +177,7 @@ public class Credits : Room
     }
 
     /// <summary>The pause menu holds the music and the sounds; the end waits for them, not for the menu.</summary>
-    private bool Paused => PauseMenu.ActiveIn(World);
+    private bool Paused => PauseMenu.menuActive;
 
     // ----- the festival close -----
 

@@ -71,7 +71,7 @@ public partial class FishingVillage
     {
         inputMan?.DisableInput();
         bool first = stateMan?.FirstAdventure ?? true;
-        if (boat is not null) yield return boat.RaiseSails();
+        yield return boat.RaiseSails();
         yield return new WaitSeconds(0.1f);
         yield return ApproachBoat(false);
 
@@ -98,7 +98,7 @@ public partial class FishingVillage
             StartRoutine(Scene_WhaleAttack(approachBoat: false));
             yield break;
         }
-        if (boat is not null) yield return boat.LowerSails();
+        yield return boat.LowerSails();
         yield return new WaitSeconds(0.1f);
         yield return WalkHeskerMenUpDock();
         EnableInput();
@@ -108,11 +108,8 @@ public partial class FishingVillage
     private IEnumerator BoatToNarrativeLook(bool narrative)
     {
         var fades = new List<Routine>();
-        if (boat is not null)
-        {
-            if (boat.Water is { } patch) fades.Add(StartRoutine(patch.TransitionToColor(narrative ? boat.DefaultNarrativeWaterColor : boat.DefaultWaterColor, defaultFadeTime)));
-            fades.Add(StartRoutine(narrative ? boat.FadeOutDetails(defaultFadeTime) : boat.FadeInDetails(defaultFadeTime)));
-        }
+        if (boat.Water is { } patch) fades.Add(StartRoutine(patch.TransitionToColor(narrative ? boat.DefaultNarrativeWaterColor : boat.DefaultWaterColor, defaultFadeTime)));
+        fades.Add(StartRoutine(narrative ? boat.FadeOutDetails(defaultFadeTime) : boat.FadeInDetails(defaultFadeTime)));
         if (dockWaves is not null) fades.Add(StartRoutine(narrative ? dockWaves.FadeOut(defaultFadeTime, true) : dockWaves.FadeIn(defaultFadeTime)));
         while (fades.Exists(f => f.IsRunning)) yield return null;
     }
@@ -131,7 +128,7 @@ public partial class FishingVillage
         seagullFlock?.Enable();
         yield return BoardTheBoat(approachBoat);
 
-        musician?.StopSound();
+        musician.StopSound();
         if (mxMan is not null && mxFishingVillage is not null && (first ? mxSetSailForAdventure : mxSetSailForAdventureFull) is { } sailTune)
             StartRoutine(mxMan.CrossFade(mxFishingVillage, sailTune, mxMan.DefaultVolume, false, 1f));
         yield return new WaitSeconds(0.5f);
@@ -147,7 +144,7 @@ public partial class FishingVillage
     {
         if (approachBoat)
         {
-            if (boat is not null) yield return boat.RaiseSails();
+            yield return boat.RaiseSails();
             yield return new WaitSeconds(0.1f);
             yield return ApproachBoat(true);
             yield return new WaitSeconds(0.3f);
@@ -165,7 +162,7 @@ public partial class FishingVillage
     /// <summary>Three legs, the camera keeping up with the boat and pulling back on the second.</summary>
     private IEnumerator SailOut(float legTime)
     {
-        boat?.Show();
+        boat.Show();
         for (int leg = 0; leg < BoatDepartureWaypoints.Length; leg++)
         {
             if (camera is not null)
@@ -173,29 +170,22 @@ public partial class FishingVillage
                 Vector2 to = BoatDepartureCameraWaypoints[leg];
                 StartRoutine(leg == 1 ? camera.PanAndZoomTo(to, camera.NormalZoomSize * CamDepartureSizePercentage, legTime) : camera.PanTo(to, legTime));
             }
-            if (boat is not null) yield return boat.MoveTo(BoatDepartureWaypoints[leg], legTime);
-            else yield return new WaitSeconds(legTime);
+            yield return boat.MoveTo(BoatDepartureWaypoints[leg], legTime);
         }
     }
 
     /// <summary>On the first voyage the men stop to watch the gulls fly home, then sail on a little.</summary>
     private IEnumerator TheBirds()
     {
-        if (boat is not null)
-        {
-            if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
-            StartRoutine(boat.FadeOutDetails(defaultFadeTime));
-        }
+        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
+        StartRoutine(boat.FadeOutDetails(defaultFadeTime));
         yield return StartRoutine(EnterNarrative());
         if (camera is not null) yield return camera.PanTo(new Vector2(camera.X, -257f));
         yield return SayScene("The Birds");
-        if (boat is not null)
-        {
-            boat.DisableWaveAnimation();
-            StartRoutine(boat.MoveTo(new Vector2(boat.X + 50f, boat.Y), 2.9f));
-            if (boat.Water is { } patch) StartRoutine(patch.FadeIn(1f, defaultFadeTime));
-            StartRoutine(boat.FadeInDetails(defaultFadeTime));
-        }
+        boat.DisableWaveAnimation();
+        StartRoutine(boat.MoveTo(new Vector2(boat.X + 50f, boat.Y), 2.9f));
+        if (boat.Water is { } patchAgain) StartRoutine(patchAgain.FadeIn(1f, defaultFadeTime));
+        StartRoutine(boat.FadeInDetails(defaultFadeTime));
         yield return StartRoutine(ExitNarrative());
     }
 
@@ -204,16 +194,13 @@ public partial class FishingVillage
     {
         SetDepth(seagullFlock, DepartureBoatZ);
         SetDepth(boat, DepartureBoatZ);
-        boat?.Water?.Disable();
+        boat.Water?.Disable();
         whale?.PlayAnimation(WhaleAttackClip);
         yield return new WaitSeconds(0.4f);
         if (first && mxMan is not null && mxWhaleAttack is not null) mxMan.Play(mxWhaleAttack, false);
         yield return new WaitSeconds(1.5f);
-        if (boat is not null)
-        {
-            boat.DisableWaveAnimation();
-            StartRoutine(boat.MoveTo(new Vector2(boat.X - 75f, boat.Y), 2.8f));
-        }
+        boat.DisableWaveAnimation();
+        StartRoutine(boat.MoveTo(new Vector2(boat.X - 75f, boat.Y), 2.8f));
         yield return new WaitSeconds(2.5f);
         if (camera is not null) StartRoutine(camera.PanAndZoomTo(new Vector2(4140f, camera.Y), camera.NormalZoomSize, 0.3f));
         yield return new WaitSeconds(0.2333f);

@@ -61,21 +61,15 @@ public partial class FishingVillage
     {
         SetFlag(Keys.TalkedToMusician);
         yield return EnterMusicianNarrative();
-        if (musician is not null)
-        {
-            yield return musician.WaitForAnimationToFinish();
-            StartRoutine(musician.FadeOutSound(0.1333f));
-            yield return musician.CoPlayAnimation(MusicianPauseClip);
-        }
+        yield return musician.WaitForAnimationToFinish();
+        StartRoutine(musician.FadeOutSound(0.1333f));
+        yield return musician.CoPlayAnimation(MusicianPauseClip);
         yield return Wait.Seconds(0.5f);
         string talk = ChooseMusicianTalk(stateMan?.FirstAdventure ?? true, hasTalkedToOldZuroz);
         if (dxMan is not null) yield return talk.Contains('_') ? dxMan.Say(talk, lastLine: true) : dxMan.SayScene(talk);
-        if (musician is not null)
-        {
-            yield return musician.CoPlayAnimation(MusicianPauseReverseClip);
-            musician.ResetVolume();
-            musician.PlayAnimation(MusicianPlayClip);
-        }
+        yield return musician.CoPlayAnimation(MusicianPauseReverseClip);
+        musician.ResetVolume();
+        musician.PlayAnimation(MusicianPlayClip);
         yield return ExitMusicianNarrative();
     }
 

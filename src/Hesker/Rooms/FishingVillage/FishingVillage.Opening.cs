@@ -76,7 +76,7 @@ public partial class FishingVillage
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, -638f), 0.75f);
         foreach (string line in new[] { "MAPN_0002", "MAPN_0003", "MAPN_0004" }) yield return Say(line);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, 0f), 0.75f);
-        boat?.Enable();
+        boat.Enable();
         if (map is not null)
         {
             yield return map.RollUp();
@@ -89,7 +89,7 @@ public partial class FishingVillage
         yield return SailOffTheMap();
         yield return SailIntoTheVillage();
         yield return new WaitSeconds(0.7f);
-        if (boat is not null) yield return boat.LowerSails();
+        yield return boat.LowerSails();
         yield return new WaitSeconds(0.3f);
         heskerMen?.Enable();
         yield return new WaitSeconds(0.25f);
@@ -135,7 +135,6 @@ public partial class FishingVillage
     /// <summary>The boat as a small picture on the map, drawn with the interface, its water white and its details hidden.</summary>
     private void PutBoatOnMap()
     {
-        if (boat is null) return;
         originalBoatZ = boat.Transform.Position.Z;
         boat.SceneObject.SetLayerRecursively(InputMan.uiLayer);
         boat.Transform.Position = MapBoatPosition;
@@ -171,11 +170,8 @@ public partial class FishingVillage
     /// <summary>The boat's bow waves start, it sails a little off the map while the last line slides away with the gradient behind it.</summary>
     private IEnumerator SailOffTheMap()
     {
-        if (boat is not null)
-        {
-            boat.ForceWaveAnimation();
-            StartRoutine(boat.MoveTo(new Vector2(boat.X + 100f, boat.Y), 0.5f));
-        }
+        boat.ForceWaveAnimation();
+        StartRoutine(boat.MoveTo(new Vector2(boat.X + 100f, boat.Y), 0.5f));
         yield return new WaitSeconds(0.1f);
         texDXGradient?.SetActive(true);
         if (dxMan is not null) yield return dxMan.MoveTo(new Vector2(-2400f, dxMan.Y - 313f), 4f);
@@ -186,13 +182,10 @@ public partial class FishingVillage
     /// <summary>The village comes into view round the boat, which then passes from the interface into the world and sails to the dock.</summary>
     private IEnumerator SailIntoTheVillage()
     {
-        if (boat is not null)
-        {
-            boat.AutoWaveAnimation();
-            StartRoutine(boat.FadeInDetails(4f));
-            if (boat.Water is { } water) StartRoutine(water.TransitionToColor(boat.DefaultWaterColor, 4f));
-            StartRoutine(boat.MoveTo(new Vector2(0f, -313f), 4f));
-        }
+        boat.AutoWaveAnimation();
+        StartRoutine(boat.FadeInDetails(4f));
+        if (boat.Water is { } water) StartRoutine(water.TransitionToColor(boat.DefaultWaterColor, 4f));
+        StartRoutine(boat.MoveTo(new Vector2(0f, -313f), 4f));
         if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(4f));
         if (mxMan is not null && sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, 4f, true));
         if (camera is null) yield break;
@@ -201,7 +194,7 @@ public partial class FishingVillage
 
         BoatIntoTheWorld();
         Curve? curve = heskerCurves?.EaseOutLinearStart;
-        if (boat is not null) StartRoutine(boat.MoveTo(new Vector2(30f, -313f), 4.25f, curve));
+        StartRoutine(boat.MoveTo(new Vector2(30f, -313f), 4.25f, curve));
         StartRoutine(camera.PanTo(CamWidePosition, 4.25f, curve));
         yield return camera.WaitForMoveToFinish();
     }
@@ -209,7 +202,7 @@ public partial class FishingVillage
     /// <summary>The boat keeps its place on screen as it moves from the interface camera's view into the world camera's.</summary>
     private void BoatIntoTheWorld()
     {
-        if (boat is null || uiCamera?.Camera is not { } ui || Camera.Main(World) is not { } main) return;
+        if (uiCamera?.Camera is not { } ui || Camera.Main(World) is not { } main) return;
         Vector3 screen = ui.WorldToScreenPoint(boat.Transform.Position);
         Vector3 world = main.ScreenToWorldPoint(screen);
         boat.SceneObject.SetLayerRecursively(0);

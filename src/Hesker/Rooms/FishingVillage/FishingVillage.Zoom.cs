@@ -29,9 +29,9 @@ public partial class FishingVillage
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (camera is null || camera.IsZooming || inputMan is not { InputActive: true } || camera.MainCamera is not { } view) return;
+        if (!HasAllParts || camera is null || camera.IsZooming || inputMan is not { InputActive: true } || camera.MainCamera is not { } view) return;
         (float size, bool boatShown) = ZoomFor(camera.X, camera.NormalZoomSize);
-        if (boat is not null && boatShown != BoatShown)
+        if (boatShown != BoatShown)
         {
             BoatShown = boatShown;
             if (boatShown) boat.Show();

@@ -22,13 +22,13 @@ public partial class FishingVillage : Room
     /// <summary>Test-build options: start as if the opening had played, or as if the men had met the old captain.</summary>
     public bool didMapNarrative;
     public bool talkedToOldZuroz;
-    public Boat? boat;
-    public Prop? codRack;
-    public Prop? musician;
-    public Door? bakeryDoor;
-    public Door? blacksmitheryDoor;
-    public Door? coffeeShopDoor;
-    public Door? chickenShedDoor;
+    public Boat boat = null!;
+    public Prop codRack = null!;
+    public Prop musician = null!;
+    public Door bakeryDoor = null!;
+    public Door blacksmitheryDoor = null!;
+    public Door coffeeShopDoor = null!;
+    public Door chickenShedDoor = null!;
     public Prop? sun;
     public SceneObject? fgCloudsArrival;
     public SceneObject? fgCloudsDeparture;
@@ -54,9 +54,13 @@ public partial class FishingVillage : Room
     /// <summary>The camera's size near the houses.</summary>
     public float CloseZoomSize => (camera?.NormalZoomSize ?? DefaultCameraSize) * CamCloseSizePercentage;
 
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(boat).Need(codRack).Need(musician).Need(bakeryDoor).Need(blacksmitheryDoor).Need(coffeeShopDoor).Need(chickenShedDoor);
+
     protected override void OnStart()
     {
         base.OnStart();
+        if (!HasAllParts) return;
         if (heskerEngine is { TestBuild: true }) DebugOptions();
         hasTalkedToOldZuroz = FlagOf(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
         SetUpSeabirds();
@@ -97,19 +101,25 @@ public partial class FishingVillage : Room
     private void BindTouches()
     {
         Tap(boat, OnTouch_Boat);
-        Tap(bakeryDoor, () => OnTouch_Door(bakeryDoor!));
-        Tap(blacksmitheryDoor, () => OnTouch_Door(blacksmitheryDoor!));
-        Tap(coffeeShopDoor, () => OnTouch_Door(coffeeShopDoor!));
-        Tap(chickenShedDoor, () => OnTouch_Door(chickenShedDoor!));
+        Tap(bakeryDoor, () => OnTouch_Door(bakeryDoor));
+        Tap(blacksmitheryDoor, () => OnTouch_Door(blacksmitheryDoor));
+        Tap(coffeeShopDoor, () => OnTouch_Door(coffeeShopDoor));
+        Tap(chickenShedDoor, () => OnTouch_Door(chickenShedDoor));
         Tap(codRack, OnTouch_CodRack);
         Tap(musician, OnTouch_Musician);
     }
 
     // ----- entering -----
 
+    /// <summary>A village missing a part plays none of its scenes; the player may only look round.</summary>
     public override void OnEnter()
     {
         base.OnEnter();
+        if (!HasAllParts)
+        {
+            EnableInput();
+            return;
+        }
         string? previous = stateMan?.PreviousRoom;
         if (previous is RoomNames.Bakery or RoomNames.Blacksmithery or RoomNames.ChickenShed or RoomNames.CoffeeShop or RoomNames.Credits)
             EnterFromHouse(previous);
@@ -128,7 +138,7 @@ public partial class FishingVillage : Room
     /// <summary>Out of a house (or the credits): close to the quay at that house's door, the outdoor stem rising.</summary>
     private void EnterFromHouse(string previous)
     {
-        boat?.SetSailsDown();
+        boat.SetSailsDown();
         if (camera is not null)
         {
             camera.OrthographicSize = CloseZoomSize;
@@ -153,7 +163,7 @@ public partial class FishingVillage : Room
     /// <summary>The musician's flute fades in at the flute stem's place, so that it plays in step with the stems.</summary>
     private void SyncFlute()
     {
-        if (musician?.AudioSource is not { } flute || mxMan is null || mxFlute is null || mxMan.GetChannel(mxFlute) is not { } stem) return;
+        if (musician.AudioSource is not { } flute || mxMan is null || mxFlute is null || mxMan.GetChannel(mxFlute) is not { } stem) return;
         if (!flute.IsPlaying) flute.Play();
         flute.PositionSamples = stem.PositionSamples;
         StartRoutine(musician.FadeInSound(4f));
@@ -173,7 +183,7 @@ public partial class FishingVillage : Room
 
     private IEnumerator EnterFromCredits()
     {
-        if (coffeeShopDoor is not null) PlaceAt(coffeeShopDoor.ClosedX);
+        PlaceAt(coffeeShopDoor.ClosedX);
         heskerMen?.ImmediatelyFaceDirection(Actor.Facing.Left, false);
         heskerMask?.FillScreenWithColor();
         if (heskerMask?.FullScreenMaskFill is { } fill) yield return fill.FadeOut(defaultFadeTime);
@@ -184,7 +194,7 @@ public partial class FishingVillage : Room
     /// <summary>A plain arrival at the dock: the men on the quay above the boat, the three stems started together.</summary>
     private void EnterAtDock()
     {
-        boat?.SetSailsDown();
+        boat.SetSailsDown();
         if (camera is not null)
         {
             camera.OrthographicSize = camera.NormalZoomSize * CamDockApproachSizePercentage;
@@ -210,7 +220,7 @@ public partial class FishingVillage : Room
     {
         if (mxMan is null || mxFishingVillage is null || mxFlute is null || mxRorbu is null) return;
         VillageStems.Start(mxMan, mxFishingVillage, mxMan.DefaultVolume);
-        musician?.PlayAudio();
+        musician.PlayAudio();
     }
 
     public override void OnExit()
@@ -272,6 +282,6 @@ public partial class FishingVillage : Room
 
     private void OnTouch_CodRack(TouchInfo touch)
     {
-        if (codRack is { IsAnimating: false }) codRack.PlayAnimation();
+        if (!codRack.IsAnimating) codRack.PlayAnimation();
     }
 }

@@ -133,7 +133,7 @@ public class MainMenu : Room
     {
         whiteOverlay?.SceneObject.SetActive(true);
         zarnLogo?.SceneObject.SetActive(true);
-        if (PauseMenu.ManagerIn(World) is { } menu) menu.IsRestoringSavedGame = true;
+        if (PauseMenu.pauseMenu is { } menu) menu.IsRestoringSavedGame = true;
         if (zarnLogo is not null) zarnLogo.Alpha = 0f;
         if (whiteOverlay is not null) whiteOverlay.Alpha = 1f;
         if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
@@ -222,7 +222,7 @@ public class MainMenu : Room
     /// <summary>The pause menu loads the saved room behind its own white; without one the room loads at once.</summary>
     private void ReturnToSavedRoom()
     {
-        if (PauseMenu.ManagerIn(World) is { } menu) menu.ReturnToSavedRoom();
+        if (PauseMenu.pauseMenu is { } menu) menu.ReturnToSavedRoom();
         else stateMan?.LoadAndActivateRoom((string)stateMan.GameSettings[StoryKeys.Setting.CurrentRoom]);
     }
 

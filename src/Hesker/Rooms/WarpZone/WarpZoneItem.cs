@@ -30,9 +30,9 @@ public sealed class WarpZoneItem : Component
     /// <summary>The forest's entry marks the arrival there first; the hen flutters off, then the room loads.</summary>
     public IEnumerator Warp()
     {
-        StateMan? stateMan = HeskerEngine.ManagerIn(World)?.StateManager;
+        StateMan? stateMan = HeskerEngine.Manager?.StateManager;
         if (theForest) stateMan?.SetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.ArrivedAtForest, true);
-        InputMan.ManagerIn(World)?.DisableInput();
+        InputMan.In(World)?.DisableInput();
         if (chicken is not null) yield return chicken.StartRoutine(chicken.Flutter());
         stateMan?.LoadAndActivateRoom(destination);
     }
