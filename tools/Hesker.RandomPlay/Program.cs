@@ -22,6 +22,14 @@ IReadOnlyList<string> scenes = options.TryGetValue("scenes", out string? named) 
 foreach (string scene in scenes)
     if (GameLauncher.CheckScene(scene) is string unknown) return Usage(unknown);
 
+if (options.TryGetValue("one", out string? one))
+{
+    // One run again, by the scene and seed its report names.
+    RunReport again = RandomRun.Play(new RunSpec(scenes[0], int.Parse(one), seconds, Directory.CreateTempSubdirectory("hesker-random-").FullName, options.ContainsKey("test-build")));
+    Console.WriteLine(again);
+    return again.Passed ? 0 : 1;
+}
+
 var clock = Stopwatch.StartNew();
 var reports = new ConcurrentBag<RunReport>();
 int nextSeed = firstSeed;
@@ -58,6 +66,6 @@ return failed == 0 ? 0 : 1;
 static int Usage(string? problem)
 {
     if (problem is not null) Console.Error.WriteLine(problem);
-    Console.WriteLine("Hesker.RandomPlay [--seconds S per run (60)] [--seed first (0)] [--jobs N (4)] [--chain N scenes a chain (3)] [--minutes M: keep going] [--scenes A,B] [--test-build]");
+    Console.WriteLine("Hesker.RandomPlay [--seconds S per run (60)] [--seed first (0)] [--jobs N (4)] [--chain N scenes a chain (3)] [--minutes M: keep going] [--scenes A,B] [--test-build] [--one SEED: the first scene once with that seed]");
     return problem is null ? 0 : 2;
 }

@@ -39,6 +39,8 @@ public sealed class RandomRun
     private readonly Random random;
     private readonly List<string> findings = [];
     private HeadlessHost host = null!;
+    private readonly Queue<string> recent = new();
+    private bool checking;
     private double quietUntil;
     private bool keepFingerDown;
 
@@ -94,7 +96,7 @@ public sealed class RandomRun
     private static string Trim(string s)
     {
         s = s.ReplaceLineEndings(" ");
-        return s.Length > 300 ? s[..300] + "..." : s;
+        return s.Length > 1200 ? s[..1200] + "..." : s;
     }
 
     // ----- the input -----
@@ -108,7 +110,9 @@ public sealed class RandomRun
             double now = World.Time.UnscaledTime;
             if (now >= nextCheck)
             {
+                checking = true;
                 CheckAnswers();
+                checking = false;
                 nextCheck = World.Time.UnscaledTime + 15 + random.NextDouble() * 15;
                 continue;
             }
@@ -134,10 +138,19 @@ public sealed class RandomRun
         else Quiet(0.2 + random.NextDouble() * (random.Next(4) == 0 ? 6 : 1.5));
     }
 
+    /// <summary>Notes an action for a soft lock's report, which names the last few.</summary>
+    private void Did(string action)
+    {
+        if (checking) return;
+        if (recent.Count == 8) recent.Dequeue();
+        recent.Enqueue($"{World.Time.UnscaledTime:0.0} {action}");
+    }
+
     private void Quiet(double seconds) => quietUntil = World.Time.UnscaledTime + seconds;
 
     private void Tap(Vector2 at, int finger = 0)
     {
+        Did($"tap {at.X:0},{at.Y:0}");
         World.Input.FeedTouchDown(finger, at);
         host.Step(1 + random.Next(6));
         World.Input.FeedTouchUp(finger, at);
@@ -170,6 +183,7 @@ public sealed class RandomRun
 
     private void Drag(int finger, Vector2 from, Vector2 to, double seconds, double holdSeconds)
     {
+        Did($"drag {from.X:0},{from.Y:0} {to.X:0},{to.Y:0} {seconds:0.0} hold {holdSeconds:0.0}");
         World.Input.FeedTouchDown(finger, from);
         host.Step();
         int steps = Math.Max(1, host.FramesFor(seconds));
@@ -187,6 +201,7 @@ public sealed class RandomRun
     private void TwoFingers()
     {
         Vector2 a = Anywhere(), b = Anywhere();
+        Did("two fingers");
         World.Input.FeedTouchDown(0, a);
         host.Step();
         World.Input.FeedTouchDown(1, b);
@@ -203,6 +218,7 @@ public sealed class RandomRun
     private void Burst()
     {
         Vector2 at = random.Next(2) == 0 ? Anywhere() : Screen / 2;
+        Did("burst");
         for (int i = 0, n = 3 + random.Next(8); i < n; i++)
         {
             World.Input.FeedTouchDown(0, at);
@@ -214,6 +230,7 @@ public sealed class RandomRun
 
     private void PressKey(Key key)
     {
+        Did($"key {key}");
         World.Input.FeedKey(key, true);
         host.Step();
         World.Input.FeedKey(key, false);
@@ -222,6 +239,7 @@ public sealed class RandomRun
 
     private void PressPause()
     {
+        Did("pause key");
         World.Input.FeedButton(PauseMenu.PauseButton, true);
         host.Step();
         World.Input.FeedButton(PauseMenu.PauseButton, false);
@@ -233,12 +251,12 @@ public sealed class RandomRun
     {
         PressPause();
         host.Step(random.Next(60));
-        PauseMenu? menu = PauseMenu.ManagerIn(World);
+        PauseMenu? menu = PauseMenu.pauseMenu;
         for (int i = 0, n = random.Next(5); i < n && menu is not null; i++)
         {
             Component?[] buttons = [menu.resumeButton, menu.resetButton, menu.noButton, menu.yesButton, menu.backToVillageButton, menu.languageDropdown];
             Component? button = buttons[random.Next(buttons.Length)];
-            if (button is { SceneObject.ActiveInHierarchy: true } && UICamera.ManagerIn(World)?.Camera is { } ui)
+            if (button is { SceneObject.ActiveInHierarchy: true } && UICamera.In(World)?.Camera is { } ui)
             {
                 Vector3 at = ui.WorldToScreenPoint(button.Transform.Position);
                 Tap(new Vector2(at.X, at.Y));
@@ -250,20 +268,20 @@ public sealed class RandomRun
 
     // ----- the checks -----
 
-    private StateMan? State => HeskerEngine.ManagerIn(World)?.StateManager;
+    private static StateMan? State => HeskerEngine.Manager?.StateManager;
 
-    private InputMan? Input => InputMan.ManagerIn(World);
+    private InputMan? Input => InputMan.In(World);
 
     /// <summary>With every finger lifted the room must answer: nothing of the menu left over, input back, the pause key and the window working.</summary>
     private void CheckAnswers()
     {
         for (int f = 0; f < 2; f++) World.Input.FeedTouchUp(f, Screen / 2);
         host.Step();
-        if (!WaitFor(() => PauseMenu.ManagerIn(World) is not { IsActive: true } menu || menu.IsRestoringSavedGame, 3))
+        if (!WaitFor(() => PauseMenu.pauseMenu is not { IsActive: true } menu || menu.IsRestoringSavedGame, 3))
         {
-            PauseMenu menu = PauseMenu.ManagerIn(World)!;
+            PauseMenu menu = PauseMenu.pauseMenu!;
             if (!menu.InResetWarning) PressPause();
-            else if (UICamera.ManagerIn(World)?.Camera is { } ui && menu.noButton is { SceneObject.ActiveInHierarchy: true } no)
+            else if (UICamera.In(World)?.Camera is { } ui && menu.noButton is { SceneObject.ActiveInHierarchy: true } no)
             {
                 WaitFor(() => Input is { inputActive: true }, 15);
                 Vector3 at = ui.WorldToScreenPoint(no.Position);
@@ -274,7 +292,8 @@ public sealed class RandomRun
             if (!WaitFor(() => !menu.IsActive, 10)) Add("soft lock: the pause menu does not close");
         }
         CheckMenuLeftovers();
-        if (!WaitFor(() => Input is { InputActive: true } || InCredits, 60)) Add("soft lock: input stayed off for a minute with no finger down");
+        if (Input is null) return;
+        if (!TapThrough(() => Input is { InputActive: true } || InCredits, 60)) Add($"soft lock: input stayed off for a minute of taps through the lines ({Situation()})");
         else if (!InCredits) CheckPauseKey();
         CheckWindowAnswers();
     }
@@ -292,9 +311,26 @@ public sealed class RandomRun
         return true;
     }
 
+    /// <summary>What the game is doing, for a soft lock's report.</summary>
+    private string Situation() =>
+        $"room '{State?.CurrentRoom}', input {(Input?.inputActive == true ? "on" : "off")}, menu {(PauseMenu.pauseMenu?.IsActive == true ? "open" : "shut")}, "
+        + $"time scale {World.Time.TimeScale:0.##}, line '{DXMan.dxMan?.CurrentLineCode}', loading {State?.IsLoadingRoom == true}; last: {string.Join(", ", recent)}";
+
+    /// <summary>Taps the top left corner every second and a half (a line shown whole, the next one) until the condition holds.</summary>
+    private bool TapThrough(Func<bool> condition, double seconds)
+    {
+        double until = World.Time.UnscaledTime + seconds;
+        while (!WaitFor(condition, 1.5))
+        {
+            if (World.Time.UnscaledTime >= until) return false;
+            Tap(new Vector2(Screen.X * 0.03f, Screen.Y * 0.97f));
+        }
+        return true;
+    }
+
     private void CheckMenuLeftovers()
     {
-        if (PauseMenu.ManagerIn(World) is not { IsActive: false } menu) return;
+        if (PauseMenu.pauseMenu is not { IsActive: false } menu) return;
         foreach (Component? part in new Component?[] { menu.resetWarning, menu.resetOverlay, menu.yesButton, menu.noButton, menu.resumeButton })
             if (part is { SceneObject.ActiveInHierarchy: true }) Add($"soft lock: the menu's '{part.SceneObject.Name}' stays on screen with the menu shut");
     }
@@ -302,7 +338,7 @@ public sealed class RandomRun
     /// <summary>Where the menu may open, the pause key opens it and then closes it.</summary>
     private void CheckPauseKey()
     {
-        if (PauseMenu.ManagerIn(World) is not { } menu || State is not { IsLoadingRoom: false } state) return;
+        if (PauseMenu.pauseMenu is not { } menu || State is not { IsLoadingRoom: false } state) return;
         if (!menu.ValidRoom() || menu.IsRestoringSavedGame || PauseMenu.inLogoParade) return;
         PressPause();
         if (!WaitFor(() => menu.IsActive && !menu.IsMenuFading, 3))
@@ -325,14 +361,14 @@ public sealed class RandomRun
         keepFingerDown = true;
         for (int attempt = 0; attempt < 2 && !answered; attempt++)
         {
-            float before = HeskerCamera.ManagerIn(World)?.X ?? 0f;
+            float before = HeskerCamera.Manager?.X ?? 0f;
             float y = Screen.Y * 0.5f;
             bool left = attempt == 0;
             Drag(0, new Vector2(Screen.X * (left ? 0.47f : 0.53f), y), new Vector2(Screen.X * (left ? 0.1f : 0.9f), y), 0.4, 0);
             for (int f = 0; f < 60 && !answered; f++)
             {
                 answered = mask.CapturedTouch || mask.maskLeft.IsBeingDragged || mask.maskRight.IsBeingDragged
-                    || MathF.Abs((HeskerCamera.ManagerIn(World)?.X ?? 0f) - before) > 1f || World.ActiveSceneName != scene || Input is not { InputActive: true };
+                    || MathF.Abs((HeskerCamera.Manager?.X ?? 0f) - before) > 1f || World.ActiveSceneName != scene || Input is not { InputActive: true };
                 host.Step();
             }
             World.Input.FeedTouchUp(0, Screen / 2);

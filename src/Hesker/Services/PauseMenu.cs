@@ -36,7 +36,6 @@ public sealed partial class PauseMenu : Prop
     public bool hasSetDropdownFonts;
     public bool ignoreFirstTouch;
     public bool inResetWarning;
-    public bool inputWasDisabled;
     public float buttonFadeTime = 0.1333f;
     public float buttonXSpacing = 150.25f;
     public float grammaticalPauseTime;
@@ -250,8 +249,7 @@ public sealed partial class PauseMenu : Prop
 
     public IEnumerator FadeInPauseMenu()
     {
-        inputWasDisabled = inputMan is not { inputActive: true };
-        if (!inputWasDisabled) inputMan!.DisableInput();
+        inputMan?.DisableMenuInput();
         RouteTouchesToMenu();
         World.Time.TimeScale = 0f;
         mxMan?.Pause();
@@ -261,7 +259,7 @@ public sealed partial class PauseMenu : Prop
         yield return FadeOverlay(1f);
         ShowMenu();
         yield return FadeOverlay(0f);
-        inputMan?.EnableInput();
+        inputMan?.EnableMenuInput();
         isMenuFading = false;
     }
 
@@ -293,12 +291,17 @@ public sealed partial class PauseMenu : Prop
         float resetAlpha = GameInProgress ? 1f : 0.25f;
         SetAlpha(resetButton, resetAlpha);
         SetAlpha(resetLabel, resetAlpha);
+        HideResetWarning();
+        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
+        else DisableLanguageDropdown();
+    }
+
+    private void HideResetWarning()
+    {
         resetWarning?.SceneObject.SetActive(false);
         resetOverlay?.SceneObject.SetActive(false);
         yesButton?.SceneObject.SetActive(false);
         noButton?.SceneObject.SetActive(false);
-        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
-        else DisableLanguageDropdown();
     }
 
     private static void SetAlpha(Prop? prop, float alpha)
@@ -310,10 +313,11 @@ public sealed partial class PauseMenu : Prop
     {
         isMenuFading = true;
         inResetWarning = false;
-        inputMan?.DisableInput();
+        inputMan?.DisableMenuInput();
         KeepDropdownBrightWhileFading();
         yield return FadeOverlay(1f);
         ToggleObjects(false);
+        HideResetWarning();
         RouteTouchesToRoom();
         languageDropdown?.Hide();
         World.Time.TimeScale = 1f;
@@ -329,12 +333,11 @@ public sealed partial class PauseMenu : Prop
         else
         {
             yield return FadeOverlay(0f);
-            if (!inputWasDisabled) inputMan?.EnableInput();
         }
         hasSetDropdownFonts = false;
         isMenuFading = false;
         isActive = false;
-        inputWasDisabled = false;
+        inputMan?.RestoreRoomInput();
         RestoreDropdownDisabledColor();
     }
 
@@ -414,6 +417,7 @@ public sealed partial class PauseMenu : Prop
         isActive = false;
         isMenuFading = false;
         isRestoring = false;
+        inputMan?.RestoreRoomInput();
     }
 
     /// <summary>The scene stored as the current room when it is a room of the story, else the fishing village.</summary>

@@ -40,6 +40,25 @@ public class PauseMenuTests
         Assert.Equal(WindowTest.Name, game.Scene);
     }
 
+    /// <summary>A room that turns its input on or off while the menu is open (its walk in ending under the menu) gets it when the menu closes.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Input_a_room_sets_while_the_menu_is_open_holds_once_it_closes(bool before, bool meanwhile)
+    {
+        var game = new MenuWorld(WindowTest.Name);
+        if (before) game.Input.EnableInput();
+        else game.Input.DisableInput();
+        game.Open();
+        if (meanwhile) game.Input.EnableInput();
+        else game.Input.DisableInput();
+        Assert.True(game.Input.inputActive, "The menu's buttons lost their input.");
+
+        game.Tap(game.Menu!.resumeButton!);
+        game.WaitClosed();
+        Assert.Equal(meanwhile, game.Input.InputActive);
+    }
+
     [Fact]
     public void The_pause_key_closes_an_open_list_and_the_menu_and_ignores_presses_while_fading()
     {
@@ -151,7 +170,7 @@ public class PauseMenuTests
     [InlineData(WindowTest.Name, true)]
     [InlineData(RoomNames.FishingVillageScene, true)]
     [InlineData(RoomNames.CoffeeShopScene, true)]
-    public void The_pause_key_is_refused_while_the_reset_warning_shows_and_no_then_closes_it_all(string scene, bool tapThrough)
+    public void The_pause_key_and_the_menus_buttons_wait_while_the_reset_warning_shows_and_no_then_closes_it_all(string scene, bool tapThrough)
     {
         var game = new MenuWorld(scene, beforeStart: s => s.GameStarted());
         game.Host.Step(90);
@@ -164,6 +183,9 @@ public class PauseMenuTests
             game.Tap(menu.resetWarning!);
         }
         game.PressPause();
+        game.Tap(menu.resumeButton!);
+        game.Tap(menu.backToVillageButton!);
+        game.Tap(menu.resetButton!);
         Assert.True(game.Host.StepUntil(() => game.Input.inputActive && menu.yesButton!.Alpha > 0.99f, 900), "The answers never came up.");
         Assert.True(menu.IsActive && menu.InResetWarning);
 
@@ -206,6 +228,8 @@ public class PauseMenuTests
         game.Tap(menu.yesButton!);
         Assert.True(game.Host.StepUntil(() => !menu.IsActive, 900));
         Assert.Equal(RoomNames.MainMenuScene, game.Scene);
+        foreach (Component part in new Component[] { menu.resetWarning!, menu.resetOverlay!, menu.yesButton!, menu.noButton! })
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on the title.");
         Assert.Equal(0, game.State!.NumAdventures);
         Assert.False(game.State.GameInProgress);
         Assert.Equal(LanguageCodes.german, game.State.CurrentLanguage);
