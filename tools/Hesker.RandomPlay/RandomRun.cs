@@ -293,7 +293,10 @@ public sealed class RandomRun
         }
         CheckMenuLeftovers();
         if (Input is null) return;
-        if (!TapThrough(() => Input is { InputActive: true } || InCredits, 60)) Add($"soft lock: input stayed off for a minute of taps through the lines ({Situation()})");
+        // A test build's keys may have stopped the clock: normal speed first.
+        if (spec.TestBuild && World.Time.TimeScale == 0f) PressKey(Key.D);
+        if (spec.TestBuild && World.Time.TimeScale == 0f) PressKey(Key.P);
+        if (!TapThrough(() => Input is { InputActive: true } || InCredits, 60)) Add($"soft lock: input stayed off through a minute of taps with nothing moving on ({Situation()})");
         else if (!InCredits) CheckPauseKey();
         CheckWindowAnswers();
     }
@@ -314,19 +317,32 @@ public sealed class RandomRun
     /// <summary>What the game is doing, for a soft lock's report.</summary>
     private string Situation() =>
         $"room '{State?.CurrentRoom}', input {(Input?.inputActive == true ? "on" : "off")}, menu {(PauseMenu.pauseMenu?.IsActive == true ? "open" : "shut")}, "
-        + $"time scale {World.Time.TimeScale:0.##}, line '{DXMan.dxMan?.CurrentLineCode}', loading {State?.IsLoadingRoom == true}; last: {string.Join(", ", recent)}";
+        + $"time scale {World.Time.TimeScale:0.##}, line '{DXMan.dxMan?.CurrentLineCode}'{(DXMan.dxMan is { DisplayingLine: true } dx ? $" showing{(dx.LineComplete ? " whole" : "")}{(dx.ArrivedAtPause ? " at a pause" : "")}" : "")}, loading {State?.IsLoadingRoom == true}; last: {string.Join(", ", recent)}";
 
-    /// <summary>Taps the top left corner every second and a half (a line shown whole, the next one) until the condition holds.</summary>
+    /// <summary>
+    /// Taps the top left corner every second and a half (a line shown whole, the next one) until the condition
+    /// holds; false once a stretch of <paramref name="seconds"/> passes with nothing moving on: no line, scene, view or man.
+    /// </summary>
     private bool TapThrough(Func<bool> condition, double seconds)
     {
         double until = World.Time.UnscaledTime + seconds;
+        string progress = Progress();
         while (!WaitFor(condition, 1.5))
         {
+            if (Progress() is var now && now != progress)
+            {
+                progress = now;
+                until = World.Time.UnscaledTime + seconds;
+            }
             if (World.Time.UnscaledTime >= until) return false;
             Tap(new Vector2(Screen.X * 0.03f, Screen.Y * 0.97f));
         }
         return true;
     }
+
+    private string Progress() =>
+        $"{World.ActiveSceneName}|{DXMan.dxMan?.CurrentLineCode}|{DXMan.dxMan?.DisplayingLine}|{HeskerCamera.Manager?.X:0}|"
+        + string.Join(",", HeskerMen.Manager?.BrothersZuroz.Select(m => m.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture)) ?? []);
 
     private void CheckMenuLeftovers()
     {
