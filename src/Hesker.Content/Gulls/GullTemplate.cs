@@ -64,9 +64,7 @@ public static class GullTemplate
         }
         AudioSource voice = obj.AddComponent<AudioSource>();
         voice.Volume = 0.6f;
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        foreach (AnimationClip clip in Clips(firstFrame)) player.AddClip(clip);
+        obj.Clips(false, Clips(firstFrame));
 
         Seabird gull = obj.AddComponent<Seabird>();
         gull.flyAutomatically = flies;

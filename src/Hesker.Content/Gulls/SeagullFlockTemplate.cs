@@ -41,11 +41,7 @@ public static class SeagullFlockTemplate
             gull.Transform.LocalScale = new Vector3(-size, size, 1f);
             gull.Transform.LocalPosition = new Vector3(Places[i].X, Places[i].Y, i);
         }
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        AnimationClip wheel = Wheel();
-        player.AddClip(wheel);
-        player.DefaultClip = wheel;
-        player.PlayAutomatically = true;
+        obj.Clips(true, Wheel());
         obj.AddComponent<Prop>();
         obj.SetActive(false);
         return obj;

@@ -37,13 +37,7 @@ public static class BottleTemplate
         VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
         renderer.Picture = picture;
         renderer.Color = Color.White.WithAlpha(alpha);
-        if (clip is not null)
-        {
-            ClipPlayer player = obj.AddComponent<ClipPlayer>();
-            player.PlayAutomatically = false;
-            player.AddClip(clip);
-            player.DefaultClip = clip;
-        }
+        if (clip is not null) obj.Clips(false, clip);
         return obj.AddComponent<Prop>();
     }
 }

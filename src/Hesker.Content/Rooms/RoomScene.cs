@@ -25,9 +25,10 @@ public static class RoomScene
 
     /// <summary>
     /// The view and the dialogue box, made by the first scene that finds them missing. The window comes first,
-    /// so that the camera hands it to the input manager.
+    /// so that the camera hands it to the input manager. Once a build: what it makes is only found once the build
+    /// is over, so a second call in the same build would make a second dialogue box.
     /// </summary>
-    public static void EnsureView(World world)
+    private static void EnsureView(World world)
     {
         if (HeskerMask.Manager is null) world.Instantiate(ViewTemplates.Mask());
         if (HeskerCamera.Manager is null) world.Instantiate(ViewTemplates.Camera());

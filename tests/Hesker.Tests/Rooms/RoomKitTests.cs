@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -16,7 +17,7 @@ public class RoomKitTests
     [Fact]
     public void The_room_template_plays_its_buoy_answers_a_tap_and_its_door_leaves_by_its_ending()
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.RoomTemplateScene));
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 120), "The template never let the player play.");
@@ -62,7 +63,7 @@ public class RoomKitTests
     [MemberData(nameof(Scenes))]
     public void Every_room_of_the_build_has_every_part_it_needs(string scene)
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(scene));
         host.Step(2);

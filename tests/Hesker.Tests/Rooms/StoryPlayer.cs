@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -10,7 +11,7 @@ internal sealed class StoryPlayer
     public StoryPlayer(string? scene = null, string? dataDir = null)
     {
         DataDir = dataDir ?? StoryWorld.NewDataDir();
-        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TextWriter.Null);
+        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TestLog.Sink);
         World.Assets.Source = GameAssets.Create();
         Assert.True(Host.Start(scene));
         WaitForTaps();

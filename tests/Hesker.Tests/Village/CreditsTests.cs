@@ -2,6 +2,7 @@ using System.Text.Json;
 using Hesker.Content;
 using Hesker.Headless;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -87,6 +88,7 @@ public class CreditsTests
     [Fact]
     public void A_dialogue_file_without_the_headings_leaves_them_as_they_are_and_says_so_once()
     {
+        TestLog.Expect("The credits' dialogue file has no line");
         var player = new StoryPlayer(RoomNames.CreditsScene);
         Credits credits = player.World.FindObjectOfType<Credits>()!;
         string[] before = [.. credits.slides.Select(static s => s.textHeading!.Text)];

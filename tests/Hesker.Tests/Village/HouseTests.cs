@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Village;
 
@@ -76,6 +77,7 @@ public class HouseTests
     [Fact]
     public void A_bakery_built_without_its_baker_says_so_once_and_never_records_his_talk_as_heard()
     {
+        TestLog.Expect("Room 'Bakery' is missing baker");
         var scenes = new SceneRegistry().Add(RoomNames.BakeryScene, world =>
         {
             BakeryScene.Build(world);
@@ -83,7 +85,7 @@ public class HouseTests
             built.baker.SceneObject.Destroy();
             built.baker = null!;
         });
-        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.BakeryScene));
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 3000), "The men did not walk in.");

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Hesker.Content;
 using Hesker.Headless;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Village;
 
@@ -195,7 +196,8 @@ public class ShedTests
     [InlineData(-1, -3, 0, 0, 0)]
     public void A_damaged_story_restores_no_egg_at_an_empty_slot_and_no_more_than_five(int eggs, int chicks, int filled, int keptEggs, int keptChicks)
     {
-        var world = new World();
+        if ((eggs, chicks) != (keptEggs, keptChicks)) TestLog.Expect("The story holds");
+        var world = new World(new WorldOptions { LogSink = TestLog.Sink });
         var slots = new HeskerVector3?[HenCounts.MaxEggs];
         for (int i = 0; i < filled; i++) slots[i] = new HeskerVector3(100f * i, -609f, 450f);
         var paths = new Dictionary<string, object>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.VillageLayout;
 
 namespace Hesker.Content;
 
@@ -12,7 +13,6 @@ public static class VillageDeparture
 {
     public const string WhaleName = "Whale";
     public const float ClipSeconds = 5f;
-    public static readonly Vector3 WhalePosition = new(3975f, -190f, 90f);
 
     public static void AddTo(World world, FishingVillage room)
     {
@@ -36,11 +36,7 @@ public static class VillageDeparture
 
         AudioSource sound = root.AddComponent<AudioSource>();
         sound.Clip = world.Sounds.Get("sfxWhaleAttack");
-        ClipPlayer player = root.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        AnimationClip attack = AttackClip();
-        player.AddClip(attack);
-        player.DefaultClip = attack;
+        root.Clips(false, AttackClip());
         root.AddComponent<Prop>();
         return root;
     }

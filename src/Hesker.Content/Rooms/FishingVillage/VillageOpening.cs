@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.VillageLayout;
 
 namespace Hesker.Content;
 
@@ -10,12 +11,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class VillageOpening
 {
-    public const float BottleDepth = -2f;
-    public const float MapDepth = -2.5f;
-    public const float GradientDepth = -4f;
-    public static readonly Vector2 BottleAt = new(0f, 40f);
-    public static readonly Vector2 GradientAt = new(0f, 430f);
-
     public static void AddTo(World world, FishingVillage room)
     {
         room.bottleTemplate = new Template("Opening Bottle", Bottle);

@@ -4,7 +4,7 @@ using Keys = Hesker.StoryKeys.Bakery;
 namespace Hesker;
 
 /// <summary>The village bakery: the baker rolls dough and talks to the men, once in full each voyage and briefly after.</summary>
-public class Bakery : DoorWalkRoom
+public partial class Bakery : DoorWalkRoom
 {
     public const string BakerWaypoint = "Baker";
     public static readonly TalkRule BakerTalk = new(Keys.TalkedToBaker, Keys.TalkedToBakerReplay);

@@ -10,7 +10,7 @@ namespace Hesker;
 /// <see cref="HenCounts"/>). The window stays fully open and cannot be dragged. The eggs,
 /// the chicks and the egg slots are written into the story on leaving and before every save.
 /// </summary>
-public class ChickenShed : DoorWalkRoom
+public partial class ChickenShed : DoorWalkRoom
 {
     public const float BackRowY = -534f;
     public const float FrontRowY = -569f;

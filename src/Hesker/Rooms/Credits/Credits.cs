@@ -10,7 +10,7 @@ namespace Hesker;
 /// and when the shanty ends the men are back in the village. Festival builds close with two lines instead, reset
 /// the whole game and return to the title. Input stays off throughout.
 /// </summary>
-public class Credits : Room
+public partial class Credits : Room
 {
     public const string FestivalLineOne = "DEMO_0001";
     public const string FestivalLineTwo = "DEMO_0002";

@@ -5,7 +5,7 @@ using Keys = Hesker.StoryKeys.Blacksmithery;
 namespace Hesker;
 
 /// <summary>The smithy: the smith hammers at his anvil and talks to the men; the tongs and hammer answer a tap; a light flickers on the barrels.</summary>
-public class Blacksmithery : DoorWalkRoom
+public partial class Blacksmithery : DoorWalkRoom
 {
     public const string BlacksmithWaypoint = "Blacksmith";
 
