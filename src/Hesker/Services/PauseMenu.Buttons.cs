@@ -78,12 +78,17 @@ public sealed partial class PauseMenu
     public void OnTouch_ResetButton(TouchInfo touch)
     {
         if (ButtonsWait || !GameInProgress) return;
-        StartRoutine(ResetWarning());
+        warningRoutine = StartRoutine(ResetWarning());
     }
 
     public void OnTouch_YesButton(TouchInfo touch) => StartRoutine(FadeOutPauseMenu(false, true, true));
 
-    public void OnTouch_NoButton(TouchInfo touch) => StartRoutine(ExitResetWarning());
+    public void OnTouch_NoButton(TouchInfo touch) => warningRoutine = StartRoutine(ExitResetWarning());
+
+    /// <summary>The warning's coming or going, stopped when the menu closes under it (a test build's room keys).</summary>
+    private Routine? warningRoutine;
+
+    private Color warningColor = Color.White;
 
     public IEnumerator ResetWarning()
     {

@@ -118,6 +118,7 @@ public sealed partial class PauseMenu : Prop
         base.OnCreate();
         if (!World.Services.Claim(this)) return;
         if (languageDropdown is not null) dropdownDisabledColor = languageDropdown.Colors.Disabled;
+        if (resetWarning is not null) warningColor = resetWarning.Color;
         IgnoreTimeScale = true;
         SpaceLabels();
     }
@@ -298,6 +299,9 @@ public sealed partial class PauseMenu : Prop
 
     private void HideResetWarning()
     {
+        StopRoutine(warningRoutine);
+        warningRoutine = null;
+        if (resetWarning is not null) resetWarning.Color = warningColor;
         resetWarning?.SceneObject.SetActive(false);
         resetOverlay?.SceneObject.SetActive(false);
         yesButton?.SceneObject.SetActive(false);
@@ -313,6 +317,7 @@ public sealed partial class PauseMenu : Prop
     {
         isMenuFading = true;
         inResetWarning = false;
+        StopRoutine(warningRoutine);
         inputMan?.DisableMenuInput();
         KeepDropdownBrightWhileFading();
         yield return FadeOverlay(1f);

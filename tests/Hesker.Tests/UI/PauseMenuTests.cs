@@ -200,6 +200,27 @@ public class PauseMenuTests
         Assert.DoesNotContain(game.World.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    /// <summary>A test build's room keys close the menu however far the warning has come: none of it stays, nothing is left to run.</summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(200)]
+    public void The_menu_closed_by_the_warp_key_under_the_reset_warning_takes_the_warning_with_it(int frames)
+    {
+        var game = new MenuWorld(WindowTest.Name, beforeStart: LaterVoyage);
+        game.Open();
+        PauseMenu menu = game.Menu!;
+        Color ink = menu.resetWarning!.Color;
+        game.Tap(menu.resetButton!);
+        game.Host.Step(frames);
+        menu.StartRoutine(menu.EnterWarpZone());
+        game.WaitClosed();
+        game.Host.Step(900);
+        foreach (Component part in new Component[] { menu.resetWarning, menu.resetOverlay!, menu.yesButton!, menu.noButton! })
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on screen.");
+        Assert.Equal(ink, menu.resetWarning.Color);
+        Assert.DoesNotContain(game.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void The_release_of_a_touch_held_when_the_warning_began_does_not_skip_it()
     {
