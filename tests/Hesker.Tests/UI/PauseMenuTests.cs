@@ -305,7 +305,8 @@ public class PauseMenuTests
     [InlineData("No Such Room", "Fishing Village")]
     public void A_saved_game_continues_in_its_room_and_never_in_the_title(string saved, string expected)
     {
-        if (saved != expected) TestLog.Expect($"The saved room '{saved}' is no room of the story");
+        // The title is what a game played only in test scenes holds: it continues in the village without a word.
+        if (saved != expected && saved != RoomNames.MainMenuScene) TestLog.Expect($"The saved room '{saved}' is no room of the story");
         var game = new MenuWorld(WindowTest.Name);
         game.State!.GameSettings[StateMan.strCurrentRoom] = saved;
         PauseMenu.restoringSavedGame = true;
