@@ -89,11 +89,18 @@ def belly_back():
     b.append(path(far, RIB_SHADE, 0.55))
     near = " ".join(rib(x, 62, 0, RIB, top=-820, foot=250) for x in range(LEFT + 610, RIGHT, 1240))
     b.append(path(near, RIB))
+    # flesh hanging from the roof in slow drips
+    hang = []
+    for _ in range(22):
+        x, length = rng.uniform(LEFT, RIGHT), rng.uniform(60, 200)
+        hang.append(f"M{f(x - 30)},-700 C{f(x - 20)},{f(-700 + length * 0.6)} {f(x - 12)},{f(-700 + length)} {f(x)},{f(-700 + length)} "
+                    f"C{f(x + 12)},{f(-700 + length)} {f(x + 20)},{f(-700 + length * 0.6)} {f(x + 30)},-700 Z")
+    b.append(path(" ".join(hang), FLESH_DEEP, 0.9))
     lit = " ".join(f"M{x - 50},-780 C{x - 300},-470 {x - 250},-60 {x - 30},240 L{x - 10},240 "
                    f"C{x - 210},-60 {x - 260},-470 {x - 20},-780 Z" for x in range(LEFT + 610, RIGHT, 1240))
     b.append(path(lit, RIB_LIGHT, 0.35))
     # the firelight on the wall behind the fire, and a faint cold light from the hatch above the middle
-    b += glow(FIRE_X, -60, 1100, 620, FIRE, 6, 0.32)
+    b += glow(FIRE_X, -60, 1100, 620, FIRE, 12, 0.32)
     b += glow(0, -700, 420, 300, WATER_LIGHT, 4, 0.14)
     return b
 
@@ -112,7 +119,10 @@ def belly_floor():
         w = rng.uniform(60, 180)
         gleam.append(f"M{f(x)},{f(y)} q{f(w / 2)},-9 {f(w)},0 q{f(-w / 2)},6 {f(-w)},0 Z")
     b.append(path(" ".join(gleam), RIB_LIGHT, 0.3))
-    b += glow(FIRE_X, 420, 1200, 260, FIRE, 5, 0.28)
+    # the mound the nymphs sit on, behind the fire
+    b.append(f'<ellipse cx="{FIRE_X}" cy="250" rx="560" ry="120" fill="{FLESH}"/>')
+    b.append(f'<ellipse cx="{FIRE_X - 60}" cy="214" rx="420" ry="60" fill="{FLESH_LIGHT}" opacity="0.6"/>')
+    b += glow(FIRE_X, 420, 1200, 260, FIRE, 10, 0.28)
     return b
 
 
@@ -137,6 +147,10 @@ def water():
                       for x in [rng.uniform(LEFT, RIGHT) for _ in range(30)])
     b.append(path(crests, WATER_LIGHT, 0.35))
     b.append(path(" ".join(f"M{x},{top - 4} q75,-26 150,0 q-75,14 -150,0 Z" for x in range(LEFT, RIGHT, 300)), FOAM, 0.35))
+    # the fire's light broken on the water below it
+    streaks = " ".join(f"M{f(FIRE_X + dx)},{f(top + 30 + i * 46)} h{f(140 - i * 14)} v10 h{f(-140 + i * 14)} Z"
+                       for i, dx in enumerate((-80, -40, -110, -20, -70, -50, -90)))
+    b.append(path(streaks, FIRE, 0.55))
     return b
 
 
