@@ -1,11 +1,12 @@
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
 /// <summary>The game's named buttons and axes read what the keyboard and the game pad feed them.</summary>
 public class InputTableTests
 {
-    private readonly World world = new(new WorldOptions { InputMap = HeskerInputMap.Create(), LogSink = null });
+    private readonly World world = new(new WorldOptions { InputMap = HeskerInputMap.Create(), LogSink = TestLog.Sink });
 
     private void Step() => world.RunFrame(1f / 60f);
 

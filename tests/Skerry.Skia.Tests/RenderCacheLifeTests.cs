@@ -1,4 +1,5 @@
 using System.Numerics;
+using TestSupport;
 
 namespace Skerry.Skia.Tests;
 
@@ -26,7 +27,7 @@ public class RenderCacheLifeTests
             vector.Picture = "disc";
             vector.Color = new Color(1f, 0.5f, 0.5f);
         });
-        var host = new HeadlessHost(scenes, logSink: null);
+        var host = new HeadlessHost(scenes, logSink: TestLog.Sink);
         host.World.Assets.Source = new MemoryAssetSource().AddText("disc", Stage.Disc("#ffffff"));
         host.World.Screen.Apply(320, 180, fullScreen: false);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(host.World);

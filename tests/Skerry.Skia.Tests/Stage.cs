@@ -11,7 +11,7 @@ internal sealed class Stage : IDisposable
     public Stage(int width = 1280, int height = 720)
     {
         var registry = new SceneRegistry().Add("Empty", static _ => { });
-        Host = new HeadlessHost(registry, TestFolders.New(), logSink: null);
+        Host = new HeadlessHost(registry, TestFolders.New(), logSink: TestLog.Sink);
         Host.Start("Empty");
         World.Screen.Apply(width, height, fullScreen: false);
         Assets = new MemoryAssetSource()

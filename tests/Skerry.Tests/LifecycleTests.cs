@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using TestSupport;
 
 namespace Skerry.Tests;
 
@@ -146,6 +147,7 @@ public class LifecycleTests
     [Fact]
     public void An_unknown_scene_name_is_reported_at_once()
     {
+        TestLog.Expect("Scene 'Nowhere' is not in the build.");
         HeadlessHost host = TestWorld.Host();
         Assert.Null(host.World.LoadSceneAsync("Nowhere"));
         Assert.True(host.World.Log.Contains(LogLevel.Error, "Nowhere"));
@@ -180,6 +182,7 @@ public class LifecycleTests
     [Fact]
     public void Messages_by_name_reach_private_methods_and_a_missing_receiver_is_logged()
     {
+        TestLog.Expect("SendMessage Missing has no receiver on 'room'");
         HeadlessHost host = TestWorld.Host();
         SceneObject o = host.World.CreateObject("room");
         Receiver r = o.AddComponent<Receiver>();
@@ -358,6 +361,7 @@ public class LifecycleTests
     [Fact]
     public void Scenes_load_by_build_index_and_an_index_out_of_range_is_refused()
     {
+        TestLog.Expect("No scene has build index 2.");
         HeadlessHost host = TestWorld.Host(r => r.Add("Second", w => w.CreateObject("second")));
         Assert.Equal("Empty", host.World.Scenes.Find(0)?.Name);
         Assert.Equal("Second", host.World.Scenes.Find(1)?.Name);
@@ -410,6 +414,7 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_a_per_frame_step_is_logged_with_its_object_and_the_frame_goes_on()
     {
+        TestLog.Expect("The per-frame step of Faulty on 'leaky boat' failed");
         HeadlessHost host = TestWorld.Host();
         Faulty faulty = host.World.CreateObject("leaky boat").AddComponent<Faulty>();
         Tracer after = host.World.CreateObject("after").AddComponent<Tracer>();

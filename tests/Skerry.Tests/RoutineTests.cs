@@ -1,5 +1,6 @@
 using System.Collections;
 using Skerry;
+using TestSupport;
 
 namespace Skerry.Tests;
 
@@ -202,6 +203,7 @@ public class RoutineTests
     [Fact]
     public void An_exception_in_a_routine_is_logged_and_the_frame_goes_on()
     {
+        TestLog.Expect("Routine on 'faulty' (Tracer) failed");
         Tracer t = NewHost("faulty");
         Routine bad = t.StartRoutine(Throwing());
         t.StartRoutine(Steps("good", NextFrame, NextFrame));
@@ -299,6 +301,7 @@ public class RoutineTests
     [Fact]
     public void The_frame_queue_lets_go_of_resumed_stopped_and_failed_waits_and_keeps_the_rest()
     {
+        TestLog.Expect("Routine condition on 'host' failed");
         Tracer t = NewHost();
         int tests = 0;
         t.StartRoutine(Steps("again", NextFrame, new WaitSeconds(1f)));
@@ -381,6 +384,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_does_not_start_on_an_inactive_object()
     {
+        TestLog.Expect("A routine cannot start on 'host'");
         Tracer t = NewHost();
         t.SceneObject.SetActive(false);
         Routine r = t.StartRoutine(Steps("r", NextFrame));

@@ -11,18 +11,24 @@ internal static class TestWorld
         var registry = new SceneRegistry();
         registry.Add("Empty", static _ => { });
         scenes?.Invoke(registry);
-        var host = new HeadlessHost(registry, dataDirectory: TestFolders.New(), seed: seed, logSink: null);
+        var host = new HeadlessHost(registry, dataDirectory: TestFolders.New(), seed: seed, logSink: TestLog.Sink);
         host.World.Input.Map = Buttons();
         host.Start("Empty");
         return host;
     }
 
-    /// <summary>A small table of named buttons: "Pause" (Escape) and "Submit" (Return, Space).</summary>
+    /// <summary>
+    /// A small table of named buttons and axes: "Pause" (Escape), "Submit" (Return, Space), "Cancel" (Backspace) and
+    /// the arrows' "Horizontal" and "Vertical", which the UI module reads.
+    /// </summary>
     public static InputMap Buttons()
     {
         var map = new InputMap();
         map.SetButton("Pause", InputBinding.FromKey(Key.Escape));
         map.SetButton("Submit", InputBinding.FromKey(Key.Return), InputBinding.FromKey(Key.Space));
+        map.SetButton("Cancel", InputBinding.FromKey(Key.Backspace));
+        map.SetAxis("Horizontal", InputBinding.FromKeys(Key.LeftArrow, Key.RightArrow));
+        map.SetAxis("Vertical", InputBinding.FromKeys(Key.DownArrow, Key.UpArrow));
         return map;
     }
 }

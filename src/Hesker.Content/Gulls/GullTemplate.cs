@@ -29,9 +29,9 @@ public static class GullTemplate
     /// <summary>The gull's body, for taps; the wings reach past it.</summary>
     public static readonly Vector2 ColliderSize = new(240f, 130f);
 
-    public static readonly string[] ChirpSounds = ["sfxGullCall1", "sfxGullCall2", "sfxGullCall3"];
-    public static readonly string[] FlapSounds = ["sfxFlap1", "sfxFlap2", "sfxFlap3"];
-    public static readonly string[] SquawkSounds = ["sfxSquawk1", "sfxSquawk2", "sfxSquawk3"];
+    public static readonly string[] ChirpSounds = [ClipNames.sfxGullCall1, ClipNames.sfxGullCall2, ClipNames.sfxGullCall3];
+    public static readonly string[] FlapSounds = [ClipNames.sfxFlap1, ClipNames.sfxFlap2, ClipNames.sfxFlap3];
+    public static readonly string[] SquawkSounds = [ClipNames.sfxSquawk1, ClipNames.sfxSquawk2, ClipNames.sfxSquawk3];
 
     /// <summary>
     /// A gull that flies by itself and squawks when tapped; a silhouette gull takes no taps. Without its calls the
@@ -64,9 +64,7 @@ public static class GullTemplate
         }
         AudioSource voice = obj.AddComponent<AudioSource>();
         voice.Volume = 0.6f;
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        foreach (AnimationClip clip in Clips(firstFrame)) player.AddClip(clip);
+        obj.Clips(false, Clips(firstFrame));
 
         Seabird gull = obj.AddComponent<Seabird>();
         gull.flyAutomatically = flies;
@@ -118,7 +116,7 @@ public static class GullTemplate
     private static AnimationClip SquawkClip()
     {
         var keys = new PictureKey[SquawkFrames * 2 + 1];
-        for (int i = 0; i < SquawkFrames * 2; i++) keys[i] = new PictureKey(i * SquawkFrameSeconds, $"gulls/gull-squawk-{i % SquawkFrames + 1:00}");
+        for (int i = 0; i < SquawkFrames * 2; i++) keys[i] = new PictureKey(i * SquawkFrameSeconds, PictureNames.Gulls.GullSquawk[i % SquawkFrames]);
         keys[^1] = new PictureKey(SquawkClipLength, Frame("", 1));
         return new AnimationClip("Seabird-Squawk", ClipWrap.Once, SquawkClipLength).AddPictures("", keys)
             .AddEvent(SquawkFrameSeconds, nameof(Seabird.PlayRandomFlap))
@@ -129,7 +127,7 @@ public static class GullTemplate
     {
         SceneObject obj = world.CreateObject(StartledFlappingName, parent);
         AudioSource source = obj.AddComponent<AudioSource>();
-        source.Clip = world.Sounds.Get("sfxStartledFlapping");
+        source.Clip = world.Sounds.Get(ClipNames.sfxStartledFlapping);
         source.Volume = 0.8f;
         return source;
     }

@@ -29,7 +29,7 @@ public static class SeagullFlockTemplate
     {
         SceneObject obj = world.CreateObject(ObjectName);
         AudioSource sound = obj.AddComponent<AudioSource>();
-        sound.Clip = world.Sounds.Get("sfxGullFlock");
+        sound.Clip = world.Sounds.Get(ClipNames.sfxGullFlock);
         sound.Loop = true;
         sound.PlayOnAwake = true;
         sound.Volume = Volume;
@@ -41,11 +41,7 @@ public static class SeagullFlockTemplate
             gull.Transform.LocalScale = new Vector3(-size, size, 1f);
             gull.Transform.LocalPosition = new Vector3(Places[i].X, Places[i].Y, i);
         }
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        AnimationClip wheel = Wheel();
-        player.AddClip(wheel);
-        player.DefaultClip = wheel;
-        player.PlayAutomatically = true;
+        obj.Clips(true, Wheel());
         obj.AddComponent<Prop>();
         obj.SetActive(false);
         return obj;

@@ -35,15 +35,15 @@ public static class SmallProps
         AnimationClip burn = Frames(isBlue ? Hesker.Fire.BurnBlueClip : Hesker.Fire.BurnClip, ClipWrap.Loop, FireBurnFrame, $"fire-{kind}burn-1", $"fire-{kind}burn-2", $"fire-{kind}burn-3");
         AnimationClip poof = new AnimationClip(isBlue ? Hesker.Fire.PoofBlueClip : Hesker.Fire.PoofClip, ClipWrap.Once, 0.75f)
             .AddPictures("", Keys(0.12f, $"fire-{kind}poof-1", $"fire-{kind}poof-2", $"fire-{kind}poof-2", $"fire-{kind}poof-3", $"fire-{kind}burn-2", $"fire-{kind}burn-1"));
-        Clips(obj, burn, poof).PlayAutomatically = true;
-        AudioClip burning = world.Sounds.Get("sfxFireBurn");
+        obj.Clips(true, burn, poof);
+        AudioClip burning = world.Sounds.Get(ClipNames.sfxFireBurn);
         AudioSource own = obj.AddComponent<AudioSource>();
         own.Clip = burning;
         own.Loop = true;
         own.Volume = volume;
         SceneObject ignite = world.CreateObject("Ignite", obj.Transform);
         AudioSource igniteSource = ignite.AddComponent<AudioSource>();
-        igniteSource.Clip = world.Sounds.Get("sfxFireIgnite");
+        igniteSource.Clip = world.Sounds.Get(ClipNames.sfxFireIgnite);
         igniteSource.Volume = Math.Min(1f, volume * 2.4f);
         Fire fire = obj.AddComponent<Fire>();
         fire.isBlue = isBlue;
@@ -65,12 +65,12 @@ public static class SmallProps
             .AddLinear("Stack", ClipProperty.PositionY, (0f, 0f), (0.3f, 10f), (0.6f, -6f), (0.9f, 3f), (1.2f, 0f))
             .AddLinear("Stack", ClipProperty.Rotation, (0f, 0f), (0.3f, -2f), (0.6f, 1.5f), (0.9f, -0.5f), (1.2f, 0f))
             .AddEvent(0.6f, nameof(Hesker.Barrels.PlayBobSound));
-        Clips(obj, bob).PlayAutomatically = false;
+        obj.Clips(false, bob);
         obj.AddComponent<AudioSource>();
         Barrels barrels = obj.AddComponent<Barrels>();
-        barrels.sfxBob = world.Sounds.Get("sfxBob");
-        barrels.sfxPickUp = world.Sounds.Get("sfxPickUp");
-        barrels.sfxDrop = world.Sounds.Get("sfxDrop");
+        barrels.sfxBob = world.Sounds.Get(ClipNames.sfxBob);
+        barrels.sfxPickUp = world.Sounds.Get(ClipNames.sfxPickUp);
+        barrels.sfxDrop = world.Sounds.Get(ClipNames.sfxDrop);
         return barrels;
     }
 
@@ -85,11 +85,11 @@ public static class SmallProps
         AnimationClip toss = new AnimationClip(Hesker.Moose.TossClip, ClipWrap.Once, MooseTossSeconds)
             .AddPictures("", Keys(0.2f, "moose-toss-1", "moose-toss-2", "moose-toss-2", "moose-toss-3", "moose-toss-1", "moose-chew-1"))
             .AddEvent(0.2f, nameof(Hesker.Moose.PlayTossSound));
-        Clips(obj, chew, toss).PlayAutomatically = true;
+        obj.Clips(true, chew, toss);
         obj.AddComponent<AudioSource>().Volume = volume;
         Moose moose = obj.AddComponent<Moose>();
-        moose.sfxMooseChew = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxMooseChew" + i))];
-        moose.sfxMooseToss = world.Sounds.Get("sfxMooseToss");
+        moose.sfxMooseChew = world.Sounds.Get(ClipNames.sfxMooseChew);
+        moose.sfxMooseToss = world.Sounds.Get(ClipNames.sfxMooseToss);
         return moose;
     }
 
@@ -104,7 +104,7 @@ public static class SmallProps
         obj.AddComponent<BoxCollider>().Size = new Vector2(170f, 260f);
         TouchListener listener = obj.AddComponent<TouchListener>();
         obj.AddComponent<Animator>().Controller = JellyfishAnimator();
-        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get("sfxJellyfishSquish");
+        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxJellyfishSquish);
         Jellyfish jelly = obj.AddComponent<Jellyfish>();
         jelly.tentacleGradient = tentacles.AddComponent<HeskerObject>();
         jelly.touchListener = listener;
@@ -122,14 +122,14 @@ public static class SmallProps
             .AddPictures("", Keys(0.15f, "crab-pinch-1", "crab-pinch-2", "crab-pinch-1", "crab-pinch-2", "crab-pinch-1", "crab-walk-1"))
             .AddEvent(0.15f, nameof(Hesker.Crab.PlayPincerSound))
             .AddEvent(0.45f, nameof(Hesker.Crab.PlayPincerSound));
-        Clips(obj, walk, pinch).PlayAutomatically = false;
+        obj.Clips(false, walk, pinch);
         obj.AddComponent<AudioSource>().Volume = 0.7f;
         Crab crab = obj.AddComponent<Crab>();
         crab.destination = destinationFoot + new Vector2(0f, scale * CrabFoot);
         crab.walkFrameOne = Folder + "crab-walk-1";
         crab.walkFrameThree = Folder + "crab-walk-3";
         crab.touchListener = listener;
-        crab.pincerSounds = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxPincer" + i))];
+        crab.pincerSounds = world.Sounds.Get(ClipNames.sfxPincer);
         return crab;
     }
 
@@ -147,7 +147,7 @@ public static class SmallProps
         TouchListener listener = obj.AddComponent<TouchListener>();
         AnimationClip clip = new AnimationClip(BeachPlantSwayClip, ClipWrap.Once, 1.4f)
             .AddLinear("Sway", ClipProperty.Rotation, (0f, 0f), (0.18f, -9f), (0.5f, 6f), (0.8f, -3.5f), (1.1f, 1.5f), (1.4f, 0f));
-        Clips(obj, clip).PlayAutomatically = false;
+        obj.Clips(false, clip);
         BeachPlant plant = obj.AddComponent<BeachPlant>();
         plant.touchListener = listener;
         return plant;
@@ -195,15 +195,6 @@ public static class SmallProps
         SceneObject obj = Picture(world, name, picture, new Vector3(foot.X, foot.Y + scale * footLine, z));
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
         return obj;
-    }
-
-    /// <summary>A clip player holding the clips, the first one its default.</summary>
-    internal static ClipPlayer Clips(SceneObject obj, params AnimationClip[] clips)
-    {
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        foreach (AnimationClip clip in clips) player.AddClip(clip);
-        player.DefaultClip = clips[0];
-        return player;
     }
 
     private static AnimationClip Frames(string name, ClipWrap wrap, float frameSeconds, params string[] pictures) =>

@@ -25,9 +25,10 @@ public static class RoomScene
 
     /// <summary>
     /// The view and the dialogue box, made by the first scene that finds them missing. The window comes first,
-    /// so that the camera hands it to the input manager.
+    /// so that the camera hands it to the input manager. Once a build: what it makes is only found once the build
+    /// is over, so a second call in the same build would make a second dialogue box.
     /// </summary>
-    public static void EnsureView(World world)
+    private static void EnsureView(World world)
     {
         if (HeskerMask.Manager is null) world.Instantiate(ViewTemplates.Mask());
         if (HeskerCamera.Manager is null) world.Instantiate(ViewTemplates.Camera());
@@ -58,7 +59,7 @@ public static class RoomScene
     }
 
     private static (AudioClip Harbour, AudioClip Flute, AudioClip Houses) VillageStems(World world) =>
-        (world.Sounds.Get("mxFishingVillage"), world.Sounds.Get("mxFlute"), world.Sounds.Get("mxRorbu"));
+        (world.Sounds.Get(ClipNames.mxFishingVillage), world.Sounds.Get(ClipNames.mxFlute), world.Sounds.Get(ClipNames.mxRorbu));
 
     /// <summary>The house's door, the men passing it and standing outside it at the houses' usual places.</summary>
     public static RoomScene<T> Door<T>(this RoomScene<T> scene, Door door) where T : DoorWalkRoom, new() =>

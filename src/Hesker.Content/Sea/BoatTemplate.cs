@@ -25,8 +25,8 @@ public static class BoatTemplate
     /// <summary>Where the hull meets the water, from the boat's origin.</summary>
     public const float WaterlineY = -60f;
 
-    public static readonly Color SilhouetteColor = new(0x1d / 255f, 0x1f / 255f, 0x38 / 255f);
-    public static readonly Color LightningColor = new(0xe9 / 255f, 0xf0 / 255f, 0xf2 / 255f);
+    public static readonly Color SilhouetteColor = Hex("#1d1f38");
+    public static readonly Color LightningColor = Hex("#e9f0f2");
     public static readonly Color NarrativeWaterColor = Color.White.WithAlpha(0.75f);
 
     /// <summary>The sailing sound's level under way.</summary>
@@ -35,9 +35,9 @@ public static class BoatTemplate
     /// <summary>The water patch is drawn in greys; its colour in each look of the sea gives it the sea's hue.</summary>
     public static Color WaterColor(SeaLook look) => look switch
     {
-        SeaLook.Dusk => new Color(0x89 / 255f, 0x6e / 255f, 0x97 / 255f),
-        SeaLook.Storm => new Color(0x42 / 255f, 0x53 / 255f, 0x5e / 255f),
-        _ => new Color(0x4e / 255f, 0x91 / 255f, 0xaf / 255f),
+        SeaLook.Dusk => Hex("#896e97"),
+        SeaLook.Storm => Hex("#42535e"),
+        _ => Hex("#4e91af"),
     };
 
     /// <summary>The boat for a sea of the look given: its water patch takes that sea's colour.</summary>
@@ -47,15 +47,12 @@ public static class BoatTemplate
     {
         SceneObject root = world.CreateObject(ObjectName);
         root.AddComponent<AudioSource>();
-        ClipPlayer clips = root.AddComponent<ClipPlayer>();
-        clips.PlayAutomatically = false;
-        clips.AddClip(BoatAnimations.RaiseSails());
-        clips.AddClip(BoatAnimations.LowerSails());
+        root.Clips(false, BoatAnimations.RaiseSails(), BoatAnimations.LowerSails());
 
         SceneObject sails = Picture(world, BoatAnimations.SailsPath, BoatAnimations.SailsUpFrame, new Vector3(0f, 0f, SailsDepth), root.Transform);
         SceneObject sound = world.CreateObject("Sailing Sound", root.Transform);
         AudioSource sailing = sound.AddComponent<AudioSource>();
-        sailing.Clip = world.Sounds.Get("sfxSailing");
+        sailing.Clip = world.Sounds.Get(ClipNames.sfxSailing);
         sailing.Loop = true;
         sailing.Volume = SailingVolume;
 
@@ -63,21 +60,21 @@ public static class BoatTemplate
         boat.sailsLayer = sails.AddComponent<HeskerObject>();
         boat.sailsUpFrame = BoatAnimations.SailsUpFrame;
         boat.sailsDownFrame = BoatAnimations.SailsDownFrame;
-        boat.detailsLayer = Layer(world, root, "Details", "boat/details", DetailsDepth, Color.White);
-        boat.silhouetteLayer = Layer(world, root, "Silhouette", "boat/silhouette", SilhouetteDepth, SilhouetteColor);
-        boat.silhouetteWithDetailsLayer = Layer(world, root, "Silhouette Details", "boat/silhouette-details", SilhouetteDepth - 1f, SilhouetteColor);
-        boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", "boat/lightning", SilhouetteDepth - 2f, LightningColor);
-        boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", "boat/lightning-details", SilhouetteDepth - 3f, LightningColor);
-        boat.water = Layer(world, root, "Water", "boat/water", WaterDepth, WaterColor(look));
+        boat.detailsLayer = Layer(world, root, "Details", PictureNames.Boat.Details, DetailsDepth, Color.White);
+        boat.silhouetteLayer = Layer(world, root, "Silhouette", PictureNames.Boat.Silhouette, SilhouetteDepth, SilhouetteColor);
+        boat.silhouetteWithDetailsLayer = Layer(world, root, "Silhouette Details", PictureNames.Boat.SilhouetteDetails, SilhouetteDepth - 1f, SilhouetteColor);
+        boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", PictureNames.Boat.Lightning, SilhouetteDepth - 2f, LightningColor);
+        boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", PictureNames.Boat.LightningDetails, SilhouetteDepth - 3f, LightningColor);
+        boat.water = Layer(world, root, "Water", PictureNames.Boat.Water, WaterDepth, WaterColor(look));
         boat.boatWaves = Waves(world, root, "Bow Waves", "boat/bow-waves", 1f);
         boat.narrativeBoatWaves = Waves(world, root, "Dialogue Bow Waves", "boat/bow-waves-dialogue", 0f);
         boat.defaultWaterColor = WaterColor(look);
         boat.defaultNarrativeWaterColor = NarrativeWaterColor;
         boat.sailingAudioSource = sailing;
-        boat.sfxRaiseSails = world.Sounds.Get("sfxRaiseSails");
-        boat.sfxLowerSails = world.Sounds.Get("sfxLowerSails");
-        boat.sfxStartSinking = world.Sounds.Get("sfxStartSinking");
-        boat.sfxSink = world.Sounds.Get("sfxSink");
+        boat.sfxRaiseSails = world.Sounds.Get(ClipNames.sfxRaiseSails);
+        boat.sfxLowerSails = world.Sounds.Get(ClipNames.sfxLowerSails);
+        boat.sfxStartSinking = world.Sounds.Get(ClipNames.sfxStartSinking);
+        boat.sfxSink = world.Sounds.Get(ClipNames.sfxSink);
         return root;
     }
 

@@ -11,14 +11,14 @@ namespace Hesker.Content;
 public static class NarrativeOverlayTemplate
 {
     public const string ObjectName = "Narrative Overlay";
-    public const string Picture = "dialogue/narrative-overlay";
+    public const string Picture = PictureNames.Dialogue.NarrativeOverlay;
 
     /// <summary>In front of the scenery, just behind the men (who stand around z 0); rooms may set their own.</summary>
     public const float DefaultZ = 5f;
 
     /// <summary>Village white trim behind dark text, night-cave black behind light text on a light window.</summary>
-    public static readonly Color LightWash = new(0xf4 / 255f, 0xef / 255f, 0xe4 / 255f);
-    public static readonly Color DarkWash = new(0x0f / 255f, 0x14 / 255f, 0x1d / 255f);
+    public static readonly Color LightWash = SceneKit.Hex("#f4efe4");
+    public static readonly Color DarkWash = SceneKit.Hex("#0f141d");
 
     public static Prop Create(World world, Room room)
     {

@@ -200,7 +200,7 @@ public partial class Room : Prop, IRoom
         dxMan.Reset();
         if (!hasDialogue) return;
         dxMan.SetColor(textColor);
-        dxMan.LoadDXFile(roomName);
+        dxMan.LoadDXFile(RoomInfo.Of(roomName)?.DialogueFile ?? roomName);
     }
 
     // ----- entering and leaving -----

@@ -9,7 +9,20 @@ public enum CreditsExit
 }
 
 /// <summary>One story key a room sets on leaving.</summary>
-public readonly record struct StoryWrite(string Section, string Key, bool Value);
+public readonly record struct StoryWrite(string Section, string Key, bool Value)
+{
+    /// <summary>An ending seen: its flag of "VisitedPaths" set.</summary>
+    public static StoryWrite PathSeen(string key) => new(StoryKeys.VisitedPaths, key, true);
+
+    /// <summary>The other ending no longer the last one taken.</summary>
+    public static StoryWrite PathNotLast(string key) => new(StoryKeys.VisitedPaths, key, false);
+
+    /// <summary>An encounter of this voyage visited: its flag of "VisitedScenes" set.</summary>
+    public static StoryWrite Visited(string key) => new(StoryKeys.VisitedScenes, key, true);
+
+    /// <summary>An arrival flag of the sjoorm's section, the place its room opens at.</summary>
+    public static StoryWrite Arrive(string key) => new(RoomNames.SjoormEncounter, key, true);
+}
 
 /// <summary>
 /// One way out of a room: the story keys it writes, in order, and the scene it loads. <see cref="When"/> limits

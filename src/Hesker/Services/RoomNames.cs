@@ -2,8 +2,8 @@ namespace Hesker;
 
 /// <summary>
 /// The two names of every room: the scene name it is loaded by (often with spaces) and its room key (its class
-/// name: the story-state section, the dialogue file, the value of the previous and current room). A room object
-/// is named <see cref="Prefix"/> followed by its key.
+/// name: the story-state section, the dialogue file, the value of the previous and current room), as each room's
+/// <see cref="RoomInfo"/> gives them. A room object is named <see cref="Prefix"/> followed by its key.
 /// </summary>
 public static class RoomNames
 {
@@ -56,33 +56,14 @@ public static class RoomNames
     public const string SjoormEncounter = "SjoormEncounter";
     public const string WarpZone = "WarpZone";
 
-    /// <summary>Every room of the story as (room key, scene name), the title first.</summary>
-    public static readonly IReadOnlyList<(string Key, string Scene)> Rooms =
-    [
-        (MainMenu, MainMenuScene), (FishingVillage, FishingVillageScene), (Bakery, BakeryScene),
-        (Blacksmithery, BlacksmitheryScene), (ChickenShed, ChickenShedScene), (CoffeeShop, CoffeeShopScene),
-        (Credits, CreditsScene), (WhaleInterior, WhaleInteriorScene), (WhaleHatch, WhaleHatchScene),
-        (TrollIsland, TrollIslandScene), (TheDraug, TheDraugScene), (WispsCave, WispsCaveScene),
-        (TheKraken, TheKrakenScene), (TheSeals, TheSealsScene), (TheUdrost, TheUdrostScene),
-        (TheMermaids, TheMermaidsScene), (LeviathanEncounter, LeviathanEncounterScene),
-        (TheMaelstrom, TheMaelstromScene), (SjoormEncounter, SjoormEncounterScene), (WarpZone, WarpZoneScene),
-    ];
+    /// <summary>Every room of the story as (room key, scene name), in the order of <see cref="RoomInfo.All"/>.</summary>
+    public static readonly IReadOnlyList<(string Key, string Scene)> Rooms = [.. RoomInfo.All.Select(static r => (r.Key, r.Scene))];
 
     /// <summary>The scene name of a room key, or null for a key that names no room.</summary>
-    public static string? SceneOf(string roomKey)
-    {
-        foreach ((string key, string scene) in Rooms)
-            if (key == roomKey) return scene;
-        return null;
-    }
+    public static string? SceneOf(string roomKey) => RoomInfo.Of(roomKey)?.Scene;
 
     /// <summary>The room key of a scene name, or null for a scene that is no room of the story.</summary>
-    public static string? KeyOf(string sceneName)
-    {
-        foreach ((string key, string scene) in Rooms)
-            if (scene == sceneName) return key;
-        return null;
-    }
+    public static string? KeyOf(string sceneName) => RoomInfo.OfScene(sceneName)?.Key;
 
     /// <summary>The object name of a room: the prefix and the key.</summary>
     public static string ObjectName(string roomKey) => Prefix + roomKey;

@@ -1,14 +1,14 @@
 using Paths = Hesker.StoryKeys.Path;
 using Scenes = Hesker.StoryKeys.Scene;
-using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
 
 namespace Hesker;
 
-/// <summary>The default story state: every section and every key with its default value, in order.</summary>
+/// <summary>
+/// The default story state: every section and every key with its default value, in order: the shared sections,
+/// each room's section as its <see cref="RoomInfo"/> gives it, the test rooms' last.
+/// </summary>
 internal static class StoryDefaults
 {
-    public const int EggSlots = 5;
-
     /// <summary>The endings of every encounter, in the order a check of all of them reads them.</summary>
     public static readonly string[] EndingFlags =
     [
@@ -28,29 +28,9 @@ internal static class StoryDefaults
                 Scenes.TheForest),
             [StoryKeys.VisitedPaths] = VisitedPaths(),
             [StoryKeys.ShelfBooks] = ShelfBooks(),
-            [RoomNames.MainMenu] = Flags(),
-            [RoomNames.FishingVillage] = Flags(StoryKeys.FishingVillage.DidMapNarrative, StoryKeys.FishingVillage.TalkedToMusician),
-            [RoomNames.Bakery] = Flags(StoryKeys.Bakery.TalkedToBaker, StoryKeys.Bakery.TalkedToBakerReplay),
-            [RoomNames.Blacksmithery] = Flags(StoryKeys.Blacksmithery.TalkedToBlacksmith, StoryKeys.Blacksmithery.TalkedToBlacksmithReplay),
-            [RoomNames.ChickenShed] = Flags(),
-            [RoomNames.CoffeeShop] = CoffeeShop(),
-            [RoomNames.WhaleInterior] = Flags(StoryKeys.WhaleInterior.MovedHeskerMen, StoryKeys.WhaleInterior.TalkedToNymphs, StoryKeys.WhaleInterior.DiscussedBarrels, StoryKeys.WhaleInterior.PickedUpBarrels),
-            [RoomNames.WhaleHatch] = Flags(StoryKeys.WhaleHatch.DiscussedExitWithBarrels, StoryKeys.WhaleHatch.DiscussedExitWithoutBarrels),
-            [RoomNames.TheDraug] = Flags(StoryKeys.TheDraug.HasLanded, StoryKeys.TheDraug.TimeHasPassed, StoryKeys.TheDraug.InRace),
-            [RoomNames.TheKraken] = Flags(StoryKeys.TheKraken.HasLanded, StoryKeys.TheKraken.HasLookedLeft, StoryKeys.TheKraken.HasDiscoveredIsland, StoryKeys.TheKraken.InBattle),
-            [RoomNames.TrollIsland] = Flags(StoryKeys.TrollIsland.ArrivedAtIsland, StoryKeys.TrollIsland.AwakenedTroll, StoryKeys.TrollIsland.TrollHasReturned),
-            [RoomNames.WispsCave] = Flags(StoryKeys.WispsCave.IntroComplete, StoryKeys.WispsCave.ActivatedWisp, StoryKeys.WispsCave.ArrivedAtTunnel, StoryKeys.WispsCave.ChoseLeftTunnel, StoryKeys.WispsCave.ChoseRightTunnel),
-            [RoomNames.LeviathanEncounter] = Flags(StoryKeys.LeviathanEncounter.IntroComplete, StoryKeys.LeviathanEncounter.LeviathanRevealed),
-            [RoomNames.TheUdrost] = Flags(StoryKeys.TheUdrost.IntroComplete, StoryKeys.TheUdrost.RaftRevealed),
-            [RoomNames.TheMaelstrom] = Flags(StoryKeys.IntroComplete),
-            [RoomNames.TheMermaids] = Flags(StoryKeys.IntroComplete),
-            [RoomNames.TheSeals] = Flags(StoryKeys.IntroComplete),
-            [RoomNames.SjoormEncounter] = Flags(Sjoorm.BelowWispsUdrostLeviathanMermaids, Sjoorm.BelowMaelstrom, Sjoorm.BelowSeals,
-                Sjoorm.AboveBarrels, Sjoorm.AboveBarrelsFromMaelstrom, Sjoorm.AboveRaft, Sjoorm.AboveRock, Sjoorm.AboveRowboat, Sjoorm.AboveTree,
-                Sjoorm.ArrivedAtForest),
-            [RoomNames.Credits] = Flags(),
-            [StoryKeys.Test] = Flags(),
         };
+        foreach (RoomInfo room in RoomInfo.WithTestRooms)
+            if (room.Section is { } keys) state.Add(room.Key, Section(keys));
         return state;
     }
 
@@ -99,7 +79,7 @@ internal static class StoryDefaults
         {
             [Paths.NumEggs] = 0,
             [Paths.NumChicks] = 0,
-            [Paths.EggPositions] = new HeskerVector3?[EggSlots],
+            [Paths.EggPositions] = new HeskerVector3?[HenCounts.MaxEggs],
         };
         AddFlags(section, Paths.TalkedToCow, Paths.DiscussedBarrels, Paths.TalkedToNymphsAboutBarrels, Paths.HatchNoBarrels,
             Paths.HatchWithBarrels, Paths.WaitedWithNymphs, Paths.LostDraugRace, Paths.WonDraugRace, Paths.TamedKraken,
@@ -124,10 +104,10 @@ internal static class StoryDefaults
         return section;
     }
 
-    private static Dictionary<string, object> CoffeeShop()
+    private static Dictionary<string, object> Section(IReadOnlyList<(string Key, object Value)> keys)
     {
-        var section = new Dictionary<string, object>(StringComparer.Ordinal) { [StoryKeys.CoffeeShop.BookOneLeaningLeft] = true };
-        AddFlags(section, StoryKeys.CoffeeShop.BookTwoLeaningLeft, StoryKeys.CoffeeShop.BookThreeLeaningLeft, StoryKeys.CoffeeShop.TalkedToOldZuroz, StoryKeys.CoffeeShop.LeftAfterConclusion, StoryKeys.CoffeeShop.DiscussedCard);
+        var section = new Dictionary<string, object>(keys.Count, StringComparer.Ordinal);
+        foreach ((string key, object value) in keys) section.Add(key, CopyValue(value));
         return section;
     }
 

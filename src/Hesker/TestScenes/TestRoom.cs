@@ -1,7 +1,7 @@
 namespace Hesker;
 
 /// <summary>The room of the test scenes: the base room, with input on as soon as it is entered. Its section is "Test".</summary>
-public class TestRoom : Room
+public partial class TestRoom : Room
 {
     public override void OnEnter()
     {

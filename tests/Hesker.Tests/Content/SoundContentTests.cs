@@ -7,26 +7,12 @@ namespace Hesker.Tests.Content;
 
 public class SoundContentTests
 {
-    /// <summary>Every clip the rooms and props ask for by name.</summary>
+    /// <summary>Every clip the rooms and props can name: the build's typed clip names.</summary>
     public static readonly string[] Named =
-    [
-        .. GameSounds.WoodFootsteps, .. GameSounds.SandFootsteps,
-        "sfxMapUnroll", "sfxMapRollUp", "sfxUnderwaterAmbience", "sfxSpellAmbience", "sfxExpandedSpellAmbience",
-        "mxBottle", "mxMapNarrative", "mxMapToVillage", "mxFishingVillage", "mxFlute", "mxRorbu",
-        "mxSetSailForAdventure", "mxSetSailForAdventure_Full", "mxWhaleAttack", "mxSeaShanty", "mxSeaShantySony",
-        "mxCoffeeShop", "mxCoffeeShopReprise", "mxWhaleInterior", "mxWhaleHatch", "mxRaceIntroAndLoop", "mxRaceLoop",
-        "sfxVillageAmbience", "sfxBeachAmbience", "sfxAwkwardCough", "sfxGrunt", "sfxOpen", "sfxClose", "sfxDoorOpen",
-        "sfxDoorClose", "sfxFireBurn", "sfxFireIgnite", "sfxBob", "sfxPickUp", "sfxDrop", "sfxMooseToss", "sfxRaiseSails",
-        "sfxLowerSails", "sfxStartSinking", "sfxSink", "sfxBottleToss", "sfxMapRemoval", "sfxStartledFlapping", "sfxCluck",
-        "sfxEggDrop", "sfxHatch", "sfxEarFlick",
-    ];
+        [.. typeof(ClipNames).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!)];
 
     /// <summary>The clip sets a prop picks from at random: NAME1, NAME2, ... with two at least.</summary>
-    public static readonly string[] Sets =
-    [
-        "sfxAnvilHits", "sfxRollingPin", "sfxBookRotate", "sfxMooseChew", "sfxSquawk", "sfxChirp", "sfxFlap", "sfxFlutter",
-        "sfxMilling", "sfxHop", "sfxJump", "sfxChewing", "sfxCodWindUp", "sfxCodPush",
-    ];
+    public static readonly string[] Sets = [.. typeof(ClipNames).GetFields().Where(f => f.FieldType == typeof(string[])).Select(f => f.Name)];
 
     private static readonly Dictionary<string, TableRow> Table = ReadTable();
 

@@ -1,5 +1,6 @@
 using Hesker.HeskerDX;
 using Skerry;
+using TestSupport;
 using static Hesker.Tests.Dialogue.DialogueStage;
 
 namespace Hesker.Tests.Dialogue;
@@ -57,6 +58,7 @@ public class DialogueFileTests
     [Fact]
     public void A_damaged_file_is_logged_and_leaves_the_loaded_script()
     {
+        TestLog.Expect("is not readable");
         var files = RoomFiles().AddText("dx_text/DX_Broken_EN", "[[{\"lineCode\":\"BRKN_0001\",");
         var stage = new DialogueStage(files: files);
         stage.Box.LoadDXFile("Room");
@@ -151,6 +153,7 @@ public class DialogueFileTests
     [Fact]
     public void Unclosed_markup_is_logged_once_per_line_and_the_line_still_shows()
     {
+        TestLog.Expect("Dialogue file 'dx_text/DX_Bad_EN'");
         var files = File("Bad_EN", Line("BADL_0001", "Oh <i dear"), Line("BADL_0002", "Wait [1.5 for it"), Line("BADL_0003", "Fine."),
             Line("BADL_0004", "[soon] later"));
         var stage = new DialogueStage(files: files);

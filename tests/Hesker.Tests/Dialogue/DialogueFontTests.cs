@@ -1,9 +1,10 @@
 using System.Text;
 using Hesker.Content;
 using Hesker.HeskerDX;
-using Skerry;
 using Skerry.Skia;
+using Skerry;
 using SkiaSharp;
+using TestSupport;
 
 namespace Hesker.Tests.Dialogue;
 
@@ -16,7 +17,7 @@ public class DialogueFontTests
     [MemberData(nameof(Codes))]
     public void Every_font_of_a_language_is_installed_and_has_its_characters(string code)
     {
-        var world = new World();
+        var world = new World(new WorldOptions { LogSink = TestLog.Sink });
         using var fonts = new SkiaFonts(world.Assets, world.Log);
         var text = new StringBuilder();
         foreach (string name in typeof(GameAssets).Assembly.GetManifestResourceNames()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Dialogue;
 
@@ -21,14 +22,18 @@ internal sealed class DialogueStage
             if (engine) world.Instantiate(StoryWorld.EngineTemplate(setup));
             Box = DialogueBox.Create(world, Color.White);
         });
-        Host = new HeadlessHost(scenes, dataDir ?? StoryWorld.NewDataDir(), seed: 0, logSink: TextWriter.Null) { FrameTime = frameTime };
-        Host.World.Assets.Source = new CompositeAssetSource(files ?? new MemoryAssetSource(), GameAssets.Create());
+        Host = new HeadlessHost(scenes, dataDir ?? StoryWorld.NewDataDir(), seed: 0, logSink: TestLog.Sink) { FrameTime = frameTime };
+        Files = files ?? new MemoryAssetSource();
+        Host.World.Assets.Source = new CompositeAssetSource(Files, GameAssets.Create());
         if (systemLanguage is not null) Host.World.Platform.SystemLanguage = systemLanguage;
         Assert.True(Host.Start(Scene));
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The test's own files, read before the game's.</summary>
+    public MemoryAssetSource Files { get; }
 
     public World World => Host.World;
 

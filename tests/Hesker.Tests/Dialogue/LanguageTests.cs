@@ -107,6 +107,8 @@ public class LanguageTests
     private static LocalizedObject AddSign(DialogueStage stage, string english, string? french = null, string? german = null,
         string? japanese = null, string? spanish = null)
     {
+        foreach (string? picture in new[] { english, french, german, japanese, spanish })
+            if (picture is not null) stage.Files.AddText(picture, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"/>");
         SceneObject obj = stage.World.CreateObject("sign");
         obj.AddComponent<VectorRenderer>().Picture = english;
         LocalizedObject sign = obj.AddComponent<LocalizedObject>();

@@ -1,5 +1,6 @@
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Dialogue;
 
@@ -8,7 +9,7 @@ public class MenExchangeTests
 {
     private static HeadlessHost Start(string script)
     {
-        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TextWriter.Null));
+        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TestLog.Sink));
         host.World.Platform.SystemLanguage = "English";
         Assert.True(host.Start(WindowTest.Name));
         host.Play(InputScript.Parse(script));

@@ -1,4 +1,5 @@
 using Skerry;
+using TestSupport;
 using static Hesker.Tests.Dialogue.DialogueStage;
 
 namespace Hesker.Tests.Dialogue;
@@ -311,6 +312,7 @@ public class TypewriterTests
     [Fact]
     public void A_code_the_file_lacks_shows_nothing_changes_nothing_and_is_logged_once()
     {
+        TestLog.Expect("has no line 'NONE_0001'");
         var stage = With(1f / 60f, "Hello");
         stage.Box.LoadDXFile("Test");
         stage.Say("TEST_0001");

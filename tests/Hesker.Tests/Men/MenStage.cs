@@ -13,7 +13,7 @@ internal sealed class MenStage
 
     public MenStage(int seed = 0)
     {
-        Host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed, logSink: null);
+        Host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed, logSink: TestLog.Sink);
         Host.World.Assets.Source = GameAssets.Create();
         Host.Start(MenTestScene.Name);
         Host.Step();

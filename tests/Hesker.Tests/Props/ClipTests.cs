@@ -1,4 +1,5 @@
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Props;
 
@@ -74,6 +75,7 @@ public class ClipTests
     [Fact]
     public void Waiting_without_a_playing_clip_ends_at_once()
     {
+        TestLog.Expect("has no clip 'no such clip' to play");
         Prop prop = Animated();
         Assert.False(prop.StartRoutine(prop.WaitForAnimationToFinish()).IsRunning);
         Assert.False(prop.StartRoutine(prop.CoPlayAnimation("no such clip")).IsRunning);

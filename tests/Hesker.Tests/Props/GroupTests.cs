@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Props;
 
@@ -85,6 +86,7 @@ public class GroupTests
     [Fact]
     public void A_group_without_layers_reads_full_opacity_and_its_colour_transition_ends_at_once()
     {
+        TestLog.Expect("has no layers to change the colour of");
         HeskerGroup group = Group();
         Assert.Equal(1f, group.Alpha);
         Assert.Equal(0f, group.Width);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Props;
 
@@ -186,6 +187,7 @@ public class MoveTests
     [Fact]
     public void A_closed_path_takes_the_time_asked_and_an_empty_one_moves_nothing()
     {
+        TestLog.Expect("asked to move along an empty path");
         Prop prop = stage.Add();
         Routine loop = prop.StartRoutine(prop.MoveOnPath([new Vector2(4, 0), new Vector2(4, 4), Vector2.Zero], 3f));
         stage.Step(12);

@@ -11,7 +11,7 @@ public class SoundTests
 
     public SoundTests()
     {
-        registry = stage.World.CreateObject("SFX").AddComponent<SFXMan>();
+        registry = stage.SoundRegistry;
     }
 
     private Prop Sounding(string name = "sounding", float volume = 0.8f)
@@ -43,7 +43,7 @@ public class SoundTests
     public void A_prop_registers_with_its_own_worlds_registry_while_another_world_runs()
     {
         var other = new Stage();
-        SFXMan otherRegistry = other.World.CreateObject("SFX").AddComponent<SFXMan>();
+        SFXMan otherRegistry = other.SoundRegistry;
         Prop prop = Sounding();
 
         Assert.Equal(0, registry.GetChannelIndex(prop.AudioSource!));

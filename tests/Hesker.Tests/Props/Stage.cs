@@ -12,8 +12,8 @@ internal sealed class Stage
     public Stage(float frameTime = Frame, int seed = 0)
     {
         var registry = new SceneRegistry();
-        registry.Add("Empty", static _ => { });
-        Host = new HeadlessHost(registry, TestFolders.New(), seed, logSink: null) { FrameTime = frameTime };
+        registry.Add("Empty", static world => world.CreateObject("SFXMan").AddComponent<SFXMan>());
+        Host = new HeadlessHost(registry, TestFolders.New(), seed, logSink: TestLog.Sink) { FrameTime = frameTime };
         Host.Start("Empty");
         Host.Step();
     }
@@ -21,6 +21,9 @@ internal sealed class Stage
     public HeadlessHost Host { get; }
 
     public World World => Host.World;
+
+    /// <summary>The stage's sound registry, as every room has one.</summary>
+    public SFXMan SoundRegistry => World.Services.Get<SFXMan>()!;
 
     /// <summary>A prop on a new object, already past its start step; with a picture unless told otherwise.</summary>
     public T Add<T>(string name = "prop", bool picture = true, Color? color = null, Transform? parent = null) where T : Prop, new()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -16,7 +17,7 @@ public class RoomKitTests
     [Fact]
     public void The_room_template_plays_its_buoy_answers_a_tap_and_its_door_leaves_by_its_ending()
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.RoomTemplateScene));
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 120), "The template never let the player play.");
@@ -36,9 +37,9 @@ public class RoomKitTests
 
     /// <summary>The raft's ending loads early and keeps the men as they stand; the sinking loads as usual and resets them.</summary>
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void Leaving_carries_the_men_across_as_a_root_object_and_as_they_stand_where_the_exit_says(int row, bool asTheyStand)
+    [InlineData(RoomExits.Raft, true)]
+    [InlineData(RoomExits.Sink, false)]
+    public void Leaving_carries_the_men_across_as_a_root_object_and_as_they_stand_where_the_exit_says(string ending, bool asTheyStand)
     {
         var player = new StoryPlayer(RoomNames.TheUdrostScene);
         HeskerMen men = HeskerMen.Manager!;
@@ -48,7 +49,7 @@ public class RoomKitTests
         man.LocalPosition = initial + new Vector3(250f, 40f, 0f);
         Vector3 stood = man.LocalPosition;
 
-        player.Tap(row);
+        player.Take(ending);
 
         Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
         Assert.Same(men, HeskerMen.Manager);
@@ -62,7 +63,7 @@ public class RoomKitTests
     [MemberData(nameof(Scenes))]
     public void Every_room_of_the_build_has_every_part_it_needs(string scene)
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(scene));
         host.Step(2);

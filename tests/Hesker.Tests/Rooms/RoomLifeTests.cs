@@ -1,5 +1,6 @@
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -65,9 +66,11 @@ public class RoomLifeTests
     [Fact]
     public void A_room_without_its_box_is_logged_and_still_entered()
     {
+        TestLog.Expect("has no box collider");
         var scenes = new SceneRegistry();
         scenes.Add("Bakery", world => world.CreateObject("room_Bakery").AddComponent<TraceRoom>().WithManagers());
-        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start("Bakery"));
         host.Step(3);
 

@@ -1,4 +1,6 @@
+using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -119,6 +121,7 @@ public class RoomTransitionTests
     [Fact]
     public void A_save_that_fails_on_entering_is_logged_and_the_room_is_still_entered()
     {
+        TestLog.Expect("The save could not be written");
         RoomWorld rooms = StartIn("Bakery", "Bakery", obj => obj.AddComponent<FullDiskStore>());
 
         Assert.Equal(1, rooms.Room("Bakery").Entered);
@@ -128,6 +131,7 @@ public class RoomTransitionTests
     [Fact]
     public void A_room_object_without_a_receiver_is_logged_and_the_transition_goes_on()
     {
+        TestLog.Expect("has no receiver on 'room_Bare'");
         var scenes = new SceneRegistry();
         scenes.Add("Engine", world => world.Instantiate(StoryWorld.EngineTemplate()));
         scenes.Add("Bare", world =>
@@ -136,7 +140,8 @@ public class RoomTransitionTests
             HeskerEngine.Manager!.StartRoutine(HeskerEngine.Manager!.StateManager.SetCurrentRoom(bare));
         });
         scenes.Add("Bakery", world => world.CreateObject("room_Bakery"));
-        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start("Engine"));
         host.Step();
         StateMan state = HeskerEngine.Manager!.StateManager;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -31,7 +32,8 @@ public class RoomViewTests
             smithy.hasHeskerMen = false;
             smithy.initialCameraPosition = new Vector2(5000f, 0f);
         });
-        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
         host.World.Screen.Apply(width, height, false);
         Assert.True(host.Start("Bakery"));
         Assert.True(host.StepUntil(() => State(host).CurrentRoom == "Bakery", 10));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -21,7 +22,8 @@ internal sealed class RoomWorld
                 if (store is not null) store(world.CreateObject(SaveGameStorageManager.StoreObjectName));
                 AddRoom(world, key);
             });
-        Host = new HeadlessHost(scenes, dataDir, seed: 0, logSink: TextWriter.Null);
+        Host = new HeadlessHost(scenes, dataDir, seed: 0, logSink: TestLog.Sink);
+        Host.World.Assets.Source = GameAssets.Create();
     }
 
     public HeadlessHost Host { get; }

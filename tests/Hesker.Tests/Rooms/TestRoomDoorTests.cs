@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -23,7 +24,7 @@ public class TestRoomDoorTests
     [Fact]
     public void The_door_leads_next_door_and_back_with_the_same_men()
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(WindowTest.Name));
         Assert.True(host.StepUntil(() => Entered(host, WindowTest.Name), 10));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -24,7 +25,8 @@ public class EngineObjectTests
     [Fact]
     public void The_start_up_screen_makes_the_engine_and_opens_the_title_once_the_state_is_loaded()
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), logSink: TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start());
         Assert.Equal(GameScenes.StartupScreen, host.World.ActiveSceneName);
         Assert.True(HeskerEngine.Manager!.StateManager.InitialDataLoaded);

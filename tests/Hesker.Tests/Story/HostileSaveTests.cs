@@ -1,6 +1,7 @@
 using System.Text;
 using Hesker.Headless;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -87,6 +88,7 @@ public class HostileSaveTests
     [Fact]
     public void An_overclaiming_save_is_set_aside_and_the_game_starts_afresh()
     {
+        TestLog.Expect("The save could not be read");
         string dir = StoryWorld.NewDataDir();
         byte[] save = new HandMadeSave(10).OuterPairs(10, 1 << 30).Bytes();
         File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"), save);
@@ -99,6 +101,7 @@ public class HostileSaveTests
     [Fact]
     public void Positions_that_are_not_finite_are_left_empty_logged_once_and_the_dump_still_runs()
     {
+        TestLog.Expect("A stored position was not a finite number", "The save lacked");
         string dir = StoryWorld.NewDataDir();
         File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"),
             WithPositions(s => s.Positions(40, 5, (float.NaN, 0, 0), (1, 2, 3), (0, float.PositiveInfinity, 0), (0, 0, float.NegativeInfinity))));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -26,6 +27,7 @@ public class SaveEntryTests
     [InlineData("a link to itself")]
     public void A_save_that_is_no_file_is_set_aside_and_the_game_saves_afresh(string kind)
     {
+        TestLog.Expect("The save could not be read");
         string dir = StoryWorld.NewDataDir();
         string save = Path.Combine(dir, "heskerSave.hesker");
         if (kind == "a pipe") MakeFifo(save);
@@ -76,6 +78,7 @@ public class SaveEntryTests
     [InlineData("\uFEFF{\"saveData\": \"PLAYED\"}", true)]
     public void The_preferences_store_reads_a_byte_order_mark_and_takes_a_save_that_is_not_text_as_none(string text, bool playedBack)
     {
+        if (!playedBack) TestLog.Expect("values that are not text; they are left out");
         string dir = StoryWorld.NewDataDir();
         File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), text.Replace("PLAYED", Convert.ToBase64String(Bytes(StoryAssert.Played())), StringComparison.Ordinal));
 
@@ -89,6 +92,7 @@ public class SaveEntryTests
     [Fact]
     public void A_damaged_preferences_file_holding_a_save_is_kept_aside_and_not_written_over()
     {
+        TestLog.Expect("Preferences file is damaged");
         string dir = StoryWorld.NewDataDir();
         string text = "{\"saveData\": \"" + Convert.ToBase64String(Bytes(StoryAssert.Played())) + "\",";
         File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), text);
@@ -103,6 +107,7 @@ public class SaveEntryTests
     [Fact]
     public void A_preferences_save_that_cannot_be_written_is_reported_as_failed()
     {
+        TestLog.Expect("Preferences could not be written", "The save could not be written");
         var story = StoryWorld.Start(store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
         string preferences = Path.Combine(story.DataDir, PreferenceStore.FileName);
         File.Delete(preferences);

@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -160,6 +161,7 @@ public class SaveFileTests
     [Fact]
     public void A_damaged_save_is_kept_aside_and_the_game_starts_afresh()
     {
+        TestLog.Expect("The save could not be read");
         string dir = StoryWorld.NewDataDir();
         byte[] damaged = [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 4, 9, 9];
         File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"), damaged);
@@ -227,6 +229,7 @@ public class SaveFileTests
     [Fact]
     public void The_preferences_store_keeps_the_same_bytes_as_text_and_sets_bad_text_aside()
     {
+        TestLog.Expect("The save could not be read");
         var first = StoryWorld.Start(store: obj => obj.AddComponent<PrefsSaveGameStorageManager>());
         StateMan played = first.State;
         played.VisitedPaths["numEggs"] = 3;
@@ -246,6 +249,7 @@ public class SaveFileTests
     [Fact]
     public void Cloud_requests_are_refused_by_the_stores_of_this_build()
     {
+        TestLog.Expect("Cloud load not supported", "Cloud save not supported");
         var story = StoryWorld.Start();
         var loads = new List<bool>();
         story.State.CloudLoad(loads.Add);
@@ -261,6 +265,7 @@ public class SaveFileTests
     [Fact]
     public void An_interrupted_write_leaves_the_old_save_and_later_saves_go_on()
     {
+        TestLog.Expect("The save could not be written");
         FailingStore? store = null;
         var story = StoryWorld.Start(store: obj => store = obj.AddComponent<FailingStore>());
         byte[] before = File.ReadAllBytes(story.SavePath);
@@ -282,6 +287,7 @@ public class SaveFileTests
     [Fact]
     public void A_failed_first_save_does_not_speak_of_a_previous_one()
     {
+        TestLog.Expect("The save could not be written");
         var story = StoryWorld.Start(store: obj => obj.AddComponent<FullDiskStore>());
         story.State.SaveState();
         Assert.Equal(0, story.LogCount(LogLevel.Error, "the previous save is kept"));
@@ -291,6 +297,7 @@ public class SaveFileTests
     [Fact]
     public void A_save_that_cannot_be_serialised_is_logged_and_the_caller_goes_on()
     {
+        TestLog.Expect("The save could not be written");
         var story = StoryWorld.Start();
         byte[] before = File.ReadAllBytes(story.SavePath);
         story.State.SetValue("Test", "notStorable", 2.5);
@@ -302,6 +309,7 @@ public class SaveFileTests
     [Fact]
     public void A_file_that_cannot_be_read_is_never_written_over()
     {
+        TestLog.Expect("The save could not be read");
         string dir = StoryWorld.NewDataDir();
         var story = StoryWorld.Start(dir, store: obj => obj.AddComponent<UnreadableStore>());
         Assert.True(story.State.InitialDataLoaded);
@@ -314,6 +322,7 @@ public class SaveFileTests
     [Fact]
     public void A_damaged_save_that_cannot_be_moved_aside_is_left_alone_and_the_game_plays_from_the_defaults()
     {
+        TestLog.Expect("The save could not be read");
         string dir = StoryWorld.NewDataDir();
         byte[] damaged = "not a save"u8.ToArray();
         File.WriteAllBytes(Path.Combine(dir, "heskerSave.hesker"), damaged);

@@ -44,7 +44,7 @@ internal sealed class StoryWorld
         });
         scenes.Add(MainMenuScene, world => world.CreateObject("room_MainMenu").AddComponent<SaveProbeRoom>());
         scenes.Add(ShedScene, world => world.CreateObject("room_ChickenShed").AddComponent<SaveProbeRoom>());
-        var host = new HeadlessHost(scenes, dataDir, seed: 0, logSink: TextWriter.Null);
+        var host = new HeadlessHost(scenes, dataDir, seed: 0, logSink: TestLog.Sink);
         host.World.Platform.SystemLanguage = "English";
         Assert.True(host.Start(EngineScene));
         host.Step();

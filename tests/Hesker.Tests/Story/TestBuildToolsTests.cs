@@ -1,5 +1,6 @@
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -10,7 +11,7 @@ public class TestBuildToolsTests
     [InlineData(false)]
     public void Only_a_test_build_carries_the_tools_and_the_capture_tool_removes_itself(bool testBuild)
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), seed: 0, logSink: TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), seed: 0, logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         host.World.Input.Map = HeskerInputMap.Create();
         host.World.Services.GetOrAdd<Edition>().TestBuild = testBuild;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using Hesker.Headless;
 using Hesker.Content;
+using Hesker.Headless;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -11,7 +12,7 @@ public class WarpZoneTests
     /// <summary>A test build in the test room, warped to the warp zone by W; warping in leaves the save as it was.</summary>
     private static HeadlessHost Warp()
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), seed: 0, logSink: TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), seed: 0, logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         host.World.Input.Map = HeskerInputMap.Create();
         host.World.Services.GetOrAdd<Edition>().TestBuild = true;

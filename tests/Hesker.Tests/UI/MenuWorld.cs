@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -10,7 +11,7 @@ internal sealed class MenuWorld
     public MenuWorld(string scene, string? dataDir = null, Action<StateMan>? beforeStart = null)
     {
         DataDir = dataDir ?? StoryWorld.NewDataDir();
-        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TextWriter.Null);
+        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TestLog.Sink);
         Host.World.Assets.Source = GameAssets.Create();
         Host.World.Input.Map = HeskerInputMap.Create();
         Assert.True(Host.Start(scene));

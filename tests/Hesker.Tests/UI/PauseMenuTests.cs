@@ -1,5 +1,6 @@
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -199,6 +200,7 @@ public class PauseMenuTests
     [InlineData("No Such Room", "Fishing Village")]
     public void A_saved_game_continues_in_its_room_and_never_in_the_title(string saved, string expected)
     {
+        if (saved != expected) TestLog.Expect($"The saved room '{saved}' is no room of the story");
         var game = new MenuWorld(WindowTest.Name);
         game.State!.GameSettings[StateMan.strCurrentRoom] = saved;
         PauseMenu.restoringSavedGame = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -22,7 +23,8 @@ public class UIModuleTests
             StandaloneInputModule standard = es.AddComponent<StandaloneInputModule>();
             es.AddComponent<CursorInputModule>().standaloneInputModule = standard;
         });
-        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
+        host.World.Input.Map = HeskerInputMap.Create();
         Assert.True(host.Start("UI"));
         SceneObject control = host.World.CreateObject("Control");
         control.AddComponent<BoxCollider>().Size = new Vector2(40, 40);

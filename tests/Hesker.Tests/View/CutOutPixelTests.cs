@@ -26,22 +26,12 @@ public class CutOutPixelTests
         mask.Rotation = new Vector3(0f, 0f, tilt);
         if (open) mask.SetToMax();
         stage.Step(2);
-        SKColor[] frame = Pixels(renderer, width, height);
-
-        Camera maskCamera = mask.MaskCamera!;
-        RenderTexture texture = maskCamera.TargetTexture!;
-        Color background = maskCamera.BackgroundColor;
-        maskCamera.TargetTexture = null;
-        maskCamera.BackgroundColor = new Color(0f, 0f, 0f, 1f);
-        renderer.RenderCamera(stage.World, maskCamera);
-        SKColor[] shape = Pixels(renderer, width, height);
-        maskCamera.TargetTexture = texture;
-        maskCamera.BackgroundColor = background;
+        (SKColor[] frame, SKColor[] shape) = FrameAndShape(stage, renderer, width, height);
 
         int opened = 0, wrong = 0;
         for (int i = 0; i < frame.Length; i++)
         {
-            bool world = frame[i].Green > 200 && frame[i].Blue < 55;
+            bool world = IsWorld(frame[i]);
             bool cover = frame[i].Blue > 200 && frame[i].Green < 55;
             int level = Math.Max(shape[i].Red, Math.Max(shape[i].Green, shape[i].Blue));
             bool inside = level > 200, outside = level < 55;
@@ -50,6 +40,54 @@ public class CutOutPixelTests
         }
         Assert.True(opened > frame.Length / 5, $"only {opened} pixels show the world");
         Assert.Equal(0, wrong);
+    }
+
+    /// <summary>One half held part open, the other closed or open by another amount: every pixel across the span
+    /// between the halves' inner edges shows the scene, with no bar of cover or seam in it.</summary>
+    [Theory]
+    [InlineData(-300f, 0f)]
+    [InlineData(0f, 300f)]
+    [InlineData(-260f, 90f)]
+    [InlineData(-40f, 410f)]
+    [InlineData(-151f, 150f)]
+    public void TheSpanBetweenUnevenHalvesShowsTheScene(float left, float right)
+    {
+        const int width = 1280, height = 720;
+        var stage = new ViewStage(width, height);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
+        HeskerMask mask = stage.Mask;
+        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
+        mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
+        mask.MaskLeft!.SetPosition(left);
+        mask.MaskRight!.SetPosition(right);
+        stage.Step(2);
+        (SKColor[] frame, _) = FrameAndShape(stage, renderer, width, height);
+
+        Camera maskCamera = mask.MaskCamera!;
+        int from = (int)MathF.Ceiling(maskCamera.WorldToScreenPoint(mask.MaskLeft.Position).X);
+        int to = (int)MathF.Floor(maskCamera.WorldToScreenPoint(mask.MaskRight.Position).X);
+        Assert.True(to - from > 10, $"the halves stand {from}..{to}");
+        foreach (int y in new[] { height / 4, height / 2, height * 3 / 4 })
+            for (int x = from; x < to; x++)
+                Assert.True(IsWorld(frame[y * width + x]), $"cover at ({x}, {y}) between the halves at {from}..{to}");
+    }
+
+    private static bool IsWorld(SKColor pixel) => pixel.Green > 200 && pixel.Blue < 55;
+
+    /// <summary>The frame, then the window's shape drawn straight onto the screen by the window's own mask camera.</summary>
+    private static (SKColor[] Frame, SKColor[] Shape) FrameAndShape(ViewStage stage, SkiaFrameRenderer renderer, int width, int height)
+    {
+        SKColor[] frame = Pixels(renderer, width, height);
+        Camera maskCamera = stage.Mask.MaskCamera!;
+        RenderTexture texture = maskCamera.TargetTexture!;
+        Color background = maskCamera.BackgroundColor;
+        maskCamera.TargetTexture = null;
+        maskCamera.BackgroundColor = new Color(0f, 0f, 0f, 1f);
+        renderer.RenderCamera(stage.World, maskCamera);
+        SKColor[] shape = Pixels(renderer, width, height);
+        maskCamera.TargetTexture = texture;
+        maskCamera.BackgroundColor = background;
+        return (frame, shape);
     }
 
     private static SKColor[] Pixels(SkiaFrameRenderer renderer, int width, int height)

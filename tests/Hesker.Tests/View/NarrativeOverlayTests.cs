@@ -92,7 +92,7 @@ public class NarrativeOverlayTests
 
     private static HeadlessHost Start(string scene)
     {
-        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(scene));
         host.Step(2);

@@ -26,9 +26,11 @@ internal sealed class ViewStage
             }
             world.Instantiate(ViewTemplates.Camera());
             world.Instantiate(ViewTemplates.Mask());
-            if (men) world.Instantiate(HeskerMenTemplate.Create());
+            if (!men) return;
+            world.CreateObject("SFXMan").AddComponent<SFXMan>();
+            world.Instantiate(HeskerMenTemplate.Create());
         });
-        Host = new HeadlessHost(registry, TestFolders.New(), 0, logSink: TextWriter.Null);
+        Host = new HeadlessHost(registry, TestFolders.New(), 0, logSink: TestLog.Sink);
         World.Assets.Source = GameAssets.Create();
         World.Screen.Apply(width, height, false);
         World.Input.ScreenWidth = width;

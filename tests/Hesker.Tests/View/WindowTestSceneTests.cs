@@ -47,7 +47,7 @@ public class WindowTestSceneTests
 
     private static HeadlessHost Start()
     {
-        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(WindowTest.Name));
         return host;

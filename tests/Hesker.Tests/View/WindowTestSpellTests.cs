@@ -17,7 +17,7 @@ public class WindowTestSpellTests
     [Fact]
     public void ADragEastAPanWestAndADragToTheBuoyEndByTheBuoyUnderwaterAndAZoomThenLeavesTheWaypoints()
     {
-        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), 0, TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(WindowTest.Name));
         host.Step();

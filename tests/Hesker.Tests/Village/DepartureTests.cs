@@ -8,14 +8,12 @@ public class DepartureTests
     /// <summary>The village at the dock after its opening, on the voyage given, with or without the captain's talk and the whale.</summary>
     private static (StoryPlayer Player, FishingVillage Village) AtTheDock(int voyages, bool talked, bool whaleVisited)
     {
-        var setup = new StoryPlayer();
-        StateMan state = setup.State;
-        state.GameSettings["numAdventures"] = voyages;
-        state.SetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.DidMapNarrative, true);
-        state.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, talked);
-        state.VisitedScenes[StoryKeys.Scene.Whale] = whaleVisited;
-        state.SaveState();
-        var player = new StoryPlayer(RoomNames.FishingVillageScene, setup.DataDir);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: [StoryPresets.OpeningDone, state =>
+        {
+            state.GameSettings["numAdventures"] = voyages;
+            state.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, talked);
+            state.VisitedScenes[StoryKeys.Scene.Whale] = whaleVisited;
+        }]);
         return (player, player.World.FindObjectOfType<FishingVillage>()!);
     }
 
@@ -31,8 +29,10 @@ public class DepartureTests
         (StoryPlayer player, FishingVillage village) = AtTheDock(voyages, talked, whaleVisited);
         MXMan music = MXMan.In(player.World)!;
         HeskerMask mask = HeskerMask.Manager!;
-        float[]? aboard = null;
-        bool loading = false, brownAtLoad = false, silentAtLoad = false;
+        HeskerMen men = HeskerMen.Manager!;
+        float quayScale = men.LocalScale.X;
+        float[]? landing = null;
+        bool loading = false, brownAtLoad = false, silentAtLoad = false, aboardAtLoad = false;
         village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         var corner = new Vector2(player.World.Screen.Width * 0.03f, player.World.Screen.Height * 0.97f);
         var said = new List<string>();
@@ -42,16 +42,19 @@ public class DepartureTests
             if (frame % 12 == 1) player.World.Input.FeedTouchUp(0, corner);
             player.Host.Step();
             if (DXMan.dxMan?.CurrentLineCode is { Length: > 0 } code && (said.Count == 0 || said[^1] != code)) said.Add(code);
-            if (aboard is null && !HeskerMen.Manager!.SceneObject.ActiveSelf) aboard = MenX(player);
+            if (men.LocalScale.X == quayScale) landing = MenX(player);
             if (!player.State.IsLoadingRoom || loading) continue;
             loading = true;
             brownAtLoad = mask.FullScreenMaskFill is { SceneObject.ActiveSelf: true, Alpha: > 0.99f } fill && fill.RendererColor.WithAlpha(1f) == FishingVillage.WhaleBrown;
+            Boat boat = village.boat;
+            aboardAtLoad = men.SceneObject.ActiveSelf && men.BrothersZuroz.All(m => m.X > boat.LeftBound.X && m.X < boat.RightBound.X && m.Y > boat.Y && m.Y < boat.Y + 120f);
             silentAtLoad = music.GetChannel(village.mxFishingVillage!) is null && music.GetChannel(village.sfxVillageAmbience!) is null && !village.whale!.IsPlayingAudio;
         }
 
         Assert.Equal(RoomNames.WhaleInteriorScene, player.Scene);
         Assert.Equal(lines, string.Join(' ', said.Where(c => !c.StartsWith("BTCK", StringComparison.Ordinal))));
-        Assert.Equal(FishingVillage.LowerDockWaypoints.Select(p => p.X), aboard!);
+        Assert.Equal(FishingVillage.LowerDockWaypoints.Select(p => p.X), landing!);
+        Assert.True(aboardAtLoad, "The men were not standing in the boat when the whale's belly loaded.");
         Assert.True(brownAtLoad, "The screen was not the whale's brown when its belly loaded.");
         Assert.True(silentAtLoad, "The village still sounded, or the whale still roared, when its belly loaded.");
     }

@@ -10,7 +10,7 @@ public class GullContentTests
 {
     private static HeadlessHost GullTest(int seed = 0)
     {
-        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed: seed, logSink: TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed: seed, logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(GullTestScene.Name));
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 300));

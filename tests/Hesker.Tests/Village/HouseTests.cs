@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Village;
 
@@ -11,7 +12,7 @@ public class HouseTests
     /// <summary>From the dock into the bakery, with the house's drag setting as given; ends with the men inside and input on.</summary>
     private static (StoryPlayer Player, Bakery Bakery) IntoTheBakery(bool draggedInAHouse)
     {
-        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         player.State.GameSettings[StoryKeys.Setting.PlayerHasDraggedRorbu] = draggedInAHouse;
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
         village.OnTouch_Door(village.bakeryDoor!);
@@ -76,6 +77,7 @@ public class HouseTests
     [Fact]
     public void A_bakery_built_without_its_baker_says_so_once_and_never_records_his_talk_as_heard()
     {
+        TestLog.Expect("Room 'Bakery' is missing baker");
         var scenes = new SceneRegistry().Add(RoomNames.BakeryScene, world =>
         {
             BakeryScene.Build(world);
@@ -83,7 +85,7 @@ public class HouseTests
             built.baker.SceneObject.Destroy();
             built.baker = null!;
         });
-        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.BakeryScene));
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 3000), "The men did not walk in.");

@@ -9,8 +9,9 @@ public class SeaContentTests
 {
     private static HeadlessHost Host()
     {
-        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), logSink: TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
+        host.World.CreateObject("SFXMan").AddComponent<SFXMan>();
         return host;
     }
 

@@ -1,5 +1,6 @@
 using Hesker.Content;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Village;
 
@@ -9,7 +10,7 @@ public class SeaTestSceneTests
     [Fact]
     public void The_script_lowers_the_sails_to_bring_the_boat_to_rest_and_raises_them_to_set_it_going_again()
     {
-        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TextWriter.Null));
+        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TestLog.Sink));
         Assert.True(host.Start(SeaTestScene.Name));
         host.Play(InputScript.Parse(File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "sea-test.txt"))));
         Boat boat = host.World.FindObjectOfType<Boat>()!;
@@ -38,7 +39,7 @@ public class SeaTestSceneTests
     [Fact]
     public void The_paddle_shows_over_rarodu_while_he_paddles_aboard_and_takes_the_frame_of_each_stroke()
     {
-        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TextWriter.Null));
+        var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TestLog.Sink));
         Assert.True(host.Start(SeaTestScene.Name));
         host.Step();
         Actor rarodu = HeskerMen.Manager!.RaroduZuroz;

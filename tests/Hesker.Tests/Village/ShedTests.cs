@@ -3,6 +3,7 @@ using System.Text.Json;
 using Hesker.Content;
 using Hesker.Headless;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Village;
 
@@ -195,7 +196,8 @@ public class ShedTests
     [InlineData(-1, -3, 0, 0, 0)]
     public void A_damaged_story_restores_no_egg_at_an_empty_slot_and_no_more_than_five(int eggs, int chicks, int filled, int keptEggs, int keptChicks)
     {
-        var world = new World();
+        if ((eggs, chicks) != (keptEggs, keptChicks)) TestLog.Expect("The story holds");
+        var world = new World(new WorldOptions { LogSink = TestLog.Sink });
         var slots = new HeskerVector3?[HenCounts.MaxEggs];
         for (int i = 0; i < filled; i++) slots[i] = new HeskerVector3(100f * i, -609f, 450f);
         var paths = new Dictionary<string, object>
@@ -249,18 +251,22 @@ public class ShedTests
         Assert.True(cow.IsChewing);
     }
 
-    [Fact]
-    public void The_shed_script_walks_in_from_the_village_lays_an_egg_and_walks_out_again()
+    /// <summary>The script taps the hens by name wherever the seed put them: under a back-row hen for seed 0, a front-row one for 42.</summary>
+    [Theory]
+    [InlineData(0, ChickenShed.BackRowY)]
+    [InlineData(42, ChickenShed.FrontRowY)]
+    public void The_shed_script_walks_in_from_the_village_lays_an_egg_and_walks_out_again(int seed, float rowY)
     {
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "shed-egg.txt");
         var output = new StringWriter();
-        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "82", "--dump-state"];
+        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "82",
+            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement paths = state.RootElement.GetProperty("VisitedPaths");
         Assert.Equal((1, 0), (paths.GetProperty(StoryKeys.Path.NumEggs).GetInt32(), paths.GetProperty(StoryKeys.Path.NumChicks).GetInt32()));
-        Assert.Equal(ChickenShed.FrontRowY - HenCounts.EggYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
+        Assert.Equal(rowY - HenCounts.EggYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
         Assert.Equal(RoomNames.FishingVillageScene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());
     }
 }

@@ -13,7 +13,7 @@ public class TitleRoomTests
     {
         public Title(string? dataDir = null, string? scene = GameScenes.MainMenu, bool testBuild = false, bool publisherBuild = false)
         {
-            Host = new HeadlessHost(GameScenes.Create(), dataDir ?? TestFolders.New(), seed: 0, logSink: TextWriter.Null);
+            Host = new HeadlessHost(GameScenes.Create(), dataDir ?? TestFolders.New(), seed: 0, logSink: TestLog.Sink);
             Host.World.Assets.Source = GameAssets.Create();
             Edition edition = Host.World.Services.GetOrAdd<Edition>();
             edition.TestBuild = testBuild;

@@ -13,7 +13,7 @@ public class VillageGullTests
     /// </summary>
     private static (HeadlessHost Host, FishingVillage Village) Village(int gulls, bool talkedToOldZuroz, int seed)
     {
-        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed: seed, logSink: TextWriter.Null);
+        var host = new HeadlessHost(GameScenes.Create(), TestFolders.New(), seed: seed, logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.FishingVillageScene));
         FishingVillage village = host.World.FindObjectOfType<FishingVillage>()!;

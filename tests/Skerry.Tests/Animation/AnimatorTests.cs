@@ -1,4 +1,5 @@
 using Skerry;
+using TestSupport;
 
 namespace Skerry.Tests.Animation;
 
@@ -151,6 +152,7 @@ public class AnimatorTests
     [Fact]
     public void States_clips_and_unknown_names()
     {
+        TestLog.Expect("animator parameter 'IsSeal' does not exist");
         var (host, animator, _) = Rig();
 
         Assert.True(animator.HasState("Turn-Side"));

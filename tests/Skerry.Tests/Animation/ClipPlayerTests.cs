@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using TestSupport;
 
 namespace Skerry.Tests.Animation;
 
@@ -142,6 +143,7 @@ public class ClipPlayerTests
     [Fact]
     public void The_default_clip_plays_automatically_and_a_missing_target_is_logged()
     {
+        TestLog.Expect("Clip 'Idle' on 'prop': no child at 'Missing'");
         HeadlessHost host = TestWorld.Host();
         SceneObject prop = host.World.CreateObject("prop");
         ClipPlayer player = prop.AddComponent<ClipPlayer>();

@@ -1,4 +1,5 @@
 using Skerry;
+using TestSupport;
 using static Skerry.Tests.Audio.AudioTestKit;
 
 namespace Skerry.Tests.Audio;
@@ -106,6 +107,7 @@ public class OggTests
     [Fact]
     public void Clips_by_name_decode_once_per_asset_source_and_a_missing_one_is_logged_and_empty()
     {
+        TestLog.Expect("Sound 'nothing' is missing");
         HeadlessHost host = TestWorld.Host();
         var assets = new MemoryAssetSource();
         assets.Add("Sounds/tone.ogg", Fixture("tone-mono-48000.ogg"));

@@ -8,19 +8,15 @@ public static class MusicianClips
 {
     public const float PauseSeconds = 0.5f;
 
-    /// <summary>Adds the clips to the musician's player; he starts playing with the room.</summary>
-    public static void AddTo(Prop musician)
-    {
-        ClipPlayer player = musician.GetComponent<ClipPlayer>()!;
-        AnimationClip play = new AnimationClip(FishingVillage.MusicianPlayClip, ClipWrap.Loop, 2f)
+    /// <summary>His playing first, the default he starts with the room; then the pause and the pause reversed.</summary>
+    public static AnimationClip[] Create() =>
+    [
+        new AnimationClip(FishingVillage.MusicianPlayClip, ClipWrap.Loop, 2f)
             .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.5f, -2f), (1f, 0f), (1.5f, 2f), (2f, 0f))
-            .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.5f, 1.02f), (1f, 1f), (1.5f, 1.02f), (2f, 1f));
-        player.AddClip(play);
-        player.AddClip(Lean(FishingVillage.MusicianPauseClip, 0f, 4f));
-        player.AddClip(Lean(FishingVillage.MusicianPauseReverseClip, 4f, 0f));
-        player.DefaultClip = play;
-        player.PlayAutomatically = true;
-    }
+            .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.5f, 1.02f), (1f, 1f), (1.5f, 1.02f), (2f, 1f)),
+        Lean(FishingVillage.MusicianPauseClip, 0f, 4f),
+        Lean(FishingVillage.MusicianPauseReverseClip, 4f, 0f),
+    ];
 
     private static AnimationClip Lean(string name, float from, float to) => new AnimationClip(name, ClipWrap.Once, PauseSeconds)
         .AddLinear("", ClipProperty.Rotation, (0f, from), (PauseSeconds, to))

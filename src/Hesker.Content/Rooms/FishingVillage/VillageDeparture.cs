@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.VillageLayout;
 
 namespace Hesker.Content;
 
@@ -12,7 +13,6 @@ public static class VillageDeparture
 {
     public const string WhaleName = "Whale";
     public const float ClipSeconds = 5f;
-    public static readonly Vector3 WhalePosition = new(3975f, -190f, 90f);
 
     public static void AddTo(World world, FishingVillage room)
     {
@@ -26,21 +26,17 @@ public static class VillageDeparture
         SceneObject body = world.CreateObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -1150f, 0f);
         // Hidden under the sea until the attack shows them.
-        SceneKit.Picture(world, "Mouth", "village/whale-mouth", new Vector3(0f, 0f, FishingVillage.DepartureBoatZ - WhalePosition.Z + 5f), body.Transform)
+        SceneKit.Picture(world, "Mouth", PictureNames.Village.WhaleMouth, new Vector3(0f, 0f, FishingVillage.DepartureBoatZ - WhalePosition.Z + 5f), body.Transform)
             .GetComponent<VectorRenderer>()!.Enabled = false;
-        SceneKit.Picture(world, "Jaws", "village/whale-body", Vector3.Zero, body.Transform).GetComponent<VectorRenderer>()!.Enabled = false;
-        SceneObject swell = SceneKit.Picture(world, "Swell", "village/whale-swell", new Vector3(0f, 0f, -5f), root.Transform);
+        SceneKit.Picture(world, "Jaws", PictureNames.Village.WhaleBody, Vector3.Zero, body.Transform).GetComponent<VectorRenderer>()!.Enabled = false;
+        SceneObject swell = SceneKit.Picture(world, "Swell", PictureNames.Village.WhaleSwell, new Vector3(0f, 0f, -5f), root.Transform);
         swell.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
-        SceneObject splash = SceneKit.Picture(world, "Splash", "village/whale-splash", new Vector3(0f, 40f, -6f), root.Transform);
+        SceneObject splash = SceneKit.Picture(world, "Splash", PictureNames.Village.WhaleSplash, new Vector3(0f, 40f, -6f), root.Transform);
         splash.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
 
         AudioSource sound = root.AddComponent<AudioSource>();
-        sound.Clip = world.Sounds.Get("sfxWhaleAttack");
-        ClipPlayer player = root.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        AnimationClip attack = AttackClip();
-        player.AddClip(attack);
-        player.DefaultClip = attack;
+        sound.Clip = world.Sounds.Get(ClipNames.sfxWhaleAttack);
+        root.Clips(false, AttackClip());
         root.AddComponent<Prop>();
         return root;
     }

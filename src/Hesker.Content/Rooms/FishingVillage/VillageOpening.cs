@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
+using static Hesker.Content.VillageLayout;
 
 namespace Hesker.Content;
 
@@ -10,20 +11,14 @@ namespace Hesker.Content;
 /// </summary>
 public static class VillageOpening
 {
-    public const float BottleDepth = -2f;
-    public const float MapDepth = -2.5f;
-    public const float GradientDepth = -4f;
-    public static readonly Vector2 BottleAt = new(0f, 40f);
-    public static readonly Vector2 GradientAt = new(0f, 430f);
-
     public static void AddTo(World world, FishingVillage room)
     {
         room.bottleTemplate = new Template("Opening Bottle", Bottle);
         room.mapTemplate = new Template("Opening Map", SeaMap);
         room.texDXGradientTemplate = new Template("Opening Gradient", Gradient);
-        room.mxBottle = world.Sounds.Get("mxBottle");
-        room.mxMapNarrative = world.Sounds.Get("mxMapNarrative");
-        room.mxMapToVillage = world.Sounds.Get("mxMapToVillage");
+        room.mxBottle = world.Sounds.Get(ClipNames.mxBottle);
+        room.mxMapNarrative = world.Sounds.Get(ClipNames.mxMapNarrative);
+        room.mxMapToVillage = world.Sounds.Get(ClipNames.mxMapToVillage);
     }
 
     /// <summary>The bottle shows first as a white silhouette.</summary>
@@ -38,7 +33,7 @@ public static class VillageOpening
 
     private static SceneObject Gradient(World world)
     {
-        SceneObject obj = SceneKit.Picture(world, "DX Gradient", "village/dx-gradient", new Vector3(GradientAt, GradientDepth));
+        SceneObject obj = SceneKit.Picture(world, "DX Gradient", PictureNames.Village.DxGradient, new Vector3(GradientAt, GradientDepth));
         obj.Layer = InputMan.uiLayer;
         return obj;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using static Hesker.Content.VillageLayout;
 
 namespace Hesker.Content;
 
@@ -10,15 +11,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class VillageProps
 {
-    public static readonly Vector2 FireFoot = new(-140f, VillageScenes.QuayY);
-    public static readonly Vector2 BarrelsFoot = new(590f, VillageScenes.QuayY);
-    public static readonly Vector3 JellyfishAt = new(960f, -362f, 110f);
-    public static readonly Vector2 CrabFoot = new(1260f, VillageScenes.QuayY);
-    public static readonly Vector2 CrabTurnFoot = new(1440f, VillageScenes.QuayY);
-    public static readonly Vector2 MooseFoot = new(2220f, VillageScenes.QuayY);
-    public static readonly Vector2 EastPlantFoot = new(2100f, VillageScenes.QuayY);
-    public static readonly Vector2 WestPlantFoot = new(-2850f, VillageScenes.QuayY);
-
     public static void Place(World world)
     {
         SmallProps.Fire(world, "Fire", FireFoot, 0.65f, volume: 0.15f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hesker;
 using Skerry;
 using static Hesker.Content.SceneKit;
+using static Hesker.Content.VillageLayout;
 
 namespace Hesker.Content;
 
@@ -11,24 +12,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class VillageScenes
 {
-    public static readonly Color MaskColor = new(0x24 / 255f, 0x53 / 255f, 0x6a / 255f);
-    public static readonly Color SkyColor = new(0xb7 / 255f, 0xd3 / 255f, 0xdc / 255f);
-    public const float QuayY = -290f;
-    public const float SeaY = -330f;
-
-    /// <summary>The open sea's horizon, above the harbour's water: the boat sails out towards it.</summary>
-    public const float HorizonY = -150f;
-    public const float SeaCentreX = 1000f;
-    public const float SeaWidthScale = 1.6f;
-
-    /// <summary>The talks' veil: behind the boat and the quay, in front of the sea.</summary>
-    public const float OverlayDepth = 105f;
-    public const float VillageMenScale = 0.3f;
-    public static readonly Dictionary<string, float> DoorX = new()
-    {
-        ["cafe"] = -1000f, ["bakery"] = -1700f, ["smithy"] = -2400f, ["shed"] = 1800f,
-    };
-
     public static void AddTo(SceneRegistry scenes)
     {
         scenes.Add(RoomNames.FishingVillageScene, BuildVillage);
@@ -37,29 +20,26 @@ public static class VillageScenes
 
     public static void BuildVillage(World world)
     {
-        RoomScene.EnsureView(world);
-        SceneObject root = world.CreateObject(RoomNames.ObjectName(RoomNames.FishingVillage));
-        root.AddComponent<BoxCollider>().Size = new Vector2(6000f, 1536f);
-        root.Transform.Position = new Vector3(-600f, 0f, 0f);
-        HeskerParallax parallax = root.AddComponent<HeskerParallax>();
-        parallax.layers.Add(Layer(world, "Sky", "village/sky", new Vector3(0, 0, 400), 0.95f));
-        parallax.layers.Add(Layer(world, "Hills", "village/hills", new Vector3(0, -200, 300), 0.6f));
-        SceneObject far = Picture(world, "Far Clouds", "village/clouds-far", new Vector3(0, 420, 350));
-        SceneObject arrival = Picture(world, "Clouds Arrival", "village/clouds-arrival", new Vector3(0, 300, 250));
-        SceneObject departure = Picture(world, "Clouds Departure", "village/clouds-departure", new Vector3(0, 240, 250));
-        Prop sun = Picture(world, "Sun", "village/sun", new Vector3(900, 330, 380)).AddComponent<Prop>();
-        Picture(world, "Sea Depths", "village/sea", new Vector3(0, SeaY, 120));
-        Picture(world, "Quay", "village/quay", new Vector3(0, QuayY, 20));
-        foreach ((string key, float x) in DoorX) Picture(world, "House " + key, "village/house-" + key, new Vector3(x, QuayY, 40));
+        RoomScene<FishingVillage> scene = RoomScene.Create<FishingVillage>(world, RoomNames.FishingVillage, Width)
+            .Parallax(
+                Layer(world, "Sky", PictureNames.Village.Sky, new Vector3(0, 0, SkyZ), 0.95f),
+                Layer(world, "Hills", PictureNames.Village.Hills, new Vector3(0, -200, HillsZ), 0.6f))
+            .Overlay(OverlayDepth)
+            .Men(new Vector3(FishingVillage.DockUpperWaypoint, 0f), MenScale)
+            .Window(HeskerMask.MaskType.Cave, MaskColor)
+            .Footsteps(Ground.Wood)
+            .Waypoints(Waypoints(), "Dock")
+            .VillageMusic();
+        scene.Root.Transform.Position = RootPosition;
+        SceneObject far = Picture(world, "Far Clouds", PictureNames.Village.CloudsFar, new Vector3(0, 420, FarCloudsZ));
+        SceneObject arrival = Picture(world, "Clouds Arrival", PictureNames.Village.CloudsArrival, new Vector3(0, 300, CloudsZ));
+        SceneObject departure = Picture(world, "Clouds Departure", PictureNames.Village.CloudsDeparture, new Vector3(0, 240, CloudsZ));
+        Prop sun = Picture(world, "Sun", PictureNames.Village.Sun, new Vector3(900, 330, SunZ)).AddComponent<Prop>();
+        Picture(world, "Sea Depths", PictureNames.Village.Sea, new Vector3(0, SeaY, SeaDepthsZ));
+        Picture(world, "Quay", PictureNames.Village.Quay, new Vector3(0, QuayY, QuayZ));
+        foreach ((string key, float x) in DoorX) Picture(world, "House " + key, "village/house-" + key, new Vector3(x, QuayY, HousesZ));
 
-        FishingVillage room = root.AddComponent<FishingVillage>().WithManagers();
-        room.heskerMenTemplate = HeskerMenTemplate.Create();
-        room.initialHeskerPosition = new Vector3(FishingVillage.DockUpperWaypoint, 0f);
-        room.initialHeskerScale = new Vector3(VillageMenScale, VillageMenScale, 1f);
-        room.maskColor = MaskColor;
-        room.roomWaypoints = Waypoints();
-        room.initialCameraWaypoint = "Dock";
-        room.footsteps = [.. Enumerable.Range(1, 4).Select(i => world.Sounds.Get("sfxFootstepWood" + i))];
+        FishingVillage room = scene.Room;
         room.sun = sun;
         room.fgCloudsArrival = arrival;
         room.fgCloudsDeparture = departure;
@@ -71,23 +51,19 @@ public static class VillageScenes
         room.boat = MakeBoat(world);
         room.water = MakeSea(world);
         room.dockWaves = MakeDockWaves(world);
-        room.dxOverlay!.Z = OverlayDepth;
-        room.codRack = Tappable(world, "Cod Rack", "village/cod-rack", new Vector3(-420f, QuayY, 30f), new Vector2(320f, 210f), SwingClip());
-        room.musician = Tappable(world, "Musician", "village/musician", new Vector3(1098f, QuayY - 10f, 30f), new Vector2(220f, 230f), null);
-        MusicianClips.AddTo(room.musician);
+        room.codRack = Tappable(world, "Cod Rack", PictureNames.Village.CodRack, new Vector3(CodRackX, QuayY, QuayPropZ), new Vector2(320f, 210f), SwingClip());
+        room.musician = Tappable(world, "Musician", PictureNames.Village.Musician, new Vector3(MusicianX, QuayY - 10f, QuayPropZ), new Vector2(220f, 230f), MusicianClips.Create());
+        room.musician.GetComponent<ClipPlayer>()!.PlayAutomatically = true;
         AudioSource flute = room.musician.GetComponent<AudioSource>()!;
-        flute.Clip = world.Sounds.Get("mxFlute");
+        flute.Clip = world.Sounds.Get(ClipNames.mxFlute);
         flute.Loop = true;
-        room.sfxVillageAmbience = world.Sounds.Get("sfxVillageAmbience");
-        room.mxFishingVillage = world.Sounds.Get("mxFishingVillage");
-        room.mxFlute = world.Sounds.Get("mxFlute");
-        room.mxRorbu = world.Sounds.Get("mxRorbu");
-        room.mxSetSailForAdventure = world.Sounds.Get("mxSetSailForAdventure");
-        room.mxSetSailForAdventureFull = world.Sounds.Get("mxSetSailForAdventure_Full");
-        room.mxWhaleAttack = world.Sounds.Get("mxWhaleAttack");
+        room.sfxVillageAmbience = world.Sounds.Get(ClipNames.sfxVillageAmbience);
+        room.mxSetSailForAdventure = world.Sounds.Get(ClipNames.mxSetSailForAdventure);
+        room.mxSetSailForAdventureFull = world.Sounds.Get(ClipNames.mxSetSailForAdventure_Full);
+        room.mxWhaleAttack = world.Sounds.Get(ClipNames.mxWhaleAttack);
         VillageOpening.AddTo(world, room);
         VillageDeparture.AddTo(world, room);
-        root.AddComponent<VillageSky>();
+        scene.Root.AddComponent<VillageSky>();
         VillageGulls.AddTo(world, room);
         VillageProps.Place(world);
     }
@@ -95,7 +71,7 @@ public static class VillageScenes
     /// <summary>The men's boat at the dock, tapped anywhere from its keel to its masthead.</summary>
     private static Boat MakeBoat(World world)
     {
-        SceneObject obj = world.Instantiate(BoatTemplate.Create(), new Vector3(30f, -313f, 100f));
+        SceneObject obj = world.Instantiate(BoatTemplate.Create(), BoatPosition);
         BoxCollider box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector2(460f, 420f);
         box.Offset = new Vector2(0f, 130f);
@@ -103,16 +79,15 @@ public static class VillageScenes
         return obj.GetComponent<Boat>()!;
     }
 
-    /// <summary>A dark veil behind the boat, the men and the quay, over the sea, hills and sky, faded in for the talks.</summary>
     /// <summary>Small crests round the boat at the dock, in front of its hull; they fade while the men look the boat over.</summary>
     private static SeaWater MakeDockWaves(World world)
     {
         SceneObject root = world.CreateObject("Dock Waves");
-        root.Transform.Position = new Vector3(30f, -355f, 96f);
+        root.Transform.Position = DockWavesPosition;
         var waves = new Wave[3];
         for (int i = 0; i < waves.Length; i++)
         {
-            SceneObject obj = Picture(world, "Wave " + (i + 1), $"village/dock-wave-{i + 1}", new Vector3(0f, -45f * i, -i), root.Transform);
+            SceneObject obj = Picture(world, "Wave " + (i + 1), PictureNames.Village.DockWave[i], new Vector3(0f, -45f * i, -i), root.Transform);
             obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
             waves[i] = obj.AddComponent<Wave>();
         }
@@ -128,7 +103,7 @@ public static class VillageScenes
     /// <summary>The sea from the west end of the quay to the open water of the departure.</summary>
     private static SeaWater MakeSea(World world)
     {
-        SceneObject obj = world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(SeaCentreX, HorizonY, 118f));
+        SceneObject obj = world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(SeaCentreX, HorizonY, SeaZ));
         obj.Transform.LocalScale = new Vector3(SeaWidthScale, 1f, 1f);
         return obj.GetComponent<SeaWater>()!;
     }
@@ -138,8 +113,8 @@ public static class VillageScenes
     {
         (string Name, float X)[] stops =
         [
-            ("Smithy", DoorX["smithy"]), ("Bakery", DoorX["bakery"]), ("Cafe", DoorX["cafe"]), ("Cod Rack", -420f),
-            ("Dock", FishingVillage.ZoneCenter), ("Musician", 1098f), ("Shed", DoorX["shed"]),
+            ("Smithy", DoorX["smithy"]), ("Bakery", DoorX["bakery"]), ("Cafe", DoorX["cafe"]), ("Cod Rack", CodRackX),
+            ("Dock", FishingVillage.ZoneCenter), ("Musician", MusicianX), ("Shed", DoorX["shed"]),
         ];
         float y = FishingVillage.DockUpperWaypoint.Y;
         return new HeskerWaypoints.RoomWaypoints
@@ -153,33 +128,10 @@ public static class VillageScenes
     /// <summary>A house door on the quay: it slides left into the wall by a little more than its width.</summary>
     public static Door MakeDoor(World world, string name, float x, string destination, float scale = 1f, float y = QuayY + 100f)
     {
-        SceneObject obj = Picture(world, name, "village/door", new Vector3(x, y, 35f));
-        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        obj.AddComponent<BoxCollider>().Size = new Vector2(120f, 200f);
-        obj.AddComponent<TouchListener>();
-        obj.AddComponent<AudioSource>();
-        Door door = obj.AddComponent<Door>();
+        Door door = Door<Door>(world, name, PictureNames.Village.Door, new Vector3(x, y, DoorZ), new Vector2(120f, 200f), destination, DoorSounds.House);
+        door.Transform.LocalScale = new Vector3(scale, scale, 1f);
         door.openDistance = 130f * scale;
-        door.destination = destination;
-        door.sfxOpen = world.Sounds.Get("sfxDoorOpen");
-        door.sfxClose = world.Sounds.Get("sfxDoorClose");
         return door;
-    }
-
-    internal static Prop Tappable(World world, string name, string picture, Vector3 at, Vector2 size, AnimationClip? clip)
-    {
-        SceneObject obj = Picture(world, name, picture, at);
-        obj.AddComponent<BoxCollider>().Size = size;
-        obj.AddComponent<TouchListener>();
-        ClipPlayer player = obj.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        if (clip is not null)
-        {
-            player.AddClip(clip);
-            player.DefaultClip = clip;
-        }
-        obj.AddComponent<AudioSource>();
-        return obj.AddComponent<Prop>();
     }
 
     /// <summary>The rack sways on its posts and settles.</summary>
@@ -189,6 +141,6 @@ public static class VillageScenes
     /// <summary>The camera's clear colour is the sky's.</summary>
     private sealed class VillageSky : Component
     {
-        protected override void OnStart() => HeskerCamera.Manager?.SetColor(VillageScenes.SkyColor);
+        protected override void OnStart() => HeskerCamera.Manager?.SetColor(SkyColor);
     }
 }

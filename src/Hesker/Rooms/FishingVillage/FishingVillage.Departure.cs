@@ -16,6 +16,11 @@ public partial class FishingVillage
     /// <summary>Depth of the boat and the flock once the whale comes up: behind the whale and its swell, in front of the sea.</summary>
     public const float DepartureBoatZ = 110f;
 
+    /// <summary>The men aboard, for a boat of scale 1: their scale, where the group stands from the boat's origin, and
+    /// their depth from it (between the sails and the hull).</summary>
+    public const float MenAboardScale = 0.288f, MenAboardDepth = -2f;
+    public static readonly Vector2 MenAboardOffset = new(-32f, 56f);
+
     public static readonly Color WhaleBrown = new(0.5f, 0.431f, 0.349f, 1f);
     public static readonly Vector2 CamBoatCheckPosition = new(79f, -256f);
     public static readonly Vector2[] BoatDepartureWaypoints = [new(1625f, -313f), new(3250f, -130.75f), new(4000f, -130.75f)];
@@ -82,12 +87,12 @@ public partial class FishingVillage
         {
             Actor leftmost = heskerMen.LeftHeskerMan;
             leftmost.FaceDirection(Actor.Facing.Right, true);
-            yield return SayScene("Boat Check Narrative");
+            yield return SayScene(LineCodes.FishingVillage.Scenes.BoatCheckNarrative);
             leftmost.FaceDirection(Actor.Facing.Left, true);
         }
         else
         {
-            yield return SayScene(first ? "Boat Check Narrative" : "Boat Check Replay");
+            yield return SayScene(first ? LineCodes.FishingVillage.Scenes.BoatCheckNarrative : LineCodes.FishingVillage.Scenes.BoatCheckReplay);
         }
         look = StartRoutine(BoatToNarrativeLook(narrative: false));
         yield return StartRoutine(ExitNarrative());
@@ -148,15 +153,34 @@ public partial class FishingVillage
             yield return new WaitSeconds(0.1f);
             yield return ApproachBoat(true);
             yield return new WaitSeconds(0.3f);
-            heskerMen?.Disable();
+            PutMenAboard();
             yield return new WaitSeconds(0.1f);
             yield break;
         }
         if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamWidePosition, camera.NormalZoomSize, 2.5f));
         yield return new WaitSeconds(0.3f);
-        heskerMen?.Disable();
+        PutMenAboard();
         yield return new WaitSeconds(0.1f);
         while (camera?.IsMoving ?? false) yield return null;
+    }
+
+    /// <summary>The men step into the boat and stand in it, at its scale, until the room is left.</summary>
+    private void PutMenAboard()
+    {
+        if (heskerMen is null) return;
+        heskerMen.Reset();
+        StartRoutine(KeepMenAboard(heskerMen));
+    }
+
+    private IEnumerator KeepMenAboard(HeskerMen men)
+    {
+        while (true)
+        {
+            float scale = boat.LossyScale.X;
+            men.LocalScale = new Vector3(MenAboardScale * scale, MenAboardScale * scale, 1f);
+            men.Position = new Vector3(boat.X + MenAboardOffset.X * scale, boat.Y + MenAboardOffset.Y * scale, boat.Z + MenAboardDepth);
+            yield return null;
+        }
     }
 
     /// <summary>Three legs, the camera keeping up with the boat and pulling back on the second.</summary>
@@ -181,7 +205,7 @@ public partial class FishingVillage
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
         yield return StartRoutine(EnterNarrative());
         if (camera is not null) yield return camera.PanTo(new Vector2(camera.X, -257f));
-        yield return SayScene("The Birds");
+        yield return SayScene(LineCodes.FishingVillage.Scenes.TheBirds);
         boat.DisableWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X + 50f, boat.Y), 2.9f));
         if (boat.Water is { } patchAgain) StartRoutine(patchAgain.FadeIn(1f, defaultFadeTime));

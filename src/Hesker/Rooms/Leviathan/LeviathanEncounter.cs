@@ -1,7 +1,7 @@
 namespace Hesker;
 
 /// <summary>The leviathan's encounter. Until its scenes are built it offers its exits as taps.</summary>
-public class LeviathanEncounter : PlaceholderRoom
+public partial class LeviathanEncounter : PlaceholderRoom
 {
     protected override string Description => "The leviathan's jaws and the throwing tree";
 

@@ -8,7 +8,7 @@ namespace Hesker;
 /// Where every voyage meets the sjoorm, below the water or above it as the men's arrival says, and ends on the
 /// forest beach by the café door. Until its scenes are built it offers the meeting and the door as taps.
 /// </summary>
-public class SjoormEncounter : PlaceholderRoom
+public partial class SjoormEncounter : PlaceholderRoom
 {
     protected override string Description => "The sjoorm, the ocean floor and the forest beach";
 

@@ -1,7 +1,7 @@
 namespace Hesker;
 
 /// <summary>The maelstrom. Until its scenes are built it offers its exits as taps.</summary>
-public class TheMaelstrom : PlaceholderRoom
+public partial class TheMaelstrom : PlaceholderRoom
 {
     protected override string Description => "The whirlpool worked by the window";
 

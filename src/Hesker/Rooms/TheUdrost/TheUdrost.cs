@@ -1,7 +1,7 @@
 namespace Hesker;
 
 /// <summary>The udrost behind the waterfall. Until its scenes are built it offers its exits as taps.</summary>
-public class TheUdrost : PlaceholderRoom
+public partial class TheUdrost : PlaceholderRoom
 {
     protected override string Description => "The waterfall, the udrost and the raft";
 

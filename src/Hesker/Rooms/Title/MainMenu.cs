@@ -9,7 +9,7 @@ namespace Hesker;
 /// logo parade; a tap on the bottle at its waypoint hauls the net up and starts a new game in the village. A
 /// game in progress shows the title logo on white and returns to the room it was saved in.
 /// </summary>
-public class MainMenu : Room
+public partial class MainMenu : Room
 {
     public const string BottleWaypoint = "Bottle";
     public const float AmbienceVolume = 0.75f;
@@ -18,13 +18,13 @@ public class MainMenu : Room
 
     public bool skipLogo;
     public Prop? ostraLogo;
-    public SceneObject? vellLogo;
-    public Prop? zarnLogo;
-    public Prop? whiteOverlay;
-    public Cod?[] cod = new Cod?[2];
-    public Bottle? bottle;
-    public Prop? bottleAndNet;
-    public Prop? net;
+    public SceneObject vellLogo = null!;
+    public Prop zarnLogo = null!;
+    public Prop whiteOverlay = null!;
+    public Cod[] cod = [];
+    public Bottle bottle = null!;
+    public Prop bottleAndNet = null!;
+    public Prop net = null!;
     public AudioClip? sfxUnderwaterAmbience;
     public AudioClip? mxBottle;
     public float[] codXWaypoints = [-2750f, 2750f];
@@ -38,6 +38,10 @@ public class MainMenu : Room
     /// <summary>The bottle's haul has begun.</summary>
     public bool Hauling => hauling;
 
+    /// <summary>The publisher's mark is left out of the other editions, so it is no part the room needs.</summary>
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(vellLogo).Need(zarnLogo).Need(whiteOverlay).Need(cod).Need(bottle).Need(bottleAndNet).Need(net);
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -46,8 +50,11 @@ public class MainMenu : Room
             cameraSpeedOnEntry = camera.MoveSpeed;
             camera.MoveSpeed = cameraSpeedOnEntry * CameraSpeedFactor;
         }
-        Tap(cod[0], OnTouch_Cod01);
-        Tap(cod[1], OnTouch_Cod02);
+        if (cod.Length > 1)
+        {
+            Tap(cod[0], OnTouch_Cod01);
+            Tap(cod[1], OnTouch_Cod02);
+        }
         Tap(bottle, OnTouch_Bottle);
         if (!OstraBuild && ostraLogo is not null)
         {
@@ -59,7 +66,12 @@ public class MainMenu : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        net?.Hide();
+        if (!HasAllParts)
+        {
+            LetPlayerPlay();
+            return;
+        }
+        net.Hide();
         StartGame();
     }
 
@@ -78,8 +90,8 @@ public class MainMenu : Room
             StartRoutine(Scene_RestoreSavedGame());
             return;
         }
-        whiteOverlay?.SceneObject.SetActive(false);
-        zarnLogo?.SceneObject.SetActive(false);
+        whiteOverlay.SceneObject.SetActive(false);
+        zarnLogo.SceneObject.SetActive(false);
         if ((TestBuild && skipLogo) || stateMan?.PreviousRoom is not null)
         {
             Entry = nameof(EnterFromOtherRoom);
@@ -96,14 +108,14 @@ public class MainMenu : Room
     {
         PauseMenu.inLogoParade = true;
         heskerMask?.FillScreenWithColor(Color.White);
-        vellLogo?.SetActive(true);
+        vellLogo.SetActive(true);
         if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
         StartAmbience(2.5f);
         yield return new WaitSeconds(0.5f);
         yield return FadeOutFullScreenColor(3f);
         yield return new WaitSeconds(2f);
         yield return FadeInFullScreenColor(1f);
-        vellLogo?.SetActive(false);
+        vellLogo.SetActive(false);
         yield return FadeOutFullScreenColor(2f);
         PauseMenu.inLogoParade = false;
         LetPlayerPlay();
@@ -131,17 +143,17 @@ public class MainMenu : Room
 
     public IEnumerator Scene_RestoreSavedGame()
     {
-        whiteOverlay?.SceneObject.SetActive(true);
-        zarnLogo?.SceneObject.SetActive(true);
+        whiteOverlay.SceneObject.SetActive(true);
+        zarnLogo.SceneObject.SetActive(true);
         if (PauseMenu.pauseMenu is { } menu) menu.IsRestoringSavedGame = true;
-        if (zarnLogo is not null) zarnLogo.Alpha = 0f;
-        if (whiteOverlay is not null) whiteOverlay.Alpha = 1f;
+        zarnLogo.Alpha = 0f;
+        whiteOverlay.Alpha = 1f;
         if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
         yield return new WaitSeconds(0.5f);
-        if (zarnLogo is not null) yield return zarnLogo.FadeIn(2f);
+        yield return zarnLogo.FadeIn(2f);
         yield return new WaitSeconds(2.5f);
         if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 1f, true, true));
-        if (zarnLogo is not null) yield return zarnLogo.FadeOut(1f);
+        yield return zarnLogo.FadeOut(1f);
         ReturnToSavedRoom();
     }
 
@@ -161,7 +173,7 @@ public class MainMenu : Room
 
     private void SwimOff(int k)
     {
-        if (cod[k] is not { IsBobbing: true } fish) return;
+        if (k >= cod.Length || cod[k] is not { IsBobbing: true } fish) return;
         StartRoutine(fish.SwimTo(new Vector2(codXWaypoints[k], fish.Y), true));
     }
 
@@ -170,30 +182,26 @@ public class MainMenu : Room
     {
         inputMan?.DisableInput();
         if (heskerMask is not null) yield return heskerMask.WaitForMaskMove();
-        float catchX = bottleAndNet?.X ?? 0f, maskX = heskerMask?.X ?? 0f;
+        float catchX = bottleAndNet.X, maskX = heskerMask?.X ?? 0f;
         if (mxMan is not null && mxBottle is not null) mxMan.Play(mxBottle, mxMan.DefaultVolume, false, true);
-        if (net is not null)
-        {
-            net.Show();
-            yield return net.CoPlayAnimation();
-        }
+        net.Show();
+        yield return net.CoPlayAnimation();
         yield return MoveNetAndMaskBy(50f, 0.5f, maskX);
         yield return MoveNetAndMaskBy(-25f, 1f, maskX);
 
-        bottle?.StopAnimAtCurrent();
-        if (bottleAndNet is not null) StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, false));
-        if (bottle is not null) StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
+        bottle.StopAnimAtCurrent();
+        StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, false));
+        StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
         if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
         if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, false);
         else yield return new WaitSeconds(4.5f);
 
-        stateMan?.GameStarted();
-        stateMan?.LoadAndActivateRoom(RoomNames.FishingVillageScene);
+        LeaveBy(RoomExits.NewGame);
     }
 
     private IEnumerator MoveNetAndMaskBy(float dy, float seconds, float maskX)
     {
-        if (net is not null) StartRoutine(net.MoveTo(new Vector2(net.X, net.Y + dy), seconds, false));
+        StartRoutine(net.MoveTo(new Vector2(net.X, net.Y + dy), seconds, false));
         if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, heskerMask.Y + dy), seconds, false);
         else yield return new WaitSeconds(seconds);
     }

@@ -4,7 +4,7 @@ namespace Hesker;
 /// The troll's island: arriving from the whale's belly counts as the wait with the nymphs; the men leave tossed
 /// on a tree or by tricking the troll. Until its scenes are built it offers its exits as taps.
 /// </summary>
-public class TrollIsland : PlaceholderRoom
+public partial class TrollIsland : PlaceholderRoom
 {
     protected override string Description => "The troll's island";
 

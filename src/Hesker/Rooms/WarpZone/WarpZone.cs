@@ -6,7 +6,7 @@ namespace Hesker;
 /// The test builds' level-select room: a yard of hens, one for each room, tapped to go there. The window opens
 /// fully over it and stays put. Entering it neither saves nor counts as the room to come back to.
 /// </summary>
-public class WarpZone : Room
+public partial class WarpZone : Room
 {
     public WarpZoneItem[] items = [];
 

@@ -4,7 +4,7 @@ namespace Hesker;
 /// The whale's belly: the men leave through the hatch, with or without the barrels, or wait with the nymphs
 /// and wake on the troll's island. Until its scenes are built it offers the barrels and its exits as taps.
 /// </summary>
-public class WhaleInterior : PlaceholderRoom
+public partial class WhaleInterior : PlaceholderRoom
 {
     protected override string Description => "The whale's belly with the nymphs, the fire and the barrels";
 

@@ -1,0 +1,22 @@
+using Paths = Hesker.StoryKeys.Path;
+using Scenes = Hesker.StoryKeys.Scene;
+using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+using static Hesker.RoomInfo;
+using static Hesker.StoryWrite;
+
+namespace Hesker;
+
+public partial class LeviathanEncounter
+{
+    public static readonly RoomInfo Info = new(RoomNames.LeviathanEncounter, RoomNames.LeviathanEncounterScene)
+    {
+        Section = Flags(StoryKeys.LeviathanEncounter.IntroComplete, StoryKeys.LeviathanEncounter.LeviathanRevealed),
+        Exits =
+        [
+            new(RoomNames.LeviathanEncounter, RoomExits.JawsOpen, "Hold the jaws open", RoomNames.SjoormEncounterScene,
+                PathSeen(Paths.LeviathanOpen), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.AboveTree)),
+            new(RoomNames.LeviathanEncounter, RoomExits.JawsShut, "Let the jaws shut", RoomNames.SjoormEncounterScene,
+                PathSeen(Paths.LeviathanClose), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+        ],
+    };
+}

@@ -1,0 +1,24 @@
+using Paths = Hesker.StoryKeys.Path;
+using Scenes = Hesker.StoryKeys.Scene;
+using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+using static Hesker.RoomInfo;
+using static Hesker.StoryWrite;
+
+namespace Hesker;
+
+public partial class TheMaelstrom
+{
+    public static readonly RoomInfo Info = new(RoomNames.TheMaelstrom, RoomNames.TheMaelstromScene)
+    {
+        Section = Flags(StoryKeys.IntroComplete),
+        Exits =
+        [
+            new(RoomNames.TheMaelstrom, RoomExits.Collapse, "Let the whirlpool collapse", RoomNames.SjoormEncounterScene,
+                PathSeen(Paths.MaelstromCollapse), PathSeen(Paths.MaelstromCollapseLast), PathNotLast(Paths.MaelstromExpandLast),
+                Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.AboveBarrelsFromMaelstrom)),
+            new(RoomNames.TheMaelstrom, RoomExits.Expand, "Widen the whirlpool", RoomNames.SjoormEncounterScene,
+                PathSeen(Paths.MaelstromExpand), PathSeen(Paths.MaelstromExpandLast), PathNotLast(Paths.MaelstromCollapseLast),
+                Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.BelowMaelstrom)),
+        ],
+    };
+}

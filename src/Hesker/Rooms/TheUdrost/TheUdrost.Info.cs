@@ -1,0 +1,23 @@
+using Paths = Hesker.StoryKeys.Path;
+using Scenes = Hesker.StoryKeys.Scene;
+using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+using static Hesker.RoomInfo;
+using static Hesker.StoryWrite;
+
+namespace Hesker;
+
+public partial class TheUdrost
+{
+    public static readonly RoomInfo Info = new(RoomNames.TheUdrost, RoomNames.TheUdrostScene)
+    {
+        Section = Flags(StoryKeys.TheUdrost.IntroComplete, StoryKeys.TheUdrost.RaftRevealed),
+        Exits =
+        [
+            new(RoomNames.TheUdrost, RoomExits.Raft, "Board the raft", RoomNames.SjoormEncounterScene,
+                PathSeen(Paths.UdrostRaft), Visited(Scenes.TheUdrost), Arrive(Sjoorm.AboveRaft))
+            { KeepMen = true, LoadEarly = true },
+            new(RoomNames.TheUdrost, RoomExits.Sink, "Open the falls and sink", RoomNames.SjoormEncounterScene,
+                PathSeen(Paths.UdrostSink), Visited(Scenes.TheUdrost), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+        ],
+    };
+}

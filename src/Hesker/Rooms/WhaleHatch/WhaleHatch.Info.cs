@@ -1,0 +1,24 @@
+using Paths = Hesker.StoryKeys.Path;
+using Scenes = Hesker.StoryKeys.Scene;
+using static Hesker.RoomInfo;
+using static Hesker.StoryWrite;
+
+namespace Hesker;
+
+public partial class WhaleHatch
+{
+    public static readonly RoomInfo Info = new(RoomNames.WhaleHatch, RoomNames.WhaleHatchScene)
+    {
+        Section = Flags(StoryKeys.WhaleHatch.DiscussedExitWithBarrels, StoryKeys.WhaleHatch.DiscussedExitWithoutBarrels),
+        Exits =
+        [
+            new(RoomNames.WhaleHatch, RoomExits.BackIntoWhale, "Back into the whale's belly", RoomNames.WhaleInteriorScene),
+            new(RoomNames.WhaleHatch, RoomExits.CordWithBarrels, "Pull the cord, barrels and all", RoomNames.TheDraugScene,
+                PathSeen(Paths.HatchWithBarrels), Visited(Scenes.Whale))
+            { When = RoomExits.HaveBarrels, Credits = CreditsExit.FestivalBuilds },
+            new(RoomNames.WhaleHatch, RoomExits.CordNoBarrels, "Pull the cord", RoomNames.TheKrakenScene,
+                PathSeen(Paths.HatchNoBarrels), Visited(Scenes.Whale))
+            { When = static s => !RoomExits.HaveBarrels(s), Credits = CreditsExit.FestivalBuilds },
+        ],
+    };
+}
