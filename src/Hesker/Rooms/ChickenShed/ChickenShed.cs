@@ -83,6 +83,7 @@ public partial class ChickenShed : DoorWalkRoom
             if (backRow) zBack += RowStepZ;
             else zFront += RowStepZ;
             chickens[i] = World.Instantiate(chickenPrefab, position).GetComponent<Chicken>()!;
+            chickens[i].SceneObject.Name = $"Chicken {i + 1}";
             chickens[i].onFlutterCounted = OnFlutterCounted;
             chickenPositions.Add(position);
         }
