@@ -353,4 +353,24 @@ public class PauseMenuTests
         Assert.Contains(steps, d => d < -0.2f);
         Assert.Equal(-8f, waves.middleWaveEnd.Y - waves.middleWaveStart.Y, 3);
     }
+
+    /// <summary>
+    /// The menu's script taps the language list, resume and the way back by name and Français by its place, which
+    /// holds at any size of the same shape.
+    /// </summary>
+    [Theory]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    public void The_pause_menu_script_switches_to_french_and_goes_back_to_the_village(string size)
+    {
+        string dataDir = StoryPresets.Write(null, StoryPresets.LaterVoyage);
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "pause-menu.txt");
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", WindowTest.Name, "--input", script, "--size", size, "--dump-state"],
+            output, new StringWriter()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        System.Text.Json.JsonElement settings = dump.RootElement.GetProperty(StoryKeys.Settings);
+        Assert.Equal((LanguageCodes.french, RoomNames.FishingVillageScene),
+            (settings.GetProperty("currentLanguage").GetString(), settings.GetProperty(StoryKeys.Setting.CurrentRoom).GetString()));
+    }
 }
