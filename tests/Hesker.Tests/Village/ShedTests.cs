@@ -257,7 +257,7 @@ public class ShedTests
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "shed-egg.txt");
         var output = new StringWriter();
         string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "82", "--dump-state"];
-        Assert.Equal(0, HeadlessCommand.Run(args, output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement paths = state.RootElement.GetProperty("VisitedPaths");
