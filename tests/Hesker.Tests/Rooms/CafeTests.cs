@@ -8,19 +8,17 @@ namespace Hesker.Tests;
 
 public class CafeTests
 {
-    /// <summary>A game at the title with the story set up, then the café loaded as the next room.</summary>
+    /// <summary>The café opened from a save the presets write, as its first room.</summary>
     private static StoryPlayer EnterCafe(Action<StateMan> setup)
     {
-        var player = new StoryPlayer();
-        setup(player.State);
-        player.State.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
+        var player = new StoryPlayer(RoomNames.CoffeeShopScene, presets: [StoryPresets.OpeningDone, setup]);
         Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.CoffeeShop, 300));
         return player;
     }
 
     private static void LaterVoyage(StateMan state) => state.GameSettings["numAdventures"] = 1;
 
-    private static void VoyageOver(StateMan state) => state.VisitedScenes[StoryKeys.Scene.TheForest] = true;
+    private static void VoyageOver(StateMan state) => StoryPresets.VoyageOver(state);
 
     /// <summary>
     /// First voyage: the captain minds his machine until the rightmost man stands at the counter, then turns to the
@@ -206,15 +204,16 @@ public class CafeTests
     public void The_conclusion_records_the_voyage_once_and_ends_by_its_story(int voyagesBefore, bool allPaths, bool finaleSeen,
         string nextScene, string lastLine, bool finaleAfter)
     {
-        var player = new StoryPlayer();
+        StoryPlayer player = EnterCafe(state =>
+        {
+            state.GameSettings["numAdventures"] = voyagesBefore;
+            if (voyagesBefore > 0) state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
+            foreach (string flag in StoryDefaults.EndingFlags) state.VisitedPaths[flag] = allPaths;
+            state.VisitedPaths[StoryKeys.Path.ConclusionFinale] = finaleSeen;
+            state.VisitedScenes["TrollIsland"] = true;
+            VoyageOver(state);
+        });
         StateMan state = player.State;
-        state.GameSettings["numAdventures"] = voyagesBefore;
-        if (voyagesBefore > 0) state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
-        foreach (string flag in StoryDefaults.EndingFlags) state.VisitedPaths[flag] = allPaths;
-        state.VisitedPaths[StoryKeys.Path.ConclusionFinale] = finaleSeen;
-        state.VisitedScenes["TrollIsland"] = true;
-        VoyageOver(state);
-        state.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
 
         player.ConcludeVoyage();
 
@@ -229,6 +228,37 @@ public class CafeTests
     /// The captain is heard quietly off to the right while the men come in; once the view is dragged to him it pans
     /// to the middle with the window wide open, and his voice is back in the room.
     /// </summary>
+    /// <summary>
+    /// The pause key pressed in the frames around the men reaching the counter: once the menu is closed again the
+    /// drag to the captain still ends the voyage, whichever frame the room turned its input on in.
+    /// </summary>
+    [Fact]
+    public void A_pause_as_the_men_reach_the_counter_leaves_the_drag_to_the_captain_working()
+    {
+        StoryPlayer first = EnterCafe(VoyageOver);
+        long start = first.Host.FramesRun;
+        Assert.True(first.Host.StepUntil(() => first.Cafe.LookingForCaptain, 3000), "The men never reached the counter.");
+        long reached = first.Host.FramesRun - start;
+        for (long offset = -2; offset <= 0; offset++)
+        {
+            StoryPlayer player = EnterCafe(VoyageOver);
+            player.World.Input.Map = HeskerInputMap.Create();
+            player.Host.Step((int)(reached + offset - 1));
+            player.World.Input.FeedButton(PauseMenu.PauseButton, true);
+            player.Host.Step();
+            player.World.Input.FeedButton(PauseMenu.PauseButton, false);
+            player.Host.Step();
+            Assert.True(player.Host.StepUntil(() => PauseMenu.menuActive && !PauseMenu.menuFading, 300), $"The menu did not open ({offset}).");
+            player.World.Input.FeedButton(PauseMenu.PauseButton, true);
+            player.Host.Step();
+            player.World.Input.FeedButton(PauseMenu.PauseButton, false);
+            Assert.True(player.Host.StepUntil(() => !PauseMenu.menuActive, 300), $"The menu did not close ({offset}).");
+            CoffeeShop cafe = player.Cafe;
+            Assert.True(player.Host.StepUntil(() => cafe.LookingForCaptain, 3000), $"The men never reached the counter ({offset}).");
+            player.DragLeft(() => !cafe.LookingForCaptain);
+        }
+    }
+
     [Fact]
     public void The_conclusion_hears_the_captain_from_the_back_then_opens_the_view_on_him()
     {
@@ -288,17 +318,10 @@ public class CafeTests
     [Fact]
     public void The_later_voyage_script_records_a_second_book_and_returns_to_the_village()
     {
-        var player = new StoryPlayer();
-        StateMan state = player.State;
-        state.GameSettings["numAdventures"] = 1;
-        state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
-        state.VisitedScenes["TheKraken"] = true;
-        VoyageOver(state);
-        state.SaveState();
-
+        string dataDir = StoryPresets.Write(null, StoryPresets.LaterVoyage, static s => s.VisitedScenes["TheKraken"] = true, StoryPresets.VoyageOver);
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-later-voyage.txt");
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", player.DataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
             "--seconds", "50", "--dump-state"], output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement settings = dump.RootElement.GetProperty("Settings");

@@ -8,7 +8,7 @@ public class DoorWalkTests
     /// <summary>The village, entered at the dock, with the men on the quay and input on.</summary>
     private static (StoryPlayer Player, FishingVillage Village) AtTheDock()
     {
-        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         return (player, player.World.FindObjectOfType<FishingVillage>()!);
     }
 
@@ -49,6 +49,18 @@ public class DoorWalkTests
         Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.FishingVillageScene && InputOn(player), 600));
         village = player.World.FindObjectOfType<FishingVillage>()!;
         Assert.Equal(village.bakeryDoor!.ClosedX, HeskerCamera.Manager!.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_second_door_tapped_on_the_way_to_the_first_takes_over_the_walk()
+    {
+        (StoryPlayer player, FishingVillage village) = AtTheDock();
+        village.OnTouch_Door(village.blacksmitheryDoor!);
+        player.Host.Step(20);
+        village.OnTouch_Door(village.bakeryDoor!);
+        Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.BakeryScene && InputOn(player), 3000), "The men did not walk into the bakery.");
+        player.Host.Step(120);
+        Assert.DoesNotContain(player.World.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
