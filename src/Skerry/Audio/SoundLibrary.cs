@@ -12,7 +12,8 @@ public sealed class SoundLibrary
 {
     private readonly Dictionary<string, Kept> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<AudioClip>> letGo = new(StringComparer.Ordinal);
-    private int room;
+    private readonly List<(AudioClip Clip, Task<string?> Finished, (string, string)? Key)> decoding = [];
+    private int room, building;
     private readonly AssetLibrary assets;
     private readonly Log log;
     private IAssetSource source;
@@ -78,12 +79,27 @@ public sealed class SoundLibrary
         letGo.Clear();
     }
 
-    /// <summary>A new room is about to be built: what it asks for from now on counts as its own.</summary>
-    internal void RoomChanging() => room++;
+    /// <summary>
+    /// A new room is about to be built: what it asks for from now on counts as its own, and the Ogg files it asks
+    /// for decode side by side on other threads until it is built.
+    /// </summary>
+    internal void RoomChanging()
+    {
+        room++;
+        building++;
+    }
 
-    /// <summary>The new room is built: lets go of the clips neither it nor the room before asked for.</summary>
+    /// <summary>
+    /// The new room is built: its clips' decoding is finished (their faults logged) and the clips neither it nor
+    /// the room before asked for are let go.
+    /// </summary>
     internal void RoomBuilt()
     {
+        if (--building > 0) return;
+        building = 0;
+        foreach ((AudioClip clip, Task<string?> finished, (string, string)? key) in decoding)
+            if (AudioClip.Finish(clip, finished, log) && key is { } shared) SharedClips.Keep(shared, clip);
+        decoding.Clear();
         foreach ((string name, Kept kept) in clips)
         {
             if (kept.Room >= room - 1) continue;
@@ -106,6 +122,11 @@ public sealed class SoundLibrary
         }
         var key = SharedClips.KeyOf(name, bytes);
         if (key is { } found && SharedClips.Find(found) is { } shared) return shared;
+        if (building > 0 && AudioClip.StartDecoding(name, bytes, out Task<string?> finished) is { } started)
+        {
+            decoding.Add((started, finished, key));
+            return started;
+        }
         AudioClip clip = AudioClip.Load(name, bytes, log, out bool clean);
         if (clean && key is { } fresh) SharedClips.Keep(fresh, clip);
         return clip;
