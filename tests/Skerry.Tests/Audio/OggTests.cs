@@ -163,6 +163,16 @@ public class OggTests
 
         Assert.Same(held, host.World.Sounds.Get("tone"));
         Assert.Equal(2, host.World.Sounds.Count);
+
+        host.World.LoadScene("Harbour");
+        host.World.LoadScene("Smithy");
+        host.World.LoadScene("Bakery");
+        Assert.Equal(1, host.World.Sounds.Count);
+        host.World.LoadSceneAsync("Harbour", allowActivation: false);
+        Assert.Equal(2, host.World.Sounds.Count);
+        host.Step();
+        host.World.Sounds.Get("tone");
+        Assert.Equal(2, host.World.Sounds.Count);
     }
 
     [Fact]
