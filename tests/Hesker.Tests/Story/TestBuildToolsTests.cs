@@ -11,11 +11,7 @@ public class TestBuildToolsTests
     [InlineData(false)]
     public void Only_a_test_build_carries_the_tools_and_the_capture_tool_removes_itself(bool testBuild)
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), seed: 0, logSink: TestLog.Sink);
-        host.World.Assets.Source = GameAssets.Create();
-        host.World.Input.Map = HeskerInputMap.Create();
-        host.World.Services.GetOrAdd<Edition>().TestBuild = testBuild;
-        Assert.True(host.Start("Test Room"));
+        HeadlessHost host = InTestRoom(testBuild);
         host.Step(3);
         SceneObject engine = HeskerEngine.Manager!.SceneObject;
         Assert.Equal(testBuild, engine.GetComponent<HeskerDebug>() is not null);
@@ -27,11 +23,7 @@ public class TestBuildToolsTests
     [Fact]
     public void The_title_loaded_under_the_menu_still_takes_drags_once_it_closes()
     {
-        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), seed: 0, logSink: TestLog.Sink);
-        host.World.Assets.Source = GameAssets.Create();
-        host.World.Input.Map = HeskerInputMap.Create();
-        host.World.Services.GetOrAdd<Edition>().TestBuild = true;
-        Assert.True(host.Start("Test Room"));
+        HeadlessHost host = InTestRoom(testBuild: true);
         host.Step(30);
         Press(host, () => host.World.Input.FeedKey(Key.R, true), () => host.World.Input.FeedKey(Key.R, false));
         Press(host, () => host.World.Input.FeedButton(PauseMenu.PauseButton, true), () => host.World.Input.FeedButton(PauseMenu.PauseButton, false));
@@ -60,6 +52,16 @@ public class TestBuildToolsTests
         input.FeedTouchUp(0, new System.Numerics.Vector2(host.World.Screen.Width * 0.94f, y));
         host.Step();
         Assert.True(HeskerCamera.Manager!.X > before + 1f, "The title's window ignored the drag.");
+    }
+
+    private static HeadlessHost InTestRoom(bool testBuild)
+    {
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), seed: 0, logSink: TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
+        host.World.Input.Map = HeskerInputMap.Create();
+        host.World.Services.GetOrAdd<Edition>().TestBuild = testBuild;
+        Assert.True(host.Start("Test Room"));
+        return host;
     }
 
     private static void Press(HeadlessHost host, Action down, Action up)
