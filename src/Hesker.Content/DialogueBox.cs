@@ -10,8 +10,8 @@ public static class DialogueBox
 {
     public const string ObjectName = "DXMan";
     public const string ZonesAsset = "dx_text/Zones";
-    public const string ContinuePicture = "dialogue/continue";
-    public const string AnchorPicture = "dialogue/anchor";
+    public const string ContinuePicture = PictureNames.Dialogue.Continue;
+    public const string AnchorPicture = PictureNames.Dialogue.Anchor;
 
     /// <summary>Depth of the box: in front of everything else of the interface, the window's cover included.</summary>
     public const float Depth = -5f;

@@ -34,14 +34,14 @@ public static class GameScenes
     private static void BuildTestScene(World world)
     {
         SceneKit.PlainCamera(world, new Color(0.93f, 0.87f, 0.74f));
-        SceneKit.Picture(world, "Sea", "test-sea", new Vector3(0, -468, 5));
+        SceneKit.Picture(world, "Sea", PictureNames.TestSea, new Vector3(0, -468, 5));
 
         for (int i = 0; i < 3; i++)
         {
             SceneObject spinner = world.CreateObject("Spinner " + (i + 1));
             spinner.Transform.Position = new Vector3(-700 + 700 * i, 0, 0);
             spinner.AddComponent<TestSpinner>().degreesPerSecond = 45f * (i + 1);
-            spinner.AddComponent<VectorRenderer>().Picture = "test-spinner";
+            spinner.AddComponent<VectorRenderer>().Picture = PictureNames.TestSpinner;
         }
 
         SceneObject title = world.CreateObject("Title");

@@ -11,10 +11,10 @@ public enum Ground
 public static class GameSounds
 {
     /// <summary>The men's steps on planks, quays and floors.</summary>
-    public static readonly string[] WoodFootsteps = ["sfxFootstepWood1", "sfxFootstepWood2", "sfxFootstepWood3", "sfxFootstepWood4"];
+    public static readonly string[] WoodFootsteps = [ClipNames.sfxFootstepWood1, ClipNames.sfxFootstepWood2, ClipNames.sfxFootstepWood3, ClipNames.sfxFootstepWood4];
 
     /// <summary>The men's steps on sand, grass and earth.</summary>
-    public static readonly string[] SandFootsteps = ["sfxFootstepSand1", "sfxFootstepSand2", "sfxFootstepSand3", "sfxFootstepSand4"];
+    public static readonly string[] SandFootsteps = [ClipNames.sfxFootstepSand1, ClipNames.sfxFootstepSand2, ClipNames.sfxFootstepSand3, ClipNames.sfxFootstepSand4];
 
     public static string[] Footsteps(Ground ground) => ground == Ground.Sand ? SandFootsteps : WoodFootsteps;
 }

@@ -43,10 +43,10 @@ public static class PauseMenuTemplate
         Prop waves = Waves(world, root);
         objects.Add(waves.SceneObject);
 
-        (Prop resume, TextProp resumeLabel) = Button(world, root, "Resume", "pause-menu/resume", -975.25f, buttons, objects);
-        (Prop village, TextProp villageLabel) = Button(world, root, "BackToVillage", "pause-menu/village", -425.25f, buttons, objects);
-        (Prop rate, TextProp rateLabel) = Button(world, root, "Rate", "pause-menu/rate", 124.75f, buttons, objects);
-        (Prop reset, TextProp resetLabel) = Button(world, root, "Reset", "pause-menu/reset", 825f, buttons, objects);
+        (Prop resume, TextProp resumeLabel) = Button(world, root, "Resume", PictureNames.PauseMenu.Resume, -975.25f, buttons, objects);
+        (Prop village, TextProp villageLabel) = Button(world, root, "BackToVillage", PictureNames.PauseMenu.Village, -425.25f, buttons, objects);
+        (Prop rate, TextProp rateLabel) = Button(world, root, "Rate", PictureNames.PauseMenu.Rate, 124.75f, buttons, objects);
+        (Prop reset, TextProp resetLabel) = Button(world, root, "Reset", PictureNames.PauseMenu.Reset, 825f, buttons, objects);
 
         (Dropdown dropdown, UIProp arrow) = LanguageList(world, root);
         objects.Add(dropdown.SceneObject);
@@ -55,8 +55,8 @@ public static class PauseMenuTemplate
         TextRenderer warning = Text(world, root, "ResetWarning", new Vector3(0f, 260f, -1.2f), 64f, Color.White, new Vector2(1900f, 600f));
         warning.Pivot = new Vector2(0.5f, 1f);
         warning.Alignment = TextAlignment.Top;
-        Prop no = Round(world, root, "NoButton", "pause-menu/no", new Vector3(-300f, -300f, -1.3f));
-        Prop yes = Round(world, root, "YesButton", "pause-menu/yes", new Vector3(300f, -300f, -1.3f));
+        Prop no = Round(world, root, "NoButton", PictureNames.PauseMenu.No, new Vector3(-300f, -300f, -1.3f));
+        Prop yes = Round(world, root, "YesButton", PictureNames.PauseMenu.Yes, new Vector3(300f, -300f, -1.3f));
         Prop white = Fill(world, root, "WhiteOverlay", Color.White.WithAlpha(0f), -2.5f);
 
         PauseMenu menu = root.AddComponent<PauseMenu>();
@@ -94,7 +94,7 @@ public static class PauseMenuTemplate
         obj.Transform.LocalPosition = new Vector3(0f, 0f, z);
         obj.Transform.LocalScale = new Vector3(60f, 60f, 1f);
         VectorRenderer picture = obj.AddComponent<VectorRenderer>();
-        picture.Picture = "mask-fill";
+        picture.Picture = PictureNames.MaskFill;
         picture.Color = color;
         return Unscaled(obj.AddComponent<UIProp>());
     }
@@ -122,7 +122,7 @@ public static class PauseMenuTemplate
         SceneObject obj = world.CreateObject(name, parent.Transform);
         obj.Transform.LocalPosition = new Vector3(name == "MiddleWave" ? 90f : 0f, y, z);
         VectorRenderer picture = obj.AddComponent<VectorRenderer>();
-        picture.Picture = "pause-menu/wave";
+        picture.Picture = PictureNames.PauseMenu.Wave;
         picture.Color = color;
         return obj.AddComponent<HeskerObject>();
     }
@@ -170,7 +170,7 @@ public static class PauseMenuTemplate
         TextRenderer caption = Text(world, obj, "Caption", new Vector3(-30f, 0f, -0.1f), 46f, Color.White, new Vector2(480f, EntryHeight));
         SceneObject arrowObject = world.CreateObject("Arrow", obj.Transform);
         arrowObject.Transform.LocalPosition = new Vector3(240f, 0f, -0.1f);
-        arrowObject.AddComponent<VectorRenderer>().Picture = "pause-menu/arrow";
+        arrowObject.AddComponent<VectorRenderer>().Picture = PictureNames.PauseMenu.Arrow;
         UIProp arrow = Unscaled(arrowObject.AddComponent<UIProp>());
         obj.AddComponent<BoxCollider>().Size = new Vector2(600f, EntryHeight);
         obj.AddComponent<TouchListener>();
@@ -187,7 +187,7 @@ public static class PauseMenuTemplate
         SceneObject obj = world.CreateObject(name, parent.Transform);
         obj.Transform.LocalScale = new Vector3(6f, EntryHeight / 100f, 1f);
         VectorRenderer picture = obj.AddComponent<VectorRenderer>();
-        picture.Picture = "mask-fill";
+        picture.Picture = PictureNames.MaskFill;
         picture.Color = color;
     }
 

@@ -552,3 +552,84 @@ def cod_push(rng, v):
 @recipe("sfxBuoyBell", "the bell buoy rung by a tap", -22)
 def buoy_bell(rng, v):
     return fade(ring(1.8, ((523, 1.0), (1234, 0.45), (1871, 0.25), (2790, 0.12)), 1.5), 0.0, 0.2)
+
+
+# ----- the whale -----
+
+def belly(rng, seconds, heart):
+    """Inside the whale: a deep wet hush, the slow breath of the beast, drips; heart adds its far beat."""
+    take = seconds + 3
+    hush = noise(take, "brownnoise", "lowpass", 220, "lowpass", 500, "tremolo", 0.0833, 45)
+    breath = noise(take, "pinknoise", "bandpass", 260, "180h", "tremolo", 0.125, 80)
+    out = mix_into(scale(hush, 1.4), breath, 0, 0.35)
+    drip = lambda r: scale(decay(sweep(0.05, r.randint(900, 1500), r.randint(1800, 2600)), 0.04), r.uniform(0.1, 0.3))
+    mix_into(out, process(scatter(take, rng, int(take * 0.9), drip), "reverb", 70), 0)
+    if heart:
+        beat = concat(decay(sweep(0.18, 70, 42), 0.15), silence(0.12), decay(sweep(0.15, 62, 40), 0.12), silence(0.55))
+        pulse = concat(*[beat] * int(take // 1.0 + 1))[:frames(take)]
+        mix_into(out, process(pulse, "lowpass", 200), 0, heart)
+    return seamless(process(out, "highpass", 30), seconds, 3)
+
+
+@recipe("sfxWhaleAmbience", "inside the whale's belly: its breath and the drips (looping, on a music channel)", -27, loop=True)
+def whale_ambience(rng, v):
+    return belly(rng, AMBIENCE_LOOP, 0.0)
+
+
+@recipe("sfxWhaleInterior", "the room over the whale's hatch: the same belly, its heart near (looping, on a music channel)", -27,
+        loop=True)
+def whale_interior(rng, v):
+    return belly(rng, AMBIENCE_LOOP, 0.5)
+
+
+@recipe("sfxTorch", "Hasty's torch burning (looping, on the torch's own source)", -28, loop=True)
+def torch(rng, v):
+    seconds = 6.0
+    flutter = noise(seconds + 1, "pinknoise", "bandpass", 500, "400h", "tremolo", 7.5, 45)
+    roar = noise(seconds + 1, "brownnoise", "lowpass", 400, "tremolo", 2.1, 30)
+    crackle = scatter(seconds + 1, rng, 30, lambda r: scale(decay(noise(0.015, "whitenoise", "highpass", 2000), 0.005), r.uniform(0.1, 0.5)))
+    return seamless(process(mix_into(mix_into(roar, flutter, 0, 0.6), crackle, 0, 0.4), "highpass", 60), seconds, 1)
+
+
+def squelch(rng, seconds, low, high, rising):
+    wet = fade(mix_into(whoosh(seconds, low, high, rising), gurgle(rng, seconds, 12, 0.8), 0, 0.8), 0.02, 0.1)
+    return process(wet, "lowpass", 2400)
+
+
+@recipe("sfxHatchOpen", "the whale's hatch squelches open", -22)
+def hatch_open(rng, v):
+    out = mix_into(squelch(rng, 0.9, 200, 900, True), decay(sweep(0.4, 110, 60), 0.3), 0.55, 0.9)
+    return quietly(out, 1.0)
+
+
+@recipe("sfxHatchClose", "the whale's hatch slaps shut", -21)
+def hatch_close(rng, v):
+    out = mix_into(squelch(rng, 0.5, 900, 250, False), knock(rng, 120, 0.3, 1.4), 0.42)
+    return quietly(mix_into(out, decay(noise(0.2, "brownnoise", "lowpass", 300), 0.15), 0.44, 0.8), 0.9)
+
+
+@recipe("sfxPullCord", "the cord is pulled: a sinew creaks and the whale groans", -20)
+def pull_cord(rng, v):
+    creak = fade(synth(0.9, "square", "30-18", "bandpass", 700, "400h", "tremolo", 11, 50), 0.05, 0.3)
+    groan = fade(synth(3.2, "sawtooth", "48-36", "lowpass", 260, "tremolo", 4, 35), 0.6, 1.2)
+    rumble = fade(noise(3.4, "brownnoise", "lowpass", 150, "tremolo", 1.3, 50), 0.4, 1.4)
+    out = mix_into(mix_into(silence(4.2), scale(creak, 0.5), 0.0), groan, 0.7)
+    return fade(process(mix_into(out, rumble, 0.8, 0.8), "reverb", 40, "highpass", 25), 0.0, 0.3)
+
+
+@recipe("sfxWaterSpout", "the whale blows the men out of its spout", -18)
+def water_spout(rng, v):
+    surge = fade(noise(1.2, "brownnoise", "lowpass", 400), 1.0, 0.1)
+    blast = fade(noise(2.6, "whitenoise", "lowpass", 5000, "highpass", 200, "tremolo", 18, 20), 0.03, 1.8)
+    spray = fade(noise(3.0, "pinknoise", "bandpass", 3500, "3000h"), 0.2, 2.2)
+    out = mix_into(mix_into(silence(4.4), surge, 0.0, 0.7), blast, 1.1)
+    return fade(process(mix_into(out, spray, 1.3, 0.5), "reverb", 30), 0.0, 0.3)
+
+
+@recipe("sfxOpenSeaAmbience", "out on the open sea: wind over the swell (looping, on a music channel)", -27, loop=True)
+def open_sea(rng, v):
+    seconds = AMBIENCE_LOOP
+    swell = noise(seconds + 3, "pinknoise", "lowpass", 700, "highpass", 50, "tremolo", 0.1, 65)
+    wind = noise(seconds + 3, "pinknoise", "bandpass", 900, "700h", "tremolo", 0.067, 70)
+    slaps = scatter(seconds + 3, rng, 10, lambda r: scale(decay(noise(0.25, "pinknoise", "bandpass", 700, "500h"), 0.2), r.uniform(0.1, 0.3)))
+    return seamless(process(mix_into(mix_into(swell, wind, 0, 0.4), slaps, 0), "highpass", 40), seconds, 3)

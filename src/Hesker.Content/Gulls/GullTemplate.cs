@@ -29,9 +29,9 @@ public static class GullTemplate
     /// <summary>The gull's body, for taps; the wings reach past it.</summary>
     public static readonly Vector2 ColliderSize = new(240f, 130f);
 
-    public static readonly string[] ChirpSounds = ["sfxGullCall1", "sfxGullCall2", "sfxGullCall3"];
-    public static readonly string[] FlapSounds = ["sfxFlap1", "sfxFlap2", "sfxFlap3"];
-    public static readonly string[] SquawkSounds = ["sfxSquawk1", "sfxSquawk2", "sfxSquawk3"];
+    public static readonly string[] ChirpSounds = [ClipNames.sfxGullCall1, ClipNames.sfxGullCall2, ClipNames.sfxGullCall3];
+    public static readonly string[] FlapSounds = [ClipNames.sfxFlap1, ClipNames.sfxFlap2, ClipNames.sfxFlap3];
+    public static readonly string[] SquawkSounds = [ClipNames.sfxSquawk1, ClipNames.sfxSquawk2, ClipNames.sfxSquawk3];
 
     /// <summary>
     /// A gull that flies by itself and squawks when tapped; a silhouette gull takes no taps. Without its calls the
@@ -116,7 +116,7 @@ public static class GullTemplate
     private static AnimationClip SquawkClip()
     {
         var keys = new PictureKey[SquawkFrames * 2 + 1];
-        for (int i = 0; i < SquawkFrames * 2; i++) keys[i] = new PictureKey(i * SquawkFrameSeconds, $"gulls/gull-squawk-{i % SquawkFrames + 1:00}");
+        for (int i = 0; i < SquawkFrames * 2; i++) keys[i] = new PictureKey(i * SquawkFrameSeconds, PictureNames.Gulls.GullSquawk[i % SquawkFrames]);
         keys[^1] = new PictureKey(SquawkClipLength, Frame("", 1));
         return new AnimationClip("Seabird-Squawk", ClipWrap.Once, SquawkClipLength).AddPictures("", keys)
             .AddEvent(SquawkFrameSeconds, nameof(Seabird.PlayRandomFlap))
@@ -127,7 +127,7 @@ public static class GullTemplate
     {
         SceneObject obj = world.CreateObject(StartledFlappingName, parent);
         AudioSource source = obj.AddComponent<AudioSource>();
-        source.Clip = world.Sounds.Get("sfxStartledFlapping");
+        source.Clip = world.Sounds.Get(ClipNames.sfxStartledFlapping);
         source.Volume = 0.8f;
         return source;
     }

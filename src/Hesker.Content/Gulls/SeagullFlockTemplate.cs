@@ -29,7 +29,7 @@ public static class SeagullFlockTemplate
     {
         SceneObject obj = world.CreateObject(ObjectName);
         AudioSource sound = obj.AddComponent<AudioSource>();
-        sound.Clip = world.Sounds.Get("sfxGullFlock");
+        sound.Clip = world.Sounds.Get(ClipNames.sfxGullFlock);
         sound.Loop = true;
         sound.PlayOnAwake = true;
         sound.Volume = Volume;

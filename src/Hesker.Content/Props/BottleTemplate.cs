@@ -15,13 +15,13 @@ public static class BottleTemplate
         SceneObject obj = world.CreateObject(ObjectName, parent);
         if (parent is null) obj.Transform.Position = at;
         else obj.Transform.LocalPosition = at;
-        obj.AddComponent<VectorRenderer>().Picture = "title/bottle";
+        obj.AddComponent<VectorRenderer>().Picture = PictureNames.Title.Bottle;
         obj.AddComponent<AudioSource>();
         Bottle bottle = obj.AddComponent<Bottle>();
-        bottle.sfxMapRemoval = world.Sounds.Get("sfxMapRemoval");
-        bottle.map = Child(world, "Map", "title/bottle-map", obj.Transform, new Vector3(-30f, 0f, -0.2f), 0.55f);
-        bottle.cork = Child(world, "Cork", "title/bottle-cork", obj.Transform, new Vector3(262f, 0f, -0.3f), 1f, UncorkClip());
-        bottle.whiteOverlay = Child(world, "WhiteOverlay", "title/bottle-white", obj.Transform, new Vector3(0f, 0f, -0.4f), overlayAlpha);
+        bottle.sfxMapRemoval = world.Sounds.Get(ClipNames.sfxMapRemoval);
+        bottle.map = Child(world, "Map", PictureNames.Title.BottleMap, obj.Transform, new Vector3(-30f, 0f, -0.2f), 0.55f);
+        bottle.cork = Child(world, "Cork", PictureNames.Title.BottleCork, obj.Transform, new Vector3(262f, 0f, -0.3f), 1f, UncorkClip());
+        bottle.whiteOverlay = Child(world, "WhiteOverlay", PictureNames.Title.BottleWhite, obj.Transform, new Vector3(0f, 0f, -0.4f), overlayAlpha);
         return bottle;
     }
 

@@ -46,7 +46,7 @@ public static class MapTemplate
         stage.Transform.Position = StagePosition;
         SceneObject paper = world.CreateObject("MapPicture", stage.Transform);
         paper.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
-        paper.AddComponent<VectorRenderer>().Picture = "map/map";
+        paper.AddComponent<VectorRenderer>().Picture = PictureNames.Map.MapName;
         var icons = new Dictionary<string, HeskerObject>();
         foreach ((string name, Vector2 at) in Icons)
         {
@@ -70,7 +70,7 @@ public static class MapTemplate
         quad.Size = new Vector2(Size, Size);
         SceneObject edgeObject = world.CreateObject("MapEdge", root.Transform);
         edgeObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-        edgeObject.AddComponent<VectorRenderer>().Picture = "map/edge";
+        edgeObject.AddComponent<VectorRenderer>().Picture = PictureNames.Map.Edge;
         Prop edge = edgeObject.AddComponent<Prop>();
 
         root.AddComponent<AudioSource>();
@@ -93,8 +93,8 @@ public static class MapTemplate
         map.mapQuad = quadObject.Transform;
         map.mapRenderer = quad;
         map.mapEdge = edge;
-        map.sfxMapUnroll = world.Sounds.Get("sfxMapUnroll");
-        map.sfxMapRollUp = world.Sounds.Get("sfxMapRollUp");
+        map.sfxMapUnroll = world.Sounds.Get(ClipNames.sfxMapUnroll);
+        map.sfxMapRollUp = world.Sounds.Get(ClipNames.sfxMapRollUp);
         foreach (HeskerObject icon in icons.Values) icon.Hide();
         return map;
     }

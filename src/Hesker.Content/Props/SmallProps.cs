@@ -36,14 +36,14 @@ public static class SmallProps
         AnimationClip poof = new AnimationClip(isBlue ? Hesker.Fire.PoofBlueClip : Hesker.Fire.PoofClip, ClipWrap.Once, 0.75f)
             .AddPictures("", Keys(0.12f, $"fire-{kind}poof-1", $"fire-{kind}poof-2", $"fire-{kind}poof-2", $"fire-{kind}poof-3", $"fire-{kind}burn-2", $"fire-{kind}burn-1"));
         obj.Clips(true, burn, poof);
-        AudioClip burning = world.Sounds.Get("sfxFireBurn");
+        AudioClip burning = world.Sounds.Get(ClipNames.sfxFireBurn);
         AudioSource own = obj.AddComponent<AudioSource>();
         own.Clip = burning;
         own.Loop = true;
         own.Volume = volume;
         SceneObject ignite = world.CreateObject("Ignite", obj.Transform);
         AudioSource igniteSource = ignite.AddComponent<AudioSource>();
-        igniteSource.Clip = world.Sounds.Get("sfxFireIgnite");
+        igniteSource.Clip = world.Sounds.Get(ClipNames.sfxFireIgnite);
         igniteSource.Volume = Math.Min(1f, volume * 2.4f);
         Fire fire = obj.AddComponent<Fire>();
         fire.isBlue = isBlue;
@@ -68,9 +68,9 @@ public static class SmallProps
         obj.Clips(false, bob);
         obj.AddComponent<AudioSource>();
         Barrels barrels = obj.AddComponent<Barrels>();
-        barrels.sfxBob = world.Sounds.Get("sfxBob");
-        barrels.sfxPickUp = world.Sounds.Get("sfxPickUp");
-        barrels.sfxDrop = world.Sounds.Get("sfxDrop");
+        barrels.sfxBob = world.Sounds.Get(ClipNames.sfxBob);
+        barrels.sfxPickUp = world.Sounds.Get(ClipNames.sfxPickUp);
+        barrels.sfxDrop = world.Sounds.Get(ClipNames.sfxDrop);
         return barrels;
     }
 
@@ -88,8 +88,8 @@ public static class SmallProps
         obj.Clips(true, chew, toss);
         obj.AddComponent<AudioSource>().Volume = volume;
         Moose moose = obj.AddComponent<Moose>();
-        moose.sfxMooseChew = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxMooseChew" + i))];
-        moose.sfxMooseToss = world.Sounds.Get("sfxMooseToss");
+        moose.sfxMooseChew = world.Sounds.Get(ClipNames.sfxMooseChew);
+        moose.sfxMooseToss = world.Sounds.Get(ClipNames.sfxMooseToss);
         return moose;
     }
 
@@ -104,7 +104,7 @@ public static class SmallProps
         obj.AddComponent<BoxCollider>().Size = new Vector2(170f, 260f);
         TouchListener listener = obj.AddComponent<TouchListener>();
         obj.AddComponent<Animator>().Controller = JellyfishAnimator();
-        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get("sfxJellyfishSquish");
+        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxJellyfishSquish);
         Jellyfish jelly = obj.AddComponent<Jellyfish>();
         jelly.tentacleGradient = tentacles.AddComponent<HeskerObject>();
         jelly.touchListener = listener;
@@ -129,7 +129,7 @@ public static class SmallProps
         crab.walkFrameOne = Folder + "crab-walk-1";
         crab.walkFrameThree = Folder + "crab-walk-3";
         crab.touchListener = listener;
-        crab.pincerSounds = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxPincer" + i))];
+        crab.pincerSounds = world.Sounds.Get(ClipNames.sfxPincer);
         return crab;
     }
 

@@ -59,7 +59,7 @@ public static class RoomScene
     }
 
     private static (AudioClip Harbour, AudioClip Flute, AudioClip Houses) VillageStems(World world) =>
-        (world.Sounds.Get("mxFishingVillage"), world.Sounds.Get("mxFlute"), world.Sounds.Get("mxRorbu"));
+        (world.Sounds.Get(ClipNames.mxFishingVillage), world.Sounds.Get(ClipNames.mxFlute), world.Sounds.Get(ClipNames.mxRorbu));
 
     /// <summary>The house's door, the men passing it and standing outside it at the houses' usual places.</summary>
     public static RoomScene<T> Door<T>(this RoomScene<T> scene, Door door) where T : DoorWalkRoom, new() =>

@@ -13,7 +13,7 @@ public static class BoatAnimations
     public const int SailFrames = 4;
     public const int WaveFrames = 4;
 
-    public static string SailsFrame(int index) => $"boat/sails-{index}";
+    public static string SailsFrame(int index) => PictureNames.Boat.Sails[index - 1];
 
     public static string SailsDownFrame => SailsFrame(1);
 

@@ -17,11 +17,11 @@ public static class BoatPaddleTemplate
 
     private static SceneObject Build(World world)
     {
-        SceneObject obj = SceneKit.Picture(world, ObjectName, "boat/paddle-1", Vector3.Zero);
+        SceneObject obj = SceneKit.Picture(world, ObjectName, PictureNames.Boat.Paddle1, Vector3.Zero);
         BoatPaddle paddle = obj.AddComponent<BoatPaddle>();
         string frames = MenAnimators.PaddleFrames("rarodu", "Paddle_Boat");
         paddle.heskerPaddleFrames = [frames + "-1", frames + "-2"];
-        paddle.paddleFrames = ["boat/paddle-1", "boat/paddle-2"];
+        paddle.paddleFrames = [PictureNames.Boat.Paddle1, PictureNames.Boat.Paddle2];
         return obj;
     }
 }

@@ -52,7 +52,7 @@ public static class BoatTemplate
         SceneObject sails = Picture(world, BoatAnimations.SailsPath, BoatAnimations.SailsUpFrame, new Vector3(0f, 0f, SailsDepth), root.Transform);
         SceneObject sound = world.CreateObject("Sailing Sound", root.Transform);
         AudioSource sailing = sound.AddComponent<AudioSource>();
-        sailing.Clip = world.Sounds.Get("sfxSailing");
+        sailing.Clip = world.Sounds.Get(ClipNames.sfxSailing);
         sailing.Loop = true;
         sailing.Volume = SailingVolume;
 
@@ -60,21 +60,21 @@ public static class BoatTemplate
         boat.sailsLayer = sails.AddComponent<HeskerObject>();
         boat.sailsUpFrame = BoatAnimations.SailsUpFrame;
         boat.sailsDownFrame = BoatAnimations.SailsDownFrame;
-        boat.detailsLayer = Layer(world, root, "Details", "boat/details", DetailsDepth, Color.White);
-        boat.silhouetteLayer = Layer(world, root, "Silhouette", "boat/silhouette", SilhouetteDepth, SilhouetteColor);
-        boat.silhouetteWithDetailsLayer = Layer(world, root, "Silhouette Details", "boat/silhouette-details", SilhouetteDepth - 1f, SilhouetteColor);
-        boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", "boat/lightning", SilhouetteDepth - 2f, LightningColor);
-        boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", "boat/lightning-details", SilhouetteDepth - 3f, LightningColor);
-        boat.water = Layer(world, root, "Water", "boat/water", WaterDepth, WaterColor(look));
+        boat.detailsLayer = Layer(world, root, "Details", PictureNames.Boat.Details, DetailsDepth, Color.White);
+        boat.silhouetteLayer = Layer(world, root, "Silhouette", PictureNames.Boat.Silhouette, SilhouetteDepth, SilhouetteColor);
+        boat.silhouetteWithDetailsLayer = Layer(world, root, "Silhouette Details", PictureNames.Boat.SilhouetteDetails, SilhouetteDepth - 1f, SilhouetteColor);
+        boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", PictureNames.Boat.Lightning, SilhouetteDepth - 2f, LightningColor);
+        boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", PictureNames.Boat.LightningDetails, SilhouetteDepth - 3f, LightningColor);
+        boat.water = Layer(world, root, "Water", PictureNames.Boat.Water, WaterDepth, WaterColor(look));
         boat.boatWaves = Waves(world, root, "Bow Waves", "boat/bow-waves", 1f);
         boat.narrativeBoatWaves = Waves(world, root, "Dialogue Bow Waves", "boat/bow-waves-dialogue", 0f);
         boat.defaultWaterColor = WaterColor(look);
         boat.defaultNarrativeWaterColor = NarrativeWaterColor;
         boat.sailingAudioSource = sailing;
-        boat.sfxRaiseSails = world.Sounds.Get("sfxRaiseSails");
-        boat.sfxLowerSails = world.Sounds.Get("sfxLowerSails");
-        boat.sfxStartSinking = world.Sounds.Get("sfxStartSinking");
-        boat.sfxSink = world.Sounds.Get("sfxSink");
+        boat.sfxRaiseSails = world.Sounds.Get(ClipNames.sfxRaiseSails);
+        boat.sfxLowerSails = world.Sounds.Get(ClipNames.sfxLowerSails);
+        boat.sfxStartSinking = world.Sounds.Get(ClipNames.sfxStartSinking);
+        boat.sfxSink = world.Sounds.Get(ClipNames.sfxSink);
         return root;
     }
 

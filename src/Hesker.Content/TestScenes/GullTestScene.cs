@@ -27,7 +27,7 @@ public static class GullTestScene
     {
         RoomScene.Create<TestRoom>(world, StoryKeys.Test).NoMen().NoDialogue().Window(HeskerMask.MaskType.Cave, Window);
         SceneKit.Fill(world, "Sky", Sky, 500f);
-        SceneKit.Picture(world, "Sea", "test-sea", new Vector3(0f, -468f, 400f));
+        SceneKit.Picture(world, "Sea", PictureNames.TestSea, new Vector3(0f, -468f, 400f));
 
         foreach (Vector3 start in GullStarts) Gull(world, GullTemplate.Create(), start);
         Gull(world, GullTemplate.Create(silhouette: true), SilhouetteStart);

@@ -11,7 +11,7 @@ namespace Hesker.Content;
 /// </summary>
 public sealed class MenExchange : Component
 {
-    public const string ExchangeScene = "MenTalk";
+    public const string ExchangeScene = LineCodes.Test.Scenes.MenTalk;
     public const Key LanguageKey = Key.L;
 
     /// <summary>Foam white: the text stands over the window's dark cover as well as over the scene.</summary>

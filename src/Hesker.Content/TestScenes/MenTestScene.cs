@@ -21,7 +21,7 @@ public static class MenTestScene
 
         SceneObject ground = world.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -318, 50);
-        ground.AddComponent<VectorRenderer>().Picture = "men-test/ground";
+        ground.AddComponent<VectorRenderer>().Picture = PictureNames.MenTest.Ground;
 
         world.CreateObject("SFXMan").AddComponent<SFXMan>();
 

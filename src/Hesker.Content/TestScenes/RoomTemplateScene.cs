@@ -25,9 +25,9 @@ public static class RoomTemplateScene
             .Footsteps(Ground.Wood)
             .Room;
         SceneKit.Fill(world, "Backdrop", Backdrop, 500f);
-        room.buoy = SceneKit.Tappable(world, "Buoy", "window-test/buoy", BuoyPosition, new Vector2(200f, 300f), Rock());
-        room.door = SceneKit.Tappable(world, "Door", "window-test/door", DoorPosition, new Vector2(260f, 400f));
-        room.mxTheme = world.Sounds.Get("mxRorbu");
+        room.buoy = SceneKit.Tappable(world, "Buoy", PictureNames.WindowTest.Buoy, BuoyPosition, new Vector2(200f, 300f), Rock());
+        room.door = SceneKit.Tappable(world, "Door", PictureNames.WindowTest.Door, DoorPosition, new Vector2(260f, 400f));
+        room.mxTheme = world.Sounds.Get(ClipNames.mxRorbu);
     }
 
     private static AnimationClip Rock() => new AnimationClip("Rock")

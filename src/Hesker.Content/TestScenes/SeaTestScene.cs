@@ -22,7 +22,7 @@ public static class SeaTestScene
         SceneKit.PlainCamera(world, SceneKit.Hex("#b7d3dc"));
 
         world.CreateObject("SFXMan").AddComponent<SFXMan>();
-        SceneKit.Picture(world, "Sky", "sea/sky-day", new Vector3(0f, HorizonY + 500f, 50f));
+        SceneKit.Picture(world, "Sky", PictureNames.Sea.SkyDay, new Vector3(0f, HorizonY + 500f, 50f));
         world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(0f, HorizonY, 30f));
         SceneObject boat = world.Instantiate(BoatTemplate.Create(), BoatPosition);
         boat.Transform.LocalScale = new Vector3(BoatScale, BoatScale, 1f);

@@ -32,23 +32,23 @@ public static class WindowTest
     {
         RoomScene<TestRoom> scene = Room(world, 2f * ViewWidth)
             .Parallax(
-                Layer(world, "Sky", "window-test/sky", new Vector3(0, 300, 300), 0.9f),
-                Layer(world, "Hills", "window-test/hills", new Vector3(0, 60, 200), 0.6f),
-                Layer(world, "Islands", "window-test/islands", new Vector3(0, 80, 150), 0.3f))
+                Layer(world, "Sky", PictureNames.WindowTest.Sky, new Vector3(0, 300, 300), 0.9f),
+                Layer(world, "Hills", PictureNames.WindowTest.Hills, new Vector3(0, 60, 200), 0.6f),
+                Layer(world, "Islands", PictureNames.WindowTest.Islands, new Vector3(0, 80, 150), 0.3f))
             .Waypoints(Waypoints(), "Middle")
             .Text(MenExchange.TextColor);
         if (HeskerMen.Manager is null) world.Instantiate(HeskerMenTemplate.Create());
-        Picture(world, "Sea", "window-test/sea", new Vector3(0, -360, 100));
-        Picture(world, "Quay", "window-test/dock", new Vector3(0, -590, 10));
-        Picture(world, "Post", "window-test/post", new Vector3(GullPosition.X, -415, 9));
+        Picture(world, "Sea", PictureNames.WindowTest.Sea, new Vector3(0, -360, 100));
+        Picture(world, "Quay", PictureNames.WindowTest.Dock, new Vector3(0, -590, 10));
+        Picture(world, "Post", PictureNames.WindowTest.Post, new Vector3(GullPosition.X, -415, 9));
 
         SceneObject root = scene.Root;
         WindowTestStage stage = root.AddComponent<WindowTestStage>();
-        stage.buoy = Tappable(world, "Buoy", "window-test/buoy", new Vector3(BuoyPosition, 20), new Vector2(240, 360), BobClip());
-        stage.gull = Tappable(world, "Gull", "window-test/gull", new Vector3(GullPosition, 11), new Vector2(190, 150), FlapClip());
-        stage.sfxBell = world.Sounds.Get("sfxBuoyBell");
-        stage.sfxGull = world.Sounds.Get("sfxSquawk1");
-        stage.door = Tappable(world, "Door", "window-test/door", new Vector3(DoorPosition, 12), new Vector2(260, 400), KnockClip(DoorPosition));
+        stage.buoy = Tappable(world, "Buoy", PictureNames.WindowTest.Buoy, new Vector3(BuoyPosition, 20), new Vector2(240, 360), BobClip());
+        stage.gull = Tappable(world, "Gull", PictureNames.WindowTest.Gull, new Vector3(GullPosition, 11), new Vector2(190, 150), FlapClip());
+        stage.sfxBell = world.Sounds.Get(ClipNames.sfxBuoyBell);
+        stage.sfxGull = world.Sounds.Get(ClipNames.sfxSquawk1);
+        stage.door = Tappable(world, "Door", PictureNames.WindowTest.Door, new Vector3(DoorPosition, 12), new Vector2(260, 400), KnockClip(DoorPosition));
         stage.doorDestination = NextDoorName;
         root.AddComponent<MenExchange>();
         root.AddComponent<WindowTestSpell>();
@@ -58,9 +58,9 @@ public static class WindowTest
     public static void BuildNextDoor(World world)
     {
         SceneObject root = Room(world, ViewWidth).Root;
-        Picture(world, "Boathouse", "window-test/boathouse", new Vector3(0, 0, 100));
+        Picture(world, "Boathouse", PictureNames.WindowTest.Boathouse, new Vector3(0, 0, 100));
         WindowTestStage stage = root.AddComponent<WindowTestStage>();
-        stage.door = Tappable(world, "Door", "window-test/door", new Vector3(NextDoorDoorPosition, 12), new Vector2(260, 400), KnockClip(NextDoorDoorPosition));
+        stage.door = Tappable(world, "Door", PictureNames.WindowTest.Door, new Vector3(NextDoorDoorPosition, 12), new Vector2(260, 400), KnockClip(NextDoorDoorPosition));
         stage.doorDestination = Name;
     }
 

@@ -39,7 +39,7 @@ public static class MaskShapes
         gap.Layer = InputMan.heskerMaskLayer;
         gap.Transform.LocalScale = new Vector3(1f, height / 100f, 1f);
         VectorRenderer fill = gap.AddComponent<VectorRenderer>();
-        fill.Picture = "mask-fill";
+        fill.Picture = PictureNames.MaskFill;
         fill.Size = new Vector2(100f, 100f);
         ExpandToFillGap filler = gap.AddComponent<ExpandToFillGap>();
         filler.leftHalf = shape.maskLeft;
@@ -60,7 +60,7 @@ public static class MaskShapes
         SceneObject lip = world.CreateObject("Lip", obj.Transform);
         lip.Layer = InputMan.heskerMaskLayer;
         VectorRenderer strip = lip.AddComponent<VectorRenderer>();
-        strip.Picture = "mask-fill";
+        strip.Picture = PictureNames.MaskFill;
         strip.Size = new Vector2(LipWidth, height);
 
         const float inward = 1400f;

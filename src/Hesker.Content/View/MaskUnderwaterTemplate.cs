@@ -57,8 +57,8 @@ public static class MaskUnderwaterTemplate
         overlay.spellBreakFill.LocalScale = new Vector3(0f, 1f, 1f);
         overlay.spellBreakGradientLeft.LocalScale = new Vector3(0f, 1f, 1f);
         overlay.spellBreakGradientRight.LocalScale = new Vector3(0f, 1f, 1f);
-        overlay.sfxSpellAmbience = world.Sounds.Get("sfxSpellAmbience");
-        overlay.sfxExpandedSpellAmbience = world.Sounds.Get("sfxExpandedSpellAmbience");
+        overlay.sfxSpellAmbience = world.Sounds.Get(ClipNames.sfxSpellAmbience);
+        overlay.sfxExpandedSpellAmbience = world.Sounds.Get(ClipNames.sfxExpandedSpellAmbience);
         return root;
     }
 

@@ -11,7 +11,7 @@ namespace Hesker.Content;
 public static class NarrativeOverlayTemplate
 {
     public const string ObjectName = "Narrative Overlay";
-    public const string Picture = "dialogue/narrative-overlay";
+    public const string Picture = PictureNames.Dialogue.NarrativeOverlay;
 
     /// <summary>In front of the scenery, just behind the men (who stand around z 0); rooms may set their own.</summary>
     public const float DefaultZ = 5f;

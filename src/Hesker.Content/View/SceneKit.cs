@@ -33,7 +33,7 @@ public static class SceneKit
     /// <summary>A plain colour over the whole view at a depth (its picture scaled far past the screen's edges).</summary>
     public static SceneObject Fill(World world, string name, Color color, float z, Transform? parent = null)
     {
-        SceneObject obj = Picture(world, name, "mask-fill", new Vector3(0f, 0f, z), parent);
+        SceneObject obj = Picture(world, name, PictureNames.MaskFill, new Vector3(0f, 0f, z), parent);
         obj.Transform.LocalScale = new Vector3(40f, 40f, 1f);
         obj.GetComponent<VectorRenderer>()!.Color = color;
         return obj;
@@ -119,8 +119,8 @@ public static class SceneKit
 public readonly record struct DoorSounds(string Open, string Close)
 {
     /// <summary>A house door on the quay, and the café's back door.</summary>
-    public static readonly DoorSounds House = new("sfxDoorOpen", "sfxDoorClose");
+    public static readonly DoorSounds House = new(ClipNames.sfxDoorOpen, ClipNames.sfxDoorClose);
 
     /// <summary>A heavy plank door sliding on its runner.</summary>
-    public static readonly DoorSounds Sliding = new("sfxOpen", "sfxClose");
+    public static readonly DoorSounds Sliding = new(ClipNames.sfxOpen, ClipNames.sfxClose);
 }

@@ -77,7 +77,7 @@ public static class ViewTemplates
         maskCamera.OrthographicSize = 768f;
         maskCamera.TargetTexture = new RenderTexture(world.Screen.Width, world.Screen.Height);
 
-        Prop cover = AddPicture(world, "MaskSprite", obj.Transform, "mask-fill", 1f);
+        Prop cover = AddPicture(world, "MaskSprite", obj.Transform, PictureNames.MaskFill, 1f);
         SceneObject alphaObject = world.CreateObject("AlphaMask", obj.Transform);
         alphaObject.Layer = InputMan.uiLayer;
         alphaObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
@@ -86,7 +86,7 @@ public static class ViewTemplates
         quad.Cuts = cover.GetComponent<VectorRenderer>();
         HeskerObject alphaMask = alphaObject.AddComponent<HeskerObject>();
 
-        Prop fullScreen = AddPicture(world, "FullScreenMaskFill", obj.Transform, "mask-fill", 40f);
+        Prop fullScreen = AddPicture(world, "FullScreenMaskFill", obj.Transform, PictureNames.MaskFill, 40f);
         fullScreen.SceneObject.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
 
         Prop leftFill = SideFill(world, "LeftMaskFill", obj.Transform, new Vector2(0.5f, 0f));
@@ -115,7 +115,7 @@ public static class ViewTemplates
     /// </summary>
     private static Prop SideFill(World world, string name, Transform parent, Vector2 pivot)
     {
-        Prop fill = AddPicture(world, name, parent, "mask-fill", 1f);
+        Prop fill = AddPicture(world, name, parent, PictureNames.MaskFill, 1f);
         VectorRenderer renderer = fill.GetComponent<VectorRenderer>()!;
         renderer.Size = new Vector2(100f, 100f);
         renderer.Offset = pivot * 100f;

@@ -2,8 +2,8 @@ namespace Hesker;
 
 public partial class Room
 {
-    /// <summary>Leaves by one of the room's endings in the exits table.</summary>
-    protected void LeaveBy(string ending) => Leave(RoomExits.Get(roomName, ending));
+    /// <summary>Leaves by one of the room's endings in the exits table (tests and tools take an ending by its name here).</summary>
+    public void LeaveBy(string ending) => Leave(RoomExits.Get(roomName, ending));
 
     /// <summary>
     /// Leaves by an exit: its keys are written in order and its scene loads (<paramref name="scene"/> in place of

@@ -5,9 +5,9 @@ namespace Hesker;
 
 public sealed partial class PauseMenu
 {
-    public const string WarningLine = "REST_0001";
-    public const string CloudSavedLine = "PAUS_0009";
-    public const string CloudLoadFailedLine = "PAUS_0010";
+    public const string WarningLine = LineCodes.PauseMenu.REST_0001;
+    public const string CloudSavedLine = LineCodes.PauseMenu.PAUS_0009;
+    public const string CloudLoadFailedLine = LineCodes.PauseMenu.PAUS_0010;
 
     /// <summary>The store pages of the editions, and the game's own site for the rest.</summary>
     public const string GooglePlayPage = "https://play.google.com/store/apps/details?id=net.heskergame.hesker";

@@ -23,14 +23,14 @@ public sealed partial class PauseMenu
     /// <summary>The list's texts: the menu's labels and the warning, each with its line; a label is null where the scene has none.</summary>
     private IEnumerable<(TextProp? Label, string LineCode)> LabelLines()
     {
-        yield return (resumeLabel, "PAUS_0001");
-        yield return (backToVillageLabel, "PAUS_0002");
-        if (!hideRateButton) yield return (rateLabel, "PAUS_0003");
-        yield return (resetLabel, "PAUS_0004");
+        yield return (resumeLabel, LineCodes.PauseMenu.PAUS_0001);
+        yield return (backToVillageLabel, LineCodes.PauseMenu.PAUS_0002);
+        if (!hideRateButton) yield return (rateLabel, LineCodes.PauseMenu.PAUS_0003);
+        yield return (resetLabel, LineCodes.PauseMenu.PAUS_0004);
         if (!playStationBuild) yield break;
-        yield return (swapLabel, "PAUS_0006");
-        yield return (saveLabel, "PAUS_0007");
-        yield return (loadLabel, "PAUS_0008");
+        yield return (swapLabel, LineCodes.PauseMenu.PAUS_0006);
+        yield return (saveLabel, LineCodes.PauseMenu.PAUS_0007);
+        yield return (loadLabel, LineCodes.PauseMenu.PAUS_0008);
     }
 
     /// <summary>The index of a language; plain Chinese is the simplified entry, a language not listed is English's.</summary>

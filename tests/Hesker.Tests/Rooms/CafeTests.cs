@@ -7,19 +7,17 @@ namespace Hesker.Tests;
 
 public class CafeTests
 {
-    /// <summary>A game at the title with the story set up, then the café loaded as the next room.</summary>
+    /// <summary>The café opened from a save the presets write, as its first room.</summary>
     private static StoryPlayer EnterCafe(Action<StateMan> setup)
     {
-        var player = new StoryPlayer();
-        setup(player.State);
-        player.State.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
+        var player = new StoryPlayer(RoomNames.CoffeeShopScene, presets: [StoryPresets.OpeningDone, setup]);
         Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.CoffeeShop, 300));
         return player;
     }
 
     private static void LaterVoyage(StateMan state) => state.GameSettings["numAdventures"] = 1;
 
-    private static void VoyageOver(StateMan state) => state.VisitedScenes[StoryKeys.Scene.TheForest] = true;
+    private static void VoyageOver(StateMan state) => StoryPresets.VoyageOver(state);
 
     /// <summary>
     /// First voyage: the captain minds his machine until the rightmost man stands at the counter, then turns to the
@@ -205,15 +203,16 @@ public class CafeTests
     public void The_conclusion_records_the_voyage_once_and_ends_by_its_story(int voyagesBefore, bool allPaths, bool finaleSeen,
         string nextScene, string lastLine, bool finaleAfter)
     {
-        var player = new StoryPlayer();
+        StoryPlayer player = EnterCafe(state =>
+        {
+            state.GameSettings["numAdventures"] = voyagesBefore;
+            if (voyagesBefore > 0) state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
+            foreach (string flag in StoryDefaults.EndingFlags) state.VisitedPaths[flag] = allPaths;
+            state.VisitedPaths[StoryKeys.Path.ConclusionFinale] = finaleSeen;
+            state.VisitedScenes["TrollIsland"] = true;
+            VoyageOver(state);
+        });
         StateMan state = player.State;
-        state.GameSettings["numAdventures"] = voyagesBefore;
-        if (voyagesBefore > 0) state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
-        foreach (string flag in StoryDefaults.EndingFlags) state.VisitedPaths[flag] = allPaths;
-        state.VisitedPaths[StoryKeys.Path.ConclusionFinale] = finaleSeen;
-        state.VisitedScenes["TrollIsland"] = true;
-        VoyageOver(state);
-        state.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
 
         player.ConcludeVoyage();
 
@@ -287,17 +286,10 @@ public class CafeTests
     [Fact]
     public void The_later_voyage_script_records_a_second_book_and_returns_to_the_village()
     {
-        var player = new StoryPlayer();
-        StateMan state = player.State;
-        state.GameSettings["numAdventures"] = 1;
-        state.ShelfBooks[StateMan.BookKey(1, "Code")] = "1";
-        state.VisitedScenes["TheKraken"] = true;
-        VoyageOver(state);
-        state.SaveState();
-
+        string dataDir = StoryPresets.Write(null, StoryPresets.LaterVoyage, static s => s.VisitedScenes["TheKraken"] = true, StoryPresets.VoyageOver);
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-later-voyage.txt");
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", player.DataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
             "--seconds", "50", "--dump-state"], output, new StringWriter()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement settings = dump.RootElement.GetProperty("Settings");

@@ -1,3 +1,5 @@
+using E = Hesker.RoomExits;
+
 namespace Hesker.Tests;
 
 public class RoomExitTests
@@ -7,46 +9,49 @@ public class RoomExitTests
     private const string Sjoorm = "SjoormEncounter.";
     private const string ToSjoorm = "Sjoorm Encounter";
 
-    /// <summary>The room, the taps that lead to the ending, a key set beforehand, the ending's row, the scene it loads and every key it changes.</summary>
-    public static TheoryData<string, int[], string?, int, string, string[]> Endings => new()
+    /// <summary>
+    /// The room, the endings taken on the way to the room of the ending, a key ("Section.key") set true beforehand,
+    /// the ending, the scene it loads and every key it changes.
+    /// </summary>
+    public static TheoryData<string, string[], string?, string, string, string[]> Endings => new()
     {
-        { "Whale Interior", [], null, 2, "Troll Island", [Paths + "waitedWithNymphs", Scenes + "Whale"] },
-        { "Whale Interior", [0, 1], null, 1, "The Draug", [Paths + "hatchWithBarrels", Scenes + "Whale"] },
-        { "Whale Interior", [1], null, 1, "The Kraken", [Paths + "hatchNoBarrels", Scenes + "Whale"] },
-        { "Troll Island", [], null, 0, "Leviathan Encounter", [Paths + "tossedByTroll", Scenes + "TrollIsland"] },
-        { "Troll Island", [], null, 1, "The Mermaids", [Paths + "outwittedTroll", Scenes + "TrollIsland"] },
-        { "The Draug", [], null, 0, "The Maelstrom", [Paths + "wonDraugRace", Scenes + "TheDraug"] },
-        { "The Draug", [], null, 1, "Wisps Cave", [Paths + "lostDraugRace", Scenes + "TheDraug"] },
-        { "Wisps Cave", [], "wispsCliffLast", 0, ToSjoorm,
+        { "Whale Interior", [], null, E.WaitWithNymphs, "Troll Island", [Paths + "waitedWithNymphs", Scenes + "Whale"] },
+        { "Whale Interior", [E.ThroughHatch], "WhaleInterior.pickedUpBarrels", E.CordWithBarrels, "The Draug", [Paths + "hatchWithBarrels", Scenes + "Whale"] },
+        { "Whale Interior", [E.ThroughHatch], null, E.CordNoBarrels, "The Kraken", [Paths + "hatchNoBarrels", Scenes + "Whale"] },
+        { "Troll Island", [], null, E.TreeToss, "Leviathan Encounter", [Paths + "tossedByTroll", Scenes + "TrollIsland"] },
+        { "Troll Island", [], null, E.BoatEscape, "The Mermaids", [Paths + "outwittedTroll", Scenes + "TrollIsland"] },
+        { "The Draug", [], null, E.RaceWon, "The Maelstrom", [Paths + "wonDraugRace", Scenes + "TheDraug"] },
+        { "The Draug", [], null, E.RaceLost, "Wisps Cave", [Paths + "lostDraugRace", Scenes + "TheDraug"] },
+        { "Wisps Cave", [], Paths + "wispsCliffLast", E.BackDoor, ToSjoorm,
             [Paths + "wispsBackDoor", Paths + "wispsBackDoorLast", Paths + "wispsCliffLast=False", Scenes + "WispsCave", Sjoorm + "aboveRowboat"] },
-        { "Wisps Cave", [], "wispsBackDoorLast", 1, ToSjoorm,
+        { "Wisps Cave", [], Paths + "wispsBackDoorLast", E.Cliff, ToSjoorm,
             [Paths + "wispsCliff", Paths + "wispsCliffLast", Paths + "wispsBackDoorLast=False", Scenes + "WispsCave", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
-        { "The Kraken", [], null, 0, "The Udrost", [Paths + "tamedKraken", Scenes + "TheKraken"] },
-        { "The Kraken", [], null, 1, "The Seals", [Paths + "submergedByKraken", Scenes + "TheKraken"] },
-        { "The Seals", [], null, 0, ToSjoorm, [Paths + "sealsSpellBreak", Scenes + "TheSeals", Sjoorm + "belowSeals"] },
-        { "The Seals", [], null, 1, ToSjoorm, [Scenes + "TheSeals", Sjoorm + "aboveRock"] },
-        { "The Udrost", [], null, 0, ToSjoorm, [Paths + "udrostRaft", Scenes + "TheUdrost", Sjoorm + "aboveRaft"] },
-        { "The Udrost", [], null, 1, ToSjoorm, [Paths + "udrostSink", Scenes + "TheUdrost", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
-        { "The Mermaids", [], null, 0, ToSjoorm, [Paths + "mermaidsBoatSink", Scenes + "TheMermaids", Sjoorm + "aboveBarrels"] },
-        { "The Mermaids", [], null, 1, ToSjoorm, [Paths + "mermaidsDive", Scenes + "TheMermaids", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
-        { "Leviathan Encounter", [], null, 0, ToSjoorm, [Paths + "leviathanOpen", Scenes + "LeviathanEncounter", Sjoorm + "aboveTree"] },
-        { "Leviathan Encounter", [], null, 1, ToSjoorm, [Paths + "leviathanClose", Scenes + "LeviathanEncounter", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
-        { "The Maelstrom", [], "maelstromExpandLast", 0, ToSjoorm,
+        { "The Kraken", [], null, E.Tamed, "The Udrost", [Paths + "tamedKraken", Scenes + "TheKraken"] },
+        { "The Kraken", [], null, E.Submerged, "The Seals", [Paths + "submergedByKraken", Scenes + "TheKraken"] },
+        { "The Seals", [], null, E.SpellBreak, ToSjoorm, [Paths + "sealsSpellBreak", Scenes + "TheSeals", Sjoorm + "belowSeals"] },
+        { "The Seals", [], null, E.Surfaced, ToSjoorm, [Scenes + "TheSeals", Sjoorm + "aboveRock"] },
+        { "The Udrost", [], null, E.Raft, ToSjoorm, [Paths + "udrostRaft", Scenes + "TheUdrost", Sjoorm + "aboveRaft"] },
+        { "The Udrost", [], null, E.Sink, ToSjoorm, [Paths + "udrostSink", Scenes + "TheUdrost", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
+        { "The Mermaids", [], null, E.BoatSinks, ToSjoorm, [Paths + "mermaidsBoatSink", Scenes + "TheMermaids", Sjoorm + "aboveBarrels"] },
+        { "The Mermaids", [], null, E.Dive, ToSjoorm, [Paths + "mermaidsDive", Scenes + "TheMermaids", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
+        { "Leviathan Encounter", [], null, E.JawsOpen, ToSjoorm, [Paths + "leviathanOpen", Scenes + "LeviathanEncounter", Sjoorm + "aboveTree"] },
+        { "Leviathan Encounter", [], null, E.JawsShut, ToSjoorm, [Paths + "leviathanClose", Scenes + "LeviathanEncounter", Sjoorm + "belowWispsUdrostLeviathanMermaids"] },
+        { "The Maelstrom", [], Paths + "maelstromExpandLast", E.Collapse, ToSjoorm,
             [Paths + "maelstromCollapse", Paths + "maelstromCollapseLast", Paths + "maelstromExpandLast=False", Scenes + "TheMaelstrom", Sjoorm + "aboveBarrelsFromMaelstrom"] },
-        { "The Maelstrom", [], "maelstromCollapseLast", 1, ToSjoorm,
+        { "The Maelstrom", [], Paths + "maelstromCollapseLast", E.Expand, ToSjoorm,
             [Paths + "maelstromExpand", Paths + "maelstromExpandLast", Paths + "maelstromCollapseLast=False", Scenes + "TheMaelstrom", Sjoorm + "belowMaelstrom"] },
     };
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void Each_ending_writes_its_keys_and_loads_its_next_room(string scene, int[] prelude, string? preset, int row, string next, string[] changes)
+    public void Each_ending_writes_its_keys_and_loads_its_next_room(string scene, string[] prelude, string? preset, string ending, string next, string[] changes)
     {
         var player = new StoryPlayer(scene);
-        player.Tap(prelude);
-        if (preset is not null) player.State.VisitedPaths[preset] = true;
+        if (preset?.Split('.') is [string section, string key]) player.State.SetValue(section, key, true);
+        player.Take(prelude);
         Dictionary<string, string> before = Snapshot(player.State);
 
-        player.Tap(row);
+        player.Take(ending);
 
         Assert.Equal(next, player.Scene);
         Assert.Equal(next, player.State.GameSettings["currentRoom"]);
@@ -58,10 +63,10 @@ public class RoomExitTests
     public void The_hatch_offers_the_cord_that_the_barrels_choose_and_the_way_back()
     {
         var player = new StoryPlayer("Whale Interior");
-        player.Tap(1);
+        player.Take(E.ThroughHatch);
         Assert.Equal(["Tap: Back into the whale's belly (to Whale Interior)", "Tap: Pull the cord (to The Kraken)"], player.Room.ChoiceLabels);
 
-        player.Tap(0);
+        player.Take(E.BackIntoWhale);
         Assert.Equal("Whale Interior", player.Scene);
         Assert.Equal("WhaleHatch", player.State.PreviousRoom);
     }

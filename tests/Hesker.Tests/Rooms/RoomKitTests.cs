@@ -37,9 +37,9 @@ public class RoomKitTests
 
     /// <summary>The raft's ending loads early and keeps the men as they stand; the sinking loads as usual and resets them.</summary>
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void Leaving_carries_the_men_across_as_a_root_object_and_as_they_stand_where_the_exit_says(int row, bool asTheyStand)
+    [InlineData(RoomExits.Raft, true)]
+    [InlineData(RoomExits.Sink, false)]
+    public void Leaving_carries_the_men_across_as_a_root_object_and_as_they_stand_where_the_exit_says(string ending, bool asTheyStand)
     {
         var player = new StoryPlayer(RoomNames.TheUdrostScene);
         HeskerMen men = HeskerMen.Manager!;
@@ -49,7 +49,7 @@ public class RoomKitTests
         man.LocalPosition = initial + new Vector3(250f, 40f, 0f);
         Vector3 stood = man.LocalPosition;
 
-        player.Tap(row);
+        player.Take(ending);
 
         Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
         Assert.Same(men, HeskerMen.Manager);

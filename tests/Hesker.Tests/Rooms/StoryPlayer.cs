@@ -5,12 +5,16 @@ using TestSupport;
 
 namespace Hesker.Tests;
 
-/// <summary>Plays the game's own scenes headless by tapping the rows of the rooms on screen.</summary>
+/// <summary>
+/// Plays the game's own scenes headless: it takes a room's endings by their names in the exits table (a
+/// placeholder's row, the village's doors and boat, the title's bottle), and starts from a save that presets write.
+/// </summary>
 internal sealed class StoryPlayer
 {
-    public StoryPlayer(string? scene = null, string? dataDir = null)
+    /// <summary>The game from the scene (the title unless named) over the data folder, after the presets write its save.</summary>
+    public StoryPlayer(string? scene = null, string? dataDir = null, params Action<StateMan>[] presets)
     {
-        DataDir = dataDir ?? StoryWorld.NewDataDir();
+        DataDir = presets.Length > 0 ? StoryPresets.Write(dataDir, presets) : dataDir ?? StoryWorld.NewDataDir();
         Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TestLog.Sink);
         World.Assets.Source = GameAssets.Create();
         Assert.True(Host.Start(scene));
@@ -44,11 +48,16 @@ internal sealed class StoryPlayer
     public void WaitForTaps()
     {
         Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
-            || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits, 3000), $"No room took taps in '{Scene}'.");
+            || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
+            || InOtherRoom, 3000), $"No room took taps in '{Scene}'.");
         if (!InOpening) return;
         TapThrough(() => !InOpening);
         WaitForTaps();
     }
+
+    /// <summary>Any other room counts once it is entered and input is on.</summary>
+    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
 
     /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
     private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };
@@ -74,32 +83,59 @@ internal sealed class StoryPlayer
 
     private bool InputOn => InputMan.In(World) is { InputActive: true };
 
+    /// <summary>The room on screen, once entered.</summary>
+    public Room CurrentRoom => State.CurrentRoomObject!.GetComponent<Room>()!;
+
     /// <summary>
-    /// Taps a row of choices, as a finger down and up, and waits until a room takes taps again. In the village the
-    /// rows stand for its exits in table order (the boat only once it may sail): the boat or a door is tapped. In
-    /// the title any row starts a new game: the window is put at the bottle and the bottle tapped.
+    /// Takes an ending of the room on screen by its name in the exits table, as the player would, and waits until
+    /// the next room takes taps: the title's bottle, the village's boat or door, a placeholder's row; any other
+    /// room leaves by the ending itself.
     /// </summary>
-    public void Tap(int row)
+    public void Take(string ending)
     {
         WaitForTaps();
-        if (World.FindObjectOfType<MainMenu>() is { } title)
-        {
-            HaulTheBottle(title);
-            return;
-        }
-        if (World.FindObjectOfType<FishingVillage>() is { } village)
-        {
-            TapInVillage(village, row);
-            return;
-        }
-        float y = (PlaceholderRoom.FirstChoiceY - PlaceholderRoom.ChoiceStep * row) * World.Screen.Height;
-        var point = new Vector2(World.Screen.Width / 2f, y);
-        World.Input.FeedTouchDown(0, point);
-        Host.Step();
-        World.Input.FeedTouchUp(0, point);
-        Host.Step();
+        RoomExit exit = RoomExits.Get(State.CurrentRoom!, ending);
+        Assert.True(exit.Applies(State), $"The ending '{ending}' of {State.CurrentRoom} does not apply now.");
+        if (World.FindObjectOfType<MainMenu>() is { } title) HaulTheBottle(title);
+        else if (World.FindObjectOfType<FishingVillage>() is { } village) TapInVillage(village, exit);
+        else if (CurrentRoom is PlaceholderRoom) TapRow(PlaceholderRoom.ExitRowName(ending));
+        else CurrentRoom.LeaveBy(ending);
         WaitForTaps();
     }
+
+    public void Take(params string[] endings)
+    {
+        foreach (string ending in endings) Take(ending);
+    }
+
+    /// <summary>Taps a placeholder's row that is no exit by the start of its label ("Pick up the barrels").</summary>
+    public void Choose(string label)
+    {
+        WaitForTaps();
+        var texts = new List<TextRenderer>();
+        CurrentRoom.SceneObject.GetComponentsInChildren(texts);
+        TextRenderer? row = texts.FirstOrDefault(t => t.Text.StartsWith("Tap: " + label, StringComparison.Ordinal));
+        Assert.True(row is not null, $"{State.CurrentRoom} offers no row '{label}'.");
+        TapAt(OnScreen(row!.SceneObject));
+        WaitForTaps();
+    }
+
+    /// <summary>The meeting with the sjoorm, above or below as the arrival says, then on by the forest door into the café.</summary>
+    public void MeetTheSjoormAndWalkToTheCafe()
+    {
+        Choose("Meet the sjoorm");
+        Take(RoomExits.ForestDoor);
+    }
+
+    private void TapRow(string name)
+    {
+        string path = RoomNames.ObjectName(State.CurrentRoom!) + "/" + name;
+        SceneObject? row = InputScriptPlayer.Find(World, path);
+        Assert.True(row is not null, $"No row '{path}' on screen.");
+        TapAt(OnScreen(row!));
+    }
+
+    private Vector2 OnScreen(SceneObject obj) => InputScriptPlayer.OnScreen(World, obj) ?? throw new InvalidOperationException($"No camera shows '{obj.Name}'.");
 
     private void HaulTheBottle(MainMenu title)
     {
@@ -112,21 +148,13 @@ internal sealed class StoryPlayer
         World.Input.FeedTouchUp(0, point);
         Host.Step();
         Assert.True(title.Hauling, "The bottle's tap started no haul.");
-        WaitForTaps();
     }
 
-    private void TapInVillage(FishingVillage village, int row)
+    private void TapInVillage(FishingVillage village, RoomExit exit)
     {
-        RoomExit exit = RoomExits.Of(RoomNames.FishingVillage).Where(e => e.Applies(State)).ElementAt(row);
         if (exit.Ending == RoomExits.Boat) village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         else village.OnTouch_Door(new[] { village.bakeryDoor, village.blacksmitheryDoor, village.coffeeShopDoor, village.chickenShedDoor }.First(d => d!.Destination == exit.NextScene)!);
         TapThrough(() => Scene != RoomNames.FishingVillageScene);
-        WaitForTaps();
-    }
-
-    public void Tap(params int[] rows)
-    {
-        foreach (int row in rows) Tap(row);
     }
 
     // ----- the café -----

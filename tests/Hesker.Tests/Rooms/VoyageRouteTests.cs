@@ -1,48 +1,46 @@
-using System.Text.Json;
-using Hesker.Headless;
+using E = Hesker.RoomExits;
 
 namespace Hesker.Tests;
 
 public class VoyageRouteTests
 {
-    /// <summary>
-    /// The twelve routes: the taps from the village's boat to the forest, each with the books' branches. Whale's
-    /// belly rows: barrels 0, hatch 1, wait 2; the hatch's cord is row 1.
-    /// </summary>
-    private static readonly (int[] Taps, string One, string Two, string Three)[] Routes =
+    private const string Barrels = "Pick up the barrels";
+
+    /// <summary>The twelve routes: the endings from the village's boat to the sjoorm, each with the books' branches.</summary>
+    private static readonly (bool Barrels, string[] Endings, string One, string Two, string Three)[] Routes =
     [
-        ([0, 0, 1, 1, 1, 0], "TheDraug", "WispsCave", "SjoormAbove"),
-        ([0, 0, 1, 1, 1, 1], "TheDraug", "WispsCave", "SjoormBelow"),
-        ([0, 0, 1, 1, 0, 0], "TheDraug", "TheMaelstrom", "SjoormAbove"),
-        ([0, 0, 1, 1, 0, 1], "TheDraug", "TheMaelstrom", "SjoormBelow"),
-        ([0, 1, 1, 0, 0], "TheKraken", "TheUdrost", "SjoormAbove"),
-        ([0, 1, 1, 0, 1], "TheKraken", "TheUdrost", "SjoormBelow"),
-        ([0, 1, 1, 1, 1], "TheKraken", "TheSeals", "SjoormAbove"),
-        ([0, 1, 1, 1, 0], "TheKraken", "TheSeals", "SjoormBelow"),
-        ([0, 2, 0, 0], "TrollIsland", "LeviathanEncounter", "SjoormAbove"),
-        ([0, 2, 0, 1], "TrollIsland", "LeviathanEncounter", "SjoormBelow"),
-        ([0, 2, 1, 0], "TrollIsland", "TheMermaids", "SjoormAbove"),
-        ([0, 2, 1, 1], "TrollIsland", "TheMermaids", "SjoormBelow"),
+        (true, [E.ThroughHatch, E.CordWithBarrels, E.RaceLost, E.BackDoor], "TheDraug", "WispsCave", "SjoormAbove"),
+        (true, [E.ThroughHatch, E.CordWithBarrels, E.RaceLost, E.Cliff], "TheDraug", "WispsCave", "SjoormBelow"),
+        (true, [E.ThroughHatch, E.CordWithBarrels, E.RaceWon, E.Collapse], "TheDraug", "TheMaelstrom", "SjoormAbove"),
+        (true, [E.ThroughHatch, E.CordWithBarrels, E.RaceWon, E.Expand], "TheDraug", "TheMaelstrom", "SjoormBelow"),
+        (false, [E.ThroughHatch, E.CordNoBarrels, E.Tamed, E.Raft], "TheKraken", "TheUdrost", "SjoormAbove"),
+        (false, [E.ThroughHatch, E.CordNoBarrels, E.Tamed, E.Sink], "TheKraken", "TheUdrost", "SjoormBelow"),
+        (false, [E.ThroughHatch, E.CordNoBarrels, E.Submerged, E.Surfaced], "TheKraken", "TheSeals", "SjoormAbove"),
+        (false, [E.ThroughHatch, E.CordNoBarrels, E.Submerged, E.SpellBreak], "TheKraken", "TheSeals", "SjoormBelow"),
+        (false, [E.WaitWithNymphs, E.TreeToss, E.JawsOpen], "TrollIsland", "LeviathanEncounter", "SjoormAbove"),
+        (false, [E.WaitWithNymphs, E.TreeToss, E.JawsShut], "TrollIsland", "LeviathanEncounter", "SjoormBelow"),
+        (false, [E.WaitWithNymphs, E.BoatEscape, E.BoatSinks], "TrollIsland", "TheMermaids", "SjoormAbove"),
+        (false, [E.WaitWithNymphs, E.BoatEscape, E.Dive], "TrollIsland", "TheMermaids", "SjoormBelow"),
     ];
 
     [Fact]
     public void Every_route_from_the_village_ends_as_its_own_book_on_the_shelf()
     {
-        var player = new StoryPlayer();
-        Assert.Equal("Main Menu", player.Scene);
-        player.Tap(0);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         Assert.False(RoomExits.ReadyToSail(player.State));
-        player.Tap(3);
+        player.Take(E.CafeDoor);
         player.TalkWithCaptain();
         player.LeaveCafe();
 
         for (int n = 1; n <= Routes.Length; n++)
         {
-            (int[] taps, string one, string two, string three) = Routes[n - 1];
+            (bool barrels, string[] endings, string one, string two, string three) = Routes[n - 1];
             Assert.Equal("Fishing Village", player.Scene);
-            player.Tap(taps);
+            player.Take(E.Boat);
+            if (barrels) player.Choose(Barrels);
+            player.Take(endings);
             Assert.Equal("Sjoorm Encounter", player.Scene);
-            player.Tap(0, 0);
+            player.MeetTheSjoormAndWalkToTheCafe();
             Assert.Equal("Coffee Shop", player.Scene);
             player.ConcludeVoyage();
             if (n == 1)

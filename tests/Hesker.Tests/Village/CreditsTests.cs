@@ -188,15 +188,10 @@ public class CreditsTests
     [Fact]
     public void The_first_voyage_script_ends_in_the_village_through_the_credits()
     {
-        var player = new StoryPlayer();
-        StateMan state = player.State;
-        state.VisitedScenes["TheKraken"] = true;
-        state.VisitedScenes[StoryKeys.Scene.TheForest] = true;
-        state.SaveState();
-
+        string dataDir = StoryPresets.Write(null, static s => s.VisitedScenes["TheKraken"] = true, StoryPresets.VoyageOver);
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "credits-first-voyage.txt");
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", player.DataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
             "--seconds", "200", "--dump-state"], output, new StringWriter()));
         using JsonDocument dump = JsonDocument.Parse(output.ToString());
         JsonElement settings = dump.RootElement.GetProperty("Settings");

@@ -8,14 +8,12 @@ public class DepartureTests
     /// <summary>The village at the dock after its opening, on the voyage given, with or without the captain's talk and the whale.</summary>
     private static (StoryPlayer Player, FishingVillage Village) AtTheDock(int voyages, bool talked, bool whaleVisited)
     {
-        var setup = new StoryPlayer();
-        StateMan state = setup.State;
-        state.GameSettings["numAdventures"] = voyages;
-        state.SetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.DidMapNarrative, true);
-        state.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, talked);
-        state.VisitedScenes[StoryKeys.Scene.Whale] = whaleVisited;
-        state.SaveState();
-        var player = new StoryPlayer(RoomNames.FishingVillageScene, setup.DataDir);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: [StoryPresets.OpeningDone, state =>
+        {
+            state.GameSettings["numAdventures"] = voyages;
+            state.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, talked);
+            state.VisitedScenes[StoryKeys.Scene.Whale] = whaleVisited;
+        }]);
         return (player, player.World.FindObjectOfType<FishingVillage>()!);
     }
 

@@ -8,7 +8,7 @@ public class DoorWalkTests
     /// <summary>The village, entered at the dock, with the men on the quay and input on.</summary>
     private static (StoryPlayer Player, FishingVillage Village) AtTheDock()
     {
-        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         return (player, player.World.FindObjectOfType<FishingVillage>()!);
     }
 

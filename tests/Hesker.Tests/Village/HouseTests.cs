@@ -12,7 +12,7 @@ public class HouseTests
     /// <summary>From the dock into the bakery, with the house's drag setting as given; ends with the men inside and input on.</summary>
     private static (StoryPlayer Player, Bakery Bakery) IntoTheBakery(bool draggedInAHouse)
     {
-        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         player.State.GameSettings[StoryKeys.Setting.PlayerHasDraggedRorbu] = draggedInAHouse;
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
         village.OnTouch_Door(village.bakeryDoor!);

@@ -5,7 +5,7 @@ public class MusicianClipTests
     [Fact]
     public void The_musician_lowers_his_flute_in_silence_for_his_talk_and_plays_on_in_step_after_it()
     {
-        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
         Prop musician = village.musician!;
         DXMan dx = DXMan.dxMan!;

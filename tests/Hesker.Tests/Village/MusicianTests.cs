@@ -5,7 +5,7 @@ public class MusicianTests
     [Fact]
     public void A_tap_on_the_musician_walks_the_men_over_for_his_talk()
     {
-        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
         DXMan dx = DXMan.dxMan!;
         player.World.Assets.Source = Hesker.Content.GameAssets.Create();

@@ -251,18 +251,22 @@ public class ShedTests
         Assert.True(cow.IsChewing);
     }
 
-    [Fact]
-    public void The_shed_script_walks_in_from_the_village_lays_an_egg_and_walks_out_again()
+    /// <summary>The script taps the hens by name wherever the seed put them: under a back-row hen for seed 0, a front-row one for 42.</summary>
+    [Theory]
+    [InlineData(0, ChickenShed.BackRowY)]
+    [InlineData(42, ChickenShed.FrontRowY)]
+    public void The_shed_script_walks_in_from_the_village_lays_an_egg_and_walks_out_again(int seed, float rowY)
     {
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "shed-egg.txt");
         var output = new StringWriter();
-        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "82", "--dump-state"];
+        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "82",
+            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, new StringWriter()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement paths = state.RootElement.GetProperty("VisitedPaths");
         Assert.Equal((1, 0), (paths.GetProperty(StoryKeys.Path.NumEggs).GetInt32(), paths.GetProperty(StoryKeys.Path.NumChicks).GetInt32()));
-        Assert.Equal(ChickenShed.FrontRowY - HenCounts.EggYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
+        Assert.Equal(rowY - HenCounts.EggYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
         Assert.Equal(RoomNames.FishingVillageScene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());
     }
 }

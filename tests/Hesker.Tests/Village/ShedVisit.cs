@@ -3,13 +3,15 @@ using Skerry;
 
 namespace Hesker.Tests.Village;
 
-/// <summary>A game taken from the title (or the room it was saved in) into the chicken shed, once the men are in.</summary>
+/// <summary>A game opened in the chicken shed (from a new game past the village's opening, or the save in the data folder), once the men are in.</summary>
 internal sealed class ShedVisit
 {
     public ShedVisit(string? dataDir = null)
     {
-        Player = new StoryPlayer(dataDir: dataDir);
-        Enter();
+        Player = dataDir is null
+            ? new StoryPlayer(RoomNames.ChickenShedScene, presets: StoryPresets.OpeningDone)
+            : new StoryPlayer(RoomNames.ChickenShedScene, dataDir);
+        Assert.True(Host.StepUntil(() => State.CurrentRoom == RoomNames.ChickenShed && InputOn, 1200), "The men never came into the shed.");
     }
 
     public StoryPlayer Player { get; }

@@ -215,7 +215,7 @@ public class SmallPropTests
     [Fact]
     public void In_the_village_a_tap_on_the_fire_by_the_dock_makes_it_poof()
     {
-        var player = new StoryPlayer(RoomNames.FishingVillageScene);
+        var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         Assert.True(player.Host.StepUntil(() => InputMan.In(player.World) is { InputActive: true }, 600));
         Fire fire = player.World.Find("Fire")!.GetComponent<Fire>()!;
         Vector3 screen = Camera.Main(player.World)!.WorldToScreenPoint(new Vector3(fire.Position2D, 0f));

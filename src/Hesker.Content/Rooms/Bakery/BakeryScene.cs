@@ -12,14 +12,14 @@ public static class BakeryScene
 {
     public static void Build(World world)
     {
-        Bakery room = HouseScene.Room<Bakery>(world, RoomNames.Bakery, "bakery/room", Bakery.BakerWaypoint);
-        room.baker = HouseScene.Character<Baker>(world, "Baker", "bakery/baker", BakerX, new Vector2(360f, 900f),
+        Bakery room = HouseScene.Room<Bakery>(world, RoomNames.Bakery, PictureNames.Bakery.Room, Bakery.BakerWaypoint);
+        room.baker = HouseScene.Character<Baker>(world, "Baker", PictureNames.Bakery.Baker, BakerX, new Vector2(360f, 900f),
             RollClip(), TurnClip(Baker.Turn, 1f, -1f), TurnClip(Baker.TurnBack, -1f, 1f));
-        room.baker.sfxRollingPin = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxRollingPin" + i))];
-        AudioClip[] crackles = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxBreadCrackle" + i))];
+        room.baker.sfxRollingPin = world.Sounds.Get(ClipNames.sfxRollingPin);
+        AudioClip[] crackles = world.Sounds.Get(ClipNames.sfxBreadCrackle);
         foreach (float x in LoafX)
         {
-            SceneObject loaf = Picture(world, "Loaf", "bakery/loaf", new Vector3(x, CounterTopY + LoafFoot * LoafScale, CounterZ));
+            SceneObject loaf = Picture(world, "Loaf", PictureNames.Bakery.Loaf, new Vector3(x, CounterTopY + LoafFoot * LoafScale, CounterZ));
             loaf.Transform.LocalScale = new Vector3(LoafScale, LoafScale, 1f);
             loaf.Tappable<Loaf>(new Vector2(170f, 120f), SquishClip()).breadCrackles = crackles;
         }

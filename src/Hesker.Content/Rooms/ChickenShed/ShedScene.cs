@@ -36,14 +36,14 @@ public static class ShedScene
                 heskerMenWaypoints = [new HeskerWaypoints.HeskerMenWaypoints { waypoints = InsideMen }],
             }, DoorWalkRoom.DoorWaypoint)
             .VillageMusic();
-        Picture(world, "Room", "shed/room", new Vector3(0f, 0f, RoomZ));
+        Picture(world, "Room", PictureNames.Shed.Room, new Vector3(0f, 0f, RoomZ));
         scene.Door(Door(world), DoorFrame, OutsideMen);
 
         ChickenShed shed = scene.Room;
         shed.chickPrefab = ChickTemplate();
         shed.chickenPrefab = HenTemplate();
         shed.cow = Cow(world);
-        SceneObject bales = Picture(world, "Hay Bales", "shed/hay-bales", HayBalesPosition);
+        SceneObject bales = Picture(world, "Hay Bales", PictureNames.Shed.HayBales, HayBalesPosition);
         bales.GetComponent<VectorRenderer>()!.Color = new Color(1f, 1f, 1f, 0f);
         shed.hayBales = bales.AddComponent<Prop>();
         Boundary(world, "Boundary West", WestBoundaryX);
@@ -54,8 +54,8 @@ public static class ShedScene
     private static ShedDoor Door(World world)
     {
         ShedDoor door = Door<ShedDoor>(world, "Shed Door", null, DoorPosition, new Vector2(240f, 350f), RoomNames.FishingVillageScene, DoorSounds.Sliding);
-        door.leftDoor = Leaf(world, "Left Leaf", "shed/door-left", -LeafOffset, false);
-        door.rightDoor = Leaf(world, "Right Leaf", "shed/door-right", LeafOffset, true);
+        door.leftDoor = Leaf(world, "Left Leaf", PictureNames.Shed.DoorLeft, -LeafOffset, false);
+        door.rightDoor = Leaf(world, "Right Leaf", PictureNames.Shed.DoorRight, LeafOffset, true);
         return door;
     }
 
@@ -95,7 +95,7 @@ public static class ShedScene
         string frame = $"shed/hen-{colour}-";
         SceneObject hen = world.CreateObject("Chicken");
         hen.Transform.LocalScale = new Vector3(HenScale, HenScale, 1f);
-        Picture(world, "Shadow", "shed/hen-shadow", new Vector3(0f, 0f, 0.2f), hen.Transform);
+        Picture(world, "Shadow", PictureNames.Shed.HenShadow, new Vector3(0f, 0f, 0.2f), hen.Transform);
         SceneObject body = Picture(world, "Body", frame + "stand", Vector3.Zero, hen.Transform);
         Picture(world, "Wing", frame + "wing", new Vector3(-2f, 58f, -0.1f), body.Transform);
         AnimationClip[] clips = [HopClip(frame), PeckClip(frame), HenClips.FlutterStart(FlutterStartLength), HenClips.Flutter(FlutterLength, 60f, 45f)];
@@ -103,10 +103,10 @@ public static class ShedScene
         hen.GetComponent<TouchListener>()!.focusWhenTouched = true;
         chicken.frameRenderer = body.GetComponent<VectorRenderer>();
         chicken.hopFrame = frame + "hop";
-        chicken.sfxCluck = world.Sounds.Get("sfxCluck");
-        chicken.sfxFlutter = [world.Sounds.Get("sfxFlutter1"), world.Sounds.Get("sfxFlutter2")];
-        chicken.sfxHop = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxHop" + i))];
-        chicken.sfxMilling = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxMilling" + i))];
+        chicken.sfxCluck = world.Sounds.Get(ClipNames.sfxCluck);
+        chicken.sfxFlutter = world.Sounds.Get(ClipNames.sfxFlutter);
+        chicken.sfxHop = world.Sounds.Get(ClipNames.sfxHop);
+        chicken.sfxMilling = world.Sounds.Get(ClipNames.sfxMilling);
         return hen;
     }
 
@@ -129,16 +129,16 @@ public static class ShedScene
     {
         SceneObject obj = world.CreateObject("Chick");
         obj.Transform.LocalScale = new Vector3(ChickScale, ChickScale, 1f);
-        Picture(world, "Shadow", "shed/chick-shadow", new Vector3(0f, 0f, 0.2f), obj.Transform);
-        SceneObject body = Picture(world, "Body", "shed/egg-whole", Vector3.Zero, obj.Transform);
+        Picture(world, "Shadow", PictureNames.Shed.ChickShadow, new Vector3(0f, 0f, 0.2f), obj.Transform);
+        SceneObject body = Picture(world, "Body", PictureNames.Shed.EggWhole, Vector3.Zero, obj.Transform);
         Chick chick = obj.Tappable<Chick>(new Vector2(60f, 60f), new Vector2(0f, 20f), WiggleClip(), HatchClip(), ChickHopClip(), JumpStartClip(), JumpClip());
         obj.GetComponent<TouchListener>()!.focusWhenTouched = true;
         chick.frameRenderer = body.GetComponent<VectorRenderer>();
-        chick.hopFrameFive = "shed/chick-hop";
-        chick.sfxEggDrop = world.Sounds.Get("sfxEggDrop");
-        chick.sfxHatch = world.Sounds.Get("sfxHatch");
-        chick.sfxHop = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxHop" + i))];
-        chick.sfxJump = [world.Sounds.Get("sfxJump1"), world.Sounds.Get("sfxJump2")];
+        chick.hopFrameFive = PictureNames.Shed.ChickHop;
+        chick.sfxEggDrop = world.Sounds.Get(ClipNames.sfxEggDrop);
+        chick.sfxHatch = world.Sounds.Get(ClipNames.sfxHatch);
+        chick.sfxHop = world.Sounds.Get(ClipNames.sfxHop);
+        chick.sfxJump = world.Sounds.Get(ClipNames.sfxJump);
         return obj;
     }
 
@@ -147,27 +147,27 @@ public static class ShedScene
 
     /// <summary>The shell cracks, the chick pushes its head out and stands there whole.</summary>
     private static AnimationClip HatchClip() => new AnimationClip(Hesker.Chick.HatchClip, ClipWrap.Once, HatchLength)
-        .AddPictures("Body", new PictureKey(0f, "shed/egg-crack"), new PictureKey(0.3f, "shed/egg-open"), new PictureKey(0.6f, "shed/chick-stand"))
+        .AddPictures("Body", new PictureKey(0f, PictureNames.Shed.EggCrack), new PictureKey(0.3f, PictureNames.Shed.EggOpen), new PictureKey(0.6f, PictureNames.Shed.ChickStand))
         .AddLinear("Body", ClipProperty.ScaleY, (0f, 1f), (0.25f, 0.9f), (0.3f, 1.12f), (0.45f, 1f), (0.6f, 0.9f), (0.7f, 1.1f), (HatchLength, 1f));
 
     private static AnimationClip ChickHopClip() => new AnimationClip(Hesker.Chick.HopClip, ClipWrap.Once, ChickHopLength)
-        .AddPictures("Body", new PictureKey(0f, "shed/chick-stand"), new PictureKey(0.08f, "shed/chick-hop"), new PictureKey(0.22f, "shed/chick-stand"))
+        .AddPictures("Body", new PictureKey(0f, PictureNames.Shed.ChickStand), new PictureKey(0.08f, PictureNames.Shed.ChickHop), new PictureKey(0.22f, PictureNames.Shed.ChickStand))
         .AddLinear("Body", ClipProperty.PositionY, (0f, 0f), (0.08f, 0f), (0.15f, 6f), (0.22f, 0f));
 
     private static AnimationClip JumpStartClip() => new AnimationClip(Hesker.Chick.JumpStartClip, ClipWrap.Once, 0.15f)
-        .AddPictures("Body", new PictureKey(0f, "shed/chick-crouch"));
+        .AddPictures("Body", new PictureKey(0f, PictureNames.Shed.ChickCrouch));
 
     private static AnimationClip JumpClip() => new AnimationClip(Hesker.Chick.JumpClip, ClipWrap.Once, ChickJumpLength)
-        .AddPictures("Body", new PictureKey(0f, "shed/chick-hop"), new PictureKey(0.4f, "shed/chick-stand"))
+        .AddPictures("Body", new PictureKey(0f, PictureNames.Shed.ChickHop), new PictureKey(0.4f, PictureNames.Shed.ChickStand))
         .AddLinear("Body", ClipProperty.PositionY, (0f, 0f), (0.2f, 40f), (0.4f, 0f), (ChickJumpLength, 0f));
 
     // ----- the cow -----
 
     private static Cow Cow(World world)
     {
-        SceneObject obj = Picture(world, "Cow", "shed/cow", CowPosition);
-        Picture(world, "Ear", "shed/cow-ear", new Vector3(-190f, 272f, -0.1f), obj.Transform);
-        Picture(world, "Jaw", "shed/cow-jaw", new Vector3(-252f, 142f, -0.1f), obj.Transform);
+        SceneObject obj = Picture(world, "Cow", PictureNames.Shed.Cow, CowPosition);
+        Picture(world, "Ear", PictureNames.Shed.CowEar, new Vector3(-190f, 272f, -0.1f), obj.Transform);
+        Picture(world, "Jaw", PictureNames.Shed.CowJaw, new Vector3(-252f, 142f, -0.1f), obj.Transform);
         Cow cow = obj.Tappable<Cow>(new Vector2(560f, 320f), new Vector2(-20f, 165f),
             new AnimationClip(Hesker.Cow.ChewClip, ClipWrap.Once, 1.2f)
                 .AddLinear("Jaw", ClipProperty.PositionY, (0f, 142f), (0.2f, 136f), (0.4f, 142f), (0.6f, 136f), (0.8f, 142f), (1f, 136f), (1.2f, 142f))
@@ -176,8 +176,8 @@ public static class ShedScene
             new AnimationClip(Hesker.Cow.FlickClip, ClipWrap.Once, 0.6f)
                 .AddLinear("Ear", ClipProperty.Rotation, (0f, 0f), (0.1f, 40f), (0.25f, -12f), (0.4f, 18f), (0.6f, 0f))
                 .AddEvent(0.05f, nameof(Hesker.Cow.PlayFlickSound)));
-        cow.sfxChewing = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxChewing" + i))];
-        cow.sfxEarFlick = world.Sounds.Get("sfxEarFlick");
+        cow.sfxChewing = world.Sounds.Get(ClipNames.sfxChewing);
+        cow.sfxEarFlick = world.Sounds.Get(ClipNames.sfxEarFlick);
         return cow;
     }
 }

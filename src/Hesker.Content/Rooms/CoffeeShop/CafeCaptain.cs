@@ -12,15 +12,15 @@ public static class CafeCaptain
 
     public static OldZuroz Create(World world, Vector3 at)
     {
-        SceneObject obj = SceneKit.Picture(world, "OldZuroz", "cafe/captain-rest", at);
+        SceneObject obj = SceneKit.Picture(world, "OldZuroz", PictureNames.Cafe.CaptainRest, at);
         obj.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
         obj.AddComponent<BoxCollider>().Size = new Vector2(220f, 560f);
         obj.AddComponent<TouchListener>();
         obj.AddComponent<AudioSource>();
         obj.AddComponent<Animator>().Controller = Animator();
         OldZuroz captain = obj.AddComponent<OldZuroz>();
-        captain.sfxDoorOpen = world.Sounds.Get("sfxDoorOpen");
-        captain.sfxDoorClose = world.Sounds.Get("sfxDoorClose");
+        captain.sfxDoorOpen = world.Sounds.Get(ClipNames.sfxDoorOpen);
+        captain.sfxDoorClose = world.Sounds.Get(ClipNames.sfxDoorClose);
         captain.sfxFootsteps = world.Sounds.Get(GameSounds.WoodFootsteps);
         return captain;
     }
@@ -33,9 +33,9 @@ public static class CafeCaptain
         controller.AddBool(OldZuroz.TrayBool);
         controller.AddTrigger(Actor.TurnSideTrigger);
         controller.AddFloat("SpeedMultiplier", 1f);
-        AnimatorState rest = controller.AddState("Rest", Still("Rest", "cafe/captain-rest")).WithSpeedParameter("SpeedMultiplier");
+        AnimatorState rest = controller.AddState("Rest", Still("Rest", PictureNames.Cafe.CaptainRest)).WithSpeedParameter("SpeedMultiplier");
         AnimatorState walk = controller.AddState("Walk", Cycle("Walk", "cafe/captain-walk")).WithSpeedParameter("SpeedMultiplier");
-        AnimatorState restTray = controller.AddState("Rest-Tray", Still("Rest-Tray", "cafe/captain-tray")).WithSpeedParameter("SpeedMultiplier");
+        AnimatorState restTray = controller.AddState("Rest-Tray", Still("Rest-Tray", PictureNames.Cafe.CaptainTray)).WithSpeedParameter("SpeedMultiplier");
         AnimatorState walkTray = controller.AddState("Walk-Tray", Cycle("Walk-Tray", "cafe/captain-tray-walk")).WithSpeedParameter("SpeedMultiplier");
         (AnimatorState State, bool Walking, bool Tray)[] states = [(rest, false, false), (walk, true, false), (restTray, false, true), (walkTray, true, true)];
         foreach ((AnimatorState from, _, _) in states)

@@ -24,20 +24,20 @@ public static class CafeScene
             .Door(Door(world), DoorFrame, OutsideMen)
             .VillageMusic();
         scene.Root.AddComponent<AudioSource>();
-        Picture(world, "Shore", "cafe/outside", new Vector3(1900f, 0f, ShoreZ));
-        Picture(world, "Room", "cafe/room", new Vector3(0, 0, RoomZ));
+        Picture(world, "Shore", PictureNames.Cafe.Outside, new Vector3(1900f, 0f, ShoreZ));
+        Picture(world, "Room", PictureNames.Cafe.Room, new Vector3(0, 0, RoomZ));
 
         CoffeeShop cafe = scene.Room;
         RaiseToTheFloor(cafe);
 
         cafe.fire = Fire(world);
-        cafe.stoveOutline = Picture(world, "Stove Outline", "cafe/stove-outline", new Vector3(-1410f, -10f, StoveOutlineZ));
+        cafe.stoveOutline = Picture(world, "Stove Outline", PictureNames.Cafe.StoveOutline, new Vector3(-1410f, -10f, StoveOutlineZ));
         cafe.stoveOutline.SetActive(false);
-        cafe.rightWindowShading = Picture(world, "Window Light", "cafe/window-light", new Vector3(450f, 0f, WindowLightZ)).AddComponent<Prop>();
-        cafe.stools = Picture(world, "Stools", "cafe/stools", new Vector3(500f, -310f, StoolsZ)).AddComponent<Prop>();
+        cafe.rightWindowShading = Picture(world, "Window Light", PictureNames.Cafe.WindowLight, new Vector3(450f, 0f, WindowLightZ)).AddComponent<Prop>();
+        cafe.stools = Picture(world, "Stools", PictureNames.Cafe.Stools, new Vector3(500f, -310f, StoolsZ)).AddComponent<Prop>();
         cafe.oldZuroz = CafeCaptain.Create(world, new Vector3(CaptainStart, CaptainZ));
-        SceneObject counter = Picture(world, "Counter", "cafe/counter", new Vector3(850f, -160f, CounterZ));
-        counter.AddComponent<AudioSource>().Clip = world.Sounds.Get("sfxEspressoMachine");
+        SceneObject counter = Picture(world, "Counter", PictureNames.Cafe.Counter, new Vector3(850f, -160f, CounterZ));
+        counter.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxEspressoMachine);
         cafe.espressoMachine = counter.AddComponent<Prop>();
         cafe.touchBookshelf = Area(world, "Bookcase", new Vector3(-825f, 15f, BookcaseZ), new Vector2(470f, 990f));
         cafe.books = [.. BookPlaces.Select((p, i) => Book(world, i, p))];
@@ -49,10 +49,10 @@ public static class CafeScene
         cafe.bookshelf = Shelf(world);
         cafe.shelfTextColor = ShelfTextColor;
 
-        cafe.sfxAwkwardCough = world.Sounds.Get("sfxAwkwardCough");
-        cafe.sfxBeachAmbience = world.Sounds.Get("sfxBeachAmbience");
-        cafe.mxCoffeeShop = world.Sounds.Get("mxCoffeeShop");
-        cafe.mxCoffeeShopReprise = world.Sounds.Get("mxCoffeeShopReprise");
+        cafe.sfxAwkwardCough = world.Sounds.Get(ClipNames.sfxAwkwardCough);
+        cafe.sfxBeachAmbience = world.Sounds.Get(ClipNames.sfxBeachAmbience);
+        cafe.mxCoffeeShop = world.Sounds.Get(ClipNames.mxCoffeeShop);
+        cafe.mxCoffeeShopReprise = world.Sounds.Get(ClipNames.mxCoffeeShopReprise);
     }
 
     /// <summary>Every place the men and the captain stand on, raised to this café's floor (x kept).</summary>
@@ -95,7 +95,7 @@ public static class CafeScene
 
     private static Door Door(World world)
     {
-        Door door = Door<Door>(world, "Door", "cafe/door", new Vector3(DoorPosition, DoorZ), new Vector2(320f, 990f), RoomNames.FishingVillageScene, DoorSounds.Sliding);
+        Door door = Door<Door>(world, "Door", PictureNames.Cafe.Door, new Vector3(DoorPosition, DoorZ), new Vector2(320f, 990f), RoomNames.FishingVillageScene, DoorSounds.Sliding);
         door.opensRight = true;
         door.openDistance = 330f;
         return door;
@@ -107,13 +107,13 @@ public static class CafeScene
         SceneObject seated = world.CreateObject("Men On Stools");
         seated.Transform.Position = new Vector3(0f, 0f, SeatedMenZ);
         float y = MenY;
-        cafe.braveZurozOnStool = Picture(world, "Brave Seated", "cafe/brave-seated", new Vector3(SeatX[0], y, 0f), seated.Transform);
-        Picture(world, "Rarodu Seated", "cafe/rarodu-seated", new Vector3(SeatX[1], y, 0.5f), seated.Transform);
-        cafe.hastyZurozOnStool = Picture(world, "Hasty Seated", "cafe/hasty-seated", new Vector3(SeatX[2], y, 1f), seated.Transform);
+        cafe.braveZurozOnStool = Picture(world, "Brave Seated", PictureNames.Cafe.BraveSeated, new Vector3(SeatX[0], y, 0f), seated.Transform);
+        Picture(world, "Rarodu Seated", PictureNames.Cafe.RaroduSeated, new Vector3(SeatX[1], y, 0.5f), seated.Transform);
+        cafe.hastyZurozOnStool = Picture(world, "Hasty Seated", PictureNames.Cafe.HastySeated, new Vector3(SeatX[2], y, 1f), seated.Transform);
         cafe.menOnStools = seated;
         seated.SetActive(false);
-        cafe.braveStool = Picture(world, "Brave Stool", "cafe/fire-stool", new Vector3(SeatX[0], y, SeatedMenZ + 1f));
-        cafe.hastyStool = Picture(world, "Hasty Stool", "cafe/fire-stool", new Vector3(SeatX[2], y, SeatedMenZ + 2f));
+        cafe.braveStool = Picture(world, "Brave Stool", PictureNames.Cafe.FireStool, new Vector3(SeatX[0], y, SeatedMenZ + 1f));
+        cafe.hastyStool = Picture(world, "Hasty Stool", PictureNames.Cafe.FireStool, new Vector3(SeatX[2], y, SeatedMenZ + 2f));
         cafe.braveStool.SetActive(false);
         cafe.hastyStool.SetActive(false);
     }
@@ -121,7 +121,7 @@ public static class CafeScene
     /// <summary>The close-up of the counter on white: the tray's three cups, a white cover that lifts off them.</summary>
     private static void Espresso(World world, CoffeeShop cafe)
     {
-        SceneObject tray = Picture(world, "Espresso Tray", "cafe/counter-close", new Vector3(0f, 0f, EspressoTrayZ));
+        SceneObject tray = Picture(world, "Espresso Tray", PictureNames.Cafe.CounterClose, new Vector3(0f, 0f, EspressoTrayZ));
         tray.Layer = InputMan.uiLayer;
         cafe.espressoTray = tray.AddComponent<Prop>();
         cafe.cups = [.. CupPlaces.Select((_, i) => Cup(world, tray.Transform, i))];
@@ -143,22 +143,22 @@ public static class CafeScene
     {
         SceneObject obj = world.CreateObject("Book " + (i + 1));
         obj.Transform.Position = new Vector3(at.X, at.Y - 100f, BooksZ - i);
-        SceneObject picture = Picture(world, "Spine", $"cafe/book-{i + 1}", new Vector3(0f, 100f, 0f), obj.Transform);
+        SceneObject picture = Picture(world, "Spine", PictureNames.Cafe.Book[i], new Vector3(0f, 100f, 0f), obj.Transform);
         picture.Layer = obj.Layer;
         Book book = obj.Tappable<Book>(new Vector2(70f, 210f), new Vector2(0f, 100f),
             new AnimationClip("Book-Rotate").AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.35f, 25f)));
-        book.sfxBookRotate = [world.Sounds.Get("sfxBookRotate1"), world.Sounds.Get("sfxBookRotate2"), world.Sounds.Get("sfxBookRotate3")];
+        book.sfxBookRotate = world.Sounds.Get(ClipNames.sfxBookRotate);
         return book;
     }
 
     private static EspressoCup Cup(World world, Transform tray, int i)
     {
-        SceneObject obj = Picture(world, "Cup " + (i + 1), "cafe/cup", new Vector3(CupStart, -0.1f - 0.1f * i), tray);
+        SceneObject obj = Picture(world, "Cup " + (i + 1), PictureNames.Cafe.Cup, new Vector3(CupStart, -0.1f - 0.1f * i), tray);
         obj.Layer = InputMan.uiLayer;
         obj.Transform.LocalScale = new Vector3(CupScale, CupScale, 1f);
-        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get("sfxCupSlide");
+        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxCupSlide);
         EspressoCup cup = obj.AddComponent<EspressoCup>();
-        SceneObject steam = Picture(world, "Steam", "cafe/steam", new Vector3(0f, 80f, -0.05f), obj.Transform);
+        SceneObject steam = Picture(world, "Steam", PictureNames.Cafe.Steam, new Vector3(0f, 80f, -0.05f), obj.Transform);
         steam.Layer = InputMan.uiLayer;
         cup.steamTop = steam.AddComponent<HeskerObject>();
         return cup;
@@ -167,7 +167,7 @@ public static class CafeScene
     /// <summary>A white cover over the whole view, in the UI layer.</summary>
     private static Prop WhiteOverlay(World world, string name, float z, Transform? parent = null)
     {
-        SceneObject obj = Picture(world, name, "cafe/white", new Vector3(0f, 0f, z), parent);
+        SceneObject obj = Picture(world, name, PictureNames.Cafe.White, new Vector3(0f, 0f, z), parent);
         obj.Layer = InputMan.uiLayer;
         obj.Transform.LocalScale = new Vector3(40f, 20f, 1f);
         return obj.AddComponent<Prop>();
@@ -176,7 +176,7 @@ public static class CafeScene
     /// <summary>The close-up of the shelf: twelve spines in a row, each with its code and three icon places.</summary>
     private static Bookshelf Shelf(World world)
     {
-        SceneObject obj = Picture(world, "Bookshelf", "cafe/shelf", new Vector3(0f, 0f, ShelfZ));
+        SceneObject obj = Picture(world, "Bookshelf", PictureNames.Cafe.Shelf, new Vector3(0f, 0f, ShelfZ));
         obj.Layer = InputMan.uiLayer;
         Bookshelf shelf = obj.AddComponent<Bookshelf>();
         shelf.books = [.. Enumerable.Range(0, StateMan.ShelfSize).Select(k => ShelfBook(world, obj.Transform, k))];
@@ -185,7 +185,7 @@ public static class CafeScene
 
     private static ShelfBook ShelfBook(World world, Transform shelf, int k)
     {
-        SceneObject obj = Picture(world, "Shelf Book " + (k + 1), $"cafe/spine-{k + 1:00}", new Vector3(-1045f + k * 190f, -130f, -0.2f), shelf);
+        SceneObject obj = Picture(world, "Shelf Book " + (k + 1), PictureNames.Cafe.Spine[k], new Vector3(-1045f + k * 190f, -130f, -0.2f), shelf);
         obj.Layer = InputMan.uiLayer;
         ShelfBook book = obj.AddComponent<ShelfBook>();
         SceneObject code = world.CreateObject("Code", obj.Transform);

@@ -38,15 +38,15 @@ public static class CreditsScene
         room.slides[Credits.BottleSlide].FontSize = ClosingHeadingSize;
         room.italianLocHeading = ItalianLine(world, room.slides[4]);
         room.bottle = Bottle(world);
-        room.mxSeaShanty = world.Sounds.Get("mxSeaShanty");
-        room.mxSeaShantySony = world.Sounds.Get("mxSeaShantySony");
-        room.sfxBottleToss = world.Sounds.Get("sfxBottleToss");
+        room.mxSeaShanty = world.Sounds.Get(ClipNames.mxSeaShanty);
+        room.mxSeaShantySony = world.Sounds.Get(ClipNames.mxSeaShantySony);
+        room.sfxBottleToss = world.Sounds.Get(ClipNames.sfxBottleToss);
     }
 
     /// <summary>A slide: its picture, the heading in the sky and the lines under it; hidden until the slideshow shows it.</summary>
     private static CreditsSlide Slide(World world, int i, Color ink, string[] lines)
     {
-        SceneObject obj = Picture(world, "Slide " + (i + 1), $"credits/slide-{i + 1}", new Vector3(0f, 0f, SlideZ));
+        SceneObject obj = Picture(world, "Slide " + (i + 1), PictureNames.Credits.Slide[i], new Vector3(0f, 0f, SlideZ));
         CreditsSlide slide = obj.AddComponent<CreditsSlide>();
         slide.textHeading = Text(world, obj.Transform, "Heading", HeadingY, Credits.HeadingSize, ink);
         for (int k = 0; k < lines.Length; k++)

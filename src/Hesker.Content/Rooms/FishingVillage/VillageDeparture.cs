@@ -26,16 +26,16 @@ public static class VillageDeparture
         SceneObject body = world.CreateObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -1150f, 0f);
         // Hidden under the sea until the attack shows them.
-        SceneKit.Picture(world, "Mouth", "village/whale-mouth", new Vector3(0f, 0f, FishingVillage.DepartureBoatZ - WhalePosition.Z + 5f), body.Transform)
+        SceneKit.Picture(world, "Mouth", PictureNames.Village.WhaleMouth, new Vector3(0f, 0f, FishingVillage.DepartureBoatZ - WhalePosition.Z + 5f), body.Transform)
             .GetComponent<VectorRenderer>()!.Enabled = false;
-        SceneKit.Picture(world, "Jaws", "village/whale-body", Vector3.Zero, body.Transform).GetComponent<VectorRenderer>()!.Enabled = false;
-        SceneObject swell = SceneKit.Picture(world, "Swell", "village/whale-swell", new Vector3(0f, 0f, -5f), root.Transform);
+        SceneKit.Picture(world, "Jaws", PictureNames.Village.WhaleBody, Vector3.Zero, body.Transform).GetComponent<VectorRenderer>()!.Enabled = false;
+        SceneObject swell = SceneKit.Picture(world, "Swell", PictureNames.Village.WhaleSwell, new Vector3(0f, 0f, -5f), root.Transform);
         swell.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
-        SceneObject splash = SceneKit.Picture(world, "Splash", "village/whale-splash", new Vector3(0f, 40f, -6f), root.Transform);
+        SceneObject splash = SceneKit.Picture(world, "Splash", PictureNames.Village.WhaleSplash, new Vector3(0f, 40f, -6f), root.Transform);
         splash.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
 
         AudioSource sound = root.AddComponent<AudioSource>();
-        sound.Clip = world.Sounds.Get("sfxWhaleAttack");
+        sound.Clip = world.Sounds.Get(ClipNames.sfxWhaleAttack);
         root.Clips(false, AttackClip());
         root.AddComponent<Prop>();
         return root;

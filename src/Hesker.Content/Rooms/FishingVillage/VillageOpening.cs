@@ -16,9 +16,9 @@ public static class VillageOpening
         room.bottleTemplate = new Template("Opening Bottle", Bottle);
         room.mapTemplate = new Template("Opening Map", SeaMap);
         room.texDXGradientTemplate = new Template("Opening Gradient", Gradient);
-        room.mxBottle = world.Sounds.Get("mxBottle");
-        room.mxMapNarrative = world.Sounds.Get("mxMapNarrative");
-        room.mxMapToVillage = world.Sounds.Get("mxMapToVillage");
+        room.mxBottle = world.Sounds.Get(ClipNames.mxBottle);
+        room.mxMapNarrative = world.Sounds.Get(ClipNames.mxMapNarrative);
+        room.mxMapToVillage = world.Sounds.Get(ClipNames.mxMapToVillage);
     }
 
     /// <summary>The bottle shows first as a white silhouette.</summary>
@@ -33,7 +33,7 @@ public static class VillageOpening
 
     private static SceneObject Gradient(World world)
     {
-        SceneObject obj = SceneKit.Picture(world, "DX Gradient", "village/dx-gradient", new Vector3(GradientAt, GradientDepth));
+        SceneObject obj = SceneKit.Picture(world, "DX Gradient", PictureNames.Village.DxGradient, new Vector3(GradientAt, GradientDepth));
         obj.Layer = InputMan.uiLayer;
         return obj;
     }

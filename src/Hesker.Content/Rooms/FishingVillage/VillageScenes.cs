@@ -22,8 +22,8 @@ public static class VillageScenes
     {
         RoomScene<FishingVillage> scene = RoomScene.Create<FishingVillage>(world, RoomNames.FishingVillage, Width)
             .Parallax(
-                Layer(world, "Sky", "village/sky", new Vector3(0, 0, SkyZ), 0.95f),
-                Layer(world, "Hills", "village/hills", new Vector3(0, -200, HillsZ), 0.6f))
+                Layer(world, "Sky", PictureNames.Village.Sky, new Vector3(0, 0, SkyZ), 0.95f),
+                Layer(world, "Hills", PictureNames.Village.Hills, new Vector3(0, -200, HillsZ), 0.6f))
             .Overlay(OverlayDepth)
             .Men(new Vector3(FishingVillage.DockUpperWaypoint, 0f), MenScale)
             .Window(HeskerMask.MaskType.Cave, MaskColor)
@@ -31,12 +31,12 @@ public static class VillageScenes
             .Waypoints(Waypoints(), "Dock")
             .VillageMusic();
         scene.Root.Transform.Position = RootPosition;
-        SceneObject far = Picture(world, "Far Clouds", "village/clouds-far", new Vector3(0, 420, FarCloudsZ));
-        SceneObject arrival = Picture(world, "Clouds Arrival", "village/clouds-arrival", new Vector3(0, 300, CloudsZ));
-        SceneObject departure = Picture(world, "Clouds Departure", "village/clouds-departure", new Vector3(0, 240, CloudsZ));
-        Prop sun = Picture(world, "Sun", "village/sun", new Vector3(900, 330, SunZ)).AddComponent<Prop>();
-        Picture(world, "Sea Depths", "village/sea", new Vector3(0, SeaY, SeaDepthsZ));
-        Picture(world, "Quay", "village/quay", new Vector3(0, QuayY, QuayZ));
+        SceneObject far = Picture(world, "Far Clouds", PictureNames.Village.CloudsFar, new Vector3(0, 420, FarCloudsZ));
+        SceneObject arrival = Picture(world, "Clouds Arrival", PictureNames.Village.CloudsArrival, new Vector3(0, 300, CloudsZ));
+        SceneObject departure = Picture(world, "Clouds Departure", PictureNames.Village.CloudsDeparture, new Vector3(0, 240, CloudsZ));
+        Prop sun = Picture(world, "Sun", PictureNames.Village.Sun, new Vector3(900, 330, SunZ)).AddComponent<Prop>();
+        Picture(world, "Sea Depths", PictureNames.Village.Sea, new Vector3(0, SeaY, SeaDepthsZ));
+        Picture(world, "Quay", PictureNames.Village.Quay, new Vector3(0, QuayY, QuayZ));
         foreach ((string key, float x) in DoorX) Picture(world, "House " + key, "village/house-" + key, new Vector3(x, QuayY, HousesZ));
 
         FishingVillage room = scene.Room;
@@ -51,16 +51,16 @@ public static class VillageScenes
         room.boat = MakeBoat(world);
         room.water = MakeSea(world);
         room.dockWaves = MakeDockWaves(world);
-        room.codRack = Tappable(world, "Cod Rack", "village/cod-rack", new Vector3(CodRackX, QuayY, QuayPropZ), new Vector2(320f, 210f), SwingClip());
-        room.musician = Tappable(world, "Musician", "village/musician", new Vector3(MusicianX, QuayY - 10f, QuayPropZ), new Vector2(220f, 230f), MusicianClips.Create());
+        room.codRack = Tappable(world, "Cod Rack", PictureNames.Village.CodRack, new Vector3(CodRackX, QuayY, QuayPropZ), new Vector2(320f, 210f), SwingClip());
+        room.musician = Tappable(world, "Musician", PictureNames.Village.Musician, new Vector3(MusicianX, QuayY - 10f, QuayPropZ), new Vector2(220f, 230f), MusicianClips.Create());
         room.musician.GetComponent<ClipPlayer>()!.PlayAutomatically = true;
         AudioSource flute = room.musician.GetComponent<AudioSource>()!;
-        flute.Clip = world.Sounds.Get("mxFlute");
+        flute.Clip = world.Sounds.Get(ClipNames.mxFlute);
         flute.Loop = true;
-        room.sfxVillageAmbience = world.Sounds.Get("sfxVillageAmbience");
-        room.mxSetSailForAdventure = world.Sounds.Get("mxSetSailForAdventure");
-        room.mxSetSailForAdventureFull = world.Sounds.Get("mxSetSailForAdventure_Full");
-        room.mxWhaleAttack = world.Sounds.Get("mxWhaleAttack");
+        room.sfxVillageAmbience = world.Sounds.Get(ClipNames.sfxVillageAmbience);
+        room.mxSetSailForAdventure = world.Sounds.Get(ClipNames.mxSetSailForAdventure);
+        room.mxSetSailForAdventureFull = world.Sounds.Get(ClipNames.mxSetSailForAdventure_Full);
+        room.mxWhaleAttack = world.Sounds.Get(ClipNames.mxWhaleAttack);
         VillageOpening.AddTo(world, room);
         VillageDeparture.AddTo(world, room);
         scene.Root.AddComponent<VillageSky>();
@@ -87,7 +87,7 @@ public static class VillageScenes
         var waves = new Wave[3];
         for (int i = 0; i < waves.Length; i++)
         {
-            SceneObject obj = Picture(world, "Wave " + (i + 1), $"village/dock-wave-{i + 1}", new Vector3(0f, -45f * i, -i), root.Transform);
+            SceneObject obj = Picture(world, "Wave " + (i + 1), PictureNames.Village.DockWave[i], new Vector3(0f, -45f * i, -i), root.Transform);
             obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
             waves[i] = obj.AddComponent<Wave>();
         }
@@ -128,7 +128,7 @@ public static class VillageScenes
     /// <summary>A house door on the quay: it slides left into the wall by a little more than its width.</summary>
     public static Door MakeDoor(World world, string name, float x, string destination, float scale = 1f, float y = QuayY + 100f)
     {
-        Door door = Door<Door>(world, name, "village/door", new Vector3(x, y, DoorZ), new Vector2(120f, 200f), destination, DoorSounds.House);
+        Door door = Door<Door>(world, name, PictureNames.Village.Door, new Vector3(x, y, DoorZ), new Vector2(120f, 200f), destination, DoorSounds.House);
         door.Transform.LocalScale = new Vector3(scale, scale, 1f);
         door.openDistance = 130f * scale;
         return door;

@@ -12,26 +12,26 @@ public static class SmithyScene
 {
     public static void Build(World world)
     {
-        Blacksmithery room = HouseScene.Room<Blacksmithery>(world, RoomNames.Blacksmithery, "smithy/room", Blacksmithery.BlacksmithWaypoint);
-        room.blacksmith = HouseScene.Character<Blacksmith>(world, "Blacksmith", "smithy/blacksmith-rest", BlacksmithX, new Vector2(380f, 900f),
+        Blacksmithery room = HouseScene.Room<Blacksmithery>(world, RoomNames.Blacksmithery, PictureNames.Smithy.Room, Blacksmithery.BlacksmithWaypoint);
+        room.blacksmith = HouseScene.Character<Blacksmith>(world, "Blacksmith", PictureNames.Smithy.BlacksmithRest, BlacksmithX, new Vector2(380f, 900f),
             HammerClip(), TurnLeftClip());
-        room.blacksmith.restFrame = "smithy/blacksmith-rest";
-        room.blacksmith.hammerFrame = "smithy/blacksmith-hammer";
-        room.blacksmith.sfxGrunt = world.Sounds.Get("sfxGrunt");
-        room.blacksmith.sfxAnvilHits = [.. Enumerable.Range(1, 3).Select(i => world.Sounds.Get("sfxAnvilHits" + i))];
-        room.tongs = Tappable(world, "Tongs", "smithy/tongs", new Vector3(TongsAt, WallZ), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
-        room.hammer = Tappable(world, "Hammer", "smithy/hammer", new Vector3(HammerAt, WallZ), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
-        room.barrelLighting = Picture(world, "Barrel Light", "smithy/barrel-light", new Vector3(BarrelLightAt, LightZ)).AddComponent<Prop>();
+        room.blacksmith.restFrame = PictureNames.Smithy.BlacksmithRest;
+        room.blacksmith.hammerFrame = PictureNames.Smithy.BlacksmithHammer;
+        room.blacksmith.sfxGrunt = world.Sounds.Get(ClipNames.sfxGrunt);
+        room.blacksmith.sfxAnvilHits = world.Sounds.Get(ClipNames.sfxAnvilHits);
+        room.tongs = Tappable(world, "Tongs", PictureNames.Smithy.Tongs, new Vector3(TongsAt, WallZ), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
+        room.hammer = Tappable(world, "Hammer", PictureNames.Smithy.Hammer, new Vector3(HammerAt, WallZ), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
+        room.barrelLighting = Picture(world, "Barrel Light", PictureNames.Smithy.BarrelLight, new Vector3(BarrelLightAt, LightZ)).AddComponent<Prop>();
     }
 
     /// <summary>The smith raises his hammer and brings it down on the anvil; every blow passes his rest frame.</summary>
     private static AnimationClip HammerClip() => new AnimationClip(Blacksmith.Hammer, ClipWrap.Loop, 0.9f)
-        .AddPictures("", new PictureKey(0f, "smithy/blacksmith-rest"), new PictureKey(0.3f, "smithy/blacksmith-hammer"), new PictureKey(0.6f, "smithy/blacksmith-rest"))
+        .AddPictures("", new PictureKey(0f, PictureNames.Smithy.BlacksmithRest), new PictureKey(0.3f, PictureNames.Smithy.BlacksmithHammer), new PictureKey(0.6f, PictureNames.Smithy.BlacksmithRest))
         .AddEvent(0.3f, nameof(Blacksmith.PlayGrunt))
         .AddEvent(0.6f, nameof(Blacksmith.PlayAnvilHit));
 
     private static AnimationClip TurnLeftClip() => new AnimationClip(Blacksmith.TurnLeftClip, ClipWrap.Once, 1.4f)
-        .AddPictures("", new PictureKey(0f, "smithy/blacksmith-left"), new PictureKey(1.2f, "smithy/blacksmith-rest"));
+        .AddPictures("", new PictureKey(0f, PictureNames.Smithy.BlacksmithLeft), new PictureKey(1.2f, PictureNames.Smithy.BlacksmithRest));
 
     private static AnimationClip Wobble(string name) => new AnimationClip(name)
         .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.1f, 12f), (0.25f, -8f), (0.4f, 4f), (0.55f, 0f));

@@ -22,17 +22,17 @@ public static class TitleRoom
     {
         MainMenu room = RoomScene.Create<MainMenu>(world, RoomNames.MainMenu, Width)
             .Parallax(
-                Layer(world, "Water", "title/water", new Vector3(0, 0, WaterZ), 0.5f),
-                Layer(world, "Bubbles", "title/bubbles", new Vector3(0, 0, BubblesZ), 0.35f))
+                Layer(world, "Water", PictureNames.Title.Water, new Vector3(0, 0, WaterZ), 0.5f),
+                Layer(world, "Bubbles", PictureNames.Title.Bubbles, new Vector3(0, 0, BubblesZ), 0.35f))
             .NoMen().NoDialogue()
             .Window(HeskerMask.MaskType.Cave, MaskColor)
             .Waypoints(Waypoints(), "Open Water")
             .Room;
-        Picture(world, "Rocks", "title/rocks", new Vector3(0, 0, RocksZ));
-        Picture(world, "Kelp", "title/kelp", new Vector3(0, 0, KelpZ));
+        Picture(world, "Rocks", PictureNames.Title.Rocks, new Vector3(0, 0, RocksZ));
+        Picture(world, "Kelp", PictureNames.Title.Kelp, new Vector3(0, 0, KelpZ));
         room.skipLogo = true;
-        room.sfxUnderwaterAmbience = world.Sounds.Get("sfxUnderwaterAmbience");
-        room.mxBottle = world.Sounds.Get("mxBottle");
+        room.sfxUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxUnderwaterAmbience);
+        room.mxBottle = world.Sounds.Get(ClipNames.mxBottle);
         room.cod = [MakeCod(world, "Cod 1", CodPositions[0], mirrored: false), MakeCod(world, "Cod 2", CodPositions[1], mirrored: true)];
         BuildNetAndBottle(world, room);
         BuildLogos(world, room);
@@ -53,8 +53,8 @@ public static class TitleRoom
         room.bottleAndNet = group.AddComponent<Prop>();
 
         // The net's picture centre sits 570 above its bag, so the bag hangs round the group's origin.
-        SceneObject netObject = Picture(world, "Net", "title/net-drawn", new Vector3(0f, 570f, -2f), group.Transform);
-        Picture(world, "Hanging", "title/net", Vector3.Zero, netObject.Transform);
+        SceneObject netObject = Picture(world, "Net", PictureNames.Title.NetDrawn, new Vector3(0f, 570f, -2f), group.Transform);
+        Picture(world, "Hanging", PictureNames.Title.Net, Vector3.Zero, netObject.Transform);
         netObject.Clips(false, HaulClip());
         room.net = netObject.AddComponent<Prop>();
 
@@ -78,16 +78,16 @@ public static class TitleRoom
 
     private static Cod MakeCod(World world, string name, Vector2 at, bool mirrored)
     {
-        SceneObject obj = Picture(world, name, "title/cod", new Vector3(at, mirrored ? MirroredCodZ : CodZ));
+        SceneObject obj = Picture(world, name, PictureNames.Title.Cod, new Vector3(at, mirrored ? MirroredCodZ : CodZ));
         float scale = mirrored ? 0.8f : 1f;
         obj.Transform.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
-        Picture(world, "Tail", "title/cod-tail", new Vector3(258f, -18f, 0.1f), obj.Transform);
+        Picture(world, "Tail", PictureNames.Title.CodTail, new Vector3(258f, -18f, 0.1f), obj.Transform);
         Cod cod = obj.Tappable<Cod>(new Vector2(480f, 260f), CodClips());
         cod.idleAnim = "Cod-Idle";
         cod.swimOne = "Cod-WindUp";
         cod.swimTwo = "Cod-Push";
-        cod.sfxCodWindUp = [world.Sounds.Get("sfxCodWindUp1"), world.Sounds.Get("sfxCodWindUp2")];
-        cod.sfxCodPush = [world.Sounds.Get("sfxCodPush1"), world.Sounds.Get("sfxCodPush2")];
+        cod.sfxCodWindUp = world.Sounds.Get(ClipNames.sfxCodWindUp);
+        cod.sfxCodPush = world.Sounds.Get(ClipNames.sfxCodPush);
         return cod;
     }
 
@@ -109,13 +109,13 @@ public static class TitleRoom
     {
         SceneObject maker = UIObject(world, "VellLogo", null, new Vector3(0f, 0f, MakerLogoZ));
         Fill(world, maker.Transform, "White", Color.White, 0f);
-        UIPicture(world, "Mark", "title/maker-mark", maker.Transform, new Vector3(0f, 40f, -0.01f), 1f);
+        UIPicture(world, "Mark", PictureNames.Title.MakerMark, maker.Transform, new Vector3(0f, 40f, -0.01f), 1f);
         maker.SetActive(false);
         room.vellLogo = maker;
 
         room.whiteOverlay = Fill(world, null, "WhiteOverlay", Color.White, WhiteOverlayZ);
         SceneObject title = UIObject(world, "ZarnLogo", null, new Vector3(0f, 120f, TitleLogoZ));
-        title.AddComponent<VectorRenderer>().Picture = "title/title-emblem";
+        title.AddComponent<VectorRenderer>().Picture = PictureNames.Title.TitleEmblem;
         SceneObject word = UIObject(world, "Word", title.Transform, new Vector3(0f, -380f, -0.01f));
         TextRenderer text = word.AddComponent<TextRenderer>();
         text.Text = "Hesker";
@@ -128,7 +128,7 @@ public static class TitleRoom
         room.zarnLogo = logo;
 
         SceneObject publisher = UIObject(world, "OstraLogo", null, new Vector3(0f, 0f, PublisherLogoZ));
-        publisher.AddComponent<VectorRenderer>().Picture = "title/publisher-mark";
+        publisher.AddComponent<VectorRenderer>().Picture = PictureNames.Title.PublisherMark;
         room.ostraLogo = publisher.AddComponent<Prop>();
         publisher.SetActive(false);
     }

@@ -25,9 +25,9 @@ public static class WarpZoneScene
     public static void Build(World world)
     {
         RoomScene<WarpZone> scene = RoomScene.Create<WarpZone>(world, RoomNames.WarpZone).NoMen().NoDialogue().Window(HeskerMask.MaskType.Cave, Cover);
-        Picture(world, "Yard", "warp/yard", new Vector3(0f, 0f, YardZ));
+        Picture(world, "Yard", PictureNames.Warp.Yard, new Vector3(0f, 0f, YardZ));
         AudioSource ambience = scene.Root.AddComponent<AudioSource>();
-        ambience.Clip = world.Sounds.Get("sfxVillageAmbience");
+        ambience.Clip = world.Sounds.Get(ClipNames.sfxVillageAmbience);
         ambience.Loop = true;
         scene.Room.items = [.. Entries.Select((entry, i) => Entry(world, i, entry.Scene, entry.Forest))];
     }
@@ -49,14 +49,14 @@ public static class WarpZoneScene
     private static void Hen(World world, Transform parent)
     {
         SceneObject hen = world.CreateObject("Chicken", parent);
-        Picture(world, "Shadow", "warp/hen-shadow", new Vector3(0f, 2f, 0.1f), hen.Transform);
-        SceneObject body = Picture(world, "Body", "warp/hen", Vector3.Zero, hen.Transform);
-        Picture(world, "Wing", "warp/hen-wing", new Vector3(10f, 95f, -0.1f), body.Transform);
+        Picture(world, "Shadow", PictureNames.Warp.HenShadow, new Vector3(0f, 2f, 0.1f), hen.Transform);
+        SceneObject body = Picture(world, "Body", PictureNames.Warp.Hen, Vector3.Zero, hen.Transform);
+        Picture(world, "Wing", PictureNames.Warp.HenWing, new Vector3(10f, 95f, -0.1f), body.Transform);
         Chicken chicken = hen.Tappable<Chicken>(new Vector2(200f, 200f), new Vector2(0f, 95f),
             HenClips.FlutterStart(FlutterStartLength), HenClips.Flutter(FlutterLength, 90f, 70f));
         chicken.warpZoneChicken = true;
-        chicken.sfxCluck = world.Sounds.Get("sfxCluck");
-        chicken.sfxFlutter = [world.Sounds.Get("sfxFlutter1"), world.Sounds.Get("sfxFlutter2")];
+        chicken.sfxCluck = world.Sounds.Get(ClipNames.sfxCluck);
+        chicken.sfxFlutter = world.Sounds.Get(ClipNames.sfxFlutter);
     }
 
     private static void Label(World world, string name, string text, Vector3 at, float size, Transform? parent = null)

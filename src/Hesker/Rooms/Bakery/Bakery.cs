@@ -41,21 +41,21 @@ public partial class Bakery : DoorWalkRoom
     public IEnumerator Scene_BakeryNarrative()
     {
         if (dxMan is not { } dx) yield break;
-        string prefix = TalkedToOldZuroz ? "BKAT" : "BAKE";
+        string[] lines = TalkedToOldZuroz ? LineCodes.Bakery.BKAT : LineCodes.Bakery.BAKE;
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return Skerry.Wait.Seconds(0.25f);
-        yield return dx.Say(prefix + "_0001");
+        yield return dx.Say(lines[0]);
         yield return baker.CoPlayAnimation(Baker.TurnBack);
         baker.PlayAnimation(Baker.Roll);
-        yield return dx.Say(prefix + "_0002");
-        yield return dx.Say(prefix + "_0003");
-        StartRoutine(dx.Say(prefix + "_0004"));
+        yield return dx.Say(lines[1]);
+        yield return dx.Say(lines[2]);
+        StartRoutine(dx.Say(lines[3]));
         yield return dx.WaitForPause();
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return dx.WaitForLineToFinish();
-        StartRoutine(dx.Say(prefix + "_0005", lastLine: true));
+        StartRoutine(dx.Say(lines[4], lastLine: true));
         yield return dx.WaitForPause();
         if (baker.CurrAnim != Baker.Roll)
         {
@@ -71,7 +71,7 @@ public partial class Bakery : DoorWalkRoom
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return Skerry.Wait.Seconds(0.25f);
-        yield return dx.Say("BKRP_0001", lastLine: true);
+        yield return dx.Say(LineCodes.Bakery.BKRP_0001, lastLine: true);
         baker.PlayAnimation(Baker.TurnBack);
     }
 
@@ -81,13 +81,13 @@ public partial class Bakery : DoorWalkRoom
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return Skerry.Wait.Seconds(0.25f);
-        yield return dx.Say("BAKR_0001");
-        StartRoutine(dx.Say("BAKR_0002"));
+        yield return dx.Say(LineCodes.Bakery.BAKR_0001);
+        StartRoutine(dx.Say(LineCodes.Bakery.BAKR_0002));
         yield return dx.WaitForPause();
         yield return baker.CoPlayAnimation(Baker.TurnBack);
         baker.PlayAnimation(Baker.Roll);
         yield return dx.WaitForLineToFinish();
-        yield return dx.Say("BAKR_0003", lastLine: true);
+        yield return dx.Say(LineCodes.Bakery.BAKR_0003, lastLine: true);
     }
 
     /// <summary>The baker turns to the men and back to his dough; nothing in the room starts it.</summary>

@@ -17,8 +17,8 @@ public partial class ChickenShed : DoorWalkRoom
     public const float BackRowZ = 500f;
     public const float FrontRowZ = 60f;
     public const float RowStepZ = 10f;
-    public const string CowNarrative = "Cow Narrative";
-    public const string CowAltNarrative = "Cow Alt Narrative";
+    public const string CowNarrative = LineCodes.ChickenShed.Scenes.CowNarrative;
+    public const string CowAltNarrative = LineCodes.ChickenShed.Scenes.CowAltNarrative;
     public const float CowFlickLead = 0.667f;
     public static readonly float[] Zones = [-985f, -655f, -325f, 5f, 325f];
 
@@ -83,6 +83,7 @@ public partial class ChickenShed : DoorWalkRoom
             if (backRow) zBack += RowStepZ;
             else zFront += RowStepZ;
             chickens[i] = World.Instantiate(chickenPrefab, position).GetComponent<Chicken>()!;
+            chickens[i].SceneObject.Name = $"Chicken {i + 1}";
             chickens[i].onFlutterCounted = OnFlutterCounted;
             chickenPositions.Add(position);
         }

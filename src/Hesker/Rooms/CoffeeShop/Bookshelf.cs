@@ -13,17 +13,17 @@ public class Bookshelf : HeskerObject
     /// <summary>The icon pictures of the branch keys, in the order they are matched.</summary>
     public static readonly (string Key, string Icon)[] Icons =
     [
-        ("TheDraug", "cafe/icon-draug"),
-        ("TheUdrost", "cafe/icon-fossegrim"),
-        ("TheKraken", "cafe/icon-kraken"),
-        ("LeviathanEncounter", "cafe/icon-leviathan"),
-        ("TheMaelstrom", "cafe/icon-maelstrom"),
-        ("TheMermaids", "cafe/icon-mermaids"),
-        ("TheSeals", "cafe/icon-selkies"),
-        ("TrollIsland", "cafe/icon-troll"),
-        ("WispsCave", "cafe/icon-wisps"),
-        ("SjoormAbove", "cafe/icon-sjoorm-above"),
-        ("SjoormBelow", "cafe/icon-sjoorm-below"),
+        ("TheDraug", PictureNames.Cafe.IconDraug),
+        ("TheUdrost", PictureNames.Cafe.IconFossegrim),
+        ("TheKraken", PictureNames.Cafe.IconKraken),
+        ("LeviathanEncounter", PictureNames.Cafe.IconLeviathan),
+        ("TheMaelstrom", PictureNames.Cafe.IconMaelstrom),
+        ("TheMermaids", PictureNames.Cafe.IconMermaids),
+        ("TheSeals", PictureNames.Cafe.IconSelkies),
+        ("TrollIsland", PictureNames.Cafe.IconTroll),
+        ("WispsCave", PictureNames.Cafe.IconWisps),
+        ("SjoormAbove", PictureNames.Cafe.IconSjoormAbove),
+        ("SjoormBelow", PictureNames.Cafe.IconSjoormBelow),
     ];
 
     private Vector3[]? authoredPlaces;

@@ -131,15 +131,15 @@ public partial class CoffeeShop
         bool first = stateMan!.FirstAdventure;
         if (first)
         {
-            yield return StartRoutine(Say("CNCL_0001"));
-            yield return StartRoutine(Say("CNCL_0002"));
-            Begin("CNCL_0003");
+            yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0001));
+            yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0002));
+            Begin(LineCodes.CoffeeShop.CNCL_0003);
             if (dxMan is not null) yield return StartRoutine(dxMan.WaitForPause());
             yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
         }
         else
         {
-            Begin("CCLR_0001");
+            Begin(LineCodes.CoffeeShop.CCLR_0001);
             yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
         }
         if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
@@ -150,24 +150,24 @@ public partial class CoffeeShop
         heskerMask?.FillScreenWithColor(Color.White);
         while (PauseMenu.menuActive || inputMan?.InputPhase != TouchPhase.Ended) yield return null;
         if (map is not null) yield return StartRoutine(map.MoveTo(mapLowerWaypoint, 0.75f));
-        yield return StartRoutine(Say(first ? "CNCL_0004" : "CCLR_0002"));
+        yield return StartRoutine(Say(first ? LineCodes.CoffeeShop.CNCL_0004 : LineCodes.CoffeeShop.CCLR_0002));
     }
 
     private IEnumerator EndingA()
     {
         yield return StartRoutine(MapBackAndCaptainBack());
-        foreach (string code in new[] { "CNCL_0005", "CNCL_0006", "CNCL_0007", "CNCL_0008" }) yield return StartRoutine(Say(code));
+        foreach (string code in new[] { LineCodes.CoffeeShop.CNCL_0005, LineCodes.CoffeeShop.CNCL_0006, LineCodes.CoffeeShop.CNCL_0007, LineCodes.CoffeeShop.CNCL_0008 }) yield return StartRoutine(Say(code));
         HeskerMen men = heskerMen!;
         men.RaroduZuroz.FaceDirection(Actor.Facing.Right);
         yield return Wait.Seconds(0.1667f);
         yield return StartRoutine(ShowShelf());
-        yield return StartRoutine(Say("CNCL_0009"));
-        yield return StartRoutine(Say("CNCL_0010"));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0009));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0010));
         yield return StartRoutine(HideShelf());
         yield return StartRoutine(FadeWhite(false));
         men.RaroduZuroz.FaceDirection(Actor.Facing.Left);
-        yield return StartRoutine(Say("CNCL_0011"));
-        yield return StartRoutine(Say("CNCL_0012", lastLine: true));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0011));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0012, lastLine: true));
         yield return StartRoutine(men.RaroduZuroz.WalkTo(new Vector2(-283f, oldZurozConclusionWaypoint.Y), 0.5333f));
         yield return Wait.Seconds(0.75f);
         men.RaroduZuroz.SetAnimatorTrigger("Reach");
@@ -216,10 +216,10 @@ public partial class CoffeeShop
         yield return StartRoutine(FadeWhite(false));
         if (stateMan!.AllPathsVisited)
         {
-            yield return StartRoutine(Say("CNFN_0003", lastLine: true));
+            yield return StartRoutine(Say(LineCodes.CoffeeShop.CNFN_0003, lastLine: true));
             stateMan.VisitedPaths[Paths.ConclusionFinale] = true;
         }
-        else yield return StartRoutine(Say("CCLR_0003", lastLine: true));
+        else yield return StartRoutine(Say(LineCodes.CoffeeShop.CCLR_0003, lastLine: true));
         yield return StartRoutine(HideShelf());
         oldZuroz.Position2D = oldZurozConclusionWaypoint;
         yield return StartRoutine(CloseTheTalk());

@@ -34,7 +34,7 @@ public partial class CoffeeShop
 
         stools.Disable();
         heskerMask.Hide();
-        yield return StartRoutine(Say("CAFE_0001"));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0001));
 
         yield return StartRoutine(TurnToTheFire(men));
         yield return StartRoutine(BrewEspresso());
@@ -45,7 +45,7 @@ public partial class CoffeeShop
         yield return StartRoutine(CaptainLeaves(men));
         yield return StartRoutine(BackToTheCounter(men));
 
-        Begin("CAFE_0013", lastLine: true);
+        Begin(LineCodes.CoffeeShop.CAFE_0013, lastLine: true);
         yield return StartRoutine(dxMan.WaitForPause());
         if (sfxAwkwardCough is not null) men.RaroduZuroz.PlayAudioClip(sfxAwkwardCough);
         yield return StartRoutine(dxMan.WaitForLineToFinish());
@@ -64,7 +64,7 @@ public partial class CoffeeShop
     /// <summary>The men turn one by one towards the fire and set off for it as the captain speaks.</summary>
     private IEnumerator TurnToTheFire(HeskerMen men)
     {
-        Begin("CAFE_0002");
+        Begin(LineCodes.CoffeeShop.CAFE_0002);
         men.HastyZuroz.Flip();
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         men.BraveZuroz.Flip();
@@ -102,7 +102,7 @@ public partial class CoffeeShop
         if (mxMan is not null && mxCoffeeShop is not null) mxMan.Play(mxCoffeeShop, 0.9f * mxMan.DefaultVolume, true, true);
         yield return StartRoutine(cupsOverlay.FadeOut());
 
-        Begin("CAFE_0003");
+        Begin(LineCodes.CoffeeShop.CAFE_0003);
         for (float waited = 0f; dxMan!.DisplayingLine && waited < 3f; waited += DeltaTime) yield return null;
         if (cups.Length == 3)
         {
@@ -115,7 +115,7 @@ public partial class CoffeeShop
             yield return StartRoutine(cups[1].MoveTo(cupWaypoints[1], 0.75f));
         }
         yield return StartRoutine(dxMan.WaitForLineToFinish());
-        Begin("CAFE_0004");
+        Begin(LineCodes.CoffeeShop.CAFE_0004);
         yield return StartRoutine(dxMan.WaitForPause());
         yield return StartRoutine(dxMan.WaitForLineToFinish());
     }
@@ -135,8 +135,8 @@ public partial class CoffeeShop
         StartRoutine(fire.FadeInSound(1f));
         yield return StartRoutine(heskerMask!.FadeOutFullScreenColor());
 
-        yield return StartRoutine(Say("CAFE_0005"));
-        Begin("CAFE_0006");
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0005));
+        Begin(LineCodes.CoffeeShop.CAFE_0006);
         yield return StartRoutine(dxMan!.WaitForPause());
         yield return StartRoutine(dxMan.WaitForPauseToFinish());
     }
@@ -147,15 +147,15 @@ public partial class CoffeeShop
         StartRoutine(fire.FadeOutSound(1f));
         if (map is not null) yield return StartRoutine(map.Unroll());
         yield return StartRoutine(dxMan!.WaitForLineToFinish());
-        yield return StartRoutine(Say("CAFE_0007"));
-        yield return StartRoutine(Say("CAFE_0008"));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0007));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0008));
         heskerMask!.FillScreenWithColor(Color.White);
         if (map is not null)
         {
             yield return StartRoutine(map.MoveTo(mapOffscreenWaypoint, 0.75f));
             map.Disable();
         }
-        yield return StartRoutine(Say("CAFE_0009"));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0009));
     }
 
     /// <summary>Brave and Hasty get up from their stools; Ruvodu Rivuz stays seated.</summary>
@@ -173,7 +173,7 @@ public partial class CoffeeShop
         men.HastyZuroz.Position2D = hastyStandsUp;
         StartRoutine(fire.FadeInSound(1f));
         yield return StartRoutine(heskerMask!.FadeOutFullScreenColor());
-        yield return StartRoutine(Say("CAFE_0010"));
+        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0010));
         yield return Wait.Seconds(0.75f);
     }
 
@@ -183,12 +183,12 @@ public partial class CoffeeShop
         OldZuroz captain = oldZuroz;
         StartRoutine(captain.WalkTo(-250f));
         yield return Wait.Seconds(2f);
-        Begin("CAFE_0011");
+        Begin(LineCodes.CoffeeShop.CAFE_0011);
         yield return Wait.Seconds(0.5f);
         yield return StartRoutine(men.BraveZuroz.WalkTo(-800f));
         yield return StartRoutine(dxMan!.WaitForLineToFinish());
         if (captain.IsMoving) captain.Rest();
-        Begin("CAFE_0012");
+        Begin(LineCodes.CoffeeShop.CAFE_0012);
         yield return Wait.Seconds(2.5f);
         yield return StartRoutine(captain.WalkTo(700f));
         captain.Volume = 0.75f;
@@ -264,8 +264,8 @@ public partial class CoffeeShop
     /// <summary>The two lines of the shelf talk, chosen by whether the card was found and already discussed.</summary>
     public (string First, string Second) BookshelfLines()
     {
-        if (!(bool)stateMan!.VisitedPaths[Paths.FoundCard]) return ("BKNR_0001", "BKNR_0002");
-        return Flag(Keys.DiscussedCard) ? ("BKRP_0001", "BKRP_0002") : ("BNRE_0001", "BNRE_0002");
+        if (!(bool)stateMan!.VisitedPaths[Paths.FoundCard]) return (LineCodes.CoffeeShop.BKNR_0001, LineCodes.CoffeeShop.BKNR_0002);
+        return Flag(Keys.DiscussedCard) ? (LineCodes.CoffeeShop.BKRP_0001, LineCodes.CoffeeShop.BKRP_0002) : (LineCodes.CoffeeShop.BNRE_0001, LineCodes.CoffeeShop.BNRE_0002);
     }
 
     /// <summary>Without the captain the men turn so that the right one faces the others and the shelf.</summary>

@@ -12,12 +12,12 @@ namespace Hesker;
 /// </summary>
 public partial class Credits : Room
 {
-    public const string FestivalLineOne = "DEMO_0001";
-    public const string FestivalLineTwo = "DEMO_0002";
-    public const string LocalizationLine = "CRED_0007";
-    public const string ItalianLine = "CRED_0008";
-    public const string ThanksLine = "CRED_0005";
-    public const string ClosingLine = "CRED_0006";
+    public const string FestivalLineOne = LineCodes.Credits.DEMO_0001;
+    public const string FestivalLineTwo = LineCodes.Credits.DEMO_0002;
+    public const string LocalizationLine = LineCodes.Credits.CRED_0007;
+    public const string ItalianLine = LineCodes.Credits.CRED_0008;
+    public const string ThanksLine = LineCodes.Credits.CRED_0005;
+    public const string ClosingLine = LineCodes.Credits.CRED_0006;
     public const string ItalianFallback = "Italian Localization";
     public const float HeadingSize = 60f;
     public const float CjkHeadingSize = 54f;
@@ -106,7 +106,7 @@ public partial class Credits : Room
     /// <summary>The line code of a slide's heading; null for the slides that carry their whole text.</summary>
     public static string? HeadingLineOf(int slide) => slide switch
     {
-        >= 0 and <= 3 => "CRED_000" + (slide + 1),
+        >= 0 and <= 3 => LineCodes.Credits.CRED[slide],
         4 => LocalizationLine,
         5 or 6 => ThanksLine,
         BottleSlide => ClosingLine,

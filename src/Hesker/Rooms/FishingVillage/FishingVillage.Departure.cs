@@ -87,12 +87,12 @@ public partial class FishingVillage
         {
             Actor leftmost = heskerMen.LeftHeskerMan;
             leftmost.FaceDirection(Actor.Facing.Right, true);
-            yield return SayScene("Boat Check Narrative");
+            yield return SayScene(LineCodes.FishingVillage.Scenes.BoatCheckNarrative);
             leftmost.FaceDirection(Actor.Facing.Left, true);
         }
         else
         {
-            yield return SayScene(first ? "Boat Check Narrative" : "Boat Check Replay");
+            yield return SayScene(first ? LineCodes.FishingVillage.Scenes.BoatCheckNarrative : LineCodes.FishingVillage.Scenes.BoatCheckReplay);
         }
         look = StartRoutine(BoatToNarrativeLook(narrative: false));
         yield return StartRoutine(ExitNarrative());
@@ -205,7 +205,7 @@ public partial class FishingVillage
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
         yield return StartRoutine(EnterNarrative());
         if (camera is not null) yield return camera.PanTo(new Vector2(camera.X, -257f));
-        yield return SayScene("The Birds");
+        yield return SayScene(LineCodes.FishingVillage.Scenes.TheBirds);
         boat.DisableWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X + 50f, boat.Y), 2.9f));
         if (boat.Water is { } patchAgain) StartRoutine(patchAgain.FadeIn(1f, defaultFadeTime));

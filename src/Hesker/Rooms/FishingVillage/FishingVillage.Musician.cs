@@ -20,7 +20,7 @@ public partial class FishingVillage
 
     /// <summary>The musician's talk for the voyage: his scene before the men meet the old captain, a line after, another on later voyages.</summary>
     public static string ChooseMusicianTalk(bool firstVoyage, bool talkedToOldZuroz) =>
-        !firstVoyage ? "MUSR_0001" : talkedToOldZuroz ? "MUSA_0001" : "Musician Narrative";
+        !firstVoyage ? LineCodes.FishingVillage.MUSR_0001 : talkedToOldZuroz ? LineCodes.FishingVillage.MUSA_0001 : LineCodes.FishingVillage.Scenes.MusicianNarrative;
 
     public void OnTouch_Musician(TouchInfo touch)
     {
@@ -76,7 +76,7 @@ public partial class FishingVillage
     public IEnumerator Scene_MusicianNarrativeReprise()
     {
         yield return EnterMusicianNarrative();
-        if (dxMan is not null) yield return dxMan.Say("MURP_0001", lastLine: true);
+        if (dxMan is not null) yield return dxMan.Say(LineCodes.FishingVillage.MURP_0001, lastLine: true);
         yield return ExitMusicianNarrative();
     }
 }

@@ -60,7 +60,7 @@ public partial class FishingVillage
         HideForOpening();
         PutBoatOnMap();
 
-        yield return Say("MAPN_0001");
+        yield return Say(LineCodes.FishingVillage.MAPN_0001);
         if (bottle is not null)
         {
             bottle.Enable();
@@ -74,7 +74,7 @@ public partial class FishingVillage
         bottle?.Disable();
         yield return new WaitSeconds(2f);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, -638f), 0.75f);
-        foreach (string line in new[] { "MAPN_0002", "MAPN_0003", "MAPN_0004" }) yield return Say(line);
+        foreach (string line in new[] { LineCodes.FishingVillage.MAPN_0002, LineCodes.FishingVillage.MAPN_0003, LineCodes.FishingVillage.MAPN_0004 }) yield return Say(line);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, 0f), 0.75f);
         boat.Enable();
         if (map is not null)
@@ -82,7 +82,7 @@ public partial class FishingVillage
             yield return map.RollUp();
             map.Disable();
         }
-        yield return Say("MAPN_0005", lastLine: true, clearLine: false);
+        yield return Say(LineCodes.FishingVillage.MAPN_0005, lastLine: true, clearLine: false);
         yield return new WaitSeconds(0.4f);
 
         MusicToVillage();

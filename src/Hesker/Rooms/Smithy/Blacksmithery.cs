@@ -64,14 +64,14 @@ public partial class Blacksmithery : DoorWalkRoom
     public IEnumerator Scene_BlacksmitheryNarrative()
     {
         if (dxMan is not { } dx) yield break;
-        string prefix = TalkedToOldZuroz ? "BLAT" : "BLAK";
+        string[] lines = TalkedToOldZuroz ? LineCodes.Blacksmithery.BLAT : LineCodes.Blacksmithery.BLAK;
         yield return blacksmith.PauseAtRestFrame();
-        StartRoutine(dx.Say(prefix + "_0001"));
+        StartRoutine(dx.Say(lines[0]));
         yield return blacksmith.TurnLeft();
         yield return dx.WaitForLineToFinish();
-        for (int line = 2; line <= 4; line++) yield return dx.Say($"{prefix}_000{line}");
+        for (int line = 1; line <= 3; line++) yield return dx.Say(lines[line]);
         yield return blacksmith.PauseAtRestFrame();
-        StartRoutine(dx.Say(prefix + "_0005", lastLine: true));
+        StartRoutine(dx.Say(lines[4], lastLine: true));
         yield return dx.WaitForPause();
         yield return Wait.Seconds(0.25f);
         blacksmith.PlayGrunt();
@@ -82,7 +82,7 @@ public partial class Blacksmithery : DoorWalkRoom
     public IEnumerator Scene_BlacksmitheryNarrativeReprise()
     {
         if (dxMan is not { } dx) yield break;
-        yield return dx.Say("BLRP_0001", lastLine: true);
+        yield return dx.Say(LineCodes.Blacksmithery.BLRP_0001, lastLine: true);
     }
 
     public IEnumerator Scene_BlacksmitheryReplay()
@@ -90,6 +90,6 @@ public partial class Blacksmithery : DoorWalkRoom
         if (dxMan is not { } dx) yield break;
         yield return blacksmith.PauseAtRestFrame();
         yield return blacksmith.TurnLeft();
-        yield return dx.Say("BLKR_0001", lastLine: true);
+        yield return dx.Say(LineCodes.Blacksmithery.BLKR_0001, lastLine: true);
     }
 }
