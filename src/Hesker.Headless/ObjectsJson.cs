@@ -81,7 +81,8 @@ internal static class ObjectsJson
             json.WriteBoolean("growing", half.IsGrowing);
             json.WriteBoolean("shrinking", half.IsShrinking);
         }
-        if (obj.GetComponent<Prop>() is { } prop && obj.GetComponent<ClipPlayer>() is not null) json.WriteBoolean("animating", prop.IsAnimating);
+        // The clip player itself: a prop whose object never started has not taken its player yet.
+        if (obj.GetComponent<Prop>() is not null && obj.GetComponent<ClipPlayer>() is { } clips) json.WriteBoolean("animating", clips.IsAnimating);
         if (obj.GetComponent<Prop>() is not null && obj.GetComponent<AudioSource>() is { } source && obj.GetComponent<Actor>() is null)
             json.WriteBoolean("playingAudio", source.IsPlaying);
     }

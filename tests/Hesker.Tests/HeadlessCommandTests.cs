@@ -89,6 +89,21 @@ public class HeadlessCommandTests
         Assert.False(cup.GetProperty("playingAudio").GetBoolean());
     }
 
+    /// <summary>On a later voyage the bottle's cork and the like are clip props that never start: each is dumped as still.</summary>
+    [Theory]
+    [InlineData("Fishing Village")]
+    [InlineData("Credits")]
+    public void The_objects_dump_of_a_later_voyage_lists_clip_props_that_never_started(string scene)
+    {
+        string dir = TestFolders.New();
+        using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(StoryAssert.Played(), file);
+        var output = new StringWriter();
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--scene", scene, "--frames", "5", "--dump-objects"], output, new StringWriter()));
+        List<JsonElement> objects = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+        Assert.Contains(objects, o => !o.GetProperty("active").GetBoolean() && o.TryGetProperty("animating", out JsonElement a) && !a.GetBoolean());
+    }
+
     [Fact]
     public void Dumps_the_state_of_a_first_run_and_of_a_run_from_its_save()
     {

@@ -114,10 +114,38 @@ public sealed class InputMan : Component
         setupComplete = true;
     }
 
-    public void EnableInput() => inputActive = true;
+    /// <summary>
+    /// Input as the game last set it. The pause menu has the switch for its own buttons while it is open and
+    /// hands this back when it closes, so a room that turns input on or off meanwhile gets what it asked for.
+    /// </summary>
+    public bool RoomInputActive { get; private set; }
+
+    public void EnableInput()
+    {
+        RoomInputActive = true;
+        if (!PauseMenu.menuActive) inputActive = true;
+    }
+
+    public void DisableInput()
+    {
+        RoomInputActive = false;
+        if (!PauseMenu.menuActive) SwitchOff();
+    }
+
+    /// <summary>The pause menu's own switch: it leaves <see cref="RoomInputActive"/> as the game set it.</summary>
+    public void EnableMenuInput() => inputActive = true;
+
+    public void DisableMenuInput() => SwitchOff();
+
+    /// <summary>The menu has closed: input as the game last set it.</summary>
+    public void RestoreRoomInput()
+    {
+        if (RoomInputActive) inputActive = true;
+        else SwitchOff();
+    }
 
     /// <summary>Turns input off; a focused listener hears one canceled phase of a touch that is down, then loses the focus.</summary>
-    public void DisableInput()
+    private void SwitchOff()
     {
         inputActive = false;
         if (!isFocused) return;

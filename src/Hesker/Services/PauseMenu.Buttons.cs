@@ -25,21 +25,24 @@ public sealed partial class PauseMenu
 
     // ----- resume, village, store page -----
 
+    /// <summary>The menu's own buttons wait while the language list is open or the reset warning shows.</summary>
+    private bool ButtonsWait => InDropdown || inResetWarning;
+
     public void OnTouch_ResumeButton(TouchInfo touch)
     {
-        if (InDropdown) return;
+        if (ButtonsWait) return;
         StartRoutine(FadeOutPauseMenu(false, false, false));
     }
 
     public void OnTouch_BackToVillageButton(TouchInfo touch)
     {
-        if (InDropdown || !GameInProgress || !CanReturnToVillage()) return;
+        if (ButtonsWait || !GameInProgress || !CanReturnToVillage()) return;
         StartRoutine(BackToVillage());
     }
 
     public IEnumerator BackToVillage()
     {
-        inputMan?.DisableInput();
+        inputMan?.DisableMenuInput();
         if (backToVillageButton is not null)
         {
             yield return StartRoutine(backToVillageButton.RotateTo(backToVillageButton.LocalRotation2D + 360f, VillageTurnTime));
@@ -56,7 +59,7 @@ public sealed partial class PauseMenu
 
     public void OnTouch_RateButton(TouchInfo touch)
     {
-        if (InDropdown) return;
+        if (ButtonsWait) return;
         World.Platform.OpenUrl(StorePage(Engine));
     }
 
@@ -74,17 +77,22 @@ public sealed partial class PauseMenu
 
     public void OnTouch_ResetButton(TouchInfo touch)
     {
-        if (InDropdown || !GameInProgress) return;
-        StartRoutine(ResetWarning());
+        if (ButtonsWait || !GameInProgress) return;
+        warningRoutine = StartRoutine(ResetWarning());
     }
 
     public void OnTouch_YesButton(TouchInfo touch) => StartRoutine(FadeOutPauseMenu(false, true, true));
 
-    public void OnTouch_NoButton(TouchInfo touch) => StartRoutine(ExitResetWarning());
+    public void OnTouch_NoButton(TouchInfo touch) => warningRoutine = StartRoutine(ExitResetWarning());
+
+    /// <summary>The warning's coming or going, stopped when the menu closes under it (a test build's room keys).</summary>
+    private Routine? warningRoutine;
+
+    private Color warningColor = Color.White;
 
     public IEnumerator ResetWarning()
     {
-        inputMan?.DisableInput();
+        inputMan?.DisableMenuInput();
         inResetWarning = true;
         DisableLanguageDropdown();
         if (resetOverlay is not null)
@@ -102,7 +110,7 @@ public sealed partial class PauseMenu
         }
         if (noButton is not null) StartRoutine(noButton.FadeTo(1f, defaultFadeTime));
         if (yesButton is not null) yield return StartRoutine(yesButton.FadeTo(1f, defaultFadeTime));
-        inputMan?.EnableInput();
+        inputMan?.EnableMenuInput();
         SetAnswerColliders(true);
     }
 
@@ -125,7 +133,7 @@ public sealed partial class PauseMenu
 
     public IEnumerator ExitResetWarning()
     {
-        inputMan?.DisableInput();
+        inputMan?.DisableMenuInput();
         SetAnswerColliders(false);
         if (noButton is not null) StartRoutine(noButton.FadeTo(0f, defaultFadeTime));
         if (yesButton is not null) StartRoutine(yesButton.FadeTo(0f, defaultFadeTime));
@@ -149,7 +157,7 @@ public sealed partial class PauseMenu
         }
         if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
         inResetWarning = false;
-        inputMan?.EnableInput();
+        inputMan?.EnableMenuInput();
     }
 
     private static Color Blend(Color from, Color to, float t) =>

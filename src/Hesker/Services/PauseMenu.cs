@@ -36,7 +36,6 @@ public sealed partial class PauseMenu : Prop
     public bool hasSetDropdownFonts;
     public bool ignoreFirstTouch;
     public bool inResetWarning;
-    public bool inputWasDisabled;
     public float buttonFadeTime = 0.1333f;
     public float buttonXSpacing = 150.25f;
     public float grammaticalPauseTime;
@@ -119,6 +118,7 @@ public sealed partial class PauseMenu : Prop
         base.OnCreate();
         if (!World.Services.Claim(this)) return;
         if (languageDropdown is not null) dropdownDisabledColor = languageDropdown.Colors.Disabled;
+        if (resetWarning is not null) warningColor = resetWarning.Color;
         IgnoreTimeScale = true;
         SpaceLabels();
     }
@@ -214,7 +214,8 @@ public sealed partial class PauseMenu : Prop
         if (!PauseKeyReleased() || isMenuFading) return;
         if (isActive)
         {
-            if (androidConsole) return;
+            // The reset warning is answered by its own buttons: the menu closing under it would leave it running.
+            if (androidConsole || inResetWarning) return;
             languageDropdown?.Hide();
             StartRoutine(FadeOutPauseMenu(false, false, false));
             return;
@@ -249,8 +250,7 @@ public sealed partial class PauseMenu : Prop
 
     public IEnumerator FadeInPauseMenu()
     {
-        inputWasDisabled = inputMan is not { inputActive: true };
-        if (!inputWasDisabled) inputMan!.DisableInput();
+        inputMan?.DisableMenuInput();
         RouteTouchesToMenu();
         World.Time.TimeScale = 0f;
         mxMan?.Pause();
@@ -260,7 +260,7 @@ public sealed partial class PauseMenu : Prop
         yield return FadeOverlay(1f);
         ShowMenu();
         yield return FadeOverlay(0f);
-        inputMan?.EnableInput();
+        inputMan?.EnableMenuInput();
         isMenuFading = false;
     }
 
@@ -292,12 +292,20 @@ public sealed partial class PauseMenu : Prop
         float resetAlpha = GameInProgress ? 1f : 0.25f;
         SetAlpha(resetButton, resetAlpha);
         SetAlpha(resetLabel, resetAlpha);
+        HideResetWarning();
+        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
+        else DisableLanguageDropdown();
+    }
+
+    private void HideResetWarning()
+    {
+        StopRoutine(warningRoutine);
+        warningRoutine = null;
+        if (resetWarning is not null) resetWarning.Color = warningColor;
         resetWarning?.SceneObject.SetActive(false);
         resetOverlay?.SceneObject.SetActive(false);
         yesButton?.SceneObject.SetActive(false);
         noButton?.SceneObject.SetActive(false);
-        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
-        else DisableLanguageDropdown();
     }
 
     private static void SetAlpha(Prop? prop, float alpha)
@@ -309,10 +317,12 @@ public sealed partial class PauseMenu : Prop
     {
         isMenuFading = true;
         inResetWarning = false;
-        inputMan?.DisableInput();
+        StopRoutine(warningRoutine);
+        inputMan?.DisableMenuInput();
         KeepDropdownBrightWhileFading();
         yield return FadeOverlay(1f);
         ToggleObjects(false);
+        HideResetWarning();
         RouteTouchesToRoom();
         languageDropdown?.Hide();
         World.Time.TimeScale = 1f;
@@ -328,12 +338,11 @@ public sealed partial class PauseMenu : Prop
         else
         {
             yield return FadeOverlay(0f);
-            if (!inputWasDisabled) inputMan?.EnableInput();
         }
         hasSetDropdownFonts = false;
         isMenuFading = false;
         isActive = false;
-        inputWasDisabled = false;
+        inputMan?.RestoreRoomInput();
         RestoreDropdownDisabledColor();
     }
 
@@ -413,6 +422,7 @@ public sealed partial class PauseMenu : Prop
         isActive = false;
         isMenuFading = false;
         isRestoring = false;
+        inputMan?.RestoreRoomInput();
     }
 
     /// <summary>The scene stored as the current room when it is a room of the story, else the fishing village.</summary>
@@ -420,6 +430,8 @@ public sealed partial class PauseMenu : Prop
     {
         string? saved = stateMan?.RoomState?.GetValueOrDefault(StoryKeys.Settings)?.GetValueOrDefault(StoryKeys.Setting.CurrentRoom) as string;
         if (saved is not null && RoomNames.KeyOf(saved) is not null && !RoomNames.IsUnsavedScene(saved)) return saved;
+        // A game played only in test scenes still holds the fresh game's title.
+        if (saved == RoomNames.MainMenuScene) return RoomNames.FishingVillageScene;
         World.Log.Warning($"The saved room '{saved}' is no room of the story; the game continues in the village.");
         return RoomNames.FishingVillageScene;
     }

@@ -94,7 +94,8 @@ public sealed partial class StateMan
         try
         {
             if (!GameInProgress) GameStarted();
-            GameSettings[strCurrentRoom] = sceneName;
+            // A test scene is saved in but never becomes the room a restore returns to.
+            if (RoomNames.KeyOf(sceneName) is not null) GameSettings[strCurrentRoom] = sceneName;
             SaveState();
         }
         catch (Exception e) when (e is not OutOfMemoryException)

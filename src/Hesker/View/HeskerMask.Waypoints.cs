@@ -262,7 +262,14 @@ public partial class HeskerMask
         yield return ieMoveToPoint.Run(this, CoMoveToPoint(destinations, cameraPoint, HeskerMen.Order.None, newOnComplete, newOnCancel));
     }
 
-    public IEnumerator CoMoveToPoint(Vector2[] heskerPoints, Vector2 cameraPoint, HeskerMen.Order order, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    /// <summary>A trip of each man to his own point while the camera pans to its point, replacing any trip under way.</summary>
+    public IEnumerator MoveToPoints(Vector2[] heskerPoints, Vector2 cameraPoint, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    {
+        yield return ieMoveToPoint.Run(this, CoMoveToPoint(heskerPoints, cameraPoint, HeskerMen.Order.None, newOnComplete, newOnCancel));
+    }
+
+    // Run only through ieMoveToPoint: two trips at once would share one onComplete and start it twice.
+    private IEnumerator CoMoveToPoint(Vector2[] heskerPoints, Vector2 cameraPoint, HeskerMen.Order order, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         onCancel = newOnCancel;
         onComplete = newOnComplete;

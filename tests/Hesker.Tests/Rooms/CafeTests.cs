@@ -227,6 +227,37 @@ public class CafeTests
     /// The captain is heard quietly off to the right while the men come in; once the view is dragged to him it pans
     /// to the middle with the window wide open, and his voice is back in the room.
     /// </summary>
+    /// <summary>
+    /// The pause key pressed in the frames around the men reaching the counter: once the menu is closed again the
+    /// drag to the captain still ends the voyage, whichever frame the room turned its input on in.
+    /// </summary>
+    [Fact]
+    public void A_pause_as_the_men_reach_the_counter_leaves_the_drag_to_the_captain_working()
+    {
+        StoryPlayer first = EnterCafe(VoyageOver);
+        long start = first.Host.FramesRun;
+        Assert.True(first.Host.StepUntil(() => first.Cafe.LookingForCaptain, 3000), "The men never reached the counter.");
+        long reached = first.Host.FramesRun - start;
+        for (long offset = -2; offset <= 0; offset++)
+        {
+            StoryPlayer player = EnterCafe(VoyageOver);
+            player.World.Input.Map = HeskerInputMap.Create();
+            player.Host.Step((int)(reached + offset - 1));
+            player.World.Input.FeedButton(PauseMenu.PauseButton, true);
+            player.Host.Step();
+            player.World.Input.FeedButton(PauseMenu.PauseButton, false);
+            player.Host.Step();
+            Assert.True(player.Host.StepUntil(() => PauseMenu.menuActive && !PauseMenu.menuFading, 300), $"The menu did not open ({offset}).");
+            player.World.Input.FeedButton(PauseMenu.PauseButton, true);
+            player.Host.Step();
+            player.World.Input.FeedButton(PauseMenu.PauseButton, false);
+            Assert.True(player.Host.StepUntil(() => !PauseMenu.menuActive, 300), $"The menu did not close ({offset}).");
+            CoffeeShop cafe = player.Cafe;
+            Assert.True(player.Host.StepUntil(() => cafe.LookingForCaptain, 3000), $"The men never reached the counter ({offset}).");
+            player.DragLeft(() => !cafe.LookingForCaptain);
+        }
+    }
+
     [Fact]
     public void The_conclusion_hears_the_captain_from_the_back_then_opens_the_view_on_him()
     {

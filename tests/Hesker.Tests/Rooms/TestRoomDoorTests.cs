@@ -37,7 +37,8 @@ public class TestRoomDoorTests
         TapAt(host, WindowTest.DoorPosition);
         Assert.True(host.StepUntil(() => Entered(host, WindowTest.NextDoorName), 20));
         Assert.Equal(0f, camera.X);
-        Assert.Equal("Test Room Next Door", HeskerEngine.Manager!.StateManager.GameSettings["currentRoom"]);
+        // A test scene is never saved as the room to continue in.
+        Assert.Equal(RoomNames.MainMenuScene, HeskerEngine.Manager!.StateManager.GameSettings["currentRoom"]);
 
         TapAt(host, WindowTest.NextDoorDoorPosition);
         Assert.True(host.StepUntil(() => Entered(host, WindowTest.Name), 20));

@@ -25,7 +25,8 @@ public class WarpZoneTests
         host.World.Input.FeedKey(Key.W, false);
         Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.WarpZoneScene && InputMan.In(host.World)!.InputActive, 600));
         Assert.Equal(saved, File.ReadAllBytes(save));
-        Assert.Equal("Test Room", State(host)!.GameSettings[StoryKeys.Setting.CurrentRoom]);
+        // A test scene is never the room to continue in: the saved room stays the fresh game's.
+        Assert.Equal(RoomNames.MainMenuScene, State(host)!.GameSettings[StoryKeys.Setting.CurrentRoom]);
         return host;
     }
 
@@ -83,7 +84,7 @@ public class WarpZoneTests
 
     [Theory]
     [InlineData(true, RoomNames.BakeryScene)]
-    [InlineData(false, "Test Room")]
+    [InlineData(false, RoomNames.MainMenuScene)]
     public void The_warp_zone_script_reaches_the_bakery_only_in_a_test_build(bool testBuild, string endRoom)
     {
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "warp-zone.txt");

@@ -41,6 +41,25 @@ public class PauseMenuTests
         Assert.Equal(WindowTest.Name, game.Scene);
     }
 
+    /// <summary>A room that turns its input on or off while the menu is open (its walk in ending under the menu) gets it when the menu closes.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Input_a_room_sets_while_the_menu_is_open_holds_once_it_closes(bool before, bool meanwhile)
+    {
+        var game = new MenuWorld(WindowTest.Name);
+        if (before) game.Input.EnableInput();
+        else game.Input.DisableInput();
+        game.Open();
+        if (meanwhile) game.Input.EnableInput();
+        else game.Input.DisableInput();
+        Assert.True(game.Input.inputActive, "The menu's buttons lost their input.");
+
+        game.Tap(game.Menu!.resumeButton!);
+        game.WaitClosed();
+        Assert.Equal(meanwhile, game.Input.InputActive);
+    }
+
     [Fact]
     public void The_pause_key_closes_an_open_list_and_the_menu_and_ignores_presses_while_fading()
     {
@@ -147,6 +166,61 @@ public class PauseMenuTests
         Assert.True(menu.IsActive);
     }
 
+    [Theory]
+    [InlineData(WindowTest.Name, false)]
+    [InlineData(WindowTest.Name, true)]
+    [InlineData(RoomNames.FishingVillageScene, true)]
+    [InlineData(RoomNames.CoffeeShopScene, true)]
+    public void The_pause_key_and_the_menus_buttons_wait_while_the_reset_warning_shows_and_no_then_closes_it_all(string scene, bool tapThrough)
+    {
+        var game = new MenuWorld(scene, beforeStart: s => s.GameStarted());
+        game.Host.Step(90);
+        game.Open();
+        PauseMenu menu = game.Menu!;
+        game.Tap(menu.resetButton!);
+        if (tapThrough)
+        {
+            Assert.True(game.Host.StepUntil(() => menu.resetWarning!.VisibleCharacters > 0, 120));
+            game.Tap(menu.resetWarning!);
+        }
+        game.PressPause();
+        game.Tap(menu.resumeButton!);
+        game.Tap(menu.backToVillageButton!);
+        game.Tap(menu.resetButton!);
+        Assert.True(game.Host.StepUntil(() => game.Input.inputActive && menu.yesButton!.Alpha > 0.99f, 900), "The answers never came up.");
+        Assert.True(menu.IsActive && menu.InResetWarning);
+
+        game.Tap(menu.noButton!);
+        Assert.True(game.Host.StepUntil(() => !menu.InResetWarning, 240));
+        game.PressPause();
+        game.WaitClosed();
+        game.Host.Step(60);
+        foreach (Component part in new Component[] { menu.resetWarning!, menu.resetOverlay!, menu.yesButton!, menu.noButton! })
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on screen.");
+        Assert.DoesNotContain(game.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>A test build's room keys close the menu however far the warning has come: none of it stays, nothing is left to run.</summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(200)]
+    public void The_menu_closed_by_the_warp_key_under_the_reset_warning_takes_the_warning_with_it(int frames)
+    {
+        var game = new MenuWorld(WindowTest.Name, beforeStart: LaterVoyage);
+        game.Open();
+        PauseMenu menu = game.Menu!;
+        Color ink = menu.resetWarning!.Color;
+        game.Tap(menu.resetButton!);
+        game.Host.Step(frames);
+        menu.StartRoutine(menu.EnterWarpZone());
+        game.WaitClosed();
+        game.Host.Step(900);
+        foreach (Component part in new Component[] { menu.resetWarning, menu.resetOverlay!, menu.yesButton!, menu.noButton! })
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on screen.");
+        Assert.Equal(ink, menu.resetWarning.Color);
+        Assert.DoesNotContain(game.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void The_release_of_a_touch_held_when_the_warning_began_does_not_skip_it()
     {
@@ -176,10 +250,41 @@ public class PauseMenuTests
         game.Tap(menu.yesButton!);
         Assert.True(game.Host.StepUntil(() => !menu.IsActive, 900));
         Assert.Equal(RoomNames.MainMenuScene, game.Scene);
+        foreach (Component part in new Component[] { menu.resetWarning!, menu.resetOverlay!, menu.yesButton!, menu.noButton! })
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on the title.");
         Assert.Equal(0, game.State!.NumAdventures);
         Assert.False(game.State.GameInProgress);
         Assert.Equal(LanguageCodes.german, game.State.CurrentLanguage);
         Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(WindowTest.Name)]
+    [InlineData(WindowTest.NextDoorName)]
+    [InlineData(GullTestScene.Name)]
+    public void A_test_scene_is_never_saved_as_the_room_to_continue_in(string testScene)
+    {
+        var game = new MenuWorld(RoomNames.TheKrakenScene, beforeStart: LaterVoyage);
+        game.State!.LoadAndActivateRoom(testScene);
+        Assert.True(game.Host.StepUntil(() => game.Scene == testScene, 600));
+        game.Host.Step(30);
+        game.Host.Quit();
+
+        var again = new MenuWorld(RoomNames.MainMenuScene, game.DataDir);
+        Assert.Equal(RoomNames.TheKrakenScene, again.Menu!.SavedRoomScene());
+        Assert.DoesNotContain(again.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_game_played_only_in_a_test_scene_continues_in_the_village_without_a_warning()
+    {
+        var game = new MenuWorld(WindowTest.Name);
+        game.Host.Step(30);
+        game.Host.Quit();
+
+        var again = new MenuWorld(RoomNames.MainMenuScene, game.DataDir);
+        Assert.Equal(RoomNames.FishingVillageScene, again.Menu!.SavedRoomScene());
+        Assert.DoesNotContain(again.World.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -200,7 +305,8 @@ public class PauseMenuTests
     [InlineData("No Such Room", "Fishing Village")]
     public void A_saved_game_continues_in_its_room_and_never_in_the_title(string saved, string expected)
     {
-        if (saved != expected) TestLog.Expect($"The saved room '{saved}' is no room of the story");
+        // The title is what a game played only in test scenes holds: it continues in the village without a word.
+        if (saved != expected && saved != RoomNames.MainMenuScene) TestLog.Expect($"The saved room '{saved}' is no room of the story");
         var game = new MenuWorld(WindowTest.Name);
         game.State!.GameSettings[StateMan.strCurrentRoom] = saved;
         PauseMenu.restoringSavedGame = true;

@@ -52,6 +52,18 @@ public class DoorWalkTests
     }
 
     [Fact]
+    public void A_second_door_tapped_on_the_way_to_the_first_takes_over_the_walk()
+    {
+        (StoryPlayer player, FishingVillage village) = AtTheDock();
+        village.OnTouch_Door(village.blacksmitheryDoor!);
+        player.Host.Step(20);
+        village.OnTouch_Door(village.bakeryDoor!);
+        Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.BakeryScene && InputOn(player), 3000), "The men did not walk into the bakery.");
+        player.Host.Step(120);
+        Assert.DoesNotContain(player.World.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_three_stems_stay_in_step_into_the_house_and_the_indoor_stem_takes_over()
     {
         (StoryPlayer player, FishingVillage village) = AtTheDock();

@@ -246,7 +246,7 @@ public partial class FishingVillage : Room
             Vector2 cameraPoint = new(door.ClosedX, camera.Y);
             float d = heskerMen.MinDistanceBetweenActors;
             Vector2[] menPoints = [new(door.ClosedX + d, DockUpperWaypoint.Y), new(door.ClosedX, DockUpperWaypoint.Y), new(door.ClosedX - d, DockUpperWaypoint.Y)];
-            StartRoutine(heskerMask.CoMoveToPoint(menPoints, cameraPoint, HeskerMen.Order.None, EnterRorbu(), StopApproachingDoor()));
+            StartRoutine(heskerMask.MoveToPoints(menPoints, cameraPoint, EnterRorbu(), StopApproachingDoor()));
         }
         else
         {
