@@ -11,4 +11,5 @@ return BenchRunner.Run(args,
     ("sound", SoundBench.Run),
     ("room", RoomRenderBench.Run),
     ("sea", RoomRenderBench.RunSea),
-    ("window", WindowPictureBench.Run));
+    ("window", WindowPictureBench.Run),
+    ("play", PlayBench.Run));

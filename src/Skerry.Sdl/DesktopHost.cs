@@ -91,10 +91,12 @@ public sealed class DesktopHost : Host, IDisposable
         if (Sdl.GetRendererInfo(sdlRenderer, out SdlRendererInfo info) == 0 && info.NameText.StartsWith("opengl", StringComparison.Ordinal) &&
             SdlGl.GetString(SdlGl.Renderer) is string gl && GlPresenter.IsSoftware(gl))
         {
-            // A window has one renderer at a time.
+            // A window has one renderer at a time. Without the hint SDL would show the software renderer's frame
+            // through an OpenGL texture, drawn by that same software OpenGL; with it, straight into the window.
             Sdl.DestroyRenderer(sdlRenderer);
+            Sdl.SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
             sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
-            if (sdlRenderer != IntPtr.Zero) shown = $"; shown through SDL's software renderer, as OpenGL here is software ({gl})";
+            if (sdlRenderer != IntPtr.Zero) shown = $"; shown through SDL's software renderer straight into the window, as OpenGL here is software ({gl})";
             else CreateWindowRenderer();
         }
         // SDL's software renderer never waits for the display, whatever its flags say.
@@ -352,7 +354,8 @@ public sealed class DesktopHost : Host, IDisposable
             World.Log.Error($"Reading the window back failed: {Sdl.Error}");
             return false;
         }
-        using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using SKPixmap pixels = bitmap.PeekPixels();
+        using SKData data = FastPng.Encode(pixels);
         try
         {
             using FileStream file = File.Create(path);

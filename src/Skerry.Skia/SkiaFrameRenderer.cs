@@ -196,8 +196,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public void SavePng(string path)
     {
         _ = Frame;
-        using SKImage image = SKImage.FromPixelCopy(frame!.Pixmap);
-        using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using SKData data = FastPng.Encode(frame!.Pixmap);
         string temporary = path + ".tmp";
         using (FileStream file = File.Create(temporary)) data.SaveTo(file);
         File.Move(temporary, path, overwrite: true);

@@ -94,16 +94,26 @@ public sealed class AudioClip
     /// silence of the length its headers state (none when even they cannot be read); an Ogg file damaged part
     /// way keeps what decodes and is silent for the rest. Either way play goes on.
     /// </summary>
-    public static AudioClip Load(string name, byte[] bytes, Log log)
+    public static AudioClip Load(string name, byte[] bytes, Log log) => Load(name, bytes, log, out _);
+
+    /// <summary>As <see cref="Load(string, byte[], Log)"/>; <paramref name="clean"/> tells whether it decoded whole, with nothing logged.</summary>
+    internal static AudioClip Load(string name, byte[] bytes, Log log, out bool clean)
     {
+        clean = false;
         ArgumentNullException.ThrowIfNull(bytes);
         ArgumentNullException.ThrowIfNull(log);
         OggReader.Stated stated = default;
         try
         {
-            if (!OggReader.IsOgg(bytes)) return AtMixRate(name, WavReader.Read(name, bytes));
+            if (!OggReader.IsOgg(bytes))
+            {
+                AudioClip wav = AtMixRate(name, WavReader.Read(name, bytes));
+                clean = true;
+                return wav;
+            }
             WavReader.Decoded decoded = OggReader.Read(name, bytes, out stated, out long lost);
             if (lost > 0) log.Error($"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence.");
+            clean = lost == 0;
             return AtMixRate(name, decoded);
         }
         catch (InvalidDataException e)

@@ -450,6 +450,7 @@ public sealed class World
         ProcessDestruction();
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.BuildIndex;
+        Sounds.RoomChanging();
         buildDepth++;
         try
         {
@@ -462,6 +463,7 @@ public sealed class World
         finally
         {
             EndBuild();
+            Sounds.RoomBuilt();
         }
     }
 

@@ -128,6 +128,56 @@ public class OggTests
         Assert.Equal(2, host.World.Sounds.Get("tone").Channels);
     }
 
+    [Fact]
+    public void A_room_change_lets_go_of_clips_neither_room_asked_for_and_a_held_one_comes_back_the_same()
+    {
+        AudioClip? held = null;
+        HeadlessHost host = TestWorld.Host(scenes => scenes
+            .Add("Harbour", w => held = w.Sounds.Get("tone"))
+            .Add("Bakery", w => w.Sounds.Get("noise"))
+            .Add("Smithy", w => w.Sounds.Get("noise")));
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", Fixture("tone-mono-48000.ogg")).Add("Sounds/noise.ogg", Fixture("noise-mono-48000.ogg"));
+
+        host.World.LoadScene("Harbour");
+        host.World.LoadScene("Bakery");
+        Assert.Equal(2, host.World.Sounds.Count);
+        host.World.LoadScene("Smithy");
+        Assert.Equal(1, host.World.Sounds.Count);
+
+        Assert.Same(held, host.World.Sounds.Get("tone"));
+        Assert.Equal(2, host.World.Sounds.Count);
+    }
+
+    [Fact]
+    public void Worlds_share_a_clean_decode_by_content_and_each_logs_a_damaged_one()
+    {
+        TestLog.Expect("The sound 'noise' is damaged");
+        long before = SoundLibrary.SharedBudget;
+        SoundLibrary.SharedBudget = 64L << 20;
+        try
+        {
+            byte[] damaged = Flip(Fixture("noise-mono-48000.ogg"), 9000, 200);
+            HeadlessHost[] hosts = [TestWorld.Host(), TestWorld.Host()];
+            foreach (HeadlessHost host in hosts)
+                host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", Fixture("tone-mono-48000.ogg")).Add("Sounds/noise.ogg", damaged);
+
+            Assert.Same(hosts[0].World.Sounds.Get("tone"), hosts[1].World.Sounds.Get("tone"));
+            foreach (HeadlessHost host in hosts)
+            {
+                int logged = host.World.Log.Entries.Count;
+                Assert.Equal(72_000, host.World.Sounds.Get("noise").Samples);
+                Assert.Equal(logged + 1, host.World.Log.Entries.Count);
+            }
+
+            hosts[1].World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", Fixture("tone-stereo-48000.ogg"));
+            Assert.Equal(2, hosts[1].World.Sounds.Get("tone").Channels);
+        }
+        finally
+        {
+            SoundLibrary.SharedBudget = before;
+        }
+    }
+
     private static byte[] Flip(byte[] bytes, int from, int count)
     {
         byte[] copy = (byte[])bytes.Clone();

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Hesker.Content;
+using Skerry;
+using Skerry.Skia;
+
+namespace Hesker.Bench;
+
+/// <summary>
+/// Plays the first voyage's script through the CPU renderer at 1920x1080 as the player sees it: each room's frame
+/// times (running and drawing), the longest frame at each room change (the change and the second after it), the
+/// bytes allocated a frame in steady play, and the peak resident memory.
+/// </summary>
+internal static class PlayBench
+{
+    private const double VoyageSeconds = 397;
+    private const int SettleFrames = 60;
+
+    public static void Run()
+    {
+        string script = Path.Combine(RepoRoot(), "play", "voyage-01.txt");
+        if (!InputScript.TryParse(File.ReadAllText(script), out InputScript? input, out string? fault, HeskerInputMap.Create()))
+        {
+            Console.WriteLine($"play: {fault}");
+            return;
+        }
+        DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
+        try
+        {
+            World world = GameLauncher.CreateWorld(data.FullName, seed: 1);
+            var host = new HeadlessHost(world);
+            world.Screen.Apply(1920, 1080, fullScreen: false);
+            world.Platform.SystemLanguage = "English";
+            using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            if (!GameLauncher.Start(host, null, Console.Error)) return;
+            host.Play(input!);
+            var rooms = new List<Room>();
+            Room? room = null;
+            int frames = host.FramesFor(VoyageSeconds), sinceChange = 0;
+            long peak = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                long allocated = GC.GetTotalAllocatedBytes();
+                long start = Stopwatch.GetTimestamp();
+                host.Step();
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated = GC.GetTotalAllocatedBytes() - allocated;
+                string name = world.ActiveSceneName ?? "";
+                if (room is null || room.Name != name)
+                {
+                    if (room is not null) room.ChangeLongest = Math.Max(room.ChangeLongest, ms);
+                    room = new Room(name);
+                    rooms.Add(room);
+                    sinceChange = 0;
+                }
+                room.Frames++;
+                if (sinceChange++ < SettleFrames) room.ChangeLongest = Math.Max(room.ChangeLongest, ms);
+                else
+                {
+                    room.Times.Add(ms);
+                    room.Allocated.Add(allocated);
+                }
+                if (i % 60 == 0) peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
+            }
+            foreach (Room r in rooms)
+            {
+                string steady = r.Times.Count == 0 ? "no steady frames" :
+                    $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
+                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms; {steady}");
+            }
+            peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
+            Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static double Pick<T>(List<T> values, double at) where T : IConvertible
+    {
+        double[] sorted = [.. values.Select(v => v.ToDouble(null))];
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
+    }
+
+    private static string RepoRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Hesker.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("The repository's root (Hesker.slnx) was not found above the bench.");
+    }
+
+    private sealed class Room(string name)
+    {
+        public string Name { get; } = name;
+        public List<double> Times { get; } = [];
+        public List<long> Allocated { get; } = [];
+        public double ChangeLongest { get; set; }
+        public int Frames { get; set; }
+    }
+}
