@@ -147,7 +147,7 @@ public partial class ChickenShed : DoorWalkRoom
     public void OnTouch_Cow(TouchInfo touch)
     {
         if (!Has(cow) || !Has(hayBales) || inCowNarrative) return;
-        if (stateMan is not null && (bool)stateMan.VisitedPaths[StoryKeys.Path.TalkedToCow]) cow.Flick();
+        if (FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TalkedToCow)) cow.Flick();
         else StartRoutine(Scene_CowNarrative());
     }
 

@@ -37,7 +37,7 @@ public partial class CoffeeShop
         roomState = stateMan.GetRoomState(Name);
 
         if (first) yield return StartRoutine(EndingA());
-        else if (stateMan.AllPathsVisited && (bool)stateMan.VisitedPaths[Paths.ConclusionFinale]) yield return StartRoutine(EndingB());
+        else if (stateMan.AllPathsVisited && FlagOf(StoryKeys.VisitedPaths, Paths.ConclusionFinale)) yield return StartRoutine(EndingB());
         else yield return StartRoutine(EndingC());
     }
 

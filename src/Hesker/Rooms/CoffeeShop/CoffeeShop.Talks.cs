@@ -230,7 +230,7 @@ public partial class CoffeeShop
         inBookshelfNarrative = true;
         DisableRoomInput();
         (string first, string second) = BookshelfLines();
-        bool firstFind = !(bool)stateMan!.VisitedPaths[Paths.FoundCard];
+        bool firstFind = !FlagOf(StoryKeys.VisitedPaths, Paths.FoundCard);
         if (clickedOldZuroz)
         {
             if (heskerMen is { FacingRight: false }) yield return StartRoutine(heskerMen.FaceRight(true, true));
@@ -245,7 +245,7 @@ public partial class CoffeeShop
 
         yield return StartRoutine(ShowShelf());
         yield return StartRoutine(Say(second, lastLine: true));
-        if (firstFind) stateMan.VisitedPaths[Paths.FoundCard] = true;
+        if (firstFind) stateMan!.VisitedPaths[Paths.FoundCard] = true;
         yield return StartRoutine(HideShelf());
 
         if (clickedOldZuroz)
@@ -264,7 +264,7 @@ public partial class CoffeeShop
     /// <summary>The two lines of the shelf talk, chosen by whether the card was found and already discussed.</summary>
     public (string First, string Second) BookshelfLines()
     {
-        if (!(bool)stateMan!.VisitedPaths[Paths.FoundCard]) return (LineCodes.CoffeeShop.BKNR_0001, LineCodes.CoffeeShop.BKNR_0002);
+        if (!FlagOf(StoryKeys.VisitedPaths, Paths.FoundCard)) return (LineCodes.CoffeeShop.BKNR_0001, LineCodes.CoffeeShop.BKNR_0002);
         return Flag(Keys.DiscussedCard) ? (LineCodes.CoffeeShop.BKRP_0001, LineCodes.CoffeeShop.BKRP_0002) : (LineCodes.CoffeeShop.BNRE_0001, LineCodes.CoffeeShop.BNRE_0002);
     }
 

@@ -52,7 +52,7 @@ public partial class FishingVillage
     public void OnTouch_Boat(TouchInfo touch)
     {
         if (stateMan is null || inputMan is not { InputActive: true }) return;
-        bool whaleVisited = (bool)stateMan.VisitedScenes[StoryKeys.Scene.Whale];
+        bool whaleVisited = FlagOf(StoryKeys.VisitedScenes, StoryKeys.Scene.Whale);
         if (ChooseBoatTap(stateMan.NumAdventures, hasTalkedToOldZuroz, whaleVisited) == BoatTap.SetSail) StartRoutine(Scene_WhaleAttack(approachBoat: true));
         else StartRoutine(Scene_BoatCheckNarrative());
     }

@@ -24,7 +24,7 @@ public partial class SjoormEncounter : PlaceholderRoom
     {
         get
         {
-            if ((bool)stateMan!.VisitedScenes[Scenes.SjoormBelow]) return true;
+            if (FlagOf(StoryKeys.VisitedScenes, Scenes.SjoormBelow)) return true;
             foreach (string key in Sjoorm.BelowArrivals)
                 if (Flag(key)) return true;
             return false;
@@ -45,7 +45,7 @@ public partial class SjoormEncounter : PlaceholderRoom
     private void MeetBelow()
     {
         Dictionary<string, object> paths = stateMan!.VisitedPaths;
-        bool finale = stateMan.AllPathsVisited && !(bool)paths[Paths.SjoormFinale];
+        bool finale = stateMan.AllPathsVisited && !FlagOf(StoryKeys.VisitedPaths, Paths.SjoormFinale);
         paths[Paths.SjoormBelow] = true;
         stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
         if (finale) paths[Paths.SjoormFinale] = true;
@@ -57,8 +57,8 @@ public partial class SjoormEncounter : PlaceholderRoom
     private void MeetAbove()
     {
         Dictionary<string, object> paths = stateMan!.VisitedPaths;
-        bool finale = stateMan.AllPathsVisited && !(bool)paths[Paths.SjoormFinale];
-        bool firstWithSelkies = stateMan.PreviousRoom == RoomNames.TheSeals && !(bool)paths[Paths.SjoormAboveSelkies];
+        bool finale = stateMan.AllPathsVisited && !FlagOf(StoryKeys.VisitedPaths, Paths.SjoormFinale);
+        bool firstWithSelkies = stateMan.PreviousRoom == RoomNames.TheSeals && !FlagOf(StoryKeys.VisitedPaths, Paths.SjoormAboveSelkies);
         if (Flag(Sjoorm.AboveRock)) paths[Paths.SealsSurface] = true;
         SetFlag(Sjoorm.ArrivedAtForest);
         paths[Paths.SjoormAbove] = true;
