@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Skerry;
+
+namespace Hesker.Tests;
+
+/// <summary>The README's table of play scripts and the scripts agree: each is listed, parses, and runs long enough.</summary>
+public partial class PlayTableTests
+{
+    /// <summary>A run with no --seconds or --frames lasts 600 frames.</summary>
+    private const double DefaultSeconds = 10;
+
+    [GeneratedRegex(@"--seconds (\d+(?:\.\d+)?)")]
+    private static partial Regex Seconds();
+
+    [GeneratedRegex(@"--scene ""([^""]+)""")]
+    private static partial Regex Scene();
+
+    [GeneratedRegex(@"`([^`]+\.txt)`")]
+    private static partial Regex ScriptName();
+
+    /// <summary>The table's rows: the scripts of a row and how it says to run them.</summary>
+    private static List<(string Script, string Run)> Table()
+    {
+        string readme = File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "README.md"));
+        var rows = new List<(string, string)>();
+        foreach (string line in readme.Split('\n').Where(static l => l.StartsWith("| `", StringComparison.Ordinal) && l.Contains(".txt`", StringComparison.Ordinal)))
+        {
+            string[] cells = line.Split('|');
+            foreach (Match name in ScriptName().Matches(cells[1])) rows.Add((name.Groups[1].Value, cells[2]));
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void Every_script_is_in_the_table_and_every_row_names_a_script()
+    {
+        string[] files = [.. Directory.GetFiles(Path.Combine(VoyageRouteTests.RepositoryFolder(), "play"), "*.txt").Select(Path.GetFileName).Order()!];
+        Assert.Equal(files, Table().Select(static r => r.Script).Order());
+    }
+
+    /// <summary>The table's run reaches the script's last line, and the seconds and scene its head names are the table's.</summary>
+    [Fact]
+    public void The_tables_run_of_each_script_matches_its_head_and_lasts_to_its_last_line()
+    {
+        foreach ((string name, string run) in Table())
+        {
+            string text = File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name));
+            Assert.True(InputScript.TryParse(text, out InputScript? script, out string? error, HeskerInputMap.Create()), $"{name}: {error}");
+            string head = string.Join(' ', text.Split('\n').TakeWhile(static l => l.StartsWith('#')));
+            double seconds = Seconds().Match(run) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : DefaultSeconds;
+            Assert.True(script!.Events[^1].Time <= seconds, $"{name} runs {seconds} s by the table but its last line is at {script.Events[^1].Time} s.");
+            if (Seconds().Match(head) is { Success: true } said) Assert.True(Seconds().Match(run).Value == said.Value, $"{name} says {said.Value}, the table '{run.Trim()}'.");
+            if (Scene().Match(head) is { Success: true } scene) Assert.True(Scene().Match(run).Value == scene.Value, $"{name} says {scene.Value}, the table '{run.Trim()}'.");
+        }
+    }
+}
