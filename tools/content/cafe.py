@@ -313,6 +313,8 @@ def shelf():
             bands = [f'<circle cx="0" cy="{y}" r="26" fill="{band}"/>' for y in (-290, 290)]
         body = [f'<rect x="-85" y="-350" width="170" height="700" rx="10" fill="{c}" stroke="{INK}" stroke-width="6"/>',
                 f'<rect x="-85" y="-350" width="24" height="700" fill="#000000" opacity="0.15"/>'] + bands
+        # the cream label its code is written on, clear of the bands and the icons
+        body.append(f'<rect x="-68" y="-228" width="136" height="60" rx="8" fill="{CREAM}" stroke="{INK}" stroke-width="4"/>')
         svg(f"spine-{i + 1:02}", 170, 700, "\n".join(body))
 
 

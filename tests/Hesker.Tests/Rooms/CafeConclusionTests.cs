@@ -1,5 +1,6 @@
 using Skerry;
 using Keys = Hesker.StoryKeys.CoffeeShop;
+using TestSupport;
 using static Hesker.Tests.CafeTests;
 
 namespace Hesker.Tests;
@@ -121,7 +122,7 @@ public class CafeConclusionTests
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-later-voyage.txt");
         var output = new StringWriter();
         Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
-            "--seconds", "50", "--dump-state"], output, new StringWriter()));
+            "--seconds", "50", "--dump-state"], output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement settings = dump.RootElement.GetProperty("Settings");
         Assert.Equal(2, settings.GetProperty("numAdventures").GetInt32());

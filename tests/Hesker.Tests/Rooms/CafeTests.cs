@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
-using Skerry;
 using Keys = Hesker.StoryKeys.CoffeeShop;
+using Skerry;
 
 namespace Hesker.Tests;
 

@@ -367,7 +367,7 @@ public class PauseMenuTests
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "pause-menu.txt");
         var output = new StringWriter();
         Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", WindowTest.Name, "--input", script, "--size", size, "--dump-state"],
-            output, new StringWriter()));
+            output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement settings = dump.RootElement.GetProperty(StoryKeys.Settings);
         Assert.Equal((LanguageCodes.french, RoomNames.FishingVillageScene),

@@ -13,7 +13,12 @@ public static class CafeLayout
 {
     /// <summary>The window's cover and the lines' ink.</summary>
     public static readonly Color Ink = Hex("#3a2a22");
-    public static readonly Color ShelfCodeColor = new(0.96f, 0.92f, 0.84f);
+    /// <summary>The lines over the dark shelf's close-up, and the codes on the spines' cream labels.</summary>
+    public static readonly Color ShelfTextColor = Hex("#f4ead7");
+    public static readonly Color ShelfCodeColor = Ink;
+
+    /// <summary>The height of the label on a shelf spine, from its centre, where its code is written.</summary>
+    public const float SpineLabelY = 198f;
 
     public const float Width = 4600f;
     public const float MenY = -180f;

@@ -47,6 +47,7 @@ public static class CafeScene
         cafe.mapPrefab = new Template(MapTemplate.ObjectName, static w => MapTemplate.OnTheInterface(MapTemplate.Create(w), MapZ).SceneObject);
         cafe.whiteOverlay = WhiteOverlay(world, "White Overlay", WhiteOverlayZ);
         cafe.bookshelf = Shelf(world);
+        cafe.shelfTextColor = ShelfTextColor;
 
         cafe.sfxAwkwardCough = world.Sounds.Get(ClipNames.sfxAwkwardCough);
         cafe.sfxBeachAmbience = world.Sounds.Get(ClipNames.sfxBeachAmbience);
@@ -189,9 +190,10 @@ public static class CafeScene
         ShelfBook book = obj.AddComponent<ShelfBook>();
         SceneObject code = world.CreateObject("Code", obj.Transform);
         code.Layer = InputMan.uiLayer;
-        code.Transform.LocalPosition = new Vector3(0f, 230f, -0.2f);
+        code.Transform.LocalPosition = new Vector3(0f, SpineLabelY, -0.2f);
         book.txtCode = code.AddComponent<TextRenderer>();
-        book.txtCode.FontSize = 38f;
+        book.txtCode.Font = DialogueBox.NormalFonts[0];
+        book.txtCode.FontSize = 40f;
         book.txtCode.Alignment = TextAlignment.Center;
         book.txtCode.Color = ShelfCodeColor;
         book.branchIconOne = Icon(world, obj.Transform, 90f);

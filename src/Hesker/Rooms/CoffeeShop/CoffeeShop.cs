@@ -36,6 +36,9 @@ public partial class CoffeeShop : DoorWalkRoom
     public Template mapPrefab = null!;
     public Map? map;
     public Bookshelf bookshelf = null!;
+
+    /// <summary>The lines' colour while the dark shelf fills the view.</summary>
+    public Color shelfTextColor = Color.White;
     public TouchListener touchBookshelf = null!;
     public AudioClip? sfxAwkwardCough;
     public AudioClip? sfxBeachAmbience;
@@ -196,6 +199,7 @@ public partial class CoffeeShop : DoorWalkRoom
     private IEnumerator ShowShelf()
     {
         yield return StartRoutine(FadeWhite(true));
+        dxMan?.SetColor(shelfTextColor);
         bookshelf.SceneObject.SetActive(true);
         bookshelf.FillShelf(stateMan!);
         yield return StartRoutine(FadeWhite(false));
@@ -205,5 +209,6 @@ public partial class CoffeeShop : DoorWalkRoom
     {
         yield return StartRoutine(FadeWhite(true));
         bookshelf.SceneObject.SetActive(false);
+        dxMan?.SetColor(textColor);
     }
 }
