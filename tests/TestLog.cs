@@ -17,7 +17,10 @@ internal static class TestLog
     private static readonly List<string> Outside = [];
 
     /// <summary>Pass as a world's or host's log sink.</summary>
-    public static TextWriter Sink { get; } = new Writer();
+    public static TextWriter Sink { get; } = new SinkWriter();
+
+    /// <summary>A writer for a command's error stream: it keeps what was written, and its log lines are checked.</summary>
+    public static StringWriter Writer() => new CheckedWriter();
 
     /// <summary>
     /// Declares warnings or errors the running test expects: each line holding the fragment passes, and at least one
@@ -75,7 +78,16 @@ internal static class TestLog
         public List<string> Unexpected { get; } = [];
     }
 
-    private sealed class Writer : TextWriter
+    private sealed class CheckedWriter : StringWriter
+    {
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            Take(value ?? "");
+        }
+    }
+
+    private sealed class SinkWriter : TextWriter
     {
         public override Encoding Encoding => Encoding.UTF8;
 

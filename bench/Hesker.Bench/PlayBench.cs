@@ -7,7 +7,8 @@ namespace Hesker.Bench;
 
 /// <summary>
 /// Plays the first voyage's script through the CPU renderer at 1920x1080 as the player sees it: each room's frame
-/// times (running and drawing), the longest frame at each room change (the change and the second after it), the
+/// times (running and drawing), the longest frame at each room change (the frame that builds the room and the
+/// second after it, left out of the room's own times), the
 /// bytes allocated a frame in steady play, and the peak resident memory.
 /// </summary>
 internal static class PlayBench
@@ -39,15 +40,14 @@ internal static class PlayBench
             long peak = 0;
             for (int i = 0; i < frames; i++)
             {
-                long allocated = GC.GetTotalAllocatedBytes();
+                long allocated = GC.GetTotalAllocatedBytes(precise: true);
                 long start = Stopwatch.GetTimestamp();
                 host.Step();
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                allocated = GC.GetTotalAllocatedBytes() - allocated;
+                allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 string name = world.ActiveSceneName ?? "";
                 if (room is null || room.Name != name)
                 {
-                    if (room is not null) room.ChangeLongest = Math.Max(room.ChangeLongest, ms);
                     room = new Room(name);
                     rooms.Add(room);
                     sinceChange = 0;

@@ -12,7 +12,7 @@ public class CaptureCommandTests
     {
         string dir = TestFolders.New();
         string[] args = ["--capture", dir, "--size", "320x180", .. timing];
-        int code = HeadlessCommand.Run(args, new StringWriter(), new StringWriter());
+        int code = HeadlessCommand.Run(args, new StringWriter(), TestLog.Writer());
         Assert.Equal(0, code);
         string[] files = Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
         Assert.Equal(expected, files);
@@ -27,7 +27,7 @@ public class CaptureCommandTests
     {
         string dir = Directory.CreateTempSubdirectory().FullName;
         string[] args = ["--scene", "Test Scene", "--capture", dir, "--size", "320x180", "--at", "0.5,1.5", "--frames", "90"];
-        Assert.Equal(0, HeadlessCommand.Run(args, new StringWriter(), new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(args, new StringWriter(), TestLog.Writer()));
         Assert.NotEqual(File.ReadAllBytes(Path.Combine(dir, "frame-000030.png")), File.ReadAllBytes(Path.Combine(dir, "frame-000090.png")));
     }
 
@@ -38,7 +38,7 @@ public class CaptureCommandTests
     [InlineData("--at", "1,x")]
     public void Bad_capture_options_exit_with_code_2(string option, string value)
     {
-        var error = new StringWriter();
+        var error = TestLog.Writer();
         Assert.Equal(2, HeadlessCommand.Run([option, value], new StringWriter(), error));
         Assert.Contains(option, error.ToString(), StringComparison.Ordinal);
     }

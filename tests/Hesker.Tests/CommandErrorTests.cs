@@ -33,7 +33,7 @@ public sealed class CommandErrorTests
         File.WriteAllText(file, "not a folder");
         List<string> args = [.. arguments.Replace("{file}", file).Replace("{dir}", temp).Split(' ')];
         if (command == "desktop" && !args.Contains("--data-dir")) args.InsertRange(0, ["--data-dir", Path.Combine(temp, "data")]);
-        var error = new StringWriter();
+        var error = TestLog.Writer();
         int code = command == "desktop"
             ? DesktopCommand.Run(args, new StringWriter(), error)
             : HeadlessCommand.Run(args, new StringWriter(), error);
@@ -49,7 +49,7 @@ public sealed class CommandErrorTests
     {
         string script = Path.Combine(temp, "script.txt");
         File.WriteAllText(script, "0.5 tap 50%,50%\n1 tap @room_Nowhere/Exit boat\n");
-        var error = new StringWriter();
+        var error = TestLog.Writer();
 
         int code = HeadlessCommand.Run(["--scene", "Test Scene", "--input", script, "--seconds", "5"], new StringWriter(), error);
 
@@ -60,11 +60,12 @@ public sealed class CommandErrorTests
     [Fact]
     public void A_capture_that_cannot_save_a_frame_says_so_saves_the_game_and_exits_with_2()
     {
+        TestLog.Expect("Rendering failed");
         string frames = Path.Combine(temp, "frames");
         Directory.CreateDirectory(Path.Combine(frames, "frame-000060.png"));
         string data = Path.Combine(temp, "data");
         var output = new StringWriter();
-        var error = new StringWriter();
+        var error = TestLog.Writer();
 
         int code = HeadlessCommand.Run(["--data-dir", data, "--capture", frames, "--every", "30", "--frames", "90", "--size", "320x180"], output, error);
 

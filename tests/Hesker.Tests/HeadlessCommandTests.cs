@@ -15,7 +15,7 @@ public class HeadlessCommandTests
     public void Bad_arguments_get_one_line_and_exit_code_2(string[] args, string expected)
     {
         var output = new StringWriter();
-        var error = new StringWriter();
+        var error = TestLog.Writer();
         int code = HeadlessCommand.Run(args, output, error);
         Assert.Equal(2, code);
         string message = error.ToString().TrimEnd();
@@ -28,7 +28,7 @@ public class HeadlessCommandTests
     {
         string dir = TestFolders.New();
         var output = new StringWriter();
-        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "600"], output, new StringWriter());
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "600"], output, TestLog.Writer());
         Assert.Equal(0, code);
         Assert.Contains("Ran 600 frames of 'Test Scene'", output.ToString(), StringComparison.Ordinal);
     }
@@ -38,7 +38,7 @@ public class HeadlessCommandTests
     {
         string dir = TestFolders.New();
         string wav = Path.Combine(dir, "run.wav");
-        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "90", "--audio-out", wav], new StringWriter(), new StringWriter());
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Test Scene", "--frames", "90", "--audio-out", wav], new StringWriter(), TestLog.Writer());
         Assert.Equal(0, code);
         Skerry.AudioClip recorded = Skerry.AudioClip.LoadWav("run", File.ReadAllBytes(wav));
         Assert.Equal((2, 48_000, 90 * 800), (recorded.Channels, recorded.SampleRate, recorded.Samples));
@@ -52,7 +52,7 @@ public class HeadlessCommandTests
         string dir = TestFolders.New();
         string path = Path.Combine(dir, "script.txt");
         if (text is not null) File.WriteAllText(path, text);
-        var error = new StringWriter();
+        var error = TestLog.Writer();
         int code = HeadlessCommand.Run(["--data-dir", dir, "--input", path, "--frames", "10"], new StringWriter(), error);
         Assert.Equal(2, code);
         string message = error.ToString().TrimEnd();
@@ -67,7 +67,7 @@ public class HeadlessCommandTests
         string path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, "# a tap to the right of the men, then a drag and a button\n0.1 tap 85%,30%\n1.5 drag 60%,30% 70%,30% 0.2\n2 button Pause\n");
         var output = new StringWriter();
-        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Men Test", "--input", path, "--seconds", "2.5", "--dump-objects"], output, new StringWriter());
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Men Test", "--input", path, "--seconds", "2.5", "--dump-objects"], output, TestLog.Writer());
         Assert.Equal(0, code);
         JsonElement leader = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => JsonDocument.Parse(line).RootElement.Clone())
@@ -81,7 +81,7 @@ public class HeadlessCommandTests
     public void The_objects_dump_lists_props_that_never_started()
     {
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", TestFolders.New(), "--scene", "Coffee Shop", "--frames", "5", "--dump-objects"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", TestFolders.New(), "--scene", "Coffee Shop", "--frames", "5", "--dump-objects"], output, TestLog.Writer()));
         JsonElement cup = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => JsonDocument.Parse(line).RootElement.Clone())
             .First(o => o.GetProperty("path").GetString() == "Espresso Tray/Cup 1");
@@ -98,7 +98,7 @@ public class HeadlessCommandTests
         string dir = TestFolders.New();
         using (var file = File.Create(Path.Combine(dir, "heskerSave.hesker"))) new StoryStateWriter().Write(StoryAssert.Played(), file);
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--scene", scene, "--frames", "5", "--dump-objects"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--scene", scene, "--frames", "5", "--dump-objects"], output, TestLog.Writer()));
         List<JsonElement> objects = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
         Assert.Contains(objects, o => !o.GetProperty("active").GetBoolean() && o.TryGetProperty("animating", out JsonElement a) && !a.GetBoolean());
@@ -132,7 +132,7 @@ public class HeadlessCommandTests
     [Fact]
     public void Dumping_a_run_without_a_story_state_fails_with_a_message()
     {
-        var error = new StringWriter();
+        var error = TestLog.Writer();
         int code = HeadlessCommand.Run(["--scene", "Test Scene", "--frames", "1", "--dump-state"], new StringWriter(), error);
         Assert.Equal(2, code);
         Assert.Contains("no story state", error.ToString(), StringComparison.Ordinal);
@@ -142,7 +142,7 @@ public class HeadlessCommandTests
     private static JsonElement DumpState(string dir, string endScene)
     {
         var output = new StringWriter();
-        var error = new StringWriter();
+        var error = TestLog.Writer();
         Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--frames", "480", "--dump-state"], output, error));
         Assert.Contains($"Ran 480 frames of '{endScene}'", error.ToString(), StringComparison.Ordinal);
         return JsonDocument.Parse(output.ToString()).RootElement.Clone();

@@ -6,7 +6,8 @@ namespace Skerry;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] data;
+    private float[] data;
+    private Task<float[]>? decoding;
 
     private AudioClip(string name, float[] data, int channels, int sampleRate)
     {
@@ -18,6 +19,17 @@ public sealed class AudioClip
         Channels = channels;
         SampleRate = sampleRate;
         Samples = data.Length / channels;
+    }
+
+    /// <summary>A clip of a known length whose samples are still being decoded; reading them waits for the decode.</summary>
+    private AudioClip(string name, int channels, int frames, Task<float[]> decoding)
+    {
+        Name = name;
+        data = [];
+        this.decoding = decoding;
+        Channels = channels;
+        SampleRate = AudioSystem.SampleRate;
+        Samples = frames;
     }
 
     public string Name { get; }
@@ -37,9 +49,64 @@ public sealed class AudioClip
     public double LengthSeconds => (double)Samples / SampleRate;
 
     /// <summary>The samples, interleaved by channel. Writing into it changes the sound.</summary>
-    public Span<float> Data => data;
+    public Span<float> Data => RawData;
 
-    internal float[] RawData => data;
+    internal float[] RawData
+    {
+        get
+        {
+            if (decoding is { } pending)
+            {
+                data = pending.GetAwaiter().GetResult();
+                decoding = null;
+            }
+            return data;
+        }
+    }
+
+    /// <summary>Bytes its samples take, known before they are decoded.</summary>
+    internal long Bytes => (long)Samples * Channels * sizeof(float);
+
+    /// <summary>
+    /// An Ogg file at the mixer's rate whose headers state its length, decoding on another thread; null for any
+    /// other file. What goes wrong is told by <see cref="Finish"/>, on the caller's thread.
+    /// </summary>
+    internal static AudioClip? StartDecoding(string name, byte[] bytes, out Task<string?> finished)
+    {
+        finished = Task.FromResult<string?>(null);
+        if (!OggReader.TryStated(bytes, out OggReader.Stated stated) || stated.SampleRate != AudioSystem.SampleRate ||
+            stated.Frames <= 0 || stated.Frames * stated.Channels > Array.MaxLength) return null;
+        int frames = (int)stated.Frames, length = frames * stated.Channels;
+        var problem = new TaskCompletionSource<string?>();
+        Task<float[]> samples = Task.Run(() =>
+        {
+            try
+            {
+                WavReader.Decoded decoded = OggReader.Read(name, bytes, out _, out long lost);
+                problem.SetResult(lost > 0 ? $"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence." : null);
+                if (decoded.Samples.Length == length) return decoded.Samples;
+                float[] fitted = new float[length];
+                decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(fitted);
+                return fitted;
+            }
+            catch (Exception e)
+            {
+                problem.SetResult($"{e.Message} It plays as {(double)frames / stated.SampleRate:0.###} s of silence.");
+                return new float[length];
+            }
+        });
+        finished = problem.Task;
+        return new AudioClip(name, stated.Channels, frames, samples);
+    }
+
+    /// <summary>Waits for a clip from <see cref="StartDecoding"/>; true when it decoded cleanly, else its problem is logged.</summary>
+    internal static bool Finish(AudioClip clip, Task<string?> finished, Log log)
+    {
+        _ = clip.RawData;
+        if (finished.GetAwaiter().GetResult() is not string problem) return true;
+        log.Error(problem);
+        return false;
+    }
 
     /// <summary>A clip of the given samples (interleaved by channel); the array is copied.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int sampleRate) =>

@@ -15,6 +15,24 @@ internal static class OggReader
     internal static bool IsOgg(ReadOnlySpan<byte> bytes) =>
         bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S';
 
+    /// <summary>What the headers of a readable Ogg Vorbis file state; false when they cannot be read.</summary>
+    public static bool TryStated(byte[] bytes, out Stated stated)
+    {
+        stated = default;
+        if (!IsOgg(bytes)) return false;
+        try
+        {
+            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            if (reader.Channels < 1 || reader.SampleRate < 1) return false;
+            stated = new Stated(reader.Channels, reader.SampleRate, Math.Max(reader.TotalSamples, LastGranule(bytes)));
+            return stated.Frames is > 0 and <= MaxFrames;
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or EndOfStreamException or OverflowException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// Decodes the first stream to the length it states. <paramref name="stated"/> holds what the headers said
     /// (frames 0 when even they could not be read), also when decoding fails with <see cref="InvalidDataException"/>;

@@ -18,7 +18,7 @@ internal static class SharedClips
     private sealed class Entry(AudioClip clip)
     {
         public AudioClip Clip { get; } = clip;
-        public long Bytes { get; } = (long)clip.RawData.Length * sizeof(float);
+        public long Bytes { get; } = clip.Bytes;
         public long LastUse { get; set; }
     }
 

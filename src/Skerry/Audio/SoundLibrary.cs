@@ -12,7 +12,10 @@ public sealed class SoundLibrary
 {
     private readonly Dictionary<string, Kept> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<AudioClip>> letGo = new(StringComparer.Ordinal);
-    private int room;
+    private readonly List<(AudioClip Clip, Task<string?> Finished, (string, string)? Key)> decoding = [];
+    private readonly Dictionary<string, HashSet<string>> askedBy = new(StringComparer.Ordinal);
+    private HashSet<string>? asking;
+    private int room, building;
     private readonly AssetLibrary assets;
     private readonly Log log;
     private IAssetSource source;
@@ -41,6 +44,7 @@ public sealed class SoundLibrary
             Forget();
             source = assets.Source;
         }
+        asking?.Add(name);
         if (clips.TryGetValue(name, out Kept? kept))
         {
             kept.Room = room;
@@ -48,9 +52,25 @@ public sealed class SoundLibrary
         }
         AudioClip? clip = null;
         if (letGo.Remove(name, out WeakReference<AudioClip>? held)) held.TryGetTarget(out clip);
-        clip ??= Decode(name);
+        clip ??= Decode(name, defer: building > 0);
         clips[name] = new Kept(clip, room);
         return clip;
+    }
+
+    /// <summary>
+    /// A room is about to load: the clips it asked for while it built last time are held again, those let go
+    /// meanwhile decoding on other threads, to be whole by the end of its build.
+    /// </summary>
+    internal void Prefetch(string scene)
+    {
+        if (!askedBy.TryGetValue(scene, out HashSet<string>? names) || !ReferenceEquals(source, assets.Source)) return;
+        foreach (string name in names)
+        {
+            if (clips.ContainsKey(name)) continue;
+            AudioClip? clip = null;
+            if (letGo.Remove(name, out WeakReference<AudioClip>? held)) held.TryGetTarget(out clip);
+            clips[name] = new Kept(clip ?? Decode(name, defer: true), room);
+        }
     }
 
     /// <summary>The clips of the names, in order (for a room's footsteps or random picks).</summary>
@@ -78,12 +98,29 @@ public sealed class SoundLibrary
         letGo.Clear();
     }
 
-    /// <summary>A new room is about to be built: what it asks for from now on counts as its own.</summary>
-    internal void RoomChanging() => room++;
+    /// <summary>
+    /// A new room is about to be built: what it asks for from now on counts as its own (and is remembered for its
+    /// next load), and the Ogg files it asks for decode side by side on other threads until it is built.
+    /// </summary>
+    internal void RoomChanging(string scene)
+    {
+        room++;
+        if (building++ > 0) return;
+        if (!askedBy.TryGetValue(scene, out asking)) askedBy[scene] = asking = new HashSet<string>(StringComparer.Ordinal);
+    }
 
-    /// <summary>The new room is built: lets go of the clips neither it nor the room before asked for.</summary>
+    /// <summary>
+    /// The new room is built: its clips' decoding is finished (their faults logged) and the clips neither it nor
+    /// the room before asked for are let go.
+    /// </summary>
     internal void RoomBuilt()
     {
+        if (--building > 0) return;
+        building = 0;
+        asking = null;
+        foreach ((AudioClip clip, Task<string?> finished, (string, string)? key) in decoding)
+            if (AudioClip.Finish(clip, finished, log) && key is { } shared) SharedClips.Keep(shared, clip);
+        decoding.Clear();
         foreach ((string name, Kept kept) in clips)
         {
             if (kept.Room >= room - 1) continue;
@@ -94,7 +131,7 @@ public sealed class SoundLibrary
             if (!held.TryGetTarget(out _)) letGo.Remove(name);
     }
 
-    private AudioClip Decode(string name)
+    private AudioClip Decode(string name, bool defer)
     {
         byte[]? bytes = assets.Load("Sounds/" + name + ".ogg", logMissing: false)
             ?? assets.Load("Sounds/" + name + ".wav", logMissing: false)
@@ -106,6 +143,11 @@ public sealed class SoundLibrary
         }
         var key = SharedClips.KeyOf(name, bytes);
         if (key is { } found && SharedClips.Find(found) is { } shared) return shared;
+        if (defer && AudioClip.StartDecoding(name, bytes, out Task<string?> finished) is { } started)
+        {
+            decoding.Add((started, finished, key));
+            return started;
+        }
         AudioClip clip = AudioClip.Load(name, bytes, log, out bool clean);
         if (clean && key is { } fresh) SharedClips.Keep(fresh, clip);
         return clip;

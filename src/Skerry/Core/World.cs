@@ -422,6 +422,7 @@ public sealed class World
         }
         if (pendingLoad is not null) pendingLoad.IsSuperseded = true;
         pendingLoad = new SceneLoad(scene, allowActivation);
+        Sounds.Prefetch(scene.Name);
         return pendingLoad;
     }
 
@@ -450,7 +451,7 @@ public sealed class World
         ProcessDestruction();
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.BuildIndex;
-        Sounds.RoomChanging();
+        Sounds.RoomChanging(scene.Name);
         buildDepth++;
         try
         {

@@ -16,7 +16,7 @@ public class MenTestSceneTests
         string input = Path.Combine(dir, "taps.txt");
         File.WriteAllText(input, script + "\n");
         var output = new StringWriter();
-        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Men Test", "--input", input, "--seconds", "9", "--dump-objects"], output, new StringWriter());
+        int code = HeadlessCommand.Run(["--data-dir", dir, "--scene", "Men Test", "--input", input, "--seconds", "9", "--dump-objects"], output, TestLog.Writer());
         Assert.Equal(0, code);
 
         var men = new Dictionary<string, JsonElement>();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hesker.Content;
-using Skerry;
 using Keys = Hesker.StoryKeys.CoffeeShop;
+using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -321,7 +322,7 @@ public class CafeTests
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-later-voyage.txt");
         var output = new StringWriter();
         Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
-            "--seconds", "50", "--dump-state"], output, new StringWriter()));
+            "--seconds", "50", "--dump-state"], output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement settings = dump.RootElement.GetProperty("Settings");
         Assert.Equal(2, settings.GetProperty("numAdventures").GetInt32());

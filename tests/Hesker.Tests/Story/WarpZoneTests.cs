@@ -90,7 +90,7 @@ public class WarpZoneTests
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "warp-zone.txt");
         var output = new StringWriter();
         string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", "Test Room", "--input", script, "--seconds", "8", "--dump-state"];
-        Assert.Equal(0, HeadlessCommand.Run(testBuild ? [.. args, "--test-build"] : args, output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(testBuild ? [.. args, "--test-build"] : args, output, TestLog.Writer()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         Assert.Equal(endRoom, state.RootElement.GetProperty(StoryKeys.Settings).GetProperty(StoryKeys.Setting.CurrentRoom).GetString());

@@ -192,7 +192,7 @@ public class CreditsTests
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "credits-first-voyage.txt");
         var output = new StringWriter();
         Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
-            "--seconds", "200", "--dump-state"], output, new StringWriter()));
+            "--seconds", "200", "--dump-state"], output, TestLog.Writer()));
         using JsonDocument dump = JsonDocument.Parse(output.ToString());
         JsonElement settings = dump.RootElement.GetProperty("Settings");
         Assert.Equal(1, settings.GetProperty("numAdventures").GetInt32());

@@ -261,7 +261,7 @@ public class ShedTests
         var output = new StringWriter();
         string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "82",
             "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
-        Assert.Equal(0, HeadlessCommand.Run(args, output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement paths = state.RootElement.GetProperty("VisitedPaths");

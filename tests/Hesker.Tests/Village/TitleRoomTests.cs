@@ -122,7 +122,7 @@ public class TitleRoomTests
     {
         var output = new StringWriter();
         string[] args = ["--frames", "90", "--dump-objects"];
-        Assert.Equal(0, HeadlessCommand.Run(publisher ? [.. args, "--publisher-build"] : args, output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(publisher ? [.. args, "--publisher-build"] : args, output, TestLog.Writer()));
         Assert.Equal(publisher, output.ToString().Contains("\"path\":\"OstraLogo\"", StringComparison.Ordinal));
     }
 
@@ -218,7 +218,7 @@ public class TitleRoomTests
     {
         var output = new StringWriter();
         string script = Path.Combine(RepositoryFolder(), "play", "title-new-game.txt");
-        Assert.Equal(0, HeadlessCommand.Run(["--input", script, "--seconds", "26", "--size", size, "--dump-state"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--input", script, "--seconds", "26", "--size", size, "--dump-state"], output, TestLog.Writer()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement settings = state.RootElement.GetProperty("Settings");

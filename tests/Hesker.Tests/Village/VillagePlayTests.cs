@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hesker.Headless;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests.Village;
 
@@ -12,7 +13,7 @@ public class VillagePlayTests
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "village-houses.txt");
         var output = new StringWriter();
         string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--scene", RoomNames.FishingVillageScene, "--input", script, "--seconds", "167", "--dump-state"];
-        Assert.Equal(0, HeadlessCommand.Run(args, output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         JsonElement root = state.RootElement;
@@ -28,7 +29,7 @@ public class VillagePlayTests
         string dir = StoryWorld.NewDataDir(), wav = Path.Combine(dir, "opening.wav");
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "new-game-opening.txt");
         var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "95", "--audio-out", wav, "--dump-state", "--dump-objects"], output, new StringWriter()));
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--input", script, "--seconds", "95", "--audio-out", wav, "--dump-state", "--dump-objects"], output, TestLog.Writer()));
 
         string text = output.ToString();
         int objects = text.IndexOf("{\"path\"", StringComparison.Ordinal);

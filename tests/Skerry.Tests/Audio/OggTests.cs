@@ -129,6 +129,23 @@ public class OggTests
     }
 
     [Fact]
+    public void Clips_a_room_asks_for_while_it_builds_are_whole_when_it_is_built_and_a_damaged_one_is_logged_by_then()
+    {
+        TestLog.Expect("The sound 'noise' is damaged");
+        byte[] tone = Fixture("tone-stereo-48000.ogg"), damaged = Flip(Fixture("noise-mono-48000.ogg"), 9000, 200);
+        AudioClip? built = null, broken = null;
+        HeadlessHost host = TestWorld.Host(scenes => scenes.Add("Harbour", w => (built, broken) = (w.Sounds.Get("tone"), w.Sounds.Get("noise"))));
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", tone).Add("Sounds/noise.ogg", damaged);
+
+        host.World.LoadScene("Harbour");
+
+        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'noise'"));
+        Assert.Equal(AudioClip.LoadOgg("tone", tone).Data.ToArray(), built!.Data.ToArray());
+        Assert.Equal(72_000, broken!.Samples);
+        Assert.Equal(AudioClip.Load("noise", damaged, new Log { Sink = null }).Data.ToArray(), broken.Data.ToArray());
+    }
+
+    [Fact]
     public void A_room_change_lets_go_of_clips_neither_room_asked_for_and_a_held_one_comes_back_the_same()
     {
         AudioClip? held = null;
@@ -145,6 +162,16 @@ public class OggTests
         Assert.Equal(1, host.World.Sounds.Count);
 
         Assert.Same(held, host.World.Sounds.Get("tone"));
+        Assert.Equal(2, host.World.Sounds.Count);
+
+        host.World.LoadScene("Harbour");
+        host.World.LoadScene("Smithy");
+        host.World.LoadScene("Bakery");
+        Assert.Equal(1, host.World.Sounds.Count);
+        host.World.LoadSceneAsync("Harbour", allowActivation: false);
+        Assert.Equal(2, host.World.Sounds.Count);
+        host.Step();
+        host.World.Sounds.Get("tone");
         Assert.Equal(2, host.World.Sounds.Count);
     }
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The whale seen from outside (pictures by tools/content/whale.py): its swimming body, its head with the jaws
+/// and its raised tail, each a child the whale's clips switch between.
+/// </summary>
+public static class WhaleTemplate
+{
+    public const string Folder = "whale/";
+    public const float SwimSeconds = 1.6f;
+    public const float MawSeconds = 0.5f;
+
+    public static Whale Create(World world, Vector3 at, float scale = 1f, Transform? parent = null)
+    {
+        SceneObject obj = world.CreateObject("Whale", parent);
+        if (parent is null) obj.Transform.Position = at;
+        else obj.Transform.LocalPosition = at;
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        SceneObject body = Part(world, obj, "Body", "whale-swim-1", true);
+        Part(world, obj, "Head", "whale-maw-1", false);
+        Part(world, obj, "Tail", "whale-fluke-1", false);
+        ClipPlayer player = obj.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        AnimationClip[] clips = Clips();
+        foreach (AnimationClip clip in clips) player.AddClip(clip);
+        player.DefaultClip = clips[0];
+        Whale whale = obj.AddComponent<Whale>();
+        whale.whaleBody = body;
+        return whale;
+    }
+
+    private static SceneObject Part(World world, SceneObject whale, string name, string picture, bool shown)
+    {
+        SceneObject part = SceneKit.Picture(world, name, Folder + picture, Vector3.Zero, whale.Transform);
+        part.GetComponent<VectorRenderer>()!.Enabled = shown;
+        return part;
+    }
+
+    /// <summary>Which of the three parts a clip shows: the others are hidden for its length.</summary>
+    private static AnimationClip Showing(AnimationClip clip, string part)
+    {
+        foreach (string name in new[] { "Body", "Head", "Tail" })
+            clip.AddLinear(name, ClipProperty.Visible, (0f, name == part ? 1f : 0f));
+        return clip;
+    }
+
+    private static PictureKey[] Keys(float seconds, params string[] pictures) =>
+        [.. pictures.Select((p, i) => new PictureKey(i * seconds / pictures.Length, Folder + p))];
+
+    public static AnimationClip[] Clips() =>
+    [
+        Showing(new AnimationClip(Whale.SwimClip, ClipWrap.Once, SwimSeconds)
+            .AddPictures("Body", Keys(SwimSeconds, "whale-swim-1", "whale-swim-2", "whale-swim-3", "whale-swim-4")), "Body"),
+        Showing(new AnimationClip(Whale.OpenMouthClip, ClipWrap.Once, MawSeconds)
+            .AddPictures("Head", Keys(MawSeconds, "whale-maw-1", "whale-maw-2", "whale-maw-3")), "Head"),
+        Showing(new AnimationClip(Whale.CloseMouthClip, ClipWrap.Once, MawSeconds)
+            .AddPictures("Head", Keys(MawSeconds, "whale-maw-3", "whale-maw-2", "whale-maw-1")), "Head"),
+        Showing(new AnimationClip(Whale.Fluke1Clip, ClipWrap.Once, Whale.FlukeFirstSeconds)
+            .AddPictures("Tail", new PictureKey(0f, Folder + "whale-fluke-1")), "Tail"),
+        Showing(new AnimationClip(Whale.Fluke2Clip, ClipWrap.Once, Whale.FlukeSecondSeconds)
+            .AddPictures("Tail", new PictureKey(0f, Folder + "whale-fluke-2")), "Tail"),
+    ];
+}
