@@ -28,7 +28,7 @@ MUSIC_QUALITY = 3
 TABLE = os.environ.get("HESKER_CLIPS_TABLE") or os.path.join(HERE, "clips.md")
 # Every script that draws pictures; each writes through svgkit.
 PICTURE_SCRIPTS = ["sea", "gulls", "men", "shed", "credits", "props", "cafe", "village", "window", "title", "map", "warp",
-                   "ui", "testscenes", "whale"]
+                   "ui", "testscenes", "whale", "troll"]
 SOUND_TOOLS = ["sox", "fluidsynth", "oggenc"]
 
 

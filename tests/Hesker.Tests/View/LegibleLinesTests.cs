@@ -3,6 +3,7 @@ using Hesker.Content;
 using Skerry;
 using Skerry.Skia;
 using SkiaSharp;
+using TestSupport;
 
 namespace Hesker.Tests.View;
 
@@ -26,7 +27,7 @@ public class LegibleLinesTests
     {
         string dir = StoryWorld.NewDataDir();
         if (language != "EN") SaveLanguage(dir, language);
-        var host = new HeadlessHost(GameLauncher.CreateWorld(dir, 0, TextWriter.Null));
+        var host = new HeadlessHost(GameLauncher.CreateWorld(dir, 0, TestLog.Sink));
         host.Screen.Apply(width, height, fullScreen: false);
         host.World.Platform.SystemLanguage = "English";
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(host.World);

@@ -30,8 +30,9 @@ public static class VillageLayout
 
     public const float CodRackX = -420f;
     public const float MusicianX = 1098f;
-    public static readonly Vector3 BoatPosition = new(30f, -313f, 100f);
-    public static readonly Vector3 DockWavesPosition = new(30f, -355f, 96f);
+    /// <summary>The boat lies alongside, in front of the quay and its stairs; its crests in front of its hull.</summary>
+    public static readonly Vector3 BoatPosition = new(30f, -313f, 16f);
+    public static readonly Vector3 DockWavesPosition = new(30f, -355f, 12f);
 
     // The small props on the quay and in the water.
     public static readonly Vector2 FireFoot = new(-140f, QuayY);

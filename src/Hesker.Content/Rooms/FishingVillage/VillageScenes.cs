@@ -68,13 +68,13 @@ public static class VillageScenes
         VillageProps.Place(world);
     }
 
-    /// <summary>The men's boat at the dock, tapped anywhere from its keel to its masthead.</summary>
+    /// <summary>The men's boat at the dock, tapped anywhere from its keel to its masthead but for its stern, where the fire on the quay behind it takes the tap.</summary>
     private static Boat MakeBoat(World world)
     {
         SceneObject obj = world.Instantiate(BoatTemplate.Create(), BoatPosition);
         BoxCollider box = obj.AddComponent<BoxCollider>();
-        box.Size = new Vector2(460f, 420f);
-        box.Offset = new Vector2(0f, 130f);
+        box.Size = new Vector2(340f, 420f);
+        box.Offset = new Vector2(60f, 130f);
         obj.AddComponent<TouchListener>();
         return obj.GetComponent<Boat>()!;
     }
