@@ -3,12 +3,14 @@
 
     python3 tools/content/make.py            every clip
     python3 tools/content/make.py NAME ...   the named clips (the table is rewritten from every committed file)
+    python3 tools/content/make.py --table    only rewrites the table from every committed file
     python3 tools/content/make.py --check    re-runs every picture script, and the sounds where sox, FluidSynth,
                                              oggenc and the General MIDI font are installed, into a temporary
                                              folder; fails when a committed file differs, is missing, or is
                                              a picture that no script writes
 """
 import filecmp
+import importlib
 import math
 import os
 import shutil
@@ -26,13 +28,18 @@ import svgkit  # noqa: E402
 EFFECT_QUALITY = 3
 MUSIC_QUALITY = 3
 TABLE = os.environ.get("HESKER_CLIPS_TABLE") or os.path.join(HERE, "clips.md")
-# Every script that draws pictures; each writes through svgkit.
-PICTURE_SCRIPTS = ["sea", "gulls", "men", "shed", "credits", "props", "cafe", "village", "window", "title", "map", "warp",
-                   "ui", "testscenes", "whale", "troll"]
+# Every script that draws pictures: each script here that writes through svgkit.
+PICTURE_SCRIPTS = sorted(name[:-3] for name in os.listdir(HERE)
+                         if name.endswith(".py") and name not in ("make.py", "svgkit.py")
+                         and "import svgkit" in open(os.path.join(HERE, name), encoding="utf-8").read())
 SOUND_TOOLS = ["sox", "fluidsynth", "oggenc"]
 
 
 def catalogue():
+    # A room's effects may live in a module of their own, sfx_<room>.py, registering with sfx.recipe.
+    for name in sorted(os.listdir(HERE)):
+        if name.startswith("sfx_") and name.endswith(".py"):
+            importlib.import_module(name[:-3])
     clips = dict(sfx.RECIPES)
     if os.path.exists(os.path.join(os.path.dirname(__file__), "score.py")):
         import score
@@ -146,6 +153,9 @@ def main(names):
     if names == ["--check"]:
         sys.exit(check())
     clips = catalogue()
+    if names == ["--table"]:
+        write_table(clips)
+        return
     unknown = [n for n in names if n not in clips]
     if unknown:
         sys.exit("unknown clips: " + ", ".join(unknown))
