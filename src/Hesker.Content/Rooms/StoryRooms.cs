@@ -27,7 +27,7 @@ public static class StoryRooms
         Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
         Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);
-        Add<TheDraug>(scenes, RoomNames.TheDraug);
+        scenes.Add(RoomNames.TheDraugScene, DraugScene.Build);
         Add<WispsCave>(scenes, RoomNames.WispsCave);
         Add<TheKraken>(scenes, RoomNames.TheKraken);
         Add<TheSeals>(scenes, RoomNames.TheSeals);

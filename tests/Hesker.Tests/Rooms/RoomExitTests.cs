@@ -56,7 +56,9 @@ public class RoomExitTests
         Assert.Equal(next, player.Scene);
         Assert.Equal(next, player.State.GameSettings["currentRoom"]);
         string[] expected = [.. changes.Select(static c => c.Contains('=', StringComparison.Ordinal) ? c : c + "=True").Order(StringComparer.Ordinal)];
-        Assert.Equal(expected, Changes(before, Snapshot(player.State)));
+        // The next room has already begun by the time it takes taps: what it writes in its own section is its own.
+        string arrived = RoomNames.KeyOf(next) + ".";
+        Assert.Equal(expected, Changes(before, Snapshot(player.State)).Where(c => !c.StartsWith(arrived, StringComparison.Ordinal)));
     }
 
     [Fact]
