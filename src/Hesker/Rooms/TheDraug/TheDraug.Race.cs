@@ -36,6 +36,9 @@ public partial class TheDraug
     /// <summary>An ending has begun: later releases change nothing.</summary>
     public bool RaceDecided => raceDecided;
 
+    /// <summary>How many endings have begun this visit: never more than one.</summary>
+    public int EndingsStarted { get; private set; }
+
     public int CurrentZone => currentZone;
 
     public int PreviousZone => previousZone;
@@ -139,9 +142,10 @@ public partial class TheDraug
         raroduTouch = braveTouch = hastyTouch = null;
     }
 
+    /// <summary>Once an ending has begun a late release (the finger lifted, the touch cancelled) leaves the racer to it.</summary>
     public void OnTouch_Draug(TouchInfo touch)
     {
-        if (draugCollider is null) return;
+        if (draugCollider is null || raceDecided) return;
         switch (touch.Phase)
         {
             case TouchPhase.Began:
@@ -165,6 +169,7 @@ public partial class TheDraug
 
     public void OnTouch_HeskerMan(TouchPhase phase, Actor man, Collider collider)
     {
+        if (raceDecided) return;
         switch (phase)
         {
             case TouchPhase.Began:
@@ -193,6 +198,7 @@ public partial class TheDraug
     public IEnumerator SwimBackOnscreen(Actor actor, Collider collider, bool releaseFocus)
     {
         if (releaseFocus) inputMan?.ReleaseFocus();
+        if (raceDecided) yield break;
         if (actor == draug) draug.Paddle();
         else StartRoutine(Swim(actor, true));
         ZoneDefense(actor, collider);
@@ -207,14 +213,12 @@ public partial class TheDraug
         if (raceDecided || !raceActive) return;
         if (HeskerMenInLead())
         {
-            raceDecided = true;
-            StartRoutine(Scene_Winners());
+            BeginEnding(Scene_Winners());
             return;
         }
         if (DraugInLead())
         {
-            raceDecided = true;
-            StartRoutine(Scene_Losers());
+            BeginEnding(Scene_Losers());
             return;
         }
         currentZone = GetActorZone(collider);
@@ -239,6 +243,13 @@ public partial class TheDraug
             StartRoutine(FloatToWaypoint(actor, ZoneX(currentZone) + RandomOffset()));
         }
         MoveUpBetween(actor, currentZone, previousZone);
+    }
+
+    private void BeginEnding(IEnumerator ending)
+    {
+        raceDecided = true;
+        EndingsStarted++;
+        StartRoutine(ending);
     }
 
     /// <summary>Zones are read before any move: each zone between the two sends its first racer one zone ahead.</summary>

@@ -60,6 +60,9 @@ internal sealed class DraugPlayer
         Host.Step();
     }
 
+    /// <summary>The codes of the lines shown while tapping through, in order.</summary>
+    public List<string> SaidLines { get; } = [];
+
     /// <summary>Taps the top corner, where nothing of the room is, ten frames apart, until the condition holds.</summary>
     public void TapThrough(Func<bool> done, int maxTaps = 600)
     {
@@ -69,10 +72,24 @@ internal sealed class DraugPlayer
             World.Input.FeedTouchDown(0, corner);
             Host.Step();
             World.Input.FeedTouchUp(0, corner);
-            Host.Step(10);
+            for (int f = 0; f < 10; f++)
+            {
+                Host.Step();
+                string code = DXMan.dxMan?.CurrentLineCode ?? "";
+                if (code.Length > 0 && (SaidLines.Count == 0 || SaidLines[^1] != code)) SaidLines.Add(code);
+            }
         }
         Assert.True(done(), "Tapping through the lines never got there.");
     }
+
+    /// <summary>The right edge of a racer's touch box.</summary>
+    public static float RightEdge(HeskerObject racer) => racer.GetComponent<BoxCollider>()!.Bounds.Max.X;
+
+    public IEnumerable<Actor> Brothers => [Men.RaroduZuroz, Men.BraveZuroz, Men.HastyZuroz];
+
+    public bool DraugBehindAll => Brothers.All(m => RightEdge(m) > RightEdge(Room.draug));
+
+    public bool MenBehindDraug => Brothers.All(m => RightEdge(m) <= RightEdge(Room.draug));
 
     public Vector2 OnScreen(Vector3 world)
     {
