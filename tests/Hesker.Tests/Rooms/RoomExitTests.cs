@@ -56,9 +56,10 @@ public class RoomExitTests
         Assert.Equal(next, player.Scene);
         Assert.Equal(next, player.State.GameSettings["currentRoom"]);
         string[] expected = [.. changes.Select(static c => c.Contains('=', StringComparison.Ordinal) ? c : c + "=True").Order(StringComparer.Ordinal)];
-        // The next room has already begun by the time it takes taps: what it writes in its own section is its own.
+        // The next room has already begun by the time it takes taps: keys it writes in its own section, beyond
+        // those the ending writes there, are its own.
         string arrived = RoomNames.KeyOf(next) + ".";
-        Assert.Equal(expected, Changes(before, Snapshot(player.State)).Where(c => !c.StartsWith(arrived, StringComparison.Ordinal)));
+        Assert.Equal(expected, Changes(before, Snapshot(player.State)).Where(c => expected.Contains(c) || !c.StartsWith(arrived, StringComparison.Ordinal)));
     }
 
     [Fact]
