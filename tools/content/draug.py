@@ -30,6 +30,8 @@ BARREL, BARREL_DARK, HOOP = "#7a5a3e", "#4f3a28", "#2b2f33"
 
 SKY_LEFT, SKY_RIGHT, SKY_TOP = -2000, 4000, -1100
 CLIFF_W, CLIFF_H = 350, 700
+# The moon hangs low over the drift (sky picture units: x as the world's, y up from the horizon negated).
+MOON_X, MOON_Y = -130, -105
 
 
 def write(name, box, body):
@@ -74,18 +76,19 @@ def sky():
     """From the horizon (its bottom edge, y 0 here) up past the top of the widest view: gradient, moon, stars."""
     rng = random.Random(7)
     w, h = SKY_RIGHT - SKY_LEFT, -SKY_TOP
-    stars = [(rng.uniform(SKY_LEFT, SKY_RIGHT), rng.uniform(SKY_TOP, -60), rng.choice((1.6, 2.2, 3.0))) for _ in range(170)]
-    bright = [(rng.uniform(SKY_LEFT, SKY_RIGHT), rng.uniform(SKY_TOP, -200), 4.2) for _ in range(22)]
-    mx, my = 980, -620
-    body = [f"<defs>{svgkit.gradient('s', SKY_HIGH, SKY_LOW)}</defs>",
+    stars = [(rng.uniform(SKY_LEFT, SKY_RIGHT), rng.uniform(SKY_TOP, -40), rng.choice((1.2, 1.6, 2.2))) for _ in range(320)]
+    bright = [(rng.uniform(SKY_LEFT, SKY_RIGHT), rng.uniform(SKY_TOP, -90), 3.2) for _ in range(40)]
+    mx, my = MOON_X, MOON_Y
+    body = [f"<defs>{svgkit.gradient('s', '#111826', SKY_LOW)}</defs>",
             f'<rect x="{SKY_LEFT}" y="{SKY_TOP}" width="{w}" height="{h}" fill="url(#s)"/>',
-            path(dots(stars), GLOW, 0.55), path(dots(bright), MOON, 0.85),
-            circle(mx, my, 210, GLOW, 0.05), circle(mx, my, 140, GLOW, 0.08), circle(mx, my, 78, MOON),
-            circle(mx + 22, my - 14, 16, "#cfd8de"), circle(mx - 24, my + 20, 11, "#cfd8de"), circle(mx + 8, my + 34, 8, "#cfd8de"),
-            # long thin clouds across the moon and low over the horizon
-            path(f"M{mx - 420} {my + 40} q210 -30 420 -8 q180 -14 380 6 q-190 22 -380 12 q-230 14 -420 -10 Z", MID, 0.55),
-            path(f"M{SKY_LEFT} -150 q1500 -60 3000 -20 q1500 -40 3000 10 L{SKY_RIGHT} 0 L{SKY_LEFT} 0 Z", MID, 0.35),
-            path(f"M{SKY_LEFT} -70 q1500 -30 3000 -5 q1500 -25 3000 15 L{SKY_RIGHT} 0 L{SKY_LEFT} 0 Z", MID_LIGHT, 0.25)]
+            path(dots(stars), GLOW, 0.45), path(dots(bright), MOON, 0.8),
+            circle(mx, my, 96, GLOW, 0.04), circle(mx, my, 62, GLOW, 0.07), circle(mx, my, 38, GLOW, 0.1), circle(mx, my, 22, MOON),
+            circle(mx + 6, my - 5, 5, "#cfd8de"), circle(mx - 7, my + 6, 4, "#cfd8de"), circle(mx + 3, my + 10, 2.5, "#cfd8de"),
+            # long thin clouds, one across the moon, and the haze low over the horizon
+            path(f"M{mx - 160} {my + 10} q80 -14 160 -4 q74 -6 154 3 q-77 10 -154 5 q-86 6 -160 -4 Z", MID, 0.7),
+            path(f"M{SKY_LEFT + 500} -420 q700 -30 1400 -8 q600 -12 1300 6 q-650 20 -1300 10 q-700 12 -1400 -8 Z", MID, 0.35),
+            path(f"M{SKY_LEFT} -110 q1500 -50 3000 -16 q1500 -34 3000 8 L{SKY_RIGHT} 0 L{SKY_LEFT} 0 Z", MID, 0.35),
+            path(f"M{SKY_LEFT} -46 q1500 -24 3000 -4 q1500 -20 3000 10 L{SKY_RIGHT} 0 L{SKY_LEFT} 0 Z", MID_LIGHT, 0.3)]
     write("sky", around(SKY_LEFT, SKY_TOP, w, h), body)
 
 
@@ -96,7 +99,7 @@ WATER_W, WATER_H = 8000, 900
 
 def water():
     rng = random.Random(11)
-    glints = [(960 + rng.uniform(-160, 160) * (1 + y / 300), y, rng.uniform(14, 40)) for y in range(-440, 200, 18)]
+    glints = [(MOON_X + rng.uniform(-60, 60) * (1 + (y + 450) / 120), y, rng.uniform(10, 34)) for y in range(-444, 200, 9)]
     d = " ".join(f"M{f(x - w)} {f(y)} q{f(w)} -4 {f(2 * w)} 0 q{f(-w)} 2.4 {f(-2 * w)} 0 Z" for x, y, w in glints)
     body = [f"<defs>{svgkit.gradient('w', MID, NEAR)}</defs>",
             f'<rect x="{-WATER_W // 2}" y="{-WATER_H // 2}" width="{WATER_W}" height="{WATER_H}" fill="url(#w)"/>',
@@ -115,6 +118,19 @@ def waves():
         write(f"wave-{i + 1}", centred(8000, 160), body)
 
 
+def near_water():
+    """The water nearest the viewer, in front of the men and behind their barrels, its top the swell's edge."""
+    rng = random.Random(9)
+    w = 8000
+    crest = " ".join(f"q{f(30)} {f(-6 - rng.uniform(0, 5))} 60 0" for _ in range(w // 60 + 1))
+    body = [f"<defs>{svgkit.gradient('n', '#304156', '#253243')}</defs>",
+            path(f"M{-w // 2} 0 {crest} L{w // 2 + 60} 280 L{-w // 2} 280 Z", "url(#n)"),
+            path(crests(rng, -w / 2, w / 2, 8, 160, 120, 5, 6), MID_LIGHT, 0.7),
+            path(crests(rng, -w / 2, w / 2, 60, 120, 160, 6, 40), MID_LIGHT, 0.35),
+            path(crests(rng, -w / 2, w / 2, 3, 60, 50, 3, 3), GLOW, 0.35)]
+    write("near-water", around(-w / 2, -12, w + 60, 292), body)
+
+
 def fog():
     """A soft bank centred on the horizon; the room stretches it upward when the night comes."""
     rng = random.Random(5)
@@ -130,12 +146,19 @@ def fog():
 
 
 def mountain():
-    """The far mountain with its snow, bottom edge on the horizon."""
-    body = [path("M-380 0 L-250 -70 L-160 -120 L-40 -210 L20 -190 L90 -240 L170 -150 L260 -90 L380 0 Z", MID),
-            path("M-40 -210 L20 -190 L90 -240 L110 -205 L70 -185 L40 -160 L10 -175 L-30 -150 L-70 -170 Z", "#6d8196"),
-            path("M90 -240 L170 -150 L260 -90 L380 0 L120 0 L140 -120 Z", SKY_LOW, 0.7),
-            path("M-380 0 L-250 -70 L-200 -60 L-120 0 Z", MID_LIGHT, 0.35)]
-    write("mountain", around(-380, -240, 760, 240), body)
+    """The far mountain with its snow, bottom edge on the horizon, small in the distance."""
+    k = 0.42
+    def pts(text):
+        out = []
+        for pair in text.split():
+            x, y = pair.split(",")
+            out.append(f"{f(float(x) * k)} {f(float(y) * k)}")
+        return "M" + " L".join(out) + " Z"
+    body = [path(pts("-380,0 -250,-70 -160,-120 -40,-210 20,-190 90,-240 170,-150 260,-90 380,0"), "#45586f"),
+            path(pts("-40,-210 20,-190 90,-240 110,-205 70,-185 40,-160 10,-175 -30,-150 -70,-170"), "#8195a9"),
+            path(pts("90,-240 170,-150 260,-90 380,0 120,0 140,-120"), "#2b3a4d", 0.8),
+            path(pts("-380,0 -250,-70 -200,-60 -120,0"), MID_LIGHT, 0.3)]
+    write("mountain", around(-380 * k, -240 * k, 760 * k, 240 * k), body)
 
 
 # ----- the cliffs -----
@@ -150,28 +173,37 @@ def ridge(rng, left, right, top, steps):
 
 
 def cliff_piece(index):
-    """A stretch of sheer cliff: its base on the horizon (y 0 here), its shelf of fallen rock below at the water."""
+    """A stretch of sheer cliff: its base on the horizon (y 0 here), bands of rock, the moon catching its rim."""
     rng = random.Random(100 + index)
     w, h = CLIFF_W, CLIFF_H
     left, right = -w / 2 - 2, w / 2 + 2
     top = ridge(rng, left, right, -h, 7)
-    outline = f"M{f(left)} 0 " + " ".join(f"L{f(x)} {f(y)}" for x, y in top) + f" L{f(right)} 0 Z"
-    body = [path(outline, NEAR)]
-    # moonlit faces on the upper left of each buttress
-    for k in range(3):
-        x0 = left + w * (0.1 + 0.3 * k) + rng.uniform(-20, 20)
-        y0 = top[2 * k + 1][1] + 10
-        body.append(path(f"M{f(x0)} {f(y0)} L{f(x0 + 40)} {f(y0 + 30)} L{f(x0 + 26)} {f(y0 + 260 + rng.uniform(0, 160))} L{f(x0 - 8)} {f(y0 + 200)} Z", MID, 0.8))
-        body.append(path(f"M{f(x0)} {f(y0)} L{f(x0 + 40)} {f(y0 + 30)} L{f(x0 + 30)} {f(y0 + 60)} Z", MID_LIGHT, 0.9))
-    # cracks and ledges
-    ledges = []
-    for _ in range(6):
-        x, y = rng.uniform(left + 20, right - 60), rng.uniform(-h * 0.7, -60)
-        ledges.append(f"M{f(x)} {f(y)} l{f(rng.uniform(30, 80))} {f(rng.uniform(-6, 6))} l-4 6 Z")
-    body.append(path(" ".join(ledges), MID_LIGHT, 0.5))
-    body.append(path(" ".join(f"M{f(rng.uniform(left, right))} {f(rng.uniform(-h * 0.8, -80))} l{f(rng.uniform(-10, 10))} {f(rng.uniform(60, 140))} l3 0 Z" for _ in range(7)), DEEP, 0.8))
-    # birds' nests of grass on the top
-    body.append(path(" ".join(f"M{f(x - 18)} {f(y + 4)} q18 -16 36 0 Z" for x, y in top[1:-1]), WEED_DARK, 0.9))
+    edge = " ".join(f"L{f(x)} {f(y)}" for x, y in top)
+    body = [path(f"M{f(left)} 0 {edge} L{f(right)} 0 Z", NEAR)]
+    # the rim the moon lights, a thin band under the ridge
+    rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(top))
+    body.append(path(f"M{f(top[0][0])} {f(top[0][1])} {edge} {rim} Z", MID_LIGHT, 0.85))
+    # bands of rock, darker with depth
+    for k, (depth, alpha) in enumerate(((0.3, 0.5), (0.55, 0.6), (0.78, 0.7))):
+        y = -h * (1 - depth)
+        wobble = " ".join(f"L{f(left + (right - left) * i / 6)} {f(y + rng.uniform(-14, 14))}" for i in range(1, 6))
+        body.append(path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} 0 L{f(left)} 0 Z", DEEP, alpha * 0.45))
+        body.append(path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} {f(y + 5)} L{f(left)} {f(y + 5)} Z", MID, 0.5))
+    # cracks down the face, the lit side of each buttress
+    cracks = []
+    lit = []
+    for _ in range(5):
+        x = rng.uniform(left + 30, right - 30)
+        y0 = rng.uniform(-h * 0.85, -h * 0.5)
+        y1 = y0 + rng.uniform(140, 320)
+        cracks.append(f"M{f(x)} {f(y0)} L{f(x + rng.uniform(-8, 8))} {f(y1)} L{f(x + 4)} {f(y1)} Z")
+        lit.append(f"M{f(x - 2)} {f(y0 + 4)} L{f(x - 26)} {f(y0 + 60)} L{f(x - 22)} {f(y1 - 20)} L{f(x - 4)} {f(y1)} Z")
+    body.append(path(" ".join(lit), MID, 0.35))
+    body.append(path(" ".join(cracks), DEEP, 0.9))
+    # tufts of grass and birds' nests along the top
+    body.append(path(" ".join(f"M{f(x - 16)} {f(y + 6)} q16 -14 32 0 Z" for x, y in top[1:-1]), WEED_DARK, 0.9))
+    # foam where the swell breaks at the foot
+    body.append(path(" ".join(f"M{f(x)} 0 q14 -10 28 -2 q12 -8 26 2 Z" for x in range(int(left), int(right), 60)), GLOW, 0.3))
     write(f"cliff-{index}", around(left, -h, right - left, h), body)
 
 
@@ -199,11 +231,17 @@ def headland(name, rising):
         pts[0] = (0, -CLIFF_H + 30)
     outline = "M0 0 " + " ".join(f"L{f(x)} {f(y)}" for x, y in pts) + f" L{w} 0 Z"
     body = [path(outline, NEAR)]
-    lit = [(x, y) for x, y in pts[1:-1]]
-    body.append(path(" ".join(f"M{f(x)} {f(y + 8)} l30 20 l-10 {f(min(220, -y * 0.6))} l-24 -40 Z" for x, y in lit if y < -80), MID, 0.75))
+    edge = " ".join(f"L{f(x)} {f(y)}" for x, y in pts)
+    rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(pts))
+    body.append(path(f"M0 0 {edge} {rim} Z", MID_LIGHT, 0.8))
+    for depth in (0.35, 0.6, 0.8):
+        y = -CLIFF_H * (1 - depth)
+        body.append(path(f"M0 {f(y)} L{w} {f(y)} L{w} {f(y + 5)} L0 {f(y + 5)} Z", MID, 0.35))
+    body.append(path(outline, NEAR, 0.0))
     stacks = [(w * (0.15 if rising else 0.85), 90), (w * (0.42 if rising else 0.62), 55)]
     for sx, sh in stacks:
         body.append(path(f"M{f(sx - 22)} 0 L{f(sx - 16)} {f(-sh)} L{f(sx + 4)} {f(-sh - 14)} L{f(sx + 20)} {f(-sh + 6)} L{f(sx + 26)} 0 Z", DEEP))
+        body.append(path(f"M{f(sx - 16)} {f(-sh)} L{f(sx + 4)} {f(-sh - 14)} L{f(sx + 6)} {f(-sh - 6)} L{f(sx - 12)} {f(-sh + 8)} Z", MID_LIGHT, 0.8))
         body.append(f'<rect x="{f(sx - 34)}" y="-6" width="68" height="6" fill="{GLOW}" opacity="0.25"/>')
     body.append(f'<rect x="0" y="-8" width="{w}" height="8" fill="{GLOW}" opacity="0.15"/>')
     write(name, (0, -CLIFF_H - 20, w, CLIFF_H + 20), body)
@@ -378,6 +416,7 @@ def main():
     sky()
     water()
     waves()
+    near_water()
     fog()
     mountain()
     for i in range(1, 5):

@@ -25,9 +25,13 @@ public static class DraugLayout
     public static readonly Vector2 BarrelsCamera = new(0f, -192f);
 
     /// <summary>Where the draug waits in the fog, his waterline on the men's.</summary>
-    public static readonly Vector3 DraugStart = new(1150f, -201f, DraugZ);
-    public static readonly Vector2 DraugColliderSize = new(220f, 200f);
-    public static readonly Vector2 DraugColliderOffset = new(-20f, 35f);
+    public static readonly Vector3 DraugStart = new(1150f, -254f, DraugZ);
+    public const float DraugScale = 0.5f;
+    public static readonly Vector2 DraugColliderSize = new(316f, 294f);
+    public static readonly Vector2 DraugColliderOffset = new(-38f, 77f);
+
+    /// <summary>The near water's top edge, just over the men's own water line, in front of them and behind their barrels.</summary>
+    public const float NearWaterY = -289f;
 
     /// <summary>The race zones, rear to front: their centres and one size.</summary>
     public static readonly float[] ZoneCentres = [10f, 150f, 290f, 430f];
@@ -41,18 +45,21 @@ public static class DraugLayout
     public static readonly float[] PieceX = [-525f, -175f, 175f, 525f];
     public static readonly Vector2 HeadlandOffset = new(-1300f, 0f);
     public static readonly Vector2 StacksOffset = new(-1000f, -40f);
-    public static readonly Vector3 MountainPosition = new(-60f, Horizon, MountainZ);
+    public static readonly Vector3 MountainPosition = new(250f, Horizon, MountainZ);
 
     /// <summary>Where the barrel and the snore sit on a man (x turned with his facing).</summary>
     public static readonly Vector2 BarrelOffset = new(26f, -46f);
     public static readonly Vector2 SnoreOffset = new(34f, 58f);
 
-    /// <summary>Depths, far to near: sky, mountain, cliffs, sea, the fog over the draug, the men (0), the barrels.</summary>
+    /// <summary>Depths, far to near: sky, mountain, cliffs, sea, the draug, the fog, the men (0), the near water, the barrels, the snore.</summary>
     public const float SkyZ = 300f;
     public const float MountainZ = 250f;
     public const float CliffZ = 200f;
     public const float SeaZ = 150f;
     public const float DraugZ = 3f;
     public const float FogZ = 2f;
+    public const float NearWaterZ = -2f;
+    public const float BarrelZ = -3f;
+    public const float SnoreZ = -4f;
     public const float OverlayZ = -20f;
 }

@@ -29,6 +29,7 @@ public static class DraugScene
         Picture(world, "Sky", P("sky"), new Vector3(0f, Horizon, SkyZ));
         room.mountain = Picture(world, "Mountain", P("mountain"), MountainPosition).AddComponent<HeskerObject>();
         room.seaWater = NightSea(world);
+        Picture(world, "Near Water", P("near-water"), new Vector3(0f, NearWaterY, NearWaterZ));
         SceneObject fog = Picture(world, "Fog", P("fog"), new Vector3(0f, Horizon, FogZ));
         room.fog = fog.AddComponent<HeskerObject>();
         Cliffs(world, room);
@@ -124,6 +125,7 @@ public static class DraugScene
     private static Draug Draug(World world)
     {
         SceneObject obj = Picture(world, "Draug", P("draug-silhouette"), DraugStart);
+        obj.Transform.LocalScale = new Vector3(DraugScale, DraugScale, 1f);
         obj.AddComponent<Animator>().Controller = DraugAnimator.Create();
         obj.AddComponent<AudioSource>();
         BoxCollider box = obj.AddComponent<BoxCollider>();
@@ -151,6 +153,7 @@ public static class DraugScene
         {
             FloatAlong barrel = Picture(world, $"Barrel {names[i]}", P("barrel"), Vector3.Zero).AddComponent<FloatAlong>();
             barrel.offset = BarrelOffset;
+            barrel.depth = BarrelZ;
             room.barrels[i] = barrel;
         }
         SceneObject snore = Picture(world, "Snore", P("snore-1"), Vector3.Zero);
@@ -159,7 +162,7 @@ public static class DraugScene
         FloatAlong along = snore.AddComponent<FloatAlong>();
         along.offset = SnoreOffset;
         along.showWhile = "IsSleeping";
-        along.depth = -1f;
+        along.depth = SnoreZ;
         room.snore = along;
     }
 

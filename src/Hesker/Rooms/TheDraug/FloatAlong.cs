@@ -9,7 +9,8 @@ public class FloatAlong : HeskerObject
     public Actor? target;
     public Vector2 offset;
     public string showWhile = "InWater";
-    public float depth = -0.5f;
+    /// <summary>Its own depth, whatever the man's.</summary>
+    public float depth = -3f;
     private VectorRenderer? picture;
 
     protected override void OnCreate()
@@ -27,6 +28,6 @@ public class FloatAlong : HeskerObject
         Actor actor = target!;
         float side = actor.FacingLeft ? -1f : 1f;
         Vector3 at = actor.Position;
-        Position = new Vector3(at.X + offset.X * side, at.Y + offset.Y, at.Z + depth);
+        Position = new Vector3(at.X + offset.X * side, at.Y + offset.Y, depth);
     }
 }
