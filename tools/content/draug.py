@@ -123,12 +123,13 @@ def near_water():
     rng = random.Random(9)
     w = 8000
     crest = " ".join(f"q{f(30)} {f(-6 - rng.uniform(0, 5))} 60 0" for _ in range(w // 60 + 1))
-    body = [f"<defs>{svgkit.gradient('n', '#304156', '#253243')}</defs>",
+    body = [f"<defs>{svgkit.gradient('n', '#304156', '#253243')}{svgkit.gradient('m', '#253243', '#141b26')}</defs>",
             path(f"M{-w // 2} 0 {crest} L{w // 2 + 60} 280 L{-w // 2} 280 Z", "url(#n)"),
+            f'<rect x="{-w // 2}" y="279" width="{w + 60}" height="620" fill="url(#m)"/>',
             path(crests(rng, -w / 2, w / 2, 8, 160, 120, 5, 6), MID_LIGHT, 0.7),
             path(crests(rng, -w / 2, w / 2, 60, 120, 160, 6, 40), MID_LIGHT, 0.35),
             path(crests(rng, -w / 2, w / 2, 3, 60, 50, 3, 3), GLOW, 0.35)]
-    write("near-water", around(-w / 2, -12, w + 60, 292), body)
+    write("near-water", around(-w / 2, -12, w + 60, 912), body)
 
 
 def fog():
