@@ -56,7 +56,7 @@ public static class DraugLayout
     public const float MountainZ = 250f;
     public const float CliffZ = 200f;
     public const float SeaZ = 150f;
-    public const float DraugZ = 3f;
+    public const float DraugZ = 1.5f;
     public const float FogZ = 2f;
     public const float NearWaterZ = -2f;
     public const float BarrelZ = -3f;
