@@ -102,29 +102,72 @@ public partial class HeskerMask
     public void ExpandFillToEdges()
     {
         if (maskShape is null || maskLeft is null || maskRight is null) return;
+        LayFillsForPlacement();
         Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
-        float minX = MathF.Min(left.Min.X, right.Min.X), maxX = MathF.Max(left.Max.X, right.Max.X);
-        float minY = MathF.Min(left.Min.Y, right.Min.Y), maxY = MathF.Max(left.Max.Y, right.Max.Y);
+        // The halves' bounds are on the screen; the fills hang on the window, in its own (moved, scaled) frame.
+        Vector2 k = fillFrameScale, p = fillFrameOffset;
+        float minX = (MathF.Min(left.Min.X, right.Min.X) - p.X) / k.X, maxX = (MathF.Max(left.Max.X, right.Max.X) - p.X) / k.X;
+        float minY = (MathF.Min(left.Min.Y, right.Min.Y) - p.Y) / k.Y, maxY = (MathF.Max(left.Max.Y, right.Max.Y) - p.Y) / k.Y;
+        float capX = MathF.Ceiling(maxFillWidth / k.X), capY = MathF.Ceiling(maxFillHeight / k.Y);
         if (leftMaskFill is { } l)
         {
-            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
+            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, capX);
             l.LocalScale = leftFillScale;
         }
         if (rightMaskFill is { } r)
         {
-            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, maxFillWidth);
+            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, capX);
             r.LocalScale = rightFillScale;
         }
         if (topMaskFill is { } t)
         {
-            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, maxFillHeight);
+            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, capY);
             t.LocalScale = topFillScale;
         }
         if (bottomMaskFill is { } b)
         {
-            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, maxFillHeight);
+            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, capY);
             b.LocalScale = bottomFillScale;
         }
+    }
+
+    private Vector2 fillFrameScale = Vector2.One, fillFrameOffset;
+
+    /// <summary>
+    /// A window moved or shrunk (a close-up, a shake) carries its fills with it: they are laid out again in its
+    /// frame so that they still start beyond the screen's edges. Back in place, the usual layout returns.
+    /// </summary>
+    private void LayFillsForPlacement()
+    {
+        Vector2 k = new(MathF.Abs(LocalScale.X), MathF.Abs(LocalScale.Y)), p = Position2D;
+        if (!(k.X > 0f) || !(k.Y > 0f) || (k == fillFrameScale && p == fillFrameOffset)) return;
+        bool wasMoved = fillFrameScale != Vector2.One || fillFrameOffset != Vector2.Zero;
+        fillFrameScale = k;
+        fillFrameOffset = p;
+        if (k == Vector2.One && p == Vector2.Zero)
+        {
+            if (!wasMoved) return;
+            foreach (Prop? side in new[] { leftMaskFill, rightMaskFill }) PlaceFill(side, side?.LocalPosition.X ?? 0f, 0f);
+            foreach (Prop? side in new[] { topMaskFill, bottomMaskFill }) PlaceFill(side, 0f, side?.LocalPosition.Y ?? 0f);
+            SetupExpandingFill();
+            return;
+        }
+        if (UI is not { } ui) return;
+        float w = MathF.Ceiling(ui.Width), h = MathF.Ceiling(ui.Height);
+        float centreX = -p.X / k.X, centreY = -p.Y / k.Y;
+        PlaceFill(leftMaskFill, (ui.LeftBound - FillMargin - p.X) / k.X, centreY);
+        PlaceFill(rightMaskFill, (ui.RightBound + FillMargin - p.X) / k.X, centreY);
+        PlaceFill(topMaskFill, centreX, (ui.OrthographicSize + FillMargin - p.Y) / k.Y);
+        PlaceFill(bottomMaskFill, centreX, (-FillMargin - ui.OrthographicSize - p.Y) / k.Y);
+        leftFillScale.Y = (h + 2f * FillMargin) / k.Y / leftFillSize.Y;
+        rightFillScale.Y = (h + 2f * FillMargin) / k.Y / rightFillSize.Y;
+        topFillScale.X = (w + 2f * FillMargin) / k.X / topFillSize.X;
+        bottomFillScale.X = (w + 2f * FillMargin) / k.X / bottomFillSize.X;
+    }
+
+    private static void PlaceFill(Prop? fill, float x, float y)
+    {
+        if (fill is not null) fill.LocalPosition = new Vector3(x, y, fill.LocalPosition.Z);
     }
 
     /// <summary>The cover, the side fills and the halves' own pictures in one colour.</summary>
