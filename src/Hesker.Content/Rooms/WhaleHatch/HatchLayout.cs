@@ -26,8 +26,8 @@ public static class HatchLayout
     public static readonly Vector2 HatchFrame = new(-550f, MenY);
 
     /// <summary>The view by the hatch and the view by the cord.</summary>
-    public static readonly Vector2 HatchCamera = new(-634.5f, 0f);
-    public static readonly Vector2 CordCamera = new(634.5f, 0f);
+    public static readonly Vector2 HatchCamera = new(-500f, 0f);
+    public static readonly Vector2 CordCamera = new(500f, 0f);
 
     /// <summary>Where the men stand after climbing up, west to east, and at the cord (Hasty beyond it, facing back).</summary>
     public static readonly Vector2[] HatchMen = [new(-330f, MenY), new(-190f, MenY), new(-50f, MenY)];

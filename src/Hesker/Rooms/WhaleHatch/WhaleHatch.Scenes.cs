@@ -28,6 +28,7 @@ public partial class WhaleHatch
     /// </summary>
     public IEnumerator Scene_HatchNarrative()
     {
+        InHatchNarrative = true;
         inputMan?.DisableInput();
         if (heskerMask is not null)
         {
@@ -43,7 +44,11 @@ public partial class WhaleHatch
 
         yield return OutOfCloseUp();
         EnableInput();
+        InHatchNarrative = false;
     }
+
+    /// <summary>Whether the talk at the cord is under way, from the walk there to the view's return.</summary>
+    public bool InHatchNarrative { get; private set; }
 
     /// <summary>The window shuts, the camera pulls back over the cord and the window shrinks with it into a small picture.</summary>
     private IEnumerator IntoCloseUp()
