@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Hesker.Headless;
 using Hesker.Content;
 using Skerry;
 using TestSupport;
@@ -169,4 +171,24 @@ public class WhaleHatchTests
 
     private static bool AllAt(Vector2[] places) => HeskerMen.Manager is { } men
         && men.BrothersZuroz.All(m => places.Any(p => Vector2.Distance(p, m.Position2D) < 1f));
+
+    /// <summary>The play scripts of the cord: each ends in the sea its barrels choose, with the hatch's path and the whale set.</summary>
+    [Theory]
+    [InlineData("hatch-cord.txt", false, RoomNames.TheKrakenScene, Paths.HatchNoBarrels)]
+    [InlineData("hatch-cord-barrels.txt", true, RoomNames.TheDraugScene, Paths.HatchWithBarrels)]
+    public void The_cord_scripts_end_in_the_sea_the_barrels_choose(string script, bool barrels, string scene, string path)
+    {
+        string dir = barrels ? StoryPresets.Write(null, StoryPresets.OpeningDone, Barrels) : StoryWorld.NewDataDir();
+        var output = new StringWriter();
+        string[] args = ["--data-dir", dir, "--scene", RoomNames.WhaleHatchScene, "--input", Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", script),
+            "--seconds", "40", "--dump-state"];
+        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
+
+        using JsonDocument state = JsonDocument.Parse(output.ToString());
+        JsonElement root = state.RootElement;
+        Assert.Equal(scene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
+        Assert.True(root.GetProperty(StoryKeys.VisitedScenes).GetProperty(StoryKeys.Scene.Whale).GetBoolean());
+        Assert.True(root.GetProperty(RoomNames.WhaleHatch).GetProperty(barrels ? Keys.DiscussedExitWithBarrels : Keys.DiscussedExitWithoutBarrels).GetBoolean());
+    }
 }

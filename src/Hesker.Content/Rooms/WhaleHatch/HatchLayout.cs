@@ -31,11 +31,11 @@ public static class HatchLayout
 
     /// <summary>Where the men stand after climbing up, west to east, and at the cord (Hasty beyond it, facing back).</summary>
     public static readonly Vector2[] HatchMen = [new(-330f, MenY), new(-190f, MenY), new(-50f, MenY)];
-    public static readonly Vector2[] CordMen = [new(360f, MenY), new(520f, MenY), new(900f, MenY)];
+    public static readonly Vector2[] CordMen = [new(240f, MenY), new(410f, MenY), new(780f, MenY)];
 
     public static readonly Vector3 HatchPosition = new(-600f, -270f, HatchZ);
     public static readonly Vector2 HatchTouchSize = new(520f, 260f);
-    public static readonly Vector3 CordPosition = new(730f, 160f, CordZ);
+    public static readonly Vector3 CordPosition = new(610f, 160f, CordZ);
     public static readonly Vector2 CordTouchSize = new(220f, 1100f);
 
     /// <summary>The spout on the interface, its blowhole low on the screen.</summary>

@@ -57,7 +57,7 @@ public static class HatchScene
         ],
     };
 
-    private static Hatch Hatch(World world)
+    public static Hatch Hatch(World world)
     {
         SceneObject obj = Picture(world, "Hatch", PictureNames.Whale.RoomHatch[0], HatchPosition);
         string[] frames = PictureNames.Whale.RoomHatch;
