@@ -12,6 +12,9 @@ public partial class HeskerMask
     private Vector2 leftFillSize, rightFillSize, topFillSize, bottomFillSize, fullScreenFillSize;
     private Vector3 leftFillScale, rightFillScale, topFillScale, bottomFillScale;
     private float maxFillWidth, maxFillHeight;
+    private (float Left, float Right, float Top, float Bottom) fillEdges;
+    private Vector2 fillScreen;
+    private (Vector3 At, Vector3 Scale) placedAt = (Vector3.Zero, Vector3.One);
 
     public float MaxFillWidth => maxFillWidth;
 
@@ -67,21 +70,35 @@ public partial class HeskerMask
             leftX = ui.LeftBound - FillMargin;
             rightX = ui.RightBound + FillMargin;
         }
-        SetFillX(leftMaskFill, leftX);
-        SetFillX(rightMaskFill, rightX);
-        SetFillY(topMaskFill, ui.OrthographicSize + FillMargin);
-        SetFillY(bottomMaskFill, -FillMargin - ui.OrthographicSize);
-
-        topFillScale.X = (w + 2f * FillMargin) / topFillSize.X;
-        bottomFillScale.X = (w + 2f * FillMargin) / bottomFillSize.X;
-        leftFillScale.Y = (h + 2f * FillMargin) / leftFillSize.Y;
-        rightFillScale.Y = (h + 2f * FillMargin) / rightFillSize.Y;
+        fillEdges = (leftX, rightX, ui.OrthographicSize + FillMargin, -FillMargin - ui.OrthographicSize);
+        fillScreen = new Vector2(w, h);
+        PlaceFillsOnScreen();
 
         if (fullScreenMaskFill is { } full)
             full.LocalScale = new Vector3(w / fullScreenFillSize.X * 1.2f, h / fullScreenFillSize.Y * 1.2f, full.LocalScale.Z);
+    }
 
+    /// <summary>
+    /// The side fills at the screen's edges and as long as the screen, in the window's own units: a window
+    /// moved or shrunk (a close-up) stays surrounded by its colour.
+    /// </summary>
+    private void PlaceFillsOnScreen()
+    {
+        Vector3 at = LocalPosition, scale = LocalScale;
+        float sx = MathF.Abs(scale.X) > 1e-4f ? MathF.Abs(scale.X) : 1f, sy = MathF.Abs(scale.Y) > 1e-4f ? MathF.Abs(scale.Y) : 1f;
+        (float left, float right, float top, float bottom) = fillEdges;
+        SetFillX(leftMaskFill, (left - at.X) / sx);
+        SetFillX(rightMaskFill, (right - at.X) / sx);
+        SetFillY(topMaskFill, (top - at.Y) / sy);
+        SetFillY(bottomMaskFill, (bottom - at.Y) / sy);
+        float w = fillScreen.X / sx, h = fillScreen.Y / sy, across = (fillScreen.X + 2f * FillMargin) / sx, down = (fillScreen.Y + 2f * FillMargin) / sy;
+        topFillScale.X = across / topFillSize.X;
+        bottomFillScale.X = across / bottomFillSize.X;
+        leftFillScale.Y = down / leftFillSize.Y;
+        rightFillScale.Y = down / rightFillSize.Y;
         maxFillWidth = MathF.Ceiling(w / leftFillSize.X);
         maxFillHeight = MathF.Ceiling(h / topFillSize.Y);
+        placedAt = (at, scale);
     }
 
     private static void SetFillX(Prop? fill, float x)
@@ -102,9 +119,13 @@ public partial class HeskerMask
     public void ExpandFillToEdges()
     {
         if (maskShape is null || maskLeft is null || maskRight is null) return;
+        if (fillScreen != Vector2.Zero && placedAt != (LocalPosition, LocalScale)) PlaceFillsOnScreen();
         Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
-        float minX = MathF.Min(left.Min.X, right.Min.X), maxX = MathF.Max(left.Max.X, right.Max.X);
-        float minY = MathF.Min(left.Min.Y, right.Min.Y), maxY = MathF.Max(left.Max.Y, right.Max.Y);
+        // The halves' bounds are the interface's; the fills are placed in the window's own units.
+        Vector3 at = LocalPosition, scale = LocalScale;
+        float sx = MathF.Abs(scale.X) > 1e-4f ? MathF.Abs(scale.X) : 1f, sy = MathF.Abs(scale.Y) > 1e-4f ? MathF.Abs(scale.Y) : 1f;
+        float minX = (MathF.Min(left.Min.X, right.Min.X) - at.X) / sx, maxX = (MathF.Max(left.Max.X, right.Max.X) - at.X) / sx;
+        float minY = (MathF.Min(left.Min.Y, right.Min.Y) - at.Y) / sy, maxY = (MathF.Max(left.Max.Y, right.Max.Y) - at.Y) / sy;
         if (leftMaskFill is { } l)
         {
             leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
