@@ -12,9 +12,12 @@ public partial class HeskerMask
     private Vector2 leftFillSize, rightFillSize, topFillSize, bottomFillSize, fullScreenFillSize;
     private Vector3 leftFillScale, rightFillScale, topFillScale, bottomFillScale;
     private float maxFillWidth, maxFillHeight;
-    private (float Left, float Right, float Top, float Bottom) fillEdges;
+
+    /// <summary>Where each side fill stands while the window sits at the screen's centre.</summary>
+    private float leftFillX, rightFillX, topFillY, bottomFillY;
+
+    /// <summary>The screen's size in interface units, which the fills span across.</summary>
     private Vector2 fillScreen;
-    private (Vector3 At, Vector3 Scale) placedAt = (Vector3.Zero, Vector3.One);
 
     public float MaxFillWidth => maxFillWidth;
 
@@ -70,35 +73,49 @@ public partial class HeskerMask
             leftX = ui.LeftBound - FillMargin;
             rightX = ui.RightBound + FillMargin;
         }
-        fillEdges = (leftX, rightX, ui.OrthographicSize + FillMargin, -FillMargin - ui.OrthographicSize);
+        (leftFillX, rightFillX) = (leftX, rightX);
+        (topFillY, bottomFillY) = (ui.OrthographicSize + FillMargin, -FillMargin - ui.OrthographicSize);
         fillScreen = new Vector2(w, h);
-        PlaceFillsOnScreen();
+        PlaceFillsAtScreenEdges(Vector2.Zero, Vector2.One);
 
         if (fullScreenMaskFill is { } full)
             full.LocalScale = new Vector3(w / fullScreenFillSize.X * 1.2f, h / fullScreenFillSize.Y * 1.2f, full.LocalScale.Z);
+
+        maxFillWidth = MathF.Ceiling(w / leftFillSize.X);
+        maxFillHeight = MathF.Ceiling(h / topFillSize.Y);
     }
 
     /// <summary>
-    /// The side fills at the screen's edges and as long as the screen, in the window's own units: a window
-    /// moved or shrunk (a close-up) stays surrounded by its colour.
+    /// Keeps the side fills on the screen's edges and as long as the screen while the whole window stands off
+    /// the centre (carried up with the title's net, shaken with the camera) or is shrunk (a close-up), so no
+    /// strip of the scene shows beyond the cover. The fills stand in the window's own units.
     /// </summary>
-    private void PlaceFillsOnScreen()
+    private void PlaceFillsAtScreenEdges(Vector2 offset, Vector2 scale)
     {
-        Vector3 at = LocalPosition, scale = LocalScale;
-        float sx = MathF.Abs(scale.X) > 1e-4f ? MathF.Abs(scale.X) : 1f, sy = MathF.Abs(scale.Y) > 1e-4f ? MathF.Abs(scale.Y) : 1f;
-        (float left, float right, float top, float bottom) = fillEdges;
-        SetFillX(leftMaskFill, (left - at.X) / sx);
-        SetFillX(rightMaskFill, (right - at.X) / sx);
-        SetFillY(topMaskFill, (top - at.Y) / sy);
-        SetFillY(bottomMaskFill, (bottom - at.Y) / sy);
-        float w = fillScreen.X / sx, h = fillScreen.Y / sy, across = (fillScreen.X + 2f * FillMargin) / sx, down = (fillScreen.Y + 2f * FillMargin) / sy;
+        SetFillX(leftMaskFill, (leftFillX - offset.X) / scale.X);
+        SetFillX(rightMaskFill, (rightFillX - offset.X) / scale.X);
+        SetFillY(topMaskFill, (topFillY - offset.Y) / scale.Y);
+        SetFillY(bottomMaskFill, (bottomFillY - offset.Y) / scale.Y);
+        float across = (fillScreen.X + 2f * FillMargin) / scale.X, down = (fillScreen.Y + 2f * FillMargin) / scale.Y;
         topFillScale.X = across / topFillSize.X;
         bottomFillScale.X = across / bottomFillSize.X;
         leftFillScale.Y = down / leftFillSize.Y;
         rightFillScale.Y = down / rightFillSize.Y;
-        maxFillWidth = MathF.Ceiling(w / leftFillSize.X);
-        maxFillHeight = MathF.Ceiling(h / topFillSize.Y);
-        placedAt = (at, scale);
+    }
+
+    /// <summary>The window's own scale, never zero.</summary>
+    private Vector2 FillUnits()
+    {
+        Vector3 k = Transform.LocalScale;
+        return new Vector2(MathF.Abs(k.X) > 1e-4f ? MathF.Abs(k.X) : 1f, MathF.Abs(k.Y) > 1e-4f ? MathF.Abs(k.Y) : 1f);
+    }
+
+    /// <summary>How far the window stands from the centre of the interface's view.</summary>
+    private Vector2 OffsetFromScreen()
+    {
+        if (UI is not { } ui) return Vector2.Zero;
+        Vector3 d = Transform.Position - ui.Transform.Position;
+        return new Vector2(d.X, d.Y);
     }
 
     private static void SetFillX(Prop? fill, float x)
@@ -119,31 +136,33 @@ public partial class HeskerMask
     public void ExpandFillToEdges()
     {
         if (maskShape is null || maskLeft is null || maskRight is null) return;
-        if (fillScreen != Vector2.Zero && placedAt != (LocalPosition, LocalScale)) PlaceFillsOnScreen();
+        Vector2 offset = OffsetFromScreen(), k = FillUnits();
+        PlaceFillsAtScreenEdges(offset, k);
+        float widest = (maxFillWidth + MathF.Abs(offset.X) / leftFillSize.X) / k.X;
+        float tallest = (maxFillHeight + MathF.Abs(offset.Y) / topFillSize.Y) / k.Y;
         Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
-        // The halves' bounds are the interface's; the fills are placed in the window's own units.
-        Vector3 at = LocalPosition, scale = LocalScale;
-        float sx = MathF.Abs(scale.X) > 1e-4f ? MathF.Abs(scale.X) : 1f, sy = MathF.Abs(scale.Y) > 1e-4f ? MathF.Abs(scale.Y) : 1f;
-        float minX = (MathF.Min(left.Min.X, right.Min.X) - at.X) / sx, maxX = (MathF.Max(left.Max.X, right.Max.X) - at.X) / sx;
-        float minY = (MathF.Min(left.Min.Y, right.Min.Y) - at.Y) / sy, maxY = (MathF.Max(left.Max.Y, right.Max.Y) - at.Y) / sy;
+        // The halves' bounds are in the world; the fills stand in the window's own space.
+        Vector3 at = Transform.Position;
+        float minX = (MathF.Min(left.Min.X, right.Min.X) - at.X) / k.X, maxX = (MathF.Max(left.Max.X, right.Max.X) - at.X) / k.X;
+        float minY = (MathF.Min(left.Min.Y, right.Min.Y) - at.Y) / k.Y, maxY = (MathF.Max(left.Max.Y, right.Max.Y) - at.Y) / k.Y;
         if (leftMaskFill is { } l)
         {
-            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
+            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, widest);
             l.LocalScale = leftFillScale;
         }
         if (rightMaskFill is { } r)
         {
-            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, maxFillWidth);
+            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, widest);
             r.LocalScale = rightFillScale;
         }
         if (topMaskFill is { } t)
         {
-            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, maxFillHeight);
+            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, tallest);
             t.LocalScale = topFillScale;
         }
         if (bottomMaskFill is { } b)
         {
-            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, maxFillHeight);
+            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, tallest);
             b.LocalScale = bottomFillScale;
         }
     }
