@@ -36,7 +36,7 @@ public static class WhaleLayout
     public static readonly Vector3 LeftBackNymph = new(1990f, -30f, NymphBackZ);
     public static readonly Vector3 RightBackNymph = new(2560f, -30f, NymphBackZ);
     public static readonly Vector3 FrontNymph = new(2330f, -95f, NymphFrontZ);
-    public static readonly Vector3 HatchAt = new(0f, 640f, HatchZ);
+    public static readonly Vector3 HatchAt = new(0f, 470f, HatchZ);
     public static readonly Vector2 HatchSize = new(540f, 260f);
 
     /// <summary>Where the foreground cod may swim (left and right x) and the background cod's range.</summary>
