@@ -13,6 +13,9 @@ public partial class HeskerMask
     private Vector3 leftFillScale, rightFillScale, topFillScale, bottomFillScale;
     private float maxFillWidth, maxFillHeight;
 
+    /// <summary>Where each side fill stands while the window sits at the screen's centre.</summary>
+    private float leftFillX, rightFillX, topFillY, bottomFillY;
+
     public float MaxFillWidth => maxFillWidth;
 
     public float MaxFillHeight => maxFillHeight;
@@ -67,10 +70,9 @@ public partial class HeskerMask
             leftX = ui.LeftBound - FillMargin;
             rightX = ui.RightBound + FillMargin;
         }
-        SetFillX(leftMaskFill, leftX);
-        SetFillX(rightMaskFill, rightX);
-        SetFillY(topMaskFill, ui.OrthographicSize + FillMargin);
-        SetFillY(bottomMaskFill, -FillMargin - ui.OrthographicSize);
+        (leftFillX, rightFillX) = (leftX, rightX);
+        (topFillY, bottomFillY) = (ui.OrthographicSize + FillMargin, -FillMargin - ui.OrthographicSize);
+        PlaceFillsAtScreenEdges(Vector2.Zero);
 
         topFillScale.X = (w + 2f * FillMargin) / topFillSize.X;
         bottomFillScale.X = (w + 2f * FillMargin) / bottomFillSize.X;
@@ -82,6 +84,26 @@ public partial class HeskerMask
 
         maxFillWidth = MathF.Ceiling(w / leftFillSize.X);
         maxFillHeight = MathF.Ceiling(h / topFillSize.Y);
+    }
+
+    /// <summary>
+    /// Keeps the side fills on the screen's edges while the whole window stands off the centre (carried up
+    /// with the title's net, shaken with the camera), so no strip of the scene shows beyond the cover.
+    /// </summary>
+    private void PlaceFillsAtScreenEdges(Vector2 offset)
+    {
+        SetFillX(leftMaskFill, leftFillX - offset.X);
+        SetFillX(rightMaskFill, rightFillX - offset.X);
+        SetFillY(topMaskFill, topFillY - offset.Y);
+        SetFillY(bottomMaskFill, bottomFillY - offset.Y);
+    }
+
+    /// <summary>How far the window stands from the centre of the interface's view.</summary>
+    private Vector2 OffsetFromScreen()
+    {
+        if (UI is not { } ui) return Vector2.Zero;
+        Vector3 d = Transform.Position - ui.Transform.Position;
+        return new Vector2(d.X, d.Y);
     }
 
     private static void SetFillX(Prop? fill, float x)
@@ -102,27 +124,33 @@ public partial class HeskerMask
     public void ExpandFillToEdges()
     {
         if (maskShape is null || maskLeft is null || maskRight is null) return;
+        Vector2 offset = OffsetFromScreen();
+        PlaceFillsAtScreenEdges(offset);
+        float widest = maxFillWidth + MathF.Abs(offset.X) / leftFillSize.X;
+        float tallest = maxFillHeight + MathF.Abs(offset.Y) / topFillSize.Y;
         Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
-        float minX = MathF.Min(left.Min.X, right.Min.X), maxX = MathF.Max(left.Max.X, right.Max.X);
-        float minY = MathF.Min(left.Min.Y, right.Min.Y), maxY = MathF.Max(left.Max.Y, right.Max.Y);
+        // The halves' bounds are in the world; the fills stand in the window's own space.
+        Vector3 at = Transform.Position;
+        float minX = MathF.Min(left.Min.X, right.Min.X) - at.X, maxX = MathF.Max(left.Max.X, right.Max.X) - at.X;
+        float minY = MathF.Min(left.Min.Y, right.Min.Y) - at.Y, maxY = MathF.Max(left.Max.Y, right.Max.Y) - at.Y;
         if (leftMaskFill is { } l)
         {
-            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
+            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, widest);
             l.LocalScale = leftFillScale;
         }
         if (rightMaskFill is { } r)
         {
-            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, maxFillWidth);
+            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, widest);
             r.LocalScale = rightFillScale;
         }
         if (topMaskFill is { } t)
         {
-            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, maxFillHeight);
+            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, tallest);
             t.LocalScale = topFillScale;
         }
         if (bottomMaskFill is { } b)
         {
-            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, maxFillHeight);
+            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, tallest);
             b.LocalScale = bottomFillScale;
         }
     }
