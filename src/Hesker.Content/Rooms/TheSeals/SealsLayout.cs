@@ -24,11 +24,11 @@ public static class SealsLayout
     public static readonly Color WaterDeeper = new(0.02f, 0.07f, 0.12f, 0.55f);
 
     public static readonly Vector3 MenPosition = new(0f, -1407f, 0f);
-    public const float MenScale = 0.5f;
+    public const float MenScale = 1f;
     public const float SealScale = 0.55f;
 
     /// <summary>Where the kraken begins to sink from, and where the seals wait out of sight.</summary>
-    public static readonly Vector3 KrakenPosition = new(-260f, 260f, 60f);
+    public static readonly Vector3 KrakenPosition = new(-300f, 120f, 60f);
     public const float KrakenScale = 0.9f;
     public static readonly Vector3 SealOnePosition = new(-1800f, -760f, -5f);
     public static readonly Vector3 SealTwoPosition = new(708f, -2275f, -5f);

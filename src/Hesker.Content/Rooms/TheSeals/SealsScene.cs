@@ -36,6 +36,7 @@ public static class SealsScene
 
         room.kraken = Picture(world, "Kraken", PictureNames.Seals.Kraken, KrakenPosition).AddComponent<Prop>();
         room.kraken.LocalScale = new Vector3(KrakenScale, KrakenScale, 1f);
+        room.kraken.Layer = InputMan.uiLayer;
         Sound(room.kraken, world, ClipNames.sfxKrakenDepart);
 
         SceneObject doubles = world.CreateObject("FakeHeskerMen");

@@ -77,6 +77,7 @@ public partial class TheSeals
         StartRoutine(cam.TransitionToColor(MathUtil.Lerp(Color.White, darkBGColor, 0.5f), 6f));
         yield return Wait.Seconds(2f);
         if (kraken.AudioSource is not null) yield return kraken.FadeOutSound(krakenTime - 3f, false);
+        kraken.Disable();
 
         // 7-9: the first line, the view sinks with the men, the doubles fade into the dark
         yield return Say(SealsLines.Intro1, SealsLines.Replay1);
@@ -279,8 +280,8 @@ public partial class TheSeals
         Vector2 below = cameraUnderwaterWaypoint - new Vector2(0f, 250f);
         StartRoutine(cam.PanTo(below));
         yield return null;
-        if (maskUnderwater.Camera is { } overlayCamera) StartRoutine(overlayCamera.MoveTo(overlayCamera.Position2D - new Vector2(0f, 250f), cam.MoveTime));
-        yield return spell.MoveTo(spell.Position2D + new Vector2(0f, 250f), cam.MoveTime);
+        if (maskUnderwater.Spell is { } dip) yield return dip.MoveTo(dip.Position2D + new Vector2(0f, 250f), cam.MoveTime);
+        else yield return cam.WaitForMoveToFinish();
         if (replay) yield return Say(SealsLines.Replay4, SealsLines.Replay4, last: true);
         else
         {
@@ -304,7 +305,6 @@ public partial class TheSeals
         spell.Disable();
         StartRoutine(cam.PanTo(cameraUnderwaterWaypoint));
         yield return null;
-        if (maskUnderwater.Camera is { } back) StartRoutine(back.MoveTo(Vector2.Zero, cam.MoveTime));
         if (maskUnderwater.Spell is { } glow) yield return glow.MoveTo(Vector2.Zero, cam.MoveTime);
         else yield return cam.WaitForMoveToFinish();
 

@@ -20,6 +20,7 @@ public partial class TheSeals
             mask.snapHeskerMenToWaypoints = true;
             mask.randomizeHeskerMen = false;
         }
+        if (heskerMen is not null) heskerMen.MoveSpeed = sealSwimSpeed;
         hastyZuroz.MoveSpeed *= 0.8f;
         braveZuroz.MoveSpeed *= 0.6f;
         raroduZuroz.MoveSpeed *= 0.4f;

@@ -65,6 +65,9 @@ public partial class TheSeals : Room
     private bool willSurface;
     private bool ending;
     public float brothersSealRotationAmount = 15f;
+
+    /// <summary>The seal-men's swimming speed before each man's share of it: about the view's pan, so they keep up with it.</summary>
+    public float sealSwimSpeed = 500f;
     private float cameraUpperBound;
     private float cameraLowerBound;
     private float centerX;
