@@ -41,6 +41,6 @@ public static class SealsLayout
     public const float ShaftsZ = 800f;
     public const float MotesZ = 700f;
     public const float BubblesZ = 30f;
-    public const float WaterOverlayZ = -40f;
+    public const float WaterOverlayZ = -5f;
     public const int BubbleCount = 26;
 }

@@ -205,6 +205,7 @@ public partial class TheSeals
             seal.SetAnimatorBool("Walk", true, true);
             seal.SetParent(spell, true);
             seal.LocalZ = -10f;
+            seal.Layer = InputMan.uiLayer;
         }
         Vector3 spellStart = spell.Position;
         spell.Layer = InputMan.uiLayer;
