@@ -253,11 +253,15 @@ def spell():
         rot = math.degrees(a) + 90
         kind = k % 3
         if kind == 0:
-            glyph = 'M-20,-30 L0,30 L20,-30 M-26,0 L26,0'
+            # a spiral turning in on itself
+            pts = [(math.cos(t / 3) * (26 - t * 1.1), math.sin(t / 3) * (26 - t * 1.1)) for t in range(0, 22)]
+            glyph = "M" + " L".join(f"{f(x)},{f(y)}" for x, y in pts)
         elif kind == 1:
-            glyph = 'M-24,-24 Q0,-40 24,-24 Q40,0 24,24 Q0,40 -24,24 M0,-30 L0,30'
+            # two waves, one over the other
+            glyph = 'M-30,-10 Q-15,-26 0,-10 Q15,6 30,-10 M-30,14 Q-15,-2 0,14 Q15,30 30,14'
         else:
-            glyph = 'M-28,20 Q-10,-40 0,0 Q10,40 28,-20'
+            # a drop under an arc
+            glyph = 'M-28,-16 Q0,-40 28,-16 M0,-6 Q-16,14 0,28 Q16,14 0,-6'
         body.append(f'<path d="{glyph}" transform="translate({f(cx)} {f(cy)}) rotate({f(rot)})" fill="none" stroke="{FOAM}" '
                     f'stroke-width="7" stroke-linecap="round" stroke-linejoin="round" opacity="0.9"/>')
     for k in range(6):
