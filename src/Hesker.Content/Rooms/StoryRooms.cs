@@ -25,7 +25,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
         scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
         Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
-        Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
+        scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
         Add<WispsCave>(scenes, RoomNames.WispsCave);
