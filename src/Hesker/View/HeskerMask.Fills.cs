@@ -16,8 +16,8 @@ public partial class HeskerMask
     /// <summary>Where each side fill stands while the window sits at the screen's centre.</summary>
     private float leftFillX, rightFillX, topFillY, bottomFillY;
 
-    /// <summary>The screen's size in interface units, which the fills span across.</summary>
-    private Vector2 fillScreen;
+    /// <summary>The width and height the side fills span across, at the window's own scale of 1.</summary>
+    private float fillSpanW, fillSpanH;
 
     public float MaxFillWidth => maxFillWidth;
 
@@ -75,7 +75,7 @@ public partial class HeskerMask
         }
         (leftFillX, rightFillX) = (leftX, rightX);
         (topFillY, bottomFillY) = (ui.OrthographicSize + FillMargin, -FillMargin - ui.OrthographicSize);
-        fillScreen = new Vector2(w, h);
+        (fillSpanW, fillSpanH) = (w + 2f * FillMargin, h + 2f * FillMargin);
         PlaceFillsAtScreenEdges(Vector2.Zero, Vector2.One);
 
         if (fullScreenMaskFill is { } full)
@@ -86,28 +86,33 @@ public partial class HeskerMask
     }
 
     /// <summary>
-    /// Keeps the side fills on the screen's edges and as long as the screen while the whole window stands off
-    /// the centre (carried up with the title's net, shaken with the camera) or is shrunk (a close-up), so no
-    /// strip of the scene shows beyond the cover. The fills stand in the window's own units.
+    /// Keeps the side fills on the screen's edges while the whole window stands off the centre (carried up
+    /// with the title's net, shaken with the camera) or is shrunk (a close-up), so no strip of the scene shows
+    /// beyond the cover. The fills hang on the window: its offset and scale are taken out of their places.
     /// </summary>
     private void PlaceFillsAtScreenEdges(Vector2 offset, Vector2 scale)
     {
-        SetFillX(leftMaskFill, (leftFillX - offset.X) / scale.X);
-        SetFillX(rightMaskFill, (rightFillX - offset.X) / scale.X);
-        SetFillY(topMaskFill, (topFillY - offset.Y) / scale.Y);
-        SetFillY(bottomMaskFill, (bottomFillY - offset.Y) / scale.Y);
-        float across = (fillScreen.X + 2f * FillMargin) / scale.X, down = (fillScreen.Y + 2f * FillMargin) / scale.Y;
-        topFillScale.X = across / topFillSize.X;
-        bottomFillScale.X = across / bottomFillSize.X;
-        leftFillScale.Y = down / leftFillSize.Y;
-        rightFillScale.Y = down / rightFillSize.Y;
+        float midX = -offset.X / scale.X, midY = -offset.Y / scale.Y;
+        PlaceFill(leftMaskFill, (leftFillX - offset.X) / scale.X, midY);
+        PlaceFill(rightMaskFill, (rightFillX - offset.X) / scale.X, midY);
+        PlaceFill(topMaskFill, midX, (topFillY - offset.Y) / scale.Y);
+        PlaceFill(bottomMaskFill, midX, (bottomFillY - offset.Y) / scale.Y);
+        topFillScale.X = fillSpanW / scale.X / topFillSize.X;
+        bottomFillScale.X = fillSpanW / scale.X / bottomFillSize.X;
+        leftFillScale.Y = fillSpanH / scale.Y / leftFillSize.Y;
+        rightFillScale.Y = fillSpanH / scale.Y / rightFillSize.Y;
     }
 
-    /// <summary>The window's own scale, never zero.</summary>
-    private Vector2 FillUnits()
+    private static void PlaceFill(Prop? fill, float x, float y)
     {
-        Vector3 k = Transform.LocalScale;
-        return new Vector2(MathF.Abs(k.X) > 1e-4f ? MathF.Abs(k.X) : 1f, MathF.Abs(k.Y) > 1e-4f ? MathF.Abs(k.Y) : 1f);
+        if (fill is not null) fill.LocalPosition = new Vector3(x, y, fill.LocalPosition.Z);
+    }
+
+    /// <summary>The window's own scale on the screen, each axis; 1 where it is flat.</summary>
+    private Vector2 ScaleOnScreen()
+    {
+        Vector3 s = LocalScale;
+        return new Vector2(MathF.Abs(s.X) > 1e-4f ? MathF.Abs(s.X) : 1f, MathF.Abs(s.Y) > 1e-4f ? MathF.Abs(s.Y) : 1f);
     }
 
     /// <summary>How far the window stands from the centre of the interface's view.</summary>
@@ -118,16 +123,6 @@ public partial class HeskerMask
         return new Vector2(d.X, d.Y);
     }
 
-    private static void SetFillX(Prop? fill, float x)
-    {
-        if (fill is not null) fill.LocalPosition = new Vector3(x, fill.LocalPosition.Y, fill.LocalPosition.Z);
-    }
-
-    private static void SetFillY(Prop? fill, float y)
-    {
-        if (fill is not null) fill.LocalPosition = new Vector3(fill.LocalPosition.X, y, fill.LocalPosition.Z);
-    }
-
     /// <summary>
     /// Stretches each side fill from beyond its screen edge to the halves' outer bounds. The bounds of both
     /// halves are taken on every side, so a tilted shape, whose halves no longer mirror each other, is never
@@ -136,12 +131,12 @@ public partial class HeskerMask
     public void ExpandFillToEdges()
     {
         if (maskShape is null || maskLeft is null || maskRight is null) return;
-        Vector2 offset = OffsetFromScreen(), k = FillUnits();
+        Vector2 offset = OffsetFromScreen(), k = ScaleOnScreen();
         PlaceFillsAtScreenEdges(offset, k);
-        float widest = (maxFillWidth + MathF.Abs(offset.X) / leftFillSize.X) / k.X;
-        float tallest = (maxFillHeight + MathF.Abs(offset.Y) / topFillSize.Y) / k.Y;
+        float widest = MathF.Ceiling((maxFillWidth + MathF.Abs(offset.X) / leftFillSize.X) / k.X);
+        float tallest = MathF.Ceiling((maxFillHeight + MathF.Abs(offset.Y) / topFillSize.Y) / k.Y);
         Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
-        // The halves' bounds are in the world; the fills stand in the window's own space.
+        // The halves' bounds are in the world; the fills stand in the window's own (moved, scaled) space.
         Vector3 at = Transform.Position;
         float minX = (MathF.Min(left.Min.X, right.Min.X) - at.X) / k.X, maxX = (MathF.Max(left.Max.X, right.Max.X) - at.X) / k.X;
         float minY = (MathF.Min(left.Min.Y, right.Min.Y) - at.Y) / k.Y, maxY = (MathF.Max(left.Max.Y, right.Max.Y) - at.Y) / k.Y;

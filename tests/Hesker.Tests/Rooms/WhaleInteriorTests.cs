@@ -247,7 +247,8 @@ public class WhaleInteriorTests
     /// <summary>The belly's play scripts, each from its save, end in the room and with the keys their paths write.</summary>
     [Theory]
     [InlineData("belly-wait.txt", false, 135, "Troll Island", "VisitedPaths.waitedWithNymphs", "WhaleInterior.talkedToNymphs")]
-    [InlineData("belly-hatch.txt", true, 75, "Whale Hatch", "WhaleInterior.discussedBarrels", "WhaleInterior.pickedUpBarrels")]
+    [InlineData("belly-hatch.txt", true, 100, "The Draug", "VisitedPaths.hatchWithBarrels", "WhaleInterior.pickedUpBarrels")]
+    [InlineData("belly-kraken.txt", true, 60, "The Kraken", "VisitedPaths.hatchNoBarrels", "VisitedScenes.Whale")]
     public void The_bellys_scripts_reach_their_rooms_with_their_keys(string name, bool talked, int seconds, string scene, string key, string otherKey)
     {
         string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
