@@ -189,5 +189,6 @@ public static class MaelstromScene
         room.mxMaelstromCollapse = Get(ClipNames.mxMaelstromCollapse);
         room.mxMaelstromExpand = Get(ClipNames.mxMaelstromExpand);
         room.mxNight = Get(ClipNames.mxNight);
+        room.mxUnderwater = Get(ClipNames.mxUnderwater);
     }
 }
