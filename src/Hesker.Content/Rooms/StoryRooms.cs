@@ -30,11 +30,11 @@ public static class StoryRooms
         Add<TheDraug>(scenes, RoomNames.TheDraug);
         Add<WispsCave>(scenes, RoomNames.WispsCave);
         Add<TheKraken>(scenes, RoomNames.TheKraken);
-        Add<TheSeals>(scenes, RoomNames.TheSeals);
+        scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
-        Add<TheMaelstrom>(scenes, RoomNames.TheMaelstrom);
+        scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }
