@@ -34,7 +34,7 @@ public static class StoryRooms
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
-        Add<TheMaelstrom>(scenes, RoomNames.TheMaelstrom);
+        scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }
