@@ -93,6 +93,12 @@ public static class DraugAnimator
             Pose(from, restRight, paddle: false, left: false);
         }
         silhouette.AddTransition(paddleRight).WhenTrue(Draug.PaddleBool).WhenTrue(Draug.FacingRightBool);
+        foreach (AnimatorState state in c.States)
+        {
+            if (state.Clip is not { } clip) continue;
+            if (state == drop) Oar(clip, true, PaddleDropLength * 0.5f);
+            else Oar(clip, state == empty || state == sulk);
+        }
         c.DefaultState = silhouette;
         return c;
     }
@@ -104,6 +110,15 @@ public static class DraugAnimator
         if (paddle) t.WhenTrue(Draug.PaddleBool);
         else t.WhenFalse(Draug.PaddleBool);
         t.WhenTrue(left ? Draug.FacingLeftBool : Draug.FacingRightBool);
+    }
+
+    /// <summary>The oar he drops floats by the boat from the drop on; every other clip hides it.</summary>
+    public const string OarPath = "Oar";
+
+    private static AnimationClip Oar(AnimationClip clip, bool afloat, float from = 0f)
+    {
+        if (afloat && from > 0f) return clip.AddLinear(OarPath, ClipProperty.Visible, (0f, 0f), (from, 1f));
+        return clip.AddLinear(OarPath, ClipProperty.Visible, (0f, afloat ? 1f : 0f));
     }
 
     private static PictureKey Key(float time, string picture) => new(time, P(picture));

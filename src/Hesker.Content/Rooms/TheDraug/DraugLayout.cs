@@ -27,6 +27,9 @@ public static class DraugLayout
     /// <summary>Where the draug waits in the fog, his waterline on the men's.</summary>
     public static readonly Vector3 DraugStart = new(1150f, -254f, DraugZ);
     public const float DraugScale = 0.5f;
+
+    /// <summary>Where his dropped oar floats, on his picture (before his scale).</summary>
+    public static readonly Vector2 OarAfloat = new(-70f, -50f);
     public static readonly Vector2 DraugColliderSize = new(316f, 294f);
     public static readonly Vector2 DraugColliderOffset = new(-38f, 77f);
 

@@ -134,6 +134,8 @@ public static class DraugScene
         box.IsTrigger = true;
         TouchListener touch = obj.AddComponent<TouchListener>();
         touch.Enabled = false;
+        SceneObject oar = Picture(world, DraugAnimator.OarPath, P("oar-afloat"), new Vector3(OarAfloat, -0.5f), obj.Transform);
+        oar.GetComponent<VectorRenderer>()!.Enabled = false;
         SceneObject drop = world.CreateObject("Paddle Drop", obj.Transform);
         AudioSource dropSound = drop.AddComponent<AudioSource>();
         dropSound.Clip = world.Sounds.Get(ClipNames.sfxPaddleDrop);
