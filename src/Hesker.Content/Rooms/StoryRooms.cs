@@ -26,7 +26,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
         Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
         Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
-        Add<TrollIsland>(scenes, RoomNames.TrollIsland);
+        scenes.Add(RoomNames.TrollIslandScene, TrollIslandScene.Build);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
         Add<WispsCave>(scenes, RoomNames.WispsCave);
         Add<TheKraken>(scenes, RoomNames.TheKraken);

@@ -59,8 +59,9 @@ internal sealed class StoryPlayer
     private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
         && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
 
-    /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
-    private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };
+    /// <summary>The village's opening of a new game plays, or the troll's island's landfall; its lines are tapped through.</summary>
+    private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true }
+        || (World.FindObjectOfType<TrollIsland>() is { InScene: true } island && State.CurrentRoomObject == island.SceneObject);
 
     private bool InCafe => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;
