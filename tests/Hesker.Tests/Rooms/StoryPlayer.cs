@@ -49,7 +49,7 @@ internal sealed class StoryPlayer
     {
         Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
             || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
-            || InOtherRoom, 3000), $"No room took taps in '{Scene}'.");
+            || InOtherRoom || InSeals, 3000), $"No room took taps in '{Scene}'.");
         if (!InOpening) return;
         TapThrough(() => !InOpening);
         WaitForTaps();
@@ -58,6 +58,10 @@ internal sealed class StoryPlayer
     /// <summary>Any other room counts once it is entered and input is on.</summary>
     private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
         && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+
+    /// <summary>The seals count once entered: their intro is long, and an ending is taken by the room itself.</summary>
+    private bool InSeals => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<TheSeals>() is not null;
 
     /// <summary>The village's opening of a new game plays, or the troll's island's landfall; its lines are tapped through.</summary>
     private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true }
