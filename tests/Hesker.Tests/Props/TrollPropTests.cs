@@ -190,7 +190,7 @@ public class TrollPropTests
     [Fact]
     public void Bubbles_rise_in_two_layers_and_stop_at_the_end_of_their_rise()
     {
-        Bubbles bubbles = BubblesTemplate.Create(stage.World, "Bubbles", Vector3.Zero);
+        BubbleColumn bubbles = BubbleColumnTemplate.Create(stage.World, "Bubbles", Vector3.Zero);
         stage.Step();
         bubbles.StartRoutine(bubbles.StartRising());
         stage.Step(2);
@@ -206,7 +206,7 @@ public class TrollPropTests
     [Fact]
     public void Fading_the_bubbles_fades_both_layers()
     {
-        Bubbles bubbles = BubblesTemplate.Create(stage.World, "Bubbles", Vector3.Zero);
+        BubbleColumn bubbles = BubbleColumnTemplate.Create(stage.World, "Bubbles", Vector3.Zero);
         stage.Step();
         bubbles.Alpha = 0.25f;
         Assert.Equal(0.25f, bubbles.foreground!.Alpha, 0.001f);

@@ -5,7 +5,7 @@ using Skerry;
 namespace Hesker;
 
 /// <summary>A column of rising bubbles in two layers, a fast one in front and a slow one behind, rising until stopped.</summary>
-public class Bubbles : Prop
+public class BubbleColumn : Prop
 {
     public const float ForegroundRiseSeconds = 6f;
     public const float BackgroundRiseSeconds = 12f;
