@@ -35,7 +35,6 @@ MEN_SCALE = 0.3
 # The body's top (the island) in the kraken's own units: the back is an oval seen from a little above.
 BACK_CX, BACK_CY, BACK_RX, BACK_RY = 0, -110, 580, 125
 WATERLINE_SUNK = -100   # where the sea meets the body before it rises (y down, body units)
-WATERLINE_RISEN = 160   # and after
 
 rng = random.Random(7)
 
@@ -433,10 +432,30 @@ def knot():
     write("knot", box, left + right + loop)
 
 
+def near_water():
+    """The sea nearest the viewer, from the men's waterline down: it takes the swimmers' bodies, the tentacles' roots
+    and the kraken's sunken flank under its surface. Its top fades in, so it joins the sea behind."""
+    box = (-4500, 0, 9000, 1500)
+    grad = ('<linearGradient id="n" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#6f9eb0" stop-opacity="0"/>'
+            '<stop offset="0.012" stop-color="#6f9eb0" stop-opacity="0.85"/><stop offset="0.05" stop-color="#3d7289"/>'
+            f'<stop offset="1" stop-color="{SEA_DEEPEST}"/></linearGradient>')
+    r = random.Random(21)
+    crests = []
+    for i in range(60):
+        x = -4500 + i * 150 + r.randint(-40, 40)
+        y = r.randint(30, 420)
+        w = r.randint(60, 140) * (1 + y / 400)
+        crests.append(f"M{f(x)} {f(y)} q{f(w / 2)} {f(-w * 0.12)} {f(w)} 0 q{f(-w / 2)} {f(w * 0.06)} {f(-w)} 0 Z")
+    body = [f"<defs>{grad}</defs>", '<rect x="-4500" y="0" width="9000" height="1500" fill="url(#n)"/>',
+            path(" ".join(crests), FOAM, 0.35)]
+    write("near-water", box, body)
+
+
 def depth():
     box = centred(9000, 1600)
-    body = [f"<defs>{svgkit.gradient('d', SEA_DEEP, SEA_DEEPEST)}</defs>",
-            f'<rect x="-4500" y="-800" width="9000" height="1600" fill="url(#d)" opacity="0.55"/>']
+    grad = (f'<linearGradient id="d" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{SEA_DEEPEST}" stop-opacity="0"/>'
+            f'<stop offset="1" stop-color="{SEA_DEEPEST}" stop-opacity="0.7"/></linearGradient>')
+    body = [f"<defs>{grad}</defs>", '<rect x="-4500" y="-800" width="9000" height="1600" fill="url(#d)"/>']
     write("depth", box, body)
 
 
@@ -475,8 +494,8 @@ def main():
     seabirds(2)
     body()
     head()
-    shading("shading", WATERLINE_RISEN, 1100, 0.92)
-    shading("intro-shading", WATERLINE_SUNK, 1360, 0.97)
+    shading("shading", WATERLINE_SUNK, 1500, 0.9)
+    shading("intro-shading", WATERLINE_SUNK, 1500, 0.97)
     mouth()
     eyes("open")
     eyes("left", look=-1)
@@ -489,6 +508,7 @@ def main():
     tentacles()
     far_tentacles()
     knot()
+    near_water()
     depth()
     underwater()
     splash()

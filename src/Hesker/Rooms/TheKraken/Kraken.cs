@@ -33,8 +33,23 @@ public sealed class Kraken : Actor
     public AudioClip? sfxKrakenDescend;
     public AudioClip? sfxKrakenSquish;
     public AudioClip? sfxKrakenUnsquish;
+    /// <summary>Marks, for scripted play, the man a tap can free: at the holding tentacle's grip, active only then.</summary>
+    public SceneObject? heldManMarker;
     public Vector2 highWaypoint;
     public Vector3 shadingStartPosition;
+
+    /// <summary>Hidden, the kraken is switched off whole: its parts lie at depths of their own, nearer than its own.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        SceneObject.SetActive(false);
+    }
+
+    public override void Show()
+    {
+        SceneObject.SetActive(true);
+        base.Show();
+    }
 
     public Vector2 HighWaypoint
     {
@@ -67,10 +82,31 @@ public sealed class Kraken : Actor
     protected override void OnCreate()
     {
         base.OnCreate();
+        PrepareParts();
+    }
+
+    /// <summary>
+    /// The creation step's own work, again when the parts are set after the kraken was made: the shading's place
+    /// noted, the face and the knot hidden, the rising mask off.
+    /// </summary>
+    public void PrepareParts()
+    {
         if (shading is not null) shadingStartPosition = shading.Position;
         HideFace();
+        // The far arms stay under the sea until the body rises: the island must pass for an island.
+        farLeftTentacle?.Disable();
+        farRightTentacle?.Disable();
         tiedTentacles?.Disable();
         shadingMask?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (heldManMarker is null) return;
+        Tentacle? holding = leftTentacle is { Tappable: true } ? leftTentacle : rightTentacle is { Tappable: true } ? rightTentacle : null;
+        if (holding is not null) heldManMarker.Transform.Position = new Vector3(holding.GrabPoint, heldManMarker.Transform.Position.Z);
+        if (heldManMarker.ActiveSelf != (holding is not null)) heldManMarker.SetActive(holding is not null);
     }
 
     protected override void OnStart()
@@ -119,6 +155,8 @@ public sealed class Kraken : Actor
     {
         mouth?.Enable();
         eyes?.Enable();
+        farLeftTentacle?.Enable();
+        farRightTentacle?.Enable();
     }
 
     public void HideFace()

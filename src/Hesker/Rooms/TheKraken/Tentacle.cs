@@ -60,7 +60,19 @@ public sealed class Tentacle : Actor
     public Vector2 dropPosition;
     public Vector2 landPosition;
 
+    /// <summary>Marks, for scripted play, where and when a finger can take hold of a slap: active only then.</summary>
+    public SceneObject? touchableMarker;
+
     public TouchListener? TouchListenerComponent => touchListener;
+
+    /// <summary>A finger can take hold of the slap now: it is down, its box is on and input is on.</summary>
+    public bool Touchable => isSlapping && slapCollider is { Enabled: true } && InputMan.In(World) is { InputActive: true };
+
+    /// <summary>The tentacle holds a man a tap can free now.</summary>
+    public bool Tappable => hasGrabbed && grabCollider is { Enabled: true } && InputMan.In(World) is { InputActive: true };
+
+    /// <summary>The middle of the grab circle, in the world.</summary>
+    public Vector2 GrabPoint => grabCollider is null ? Position2D : new Vector2(grabCollider.Bounds.Center.X, grabCollider.Bounds.Center.Y);
 
     public Actor? GrabbedMan => grabbedMan;
 
@@ -84,6 +96,12 @@ public sealed class Tentacle : Actor
         touchListener = GetComponent<TouchListener>();
         if (slapCollider is not null) slapCollider.Enabled = false;
         if (grabCollider is not null) grabCollider.Enabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (touchableMarker is not null && touchableMarker.ActiveSelf != Touchable) touchableMarker.SetActive(Touchable);
     }
 
     protected override void OnStart()

@@ -380,7 +380,11 @@ public partial class TheKraken
             underwaterOverlay.Enable();
             underwaterOverlay.StartRoutine(underwaterOverlay.MoveTo(view, 0.4f));
         }
-        if (sfxLargeSplash is not null && AudioSource is not null) PlayAudioClip(sfxLargeSplash);
+        if (sfxLargeSplash is not null && sfxRoomSource is not null)
+        {
+            sfxRoomSource.Clip = sfxLargeSplash;
+            sfxRoomSource.Play();
+        }
         if (mxMan is not null)
         {
             if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));

@@ -40,6 +40,8 @@ public partial class TheKraken : Room
     public AudioClip[] sfxSplashes = [];
     public AudioClip? sfxWaterBoiling;
     public AudioClip? sfxLargeSplash;
+    /// <summary>The room's own sound source, for the dive's splash.</summary>
+    public AudioSource? sfxRoomSource;
     public AudioClip? sfxOpenSeaAmbience;
     public AudioClip? sfxUnderwaterAmbience;
     public AudioClip? mxSwimming;
