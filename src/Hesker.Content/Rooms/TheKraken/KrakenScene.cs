@@ -177,5 +177,11 @@ public static class KrakenScene
         room.sfxOpenSeaAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
         room.sfxUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxUnderwaterAmbience);
         room.mxSwimming = world.Sounds.Get(ClipNames.mxSwimming);
+        room.mxKrakenReveal = world.Sounds.Get(ClipNames.mxKrakenReveal);
+        room.mxKrakenBattle = world.Sounds.Get(ClipNames.mxKrakenBattle);
+        room.mxKrakenBattleWinning = world.Sounds.Get(ClipNames.mxKrakenBattleWinning);
+        room.mxKrakenBattleLosing = world.Sounds.Get(ClipNames.mxKrakenBattleLosing);
+        room.mxKrakenWin = world.Sounds.Get(ClipNames.mxKrakenWin);
+        room.mxKrakenLose = world.Sounds.Get(ClipNames.mxKrakenLose);
     }
 }
