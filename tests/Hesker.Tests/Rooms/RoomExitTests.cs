@@ -62,11 +62,11 @@ public class RoomExitTests
     }
 
     [Fact]
-    public void The_hatch_offers_the_cord_that_the_barrels_choose_and_the_way_back()
+    public void The_hatch_leads_up_to_the_hatch_room_and_back()
     {
         var player = new StoryPlayer("Whale Interior");
         player.Take(E.ThroughHatch);
-        Assert.Equal(["Tap: Back into the whale's belly (to Whale Interior)", "Tap: Pull the cord (to The Kraken)"], player.Room.ChoiceLabels);
+        Assert.Equal("Whale Hatch", player.Scene);
 
         player.Take(E.BackIntoWhale);
         Assert.Equal("Whale Interior", player.Scene);

@@ -61,7 +61,7 @@ internal sealed class StoryPlayer
 
     private bool Ready => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
         || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
-        || InOtherRoom;
+        || InOtherRoom || InSeals;
 
     /// <summary>Another room's line stands complete and waits for a tap.</summary>
     private bool LineWaitsInOtherRoom => DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
@@ -73,6 +73,10 @@ internal sealed class StoryPlayer
     /// <summary>Any other room counts once it is entered and input is on.</summary>
     private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
         && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+
+    /// <summary>The seals count once entered: their intro is long, and an ending is taken by the room itself.</summary>
+    private bool InSeals => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<TheSeals>() is not null;
 
     /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
     private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };
