@@ -112,7 +112,7 @@ def sky():
     clouds = []
     for i in range(14):
         cx = -4300 + i * 640 + rng.randint(-120, 120)
-        cy = -700 + rng.randint(-260, 380)
+        cy = rng.randint(-150, 330)
         w = rng.randint(260, 520)
         h = w * rng.uniform(0.12, 0.2)
         clouds.append(f"M{f(cx - w)} {f(cy)} q{f(w * 0.4)} {f(-h * 1.6)} {f(w * 0.9)} {f(-h)} q{f(w * 0.5)} {f(-h * 1.8)} {f(w * 1.1)} {f(h * 0.2)} "
@@ -131,36 +131,55 @@ def sun():
 
 
 def mountains():
-    """A range as long as the mountains ever scroll; its two halves mirror about the middle of each wrap."""
-    w, h = 14400, 700
+    """Ranges as long as the mountains ever scroll, far and pale to near and darker, lit from the upper left with
+    snow on the high peaks; mirrored at each wrap, the middle of the strip joins either way."""
+    w, h = 14400, 760
     box = (-w / 2, -h / 2, w, h)
     base = h / 2
-    def ridge(step, low, high, seed):
+
+    def ridge(seed, step, low, high):
         r = random.Random(seed)
         pts = [(-w / 2, base)]
         x = -w / 2
         while x < w / 2:
-            x += r.randint(step // 2, step)
-            pts.append((min(x, w / 2), base - r.randint(low, high)))
+            x = min(x + r.randint(step // 2, step), w / 2)
+            pts.append((x, base - r.randint(low, high)))
         pts.append((w / 2, base))
         return pts
-    far = ridge(340, 60, 220, 11)
-    near = ridge(520, 40, 340, 12)
-    body = [path(poly(far), MOUNTAIN_FAR)]
-    body.append(path(poly(near), MOUNTAIN))
-    # shaded flanks away from the light, and snow on the highest peaks
-    shade, snow = [], []
-    for (x0, y0), (x1, y1), (x2, y2) in zip(near, near[1:], near[2:]):
-        if y1 < y0 and y1 < y2:
-            shade.append(f"M{f(x1)} {f(y1)} L{f(x2)} {f(y2)} L{f(x1 + (x2 - x1) * 0.35)} {f(base)} Z")
-            if base - y1 > 220:
-                sw = (base - y1 - 200) * 0.9
-                snow.append(f"M{f(x1)} {f(y1)} L{f(x1 + sw * 0.5)} {f(y1 + sw * 0.45)} L{f(x1 + sw * 0.15)} {f(y1 + sw * 0.32)} "
-                            f"L{f(x1 - sw * 0.1)} {f(y1 + sw * 0.5)} L{f(x1 - sw * 0.45)} {f(y1 + sw * 0.42)} Z")
-    body.append(path(" ".join(shade), MOUNTAIN_SHADE))
-    body.append(path(" ".join(snow), SNOW))
-    # the haze where the range meets the sea
-    body.append(f'<rect x="{f(-w / 2)}" y="{f(base - 40)}" width="{w}" height="40" fill="{SKY_LOW}" opacity="0.55"/>')
+
+    def faces(pts, lit, shade, snowline=None, snow=None):
+        """Each peak's flank away from the light shaded, its sunlit flank lighter, snow above the line."""
+        dark, light, white = [], [], []
+        for (x0, y0), (x1, y1), (x2, y2) in zip(pts, pts[1:], pts[2:]):
+            if not (y1 < y0 and y1 < y2):
+                continue
+            foot = base
+            dark.append(f"M{f(x1)} {f(y1)} L{f(x2)} {f(y2)} L{f(x2 - (x2 - x1) * 0.2)} {f(foot)} L{f(x1 + (x2 - x1) * 0.25)} {f(foot)} Z")
+            light.append(f"M{f(x1)} {f(y1)} L{f(x1 - (x1 - x0) * 0.35)} {f(y1 + (y0 - y1) * 0.35)} L{f(x1 - (x1 - x0) * 0.05)} {f(y1 + (foot - y1) * 0.5)} Z")
+            if snowline is not None and base - y1 > snowline:
+                depth = (base - y1 - snowline) * 0.8 + 20
+                lx, ly = x1 - (x1 - x0) * depth / max(1.0, y0 - y1), y1 + depth
+                rx, ry = x1 + (x2 - x1) * depth / max(1.0, y2 - y1), y1 + depth
+                white.append(f"M{f(x1)} {f(y1)} L{f(rx)} {f(ry)} L{f(x1 + (rx - x1) * 0.45)} {f(ry - depth * 0.25)} "
+                             f"L{f(x1 + (lx - x1) * 0.1)} {f(ry + depth * 0.1)} L{f(x1 + (lx - x1) * 0.55)} {f(ly - depth * 0.2)} L{f(lx)} {f(ly)} Z")
+        out = [path(" ".join(dark), shade)]
+        if light:
+            out.append(path(" ".join(light), lit, 0.5))
+        if white:
+            out.append(path(" ".join(white), snow or SNOW))
+        return out
+
+    far = ridge(11, 260, 120, 380)
+    mid = ridge(12, 360, 80, 300)
+    near = ridge(13, 520, 30, 170)
+    body = [path(poly(far), "#a9c2cd")]
+    body += faces(far, "#bcd1d9", "#9bb6c2", 280, "#e8f0f2")
+    body.append(path(poly(mid), MOUNTAIN))
+    body += faces(mid, "#a9c4cf", MOUNTAIN_SHADE, 200)
+    body.append(path(poly(near), "#6f93a3"))
+    body += faces(near, "#86a8b6", "#5d8192")
+    # the haze where the land meets the sea
+    body.append(f'<rect x="{f(-w / 2)}" y="{f(base - 50)}" width="{w}" height="50" fill="{SKY_LOW}" opacity="0.5"/>')
     write("mountains", box, body)
 
 
@@ -248,14 +267,19 @@ def head():
     write("head", box, body)
 
 
+def near_gradient(gid, opacity=1.0):
+    """The near sea's colours from its line down; its top fades in over a few units, so it joins the sea behind."""
+    return (f'<linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#6f9eb0" stop-opacity="0"/>'
+            f'<stop offset="0.006" stop-color="#6f9eb0" stop-opacity="{0.9 * opacity:.2f}"/>'
+            f'<stop offset="0.05" stop-color="#3d7289" stop-opacity="{opacity:.2f}"/>'
+            f'<stop offset="1" stop-color="{SEA_DEEPEST}" stop-opacity="{opacity:.2f}"/></linearGradient>')
+
+
 def shading(name, top, height, opacity):
-    """The sea in front of the sunken flank: the water's own colours from its line down."""
-    box = around(-1000, top, 2000, height)
-    grad = svgkit.gradient("w", SEA, SEA_DEEPEST)
-    crest = " ".join(f"q40 -12 80 0 t80 0" for _ in range(12))
-    body = [f"<defs>{grad}</defs>",
-            f'<rect x="-1000" y="{f(top)}" width="2000" height="{f(height)}" fill="url(#w)" opacity="{opacity}"/>',
-            path(f"M-1000 {f(top)} {crest} v10 h-1920 Z", FOAM, 0.75)]
+    """The sea in front of the sunken flank, as wide as the view can ever see beside the body."""
+    box = around(-3000, top, 6000, height)
+    body = [f"<defs>{near_gradient('w', opacity)}</defs>",
+            f'<rect x="-3000" y="{f(top)}" width="6000" height="{f(height)}" fill="url(#w)"/>']
     write(name, box, body)
 
 
@@ -374,16 +398,6 @@ def with_man(man, key, pose):
     return draw
 
 
-def with_holders(holders):
-    """Men holding on to the arm where it lies on the body: Brave alone, or the two others."""
-    def draw(body):
-        placed = []
-        for man, x, y, flip in holders:
-            placed.append(embed_man(man, x, y, MEN_SCALE, flip=flip, pose=dict(arm_front=-70, arm_back=-60)))
-        return body + placed
-    return draw
-
-
 def tentacles():
     tentacle("sunk", "sunk", w0=70, w1=14)
     tentacle("rise-1", "rise-1")
@@ -400,8 +414,9 @@ def tentacles():
         tentacle(f"holding-{tag}-1", "holding", with_man(man, "holding", dict(arm_front=-160, arm_back=-100)))
         tentacle(f"holding-{tag}-2", "holding", with_man(man, "holding", dict(arm_front=-110, arm_back=-150, eyes_closed=True)))
     tentacle("recoil", "recoil")
-    tentacle("bravehold", "bravehold", with_holders([("brave", 250, -300, False)]))
-    tentacle("menhold", "menhold", with_holders([("hasty", 250, -282, False), ("rarodu", 330, -258, True)]))
+    # the men who hold on stand in front of the arm themselves
+    tentacle("bravehold", "bravehold")
+    tentacle("menhold", "menhold")
 
 
 FAR_BOX = around(-500, -900, 1000, 1000)
@@ -436,9 +451,7 @@ def near_water():
     """The sea nearest the viewer, from the men's waterline down: it takes the swimmers' bodies, the tentacles' roots
     and the kraken's sunken flank under its surface. Its top fades in, so it joins the sea behind."""
     box = (-4500, 0, 9000, 1500)
-    grad = ('<linearGradient id="n" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#6f9eb0" stop-opacity="0"/>'
-            '<stop offset="0.012" stop-color="#6f9eb0" stop-opacity="0.85"/><stop offset="0.05" stop-color="#3d7289"/>'
-            f'<stop offset="1" stop-color="{SEA_DEEPEST}"/></linearGradient>')
+    grad = near_gradient("n")
     r = random.Random(21)
     crests = []
     for i in range(60):

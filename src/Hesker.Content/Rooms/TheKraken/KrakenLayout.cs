@@ -57,7 +57,7 @@ public static class KrakenLayout
     public static readonly Vector3 SeabirdsPosition = new(2900f, 560f, 370f);
     public static readonly Vector3 MountainsPosition = new(0f, HorizonY + 340f, 350f);
     public static readonly Vector3 SkyPosition = new(0f, HorizonY + 900f, 400f);
-    public static readonly Vector3 NearWaterPosition = new(400f, -300f - 750f, 70f);
+    public static readonly Vector3 NearWaterPosition = new(400f, -296f - 750f, 70f);
     public static readonly Vector3 DepthPosition = new(400f, -1100f, 60f);
     public static readonly Vector3 UnderwaterPosition = new(1100f, -1500f, -300f);
 }
