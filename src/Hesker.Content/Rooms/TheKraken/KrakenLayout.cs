@@ -59,5 +59,5 @@ public static class KrakenLayout
     public static readonly Vector3 SkyPosition = new(0f, HorizonY + 900f, 400f);
     public static readonly Vector3 NearWaterPosition = new(400f, -296f - 750f, 70f);
     public static readonly Vector3 DepthPosition = new(400f, -1100f, 60f);
-    public static readonly Vector3 UnderwaterPosition = new(1100f, -1500f, -300f);
+    public static readonly Vector3 UnderwaterPosition = new(1100f, -1500f, 1f);
 }
