@@ -83,6 +83,7 @@ public static class MaelstromScene
     {
         SceneObject root = world.CreateObject("Maelstrom");
         root.Transform.Position = new Vector3(0f, 0f, WhirlpoolZ);
+        Picture(world, "Funnel", Folder + "funnel", FunnelPlace, root.Transform);
         Prop left = world.CreateObject("Left Half", root.Transform).AddComponent<Prop>();
         Prop right = world.CreateObject("Right Half", root.Transform).AddComponent<Prop>();
         var curvesLeft = new HeskerObject[BandCount];

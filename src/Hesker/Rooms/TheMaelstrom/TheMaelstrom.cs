@@ -20,6 +20,9 @@ public partial class TheMaelstrom : Room
     public const float TopViewSpin = 90f;
     public const float TopViewFastSpin = 200f;
 
+    /// <summary>How much nearer than its man a double stands: a little, so it never reaches the camera's plane.</summary>
+    public const float DoubleNearer = 1.5f;
+
     public bool introComplete;
     public string[] silhouetteKeys = [];
     public string[] silhouetteValues = [];
@@ -223,7 +226,7 @@ public partial class TheMaelstrom : Room
         man.UpdateAnimator();
         if (man.SVGFile is { } picture && fake.GetComponent<VectorRenderer>() is { } renderer) renderer.Picture = GetMatchingSilhouette(picture);
         fake.Position = man.Position;
-        fake.LocalZ -= 10f;
+        fake.LocalZ -= DoubleNearer;
     }
 
     public string GetMatchingSilhouette(string picture)
