@@ -254,8 +254,15 @@ def bubbles(name, seed):
 
 def overlays():
     w, h = 3000, 1700
-    write("underwater-bg", centred(w, h), ["<defs>", vgrad("u", [(0, DEEP_TOP, None), (1, DEEP_BOTTOM, None)]), "</defs>",
-                                           f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#u)"/>'])
+    deep = ["<defs>", vgrad("u", [(0, DEEP_TOP, None), (1, DEEP_BOTTOM, None)]), "</defs>",
+            f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#u)"/>']
+    rnd = random.Random(22)
+    for _ in range(40):
+        # bubbles drifting up from the sunk barrels, thicker toward the middle
+        x, y, r = rnd.gauss(0, 420), rnd.uniform(-h / 2, h / 2), rnd.uniform(5, 22)
+        deep.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM_SOFT}" opacity="0.18" stroke="{FOAM}" stroke-width="2.5" stroke-opacity="0.5"/>')
+        deep.append(f'<circle cx="{f(x - r * 0.35)}" cy="{f(y - r * 0.35)}" r="{f(r * 0.25)}" fill="{FOAM}" opacity="0.6"/>')
+    write("underwater-bg", centred(w, h), deep)
     rnd = random.Random(21)
     body = ["<defs>", vgrad("fg", [(0, FOAM_SOFT, 0.55), (0.4, DEEP_TOP, 0.25), (1, DEEP_BOTTOM, 0.6)]), "</defs>",
             f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#fg)"/>']

@@ -52,6 +52,6 @@ public static class MaelstromLayout
     public static readonly float[] BubbleXs = [-120f, 60f, 140f, -40f];
     public static readonly float[] BubbleYs = [0f, 120f, -90f, 230f];
     public const float BarrelScale = 0.85f;
-    public const float OverlayFrontZ = -20f;
-    public const float OverlayBackZ = -15f;
+    public const float OverlayFrontZ = -6f;
+    public const float OverlayBackZ = -5f;
 }

@@ -83,7 +83,7 @@ public static class MaelstromScene
     {
         SceneObject root = world.CreateObject("Maelstrom");
         root.Transform.Position = new Vector3(0f, 0f, WhirlpoolZ);
-        Picture(world, "Funnel", Folder + "funnel", FunnelPlace, root.Transform);
+        HeskerObject funnel = Picture(world, "Funnel", Folder + "funnel", FunnelPlace, root.Transform).AddComponent<HeskerObject>();
         Prop left = world.CreateObject("Left Half", root.Transform).AddComponent<Prop>();
         Prop right = world.CreateObject("Right Half", root.Transform).AddComponent<Prop>();
         var curvesLeft = new HeskerObject[BandCount];
@@ -99,6 +99,7 @@ public static class MaelstromScene
             edgesRight[i] = Marker(world, $"Edge {i + 1}", new Vector3(r - EdgeInset, y, 0f), right.Transform);
         }
         Maelstrom whirlpool = root.AddComponent<Maelstrom>();
+        whirlpool.funnel = funnel;
         whirlpool.leftHalf = left;
         whirlpool.rightHalf = right;
         whirlpool.curvesLeft = curvesLeft;

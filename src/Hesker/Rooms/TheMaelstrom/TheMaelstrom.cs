@@ -23,6 +23,9 @@ public partial class TheMaelstrom : Room
     /// <summary>How much nearer than its man a double stands: a little, so it never reaches the camera's plane.</summary>
     public const float DoubleNearer = 1.5f;
 
+    /// <summary>The white the intro opens on lies in front of the whole scene, just short of the camera.</summary>
+    public const float OpeningOverlayZ = -4f;
+
     public bool introComplete;
     public string[] silhouetteKeys = [];
     public string[] silhouetteValues = [];
@@ -281,8 +284,8 @@ public partial class TheMaelstrom : Room
         }
         if (dxOverlay is not null)
         {
-            dxOverlay.Z = 500f;
-            dxOverlay.SetColor(Color.White, true);
+            dxOverlay.Z = OpeningOverlayZ;
+            dxOverlay.SetColor(Color.White, false);
         }
         StartRoutine(narrativeSun.Rotate(new Vector2(1f, 0f), TopViewSpin));
         StartRoutine(maelstromTopView.Rotate(new Vector2(1f, 0f), TopViewSpin));
