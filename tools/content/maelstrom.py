@@ -135,6 +135,21 @@ def narrative_sun():
     write("narrative-sun", centred(480, 480), body)
 
 
+def narrative_sea():
+    """The narrative's sea: flat bands of colour with the three barrels small on the horizon, drawn like a woodcut."""
+    w, h = 3000, 1200
+    body = [f'<rect x="{-w / 2}" y="-60" width="{w}" height="560" fill="{WATER_FRONT}" opacity="0.35"/>',
+            f'<rect x="{-w / 2}" y="-60" width="{w}" height="14" fill="{WATER_MID}" opacity="0.6"/>']
+    rnd = random.Random(12)
+    for _ in range(26):
+        x, y, L = rnd.uniform(-1400, 1300), rnd.uniform(-30, 330), rnd.uniform(60, 220)
+        body.append(f'<path d="M{f(x)},{f(y)} L{f(x + L)},{f(y)}" stroke="{WATER_MID}" stroke-width="5" stroke-linecap="round" opacity="0.45"/>')
+    for x in (-70, 0, 70):
+        body.append(f'<path d="M{x - 18},-58 Q{x - 22},-76 {x - 16},-92 L{x + 16},-92 Q{x + 22},-76 {x + 18},-58 Z" fill="{WOOD_DARK}"/>')
+        body.append(f'<circle cx="{x}" cy="-100" r="9" fill="{WOOD_DARK}"/>')
+    write("narrative-sea", centred(w, h), body)
+
+
 def top_view():
     """The whirlpool from above: rings of water spiralling into a dark eye, foam on the arms."""
     body = ["<defs>", rgrad("tv", [(0, THROAT, 1), (0.35, WATER_BACK, 1), (0.8, WATER_MID, 1), (1, WATER_FRONT, 1)]), "</defs>",
@@ -292,6 +307,7 @@ def main():
     clouds()
     background()
     narrative_sun()
+    narrative_sea()
     top_view()
     funnel()
     for i in range(8):

@@ -29,6 +29,7 @@ public static class MaelstromLayout
     public static readonly Vector3 SeaPosition = new(0f, HorizonY, 300f);
     public static readonly Vector3 NarrativeSunStart = new(0f, 640f, 40f);
     public const float NarrativeBackdropZ = 45f;
+    public static readonly Vector3 NarrativeSeaPosition = new(0f, -460f, 38f);
     public static readonly Vector3 TopViewPosition = new(0f, 20f, 40f);
 
     /// <summary>Band i of each half: its half width, the half height of its ring and its centre's y.</summary>

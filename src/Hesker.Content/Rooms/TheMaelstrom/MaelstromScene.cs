@@ -43,6 +43,9 @@ public static class MaelstromScene
         SceneObject backdrop = Fill(world, "Narrative Backdrop", Color.White, NarrativeBackdropZ);
         backdrop.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         room.narrativeBackdrop = backdrop.AddComponent<Prop>();
+        SceneObject sea = Picture(world, "Narrative Sea", Folder + "narrative-sea", NarrativeSeaPosition);
+        sea.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        room.narrativeSea = sea.AddComponent<Prop>();
         room.maelstromTopView = Picture(world, "Top View", Folder + "top-view", TopViewPosition).AddComponent<Prop>();
         Doubles(world, room);
 

@@ -41,6 +41,9 @@ public partial class TheMaelstrom : Room
 
     /// <summary>A plain wash behind the narrative's sun and the top view, over the dusk scene.</summary>
     public Prop? narrativeBackdrop;
+
+    /// <summary>The narrative's sea with the barrels far off, shown with its sun.</summary>
+    public Prop? narrativeSea;
     public Color maelstromBGColor = Color.White;
     public Maelstrom maelstrom = null!;
     public Prop? leftBubblesGroup;
@@ -328,6 +331,7 @@ public partial class TheMaelstrom : Room
         if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
         StartRoutine(narrativeSun.FadeIn(defaultFadeTime));
+        if (narrativeSea is not null) StartRoutine(narrativeSea.FadeIn(defaultFadeTime));
         if (dxOverlay is not null) dxOverlay.Z = 50f;
         yield return StartRoutine(EnterNarrative());
 
@@ -360,6 +364,7 @@ public partial class TheMaelstrom : Room
         }
         if (audio is not null) StartRoutine(FadeOutSound(RevealSeconds, false));
         StartRoutine(narrativeSun.FadeOut(RevealSeconds));
+        if (narrativeSea is not null) StartRoutine(narrativeSea.FadeOut(RevealSeconds));
         StartRoutine(maelstromTopView.FadeIn(RevealSeconds));
         if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.TransitionToColor(maelstromTopBGColor, RevealSeconds));
         if (dxOverlay is not null) yield return StartRoutine(dxOverlay.TransitionToColor(maelstromTopBGColor, RevealSeconds));
