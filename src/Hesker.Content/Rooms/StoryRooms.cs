@@ -24,7 +24,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.ChickenShedScene, ShedScene.Build);
         scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
         scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
-        Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
+        scenes.Add(RoomNames.WhaleInteriorScene, WhaleInteriorScene.Build);
         scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
