@@ -88,6 +88,8 @@ def motes():
 
 
 SEABED_PERIOD = 3000
+# how far the rock runs down below the seabed's picture, past the bottom of the widest view
+DEPTH = 1900
 
 
 def seabed():
@@ -106,7 +108,7 @@ def seabed():
         x += step
     d[-1] = d[-1].rsplit(" ", 1)[0] + f" {SEABED_PERIOD},{100}"
     d[0] = f"M0,100"
-    ground = " ".join(d) + f" L{SEABED_PERIOD},{h // 2} L0,{h // 2} Z"
+    ground = " ".join(d) + f" L{SEABED_PERIOD},{DEPTH} L0,{DEPTH} Z"
     tile.append(f'<path d="{ground}" fill="{rocks}"/>')
     tile.append(f'<path d="{" ".join(d)}" fill="none" stroke="{lit}" stroke-width="6" opacity="0.5"/>')
     for _ in range(34):
@@ -128,7 +130,8 @@ def seabed():
         body.append(tile)
         body.append('</g>')
     body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#fog)"/>')
-    write("seabed", centred(w, h), body)
+    body.append(f'<rect x="{-w // 2}" y="{h // 2 - 1}" width="{w}" height="{DEPTH - h // 2 + 1}" fill="{DARK}" opacity="0.55"/>')
+    write("seabed", around(-w / 2, -h / 2, w, h / 2 + DEPTH), body)
 
 
 def surface_lines():
