@@ -24,7 +24,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.ChickenShedScene, ShedScene.Build);
         scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
         scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
-        Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
+        scenes.Add(RoomNames.WhaleInteriorScene, WhaleInteriorScene.Build);
         scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
@@ -34,7 +34,7 @@ public static class StoryRooms
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
-        Add<TheMaelstrom>(scenes, RoomNames.TheMaelstrom);
+        scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }

@@ -48,8 +48,14 @@ internal sealed class StoryPlayer
     public void WaitForTaps()
     {
         Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
-            || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
+            || InBellyArrival || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
             || InOtherRoom || InSeals, 3000), $"No room took taps in '{Scene}'.");
+        if (InBellyArrival)
+        {
+            TapThrough(() => !InBellyArrival);
+            WaitForTaps();
+            return;
+        }
         if (!InOpening) return;
         TapThrough(() => !InOpening);
         WaitForTaps();
@@ -58,6 +64,21 @@ internal sealed class StoryPlayer
     /// <summary>Any other room counts once it is entered and input is on.</summary>
     private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
         && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+
+    /// <summary>The men's first words in the whale's belly; they are tapped through.</summary>
+    private bool InBellyArrival => World.FindObjectOfType<WhaleInterior>() is { InArrival: true };
+
+    /// <summary>The men take the barrels: in the belly at once, in a placeholder by its row.</summary>
+    public void PickUpBarrels()
+    {
+        WaitForTaps();
+        if (World.FindObjectOfType<WhaleInterior>() is { } belly)
+        {
+            belly.StartRoutine(belly.PickUpBarrels());
+            Host.Step();
+        }
+        else Choose("Pick up the barrels");
+    }
 
     /// <summary>The seals count once entered: their intro is long, and an ending is taken by the room itself.</summary>
     private bool InSeals => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state

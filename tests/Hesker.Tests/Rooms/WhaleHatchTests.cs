@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Hesker.Headless;
+using Hesker.Tests.Props;
 using Hesker.Content;
 using Skerry;
 using TestSupport;
@@ -139,6 +140,31 @@ public class WhaleHatchTests
         Assert.True(player.Host.StepUntil(() => player.Scene == scene, 20 * 60));
         player.Host.Step(2);
         Assert.Null(TorchOnHasty(player));
+    }
+
+    /// <summary>While the pull shakes the chamber the window swings against the camera, so what it frames holds still; then both come back.</summary>
+    [Fact]
+    public void The_window_holds_still_against_the_shake_and_returns_to_the_middle()
+    {
+        (StoryPlayer player, WhaleHatch room) = EnterHatch(s => s.SetValue(RoomNames.WhaleHatch, Keys.DiscussedExitWithoutBarrels, true));
+        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerMask mask = HeskerMask.Manager!;
+        room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        Assert.True(player.Host.StepUntil(() => camera.IsShaking, 20 * 60), "The pull never shook the chamber.");
+
+        float cordX = HatchLayout.CordCamera.X;
+        bool swung = false;
+        for (int i = 0; i < 60; i++)
+        {
+            player.Host.Step();
+            swung |= MathF.Abs(camera.X - cordX) > 0.5f || MathF.Abs(camera.Y) > 0.5f;
+            Stage.Near(new Vector2(cordX - camera.X, -camera.Y), mask.Position2D, 0.01f);
+        }
+        Assert.True(swung, "The camera never swung.");
+        Assert.True(player.Host.StepUntil(() => !camera.IsShaking, 5 * 60));
+        player.Host.Step(2);
+        Assert.Equal(Vector2.Zero, mask.Position2D);
+        Stage.Near(HatchLayout.CordCamera, camera.Position2D, 0.01f);
     }
 
     /// <summary>
