@@ -190,16 +190,23 @@ def cliff_piece(index):
         wobble = " ".join(f"L{f(left + (right - left) * i / 6)} {f(y + rng.uniform(-14, 14))}" for i in range(1, 6))
         body.append(path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} 0 L{f(left)} 0 Z", DEEP, alpha * 0.45))
         body.append(path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} {f(y + 5)} L{f(left)} {f(y + 5)} Z", MID, 0.5))
-    # cracks down the face, the lit side of each buttress
+    # cracks zigzagging down the face, each with a faint lit lip on its upper left
     cracks = []
     lit = []
-    for _ in range(5):
+    for _ in range(6):
         x = rng.uniform(left + 30, right - 30)
-        y0 = rng.uniform(-h * 0.85, -h * 0.5)
-        y1 = y0 + rng.uniform(140, 320)
-        cracks.append(f"M{f(x)} {f(y0)} L{f(x + rng.uniform(-8, 8))} {f(y1)} L{f(x + 4)} {f(y1)} Z")
-        lit.append(f"M{f(x - 2)} {f(y0 + 4)} L{f(x - 26)} {f(y0 + 60)} L{f(x - 22)} {f(y1 - 20)} L{f(x - 4)} {f(y1)} Z")
-    body.append(path(" ".join(lit), MID, 0.35))
+        y = rng.uniform(-h * 0.85, -h * 0.45)
+        seg = [(x, y)]
+        for _ in range(rng.randint(3, 5)):
+            x += rng.uniform(-16, 16)
+            y += rng.uniform(40, 80)
+            seg.append((x, y))
+        there = " ".join(f"L{f(px)} {f(py)}" for px, py in seg[1:])
+        back = " ".join(f"L{f(px + 3)} {f(py)}" for px, py in reversed(seg))
+        cracks.append(f"M{f(seg[0][0])} {f(seg[0][1])} {there} {back} Z")
+        lit.append(f"M{f(seg[0][0] - 1)} {f(seg[0][1])} " + " ".join(f"L{f(px - 5)} {f(py)}" for px, py in seg[1:])
+                   + " " + " ".join(f"L{f(px - 1)} {f(py)}" for px, py in reversed(seg)) + " Z")
+    body.append(path(" ".join(lit), MID_LIGHT, 0.25))
     body.append(path(" ".join(cracks), DEEP, 0.9))
     # tufts of grass and birds' nests along the top
     body.append(path(" ".join(f"M{f(x - 16)} {f(y + 6)} q16 -14 32 0 Z" for x, y in top[1:-1]), WEED_DARK, 0.9))
