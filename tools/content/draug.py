@@ -242,10 +242,6 @@ def headland(name, rising):
     edge = " ".join(f"L{f(x)} {f(y)}" for x, y in pts)
     rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(pts))
     body.append(path(f"M0 0 {edge} {rim} Z", MID_LIGHT, 0.8))
-    for depth in (0.35, 0.6, 0.8):
-        y = -CLIFF_H * (1 - depth)
-        body.append(path(f"M0 {f(y)} L{w} {f(y)} L{w} {f(y + 5)} L0 {f(y + 5)} Z", MID, 0.35))
-    body.append(path(outline, NEAR, 0.0))
     stacks = [(w * (0.15 if rising else 0.85), 90), (w * (0.42 if rising else 0.62), 55)]
     for sx, sh in stacks:
         body.append(path(f"M{f(sx - 22)} 0 L{f(sx - 16)} {f(-sh)} L{f(sx + 4)} {f(-sh - 14)} L{f(sx + 20)} {f(-sh + 6)} L{f(sx + 26)} 0 Z", DEEP))
