@@ -28,7 +28,7 @@ public static class StoryRooms
         Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
-        Add<WispsCave>(scenes, RoomNames.WispsCave);
+        scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
         Add<TheKraken>(scenes, RoomNames.TheKraken);
         Add<TheSeals>(scenes, RoomNames.TheSeals);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
