@@ -65,6 +65,7 @@ internal sealed class CaveGame
         {
             if (DXMan.dxMan is { } dx && dx.CurrentLineCode.Length > 0)
             {
+                if (SaidLines.Count == 0 || SaidLines[^1] != dx.CurrentLineCode) SaidLines.Add(dx.CurrentLineCode);
                 World.Input.FeedTouchDown(0, corner);
                 Host.Step();
                 World.Input.FeedTouchUp(0, corner);
@@ -95,7 +96,7 @@ internal sealed class CaveGame
         }
         if (!lift) return;
         World.Input.FeedTouchUp(0, new Vector2(w * (from + by), y));
-        Host.Step();
+        Host.Step(3);
     }
 
     public void Lift()
@@ -118,6 +119,11 @@ internal sealed class CaveGame
         Vector3 screen = Skerry.Camera.Main(World)!.WorldToScreenPoint(at);
         TapAt(new Vector2(screen.X, screen.Y));
     }
+
+    /// <summary>The codes of the lines tapped through, in order.</summary>
+    public List<string> SaidLines { get; } = [];
+
+    public static string TUND(int n) => $"TUND_{n:0000}";
 
     public static readonly string[] Dark = [Keys.IntroComplete, Keys.ActivatedWisp];
     public static readonly string[] Choice = [Keys.IntroComplete, Keys.ActivatedWisp, Keys.ArrivedAtTunnel];

@@ -70,3 +70,56 @@ public class WispsCaveTests
         }
     }
 }
+
+public class WispsCaveFlowTests
+{
+    /// <summary>
+    /// From the mouth: a drag walks the men in, the cave shuts and goes dark, and the sleeping wisp's dot shows while
+    /// the window cannot be dragged; a game left there resumes at the mouth. A tap wakes the wisp (a second tap does
+    /// nothing) and the light can be carried.
+    /// </summary>
+    [Fact]
+    public void The_cave_shuts_and_a_tap_wakes_the_wisp_a_restore_before_it_resumes_at_the_mouth()
+    {
+        CaveGame game = CaveGame.At(Keys.IntroComplete);
+        WispsCave room = game.Room;
+        game.Drag(0.55f, 0.4f, holdFrames: 90, lift: false);
+        game.PlayUntilStage("shutting", 600);
+        game.Lift();
+        game.PlayUntilStage("sleeping");
+        Assert.True(game.InputOn);
+        Assert.False(game.Mask.canDrag);
+        Assert.Equal(0.5f, room.leftWisp.Alpha, 0.01f);
+        Assert.True(room.interiorGroup!.ActiveSelf);
+        Assert.False(game.Flag(Keys.ActivatedWisp));
+        game.State.SaveState();
+
+        var again = new CaveGame(game.DataDir);
+        again.WaitForInput();
+        Assert.Equal("mouth", again.Room.Stage);
+        Assert.Equal(WispsCaveLayoutMouthMen(), again.Men.heskerMen.Select(static m => m.X).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_tap_wakes_the_sleeping_wisp_once_and_the_light_can_then_be_carried()
+    {
+        CaveGame game = CaveGame.At(Keys.IntroComplete);
+        WispsCave room = game.Room;
+        game.Drag(0.55f, 0.4f, holdFrames: 90, lift: false);
+        game.PlayUntilStage("shutting", 600);
+        game.Lift();
+        game.PlayUntilStage("sleeping");
+        game.TapWorld(room.wispTouchArea.Position);
+        Assert.Equal("waking", room.Stage);
+        game.TapWorld(room.wispTouchArea.Position);
+        game.PlayUntilStage("cave", 600);
+        Assert.True(room.leftWisp.IsActive);
+        Assert.False(room.rightWisp.IsActive);
+        Assert.True(game.Flag(Keys.ActivatedWisp));
+        Assert.True(game.Mask.canDrag);
+        Assert.True(room.wispMovementActive);
+        Assert.True(game.InputOn);
+    }
+
+    private static float[] WispsCaveLayoutMouthMen() => [.. Hesker.Content.WispsCaveLayout.MouthMen.Select(static p => p.X).Order()];
+}
