@@ -86,7 +86,7 @@ def stars(rng, count, left, right, top, bottom, colour=MOON):
 
 def mouth():
     rng = random.Random(11)
-    w, h = 5200, 1800
+    w, h = 6400, 1800
     sky = [f"<defs>{gradient('sky', DUSK_VIOLET, DUSK_HIGH)}{gradient('haze', DUSK_LOW, DUSK_HIGH)}</defs>",
            f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#sky)"/>',
            f'<rect x="{-w // 2}" y="-60" width="{w}" height="260" fill="url(#haze)" opacity="0.7"/>']
@@ -94,7 +94,7 @@ def mouth():
         sky.append(f'<ellipse cx="{cx}" cy="{cy}" rx="{rx}" ry="{rx // 9}" fill="{DUSK_MAUVE}" opacity="{op}"/>')
         sky.append(f'<ellipse cx="{cx + 120}" cy="{cy + 18}" rx="{rx * 0.7:.0f}" ry="{rx // 14}" fill="{DUSK_HIGH}" opacity="0.35"/>')
     # far headlands on the horizon (at y 150 of this picture, the sea's line)
-    sky.append(ridge([(-2600, 150), (-2200, 110), (-1900, 80), (-1500, 120), (-1300, 150)], 170, DUSK_MAUVE, 0.8))
+    sky.append(ridge([(-3200, 150), (-2600, 90), (-2200, 110), (-1900, 80), (-1500, 120), (-1300, 150)], 170, DUSK_MAUVE, 0.8))
     sky.append(ridge([(1400, 150), (1700, 90), (2000, 60), (2300, 100), (2600, 130)], 170, DUSK_MAUVE, 0.8))
     write("mouth-sky", centred(w, h), sky)
 
@@ -120,15 +120,15 @@ def mouth():
     write("mouth-cliff", centred(cw, ch), body)
 
     # the shingle shore the men stand on, its crest at y -30 of this picture
-    sw, sh = 5200, 700
-    pts = jagged(rng, -2600, 2600, -40, 160, 18, 10)
+    sw, sh = 6400, 700
+    pts = jagged(rng, -3200, 3200, -40, 160, 18, 10)
     shore = [f"<defs>{gradient('shore', DUSK_VIOLET, DUSK_INK)}</defs>", ridge(pts, 350, "url(#shore)")]
     for _ in range(26):
-        x, y = rng.uniform(-2500, 2500), rng.uniform(20, 300)
+        x, y = rng.uniform(-3100, 3100), rng.uniform(20, 300)
         r = rng.uniform(14, 46)
         shore.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r * 1.6)}" ry="{f(r)}" fill="{DUSK_DEEP}"/>')
         shore.append(f'<ellipse cx="{f(x - r * 0.4)}" cy="{f(y - r * 0.4)}" rx="{f(r * 0.7)}" ry="{f(r * 0.35)}" fill="{DUSK_MAUVE}" opacity="0.5"/>')
-    shore.append(ridge(jagged(rng, -2600, 2600, 220, 220, 40, 20), 350, DUSK_INK))
+    shore.append(ridge(jagged(rng, -3200, 3200, 220, 220, 40, 20), 350, DUSK_INK))
     write("mouth-shore", centred(sw, sh), shore)
 
 
@@ -296,16 +296,19 @@ def back_door():
                                       f'<rect x="{-w // 2}" y="-1200" width="{w}" height="2400" fill="url(#bwater)"/>'])
 
     # the rock wall with the doorway, the jetty the men walk along, and the rowing boat tied to it
-    ww, wh = 3200, 2400
-    # in this picture x 0 is world x -1500, y 0 world y 0
+    ww, wh = 3200, 4400
+    # in this picture x 0 is world x -1500, y 0 world y 0; the doorway is a hole through the wall
     sill = SILL
+    door = f"M-120,{sill} L-120,{sill - 330} Q0,{sill - 440} 120,{sill - 330} L120,{sill} Z"
+    outer = f"M-1600,-1200 L400,-1200 Q520,-700 430,-200 Q380,200 480,{sill} Q560,1200 420,2200 L-1600,2200 Z"
     wall = [f"<defs>{gradient('wall', NIGHT_MID, INK)}</defs>",
-            path(f"M-1600,-1200 L400,-1200 Q520,-700 430,-200 Q380,200 480,{sill} L-1600,{sill} Z", "url(#wall)"),
-            # the doorway
-            path(f"M-120,{sill} L-120,{sill - 330} Q0,{sill - 440} 120,{sill - 330} L120,{sill} Z", "#000000", 0)]
+            f'<path d="{outer} {door}" fill="url(#wall)" fill-rule="evenodd"/>']
     wall.append(path(f"M430,-200 Q380,200 480,{sill} L420,{sill} Q330,200 380,-200 Q460,-700 360,-1200 L400,-1200 Q520,-700 430,-200 Z", NIGHT_PALE, 0.45))
     wall.append(path(f"M-150,{sill} L-150,{sill - 335} Q0,{sill - 470} 150,{sill - 335} L150,{sill} L120,{sill} L120,{sill - 330} "
                      f"Q0,{sill - 440} -120,{sill - 330} L-120,{sill} Z", NIGHT_PALE))
+    # stones of the wall, catching a little moonlight
+    for x, y, r in [(-900, -700, 80), (-400, -300, 60), (-1200, 100, 90), (200, -900, 70), (-700, 300, 50), (-1300, -1000, 70)]:
+        wall.append(f'<ellipse cx="{x}" cy="{y}" rx="{r * 2}" ry="{r}" fill="{NIGHT_PALE}" opacity="0.18"/>')
     write("backdoor-wall", centred(ww, wh), wall)
     write("door-dark", centred(300, 500), [path("M-125,250 L-125,-80 Q0,-195 125,-80 L125,250 Z", INK_DEEP)])
     write("door-light", centred(600, 700), glow(0, 60, 280, 320, GLOW, 5, 0.5) + [
@@ -320,10 +323,10 @@ def back_door():
     for x in (-200, 400, 1000):
         jetty.append(f'<rect x="{x}" y="0" width="40" height="420" fill="{INK_DEEP}"/>')
     # the rowing boat, moored below the jetty's end
-    jetty.append(path("M950,160 Q1250,250 1550,160 L1500,240 Q1250,300 1000,240 Z", NIGHT_MID))
-    jetty.append(path("M950,160 Q1250,250 1550,160 L1545,172 Q1250,262 955,172 Z", NIGHT_PALE))
-    jetty.append(f'<path d="M1180,120 L1400,90" stroke="{NIGHT_PALE}" stroke-width="10" stroke-linecap="round"/>')
-    jetty.append(f'<path d="M960,160 Q900,80 880,-40" fill="none" stroke="{NIGHT_PALE}" stroke-width="4"/>')
+    jetty.append(path("M-300,160 Q0,250 300,160 L250,240 Q0,300 -250,240 Z", NIGHT_MID))
+    jetty.append(path("M-300,160 Q0,250 300,160 L295,172 Q0,262 -295,172 Z", NIGHT_PALE))
+    jetty.append(f'<path d="M-70,120 L150,90" stroke="{NIGHT_PALE}" stroke-width="10" stroke-linecap="round"/>')
+    jetty.append(f'<path d="M-290,160 Q-350,80 -370,-40" fill="none" stroke="{NIGHT_PALE}" stroke-width="4"/>')
     write("jetty", centred(jw, jh), jetty)
 
 

@@ -42,6 +42,8 @@ internal sealed class CaveGame
 
     public WispsCave Room => World.FindObjectOfType<WispsCave>()!;
 
+    public WispsCave? RoomOrNone => World.FindObjectOfType<WispsCave>();
+
     public HeskerMask Mask => HeskerMask.Manager!;
 
     public HeskerCamera Camera => HeskerCamera.Manager!;
@@ -55,7 +57,7 @@ internal sealed class CaveGame
     public object? Value(string section, string key) => State.GetValue(section, key);
 
     public void WaitForInput(int frames = 3600) =>
-        Assert.True(Host.StepUntil(() => InputOn, frames), $"The cave never took touches (stage '{Room.Stage}').");
+        Assert.True(Host.StepUntil(() => InputOn, frames), $"The cave never took touches (stage '{RoomOrNone?.Stage}').");
 
     /// <summary>Steps until the stage is reached, tapping through the lines on the way.</summary>
     public void PlayUntil(Func<bool> done, int maxFrames = 7200)
@@ -72,10 +74,10 @@ internal sealed class CaveGame
             }
             Host.Step(11);
         }
-        Assert.True(done(), $"Never got there (stage '{Room.Stage}').");
+        Assert.True(done(), $"Never got there (stage '{RoomOrNone?.Stage}').");
     }
 
-    public void PlayUntilStage(string stage, int maxFrames = 7200) => PlayUntil(() => Room.Stage == stage, maxFrames);
+    public void PlayUntilStage(string stage, int maxFrames = 7200) => PlayUntil(() => RoomOrNone?.Stage == stage, maxFrames);
 
     /// <summary>A finger down at the screen's middle (a little to one side), moved by the fraction of the width, held, and optionally lifted.</summary>
     public void Drag(float from, float by, int holdFrames = 0, bool lift = true)

@@ -55,9 +55,10 @@ internal sealed class StoryPlayer
         WaitForTaps();
     }
 
-    /// <summary>Any other room counts once it is entered and input is on.</summary>
-    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
-        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+    /// <summary>Any other room counts once it is entered and input is on; the wisps' cave once entered, its intro being long.</summary>
+    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits)
+        && (InputOn || room is WispsCave);
 
     /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
     private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };

@@ -20,8 +20,9 @@ public static class WispsCaveLayout
 
     public const float MenScale = 0.5f;
 
-    /// <summary>The room's own bounds: the mouth's and the back door's views.</summary>
-    public const float RoomWidth = 1101f;
+    /// <summary>The room's own bounds, the mouth's and the back door's: from the doorway's view to the jetty's east end.</summary>
+    public const float RoomWestX = -1500.5f;
+    public const float RoomEastX = 550.5f;
 
     // ----- the cave mouth -----
     public const float MouthMenY = -300f;
@@ -68,7 +69,7 @@ public static class WispsCaveLayout
     public const float BackDoorMenY = -435f;
     public static readonly Vector2[] BackDoorWestMen = [new(-1150f, BackDoorMenY), new(-950f, BackDoorMenY), new(-750f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorEastMen = [new(-250f, BackDoorMenY), new(0f, BackDoorMenY), new(250f, BackDoorMenY)];
-    public static readonly Vector2[] BackDoorCamera = [new(-550.5f, 0f), new(550.5f, 0f)];
+    public static readonly Vector2[] BackDoorCamera = [new(RoomWestX, 0f), new(RoomEastX, 0f)];
     public static readonly Vector3 BackDoorSkyPosition = new(0f, 0f, 1000f);
     public static readonly Vector3 StarsPosition = new(0f, 500f, 995f);
     public static readonly Vector3 MoonPosition = new(1400f, 620f, 990f);

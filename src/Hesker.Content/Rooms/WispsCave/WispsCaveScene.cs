@@ -24,12 +24,13 @@ public static class WispsCaveScene
 
     public static void Build(World world)
     {
-        RoomScene<WispsCave> scene = RoomScene.Create<WispsCave>(world, RoomNames.WispsCave, RoomWidth)
+        RoomScene<WispsCave> scene = RoomScene.Create<WispsCave>(world, RoomNames.WispsCave, RoomEastX - RoomWestX)
             .Men(new Vector3(MouthMen[1], 0f), MenScale)
             .Window(HeskerMask.MaskType.Cave, MaskColor)
             .Text(Color.White)
             .Footsteps(Ground.Sand)
             .Waypoints(Waypoints(["Left", "Cave"], MouthCamera, MouthMen, IntoTheCaveMen), "Left");
+        scene.Root.GetComponent<BoxCollider>()!.Offset = new Vector2((RoomWestX + RoomEastX) / 2f, 0f);
         WispsCave room = scene.Room;
         room.interiorSilhouetteColor = InteriorSilhouetteColor;
         room.darkOverlayPicture = PictureNames.Wisps.Overlay;

@@ -16,6 +16,9 @@ public partial class WispsCave
     public const float BackDoorExitShare = 0.5f;
 
     private bool exitingBackDoor;
+
+    /// <summary>The interior's third camera position as the scene gives it (the window's copy is moved during the choice).</summary>
+    private Vector2 interiorTunnelView;
     private bool choosing;
 
     /// <summary>The tunnel choice is open: a drop of the riding light on a tunnel picks it.</summary>
@@ -255,6 +258,7 @@ public partial class WispsCave
         backDoorInteriorObjects?.SetActive(true);
         RemoveSwapListener();
         HeskerMask mask = heskerMask!;
+        KeepWispsOffTheWindow();
         mask.SetShape(HeskerMask.MaskType.Cave);
         mask.SetColor(maskColor, false, false);
         mask.InitializeWaypoints(backDoorInteriorWaypoints);
@@ -292,14 +296,15 @@ public partial class WispsCave
         yield return WalkIntoTunnelRoom(false);
         StartRoutine(WatchForRightMovement());
         EnableInput();
-        while (camera.X < BackDoorExitShare * CameraPoint(RightWaypoint).X) yield return null;
-        StartRoutine(Scene_RightTunnel());
+        while (camera.X < BackDoorExitShare * CameraPoint(RightWaypoint).X && !exitingBackDoor) yield return null;
+        if (!exitingBackDoor) StartRoutine(Scene_RightTunnel());
     }
 
     /// <summary>As the men set off toward the sea the doorway darkens and the wisp behind them shrinks to a dot.</summary>
     public IEnumerator WatchForRightMovement()
     {
-        while (camera is { IsMoving: false }) yield return null;
+        while (camera is { IsMoving: false } && !exitingBackDoor) yield return null;
+        if (exitingBackDoor) yield break;
         FadeProp(doorDarkBG, 0.75f, 1f);
         FadeProp(doorFrameLighting, 0.25f, 1f);
         yield return rightWisp.Diminish();
@@ -338,7 +343,7 @@ public partial class WispsCave
         HeskerObject tunnel = returningFromLeftTunnel ? leftTunnel : rightTunnel;
         var tunnelWaypoint = new Vector2(tunnel.X, 10f);
         Vector2[] walkPoints = returningFromLeftTunnel ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints;
-        if (interiorWaypoints.cameraWaypoints.Length > 2) camera!.Position2D = interiorWaypoints.cameraWaypoints[2];
+        camera!.Position2D = interiorTunnelView;
         HeskerMen men = heskerMen!;
         men.SetPositions([tunnelWaypoint, tunnelWaypoint, tunnelWaypoint], false, false);
         yield return rightWisp.Appear(false);
@@ -402,6 +407,17 @@ public partial class WispsCave
         men.Rest(true);
         StartRoutine(men.WalkTo(destinations, men.ReverseCurrHeskerOrder(), !men.IsMoving, false));
         yield return mask.PanCameraTo(RightWaypoint, true);
+    }
+
+    /// <summary>A new window shape replaces the halves and all under them: a wisp riding one comes back into the world first.</summary>
+    private void KeepWispsOffTheWindow()
+    {
+        foreach (Wisp wisp in new[] { leftWisp, rightWisp })
+        {
+            if (wisp.Parent is null) continue;
+            wisp.ResetParent(true);
+            wisp.Layer = DefaultLayer;
+        }
     }
 
     private void FadeProp(Prop? prop, float opacity, float time)

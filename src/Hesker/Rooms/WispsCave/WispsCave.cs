@@ -114,6 +114,7 @@ public partial class WispsCave : Room
         wispTouchArea?.DisableCollider();
         backDoorTouchArea?.DisableCollider();
         foreach (SceneObject? group in new[] { entranceGroup, interiorGroup, cliffGroup, backDoorGroup }) group?.SetActive(false);
+        interiorTunnelView = interiorWaypoints.cameraWaypoints.Length > 2 ? interiorWaypoints.cameraWaypoints[2] : cameraInteriorTunnelWaypoint;
         if (camera is not null) camera.MoveSpeed = moveSpeed;
         if (heskerMen is null) return;
         heskerMen.MoveSpeed = 2f * moveSpeed;
