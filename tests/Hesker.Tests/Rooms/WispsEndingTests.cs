@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Skerry;
 using Keys = Hesker.StoryKeys.WispsCave;
@@ -93,8 +94,7 @@ public class WispsEndingTests
         Vector3 doorway = room.backDoorTouchArea!.Position;
         game.TapWorld(doorway);
         Assert.Equal("back to the tunnels", room.Stage);
-        game.PlayUntilStage("choice", 3600);
-        game.WaitForInput(600);
+        Assert.True(game.Host.StepUntil(() => room.Stage == "choice" && game.InputOn, 3600), $"Never back at the choice (stage '{room.Stage}').");
         Assert.False(room.backDoorGroup!.ActiveSelf);
         Assert.True(room.interiorGroup!.ActiveSelf);
         Assert.Equal(1101f, game.Camera.X, 1f);
@@ -113,5 +113,29 @@ public class WispsEndingTests
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
 
         public int GetHashCode(float value) => 0;
+    }
+}
+
+/// <summary>The cave's play scripts, each from a save at the tunnel choice, end in the sjoorm's room with their way's keys.</summary>
+public class WispsScriptTests
+{
+    [Theory]
+    [InlineData("wisps-cliff.txt", 70, Paths.WispsCliff, Sjoorm.BelowWispsUdrostLeviathanMermaids)]
+    [InlineData("wisps-back-door.txt", 90, Paths.WispsBackDoor, Sjoorm.AboveRowboat)]
+    public void The_script_leaves_by_its_way_out(string name, int seconds, string path, string arrival)
+    {
+        string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, static s =>
+        {
+            foreach (string flag in CaveGame.Choice) s.SetValue(RoomNames.WispsCave, flag, true);
+        });
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.WispsCaveScene, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        System.Text.Json.JsonElement root = dump.RootElement;
+        Assert.True(RoomNames.SjoormEncounterScene == root.GetProperty("Settings").GetProperty("currentRoom").GetString(), root.GetProperty(RoomNames.WispsCave).ToString() + root.GetProperty("Settings").ToString());
+        Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
+        Assert.True(root.GetProperty(RoomNames.SjoormEncounter).GetProperty(arrival).GetBoolean());
     }
 }

@@ -335,6 +335,9 @@ public partial class WispsCave
         SetExteriorSilhouette();
         HeskerMask mask = heskerMask!;
         mask.InitializeWaypoints(interiorWaypoints);
+        // back in the cave the window leads neither the view nor the men, as before the choice
+        mask.controllingCamera = mask.controllingHeskerMen = mask.waypointMoveMenBeforeTouchEnded = false;
+        camera!.SetBounds(interiorLeftBound, interiorRightBoundTwo);
         interiorGroup?.SetActive(true);
         HideAll(sparklesInterior);
         backDoorTouchArea?.DisableCollider();
@@ -343,9 +346,10 @@ public partial class WispsCave
         HeskerObject tunnel = returningFromLeftTunnel ? leftTunnel : rightTunnel;
         var tunnelWaypoint = new Vector2(tunnel.X, 10f);
         Vector2[] walkPoints = returningFromLeftTunnel ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints;
-        camera!.Position2D = interiorTunnelView;
+        camera.Position2D = interiorTunnelView;
         HeskerMen men = heskerMen!;
         men.SetPositions([tunnelWaypoint, tunnelWaypoint, tunnelWaypoint], false, false);
+        rightWisp.Position = new Vector3(tunnelWaypoint, 1f);
         yield return rightWisp.Appear(false);
         yield return Wait.Seconds(0.25f);
         yield return men.WalkTo(walkPoints, true, true, false);
