@@ -44,11 +44,12 @@ public static class WispsCaveScene
         Sounds(world, room);
     }
 
+    /// <summary>A room's waypoints from the layout's points, copied: the window moves its waypoints in place.</summary>
     private static HeskerWaypoints.RoomWaypoints Waypoints(string[] names, Vector2[] camera, params Vector2[][] men) => new()
     {
         names = names,
-        cameraWaypoints = camera,
-        heskerMenWaypoints = [.. men.Select(static points => new HeskerWaypoints.HeskerMenWaypoints { waypoints = points })],
+        cameraWaypoints = [.. camera],
+        heskerMenWaypoints = [.. men.Select(static points => new HeskerWaypoints.HeskerMenWaypoints { waypoints = [.. points] })],
     };
 
     private static Prop Sounding(World world, string name, Transform? parent = null)
