@@ -182,10 +182,11 @@ public static class PauseMenuTemplate
         return (dropdown, arrow);
     }
 
-    private static void Strip(World world, SceneObject parent, string name, Color color)
+    private static void Strip(World world, SceneObject parent, string name, Color color, float height = EntryHeight, float y = 0f, float z = 0f)
     {
         SceneObject obj = world.CreateObject(name, parent.Transform);
-        obj.Transform.LocalScale = new Vector3(6f, EntryHeight / 100f, 1f);
+        obj.Transform.LocalPosition = new Vector3(0f, y, z);
+        obj.Transform.LocalScale = new Vector3(6f, height / 100f, 1f);
         VectorRenderer picture = obj.AddComponent<VectorRenderer>();
         picture.Picture = PictureNames.MaskFill;
         picture.Color = color;
@@ -195,7 +196,9 @@ public static class PauseMenuTemplate
     private static SceneObject Entry(World world)
     {
         SceneObject obj = world.CreateObject("LanguageEntry");
-        Strip(world, obj, "Background", new Color(0.239f, 0.447f, 0.537f));
+        // Each strip overlaps the next so no seam shows what lies behind the list; a drawn rule parts the rows.
+        Strip(world, obj, "Background", new Color(0.239f, 0.447f, 0.537f), EntryHeight + 4f);
+        Strip(world, obj, "Rule", new Color(0.176f, 0.365f, 0.455f), 2f, EntryHeight / 2f, -0.05f);
         TextRenderer text = Text(world, obj, "Label", new Vector3(0f, 0f, -0.1f), 44f, Color.White, new Vector2(560f, EntryHeight));
         obj.AddComponent<BoxCollider>().Size = new Vector2(600f, EntryHeight - 4f);
         obj.AddComponent<TouchListener>();

@@ -248,11 +248,92 @@ def stove_outline():
 
 
 def counter_close():
-    """The counter seen close, on white: its worn top and front edge across the lower part of the view."""
-    b = [f'<path d="M-1365.5,260 L1365.5,260 L1365.5,560 L-1365.5,560 Z" fill="{WOOD}"/>',
-         f'<rect x="-1365.5" y="250" width="2731" height="22" fill="#a8744f"/>',
-         f'<rect x="-1365.5" y="560" width="2731" height="208" fill="{WOOD_DARK}"/>',
-         f'<rect x="-1365.5" y="560" width="2731" height="16" fill="{INK}" opacity="0.5"/>']
+    """The counter seen close: the back wall with its shelves, the window's light and the espresso machine
+    behind, the worn top and front edge across the lower part of the view."""
+    b = [f'<defs><linearGradient id="wall" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{WALL_DARK}"/>'
+         f'<stop offset="0.6" stop-color="{WALL}"/><stop offset="1" stop-color="#e2c9a2"/></linearGradient>'
+         f'<linearGradient id="light" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#fff7e6" stop-opacity="0.55"/>'
+         f'<stop offset="1" stop-color="#fff7e6" stop-opacity="0"/></linearGradient></defs>',
+         '<rect x="-1365.5" y="-768" width="2731" height="1040" fill="url(#wall)"/>',
+         f'<rect x="-1365.5" y="-768" width="2731" height="70" fill="{WOOD_DARK}"/>']
+    for x in range(-1360, 1366, 390):  # the wall's panels
+        b.append(f'<rect x="{x + 14}" y="-660" width="362" height="640" rx="8" fill="{WALL_DARK}" opacity="0.3"/>')
+    b.append(f'<rect x="-1365.5" y="40" width="2731" height="26" fill="{WOOD}"/>')  # the dado rail behind the counter
+    for x in range(-1350, 1366, 70):  # boards below it
+        b.append(f'<rect x="{x}" y="66" width="4" height="190" fill="{WOOD_DARK}" opacity="0.25"/>')
+    # the window on the left, the shore and the sea beyond, and its light falling across the wall
+    b += [f'<rect x="-1270" y="-640" width="560" height="560" rx="18" fill="{WOOD_DARK}"/>',
+          '<rect x="-1240" y="-610" width="500" height="500" fill="#cfe3ea"/>',
+          '<path d="M-1240,-330 Q-1100,-380 -960,-340 Q-850,-370 -740,-345 L-740,-110 L-1240,-110 Z" fill="#a9cbd6"/>',
+          '<rect x="-1240" y="-300" width="500" height="190" fill="#5f95a8"/>',
+          '<path d="M-1240,-250 Q-1120,-270 -990,-250 T-740,-250" fill="none" stroke="#e9f0f2" stroke-width="8" opacity="0.7"/>',
+          f'<rect x="-1000" y="-610" width="20" height="500" fill="{WOOD_DARK}"/>',
+          f'<rect x="-1240" y="-370" width="500" height="20" fill="{WOOD_DARK}"/>',
+          f'<rect x="-1290" y="-90" width="600" height="30" rx="6" fill="{WOOD}"/>',
+          '<path d="M-740,-610 L-200,-610 L420,250 L-120,250 Z" fill="url(#light)"/>',
+          '<path d="M-1240,-110 L-740,-110 L-120,250 L-900,250 Z" fill="url(#light)" opacity="0.6"/>']
+    # two shelves of cups, jars, tins and bottles
+    for y, items in ((-430, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e"), ("gap", None), ("tin", RED)]),
+                     (-170, [("cup", CREAM), ("cup", CREAM), ("cup", TEAL), ("cup", CREAM), ("pot", "#9aa7ad"), ("cup", RED)])):
+        b.append(f'<rect x="-620" y="{y}" width="1040" height="28" rx="4" fill="{WOOD}"/>')
+        b.append(f'<rect x="-620" y="{y + 28}" width="1040" height="10" fill="{WOOD_DARK}" opacity="0.6"/>')
+        for k in (-560, 360):
+            b.append(f'<path d="M{k},{y + 38} l0,40 l40,0 Z" fill="{WOOD_DARK}"/>')
+        for i, (kind, c) in enumerate(items):
+            x = -560 + i * 165
+            if kind == "gap":  # the lamp hangs in front of this place
+                continue
+            if kind == "jar":
+                b += [f'<rect x="{x}" y="{y - 120}" width="96" height="120" rx="16" fill="{c}"/>',
+                      f'<rect x="{x + 6}" y="{y - 138}" width="84" height="22" rx="6" fill="{WOOD_DARK}"/>',
+                      f'<rect x="{x + 14}" y="{y - 96}" width="14" height="70" rx="7" fill="#ffffff" opacity="0.25"/>']
+            elif kind == "tin":
+                b += [f'<rect x="{x}" y="{y - 96}" width="90" height="96" rx="6" fill="{c}"/>',
+                      f'<rect x="{x + 10}" y="{y - 66}" width="70" height="34" fill="{CREAM}" opacity="0.8"/>',
+                      f'<rect x="{x - 4}" y="{y - 104}" width="98" height="14" rx="4" fill="{INK}" opacity="0.5"/>']
+            elif kind == "bottle":
+                b += [f'<path d="M{x + 20},{y} L{x + 20},{y - 110} Q{x + 20},{y - 140} {x + 38},{y - 150} L{x + 38},{y - 200} '
+                      f'L{x + 58},{y - 200} L{x + 58},{y - 150} Q{x + 76},{y - 140} {x + 76},{y - 110} L{x + 76},{y} Z" fill="{c}"/>',
+                      f'<rect x="{x + 30}" y="{y - 100}" width="10" height="80" rx="5" fill="#ffffff" opacity="0.3"/>']
+            elif kind == "pot":
+                b += [f'<path d="M{x},{y} L{x + 14},{y - 110} L{x + 86},{y - 110} L{x + 100},{y} Z" fill="{c}"/>',
+                      f'<path d="M{x + 100},{y - 80} Q{x + 140},{y - 60} {x + 104},{y - 24}" fill="none" stroke="{INK}" stroke-width="10" opacity="0.6"/>',
+                      f'<rect x="{x + 30}" y="{y - 130}" width="40" height="22" rx="8" fill="{INK}" opacity="0.7"/>']
+            else:
+                b += [f'<path d="M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z" fill="{c}"/>',
+                      f'<path d="M{x + 58},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 70},{y - 4} {x + 62},{y - 6} Z" fill="{INK}" opacity="0.12"/>',
+                      f'<ellipse cx="{x + 50}" cy="{y - 4}" rx="52" ry="8" fill="{CREAM}"/>']
+    # a lamp hanging from the ceiling over the counter
+    b += [f'<rect x="178" y="-698" width="6" height="210" fill="{INK}"/>',
+          f'<path d="M100,-488 Q181,-560 262,-488 L290,-430 L72,-430 Z" fill="{TEAL}"/>',
+          '<ellipse cx="181" cy="-428" rx="110" ry="16" fill="#fff3d6"/>',
+          '<path d="M90,-428 L272,-428 L420,-60 L-60,-60 Z" fill="#fff3d6" opacity="0.18"/>']
+    # the espresso machine behind, on the back counter to the right
+    b += [f'<rect x="600" y="-520" width="620" height="560" rx="40" fill="#9aa7ad"/>',
+          '<rect x="600" y="-520" width="120" height="560" rx="40" fill="#b8c3c8"/>',
+          f'<rect x="630" y="-490" width="560" height="120" rx="24" fill="{RED}"/>',
+          '<rect x="650" y="-478" width="520" height="20" rx="10" fill="#ffffff" opacity="0.25"/>',
+          f'<path d="M760,-520 Q910,-640 1060,-520 Z" fill="{GOLD}"/>',
+          f'<circle cx="910" cy="-640" r="24" fill="{GOLD}"/>',
+          f'<circle cx="910" cy="-270" r="78" fill="{CREAM}"/>',
+          f'<circle cx="910" cy="-270" r="78" fill="none" stroke="{GOLD}" stroke-width="14"/>',
+          f'<path d="M910,-270 L950,-316" stroke="{INK}" stroke-width="8" stroke-linecap="round"/>']
+    for k in (-30, 0, 30, -60, 60):
+        b.append(f'<rect x="{908 + k * 1.2:.0f}" y="-338" width="4" height="14" fill="{INK}" opacity="0.6"/>')
+    for x in (720, 1020):  # the two group heads with their handles
+        b += [f'<rect x="{x}" y="-120" width="140" height="60" rx="12" fill="{INK}" opacity="0.75"/>',
+              f'<path d="M{x + 70},-60 L{x + 70},-20" stroke="{INK}" stroke-width="24"/>',
+              f'<rect x="{x - 70}" y="-96" width="90" height="22" rx="11" fill="{WOOD_DARK}"/>']
+    b += [f'<path d="M1230,-200 Q1290,-180 1280,-20" fill="none" stroke="#7c8a90" stroke-width="18" stroke-linecap="round"/>',
+          f'<rect x="560" y="40" width="780" height="40" rx="10" fill="{WOOD_DARK}"/>']
+    # the counter itself, close up
+    b += [f'<path d="M-1365.5,260 L1365.5,260 L1365.5,560 L-1365.5,560 Z" fill="{WOOD}"/>',
+          f'<rect x="-1365.5" y="250" width="2731" height="22" fill="#a8744f"/>',
+          '<rect x="-1365.5" y="250" width="2731" height="8" fill="#ffffff" opacity="0.18"/>',
+          f'<rect x="-1365.5" y="560" width="2731" height="208" fill="{WOOD_DARK}"/>',
+          f'<rect x="-1365.5" y="560" width="2731" height="16" fill="{INK}" opacity="0.5"/>']
+    for x in range(-1300, 1366, 420):  # the front's panels
+        b.append(f'<rect x="{x}" y="600" width="360" height="150" rx="10" fill="{INK}" opacity="0.18"/>')
     for k, y in enumerate((330, 410, 490)):
         b.append(f'<path d="M-1365.5,{y} Q{-600 + k * 200},{y - 12} 0,{y + 4} Q{700 - k * 150},{y + 14} 1365.5,{y - 6}" fill="none" stroke="{WOOD_DARK}" stroke-width="5" opacity="0.4"/>')
     for x in (-560, 0, 560):  # the men's places: round marks of earlier cups
@@ -270,10 +351,16 @@ def stools():
 
 
 def cup():
-    b = [f'<path d="M-45,-30 L45,-30 L35,35 Q0,45 -35,35 Z" fill="{CREAM}" stroke="{INK}" stroke-width="6"/>',
-         f'<path d="M44,-15 Q72,-10 62,15 Q55,25 38,20" fill="none" stroke="{INK}" stroke-width="8"/>',
+    """An espresso cup on its saucer, shaded from the window's side; a fine rim line, no heavy outline."""
+    b = [f'<ellipse cx="0" cy="42" rx="62" ry="11" fill="#e6d8bf"/>',
+         f'<ellipse cx="0" cy="40" rx="58" ry="8" fill="{CREAM}"/>',
+         f'<path d="M44,-15 Q74,-10 64,15 Q56,27 38,21" fill="none" stroke="#e6d8bf" stroke-width="10" stroke-linecap="round"/>',
+         f'<path d="M-45,-30 L45,-30 L35,35 Q0,45 -35,35 Z" fill="{CREAM}"/>',
+         f'<path d="M12,-30 L45,-30 L35,35 Q24,39 14,40 Z" fill="#d9c8a8" opacity="0.7"/>',
+         f'<path d="M-34,-22 L-28,28" stroke="#ffffff" stroke-width="7" stroke-linecap="round" opacity="0.6"/>',
          f'<ellipse cx="0" cy="-30" rx="45" ry="10" fill="#4a2c1c"/>',
-         f'<ellipse cx="0" cy="42" rx="62" ry="10" fill="{CREAM}" stroke="{INK}" stroke-width="5"/>']
+         f'<ellipse cx="0" cy="-30" rx="45" ry="10" fill="none" stroke="{INK}" stroke-width="2" opacity="0.35"/>',
+         f'<ellipse cx="-6" cy="-31" rx="28" ry="5" fill="#b07a4a" opacity="0.7"/>']
     svg("cup", 150, 110, "\n".join(b))
     svg("steam", 60, 140, '<path d="M0,60 Q-25,30 0,0 Q25,-30 0,-60" fill="none" stroke="#ffffff" stroke-width="12" '
         'stroke-linecap="round" opacity="0.85"/>')

@@ -8,6 +8,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from svgkit import centred, gradient  # noqa: E402
+import sea  # noqa: E402  the boat, as the game draws it
 import svgkit  # noqa: E402
 
 W, H = 2731, 1536
@@ -53,29 +54,41 @@ def waves(y, amp, length, fill, phase=0.0, bottom=B):
     return path(f"M{L:g},{bottom:g} L{L:g},{y:g} " + " ".join(pts) + f" L{x:g},{bottom:g} Z", fill)
 
 
-def boat(x, y, s, hull, men=True, sail=None, flip=False):
-    """A rowing boat with the three men: Rarodu in a dark blue coat and grey beard, Brave's red cap, Hasty's yellow hat."""
-    sx = -s if flip else s
-    g = [f'<g transform="translate({x:g},{y:g}) scale({sx:g},{s:g})">']
-    if sail:
-        g.append(rect(-8, -330, 14, 330, "#5b4a3d"))
-        g.append(path("M10,-320 Q120,-200 150,-40 L10,-40 Z", sail))
+# The men as the slides draw them: place along the boat, coat, hat, height, beard.
+CREW = ((-175, "#2e3f5c", "#2e3f5c", 1.15, True), (-80, "#7a5236", "#b5544a", 1.0, False), (100, "#3f6f5e", "#e8b04a", 0.85, False))
+DUSK = "#1d1f38"
+
+
+def crew(fill=None):
+    g = []
+    for mx, coat, hat, tall, beard in CREW:
+        h = 120 * tall
+        g.append(path(f"M{mx - 32},-10 L{mx - 26},{-h} Q{mx},{-h - 16} {mx + 26},{-h} L{mx + 32},-10 Z", fill or coat))
+        g.append(circle(mx, -h - 30, 28, fill or "#e9c3a0"))
+        if beard:
+            g.append(path(f"M{mx - 24},{-h - 22} Q{mx},{-h + 40} {mx + 24},{-h - 22} Z", fill or "#c9c6c0"))
+        if hat == "#b5544a":
+            g.append(path(f"M{mx - 30},{-h - 40} Q{mx},{-h - 100} {mx + 30},{-h - 40} Z", fill or hat))
+        elif hat == "#e8b04a":
+            g.append(path(f"M{mx - 44},{-h - 40} L{mx + 44},{-h - 40} Q{mx + 20},{-h - 90} {mx - 20},{-h - 80} Z", fill or hat))
+        else:
+            g.append(rect(mx - 30, -h - 62, 60, 22, fill or hat, ' rx="8"'))
+    return g
+
+
+def boat(x, y, s, shade=0.0, men=True, sail=0.0, flip=False):
+    """The game's own boat (its hull, mast and square sail) with the three men aboard: Rarodu in a dark blue coat
+    and grey beard, Brave's red cap, Hasty's yellow hat; `shade` darkens the whole of it for dusk, night and the cave."""
+    sx = -s * 0.82 if flip else s * 0.82
+    g = [f'<g transform="translate({x:g},{y:g}) scale({sx:g},{s * 0.82:g})">']
     if men:
-        for mx, coat, hat, tall, beard in ((-120, "#2e3f5c", "#2e3f5c", 1.15, True), (0, "#7a5236", "#b5544a", 1.0, False),
-                                            (115, "#3f6f5e", "#e8b04a", 0.85, False)):
-            h = 120 * tall
-            g.append(path(f"M{mx - 32},-10 L{mx - 26},{-h} Q{mx},{-h - 16} {mx + 26},{-h} L{mx + 32},-10 Z", coat))
-            g.append(circle(mx, -h - 30, 28, "#e9c3a0"))
-            if beard:
-                g.append(path(f"M{mx - 24},{-h - 22} Q{mx},{-h + 40} {mx + 24},{-h - 22} Z", "#c9c6c0"))
-            if hat == "#b5544a":
-                g.append(path(f"M{mx - 30},{-h - 40} Q{mx},{-h - 100} {mx + 30},{-h - 40} Z", hat))
-            elif hat == "#e8b04a":
-                g.append(path(f"M{mx - 44},{-h - 40} L{mx + 44},{-h - 40} Q{mx + 20},{-h - 90} {mx - 20},{-h - 80} Z", hat))
-            else:
-                g.append(rect(mx - 30, -h - 62, 60, 22, hat, ' rx="8"'))
-    g.append(path("M-230,-40 L230,-40 Q210,40 150,60 L-150,60 Q-210,40 -230,-40 Z", hull))
-    g.append(rect(-230, -48, 460, 16, "#f4efe4", ' opacity="0.8"'))
+        g += crew()
+    g += sea.sails(sail) + sea.details_body()
+    if shade > 0:
+        if men:
+            g += [f'<g opacity="{shade:g}">'] + crew(DUSK) + ["</g>"]
+        g.append(f'<path d="{sea.hull_path()}" fill="{DUSK}" opacity="{shade:g}"/>')
+        g.append(f'<path d="M-7 -300 L7 -300 L10 -4 L-10 -4 Z" fill="{DUSK}" opacity="{shade:g}"/>')
     g.append("</g>")
     return "\n".join(g)
 
@@ -109,7 +122,7 @@ def slide_1():
         b.append(house(330 + i * 255, 160, w, h, wall, "#3a3029"))
     for x in (300, 520, 760, 1000, 1240):
         b.append(rect(x, 230, 30, 200, "#3a3029"))
-    b.append(boat(-40, 250, 0.9, "#3d7289", men=False, sail="#f4efe4"))
+    b.append(boat(-40, 250, 0.9, men=False))
     b.append(waves(420, 18, 340, "#5f95a8", phase=1))
     b.append(waves(560, 20, 420, "#3d7289"))
     b += [gull(-420, -360, 0.9, "#5b4a3d"), gull(-300, -300, 0.7, "#5b4a3d"), gull(820, -320, 0.6, "#5b4a3d")]
@@ -125,7 +138,7 @@ def slide_2():
          rect(L, 40, W, B - 40, "#a9cbd6"),
          waves(120, 12, 300, "#7fb0c0"),
          waves(260, 18, 380, "#5f95a8", phase=1)]
-    b.append(boat(-120, 330, 1.25, "#b5544a"))
+    b.append(boat(-120, 330, 1.25))
     b += [waves(400, 22, 460, "#3d7289"), waves(560, 26, 540, "#24536a", phase=1),
           path("M-900,470 q40,-30 80,0 q40,-30 80,0", "none", ' stroke="#f2e6c9" stroke-width="10" opacity="0.7"'),
           path("M600,610 q50,-34 100,0 q50,-34 100,0", "none", ' stroke="#f2e6c9" stroke-width="10" opacity="0.6"'),
@@ -149,7 +162,7 @@ def slide_3():
           circle(-720, 270, 18, "#2f3050"),
           path("M760,300 Q840,160 980,150 Q900,240 900,330 Z", "#7a5a44"),
           waves(380, 16, 360, "#5d4c73", phase=1)]
-    b.append(boat(1080, 420, 0.6, "#b5544a", flip=True))
+    b.append(boat(1080, 420, 0.6, shade=0.25, flip=True))
     b += [waves(470, 22, 440, "#2f3050"), waves(620, 24, 520, "#1d1f38", phase=1)]
     svg("slide-3", b, gradient("sky", "#f1c9a5", "#d99a84"))
 
@@ -182,7 +195,7 @@ def slide_4():
           waves(160, 14, 340, "#253247"),
           ellipse(-15, 180, 60, 8, "#ffb347", ' opacity="0.45"'),
           path("M880,-360 l14,-10 l14,10 M930,-330 l12,-8 l12,8", "none", ' stroke="#1d1f38" stroke-width="6"')]
-    b.append(boat(-900, 300, 0.7, "#6b4a3a"))
+    b.append(boat(-900, 300, 0.7, shade=0.45))
     b += [waves(380, 20, 420, "#1b2433", phase=1), waves(560, 24, 520, "#0f141d")]
     svg("slide-4", b, gradient("sky", "#1b2433", "#5d4c73"))
 
@@ -203,7 +216,7 @@ def slide_5():
           path("M610,-290 L800,-240 L760,-180 L790,-120 L740,-60 L770,20 L610,20 Z", "#e9f0f2", ' opacity="0.55"'),
           path("M430,60 Q430,-60 470,-70 Q510,-60 510,60 Z", "#222c33"),
           circle(470, -60, 12, "#bfe6ff")]
-    b.append(boat(-500, 360, 1.0, "#3d7289"))
+    b.append(boat(-500, 360, 1.0, shade=0.3))
     b += [path("M-1365,420 Q-1000,260 -640,420 Q-300,280 40,430 Q400,270 760,420 Q1080,300 1365,400 L1365,768 L-1365,768 Z", "#222c33"),
           path("M-1000,300 q60,-30 120,-10 M40,330 q70,-40 140,-10 M760,320 q60,-40 120,-10", "none",
                ' stroke="#e9f0f2" stroke-width="12" opacity="0.6"'),
@@ -225,7 +238,7 @@ def slide_6():
         b += [circle(x, y, r * 4, "#bfe6ff", ' opacity="0.10"'), circle(x, y, r * 2, "#bfe6ff", ' opacity="0.25"'), circle(x, y, r, "#e8f7ff")]
     b += [rect(L, 240, W, B - 240, "#080b10"),
           ellipse(-300, 300, 200, 10, "#bfe6ff", ' opacity="0.25"'), ellipse(240, 330, 240, 10, "#bfe6ff", ' opacity="0.22"')]
-    b.append(boat(0, 380, 0.95, "#34465c"))
+    b.append(boat(0, 380, 0.95, shade=0.5))
     b += [waves(470, 10, 360, "#0f141d"),
           path("M-1365,768 L-1365,520 Q-1200,460 -1100,560 Q-1000,520 -900,768 Z", "#1b2433"),
           path("M1365,768 L1365,480 Q1200,430 1080,560 Q980,540 900,768 Z", "#1b2433")]
@@ -263,7 +276,7 @@ def slide_8():
          path("M-1365,70 L-1365,20 L-1100,20 L-900,-20 L-700,50 L-600,70 Z", "#5d4c73")]
     for i, x in enumerate((-1320, -1180, -1050)):
         b.append(house(x, 62, 100, 90 + 20 * (i % 2), "#b5544a" if i != 1 else "#c9a77c", "#3a3029"))
-    b.append(boat(700, 150, 0.45, "#5d4c73", men=False, sail="#f1c9a5"))
+    b.append(boat(700, 150, 0.45, shade=0.3, men=False, sail=1.0))
     b += [waves(230, 10, 300, "#5d4c73"),
           path("M-1365,420 Q-700,300 0,360 Q700,300 1365,380 L1365,768 L-1365,768 Z", "#e3c9a0"),
           path("M-1365,560 Q-600,470 200,560 Q800,500 1365,540 L1365,768 L-1365,768 Z", "#d4b48a"),
@@ -274,6 +287,29 @@ def slide_8():
     svg("slide-8", b, gradient("sky", "#f7e3c4", "#f1c9a5"))
 
 
+def backdrop():
+    """Between the slides, and behind the bottle's last flight: the night over the sea, moon and stars, wider
+    than a slide so no screen shows its edge."""
+    w = 4400
+    rng = random.Random("credits-backdrop")
+    b = [rect(-w / 2, T, w, H, "url(#night)"),
+         *[circle(820, -430, r, "#f4efe4", ' opacity="0.03"') for r in (260, 210, 170, 135)],
+         circle(820, -430, 90, "#f4efe4", ' opacity="0.92"'),
+         circle(795, -450, 16, "#d9dfe6", ' opacity="0.8"'), circle(845, -405, 11, "#d9dfe6", ' opacity="0.8"'),
+         circle(850, -465, 8, "#d9dfe6", ' opacity="0.7"')]
+    for _ in range(140):
+        x, y, r = rng.uniform(-w / 2, w / 2), rng.uniform(T + 20, 150), rng.choice((2.5, 3.5, 4.5, 6))
+        b.append(circle(round(x), round(y), r, "#f4efe4", f' opacity="{rng.choice((0.35, 0.55, 0.8))}"'))
+    b += [path(f"M{-w / 2:g},240 L{-w / 2:g},170 Q-1500,120 -900,180 Q-500,140 -200,190 L{-w / 2:g},240 Z", "#141b28"),
+          rect(-w / 2, 200, w, B - 200, "#142031"),
+          ellipse(820, 300, 220, 14, "#f4efe4", ' opacity="0.3"'), ellipse(820, 360, 150, 10, "#f4efe4", ' opacity="0.22"'),
+          ellipse(820, 430, 90, 7, "#f4efe4", ' opacity="0.16"')]
+    for k, y in enumerate((260, 340, 450, 600)):
+        b.append(path(f"M{-w / 2:g},{y} " + " ".join(f"q110,{-12 - 3 * k} 220,0" for _ in range(w // 220 + 1)), "none",
+                      f' stroke="#2a3a52" stroke-width="{5 + 2 * k}" opacity="0.7"'))
+    svgkit.write("credits/backdrop", centred(w, H), [f"<defs>{gradient('night', '#0e1522', '#26344d')}</defs>"] + b, indent="")
+
+
 if __name__ == "__main__":
-    for draw in (slide_1, slide_2, slide_3, slide_4, slide_5, slide_6, slide_7, slide_8):
+    for draw in (slide_1, slide_2, slide_3, slide_4, slide_5, slide_6, slide_7, slide_8, backdrop):
         draw()

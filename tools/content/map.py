@@ -18,24 +18,124 @@ SIZE = 768
 
 # The coast down the left edge: how far it reaches in at every 32 units from the top.
 COAST = [58, 65, 78, 73, 74, 64, 51, 47, 37, 42, 44, 53, 67, 79, 73, 72, 69, 63, 50, 42, 48, 42, 60, 64, 70]
-WAVES = [(200, 120), (520, 90), (640, 300), (300, 420), (480, 620), (150, 660), (620, 520), (380, 250)]
+
+
+# Where each stage's icon lies on the parchment (the map's template places them; these are the same places in
+# the picture's own units, from its top left), and the ways between them a voyage can take.
+PLACES = {"village": (40, 384), "whale": (174, 344), "draug": (324, 174), "kraken": (344, 264), "troll": (264, 134),
+          "fossegrim": (534, 344), "leviathan": (594, 444), "maelstrom": (504, 504), "mermaids": (424, 364),
+          "selkies": (634, 304), "wisps": (444, 424), "sjoormAbove": (684, 584), "sjoormBelow": (644, 664)}
+WAYS = [("village", "whale"), ("whale", "troll"), ("whale", "draug"), ("whale", "kraken"), ("troll", "leviathan"),
+        ("troll", "mermaids"), ("draug", "maelstrom"), ("draug", "wisps"), ("kraken", "fossegrim"), ("kraken", "selkies"),
+        ("leviathan", "sjoormBelow"), ("mermaids", "sjoormAbove"), ("maelstrom", "sjoormBelow"), ("wisps", "sjoormAbove"),
+        ("fossegrim", "sjoormAbove"), ("selkies", "sjoormBelow")]
+# Islands out at sea: centre, radii and turn, each with its hills.
+ISLANDS = [(236, 112, 58, 30, -12), (560, 214, 40, 22, 18), (708, 420, 30, 18, -8), (380, 640, 46, 24, 10), (120, 560, 34, 18, 0)]
+COMPASS = (654, 112)
+
+
+def blob(cx, cy, rx, ry, turn, wobble, seed):
+    """A rounded shore about a centre, its radius nudged by a fixed pattern so no two islands match."""
+    import math
+    points = []
+    for k in range(14):
+        a = 2 * math.pi * k / 14
+        r = 1 + wobble * math.sin(3 * a + seed) * math.cos(2 * a - seed)
+        x, y = rx * r * math.cos(a), ry * r * math.sin(a)
+        t = math.radians(turn)
+        points.append((cx + x * math.cos(t) - y * math.sin(t), cy + x * math.sin(t) + y * math.cos(t)))
+    mids = [((x0 + x1) / 2, (y0 + y1) / 2) for (x0, y0), (x1, y1) in zip(points, points[1:] + points[:1])]
+    d = f"M{mids[-1][0]:.1f} {mids[-1][1]:.1f} " + " ".join(f"Q{x:.1f} {y:.1f} {mx:.1f} {my:.1f}" for (x, y), (mx, my) in zip(points, mids))
+    return d + " Z"
+
+
+def hills(cx, cy, count, size):
+    out = []
+    for k in range(count):
+        x = cx + (k - (count - 1) / 2) * size * 1.1
+        out.append(f'<path d="M{x - size:.0f} {cy:.0f} L{x:.0f} {cy - size * 1.2:.0f} L{x + size:.0f} {cy:.0f}" fill="{WOOD_LIGHT}" '
+                   f'stroke="{WOOD_DARK}" stroke-width="2.5" stroke-linejoin="round"/>')
+        out.append(f'<path d="M{x:.0f} {cy - size * 1.2:.0f} L{x + size:.0f} {cy:.0f} L{x + size * 0.3:.0f} {cy:.0f} Z" fill="{WOOD}" opacity="0.5"/>')
+    return out
+
+
+def way(a, b):
+    (x0, y0), (x1, y1) = PLACES[a], PLACES[b]
+    mx, my = (x0 + x1) / 2 + (y1 - y0) * 0.18, (y0 + y1) / 2 - (x1 - x0) * 0.18
+    return f"M{x0} {y0} Q{mx:.0f} {my:.0f} {x1} {y1}"
 
 
 def parchment():
+    import math
     coast = " ".join(f"L{x} {32 * k}" for k, x in enumerate(COAST))
-    waves = "".join(f'<path d="M{x} {y} q10 -8 20 0 q10 8 20 0" fill="none" stroke="{SEA}" stroke-width="3" '
-                    f'stroke-linecap="round" opacity="0.7"/>' for x, y in WAVES)
-    body = [f'<rect width="{SIZE}" height="{SIZE}" fill="{PARCHMENT}"/>',
-            f'<rect x="14" y="14" width="740" height="740" fill="{PARCHMENT_DARK}" stroke="{WOOD}" stroke-width="4"/>',
-            f'<path d="M0 0 {coast} L0 {SIZE} Z" fill="{WOOD_LIGHT}" stroke="{WOOD_DARK}" stroke-width="3"/>',
-            waves,
-            # the route from the village out across the sea
-            f'<path d="M70 384 C200 300 260 200 330 170 S 520 260 560 384 S 640 560 700 600" fill="none" stroke="{WOOD_DARK}" '
-            'stroke-width="4" stroke-dasharray="10 12" opacity="0.6"/>',
-            f'<g transform="translate(40 384)"><rect x="-14" y="-10" width="28" height="20" fill="{RED}"/>'
-            f'<path d="M-18 -10 L0 -26 L18 -10 Z" fill="{WOOD_DARK}"/></g>',
-            f'<g transform="translate(690 80)" stroke="{WOOD_DARK}" stroke-width="3" fill="none"><circle r="30"/>'
-            f'<path d="M0 -40 L0 40 M-40 0 L40 0"/><path d="M0 -40 L-8 -22 L8 -22 Z" fill="{WOOD_DARK}"/></g>']
+    shore = " ".join(f"L{x + 14} {32 * k}" for k, x in enumerate(COAST))
+    shore2 = " ".join(f"L{x + 30} {32 * k}" for k, x in enumerate(COAST))
+    body = [f'<defs><radialGradient id="age" cx="0.5" cy="0.5" r="0.75"><stop offset="0.55" stop-color="{PARCHMENT}"/>'
+            f'<stop offset="1" stop-color="#cdb98e"/></radialGradient></defs>',
+            f'<rect width="{SIZE}" height="{SIZE}" fill="url(#age)"/>',
+            # stains of the voyage the bottle made
+            f'<ellipse cx="560" cy="120" rx="90" ry="60" fill="#c8b084" opacity="0.18"/>',
+            f'<ellipse cx="180" cy="640" rx="120" ry="70" fill="#c8b084" opacity="0.15"/>',
+            f'<ellipse cx="420" cy="330" rx="160" ry="110" fill="#f4ead2" opacity="0.25"/>']
+    # the rhumb lines out of the compass
+    cx, cy = COMPASS
+    for k in range(16):
+        a = math.pi * k / 8
+        body.append(f'<path d="M{cx} {cy} L{cx + 1100 * math.cos(a):.0f} {cy + 1100 * math.sin(a):.0f}" stroke="{WOOD}" '
+                    f'stroke-width="{1.6 if k % 2 else 2.4}" opacity="0.28"/>')
+    # the sea's shading along the shores, then the land of the village's coast
+    body += [f'<path d="M0 0 {shore2} L0 {SIZE} Z" fill="{SEA}" opacity="0.12"/>',
+             f'<path d="M0 0 {shore} L0 {SIZE} Z" fill="{SEA}" opacity="0.16"/>',
+             f'<path d="M0 0 {coast} L0 {SIZE} Z" fill="{WOOD_LIGHT}" stroke="{WOOD_DARK}" stroke-width="3"/>']
+    for y in (90, 200, 520, 640):
+        body += hills(24, y, 2, 12)
+    for x, y in ((22, 300), (30, 460), (18, 700)):  # little trees
+        body.append(f'<path d="M{x} {y} l-7 12 l14 0 Z M{x} {y - 8} l-6 11 l12 0 Z" fill="#6b8f4e" stroke="{WOOD_DARK}" stroke-width="1.5"/>')
+    for seed, (ix, iy, rx, ry, turn) in enumerate(ISLANDS):
+        body.append(f'<path d="{blob(ix, iy, rx + 12, ry + 10, turn, 0.12, seed)}" fill="{SEA}" opacity="0.14"/>')
+        body.append(f'<path d="{blob(ix, iy, rx, ry, turn, 0.12, seed)}" fill="{WOOD_LIGHT}" stroke="{WOOD_DARK}" stroke-width="3"/>')
+        body += hills(ix, iy + ry * 0.3, 1 + (seed % 3), min(rx, ry) * 0.45)
+    # waves across the open sea
+    for k in range(34):
+        x, y = 110 + (k * 167) % 620, 40 + (k * 89) % 700
+        if any((x - px) ** 2 + (y - py) ** 2 < 46 ** 2 for px, py in PLACES.values()):
+            continue
+        body.append(f'<path d="M{x} {y} q8 -7 16 0 q8 7 16 0" fill="none" stroke="{SEA}" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>')
+    # the ways a voyage can take, from the village out to the serpent's waters
+    body.append(f'<path d="{way(*WAYS[0])}" fill="none" stroke="{RED}" stroke-width="3.5" stroke-dasharray="9 8" '
+                f'stroke-linecap="round" opacity="0.75"/>')
+    body.append(f'<path d="{" ".join(way(a, b) for a, b in WAYS[1:])}" fill="none" stroke="{RED}" stroke-width="2" '
+                f'stroke-dasharray="5 9" stroke-linecap="round" opacity="0.38"/>')
+    # each stage's place marked in ink; a voyage's icons cover the marks of the places it has seen
+    for name, (x, y) in PLACES.items():
+        if name != "village":
+            body.append(f'<circle cx="{x}" cy="{y}" r="9" fill="{PARCHMENT}" stroke="{INK}" stroke-width="2.5" opacity="0.8"/>'
+                        f'<circle cx="{x}" cy="{y}" r="3" fill="{INK}" opacity="0.8"/>')
+    # the village on its shore
+    body += [f'<g transform="translate(40 384)"><rect x="-14" y="-10" width="28" height="20" fill="{RED}"/>'
+             f'<path d="M-18 -10 L0 -26 L18 -10 Z" fill="{WOOD_DARK}"/><rect x="-4" y="0" width="8" height="10" fill="{WOOD_DARK}"/></g>',
+             f'<g transform="translate(36 412)"><rect x="-9" y="-7" width="18" height="14" fill="{CREAM}"/>'
+             f'<path d="M-12 -7 L0 -18 L12 -7 Z" fill="{WOOD_DARK}"/></g>']
+    # a serpent's coils in the deep water by the last stage
+    body.append(f'<path d="M560 720 q14 -26 28 0 q14 26 28 0 q14 -26 28 0" fill="none" stroke="{INK}" stroke-width="5" '
+                f'stroke-linecap="round" opacity="0.55"/><circle cx="648" cy="716" r="6" fill="{INK}" opacity="0.55"/>')
+    # the compass rose
+    rose = [f'<circle r="34" fill="{PARCHMENT}" stroke="{WOOD_DARK}" stroke-width="3"/>',
+            f'<circle r="27" fill="none" stroke="{WOOD_DARK}" stroke-width="1.5"/>']
+    for k in range(8):
+        a = math.pi * k / 4
+        length, width = (46, 9) if k % 2 == 0 else (30, 7)
+        tip = (length * math.sin(a), -length * math.cos(a))
+        left = (width * math.sin(a - math.pi / 2), -width * math.cos(a - math.pi / 2))
+        rose.append(f'<path d="M0 0 L{left[0]:.1f} {left[1]:.1f} L{tip[0]:.1f} {tip[1]:.1f} Z" fill="{WOOD_DARK}"/>')
+        rose.append(f'<path d="M0 0 L{-left[0]:.1f} {-left[1]:.1f} L{tip[0]:.1f} {tip[1]:.1f} Z" fill="{CREAM if k else RED}"/>')
+    rose.append(f'<circle r="5" fill="{GOLD}" stroke="{WOOD_DARK}" stroke-width="2"/>')
+    body.append(f'<g transform="translate({cx} {cy})">' + "".join(rose) + "</g>")
+    # the frame: a ruled border with the scale's ticks
+    body.append(f'<rect x="10" y="10" width="748" height="748" fill="none" stroke="{WOOD_DARK}" stroke-width="4"/>')
+    body.append(f'<rect x="20" y="20" width="728" height="728" fill="none" stroke="{WOOD_DARK}" stroke-width="1.5"/>')
+    ticks = " ".join(f"M{x} 10 V20 M{x} 748 V758 M10 {x} H20 M748 {x} H758" for x in range(20, 749, 28))
+    body.append(f'<path d="{ticks}" stroke="{WOOD_DARK}" stroke-width="2"/>')
     svgkit.write("map/map", (0, 0, SIZE, SIZE), body)
     svgkit.write("map/edge", (0, 0, 40, SIZE), [
         f'<defs><linearGradient id="g" x1="0" x2="1"><stop offset="0" stop-color="{WOOD}"/><stop offset="0.45" '

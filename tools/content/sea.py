@@ -136,6 +136,10 @@ def hull_shading():
 
 def details():
     """The hull in full colour over the plain one of the sails layer: shade, trim, strakes, posts and gear."""
+    write('boat/details', BOAT_W, BOAT_H, details_body())
+
+
+def details_body():
     body = [f'<path d="{hull_path()}" fill="{HULL}"/>'] + hull_shading() + [f'<path d="M-262 -34 Q-246 -14 -236 -6 L236 -10 Q262 -32 292 -58 Q268 -22 240 2 L-232 4 Q-248 -10 -262 -34 Z" fill="{TRIM}"/>',
             f'<path d="M-236 12 Q-10 28 254 12 L252 22 Q-10 38 -232 22 Z" fill="{RED}"/>',
             f'<path d="M-230 26 Q-10 42 252 26 L250 30 Q-10 46 -228 30 Z" fill="{RED_DARK}" opacity="0.7"/>',
@@ -152,7 +156,7 @@ def details():
             f'<rect x="222" y="-50" width="20" height="6" rx="2" fill="{HULL_DARK}"/>',
             # light along the upper strake from the upper left
             f'<path d="M-232 4 Q-10 18 240 2 L238 8 Q-10 24 -230 10 Z" fill="#fff6e0" opacity="0.35"/>']
-    write('boat/details', BOAT_W, BOAT_H, body)
+    return body
 
 
 def mast():

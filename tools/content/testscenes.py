@@ -181,7 +181,7 @@ def ground():
                        '</linearGradient>'], '</defs>',
             f'<path d="M0 120 L260 60 L420 90 L640 30 L900 100 L1100 70 L1300 110 L1500 85 L1750 120 L2000 95 L2200 130 L3200 130 '
             f'L3200 180 L0 180 Z" fill="{SKY_FAR}"/>',
-            f'<path d="M2200 110 L2420 50 L2560 80 L2760 40 L3000 95 L3200 80 L3200 180 L2200 180 Z" fill="{SEA_FAR}"/>',
+            f'<path d="M1960 180 L2200 110 L2420 50 L2560 80 L2760 40 L3000 95 L3200 80 L3200 180 Z" fill="{SEA_FAR}"/>',
             '<rect x="0" y="170" width="3200" height="300" fill="url(#sea)"/>',
             f'<path d="{swell(260, 200, 16, 12, 8, 10)}" fill="#cfe3ea"/>',
             f'<path d="{swell(380, 300, 11, 14, 7, 12)}" fill="#cfe3ea"/>',

@@ -42,6 +42,15 @@ PEBBLES = [(1461, 711, 64), (1296, 713, 40), (708, 719, 30), (-2777, 681, 26), (
            (-251, 737, 61), (645, 662, 45)]
 
 
+def smooth(points):
+    """A rounded line through the points: each a control point, the curve passing through their midpoints."""
+    parts = []
+    for (x0, y0), (x1, y1) in zip(points, points[1:]):
+        parts.append(f"Q{x0},{y0} {(x0 + x1) / 2:g},{(y0 + y1) / 2:g}")
+    x, y = points[-1]
+    return " ".join(parts) + f" T{x},{y}"
+
+
 def water():
     body = ['<defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#2f7f8f"/>'
             '<stop offset="0.55" stop-color="#1d566a"/><stop offset="1" stop-color="#0f2f3f"/></linearGradient></defs>',
@@ -52,8 +61,10 @@ def water():
         body.append(f'<path d="M{x},-800 L{x + w},-800 L{x + 420 + 2 * w},820 L{x + 420},820 Z" fill="{LIGHT}" '
                     f'opacity="{("0.06", "0.10", "0.14")[k % 3]}"/>')
     for ys, step, fill in ((FAR_RIDGE, 200, f'{MID}" opacity="0.7'), (NEAR_RIDGE, 255, KELP_DARK)):
-        points = " ".join(f"L{-2900 + step * k},{y}" for k, y in enumerate(ys))
-        body.append(f'<path d="M-2900,820 {points} L2900,820 Z" fill="{fill}"/>')
+        ridge = smooth([(-2900 + step * k, y) for k, y in enumerate(ys)])
+        body.append(f'<path d="M-2900,820 L-2900,{ys[0]} {ridge} L2900,820 Z" fill="{fill}"/>')
+        # Light falling on the ridge's crest, fading down its flank.
+        body.append(f'<path d="M-2900,{ys[0]} {ridge}" fill="none" stroke="{LIGHT}" stroke-width="10" opacity="0.12"/>')
     body.append(f'<path d="M-2900,820 L-2900,640 Q-2300,580 -1700,630 T-500,610 T700,640 T1900,600 T2900,630 L2900,820 Z" fill="{BED}"/>')
     body.append(f'<path d="M-2900,820 L-2900,720 Q-2000,680 -1100,715 T700,700 T2900,712 L2900,820 Z" fill="{BED_DARK}"/>')
     body += [f'<ellipse cx="{x}" cy="{y}" rx="{r}" ry="{round(r * 0.62)}" fill="{KELP_DARK}"/>' for x, y, r in PEBBLES]
@@ -67,14 +78,35 @@ ROCKS = [(-2870, -1830, 370, BED, DEEP), (-2180, -1520, 550, BED_DARK, KELP_DARK
 
 def rocks():
     body = []
-    for left, right, top, fill, lit in ROCKS:
+    for index, (left, right, top, fill, lit) in enumerate(ROCKS):
         w, h, peak = right - left, BOTTOM - top, (left + right) // 2
-        body.append(f'<path d="M{left},{BOTTOM} C{left + 0.05 * w},{BOTTOM - 0.7 * h} {left + 0.3 * w},{top} {peak},{top} '
-                    f'C{peak + 0.25 * w},{top + 0.05 * h} {right - 0.05 * w},{BOTTOM - 0.5 * h} {right},{BOTTOM} Z" fill="{fill}"/>')
+        outline = (f'M{left},{BOTTOM} C{left + 0.05 * w},{BOTTOM - 0.7 * h} {left + 0.3 * w},{top} {peak},{top} '
+                   f'C{peak + 0.25 * w},{top + 0.05 * h} {right - 0.05 * w},{BOTTOM - 0.5 * h} {right},{BOTTOM} Z')
+        body.append(f'<path d="{outline}" fill="{fill}"/>')
+        # The side away from the light, and a shelf of shadow where the boulder meets the bed.
+        body.append(f'<path d="M{peak + 0.04 * w},{top + 0.02 * h} C{peak + 0.3 * w},{top + 0.1 * h} {right - 0.04 * w},{BOTTOM - 0.45 * h} '
+                    f'{right},{BOTTOM} L{peak + 0.12 * w},{BOTTOM} C{peak + 0.22 * w},{BOTTOM - 0.45 * h} {peak + 0.16 * w},{top + 0.3 * h} '
+                    f'{peak + 0.04 * w},{top + 0.02 * h} Z" fill="{NIGHT}" opacity="0.45"/>')
         face = BOTTOM - 0.97 * h
         body.append(f'<path d="M{left + 0.1 * w},{BOTTOM - 0.35 * h} C{left + 0.2 * w},{BOTTOM - 0.8 * h} {left + 0.35 * w},{face} {peak},{face} '
                     f'C{peak - 0.1 * w},{BOTTOM - 0.8 * h} {left + 0.25 * w},{BOTTOM - 0.55 * h} {left + 0.1 * w},{BOTTOM - 0.35 * h} Z" '
                     f'fill="{lit}" opacity="0.55"/>')
+        # A second, smaller facet catching the light below the first.
+        body.append(f'<path d="M{left + 0.18 * w},{BOTTOM - 0.2 * h} C{left + 0.24 * w},{BOTTOM - 0.42 * h} {left + 0.36 * w},{BOTTOM - 0.5 * h} '
+                    f'{left + 0.46 * w},{BOTTOM - 0.48 * h} C{left + 0.38 * w},{BOTTOM - 0.36 * h} {left + 0.3 * w},{BOTTOM - 0.24 * h} '
+                    f'{left + 0.18 * w},{BOTTOM - 0.2 * h} Z" fill="{lit}" opacity="0.35"/>')
+        # Cracks running down from near the top.
+        for k, (start, lean) in enumerate(((0.42, 0.06), (0.62, -0.05), (0.3, 0.08))[: 2 + index % 2]):
+            x0, y0 = left + start * w, top + (0.12 + 0.1 * k) * h
+            body.append(f'<path d="M{x0:.0f},{y0:.0f} l{lean * w:.0f},{0.16 * h:.0f} l{-0.03 * w:.0f},{0.14 * h:.0f} '
+                        f'l{0.04 * w:.0f},{0.12 * h:.0f}" fill="none" stroke="{NIGHT}" stroke-width="7" stroke-linecap="round" opacity="0.5"/>')
+        # Weed grown over the top, and a scatter of pale shells.
+        body.append(f'<path d="M{left + 0.22 * w},{top + 0.22 * h} C{left + 0.3 * w},{top + 0.02 * h} {peak + 0.12 * w},{top - 0.02 * h} '
+                    f'{peak + 0.2 * w},{top + 0.12 * h} C{peak + 0.08 * w},{top + 0.08 * h} {left + 0.34 * w},{top + 0.1 * h} '
+                    f'{left + 0.22 * w},{top + 0.22 * h} Z" fill="{WEED_DARK}" opacity="0.8"/>')
+        for k in range(5):
+            x, y = left + (0.25 + 0.11 * k) * w, BOTTOM - (0.18 + 0.13 * ((k * 3 + index) % 4)) * h
+            body.append(f'<ellipse cx="{x:.0f}" cy="{y:.0f}" rx="9" ry="6" fill="{FOAM}" opacity="0.22"/>')
     write("rocks", VIEW, body)
 
 
@@ -101,8 +133,13 @@ def kelp():
     body = []
     for top, up, down, fill in STRANDS:
         heights = [round(BOTTOM - k * (BOTTOM - top) / 8) for k in range(9)]
-        edge = [f"{x},{y}" for x, y in zip(up, heights)] + [f"{x},{y}" for x, y in zip(down, reversed(heights))]
-        body.append(f'<path d="M{" L".join(edge)} Z" fill="{fill}"/>')
+        rise = [f"{x},{y}" for x, y in zip(up, heights)]
+        fall = [f"{x},{y}" for x, y in zip(down, reversed(heights))]
+        # The frond ends in a rounded, leaning tip rather than a cut across.
+        lean, width = up[-1] - up[-2], down[0] - up[-1]
+        tip = f"Q{up[-1] + lean},{top - 0.9 * width:.0f} {(up[-1] + down[0]) // 2 + lean},{top - 0.8 * width:.0f} " \
+              f"Q{down[0] + lean},{top - 0.4 * width:.0f} {down[0]},{top}"
+        body.append(f'<path d="M{" L".join(rise)} {tip} L{" L".join(fall[1:])} Z" fill="{fill}"/>')
     body += [f'<ellipse cx="{x}" cy="{y}" rx="70" ry="18" transform="rotate({a} {x} {y})" fill="{WEED}"/>' for x, y, a in LEAVES]
     write("kelp", VIEW, body)
 

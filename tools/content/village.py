@@ -344,9 +344,144 @@ def bakery():
                     f'  <rect x="{x + 22}" y="206" width="56" height="10" rx="4" fill="#9c7653"/>\n' for x in (1270, 1390))
     herbs = ''.join(f'  <rect x="{x}" y="-692" width="3" height="{h}" fill="#5b4a3d"/>\n  <ellipse cx="{x + 1}" cy="{-692 + h + 30}" rx="18" ry="40" fill="{c}"/>\n'
                     for x, h, c in ((-1100, 120, '#6f8f6a'), (-1040, 90, '#3f6f5e'), (-980, 140, '#6f8f6a')))
-    interior('bakery', '#e6d3b0', '#d8c29e', '#9c7653', window + shelves + oven + sacks + herbs)
+    interior('bakery', '#e6d3b0', '#d8c29e', '#9c7653', bakery_glow() + window + shelves + bakery_high_shelf() + bakery_pans()
+             + bakery_rack() + oven + bakery_peel() + sacks + bakery_baskets() + herbs + lantern(560, -300))
     write('bakery/baker', (-210, -440, 420, 880), baker())
     write('bakery/loaf', (-80, -45, 160, 90), loaf_shape(0, 0, 74, 38))
+
+
+def bakery_glow():
+    """The oven's warmth over the wall and floor at the east end."""
+    return ('  <defs><radialGradient id="ovenglow" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#f3b46a" stop-opacity="0.55"/>'
+            '<stop offset="1" stop-color="#f3b46a" stop-opacity="0"/></radialGradient></defs>\n'
+            '  <ellipse cx="990" cy="200" rx="760" ry="560" fill="url(#ovenglow)"/>\n')
+
+
+def bakery_high_shelf():
+    """A long shelf high on the wall: baskets, stacked round loaves, crocks and a row of plaited breads."""
+    out = ['  <rect x="40" y="-370" width="720" height="18" fill="#9c7653"/>\n  <rect x="40" y="-352" width="720" height="8" fill="#5b4a3d"/>\n']
+    out += [f'  <path d="M{x} -352 l0 30 l26 0 Z" fill="#5b4a3d"/>\n' for x in (60, 700)]
+    for x in (60, 470):  # wicker baskets heaped with rolls
+        out.append(f'  <path d="M{x} -370 L{x + 8} -420 L{x + 132} -420 L{x + 140} -370 Z" fill="#b8925f"/>\n')
+        out.append(f'  <path d="M{x + 6} -404 H{x + 134} M{x + 3} -386 H{x + 137}" stroke="#8a6a42" stroke-width="5"/>\n')
+        out += [loaf_shape(x + 26 + 30 * k, -426, 21, 12) for k in range(4)]
+    for k, x in enumerate((230, 300)):  # a stack of round loaves
+        out.append(loaf_shape(x + 20, -392 - 30 * k, 36, 18))
+    for x, h, c in ((360, 62, '#8aa38f'), (412, 48, '#c98b5a')):
+        out.append(f'  <rect x="{x}" y="{-370 - h}" width="42" height="{h}" rx="10" fill="{c}"/>\n')
+    out += [f'  <path d="M{x} -384 q18 -26 36 0 q18 -26 36 0 q-18 22 -36 8 q-18 14 -36 -8 Z" fill="#c98b5a" stroke="#8a5530" stroke-width="3"/>\n'
+            for x in (620,)]
+    return ''.join(out)
+
+
+def bakery_pans():
+    """Copper pans and a sieve hanging from a rail above the window."""
+    out = ['  <rect x="-380" y="-452" width="340" height="10" rx="5" fill="#5b4a3d"/>\n']
+    for x, r in ((-340, 22), (-270, 28), (-190, 20), (-110, 26)):
+        out.append(f'  <path d="M{x} -442 L{x} -430" stroke="#3a3029" stroke-width="4"/>\n')
+        out.append(f'  <rect x="{x - 5}" y="-432" width="10" height="26" rx="4" fill="#8f5a36"/>\n')
+        out.append(f'  <circle cx="{x}" cy="{-406 + r}" r="{r}" fill="#c07a48"/>\n  <circle cx="{x - r * 0.3:.0f}" cy="{-406 + r * 0.7:.0f}" r="{r * 0.35:.0f}" fill="#e3a070" opacity="0.6"/>\n')
+    return ''.join(out)
+
+
+def bakery_rack():
+    """A drying pole over the door with pretzels and ring breads."""
+    out = ['  <rect x="-800" y="-440" width="420" height="12" rx="6" fill="#5b4a3d"/>\n']
+    for k, x in enumerate(range(-770, -400, 75)):
+        out.append(f'  <path d="M{x} -428 V{-404 + 12 * (k % 2)}" stroke="#3a3029" stroke-width="3"/>\n')
+        y = -372 + 12 * (k % 2)
+        if k % 2:
+            out.append(f'  <circle cx="{x}" cy="{y}" r="30" fill="none" stroke="#c98b5a" stroke-width="14"/>\n')
+        else:
+            out.append(f'  <path d="M{x - 30} {y + 10} C{x - 40} {y - 40} {x + 10} {y - 40} {x} {y} C{x - 10} {y - 40} {x + 40} {y - 40} {x + 30} {y + 10} '
+                       f'Q{x} {y + 34} {x - 30} {y + 10} Z" fill="none" stroke="#b97a45" stroke-width="11" stroke-linejoin="round"/>\n')
+    return ''.join(out)
+
+
+def bakery_peel():
+    """The long bread peel leaning on the oven, and the ash rake beside it."""
+    return ('  <path d="M1228 330 L1300 -60" stroke="#9c7653" stroke-width="14" stroke-linecap="round"/>\n'
+            '  <path d="M1276 -40 Q1300 -150 1340 -150 Q1360 -120 1322 -30 Z" fill="#c9a77c"/>\n'
+            '  <path d="M742 330 L700 -20" stroke="#5b4a3d" stroke-width="10" stroke-linecap="round"/>\n'
+            '  <path d="M676 -26 L724 -14 L720 -2 L672 -14 Z" fill="#3f3530"/>\n')
+
+
+def bakery_baskets():
+    """A tall basket of long loaves by the oven and flour dust on the boards."""
+    out = ['  <path d="M620 330 L600 170 L720 170 L700 330 Z" fill="#b8925f"/>\n',
+           '  <path d="M604 210 H716 M608 260 H712 M612 300 H708" stroke="#8a6a42" stroke-width="5"/>\n']
+    for k, (x, a) in enumerate(((624, -8), (648, -3), (672, 4), (696, 10))):
+        out.append(f'  <rect x="{x - 12}" y="40" width="24" height="150" rx="12" fill="#c98b5a" transform="rotate({a} {x} 170)"/>\n')
+    out.append('  <ellipse cx="300" cy="380" rx="240" ry="18" fill="#f4efe4" opacity="0.25"/>\n')
+    for k, x in enumerate((120, 270)):  # crates of loaves against the wall
+        out.append(f'  <rect x="{x}" y="250" width="130" height="80" fill="#8a6a42"/>\n  <rect x="{x}" y="250" width="130" height="12" fill="#5b4a3d"/>\n')
+        out += [loaf_shape(x + 30 + 36 * j, 244, 22, 12) for j in range(3)]
+    return ''.join(out)
+
+
+def lantern(x, y):
+    """A lantern hanging from a beam, with its light."""
+    return (f'  <path d="M{x} -698 V{y - 40}" stroke="#3a3029" stroke-width="4"/>\n'
+            f'  <defs><radialGradient id="lamp{x}"><stop offset="0" stop-color="#f3d48a" stop-opacity="0.35"/>'
+            f'<stop offset="1" stop-color="#f3d48a" stop-opacity="0"/></radialGradient></defs>\n'
+            f'  <ellipse cx="{x}" cy="{y + 20}" rx="220" ry="180" fill="url(#lamp{x})"/>\n'
+            f'  <path d="M{x - 26} {y - 40} L{x + 26} {y - 40} L{x + 34} {y} L{x + 26} {y + 60} L{x - 26} {y + 60} L{x - 34} {y} Z" fill="#3f3530"/>\n'
+            f'  <rect x="{x - 20}" y="{y - 28}" width="40" height="78" rx="6" fill="#f3d48a"/>\n'
+            f'  <path d="M{x} {y - 28} V{y + 50}" stroke="#3f3530" stroke-width="5"/>\n')
+
+
+def smithy_dark():
+    """The smithy's gloom away from the forge, and the forge's red light reaching over the wall and floor."""
+    return ('  <defs><radialGradient id="forgeglow" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#f08a4a" stop-opacity="0.6"/>'
+            '<stop offset="0.6" stop-color="#c0603a" stop-opacity="0.2"/><stop offset="1" stop-color="#c0603a" stop-opacity="0"/></radialGradient>'
+            '<linearGradient id="gloom" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="#1f1a17" stop-opacity="0.55"/>'
+            '<stop offset="0.7" stop-color="#1f1a17" stop-opacity="0.15"/><stop offset="1" stop-color="#1f1a17" stop-opacity="0"/></linearGradient></defs>\n'
+            '  <rect x="-1600" y="-768" width="3200" height="1536" fill="url(#gloom)"/>\n'
+            '  <ellipse cx="1110" cy="60" rx="900" ry="700" fill="url(#forgeglow)"/>\n')
+
+
+def smithy_wall_tools():
+    """A board of tools on pegs: hammers, tongs, a file, and horseshoes in a row."""
+    out = ['  <g transform="translate(0 60) scale(1 0.9)">\n  <rect x="-340" y="-560" width="680" height="330" fill="#4a3d33"/>\n  <rect x="-340" y="-560" width="680" height="330" fill="none" stroke="#2a2522" stroke-width="10"/>\n']
+    for k, x in enumerate((-280, -190, -100)):  # hammers, heads up
+        out.append(f'  <rect x="{x - 6}" y="-500" width="12" height="190" rx="6" fill="#9c7653"/>\n')
+        out.append(f'  <rect x="{x - 30 + 4 * k}" y="-520" width="{60 - 8 * k}" height="34" rx="5" fill="#3f3530"/>\n')
+    for x in (-10, 70):  # tongs
+        out.append(f'  <path d="M{x - 14} -510 L{x + 6} -290 M{x + 14} -510 L{x - 6} -290" stroke="#2a2522" stroke-width="9" stroke-linecap="round"/>\n')
+        out.append(f'  <circle cx="{x}" cy="-470" r="7" fill="#1f1a17"/>\n')
+    out.append('  <path d="M140 -520 L150 -300" stroke="#5a5348" stroke-width="14" stroke-linecap="round"/>\n')  # a file
+    for k in range(4):  # horseshoes
+        x, y = 210 + 34 * (k % 2) + 60 * (k // 2), -500 + 120 * (k % 2)
+        out.append(f'  <path d="M{x - 24} {y + 40} Q{x - 34} {y - 20} {x} {y - 24} Q{x + 34} {y - 20} {x + 24} {y + 40}" fill="none" stroke="#3f3530" stroke-width="12" stroke-linecap="round"/>\n')
+    out += [f'  <circle cx="{x}" cy="-540" r="6" fill="#7d5a3a"/>\n' for x in range(-300, 330, 90)]
+    out.append('  </g>\n')
+    return ''.join(out)
+
+
+def smithy_floor():
+    """A grindstone on its frame, a hanging chain, and coal heaped by the forge."""
+    out = ['  <rect x="-430" y="200" width="16" height="130" fill="#3a3029"/>\n  <rect x="-250" y="200" width="16" height="130" fill="#3a3029"/>\n',
+           '  <rect x="-440" y="196" width="216" height="16" fill="#5b4a3d"/>\n',
+           '  <circle cx="-332" cy="160" r="92" fill="#8a8070"/>\n  <circle cx="-332" cy="160" r="70" fill="#9a9080"/>\n  <circle cx="-332" cy="160" r="14" fill="#3a3029"/>\n',
+           '  <path d="M-332 160 L-210 120 L-200 140" stroke="#3f3530" stroke-width="8" fill="none" stroke-linecap="round"/>\n']
+    chain = ''.join(f'  <ellipse cx="-720" cy="{-690 + 26 * k}" rx="{7 if k % 2 else 10}" ry="14" fill="none" stroke="#2a2522" stroke-width="5"/>\n' for k in range(14))
+    out.append(chain + '  <path d="M-720 -316 q0 30 -22 30 q-16 0 -16 -16" fill="none" stroke="#2a2522" stroke-width="8" stroke-linecap="round"/>\n')
+    for k in range(14):
+        x, y = 790 + (k * 37) % 100, 300 - (k * 23) % 60
+        out.append(f'  <circle cx="{x}" cy="{y}" r="{16 + (k % 3) * 4}" fill="#2a2522"/>\n')
+    out += [f'  <circle cx="{x}" cy="{y}" r="5" fill="#e8703a"/>\n' for x, y in ((812, 286), (846, 262), (870, 300))]
+    return ''.join(out)
+
+
+def smithy_sparks():
+    """Sparks flying up from the forge's coals."""
+    import random
+    rng = random.Random('smithy-sparks')
+    out = []
+    for _ in range(26):
+        x, y, r = rng.uniform(960, 1260), rng.uniform(-200, 10), rng.choice((3, 4, 5))
+        out.append(f'  <circle cx="{x:.0f}" cy="{y:.0f}" r="{r}" fill="{rng.choice(("#f3d48a", "#e8703a", "#ffe9b0"))}"/>\n')
+    return ''.join(out)
 
 
 def baker():
@@ -389,7 +524,8 @@ def smithy():
                       f'  <ellipse cx="{x}" cy="172" rx="64" ry="12" fill="#5b4a3d"/>\n' for x in (260, 400))
     trough = ('  <path d="M-1300 330 L-1280 230 L-960 230 L-940 330 Z" fill="#5b4a3d"/>\n  <rect x="-1284" y="232" width="330" height="16" fill="#5f95a8"/>\n'
               '  <rect x="-1120" y="-40" width="8" height="260" fill="#3a3029"/>\n  <circle cx="-1116" cy="-50" r="30" fill="none" stroke="#4a423c" stroke-width="10"/>\n')
-    interior('smithy', '#8a8070', '#6f675b', '#5b4a3d', forge + rack + barrels + trough)
+    interior('smithy', '#7a7064', '#5f584d', '#4a3f33', smithy_dark() + smithy_wall_tools() + forge + smithy_sparks() + rack + barrels
+             + trough + smithy_floor() + lantern(-560, -330))
     write('smithy/blacksmith-rest', (-300, -560, 600, 1120), smith(raised=False))
     write('smithy/blacksmith-hammer', (-300, -560, 600, 1120), smith(raised=True))
     write('smithy/blacksmith-left', (-300, -560, 600, 1120), smith(raised=False, turned=True))

@@ -24,17 +24,17 @@ public static class StoryRooms
         scenes.Add(RoomNames.ChickenShedScene, ShedScene.Build);
         scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
         scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
-        Add<WhaleInterior>(scenes, RoomNames.WhaleInterior);
-        Add<WhaleHatch>(scenes, RoomNames.WhaleHatch);
+        scenes.Add(RoomNames.WhaleInteriorScene, WhaleInteriorScene.Build);
+        scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
         scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
-        Add<TheKraken>(scenes, RoomNames.TheKraken);
-        Add<TheSeals>(scenes, RoomNames.TheSeals);
+        scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
+        scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
-        Add<TheMaelstrom>(scenes, RoomNames.TheMaelstrom);
+        scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }

@@ -10,6 +10,12 @@ namespace Hesker;
 /// </summary>
 public sealed class Map : Prop
 {
+    /// <summary>
+    /// Where the map is lowered while the lines above it are read: its foot a little above the screen's bottom
+    /// edge, so the whole chart shows under the lines.
+    /// </summary>
+    public const float LoweredY = -330f;
+
     public HeskerObject? draugIcon;
     public HeskerObject? fossegrimIcon;
     public HeskerObject? krakenIcon;

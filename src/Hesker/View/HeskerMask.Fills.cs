@@ -13,6 +13,12 @@ public partial class HeskerMask
     private Vector3 leftFillScale, rightFillScale, topFillScale, bottomFillScale;
     private float maxFillWidth, maxFillHeight;
 
+    /// <summary>Where each side fill stands while the window sits at the screen's centre.</summary>
+    private float leftFillX, rightFillX, topFillY, bottomFillY;
+
+    /// <summary>The width and height the side fills span across, at the window's own scale of 1.</summary>
+    private float fillSpanW, fillSpanH;
+
     public float MaxFillWidth => maxFillWidth;
 
     public float MaxFillHeight => maxFillHeight;
@@ -67,15 +73,10 @@ public partial class HeskerMask
             leftX = ui.LeftBound - FillMargin;
             rightX = ui.RightBound + FillMargin;
         }
-        SetFillX(leftMaskFill, leftX);
-        SetFillX(rightMaskFill, rightX);
-        SetFillY(topMaskFill, ui.OrthographicSize + FillMargin);
-        SetFillY(bottomMaskFill, -FillMargin - ui.OrthographicSize);
-
-        topFillScale.X = (w + 2f * FillMargin) / topFillSize.X;
-        bottomFillScale.X = (w + 2f * FillMargin) / bottomFillSize.X;
-        leftFillScale.Y = (h + 2f * FillMargin) / leftFillSize.Y;
-        rightFillScale.Y = (h + 2f * FillMargin) / rightFillSize.Y;
+        (leftFillX, rightFillX) = (leftX, rightX);
+        (topFillY, bottomFillY) = (ui.OrthographicSize + FillMargin, -FillMargin - ui.OrthographicSize);
+        (fillSpanW, fillSpanH) = (w + 2f * FillMargin, h + 2f * FillMargin);
+        PlaceFillsAtScreenEdges(Vector2.Zero, Vector2.One);
 
         if (fullScreenMaskFill is { } full)
             full.LocalScale = new Vector3(w / fullScreenFillSize.X * 1.2f, h / fullScreenFillSize.Y * 1.2f, full.LocalScale.Z);
@@ -84,14 +85,42 @@ public partial class HeskerMask
         maxFillHeight = MathF.Ceiling(h / topFillSize.Y);
     }
 
-    private static void SetFillX(Prop? fill, float x)
+    /// <summary>
+    /// Keeps the side fills on the screen's edges while the whole window stands off the centre (carried up
+    /// with the title's net, shaken with the camera) or is shrunk (a close-up), so no strip of the scene shows
+    /// beyond the cover. The fills hang on the window: its offset and scale are taken out of their places.
+    /// </summary>
+    private void PlaceFillsAtScreenEdges(Vector2 offset, Vector2 scale)
     {
-        if (fill is not null) fill.LocalPosition = new Vector3(x, fill.LocalPosition.Y, fill.LocalPosition.Z);
+        float midX = -offset.X / scale.X, midY = -offset.Y / scale.Y;
+        PlaceFill(leftMaskFill, (leftFillX - offset.X) / scale.X, midY);
+        PlaceFill(rightMaskFill, (rightFillX - offset.X) / scale.X, midY);
+        PlaceFill(topMaskFill, midX, (topFillY - offset.Y) / scale.Y);
+        PlaceFill(bottomMaskFill, midX, (bottomFillY - offset.Y) / scale.Y);
+        topFillScale.X = fillSpanW / scale.X / topFillSize.X;
+        bottomFillScale.X = fillSpanW / scale.X / bottomFillSize.X;
+        leftFillScale.Y = fillSpanH / scale.Y / leftFillSize.Y;
+        rightFillScale.Y = fillSpanH / scale.Y / rightFillSize.Y;
     }
 
-    private static void SetFillY(Prop? fill, float y)
+    private static void PlaceFill(Prop? fill, float x, float y)
     {
-        if (fill is not null) fill.LocalPosition = new Vector3(fill.LocalPosition.X, y, fill.LocalPosition.Z);
+        if (fill is not null) fill.LocalPosition = new Vector3(x, y, fill.LocalPosition.Z);
+    }
+
+    /// <summary>The window's own scale on the screen, each axis; 1 where it is flat.</summary>
+    private Vector2 ScaleOnScreen()
+    {
+        Vector3 s = LocalScale;
+        return new Vector2(MathF.Abs(s.X) > 1e-4f ? MathF.Abs(s.X) : 1f, MathF.Abs(s.Y) > 1e-4f ? MathF.Abs(s.Y) : 1f);
+    }
+
+    /// <summary>How far the window stands from the centre of the interface's view.</summary>
+    private Vector2 OffsetFromScreen()
+    {
+        if (UI is not { } ui) return Vector2.Zero;
+        Vector3 d = Transform.Position - ui.Transform.Position;
+        return new Vector2(d.X, d.Y);
     }
 
     /// <summary>
@@ -102,27 +131,33 @@ public partial class HeskerMask
     public void ExpandFillToEdges()
     {
         if (maskShape is null || maskLeft is null || maskRight is null) return;
+        Vector2 offset = OffsetFromScreen(), k = ScaleOnScreen();
+        PlaceFillsAtScreenEdges(offset, k);
+        float widest = MathF.Ceiling((maxFillWidth + MathF.Abs(offset.X) / leftFillSize.X) / k.X);
+        float tallest = MathF.Ceiling((maxFillHeight + MathF.Abs(offset.Y) / topFillSize.Y) / k.Y);
         Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
-        float minX = MathF.Min(left.Min.X, right.Min.X), maxX = MathF.Max(left.Max.X, right.Max.X);
-        float minY = MathF.Min(left.Min.Y, right.Min.Y), maxY = MathF.Max(left.Max.Y, right.Max.Y);
+        // The halves' bounds are in the world; the fills stand in the window's own (moved, scaled) space.
+        Vector3 at = Transform.Position;
+        float minX = (MathF.Min(left.Min.X, right.Min.X) - at.X) / k.X, maxX = (MathF.Max(left.Max.X, right.Max.X) - at.X) / k.X;
+        float minY = (MathF.Min(left.Min.Y, right.Min.Y) - at.Y) / k.Y, maxY = (MathF.Max(left.Max.Y, right.Max.Y) - at.Y) / k.Y;
         if (leftMaskFill is { } l)
         {
-            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, maxFillWidth);
+            leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, widest);
             l.LocalScale = leftFillScale;
         }
         if (rightMaskFill is { } r)
         {
-            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, maxFillWidth);
+            rightFillScale.X = Math.Clamp((r.LocalPosition.X - maxX) / rightFillSize.X, 0f, widest);
             r.LocalScale = rightFillScale;
         }
         if (topMaskFill is { } t)
         {
-            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, maxFillHeight);
+            topFillScale.Y = Math.Clamp((t.LocalPosition.Y - maxY) / topFillSize.Y, 0f, tallest);
             t.LocalScale = topFillScale;
         }
         if (bottomMaskFill is { } b)
         {
-            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, maxFillHeight);
+            bottomFillScale.Y = Math.Clamp((minY - b.LocalPosition.Y) / bottomFillSize.Y, 0f, tallest);
             b.LocalScale = bottomFillScale;
         }
     }

@@ -56,15 +56,17 @@ public class RoomExitTests
         Assert.Equal(next, player.Scene);
         Assert.Equal(next, player.State.GameSettings["currentRoom"]);
         string[] expected = [.. changes.Select(static c => c.Contains('=', StringComparison.Ordinal) ? c : c + "=True").Order(StringComparer.Ordinal)];
-        Assert.Equal(expected, Changes(before, Snapshot(player.State)));
+        // What the next room writes in its own section as its opening plays is its own story, not the ending's.
+        string nextSection = RoomNames.KeyOf(next) + ".";
+        Assert.Equal(expected, Changes(before, Snapshot(player.State)).Where(c => expected.Contains(c) || !c.StartsWith(nextSection, StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void The_hatch_offers_the_cord_that_the_barrels_choose_and_the_way_back()
+    public void The_hatch_leads_up_to_the_hatch_room_and_back()
     {
         var player = new StoryPlayer("Whale Interior");
         player.Take(E.ThroughHatch);
-        Assert.Equal(["Tap: Back into the whale's belly (to Whale Interior)", "Tap: Pull the cord (to The Kraken)"], player.Room.ChoiceLabels);
+        Assert.Equal("Whale Hatch", player.Scene);
 
         player.Take(E.BackIntoWhale);
         Assert.Equal("Whale Interior", player.Scene);

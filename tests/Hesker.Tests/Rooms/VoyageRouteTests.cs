@@ -4,8 +4,6 @@ namespace Hesker.Tests;
 
 public class VoyageRouteTests
 {
-    private const string Barrels = "Pick up the barrels";
-
     /// <summary>The twelve routes: the endings from the village's boat to the sjoorm, each with the books' branches.</summary>
     private static readonly (bool Barrels, string[] Endings, string One, string Two, string Three)[] Routes =
     [
@@ -37,7 +35,7 @@ public class VoyageRouteTests
             (bool barrels, string[] endings, string one, string two, string three) = Routes[n - 1];
             Assert.Equal("Fishing Village", player.Scene);
             player.Take(E.Boat);
-            if (barrels) player.Choose(Barrels);
+            if (barrels) player.PickUpBarrels();
             player.Take(endings);
             Assert.Equal("Sjoorm Encounter", player.Scene);
             player.MeetTheSjoormAndWalkToTheCafe();

@@ -118,7 +118,7 @@ public static class CafeScene
         cafe.hastyStool.SetActive(false);
     }
 
-    /// <summary>The close-up of the counter on white: the tray's three cups, a white cover that lifts off them.</summary>
+    /// <summary>The close-up of the counter before its back wall: the tray's three cups, a white cover that lifts off them.</summary>
     private static void Espresso(World world, CoffeeShop cafe)
     {
         SceneObject tray = Picture(world, "Espresso Tray", PictureNames.Cafe.CounterClose, new Vector3(0f, 0f, EspressoTrayZ));

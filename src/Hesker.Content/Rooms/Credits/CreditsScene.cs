@@ -32,7 +32,7 @@ public static class CreditsScene
     {
         RoomScene<Credits> scene = RoomScene.Create<Credits>(world, RoomNames.Credits).NoMen().Window(HeskerMask.MaskType.Cave, NightCover).Text(Foam);
         scene.Root.AddComponent<AudioSource>();
-        Fill(world, "Backdrop", NightCover, BackdropZ);
+        Picture(world, "Backdrop", PictureNames.Credits.Backdrop, new Vector3(0f, 0f, BackdropZ));
         Credits room = scene.Room;
         room.slides = [.. Slides.Select((s, i) => Slide(world, i, s.Text, s.Lines))];
         room.slides[Credits.BottleSlide].FontSize = ClosingHeadingSize;

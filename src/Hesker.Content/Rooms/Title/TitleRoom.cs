@@ -66,10 +66,12 @@ public static class TitleRoom
         room.bottle = bottle;
     }
 
+    /// <summary>The net takes the strain: the slack bag fades as the drawn one tightens and springs back, from rest to rest.</summary>
     private static AnimationClip HaulClip() => new AnimationClip("Net-Haul", ClipWrap.Once, HaulClipLength)
-        .AddLinear("", ClipProperty.ScaleX, (0f, 1.12f), (0.35f, 0.94f), (HaulClipLength, 1f))
-        .AddLinear("", ClipProperty.ScaleY, (0f, 0.96f), (0.35f, 1.04f), (HaulClipLength, 1f))
-        .AddLinear("Hanging", ClipProperty.Visible, (0f, 0f), (HaulClipLength, 0f));
+        .AddLinear("", ClipProperty.ScaleX, (0f, 1f), (0.12f, 1.05f), (0.26f, 1.07f), (0.4f, 0.97f), (0.5f, 0.99f), (HaulClipLength, 1f))
+        .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.12f, 0.98f), (0.26f, 0.97f), (0.4f, 1.02f), (0.5f, 1.01f), (HaulClipLength, 1f))
+        .AddLinear("Hanging", ClipProperty.ColorA, (0f, 1f), (0.3f, 0f), (HaulClipLength, 0f))
+        .AddLinear("Hanging", ClipProperty.Visible, (0f, 1f), (0.29f, 1f), (0.3f, 0f), (HaulClipLength, 0f));
 
     private static AnimationClip BottleIdleClip() => new AnimationClip("Bottle-Idle", ClipWrap.Loop, 4f)
         .AddLinear("", ClipProperty.Rotation, (0f, -4f), (2f, 5f), (4f, -4f));

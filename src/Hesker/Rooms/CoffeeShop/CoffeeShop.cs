@@ -45,7 +45,7 @@ public partial class CoffeeShop : DoorWalkRoom
     public AudioClip? mxCoffeeShop;
     public AudioClip? mxCoffeeShopReprise;
 
-    public Vector2 mapLowerWaypoint = new(0, -638);
+    public Vector2 mapLowerWaypoint = new(0, Map.LoweredY);
     public Vector2 mapOffscreenWaypoint = new(0, -1730);
     public Vector2 oldZurozConclusionWaypoint = new(-816.5f, -380);
 

@@ -27,7 +27,7 @@ public partial class FishingVillage
     public static readonly Vector2[] BoatDepartureCameraWaypoints = [new(1625f, 0f), new(3250f, 0f), new(4640f, 0f)];
 
     public Template? whaleTemplate;
-    public Prop? whale;
+    public Whale? whale;
     public SeaWater? dockWaves;
     public SeaWater? water;
 
@@ -46,7 +46,7 @@ public partial class FishingVillage
     };
 
     /// <summary>The whale waits out at sea whenever the men may sail this visit.</summary>
-    private void MakeDepartureProps() => whale = Instantiate<Prop>(whaleTemplate);
+    private void MakeDepartureProps() => whale = Instantiate<Whale>(whaleTemplate);
 
     /// <summary>The scenes turn input off first, so a second tap starts nothing.</summary>
     public void OnTouch_Boat(TouchInfo touch)

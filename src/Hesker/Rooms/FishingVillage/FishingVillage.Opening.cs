@@ -13,7 +13,7 @@ public partial class FishingVillage
 {
     public static readonly Vector2 CamNarrativePosition = new(-1810f, -459.5f);
     public static readonly Vector2 CamWidePosition = Vector2.Zero;
-    public static readonly Vector3 MapBoatPosition = new(0f, 146.5f, -3f);
+    public static readonly Vector3 MapBoatPosition = new(0f, -60f, -3f);
 
     public Template? bottleTemplate;
     public Template? mapTemplate;
@@ -73,7 +73,7 @@ public partial class FishingVillage
         if (map is not null) yield return map.Unroll();
         bottle?.Disable();
         yield return new WaitSeconds(2f);
-        if (map is not null) yield return map.MoveTo(new Vector2(map.X, -638f), 0.75f);
+        if (map is not null) yield return map.MoveTo(new Vector2(map.X, Map.LoweredY), 0.75f);
         foreach (string line in new[] { LineCodes.FishingVillage.MAPN_0002, LineCodes.FishingVillage.MAPN_0003, LineCodes.FishingVillage.MAPN_0004 }) yield return Say(line);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, 0f), 0.75f);
         boat.Enable();

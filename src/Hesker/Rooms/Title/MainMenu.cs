@@ -16,6 +16,9 @@ public partial class MainMenu : Room
     public const float CameraSpeedFactor = 1.25f;
     public const float HaulTopY = 2112f;
 
+    /// <summary>The net and the window gather speed as the haul takes them up, and slow as they leave the picture.</summary>
+    private static readonly Curve HaulCurve = Curve.EaseInOut();
+
     public bool skipLogo;
     public Prop? ostraLogo;
     public SceneObject vellLogo = null!;
@@ -190,10 +193,10 @@ public partial class MainMenu : Room
         yield return MoveNetAndMaskBy(-25f, 1f, maskX);
 
         bottle.StopAnimAtCurrent();
-        StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, false));
+        StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, HaulCurve, false));
         StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
         if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
-        if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, false);
+        if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, HaulCurve, false);
         else yield return new WaitSeconds(4.5f);
 
         LeaveBy(RoomExits.NewGame);

@@ -1,9 +1,186 @@
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WhaleHatch;
+using Paths = Hesker.StoryKeys.Path;
+
 namespace Hesker;
 
-/// <summary>The hatch out of the whale: the cord sends the men to the draug with barrels, to the kraken without. Until its scenes are built it offers its exits as taps.</summary>
-public partial class WhaleHatch : PlaceholderRoom
+/// <summary>
+/// The chamber over the whale's hatch: the men climb up out of the belly, Hasty with the torch, and find the cord
+/// that makes the whale blow them out of its spout: with the barrels to the draug, without them to the kraken. The
+/// hatch takes them back down. The whale's two stems run on in step; the chamber's rises as the men come up.
+/// </summary>
+public partial class WhaleHatch : Room
 {
-    protected override string Description => "The hatch room and its pull cord";
+    public const string HatchWaypoint = "Hatch";
+    public const string PullyThingWaypoint = "Pully Thing";
+    public const float DarkAlpha = 0.5f;
+    public const float NarrativeCameraY = -566.5f;
+    public const float ShotSeconds = 1.333f;
+    public const float InnerMaskRest = 0.25f;
+    public const float StemFadeSeconds = 2f;
+    public const float InnerAmbienceVolume = 0.25f;
+    public const float OpenSeaVolume = 0.4f;
 
-    protected override void AddChoices() => OfferExits();
+    public const string SpoutBarrelsClip = "WaterSpout-Barrels";
+    public const string SpoutMenClip = "WaterSpout-Men";
+    public const string SpoutLoopClip = "WaterSpout-Loop";
+
+    public static readonly Vector2[] DefaultOutsideWaypoints = [new(-1900f, -233.5f), new(-1516f, -233.5f), new(-1132f, -233.5f)];
+    public static readonly Vector2 DefaultHatchDoorframeWaypoint = new(-550f, -233.5f);
+
+    // ----- parts of the scene -----
+
+    public Prop pullCord = null!;
+    public Hatch hatch = null!;
+    public SceneObject waterSpoutObject = null!;
+    public Prop waterSpout = null!;
+    public Prop? uiOverlay;
+    public AudioClip? mxWhaleHatch;
+    public AudioClip? mxWhaleInterior;
+    public AudioClip? sfxWhaleInterior;
+    public AudioClip? sfxOpenSeaAmbience;
+    public AudioClip? sfxTorch;
+
+    /// <summary>Test builds: the men come up carrying the barrels.</summary>
+    public bool pickedUpBarrels;
+
+    // ----- set in code -----
+
+    public float camHatchNarrativeMultiplier = 2.154f;
+    public Vector2[] outsideHeskerWaypoints = DefaultOutsideWaypoints;
+    public Vector2 hatchDoorframeWaypoint = DefaultHatchDoorframeWaypoint;
+    protected float outsideHeskerZModifier;
+    private Color darkRoom;
+    private Vector2 cameraHatchNarrativeWaypoint;
+    private Actor? hastyZuroz;
+    private bool haveBarrels;
+    private AudioSource? torch;
+    private bool watchForApproach;
+    private bool exiting;
+    private bool pullingCord;
+
+    /// <summary>The torch's sound on Hasty while this room holds it.</summary>
+    public AudioSource? TorchSound => torch is { IsDestroyed: false } ? torch : null;
+
+    public bool HaveBarrels => haveBarrels;
+
+    /// <summary>The talk of the way out the cord scene last chose (null until one plays).</summary>
+    public string? NarrativePlayed { get; private set; }
+
+    /// <summary>Whether the men are on their way out by the spout.</summary>
+    public bool PullingCord => pullingCord;
+
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(pullCord).Need(hatch).Need(waterSpoutObject).Need(waterSpout).Need(mxWhaleHatch).Need(mxWhaleInterior);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Tap(hatch, OnTouch_Hatch);
+        Tap(pullCord, OnTouch_PullCord);
+        darkRoom = maskColor.WithAlpha(DarkAlpha);
+        cameraHatchNarrativeWaypoint = new Vector2(CameraWaypoint(PullyThingWaypoint).X, NarrativeCameraY);
+        // The window's bars rest faint in this room.
+        foreach (MaskHalf? half in new[] { heskerMask?.MaskLeft, heskerMask?.MaskRight })
+            if (half?.innerMask is { } bars) bars.Alpha = InnerMaskRest;
+        if (heskerMen is null) return;
+        outsideHeskerZModifier = heskerMen.LocalZ - 100f;
+        hastyZuroz = heskerMen.HastyZuroz;
+        if (camera is not null) heskerMen.MoveSpeed = 2f * camera.MoveSpeed;
+        heskerMen.SetFootsteps(footsteps);
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        haveBarrels = FlagOf(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels);
+        if (haveBarrels)
+        {
+            heskerMen?.ShowBarrels(true);
+            watchForApproach = !Flag(Keys.DiscussedExitWithBarrels) && !AfterDraugRace;
+        }
+        else watchForApproach = !Flag(Keys.DiscussedExitWithoutBarrels);
+        HideWaterSpout();
+        if (stateMan?.PreviousRoom != RoomNames.WhaleInterior) StartWhaleSounds();
+        else if (heskerMen is not null) torch = Torch.FindTorchAudio(heskerMen, sfxTorch);
+        if (heskerMen is not null)
+        {
+            Torch.GiveHastyZurozTorch(heskerMen, heskerMask);
+            // Below the hatch each man waits at his own place, Hasty and his torch nearest to it.
+            heskerMen.SetPositions(outsideHeskerWaypoints, false, false);
+        }
+        StartRoutine(EnterRoom());
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        if (stateMan?.NextRoom != RoomNames.WhaleInteriorScene) DestroyTorch();
+    }
+
+    /// <summary>Test builds: the editor's switch puts the barrels in the men's arms.</summary>
+    public void DebugOptions()
+    {
+        if (pickedUpBarrels) stateMan?.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels, true);
+    }
+
+    private bool AfterDraugRace => FlagOf(StoryKeys.VisitedPaths, Paths.LostDraugRace) || FlagOf(StoryKeys.VisitedPaths, Paths.WonDraugRace);
+
+    private bool AfterKraken => FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken) || FlagOf(StoryKeys.VisitedPaths, Paths.SubmergedByKraken);
+
+    /// <summary>Whether a tap on the cord works: only once the way out has been talked over.</summary>
+    public bool CordReady => haveBarrels
+        ? Flag(Keys.DiscussedExitWithBarrels) || AfterDraugRace
+        : Flag(Keys.DiscussedExitWithoutBarrels);
+
+    /// <summary>The talk at the cord: with the barrels its own, without them a shorter one once the kraken has been met.</summary>
+    public static string ChooseNarrative(bool haveBarrels, bool afterKraken) =>
+        haveBarrels ? LineCodes.WhaleHatch.Scenes.HatchBarrelNarrative
+        : afterKraken ? LineCodes.WhaleHatch.Scenes.HatchNarrativeReplay
+        : LineCodes.WhaleHatch.Scenes.HatchNarrative;
+
+    /// <summary>The spout is drawn on the interface at the camera's scale and waits, hidden, for the cord.</summary>
+    private void HideWaterSpout()
+    {
+        if (!Has(waterSpoutObject)) return;
+        float s = camera?.ScaleFactor ?? 1f;
+        Transform t = waterSpoutObject.Transform;
+        t.LocalScale = new Vector3(s, s, 1f);
+        t.LocalPosition = new Vector3(t.LocalPosition.X, t.LocalPosition.Y * s, t.LocalPosition.Z);
+        waterSpoutObject.SetActive(false);
+    }
+
+    /// <summary>A game restored in this room: the torch lit again, both stems started together and the chamber's breath.</summary>
+    private void StartWhaleSounds()
+    {
+        if (heskerMen is not null && sfxTorch is not null) torch = Torch.AddTorchAudio(heskerMen, sfxTorch);
+        if (mxMan is null) return;
+        new MusicSet(mxWhaleInterior, mxWhaleHatch).Start(mxMan, mxWhaleInterior, mxMan.DefaultVolume);
+        if (sfxWhaleInterior is not null) StartRoutine(mxMan.FadeIn(sfxWhaleInterior, InnerAmbienceVolume, defaultFadeTime, true));
+    }
+
+    /// <summary>Puts the torch out; a second call finds nothing left to put out.</summary>
+    public void DestroyTorch()
+    {
+        if (heskerMen is not { IsDestroyed: false } men) return;
+        Torch.DestroyTorch(men, torch, sfxTorch);
+        torch = null;
+    }
+
+    /// <summary>The torch bearer faces into the chamber at either end: right by the hatch, left by the cord.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (hastyZuroz is not { IsDestroyed: false } hasty || hasty.IsMoving || heskerMask?.HeskerWaypoints is not { } table) return;
+        if (!hasty.FacingRight && At(hasty, table, HatchWaypoint)) hasty.FaceDirection(Actor.Facing.Right);
+        else if (hasty.FacingRight && At(hasty, table, PullyThingWaypoint)) hasty.FaceDirection(Actor.Facing.Left);
+    }
+
+    private static bool At(Actor actor, IReadOnlyDictionary<string, Vector2[]> table, string waypoint) =>
+        table.TryGetValue(waypoint, out Vector2[]? points) && points.Length > 2 && Vector2.Distance(actor.Position2D, points[2]) < 1f;
+
+    protected Vector2 CameraWaypoint(string name) =>
+        heskerMask?.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera?.Position2D ?? Vector2.Zero;
 }

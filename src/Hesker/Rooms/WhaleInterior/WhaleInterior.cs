@@ -1,21 +1,514 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WhaleInterior;
+
 namespace Hesker;
 
 /// <summary>
-/// The whale's belly: the men leave through the hatch, with or without the barrels, or wait with the nymphs
-/// and wake on the troll's island. Until its scenes are built it offers the barrels and its exits as taps.
+/// The whale's belly: a dark wet hall with a fire, three nymphs behind it, a pile of barrels and a hatch in the
+/// roof. Before the nymphs have talked the window does not lead the men; afterwards Hasty carries a torch and the
+/// window snaps between the barrels and the fire. The men leave up through the hatch or doze off with the nymphs.
 /// </summary>
-public partial class WhaleInterior : PlaceholderRoom
+public partial class WhaleInterior : Room
 {
-    protected override string Description => "The whale's belly with the nymphs, the fire and the barrels";
+    public const string BarrelsWaypoint = "Barrels";
+    public const string FireWaypoint = "Fire";
+    public const string PutBackClip = "Barrels-PutBack";
+    public const string BobClip = "Barrels-Bob";
 
-    protected override void AddChoices()
+    // Parts set by the scene.
+    public Vector2[] walkPathPoints = [];
+    public Nymph leftBackNymph = null!;
+    public Nymph rightBackNymph = null!;
+    public Nymph frontNymph = null!;
+    public Cod[] foregroundCod = [];
+    public Vector2 foregroundCodXBoundaries;
+    public Cod[] backgroundCod = [];
+    public Vector2 backgroundCodXBoundaries;
+    public Prop water = null!;
+    public HeskerGroup? waterDrops;
+    public Prop floorOverlay = null!;
+    public Prop maskBlink = null!;
+    public Barrels barrels = null!;
+    public TouchListener barrelReturn = null!;
+    public Fire fire = null!;
+    public Hatch hatch = null!;
+    public Color normalWaterColor = Color.White;
+    public Color narrativeWaterColor = Color.White;
+    public AudioClip? sfxWhaleAmbience;
+    public AudioClip? mxWhaleAttack;
+    public AudioClip? mxSetSailForAdventure_Full;
+    public AudioClip? mxWhaleInterior;
+    public AudioClip? mxWhaleHatch;
+    public AudioClip? sfxTorch;
+
+    /// <summary>Test builds: the room opens after the nymphs' talk, or with the barrels carried.</summary>
+    public bool talkedToNymphs;
+    public bool pickedUpBarrels;
+
+    // Set by code.
+    public AudioSource? torch;
+    public float camCloseSizeMultiplier = 2.154f;
+    public float codMinXModifier = -150f;
+    public float codMaxXModifier = 150f;
+    public Vector2[] heskerHatchWaypoints = [new(-232.704f, -300f), new(232.704f, -300f), new(0f, -300f)];
+    public Vector2[] initialHeskerWaypoints = [new(617f, -300f), new(998f, -300f), new(1236f, -300f)];
+    public Vector2 firePoofMaskPosition;
+    public Vector2 firePoofMaskScale = new(0.25f, 0.25f);
+    public Vector2 maskHighWaypoint = new(0f, 263f);
+    public float waterOpacity = 0.5f;
+
+    private bool approachingHatch;
+    private bool facingLeft;
+    private bool facingLight;
+    private bool inNymphWaitNarrative;
+    private MaskHalf? maskLeft;
+    private MaskHalf? maskRight;
+
+    public bool InWaitNarrative => inNymphWaitNarrative;
+
+    public bool ApproachingHatch => approachingHatch;
+
+    private bool MovedHeskerMen => Flag(Keys.MovedHeskerMen);
+
+    private bool TalkedToNymphs => Flag(Keys.TalkedToNymphs);
+
+    private bool CarryingBarrels => Flag(Keys.PickedUpBarrels);
+
+    private bool HasTorch => torch is { IsDestroyed: false };
+
+    protected override void NeedParts(RoomParts parts)
     {
-        bool carrying = stateMan is not null && RoomExits.HaveBarrels(stateMan);
-        Offer(carrying ? "Put the barrels back" : "Pick up the barrels", () =>
+        base.NeedParts(parts);
+        parts.Need(leftBackNymph).Need(rightBackNymph).Need(frontNymph).Need(water).Need(floorOverlay).Need(maskBlink)
+            .Need(barrels).Need(barrelReturn).Need(fire).Need(hatch);
+    }
+
+    // ----- start and entry -----
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (!HasAllParts) return;
+        Tap(barrels, OnTouch_Barrels);
+        Tap(barrelReturn, OnTouch_BarrelReturn);
+        Tap(fire, OnTouch_Fire);
+        if (foregroundCod.Length > 0) Tap(foregroundCod[0], OnTouch_ForegroundCod);
+        Tap(leftBackNymph, OnTouch_Nymphs);
+        Tap(rightBackNymph, OnTouch_Nymphs);
+        Tap(frontNymph, OnTouch_Nymphs);
+        Tap(hatch, OnTouch_Hatch);
+        firePoofMaskPosition = new Vector2(0f, 0.5f * fire.LocalPosition.Y);
+        RandomizeCodStartPositions();
+        maskLeft = heskerMask?.MaskLeft;
+        maskRight = heskerMask?.MaskRight;
+        if (heskerMen is not null)
         {
-            SetFlag(StoryKeys.WhaleInterior.PickedUpBarrels, !carrying);
-            ShowChoices();
-        });
-        OfferExits();
+            if (camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
+            heskerMen.SetWalkPath(walkPathPoints);
+            heskerMen.SetFootsteps(footsteps);
+        }
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (!HasAllParts || heskerMen is null || heskerMask is null) return;
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (TalkedToNymphs)
+        {
+            GiveHastyZurozTorch();
+            torch = stateMan?.PreviousRoom == RoomNames.WhaleHatch
+                ? Torch.FindTorchAudio(heskerMen, sfxTorch) ?? AddTorchAudio()
+                : AddTorchAudio();
+            heskerMask.DisableWaypointSnapping();
+        }
+        else
+        {
+            heskerMask.controllingHeskerMen = false;
+        }
+        if (CarryingBarrels) StartRoutine(PickUpBarrels());
+        if (stateMan is { FirstAdventure: false }) SetFlag(Keys.MovedHeskerMen);
+        StartRoutine(SwayWater());
+        switch (stateMan?.PreviousRoom)
+        {
+            case RoomNames.FishingVillage:
+                StartRoutine(Scene_WhaleIntro());
+                break;
+            case RoomNames.WhaleHatch:
+                EnterFromHatch();
+                break;
+            default:
+                StartRoutine(EnterFromMainMenu());
+                break;
+        }
+    }
+
+    /// <summary>Anywhere but up through the hatch, the torch goes out here: Hasty outlives the room, his sound must not.</summary>
+    public override void OnExit()
+    {
+        string? next = stateMan?.NextRoom;
+        base.OnExit();
+        if (heskerMask is { IsVisible: false }) heskerMask.Show();
+        if (heskerMen is not null && next != RoomNames.WhaleHatchScene) DestroyTorch();
+        if (camera is not null) camera.ignoreBounds = false;
+    }
+
+    /// <summary>Test builds: the switches set in the scene write their story keys.</summary>
+    public void DebugOptions()
+    {
+        if (talkedToNymphs)
+        {
+            SetFlag(Keys.MovedHeskerMen);
+            SetFlag(Keys.TalkedToNymphs);
+        }
+        if (pickedUpBarrels) SetFlag(Keys.PickedUpBarrels);
+    }
+
+    /// <summary>Back down through the hatch: the men under it, the hatch shutting behind them.</summary>
+    public void EnterFromHatch()
+    {
+        camera?.SetPosition(Vector2.Zero);
+        heskerMen?.SetPositions(heskerHatchWaypoints, false, false);
+        hatch.OpenState();
+        PlayFireSound();
+        StartRoutine(hatch.Close());
+        EnableInput();
+    }
+
+    /// <summary>A saved game resumes here (or a tool loaded the room): the men where the story left them, the whale's music.</summary>
+    public IEnumerator EnterFromMainMenu()
+    {
+        if (MovedHeskerMen)
+        {
+            PositionMenAroundFire();
+            if (HasTorch) StartRoutine(heskerMen!.HastyZuroz.FadeInSound(torch!, 2f));
+            else if (stateMan is { NumAdventures: >= 2 })
+            {
+                GiveHastyZurozTorch();
+                if (AddTorchAudio() is { } lit) StartRoutine(heskerMen!.HastyZuroz.FadeInSound(lit, 2f));
+            }
+        }
+        else
+        {
+            PlaceMenAtArrivalPositions();
+        }
+        StartWhaleMusic(defaultFadeTime);
+        StartRoutine(FadeInFireSound(defaultFadeTime));
+        if (mxMan is not null && sfxWhaleAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWhaleAmbience, 0.25f, defaultFadeTime));
+        heskerMask?.EnableWaypointSnapping();
+        EnableInput();
+        yield return null;
+    }
+
+    // ----- music and the fire's sound -----
+
+    /// <summary>
+    /// Both whale stems start together, the belly's fading in and the hatch room's silent, so that the two rooms
+    /// can cross-fade between them in step. Stems already playing (back from the hatch) are left alone.
+    /// </summary>
+    public void StartWhaleMusic(float fadeTime)
+    {
+        if (mxMan is null || mxWhaleInterior is null) return;
+        if (mxMan.IsPlayingClip(mxWhaleInterior)) return;
+        mxMan.Load(mxWhaleInterior, 0f);
+        if (mxWhaleHatch is not null) mxMan.Load(mxWhaleHatch, 0f);
+        mxMan.GetChannel(mxWhaleInterior)?.Play();
+        if (mxWhaleHatch is not null) mxMan.GetChannel(mxWhaleHatch)?.Play();
+        StartRoutine(mxMan.FadeIn(mxWhaleInterior, mxMan.DefaultVolume, fadeTime));
+    }
+
+    private void PlayFireSound()
+    {
+        if (fire.AudioSource is { } burn && !burn.IsPlaying) burn.Play();
+    }
+
+    private IEnumerator FadeInFireSound(float fadeTime)
+    {
+        if (fire.AudioSource is not { } burn) yield break;
+        yield return StartRoutine(fire.FadeInSound(burn, fadeTime));
+    }
+
+    // ----- the men -----
+
+    public void PlaceMenAtArrivalPositions()
+    {
+        if (heskerMen is null) return;
+        heskerMen.WalkOnPath = false;
+        heskerMen.SetPositions(initialHeskerWaypoints, false, false);
+        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
+        heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
+        heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+        heskerMen.WalkOnPath = true;
+    }
+
+    /// <summary>Hasty nearest the fire, Rarodu behind him, Brave last: one man to a point.</summary>
+    public void PositionMenAroundFire()
+    {
+        if (heskerMen is null || FirePoints() is not { Length: >= 3 } points) return;
+        heskerMen.BraveZuroz.SetPosition(points[0]);
+        heskerMen.RaroduZuroz.SetPosition(points[1]);
+        heskerMen.HastyZuroz.SetPosition(points[2]);
+    }
+
+    private Vector2[]? FirePoints() =>
+        heskerMask?.HeskerWaypoints is { } table && table.TryGetValue(FireWaypoint, out Vector2[]? points) ? points : null;
+
+    private float CameraWaypointX(string name) =>
+        heskerMask?.CameraWaypoints is { } table && table.TryGetValue(name, out Vector2 point) ? point.X : 0f;
+
+    // ----- the torch -----
+
+    public void GiveHastyZurozTorch()
+    {
+        if (heskerMen is not null) Torch.GiveHastyZurozTorch(heskerMen, heskerMask);
+    }
+
+    public AudioSource? AddTorchAudio()
+    {
+        if (heskerMen is null) return null;
+        torch = Torch.AddTorchAudio(heskerMen, sfxTorch);
+        return torch;
+    }
+
+    public void DestroyTorch()
+    {
+        if (heskerMen is not null) Torch.DestroyTorch(heskerMen, torch, sfxTorch);
+        torch = null;
+    }
+
+    // ----- steering, each frame -----
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (inputMan is not { InputActive: true } || !HasAllParts || heskerMen is null || heskerMask is null || camera is null
+            || maskLeft is null || maskRight is null) return;
+        if (!HasTorch && !TalkedToNymphs) SteerBeforeTheTalk();
+        else if (inNymphWaitNarrative)
+        {
+            if (maskLeft.NearMax) StartRoutine(ExitWaitNarrative());
+        }
+        else SteerBetweenWaypoints();
+    }
+
+    /// <summary>The first phase: the men turn towards the light and the window brings them to the fire, but does not lead them.</summary>
+    private void SteerBeforeTheTalk()
+    {
+        float fireX = CameraWaypointX(FireWaypoint);
+        bool farLeft = camera!.X <= fireX + maskLeft!.MaxPosition.X;
+        if (MovedHeskerMen)
+        {
+            if (!maskLeft.NearMax)
+            {
+                if (facingLeft)
+                {
+                    facingLeft = false;
+                    StartRoutine(heskerMen!.FaceRight(true, false));
+                }
+                return;
+            }
+            if (!facingLeft)
+            {
+                facingLeft = true;
+                StartRoutine(heskerMen!.FaceLeft(true, false));
+            }
+            if (farLeft) StartRoutine(MoveToFire());
+            return;
+        }
+        if (!facingLight && RightManUnderLeftHalf()) StartRoutine(FaceLight());
+        else if (maskLeft.NearMax && farLeft) StartRoutine(ApproachFire());
+    }
+
+    private bool RightManUnderLeftHalf()
+    {
+        if (camera?.MainCamera is not { } main || uiCamera?.Camera is not { } ui) return false;
+        Vector3 screen = main.WorldToScreenPoint(heskerMen!.RightHeskerMan.Position);
+        Vector3 world = ui.ScreenToWorldPoint(screen);
+        return maskLeft!.ContainsPoint(new Vector2(world.X, world.Y));
+    }
+
+    /// <summary>
+    /// The second phase: the window snaps to a waypoint once the camera comes within reach of it, and lets go of
+    /// snapping while it travels between the two; a release in between sends men and camera under the open half.
+    /// </summary>
+    private void SteerBetweenWaypoints()
+    {
+        float barrelsX = CameraWaypointX(BarrelsWaypoint), fireX = CameraWaypointX(FireWaypoint);
+        Vector2 direction = camera!.MoveDirection;
+        if (direction.X < 0f)
+        {
+            float edge = camera.X + maskRight!.MaxPosition.X, reach = camera.X + 1.5f * maskLeft!.MaxPosition.X;
+            if (heskerMask!.IsSnapping && fireX > edge && barrelsX <= reach) FreeDrag(maskLeft);
+            else if (!heskerMask.IsSnapping && barrelsX > reach) heskerMask.EnableWaypointSnapping();
+        }
+        else if (direction.X > 0f)
+        {
+            float edge = camera.X + maskLeft!.MaxPosition.X, reach = camera.X + 1.5f * maskRight!.MaxPosition.X;
+            if (heskerMask!.IsSnapping && barrelsX < edge && fireX >= reach) FreeDrag(maskRight);
+            else if (!heskerMask.IsSnapping && fireX < reach) heskerMask.EnableWaypointSnapping();
+        }
+    }
+
+    private void FreeDrag(MaskHalf half)
+    {
+        heskerMask!.DisableWaypointSnapping();
+        if (inputMan!.IsBeingTouched || !heskerMen!.MovingToPoint) return;
+        Vector3 centre = half.CenterPoint;
+        StartRoutine(heskerMen.WalkTo(centre.X, heskerMask.randomizeHeskerMen, true, true));
+        StartRoutine(heskerMask.PanCameraTo(new Vector2(centre.X, centre.Y), true));
+    }
+
+    public IEnumerator FaceLight()
+    {
+        facingLight = true;
+        heskerMen!.RightHeskerMan.FaceDirection(Actor.Facing.Right);
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.7333f));
+        heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Right);
+    }
+
+    public IEnumerator ApproachFire()
+    {
+        inputMan?.DisableInput();
+        SetFlag(Keys.MovedHeskerMen);
+        heskerMask!.controllingHeskerMen = heskerMask.snapHeskerMenToWaypoints = true;
+        yield return StartRoutine(heskerMask.MoveToWaypoint(FireWaypoint, HeskerMen.Order.HastyRaroduBrave));
+        heskerMask.controllingHeskerMen = heskerMask.snapHeskerMenToWaypoints = false;
+        EnableInput();
+    }
+
+    public IEnumerator MoveToFire()
+    {
+        inputMan?.DisableInput();
+        facingLeft = false;
+        StartRoutine(heskerMen!.FaceRight(true, false));
+        yield return StartRoutine(heskerMask!.MoveToWaypoint(FireWaypoint));
+        EnableInput();
+    }
+
+    // ----- taps -----
+
+    private void OnTouch_Barrels()
+    {
+        if (CarryingBarrels || heskerMask is null) return;
+        if (!Flag(Keys.DiscussedBarrels)) StartRoutine(Scene_BarrelNarrative());
+        else if (heskerMask.AtWaypoint(BarrelsWaypoint)) StartRoutine(PickUpBarrels());
+        else
+        {
+            heskerMask.EnableWaypointSnapping();
+            barrels.PlayAnimation(BobClip);
+            StartRoutine(heskerMask.MoveToWaypoint(BarrelsWaypoint, PickUpBarrels()));
+            heskerMask.DisableWaypointSnapping();
+        }
+    }
+
+    private void OnTouch_BarrelReturn()
+    {
+        if (!CarryingBarrels || heskerMask is null) return;
+        if (heskerMask.AtWaypoint(BarrelsWaypoint)) StartRoutine(DropBarrels());
+        else
+        {
+            heskerMask.EnableWaypointSnapping();
+            StartRoutine(heskerMask.MoveToWaypoint(BarrelsWaypoint, DropBarrels()));
+            heskerMask.DisableWaypointSnapping();
+        }
+    }
+
+    private void OnTouch_Fire()
+    {
+        if (fire.BeingTouched || inNymphWaitNarrative || heskerMask is null) return;
+        if (!TalkedToNymphs && !heskerMask.AtWaypoint(FireWaypoint)) return;
+        StartRoutine(TalkedToNymphs ? fire.Poof() : ScaleMaskDuringFirePoof());
+    }
+
+    private void OnTouch_ForegroundCod()
+    {
+        if (foregroundCod.Length > 0 && foregroundCod[0].IsBobbing) StartRoutine(MoveForegroundCod(foregroundCod[0]));
+    }
+
+    private void OnTouch_Nymphs()
+    {
+        if (!MovedHeskerMen || inNymphWaitNarrative || heskerMask is null) return;
+        IEnumerator scene = TalkedToNymphs
+            ? CarryingBarrels
+                ? (FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TalkedToNymphsAboutBarrels) ? Scene_BarrelNymphNarrativeReprise() : Scene_BarrelNymphNarrative())
+                : StartWaitNarrative()
+            : stateMan is { FirstAdventure: true } ? Scene_NymphsIntroNarrative() : Scene_NymphsIntroReplayNarrative();
+        if (heskerMask.AtWaypoint(FireWaypoint)) StartRoutine(scene);
+        else StartRoutine(heskerMask.MoveToWaypoint(FireWaypoint, scene));
+    }
+
+    private void OnTouch_Hatch()
+    {
+        if (hatch.IsOpen || !TalkedToNymphs || approachingHatch || heskerMen is null || heskerMask is null) return;
+        approachingHatch = true;
+        StartRoutine(hatch.Open());
+        StartRoutine(heskerMen.WalkTo(heskerHatchWaypoints, HeskerMen.Order.None, EnterHatch(), StopApproachingHatch(), false, true));
+        StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, true));
+    }
+
+    // ----- the cod and the water -----
+
+    public void RandomizeCodStartPositions()
+    {
+        SeededRandom random = World.Random;
+        if (foregroundCod.Length > 0)
+            foregroundCod[0].X = 0.5f * foregroundCodXBoundaries.X + random.Range(codMinXModifier, codMaxXModifier);
+        RandomlyFlipCod(foregroundCod);
+        if (backgroundCod.Length > 0)
+            backgroundCod[0].X = 0.75f * backgroundCodXBoundaries.X + random.Range(codMinXModifier, codMaxXModifier);
+        if (backgroundCod.Length > 1) backgroundCod[1].X = random.Range(codMinXModifier, codMaxXModifier);
+        RandomlyFlipCod(backgroundCod);
+    }
+
+    public void RandomlyFlipCod(Cod[] codGroup)
+    {
+        foreach (Cod cod in codGroup)
+            if (World.Random.Range(0, 2) == 1) cod.Flip();
+    }
+
+    /// <summary>A tapped cod darts to the end of the pool it faces, turning first if it is within a stroke of it.</summary>
+    public IEnumerator MoveForegroundCod(Cod cod)
+    {
+        float left = foregroundCodXBoundaries.X, right = foregroundCodXBoundaries.Y;
+        bool facingRight = cod.LocalScale.X < 0f;
+        if ((facingRight && cod.X > right - cod.StrokeDistance) || (!facingRight && cod.X < left - cod.StrokeDistance)) cod.Flip();
+        float destX = cod.LocalScale.X < 0f ? right : left;
+        yield return StartRoutine(cod.ScurryTo(new Vector2(destX, cod.Y)));
+    }
+
+    /// <summary>The pool rocks with the whale: each swing the other way and at least as far as the last, half a degree at most.</summary>
+    public IEnumerator SwayWater()
+    {
+        SeededRandom random = World.Random;
+        float swing = random.Range(-0.25f, 0.25f);
+        water.LocalRotation = new Vector3(0f, 0f, swing);
+        while (true)
+        {
+            float next = NextWaterSwing(swing, random.Value);
+            yield return StartRoutine(water.RotateBy(next, random.Range(2f, 3f), heskerCurves?.easeInOut));
+            swing = next;
+        }
+    }
+
+    /// <summary>The next swing from the last one: the other sign, at least its size, at most half a degree.</summary>
+    public static float NextWaterSwing(float swing, float draw) =>
+        swing >= 0f ? MathUtil.Lerp(-swing, -0.5f, draw) : MathUtil.Lerp(-swing, 0.5f, draw);
+
+    // ----- narrative looks -----
+
+    public override IEnumerator EnterNarrative()
+    {
+        StartRoutine(water.FadeOut(defaultFadeTime));
+        if (waterDrops is not null) StartRoutine(waterDrops.FadeOut(defaultFadeTime));
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        StartRoutine(water.FadeIn(waterOpacity, defaultFadeTime));
+        if (waterDrops is not null) StartRoutine(waterDrops.FadeIn(defaultFadeTime));
+        yield return StartRoutine(base.ExitNarrative());
     }
 }

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+using static Hesker.Content.MaelstromLayout;
+using static Hesker.Content.SceneKit;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The whirlpool room: the dusk sea with its sky, sun, clouds and far skerries, the men on their barrels and their
+/// silhouette doubles; the narrative's sun and the whirlpool from above; then the whirlpool itself with its two
+/// halves of eight bands, its streaming lines and throat, the three barrels, the bubbles and the underwater overlays.
+/// </summary>
+public static class MaelstromScene
+{
+    private const string Folder = "maelstrom/";
+    private static readonly string[] Men = ["rarodu", "brave", "hasty"];
+
+    public static void Build(World world)
+    {
+        RoomScene<TheMaelstrom> scene = RoomScene.Create<TheMaelstrom>(world, RoomNames.TheMaelstrom, RoomWidth)
+            .Men(MenPosition, MenScale)
+            .Window(HeskerMask.MaskType.Circle, MaskColor)
+            .Text(Color.White)
+            .Footsteps(Ground.Sand);
+        TheMaelstrom room = scene.Room;
+        scene.Root.AddComponent<AudioSource>();
+        room.sunsetSkyColor = SunsetSky;
+        room.silhouetteColor = Silhouette;
+        room.maelstromTopBGColor = TopViewBackdrop;
+        room.maelstromBGColor = WhirlpoolSky;
+        room.defaultBarrelColor = DefaultBarrel;
+        room.lightBarrelColor = LightBarrel;
+
+        room.sky = Picture(world, "Sky", Folder + "sky", SkyPosition).AddComponent<Prop>();
+        SceneObject daySky = world.CreateObject("Day Sky");
+        room.daySkyObjects = daySky;
+        room.sun = Picture(world, "Sun", Folder + "sun", SunPosition, daySky.Transform).AddComponent<Prop>();
+        room.clouds = Picture(world, "Clouds", Folder + "clouds", CloudsPosition, daySky.Transform).AddComponent<Prop>();
+        room.background = Picture(world, "Skerries", Folder + "background", BackgroundPosition, daySky.Transform).AddComponent<Prop>();
+        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
+        room.narrativeSun = Picture(world, "Narrative Sun", Folder + "narrative-sun", NarrativeSunStart).AddComponent<Prop>();
+        SceneObject backdrop = Fill(world, "Narrative Backdrop", Color.White, NarrativeBackdropZ);
+        backdrop.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        room.narrativeBackdrop = backdrop.AddComponent<Prop>();
+        SceneObject sea = Picture(world, "Narrative Sea", Folder + "narrative-sea", NarrativeSeaPosition);
+        sea.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        room.narrativeSea = sea.AddComponent<Prop>();
+        room.maelstromTopView = Picture(world, "Top View", Folder + "top-view", TopViewPosition).AddComponent<Prop>();
+        Doubles(world, room);
+
+        room.maelstrom = Whirlpool(world);
+        Bubbles(world, room, room.maelstrom.Transform);
+        Barrels(world, room);
+        room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-fg", OverlayFrontZ);
+        room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-bg", OverlayBackZ);
+        Clips(world, room);
+    }
+
+    /// <summary>The men's doubles, each showing the silhouette of its man's picture.</summary>
+    private static void Doubles(World world, TheMaelstrom room)
+    {
+        SceneObject group = world.CreateObject("Silhouettes");
+        room.fakeHeskerMen = group.AddComponent<HeskerObject>();
+        var doubles = new Actor[Men.Length];
+        var keys = new List<string>();
+        var values = new List<string>();
+        for (int i = 0; i < Men.Length; i++)
+        {
+            SceneObject obj = Picture(world, "Silhouette " + Men[i], Folder + $"silhouette-{Men[i]}-water-1", Vector3.Zero, group.Transform);
+            obj.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
+            doubles[i] = obj.AddComponent<Actor>();
+            for (int frame = 1; frame <= 2; frame++)
+            {
+                keys.Add($"men/{Men[i]}-water-{frame}");
+                values.Add(Folder + $"silhouette-{Men[i]}-water-{frame}");
+            }
+        }
+        room.fakeBrothersZuroz = doubles;
+        room.silhouetteKeys = [.. keys];
+        room.silhouetteValues = [.. values];
+    }
+
+    /// <summary>The whirlpool's two halves: eight bands each with their edge markers, the throat, and the streaming lines.</summary>
+    private static Maelstrom Whirlpool(World world)
+    {
+        SceneObject root = world.CreateObject("Maelstrom");
+        root.Transform.Position = new Vector3(0f, 0f, WhirlpoolZ);
+        HeskerObject funnel = Picture(world, "Funnel", Folder + "funnel", FunnelPlace, root.Transform).AddComponent<HeskerObject>();
+        Prop left = world.CreateObject("Left Half", root.Transform).AddComponent<Prop>();
+        Prop right = world.CreateObject("Right Half", root.Transform).AddComponent<Prop>();
+        var curvesLeft = new HeskerObject[BandCount];
+        var curvesRight = new HeskerObject[BandCount];
+        var edgesLeft = new HeskerObject[BandCount];
+        var edgesRight = new HeskerObject[BandCount];
+        for (int i = 0; i < BandCount; i++)
+        {
+            (float r, _, float y) = Band(i);
+            curvesLeft[i] = Picture(world, $"Band {i + 1}", Folder + $"band-left-{i + 1}", new Vector3(-r / 2f, y, i), left.Transform).AddComponent<HeskerObject>();
+            curvesRight[i] = Picture(world, $"Band {i + 1}", Folder + $"band-right-{i + 1}", new Vector3(r / 2f, y, i), right.Transform).AddComponent<HeskerObject>();
+            edgesLeft[i] = Marker(world, $"Edge {i + 1}", new Vector3(-r + EdgeInset, y, 0f), left.Transform);
+            edgesRight[i] = Marker(world, $"Edge {i + 1}", new Vector3(r - EdgeInset, y, 0f), right.Transform);
+        }
+        Maelstrom whirlpool = root.AddComponent<Maelstrom>();
+        whirlpool.funnel = funnel;
+        whirlpool.leftHalf = left;
+        whirlpool.rightHalf = right;
+        whirlpool.curvesLeft = curvesLeft;
+        whirlpool.curvesRight = curvesRight;
+        whirlpool.lineEdgesLeft = edgesLeft;
+        whirlpool.lineEdgesRight = edgesRight;
+        whirlpool.innerMaskLeft = Picture(world, "Throat", Folder + "inner-mask-left", new Vector3(InnerMaskPlace, BandCount + 1f), left.Transform).AddComponent<Prop>();
+        whirlpool.innerMaskRight = Picture(world, "Throat", Folder + "inner-mask-right", new Vector3(-InnerMaskPlace.X, InnerMaskPlace.Y, BandCount + 1f), right.Transform).AddComponent<Prop>();
+        (whirlpool.fgLines, whirlpool.fgLines_02) = Lines(world, root.Transform, "Front Line", Folder + "lines-front", FrontLineYs, -2f, -Maelstrom.LineEnd);
+        (whirlpool.bgLines, whirlpool.bgLines_02) = Lines(world, root.Transform, "Back Line", Folder + "lines-back", BackLineYs, BandCount + 4f, Maelstrom.LineEnd);
+        return whirlpool;
+    }
+
+    private static HeskerObject Marker(World world, string name, Vector3 at, Transform parent)
+    {
+        SceneObject obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = at;
+        return obj.AddComponent<HeskerObject>();
+    }
+
+    /// <summary>Pairs of strips: the leader at the middle, its follower one strip behind it, against the way they stream.</summary>
+    private static (HeskerObject[] One, HeskerObject[] Two) Lines(World world, Transform parent, string name, string picture, float[] ys, float z, float end)
+    {
+        var one = new HeskerObject[ys.Length];
+        var two = new HeskerObject[ys.Length];
+        for (int i = 0; i < ys.Length; i++)
+        {
+            one[i] = Picture(world, $"{name} {i + 1}a", picture, new Vector3(0f, ys[i], z), parent).AddComponent<HeskerObject>();
+            two[i] = Picture(world, $"{name} {i + 1}b", picture, new Vector3(-end, ys[i], z), parent).AddComponent<HeskerObject>();
+        }
+        return (one, two);
+    }
+
+    /// <summary>The bubbles belong to the whirlpool: they show with it.</summary>
+    private static void Bubbles(World world, TheMaelstrom room, Transform whirlpool)
+    {
+        (room.leftBubblesGroup, room.leftBubbles) = BubbleGroup(world, "Bubbles Left", Folder + "bubbles-left", LeftBubbles, whirlpool);
+        (room.rightBubblesGroup, room.rightBubbles) = BubbleGroup(world, "Bubbles Right", Folder + "bubbles-right", RightBubbles, whirlpool);
+    }
+
+    private static (Prop Group, Prop[] Bubbles) BubbleGroup(World world, string name, string picture, Vector3 at, Transform whirlpool)
+    {
+        SceneObject group = world.CreateObject(name, whirlpool);
+        group.Transform.LocalPosition = at;
+        var bubbles = new Prop[BubbleXs.Length];
+        for (int i = 0; i < bubbles.Length; i++)
+            bubbles[i] = Picture(world, $"Bubble {i + 1}", picture, new Vector3(BubbleXs[i], BubbleYs[i], 0f), group.Transform).AddComponent<Prop>();
+        return (group.AddComponent<Prop>(), bubbles);
+    }
+
+    private static void Barrels(World world, TheMaelstrom room)
+    {
+        SceneObject group = world.CreateObject("Barrels");
+        room.barrelsGroup = group.AddComponent<HeskerObject>();
+        var barrels = new Prop[Men.Length];
+        for (int i = 0; i < barrels.Length; i++)
+        {
+            SceneObject obj = Picture(world, "Barrel " + Men[i], Folder + "barrel-" + Men[i], new Vector3(0f, 0f, -i * 0.1f), group.Transform);
+            obj.Transform.LocalScale = new Vector3(BarrelScale, BarrelScale, 1f);
+            obj.GetComponent<VectorRenderer>()!.Color = DefaultBarrel;
+            barrels[i] = obj.AddComponent<Prop>();
+        }
+        room.barrels = barrels;
+    }
+
+    private static Prop Overlay(World world, string name, string picture, float z)
+    {
+        SceneObject obj = Picture(world, name, picture, new Vector3(0f, 0f, z));
+        obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        obj.SetActive(false);
+        return obj.AddComponent<Prop>();
+    }
+
+    private static void Clips(World world, TheMaelstrom room)
+    {
+        AudioClip Get(string name) => world.Sounds.Get(name);
+        room.sfxWind = Get(ClipNames.sfxWind);
+        room.sfxMaelstromAbove = Get(ClipNames.sfxMaelstromAbove);
+        room.sfxMaelstromBelow = Get(ClipNames.sfxMaelstromBelow);
+        room.sfxMaelstromContracted = Get(ClipNames.sfxMaelstromContracted);
+        room.sfxBarrelsSinking = Get(ClipNames.sfxBarrelsSinking);
+        room.sfxBubblesRising = Get(ClipNames.sfxBubblesRising);
+        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
+        room.sfxOpenSeaNightBarrelAmbience = Get(ClipNames.sfxOpenSeaNightBarrelAmbience);
+        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
+        room.mxMischievousCurrent = Get(ClipNames.mxMischievousCurrent);
+        room.mxMaelstromRevealAndLoop = Get(ClipNames.mxMaelstromRevealAndLoop);
+        room.mxMaelstromLoop = Get(ClipNames.mxMaelstromLoop);
+        room.mxMaelstromCollapse = Get(ClipNames.mxMaelstromCollapse);
+        room.mxMaelstromExpand = Get(ClipNames.mxMaelstromExpand);
+        room.mxNight = Get(ClipNames.mxNight);
+        room.mxUnderwater = Get(ClipNames.mxUnderwater);
+    }
+}

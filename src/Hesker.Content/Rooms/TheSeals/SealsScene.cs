@@ -1,0 +1,194 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+using static Hesker.Content.SceneKit;
+using static Hesker.Content.SealsLayout;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The seals' deep water: light shafts and motes that keep to the view, rising bubbles, the sinking kraken, the
+/// men's dark doubles, two seals and their spell, the men as seals for the change, and the spell's overlay on
+/// the window.
+/// </summary>
+public static class SealsScene
+{
+    public const float SwimFrameSeconds = 0.3f;
+
+    public static void Build(World world)
+    {
+        TheSeals room = RoomScene.Create<TheSeals>(world, RoomNames.TheSeals)
+            .Men(MenPosition, MenScale)
+            .Window(HeskerMask.MaskType.Cave, MaskColor)
+            .Text(TextColor)
+            .Footsteps(Ground.Sand)
+            .Room;
+        room.surfaceBGColor = SurfaceBG;
+        room.midBGColor = MidBG;
+        room.darkBGColor = DarkBG;
+        room.darkHeskerMenColor = DarkMen;
+        room.menSilhouetteColor = MenSilhouette;
+        room.waterOverlayDeeperColor = WaterDeeper;
+
+        Backdrop(world, "Shafts", PictureNames.Seals.Shafts, ShaftsZ, 0f, 0f);
+        Backdrop(world, "Motes", PictureNames.Seals.Motes, MotesZ, 0.35f, 3000f);
+        SceneObject seabed = Picture(world, "Seabed", PictureNames.Seals.Seabed, SeabedPosition);
+        DeepLayer bed = seabed.AddComponent<DeepLayer>();
+        bed.drift = SeabedDrift;
+        bed.period = SeabedPeriod;
+        bed.inWorld = true;
+        room.bubbles = Bubbles(world);
+
+        room.kraken = Picture(world, "Kraken", PictureNames.Seals.Kraken, KrakenPosition).AddComponent<Prop>();
+        room.kraken.LocalScale = new Vector3(KrakenScale, KrakenScale, 1f);
+        room.kraken.Layer = InputMan.uiLayer;
+        Sound(room.kraken, world, ClipNames.sfxKrakenDepart);
+
+        SceneObject doubles = world.CreateObject("FakeHeskerMen");
+        doubles.Transform.Position = MenPosition + new Vector3(0f, 0f, DoublesZ);
+        doubles.Transform.LocalScale = new Vector3(MenScale, MenScale, 1f);
+        room.fakeHeskerMen = doubles;
+        room.fakeRaroduZuroz = Double(world, doubles, "FakeRaroduZuroz", "rarodu");
+        room.fakeBraveZuroz = Double(world, doubles, "FakeBraveZuroz", "brave");
+        room.fakeHastyZuroz = Double(world, doubles, "FakeHastyZuroz", "hasty");
+
+        room.sealOne = Seal(world, "SealOne", "grey", SealOnePosition);
+        room.sealTwo = Seal(world, "SealTwo", "brown", SealTwoPosition);
+
+        room.spell = Picture(world, "Spell", PictureNames.Seals.Spell, SpellPosition).AddComponent<Prop>();
+        Sound(room.spell, world, ClipNames.sfxSpellCast);
+
+        SceneObject sealMen = world.CreateObject("FakeHeskerSeals");
+        room.fakeHeskerSeals = sealMen;
+        room.raroduSealProp = SealMan(world, sealMen, "RaroduSeal", PictureNames.Seals.SealmanRarodu, -1f);
+        room.braveSealProp = SealMan(world, sealMen, "BraveSeal", PictureNames.Seals.SealmanBrave, 1f);
+        room.hastySealProp = SealMan(world, sealMen, "HastySeal", PictureNames.Seals.SealmanHasty, 1f);
+
+        room.maskUnderwater = world.Instantiate(MaskUnderwaterTemplate.Create()).GetComponent<MaskUnderwater>()!;
+        SceneObject overlay = Fill(world, "WaterOverlay", WaterTint, WaterOverlayZ);
+        room.waterOverlay = overlay.AddComponent<Prop>();
+        room.surfaceLines = Picture(world, "SurfaceLines", PictureNames.Seals.SurfaceLines, SurfaceLinesPosition).AddComponent<Prop>();
+        room.surfaceLines.SceneObject.SetActive(false);
+
+        room.sfxUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxUnderwaterAmbience);
+        room.sfxSpellAmbience = world.Sounds.Get(ClipNames.sfxSpellAmbience);
+        room.sfxExpandedSpellAmbience = world.Sounds.Get(ClipNames.sfxExpandedSpellAmbience);
+        room.sfxTransformation = world.Sounds.Get(ClipNames.sfxTransformation);
+        room.sfxSjoormUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxSjoormUnderwaterAmbience);
+        room.mxDeepUnderwater = world.Sounds.Get(ClipNames.mxDeepUnderwater);
+        room.mxSealSongAndSwimmingLoop = world.Sounds.Get(ClipNames.mxSealSongAndSwimmingLoop);
+        room.mxSelkieSwimmingLoop = world.Sounds.Get(ClipNames.mxSelkieSwimmingLoop);
+        room.mxSpellBreak = world.Sounds.Get(ClipNames.mxSpellBreak);
+        room.mxSurfaceTransform = world.Sounds.Get(ClipNames.mxSurfaceTransform);
+        room.mxUnderwater = world.Sounds.Get(ClipNames.mxUnderwater);
+        room.SceneObject.AddComponent<AudioSource>();
+    }
+
+    private static void Sound(Prop prop, World world, string clip)
+    {
+        AudioSource source = prop.SceneObject.AddComponent<AudioSource>();
+        source.Clip = world.Sounds.Get(clip);
+    }
+
+    /// <summary>A picture kept on the view as it pans and zooms, drifting back by a share of the pan (wrapping every period).</summary>
+    private static void Backdrop(World world, string name, string picture, float z, float drift, float period)
+    {
+        SceneObject obj = Picture(world, name, picture, new Vector3(0f, 0f, z));
+        DeepLayer layer = obj.AddComponent<DeepLayer>();
+        layer.drift = drift;
+        layer.period = period;
+    }
+
+    private static Bubbles Bubbles(World world)
+    {
+        SceneObject group = world.CreateObject("Bubbles");
+        group.Transform.Position = new Vector3(0f, 0f, BubblesZ);
+        var rng = new Random(7);
+        for (int i = 0; i < BubbleCount; i++)
+        {
+            var at = new Vector3(rng.Next(-1400, 1400), rng.Next(-900, 900), i * 0.01f);
+            SceneObject bubble = Picture(world, "Bubble", PictureNames.Seals.Bubble, at, group.Transform);
+            float s = 0.5f + (float)rng.NextDouble() * 1.2f;
+            bubble.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+        group.AddComponent<DeepLayer>();
+        return group.AddComponent<Bubbles>();
+    }
+
+    /// <summary>A dark double of a man, with the men's own animator, for the sinking.</summary>
+    private static Actor Double(World world, SceneObject group, string name, string man)
+    {
+        SceneObject obj = world.CreateObject(name, group.Transform);
+        VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
+        renderer.Picture = "men/" + man + "-silhouette";
+        renderer.Size = HeskerMenTemplate.PictureSize;
+        obj.AddComponent<Animator>().Controller = MenAnimators.Create(man);
+        return obj.AddComponent<Actor>();
+    }
+
+    private static Prop SealMan(World world, SceneObject group, string name, string picture, float facing)
+    {
+        SceneObject obj = Picture(world, name, picture, new Vector3(0f, 0f, -2f), group.Transform);
+        obj.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
+        obj.Transform.LocalScale = new Vector3(facing * MenScale, MenScale, 1f);
+        return obj.AddComponent<Prop>();
+    }
+
+    /// <summary>A seal that swims side on or face on, rests and dives, by its animator's three bools.</summary>
+    private static Seal Seal(World world, string name, string coat, Vector3 at)
+    {
+        string p = "seals/seal-" + coat + "-";
+        SceneObject obj = Picture(world, name, p + "rest", at);
+        obj.Transform.LocalScale = new Vector3(SealScale, SealScale, 1f);
+        obj.AddComponent<AudioSource>();
+        obj.AddComponent<Animator>().Controller = SealAnimator(name, p);
+        Seal seal = obj.AddComponent<Seal>();
+        seal.moveSpeed = 900f;
+        return seal;
+    }
+
+    private static AnimatorController SealAnimator(string name, string p)
+    {
+        var controller = new AnimatorController("seal-" + name);
+        controller.AddBool("Walk");
+        controller.AddBool("FacingFront");
+        controller.AddBool("Dive");
+        controller.AddFloat("SpeedMultiplier", 1f);
+        (string Name, AnimationClip Clip, bool Walk, bool Front, bool Dive)[] states =
+        [
+            ("Seal-Rest", Frames("Seal-Rest", 1f, p + "rest"), false, false, false),
+            ("Seal-Swim_01", Frames("Seal-Swim_01", SwimFrameSeconds, p + "swim-1", p + "swim-2"), true, false, false),
+            ("Seal-Front_01", Frames("Seal-Front_01", 1f, p + "front-1"), false, true, false),
+            (Hesker.Seal.SwimFrontState, Frames(Hesker.Seal.SwimFrontState, SwimFrameSeconds, p + "front-1", p + "front-2"), true, true, false),
+            ("Seal-Dive", Frames("Seal-Dive", 1f, p + "dive"), false, false, true),
+        ];
+        var made = states.Select(s => controller.AddState(s.Name, s.Clip).WithSpeedParameter("SpeedMultiplier")).ToArray();
+        for (int from = 0; from < made.Length; from++)
+        {
+            for (int to = 0; to < made.Length; to++)
+            {
+                if (to == from) continue;
+                AnimatorTransition t = made[from].AddTransition(made[to]);
+                if (states[to].Dive)
+                {
+                    t.WhenTrue("Dive");
+                    continue;
+                }
+                t.WhenFalse("Dive");
+                if (states[to].Walk) t.WhenTrue("Walk");
+                else t.WhenFalse("Walk");
+                if (states[to].Front) t.WhenTrue("FacingFront");
+                else t.WhenFalse("FacingFront");
+            }
+        }
+        controller.DefaultState = made[0];
+        return controller;
+    }
+
+    private static AnimationClip Frames(string name, float frameSeconds, params string[] pictures)
+    {
+        var keys = new PictureKey[pictures.Length];
+        for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * frameSeconds, pictures[i]);
+        return new AnimationClip(name, ClipWrap.Loop, frameSeconds * pictures.Length).AddPictures("", keys);
+    }
+}

@@ -1,0 +1,276 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The whirlpool: two mirrored halves of curved bands. A drag pushes the halves together (collapsing it at 700)
+/// or pulls them apart (widest at −666); the deepest bands hide as it narrows and come back as it widens; the
+/// drag window's halves follow the whirlpool's after every frame. All geometry is the left half's world x.
+/// </summary>
+public class Maelstrom : Prop
+{
+    public const float minX = 700f;
+    public const float maxX = -666f;
+    public const float moveSpeed = 666f;
+    public const float DragFactor = 0.4f;
+    public const float LineEnd = 2741f;
+    public const float LineSpeed = 360f;
+    public const float SwayShift = 10f;
+    public const float SwaySpeed = 50f;
+
+    public HeskerObject[] curvesLeft = [];
+    public HeskerObject[] curvesRight = [];
+    public HeskerObject[] lineEdgesLeft = [];
+    public HeskerObject[] lineEdgesRight = [];
+    public HeskerObject[] fgLines = [];
+    public HeskerObject[] fgLines_02 = [];
+    public HeskerObject[] bgLines = [];
+    public HeskerObject[] bgLines_02 = [];
+    public Prop? innerMaskLeft;
+    public Prop? innerMaskRight;
+    /// <summary>The dark cone behind the bands: it fades as the whirlpool closes and spreads as it widens.</summary>
+    public HeskerObject? funnel;
+    public Prop leftHalf = null!;
+    public Prop rightHalf = null!;
+
+    private bool atMin;
+    private bool atMax;
+    private HeskerCurves? heskerCurves;
+    private MaskHalf? leftHeskerMask;
+    private MaskHalf? rightHeskerMask;
+    private int lastCurveIndex;
+    private int numCurves;
+    private int numCurvesToDisable;
+    private int numCurvesDisabled;
+    private float openTime;
+    private Vector2 leftInnerMaskNeutralPosition;
+    private Vector2 leftHalfNeutralPosition;
+    private Vector2 rightHalfNeutralPosition;
+    private bool started;
+
+    public bool AtMin => atMin;
+
+    public bool AtMax => atMax;
+
+    public HeskerObject[] CurvesLeft => curvesLeft;
+
+    public HeskerObject[] CurvesRight => curvesRight;
+
+    public HeskerObject[] LineEdgesLeft => lineEdgesLeft;
+
+    public HeskerObject[] LineEdgesRight => lineEdgesRight;
+
+    public Prop LeftHalf => leftHalf;
+
+    public Prop RightHalf => rightHalf;
+
+    public int NumCurvesToDisable => numCurvesToDisable;
+
+    public int NumCurvesDisabled => numCurvesDisabled;
+
+    public float OpenTime => openTime;
+
+    public float PercentageTraveledTowardWide =>
+        atMax ? 1f : leftHalf.X < 0f ? leftHalf.X / maxX : 0f;
+
+    public float PercentageTraveledTowardContracted =>
+        atMin ? 1f : leftHalf.X > 0f ? leftHalf.X / minX : 0f;
+
+    /// <summary>The deepest visible left band, 0 when none shows.</summary>
+    public int LowestVisibleCurveLeftIndex
+    {
+        get
+        {
+            for (int i = curvesLeft.Length - 1; i >= 0; i--)
+                if (curvesLeft[i].IsVisible) return i;
+            return 0;
+        }
+    }
+
+    /// <summary>How many of the deepest bands the width hides: 1 at rest, more as the halves close, fewer as they open.</summary>
+    public static int CurvesToDisable(float x)
+    {
+        if (MathUtil.Approximately(x, 0f)) return 1;
+        int q = (int)x / 100;
+        return x >= 0f ? q + 2 : q + 1;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        heskerCurves = HeskerEngine.Manager?.Curves;
+        leftHeskerMask = HeskerMask.Manager?.MaskLeft;
+        rightHeskerMask = HeskerMask.Manager?.MaskRight;
+        leftHalfNeutralPosition = leftHalf.Position2D;
+        rightHalfNeutralPosition = rightHalf.Position2D;
+        numCurves = curvesLeft.Length;
+        lastCurveIndex = numCurves - 1;
+        started = true;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (innerMaskLeft is null) return;
+        if (leftInnerMaskNeutralPosition == Vector2.Zero) leftInnerMaskNeutralPosition = innerMaskLeft.LocalPosition2D;
+        StartRoutine(InnerMaskAnimation());
+    }
+
+    // ----- moving the halves -----
+
+    public void MoveBy(float dragAmount)
+    {
+        leftHalf.CancelMove();
+        rightHalf.CancelMove();
+        float d = DragFactor * dragAmount;
+        leftHalf.X += d;
+        rightHalf.X -= d;
+        float x = leftHalf.X;
+        if (x > minX || MathUtil.Approximately(x, minX)) SetToCollapsed();
+        else if (x < maxX || MathUtil.Approximately(x, maxX)) SetToWide();
+        else atMin = atMax = false;
+    }
+
+    public void SetToCollapsed()
+    {
+        leftHalf.X = minX;
+        rightHalf.X = -minX;
+        atMin = true;
+        atMax = false;
+        for (int i = 0; i < curvesLeft.Length; i++)
+        {
+            curvesLeft[i].Hide();
+            curvesRight[i].Hide();
+        }
+    }
+
+    public void SetToWide()
+    {
+        leftHalf.X = maxX;
+        rightHalf.X = -maxX;
+        atMin = false;
+        atMax = true;
+    }
+
+    public IEnumerator ReturnToNeutral()
+    {
+        openTime = Vector2.Distance(leftHalf.Position2D, leftHalfNeutralPosition) / moveSpeed;
+        Curve? ease = heskerCurves?.EaseIn;
+        StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, openTime, ease));
+        yield return StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, openTime, ease));
+        atMin = atMax = false;
+    }
+
+    // ----- the width rule, after each frame -----
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (!started) return;
+        if (!atMin) ApplyWidthRule(leftHalf.X);
+        FollowWithWindow();
+        ShadeTheDepths();
+    }
+
+    private void ApplyWidthRule(float x)
+    {
+        int n = CurvesToDisable(x);
+        numCurvesToDisable = n;
+        int d = numCurvesDisabled;
+        int c = numCurves;
+        if (n >= 0 && n < d)
+        {
+            for (int i = c - d; i <= c - n - 1; i++) ShowCurve(i);
+            numCurvesDisabled = n;
+        }
+        else if (n > d && n <= c)
+        {
+            for (int i = c - 1; i >= c - n; i--) HideCurve(i);
+            numCurvesDisabled = n;
+        }
+    }
+
+    private void ShowCurve(int i)
+    {
+        curvesLeft[i].Show();
+        curvesRight[i].Show();
+    }
+
+    private void HideCurve(int i)
+    {
+        curvesLeft[i].Hide();
+        curvesRight[i].Hide();
+    }
+
+    /// <summary>The window's halves stand where the whirlpool's are, as far as each half can go.</summary>
+    private void FollowWithWindow()
+    {
+        if (leftHeskerMask is { IsDestroyed: false } left) left.SetPosition(leftHalf.X);
+        if (rightHeskerMask is { IsDestroyed: false } right) right.SetPosition(rightHalf.X);
+    }
+
+    private void ShadeTheDepths()
+    {
+        float open = 1f - PercentageTraveledTowardContracted;
+        if (funnel is not null)
+        {
+            funnel.Alpha = open;
+            funnel.LocalXScale = 1f + FunnelSpread * PercentageTraveledTowardWide;
+        }
+        if (innerMaskLeft is not null) innerMaskLeft.Alpha = open;
+        if (innerMaskRight is not null) innerMaskRight.Alpha = open;
+    }
+
+    /// <summary>How much wider the cone is drawn at the widest: the halves are then 1332 further apart on a cone 2200 wide.</summary>
+    public const float FunnelSpread = 0.6f;
+
+    // ----- the inner masks' sway -----
+
+    public IEnumerator InnerMaskAnimation()
+    {
+        if (innerMaskLeft is null) yield break;
+        float s = -SwayShift;
+        float target = leftInnerMaskNeutralPosition.X + s;
+        while (true)
+        {
+            while (MathUtil.Approximately(innerMaskLeft.LocalX, target))
+            {
+                s = -s;
+                target = leftInnerMaskNeutralPosition.X + s;
+            }
+            float before = innerMaskLeft.LocalX;
+            innerMaskLeft.LocalX = MathUtil.MoveTowards(before, target, SwaySpeed * Time.DeltaTime);
+            if (innerMaskRight is not null) innerMaskRight.LocalX += innerMaskLeft.LocalX - before;
+            yield return null;
+        }
+    }
+
+    // ----- the streaming lines -----
+
+    public void MoveLines()
+    {
+        for (int i = 0; i < fgLines.Length; i++) StartRoutine(MoveLine(fgLines[i], fgLines_02[i], false));
+        for (int i = 0; i < bgLines.Length; i++) StartRoutine(MoveLine(bgLines[i], bgLines_02[i], true));
+    }
+
+    /// <summary>Two lines take turns leading toward the end; the one that gets there jumps back behind the other.</summary>
+    public IEnumerator MoveLine(HeskerObject lineOne, HeskerObject lineTwo, bool moveRight)
+    {
+        float end = moveRight ? LineEnd : -LineEnd;
+        HeskerObject leader = lineOne, follower = lineTwo;
+        while (true)
+        {
+            while (MathUtil.Approximately(leader.X, end))
+            {
+                leader.X = -end;
+                (leader, follower) = (follower, leader);
+            }
+            float step = LineSpeed * DeltaTime;
+            leader.X = MathUtil.MoveTowards(leader.X, end, step);
+            follower.X = MathUtil.MoveTowards(follower.X, 0f, step);
+            yield return null;
+        }
+    }
+}

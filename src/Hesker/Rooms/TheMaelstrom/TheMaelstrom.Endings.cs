@@ -1,0 +1,125 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+/// <summary>The two endings: the collapse throws the barrels up, the widening pulls them under.</summary>
+public partial class TheMaelstrom
+{
+    public const string CollapseEnding = RoomExits.Collapse;
+    public const string ExpandEnding = RoomExits.Expand;
+    public const float RiseY = 800f;
+    public const float RiseSide = 250f;
+
+    public IEnumerator Scene_MaelstromCollapse()
+    {
+        inputMan?.DisableInput();
+        StopBarrelMovement();
+        var starts = new Vector2[barrels.Length];
+        for (int i = 0; i < barrels.Length; i++)
+            starts[i] = new Vector2(barrels[i].X, barrels[i].Y + World.Random.Range(-200f, -100f));
+        int[] byX = Enumerable.Range(0, barrels.Length).OrderBy(i => barrels[i].X).ToArray();
+
+        if (mxMan is not null && mxMaelstromCollapse is not null) mxMan.Play(mxMaelstromCollapse, false);
+        EndIntroMusic();
+
+        foreach (Prop barrel in barrels) StartRoutine(barrel.TransitionToColor(defaultBarrelColor, 2f));
+        if (byX.Length == 3)
+        {
+            int left = byX[0], middle = byX[1], right = byX[2];
+            StartRoutine(BarrelRiseFrom(barrels[left], starts[right], new Vector2(RiseSide, RiseY)));
+            StartRoutine(BarrelRiseFrom(barrels[right], starts[left], new Vector2(-RiseSide, RiseY)));
+            StartRoutine(BarrelRiseFrom(barrels[middle], new Vector2(0f, barrels[middle].Y), new Vector2(0f, RiseY)));
+        }
+        StartRoutine(BubblesRise());
+        if (mxMan is not null && sfxMaelstromContracted is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromContracted, 4f, true, true));
+        if (sfxBubblesRising is not null) StartRoutine(FadeInSound(sfxBubblesRising, 1f, false));
+
+        if (!PathIsSet(Paths.MaelstromCollapse) && dxMan is not null) yield return StartRoutine(dxMan.Say("MACL_0001", true, true));
+        while (barrels.Any(b => b.IsMoving)) yield return null;
+        while (mxMan is not null && mxMaelstromCollapse is not null && mxMan.IsPlayingClip(mxMaelstromCollapse)) yield return null;
+
+        EmptyChannels(mxMaelstromCollapse, mxMaelstromRevealAndLoop, mxMaelstromLoop);
+        if (audio is not null) StartRoutine(FadeOutSound(2f, false));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(maskColor, 2f));
+        yield return Wait.Seconds(2f);
+
+        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        LeaveBy(CollapseEnding);
+    }
+
+    /// <summary>A barrel put at its rise's start before rising from there.</summary>
+    private IEnumerator BarrelRiseFrom(Prop barrel, Vector2 start, Vector2 end)
+    {
+        barrel.ResetParent(true);
+        yield return StartRoutine(BarrelRise(barrel, start, end));
+    }
+
+    public IEnumerator Scene_MaelstromExpand()
+    {
+        inputMan?.DisableInput();
+        endConditionReached = true;
+        if (mxMan is not null && mxMaelstromExpand is not null) mxMan.Play(mxMaelstromExpand, false);
+        EndIntroMusic();
+
+        underwaterOverlayFG?.Enable();
+        underwaterOverlayBG?.Enable();
+        if (audio is not null && sfxBarrelsSinking is not null)
+        {
+            Volume = 1f;
+            PlayAudioClip(sfxBarrelsSinking, false);
+        }
+        if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
+        if (mxMan is not null)
+        {
+            if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromBelow, 2f, true, true));
+            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
+        }
+        if (underwaterOverlayBG is not null) yield return StartRoutine(underwaterOverlayBG.FadeIn(2f));
+
+        StopBarrelMovement();
+        maelstrom.Disable();
+        barrelsGroup.Disable();
+
+        if (!PathIsSet(Paths.MaelstromExpand) && dxMan is not null)
+        {
+            string line = maelstrom.PercentageTraveledTowardWide > 0f ? "MAEX_0001" : "MINA_0001";
+            StartRoutine(dxMan.Say(line, true, true));
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForFadeOut());
+        }
+
+        while (mxMan is not null && mxMaelstromExpand is not null && mxMan.IsPlayingClip(mxMaelstromExpand)) yield return null;
+        EmptyChannels(mxMaelstromExpand, mxMaelstromRevealAndLoop, mxMaelstromLoop);
+        if (audio is not null) StartRoutine(FadeOutSound(2f, true));
+        if (mxMan is not null && mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        while (audio is not null && IsPlayingAudio) yield return null;
+
+        EmptyChannels(sfxMaelstromContracted);
+        LeaveBy(ExpandEnding);
+    }
+
+    /// <summary>The loop fades when the hand-off has finished or never began; else the hand-off stops and the reveal fades.</summary>
+    private void EndIntroMusic()
+    {
+        if (mxMan is null) return;
+        if (ieWatchIntroMusic is null || introMusicFinished)
+        {
+            if (mxMaelstromLoop is not null) StartRoutine(mxMan.FadeOut(mxMaelstromLoop, 1f, true, true));
+            return;
+        }
+        ieWatchIntroMusic.Stop();
+        ieWatchIntroMusic = null;
+        if (mxMaelstromRevealAndLoop is not null) StartRoutine(mxMan.FadeOut(mxMaelstromRevealAndLoop, 1f, true, true));
+    }
+
+    private void EmptyChannels(params AudioClip?[] clips)
+    {
+        if (mxMan is null) return;
+        foreach (AudioClip? clip in clips)
+            if (clip is not null) mxMan.EmptyChannel(clip);
+    }
+}

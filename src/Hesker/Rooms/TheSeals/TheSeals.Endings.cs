@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+public partial class TheSeals
+{
+    /// <summary>Where the men rise from as the spell breaks, about the right half's centre.</summary>
+    private static readonly Vector2[] BreakOffsets = [new(-468.94f, 372.73f), new(-71.97f, 9.1f), new(465.91f, 595.45f)];
+
+    private static readonly float[] BreakSwimTimes = [4f, 3.5f, 3f];
+
+    /// <summary>The spell breaks: the view opens, the men turn back into men and rise, and arrive below the sjoorm.</summary>
+    public IEnumerator Scene_BreakNarrative()
+    {
+        HeskerMen men = heskerMen!;
+        HeskerCamera cam = camera!;
+        inputMan?.DisableInput();
+        men.CancelWalk();
+        Vector3 c = heskerMask?.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
+        OrderMen();
+        Actor[] order = [leftHeskerMan, centerHeskerMan, rightHeskerMan];
+        for (int i = 0; i < 3; i++)
+        {
+            heskerSpellCenterWaypoints[i] = new Vector2(c.X, c.Y) + BreakOffsets[i];
+            StartRoutine(order[i].WalkTo(heskerSpellCenterWaypoints[i], BreakSwimTimes[i]));
+            StartRoutine(order[i].RotateBy(-order[i].LocalRotation2D, BreakSwimTimes[i]));
+        }
+        float t = BreakSwimTimes[0];
+        heskerMask?.SetToMax();
+        if (mxMan is { } music)
+        {
+            if (sfxSpellAmbience is not null) StartRoutine(music.FadeOut(sfxSpellAmbience, t, true, true));
+            if (sfxExpandedSpellAmbience is not null) StartRoutine(music.FadeOut(sfxExpandedSpellAmbience, t, true, true));
+        }
+        StartRoutine(maskUnderwater.BreakSpell(t, EaseIn));
+        if (mxMan is { } water)
+        {
+            if (sfxUnderwaterAmbience is not null) StartRoutine(water.FadeOut(sfxUnderwaterAmbience, t, true, true));
+            if (sfxSjoormUnderwaterAmbience is not null) StartRoutine(water.FadeIn(sfxSjoormUnderwaterAmbience, 0.4f, t, true));
+        }
+        FadeOutSealSong();
+        StartRoutine(cam.PanAndZoomTo(new Vector2(c.X, c.Y), NormalZoomSize / 0.66f, t));
+        yield return null;
+        while (men.IsMoving || cam.IsMoving || cam.IsZooming) yield return null;
+
+        ResetMenFromSpellState();
+        if (mxMan is { } song && mxSpellBreak is not null) song.Play(mxSpellBreak, false);
+        TurnBackIntoMen(maskColor, immediateSeal: false);
+        rightHeskerMan.FaceDirection(Actor.Facing.Left, true);
+        bool brokenBefore = FlagOf(StoryKeys.VisitedPaths, Paths.SealsSpellBreak);
+        // The break's light fills the view: its lines are written in the deep's dark.
+        dxMan?.SetColor(maskColor);
+        const float change = 2f;
+        Routine? hasty = CrossFadeSealsAndMen(change, null);
+        if (brokenBefore) StartLine(SealsLines.BreakReplay, last: true);
+        else StartLine(SealsLines.Break1);
+        while (hastyZuroz.IsFading) yield return null;
+        _ = hasty;
+        fakeHeskerSeals.SetActive(false);
+        yield return WaitForLine();
+
+        StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, true));
+        const float rise = 4.5f;
+        foreach (Actor man in Men) StartRoutine(man.MoveTo(man.Position2D + new Vector2(0f, 1750f), rise, EaseIn));
+        StartRoutine(bubbles.FadeOut(rise));
+        yield return Wait.Seconds(2.5f);
+        if (!brokenBefore) StartLine(SealsLines.Break2, last: true);
+        StartRoutine(cam.TransitionToColor(midBGColor, 2f, EaseIn));
+        while (men.IsMoving) yield return null;
+        StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
+        men.MoveSpeed = men.DefaultMoveSpeed;
+        while ((mxMan is not null && mxSpellBreak is not null && mxMan.IsPlayingClip(mxSpellBreak)) || cam.IsTransitioningColor) yield return null;
+        if (mxSpellBreak is not null) mxMan?.EmptyChannel(mxSpellBreak);
+        yield return WaitForLine();
+        if (mxMan is { } under && mxUnderwater is not null) under.Play(mxUnderwater, true);
+        LeaveBy(RoomExits.SpellBreak);
+    }
+
+    /// <summary>The men swim up through the surface lights, turn back into men by the rock and arrive above the sjoorm.</summary>
+    public IEnumerator Scene_SurfaceNarrative()
+    {
+        HeskerMen men = heskerMen!;
+        HeskerCamera cam = camera!;
+        inputMan?.DisableInput();
+        heskerMask?.SetToMax();
+        cam.Pan(Vector2.UnitX);
+        yield return Wait.Seconds(2f);
+
+        men.CancelWalk();
+        Vector3 c = heskerMask?.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
+        centerX = c.X;
+        ShiftFormation(centerX);
+        OrderMen();
+        StartRoutine(leftHeskerMan.WalkTo(heskerSpellCenterWaypoints[0]));
+        StartRoutine(centerHeskerMan.WalkTo(heskerSpellCenterWaypoints[1]));
+        StartRoutine(rightHeskerMan.WalkTo(heskerSpellCenterWaypoints[2]));
+        foreach (Actor man in Men) StartRoutine(man.RotateBy(-man.LocalRotation2D, Math.Max(man.MoveTime, 0.01f)));
+        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(new Vector2(c.X, c.Y), leftHeskerMan.MoveTime));
+        yield return null;
+        yield return cam.ZoomTo(NormalZoomSize, Math.Max(cam.MoveTime, 0.01f));
+
+        ResetMenFromSpellState();
+        FadeOutSealSong();
+        if (mxMan is { } music)
+        {
+            if (sfxSpellAmbience is not null) StartRoutine(music.FadeOut(sfxSpellAmbience, 3f, true, true));
+            if (sfxExpandedSpellAmbience is not null) StartRoutine(music.FadeOut(sfxExpandedSpellAmbience, 3f, true, true));
+        }
+        if (maskUnderwater.Spell is { } glow) StartRoutine(glow.FadeOut(3f));
+        if (mxMan is { } tune && mxSurfaceTransform is not null) tune.Play(mxSurfaceTransform, false);
+        surfaceLines.Enable();
+        surfaceLines.Position2D = new Vector2(cam.X, surfaceLines.Y);
+        ieShimmerSurfaceLines.Start(this, ShimmerSurfaceLines());
+
+        TurnBackIntoMen(menSilhouetteColor, immediateSeal: true);
+        raroduZuroz.FaceDirection(Actor.Facing.Right, true);
+        braveZuroz.FaceDirection(Actor.Facing.Left, true);
+        hastyZuroz.FaceDirection(Actor.Facing.Right, true);
+        const float rise = 8f;
+        Actor[] brothers = Men;
+        Prop[] seals = SealProps;
+        for (int i = 0; i < 3; i++)
+        {
+            StartRoutine(brothers[i].MoveTo(brothers[i].Position2D + new Vector2(0f, 1024f), rise, EaseInOut));
+            StartRoutine(seals[i].MoveTo(seals[i].Position2D + new Vector2(0f, 1024f), rise, EaseInOut));
+        }
+        StartRoutine(cam.PanTo(new Vector2(cam.X, 0f), rise, EaseInOut));
+        yield return Wait.Seconds(1f);
+        if (sfxTransformation is not null) PlayAudioClip(sfxTransformation);
+        CrossFadeSealsAndMen(rise - 4f, EaseInOut);
+        while (maskUnderwater.Spell is { IsFading: true }) yield return null;
+        waterOverlay.Layer = 0;
+        waterOverlay.Position = new Vector3(cam.Position2D, surfaceLines.Z + 1f);
+        while (hastySealProp.IsFading) yield return null;
+        fakeHeskerSeals.SetActive(false);
+        yield return Wait.Seconds(1f);
+
+        if (dxOverlay is { } overlay)
+        {
+            overlay.SetColor(maskColor.WithAlpha(0f));
+            overlay.Position2D = new Vector2(cam.X, overlay.Y);
+        }
+        ieShimmerSurfaceLines.Stop();
+        StartRoutine(surfaceLines.FadeOut(1.25f));
+        StartRoutine(waterOverlay.TransitionToColor(maskColor.WithAlpha(0.5f), 2f));
+        if (mxMan is { } hush && sfxUnderwaterAmbience is not null) StartRoutine(hush.FadeOut(sfxUnderwaterAmbience, 2f, true, true));
+        StartRoutine(bubbles.FadeOut(2f));
+        if (dxOverlay is not null) yield return dxOverlay.FadeIn(2f);
+        yield return Wait.Seconds(2f);
+
+        float shift = cam.X;
+        foreach (Actor man in brothers) man.Position2D -= new Vector2(shift, 0f);
+        cam.Position2D = new Vector2(0f, cam.Y);
+        if (dxOverlay is not null) dxOverlay.Position2D = new Vector2(0f, dxOverlay.Y);
+        waterOverlay.Position2D = new Vector2(0f, waterOverlay.Y);
+        if (mxSurfaceTransform is not null) mxMan?.EmptyChannel(mxSurfaceTransform);
+        LeaveBy(RoomExits.Surfaced);
+    }
+
+    /// <summary>
+    /// The seal pictures take the men's places at full strength; the men, hidden and small, become silhouettes of
+    /// the colour given, each on his picture's place.
+    /// </summary>
+    private void TurnBackIntoMen(Color tint, bool immediateSeal)
+    {
+        HeskerMen men = heskerMen!;
+        fakeHeskerSeals.SetActive(true);
+        Actor[] brothers = Men;
+        Prop[] seals = SealProps;
+        for (int i = 0; i < 3; i++)
+        {
+            seals[i].Position2D = brothers[i].Position2D;
+            seals[i].Alpha = 1f;
+        }
+        men.SetColor(tint.WithAlpha(0f));
+        men.Alpha = 0f;
+        men.SetAnimatorBool("IsSeal", false, immediateSeal);
+        men.SetAnimatorBool("IsSilhouette", true, true);
+        men.LocalUniformScale2D = 0.6f;
+        for (int i = 0; i < 3; i++) brothers[i].Position2D = seals[i].Position2D;
+    }
+
+    /// <summary>Each man fades in as his seal picture fades out; the last picture's fade is returned.</summary>
+    private Routine? CrossFadeSealsAndMen(float time, Curve? curve)
+    {
+        Actor[] brothers = Men;
+        Prop[] seals = SealProps;
+        Routine? last = null;
+        for (int i = 0; i < 3; i++)
+        {
+            StartRoutine(brothers[i].FadeIn(1f, time, curve));
+            last = StartRoutine(seals[i].FadeOut(time, curve));
+        }
+        return last;
+    }
+
+    /// <summary>The song goes: its loop if it has taken over, else the song itself, whose loop then never starts.</summary>
+    private void FadeOutSealSong()
+    {
+        if (mxMan is not { } music) return;
+        if (!ieWatchSealSong.IsRunning || sealSongHasFinished)
+        {
+            if (mxSealSongAndSwimmingLoop is not null) music.EmptyChannel(mxSealSongAndSwimmingLoop);
+            if (mxSelkieSwimmingLoop is not null) StartRoutine(music.FadeOut(mxSelkieSwimmingLoop, 3f, true, true));
+            return;
+        }
+        ieWatchSealSong.Stop();
+        if (mxSealSongAndSwimmingLoop is not null) StartRoutine(music.FadeOut(mxSealSongAndSwimmingLoop, 3f, true, true));
+    }
+}

@@ -1,0 +1,352 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+public partial class TheSeals
+{
+    /// <summary>Where the men are when the scene opens, where they sink to, and where they shy back from the seal.</summary>
+    private static readonly Vector2[] IntroStart = [new(315.5f, -1407f), new(-53.5f, -1473f), new(-315.5f, -1407f)];
+    private static readonly Vector2[] IntroDeeper = [new(315.5f, -838f), new(-53.5f, -884f), new(-315.5f, -708f)];
+    private static readonly Vector2[] IntroReaction = [new(390.5f, -838f), new(-178.5f, -884f), new(-440.5f, -708f)];
+
+    private Actor[] Doubles => [fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz];
+
+    private Actor[] Men => [raroduZuroz, braveZuroz, hastyZuroz];
+
+    private Prop[] SealProps => [raroduSealProp, braveSealProp, hastySealProp];
+
+    /// <summary>Says a line of the room's file, the replay's when the seals were met before.</summary>
+    private IEnumerator Say(string first, string replay, bool last = false) =>
+        dxMan is null ? Empty() : dxMan.Say(hasPreviouslyVisitedSeals ? replay : first, last);
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    private Routine? StartLine(string code, bool last = false) => dxMan is null ? null : StartRoutine(dxMan.Say(code, last));
+
+    private IEnumerator WaitForLine()
+    {
+        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
+    }
+
+    /// <summary>
+    /// The intro: the kraken sinks away, the view follows the men down, a seal passes and comes back, then two seals
+    /// circle on a spell and the men become seals; the swim begins.
+    /// </summary>
+    public IEnumerator Scene_SealsIntro()
+    {
+        HeskerMen men = heskerMen!;
+        HeskerCamera cam = camera!;
+        bool replay = hasPreviouslyVisitedSeals;
+        inputMan?.DisableInput();
+        maskUnderwater.Alpha = 0f;
+        maskUnderwater.SceneObject.SetActive(false);
+        cam.RendererColor = surfaceBGColor;
+
+        // 2-3: the men and their dark doubles in the water, hidden
+        PlaceMenAt(IntroStart);
+        Actor[] doubles = Doubles, brothers = Men;
+        for (int i = 0; i < 3; i++)
+        {
+            doubles[i].LocalPosition = brothers[i].LocalPosition;
+            doubles[i].LocalScale = brothers[i].LocalScale;
+        }
+        raroduZuroz.FaceDirection(Actor.Facing.Left, false);
+        fakeRaroduZuroz.FaceDirection(Actor.Facing.Left, false);
+        StartRoutine(men.SetAnimatorBoolStaggered("InWater", true, StaggerTime, true));
+        for (int i = 0; i < 3; i++)
+        {
+            doubles[i].SetAnimatorBool("IsSilhouette", true, true);
+            doubles[i].SetAnimatorBool("InWater", true, true, StaggerTime * (2 - i));
+        }
+        men.Hide();
+        foreach (Actor d in doubles) d.Hide();
+
+        // 4-6: the deep's music, the kraken going down out of sight
+        if (mxMan is { } music && mxDeepUnderwater is not null) StartRoutine(music.FadeIn(mxDeepUnderwater, music.DefaultVolume, 2f, true));
+        kraken.Enable();
+        if (kraken.AudioSource?.Clip is not null) kraken.PlayAudio();
+        float uiWidth = uiCamera?.Width ?? UICamera.DesignWidth, uiSize = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        const float krakenTime = 6f;
+        StartRoutine(kraken.MoveTo(new Vector2(uiWidth / 2f, -uiSize), krakenTime));
+        yield return Wait.Seconds(1f);
+        StartRoutine(cam.TransitionToColor(MathUtil.Lerp(Color.White, darkBGColor, 0.5f), 6f));
+        yield return Wait.Seconds(2f);
+        if (kraken.AudioSource is not null) yield return kraken.FadeOutSound(krakenTime - 3f, false);
+        kraken.Disable();
+
+        // 7-9: the first line, the view sinks with the men, the doubles fade into the dark
+        yield return Say(SealsLines.Intro1, SealsLines.Replay1);
+        men.Show();
+        foreach (Actor d in doubles) d.Show();
+        const float sinkTime = 6f;
+        StartRoutine(cam.PanTo(cameraUnderwaterWaypoint, sinkTime, EaseOut));
+        StartRoutine(cam.TransitionToColor(darkBGColor, sinkTime, EaseOut));
+        Color dark = darkHeskerMenColor;
+        Routine? last = null;
+        foreach (Actor d in doubles)
+        {
+            d.SetColor(dark);
+            last = StartRoutine(d.TransitionToColor(dark.WithAlpha(0f), sinkTime, EaseOut));
+        }
+        if (last is not null) yield return last;
+        fakeHeskerMen.SetActive(false);
+        if (!replay) yield return Say(SealsLines.Intro2, SealsLines.Intro2);
+        yield return cam.WaitForMoveToFinish();
+        yield return Wait.Seconds(3f);
+
+        // 10-12: a seal swims past
+        sealOne.Enable();
+        StartRoutine(sealOne.WalkTo(new Vector2(2000f, sealOne.Y)));
+        yield return Wait.Seconds(0.5f);
+        if (replay)
+        {
+            StartLine(SealsLines.Replay2);
+            while (sealOne.X < cam.X) yield return null;
+            men.SetAnimatorSpeedMultiplier(2f);
+            yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false));
+        }
+        else StartLine(SealsLines.Intro3);
+        while (sealOne.LeftBound.X < raroduZuroz.RightBound.X) yield return null;
+        raroduZuroz.FaceDirection(Actor.Facing.Right, false);
+        yield return sealOne.WaitForMoveToFinish();
+        if (replay)
+        {
+            foreach (Actor man in new[] { hastyZuroz, braveZuroz, raroduZuroz }) StartRoutine(man.RampAnimatorFloat("SpeedMultiplier", 1f, 2f, EaseOut));
+            yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
+            yield return Wait.Seconds(1.5f);
+        }
+        yield return WaitForLine();
+
+        // 13: the men swim up, one after another
+        yield return SwimUp(hastyZuroz, IntroDeeper[2]);
+        yield return Wait.Seconds(Pause());
+        yield return raroduZuroz.FaceLeft(true);
+        yield return SwimUp(raroduZuroz, IntroDeeper[0]);
+        yield return Wait.Seconds(Pause());
+        yield return SwimUp(braveZuroz, IntroDeeper[1]);
+        StartRoutine(braveZuroz.FaceRight(true));
+
+        // 14-16: the seal comes back and the men shy from it
+        if (replay)
+        {
+            yield return Wait.Seconds(1f);
+            StartRoutine(MoveSealIn());
+            while (sealOne.LeftBound.X - raroduZuroz.RightBound.X > 100f) yield return null;
+            StartLine(SealsLines.Replay3);
+        }
+        else
+        {
+            StartLine(SealsLines.Intro4);
+            if (dxMan is not null) yield return dxMan.WaitForPause();
+            dxMan?.PauseDX();
+            StartRoutine(MoveSealIn());
+            while (sealOne.LeftBound.X - raroduZuroz.RightBound.X > 100f) yield return null;
+        }
+        hastyZuroz.Rest();
+        StartRoutine(hastyZuroz.MoveTo(IntroReaction[2], 0.5f, EaseOut));
+        braveZuroz.Rest();
+        StartRoutine(braveZuroz.MoveTo(IntroReaction[1], 0.5f, EaseOut));
+        yield return Wait.Seconds(0.5f * Pause());
+        raroduZuroz.Rest();
+        yield return raroduZuroz.MoveTo(IntroReaction[0], 0.5f, EaseOut);
+        while (sealOne.IsMoving) yield return null;
+        if (!replay) dxMan?.ResumeDX();
+        yield return WaitForLine();
+
+        // 17-18: the seal turns to face them and swims up out of sight
+        if (!replay)
+        {
+            StartLine(SealsLines.Intro5);
+            if (dxMan is not null) yield return dxMan.WaitForPause();
+        }
+        sealOne.SetAnimatorBool("Walk", true);
+        yield return sealOne.WaitForAnimatorState(Seal.SwimFrontState);
+        yield return sealOne.MoveTo(new Vector2(0f, 250f), 0.667f);
+        sealOne.SetAnimatorBool("FacingFront", false, true);
+        yield return WaitForLine();
+
+        // 19-21: the men drift to where they will change, the water darkens, the song begins
+        for (int i = 0; i < 3; i++) StartRoutine(brothers[i].MoveTo(heskerSealTransformationWaypoints[i], 16f, EaseInOut));
+        StartRoutine(RampDownAnimatorSpeed(7f));
+        Color overlayColor = waterOverlay.RendererColor;
+        StartRoutine(waterOverlay.TransitionToColor(waterOverlayDeeperColor, 7f));
+        if (!replay) StartLine(SealsLines.Intro6);
+        yield return Wait.Seconds(7f);
+        if (mxMan is { } deep && mxDeepUnderwater is not null) StartRoutine(deep.FadeOut(mxDeepUnderwater, 2f, true, true));
+        if (dxMan is { DisplayingLine: true } dx)
+        {
+            dx.ScriptedAdvance = true;
+            yield return dx.FadeDX();
+            dx.ManualAdvance = true;
+            yield return Wait.Seconds(0.25f);
+            dx.ScriptedAdvance = false;
+        }
+        else yield return Wait.Seconds(1f);
+        StartSealSong();
+        yield return Wait.Seconds(2f);
+
+        // 22-24: two seals swim in and circle on the spell
+        spell.Enable();
+        sealOne.Position = new Vector3(-707f, 227f, 100f);
+        sealOne.Rotation2D = 270f;
+        sealOne.LocalScale = new Vector3(sealOne.LocalScale.X, -sealOne.RestScale.Y, 1f);
+        StartRoutine(sealOne.WalkTo(new Vector2(-707f, -937f)));
+        sealOne.Flip();
+        sealTwo.Enable();
+        sealTwo.Position2D = new Vector2(708f, -2275f);
+        yield return sealTwo.WalkTo(new Vector2(708f, -1111f));
+        foreach (Seal seal in new[] { sealOne, sealTwo })
+        {
+            seal.SetAnimatorBool("Walk", true, true);
+            seal.SetParent(spell, true);
+            seal.LocalZ = -10f;
+            seal.Layer = InputMan.uiLayer;
+        }
+        Vector3 spellStart = spell.Position;
+        spell.Layer = InputMan.uiLayer;
+        spell.Position = new Vector3(0f, 0f, waterOverlay.Z + 15f);
+        if (spell.AudioSource?.Clip is not null) spell.PlayAudio();
+        const float spinTime = 16f;
+        StartRoutine(spell.RotateBy(1080f, spinTime));
+        yield return Wait.Seconds(2f);
+        StartRoutine(waterOverlay.TransitionToColor(overlayColor, 2f));
+        if (mxMan is { } amb)
+        {
+            if (sfxSpellAmbience is not null) StartRoutine(amb.FadeIn(sfxSpellAmbience, defaultAmbienceVolume, 2f, true));
+            if (sfxExpandedSpellAmbience is not null) amb.Play(sfxExpandedSpellAmbience, 0f, true);
+        }
+        spell.Alpha = 0f;
+        yield return spell.FadeIn(1f, 2f);
+        yield return Wait.Seconds(5.333f);
+
+        // 25-26: the transformation
+        Prop[] seals = SealProps;
+        for (int i = 0; i < 3; i++) seals[i].Position2D = heskerSealTransformationWaypoints[i];
+        if (sfxTransformation is not null) PlayAudioClip(sfxTransformation);
+        fakeHeskerSeals.SetActive(true);
+        const float changeTime = 4f;
+        StartRoutine(spell.FadeOut(changeTime));
+        maskUnderwater.SceneObject.SetActive(true);
+        maskUnderwater.Alpha = 0f;
+        StartRoutine(maskUnderwater.FadeIn(1f, changeTime));
+        for (int i = 0; i < 3; i++)
+        {
+            Vector3 scale = i == 0 ? new Vector3(-1.3f, 1.3f, 1f) : new Vector3(1.3f, 1.3f, 1f);
+            StartRoutine(brothers[i].ScaleTo(scale, changeTime));
+            StartRoutine(brothers[i].FadeOut(changeTime));
+            seals[i].Alpha = 0f;
+            last = StartRoutine(seals[i].FadeIn(1f, changeTime));
+        }
+        if (last is not null) yield return last;
+        men.SetAnimatorSpeedMultiplier(1f);
+        StartRoutine(men.SetAnimatorBoolStaggered("IsSeal", true, StaggerTime, true));
+        men.Alpha = 1f;
+        men.ImmediatelyFaceDirection(Actor.Facing.Right, false);
+        foreach (Actor man in brothers) man.LocalScale = Vector3.One;
+        men.LocalScale = Vector3.One;
+        PlaceMenAt(heskerSealTransformationWaypoints);
+        fakeHeskerSeals.SetActive(false);
+        haveTransformedIntoSeals = true;
+        BobAll(staggered: true);
+
+        // 27-29: the spell stops turning and the seals leave it
+        while (spell.IsRotating) yield return null;
+        float y0 = spellStart.Y;
+        Seal leftSeal = sealOne.X < sealTwo.X ? sealOne : sealTwo;
+        Seal rightSeal = leftSeal == sealOne ? sealTwo : sealOne;
+        var leftEnd = new Vector2(-1008.5f, -1252.5f - y0);
+        var rightEnd = new Vector2(1008.5f, -840.5f - y0);
+        foreach ((Seal seal, Vector2 end) in new[] { (leftSeal, leftEnd), (rightSeal, rightEnd) })
+        {
+            seal.ResetParent(true);
+            seal.Rotation2D = 0f;
+            seal.LocalScale = seal.RestScale;
+            StartRoutine(seal.WalkTo(end));
+        }
+        while (leftSeal.IsMoving || rightSeal.IsMoving) yield return null;
+        StartRoutine(leftSeal.FaceRight(true));
+        StartRoutine(rightSeal.FaceLeft(true));
+        foreach (Seal seal in new[] { leftSeal, rightSeal })
+        {
+            seal.Layer = 0;
+            seal.Position2D += new Vector2(0f, y0);
+        }
+
+        // 30-31: the view dips under the seals and they speak
+        Vector2 below = cameraUnderwaterWaypoint - new Vector2(0f, 250f);
+        StartRoutine(cam.PanTo(below));
+        yield return null;
+        if (maskUnderwater.Spell is { } dip) yield return dip.MoveTo(dip.Position2D + new Vector2(0f, 250f), cam.MoveTime);
+        else yield return cam.WaitForMoveToFinish();
+        if (replay) yield return Say(SealsLines.Replay4, SealsLines.Replay4, last: true);
+        else
+        {
+            yield return Say(SealsLines.Intro7, SealsLines.Intro7);
+            yield return Say(SealsLines.Intro8, SealsLines.Intro8, last: true);
+        }
+
+        // 32-33: the seals dive away and the view returns
+        leftSeal.SetAnimatorBool("Dive", true);
+        rightSeal.SetAnimatorBool("Dive", true);
+        StartRoutine(leftSeal.WalkTo(new Vector2(-800f, -2912f)));
+        StartRoutine(leftSeal.RotateBy(-90f, 0.333f));
+        StartRoutine(rightSeal.WalkTo(new Vector2(800f, -2500f)));
+        StartRoutine(rightSeal.RotateBy(90f, 0.333f));
+        while (leftSeal.IsRotating || rightSeal.IsRotating) yield return null;
+        leftSeal.SetAnimatorBool("Dive", false);
+        rightSeal.SetAnimatorBool("Dive", false);
+        while (leftSeal.IsMoving || rightSeal.IsMoving) yield return null;
+        sealOne.Disable();
+        sealTwo.Disable();
+        spell.Disable();
+        StartRoutine(cam.PanTo(cameraUnderwaterWaypoint));
+        yield return null;
+        if (maskUnderwater.Spell is { } glow) yield return glow.MoveTo(Vector2.Zero, cam.MoveTime);
+        else yield return cam.WaitForMoveToFinish();
+
+        SpellControlSetup();
+    }
+
+    /// <summary>One man swims up to his place in 3 s, his strokes quick at first.</summary>
+    private IEnumerator SwimUp(Actor man, Vector2 to)
+    {
+        man.SetAnimatorFloat("SpeedMultiplier", 2f);
+        StartRoutine(man.RampAnimatorFloat("SpeedMultiplier", 1f, 3f, EaseOut));
+        StartRoutine(man.WalkTo(to, 3f, EaseOut));
+        yield break;
+    }
+
+    /// <summary>The seal swims back in from below and turns to face the men.</summary>
+    public IEnumerator MoveSealIn()
+    {
+        sealOne.Position2D = new Vector2(sealOne.X, -850.5f);
+        yield return sealOne.WalkTo(new Vector2(0f, -714.5f), 1f);
+        sealOne.SetAnimatorBool("FacingFront", true, true);
+    }
+
+    /// <summary>The men's strokes slow to a stop over the seconds.</summary>
+    public IEnumerator RampDownAnimatorSpeed(float numSecs)
+    {
+        float elapsed = 0f;
+        while (elapsed < numSecs)
+        {
+            elapsed += DeltaTime;
+            float t = MathUtil.Progress(elapsed, numSecs);
+            heskerMen?.SetAnimatorSpeedMultiplier(MathUtil.Lerp(1f, 0f, EaseOut?.Evaluate(t) ?? t));
+            yield return null;
+        }
+    }
+
+    /// <summary>The seals' song, once, then its loop: the watcher hands it over and marks it done.</summary>
+    private void StartSealSong()
+    {
+        if (mxMan is not { } music || mxSealSongAndSwimmingLoop is null || mxSelkieSwimmingLoop is null) return;
+        StartRoutine(music.FadeIn(mxSealSongAndSwimmingLoop, music.DefaultVolume, 5f, false));
+        ieWatchSealSong.Start(this, MusicHandOff.Watch(this, music, mxSealSongAndSwimmingLoop, mxSelkieSwimmingLoop, () => sealSongHasFinished = true));
+    }
+}

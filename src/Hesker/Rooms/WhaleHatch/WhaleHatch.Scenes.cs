@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WhaleHatch;
+
+namespace Hesker;
+
+/// <summary>The talk at the cord, and the pull that ends the room in the whale's spout.</summary>
+public partial class WhaleHatch
+{
+    /// <summary>Each frame: once the rightmost man has come as far as the middle of the chamber, the talk at the cord.</summary>
+    public IEnumerator WaitForPullyThingApproach()
+    {
+        while (true)
+        {
+            if (heskerMen is not null && heskerMen.RightHeskerMan.X >= 0f)
+            {
+                StartRoutine(Scene_HatchNarrative());
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// The men and the view go to the cord, the view pulls back into a small picture of them, they talk over the way
+    /// out, and the view comes back to the cord at its normal size.
+    /// </summary>
+    public IEnumerator Scene_HatchNarrative()
+    {
+        InHatchNarrative = true;
+        inputMan?.DisableInput();
+        if (heskerMask is not null)
+        {
+            StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint));
+            if (camera is not null) yield return camera.WaitForMoveToFinish();
+            if (heskerMen is not null) yield return heskerMen.WaitForMoveToFinish();
+        }
+        yield return IntoCloseUp();
+
+        NarrativePlayed = ChooseNarrative(haveBarrels, AfterKraken);
+        if (dxMan is not null) yield return dxMan.SayScene(NarrativePlayed);
+        SetFlag(haveBarrels ? Keys.DiscussedExitWithBarrels : Keys.DiscussedExitWithoutBarrels);
+
+        yield return OutOfCloseUp();
+        EnableInput();
+        InHatchNarrative = false;
+    }
+
+    /// <summary>Whether the talk at the cord is under way, from the walk there to the view's return.</summary>
+    public bool InHatchNarrative { get; private set; }
+
+    /// <summary>The window shuts, the camera pulls back over the cord and the window shrinks with it into a small picture.</summary>
+    private IEnumerator IntoCloseUp()
+    {
+        if (heskerMask is null || camera is null) yield break;
+        if (!heskerMask.AtMin) yield return heskerMask.CoContractToMin();
+        float size = camHatchNarrativeMultiplier * camera.OrthographicSize;
+        StartRoutine(camera.PanAndZoomTo(cameraHatchNarrativeWaypoint, size, ShotSeconds));
+        float t = camera.MoveTime;
+        FadeInnerMasks(0f, t);
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeIn(t));
+        yield return heskerMask.MatchCameraMoveAndZoom(size, cameraHatchNarrativeWaypoint, t);
+    }
+
+    /// <summary>Back to the cord at the camera's normal size, the window with it.</summary>
+    private IEnumerator OutOfCloseUp()
+    {
+        if (heskerMask is null || camera is null) yield break;
+        Vector2 cord = CameraWaypoint(PullyThingWaypoint);
+        StartRoutine(camera.PanAndZoomTo(cord, camera.NormalZoomSize, ShotSeconds));
+        float t = camera.MoveTime;
+        FadeInnerMasks(InnerMaskRest, t);
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(t));
+        yield return heskerMask.MatchCameraMoveAndZoom(camera.NormalZoomSize, cord, t);
+    }
+
+    private void FadeInnerMasks(float alpha, float seconds)
+    {
+        foreach (MaskHalf? half in new[] { heskerMask?.MaskLeft, heskerMask?.MaskRight })
+            if (half?.innerMask is { } inner) StartRoutine(inner.FadeTo(alpha, seconds));
+    }
+
+    /// <summary>
+    /// A tap on the cord, once the way out has been talked over: at the cord the pull at once, else after the walk
+    /// there. A drag that breaks off that walk drops the pull too, so a later tap on the cord starts it again.
+    /// </summary>
+    public void OnTouch_PullCord(TouchInfo touch)
+    {
+        if (!Has(pullCord) || pullingCord || exiting || !CordReady) return;
+        if (heskerMask is null || heskerMask.AtWaypoint(PullyThingWaypoint)) StartRoutine(Scene_PullCord());
+        else StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint, Scene_PullCord()));
+    }
+
+    /// <summary>
+    /// The pull: the whale's music stops, the cord creaks, the chamber shakes with the window held still against
+    /// it, a white flash, the spout throws the men out (with their barrels or without), and the next sea loads.
+    /// </summary>
+    public IEnumerator Scene_PullCord()
+    {
+        if (pullingCord || exiting) yield break;
+        pullingCord = true;
+        inputMan?.DisableInput();
+        if (mxMan is not null)
+        {
+            if (mxWhaleHatch is not null) StartRoutine(mxMan.FadeOut(mxWhaleHatch, StemFadeSeconds, true, true));
+            if (mxWhaleInterior is not null) mxMan.EmptyChannel(mxWhaleInterior);
+        }
+        pullCord.PlayAudio();
+        yield return pullCord.CoPlayAnimation();
+        yield return Wait.Seconds(0.75f);
+
+        if (camera is not null)
+        {
+            StartRoutine(camera.Shake(10f, camera.MoveSpeed, true));
+            StartRoutine(MatchMaskToCameraShake());
+        }
+        yield return Wait.Seconds(2.4333f);
+
+        DestroyTorch();
+        if (mxMan is not null && sfxWhaleInterior is not null) mxMan.Stop(sfxWhaleInterior, true);
+        heskerMask?.FillScreenWithColor(Color.White);
+        camera?.StopShaking();
+        if (mxMan is not null && sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, OpenSeaVolume, 1f, true));
+        yield return Wait.Seconds(1.5f);
+
+        waterSpoutObject.SetActive(true);
+        yield return waterSpout.CoPlayAnimation(haveBarrels ? SpoutBarrelsClip : SpoutMenClip);
+        waterSpout.PlayAnimation(SpoutLoopClip);
+        yield return Wait.Seconds(0.5f);
+
+        StartRoutine(pullCord.FadeOutSound(3.333f, false));
+        yield return Wait.Seconds(1.333f);
+        if (uiOverlay is not null) yield return uiOverlay.FadeIn(1f);
+        yield return Wait.Seconds(1f);
+        LeaveBy(haveBarrels ? RoomExits.CordWithBarrels : RoomExits.CordNoBarrels);
+    }
+
+    /// <summary>While the camera shakes the window swings against it, so the picture in it holds still; after, back to the middle.</summary>
+    public IEnumerator MatchMaskToCameraShake()
+    {
+        if (camera is null || heskerMask is null) yield break;
+        float cordX = CameraWaypoint(PullyThingWaypoint).X;
+        while (camera.IsShaking)
+        {
+            heskerMask.Position2D = new Vector2(cordX - camera.X, -camera.Y);
+            yield return null;
+        }
+        heskerMask.Position2D = Vector2.Zero;
+    }
+}

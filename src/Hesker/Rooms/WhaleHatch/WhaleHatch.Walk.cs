@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The walk through the hatch: in a fixed order, Hasty with the torch first up and first down. Below the hatch the
+/// chamber lies in the dark; his light clears it as he climbs up, and it darkens again as he goes down.
+/// </summary>
+public partial class WhaleHatch
+{
+    /// <summary>Whether the men are on their way down through the hatch.</summary>
+    public bool Exiting => exiting;
+
+    /// <summary>
+    /// The hatch stands open on the dark, the men come up right to left to their places, and once they stand the
+    /// player may play; the hatch shuts behind them and the chamber's stem rises. Only then does the watch for the
+    /// way to the cord begin, so that the walk in cannot start the talk.
+    /// </summary>
+    public IEnumerator EnterRoom()
+    {
+        if (Has(hatch)) hatch.OpenState();
+        heskerMask?.FillScreenWithColor(darkRoom);
+        if (heskerMen is not null)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                if (heskerMen.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfRoom(man, heskerMen.HeskerOrder[i], false));
+                if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
+            }
+            yield return heskerMen.WaitForMoveToFinish();
+        }
+        EnableInput();
+        if (watchForApproach) StartRoutine(WaitForPullyThingApproach());
+        yield return Wait.Seconds(0.25f);
+        if (Has(hatch)) StartRoutine(hatch.Close());
+        if (mxMan is not null && mxWhaleInterior is not null && mxWhaleHatch is not null)
+            StartRoutine(mxMan.CrossFade(mxWhaleInterior, mxWhaleHatch, mxMan.DefaultVolume, true, StemFadeSeconds, stopPlayback: false));
+    }
+
+    /// <summary>The belly's stem rises again, the hatch opens, the men go down Hasty first, and the belly loads.</summary>
+    public IEnumerator ExitRoom()
+    {
+        inputMan?.DisableInput();
+        if (mxMan is not null && mxWhaleInterior is not null && mxWhaleHatch is not null)
+            StartRoutine(mxMan.CrossFade(mxWhaleHatch, mxWhaleInterior, mxMan.DefaultVolume, true, StemFadeSeconds, stopPlayback: false));
+        if (Has(hatch)) yield return hatch.Open();
+        if (heskerMen is not null)
+        {
+            Routine? last = null;
+            for (int i = 0; i < 3; i++)
+            {
+                last = StartRoutine(WalkInOutOfRoom(heskerMen.GetInCurrentOrder(i), heskerMen.HeskerOrder[i], true));
+                if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.25f));
+            }
+            yield return last;
+            while (heskerMen.IsMoving) yield return null;
+        }
+        LeaveBy(RoomExits.BackIntoWhale);
+    }
+
+    /// <summary>
+    /// One man through the hatch, stepping in depth as he passes it. The torch bearer's walk to the hatch clears the
+    /// dark over its length, and his walk on down brings it back; the man behind him turns to face the room.
+    /// </summary>
+    public IEnumerator WalkInOutOfRoom(Actor actor, int index, bool exitingRoom)
+    {
+        bool bearer = index == 2;
+        if (bearer)
+        {
+            float walk = actor.ComputeMoveTime(hatchDoorframeWaypoint);
+            StartRoutine(actor.WalkTo(hatchDoorframeWaypoint));
+            if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(walk));
+            while (actor.IsMoving) yield return null;
+        }
+        else yield return actor.WalkTo(hatchDoorframeWaypoint);
+
+        actor.LocalZ += exitingRoom ? outsideHeskerZModifier : -outsideHeskerZModifier;
+
+        if (exitingRoom)
+        {
+            if (!bearer)
+            {
+                yield return actor.WalkTo(outsideHeskerWaypoints[index]);
+                yield break;
+            }
+            float walkDown = actor.ComputeMoveTime(outsideHeskerWaypoints[index]);
+            StartRoutine(actor.WalkTo(outsideHeskerWaypoints[index]));
+            if (heskerMask is not null) StartRoutine(heskerMask.FadeInFullScreenColor(darkRoom, 0.8f * walkDown));
+            while (actor.IsMoving) yield return null;
+            yield break;
+        }
+        if (index == 1) yield return actor.WalkTo(InsideSlot(index), actor.FaceLeft());
+        else yield return actor.WalkTo(InsideSlot(index));
+    }
+
+    private Vector2 InsideSlot(int index) =>
+        heskerMask?.HeskerWaypoints is { } table && table.TryGetValue(HatchWaypoint, out Vector2[]? points) && index < points.Length
+            ? points[index]
+            : hatchDoorframeWaypoint + new Vector2(300f + 200f * index, 0f);
+
+    /// <summary>A tap on the shut hatch takes the men back down; an open hatch (either walk) ignores it.</summary>
+    public void OnTouch_Hatch(TouchInfo touch)
+    {
+        if (!Has(hatch) || hatch.IsOpen || exiting || pullingCord) return;
+        exiting = true;
+        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(HatchWaypoint, false));
+        StartRoutine(ExitRoom());
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker.Tests;
+
+public class MaelstromTests
+{
+    private static void SkipIntro(StateMan state) => state.SetValue(RoomNames.TheMaelstrom, StoryKeys.IntroComplete, true);
+
+    /// <summary>The whirlpool from a won race, straight into the player's hands (the intro marked as seen).</summary>
+    private static (StoryPlayer Player, TheMaelstrom Room) InControl(params Action<StateMan>[] more)
+    {
+        var player = new StoryPlayer(RoomNames.TheMaelstromScene, presets: [StoryPresets.OpeningDone, SkipIntro, .. more]);
+        TheMaelstrom room = player.World.FindObjectOfType<TheMaelstrom>()!;
+        Assert.True(room.InControl, "The room did not hand the whirlpool to the player.");
+        return (player, room);
+    }
+
+    /// <summary>A finger down at a screen x (at mid height), moved by the step every frame, lifted when asked.</summary>
+    private static void Drag(StoryPlayer player, float fromX, float step, int frames, bool lift = true)
+    {
+        float y = player.World.Screen.Height / 2f;
+        player.World.Input.FeedTouchDown(0, new Vector2(fromX, y));
+        player.Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            player.World.Input.FeedTouchMove(0, new Vector2(fromX + step * i, y));
+            player.Host.Step();
+        }
+        if (!lift) return;
+        player.World.Input.FeedTouchUp(0, new Vector2(fromX + step * frames, y));
+        player.Host.Step();
+    }
+
+    private static int HiddenBands(Maelstrom m) => m.CurvesLeft.Count(static c => !c.IsVisible);
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(50f, 2)]
+    [InlineData(100f, 3)]
+    [InlineData(199.9f, 3)]
+    [InlineData(200f, 4)]
+    [InlineData(650f, 8)]
+    [InlineData(700f, 9)]
+    [InlineData(-50f, 1)]
+    [InlineData(-100f, 0)]
+    [InlineData(-199f, 0)]
+    [InlineData(-200f, -1)]
+    [InlineData(-666f, -5)]
+    public void The_width_rule_counts_the_deepest_bands_to_hide(float x, int count) => Assert.Equal(count, Maelstrom.CurvesToDisable(x));
+
+    /// <summary>
+    /// Moves of the left half, one after another, and the bands hidden after each: narrowing hides from the bottom,
+    /// widening shows again; a count below zero or above the bands changes nothing, so one jump from rest past −200
+    /// leaves the deepest band hidden while passing through −100..−200 shows it; collapsing hides every band.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 100f }, new[] { 3 })]
+    [InlineData(new[] { 250f, -150f }, new[] { 4, 0 })]
+    [InlineData(new[] { -250f }, new[] { 1 })]
+    [InlineData(new[] { -150f, -250f }, new[] { 0, 0 })]
+    [InlineData(new[] { 690f, 700f, -650f }, new[] { 8, 8, 8 })]
+    public void Moving_the_halves_hides_and_shows_the_deepest_bands(float[] xs, int[] hidden)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        Assert.Equal(1, HiddenBands(m));
+        for (int i = 0; i < xs.Length; i++)
+        {
+            m.MoveBy((xs[i] - m.LeftHalf.X) / Maelstrom.DragFactor);
+            player.Host.Step();
+            Assert.Equal(hidden[i], HiddenBands(m));
+            Assert.Equal(-m.LeftHalf.X, m.RightHalf.X, 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(700f, true, false)]
+    [InlineData(699.99995f, true, false)]
+    [InlineData(760f, true, false)]
+    [InlineData(-666f, false, true)]
+    [InlineData(-900f, false, true)]
+    [InlineData(-665f, false, false)]
+    public void The_extremes_clamp_and_flag(float x, bool collapsed, bool widest)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        room.StopAllRoutines();
+        m.MoveBy(x / Maelstrom.DragFactor);
+        Assert.Equal(collapsed, m.AtMin);
+        Assert.Equal(widest, m.AtMax);
+        Assert.Equal(collapsed ? 700f : widest ? -666f : x, m.LeftHalf.X, 0.01f);
+        Assert.Equal(collapsed ? -700f : widest ? 666f : -x, m.RightHalf.X, 0.01f);
+        player.Host.Step();
+        if (collapsed) Assert.Equal(8, HiddenBands(m));
+    }
+
+    /// <summary>
+    /// A drag begun on the left half toward the middle narrows the whirlpool, one on the right half outward widens it,
+    /// the window's halves follow as far as they go, and letting go springs it back to rest with both flags clear.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f, 6f, true)]
+    [InlineData(0.7f, 6f, false)]
+    [InlineData(0.3f, -6f, false)]
+    [InlineData(0.7f, -6f, true)]
+    public void A_drag_moves_the_whirlpool_and_a_lift_springs_it_back(float at, float step, bool narrows)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        HeskerMask mask = HeskerMask.Manager!;
+        Drag(player, player.World.Screen.Width * at, step, 20, lift: false);
+        float x = m.LeftHalf.X;
+        Assert.True(narrows ? x > 20f : x < -20f, $"The left half stands at {x} after the drag.");
+        Assert.Equal(Math.Clamp(x, mask.MaskLeft!.MaxPosition.X, mask.MaskLeft.MinPosition.X), mask.MaskLeft.X, 0.5f);
+        player.World.Input.FeedTouchUp(0, new Vector2(player.World.Screen.Width * at, 360f));
+        Assert.True(player.Host.StepUntil(() => MathUtil.Approximately(m.LeftHalf.X, 0f), 300), "The whirlpool never sprang back.");
+        player.Host.Step();
+        Assert.False(m.AtMin || m.AtMax);
+        Assert.Equal(0f, m.RightHalf.X, 0.01f);
+        Assert.Equal(0f, mask.MaskLeft.X, 0.5f);
+    }
+
+    [Fact]
+    public void A_return_to_neutral_from_rest_takes_no_time()
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        m.MoveBy(0f);
+        m.StartRoutine(m.ReturnToNeutral());
+        player.Host.Step();
+        Assert.Equal(0f, m.OpenTime);
+        Assert.Equal(0f, m.LeftHalf.X);
+    }
+
+    /// <summary>Three barrels close together at normal speed: only the lower-indexed of each close pair speeds up; apart again, all slow back.</summary>
+    [Fact]
+    public void Barrels_close_together_do_not_stack()
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        room.StopAllRoutines();
+        room.StopBarrelMovement();
+        Prop[] b = room.barrels;
+        b[0].Position2D = new Vector2(0f, 0f);
+        b[1].Position2D = new Vector2(60f, 0f);
+        b[2].Position2D = new Vector2(120f, 0f);
+        room.KeepBarrelsFromStacking();
+        Assert.Equal([1.15f, 1f, 1f], room.BarrelMultipliers);
+        b[2].Position2D = new Vector2(1000f, 0f);
+        b[1].Position2D = new Vector2(500f, 0f);
+        room.KeepBarrelsFromStacking();
+        Assert.Equal([1f, 1f, 1f], room.BarrelMultipliers);
+    }
+
+    /// <summary>Hidden bands keep their real bounds, so barrels near the collapse still aim at places on the whirlpool.</summary>
+    [Fact]
+    public void Hidden_bands_still_report_their_bounds()
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        Vector3 shown = m.CurvesLeft[0].RightBound;
+        Vector3 deepest = m.CurvesRight[7].LeftBound;
+        Assert.False(m.CurvesLeft[7].IsVisible);
+        room.StopAllRoutines();
+        m.SetToCollapsed();
+        Assert.False(m.CurvesLeft[0].IsVisible);
+        Assert.Equal(shown.X + 700f, m.CurvesLeft[0].RightBound.X, 0.5f);
+        Assert.Equal(shown.Y, m.CurvesLeft[0].RightBound.Y, 0.5f);
+        Assert.Equal(deepest.X - 700f, m.CurvesRight[7].LeftBound.X, 0.5f);
+        Assert.NotEqual(0f, m.CurvesRight[7].LeftBound.Y);
+    }
+
+    /// <summary>
+    /// Left at rest the barrels ride down until one reaches the bottom at band 6 (band 7 is hidden), and the
+    /// widening ending pulls them under; held wide, band 7 shows and they reach it there, faster.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "MINA_0001")]
+    [InlineData(true, "MAEX_0001")]
+    public void A_barrel_at_the_bottom_pulls_the_men_under(bool widen, string line)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        if (widen) Drag(player, player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
+        if (widen) Assert.True(m.AtMax, "The drag did not widen the whirlpool to its widest.");
+        int deepestSeen = 0;
+        Assert.True(player.Host.StepUntil(() =>
+        {
+            foreach (Prop barrel in room.barrels)
+                for (int i = 0; i < 8; i++)
+                    if (barrel.Parent == m.LeftHalf.Transform && MathF.Abs(barrel.Y - MaelstromBandY(i)) < 1f) deepestSeen = Math.Max(deepestSeen, i);
+            return room.EndConditionReached;
+        }, 120 * 60), "No barrel reached the bottom.");
+        Assert.Equal(widen ? 7 : 6, deepestSeen);
+        Assert.True(player.Host.StepUntil(() => DXMan.dxMan!.CurrentLineCode == line, 600), $"The ending never said {line}.");
+        player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
+        Assert.True(player.State.VisitedPaths[Paths.MaelstromExpand] is true);
+        Assert.True((bool)player.State.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.BelowMaelstrom));
+    }
+
+    private static float MaelstromBandY(int i) => 360f - 92f * i;
+
+    /// <summary>Pushed shut, the whirlpool throws the barrels up: the outer two cross over, the middle one rises straight.</summary>
+    [Fact]
+    public void Collapsing_the_whirlpool_throws_the_barrels_up()
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        player.Host.StepSeconds(3);
+        Prop[] byX = [];
+        float y = player.World.Screen.Height / 2f, x = player.World.Screen.Width * 0.1f;
+        player.World.Input.FeedTouchDown(0, new Vector2(x, y));
+        player.Host.Step();
+        for (int i = 0; i < 120 && !room.EndConditionReached; i++)
+        {
+            player.World.Input.FeedTouchMove(0, new Vector2(x += 12f, y));
+            player.Host.Step();
+            if (room.EndConditionReached) byX = [.. room.barrels.OrderBy(static b => b.X)];
+        }
+        Assert.True(room.maelstrom.AtMin, "The drag did not collapse the whirlpool.");
+        Assert.True(player.Host.StepUntil(() => room.barrels.All(static b => !b.IsMoving && b.Y > 795f), 600), "The barrels never rose.");
+        Assert.True(room.BubblesRising);
+        Assert.Equal([250f, 0f, -250f], byX.Select(static b => MathF.Round(b.X / 5f) * 5f));
+        player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
+        Assert.True((bool)player.State.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.AboveBarrelsFromMaelstrom));
+    }
+
+    /// <summary>Each ending records itself, marks itself the latest and clears the other's mark, then loads the sjoorm.</summary>
+    [Theory]
+    [InlineData(TheMaelstrom.CollapseEnding, Paths.MaelstromCollapse, Paths.MaelstromCollapseLast, Paths.MaelstromExpandLast)]
+    [InlineData(TheMaelstrom.ExpandEnding, Paths.MaelstromExpand, Paths.MaelstromExpandLast, Paths.MaelstromCollapseLast)]
+    public void Both_endings_write_their_keys(string ending, string seen, string last, string other)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl(s => s.VisitedPaths[other] = true);
+        if (ending == TheMaelstrom.CollapseEnding) room.maelstrom.SetToCollapsed();
+        else room.StartRoutine(room.Scene_MaelstromExpand());
+        player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
+        Assert.True(player.State.VisitedPaths[seen] is true);
+        Assert.True(player.State.VisitedPaths[last] is true);
+        Assert.True(player.State.VisitedPaths[other] is false);
+        Assert.True(player.State.VisitedScenes[StoryKeys.Scene.TheMaelstrom] is true);
+    }
+
+    /// <summary>An ending's line comes only the first time that ending is reached; a barrel at the bottom at rest width gives the narrow line.</summary>
+    [Theory]
+    [InlineData(TheMaelstrom.CollapseEnding, false, "MACL_0001")]
+    [InlineData(TheMaelstrom.CollapseEnding, true, "")]
+    [InlineData(TheMaelstrom.ExpandEnding, false, "MINA_0001")]
+    [InlineData(TheMaelstrom.ExpandEnding, true, "")]
+    public void An_endings_line_comes_only_the_first_time(string ending, bool seenBefore, string line)
+    {
+        string seen = ending == TheMaelstrom.CollapseEnding ? Paths.MaelstromCollapse : Paths.MaelstromExpand;
+        (StoryPlayer player, TheMaelstrom room) = InControl(s => s.VisitedPaths[seen] = seenBefore);
+        if (ending == TheMaelstrom.CollapseEnding) room.maelstrom.SetToCollapsed();
+        else room.StartRoutine(room.Scene_MaelstromExpand());
+        player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
+        Assert.Equal(line, string.Join(' ', player.SaidLines));
+    }
+
+    /// <summary>Entered from anywhere but the race (a restored save), the men are given their barrels and put in the water.</summary>
+    [Fact]
+    public void Men_entering_from_elsewhere_are_put_in_the_water_with_their_barrels()
+    {
+        (StoryPlayer player, TheMaelstrom room) = FromTheRace();
+        player.Host.StepSeconds(0.5);
+        HeskerMen men = HeskerMen.Manager!;
+        Assert.All(men.BrothersZuroz, static m => Assert.True(m.GetAnimatorBool("InWater") && m.GetAnimatorBool("HasBarrel"), m.Name));
+        Assert.Equal(room.heskerWaterSurfaceWaypoints, men.BrothersZuroz.Select(static m => m.Position2D).OrderBy(static p => p.X));
+    }
+
+    // ----- the intro -----
+
+    /// <summary>The room from a won race with its intro to play.</summary>
+    private static (StoryPlayer Player, TheMaelstrom Room) FromTheRace(params Action<StateMan>[] more)
+    {
+        var player = new StoryPlayer(RoomNames.TheMaelstromScene, presets: [StoryPresets.OpeningDone, .. more]);
+        return (player, player.World.FindObjectOfType<TheMaelstrom>()!);
+    }
+
+    /// <summary>Holds the window dragged open toward one side, so the view pans that way, until the condition holds; then lets go.</summary>
+    private static void Look(StoryPlayer player, bool right, Func<bool> until)
+    {
+        float w = player.World.Screen.Width, y = player.World.Screen.Height / 2f;
+        float from = right ? 0.7f * w : 0.3f * w, to = right ? 0.97f * w : 0.03f * w;
+        player.World.Input.FeedTouchDown(0, new Vector2(from, y));
+        player.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            player.World.Input.FeedTouchMove(0, new Vector2(from + (to - from) * i / 10f, y));
+            player.Host.Step();
+        }
+        Assert.True(player.Host.StepUntil(until, 600), "Looking that way never got there.");
+        player.World.Input.FeedTouchUp(0, new Vector2(to, y));
+        player.Host.Step();
+    }
+
+    /// <summary>
+    /// Nothing counts before the men paddle; paddling facing right counts; after a look back left the men face left
+    /// and the count holds, without starting over; looking right again they stroke on and it counts again.
+    /// </summary>
+    [Fact]
+    public void Paddling_time_counts_only_while_the_men_paddle_facing_right()
+    {
+        (StoryPlayer player, TheMaelstrom room) = FromTheRace();
+        HeskerMen men = HeskerMen.Manager!;
+        player.Host.StepSeconds(1);
+        Assert.False(room.HaveStartedPaddling);
+        Assert.Equal(0f, room.PaddlingTime);
+
+        Look(player, right: true, () => room.HaveStartedPaddling);
+        Assert.True(player.Host.StepUntil(() => room.AllPaddling, 120));
+        Assert.True(men.RaroduZuroz.GetAnimatorBool(TheMaelstrom.StrokeBool) && men.BraveZuroz.GetAnimatorBool(TheMaelstrom.StrokeBool));
+        player.Host.StepSeconds(1);
+        float counted = room.PaddlingTime;
+        Assert.InRange(counted, 0.9f, 5f);
+
+        Look(player, right: false, () => room.FacingLeftNow);
+        Assert.True(player.Host.StepUntil(() => men.FacingLeft, 120), "The men never all turned left.");
+        Assert.False(men.HastyZuroz.GetAnimatorBool(TheMaelstrom.StrokeBool));
+        float held = room.PaddlingTime;
+        player.Host.StepSeconds(1.5);
+        Assert.Equal(held, room.PaddlingTime);
+
+        Look(player, right: true, () => !room.FacingLeftNow);
+        Assert.True(player.Host.StepUntil(() => men.FacingRight, 120));
+        player.Host.StepSeconds(1);
+        Assert.True(room.PaddlingTime > held + 0.5f, "The count did not go on after the men turned right again.");
+        Assert.True(men.BraveZuroz.GetAnimatorBool(TheMaelstrom.StrokeBool));
+    }
+
+    /// <summary>The intro's lines follow the latest visit's ending, the widening before the collapse; then the player takes over.</summary>
+    [Theory]
+    [InlineData(false, false, "MAIN_0001 MAIN_0002 MAIN_0003 MAIN_0004 MAIN_0005 MAIN_0006 MAIN_0007 MAIN_0008")]
+    [InlineData(true, true, "MIER_0001 MIER_0002 MIER_0003")]
+    [InlineData(false, true, "MICR_0001 MICR_0002 MICR_0003")]
+    public void The_intro_says_its_lines_by_the_last_ending(bool expandLast, bool collapseLast, string lines)
+    {
+        (StoryPlayer player, TheMaelstrom room) = FromTheRace(s =>
+        {
+            s.VisitedPaths[Paths.MaelstromExpandLast] = expandLast;
+            s.VisitedPaths[Paths.MaelstromCollapseLast] = collapseLast;
+        });
+        Look(player, right: true, () => room.HaveStartedPaddling);
+        Assert.True(player.Host.StepUntil(() => room.SyncingDoubles, 60 * 60), "The sunset never came.");
+        Actor fake = room.fakeRaroduZuroz!;
+        player.Host.Step();
+        Assert.Equal("maelstrom/silhouette-rarodu-water-" + HeskerMen.Manager!.RaroduZuroz.SVGFile![^1], fake.SVGFile);
+        Assert.Equal(HeskerMen.Manager.RaroduZuroz.Position2D, fake.Position2D);
+        player.TapThrough(() => room.InControl);
+        Assert.Equal(lines, string.Join(' ', player.SaidLines));
+    }
+}

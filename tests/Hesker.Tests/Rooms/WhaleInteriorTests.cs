@@ -1,0 +1,273 @@
+using System.Numerics;
+using System.Text.Json;
+using Hesker.Headless;
+using TestSupport;
+using Hesker.Content;
+using Skerry;
+using Keys = Hesker.StoryKeys.WhaleInterior;
+
+namespace Hesker.Tests;
+
+public class WhaleInteriorTests
+{
+    private const string Belly = RoomNames.WhaleInteriorScene;
+
+    /// <summary>A game at the voyage given, the belly's keys preset; entered from the room named (its scene first), or straight.</summary>
+    private static StoryPlayer Enter(string? from, int voyages = 0, bool talked = false, bool barrels = false, Action<StateMan>? more = null)
+    {
+        void Preset(StateMan state)
+        {
+            StoryPresets.OpeningDone(state);
+            state.GameSettings[StoryKeys.Setting.NumAdventures] = voyages;
+            for (int n = 1; n <= voyages; n++) state.ShelfBooks[StateMan.BookKey(n, "Code")] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            state.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, talked);
+            state.SetValue(RoomNames.WhaleInterior, Keys.TalkedToNymphs, talked);
+            state.SetValue(RoomNames.WhaleInterior, Keys.PickedUpBarrels, barrels);
+            more?.Invoke(state);
+        }
+        var player = new StoryPlayer(from ?? Belly, presets: Preset);
+        if (from is not null)
+        {
+            player.State.LoadAndActivateRoom(Belly);
+            Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.WhaleInterior, 600));
+            player.WaitForTaps();
+        }
+        return player;
+    }
+
+    private static WhaleInterior Room(StoryPlayer player) => player.World.FindObjectOfType<WhaleInterior>()!;
+
+    /// <summary>The torch's sounds on Hasty; none where the men are gone (a room without them).</summary>
+    private static int Torches(StoryPlayer player) => HeskerMen.Manager is not { } men ? 0 :
+        men.HastyZuroz.SceneObject.GetComponentsInChildren<AudioSource>(includeInactive: true)
+            .Count(s => !s.IsDestroyed && s.Clip?.Name == ClipNames.sfxTorch);
+
+    private static bool Key(StoryPlayer player, string key) => (bool)player.State.GetValue(RoomNames.WhaleInterior, key);
+
+    private static float[] MenX(StoryPlayer player) => [.. HeskerMen.Manager!.BrothersZuroz.Select(m => MathF.Round(m.X))];
+
+    public static TheoryData<string?, int, bool, bool, string, int, bool> Entries => new()
+    {
+        // from, voyages, talked, barrels -> where the men stand, torches on Hasty, talked afterwards
+        { RoomNames.FishingVillageScene, 0, false, false, "arrival", 0, false },
+        { RoomNames.FishingVillageScene, 1, false, false, "fire", 0, false },
+        { RoomNames.FishingVillageScene, 2, false, false, "fire", 1, true },
+        { RoomNames.WhaleHatchScene, 0, true, false, "hatch", 1, true },
+        { RoomNames.WhaleHatchScene, 0, true, true, "hatch", 1, true },
+        { null, 0, false, false, "arrival", 0, false },
+        { null, 0, true, true, "fire", 1, true },
+        { null, 2, false, false, "fire", 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Each_entry_places_the_men_lights_the_torch_and_shows_the_barrels_as_the_story_says(
+        string? from, int voyages, bool talked, bool barrels, string place, int torches, bool talkedAfter)
+    {
+        StoryPlayer player = Enter(from, voyages, talked, barrels);
+        WhaleInterior room = Room(player);
+        float[] expected = place switch
+        {
+            "arrival" => [.. room.initialHeskerWaypoints.Select(p => MathF.Round(p.X))],
+            "hatch" => [.. room.heskerHatchWaypoints.Select(p => MathF.Round(p.X))],
+            _ => [WhaleLayout.FireMenX[1], WhaleLayout.FireMenX[0], WhaleLayout.FireMenX[2]],
+        };
+        if (place == "fire") Assert.Equal(expected, MenX(player));
+        else Assert.Equal(expected.Order(), MenX(player).Order());
+        Assert.Equal(3, MenX(player).Distinct().Count());
+        Assert.Equal(torches, Torches(player));
+        Assert.Equal(torches > 0, HeskerMen.Manager!.HastyZuroz.GetAnimatorBool("HasTorch"));
+        Assert.Equal(talkedAfter, Key(player, Keys.TalkedToNymphs));
+        Assert.Equal(voyages > 0 || talked, Key(player, Keys.MovedHeskerMen));
+        Assert.Equal(barrels, HeskerMen.Manager.BrothersZuroz.All(m => m.GetAnimatorBool("HasBarrel")));
+        Assert.Equal(!barrels, room.barrels.IsVisible);
+        bool arrivalLines = from == RoomNames.FishingVillageScene && voyages == 0;
+        Assert.Equal(arrivalLines, player.SaidLines.Contains(LineCodes.WhaleInterior.WINT_0004));
+        Assert.True(InputMan.In(player.World)!.InputActive);
+    }
+
+    /// <summary>The torch's sound sits on Hasty, who outlives every room: only the way up through the hatch keeps it lit.</summary>
+    [Theory]
+    [InlineData(RoomNames.WhaleHatchScene, 1)]
+    [InlineData(RoomNames.FishingVillageScene, 0)]
+    [InlineData(RoomNames.WarpZoneScene, 0)]
+    [InlineData(RoomNames.WhaleInteriorScene, 1)]
+    public void The_torch_goes_out_on_leaving_the_belly_except_up_the_hatch_and_never_doubles(string next, int torchesThere)
+    {
+        StoryPlayer player = Enter(null, voyages: 1, talked: true);
+        Assert.Equal(1, Torches(player));
+        player.State.LoadAndActivateRoom(next);
+        Assert.True(player.Host.StepUntil(() => player.Scene == next && !player.State.IsLoadingRoom, 600), $"in {player.Scene}, loading {player.State.IsLoadingRoom}");
+        player.Host.Step(3);
+        Assert.Equal(torchesThere, Torches(player));
+
+        if (next == Belly) return;
+        player.State.LoadAndActivateRoom(Belly);
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.WhaleInterior, 600));
+        player.WaitForTaps();
+        Assert.Equal(1, Torches(player));
+    }
+
+    [Fact]
+    public void The_walk_up_to_the_hatch_keeps_the_torch_lit_and_leaves_with_the_barrels_key()
+    {
+        StoryPlayer player = Enter(null, talked: true, barrels: true);
+        WhaleInterior room = Room(player);
+        HeskerCamera.Manager!.SetPosition(Vector2.Zero);
+        player.Host.Step();
+        player.TapObject(room.hatch);
+        Assert.True(room.ApproachingHatch, $"camera {HeskerCamera.Manager.X}, open {room.hatch.IsOpen}, input {InputMan.In(player.World)!.InputActive}");
+        Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.WhaleHatchScene, 900), "The men never went up through the hatch.");
+        player.Host.Step(3);
+        Assert.Equal(1, Torches(player));
+        Assert.True((bool)player.State.GetValue(RoomNames.WhaleInterior, Keys.PickedUpBarrels));
+    }
+
+    /// <summary>Before the talk the window does not lead the men: open the left half far and they are walked to the fire and the view springs back.</summary>
+    [Fact]
+    public void Before_the_talk_the_window_brings_the_men_to_the_fire_and_snaps_back_there()
+    {
+        StoryPlayer player = Enter(null);
+        WhaleInterior room = Room(player);
+        HeskerCamera camera = HeskerCamera.Manager!;
+        float fireX = WhaleLayout.FireCameraX;
+        Assert.False(HeskerMask.Manager!.controllingHeskerMen);
+
+        player.DragLeft(() => Key(player, Keys.MovedHeskerMen));
+        Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive && !camera.IsMoving, 900));
+        Assert.Equal(WhaleLayout.FireMenX, MenX(player).Order());
+
+        player.DragLeft(() => camera.X < fireX - 200f);
+        Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive && MathF.Abs(camera.X - fireX) < 1f, 900), "The view never went back to the fire.");
+        Assert.False(Key(player, Keys.TalkedToNymphs));
+        Assert.Equal(0, Torches(player));
+        Assert.False(room.InWaitNarrative);
+    }
+
+    /// <summary>After the talk the window lets go of snapping between the stops and takes it up again near the other one.</summary>
+    [Fact]
+    public void After_the_talk_the_window_drags_freely_between_the_fire_and_the_barrels_and_snaps_at_the_barrels()
+    {
+        StoryPlayer player = Enter(null, talked: true);
+        HeskerMask mask = HeskerMask.Manager!;
+        HeskerCamera camera = HeskerCamera.Manager!;
+        Assert.True(mask.IsSnapping);
+        bool letGo = false;
+        player.DragLeft(() =>
+        {
+            letGo |= !mask.IsSnapping;
+            return letGo && mask.IsSnapping;
+        });
+        Assert.True(letGo);
+        Assert.True(player.Host.StepUntil(() => !camera.IsMoving && !mask.MovingToWaypoint && !HeskerMen.Manager!.IsMoving, 1200));
+        Assert.Equal(WhaleLayout.BarrelsCameraX, camera.X, 1f);
+        Assert.True(mask.AtWaypoint(WhaleInterior.BarrelsWaypoint));
+    }
+
+    [Fact]
+    public void The_barrel_talk_gives_the_camera_back_its_bounds_and_a_second_tap_picks_them_up()
+    {
+        StoryPlayer player = Enter(null, talked: true);
+        WhaleInterior room = Room(player);
+        HeskerCamera camera = HeskerCamera.Manager!;
+        room.StartRoutine(room.Scene_BarrelNarrative());
+        player.Host.Step();
+        Assert.True(camera.ignoreBounds);
+        player.TapThrough(() => Key(player, Keys.DiscussedBarrels) && InputMan.In(player.World)!.InputActive);
+        Assert.False(camera.ignoreBounds);
+        Assert.Contains(LineCodes.WhaleInterior.BARL_0001, player.SaidLines);
+        Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.DiscussedBarrels]);
+
+        player.TapObject(room.barrels);
+        Assert.True(player.Host.StepUntil(() => Key(player, Keys.PickedUpBarrels), 600));
+        Assert.True(HeskerMen.Manager!.BrothersZuroz.All(m => m.GetAnimatorBool("HasBarrel")));
+        room.StartRoutine(room.DropBarrels());
+        player.Host.Step(2);
+        Assert.False(Key(player, Keys.PickedUpBarrels));
+        Assert.True(room.barrels.IsVisible);
+    }
+
+    /// <summary>The song by the fire: a drag that opens the left half while the lines run brings everyone back; else the troll's island.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_wait_with_the_nymphs_ends_on_the_trolls_island_unless_a_drag_breaks_it_off(bool breakOff)
+    {
+        StoryPlayer player = Enter(null, talked: true);
+        WhaleInterior room = Room(player);
+        player.TapObject(room.leftBackNymph);
+        Assert.True(player.Host.StepUntil(() => room.InWaitNarrative, 60));
+        if (!breakOff)
+        {
+            player.TapThrough(() => player.Scene == RoomNames.TrollIslandScene);
+            Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.WaitedWithNymphs]);
+            Assert.True((bool)player.State.VisitedScenes[StoryKeys.Scene.Whale]);
+            Assert.Equal(0, Torches(player));
+            Assert.Contains(LineCodes.WhaleInterior.WAIT_0007, player.SaidLines);
+            return;
+        }
+        player.TapThrough(() => DXMan.dxMan!.CurrentLineCode == LineCodes.WhaleInterior.WAIT_0004 && InputMan.In(player.World)!.InputActive, 40);
+        player.DragLeft(() => !room.InWaitNarrative);
+        Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive, 900), "Input never came back after the wait was broken off.");
+        Assert.Equal(Belly, player.Scene);
+        Assert.Equal(Vector3.One.X, HeskerMask.Manager!.LocalScale.X, 0.01f);
+        Assert.Equal(HeskerCamera.Manager!.NormalZoomSize, HeskerCamera.Manager.OrthographicSize, 1f);
+        Assert.Equal(1, Torches(player));
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0.2f)]
+    [InlineData(-0.3f, 0.9f)]
+    [InlineData(0f, 1f)]
+    public void The_water_swings_the_other_way_at_least_as_far_and_never_past_half_a_degree(float swing, float draw)
+    {
+        float next = WhaleInterior.NextWaterSwing(swing, draw);
+        Assert.True(MathF.Sign(next) != MathF.Sign(swing) || swing == 0f);
+        Assert.InRange(MathF.Abs(next), MathF.Abs(swing), 0.5f);
+    }
+
+    [Fact]
+    public void The_nymphs_settle_at_once_when_resting_and_a_pending_sway_is_cancelled()
+    {
+        StoryPlayer player = Enter(null, talked: true);
+        WhaleInterior room = Room(player);
+        room.StartSwaying();
+        Assert.True(room.SwayRestartPending);
+        Routine stop = room.StartRoutine(room.StopSwayingNymphs());
+        Assert.False(stop.IsRunning);
+        Assert.False(room.SwayRestartPending);
+        player.Host.StepSeconds(1.5);
+        Assert.True(room.frontNymph.Resting && room.leftBackNymph.Resting && room.rightBackNymph.Resting);
+
+        room.leftBackNymph.facingCamera = false;
+        Routine reach = room.StartRoutine(room.leftBackNymph.GestureExtend());
+        Assert.False(reach.IsRunning);
+    }
+
+    /// <summary>The belly's play scripts, each from its save, end in the room and with the keys their paths write.</summary>
+    [Theory]
+    [InlineData("belly-wait.txt", false, 135, "Troll Island", "VisitedPaths.waitedWithNymphs", "WhaleInterior.talkedToNymphs")]
+    [InlineData("belly-hatch.txt", true, 100, "The Draug", "VisitedPaths.hatchWithBarrels", "WhaleInterior.pickedUpBarrels")]
+    [InlineData("belly-kraken.txt", true, 60, "The Kraken", "VisitedPaths.hatchNoBarrels", "VisitedScenes.Whale")]
+    public void The_bellys_scripts_reach_their_rooms_with_their_keys(string name, bool talked, int seconds, string scene, string key, string otherKey)
+    {
+        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        {
+            s.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, talked);
+            s.SetValue(RoomNames.WhaleInterior, Keys.TalkedToNymphs, talked);
+        });
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
+        var output = new StringWriter();
+        string[] args = ["--data-dir", dir, "--scene", Belly, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
+        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
+
+        using JsonDocument state = JsonDocument.Parse(output.ToString());
+        JsonElement root = state.RootElement;
+        Assert.Equal(scene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        foreach (string k in new[] { key, otherKey })
+        {
+            string[] parts = k.Split('.');
+            Assert.True(root.GetProperty(parts[0]).GetProperty(parts[1]).GetBoolean(), k);
+        }
+    }
+}

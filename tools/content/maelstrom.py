@@ -1,0 +1,330 @@
+#!/usr/bin/env python3
+"""Draws the whirlpool's room into src/Hesker.Content/Pictures/maelstrom/: the open-sea sky (drawn pale, tinted by the
+room toward sunset and night), the sun and its glow, the clouds and the far skerries that drift while the men
+paddle, the narrative's sun and the whirlpool seen from above; then the whirlpool itself: eight curved bands a side
+(the left half of each elliptic ring, the right half its mirror), the streaming line strips before and behind the
+funnel, the two inner masks of its throat, the three barrels each with a man in it, the bubbles, the two underwater
+overlays of the widening; and the men's silhouette doubles, made from the men's own water pictures.
+
+Bands are drawn about their object: band i of the left half spans x -R(i)..0 of the funnel, so its object sits at
+-R(i)/2; LAYOUT in MaelstromLayout.cs repeats BANDS. Pictures are in world units with y down (the SVG's).
+Re-runnable: the few scattered marks come from fixed seeds, so each run writes the same files.
+"""
+import math
+import os
+import random
+import re
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import centred, f  # noqa: E402
+import svgkit  # noqa: E402
+
+HERE = os.path.dirname(__file__)
+MEN = os.path.join(HERE, "..", "..", "src", "Hesker.Content", "Pictures", "men")
+
+# Palette: a pale sky tinted by the room, dusk water, the whirlpool's greens and blues, pine barrels.
+SKY_TOP, SKY_LOW = "#eef3f6", "#ffffff"
+SUN, SUN_CORE, GLOW = "#ffcf6e", "#fff1c4", "#ffb347"
+CLOUD, CLOUD_SHADE, CLOUD_LIGHT = "#f4f1ec", "#d9d3cc", "#ffffff"
+SKERRY_FAR, SKERRY_NEAR = "#6f6a86", "#4f4a68"
+WATER_BACK, WATER_MID, WATER_FRONT = "#1e4a5c", "#2f6f80", "#4f98a3"
+FOAM, FOAM_SOFT = "#e8f4f0", "#b9ddd8"
+THROAT = "#0b1f2b"
+WOOD, WOOD_DARK, WOOD_LIGHT, HOOP = "#a8743f", "#7a4f28", "#c9935a", "#3b3b40"
+SKIN = "#e0b089"
+DEEP_TOP, DEEP_BOTTOM = "#1f6b78", "#082634"
+
+# Band i: (half width R, half height of its ring, centre y in the scene, y up). Keep in step with MaelstromLayout.
+BANDS = [(1150 - 112 * i, (1150 - 112 * i) * 0.2, 360 - 92 * i) for i in range(8)]
+RING = 118  # the band's width across the ring
+
+
+def write(name, box, body):
+    svgkit.write("maelstrom/" + name, box, body)
+
+
+def rgb(h):
+    return tuple(int(h[i:i + 2], 16) for i in (1, 3, 5))
+
+
+def mix(a, b, t):
+    ca, cb = rgb(a), rgb(b)
+    return "#" + "".join(f"{round(x + (y - x) * t):02x}" for x, y in zip(ca, cb))
+
+
+def vgrad(gid, stops):
+    return ([f'<linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1">']
+            + [[f'<stop offset="{o}" stop-color="{c}"' + (f' stop-opacity="{a}"' if a is not None else "") + "/>"
+                for o, c, a in stops]] + ["</linearGradient>"])
+
+
+def rgrad(gid, stops):
+    return ([f'<radialGradient id="{gid}" cx="0.5" cy="0.5" r="0.5">']
+            + [[f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o, c, a in stops]] + ["</radialGradient>"])
+
+
+# ----- the intro's sky and horizon -----
+
+def sky():
+    w, h = 9000, 1700
+    write("sky", centred(w, h), ["<defs>", vgrad("s", [(0, SKY_TOP, None), (1, SKY_LOW, None)]), "</defs>",
+                                 f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#s)"/>'])
+
+
+def sun():
+    body = ["<defs>", rgrad("g", [(0, GLOW, 0.55), (0.45, GLOW, 0.22), (1, GLOW, 0)]), "</defs>",
+            '<circle cx="0" cy="0" r="300" fill="url(#g)"/>',
+            f'<circle cx="0" cy="0" r="118" fill="{SUN}"/>',
+            f'<circle cx="-14" cy="-14" r="96" fill="{SUN_CORE}" opacity="0.75"/>']
+    write("sun", centred(600, 600), body)
+
+
+def cloud(cx, cy, s, rnd):
+    parts = []
+    puffs = [(cx + dx * s, cy + dy * s, r * s) for dx, dy, r in
+             [(-150, 10, 70), (-70, -30, 95), (30, -50, 110), (130, -15, 85), (210, 15, 60), (40, 20, 90)]]
+    parts.append(f'<ellipse cx="{f(cx + 30 * s)}" cy="{f(cy + 55 * s)}" rx="{f(230 * s)}" ry="{f(28 * s)}" fill="{CLOUD_SHADE}"/>')
+    for x, y, r in puffs:
+        parts.append(f'<circle cx="{f(x)}" cy="{f(y + 12 * s)}" r="{f(r)}" fill="{CLOUD_SHADE}"/>')
+    for x, y, r in puffs:
+        parts.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{CLOUD}"/>')
+    for x, y, r in puffs[1:4]:
+        parts.append(f'<circle cx="{f(x - r * 0.25)}" cy="{f(y - r * 0.3)}" r="{f(r * 0.45)}" fill="{CLOUD_LIGHT}" opacity="0.8"/>')
+    return parts
+
+
+def clouds():
+    rnd = random.Random(9)
+    w, h = 12000, 700
+    body = []
+    x = -w / 2 + 400
+    while x < w / 2 - 400:
+        body += cloud(x, rnd.uniform(-220, 180), rnd.uniform(0.7, 1.5), rnd)
+        x += rnd.uniform(700, 1300)
+    write("clouds", centred(w, h), body)
+
+
+def background():
+    """Far skerries and a low headland along the horizon, in two hazes."""
+    rnd = random.Random(4)
+    w, h = 10000, 400
+    body = []
+    for colour, base, hmin, hmax, step in [(SKERRY_FAR, 200, 40, 130, 520), (SKERRY_NEAR, 200, 20, 90, 780)]:
+        x = -w / 2
+        while x < w / 2:
+            width = rnd.uniform(260, 700)
+            top = base - rnd.uniform(hmin, hmax)
+            peak = x + width * rnd.uniform(0.3, 0.7)
+            body.append(f'<path d="M{f(x)},{base} C{f(x + width * 0.15)},{f(top + 30)} {f(peak - width * 0.2)},{f(top)} {f(peak)},{f(top)} '
+                        f'C{f(peak + width * 0.2)},{f(top)} {f(x + width * 0.85)},{f(top + 40)} {f(x + width)},{base} Z" fill="{colour}"/>')
+            x += width + rnd.uniform(step * 0.4, step)
+    write("background", centred(w, h), body)
+
+
+def narrative_sun():
+    rays = []
+    for k in range(12):
+        a = math.radians(k * 30)
+        x1, y1 = 150 * math.cos(a), 150 * math.sin(a)
+        x2, y2 = 230 * math.cos(a + 0.12), 230 * math.sin(a + 0.12)
+        x3, y3 = 230 * math.cos(a - 0.12), 230 * math.sin(a - 0.12)
+        rays.append(f'<path d="M{f(x1)},{f(y1)} L{f(x2)},{f(y2)} L{f(x3)},{f(y3)} Z" fill="{GLOW}"/>')
+    body = rays + [f'<circle cx="0" cy="0" r="140" fill="{SUN}"/>',
+                   f'<circle cx="0" cy="0" r="100" fill="{SUN_CORE}" opacity="0.7"/>']
+    write("narrative-sun", centred(480, 480), body)
+
+
+def narrative_sea():
+    """The narrative's sea: flat bands of colour with the three barrels small on the horizon, drawn like a woodcut."""
+    w, h = 3000, 1200
+    body = [f'<rect x="{-w / 2}" y="-60" width="{w}" height="560" fill="{WATER_FRONT}" opacity="0.35"/>',
+            f'<rect x="{-w / 2}" y="-60" width="{w}" height="14" fill="{WATER_MID}" opacity="0.6"/>']
+    rnd = random.Random(12)
+    for _ in range(26):
+        x, y, L = rnd.uniform(-1400, 1300), rnd.uniform(-30, 330), rnd.uniform(60, 220)
+        body.append(f'<path d="M{f(x)},{f(y)} L{f(x + L)},{f(y)}" stroke="{WATER_MID}" stroke-width="5" stroke-linecap="round" opacity="0.45"/>')
+    for x in (-70, 0, 70):
+        body.append(f'<path d="M{x - 18},-58 Q{x - 22},-76 {x - 16},-92 L{x + 16},-92 Q{x + 22},-76 {x + 18},-58 Z" fill="{WOOD_DARK}"/>')
+        body.append(f'<circle cx="{x}" cy="-100" r="9" fill="{WOOD_DARK}"/>')
+    write("narrative-sea", centred(w, h), body)
+
+
+def top_view():
+    """The whirlpool from above: rings of water spiralling into a dark eye, foam on the arms."""
+    body = ["<defs>", rgrad("tv", [(0, THROAT, 1), (0.35, WATER_BACK, 1), (0.8, WATER_MID, 1), (1, WATER_FRONT, 1)]), "</defs>",
+            '<circle cx="0" cy="0" r="620" fill="url(#tv)"/>']
+    for arm in range(5):
+        pts = []
+        for k in range(60):
+            t = k / 59
+            a = arm * 2 * math.pi / 5 + t * 3.4
+            r = 600 * (1 - t) + 40
+            pts.append((r * math.cos(a), r * math.sin(a)))
+        d = "M" + " L".join(f"{f(x)},{f(y)}" for x, y in pts)
+        body.append(f'<path d="{d}" fill="none" stroke="{FOAM_SOFT}" stroke-width="34" stroke-linecap="round" opacity="0.55"/>')
+        body.append(f'<path d="{d}" fill="none" stroke="{FOAM}" stroke-width="10" stroke-linecap="round" opacity="0.9"/>')
+    body.append(f'<circle cx="0" cy="0" r="70" fill="{THROAT}"/>')
+    write("top-view", centred(1300, 1300), body)
+
+
+# ----- the whirlpool -----
+
+def band(i, right):
+    R, ry, _ = BANDS[i]
+    shade = i / 7
+    back, front = mix(WATER_MID, WATER_BACK, shade * 0.8), mix(WATER_FRONT, WATER_MID, shade)
+    # The left half of a ring: outer and inner half ellipses, drawn about the band's own centre (x -R/2 of the funnel).
+    ox, ix, iry = R, R - RING, max(ry - RING * 0.3, 10)
+    cx = R / 2  # the funnel's centre in the band's frame
+    outer = f"M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}"
+    inner = f"L{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)} Z"
+    hole = f"M{f(cx)},{f(-iry)} A{f(ix)},{f(iry)} 0 0 0 {f(cx)},{f(iry)} Z"
+    body = ["<defs>", vgrad("b", [(0, back, None), (0.45, mix(back, front, 0.4), None), (1, front, None)]),
+            vgrad("h", [(0, THROAT, 0.05), (1, THROAT, 0.45)]), "</defs>",
+            # the water seen through the ring, darker the deeper it lies
+            f'<path d="{hole}" fill="url(#h)"/>',
+            f'<path d="{outer} {inner}" fill="url(#b)"/>',
+            # the ring's upper face catches the light; its inner edge drops away into shadow
+            f'<path d="M{f(cx)},{f(-ry + 6)} A{f(ox - 8)},{f(ry - 6)} 0 0 0 {f(cx - ox + 8)},0" fill="none" stroke="{mix(front, FOAM, 0.3)}" stroke-width="14" opacity="0.35"/>',
+            f'<path d="M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}" fill="none" stroke="{FOAM}" stroke-width="8" opacity="0.9"/>',
+            f'<path d="M{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)}" fill="none" stroke="{THROAT}" stroke-width="10" opacity="0.45"/>']
+    rnd = random.Random(100 + i)
+    # foam carried round the ring: short arcs between the edges
+    for _ in range(11):
+        a0 = rnd.uniform(0.15, 2.8)
+        span = rnd.uniform(0.12, 0.35)
+        k = rnd.uniform(0.2, 0.8)
+        rx, rry = ix + (ox - ix) * k, iry + (ry - iry) * k
+        pts = [(cx - rx * math.sin(a0 + span * t / 6), -rry * math.cos(a0 + span * t / 6)) for t in range(7)]
+        d = "M" + " L".join(f"{f(x)},{f(y)}" for x, y in pts)
+        body.append(f'<path d="{d}" fill="none" stroke="{FOAM_SOFT}" stroke-width="{f(rnd.uniform(3, 6))}" stroke-linecap="round" opacity="0.7"/>')
+    g = ['<g transform="scale(-1,1)">', body, "</g>"] if right else body
+    write(f"band-{'right' if right else 'left'}-{i + 1}", (-R / 2, -ry - 8, R, 2 * ry + 16), g)
+
+
+def funnel():
+    """The dark cone the bands ring round, seen between them; it stays put while the halves move."""
+    top, bottom = -BANDS[0][2], -BANDS[7][2] + 260
+    body = ["<defs>", vgrad("f", [(0, WATER_BACK, 0.0), (0.25, WATER_BACK, 0.6), (1, THROAT, 1)]), "</defs>",
+            f'<path d="M-1100,{top} C-700,{top + 120} -380,{bottom - 300} -14,{bottom} L14,{bottom} '
+            f'C380,{bottom - 300} 700,{top + 120} 1100,{top} Z" fill="url(#f)"/>']
+    write("funnel", (-1100, top, 2200, bottom - top), body)
+
+
+def line_strip(name, y_marks, colour, opacity, seed):
+    """A strip of streaks 2741 wide; two of them follow each other seamlessly."""
+    rnd = random.Random(seed)
+    w, h = 2741, 120
+    body = []
+    for _ in range(34):
+        x = rnd.uniform(-w / 2, w / 2 - 200)
+        y = rnd.choice(y_marks) + rnd.uniform(-20, 20)
+        L = rnd.uniform(120, 380)
+        body.append(f'<path d="M{f(x)},{f(y)} L{f(x + L)},{f(y)}" stroke="{colour}" stroke-width="{f(rnd.uniform(3, 7))}" '
+                    f'stroke-linecap="round" opacity="{opacity}"/>')
+    write(name, centred(w, h), body)
+
+
+def inner_mask(right):
+    """Half of the whirlpool's dark eye at the bottom of the funnel, its flat side on the middle."""
+    body = ["<defs>", rgrad("e", [(0, "#02080c", 1), (0.7, THROAT, 1), (1, WATER_BACK, 0.9)]), "</defs>",
+            '<path d="M130,-62 A250,62 0 0 0 130,62 Z" fill="url(#e)"/>',
+            f'<path d="M130,-40 A190,40 0 0 0 130,40" fill="none" stroke="{WATER_MID}" stroke-width="5" opacity="0.6"/>',
+            f'<path d="M130,-20 A110,20 0 0 0 130,20" fill="none" stroke="{WATER_BACK}" stroke-width="4" opacity="0.7"/>']
+    g = ['<g transform="scale(-1,1)">', body, "</g>"] if right else body
+    write(f"inner-mask-{'right' if right else 'left'}", centred(260, 130), g)
+
+
+def barrel(name, hair, hat):
+    """A barrel afloat with a man in it: staves, hoops, the man's head and arms over the rim."""
+    body = [f'<ellipse cx="0" cy="62" rx="70" ry="14" fill="{THROAT}" opacity="0.35"/>',
+            f'<path d="M-58,-30 Q-72,15 -58,60 L58,60 Q72,15 58,-30 Z" fill="{WOOD}"/>',
+            f'<path d="M-58,-30 Q-72,15 -58,60 L-30,60 Q-40,15 -30,-30 Z" fill="{WOOD_DARK}"/>',
+            f'<path d="M30,-30 Q40,15 30,60 L58,60 Q72,15 58,-30 Z" fill="{WOOD_LIGHT}" opacity="0.6"/>']
+    for x in (-14, 14):
+        body.append(f'<path d="M{x},-30 Q{x * 1.2},15 {x},60" stroke="{WOOD_DARK}" stroke-width="3" fill="none"/>')
+    for y in (-14, 44):
+        body.append(f'<path d="M-64,{y} Q0,{y + 8} 64,{y}" stroke="{HOOP}" stroke-width="7" fill="none"/>')
+    body += [f'<ellipse cx="0" cy="-30" rx="58" ry="12" fill="{WOOD_DARK}"/>',
+             f'<circle cx="0" cy="-62" r="28" fill="{SKIN}"/>',
+             f'<path d="M-28,-66 Q0,-98 28,-66 Q20,-82 0,-84 Q-20,-82 -28,-66 Z" fill="{hair}"/>',
+             f'<path d="M-34,-34 Q-52,-64 -40,-86" stroke="{SKIN}" stroke-width="12" stroke-linecap="round" fill="none"/>',
+             f'<path d="M34,-34 Q52,-64 40,-86" stroke="{SKIN}" stroke-width="12" stroke-linecap="round" fill="none"/>',
+             f'<circle cx="-9" cy="-62" r="3" fill="{HOOP}"/>', f'<circle cx="9" cy="-62" r="3" fill="{HOOP}"/>']
+    if hat:
+        body.append(f'<path d="M-30,-78 Q0,-110 30,-78 Z" fill="{hat}"/>')
+    write(name, centred(160, 220), body)
+
+
+def bubbles(name, seed):
+    rnd = random.Random(seed)
+    body = []
+    for _ in range(6):
+        x, y, r = rnd.uniform(-40, 40), rnd.uniform(-70, 70), rnd.uniform(8, 24)
+        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM_SOFT}" opacity="0.25" stroke="{FOAM}" stroke-width="3"/>')
+        body.append(f'<circle cx="{f(x - r * 0.35)}" cy="{f(y - r * 0.35)}" r="{f(r * 0.25)}" fill="{FOAM}" opacity="0.9"/>')
+    write(name, centred(120, 180), body)
+
+
+def overlays():
+    w, h = 3000, 1700
+    deep = ["<defs>", vgrad("u", [(0, DEEP_TOP, None), (1, DEEP_BOTTOM, None)]), "</defs>",
+            f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#u)"/>']
+    rnd = random.Random(22)
+    for _ in range(40):
+        # bubbles drifting up from the sunk barrels, thicker toward the middle
+        x, y, r = rnd.gauss(0, 420), rnd.uniform(-h / 2, h / 2), rnd.uniform(5, 22)
+        deep.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM_SOFT}" opacity="0.18" stroke="{FOAM}" stroke-width="2.5" stroke-opacity="0.5"/>')
+        deep.append(f'<circle cx="{f(x - r * 0.35)}" cy="{f(y - r * 0.35)}" r="{f(r * 0.25)}" fill="{FOAM}" opacity="0.6"/>')
+    write("underwater-bg", centred(w, h), deep)
+    rnd = random.Random(21)
+    body = ["<defs>", vgrad("fg", [(0, FOAM_SOFT, 0.55), (0.4, DEEP_TOP, 0.25), (1, DEEP_BOTTOM, 0.6)]), "</defs>",
+            f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#fg)"/>']
+    for _ in range(7):
+        x = rnd.uniform(-1200, 1200)
+        body.append(f'<path d="M{f(x)},{-h / 2} L{f(x + 160)},{-h / 2} L{f(x + 420)},{h / 2} L{f(x + 200)},{h / 2} Z" fill="{FOAM}" opacity="0.08"/>')
+    write("underwater-fg", centred(w, h), body)
+
+
+# ----- the men's silhouette doubles -----
+
+FILL = re.compile(r'(fill|stroke)="#[0-9a-fA-F]{3,6}"')
+
+
+def silhouettes():
+    """Each water picture of each man, every colour made white: the room tints them to the dusk's silhouette."""
+    for man in ("rarodu", "brave", "hasty"):
+        for frame in (1, 2):
+            with open(os.path.join(MEN, f"{man}-water-{frame}.svg"), encoding="utf-8") as src:
+                text = src.read()
+            svgkit.save(f"maelstrom/silhouette-{man}-water-{frame}", FILL.sub(lambda m: f'{m.group(1)}="#ffffff"', text))
+
+
+def main():
+    sky()
+    sun()
+    clouds()
+    background()
+    narrative_sun()
+    narrative_sea()
+    top_view()
+    funnel()
+    for i in range(8):
+        band(i, False)
+        band(i, True)
+    line_strip("lines-front", [-30, 10, 40], FOAM, 0.7, 31)
+    line_strip("lines-back", [-40, 0, 30], FOAM_SOFT, 0.45, 32)
+    inner_mask(False)
+    inner_mask(True)
+    barrel("barrel-rarodu", "#6b4a2e", "#3f5f7a")
+    barrel("barrel-brave", "#c2873e", None)
+    barrel("barrel-hasty", "#2f2a26", "#8a3b2e")
+    bubbles("bubbles-left", 41)
+    bubbles("bubbles-right", 42)
+    overlays()
+    silhouettes()
+
+
+if __name__ == "__main__":
+    main()
