@@ -272,5 +272,6 @@ public static class WispsCaveScene
         room.sfxSplash = world.Sounds.Get(ClipNames.sfxSplash);
         room.mxDraugOutro = world.Sounds.Get(ClipNames.mxDraugOutro);
         room.mxFollowingtheWisps = world.Sounds.Get(ClipNames.mxFollowingtheWisps);
+        room.mxUnderwater = world.Sounds.Get(ClipNames.mxUnderwater);
     }
 }
