@@ -37,7 +37,7 @@ DEEP_TOP, DEEP_BOTTOM = "#1f6b78", "#082634"
 
 # Band i: (half width R, half height of its ring, centre y in the scene, y up). Keep in step with MaelstromLayout.
 BANDS = [(1150 - 112 * i, (1150 - 112 * i) * 0.2, 360 - 92 * i) for i in range(8)]
-RING = 70  # the band's width across the ring
+RING = 118  # the band's width across the ring
 
 
 def write(name, box, body):
@@ -135,6 +135,21 @@ def narrative_sun():
     write("narrative-sun", centred(480, 480), body)
 
 
+def narrative_sea():
+    """The narrative's sea: flat bands of colour with the three barrels small on the horizon, drawn like a woodcut."""
+    w, h = 3000, 1200
+    body = [f'<rect x="{-w / 2}" y="-60" width="{w}" height="560" fill="{WATER_FRONT}" opacity="0.35"/>',
+            f'<rect x="{-w / 2}" y="-60" width="{w}" height="14" fill="{WATER_MID}" opacity="0.6"/>']
+    rnd = random.Random(12)
+    for _ in range(26):
+        x, y, L = rnd.uniform(-1400, 1300), rnd.uniform(-30, 330), rnd.uniform(60, 220)
+        body.append(f'<path d="M{f(x)},{f(y)} L{f(x + L)},{f(y)}" stroke="{WATER_MID}" stroke-width="5" stroke-linecap="round" opacity="0.45"/>')
+    for x in (-70, 0, 70):
+        body.append(f'<path d="M{x - 18},-58 Q{x - 22},-76 {x - 16},-92 L{x + 16},-92 Q{x + 22},-76 {x + 18},-58 Z" fill="{WOOD_DARK}"/>')
+        body.append(f'<circle cx="{x}" cy="-100" r="9" fill="{WOOD_DARK}"/>')
+    write("narrative-sea", centred(w, h), body)
+
+
 def top_view():
     """The whirlpool from above: rings of water spiralling into a dark eye, foam on the arms."""
     body = ["<defs>", rgrad("tv", [(0, THROAT, 1), (0.35, WATER_BACK, 1), (0.8, WATER_MID, 1), (1, WATER_FRONT, 1)]), "</defs>",
@@ -158,25 +173,43 @@ def top_view():
 def band(i, right):
     R, ry, _ = BANDS[i]
     shade = i / 7
-    back, front = mix(WATER_MID, WATER_BACK, shade), mix(WATER_FRONT, WATER_MID, shade)
+    back, front = mix(WATER_MID, WATER_BACK, shade * 0.8), mix(WATER_FRONT, WATER_MID, shade)
     # The left half of a ring: outer and inner half ellipses, drawn about the band's own centre (x -R/2 of the funnel).
-    ox, ix, iry = R, R - RING, max(ry - RING * 0.35, 8)
+    ox, ix, iry = R, R - RING, max(ry - RING * 0.3, 10)
     cx = R / 2  # the funnel's centre in the band's frame
     outer = f"M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}"
     inner = f"L{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)} Z"
-    body = ["<defs>", vgrad("b", [(0, back, None), (0.5, mix(back, front, 0.5), None), (1, front, None)]), "</defs>",
+    hole = f"M{f(cx)},{f(-iry)} A{f(ix)},{f(iry)} 0 0 0 {f(cx)},{f(iry)} Z"
+    body = ["<defs>", vgrad("b", [(0, back, None), (0.45, mix(back, front, 0.4), None), (1, front, None)]),
+            vgrad("h", [(0, THROAT, 0.05), (1, THROAT, 0.45)]), "</defs>",
+            # the water seen through the ring, darker the deeper it lies
+            f'<path d="{hole}" fill="url(#h)"/>',
             f'<path d="{outer} {inner}" fill="url(#b)"/>',
-            # the lip: foam along the outer edge and a darker rim inside
-            f'<path d="M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}" fill="none" stroke="{FOAM}" stroke-width="9" opacity="0.85"/>',
-            f'<path d="M{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)}" fill="none" stroke="{THROAT}" stroke-width="6" opacity="0.5"/>']
+            # the ring's upper face catches the light; its inner edge drops away into shadow
+            f'<path d="M{f(cx)},{f(-ry + 6)} A{f(ox - 8)},{f(ry - 6)} 0 0 0 {f(cx - ox + 8)},0" fill="none" stroke="{mix(front, FOAM, 0.3)}" stroke-width="14" opacity="0.35"/>',
+            f'<path d="M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}" fill="none" stroke="{FOAM}" stroke-width="8" opacity="0.9"/>',
+            f'<path d="M{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)}" fill="none" stroke="{THROAT}" stroke-width="10" opacity="0.45"/>']
     rnd = random.Random(100 + i)
-    for _ in range(7):
-        a = rnd.uniform(0.6, 2.5)
-        rr = rnd.uniform(ix + 10, ox - 10)
-        x, y = cx - rr * math.sin(a), -ry * (rr / ox) * math.cos(a)
-        body.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(rnd.uniform(20, 50))}" ry="4" fill="{FOAM_SOFT}" opacity="0.6"/>')
+    # foam carried round the ring: short arcs between the edges
+    for _ in range(11):
+        a0 = rnd.uniform(0.15, 2.8)
+        span = rnd.uniform(0.12, 0.35)
+        k = rnd.uniform(0.2, 0.8)
+        rx, rry = ix + (ox - ix) * k, iry + (ry - iry) * k
+        pts = [(cx - rx * math.sin(a0 + span * t / 6), -rry * math.cos(a0 + span * t / 6)) for t in range(7)]
+        d = "M" + " L".join(f"{f(x)},{f(y)}" for x, y in pts)
+        body.append(f'<path d="{d}" fill="none" stroke="{FOAM_SOFT}" stroke-width="{f(rnd.uniform(3, 6))}" stroke-linecap="round" opacity="0.7"/>')
     g = ['<g transform="scale(-1,1)">', body, "</g>"] if right else body
-    write(f"band-{'right' if right else 'left'}-{i + 1}", (-R / 2, -ry - 6, R, 2 * ry + 12), g)
+    write(f"band-{'right' if right else 'left'}-{i + 1}", (-R / 2, -ry - 8, R, 2 * ry + 16), g)
+
+
+def funnel():
+    """The dark cone the bands ring round, seen between them; it stays put while the halves move."""
+    top, bottom = -BANDS[0][2], -BANDS[7][2] + 260
+    body = ["<defs>", vgrad("f", [(0, WATER_BACK, 0.0), (0.25, WATER_BACK, 0.6), (1, THROAT, 1)]), "</defs>",
+            f'<path d="M-1100,{top} C-700,{top + 120} -380,{bottom - 300} -14,{bottom} L14,{bottom} '
+            f'C380,{bottom - 300} 700,{top + 120} 1100,{top} Z" fill="url(#f)"/>']
+    write("funnel", (-1100, top, 2200, bottom - top), body)
 
 
 def line_strip(name, y_marks, colour, opacity, seed):
@@ -194,10 +227,13 @@ def line_strip(name, y_marks, colour, opacity, seed):
 
 
 def inner_mask(right):
-    d = "M0,-260 C-60,-200 -90,-80 -80,40 C-70,150 -30,230 0,280 Z"
-    body = [f'<path d="{d}" fill="{THROAT}"/>', f'<path d="M-30,-180 C-60,-80 -60,60 -28,190" fill="none" stroke="{WATER_BACK}" stroke-width="8" opacity="0.7"/>']
+    """Half of the whirlpool's dark eye at the bottom of the funnel, its flat side on the middle."""
+    body = ["<defs>", rgrad("e", [(0, "#02080c", 1), (0.7, THROAT, 1), (1, WATER_BACK, 0.9)]), "</defs>",
+            '<path d="M130,-62 A250,62 0 0 0 130,62 Z" fill="url(#e)"/>',
+            f'<path d="M130,-40 A190,40 0 0 0 130,40" fill="none" stroke="{WATER_MID}" stroke-width="5" opacity="0.6"/>',
+            f'<path d="M130,-20 A110,20 0 0 0 130,20" fill="none" stroke="{WATER_BACK}" stroke-width="4" opacity="0.7"/>']
     g = ['<g transform="scale(-1,1)">', body, "</g>"] if right else body
-    write(f"inner-mask-{'right' if right else 'left'}", centred(200, 580), g)
+    write(f"inner-mask-{'right' if right else 'left'}", centred(260, 130), g)
 
 
 def barrel(name, hair, hat):
@@ -233,8 +269,15 @@ def bubbles(name, seed):
 
 def overlays():
     w, h = 3000, 1700
-    write("underwater-bg", centred(w, h), ["<defs>", vgrad("u", [(0, DEEP_TOP, None), (1, DEEP_BOTTOM, None)]), "</defs>",
-                                           f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#u)"/>'])
+    deep = ["<defs>", vgrad("u", [(0, DEEP_TOP, None), (1, DEEP_BOTTOM, None)]), "</defs>",
+            f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#u)"/>']
+    rnd = random.Random(22)
+    for _ in range(40):
+        # bubbles drifting up from the sunk barrels, thicker toward the middle
+        x, y, r = rnd.gauss(0, 420), rnd.uniform(-h / 2, h / 2), rnd.uniform(5, 22)
+        deep.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM_SOFT}" opacity="0.18" stroke="{FOAM}" stroke-width="2.5" stroke-opacity="0.5"/>')
+        deep.append(f'<circle cx="{f(x - r * 0.35)}" cy="{f(y - r * 0.35)}" r="{f(r * 0.25)}" fill="{FOAM}" opacity="0.6"/>')
+    write("underwater-bg", centred(w, h), deep)
     rnd = random.Random(21)
     body = ["<defs>", vgrad("fg", [(0, FOAM_SOFT, 0.55), (0.4, DEEP_TOP, 0.25), (1, DEEP_BOTTOM, 0.6)]), "</defs>",
             f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#fg)"/>']
@@ -264,7 +307,9 @@ def main():
     clouds()
     background()
     narrative_sun()
+    narrative_sea()
     top_view()
+    funnel()
     for i in range(8):
         band(i, False)
         band(i, True)

@@ -29,7 +29,7 @@ public static class StoryRooms
         Add<TrollIsland>(scenes, RoomNames.TrollIsland);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
         Add<WispsCave>(scenes, RoomNames.WispsCave);
-        Add<TheKraken>(scenes, RoomNames.TheKraken);
+        scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);

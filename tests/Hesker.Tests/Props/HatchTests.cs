@@ -19,19 +19,19 @@ public class HatchTests
         hatch.OpenState();
         stage.Step();
         Assert.True(hatch.IsOpen);
-        Assert.Equal(PictureNames.Whale.RoomHatch[^1], Shown(hatch));
+        Assert.Equal(PictureNames.Hatch.Lid[^1], Shown(hatch));
 
         hatch.StartRoutine(hatch.Close());
         stage.Step(3);
         Assert.True(hatch.IsOpen, "The hatch counted as closed while it was still closing.");
         Assert.True(stage.Host.StepUntil(() => !hatch.IsOpen, 120));
-        Assert.Equal(PictureNames.Whale.RoomHatch[0], Shown(hatch));
+        Assert.Equal(PictureNames.Hatch.Lid[0], Shown(hatch));
 
         hatch.StartRoutine(hatch.Open());
         stage.Step(3);
         Assert.False(hatch.IsOpen, "The hatch counted as open while it was still opening.");
         Assert.True(stage.Host.StepUntil(() => hatch.IsOpen, 120));
-        Assert.Equal(PictureNames.Whale.RoomHatch[^1], Shown(hatch));
+        Assert.Equal(PictureNames.Hatch.Lid[^1], Shown(hatch));
 
         // Opening an open hatch, or showing it open again, changes nothing.
         hatch.StartRoutine(hatch.Open());

@@ -241,6 +241,33 @@ public class MaelstromTests
         Assert.True(player.State.VisitedScenes[StoryKeys.Scene.TheMaelstrom] is true);
     }
 
+    /// <summary>An ending's line comes only the first time that ending is reached; a barrel at the bottom at rest width gives the narrow line.</summary>
+    [Theory]
+    [InlineData(TheMaelstrom.CollapseEnding, false, "MACL_0001")]
+    [InlineData(TheMaelstrom.CollapseEnding, true, "")]
+    [InlineData(TheMaelstrom.ExpandEnding, false, "MINA_0001")]
+    [InlineData(TheMaelstrom.ExpandEnding, true, "")]
+    public void An_endings_line_comes_only_the_first_time(string ending, bool seenBefore, string line)
+    {
+        string seen = ending == TheMaelstrom.CollapseEnding ? Paths.MaelstromCollapse : Paths.MaelstromExpand;
+        (StoryPlayer player, TheMaelstrom room) = InControl(s => s.VisitedPaths[seen] = seenBefore);
+        if (ending == TheMaelstrom.CollapseEnding) room.maelstrom.SetToCollapsed();
+        else room.StartRoutine(room.Scene_MaelstromExpand());
+        player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
+        Assert.Equal(line, string.Join(' ', player.SaidLines));
+    }
+
+    /// <summary>Entered from anywhere but the race (a restored save), the men are given their barrels and put in the water.</summary>
+    [Fact]
+    public void Men_entering_from_elsewhere_are_put_in_the_water_with_their_barrels()
+    {
+        (StoryPlayer player, TheMaelstrom room) = FromTheRace();
+        player.Host.StepSeconds(0.5);
+        HeskerMen men = HeskerMen.Manager!;
+        Assert.All(men.BrothersZuroz, static m => Assert.True(m.GetAnimatorBool("InWater") && m.GetAnimatorBool("HasBarrel"), m.Name));
+        Assert.Equal(room.heskerWaterSurfaceWaypoints, men.BrothersZuroz.Select(static m => m.Position2D).OrderBy(static p => p.X));
+    }
+
     // ----- the intro -----
 
     /// <summary>The room from a won race with its intro to play.</summary>

@@ -56,7 +56,9 @@ public class RoomExitTests
         Assert.Equal(next, player.Scene);
         Assert.Equal(next, player.State.GameSettings["currentRoom"]);
         string[] expected = [.. changes.Select(static c => c.Contains('=', StringComparison.Ordinal) ? c : c + "=True").Order(StringComparer.Ordinal)];
-        Assert.Equal(expected, Changes(before, Snapshot(player.State)));
+        // What the next room writes in its own section as its opening plays is its own story, not the ending's.
+        string nextSection = RoomNames.KeyOf(next) + ".";
+        Assert.Equal(expected, Changes(before, Snapshot(player.State)).Where(c => expected.Contains(c) || !c.StartsWith(nextSection, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -47,9 +47,13 @@ internal sealed class StoryPlayer
     /// </summary>
     public void WaitForTaps()
     {
-        Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
-            || InBellyArrival || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
-            || InOtherRoom || InSeals, 3000), $"No room took taps in '{Scene}'.");
+        Assert.True(Host.StepUntil(() => Ready || LineWaitsInOtherRoom, 3000), $"No room took taps in '{Scene}'.");
+        // A room's opening may say lines before the player can play: they are tapped through, as a player would.
+        for (int taps = 0; !Ready && taps < 200; taps++)
+        {
+            if (LineWaitsInOtherRoom) TapCorner();
+            Assert.True(Host.StepUntil(() => Ready || LineWaitsInOtherRoom, 3000), $"No room took taps in '{Scene}'.");
+        }
         if (InBellyArrival)
         {
             TapThrough(() => !InBellyArrival);
@@ -60,6 +64,17 @@ internal sealed class StoryPlayer
         TapThrough(() => !InOpening);
         WaitForTaps();
     }
+
+    private bool Ready => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening || InBellyArrival
+        || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
+        || InOtherRoom || InSeals;
+
+    /// <summary>Another room's line stands complete and waits for a tap.</summary>
+    private bool LineWaitsInOtherRoom => DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
+        && HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+
+    private void TapCorner() => TapAt(new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f));
 
     /// <summary>Any other room counts once it is entered and input is on.</summary>
     private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn

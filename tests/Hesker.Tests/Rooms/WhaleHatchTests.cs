@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Hesker.Headless;
+using Hesker.Tests.Props;
 using Hesker.Content;
 using Skerry;
 using TestSupport;
@@ -61,11 +62,16 @@ public class WhaleHatchTests
 
         // From by the hatch the cord lies beyond the window: its handler is called as a tap there would.
         room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
-        player.Host.Step(5);
-        Assert.Equal(talk is null, room.PullingCord);
-        if (talk is not null)
+        if (talk is null)
+        {
+            Assert.True(player.Host.StepUntil(() => room.PullingCord, 600), "The cord did nothing though its talk was had.");
+            Assert.Null(room.NarrativePlayed);
+        }
+        else
         {
             player.Host.StepSeconds(1);
+            Assert.False(room.PullingCord, "The cord worked before its talk.");
+            Assert.True(mask.AtWaypoint(WhaleHatch.HatchWaypoint), "The tap on the cord took the men away before its talk.");
             Assert.Null(room.NarrativePlayed);
             mask.StartRoutine(mask.MoveToWaypoint(WhaleHatch.PullyThingWaypoint));
             Assert.True(player.Host.StepUntil(() => room.NarrativePlayed is not null, 600), "The men came to the cord and said nothing.");
@@ -76,7 +82,6 @@ public class WhaleHatchTests
             Assert.Equal(Vector3.One, mask.LocalScale);
             player.TapObject(room.pullCord);
         }
-        else Assert.Null(room.NarrativePlayed);
 
         Assert.True(player.Host.StepUntil(() => room.pullCord.IsAnimating, 600), "The cord was never pulled.");
         Assert.True(mask.AtWaypoint(WhaleHatch.PullyThingWaypoint), "The cord was pulled away from it.");
@@ -139,6 +144,46 @@ public class WhaleHatchTests
         Assert.True(player.Host.StepUntil(() => player.Scene == scene, 20 * 60));
         player.Host.Step(2);
         Assert.Null(TorchOnHasty(player));
+    }
+
+    /// <summary>A drag that breaks off the walk to the cord drops the pull with it; the next tap on the cord pulls it.</summary>
+    [Fact]
+    public void A_drag_on_the_way_to_the_cord_leaves_the_cord_working()
+    {
+        (StoryPlayer player, WhaleHatch room) = EnterHatch(s => s.SetValue(RoomNames.WhaleHatch, Keys.DiscussedExitWithoutBarrels, true));
+        room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        player.Host.Step(10);
+        player.DragLeft(static () => true);
+        player.Host.StepSeconds(2);
+        Assert.False(room.PullingCord, "The walk broken off still pulled the cord.");
+
+        room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        Assert.True(player.Host.StepUntil(() => room.PullingCord, 600), "The cord never worked again.");
+    }
+
+    /// <summary>While the pull shakes the chamber the window swings against the camera, so what it frames holds still; then both come back.</summary>
+    [Fact]
+    public void The_window_holds_still_against_the_shake_and_returns_to_the_middle()
+    {
+        (StoryPlayer player, WhaleHatch room) = EnterHatch(s => s.SetValue(RoomNames.WhaleHatch, Keys.DiscussedExitWithoutBarrels, true));
+        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerMask mask = HeskerMask.Manager!;
+        room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        Assert.True(player.Host.StepUntil(() => camera.IsShaking, 20 * 60), "The pull never shook the chamber.");
+
+        float cordX = HatchLayout.CordCamera.X;
+        bool swung = false;
+        for (int i = 0; i < 60; i++)
+        {
+            player.Host.Step();
+            swung |= MathF.Abs(camera.X - cordX) > 0.5f || MathF.Abs(camera.Y) > 0.5f;
+            Stage.Near(new Vector2(cordX - camera.X, -camera.Y), mask.Position2D, 0.01f);
+        }
+        Assert.True(swung, "The camera never swung.");
+        Assert.True(player.Host.StepUntil(() => !camera.IsShaking, 5 * 60));
+        player.Host.Step(2);
+        Assert.Equal(Vector2.Zero, mask.Position2D);
+        Stage.Near(HatchLayout.CordCamera, camera.Position2D, 0.01f);
     }
 
     /// <summary>

@@ -27,8 +27,9 @@ public static class MaelstromLayout
     public static readonly Vector3 CloudsPosition = new(2000f, 470f, 380f);
     public static readonly Vector3 BackgroundPosition = new(1500f, HorizonY + 200f, 370f);
     public static readonly Vector3 SeaPosition = new(0f, HorizonY, 300f);
-    public static readonly Vector3 NarrativeSunStart = new(0f, -520f, 40f);
+    public static readonly Vector3 NarrativeSunStart = new(0f, 640f, 40f);
     public const float NarrativeBackdropZ = 45f;
+    public static readonly Vector3 NarrativeSeaPosition = new(0f, -460f, 38f);
     public static readonly Vector3 TopViewPosition = new(0f, 20f, 40f);
 
     /// <summary>Band i of each half: its half width, the half height of its ring and its centre's y.</summary>
@@ -41,14 +42,17 @@ public static class MaelstromLayout
     public const int BandCount = 8;
     public const float WhirlpoolZ = 100f;
     public const float EdgeInset = 25f;
+
+    /// <summary>The dark cone behind the bands: its top edge level with the top band's middle.</summary>
+    public static readonly Vector3 FunnelPlace = new(0f, -92f, 20f);
     public static readonly float[] FrontLineYs = [300f, 60f, -180f];
     public static readonly float[] BackLineYs = [420f, 220f, 20f];
-    public static readonly Vector2 InnerMaskPlace = new(-150f, -330f);
+    public static readonly Vector2 InnerMaskPlace = new(-130f, -300f);
     public static readonly Vector3 LeftBubbles = new(-950f, -520f, 5f);
     public static readonly Vector3 RightBubbles = new(950f, -520f, 5f);
     public static readonly float[] BubbleXs = [-120f, 60f, 140f, -40f];
     public static readonly float[] BubbleYs = [0f, 120f, -90f, 230f];
     public const float BarrelScale = 0.85f;
-    public const float OverlayFrontZ = -20f;
-    public const float OverlayBackZ = -15f;
+    public const float OverlayFrontZ = -6f;
+    public const float OverlayBackZ = -5f;
 }

@@ -43,6 +43,9 @@ public static class MaelstromScene
         SceneObject backdrop = Fill(world, "Narrative Backdrop", Color.White, NarrativeBackdropZ);
         backdrop.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         room.narrativeBackdrop = backdrop.AddComponent<Prop>();
+        SceneObject sea = Picture(world, "Narrative Sea", Folder + "narrative-sea", NarrativeSeaPosition);
+        sea.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        room.narrativeSea = sea.AddComponent<Prop>();
         room.maelstromTopView = Picture(world, "Top View", Folder + "top-view", TopViewPosition).AddComponent<Prop>();
         Doubles(world, room);
 
@@ -83,6 +86,7 @@ public static class MaelstromScene
     {
         SceneObject root = world.CreateObject("Maelstrom");
         root.Transform.Position = new Vector3(0f, 0f, WhirlpoolZ);
+        HeskerObject funnel = Picture(world, "Funnel", Folder + "funnel", FunnelPlace, root.Transform).AddComponent<HeskerObject>();
         Prop left = world.CreateObject("Left Half", root.Transform).AddComponent<Prop>();
         Prop right = world.CreateObject("Right Half", root.Transform).AddComponent<Prop>();
         var curvesLeft = new HeskerObject[BandCount];
@@ -98,6 +102,7 @@ public static class MaelstromScene
             edgesRight[i] = Marker(world, $"Edge {i + 1}", new Vector3(r - EdgeInset, y, 0f), right.Transform);
         }
         Maelstrom whirlpool = root.AddComponent<Maelstrom>();
+        whirlpool.funnel = funnel;
         whirlpool.leftHalf = left;
         whirlpool.rightHalf = right;
         whirlpool.curvesLeft = curvesLeft;

@@ -6,7 +6,7 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The chamber over the whale's hatch: one and a half views wide, the hatch in the floor on the left, the cord
-/// hanging from the blowhole's shaft on the right. Pictures (tools/content/whale.py): flesh #1a0e15 #2a1620
+/// hanging from the blowhole's shaft on the right. Pictures (tools/content/hatch.py): flesh #1a0e15 #2a1620
 /// #3f2230, rib #8a6a6c, foam #f2e6c9.
 /// </summary>
 public static class HatchLayout
@@ -39,7 +39,7 @@ public static class HatchLayout
     public static readonly Vector2 CordTouchSize = new(220f, 1100f);
 
     /// <summary>The spout on the interface, its blowhole low on the screen.</summary>
-    public static readonly Vector3 SpoutPosition = new(0f, -640f, SpoutZ);
+    public static readonly Vector3 SpoutPosition = new(0f, -480f, SpoutZ);
 
     /// <summary>
     /// Depths, far to near: the backdrop, the men below the hatch, the chamber, the hatch, the talk's overlay, the
@@ -51,6 +51,9 @@ public static class HatchLayout
     public const float HatchZ = 690f;
     public const float OverlayZ = 650f;
     public const float CordZ = 600f;
+
+    /// <summary>The great ribs at either end stand in front of the men.</summary>
+    public const float NearRibsZ = 60f;
 
     /// <summary>On the interface, in front of the window's white: the spout, then the last cover.</summary>
     public const float SpoutZ = -2f;

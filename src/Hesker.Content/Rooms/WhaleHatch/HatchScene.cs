@@ -31,7 +31,8 @@ public static class HatchScene
         room.outsideHeskerWaypoints = BelowMen;
         room.hatchDoorframeWaypoint = HatchFrame;
         Fill(world, "Backdrop", Backdrop, BackdropZ).Transform.LocalScale = new Vector3(120f, 120f, 1f);
-        Picture(world, "Room", PictureNames.Whale.HatchRoom, new Vector3(0f, 0f, RoomZ));
+        Picture(world, "Room", PictureNames.Hatch.Chamber, new Vector3(0f, 0f, RoomZ));
+        Picture(world, "Near Ribs", PictureNames.Hatch.NearRibs, new Vector3(0f, 0f, NearRibsZ));
 
         room.hatch = Hatch(world);
         room.pullCord = Cord(world);
@@ -59,8 +60,8 @@ public static class HatchScene
 
     public static Hatch Hatch(World world)
     {
-        SceneObject obj = Picture(world, "Hatch", PictureNames.Whale.RoomHatch[0], HatchPosition);
-        string[] frames = PictureNames.Whale.RoomHatch;
+        SceneObject obj = Picture(world, "Hatch", PictureNames.Hatch.Lid[0], HatchPosition);
+        string[] frames = PictureNames.Hatch.Lid;
         Hatch hatch = obj.Tappable<Hatch>(HatchTouchSize,
             Frames("Hatch-Open", HatchClipSeconds, frames),
             Frames("Hatch-Close", HatchClipSeconds, [.. frames.Reverse()]),
@@ -74,7 +75,7 @@ public static class HatchScene
     /// <summary>The sinew is pulled down, held and let go; its sound is the creak and the whale's groan.</summary>
     private static Prop Cord(World world)
     {
-        string[] pull = PictureNames.Whale.PullCord;
+        string[] pull = PictureNames.Hatch.Cord;
         SceneObject obj = Picture(world, "Pull Cord", pull[0], CordPosition);
         AnimationClip clip = new AnimationClip("PullCord-Pull", ClipWrap.Once, CordClipSeconds).AddPictures("",
             new PictureKey(0f, pull[1]), new PictureKey(0.15f, pull[2]), new PictureKey(0.8f, pull[1]), new PictureKey(1f, pull[0]));
@@ -90,12 +91,13 @@ public static class HatchScene
         SceneObject holder = world.CreateObject("Water Spout");
         holder.Layer = InputMan.uiLayer;
         holder.Transform.Position = SpoutPosition;
-        SceneObject obj = Picture(world, "Spout", PictureNames.Whale.SpoutRise[0], Vector3.Zero, holder.Transform);
+        Picture(world, "Sea", PictureNames.Hatch.SpoutSea, new Vector3(0f, 0f, 0.05f), holder.Transform).Layer = InputMan.uiLayer;
+        SceneObject obj = Picture(world, "Spout", PictureNames.Hatch.SpoutRise[0], Vector3.Zero, holder.Transform);
         obj.Layer = InputMan.uiLayer;
         obj.Clips(false,
-            Rise(WhaleHatch.SpoutBarrelsClip, PictureNames.Whale.SpoutBarrels),
-            Rise(WhaleHatch.SpoutMenClip, PictureNames.Whale.SpoutMen),
-            Frames(WhaleHatch.SpoutLoopClip, SpoutLoopSeconds, ClipWrap.Loop, PictureNames.Whale.SpoutLoop));
+            Rise(WhaleHatch.SpoutBarrelsClip, PictureNames.Hatch.SpoutBarrels),
+            Rise(WhaleHatch.SpoutMenClip, PictureNames.Hatch.SpoutMen),
+            Frames(WhaleHatch.SpoutLoopClip, SpoutLoopSeconds, ClipWrap.Loop, PictureNames.Hatch.SpoutLoop));
         obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxWaterSpout);
         return (holder, obj.AddComponent<Prop>());
     }
@@ -103,7 +105,7 @@ public static class HatchScene
     /// <summary>The column rises, then holds with the men (or the men and their barrels) thrown up in its spray.</summary>
     private static AnimationClip Rise(string name, string top)
     {
-        string[] rise = PictureNames.Whale.SpoutRise;
+        string[] rise = PictureNames.Hatch.SpoutRise;
         float step = SpoutRiseSeconds / rise.Length;
         var keys = rise.Select((p, i) => new PictureKey(i * step, p)).Append(new PictureKey(SpoutRiseSeconds, top));
         return new AnimationClip(name, ClipWrap.Once, SpoutRiseSeconds + SpoutHoldSeconds)

@@ -13,7 +13,7 @@ public partial class FishingVillage
 {
     public static readonly Vector2 CamNarrativePosition = new(-1810f, -459.5f);
     public static readonly Vector2 CamWidePosition = Vector2.Zero;
-    public static readonly Vector3 MapBoatPosition = new(0f, 146.5f, -3f);
+    public static readonly Vector3 MapBoatPosition = new(0f, -60f, -3f);
 
     public Template? bottleTemplate;
     public Template? mapTemplate;

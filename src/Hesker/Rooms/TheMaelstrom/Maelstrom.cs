@@ -30,6 +30,8 @@ public class Maelstrom : Prop
     public HeskerObject[] bgLines_02 = [];
     public Prop? innerMaskLeft;
     public Prop? innerMaskRight;
+    /// <summary>The dark cone behind the bands: it fades as the whirlpool closes and spreads as it widens.</summary>
+    public HeskerObject? funnel;
     public Prop leftHalf = null!;
     public Prop rightHalf = null!;
 
@@ -169,6 +171,7 @@ public class Maelstrom : Prop
         if (!started) return;
         if (!atMin) ApplyWidthRule(leftHalf.X);
         FollowWithWindow();
+        ShadeTheDepths();
     }
 
     private void ApplyWidthRule(float x)
@@ -207,6 +210,21 @@ public class Maelstrom : Prop
         if (leftHeskerMask is { IsDestroyed: false } left) left.SetPosition(leftHalf.X);
         if (rightHeskerMask is { IsDestroyed: false } right) right.SetPosition(rightHalf.X);
     }
+
+    private void ShadeTheDepths()
+    {
+        float open = 1f - PercentageTraveledTowardContracted;
+        if (funnel is not null)
+        {
+            funnel.Alpha = open;
+            funnel.LocalXScale = 1f + FunnelSpread * PercentageTraveledTowardWide;
+        }
+        if (innerMaskLeft is not null) innerMaskLeft.Alpha = open;
+        if (innerMaskRight is not null) innerMaskRight.Alpha = open;
+    }
+
+    /// <summary>How much wider the cone is drawn at the widest: the halves are then 1332 further apart on a cone 2200 wide.</summary>
+    public const float FunnelSpread = 0.6f;
 
     // ----- the inner masks' sway -----
 

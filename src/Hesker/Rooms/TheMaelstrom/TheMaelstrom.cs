@@ -20,6 +20,12 @@ public partial class TheMaelstrom : Room
     public const float TopViewSpin = 90f;
     public const float TopViewFastSpin = 200f;
 
+    /// <summary>How much nearer than its man a double stands: a little, so it never reaches the camera's plane.</summary>
+    public const float DoubleNearer = 1.5f;
+
+    /// <summary>The white the intro opens on lies in front of the whole scene, just short of the camera.</summary>
+    public const float OpeningOverlayZ = -4f;
+
     public bool introComplete;
     public string[] silhouetteKeys = [];
     public string[] silhouetteValues = [];
@@ -35,6 +41,9 @@ public partial class TheMaelstrom : Room
 
     /// <summary>A plain wash behind the narrative's sun and the top view, over the dusk scene.</summary>
     public Prop? narrativeBackdrop;
+
+    /// <summary>The narrative's sea with the barrels far off, shown with its sun.</summary>
+    public Prop? narrativeSea;
     public Color maelstromBGColor = Color.White;
     public Maelstrom maelstrom = null!;
     public Prop? leftBubblesGroup;
@@ -223,7 +232,7 @@ public partial class TheMaelstrom : Room
         man.UpdateAnimator();
         if (man.SVGFile is { } picture && fake.GetComponent<VectorRenderer>() is { } renderer) renderer.Picture = GetMatchingSilhouette(picture);
         fake.Position = man.Position;
-        fake.LocalZ -= 10f;
+        fake.LocalZ -= DoubleNearer;
     }
 
     public string GetMatchingSilhouette(string picture)
@@ -278,8 +287,8 @@ public partial class TheMaelstrom : Room
         }
         if (dxOverlay is not null)
         {
-            dxOverlay.Z = 500f;
-            dxOverlay.SetColor(Color.White, true);
+            dxOverlay.Z = OpeningOverlayZ;
+            dxOverlay.SetColor(Color.White, false);
         }
         StartRoutine(narrativeSun.Rotate(new Vector2(1f, 0f), TopViewSpin));
         StartRoutine(maelstromTopView.Rotate(new Vector2(1f, 0f), TopViewSpin));
@@ -322,6 +331,7 @@ public partial class TheMaelstrom : Room
         if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
         StartRoutine(narrativeSun.FadeIn(defaultFadeTime));
+        if (narrativeSea is not null) StartRoutine(narrativeSea.FadeIn(defaultFadeTime));
         if (dxOverlay is not null) dxOverlay.Z = 50f;
         yield return StartRoutine(EnterNarrative());
 
@@ -354,6 +364,7 @@ public partial class TheMaelstrom : Room
         }
         if (audio is not null) StartRoutine(FadeOutSound(RevealSeconds, false));
         StartRoutine(narrativeSun.FadeOut(RevealSeconds));
+        if (narrativeSea is not null) StartRoutine(narrativeSea.FadeOut(RevealSeconds));
         StartRoutine(maelstromTopView.FadeIn(RevealSeconds));
         if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.TransitionToColor(maelstromTopBGColor, RevealSeconds));
         if (dxOverlay is not null) yield return StartRoutine(dxOverlay.TransitionToColor(maelstromTopBGColor, RevealSeconds));
