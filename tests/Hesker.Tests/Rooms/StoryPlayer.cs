@@ -99,8 +99,9 @@ internal sealed class StoryPlayer
     private bool InSeals => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<TheSeals>() is not null;
 
-    /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
-    private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };
+    /// <summary>The village's opening of a new game plays, or the troll's island's landfall; its lines are tapped through.</summary>
+    private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true }
+        || (World.FindObjectOfType<TrollIsland>() is { InScene: true } island && State.CurrentRoomObject == island.SceneObject);
 
     private bool InCafe => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;
