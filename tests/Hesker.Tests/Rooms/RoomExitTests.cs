@@ -15,7 +15,8 @@ public class RoomExitTests
     /// </summary>
     public static TheoryData<string, string[], string?, string, string, string[]> Endings => new()
     {
-        { "Whale Interior", [], null, E.WaitWithNymphs, "Troll Island", [Paths + "waitedWithNymphs", Scenes + "Whale"] },
+        // The island's landfall, tapped through until the island takes taps, records the arrival.
+        { "Whale Interior", [], null, E.WaitWithNymphs, "Troll Island", [Paths + "waitedWithNymphs", Scenes + "Whale", "TrollIsland.arrivedAtIsland"] },
         { "Whale Interior", [E.ThroughHatch], "WhaleInterior.pickedUpBarrels", E.CordWithBarrels, "The Draug", [Paths + "hatchWithBarrels", Scenes + "Whale"] },
         { "Whale Interior", [E.ThroughHatch], null, E.CordNoBarrels, "The Kraken", [Paths + "hatchNoBarrels", Scenes + "Whale"] },
         { "Troll Island", [], null, E.TreeToss, "Leviathan Encounter", [Paths + "tossedByTroll", Scenes + "TrollIsland"] },
