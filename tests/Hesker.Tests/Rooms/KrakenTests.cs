@@ -434,4 +434,20 @@ public class KrakenTests
         Assert.True(state.RootElement.GetProperty("VisitedPaths").GetProperty(path).GetBoolean());
         Assert.True(state.RootElement.GetProperty("VisitedScenes").GetProperty(StoryKeys.Scene.TheKraken).GetBoolean());
     }
+
+    /// <summary>A tentacle whose graph lacks a state it waits on says so once and goes on, instead of waiting for ever.</summary>
+    [Fact]
+    public void A_missing_animator_state_is_reported_and_not_waited_for()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        var bare = new AnimatorController("bare");
+        bare.AddTrigger(Tentacle.RaiseTrigger);
+        bare.AddState("Nothing");
+        play.Right.ActorAnimator!.Controller = bare;
+        TestLog.Expect("has no animator state 'Kraken-Tentacle-Raise'");
+        Routine raise = play.Right.StartRoutine(play.Right.Raise());
+        play.Host.Step(2);
+        Assert.False(raise.IsRunning);
+    }
 }
