@@ -87,6 +87,53 @@ def motes():
     write("motes", centred(w, h), body)
 
 
+SEABED_PERIOD = 3000
+# how far the rock runs down below the seabed's picture, past the bottom of the widest view
+DEPTH = 1900
+
+
+def seabed():
+    """The far seabed under the deep: rocks and kelp in the water's haze, a strip that repeats every period, drawn
+    four periods wide so that it still fills the view at the widest."""
+    rng = random.Random("seals-seabed")
+    w, h = 4 * SEABED_PERIOD, 900
+    rocks, kelp, lit = "#0b2431", "#0f3140", "#1d4c5b"
+    tile = []
+    x = 0
+    d = [f"M0,{h // 2}"]
+    while x < SEABED_PERIOD:
+        step = rng.randint(160, 380)
+        top = rng.randint(-60, 200)
+        d.append(f"Q{x + step // 2},{top - rng.randint(20, 120)} {x + step},{top}")
+        x += step
+    d[-1] = d[-1].rsplit(" ", 1)[0] + f" {SEABED_PERIOD},{100}"
+    d[0] = f"M0,100"
+    ground = " ".join(d) + f" L{SEABED_PERIOD},{DEPTH} L0,{DEPTH} Z"
+    tile.append(f'<path d="{ground}" fill="{rocks}"/>')
+    tile.append(f'<path d="{" ".join(d)}" fill="none" stroke="{lit}" stroke-width="6" opacity="0.5"/>')
+    for _ in range(34):
+        kx = rng.uniform(40, SEABED_PERIOD - 40)
+        tall = rng.uniform(220, 520)
+        sway = rng.uniform(-60, 60)
+        base = 160
+        width = rng.uniform(10, 20)
+        tile.append(f'<path d="M{f(kx)},{base} C{f(kx + sway)},{f(base - tall * 0.4)} {f(kx - sway)},{f(base - tall * 0.7)} {f(kx + sway * 0.5)},{f(base - tall)}" '
+                    f'fill="none" stroke="{kelp}" stroke-width="{f(width)}" stroke-linecap="round"/>')
+        for k in range(3):
+            ly = base - tall * (0.3 + 0.2 * k)
+            tile.append(f'<ellipse cx="{f(kx + sway * 0.3 + 16)}" cy="{f(ly)}" rx="{f(width * 1.6)}" ry="{f(width * 0.6)}" '
+                        f'transform="rotate(-30 {f(kx + 16)} {f(ly)})" fill="{kelp}"/>')
+    body = ['<defs>', [f'<linearGradient id="fog" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{DARK}" stop-opacity="0"/>'
+                       f'<stop offset="1" stop-color="{DARK}" stop-opacity="0.55"/></linearGradient>'], '</defs>']
+    for n in range(4):
+        body.append(f'<g transform="translate({-w // 2 + n * SEABED_PERIOD} 0)">')
+        body.append(tile)
+        body.append('</g>')
+    body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#fog)"/>')
+    body.append(f'<rect x="{-w // 2}" y="{h // 2 - 1}" width="{w}" height="{DEPTH - h // 2 + 1}" fill="{DARK}" opacity="0.55"/>')
+    write("seabed", around(-w / 2, -h / 2, w, h / 2 + DEPTH), body)
+
+
 def surface_lines():
     """The underside of the surface: a bright wavering band with rippled lines of light below it."""
     rng = random.Random("seals-surface")
@@ -306,6 +353,7 @@ def name_of(m):
 def main():
     shafts()
     motes()
+    seabed()
     surface_lines()
     bubble()
     kraken()

@@ -46,5 +46,5 @@ def transformation(rng, v):
 def sjoorm_underwater(rng, v):
     seconds = AMBIENCE_LOOP + 3
     out = deep_water(seconds, rng, 0.1)
-    mix_into(out, drone(seconds, 55, 0.05, 40, "chorus", 0.6, 0.9, 55, 0.4, 0.25, 2, "-t"), 0, 0.1)
-    return seamless(process(out, "highpass", 30), AMBIENCE_LOOP, 3)
+    mix_into(out, drone(seconds, 98, 0.05, 40, "chorus", 0.6, 0.9, 55, 0.4, 0.25, 2, "-t"), 0, 0.06)
+    return seamless(process(out, "highpass", 40), AMBIENCE_LOOP, 3)

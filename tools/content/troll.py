@@ -462,6 +462,45 @@ def bubbles(seed, count, size, opacity, width, height):
     return [path(dots(rims), BUBBLE, opacity), path(dots(glints), FOAM, min(1, opacity + 0.3))]
 
 
+# ----- the whale's maw, framing the landfall (drawn for the interface's view, 2731 x 1536) -----
+
+WHALE, WHALE_DARK, GUM, TONGUE = "#806e59", "#4e4033", "#b5544a", "#c97a6e"
+
+
+def teeth(x0, x1, y, size, down):
+    """A row of blunt baleen-like teeth along y, pointing down (from the upper jaw) or up."""
+    d = []
+    x, sign = x0, (1 if down else -1)
+    while x < x1:
+        w = size * 0.8
+        d.append(f"M{f(x)},{f(y)} Q{f(x + w * 0.1)},{f(y + sign * size)} {f(x + w / 2)},{f(y + sign * size * 1.1)} "
+                 f"Q{f(x + w * 0.9)},{f(y + sign * size)} {f(x + w)},{f(y)} Z")
+        x += w * 1.1
+    return path(" ".join(d), FOAM)
+
+
+def maw_bottom():
+    """The throat on the west and the lower jaw along the bottom, its tongue and teeth: the way out lies east."""
+    return [path("M-1500,-900 L-300,-900 C-520,-600 -560,-250 -420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 "
+                 "L1500,900 L-1500,900 Z", WHALE_DARK),
+            path("M-1500,-900 L-600,-900 C-760,-560 -780,-200 -640,80 C-520,300 -80,420 600,440 C1100,455 1400,500 1500,540 "
+                 "L1500,900 L-1500,900 Z", WHALE),
+            path("M-560,200 C-300,330 300,380 1000,370 C1100,420 1000,470 800,480 C200,490 -300,420 -560,300 Z", TONGUE),
+            path("M-420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 L1500,450 C1380,410 1180,360 900,360 "
+                 "C180,360 -330,290 -450,60 Z", GUM),
+            teeth(-200, 1480, 335, 46, False),
+            path("M-1500,620 C-600,700 600,760 1500,720 L1500,900 L-1500,900 Z", WHALE_DARK, 0.5)]
+
+
+def maw_top():
+    """The upper jaw from its hinge at (0, 0), reaching east over the sea; it swings up to open."""
+    return [path("M-200,-1000 L2700,-1000 L2700,-40 C2200,-10 1200,20 400,30 C150,35 0,20 -200,-40 Z", WHALE),
+            path("M-200,-1000 L2700,-1000 L2700,-700 C2000,-640 900,-620 200,-560 C0,-540 -120,-520 -200,-500 Z", WHALE_DARK, 0.6),
+            path("M-100,-10 C300,25 1300,12 2700,-40 L2700,-10 C1300,42 300,55 -120,20 Z", GUM),
+            teeth(60, 2680, 20, 50, True),
+            ellipse(2300, -420, 40, 26, WHALE_DARK, 0.7)]
+
+
 def main():
     room = around(LEFT, SKY_TOP, RIGHT - LEFT, SEA_BOTTOM - SKY_TOP)
     write("sky", room, sky())
@@ -497,6 +536,8 @@ def main():
     for pose in ("rest", "flap-1", "flap-2", "fly-1", "fly-2", "fly-3", "fly-4"):
         write(f"puffin-{pose}", standing(200, 200), group(puffin(pose), "translate(0 100)"))
     write("bubbles-foreground", centred(420, 1400), bubbles(51, 26, 34, 0.55, 420, 1400))
+    write("maw-bottom", centred(3000, 1800), maw_bottom())
+    write("maw-top", around(-200, -1000, 2900, 1060), maw_top())
     write("bubbles-background", centred(420, 1400), bubbles(52, 40, 18, 0.3, 420, 1400))
 
 

@@ -26,10 +26,10 @@ public static class StoryRooms
         scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
         scenes.Add(RoomNames.WhaleInteriorScene, WhaleInteriorScene.Build);
         scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);
-        Add<TrollIsland>(scenes, RoomNames.TrollIsland);
+        scenes.Add(RoomNames.TrollIslandScene, TrollIslandScene.Build);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
-        Add<WispsCave>(scenes, RoomNames.WispsCave);
-        Add<TheKraken>(scenes, RoomNames.TheKraken);
+        scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
+        scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);

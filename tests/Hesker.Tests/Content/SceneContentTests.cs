@@ -95,7 +95,7 @@ public partial class SceneContentTests
                 }
     }
 
-    [GeneratedRegex("^[A-Z]{4}_[0-9]{4}$")]
+    [GeneratedRegex("^[A-Z0-9]{4}_[0-9]{4}$")]
     private static partial Regex LineCodeShape();
 
     /// <summary>A picture's name has a folder: "shed/cow-ear".</summary>

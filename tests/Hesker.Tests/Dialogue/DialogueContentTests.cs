@@ -39,7 +39,7 @@ public class DialogueContentTests
         var codes = new HashSet<string>(StringComparer.Ordinal);
         foreach (DXLine line in script.Scenes.SelectMany(s => s.Lines))
         {
-            Assert.Matches("^[A-Z]{4}_[0-9]{4}$", line.LineCode);
+            Assert.Matches("^[A-Z0-9]{4}_[0-9]{4}$", line.LineCode);
             Assert.True(codes.Add(line.LineCode!), $"{name}: '{line.LineCode}' twice");
             Assert.Null(DXMarkup.Problem(line.Text));
             Assert.True(line.XZone is null || xZones.Contains(line.XZone), $"{name}/{line.LineCode}: x zone '{line.XZone}'");

@@ -15,7 +15,8 @@ public class RoomExitTests
     /// </summary>
     public static TheoryData<string, string[], string?, string, string, string[]> Endings => new()
     {
-        { "Whale Interior", [], null, E.WaitWithNymphs, "Troll Island", [Paths + "waitedWithNymphs", Scenes + "Whale"] },
+        // The island's landfall, tapped through until the island takes taps, records the arrival.
+        { "Whale Interior", [], null, E.WaitWithNymphs, "Troll Island", [Paths + "waitedWithNymphs", Scenes + "Whale", "TrollIsland.arrivedAtIsland"] },
         { "Whale Interior", [E.ThroughHatch], "WhaleInterior.pickedUpBarrels", E.CordWithBarrels, "The Draug", [Paths + "hatchWithBarrels", Scenes + "Whale"] },
         { "Whale Interior", [E.ThroughHatch], null, E.CordNoBarrels, "The Kraken", [Paths + "hatchNoBarrels", Scenes + "Whale"] },
         { "Troll Island", [], null, E.TreeToss, "Leviathan Encounter", [Paths + "tossedByTroll", Scenes + "TrollIsland"] },
@@ -56,7 +57,9 @@ public class RoomExitTests
         Assert.Equal(next, player.Scene);
         Assert.Equal(next, player.State.GameSettings["currentRoom"]);
         string[] expected = [.. changes.Select(static c => c.Contains('=', StringComparison.Ordinal) ? c : c + "=True").Order(StringComparer.Ordinal)];
-        Assert.Equal(expected, Changes(before, Snapshot(player.State)));
+        // What the next room writes in its own section as its opening plays is its own story, not the ending's.
+        string nextSection = RoomNames.KeyOf(next) + ".";
+        Assert.Equal(expected, Changes(before, Snapshot(player.State)).Where(c => expected.Contains(c) || !c.StartsWith(nextSection, StringComparison.Ordinal)));
     }
 
     [Fact]

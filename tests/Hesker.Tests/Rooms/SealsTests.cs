@@ -154,6 +154,7 @@ public class SealsTests
         Assert.True(player.Host.StepUntil(() => !cam.IsTransitioningColor, 300));
         AssertColour(room.midBGColor, Background(player));
         Assert.Equal(total, room.SwimTotal);
+        Assert.False(room.WillSurface);
         player.TapThrough(() => player.Scene == SjoormScene);
 
         Assert.Contains("BRNA_0001", player.SaidLines);

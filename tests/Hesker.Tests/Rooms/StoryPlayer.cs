@@ -47,9 +47,13 @@ internal sealed class StoryPlayer
     /// </summary>
     public void WaitForTaps()
     {
-        Assert.True(Host.StepUntil(() => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening
-            || InBellyArrival || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
-            || InOtherRoom || InSeals, 3000), $"No room took taps in '{Scene}'.");
+        Assert.True(Host.StepUntil(() => Ready || LineWaitsInOtherRoom, 3000), $"No room took taps in '{Scene}'.");
+        // A room's opening may say lines before the player can play: they are tapped through, as a player would.
+        for (int taps = 0; !Ready && taps < 200; taps++)
+        {
+            if (LineWaitsInOtherRoom) TapCorner();
+            Assert.True(Host.StepUntil(() => Ready || LineWaitsInOtherRoom, 3000), $"No room took taps in '{Scene}'.");
+        }
         if (InBellyArrival)
         {
             TapThrough(() => !InBellyArrival);
@@ -61,9 +65,21 @@ internal sealed class StoryPlayer
         WaitForTaps();
     }
 
-    /// <summary>Any other room counts once it is entered and input is on.</summary>
-    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
+    private bool Ready => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening || InBellyArrival
+        || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
+        || InOtherRoom || InSeals;
+
+    /// <summary>Another room's line stands complete and waits for a tap.</summary>
+    private bool LineWaitsInOtherRoom => DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
+        && HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+
+    private void TapCorner() => TapAt(new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f));
+
+    /// <summary>Any other room counts once it is entered and input is on; the wisps' cave once entered, its intro being long.</summary>
+    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits)
+        && (InputOn || room is WispsCave);
 
     /// <summary>The men's first words in the whale's belly; they are tapped through.</summary>
     private bool InBellyArrival => World.FindObjectOfType<WhaleInterior>() is { InArrival: true };
@@ -84,8 +100,9 @@ internal sealed class StoryPlayer
     private bool InSeals => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<TheSeals>() is not null;
 
-    /// <summary>The village's opening of a new game plays; its lines are tapped through.</summary>
-    private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true };
+    /// <summary>The village's opening of a new game plays, or the troll's island's landfall; its lines are tapped through.</summary>
+    private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true }
+        || (World.FindObjectOfType<TrollIsland>() is { InScene: true } island && State.CurrentRoomObject == island.SceneObject);
 
     private bool InCafe => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;

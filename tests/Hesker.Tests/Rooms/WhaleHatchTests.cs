@@ -62,11 +62,16 @@ public class WhaleHatchTests
 
         // From by the hatch the cord lies beyond the window: its handler is called as a tap there would.
         room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
-        player.Host.Step(5);
-        Assert.Equal(talk is null, room.PullingCord);
-        if (talk is not null)
+        if (talk is null)
+        {
+            Assert.True(player.Host.StepUntil(() => room.PullingCord, 600), "The cord did nothing though its talk was had.");
+            Assert.Null(room.NarrativePlayed);
+        }
+        else
         {
             player.Host.StepSeconds(1);
+            Assert.False(room.PullingCord, "The cord worked before its talk.");
+            Assert.True(mask.AtWaypoint(WhaleHatch.HatchWaypoint), "The tap on the cord took the men away before its talk.");
             Assert.Null(room.NarrativePlayed);
             mask.StartRoutine(mask.MoveToWaypoint(WhaleHatch.PullyThingWaypoint));
             Assert.True(player.Host.StepUntil(() => room.NarrativePlayed is not null, 600), "The men came to the cord and said nothing.");
@@ -77,7 +82,6 @@ public class WhaleHatchTests
             Assert.Equal(Vector3.One, mask.LocalScale);
             player.TapObject(room.pullCord);
         }
-        else Assert.Null(room.NarrativePlayed);
 
         Assert.True(player.Host.StepUntil(() => room.pullCord.IsAnimating, 600), "The cord was never pulled.");
         Assert.True(mask.AtWaypoint(WhaleHatch.PullyThingWaypoint), "The cord was pulled away from it.");
@@ -92,10 +96,27 @@ public class WhaleHatchTests
     /// over the belly's; going down the belly's rises again and both keep running in step into the belly, the
     /// torch still burning on Hasty there.
     /// </summary>
-    [Fact]
-    public void The_stems_stay_in_step_through_the_hatch_and_the_torch_goes_down_with_Hasty()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stems_stay_in_step_through_the_hatch_and_the_torch_goes_down_with_Hasty(bool upFromTheBelly)
     {
-        var player = new StoryPlayer(RoomNames.WhaleHatchScene, presets: StoryPresets.OpeningDone);
+        StoryPlayer player;
+        if (upFromTheBelly)
+        {
+            player = new StoryPlayer(RoomNames.WhaleInteriorScene, presets: [StoryPresets.OpeningDone,
+                static s =>
+                {
+                    s.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.TalkedToNymphs, true);
+                    s.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.MovedHeskerMen, true);
+                }]);
+            HeskerCamera.Manager!.SetPosition(Vector2.Zero);
+            player.Host.Step();
+            player.TapObject(player.World.FindObjectOfType<WhaleInterior>()!.hatch);
+            Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.WhaleHatch, 900), "The men never came up.");
+            player.WaitForTaps();
+        }
+        else player = new StoryPlayer(RoomNames.WhaleHatchScene, presets: StoryPresets.OpeningDone);
         WhaleHatch room = player.World.FindObjectOfType<WhaleHatch>()!;
         MXMan music = MXMan.In(player.World)!;
         AudioSource Stem(AudioClip? clip) => music.GetChannel(clip!)!;
@@ -140,6 +161,21 @@ public class WhaleHatchTests
         Assert.True(player.Host.StepUntil(() => player.Scene == scene, 20 * 60));
         player.Host.Step(2);
         Assert.Null(TorchOnHasty(player));
+    }
+
+    /// <summary>A drag that breaks off the walk to the cord drops the pull with it; the next tap on the cord pulls it.</summary>
+    [Fact]
+    public void A_drag_on_the_way_to_the_cord_leaves_the_cord_working()
+    {
+        (StoryPlayer player, WhaleHatch room) = EnterHatch(s => s.SetValue(RoomNames.WhaleHatch, Keys.DiscussedExitWithoutBarrels, true));
+        room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        player.Host.Step(10);
+        player.DragLeft(static () => true);
+        player.Host.StepSeconds(2);
+        Assert.False(room.PullingCord, "The walk broken off still pulled the cord.");
+
+        room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        Assert.True(player.Host.StepUntil(() => room.PullingCord, 600), "The cord never worked again.");
     }
 
     /// <summary>While the pull shakes the chamber the window swings against the camera, so what it frames holds still; then both come back.</summary>

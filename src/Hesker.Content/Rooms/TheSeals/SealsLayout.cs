@@ -25,7 +25,10 @@ public static class SealsLayout
 
     public static readonly Vector3 MenPosition = new(0f, -1407f, 0f);
     public const float MenScale = 1f;
-    public const float SealScale = 0.55f;
+
+    /// <summary>The men's dark doubles lie just in front of them, so the men come out of the dark as they fade.</summary>
+    public const float DoublesZ = -3f;
+    public const float SealScale = 0.75f;
 
     /// <summary>Where the kraken begins to sink from, and where the seals wait out of sight.</summary>
     public static readonly Vector3 KrakenPosition = new(-300f, 120f, 60f);
@@ -39,6 +42,11 @@ public static class SealsLayout
     public static readonly Vector3 SurfaceLinesPosition = new(0f, 560f, 40f);
 
     public const float ShaftsZ = 800f;
+
+    /// <summary>The far seabed, seen below the men at the deep's lowest; it slides by a share of the pan and repeats.</summary>
+    public static readonly Vector3 SeabedPosition = new(0f, -1650f, 750f);
+    public const float SeabedDrift = 0.6f;
+    public const float SeabedPeriod = 3000f;
     public const float MotesZ = 700f;
     public const float BubblesZ = 30f;
     public const float WaterOverlayZ = -5f;

@@ -32,6 +32,11 @@ public static class SealsScene
 
         Backdrop(world, "Shafts", PictureNames.Seals.Shafts, ShaftsZ, 0f, 0f);
         Backdrop(world, "Motes", PictureNames.Seals.Motes, MotesZ, 0.35f, 3000f);
+        SceneObject seabed = Picture(world, "Seabed", PictureNames.Seals.Seabed, SeabedPosition);
+        DeepLayer bed = seabed.AddComponent<DeepLayer>();
+        bed.drift = SeabedDrift;
+        bed.period = SeabedPeriod;
+        bed.inWorld = true;
         room.bubbles = Bubbles(world);
 
         room.kraken = Picture(world, "Kraken", PictureNames.Seals.Kraken, KrakenPosition).AddComponent<Prop>();
@@ -40,6 +45,8 @@ public static class SealsScene
         Sound(room.kraken, world, ClipNames.sfxKrakenDepart);
 
         SceneObject doubles = world.CreateObject("FakeHeskerMen");
+        doubles.Transform.Position = MenPosition + new Vector3(0f, 0f, DoublesZ);
+        doubles.Transform.LocalScale = new Vector3(MenScale, MenScale, 1f);
         room.fakeHeskerMen = doubles;
         room.fakeRaroduZuroz = Double(world, doubles, "FakeRaroduZuroz", "rarodu");
         room.fakeBraveZuroz = Double(world, doubles, "FakeBraveZuroz", "brave");

@@ -13,6 +13,15 @@ public class Seal : Actor
 
     private bool isBobbing;
 
+    /// <summary>The seal's own size, which it takes again when it leaves the spell.</summary>
+    public Vector3 RestScale { get; private set; } = Vector3.One;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        RestScale = LocalScale;
+    }
+
     public bool IsBobbing => isBobbing;
 
     protected override void OnLateUpdate()

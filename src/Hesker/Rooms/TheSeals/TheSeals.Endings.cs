@@ -51,6 +51,8 @@ public partial class TheSeals
         TurnBackIntoMen(maskColor, immediateSeal: false);
         rightHeskerMan.FaceDirection(Actor.Facing.Left, true);
         bool brokenBefore = FlagOf(StoryKeys.VisitedPaths, Paths.SealsSpellBreak);
+        // The break's light fills the view: its lines are written in the deep's dark.
+        dxMan?.SetColor(maskColor);
         const float change = 2f;
         Routine? hasty = CrossFadeSealsAndMen(change, null);
         if (brokenBefore) StartLine(SealsLines.BreakReplay, last: true);

@@ -194,7 +194,7 @@ public partial class TheSeals
         spell.Enable();
         sealOne.Position = new Vector3(-707f, 227f, 100f);
         sealOne.Rotation2D = 270f;
-        sealOne.LocalScale = new Vector3(sealOne.LocalScale.X, -1f, 1f);
+        sealOne.LocalScale = new Vector3(sealOne.LocalScale.X, -sealOne.RestScale.Y, 1f);
         StartRoutine(sealOne.WalkTo(new Vector2(-707f, -937f)));
         sealOne.Flip();
         sealTwo.Enable();
@@ -265,7 +265,7 @@ public partial class TheSeals
         {
             seal.ResetParent(true);
             seal.Rotation2D = 0f;
-            seal.LocalScale = Vector3.One;
+            seal.LocalScale = seal.RestScale;
             StartRoutine(seal.WalkTo(end));
         }
         while (leftSeal.IsMoving || rightSeal.IsMoving) yield return null;

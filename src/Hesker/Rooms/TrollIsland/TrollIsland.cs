@@ -1,28 +1,411 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.TrollIsland;
+using Lines = Hesker.LineCodes.TrollIsland;
+
 namespace Hesker;
 
 /// <summary>
-/// The troll's island: arriving from the whale's belly counts as the wait with the nymphs; the men leave tossed
-/// on a tree or by tricking the troll. Until its scenes are built it offers its exits as taps.
+/// The troll's island. The whale spits the men's boat out onto a beach that is a sleeping troll's lap; a tap on
+/// the bird pecking at his knee wakes him, he goes off for a tree, and when the view is dragged back west he
+/// returns: the boat lets him toss the men over the sea on the tree, the small tree he left tricks him.
+/// The three room flags record how far the island has gone, so a restored game resumes at its stage.
 /// </summary>
-public partial class TrollIsland : PlaceholderRoom
+public partial class TrollIsland : Room
 {
-    protected override string Description => "The troll's island";
+    public const float CamCloseSizePercentage = 0.6f;
+    public const float CamStartTrollReturnX = -149f;
+    public const float CloseBandLeft = -300f;
+    public const float CloseBandRight = 600f;
+    public const float CloseY = 256f;
+    public static readonly Vector2 CamIntroWaypoint = new(-3000f, -512f);
+    public static readonly Vector2 CamLandfallWaypoint = new(-951f, 0f);
+    public static readonly Vector2 CamTrollRevealWaypoint = new(301f, 256f);
+    public static readonly Vector2 CamTrollConversationWaypoint = new(299f, 662f);
+    public static readonly Vector2 CamTrollConversationEndWaypoint = new(691f, 512f);
+    public static readonly Vector2 CamTrollReturnWaypoint = new(-700f, 0f);
+    public static readonly Vector2 CamTrollReturnConversationWaypoint = new(-700f, 384f);
+    public static readonly Vector2 TrollReturnWaypoint = new(-162.5f, 91.5f);
+    public static readonly Vector2 TrollWatchingBoatSailAwayWaypoint = new(1223.5f, 391.5f);
+    /// <summary>The boat's start in the maw, on the interface in front of the window's cover and behind the jaws.</summary>
+    public static readonly Vector3 BoatIntroWaypoint = new(-1500f, 135f, -2f);
+    public static readonly Vector2 BoatUILandfallWaypoint = new(-264.5f, -131f);
+    public static readonly Vector2[] HeskerTrollRevealWaypoints = [new(534f, 184f), new(419f, 184f), new(363f, 83.925f)];
+    public static readonly Vector2[] HeskerTrollConversationWaypoints = [new(878f, 184f), new(514f, 184f), new(752f, 113.925f)];
+    public static readonly Vector2[] HeskerTrollConversationEndWaypoints = [new(850f, 184f), new(535f, 184f), new(612f, 114f)];
+    public const float TrollLeavesX = -1650f;
+    public const float TrollZ = 100f;
+    public const float DxOverlayTalkZ = 600f;
 
-    /// <summary>Festival builds end the voyage as the men sail up to the island; others choose between the troll's two ways out.</summary>
-    protected override void AddChoices()
+    // Test builds: each set makes its room flag true on entry.
+    public bool arrivedAtIsland;
+    public bool awakenedTroll;
+    public bool trollHasReturned;
+
+    public float moveSpeed = 120f;
+    public Vector2[] walkPathPoints = [];
+    public Prop whiteOverlay = null!;
+    public Prop? beachOutlineShort;
+    public Prop? beachOutlineLong;
+    public HeskerGroup? maskWhaleMaw;
+    public Prop? whaleMawTop;
+    public Prop? openSeaAmbience;
+    public SeaWater? seaWater;
+    public Boat boat = null!;
+    public Bird bird = null!;
+    public Prop? islandForeground;
+    public Prop? islandMidground;
+    public SceneObject? trollPreReveal;
+    public Prop[] trollMasks = [];
+    public Troll troll = null!;
+    public Prop fistAndTree = null!;
+    public Prop fistClosed = null!;
+    public Prop fistOpen = null!;
+    public Prop smallTree = null!;
+    public Prop? treeOutlines;
+    public Prop menOnTree = null!;
+    public Prop? treeTossGroup;
+    public SceneObject? clouds;
+    public SceneObject? boundLeft;
+    public AudioClip? sfxRumble;
+    public AudioClip? sfxTrollIslandAmbience;
+    public AudioClip? sfxOpenSeaAmbience;
+    public AudioClip? sfxBoatTossCut;
+    public AudioClip? mxIslandExploration;
+    public AudioClip? mxTrollReveal;
+    public AudioClip? mxTrollDialogueLoop;
+    public AudioClip? mxTrollTheme;
+    public AudioClip? mxHappy;
+    public AudioClip? mxSad;
+    public AudioClip? mxTreeToss;
+    public AudioClip? mxBoatEscape;
+
+    private Vector2[] heskerTrollReturnCloseWaypoints = [];
+    private Vector2 boatLandfallWaypoint;
+    private Vector2 trollOffscreenWaypoint;
+    private Actor? raroduZuroz, braveZuroz, hastyZuroz;
+    private bool canTouchBird;
+    private bool hasPreviouslyVisitedTroll;
+    private float originalSeaWaterZ;
+    private float originalBoatZ;
+    private Routine? ieZoomTowardSittingTroll;
+    private bool inScene;
+
+    public bool CanTouchBird => canTouchBird;
+
+    public bool HasPreviouslyVisitedTroll => hasPreviouslyVisitedTroll;
+
+    /// <summary>A scene of the island is playing (the landfall, the awakening, the return, a talk or an exit).</summary>
+    public bool InScene => inScene;
+
+    public IReadOnlyList<Vector2> ReturnCloseWaypoints => heskerTrollReturnCloseWaypoints;
+
+    /// <summary>The y of the walk path's first point: the beach by the boat.</summary>
+    private float BeachY => walkPathPoints.Length > 0 ? walkPathPoints[0].Y : 0f;
+
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(whiteOverlay).Need(boat).Need(bird).Need(troll).Need(fistAndTree).Need(fistClosed).Need(fistOpen)
+            .Need(smallTree).Need(menOnTree).Need(walkPathPoints);
+
+    // ----- set-up -----
+
+    protected override void OnStart()
     {
-        if (heskerEngine is { FestivalBuild: true } or { FestivalSubmission: true })
+        base.OnStart();
+        audio ??= GetComponent<AudioSource>();
+        Tap(boat, OnTouch_Boat);
+        Tap(smallTree, OnTouch_SmallTree);
+        if (Has(fistAndTree)) fistAndTree.Disable();
+        float y0 = BeachY;
+        heskerTrollReturnCloseWaypoints = [new(-874f, y0), new(-943f, y0), new(-1044f, y0)];
+        if (Has(boat))
         {
-            OfferExit(RoomExits.Get(roomName, RoomExits.FestivalLandfall));
-            return;
+            boatLandfallWaypoint = boat.Position2D;
+            originalBoatZ = boat.Transform.Position.Z;
         }
-        OfferExit(RoomExits.Get(roomName, RoomExits.TreeToss));
-        OfferExit(RoomExits.Get(roomName, RoomExits.BoatEscape));
+        if (Has(troll)) trollOffscreenWaypoint = new Vector2(-2500f, troll.Y);
+        if (camera is not null) camera.MoveSpeed = moveSpeed;
+        if (heskerMen is not null)
+        {
+            heskerMen.MoveSpeed = moveSpeed;
+            raroduZuroz = heskerMen.raroduZuroz;
+            braveZuroz = heskerMen.braveZuroz;
+            hastyZuroz = heskerMen.hastyZuroz;
+            if (walkPathPoints.Length > 0) heskerMen.SetWalkPath(walkPathPoints);
+            heskerMen.SetFootsteps(footsteps);
+        }
+        if (heskerMask is not null)
+        {
+            heskerMask.moveMenWhenPrimaryAtMax = true;
+            heskerMask.peekPastBounds = true;
+        }
     }
+
+    // ----- entering -----
 
     public override void OnEnter()
     {
         base.OnEnter();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        hasPreviouslyVisitedTroll = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.OutwittedTroll)
+            || FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TossedByTroll);
         if (stateMan?.PreviousRoom == RoomNames.WhaleInterior) stateMan.HasVisitedPath(StoryKeys.Path.WaitedWithNymphs);
+        if (!HasAllParts)
+        {
+            EnableInput();
+            return;
+        }
+        troll.Hide();
+        if (!Flag(Keys.ArrivedAtIsland))
+        {
+            StartRoutine(Scene_TrollIntro());
+            return;
+        }
+        maskWhaleMaw?.Disable();
+        whiteOverlay.Disable();
+        boat.SetSailsDown();
+        if (mxMan is not null && sfxTrollIslandAmbience is not null) mxMan.Play(sfxTrollIslandAmbience, 0.75f, true, true);
+        openSeaAmbience?.Disable();
+        if (Flag(Keys.AwakenedTroll)) EnterAfterAwakening();
+        else
+        {
+            if (camera is not null) camera.Position2D = CamLandfallWaypoint;
+            ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
+            StartMusic();
+        }
+        EnableInput();
+    }
+
+    /// <summary>The troll is up: at the choice he stands by the men and the view is locked, else he is away for his tree.</summary>
+    private void EnterAfterAwakening()
+    {
+        trollPreReveal?.SetActive(false);
+        bird.Disable();
+        troll.Enable();
+        troll.SetStanding();
+        troll.Flip();
+        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
+        if (Flag(Keys.TrollHasReturned))
+        {
+            heskerMen?.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
+            if (camera is not null) camera.Position2D = CamTrollReturnWaypoint;
+            troll.Show();
+            troll.Transform.Position = new Vector3(TrollReturnWaypoint, TrollZ);
+            if (mxMan is not null && mxTrollTheme is not null) mxMan.Play(mxTrollTheme, true);
+            smallTree.Enable();
+            if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
+            LockCamera();
+            StartRoutine(MenDeliberateOverChoice());
+            return;
+        }
+        if (camera is not null) camera.Position2D = CamTrollConversationEndWaypoint;
+        heskerMen?.SetPositions(HeskerTrollConversationEndWaypoints, false, false);
+        troll.Hide();
+        StartMusic();
+        StartRoutine(WatchForTrollReturn());
+    }
+
+    private void LockCamera()
+    {
+        var at = new Vector3(CamTrollReturnWaypoint, 0f);
+        camera?.SetBounds(at, at);
+    }
+
+    public void DebugOptions()
+    {
+        if (arrivedAtIsland) SetFlag(Keys.ArrivedAtIsland);
+        if (awakenedTroll) SetFlag(Keys.AwakenedTroll);
+        if (trollHasReturned) SetFlag(Keys.TrollHasReturned);
+    }
+
+    public void StartMusic()
+    {
+        if (mxMan is not null && mxIslandExploration is not null) mxMan.Play(mxIslandExploration, true);
+    }
+
+    public void PlayTrollThemes()
+    {
+        if (mxMan is null || mxTrollTheme is null || mxHappy is null) return;
+        mxMan.Play(mxTrollTheme, true);
+        mxMan.Play(mxHappy, 0f, true, true);
+    }
+
+    // ----- the narrative's look -----
+
+    public override IEnumerator EnterNarrative()
+    {
+        PushBoatAndWaterBack();
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeIn(defaultFadeTime));
+        yield return StartRoutine(base.ExitNarrative());
+        RestoreBoatAndWaterZ();
+    }
+
+    /// <summary>The sea and the boat go behind the talks' wash, the boat just in front of the sea.</summary>
+    public void PushBoatAndWaterBack()
+    {
+        if (seaWater is not null) originalSeaWaterZ = seaWater.Transform.Position.Z;
+        originalBoatZ = boat.Transform.Position.Z;
+        float seaZ = (dxOverlay?.Z ?? 0f) + 1f;
+        if (seaWater is not null) SetZ(seaWater, seaZ);
+        SetZ(boat, seaZ + 35f);
+    }
+
+    public void RestoreBoatAndWaterZ()
+    {
+        if (seaWater is not null) SetZ(seaWater, originalSeaWaterZ);
+        SetZ(boat, originalBoatZ);
+    }
+
+    private static void SetZ(Component part, float z)
+    {
+        Vector3 p = part.Transform.Position;
+        part.Transform.Position = new Vector3(p.X, p.Y, z);
+    }
+
+    // ----- helpers of the scenes -----
+
+    private IEnumerator Say(string code, bool lastLine = false)
+    {
+        if (dxMan is not null) yield return dxMan.Say(code, lastLine, true);
+    }
+
+    /// <summary>Starts a line without waiting for it.</summary>
+    private void Begin(string code, bool lastLine = false)
+    {
+        if (dxMan is not null) StartRoutine(dxMan.Say(code, lastLine, true));
+    }
+
+    private IEnumerator WaitForLine()
+    {
+        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
+    }
+
+    private IEnumerator WaitForPause()
+    {
+        if (dxMan is not null) yield return dxMan.WaitForPause();
+    }
+
+    private IEnumerator WaitForCompleteLine()
+    {
+        if (dxMan is not null) yield return dxMan.WaitForCompleteLine();
+    }
+
+    private float ThePause(float modifier = 1f) => heskerMen?.PauseBetweenHeskerMen(modifier) ?? 0.35f * modifier;
+
+    private IEnumerator WaitForMen()
+    {
+        while (heskerMen is { IsMoving: true }) yield return null;
+    }
+
+    private void Walk(Actor? man, Vector2 to)
+    {
+        if (man is not null) StartRoutine(man.WalkTo(to));
+    }
+
+    private static Vector2 Shifted(Actor man, float dx, float dy = 0f) => new(man.X + dx, man.Y + dy);
+
+    private void Play(AudioClip? clip, bool loop = true, float? volume = null)
+    {
+        if (mxMan is null || clip is null) return;
+        mxMan.Play(clip, volume ?? mxMan.DefaultVolume, loop, true);
+    }
+
+    private void Stop(AudioClip? clip, bool freeChannel = false)
+    {
+        if (mxMan is not null && clip is not null) mxMan.Stop(clip, freeChannel);
+    }
+
+    private void Empty(AudioClip? clip)
+    {
+        if (mxMan is not null && clip is not null) mxMan.EmptyChannel(clip);
+    }
+
+    private Routine? FadeOutMusic(AudioClip? clip, float seconds, bool stop, bool free) =>
+        mxMan is not null && clip is not null ? StartRoutine(mxMan.FadeOut(clip, seconds, stop, free)) : null;
+
+    private Routine? FadeInMusic(AudioClip? clip, float volume, float seconds, bool loop = true) =>
+        mxMan is not null && clip is not null ? StartRoutine(mxMan.FadeIn(clip, volume, seconds, loop)) : null;
+
+    /// <summary>Waits for each of the routines given to end.</summary>
+    private static IEnumerator All(params Routine?[] routines)
+    {
+        foreach (Routine? r in routines)
+            while (r is { IsRunning: true }) yield return null;
+    }
+
+    private Routine? Fade(Prop? part, bool fadeIn) =>
+        part is null ? null : StartRoutine(fadeIn ? part.FadeIn(defaultFadeTime) : part.FadeOut(defaultFadeTime));
+
+    private Routine? SeaLook(bool dialogue) =>
+        seaWater is null ? null : StartRoutine(dialogue ? seaWater.TransitionToDXState(defaultFadeTime) : seaWater.TransitionToNormalState(defaultFadeTime));
+
+    // ----- the zoom towards the seated troll -----
+
+    /// <summary>
+    /// Every frame until stopped: west of the walk path's start the view is wide and level; it closes in and rises
+    /// towards the troll over the left zone, stays close over the troll, where a tap on the bird wakes him, and
+    /// widens again east of him.
+    /// </summary>
+    public IEnumerator ZoomTowardSittingTroll()
+    {
+        Tap(bird, OnTouch_Bird);
+        float left = walkPathPoints.Length > 0 ? walkPathPoints[0].X : CloseBandLeft - 1f;
+        float right = roomRightBound.X;
+        float leftWidth = CloseBandLeft - left, rightWidth = right - CloseBandRight;
+        while (true)
+        {
+            if (camera?.MainCamera is { } cam)
+            {
+                float n = camera.NormalZoomSize, c = n * CamCloseSizePercentage, x = camera.X;
+                if (x < left)
+                {
+                    SetSize(cam, n);
+                    SetY(0f);
+                    canTouchBird = false;
+                }
+                else if (x < CloseBandLeft)
+                {
+                    float t = leftWidth > 0f ? 1f - (CloseBandLeft - x) / leftWidth : 1f;
+                    cam.OrthographicSize = MathUtil.Lerp(n, c, t);
+                    camera.Y = MathUtil.Lerp(0f, CloseY, t);
+                    canTouchBird = false;
+                }
+                else if (x < CloseBandRight)
+                {
+                    SetSize(cam, c);
+                    SetY(CloseY);
+                    canTouchBird = true;
+                }
+                else
+                {
+                    cam.OrthographicSize = MathUtil.Lerp(c, n, rightWidth > 0f ? (x - CloseBandRight) / rightWidth : 1f);
+                    SetY(CloseY);
+                    canTouchBird = false;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    private static void SetSize(Camera cam, float size)
+    {
+        if (!MathUtil.Approximately(cam.OrthographicSize, size)) cam.OrthographicSize = size;
+    }
+
+    private void SetY(float y)
+    {
+        if (camera is not null && !MathUtil.Approximately(camera.Y, y)) camera.Y = y;
+    }
+
+    public void OnTouch_Bird(TouchInfo touch)
+    {
+        if (canTouchBird && !inScene) StartRoutine(Scene_TrollReveal());
     }
 }

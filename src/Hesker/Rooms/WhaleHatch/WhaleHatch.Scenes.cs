@@ -81,11 +81,13 @@ public partial class WhaleHatch
             if (half?.innerMask is { } inner) StartRoutine(inner.FadeTo(alpha, seconds));
     }
 
-    /// <summary>A tap on the cord, once the way out has been talked over: at the cord the pull at once, else after the walk there.</summary>
+    /// <summary>
+    /// A tap on the cord, once the way out has been talked over: at the cord the pull at once, else after the walk
+    /// there. A drag that breaks off that walk drops the pull too, so a later tap on the cord starts it again.
+    /// </summary>
     public void OnTouch_PullCord(TouchInfo touch)
     {
         if (!Has(pullCord) || pullingCord || exiting || !CordReady) return;
-        pullingCord = true;
         if (heskerMask is null || heskerMask.AtWaypoint(PullyThingWaypoint)) StartRoutine(Scene_PullCord());
         else StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint, Scene_PullCord()));
     }
@@ -96,6 +98,7 @@ public partial class WhaleHatch
     /// </summary>
     public IEnumerator Scene_PullCord()
     {
+        if (pullingCord || exiting) yield break;
         pullingCord = true;
         inputMan?.DisableInput();
         if (mxMan is not null)

@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The kraken's body: the island the men land on, its face, its two fighting tentacles and the far ones, and its
+/// sounds. It does nothing by itself after its start: the room moves it, turns its eyes and works its tentacles.
+/// </summary>
+public sealed class Kraken : Actor
+{
+    public const float FarRightGrabHideDelay = 0.267f;
+    public const float TurnEyesShift = 150f;
+    public const float TurnTentaclesShift = 50f;
+
+    public Prop? mouth;
+    public KrakenEyes? eyes;
+    public Tentacle? leftTentacle;
+    public Tentacle? rightTentacle;
+    public Prop? farLeftTentacle;
+    public Prop? farRightTentacle;
+    public Prop? tiedTentacles;
+    public Prop? shading;
+    public SceneObject? introShading;
+    public SceneObject? shadingMask;
+    public AudioSource? sfxWakeUp;
+    public AudioClip? sfxTyingTentacles;
+    public AudioClip? sfxKrakenSwimming;
+    public AudioClip? sfxKrakenSad;
+    public AudioClip? sfxKrakenAngry;
+    public AudioClip? sfxKrakenGrabAll;
+    public AudioClip? sfxKrakenDescend;
+    public AudioClip? sfxKrakenSquish;
+    public AudioClip? sfxKrakenUnsquish;
+    /// <summary>Marks, for scripted play, the man a tap can free: at the holding tentacle's grip, active only then.</summary>
+    public SceneObject? heldManMarker;
+    public Vector2 highWaypoint;
+    public Vector3 shadingStartPosition;
+
+    /// <summary>Hidden, the kraken is switched off whole: its parts lie at depths of their own, nearer than its own.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        SceneObject.SetActive(false);
+    }
+
+    public override void Show()
+    {
+        SceneObject.SetActive(true);
+        base.Show();
+    }
+
+    public Vector2 HighWaypoint
+    {
+        get => highWaypoint;
+        set => highWaypoint = value;
+    }
+
+    public bool HasGrabbed => HasGrabbedLeft || HasGrabbedRight;
+
+    public bool HasGrabbedLeft => leftTentacle is { HasGrabbed: true };
+
+    public bool HasGrabbedRight => rightTentacle is { HasGrabbed: true };
+
+    public bool IsBeingHeldLeft => leftTentacle is { IsBeingHeld: true };
+
+    public bool IsBeingHeldRight => rightTentacle is { IsBeingHeld: true };
+
+    public bool IsSlapping => IsSlappingLeft || IsSlappingRight;
+
+    public bool IsSlappingLeft => leftTentacle is { IsSlapping: true };
+
+    public bool IsSlappingRight => rightTentacle is { IsSlapping: true };
+
+    public KrakenEyes? Eyes => eyes;
+
+    public Tentacle? LeftTentacle => leftTentacle;
+
+    public Tentacle? RightTentacle => rightTentacle;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        PrepareParts();
+    }
+
+    /// <summary>
+    /// The creation step's own work, again when the parts are set after the kraken was made: the shading's place
+    /// noted, the face and the knot hidden, the rising mask off.
+    /// </summary>
+    public void PrepareParts()
+    {
+        if (shading is not null) shadingStartPosition = shading.Position;
+        HideFace();
+        // The far arms stay under the sea until the body rises: the island must pass for an island.
+        farLeftTentacle?.Disable();
+        farRightTentacle?.Disable();
+        tiedTentacles?.Disable();
+        shadingMask?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (heldManMarker is null) return;
+        Tentacle? holding = leftTentacle is { Tappable: true } ? leftTentacle : rightTentacle is { Tappable: true } ? rightTentacle : null;
+        if (holding is not null) heldManMarker.Transform.Position = new Vector3(holding.GrabPoint, heldManMarker.Transform.Position.Z);
+        if (heldManMarker.ActiveSelf != (holding is not null)) heldManMarker.SetActive(holding is not null);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        shading?.Hide();
+        if (sfxWakeUp is not null) SFXMan.sfxMan?.RegisterChannel(sfxWakeUp);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (sfxWakeUp is not null) SFXMan.sfxMan?.RemoveChannel(sfxWakeUp);
+    }
+
+    /// <summary>Up to the high place, the face shown, the shading held still in the world while the body rises through it.</summary>
+    public IEnumerator Rise(float riseTime)
+    {
+        ShowFace();
+        introShading?.SetActive(false);
+        shadingMask?.SetActive(true);
+        shading?.Show();
+        if (shading is not null)
+        {
+            var dest = new Vector2(shading.LocalX, shading.LocalY - (highWaypoint.Y - Y));
+            shading.StartRoutine(shading.MoveToLocal(dest, riseTime));
+        }
+        yield return StartRoutine(MoveTo(highWaypoint, riseTime));
+        shadingMask?.SetActive(false);
+    }
+
+    public void SetToRisen()
+    {
+        Position2D = highWaypoint;
+        introShading?.SetActive(false);
+        if (shading is not null)
+        {
+            shading.Show();
+            shading.Position = shadingStartPosition;
+        }
+        shadingMask?.SetActive(false);
+        ShowFace();
+    }
+
+    public void ShowFace()
+    {
+        mouth?.Enable();
+        eyes?.Enable();
+        farLeftTentacle?.Enable();
+        farRightTentacle?.Enable();
+    }
+
+    public void HideFace()
+    {
+        mouth?.Disable();
+        eyes?.Disable();
+    }
+
+    public IEnumerator OpenEyes()
+    {
+        if (eyes is not null) yield return eyes.StartRoutine(eyes.Open());
+    }
+
+    public IEnumerator CloseEyes(bool fastClose)
+    {
+        if (eyes is not null) yield return eyes.StartRoutine(eyes.Close(fastClose));
+    }
+
+    public IEnumerator CenterEyes()
+    {
+        if (eyes is not null) yield return eyes.StartRoutine(eyes.CenterEyes());
+    }
+
+    public IEnumerator SadEyes()
+    {
+        if (eyes is not null) yield return eyes.StartRoutine(eyes.Sad());
+    }
+
+    public IEnumerator AngryEyes()
+    {
+        if (eyes is not null) yield return eyes.StartRoutine(eyes.Angry());
+    }
+
+    public void LookCenter() => eyes?.LookCenter();
+
+    public void SetEyesOpen() => eyes?.SetOpenState();
+
+    public IEnumerator RaiseTentacle(bool raiseRightTentacle)
+    {
+        Tentacle? tentacle = raiseRightTentacle ? rightTentacle : leftTentacle;
+        if (raiseRightTentacle && sfxWakeUp is { Clip: not null }) sfxWakeUp.Play();
+        if (tentacle is not null) yield return tentacle.StartRoutine(tentacle.Raise());
+    }
+
+    public IEnumerator SlapLeftTentacle()
+    {
+        eyes?.LookLeft();
+        if (leftTentacle is not null) yield return leftTentacle.StartRoutine(leftTentacle.Slap());
+    }
+
+    public IEnumerator SlapRightTentacle()
+    {
+        eyes?.LookRight();
+        if (rightTentacle is not null) yield return rightTentacle.StartRoutine(rightTentacle.Slap());
+    }
+
+    public IEnumerator Grab(Actor heskerMan, string heskerName, bool grabWithLeftTentacle, bool finalGrab)
+    {
+        if (!finalGrab)
+        {
+            if (grabWithLeftTentacle) eyes?.LookLeft();
+            else eyes?.LookRight();
+        }
+        Tentacle? tentacle = grabWithLeftTentacle ? leftTentacle : rightTentacle;
+        if (tentacle is not null) yield return tentacle.StartRoutine(tentacle.Grab(heskerMan, heskerName, finalGrab));
+    }
+
+    /// <summary>The far right tentacle sweeps Brave up; he is hidden a moment into its clip, when it has wrapped him.</summary>
+    public IEnumerator FarRightGrab(Actor braveZuroz)
+    {
+        if (farRightTentacle is null)
+        {
+            yield return null;
+            yield break;
+        }
+        farRightTentacle.PlayAnimation();
+        yield return Wait.Seconds(FarRightGrabHideDelay);
+        braveZuroz.Hide();
+        while (farRightTentacle.IsAnimating) yield return null;
+    }
+
+    public IEnumerator WaitForGrabToFinish()
+    {
+        if (HasGrabbedLeft) yield return leftTentacle!.StartRoutine(leftTentacle.WaitForGrabToFinish());
+        else if (HasGrabbedRight) yield return rightTentacle!.StartRoutine(rightTentacle.WaitForGrabToFinish());
+        else yield return null;
+    }
+
+    public void TieTentacles()
+    {
+        if (sfxTyingTentacles is not null && AudioSource is not null) PlayAudioClip(sfxTyingTentacles);
+        tiedTentacles?.Enable();
+        leftTentacle?.Disable();
+        rightTentacle?.Disable();
+    }
+
+    /// <summary>The knot is tugged twice and settles, the body's own sounds a quarter as loud meanwhile.</summary>
+    public IEnumerator TugTentacles()
+    {
+        if (tiedTentacles is null)
+        {
+            yield return null;
+            yield break;
+        }
+        bool hasSound = AudioSource is not null;
+        if (hasSound) Volume *= 0.25f;
+        if (hasSound && sfxKrakenSquish is not null) PlayAudioClip(sfxKrakenSquish);
+        yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(10f, 0f), 0.1333f));
+        if (hasSound && sfxKrakenUnsquish is not null) PlayAudioClip(sfxKrakenUnsquish);
+        yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(-15f, 0f), 0.1333f));
+        yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(5f, 0f), 0.0667f));
+        if (hasSound) Volume *= 4f;
+    }
+
+    /// <summary>The far tentacles and the knot shift a little and the face more, as the body turns to swim off.</summary>
+    public IEnumerator TurnRight(float turnTime)
+    {
+        Shift(farLeftTentacle, TurnTentaclesShift, turnTime);
+        Shift(tiedTentacles, TurnTentaclesShift, turnTime);
+        Shift(farRightTentacle, TurnTentaclesShift, turnTime);
+        Shift(mouth, TurnEyesShift, turnTime);
+        if (eyes is null)
+        {
+            yield return null;
+            yield break;
+        }
+        yield return eyes.StartRoutine(eyes.MoveTo(eyes.Position2D + new Vector2(TurnEyesShift, 0f), turnTime));
+    }
+
+    private static void Shift(Prop? part, float dx, float time)
+    {
+        if (part is null || !part.EnabledInHierarchy) return;
+        part.StartRoutine(part.MoveTo(part.Position2D + new Vector2(dx, 0f), time));
+    }
+
+    public void PlayAngrySound()
+    {
+        if (sfxWakeUp is null || sfxKrakenAngry is null) return;
+        sfxWakeUp.Clip = sfxKrakenAngry;
+        sfxWakeUp.Play();
+    }
+
+    public void PlayGrabAllSound() => PlayOnce(sfxKrakenGrabAll);
+
+    public void PlayDescendSound() => PlayOnce(sfxKrakenDescend);
+
+    public void PlaySadSound() => PlayOnce(sfxKrakenSad);
+
+    public void PlaySwimmingSound() => PlayOnce(sfxKrakenSwimming);
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip is not null && AudioSource is not null) PlayAudioClip(clip);
+    }
+}

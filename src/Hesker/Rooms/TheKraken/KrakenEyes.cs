@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Hesker;
+
+/// <summary>The kraken's eyes, driven wholly through their animator: open, closed, looking to a side, sad, angry.</summary>
+public sealed class KrakenEyes : Actor
+{
+    public const string OpenTrigger = "Open";
+    public const string CloseTrigger = "Close";
+    public const string CloseFastTrigger = "CloseFast";
+    public const string SetOpenStateTrigger = "SetOpenState";
+    public const string LookCenterTrigger = "LookCenter";
+    public const string LookLeftTrigger = "LookLeft";
+    public const string LookRightTrigger = "LookRight";
+    public const string SadTrigger = "Sad";
+    public const string AngryTrigger = "Angry";
+    public const string OpenState = "KrakenEyes-OpenState";
+    public const string ClosedState = "KrakenEyes-ClosedState";
+    public const string SadState = "KrakenEyes-SadState";
+    public const string LookLeftState = "KrakenEyes-LookLeftState";
+    public const string LookRightState = "KrakenEyes-LookRightState";
+    public const string OpenClip = "KrakenEyes-Open";
+    public const string CloseClip = "KrakenEyes-Close";
+    public const string CloseFastClip = "KrakenEyes-Close_Fast";
+    public const string SadBlinkClip = "KrakenEyes-SadBlink";
+    public const string SadClip = "KrakenEyes-Sad";
+    public const string AngryClip = "KrakenEyes-Angry";
+
+    public IEnumerator Open()
+    {
+        SetAnimatorTrigger(OpenTrigger);
+        yield return AnimatorWaits.Finish(this, OpenClip);
+    }
+
+    public IEnumerator Close(bool fastClose)
+    {
+        SetAnimatorTrigger(fastClose ? CloseFastTrigger : CloseTrigger);
+        if (IsAnimatorState(SadState))
+        {
+            yield return AnimatorWaits.Finish(this, SadBlinkClip);
+            yield break;
+        }
+        if (!IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
+        yield return AnimatorWaits.Finish(this, fastClose ? CloseFastClip : CloseClip);
+    }
+
+    public void SetOpenState() => SetAnimatorTrigger(SetOpenStateTrigger);
+
+    public IEnumerator CenterEyes()
+    {
+        SetAnimatorTrigger(LookCenterTrigger);
+        yield return AnimatorWaits.Reach(this, OpenState);
+    }
+
+    public IEnumerator Sad()
+    {
+        if (!IsAnimatorState(ClosedState) && !IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
+        SetAnimatorTrigger(SadTrigger);
+        yield return AnimatorWaits.Finish(this, SadClip);
+    }
+
+    public IEnumerator Angry()
+    {
+        SetAnimatorTrigger(AngryTrigger);
+        yield return AnimatorWaits.Finish(this, AngryClip);
+    }
+
+    public void LookLeft() => SetAnimatorTrigger(LookLeftTrigger);
+
+    public void LookRight() => SetAnimatorTrigger(LookRightTrigger);
+
+    public void LookCenter() => SetAnimatorTrigger(LookCenterTrigger);
+}

@@ -1,0 +1,267 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// One of the kraken's two fighting tentacles: it rises, slaps down onto the body, stays down while a finger
+/// holds it, grabs a man and drops him again, and can be held by the men. Its colliders are on only while it can
+/// be touched: the slap box while it slaps, the grab circle while it holds a man. What a touch means is the room's.
+/// </summary>
+public sealed class Tentacle : Actor
+{
+    public const string RaiseTrigger = "Raise";
+    public const string SlapTrigger = "Slap";
+    public const string FinishSlapTrigger = "FinishSlap";
+    public const string GrabTrigger = "Grab";
+    public const string ReleaseTrigger = "Release";
+    public const string WithdrawTrigger = "Withdraw";
+    public const string BraveHoldTrigger = "BraveHold";
+    public const string MenHoldTrigger = "MenHold";
+    public const string ReleaseHoldTrigger = "ReleaseHold";
+    public const string HeldBool = "Held";
+    public const string RestState = "Kraken-Tentacle-Rest";
+    public const string SunkState = "Kraken-Tentacle-Sunk";
+    public const string RaiseState = "Kraken-Tentacle-Raise";
+    public const string SlapDownState = "Kraken-Tentacle-Slap_01a";
+    public const string DownState = "Kraken-Tentacle-Down";
+    public const string HeldDownState = "Kraken-Tentacle-HeldDown";
+    public const string WithdrawState = "Kraken-Tentacle-Slap_01b";
+    public const string GrabStatePrefix = "Kraken-Tentacle-Grab-";
+    public const string HoldingStatePrefix = "Kraken-Tentacle-Holding-";
+    public const string RecoilStatePrefix = "Kraken-Tentacle-Recoil-";
+    public const string BraveHoldState = "Kraken-Tentacle-BraveHold";
+    public const string MenHoldState = "Kraken-Tentacle-MenHold";
+    public const float SlapPause = 0.5f;
+    public const float DropTime = 0.25f;
+    public const float BounceTime = 0.0667f;
+    public const float BounceHeight = 10f;
+
+    public bool isLeftTentacle;
+    public AudioClip[] sfxSlap = [];
+    public AudioClip[] sfxWithdraw = [];
+    public AudioClip[] sfxGrab = [];
+    public AudioClip? sfxSquish;
+    public AudioClip? sfxUnsquish;
+    public AudioClip? sfxRelease;
+    public AudioSource? sfxManFallingOnKraken;
+    public BoxCollider? slapCollider;
+    public CircleCollider? grabCollider;
+    public TouchListener? touchListener;
+    public Actor? grabbedMan;
+    public bool grabbingAll;
+    public bool hasGrabbed;
+    public bool isBeingHeld;
+    public bool isSlapping;
+    public bool waitToWithdraw;
+    public Routine? ieSlap;
+    public string grabbedName = "";
+    public Vector2 dropPosition;
+    public Vector2 landPosition;
+
+    /// <summary>Marks, for scripted play, where and when a finger can take hold of a slap: active only then.</summary>
+    public SceneObject? touchableMarker;
+
+    public TouchListener? TouchListenerComponent => touchListener;
+
+    /// <summary>A finger can take hold of the slap now: it is down, its box is on and input is on.</summary>
+    public bool Touchable => isSlapping && slapCollider is { Enabled: true } && InputMan.In(World) is { InputActive: true };
+
+    /// <summary>The tentacle holds a man a tap can free now.</summary>
+    public bool Tappable => hasGrabbed && grabCollider is { Enabled: true } && InputMan.In(World) is { InputActive: true };
+
+    /// <summary>The middle of the grab circle, in the world.</summary>
+    public Vector2 GrabPoint => grabCollider is null ? Position2D : new Vector2(grabCollider.Bounds.Center.X, grabCollider.Bounds.Center.Y);
+
+    public Actor? GrabbedMan => grabbedMan;
+
+    public bool HasGrabbed => hasGrabbed;
+
+    public bool IsBeingHeld => isBeingHeld;
+
+    public bool IsSlapping => isSlapping;
+
+    public bool WaitToWithdraw
+    {
+        get => waitToWithdraw;
+        set => waitToWithdraw = value;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        slapCollider = GetComponent<BoxCollider>();
+        grabCollider = GetComponent<CircleCollider>();
+        touchListener = GetComponent<TouchListener>();
+        if (slapCollider is not null) slapCollider.Enabled = false;
+        if (grabCollider is not null) grabCollider.Enabled = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (touchableMarker is not null && touchableMarker.ActiveSelf != Touchable) touchableMarker.SetActive(Touchable);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (sfxManFallingOnKraken is not null) SFXMan.sfxMan?.RegisterChannel(sfxManFallingOnKraken);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (sfxManFallingOnKraken is not null) SFXMan.sfxMan?.RemoveChannel(sfxManFallingOnKraken);
+    }
+
+    public IEnumerator Raise()
+    {
+        SetAnimatorTrigger(RaiseTrigger);
+        yield return AnimatorWaits.Finish(this, RaiseState);
+    }
+
+    /// <summary>A slap from its start (a running one is stopped first); refused while the tentacle holds or is held.</summary>
+    public IEnumerator Slap()
+    {
+        if (hasGrabbed || isBeingHeld)
+        {
+            yield return null;
+            yield break;
+        }
+        ieSlap?.Stop();
+        Routine slap = StartRoutine(CoSlap());
+        ieSlap = slap;
+        yield return slap;
+        if (ieSlap == slap) ieSlap = null;
+    }
+
+    public IEnumerator CoSlap()
+    {
+        hasGrabbed = false;
+        isSlapping = true;
+        SetSlapTouchable(true);
+        SetAnimatorTrigger(SlapTrigger);
+        yield return AnimatorWaits.Finish(this, SlapDownState);
+        yield return Wait.Seconds(SlapPause);
+        while (waitToWithdraw) yield return null;
+        SetSlapTouchable(false);
+        SetAnimatorTrigger(FinishSlapTrigger);
+        yield return AnimatorWaits.Finish(this, WithdrawState);
+        isSlapping = false;
+    }
+
+    private void SetSlapTouchable(bool on)
+    {
+        if (slapCollider is not null) slapCollider.Enabled = on;
+        if (touchListener is not null) touchListener.focusWhenTouched = on;
+    }
+
+    public IEnumerator Grab(Actor heskerMan, string heskerName, bool finalGrab)
+    {
+        hasGrabbed = true;
+        grabbingAll = finalGrab;
+        isSlapping = false;
+        if (slapCollider is not null) slapCollider.Enabled = false;
+        grabbedMan = heskerMan;
+        grabbedName = heskerName;
+        if (!IsAnimatorState(SlapDownState)) SetAnimatorTrigger(SlapTrigger);
+        SetAnimatorTrigger(GrabTrigger + heskerName);
+        yield return AnimatorWaits.Finish(this, GrabStatePrefix + heskerName);
+        if (grabCollider is not null) grabCollider.Enabled = true;
+    }
+
+    public IEnumerator WaitForGrabToFinish()
+    {
+        if (!hasGrabbed)
+        {
+            yield return null;
+            yield break;
+        }
+        yield return AnimatorWaits.Finish(this, GrabStatePrefix + grabbedName);
+    }
+
+    public IEnumerator Release(Vector2 droppedWaypoint, Vector2 landWaypoint)
+    {
+        if (grabCollider is not null) grabCollider.Enabled = false;
+        dropPosition = droppedWaypoint;
+        landPosition = landWaypoint;
+        SetAnimatorTrigger(ReleaseTrigger + grabbedName);
+        SetAnimatorTrigger(WithdrawTrigger);
+        yield return AnimatorWaits.Finish(this, RecoilStatePrefix + grabbedName);
+        hasGrabbed = false;
+    }
+
+    /// <summary>The men take hold of the tentacle (Brave alone, or the two others in the win); refused while it holds a man.</summary>
+    public IEnumerator Hold(bool braveHold)
+    {
+        if (hasGrabbed)
+        {
+            yield return null;
+            yield break;
+        }
+        if (isSlapping)
+        {
+            ieSlap?.Stop();
+            ieSlap = null;
+            isSlapping = false;
+            SetSlapTouchable(false);
+            waitToWithdraw = false;
+        }
+        isBeingHeld = true;
+        SetAnimatorTrigger(braveHold ? BraveHoldTrigger : MenHoldTrigger);
+        yield return AnimatorWaits.Reach(this, braveHold ? BraveHoldState : MenHoldState);
+    }
+
+    public IEnumerator ReleaseHold()
+    {
+        SetAnimatorTrigger(ReleaseHoldTrigger);
+        yield return AnimatorWaits.Finish(this, BraveHoldState);
+        isBeingHeld = false;
+    }
+
+    // ----- called by the clips' events -----
+
+    public void DropGrabbedMan() => StartRoutine(CoDropGrabbedMan());
+
+    public IEnumerator CoDropGrabbedMan()
+    {
+        if (grabbedMan is not { } man) yield break;
+        man.SetPosition(dropPosition);
+        man.SetAnimatorBool("InWater", true, true);
+        man.Show();
+        yield return StartRoutine(man.MoveTo(landPosition, DropTime));
+        man.SetAnimatorBool("InWater", false, true);
+        if (sfxManFallingOnKraken is not null && sfxManFallingOnKraken.Clip is not null) sfxManFallingOnKraken.Play();
+        yield return StartRoutine(man.MoveTo(landPosition + new Vector2(0f, BounceHeight), BounceTime));
+        yield return StartRoutine(man.MoveTo(landPosition, BounceTime));
+    }
+
+    public void HideGrabbedMan()
+    {
+        if (grabbedMan is not { } man) return;
+        man.Hide();
+        man.FaceDirection(isLeftTentacle ? Facing.Right : Facing.Left);
+    }
+
+    public void PlaySlapSound() => PlayRandomSound(sfxSlap);
+
+    public void PlayWithdrawSound() => PlayRandomSound(sfxWithdraw);
+
+    public void PlayGrabSound()
+    {
+        if (!grabbingAll) PlayRandomSound(sfxGrab);
+    }
+
+    public void PlaySquishSound() => PlayOnce(sfxSquish);
+
+    public void PlayUnsquishSound() => PlayOnce(sfxUnsquish);
+
+    public void PlayReleaseSound() => PlayOnce(sfxRelease);
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip is not null && AudioSource is not null) PlayAudioClip(clip);
+    }
+}

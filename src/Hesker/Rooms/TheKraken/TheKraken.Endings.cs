@@ -1,0 +1,420 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Lines = Hesker.LineCodes.TheKraken;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+public partial class TheKraken
+{
+    public const string TamedEnding = RoomExits.Tamed;
+    public const string SubmergedEnding = RoomExits.Submerged;
+    public const float EndingFade = 1f;
+    public const float UnderwaterOverlayDrop = 1600f;
+
+    /// <summary>The battle's three stems: they start together, on one reading of the audio clock, so they stay in step.</summary>
+    public MusicSet BattleStems => new(mxKrakenBattle, mxKrakenBattleWinning, mxKrakenBattleLosing);
+
+    /// <summary>The battle music at once: the main stem heard, the winning and losing stems silent beside it.</summary>
+    public void PlayBattleMusic()
+    {
+        if (mxMan is null) return;
+        MusicSet stems = BattleStems;
+        foreach (AudioClip stem in stems.Stems) mxMan.Load(stem, stem == mxKrakenBattle ? mxMan.DefaultVolume : 0f, true);
+        foreach (AudioClip stem in stems.Stems) mxMan.GetChannel(stem)?.Play();
+    }
+
+    /// <summary>The battle music from the audio clock: every stem scheduled for one start time, the reveal's last sample.</summary>
+    public void ScheduleBattleMusic(double startTime)
+    {
+        if (mxMan is null) return;
+        foreach (AudioClip stem in BattleStems.Stems)
+            mxMan.PlayScheduled(stem, stem == mxKrakenBattle ? mxMan.DefaultVolume : 0f, startTime, true);
+    }
+
+    /// <summary>Hands the reveal over to the battle stems at its end, scheduled on the audio clock a few frames ahead.</summary>
+    public IEnumerator WatchBattleIntroMusic()
+    {
+        if (mxMan is null || mxKrakenReveal is null) yield break;
+        AudioSource? channel = mxMan.GetChannel(mxKrakenReveal);
+        if (channel is null)
+        {
+            PlayBattleMusic();
+            yield return null;
+            yield break;
+        }
+        yield return null;
+        while (channel.RemainingSeconds > MusicHandOff.FramesAhead * DeltaTime) yield return null;
+        double remaining = channel.RemainingSeconds;
+        ScheduleBattleMusic(World.Audio.Clock + remaining);
+        yield return Wait.Seconds((float)remaining);
+        yield return null;
+    }
+
+    /// <summary>The men take their places on the kraken's back and the first slap comes; then the battle.</summary>
+    public IEnumerator Scene_EnterBattle()
+    {
+        HeskerMen men = heskerMen!;
+        if (heskerMask is { } mask)
+        {
+            mask.controllingHeskerMen = false;
+            mask.controllingCamera = false;
+            mask.SetToMax();
+            mask.canDrag = false;
+        }
+        if (camera is not null) camera.ignoreBounds = true;
+        heskerLeftLandWaypoint = heskerLeftGrabWaypoint;
+        heskerRightLandWaypoint = heskerRightGrabWaypoint;
+        Actor first = men.GetInCurrentOrder(0);
+        Actor second = men.GetInCurrentOrder(1);
+        Actor third = men.GetInCurrentOrder(2);
+        BattleZone near = hasPreviouslyVisitedKraken ? leftZone : rightZone;
+        BattleZone far = hasPreviouslyVisitedKraken ? farLeftZone : farRightZone;
+        WalkAndFace(first, topZone.RandomPoint, Actor.Facing.Left);
+        WalkAndFace(second, near.RandomPoint, Actor.Facing.Left);
+        WalkAndFace(third, far.RandomPoint, Actor.Facing.Left);
+        yield return Wait.Seconds(0.7f);
+        kraken.StartRoutine(hasPreviouslyVisitedKraken ? kraken.SlapRightTentacle() : kraken.SlapLeftTentacle());
+        yield return StartRoutine(WaitForMen());
+        topZone.SetOccupied(first);
+        near.SetOccupied(second);
+        far.SetOccupied(third);
+        emptyZones.Remove(topZone);
+        emptyZones.Remove(near);
+        emptyZones.Remove(far);
+        StartRoutine(Scene_KrakenBattle());
+    }
+
+    private void WalkAndFace(Actor man, Vector2 point, Actor.Facing facing) =>
+        man.StartRoutine(man.WalkTo(point, FaceOnArrival(man, facing)));
+
+    private static IEnumerator FaceOnArrival(Actor man, Actor.Facing facing)
+    {
+        man.FaceDirection(facing, false);
+        yield break;
+    }
+
+    /// <summary>Until every man has stopped walking.</summary>
+    private IEnumerator WaitForMen()
+    {
+        while (brothersZuroz.Any(m => m.IsMoving)) yield return null;
+    }
+
+    public IEnumerator Scene_KrakenBattle()
+    {
+        tamingStarted = false;
+        ieKrakenBattle = StartRoutine(CoKrakenBattle());
+        yield return ieKrakenBattle;
+    }
+
+    /// <summary>The first taming: Brave takes hold of the tamed tentacle, a man it held is let go, and the battle goes on.</summary>
+    public IEnumerator Scene_KrakenTamedNarrativeOne()
+    {
+        inputMan?.DisableInput();
+        holdingTentacle = false;
+        StopBattle();
+        numGrabReleases = 0;
+        numSlaps = 0;
+        ResetZones();
+        holdingFirstTentacle = true;
+        Tentacle held = heldTentacle!;
+        Tentacle opposite = held == kraken.LeftTentacle ? kraken.RightTentacle! : kraken.LeftTentacle!;
+        oppositeTentacle = opposite;
+        FadeWindow(false);
+        yield return StartRoutine(EnterNarrative());
+
+        if (mxMan is not null && mxKrakenBattleLosing is not null && mxKrakenBattleWinning is not null)
+            StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
+        bool tamedBefore = FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken);
+        if (!hasYelledEagerly && !tamedBefore)
+        {
+            hasYelledEagerly = true;
+            StartRoutine(dxMan!.Say(Lines.KRT1_0001, false, true));
+        }
+
+        bool heldLeft = held == kraken.LeftTentacle;
+        BattleZone heldFar = heldLeft ? farLeftZone : farRightZone;
+        BattleZone otherFar = heldLeft ? farRightZone : farLeftZone;
+        Actor.Facing facing = heldLeft ? Actor.Facing.Left : Actor.Facing.Right;
+        Vector2 bravePlace = heldLeft ? braveZurozGrabLeftTentacleWaypoint : braveZurozGrabRightTentacleWaypoint;
+        braveZuroz.StartRoutine(braveZuroz.WalkTo(bravePlace, BraveTakesHold(held)));
+        heldFar.SetOccupied(braveZuroz);
+        if (opposite.HasGrabbed && opposite.GrabbedMan is { } grabbed)
+        {
+            if (grabbed == raroduZuroz) raroduZurozBeingCaptured = false;
+            else hastyZurozBeingCaptured = false;
+            nonGrabbedMan = grabbed == raroduZuroz ? hastyZuroz : raroduZuroz;
+            WalkAndFace(nonGrabbedMan, topZone.RandomPoint, facing);
+            topZone.SetOccupied(nonGrabbedMan);
+            grabbed.FaceDirection(facing, false);
+            otherFar.SetOccupied(grabbed);
+            opposite.StartRoutine(heldLeft
+                ? opposite.Release(heskerRightDropWaypoint, heskerRightLandWaypoint)
+                : opposite.Release(heskerLeftDropWaypoint, heskerLeftLandWaypoint));
+        }
+        else
+        {
+            bool raroduOnTop = World.Random.Range(0, 2) == 0;
+            if (!heldLeft) raroduOnTop = !raroduOnTop;
+            Actor onTop = raroduOnTop ? raroduZuroz : hastyZuroz;
+            Actor inFar = raroduOnTop ? hastyZuroz : raroduZuroz;
+            WalkAndFace(onTop, topZone.RandomPoint, facing);
+            WalkAndFace(inFar, otherFar.RandomPoint, facing);
+            topZone.SetOccupied(onTop);
+            otherFar.SetOccupied(inFar);
+        }
+
+        while (braveZuroz.IsMoving && braveZuroz.RemainingTime > 0.3f) yield return null;
+        held.SetAnimatorBool(Tentacle.HeldBool, false);
+        while (opposite.HasGrabbed) yield return null;
+        yield return StartRoutine(dxMan!.WaitForLineToFinish());
+        yield return StartRoutine(WaitForMen());
+
+        if (tamedBefore)
+        {
+            yield return StartRoutine(dxMan.Say(Lines.KT1R_0001));
+            yield return StartRoutine(dxMan.Say(Lines.KT1R_0002, true));
+        }
+        else
+        {
+            yield return StartRoutine(dxMan.Say(Lines.KRT1_0002));
+            yield return StartRoutine(dxMan.Say(Lines.KRT1_0003, true));
+        }
+
+        BattleZone regroupTo = heldLeft ? rightZone : leftZone;
+        if (otherFar.Occupier is { } farMan)
+        {
+            farMan.StartRoutine(farMan.WalkTo(heldLeft ? regroupTo.RandomPointToLeft : regroupTo.RandomPointToRight));
+            regroupTo.SetOccupied(farMan);
+            otherFar.SetEmpty();
+        }
+        if (topZone.Occupier is { } topMan) topMan.StartRoutine(topMan.WalkTo(topZone.RandomPoint));
+        yield return Wait.Seconds(0.5f);
+        opposite.StartRoutine(opposite.Slap());
+        yield return StartRoutine(WaitForMen());
+        FadeWindow(true);
+        yield return StartRoutine(ExitNarrative());
+        RefreshEmptyZones();
+        StartRoutine(Scene_KrakenBattle());
+    }
+
+    private IEnumerator BraveTakesHold(Tentacle held)
+    {
+        held.StartRoutine(held.Hold(true));
+        yield break;
+    }
+
+    private void FadeWindow(bool show)
+    {
+        if (heskerMask is not { } mask) return;
+        mask.StartRoutine(show ? mask.FadeIn(defaultFadeTime) : mask.FadeOut(defaultFadeTime));
+    }
+
+    /// <summary>The second taming: the two free tentacles are drawn together and knotted, the kraken gives up and carries the men off.</summary>
+    public IEnumerator Scene_KrakenTamedNarrativeTwo()
+    {
+        Ending = true;
+        inputMan?.DisableInput();
+        holdingTentacle = false;
+        StopBattle();
+        HeskerCamera cam = camera!;
+        Tentacle opposite = heldTentacle!;
+        oppositeTentacle = opposite;
+        bool oppositeLeft = opposite == kraken.LeftTentacle;
+        Tentacle held = oppositeLeft ? kraken.RightTentacle! : kraken.LeftTentacle!;
+        heldTentacle = held;
+        Actor high = raroduZuroz.Y > hastyZuroz.Y ? raroduZuroz : hastyZuroz;
+        Actor low = high == raroduZuroz ? hastyZuroz : raroduZuroz;
+
+        BattleZone far = oppositeLeft ? farLeftZone : farRightZone;
+        Vector2 centre = far.CenterPoint;
+        low.Z = opposite.Z - 10f;
+        WalkAndFace(low, centre + new Vector2(0f, -32f), oppositeLeft ? Actor.Facing.Right : Actor.Facing.Left);
+        WalkAndFace(high, centre + new Vector2(oppositeLeft ? 40f : -40f, 0f), oppositeLeft ? Actor.Facing.Left : Actor.Facing.Right);
+        yield return StartRoutine(WaitForMen());
+        opposite.SetAnimatorBool(Tentacle.HeldBool, false);
+        opposite.StartRoutine(opposite.Hold(false));
+        yield return Wait.Seconds(0.5f);
+
+        float d = held == kraken.LeftTentacle ? -75f : 75f;
+        braveZuroz.Hide();
+        high.ReverseAnimation();
+        hastyZuroz.StartRoutine(hastyZuroz.WalkTo(new Vector2(hastyZuroz.X + d, hastyZuroz.Y), 2.5f));
+        raroduZuroz.StartRoutine(raroduZuroz.WalkTo(new Vector2(raroduZuroz.X + d, raroduZuroz.Y), 2.5f));
+        opposite.StartRoutine(opposite.MoveTo(opposite.Position2D + new Vector2(d, 0f), 2.5f));
+        held.StartRoutine(held.MoveTo(held.Position2D - new Vector2(d, 0f), 2.5f));
+        yield return Wait.Seconds(1f);
+
+        FadeOutBattleStems();
+        if (mxMan is not null && mxKrakenWin is not null) StartRoutine(mxMan.FadeIn(mxKrakenWin, mxMan.DefaultVolume, EndingFade, false));
+        yield return cam.StartRoutine(cam.PanTo(new Vector2(cameraKrakenBattleWaypoint.X, sun?.Y ?? cameraKrakenBattleWaypoint.Y), 3f));
+
+        if (seabirds is not null) seabirds.StartRoutine(seabirds.MoveTo(seabirdsPassWaypoint, 5f));
+        kraken.TieTentacles();
+        braveZuroz.Show();
+        high.ForwardAnimation();
+        braveZuroz.SetPosition(heskerVictoryWaypoints[1]);
+        if (high == hastyZuroz)
+        {
+            raroduZuroz.SetPosition(heskerVictoryWaypoints[0]);
+            hastyZuroz.SetPosition(heskerVictoryWaypoints[2]);
+        }
+        else
+        {
+            raroduZuroz.SetPosition(heskerVictoryWaypoints[2]);
+            hastyZuroz.SetPosition(heskerVictoryWaypoints[0]);
+        }
+        raroduZuroz.FaceDirection(Actor.Facing.Right, false);
+        hastyZuroz.FaceDirection(Actor.Facing.Right, false);
+        braveZuroz.FaceDirection(Actor.Facing.Left, false);
+        kraken.LookCenter();
+        yield return Wait.Seconds(3f);
+
+        yield return cam.StartRoutine(cam.PanTo(cameraKrakenBattleWaypoint, 3f));
+        yield return Wait.Seconds(0.25f);
+        yield return kraken.StartRoutine(kraken.TugTentacles());
+        yield return Wait.Seconds(0.75f);
+        kraken.PlayDescendSound();
+        yield return kraken.StartRoutine(kraken.CloseEyes(true));
+
+        cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
+        yield return kraken.StartRoutine(kraken.MoveTo(krakenTamedRiseWaypoint, 3f, heskerCurves?.EaseIn));
+        cam.StopShaking();
+        cam.Position2D = cameraKrakenBattleWaypoint;
+        StartRoutine(PlayDelayedSadKrakenSound());
+        yield return kraken.StartRoutine(kraken.SadEyes());
+        yield return Wait.Seconds(0.5f);
+
+        cam.StartRoutine(cam.PanTo(cameraKrakenTamedTwoWaypoint));
+        FadeWindow(false);
+        yield return StartRoutine(EnterNarrative());
+        bool tamedBefore = FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken);
+        if (tamedBefore)
+        {
+            yield return StartRoutine(dxMan!.Say(Lines.KT2R_0001, true));
+        }
+        else
+        {
+            yield return StartRoutine(dxMan!.Say(Lines.KRT2_0001));
+            yield return StartRoutine(dxMan.Say(Lines.KRT2_0002));
+        }
+
+        kraken.StartRoutine(kraken.CloseEyes(false));
+        yield return kraken.StartRoutine(kraken.MoveTo(krakenTamedRiseWaypoint - new Vector2(0f, 10f), 0.5f));
+        yield return kraken.StartRoutine(kraken.MoveTo(krakenTamedRiseWaypoint, 0.5f));
+        yield return Wait.Seconds(0.5f);
+
+        kraken.StartRoutine(kraken.TurnRight(1f));
+        braveZuroz.FaceDirection(Actor.Facing.Right, true);
+        foreach (Actor man in new[] { braveZuroz, raroduZuroz })
+            man.StartRoutine(man.MoveTo(man.Position2D + new Vector2(50f, 0f), 1f));
+        yield return hastyZuroz.StartRoutine(hastyZuroz.MoveTo(hastyZuroz.Position2D + new Vector2(50f, 0f), 1f));
+
+        if (!tamedBefore) yield return StartRoutine(dxMan.Say(Lines.KRT2_0003, true));
+
+        kraken.PlaySwimmingSound();
+        kraken.StartRoutine(kraken.FadeOutSound(5f));
+        yield return kraken.StartRoutine(kraken.MoveTo(krakenOffscreenWaypoint, 5f, heskerCurves?.EaseIn));
+
+        StepOffTheKraken();
+        EmptyMusic(mxKrakenWin);
+        yield return StartRoutine(LeaveAfterFill(TamedEnding));
+    }
+
+    private IEnumerator LeaveAfterFill(string ending)
+    {
+        RoomExit exit = RoomExits.Get(roomName, ending);
+        if (stateMan is not null) exit.Write(stateMan);
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+        Leave(exit);
+    }
+
+    public IEnumerator PlayDelayedSadKrakenSound()
+    {
+        yield return Wait.Seconds(0.5f);
+        kraken.PlaySadSound();
+    }
+
+    /// <summary>The loss: the kraken takes all three men and dives with them.</summary>
+    public IEnumerator Scene_KrakenGrabNarrative()
+    {
+        Ending = true;
+        inputMan?.DisableInput();
+        StopBattle();
+        Tentacle holding = kraken.HasGrabbedLeft ? kraken.LeftTentacle! : kraken.RightTentacle!;
+        yield return StartRoutine(ReleaseGrabbedMan(holding));
+
+        braveZuroz.StartRoutine(braveZuroz.WalkTo(tentacleGrabBraveZurozWaypoint));
+        bool raroduLeft = Vector2.Distance(raroduZuroz.Position2D, heskerLeftGrabWaypoint) < Vector2.Distance(hastyZuroz.Position2D, heskerLeftGrabWaypoint);
+        raroduZuroz.StartRoutine(raroduZuroz.WalkTo(raroduLeft ? heskerLeftGrabWaypoint : heskerRightGrabWaypoint));
+        hastyZuroz.StartRoutine(hastyZuroz.WalkTo(raroduLeft ? heskerRightGrabWaypoint : heskerLeftGrabWaypoint));
+
+        FadeOutBattleStems();
+        if (mxMan is not null && mxKrakenLose is not null) StartRoutine(mxMan.FadeIn(mxKrakenLose, mxMan.DefaultVolume, EndingFade, false));
+
+        kraken.StartRoutine(kraken.AngryEyes());
+        kraken.PlayAngrySound();
+        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(AnimatorWaits.Finish(eyes, KrakenEyes.AngryClip));
+        yield return Wait.Seconds(0.5f);
+        yield return StartRoutine(WaitForMen());
+
+        kraken.PlayGrabAllSound();
+        kraken.StartRoutine(kraken.FarRightGrab(braveZuroz));
+        kraken.StartRoutine(kraken.Grab(raroduZuroz, "Rarodu", raroduLeft, true));
+        yield return kraken.StartRoutine(kraken.Grab(hastyZuroz, "Hasty", !raroduLeft, true));
+        yield return Wait.Seconds(0.667f);
+
+        yield return kraken.StartRoutine(kraken.MoveTo(kraken.Position2D + new Vector2(0f, 25f), 0.9f, heskerCurves?.EaseInOut));
+        kraken.PlayDescendSound();
+        kraken.StartRoutine(kraken.MoveTo(krakenDiveWaypoint, 1f, heskerCurves?.EaseOut));
+        yield return Wait.Seconds(0.2f);
+
+        if (underwaterOverlay is not null)
+        {
+            // The overlay rises from below the view until it covers it.
+            Vector2 view = camera?.Position2D ?? Vector2.Zero;
+            underwaterOverlay.Position2D = view - new Vector2(0f, UnderwaterOverlayDrop);
+            underwaterOverlay.Enable();
+            underwaterOverlay.StartRoutine(underwaterOverlay.MoveTo(view, 0.4f));
+        }
+        if (sfxLargeSplash is not null && sfxRoomSource is not null)
+        {
+            sfxRoomSource.Clip = sfxLargeSplash;
+            sfxRoomSource.Play();
+        }
+        if (mxMan is not null)
+        {
+            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
+            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
+        }
+        if (kraken.AudioSource is not null) while (kraken.IsPlayingAudio) yield return null;
+
+        StepOffTheKraken();
+        EmptyMusic(mxKrakenLose);
+        LeaveBy(SubmergedEnding);
+    }
+
+    private void FadeOutBattleStems()
+    {
+        if (mxMan is null) return;
+        foreach (AudioClip stem in BattleStems.Stems) StartRoutine(mxMan.FadeOut(stem, EndingFade, true, true));
+    }
+
+    private void EmptyMusic(AudioClip? ending)
+    {
+        if (mxMan is null) return;
+        if (mxKrakenReveal is not null) mxMan.EmptyChannel(mxKrakenReveal);
+        BattleStems.Empty(mxMan);
+        if (ending is not null) mxMan.EmptyChannel(ending);
+    }
+
+    /// <summary>The men are no longer the kraken's passengers: a root object again, shown, and kept for the next room.</summary>
+    private void StepOffTheKraken()
+    {
+        if (heskerMen is not { } men) return;
+        men.ResetParent(true);
+        men.SceneObject.KeepAcrossLoads();
+        foreach (Actor man in brothersZuroz) man.Show();
+    }
+}

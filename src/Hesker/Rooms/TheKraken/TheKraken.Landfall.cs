@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Lines = Hesker.LineCodes.TheKraken;
+
+namespace Hesker;
+
+public partial class TheKraken
+{
+    public const float KrakenRiseTime = 3f;
+
+    /// <summary>One man's boarding: he swims to the shore, climbs out and walks up to his place on the island.</summary>
+    public IEnumerator BoardIsland(Actor actor, int index)
+    {
+        yield return actor.StartRoutine(actor.WalkTo(heskerLandfallWaypoint));
+        actor.SetAnimatorBool("InWater", false);
+        actor.MoveSpeed = normalHeskerMoveSpeed;
+        actor.SetFootsteps(squishyFootsteps);
+        yield return actor.StartRoutine(actor.WalkTo(heskerIslandWaypoints[index]));
+    }
+
+    /// <summary>The men land on the island, it rises as the kraken, and they dodge its first tentacle; then the battle.</summary>
+    public IEnumerator Scene_Landfall()
+    {
+        inputMan?.DisableInput();
+        ieTurnLeft?.Stop();
+        ieTurnLeft = null;
+        ieTurnRight?.Stop();
+        ieTurnRight = null;
+        HeskerMen men = heskerMen!;
+        HeskerCamera cam = camera!;
+        HeskerMask mask = heskerMask!;
+        Vector2 battleView = cameraKrakenBattleWaypoint;
+
+        if (hasPreviouslyVisitedKraken)
+        {
+            mask.ExpandToMax();
+            cam.StartRoutine(cam.PanTo(battleView));
+            yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
+            raroduZuroz.FaceDirection(Actor.Facing.Right, true);
+            yield return StartRoutine(dxMan!.WaitForLineToFinish());
+        }
+        else
+        {
+            ieMoveMountains?.Stop();
+            ieMoveMountains = null;
+            mask.ExpandToMax();
+            raroduZuroz.Rest();
+            raroduZuroz.FaceDirection(Actor.Facing.Right, true);
+            braveZuroz.StartRoutine(braveZuroz.WalkTo(heskerIslandViewWaypoints[1]));
+            hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandViewWaypoints[2]));
+            yield return cam.StartRoutine(cam.PanTo(battleView));
+            yield return StartRoutine(EnterNarrative());
+            background.Disable();
+            yield return StartRoutine(dxMan!.Say(Lines.LNHO_0001));
+            StartRoutine(dxMan.Say(Lines.LNHO_0002));
+        }
+
+        if (mxMan is not null && mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        men.MoveSpeed *= 2f;
+        StartRoutine(BoardIsland(raroduZuroz, 0));
+        yield return Wait.Seconds(men.PauseBetweenHeskerMen());
+        Actor second = hasPreviouslyVisitedKraken ? braveZuroz : hastyZuroz;
+        Actor third = hasPreviouslyVisitedKraken ? hastyZuroz : braveZuroz;
+        StartRoutine(BoardIsland(second, 2));
+        yield return Wait.Seconds(men.PauseBetweenHeskerMen());
+        cam.ignoreBounds = true;
+        mask.Hide();
+        cam.StartRoutine(cam.PanTo(battleView));
+        yield return StartRoutine(BoardIsland(third, 1));
+        if (dxMan!.DisplayingLine) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        else yield return Wait.Seconds(0.667f);
+        hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandTopWaypoints[2]));
+
+        if (hasPreviouslyVisitedKraken) yield return StartRoutine(ReplayRise(men, cam, mask));
+        else yield return StartRoutine(FirstRise(men, cam, mask));
+    }
+
+    private IEnumerator ReplayRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
+    {
+        while (hastyZuroz.IsMoving) yield return null;
+        yield return StartRoutine(dxMan!.Say(Lines.KRRP_0003, true));
+        RideTheKraken();
+        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
+        yield return Wait.Seconds(2f);
+        PlayRevealMusic();
+        yield return kraken.StartRoutine(kraken.Rise(KrakenRiseTime));
+        mask.SetToMax();
+        mask.Show();
+        cam.StopShaking();
+        kraken.StartRoutine(kraken.OpenEyes());
+        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        if (depthGradient is not null) depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
+        yield return StartRoutine(ExitNarrative());
+        kraken.StartRoutine(kraken.RaiseTentacle(false));
+        yield return Wait.Seconds(0.5333f);
+        yield return StartRoutine(Dodge(men, heskerDodgeRightWaypoints));
+        yield return Wait.Seconds(0.3f);
+        StartRoutine(Scene_EnterBattle());
+    }
+
+    private IEnumerator FirstRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
+    {
+        DXMan dx = dxMan!;
+        yield return StartRoutine(dx.Say(Lines.LNHO_0003));
+        raroduZuroz.CancelIdle();
+        raroduZuroz.SetAnimatorTrigger("Reach");
+        yield return Wait.Seconds(0.2667f);
+        raroduZuroz.PlayFootstepSound();
+        StartRoutine(dx.Say(Lines.LNHO_0004));
+        yield return StartRoutine(dx.WaitForCompleteLine());
+        yield return raroduZuroz.StartRoutine(raroduZuroz.WaitForAnimatorState("Rest"));
+        raroduZuroz.SetAnimatorTrigger("Reach");
+        yield return Wait.Seconds(0.2667f);
+        raroduZuroz.PlayFootstepSound();
+        yield return StartRoutine(dx.WaitForLineToFinish());
+        yield return StartRoutine(mask.FadeInFullScreenColor());
+
+        if (hastyZuroz.IsMoving) hastyZuroz.Rest();
+        mask.Hide();
+        StartRoutine(dx.Say(Lines.LNHO_0005));
+        dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
+        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        yield return StartRoutine(dx.WaitForLineToFinish());
+        dx.StopShaking();
+        yield return null;
+
+        raroduZuroz.SetPosition(heskerIslandTopWaypoints[0]);
+        braveZuroz.SetPosition(heskerIslandTopWaypoints[1]);
+        StartRoutine(dx.Say(Lines.LNHO_0006, true));
+        dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
+        RideTheKraken();
+        yield return StartRoutine(dx.WaitForLineToFinish());
+        dx.StopShaking();
+        if (seaWater is not null)
+        {
+            seaWater.Hide();
+            seaWater.SetToNormalState();
+        }
+        depthGradient?.Disable();
+        mask.SetToMin();
+        kraken.SetToRisen();
+
+        PlayRevealMusic();
+        cam.Position2D = cameraKrakenBottomWaypoint;
+        cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
+        yield return StartRoutine(mask.FadeOutFullScreenColor());
+        kraken.StartRoutine(kraken.RaiseTentacle(true));
+        yield return Wait.Seconds(0.7f);
+        cam.StartRoutine(cam.PanTo(cameraKrakenBattleWaypoint, 0.7f));
+        mask.Alpha = 0f;
+        mask.SetToMax();
+        mask.Show();
+        mask.StartRoutine(mask.FadeIn(mask.DefaultFadeTime));
+        if (seaWater is not null)
+        {
+            seaWater.Alpha = 0f;
+            seaWater.Show();
+            seaWater.StartRoutine(seaWater.FadeIn(seaWater.DefaultFadeTime));
+        }
+        if (dxOverlay is not null) dxOverlay.StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        yield return Wait.Seconds(0.2f);
+        kraken.StartRoutine(kraken.OpenEyes());
+        yield return Wait.Seconds(0.5f);
+        yield return StartRoutine(Dodge(men, heskerDodgeLeftWaypoints));
+        cam.StopShaking();
+        yield return Wait.Seconds(0.3f);
+        StartRoutine(Scene_EnterBattle());
+    }
+
+    /// <summary>The men hurry aside from the risen tentacle, quick on their feet from here on.</summary>
+    private IEnumerator Dodge(HeskerMen men, Vector2[] places)
+    {
+        men.MoveSpeed = raroduZuroz.MoveSpeed * 2.5f;
+        men.SetAnimatorSpeedMultiplier(1.5f);
+        yield return men.StartRoutine(men.WalkTo(places, true, false, false));
+    }
+
+    /// <summary>The reveal plays once, and the watcher hands over to the battle's stems at its last sample.</summary>
+    private void PlayRevealMusic()
+    {
+        if (mxMan is null || mxKrakenReveal is null) return;
+        mxMan.Play(mxKrakenReveal, false);
+        ieWatchBattleIntroMusic = StartRoutine(WatchBattleIntroMusic());
+    }
+}

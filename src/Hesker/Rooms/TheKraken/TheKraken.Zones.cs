@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+public partial class TheKraken
+{
+    /// <summary>The left side is in danger: a slap is coming there, or the left tentacle is free and slapping, or the right one is busy.</summary>
+    public bool LeftThreatened =>
+        willSlapLeft || Busy(kraken.RightTentacle) || (kraken.IsSlappingLeft && !Busy(kraken.LeftTentacle));
+
+    public bool RightThreatened =>
+        willSlapRight || Busy(kraken.LeftTentacle) || (kraken.IsSlappingRight && !Busy(kraken.RightTentacle));
+
+    private float EvasionPause() => heskerMen!.PauseBetweenHeskerMen(0.5f);
+
+    public void ResetZones()
+    {
+        emptyZones.Clear();
+        foreach (BattleZone zone in AllZones) zone.SetEmpty();
+    }
+
+    private BattleZone[] AllZones => [topZone, farLeftZone, leftZone, rightZone, farRightZone];
+
+    public void RefreshEmptyZones()
+    {
+        emptyZones.Clear();
+        foreach (BattleZone zone in new[] { farLeftZone, leftZone, rightZone, farRightZone, topZone })
+            if (!zone.IsOccupied) emptyZones.Add(zone);
+    }
+
+    public void DetermineZoneOccupants()
+    {
+        topZoneOccupier = topZone.IsOccupied ? topZone.Occupier : null;
+        farLeftZoneOccupier = farLeftZone.IsOccupied ? farLeftZone.Occupier : null;
+        leftZoneOccupier = leftZone.IsOccupied ? leftZone.Occupier : null;
+        rightZoneOccupier = rightZone.IsOccupied ? rightZone.Occupier : null;
+        farRightZoneOccupier = farRightZone.IsOccupied ? farRightZone.Occupier : null;
+    }
+
+    public BattleZone? GetEmptyZone()
+    {
+        if (emptyZones.Count == 0) return null;
+        int index = World.Random.Range(0, emptyZones.Count);
+        emptyZone = emptyZones[index];
+        emptyZones.RemoveAt(index);
+        return emptyZone;
+    }
+
+    /// <summary>A man who may move (Brave, or one of the others while not being captured).</summary>
+    private bool MayMove(Actor? man) =>
+        man is not null && (man == braveZuroz || (man == raroduZuroz && !raroduZurozBeingCaptured) || (man == hastyZuroz && !hastyZurozBeingCaptured));
+
+    /// <summary>Sends the man of a zone to another: an empty one if there is one, else the safe side, swapping with whoever stands there.</summary>
+    public void MoveActorToEmptyZone(BattleZone departingZone)
+    {
+        Actor? man = departingZone.Occupier;
+        if (!MayMove(man)) return;
+        bool leftThreat = LeftThreatened;
+        bool rightThreat = RightThreatened;
+        if (emptyZones.Count > 0)
+        {
+            swapZones = false;
+            destZone = GetEmptyZone();
+        }
+        else
+        {
+            if (leftThreat)
+                destZone = Busy(kraken.RightTentacle) || World.Random.Range(0, 2) == 1 ? rightZone : farRightZone;
+            else if (rightThreat)
+                destZone = Busy(kraken.LeftTentacle) || World.Random.Range(0, 2) == 1 ? leftZone : farLeftZone;
+            if (destZone is { IsOccupied: true } taken)
+            {
+                swapZones = true;
+                swapZoneActor = taken.Occupier;
+            }
+            else
+            {
+                swapZones = false;
+            }
+        }
+        if (destZone is null) return;
+        BattleZone dest = destZone;
+        Vector2 point;
+        if (dest == leftZone && (willSlapLeft || kraken.IsSlappingLeft || kraken.IsBeingHeldLeft)) point = dest.RandomPointToRight;
+        else if (dest == rightZone && (willSlapRight || kraken.IsSlappingRight || kraken.IsBeingHeldRight)) point = dest.RandomPointToLeft;
+        else point = dest.RandomPoint;
+        WalkAndTurn(man!, point, leftThreat, rightThreat);
+        dest.SetOccupied(man!);
+        if (swapZones && MayMove(swapZoneActor) && swapZoneActor != man)
+        {
+            WalkAndTurn(swapZoneActor!, departingZone.RandomPoint, leftThreat, rightThreat);
+            departingZone.SetOccupied(swapZoneActor!);
+        }
+        else
+        {
+            departingZone.SetEmpty();
+            emptyZones.Add(departingZone);
+        }
+    }
+
+    private void WalkAndTurn(Actor man, Vector2 point, bool faceLeft, bool faceRight)
+    {
+        man.StartRoutine(man.WalkTo(point, TurnOnArrival(man, faceLeft, faceRight)));
+    }
+
+    private static IEnumerator TurnOnArrival(Actor man, bool faceLeft, bool faceRight)
+    {
+        if (faceLeft) man.FaceDirection(Actor.Facing.Left, false);
+        else if (faceRight) man.FaceDirection(Actor.Facing.Right, false);
+        yield break;
+    }
+
+    /// <summary>The men step out of the way of the coming slap, the far man first, then the near one; the others may shift too.</summary>
+    public IEnumerator EvadeTentacle()
+    {
+        RefreshEmptyZones();
+        DetermineZoneOccupants();
+        if (kraken.HasGrabbedLeft) emptyZones.Remove(farLeftZone);
+        else if (kraken.HasGrabbedRight) emptyZones.Remove(farRightZone);
+
+        Side side = Side.None;
+        if (willSlapLeft || (kraken.IsSlappingLeft && !Busy(kraken.LeftTentacle) && !willSlapRight)) side = Side.Left;
+        else if (willSlapRight || (kraken.IsSlappingRight && !Busy(kraken.RightTentacle) && !willSlapLeft)) side = Side.Right;
+
+        if (side != Side.None)
+        {
+            bool left = side == Side.Left;
+            BattleZone far = left ? farLeftZone : farRightZone;
+            BattleZone near = left ? leftZone : rightZone;
+            BattleZone otherNear = left ? rightZone : leftZone;
+            BattleZone otherFar = left ? farRightZone : farLeftZone;
+            Tentacle? own = left ? kraken.LeftTentacle : kraken.RightTentacle;
+            Tentacle? other = left ? kraken.RightTentacle : kraken.LeftTentacle;
+            Actor? nearSnapshot = left ? leftZoneOccupier : rightZoneOccupier;
+            Actor? otherNearSnapshot = left ? rightZoneOccupier : leftZoneOccupier;
+            Actor? otherFarSnapshot = left ? farRightZoneOccupier : farLeftZoneOccupier;
+
+            if (far.IsOccupied && !Busy(own))
+            {
+                MoveActorToEmptyZone(far);
+                yield return Wait.Seconds(EvasionPause());
+            }
+            emptyZones.Remove(far);
+            if (near.IsOccupied && near.Occupier == nearSnapshot)
+            {
+                MoveActorToEmptyZone(near);
+                yield return Wait.Seconds(EvasionPause());
+            }
+            emptyZones.Remove(near);
+            if (otherNear.IsOccupied && otherNear.Occupier == otherNearSnapshot && World.Random.Range(0, 2) == 1)
+                zonesToEvacuate.Add(otherNear);
+            if (otherFar.IsOccupied && otherFar.Occupier == otherFarSnapshot && !Busy(other))
+            {
+                if (World.Random.Range(0, 2) == 1) zonesToEvacuate.Add(otherFar);
+                else otherFar.Occupier?.FaceDirection(left ? Actor.Facing.Left : Actor.Facing.Right, false);
+            }
+        }
+
+        if (topZone.IsOccupied && topZone.Occupier == topZoneOccupier)
+        {
+            if (World.Random.Range(0, 2) == 1) zonesToEvacuate.Add(topZone);
+            else if (LeftThreatened) topZone.Occupier?.FaceDirection(Actor.Facing.Left, false);
+            else if (RightThreatened) topZone.Occupier?.FaceDirection(Actor.Facing.Right, false);
+        }
+
+        while (zonesToEvacuate.Count > 0)
+        {
+            int index = World.Random.Range(0, zonesToEvacuate.Count);
+            BattleZone zone = zonesToEvacuate[index];
+            MoveActorToEmptyZone(zone);
+            zonesToEvacuate.RemoveAt(index);
+            yield return Wait.Seconds(EvasionPause());
+        }
+        RefreshEmptyZones();
+        yield return null;
+    }
+}

@@ -1,0 +1,330 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Lines = Hesker.LineCodes.TrollIsland;
+
+namespace Hesker;
+
+/// <summary>The two ways off the island: tossed over the sea on the tree, or away in the boat while the troll fetches a bigger one.</summary>
+public partial class TrollIsland
+{
+    public static readonly Vector2 TreeCollisionPoint = new(-547.5f, 91.5f);
+    public const float TrollCutX = -1399.5f;
+    public static readonly Vector2 CamTreeTossTalk = new(-950f, 384f);
+    public const string SmallTreeFallRight = "prop_smalltree-fallright";
+    public const string SmallTreeFallLeft = "prop_smalltree-fallleft";
+    public const float BoatEscapeX = 3950f;
+
+    // ----- the tree toss -----
+
+    /// <summary>
+    /// The men make for the boat, the startled troll blunders into the small tree, then talks them onto a proper
+    /// one and throws them, tree and all, over the sea.
+    /// </summary>
+    public IEnumerator Scene_TreeToss()
+    {
+        inScene = true;
+        inputMan?.DisableInput();
+        bool replay = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TossedByTroll);
+        boundLeft?.SetActive(false);
+        SetZ(troll, 50f);
+        Actor[] byX = heskerMen is null ? [] : [.. heskerMen.BrothersZuroz.OrderBy(static m => m.X)];
+        Actor? middle = byX.Length > 1 ? byX[1] : null, rightmost = byX.Length > 2 ? byX[2] : null;
+        Stop(mxTrollTheme);
+        Empty(mxTrollTheme);
+        Play(sfxBoatTossCut, loop: false, volume: 0.5f);
+        StartRoutine(boat.RaiseSails());
+        yield return new WaitSeconds(ThePause(0.5f));
+
+        hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
+        while (!boat.SailsRaised) yield return null;
+        troll.Startled();
+        middle?.FaceDirection(Actor.Facing.Left, true);
+        yield return new WaitSeconds(ThePause());
+        rightmost?.FaceDirection(Actor.Facing.Left, true);
+        yield return new WaitSeconds(0.1333f);
+
+        StartRoutine(troll.WalkTo(TreeCollisionPoint));
+        StartRoutine(WatchForTreeCollision());
+        yield return new WaitSeconds(0.2f);
+        middle?.FaceDirection(Actor.Facing.Right, false);
+        yield return new WaitSeconds(ThePause(0.5f));
+        rightmost?.FaceDirection(Actor.Facing.Right, false);
+        StepBackLeft(middle);
+        yield return new WaitSeconds(ThePause(0.5f));
+        if (heskerMen is not null) heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, false);
+        StepBackLeft(rightmost);
+        yield return troll.WaitForMoveToFinish();
+
+        // The cut: the window's colour over everything while the scene is set for the talk.
+        heskerMask?.FillScreenWithColor(textColor);
+        heskerMen?.Rest(true);
+        if (mxMan is not null && sfxTrollIslandAmbience is not null) mxMan.Pause(sfxTrollIslandAmbience);
+        dxMan?.SetColor(Color.White);
+        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        troll.Flip();
+        troll.X = TrollCutX;
+        middle?.ForwardAnimation();
+        rightmost?.ForwardAnimation();
+        float y0 = BeachY;
+        if (heskerMen is not null)
+        {
+            heskerMen.WalkOnPath = false;
+            heskerMen.SetPositions([new(-596f, y0), new(-485f, y0), new(-676f, y0)], false, false);
+            heskerMen.ImmediatelyFaceDirection(Actor.Facing.Left, false);
+        }
+        PushBoatAndWaterBack();
+        yield return new WaitSeconds(2.5f);
+
+        if (camera is not null) camera.Position2D = CamTreeTossTalk;
+        yield return Say(replay ? Lines.TRTR_0001 : Lines.TRTT_0001);
+        yield return new WaitSeconds(0.4f);
+
+        Play(mxHappy);
+        if (heskerMask is not null)
+        {
+            Vector3 scale = heskerMask.LocalScale;
+            heskerMask.LocalScale = scale * 0.01f;
+            heskerMask.DisableFullScreenFill();
+            heskerMask.SetColor(textColor);
+            StartRoutine(heskerMask.TransitionMaskColor(Color.White, 0.9667f, false));
+            FadeInMusic(sfxTrollIslandAmbience, 0.75f, 1.25f);
+            yield return heskerMask.ScaleTo(new Vector3(2.5f, 2.5f, 2.5f), 1.25f);
+        }
+
+        dxMan?.SetColor(textColor);
+        FadeOutMusic(sfxBoatTossCut, 2f, true, true);
+        yield return Say(replay ? Lines.TRTR_0002 : Lines.TRTT_0002);
+        troll.Talk();
+        if (replay) yield return TossTalkReplay();
+        else yield return TossTalk();
+
+        heskerMask?.SetColor(Color.White);
+        FadeOutMusic(mxHappy, 1f, true, true);
+        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor();
+
+        if (heskerMask is not null)
+        {
+            if (heskerMask.maskLeft is not null) heskerMask.maskLeft.Alpha = 0f;
+            if (heskerMask.maskRight is not null) heskerMask.maskRight.Alpha = 0f;
+            heskerMask.LocalScale = Vector3.One;
+        }
+        if (replay)
+        {
+            menOnTree.Enable();
+            heskerMen?.Disable();
+            smallTree.Disable();
+        }
+        troll.Rest();
+        yield return new WaitSeconds(0.15f);
+        yield return Say(replay ? Lines.TRTR_0006 : Lines.TRTT_0011, lastLine: replay);
+
+        Play(mxTreeToss, loop: false);
+        yield return new WaitSeconds(1.2f);
+        if (treeTossGroup is not null)
+        {
+            treeTossGroup.Enable();
+            yield return treeTossGroup.CoPlayAnimation();
+        }
+
+        whiteOverlay.Enable();
+        if (audio is not null) StartRoutine(FadeOutSound(1f, false));
+        yield return whiteOverlay.FadeIn(1f);
+        if (mxMan is not null && mxTreeToss is not null) yield return mxMan.WaitForClipToFinish(mxTreeToss);
+        yield return new WaitSeconds(1.5f);
+        if (!replay)
+        {
+            whiteOverlay.Disable();
+            treeTossGroup?.Disable();
+            yield return Say(Lines.TRTT_0012, lastLine: true);
+        }
+
+        FadeOutMusic(sfxTrollIslandAmbience, 1f, true, true);
+        if (FadeInMusic(sfxOpenSeaAmbience, 0.3f, 1f) is { } fade) yield return fade;
+        Empty(mxSad);
+        Empty(mxTreeToss);
+        LeaveBy(RoomExits.TreeToss);
+    }
+
+    private static bool HasClip(Prop part, string clip) => part.GetComponent<ClipPlayer>()?.GetState(clip) is not null;
+
+    private void StepBackLeft(Actor? man)
+    {
+        if (man is null) return;
+        man.ReverseAnimation();
+        man.Walk(new Vector2(-1f, 0f), false);
+    }
+
+    /// <summary>The first toss's talk: the goat, the troll's sorrow and cheer, and the men climbing onto the tree.</summary>
+    private IEnumerator TossTalk()
+    {
+        troll.HappyEye();
+        yield return Say(Lines.TRTT_0003);
+        troll.NormalEye();
+        yield return Say(Lines.TRTT_0004);
+        hastyZuroz?.Flip();
+        Begin(Lines.TRTT_0005);
+        yield return WaitForPause();
+        troll.HappyDance();
+        yield return new WaitSeconds(0.1333f);
+        hastyZuroz?.Flip();
+        yield return WaitForLine();
+        Begin(Lines.TRTT_0006);
+        yield return WaitForPause();
+        troll.Rest();
+        troll.NormalEye();
+        yield return WaitForLine();
+        Play(mxSad, loop: false);
+        Stop(mxHappy);
+        Begin(Lines.TRTT_0007);
+        yield return WaitForPause();
+        troll.Slump();
+        yield return WaitForLine();
+        Begin(Lines.TRTT_0008);
+        yield return WaitForPause();
+        troll.SetStanding();
+        Play(mxHappy);
+        hastyZuroz?.Flip();
+        yield return WaitForLine();
+        yield return Say(Lines.TRTT_0009);
+        Begin(Lines.TRTT_0010);
+        hastyZuroz?.Flip();
+        yield return WaitForPause();
+        troll.HappyDance();
+        menOnTree.Enable();
+        menOnTree.Hide();
+        if (menOnTree.AudioSource is not null) menOnTree.PlayAudio();
+        yield return new WaitSeconds(0.2667f);
+        heskerMen?.Disable();
+        smallTree.Disable();
+        menOnTree.Show();
+        yield return WaitForLine();
+    }
+
+    private IEnumerator TossTalkReplay()
+    {
+        Begin(Lines.TRTR_0003);
+        yield return WaitForPause();
+        troll.HappyEye();
+        yield return WaitForLine();
+        troll.NormalEye();
+        yield return Say(Lines.TRTR_0004);
+        troll.HappyDance();
+        yield return Say(Lines.TRTR_0005);
+    }
+
+    /// <summary>The small tree falls over to the left once the troll's bulk reaches it.</summary>
+    public IEnumerator WatchForTreeCollision()
+    {
+        while (troll.LeftBound.X > smallTree.RightBound.X) yield return null;
+        if (smallTree.AudioSource is not null) smallTree.Volume = 0f;
+        if (HasClip(smallTree, SmallTreeFallLeft)) smallTree.PlayAnimation(SmallTreeFallLeft);
+    }
+
+    // ----- the escape -----
+
+    /// <summary>
+    /// The small tree is too small for the job; the troll sets off for a bigger one, and the men slip away in the
+    /// boat past him.
+    /// </summary>
+    public IEnumerator Scene_BoatEscape()
+    {
+        inScene = true;
+        inputMan?.DisableInput();
+        bool replay = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.OutwittedTroll);
+        Stop(mxTrollTheme);
+        Stop(mxIslandExploration);
+        Stop(mxHappy);
+        Empty(mxTrollTheme);
+        if (HasClip(smallTree, SmallTreeFallRight)) yield return smallTree.CoPlayAnimation(SmallTreeFallRight);
+
+        if (heskerMen is not null) StartRoutine(heskerMen.FaceRight(true, true));
+        while (smallTree.AudioSource is not null && smallTree.IsPlayingAudio) yield return null;
+        Play(mxSad, loop: false);
+        yield return new WaitSeconds(0.5f);
+
+        if (camera is not null) StartRoutine(camera.PanTo(CamTrollReturnConversationWaypoint, defaultFadeTime));
+        SeaLook(true);
+        Fade(beachOutlineLong, true);
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        if (Fade(dxOverlay, true) is { } overlayIn) yield return overlayIn;
+
+        troll.Slump();
+        yield return Say(replay ? Lines.TRBR_0001 : Lines.TRBE_0001);
+        if (!replay)
+        {
+            Begin(Lines.TRBE_0002);
+            yield return WaitForPause();
+            troll.SetStanding();
+            Play(mxHappy);
+            yield return WaitForLine();
+            Begin(Lines.TRBE_0003);
+            yield return troll.CoTalk();
+            yield return new WaitSeconds(0.2667f);
+            yield return troll.WalkTo(Shifted(troll, 1400f));
+            yield return WaitForLine();
+            Begin(Lines.TRBE_0004);
+            if (FadeOutMusic(mxHappy, 2f, true, true) is { } fade) yield return fade;
+            yield return WaitForLine();
+        }
+        else
+        {
+            troll.NormalEyeState();
+            troll.SetStanding();
+            Play(mxHappy);
+            Begin(Lines.TRBR_0002);
+            yield return WaitForPause();
+            yield return troll.WalkTo(Shifted(troll, 250f));
+            yield return WaitForLine();
+            troll.Flip();
+            yield return Say(Lines.TRBR_0003);
+            Begin(Lines.TRBR_0004);
+            yield return WaitForPause();
+            FadeOutMusic(mxHappy, 6f, true, true);
+            yield return troll.WalkTo(Shifted(troll, 1300f));
+        }
+
+        boundLeft?.SetActive(false);
+        hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
+        yield return Say(replay ? Lines.TRBR_0005 : Lines.TRBE_0005, lastLine: true);
+
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(Shifted(hastyZuroz, -100f)));
+        if (camera is not null) StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
+        SeaLook(false);
+        Fade(beachOutlineLong, false);
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeIn(defaultFadeTime));
+        if (Fade(dxOverlay, false) is { } overlayOut) yield return overlayOut;
+
+        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(Shifted(braveZuroz, -100f)));
+        yield return new WaitSeconds(ThePause());
+        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
+        yield return new WaitSeconds(0.2f);
+        heskerMen?.Disable();
+        yield return new WaitSeconds(0.3f);
+
+        troll.Transform.Position = new Vector3(TrollWatchingBoatSailAwayWaypoint, troll.Transform.Position.Z);
+        Play(mxBoatEscape, loop: false);
+        yield return boat.RaiseSails();
+
+        StartRoutine(boat.MoveTo(new Vector2(BoatEscapeX, boat.Y), 14f));
+        yield return null;
+        while (camera is not null && boat.X < camera.X) yield return null;
+        if (camera is not null)
+        {
+            camera.ignoreBounds = true;
+            StartRoutine(camera.PanTo(new Vector2(BoatEscapeX, camera.Y), boat.RemainingTime));
+        }
+        while (boat.LeftBound.X < troll.X) yield return null;
+        troll.Slump();
+        clouds?.SetActive(false);
+        boat.ForceWaveAnimation();
+        FadeOutMusic(sfxTrollIslandAmbience, 1f, true, true);
+        FadeInMusic(sfxOpenSeaAmbience, 0.3f, 1f);
+
+        yield return null;
+        while (camera is { IsMoving: true }) yield return null;
+        Empty(mxSad);
+        Empty(mxBoatEscape);
+        LeaveBy(RoomExits.BoatEscape);
+    }
+}

@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.TrollIsland;
+using Lines = Hesker.LineCodes.TrollIsland;
+
+namespace Hesker;
+
+/// <summary>The troll's return with his tree, the men's deliberation at the choice, and the boat check before he wakes.</summary>
+public partial class TrollIsland
+{
+    public const float ReturnWatchDistance = 691f - -700f;
+    public const float ConversationEndY = 512f;
+    public static readonly Vector2 TrollReturnStart = new(837.5f, 91.5f);
+    public const float FistDownY = 263f;
+
+    private float lastCameraY = ConversationEndY;
+
+    public float LastCameraY => lastCameraY;
+
+    /// <summary>The camera's y while the view is dragged back west after the awakening: from 512 at x 691 down towards 0.</summary>
+    public static float ReturnWatchY(float cameraX) =>
+        MathUtil.Lerp(ConversationEndY, 0f, (691f - cameraX) / ReturnWatchDistance);
+
+    /// <summary>Every frame after the awakening: dragging the view west to x -149 brings the troll back.</summary>
+    public IEnumerator WatchForTrollReturn()
+    {
+        lastCameraY = ConversationEndY;
+        while (true)
+        {
+            if (camera is null)
+            {
+                yield return null;
+                continue;
+            }
+            if (camera.X <= CamStartTrollReturnX)
+            {
+                StartRoutine(Scene_TrollReturn());
+                yield break;
+            }
+            if (camera.IsMoving && camera.X < 691f) lastCameraY = ReturnWatchY(camera.X);
+            camera.Y = lastCameraY;
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// The men go back towards their boat while the view follows; a fist comes down out of the sky with a small
+    /// tree, leaves it on the beach, and under a white flash the troll stands beside the men.
+    /// </summary>
+    public IEnumerator Scene_TrollReturn()
+    {
+        inScene = true;
+        inputMan?.DisableInput();
+        if (mxMan is not null)
+        {
+            if (mxHappy is not null) mxMan.Load(mxHappy, true);
+            if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
+        }
+        float y0 = BeachY;
+        if (heskerMen is not null)
+        {
+            heskerMen.WalkOnPath = false;
+            StartRoutine(heskerMen.WalkTo([new(-599f, y0), new(-678f, y0), new(-798f, y0)], true, true, false));
+        }
+        if (camera is not null) camera.Y = lastCameraY;
+        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamTrollReturnWaypoint, true));
+        yield return null;
+        while (camera is { RemainingTime: > 1.75f }) yield return null;
+
+        FadeOutMusic(mxIslandExploration, 2f, true, true);
+        troll.Transform.Position = new Vector3(TrollReturnStart, troll.Transform.Position.Z);
+        troll.SetAnimatorBool(Troll.RunBool, true);
+        SeaLook(true);
+        Fade(beachOutlineLong, true);
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        Fade(dxOverlay, true);
+        yield return WaitForMen();
+
+        if (heskerMen is not null) StartRoutine(heskerMen.FaceRight(true, true));
+        Play(mxHappy);
+        Play(mxTrollTheme, volume: 0f);
+        yield return Say(Lines.TRRT_0001);
+
+        troll.SetAnimatorBool(Troll.RunBool, false);
+        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(defaultFadeTime);
+
+        Begin(Lines.TRRT_0002);
+        fistAndTree.Enable();
+        Vector2 fistStart = fistOpen.Position2D;
+        yield return fistAndTree.MoveTo(new Vector2(fistAndTree.X, FistDownY), 2f, heskerCurves?.EaseOut);
+        fistClosed.Disable();
+        fistOpen.Enable();
+        if (fistAndTree.AudioSource is not null) fistAndTree.PlayAudio();
+        yield return new WaitSeconds(0.667f);
+        yield return fistOpen.MoveTo(fistStart, 1f, heskerCurves?.EaseIn);
+        yield return WaitForLine();
+
+        whiteOverlay.Enable();
+        yield return whiteOverlay.FadeIn();
+        heskerMen?.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
+        troll.Show();
+        troll.Transform.Position = new Vector3(TrollReturnWaypoint, TrollZ);
+        fistAndTree.Disable();
+        smallTree.Enable();
+        heskerMask?.DisableFullScreenFill();
+        if (camera is not null) camera.Position2D = CamTrollReturnConversationWaypoint;
+        yield return whiteOverlay.FadeOut();
+        whiteOverlay.Disable();
+
+        Begin(Lines.TRRT_0003, lastLine: true);
+        yield return WaitForPause();
+        troll.HappyEye();
+        yield return WaitForLine();
+        troll.NormalEye();
+
+        if (camera is not null) StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
+        Fade(beachOutlineLong, false);
+        SeaLook(false);
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeIn(defaultFadeTime));
+        Fade(dxOverlay, false);
+        if (mxMan is not null && mxHappy is not null && mxTrollTheme is not null)
+            yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
+        else yield return new WaitSeconds(2f);
+
+        SetFlag(Keys.TrollHasReturned);
+        if (heskerMen is not null) heskerMen.WalkOnPath = true;
+        if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
+        LockCamera();
+        inScene = false;
+        StartRoutine(MenDeliberateOverChoice());
+    }
+
+    /// <summary>Hasty looks from the boat to the tree and back until a tap starts a scene or the menu opens.</summary>
+    public IEnumerator MenDeliberateOverChoice()
+    {
+        EnableInput();
+        while (inputMan is { InputActive: true })
+        {
+            hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
+            yield return new WaitSeconds(ThePause(4.5f));
+            if (inputMan is not { InputActive: true }) yield break;
+            hastyZuroz?.FaceDirection(Actor.Facing.Right, true);
+            yield return new WaitSeconds(ThePause(4.5f));
+        }
+    }
+
+    // ----- the boat -----
+
+    public void OnTouch_Boat(TouchInfo touch)
+    {
+        if (inScene || inputMan is not { InputActive: true }) return;
+        if (Flag(Keys.TrollHasReturned)) StartRoutine(Scene_TreeToss());
+        else if (!Flag(Keys.AwakenedTroll)) StartRoutine(Scene_BoatCheckNarrative());
+    }
+
+    public void OnTouch_SmallTree(TouchInfo touch)
+    {
+        if (inScene || inputMan is not { InputActive: true }) return;
+        StartRoutine(Scene_BoatEscape());
+    }
+
+    /// <summary>Before the troll wakes: the men go to the boat, find it sound, and agree to look round first.</summary>
+    public IEnumerator Scene_BoatCheckNarrative()
+    {
+        inScene = true;
+        inputMan?.DisableInput();
+        ieZoomTowardSittingTroll?.Stop();
+        yield return boat.RaiseSails();
+        yield return new WaitSeconds(0.1f);
+        if (heskerMen is not null) StartRoutine(heskerMen.WalkTo(new Vector2(initialHeskerPosition.X, initialHeskerPosition.Y), true, true, false));
+        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamLandfallWaypoint, true));
+        yield return null;
+        while (camera is { IsMoving: true } || heskerMen is { IsMoving: true }) yield return null;
+        if (heskerMen is not null) yield return heskerMen.FaceLeft(true, true);
+
+        StartRoutine(boat.FadeOutDetails(defaultFadeTime));
+        Fade(beachOutlineShort, true);
+        SeaLook(true);
+        float overlayZ = dxOverlay?.Z ?? 0f;
+        if (dxOverlay is not null)
+        {
+            dxOverlay.Z = DxOverlayTalkZ;
+            yield return dxOverlay.FadeIn(defaultFadeTime);
+        }
+
+        Begin(Lines.TRBC_0001, lastLine: true);
+        if (heskerMen is not null && hastyZuroz is not null)
+        {
+            Actor left = heskerMen.LeftHeskerMan, middle = heskerMen.CenterHeskerMan;
+            if (left == hastyZuroz) hastyZuroz.FaceDirection(Actor.Facing.Right, true);
+            yield return WaitForPause();
+            if (middle == hastyZuroz) left.FaceDirection(Actor.Facing.Right, true);
+            else if (heskerMen.RightHeskerMan == hastyZuroz)
+            {
+                middle.FaceDirection(Actor.Facing.Right, true);
+                yield return new WaitSeconds(ThePause());
+                left.FaceDirection(Actor.Facing.Right, true);
+            }
+        }
+        yield return WaitForLine();
+
+        StartRoutine(boat.FadeInDetails(defaultFadeTime));
+        Fade(beachOutlineShort, false);
+        SeaLook(false);
+        if (dxOverlay is not null)
+        {
+            yield return dxOverlay.FadeOut(defaultFadeTime);
+            dxOverlay.Z = overlayZ;
+        }
+        yield return boat.LowerSails();
+        yield return new WaitSeconds(0.1f);
+        if (!Flag(Keys.AwakenedTroll)) ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
+        inScene = false;
+        EnableInput();
+    }
+}

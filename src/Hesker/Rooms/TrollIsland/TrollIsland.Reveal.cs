@@ -1,0 +1,382 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.TrollIsland;
+using Lines = Hesker.LineCodes.TrollIsland;
+
+namespace Hesker;
+
+/// <summary>The landfall out of the whale's maw and the troll's awakening.</summary>
+public partial class TrollIsland
+{
+    public static readonly Vector2 BirdFlightPoint = new(963f, 605f);
+    public static readonly Vector2 MawOpenPoint = new(-1550f, 0f);
+    public const float MawTopOpenAngle = 25f;
+
+    // ----- the landfall -----
+
+    /// <summary>
+    /// In the whale's dark the jaws part on daylight, the boat is carried out to sea and on to the beach while the
+    /// view widens onto the island; festival builds end the voyage there in white.
+    /// </summary>
+    public IEnumerator Scene_TrollIntro()
+    {
+        inScene = true;
+        heskerMen?.Disable();
+        if (camera is not null)
+        {
+            camera.ignoreBounds = true;
+            camera.Position2D = CamIntroWaypoint;
+        }
+        if (dxMan is not null)
+        {
+            dxMan.SetColor(Color.White);
+            dxMan.ScriptedAdvance = true;
+            dxMan.WillShowIcon = false;
+        }
+        yield return Say(Lines.TROL_0001);
+        yield return new WaitSeconds(2.5f);
+
+        heskerMask?.FillScreenWithColor();
+        heskerMask?.maskSprite?.Hide();
+        boat.SceneObject.SetLayerRecursively(InputMan.uiLayer);
+        boat.LocalScale = Vector3.One;
+        boat.Transform.Position = BoatIntroWaypoint;
+        if (boat.Water is { } patch) patch.SetColor(boat.DefaultNarrativeWaterColor);
+        boat.HideDetails();
+        boat.ForceWaveAnimation();
+        bool festival = heskerEngine is { FestivalBuild: true } or { FestivalSubmission: true };
+        if (festival)
+        {
+            if (audio is not null && CurrAudioClip is { } own && mxMan is not null) StartRoutine(mxMan.FadeIn(own, DefaultVolume, 3f, true));
+        }
+        else if (openSeaAmbience is not null)
+        {
+            StartRoutine(openSeaAmbience.FadeInSound(3f));
+        }
+        if (whaleMawTop is not null) StartRoutine(whaleMawTop.RotateTo(MawTopOpenAngle, 6f));
+        yield return new WaitSeconds(3f);
+
+        dxMan?.Reset();
+        yield return boat.MoveTo(new Vector2(0f, BoatIntroWaypoint.Y), 3f);
+        if (maskWhaleMaw is not null) StartRoutine(maskWhaleMaw.MoveTo(MawOpenPoint, 4f));
+        yield return new WaitSeconds(1f);
+
+        if (festival)
+        {
+            if (boat.AudioSource is { } sailing) StartRoutine(FadeOutSound(sailing, 3f, true));
+            whiteOverlay.Enable();
+            yield return whiteOverlay.FadeIn(3f);
+            LeaveBy(RoomExits.FestivalLandfall);
+            yield break;
+        }
+        if (maskWhaleMaw is not null) yield return maskWhaleMaw.TransitionToColor(Color.White, 3f);
+
+        // The lines stay white on the window's colour until the view opens on the island.
+        maskWhaleMaw?.Disable();
+        heskerMask?.maskSprite?.Show();
+        if (hasPreviouslyVisitedTroll)
+        {
+            yield return Say(Lines.TRRP_0002, lastLine: true);
+        }
+        else
+        {
+            yield return Say(Lines.TROL_0002);
+            yield return Say(Lines.TROL_0003, lastLine: true);
+        }
+
+        yield return AshoreInNineSeconds();
+        yield return boat.WaitForMoveToFinish();
+        boat.CancelMove();
+        yield return null;
+        openSeaAmbience?.Disable();
+        boat.SceneObject.SetLayerRecursively(0);
+        boat.Transform.Position = new Vector3(boatLandfallWaypoint, originalBoatZ);
+        if (boat.Water is { } water) water.Alpha = 0f;
+        yield return new WaitSeconds(0.7f);
+        yield return boat.LowerSails();
+        yield return new WaitSeconds(0.3f);
+
+        heskerMen?.Enable();
+        dxMan?.SetColor(textColor);
+        if (camera is not null) camera.ignoreBounds = false;
+        ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
+        SetFlag(Keys.ArrivedAtIsland);
+        inScene = false;
+        EnableInput();
+    }
+
+    /// <summary>Everything at once over nine seconds: the island's music and air in, the boat to the beach, the view onto the island.</summary>
+    private IEnumerator AshoreInNineSeconds()
+    {
+        const float seconds = 9f;
+        if (mxMan is not null && mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 0.1f, true));
+        if (openSeaAmbience is not null) StartRoutine(openSeaAmbience.FadeOutSound(seconds, false));
+        FadeInMusic(sfxTrollIslandAmbience, 0.75f, seconds);
+        StartRoutine(boat.FadeInDetails(seconds));
+        if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(boat.DefaultWaterColor, seconds));
+        StartRoutine(boat.MoveTo(BoatUILandfallWaypoint, seconds));
+        boat.AutoWaveAnimation();
+        if (camera is not null) StartRoutine(camera.PanTo(CamLandfallWaypoint, seconds));
+        if (heskerMask is not null) yield return heskerMask.FadeOutFullScreenColor(seconds);
+        else yield return new WaitSeconds(seconds);
+        heskerMask?.DisableFullScreenFill();
+    }
+
+    // ----- the awakening -----
+
+    /// <summary>
+    /// The bird squawks and flies off, the ground rumbles, the men back away as the hill stands up and is a troll;
+    /// he talks with them and strides off west for a tree, his footfalls fading as he goes.
+    /// </summary>
+    public IEnumerator Scene_TrollReveal()
+    {
+        inScene = true;
+        inputMan?.DisableInput();
+        bool replay = hasPreviouslyVisitedTroll;
+        if (!replay && mxMan is not null)
+        {
+            if (mxTrollDialogueLoop is not null) mxMan.Load(mxTrollDialogueLoop, true);
+            if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
+        }
+        ieZoomTowardSittingTroll?.Stop();
+        ieZoomTowardSittingTroll = null;
+        canTouchBird = false;
+        StartRoutine(bird.Squawk());
+        StartRoutine(WalkMenToTrollReveal());
+        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamTrollRevealWaypoint, false));
+        StartRoutine(MaintainCameraY());
+        yield return new WaitSeconds(0.2f);
+
+        StartRoutine(bird.FlyTo(BirdFlightPoint, true));
+        FadeOutMusic(mxIslandExploration, 2f, false, false);
+        yield return new WaitSeconds(1.25f);
+
+        if (camera is not null) StartRoutine(camera.Shake(Troll.DefaultCameraShakeAmount, camera.MoveSpeed, true));
+        if (sfxRumble is not null && audio is not null) StartRoutine(FadeInSound(sfxRumble, 1.5f, true));
+        yield return WaitForMen();
+
+        if (heskerMen is not null)
+        {
+            if (!heskerMen.BrothersZuroz.All(static m => m.FacingRight)) yield return heskerMen.FaceRight(true, true);
+            yield return new WaitSeconds(1f);
+            yield return heskerMen.FaceLeft(true, true);
+        }
+
+        trollPreReveal?.SetActive(false);
+        troll.Enable();
+        troll.Show();
+        troll.StandUp();
+        Play(mxTrollReveal, loop: false);
+        if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamTrollConversationWaypoint, camera.NormalZoomSize, 2f));
+        Color midgroundColor = islandMidground?.RendererColor ?? Color.White;
+        Fade(treeOutlines, true);
+        Fade(islandForeground, false);
+        if (islandMidground is not null) StartRoutine(islandMidground.TransitionToColor(Color.White, defaultFadeTime));
+        foreach (Prop mask in trollMasks) StartRoutine(mask.TransitionToColor(Color.White, defaultFadeTime));
+        StartRoutine(EnterNarrative());
+        float walkSpeed = raroduZuroz?.MoveSpeed ?? moveSpeed;
+        BackAway(walkSpeed * 0.75f);
+        Walk(raroduZuroz, Shifted(raroduZuroz!, 64f));
+        yield return new WaitSeconds(ThePause());
+        Walk(hastyZuroz, Shifted(hastyZuroz!, 64f, 30f));
+        yield return new WaitSeconds(1.5f);
+        Walk(braveZuroz, Shifted(braveZuroz!, 30f));
+        if (audio is not null) StartRoutine(FadeOutSound(2.5f, true));
+        yield return troll.WaitForNextAnimatorState(Troll.StandState);
+
+        if (replay)
+        {
+            Walk(raroduZuroz, HeskerTrollConversationWaypoints[0]);
+            yield return new WaitSeconds(ThePause());
+            Walk(hastyZuroz, HeskerTrollConversationWaypoints[2]);
+        }
+        else
+        {
+            Walk(raroduZuroz, Shifted(raroduZuroz!, 32f));
+            yield return new WaitSeconds(ThePause());
+            Walk(hastyZuroz, Shifted(hastyZuroz!, 32f));
+        }
+        camera?.StopShaking();
+        if (replay)
+        {
+            yield return new WaitSeconds(1.9f);
+        }
+        else
+        {
+            yield return new WaitSeconds(1.5f);
+            Walk(raroduZuroz, HeskerTrollConversationWaypoints[0]);
+            yield return new WaitSeconds(0.2f);
+            Walk(hastyZuroz, HeskerTrollConversationWaypoints[2]);
+            yield return new WaitSeconds(0.2f);
+        }
+
+        if (islandMidground is not null) islandMidground.Alpha = 0f;
+        FadeOutMusic(mxTrollReveal, 2f, true, true);
+        if (!replay)
+        {
+            Play(mxTrollDialogueLoop);
+            Play(mxTrollTheme, volume: 0f);
+            Begin(Lines.TRRV_0001);
+            Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
+            yield return WaitForLine();
+
+            Begin(Lines.TRRV_0002);
+            yield return StartRoutine(SetDXToScriptedOnPause());
+            yield return WaitForMen();
+            dxMan?.ResumeDX();
+            yield return WaitForLine();
+            Begin(Lines.TRRV_0003);
+            yield return WaitForPause();
+            troll.Talk();
+            yield return WaitForCompleteLine();
+            if (mxMan is not null && mxTrollDialogueLoop is not null && mxTrollTheme is not null)
+            {
+                yield return mxMan.CrossFade(mxTrollDialogueLoop, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
+                mxMan.EmptyChannel(mxTrollDialogueLoop);
+            }
+            yield return WaitForLine();
+            Begin(Lines.TRRV_0004);
+            yield return WaitForPause();
+        }
+        else
+        {
+            Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
+            yield return WaitForMen();
+            Play(mxHappy);
+            yield return Say(Lines.TRVR_0001);
+            troll.HappyDance();
+            yield return Say(Lines.TRVR_0002);
+            troll.Rest();
+            troll.NormalEye();
+            Begin(Lines.TRVR_0003);
+        }
+
+        if (hastyZuroz is not null)
+        {
+            hastyZuroz.ForwardAnimation();
+            hastyZuroz.MoveSpeed = walkSpeed;
+            Walk(hastyZuroz, Shifted(hastyZuroz, -70f));
+        }
+        yield return new WaitSeconds(2f * ThePause());
+        if (raroduZuroz is not null)
+        {
+            raroduZuroz.ForwardAnimation();
+            raroduZuroz.MoveSpeed = walkSpeed;
+            Walk(raroduZuroz, HeskerTrollConversationEndWaypoints[0]);
+        }
+        yield return WaitForLine();
+        yield return WaitForMen();
+
+        if (!replay)
+        {
+            troll.Talk();
+            troll.HappyEye();
+            yield return Say(Lines.TRRV_0005);
+            troll.NormalEye();
+            yield return Say(Lines.TRRV_0006);
+            Begin(Lines.TRRV_0007);
+        }
+        else
+        {
+            troll.HappyDance();
+            yield return Say(Lines.TRVR_0004);
+            Begin(Lines.TRVR_0005);
+        }
+
+        Walk(hastyZuroz, HeskerTrollConversationEndWaypoints[2]);
+        yield return WaitForPause();
+        StartRoutine(troll.WalkTo(trollOffscreenWaypoint));
+        yield return WaitForLine();
+
+        FadeOutMusic(replay ? mxHappy : mxTrollTheme, 3f, true, false);
+        yield return new WaitSeconds(0.2667f);
+        while (troll.X > TrollLeavesX && troll.IsMoving) yield return null;
+        StartRoutine(troll.RampDownShakeAmount(troll.RemainingTime));
+        if (troll.AudioSource is not null) StartRoutine(troll.FadeOutSound(troll.RemainingTime, false));
+        if (!replay) yield return Say(Lines.TRRV_0008, lastLine: true);
+        else
+            while (mxMan is not null && mxHappy is not null && mxMan.IsPlayingClip(mxHappy)) yield return null;
+        yield return troll.WaitForMoveToFinish();
+
+        troll.Hide();
+        if (replay) troll.NormalEye();
+        if (mxMan is not null && mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 2f, true));
+        if (camera is not null) StartRoutine(camera.PanTo(CamTrollConversationEndWaypoint, defaultFadeTime));
+        Fade(treeOutlines, false);
+        Fade(islandForeground, true);
+        if (islandMidground is not null)
+        {
+            islandMidground.Alpha = 1f;
+            StartRoutine(islandMidground.TransitionToColor(midgroundColor, defaultFadeTime));
+        }
+        yield return StartRoutine(ExitNarrative());
+
+        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
+        SetFlag(Keys.AwakenedTroll);
+        if (braveZuroz is not null)
+        {
+            braveZuroz.ForwardAnimation();
+            braveZuroz.MoveSpeed = walkSpeed;
+        }
+        if (heskerMen is not null)
+        {
+            heskerMen.WalkOnPath = true;
+            if (heskerMask is not null) heskerMask.controllingHeskerMen = true;
+        }
+        if (audio is not null) ResetVolume();
+        StartRoutine(WatchForTrollReturn());
+        inScene = false;
+        EnableInput();
+    }
+
+    /// <summary>All three men step back from the troll, facing him, a little slower than they walk.</summary>
+    private void BackAway(float speed)
+    {
+        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+        {
+            if (man is null) continue;
+            man.ReverseAnimation();
+            man.MoveSpeed = speed;
+        }
+    }
+
+    /// <summary>The men leave the window's lead one by one in a shuffled order and go to their places before the troll.</summary>
+    public IEnumerator WalkMenToTrollReveal()
+    {
+        if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
+        if (heskerMen is null) yield break;
+        heskerMen.CancelWalk();
+        heskerMen.RandomizeHeskerOrder();
+        foreach (int slot in heskerMen.HeskerOrder.ToArray())
+        {
+            StartRoutine(WalkSingleManToTrollReveal(heskerMen.BrothersZuroz[slot], slot));
+            yield return new WaitSeconds(ThePause());
+        }
+    }
+
+    /// <summary>One man: onto the path's third point if he is west of it, then off the path to his own place, turning right there.</summary>
+    public IEnumerator WalkSingleManToTrollReveal(Actor man, int index)
+    {
+        if (walkPathPoints.Length > 2 && man.X < walkPathPoints[2].X) yield return man.WalkTo(walkPathPoints[2]);
+        man.WalkOnPath = false;
+        yield return man.WalkTo(HeskerTrollRevealWaypoints[index], -1f, man.FaceRight(), null, null);
+    }
+
+    /// <summary>While the camera moves its y stays at the close view's.</summary>
+    public IEnumerator MaintainCameraY()
+    {
+        yield return null;
+        while (camera is { IsMoving: true })
+        {
+            camera.Y = CloseY;
+            yield return null;
+        }
+    }
+
+    public IEnumerator SetDXToScriptedOnPause()
+    {
+        yield return WaitForPause();
+        dxMan?.PauseDX();
+    }
+}

@@ -1,0 +1,453 @@
+using System.Numerics;
+using System.Text.Json;
+using Hesker.Content;
+using Hesker.Headless;
+using Skerry;
+using TestSupport;
+using Keys = Hesker.StoryKeys.TheKraken;
+
+namespace Hesker.Tests;
+
+/// <summary>The kraken's room played headless from a save: its entry, the look-around, the battle's rules and its endings.</summary>
+public class KrakenTests
+{
+    /// <summary>The room opened from a save with the voyage under way and the room's keys as given.</summary>
+    internal sealed class KrakenPlay
+    {
+        public KrakenPlay(int seed = 0, bool inBattle = false, bool hasLanded = false, bool discovered = false, Action<StateMan>? more = null)
+        {
+            DataDir = StoryPresets.Write(null, StoryPresets.ReadyToSail, s =>
+            {
+                s.SetValue(RoomNames.TheKraken, Keys.InBattle, inBattle);
+                s.SetValue(RoomNames.TheKraken, Keys.HasLanded, hasLanded);
+                s.SetValue(RoomNames.TheKraken, Keys.HasDiscoveredIsland, discovered);
+                more?.Invoke(s);
+            });
+            Host = new HeadlessHost(GameScenes.Create(), DataDir, seed, logSink: TestLog.Sink);
+            World.Assets.Source = GameAssets.Create();
+            Assert.True(Host.Start(RoomNames.TheKrakenScene));
+            Assert.True(Host.StepUntil(() => HeskerEngine.Manager?.StateManager.CurrentRoom == RoomNames.TheKraken, 300));
+        }
+
+        public string DataDir { get; }
+
+        public HeadlessHost Host { get; }
+
+        public World World => Host.World;
+
+        public StateMan State => HeskerEngine.Manager!.StateManager;
+
+        public TheKraken Room => World.FindObjectOfType<TheKraken>()!;
+
+        public Kraken Kraken => Room.kraken;
+
+        public Tentacle Left => Kraken.LeftTentacle!;
+
+        public Tentacle Right => Kraken.RightTentacle!;
+
+        public bool InputOn => InputMan.In(World) is { InputActive: true };
+
+        /// <summary>Steps until the battle runs and takes touches.</summary>
+        public void WaitForBattle() => Assert.True(Host.StepUntil(() => Room.battleActive && InputOn, 1200), "The battle never began.");
+
+        /// <summary>The battle's loop stopped and both tentacles at rest, so a test can make its own slaps and captures.</summary>
+        public void Freeze()
+        {
+            WaitForBattle();
+            Room.StopBattle();
+            Room.battleActive = true;
+            Assert.True(Host.StepUntil(() => !Kraken.IsSlapping && !Room.heskerMen!.IsMoving && !Room.brothersZuroz.Any(m => m.IsMoving), 600));
+        }
+
+        public Vector2 OnScreen(Vector2 world)
+        {
+            Vector3 at = Camera.Main(World)!.WorldToScreenPoint(new Vector3(world, 0f));
+            return new Vector2(at.X, at.Y);
+        }
+
+        /// <summary>Slaps with a tentacle and waits until it lies down, touchable.</summary>
+        public void SlapNow(Tentacle tentacle)
+        {
+            Kraken.StartRoutine(tentacle == Left ? Kraken.SlapLeftTentacle() : Kraken.SlapRightTentacle());
+            Assert.True(Host.StepUntil(() => tentacle.Touchable && tentacle.IsAnimatorState(Tentacle.DownState), 120), "The slap never came down.");
+        }
+
+        /// <summary>A finger down on the slapping tentacle, held for the frames given (the frame it lands counts), then lifted.</summary>
+        public void Hold(Tentacle tentacle, int frames)
+        {
+            Vector2 point = OnScreen(new Vector2(tentacle.slapCollider!.Bounds.Center.X, tentacle.slapCollider.Bounds.Center.Y));
+            World.Input.FeedTouchDown(0, point);
+            Host.Step();
+            for (int i = 1; i < frames; i++)
+            {
+                World.Input.FeedTouchMove(0, point);
+                Host.Step();
+            }
+            World.Input.FeedTouchUp(0, point);
+            Host.Step();
+        }
+
+        public void TapAt(Vector2 world)
+        {
+            Vector2 point = OnScreen(world);
+            World.Input.FeedTouchDown(0, point);
+            Host.Step();
+            World.Input.FeedTouchUp(0, point);
+            Host.Step();
+        }
+
+        /// <summary>The kraken grabs a man with a tentacle and holds him up, a tap able to free him.</summary>
+        public void Capture(Actor man, bool left)
+        {
+            Room.StartRoutine(Room.CaptureActor(man, left));
+            Tentacle tentacle = left ? Left : Right;
+            Assert.True(Host.StepUntil(() => tentacle.Tappable, 900), "The tentacle never held the man up.");
+        }
+
+        public bool Flag(string section, string key) => State.GetValue(section, key) is true;
+
+        /// <summary>Taps the corner of the screen whenever a line stands complete, until the condition holds.</summary>
+        public void TapThroughLines(Func<bool> done, int maxFrames = 6000)
+        {
+            var corner = new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f);
+            for (int f = 0; f < maxFrames && !done(); f++)
+            {
+                if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true })
+                {
+                    World.Input.FeedTouchDown(0, corner);
+                    Host.Step();
+                    World.Input.FeedTouchUp(0, corner);
+                }
+                Host.Step();
+            }
+            Assert.True(done(), "Tapping through the lines never got there.");
+        }
+
+        /// <summary>The first taming by a long hold on the left slap, its lines tapped through, until the battle takes touches again.</summary>
+        public void TameLeft()
+        {
+            Freeze();
+            SlapNow(Left);
+            Hold(Left, 50);
+            Assert.True(Room.holdingFirstTentacle);
+            TapThroughLines(() => Room.battleActive && InputOn);
+        }
+
+        /// <summary>A tap on the man a tentacle holds up.</summary>
+        public void TapHeldMan()
+        {
+            Tentacle holding = Left.Tappable ? Left : Right;
+            TapAt(holding.GrabPoint);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false, false, nameof(TheKraken.StartAtBattle), true)]
+    [InlineData(false, true, false, nameof(TheKraken.StartAtLanded), false)]
+    [InlineData(false, true, true, nameof(TheKraken.StartAtLanded), true)]
+    [InlineData(false, false, false, nameof(TheKraken.Scene_Skyfall), false)]
+    public void Entry_follows_the_rooms_keys(bool inBattle, bool hasLanded, bool discovered, string branch, bool krakenShown)
+    {
+        var play = new KrakenPlay(inBattle: inBattle, hasLanded: hasLanded, discovered: discovered);
+        play.Host.StepSeconds(0.5);
+        Assert.Equal(branch, play.Room.EntryBranch);
+        Assert.Equal(krakenShown, play.Kraken.SceneObject.ActiveSelf);
+        // Not from the hatch: the open sea's ambience comes in.
+        Assert.True(MXMan.In(play.World)!.IsPlayingClip(play.Room.sfxOpenSeaAmbience!));
+    }
+
+    /// <summary>Puts the men where the case says: at the kraken's middle or right of it, the rest well to its left.</summary>
+    private static void PlaceMen(KrakenPlay play, int onTheRight)
+    {
+        TheKraken room = play.Room;
+        for (int i = 0; i < 3; i++)
+            room.brothersZuroz[i].X = i < onTheRight ? room.krakenCenterX + (i == 0 ? 0f : 150f) : room.krakenCenterX - 200f;
+    }
+
+    /// <summary>
+    /// The side of a slap over many draws: towards the men three times in four (two or more at or right of the
+    /// middle mean the right), away from a busy tentacle always, and none when the only side left already slaps.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "", 0.75, 0.0)]
+    [InlineData(3, "", 0.75, 0.0)]
+    [InlineData(1, "", 0.25, 0.0)]
+    [InlineData(0, "", 0.25, 0.0)]
+    [InlineData(3, "leftHolds", 1.0, 0.0)]
+    [InlineData(0, "leftHeld", 1.0, 0.0)]
+    [InlineData(3, "rightHolds", 0.0, 0.0)]
+    [InlineData(2, "leftHolds rightSlaps", 0.0, 1.0)]
+    [InlineData(2, "rightSlaps", 0.0, 0.75)]
+    public void The_slap_side_follows_the_men_and_the_busy_tentacles(int onTheRight, string busy, double right, double none)
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        PlaceMen(play, onTheRight);
+        play.Left.hasGrabbed = busy.Contains("leftHolds");
+        play.Left.isBeingHeld = busy.Contains("leftHeld");
+        play.Right.hasGrabbed = busy.Contains("rightHolds");
+        play.Right.isSlapping = busy.Contains("rightSlaps");
+        const int draws = 2000;
+        int rights = 0, nones = 0;
+        for (int i = 0; i < draws; i++)
+        {
+            TheKraken.Side side = play.Room.ChooseSlapSide();
+            if (side == TheKraken.Side.Right) rights++;
+            if (side == TheKraken.Side.None) nones++;
+        }
+        Assert.Equal(right, rights / (double)draws, 0.04);
+        Assert.Equal(none, nones / (double)draws, 0.04);
+    }
+
+    /// <summary>
+    /// The second capture rule over many draws: never before the third slap, then with one chance in two, two in
+    /// three...; never Brave, a walking man, an empty zone, or while a man is held.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "rarodu", 0.0)]
+    [InlineData(3, "rarodu", 0.5)]
+    [InlineData(4, "hasty", 2.0 / 3.0)]
+    [InlineData(6, "hasty", 0.8)]
+    [InlineData(5, "brave", 0.0)]
+    [InlineData(5, "walking", 0.0)]
+    [InlineData(5, "empty", 0.0)]
+    [InlineData(5, "grabbed", 0.0)]
+    public void The_capture_rule_grows_with_the_slaps_and_spares_brave_and_walkers(int slaps, string occupier, double chance)
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        TheKraken room = play.Room;
+        room.numSlaps = slaps;
+        BattleZone zone = room.farRightZone;
+        zone.SetEmpty();
+        Actor man = occupier == "brave" ? room.braveZuroz : occupier == "hasty" ? room.hastyZuroz : room.raroduZuroz;
+        if (occupier != "empty") zone.SetOccupied(man);
+        if (occupier == "walking") man.StartRoutine(man.WalkTo(man.Position2D + new Vector2(-80f, 0f)));
+        if (occupier == "walking") play.Host.Step();
+        play.Left.hasGrabbed = occupier == "grabbed";
+        const int draws = 3000;
+        int captures = 0;
+        for (int i = 0; i < draws; i++)
+            if (room.SecondCaptureApplies(zone)) captures++;
+        Assert.Equal(chance, captures / (double)draws, 0.035);
+    }
+
+    /// <summary>A slap coming on the left sends the far left man and the left man off, each to a zone that was empty.</summary>
+    [Fact]
+    public void A_coming_slap_sends_the_men_on_its_side_to_empty_zones()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        TheKraken room = play.Room;
+        room.ResetZones();
+        room.farLeftZone.SetOccupied(room.raroduZuroz);
+        room.leftZone.SetOccupied(room.hastyZuroz);
+        room.topZone.SetOccupied(room.braveZuroz);
+        room.willSlapLeft = true;
+        Routine evade = room.StartRoutine(room.EvadeTentacle());
+        Assert.True(play.Host.StepUntil(() => !evade.IsRunning, 120));
+        room.willSlapLeft = false;
+        BattleZone[] safe = [room.rightZone, room.farRightZone, room.topZone];
+        Assert.Contains(safe, z => z.Occupier == room.raroduZuroz);
+        Assert.Contains(safe, z => z.Occupier == room.hastyZuroz);
+        Assert.False(room.farLeftZone.IsOccupied);
+        Assert.False(room.leftZone.IsOccupied);
+        Assert.Equal(3, new[] { room.topZone, room.farLeftZone, room.leftZone, room.rightZone, room.farRightZone }.Count(z => z.IsOccupied));
+        Assert.True(play.Host.StepUntil(() => !room.brothersZuroz.Any(m => m.IsMoving), 600));
+        Assert.All(room.brothersZuroz, m => Assert.True(m.X > room.leftZone.CenterPoint.X + 60f || m == room.braveZuroz, $"{m.Name} stayed at {m.X}."));
+        // the men on the right face the slap
+        Assert.True(room.raroduZuroz.FacingLeft && room.hastyZuroz.FacingLeft);
+    }
+
+    /// <summary>A held slap tames only once the hold lasts longer than 0.75 s, counted from the frame the finger lands.</summary>
+    [Theory]
+    [InlineData(44, false)] // 0.733 s, let go
+    [InlineData(45, false)] // 0.75 s exactly
+    [InlineData(46, true)]  // past 0.75 s
+    public void Holding_a_slap_past_three_quarters_of_a_second_tames_it(int frames, bool tamed)
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        play.SlapNow(play.Left);
+        play.Hold(play.Left, frames);
+        play.Host.Step(2);
+        Assert.Equal(tamed, play.Room.holdingFirstTentacle);
+        if (tamed)
+        {
+            Assert.True(play.Host.StepUntil(() => play.Left.IsBeingHeld, 600), "Brave never took hold of the tamed tentacle.");
+            return;
+        }
+        // let go early, the slap withdraws and the battle may slap again
+        Assert.False(play.Room.holdingTentacle);
+        Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping, 120), "The slap stayed down after the finger let go.");
+    }
+
+    /// <summary>When the kraken takes back its tamed tentacle, the next long hold is a first taming again.</summary>
+    [Fact]
+    public void A_tentacle_taken_back_makes_the_next_taming_a_first_one()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.TameLeft();
+        TheKraken room = play.Room;
+        Assert.True(play.Left.IsBeingHeld);
+        play.Freeze();
+        room.numSlaps = 3;
+        room.StartRoutine(room.SlapTentacle());
+        Assert.True(play.Host.StepUntil(() => !room.holdingFirstTentacle && !play.Left.IsBeingHeld, 900), "The kraken never took its tentacle back.");
+        Assert.True(play.Right.HasGrabbed, "The capture after the taming grabbed no one with the free tentacle.");
+        Assert.Contains(play.Right.GrabbedMan, new[] { room.raroduZuroz, room.hastyZuroz });
+        Assert.Equal(0, room.numSlaps);
+
+        Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping && !play.Left.IsBeingHeld && play.Left.IsAnimatorState(Tentacle.RestState), 600));
+        play.SlapNow(play.Left);
+        play.Hold(play.Left, 50);
+        Assert.True(room.holdingFirstTentacle, "The hold after the kraken took its tentacle back was not a first taming.");
+        Assert.False(room.Ending);
+    }
+
+    /// <summary>Two taps free a held man; the third loses the battle: the kraken dives with the men, to the seals.</summary>
+    [Fact]
+    public void The_third_freeing_tap_loses_the_men_to_the_seals()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        TheKraken room = play.Room;
+        (Actor Man, bool Left)[] captures = [(room.raroduZuroz, true), (room.hastyZuroz, false)];
+        foreach ((Actor man, bool left) in captures)
+        {
+            play.Capture(man, left);
+            play.TapHeldMan();
+            Assert.True(play.Host.StepUntil(() => !room.releasingMan && !play.Kraken.HasGrabbed && play.InputOn, 600), "The tapped man was never freed.");
+            Assert.True(man.IsVisible, $"{man.Name} was freed but not shown.");
+            Vector2 land = left ? room.heskerLeftGrabWaypoint : room.heskerRightGrabWaypoint;
+            Assert.True(Vector2.Distance(land, man.Position2D) < 0.01f, $"{man.Name} landed at {man.Position2D}, not {land}.");
+        }
+        Assert.Equal(2, room.numGrabReleases);
+        play.Capture(room.raroduZuroz, true);
+        play.TapHeldMan();
+        Assert.True(room.Ending);
+        Assert.True(play.Host.StepUntil(() => play.World.ActiveSceneName == RoomNames.TheSealsScene, 1800), "The loss never reached the seals.");
+        Assert.True(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.SubmergedByKraken));
+        Assert.True(play.Flag(StoryKeys.VisitedScenes, StoryKeys.Scene.TheKraken));
+        Assert.False(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.TamedKraken));
+        HeskerMen men = HeskerMen.Manager!;
+        Assert.Null(men.Parent);
+        Assert.All(men.BrothersZuroz, m => Assert.True(m.IsVisible));
+    }
+
+    /// <summary>The second taming wins: the tentacles are knotted, the kraken carries the men off, to the udrost.</summary>
+    [Fact]
+    public void The_second_taming_carries_the_men_to_the_udrost()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.TameLeft();
+        play.Freeze();
+        play.SlapNow(play.Right);
+        play.Hold(play.Right, 50);
+        Assert.True(play.Room.Ending);
+        play.TapThroughLines(() => play.World.ActiveSceneName == RoomNames.TheUdrostScene);
+        Assert.True(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.TamedKraken));
+        Assert.True(play.Flag(StoryKeys.VisitedScenes, StoryKeys.Scene.TheKraken));
+        HeskerMen men = HeskerMen.Manager!;
+        Assert.Null(men.Parent);
+        Assert.All(men.BrothersZuroz, m => Assert.True(m.IsVisible));
+    }
+
+    /// <summary>The battle's three stems play in step: started at once on entry, and scheduled together at the reveal's end.</summary>
+    [Fact]
+    public void The_battle_stems_start_together_and_stay_in_step()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        TheKraken room = play.Room;
+        MXMan music = MXMan.In(play.World)!;
+        AudioClip[] stems = [room.mxKrakenBattle!, room.mxKrakenBattleWinning!, room.mxKrakenBattleLosing!];
+        play.Host.StepSeconds(1);
+        Assert.All(stems, s => Assert.True(music.IsPlayingClip(s)));
+        Assert.Single(stems.Select(s => music.GetChannel(s)!.PositionSamples).Distinct());
+        Assert.Equal(music.DefaultVolume, music.GetChannel(room.mxKrakenBattle!)!.Volume);
+        Assert.Equal(0f, music.GetChannel(room.mxKrakenBattleWinning!)!.Volume);
+
+        // The hand-off: a reveal near its end, its watcher, and the stems begin on its last sample.
+        foreach (AudioClip stem in stems) music.EmptyChannel(stem);
+        music.Play(room.mxKrakenReveal!, false);
+        AudioSource reveal = music.GetChannel(room.mxKrakenReveal!)!;
+        reveal.PrecisePosition = room.mxKrakenReveal!.LengthSeconds - 0.5;
+        room.StartRoutine(room.WatchBattleIntroMusic());
+        play.Host.StepSeconds(1.5);
+        Assert.All(stems, s => Assert.True(music.IsPlayingClip(s), $"{s.Name} did not start after the reveal."));
+        int[] positions = [.. stems.Select(s => music.GetChannel(s)!.PositionSamples)];
+        Assert.Single(positions.Distinct());
+        Assert.InRange(positions[0] / (double)room.mxKrakenBattle!.SampleRate, 0.9, 1.1);
+    }
+
+    /// <summary>A game saved during the swim comes back to the swim: the island hidden until found, and found by looking right, then left.</summary>
+    [Fact]
+    public void A_restore_after_the_landfall_swims_again_and_the_island_shows_only_after_a_look_right_then_left()
+    {
+        var play = new KrakenPlay(hasLanded: true);
+        TheKraken room = play.Room;
+        HeskerCamera cam = HeskerCamera.Manager!;
+        Assert.True(play.Host.StepUntil(() => play.InputOn, 120));
+        Assert.Equal(nameof(TheKraken.StartAtLanded), room.EntryBranch);
+        Assert.All(room.brothersZuroz, m => Assert.True(m.GetAnimatorBool("InWater")));
+
+        // a look left first shows nothing
+        cam.Pan(-Vector2.UnitX);
+        play.Host.StepSeconds(1);
+        cam.Rest();
+        play.Host.Step(2);
+        Assert.False(room.kraken.SceneObject.ActiveSelf, "The island showed before the player had looked right.");
+        Assert.True(room.facingLeft);
+
+        // right, then left with the island's shore out of the window: it is there
+        cam.Pan(Vector2.UnitX);
+        play.Host.StepSeconds(1.5);
+        cam.Rest();
+        Assert.True(room.hasLookedRight);
+        Assert.False(room.kraken.SceneObject.ActiveSelf);
+        cam.Pan(-Vector2.UnitX);
+        Assert.True(play.Host.StepUntil(() => cam.X < 0f, 300));
+        play.Host.Step(2);
+        cam.Rest();
+        Assert.True(room.kraken.SceneObject.ActiveSelf, "The island did not show after a look right, then left.");
+        Assert.False(room.LandfallStarted);
+
+        // looking right again lands the men, once
+        cam.Pan(Vector2.UnitX);
+        Assert.True(play.Host.StepUntil(() => room.LandfallStarted, 600));
+        Assert.False(play.InputOn);
+    }
+
+    /// <summary>The play scripts from the fall: each ends in its ending's room with its keys.</summary>
+    [Theory]
+    [InlineData("kraken-tamed.txt", 160, "The Udrost", StoryKeys.Path.TamedKraken)]
+    [InlineData("kraken-submerged.txt", 200, "The Seals", StoryKeys.Path.SubmergedByKraken)]
+    public void The_play_scripts_reach_each_ending_from_the_fall(string name, int seconds, string scene, string path)
+    {
+        string dataDir = StoryPresets.Write(null, StoryPresets.ReadyToSail);
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
+        var output = new StringWriter();
+        string[] args = ["--data-dir", dataDir, "--scene", RoomNames.TheKrakenScene, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
+        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
+        using JsonDocument state = JsonDocument.Parse(output.ToString());
+        Assert.Equal(scene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        Assert.True(state.RootElement.GetProperty("VisitedPaths").GetProperty(path).GetBoolean());
+        Assert.True(state.RootElement.GetProperty("VisitedScenes").GetProperty(StoryKeys.Scene.TheKraken).GetBoolean());
+    }
+
+    /// <summary>A tentacle whose graph lacks a state it waits on says so once and goes on, instead of waiting for ever.</summary>
+    [Fact]
+    public void A_missing_animator_state_is_reported_and_not_waited_for()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        var bare = new AnimatorController("bare");
+        bare.AddTrigger(Tentacle.RaiseTrigger);
+        bare.AddState("Nothing");
+        play.Right.ActorAnimator!.Controller = bare;
+        TestLog.Expect("has no animator state 'Kraken-Tentacle-Raise'");
+        Routine raise = play.Right.StartRoutine(play.Right.Raise());
+        play.Host.Step(2);
+        Assert.False(raise.IsRunning);
+    }
+}
