@@ -137,15 +137,22 @@ def mouth():
 def interior():
     rng = random.Random(23)
     w, h = 6400, 1800
-    # the far wall: three layers of rock, lighter the further they are
-    back = [f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="{NIGHT}"/>']
-    back.append(ridge(jagged(rng, -3200, 3200, -520, 240, 80, 30), 900, NIGHT_BLUE))
-    back.append(ridge(jagged(rng, -3200, 3200, -320, 200, 90, 40), 900, NIGHT_MID, 0.9))
-    back += stalactites(rng, -3100, 3100, -900, 420, NIGHT_BLUE, 26)
-    back.append(ridge(jagged(rng, -3200, 3200, 40, 260, 60, 30), 900, NIGHT_PALE, 0.35))
-    # columns where stalactite meets stalagmite
-    for x in (-2300, -900, 150):
-        back.append(path(f"M{x - 90},900 Q{x - 20},200 {x - 50},-900 L{x + 50},-900 Q{x + 20},200 {x + 90},900 Z", NIGHT_BLUE))
+    # the far wall as silhouettes: three layers of rock, a little lighter the further they are, columns and
+    # hanging stone in front of them
+    far, mid, near, edge = "#161d28", "#1b2431", "#212b3a", "#2e3b4e"
+    back = [f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="{INK}"/>']
+    back.append(ridge(jagged(rng, -3200, 3200, -520, 240, 80, 30), 900, far))
+    back.append(ridge(jagged(rng, -3200, 3200, -300, 200, 90, 40), 900, mid))
+    back += stalactites(rng, -3100, 3100, -900, 420, far, 26)
+    back.append(ridge(jagged(rng, -3200, 3200, 40, 260, 60, 30), 900, near))
+    # the rims of the near rocks catch the wisp's light
+    back.append(path("M" + " L".join(f"{f(x)},{f(y - 6)}" for x, y in jagged(random.Random(5), -3200, 3200, 40, 260, 60, 30)) + " L3200,60 L-3200,60 Z", edge, 0.5))
+    for x in (-2300, -900, 150, 1900):
+        back.append(path(f"M{x - 90},900 Q{x - 20},200 {x - 50},-900 L{x + 50},-900 Q{x + 20},200 {x + 90},900 Z", mid))
+        back.append(path(f"M{x - 90},900 Q{x - 20},200 {x - 50},-900 L{x - 30},-900 Q{x},200 {x - 60},900 Z", edge, 0.4))
+    for x in range(-3000, 3200, 420):
+        hgt = rng.uniform(120, 300)
+        back.append(path(f"M{x - 70},260 Q{x - 10},{f(260 - hgt)} {x + 6},{f(260 - hgt * 1.1)} Q{x + 20},{f(260 - hgt * 0.6)} {x + 80},260 Z", near))
     write("cave-back", centred(w, h), back)
 
     # the floor and the near rocks, in the men's silhouette ink; the floor's top at y 260 (world -400)
@@ -163,8 +170,8 @@ def interior():
 
     # a tunnel mouth: an arch in a buttress of rock, its floor at y 150 of the picture (world -140 at y 10)
     def tunnel(name, lean):
-        b = [path(f"M-420,420 Q-460,-120 {-260 + lean},-420 Q0,-560 {260 + lean},-420 Q460,-120 420,420 Z", NIGHT_MID),
-             path(f"M-420,420 Q-460,-120 {-260 + lean},-420 Q-180,-440 -120,-420 Q-320,-200 -300,420 Z", NIGHT_PALE, 0.45),
+        b = [path(f"M-420,420 Q-460,-120 {-260 + lean},-420 Q0,-560 {260 + lean},-420 Q460,-120 420,420 Z", "#1f2938"),
+             path(f"M-420,420 Q-460,-120 {-260 + lean},-420 Q-180,-440 -120,-420 Q-320,-200 -300,420 Z", NIGHT_MID, 0.5),
              path("M-200,160 Q-230,-150 -80,-260 Q0,-300 80,-260 Q230,-150 200,160 Z", INK_DEEP),
              path("M-200,160 Q-230,-150 -80,-260 Q-150,-120 -150,160 Z", NIGHT_BLUE, 0.6),
              path("M-260,420 L-200,150 L200,150 L260,420 Z", INK)]
@@ -374,9 +381,9 @@ def wisp():
     for i, (st, op) in enumerate([(1.4, 1.0), (1.9, 0.8), (2.4, 0.55), (2.8, 0.3)], 1):
         write(f"wisp-trail-{i}", centred(300, 720), wisp_figure(stretch=st, dy=40 * i, tail=1.5, opacity=op))
     # the three auras: a wide one round the body and two smaller on either side
-    write("aura-center", centred(640, 640), glow(0, 0, 320, 320, GLOW, 7, 0.9))
-    write("aura-left", centred(420, 420), glow(0, 0, 210, 170, GLOW, 5, 0.7))
-    write("aura-right", centred(420, 420), glow(0, 0, 210, 170, GLOW, 5, 0.7))
+    write("aura-center", centred(640, 640), glow(0, 0, 320, 320, GLOW, 14, 0.9))
+    write("aura-left", centred(420, 420), glow(0, 0, 210, 170, GLOW, 10, 0.7))
+    write("aura-right", centred(420, 420), glow(0, 0, 210, 170, GLOW, 10, 0.7))
 
 
 def overlay():

@@ -30,8 +30,11 @@ public static class WispsCaveLayout
     public static readonly Vector2[] IntoTheCaveMen = [new(1300f, MouthMenY), new(1470f, MouthMenY), new(1640f, MouthMenY)];
     public static readonly Vector2[] MouthCamera = [new(-550.5f, 0f), new(550.5f, 0f)];
     public const float HorizonY = -150f;
-    public static readonly Vector3 SkyPosition = new(0f, 0f, 950f);
-    public static readonly Vector3 SunPosition = new(455.5f, 900f, 940f);
+
+    /// <summary>The evening sea, behind the back door's doorway and its wisp; everything stays inside the camera's far plane (z 990).</summary>
+    public const float SeaZ = 970f;
+    public static readonly Vector3 SkyPosition = new(0f, 0f, 985f);
+    public static readonly Vector3 SunPosition = new(455.5f, 900f, 980f);
     public static readonly Vector3 MouthCliffPosition = new(1100f, -120f, 20f);
     public static readonly Vector3 ShorePosition = new(0f, -480f, 15f);
 
@@ -70,13 +73,13 @@ public static class WispsCaveLayout
     public static readonly Vector2[] BackDoorWestMen = [new(-1150f, BackDoorMenY), new(-950f, BackDoorMenY), new(-750f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorEastMen = [new(-250f, BackDoorMenY), new(0f, BackDoorMenY), new(250f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorCamera = [new(RoomWestX, 0f), new(RoomEastX, 0f)];
-    public static readonly Vector3 BackDoorSkyPosition = new(0f, 0f, 1000f);
-    public static readonly Vector3 StarsPosition = new(0f, 500f, 995f);
-    public static readonly Vector3 MoonPosition = new(1400f, 620f, 990f);
-    public static readonly Vector3 MountainsPosition = new(0f, 270f, 985f);
-    public static readonly Vector3 CloudsPosition = new(0f, 500f, 980f);
+    public static readonly Vector3 BackDoorSkyPosition = new(0f, 0f, 985f);
+    public static readonly Vector3 StarsPosition = new(0f, 500f, 983f);
+    public static readonly Vector3 MoonPosition = new(1400f, 620f, 981f);
+    public static readonly Vector3 MountainsPosition = new(0f, 270f, 979f);
+    public static readonly Vector3 CloudsPosition = new(0f, 500f, 977f);
     public static readonly Vector3 WaterPosition = new(0f, -1350f, 975f);
-    public static readonly Vector3 FogPosition = new(0f, -150f, 960f);
+    public static readonly Vector3 FogPosition = new(0f, -150f, 962f);
     public static readonly Vector3 DoorDarkPosition = new(-1500f, -335f, 945f);
     public static readonly Vector3 WallPosition = new(-1500f, 0f, 500f);
     public static readonly Vector3 DoorLightPosition = new(-1500f, -335f, 495f);

@@ -80,7 +80,7 @@ public static class WispsCaveScene
         room.caveShutSound.GetComponent<AudioSource>()!.Clip = world.Sounds.Get(ClipNames.sfxCaveShut);
 
         SceneObject sea = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk));
-        sea.Transform.Position = new Vector3(0f, HorizonY, 900f);
+        sea.Transform.Position = new Vector3(0f, HorizonY, SeaZ);
         room.seaWater = sea.GetComponent<SeaWater>();
     }
 
