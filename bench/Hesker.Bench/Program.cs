@@ -12,4 +12,5 @@ return BenchRunner.Run(args,
     ("room", RoomRenderBench.Run),
     ("sea", RoomRenderBench.RunSea),
     ("window", WindowPictureBench.Run),
-    ("play", PlayBench.Run));
+    ("play", PlayBench.Run),
+    ("kraken", KrakenBench.Run));

@@ -294,6 +294,23 @@ def mouth():
 EYE_GAP = 190
 
 
+def eyelid(cx, lid):
+    """The lid over one eye, closed by lid (0 .. 1): the socket's own outline above the lid's edge, the edge bowed
+    down in the middle."""
+    y0 = -86 + 172 * lid
+    pts = []
+    for i in range(49):
+        t = math.pi + math.pi * 2 * i / 48
+        x, y = cx + 96 * math.cos(t), 86 * math.sin(t)
+        if y <= y0:
+            pts.append((x, y))
+    if len(pts) < 2:
+        return ""
+    (lx, ly), (rx, ry) = pts[0], pts[-1]
+    d = "M" + " L".join(f"{f(x)} {f(y)}" for x, y in pts)
+    return d + f" Q{f(cx)} {f(y0 + 20 + 10 * lid)} {f(lx)} {f(ly)} Z"
+
+
 def eyes(name, look=0.0, lid=0.0, sad=False, angry=False):
     """Both eyes: the white, the iris looking by look (-1 left .. 1 right), the lid closed by lid (0 .. 1)."""
     box = centred(620, 260)
@@ -309,9 +326,14 @@ def eyes(name, look=0.0, lid=0.0, sad=False, angry=False):
         body.append(f'<rect x="{f(ix - 26)}" y="{iy - 9}" width="52" height="18" rx="9" fill="{PUPIL}"/>')
         body.append(f'<circle cx="{f(ix - 14)}" cy="{iy - 20}" r="8" fill="#ffffff" opacity="0.85"/>')
         if lid > 0:
-            h = 150 * lid
-            body.append(path(f"M{cx - 100} -90 h200 v{f(h)} Q{cx} {f(-90 + h + 30 * lid)} {cx - 100} {f(-90 + h)} Z", HIDE))
-            body.append(path(f"M{cx - 92} {f(-90 + h)} Q{cx} {f(-90 + h + 30 * lid)} {cx + 92} {f(-90 + h)} Q{cx} {f(-80 + h + 30 * lid)} {cx - 92} {f(-90 + h)} Z", HIDE_DEEP))
+            body.append(path(eyelid(cx, lid), HIDE))
+            y0 = -86 + 172 * lid
+            half = 96 * math.sqrt(max(0.0, 1 - (y0 / 86) ** 2)) if abs(y0) < 86 else 0
+            if half > 4:
+                body.append(path(f"M{f(cx - half)} {f(y0)} Q{cx} {f(y0 + 14 + 10 * lid)} {f(cx + half)} {f(y0)} "
+                                 f"Q{cx} {f(y0 + 24 + 10 * lid)} {f(cx - half)} {f(y0)} Z", HIDE_DEEP))
+            else:
+                body.append(path(f"M{cx - 70} 40 Q{cx} 70 {cx + 70} 40 Q{cx} 82 {cx - 70} 40 Z", HIDE_DEEP))
         if sad:
             # the brow droops towards the outside
             body.append(path(f"M{cx - side * 110} -40 Q{cx} -120 {cx + side * 100} -96 L{cx + side * 104} -74 Q{cx} -92 {cx - side * 104} -20 Z", HIDE_DEEP))
@@ -478,7 +500,7 @@ def underwater():
             '<rect x="-1700" y="-1000" width="3400" height="2000" fill="url(#u)"/>']
     # shafts of light from the surface, and bubbles rising
     body.append(path("M-900 -1000 L-700 -1000 L-300 1000 L-700 1000 Z M-100 -1000 L80 -1000 L380 1000 L0 1000 Z M600 -1000 L760 -1000 L1100 1000 L760 1000 Z",
-                     "#8fd3c8", 0.12))
+                     "#8fd3c8", 0.07))
     bubbles = []
     for _ in range(30):
         x = rng.uniform(-1600, 1600)

@@ -60,7 +60,9 @@ def wavy(y, bottom, step, dip, rng, jitter, left=None, right=None):
 
 # ----- the belly -----
 
-FIRE_X = 2350
+FIRE_X = 2270
+HATCH_Y = -470  # the hatch in the roof, over the middle of the hall
+POOL_Y = 440  # the pool's surface along the front of the belly
 
 
 def rib(x, width, lean, colour, top=-820, foot=260):
@@ -101,7 +103,12 @@ def belly_back():
     b.append(path(lit, RIB_LIGHT, 0.35))
     # the firelight on the wall behind the fire, and a faint cold light from the hatch above the middle
     b += glow(FIRE_X, -60, 1100, 620, FIRE, 12, 0.32)
-    b += glow(0, -700, 420, 300, WATER_LIGHT, 4, 0.14)
+    b += glow(0, HATCH_Y, 420, 300, WATER_LIGHT, 4, 0.14)
+    # the roof sags round the hatch, a fold of flesh the hatch sits in
+    b.append(path(f"M-520,-700 C-470,{HATCH_Y - 40} -330,{HATCH_Y + 70} 0,{HATCH_Y + 80} "
+                  f"C330,{HATCH_Y + 70} 470,{HATCH_Y - 40} 520,-700 Z", FLESH_DEEP))
+    b.append(path(f"M-430,{HATCH_Y - 30} C-320,{HATCH_Y + 50} 320,{HATCH_Y + 50} 430,{HATCH_Y - 30} "
+                  f"C300,{HATCH_Y + 66} -300,{HATCH_Y + 66} -430,{HATCH_Y - 30} Z", FLESH_LIGHT, 0.5))
     return b
 
 
@@ -137,7 +144,7 @@ def ribs_front():
 def water():
     """The pool along the front of the belly: a swaying surface over deep water (shown at half opacity)."""
     rng = random.Random(13)
-    top = 560
+    top = POOL_Y
     d = [f"M{LEFT},{top}"]
     for x in range(LEFT, RIGHT, 300):
         d.append(f"q75,-26 150,0 q75,26 150,0")

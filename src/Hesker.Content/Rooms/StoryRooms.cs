@@ -28,7 +28,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);
         scenes.Add(RoomNames.TrollIslandScene, TrollIslandScene.Build);
         Add<TheDraug>(scenes, RoomNames.TheDraug);
-        Add<WispsCave>(scenes, RoomNames.WispsCave);
+        scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
         scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);

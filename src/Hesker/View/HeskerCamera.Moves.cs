@@ -37,12 +37,13 @@ public partial class HeskerCamera
 
     public IEnumerator PanTo(Vector2 destPosition, float panTime) => PanTo(destPosition, panTime, null);
 
-    /// <summary>The timed pan: stops the previous one; at the destination already, one frame with no motion.</summary>
+    /// <summary>The timed pan: stops the previous one (which ends its motion); at the destination already, one frame with no motion.</summary>
     public IEnumerator PanTo(Vector2 destPosition, float panTime, Curve? animCurve)
     {
         iePanTo.Stop();
         if (AtPosition(destPosition))
         {
+            isMoving = movingToPoint = false;
             moveTime = 0f;
             yield return null;
             yield break;

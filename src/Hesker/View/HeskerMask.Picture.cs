@@ -16,14 +16,15 @@ public partial class HeskerMask
         }
     }
 
-    /// <summary>The full-screen fill's alpha while it is on, else the cover's.</summary>
+    /// <summary>The full-screen fill's alpha while it is on, else the cover's; setting it fades every part of the cover alike.</summary>
     public override float Alpha
     {
         get => fullScreenMaskFill is { SceneObject.ActiveSelf: true } fill ? fill.Alpha : maskSprite?.Alpha ?? 1f;
         set
         {
             if (fullScreenMaskFill is { SceneObject.ActiveSelf: true } fill) fill.Alpha = value;
-            if (maskSprite is not null) maskSprite.Alpha = value;
+            foreach (HeskerObject? part in CoverParts)
+                if (part is not null && part != alphaMask) part.Alpha = value;
         }
     }
 

@@ -434,4 +434,32 @@ public class KrakenTests
         Assert.True(state.RootElement.GetProperty("VisitedPaths").GetProperty(path).GetBoolean());
         Assert.True(state.RootElement.GetProperty("VisitedScenes").GetProperty(StoryKeys.Scene.TheKraken).GetBoolean());
     }
+
+    /// <summary>A tentacle whose graph lacks a state it waits on says so once and goes on, instead of waiting for ever.</summary>
+    [Fact]
+    public void A_missing_animator_state_is_reported_and_not_waited_for()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        var bare = new AnimatorController("bare");
+        bare.AddTrigger(Tentacle.RaiseTrigger);
+        bare.AddState("Nothing");
+        play.Right.ActorAnimator!.Controller = bare;
+        TestLog.Expect("has no animator state 'Kraken-Tentacle-Raise'");
+        Routine raise = play.Right.StartRoutine(play.Right.Raise());
+        play.Host.Step(2);
+        Assert.False(raise.IsRunning);
+    }
+
+    /// <summary>Out of the whale's spout the open sea's ambience goes on as the hatch left it; the kraken does not start it again.</summary>
+    [Fact]
+    public void From_the_hatch_the_room_starts_no_ambience_of_its_own()
+    {
+        var player = new StoryPlayer(RoomNames.WhaleHatchScene, presets: StoryPresets.OpeningDone);
+        player.CurrentRoom.LeaveBy(RoomExits.CordNoBarrels);
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.TheKraken && player.World.FindObjectOfType<TheKraken>()?.EntryBranch.Length > 0, 600));
+        TheKraken room = player.World.FindObjectOfType<TheKraken>()!;
+        Assert.Equal(RoomNames.WhaleHatch, player.State.PreviousRoom);
+        Assert.False(MXMan.In(player.World)!.IsPlayingClip(room.sfxOpenSeaAmbience!), "The kraken faded in an ambience the hatch had not started.");
+    }
 }

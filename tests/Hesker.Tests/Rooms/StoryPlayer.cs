@@ -76,9 +76,10 @@ internal sealed class StoryPlayer
 
     private void TapCorner() => TapAt(new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f));
 
-    /// <summary>Any other room counts once it is entered and input is on.</summary>
-    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state && InputOn
-        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+    /// <summary>Any other room counts once it is entered and input is on; the wisps' cave once entered, its intro being long.</summary>
+    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits)
+        && (InputOn || room is WispsCave);
 
     /// <summary>The men's first words in the whale's belly; they are tapped through.</summary>
     private bool InBellyArrival => World.FindObjectOfType<WhaleInterior>() is { InArrival: true };

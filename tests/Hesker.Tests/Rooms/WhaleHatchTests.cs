@@ -96,10 +96,27 @@ public class WhaleHatchTests
     /// over the belly's; going down the belly's rises again and both keep running in step into the belly, the
     /// torch still burning on Hasty there.
     /// </summary>
-    [Fact]
-    public void The_stems_stay_in_step_through_the_hatch_and_the_torch_goes_down_with_Hasty()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stems_stay_in_step_through_the_hatch_and_the_torch_goes_down_with_Hasty(bool upFromTheBelly)
     {
-        var player = new StoryPlayer(RoomNames.WhaleHatchScene, presets: StoryPresets.OpeningDone);
+        StoryPlayer player;
+        if (upFromTheBelly)
+        {
+            player = new StoryPlayer(RoomNames.WhaleInteriorScene, presets: [StoryPresets.OpeningDone,
+                static s =>
+                {
+                    s.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.TalkedToNymphs, true);
+                    s.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.MovedHeskerMen, true);
+                }]);
+            HeskerCamera.Manager!.SetPosition(Vector2.Zero);
+            player.Host.Step();
+            player.TapObject(player.World.FindObjectOfType<WhaleInterior>()!.hatch);
+            Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.WhaleHatch, 900), "The men never came up.");
+            player.WaitForTaps();
+        }
+        else player = new StoryPlayer(RoomNames.WhaleHatchScene, presets: StoryPresets.OpeningDone);
         WhaleHatch room = player.World.FindObjectOfType<WhaleHatch>()!;
         MXMan music = MXMan.In(player.World)!;
         AudioSource Stem(AudioClip? clip) => music.GetChannel(clip!)!;

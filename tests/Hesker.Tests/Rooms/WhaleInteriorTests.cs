@@ -215,6 +215,28 @@ public class WhaleInteriorTests
         Assert.Equal(1, Torches(player));
     }
 
+    /// <summary>Before the talk the fire answers only at the fire, and then the window shrinks into its flare and back.</summary>
+    [Fact]
+    public void Before_the_talk_a_tap_on_the_fire_shrinks_the_window_into_its_flare_only_at_the_fire()
+    {
+        StoryPlayer player = Enter(null);
+        WhaleInterior room = Room(player);
+        HeskerMask mask = HeskerMask.Manager!;
+        player.TapObject(room.fire);
+        player.Host.Step(6);
+        Assert.True(room.fire.BeingTouched);
+        Assert.InRange(mask.LocalScale.X, 0.2f, 0.99f);
+        Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive, 300));
+        Assert.Equal(1f, mask.LocalScale.X, 0.01f);
+
+        player.Host.StepUntil(() => !room.fire.BeingTouched, 300);
+        HeskerCamera.Manager!.SetPosition(new Vector2(WhaleLayout.FireCameraX - 700f, 0f));
+        player.Host.Step();
+        player.TapObject(room.fire);
+        player.Host.Step(3);
+        Assert.False(room.fire.BeingTouched);
+    }
+
     [Theory]
     [InlineData(0.4f, 0.2f)]
     [InlineData(-0.3f, 0.9f)]

@@ -22,6 +22,8 @@ public static class WhaleInteriorScene
         scene.Root.Transform.Position = RootPosition;
         WhaleInterior room = scene.Room;
         room.walkPathPoints = WalkPath;
+        room.initialHeskerWaypoints = [.. ArrivalMenX.Select(x => new Vector2(x, MenY))];
+        room.heskerHatchWaypoints = [.. HatchMenX.Select(x => new Vector2(x, MenY))];
         room.normalWaterColor = NormalWater;
         room.narrativeWaterColor = NarrativeWater;
 
@@ -39,10 +41,10 @@ public static class WhaleInteriorScene
         room.hatch = MakeHatch(world);
 
         room.leftBackNymph = MakeNymph(world, "LeftBackNymph", "left", LeftBackNymph, mirrored: false);
-        room.rightBackNymph = MakeNymph(world, "RightBackNymph", "right", RightBackNymph, mirrored: true);
+        room.rightBackNymph = MakeNymph(world, "RightBackNymph", "right", RightBackNymph, mirrored: false);
         room.frontNymph = MakeNymph(world, "FrontNymph", "front", FrontNymph, mirrored: false);
 
-        room.foregroundCod = [MakeCod(world, "ForegroundCod", PictureNames.Whale.CodFront, new Vector3(0f, ForegroundCodY, ForegroundCodZ), 1f)];
+        room.foregroundCod = [MakeCod(world, "ForegroundCod", PictureNames.Whale.CodFront, new Vector3(0f, ForegroundCodY, ForegroundCodZ), 0.8f)];
         room.foregroundCodXBoundaries = ForegroundCodX;
         room.backgroundCod =
         [
@@ -89,8 +91,8 @@ public static class WhaleInteriorScene
             SceneObject drop = Picture(world, "Drop", PictureNames.Whale.WaterDrop, new Vector3(x, DropTopY, DropsZ), group.Transform);
             drop.Clips(true, new AnimationClip("Drip", ClipWrap.Loop, 4f)
                 .AddLinear("", ClipProperty.PositionY, (0f, DropTopY), (delay, DropTopY), (delay + 0.6f, DropTopY - 60f), (delay + 1.4f, DropBottomY), (4f, DropBottomY))
-                .AddLinear("", ClipProperty.ScaleY, (0f, 0.3f), (delay, 0.6f), (delay + 0.6f, 1f), (4f, 1f))
-                .AddLinear("", ClipProperty.ColorA, (0f, 0f), (0.2f, 1f), (delay + 1.35f, 1f), (delay + 1.45f, 0f), (4f, 0f)));
+                .AddLinear("", ClipProperty.ScaleY, (0f, 0.3f * DropScale), (delay, 0.6f * DropScale), (delay + 0.6f, DropScale), (4f, DropScale)));
+            drop.Transform.LocalScale = new Vector3(DropScale, DropScale, 1f);
             drops.Add(drop.AddComponent<Prop>());
         }
         HeskerGroup result = group.AddComponent<HeskerGroup>();

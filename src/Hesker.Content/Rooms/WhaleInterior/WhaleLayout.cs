@@ -19,38 +19,43 @@ public static class WhaleLayout
     public static readonly Vector3 RootPosition = new(300f, 0f, 0f);
     public const float Width = 3870f;
 
-    public const float MenY = -300f;
+    public const float MenY = -160f;
     public const float MenScale = 0.75f;
     public const float NymphScale = 0.7f;
     public const float FireScale = 1.5f;
     public const float BarrelsScale = 1.1f;
 
     public const float BarrelsCameraX = -1200f;
-    public const float FireCameraX = 1800f;
+    public const float FireCameraX = 1900f;
     public static readonly float[] BarrelsMenX = [-1380f, -1110f, -840f];
-    public static readonly float[] FireMenX = [1350f, 1620f, 1890f];
+    public static readonly float[] FireMenX = [1440f, 1710f, 1980f];
     public static readonly Vector2[] WalkPath = [new(-2800f, MenY), new(3400f, MenY)];
 
+    /// <summary>Where the men come to after the whale's attack, and where they stand under the hatch.</summary>
+    public static readonly float[] ArrivalMenX = [617f, 998f, 1236f];
+    public static readonly float[] HatchMenX = [-232.704f, 232.704f, 0f];
+
     public static readonly Vector2 FireFoot = new(2270f, -330f);
-    public static readonly Vector2 BarrelsFoot = new(-1680f, -420f);
+    public static readonly Vector2 BarrelsFoot = new(-1680f, -330f);
     public static readonly Vector3 LeftBackNymph = new(1990f, -30f, NymphBackZ);
     public static readonly Vector3 RightBackNymph = new(2560f, -30f, NymphBackZ);
     public static readonly Vector3 FrontNymph = new(2330f, -95f, NymphFrontZ);
-    public static readonly Vector3 HatchAt = new(0f, 470f, HatchZ);
+    public static readonly Vector3 HatchAt = new(0f, 480f, HatchZ);
     public static readonly Vector2 HatchSize = new(540f, 260f);
 
     /// <summary>Where the foreground cod may swim (left and right x) and the background cod's range.</summary>
     public static readonly Vector2 ForegroundCodX = new(-2400f, 3000f);
     public static readonly Vector2 BackgroundCodX = new(-2200f, 2800f);
-    public const float ForegroundCodY = -860f;
-    public static readonly float[] BackgroundCodY = [-700f, -760f];
+    public const float ForegroundCodY = -515f;
+    public static readonly float[] BackgroundCodY = [-470f, -500f];
 
     /// <summary>Drops fall from the roof into the pool: their x, and the second each starts falling.</summary>
     public static readonly (float X, float Delay)[] Drops = [(-2050f, 0f), (-650f, 1.3f), (520f, 2.6f), (1480f, 0.7f), (2900f, 2f)];
     public const float DropTopY = 700f;
-    public const float DropBottomY = -720f;
+    public const float DropBottomY = -470f;
+    public const float DropScale = 0.5f;
 
-    // Depths, far to near.
+    // Depths, far to near; the men stand at 0 and the camera at -10, so the near layers lie between.
     public const float BackZ = 300f;
     public const float FloorZ = 200f;
     public const float HatchZ = 190f;
@@ -60,11 +65,11 @@ public static class WhaleLayout
     public const float FireZ = 50f;
     public const float BarrelReturnZ = 45f;
     public const float BarrelsZ = 40f;
-    public const float BackgroundCodZ = -10f;
-    public const float WaterZ = -20f;
-    public const float DropsZ = -15f;
-    public const float ForegroundCodZ = -30f;
-    public const float RibsZ = -50f;
+    public const float BackgroundCodZ = -2f;
+    public const float WaterZ = -3f;
+    public const float DropsZ = -2.5f;
+    public const float ForegroundCodZ = -4f;
+    public const float RibsZ = -5f;
 
     /// <summary>The eyelids of the men's doze, over the window and under the lines.</summary>
     public const float BlinkZ = -1.5f;

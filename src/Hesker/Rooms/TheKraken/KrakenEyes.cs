@@ -29,7 +29,7 @@ public sealed class KrakenEyes : Actor
     public IEnumerator Open()
     {
         SetAnimatorTrigger(OpenTrigger);
-        yield return WaitForAnimationToFinish(OpenClip);
+        yield return AnimatorWaits.Finish(this, OpenClip);
     }
 
     public IEnumerator Close(bool fastClose)
@@ -37,11 +37,11 @@ public sealed class KrakenEyes : Actor
         SetAnimatorTrigger(fastClose ? CloseFastTrigger : CloseTrigger);
         if (IsAnimatorState(SadState))
         {
-            yield return WaitForAnimationToFinish(SadBlinkClip);
+            yield return AnimatorWaits.Finish(this, SadBlinkClip);
             yield break;
         }
         if (!IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
-        yield return WaitForAnimationToFinish(fastClose ? CloseFastClip : CloseClip);
+        yield return AnimatorWaits.Finish(this, fastClose ? CloseFastClip : CloseClip);
     }
 
     public void SetOpenState() => SetAnimatorTrigger(SetOpenStateTrigger);
@@ -49,20 +49,20 @@ public sealed class KrakenEyes : Actor
     public IEnumerator CenterEyes()
     {
         SetAnimatorTrigger(LookCenterTrigger);
-        yield return WaitForAnimatorState(OpenState);
+        yield return AnimatorWaits.Reach(this, OpenState);
     }
 
     public IEnumerator Sad()
     {
         if (!IsAnimatorState(ClosedState) && !IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
         SetAnimatorTrigger(SadTrigger);
-        yield return WaitForAnimationToFinish(SadClip);
+        yield return AnimatorWaits.Finish(this, SadClip);
     }
 
     public IEnumerator Angry()
     {
         SetAnimatorTrigger(AngryTrigger);
-        yield return WaitForAnimationToFinish(AngryClip);
+        yield return AnimatorWaits.Finish(this, AngryClip);
     }
 
     public void LookLeft() => SetAnimatorTrigger(LookLeftTrigger);

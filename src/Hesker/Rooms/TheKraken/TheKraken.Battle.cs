@@ -83,6 +83,9 @@ public partial class TheKraken
         targetZone = left ? farLeftZone : farRightZone;
         willSlapLeft = left;
         willSlapRight = !left;
+        // The eyes give the side away as the arm takes aim, so a player can be ready for it.
+        if (left) kraken.Eyes?.LookLeft();
+        else kraken.Eyes?.LookRight();
 
         if (holdingFirstTentacle && numSlaps > minSlaps)
         {

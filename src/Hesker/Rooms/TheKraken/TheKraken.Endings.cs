@@ -121,7 +121,6 @@ public partial class TheKraken
         Tentacle held = heldTentacle!;
         Tentacle opposite = held == kraken.LeftTentacle ? kraken.RightTentacle! : kraken.LeftTentacle!;
         oppositeTentacle = opposite;
-        held.WaitToWithdraw = false;
         FadeWindow(false);
         yield return StartRoutine(EnterNarrative());
 
@@ -222,7 +221,6 @@ public partial class TheKraken
         HeskerCamera cam = camera!;
         Tentacle opposite = heldTentacle!;
         oppositeTentacle = opposite;
-        opposite.WaitToWithdraw = false;
         bool oppositeLeft = opposite == kraken.LeftTentacle;
         Tentacle held = oppositeLeft ? kraken.RightTentacle! : kraken.LeftTentacle!;
         heldTentacle = held;
@@ -357,7 +355,7 @@ public partial class TheKraken
 
         kraken.StartRoutine(kraken.AngryEyes());
         kraken.PlayAngrySound();
-        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
+        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(AnimatorWaits.Finish(eyes, KrakenEyes.AngryClip));
         yield return Wait.Seconds(0.5f);
         yield return StartRoutine(WaitForMen());
 

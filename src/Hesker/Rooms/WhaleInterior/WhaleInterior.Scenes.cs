@@ -14,7 +14,7 @@ public partial class WhaleInterior
     public const string BlinkShutClip = "Mask-Blink_02";
     public const string BlinkSlowReplayClip = "Mask-Blink_01-Slow_Replay";
     public const float CloseUpSeconds = 1.333f;
-    public const float CloseUpCameraY = -746f;
+    public const float CloseUpCameraY = -671f;
     public const float InnerMaskOpacity = 0.25f;
 
     public string[] waitNarrativeDX =

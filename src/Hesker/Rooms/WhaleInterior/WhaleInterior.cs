@@ -93,7 +93,6 @@ public partial class WhaleInterior : Room
         if (!HasAllParts) return;
         Tap(barrels, OnTouch_Barrels);
         Tap(barrelReturn, OnTouch_BarrelReturn);
-        Tap(fire, OnTouch_Fire);
         if (foregroundCod.Length > 0) Tap(foregroundCod[0], OnTouch_ForegroundCod);
         Tap(leftBackNymph, OnTouch_Nymphs);
         Tap(rightBackNymph, OnTouch_Nymphs);
@@ -115,6 +114,8 @@ public partial class WhaleInterior : Room
     {
         base.OnEnter();
         if (!HasAllParts || heskerMen is null || heskerMask is null) return;
+        // The fire binds its own poof when it starts; here the room decides when it may poof.
+        Tap(fire, OnTouch_Fire);
         if (heskerEngine is { TestBuild: true }) DebugOptions();
         if (TalkedToNymphs)
         {
@@ -444,7 +445,7 @@ public partial class WhaleInterior : Room
         if (hatch.IsOpen || !TalkedToNymphs || approachingHatch || heskerMen is null || heskerMask is null) return;
         approachingHatch = true;
         StartRoutine(hatch.Open());
-        StartRoutine(heskerMen.WalkTo(heskerHatchWaypoints, HeskerMen.Order.None, EnterHatch(), StopApproachingHatch(), false, true));
+        StartRoutine(heskerMen.WalkTo(heskerHatchWaypoints, HeskerMen.Order.None, EnterHatch(), StopApproachingHatch(), true, false));
         StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, true));
     }
 

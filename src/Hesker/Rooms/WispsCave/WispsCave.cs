@@ -1,9 +1,550 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WispsCave;
+using Paths = Hesker.StoryKeys.Path;
+
 namespace Hesker;
 
-/// <summary>The wisps' cave, from which the men leave by the back door or over the cliff. Until its scenes are built it offers its exits as taps.</summary>
-public partial class WispsCave : PlaceholderRoom
+/// <summary>
+/// The wisps' cave. At dusk the men come ashore by a cave mouth; dragged inside, the cave shuts behind them and
+/// all goes dark but for a sleeping wisp. A tap wakes it, and the player carries its light with the window through
+/// the cave to two tunnels: the left one over a cliff into the sea, the right one out of a back door onto the
+/// night sea. Both lead on to the sjoorm.
+/// </summary>
+public partial class WispsCave : Room
 {
-    protected override string Description => "The wisps' cave, lit by the window";
+    public const string LeftWaypoint = "Left";
+    public const string CenterWaypoint = "Center";
+    public const string RightWaypoint = "Right";
 
-    protected override void AddChoices() => OfferExits();
+    // Test-build start options: each one set writes its key.
+    public bool introComplete;
+    public bool activatedWisp;
+    public bool arrivedAtTunnel;
+    public bool choseLeftTunnel;
+    public bool choseRightTunnel;
+
+    public SeaWater? seaWater;
+    public Wisp leftWisp = null!;
+    public Wisp rightWisp = null!;
+    public Color interiorSilhouetteColor = new(0.06f, 0.08f, 0.11f);
+    public SceneObject? entranceGroup;
+    public Prop? narrativeSun;
+    public Prop? caveShutSound;
+
+    /// <summary>The room's own sound source: the sigh and the last splash.</summary>
+    public Prop? roomSound;
+
+    /// <summary>An opaque cover the narrative overlay takes in the dark, in place of its soft wash.</summary>
+    public string darkOverlayPicture = "";
+    public SceneObject? interiorGroup;
+    public HeskerWaypoints.RoomWaypoints interiorWaypoints = new();
+    public Prop? sparklesInteriorGroup;
+    public Prop[] sparklesInterior = [];
+    public Prop wispTouchArea = null!;
+    public Prop? backDoorTouchArea;
+    public Prop? wispTunnelNarrative;
+    public Prop? tunnelsOutline;
+    public HeskerObject leftTunnel = null!;
+    public HeskerObject rightTunnel = null!;
+    public SceneObject? cliffGroup;
+    public HeskerWaypoints.RoomWaypoints cliffWaypoints = new();
+    public Prop? sparklesCliffGroup;
+    public Prop[] sparklesCliff = [];
+    public SceneObject? cliffBG;
+    public Prop? cliffNarrative;
+    public Prop? wispNarrative;
+    public SeaWater? nightWater;
+    public Prop? underwaterBG;
+    public HeskerObject? underwaterBacking;
+    public Wisp[] underwaterWisps = [];
+    public SceneObject? backDoorGroup;
+    public SceneObject? backDoorInteriorObjects;
+    public HeskerWaypoints.RoomWaypoints backDoorInteriorWaypoints = new();
+    public Prop? doorFrameLighting;
+    public Prop? doorDarkBG;
+    public Prop? waterBG;
+    public Prop? backDoorClouds;
+    public Prop? fog;
+    public Prop? mountains;
+    public Prop? moonShading;
+    public Prop? stars;
+    public AudioClip? sfxOpenSeaAmbience;
+    public AudioClip? sfxOpenSeaSjoormAmbience;
+    public AudioClip? sfxWispsCaveAmbience;
+    public AudioClip? sfxUnderwaterAmbience;
+    public AudioClip? sfxMournfulSigh;
+    public AudioClip?[] sfxSplash = new AudioClip?[3];
+    public AudioClip? mxDraugOutro;
+    public AudioClip? mxFollowingtheWisps;
+    public AudioClip? mxUnderwater;
+
+    public bool hasPreviouslyVisitedWisps;
+    public float moveSpeed = 300f;
+    public float outsideHeskerZModifier = 610f;
+    public Vector2 backDoorWaypoint = new(-1500.5f, -435f);
+    public Vector2 cameraCaveCloseWaypoint = new(550.5f, 0f);
+    public Vector2 cameraInteriorTunnelWaypoint = new(1101f, 0f);
+    public Vector2 cliffDoorWaypoint = new(-550f, 490.4f);
+    public Vector2[] heskerLeftTunnelWaypoints = [new(201.5f, -246f), new(551.5f, -266f), new(1251.5f, -246f)];
+    public Vector2[] heskerRightTunnelWaypoints = [new(951.5f, -246f), new(1301.5f, -266f), new(2001.5f, -246f)];
+    public Vector2[] heskerOutsideCliffWaypoints = [new(-1154f, 490.4f), new(-1000f, 490.4f), new(-847f, 490.4f)];
+    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2884f, -435f), new(-2500f, -435f), new(-2116f, -435f)];
+    public Vector3 interiorLeftBound = new(-1101f, 0f, 0f);
+    public Vector3 interiorRightBoundTwo = new(1101f, 0f, 0f);
+
+    private Routine? ieAnimateSparkles;
+    private Routine? ieMoveSparklesWithCamera;
+
+    public const float MenZOutside = 710f;
+
+    /// <summary>Which way the men are on: in the intro, the cave, the tunnel choice, the cliff or behind the back door.</summary>
+    public string Stage { get; private set; } = "";
+
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel);
+
+    /// <summary>The base first; then the wisp's tap, every group dark, the room's speeds and the men as silhouettes.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Tap(wispTouchArea, OnTouch_Wisp);
+        Tap(backDoorTouchArea, OnTouch_Wisp);
+        wispTouchArea?.DisableCollider();
+        backDoorTouchArea?.DisableCollider();
+        foreach (SceneObject? group in new[] { entranceGroup, interiorGroup, cliffGroup, backDoorGroup }) group?.SetActive(false);
+        interiorTunnelView = interiorWaypoints.cameraWaypoints.Length > 2 ? interiorWaypoints.cameraWaypoints[2] : cameraInteriorTunnelWaypoint;
+        if (camera is not null) camera.MoveSpeed = moveSpeed;
+        if (heskerMen is null) return;
+        heskerMen.MoveSpeed = 2f * moveSpeed;
+        heskerMen.SetFootsteps(footsteps);
+        heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+    }
+
+    /// <summary>The base first, then the debug switches and the entry the story state picks.</summary>
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        hasPreviouslyVisitedWisps = PathFlag(Paths.WispsCliff) || PathFlag(Paths.WispsBackDoor);
+        if (!HasAllParts || heskerMen is null || heskerMask is null || camera is null) return;
+        if (!Flag(Keys.IntroComplete))
+        {
+            EnterAtMouth();
+            Stage = "intro";
+            StartRoutine(Scene_WispsIntro());
+            return;
+        }
+        if (!Flag(Keys.ActivatedWisp))
+        {
+            heskerMask.waypointMoveMenBeforeTouchEnded = false;
+            EnterAtMouth();
+            narrativeSun?.Disable();
+            Stage = "mouth";
+            StartRoutine(WatchForMoveIntoCave());
+            return;
+        }
+        EnterTheDark();
+        if (!Flag(Keys.ArrivedAtTunnel)) StartAtInterior();
+        else if (Flag(Keys.ChoseLeftTunnel)) StartRoutine(EnterCliffScene());
+        else if (Flag(Keys.ChoseRightTunnel)) StartRoutine(EnterBackDoorInterior());
+        else StartRoutine(StartAtTunnelChoice());
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        StopWispMovement();
+        foreach (Wisp wisp in new[] { leftWisp, rightWisp })
+            if (Has(wisp)) wisp.SceneObject.Destroy();
+    }
+
+    public override IEnumerator EnterNarrative()
+    {
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        yield return StartRoutine(base.ExitNarrative());
+    }
+
+    /// <summary>Test builds: each start option that is set writes its key, in order.</summary>
+    public void DebugOptions()
+    {
+        (bool Set, string Key)[] options =
+        [
+            (introComplete, Keys.IntroComplete), (activatedWisp, Keys.ActivatedWisp), (arrivedAtTunnel, Keys.ArrivedAtTunnel),
+            (choseLeftTunnel, Keys.ChoseLeftTunnel), (choseRightTunnel, Keys.ChoseRightTunnel),
+        ];
+        foreach ((bool set, string key) in options)
+            if (set) SetFlag(key);
+    }
+
+    private bool PathFlag(string key) => FlagOf(StoryKeys.VisitedPaths, key);
+
+    private void SetPath(string key, bool value) => stateMan?.SetValue(StoryKeys.VisitedPaths, key, value);
+
+    /// <summary>The cave mouth at dusk, the men on the shore with the middle one looking back to sea.</summary>
+    private void EnterAtMouth()
+    {
+        entranceGroup?.SetActive(true);
+        PlaceMenOnMouthPoints();
+        SetExteriorSilhouette();
+    }
+
+    private void PlaceMenOnMouthPoints()
+    {
+        if (heskerMen is null || MenPoints(heskerMask?.HeskerWaypoints, LeftWaypoint) is not { } points) return;
+        heskerMen.SetPositions(points, false, false);
+        heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
+    }
+
+    /// <summary>The common part of every entry in the dark: the round window, the cave's colour, its sound and music.</summary>
+    private void EnterTheDark()
+    {
+        heskerMask!.SetShape(HeskerMask.MaskType.Circle);
+        heskerMask.SetColor(maskColor, false, false);
+        heskerMask.waypointMoveMenBeforeTouchEnded = false;
+        heskerMask.restOnTouchEnded = true;
+        heskerMask.alwaysGrowUntouchedMask = false;
+        if (dxOverlay is not null)
+        {
+            dxOverlay.SetColor(maskColor);
+            dxOverlay.Alpha = 0f;
+        }
+        caveShutSound?.Disable();
+        UseDarkOverlay();
+        if (mxMan is not null)
+        {
+            if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, defaultFadeTime, true));
+            if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeIn(mxFollowingtheWisps, 2f, true));
+        }
+        SetInteriorSilhouette();
+    }
+
+    /// <summary>The overlay becomes an opaque cover: in the dark it must hide the whole view.</summary>
+    private void UseDarkOverlay()
+    {
+        if (darkOverlayPicture.Length > 0 && dxOverlay?.GetComponent<VectorRenderer>() is { } picture) picture.Picture = darkOverlayPicture;
+    }
+
+    public void SetExteriorSilhouette() => TintMen(maskColor);
+
+    public void SetInteriorSilhouette() => TintMen(interiorSilhouetteColor);
+
+    private void TintMen(Color color)
+    {
+        if (heskerMen is null) return;
+        foreach (Actor man in new[] { heskerMen.raroduZuroz, heskerMen.braveZuroz, heskerMen.hastyZuroz })
+            man?.SetColor(color.WithAlpha(1f));
+    }
+
+    // ----- the cave mouth -----
+
+    /// <summary>The sun sets over the cave mouth while the narrator speaks; then the window opens on the men.</summary>
+    public IEnumerator Scene_WispsIntro()
+    {
+        inputMan?.DisableInput();
+        heskerMask!.SetColor(Color.White, false, false);
+        heskerMask.Alpha = 0f;
+        if (dxOverlay is not null)
+        {
+            if (dxOverlay.GetComponent<NarrativeOverlay>() is { } wash) dxOverlay.SetColor(wash.lightWash);
+            dxOverlay.Alpha = 1f;
+        }
+        dxMan?.SetColor(maskColor);
+        if (narrativeSun is not null && camera is not null)
+        {
+            narrativeSun.Y = camera.OrthographicSize + narrativeSun.Extents.Y;
+            StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves?.EaseOut));
+        }
+        FadeInOpenSea();
+
+        if (hasPreviouslyVisitedWisps)
+        {
+            yield return Say(LineCodes.WispsCave.WPIR_0001);
+            PlayOnce(mxDraugOutro);
+            yield return Say(LineCodes.WispsCave.WPIR_0002);
+            yield return Say(LineCodes.WispsCave.WPIR_0003);
+            if (sfxMournfulSigh is not null) roomSound?.PlayAudioClip(sfxMournfulSigh);
+            yield return Say(LineCodes.WispsCave.WPIR_0004);
+            yield return Say(LineCodes.WispsCave.WPIR_0005, lastLine: true);
+        }
+        else
+        {
+            yield return Say(LineCodes.WispsCave.WSPI_0001);
+            PlayOnce(mxDraugOutro);
+            foreach (string code in new[] { LineCodes.WispsCave.WSPI_0002, LineCodes.WispsCave.WSPI_0003, LineCodes.WispsCave.WSPI_0004, LineCodes.WispsCave.WSPI_0005 })
+                yield return Say(code);
+            yield return Say(LineCodes.WispsCave.WSPI_0006, lastLine: true);
+        }
+
+        if (narrativeSun is not null)
+        {
+            yield return narrativeSun.WaitForMoveToFinish();
+            StartRoutine(narrativeSun.FadeOut(1f));
+        }
+        yield return Wait.Seconds(0.5f);
+
+        dxMan?.SetColor(Color.White);
+        heskerMen?.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
+        heskerMask.Alpha = 1f;
+        StartRoutine(heskerMask.TransitionMaskColor(maskColor, 1f, false));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(1f);
+
+        narrativeSun?.Disable();
+        if (mxMan is not null && mxDraugOutro is not null)
+        {
+            if (mxMan.IsPlayingClip(mxDraugOutro)) StartRoutine(mxMan.FadeOut(mxDraugOutro, 4f, true, true));
+            else mxMan.EmptyChannel(mxDraugOutro);
+        }
+        SetFlag(Keys.IntroComplete);
+        Stage = "mouth";
+        StartRoutine(WatchForMoveIntoCave());
+    }
+
+    private void FadeInOpenSea()
+    {
+        if (mxMan is not null && sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+            StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, defaultFadeTime, true));
+    }
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (mxMan is not null && clip is not null) mxMan.Play(clip, false);
+    }
+
+    /// <summary>Waits for the player to drag the men into the cave.</summary>
+    public IEnumerator WatchForMoveIntoCave()
+    {
+        HeskerMask mask = heskerMask!;
+        mask.randomizeHeskerMen = false;
+        mask.waypointMoveMenBeforeTouchEnded = true;
+        mask.moveMenWhenPrimaryAtMax = true;
+        heskerMen?.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
+        FadeInOpenSea();
+        EnableInput();
+        while (heskerMen is { IsMoving: false }) yield return null;
+        mask.randomizeHeskerMen = true;
+        mask.waypointMoveMenBeforeTouchEnded = false;
+        mask.moveMenWhenPrimaryAtMax = false;
+        StartRoutine(Scene_WispsReveal());
+    }
+
+    /// <summary>The cave shuts behind the men with a rumble, all goes dark, and a sleeping wisp's dot shows.</summary>
+    public IEnumerator Scene_WispsReveal()
+    {
+        Stage = "shutting";
+        inputMan?.DisableInput();
+        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera!;
+        StartRoutine(cam.PanTo(cameraCaveCloseWaypoint));
+        yield return mask.CoExpandToMax();
+
+        StartRoutine(cam.Shake(10f, cam.MoveSpeed, true));
+        StartRoutine(MatchMaskToCameraShake());
+        caveShutSound?.PlayAudio();
+        heskerMen?.Rest(true);
+        yield return Wait.Seconds(1f);
+        heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
+        yield return Wait.Seconds(0.8333f);
+        if (mxMan is not null && sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.3667f, true, true));
+        yield return Wait.Seconds(0.3667f);
+
+        cam.StopShaking();
+        UseDarkOverlay();
+        dxOverlay?.SetColor(maskColor);
+        heskerMen?.Rest(true);
+        seaWater?.Disable();
+        yield return Wait.Seconds(3f);
+
+        mask.InitializeWaypoints(interiorWaypoints);
+        mask.SetShape(HeskerMask.MaskType.Circle);
+        mask.SetColor(maskColor, false, false);
+        mask.waypointMoveMenBeforeTouchEnded = false;
+        mask.PlaceCameraAtWaypoint(LeftWaypoint);
+        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen?.SetPositions(points, false, false);
+        SetInteriorSilhouette();
+        entranceGroup?.SetActive(false);
+        interiorGroup?.SetActive(true);
+        HideAll(sparklesInterior);
+        if (mxMan is not null && sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
+        Stage = "dark";
+        if (!hasPreviouslyVisitedWisps)
+        {
+            yield return Say(LineCodes.WispsCave.WSPR_0001);
+            Routine line = StartRoutine(Say(LineCodes.WispsCave.WSPR_0002, lastLine: true));
+            if (dxMan is not null) yield return dxMan.WaitForPause();
+            _ = line;
+        }
+        if (leftWisp.sfxAppearToDot is not null && leftWisp.AudioSource is not null) leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
+        yield return leftWisp.FadeTo(0.5f, 2f);
+        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
+
+        caveShutSound?.Disable();
+        wispTouchArea.EnableCollider();
+        mask.canDrag = false;
+        Stage = "sleeping";
+        EnableInput();
+    }
+
+    /// <summary>While the camera shakes the window shakes with it, about the point the camera stops at.</summary>
+    public IEnumerator MatchMaskToCameraShake()
+    {
+        HeskerCamera cam = camera!;
+        HeskerMask mask = heskerMask!;
+        while (cam.IsShaking)
+        {
+            mask.Position2D = new Vector2(-(cam.X - cameraCaveCloseWaypoint.X), -cam.Y);
+            yield return null;
+        }
+        mask.Position2D = Vector2.Zero;
+    }
+
+    /// <summary>The sleeping wisp's tap; behind the back door the doorway wisp's tap leads back to the tunnels.</summary>
+    public void OnTouch_Wisp(TouchInfo touch)
+    {
+        if (backDoorGroup is { ActiveSelf: true })
+        {
+            if (inputMan is not { InputActive: true } || exitingBackDoor) return;
+            exitingBackDoor = true;
+            StartRoutine(ExitBackDoorToTunnel());
+            return;
+        }
+        if (rightWisp.IsAppearing || rightWisp.IsActive) return;
+        wispTouchArea.DisableCollider();
+        StartRoutine(RevealWisp());
+    }
+
+    /// <summary>The first wisp wakes and lights the cave; from here the player carries its light.</summary>
+    public IEnumerator RevealWisp()
+    {
+        inputMan?.DisableInput();
+        Stage = "waking";
+        StartRoutine(leftWisp.Appear(false));
+        while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
+        if (mxMan is not null && mxFollowingtheWisps is not null) mxMan.Play(mxFollowingtheWisps, true);
+        yield return leftWisp.WaitForAnimationToFinish();
+        yield return Wait.Seconds(0.1f);
+
+        HeskerMen men = heskerMen!;
+        men.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+        yield return Wait.Seconds(0.5f * men.PauseBetweenHeskerMen());
+        men.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
+        StartSparkles(sparklesInterior, sparklesInteriorGroup);
+        StartWispMovement();
+        StartRoutine(WatchForTunnelApproach());
+        heskerMask!.restOnTouchEnded = true;
+        heskerMask.canDrag = true;
+        SetFlag(Keys.ActivatedWisp);
+        Stage = "cave";
+        EnableInput();
+    }
+
+    /// <summary>The dark cave with an awake wisp.</summary>
+    public void SetupInterior()
+    {
+        heskerMask!.InitializeWaypoints(interiorWaypoints);
+        leftWisp.ActiveState();
+        rightWisp.InactiveState();
+        interiorGroup?.SetActive(true);
+        HideAll(sparklesInterior);
+        seaWater?.Disable();
+        StartSparkles(sparklesInterior, sparklesInteriorGroup);
+    }
+
+    /// <summary>A game restored in the cave: the men at the cave's west end, the view held short of the tunnels.</summary>
+    public void StartAtInterior()
+    {
+        SetupInterior();
+        HeskerMask mask = heskerMask!;
+        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen!.SetPositions(points, false, false);
+        heskerMen!.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+        mask.PlaceCameraAtWaypoint(LeftWaypoint);
+        camera!.SetBounds(interiorLeftBound, Vector3.Zero);
+        StartWispMovement();
+        StartRoutine(WatchForTunnelApproach());
+        Stage = "cave";
+        EnableInput();
+    }
+
+    // ----- sparkles -----
+
+    private void StartSparkles(Prop[] group, Prop? parent)
+    {
+        StopSparkles();
+        ieAnimateSparkles = StartRoutine(SparklesAnimation(group));
+        if (parent is not null) ieMoveSparklesWithCamera = StartRoutine(MoveSparklesWithCamera(parent));
+    }
+
+    private void StopSparkles()
+    {
+        ieAnimateSparkles?.Stop();
+        ieMoveSparklesWithCamera?.Stop();
+        ieAnimateSparkles = ieMoveSparklesWithCamera = null;
+    }
+
+    /// <summary>Plays the sparkles in turn, now and then two close together; never the last with another.</summary>
+    public IEnumerator SparklesAnimation(Prop[] sparklesGroup)
+    {
+        while (true)
+        {
+            int i = 0;
+            while (i < sparklesGroup.Length)
+            {
+                if (i != sparklesGroup.Length - 1 && World.Random.Range(0, 2) == 1)
+                {
+                    sparklesGroup[i].Show();
+                    sparklesGroup[i].PlayAnimation();
+                    yield return Wait.Seconds(World.Random.Range(0.1f, 0.5f));
+                    i++;
+                    sparklesGroup[i].Show();
+                    sparklesGroup[i].PlayAnimation();
+                    yield return Wait.Seconds(World.Random.Range(0.1f, 0.2f));
+                    i++;
+                }
+                else
+                {
+                    sparklesGroup[i].Show();
+                    yield return sparklesGroup[i].CoPlayAnimation();
+                    i++;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The sparkles drift against the view as it pans, like motes close in front of it.</summary>
+    public IEnumerator MoveSparklesWithCamera(Prop sparkles)
+    {
+        while (true)
+        {
+            if (camera is not null) sparkles.Position2D = new Vector2(-camera.X, -camera.Y);
+            yield return null;
+        }
+    }
+
+    private static void HideAll(Prop[] props)
+    {
+        foreach (Prop p in props) p.Hide();
+    }
+
+    // ----- small helpers -----
+
+    private IEnumerator Say(string code, bool lastLine = false)
+    {
+        if (dxMan is not null) yield return dxMan.Say(code, lastLine, true);
+    }
+
+    private static Vector2[]? MenPoints(IReadOnlyDictionary<string, Vector2[]>? table, string name) =>
+        table is not null && table.TryGetValue(name, out Vector2[]? points) && points.Length >= 3 ? points : null;
+
+    private Vector2 CameraPoint(string name) =>
+        heskerMask?.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera?.Position2D ?? Vector2.Zero;
+
+    private static bool Approximately(float a, float b) =>
+        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8f * float.Epsilon);
 }

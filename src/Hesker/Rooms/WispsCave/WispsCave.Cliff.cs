@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+/// <summary>
+/// The far side of the left tunnel: a cliff high over the night sea. The light is carried along the top to the
+/// edge, the wisp floats down, the men jump one after another, and under water the wisps lead them down.
+/// </summary>
+public partial class WispsCave
+{
+    public const float CliffMenScale = 0.4f;
+    public const float CliffBoundX = 550.5f;
+
+    /// <summary>The jump scene starts once the view passes this share of the cliff's east bound.</summary>
+    public const float CliffJumpShare = 0.25f;
+
+    public static readonly Vector2[] JumpPath = [new(650f, 550f), new(1000f, -1100f)];
+
+    /// <summary>The men come out of the tunnel high on the cliff, small in the distance, and the light is theirs to carry.</summary>
+    public IEnumerator EnterCliffScene()
+    {
+        Stage = "cliff";
+        interiorGroup?.SetActive(false);
+        cliffGroup?.SetActive(true);
+        HideAll(sparklesCliff);
+        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera!;
+        HeskerMen men = heskerMen!;
+        mask.InitializeWaypoints(cliffWaypoints);
+        mask.controllingCamera = mask.controllingHeskerMen = true;
+        mask.PlaceCameraAtWaypoint(LeftWaypoint);
+        cam.ignoreBounds = false;
+        cam.SetBounds(new Vector3(-CliffBoundX, cam.Y, 0f), new Vector3(CliffBoundX, cam.Y, 0f));
+        men.LocalScale = new Vector3(CliffMenScale, CliffMenScale, 1f);
+        men.MoveSpeed = CliffMenScale * 2f * moveSpeed;
+        men.SetPositions(heskerOutsideCliffWaypoints, false, false);
+        men.Z = MenZOutside;
+        SetInteriorSilhouette();
+        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        seaWater?.Disable();
+        if (cliffNarrative is not null) cliffNarrative.Alpha = 0f;
+        if (wispNarrative is not null) wispNarrative.Alpha = 0f;
+        underwaterBG?.Hide();
+        foreach (Wisp wisp in underwaterWisps) wisp.InactiveState();
+        if (!wispMovementActive) StartWispMovement();
+        leftWisp.Position = new Vector3(cam.X, cam.Y, leftWisp.Z);
+        StartRoutine(leftWisp.Appear(false));
+        while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
+        yield return leftWisp.WaitForAnimationToFinish();
+
+        StartSparkles(sparklesCliff, sparklesCliffGroup);
+        yield return WalkIntoTunnelRoom(true);
+        mask.ResetTouch();
+        EnableInput();
+        while (cam.X < CliffJumpShare * cam.RightBound.X) yield return null;
+        StartRoutine(Scene_LeftTunnel());
+    }
+
+    /// <summary>The men line up at the edge, the light floats down, and one after another they jump into the sea.</summary>
+    public IEnumerator Scene_LeftTunnel()
+    {
+        StopWispMovement();
+        inputMan?.DisableInput();
+        Stage = "jump";
+        HeskerMen men = heskerMen!;
+        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera!;
+        yield return WalkToTheRight(men, mask);
+        if (!men.FacingRight) yield return men.FaceRight(true, true);
+        yield return Wait.Seconds(1f);
+
+        Wisp lit = leftWisp.EnabledInHierarchy && leftWisp.IsActive ? leftWisp : rightWisp;
+        MoveWispToUILayer(lit);
+        lit.PlayFloatDownAnimation();
+        yield return cam.PanTo(new Vector2(cam.X, cam.Y - 507f), 3f);
+
+        if (dxOverlay is not null && nightWater is not null) dxOverlay.Z = nightWater.Z - 2f;
+        float originalCliffNarrativeZ = cliffNarrative?.Z ?? 0f;
+        if (cliffNarrative is not null)
+        {
+            Vector2 ui = WorldToUI(cliffNarrative.Position);
+            cliffNarrative.Layer = InputMan.uiLayer;
+            cliffNarrative.Position = new Vector3(ui, 1f);
+        }
+        MoveWispToDefaultLayer(lit);
+        StartRoutine(lit.FadeOutAll(defaultFadeTime));
+        FadeAll(sparklesCliff, 0f, defaultFadeTime);
+        FadeProp(cliffNarrative, 1f, defaultFadeTime);
+        FadeProp(wispNarrative, 1f, defaultFadeTime);
+        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+
+        StopSparkles();
+        foreach (Wisp wisp in new[] { leftWisp, rightWisp })
+        {
+            wisp.ResetParent(true);
+            wisp.Disable();
+        }
+        nightWater?.Disable();
+        if (cliffNarrative is not null)
+        {
+            Vector2 world = UIToWorld(cliffNarrative.Position2D);
+            cliffNarrative.Layer = DefaultLayer;
+            cliffNarrative.Position = new Vector3(world, originalCliffNarrativeZ);
+        }
+        mask.Hide();
+        bool replay = PathFlag(Paths.WispsCliff);
+        yield return Say(replay ? LineCodes.WispsCave.LTRP_0001 : LineCodes.WispsCave.LFTN_0001, lastLine: replay);
+
+        Vector2 jumpWaypoint = MenPoints(mask.HeskerWaypoints, RightWaypoint) is { } right ? right[2] : men.RightHeskerMan.Position2D;
+        for (int i = 0; i < 3; i++)
+        {
+            Actor? man = men.GetRightToLeft(i);
+            if (man is null) continue;
+            StartRoutine(JumpOffCliff(man, jumpWaypoint, JumpPath, i < 2 ? sfxSplash[i] : null));
+            yield return null;
+            yield return Wait.Seconds(man.MoveTime);
+            if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen());
+            else
+            {
+                yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
+                yield return men.WaitForMoveToFinish();
+            }
+        }
+        if (wispNarrative is not null) yield return wispNarrative.FadeOut(0.5f);
+
+        if (underwaterBG is not null)
+        {
+            float height = underwaterBacking?.Height ?? 0f;
+            underwaterBG.Position2D = new Vector2(cam.X, -(height / 2f) - cam.OrthographicSize);
+            underwaterBG.Show();
+        }
+        if (sfxSplash[2] is { } splash) roomSound?.PlayAudioClip(splash);
+        if (mxMan is not null && sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeOut(sfxWispsCaveAmbience, 0.5f, true, true));
+        if (underwaterBG is not null) yield return underwaterBG.MoveTo(new Vector2(underwaterBG.X, 0f), 0.5f);
+
+        if (mxMan is not null && sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
+        dxOverlay?.Disable();
+        cliffBG?.SetActive(false);
+        cliffNarrative?.Disable();
+        if (underwaterBacking is not null && dxOverlay is not null) underwaterBacking.Z = dxOverlay.Z + 100f;
+        Stage = "under water";
+        if (!replay)
+        {
+            yield return Wait.Seconds(2.5f);
+            StartRoutine(Say(LineCodes.WispsCave.LFTN_0002));
+            yield return WispsLeadMenUnderwater();
+            if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
+        }
+        men.SetAnimatorBool("IsSilhouette", false, false);
+        if (!replay) yield return Say(LineCodes.WispsCave.LFTN_0003, lastLine: true);
+        if (mxMan is not null && mxFollowingtheWisps is not null && mxUnderwater is not null)
+            yield return mxMan.CrossFade(mxFollowingtheWisps, mxUnderwater, mxMan.DefaultVolume, true, 4f);
+        if (mxMan is not null && mxFollowingtheWisps is not null) mxMan.EmptyChannel(mxFollowingtheWisps);
+        LeaveBy(RoomExits.Cliff);
+    }
+
+    /// <summary>One man walks to the edge and leaps, holding his pose in the air, and splashes down.</summary>
+    public IEnumerator JumpOffCliff(Actor actor, Vector2 jumpWaypoint, Vector2[] jumpPath, AudioClip? splashSound)
+    {
+        yield return actor.WalkTo(jumpWaypoint);
+        actor.SetAnimatorBool("InWater", true);
+        actor.SetAnimatorBool("Walk", true);
+        actor.SetAnimatorSpeedMultiplier(0f);
+        yield return actor.MoveOnPath(jumpPath, 1.5f);
+        if (splashSound is not null && actor.AudioSource is not null) actor.PlayAudioClip(splashSound);
+        actor.SetAnimatorBool("Walk", false);
+        actor.SetAnimatorSpeedMultiplier(1f);
+    }
+
+    /// <summary>Three wisps flash up in turn under water and trail away into the deep.</summary>
+    public IEnumerator WispsLeadMenUnderwater()
+    {
+        for (int i = 0; i < underwaterWisps.Length; i++)
+        {
+            Wisp wisp = underwaterWisps[i];
+            wisp.Show();
+            Routine trail = StartRoutine(wisp.UnderwaterTrail());
+            if (i < underwaterWisps.Length - 1) yield return Wait.Seconds(1f);
+            else yield return trail;
+        }
+    }
+}

@@ -1,0 +1,436 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WispsCave;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+/// <summary>
+/// The two tunnels at the cave's east end: found by the light, chosen by dropping the riding light on one, walked
+/// into one man after another; the back door beyond the right one, and the walk through a tunnel room's doorway.
+/// </summary>
+public partial class WispsCave
+{
+    /// <summary>Behind the back door the men walk on to the sea once the view passes this share of the east waypoint.</summary>
+    public const float BackDoorExitShare = 0.5f;
+
+    private bool exitingBackDoor;
+
+    /// <summary>The interior's third camera position as the scene gives it (the window's copy is moved during the choice).</summary>
+    private Vector2 interiorTunnelView;
+    private bool choosing;
+
+    /// <summary>The tunnel choice is open: a drop of the riding light on a tunnel picks it.</summary>
+    public bool Choosing => choosing;
+
+    /// <summary>A game restored at the choice: the men before the tunnels, the light at the view.</summary>
+    public IEnumerator StartAtTunnelChoice()
+    {
+        SetupInterior();
+        if (MenPoints(heskerMask!.HeskerWaypoints, CenterWaypoint) is { } points) heskerMen!.SetPositions(points, false, false);
+        camera!.Position2D = cameraInteriorTunnelWaypoint;
+        camera.SetBounds(interiorLeftBound, interiorRightBoundTwo);
+        StartWispMovement();
+        yield return null;
+        yield return null;
+        StartRoutine(TunnelChoice());
+    }
+
+    /// <summary>The light comes to the cave's east end and shows the two tunnels while the narrator speaks.</summary>
+    public IEnumerator Scene_TunnelDiscovery()
+    {
+        inputMan?.DisableInput();
+        Stage = "discovery";
+        StopWispMovement();
+        HeskerMask mask = heskerMask!;
+        StartRoutine(rightWisp.Appear(true));
+        StartRoutine(leftWisp.Disappear(true));
+        StartRoutine(mask.PanCameraTo(RightWaypoint, false));
+        StartRoutine(TunnelDiscoveryOverlayFade());
+        while (rightWisp.IsAnimating && rightWisp.CurrAnim == Wisp.AppearClip) yield return null;
+        rightWisp.Drag(false);
+        while (maskRight is { IsShrinking: false } && mask.PanningToPoint) yield return null;
+        rightWisp.EndDrag();
+        yield return camera!.WaitForMoveToFinish();
+
+        cameraInteriorTunnelWaypoint.Y -= 150f;
+        StartRoutine(rightWisp.FadeOutAll(defaultFadeTime));
+        FadeAll(sparklesInterior, 0f, defaultFadeTime);
+        FadeProp(wispTunnelNarrative, 1f, defaultFadeTime);
+        FadeProp(tunnelsOutline, 1f, defaultFadeTime);
+        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        yield return camera.PanTo(cameraInteriorTunnelWaypoint);
+
+        if (PathFlag(Paths.WispsCliffLast)) yield return Say(LineCodes.WispsCave.TDLR_0001, lastLine: true);
+        else if (PathFlag(Paths.WispsBackDoorLast)) yield return Say(LineCodes.WispsCave.TDRR_0001, lastLine: true);
+        else
+        {
+            yield return Say(LineCodes.WispsCave.TUND_0001);
+            yield return Say(LineCodes.WispsCave.TUND_0002);
+            yield return Say(LineCodes.WispsCave.TUND_0003, lastLine: true);
+        }
+
+        cameraInteriorTunnelWaypoint.Y += 150f;
+        yield return camera.PanTo(cameraInteriorTunnelWaypoint);
+        StartRoutine(rightWisp.FadeInAll(defaultFadeTime));
+        FadeAll(sparklesInterior, 1f, defaultFadeTime);
+        FadeProp(wispTunnelNarrative, 0f, defaultFadeTime);
+        FadeProp(tunnelsOutline, 0f, defaultFadeTime);
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        StartRoutine(TunnelChoice());
+    }
+
+    public IEnumerator TunnelDiscoveryOverlayFade()
+    {
+        if (dxOverlay is null) yield break;
+        yield return dxOverlay.FadeTo(0.75f, 0.15f);
+        yield return dxOverlay.FadeOut(0.15f);
+    }
+
+    /// <summary>
+    /// The choice: each half opens at most as far as its tunnel, and a release with the riding light over a tunnel
+    /// takes the men into it. A release that shows no riding light (a plain tap, or a half kept closed) picks nothing.
+    /// </summary>
+    public IEnumerator TunnelChoice()
+    {
+        SetFlag(Keys.ArrivedAtTunnel);
+        Stage = "choice";
+        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera!;
+        mask.controllingCamera = false;
+        mask.controllingHeskerMen = false;
+        mask.restOnTouchEnded = false;
+        cam.ignoreBounds = true;
+        MaskHalf left = mask.MaskLeft!, right = mask.MaskRight!;
+        float originalMaskLeftMaxX = left.MaxPosition.X, originalMaskRightMaxX = right.MaxPosition.X;
+        left.UpdateMaxPosition(leftTunnel.X - cam.X);
+        right.UpdateMaxPosition(rightTunnel.X - cam.X);
+        cameraInteriorTunnelWaypoint.X = rightTunnel.X;
+        mask.UpdateCameraWaypoint(RightWaypoint, cameraInteriorTunnelWaypoint);
+        mask.UpdateCameraWaypoint(2, cameraInteriorTunnelWaypoint);
+        if (!wispMovementActive)
+        {
+            StartWispMovement();
+            rightWisp.InactiveState();
+            leftWisp.ActiveState();
+            leftWisp.Position = new Vector3(cam.X, cam.Y, leftWisp.Z);
+        }
+        choosing = true;
+        EnableInput();
+
+        bool leftTunnelChosen = true;
+        while (true)
+        {
+            yield return null;
+            if (inputMan is null || inputMan.InputPhase != TouchPhase.Ended) continue;
+            if (PickTunnel() is not { } pick)
+            {
+                EnableInput();
+                continue;
+            }
+            leftTunnelChosen = pick;
+            break;
+        }
+        choosing = false;
+
+        inputMan?.DisableInput();
+        StopWispMovement();
+        StartRoutine(leftWisp.Disappear(true));
+        StartRoutine(rightWisp.Appear(true));
+        left.UpdateMaxPosition(originalMaskLeftMaxX);
+        right.UpdateMaxPosition(originalMaskRightMaxX);
+        HeskerObject tunnel = leftTunnelChosen ? leftTunnel : rightTunnel;
+        var tunnelWaypoint = new Vector2(tunnel.X, 10f);
+        IEnumerator ieNextScene = leftTunnelChosen ? EnterCliffScene() : EnterBackDoorInterior();
+        HeskerMen men = heskerMen!;
+        StartRoutine(men.WalkTo(leftTunnelChosen ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints, true, true, false));
+        SetFlag(leftTunnelChosen ? Keys.ChoseLeftTunnel : Keys.ChoseRightTunnel);
+        Stage = leftTunnelChosen ? "left tunnel" : "right tunnel";
+        StartRoutine(mask.PanCameraTo(tunnel.X, true));
+        if (dxOverlay is not null)
+        {
+            yield return dxOverlay.FadeTo(0.75f, 0.15f);
+            yield return dxOverlay.FadeOut(0.15f);
+        }
+        yield return men.WaitForMoveToFinish();
+        men.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+        yield return Wait.Seconds(0.25f);
+        yield return mask.WaitForMaskMove();
+
+        for (int i = 0; i < 3; i++)
+        {
+            StartRoutine(WalkIntoTunnel(men.heskerMen[men.HeskerOrder[i]], tunnelWaypoint, rightWisp));
+            if (i < 2) yield return Wait.Seconds(1.75f * men.PauseBetweenHeskerMen());
+        }
+        yield return men.WaitForMoveToFinish();
+
+        StartRoutine(rightWisp.Disappear(false));
+        FadeAll(sparklesInterior, 0f, 0.1667f);
+        if (dxOverlay is not null) yield return dxOverlay.FadeIn(0.1667f);
+        yield return rightWisp.WaitForAnimationToFinish();
+        yield return Wait.Seconds(1f);
+        StopSparkles();
+        mask.restOnTouchEnded = true;
+        StartRoutine(ieNextScene);
+    }
+
+    /// <summary>The tunnel under the riding light, when it shows: true for the left, false for the right, null for neither.</summary>
+    public bool? PickTunnel()
+    {
+        if (!(rightWisp.Alpha > 0f)) return null;
+        Vector2 point = RidingWispWorldPoint;
+        if (leftTunnel.ContainsPoint(point)) return true;
+        if (rightTunnel.ContainsPoint(point)) return false;
+        return null;
+    }
+
+    /// <summary>One man walks up into the tunnel, through the light, darkening as he goes.</summary>
+    public IEnumerator WalkIntoTunnel(Actor actor, Vector2 tunnelWaypoint, Wisp wisp)
+    {
+        StartRoutine(actor.WalkTo(tunnelWaypoint));
+        StartRoutine(PassThroughWisp(actor, wisp));
+        yield return null;
+        yield return actor.TransitionToColor(maskColor, actor.MoveTime);
+    }
+
+    /// <summary>The light flickers once as the man passes through it.</summary>
+    public IEnumerator PassThroughWisp(Actor actor, Wisp wisp)
+    {
+        while (!actor.ContainsPoint(UIToWorld(wisp.Position2D))) yield return null;
+        yield return wisp.FadeOut(0.1333f);
+        yield return wisp.FadeIn(0.1333f);
+    }
+
+    // ----- the tunnel room's doorway -----
+
+    public IEnumerator WalkIntoTunnelRoom(bool leftTunnelRoom)
+    {
+        HeskerMen men = heskerMen!;
+        for (int i = 0; i < 3; i++)
+        {
+            if (men.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfTunnelRoom(man, men.HeskerOrder[i], false, leftTunnelRoom));
+            if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(0.5f));
+        }
+        yield return men.WaitForMoveToFinish();
+    }
+
+    public IEnumerator WalkOutOfTunnelRoom(bool leftTunnelRoom)
+    {
+        inputMan?.DisableInput();
+        HeskerMen men = heskerMen!;
+        men.RandomizeHeskerOrder();
+        Routine? last = null;
+        for (int i = 0; i < 3; i++)
+        {
+            last = StartRoutine(WalkInOutOfTunnelRoom(men.GetInCurrentOrder(i), men.HeskerOrder[i], true, leftTunnelRoom));
+            if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(1.25f));
+        }
+        yield return last;
+        while (men.IsMoving) yield return null;
+    }
+
+    /// <summary>One man through the tunnel room's door frame, stepping in depth as he passes it.</summary>
+    public IEnumerator WalkInOutOfTunnelRoom(Actor actor, int index, bool exitingRoom, bool leftTunnelRoom)
+    {
+        yield return actor.WalkTo(leftTunnelRoom ? cliffDoorWaypoint : backDoorWaypoint);
+        actor.LocalZ += exitingRoom ? outsideHeskerZModifier : -outsideHeskerZModifier;
+        Vector2[] outside = leftTunnelRoom ? heskerOutsideCliffWaypoints : heskerOutsideBackDoorWaypoints;
+        Vector2 inside = MenPoints(heskerMask?.HeskerWaypoints, LeftWaypoint) is { } points ? points[index] : actor.Position2D;
+        if (exitingRoom)
+        {
+            yield return actor.WalkTo(outside[index]);
+            yield break;
+        }
+        yield return actor.WalkTo(inside);
+        if (!leftTunnelRoom && index == 1) actor.FaceDirection(Actor.Facing.Left);
+    }
+
+    // ----- behind the back door -----
+
+    /// <summary>The far side of the right tunnel: the men come in through a doorway onto the night sea.</summary>
+    public IEnumerator EnterBackDoorInterior()
+    {
+        Stage = "back door";
+        exitingBackDoor = false;
+        interiorGroup?.SetActive(false);
+        backDoorGroup?.SetActive(true);
+        backDoorInteriorObjects?.SetActive(true);
+        RemoveSwapListener();
+        HeskerMask mask = heskerMask!;
+        KeepWispsOffTheWindow();
+        mask.SetShape(HeskerMask.MaskType.Cave);
+        mask.SetColor(maskColor, false, false);
+        mask.InitializeWaypoints(backDoorInteriorWaypoints);
+        mask.controllingCamera = mask.controllingHeskerMen = mask.waypointMoveMenBeforeTouchEnded = true;
+        mask.PlaceCameraAtWaypoint(LeftWaypoint);
+        camera!.ignoreBounds = false;
+        camera.SetBounds(roomLeftBound, roomRightBound);
+        HeskerMen men = heskerMen!;
+        men.SetPositions(heskerOutsideBackDoorWaypoints, false, false);
+        men.Z = MenZOutside;
+        SetExteriorSilhouette();
+        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        seaWater?.Enable();
+        if (waterBG is not null) waterBG.Alpha = 1f;
+        StopWispMovement();
+        leftWisp.InactiveState();
+        rightWisp.ResetParent(true);
+        rightWisp.Layer = DefaultLayer;
+        rightWisp.Position = new Vector3(backDoorWaypoint, 930f);
+        if (backDoorTouchArea is not null)
+        {
+            backDoorTouchArea.Position2D = backDoorWaypoint;
+            backDoorTouchArea.EnableCollider();
+        }
+        if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
+        if (mxMan is not null && sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
+            StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
+        FadeProp(doorFrameLighting, 1f, 0.3f);
+        StartRoutine(rightWisp.Appear(false));
+        while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
+        yield return rightWisp.WaitForAnimationToFinish();
+
+        rightWisp.RightAura?.Hide();
+        yield return WalkIntoTunnelRoom(false);
+        StartRoutine(WatchForRightMovement());
+        EnableInput();
+        while (camera.X < BackDoorExitShare * CameraPoint(RightWaypoint).X && !exitingBackDoor) yield return null;
+        if (!exitingBackDoor) StartRoutine(Scene_RightTunnel());
+    }
+
+    /// <summary>As the men set off toward the sea the doorway darkens and the wisp behind them shrinks to a dot.</summary>
+    public IEnumerator WatchForRightMovement()
+    {
+        while (camera is { IsMoving: false } && !exitingBackDoor) yield return null;
+        if (exitingBackDoor) yield break;
+        FadeProp(doorDarkBG, 0.75f, 1f);
+        FadeProp(doorFrameLighting, 0.25f, 1f);
+        yield return rightWisp.Diminish();
+    }
+
+    /// <summary>A tap on the doorway wisp takes the men back through the tunnel to the choice.</summary>
+    public IEnumerator ExitBackDoorToTunnel()
+    {
+        inputMan?.DisableInput();
+        Stage = "back to the tunnels";
+        HeskerMask mask = heskerMask!;
+        StartRoutine(mask.MoveToWaypoint(LeftWaypoint));
+        FadeProp(doorDarkBG, 0f, 0.2667f);
+        FadeProp(doorFrameLighting, 1f, 0.2667f);
+        yield return rightWisp.Appear(false);
+        yield return mask.WaitForMoveToFinish();
+        while (mask.MovingToWaypoint) yield return null;
+        yield return WalkOutOfTunnelRoom(false);
+        FadeProp(doorFrameLighting, 0f, 0.3f);
+        yield return rightWisp.Disappear(false);
+        yield return Wait.Seconds(1f);
+        StartRoutine(ReEnterTunnelChoice(false));
+    }
+
+    /// <summary>Back in the cave before the tunnels: the men come out of the tunnel they went into and the choice opens again.</summary>
+    public IEnumerator ReEnterTunnelChoice(bool returningFromLeftTunnel)
+    {
+        SetExteriorSilhouette();
+        HeskerMask mask = heskerMask!;
+        mask.InitializeWaypoints(interiorWaypoints);
+        // back in the cave the window leads neither the view nor the men, as before the choice
+        mask.controllingCamera = mask.controllingHeskerMen = mask.waypointMoveMenBeforeTouchEnded = false;
+        camera!.SetBounds(interiorLeftBound, interiorRightBoundTwo);
+        interiorGroup?.SetActive(true);
+        HideAll(sparklesInterior);
+        backDoorTouchArea?.DisableCollider();
+        backDoorGroup?.SetActive(false);
+        seaWater?.Disable();
+        HeskerObject tunnel = returningFromLeftTunnel ? leftTunnel : rightTunnel;
+        var tunnelWaypoint = new Vector2(tunnel.X, 10f);
+        Vector2[] walkPoints = returningFromLeftTunnel ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints;
+        camera.Position2D = interiorTunnelView;
+        HeskerMen men = heskerMen!;
+        men.SetPositions([tunnelWaypoint, tunnelWaypoint, tunnelWaypoint], false, false);
+        rightWisp.Position = new Vector3(tunnelWaypoint, 1f);
+        yield return rightWisp.Appear(false);
+        yield return Wait.Seconds(0.25f);
+        yield return men.WalkTo(walkPoints, true, true, false);
+        StartRoutine(TunnelChoice());
+    }
+
+    /// <summary>Out over the night sea: the men walk to the water's edge, and on the first time a wide look and two lines.</summary>
+    public IEnumerator Scene_RightTunnel()
+    {
+        inputMan?.DisableInput();
+        Stage = "night sea";
+        backDoorTouchArea?.DisableCollider();
+        HeskerMen men = heskerMen!;
+        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera!;
+        Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, -435f), new(-174f, -435f), new(206f, -435f)];
+        var backDoorNarrativeWaypoint = new Vector2(CameraPoint(RightWaypoint).X, -566.5f);
+        const float backDoorNarrativeMultiplier = 2.154f;
+        yield return WalkToTheRight(men, mask);
+
+        yield return Wait.Seconds(0.5f);
+        if (!men.LeftHeskerMan.FacingRight)
+        {
+            men.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
+            yield return Wait.Seconds(men.PauseBetweenHeskerMen());
+        }
+        if (!men.CenterHeskerMan.FacingLeft) men.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
+        if (!mask.AtMin) yield return mask.CoContractToMin();
+        if (mxMan is not null && mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
+        yield return Wait.Seconds(4f);
+
+        if (!PathFlag(Paths.WispsBackDoor))
+        {
+            float size = backDoorNarrativeMultiplier * cam.OrthographicSize;
+            StartRoutine(cam.PanAndZoomTo(backDoorNarrativeWaypoint, size, 1.333f));
+            float t = cam.MoveTime > 0f ? cam.MoveTime : 1.333f;
+            FadeProp(backDoorClouds, 0f, t);
+            FadeProp(moonShading, 0f, t);
+            FadeProp(stars, 0f, t);
+            FadeProp(fog, 0f, t);
+            FadeProp(mountains, 0.5f, t);
+            if (seaWater is not null) StartRoutine(seaWater.FadeOut(t, false));
+            yield return mask.MatchCameraMoveAndZoom(size, backDoorNarrativeWaypoint, t);
+            yield return Say(LineCodes.WispsCave.RGTN_0001);
+            yield return Say(LineCodes.WispsCave.RGTN_0002, lastLine: true);
+        }
+        yield return men.WalkTo(heskerEndOfBackDoorNarrativeWaypoints, true, true, false);
+        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        LeaveBy(RoomExits.BackDoor);
+    }
+
+    /// <summary>The men stop, then walk to the east points from the right end of their line, and the view follows them there.</summary>
+    private IEnumerator WalkToTheRight(HeskerMen men, HeskerMask mask)
+    {
+        Vector2[] right = MenPoints(mask.HeskerWaypoints, RightWaypoint) ?? [men.heskerMen[0].Position2D, men.heskerMen[1].Position2D, men.heskerMen[2].Position2D];
+        var destinations = new Vector2[3];
+        for (int i = 0; i < 3; i++)
+            if (men.GetLeftToRight(i) is { } man) destinations[Array.IndexOf(men.heskerMen, man)] = right[i];
+        men.Rest(true);
+        StartRoutine(men.WalkTo(destinations, men.ReverseCurrHeskerOrder(), !men.IsMoving, false));
+        yield return mask.PanCameraTo(RightWaypoint, true);
+    }
+
+    /// <summary>A new window shape replaces the halves and all under them: a wisp riding one comes back into the world first.</summary>
+    private void KeepWispsOffTheWindow()
+    {
+        foreach (Wisp wisp in new[] { leftWisp, rightWisp })
+        {
+            if (wisp.Parent is null) continue;
+            wisp.ResetParent(true);
+            wisp.Layer = DefaultLayer;
+        }
+    }
+
+    private void FadeProp(Prop? prop, float opacity, float time)
+    {
+        if (prop is not null) prop.StartRoutine(prop.FadeTo(opacity, time));
+    }
+
+    private void FadeAll(Prop[] props, float opacity, float time)
+    {
+        foreach (Prop p in props) FadeProp(p, opacity, time);
+    }
+}

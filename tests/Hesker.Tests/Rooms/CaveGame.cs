@@ -1,0 +1,132 @@
+using System.Numerics;
+using Hesker.Content;
+using Skerry;
+using TestSupport;
+using Keys = Hesker.StoryKeys.WispsCave;
+
+namespace Hesker.Tests;
+
+/// <summary>
+/// The wisps' cave played headless from a save that sets its section's flags: touches fed as a finger would,
+/// lines tapped through, and the room, the window and the two wisps at hand for asserting what shows.
+/// </summary>
+internal sealed class CaveGame
+{
+    public CaveGame(string? dataDir = null, params string[] flags)
+    {
+        DataDir = dataDir ?? StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        {
+            foreach (string flag in flags) s.SetValue(RoomNames.WispsCave, flag, true);
+        });
+        Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TestLog.Sink);
+        World.Assets.Source = GameAssets.Create();
+        Assert.True(Host.Start(RoomNames.WispsCaveScene));
+        Assert.True(Host.StepUntil(() => State.CurrentRoom == RoomNames.WispsCave && !State.IsLoadingRoom, 600), "The cave was never entered.");
+    }
+
+    /// <summary>The cave entered at the stage the flags give, once it takes touches.</summary>
+    public static CaveGame At(params string[] flags)
+    {
+        var game = new CaveGame(null, flags);
+        game.WaitForInput();
+        return game;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataDir { get; }
+
+    public World World => Host.World;
+
+    public StateMan State => HeskerEngine.Manager!.StateManager;
+
+    public WispsCave Room => World.FindObjectOfType<WispsCave>()!;
+
+    public WispsCave? RoomOrNone => World.FindObjectOfType<WispsCave>();
+
+    public HeskerMask Mask => HeskerMask.Manager!;
+
+    public HeskerCamera Camera => HeskerCamera.Manager!;
+
+    public HeskerMen Men => HeskerMen.Manager!;
+
+    public bool InputOn => InputMan.In(World) is { InputActive: true };
+
+    public bool Flag(string key) => State.GetValue(RoomNames.WispsCave, key) is true;
+
+    public object? Value(string section, string key) => State.GetValue(section, key);
+
+    public void WaitForInput(int frames = 3600) =>
+        Assert.True(Host.StepUntil(() => InputOn, frames), $"The cave never took touches (stage '{RoomOrNone?.Stage}').");
+
+    /// <summary>Steps until the stage is reached, tapping through the lines on the way.</summary>
+    public void PlayUntil(Func<bool> done, int maxFrames = 7200)
+    {
+        var corner = new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f);
+        for (int f = 0; f < maxFrames && !done(); f += 12)
+        {
+            if (DXMan.dxMan is { } dx && dx.CurrentLineCode.Length > 0)
+            {
+                if (SaidLines.Count == 0 || SaidLines[^1] != dx.CurrentLineCode) SaidLines.Add(dx.CurrentLineCode);
+                World.Input.FeedTouchDown(0, corner);
+                Host.Step();
+                World.Input.FeedTouchUp(0, corner);
+            }
+            Host.Step(11);
+        }
+        Assert.True(done(), $"Never got there (stage '{RoomOrNone?.Stage}').");
+    }
+
+    public void PlayUntilStage(string stage, int maxFrames = 7200) => PlayUntil(() => RoomOrNone?.Stage == stage, maxFrames);
+
+    /// <summary>A finger down at the screen's middle (a little to one side), moved by the fraction of the width, held, and optionally lifted.</summary>
+    public void Drag(float from, float by, int holdFrames = 0, bool lift = true)
+    {
+        float y = World.Screen.Height / 2f, w = World.Screen.Width;
+        World.Input.FeedTouchDown(0, new Vector2(w * from, y));
+        Host.Step();
+        const int steps = 20;
+        for (int i = 1; i <= steps; i++)
+        {
+            World.Input.FeedTouchMove(0, new Vector2(w * (from + by * i / steps), y));
+            Host.Step();
+        }
+        for (int i = 0; i < holdFrames; i++)
+        {
+            World.Input.FeedTouchMove(0, new Vector2(w * (from + by), y));
+            Host.Step();
+        }
+        if (!lift) return;
+        World.Input.FeedTouchUp(0, new Vector2(w * (from + by), y));
+        Host.Step(3);
+    }
+
+    public void Lift()
+    {
+        World.Input.FeedTouchUp(0, World.Input.TryGetFirstTouch(out Touch t) ? t.Position : Vector2.Zero);
+        Host.Step();
+    }
+
+    public void TapAt(Vector2 screen)
+    {
+        World.Input.FeedTouchDown(0, screen);
+        Host.Step();
+        World.Input.FeedTouchUp(0, screen);
+        Host.Step();
+    }
+
+    /// <summary>Taps where the world camera shows a world point.</summary>
+    public void TapWorld(Vector3 at)
+    {
+        Vector3 screen = Skerry.Camera.Main(World)!.WorldToScreenPoint(at);
+        TapAt(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>The codes of the lines tapped through, in order.</summary>
+    public List<string> SaidLines { get; } = [];
+
+    public static string TUND(int n) => $"TUND_{n:0000}";
+
+    public static readonly string[] Dark = [Keys.IntroComplete, Keys.ActivatedWisp];
+    public static readonly string[] Choice = [Keys.IntroComplete, Keys.ActivatedWisp, Keys.ArrivedAtTunnel];
+}

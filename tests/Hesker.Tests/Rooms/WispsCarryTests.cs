@@ -1,0 +1,101 @@
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WispsCave;
+
+namespace Hesker.Tests;
+
+/// <summary>Carrying the light in the window through the dark cave.</summary>
+public class WispsCarryTests
+{
+    /// <summary>The riding light shows only once the dragged half is 100 units from the middle, and at full open glows at half.</summary>
+    [Theory]
+    [InlineData(0.02f, 0f, 0f)]
+    [InlineData(0.1f, 0.15f, 0.25f)]
+    [InlineData(0.3f, 0.5f, 0.5f)]
+    public void The_riding_light_follows_the_halfs_opening(float by, float least, float most)
+    {
+        CaveGame game = CaveGame.At(CaveGame.Dark);
+        WispsCave room = game.Room;
+        game.Drag(0.55f, by, lift: false);
+        Assert.InRange(room.rightWisp.Alpha, least, most);
+        Assert.Same(game.Mask.MaskRight!.Transform, room.rightWisp.Parent);
+        Assert.Equal(game.Mask.MaskRight.X, room.rightWisp.X, 0.5f);
+    }
+
+    /// <summary>A drag that changes halves takes the riding light along, at the same offset from the half.</summary>
+    [Fact]
+    public void A_switch_of_halves_moves_the_riding_light_to_the_other_half()
+    {
+        CaveGame game = CaveGame.At(CaveGame.Dark);
+        WispsCave room = game.Room;
+        game.Drag(0.55f, 0.1f, lift: false);
+        Vector3 offset = room.rightWisp.Transform.LocalPosition;
+        float y = game.World.Screen.Height / 2f, w = game.World.Screen.Width;
+        for (int i = 1; i <= 30; i++)
+        {
+            game.World.Input.FeedTouchMove(0, new Vector2(w * (0.65f - 0.01f * i), y));
+            game.Host.Step();
+        }
+        Assert.Same(game.Mask.MaskLeft!.Transform, room.rightWisp.Parent);
+        Assert.Equal(offset, room.rightWisp.Transform.LocalPosition);
+    }
+
+    /// <summary>
+    /// A release that pans the view lights the riding wisp where the view goes and puts out the old one; once the view
+    /// rests the two swap, the men gather round the new light facing it, and a plain tap on the spot changes nothing.
+    /// </summary>
+    [Fact]
+    public void A_release_that_pans_lights_the_riding_wisp_there_and_the_two_swap()
+    {
+        CaveGame game = CaveGame.At(CaveGame.Dark);
+        WispsCave room = game.Room;
+        Wisp world = room.leftWisp, riding = room.rightWisp;
+        game.Drag(0.55f, 0.3f);
+        Assert.False(game.InputOn);
+        Assert.True(game.Host.StepUntil(() => riding.IsActive && !world.IsActive, 60));
+        game.WaitForInput(600);
+        Assert.Same(riding, room.leftWisp);
+        Assert.Same(world, room.rightWisp);
+        Assert.Equal(0, riding.Layer);
+        Assert.Equal(game.Camera.X, riding.X, 1f);
+        Assert.Equal(InputMan.uiLayer, world.Layer);
+        HeskerMen men = game.Men;
+        Assert.Equal([Actor.Facing.Right, Actor.Facing.Right, Actor.Facing.Left], new[] { men.LeftHeskerMan, men.CenterHeskerMan, men.RightHeskerMan }.Select(static m => m.EventualFacing));
+        Assert.Equal(riding.X + 1101f + Hesker.Content.WispsCaveLayout.CaveWestMen[2].X, men.heskerMen[2].X, 1f);
+
+        Vector2 middle = new(game.World.Screen.Width * 0.5f, game.World.Screen.Height * 0.5f);
+        game.TapAt(middle);
+        game.Host.StepSeconds(1);
+        Assert.Same(riding, room.leftWisp);
+        Assert.True(riding.IsActive);
+        Assert.True(game.InputOn);
+    }
+
+    /// <summary>At x 0 the way on to the tunnels opens; back below 0 it closes; past 0 the tunnels are found, once.</summary>
+    [Fact]
+    public void The_way_to_the_tunnels_opens_at_the_middle_of_the_cave()
+    {
+        CaveGame game = CaveGame.At(CaveGame.Dark);
+        WispsCave room = game.Room;
+        for (int i = 0; i < 6 && game.Camera.RightBound.X < 1f; i++)
+        {
+            game.Drag(0.55f, 0.3f);
+            game.WaitForInput(600);
+        }
+        Assert.Equal(1101f, game.Camera.RightBound.X);
+        game.Drag(0.45f, -0.3f);
+        game.WaitForInput(600);
+        Assert.True(game.Camera.X < 0f);
+        Assert.Equal(0f, game.Camera.RightBound.X);
+        for (int i = 0; i < 6 && room.Stage == "cave"; i++)
+        {
+            game.Drag(0.55f, 0.3f);
+            game.Host.StepSeconds(2);
+        }
+        Assert.Equal("discovery", room.Stage);
+        game.PlayUntilStage("choice");
+        Assert.Equal([CaveGame.TUND(1), CaveGame.TUND(2), CaveGame.TUND(3)], game.SaidLines);
+        Assert.True(game.Flag(Keys.ArrivedAtTunnel));
+        Assert.Equal(1101f, game.Camera.X, 1f);
+    }
+}

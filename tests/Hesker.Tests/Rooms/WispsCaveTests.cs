@@ -1,0 +1,125 @@
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WispsCave;
+using Paths = Hesker.StoryKeys.Path;
+using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+
+namespace Hesker.Tests;
+
+public class WispsCaveTests
+{
+    /// <summary>
+    /// A restored game re-enters at the stage its flags record: the intro at the cave mouth, the mouth without it,
+    /// the dark cave with the wisp lit and the view held short of the tunnels, the choice before the tunnels, the
+    /// cliff with the men small outside its door, or the jetty behind the back door.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "intro")]
+    [InlineData(1, "mouth")]
+    [InlineData(2, "cave")]
+    [InlineData(3, "choice")]
+    [InlineData(4, "cliff")]
+    [InlineData(5, "back door")]
+    public void Entry_resumes_at_the_stage_the_flags_record(int stage, string expected)
+    {
+        string[] flags = stage switch
+        {
+            0 => [],
+            1 => [Keys.IntroComplete],
+            2 => CaveGame.Dark,
+            3 => CaveGame.Choice,
+            4 => [.. CaveGame.Choice, Keys.ChoseLeftTunnel],
+            _ => [.. CaveGame.Choice, Keys.ChoseRightTunnel],
+        };
+        var game = new CaveGame(null, flags);
+        game.Host.StepSeconds(0.2);
+        WispsCave room = game.Room;
+        Assert.Equal(expected, room.Stage);
+        Assert.Equal(stage <= 1, room.entranceGroup!.ActiveSelf);
+        Assert.Equal(stage == 0, room.narrativeSun!.EnabledInHierarchy);
+        if (stage <= 1) return;
+
+        game.WaitForInput();
+        Assert.Equal(expected, room.Stage);
+        Assert.Equal(stage is 2 or 3, room.interiorGroup!.ActiveSelf);
+        Assert.Equal(stage == 4, room.cliffGroup!.ActiveSelf);
+        Assert.Equal(stage == 5, room.backDoorGroup!.ActiveSelf);
+        switch (stage)
+        {
+            case 2:
+                Assert.True(room.leftWisp.IsActive);
+                Assert.Equal(-1101f, room.leftWisp.X, 0.5f);
+                Assert.Equal(0f, game.Camera.RightBound.X);
+                Assert.True(room.wispMovementActive);
+                break;
+            case 3:
+                Assert.True(room.Choosing);
+                Assert.True(room.leftWisp.IsActive);
+                Assert.Equal(game.Camera.X, room.leftWisp.X, 0.5f);
+                Assert.Equal(1101f, game.Camera.X, 0.5f);
+                break;
+            case 4:
+                Assert.Equal(WispsCave.CliffMenScale, game.Men.LocalScale.X, 0.001f);
+                Assert.All(game.Men.heskerMen, static man => Assert.Equal(WispsCave.MenZOutside - 610f, man.Z, 1f));
+                break;
+            case 5:
+                Assert.False(room.wispMovementActive);
+                Assert.True(room.rightWisp.IsActive);
+                Assert.Equal(room.backDoorWaypoint.X, room.rightWisp.X, 0.5f);
+                break;
+        }
+    }
+}
+
+public class WispsCaveFlowTests
+{
+    /// <summary>
+    /// From the mouth: a drag walks the men in, the cave shuts and goes dark, and the sleeping wisp's dot shows while
+    /// the window cannot be dragged; a game left there resumes at the mouth. A tap wakes the wisp (a second tap does
+    /// nothing) and the light can be carried.
+    /// </summary>
+    [Fact]
+    public void The_cave_shuts_and_a_tap_wakes_the_wisp_a_restore_before_it_resumes_at_the_mouth()
+    {
+        CaveGame game = CaveGame.At(Keys.IntroComplete);
+        WispsCave room = game.Room;
+        game.Drag(0.55f, 0.4f, holdFrames: 90, lift: false);
+        game.PlayUntilStage("shutting", 600);
+        game.Lift();
+        game.PlayUntilStage("sleeping");
+        Assert.True(game.InputOn);
+        Assert.False(game.Mask.canDrag);
+        Assert.Equal(0.5f, room.leftWisp.Alpha, 0.01f);
+        Assert.True(room.interiorGroup!.ActiveSelf);
+        Assert.False(game.Flag(Keys.ActivatedWisp));
+        game.State.SaveState();
+
+        var again = new CaveGame(game.DataDir);
+        again.WaitForInput();
+        Assert.Equal("mouth", again.Room.Stage);
+        Assert.Equal(WispsCaveLayoutMouthMen(), again.Men.heskerMen.Select(static m => m.X).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_tap_wakes_the_sleeping_wisp_once_and_the_light_can_then_be_carried()
+    {
+        CaveGame game = CaveGame.At(Keys.IntroComplete);
+        WispsCave room = game.Room;
+        game.Drag(0.55f, 0.4f, holdFrames: 90, lift: false);
+        game.PlayUntilStage("shutting", 600);
+        game.Lift();
+        game.PlayUntilStage("sleeping");
+        game.TapWorld(room.wispTouchArea.Position);
+        Assert.Equal("waking", room.Stage);
+        game.TapWorld(room.wispTouchArea.Position);
+        game.PlayUntilStage("cave", 600);
+        Assert.True(room.leftWisp.IsActive);
+        Assert.False(room.rightWisp.IsActive);
+        Assert.True(game.Flag(Keys.ActivatedWisp));
+        Assert.True(game.Mask.canDrag);
+        Assert.True(room.wispMovementActive);
+        Assert.True(game.InputOn);
+    }
+
+    private static float[] WispsCaveLayoutMouthMen() => [.. Hesker.Content.WispsCaveLayout.MouthMen.Select(static p => p.X).Order()];
+}

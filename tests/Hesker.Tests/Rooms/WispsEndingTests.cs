@@ -1,0 +1,141 @@
+using TestSupport;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WispsCave;
+using Paths = Hesker.StoryKeys.Path;
+using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+
+namespace Hesker.Tests;
+
+/// <summary>The two ways out of the cave: over the cliff and by the back door, and the way back from the back door.</summary>
+public class WispsEndingTests
+{
+    private static void CarryRightUntil(CaveGame game, Func<bool> done)
+    {
+        for (int i = 0; i < 8 && !done(); i++)
+        {
+            game.Drag(0.55f, 0.3f);
+            game.Host.StepUntil(() => (game.InputOn && !game.Camera.IsMoving) || done(), 900);
+        }
+    }
+
+    /// <summary>
+    /// Over the cliff: carried to the edge the light floats down, the men jump, and under water (the first time) the
+    /// wisps lead them down; the room leaves for the sjoorm below the water with the cliff's keys.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cliff_leaves_for_the_sjoorm_below_the_water(bool replay)
+    {
+        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        {
+            foreach (string flag in (string[])[.. CaveGame.Choice, Keys.ChoseLeftTunnel]) s.SetValue(RoomNames.WispsCave, flag, true);
+            if (replay) s.SetValue(StoryKeys.VisitedPaths, Paths.WispsCliff, true);
+            s.SetValue(StoryKeys.VisitedPaths, Paths.WispsBackDoorLast, true);
+            s.SetValue(RoomNames.SjoormEncounter, Sjoorm.AboveRowboat, true);
+        });
+        var game = new CaveGame(dir);
+        game.WaitForInput();
+        CarryRightUntil(game, () => game.Room.Stage == "jump");
+        Assert.Equal("jump", game.Room.Stage);
+        bool sawUnderwaterWisp = false;
+        Wisp[] underwater = game.Room.underwaterWisps;
+        game.PlayUntil(() =>
+        {
+            sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
+            return game.State.CurrentRoom == RoomNames.SjoormEncounter;
+        }, 9000);
+        Assert.Equal(!replay, sawUnderwaterWisp);
+        Assert.Equal(replay ? ["LTRP_0001"] : ["LFTN_0001", "LFTN_0002", "LFTN_0003"], game.SaidLines);
+        Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliff)!);
+        Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliffLast)!);
+        Assert.False((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsBackDoorLast)!);
+        Assert.True((bool)game.Value(StoryKeys.VisitedScenes, StoryKeys.Scene.WispsCave)!);
+        Assert.True((bool)game.Value(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids)!);
+        Assert.False((bool)game.Value(RoomNames.SjoormEncounter, Sjoorm.AboveRowboat)!);
+    }
+
+    /// <summary>
+    /// Behind the back door: walked on to the sea, the first time with the wide look and its two lines, the room leaves
+    /// for the sjoorm above the water in the rowing boat with the back door's keys.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_door_leaves_for_the_sjoorm_in_the_rowing_boat(bool replay)
+    {
+        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        {
+            foreach (string flag in (string[])[.. CaveGame.Choice, Keys.ChoseRightTunnel]) s.SetValue(RoomNames.WispsCave, flag, true);
+            if (replay) s.SetValue(StoryKeys.VisitedPaths, Paths.WispsBackDoor, true);
+            s.SetValue(StoryKeys.VisitedPaths, Paths.WispsCliffLast, true);
+            s.SetValue(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids, true);
+        });
+        var game = new CaveGame(dir);
+        game.WaitForInput();
+        CarryRightUntil(game, () => game.Room.Stage == "night sea");
+        game.PlayUntil(() => game.State.CurrentRoom == RoomNames.SjoormEncounter, 9000);
+        Assert.Equal(replay ? [] : ["RGTN_0001", "RGTN_0002"], game.SaidLines);
+        Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsBackDoor)!);
+        Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsBackDoorLast)!);
+        Assert.False((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliffLast)!);
+        Assert.True((bool)game.Value(StoryKeys.VisitedScenes, StoryKeys.Scene.WispsCave)!);
+        Assert.True((bool)game.Value(RoomNames.SjoormEncounter, Sjoorm.AboveRowboat)!);
+        Assert.False((bool)game.Value(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids)!);
+    }
+
+    /// <summary>A tap on the doorway wisp takes the men back through the tunnel: before the tunnels with the left wisp lit, the choice open again.</summary>
+    [Fact]
+    public void A_tap_on_the_doorway_wisp_leads_back_to_the_tunnel_choice()
+    {
+        CaveGame game = CaveGame.At([.. CaveGame.Choice, Keys.ChoseRightTunnel]);
+        WispsCave room = game.Room;
+        Vector3 doorway = room.backDoorTouchArea!.Position;
+        game.TapWorld(doorway);
+        Assert.Equal("back to the tunnels", room.Stage);
+        Assert.True(game.Host.StepUntil(() => room.Stage == "choice" && game.InputOn, 3600), $"Never back at the choice (stage '{room.Stage}').");
+        Assert.False(room.backDoorGroup!.ActiveSelf);
+        Assert.True(room.interiorGroup!.ActiveSelf);
+        Assert.Equal(1101f, game.Camera.X, 1f);
+        Assert.True(room.leftWisp.IsActive);
+        Assert.Equal(game.Camera.X, room.leftWisp.X, 1f);
+        Assert.Equal(room.heskerRightTunnelWaypoints.Select(static p => p.X).Order(), game.Men.heskerMen.Select(static m => m.X).Order(), new ToleranceComparer(1f));
+        Assert.True(game.Flag(Keys.ChoseRightTunnel));
+
+        game.Drag(0.45f, -0.4f);
+        game.PlayUntilStage("cliff");
+        Assert.True(game.Flag(Keys.ChoseLeftTunnel));
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+
+        public int GetHashCode(float value) => 0;
+    }
+}
+
+/// <summary>The cave's play scripts, each from a save at the tunnel choice, end in the sjoorm's room with their way's keys.</summary>
+public class WispsScriptTests
+{
+    [Theory]
+    [InlineData("wisps-cliff.txt", 70, Paths.WispsCliff, Sjoorm.BelowWispsUdrostLeviathanMermaids)]
+    [InlineData("wisps-back-door.txt", 90, Paths.WispsBackDoor, Sjoorm.AboveRowboat)]
+    public void The_script_leaves_by_its_way_out(string name, int seconds, string path, string arrival)
+    {
+        string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, static s =>
+        {
+            foreach (string flag in CaveGame.Choice) s.SetValue(RoomNames.WispsCave, flag, true);
+        });
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.WispsCaveScene, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        System.Text.Json.JsonElement root = dump.RootElement;
+        Assert.True(RoomNames.SjoormEncounterScene == root.GetProperty("Settings").GetProperty("currentRoom").GetString(), root.GetProperty(RoomNames.WispsCave).ToString() + root.GetProperty("Settings").ToString());
+        Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
+        Assert.True(root.GetProperty(RoomNames.SjoormEncounter).GetProperty(arrival).GetBoolean());
+    }
+}

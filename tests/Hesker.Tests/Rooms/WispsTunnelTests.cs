@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.WispsCave;
+
+namespace Hesker.Tests;
+
+/// <summary>The choice of a tunnel by dropping the riding light on it.</summary>
+public class WispsTunnelTests
+{
+    /// <summary>A half opened all the way ends at its tunnel; letting go there takes the men into that tunnel.</summary>
+    [Theory]
+    [InlineData(-0.4f, true)]
+    [InlineData(0.4f, false)]
+    public void A_drop_on_a_tunnel_chooses_it(float by, bool left)
+    {
+        CaveGame game = CaveGame.At(CaveGame.Choice);
+        WispsCave room = game.Room;
+        float leftMax = game.Mask.MaskLeft!.MaxPosition.X, rightMax = game.Mask.MaskRight!.MaxPosition.X;
+        Assert.Equal(room.leftTunnel.X - game.Camera.X, leftMax, 0.5f);
+        Assert.Equal(room.rightTunnel.X - game.Camera.X, rightMax, 0.5f);
+        game.Drag(by < 0 ? 0.45f : 0.55f, by);
+        Assert.False(room.Choosing);
+        Assert.Equal(left, game.Flag(Keys.ChoseLeftTunnel));
+        Assert.Equal(!left, game.Flag(Keys.ChoseRightTunnel));
+        Assert.Equal(-550.5f, game.Mask.MaskLeft.MaxPosition.X, 0.5f);
+        Assert.Equal(550.5f, game.Mask.MaskRight.MaxPosition.X, 0.5f);
+        game.PlayUntilStage(left ? "cliff" : "back door");
+        game.WaitForInput();
+        Assert.All(game.Men.heskerMen, static man => Assert.Equal(WispsCave.MenZOutside - 610f, man.Z, 1f));
+    }
+
+    /// <summary>
+    /// A release with the light over neither tunnel keeps the choice open; so does a plain tap with the right half
+    /// closed, even where the right tunnel's mouth would take the closed half's point.
+    /// </summary>
+    [Fact]
+    public void A_drop_on_neither_tunnel_or_a_plain_tap_keeps_the_choice_open()
+    {
+        CaveGame game = CaveGame.At(CaveGame.Choice);
+        WispsCave room = game.Room;
+        game.Drag(0.55f, 0.1f);
+        game.Host.Step(5);
+        Assert.True(room.Choosing);
+        Assert.True(game.InputOn);
+        Assert.True(game.Host.StepUntil(() => room.rightWisp.Alpha == 0f, 120), "The riding light never went out.");
+
+        room.rightTunnel.GetComponent<BoxCollider>()!.Size = new Vector2(2400f, 1200f);
+        game.Host.Step();
+        Assert.True(room.rightTunnel.ContainsPoint(room.RidingWispWorldPoint));
+        game.TapAt(new Vector2(game.World.Screen.Width * 0.52f, game.World.Screen.Height * 0.5f));
+        game.Host.Step(5);
+        Assert.True(room.Choosing);
+        Assert.False(game.Flag(Keys.ChoseRightTunnel));
+        Assert.True(game.InputOn);
+    }
+}
