@@ -136,7 +136,7 @@ def fog():
     """A soft bank centred on the horizon; the room stretches it upward when the night comes."""
     rng = random.Random(5)
     body = []
-    for layer, (alpha, ry) in enumerate(((0.05, 240), (0.07, 170), (0.09, 110), (0.12, 60))):
+    for layer, (alpha, ry) in enumerate(((0.03, 250), (0.035, 210), (0.04, 170), (0.05, 130), (0.06, 95), (0.07, 60))):
         d = []
         for _ in range(26):
             cx, rx = rng.uniform(-2900, 2900), rng.uniform(260, 520)
