@@ -203,6 +203,22 @@ def band(i, right):
     write(f"band-{'right' if right else 'left'}-{i + 1}", (-R / 2, -ry - 8, R, 2 * ry + 16), g)
 
 
+def stars():
+    """The night over the whirlpool: stars thinning toward the sea, a few brighter with a glow."""
+    rnd = random.Random(77)
+    w, h = 3000, 320
+    body = []
+    for _ in range(90):
+        x, y = rnd.uniform(-w / 2, w / 2), -h / 2 + h * rnd.random() ** 1.6
+        r = rnd.uniform(1.5, 3.5)
+        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM}" opacity="{f(rnd.uniform(0.35, 0.9))}"/>')
+    for _ in range(9):
+        x, y = rnd.uniform(-w / 2, w / 2), rnd.uniform(-h / 2, h / 4)
+        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="12" fill="{FOAM}" opacity="0.12"/>')
+        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="4" fill="#ffffff"/>')
+    write("stars", centred(w, h), body)
+
+
 def funnel():
     """The dark cone the bands ring round, seen between them; it stays put while the halves move."""
     top, bottom = -BANDS[0][2], -BANDS[7][2] + 260
@@ -310,6 +326,7 @@ def main():
     narrative_sea()
     top_view()
     funnel()
+    stars()
     for i in range(8):
         band(i, False)
         band(i, True)

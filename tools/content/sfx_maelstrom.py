@@ -34,7 +34,7 @@ def maelstrom_below(rng, v):
 @recipe("sfxMaelstromContracted", "the whirlpool squeezed nearly shut (looping, on a music channel, in step with the last)", -25, loop=True)
 def maelstrom_contracted(rng, v):
     take = roar(AMBIENCE_LOOP + 3, rng, 140, 500, 5)
-    groan = noise(AMBIENCE_LOOP + 3, "brownnoise", "lowpass", 90, "tremolo", 1.5, 60)
+    groan = noise(AMBIENCE_LOOP + 3, "brownnoise", "lowpass", 90, "highpass", 30, "tremolo", 1.5, 60)
     return seamless(mix_into(take, groan, 0, 0.8), AMBIENCE_LOOP, 3)
 
 

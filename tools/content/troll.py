@@ -183,8 +183,8 @@ def island_foreground():
         r = rng.uniform(6, 16)
         pebbles.append((x, y, r * 1.5, r))
     b.append(path(dots(pebbles), STONE_DARK, 0.5))
-    # rocks at either end, and grass along the top of the sand
-    for x, y, w in ((ISLAND_LEFT + 700, 170, 200), (ISLAND_RIGHT - 600, 200, 260), (ISLAND_RIGHT - 380, 260, 160), (-1050, 340, 120)):
+    # rocks at either end (clear of where the men walk up from the boat), and grass along the top of the sand
+    for x, y, w in ((ISLAND_LEFT + 330, 290, 170), (ISLAND_RIGHT - 600, 200, 260), (ISLAND_RIGHT - 380, 260, 160), (-700, 345, 110)):
         b.append(path(f"M{x - w},{y + 60} Q{x - w * 0.8},{y - w * 0.5} {x - w * 0.1},{y - w * 0.6} Q{x + w * 0.8},{y - w * 0.4} {x + w},{y + 60} Z", STONE_DARK))
         b.append(path(f"M{x - w * 0.7},{y + 10} Q{x - w * 0.6},{y - w * 0.45} {x - w * 0.1},{y - w * 0.55} Q{x - w * 0.3},{y - w * 0.2} {x - w * 0.4},{y + 30} Z", STONE, 0.9))
     b.append(tufts([(x + rng.randint(-30, 30), BEACH + 8) for x in range(ISLAND_LEFT + 1000, ISLAND_RIGHT - 550, 140)], MOSS, 1.2))

@@ -27,7 +27,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.WhaleInteriorScene, WhaleInteriorScene.Build);
         scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);
         scenes.Add(RoomNames.TrollIslandScene, TrollIslandScene.Build);
-        Add<TheDraug>(scenes, RoomNames.TheDraug);
+        scenes.Add(RoomNames.TheDraugScene, DraugScene.Build);
         scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
         scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);

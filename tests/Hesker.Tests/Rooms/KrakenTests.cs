@@ -450,4 +450,16 @@ public class KrakenTests
         play.Host.Step(2);
         Assert.False(raise.IsRunning);
     }
+
+    /// <summary>Out of the whale's spout the open sea's ambience goes on as the hatch left it; the kraken does not start it again.</summary>
+    [Fact]
+    public void From_the_hatch_the_room_starts_no_ambience_of_its_own()
+    {
+        var player = new StoryPlayer(RoomNames.WhaleHatchScene, presets: StoryPresets.OpeningDone);
+        player.CurrentRoom.LeaveBy(RoomExits.CordNoBarrels);
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.TheKraken && player.World.FindObjectOfType<TheKraken>()?.EntryBranch.Length > 0, 600));
+        TheKraken room = player.World.FindObjectOfType<TheKraken>()!;
+        Assert.Equal(RoomNames.WhaleHatch, player.State.PreviousRoom);
+        Assert.False(MXMan.In(player.World)!.IsPlayingClip(room.sfxOpenSeaAmbience!), "The kraken faded in an ambience the hatch had not started.");
+    }
 }

@@ -134,6 +134,25 @@ public class MaelstromTests
         Assert.Equal(0f, m.LeftHalf.X);
     }
 
+    /// <summary>The throat's two halves sway together, ten either side of their rest.</summary>
+    [Fact]
+    public void The_throat_sways_ten_either_side_of_its_rest()
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Prop left = room.maelstrom.innerMaskLeft!, right = room.maelstrom.innerMaskRight!;
+        float rest = Hesker.Content.MaelstromLayout.InnerMaskPlace.X, apart = right.LocalX - left.LocalX;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 90; i++)
+        {
+            player.Host.Step();
+            low = MathF.Min(low, left.LocalX - rest);
+            high = MathF.Max(high, left.LocalX - rest);
+            Assert.Equal(apart, right.LocalX - left.LocalX, 0.01f);
+        }
+        Assert.Equal(-Maelstrom.SwayShift, low, 0.5f);
+        Assert.Equal(Maelstrom.SwayShift, high, 0.5f);
+    }
+
     /// <summary>Three barrels close together at normal speed: only the lower-indexed of each close pair speeds up; apart again, all slow back.</summary>
     [Fact]
     public void Barrels_close_together_do_not_stack()

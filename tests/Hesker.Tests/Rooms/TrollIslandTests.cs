@@ -208,6 +208,21 @@ public class TrollIslandTests
         Assert.True(dump.RootElement.GetProperty("VisitedScenes").GetProperty(StoryKeys.Scene.TrollIsland).GetBoolean());
     }
 
+    /// <summary>A festival build ends its voyage at the landfall: white, then the credits, and the island never counts as reached.</summary>
+    [Fact]
+    public void A_festival_landfall_ends_in_white_and_the_credits()
+    {
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestSupport.TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
+        Assert.True(host.Start(RoomNames.TrollIslandScene));
+        host.Step();
+        HeskerEngine.Manager!.festivalBuild = true;
+        TrollIsland island = host.World.FindObjectOfType<TrollIsland>()!;
+        Assert.True(host.StepUntil(() => island.whiteOverlay.Alpha > 0.5f, 60 * 30), "The landfall never turned white.");
+        Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.CreditsScene, 60 * 10), "The credits never loaded.");
+        Assert.False((bool)HeskerEngine.Manager!.StateManager.GetValue(RoomNames.TrollIsland, Keys.ArrivedAtIsland));
+    }
+
     /// <summary>A boat tap before the troll wakes is the boat check; after the awakening and before the return it does nothing.</summary>
     [Theory]
     [InlineData(false, true)]

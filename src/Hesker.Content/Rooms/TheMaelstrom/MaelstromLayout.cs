@@ -45,6 +45,9 @@ public static class MaelstromLayout
 
     /// <summary>The dark cone behind the bands: its top edge level with the top band's middle.</summary>
     public static readonly Vector3 FunnelPlace = new(0f, -92f, 20f);
+
+    /// <summary>The night sky over the whirlpool, behind everything of it but in front of the sky.</summary>
+    public static readonly Vector3 StarsPlace = new(0f, 620f, 200f);
     public static readonly float[] FrontLineYs = [300f, 60f, -180f];
     public static readonly float[] BackLineYs = [420f, 220f, 20f];
     public static readonly Vector2 InnerMaskPlace = new(-130f, -300f);

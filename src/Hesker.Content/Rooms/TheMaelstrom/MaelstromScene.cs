@@ -86,6 +86,7 @@ public static class MaelstromScene
     {
         SceneObject root = world.CreateObject("Maelstrom");
         root.Transform.Position = new Vector3(0f, 0f, WhirlpoolZ);
+        Picture(world, "Stars", Folder + "stars", StarsPlace, root.Transform);
         HeskerObject funnel = Picture(world, "Funnel", Folder + "funnel", FunnelPlace, root.Transform).AddComponent<HeskerObject>();
         Prop left = world.CreateObject("Left Half", root.Transform).AddComponent<Prop>();
         Prop right = world.CreateObject("Right Half", root.Transform).AddComponent<Prop>();

@@ -34,7 +34,8 @@ public static class TrollIslandLayout
     public const float FistStartY = 1900f;
     public static readonly Vector3 HeldTree = new(0f, -320f, 1f);
     public static readonly Vector3 MenOnTreeAt = new(-980f, 470f, 60f);
-    public static readonly Vector3 TreeTossAt = new(-900f, 640f, 50f);
+    /// <summary>The toss's flight, drawn with the interface over the white it ends on.</summary>
+    public static readonly Vector3 TreeTossAt = new(-800f, -300f, -2f);
     public static readonly Vector3 BoundLeftAt = new(-1160f, 150f, 0f);
     public static readonly Vector3 MawTopHinge = new(-1100f, 60f, -1f);
 

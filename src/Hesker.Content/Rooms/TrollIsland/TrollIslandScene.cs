@@ -139,17 +139,18 @@ public static class TrollIslandScene
         return prop;
     }
 
-    /// <summary>The tree and its riders flung up and away east over the sea, growing small.</summary>
+    /// <summary>The tree and its riders flung up and away east over the white, growing small.</summary>
     private static Prop TreeToss(World world)
     {
         SceneObject obj = Picture(world, "Tree Toss", PictureNames.Troll.TreeToss, TreeTossAt);
         var flight = new AnimationClip("Toss", ClipWrap.Once, 2.6f)
-            .AddLinear("", ClipProperty.PositionX, (0f, TreeTossAt.X), (2.6f, TreeTossAt.X + 2600f))
-            .AddLinear("", ClipProperty.PositionY, (0f, TreeTossAt.Y), (1.2f, TreeTossAt.Y + 500f), (2.6f, TreeTossAt.Y + 700f))
+            .AddLinear("", ClipProperty.PositionX, (0f, TreeTossAt.X), (2.6f, TreeTossAt.X + 2400f))
+            .AddLinear("", ClipProperty.PositionY, (0f, TreeTossAt.Y), (1.2f, TreeTossAt.Y + 700f), (2.6f, TreeTossAt.Y + 900f))
             .AddLinear("", ClipProperty.Rotation, (0f, 0f), (2.6f, -540f))
             .AddLinear("", ClipProperty.ScaleX, (0f, 1.6f), (2.6f, 0.25f))
             .AddLinear("", ClipProperty.ScaleY, (0f, 1.6f), (2.6f, 0.25f));
         obj.Clips(false, flight);
+        obj.SetLayerRecursively(InputMan.uiLayer);
         Prop prop = obj.AddComponent<Prop>();
         obj.SetActive(false);
         return prop;

@@ -41,7 +41,7 @@ public static class WhaleInteriorScene
         room.hatch = MakeHatch(world);
 
         room.leftBackNymph = MakeNymph(world, "LeftBackNymph", "left", LeftBackNymph, mirrored: false);
-        room.rightBackNymph = MakeNymph(world, "RightBackNymph", "right", RightBackNymph, mirrored: true);
+        room.rightBackNymph = MakeNymph(world, "RightBackNymph", "right", RightBackNymph, mirrored: false);
         room.frontNymph = MakeNymph(world, "FrontNymph", "front", FrontNymph, mirrored: false);
 
         room.foregroundCod = [MakeCod(world, "ForegroundCod", PictureNames.Whale.CodFront, new Vector3(0f, ForegroundCodY, ForegroundCodZ), 0.8f)];

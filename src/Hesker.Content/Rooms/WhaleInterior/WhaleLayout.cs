@@ -26,9 +26,9 @@ public static class WhaleLayout
     public const float BarrelsScale = 1.1f;
 
     public const float BarrelsCameraX = -1200f;
-    public const float FireCameraX = 1800f;
+    public const float FireCameraX = 1900f;
     public static readonly float[] BarrelsMenX = [-1380f, -1110f, -840f];
-    public static readonly float[] FireMenX = [1350f, 1620f, 1890f];
+    public static readonly float[] FireMenX = [1440f, 1710f, 1980f];
     public static readonly Vector2[] WalkPath = [new(-2800f, MenY), new(3400f, MenY)];
 
     /// <summary>Where the men come to after the whale's attack, and where they stand under the hatch.</summary>

@@ -1,9 +1,254 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.TheDraug;
+
 namespace Hesker;
 
-/// <summary>The draug's race at sea. Until its scenes are built it offers its exits as taps.</summary>
-public partial class TheDraug : PlaceholderRoom
+/// <summary>
+/// The open sea after the whale's spout: the men fall with their barrels into the water, paddle while the player
+/// looks ahead, drift into the night, meet the draug out of the fog and race him along the cliffs. A win leads to
+/// the maelstrom, a loss to the wisps' cave.
+/// </summary>
+public partial class TheDraug : Room
 {
-    protected override string Description => "The race against the draug";
+    public const string BarrelsWaypoint = "Barrels at Sea";
+    public const float CameraCloseSizePercentage = 0.25f;
+    public const float FogLowScale = 0.4f;
+    public const float PaddleSeconds = 12f;
+    public const float MountainSpeed = 60f;
 
-    protected override void AddChoices() => OfferExits();
+    /// <summary>Test-build options: each one set writes its room-state key on entry.</summary>
+    public bool hasLanded;
+    public bool timeHasPassed;
+    public bool inRace;
+
+    public Draug draug = null!;
+    public SeaWater seaWater = null!;
+    public HeskerObject fog = null!;
+    public BoxCollider[] raceZones = [];
+    public Prop startObjects = null!;
+    public Prop cliffsLoop_01 = null!;
+    public Prop cliffsLoop_02 = null!;
+    public HeskerObject[] cliffObjects = [];
+    public HeskerObject mountain = null!;
+    public HeskerObject loopOneFill = null!;
+    public HeskerObject loopTwoFill = null!;
+    public Prop cliffsEnd = null!;
+    public FloatAlong[] barrels = [];
+    public FloatAlong? snore;
+    public AudioClip? sfxOpenSeaAmbience;
+    public AudioClip? sfxBarrelsSplash;
+    public AudioClip? sfxBarrelRoll;
+    public AudioClip? sfxSnoring;
+    public AudioClip? sfxWakeUp;
+    public AudioClip? mxSwimming;
+    public AudioClip? mxDraugReveal;
+    public AudioClip? mxDraugConversation;
+    public AudioClip? mxRaceIntroAndLoop;
+    public AudioClip? mxRaceLoop;
+    public AudioClip? mxRaceLose;
+    public AudioClip? mxRaceWin;
+
+    public float cameraCloseSizePercentage = CameraCloseSizePercentage;
+    public Vector2 movementRange = new(-10f, 10f);
+    public Vector2 raceHeskerColliderOffset = new(5f, 50f);
+    public Vector3 raceHeskerColliderSize = new(370f, 448f, 1f);
+    public Vector2 raroduTiredFloatingWaypoint = new(-14.875f, -259f);
+    public Vector2 hastyZurozLeadWaypoint = new(423f, -259f);
+    public Vector2 heskerManOffscreenWaypoint = new(-196f, -259f);
+    public Vector2 cameraSkyfallWaypoint = new(0f, -192f);
+    public Vector2 cameraDraugConversationWaypoint = new(155f, -192f);
+    public Vector2 cameraRaceStartWaypoint = new(233f, -192f);
+    public Vector2 cameraWinWaypoint = new(381f, -192f);
+    public Vector2 maskHighWaypoint = new(0f, 1536f);
+    public Vector2 cameraRevealWaypoint = new(550.5f, 0f);
+
+    public Vector2[] heskerMenHighWaypoints = [new(15.125f, 250f), new(-92.375f, 309f), new(92.625f, 335f)];
+    public Vector2[] heskerUnderwaterWaypoints = [new(15.125f, -275f), new(-92.375f, -275f), new(92.625f, -275f)];
+    public Vector2[] heskerFloatingWaypoints = [new(15.125f, -259f), new(-92.375f, -259f), new(92.625f, -259f)];
+    public Vector2[] heskerTimePassageFloatingWaypoints = [new(6.375f, -259f), new(-94.875f, -259f), new(95.125f, -259f)];
+    public Vector2[] heskerDraugWaypoints = [new(6.375f, -259f), new(157.31f, -259f), new(95.125f, -259f)];
+    public Vector2[] heskerRaceStartWaypoints = [new(15f, -259f), new(154f, -259f), new(423f, -259f)];
+    public Vector2[] heskerLoseWaypoints = [new(97f, -259f), new(175f, -259f), new(233f, -259f)];
+    public Vector2[] heskerWinConversationWaypoints = [new(267f, -259f), new(346f, -259f), new(500.5f, -259f)];
+    public Vector2[] heskerWinEndWaypoints = [new(1243.25f, -259f), new(1303f, -259f), new(1379.5f, -259f)];
+    public Vector2[] heskerMaelstromWaypoints = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
+
+    private Vector2 draugConversationWaypoint;
+    private Vector2 draugOffscreenWaypoint;
+    private Vector2 draugLoseConversationWaypoint;
+    private Vector2 draugWinWaypoint;
+
+    private Actor[] brothersZuroz = [];
+    private Actor raroduZuroz = null!;
+    private Actor braveZuroz = null!;
+    private Actor hastyZuroz = null!;
+    private Collider? draugCollider;
+    private TouchListener? draugTouch;
+    private BoxCollider[] heskerColliders = [];
+    private Vector2 normalHeskerColliderOffset;
+    private Vector3 normalHeskerColliderSize;
+    private float draugXOffset;
+    private bool started;
+
+    private bool hasPreviouslyVisitedDraug;
+
+    /// <summary>Brave rides over the stage; a curve stands for every ease the room asks for when the engine has none.</summary>
+    private Curve? EaseIn => heskerCurves?.EaseIn;
+
+    private Curve? EaseOut => heskerCurves?.EaseOut;
+
+    private Curve? EaseInOut => heskerCurves?.easeInOut;
+
+    public bool HasPreviouslyVisitedDraug => hasPreviouslyVisitedDraug;
+
+    /// <summary>The room has been entered and has chosen its branch.</summary>
+    public bool RoomEntered { get; private set; }
+
+    public Vector2 DraugConversationWaypoint => draugConversationWaypoint;
+
+    public float DraugXOffset => draugXOffset;
+
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(draug).Need(seaWater).Need(fog).Need(raceZones).Need(startObjects).Need(cliffsLoop_01).Need(cliffsLoop_02)
+            .Need(cliffObjects).Need(mountain).Need(loopOneFill).Need(loopTwoFill).Need(cliffsEnd);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (!HasAllParts || heskerMen is null) return;
+        TakeMen();
+        draugCollider = draug.GetComponent<Collider>();
+        draugTouch = draug.GetComponent<TouchListener>();
+        heskerMen.MoveSpeed = (camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed) * cameraCloseSizePercentage;
+        heskerMen.ShowBarrels(true);
+        heskerMen.SetFootsteps(footsteps);
+        draug.MoveSpeed = heskerMen.MoveSpeed;
+        if (draugCollider is not null) draugXOffset = draugCollider.Bounds.Center.X - draug.X;
+        float y = draug.Y;
+        draugConversationWaypoint = new Vector2(183f, y);
+        draugOffscreenWaypoint = new Vector2(-296f, y);
+        draugLoseConversationWaypoint = new Vector2(373f, y);
+        draugWinWaypoint = new Vector2(264f, y);
+        for (int i = 0; i < barrels.Length && i < 3; i++) barrels[i].target = brothersZuroz[i];
+        if (snore is not null) snore.target = braveZuroz;
+        cliffsEnd.Disable();
+        if (camera is not null) camera.OrthographicSize *= cameraCloseSizePercentage;
+        started = true;
+    }
+
+    private void TakeMen()
+    {
+        HeskerMen men = heskerMen!;
+        raroduZuroz = men.RaroduZuroz;
+        braveZuroz = men.BraveZuroz;
+        hastyZuroz = men.HastyZuroz;
+        brothersZuroz = [raroduZuroz, braveZuroz, hastyZuroz];
+        heskerColliders = [.. brothersZuroz.Select(static m => m.GetComponent<BoxCollider>()!)];
+        normalHeskerColliderOffset = heskerColliders[0].Offset;
+        normalHeskerColliderSize = new Vector3(heskerColliders[0].Size, 0f);
+    }
+
+    /// <summary>The men with their barrels and the draug, ready for the entry.</summary>
+    private bool Ready => started && heskerMen is not null && camera is not null && heskerMask is not null;
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        RoomEntered = true;
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (!Ready)
+        {
+            EnableInput();
+            return;
+        }
+        hasPreviouslyVisitedDraug = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.LostDraugRace)
+            || FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.WonDraugRace);
+        if (stateMan?.PreviousRoom != RoomNames.WhaleHatch && mxMan is not null && sfxOpenSeaAmbience is not null)
+            mxMan.Play(sfxOpenSeaAmbience, true);
+        if (Flag(Keys.InRace))
+        {
+            StartAtRace();
+            return;
+        }
+        PlaceCameraAtBarrels();
+        camera!.SetBounds(roomLeftBound * cameraCloseSizePercentage, roomRightBound * cameraCloseSizePercentage);
+        heskerMask!.controllingHeskerMen = false;
+        heskerMask.returnToCurrentWaypoint = true;
+        if (!Flag(Keys.HasLanded))
+        {
+            SetFogScale(FogLowScale);
+            StartRoutine(Scene_Skyfall());
+        }
+        else if (Flag(Keys.TimeHasPassed)) StartAtDrifting();
+        else
+        {
+            SetFogScale(FogLowScale);
+            StartAtLanded();
+        }
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        DisableTouchEvents();
+        if (mxMan is not null && audio is not null && CurrAudioClip is { } clip) mxMan.EmptyChannel(clip);
+    }
+
+    public override IEnumerator EnterNarrative()
+    {
+        StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
+        yield return StartRoutine(base.ExitNarrative());
+    }
+
+    /// <summary>Test builds: the options set on the room write their keys.</summary>
+    public void DebugOptions()
+    {
+        if (hasLanded) SetFlag(Keys.HasLanded);
+        if (timeHasPassed) SetFlag(Keys.TimeHasPassed);
+        if (inRace) SetFlag(Keys.InRace);
+    }
+
+    public void StartMusic()
+    {
+        if (mxMan is not null && mxSwimming is not null) mxMan.Play(mxSwimming, true);
+    }
+
+    /// <summary>
+    /// The view where the men float. It is a point, not one of the window's waypoints: a room with a single
+    /// waypoint would pin the window's halves to it, and the player must be able to look both ways.
+    /// </summary>
+    private void PlaceCameraAtBarrels()
+    {
+        if (camera is not null) camera.Position2D = cameraSkyfallWaypoint;
+    }
+
+    private void SetFogScale(float y) => fog.LocalScale = new Vector3(fog.LocalScale.X, y, fog.LocalScale.Z);
+
+    // ----- small helpers -----
+
+    private IEnumerator Say(string code, bool lastLine = false, bool clearLine = true)
+    {
+        if (dxMan is not null) yield return dxMan.Say(code, lastLine, clearLine);
+    }
+
+    private IEnumerator WaitForLine()
+    {
+        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
+    }
+
+    private float Pause() => heskerMen?.PauseBetweenHeskerMen() ?? 0.35f;
+
+    private static IEnumerator Swim(Actor actor, bool startOrStop)
+    {
+        actor.SetAnimatorBool("Walk", startOrStop);
+        yield return null;
+    }
 }

@@ -49,6 +49,7 @@ public class Maelstrom : Prop
     private Vector2 leftHalfNeutralPosition;
     private Vector2 rightHalfNeutralPosition;
     private bool started;
+    private Routine? ieSway;
 
     public bool AtMin => atMin;
 
@@ -108,14 +109,21 @@ public class Maelstrom : Prop
         numCurves = curvesLeft.Length;
         lastCurveIndex = numCurves - 1;
         started = true;
+        if (ieSway is not { IsRunning: true }) StartSway();
     }
 
+    /// <summary>Each time the whirlpool is switched on its throat starts swaying afresh (switching off stops it).</summary>
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (started) StartSway();
+    }
+
+    private void StartSway()
+    {
         if (innerMaskLeft is null) return;
         if (leftInnerMaskNeutralPosition == Vector2.Zero) leftInnerMaskNeutralPosition = innerMaskLeft.LocalPosition2D;
-        StartRoutine(InnerMaskAnimation());
+        ieSway = StartRoutine(InnerMaskAnimation());
     }
 
     // ----- moving the halves -----

@@ -1,0 +1,202 @@
+using System.Collections;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The drowned boatman in his half boat. His animator draws everything: which way he faces is a pair of bools,
+/// never a mirrored picture; turns, the reveal, sighs, the take, the sulk and the dropped paddle are triggers.
+/// </summary>
+public class Draug : Actor
+{
+    public const string FacingLeftBool = "FacingLeft";
+    public const string FacingRightBool = "FacingRight";
+    public const string PaddleBool = "Paddle";
+    public const string TurnLeftTrigger = "TurnLeft";
+    public const string TurnRightTrigger = "TurnRight";
+    public const string RevealTrigger = "Reveal";
+    public const string TakeTrigger = "Take";
+    public const string SighTrigger = "Sigh";
+    public const string ReturnToRestTrigger = "ReturnToRest";
+    public const string DropPaddleTrigger = "DropPaddle";
+    public const string SulkTrigger = "Sulk";
+    public const string TurnBoatTrigger = "TurnBoat";
+    public const string SilhouetteState = "Rest-Silhouette";
+    public const string RestLeftState = "Rest - Left";
+    public const string RevealState = "Reveal";
+    public const string TakeState = "Take";
+    public const string TurnLeftState = "TurnLeft";
+    public const string TurnRightState = "TurnRight";
+    public const string SighState = "Draug-Sigh";
+    public const string PaddleDropState = "Draug-PaddleDrop";
+    public const string RevealClip = "Draug-Reveal";
+    public const float SighVolume = 0.4f;
+
+    public AudioClip? sfxSighMelancholy;
+    public AudioClip? sfxSighDesolate;
+    public AudioSource? sfxPaddleDrop;
+    private AudioClip? sighSound;
+    private bool isPaddling;
+    private bool lastFlipTurned;
+    private readonly HashSet<string> reportedStates = new(StringComparer.Ordinal);
+
+    public bool IsPaddling => isPaddling;
+
+    /// <summary>The clip the next <see cref="PlaySighSound"/> plays.</summary>
+    public AudioClip? SighSound => sighSound;
+
+    /// <summary>The last <see cref="Flip"/> asked for a turn animation (it only changes the bools while he paddles or is a silhouette).</summary>
+    public bool LastFlipTurned => lastFlipTurned;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        facing = Facing.Left;
+        walkAnimatorBool = PaddleBool;
+        SetAnimatorBool(FacingLeftBool, true);
+        SetAnimatorBool(FacingRightBool, false);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (sfxPaddleDrop is not null) SFXMan.sfxMan?.RegisterChannel(sfxPaddleDrop);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sfxPaddleDrop is not null) SFXMan.sfxMan?.RemoveChannel(sfxPaddleDrop);
+        base.OnDestroy();
+    }
+
+    /// <summary>Turns by the facing bools; the turn trigger only when he neither paddles nor rests as a silhouette.</summary>
+    public override void Flip()
+    {
+        string trigger;
+        if (facing == Facing.Left)
+        {
+            facing = Facing.Right;
+            trigger = TurnRightTrigger;
+        }
+        else
+        {
+            facing = Facing.Left;
+            trigger = TurnLeftTrigger;
+        }
+        SetAnimatorBool(FacingLeftBool, facing == Facing.Left);
+        SetAnimatorBool(FacingRightBool, facing == Facing.Right);
+        lastFlipTurned = !isPaddling && !IsAnimatorState(SilhouetteState);
+        if (lastFlipTurned) SetAnimatorTrigger(trigger);
+    }
+
+    public override void Rest()
+    {
+        isPaddling = false;
+        base.Rest();
+    }
+
+    public void Paddle()
+    {
+        if (isPaddling) return;
+        isPaddling = true;
+        FaceDirection(Facing.Right, true);
+        SetAnimatorBool(PaddleBool, true);
+    }
+
+    public void StopPaddling()
+    {
+        if (!isPaddling) return;
+        isPaddling = false;
+        SetAnimatorBool(PaddleBool, false);
+    }
+
+    public void Sigh(bool desolateSigh)
+    {
+        sighSound = desolateSigh ? sfxSighDesolate : sfxSighMelancholy;
+        SetAnimatorTrigger(SighTrigger);
+    }
+
+    public IEnumerator CoSigh(bool desolateSigh)
+    {
+        if (audio is not null) Volume = SighVolume;
+        Sigh(desolateSigh);
+        yield return WaitFor(SighState);
+        if (audio is not null) ResetVolume();
+    }
+
+    public IEnumerator ReturnFromSigh()
+    {
+        SetAnimatorTrigger(ReturnToRestTrigger);
+        if (!HasAnimatorState(RestLeftState)) yield break;
+        yield return WaitForAnimatorState(RestLeftState);
+    }
+
+    public IEnumerator Reveal()
+    {
+        SetAnimatorTrigger(RevealTrigger);
+        yield return WaitFor(RevealState);
+    }
+
+    /// <summary>Turns to face the men when he faces right, then the take; the turn is waited on only when one plays.</summary>
+    public IEnumerator Take()
+    {
+        if (FacingRight)
+        {
+            Flip();
+            if (lastFlipTurned) yield return WaitFor(TurnLeftState);
+        }
+        SetAnimatorTrigger(TakeTrigger);
+        yield return WaitFor(TakeState);
+    }
+
+    public IEnumerator TurnRight()
+    {
+        if (!FacingLeft) yield break;
+        Flip();
+        if (lastFlipTurned) yield return WaitFor(TurnRightState);
+    }
+
+    public void DropPaddle() => SetAnimatorTrigger(DropPaddleTrigger);
+
+    public IEnumerator WaitForPaddleDrop() => WaitFor(PaddleDropState);
+
+    /// <summary>Waits for the turn the last flip began; nothing when it only changed the bools.</summary>
+    public IEnumerator WaitForTurn()
+    {
+        if (!lastFlipTurned) yield break;
+        yield return WaitFor(FacingLeft ? TurnLeftState : TurnRightState);
+    }
+
+    public void Sulk() => SetAnimatorTrigger(SulkTrigger);
+
+    // ----- animation events -----
+
+    public void PlaySighSound() => PlayOnce(sighSound);
+
+    public void PlayMelancholySigh() => PlayOnce(sfxSighMelancholy);
+
+    public void PlayDesolateSigh() => PlayOnce(sfxSighDesolate);
+
+    public void PlayPaddleDrop() => sfxPaddleDrop?.Play();
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip is not null && audio is not null) PlayAudioClip(clip);
+    }
+
+    // ----- waits -----
+
+    private bool HasAnimatorState(string state)
+    {
+        if (animator is not null && animator.HasState(state)) return true;
+        if (reportedStates.Add(state)) World.Log.Warning($"The draug's animator has no state '{state}'; nothing waits for it.");
+        return false;
+    }
+
+    /// <summary>Waits for the state's first pass; a state his animator lacks ends the wait at once.</summary>
+    private IEnumerator WaitFor(string state)
+    {
+        if (!HasAnimatorState(state)) yield break;
+        yield return WaitForAnimationToFinish(state);
+    }
+}

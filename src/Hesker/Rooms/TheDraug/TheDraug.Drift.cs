@@ -1,0 +1,287 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.TheDraug;
+using Lines = Hesker.LineCodes.TheDraug;
+
+namespace Hesker;
+
+/// <summary>The fall into the sea, paddling by looking ahead, and the men drifting into the night.</summary>
+public partial class TheDraug
+{
+    private static readonly float[] BobSteps = [0.3f, 0.3f, 0.15f, -0.3f, -0.45f, -0.15f, -0.15f, 0.3f];
+
+    private bool floatingWithCurrent;
+    private bool haveStartedPaddling;
+    private bool allPaddling;
+    private bool facingLeft;
+    private Routine? ieMoveMountains;
+    private Routine? ieStartMenPaddling;
+    private Routine? ieTurnRight;
+    private Routine? ieTurnLeft;
+    private Routine? ieDraugReveal;
+    private float paddledSeconds;
+
+    public bool FloatingWithCurrent => floatingWithCurrent;
+
+    public bool HaveStartedPaddling => haveStartedPaddling;
+
+    public bool AllPaddling => allPaddling;
+
+    public bool FacingLeft => facingLeft;
+
+    /// <summary>Seconds paddled facing right since the paddling began.</summary>
+    public float PaddledSeconds => paddledSeconds;
+
+    public bool InTimePassage { get; private set; }
+
+    public bool InReveal => ieDraugReveal is { IsRunning: true };
+
+    private bool TimePassed => Flag(Keys.TimeHasPassed);
+
+    public IEnumerator Scene_Skyfall()
+    {
+        HeskerMask mask = heskerMask!;
+        mask.Position2D = maskHighWaypoint;
+        mask.Rotation = new Vector3(0f, 0f, -90f);
+        mask.maskLeft?.SetToMax();
+        heskerMen!.SetPositions(heskerMenHighWaypoints, false, false);
+        raroduZuroz.FaceDirection(Actor.Facing.Left, true);
+
+        StartRoutine(mask.MoveTo(Vector2.Zero, 1.125f));
+        if (mask.maskLeft is { } left) StartRoutine(left.ShrinkTo(Vector2.Zero, 1.125f));
+        yield return new WaitSeconds(0.5f);
+
+        float[] fallTimes = [0.625f, 0.75f, 0.875f];
+        for (int i = 0; i < 3; i++) StartRoutine(brothersZuroz[i].MoveTo(heskerUnderwaterWaypoints[i], fallTimes[i], EaseIn));
+        yield return StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, false));
+
+        yield return new WaitSeconds(0.2667f);
+        if (sfxBarrelsSplash is not null) raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
+        while (raroduZuroz.IsMoving) yield return null;
+
+        StartRoutine(raroduZuroz.MoveTo(heskerFloatingWaypoints[0], 0.25f));
+        yield return new WaitSeconds(0.125f);
+        StartRoutine(braveZuroz.MoveTo(heskerFloatingWaypoints[1], 0.25f));
+        yield return new WaitSeconds(0.125f);
+        yield return StartRoutine(hastyZuroz.MoveTo(heskerFloatingWaypoints[2], 0.25f));
+
+        yield return new WaitSeconds(0.3f);
+        mask.Rotation = Vector3.Zero;
+        SetFlag(Keys.HasLanded);
+        StartRoutine(SwimForABit());
+    }
+
+    public void StartAtLanded()
+    {
+        heskerMen!.SetPositions(heskerFloatingWaypoints, false, false);
+        raroduZuroz.FaceDirection(Actor.Facing.Left, true);
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+        StartRoutine(SwimForABit());
+    }
+
+    public void StartAtDrifting()
+    {
+        mountain.Disable();
+        heskerMen!.SetPositions(heskerTimePassageFloatingWaypoints, false, false);
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+        braveZuroz.SetAnimatorBool("IsSleeping", true);
+        StartRoutine(BobWhileSleeping());
+        if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
+        floatingWithCurrent = true;
+        StartRoutine(PlayerLook());
+    }
+
+    /// <summary>The men float until the player looks ahead; twelve seconds of paddling facing right pass the time.</summary>
+    public IEnumerator SwimForABit()
+    {
+        StartMusic();
+        ieMoveMountains = StartRoutine(MoveMountains());
+        StartRoutine(PlayerLook());
+        while (!haveStartedPaddling) yield return null;
+        paddledSeconds = 0f;
+        while (paddledSeconds < PaddleSeconds)
+        {
+            yield return null;
+            if (heskerMen!.FacingRight) paddledSeconds += DeltaTime;
+        }
+        while (!heskerMen!.FacingRight) yield return null;
+        StartRoutine(Scene_TimePassage());
+    }
+
+    /// <summary>Looking left turns the men back, looking right turns them forward and starts them paddling; at the far right after the drift, the draug.</summary>
+    public IEnumerator PlayerLook()
+    {
+        EnableInput();
+        HeskerCamera cam = camera!;
+        while (true)
+        {
+            if (inputMan is { InputActive: false } && !PauseMenu.menuActive) yield break;
+            if (cam.IsMoving)
+            {
+                if (!facingLeft)
+                {
+                    if (cam.MoveDirection.X < 0f && cam.X < cameraSkyfallWaypoint.X)
+                    {
+                        if (ieTurnLeft is not { IsRunning: true }) ieTurnLeft = StartRoutine(TurnLeft());
+                        yield return null;
+                    }
+                    else if (!floatingWithCurrent && !haveStartedPaddling && cam.X > cameraSkyfallWaypoint.X)
+                        ieStartMenPaddling = StartRoutine(StartMenPaddling());
+                }
+                else if (cam.MoveDirection.X > 0f && ieTurnRight is not { IsRunning: true })
+                    ieTurnRight = StartRoutine(TurnRight());
+            }
+            else if (floatingWithCurrent && cam.AtRightBound && !InReveal)
+                ieDraugReveal = StartRoutine(Scene_DraugReveal());
+            yield return null;
+        }
+    }
+
+    public IEnumerator TurnLeft()
+    {
+        if (!allPaddling)
+        {
+            ieStartMenPaddling?.Stop();
+            ieStartMenPaddling = null;
+        }
+        ieTurnRight?.Stop();
+        ieTurnRight = null;
+        facingLeft = true;
+        bool timePassed = TimePassed;
+        Actor first = timePassed ? raroduZuroz : braveZuroz;
+        TurnStill(first, Actor.Facing.Left);
+        yield return new WaitSeconds(Pause());
+        if (!timePassed)
+        {
+            TurnStill(raroduZuroz, Actor.Facing.Left);
+            yield return new WaitSeconds(Pause());
+        }
+        TurnStill(hastyZuroz, Actor.Facing.Left);
+        ieTurnLeft = null;
+    }
+
+    public IEnumerator TurnRight()
+    {
+        ieTurnLeft?.Stop();
+        ieTurnLeft = null;
+        facingLeft = false;
+        bool timePassed = TimePassed;
+        hastyZuroz.FaceDirection(Actor.Facing.Right, true);
+        if (haveStartedPaddling && !timePassed) hastyZuroz.SetAnimatorBool("Walk", true, true);
+        yield return new WaitSeconds(Pause());
+        raroduZuroz.FaceDirection(Actor.Facing.Right, true);
+        if (haveStartedPaddling && !timePassed) raroduZuroz.SetAnimatorBool("Walk", true, true);
+        if (timePassed)
+        {
+            ieTurnRight = null;
+            yield break;
+        }
+        yield return new WaitSeconds(Pause());
+        braveZuroz.FaceDirection(Actor.Facing.Right, true);
+        if (haveStartedPaddling) braveZuroz.SetAnimatorBool("Walk", true, true);
+        ieTurnRight = null;
+    }
+
+    private static void TurnStill(Actor man, Actor.Facing side)
+    {
+        man.FaceDirection(side, true);
+        man.SetAnimatorBool("Walk", false, true);
+    }
+
+    public IEnumerator StartMenPaddling()
+    {
+        haveStartedPaddling = true;
+        hastyZuroz.SetAnimatorBool("Walk", true);
+        yield return new WaitSeconds(Pause());
+        raroduZuroz.FaceDirection(Actor.Facing.Right, true);
+        raroduZuroz.SetAnimatorBool("Walk", true);
+        yield return new WaitSeconds(Pause());
+        braveZuroz.SetAnimatorBool("Walk", true);
+        allPaddling = true;
+    }
+
+    public IEnumerator MoveMountains()
+    {
+        while (true)
+        {
+            if (!facingLeft && haveStartedPaddling) mountain.X -= MountainSpeed * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    public IEnumerator Scene_TimePassage()
+    {
+        InTimePassage = true;
+        inputMan?.DisableInput();
+        HeskerMask mask = heskerMask!;
+        StartRoutine(mask.PanCameraTo(cameraSkyfallWaypoint, false));
+        if (mxMan is not null && mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        ieMoveMountains?.Stop();
+        ieMoveMountains = null;
+        StartRoutine(heskerMen!.FaceRight(true, true));
+        yield return StartRoutine(EnterNarrative());
+
+        mask.Hide();
+        mountain.Disable();
+        SetFogScale(1f);
+        bool replay = hasPreviouslyVisitedDraug;
+        string[] lines = replay ? [Lines.TMPR_0001, Lines.TMPR_0002, Lines.TMPR_0003] : [Lines.TIME_0001, Lines.TIME_0002, Lines.TIME_0003];
+        StartRoutine(Say(lines[0]));
+        yield return new WaitSeconds(1f);
+
+        raroduZuroz.SetAnimatorBool("Walk", false, true);
+        StartRoutine(raroduZuroz.MoveTo(raroduTiredFloatingWaypoint, 1.8667f, EaseInOut));
+        yield return new WaitSeconds(Pause());
+        braveZuroz.SetAnimatorBool("Walk", false, true);
+        yield return new WaitSeconds(Pause());
+        hastyZuroz.SetAnimatorBool("Walk", false, true);
+        yield return WaitForLine();
+
+        float hastySpeed = hastyZuroz.MoveSpeed;
+        hastyZuroz.MoveSpeed = hastySpeed * 0.25f;
+        yield return StartRoutine(hastyZuroz.WalkTo(new Vector2(hastyZuroz.X + 30.25f, hastyZuroz.Y), EaseInOut));
+        StartRoutine(hastyZuroz.MoveTo(heskerTimePassageFloatingWaypoints[2], 8f, EaseInOut));
+        yield return new WaitSeconds(1f);
+
+        braveZuroz.SetAnimatorBool("IsSleeping", true);
+        StartRoutine(BobWhileSleeping());
+        yield return new WaitSeconds(1f);
+
+        StartRoutine(Say(lines[1]));
+        if (dxMan is not null) yield return dxMan.WaitForPause();
+        if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
+        yield return WaitForLine();
+
+        StartRoutine(raroduZuroz.MoveTo(heskerTimePassageFloatingWaypoints[0], 4f, EaseInOut));
+        StartRoutine(Say(lines[2], true));
+        yield return new WaitSeconds(Pause());
+        StartRoutine(braveZuroz.MoveTo(heskerTimePassageFloatingWaypoints[1], 3f, EaseInOut));
+        yield return WaitForLine();
+
+        while (heskerMen.IsMoving) yield return null;
+        mask.Show();
+        yield return StartRoutine(ExitNarrative());
+
+        floatingWithCurrent = true;
+        hastyZuroz.MoveSpeed = raroduZuroz.MoveSpeed;
+        SetFlag(Keys.TimeHasPassed);
+        InTimePassage = false;
+        StartRoutine(PlayerLook());
+    }
+
+    /// <summary>Brave bobs while he sleeps, one full cycle at a time, and is put back where he started.</summary>
+    public IEnumerator BobWhileSleeping()
+    {
+        float startY = braveZuroz.Y;
+        while (braveZuroz.GetAnimatorBool("IsSleeping"))
+        {
+            for (int frame = 0; frame < 16; frame++)
+            {
+                if (frame % 2 == 1) braveZuroz.Y += BobSteps[frame / 2];
+                yield return null;
+            }
+        }
+        braveZuroz.Y = startY;
+    }
+}

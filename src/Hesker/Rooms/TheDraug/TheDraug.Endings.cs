@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Lines = Hesker.LineCodes.TheDraug;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+/// <summary>The race's two endings: the men past the cliffs toward the maelstrom, or the draug first and the night falling.</summary>
+public partial class TheDraug
+{
+    public const float EndingSpeedFactor = 0.4f;
+
+    private float normalHeskerMoveSpeed;
+
+    /// <summary>The ending's tune takes over from whichever race clip is sounding; an unfinished hand-off is called off.</summary>
+    private void EndingMusic(AudioClip? ending)
+    {
+        if (mxMan is null || ending is null) return;
+        AudioClip? from = mxRaceLoop;
+        if (ieWatchRaceIntroMusic is not null && !raceIntroMusicFinished)
+        {
+            ieWatchRaceIntroMusic.Stop();
+            ieWatchRaceIntroMusic = null;
+            if (mxRaceLoop is not null) mxMan.EmptyChannel(mxRaceLoop);
+            from = mxRaceIntroAndLoop;
+        }
+        if (from is not null) StartRoutine(mxMan.CrossFade(from, ending, mxMan.DefaultVolume, false, 0.5f, true));
+    }
+
+    private void SlowMen()
+    {
+        normalHeskerMoveSpeed = heskerMen!.MoveSpeed;
+        heskerMen.MoveSpeed = normalHeskerMoveSpeed * EndingSpeedFactor;
+    }
+
+    private void MoveMenTo(Vector2[] points)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Actor man = brothersZuroz[i];
+            StartRoutine(man.MoveTo(points[i], man.ComputeMoveTime(points[i]), EaseInOut));
+        }
+    }
+
+    public IEnumerator Scene_Winners()
+    {
+        inputMan?.DisableInput();
+        draug.StopPaddling();
+        EndingMusic(mxRaceWin);
+        StartRoutine(EndRace());
+        SlowMen();
+        MoveMenTo(heskerWinConversationWaypoints);
+        StartRoutine(draug.MoveTo(draugLoseConversationWaypoint, cliffsEnd.MoveTime, EaseInOut));
+        yield return new WaitSeconds(2f);
+
+        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
+        while (draug.LeftBound.X < camLeftBound) yield return null;
+        HeskerMask mask = heskerMask!;
+        StartRoutine(mask.PanCameraTo(cameraWinWaypoint, draug.RemainingTime));
+        while (camera!.RemainingTime > defaultFadeTime) yield return null;
+
+        float endCameraX = heskerWinEndWaypoints[1].X + heskerMaelstromWaypoints[1].X * -0.25f;
+        if (FlagOf(StoryKeys.VisitedPaths, Paths.WonDraugRace))
+        {
+            heskerMen.MoveSpeed = normalHeskerMoveSpeed;
+            draug.Flip();
+            yield return StartRoutine(EnterNarrative());
+            mask.Hide();
+            StartRoutine(Say(Lines.DWRP_0001, true));
+            StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
+            yield return new WaitSeconds(Pause());
+            StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
+            yield return new WaitSeconds(Pause());
+            StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
+            StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
+            yield return new WaitSeconds(2.5f);
+            draug.DropPaddle();
+            yield return camera.WaitForMoveToFinish();
+            yield return WaitForLine();
+            yield return new WaitSeconds(1f);
+        }
+        else
+        {
+            heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, true);
+            heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Right, true);
+            heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left, true);
+            heskerMen.MoveSpeed = normalHeskerMoveSpeed;
+            draug.Flip();
+            draug.DropPaddle();
+            yield return StartRoutine(draug.WaitForPaddleDrop());
+            yield return StartRoutine(EnterNarrative());
+            mask.Hide();
+            yield return Say(Lines.DRWI_0001);
+            draug.Sulk();
+            yield return Say(Lines.DRWI_0002);
+            yield return Say(Lines.DRWI_0003);
+            StartRoutine(Say(Lines.DRWI_0004, true));
+            if (dxMan is not null) yield return dxMan.WaitForPause();
+            StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
+            yield return new WaitSeconds(Pause());
+            yield return WaitForLine();
+            StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
+            yield return new WaitSeconds(Pause());
+            StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
+            yield return StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
+            yield return new WaitSeconds(1f);
+        }
+
+        EmptyRaceChannels(mxRaceWin);
+        yield return Leave(RoomExits.RaceWon);
+    }
+
+    public IEnumerator Scene_Losers()
+    {
+        inputMan?.DisableInput();
+        EndingMusic(mxRaceLose);
+        SlowMen();
+        MoveMenTo(heskerLoseWaypoints);
+        StartRoutine(EndRace());
+        StartRoutine(draug.MoveTo(draugWinWaypoint, cliffsEnd.MoveTime, EaseInOut));
+        while (draug.RemainingTime > 5f) yield return null;
+        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
+        while (draug.RemainingTime > 3f) yield return null;
+        draug.StopPaddling();
+        while (draug.IsMoving) yield return null;
+        yield return new WaitSeconds(0.5f);
+
+        draug.Flip();
+        yield return StartRoutine(draug.WaitForTurn());
+        StartRoutine(heskerMen.FaceRight(false, true));
+        yield return new WaitSeconds(1.25f);
+        yield return StartRoutine(EnterNarrative());
+
+        heskerMask!.Hide();
+        heskerMen.MoveSpeed = normalHeskerMoveSpeed;
+        bool lostBefore = FlagOf(StoryKeys.VisitedPaths, Paths.LostDraugRace);
+        if (lostBefore)
+        {
+            StartRoutine(Say(Lines.DLRP_0001));
+            yield return StartRoutine(draug.CoSigh(true));
+            yield return WaitForLine();
+            yield return StartRoutine(draug.ReturnFromSigh());
+            yield return Say(Lines.DLRP_0002);
+            draug.Flip();
+            yield return Say(Lines.DLRP_0003);
+        }
+        else
+        {
+            yield return Say(Lines.DRLO_0001);
+            yield return Say(Lines.DRLO_0002);
+            yield return Say(Lines.DRLO_0003);
+            yield return Say(Lines.DRLO_0004);
+            StartRoutine(Say(Lines.DRLO_0005));
+            yield return StartRoutine(draug.CoSigh(true));
+            yield return WaitForLine();
+        }
+        yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+        yield return Say(lostBefore ? Lines.DLRP_0004 : Lines.DRLO_0006);
+        yield return new WaitSeconds(1f);
+
+        EmptyRaceChannels(mxRaceLose);
+        yield return Leave(RoomExits.RaceLost);
+    }
+
+    private void EmptyRaceChannels(AudioClip? ending)
+    {
+        if (mxMan is null) return;
+        foreach (AudioClip? clip in new[] { ending, mxRaceLoop, mxRaceIntroAndLoop })
+            if (clip is not null) mxMan.EmptyChannel(clip);
+    }
+
+    /// <summary>Out by the ending; a festival submission fades everything first, the exit then taking it to the credits.</summary>
+    private IEnumerator Leave(string ending)
+    {
+        if (heskerEngine is { festivalSubmission: true })
+        {
+            if (mxMan is not null) StartRoutine(mxMan.FadeOut(2f, true, true));
+            if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+        }
+        LeaveBy(ending);
+    }
+}

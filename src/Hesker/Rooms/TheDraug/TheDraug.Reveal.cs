@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Lines = Hesker.LineCodes.TheDraug;
+
+namespace Hesker;
+
+/// <summary>The draug rows out of the fog, talks with the men and challenges them to the race.</summary>
+public partial class TheDraug
+{
+    public const float RevealMusicLead = 2.1333f;
+    public const float ReplayRevealMusicLead = 6.1333f;
+
+    public IEnumerator Scene_DraugReveal()
+    {
+        inputMan?.DisableInput();
+        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera!;
+        mask.canDrag = false;
+        mask.controllingCamera = false;
+        mask.ExpandToMax();
+        cam.ignoreBounds = true;
+        StartRoutine(cam.PanAndZoomTo(cameraRevealWaypoint, cam.NormalZoomSize, 8f, EaseInOut));
+        while (cam.RemainingTime > defaultFadeTime) yield return null;
+        yield return StartRoutine(EnterNarrative());
+
+        mask.Hide();
+        bool replay = hasPreviouslyVisitedDraug;
+        yield return Say(replay ? Lines.DRRP_0001 : Lines.DRAG_0001);
+
+        braveZuroz.SetAnimatorBool("IsSleeping", false);
+        braveZuroz.StopSound();
+        if (sfxWakeUp is not null) braveZuroz.PlayAudioClip(sfxWakeUp);
+        if (sfxBarrelRoll is not null) raroduZuroz.PlayAudioClip(sfxBarrelRoll);
+        yield return new WaitSeconds(0.2f);
+
+        if (!replay)
+        {
+            StartRoutine(Say(Lines.DRAG_0002));
+            foreach ((float angle, float seconds) in new[] { (-90f, 0.5f), (-180f, 0.75f), (-120f, 0.5f), (60f, 0.5f), (-45f, 0.5f), (15f, 0.25f) })
+                yield return StartRoutine(braveZuroz.RotateBy(angle, seconds));
+            yield return WaitForLine();
+            yield return new WaitSeconds(0.2f);
+            yield return FirstMeeting();
+        }
+        else yield return ReplayMeeting();
+
+        yield return Say(replay ? Lines.DRRP_0006 : Lines.DRAG_0013, true);
+
+        mask.Show();
+        StartRoutine(Swim(hastyZuroz, true));
+        StartRoutine(hastyZuroz.MoveTo(hastyZurozLeadWaypoint, 3f, EaseIn));
+        if (mxMan is not null && mxDraugConversation is not null) StartRoutine(mxMan.FadeOut(mxDraugConversation, 1.15f, true, true));
+        yield return new WaitSeconds(1.5f);
+
+        if (mxMan is not null && mxRaceIntroAndLoop is not null) mxMan.Play(mxRaceIntroAndLoop, false);
+        ieWatchRaceIntroMusic = StartRoutine(WatchRaceIntroMusic());
+        yield return StartRoutine(draug.Take());
+
+        yield return new WaitSeconds(0.5f);
+        StartRoutine(draug.TurnRight());
+        StartRoutine(cam.PanTo(cameraRaceStartWaypoint, hastyZuroz.RemainingTime));
+        while (cam.RemainingTime > defaultFadeTime) yield return null;
+        yield return StartRoutine(ExitNarrative());
+
+        if (mxMan is not null && mxDraugReveal is not null) mxMan.EmptyChannel(mxDraugReveal);
+        StartRoutine(Scene_TheRace());
+    }
+
+    private float RevealLength => draug.GetAnimationLength(Draug.RevealClip);
+
+    private IEnumerator FirstMeeting()
+    {
+        HeskerCamera cam = camera!;
+        StartRoutine(braveZuroz.WalkTo(new Vector2(heskerDraugWaypoints[1].X, braveZuroz.Y)));
+        float reveal = RevealLength;
+        while (braveZuroz.RemainingTime > reveal + RevealMusicLead) yield return null;
+        if (mxMan is not null && mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
+        while (braveZuroz.RemainingTime > reveal) yield return null;
+        yield return StartRoutine(draug.Reveal());
+        yield return new WaitSeconds(1.25f);
+
+        draug.SetAnimatorBool(Draug.PaddleBool, true);
+        StartRoutine(draug.MoveTo(draugConversationWaypoint, 12f, EaseInOut));
+        StartRoutine(Say(Lines.DRAG_0003));
+        if (dxMan is not null) yield return dxMan.WaitForCompleteLine();
+
+        if (mxMan is not null && mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
+        StartRoutine(cam.PanAndZoomTo(cameraDraugConversationWaypoint, cam.OrthographicSize * cameraCloseSizePercentage, 9f, EaseInOut));
+        yield return new WaitSeconds(4.5f);
+        dxMan?.Clear();
+
+        while (draug.RemainingTime > 6f) yield return null;
+        draug.SetAnimatorBool(Draug.PaddleBool, false);
+        while (draug.RemainingTime > 1.4333f) yield return null;
+        draug.SetAnimatorTrigger(Draug.TurnBoatTrigger);
+        yield return cam.WaitForMoveToFinish();
+
+        yield return Say(Lines.DRAG_0004);
+        yield return Say(Lines.DRAG_0005);
+        yield return SighThroughLine(Lines.DRAG_0006, true);
+        yield return Say(Lines.DRAG_0007);
+        yield return Say(Lines.DRAG_0008);
+        yield return SighThroughLine(Lines.DRAG_0009, false);
+        yield return Say(Lines.DRAG_0010);
+        yield return Say(Lines.DRAG_0011);
+        yield return Say(Lines.DRAG_0012);
+    }
+
+    /// <summary>He sighs once the line shows in full, then rests again when it is done.</summary>
+    private IEnumerator SighThroughLine(string code, bool desolate)
+    {
+        StartRoutine(Say(code));
+        if (dxMan is not null) yield return dxMan.WaitForCompleteLine();
+        yield return StartRoutine(draug.CoSigh(desolate));
+        yield return WaitForLine();
+        yield return StartRoutine(draug.ReturnFromSigh());
+    }
+
+    /// <summary>The draug is already waiting at his place: the scene moves under him and the men come up to him.</summary>
+    private IEnumerator ReplayMeeting()
+    {
+        HeskerCamera cam = camera!;
+        float d = draug.X - draugConversationWaypoint.X;
+        foreach (HeskerObject moved in new HeskerObject[] { raroduZuroz, braveZuroz, hastyZuroz, cam, cliffsLoop_01, cliffsLoop_02 })
+            moved.X -= d;
+        draug.X = draugConversationWaypoint.X;
+        StartRoutine(braveZuroz.WalkTo(heskerDraugWaypoints[1]));
+        while (braveZuroz.LeftBound.X < hastyZuroz.RightBound.X) yield return null;
+        yield return new WaitSeconds(1f);
+
+        StartRoutine(hastyZuroz.WalkTo(heskerTimePassageFloatingWaypoints[2]));
+        yield return new WaitSeconds(Pause());
+        StartRoutine(raroduZuroz.WalkTo(heskerTimePassageFloatingWaypoints[0]));
+        StartRoutine(cam.PanAndZoomTo(cameraDraugConversationWaypoint, cam.OrthographicSize * cameraCloseSizePercentage, 9f, EaseInOut));
+        float reveal = RevealLength;
+
+        while (braveZuroz.RemainingTime > reveal + ReplayRevealMusicLead) yield return null;
+        if (mxMan is not null && mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
+        yield return new WaitSeconds(RevealMusicLead);
+        yield return StartRoutine(draug.Reveal());
+
+        draug.SetAnimatorTrigger(Draug.TurnBoatTrigger);
+        StartRoutine(Say(Lines.DRRP_0002));
+        yield return new WaitSeconds(3.5f);
+        if (mxMan is not null && mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
+        yield return WaitForLine();
+        yield return heskerMen!.WaitForMoveToFinish();
+
+        yield return Say(Lines.DRRP_0003);
+        yield return Say(Lines.DRRP_0004);
+        yield return Say(Lines.DRRP_0005);
+    }
+}
