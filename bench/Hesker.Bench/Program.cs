@@ -13,4 +13,5 @@ return BenchRunner.Run(args,
     ("sea", RoomRenderBench.RunSea),
     ("window", WindowPictureBench.Run),
     ("play", PlayBench.Run),
-    ("kraken", KrakenBench.Run));
+    ("kraken", KrakenBench.Run),
+    ("wisps", WispsBench.Run));

@@ -15,6 +15,9 @@ public partial class WispsCave
     /// <summary>Behind the back door the men walk on to the sea once the view passes this share of the east waypoint.</summary>
     public const float BackDoorExitShare = 0.5f;
 
+    /// <summary>The colour the evening sea takes behind the back door.</summary>
+    public Color nightSeaTint = new(0.42f, 0.47f, 0.66f);
+
     private bool exitingBackDoor;
 
     /// <summary>The interior's third camera position as the scene gives it (the window's copy is moved during the choice).</summary>
@@ -272,6 +275,7 @@ public partial class WispsCave
         SetExteriorSilhouette();
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
         seaWater?.Enable();
+        TintSeaForTheNight();
         if (waterBG is not null) waterBG.Alpha = 1f;
         StopWispMovement();
         leftWisp.InactiveState();
@@ -411,6 +415,14 @@ public partial class WispsCave
         men.Rest(true);
         StartRoutine(men.WalkTo(destinations, men.ReverseCurrHeskerOrder(), !men.IsMoving, false));
         yield return mask.PanCameraTo(RightWaypoint, true);
+    }
+
+    /// <summary>The evening sea seen from the back door has gone dark with the night.</summary>
+    private void TintSeaForTheNight()
+    {
+        if (seaWater is null) return;
+        seaWater.Water?.SetColor(nightSeaTint, true);
+        seaWater.SetWaveColor(nightSeaTint);
     }
 
     /// <summary>A new window shape replaces the halves and all under them: a wisp riding one comes back into the world first.</summary>
