@@ -182,7 +182,7 @@ def side(m, phase=None, arm_front=None, arm_back=None, eyes_closed=False, silhou
         item(p, m, cx, hip, shoulder)
     limb(p, cx + 4, shoulder + 18, arm_len, thick_arm, af, m["coat"], SKIN, end="hand")
     if water:
-        water_band(p, hip - 10)
+        water_band(p, m, hip - 10)
     return p.svg()
 
 
@@ -237,9 +237,20 @@ def front(m, back=False, silhouette=False):
     return p.svg()
 
 
-def water_band(p, y):
-    p.add(f'<path d="M-180 {f(y)} q30 -14 60 0 t60 0 t60 0 t60 0 t60 0 t60 0 V300 H-180 Z" fill="{p.col("#3d7289")}"/>')
-    p.add(f'<path d="M-180 {f(y)} q30 -14 60 0 t60 0 t60 0 t60 0 t60 0 t60 0 v8 q-30 -12 -60 0 t-60 0 t-60 0 t-60 0 t-60 0 t-60 0 Z" fill="{p.col("#f2e6c9")}"/>')
+def water_band(p, m, y):
+    """The water round a man's waist: a dark veil over what is under the surface, fading out to the sides and
+    below, so it lies on any room's sea without the edge of a block."""
+    rx, ry = m["width"] / 2 + 90, 210
+    sea, foam = p.col("#0f2633"), p.col("#f2e6c9")
+    p.add(f'<defs><radialGradient id="water" gradientUnits="userSpaceOnUse" cx="0" cy="0" r="1" '
+          f'gradientTransform="translate(6 {f(y - 10)}) scale({f(rx)} {ry})">'
+          f'<stop offset="0" stop-color="{sea}" stop-opacity="0.75"/><stop offset="0.5" stop-color="{sea}" stop-opacity="0.6"/>'
+          f'<stop offset="1" stop-color="{sea}" stop-opacity="0"/></radialGradient>'
+          f'<linearGradient id="foam" gradientUnits="userSpaceOnUse" x1="{f(6 - rx)}" y1="0" x2="{f(6 + rx)}" y2="0">'
+          f'<stop offset="0" stop-color="{foam}" stop-opacity="0"/><stop offset="0.3" stop-color="{foam}"/>'
+          f'<stop offset="0.7" stop-color="{foam}"/><stop offset="1" stop-color="{foam}" stop-opacity="0"/></linearGradient></defs>')
+    p.add(f'<path d="M-180 {f(y)} q30 -14 60 0 t60 0 t60 0 t60 0 t60 0 t60 0 V300 H-180 Z" fill="url(#water)"/>')
+    p.add(f'<path d="M-180 {f(y)} q30 -14 60 0 t60 0 t60 0 t60 0 t60 0 t60 0 v8 q-30 -12 -60 0 t-60 0 t-60 0 t-60 0 t-60 0 t-60 0 Z" fill="url(#foam)"/>')
 
 
 def barrel(p, m, cx, hip, shoulder):
