@@ -15,7 +15,7 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from svgkit import around, centred, f  # noqa: E402
+from svgkit import around, centred, circle, ellipse, f, path  # noqa: E402
 import svgkit  # noqa: E402
 
 # Palette (night at sea, with the fog, the moon and the draug's own drowned greens):
@@ -36,22 +36,6 @@ MOON_X, MOON_Y = -130, -105
 
 def write(name, box, body):
     svgkit.write("draug/" + name, box, body)
-
-
-def path(d, fill, opacity=None):
-    alpha = f' opacity="{opacity}"' if opacity is not None else ""
-    return f'<path d="{d}" fill="{fill}"{alpha}/>'
-
-
-def ellipse(cx, cy, rx, ry, fill, opacity=None, rotate=None):
-    alpha = f' opacity="{opacity}"' if opacity is not None else ""
-    turn = f' transform="rotate({f(rotate)} {f(cx)} {f(cy)})"' if rotate else ""
-    return f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="{fill}"{alpha}{turn}/>'
-
-
-def circle(cx, cy, r, fill, opacity=None):
-    alpha = f' opacity="{opacity}"' if opacity is not None else ""
-    return f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{fill}"{alpha}/>'
 
 
 def dots(spots):

@@ -46,6 +46,23 @@ def gradient(gid, top, bottom):
             f'<stop offset="1" stop-color="{bottom}"/></linearGradient>')
 
 
+# Plain elements with an optional opacity, as the rooms' scripts draw them.
+def path(d, fill, opacity=None):
+    alpha = f' opacity="{opacity}"' if opacity is not None else ""
+    return f'<path d="{d}" fill="{fill}"{alpha}/>'
+
+
+def ellipse(cx, cy, rx, ry, fill, opacity=None, rotate=None):
+    alpha = f' opacity="{opacity}"' if opacity is not None else ""
+    turn = f' transform="rotate({f(rotate)} {f(cx)} {f(cy)})"' if rotate else ""
+    return f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="{fill}"{alpha}{turn}/>'
+
+
+def circle(cx, cy, r, fill, opacity=None):
+    alpha = f' opacity="{opacity}"' if opacity is not None else ""
+    return f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{fill}"{alpha}/>'
+
+
 def lines(body, indent="  ", depth=0):
     if isinstance(body, str):
         return body

@@ -18,7 +18,7 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from svgkit import around, centred, f, standing  # noqa: E402
+from svgkit import around, centred, circle, ellipse, f, path, standing  # noqa: E402
 import svgkit  # noqa: E402
 
 # Palette (day at sea, with the island's own stone, moss and sand):
@@ -42,22 +42,6 @@ EYES, MOUTH = (95, 205), (150, 85)  # on the head
 
 def write(name, box, body):
     svgkit.write("troll/" + name, box, body)
-
-
-def path(d, fill, opacity=None):
-    alpha = f' opacity="{opacity}"' if opacity is not None else ""
-    return f'<path d="{d}" fill="{fill}"{alpha}/>'
-
-
-def ellipse(cx, cy, rx, ry, fill, opacity=None, rotate=None):
-    alpha = f' opacity="{opacity}"' if opacity is not None else ""
-    turn = f' transform="rotate({f(rotate)} {f(cx)} {f(cy)})"' if rotate else ""
-    return f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="{fill}"{alpha}{turn}/>'
-
-
-def circle(cx, cy, r, fill, opacity=None):
-    alpha = f' opacity="{opacity}"' if opacity is not None else ""
-    return f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{fill}"{alpha}/>'
 
 
 def dots(spots):
