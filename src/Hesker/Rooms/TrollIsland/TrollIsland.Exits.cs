@@ -10,7 +10,7 @@ public partial class TrollIsland
 {
     public static readonly Vector2 TreeCollisionPoint = new(-547.5f, 91.5f);
     public const float TrollCutX = -1399.5f;
-    public static readonly Vector2 CamTreeTossTalk = new(-950f, 384f);
+    public static readonly Vector2 CamTreeTossTalk = new(-950f, 600f);
     public const string SmallTreeFallRight = "prop_smalltree-fallright";
     public const string SmallTreeFallLeft = "prop_smalltree-fallleft";
     public const float BoatEscapeX = 3950f;
