@@ -297,9 +297,11 @@ def backdrop():
          circle(820, -430, 90, "#f4efe4", ' opacity="0.92"'),
          circle(795, -450, 16, "#d9dfe6", ' opacity="0.8"'), circle(845, -405, 11, "#d9dfe6", ' opacity="0.8"'),
          circle(850, -465, 8, "#d9dfe6", ' opacity="0.7"')]
+    spots = []
     for _ in range(140):
         x, y, r = rng.uniform(-w / 2, w / 2), rng.uniform(T + 20, 150), rng.choice((2.5, 3.5, 4.5, 6))
-        b.append(circle(round(x), round(y), r, "#f4efe4", f' opacity="{rng.choice((0.35, 0.55, 0.8))}"'))
+        spots.append((round(x), round(y), r, rng.choice((0.35, 0.55, 0.8))))
+    b += svgkit.round_spots(spots, "#f4efe4", levels=(0.35, 0.55, 0.8))
     b += [path(f"M{-w / 2:g},240 L{-w / 2:g},170 Q-1500,120 -900,180 Q-500,140 -200,190 L{-w / 2:g},240 Z", "#141b28"),
           rect(-w / 2, 200, w, B - 200, "#142031"),
           ellipse(820, 300, 220, 14, "#f4efe4", ' opacity="0.3"'), ellipse(820, 360, 150, 10, "#f4efe4", ' opacity="0.22"'),

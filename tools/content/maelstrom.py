@@ -207,15 +207,15 @@ def stars():
     """The night over the whirlpool: stars thinning toward the sea, a few brighter with a glow."""
     rnd = random.Random(77)
     w, h = 3000, 320
-    body = []
+    spots = []
     for _ in range(90):
         x, y = rnd.uniform(-w / 2, w / 2), -h / 2 + h * rnd.random() ** 1.6
         r = rnd.uniform(1.5, 3.5)
-        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM}" opacity="{f(rnd.uniform(0.35, 0.9))}"/>')
-    for _ in range(9):
-        x, y = rnd.uniform(-w / 2, w / 2), rnd.uniform(-h / 2, h / 4)
-        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="12" fill="{FOAM}" opacity="0.12"/>')
-        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="4" fill="#ffffff"/>')
+        spots.append((x, y, r, rnd.uniform(0.35, 0.9)))
+    bright = [(rnd.uniform(-w / 2, w / 2), rnd.uniform(-h / 2, h / 4)) for _ in range(9)]
+    body = (svgkit.round_spots(spots, FOAM, levels=(0.4, 0.55, 0.7, 0.85))
+            + svgkit.round_spots([(x, y, 12, 0.12) for x, y in bright], FOAM, levels=(0.12,))
+            + svgkit.round_spots([(x, y, 4, 1) for x, y in bright], "#ffffff", levels=(1,)))
     write("stars", centred(w, h), body)
 
 

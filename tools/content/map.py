@@ -50,13 +50,21 @@ def blob(cx, cy, rx, ry, turn, wobble, seed):
 
 
 def hills(cx, cy, count, size):
-    out = []
+    """The outline and the shaded side of a row of hill signs, as path data."""
+    outline, shade = [], []
     for k in range(count):
         x = cx + (k - (count - 1) / 2) * size * 1.1
-        out.append(f'<path d="M{x - size:.0f} {cy:.0f} L{x:.0f} {cy - size * 1.2:.0f} L{x + size:.0f} {cy:.0f}" fill="{WOOD_LIGHT}" '
-                   f'stroke="{WOOD_DARK}" stroke-width="2.5" stroke-linejoin="round"/>')
-        out.append(f'<path d="M{x:.0f} {cy - size * 1.2:.0f} L{x + size:.0f} {cy:.0f} L{x + size * 0.3:.0f} {cy:.0f} Z" fill="{WOOD}" opacity="0.5"/>')
-    return out
+        outline.append(f"M{x - size:.0f} {cy:.0f} L{x:.0f} {cy - size * 1.2:.0f} L{x + size:.0f} {cy:.0f}")
+        shade.append(f"M{x:.0f} {cy - size * 1.2:.0f} L{x + size:.0f} {cy:.0f} L{x + size * 0.3:.0f} {cy:.0f} Z")
+    return outline, shade
+
+
+def hill_paths(rows):
+    """Every hill sign in two paths: the outlines and their shaded sides."""
+    outline = " ".join(d for o, _ in rows for d in o)
+    shade = " ".join(d for _, sh in rows for d in sh)
+    return [f'<path d="{outline}" fill="{WOOD_LIGHT}" stroke="{WOOD_DARK}" stroke-width="2.5" stroke-linejoin="round"/>',
+            f'<path d="{shade}" fill="{WOOD}" opacity="0.5"/>']
 
 
 def way(a, b):
@@ -79,38 +87,40 @@ def parchment():
             f'<ellipse cx="420" cy="330" rx="160" ry="110" fill="#f4ead2" opacity="0.25"/>']
     # the rhumb lines out of the compass
     cx, cy = COMPASS
-    for k in range(16):
-        a = math.pi * k / 8
-        body.append(f'<path d="M{cx} {cy} L{cx + 1100 * math.cos(a):.0f} {cy + 1100 * math.sin(a):.0f}" stroke="{WOOD}" '
-                    f'stroke-width="{1.6 if k % 2 else 2.4}" opacity="0.28"/>')
+    for odd in (0, 1):
+        rays = " ".join(f"M{cx} {cy} L{cx + 1100 * math.cos(math.pi * k / 8):.0f} {cy + 1100 * math.sin(math.pi * k / 8):.0f}"
+                        for k in range(odd, 16, 2))
+        body.append(f'<path d="{rays}" stroke="{WOOD}" stroke-width="{1.6 if odd else 2.4}" opacity="0.28"/>')
     # the sea's shading along the shores, then the land of the village's coast
     body += [f'<path d="M0 0 {shore2} L0 {SIZE} Z" fill="{SEA}" opacity="0.12"/>',
              f'<path d="M0 0 {shore} L0 {SIZE} Z" fill="{SEA}" opacity="0.16"/>',
              f'<path d="M0 0 {coast} L0 {SIZE} Z" fill="{WOOD_LIGHT}" stroke="{WOOD_DARK}" stroke-width="3"/>']
-    for y in (90, 200, 520, 640):
-        body += hills(24, y, 2, 12)
-    for x, y in ((22, 300), (30, 460), (18, 700)):  # little trees
-        body.append(f'<path d="M{x} {y} l-7 12 l14 0 Z M{x} {y - 8} l-6 11 l12 0 Z" fill="#6b8f4e" stroke="{WOOD_DARK}" stroke-width="1.5"/>')
-    for seed, (ix, iy, rx, ry, turn) in enumerate(ISLANDS):
-        body.append(f'<path d="{blob(ix, iy, rx + 12, ry + 10, turn, 0.12, seed)}" fill="{SEA}" opacity="0.14"/>')
-        body.append(f'<path d="{blob(ix, iy, rx, ry, turn, 0.12, seed)}" fill="{WOOD_LIGHT}" stroke="{WOOD_DARK}" stroke-width="3"/>')
-        body += hills(ix, iy + ry * 0.3, 1 + (seed % 3), min(rx, ry) * 0.45)
+    trees = " ".join(f"M{x} {y} l-7 12 l14 0 Z M{x} {y - 8} l-6 11 l12 0 Z" for x, y in ((22, 300), (30, 460), (18, 700)))
+    body.append(f'<path d="{trees}" fill="#6b8f4e" stroke="{WOOD_DARK}" stroke-width="1.5"/>')
+    shallows = " ".join(blob(ix, iy, rx + 12, ry + 10, turn, 0.12, seed) for seed, (ix, iy, rx, ry, turn) in enumerate(ISLANDS))
+    islands = " ".join(blob(ix, iy, rx, ry, turn, 0.12, seed) for seed, (ix, iy, rx, ry, turn) in enumerate(ISLANDS))
+    body += [f'<path d="{shallows}" fill="{SEA}" opacity="0.14"/>',
+             f'<path d="{islands}" fill="{WOOD_LIGHT}" stroke="{WOOD_DARK}" stroke-width="3"/>']
+    body += hill_paths([hills(24, y, 2, 12) for y in (90, 200, 520, 640)]
+                       + [hills(ix, iy + ry * 0.3, 1 + (seed % 3), min(rx, ry) * 0.45) for seed, (ix, iy, rx, ry, turn) in enumerate(ISLANDS)])
     # waves across the open sea
+    waves = []
     for k in range(34):
         x, y = 110 + (k * 167) % 620, 40 + (k * 89) % 700
-        if any((x - px) ** 2 + (y - py) ** 2 < 46 ** 2 for px, py in PLACES.values()):
-            continue
-        body.append(f'<path d="M{x} {y} q8 -7 16 0 q8 7 16 0" fill="none" stroke="{SEA}" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>')
+        if not any((x - px) ** 2 + (y - py) ** 2 < 46 ** 2 for px, py in PLACES.values()):
+            waves.append(f"M{x} {y} q8 -7 16 0 q8 7 16 0")
+    body.append(f'<path d="{" ".join(waves)}" fill="none" stroke="{SEA}" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>')
     # the ways a voyage can take, from the village out to the serpent's waters
     body.append(f'<path d="{way(*WAYS[0])}" fill="none" stroke="{RED}" stroke-width="3.5" stroke-dasharray="9 8" '
                 f'stroke-linecap="round" opacity="0.75"/>')
     body.append(f'<path d="{" ".join(way(a, b) for a, b in WAYS[1:])}" fill="none" stroke="{RED}" stroke-width="2" '
                 f'stroke-dasharray="5 9" stroke-linecap="round" opacity="0.38"/>')
     # each stage's place marked in ink; a voyage's icons cover the marks of the places it has seen
-    for name, (x, y) in PLACES.items():
-        if name != "village":
-            body.append(f'<circle cx="{x}" cy="{y}" r="9" fill="{PARCHMENT}" stroke="{INK}" stroke-width="2.5" opacity="0.8"/>'
-                        f'<circle cx="{x}" cy="{y}" r="3" fill="{INK}" opacity="0.8"/>')
+    marks = [(x, y) for name, (x, y) in PLACES.items() if name != "village"]
+    ring = " ".join(f"M{x - 9} {y} a9 9 0 1 0 18 0 a9 9 0 1 0 -18 0" for x, y in marks)
+    dot = " ".join(f"M{x - 3} {y} a3 3 0 1 0 6 0 a3 3 0 1 0 -6 0" for x, y in marks)
+    body.append(f'<path d="{ring}" fill="{PARCHMENT}" stroke="{INK}" stroke-width="2.5" opacity="0.8"/>'
+                f'<path d="{dot}" fill="{INK}" opacity="0.8"/>')
     # the village on its shore
     body += [f'<g transform="translate(40 384)"><rect x="-14" y="-10" width="28" height="20" fill="{RED}"/>'
              f'<path d="M-18 -10 L0 -26 L18 -10 Z" fill="{WOOD_DARK}"/><rect x="-4" y="0" width="8" height="10" fill="{WOOD_DARK}"/></g>',

@@ -77,13 +77,13 @@ def motes():
     """Specks drifting in the water, a field that tiles side by side every 3000 units."""
     rng = random.Random("seals-motes")
     w, h = 6000, 2000
-    body = []
+    spots = []
     for _ in range(260):
         x, y = rng.uniform(-w / 4, w / 4), rng.uniform(-h / 2, h / 2)
         r = rng.choice((2, 2.5, 3, 4, 5))
         o = rng.uniform(0.15, 0.55)
-        for dx in (-w / 2, 0):
-            body.append(f'<circle cx="{f(x + dx + w / 4)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM}" opacity="{o:.2f}"/>')
+        spots += [(x + dx + w / 4, y, r, o) for dx in (-w / 2, 0)]
+    body = svgkit.round_spots(spots, FOAM, levels=(0.2, 0.3, 0.4, 0.5))
     write("motes", centred(w, h), body)
 
 

@@ -63,6 +63,16 @@ def circle(cx, cy, r, fill, opacity=None):
     return f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{fill}"{alpha}/>'
 
 
+def round_spots(spots, fill, levels=(0.25, 0.45, 0.65, 0.85)):
+    """Round spots (x, y, r, opacity) as one path for each opacity, every opacity taken to the nearest of the
+    levels: a field of stars or motes in a handful of shapes."""
+    groups = {}
+    for x, y, r, o in spots:
+        level = min(levels, key=lambda v: abs(v - o))
+        groups.setdefault(level, []).append(f"M{f(x - r)},{f(y)} a{f(r)},{f(r)} 0 1 0 {f(2 * r)},0 a{f(r)},{f(r)} 0 1 0 {f(-2 * r)},0")
+    return [f'<path d="{" ".join(d)}" fill="{fill}" opacity="{v:g}"/>' for v, d in sorted(groups.items())]
+
+
 def lines(body, indent="  ", depth=0):
     if isinstance(body, str):
         return body

@@ -74,12 +74,12 @@ def stalactites(rng, left, right, top, length, fill, count):
 
 
 def stars(rng, count, left, right, top, bottom, colour=MOON):
-    out = []
+    spots = []
     for _ in range(count):
         x, y = rng.uniform(left, right), rng.uniform(top, bottom)
         r = rng.choice([2, 2, 3, 3, 4, 6])
-        out.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{r}" fill="{colour}" opacity="{rng.uniform(0.4, 0.95):.2f}"/>')
-    return out
+        spots.append((x, y, r, rng.uniform(0.4, 0.95)))
+    return svgkit.round_spots(spots, colour, levels=(0.45, 0.6, 0.75, 0.9))
 
 
 # ----- the cave mouth at dusk -----

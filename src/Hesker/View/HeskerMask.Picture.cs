@@ -23,7 +23,7 @@ public partial class HeskerMask
         set
         {
             if (fullScreenMaskFill is { SceneObject.ActiveSelf: true } fill) fill.Alpha = value;
-            foreach (HeskerObject? part in CoverParts)
+            foreach (HeskerObject? part in CoverParts())
                 if (part is not null && part != alphaMask) part.Alpha = value;
         }
     }
@@ -34,17 +34,25 @@ public partial class HeskerMask
     /// </summary>
     public override void Show()
     {
-        foreach (HeskerObject? part in CoverParts) part?.Show();
+        foreach (HeskerObject? part in CoverParts()) part?.Show();
         isVisible = true;
     }
 
     public override void Hide()
     {
-        foreach (HeskerObject? part in CoverParts) part?.Hide();
+        foreach (HeskerObject? part in CoverParts()) part?.Hide();
         isVisible = false;
     }
 
-    private HeskerObject?[] CoverParts => [maskSprite, alphaMask, leftMaskFill, rightMaskFill, topMaskFill, bottomMaskFill, maskLeft?.InnerMask, maskRight?.InnerMask];
+    private readonly HeskerObject?[] coverParts = new HeskerObject?[8];
+
+    /// <summary>The cover's parts as they stand (a new shape brings new inner masks), in one buffer: fades set them every frame.</summary>
+    private HeskerObject?[] CoverParts()
+    {
+        (coverParts[0], coverParts[1], coverParts[2], coverParts[3]) = (maskSprite, alphaMask, leftMaskFill, rightMaskFill);
+        (coverParts[4], coverParts[5], coverParts[6], coverParts[7]) = (topMaskFill, bottomMaskFill, maskLeft?.InnerMask, maskRight?.InnerMask);
+        return coverParts;
+    }
 
     /// <summary>Fits the window to the screen: drag scale, the halves' open positions, the cut-out texture.</summary>
     public void ResolutionUpdate()

@@ -15,6 +15,9 @@ public partial class TheSeals
 
     private Actor[] Men => [raroduZuroz, braveZuroz, hastyZuroz];
 
+    /// <summary>One of the men by his place in <see cref="Men"/>, without building the array (it is read every frame).</summary>
+    private Actor ManAt(int i) => i switch { 0 => raroduZuroz, 1 => braveZuroz, _ => hastyZuroz };
+
     private Prop[] SealProps => [raroduSealProp, braveSealProp, hastySealProp];
 
     /// <summary>Says a line of the room's file, the replay's when the seals were met before.</summary>

@@ -219,9 +219,11 @@ public partial class TheSeals : Room
     {
         base.OnLateUpdate();
         if (!haveTransformedIntoSeals || heskerMen is null) return;
-        Actor[] men = [raroduZuroz, braveZuroz, hastyZuroz];
-        for (int i = 0; i < men.Length; i++)
-            if (!men[i].IsMoving && !bobbingBrothersSeal[i]) StartRoutine(BobHeskerSeal(men[i], i, false));
+        for (int i = 0; i < bobbingBrothersSeal.Length; i++)
+        {
+            Actor man = ManAt(i);
+            if (!man.IsMoving && !bobbingBrothersSeal[i]) StartRoutine(BobHeskerSeal(man, i, false));
+        }
     }
 
     // ----- helpers -----
