@@ -111,18 +111,26 @@ def seabed():
     ground = " ".join(d) + f" L{SEABED_PERIOD},{DEPTH} L0,{DEPTH} Z"
     tile.append(f'<path d="{ground}" fill="{rocks}"/>')
     tile.append(f'<path d="{" ".join(d)}" fill="none" stroke="{lit}" stroke-width="6" opacity="0.5"/>')
+    # The kelp in a few paths, all in one colour: its stems by thickness, its leaves (ellipses at a slant) in one.
+    stems, leaves = {}, []
+    slant = math.radians(-30)
     for _ in range(34):
         kx = rng.uniform(40, SEABED_PERIOD - 40)
         tall = rng.uniform(220, 520)
         sway = rng.uniform(-60, 60)
         base = 160
         width = rng.uniform(10, 20)
-        tile.append(f'<path d="M{f(kx)},{base} C{f(kx + sway)},{f(base - tall * 0.4)} {f(kx - sway)},{f(base - tall * 0.7)} {f(kx + sway * 0.5)},{f(base - tall)}" '
-                    f'fill="none" stroke="{kelp}" stroke-width="{f(width)}" stroke-linecap="round"/>')
+        stems.setdefault(min((12, 15, 18), key=lambda v: abs(v - width)), []).append(
+            f"M{f(kx)},{base} C{f(kx + sway)},{f(base - tall * 0.4)} {f(kx - sway)},{f(base - tall * 0.7)} {f(kx + sway * 0.5)},{f(base - tall)}")
+        rx, ry = width * 1.6, width * 0.6
         for k in range(3):
             ly = base - tall * (0.3 + 0.2 * k)
-            tile.append(f'<ellipse cx="{f(kx + sway * 0.3 + 16)}" cy="{f(ly)}" rx="{f(width * 1.6)}" ry="{f(width * 0.6)}" '
-                        f'transform="rotate(-30 {f(kx + 16)} {f(ly)})" fill="{kelp}"/>')
+            cx, cy = kx + 16 + sway * 0.3 * math.cos(slant), ly + sway * 0.3 * math.sin(slant)
+            ex, ey = rx * math.cos(slant), rx * math.sin(slant)
+            leaves.append(f"M{f(cx - ex)},{f(cy - ey)} a{f(rx)},{f(ry)} -30 1 0 {f(2 * ex)},{f(2 * ey)} "
+                          f"a{f(rx)},{f(ry)} -30 1 0 {f(-2 * ex)},{f(-2 * ey)}")
+    tile += [f'<path d="{" ".join(d)}" fill="none" stroke="{kelp}" stroke-width="{v}" stroke-linecap="round"/>' for v, d in sorted(stems.items())]
+    tile.append(f'<path d="{" ".join(leaves)}" fill="{kelp}"/>')
     body = ['<defs>', [f'<linearGradient id="fog" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{DARK}" stop-opacity="0"/>'
                        f'<stop offset="1" stop-color="{DARK}" stop-opacity="0.55"/></linearGradient>'], '</defs>']
     for n in range(4):
