@@ -35,7 +35,7 @@ public static class StoryRooms
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
-        Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
+        scenes.Add(RoomNames.SjoormEncounterScene, SjoormScene.Build);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }
 
