@@ -12,6 +12,12 @@ public partial class TheMermaids
 
     public const int FifthMermaid = 4;
 
+    /// <summary>
+    /// The window's drag step is in interface units, a screen being 2731 wide: a finger from the middle to the edge
+    /// would take the right end only to about 800, short of the widest. The gain lets that one drag reach it.
+    /// </summary>
+    public const float DragGain = 1.5f;
+
     /// <summary>A drag begun on either half of the window works the shield; a lift springs it back.</summary>
     public IEnumerator ShieldControl()
     {
@@ -32,7 +38,7 @@ public partial class TheMermaids
                         MaskHalf? touched = mask.TouchedMask;
                         holding = touched is not null && (touched == left || touched == right);
                     }
-                    if (holding && input.InputPhase == TouchPhase.Moved) shield.MoveBy(mask.DragDistance);
+                    if (holding && input.InputPhase == TouchPhase.Moved) shield.MoveBy(DragGain * mask.DragDistance);
                 }
                 else if (holding || input.InputPhase == TouchPhase.Ended)
                 {
