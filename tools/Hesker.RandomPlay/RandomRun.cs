@@ -324,6 +324,7 @@ public sealed class RandomRun
         if (!TapThrough(() => Input is { InputActive: true } || InCredits, 60)) Add($"soft lock: input stayed off through a minute of taps with nothing moving on ({Situation()})");
         else if (!InCredits) CheckPauseKey();
         CheckWindowAnswers();
+        CheckVoyageEnd();
     }
 
     private bool InCredits => State?.CurrentRoom == RoomNames.Credits || World.ActiveSceneName == RoomNames.CreditsScene;
@@ -417,6 +418,21 @@ public sealed class RandomRun
         }
         keepFingerDown = false;
         if (!answered) Add("soft lock: the window ignores drags");
+    }
+
+    /// <summary>At a voyage's end the café waits for the view to be dragged to the captain: the window held open to the left gets there.</summary>
+    private void CheckVoyageEnd()
+    {
+        if (World.FindObjectOfType<CoffeeShop>() is not { LookingForCaptain: true } cafe || Input is not { InputActive: true }) return;
+        if (PauseMenu.pauseMenu is { IsActive: true }) return;
+        float y = Screen.Y * 0.5f;
+        keepFingerDown = true;
+        Drag(0, new Vector2(Screen.X * 0.45f, y), new Vector2(Screen.X * 0.06f, y), 0.5, 0);
+        keepFingerDown = false;
+        bool reached = WaitFor(() => !cafe.LookingForCaptain, 10);
+        World.Input.FeedTouchUp(0, new Vector2(Screen.X * 0.06f, y));
+        host.Step();
+        if (!reached) Add($"soft lock: the café's voyage end ignores the drag to the captain (view at {HeskerCamera.Manager?.X:0}, waypoint '{HeskerMask.ManagerIn(World)?.CurrWaypointName}'; {Situation()})");
     }
 
     /// <summary>
