@@ -9,12 +9,12 @@ namespace Hesker.RandomPlay;
 public sealed record RunSpec(string Scene, int Seed, double Seconds, string DataDir, bool TestBuild = false);
 
 /// <summary>What a run found; no findings is a pass.</summary>
-public sealed record RunReport(RunSpec Spec, IReadOnlyList<string> Findings, string EndScene, double WallSeconds, string Story = "")
+public sealed record RunReport(RunSpec Spec, IReadOnlyList<string> Findings, string EndScene, double WallSeconds, string Story = "", string Screen = "")
 {
     public bool Passed => Findings.Count == 0;
 
     public override string ToString() =>
-        $"{Spec.Scene} seed {Spec.Seed}{(Spec.TestBuild ? " test build" : "")} ({Spec.Seconds:0} s{(Story.Length > 0 ? $" from '{Story}'" : "")}, ended in '{EndScene}', {WallSeconds:0.0} s wall): "
+        $"{Spec.Scene} seed {Spec.Seed}{(Spec.TestBuild ? " test build" : "")} ({Spec.Seconds:0} s{(Story.Length > 0 ? $" from '{Story}'" : "")}{(Screen.Length > 0 ? $" on {Screen}" : "")}, ended in '{EndScene}', {WallSeconds:0.0} s wall): "
         + (Passed ? "ok" : string.Join("; ", Findings));
 }
 
@@ -63,7 +63,7 @@ public sealed class RandomRun
     {
         var clock = Stopwatch.StartNew();
         string endScene = "";
-        string story = "";
+        string story = "", screen = "";
         try
         {
             // A fresh folder starts somewhere in the story: a new game half the time, else a save written for it.
@@ -73,11 +73,13 @@ public sealed class RandomRun
                 StoryStarts.Write(story, spec.DataDir, random);
             }
             host = new HeadlessHost(GameLauncher.CreateWorld(spec.DataDir, spec.Seed, TextWriter.Null, spec.TestBuild));
-            World.Platform.SystemLanguage = "English";
+            // A new game plays in the system's language: English mostly, now and then any of the list's.
+            World.Platform.SystemLanguage = random.Next(4) == 0 ? PauseMenu.Languages[random.Next(PauseMenu.Languages.Count)].ToString() : "English";
             World.Log.Written += Note;
             // Most runs on the desktop's window; the others on a screen of another shape, the first seeds included.
             (int width, int height) = random.Next(2) == 0 ? Sizes[0] : Sizes[random.Next(Sizes.Length)];
             World.Screen.Apply(width, height, false);
+            screen = $"{width}x{height}";
             if (!host.Start(spec.Scene)) findings.Add($"the scene '{spec.Scene}' did not start");
             else PlayFor(spec.Seconds);
             endScene = World.ActiveSceneName;
@@ -88,7 +90,7 @@ public sealed class RandomRun
             findings.Add($"exception: {e.GetType().Name}: {e.Message} {FirstFrame(e)}");
         }
         if (findings.Count == 0) CheckSaveLoads();
-        return new RunReport(spec, findings, endScene, clock.Elapsed.TotalSeconds, story);
+        return new RunReport(spec, findings, endScene, clock.Elapsed.TotalSeconds, story, screen);
     }
 
     private static string FirstFrame(Exception e) => e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
@@ -151,6 +153,8 @@ public sealed class RandomRun
         else if (roll < 80) PauseBout();
         else if (roll < 84 && spec.TestBuild) PressKey(TestKeys[random.Next(TestKeys.Length)]);
         else if (roll == 84 && random.Next(4) == 0) Resize();
+        else if (roll is 85 or 86) LongPress();
+        else if (roll == 87) MashPause();
         else Quiet(0.2 + random.NextDouble() * (random.Next(4) == 0 ? 6 : 1.5));
     }
 
@@ -244,6 +248,28 @@ public sealed class RandomRun
         }
     }
 
+    /// <summary>A finger held still for up to six seconds (through a line, a pan or a room's change), then lifted elsewhere now and then.</summary>
+    private void LongPress()
+    {
+        Vector2 at = Anywhere();
+        double seconds = 0.5 + random.NextDouble() * 5.5;
+        Did($"long press {at.X:0},{at.Y:0} {seconds:0.0}");
+        World.Input.FeedTouchDown(0, at);
+        host.Step(host.FramesFor(seconds));
+        World.Input.FeedTouchUp(0, random.Next(3) == 0 ? Anywhere() : at);
+        host.Step();
+    }
+
+    /// <summary>The pause key pressed two to five times, a few frames apart: through the menu's fades.</summary>
+    private void MashPause()
+    {
+        for (int i = 0, n = 2 + random.Next(4); i < n; i++)
+        {
+            PressPause();
+            host.Step(random.Next(12));
+        }
+    }
+
     /// <summary>The window resized to another of the screens, as a desktop player or a turned tablet would.</summary>
     private void Resize()
     {
@@ -281,6 +307,8 @@ public sealed class RandomRun
         {
             Component?[] buttons = [menu.resumeButton, menu.resetButton, menu.noButton, menu.yesButton, menu.backToVillageButton, menu.languageDropdown];
             Component? button = buttons[random.Next(buttons.Length)];
+            // An open language list: mostly a language chosen from it.
+            if (menu.languageDropdown is { IsExpanded: true, Entries.Count: > 0 } list && random.Next(4) != 0) button = list.Entries[random.Next(list.Entries.Count)];
             if (button is { SceneObject.ActiveInHierarchy: true } && UICamera.In(World)?.Camera is { } ui)
             {
                 Vector3 at = ui.WorldToScreenPoint(button.Transform.Position);
