@@ -26,7 +26,7 @@ LAMP = "#ffd98a"
 HIDE, HIDE_DARK, HIDE_LIGHT, BELLY = "#46506e", "#2c3252", "#6f7896", "#a08a96"
 TOOTH, TOOTH_SHADE, GUM, MAW = "#efe4cf", "#c8b8a0", "#8a4656", "#3a1626"
 
-PIVOT = 1300      # the jaws' pivot below the view's middle
+PIVOT = 1000      # the jaws' pivot below the view's middle
 WATER = -290      # the sea's surface in front of the jaws (world y)
 W, H = 2731, 1536
 
@@ -118,15 +118,15 @@ def islands():
 
 # both jaws mirror one outline (the left's; x negated for the right), about the pivot, y down:
 # the inner edge leans out from the pivot and curls back in towards the tip, the outer edge is the jaw's broad back
-INNER = ((-40, 0), (-900, -1150), (-120, -1900))
-OUTER = ((-300, 150), (-1750, -900), (-200, -1990))
+INNER = ((-40, 0), (-700, -900), (-90, -1600))
+OUTER = ((-300, 150), (-1500, -700), (-160, -1690))
 
 
 def jaw_outline(side):
     inner = curve(*INNER)
     outer = curve(*OUTER)
     out = inner + list(reversed(outer))
-    return [(side * x, y) for x, y in out]
+    return [(-side * x, y) for x, y in out]
 
 
 def teeth(side, rng, count=16, size=1.0):
@@ -145,7 +145,7 @@ def teeth(side, rng, count=16, size=1.0):
         bx, by = x - math.cos(ang) * half, y - math.sin(ang) * half
         cx, cy = x + math.cos(ang) * half, y + math.sin(ang) * half
         tx, ty = x + nx * length + math.cos(ang) * half * 0.6, y + ny * length + math.sin(ang) * half * 0.6
-        d.append((side * bx, by, side * tx, ty, side * cx, cy))
+        d.append((-side * bx, by, -side * tx, ty, -side * cx, cy))
     body = " ".join(f"M{f(a)},{f(b)} Q{f((a + c) / 2)},{f((b + d_) / 2 - 6)} {f(c)},{f(d_)} L{f(e)},{f(g)} Z" for a, b, c, d_, e, g in d)
     shade = " ".join(f"M{f((a + e) / 2)},{f((b + g) / 2)} L{f(c)},{f(d_)} L{f(e)},{f(g)} Z" for a, b, c, d_, e, g in d)
     return [path(body, TOOTH), path(shade, TOOTH_SHADE, 0.7)]
@@ -157,16 +157,15 @@ def jaw(side, upper):
     b = [grad("hide", HIDE_LIGHT, HIDE_DARK, 1 if side < 0 else 0, 1), path(poly(outline), "url(#hide)")]
     # the gum along the inner edge
     gum_in = curve(*INNER)[7:]
-    gum_out = [(x + 40 * (1 if x < 0 else -1) * -1 - 35, y + 20) for x, y in reversed(gum_in)]
-    gum = [(side * x, y) for x, y in gum_in] + [(side * (x - 70), y + 10) for x, y in reversed(gum_in)]
+    gum = [(-side * x, y) for x, y in gum_in] + [(-side * (x - 70), y + 10) for x, y in reversed(gum_in)]
     b.append(path(poly(gum), GUM, 0.85))
     b += teeth(side, rng)
     # the back's light and the long shadow down the middle
     back = curve(*OUTER)[4:22]
-    lit = [(side * x, y) for x, y in back] + [(side * (x + 110), y + 30) for x, y in reversed(back)]
+    lit = [(-side * x, y) for x, y in back] + [(-side * (x + 110), y + 30) for x, y in reversed(back)]
     b.append(path(poly(lit), HIDE_LIGHT, 0.45))
-    mid = curve((-160, 60), (-1350, -1030), (-160, -1940))[3:23]
-    b.append(path(poly([(side * x, y) for x, y in mid] + [(side * (x + 60), y) for x, y in reversed(mid)]), HIDE_DARK, 0.35))
+    mid = curve((-160, 70), (-1150, -800), (-120, -1640))[3:23]
+    b.append(path(poly([(-side * x, y) for x, y in mid] + [(-side * (x + 60), y) for x, y in reversed(mid)]), HIDE_DARK, 0.35))
     # barnacles and old scars
     spots = []
     for _ in range(22):
@@ -174,7 +173,7 @@ def jaw(side, upper):
         ix, iy = bezier(*INNER, t)
         ox, oy = bezier(*OUTER, t)
         k = rng.uniform(0.35, 0.9)
-        spots.append((side * (ix + (ox - ix) * k), iy + (oy - iy) * k, rng.uniform(8, 22), rng.uniform(0.4, 0.9)))
+        spots.append((-side * (ix + (ox - ix) * k), iy + (oy - iy) * k, rng.uniform(8, 22), rng.uniform(0.4, 0.9)))
     b += svgkit.round_spots(spots, BELLY)
     scars = []
     for _ in range(5):
@@ -182,37 +181,37 @@ def jaw(side, upper):
         ix, iy = bezier(*INNER, t)
         ox, oy = bezier(*OUTER, t)
         x, y = ix + (ox - ix) * 0.55, iy + (oy - iy) * 0.55
-        scars.append(f"M{f(side * x)},{f(y)} l{f(side * rng.uniform(60, 140))},{f(rng.uniform(-40, 40))} l{f(side * -10)},10 Z")
+        scars.append(f"M{f(-side * x)},{f(y)} l{f(side * rng.uniform(60, 140))},{f(rng.uniform(-40, 40))} l{f(side * -10)},10 Z")
     b.append(path(" ".join(scars), HIDE_DARK, 0.7))
     if upper:
         # the eye on the upper jaw's flank, above the water, and the nostril near the snout
-        ex, ey = side * 720, -1340
+        ex, ey = side * 560, -1130
         b += [ellipse(ex, ey + 10, 130, 90, HIDE_DARK, 0.8),
               path(f"M{f(ex - side * 170)},{f(ey - 40)} C{f(ex - side * 80)},{f(ey - 130)} {f(ex + side * 90)},{f(ey - 130)} {f(ex + side * 170)},{f(ey - 50)} "
                    f"C{f(ex + side * 90)},{f(ey - 90)} {f(ex - side * 80)},{f(ey - 90)} {f(ex - side * 170)},{f(ey - 40)} Z", HIDE_LIGHT, 0.8),
               ellipse(ex, ey, 86, 62, LAMP), ellipse(ex + side * 6, ey, 70, 50, "#f0b24a"),
               ellipse(ex + side * 10, ey, 14, 50, "#1a0f14"), circle(ex - side * 24, ey - 22, 12, "#ffffff", 0.85),
-              ellipse(side * 300, -1800, 30, 14, HIDE_DARK, 0.9, rotate=side * -50),
-              ellipse(side * 350, -1745, 20, 9, HIDE_DARK, 0.9, rotate=side * -50)]
+              ellipse(side * 230, -1520, 28, 13, HIDE_DARK, 0.9, rotate=side * -50),
+              ellipse(side * 270, -1470, 18, 8, HIDE_DARK, 0.9, rotate=side * -50)]
     else:
         # the lower jaw's throat pleats and pale chin
-        chin = curve((-300, 150), (-1650, -900), (-200, -1970))[6:20]
-        pale = [(side * x, y) for x, y in chin] + [(side * (x + 150), y + 20) for x, y in reversed(chin)]
+        chin = curve((-300, 150), (-1400, -700), (-160, -1670))[6:20]
+        pale = [(-side * x, y) for x, y in chin] + [(-side * (x + 150), y + 20) for x, y in reversed(chin)]
         b.append(path(poly(pale), BELLY, 0.55))
         pleats = []
         for i in range(7):
-            seg = curve((-300 - i * 30, 100), (-1600 + i * 70, -880), (-260 + i * 10, -1860))[6 + i // 2:19]
-            pleats.append("M" + " L".join(f"{f(side * x)},{f(y)}" for x, y in seg))
+            seg = curve((-300 - i * 25, 110), (-1380 + i * 60, -690), (-200 + i * 8, -1580))[6 + i // 2:19]
+            pleats.append("M" + " L".join(f"{f(-side * x)},{f(y)}" for x, y in seg))
         b.append(f'<path d="{" ".join(pleats)}" fill="none" stroke="{HIDE_DARK}" stroke-width="9" opacity="0.45"/>')
     return b
 
 
 def maw():
     """The throat between the jaws below the tree: the tongue's wet top and the dark gullet under it."""
-    b = [path("M-900,-720 C-700,-1050 700,-1050 900,-720 L640,200 L-640,200 Z", MAW),
-         path("M-720,-800 C-520,-1000 520,-1000 720,-800 C560,-880 -560,-880 -720,-800 Z", GUM, 0.9),
-         path("M-560,-820 C-300,-930 300,-930 560,-820 C300,-860 -300,-860 -560,-820 Z", "#c57a86", 0.5),
-         path("M-120,-880 C-60,-700 60,-700 120,-880 Z", MAW, 0.8)]
+    b = [path("M-760,-560 C-560,-800 560,-800 760,-560 L560,200 L-560,200 Z", MAW),
+         path("M-600,-620 C-420,-760 420,-760 600,-620 C460,-680 -460,-680 -600,-620 Z", GUM, 0.9),
+         path("M-460,-640 C-250,-720 250,-720 460,-640 C250,-670 -250,-670 -460,-640 Z", "#c57a86", 0.5),
+         path("M-100,-690 C-50,-540 50,-540 100,-690 Z", MAW, 0.8)]
     return b
 
 
@@ -299,9 +298,9 @@ def main():
     write("stars", centred(W, H), stars())
     write("night-clouds", centred(2 * W, 800), night_clouds())
     write("islands", around(-1400, -160, 2800, 200), islands())
-    write("jaw-left", around(-2000, -2050, 2100, 2300), jaw(-1, False))
-    write("jaw-right", around(-100, -2050, 2100, 2300), jaw(1, True))
-    write("maw", around(-960, -1100, 1920, 1400), maw())
+    write("jaw-left", around(-1700, -1750, 1800, 1950), jaw(-1, False))
+    write("jaw-right", around(-100, -1750, 1800, 1950), jaw(1, True))
+    write("maw", around(-800, -820, 1600, 1040), maw())
     write("water-front", around(-1500, -30, 3000, 600), water_front())
     write("foam", around(-900, -40, 1700, 80), foam())
     write("cave-rim", around(-700, -800, 1400, 300), cave_rim())

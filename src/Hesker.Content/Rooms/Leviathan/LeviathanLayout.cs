@@ -27,13 +27,13 @@ public static class LeviathanLayout
 
     /// <summary>The jaws' object and its scale: the jaws slide apart by 7 of its units once forced open.</summary>
     public const float JawsScale = 40f;
-    public const float PivotY = -1300f;
+    public const float PivotY = -1000f;
 
     public static readonly Vector3 SkyPosition = new(0f, 0f, 400f);
-    public static readonly Vector3 SunPosition = new(300f, 520f, 390f);
+    public static readonly Vector3 SunPosition = new(230f, 520f, 390f);
 
     /// <summary>Where the sun sets: inside the jaws' gap, clear of the upper jaw's teeth.</summary>
-    public static readonly Vector2 SunsetSun = new(300f, 210f);
+    public static readonly Vector2 SunsetSun = new(230f, 240f);
     public static readonly Vector3 MoonPosition = new(-520f, 420f, 392f);
     public static readonly Vector3 StarsPosition = new(0f, 0f, 395f);
     public static readonly Vector3 CloudsPosition = new(0f, 240f, 380f);
