@@ -33,7 +33,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
         scenes.Add(RoomNames.TheMermaidsScene, MermaidsScene.Build);
-        Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
+        scenes.Add(RoomNames.LeviathanEncounterScene, LeviathanScene.Build);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         scenes.Add(RoomNames.SjoormEncounterScene, SjoormScene.Build);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
