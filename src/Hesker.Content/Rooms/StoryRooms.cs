@@ -31,7 +31,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
         scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
-        Add<TheUdrost>(scenes, RoomNames.TheUdrost);
+        scenes.Add(RoomNames.TheUdrostScene, UdrostScene.Build);
         Add<TheMermaids>(scenes, RoomNames.TheMermaids);
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
