@@ -32,7 +32,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         scenes.Add(RoomNames.TheUdrostScene, UdrostScene.Build);
-        Add<TheMermaids>(scenes, RoomNames.TheMermaids);
+        scenes.Add(RoomNames.TheMermaidsScene, MermaidsScene.Build);
         Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
