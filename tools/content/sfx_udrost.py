@@ -1,4 +1,4 @@
-"""The udrost's effects: the falls closed and parted, the night sea, the kraken's swim, jump and salute, the
+"""The udrost's effects: the falls closed and parted, the kraken's swim, jump and salute, the
 fossegrim's arms, fiddle and snap, the raft's bob, lapping, planks and paddle strokes, and the great rock sinking."""
 from audio import concat, fade, mix_into, process, scale, seamless, silence, synth
 from sfx import AMBIENCE_LOOP, bubble, decay, knock, noise, recipe, ring, scatter, sweep, voiced, whoosh
@@ -26,15 +26,6 @@ def waterfall_parted(rng, v):
     take = falls(seconds, rng, 1300, 0.45, 8)
     drips = scatter(seconds, rng, 40, lambda r: scale(decay(sweep(0.05, r.uniform(900, 1400), r.uniform(1700, 2400)), 0.04), r.uniform(0.1, 0.25)))
     return seamless(process(mix_into(take, drips, 0), "reverb", 40), AMBIENCE_LOOP, 3)
-
-
-@recipe("sfxOpenSeaNightAmbience", "the open sea at night: a slow swell, small waves lapping (looping, on a music channel)", -27, loop=True)
-def open_sea_night(rng, v):
-    seconds = AMBIENCE_LOOP + 3
-    swell = noise(seconds, "pinknoise", "lowpass", 420, "highpass", 40, "tremolo", 0.07, 75)
-    breeze = noise(seconds, "whitenoise", "bandpass", 1800, "1400h", "tremolo", 0.11, 85)
-    laps = scatter(seconds, rng, 16, lambda r: scale(decay(noise(0.4, "pinknoise", "bandpass", r.uniform(600, 1100), "500h"), 0.3), r.uniform(0.08, 0.2)))
-    return seamless(process(mix_into(mix_into(swell, breeze, 0, 0.12), laps, 0), "highpass", 35), AMBIENCE_LOOP, 3)
 
 
 @recipe("sfxSwimming", "a big body swimming off through the water", -22)

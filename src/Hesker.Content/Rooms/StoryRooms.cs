@@ -33,7 +33,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         scenes.Add(RoomNames.TheUdrostScene, UdrostScene.Build);
         scenes.Add(RoomNames.TheMermaidsScene, MermaidsScene.Build);
-        Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
+        scenes.Add(RoomNames.LeviathanEncounterScene, LeviathanScene.Build);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
