@@ -35,6 +35,10 @@ public partial class SjoormEncounter
             SjoormVehicle.Rowboat => (rowboat, RowboatBeachWaypoint),
             _ => ((Prop?)null, Vector2.Zero),
         };
+        // until the meeting is played: the night fades to the window's colour and the beach waits behind it
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(maskColor, 1f));
+        forestObjects?.SetActive(true);
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(1f));
         if (vehicle == SjoormVehicle.Rowboat) boatPaddle?.Disable();
         prop?.Enable();
         if (prop is not null && heskerMen is not null && vehicle != SjoormVehicle.Rowboat)

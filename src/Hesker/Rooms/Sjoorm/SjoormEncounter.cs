@@ -53,6 +53,9 @@ public partial class SjoormEncounter : Room
     public Prop? fogMountains, mountains;
     public Prop[] mountainsLayers = [];
     public Prop? mountainsRock, stars, starsExtension, moon;
+
+    /// <summary>The night's sky behind everything above the water; the landing fades it to the dawn behind.</summary>
+    public Prop? nightSky;
     public Prop? backDoorExteriorObjects;
     public HeskerWaypoints.RoomWaypoints? backDoorExteriorWaypoints;
     public Color interiorSilhouetteColor = Color.Black;
