@@ -74,7 +74,7 @@ def ridge(rng, left, right, base, height, step, jag):
 
 # ----- above the water -----
 
-SKY_W, SKY_H = 12000, 3200
+SKY_W, SKY_H = 16000, 8000
 
 
 def night_sky():
@@ -85,11 +85,11 @@ def night_sky():
 
 def stars():
     rng = random.Random(3)
-    spots = [(rng.uniform(-3000, 3000), rng.uniform(-900, 250), rng.choice((1.4, 1.9, 2.6)), rng.uniform(0.3, 0.95))
-             for _ in range(420)]
-    big = [(rng.uniform(-3000, 3000), rng.uniform(-900, 150), 3.6, 0.9) for _ in range(24)]
+    spots = [(rng.uniform(-6000, 6000), rng.uniform(-3000, 250), rng.choice((1.4, 1.9, 2.6)), rng.uniform(0.3, 0.95))
+             for _ in range(1300)]
+    big = [(rng.uniform(-6000, 6000), rng.uniform(-3000, 150), 3.6, 0.9) for _ in range(70)]
     body = svgkit.round_spots(spots, STAR) + svgkit.round_spots(big, MOON)
-    write("stars", centred(6000, 2000), body)
+    write("stars", around(-6000, -3000, 12000, 3300), body)
 
 
 def moon():
@@ -130,7 +130,7 @@ def clouds(name, seed, width=1500, y=0, count=7):
 
 def night_sea():
     rng = random.Random(11)
-    w, h = 12000, 1600
+    w, h = 16000, 2800
     crest = []
     for row in range(14):
         yy = 20 + row * row * 6
@@ -138,7 +138,7 @@ def night_sea():
             x = rng.uniform(-w / 2, w / 2)
             ln = (40 + row * 14) * rng.uniform(0.6, 1.3)
             crest.append(f"M{f(x)} {f(yy)} q{f(ln / 2)} {f(-3 - row * 0.6)} {f(ln)} 0 q{f(-ln / 2)} {f(1.5 + row * 0.3)} {f(-ln)} 0 Z")
-    glints = " ".join(f"M{f(-756 + rng.uniform(-70, 70) * (1 + y / 90) - 30)} {f(y)} h{f(rng.uniform(20, 60))} v2 h-{f(rng.uniform(20, 60))} Z"
+    glints = " ".join(f"M{f(-2200 + rng.uniform(-70, 70) * (1 + y / 90) - 30)} {f(y)} h{f(rng.uniform(20, 60))} v2 h-{f(rng.uniform(20, 60))} Z"
                       for y in range(12, 600, 11))
     body = [f"<defs>{svgkit.gradient('w', SEA_HIGH, SEA_LOW)}</defs>",
             f'<rect x="{-w // 2}" y="0" width="{w}" height="{h}" fill="url(#w)"/>',
@@ -519,13 +519,27 @@ def cafe():
     body = [path("M-420 -80 L-420 -560 L420 -560 L420 -80 Z", TIMBER),
             path(" ".join(f"M-420 {y} h840 v6 h-840 Z" for y in range(-540, -90, 48)), TIMBER_DARK, 0.7),
             path("M-500 -540 L0 -860 L500 -540 Z", ROOF), path("M-500 -540 L0 -860 L0 -820 L-440 -540 Z", ROOF_DARK, 0.6),
+            path(" ".join(f"M{f(-500 + k * 40)} {f(-540 - (k * 40 if k <= 12.5 else (25 - k) * 40) * 0.64)} l40 {f(25.6 if k < 12.5 else -25.6)}" for k in range(25)), "none"),
+            '<path d="' + " ".join(f"M{-470 + k * 38} -548 L0 -840" for k in range(0, 26, 2)) + '" fill="none" stroke="#36404e" stroke-width="4" opacity="0.5"/>',
+            path("M-520 -536 L0 -872 L520 -536 L500 -524 L0 -850 L-500 -524 Z", "#2b3340"),
+            path("M240 -760 h70 v160 h-70 Z", "#6e3d2b"), path("M232 -772 h86 v18 h-86 Z", "#4f2a1e"),
+            circle(290, -820, 34, "#e8e4dc", 0.45), circle(320, -880, 46, "#e8e4dc", 0.3), circle(360, -950, 58, "#e8e4dc", 0.18),
+            path("M-430 -80 h26 v-470 h-26 Z M404 -80 h26 v-470 h-26 Z", TIMBER_DARK),
             path("M-90 -80 L-90 -360 L90 -360 L90 -80 Z", "#2a1a14"),
+            # the hanging sign with a steaming cup over the door
+            '<path d="M-130 -400 L-130 -440 M130 -400 L130 -440" stroke="#3a2c22" stroke-width="5"/>',
+            path("M-150 -440 h300 v-70 h-300 Z", "#e9d9b4"), path("M-150 -440 h300 v-8 h-300 Z", "#c9b58c"),
+            path("M-34 -462 h52 v-30 q0 -6 -6 -6 h-40 q-6 0 -6 6 Z M18 -488 q18 0 18 12 q0 12 -18 12", "#7b4a33"),
+            '<path d="M-18 -504 q-8 -10 0 -20 M0 -504 q-8 -10 0 -20" fill="none" stroke="#7b4a33" stroke-width="4" stroke-linecap="round"/>',
             path("M-110 -360 h220 v-18 h-220 Z", TIMBER_DARK),
             path("M200 -400 h140 v120 h-140 Z", WINDOW), path("M265 -400 h10 v120 h-10 Z M200 -345 h140 v10 h-140 Z", TIMBER_DARK),
             circle(270, -340, 160, WINDOW, 0.12),
             path("M-360 -220 h130 v110 h-130 Z", WINDOW, 0.9), path("M-300 -220 h10 v110 h-10 Z", TIMBER_DARK),
             # the bank and the steps down to the sand
-            path("M-700 -80 L700 -80 L760 120 L-760 120 Z", "#8b7a55"),
+            path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 Z", "#cdb283"),
+            path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 C760 60 640 -30 460 -50 L-460 -50 C-680 -40 -820 50 -900 140 Z", "#b89c6c", 0.5),
+            path(" ".join(f"M{x} {f(-84 + abs(x) ** 2 / 9000 if abs(x) > 480 else -84)} q6 -40 14 -56 q-2 30 8 56 Z"
+                          for x in range(-860, 860, 34) if abs(x) > 150), GRASS),
             path(" ".join(f"M{-120 - k * 14} {-80 + k * 50} h{240 + k * 28} v16 h{-240 - k * 28} Z" for k in range(4)), "#d8c9a6"),
             path(" ".join(f"M{-120 - k * 14} {-64 + k * 50} h{240 + k * 28} v34 h{-240 - k * 28} Z" for k in range(4)), "#a08a66")]
     write("cafe", around(-780, -880, 1560, 1010), body)
@@ -580,7 +594,7 @@ def main():
     beach()
     dawn_sea()
     beach_plants()
-    forest_fog("forest-fog-top", 111, 0.3)
+    forest_fog("forest-fog-top", 111, 0.18)
     forest_fog("forest-fog-bottom", 112, 0.3)
     forest_fog("forest-main-fog", 113, 0.16)
     cafe()

@@ -21,14 +21,14 @@ public static class SjoormLayout
     public const float HorizonY = -150f;
 
     // The night sea above.
-    public static readonly Vector3 NightSkyAt = new(0f, 300f, 985f);
-    public static readonly Vector3 StarsAt = new(0f, 500f, 975f);
+    public static readonly Vector3 NightSkyAt = new(1800f, 800f, 985f);
+    public static readonly Vector3 StarsAt = new(1800f, 500f, 975f);
     public static readonly Vector3 MoonAt = new(-400f, 380f, 965f);
     public static readonly Vector3 CloudsAt = new(0f, 420f, 940f);
     public const float LayerWidth = 1400f, CloudLayerWidth = 1500f;
     public static readonly Vector3 ArrivalCloudsAt = new(0f, 230f, 935f);
     public static readonly Vector3 MountainsAt = new(0f, HorizonY, 900f);
-    public static readonly Vector3 SeaAt = new(0f, HorizonY, 850f);
+    public static readonly Vector3 SeaAt = new(1800f, HorizonY, 850f);
     public static readonly Vector3 FogBackAt = new(0f, HorizonY + 60f, 840f);
     public static readonly Vector3 FogFrontAt = new(0f, -420f, -30f);
     public static readonly Vector3 FogFrontTopAt = new(0f, -250f, -28f);

@@ -130,6 +130,7 @@ public partial class SjoormEncounter : Room
         tree?.Disable();
         rowboat?.Disable();
         bubbles?.Disable();
+        rope?.Disable();
         if (heskerMen is not null)
         {
             raroduZuroz = heskerMen.RaroduZuroz;
