@@ -241,22 +241,22 @@ public partial class SjoormEncounter : Room
     /// <summary>Each double takes its man's current picture (or its silhouette) and place; the steady one only while shown.</summary>
     public void SyncFakeMenToRealMen()
     {
-        bool scaled = oceanFloorScene || Flag(Sjoorm.AboveBarrels) || Flag(Sjoorm.AboveBarrelsFromMaelstrom);
-        if (fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible) SyncDouble(raroduZuroz, steady, scaled);
-        SyncDouble(braveZuroz, fakeBraveZuroz, scaled);
-        SyncDouble(hastyZuroz, fakeHastyZuroz, scaled);
+        if (fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible) SyncDouble(raroduZuroz, steady);
+        SyncDouble(braveZuroz, fakeBraveZuroz);
+        SyncDouble(hastyZuroz, fakeHastyZuroz);
         foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
             if (man is not null && fake is not null) fake.Z = man.Z - DoubleNearer;
     }
 
-    private void SyncDouble(Actor? man, Actor? fake, bool scaled)
+    private void SyncDouble(Actor? man, Actor? fake)
     {
         if (man is null || fake is null) return;
         man.UpdateAnimator();
         if (man.SVGFile is { } picture && fake.GetComponent<VectorRenderer>() is { } renderer)
             renderer.Picture = silhouetteFakeMen ? GetMatchingSilhouette(picture) : picture;
         fake.Position2D = man.Position2D;
-        if (scaled) fake.LocalScale = man.Transform.LossyScale;
+        // The doubles stand loose in the scene, so every set takes its man's size (the vehicles shrink on the way in).
+        fake.LocalScale = man.Transform.LossyScale;
     }
 
     /// <summary>The silhouette paired with the picture, or the picture itself when it has none.</summary>
