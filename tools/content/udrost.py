@@ -181,7 +181,20 @@ def udrost_figure(sinking):
         if y0 < 300 and y1 < 300:
             nx = 1 if x0 > 0 else -1
             rim.append(f"M{f(x0)} {f(y0)} L{f(x1)} {f(y1)} L{f(x1 - nx * 12)} {f(y1 + 8)} L{f(x0 - nx * 12)} {f(y0 + 8)} Z")
-    body.append(path(" ".join(rim), RIM if not sinking else "#7c6d8a", 0.75 if not sinking else 0.45))
+    body.append(path(" ".join(rim), RIM if not sinking else "#7c6d8a", 0.45 if not sinking else 0.3))
+    # strata: long faint bands across the rock, darker below each, so its bulk reads as layered stone
+    strata = []
+    for k, y in enumerate(range(-420, 480, 70)):
+        half = 200 + (y + 560) * 0.5
+        x0 = -half + rng.uniform(0, 60)
+        x1 = half - rng.uniform(0, 60)
+        sag = rng.uniform(-14, 14)
+        strata.append(f"M{f(x0)} {f(y)} Q0 {f(y + sag)} {f(x1)} {f(y + rng.uniform(-8, 8))} L{f(x1)} {f(y + 7)} Q0 {f(y + sag + 9)} {f(x0)} {f(y + 6)} Z")
+    body.append(path(" ".join(strata), ROCK_DEEP, 0.35))
+    # the last of the sunset on the faces turned towards it, and a cold sheen from the sky on the tops
+    body.append(path(smooth([(-560, 40), (-600, 200), (-650, 330), (-560, 360), (-470, 220), (-430, 60)]), "#8a6f7c", 0.25 if not sinking else 0.1))
+    body.append(path(smooth([(560, 40), (600, 200), (650, 330), (560, 360), (470, 220), (430, 60)]), "#8a6f7c", 0.2 if not sinking else 0.1))
+    body.append(path(smooth([(-200, -500), (-120, -540), (0, -520), (120, -540), (200, -500), (0, -470)]), "#7e8fb2", 0.3))
     # the dark mouth of the cave behind the falls at the foot
     body.append(path("M-230 500 Q-250 300 -120 230 Q0 190 120 230 Q250 300 230 500 Z", CAVE_DEEP))
     body.append(path("M-190 500 Q-200 330 -100 270 Q0 240 100 270 Q200 330 190 500 Z", CAVE, 0.8))
