@@ -1,98 +1,68 @@
 using System.Collections;
-using System.Numerics;
 using Skerry;
 
 namespace Hesker;
 
-/// <summary>Paddling by looking: a pan of the view turns the men and sets them stroking while the horizon drifts.</summary>
-public partial class TheMaelstrom
+/// <summary>Paddling by looking on the barrels: all three stroke, their doubles turn with them, the background and clouds drift.</summary>
+public partial class TheMaelstrom : IPaddlingCrew
 {
     public const string StrokeBool = "Walk";
-    public const float PaddleSecondsNeeded = 8f;
+    public const float PaddleSecondsNeeded = PaddleByLooking.SecondsNeeded;
     public const float TurnThreshold = 0f;
     public const float BackgroundSpeed = 115f;
     public const float CloudsSpeed = 172.5f;
 
-    /// <summary>Watches the view while the player drags it; ends once input is off with no pause menu open.</summary>
-    public IEnumerator PlayerLook()
-    {
-        EnableInput();
-        ieMoveMountains = StartRoutine(MoveMountains());
-        while (true)
-        {
-            if (inputMan is { InputActive: false } && !PauseMenu.menuActive) yield break;
-            if (camera is { IsMoving: true } cam)
-            {
-                if (!facingLeft && MathUtil.DirectionsEqual(cam.moveDirection, -Vector2.UnitX) && cam.X < TurnThreshold)
-                {
-                    StartTurn(ref ieTurnLeft, TurnLeft);
-                    yield return null;
-                    continue;
-                }
-                if (facingLeft && MathUtil.DirectionsEqual(cam.moveDirection, Vector2.UnitX))
-                {
-                    StartTurn(ref ieTurnRight, TurnRight);
-                }
-                if (!facingLeft && NoManStroking && cam.X > TurnThreshold) ieStartMenPaddling = StartRoutine(StartMenPaddling());
-            }
-            yield return null;
-        }
-    }
+    private PaddleByLooking? paddle;
 
-    private void StartTurn(ref Routine? handle, Func<IEnumerator> turn)
-    {
-        if (handle is { IsRunning: true }) return;
-        handle = StartRoutine(turn());
-    }
+    /// <summary>The men's look-paddling in the intro.</summary>
+    public PaddleByLooking Paddle => paddle ??= new PaddleByLooking(this, this);
+
+    float IPaddlingCrew.TurnThreshold => TurnThreshold;
+
+    bool IPaddlingCrew.StartTestAfterTurnRight => true;
+
+    bool IPaddlingCrew.MayStartPaddling(PaddleByLooking p) => NoManStroking;
 
     private bool NoManStroking =>
         !(raroduZuroz?.GetAnimatorBool(StrokeBool) ?? false) && !(braveZuroz?.GetAnimatorBool(StrokeBool) ?? false)
         && !(hastyZuroz?.GetAnimatorBool(StrokeBool) ?? false);
 
-    private float Pause() => heskerMen?.PauseBetweenHeskerMen() ?? 0.35f;
-
     /// <summary>Hasty, then the steady one turning right, then Brave: each takes up his stroke.</summary>
-    public IEnumerator StartMenPaddling()
+    IEnumerator IPaddlingCrew.StartStrokes(PaddleByLooking p)
     {
-        haveStartedPaddling = true;
         Stroke(hastyZuroz, true);
-        yield return Wait.Seconds(Pause());
+        yield return Wait.Seconds(p.Pause());
         Face(raroduZuroz, fakeRaroduZuroz, Actor.Facing.Right);
         Stroke(raroduZuroz, true);
-        yield return Wait.Seconds(Pause());
+        yield return Wait.Seconds(p.Pause());
         Stroke(braveZuroz, true);
-        allPaddling = true;
     }
 
     /// <summary>Brave, the steady one and Hasty turn left one by one and stop stroking.</summary>
-    public IEnumerator TurnLeft()
+    IEnumerator IPaddlingCrew.TurnLeft(PaddleByLooking p)
     {
-        if (!allPaddling)
-        {
-            ieStartMenPaddling?.Stop();
-            ieStartMenPaddling = null;
-        }
-        ieTurnRight?.Stop();
-        ieTurnRight = null;
-        facingLeft = true;
         TurnMan(braveZuroz, fakeBraveZuroz, Actor.Facing.Left, false);
-        yield return Wait.Seconds(Pause());
+        yield return Wait.Seconds(p.Pause());
         TurnMan(raroduZuroz, fakeRaroduZuroz, Actor.Facing.Left, false);
-        yield return Wait.Seconds(Pause());
+        yield return Wait.Seconds(p.Pause());
         TurnMan(hastyZuroz, fakeHastyZuroz, Actor.Facing.Left, false);
     }
 
     /// <summary>Hasty, the steady one and Brave turn right one by one, stroking again once paddling has begun.</summary>
-    public IEnumerator TurnRight()
+    IEnumerator IPaddlingCrew.TurnRight(PaddleByLooking p)
     {
-        ieTurnLeft?.Stop();
-        ieTurnLeft = null;
-        facingLeft = false;
-        TurnMan(hastyZuroz, fakeHastyZuroz, Actor.Facing.Right, haveStartedPaddling);
-        yield return Wait.Seconds(Pause());
-        TurnMan(raroduZuroz, fakeRaroduZuroz, Actor.Facing.Right, haveStartedPaddling);
-        yield return Wait.Seconds(Pause());
-        TurnMan(braveZuroz, fakeBraveZuroz, Actor.Facing.Right, haveStartedPaddling);
+        TurnMan(hastyZuroz, fakeHastyZuroz, Actor.Facing.Right, p.HaveStartedPaddling);
+        yield return Wait.Seconds(p.Pause());
+        TurnMan(raroduZuroz, fakeRaroduZuroz, Actor.Facing.Right, p.HaveStartedPaddling);
+        yield return Wait.Seconds(p.Pause());
+        TurnMan(braveZuroz, fakeBraveZuroz, Actor.Facing.Right, p.HaveStartedPaddling);
+    }
+
+    /// <summary>The background and the clouds drift left.</summary>
+    void IPaddlingCrew.ScrollHorizon(float dt)
+    {
+        if (background is not null) background.X -= BackgroundSpeed * dt;
+        if (clouds is not null) clouds.X -= CloudsSpeed * dt;
     }
 
     private void TurnMan(Actor? man, Actor? fake, Actor.Facing side, bool stroke)
@@ -108,34 +78,7 @@ public partial class TheMaelstrom
         if (fake is not null && fake.FacingDirection != side) fake.Flip();
     }
 
+    private float Pause() => Paddle.Pause();
+
     private static void Stroke(Actor? man, bool on) => man?.SetAnimatorBool(StrokeBool, on, false);
-
-    /// <summary>The background and the clouds drift left while the men face right and paddle.</summary>
-    public IEnumerator MoveMountains()
-    {
-        while (true)
-        {
-            if (!facingLeft && haveStartedPaddling)
-            {
-                float dt = Time.DeltaTime;
-                if (background is not null) background.X -= BackgroundSpeed * dt;
-                if (clouds is not null) clouds.X -= CloudsSpeed * dt;
-            }
-            yield return null;
-        }
-    }
-
-    /// <summary>Waits for the paddling to begin, then for 8 s of it facing right in all, then for all three to face right.</summary>
-    public IEnumerator CountPaddlingTime()
-    {
-        while (!haveStartedPaddling) yield return null;
-        PaddlingTime = 0f;
-        while (true)
-        {
-            if (heskerMen is { FacingRight: true }) PaddlingTime += DeltaTime;
-            if (PaddlingTime >= PaddleSecondsNeeded) break;
-            yield return null;
-        }
-        while (heskerMen is { FacingRight: false }) yield return null;
-    }
 }

@@ -67,11 +67,8 @@ public partial class TheMaelstrom : Room
     public Actor? raroduZuroz, braveZuroz, hastyZuroz;
     public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
 
-    private bool allPaddling;
     private bool bubblesRising;
     private bool endConditionReached;
-    private bool facingLeft;
-    private bool haveStartedPaddling;
     private bool introMusicFinished;
     private bool stackedWithOthers;
     private bool syncFakeMenToRealMen;
@@ -83,7 +80,7 @@ public partial class TheMaelstrom : Room
     public float minDistanceBetweenBarrels = 100f;
     public float maxBarrelMoveSpeed = 1200f;
     private readonly Routine?[] ieBarrelMovement = new Routine?[3];
-    private Routine? ieMoveMountains, ieStartMenPaddling, ieTurnLeft, ieTurnRight, ieWatchIntroMusic;
+    private Routine? ieWatchIntroMusic;
     private Prop? currentBarrel;
 
     public Vector2[] heskerWaterSurfaceWaypoints = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
@@ -94,11 +91,11 @@ public partial class TheMaelstrom : Room
 
     public bool EndConditionReached => endConditionReached;
 
-    public bool FacingLeftNow => facingLeft;
+    public bool FacingLeftNow => Paddle.FacingLeft;
 
-    public bool HaveStartedPaddling => haveStartedPaddling;
+    public bool HaveStartedPaddling => Paddle.HaveStartedPaddling;
 
-    public bool AllPaddling => allPaddling;
+    public bool AllPaddling => Paddle.AllPaddling;
 
     public bool SyncingDoubles => syncFakeMenToRealMen;
 
@@ -111,7 +108,7 @@ public partial class TheMaelstrom : Room
     public IReadOnlyList<float> BarrelMultipliers => barrelMoveSpeedMultipliers;
 
     /// <summary>Seconds the men have paddled facing right in the intro's count.</summary>
-    public float PaddlingTime { get; private set; }
+    public float PaddlingTime => Paddle.PaddlingTime;
 
     /// <summary>The intro has handed the whirlpool to the player.</summary>
     public bool InControl { get; private set; }
@@ -298,8 +295,8 @@ public partial class TheMaelstrom : Room
         if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
         if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
 
-        StartRoutine(PlayerLook());
-        yield return StartRoutine(CountPaddlingTime());
+        StartRoutine(Paddle.PlayerLook(startHorizon: true));
+        yield return StartRoutine(Paddle.CountPaddlingTime());
 
         heskerMen?.CancelIdle();
         yield return Wait.Seconds(1f);
@@ -325,7 +322,7 @@ public partial class TheMaelstrom : Room
 
         inputMan?.DisableInput();
         if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, 2.5f));
-        if (facingLeft) StartRoutine(TurnRight());
+        if (Paddle.FacingLeft) StartRoutine(Paddle.TurnRight());
         yield return StartRoutine(sun.WaitForMoveToFinish());
 
         if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
@@ -341,8 +338,7 @@ public partial class TheMaelstrom : Room
         fakeHeskerMen.Disable();
         water?.Disable();
         dxMan?.SetColor(maskColor);
-        ieMoveMountains?.Stop();
-        ieMoveMountains = null;
+        Paddle.StopHorizon();
         background?.Disable();
         const float sunRise = 8f;
         StartRoutine(narrativeSun.MoveTo(new Vector2(0f, SunsetY), sunRise, heskerCurves?.EaseIn));
