@@ -93,6 +93,8 @@ internal sealed unsafe class RasterCache : IDisposable
         if (!EvictUntil(budget - bytes, frame)) return false;
         var info = new SKImageInfo((int)width, (int)height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         IntPtr memory = (IntPtr)NativeMemory.AllocZeroed((nuint)bytes);
+        // The surface and the paint belong to the pending raster from here: disposed when it has been drawn.
+#pragma warning disable CA2000
         SKSurface? surface = SKSurface.Create(info, memory, info.RowBytes);
         using var pixels = new SKPixmap(info, memory, info.RowBytes);
         SKImage? image = surface is null ? null : SKImage.FromPixels(pixels);
@@ -105,6 +107,7 @@ internal sealed unsafe class RasterCache : IDisposable
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
         pending.Add(new PendingRaster(cache, surface, key.Picture, placed, tint is null ? null : new SKPaint { ColorFilter = tint }));
+#pragma warning restore CA2000
         cache.Raster = image;
         cache.RasterMemory = memory;
         cache.RasterKey = key;
