@@ -161,7 +161,7 @@ public sealed class RandomRun
     /// <summary>Notes an action for a soft lock's report, which names the last few.</summary>
     private void Did(string action)
     {
-        if (spec.Trace) Console.Error.WriteLine($"{World.Time.UnscaledTime,7:0.00} {World.ActiveSceneName,-20} {(checking ? "check " : "")}{action}");
+        if (spec.Trace) Console.Error.WriteLine($"{World.Time.UnscaledTime,7:0.00} {World.ActiveSceneName,-20} {(checking ? "check " : "")}{action,-40} input {(Input?.inputActive == true ? "on" : "off")}{(PauseMenu.pauseMenu?.IsActive == true ? ", menu" : "")}{(PauseMenu.pauseMenu?.InResetWarning == true ? ", warning" : "")}, line '{DXMan.dxMan?.CurrentLineCode}'");
         if (checking) return;
         if (recent.Count == 8) recent.Dequeue();
         recent.Enqueue($"{World.Time.UnscaledTime:0.0} {action}");
