@@ -410,16 +410,19 @@ public sealed class RandomRun
     private void CheckPauseKey()
     {
         if (PauseMenu.pauseMenu is not { } menu || State is not { IsLoadingRoom: false } state) return;
-        if (!menu.ValidRoom() || menu.IsRestoringSavedGame || PauseMenu.inLogoParade) return;
+        if (!menu.ValidRoom() || menu.IsRestoringSavedGame || PauseMenu.inLogoParade || KeyLoading) return;
         PressPause();
         if (!WaitFor(() => menu.IsActive && !menu.IsMenuFading, 3))
         {
-            if (!state.IsLoadingRoom && World.ActiveSceneName != RoomNames.MainMenuScene) Add("soft lock: the pause key does not open the menu");
+            if (!state.IsLoadingRoom && !KeyLoading && World.ActiveSceneName != RoomNames.MainMenuScene) Add("soft lock: the pause key does not open the menu");
             return;
         }
         PressPause();
         if (!WaitFor(() => !menu.IsActive, 5)) Add("soft lock: the pause key does not close the menu");
     }
+
+    /// <summary>A test build's key is loading a room: the menu waits for it.</summary>
+    private static bool KeyLoading => HeskerEngine.Manager?.GetComponent<HeskerDebug>() is { IsLoading: true };
 
     /// <summary>Where the window may be dragged and input is on, a drag of a half moves it or the view.</summary>
     private void CheckWindowAnswers()
