@@ -24,12 +24,16 @@ public class RandomPlayTests
     /// Runs that once found a fault, played again by their seeds: a resize while the whale's belly had the window
     /// shrunk (the left half then opened past the right and a drag failed), and the bakery left by the warp key in
     /// the frame the men's trip to the baker ended (his talk then started on the bakery that was gone), the pause
-    /// menu opened while the warp key's load faded out (the warp zone then came in under a dead reset warning).
+    /// menu opened while the warp key's load faded out (the warp zone then came in under a dead reset warning), the
+    /// café door tapped while the men still followed the window on the forest beach (a man's walk to the door was
+    /// taken over and the walk in never ended).
     /// </summary>
     [Theory]
     [InlineData("Wisps Cave", 6000010, false)]
     [InlineData("Bakery", 6017020, true)]
     [InlineData("The Udrost", 7115000, true)]
+    [InlineData("Sjoorm Encounter", 9030000, false)]
+    [InlineData("Sjoorm Encounter", 9053500, true)]
     public void Runs_that_found_a_fault_play_clean(string scene, int seed, bool testBuild)
     {
         string dir = TestSupport.TestFolders.New("random-");

@@ -537,6 +537,9 @@ public partial class SjoormEncounter
     public IEnumerator EnterCoffeeShop()
     {
         inputMan?.DisableInput();
+        // A walk after the window still pending would take a man off his way to the door.
+        if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
+        heskerMen?.Rest(false);
         if (heskerMask is not null && coffeeShopDoor is not null) StartRoutine(heskerMask.PanCameraTo(coffeeShopDoor.X, false));
         if (coffeeShopDoor is not null) yield return StartRoutine(coffeeShopDoor.Open());
         ieForestMusic.Stop();
