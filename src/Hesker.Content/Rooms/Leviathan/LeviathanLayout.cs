@@ -50,7 +50,6 @@ public static class LeviathanLayout
     public const float FakeMenZ = -1f;
     public static readonly Vector3 WaterFrontPosition = new(0f, -290f, 5f);
     public static readonly Vector3 FoamPosition = new(0f, -285f, 4f);
-    public static readonly Vector3 CaveRimPosition = new(0f, 0f, 3f);
     public static readonly Vector3 NarrativeJawsPosition = new(0f, 0f, -2f);
     public const float OverlayZ = -3f;
     public const float UnderwaterZ = -6f;

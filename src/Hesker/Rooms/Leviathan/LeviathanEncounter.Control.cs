@@ -11,6 +11,7 @@ public partial class LeviathanEncounter
     private MaskHalf? leftHalf, rightHalf;
     private bool touchSideLeft = true;
     private bool jawControlStarted;
+    private readonly Vector2[] bentPlaces = new Vector2[3];
 
     /// <summary>Starts the jaw control routine made at the start step (once).</summary>
     private void StartJawControl()
@@ -85,9 +86,9 @@ public partial class LeviathanEncounter
         {
             Vector2[] from = treeBendWaypoints[0].waypoints, to = treeBendWaypoints[^1].waypoints;
             float t = (k + 1f) / (last + 1f);
-            var points = new Vector2[Math.Min(from.Length, to.Length)];
-            for (int i = 0; i < points.Length; i++) points[i] = Vector2.Lerp(from[i], to[i], t);
-            PlaceMen(points);
+            int count = Math.Min(Math.Min(from.Length, to.Length), bentPlaces.Length);
+            for (int i = 0; i < count; i++) bentPlaces[i] = Vector2.Lerp(from[i], to[i], t);
+            PlaceMen(bentPlaces);
         }
         throwingTree.CancelMove();
         throwingTree.Y = MathUtil.Lerp(throwingTreeRaisedWaypoint.Y, throwingTreeBreakWaypoint.Y, f);
