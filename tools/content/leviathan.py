@@ -230,7 +230,7 @@ def foam():
     """White water round the tree where it lies on the surface."""
     rng = random.Random(23)
     d = " ".join(f"M{f(x)},{f(y)} q{f(w / 2)},-14 {f(w)},0 q{f(-w / 2)},8 {f(-w)},0 Z"
-                 for x, y, w in ((rng.uniform(-820, 700), rng.uniform(-16, 26), rng.uniform(70, 190)) for _ in range(26)))
+                 for x, y, w in ((rng.uniform(-820, 700), rng.uniform(-8, 20), rng.uniform(60, 160)) for _ in range(22)))
     return [path(d, "#f7e6cf", 0.7)]
 
 

@@ -49,7 +49,7 @@ public static class LeviathanLayout
     public const float TreeFrontZ = -3f;
     public const float FakeMenZ = -1f;
     public static readonly Vector3 WaterFrontPosition = new(0f, -290f, 5f);
-    public static readonly Vector3 FoamPosition = new(0f, -285f, 4f);
+    public static readonly Vector3 FoamPosition = new(0f, -318f, 4f);
     public static readonly Vector3 NarrativeJawsPosition = new(0f, 0f, -2f);
     public const float OverlayZ = -3f;
     public const float UnderwaterZ = -6f;
