@@ -29,6 +29,9 @@ public static class LeviathanLayout
     public const float JawsScale = 40f;
     public const float PivotY = -1000f;
 
+    /// <summary>The share of the jaws' angles their pictures show.</summary>
+    public const float JawPictureGain = 0.55f;
+
     public static readonly Vector3 SkyPosition = new(0f, 0f, 400f);
     public static readonly Vector3 SunPosition = new(230f, 520f, 390f);
 
