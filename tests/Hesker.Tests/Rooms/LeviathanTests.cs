@@ -333,12 +333,28 @@ public class LeviathanTests
         Assert.False(room.fakeHeskerMen!.Enabled);
     }
 
-    private static void PlayOutUntil(StoryPlayer player, Func<bool> done)
+    /// <summary>A room played to either ending before says only its replay lines: one for the intro, none in the reveal.</summary>
+    [Theory]
+    [InlineData(StoryKeys.Path.LeviathanOpen)]
+    [InlineData(StoryKeys.Path.LeviathanClose)]
+    public void A_replay_says_only_its_short_intro_and_reveals_without_lines(string path)
+    {
+        var player = new StoryPlayer(RoomNames.LeviathanEncounterScene, presets: [StoryPresets.OpeningDone, s => s.VisitedPaths[path] = true]);
+        LeviathanEncounter room = player.World.FindObjectOfType<LeviathanEncounter>()!;
+        var said = new List<string>();
+        PlayOutUntil(player, () => room.InControl, said);
+        Assert.Equal(["LVIR_0001"], said.Distinct());
+        Assert.True(room.HasPreviouslyVisited);
+        Assert.True(player.State.GetValue(RoomNames.LeviathanEncounter, Keys.LeviathanRevealed) is true);
+    }
+
+    private static void PlayOutUntil(StoryPlayer player, Func<bool> done, List<string>? said = null)
     {
         for (int i = 0; i < 100 && !done(); i++)
         {
             player.Host.StepUntil(() => done() || DXMan.dxMan is { DisplayingLine: true, LineComplete: true }, 3000);
             if (done()) break;
+            said?.Add(DXMan.dxMan!.CurrentLineCode);
             player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
             player.Host.Step();
             player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));
