@@ -319,6 +319,26 @@ public class LeviathanTests
         Assert.Null(HeskerMen.Manager!.Parent);
     }
 
+    /// <summary>A man who cannot start his reach (here out of his silhouette, so the silhouette reach never begins) does not hold the escape up.</summary>
+    [Fact]
+    public void The_escape_goes_on_when_Rarodu_never_reaches()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        room.raroduZuroz!.SetAnimatorBool("IsSilhouette", false, true);
+        room.jaws.OpenBy(Width);
+        for (int frame = 0; frame < 60 * 60 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
+        {
+            if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && frame % 20 == 0)
+            {
+                player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
+                player.Host.Step();
+                player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));
+            }
+            player.Host.Step();
+        }
+        Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
+    }
+
     /// <summary>A first entry plays the intro and the reveal into the player's hands, recording both; a later one starts at the jaws.</summary>
     [Fact]
     public void The_intro_and_the_reveal_lead_to_the_jaws_and_are_not_played_again()
