@@ -31,11 +31,11 @@ public static class StoryRooms
         scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
         scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
-        Add<TheUdrost>(scenes, RoomNames.TheUdrost);
+        scenes.Add(RoomNames.TheUdrostScene, UdrostScene.Build);
         scenes.Add(RoomNames.TheMermaidsScene, MermaidsScene.Build);
         scenes.Add(RoomNames.LeviathanEncounterScene, LeviathanScene.Build);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
-        Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
+        scenes.Add(RoomNames.SjoormEncounterScene, SjoormScene.Build);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }
 
