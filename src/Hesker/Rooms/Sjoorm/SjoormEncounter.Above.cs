@@ -13,6 +13,10 @@ public partial class SjoormEncounter
     public static readonly Vector2 TreeBeachWaypoint = new(600f, 478.3f);
     public static readonly Vector2 RowboatBeachWaypoint = new(600f, 522f);
 
+    /// <summary>Until the meeting is played: the view the night lifts from, the beach ahead and the men out at sea below it.</summary>
+    public static readonly Vector2 StubShoreView = new(390f, 420f);
+    public const float StubShoreViewSize = 1150f;
+
     /// <summary>The scene above the water, told apart by what carried the men.</summary>
     public IEnumerator Scene_SjoormAbove(SjoormVehicle vehicle)
     {
@@ -35,6 +39,16 @@ public partial class SjoormEncounter
             SjoormVehicle.Rowboat => (rowboat, RowboatBeachWaypoint),
             _ => ((Prop?)null, Vector2.Zero),
         };
+        // until the meeting is played: the night fades to the window's colour and the beach waits behind it
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(maskColor, 1f));
+        forestObjects?.SetActive(true);
+        if (camera is not null)
+        {
+            camera.ignoreBounds = true;
+            camera.Position2D = StubShoreView;
+            camera.OrthographicSize = StubShoreViewSize;
+        }
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(1f));
         if (vehicle == SjoormVehicle.Rowboat) boatPaddle?.Disable();
         prop?.Enable();
         if (prop is not null && heskerMen is not null && vehicle != SjoormVehicle.Rowboat)
