@@ -43,6 +43,11 @@ public static class SjoormDeepScene
         Fog(world, room);
         Deep(world, room);
         Floor(world, room);
+        room.sfxFogAmbience ??= world.Sounds.Get(ClipNames.sfxFogAmbience);
+        room.sfxSjoormUnderwaterAmbience ??= world.Sounds.Get(ClipNames.sfxSjoormUnderwaterAmbience);
+        room.mxUnderwater ??= world.Sounds.Get(ClipNames.mxUnderwater);
+        room.mxSjoormRevealAndThemeLoop ??= world.Sounds.Get(ClipNames.mxSjoormRevealAndThemeLoop);
+        room.mxSjoormThemeLoop ??= world.Sounds.Get(ClipNames.mxSjoormThemeLoop);
         room.cameraBGLightColor = DeepLight;
         room.cameraBGMidColor = DeepMid;
         room.cameraBGDarkColor = DeepDark;
@@ -125,7 +130,7 @@ public static class SjoormDeepScene
         obj.Transform.LocalScale = new Vector3(-0.8f, 0.8f, 1f);
         obj.AddComponent<BoxCollider>().Size = new Vector2(1080f, 260f);
         obj.AddComponent<TouchListener>();
-        obj.AddComponent<AudioSource>();
+        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxNarwhalCall);
         var controller = new AnimatorController("narwhal");
         controller.AddBool("Walk");
         controller.AddFloat("SpeedMultiplier", 1f);
@@ -144,8 +149,11 @@ public static class SjoormDeepScene
         AnimationClip swirl = new AnimationClip("FishSchool-Swirl", ClipWrap.Once, FishSwirlSeconds)
             .AddLinear("", ClipProperty.ScaleX, (0f, 1f), (0.5f, 0.6f), (1.2f, 1.25f), (FishSwirlSeconds, 1f))
             .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.5f, 1.3f), (1.2f, 0.8f), (FishSwirlSeconds, 1f))
-            .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.6f, 14f), (1.4f, -10f), (FishSwirlSeconds, 0f));
-        return obj.Tappable<Prop>(new Vector2(820f, 480f), swirl);
+            .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.6f, 14f), (1.4f, -10f), (FishSwirlSeconds, 0f))
+            .AddEvent(0f, nameof(Prop.PlayAudio));
+        Prop school = obj.Tappable<Prop>(new Vector2(820f, 480f), swirl);
+        obj.GetComponent<AudioSource>()!.Clip = world.Sounds.Get(ClipNames.sfxFishSchoolSwirl);
+        return school;
     }
 
     private static Bubbles MakeBubbles(World world, Transform parent)
