@@ -27,6 +27,9 @@ public partial class SjoormEncounter
     /// <summary>The rules that picked this meeting's lines, read at the scene's start.</summary>
     public bool firstSjoormEncounter, firstAboveEncounter, firstAboveSelkieEncounter, sjoormFinale, sjoormFinaleReplay;
 
+    /// <summary>Parts of the beach that the sunrise above brings in, where the scene has them.</summary>
+    public Prop? forestWater, forestBeachWhite, sandExtension, forestDepthGradient;
+
     public bool enteringFog;
     public float elapsedTime;
     private Vector2 starsOriginalPosition, starsExtensionOriginalPosition, originalSunPosition;
@@ -37,6 +40,9 @@ public partial class SjoormEncounter
 
     /// <summary>Where the scene above has got to, for the tests and tools that watch it.</summary>
     public string AboveStage { get; private set; } = "";
+
+    /// <summary>The men wait at sea for the player to drag the view right and set them paddling.</summary>
+    public bool WaitingForPaddle => AboveStage == "paddling" && inputMan is { InputActive: true };
 
     private Curve? EaseIn => heskerCurves?.EaseIn;
     private Curve? EaseOut => heskerCurves?.EaseOut;
@@ -207,7 +213,7 @@ public partial class SjoormEncounter
         Go(fogFG_02_Top?.FadeOut(pull));
         Go(fogFG_02_Bottom?.FadeOut(pull));
         Go(waterBG?.FadeOut(pull));
-        Go(water?.FadeOut(pull, true));
+        Go(FadeWaterOut(water, pull));
         Go(stars?.FadeTo(0.5f, pull, EaseInOut));
         Go(starsExtension?.FadeTo(0.5f, pull, EaseInOut));
         if (heskerMask is not null) Go(heskerMask.FadeOut(3f, EaseIn));
@@ -318,7 +324,7 @@ public partial class SjoormEncounter
             Go(starsExtension.ScaleTo(new Vector3(-1f, 1f, 1f), pull, EaseInOut));
         }
         Go(ScaleFog(true));
-        Go(sjoormWater?.FadeOut(pull, true));
+        Go(FadeWaterOut(sjoormWater, pull));
         Go(water?.FadeIn(pull));
         Go(waterBG?.FadeIn(pull));
         yield return null;
@@ -331,7 +337,7 @@ public partial class SjoormEncounter
         beachPlantsGroup?.SetActive(false);
         if (forestWater is not null)
         {
-            defaultWaterColor = forestWater.WaterColor;
+            defaultWaterColor = forestWater is SeaWater sea ? sea.WaterColor : forestWater.RendererColor;
             forestWater.Alpha = 0f;
         }
         foreach (Prop? part in new[] { forestBeach, forestBeachWhite, sandExtension, forestClouds, forestFog_Top, forestFog_Bottom, forestDepthGradient, forestMountains })
@@ -358,7 +364,7 @@ public partial class SjoormEncounter
         if (onRock) heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
         else
         {
-            Go(water?.FadeOut(pull, true));
+            Go(FadeWaterOut(water, pull));
             Go(waterBG?.FadeOut(pull, EaseInOut));
         }
         FadeOutSjoormMusic(7f);
@@ -430,8 +436,11 @@ public partial class SjoormEncounter
         beachPlantsGroup?.SetActive(true);
         if (forestWater is not null)
         {
-            forestWater.WaterColor = defaultWaterColor;
-            if (forestWater.Water is { } sprite) sprite.Alpha = 0f;
+            if (forestWater is SeaWater sea)
+            {
+                sea.WaterColor = defaultWaterColor;
+                if (sea.Water is { } sprite) sprite.Alpha = 0f;
+            }
             Go(forestWater.FadeIn(pull));
         }
         if (!onRock && fgWater is not null)
@@ -574,14 +583,14 @@ public partial class SjoormEncounter
             heskerMen.SetColor(menRaftSilhouetteColor);
         }
         UseDoubles(treeDoubles);
-        water?.SetToDXState();
+        (water as SeaWater)?.SetToDXState();
         Fade(waterBG, 0f);
         Fade(depthGradient, 0f);
         if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
         StartAmbience(2f);
         Go(depthGradient?.FadeIn(2f));
         Go(waterBG?.FadeIn(2f));
-        Go(water?.TransitionToNormalState(2f));
+        Go((water as SeaWater)?.TransitionToNormalState(2f));
         Go(heskerMen?.TransitionToColor(maskColor, 2f));
         Go(treeSilhouette?.TransitionToColor(maskColor, 2f));
         if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(2f));
@@ -709,6 +718,10 @@ public partial class SjoormEncounter
             yield return null;
         }
     }
+
+    /// <summary>A sea fades out with its water sprite; a plain picture simply fades.</summary>
+    private static IEnumerator? FadeWaterOut(Prop? water, float seconds) =>
+        water is SeaWater sea ? sea.FadeOut(seconds, true) : water?.FadeOut(seconds);
 
     /// <summary>The fog's foot is 100 units tall at a y scale of 1.</summary>
     private static float FillHeight(float yScale) => 100f * yScale;

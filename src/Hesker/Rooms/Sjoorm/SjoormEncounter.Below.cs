@@ -81,6 +81,7 @@ public partial class SjoormEncounter
         }
         if (sjoorm is not null)
         {
+            if (belowWaterObjects is not null) sjoorm.SetParent(belowWaterObjects.Transform, true);
             sjoorm.Position2D = SjoormBelowOffscreen;
             sjoorm.Z = CreatureZ;
             sjoorm.Disable();
