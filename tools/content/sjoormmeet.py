@@ -15,6 +15,7 @@ import sys
 sys.path.insert(0, os.path.dirname(__file__))
 from svgkit import around, centred, f  # noqa: E402
 import svgkit  # noqa: E402
+import sjoorm  # noqa: E402
 
 # Palette of the sjoorm's waters. Fog: #e4e9ee #c9d3dc #a9b7c4 #7d8fa1 over the night #253247.
 # Deep: light #2f7f8f, mid #1d566a, dark #0a2230; light #8fd3c8, glints #e3c16f, foam #e9f7f4.
@@ -202,9 +203,12 @@ def deep_walls():
     """Dark rock rising at both sides of the deepest water, where the sjoorm lives; the view sees them as it sinks."""
     rng = random.Random("sjoorm-deep-walls")
     w, h = 4400, 3000
-    body = []
+    body = ['<defs>', [
+        f'<linearGradient id="wall{i}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{c}" stop-opacity="0"/>'
+        f'<stop offset="0.35" stop-color="{c}" stop-opacity="{a}"/><stop offset="1" stop-color="{c}" stop-opacity="{a}"/></linearGradient>'
+        for i, (c, a) in enumerate(((FLOOR, 0.55), (FLOOR_DARK, 0.9)))], '</defs>']
     for sign in (-1, 1):
-        for depth, colour, alpha in ((0, FLOOR, 0.55), (1, FLOOR_DARK, 0.9)):
+        for depth, colour, alpha in ((0, "url(#wall0)", None), (1, "url(#wall1)", None)):
             edge = sign * (1500 - depth * 180)
             d = [f"M{sign * w // 2},{-h // 2}", f"L{f(edge)},{-h // 2}"]
             y = -h / 2
@@ -389,6 +393,26 @@ def floor_light():
     write("floor-light", centred(w, h), body)
 
 
+# ----- the sjoorm in the deep -----
+
+def sjoorm_below(phase):
+    """The sea serpent as the men meet it far down: the same creature as above the water, its coils and neck running
+    on down into the dark where its waterline would be, fading into the deep."""
+    body = sjoorm.sjoorm_body("float", phase)[:-1]
+    sway = math.sin(phase * 2 * math.pi) * 14
+    legs = []
+    for cx, r in ((900, 150), (520, 190), (140, 210)):
+        for x0, x1 in ((cx - r, cx - r * 0.72), (cx + r * 0.72, cx + r)):
+            bend = (x1 - cx) * 0.35 + sway
+            legs.append(f"M{f(x0)},0 C{f(x0 + bend * 0.3)},180 {f(x0 + bend)},320 {f(x0 + bend * 1.2)},520 "
+                        f"L{f(x1 + bend * 1.2)},520 C{f(x1 + bend)},320 {f(x1 + bend * 0.3)},180 {f(x1)},0 Z")
+    legs.append(f"M-280,0 C-300,200 {f(-240 + sway)},360 {f(-200 + sway)},560 L{f(-60 + sway)},560 C-90,360 -110,200 -120,0 Z")
+    defs = ['<defs>', ['<linearGradient id="down" x1="0" y1="0" x2="0" y2="1">'
+                       f'<stop offset="0" stop-color="{sjoorm.HIDE}"/><stop offset="0.55" stop-color="{sjoorm.HIDE_DARK}" stop-opacity="0.8"/>'
+                       f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0"/></linearGradient>'], '</defs>']
+    return defs + [f'<path d="{" ".join(legs)}" fill="url(#down)"/>'] + body
+
+
 def white_fill():
     """Plain white over the whole view, for the flash out of the sea."""
     write("white", centred(3200, 1800), ['<rect x="-1600" y="-900" width="3200" height="1800" fill="#ffffff"/>'])
@@ -415,6 +439,9 @@ def main():
     floor_far()
     floor_light()
     white_fill()
+    for i in range(4):
+        write(f"sjoorm-below-{i + 1}", around(-420, -820, 1520, 1400),
+              sjoorm_below(i / 4))
 
 
 if __name__ == "__main__":

@@ -36,6 +36,9 @@ public static class SjoormDeepScene
     public static readonly Vector2 FishSchoolPoint = new(520f, -420f);
     public static readonly Vector2 FloorLightPoint = new(3000f, 900f);
     public const float NarwhalSpeed = 260f;
+
+    /// <summary>The men's walk path runs through their middles: their feet, at the floor's scale, are this far below it.</summary>
+    public const float FeetBelowMen = -112f;
     public const float FishSwirlSeconds = 2.4f;
 
     public static void Build(World world, SjoormEncounter room)
@@ -80,9 +83,10 @@ public static class SjoormDeepScene
     private static void Deep(World world, SjoormEncounter room)
     {
         SceneObject below = room.belowWaterObjects ??= world.CreateObject("BelowWaterObjects");
-        Part(world, "DeepMotes", PictureNames.Sjoormmeet.DeepMotes, new Vector3(0f, -3000f, MotesZ), below.Transform);
-        Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), below.Transform);
-        Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), below.Transform);
+        SceneObject backdrop = room.deepBackdrop ??= world.CreateObject("DeepBackdrop", below.Transform);
+        Part(world, "DeepMotes", PictureNames.Sjoormmeet.DeepMotes, new Vector3(0f, -3000f, MotesZ), backdrop.Transform);
+        Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), backdrop.Transform);
+        Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), backdrop.Transform);
         room.glow ??= Part(world, "Glow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowPoint, GlowZ), below.Transform);
         room.glow.Disable();
 
@@ -102,12 +106,18 @@ public static class SjoormDeepScene
         room.narwhal ??= MakeNarwhal(world, creatures.Transform);
         room.fishSchool ??= MakeFishSchool(world, creatures.Transform);
         room.bubbles ??= MakeBubbles(world, below.Transform);
+        if (room.sjoorm?.GetComponent<ClipPlayer>() is { } player)
+        {
+            string[] frames = PictureNames.Sjoormmeet.SjoormBelow;
+            player.AddClip(new AnimationClip(SjoormEncounter.SjoormBelowClip, ClipWrap.Loop, 2.4f)
+                .AddPictures("", [.. frames.Select((p, i) => new PictureKey(i * 0.6f, p))]));
+        }
     }
 
     private static Cod MakeCod(World world, string name, Vector2 at, bool facingRight, Transform parent, Color? tint)
     {
         SceneObject obj = Picture(world, name, PictureNames.Title.Cod, new Vector3(at, CreaturesZ), parent);
-        float scale = tint is null ? 0.7f : 0.5f;
+        float scale = tint is null ? 0.45f : 0.34f;
         obj.Transform.LocalScale = new Vector3(facingRight ? -scale : scale, scale, 1f);
         SceneObject tail = Picture(world, "Tail", PictureNames.Title.CodTail, new Vector3(258f, -18f, 0.1f), obj.Transform);
         if (tint is { } c)
@@ -179,8 +189,8 @@ public static class SjoormDeepScene
         SceneObject floor = room.oceanFloorObjects ??= world.CreateObject("OceanFloorObjects");
         Part(world, "FloorFar", PictureNames.Sjoormmeet.FloorFar, new Vector3(0f, 0f, FloorFarZ), floor.Transform);
         Part(world, "FloorKelpFar", PictureNames.Sjoormmeet.FloorKelpFar, new Vector3(0f, 0f, FloorKelpFarZ), floor.Transform);
-        Part(world, "OceanFloor", PictureNames.Sjoormmeet.OceanFloor, new Vector3(0f, 0f, FloorZ), floor.Transform);
-        Part(world, "FloorKelp", PictureNames.Sjoormmeet.FloorKelp, new Vector3(0f, 0f, FloorKelpZ), floor.Transform);
+        Part(world, "OceanFloor", PictureNames.Sjoormmeet.OceanFloor, new Vector3(0f, FeetBelowMen, FloorZ), floor.Transform);
+        Part(world, "FloorKelp", PictureNames.Sjoormmeet.FloorKelp, new Vector3(0f, FeetBelowMen, FloorKelpZ), floor.Transform);
         if (room.surfaceObjects.Length == 0)
         {
             Prop light = Part(world, "FloorLight", PictureNames.Sjoormmeet.FloorLight, new Vector3(FloorLightPoint, FloorLightZ), floor.Transform);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hesker.Creatures;
 using Skerry;
 using Arrival = Hesker.StoryKeys.SjoormEncounter;
 using Paths = Hesker.StoryKeys.Path;
@@ -669,9 +670,20 @@ public partial class SjoormEncounter
         yield return StartRoutine(dxMan.WaitForPause());
     }
 
+    /// <summary>The creature laughs: above the water with its laughing clip (whose event sounds the laugh), below with the sound alone.</summary>
     private void Laugh()
     {
-        if (sjoorm?.sfxLaugh is { } laugh) sjoorm.PlayAudioClip(laugh, false);
+        if (sjoorm is null) return;
+        if (aboveWaterObjects is { ActiveSelf: true } && HasClip(sjoorm, Sjoorm.LaughClip)) StartRoutine(LaughAndFloat());
+        else if (sjoorm.sfxLaugh is { } laugh) sjoorm.PlayAudioClip(laugh, false);
+    }
+
+    private static bool HasClip(Prop prop, string clip) => prop.GetComponent<ClipPlayer>()?.GetState(clip) is not null;
+
+    private IEnumerator LaughAndFloat()
+    {
+        yield return StartRoutine(sjoorm!.CoPlayAnimation(Sjoorm.LaughClip));
+        if (HasClip(sjoorm, Sjoorm.FloatClip)) sjoorm.PlayAnimation(Sjoorm.FloatClip);
     }
 
     /// <summary>One man rises out of the sea beside his barrel, overshoots a little and settles.</summary>

@@ -12,6 +12,9 @@ namespace Hesker;
 /// </summary>
 public partial class SjoormEncounter
 {
+    /// <summary>The creature's floating in the deep, its body running on down into the dark.</summary>
+    public const string SjoormBelowClip = "Sjoorm-Below";
+
     public const float MenBelowScale = 0.4f, MenMeetingScale = 0.15f;
     public const float MeetingSpeedFactor = 0.4f;
     public const float CreatureZ = 10f;
@@ -210,6 +213,7 @@ public partial class SjoormEncounter
         if (sjoorm is not null)
         {
             sjoorm.Enable();
+            if (HasClip(sjoorm, SjoormBelowClip)) sjoorm.PlayAnimation(SjoormBelowClip);
             glow?.Enable();
             Go(sjoorm.WalkTo(SjoormBelowWaypoint, EaseInOut));
             yield return null;

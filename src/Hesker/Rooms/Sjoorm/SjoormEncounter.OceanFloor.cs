@@ -18,6 +18,9 @@ public partial class SjoormEncounter
     public const float FloorPanStartY = 266.5f;
 
     public SceneObject? oceanFloorObjects;
+
+    /// <summary>The deep's light and motes behind the sinking and the meeting; the floor has its own.</summary>
+    public SceneObject? deepBackdrop;
     public Prop[] surfaceObjects = [];
     public Vector2[] heskerPathToSurface = [new(-2275.5f, -967.5f), new(4096.5f, 770f)];
 
@@ -31,6 +34,9 @@ public partial class SjoormEncounter
         oceanFloorScene = true;
         oceanFloorObjects?.SetActive(true);
         aboveWaterObjects?.SetActive(false);
+        belowWaterObjects?.SetActive(true);
+        deepBackdrop?.SetActive(false);
+        creatureObjects?.SetActive(false);
         belowWaterOverlay?.Disable();
         if (surfaceWater is not null) surfaceWater.Alpha = 0f;
         if (mxMan is not null && sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
@@ -160,6 +166,7 @@ public partial class SjoormEncounter
         FloorStage = "beach";
         if (bubbles is not null) bubbles.Disable();
         oceanFloorObjects?.SetActive(false);
+        belowWaterObjects?.SetActive(false);
         forestObjects?.SetActive(true);
         if (camera is not null)
         {
