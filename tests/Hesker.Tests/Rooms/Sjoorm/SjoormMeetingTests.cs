@@ -313,3 +313,24 @@ public class SjoormMeetingTests
         Assert.True(school.IsAnimating);
     }
 }
+
+/// <summary>The meetings' play scripts, each from a save with its arrival, end in the café with the meeting recorded.</summary>
+public class SjoormMeetingScriptTests
+{
+    [Theory]
+    [InlineData("sjoorm-above-barrels.txt", 200, StoryKeys.SjoormEncounter.AboveBarrels, StoryKeys.Path.SjoormAbove)]
+    [InlineData("sjoorm-below.txt", 200, StoryKeys.SjoormEncounter.BelowMaelstrom, StoryKeys.Path.SjoormBelow)]
+    public void Each_script_plays_from_its_arrival_into_the_cafe(string name, int seconds, string arrival, string path)
+    {
+        string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
+        string script = System.IO.Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.SjoormEncounterScene, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        System.Text.Json.JsonElement root = dump.RootElement;
+        Assert.Equal(RoomNames.CoffeeShopScene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
+        Assert.True(root.GetProperty(StoryKeys.VisitedScenes).GetProperty(StoryKeys.Scene.TheForest).GetBoolean());
+    }
+}
