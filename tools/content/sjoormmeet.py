@@ -92,8 +92,12 @@ def fog_bg():
 
 def fog_fill():
     """The fog's foot, 100 high above its object, stretched upward as the fog rises."""
-    write("fog-fill", around(-FOG_W / 2, -100, FOG_W, 100),
-          [f'<rect x="{-FOG_W // 2}" y="-100" width="{FOG_W}" height="101" fill="{FOG}"/>'])
+    body = ['<defs>', ['<linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">'
+                       f'<stop offset="0" stop-color="{sjoorm.FOG}" stop-opacity="0"/>'
+                       f'<stop offset="0.45" stop-color="{sjoorm.FOG}" stop-opacity="0.85"/>'
+                       f'<stop offset="1" stop-color="{sjoorm.FOG}"/></linearGradient>'], '</defs>',
+            f'<rect x="{-FOG_W // 2}" y="-100" width="{FOG_W}" height="101" fill="url(#foot)"/>']
+    write("fog-fill", around(-FOG_W / 2, -100, FOG_W, 100), body)
 
 
 def fog_fg_01():

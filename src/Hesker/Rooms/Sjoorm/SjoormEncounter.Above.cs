@@ -76,6 +76,7 @@ public partial class SjoormEncounter
         aboveWaterObjects?.SetActive(true);
         foreach (HeskerObject? part in new HeskerObject?[] { mountainsRock, waterOverlay, narrativeWater, sittingHastyZuroz, rock, rockMask, backDoorExteriorObjects, rowboat })
             part?.Disable();
+        if (vehicle != SjoormVehicle.Rowboat) rope?.Disable();
         if (camera is not null)
         {
             camera.SetColor(cameraAboveBGColor);
