@@ -413,8 +413,12 @@ def sjoorm_below(phase):
     legs.append(f"M-280,0 C-300,200 {f(-240 + sway)},360 {f(-200 + sway)},560 L{f(-60 + sway)},560 C-90,360 -110,200 -120,0 Z")
     defs = ['<defs>', ['<linearGradient id="down" x1="0" y1="0" x2="0" y2="1">'
                        f'<stop offset="0" stop-color="{sjoorm.HIDE}"/><stop offset="0.55" stop-color="{sjoorm.HIDE_DARK}" stop-opacity="0.8"/>'
-                       f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0"/></linearGradient>'], '</defs>']
-    return defs + [f'<path d="{" ".join(legs)}" fill="url(#down)"/>'] + body
+                       f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0"/></linearGradient>',
+                       '<linearGradient id="belly" x1="0" y1="0" x2="0" y2="1">'
+                       f'<stop offset="0" stop-color="{sjoorm.BELLY}" stop-opacity="0.85"/>'
+                       f'<stop offset="1" stop-color="{sjoorm.BELLY}" stop-opacity="0"/></linearGradient>'], '</defs>']
+    belly = f"M-230,0 C-245,150 {f(-205 + sway)},260 {f(-175 + sway)},380 L{f(-120 + sway)},380 C-135,260 -145,150 -150,0 Z"
+    return defs + [f'<path d="{" ".join(legs)}" fill="url(#down)"/>', f'<path d="{belly}" fill="url(#belly)"/>'] + body
 
 
 def white_fill():
