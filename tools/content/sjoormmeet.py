@@ -227,6 +227,25 @@ def deep_walls():
     write("deep-walls", centred(w, h), body)
 
 
+def deep_far_fish():
+    """Far-off fish in the haze of the deep: small dark schools at many depths, fainter the deeper they swim."""
+    rng = random.Random("sjoorm-deep-far-fish")
+    w, h = DEEP_W, 6000
+    body = []
+    for k in range(9):
+        cx, cy = rng.uniform(-w / 2 + 200, w / 2 - 200), -h / 2 + 300 + k * (h - 600) / 8 + rng.uniform(-150, 150)
+        fish = []
+        heading = rng.choice((-1, 1))
+        for _ in range(rng.randint(7, 16)):
+            x, y = cx + rng.gauss(0, 140), cy + rng.gauss(0, 50)
+            L, H = rng.uniform(16, 26), rng.uniform(5, 8)
+            fish.append(f"M{f(x - L * heading)},{f(y)} Q{f(x)},{f(y - H * 1.6)} {f(x + L * 0.6 * heading)},{f(y)} "
+                        f"L{f(x + L * heading)},{f(y - H)} L{f(x + L * heading)},{f(y + H)} L{f(x + L * 0.6 * heading)},{f(y)} "
+                        f"Q{f(x)},{f(y + H * 1.4)} {f(x - L * heading)},{f(y)} Z")
+        body.append(svgkit.path(" ".join(fish), FLOOR_DARK, f"{0.55 - k * 0.04:.2f}"))
+    write("deep-far-fish", centred(w, h), body)
+
+
 def glow_picture():
     """The sjoorm's glow in the deep: a wide pale halo that the creature rises into."""
     w, h = 2600, 2600
@@ -438,6 +457,7 @@ def main():
     deep_shafts()
     deep_motes()
     deep_walls()
+    deep_far_fish()
     glow_picture()
     narwhal()
     fish_school()

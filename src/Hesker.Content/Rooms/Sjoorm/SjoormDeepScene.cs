@@ -22,6 +22,7 @@ public static class SjoormDeepScene
     public static readonly Color DarkCodTint = Hex("#6f8f96");
 
     // Depths: the deep's backdrops far back, the creature and its glow behind the men, kelp and the flash in front.
+    public const float FarFishZ = 135f;
     public const float MotesZ = 140f, ShaftsZ = 130f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
     public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f;
     public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -20f, WhiteZ = -60f;
@@ -86,6 +87,7 @@ public static class SjoormDeepScene
         SceneObject backdrop = room.deepBackdrop ??= world.CreateObject("DeepBackdrop", below.Transform);
         Part(world, "DeepMotes", PictureNames.Sjoormmeet.DeepMotes, new Vector3(0f, -3000f, MotesZ), backdrop.Transform);
         Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), backdrop.Transform);
+        Part(world, "DeepFarFish", PictureNames.Sjoormmeet.DeepFarFish, new Vector3(0f, -2600f, FarFishZ), backdrop.Transform);
         Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), backdrop.Transform);
         room.glow ??= Part(world, "Glow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowPoint, GlowZ), below.Transform);
         room.glow.Disable();
