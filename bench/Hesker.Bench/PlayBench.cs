@@ -13,7 +13,7 @@ namespace Hesker.Bench;
 /// </summary>
 internal static class PlayBench
 {
-    private const double VoyageSeconds = 397;
+    private const double VoyageSeconds = 727;
     private const int SettleFrames = 60;
 
     public static void Run()
@@ -48,6 +48,7 @@ internal static class PlayBench
                 string name = world.ActiveSceneName ?? "";
                 if (room is null || room.Name != name)
                 {
+                    room?.Leave(world, renderer);
                     room = new Room(name);
                     rooms.Add(room);
                     sinceChange = 0;
@@ -61,11 +62,12 @@ internal static class PlayBench
                 }
                 if (i % 60 == 0) peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
             }
+            room?.Leave(world, renderer);
             foreach (Room r in rooms)
             {
                 string steady = r.Times.Count == 0 ? "no steady frames" :
                     $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
-                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms; {steady}");
+                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms; {steady}; at its end {r.Memory}");
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held");
@@ -97,5 +99,16 @@ internal static class PlayBench
         public List<long> Allocated { get; } = [];
         public double ChangeLongest { get; set; }
         public int Frames { get; set; }
+        public string Memory { get; private set; } = "";
+
+        /// <summary>What memory the room held when it was left: resident, managed heap, decoded clips, rasters.</summary>
+        public void Leave(World world, SkiaFrameRenderer renderer)
+        {
+            const double MB = 1024.0 * 1024.0;
+            using var process = Process.GetCurrentProcess();
+            Memory = $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
+                $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +
+                $"{renderer.ScratchBytes / MB:0} MB scratch";
+        }
     }
 }

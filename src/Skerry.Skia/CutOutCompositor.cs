@@ -57,6 +57,9 @@ internal static class CutOutCompositor
         }
     }
 
+    /// <summary>True when a cover of one colour, tinted, lays down opaque pixels where the mask leaves it whole.</summary>
+    public static bool CoversWhole(uint cover, Color tint) => new Factors(tint).Apply(cover, 255) >> 24 == 255;
+
     /// <summary>
     /// One row from <paramref name="left"/>: runs of eight pixels wholly inside the window are skipped, runs wholly
     /// outside it take the cover's colour at once; the rest go pixel by pixel.

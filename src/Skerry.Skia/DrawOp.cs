@@ -33,6 +33,8 @@ internal struct DrawOp
     public List<PlacedBlob>? Blobs;
     public SKPixmap? Mask;
     public MaskMapping Mapping;
+    /// <summary>The box of the mask's pixels that may be other than clear (mask pixels; the whole mask where that is not known).</summary>
+    public SKRectI MaskPainted;
     public Color Tint;
     /// <summary>The text's shaping count, so a text shaped again reads as changed.</summary>
     public int Version;

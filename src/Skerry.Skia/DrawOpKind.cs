@@ -22,4 +22,6 @@ internal enum DrawOpKind : byte
     Fill,
     /// <summary>Lays a cover of one colour, cut by a mask, over the frame in place.</summary>
     CutOut,
+    /// <summary>A step whose pixels later steps paint over: skipped.</summary>
+    Hidden,
 }

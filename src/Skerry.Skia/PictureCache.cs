@@ -27,7 +27,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
                 solid = entry.Solid;
                 return entry.Picture;
             }
-            entry.Document?.Dispose();
+            entry.Picture?.Dispose();
         }
         entry = Parse(name, version);
         pictures[name] = entry;
@@ -38,7 +38,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     private Entry Parse(string name, int version)
     {
         byte[]? bytes = assets.Load(name);
-        if (bytes is null) return new Entry(null, null, version, SKColors.Transparent);
+        if (bytes is null) return new Entry(null, version, SKColors.Transparent);
         SKSvg? svg = new SKSvg();
         try
         {
@@ -47,16 +47,19 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             {
                 log.Error($"Picture '{name}' has nothing to draw or is not a readable SVG.");
-                return new Entry(null, null, version, SKColors.Transparent);
+                return new Entry(null, version, SKColors.Transparent);
             }
-            var parsed = new Entry(picture, svg, version, SolidColor(picture));
-            svg = null;
-            return parsed;
+            // The parsed document and its drawing model are large and not needed to draw: the picture is recorded
+            // again as one step that holds the parsed picture, and the document goes.
+            SKColor solid = SolidColor(picture);
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+            return new Entry(recorder.EndRecording(), version, solid);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Error($"Picture '{name}' could not be read: {e.Message}");
-            return new Entry(null, null, version, SKColors.Transparent);
+            return new Entry(null, version, SKColors.Transparent);
         }
         finally
         {
@@ -88,13 +91,13 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 
     private void Clear()
     {
-        foreach (Entry entry in pictures.Values) entry.Document?.Dispose();
+        foreach (Entry entry in pictures.Values) entry.Picture?.Dispose();
         pictures.Clear();
         wholeVersion = assets.WholeVersion;
     }
 
     public void Dispose() => Clear();
 
-    /// <summary>A parsed picture, the document that owns it, the asset's version it was read at and its one colour if it has one.</summary>
-    private readonly record struct Entry(SKPicture? Picture, SKSvg? Document, int Version, SKColor Solid);
+    /// <summary>A parsed picture, the asset's version it was read at and its one colour if it has one.</summary>
+    private readonly record struct Entry(SKPicture? Picture, int Version, SKColor Solid);
 }

@@ -30,6 +30,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly Action<int> paintBand, paintTextureBand;
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
+    private readonly FrameOcclusion occlusion = new();
+    private int[] bandEdges = [];
     private int nextScratch, scratchPeak, scratchFrames;
     private bool isolating;
     private SKRectI planTarget;
@@ -121,6 +123,15 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             return bytes;
         }
     }
+
+    /// <summary>Whether steps that later ones paint over are left out (on but to compare with a frame painted whole).</summary>
+    internal bool LeavesOutCovered { get; set; } = true;
+
+    /// <summary>Steps of the last frame left out as painted over.</summary>
+    internal int HiddenSteps { get; private set; }
+
+    /// <summary>The rows the last frame's bands began at, and the last band's end.</summary>
+    internal ReadOnlySpan<int> BandEdges => bandEdges;
 
     /// <summary>How many times a camera painted into a render texture.</summary>
     internal int TexturePaints { get; private set; }
@@ -266,19 +277,40 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             gpuFrameRead = false;
             return;
         }
+        int planned = isolated.Count;
+        SplitBands();
         nextScratch = 0;
         pool!.Run(paintBand);
-        KeepRecentScratches();
+        KeepRecentScratches(planned);
     }
 
     /// <summary>Every second or so, lets go of the scratch memory no frame in that time needed.</summary>
-    private void KeepRecentScratches()
+    private void KeepRecentScratches(int planned)
     {
         const int window = 60;
-        scratchPeak = Math.Max(scratchPeak, isolated.Count);
+        scratchPeak = Math.Max(scratchPeak, planned);
         if (++scratchFrames < window) return;
         TrimScratches(scratchPeak);
         (scratchPeak, scratchFrames) = (0, 0);
+    }
+
+    /// <summary>
+    /// Leaves out what later steps paint over (a camera's clip shrunk to what shows of it, steps wholly covered
+    /// skipped, their pictures not drawn at all) and splits the rows among the bands by the work in them.
+    /// </summary>
+    private void SplitBands()
+    {
+        if (bandEdges.Length != bandCount + 1) bandEdges = new int[bandCount + 1];
+        if (!LeavesOutCovered)
+        {
+            for (int b = 0; b <= bandCount; b++) bandEdges[b] = planTarget.Top + planTarget.Height * b / bandCount;
+            return;
+        }
+        HiddenSteps = occlusion.Apply(plan, planTarget, bandEdges);
+        int kept = 0;
+        for (int i = 0; i < isolated.Count; i++)
+            if (plan[isolated[i]].Kind != DrawOpKind.Hidden) isolated[kept++] = isolated[i];
+        isolated.RemoveRange(kept, isolated.Count - kept);
     }
 
     private void BeginPlan(bool isolate, SKRectI target)
@@ -297,8 +329,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         DrawScratches();
         PixelBuffer target = frame!;
-        int top = target.Height * band / bandCount, bottom = target.Height * (band + 1) / bandCount;
-        painters[band].Paint(plan, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, cover!.Band(band), cover.Pixmap);
+        int top = bandEdges[band], bottom = bandEdges[band + 1];
+        if (bottom > top) painters[band].Paint(plan, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, cover!.Band(band), cover.Pixmap);
     }
 
     private void DrawScratches()
@@ -440,7 +472,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             // A cover of one colour over the whole area needs no cover buffer: its colour is cut and laid down at once.
             plan.RemoveRange(begin, 2);
-            plan.Add(new DrawOp { Kind = DrawOpKind.CutOut, Area = area, Color = fill.Color, Mask = mask.Pixels, Mapping = mapping, Tint = coverRenderer.Color });
+            plan.Add(new DrawOp { Kind = DrawOpKind.CutOut, Area = area, Color = fill.Color, Mask = mask.Pixels, MaskPainted = mask.PaintedBox, Mapping = mapping, Tint = coverRenderer.Color });
             return true;
         }
         plan.Add(new DrawOp { Kind = DrawOpKind.EndCover, Mask = mask.Pixels, Mapping = mapping, Tint = coverRenderer.Color });

@@ -94,9 +94,27 @@ internal sealed class TextureSurface : IDisposable
         Painted.Clear();
         Painted.AddRange(plan);
         paintedAreas.Clear();
-        foreach (DrawOp op in plan) paintedAreas.Add(AreaOf(op));
+        var whole = new SKRectI(0, 0, Pixels.Width, Pixels.Height);
+        SKRectI box = SKRectI.Empty;
+        foreach (DrawOp op in plan)
+        {
+            SKRectI area = AreaOf(op);
+            paintedAreas.Add(area);
+            bool drawsNothing = op.Kind is DrawOpKind.EndCamera or DrawOpKind.EndLayer or DrawOpKind.EndCover ||
+                op is { Kind: DrawOpKind.BeginCamera, Clear: false } or { Kind: DrawOpKind.BeginCamera, Color.Alpha: 0 } ||
+                op is { Kind: DrawOpKind.Fill } && op.Rect.IsEmpty;
+            if (drawsNothing) continue;
+            box = area.IsEmpty ? whole : Union(box, area);
+        }
+        box.Intersect(whole);
+        paintedBox = box;
         PaintedVersion = ContentVersion;
     }
+
+    private SKRectI paintedBox;
+
+    /// <summary>The box outside which every pixel is clear, as far as the last painting tells (the whole texture when it does not).</summary>
+    public SKRectI PaintedBox => PaintedVersion == ContentVersion ? paintedBox : new SKRectI(0, 0, Pixels.Width, Pixels.Height);
 
     /// <summary>The texture's surface, made on first use and cleared after a discard; null once released.</summary>
     public static TextureSurface? For(RenderTexture texture)

@@ -167,4 +167,72 @@ public class CutOutTests
         stage.Draw();
         Colors.AssertNear(SKColors.Black, stage.Pixel(160, 90), "a released texture draws nothing");
     }
+
+    /// <summary>
+    /// Under an opaque cover only the window shows the world, so the world is drawn only there; the frame must be
+    /// the one painted whole, with a picture turning every frame under the cover, one across the window's rim and a
+    /// fill at the window's side. A half-clear cover hides nothing; a turned mask (cut through a layer) still lets
+    /// the cover's opaque side fills hide what lies under them.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1, 0f, true)]
+    [InlineData(1f, 5, 0f, true)]
+    [InlineData(0.5f, 5, 0f, false)]
+    [InlineData(1f, 5, 0.5f, true)]
+    public void WhatTheCoverHidesIsLeftOutWithoutChangingAPixel(float coverAlpha, int bands, float quadTurn, bool hides)
+    {
+        (byte[] Pixels, int Hidden) Frame(bool leaveOut)
+        {
+            using var stage = new Stage(320, 180);
+            stage.Renderer.BandCount = bands;
+            stage.Renderer.LeavesOutCovered = leaveOut;
+            (VectorRenderer cover, _, VectorRenderer window) = DragWindow(stage, quadTurn);
+            cover.Color = new Color(1f, 1f, 1f, coverAlpha);
+            window.Transform.Position = new Vector3(5013.3f, 7.7f, 0);
+            VectorRenderer hidden = stage.AddPicture("emblem", new Vector3(-120.4f, 50.2f, 0), 40f);
+            VectorRenderer rim = stage.AddPicture("emblem", new Vector3(40.6f, 20.3f, 0), 70f);
+            VectorRenderer side = stage.AddPicture("red", new Vector3(-100.5f, -40.25f, 0), 30f);
+            foreach (VectorRenderer r in new[] { hidden, rim, side }) r.SceneObject.Layer = 0;
+            // The cover's fills beside the window, off the pixel grid, as the drag window has them.
+            VectorRenderer leftFill = stage.AddPicture("blue", new Vector3(-5000 - 104.3f, 0, 0), 100f);
+            leftFill.Size = new Vector2(100.6f, 300f);
+            VectorRenderer topFill = stage.AddPicture("blue", new Vector3(-5000 + 0.4f, 93.7f, 0), 100f);
+            topFill.Size = new Vector2(400f, 100.3f);
+            foreach (VectorRenderer r in new[] { leftFill, topFill })
+            {
+                r.SceneObject.Layer = 5;
+                r.Color = new Color(1f, 1f, 1f, coverAlpha);
+            }
+            for (int i = 0; i < 4; i++)
+            {
+                hidden.Transform.LocalRotation = 13f * i;
+                rim.Transform.LocalRotation = -7f * i;
+                stage.Draw();
+            }
+            return (stage.Pixels(), stage.Renderer.HiddenSteps);
+        }
+        (byte[] whole, _) = Frame(leaveOut: false);
+        (byte[] leftOut, int hiddenSteps) = Frame(leaveOut: true);
+        Assert.Equal(whole, leftOut);
+        Assert.Equal(hides, hiddenSteps >= 2);
+    }
+
+    /// <summary>With the world drawn only in the window, the bands share the window's rows rather than the screen's.</summary>
+    [Fact]
+    public void TheBandsShareTheRowsThatHaveWorkInThem()
+    {
+        using var stage = new Stage(320, 180);
+        stage.Renderer.BandCount = 4;
+        (_, _, VectorRenderer window) = DragWindow(stage, 0f);
+        window.Size = new Vector2(40f, 40f);
+        window.Transform.Position = new Vector3(5000f, 60f, 0);
+        // The world's layers, each across the whole screen: only their rows in the window are drawn.
+        for (int i = 0; i < 4; i++) stage.AddPicture("emblem", new Vector3(0.3f * i, 0, 0), 400f).SceneObject.Layer = 0;
+        for (int i = 0; i < 3; i++) stage.Draw();
+        int[] edges = stage.Renderer.BandEdges.ToArray();
+        Assert.Equal([0, 180], new[] { edges[0], edges[^1] });
+        Assert.Equal(edges.Order(), edges);
+        // The window spans rows 10 to 50 of 180, where the world's layers are drawn: two bands share them.
+        Assert.All(edges[1..3], edge => Assert.InRange(edge, 10, 52));
+    }
 }

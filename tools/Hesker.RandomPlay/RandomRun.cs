@@ -9,12 +9,12 @@ namespace Hesker.RandomPlay;
 public sealed record RunSpec(string Scene, int Seed, double Seconds, string DataDir, bool TestBuild = false);
 
 /// <summary>What a run found; no findings is a pass.</summary>
-public sealed record RunReport(RunSpec Spec, IReadOnlyList<string> Findings, string EndScene, double WallSeconds)
+public sealed record RunReport(RunSpec Spec, IReadOnlyList<string> Findings, string EndScene, double WallSeconds, string Story = "", string Screen = "")
 {
     public bool Passed => Findings.Count == 0;
 
     public override string ToString() =>
-        $"{Spec.Scene} seed {Spec.Seed}{(Spec.TestBuild ? " test build" : "")} ({Spec.Seconds:0} s, ended in '{EndScene}', {WallSeconds:0.0} s wall): "
+        $"{Spec.Scene} seed {Spec.Seed}{(Spec.TestBuild ? " test build" : "")} ({Spec.Seconds:0} s{(Story.Length > 0 ? $" from '{Story}'" : "")}{(Screen.Length > 0 ? $" on {Screen}" : "")}, ended in '{EndScene}', {WallSeconds:0.0} s wall): "
         + (Passed ? "ok" : string.Join("; ", Findings));
 }
 
@@ -33,6 +33,11 @@ public sealed class RandomRun
     ];
 
     private const float Frame = HeadlessHost.DefaultFrameTime;
+    private static readonly string SaveFileName = FileSaveGameStorageManager.kSaveGameFilename.TrimStart('/');
+
+    /// <summary>Screens a run may play on: the desktop's window, a full-HD screen, a wide phone, a 4:3 tablet, a small old one.</summary>
+    public static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (2340, 1080), (2048, 1536), (1024, 768)];
+
     private static readonly Key[] TestKeys = [Key.D, Key.F, Key.S, Key.G, Key.H, Key.P, Key.M, Key.O, Key.R, Key.Z, Key.X, Key.B, Key.W];
 
     private readonly RunSpec spec;
@@ -58,11 +63,23 @@ public sealed class RandomRun
     {
         var clock = Stopwatch.StartNew();
         string endScene = "";
+        string story = "", screen = "";
         try
         {
+            // A fresh folder starts somewhere in the story: a new game half the time, else a save written for it.
+            if (!File.Exists(Path.Combine(spec.DataDir, SaveFileName)))
+            {
+                story = random.Next(2) == 0 ? StoryStarts.NewGame : StoryStarts.Names[random.Next(StoryStarts.Names.Length)];
+                StoryStarts.Write(story, spec.DataDir, random);
+            }
             host = new HeadlessHost(GameLauncher.CreateWorld(spec.DataDir, spec.Seed, TextWriter.Null, spec.TestBuild));
-            World.Platform.SystemLanguage = "English";
+            // A new game plays in the system's language: English mostly, now and then any of the list's.
+            World.Platform.SystemLanguage = random.Next(4) == 0 ? PauseMenu.Languages[random.Next(PauseMenu.Languages.Count)].ToString() : "English";
             World.Log.Written += Note;
+            // Most runs on the desktop's window; the others on a screen of another shape, the first seeds included.
+            (int width, int height) = random.Next(2) == 0 ? Sizes[0] : Sizes[random.Next(Sizes.Length)];
+            World.Screen.Apply(width, height, false);
+            screen = $"{width}x{height}";
             if (!host.Start(spec.Scene)) findings.Add($"the scene '{spec.Scene}' did not start");
             else PlayFor(spec.Seconds);
             endScene = World.ActiveSceneName;
@@ -73,7 +90,7 @@ public sealed class RandomRun
             findings.Add($"exception: {e.GetType().Name}: {e.Message} {FirstFrame(e)}");
         }
         if (findings.Count == 0) CheckSaveLoads();
-        return new RunReport(spec, findings, endScene, clock.Elapsed.TotalSeconds);
+        return new RunReport(spec, findings, endScene, clock.Elapsed.TotalSeconds, story, screen);
     }
 
     private static string FirstFrame(Exception e) => e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
@@ -135,6 +152,9 @@ public sealed class RandomRun
         else if (roll < 75) Burst();
         else if (roll < 80) PauseBout();
         else if (roll < 84 && spec.TestBuild) PressKey(TestKeys[random.Next(TestKeys.Length)]);
+        else if (roll == 84 && random.Next(4) == 0) Resize();
+        else if (roll is 85 or 86) LongPress();
+        else if (roll == 87) MashPause();
         else Quiet(0.2 + random.NextDouble() * (random.Next(4) == 0 ? 6 : 1.5));
     }
 
@@ -228,6 +248,37 @@ public sealed class RandomRun
         }
     }
 
+    /// <summary>A finger held still for up to six seconds (through a line, a pan or a room's change), then lifted elsewhere now and then.</summary>
+    private void LongPress()
+    {
+        Vector2 at = Anywhere();
+        double seconds = 0.5 + random.NextDouble() * 5.5;
+        Did($"long press {at.X:0},{at.Y:0} {seconds:0.0}");
+        World.Input.FeedTouchDown(0, at);
+        host.Step(host.FramesFor(seconds));
+        World.Input.FeedTouchUp(0, random.Next(3) == 0 ? Anywhere() : at);
+        host.Step();
+    }
+
+    /// <summary>The pause key pressed two to five times, a few frames apart: through the menu's fades.</summary>
+    private void MashPause()
+    {
+        for (int i = 0, n = 2 + random.Next(4); i < n; i++)
+        {
+            PressPause();
+            host.Step(random.Next(12));
+        }
+    }
+
+    /// <summary>The window resized to another of the screens, as a desktop player or a turned tablet would.</summary>
+    private void Resize()
+    {
+        (int width, int height) = Sizes[random.Next(Sizes.Length)];
+        Did($"resize {width}x{height}");
+        World.Screen.Apply(width, height, false);
+        host.Step();
+    }
+
     private void PressKey(Key key)
     {
         Did($"key {key}");
@@ -256,6 +307,8 @@ public sealed class RandomRun
         {
             Component?[] buttons = [menu.resumeButton, menu.resetButton, menu.noButton, menu.yesButton, menu.backToVillageButton, menu.languageDropdown];
             Component? button = buttons[random.Next(buttons.Length)];
+            // An open language list: mostly a language chosen from it.
+            if (menu.languageDropdown is { IsExpanded: true, Entries.Count: > 0 } list && random.Next(4) != 0) button = list.Entries[random.Next(list.Entries.Count)];
             if (button is { SceneObject.ActiveInHierarchy: true } && UICamera.In(World)?.Camera is { } ui)
             {
                 Vector3 at = ui.WorldToScreenPoint(button.Transform.Position);
@@ -299,6 +352,7 @@ public sealed class RandomRun
         if (!TapThrough(() => Input is { InputActive: true } || InCredits, 60)) Add($"soft lock: input stayed off through a minute of taps with nothing moving on ({Situation()})");
         else if (!InCredits) CheckPauseKey();
         CheckWindowAnswers();
+        CheckVoyageEnd();
     }
 
     private bool InCredits => State?.CurrentRoom == RoomNames.Credits || World.ActiveSceneName == RoomNames.CreditsScene;
@@ -316,7 +370,7 @@ public sealed class RandomRun
 
     /// <summary>What the game is doing, for a soft lock's report.</summary>
     private string Situation() =>
-        $"room '{State?.CurrentRoom}', input {(Input?.inputActive == true ? "on" : "off")}, menu {(PauseMenu.pauseMenu?.IsActive == true ? "open" : "shut")}, "
+        $"room '{State?.CurrentRoom}', screen {World.Screen.Width}x{World.Screen.Height}, input {(Input?.inputActive == true ? "on" : "off")}, menu {(PauseMenu.pauseMenu?.IsActive == true ? "open" : "shut")}, "
         + $"time scale {World.Time.TimeScale:0.##}, line '{DXMan.dxMan?.CurrentLineCode}'{(DXMan.dxMan is { DisplayingLine: true } dx ? $" showing{(dx.LineComplete ? " whole" : "")}{(dx.ArrivedAtPause ? " at a pause" : "")}" : "")}, loading {State?.IsLoadingRoom == true}; last: {string.Join(", ", recent)}";
 
     /// <summary>
@@ -394,7 +448,25 @@ public sealed class RandomRun
         if (!answered) Add("soft lock: the window ignores drags");
     }
 
-    /// <summary>The save the run left loads: no damaged copy and no warning when a fresh run starts from it.</summary>
+    /// <summary>At a voyage's end the café waits for the view to be dragged to the captain: the window held open to the left gets there.</summary>
+    private void CheckVoyageEnd()
+    {
+        if (World.FindObjectOfType<CoffeeShop>() is not { LookingForCaptain: true } cafe || Input is not { InputActive: true }) return;
+        if (PauseMenu.pauseMenu is { IsActive: true }) return;
+        float y = Screen.Y * 0.5f;
+        keepFingerDown = true;
+        Drag(0, new Vector2(Screen.X * 0.45f, y), new Vector2(Screen.X * 0.06f, y), 0.5, 0);
+        keepFingerDown = false;
+        bool reached = WaitFor(() => !cafe.LookingForCaptain, 10);
+        World.Input.FeedTouchUp(0, new Vector2(Screen.X * 0.06f, y));
+        host.Step();
+        if (!reached) Add($"soft lock: the café's voyage end ignores the drag to the captain (view at {HeskerCamera.Manager?.X:0}, waypoint '{HeskerMask.ManagerIn(World)?.CurrWaypointName}'; {Situation()})");
+    }
+
+    /// <summary>
+    /// The save the run left loads: no damaged copy, and a fresh launch from it continues the game in its room (the
+    /// title's restore) and plays on there a few seconds with no warning.
+    /// </summary>
     private void CheckSaveLoads()
     {
         try
@@ -408,13 +480,24 @@ public sealed class RandomRun
             check.World.Platform.SystemLanguage = "English";
             check.Start(RoomNames.MainMenuScene);
             check.Step(3);
+            if (HeskerEngine.Manager?.StateManager is { GameInProgress: true } && PauseMenu.pauseMenu is { } menu)
+            {
+                string saved = menu.SavedRoomScene();
+                bool arrived = check.StepUntil(() => check.World.ActiveSceneName == saved && HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false }
+                    && PauseMenu.pauseMenu is not { IsRestoringSavedGame: true }, check.FramesFor(RestoreSeconds));
+                if (!arrived) findings.Add($"the saved game does not continue in '{saved}' (still in '{check.World.ActiveSceneName}' after {RestoreSeconds} s)");
+                else check.Step(check.FramesFor(3));
+            }
             check.Quit();
             if (Directory.GetFiles(spec.DataDir, "*.damaged-*").Length > 0) findings.Add("the save does not load: it was kept aside as damaged");
-            foreach (string p in problems.Distinct()) findings.Add($"loading the save: {Trim(p)}");
+            foreach (string p in problems.Distinct()) findings.Add($"continuing the saved game: {Trim(p)}");
         }
         catch (Exception e)
         {
-            findings.Add($"loading the save: {e.GetType().Name}: {e.Message}");
+            findings.Add($"continuing the saved game: {e.GetType().Name}: {e.Message} {FirstFrame(e)}");
         }
     }
+
+    /// <summary>The longest a title may take to bring a saved game back to its room.</summary>
+    private const double RestoreSeconds = 30;
 }

@@ -17,63 +17,147 @@ def svg(name, w, h, body):
     svgkit.write("cafe/" + name, centred(w, h), [body], indent="")
 
 
+# The room at the men's scale: their feet stand on y 480 (the picture's coordinates, y down), a man is about 500
+# tall, so a metre is about 280. The back wall meets the floor a little behind them, at WALL_BASE; the stove
+# stands out from the wall onto the men's floor line, the counter stands in front of the back counter.
+FEET, WALL_BASE, RAIL = 480, 390, 140
 # The doorway at the east end is open: the shore behind the room shows through it (the picture "outside").
-DOOR_X0, DOOR_X1, DOOR_TOP = 1440, 1760, -300
+DOOR_X0, DOOR_X1, DOOR_TOP = 1450, 1750, -290
+WINDOW = (-160, -360, 420, -20)
+BACK_COUNTER = (560, 1390, 130)
+MACHINE_X = 1180
 
 
 def holed(x0, y0, x1, y1, fill, extra=""):
-    """A rectangle with the doorway cut out of it (the doorway in the group's own coordinates)."""
-    return (f'<path fill-rule="evenodd" d="M{x0},{y0} H{x1} V{y1} H{x0} Z M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V690 H{DOOR_X0} Z" '
+    """A rectangle with the doorway cut out of it."""
+    return (f'<path fill-rule="evenodd" d="M{x0},{y0} H{x1} V{y1} H{x0} Z M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V{WALL_BASE} H{DOOR_X0} Z" '
             f'fill="{fill}"{extra}/>')
 
 
+def rects(boxes, fill, extra=""):
+    """Rectangles (x, y, w, h) of one colour as one path."""
+    d = " ".join(f"M{x:g},{y:g} h{w:g} v{h:g} h{-w:g} Z" for x, y, w, h in boxes)
+    return f'<path d="{d}" fill="{fill}"{extra}/>'
+
+
 def room():
-    b = [holed(-2500, -768, 2500, 690, WALL),
-         f'<rect x="-2500" y="-768" width="5000" height="90" fill="{WOOD_DARK}"/>']
-    for x in range(-2500, 2500, 460):  # wall panels, none across the doorway
-        if x + 452 > DOOR_X0 - 40 and x < DOOR_X1 + 40:
-            continue
-        b.append(f'<rect x="{x + 8}" y="-660" width="444" height="1330" fill="{WALL_DARK}" opacity="0.35"/>')
-    b.append(f'<rect x="-2500" y="330" width="{DOOR_X0 + 2500}" height="30" fill="{WOOD}"/>')  # dado rail
-    b.append(f'<rect x="{DOOR_X1}" y="330" width="{2500 - DOOR_X1}" height="30" fill="{WOOD}"/>')
-    # the stove by the fire, stone chimney above it
-    b.append(f'<rect x="-1620" y="-700" width="420" height="560" fill="#9a8f84"/>')
-    for y in range(-690, -150, 110):
+    b = ['<defs>' + svgkit.gradient("cwall", "#dcc29b", WALL) + svgkit.gradient("cfloor", "#b98a5e", "#8f6040")
+         + svgkit.gradient("csky", "#f3efe0", "#bcd8da") + svgkit.gradient("csea", "#6f9fb0", "#3f7288")
+         + '<radialGradient id="clamp" cx="0.5" cy="0.3" r="0.6"><stop offset="0" stop-color="#fff3d6" stop-opacity="0.5"/>'
+         '<stop offset="1" stop-color="#fff3d6" stop-opacity="0"/></radialGradient></defs>',
+         holed(-2500, -768, 2500, WALL_BASE, "url(#cwall)")]
+    # the wall's boards above the rail, the wainscot below it, the rail and the skirting
+    b.append(rects([(x, -690, 6, RAIL + 690) for x in range(-2480, 2500, 150) if not DOOR_X0 - 40 < x < DOOR_X1 + 40],
+                   WALL_DARK, ' opacity="0.5"'))
+    b.append(holed(-2500, RAIL, 2500, WALL_BASE, WALL_DARK))
+    b.append(rects([(x, RAIL + 30, 150, WALL_BASE - RAIL - 56) for x in range(-2460, 2500, 230)
+                    if not DOOR_X0 - 200 < x < DOOR_X1 + 20], "#cdae83"))
+    b.append(rects([(-2500, RAIL - 14, DOOR_X0 - 2470, 22), (DOOR_X1 + 30, RAIL - 14, 2470 - DOOR_X1, 22)], WOOD))
+    b.append(rects([(-2500, WALL_BASE - 22, DOOR_X0 - 2470, 22), (DOOR_X1 + 30, WALL_BASE - 22, 2470 - DOOR_X1, 22)], WOOD_DARK))
+    # the ceiling: a dark band with the joists' ends
+    b.append(rects([(-2500, -768, 5000, 78)] + [(x, -690, 70, 34) for x in range(-2440, 2500, 420)], WOOD_DARK))
+    b.append(rects([(-2500, -700, 5000, 10)], INK, ' opacity="0.35"'))
+    # the floor: boards running away from the eye, darker near
+    b.append(f'<rect x="-2500" y="{WALL_BASE}" width="5000" height="{768 - WALL_BASE}" fill="url(#cfloor)"/>')
+    seams = " ".join(f"M-2500,{y} H2500" for y in (418, 452, 496, 552, 622, 706))
+    b.append(f'<path d="{seams}" stroke="{WOOD_DARK}" stroke-width="4" opacity="0.35" fill="none"/>')
+    b.append(f'<rect x="-2500" y="{WALL_BASE}" width="5000" height="18" fill="{INK}" opacity="0.25"/>')
+    # the stove by the fire, its stone chimney up to the ceiling; it stands out on the men's floor
+    b.append(f'<rect x="-1620" y="-690" width="420" height="{-150 - 210 + 690}" fill="#9a8f84"/>')
+    stones = []
+    for row, y in enumerate(range(-680, -370, 104)):
+        off = 70 if row % 2 else 0
         for x in range(-1610, -1210, 140):
-            off = 70 if (y // 110) % 2 else 0
-            b.append(f'<rect x="{min(x + off, -1330)}" y="{y}" width="130" height="100" rx="10" fill="#b2a79b"/>')
-    b.append(f'<rect x="-1660" y="-150" width="500" height="60" rx="10" fill="{INK}"/>')
-    b.append(f'<path d="M-1620,-90 L-1200,-90 L-1220,520 L-1600,520 Z" fill="{INK}"/>')
-    b.append(f'<path d="M-1560,80 Q-1410,-40 -1260,80 L-1260,420 L-1560,420 Z" fill="#1d1410"/>')
-    b.append(f'<rect x="-1640" y="520" width="460" height="170" fill="#6d625a"/>')
-    b.append(f'<ellipse cx="-1410" cy="400" rx="130" ry="22" fill="#3b2418"/>')  # the hearth's ashes under the fire
-    # the window on the right wall, sea and sky beyond
-    b.append(f'<rect x="100" y="-560" width="700" height="520" rx="20" fill="{WOOD_DARK}"/>')
-    b.append(f'<rect x="130" y="-530" width="640" height="460" fill="#b9d3d2"/>')
-    b.append(f'<rect x="130" y="-230" width="640" height="160" fill="#5f95a8"/>')
-    b.append(f'<path d="M130,-230 Q300,-300 460,-240 Q600,-290 770,-230 Z" fill="#3d7289"/>')
-    b.append(f'<rect x="440" y="-530" width="20" height="460" fill="{WOOD_DARK}"/>')
-    b.append(f'<rect x="130" y="-310" width="640" height="20" fill="{WOOD_DARK}"/>')
-    # a wall shelf over the stools with cups and a jar
-    b.append(f'<rect x="-500" y="-330" width="600" height="26" fill="{WOOD}"/>')
-    for i, c in enumerate([TEAL, RED, CREAM, GOLD]):  # jars
-        b.append(f'<rect x="{-470 + i * 140}" y="-400" width="80" height="70" rx="12" fill="{c}"/>')
-    # the bookcase of recorded voyages, full of spines
-    b.append(f'<rect x="-1060" y="-300" width="470" height="990" fill="{WOOD_DARK}"/>')
-    for row, y in enumerate((-270, 60, 390)):
-        b.append(f'<rect x="-1040" y="{y}" width="430" height="290" fill="#3b261a"/>')
-        for k in range(3 if row == 1 else 6):
+            stones.append((min(x + off, -1330), y, 130, 94))
+    b.append(rects(stones, "#b2a79b"))
+    b.append(rects([(x + 8, y + 8, 40, 10) for x, y, _, _ in stones], "#c9c0b5", ' opacity="0.7"'))
+    b.append(f'<rect x="-1660" y="-360" width="500" height="60" rx="10" fill="{INK}"/>')
+    b.append(f'<rect x="-1650" y="-362" width="480" height="10" rx="5" fill="#6d625a"/>')
+    b.append(f'<path d="M-1620,-300 L-1200,-300 L-1220,310 L-1600,310 Z" fill="{INK}"/>')
+    b.append(f'<path d="M-1250,-300 L-1200,-300 L-1220,310 L-1262,310 Z" fill="#000000" opacity="0.25"/>')
+    b.append(f'<path d="M-1560,-130 Q-1410,-250 -1260,-130 L-1260,210 L-1560,210 Z" fill="#1d1410"/>')
+    b.append(f'<ellipse cx="-1410" cy="120" rx="170" ry="150" fill="#e8894a" opacity="0.12"/>')
+    b.append(f'<rect x="-1640" y="310" width="460" height="170" fill="#6d625a"/>')
+    b.append(f'<rect x="-1640" y="310" width="460" height="14" fill="#8d8378"/>')
+    b.append(f'<ellipse cx="-1410" cy="190" rx="130" ry="22" fill="#3b2418"/>')  # the hearth's ashes under the fire
+    # the window on the sea, west of the counter
+    x0, y0, x1, y1 = WINDOW
+    b += [f'<rect x="{x0 - 30}" y="{y0 - 30}" width="{x1 - x0 + 60}" height="{y1 - y0 + 60}" rx="14" fill="{WOOD_DARK}"/>',
+          f'<rect x="{x0}" y="{y0}" width="{x1 - x0}" height="{y1 - y0}" fill="url(#csky)"/>',
+          f'<path d="M{x0},{y0 + 190} Q{x0 + 130},{y0 + 150} {x0 + 260},{y0 + 182} Q{x0 + 380},{y0 + 160} {x1},{y0 + 186} L{x1},{y0 + 210} L{x0},{y0 + 210} Z" fill="#8fb3b0"/>',
+          f'<rect x="{x0}" y="{y0 + 206}" width="{x1 - x0}" height="{y1 - y0 - 206}" fill="url(#csea)"/>',
+          f'<path d="M{x0 + 40},{y0 + 250} q40,-10 80,0 M{x0 + 300},{y0 + 280} q50,-12 100,0 M{x0 + 150},{y0 + 310} q40,-10 80,0" stroke="#e9f1ee" stroke-width="6" fill="none" opacity="0.7"/>',
+          f'<path d="M{x0 + 390},{y0 + 196} l30,0 l-6,14 l-20,0 Z M{x0 + 404},{y0 + 196} l0,-60 l22,52 Z" fill="{INK}" opacity="0.6"/>',
+          rects([((x0 + x1) / 2 - 10, y0, 20, y1 - y0), (x0, (y0 + y1) / 2 - 20, x1 - x0, 18)], WOOD_DARK),
+          f'<rect x="{x0 - 50}" y="{y1 + 22}" width="{x1 - x0 + 100}" height="26" rx="6" fill="{WOOD}"/>',
+          f'<rect x="{x0 - 50}" y="{y1 + 46}" width="{x1 - x0 + 100}" height="8" fill="{INK}" opacity="0.3"/>']
+    # a small wall shelf of cups between the bookcase and the window
+    b.append(rects([(-560, -120, 340, 20)], WOOD))
+    b.append(f'<path d="M-540,-100 l0,36 l34,-36 Z M-240,-100 l0,36 l-34,-36 Z" fill="{WOOD_DARK}"/>')
+    for i, c in enumerate([TEAL, RED, CREAM, GOLD]):
+        x = -535 + i * 80
+        b.append(f'<path d="M{x},-186 h56 l-6,62 q-22,8 -44,0 Z" fill="{c}"/>')
+    b.append(rects([(-535 + i * 80 + 8, -180, 8, 48) for i in range(4)], "#ffffff", ' opacity="0.3"'))
+    # the bookcase of recorded voyages against the wall
+    b.append(rects([(-1050, -250, 450, 22)], WOOD))
+    b.append(rects([(-1040, -230, 430, WALL_BASE + 230)], WOOD_DARK))
+    rows = (-215, -15, 185)
+    b.append(rects([(-1024, y, 398, 182) for y in rows], "#3b261a"))
+    spines = {}
+    for row, y in enumerate(rows):
+        count = 3 if row == 1 else 7
+        for k in range(count):
             c = SPINES[(row * 5 + k) % len(SPINES)][0]
-            h = 200 + (k * 37 + row * 23) % 80
-            b.append(f'<rect x="{-1030 + k * 70}" y="{y + 290 - h}" width="62" height="{h}" rx="4" fill="{c}"/>')
-        b.append(f'<rect x="-1060" y="{y + 290}" width="470" height="20" fill="{WOOD}"/>')
-    # the door frame, far right
-    b.append(f'<path fill-rule="evenodd" d="M1410,-330 H1790 V690 H1410 Z M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V690 H{DOOR_X0} Z" fill="{WOOD_DARK}"/>')
-    # everything stands 210 units higher than the picture's lower edge: the floor fills the rest
-    b = ['<g transform="translate(0,-210)">'] + b + ['</g>']
-    b.append(f'<rect x="-2500" y="480" width="5000" height="288" fill="{FLOOR}"/>')
-    b.append(f'<rect x="-2500" y="480" width="5000" height="14" fill="{WOOD_DARK}" opacity="0.5"/>')
-    b.append(f'<rect x="{DOOR_X0 - 20}" y="470" width="{DOOR_X1 - DOOR_X0 + 40}" height="22" rx="6" fill="{WOOD}"/>')  # the threshold
+            h = 130 + (k * 37 + row * 23) % 44
+            spines.setdefault(c, []).append((-1016 + k * 54, y + 182 - h, 48, h))
+    for c, boxes in spines.items():
+        b.append(rects(boxes, c))
+    b.append(rects([(x + 6, y + 14, 36, 8) for boxes in spines.values() for x, y, _, _ in boxes], CREAM, ' opacity="0.55"'))
+    b.append(rects([(-1040, y + 182, 430, 18) for y in rows], WOOD))
+    b.append(rects([(-1040, y + 182, 430, 18) for y in rows[:1]] + [(-1040, -230, 16, WALL_BASE + 230)], "#ffffff", ' opacity="0.12"'))
+    # the back counter against the wall: shelves of jars and cups over it, the espresso machine on it
+    bx0, bx1, top = BACK_COUNTER
+    b.append(rects([(bx0, top + 16, bx1 - bx0, WALL_BASE - top - 16)], WOOD_DARK))
+    b.append(rects([(bx0 + 30 + k * 205, top + 50, 175, WALL_BASE - top - 90) for k in range(4)], INK, ' opacity="0.22"'))
+    b.append(rects([(bx0 - 20, top, bx1 - bx0 + 40, 22)], WOOD))
+    for y, items in ((-250, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e")]),
+                     (-60, [("cup", CREAM), ("cup", TEAL), ("pot", "#9aa7ad"), ("cup", RED)])):
+        b.append(rects([(bx0, y, 440, 18)], WOOD))
+        b.append(f'<path d="M{bx0 + 20},{y + 18} l0,30 l30,-30 Z M{bx0 + 420},{y + 18} l0,30 l-30,-30 Z" fill="{WOOD_DARK}"/>')
+        for i, (kind, c) in enumerate(items):
+            x = bx0 + 24 + i * 104
+            if kind == "jar":
+                b.append(f'<path d="M{x},{y} v-78 q0,-10 10,-10 h46 q10,0 10,10 v78 Z M{x + 4},{y - 88} v-14 h58 v14 Z" fill="{c}"/>')
+            elif kind == "tin":
+                b.append(f'<path d="M{x},{y} v-70 h64 v70 Z" fill="{c}"/><rect x="{x + 8}" y="{y - 50}" width="48" height="24" fill="{CREAM}" opacity="0.8"/>')
+            elif kind == "bottle":
+                b.append(f'<path d="M{x + 10},{y} v-72 q0,-18 14,-26 v-34 h16 v34 q14,8 14,26 v72 Z" fill="{c}"/>')
+            elif kind == "pot":
+                b.append(f'<path d="M{x},{y} l10,-76 h52 l10,76 Z" fill="{c}"/><path d="M{x + 72},{y - 56} q28,14 2,40" stroke="{INK}" stroke-width="7" fill="none" opacity="0.6"/>')
+            else:
+                b.append(f'<path d="M{x + 6},{y - 50} h56 l-7,44 q-21,8 -42,0 Z" fill="{c}"/>')
+        b.append(rects([(bx0 + 24 + i * 104 + 10, y - 70, 8, 50) for i in range(4)], "#ffffff", ' opacity="0.25"'))
+    mx = MACHINE_X
+    b += [f'<rect x="{mx - 120}" y="{top - 250}" width="240" height="250" rx="22" fill="#9aa7ad"/>',
+          f'<rect x="{mx - 120}" y="{top - 250}" width="50" height="250" rx="22" fill="#b8c3c8"/>',
+          f'<rect x="{mx - 106}" y="{top - 236}" width="212" height="52" rx="12" fill="{RED}"/>',
+          f'<path d="M{mx - 60},{top - 250} Q{mx},{top - 310} {mx + 60},{top - 250} Z M{mx - 10},{top - 316} h20 v-14 h-20 Z" fill="{GOLD}"/>',
+          f'<circle cx="{mx}" cy="{top - 130}" r="36" fill="{CREAM}" stroke="{GOLD}" stroke-width="8"/>',
+          f'<path d="M{mx},{top - 130} L{mx + 18},{top - 152}" stroke="{INK}" stroke-width="6" stroke-linecap="round"/>',
+          f'<path d="M{mx - 90},{top - 62} h60 v24 h-60 Z M{mx + 30},{top - 62} h60 v24 h-60 Z M{mx - 64},{top - 38} h8 v18 h-8 Z M{mx + 56},{top - 38} h8 v18 h-8 Z" fill="{INK}" opacity="0.8"/>',
+          f'<path d="M{mx - 130},{top - 54} h40 v10 h-40 Z M{mx + 90},{top - 54} h40 v10 h-40 Z" fill="{WOOD_DARK}"/>',
+          f'<path d="M{mx + 120},{top - 160} q34,14 26,130" stroke="#7c8a90" stroke-width="10" fill="none" stroke-linecap="round"/>']
+    # the lamp hanging over the counter, and its light
+    b += [f'<rect x="897" y="-690" width="6" height="330" fill="{INK}"/>',
+          '<ellipse cx="900" cy="-200" rx="420" ry="380" fill="url(#clamp)"/>',
+          f'<path d="M840,-360 Q900,-410 960,-360 L984,-318 L816,-318 Z" fill="{TEAL}"/>',
+          '<path d="M840,-360 Q900,-410 960,-360 L966,-350 Q900,-392 834,-350 Z" fill="#ffffff" opacity="0.25"/>',
+          '<ellipse cx="900" cy="-316" rx="84" ry="12" fill="#fff3d6"/>']
+    # the door frame, far right, and the threshold
+    b.append(f'<path fill-rule="evenodd" d="M{DOOR_X0 - 34},{DOOR_TOP - 40} H{DOOR_X1 + 34} V{WALL_BASE} H{DOOR_X0 - 34} Z '
+             f'M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V{WALL_BASE} H{DOOR_X0} Z" fill="{WOOD_DARK}"/>')
+    b.append(rects([(DOOR_X0 - 50, DOOR_TOP - 52, DOOR_X1 - DOOR_X0 + 100, 20)], WOOD))
+    b.append(f'<rect x="{DOOR_X0 - 20}" y="{WALL_BASE - 8}" width="{DOOR_X1 - DOOR_X0 + 40}" height="22" rx="6" fill="{WOOD}"/>')
     svg("room", 5000, 1536, "\n".join(b))
 
 
@@ -92,28 +176,34 @@ def outside():
 
 
 def door():
-    b = [f'<rect x="-160" y="-495" width="320" height="990" fill="{WOOD}"/>']
-    for x in (-150, -50, 50):
-        b.append(f'<rect x="{x}" y="-485" width="94" height="970" fill="{WOOD_DARK}" opacity="0.35"/>')
-    b.append(f'<rect x="-160" y="-300" width="320" height="26" fill="{WOOD_DARK}"/>')
-    b.append(f'<rect x="-160" y="250" width="320" height="26" fill="{WOOD_DARK}"/>')
-    b.append(f'<circle cx="-110" cy="20" r="18" fill="{GOLD}"/>')
-    svg("door", 320, 990, "\n".join(b))
+    """The sliding door of planks, at the men's scale: about 1.3 times the tallest of them."""
+    w, h = DOOR_X1 - DOOR_X0, WALL_BASE - DOOR_TOP
+    x0, y0 = -w / 2, -h / 2
+    b = [f'<rect x="{x0}" y="{y0}" width="{w}" height="{h}" rx="6" fill="{WOOD}"/>',
+         rects([(x0 + 10 + k * 72, y0 + 8, 62, h - 16) for k in range(4)], WOOD_DARK, ' opacity="0.3"'),
+         rects([(x0, y0 + 90, w, 24), (x0, y0 + h - 130, w, 24)], WOOD_DARK),
+         f'<path d="M{x0 + 12},{y0 + h - 118} L{-x0 - 12},{y0 + 114}" stroke="{WOOD_DARK}" stroke-width="22" fill="none"/>',
+         rects([(x0, y0, 14, h)], "#ffffff", ' opacity="0.12"'),
+         f'<rect x="{x0 + 20}" y="-20" width="16" height="80" rx="8" fill="{INK}"/>',
+         f'<circle cx="{x0 + 28}" cy="-28" r="9" fill="{GOLD}"/>',
+         f'<rect x="{x0 + 70}" y="{y0 + 170}" width="{w - 140}" height="120" rx="8" fill="{WOOD_DARK}"/>',
+         f'<rect x="{x0 + 82}" y="{y0 + 182}" width="{w - 164}" height="96" rx="4" fill="#bcd8da"/>',
+         f'<path d="M0,{y0 + 182} v96 M{x0 + 82},{y0 + 230} h{w - 164}" stroke="{WOOD_DARK}" stroke-width="10"/>']
+    svg("door", w, h, "\n".join(b))
 
 
 def counter():
-    b = [f'<rect x="-520" y="-40" width="1040" height="60" rx="12" fill="{WOOD_DARK}"/>',
-         f'<rect x="-500" y="20" width="1000" height="460" fill="{WOOD}"/>']
-    for x in range(-480, 480, 200):
-        b.append(f'<rect x="{x}" y="60" width="160" height="380" rx="10" fill="{WOOD_DARK}" opacity="0.4"/>')
-    # espresso machine on the counter
-    b.append(f'<rect x="200" y="-330" width="260" height="290" rx="20" fill="#9aa7ad"/>')
-    b.append(f'<rect x="215" y="-315" width="230" height="60" rx="12" fill="{RED}"/>')
-    b.append(f'<circle cx="330" cy="-180" r="42" fill="{CREAM}" stroke="{INK}" stroke-width="8"/>')
-    b.append(f'<path d="M330,-180 L350,-205" stroke="{INK}" stroke-width="8"/>')
-    b.append(f'<rect x="260" y="-110" width="140" height="26" fill="{INK}"/>')
-    b.append(f'<rect x="230" y="-360" width="30" height="34" fill="{INK}"/>')
-    svg("counter", 1040, 960, "\n".join(b))
+    """The counter the men stand at: about a metre high, its foot on the men's floor line, a brass foot rail."""
+    b = [f'<rect x="-510" y="-104" width="1020" height="254" fill="{WOOD}"/>',
+         rects([(-480 + k * 245, -70, 205, 180) for k in range(4)], WOOD_DARK, ' opacity="0.45"'),
+         rects([(-470 + k * 245, -60, 185, 10) for k in range(4)], "#ffffff", ' opacity="0.12"'),
+         f'<rect x="-510" y="-104" width="1020" height="26" fill="{INK}" opacity="0.3"/>',
+         f'<rect x="-510" y="128" width="1020" height="22" fill="{WOOD_DARK}"/>',
+         f'<rect x="-540" y="-130" width="1080" height="30" rx="8" fill="#a8744f"/>',
+         f'<rect x="-540" y="-130" width="1080" height="8" rx="4" fill="#ffffff" opacity="0.2"/>',
+         f'<path d="M-500,104 H500" stroke="{GOLD}" stroke-width="10" stroke-linecap="round"/>',
+         rects([(x - 5, 104, 10, 26) for x in (-460, -150, 150, 460)], "#b8893a")]
+    svg("counter", 1080, 300, "\n".join(b))
 
 
 CAPTAIN = dict(leg=175, torso=210, width=150, head=46, coat="#22324a", coat_back="#1a2638", swing=18)
@@ -228,10 +318,11 @@ def seated_men():
 
 def window_light():
     """The light from the sea window falling across the wall and the floor (the picture stands at x 450)."""
-    b = ['<path d="M-320,-280 L320,-280 L60,480 L-760,480 Z" fill="#fff6dd" opacity="0.22"/>',
-         '<path d="M-8,-280 L8,-280 L-330,480 L-372,480 Z" fill="#d9bd93" opacity="0.35"/>',
-         '<ellipse cx="-350" cy="480" rx="430" ry="26" fill="#fff6dd" opacity="0.25"/>']
-    svg("window-light", 1700, 1000, "\n".join(b))
+    x0, _, x1, y1 = (v - 450 if k % 2 == 0 else v for k, v in enumerate(WINDOW))
+    b = [f'<path d="M{x0},{y1} L{x1},{y1} L{x1 - 380},{FEET} L{x0 - 560},{FEET} Z" fill="#fff6dd" opacity="0.22"/>',
+         f'<path d="M{(x0 + x1) / 2 - 8},{y1} L{(x0 + x1) / 2 + 8},{y1} L{(x0 + x1) / 2 - 450},{FEET} L{(x0 + x1) / 2 - 490},{FEET} Z" fill="#d9bd93" opacity="0.35"/>',
+         f'<ellipse cx="{x0 - 200}" cy="{FEET - 40}" rx="430" ry="40" fill="#fff6dd" opacity="0.25"/>']
+    svg("window-light", 2000, 1000, "\n".join(b))
 
 
 def stove_outline():
@@ -341,13 +432,22 @@ def counter_close():
     svg("counter-close", 2731, 1536, "\n".join(b))
 
 
+STOOL_XS = (-270, 0, 270)
+
+
 def stools():
-    b = []
-    for x in (-270, 0, 270):
-        b.append(f'<ellipse cx="{x}" cy="-150" rx="90" ry="26" fill="{RED}"/>')
-        b.append(f'<rect x="{x - 14}" y="-140" width="28" height="280" fill="{INK}"/>')
-        b.append(f'<ellipse cx="{x}" cy="150" rx="70" ry="14" fill="{INK}"/>')
-    svg("stools", 720, 340, "\n".join(b))
+    """Three bar stools, their seats at the men's hips: a red cushion on a wooden seat, a pole, a foot ring."""
+    seat, foot = -80, 90
+    d = lambda parts: " ".join(parts)
+    poles = d(f"M{x - 8},{seat + 16} h16 V{foot - 8} h-16 Z" for x in STOOL_XS)
+    b = [f'<path d="{poles}" fill="#7c8a90"/>',
+         f'<path d="{d(f"M{x - 8},{seat + 16} h5 V{foot - 8} h-5 Z" for x in STOOL_XS)}" fill="#c9d2d6"/>',
+         f'<path d="{d(f"M{x - 36},{foot - 68} a36,8 0 1 0 72,0 a36,8 0 1 0 -72,0" for x in STOOL_XS)}" fill="none" stroke="#7c8a90" stroke-width="6"/>',
+         f'<path d="{d(f"M{x - 46},{foot - 4} a46,9 0 1 0 92,0 a46,9 0 1 0 -92,0" for x in STOOL_XS)}" fill="{INK}"/>',
+         f'<path d="{d(f"M{x - 46},{seat + 4} h92 v12 q-46,10 -92,0 Z" for x in STOOL_XS)}" fill="{WOOD_DARK}"/>',
+         f'<path d="{d(f"M{x - 48},{seat + 4} q0,-22 48,-22 q48,0 48,22 q-48,12 -96,0 Z" for x in STOOL_XS)}" fill="{RED}"/>',
+         f'<path d="{d(f"M{x - 32},{seat - 10} q32,-10 64,0" for x in STOOL_XS)}" stroke="#ffffff" stroke-width="6" fill="none" opacity="0.3"/>']
+    svg("stools", 700, 200, "\n".join(b))
 
 
 def cup():
@@ -367,11 +467,14 @@ def cup():
 
 
 def small_books():
+    """The three books that tip on the bookcase's middle shelf: 50 by 144, their foot on the picture's centre line."""
     for i, c in enumerate([TEAL, RED, GOLD]):
-        b = [f'<rect x="-30" y="-100" width="60" height="200" rx="6" fill="{c}" stroke="{INK}" stroke-width="5"/>',
-             f'<rect x="-30" y="-70" width="60" height="14" fill="{CREAM}"/>',
-             f'<rect x="-30" y="55" width="60" height="14" fill="{CREAM}"/>']
-        svg(f"book-{i + 1}", 70, 210, "\n".join(b))
+        b = [f'<rect x="-25" y="-72" width="50" height="144" rx="4" fill="{c}"/>',
+             f'<rect x="-25" y="-72" width="10" height="144" fill="#000000" opacity="0.18"/>',
+             f'<rect x="-25" y="-52" width="50" height="10" fill="{CREAM}"/>',
+             f'<rect x="-25" y="40" width="50" height="10" fill="{CREAM}"/>',
+             f'<rect x="-25" y="-72" width="50" height="144" rx="4" fill="none" stroke="{INK}" stroke-width="3"/>']
+        svg(f"book-{i + 1}", 60, 150, "\n".join(b))
 
 
 SPINES = [("#2f6f73", "#f4ead7"), ("#b5544a", "#e8b04a"), ("#3d5a80", "#f4ead7"), ("#6b8f4e", "#3a2a22"),

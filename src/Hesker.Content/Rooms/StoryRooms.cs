@@ -32,8 +32,8 @@ public static class StoryRooms
         scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
         Add<TheUdrost>(scenes, RoomNames.TheUdrost);
-        Add<TheMermaids>(scenes, RoomNames.TheMermaids);
-        Add<LeviathanEncounter>(scenes, RoomNames.LeviathanEncounter);
+        scenes.Add(RoomNames.TheMermaidsScene, MermaidsScene.Build);
+        scenes.Add(RoomNames.LeviathanEncounterScene, LeviathanScene.Build);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
         Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);

@@ -30,6 +30,17 @@ public sealed class SoundLibrary
     /// <summary>The clips held now.</summary>
     public int Count => clips.Count;
 
+    /// <summary>Bytes of decoded samples the clips held now take (clips shared with other worlds counted too).</summary>
+    public long DecodedBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (Kept kept in clips.Values) bytes += kept.Clip.Bytes;
+            return bytes;
+        }
+    }
+
     private sealed class Kept(AudioClip clip, int room)
     {
         public AudioClip Clip { get; } = clip;

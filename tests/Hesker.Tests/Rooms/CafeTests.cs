@@ -140,8 +140,10 @@ public class CafeTests
         StoryPlayer player = EnterCafe(LaterVoyage);
         CoffeeShop cafe = player.EnterCafe();
         player.TapObject(cafe.oldZuroz!);
-        player.TapThrough(() => !cafe.InBookshelfTalk);
+        player.TapThrough(() => player.SaidLines.Count > 0 && !cafe.InBookshelfTalk);
         Assert.Equal(["BKNR_0001", "BKNR_0002"], player.SaidLines);
+        // The men came in to the door's places; the talk walks them up to the counter first.
+        Assert.Equal(CafeLayout.CounterMen.Select(static p => p.X), HeskerMen.Manager!.BrothersZuroz.Select(static m => m.X).Order());
         Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.FoundCard]);
 
         player.SaidLines.Clear();

@@ -32,17 +32,32 @@ public static class CafeLayout
     public static readonly Vector2[] CounterMen = [new(230f, MenY), new(500f, MenY), new(770f, MenY)];
     public static readonly Vector2[] DoorMen = [new(1150f, MenY), new(1300f, MenY), new(1450f, MenY)];
     public static readonly Vector2 CaptainStart = new(965.5f, MenY);
-    public static readonly Vector2 DoorPosition = new(1600f, 15f);
+    public static readonly Vector2 DoorPosition = new(1600f, -50f);
+    public static readonly Vector2 DoorSize = new(300f, 680f);
+
+    /// <summary>
+    /// The back wall meets the floor this much above the men's feet: the door's threshold, where the men step
+    /// through the frame, and the shore path outside lie that far back.
+    /// </summary>
+    public const float WallBaseRise = 90f;
 
     /// <summary>The door frame the men pass, and their places on the shore side of the door, west to east.</summary>
-    public static readonly Vector2 DoorFrame = new(DoorPosition.X, MenY);
-    public static readonly Vector2[] OutsideMen = [new(2116f, MenY), new(2500f, MenY), new(2884f, MenY)];
+    public static readonly Vector2 DoorFrame = new(DoorPosition.X, MenY + WallBaseRise);
+    public static readonly Vector2[] OutsideMen = [new(2116f, MenY + WallBaseRise), new(2500f, MenY + WallBaseRise), new(2884f, MenY + WallBaseRise)];
+
+    /// <summary>The counter and the bar stools stand on the men's floor line; the stools between the men's places.</summary>
+    public static readonly Vector2 CounterPosition = new(850f, MenY - 150f);
+    public static readonly Vector2 StoolsPosition = new(635f, MenY - 210f);
 
     /// <summary>In the close-up of the counter the cups come in from the right and stop before the three men's places.</summary>
     public static readonly Vector2 CupStart = new(1500f, -330f);
     public static readonly Vector2[] CupPlaces = [new(-560f, -330f), new(0f, -330f), new(560f, -330f)];
     public const float CupScale = 2.6f;
-    public static readonly Vector2[] BookPlaces = [new(-770f, -40f), new(-705f, -40f), new(-640f, -40f)];
+    /// <summary>The feet of the three books that tip, on the bookcase's middle shelf; the bookcase's tappable box.</summary>
+    public static readonly Vector2[] BookPlaces = [new(-770f, -167f), new(-712f, -167f), new(-654f, -167f)];
+    public static readonly Vector2 BookSize = new(60f, 150f);
+    public static readonly Vector2 BookcaseCentre = new(-825f, -70f);
+    public static readonly Vector2 BookcaseSize = new(450f, 640f);
     public static readonly Vector2 FirePlace = new(-1409.3f, -170f + FloorRise);
 
     /// <summary>Where the fire stands in the stove's mouth, and its size there.</summary>

@@ -34,12 +34,12 @@ public static class CafeScene
         cafe.stoveOutline = Picture(world, "Stove Outline", PictureNames.Cafe.StoveOutline, new Vector3(-1410f, -10f, StoveOutlineZ));
         cafe.stoveOutline.SetActive(false);
         cafe.rightWindowShading = Picture(world, "Window Light", PictureNames.Cafe.WindowLight, new Vector3(450f, 0f, WindowLightZ)).AddComponent<Prop>();
-        cafe.stools = Picture(world, "Stools", PictureNames.Cafe.Stools, new Vector3(500f, -310f, StoolsZ)).AddComponent<Prop>();
+        cafe.stools = Picture(world, "Stools", PictureNames.Cafe.Stools, new Vector3(StoolsPosition, StoolsZ)).AddComponent<Prop>();
         cafe.oldZuroz = CafeCaptain.Create(world, new Vector3(CaptainStart, CaptainZ));
-        SceneObject counter = Picture(world, "Counter", PictureNames.Cafe.Counter, new Vector3(850f, -160f, CounterZ));
+        SceneObject counter = Picture(world, "Counter", PictureNames.Cafe.Counter, new Vector3(CounterPosition, CounterZ));
         counter.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxEspressoMachine);
         cafe.espressoMachine = counter.AddComponent<Prop>();
-        cafe.touchBookshelf = Area(world, "Bookcase", new Vector3(-825f, 15f, BookcaseZ), new Vector2(470f, 990f));
+        cafe.touchBookshelf = Area(world, "Bookcase", new Vector3(BookcaseCentre, BookcaseZ), BookcaseSize);
         cafe.books = [.. BookPlaces.Select((p, i) => Book(world, i, p))];
         SeatedMen(world, cafe);
         Espresso(world, cafe);
@@ -95,7 +95,7 @@ public static class CafeScene
 
     private static Door Door(World world)
     {
-        Door door = Door<Door>(world, "Door", PictureNames.Cafe.Door, new Vector3(DoorPosition, DoorZ), new Vector2(320f, 990f), RoomNames.FishingVillageScene, DoorSounds.Sliding);
+        Door door = Door<Door>(world, "Door", PictureNames.Cafe.Door, new Vector3(DoorPosition, DoorZ), DoorSize, RoomNames.FishingVillageScene, DoorSounds.Sliding);
         door.opensRight = true;
         door.openDistance = 330f;
         return door;
@@ -138,14 +138,15 @@ public static class CafeScene
         return obj.AddComponent<TouchListener>();
     }
 
-    /// <summary>A book on the bookcase: its clip tips it 25 degrees to the left about its foot.</summary>
-    private static Book Book(World world, int i, Vector2 at)
+    /// <summary>A book standing on the bookcase's shelf at its foot: its clip tips it 25 degrees to the left about that foot.</summary>
+    private static Book Book(World world, int i, Vector2 foot)
     {
         SceneObject obj = world.CreateObject("Book " + (i + 1));
-        obj.Transform.Position = new Vector3(at.X, at.Y - 100f, BooksZ - i);
-        SceneObject picture = Picture(world, "Spine", PictureNames.Cafe.Book[i], new Vector3(0f, 100f, 0f), obj.Transform);
+        obj.Transform.Position = new Vector3(foot, BooksZ - i);
+        Vector2 centre = new(0f, BookSize.Y / 2f);
+        SceneObject picture = Picture(world, "Spine", PictureNames.Cafe.Book[i], new Vector3(centre, 0f), obj.Transform);
         picture.Layer = obj.Layer;
-        Book book = obj.Tappable<Book>(new Vector2(70f, 210f), new Vector2(0f, 100f),
+        Book book = obj.Tappable<Book>(BookSize, centre,
             new AnimationClip("Book-Rotate").AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.35f, 25f)));
         book.sfxBookRotate = world.Sounds.Get(ClipNames.sfxBookRotate);
         return book;

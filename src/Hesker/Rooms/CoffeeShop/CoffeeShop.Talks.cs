@@ -32,7 +32,6 @@ public partial class CoffeeShop
         while (men.BrothersZuroz.Any(m => m.IsTurning)) yield return null;
         yield return StartRoutine(EnterNarrative());
 
-        stools.Disable();
         heskerMask.Hide();
         yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0001));
 
@@ -53,7 +52,6 @@ public partial class CoffeeShop
         yield return StartRoutine(ExitNarrative());
 
         menOnStools.SetActive(false);
-        stools.Enable();
         fire.Position2D = originalFirePosition;
         stoveOutline.SetActive(false);
         SetFlag(Keys.TalkedToOldZuroz);

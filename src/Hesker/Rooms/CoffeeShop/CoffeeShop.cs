@@ -166,16 +166,28 @@ public partial class CoffeeShop : DoorWalkRoom
         if (stateMan is null || roomState is null || inConclusionNarrative) return;
         if (stateMan.FirstAdventure)
         {
-            if (!TalkedToTheCaptain && !inFirstTalk) StartTalk(CounterWaypoint, Scene_CoffeeShopNarrative());
+            if (!TalkedToTheCaptain && !inFirstTalk) StartCounterTalk(Scene_CoffeeShopNarrative());
             return;
         }
-        StartTalk(CounterWaypoint, Scene_BookshelfNarrative(true));
+        StartCounterTalk(Scene_BookshelfNarrative(true));
+    }
+
+    /// <summary>
+    /// The door's stop shares the counter's view, so a talk at the counter that finds the men elsewhere walks
+    /// them up to it first.
+    /// </summary>
+    private void StartCounterTalk(IEnumerator scene)
+    {
+        if (inputMan is not { InputActive: true }) return;
+        Vector2[]? places = heskerMask?.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint);
+        if (heskerMask is null || heskerMen is null || places is null || heskerMen.AtPositions(places)) StartTalk(CounterWaypoint, scene);
+        else StartRoutine(heskerMask.MoveToWaypoint(CounterWaypoint, scene));
     }
 
     private void OnTouch_Bookshelf()
     {
         if (stateMan is null || inConclusionNarrative || stateMan.FirstAdventure) return;
-        StartTalk(CounterWaypoint, Scene_BookshelfNarrative(false));
+        StartCounterTalk(Scene_BookshelfNarrative(false));
     }
 
     private void DisableRoomInput() => inputMan?.DisableInput();

@@ -1,9 +1,406 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.LeviathanEncounter;
+using Paths = Hesker.StoryKeys.Path;
+
 namespace Hesker;
 
-/// <summary>The leviathan's encounter. Until its scenes are built it offers its exits as taps.</summary>
-public partial class LeviathanEncounter : PlaceholderRoom
+/// <summary>
+/// The leviathan's sea cave at sunset. The troll's tree falls into the sea with the men on it and they drift into
+/// the sunset; a leviathan rises under them and its jaws close on the tree. Then the player works the jaws through
+/// the window, whose halves stay still while it reports the drag: outwards forces them open, inwards lets them bite,
+/// while the tree bends between them. Forced fully open they free the men, who paddle off on the tree; shut, they
+/// break it and the men sink.
+/// </summary>
+public partial class LeviathanEncounter : Room
 {
-    protected override string Description => "The leviathan's jaws and the throwing tree";
+    public const float TreeRaise = 108f;
+    public const float TreeBreakY = -45f;
+    public const float SunsetSeconds = 12f;
+    public const float IntroWindowY = 1280f;
+    public const float IntroTreeY = 1030f;
+    public const float TreeBounceY = -252.5f;
 
-    protected override void AddChoices() => OfferExits();
+    public bool introComplete;
+    public bool leviathanRevealed;
+    public Color sunsetSilhouetteColor = Color.Black;
+    public Color sunsetMaskColor = Color.Black;
+    public Color sunsetSkyColor = Color.White;
+    public Color nightSkyColor = Color.Black;
+    public Prop throwingTree = null!;
+    public HeskerObject? throwingTreeFG;
+    public HeskerObject? throwingTreeBG;
+    public ThrowingTree throwingTreeSilhouette = null!;
+    public HeskerObject? fakeHeskerMen;
+    public LeviathanJaws jaws = null!;
+    public Prop? narrativeJaws;
+    public Prop? underwaterOverlay;
+    public SeaWater? water;
+    public Prop? clouds;
+    public SceneObject? nightClouds;
+    public Prop sun = null!;
+    public SceneObject? moon;
+    public SceneObject? stars;
+    public Prop? sky;
+    public HeskerWaypoints.HeskerMenWaypoints[] treeBendWaypoints = [];
+    public AudioClip? sfxOpenSeaAmbience, sfxOpenSeaNightAmbience, sfxOpenSeaSjoormAmbience, sfxUnderwaterAmbience;
+    public AudioClip? sfxTreeFalling, sfxOminousSplashes, sfxGoingDeeperUnderwater, sfxLargeSplash;
+    public AudioClip[] sfxTreePaddling = [];
+    public AudioClip? mxLeadIn, mxLeviathanRevealAndLoop, mxLeviathanLoop, mxNight, mxUnderwater;
+
+    public const float treeRaiseJawRotation = 8f;
+
+    public Actor? braveZuroz, hastyZuroz, raroduZuroz;
+    private bool hasPreviouslyVisitedLeviathan;
+    private bool jawsCapturedTouch;
+    private bool revealMusicFinished;
+    private Routine? ieWatchLeviathanRevealMusic;
+    private IEnumerator? ieJawControl;
+
+    public Vector2[] heskerMenTreeWaypoints = [new(421.6667f, 240.0759f), new(-638.3333f, 240.0759f), new(-140f, 240.0759f)];
+    public Vector2 sunSunsetWaypoint = new(455.5f, 192f);
+    public Vector2 throwingTreeRaisedWaypoint;
+    public Vector2 throwingTreeBreakWaypoint;
+    public Vector2 throwingTreeSettledWaypoint = new(0.5f, -222.5f);
+
+    // ----- what tests and tools read -----
+
+    /// <summary>The jaw control runs: the player holds the jaws or may.</summary>
+    public bool InControl { get; private set; }
+
+    /// <summary>An ending has been started (exactly one runs).</summary>
+    public string? EndingStarted { get; private set; }
+
+    public bool JawsCapturedTouch => jawsCapturedTouch;
+
+    public bool HasPreviouslyVisited => hasPreviouslyVisitedLeviathan;
+
+    public bool RevealMusicFinished => revealMusicFinished;
+
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(throwingTree).Need(throwingTreeSilhouette).Need(jaws).Need(sun).Need(treeBendWaypoints);
+
+    // ----- start and entry -----
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Vector2 tree = throwingTree.Position2D;
+        throwingTreeRaisedWaypoint = new Vector2(tree.X, tree.Y + TreeRaise);
+        throwingTreeBreakWaypoint = new Vector2(tree.X, TreeBreakY);
+        underwaterOverlay?.Disable();
+        ieJawControl = JawControl();
+        nightClouds?.SetActive(false);
+        moon?.SetActive(false);
+        stars?.SetActive(false);
+        if (heskerMen is not null)
+        {
+            raroduZuroz = heskerMen.RaroduZuroz;
+            braveZuroz = heskerMen.BraveZuroz;
+            hastyZuroz = heskerMen.HastyZuroz;
+            heskerMen.SetParent(throwingTree, false);
+            heskerMen.LocalPosition2D = Vector2.Zero;
+            PlaceMen(heskerMenTreeWaypoints);
+            heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
+            heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+            foreach (Actor man in heskerMen.BrothersZuroz) man.SetColor(sunsetSilhouetteColor);
+            heskerMen.SetFootsteps(footsteps);
+        }
+        if (heskerMask is not null)
+        {
+            heskerMask.controllingHeskerMen = false;
+            heskerMask.controllingCamera = false;
+            heskerMask.processTouchButDisableDrag = true;
+        }
+        jaws.Hide();
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (!HasAllParts) return;
+        hasPreviouslyVisitedLeviathan = VisitedPath(Paths.LeviathanOpen) || VisitedPath(Paths.LeviathanClose);
+        if (!Flag(Keys.IntroComplete))
+        {
+            StartRoutine(Scene_LeviathanIntro());
+            return;
+        }
+        if (mxMan is not null && sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.3f, defaultFadeTime, true));
+        throwingTreeSilhouette.Alpha = 1f;
+        throwingTreeFG?.Disable();
+        throwingTreeBG?.Disable();
+        fakeHeskerMen?.Disable();
+        heskerMask?.SetColor(sunsetMaskColor, false, false);
+        sun.Position2D = sunSunsetWaypoint;
+        sky?.SetColor(sunsetSkyColor);
+        if (!Flag(Keys.LeviathanRevealed))
+        {
+            StartRoutine(Scene_LeviathanReveal());
+            return;
+        }
+        SetCaveMask();
+        jaws.Show();
+        hastyZuroz?.FaceDirection(Actor.Facing.Left);
+        heskerMen?.ReverseAnimation();
+        if (mxMan is not null && mxLeviathanLoop is not null) mxMan.Play(mxLeviathanLoop, true);
+        StartJawControl();
+    }
+
+    public override void OnExit() => base.OnExit();
+
+    /// <summary>The sea takes its dialogue look while the narrative fades in.</summary>
+    public override IEnumerator EnterNarrative()
+    {
+        if (water is not null) StartRoutine(water.TransitionToDXState(defaultFadeTime));
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
+        yield return StartRoutine(base.ExitNarrative());
+    }
+
+    /// <summary>Test builds: the editor's flags skip the intro and the reveal.</summary>
+    public void DebugOptions()
+    {
+        if (introComplete) SetFlag(Keys.IntroComplete);
+        if (leviathanRevealed) SetFlag(Keys.LeviathanRevealed);
+    }
+
+    /// <summary>The cave's mouth in the sunset's colour frames the jaws.</summary>
+    public void SetCaveMask()
+    {
+        if (heskerMask is null) return;
+        heskerMask.SetShape(HeskerMask.MaskType.Cave);
+        heskerMask.SetColor(sunsetMaskColor, false, false);
+    }
+
+    private bool VisitedPath(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
+
+    /// <summary>The three men at points of the tree (Rarodu, Brave, Hasty), in the group's own units.</summary>
+    public void PlaceMen(Vector2[] points)
+    {
+        if (points.Length < 3) return;
+        raroduZuroz?.SetPosition(points[0], true);
+        braveZuroz?.SetPosition(points[1], true);
+        hastyZuroz?.SetPosition(points[2], true);
+    }
+
+    private Curve? EaseIn => heskerCurves?.EaseIn;
+
+    private Curve? EaseOut => heskerCurves?.EaseOut;
+
+    private Curve? EaseInOut => heskerCurves?.EaseInOut;
+
+    private IEnumerator Say(string line, bool last)
+    {
+        if (dxMan is not null) yield return StartRoutine(dxMan.Say(line, last, true));
+    }
+
+    // ----- the intro -----
+
+    /// <summary>The tree falls through a slot of the window into the sea; the men drift into the sunset.</summary>
+    public IEnumerator Scene_LeviathanIntro()
+    {
+        if (heskerMen is not null) heskerMen.Alpha = 0f;
+        fakeHeskerMen?.Enable();
+        throwingTreeSilhouette.Alpha = 0f;
+        HeskerMask? mask = heskerMask;
+        if (mask is not null)
+        {
+            mask.Position2D = new Vector2(0f, IntroWindowY);
+            mask.Rotation = new Vector3(0f, 0f, -90f);
+            if (mask.MaskLeft is { } left)
+            {
+                left.CancelMove();
+                left.SetToMax();
+            }
+        }
+        if (mxMan is not null && sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+            StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.3f, defaultFadeTime, true));
+        if (sfxTreeFalling is not null && audio is not null) StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
+        yield return Wait.Seconds(2.5f);
+
+        if (mask is not null)
+        {
+            StartRoutine(mask.MoveTo(Vector2.Zero, 0.5f));
+            if (mask.MaskLeft is { } left) StartRoutine(left.ShrinkTo(Vector2.Zero, 0.5f));
+        }
+        throwingTree.Position2D = new Vector2(throwingTree.X, IntroTreeY);
+        yield return StartRoutine(throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.5f));
+
+        throwingTreeSilhouette.PlayLandSound();
+        yield return StartRoutine(throwingTree.MoveTo(new Vector2(throwingTreeSettledWaypoint.X, TreeBounceY), 0.2667f, EaseOut));
+        yield return StartRoutine(throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.4f, EaseOut));
+
+        if (mask is not null) mask.Rotation = Vector3.Zero;
+        while (throwingTreeSilhouette.IsPlayingAudio) yield return null;
+
+        if (mask is not null) mask.processTouchButDisableDrag = false;
+        EnableInput();
+        if (mxMan is not null)
+        {
+            if (mxLeadIn is not null) mxMan.Play(mxLeadIn, true);
+            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
+            if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, mxMan.DefaultVolume, SunsetSeconds, true));
+        }
+        StartRoutine(sun.MoveTo(sunSunsetWaypoint, SunsetSeconds, EaseInOut));
+        if (sky is not null) StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, EaseInOut));
+        if (heskerMen is not null)
+            foreach (Actor man in heskerMen.BrothersZuroz) StartRoutine(man.FadeIn(SunsetSeconds, EaseInOut));
+        StartRoutine(throwingTreeSilhouette.FadeIn(SunsetSeconds, EaseInOut));
+        if (mask is not null) yield return StartRoutine(mask.TransitionMaskColor(sunsetMaskColor, SunsetSeconds, EaseInOut, false));
+
+        inputMan?.DisableInput();
+        if (mask is not null)
+        {
+            mask.processTouchButDisableDrag = true;
+            if (!mask.AtMin) yield return StartRoutine(mask.CoContractToMin());
+        }
+
+        fakeHeskerMen?.Disable();
+        throwingTreeFG?.Disable();
+        throwingTreeBG?.Disable();
+        yield return Wait.Seconds(1f);
+        yield return StartRoutine(EnterNarrative());
+
+        if (!hasPreviouslyVisitedLeviathan)
+        {
+            yield return StartRoutine(Say("LVIN_0001", false));
+            if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+            yield return StartRoutine(Say("LVIN_0002", false));
+            yield return StartRoutine(Say("LVIN_0003", false));
+            if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
+            yield return StartRoutine(Say("LVIN_0004", true));
+        }
+        else
+        {
+            if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+            yield return StartRoutine(Say("LVIR_0001", true));
+            if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
+        }
+
+        StartRoutine(ExitNarrative());
+        if (mxMan is not null && mxLeadIn is not null) yield return StartRoutine(mxMan.FadeOut(mxLeadIn, 2f, true, true));
+
+        SetFlag(Keys.IntroComplete);
+        StartRoutine(Scene_LeviathanReveal());
+    }
+
+    // ----- the reveal -----
+
+    /// <summary>The leviathan rises under the tree with its jaws open, closes them on it and catches on the branches.</summary>
+    public IEnumerator Scene_LeviathanReveal()
+    {
+        jaws.SetOpen();
+        yield return Wait.Seconds(2f);
+
+        if (mxMan is not null && mxLeviathanRevealAndLoop is not null)
+        {
+            mxMan.Play(mxLeviathanRevealAndLoop, false);
+            ieWatchLeviathanRevealMusic = StartRoutine(WatchLeviathanRevealMusic());
+        }
+        jaws.Show();
+        StartRoutine(MoveTreeDuringLeviathanReveal());
+        yield return StartRoutine(jaws.RotateBy(-jaws.openRotation, 1f, EaseIn));
+
+        jaws.PlaySnappingSound();
+        heskerMen?.ReverseAnimation();
+        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X + 70f, 0.5f));
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X + 50f, 0.5f));
+        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.WalkTo(raroduZuroz.X - 60f, 0.5f));
+        yield return Wait.Seconds(0.5f);
+
+        jaws.PlaySnaggingOnBranchSound();
+        yield return StartRoutine(jaws.RotateBy(10f, 0.4f));
+        yield return StartRoutine(jaws.RotateBy(-10f, 0.2f));
+        yield return StartRoutine(jaws.RotateBy(5f, 0.2667f));
+        yield return StartRoutine(jaws.RotateBy(-5f, 0.1667f));
+        jaws.SetNeutral();
+
+        if (hasPreviouslyVisitedLeviathan)
+        {
+            SetCaveMask();
+            SetFlag(Keys.LeviathanRevealed);
+            StartJawControl();
+            yield break;
+        }
+
+        if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
+        if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeIn(defaultFadeTime));
+        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeIn(defaultFadeTime));
+        yield return StartRoutine(Say("LVRV_0001", false));
+        yield return StartRoutine(Say("LVRV_0002", false));
+        if (dxMan is not null)
+        {
+            StartRoutine(dxMan.Say("LVRV_0003", true, true));
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForPause());
+            if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.FaceLeft(true));
+            yield return Wait.Seconds(2f * (heskerMen?.PauseBetweenHeskerMen() ?? 0.35f));
+            if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.FaceRight(true));
+            yield return StartRoutine(dxMan.WaitForLineToFinish());
+        }
+
+        SetCaveMask();
+        if (water is not null) StartRoutine(water.FadeIn(defaultFadeTime));
+        if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeOut(defaultFadeTime));
+        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        SetFlag(Keys.LeviathanRevealed);
+        StartJawControl();
+    }
+
+    /// <summary>The reveal's music hands over to the loop at its last sample.</summary>
+    public IEnumerator WatchLeviathanRevealMusic()
+    {
+        if (mxMan is null || mxLeviathanRevealAndLoop is null || mxLeviathanLoop is null) yield break;
+        yield return MusicHandOff.Watch(this, mxMan, mxLeviathanRevealAndLoop, mxLeviathanLoop, () => revealMusicFinished = true);
+    }
+
+    /// <summary>While the jaws close from open to rest the tree stays down until 8 degrees, then rides up on their teeth.</summary>
+    public IEnumerator MoveTreeDuringLeviathanReveal()
+    {
+        while (inputMan is not { InputActive: true })
+        {
+            FollowJawsWhileOpen(jaws.Rotation2D, placeMen: false);
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// The tree's height for jaws at rest or parting: settled when wider than 8 degrees, raised at rest, in between
+    /// in proportion. False when the angle is on the closing side, which the caller handles.
+    /// </summary>
+    private bool FollowJawsWhileOpen(float r, bool placeMen)
+    {
+        float settled = throwingTreeSettledWaypoint.Y, raised = throwingTreeRaisedWaypoint.Y;
+        if (r > treeRaiseJawRotation && r < jaws.MaxRotation)
+        {
+            if (!MathUtil.Approximately(throwingTree.Y, settled)) PlaceTree(settled, placeMen);
+            return true;
+        }
+        if (MathUtil.Approximately(r, 0f))
+        {
+            if (!MathUtil.Approximately(throwingTree.Y, raised)) PlaceTree(raised, placeMen);
+            return true;
+        }
+        if (r > 0f && (r < treeRaiseJawRotation || MathUtil.Approximately(r, treeRaiseJawRotation)))
+        {
+            PlaceTree(MathUtil.Lerp(settled, raised, (treeRaiseJawRotation - r) / treeRaiseJawRotation), placeMen);
+            return true;
+        }
+        return false;
+    }
+
+    private void PlaceTree(float y, bool placeMen)
+    {
+        throwingTree.CancelMove();
+        throwingTree.Y = y;
+        if (!placeMen) return;
+        throwingTreeSilhouette.SetFrame(0);
+        if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[0].waypoints);
+    }
 }

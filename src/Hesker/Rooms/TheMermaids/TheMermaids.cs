@@ -1,9 +1,330 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
 namespace Hesker;
 
-/// <summary>The mermaids in the storm. Until its scenes are built it offers its exits as taps.</summary>
-public partial class TheMermaids : PlaceholderRoom
+/// <summary>
+/// The men's boat at sea at sunset: a storm gathers, the rain falls and a shield of calm rises over the boat.
+/// From then on the window works the shield: dragged right it widens to look along the sea, dragged left it
+/// narrows, and mermaids rise wherever it covers them well and dive where it does not. Narrowed until it
+/// collapses, the boat sinks; widened until the view reaches the fifth mermaid, Hasty dives after her.
+/// </summary>
+public partial class TheMermaids : Room
 {
-    protected override string Description => "The storm shield and the mermaids";
+    public const float StormCameraSpeedFactor = 0.5f;
+    public const float AmbienceVolume = 0.3f;
+    public const float CloudsTravel = 2200f;
 
-    protected override void AddChoices() => OfferExits();
+    public bool introComplete;
+    public SeaWater water = null!;
+    public SeaWater narrativeWater = null!;
+    public Prop depthGradient = null!;
+    public Boat boat = null!;
+    public Mermaid[] mermaids = [];
+    public Shield shield = null!;
+    public RainStorm storm = null!;
+    public Prop stormClouds = null!;
+    public SceneObject? fog;
+    public Prop? underwaterOverlay;
+
+    /// <summary>Hasty's place among the men aboard, hidden as he himself leaps.</summary>
+    public HeskerObject? hideHastyAboard;
+    public Color sunsetSkyColor = Color.White, stormCloudsColor = Color.White, stormySkyColor = Color.White,
+        stormyWaterColor = Color.White, stormyMaskColor = Color.White;
+    public Color lightningSkyWaterColor = Color.White, lightningTwoCloudsColor = Color.White, lightningTwoSkyColor = Color.White,
+        lightningTwoWaterColor = Color.White, lightningSinkWaterColor = Color.White, lightningSinkBoatColor = Color.White;
+    public AudioClip? sfxOpenSeaAmbience;
+    public AudioClip[] sfxLightning = [];
+    public AudioClip? sfxSplashOne, sfxSplashTwo, sfxLargeSplash;
+    public AudioClip? sfxOpenSeaNightBarrelAmbience, sfxOpenSeaSjoormAmbience, sfxUnderwaterAmbience;
+    public AudioClip? mxStormcloudsForm, mxStormcloudsNarrative, mxMermaidsRevealAndLoop, mxMermaidsLoop, mxBoatSinking,
+        mxWomenfolkInWaterAndSustain, mxWomenfolkSustain, mxDive, mxNight, mxUnderwater;
+
+    private Actor? hastyZuroz;
+    private bool endConditionReached;
+    private bool hasPreviouslyVisitedMermaids;
+    private bool mermaidRevealMusicFinished;
+    private bool womenfolkInWaterMusicFinished;
+    private Color stormCloudsDefaultColor;
+    private float shieldRightHalfX;
+    private float shieldLeftHalfX;
+    private Routine? ieWatchMermaidRevealMusic;
+    private Routine? ieWatchWomenfolkInWaterMusic;
+    private Vector2 shieldRightHalfUIPoint;
+    private Vector2 shieldLeftHalfUIPoint;
+    private Vector2 cloudsHome;
+
+    // ----- what tests and tools read -----
+
+    public bool EndConditionReached => endConditionReached;
+
+    public bool HasPreviouslyVisitedMermaids => hasPreviouslyVisitedMermaids;
+
+    /// <summary>The shield control is running: the player holds the shield.</summary>
+    public bool InControl { get; private set; }
+
+    /// <summary>Which ending has begun: "" until one does.</summary>
+    public string EndingBegun { get; private set; } = "";
+
+    public float ShieldLeftX => shieldLeftHalfX;
+
+    public float ShieldRightX => shieldRightHalfX;
+
+    public Actor? Hasty => hastyZuroz;
+
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(water).Need(narrativeWater).Need(depthGradient).Need(boat).Need(mermaids).Need(shield).Need(storm).Need(stormClouds);
+
+    // ----- start and entry -----
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (!HasAllParts) return;
+        if (camera is not null)
+        {
+            camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
+            boat.MoveSpeed = camera.MoveSpeed;
+        }
+        if (boat.Water is { } patch) patch.Alpha = 0f;
+        stormCloudsDefaultColor = stormClouds.RendererColor;
+        cloudsHome = stormClouds.Position2D;
+        dxOverlay?.SetColor(stormyMaskColor, true);
+        if (heskerMen is not null)
+        {
+            hastyZuroz = heskerMen.HastyZuroz;
+            heskerMen.Hide();
+        }
+        MermaidPositionUpdate();
+        camera?.UpdateEvents.Add(MermaidPositionUpdate);
+        if (heskerMask is not null)
+        {
+            heskerMask.controllingHeskerMen = false;
+            heskerMask.controllingCamera = false;
+            heskerMask.processTouchButDisableDrag = true;
+        }
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (!HasAllParts) return;
+        hasPreviouslyVisitedMermaids = VisitedPath(Paths.MermaidsDive) || VisitedPath(Paths.MermaidsBoatSink);
+        narrativeWater.Alpha = 0f;
+        if (Flag(StoryKeys.IntroComplete)) EnterStorm();
+        else StartRoutine(Scene_StormIntro());
+        if (mxMan is not null && sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+            StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, AmbienceVolume, defaultFadeTime, true));
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        camera?.UpdateEvents.Remove(ShieldPositionUpdate);
+        camera?.UpdateEvents.Remove(MermaidPositionUpdate);
+    }
+
+    /// <summary>Test builds: the editor's flag skips the intro.</summary>
+    public void DebugOptions()
+    {
+        if (introComplete) SetFlag(StoryKeys.IntroComplete);
+    }
+
+    public void StartMusic()
+    {
+    }
+
+    private bool VisitedPath(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
+
+    /// <summary>A game resumed in the storm: the storm's look at once and the shield in the player's hands.</summary>
+    private void EnterStorm()
+    {
+        stormClouds.SetColor(stormCloudsColor);
+        storm.Alpha = RainStorm.StormAlpha;
+        storm.RainGradient.Alpha = RainStorm.GradientAlpha;
+        storm.StartRainfall();
+        StartRoutine(storm.StartRainAudio(false));
+        camera?.SetColor(stormySkyColor);
+        depthGradient.Alpha = 1f;
+        water.Water?.SetColor(stormyWaterColor, true);
+        water.WaterColor = stormyWaterColor;
+        boat.SetSilhouette();
+        if (heskerMask is not null)
+        {
+            heskerMask.SetShape(HeskerMask.MaskType.Cave);
+            heskerMask.SetColor(stormyMaskColor, false, false);
+            heskerMask.Hide();
+        }
+        mermaids[0].SetRisen(true);
+        mermaids[1].SetRisen(false);
+        mermaids[2].SetRisen(true);
+        if (mxMan is not null && mxMermaidsLoop is not null) StartRoutine(mxMan.FadeIn(mxMermaidsLoop, 1f, true));
+        StartRoutine(ShieldControl());
+    }
+
+    // ----- narrative -----
+
+    public override IEnumerator EnterNarrative()
+    {
+        StartRoutine(boat.FadeOutDetails(defaultFadeTime));
+        StartRoutine(depthGradient.FadeOut(defaultFadeTime));
+        StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
+        StartRoutine(water.FadeOut(defaultFadeTime, true));
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        StartRoutine(boat.FadeInDetails(defaultFadeTime));
+        StartRoutine(depthGradient.FadeIn(defaultFadeTime));
+        StartRoutine(narrativeWater.FadeOut(defaultFadeTime, true));
+        StartRoutine(water.FadeIn(defaultFadeTime));
+        yield return StartRoutine(base.ExitNarrative());
+    }
+
+    // ----- the screen's size -----
+
+    /// <summary>A dived mermaid lies just below the screen; those not risen are put there.</summary>
+    public void MermaidPositionUpdate()
+    {
+        if (mermaids.Length == 0) return;
+        float s = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        Mermaid.DiveY = -s - mermaids[0].Extents.Y;
+        foreach (Mermaid mermaid in mermaids)
+            if (!mermaid.HasRisen) mermaid.Y = Mermaid.DiveY;
+    }
+
+    /// <summary>The shield waits out of sight below the screen.</summary>
+    public void ShieldPositionUpdate()
+    {
+        float y = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        shield.LeftHalf.Y = y;
+        shield.RightHalf.Y = y;
+    }
+
+    // ----- the storm intro -----
+
+    private string FirstIntroLine => hasPreviouslyVisitedMermaids ? "STIR_0001" : "STIN_0001";
+
+    public IEnumerator Scene_StormIntro()
+    {
+        Curve? easeOut = heskerCurves?.EaseOut, easeInOut = heskerCurves?.EaseInOut;
+        if (heskerMask is not null)
+        {
+            heskerMask.controllingHeskerMen = false;
+            heskerMask.controllingCamera = true;
+            heskerMask.processTouchButDisableDrag = false;
+            heskerMask.peekPastBounds = true;
+        }
+        camera?.SetBounds(Vector3.Zero, Vector3.Zero);
+        EnableInput();
+        ShieldPositionUpdate();
+        camera?.UpdateEvents.Add(ShieldPositionUpdate);
+        depthGradient.Alpha = 0f;
+        boat.ForceWaveAnimation();
+        stormClouds.Position2D = cloudsHome + new Vector2(CloudsTravel, 0f);
+        StartRoutine(stormClouds.MoveTo(cloudsHome, 22f, easeOut));
+        yield return Wait.Seconds(2f);
+
+        if (camera is not null) StartRoutine(camera.TransitionToColor(sunsetSkyColor, 6f));
+        yield return Wait.Seconds(6f);
+
+        if (mxMan is not null && mxStormcloudsForm is not null) mxMan.Play(mxStormcloudsForm, false);
+        if (stormClouds.GetComponent<ClipPlayer>() is not null) stormClouds.PlayAnimation(false);
+        StartRoutine(boat.FadeInSilhouette(6f));
+        yield return Wait.Seconds(4f);
+
+        StartRoutine(stormClouds.TransitionToColor(stormCloudsColor, 8f));
+        yield return Wait.Seconds(2f);
+
+        if (camera is not null) StartRoutine(camera.TransitionToColor(stormySkyColor, 8f));
+        if (water.Water is { } sea) StartRoutine(sea.TransitionToColor(stormyWaterColor, 8f));
+        StartRoutine(depthGradient.FadeIn(8f));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.TransitionMaskColor(stormyMaskColor, 8f, false));
+        else yield return Wait.Seconds(8f);
+
+        boat.AutoWaveAnimation();
+        water.WaterColor = stormyWaterColor;
+        inputMan?.DisableInput();
+        if (heskerMask is not null)
+        {
+            heskerMask.controllingHeskerMen = false;
+            heskerMask.controllingCamera = false;
+            heskerMask.processTouchButDisableDrag = true;
+            heskerMask.peekPastBounds = false;
+        }
+        camera?.SetBounds(roomLeftBound, roomRightBound);
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, false));
+
+        while (boat.BoatWaves is { } waves && waves.SceneObject.ActiveInHierarchy && !waves.IsAnimatorState(Boat.WavesRestState)) yield return null;
+        yield return Wait.Seconds(1f);
+
+        if (mxMan is not null && mxStormcloudsNarrative is not null) mxMan.Play(mxStormcloudsNarrative, true);
+        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        yield return StartRoutine(EnterNarrative());
+
+        if (dxMan is not null) yield return StartRoutine(dxMan.Say(FirstIntroLine, false, true));
+
+        storm.StartRainfall();
+        StartRoutine(storm.StartRainAudio(true));
+        storm.Alpha = 0f;
+        yield return StartRoutine(storm.FadeIn(8f, easeOut));
+
+        if (!hasPreviouslyVisitedMermaids && dxMan is not null) yield return StartRoutine(dxMan.Say("STIN_0002", false, true));
+        if (dxMan is not null) StartRoutine(dxMan.Say(hasPreviouslyVisitedMermaids ? "STIR_0002" : "STIN_0003", true, true));
+        if (mxMan is not null && mxStormcloudsNarrative is not null && mxMermaidsRevealAndLoop is not null)
+        {
+            StartRoutine(mxMan.CrossFade(mxStormcloudsNarrative, mxMermaidsRevealAndLoop, mxMan.DefaultVolume, false, 4f, true));
+            ieWatchMermaidRevealMusic = StartRoutine(WatchMermaidRevealMusic());
+        }
+        if (dxMan is not null)
+        {
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForLineToFinish());
+        }
+
+        yield return StartRoutine(ExitNarrative());
+        yield return Wait.Seconds(1f);
+
+        camera?.UpdateEvents.Remove(ShieldPositionUpdate);
+        StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, 0f), 7f, easeInOut));
+        StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, 0f), 7f, easeInOut));
+        yield return Wait.Seconds(0.5f);
+
+        StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));
+        mermaids[0].Show();
+        mermaids[0].Y -= 50f;
+        mermaids[1].Show();
+        mermaids[2].Show();
+        mermaids[2].Y -= 50f;
+        StartRoutine(mermaids[1].Rise(4.5f, false, false));
+        yield return Wait.Seconds(1f);
+
+        StartRoutine(mermaids[0].Rise(5.5f, true, false));
+        yield return StartRoutine(mermaids[2].Rise(5.5f, true, false));
+
+        if (mxMan is not null)
+        {
+            if (mxStormcloudsForm is not null) mxMan.EmptyChannel(mxStormcloudsForm);
+            if (mxStormcloudsNarrative is not null) mxMan.EmptyChannel(mxStormcloudsNarrative);
+        }
+        SetFlag(StoryKeys.IntroComplete);
+        StartRoutine(ShieldControl());
+    }
+
+    /// <summary>The reveal hands over to its loop at its last sample.</summary>
+    public IEnumerator WatchMermaidRevealMusic()
+    {
+        if (mxMan is null || mxMermaidsRevealAndLoop is null || mxMermaidsLoop is null) yield break;
+        yield return MusicHandOff.Watch(this, mxMan, mxMermaidsRevealAndLoop, mxMermaidsLoop, () => mermaidRevealMusicFinished = true);
+    }
+
+    public IEnumerator WatchWomenfolkInWaterMusic()
+    {
+        if (mxMan is null || mxWomenfolkInWaterAndSustain is null || mxWomenfolkSustain is null) yield break;
+        yield return MusicHandOff.Watch(this, mxMan, mxWomenfolkInWaterAndSustain, mxWomenfolkSustain, () => womenfolkInWaterMusicFinished = true);
+    }
 }

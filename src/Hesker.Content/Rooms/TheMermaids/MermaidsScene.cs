@@ -1,0 +1,329 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+using static Hesker.Content.MermaidsLayout;
+using static Hesker.Content.SceneKit;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The storm room: the sunset sea with its sky glow, cloud bank, fog and depth, the boat with the men aboard, six
+/// mermaids, the dialogue look's sea and the underwater overlay; the shield on its own layer and camera, and the
+/// rain on another, shown over the scene with the shield cut out of it.
+/// </summary>
+public static class MermaidsScene
+{
+    private const string Folder = "mermaids/";
+    private static readonly string[] Crew = ["rarodu", "brave", "hasty"];
+
+    public static void Build(World world)
+    {
+        RoomScene<TheMermaids> scene = RoomScene.Create<TheMermaids>(world, RoomNames.TheMermaids, RoomWidth)
+            .Men(MenPosition, 1f)
+            .Window(HeskerMask.MaskType.Cave, StartMask)
+            .Text(Text);
+        scene.Root.GetComponent<BoxCollider>()!.Offset = new Vector2(PanReach / 2f, 0f);
+        TheMermaids room = scene.Room;
+        scene.Root.AddComponent<AudioSource>();
+        Colours(room);
+        if (Camera.Main(world) is { } main) main.CullingMask &= ~(LayerMask.Of(ShieldLayer) | LayerMask.Of(StormLayer));
+        HeskerCamera.Manager?.SetColor(LateSky);
+
+        Picture(world, "Sky Glow", Folder + "sky-glow", SkyGlowPosition);
+        SceneObject clouds = Picture(world, "Storm Clouds", Folder + "clouds", CloudsPosition);
+        clouds.Clips(false, CloudsForming());
+        clouds.GetComponent<VectorRenderer>()!.Color = Hex("#f3d9c4");
+        room.stormClouds = clouds.AddComponent<Prop>();
+        room.fog = Picture(world, "Fog", Folder + "fog", FogPosition);
+        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>()!;
+        SceneObject depth = Picture(world, "Depth", Folder + "depth-gradient", DepthGradientPosition);
+        room.depthGradient = depth.AddComponent<Prop>();
+        room.narrativeWater = world.Instantiate(SeaTemplate.Create(SeaLook.Storm), NarrativeSeaPosition).GetComponent<SeaWater>()!;
+
+        SceneObject boat = world.Instantiate(BoatTemplate.Create(SeaLook.Dusk), BoatPosition);
+        boat.Transform.LocalScale = new Vector3(BoatScale, BoatScale, 1f);
+        for (int i = 0; i < Crew.Length; i++)
+        {
+            SceneObject man = Picture(world, "Crew " + Crew[i], Folder + "crew-" + Crew[i], new Vector3(CrewX[i], CrewY, CrewDepth - 0.1f * i), boat.Transform);
+            if (i == 2) room.hideHastyAboard = man.AddComponent<HeskerObject>();
+        }
+        room.boat = boat.GetComponent<Boat>()!;
+
+        room.mermaids = Mermaids(world);
+        room.underwaterOverlay = Underwater(world);
+        room.shield = ShieldParts(world, room.boat);
+        room.storm = Storm(world, room.shield);
+        room.shield.storm = room.storm;
+        Clips(world, room);
+    }
+
+    private static void Colours(TheMermaids room)
+    {
+        room.sunsetSkyColor = SunsetSky;
+        room.stormCloudsColor = StormClouds;
+        room.stormySkyColor = StormySky;
+        room.stormyWaterColor = StormyWater;
+        room.stormyMaskColor = StormyMask;
+        room.lightningSkyWaterColor = LightningSkyWater;
+        room.lightningTwoCloudsColor = LightningTwoClouds;
+        room.lightningTwoSkyColor = LightningTwoSky;
+        room.lightningTwoWaterColor = LightningTwoWater;
+        room.lightningSinkWaterColor = LightningSinkWater;
+        room.lightningSinkBoatColor = LightningSinkBoat;
+    }
+
+    /// <summary>The bank heaps up from a low line of cloud as it rolls in.</summary>
+    private static AnimationClip CloudsForming() =>
+        new AnimationClip("StormClouds-Form", ClipWrap.Once, 6f)
+            .AddLinear("", ClipProperty.ScaleY, (0f, 0.35f), (6f, 1f))
+            .AddLinear("", ClipProperty.ScaleX, (0f, 0.9f), (6f, 1f));
+
+    // ----- the mermaids -----
+
+    private static Mermaid[] Mermaids(World world)
+    {
+        var mermaids = new Mermaid[MermaidX.Length];
+        AudioClip[] appear = world.Sounds.Get(ClipNames.sfxMermaidAppear);
+        AudioClip[] disappear = world.Sounds.Get(ClipNames.sfxMermaidDisappear);
+        for (int i = 0; i < mermaids.Length; i++)
+        {
+            string p = Folder + $"mermaid-{i + 1}-";
+            SceneObject obj = Picture(world, $"Mermaid {i + 1}", p + "float-1", new Vector3(MermaidX[i], -1000f, MermaidZ + 0.1f * i));
+            obj.GetComponent<VectorRenderer>()!.Size = MermaidSize;
+            obj.AddComponent<AudioSource>();
+            obj.AddComponent<Animator>().Controller = MermaidAnimator(p);
+            Mermaid mermaid = obj.AddComponent<Mermaid>();
+            mermaid.moveSpeed = MermaidSpeed;
+            mermaid.sfxMermaidAppear = appear;
+            mermaid.sfxMermaidDisappear = disappear;
+            mermaids[i] = mermaid;
+        }
+        return mermaids;
+    }
+
+    /// <summary>Floating (bobbing by its clip's calls), swimming while walking, and the dive, which ends by calling DiveComplete.</summary>
+    private static AnimatorController MermaidAnimator(string p)
+    {
+        var controller = new AnimatorController("mermaid");
+        controller.AddBool("Walk");
+        controller.AddTrigger(Mermaid.DiveTrigger);
+        controller.AddFloat("SpeedMultiplier", 1f);
+        AnimationClip floating = Frames("Mermaid-Float", 0.9f, ClipWrap.Loop, p + "float-1", p + "float-2")
+            .AddEvent(0f, nameof(Mermaid.FloatMovement), 4f)
+            .AddEvent(0.9f, nameof(Mermaid.FloatMovement), -4f);
+        AnimationClip swim = Frames("Mermaid-Swim", 0.25f, ClipWrap.Loop, p + "swim-1", p + "swim-2");
+        AnimationClip dive = Frames("Mermaid-Dive", 0.3f, ClipWrap.Once, p + "dive-1", p + "dive-2")
+            .AddEvent(0.55f, nameof(Mermaid.DiveComplete));
+        AnimatorState f = controller.AddState("Mermaid-Float", floating).WithSpeedParameter("SpeedMultiplier");
+        AnimatorState s = controller.AddState("Mermaid-Swim", swim).WithSpeedParameter("SpeedMultiplier");
+        AnimatorState d = controller.AddState("Mermaid-Dive", dive).WithSpeedParameter("SpeedMultiplier");
+        f.AddTransition(s).WhenTrue("Walk");
+        s.AddTransition(f).WhenFalse("Walk");
+        f.AddTransition(d).WhenTrigger(Mermaid.DiveTrigger);
+        s.AddTransition(d).WhenTrigger(Mermaid.DiveTrigger);
+        d.AddTransition(s).WithExitTime().WhenTrue("Walk");
+        d.AddTransition(f).WithExitTime().WhenFalse("Walk");
+        controller.DefaultState = f;
+        return controller;
+    }
+
+    private static AnimationClip Frames(string name, float frameSeconds, ClipWrap wrap, params string[] pictures)
+    {
+        var keys = new PictureKey[pictures.Length];
+        for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * frameSeconds, pictures[i]);
+        return new AnimationClip(name, wrap, frameSeconds * pictures.Length).AddPictures("", keys);
+    }
+
+    /// <summary>Deep water that slides up over the whole view when Hasty dives.</summary>
+    private static Prop Underwater(World world)
+    {
+        SceneObject obj = Picture(world, "Underwater Overlay", Folder + "underwater", new Vector3(0f, -2f * Room.DefaultCameraSize, UnderwaterZ));
+        obj.Layer = InputMan.uiLayer;
+        obj.SetActive(false);
+        return obj.AddComponent<Prop>();
+    }
+
+    // ----- the shield -----
+
+    private static Shield ShieldParts(World world, Boat boat)
+    {
+        SceneObject root = world.CreateObject("Shield");
+        root.Layer = ShieldLayer;
+        SceneObject cameraObject = world.CreateObject("ShieldCamera", root.Transform);
+        cameraObject.Layer = ShieldLayer;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask = LayerMask.Of(ShieldLayer);
+        camera.BackgroundColor = Color.Clear;
+        camera.OrthographicSize = Room.DefaultCameraSize;
+        Shield shield = root.AddComponent<Shield>();
+        shield.shieldCamera = camera;
+        shield.shieldCameraProp = cameraObject.AddComponent<Prop>();
+        shield.boat = boat;
+
+        float w = ShieldEndWidth;
+        (shield.leftHalf, shield.leftHalfMask, shield.circleLeft) = End(world, root, "Left", -w / 2f, w / 2f, -1f);
+        (shield.rightHalf, shield.rightHalfMask, shield.circleRight) = End(world, root, "Right", w / 2f, -w / 2f, 1f);
+        shield.topFill = FillPiece(world, root, "Top Fill", Folder + "shield-fill-top");
+        shield.boxTop = shield.topFill.SceneObject.AddComponent<BoxCollider>();
+        shield.boxTop.Size = new Vector2(100f, 100f);
+        shield.boxTop.Offset = new Vector2(50f, -50f);
+        shield.bottomFill = FillPiece(world, root, "Bottom Fill", Folder + "shield-fill");
+
+        // The dome shows as faint glass over the view, and is cut out of the rain.
+        SceneObject glass = world.CreateObject("Shield Glass");
+        glass.Layer = InputMan.uiLayer;
+        glass.Transform.Position = new Vector3(0f, 0f, ShieldQuadZ);
+        TextureQuad glassQuad = glass.AddComponent<TextureQuad>();
+        glassQuad.Color = ShieldGlass;
+        glass.AddComponent<HeskerObject>();
+        shield.textureUsers = [glassQuad];
+        return shield;
+    }
+
+    /// <summary>
+    /// One rounded end: the end's object (its picture unseen, for its measure) and its mask piece, whose pivot is
+    /// the end's inner edge at the dome's centre line, so it shrinks toward the middle; its circle is the outline.
+    /// </summary>
+    private static (Prop End, Prop Mask, CircleCollider Circle) End(World world, SceneObject root, string side, float x, float inner, float facing)
+    {
+        string picture = Folder + "shield-end-" + side.ToLowerInvariant();
+        SceneObject end = Picture(world, side + " Half", picture, new Vector3(x, 0f, 0f), root.Transform);
+        end.Layer = ShieldLayer;
+        end.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        SceneObject mask = Picture(world, side + " Half Mask", picture, new Vector3(inner, -ShieldCentreDrop, -1f), end.Transform);
+        mask.Layer = ShieldLayer;
+        mask.GetComponent<VectorRenderer>()!.Offset = new Vector2(facing * ShieldEndWidth / 2f, 0f);
+        CircleCollider circle = mask.AddComponent<CircleCollider>();
+        circle.Radius = ShieldEndWidth;
+        circle.IsTrigger = true;
+        return (end.AddComponent<Prop>(), mask.AddComponent<Prop>(), circle);
+    }
+
+    /// <summary>A fill 100 units square with its pivot at its top-left corner, stretched by its scale.</summary>
+    private static HeskerObject FillPiece(World world, SceneObject root, string name, string picture)
+    {
+        SceneObject obj = Picture(world, name, picture, new Vector3(0f, 0f, -0.5f), root.Transform);
+        obj.Layer = ShieldLayer;
+        VectorRenderer renderer = obj.GetComponent<VectorRenderer>()!;
+        renderer.Size = new Vector2(100f, 100f);
+        renderer.Offset = new Vector2(50f, -50f);
+        return obj.AddComponent<HeskerObject>();
+    }
+
+    // ----- the rain -----
+
+    private static RainStorm Storm(World world, Shield shield)
+    {
+        SceneObject root = world.CreateObject("Rain Storm");
+        root.Layer = StormLayer;
+        SceneObject cameraObject = world.CreateObject("StormCamera", root.Transform);
+        cameraObject.Layer = StormLayer;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask = LayerMask.Of(StormLayer);
+        camera.BackgroundColor = Color.Clear;
+        camera.OrthographicSize = Room.DefaultCameraSize;
+
+        RainStorm storm = root.AddComponent<RainStorm>();
+        storm.shield = shield;
+        storm.stormCamera = camera;
+        SceneObject gradient = Picture(world, "Rain Gradient", Folder + "rain-gradient", new Vector3(0f, Room.DefaultCameraSize, 10f), root.Transform);
+        gradient.Layer = StormLayer;
+        VectorRenderer g = gradient.GetComponent<VectorRenderer>()!;
+        g.Offset = new Vector2(0f, -storm.rainGradientHeight / 2f);
+        g.Color = Color.White.WithAlpha(0f);
+        storm.rainGradient = gradient.AddComponent<Prop>();
+        storm.rainGradient.DefaultFadeInOpacity = RainStorm.GradientAlpha;
+        storm.rainGradientSprite = Folder + "rain-gradient";
+        storm.lightningGradientSprite = Folder + "lightning-gradient";
+
+        string[] lineTypes = [Folder + "rain-line-1", Folder + "rain-line-2", Folder + "rain-line-3", Folder + "rain-line-4"];
+        var lines = new RainLine[RainStorm.numLines];
+        float step = UICamera.DesignWidth / RainStorm.numLines;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            SceneObject column = world.CreateObject($"Rain Column {i + 1}", root.Transform);
+            column.Layer = StormLayer;
+            column.Transform.LocalPosition = new Vector3(UICamera.leftBound + step * (i + 0.5f), 2f * Room.DefaultCameraSize, 0f);
+            RainLine line = column.AddComponent<RainLine>();
+            line.lineTypes = lineTypes;
+            line.lineOne = LinePiece(world, column, "Line One");
+            line.lineTwo = LinePiece(world, column, "Line Two");
+            lines[i] = line;
+        }
+        storm.rainLines = lines;
+
+        string[] splashTypes = [Folder + "splash-1", Folder + "splash-2", Folder + "splash-3"];
+        var splashes = new RainSplash[SplashCount];
+        for (int i = 0; i < splashes.Length; i++)
+        {
+            SceneObject obj = Picture(world, $"Splash {i + 1}", splashTypes[0], new Vector3(0f, 0f, -1f), root.Transform);
+            obj.Layer = StormLayer;
+            RainSplash splash = obj.AddComponent<RainSplash>();
+            splash.splashTypes = splashTypes;
+            splash.shield = shield;
+            splashes[i] = splash;
+        }
+        storm.rainSplashes = splashes;
+
+        SceneObject quadObject = world.CreateObject("Rain Quad");
+        quadObject.Layer = InputMan.uiLayer;
+        quadObject.Transform.Position = new Vector3(0f, 0f, RainQuadZ);
+        TextureQuad quad = quadObject.AddComponent<TextureQuad>();
+        storm.stormQuad = quadObject.AddComponent<HeskerObject>();
+        SceneObject maskObject = world.CreateObject("Rain Shield Cut");
+        maskObject.Layer = InputMan.uiLayer;
+        maskObject.Transform.Position = new Vector3(0f, 0f, RainQuadZ - 0.05f);
+        TextureQuad cut = maskObject.AddComponent<TextureQuad>();
+        cut.Cuts = quad;
+        storm.stormMask = maskObject.AddComponent<HeskerObject>();
+        shield.textureUsers = [.. shield.textureUsers, cut];
+
+        storm.sfxRainStart = Source(root, world, ClipNames.sfxRainStart, false, 1f);
+        storm.sfxRainLoop = Source(root, world, ClipNames.sfxRainLoop, true, RainVolume);
+        storm.sfxRainShieldLoop = Source(root, world, ClipNames.sfxRainShieldLoop, true, 0f);
+        return storm;
+    }
+
+    private static Prop LinePiece(World world, SceneObject column, string name)
+    {
+        SceneObject obj = Picture(world, name, Folder + "rain-line-1", Vector3.Zero, column.Transform);
+        obj.Layer = StormLayer;
+        return obj.AddComponent<Prop>();
+    }
+
+    private static AudioSource Source(SceneObject root, World world, string clip, bool loop, float volume)
+    {
+        SceneObject obj = world.CreateObject(clip, root.Transform);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = world.Sounds.Get(clip);
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
+    }
+
+    private static void Clips(World world, TheMermaids room)
+    {
+        AudioClip Get(string name) => world.Sounds.Get(name);
+        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
+        room.sfxLightning = world.Sounds.Get(ClipNames.sfxLightning);
+        room.sfxSplashOne = Get(ClipNames.sfxSplashOne);
+        room.sfxSplashTwo = Get(ClipNames.sfxSplashTwo);
+        room.sfxLargeSplash = Get(ClipNames.sfxLargeSplash);
+        room.sfxOpenSeaNightBarrelAmbience = Get(ClipNames.sfxOpenSeaNightBarrelAmbience);
+        // The sjoorm's own sea ambience comes with its room; the open sea stands in for it until then.
+        room.sfxOpenSeaSjoormAmbience = Get(ClipNames.sfxOpenSeaAmbience);
+        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
+        room.mxStormcloudsForm = Get(ClipNames.mxStormcloudsForm);
+        room.mxStormcloudsNarrative = Get(ClipNames.mxStormcloudsNarrative);
+        room.mxMermaidsRevealAndLoop = Get(ClipNames.mxMermaidsRevealAndLoop);
+        room.mxMermaidsLoop = Get(ClipNames.mxMermaidsLoop);
+        room.mxBoatSinking = Get(ClipNames.mxBoatSinking);
+        room.mxWomenfolkInWaterAndSustain = Get(ClipNames.mxWomenfolkInWaterAndSustain);
+        room.mxWomenfolkSustain = Get(ClipNames.mxWomenfolkSustain);
+        room.mxDive = Get(ClipNames.mxDive);
+        room.mxNight = Get(ClipNames.mxNight);
+        room.mxUnderwater = Get(ClipNames.mxUnderwater);
+    }
+}

@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+/// <summary>The jaws worked through the window, the tree and the men kept in step with them, and the idle chomps.</summary>
+public partial class LeviathanEncounter
+{
+    private MaskHalf? leftHalf, rightHalf;
+    private bool touchSideLeft = true;
+    private bool jawControlStarted;
+
+    /// <summary>Starts the jaw control routine made at the start step (once).</summary>
+    private void StartJawControl()
+    {
+        if (jawControlStarted || ieJawControl is null) return;
+        jawControlStarted = true;
+        InControl = true;
+        StartRoutine(ieJawControl);
+    }
+
+    /// <summary>
+    /// Each frame: a touch taken by the half it began on drives the jaws (outwards opens, inwards closes), a lift
+    /// sends them back to rest, a limit starts its ending; the tree's height, its bend and the men follow the angle.
+    /// </summary>
+    public IEnumerator JawControl()
+    {
+        leftHalf = heskerMask?.MaskLeft;
+        rightHalf = heskerMask?.MaskRight;
+        touchSideLeft = true;
+        EnableInput();
+        StartRoutine(JawAutonomy());
+        while (EndingStarted is null)
+        {
+            if (inputMan is { InputActive: true } && heskerMask is { } mask) ReadTouch(mask);
+            if (jaws.AtMax) StartEnding(RoomExits.JawsShut, Scene_LeviathanClose());
+            else if (jaws.AtMin) StartEnding(RoomExits.JawsOpen, Scene_LeviathanOpen());
+            else FollowJaws(jaws.Rotation2D);
+            yield return null;
+        }
+    }
+
+    private void ReadTouch(HeskerMask mask)
+    {
+        if (mask.CapturedTouch)
+        {
+            if (!jawsCapturedTouch)
+            {
+                MaskHalf? touched = mask.TouchedMask;
+                if (touched is not null && touched == leftHalf) (jawsCapturedTouch, touchSideLeft) = (true, true);
+                else if (touched is not null && touched == rightHalf) (jawsCapturedTouch, touchSideLeft) = (true, false);
+            }
+            if (!jawsCapturedTouch || inputMan!.InputPhase != TouchPhase.Moved) return;
+            float amount = MathF.Abs(mask.DragDistance);
+            bool fingerLeft = mask.DragDirection == HeskerMask.Direction.Left;
+            if (mask.DragDirection == HeskerMask.Direction.Stationary || amount <= 0f) return;
+            if (fingerLeft == touchSideLeft) jaws.OpenBy(amount);
+            else jaws.CloseBy(amount);
+            return;
+        }
+        if (jawsCapturedTouch || inputMan!.InputPhase == TouchPhase.Ended)
+        {
+            jawsCapturedTouch = false;
+            StartRoutine(jaws.RotateToNeutral());
+        }
+    }
+
+    private void StartEnding(string ending, IEnumerator scene)
+    {
+        EndingStarted = ending;
+        StartRoutine(scene);
+    }
+
+    /// <summary>The tree's height, its bend frame and the men's places, from the jaws' angle alone.</summary>
+    public void FollowJaws(float r)
+    {
+        if (FollowJawsWhileOpen(r, placeMen: true)) return;
+        int last = throwingTreeSilhouette.NumBendFrames;
+        float f = (360f - r) / jaws.DistanceFromNeutralToMax;
+        int k = (int)MathF.Ceiling(f * last);
+        throwingTreeSilhouette.SetFrame(k);
+        if (treeBendWaypoints.Length > 0)
+        {
+            Vector2[] from = treeBendWaypoints[0].waypoints, to = treeBendWaypoints[^1].waypoints;
+            float t = (k + 1f) / (last + 1f);
+            var points = new Vector2[Math.Min(from.Length, to.Length)];
+            for (int i = 0; i < points.Length; i++) points[i] = Vector2.Lerp(from[i], to[i], t);
+            PlaceMen(points);
+        }
+        throwingTree.CancelMove();
+        throwingTree.Y = MathUtil.Lerp(throwingTreeRaisedWaypoint.Y, throwingTreeBreakWaypoint.Y, f);
+    }
+
+    /// <summary>Between touches the jaws chomp now and then at the tree and spring back to rest.</summary>
+    public IEnumerator JawAutonomy()
+    {
+        while (true)
+        {
+            while (inputMan is not { InputActive: true } || jawsCapturedTouch) yield return null;
+            yield return Wait.Seconds(World.Random.Range(1f, 1.75f));
+            if (MathUtil.Approximately(jaws.Rotation2D, 0f))
+                StartRoutine(jaws.RandomChomp(World.Random.Range(8f, 15f)));
+            else continue;
+            if (jawsCapturedTouch) continue;
+            while (jaws.IsRotating) yield return null;
+            if (!jawsCapturedTouch && inputMan is { InputActive: true }) StartRoutine(jaws.RotateToNeutral());
+        }
+    }
+
+    // ----- the endings -----
+
+    private string OpeningLine => hasPreviouslyVisitedLeviathan ? "LVOR_0001" : "LVOP_0001";
+
+    /// <summary>The reveal's music, or its loop, faded out (the hand-off stopped if it has not handed over yet).</summary>
+    private void EndMusic()
+    {
+        if (mxMan is null) return;
+        if (ieWatchLeviathanRevealMusic is { IsRunning: true } && !revealMusicFinished)
+        {
+            ieWatchLeviathanRevealMusic.Stop();
+            ieWatchLeviathanRevealMusic = null;
+            if (mxLeviathanLoop is not null) mxMan.Stop(mxLeviathanLoop, true);
+            if (mxLeviathanRevealAndLoop is not null) StartRoutine(mxMan.FadeOut(mxLeviathanRevealAndLoop, 1f, true, true));
+            return;
+        }
+        if (mxLeviathanLoop is not null) StartRoutine(mxMan.FadeOut(mxLeviathanLoop, 1f, true, true));
+    }
+
+    /// <summary>Forced open: the leviathan yelps and sinks away, Rarodu snaps a branch off for a paddle and they go.</summary>
+    public IEnumerator Scene_LeviathanOpen()
+    {
+        inputMan?.DisableInput();
+        EndMusic();
+        throwingTreeSilhouette.SetFrame(0);
+        if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[0].waypoints);
+        throwingTree.CancelMove();
+        throwingTree.Y = throwingTreeSettledWaypoint.Y;
+        jaws.SetForcedOpen();
+        yield return Wait.Seconds(1f);
+
+        StartRoutine(jaws.PlayYelpSound());
+        if (mxMan is not null)
+        {
+            if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
+            if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
+        }
+        yield return StartRoutine(jaws.MoveTo(new Vector2(0f, -110f), 2f, EaseIn));
+        yield return Wait.Seconds(0.5f);
+        yield return StartRoutine(EnterNarrative());
+        yield return StartRoutine(Say(OpeningLine, false));
+
+        heskerMen?.ForwardAnimation();
+        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X - 70f, 1f));
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X - 50f, 0.7f));
+        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.WalkTo(raroduZuroz.X + 60f, 0.85f));
+
+        if (raroduZuroz is not null && hastyZuroz is not null)
+        {
+            (raroduZuroz.Position, hastyZuroz.Position) = (hastyZuroz.Position, raroduZuroz.Position);
+            raroduZuroz.FaceDirection(Actor.Facing.Left, false);
+            hastyZuroz.FaceDirection(Actor.Facing.Right, false);
+        }
+        yield return Wait.Seconds(0.667f);
+
+        if (raroduZuroz is not null)
+        {
+            Vector2 back = raroduZuroz.Position2D;
+            yield return StartRoutine(raroduZuroz.WalkTo(new Vector2(-200f, back.Y), 1f));
+            raroduZuroz.SetAnimatorTrigger("Reach");
+            yield return Wait.Seconds(0.8333f);
+            throwingTreeSilhouette.SetPaddleVersion();
+            yield return StartRoutine(raroduZuroz.WaitForAnimationToFinish("RaroduZuroz-Reach_Silhouette"));
+            yield return StartRoutine(raroduZuroz.WalkTo(back, 1f));
+            yield return Wait.Seconds(0.1f);
+            raroduZuroz.sfxFootsteps = sfxTreePaddling;
+            raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true);
+        }
+        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+
+        if (!hasPreviouslyVisitedLeviathan && raroduZuroz is not null)
+        {
+            raroduZuroz.SetAnimatorBool("IsPaddling_Tree", true);
+            yield return StartRoutine(Say("LVOP_0002", true));
+            raroduZuroz.SetAnimatorBool("IsPaddling_Tree", false);
+            yield return StartRoutine(raroduZuroz.WaitForAnimatorState("Rest-Paddle-Tree"));
+        }
+        LeaveBy(RoomExits.JawsOpen);
+    }
+
+    /// <summary>Let shut: the tree bends to its last, breaks, the jaws bite and the men sink into the deep.</summary>
+    public IEnumerator Scene_LeviathanClose()
+    {
+        inputMan?.DisableInput();
+        int last = throwingTreeSilhouette.NumBendFrames;
+        throwingTreeSilhouette.SetFrame(last);
+        if (treeBendWaypoints.Length > last) PlaceMen(treeBendWaypoints[last].waypoints);
+        else if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[^1].waypoints);
+        EndMusic();
+        heskerMen?.ResetParent(true);
+        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+            if (man is not null) StartRoutine(man.MoveTo(new Vector2(man.X, 1300f), 0.3f));
+        yield return null;
+
+        throwingTreeSilhouette.Break();
+        yield return StartRoutine(jaws.RotateToClosed(0.5f));
+
+        throwingTree.Hide();
+        water?.Disable();
+        heskerMask?.Hide();
+        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+
+        if (!hasPreviouslyVisitedLeviathan && dxMan is not null)
+        {
+            StartRoutine(dxMan.Say("LVCL_0001", false, true));
+            yield return null;
+            PlayDeeper();
+            yield return StartRoutine(dxMan.WaitForLineToFinish());
+        }
+        else
+        {
+            yield return Wait.Seconds(0.5f);
+            PlayDeeper();
+        }
+        jaws.FadeLeviathanVocalizations();
+        yield return Wait.Seconds(1f);
+
+        jaws.Disable();
+        heskerMen?.ForwardAnimation();
+        if (heskerMen is not null) heskerMen.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        raroduZuroz?.CancelMove();
+        braveZuroz?.CancelMove();
+        hastyZuroz?.CancelMove();
+        raroduZuroz?.SetPosition(new Vector2(-185f, 2200f));
+        braveZuroz?.SetPosition(new Vector2(23.5f, 2200f));
+        hastyZuroz?.SetPosition(new Vector2(185.5f, 2200f));
+        if (braveZuroz is not null) StartRoutine(braveZuroz.MoveTo(new Vector2(23.5f, -2200f), 2f));
+        yield return Wait.Seconds(0.1f);
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.MoveTo(new Vector2(185.5f, -2200f), 2f));
+        yield return Wait.Seconds(0.1f);
+        if (mxMan is not null && sfxGoingDeeperUnderwater is not null) StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
+        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f));
+
+        if (heskerMen is not null)
+        {
+            heskerMen.ResetParent(true);
+            heskerMen.SceneObject.KeepAcrossLoads();
+        }
+        if (sfxLargeSplash is not null && audio is not null) PlayAudioClip(sfxLargeSplash);
+        float size = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        if (underwaterOverlay is not null)
+        {
+            underwaterOverlay.Enable();
+            underwaterOverlay.Position2D = new Vector2(0f, -size);
+        }
+        if (mxMan is not null && sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 0.5f, true, true));
+        if (underwaterOverlay is not null) yield return StartRoutine(underwaterOverlay.MoveTo(new Vector2(0f, size), 0.5f));
+
+        if (mxMan is not null)
+        {
+            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
+            if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        }
+        yield return Wait.Seconds(2.2333f);
+        yield return StartRoutine(Say("LVCL_0002", true));
+        LeaveBy(RoomExits.JawsShut);
+    }
+
+    private void PlayDeeper()
+    {
+        if (mxMan is not null && sfxGoingDeeperUnderwater is not null) mxMan.Play(sfxGoingDeeperUnderwater, 0.75f, false, true);
+    }
+}

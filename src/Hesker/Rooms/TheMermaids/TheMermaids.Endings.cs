@@ -1,0 +1,362 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+/// <summary>The lightning, and the two endings: the boat sunk under a collapsed shield, or Hasty's dive after the mermaids.</summary>
+public partial class TheMermaids
+{
+    public const string SinkingEnding = RoomExits.BoatSinks;
+    public const string DiveEnding = RoomExits.Dive;
+    public const float FirstSinkY = -137f;
+    public const float DeepSinkY = -400f;
+    /// <summary>Hasty's leap from the boat, from its middle: up off the gunwale, over the side, and down.</summary>
+    public static readonly Vector3 LeapStart = new(-82f, -165f, 100f);
+    public static readonly Vector2 LeapTop = new(0f, -150f);
+    public static readonly Vector2 LeapSplash = new(26f, -379.5f);
+    public static readonly Vector2 LeapDeep = new(26f, -800f);
+    public const float LeapScale = 0.3f;
+
+    // ----- lightning -----
+
+    public void LightningPartOneColors(bool sinkNarrative)
+    {
+        storm.SetColor(textColor);
+        boat.SetLightningSilhouette();
+        boat.SetLightningSilhouetteColor(textColor);
+        storm.SwitchToRainGradient();
+        if (!sinkNarrative)
+        {
+            water.Water?.SetColor(lightningSkyWaterColor, true);
+            water.WaterColor = stormyWaterColor;
+            water.SetWaveColor(stormySkyColor);
+            stormClouds.SetColor(stormySkyColor);
+            fog?.SetActive(true);
+            camera?.SetColor(lightningSkyWaterColor);
+            storm.RainGradient.Alpha = 0f;
+            return;
+        }
+        if (narrativeWater.Water is { } sea)
+        {
+            sea.SetColor(lightningSkyWaterColor, true);
+            sea.Alpha = 0.5f;
+            sea.Z = 0.5f;
+        }
+        narrativeWater.SetWaveColor(lightningSinkWaterColor);
+        storm.RainGradient.Alpha *= 0.667f;
+        dxOverlay?.SetColor(lightningSkyWaterColor);
+    }
+
+    public void LightningPartTwoColors(bool sinkNarrative)
+    {
+        storm.SetColor(Color.White);
+        storm.SwitchToLightningGradient();
+        storm.RainGradient.Alpha = RainStorm.GradientAlpha;
+        if (sinkNarrative)
+        {
+            boat.SetLightningSilhouetteColor(lightningSinkBoatColor);
+            if (narrativeWater.Water is { } sea)
+            {
+                sea.SetColor(lightningSinkWaterColor, true);
+                sea.Alpha = 0.5f;
+                sea.Z = 30f;
+            }
+            dxOverlay?.SetColor(lightningSinkWaterColor);
+            return;
+        }
+        boat.SetLightningSilhouetteColor(stormySkyColor);
+        water.Water?.SetColor(lightningTwoWaterColor, true);
+        water.SetWaveColor(Color.White);
+        stormClouds.SetColor(lightningTwoCloudsColor);
+        fog?.SetActive(false);
+        camera?.SetColor(lightningTwoSkyColor);
+    }
+
+    public IEnumerator TransitionToStormDefaultColors(float transTime, bool sinkNarrative)
+    {
+        StartRoutine(storm.TransitionToColor(Color.White, transTime));
+        StartRoutine(boat.FadeOutLightningSilhouette(transTime));
+        if (sinkNarrative)
+        {
+            if (narrativeWater.Water is { } sea) StartRoutine(sea.TransitionToColor(narrativeWater.WaterColor, transTime));
+            if (dxOverlay is not null) yield return StartRoutine(dxOverlay.TransitionToColor(stormyMaskColor, transTime));
+            yield break;
+        }
+        if (water.Water is { } w) StartRoutine(w.TransitionToColor(water.WaterColor, transTime));
+        StartRoutine(stormClouds.TransitionToColor(stormCloudsDefaultColor, transTime));
+        if (camera is not null) StartRoutine(camera.TransitionToColor(stormySkyColor, transTime));
+        yield return StartRoutine(storm.RainGradient.FadeTo(RainStorm.GradientAlpha, transTime));
+    }
+
+    /// <summary>One flash with thunder: the two looks five times over in under half a second, then back.</summary>
+    public IEnumerator LightningFlash(bool sinkNarrative)
+    {
+        if (audio is not null) PlayRandomSound(sfxLightning);
+        LightningPartOneColors(sinkNarrative);
+        yield return Wait.Seconds(0.0667f);
+        LightningPartTwoColors(sinkNarrative);
+        yield return Wait.Seconds(0.1333f);
+        LightningPartOneColors(sinkNarrative);
+        yield return Wait.Seconds(0.0667f);
+        LightningPartTwoColors(sinkNarrative);
+        yield return Wait.Seconds(0.0667f);
+        LightningPartOneColors(sinkNarrative);
+        yield return Wait.Seconds(0.1333f);
+        yield return StartRoutine(TransitionToStormDefaultColors(0.1f, sinkNarrative));
+    }
+
+    /// <summary>Flashes for ever, once a second after each; for looking at the lightning.</summary>
+    public IEnumerator LightningTest()
+    {
+        while (true)
+        {
+            yield return StartRoutine(LightningFlash(false));
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    /// <summary>The reveal's hand-off stopped and its music faded, or its loop faded once it has taken over.</summary>
+    private IEnumerator EndRevealMusic()
+    {
+        if (mxMan is null) yield break;
+        if (ieWatchMermaidRevealMusic is null || mermaidRevealMusicFinished)
+        {
+            if (mxMermaidsRevealAndLoop is not null) mxMan.EmptyChannel(mxMermaidsRevealAndLoop);
+            if (mxMermaidsLoop is not null) yield return StartRoutine(mxMan.FadeOut(mxMermaidsLoop, 2f, true, true));
+            yield break;
+        }
+        ieWatchMermaidRevealMusic.Stop();
+        ieWatchMermaidRevealMusic = null;
+        if (mxMermaidsLoop is not null) mxMan.Stop(mxMermaidsLoop, true);
+        if (mxMermaidsRevealAndLoop is not null) yield return StartRoutine(mxMan.FadeOut(mxMermaidsRevealAndLoop, 2f, true, true));
+    }
+
+    // ----- the sinking -----
+
+    public IEnumerator Scene_SinkingEscape()
+    {
+        EndingBegun = SinkingEnding;
+        bool replay = VisitedPath(Paths.MermaidsBoatSink);
+        inputMan?.DisableInput();
+        if (camera is not null) narrativeWater.X = camera.X;
+        yield return StartRoutine(EndRevealMusic());
+        yield return Wait.Seconds(1f);
+        yield return StartRoutine(EnterNarrative());
+
+        boat.DisableWaveAnimation();
+        boat.PlayStartSinkingSound();
+        StartRoutine(boat.FadeOutSound(2f, false));
+        StartRoutine(boat.MoveTo(new Vector2(boat.X, FirstSinkY), 2f, heskerCurves?.EaseInOut));
+        if (dxMan is not null) yield return StartRoutine(dxMan.Say(replay ? "SNKR_0001" : "SINK_0001", false, true));
+        if (!replay && dxMan is not null) yield return StartRoutine(dxMan.Say("SINK_0002", false, true));
+
+        if (mxMan is not null && mxBoatSinking is not null) mxMan.Play(mxBoatSinking, false);
+        boat.PlaySinkingSound();
+        StartRoutine(boat.MoveTo(new Vector2(boat.X, DeepSinkY), 8.75f, heskerCurves?.EaseIn));
+        if (dxMan is not null) StartRoutine(dxMan.Say(replay ? "SNKR_0002" : "SINK_0003", replay, true));
+        yield return Wait.Seconds(5.25f);
+
+        dxMan?.Clear();
+        yield return StartRoutine(LightningFlash(true));
+
+        StartRoutine(storm.FadeOutRainLoop(9f));
+        StartRoutine(storm.RainGradient.FadeOut(3f));
+        StartRoutine(storm.PartialFadeOut(3f));
+        StartRoutine(narrativeWater.FadeOut(3f, true));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(textColor, 3f));
+        else yield return Wait.Seconds(3f);
+
+        yield return Wait.Seconds(1f);
+        yield return StartRoutine(storm.PartialFadeOutTwo(2f));
+
+        if (mxMan is not null && sfxOpenSeaAmbience is not null && sfxOpenSeaNightBarrelAmbience is not null)
+            StartRoutine(mxMan.CrossFade(sfxOpenSeaAmbience, sfxOpenSeaNightBarrelAmbience, AmbienceVolume, true, 2f, true));
+        yield return Wait.Seconds(1f);
+
+        yield return StartRoutine(storm.FinishFadeOut(2f));
+        if (mxMan is not null && sfxOpenSeaAmbience is not null) mxMan.EmptyChannel(sfxOpenSeaAmbience);
+        yield return Wait.Seconds(1f);
+
+        dxMan?.SetColor(Color.White);
+        if (!replay && dxMan is not null) yield return StartRoutine(dxMan.Say("SINK_0004", true, true));
+
+        if (mxMan is not null)
+        {
+            if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, 2f, true, true));
+            if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, AmbienceVolume, 2f, true));
+        }
+        yield return Wait.Seconds(2f);
+
+        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        if (mxMan is not null && mxBoatSinking is not null) mxMan.EmptyChannel(mxBoatSinking);
+        LeaveBy(SinkingEnding);
+    }
+
+    // ----- the dive -----
+
+    public IEnumerator Scene_MermaidDive()
+    {
+        EndingBegun = DiveEnding;
+        bool replay = VisitedPath(Paths.MermaidsDive);
+        inputMan?.DisableInput();
+        Mermaid fifth = mermaids[FifthMermaid];
+        var target = new Vector2(fifth.X, boat.Y);
+        float t = boat.MoveSpeed > 0f ? Vector2.Distance(boat.Position2D, target) / boat.MoveSpeed : 0f;
+        boat.CancelMove();
+        if (camera is not null) StartRoutine(camera.PanTo(new Vector2(fifth.X, camera.Y), t));
+        StartRoutine(boat.MoveTo(target, t, false));
+        StartRoutine(shield.ExpandToMax());
+
+        while (true)
+        {
+            float remaining = camera?.RemainingTime ?? 0f;
+            if (shield.CloseTime >= remaining || camera is not { IsMoving: true }) break;
+            yield return null;
+        }
+        if (!shield.IsReturningToNeutral) yield return StartRoutine(shield.ReturnToNeutral(camera?.RemainingTime ?? 0f));
+        else while (shield.IsCollapsing) yield return null;
+
+        endConditionReached = true;
+        if (camera is not null) narrativeWater.X = camera.X;
+        StartRoutine(EndRevealMusic());
+        yield return StartRoutine(LightningFlash(false));
+
+        yield return Wait.Seconds(1f);
+        StartRoutine(boat.FadeOutDetails(defaultFadeTime));
+        StartRoutine(storm.RainGradient.FadeOut(defaultFadeTime));
+        StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
+        StartRoutine(water.FadeOut(defaultFadeTime, true));
+        yield return StartRoutine(base.EnterNarrative());
+
+        if (dxMan is not null)
+        {
+            StartRoutine(dxMan.Say(replay ? "DIVR_0001" : "MRDV_0001", false, true));
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForPause());
+        }
+
+        if (mxMan is not null && mxWomenfolkInWaterAndSustain is not null)
+        {
+            mxMan.Play(mxWomenfolkInWaterAndSustain, false);
+            ieWatchWomenfolkInWaterMusic = StartRoutine(WatchWomenfolkInWaterMusic());
+        }
+        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+
+        if (mxMan is not null && mxDive is not null)
+        {
+            AudioClip? from;
+            if (ieWatchWomenfolkInWaterMusic is null || womenfolkInWaterMusicFinished)
+            {
+                if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
+                from = mxWomenfolkSustain;
+            }
+            else
+            {
+                ieWatchWomenfolkInWaterMusic.Stop();
+                ieWatchWomenfolkInWaterMusic = null;
+                if (mxWomenfolkSustain is not null) mxMan.Stop(mxWomenfolkSustain, true);
+                from = mxWomenfolkInWaterAndSustain;
+            }
+            if (from is not null) StartRoutine(mxMan.CrossFade(from, mxDive, mxMan.DefaultVolume, false, 1.75f, true));
+            else mxMan.Play(mxDive, false);
+        }
+        if (!replay && dxMan is not null)
+        {
+            StartRoutine(dxMan.Say("MRDV_0002", false, true));
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForCompleteLine());
+        }
+
+        Actor? hasty = hastyZuroz;
+        if (hasty is not null)
+        {
+            heskerMen?.Show();
+            hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
+            hasty.CancelIdle();
+            hasty.UpdateAnimator();
+            hasty.SetAnimatorBool("IsSilhouette", true, true);
+            hasty.SetAnimatorBool("Walk", true);
+            hasty.SetAnimatorBool("InWater", true, true);
+            hasty.SetColor(textColor);
+            var aboard = new Vector2(boat.X, 0f);
+            hasty.Position = LeapStart + new Vector3(aboard, 0f);
+            hideHastyAboard?.Hide();
+            hasty.Show();
+            hasty.SetAnimatorSpeedMultiplier(0f);
+            yield return StartRoutine(hasty.MoveTo(LeapTop + aboard, 0.2f, heskerCurves?.EaseOut));
+            StartRoutine(hasty.MoveTo(LeapSplash + aboard, 0.4f, false));
+            yield return Wait.Seconds(0.15f);
+            if (audio is not null && sfxSplashOne is not null) PlayAudioClip(sfxSplashOne, false);
+            yield return StartRoutine(hasty.WaitForMoveToFinish());
+            hasty.SetAnimatorSpeedMultiplier(1f);
+            StartRoutine(hasty.MoveTo(LeapDeep + aboard, 3f, false));
+            yield return Wait.Seconds(0.2f);
+        }
+
+        StartRoutine(mermaids[2].Dive());
+        StartRoutine(mermaids[3].Dive());
+        StartRoutine(mermaids[4].Dive());
+        float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
+        float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves?.EaseInOut));
+        StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, down), drop, heskerCurves?.EaseInOut));
+        StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));
+        StartRoutine(storm.FadeOutShieldLoop(drop, true));
+        while (hasty is { IsMoving: true }) yield return null;
+        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+
+        StartRoutine(storm.FadeOut(defaultFadeTime));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(stormyMaskColor, defaultFadeTime));
+
+        while (shield.LeftHalf.IsMoving) yield return null;
+        shield.Disable();
+
+        if (replay && dxMan is not null) yield return StartRoutine(dxMan.Say("DIVR_0002", true, true));
+        if (!replay && dxMan is not null)
+        {
+            StartRoutine(dxMan.Say("MRDV_0003", false, true));
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForPause());
+            if (audio is not null && sfxSplashTwo is not null) PlayAudioClip(sfxSplashTwo, false);
+            yield return StartRoutine(dxMan.WaitForLineToFinish());
+        }
+        yield return Wait.Seconds(1.5f);
+
+        if (underwaterOverlay is not null)
+        {
+            underwaterOverlay.Enable();
+            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
+        }
+        if (audio is not null && sfxLargeSplash is not null) PlayAudioClip(sfxLargeSplash, false);
+        StartRoutine(storm.FadeOutRainLoop(0.667f));
+        if (mxMan is not null)
+        {
+            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
+            if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.667f, true));
+        }
+        yield return Wait.Seconds(3f);
+
+        storm.Disable();
+        hasty?.SetAnimatorBool("Walk", false);
+        dxMan?.SetColor(Color.White);
+        if (!replay && dxMan is not null) yield return StartRoutine(dxMan.Say("MRDV_0004", true, true));
+
+        if (mxMan is not null)
+        {
+            if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
+            if (mxWomenfolkSustain is not null) mxMan.EmptyChannel(mxWomenfolkSustain);
+            if (mxDive is not null) mxMan.EmptyChannel(mxDive);
+        }
+        if (hasty is not null)
+        {
+            hasty.LocalScale = Vector3.One;
+            hasty.SetAnimatorBool("IsSilhouette", false, true);
+            hasty.SetAnimatorBool("InWater", false, true);
+            hasty.SetColor(Color.White);
+        }
+        LeaveBy(DiveEnding);
+    }
+}
