@@ -31,7 +31,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.WispsCaveScene, WispsCaveScene.Build);
         scenes.Add(RoomNames.TheKrakenScene, KrakenScene.Build);
         scenes.Add(RoomNames.TheSealsScene, SealsScene.Build);
-        Add<TheUdrost>(scenes, RoomNames.TheUdrost);
+        scenes.Add(RoomNames.TheUdrostScene, UdrostScene.Build);
         scenes.Add(RoomNames.TheMermaidsScene, MermaidsScene.Build);
         scenes.Add(RoomNames.LeviathanEncounterScene, LeviathanScene.Build);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);

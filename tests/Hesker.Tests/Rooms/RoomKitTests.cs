@@ -43,9 +43,10 @@ public class RoomKitTests
     {
         var player = new StoryPlayer(RoomNames.TheUdrostScene);
         HeskerMen men = HeskerMen.Manager!;
-        men.SetParent(player.Room.Transform);
+        men.SetParent(player.CurrentRoom.Transform);
         Actor man = men.RaroduZuroz;
-        Vector3 initial = man.LocalPosition;
+        // a full reset puts him back at his place in the group, where the group was made with him
+        Vector3 initial = Vector3.Zero;
         man.LocalPosition = initial + new Vector3(250f, 40f, 0f);
         Vector3 stood = man.LocalPosition;
 

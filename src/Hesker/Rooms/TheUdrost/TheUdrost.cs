@@ -1,9 +1,243 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.TheUdrost;
+using Paths = Hesker.StoryKeys.Path;
+
 namespace Hesker;
 
-/// <summary>The udrost behind the waterfall. Until its scenes are built it offers its exits as taps.</summary>
-public partial class TheUdrost : PlaceholderRoom
+/// <summary>
+/// The udrost: the tamed kraken brings the men to a great figure in the night sea with a waterfall running down it;
+/// at the falls the player's drag parts the water instead of the window. Behind it the fossegrim fiddles and leaves
+/// the men a raft; opened a second time, the falls bring his anger and the udrost sinks with the men on it.
+/// </summary>
+public partial class TheUdrost : Room
 {
-    protected override string Description => "The waterfall, the udrost and the raft";
+    public const string RaftEnding = RoomExits.Raft;
+    public const string SinkEnding = RoomExits.Sink;
 
-    protected override void AddChoices() => OfferExits();
+    public bool introComplete;
+    public bool raftRevealed;
+    public Color introSilhouetteColor = Color.Black;
+    public Prop depthGradient = null!;
+    public KrakenUdrost kraken = null!;
+    public Udrost udrost = null!;
+    public Waterfall waterfall = null!;
+    public Prop? largeWaterDrops, smallWaterDrops;
+    public Fossegrim fossegrim = null!;
+    public Prop raft = null!;
+    public SeaWater? water;
+    public SeaWater? narrativeWater;
+    public Prop sun = null!;
+    public Prop udrostCave = null!;
+    public Prop? underwaterOverlayFG, underwaterOverlayBG;
+    public AudioClip? sfxAwkwardCough, sfxRaftBob, sfxRumble, sfxOpenSeaAmbience, sfxOpenSeaNightAmbience, sfxUnderwaterAmbience;
+    public AudioClip[] sfxRaftFootsteps = [];
+    public AudioClip[] sfxRaftPaddling = [];
+    public AudioClip? mxKrakenOutro, mxWaterfall, mxGiftReveal, mxGiftRevealConversation, mxAngry, mxNight, mxUnderwater;
+
+    public Actor? raroduZuroz, braveZuroz, hastyZuroz;
+    public bool hasPreviouslyVisitedUdrost;
+    public float cameraCloseScale = 0.25f;
+    public float waterfallMXVolume;
+    public Vector2 cameraUdrostWaterfallWaypoint = new(455.5f, -380f);
+    public Vector2 cameraUdrostSinkWaypoint = new(455.5f, 0f);
+    public Vector2[] heskerMenUdrostExteriorWaypoints = [new(175f, -442.4f), new(85.25f, -442.4f), new(841f, -442.4f)];
+    public Vector2[] heskerMenUdrostWaterfallWaypoints = [new(387f, -442.4f), new(320f, -442.4f), new(592f, -442.4f)];
+    public Vector2[] heskerMenUdrostWaterfallRaftWaypoints = [new(387f, -442.4f), new(320f, -442.4f), new(524.65f, -442.4f)];
+    public Vector2[] heskerMenRaftWaypoints = [new(-26f, 207f), new(-347f, 207f), new(214f, 207f)];
+    public Vector2 heskerRaftJumpWaypoint = new(555f, -415f);
+
+    /// <summary>Where Brave rides the kraken's back in the intro, and where his jump off it lands.</summary>
+    public Vector2 braveOnKraken = new(741.5f, 14f);
+    public Vector2 braveJumpTop = new(796f, 41f);
+    public float braveJumpLandX = 831.5f;
+
+    /// <summary>Depths of this scene's own ordering: the narrative overlay in front of all, behind the fossegrim, and the falls' foot.</summary>
+    public float overlayFrontZ = -2f;
+    public float overlayRevealZ = 140f;
+    public float lowerWaterfallZ = 90f;
+    public float braveJumpZ = 1f;
+
+    /// <summary>The udrost's x, where the camera stands once the men are ashore.</summary>
+    public float UdrostX => udrost.X;
+
+    private Routine? ieWaterfallControl;
+    private Routine? ieMoveWaterfallWithMask;
+    private Routine? ieScene;
+
+    // ----- what tests and tools read -----
+
+    /// <summary>The player's drag works the falls.</summary>
+    public bool InControl => ieWaterfallControl is { IsRunning: true };
+
+    public bool InRaftScene { get; private set; }
+
+    public bool InSinkScene { get; private set; }
+
+    public bool InReveal { get; private set; }
+
+    public bool IntroPlaying { get; private set; }
+
+    /// <summary>The men's walking speed in this room: a fraction of their own, for the close view of the falls.</summary>
+    public const float MenSpeedFactor = 0.15f;
+
+    /// <summary>A boarded man's scale on the raft, which is drawn through the interface's camera.</summary>
+    public const float RaftScale = 0.6f;
+
+    protected override void NeedParts(RoomParts parts) =>
+        parts.Need(depthGradient).Need(kraken).Need(udrost).Need(waterfall).Need(fossegrim).Need(raft).Need(sun).Need(udrostCave);
+
+    // ----- start and entry -----
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Tap(raft, OnTouch_Raft);
+        waterfallMXVolume = 0.25f * (mxMan?.DefaultVolume ?? 1f);
+        waterfall.Alpha = 0f;
+        fossegrim.Enable();
+        raft.Alpha = 0f;
+        narrativeWater?.Disable();
+        if (heskerMen is not null)
+        {
+            raroduZuroz = heskerMen.RaroduZuroz;
+            braveZuroz = heskerMen.BraveZuroz;
+            hastyZuroz = heskerMen.HastyZuroz;
+            heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+            heskerMen.MoveSpeed *= MenSpeedFactor;
+        }
+        if (heskerMask is not null)
+        {
+            heskerMask.controllingHeskerMen = false;
+            heskerMask.controllingCamera = false;
+            heskerMask.processTouchButDisableDrag = true;
+        }
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        hasPreviouslyVisitedUdrost = SeenBefore(Paths.UdrostRaft) || SeenBefore(Paths.UdrostSink);
+        if (!HasAllParts) return;
+        if (!Flag(Keys.IntroComplete))
+        {
+            ieScene = StartRoutine(Scene_UdrostIntro());
+            return;
+        }
+        EnterAtTheFalls();
+    }
+
+    /// <summary>The men go back under their group at their own scale, on their layer, and taps reach the world only.</summary>
+    public override void OnExit()
+    {
+        base.OnExit();
+        if (heskerMen is not null)
+        {
+            foreach (Actor man in heskerMen.BrothersZuroz)
+            {
+                if (man.Parent == heskerMen.Transform) continue;
+                man.SetParent(heskerMen.Transform, true);
+                man.LocalScale = new Vector3(1f, 1f, man.LocalScale.Z);
+            }
+            heskerMen.SceneObject.SetLayerRecursively(InputMan.heskerMenLayer);
+        }
+        inputMan?.SetLayerMaskToDefault();
+    }
+
+    public override IEnumerator EnterNarrative()
+    {
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        yield return StartRoutine(base.ExitNarrative());
+    }
+
+    /// <summary>Test builds: the editor's flags set the same-named keys of the room.</summary>
+    public void DebugOptions()
+    {
+        if (introComplete) SetFlag(Keys.IntroComplete);
+        if (raftRevealed) SetFlag(Keys.RaftRevealed);
+    }
+
+    public void StartMusic()
+    {
+    }
+
+    private bool SeenBefore(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
+
+    /// <summary>The room as the intro leaves it: the close view of the falls, ready to be parted.</summary>
+    private void EnterAtTheFalls()
+    {
+        sun.Disable();
+        kraken.Disable();
+        udrost.Disable();
+        water?.Disable();
+        depthGradient.Hide();
+        waterfall.Alpha = 1f;
+        fossegrim.Enable();
+        udrostCave.Enable();
+        waterfall.PlayWaterfallSound();
+        if (Flag(Keys.RaftRevealed))
+        {
+            raft.Alpha = 1f;
+            if (dxOverlay is not null) dxOverlay.Z = overlayRevealZ;
+            heskerMen?.SetPositions(heskerMenUdrostWaterfallRaftWaypoints, false, false);
+        }
+        else
+        {
+            // an unrevealed raft stays out of reach as well as out of sight
+            raft.Disable();
+            heskerMen?.SetPositions(heskerMenUdrostWaterfallWaypoints, false, false);
+        }
+        if (dxOverlay is not null)
+        {
+            dxOverlay.SetColor(introSilhouetteColor);
+            dxOverlay.Alpha = 0f;
+            dxOverlay.Z = overlayRevealZ;
+        }
+        hastyZuroz?.FaceDirection(Actor.Facing.Left, false);
+        heskerMen?.SetColor(maskColor);
+        if (camera is not null)
+        {
+            camera.Position2D = cameraUdrostWaterfallWaypoint;
+            camera.OrthographicSize *= cameraCloseScale;
+        }
+        inputMan?.SetLayerMaskToDefaultPlusUI();
+        if (mxMan is not null && mxWaterfall is not null) mxMan.Play(mxWaterfall, waterfallMXVolume, true, true);
+        StartWaterfallControl();
+    }
+
+    private void StartWaterfallControl() => ieWaterfallControl = StartRoutine(WaterfallControl());
+
+    /// <summary>The drag ends here for good: it no longer moves the falls nor writes the music's volume.</summary>
+    private void StopWaterfallControl()
+    {
+        ieWaterfallControl?.Stop();
+        ieWaterfallControl = null;
+    }
+
+    private void OnTouch_Raft()
+    {
+        if (InRaftScene || InSinkScene) return;
+        ieScene = StartRoutine(Scene_TheRaft());
+    }
+
+    // ----- the two cameras -----
+
+    /// <summary>The point of the interface camera's world that shows the same screen spot as this point of the game's world.</summary>
+    public Vector2 GameToInterface(Vector2 world)
+    {
+        Camera? game = camera?.MainCamera, ui = uiCamera?.Camera;
+        if (game is null || ui is null) return world;
+        Vector3 screen = game.WorldToScreenPoint(new Vector3(world, 0f));
+        Vector3 at = ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector2(at.X, at.Y);
+    }
+
+    /// <summary>The point of the game's world that shows the same screen spot as this point of the interface camera's world.</summary>
+    public Vector2 InterfaceToGame(Vector2 ui) => camera?.ConvertFromUIPoint(ui) ?? ui;
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Skerry;
+using static Hesker.Content.SceneKit;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The udrost's night sea in world units (y up, smaller z nearer). The udrost stands at x 455.5 with its foot in the
+/// water at y −500; the men stand on its ledge at y −442.4 and the close view of the falls is centred at (455.5, −307).
+/// Palette: night sky #0d1630 #233a63 #4a5f8c, sunset #e7935a #f4c27a, rock #3b4660 #58647e #79849b, moss #2f5a55,
+/// falls #e9f3f8 #b8d2e2 #7fa6c2, cave #10151f #1e2a38 with glow #6fd1c1, the fossegrim #3c6f86 #9fd3e0.
+/// </summary>
+public static class UdrostLayout
+{
+    public static readonly Color Cover = Hex("#1c2a45");
+    public static readonly Color Text = Hex("#eaf2f7");
+    public static readonly Color IntroSilhouette = Hex("#0b1226");
+    public static readonly Color SinkingFill = Hex("#4f6f92");
+    public static readonly Color Silhouette = Hex("#25324d");
+
+    public const float RoomWidth = RoomScene.ViewWidth + 400f;
+    public const float UdrostX = 455.5f;
+    public const float HorizonY = -250f;
+    public const float MenScale = 0.15f;
+    public const float MenZ = 0f;
+
+    public static readonly Vector2 CameraStart = new(UdrostX, 0f);
+
+    public static readonly Vector3 SkyPosition = new(UdrostX, 300f, 400f);
+    public static readonly Vector3 SunPosition = new(UdrostX, 900f, 390f);
+    public static readonly Vector3 SeaPosition = new(UdrostX, HorizonY, 300f);
+    public static readonly Vector3 NarrativeSeaPosition = new(UdrostX, HorizonY, 290f);
+    public static readonly Vector3 DepthPosition = new(UdrostX, -700f, 200f);
+
+    /// <summary>The udrost and its parts, local to it; its picture's waterline is at its local y −500.</summary>
+    public static readonly Vector3 UdrostPosition = new(UdrostX, 0f, 150f);
+    public static readonly Vector3 UdrostFallsLocal = new(0f, -40f, -2f);
+    public static readonly Vector3 SlowLinesLocal = new(0f, 365f, -3f);
+    public static readonly Vector3 FastLinesLocal = new(0f, 350f, -4f);
+    public static readonly Vector3 UdrostFrontLocal = new(0f, 0f, -5f);
+    public static readonly Vector3 SinkingMaskLocal = new(0f, -560f, -8f);
+    public static readonly Vector3 SilhouetteMaskLocal = new(0f, 0f, -6f);
+
+    /// <summary>The sea-coloured mask's picture is this tall; its bottom edge is its anchor.</summary>
+    public const float SinkingMaskPictureHeight = 100f;
+
+    public static readonly Vector3 LowerFallsPosition = new(UdrostX, -495f, 10f);
+
+    public static readonly Vector3 KrakenPosition = new(-130f, -330f, 140f);
+
+    /// <summary>Brave rides the top of the kraken's head, leaps up off it and lands at his place on the ledge.</summary>
+    public static readonly Vector2 BraveOnKraken = new(-110f, 22f);
+    public static readonly Vector2 BraveJumpTop = new(-40f, 52f);
+    public const float BraveLandX = 85.25f;
+
+    /// <summary>The close view: the cave, the fossegrim in it, the two halves of the curtain in front.</summary>
+    public static readonly Vector3 CavePosition = new(UdrostX, -300f, 50f);
+    public static readonly Vector3 FossegrimPosition = new(UdrostX, -330f, 40f);
+    /// <summary>The fossegrim is drawn large; in the close view he stands a little over half that size.</summary>
+    public const float FossegrimScale = 0.55f;
+    public static readonly Vector3 FiddleLocal = new(78f, 30f, -1f);
+    public static readonly Vector3 WaterfallPosition = new(UdrostX, -300f, 20f);
+    public static readonly Vector3 LeftHalfLocal = new(-235f, 0f, 0f);
+    /// <summary>The thinning fringe on each half's outer edge, so the curtain still reaches past the view as it parts.</summary>
+    public const float ExtensionX = 300f;
+    public static readonly Vector3 LinesLocal = new(0f, 0f, -0.5f);
+    public static readonly Vector3 LargeDropsPosition = new(UdrostX, -470f, 15f);
+    public static readonly Vector3 SmallDropsPosition = new(UdrostX, -440f, 14f);
+
+    public const float OverlayFrontZ = -2f;
+    public const float OverlayRevealZ = 45f;
+    public const float UnderwaterFrontZ = -3f;
+    public const float UnderwaterBackZ = 145f;
+
+    /// <summary>Where the raft waits in the interface camera's world, beside the jumping-off spot.</summary>
+    public static readonly Vector3 RaftPosition = new(745f, -347f, -3f);
+
+    /// <summary>
+    /// The raft answers a tap on its outer end only: a touch is also picked in the game camera's world at the same
+    /// coordinates, and there the rest of the raft's box would lie over the falls and take the drags meant for them.
+    /// The close view never reaches x 797 in the game's world, so the box keeps beyond it (in the raft's units).
+    /// </summary>
+    public static readonly Vector2 RaftTouchSize = new(390f, 220f);
+    public static readonly Vector2 RaftTouchOffset = new(260f, 0f);
+}

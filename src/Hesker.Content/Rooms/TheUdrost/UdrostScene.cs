@@ -1,0 +1,265 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+using static Hesker.Content.UdrostLayout;
+using static Hesker.Content.SceneKit;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The udrost's room: the night sky with the setting sun, the sea, the udrost with its falls, streaks, masks and its
+/// sinking look, the tamed kraken, then the close view of the falls (the cave, the fossegrim with his fiddle, the two
+/// halves of the curtain, the spray and the falls' foot), the raft in the interface camera's world, the sink's sea
+/// and underwater veils, and the clips.
+/// </summary>
+public static class UdrostScene
+{
+    private const string Folder = "udrost/";
+
+    public const float FossegrimArmsLength = 0.6f;
+    public const float FossegrimSnapLength = 0.5f;
+    public const float KrakenBlinkLength = 0.4f;
+    public const float KrakenSaluteLength = 1.2f;
+
+    public static void Build(World world)
+    {
+        RoomScene<TheUdrost> scene = RoomScene.Create<TheUdrost>(world, RoomNames.TheUdrost, RoomWidth)
+            .Men(new Vector3(0f, -442.4f, MenZ), MenScale)
+            .Window(HeskerMask.MaskType.Circle, Cover)
+            .Text(Text)
+            .Footsteps(Ground.Wood);
+        TheUdrost room = scene.Room;
+        scene.Root.GetComponent<BoxCollider>()!.Offset = new Vector2(UdrostX, 0f);
+        scene.Root.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxUdrostCollapse);
+        room.initialCameraPosition = CameraStart;
+        room.introSilhouetteColor = IntroSilhouette;
+        room.overlayFrontZ = OverlayFrontZ;
+        room.overlayRevealZ = OverlayRevealZ;
+        room.lowerWaterfallZ = LowerFallsPosition.Z;
+        room.braveOnKraken = BraveOnKraken;
+        room.braveJumpTop = BraveJumpTop;
+        room.braveJumpLandX = BraveLandX;
+
+        Picture(world, "Sky", Folder + "sky", SkyPosition);
+        room.sun = Picture(world, "Sun", Folder + "sun", SunPosition).AddComponent<Prop>();
+        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
+        SceneObject narrativeSea = world.Instantiate(SeaTemplate.Create(SeaLook.Storm), NarrativeSeaPosition);
+        narrativeSea.Name = "Narrative Sea";
+        room.narrativeWater = narrativeSea.GetComponent<SeaWater>();
+        room.depthGradient = Picture(world, "Depth Gradient", Folder + "depth", DepthPosition).AddComponent<Prop>();
+
+        room.udrost = BuildUdrost(world);
+        room.kraken = BuildKraken(world);
+        room.udrostCave = Picture(world, "Cave", Folder + "cave", CavePosition).AddComponent<Prop>();
+        room.fossegrim = BuildFossegrim(world);
+        room.waterfall = BuildWaterfall(world);
+        room.largeWaterDrops = Drops(world, "Large Drops", "drops-large", LargeDropsPosition, 0.5f);
+        room.smallWaterDrops = Drops(world, "Small Drops", "drops-small", SmallDropsPosition, 0.35f);
+
+        SceneObject raft = world.Instantiate(RaftTemplate.Create());
+        raft.Transform.Position = RaftPosition;
+        room.raft = raft.GetComponent<Prop>()!;
+        BoxCollider raftBox = raft.GetComponent<BoxCollider>()!;
+        raftBox.Size = RaftTouchSize;
+        raftBox.Offset = RaftTouchOffset;
+        raft.GetComponent<AudioSource>()!.Clip = world.Sounds.Get(ClipNames.sfxRaftLapping);
+        raft.GetComponent<AudioSource>()!.Loop = true;
+
+        room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-front", UnderwaterFrontZ);
+        room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-back", UnderwaterBackZ);
+        Clips(world, room);
+    }
+
+    private static Udrost BuildUdrost(World world)
+    {
+        SceneObject root = world.CreateObject("Udrost");
+        root.Transform.Position = UdrostPosition;
+        root.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxUdrostSinking);
+        Transform t = root.Transform;
+        Udrost udrost = root.AddComponent<Udrost>();
+        udrost.udrostBase = Picture(world, "Base", Folder + "udrost-base", new Vector3(0f, -470f, -1f), t).AddComponent<HeskerObject>();
+        udrost.normalUdrost = Picture(world, "Raised", Folder + "udrost-normal", Vector3.Zero, t).AddComponent<Prop>();
+        udrost.sinkingUdrost = Picture(world, "Sinking", Folder + "udrost-sinking", Vector3.Zero, t).AddComponent<Prop>();
+        udrost.sinkingUdrost.SceneObject.SetActive(false);
+        udrost.waterfallMasks = [Picture(world, "Falls", Folder + "udrost-falls", UdrostFallsLocal, t).AddComponent<Prop>()];
+        udrost.waterfallLinesSlow = Picture(world, "Lines Slow", Folder + "udrost-lines-slow", SlowLinesLocal, t).AddComponent<Prop>();
+        udrost.waterfallLinesFast = Picture(world, "Lines Fast", Folder + "udrost-lines-fast", FastLinesLocal, t).AddComponent<Prop>();
+        Picture(world, "Brow", Folder + "udrost-brow", UdrostFrontLocal, t);
+        udrost.silhouetteMask = Picture(world, "Silhouette", Folder + "silhouette-mask", SilhouetteMaskLocal, t).AddComponent<Prop>();
+
+        // the sea's mask grows from its bottom edge, so its top stays on the waterline as the figure goes down
+        SceneObject mask = world.CreateObject("Sinking Mask", t);
+        mask.Transform.LocalPosition = SinkingMaskLocal;
+        Picture(world, "Sea Cover", Folder + "sinking-mask", new Vector3(0f, SinkingMaskPictureHeight / 2f, 0f), mask.Transform);
+        udrost.sinkingMask = mask.AddComponent<Prop>();
+        mask.SetActive(false);
+
+        udrost.lowerWaterfall = Picture(world, "Falls Foot", Folder + "lower-falls", LowerFallsPosition).AddComponent<Prop>();
+        udrost.lowerWaterfall.SceneObject.Clips(true, Frames("Foam", 0.8f, ClipWrap.Loop, "lower-falls", "lower-falls-2"));
+        udrost.baseColor = Color.White;
+        udrost.silhouetteColor = Silhouette;
+        udrost.sinkingFillColor = SinkingFill;
+        return udrost;
+    }
+
+    private static KrakenUdrost BuildKraken(World world)
+    {
+        SceneObject obj = Picture(world, "Kraken", Folder + "kraken-closed", KrakenPosition);
+        obj.AddComponent<AudioSource>();
+        obj.Clips(false,
+            Still(KrakenUdrost.RestClip, "kraken-closed"),
+            Frames(KrakenUdrost.OpenEyesClip, KrakenBlinkLength, ClipWrap.Once, "kraken-closed", "kraken-half", "kraken-open"),
+            Frames(KrakenUdrost.SaluteClip, KrakenSaluteLength, ClipWrap.Once, "kraken-face", "kraken-salute-1", "kraken-salute-2", "kraken-salute-2", "kraken-salute-1", "kraken-smile")
+                .AddEvent(KrakenSaluteLength / 3f, nameof(KrakenUdrost.PlaySaluteSound)),
+            Still(KrakenUdrost.SmileClip, "kraken-smile"),
+            Frames(KrakenUdrost.FaceCameraClip, KrakenBlinkLength, ClipWrap.Once, "kraken-open", "kraken-face"));
+        KrakenUdrost kraken = obj.AddComponent<KrakenUdrost>();
+        kraken.sfxJumpingOffKraken = world.Sounds.Get(ClipNames.sfxJumpingOffKraken);
+        kraken.sfxSalute = world.Sounds.Get(ClipNames.sfxKrakenSalute);
+        kraken.sfxSwimming = world.Sounds.Get(ClipNames.sfxSwimming);
+        return kraken;
+    }
+
+    private static Fossegrim BuildFossegrim(World world)
+    {
+        SceneObject obj = Picture(world, "Fossegrim", Folder + "fossegrim-rest", FossegrimPosition);
+        obj.Transform.LocalScale = new Vector3(FossegrimScale, FossegrimScale, 1f);
+        obj.AddComponent<AudioSource>();
+        obj.AddComponent<Animator>().Controller = FossegrimAnimator();
+        SceneObject group = world.CreateObject("Fiddle Group", obj.Transform);
+        group.Transform.LocalPosition = FiddleLocal;
+        Prop fiddle = Picture(world, "Fiddle", Folder + "fiddle", Vector3.Zero, group.Transform).AddComponent<Prop>();
+        fiddle.Alpha = 0f;
+        Prop cover = Picture(world, "Fiddle Mask", Folder + "fiddle-mask", new Vector3(0f, 0f, -0.5f), group.Transform).AddComponent<Prop>();
+        cover.DefaultFadeTime = 1.2f;
+        Fossegrim fossegrim = obj.AddComponent<Fossegrim>();
+        fossegrim.neverIdle = true;
+        fossegrim.fiddleGroup = group.AddComponent<Prop>();
+        fossegrim.fiddle = fiddle;
+        fossegrim.fiddleMask = cover;
+        AudioClip Get(string name) => world.Sounds.Get(name);
+        fossegrim.sfxRaiseArms = Get(ClipNames.sfxRaiseArms);
+        fossegrim.sfxLowerArms = Get(ClipNames.sfxLowerArms);
+        fossegrim.sfxViolinReveal = Get(ClipNames.sfxViolinReveal);
+        fossegrim.sfxViolinDisappear = Get(ClipNames.sfxViolinDisappear);
+        fossegrim.sfxFingerSnap = Get(ClipNames.sfxFingerSnap);
+        return fossegrim;
+    }
+
+    /// <summary>The fossegrim's poses: arms raised or pushed out (uncovering the fiddle at their key frame), looking down, arms lowered, the snap.</summary>
+    public static AnimatorController FossegrimAnimator()
+    {
+        var c = new AnimatorController("fossegrim");
+        foreach (string t in new[] { Fossegrim.RaiseArmsTrigger, Fossegrim.PushArmsTrigger, Fossegrim.LookDownTrigger, Fossegrim.LowerArmsTrigger,
+                     Fossegrim.SnapTrigger, Fossegrim.RestTrigger })
+            c.AddTrigger(t);
+        AnimatorState rest = c.AddState("Rest", Breathing("Rest", "fossegrim-rest", "fossegrim-rest-2"));
+        AnimatorState raise = c.AddState("RaiseArms", Frames("RaiseArms", FossegrimArmsLength, ClipWrap.Once, "fossegrim-rest", "fossegrim-raise-1", "fossegrim-raise-2")
+            .AddEvent(0f, nameof(Fossegrim.PlayArmRaiseSound)).AddEvent(FossegrimArmsLength * 0.66f, nameof(Fossegrim.FiddleAppears)));
+        AnimatorState up = c.AddState("ArmsUp", Breathing("ArmsUp", "fossegrim-raise-2", "fossegrim-raise-3"));
+        AnimatorState push = c.AddState("PushArms", Frames("PushArms", FossegrimArmsLength, ClipWrap.Once, "fossegrim-raise-1", "fossegrim-push", "fossegrim-push")
+            .AddEvent(0f, nameof(Fossegrim.PlayArmRaiseSound)).AddEvent(FossegrimArmsLength * 0.5f, nameof(Fossegrim.FiddleAppears)));
+        AnimatorState pushed = c.AddState("ArmsPushed", Breathing("ArmsPushed", "fossegrim-push", "fossegrim-push-2"));
+        AnimatorState down = c.AddState("LookDown", Breathing("LookDown", "fossegrim-look-down", "fossegrim-look-down-2"));
+        AnimatorState lower = c.AddState("LowerArms", Frames("LowerArms", FossegrimArmsLength, ClipWrap.Once, "fossegrim-raise-1", "fossegrim-look-down", "fossegrim-rest")
+            .AddEvent(0f, nameof(Fossegrim.PlayArmLowerSound)));
+        AnimatorState snap = c.AddState("Snap", Frames("Snap", FossegrimSnapLength, ClipWrap.Once, "fossegrim-snap-1", "fossegrim-snap-2", "fossegrim-snap-1")
+            .AddEvent(FossegrimSnapLength * 0.33f, nameof(Fossegrim.PlayFingerSnapSound)));
+        c.DefaultState = rest;
+        raise.AddTransition(up).WithExitTime();
+        push.AddTransition(pushed).WithExitTime();
+        lower.AddTransition(rest).WithExitTime();
+        snap.AddTransition(rest).WithExitTime();
+        c.AddAnyStateTransition(raise).WhenTrigger(Fossegrim.RaiseArmsTrigger);
+        c.AddAnyStateTransition(push).WhenTrigger(Fossegrim.PushArmsTrigger);
+        c.AddAnyStateTransition(down).WhenTrigger(Fossegrim.LookDownTrigger);
+        c.AddAnyStateTransition(lower).WhenTrigger(Fossegrim.LowerArmsTrigger);
+        c.AddAnyStateTransition(snap).WhenTrigger(Fossegrim.SnapTrigger);
+        c.AddAnyStateTransition(rest).WhenTrigger(Fossegrim.RestTrigger);
+        return c;
+    }
+
+    /// <summary>The two halves of the curtain, each with its lip above and its streaks, and the two water sounds.</summary>
+    private static Waterfall BuildWaterfall(World world)
+    {
+        SceneObject root = world.CreateObject("Waterfall");
+        root.Transform.Position = WaterfallPosition;
+        Waterfall falls = root.AddComponent<Waterfall>();
+        (falls.leftWaterfall, falls.leftWaterfallExtension, Prop leftLines) = Half(world, root.Transform, "left", LeftHalfLocal);
+        (falls.rightWaterfall, falls.rightWaterfallExtension, Prop rightLines) = Half(world, root.Transform, "right",
+            new Vector3(-LeftHalfLocal.X, LeftHalfLocal.Y, LeftHalfLocal.Z));
+        falls.waterLines = [leftLines, rightLines];
+        falls.sfxWaterfallClosed = Loop(world, root.Transform, "Closed Sound", ClipNames.sfxWaterfallClosed, 0.6f);
+        falls.sfxWaterfallParted = Loop(world, root.Transform, "Parted Sound", ClipNames.sfxWaterfallParted, 0f);
+        return falls;
+    }
+
+    private static (Prop Half, HeskerObject Extension, Prop Lines) Half(World world, Transform parent, string side, Vector3 at)
+    {
+        Prop half = Picture(world, "Waterfall " + side, Folder + "waterfall-" + side, at, parent).AddComponent<Prop>();
+        var fringe = new Vector3(side == "left" ? -ExtensionX : ExtensionX, 0f, 0.5f);
+        HeskerObject extension = Picture(world, "Fringe " + side, Folder + "extension-" + side, fringe, half.Transform).AddComponent<HeskerObject>();
+        SceneObject lines = Picture(world, "Streaks " + side, Folder + $"streaks-{side}-1", LinesLocal, half.Transform);
+        lines.Clips(true, Frames("Streaks", 0.45f, ClipWrap.Loop, $"streaks-{side}-1", $"streaks-{side}-2", $"streaks-{side}-3"));
+        return (half, extension, lines.AddComponent<Prop>());
+    }
+
+    private static AudioSource Loop(World world, Transform parent, string name, string clip, float volume)
+    {
+        SceneObject obj = world.CreateObject(name, parent);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = world.Sounds.Get(clip);
+        source.Loop = true;
+        source.Volume = volume;
+        return source;
+    }
+
+    private static Prop Drops(World world, string name, string picture, Vector3 at, float length)
+    {
+        SceneObject obj = Picture(world, name, Folder + picture + "-1", at);
+        obj.Clips(true, Frames(name, length, ClipWrap.Loop, picture + "-1", picture + "-2", picture + "-3"));
+        return obj.AddComponent<Prop>();
+    }
+
+    private static Prop Overlay(World world, string name, string picture, float z)
+    {
+        SceneObject obj = Picture(world, name, picture, new Vector3(UdrostX, 0f, z));
+        obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        obj.SetActive(false);
+        return obj.AddComponent<Prop>();
+    }
+
+    private static AnimationClip Still(string name, string picture) =>
+        new AnimationClip(name, ClipWrap.Loop, 1f).AddPictures("", new PictureKey(0f, Folder + picture));
+
+    /// <summary>A held pose that breathes between two pictures.</summary>
+    private static AnimationClip Breathing(string name, string first, string second) =>
+        new AnimationClip(name, ClipWrap.Loop, 2.4f).AddPictures("", new PictureKey(0f, Folder + first), new PictureKey(1.2f, Folder + second));
+
+    private static AnimationClip Frames(string name, float length, ClipWrap wrap, params string[] pictures)
+    {
+        var keys = new PictureKey[pictures.Length];
+        for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * length / pictures.Length, Folder + pictures[i]);
+        return new AnimationClip(name, wrap, length).AddPictures("", keys);
+    }
+
+    private static void Clips(World world, TheUdrost room)
+    {
+        AudioClip Get(string name) => world.Sounds.Get(name);
+        room.sfxAwkwardCough = Get(ClipNames.sfxAwkwardCough);
+        room.sfxRaftBob = Get(ClipNames.sfxRaftBob);
+        room.sfxRumble = Get(ClipNames.sfxRumble);
+        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
+        room.sfxOpenSeaNightAmbience = Get(ClipNames.sfxOpenSeaNightAmbience);
+        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
+        room.sfxRaftFootsteps = [.. ClipNames.sfxRaftStep.Select(Get)];
+        room.sfxRaftPaddling = [.. ClipNames.sfxRaftPaddle.Select(Get)];
+        room.mxKrakenOutro = Get(ClipNames.mxKrakenOutro);
+        room.mxWaterfall = Get(ClipNames.mxWaterfall);
+        room.mxGiftReveal = Get(ClipNames.mxGiftReveal);
+        room.mxGiftRevealConversation = Get(ClipNames.mxGiftRevealConversation);
+        room.mxAngry = Get(ClipNames.mxAngry);
+        room.mxNight = Get(ClipNames.mxNight);
+        room.mxUnderwater = Get(ClipNames.mxUnderwater);
+    }
+}

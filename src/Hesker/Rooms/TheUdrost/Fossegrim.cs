@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// The fiddler behind the falls, played by animator triggers. His arm animations uncover the fiddle at their key
+/// frame when a reveal has been armed; the fiddle floats up and down while he is switched on.
+/// </summary>
+public class Fossegrim : Actor
+{
+    public const string RaiseArmsTrigger = "RaiseArms";
+    public const string PushArmsTrigger = "PushArms";
+    public const string LookDownTrigger = "LookDown";
+    public const string LowerArmsTrigger = "LowerArms";
+    public const string SnapTrigger = "Snap";
+    public const string RestTrigger = "Rest";
+    public const float BobHeight = 7f;
+    public const float FiddleHideTime = 0.4f;
+
+    public Prop fiddleGroup = null!;
+    public Prop fiddle = null!;
+    public Prop fiddleMask = null!;
+    public AudioClip? sfxRaiseArms, sfxLowerArms, sfxViolinReveal, sfxViolinDisappear, sfxFingerSnap;
+    public bool willRevealFiddle;
+
+    /// <summary>The fiddle shows once its cover has faded right out.</summary>
+    public bool FiddleVisible => MathUtil.Approximately(fiddleMask.Alpha, 0f);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (fiddleGroup is not null) StartRoutine(BobFiddle());
+    }
+
+    /// <summary>The fiddle is as clear as its cover is not.</summary>
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (fiddle is not null && fiddleMask is not null) fiddle.Alpha = 1f - fiddleMask.Alpha;
+    }
+
+    public void RaiseArms(bool revealFiddle)
+    {
+        willRevealFiddle = revealFiddle;
+        SetAnimatorTrigger(RaiseArmsTrigger);
+    }
+
+    public void PushArms(bool revealFiddle)
+    {
+        willRevealFiddle = revealFiddle;
+        SetAnimatorTrigger(PushArmsTrigger);
+    }
+
+    public void LookDown() => SetAnimatorTrigger(LookDownTrigger);
+
+    public void LowerArms() => SetAnimatorTrigger(LowerArmsTrigger);
+
+    public void SnapFingers() => SetAnimatorTrigger(SnapTrigger);
+
+    public void RestState() => SetAnimatorTrigger(RestTrigger);
+
+    public void RevealFiddle()
+    {
+        willRevealFiddle = true;
+        FiddleAppears();
+    }
+
+    /// <summary>Called by the arm animations where the fiddle is to appear; nothing unless a reveal is armed.</summary>
+    public void FiddleAppears()
+    {
+        if (!willRevealFiddle) return;
+        willRevealFiddle = false;
+        if (sfxViolinReveal is not null) PlayAudioClip(sfxViolinReveal);
+        StartRoutine(fiddleMask.FadeOut());
+    }
+
+    public void FiddleDisappears()
+    {
+        if (sfxViolinDisappear is not null) PlayAudioClip(sfxViolinDisappear);
+        StartRoutine(fiddleMask.FadeIn(FiddleHideTime));
+    }
+
+    public IEnumerator HideFiddle()
+    {
+        FiddleDisappears();
+        yield return StartRoutine(fiddleMask.WaitForFadeToFinish());
+    }
+
+    public void PlayArmRaiseSound()
+    {
+        if (sfxRaiseArms is not null) PlayAudioClip(sfxRaiseArms);
+    }
+
+    public void PlayArmLowerSound()
+    {
+        if (sfxLowerArms is not null) PlayAudioClip(sfxLowerArms);
+    }
+
+    public void PlayFingerSnapSound()
+    {
+        if (sfxFingerSnap is not null) PlayAudioClip(sfxFingerSnap);
+    }
+
+    /// <summary>Up seven and back, a second each way, each target taken from the last.</summary>
+    private IEnumerator BobFiddle()
+    {
+        Vector2 target = fiddleGroup.LocalPosition2D;
+        float step = BobHeight;
+        while (true)
+        {
+            target.Y += step;
+            yield return StartRoutine(fiddleGroup.MoveToLocal(target, 1f, HeskerEngine.Manager?.Curves.EaseInOut));
+            step = -step;
+        }
+    }
+}

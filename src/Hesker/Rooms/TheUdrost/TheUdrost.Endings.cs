@@ -1,0 +1,345 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Keys = Hesker.StoryKeys.TheUdrost;
+
+namespace Hesker;
+
+/// <summary>What the falls opened show: the fossegrim's gift of the raft, his anger the second time, and the two ways out.</summary>
+public partial class TheUdrost
+{
+    public static readonly Vector2 MaskLeavesTo = new(-2180.5f, 1536f);
+    public static readonly Vector2 RaftSailsTo = new(0f, -213.5f);
+    public const float SinkSeconds = 7f;
+    public const float ShakeExtent = 5f;
+
+    /// <summary>A boarded man stands just in front of the raft, well inside the interface camera's near plane.</summary>
+    public const float BoardedLocalZ = -1f;
+
+    /// <summary>The falls open, the view darkens about the fossegrim.</summary>
+    private IEnumerator OpenOnFossegrim(bool withRaft)
+    {
+        inputMan?.DisableInput();
+        waterfall.SetToOpen();
+        StartRoutine(waterfall.FadeOut(defaultFadeTime));
+        if (largeWaterDrops is not null) StartRoutine(largeWaterDrops.FadeOut(defaultFadeTime));
+        if (smallWaterDrops is not null) StartRoutine(smallWaterDrops.FadeOut(defaultFadeTime));
+        if (withRaft && raft.EnabledInHierarchy) StartRoutine(raft.FadeOut(defaultFadeTime));
+        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(introSilhouetteColor, defaultFadeTime, false));
+        if (dxOverlay is not null)
+        {
+            dxOverlay.SetColor(introSilhouetteColor);
+            dxOverlay.Alpha = 0f;
+            dxOverlay.Z = overlayRevealZ;
+            yield return StartRoutine(dxOverlay.FadeIn(defaultFadeTime));
+        }
+    }
+
+    private IEnumerator WaitForPause() => dxMan is null ? Nothing() : dxMan.WaitForPause();
+
+    private IEnumerator WaitForCompleteLine() => dxMan is null ? Nothing() : dxMan.WaitForCompleteLine();
+
+    private void Begin(string line, bool last = false)
+    {
+        if (dxMan is not null) StartRoutine(dxMan.Say(line, last, true));
+    }
+
+    // ----- the first scene: the gift -----
+
+    public IEnumerator Scene_FossegrimReveal()
+    {
+        InReveal = true;
+        yield return StartRoutine(OpenOnFossegrim(false));
+        if (hasPreviouslyVisitedUdrost)
+        {
+            fossegrim.RaiseArms(false);
+            Begin("FRRP_0001");
+            yield return WaitForCompleteLine();
+            FadeWaterfallMusicKeepingChannel();
+            if (mxMan is not null && mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+            fossegrim.PushArms(true);
+            yield return WaitForLineToFinish();
+            yield return Wait.Seconds(1f);
+            fossegrim.LookDown();
+            if (mxMan is not null && mxGiftRevealConversation is not null)
+                StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, mxMan.DefaultVolume, 4f, true));
+            Begin("FRRP_0002");
+            yield return StartRoutine(fossegrim.HideFiddle());
+            yield return WaitForLineToFinish();
+            fossegrim.LowerArms();
+            yield return Say("FRRP_0003");
+            Begin("FRRP_0004", true);
+            yield return WaitForPause();
+            fossegrim.SnapFingers();
+            yield return WaitForLineToFinish();
+        }
+        else
+        {
+            yield return Say("FGRV_0001");
+            yield return Say("FGRV_0002");
+            Begin("FGRV_0003");
+            yield return WaitForPause();
+            FadeWaterfallMusicKeepingChannel();
+            if (mxMan is not null && mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+            fossegrim.RaiseArms(true);
+            while (!fossegrim.FiddleVisible) yield return null;
+            yield return WaitForLineToFinish();
+            yield return Say("FGRV_0004");
+            if (mxMan is not null && mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+            Begin("FGRV_0005");
+            fossegrim.PushArms(false);
+            yield return WaitForCompleteLine();
+            if (hastyZuroz is not null && sfxAwkwardCough is not null) hastyZuroz.PlayAudioClip(sfxAwkwardCough);
+            yield return WaitForLineToFinish();
+            if (mxMan is not null && mxGiftRevealConversation is not null)
+                StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, 4f, true));
+            yield return Wait.Seconds(2f);
+            fossegrim.LookDown();
+            yield return Say("FGRV_0006");
+            Begin("FGRV_0007");
+            yield return StartRoutine(fossegrim.HideFiddle());
+            yield return WaitForLineToFinish();
+            fossegrim.LowerArms();
+            yield return Say("FGRV_0008");
+            Begin("FGRV_0009", true);
+            yield return WaitForPause();
+            fossegrim.SnapFingers();
+            yield return WaitForLineToFinish();
+        }
+
+        // the falls close again on the raft
+        StartRoutine(waterfall.FadeIn(defaultFadeTime));
+        if (largeWaterDrops is not null) StartRoutine(largeWaterDrops.FadeIn(defaultFadeTime));
+        if (smallWaterDrops is not null) StartRoutine(smallWaterDrops.FadeIn(defaultFadeTime));
+        StartRoutine(waterfall.CloseFalls(defaultFadeTime));
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(heskerMenUdrostWaterfallRaftWaypoints[2]));
+        raft.Enable();
+        if (raft.AudioSource?.Clip is not null) raft.PlayAudio();
+        StartRoutine(raft.FadeIn(defaultFadeTime));
+        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(maskColor, defaultFadeTime, false));
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        if (mxMan is not null && mxGiftRevealConversation is not null && mxWaterfall is not null)
+            yield return StartRoutine(mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true));
+
+        fossegrim.RestState();
+        if (mxMan is not null)
+        {
+            if (mxGiftRevealConversation is not null) mxMan.EmptyChannel(mxGiftRevealConversation);
+            if (mxGiftReveal is not null) mxMan.EmptyChannel(mxGiftReveal);
+        }
+        inputMan?.SetLayerMaskToDefaultPlusUI();
+        SetFlag(Keys.RaftRevealed);
+        InReveal = false;
+        StartWaterfallControl();
+    }
+
+    private void FadeWaterfallMusicKeepingChannel()
+    {
+        if (mxMan is not null && mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, false, false));
+    }
+
+    // ----- the second time: the udrost sinks -----
+
+    public IEnumerator Scene_FossegrimRedux()
+    {
+        InSinkScene = true;
+        yield return StartRoutine(OpenOnFossegrim(true));
+        fossegrim.RaiseArms(false);
+        Begin("FGRX_0001");
+        yield return WaitForPause();
+        fossegrim.LookDown();
+        if (mxMan is not null)
+        {
+            if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, true, true));
+            if (mxAngry is not null) mxMan.Play(mxAngry, false);
+        }
+        fossegrim.LowerArms();
+        yield return WaitForLineToFinish();
+
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(introSilhouetteColor, defaultFadeTime));
+
+        float shakeSpeed = camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed;
+        if (dxMan is not null) StartRoutine(dxMan.Shake(ShakeExtent, shakeSpeed, true));
+        if (mxMan is not null && sfxRumble is not null) StartRoutine(mxMan.FadeIn(sfxRumble, 0.5f, defaultFadeTime, true));
+        StartRoutine(waterfall.FadeOutSound(defaultFadeTime));
+        yield return Say("FGRX_0002");
+
+        // behind the full-screen colour: the udrost seen whole, about to sink with the men on it
+        if (camera is not null)
+        {
+            camera.Position2D = cameraUdrostSinkWaypoint;
+            camera.OrthographicSize = camera.NormalZoomSize;
+            StartRoutine(camera.Shake(ShakeExtent, camera.MoveSpeed, true));
+        }
+        raft.Disable();
+        fossegrim.Disable();
+        udrostCave.Disable();
+        udrost.Enable();
+        udrost.SinkingMode();
+        water?.Disable();
+        narrativeWater?.Enable();
+        depthGradient.Show();
+        depthGradient.SetColor(introSilhouetteColor, true);
+        heskerMask?.Hide();
+        heskerMen?.SetParent(udrost.Transform, true);
+        if (audio is not null) StartRoutine(FadeInSound(defaultFadeTime));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeOutFullScreenColor(defaultFadeTime));
+
+        waterfall.Disable();
+        Begin("FGRX_0003", true);
+        yield return WaitForCompleteLine();
+
+        if (mxMan is not null && sfxRumble is not null) StartRoutine(mxMan.FadeOut(sfxRumble, 6f, true, true));
+        yield return StartRoutine(udrost.Sink(SinkSeconds));
+        yield return Wait.Seconds(1f);
+
+        camera?.StopShaking();
+        dxMan?.StopShaking();
+        yield return WaitForLineToFinish();
+
+        if (mxMan is not null && mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        underwaterOverlayFG?.Enable();
+        underwaterOverlayBG?.Enable();
+        if (audio is not null) StartRoutine(FadeOutSound(2f, false));
+        if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
+        if (mxMan is not null && sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
+        if (underwaterOverlayBG is not null) yield return StartRoutine(underwaterOverlayBG.FadeIn(2f));
+
+        camera?.StopShaking();
+        dxMan?.StopShaking();
+        if (mxMan is not null && mxAngry is not null) mxMan.EmptyChannel(mxAngry);
+        LeaveBy(SinkEnding);
+    }
+
+    // ----- the raft -----
+
+    public IEnumerator Scene_TheRaft()
+    {
+        InRaftScene = true;
+        inputMan?.DisableInput();
+        // the drag is over: left running it would keep writing the falls' music and undo the fade below
+        StopWaterfallControl();
+        HeskerCurves? curves = heskerCurves;
+        if (sfxRaftBob is not null && raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
+        yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, curves?.EaseOut));
+        yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, curves?.EaseIn));
+        yield return Wait.Seconds(0.5f);
+
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.FaceRight(true));
+        yield return Wait.Seconds(0.667f);
+
+        if (hastyZuroz is not null) StartRoutine(HopOntoRaft(hastyZuroz, 2));
+        yield return Wait.Seconds(Pause());
+        if (raroduZuroz is not null) StartRoutine(HopOntoRaft(raroduZuroz, 0));
+        yield return Wait.Seconds(Pause());
+        if (braveZuroz is not null) yield return StartRoutine(HopOntoRaft(braveZuroz, 1));
+
+        udrostCave.Disable();
+        fossegrim.Disable();
+        if (raroduZuroz is not null)
+        {
+            raroduZuroz.SetFootsteps(sfxRaftPaddling);
+            raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
+            raroduZuroz.SetAnimatorBool("IsPaddling_Raft", true, true);
+        }
+        StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(50f, -50f), 1f, curves?.EaseIn));
+        if (braveZuroz is not null) StartRoutine(braveZuroz.TransitionToColor(introSilhouetteColor, 1f));
+        yield return Wait.Seconds(0.5f);
+
+        if (mxMan is not null && mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 4f, true, true));
+        StartRoutine(waterfall.FadeOutSound(4f));
+        if (heskerMask is not null) StartRoutine(heskerMask.MoveTo(MaskLeavesTo, 4f));
+        ieMoveWaterfallWithMask = StartRoutine(MoveWaterfallWithMask());
+        yield return Wait.Seconds(0.5f);
+
+        yield return StartRoutine(raft.MoveTo(RaftSailsTo, 3.5f));
+
+        ieMoveWaterfallWithMask?.Stop();
+        ieMoveWaterfallWithMask = null;
+        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        yield return Say("RAFT_0001", true);
+
+        if (heskerMen?.LeftHeskerMan is { } leftmost) StartRoutine(leftmost.FaceLeft(true));
+        if (mxMan is not null && sfxOpenSeaNightAmbience is not null) yield return StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true));
+
+        raroduZuroz?.SetAnimatorBool("IsPaddling_Raft", false, false);
+        yield return Wait.Seconds(1f);
+        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft"));
+        yield return Wait.Seconds(0.25f);
+        LeaveBy(RaftEnding);
+    }
+
+    private float Pause() => heskerMen?.PauseBetweenHeskerMen() ?? 0.35f;
+
+    /// <summary>
+    /// One man to the jumping-off spot and up, then out of the game's world into the interface's, onto the raft at
+    /// its own scale, and along it to his place.
+    /// </summary>
+    public IEnumerator HopOntoRaft(Actor actor, int index)
+    {
+        yield return StartRoutine(actor.WalkTo(heskerMenUdrostWaterfallRaftWaypoints[2]));
+        actor.SetAnimatorBool("InWater", true, true);
+        actor.SetAnimatorBool("Walk", true, true);
+        yield return StartRoutine(actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f));
+
+        Vector2 landing = GameToInterface(heskerRaftJumpWaypoint);
+        actor.SceneObject.SetLayerRecursively(InputMan.uiLayer);
+        actor.SetParent(raft.Transform, false);
+        actor.LocalScale = new Vector3(RaftScale, RaftScale, 1f);
+        actor.Position2D = landing;
+        actor.LocalZ = BoardedLocalZ;
+        float baseSpeed = heskerMen?.moveSpeed ?? actor.MoveSpeed;
+        actor.MoveSpeed = baseSpeed / MenSpeedFactor * RaftScale;
+        yield return StartRoutine(MoveOnRaft(actor, heskerMenRaftWaypoints[1], 0.1f));
+
+        actor.SetAnimatorBool("InWater", false, true);
+        actor.SetFootsteps(sfxRaftFootsteps);
+        Routine bob = StartRoutine(BobRaftWhenActorBoards(index == 1));
+        if (index == 1)
+        {
+            while (bob.IsRunning) yield return null;
+        }
+        else
+        {
+            actor.SetAnimatorBool("Walk", true, true);
+            Vector2 place = heskerMenRaftWaypoints[index];
+            float seconds = Vector2.Distance(actor.LocalPosition2D, place) / Math.Max(1f, actor.MoveSpeed);
+            Routine walk = StartRoutine(MoveOnRaft(actor, place, seconds));
+            yield return StartRoutine(actor.TransitionToColor(introSilhouetteColor, seconds));
+            while (walk.IsRunning) yield return null;
+        }
+        actor.Rest();
+    }
+
+    /// <summary>
+    /// A man's move along the raft. Carried over from the other camera's world he can land a hair's breadth from his
+    /// place, nearer than a move can step; there he is simply put on it.
+    /// </summary>
+    private IEnumerator MoveOnRaft(Actor actor, Vector2 place, float seconds)
+    {
+        if (Vector2.Distance(actor.LocalPosition2D, place) < 0.01f)
+        {
+            actor.LocalPosition2D = place;
+            yield break;
+        }
+        yield return StartRoutine(actor.MoveToLocal(place, seconds));
+        actor.LocalPosition2D = place;
+    }
+
+    /// <summary>The raft dips under a landing man, and rises back a little unless he is the last.</summary>
+    public IEnumerator BobRaftWhenActorBoards(bool finalBob)
+    {
+        yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, -12f), 0.1f, heskerCurves?.EaseOut));
+        if (!finalBob) yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, 2f), 0.1f, heskerCurves?.EaseIn));
+    }
+
+    /// <summary>While the window slides away the falls go with it, at the spot of the screen it shows.</summary>
+    public IEnumerator MoveWaterfallWithMask()
+    {
+        while (heskerMask is { IsMoving: true } mask)
+        {
+            waterfall.Position2D = InterfaceToGame(mask.Position2D);
+            yield return null;
+        }
+    }
+}
