@@ -35,7 +35,7 @@ public static class StoryRooms
         scenes.Add(RoomNames.TheMermaidsScene, MermaidsScene.Build);
         scenes.Add(RoomNames.LeviathanEncounterScene, LeviathanScene.Build);
         scenes.Add(RoomNames.TheMaelstromScene, MaelstromScene.Build);
-        Add<SjoormEncounter>(scenes, RoomNames.SjoormEncounter);
+        scenes.Add(RoomNames.SjoormEncounterScene, SjoormScene.Build);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }
 

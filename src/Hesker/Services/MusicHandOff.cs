@@ -15,7 +15,8 @@ public static class MusicHandOff
 
     /// <summary>
     /// Watches the intro's channel and schedules the loop at its end; calls <paramref name="finished"/> once the
-    /// loop sounds (at once, one frame before the end, when the intro was not playing).
+    /// loop sounds (at once, one frame before the end, when the intro was not playing). A watcher stopped after it
+    /// scheduled the loop takes the loop with it: the loop's channel is stopped and freed within a frame or two.
     /// </summary>
     public static IEnumerator Watch(Prop owner, MXMan music, AudioClip intro, AudioClip loop, Action finished)
     {
@@ -28,12 +29,53 @@ public static class MusicHandOff
             yield break;
         }
         yield return null;
-        while (channel.RemainingSeconds > FramesAhead * owner.DeltaTime) yield return null;
-        // Read in double precision: a clock narrowed to single precision drifts by samples within minutes of play.
+        // Read once a frame and kept in double precision: a time narrowed to single precision is off by samples
+        // once the clock has run for minutes.
         double remaining = channel.RemainingSeconds;
+        while (remaining > FramesAhead * (double)owner.DeltaTime)
+        {
+            yield return null;
+            remaining = channel.RemainingSeconds;
+        }
         music.PlayScheduled(loop, owner.World.Audio.Clock + remaining, true);
-        yield return new WaitSeconds((float)remaining);
+
+        var lease = new Lease(owner.World);
+        music.StartRoutine(StopIfAbandoned(music, loop, lease));
+        double waited = 0;
+        while (waited < remaining)
+        {
+            lease.Renew();
+            yield return null;
+            waited += owner.World.Time.DeltaTime;
+        }
+        lease.Done = true;
         finished();
         yield return null;
+    }
+
+    /// <summary>The watcher renews it every frame until it has finished; a lapse means it was stopped.</summary>
+    private sealed class Lease(World world)
+    {
+        public long LastFrame { get; private set; } = world.Time.FrameCount;
+
+        public bool Done { get; set; }
+
+        public void Renew() => LastFrame = world.Time.FrameCount;
+
+        public bool Lapsed => !Done && LastFrame < world.Time.FrameCount - 1;
+    }
+
+    /// <summary>Runs on the music manager, which outlives the room: stops the scheduled loop if its watcher was stopped.</summary>
+    private static IEnumerator StopIfAbandoned(MXMan music, AudioClip loop, Lease lease)
+    {
+        while (!lease.Done)
+        {
+            yield return null;
+            if (lease.Lapsed)
+            {
+                music.Stop(loop, true);
+                yield break;
+            }
+        }
     }
 }

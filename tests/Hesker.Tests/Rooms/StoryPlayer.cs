@@ -67,7 +67,7 @@ internal sealed class StoryPlayer
 
     private bool Ready => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening || InBellyArrival
         || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
-        || InOtherRoom || InSeals;
+        || InOtherRoom || InSeals || InSjoorm;
 
     /// <summary>Another room's line stands complete and waits for a tap.</summary>
     private bool LineWaitsInOtherRoom => DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
@@ -95,6 +95,10 @@ internal sealed class StoryPlayer
         }
         else Choose("Pick up the barrels");
     }
+
+    /// <summary>The sjoorm's waters count once entered: their arrival plays by itself until the beach (<see cref="ReachTheForestBeach"/>).</summary>
+    private bool InSjoorm => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+        && state.CurrentRoomObject?.GetComponent<SjoormEncounter>() is { Entered: true };
 
     /// <summary>The seals count once entered: their intro is long, and an ending is taken by the room itself.</summary>
     private bool InSeals => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
@@ -165,8 +169,49 @@ internal sealed class StoryPlayer
     /// <summary>The meeting with the sjoorm, above or below as the arrival says, then on by the forest door into the café.</summary>
     public void MeetTheSjoormAndWalkToTheCafe()
     {
-        Choose("Meet the sjoorm");
-        Take(RoomExits.ForestDoor);
+        ReachTheForestBeach();
+        SjoormEncounter room = World.FindObjectOfType<SjoormEncounter>()!;
+        TapObject(room.coffeeShopDoor!);
+        Assert.True(room.EnteringShop, "The café door took no tap.");
+        Assert.True(Host.StepUntil(() => Scene != RoomNames.SjoormEncounterScene, 1800), "The men never walked into the café.");
+        WaitForTaps();
+    }
+
+    /// <summary>
+    /// Plays the sjoorm's waters until the men stand on the forest beach with input on: lines tapped through, the
+    /// view dragged out to the jetty and the rowboat's rope tapped where the arrival asks for them, the view dragged
+    /// right and held while the men paddle into the fog.
+    /// </summary>
+    public void ReachTheForestBeach()
+    {
+        Assert.True(Host.StepUntil(() => World.FindObjectOfType<SjoormEncounter>() is not null && !State.IsLoadingRoom, 600), "The sjoorm's waters never loaded.");
+        SjoormEncounter room = World.FindObjectOfType<SjoormEncounter>()!;
+        bool Ashore() => (bool)State.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.ArrivedAtForest) && InputOn && !room.EnteringShop;
+        for (int i = 0; i < 400 && !Ashore(); i++)
+        {
+            if (room.WaitingForJettyDrag && InputOn) DragRight(() => !room.WaitingForJettyDrag);
+            else if (room.WaitingForPaddle) DragRight(() => !room.WaitingForPaddle);
+            else if (room.RopeReady && InputOn) TapObject(room.rope!);
+            else if (LineWaitsInOtherRoom) TapCorner();
+            Host.StepUntil(() => Ashore() || LineWaitsInOtherRoom || (InputOn && (room.WaitingForJettyDrag || room.RopeReady)) || room.WaitingForPaddle, 60);
+        }
+        Assert.True(Ashore(), "The men never came ashore on the forest beach.");
+    }
+
+    /// <summary>Drags the window open towards the right and holds it while the view pans, until the condition holds.</summary>
+    public void DragRight(Func<bool> until)
+    {
+        float y = World.Screen.Height / 2f;
+        World.Input.FeedTouchDown(0, new Vector2(World.Screen.Width * 0.55f, y));
+        Host.Step();
+        for (int i = 1; i <= 30; i++)
+        {
+            World.Input.FeedTouchMove(0, new Vector2(World.Screen.Width * (0.55f + 0.013f * i), y));
+            Host.Step();
+        }
+        Host.StepUntil(until, 600);
+        World.Input.FeedTouchUp(0, new Vector2(World.Screen.Width * 0.94f, y));
+        Host.Step();
     }
 
     private void TapRow(string name)

@@ -575,6 +575,7 @@ public partial class SjoormEncounter
         PlaceMoonAndHorizon(256f, -1820.5f, cloudsAboveTree);
         cloudsAboveRaft?.Disable();
         tree?.Enable();
+        if (treeSilhouette is ThrowingTree paddleTree) paddleTree.SetPaddleVersion();
         if (heskerMen is not null && tree is not null)
         {
             heskerMen.SetParent(tree, false);

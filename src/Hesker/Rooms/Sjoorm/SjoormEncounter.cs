@@ -1,70 +1,272 @@
-using Paths = Hesker.StoryKeys.Path;
-using Scenes = Hesker.StoryKeys.Scene;
+using System.Collections;
+using System.Numerics;
+using Skerry;
 using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
 
 namespace Hesker;
 
 /// <summary>
-/// Where every voyage meets the sjoorm, below the water or above it as the men's arrival says, and ends on the
-/// forest beach by the café door. Until its scenes are built it offers the meeting and the door as taps.
+/// Where every voyage meets the sjoorm: the men arrive above or below the water by what carried them, meet the sea
+/// serpent and come ashore on the forest beach, whose café door ends the voyage. The frame holds every part the
+/// scenes share, picks the scene on entry and keeps the silhouette doubles on their men.
 /// </summary>
-public partial class SjoormEncounter : PlaceholderRoom
+public partial class SjoormEncounter : Room
 {
-    protected override string Description => "The sjoorm, the ocean floor and the forest beach";
+    /// <summary>How much nearer the camera a double stands than its man.</summary>
+    public const float DoubleNearer = 5f;
 
-    protected override void AddChoices()
+    // ----- test-build start flags (the editor's) -----
+    public bool atOceanFloor;
+    public bool belowWispsUdrostLeviathanMermaids, belowMaelstrom, belowSeals, aboveBarrels, aboveBarrelsFromMaelstrom,
+        aboveRaft, aboveRock, aboveRowboat, aboveTree, arrivedAtForest;
+
+    // ----- silhouettes -----
+    public string[] silhouetteKeys = [];
+    public string[] silhouetteValues = [];
+
+    // ----- above the water -----
+    public Creatures.Sjoorm? sjoorm;
+    public SceneObject? aboveWaterObjects;
+    public Prop? water;
+    public Prop? fgWater;
+    public Prop? sjoormWater;
+    public Prop? depthGradient;
+    public Prop? waterBG;
+    public Prop? barrelsGroup;
+    public Barrels? barrels;
+    public Prop? narrativeWater;
+    public Prop? waterOverlay;
+    public string swimFrameEleven = "", swimFrameThirteen = "", swimFrameFifteen = "";
+    public HeskerObject? sittingHastyZuroz;
+    public Prop? rockMask;
+    public HeskerObject? rock;
+    public Prop? fogFG_02_Top, fogFG_02_Bottom, fogFG_01;
+    public Prop? raft, raftNarrative;
+    public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
+    public Prop? tree;
+    public Actor[] treeDoubles = [];
+    public Prop? treeSilhouette;
+    public Prop? fogBG, fogBG_BottomFill;
+    public Prop? cloudsGroup;
+    public Prop[] cloudsLayers = [];
+    public Prop? cloudsAboveBarrels, cloudsAboveBarrelsMaelstrom, cloudsAboveRaft, cloudsAboveRock, cloudsAboveRowboat, cloudsAboveTree;
+    public Prop? fogMountains, mountains;
+    public Prop[] mountainsLayers = [];
+    public Prop? mountainsRock, stars, starsExtension, moon;
+    public Prop? backDoorExteriorObjects;
+    public HeskerWaypoints.RoomWaypoints? backDoorExteriorWaypoints;
+    public Color interiorSilhouetteColor = Color.Black;
+    public Prop? rowboat;
+    public BoatPaddle? boatPaddle;
+    public Actor[] boatDoubles = [];
+    public Prop? rope;
+    public Color cameraAboveBGColor = Color.Black, maskFogColor = Color.White, menRaftSilhouetteColor = Color.Black;
+
+    /// <summary>The doubles of the barrel arrivals and of the ocean floor (in the men's order: steady, brave, hasty).</summary>
+    public Actor[] barrelDoubles = [], floorDoubles = [];
+
+    // ----- below the water -----
+    public SceneObject? belowWaterObjects;
+    public Prop? bubbles;
+    public Prop? surfaceWater;
+    public Prop? surfaceWater_Water;
+    public Prop? whiteFill;
+
+    // ----- the forest beach -----
+    public SceneObject? forestObjects, beachPlantsGroup;
+    public BoxCollider? forestBounds;
+    public Prop? forestAmbience, forestFog_Top, forestFog_Bottom;
+    public SceneObject? forestMainFog;
+    public Prop? forestBeach, forestMountains;
+    public SceneObject? boundLeft, boundRight;
+    public Door? coffeeShopDoor;
+    public Prop? puffinChatter;
+    public SceneObject? puffinGroup;
+    public Bird[] puffins = [];
+    public Vector2[] puffinDestinations = [];
+    public Bird[] birds = [];
+    public Vector2[] birdDestinations = [];
+    public Moose? moose;
+    public Prop? forestClouds, sun;
+
+    // ----- sounds and music -----
+    public AudioClip[] sfxRaftPaddling = [], beachFootsteps = [], swimmingFootsteps = [];
+    public AudioClip? sfxMenSplashingHappily, sfxAmbienceOpenSeaStandard, sfxFogAmbience, sfxSjoormUnderwaterAmbience, sfxBeachAmbience;
+    public AudioClip? mxNight, mxUnderwater, mxSjoormRevealAndThemeLoop, mxSjoormThemeLoop, mxTheForestIntro, mxTheForestLoop;
+
+    // ----- run-time state -----
+    public Actor? raroduZuroz, braveZuroz, hastyZuroz;
+    public bool oceanFloorScene;
+    public bool silhouetteFakeMen;
+    public bool syncFakeMenToRealMen;
+    public bool sjoormRevealMusicHasFinished;
+    public Routine? ieWatchSjoormRevealMusic;
+    public float cameraWideScaleFactor = 4f;
+
+    /// <summary>The horizon's paddling crew, one for the room, so the rowboat and the paddle above share one drift.</summary>
+    public SjoormPaddling? paddling;
+
+    /// <summary>The cloud picture chosen for the arrival.</summary>
+    public Prop? clouds;
+
+    /// <summary>What the entry picked, for the tests and tools that look at the room.</summary>
+    public SjoormEntry Entry { get; private set; }
+
+    /// <summary>The room has become current and picked its entry.</summary>
+    public bool Entered { get; private set; }
+
+    protected override void NeedParts(RoomParts parts) => parts.Need(forestObjects).Need(coffeeShopDoor);
+
+    // ----- start and entry -----
+
+    protected override void OnStart()
     {
-        if (Flag(Sjoorm.ArrivedAtForest)) OfferExits();
-        else if (ArrivesBelow) Offer("Meet the sjoorm below the water and walk the ocean floor", MeetBelow);
-        else Offer($"Meet the sjoorm above the water ({AboveArrival ?? "no vehicle"})", MeetAbove);
+        base.OnStart();
+        forestObjects?.SetActive(false);
+        raft?.Disable();
+        tree?.Disable();
+        rowboat?.Disable();
+        bubbles?.Disable();
+        if (heskerMen is not null)
+        {
+            raroduZuroz = heskerMen.RaroduZuroz;
+            braveZuroz = heskerMen.BraveZuroz;
+            hastyZuroz = heskerMen.HastyZuroz;
+        }
+        bool toForest = Flag(Sjoorm.ArrivedAtForest) || (heskerEngine is { TestBuild: true } && arrivedAtForest);
+        if (!toForest && heskerMen is not null)
+        {
+            heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+            heskerMen.SetColor(maskColor);
+        }
+        foreach (Actor fake in barrelDoubles.Concat(treeDoubles).Concat(boatDoubles).Concat(floorDoubles)) fake.Hide();
+        paddling = new SjoormPaddling(this, mountains, mountainsLayers, cloudsGroup, cloudsLayers);
     }
 
-    /// <summary>A below arrival wins over every above one; a game resumed after the meeting below walks the ocean floor again.</summary>
-    private bool ArrivesBelow
+    public override void OnEnter()
     {
-        get
+        base.OnEnter();
+        if (heskerEngine is { TestBuild: true } && stateMan?.PreviousRoom is null) DebugOptions();
+        if (!HasAllParts) return;
+        Entry = PickEntry();
+        Entered = true;
+        switch (Entry.Kind)
         {
-            if (FlagOf(StoryKeys.VisitedScenes, Scenes.SjoormBelow)) return true;
-            foreach (string key in Sjoorm.BelowArrivals)
-                if (Flag(key)) return true;
-            return false;
+            case SjoormEntryKind.Forest:
+                StartAtForest();
+                return;
+            case SjoormEntryKind.OceanFloor:
+                StartRoutine(Scene_OceanFloor());
+                return;
+        }
+        if (sjoormWater is not null) sjoormWater.Alpha = 0f;
+        StartEntryMusic();
+        if (Entry.Kind == SjoormEntryKind.Below) StartRoutine(Scene_SjoormBelow(Entry.Origin));
+        else StartRoutine(Scene_SjoormAbove(Entry.Vehicle));
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        camera?.UpdateEvents.Remove(ResolutionUpdate);
+    }
+
+    public override IEnumerator EnterNarrative()
+    {
+        yield return StartRoutine(base.EnterNarrative());
+    }
+
+    public override IEnumerator ExitNarrative()
+    {
+        yield return StartRoutine(base.ExitNarrative());
+    }
+
+    /// <summary>The entry picks its own music; a room that carried the men here keeps its music playing.</summary>
+    public void StartMusic()
+    {
+    }
+
+    /// <summary>Test builds: the first start flag set, in field order, becomes its story key; later ones are ignored.</summary>
+    public void DebugOptions()
+    {
+        (bool Set, string Key)[] flags =
+        [
+            (belowWispsUdrostLeviathanMermaids, Sjoorm.BelowWispsUdrostLeviathanMermaids), (belowMaelstrom, Sjoorm.BelowMaelstrom),
+            (belowSeals, Sjoorm.BelowSeals), (aboveBarrels, Sjoorm.AboveBarrels), (aboveBarrelsFromMaelstrom, Sjoorm.AboveBarrelsFromMaelstrom),
+            (aboveRaft, Sjoorm.AboveRaft), (aboveRock, Sjoorm.AboveRock), (aboveRowboat, Sjoorm.AboveRowboat), (aboveTree, Sjoorm.AboveTree),
+            (arrivedAtForest, Sjoorm.ArrivedAtForest),
+        ];
+        foreach ((bool set, string key) in flags)
+        {
+            if (!set) continue;
+            SetFlag(key);
+            return;
         }
     }
 
-    private string? AboveArrival
+    /// <summary>Music at entry only when the game was continued from the title or started here; else the last room's plays on.</summary>
+    private void StartEntryMusic()
     {
-        get
+        string? previous = stateMan?.PreviousRoom;
+        if (mxMan is null || (previous is not null && previous != RoomNames.MainMenu)) return;
+        if (Entry.Kind == SjoormEntryKind.Below)
         {
-            foreach (string key in Sjoorm.AboveArrivals)
-                if (Flag(key)) return key;
-            return null;
+            if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        }
+        else if (Entry.Vehicle is not (SjoormVehicle.Rock or SjoormVehicle.Rowboat) && mxNight is not null)
+        {
+            mxMan.Play(mxNight, true);
         }
     }
 
-    /// <summary>The meeting below and the walk along the ocean floor to the beach.</summary>
-    private void MeetBelow()
+    // ----- the doubles -----
+
+    protected override void OnLateUpdate()
     {
-        Dictionary<string, object> paths = stateMan!.VisitedPaths;
-        bool finale = stateMan.AllPathsVisited && !FlagOf(StoryKeys.VisitedPaths, Paths.SjoormFinale);
-        paths[Paths.SjoormBelow] = true;
-        stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
-        if (finale) paths[Paths.SjoormFinale] = true;
-        SetFlag(Sjoorm.ArrivedAtForest);
-        ShowChoices();
+        base.OnLateUpdate();
+        if (syncFakeMenToRealMen) SyncFakeMenToRealMen();
     }
 
-    /// <summary>The meeting above the water (after the rock's surfacing, the seals' ending is counted) and the paddle to the beach.</summary>
-    private void MeetAbove()
+    /// <summary>Points the doubles in use at one of the sets of three (steady, brave, hasty).</summary>
+    public void UseDoubles(Actor[] set)
     {
-        Dictionary<string, object> paths = stateMan!.VisitedPaths;
-        bool finale = stateMan.AllPathsVisited && !FlagOf(StoryKeys.VisitedPaths, Paths.SjoormFinale);
-        bool firstWithSelkies = stateMan.PreviousRoom == RoomNames.TheSeals && !FlagOf(StoryKeys.VisitedPaths, Paths.SjoormAboveSelkies);
-        if (Flag(Sjoorm.AboveRock)) paths[Paths.SealsSurface] = true;
-        SetFlag(Sjoorm.ArrivedAtForest);
-        paths[Paths.SjoormAbove] = true;
-        stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
-        if (finale) paths[Paths.SjoormFinale] = true;
-        else if (firstWithSelkies) paths[Paths.SjoormAboveSelkies] = true;
-        ShowChoices();
+        if (set.Length < 3) return;
+        (fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz) = (set[0], set[1], set[2]);
+    }
+
+    /// <summary>Each double takes its man's current picture (or its silhouette) and place; the steady one only while shown.</summary>
+    public void SyncFakeMenToRealMen()
+    {
+        bool scaled = oceanFloorScene || Flag(Sjoorm.AboveBarrels) || Flag(Sjoorm.AboveBarrelsFromMaelstrom);
+        if (fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible) SyncDouble(raroduZuroz, steady, scaled);
+        SyncDouble(braveZuroz, fakeBraveZuroz, scaled);
+        SyncDouble(hastyZuroz, fakeHastyZuroz, scaled);
+        foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
+            if (man is not null && fake is not null) fake.Z = man.Z - DoubleNearer;
+    }
+
+    private void SyncDouble(Actor? man, Actor? fake, bool scaled)
+    {
+        if (man is null || fake is null) return;
+        man.UpdateAnimator();
+        if (man.SVGFile is { } picture && fake.GetComponent<VectorRenderer>() is { } renderer)
+            renderer.Picture = silhouetteFakeMen ? GetMatchingSilhouette(picture) : picture;
+        fake.Position2D = man.Position2D;
+        if (scaled) fake.LocalScale = man.Transform.LossyScale;
+    }
+
+    /// <summary>The silhouette paired with the picture, or the picture itself when it has none.</summary>
+    public string GetMatchingSilhouette(string picture)
+    {
+        for (int i = 0; i < silhouetteKeys.Length && i < silhouetteValues.Length; i++)
+            if (silhouetteKeys[i] == picture) return silhouetteValues[i];
+        return picture;
+    }
+
+    /// <summary>The creature's reveal hands over to its theme at the reveal's last sample.</summary>
+    public IEnumerator WatchSjoormRevealMusic()
+    {
+        if (mxMan is null || mxSjoormRevealAndThemeLoop is null || mxSjoormThemeLoop is null) yield break;
+        yield return MusicHandOff.Watch(this, mxMan, mxSjoormRevealAndThemeLoop, mxSjoormThemeLoop, () => sjoormRevealMusicHasFinished = true);
     }
 }

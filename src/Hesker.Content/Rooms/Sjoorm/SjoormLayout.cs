@@ -1,0 +1,75 @@
+using System.Numerics;
+using Skerry;
+using static Hesker.Content.SceneKit;
+
+namespace Hesker.Content;
+
+/// <summary>The sjoorm room's palette, places and depths (world units, y up; smaller z nearer).</summary>
+public static class SjoormLayout
+{
+    public static readonly Color MaskColor = Hex("#1a2336");
+    public static readonly Color InteriorSilhouette = Hex("#0b101b");
+    public static readonly Color CameraAboveBG = Hex("#0d1424");
+    public static readonly Color MaskFog = Hex("#c9d2de");
+    public static readonly Color RaftSilhouette = Hex("#121a2a");
+
+    /// <summary>Room for the view to look about while the men paddle.</summary>
+    public const float RoomWidth = RoomScene.ViewWidth + 1200f;
+
+    public static readonly Vector3 MenPosition = new(0f, -106f, 0f);
+    public const float MenScale = 0.6f;
+    public const float HorizonY = -150f;
+
+    // The night sea above.
+    public static readonly Vector3 NightSkyAt = new(0f, 300f, 985f);
+    public static readonly Vector3 StarsAt = new(0f, 500f, 975f);
+    public static readonly Vector3 MoonAt = new(-400f, 380f, 965f);
+    public static readonly Vector3 CloudsAt = new(0f, 420f, 940f);
+    public const float LayerWidth = 1400f, CloudLayerWidth = 1500f;
+    public static readonly Vector3 ArrivalCloudsAt = new(0f, 230f, 935f);
+    public static readonly Vector3 MountainsAt = new(0f, HorizonY, 900f);
+    public static readonly Vector3 SeaAt = new(0f, HorizonY, 850f);
+    public static readonly Vector3 FogBackAt = new(0f, HorizonY + 60f, 840f);
+    public static readonly Vector3 FogFrontAt = new(0f, -420f, -30f);
+    public static readonly Vector3 FogFrontTopAt = new(0f, -250f, -28f);
+    public static readonly Vector3 RockAt = new(0f, -290f, 120f);
+    public static readonly Vector3 SittingHastyAt = new(206.5f, -190f, 110f);
+    public static readonly Vector3 RowboatAt = new(0f, -300f, 100f);
+    public static readonly Vector3 RopeAt = new(-420f, -280f, 95f);
+    public static readonly Vector3 BackDoorAt = new(0f, -40f, 130f);
+    public static readonly Vector3 RaftAt = new(0f, -300f, 100f);
+    public static readonly Vector3 TreeAt = new(0f, -300f, 100f);
+    public static readonly Vector3 SjoormAt = new(900f, -330f, 300f);
+    public static readonly Vector3 BarrelsAt = new(500f, 470f, 660f);
+
+    // The forest beach at sunrise.
+    public static readonly Vector3 DawnSkyAt = new(-2400f, 1100f, 985f);
+    public static readonly Vector3 SunAt = new(-150f, 1160f, 975f);
+    public static readonly Vector3 DawnCloudsAt = new(0f, 1250f, 970f);
+    public static readonly Vector3 DawnSeaAt = new(0f, 500f, 960f);
+    public static readonly Vector3 HillsAt = new(0f, 540f, 950f);
+    public static readonly Vector3 ForestAt = new(0f, 520f, 920f);
+    public static readonly Vector3 ForestFogTopAt = new(0f, 720f, 910f);
+    public static readonly Vector3 BeachAt = new(0f, 470f, 800f);
+    public static readonly Vector3 BeachPlantsAt = new(0f, 496f, 780f);
+    public static readonly Vector3 ForestFogBottomAt = new(0f, 470f, 600f);
+    public static readonly Vector3 MainFogAt = new(0f, 560f, 590f);
+    public const float DoorX = -650f;
+    public static readonly Vector3 CafeAt = new(DoorX, 593f, 700f);
+    public static readonly Vector3 CafeDoorAt = new(DoorX, 813f, 690f);
+
+    /// <summary>The beach's extent for the camera's centre, from the moose to the water.</summary>
+    public static readonly Vector3 ForestBoundsAt = new(-2405f, 712f, 0f);
+    public static readonly Vector2 ForestBoundsSize = new(5590f, 10f);
+
+    public static readonly Vector2 MooseFoot = new(-5300f, 486f);
+    public const float MooseScale = 0.9f;
+    public const float BirdScale = 0.6f;
+    public const float BirdZ = 640f;
+
+    /// <summary>One entry a bird (where it starts), then the free perches.</summary>
+    public static readonly Vector2[] BirdPerches = [new(-3800f, 540f), new(-2300f, 560f), new(-4600f, 535f), new(-3000f, 545f), new(-1500f, 540f)];
+    public static readonly Vector2[] PuffinPerches = [new(1180f, 520f), new(1320f, 500f), new(1460f, 480f), new(1040f, 540f), new(1600f, 470f)];
+    public static readonly Vector2[] DriftwoodAt = [new(-3800f, 500f), new(-2300f, 520f), new(-4600f, 495f), new(-3000f, 505f), new(-1500f, 500f)];
+    public static readonly Vector2[] PuffinRocksAt = [new(1180f, 485f), new(1320f, 465f), new(1460f, 445f), new(1040f, 505f), new(1600f, 435f)];
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Hesker;
+using Hesker.Creatures;
+using Skerry;
+using static Hesker.Content.SceneKit;
+using static Hesker.Content.SjoormLayout;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The sjoorm room: the night sea above with its sky, stars, moon, wrapping mountains and clouds, fog and water,
+/// the rock, the back door's jetty with the rowboat, the raft and the tree; the sjoorm; the doubles; and the
+/// forest beach at sunrise with the café, its door, the moose, the birds and puffins on their perches.
+/// </summary>
+public static class SjoormScene
+{
+    private const string Folder = "sjoorm/";
+    private static readonly string[] Men = ["rarodu", "brave", "hasty"];
+
+    public static void Build(World world)
+    {
+        RoomScene<SjoormEncounter> scene = RoomScene.Create<SjoormEncounter>(world, RoomNames.SjoormEncounter, RoomWidth)
+            .Men(MenPosition, MenScale)
+            .Window(HeskerMask.MaskType.Circle, MaskColor)
+            .Text(Color.White)
+            .Footsteps(Ground.Wood);
+        SjoormEncounter room = scene.Room;
+        scene.Root.AddComponent<AudioSource>();
+        room.interiorSilhouetteColor = InteriorSilhouette;
+        room.cameraAboveBGColor = CameraAboveBG;
+        room.maskFogColor = MaskFog;
+        room.menRaftSilhouetteColor = RaftSilhouette;
+
+        Above(world, room);
+        Forest(world, room);
+        Doubles(world, room);
+        Clips(world, room);
+        SjoormDeepScene.Build(world, room);
+    }
+
+    private static Prop Pic(World world, string name, string picture, Vector3 at, Transform? parent = null) =>
+        Picture(world, name, picture, at, parent).AddComponent<Prop>();
+
+    private static void Above(World world, SjoormEncounter room)
+    {
+        SceneObject above = world.CreateObject("Above Water");
+        room.aboveWaterObjects = above;
+        Transform a = above.Transform;
+        Pic(world, "Night Sky", PictureNames.Sjoorm.NightSky, NightSkyAt, a);
+        room.stars = Pic(world, "Stars", PictureNames.Sjoorm.Stars, StarsAt, a);
+        room.moon = Pic(world, "Moon", PictureNames.Sjoorm.Moon, MoonAt, a);
+
+        (room.cloudsGroup, room.cloudsLayers) = Row(world, "Clouds", PictureNames.Sjoorm.Clouds, CloudsAt, CloudLayerWidth, a);
+        (room.mountains, room.mountainsLayers) = Row(world, "Mountains", PictureNames.Sjoorm.Mountains, MountainsAt, LayerWidth, a);
+        room.mountainsRock = Pic(world, "Mountains Rock", PictureNames.Sjoorm.MountainsRock, MountainsAt + new Vector3(-1400f, 0f, 1f), a);
+        room.mountainsRock.Disable();
+        Prop ArrivalClouds(string name)
+        {
+            Prop p = Pic(world, name, PictureNames.Sjoorm.CloudsArrival, ArrivalCloudsAt, a);
+            p.Disable();
+            return p;
+        }
+        room.cloudsAboveBarrels = ArrivalClouds("Clouds Barrels");
+        room.cloudsAboveBarrelsMaelstrom = ArrivalClouds("Clouds Barrels Maelstrom");
+        room.cloudsAboveRaft = ArrivalClouds("Clouds Raft");
+        room.cloudsAboveRock = ArrivalClouds("Clouds Rock");
+        room.cloudsAboveRowboat = ArrivalClouds("Clouds Rowboat");
+        room.cloudsAboveTree = ArrivalClouds("Clouds Tree");
+
+        room.water = Pic(world, "Sea", PictureNames.Sjoorm.Sea, SeaAt, a);
+        room.fogBG = Pic(world, "Fog Back", PictureNames.Sjoorm.FogBg, FogBackAt, a);
+        room.fogBG.Alpha = 0f;
+        room.fogFG_01 = Pic(world, "Fog Front", PictureNames.Sjoorm.FogFg1, FogFrontAt, a);
+        room.fogFG_01.Alpha = 0f;
+        room.fogFG_02_Top = Pic(world, "Fog Front Top", PictureNames.Sjoorm.FogFg2, FogFrontTopAt, a);
+        room.fogFG_02_Top.Alpha = 0f;
+
+        room.rock = Pic(world, "Rock", PictureNames.Sjoorm.Rock, RockAt, a);
+        room.rock.Disable();
+        room.sittingHastyZuroz = Picture(world, "Hasty Sitting", PictureNames.Sjoorm.HastySitting, SittingHastyAt, a).AddComponent<HeskerObject>();
+        room.sittingHastyZuroz.GetComponent<VectorRenderer>()!.Color = MaskColor;
+        room.sittingHastyZuroz.Disable();
+
+        room.backDoorExteriorObjects = Pic(world, "Back Door", PictureNames.Sjoorm.BackDoor, BackDoorAt, a);
+        room.backDoorExteriorObjects.Disable();
+        room.backDoorExteriorWaypoints = new HeskerWaypoints.RoomWaypoints
+        {
+            names = [SjoormEncounter.CaveWaypoint, SjoormEncounter.RowboatWaypoint],
+            cameraWaypoints = [new Vector2(-1700f, 0f), new Vector2(-300f, 0f)],
+            heskerMenWaypoints =
+            [
+                new() { waypoints = [new(-1060f, -40.4f), new(-1090f, -40.4f), new(-1030f, -40.4f)] },
+                new() { waypoints = [new(-900f, -40.4f), new(-1100f, -40.4f), new(-620f, -40.4f)] },
+            ],
+        };
+        room.rowboat = Pic(world, "Rowboat", PictureNames.Sjoorm.Rowboat, RowboatAt, a);
+        SceneObject rope = Picture(world, "Rope", PictureNames.Sjoorm.Rope, RopeAt, a);
+        rope.AddComponent<BoxCollider>().Size = new Vector2(380f, 200f);
+        rope.AddComponent<TouchListener>();
+        room.rope = rope.AddComponent<Prop>();
+        room.boatPaddle = world.Instantiate(BoatPaddleTemplate.Create(), new Vector3(0f, 0f, 90f)).GetComponent<BoatPaddle>();
+        room.boatPaddle?.Transform.SetParent(a, true);
+        room.raft = Pic(world, "Raft", PictureNames.Sjoorm.Raft, RaftAt, a);
+        room.tree = Pic(world, "Tree", PictureNames.Sjoorm.Tree, TreeAt, a);
+
+        SceneObject serpent = Picture(world, "Sjoorm", PictureNames.Sjoorm.SjoormFloat1, SjoormAt, a);
+        AnimationClip floating = new AnimationClip(Sjoorm.FloatClip, ClipWrap.Loop, 2.4f)
+            .AddPictures("", new PictureKey(0f, PictureNames.Sjoorm.SjoormFloat1), new PictureKey(0.6f, PictureNames.Sjoorm.SjoormFloat2),
+                new PictureKey(1.2f, PictureNames.Sjoorm.SjoormFloat3), new PictureKey(1.8f, PictureNames.Sjoorm.SjoormFloat4))
+            .AddEvent(2.4f, nameof(Sjoorm.FloatLooped));
+        AnimationClip laughing = new AnimationClip(Sjoorm.LaughClip, ClipWrap.Once, 1.2f)
+            .AddPictures("", new PictureKey(0f, PictureNames.Sjoorm.SjoormLaugh1), new PictureKey(0.2f, PictureNames.Sjoorm.SjoormLaugh2),
+                new PictureKey(0.4f, PictureNames.Sjoorm.SjoormLaugh1), new PictureKey(0.6f, PictureNames.Sjoorm.SjoormLaugh2),
+                new PictureKey(0.8f, PictureNames.Sjoorm.SjoormLaugh1), new PictureKey(1.1f, PictureNames.Sjoorm.SjoormFloat1))
+            .AddEvent(0.05f, nameof(Sjoorm.Laugh));
+        serpent.Clips(true, floating, laughing);
+        serpent.AddComponent<AudioSource>();
+        room.sjoorm = serpent.AddComponent<Sjoorm>();
+        room.sjoorm.Disable();
+
+        SceneObject group = world.CreateObject("Barrels Group");
+        group.Transform.Position = BarrelsAt;
+        room.barrelsGroup = group.AddComponent<Prop>();
+        room.barrels = SmallProps.Barrels(world, "Barrels", new Vector2(BarrelsAt.X, BarrelsAt.Y), 0.5f, BarrelsAt.Z);
+        room.barrels.Transform.SetParent(group.Transform, true);
+        room.barrelsGroup.Disable();
+    }
+
+    /// <summary>Five layers side by side in a group the paddling drifts and wraps.</summary>
+    private static (Prop Group, Prop[] Layers) Row(World world, string name, string[] pictures, Vector3 at, float width, Transform parent)
+    {
+        SceneObject group = world.CreateObject(name, parent);
+        group.Transform.Position = at;
+        var layers = new Prop[pictures.Length];
+        for (int i = 0; i < pictures.Length; i++)
+            layers[i] = Pic(world, $"{name} {i + 1}", pictures[i], new Vector3((i - (pictures.Length - 1) / 2f) * width, 0f, i * 0.1f), group.Transform);
+        foreach (Prop layer in layers) layer.LocalPosition = layer.Position - at;
+        return (group.AddComponent<Prop>(), layers);
+    }
+
+    private static void Forest(World world, SjoormEncounter room)
+    {
+        SceneObject forest = world.CreateObject("Forest");
+        room.forestObjects = forest;
+        Transform t = forest.Transform;
+        Pic(world, "Dawn Sky", PictureNames.Sjoorm.DawnSky, DawnSkyAt, t);
+        room.sun = Pic(world, "Sun", PictureNames.Sjoorm.Sun, SunAt, t);
+        room.forestClouds = Pic(world, "Dawn Clouds", PictureNames.Sjoorm.DawnClouds, DawnCloudsAt, t);
+        Pic(world, "Dawn Sea", PictureNames.Sjoorm.DawnSea, DawnSeaAt, t);
+        room.forestMountains = Pic(world, "Hills", PictureNames.Sjoorm.ForestHills, HillsAt, t);
+        Pic(world, "Trees", PictureNames.Sjoorm.Forest, ForestAt, t);
+        room.forestFog_Top = Pic(world, "Fog Top", PictureNames.Sjoorm.ForestFogTop, ForestFogTopAt, t);
+        room.forestBeach = Pic(world, "Beach", PictureNames.Sjoorm.Beach, BeachAt, t);
+        SceneObject plants = world.CreateObject("Beach Plants", t);
+        room.beachPlantsGroup = plants;
+        Pic(world, "Plants", PictureNames.Sjoorm.BeachPlants, BeachPlantsAt, plants.Transform);
+        room.forestFog_Bottom = Pic(world, "Fog Bottom", PictureNames.Sjoorm.ForestFogBottom, ForestFogBottomAt, t);
+        SceneObject mainFog = world.CreateObject("Main Fog", t);
+        room.forestMainFog = mainFog;
+        Pic(world, "Fog Bank", PictureNames.Sjoorm.ForestMainFog, MainFogAt, mainFog.Transform);
+        mainFog.SetActive(false);
+
+        Pic(world, "Cafe", PictureNames.Sjoorm.Cafe, CafeAt, t);
+        room.coffeeShopDoor = Door<Door>(world, "Coffee Shop Door", PictureNames.Sjoorm.CafeDoor, CafeDoorAt, new Vector2(240f, 320f),
+            RoomNames.CoffeeShopScene, DoorSounds.House);
+        room.coffeeShopDoor.Transform.SetParent(t, true);
+        room.coffeeShopDoor.openDistance = 170f;
+
+        SceneObject bounds = world.CreateObject("Forest Bounds", t);
+        bounds.Transform.Position = ForestBoundsAt;
+        room.forestBounds = bounds.AddComponent<BoxCollider>();
+        room.forestBounds.Size = ForestBoundsSize;
+        room.forestBounds.Enabled = false;
+        room.boundRight = world.CreateObject("Bound Right", t);
+        room.boundRight.Transform.Position = new Vector3(2100f, 600f, 0f);
+        room.boundLeft = world.CreateObject("Bound Left", t);
+        room.boundLeft.Transform.Position = new Vector3(-6200f, 600f, 0f);
+
+        room.moose = SmallProps.Moose(world, "Moose", MooseFoot, MooseScale, z: 650f);
+        room.moose.Transform.SetParent(t, true);
+
+        for (int i = 0; i < DriftwoodAt.Length; i++)
+            Pic(world, $"Driftwood {i + 1}", PictureNames.Sjoorm.Driftwood, new Vector3(DriftwoodAt[i], BirdZ + 5f), t);
+        for (int i = 0; i < PuffinRocksAt.Length; i++)
+            Pic(world, $"Puffin Rock {i + 1}", PictureNames.Sjoorm.PuffinRock, new Vector3(PuffinRocksAt[i], BirdZ + 5f + i * 0.1f), t);
+        room.birds = new Bird[3];
+        for (int i = 0; i < room.birds.Length; i++)
+        {
+            room.birds[i] = BirdTemplate.Create(world, $"Bird {i + 1}", new Vector3(BirdPerches[i], BirdZ), BirdScale);
+            room.birds[i].Transform.SetParent(t, true);
+        }
+        room.birdDestinations = BirdPerches;
+        SceneObject puffins = world.CreateObject("Puffins", t);
+        room.puffinGroup = puffins;
+        room.puffins = new Bird[3];
+        for (int i = 0; i < room.puffins.Length; i++)
+        {
+            room.puffins[i] = BirdTemplate.Create(world, $"Puffin {i + 1}", new Vector3(PuffinPerches[i], BirdZ - 1f), BirdScale, puffin: true);
+            room.puffins[i].Transform.SetParent(puffins.Transform, true);
+        }
+        room.puffinDestinations = PuffinPerches;
+
+        SceneObject chatter = world.CreateObject("Puffin Chatter", t);
+        AudioSource chatterSource = chatter.AddComponent<AudioSource>();
+        chatterSource.Clip = world.Sounds.Get(ClipNames.sfxBeachAmbience);
+        chatterSource.Loop = true;
+        chatterSource.Volume = 0f;
+        room.puffinChatter = chatter.AddComponent<Prop>();
+        forest.SetActive(false);
+    }
+
+    /// <summary>The four sets of three doubles, each drawn in front of its man in the window's colour.</summary>
+    private static void Doubles(World world, SjoormEncounter room)
+    {
+        SceneObject group = world.CreateObject("Doubles");
+        Actor[] Set(string name)
+        {
+            var set = new Actor[Men.Length];
+            for (int i = 0; i < Men.Length; i++)
+            {
+                SceneObject obj = Picture(world, $"{name} {Men[i]}", $"men/{Men[i]}-silhouette", Vector3.Zero, group.Transform);
+                VectorRenderer renderer = obj.GetComponent<VectorRenderer>()!;
+                renderer.Size = HeskerMenTemplate.PictureSize;
+                renderer.Color = MaskColor;
+                renderer.Enabled = false;
+                set[i] = obj.AddComponent<Actor>();
+                set[i].neverIdle = true;
+            }
+            return set;
+        }
+        room.barrelDoubles = Set("Barrel Double");
+        room.treeDoubles = Set("Tree Double");
+        room.boatDoubles = Set("Boat Double");
+        room.floorDoubles = Set("Floor Double");
+        room.UseDoubles(room.barrelDoubles);
+    }
+
+    private static void Clips(World world, SjoormEncounter room)
+    {
+        AudioClip Get(string name) => world.Sounds.Get(name);
+        room.beachFootsteps = world.Sounds.Get(GameSounds.Footsteps(Ground.Sand));
+        room.swimmingFootsteps = [Get(ClipNames.sfxSwimStroke1), Get(ClipNames.sfxSwimStroke2), Get(ClipNames.sfxSwimStroke3)];
+        room.sfxRaftPaddling = [Get(ClipNames.sfxSwimStroke1), Get(ClipNames.sfxSwimStroke2)];
+        room.sfxMenSplashingHappily = Get(ClipNames.sfxSplash1);
+        room.sfxAmbienceOpenSeaStandard = Get(ClipNames.sfxOpenSeaAmbience);
+        room.sfxSjoormUnderwaterAmbience = Get(ClipNames.sfxSjoormUnderwaterAmbience);
+        room.sfxBeachAmbience = Get(ClipNames.sfxBeachAmbience);
+        room.mxNight = Get(ClipNames.mxNight);
+        room.mxUnderwater = Get(ClipNames.mxUnderwater);
+        room.mxTheForestIntro = Get(ClipNames.mxHappy);
+        room.mxTheForestLoop = Get(ClipNames.mxSwimming);
+    }
+}

@@ -1,0 +1,562 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Scenes = Hesker.StoryKeys.Scene;
+using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+
+namespace Hesker;
+
+/// <summary>
+/// The forest beach at sunrise, where every voyage comes ashore: puffins, perching birds, a moose and the barrels
+/// answer taps, and the café door at the top of its steps walks the men in one by one and ends the voyage.
+/// </summary>
+public partial class SjoormEncounter
+{
+    public const string ForestDoorEnding = RoomExits.ForestDoor;
+    public const float BeachViewSize = 768f;
+    public const float BeachMenScale = 0.4f;
+    public const float BeachMenZ = 651f;
+    public const float BarrelsMenZ = 675f;
+    public const float InsideDoorZ = 945f;
+    public const float DoorFrameY = 786.9003f;
+    public const float ShopInsideStep = 141.5f;
+    public const float ShopScale = 0.95225f;
+    public const float ForestLoopDelay = 7.5f;
+    public const float ForestLoopFade = 4f;
+    public const float ShopMusicFade = 4f;
+    public const float BeachAmbienceVolume = 0.3f;
+    public const float VehicleDriftX = 2500f, BarrelsDriftX = 2350f, DriftSeconds = 12f;
+    public const float RevealSeconds = 6f;
+    public const int clicksToTriggerMooseLanding = 3;
+    public const string BarrelsBobClip = "Barrels-Bob";
+
+    public Vector2 cameraBeachWaypoint = new(390f, 712f);
+    public Vector2 mooseAntlerWaypoint = new(-5353f, 1113f);
+    public Vector2 hastyZurozStandWaypoint = new(264.5f, -68f);
+    public Vector2 rockJumpAirWaypoint = new(450f, 0f);
+    public Vector2 rockJumpWaterWaypoint = new(857f, -750f);
+    public Vector2[] heskerBeachRightWaypoints = [new(2118.6f, 360.4f), new(1965f, 360.4f), new(1811.4f, 360.4f)];
+    public Vector2 heskerBeachDryLandWaypoint = new(832.4f, 586f);
+    public Vector2[] heskerBeachWaypoints = [new(81.6f, 586f), new(-72f, 586f), new(-225.6f, 586f)];
+    public Vector2 heskerRaftLeftWaypoint;
+    public Vector2 heskerRaftJumpWaypoint = new(275f, 647f);
+    public Vector2 heskerRaftLandWaypoint = new(200f, 586f);
+    public Vector2 bottomOfStepsWaypoint, doorFrameWaypoint, rorbuInteriorWaypoint;
+
+    /// <summary>Where the men stand in the shallows when the barrels bring them ashore.</summary>
+    public Vector2[] heskerBarrelStandWaypoints = [new(346.4f, 586f), new(500f, 586f), new(653.6f, 586f)];
+
+    public readonly List<Vector2> openBirdDestinations = [];
+    public readonly List<Vector2> openPuffinDestinations = [];
+    public int numBirdClicks;
+    public int tempIndex;
+    public Vector2 tempDestination;
+    public Bird? mooseBird;
+
+    private readonly WorkerHandle ieForestMusic = new();
+    private bool forestSetUp;
+    private bool enteringShop;
+
+    public bool EnteringShop => enteringShop;
+
+    public bool ForestMusicRunning => ieForestMusic.IsRunning;
+
+    // ----- the three ways in -----
+
+    /// <summary>Straight onto the beach: a voyage that has already come ashore.</summary>
+    public void StartAtForest()
+    {
+        heskerMask?.SetColor(Color.White, false, false);
+        if (camera is not null) camera.Position2D = cameraBeachWaypoint;
+        if (heskerMen is not null)
+        {
+            heskerMen.LocalUniformScale2D = BeachMenScale;
+            heskerMen.SetPositions(heskerBeachWaypoints, false, false);
+            heskerMen.Z = BeachMenZ;
+            heskerMen.SetFootsteps(beachFootsteps);
+        }
+        belowWaterObjects?.SetActive(false);
+        aboveWaterObjects?.SetActive(false);
+        dxOverlay?.Disable();
+        forestObjects?.SetActive(true);
+        if (forestFog_Bottom is not null) forestFog_Bottom.Alpha = 0.5f;
+        if (forestFog_Top is not null) forestFog_Top.Alpha = 0.5f;
+        ForestSetup();
+        StartForestMusic();
+        if (mxMan is not null && sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, defaultFadeTime, true));
+        PlayForestSounds();
+        EnableInput();
+    }
+
+    /// <summary>
+    /// What every scene that brings the men to the beach does last: the right boundary back, the beach's sounds,
+    /// the arrival recorded, the player let loose on the beach.
+    /// </summary>
+    public void CompleteForestArrival()
+    {
+        boundRight?.SetActive(true);
+        PlayForestSounds();
+        if (!ieForestMusic.IsRunning && !enteringShop) StartForestMusic();
+        SetFlag(Sjoorm.ArrivedAtForest);
+        EnableInput();
+    }
+
+    private void PlayForestSounds()
+    {
+        if (puffinChatter?.AudioSource is not null) puffinChatter.PlayAudio();
+        if (forestAmbience?.AudioSource is not null) forestAmbience.PlayAudio();
+    }
+
+    /// <summary>The beach's perches, taps, café walk, window and camera; once in the room's life.</summary>
+    public void ForestSetup()
+    {
+        if (forestSetUp) return;
+        forestSetUp = true;
+        for (int i = 0; i < puffinDestinations.Length; i++)
+        {
+            if (i < puffins.Length)
+            {
+                Bird puffin = puffins[i];
+                Tap(puffin, () => OnTouch_Puffin(puffin));
+            }
+            else openPuffinDestinations.Add(puffinDestinations[i]);
+        }
+        for (int i = 0; i < birdDestinations.Length; i++)
+        {
+            if (i < birds.Length)
+            {
+                Bird bird = birds[i];
+                Tap(bird, () => OnTouch_Bird(bird));
+            }
+            else openBirdDestinations.Add(birdDestinations[i]);
+        }
+        Tap(coffeeShopDoor, OnTouch_CoffeeShopDoor);
+        Tap(moose, OnTouch_Moose);
+        if (coffeeShopDoor is not null)
+        {
+            float x = coffeeShopDoor.X;
+            bottomOfStepsWaypoint = new Vector2(x, heskerBeachDryLandWaypoint.Y);
+            doorFrameWaypoint = new Vector2(x, DoorFrameY);
+            rorbuInteriorWaypoint = new Vector2(x + ShopInsideStep, DoorFrameY);
+        }
+        if (heskerMask is not null)
+        {
+            heskerMask.ResetInteractionOptions();
+            heskerMask.controllingHeskerMen = true;
+            heskerMask.allowTouchOutsideOfMask = true;
+            heskerMask.alwaysMoveOnDrag = true;
+            heskerMask.Hide();
+        }
+        ResolutionUpdate();
+        if (camera is not null)
+        {
+            camera.MoveSpeed = 0.75f * camera.StandardMoveSpeed;
+            if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
+            if (forestBounds is not null)
+            {
+                Bounds b = forestBounds.Bounds;
+                camera.SetBounds(b.Min, b.Max);
+                forestBounds.SceneObject.SetActive(false);
+            }
+            camera.ignoreBounds = false;
+            if (heskerMen is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
+        }
+    }
+
+    /// <summary>The beach view keeps its size whatever the screen.</summary>
+    public void ResolutionUpdate()
+    {
+        if (camera is not null) camera.OrthographicSize = BeachViewSize;
+    }
+
+    /// <summary>The forest's intro once, then its loop fading in over it; stopped when the men walk into the café.</summary>
+    public void StartForestMusic() => ieForestMusic.Start(this, CoForestMusic());
+
+    private IEnumerator CoForestMusic()
+    {
+        if (mxMan is null) yield break;
+        if (mxTheForestIntro is not null) mxMan.Play(mxTheForestIntro, mxMan.DefaultVolume, false);
+        yield return Wait.Seconds(ForestLoopDelay);
+        if (mxTheForestLoop is not null) yield return mxMan.FadeIn(mxTheForestLoop, mxMan.DefaultVolume, ForestLoopFade, true);
+    }
+
+    // ----- landing from above -----
+
+    /// <summary>
+    /// Brings the men from the sea above to the beach: off the rock by jumping and swimming round, or carried in on
+    /// their vehicle or barrels while the fog clears, the camera pulls in and their colour comes back.
+    /// </summary>
+    public IEnumerator ForestRevealFromAbove(Prop? vehicle, Vector2 vehicleBeachWaypoint, bool fromRock)
+    {
+        float t = RevealSeconds;
+        Curve? easeInOut = heskerCurves?.EaseInOut, easeIn = heskerCurves?.EaseIn;
+        boundRight?.SetActive(false);
+        heskerMen?.Mute();
+        forestObjects?.SetActive(true);
+        if (fromRock && hastyZuroz is not null && braveZuroz is not null && raroduZuroz is not null && heskerMen is not null)
+        {
+            yield return StartRoutine(JumpOffRock(hastyZuroz));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+            yield return StartRoutine(JumpOffRock(braveZuroz));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+            yield return StartRoutine(JumpOffRock(raroduZuroz));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        }
+        else
+        {
+            if (vehicle is not null)
+            {
+                StartRoutine(vehicle.MoveTo(vehicleBeachWaypoint, t, easeInOut));
+                StartRoutine(vehicle.ScaleTo(new Vector3(2f / 3f, 2f / 3f, 1f), t, easeInOut));
+                StartRoutine(MoveFGWaterWithMen(vehicle, t));
+            }
+            silhouetteFakeMen = true;
+            syncFakeMenToRealMen = true;
+            fakeBraveZuroz?.Show();
+            fakeHastyZuroz?.Show();
+            SyncFakeMenToRealMen();
+            if (Flag(Sjoorm.AboveTree))
+            {
+                if (treeSilhouette is not null) StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
+                raroduZuroz?.SetAnimatorBool(SjoormPaddling.TreeStroke, true);
+            }
+            else if (Flag(Sjoorm.AboveRaft)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
+            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.BoatStroke, true);
+            if (vehicle is null && heskerMen is not null)
+            {
+                fakeRaroduZuroz?.Show();
+                float s = heskerMen.LocalUniformScale2D;
+                Vector3 to = new(BeachMenScale / s, BeachMenScale / s, 1f);
+                (Actor? man, Vector2 at)[] walks =
+                    [(hastyZuroz, new(653.6f, 447f)), (braveZuroz, new(500f, 447f)), (raroduZuroz, new(346.4f, 447f))];
+                foreach ((Actor? man, Vector2 at) in walks)
+                {
+                    if (man is null) continue;
+                    StartRoutine(man.WalkTo(at, t, easeInOut));
+                    StartRoutine(man.ScaleTo(to, t, easeInOut));
+                }
+                if (hastyZuroz is not null) StartRoutine(MoveFGWaterWithMen(hastyZuroz, t));
+            }
+        }
+
+        if (mxMan is not null)
+        {
+            if (sfxAmbienceOpenSeaStandard is not null) StartRoutine(mxMan.FadeOut(sfxAmbienceOpenSeaStandard, t, true, true));
+            if (sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, t, true));
+        }
+        foreach (Prop? fog in new[] { fogBG, fogBG_BottomFill, fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
+            if (fog is not null) StartRoutine(fog.FadeOut(t, easeInOut));
+        if (camera is not null)
+        {
+            camera.ignoreBounds = true;
+            StartRoutine(camera.PanAndZoomTo(cameraBeachWaypoint, BeachViewSize, t, easeInOut));
+        }
+
+        if (fromRock)
+        {
+            if (camera is not null) yield return StartRoutine(camera.WaitForMoveToFinish());
+            yield return Wait.Seconds(0.5f);
+        }
+        else
+        {
+            float h = t / 2f;
+            while (camera is not null && camera.RemainingTime > h + 1.25f) yield return null;
+            if (Flag(Sjoorm.AboveRaft)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.RaftStroke, false);
+            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
+            else if (Flag(Sjoorm.AboveTree)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.TreeStroke, false);
+            while (camera is not null && camera.RemainingTime > h) yield return null;
+            t = camera?.RemainingTime ?? h;
+            if (fakeRaroduZuroz is { IsVisible: false } steadyDouble)
+            {
+                steadyDouble.Show();
+                SyncFakeMenToRealMen();
+            }
+            Routine? last = null;
+            foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
+            {
+                if (man is null) continue;
+                man.SetColor(Color.White);
+                man.SetAnimatorBool("IsSilhouette", false, true);
+                if (fake is not null) last = StartRoutine(fake.FadeOut(t, easeIn));
+            }
+            if (last is not null) yield return last;
+            silhouetteFakeMen = false;
+            syncFakeMenToRealMen = false;
+            foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz }) fake?.Disable();
+            yield return Wait.Seconds(0.5f);
+        }
+
+        forestMainFog?.SetActive(true);
+        if (heskerMen is null || raroduZuroz is null || braveZuroz is null || hastyZuroz is null) yield break;
+        if (fromRock)
+        {
+            puffinGroup?.SetActive(true);
+            ForestSetup();
+            heskerMen.Show();
+            heskerMen.LocalUniformScale2D = BeachMenScale;
+            heskerMen.SetPositions(heskerBeachRightWaypoints, false, false);
+            heskerMen.SetFootsteps(beachFootsteps);
+            heskerMen.ResetAnimator();
+            heskerMen.SetColor(Color.White);
+            heskerMen.Z = BeachMenZ;
+            boundRight?.SetActive(false);
+            StartRoutine(WalkOntoBeach(hastyZuroz, heskerBeachWaypoints[2]));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+            StartRoutine(WalkOntoBeach(braveZuroz, heskerBeachWaypoints[1]));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+            yield return StartRoutine(WalkOntoBeach(raroduZuroz, heskerBeachWaypoints[0]));
+            heskerMen.UnMute();
+            yield break;
+        }
+        if (vehicle is not null)
+        {
+            heskerMen.ResetParent(true);
+            heskerMen.LocalUniformScale2D = BeachMenScale;
+            puffinGroup?.SetActive(true);
+            ForestSetup();
+            heskerRaftLeftWaypoint = heskerMen.LeftHeskerMan.Position2D;
+            Actor left = heskerMen.LeftHeskerMan, centre = heskerMen.CenterHeskerMan, right = heskerMen.RightHeskerMan;
+            StartRoutine(JumpOffRaft(left, heskerBeachWaypoints[2]));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(3f));
+            string paddle = Flag(Sjoorm.AboveRaft) ? "HasPaddle_Raft" : Flag(Sjoorm.AboveRowboat) ? "HasPaddle_Boat" : "HasPaddle_Tree";
+            raroduZuroz.SetAnimatorBool(paddle, false, true);
+            StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
+            yield return StartRoutine(JumpOffRaft(right, heskerBeachWaypoints[0]));
+            heskerMen.Z = BeachMenZ;
+            raroduZuroz.LocalZ = 200f;
+            braveZuroz.LocalZ = 100f;
+            hastyZuroz.LocalZ = 0f;
+            heskerMen.SetFootsteps(beachFootsteps);
+            heskerMen.UnMute();
+            vehicle.ResetParent(true);
+            StartRoutine(vehicle.MoveTo(new Vector2(VehicleDriftX, vehicleBeachWaypoint.Y), DriftSeconds, easeIn));
+            yield return StartRoutine(heskerMen.FaceRight(true, true));
+            yield break;
+        }
+        while (heskerMen.IsMoving) yield return null;
+        heskerMen.ResetAnimator();
+        foreach (Actor man in heskerMen.BrothersZuroz) man.LocalScale = Vector3.One;
+        heskerMen.LocalUniformScale2D = BeachMenScale;
+        heskerMen.SetPositions(heskerBarrelStandWaypoints, false, false);
+        heskerMen.SetFootsteps(beachFootsteps);
+        heskerMen.UnMute();
+        heskerMen.Z = BarrelsMenZ;
+        if (barrelsGroup is not null)
+        {
+            barrelsGroup.Enable();
+            barrelsGroup.ResetParent(true);
+            Tap(barrels, OnTouch_Barrels);
+            if (barrels is not null) yield return StartRoutine(barrels.CoPlayAnimation(false));
+            StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, easeIn));
+        }
+        puffinGroup?.SetActive(true);
+        ForestSetup();
+        StartRoutine(raroduZuroz.WalkTo(heskerBeachWaypoints[0]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        StartRoutine(braveZuroz.WalkTo(heskerBeachWaypoints[1]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        yield return StartRoutine(hastyZuroz.WalkTo(heskerBeachWaypoints[2]));
+        yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+    }
+
+    /// <summary>The foreground water rides down with the men while the surface's water body stretches to meet it.</summary>
+    public IEnumerator MoveFGWaterWithMen(HeskerObject objectToWatch, float transTime)
+    {
+        if (fgWater is null || surfaceWater_Water is null) yield break;
+        StartRoutine(fgWater.MoveTo(new Vector2(fgWater.X, surfaceWater_Water.Y - fgWater.Height / 2f), transTime, heskerCurves?.EaseInOut));
+        float elapsed = 0f;
+        while (elapsed < transTime)
+        {
+            Vector3 s = surfaceWater_Water.LocalScale;
+            surfaceWater_Water.LocalScale = s with { Y = (surfaceWater_Water.Y - fgWater.RightBound.Y) / 100f };
+            elapsed += DeltaTime;
+            yield return null;
+        }
+    }
+
+    /// <summary>One man gathers at the vehicle's left end, hops off it into the shallows and wades to his place.</summary>
+    public IEnumerator JumpOffRaft(Actor actor, Vector2 destPosition)
+    {
+        if (actor != raroduZuroz)
+        {
+            // Each wait only when its turn plays: a man already facing front, or left, has no turn to wait for.
+            if (actor.GetAnimatorBool("IsFacingAway"))
+            {
+                actor.SetAnimatorBool("IsFacingAway", false);
+                yield return StartRoutine(actor.WaitForAnimationToFinish("Turn-Front"));
+            }
+            if (!actor.FacingLeft)
+            {
+                actor.FaceDirection(Actor.Facing.Left, true);
+                yield return StartRoutine(actor.WaitForAnimationToFinish(Actor.TurnSideState));
+            }
+        }
+        yield return StartRoutine(actor.WalkTo(heskerRaftLeftWaypoint));
+        actor.SetAnimatorBool("InWater", true);
+        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorSpeedMultiplier(0f);
+        actor.FaceDirection(Actor.Facing.Left, true);
+        yield return StartRoutine(actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f));
+        yield return StartRoutine(actor.MoveTo(heskerRaftLandWaypoint, 0.1f));
+        actor.ResetAnimator();
+        yield return StartRoutine(actor.WalkTo(destPosition));
+    }
+
+    /// <summary>One man walks to the rock's edge and jumps into the sea.</summary>
+    public IEnumerator JumpOffRock(Actor actor)
+    {
+        yield return StartRoutine(actor.WalkTo(hastyZurozStandWaypoint));
+        actor.SetAnimatorBool("InWater", true);
+        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorSpeedMultiplier(0f);
+        yield return StartRoutine(actor.MoveTo(rockJumpAirWaypoint, 0.2f));
+        yield return StartRoutine(actor.MoveTo(rockJumpWaterWaypoint, 0.5f));
+        actor.Hide();
+    }
+
+    public IEnumerator WalkOntoBeach(Actor actor, Vector2 destPosition)
+    {
+        yield return StartRoutine(actor.WalkTo(heskerBeachDryLandWaypoint));
+        yield return StartRoutine(actor.WalkTo(destPosition));
+    }
+
+    // ----- taps on the beach -----
+
+    public void OnTouch_Barrels()
+    {
+        if (barrels is not null && !barrels.IsAnimating) barrels.PlayAnimation(BarrelsBobClip);
+    }
+
+    public void OnTouch_Moose()
+    {
+        if (moose is null || moose.IsTossing) return;
+        StartRoutine(moose.TossHead());
+        if (!BirdOnMoose() || mooseBird is not { } bird) return;
+        if (GetRandomOpenDestination(openBirdDestinations, bird.Position2D, true) is { } d)
+        {
+            bird.OnMoose = false;
+            StartRoutine(bird.FlyTo(d, false));
+        }
+    }
+
+    /// <summary>The first bird standing on the antlers becomes the moose's bird; false and none when there is none.</summary>
+    public bool BirdOnMoose()
+    {
+        foreach (Bird bird in birds)
+        {
+            if (!bird.AtPosition(mooseAntlerWaypoint)) continue;
+            mooseBird = bird;
+            return true;
+        }
+        mooseBird = null;
+        return false;
+    }
+
+    /// <summary>Every third counting tap sends the bird to the antlers when they are free and the moose still; else a flight to a free perch.</summary>
+    public void OnTouch_Bird(Bird b)
+    {
+        if (b.IsFlying || b.IsMoving) return;
+        bool onAntlers = b.AtPosition(mooseAntlerWaypoint);
+        if (!onAntlers) numBirdClicks++;
+        Vector2? d;
+        if (numBirdClicks == clicksToTriggerMooseLanding)
+        {
+            numBirdClicks = 0;
+            if (moose is not { IsTossing: true } && !BirdOnMoose())
+            {
+                openBirdDestinations.Add(b.Position2D);
+                b.OnMoose = true;
+                StartRoutine(b.SquawkAndFlyTo(mooseAntlerWaypoint, false));
+                return;
+            }
+            b.OnMoose = false;
+            d = GetRandomOpenDestination(openBirdDestinations, b.Position2D, false);
+        }
+        else
+        {
+            b.OnMoose = false;
+            d = GetRandomOpenDestination(openBirdDestinations, b.Position2D, onAntlers);
+        }
+        if (d is { } to) StartRoutine(b.SquawkAndFlyTo(to, false));
+    }
+
+    /// <summary>About two taps in three the puffin squawks where it stands; else, or while it squawks, it flies to a free perch.</summary>
+    public void OnTouch_Puffin(Bird p)
+    {
+        if (p.IsBeingTouched) return;
+        if (!p.IsSquawking && !p.IsFlying && World.Random.Range(0, 3) != 2)
+        {
+            StartRoutine(p.Squawk());
+            return;
+        }
+        if (p.IsFlying) return;
+        if (GetRandomOpenDestination(openPuffinDestinations, p.Position2D, false) is { } d) StartRoutine(p.SquawkAndFlyTo(d, false));
+    }
+
+    /// <summary>
+    /// Takes a random free perch out of the list and gives the old one back (unless the bird leaves the antlers,
+    /// which are never a perch of the list); null, with the list untouched, when no perch is free.
+    /// </summary>
+    public Vector2? GetRandomOpenDestination(List<Vector2> openDestinations, Vector2 currPosition, bool birdOnMoose)
+    {
+        if (openDestinations.Count == 0) return null;
+        int i = World.Random.Range(0, openDestinations.Count);
+        tempIndex = i;
+        tempDestination = openDestinations[i];
+        openDestinations.RemoveAt(i);
+        if (!birdOnMoose) openDestinations.Add(currPosition);
+        return tempDestination;
+    }
+
+    public void OnTouch_CoffeeShopDoor()
+    {
+        if (enteringShop) return;
+        enteringShop = true;
+        StartRoutine(EnterCoffeeShop());
+    }
+
+    /// <summary>
+    /// The way out: the door opens, the forest music ends (its routine stopped, whichever clip plays faded), the
+    /// men walk in one by one, and the café takes over the voyage.
+    /// </summary>
+    public IEnumerator EnterCoffeeShop()
+    {
+        inputMan?.DisableInput();
+        if (heskerMask is not null && coffeeShopDoor is not null) StartRoutine(heskerMask.PanCameraTo(coffeeShopDoor.X, false));
+        if (coffeeShopDoor is not null) yield return StartRoutine(coffeeShopDoor.Open());
+        ieForestMusic.Stop();
+        if (mxMan is not null)
+        {
+            if (mxTheForestLoop is not null) StartRoutine(mxMan.FadeOut(mxTheForestLoop, ShopMusicFade, true, true));
+            if (mxTheForestIntro is not null) StartRoutine(mxMan.FadeOut(mxTheForestIntro, ShopMusicFade, true, true));
+        }
+        if (heskerMen is not null)
+        {
+            heskerMen.RandomizeHeskerOrder();
+            StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(0)));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
+            StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(1)));
+            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
+            yield return StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(2)));
+            if (heskerMen.IsMoving) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        }
+        while (mxMan is not null && ((mxTheForestLoop is not null && mxMan.IsPlayingClip(mxTheForestLoop))
+            || (mxTheForestIntro is not null && mxMan.IsPlayingClip(mxTheForestIntro)))) yield return null;
+        stateMan!.VisitedScenes[Scenes.TheForest] = true;
+        LeaveBy(ForestDoorEnding);
+    }
+
+    /// <summary>One man climbs the steps, passes behind the door frame and goes in.</summary>
+    public IEnumerator WalkManIntoShop(Actor actor)
+    {
+        yield return StartRoutine(actor.WalkTo(bottomOfStepsWaypoint));
+        actor.FaceDirection(Actor.Facing.Right, false);
+        actor.SetAnimatorBool("IsFacingAway", true);
+        StartRoutine(actor.WalkTo(doorFrameWaypoint));
+        yield return StartRoutine(actor.ScaleTo(new Vector3(ShopScale, ShopScale, 1f), actor.MoveTime));
+        actor.Z = InsideDoorZ;
+        actor.SetFootsteps(footsteps);
+        yield return StartRoutine(actor.WalkTo(rorbuInteriorWaypoint));
+    }
+}

@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+using Paths = Hesker.StoryKeys.Path;
+
+namespace Hesker;
+
+/// <summary>After the seals' spell the men come up beside a rock at night, splash about for joy, swim over and climb on.</summary>
+public partial class SjoormEncounter
+{
+    public const float RockRiseSeconds = 3f;
+    public const float RockPanUpSeconds = 2.75f;
+    public const float RockBoardFade = 4f;
+
+    public Vector2 cameraBoardRockWaypoint = new(-693f, 0f);
+    public Vector2 rockCameraStart = new(-1962f, -1536f);
+    public Vector2[] heskerSurfaceWaypoints = [new(-2275.5f, -327.5f), new(-1946.5f, -327.5f), new(-1697.5f, -327.5f)];
+    public Vector2[] heskerRockBoardWaypoints = [];
+    public Vector2[] heskerRockWaypoints = [new(-201.5f, -8.4f), new(18.5f, -8.4f), new(206.5f, -120f)];
+    public Vector2 rockMoonPosition = new(-756.37f, 306f);
+
+    /// <summary>How far below its surface point each man starts when the game resumes here (steady, brave, hasty).</summary>
+    public float[] rockStartDepths = [1164.5f, 1009.5f, 1277.5f];
+
+    private bool FirstSurfacing => stateMan?.VisitedPaths.GetValueOrDefault(Paths.SealsSurface) is not true;
+
+    public IEnumerator Scene_AboveRock()
+    {
+        if (heskerMen is null || raroduZuroz is null || braveZuroz is null || hastyZuroz is null || camera is null) yield break;
+        Curve? easeInOut = heskerCurves?.EaseInOut, easeIn = heskerCurves?.EaseIn;
+        if (moon is not null) moon.Position2D = rockMoonPosition;
+        mountainsRock?.Enable();
+        mountains?.Disable();
+        cloudsAboveRock?.Enable();
+        clouds = cloudsAboveRock;
+        rock?.Enable();
+        camera.Position2D = rockCameraStart;
+        heskerRockBoardWaypoints = [.. heskerSurfaceWaypoints.Select(p => new Vector2(p.X - rockCameraStart.X + cameraBoardRockWaypoint.X, p.Y))];
+        heskerMen.MoveSpeed = 0.75f * camera.MoveSpeed;
+        heskerMen.SetColor(interiorSilhouetteColor);
+        heskerMen.SetFootsteps(swimmingFootsteps);
+
+        if (stateMan?.PreviousRoom != RoomNames.TheSeals)
+        {
+            heskerMen.SetPositions(heskerSurfaceWaypoints, false, false);
+            braveZuroz.FaceDirection(Actor.Facing.Left, false);
+            Actor[] men = [raroduZuroz, braveZuroz, hastyZuroz];
+            for (int i = 0; i < men.Length; i++) men[i].Y -= rockStartDepths[i];
+            StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+        }
+        else
+        {
+            foreach (Actor man in heskerMen.BrothersZuroz) man.Position2D += rockCameraStart;
+        }
+
+        if (dxOverlay is not null)
+        {
+            dxOverlay.SetColor(maskColor, false);
+            dxOverlay.X = camera.X;
+        }
+        if (depthGradient is not null) depthGradient.Alpha = 0f;
+        if (water is not null) water.Alpha = 0f;
+        if (narrativeWater is not null)
+        {
+            narrativeWater.Enable();
+            narrativeWater.Alpha = 0f;
+            narrativeWater.X = camera.X;
+        }
+        heskerMask?.Hide();
+        if (waterOverlay is not null)
+        {
+            waterOverlay.Enable();
+            waterOverlay.X = camera.X;
+        }
+        camera.ignoreBounds = true;
+
+        StartRoutine(camera.PanTo(new Vector2(camera.X, 0f), RockPanUpSeconds, easeInOut));
+        if (mxMan is not null && sfxAmbienceOpenSeaStandard is not null)
+            StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, mxMan.DefaultVolume, RockPanUpSeconds, true));
+        if (narrativeWater is not null) StartRoutine(narrativeWater.FadeIn(RockPanUpSeconds));
+
+        StartRoutine(braveZuroz.MoveTo(heskerSurfaceWaypoints[1], RockRiseSeconds, easeIn));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
+        StartRoutine(raroduZuroz.MoveTo(heskerSurfaceWaypoints[0], RockRiseSeconds, easeIn));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
+        StartRoutine(hastyZuroz.MoveTo(heskerSurfaceWaypoints[2], RockRiseSeconds, easeIn));
+        yield return StartRoutine(camera.WaitForMoveToFinish());
+
+        bool first = FirstSurfacing;
+        if (!first)
+        {
+            braveZuroz.FaceDirection(Actor.Facing.Right, false);
+            if (dxMan is not null) yield return StartRoutine(dxMan.Say("SURP_0001", true, true));
+        }
+        else
+        {
+            if (dxMan is not null)
+            {
+                StartRoutine(dxMan.Say("SUNA_0001", false, true));
+                yield return null;
+                yield return StartRoutine(dxMan.WaitForPause());
+            }
+            yield return StartRoutine(Celebrate());
+            if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+            while (IsPlayingAudio) yield return null;
+        }
+
+        while (heskerMen.IsMoving) yield return null;
+        if (first)
+        {
+            braveZuroz.FaceDirection(Actor.Facing.Right, true);
+            if (dxMan is not null) yield return StartRoutine(dxMan.Say("SUNA_0002", false, true));
+        }
+
+        hastyZuroz.SetAnimatorBool("Walk", true);
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        braveZuroz.FaceDirection(Actor.Facing.Right, false);
+        braveZuroz.SetAnimatorBool("Walk", true);
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        raroduZuroz.SetAnimatorBool("Walk", true);
+
+        if (!first)
+        {
+            if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        }
+        else if (dxMan is not null)
+        {
+            StartRoutine(dxMan.Say("SUNA_0003", true, true));
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForFadeOut());
+            if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+            yield return StartRoutine(dxMan.WaitForLineToFinish());
+        }
+
+        water?.SetColor(water.RendererColor.WithAlpha(0.5f));
+        heskerMask?.Show();
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
+        if (narrativeWater is not null) StartRoutine(narrativeWater.FadeOut(RockBoardFade));
+        if (waterOverlay is not null) StartRoutine(waterOverlay.FadeOut(RockBoardFade));
+        if (water is not null) StartRoutine(water.FadeIn(RockBoardFade));
+        if (depthGradient is not null) StartRoutine(depthGradient.FadeIn(RockBoardFade));
+        StartRoutine(heskerMen.TransitionToColor(maskColor, RockBoardFade));
+        StartRoutine(BoardRock(hastyZuroz, heskerRockWaypoints[2]));
+        StartRoutine(BoardRock(braveZuroz, heskerRockWaypoints[1]));
+        StartRoutine(raroduZuroz.WalkTo(heskerRockBoardWaypoints[2]));
+        yield return null;
+        yield return StartRoutine(camera.PanTo(cameraBoardRockWaypoint, Math.Max(hastyZuroz.MoveTime, 0.5f)));
+
+        while (raroduZuroz.IsMoving) yield return null;
+        raroduZuroz.SetAnimatorBool("InWater", false, true);
+        raroduZuroz.SetFootsteps(footsteps);
+        yield return StartRoutine(raroduZuroz.WalkTo(heskerRockWaypoints[0]));
+        raroduZuroz.FaceDirection(Actor.Facing.Left, true);
+        yield return StartRoutine(camera.PanTo(Vector2.Zero, Math.Max(1.75f * raroduZuroz.MoveTime, 0.5f), easeInOut));
+
+        stateMan!.VisitedPaths[Paths.SealsSurface] = true;
+    }
+
+    /// <summary>Three men splashing about, a little apart, then still again in a fresh order.</summary>
+    private IEnumerator Celebrate()
+    {
+        if (heskerMen is null) yield break;
+        heskerMen.RandomizeHeskerOrder();
+        if (sfxMenSplashingHappily is not null && audio is not null) PlayAudioClip(sfxMenSplashingHappily, false);
+        StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(0)));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.1f));
+        StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(1)));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
+        StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(2)));
+        yield return Wait.Seconds(2.25f);
+        heskerMen.RandomizeHeskerOrder();
+        for (int slot = 0; slot < 3; slot++)
+        {
+            Actor man = heskerMen.GetInCurrentOrder(slot);
+            man.SetAnimatorBool("Walk", false);
+            man.LocalRotation = Vector3.Zero;
+            if (slot < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
+        }
+    }
+
+    /// <summary>One man climbs out at the rock's side and takes his place on it; the hasty one sits down.</summary>
+    public IEnumerator BoardRock(Actor actor, Vector2 destPosition)
+    {
+        yield return StartRoutine(actor.WalkTo(heskerRockBoardWaypoints[2]));
+        actor.SetAnimatorBool("InWater", false, true);
+        actor.SetFootsteps(footsteps);
+        yield return StartRoutine(actor.WalkTo(destPosition));
+        if (actor == hastyZuroz)
+        {
+            actor.Hide();
+            sittingHastyZuroz?.Enable();
+        }
+        else if (actor == raroduZuroz)
+        {
+            actor.FaceDirection(Actor.Facing.Left, true);
+        }
+    }
+
+    /// <summary>A man bobs in time with his swimming strokes until his walk is cleared.</summary>
+    public IEnumerator ActorCelebration(Actor actor)
+    {
+        float y = actor.Y;
+        actor.Mute = true;
+        actor.SetAnimatorBool("Walk", true);
+        actor.LocalRotation = new Vector3(0f, 0f, actor.FacingDirection == Actor.Facing.Right ? 15f : -15f);
+        bool Walking() => actor.GetAnimatorBool("Walk");
+        while (Walking())
+        {
+            while (Walking() && actor.SVGFile != swimFrameEleven) yield return null;
+            if (Walking()) actor.Y += 10f;
+            while (Walking() && actor.SVGFile != swimFrameThirteen) yield return null;
+            if (Walking()) actor.Y -= 5f;
+            while (Walking() && actor.SVGFile != swimFrameFifteen) yield return null;
+            if (Walking()) actor.Y -= 5f;
+        }
+        actor.Y = y;
+        actor.Mute = false;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Numerics;
+using Skerry;
+
+namespace Hesker;
+
+/// <summary>
+/// Out of the wisps' cave: the men step through a back door onto a night jetty, jump into a rowboat, and cast off
+/// when the player taps its rope; the steady man paddles them out to sea.
+/// </summary>
+public partial class SjoormEncounter
+{
+    public const string CaveWaypoint = "Cave";
+    public const string RowboatWaypoint = "Rowboat";
+    public const float JettyDragX = -716f;
+    public const float DoorwayEdgeX = -965f;
+    public const float RowboatMenScale = 0.6f;
+    public const float JettyPanSeconds = 2.85f;
+    public const float CastOffSeconds = 6f;
+    public const float CastOffDistance = 2286.5f;
+    public const string RopeClip = "Rope-CastOff";
+
+    public Vector2 heskerRowboatJumpWaypoint = new(-400f, 130f);
+    public Vector2[] heskerRowboatPositions = [new(-9f, -106f), new(-239f, -106f), new(261f, -106f)];
+    public Vector2[] heskerBackDoorArrivedWaypoints = [new(-1066f, -40.4f), new(-1326f, -40.4f), new(-676f, -40.4f)];
+    public Vector2 rowboatMoonPosition = new(40f, 256f);
+    public float rowboatMountainsX = 5696f;
+
+    public bool castOffRope;
+    private bool ropeReady;
+
+    /// <summary>The player may drag the view east towards the jetty.</summary>
+    public bool WaitingForJettyDrag { get; private set; }
+
+    /// <summary>The men are in the boat and its rope takes a tap.</summary>
+    public bool RopeReady => ropeReady && !castOffRope;
+
+    public IEnumerator Scene_AboveRowboat()
+    {
+        if (heskerMen is null || raroduZuroz is null || braveZuroz is null || hastyZuroz is null || camera is null || rowboat is null) yield break;
+        HeskerWaypoints.RoomWaypoints? places = backDoorExteriorWaypoints;
+        Vector2[] inside = Places(places, 0, heskerBackDoorArrivedWaypoints);
+        Vector2[] jetty = Places(places, 1, heskerRowboatPositions);
+        Vector2 cave = CameraWaypoint(places, 0, Vector2.Zero), boatView = CameraWaypoint(places, 1, Vector2.Zero);
+
+        backDoorExteriorObjects?.Enable();
+        rowboat.Enable();
+        if (rope is not null)
+        {
+            Tap(rope, OnTouch_Rope);
+            rope.DisableCollider();
+        }
+        if (moon is not null) moon.Position2D = rowboatMoonPosition;
+        if (mountains is not null) mountains.X = rowboatMountainsX;
+        cloudsAboveRowboat?.Enable();
+        clouds = cloudsAboveRowboat;
+        if (heskerMask is not null && places is not null) heskerMask.InitializeWaypoints(places);
+        if (heskerMask is not null) heskerMask.controllingCamera = true;
+        camera.Position2D = cave;
+        camera.SetBounds(new Vector3(cave.X, cave.Y, 1f), new Vector3(boatView.X, cave.Y, 1f));
+        heskerMen.LocalUniformScale2D = RowboatMenScale;
+        heskerMen.SetPositions(inside, false, false);
+        heskerMen.Z = rowboat.Z;
+        heskerMen.SetColor(interiorSilhouetteColor);
+        heskerMen.MoveSpeed = camera.MoveSpeed;
+        if (mxMan is not null && sfxAmbienceOpenSeaStandard is not null && !mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
+            StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, 0.3f, 1f, true));
+        heskerMask?.FillScreenWithColor(maskColor);
+        yield return Wait.Seconds(1f);
+
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
+        StartRoutine(raroduZuroz.WalkTo(heskerBackDoorArrivedWaypoints[0]));
+        StartRoutine(braveZuroz.WalkTo(heskerBackDoorArrivedWaypoints[1]));
+        StartRoutine(WalkManOutBackDoor(hastyZuroz, heskerBackDoorArrivedWaypoints[2]));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeOutFullScreenColor(defaultFadeTime));
+        while (heskerMen.IsMoving) yield return null;
+        EnableInput();
+
+        WaitingForJettyDrag = true;
+        while (camera.X < JettyDragX) yield return null;
+        WaitingForJettyDrag = false;
+
+        heskerMask?.DisableWaypointSnapping();
+        inputMan?.DisableInput();
+        StartRoutine(hastyZuroz.WalkTo(jetty[2]));
+        StartRoutine(WalkManOutBackDoor(braveZuroz, jetty[1]));
+        StartRoutine(WalkManOutBackDoor(raroduZuroz, jetty[0]));
+        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(boatView.X, JettyPanSeconds));
+        else StartRoutine(camera.PanTo(boatView, JettyPanSeconds));
+        yield return null;
+        while (heskerMen.IsMoving) yield return null;
+        yield return Wait.Seconds(0.1f);
+
+        heskerMen.Transform.SetParent(rowboat.Transform, true);
+        StartRoutine(JumpIntoRowboat(hastyZuroz, heskerRowboatPositions[2], jetty[2]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        StartRoutine(JumpIntoRowboat(raroduZuroz, heskerRowboatPositions[0], jetty[2]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        yield return StartRoutine(JumpIntoRowboat(braveZuroz, heskerRowboatPositions[1], jetty[2]));
+        yield return Wait.Seconds(0.25f);
+        braveZuroz.FaceDirection(Actor.Facing.Left, true);
+
+        while (camera.IsMoving) yield return null;
+        if (heskerMask is not null)
+        {
+            heskerMask.controllingCamera = false;
+            heskerMask.controllingHeskerMen = false;
+        }
+        rope?.EnableCollider();
+        ropeReady = true;
+        EnableInput();
+        while (!castOffRope) yield return null;
+        inputMan?.DisableInput();
+        if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return StartRoutine(rope.CoPlayAnimation(RopeClip));
+        yield return Wait.Seconds(0.25f);
+
+        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        if (boatPaddle is not null) boatPaddle.raroduZuroz = raroduZuroz;
+        raroduZuroz.SetFootsteps(sfxRaftPaddling);
+        raroduZuroz.SetAnimatorBool("HasPaddle_Boat", true);
+        raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true, true);
+        yield return Wait.Seconds(0.2f);
+        if (paddling is not null)
+        {
+            paddling.Paddle.HaveStartedPaddling = true;
+            paddling.Paddle.StartHorizon();
+        }
+        if (backDoorExteriorObjects is not null)
+            StartRoutine(backDoorExteriorObjects.MoveTo(backDoorExteriorObjects.Position2D - new Vector2(CastOffDistance, 0f), CastOffSeconds, heskerCurves?.EaseIn));
+        camera.ignoreBounds = true;
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, CastOffSeconds));
+        else yield return StartRoutine(camera.PanTo(Vector2.Zero, CastOffSeconds));
+
+        raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
+        if (paddling is not null) paddling.Paddle.HaveStartedPaddling = false;
+        camera.ignoreBounds = false;
+        camera.SetBounds(roomLeftBound, roomRightBound);
+        if (heskerMask is not null)
+        {
+            heskerMask.canDrag = true;
+            heskerMask.controllingCamera = true;
+            heskerMask.ResetWaypointStatus();
+        }
+        backDoorExteriorObjects?.Disable();
+        UseDoubles(boatDoubles);
+    }
+
+    /// <summary>One man walks out through the door and takes the night's colour as he passes it.</summary>
+    public IEnumerator WalkManOutBackDoor(Actor actor, Vector2 destPosition)
+    {
+        StartRoutine(actor.WalkTo(destPosition));
+        yield return null;
+        while (actor.RightBound.X < DoorwayEdgeX && actor.IsMoving) yield return null;
+        StartRoutine(actor.TransitionToColor(maskColor, 0.5f));
+        while (actor.IsMoving) yield return null;
+    }
+
+    /// <summary>One man jumps from the jetty's end into the boat and (all but the brave one, who lands there) steps to his place.</summary>
+    public IEnumerator JumpIntoRowboat(Actor actor, Vector2 destPosition, Vector2 jumpOff)
+    {
+        yield return StartRoutine(actor.WalkTo(jumpOff));
+        actor.SetAnimatorBool("InWater", true);
+        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorSpeedMultiplier(0f);
+        actor.FaceDirection(Actor.Facing.Right, true);
+        yield return StartRoutine(actor.MoveTo(heskerRowboatJumpWaypoint, 0.1f));
+        yield return StartRoutine(actor.MoveTo(heskerRowboatPositions[1], 0.1f));
+        actor.SetAnimatorBool("InWater", false);
+        actor.SetAnimatorBool("Walk", false, true);
+        actor.SetAnimatorSpeedMultiplier(1f);
+        if (actor != braveZuroz) yield return StartRoutine(actor.WalkTo(destPosition));
+    }
+
+    public void OnTouch_Rope() => castOffRope = true;
+
+    private static Vector2[] Places(HeskerWaypoints.RoomWaypoints? places, int entry, Vector2[] fallback) =>
+        places is not null && entry < places.heskerMenWaypoints.Length && places.heskerMenWaypoints[entry].waypoints.Length >= 3
+            ? places.heskerMenWaypoints[entry].waypoints
+            : fallback;
+
+    private static Vector2 CameraWaypoint(HeskerWaypoints.RoomWaypoints? places, int entry, Vector2 fallback) =>
+        places is not null && entry < places.cameraWaypoints.Length ? places.cameraWaypoints[entry] : fallback;
+}

@@ -1,0 +1,488 @@
+#!/usr/bin/env python3
+"""Draws the sea serpent's waters into src/Hesker.Content/Pictures/sjoorm/: the night sea above the water (sky,
+stars, moon, five layers of mountains and of clouds, the fog's layers, the water), the rock and the hasty man seated
+on it, the back door's jetty with the rowboat, its paddle and rope, the stand-in raft and tree, the forest beach at
+sunrise (sky, sun, clouds, mountains, the forest, sand, beach plants, fog, the sea, the café's steps and door, the
+perches of the puffins and birds) and the sjoorm itself floating and laughing.
+
+The sjoorm is drawn by `sjoorm_body(pose, phase)`, which returns the SVG lines of the creature about its own
+origin (its waterline at y 0, y down): other scripts import it for their own poses.
+
+Pictures are in world units with y down. Re-runnable: every irregular stroke comes from a fixed seed.
+"""
+import math
+import os
+import random
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from svgkit import around, centred, circle, ellipse, f, path  # noqa: E402
+import svgkit  # noqa: E402
+
+# Night above the water.
+SKY_TOP, SKY_LOW = "#0d1424", "#23304a"
+MOUNT_FAR, MOUNT_NEAR, SNOW = "#2c3b55", "#1d2940", "#8797b0"
+CLOUD, CLOUD_LIT = "#34425e", "#58698a"
+MOON, MOON_GLOW, STAR = "#eef1e6", "#c9dbff", "#dfe8ff"
+SEA_HIGH, SEA_LOW, SEA_CREST = "#1f2c45", "#0b1220", "#5d7399"
+FOG = "#9aa9bf"
+ROCK, ROCK_DARK, ROCK_LIT, WEED = "#2a3142", "#171c27", "#4a5670", "#27433c"
+SILHOUETTE = "#121a2a"
+WOOD, WOOD_DARK, WOOD_LIT, ROPE = "#5a4534", "#3a2c22", "#80654c", "#b59b72"
+# The sjoorm's hide.
+HIDE, HIDE_DARK, HIDE_LIGHT, BELLY, FIN, EYE, MOUTH = "#2f6a66", "#1c4442", "#4f9088", "#b9c98f", "#7a4f6d", "#f2d36b", "#3b1426"
+# The forest beach at sunrise.
+DAWN_TOP, DAWN_MID, DAWN_LOW = "#6f8fc0", "#f0b39a", "#ffe0a8"
+SUN, SUN_GLOW = "#fff1c4", "#ffd98a"
+HILL_FAR, HILL_MID = "#8d8fb5", "#6a7a9a"
+PINE, PINE_DARK, PINE_LIT = "#2f5a4a", "#1f3f35", "#4d7d62"
+SAND, SAND_DARK, SAND_WET, SAND_LIT = "#e6cf9f", "#c9ae7d", "#b69a6e", "#f4e3bd"
+GRASS, GRASS_DARK = "#7f9a55", "#59733b"
+SEA_DAWN, SEA_DAWN_LOW, FOAM = "#7f9fc4", "#4f6f98", "#f3f1e6"
+TIMBER, TIMBER_DARK, ROOF, ROOF_DARK, WINDOW = "#9b5b3f", "#6e3d2b", "#3f4a5a", "#2b3340", "#ffd98a"
+
+
+def write(name, box, body):
+    svgkit.write("sjoorm/" + name, box, body)
+
+
+def blob_path(rng, cx, cy, rx, ry, n=14, wobble=0.18):
+    """A closed lumpy outline about a centre."""
+    pts = []
+    for i in range(n):
+        a = 2 * math.pi * i / n
+        k = 1 + rng.uniform(-wobble, wobble)
+        pts.append((cx + math.cos(a) * rx * k, cy + math.sin(a) * ry * k))
+    d = f"M{f(pts[0][0])} {f(pts[0][1])}"
+    for i in range(n):
+        x0, y0 = pts[i]
+        x1, y1 = pts[(i + 1) % n]
+        d += f" Q{f(x0 + (x1 - x0) * 0.5 + (y1 - y0) * 0.25)} {f(y0 + (y1 - y0) * 0.5 - (x1 - x0) * 0.25)} {f(x1)} {f(y1)}"
+    return d + " Z"
+
+
+def ridge(rng, left, right, base, height, step, jag):
+    """A mountain ridge from left to right, its foot on y base (y down)."""
+    d = f"M{f(left)} {f(base)}"
+    x = left
+    while x < right:
+        x = min(right, x + step * rng.uniform(0.6, 1.4))
+        y = base - height * (0.45 + 0.55 * abs(math.sin(x / (step * 2.3)))) - rng.uniform(0, jag)
+        d += f" L{f(x)} {f(y)}"
+    return d + f" L{f(right)} {f(base)} Z"
+
+
+# ----- above the water -----
+
+SKY_W, SKY_H = 12000, 3200
+
+
+def night_sky():
+    body = [f"<defs>{svgkit.gradient('s', SKY_TOP, SKY_LOW)}</defs>",
+            f'<rect x="{-SKY_W // 2}" y="{-SKY_H // 2}" width="{SKY_W}" height="{SKY_H}" fill="url(#s)"/>']
+    write("night-sky", centred(SKY_W, SKY_H), body)
+
+
+def stars():
+    rng = random.Random(3)
+    spots = [(rng.uniform(-3000, 3000), rng.uniform(-900, 250), rng.choice((1.4, 1.9, 2.6)), rng.uniform(0.3, 0.95))
+             for _ in range(420)]
+    big = [(rng.uniform(-3000, 3000), rng.uniform(-900, 150), 3.6, 0.9) for _ in range(24)]
+    body = svgkit.round_spots(spots, STAR) + svgkit.round_spots(big, MOON)
+    write("stars", centred(6000, 2000), body)
+
+
+def moon():
+    body = [circle(0, 0, 210, MOON_GLOW, 0.05), circle(0, 0, 140, MOON_GLOW, 0.08), circle(0, 0, 95, MOON_GLOW, 0.12),
+            circle(0, 0, 64, MOON), circle(-4, 6, 60, "#dfe3d3", 0.6), circle(0, 0, 56, MOON),
+            circle(18, -14, 11, "#cfd4c4"), circle(-20, 12, 8, "#cfd4c4"), circle(8, 24, 6, "#d6dacb"),
+            circle(-12, -26, 5, "#d6dacb")]
+    write("moon", centred(440, 440), body)
+
+
+def mountains(name, seed, far):
+    """One of the five mountain layers: a ridge 1400 wide, its foot at y 0, a snow line on the high peaks."""
+    rng = random.Random(seed)
+    h = 330 if far else 250
+    body = [path(ridge(rng, -700, 700, 0, h, 90, 60), MOUNT_FAR if far else MOUNT_NEAR)]
+    rng2 = random.Random(seed + 100)
+    snow = []
+    for _ in range(3):
+        x = rng2.uniform(-600, 600)
+        top = -h * rng2.uniform(0.85, 1.05)
+        snow.append(f"M{f(x - 60)} {f(top + 70)} L{f(x)} {f(top)} L{f(x + 55)} {f(top + 65)} L{f(x + 25)} {f(top + 50)} L{f(x)} {f(top + 70)} Z")
+    body.append(path(" ".join(snow), SNOW, 0.55))
+    body.append(path(ridge(random.Random(seed + 7), -700, 700, 0, h * 0.45, 120, 20), SEA_LOW, 0.35))
+    write(name, around(-700, -h - 80, 1400, h + 80), body)
+
+
+def clouds(name, seed, width=1500, y=0, count=7):
+    rng = random.Random(seed)
+    dark, lit = [], []
+    for _ in range(count):
+        cx, cy = rng.uniform(-width / 2 + 150, width / 2 - 150), y + rng.uniform(-40, 40)
+        rx, ry = rng.uniform(120, 260), rng.uniform(22, 46)
+        dark.append(blob_path(rng, cx, cy, rx, ry, 12, 0.25))
+        lit.append(blob_path(rng, cx - rx * 0.1, cy - ry * 0.45, rx * 0.7, ry * 0.35, 10, 0.2))
+    body = [path(" ".join(dark), CLOUD, 0.85), path(" ".join(lit), CLOUD_LIT, 0.5)]
+    write(name, centred(width, 260), body)
+
+
+def night_sea():
+    rng = random.Random(11)
+    w, h = 12000, 1600
+    crest = []
+    for row in range(14):
+        yy = 20 + row * row * 6
+        for _ in range(40 + row * 6):
+            x = rng.uniform(-w / 2, w / 2)
+            ln = (40 + row * 14) * rng.uniform(0.6, 1.3)
+            crest.append(f"M{f(x)} {f(yy)} q{f(ln / 2)} {f(-3 - row * 0.6)} {f(ln)} 0 q{f(-ln / 2)} {f(1.5 + row * 0.3)} {f(-ln)} 0 Z")
+    glints = " ".join(f"M{f(-756 + rng.uniform(-70, 70) * (1 + y / 90) - 30)} {f(y)} h{f(rng.uniform(20, 60))} v2 h-{f(rng.uniform(20, 60))} Z"
+                      for y in range(12, 600, 11))
+    body = [f"<defs>{svgkit.gradient('w', SEA_HIGH, SEA_LOW)}</defs>",
+            f'<rect x="{-w // 2}" y="0" width="{w}" height="{h}" fill="url(#w)"/>',
+            path(" ".join(crest), SEA_CREST, 0.28), path(glints, MOON, 0.3)]
+    write("sea", around(-w / 2, 0, w, h), body)
+
+
+def fog(name, seed, height, alpha):
+    rng = random.Random(seed)
+    body = []
+    for layer in range(5):
+        d = []
+        for _ in range(22):
+            cx, rx = rng.uniform(-3000, 3000), rng.uniform(300, 620)
+            cy, ry = rng.uniform(-height * 0.25, height * 0.25), height * rng.uniform(0.2, 0.45)
+            d.append(f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1,0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1,0 {f(-2 * rx)},0 Z")
+        body.append(path(" ".join(d), FOG, round(alpha * (0.5 + layer * 0.18), 3)))
+    write(name, centred(7000, height * 2), body)
+
+
+def rock():
+    """The seals' rock: a dark hump with a lit crown, cracks, weed at the waterline; its top near y -100."""
+    rng = random.Random(21)
+    body = [path("M-520 220 C-480 60 -380 -40 -250 -70 C-150 -110 -40 -95 60 -80 C170 -120 290 -100 360 -40 "
+                 "C430 20 480 120 520 220 Z", ROCK),
+            path("M-430 40 C-360 -30 -250 -70 -150 -92 C-60 -100 40 -90 110 -84 C40 -70 -80 -60 -180 -30 C-280 0 -360 30 -430 40 Z",
+                 ROCK_LIT, 0.55),
+            path("M150 -90 C250 -110 330 -80 370 -30 C300 -60 230 -70 150 -90 Z", ROCK_LIT, 0.45),
+            path("M100 220 C160 120 260 40 360 -40 C430 20 480 120 520 220 Z", ROCK_DARK, 0.6),
+            path("M-120 -40 l30 50 l-14 40 M40 -60 l-20 60 l24 50 M260 -50 l18 70", "none")]
+    body[-1] = '<path d="M-120 -40 l30 50 l-14 40 M40 -60 l-20 60 l24 50 M260 -50 l18 70" fill="none" stroke="#10141c" stroke-width="6" stroke-linecap="round"/>'
+    weed = " ".join(f"M{f(x)} 200 q{f(rng.uniform(-14, 14))} -40 {f(rng.uniform(-6, 6))} {f(-rng.uniform(40, 90))} q10 30 14 {f(rng.uniform(40, 90))} Z"
+                    for x in range(-500, 520, 26))
+    body += [path(weed, WEED, 0.9),
+             path("M-540 200 Q0 180 540 200 L540 230 L-540 230 Z", SEA_CREST, 0.35)]
+    write("rock", around(-540, -130, 1080, 360), body)
+
+
+def sitting_man():
+    """The hasty man seated on the rock, knees up, seen as a silhouette against the night."""
+    body = [ellipse(0, -150, 34, 38, SILHOUETTE),
+            path("M-40 -112 C-60 -60 -58 -10 -40 20 L60 20 C70 -10 60 -70 36 -112 Z", SILHOUETTE),
+            path("M-30 12 C10 -40 70 -50 100 -20 L110 40 L84 44 L78 0 C50 -10 20 0 0 24 Z", SILHOUETTE),
+            path("M-44 -120 L-20 -200 L20 -196 L44 -120 Z", SILHOUETTE),
+            path("M-16 -190 L30 -220 L36 -190 Z", SILHOUETTE)]
+    write("hasty-sitting", around(-80, -240, 200, 290), body)
+
+
+def rowboat():
+    body = [path("M-420 -40 L420 -40 C400 40 340 90 250 100 L-250 100 C-340 90 -400 40 -420 -40 Z", WOOD),
+            path("M-420 -40 L420 -40 L410 -18 L-410 -18 Z", WOOD_LIT),
+            path("M-380 20 C-200 34 200 34 380 20", "none"),
+            path("M-250 100 L250 100 C300 96 340 84 370 60 L-370 60 C-340 84 -300 96 -250 100 Z", WOOD_DARK, 0.8),
+            '<path d="M-400 14 C-200 30 200 30 400 14 M-340 58 C-150 70 150 70 340 58" fill="none" stroke="#3a2c22" stroke-width="5"/>',
+            path("M-200 -40 h40 v36 h-40 Z M180 -40 h40 v36 h-40 Z", WOOD_DARK)]
+    body.pop(2)
+    write("rowboat", around(-430, -60, 860, 170), body)
+
+
+def rope():
+    body = ['<path d="M-10 0 C-60 60 -120 90 -190 96 C-250 100 -300 90 -330 70" fill="none" stroke="#b59b72" stroke-width="12" stroke-linecap="round"/>',
+            '<path d="M-10 0 C-60 60 -120 90 -190 96" fill="none" stroke="#8a7252" stroke-width="4" stroke-dasharray="10 12"/>',
+            circle(-330, 70, 16, ROPE), circle(-330, 70, 8, WOOD_DARK)]
+    write("rope", around(-350, -20, 360, 130), body)
+
+
+def back_door():
+    """The cliff the wisps' cave ends in, its back door lit, and the jetty running out to the boat."""
+    rng = random.Random(31)
+    body = [path(ridge(rng, -1700, 200, 600, 900, 120, 80), ROCK_DARK),
+            path(blob_path(random.Random(2), -900, 80, 700, 420, 18, 0.1), ROCK, 0.8),
+            path("M-1150 180 L-1150 -120 Q-1060 -200 -970 -120 L-970 180 Z", "#f3c777", 0.95),
+            path("M-1130 180 L-1130 -110 Q-1060 -175 -990 -110 L-990 180 Z", "#ffe3a3"),
+            path("M-1600 180 L200 180 L200 210 L-1600 210 Z", WOOD),
+            path("M-1600 180 L200 180 L200 188 L-1600 188 Z", WOOD_LIT),
+            path(" ".join(f"M{x} 210 h26 v260 h-26 Z" for x in range(-1500, 200, 260)), WOOD_DARK),
+            path("M-1700 300 L400 300 L400 900 L-1700 900 Z", SEA_LOW, 0.6)]
+    write("back-door", around(-1720, -320, 2140, 1240), body)
+
+
+def raft():
+    body = [path(" ".join(f"M{x} -24 h92 v48 h-92 Z" for x in range(-420, 420, 100)), WOOD),
+            path(" ".join(f"M{x} -24 h92 v10 h-92 Z" for x in range(-420, 420, 100)), WOOD_LIT),
+            path("M-430 -6 h860 v12 h-860 Z", WOOD_DARK), path("M-440 20 Q0 40 440 20 L440 40 L-440 40 Z", SEA_CREST, 0.3)]
+    write("raft", around(-440, -30, 880, 70), body)
+
+
+def tree_raft():
+    rng = random.Random(17)
+    body = [path("M-520 -26 C-200 -40 200 -36 520 -20 C530 0 520 20 500 26 C200 34 -200 34 -520 24 Z", WOOD_DARK),
+            path("M-520 -26 C-200 -40 200 -36 520 -20 L510 -8 C200 -20 -200 -22 -515 -12 Z", WOOD_LIT, 0.6),
+            path(" ".join(f"M{f(x)} {f(-20)} l{f(rng.uniform(20, 60))} {f(-rng.uniform(50, 110))}" for x in range(-380, 380, 90)), "none"),
+            path(blob_path(rng, 560, -10, 90, 70, 12, 0.3), PINE_DARK)]
+    body[2] = '<path d="' + " ".join(f"M{x} -24 l{30 + (x % 50)} -80" for x in range(-380, 380, 90)) + '" fill="none" stroke="#3a2c22" stroke-width="10" stroke-linecap="round"/>'
+    write("tree", around(-530, -110, 1180, 150), body)
+
+
+# ----- the sjoorm -----
+
+def sjoorm_body(pose="float", phase=0.0):
+    """The sea serpent about its waterline (y 0): three coils out of the water and the head on its long neck.
+    pose: "float" (mouth shut, phase 0..1 sways the coils) or "laugh" (head back, jaws wide, phase the jaw)."""
+    sway = math.sin(phase * 2 * math.pi) * 12
+    out = []
+    # the coils, far to near
+    for i, (cx, r) in enumerate(((900, 150), (520, 190), (140, 210))):
+        top = -r * 1.1 + sway * (0.5 if i % 2 else -0.5)
+        out += [path(f"M{cx - r} 10 C{cx - r} {f(top)} {cx + r} {f(top)} {cx + r} 10 L{cx + r * 0.72} 10 "
+                     f"C{cx + r * 0.72} {f(top * 0.62)} {cx - r * 0.72} {f(top * 0.62)} {cx - r * 0.72} 10 Z", HIDE),
+                path(f"M{cx - r} 10 C{cx - r} {f(top)} {cx} {f(top)} {cx} {f(top * 0.82)} C{cx - r * 0.6} {f(top * 0.86)} "
+                     f"{cx - r * 0.9} {f(top * 0.5)} {cx - r * 0.85} 10 Z", HIDE_LIGHT, 0.55),
+                path(f"M{cx + r * 0.72} 10 C{cx + r * 0.72} {f(top * 0.62)} {cx} {f(top * 0.62)} {cx - r * 0.3} {f(top * 0.6)} "
+                     f"C{cx + r * 0.4} {f(top * 0.7)} {cx + r * 0.9} {f(top * 0.6)} {cx + r} 10 Z", HIDE_DARK, 0.7)]
+        fins = " ".join(f"M{f(cx + r * math.cos(a) - 14)} {f(top * 0.92 * math.sin(a) + 2)} l14 -38 l14 38 Z"
+                        for a in (math.pi * 0.3, math.pi * 0.5, math.pi * 0.7))
+        out.append(path(fins, FIN))
+    # the neck, rising on the left
+    n = sway * 0.6
+    out += [path(f"M-120 10 C-140 -200 {f(-60 + n)} -420 {f(-180 + n)} -620 L{f(-300 + n)} -600 C{f(-190 + n)} -420 -260 -200 -280 10 Z", HIDE),
+            path(f"M-150 10 C-170 -200 {f(-100 + n)} -400 {f(-210 + n)} -610 L{f(-240 + n)} -605 C{f(-150 + n)} -400 -220 -200 -230 10 Z", BELLY, 0.85),
+            path(f"M-280 10 C-260 -200 {f(-190 + n)} -420 {f(-300 + n)} -600 L{f(-270 + n)} -604 C{f(-170 + n)} -420 -235 -200 -250 10 Z", HIDE_DARK, 0.5)]
+    # belly bands
+    out.append('<path d="' + " ".join(f"M{f(-230 + k * 4)} {f(-60 * k)} h70" for k in range(1, 9)) + '" fill="none" stroke="#8f9f6a" stroke-width="5"/>')
+    hx, hy = -230 + n, -660
+    if pose == "laugh":
+        jaw = 0.6 + 0.4 * math.sin(phase * 2 * math.pi)
+        out += [path(f"M{f(hx - 150)} {f(hy + 10)} C{f(hx - 120)} {f(hy - 110)} {f(hx + 110)} {f(hy - 140)} {f(hx + 170)} {f(hy - 70)} "
+                     f"L{f(hx + 150)} {f(hy - 30)} C{f(hx + 60)} {f(hy - 40)} {f(hx - 40)} {f(hy - 10)} {f(hx - 150)} {f(hy + 10)} Z", HIDE),
+                path(f"M{f(hx - 150)} {f(hy + 10)} C{f(hx - 60)} {f(hy + 20 + 60 * jaw)} {f(hx + 80)} {f(hy + 30 + 80 * jaw)} {f(hx + 150)} {f(hy + 10 + 70 * jaw)} "
+                     f"L{f(hx + 120)} {f(hy - 20)} C{f(hx + 40)} {f(hy - 20)} {f(hx - 60)} {f(hy)} {f(hx - 150)} {f(hy + 10)} Z", HIDE_DARK),
+                path(f"M{f(hx - 110)} {f(hy + 4)} C{f(hx - 20)} {f(hy + 10 + 50 * jaw)} {f(hx + 80)} {f(hy + 20 + 60 * jaw)} {f(hx + 120)} {f(hy + 4 + 55 * jaw)} "
+                     f"L{f(hx + 130)} {f(hy - 26)} C{f(hx + 40)} {f(hy - 30)} {f(hx - 50)} {f(hy - 12)} {f(hx - 110)} {f(hy + 4)} Z", MOUTH),
+                path(" ".join(f"M{f(hx - 80 + k * 40)} {f(hy - 18 + k * -2)} l10 20 l10 -22 Z" for k in range(5)), BELLY),
+                ellipse(hx + 20, hy - 92, 20, 14, EYE), ellipse(hx + 24, hy - 92, 6, 10, "#1a1010"),
+                path(f"M{f(hx)} {f(hy - 112)} q24 -14 48 0", "none")]
+        out[-1] = f'<path d="M{f(hx)} {f(hy - 114)} q24 -16 48 2" fill="none" stroke="{HIDE_DARK}" stroke-width="6" stroke-linecap="round"/>'
+    else:
+        out += [path(f"M{f(hx - 140)} {f(hy + 30)} C{f(hx - 130)} {f(hy - 80)} {f(hx + 80)} {f(hy - 110)} {f(hx + 190)} {f(hy - 30)} "
+                     f"C{f(hx + 210)} {f(hy)} {f(hx + 170)} {f(hy + 30)} {f(hx + 120)} {f(hy + 34)} C{f(hx + 20)} {f(hy + 50)} {f(hx - 80)} {f(hy + 60)} {f(hx - 140)} {f(hy + 30)} Z", HIDE),
+                path(f"M{f(hx - 120)} {f(hy + 36)} C{f(hx - 40)} {f(hy + 60)} {f(hx + 80)} {f(hy + 44)} {f(hx + 170)} {f(hy + 20)} "
+                     f"C{f(hx + 80)} {f(hy + 30)} {f(hx - 40)} {f(hy + 36)} {f(hx - 120)} {f(hy + 36)} Z", BELLY, 0.8),
+                path(f"M{f(hx - 120)} {f(hy - 30)} C{f(hx - 60)} {f(hy - 90)} {f(hx + 60)} {f(hy - 96)} {f(hx + 130)} {f(hy - 50)} "
+                     f"C{f(hx + 40)} {f(hy - 70)} {f(hx - 50)} {f(hy - 60)} {f(hx - 120)} {f(hy - 30)} Z", HIDE_LIGHT, 0.6),
+                f'<path d="M{f(hx + 40)} {f(hy + 16)} q60 8 130 -6" fill="none" stroke="{MOUTH}" stroke-width="7" stroke-linecap="round"/>',
+                ellipse(hx + 40, hy - 40, 22, 15, EYE), ellipse(hx + 46, hy - 40, 7, 11, "#1a1010"),
+                circle(hx + 40, hy - 46, 4, "#fff8dc")]
+    # the fin crest on the head and back of the neck
+    out.append(path(f"M{f(hx - 130)} {f(hy - 10)} l-40 -70 l50 30 l-10 -80 l50 60 l10 -60 l30 70 Z", FIN))
+    # the waterline's foam over every foot of the body
+    out.append(path("M-320 0 Q-200 -14 -80 0 Q60 -12 180 0 Q400 -14 560 0 Q760 -12 1080 0 L1080 20 L-320 20 Z", SEA_CREST, 0.5))
+    return out
+
+
+SJOORM_BOX = around(-420, -820, 1520, 850)
+
+
+def sjoorm():
+    for i in range(4):
+        write(f"sjoorm-float-{i + 1}", SJOORM_BOX, sjoorm_body("float", i / 4))
+    for i in range(2):
+        write(f"sjoorm-laugh-{i + 1}", SJOORM_BOX, sjoorm_body("laugh", 0.25 + i * 0.5))
+
+
+# ----- the forest beach -----
+
+def dawn_sky():
+    w, h = 12000, 2400
+    body = [f'<defs><linearGradient id="d" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{DAWN_TOP}"/>'
+            f'<stop offset="0.6" stop-color="{DAWN_MID}"/><stop offset="1" stop-color="{DAWN_LOW}"/></linearGradient></defs>',
+            f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#d)"/>']
+    write("dawn-sky", centred(w, h), body)
+
+
+def sun():
+    body = [circle(0, 0, 420, SUN_GLOW, 0.08), circle(0, 0, 300, SUN_GLOW, 0.12), circle(0, 0, 200, SUN_GLOW, 0.2),
+            circle(0, 0, 120, SUN)]
+    write("sun", centred(860, 860), body)
+
+
+def dawn_clouds():
+    rng = random.Random(41)
+    lit, shade = [], []
+    for _ in range(16):
+        cx, cy = rng.uniform(-5500, 2000), rng.uniform(-260, 160)
+        rx, ry = rng.uniform(180, 420), rng.uniform(24, 50)
+        shade.append(blob_path(rng, cx, cy, rx, ry, 12, 0.2))
+        lit.append(blob_path(rng, cx, cy - ry * 0.4, rx * 0.8, ry * 0.4, 10, 0.2))
+    write("dawn-clouds", around(-6000, -340, 8400, 600), [path(" ".join(shade), "#c99aa4", 0.7), path(" ".join(lit), "#ffd9b8", 0.7)])
+
+
+def forest_hills():
+    rng = random.Random(43)
+    body = [path(ridge(rng, -7000, 2600, 0, 520, 160, 90), HILL_FAR),
+            path(ridge(random.Random(44), -7000, 2600, 0, 300, 120, 50), HILL_MID)]
+    write("forest-hills", around(-7000, -640, 9600, 660), body)
+
+
+def pine(x, base, h, rng):
+    w = h * 0.34
+    tiers = []
+    for t in range(4):
+        y0 = base - h * (0.2 + t * 0.2)
+        ww = w * (1 - t * 0.2)
+        tiers.append(f"M{f(x - ww)} {f(y0 + h * 0.14)} L{f(x)} {f(y0 - h * 0.22)} L{f(x + ww)} {f(y0 + h * 0.14)} Z")
+    return " ".join(tiers), f"M{f(x - w * 0.08)} {f(base)} h{f(w * 0.16)} v{f(-h * 0.25)} h{f(-w * 0.16)} Z"
+
+
+def forest():
+    rng = random.Random(47)
+    far, far_trunks, near, near_trunks, lit = [], [], [], [], []
+    for x in range(-6900, 2300, 70):
+        t, tr = pine(x + rng.uniform(-20, 20), 0, rng.uniform(260, 380), rng)
+        far.append(t)
+    for x in range(-6900, 1500, 110):
+        h = rng.uniform(380, 560)
+        t, tr = pine(x + rng.uniform(-30, 30), 40, h, rng)
+        near.append(t)
+        near_trunks.append(tr)
+        lit.append(f"M{f(x + 4)} {f(40 - h * 0.9)} l{f(h * 0.09)} {f(h * 0.26)} l{f(-h * 0.05)} 0 Z")
+    body = [path(" ".join(far), PINE, 0.8), path(" ".join(near_trunks), TIMBER_DARK), path(" ".join(near), PINE_DARK),
+            path(" ".join(lit), PINE_LIT, 0.5)]
+    write("forest", around(-7000, -620, 9400, 680), body)
+
+
+def beach():
+    """The sand from far west to the water's edge at the east, with its wet strip and the shallows' foam."""
+    rng = random.Random(53)
+    ripples = " ".join(f"M{f(rng.uniform(-6800, 1200))} {f(rng.uniform(30, 500))} q40 -6 80 0" for _ in range(260))
+    body = [path("M-7000 -10 Q-3000 -40 0 -20 Q600 -14 1100 20 Q1500 120 1800 600 L-7000 600 Z", SAND),
+            path("M-7000 -10 Q-3000 -40 0 -20 Q600 -14 1100 20 Q900 40 0 20 Q-3000 20 -7000 30 Z", SAND_LIT, 0.7),
+            path("M1000 40 Q1400 120 1700 600 L1550 600 Q1300 200 1000 40 Z", SAND_WET, 0.8),
+            f'<path d="{ripples}" fill="none" stroke="{SAND_DARK}" stroke-width="4" stroke-linecap="round" opacity="0.6"/>']
+    write("beach", around(-7000, -60, 8800, 660), body)
+
+
+def dawn_sea():
+    rng = random.Random(59)
+    crests = " ".join(f"M{f(x)} {f(y)} q{f(w / 2)} -5 {f(w)} 0 q{f(-w / 2)} 3 {f(-w)} 0 Z"
+                      for x, y, w in ((rng.uniform(-2600, 3000), rng.uniform(10, 900), rng.uniform(60, 200)) for _ in range(220)))
+    body = [f"<defs>{svgkit.gradient('e', SEA_DAWN, SEA_DAWN_LOW)}</defs>",
+            f'<rect x="-3000" y="0" width="6400" height="1200" fill="url(#e)"/>', path(crests, FOAM, 0.45),
+            path(" ".join(f"M{f(-250 + rng.uniform(-120, 120) * (1 + y / 300))} {f(y)} h{f(rng.uniform(40, 140))} v4 h-{f(rng.uniform(40, 140))} Z"
+                          for y in range(8, 600, 14)), SUN, 0.5)]
+    write("dawn-sea", around(-3000, 0, 6400, 1200), body)
+
+
+def beach_plants():
+    rng = random.Random(61)
+    blades, heads = [], []
+    for cx in list(range(-6600, 700, 380)):
+        for _ in range(9):
+            x = cx + rng.uniform(-60, 60)
+            h = rng.uniform(50, 120)
+            lean = rng.uniform(-30, 30)
+            blades.append(f"M{f(x - 5)} 0 Q{f(x + lean * 0.4)} {f(-h * 0.6)} {f(x + lean)} {f(-h)} Q{f(x + lean * 0.3 + 4)} {f(-h * 0.5)} {f(x + 6)} 0 Z")
+        heads.append(f"M{f(cx + 20)} {f(-130)} q8 -26 16 0 q-8 10 -16 0 Z")
+    write("beach-plants", around(-6800, -160, 7600, 170), [path(" ".join(blades), GRASS), path(" ".join(blades[::3]), GRASS_DARK, 0.8),
+                                                          path(" ".join(heads), "#c9b070")])
+
+
+def forest_fog(name, seed, alpha):
+    rng = random.Random(seed)
+    d = []
+    for _ in range(30):
+        cx, rx = rng.uniform(-7000, 2500), rng.uniform(300, 700)
+        cy, ry = rng.uniform(-40, 40), rng.uniform(40, 90)
+        d.append(f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1,0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1,0 {f(-2 * rx)},0 Z")
+    write(name, around(-7800, -140, 11200, 280), [path(" ".join(d), "#fff4ea", alpha)])
+
+
+def cafe():
+    """The café's front on its bank: timber walls, the roof, a lit window and the steps down to the sand; the
+    door's opening is dark (the door leaf is its own picture)."""
+    body = [path("M-420 -80 L-420 -560 L420 -560 L420 -80 Z", TIMBER),
+            path(" ".join(f"M-420 {y} h840 v6 h-840 Z" for y in range(-540, -90, 48)), TIMBER_DARK, 0.7),
+            path("M-500 -540 L0 -860 L500 -540 Z", ROOF), path("M-500 -540 L0 -860 L0 -820 L-440 -540 Z", ROOF_DARK, 0.6),
+            path("M-90 -80 L-90 -360 L90 -360 L90 -80 Z", "#2a1a14"),
+            path("M-110 -360 h220 v-18 h-220 Z", TIMBER_DARK),
+            path("M200 -400 h140 v120 h-140 Z", WINDOW), path("M265 -400 h10 v120 h-10 Z M200 -345 h140 v10 h-140 Z", TIMBER_DARK),
+            circle(270, -340, 160, WINDOW, 0.12),
+            path("M-360 -220 h130 v110 h-130 Z", WINDOW, 0.9), path("M-300 -220 h10 v110 h-10 Z", TIMBER_DARK),
+            # the bank and the steps down to the sand
+            path("M-700 -80 L700 -80 L760 120 L-760 120 Z", "#8b7a55"),
+            path(" ".join(f"M{-120 - k * 14} {-80 + k * 50} h{240 + k * 28} v16 h{-240 - k * 28} Z" for k in range(4)), "#d8c9a6"),
+            path(" ".join(f"M{-120 - k * 14} {-64 + k * 50} h{240 + k * 28} v34 h{-240 - k * 28} Z" for k in range(4)), "#a08a66")]
+    write("cafe", around(-780, -880, 1560, 1010), body)
+
+
+def cafe_door():
+    body = [path("M-88 -140 L88 -140 L88 140 L-88 140 Z", "#7b4a33"),
+            path(" ".join(f"M{x} -130 h6 v260 h-6 Z" for x in (-50, 0, 44)), "#5a3424"),
+            path("M-70 -120 h140 v70 h-140 Z", "#ffd98a", 0.85), path("M-2 -120 h6 v70 h-6 Z", "#5a3424"),
+            circle(60, 20, 9, "#d9b45a")]
+    write("cafe-door", centred(180, 284), body)
+
+
+def perches():
+    """Driftwood for the birds and the puffins' rocks by the water's edge."""
+    rng = random.Random(67)
+    wood = [path("M-140 0 C-120 -30 -40 -36 40 -28 C90 -24 130 -18 150 0 C90 8 -80 10 -140 0 Z", "#9a8468"),
+            path("M-140 0 C-120 -30 -40 -36 40 -28 L40 -20 C-40 -26 -110 -20 -140 0 Z", "#c2ad8c"),
+            path("M60 -26 l40 -60 l10 6 l-34 58 Z", "#8a7458")]
+    write("driftwood", around(-150, -90, 300, 100), wood)
+    stones = [path(blob_path(rng, 0, -40, 150, 60, 12, 0.15), "#7d7f86"), path(blob_path(rng, -20, -66, 100, 26, 10, 0.2), "#a2a4a8", 0.8),
+              path("M-150 -10 Q0 10 150 -10 L150 0 L-150 0 Z", "#5d5f66")]
+    write("puffin-rock", around(-160, -110, 320, 112), stones)
+
+
+def main():
+    night_sky()
+    stars()
+    moon()
+    for i in range(5):
+        mountains(f"mountains-{i + 1}", 70 + i, i % 2 == 0)
+        clouds(f"clouds-{i + 1}", 80 + i)
+    mountains("mountains-rock", 91, True)
+    clouds("clouds-arrival", 95, width=3000, count=12)
+    night_sea()
+    fog("fog-bg", 101, 420, 0.18)
+    fog("fog-fg-1", 102, 260, 0.22)
+    fog("fog-fg-2", 103, 200, 0.2)
+    rock()
+    sitting_man()
+    rowboat()
+    rope()
+    back_door()
+    raft()
+    tree_raft()
+    sjoorm()
+    dawn_sky()
+    sun()
+    dawn_clouds()
+    forest_hills()
+    forest()
+    beach()
+    dawn_sea()
+    beach_plants()
+    forest_fog("forest-fog-top", 111, 0.45)
+    forest_fog("forest-fog-bottom", 112, 0.5)
+    forest_fog("forest-main-fog", 113, 0.35)
+    cafe()
+    cafe_door()
+    perches()
+
+
+if __name__ == "__main__":
+    main()
