@@ -14,4 +14,5 @@ return BenchRunner.Run(args,
     ("window", WindowPictureBench.Run),
     ("play", PlayBench.Run),
     ("kraken", KrakenBench.Run),
-    ("wisps", WispsBench.Run));
+    ("wisps", WispsBench.Run),
+    ("mermaids", MermaidsBench.Run));

@@ -35,35 +35,59 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         return entry.Picture;
     }
 
+    /// <summary>True when the picture is parsed at its asset's current version.</summary>
+    public bool Has(string name) =>
+        wholeVersion == assets.WholeVersion && pictures.TryGetValue(name, out Entry entry) && entry.Version == assets.VersionOf(name);
+
+    /// <summary>
+    /// Parses the named pictures not parsed yet side by side on other threads (a room's first frame asks for many
+    /// at once); each comes out as <see cref="Get(string, out SKColor)"/> would make it, its faults logged in order.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<string> names)
+    {
+        if (wholeVersion != assets.WholeVersion) Clear();
+        var wanted = new List<(string Name, int Version, byte[]? Bytes)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string name in names)
+            if (seen.Add(name) && !Has(name)) wanted.Add((name, assets.VersionOf(name), assets.Load(name)));
+        var parsed = new (Entry Entry, string? Fault)[wanted.Count];
+        Parallel.For(0, wanted.Count, i => parsed[i] = Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes));
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (pictures.TryGetValue(wanted[i].Name, out Entry old)) old.Picture?.Dispose();
+            pictures[wanted[i].Name] = parsed[i].Entry;
+            if (parsed[i].Fault is string fault) log.Error(fault);
+        }
+    }
+
     private Entry Parse(string name, int version)
     {
-        byte[]? bytes = assets.Load(name);
-        if (bytes is null) return new Entry(null, version, SKColors.Transparent);
-        SKSvg? svg = new SKSvg();
+        (Entry entry, string? fault) = Parse(name, version, assets.Load(name));
+        if (fault is not null) log.Error(fault);
+        return entry;
+    }
+
+    /// <summary>The picture of an SVG file's bytes (null for a missing file), or what is wrong with it.</summary>
+    private static (Entry, string?) Parse(string name, int version, byte[]? bytes)
+    {
+        if (bytes is null) return (new Entry(null, version, SKColors.Transparent), null);
+        using var svg = new SKSvg();
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
             SKPicture? picture = svg.Load(stream);
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
-            {
-                log.Error($"Picture '{name}' has nothing to draw or is not a readable SVG.");
-                return new Entry(null, version, SKColors.Transparent);
-            }
+                return (new Entry(null, version, SKColors.Transparent), $"Picture '{name}' has nothing to draw or is not a readable SVG.");
             // The parsed document and its drawing model are large and not needed to draw: the picture is recorded
             // again as one step that holds the parsed picture, and the document goes.
             SKColor solid = SolidColor(picture);
             using var recorder = new SKPictureRecorder();
             recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
-            return new Entry(recorder.EndRecording(), version, solid);
+            return (new Entry(recorder.EndRecording(), version, solid), null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Error($"Picture '{name}' could not be read: {e.Message}");
-            return new Entry(null, version, SKColors.Transparent);
-        }
-        finally
-        {
-            svg?.Dispose();
+            return (new Entry(null, version, SKColors.Transparent), $"Picture '{name}' could not be read: {e.Message}");
         }
     }
 

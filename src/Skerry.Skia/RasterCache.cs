@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Skerry.Skia;
@@ -8,8 +9,20 @@ namespace Skerry.Skia;
 /// picture is replayed. All rasters share one memory budget, the least recently drawn giving way first; rasters
 /// drawn in the current frame are never evicted by it.
 /// </summary>
-internal sealed class RasterCache : IDisposable
+internal sealed unsafe class RasterCache : IDisposable
 {
+    private readonly List<PendingRaster> pending = [];
+    private int nextPending;
+
+    private readonly record struct PendingRaster(RendererCache Owner, SKSurface Surface, SKPicture Picture, SKMatrix Placed, SKPaint? Paint)
+    {
+        public void Dispose()
+        {
+            Surface.Dispose();
+            Paint?.Dispose();
+        }
+    }
+
     /// <summary>About twelve screens of 1920x1080.</summary>
     public const long DefaultBudget = 96L * 1024 * 1024;
 
@@ -79,21 +92,24 @@ internal sealed class RasterCache : IDisposable
         if (bytes > budget / 4) return false;
         if (!EvictUntil(budget - bytes, frame)) return false;
         var info = new SKImageInfo((int)width, (int)height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
-        using SKSurface? surface = SKSurface.Create(info);
-        if (surface is null) return false;
-        SKCanvas canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
+        IntPtr memory = (IntPtr)NativeMemory.AllocZeroed((nuint)bytes);
+        // The surface and the paint belong to the pending raster from here: disposed when it has been drawn.
+#pragma warning disable CA2000
+        SKSurface? surface = SKSurface.Create(info, memory, info.RowBytes);
+        using var pixels = new SKPixmap(info, memory, info.RowBytes);
+        SKImage? image = surface is null ? null : SKImage.FromPixels(pixels);
+        if (surface is null || image is null)
+        {
+            surface?.Dispose();
+            NativeMemory.Free((void*)memory);
+            return false;
+        }
+        // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
-        if (tint is null)
-        {
-            canvas.DrawPicture(key.Picture, in placed);
-        }
-        else
-        {
-            using var paint = new SKPaint { ColorFilter = tint };
-            canvas.DrawPicture(key.Picture, in placed, paint);
-        }
-        cache.Raster = surface.Snapshot();
+        pending.Add(new PendingRaster(cache, surface, key.Picture, placed, tint is null ? null : new SKPaint { ColorFilter = tint }));
+#pragma warning restore CA2000
+        cache.Raster = image;
+        cache.RasterMemory = memory;
         cache.RasterKey = key;
         (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY) = (left, top, m.TransX, m.TransY);
         cache.RasterBytes = bytes;
@@ -116,13 +132,48 @@ internal sealed class RasterCache : IDisposable
         return true;
     }
 
+    /// <summary>Rasters made this frame whose pixels are still to be drawn.</summary>
+    public bool HasPending => pending.Count > 0;
+
+    /// <summary>Draws the pending rasters, each taken by the next caller free (any number of threads at once).</summary>
+    public void DrawPending()
+    {
+        int next;
+        while ((next = Interlocked.Increment(ref nextPending) - 1) < pending.Count)
+        {
+            PendingRaster job = pending[next];
+            SKCanvas canvas = job.Surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            SKMatrix placed = job.Placed;
+            if (job.Paint is null) canvas.DrawPicture(job.Picture, in placed);
+            else canvas.DrawPicture(job.Picture, in placed, job.Paint);
+            canvas.Flush();
+        }
+    }
+
+    /// <summary>After <see cref="DrawPending"/> on every thread: lets go of what the drawing needed.</summary>
+    public void EndPending()
+    {
+        foreach (PendingRaster job in pending) job.Dispose();
+        pending.Clear();
+        nextPending = 0;
+    }
+
     /// <summary>Frees a renderer's raster, if it has one.</summary>
     public void Release(RendererCache cache)
     {
         if (cache.Raster is null) return;
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].Owner != cache) continue;
+            pending[i].Dispose();
+            pending.RemoveAt(i);
+        }
         Unlink(cache);
         cache.Raster.Dispose();
         cache.Raster = null;
+        if (cache.RasterMemory != IntPtr.Zero) NativeMemory.Free((void*)cache.RasterMemory);
+        cache.RasterMemory = IntPtr.Zero;
         cache.SeenFrames = 0;
         Bytes -= cache.RasterBytes;
         cache.RasterBytes = 0;
@@ -155,5 +206,9 @@ internal sealed class RasterCache : IDisposable
         while (oldest is not null) Release(oldest);
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        EndPending();
+        Clear();
+    }
 }

@@ -28,6 +28,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public RasterKey RasterKey { get; set; }
 
+    /// <summary>The memory the raster's pixels are in.</summary>
+    public IntPtr RasterMemory { get; set; }
+
     /// <summary>Where the raster's top-left pixel went when it was made, and the matrix's offset then.</summary>
     public int RasterX { get; set; }
 

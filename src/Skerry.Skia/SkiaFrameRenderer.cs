@@ -27,10 +27,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly RasterCache rasters = new();
     private readonly List<DrawOp> plan = [];
-    private readonly Action<int> paintBand, paintTextureBand;
+    private readonly Action<int> paintBand, paintTextureBand, drawRasters;
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
     private readonly FrameOcclusion occlusion = new();
+    private readonly List<string> unparsed = [];
     private int[] bandEdges = [];
     private int nextScratch, scratchPeak, scratchFrames;
     private bool isolating;
@@ -58,6 +59,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
         paintTextureBand = PaintTextureBand;
+        drawRasters = _ => rasters.DrawPending();
     }
 
     public World World { get; }
@@ -178,6 +180,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         frameNumber++;
         SweepDestroyed();
         scene.Gather(world);
+        ParseNewPictures();
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
         for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
         PixelBuffer target = EnsureFrame();
@@ -186,6 +189,16 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (!CoversScreen(screenCameras, world.Screen)) AddClear(new SKRect(0, 0, target.Width, target.Height), SKColors.Black);
         for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: gpuTarget is null);
         PaintScreen();
+    }
+
+    /// <summary>Pictures not parsed yet (a new room's, most of all) are parsed side by side before the frame is planned.</summary>
+    private void ParseNewPictures()
+    {
+        IReadOnlyList<DrawItem> items = scene.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Renderer is VectorRenderer { Picture: string name } && !pictures.Has(name)) unparsed.Add(name);
+        if (unparsed.Count > 1) pictures.Prefetch(unparsed);
+        unparsed.Clear();
     }
 
     public void RenderCamera(World world, Camera camera)
@@ -271,6 +284,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void PaintScreen()
     {
         EnsureBands();
+        FinishRasters();
         if (gpuTarget is not null)
         {
             painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
@@ -371,6 +385,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (changed.IsEmpty) return;
         // A screen-sized mask repainted every frame the window moves is worth the bands' threads too.
         (textureBands, textureArea) = (surface.Bands(bandCount), changed);
+        FinishRasters();
         try
         {
             pool!.Run(paintTextureBand);
@@ -382,6 +397,20 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         surface.Surface.Canvas.Flush();
         surface.Remember(plan);
         TexturePaints++;
+    }
+
+    /// <summary>Draws the rasters the plan made this frame, side by side on the bands' threads.</summary>
+    private void FinishRasters()
+    {
+        if (!rasters.HasPending) return;
+        try
+        {
+            pool!.Run(drawRasters);
+        }
+        finally
+        {
+            rasters.EndPending();
+        }
     }
 
     private void PaintTextureBand(int band)

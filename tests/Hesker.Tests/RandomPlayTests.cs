@@ -19,4 +19,19 @@ public class RandomPlayTests
         Assert.True(reports.Count >= 3 * RandomPlaySet.Scenes.Count);
         Assert.Empty(reports.Where(r => !r.Passed).Select(r => r.ToString()));
     }
+
+    /// <summary>
+    /// Runs that once found a fault, played again by their seeds: a resize while the whale's belly had the window
+    /// shrunk (the left half then opened past the right and a drag failed), and the bakery left by the warp key in
+    /// the frame the men's trip to the baker ended (his talk then started on the bakery that was gone).
+    /// </summary>
+    [Theory]
+    [InlineData("Wisps Cave", 6000010, false)]
+    [InlineData("Bakery", 6017020, true)]
+    public void Runs_that_found_a_fault_play_clean(string scene, int seed, bool testBuild)
+    {
+        string dir = TestSupport.TestFolders.New("random-");
+        RunReport report = RandomRun.Play(new RunSpec(scene, seed, 90, dir, testBuild));
+        Assert.True(report.Passed, report.ToString());
+    }
 }

@@ -10,7 +10,7 @@ for (int i = 0; i < args.Length; i++)
 {
     if (!args[i].StartsWith("--", StringComparison.Ordinal)) return Usage($"unexpected '{args[i]}'");
     string key = args[i][2..];
-    options[key] = key is "test-build" || i + 1 >= args.Length ? "" : args[++i];
+    options[key] = key is "test-build" or "trace" || i + 1 >= args.Length ? "" : args[++i];
 }
 if (options.ContainsKey("help")) return Usage(null);
 double seconds = double.Parse(options.GetValueOrDefault("seconds", "60"), System.Globalization.CultureInfo.InvariantCulture);
@@ -25,7 +25,7 @@ foreach (string scene in scenes)
 if (options.TryGetValue("one", out string? one))
 {
     // One run again, by the scene and seed its report names.
-    RunReport again = RandomRun.Play(new RunSpec(scenes[0], int.Parse(one), seconds, Directory.CreateTempSubdirectory("hesker-random-").FullName, options.ContainsKey("test-build")));
+    RunReport again = RandomRun.Play(new RunSpec(scenes[0], int.Parse(one), seconds, Directory.CreateTempSubdirectory("hesker-random-").FullName, options.ContainsKey("test-build"), options.ContainsKey("trace")));
     Console.WriteLine(again);
     return again.Passed ? 0 : 1;
 }
@@ -66,6 +66,6 @@ return failed == 0 ? 0 : 1;
 static int Usage(string? problem)
 {
     if (problem is not null) Console.Error.WriteLine(problem);
-    Console.WriteLine("Hesker.RandomPlay [--seconds S per run (60)] [--seed first (0)] [--jobs N (4)] [--chain N scenes a chain (3)] [--minutes M: keep going] [--scenes A,B] [--test-build] [--one SEED: the first scene once with that seed]");
+    Console.WriteLine("Hesker.RandomPlay [--seconds S per run (60)] [--seed first (0)] [--jobs N (4)] [--chain N scenes a chain (3)] [--minutes M: keep going] [--scenes A,B] [--test-build] [--one SEED: the first scene once with that seed] [--trace: with --one, each action on standard error]");
     return problem is null ? 0 : 2;
 }

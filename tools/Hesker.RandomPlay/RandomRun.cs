@@ -6,7 +6,7 @@ using Skerry;
 namespace Hesker.RandomPlay;
 
 /// <summary>One run: a scene, a seed, how long, and the data folder it plays from (a chained run shares its predecessor's).</summary>
-public sealed record RunSpec(string Scene, int Seed, double Seconds, string DataDir, bool TestBuild = false);
+public sealed record RunSpec(string Scene, int Seed, double Seconds, string DataDir, bool TestBuild = false, bool Trace = false);
 
 /// <summary>What a run found; no findings is a pass.</summary>
 public sealed record RunReport(RunSpec Spec, IReadOnlyList<string> Findings, string EndScene, double WallSeconds, string Story = "", string Screen = "")
@@ -161,6 +161,7 @@ public sealed class RandomRun
     /// <summary>Notes an action for a soft lock's report, which names the last few.</summary>
     private void Did(string action)
     {
+        if (spec.Trace) Console.Error.WriteLine($"{World.Time.UnscaledTime,7:0.00} {World.ActiveSceneName,-20} {(checking ? "check " : "")}{action}");
         if (checking) return;
         if (recent.Count == 8) recent.Dequeue();
         recent.Enqueue($"{World.Time.UnscaledTime:0.0} {action}");

@@ -345,8 +345,7 @@ def counter_close():
          f'<stop offset="0.6" stop-color="{WALL}"/><stop offset="1" stop-color="#e2c9a2"/></linearGradient>'
          f'<linearGradient id="light" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#fff7e6" stop-opacity="0.55"/>'
          f'<stop offset="1" stop-color="#fff7e6" stop-opacity="0"/></linearGradient></defs>',
-         '<rect x="-1365.5" y="-768" width="2731" height="1040" fill="url(#wall)"/>',
-         f'<rect x="-1365.5" y="-768" width="2731" height="70" fill="{WOOD_DARK}"/>']
+         '<rect x="-1365.5" y="-768" width="2731" height="1040" fill="url(#wall)"/>']
     for x in range(-1360, 1366, 390):  # the wall's panels
         b.append(f'<rect x="{x + 14}" y="-660" width="362" height="640" rx="8" fill="{WALL_DARK}" opacity="0.3"/>')
     b.append(f'<rect x="-1365.5" y="40" width="2731" height="26" fill="{WOOD}"/>')  # the dado rail behind the counter
@@ -364,8 +363,9 @@ def counter_close():
           '<path d="M-740,-610 L-200,-610 L420,250 L-120,250 Z" fill="url(#light)"/>',
           '<path d="M-1240,-110 L-740,-110 L-120,250 L-900,250 Z" fill="url(#light)" opacity="0.6"/>']
     # two shelves of cups, jars, tins and bottles
-    for y, items in ((-430, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e"), ("gap", None), ("tin", RED)]),
-                     (-170, [("cup", CREAM), ("cup", CREAM), ("cup", TEAL), ("cup", CREAM), ("pot", "#9aa7ad"), ("cup", RED)])):
+    # (the upper right of the view stays plain wall: the captain's lines stand there)
+    for y, items in ((-280, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e"), ("jar", "#c98b2b"), ("tin", RED)]),
+                     (-60, [("cup", CREAM), ("cup", CREAM), ("cup", TEAL), ("cup", CREAM), ("pot", "#9aa7ad"), ("cup", RED)])):
         b.append(f'<rect x="-620" y="{y}" width="1040" height="28" rx="4" fill="{WOOD}"/>')
         b.append(f'<rect x="-620" y="{y + 28}" width="1040" height="10" fill="{WOOD_DARK}" opacity="0.6"/>')
         for k in (-560, 360):
@@ -394,28 +394,25 @@ def counter_close():
                 b += [f'<path d="M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z" fill="{c}"/>',
                       f'<path d="M{x + 58},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 70},{y - 4} {x + 62},{y - 6} Z" fill="{INK}" opacity="0.12"/>',
                       f'<ellipse cx="{x + 50}" cy="{y - 4}" rx="52" ry="8" fill="{CREAM}"/>']
-    # a lamp hanging from the ceiling over the counter
-    b += [f'<rect x="178" y="-698" width="6" height="210" fill="{INK}"/>',
-          f'<path d="M100,-488 Q181,-560 262,-488 L290,-430 L72,-430 Z" fill="{TEAL}"/>',
-          '<ellipse cx="181" cy="-428" rx="110" ry="16" fill="#fff3d6"/>',
-          '<path d="M90,-428 L272,-428 L420,-60 L-60,-60 Z" fill="#fff3d6" opacity="0.18"/>']
-    # the espresso machine behind, on the back counter to the right
-    b += [f'<rect x="600" y="-520" width="620" height="560" rx="40" fill="#9aa7ad"/>',
-          '<rect x="600" y="-520" width="120" height="560" rx="40" fill="#b8c3c8"/>',
-          f'<rect x="630" y="-490" width="560" height="120" rx="24" fill="{RED}"/>',
-          '<rect x="650" y="-478" width="520" height="20" rx="10" fill="#ffffff" opacity="0.25"/>',
-          f'<path d="M760,-520 Q910,-640 1060,-520 Z" fill="{GOLD}"/>',
-          f'<circle cx="910" cy="-640" r="24" fill="{GOLD}"/>',
-          f'<circle cx="910" cy="-270" r="78" fill="{CREAM}"/>',
-          f'<circle cx="910" cy="-270" r="78" fill="none" stroke="{GOLD}" stroke-width="14"/>',
-          f'<path d="M910,-270 L950,-316" stroke="{INK}" stroke-width="8" stroke-linecap="round"/>']
-    for k in (-30, 0, 30, -60, 60):
-        b.append(f'<rect x="{908 + k * 1.2:.0f}" y="-338" width="4" height="14" fill="{INK}" opacity="0.6"/>')
-    for x in (720, 1020):  # the two group heads with their handles
-        b += [f'<rect x="{x}" y="-120" width="140" height="60" rx="12" fill="{INK}" opacity="0.75"/>',
-              f'<path d="M{x + 70},-60 L{x + 70},-20" stroke="{INK}" stroke-width="24"/>',
-              f'<rect x="{x - 70}" y="-96" width="90" height="22" rx="11" fill="{WOOD_DARK}"/>']
-    b += [f'<path d="M1230,-200 Q1290,-180 1280,-20" fill="none" stroke="#7c8a90" stroke-width="18" stroke-linecap="round"/>',
+    # a lamp hanging from the ceiling in front of the shelves, clear of the lines' place at the upper right
+    b += [f'<rect x="-153" y="-768" width="6" height="220" fill="{INK}"/>',
+          f'<path d="M-230,-548 Q-150,-610 -70,-548 L-44,-500 L-256,-500 Z" fill="{TEAL}"/>',
+          '<path d="M-230,-548 Q-150,-610 -70,-548 L-64,-538 Q-150,-594 -236,-538 Z" fill="#ffffff" opacity="0.25"/>',
+          '<ellipse cx="-150" cy="-498" rx="106" ry="15" fill="#fff3d6"/>',
+          '<path d="M-240,-498 L-60,-498 L110,-60 L-410,-60 Z" fill="#fff3d6" opacity="0.16"/>']
+    # the espresso machine on the back counter to the right, low enough to leave the wall above it plain
+    b += [f'<rect x="600" y="-330" width="620" height="330" rx="36" fill="#9aa7ad"/>',
+          '<rect x="600" y="-330" width="120" height="330" rx="36" fill="#b8c3c8"/>',
+          f'<rect x="630" y="-306" width="560" height="90" rx="20" fill="{RED}"/>',
+          '<rect x="650" y="-296" width="520" height="16" rx="8" fill="#ffffff" opacity="0.25"/>',
+          f'<path d="M780,-330 Q910,-410 1040,-330 Z M896,-428 h28 v26 h-28 Z" fill="{GOLD}"/>',
+          f'<circle cx="910" cy="-120" r="62" fill="{CREAM}" stroke="{GOLD}" stroke-width="12"/>',
+          f'<path d="M910,-120 L942,-156" stroke="{INK}" stroke-width="7" stroke-linecap="round"/>']
+    b.append(f'<path d="{" ".join(f"M{908 + k:.0f},-176 h4 v12 h-4 Z" for k in (-48, -24, 0, 24, 48))}" fill="{INK}" opacity="0.6"/>')
+    for x in (700, 1040):  # the two group heads with their handles
+        b += [f'<rect x="{x}" y="-10" width="120" height="34" rx="10" fill="{INK}" opacity="0.75"/>',
+              f'<rect x="{x - 60}" y="-4" width="80" height="18" rx="9" fill="{WOOD_DARK}"/>']
+    b += [f'<path d="M1230,-160 Q1290,-140 1280,0" fill="none" stroke="#7c8a90" stroke-width="16" stroke-linecap="round"/>',
           f'<rect x="560" y="40" width="780" height="40" rx="10" fill="{WOOD_DARK}"/>']
     # the counter itself, close up
     b += [f'<path d="M-1365.5,260 L1365.5,260 L1365.5,560 L-1365.5,560 Z" fill="{WOOD}"/>',

@@ -56,86 +56,149 @@ def defs(*items):
 # ----- sky, clouds, fog, depth -----
 
 def sky_glow():
-    w, h = 5200, 900
+    w, h = 7200, 900
     body = [defs(grad("g", [(0, DUSK_GLOW, 0), (0.55, DUSK_GLOW, 0.35), (0.85, DUSK_WARM, 0.55), (1, DUSK_WARM, 0.2)]))]
     body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#g)"/>')
     # the low sun behind the haze, halos in steps
     for r, o in ((420, 0.12), (300, 0.16), (200, 0.22), (120, 0.35)):
-        body.append(ellipse(-700, 330, r * 1.6, r, SUN_CORE, o))
-    body.append(ellipse(-700, 360, 80, 70, SUN_CORE, 0.85))
+        body.append(ellipse(-1500, 330, r * 1.6, r, SUN_CORE, o))
+    body.append(ellipse(-1500, 360, 80, 70, SUN_CORE, 0.85))
     # streaks of thin cloud across the glow
     rng = random.Random(11)
-    for i in range(7):
-        y = -200 + i * 70 + rng.uniform(-20, 20)
-        x = rng.uniform(-2200, 1200)
+    for i in range(11):
+        y = -200 + (i % 7) * 70 + rng.uniform(-20, 20)
+        x = rng.uniform(-3400, 2800)
         ln = rng.uniform(700, 1500)
         body.append(path(f"M{f(x)},{f(y)} q{f(ln / 2)},{f(-18)} {f(ln)},0 q{f(-ln / 2)},{f(10)} {f(-ln)},0 Z", CLOUD_LIGHT, 0.35))
     write("sky-glow", centred(w, h), body)
 
 
-def puff_row(rng, x0, x1, base, height, colour, opacity=None):
-    """A heap of round puffs along a base line, merged into one path."""
-    parts = []
+def billow_row(rng, top, bottom, rmin, rmax, swell, x0=-3250, x1=3250):
+    """A row of cloud: puffs heaped along its top edge (rising and falling in slow towers), lobes hanging along its
+    base, one path; with the puffs' lit caps and the lobes' shaded undersides as two more."""
+    ups, downs = [], []
+    phase = rng.uniform(0, 6.3)
     x = x0
     while x < x1:
-        r = rng.uniform(0.45, 1.0) * height
-        parts.append(f"M{f(x - r)},{f(base)} a{f(r)},{f(r * 0.8)} 0 0 1 {f(2 * r)},0 Z")
-        x += r * rng.uniform(0.9, 1.3)
-    return path(" ".join(parts) + f" M{f(x0 - height)},{f(base)} L{f(x1 + height)},{f(base)} L{f(x1 + height)},{f(base + 60)} L{f(x0 - height)},{f(base + 60)} Z",
-                colour, opacity)
+        tower = 0.5 + 0.5 * math.sin(x / 700 + phase)
+        r = rng.uniform(rmin, rmax) * (0.75 + 0.5 * tower)
+        ups.append((x, r, rng.uniform(0.6, 0.95), top - swell * tower))
+        x += 2 * r * rng.uniform(0.6, 0.85)
+    x = x1
+    while x > x0:
+        r = rng.uniform(rmin, rmax) * 0.5
+        downs.append((x, r, rng.uniform(0.25, 0.55)))
+        x -= 2 * r * rng.uniform(0.8, 1.0)
+    d = [f"M{f(x0 - rmax)},{f(bottom)} L{f(x0 - rmax)},{f(top)}"]
+    caps = []
+    for x, r, k, y in ups:
+        d.append(f"L{f(x)},{f(y)} a{f(r)},{f(r * k)} 0 0 1 {f(2 * r)},0")
+        cx, cy, rx, ry = x + r * 0.75, y - r * k * 0.45, r * 0.55, r * k * 0.38
+        caps.append(f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1 1 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1 1 {f(-2 * rx)},0 Z")
+    d.append(f"L{f(x1 + rmax)},{f(top)} L{f(x1 + rmax)},{f(bottom)}")
+    shade = []
+    for x, r, k in downs:
+        d.append(f"L{f(x)},{f(bottom)} a{f(r)},{f(r * k * 2)} 0 0 1 {f(-2 * r)},0")
+        shade.append(f"M{f(x)},{f(bottom - r * 0.6)} L{f(x)},{f(bottom)} a{f(r)},{f(r * k * 2)} 0 0 1 {f(-2 * r)},0 "
+                     f"L{f(x - 2 * r)},{f(bottom - r * 0.6)} Z")
+    d.append(f"L{f(x0 - rmax)},{f(bottom)} Z")
+    return " ".join(d), " ".join(caps), " ".join(shade)
 
 
 def clouds():
-    w, h = 6400, 760
+    """The storm's bank from below: rows of billows, far and pale at the top, near, low and dark over the horizon,
+    with curtains of rain hanging from its base. Drawn light; the room tints it from sunset to storm."""
+    w, h = 6400, 800
     rng = random.Random(23)
-    body = []
-    # back layer: pale, high
-    body.append(puff_row(rng, -3000, 3000, -40, 230, CLOUD_LIGHT, 0.85))
-    # middle: the body of the bank
-    body.append(puff_row(rng, -3100, 3100, 90, 200, CLOUD))
-    body.append(f'<rect x="-3200" y="120" width="6400" height="260" fill="{CLOUD}"/>')
-    # the heavy underside, in two shades
-    body.append(puff_row(rng, -3100, 3100, 230, 150, CLOUD_SHADE))
-    body.append(f'<rect x="-3200" y="250" width="6400" height="130" fill="{CLOUD_SHADE}"/>')
-    parts = []
-    x = -3150
-    while x < 3150:
-        r = rng.uniform(60, 140)
-        parts.append(f"M{f(x - r)},330 a{f(r)},{f(r * 0.55)} 0 0 0 {f(2 * r)},0 Z")
-        x += r * rng.uniform(1.1, 1.6)
-    body.append(path(" ".join(parts) + " M-3200,300 L3200,300 L3200,332 L-3200,332 Z", CLOUD_DEEP))
-    # light catching the tops, from the upper left
-    lit = []
-    x = -3000
-    while x < 3000:
-        r = rng.uniform(80, 180)
-        lit.append(f"M{f(x - r)},{f(-30 - r * 0.4)} a{f(r)},{f(r * 0.5)} 0 0 1 {f(2 * r)},0 q{f(-r)},{f(r * 0.25)} {f(-2 * r)},0 Z")
-        x += r * rng.uniform(1.6, 2.6)
-    body.append(path(" ".join(lit), CLOUD_LIGHT, 0.8))
-    # falling curtains of rain under the bank
-    veils = []
-    for i in range(14):
-        x = rng.uniform(-3000, 2800)
-        wd = rng.uniform(120, 320)
-        veils.append(f"M{f(x)},330 l{f(wd)},0 l{f(-60)},{f(rng.uniform(40, 50))} l{f(-wd)},0 Z")
-    body.append(path(" ".join(veils), CLOUD_DEEP, 0.5))
+    body = [defs(grad("sky", [(0, CLOUD_DEEP, 1), (0.6, CLOUD_SHADE, 1), (1, CLOUD, 1)]))]
+    body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h - 300}" fill="url(#sky)"/>')
+    rows = [(-260, -120, 200, 320, 140, CLOUD_SHADE, CLOUD_LIGHT, CLOUD_DEEP),
+            (-110, 40, 150, 240, 120, CLOUD, CLOUD_LIGHT, CLOUD_SHADE),
+            (30, 160, 100, 170, 80, CLOUD_SHADE, CLOUD, CLOUD_DEEP),
+            (140, 245, 60, 110, 40, CLOUD_DEEP, CLOUD_SHADE, "#8e8987")]
+    for top, bottom, rmin, rmax, swell, colour, lit, dark in rows:
+        d, caps, shade = billow_row(rng, top, bottom, rmin, rmax, swell)
+        body.append(path(d, colour))
+        body.append(path(caps, lit, 0.35))
+        body.append(path(shade, dark, 0.8))
+    for opacity, count in ((0.1, 40), (0.18, 24)):
+        streaks = []
+        for i in range(count):
+            x = rng.uniform(-3150, 3100)
+            ln = rng.uniform(80, 150)
+            wd = rng.uniform(5, 12)
+            streaks.append(f"M{f(x)},240 l{f(wd)},0 l{f(-ln * 0.3)},{f(ln)} l{f(-wd)},0 Z")
+        body.append(path(" ".join(streaks), "#8e8987", opacity))
     write("clouds", centred(w, h), body)
 
 
 def fog():
+    """Banks of mist drifting low over the horizon, in two veils."""
     w, h = 6400, 300
     rng = random.Random(31)
-    body = [defs(grad("g", [(0, CLOUD_LIGHT, 0), (0.5, CLOUD_LIGHT, 0.45), (1, CLOUD_LIGHT, 0)]))]
-    body.append(f'<rect x="{-w // 2}" y="-60" width="{w}" height="120" fill="url(#g)"/>')
-    wisps = []
-    for i in range(22):
-        x = rng.uniform(-3100, 2900)
-        y = rng.uniform(-110, 90)
-        ln = rng.uniform(300, 800)
-        th = rng.uniform(14, 34)
-        wisps.append(f"M{f(x)},{f(y)} q{f(ln / 2)},{f(-th)} {f(ln)},0 q{f(-ln / 2)},{f(th * 0.6)} {f(-ln)},0 Z")
-    body.append(path(" ".join(wisps), CLOUD_LIGHT, 0.3))
+    body = []
+    for opacity, count, (lo, hi) in ((0.16, 14, (40, 80)), (0.28, 26, (12, 32))):
+        wisps = []
+        for i in range(count):
+            x = rng.uniform(-3200, 2800)
+            y = rng.uniform(-80, 70)
+            ln = rng.uniform(400, 1000)
+            th = rng.uniform(lo, hi)
+            wisps.append(f"M{f(x)},{f(y)} q{f(ln * 0.3)},{f(-th)} {f(ln * 0.6)},{f(-th * 0.4)} q{f(ln * 0.25)},{f(th * 0.2)} {f(ln * 0.4)},{f(th * 0.4)} "
+                         f"q{f(-ln * 0.5)},{f(th * 0.7)} {f(-ln)},0 Z")
+        body.append(path(" ".join(wisps), CLOUD_LIGHT, opacity))
     write("fog", centred(w, h), body)
+
+
+def fore_water():
+    """The near water along the foot of the view, in front of the mermaids: their tails go under its crests."""
+    w, h = 6400, 220
+    rng = random.Random(37)
+    body = [defs(grad("g", [(0, "#2a2b33", 1), (0.35, "#22242c", 1), (1, "#171b22", 1)]))]
+    top = []
+    x = -w / 2
+    top.append(f"M{f(-w / 2)},{f(h / 2)} L{f(-w / 2)},-70")
+    while x < w / 2:
+        ln = rng.uniform(90, 200)
+        top.append(f"q{f(ln / 2)},{f(-rng.uniform(8, 22))} {f(ln)},{f(rng.uniform(-4, 4))}")
+        x += ln
+    top.append(f"L{f(x)},{f(h / 2)} Z")
+    body.append(f'<path d="{" ".join(top)}" fill="url(#g)"/>')
+    crests = []
+    for i in range(70):
+        cx = rng.uniform(-w / 2, w / 2)
+        cy = rng.uniform(-72, 60)
+        ln = rng.uniform(60, 160)
+        th = rng.uniform(4, 9)
+        crests.append(f"M{f(cx)},{f(cy)} q{f(ln / 2)},{f(-th * 2)} {f(ln)},0 q{f(-ln / 2)},{f(-th * 0.6)} {f(-ln)},0 Z")
+    body.append(path(" ".join(crests), "#9aa6ad", 0.35))
+    write("fore-water", centred(w, h), body)
+
+
+def narrative_sea():
+    """The dialogue look's sea: pale water under the wash, with the swell drawn in soft grey crests."""
+    w, h = 8000, 900
+    rng = random.Random(43)
+    body = [defs(grad("g", [(0, "#eef2f3", 1), (0.4, "#e1e7ea", 1), (1, "#c9d2d7", 1)]))]
+    body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#g)"/>')
+    streaks = []
+    for i in range(40):
+        y = -h / 2 + (i / 40) ** 1.6 * h
+        x = rng.uniform(-w / 2, w / 2 - 1200)
+        ln = rng.uniform(300, 1200)
+        streaks.append(f"M{f(x)},{f(y)} l{f(ln)},0 l-20,{f(2 + i * 0.15)} l{f(-ln + 40)},0 Z")
+    body.append(path(" ".join(streaks), "#b9c4ca", 0.5))
+    write("narrative-sea", centred(w, h), body)
+    for n in range(1, 4):
+        rng = random.Random(50 + n)
+        crests = []
+        for i in range(60):
+            x = rng.uniform(-w / 2, w / 2)
+            y = rng.uniform(-90, 90)
+            ln = rng.uniform(80, 220) * (0.6 + 0.25 * n)
+            th = rng.uniform(4, 10) * (0.6 + 0.25 * n)
+            crests.append(f"M{f(x)},{f(y)} q{f(ln / 2)},{f(-th * 2)} {f(ln)},0 q{f(-ln / 2)},{f(-th * 0.7)} {f(-ln)},0 Z")
+        write(f"narrative-wave-{n}", centred(w, 260), [path(" ".join(crests), "#9aa7ae", 0.8)])
 
 
 def depth_gradient():
@@ -374,8 +437,8 @@ def underwater():
     shafts = []
     for k in range(6):
         x = -1200 + k * 470 + rng.uniform(-80, 80)
-        shafts.append(f"M{f(x)},-760 l{f(rng.uniform(90, 160))},0 l{f(rng.uniform(120, 260))},1400 l{f(-rng.uniform(260, 380))},0 Z")
-    body.append(path(" ".join(shafts), DEEP_LIGHT, 0.12))
+        shafts.append(f"M{f(x)},-760 l{f(rng.uniform(90, 160))},0 l{f(rng.uniform(120, 260))},1560 l{f(-rng.uniform(260, 380))},0 Z")
+    body.append(path(" ".join(shafts), DEEP_LIGHT, 0.06))
     spots = [(rng.uniform(-1350, 1350), rng.uniform(-700, 760), rng.uniform(4, 14), rng.uniform(0.2, 0.7)) for _ in range(60)]
     body += svgkit.round_spots(spots, DEEP_LIGHT)
     write("underwater", centred(w, h), body)
@@ -386,6 +449,8 @@ def main():
     clouds()
     fog()
     depth_gradient()
+    fore_water()
+    narrative_sea()
     for name in ("rarodu", "brave", "hasty"):
         crew(name)
     mermaids()

@@ -181,7 +181,20 @@ def udrost_figure(sinking):
         if y0 < 300 and y1 < 300:
             nx = 1 if x0 > 0 else -1
             rim.append(f"M{f(x0)} {f(y0)} L{f(x1)} {f(y1)} L{f(x1 - nx * 12)} {f(y1 + 8)} L{f(x0 - nx * 12)} {f(y0 + 8)} Z")
-    body.append(path(" ".join(rim), RIM if not sinking else "#7c6d8a", 0.75 if not sinking else 0.45))
+    body.append(path(" ".join(rim), RIM if not sinking else "#7c6d8a", 0.45 if not sinking else 0.3))
+    # strata: long faint bands across the rock, darker below each, so its bulk reads as layered stone
+    strata = []
+    for k, y in enumerate(range(-420, 480, 70)):
+        half = 200 + (y + 560) * 0.5
+        x0 = -half + rng.uniform(0, 60)
+        x1 = half - rng.uniform(0, 60)
+        sag = rng.uniform(-14, 14)
+        strata.append(f"M{f(x0)} {f(y)} Q0 {f(y + sag)} {f(x1)} {f(y + rng.uniform(-8, 8))} L{f(x1)} {f(y + 7)} Q0 {f(y + sag + 9)} {f(x0)} {f(y + 6)} Z")
+    body.append(path(" ".join(strata), ROCK_DEEP, 0.35))
+    # the last of the sunset on the faces turned towards it, and a cold sheen from the sky on the tops
+    body.append(path(smooth([(-560, 40), (-600, 200), (-650, 330), (-560, 360), (-470, 220), (-430, 60)]), "#8a6f7c", 0.25 if not sinking else 0.1))
+    body.append(path(smooth([(560, 40), (600, 200), (650, 330), (560, 360), (470, 220), (430, 60)]), "#8a6f7c", 0.2 if not sinking else 0.1))
+    body.append(path(smooth([(-200, -500), (-120, -540), (0, -520), (120, -540), (200, -500), (0, -470)]), "#7e8fb2", 0.3))
     # the dark mouth of the cave behind the falls at the foot
     body.append(path("M-230 500 Q-250 300 -120 230 Q0 190 120 230 Q250 300 230 500 Z", CAVE_DEEP))
     body.append(path("M-190 500 Q-200 330 -100 270 Q0 240 100 270 Q200 330 190 500 Z", CAVE, 0.8))
@@ -191,6 +204,9 @@ def udrost_figure(sinking):
         rubble = [blob(rng.uniform(-650, 650), rng.uniform(-100, 480), rng.uniform(14, 40), rng.uniform(10, 30), rng, 7, 0.3) for _ in range(16)]
         body.append(path(" ".join(rubble), ROCK_MID))
         body.append(path("M-760 520 Q-500 470 -300 510 Q0 460 300 510 Q520 470 760 520 L760 560 L-760 560 Z", "#8fa6c2", 0.7))
+    # the foot fades into the sea below the waterline instead of ending on an edge
+    body = [body[0].replace("</defs>", vgrad("foot", [(0, "#ffffff", 1), (0.87, "#ffffff", 1), (0.935, "#ffffff", 0)]) + "</defs>"),
+            '<mask id="sea"><rect x="-800" y="-650" width="1600" height="1300" fill="url(#foot)"/></mask>', '<g mask="url(#sea)">'] + body[1:] + ["</g>"]
     write("udrost-sinking" if sinking else "udrost-normal", box, body)
 
 
@@ -256,12 +272,17 @@ def silhouette_mask():
 
 
 def sinking_mask():
-    """The sea closing over the sinking rock: its top a line of foam, the rest the sea's own colour."""
-    box = centred(400, 100)
-    body = [f"<defs>{vgrad('m', [(0, '#4b5966', 1), (0.5, '#34414a', 1), (1, '#222c33', 1)])}</defs>",
-            path("M-200 -44 Q-150 -54 -100 -46 Q-50 -38 0 -46 Q50 -54 100 -46 Q150 -38 200 -46 L200 50 L-200 50 Z", "url(#m)"),
-            path("M-200 -46 Q-150 -56 -100 -48 Q-50 -40 0 -48 Q50 -56 100 -48 Q150 -40 200 -48 L200 -42 Q150 -34 100 -42 Q50 -50 0 -42 Q-50 -34 -100 -42 Q-150 -50 -200 -40 Z",
-                 "#e9f0f2", 0.8)]
+    """The sea closing over the sinking rock: its top a line of foam, the rest the night sea's colour, wide enough
+    (stretched 4.7 times) to reach past the view on both sides."""
+    w = 1000
+    box = centred(w, 100)
+    crest = " ".join(f"Q{f(x + 25)} {-52 if (x // 50) % 2 else -40} {f(x + 50)} -46" for x in range(-w // 2, w // 2, 50))
+    body = [f"<defs>{vgrad('m', [(0, '#4d5b64', 1), (0.35, '#45535c', 1), (1, '#34414a', 1)])}</defs>",
+            path(f"M{-w // 2} -46 {crest} L{w // 2} 50 L{-w // 2} 50 Z", "url(#m)"),
+            path(f"M{-w // 2} -47 {crest} L{w // 2} -40 Q0 -36 {-w // 2} -40 Z", "#e9f0f2", 0.7)]
+    rng = random.Random(19)
+    crests = [f"M{f(rng.uniform(-w / 2, w / 2))} {f(rng.uniform(-20, 40))} q10 -3 20 0 q-10 1.5 -20 0 Z" for _ in range(40)]
+    body.append(path(" ".join(crests), "#dfe7ea", 0.45))
     write("sinking-mask", box, body)
 
 
@@ -560,6 +581,44 @@ def underwater(name, front):
     write(name, box, body)
 
 
+# ----- the night the raft paddles into -----
+
+def raft_night():
+    """The open sea at night behind the raft's last shot, in the interface camera's units: stars, the moon and its
+    path on the water, and far off on the horizon the udrost with its falls, small and pale."""
+    w, h = 2800, 1700
+    box = centred(w, h)
+    horizon = 40
+    rng = random.Random(120)
+    body = [f"<defs>{vgrad('ns', [(0, '#070d22', 1), (0.45, '#16264d', 1), ((horizon + h / 2) / h, '#2d3f6e', 1), (1, '#2d3f6e', 1)])}"
+            f"{vgrad('nw', [(0, '#1f3058', 1), (0.3, '#15213f', 1), (1, '#080d1c', 1)])}"
+            f"{rgrad('moon', [(0, '#f4efd8', 0.5), (0.4, '#c9d3e8', 0.15), (1, '#c9d3e8', 0)])}</defs>",
+            rect(-w / 2, -h / 2, w, h, "url(#ns)")]
+    body += round_spots([(rng.uniform(-w / 2, w / 2), rng.uniform(-h / 2, horizon - 60), rng.uniform(1.2, 3.2), rng.uniform(0.3, 1)) for _ in range(220)], "#f4f1e2")
+    mx, my = 760, -430
+    body += [circle(mx, my, 260, "url(#moon)"), circle(mx, my, 58, "#f1ecd6"), circle(mx - 14, my - 10, 44, "#fbf8ea", 0.7),
+             ellipse(mx + 16, my + 14, 12, 9, "#d8d2bc", 0.7), ellipse(mx - 20, my + 22, 8, 6, "#d8d2bc", 0.6)]
+    # the udrost far off on the horizon, its falls a pale thread
+    ux = -820
+    body.append(path(f"M{ux - 120} {horizon} Q{ux - 100} {horizon - 90} {ux - 60} {horizon - 130} Q{ux - 30} {horizon - 170} {ux} {horizon - 165} "
+                     f"Q{ux + 30} {horizon - 170} {ux + 60} {horizon - 130} Q{ux + 100} {horizon - 90} {ux + 120} {horizon} Z", "#1a2440"))
+    body.append(path(f"M{ux - 6} {horizon - 160} L{ux + 6} {horizon - 160} L{ux + 12} {horizon} L{ux - 12} {horizon} Z", "#8fa6c2", 0.6))
+    body.append(rect(-w / 2, horizon, w, h / 2 - horizon, "url(#nw)"))
+    # the moon's path: short glints, thicker and closer together nearer the viewer
+    glints = []
+    for i in range(70):
+        t = rng.uniform(0, 1) ** 1.6
+        y = horizon + 8 + t * (h / 2 - horizon - 20)
+        spread = 40 + t * 260
+        x = mx + rng.uniform(-spread, spread) - t * 240
+        lw = rng.uniform(18, 50) * (0.4 + t)
+        glints.append(f"M{f(x - lw)} {f(y)} q{f(lw)} {f(-2 - 3 * t)} {f(2 * lw)} 0 q{f(-lw)} {f(1 + 2 * t)} {f(-2 * lw)} 0 Z")
+    body.append(path(" ".join(glints), "#e8e4cf", 0.55))
+    swell = [f"M{f(rng.uniform(-w / 2, w / 2))} {f(rng.uniform(horizon + 30, h / 2))} q60 -8 120 0 q-60 4 -120 0 Z" for _ in range(60)]
+    body.append(path(" ".join(swell), "#3a5183", 0.5))
+    write("raft-night", box, body)
+
+
 # ----- the raft -----
 
 def raft():
@@ -637,6 +696,7 @@ def main():
     kraken_frames()
     underwater("underwater-front", True)
     underwater("underwater-back", False)
+    raft_night()
     raft()
 
 

@@ -1,5 +1,7 @@
 #!/usr/bin/env python3
 """Draws the fishing village's pictures and its two interiors into src/Hesker.Content/Pictures/ (re-runnable)."""
+import math
+import random
 import os
 import sys
 
@@ -561,40 +563,100 @@ def dock_waves():
         write(f'village/dock-wave-{band}', (-900, -60, 1800, 120), f'  <path d="{crests}" fill="#e4f0f2"/>\n')
 
 
+def _bezier(p0, p1, p2, p3, t):
+    u = 1 - t
+    return tuple(u ** 3 * a + 3 * u * u * t * b + 3 * u * t * t * c + t ** 3 * d for a, b, c, d in zip(p0, p1, p2, p3))
+
+
+def _teeth(edge, side, count, size):
+    """Teeth along a jaw's inner edge (a cubic from its tip down to the water), pointing into the mouth (side +1
+    to the right, -1 to the left), largest near the middle; as one path."""
+    d = []
+    for k in range(count):
+        t0, t1 = 0.06 + 0.84 * k / count, 0.06 + 0.84 * (k + 0.8) / count
+        (x0, y0), (x1, y1) = _bezier(*edge, t0), _bezier(*edge, t1)
+        tm = (t0 + t1) / 2
+        xm, ym = _bezier(*edge, tm)
+        grow = 0.65 + 0.35 * math.sin(math.pi * tm)
+        d.append(f'M{x0:.0f} {y0:.0f} L{xm + side * size * grow:.0f} {ym + size * 0.25:.0f} L{x1:.0f} {y1:.0f} Z')
+    return ' '.join(d)
+
+
 def whale():
-    # The whale rising under the boat with its jaws open to the sky, in three layers: the mouth behind the boat,
-    # the jaws and body in front of it, and a swell of sea with foam in front of both. Sea colours as the village's.
-    mouth = ('  <path d="M-330 -770 Q-180 -300 40 -90 Q220 -330 360 -830 Q20 -900 -330 -770 Z" fill="#806e59"/>\n'
-             '  <ellipse cx="30" cy="-170" rx="130" ry="70" fill="#5a4a3a"/>\n'
-             '  <path d="M-250 -700 Q-120 -360 30 -200" stroke="#9a8670" stroke-width="18" fill="none" opacity="0.7"/>\n')
+    # The whale breaching under the boat with its jaws open to the sky, in three layers: its maw behind the boat,
+    # the jaws in front of it (the pale grooved throat of the lower jaw on the left, the head with its eye, barnacles
+    # and teeth on the right), and a swell of sea in front of both that hides the body below the water and fades
+    # into the sea's own waves. Drawn about the body's origin; the water meets it at about y -120 when fully up.
+    lower_outer = ((-640, -40), (-660, -380), (-560, -640), (-420, -805))
+    lower_inner = ((-350, -800), (-320, -560), (-285, -300), (-250, -40))
+    upper_inner = ((350, -815), (280, -600), (215, -320), (170, -40))
+    upper_outer = ((440, -830), (560, -640), (650, -360), (660, -40))
+    gap = (f'M{lower_inner[0][0]} {lower_inner[0][1]} C{lower_inner[1][0]} {lower_inner[1][1]} {lower_inner[2][0]} {lower_inner[2][1]} '
+           f'{lower_inner[3][0]} {lower_inner[3][1]} L{upper_inner[3][0]} {upper_inner[3][1]} C{upper_inner[2][0]} {upper_inner[2][1]} '
+           f'{upper_inner[1][0]} {upper_inner[1][1]} {upper_inner[0][0]} {upper_inner[0][1]} Q0 -940 {lower_inner[0][0]} {lower_inner[0][1]} Z')
+    mouth = ('  <defs><linearGradient id="maw" x1="0" y1="-900" x2="0" y2="-40" gradientUnits="userSpaceOnUse">'
+             '<stop offset="0" stop-color="#9a7c66"/><stop offset="0.55" stop-color="#806e59"/><stop offset="1" stop-color="#4a3a2e"/></linearGradient></defs>\n'
+             f'  <path d="{gap}" fill="url(#maw)"/>\n'
+             '  <path d="M-250 -760 Q0 -860 260 -770 M-270 -620 Q-10 -700 240 -630 M-280 -480 Q-20 -540 220 -490" stroke="#6b5646" stroke-width="14" fill="none" opacity="0.6"/>\n'
+             '  <ellipse cx="-30" cy="-250" rx="120" ry="150" fill="#2e2119" opacity="0.75"/>\n'
+             '  <path d="M-250 -40 Q-240 -200 -40 -210 Q170 -200 180 -40 Z" fill="#a9685a"/>\n'
+             '  <path d="M-200 -60 Q-180 -170 -40 -180 Q100 -172 130 -60" stroke="#c48576" stroke-width="12" fill="none" opacity="0.7"/>\n'
+             '  <path d="M-40 -180 Q-46 -120 -36 -50" stroke="#7e4a40" stroke-width="8" fill="none"/>\n')
     write('village/whale-mouth', (-700, -1000, 1400, 2000), mouth)
-    pleats = ''.join(f'  <path d="M{-455 + 6 * k} {-40 + 95 * k} Q{-300 + 10 * k} {-80 + 95 * k} {-120 + 14 * k} {-10 + 95 * k}" '
-                     'stroke="#8fa3ad" stroke-width="9" fill="none" opacity="0.8"/>\n' for k in range(11))
-    baleen = ''.join(f'  <path d="M{50 + 30 * k} {-130 - 68 * k} l 26 -10 l -36 58 z" fill="#efe4cc"/>\n' for k in range(10))
-    barnacles = ''.join(f'  <circle cx="{cx}" cy="{cy}" r="{r}" fill="#c8d0cf" opacity="0.85"/>\n'
-                        for cx, cy, r in ((470, -640, 16), (440, -600, 10), (495, -560, 12), (455, -520, 8), (-420, -600, 12), (-440, -560, 8)))
-    body = ('  <path d="M-470 1000 L-480 -80 Q-485 -520 -362 -800 Q-335 -815 -312 -772 Q-180 -300 40 -90 L60 1000 Z" fill="#2f4656"/>\n'
-            '  <path d="M-440 1000 L-450 -60 Q-300 -90 -120 -20 L-60 1000 Z" fill="#6f8792"/>\n' + pleats +
-            '  <path d="M40 -90 Q220 -330 358 -828 Q420 -872 478 -812 Q570 -400 530 200 L500 1000 L40 1000 Z" fill="#3a566a"/>\n'
-            + baleen + barnacles +
-            '  <path d="M90 -60 Q300 -120 520 -60" stroke="#24394a" stroke-width="14" fill="none"/>\n'
-            '  <circle cx="410" cy="-190" r="26" fill="#f2e6c9"/>\n  <circle cx="404" cy="-188" r="14" fill="#1d2a33"/>\n'
-            '  <path d="M-380 300 Q-560 420 -640 640 Q-520 560 -400 520 Z" fill="#2f4656"/>\n')
+
+    def outline(outer, inner, tip):
+        return (f'M{outer[0][0]} {outer[0][1]} C{outer[1][0]} {outer[1][1]} {outer[2][0]} {outer[2][1]} {outer[3][0]} {outer[3][1]} '
+                f'{tip} C{inner[1][0]} {inner[1][1]} {inner[2][0]} {inner[2][1]} {inner[3][0]} {inner[3][1]} Z')
+    lower = outline(lower_outer, lower_inner, 'Q-385 -835 -350 -800')
+    upper = (f'M{upper_inner[3][0]} {upper_inner[3][1]} C{upper_inner[2][0]} {upper_inner[2][1]} {upper_inner[1][0]} {upper_inner[1][1]} '
+             f'{upper_inner[0][0]} {upper_inner[0][1]} Q390 -880 440 -830 C{upper_outer[1][0]} {upper_outer[1][1]} {upper_outer[2][0]} {upper_outer[2][1]} '
+             f'{upper_outer[3][0]} {upper_outer[3][1]} Z')
+    grooves = ' '.join(f'M{-625 + 34 * k} -40 Q{-640 + 44 * k} -430 {-430 + 8 * k} {-770 + 34 * k}' for k in range(5))
+    barnacles = svgkit.round_spots([(x, y, r, 0.9) for x, y, r in ((430, -760, 16), (470, -715, 11), (405, -700, 9), (505, -660, 13),
+                                                                     (470, -620, 8), (540, -560, 10), (-420, -720, 10), (-452, -680, 7))],
+                                   '#c8d0cf')
+    body = (f'  <path d="{lower}" fill="#2f4656"/>\n'
+            '  <path d="M-640 -40 C-660 -380 -560 -640 -420 -805 C-452 -600 -480 -330 -470 -40 Z" fill="#b9c7cc"/>\n'
+            f'  <path d="{grooves}" stroke="#7f959f" stroke-width="9" fill="none" stroke-linecap="round"/>\n'
+            '  <path d="M-350 -800 C-320 -560 -285 -300 -250 -40 L-285 -40 C-318 -300 -350 -560 -375 -790 Z" fill="#5d7684"/>\n'
+            f'  <path d="{_teeth(lower_inner, 1, 9, 46)}" fill="#f2ead6"/>\n'
+            f'  <path d="{upper}" fill="#3a566a"/>\n'
+            '  <path d="M440 -830 C560 -640 650 -360 660 -40 L600 -40 C590 -340 520 -600 420 -800 Z" fill="#24394a"/>\n'
+            '  <path d="M350 -815 C280 -600 215 -320 170 -40 L205 -40 C248 -320 310 -600 378 -812 Z" fill="#5d7684"/>\n'
+            f'  <path d="{_teeth(upper_inner, -1, 9, 50)}" fill="#f2ead6"/>\n'
+            + barnacles[0] + '\n'
+            '  <path d="M360 -360 Q430 -410 520 -372" stroke="#24394a" stroke-width="12" fill="none" stroke-linecap="round"/>\n'
+            '  <ellipse cx="440" cy="-318" rx="38" ry="28" fill="#f2e6c9"/>\n'
+            '  <circle cx="430" cy="-316" r="19" fill="#1d2a33"/>\n  <circle cx="424" cy="-323" r="6" fill="#ffffff"/>\n'
+            '  <path d="M392 -282 Q440 -262 490 -290" stroke="#24394a" stroke-width="8" fill="none" stroke-linecap="round" opacity="0.8"/>\n'
+            '  <path d="M520 -520 q40 30 70 10 M548 -470 q30 24 56 8" stroke="#5d7684" stroke-width="8" fill="none" stroke-linecap="round"/>\n')
     write('village/whale-body', (-700, -1000, 1400, 2000), body)
-    # The swell: its top rises 115 above the sea in the middle and meets it well out of sight at both ends.
-    top = 'M-3000 0 L-1300 0 C-700 0 -500 -115 0 -115 C500 -115 700 0 1300 0 L3000 0'
-    foam = ''.join(f'  <ellipse cx="{x}" cy="{-105 + abs(x) * 0.06}" rx="{70 - abs(x) // 40}" ry="18" fill="#f2e6c9" opacity="0.85"/>\n'
-                   for x in range(-520, 521, 130))
-    # Coloured as the day sea just below its horizon, darkening to its depths.
-    swell = ('  <defs><linearGradient id="s" x1="0" y1="-115" x2="0" y2="1000" gradientUnits="userSpaceOnUse">'
-             '<stop offset="0" stop-color="#a3c6d2"/><stop offset="1" stop-color="#24536a"/></linearGradient></defs>\n'
-             f'  <path d="{top} L3000 1000 L-3000 1000 Z" fill="url(#s)"/>\n'
-             f'  <path d="{top}" stroke="#c6dde4" stroke-width="16" fill="none" transform="translate(0 8)"/>\n' + foam)
+    # The swell: the water heaves a little about the jaws and hides the body below its line. It is the day sea's
+    # own water (the same gradient, from the horizon 40 above the whale's origin to 900 below it), carries the sea's
+    # glints and foam, and fades out at its sides in strips, so the waves run on across and beside it.
+    top = 'M-1500 0 C-1000 0 -900 -24 -500 -24 L500 -24 C900 -24 1000 0 1500 0'
+    rng = random.Random('whale-swell')
+    glints = ' '.join(f'M{x:.0f} {y:.0f} h{w:.0f} l-6 4 h{12 - w:.0f} Z'
+                      for x, y, w in ((rng.uniform(-1300, 1200), rng.uniform(12, 140) ** 1.15, rng.uniform(40, 130)) for _ in range(30)))
+    foam = ' '.join(f'M{x - r:.0f} {-14 + rng.uniform(-8, 8):.0f} a{r:.0f} {r * 0.4:.0f} 0 1 0 {2 * r:.0f} 0 a{r:.0f} {r * 0.4:.0f} 0 1 0 {-2 * r:.0f} 0'
+                    for x, r in [(x, rng.uniform(26, 44)) for x in list(range(-660, -260, 60)) + list(range(190, 680, 60))])
+    strips = []
+    for k, (x0, x1) in enumerate(((-720, 720),) + tuple((720 + 50 * j, 770 + 50 * j) for j in range(12))):
+        alpha = 1.0 if k == 0 else round(1 - k / 13, 2)
+        for a, b in ((x0, x1),) if k == 0 else ((x0, x1), (-x1, -x0)):
+            strips.append(f'  <path d="M{a} -40 H{b} V1000 H{a} Z" fill="url(#s)" opacity="{alpha}"/>\n')
+    swell = ('  <defs><linearGradient id="s" x1="0" y1="-40" x2="0" y2="860" gradientUnits="userSpaceOnUse">'
+             '<stop offset="0" stop-color="#a9cbd6"/><stop offset="1" stop-color="#24536a"/></linearGradient>'
+             '<clipPath id="c"><path d="' + top + ' L1500 1000 L-1500 1000 Z"/></clipPath></defs>\n'
+             '  <g clip-path="url(#c)">\n' + ''.join(strips) + '  </g>\n'
+             f'  <path d="M-900 -12 C-700 -24 -600 -24 -500 -24 L500 -24 C600 -24 700 -24 900 -12" stroke="#c6dde4" stroke-width="8" fill="none" opacity="0.8"/>\n'
+             f'  <path d="{glints}" fill="#f2e6c9" opacity="0.45"/>\n'
+             f'  <path d="{foam}" fill="#f2efe6" opacity="0.9"/>\n')
     write('village/whale-swell', (-3000, -1000, 6000, 2000), swell)
-    drops = ''.join(f'  <circle cx="{x}" cy="{-abs(300 - abs(x)) // 2 - 40 * (k % 3)}" r="{14 + 6 * (k % 4)}" fill="#f2e6c9" opacity="0.8"/>\n'
-                    for k, x in enumerate(range(-600, 601, 75)))
+    drops = svgkit.round_spots([(x, -abs(300 - abs(x)) // 2 - 40 * (k % 3), 14 + 6 * (k % 4), 0.8)
+                                for k, x in enumerate(list(range(-660, -250, 70)) + list(range(180, 680, 70)))], '#f2efe6')
     write('village/whale-splash', (-700, -350, 1400, 700),
-          drops + '  <path d="M-640 0 Q-320 -260 0 -120 Q320 -260 640 0 Z" fill="#f2e6c9" opacity="0.7"/>\n')
+          '  ' + drops[0] + '\n  <path d="M-660 0 Q-480 -240 -260 -40 Z M180 -40 Q420 -260 660 0 Z" fill="#f2efe6" opacity="0.7"/>\n')
 
 
 def smith(raised, turned=False):

@@ -14,8 +14,8 @@ public sealed class MenExchange : Component
     public const string ExchangeScene = LineCodes.Test.Scenes.MenTalk;
     public const Key LanguageKey = Key.L;
 
-    /// <summary>Foam white: the text stands over the window's dark cover as well as over the scene.</summary>
-    public static readonly Color TextColor = SceneKit.Hex("#f2e6c9");
+    /// <summary>Night ink: the exchange plays under the light wash with the window's cover turned white.</summary>
+    public static readonly Color TextColor = SceneKit.Hex("#1d2a33");
 
     private DXMan? dxMan;
     private HeskerMen? men;
@@ -41,7 +41,11 @@ public sealed class MenExchange : Component
     private IEnumerator Exchange()
     {
         Exchanges++;
+        // The wash comes and goes alongside the lines, which keep their own pace.
+        Room? room = GetComponent<Room>();
+        if (room is not null) StartRoutine(room.EnterNarrative());
         yield return dxMan!.SayScene(ExchangeScene);
+        if (room is not null) StartRoutine(room.ExitNarrative());
         InputMan.In(World)?.EnableInput();
     }
 

@@ -68,12 +68,16 @@ public partial class HeskerMask
     private void UpdateHalvesForResolution()
     {
         if (maskLeft is null || maskRight is null) return;
-        Vector3 tilt = Rotation;
+        // The open positions are the window's at rest: untilted and at its own size, whatever shrink or swell
+        // a scene has it in (the whale's blink, the troll's send-off) when the screen changes.
+        Vector3 tilt = Rotation, size = LocalScale;
         bool tilted = !MathUtil.Approximately(tilt.Z, 0f);
         if (tilted) Rotation = Vector3.Zero;
+        LocalScale = Vector3.One;
         bool leftWasOpen = maskLeft.AtMax, rightWasOpen = maskRight.AtMax;
         maskLeft.ResolutionUpdate();
         maskRight.ResolutionUpdate();
+        LocalScale = size;
         if (tilted) Rotation = tilt;
         if (leftWasOpen) maskLeft.SetToMax();
         if (rightWasOpen) maskRight.SetToMax();

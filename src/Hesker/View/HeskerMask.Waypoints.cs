@@ -269,14 +269,18 @@ public partial class HeskerMask
     }
 
     // Run only through ieMoveToPoint: two trips at once would share one onComplete and start it twice.
+    // The completion is the asking room's: a room left while its trip was under way (a warp, the menu's way back)
+    // never has it run in the next one.
     private IEnumerator CoMoveToPoint(Vector2[] heskerPoints, Vector2 cameraPoint, HeskerMen.Order order, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         onCancel = newOnCancel;
         onComplete = newOnComplete;
+        SceneObject? room = stateMan?.CurrentRoomObject;
         if (controllingHeskerMen) StartMenWalkToPoints(heskerPoints, order);
         if (controllingCamera) yield return PanCameraTo(cameraPoint, controllingHeskerMen);
         if (controllingHeskerMen && heskerMen is { IsDestroyed: false } men) yield return men.WaitForMoveToFinish();
         onCancel = null;
+        if (room is { IsDestroyed: true } or { ActiveInHierarchy: false }) onComplete = null;
         if (onComplete is not null) StartRoutine(onComplete);
     }
 

@@ -8,6 +8,8 @@ public sealed class AudioClip
 {
     private float[] data;
     private Task<float[]>? decoding;
+    /// <summary>Samples of <see cref="data"/> decoded so far while a decode runs on another thread; all of them once it is done.</summary>
+    private int decodedSamples;
 
     private AudioClip(string name, float[] data, int channels, int sampleRate)
     {
@@ -21,12 +23,14 @@ public sealed class AudioClip
         Samples = data.Length / channels;
     }
 
-    /// <summary>A clip of a known length whose samples are still being decoded; reading them waits for the decode.</summary>
-    private AudioClip(string name, int channels, int frames, Task<float[]> decoding)
+    /// <summary>
+    /// A clip of a known length whose samples are being decoded into <paramref name="samples"/> in order on another
+    /// thread: the mixer waits only for the part it plays next, anything else for the whole.
+    /// </summary>
+    private AudioClip(string name, int channels, int frames, float[] samples)
     {
         Name = name;
-        data = [];
-        this.decoding = decoding;
+        data = samples;
         Channels = channels;
         SampleRate = AudioSystem.SampleRate;
         Samples = frames;
@@ -64,39 +68,75 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>True while samples are still being decoded on another thread.</summary>
+    internal bool IsDecoding => decoding is { IsCompleted: false };
+
+    /// <summary>
+    /// The samples with at least the first <paramref name="frames"/> frames decoded, for the mixer: waits only until
+    /// the decode has reached them (or has ended), so a long clip plays while the rest of it decodes.
+    /// </summary>
+    internal float[] DecodedUpTo(int frames)
+    {
+        if (decoding is null) return data;
+        long needed = Math.Min((long)frames * Channels, data.Length);
+        if (Volatile.Read(ref decodedSamples) >= needed && decoding is { IsCompleted: false }) return data;
+        var spin = new SpinWait();
+        while (Volatile.Read(ref decodedSamples) < needed && !decoding.IsCompleted) spin.SpinOnce(sleep1Threshold: 20);
+        return decoding.IsCompleted ? RawData : data;
+    }
+
+    /// <summary>
+    /// Clips longer than this (ten seconds: music, long ambiences) decode in order while they play (from
+    /// <see cref="StartDecoding"/>); shorter ones decode whole before any of them is heard.
+    /// </summary>
+    internal const int LongFrames = 10 * AudioSystem.SampleRate;
+
     /// <summary>Bytes its samples take, known before they are decoded.</summary>
     internal long Bytes => (long)Samples * Channels * sizeof(float);
 
     /// <summary>
-    /// An Ogg file at the mixer's rate whose headers state its length, decoding on another thread; null for any
-    /// other file. What goes wrong is told by <see cref="Finish"/>, on the caller's thread.
+    /// An Ogg file at the mixer's rate whose headers state its length, decoding on another thread (in order, playable
+    /// as it goes, when longer than <paramref name="longFrames"/>); null for any other file. What goes wrong is told
+    /// by <see cref="Finish"/>, on the caller's thread.
     /// </summary>
-    internal static AudioClip? StartDecoding(string name, byte[] bytes, out Task<string?> finished)
+    internal static AudioClip? StartDecoding(string name, byte[] bytes, int longFrames, out Task<string?> finished)
     {
         finished = Task.FromResult<string?>(null);
         if (!OggReader.TryStated(bytes, out OggReader.Stated stated) || stated.SampleRate != AudioSystem.SampleRate ||
             stated.Frames <= 0 || stated.Frames * stated.Channels > Array.MaxLength) return null;
         int frames = (int)stated.Frames, length = frames * stated.Channels;
         var problem = new TaskCompletionSource<string?>();
-        Task<float[]> samples = Task.Run(() =>
+        var clip = new AudioClip(name, stated.Channels, frames, new float[length]);
+        clip.decoding = Task.Run(() =>
         {
+            float[] samples = clip.data;
             try
             {
-                WavReader.Decoded decoded = OggReader.Read(name, bytes, out _, out long lost);
+                long lost;
+                if (frames > longFrames)
+                {
+                    lost = frames - OggReader.ReadInto(name, bytes, samples, decoded => Volatile.Write(ref clip.decodedSamples, decoded));
+                }
+                else
+                {
+                    WavReader.Decoded decoded = OggReader.Read(name, bytes, out _, out lost);
+                    decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(samples);
+                }
                 problem.SetResult(lost > 0 ? $"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence." : null);
-                if (decoded.Samples.Length == length) return decoded.Samples;
-                float[] fitted = new float[length];
-                decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(fitted);
-                return fitted;
+                return samples;
             }
             catch (Exception e)
             {
                 problem.SetResult($"{e.Message} It plays as {(double)frames / stated.SampleRate:0.###} s of silence.");
                 return new float[length];
             }
+            finally
+            {
+                Volatile.Write(ref clip.decodedSamples, length);
+            }
         });
         finished = problem.Task;
-        return new AudioClip(name, stated.Channels, frames, samples);
+        return clip;
     }
 
     /// <summary>Waits for a clip from <see cref="StartDecoding"/>; true when it decoded cleanly, else its problem is logged.</summary>

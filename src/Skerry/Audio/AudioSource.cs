@@ -245,7 +245,8 @@ public sealed class AudioSource : Component
             if (pos < lastSafe)
             {
                 int run = (int)Math.Min(frames - f, (lastSafe - pos + step - 1) / step);
-                MixRun(c, output, f, run, pos, step, gains);
+                float[] src = c.DecodedUpTo((int)((pos + step * (run - 1)) >> 32) + 2);
+                MixRun(c, src, output, f, run, pos, step, gains);
                 f += run;
                 pos += step * run;
             }
@@ -269,9 +270,9 @@ public sealed class AudioSource : Component
     private readonly record struct StereoGain(float Left, float Right);
 
     /// <summary>Frames whose next sample lies inside the clip: no end checks, no bounds checks.</summary>
-    private static void MixRun(AudioClip clip, Span<float> output, int first, int run, long pos, long step, StereoGain gains)
+    private static void MixRun(AudioClip clip, float[] samples, Span<float> output, int first, int run, long pos, long step, StereoGain gains)
     {
-        ref float src = ref MemoryMarshal.GetArrayDataReference(clip.RawData);
+        ref float src = ref MemoryMarshal.GetArrayDataReference(samples);
         ref float dst = ref Unsafe.Add(ref MemoryMarshal.GetReference(output), 2 * first);
         int channels = clip.Channels, right = channels > 1 ? 1 : 0;
         if (step == 1L << 32 && (uint)pos == 0)
@@ -299,7 +300,7 @@ public sealed class AudioSource : Component
     /// <summary>The frame at the clip's last sample, which blends towards the start of a loop (or holds).</summary>
     private static void MixLastFrame(AudioClip clip, Span<float> output, int f, long pos, bool loop, StereoGain gains)
     {
-        float[] data = clip.RawData;
+        float[] data = clip.DecodedUpTo(clip.Samples);
         int channels = clip.Channels, right = channels > 1 ? 1 : 0;
         int i = (int)(pos >> 32);
         int a = i * channels, b = loop ? 0 : a;

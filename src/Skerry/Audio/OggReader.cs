@@ -3,7 +3,7 @@ using NVorbis;
 
 namespace Skerry;
 
-/// <summary>Decodes Ogg Vorbis files into float samples, all at once.</summary>
+/// <summary>Decodes Ogg Vorbis files into float samples, all at once or in order as they are played.</summary>
 internal static class OggReader
 {
     /// <summary>About 90 minutes at 48 kHz: a stated length beyond it is taken for damage.</summary>
@@ -53,6 +53,43 @@ internal static class OggReader
             if (decoded == 0) throw Fail(name, "none of its audio can be decoded");
             lostFrames = stated.Frames - decoded;
             return new WavReader.Decoded(samples, reader.Channels, reader.SampleRate);
+        }
+        catch (InvalidDataException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or EndOfStreamException or OverflowException)
+        {
+            throw Fail(name, e.Message.TrimEnd('.'));
+        }
+    }
+
+    /// <summary>
+    /// Decodes the first stream in order into <paramref name="samples"/> (the length its headers state), telling
+    /// <paramref name="progress"/> the samples filled after each step; returns the frames decoded. Fails as
+    /// <see cref="Read"/> does.
+    /// </summary>
+    public static long ReadInto(string name, byte[] bytes, float[] samples, Action<int> progress)
+    {
+        if (!IsOgg(bytes)) throw Fail(name, "it is not an Ogg file");
+        try
+        {
+            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            if (reader.Channels < 1 || reader.SampleRate < 1) throw Fail(name, "its headers name no channels or no sample rate");
+            int step = 8192 * reader.Channels, filled = 0;
+            while (filled < samples.Length)
+            {
+                int asked = Math.Min(step, samples.Length - filled);
+                int read = reader.ReadSamples(samples, filled, asked);
+                if (read <= 0) break;
+                filled += read;
+                progress(filled);
+                // A short read is the end or a damaged page: decoding whole stops there too.
+                if (read < asked) break;
+            }
+            long decoded = filled / reader.Channels;
+            if (decoded == 0) throw Fail(name, "none of its audio can be decoded");
+            return decoded;
         }
         catch (InvalidDataException)
         {

@@ -111,7 +111,8 @@ public sealed class SoundLibrary
 
     /// <summary>
     /// A new room is about to be built: what it asks for from now on counts as its own (and is remembered for its
-    /// next load), and the Ogg files it asks for decode side by side on other threads until it is built.
+    /// next load), and the Ogg files it asks for decode side by side on other threads, the short ones until it is
+    /// built, the long ones while they play.
     /// </summary>
     internal void RoomChanging(string scene)
     {
@@ -121,17 +122,21 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// The new room is built: its clips' decoding is finished (their faults logged) and the clips neither it nor
-    /// the room before asked for are let go.
+    /// The new room is built: its short clips' decoding is finished (their faults logged; a long clip's once it has
+    /// decoded, see <see cref="Poll"/>) and the clips neither it nor the room before asked for are let go.
     /// </summary>
     internal void RoomBuilt()
     {
         if (--building > 0) return;
         building = 0;
         asking = null;
-        foreach ((AudioClip clip, Task<string?> finished, (string, string)? key) in decoding)
-            if (AudioClip.Finish(clip, finished, log) && key is { } shared) SharedClips.Keep(shared, clip);
-        decoding.Clear();
+        // Short clips are whole before the room's first frame; long ones (music) play while the rest decodes.
+        for (int i = decoding.Count - 1; i >= 0; i--)
+        {
+            if (decoding[i].Clip.Samples > LongClipFrames) continue;
+            Finish(decoding[i]);
+            decoding.RemoveAt(i);
+        }
         foreach ((string name, Kept kept) in clips)
         {
             if (kept.Room >= room - 1) continue;
@@ -140,6 +145,26 @@ public sealed class SoundLibrary
         }
         foreach ((string name, WeakReference<AudioClip> held) in letGo)
             if (!held.TryGetTarget(out _)) letGo.Remove(name);
+    }
+
+    /// <summary>Clips longer than this many frames play while they decode; the room's build waits for the rest.</summary>
+    internal int LongClipFrames { get; set; } = AudioClip.LongFrames;
+
+    /// <summary>Once a frame: long clips whose decoding has ended have their faults logged and are shared.</summary>
+    internal void Poll()
+    {
+        if (building > 0) return;
+        for (int i = decoding.Count - 1; i >= 0; i--)
+        {
+            if (!decoding[i].Finished.IsCompleted || decoding[i].Clip.IsDecoding) continue;
+            Finish(decoding[i]);
+            decoding.RemoveAt(i);
+        }
+    }
+
+    private void Finish((AudioClip Clip, Task<string?> Finished, (string, string)? Key) entry)
+    {
+        if (AudioClip.Finish(entry.Clip, entry.Finished, log) && entry.Key is { } shared) SharedClips.Keep(shared, entry.Clip);
     }
 
     private AudioClip Decode(string name, bool defer)
@@ -154,7 +179,7 @@ public sealed class SoundLibrary
         }
         var key = SharedClips.KeyOf(name, bytes);
         if (key is { } found && SharedClips.Find(found) is { } shared) return shared;
-        if (defer && AudioClip.StartDecoding(name, bytes, out Task<string?> finished) is { } started)
+        if (defer && AudioClip.StartDecoding(name, bytes, LongClipFrames, out Task<string?> finished) is { } started)
         {
             decoding.Add((started, finished, key));
             return started;

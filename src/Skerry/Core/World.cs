@@ -485,6 +485,7 @@ public sealed class World
     {
         MakeCurrent();
         Time.Advance(unscaledDeltaTime);
+        Sounds.Poll();
         RunStarts();
         RunPhysicsSteps();
         Input.BeginFrame();

@@ -38,6 +38,26 @@ public class MermaidsTests
         player.Host.Step();
     }
 
+    /// <summary>
+    /// A first entry of the voyage plays the storm intro (its replay lines once either ending has been seen), raises
+    /// the shield and three mermaids, records the intro and hands the shield over.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "STIN_0001", "STIN_0002", "STIN_0003" })]
+    [InlineData(true, new[] { "STIR_0001", "STIR_0002" })]
+    public void The_storm_gathers_and_the_shield_rises(bool seenBefore, string[] lines)
+    {
+        var player = new StoryPlayer(RoomNames.TheMermaidsScene, presets: [StoryPresets.OpeningDone, s => s.VisitedPaths[Paths.MermaidsDive] = seenBefore]);
+        TheMermaids room = player.World.FindObjectOfType<TheMermaids>()!;
+        Assert.False(room.InControl);
+        player.TapThrough(() => room.InControl);
+        Assert.Equal(lines, player.SaidLines);
+        Assert.True((bool)player.State.GetValue(RoomNames.TheMermaids, StoryKeys.IntroComplete));
+        Assert.Equal(0f, room.shield.LeftHalf.Y, 0.5f);
+        Assert.Equal([true, true, true, false], room.mermaids.Take(4).Select(static m => m.HasRisen));
+        Assert.True(room.storm.RainLoopPlaying);
+    }
+
     private static float MaskScale(Shield s) => s.leftHalfMask.LocalXScale;
 
     /// <summary>

@@ -72,7 +72,39 @@ public class CutOutPixelTests
                 Assert.True(IsWorld(frame[y * width + x]), $"cover at ({x}, {y}) between the halves at {from}..{to}");
     }
 
+    /// <summary>The halves nudged apart by a fraction of a pixel or a few pixels, or shut, at sizes whose pixels do
+    /// not fall on whole window units: across their inner edges and the filler between them no pixel shows any of
+    /// the cover. (The houses' window draws its bars at the inner edges in the cover's colour, so it is not used here.)</summary>
+    [Theory]
+    [InlineData(HeskerMask.MaskType.Cave, 1280, 720, 0f, 0f)]
+    [InlineData(HeskerMask.MaskType.Cave, 1280, 720, -0.37f, 0.37f)]
+    [InlineData(HeskerMask.MaskType.Cave, 1440, 1080, 0f, 2.6f)]
+    [InlineData(HeskerMask.MaskType.Circle, 1440, 1080, -11.81f, 4.45f)]
+    public void NoHairlineAtTheHalvesInnerEdges(HeskerMask.MaskType shape, int width, int height, float left, float right)
+    {
+        var stage = new ViewStage(width, height);
+        stage.Mask.SetShape(shape);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
+        HeskerMask mask = stage.Mask;
+        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
+        mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
+        mask.MaskLeft!.SetPosition(left);
+        mask.MaskRight!.SetPosition(right);
+        stage.Step(2);
+        (SKColor[] frame, _) = FrameAndShape(stage, renderer, width, height);
+
+        Camera maskCamera = mask.MaskCamera!;
+        int from = (int)MathF.Floor(maskCamera.WorldToScreenPoint(mask.MaskLeft.Position).X) - 4;
+        int to = (int)MathF.Ceiling(maskCamera.WorldToScreenPoint(mask.MaskRight.Position).X) + 4;
+        foreach (int y in new[] { height / 3, height / 2, height * 2 / 3 })
+            for (int x = from; x <= to; x++)
+                Assert.True(IsPureWorld(frame[y * width + x]), $"{frame[y * width + x]} at ({x}, {y}) by the halves' edges at {from + 4}..{to - 4}");
+    }
+
     private static bool IsWorld(SKColor pixel) => pixel.Green > 200 && pixel.Blue < 55;
+
+    /// <summary>The scene with no trace of the cover: a faint seam is as plain to the eye across a man as a bar.</summary>
+    private static bool IsPureWorld(SKColor pixel) => pixel.Green >= 250 && pixel.Blue <= 5;
 
     /// <summary>The frame, then the window's shape drawn straight onto the screen by the window's own mask camera.</summary>
     private static (SKColor[] Frame, SKColor[] Shape) FrameAndShape(ViewStage stage, SkiaFrameRenderer renderer, int width, int height)

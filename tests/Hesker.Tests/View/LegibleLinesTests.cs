@@ -19,10 +19,10 @@ public class LegibleLinesTests
     public const double AllowedShare = 0.05;
 
     [Theory]
-    [InlineData("voyage-01.txt", null, 262, "EN", 1280, 720, Skip = "the gulls' lines at sea, the opening's last line over the map and the café's first lines are still too faint")]
+    [InlineData("voyage-01.txt", null, 262, "EN", 1280, 720)]
     [InlineData("village-houses.txt", "Fishing Village", 167, "EN", 1920, 1080)]
-    [InlineData("test-room-exchange.txt", "Test Room", 29, "EN", 1024, 768, Skip = "cream lines on the pale sky, and boxes wider than the window's opening")]
-    [InlineData("test-room-exchange.txt", "Test Room", 29, "JP", 1280, 720, Skip = "cream lines on the pale sky, and boxes wider than the window's opening")]
+    [InlineData("test-room-exchange.txt", "Test Room", 29, "EN", 1024, 768)]
+    [InlineData("test-room-exchange.txt", "Test Room", 29, "JP", 1280, 720)]
     public void Every_line_of_the_talks_is_legible_against_the_view_behind_it(string script, string? scene, int seconds, string language, int width, int height)
     {
         string dir = StoryWorld.NewDataDir();

@@ -131,6 +131,31 @@ public class MaskHalfTests
         ViewStage.Near(mask.MaskCamera.OrthographicSize, stage.Camera.UICamera!.OrthographicSize);
     }
 
+    /// <summary>
+    /// The screen changes while a scene has the window shrunk or swollen: the halves keep the open positions of the
+    /// window at rest, so once it is back to its size the left half still opens to the left and a drag moves it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.46f)]
+    [InlineData(2.5f)]
+    public void AResizeWhileTheWindowIsScaledKeepsTheHalvesOpenPositionsAtRest(float scale)
+    {
+        var stage = new ViewStage();
+        HeskerMask mask = stage.Mask;
+        float left = mask.MaskLeft!.MaxPosition.X, right = mask.MaskRight!.MaxPosition.X;
+        mask.LocalScale = new Vector3(scale, scale, 1f);
+
+        stage.World.Screen.Apply(2340, 1080, false);
+        stage.Step();
+        Assert.Equal(scale, mask.LocalScale.X);
+        mask.LocalScale = Vector3.One;
+
+        Assert.Equal(left, mask.MaskLeft.MaxPosition.X);
+        Assert.Equal(right, mask.MaskRight.MaxPosition.X);
+        stage.Drag(new Vector2(1100, 540), new Vector2(200, 540), 20);
+        Assert.InRange(mask.MaskLeft.LocalX, left, -1f);
+    }
+
     [Fact]
     public void AShapesInnerMaskTakesTheCoversColourAndTheHalvesKeepTheirAlpha()
     {

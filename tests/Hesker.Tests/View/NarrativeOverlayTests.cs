@@ -64,9 +64,10 @@ public class NarrativeOverlayTests
     public static TheoryData<string, string> Washes => new()
     {
         // light text over a dark window: the window's own colour
-        { WindowTest.Name, "#163a4d" },
-        // the café's dark text: the light wash
+        { RoomNames.FishingVillageScene, "#24536a" },
+        // dark text: the light wash
         { RoomNames.CoffeeShopScene, "#f4efe4" },
+        { WindowTest.Name, "#f4efe4" },
     };
 
     [Theory]

@@ -145,6 +145,30 @@ public class OggTests
         Assert.Equal(AudioClip.Load("noise", damaged, new Log { Sink = null }).Data.ToArray(), broken.Data.ToArray());
     }
 
+    /// <summary>A long clip is not waited for at the build: it plays while it decodes, its samples those of one decoded whole.</summary>
+    [Fact]
+    public void A_long_clip_plays_as_it_decodes_with_the_samples_of_a_whole_decode_and_its_damage_is_logged_once_decoded()
+    {
+        TestLog.Expect("The sound 'broken' is damaged");
+        byte[] noise = Fixture("noise-mono-48000.ogg"), damaged = Flip(noise, 9000, 200);
+        AudioClip? built = null;
+        HeadlessHost host = TestWorld.Host(scenes => scenes.Add("Harbour", w => (built, _) = (w.Sounds.Get("noise"), w.Sounds.Get("broken"))));
+        host.World.Sounds.LongClipFrames = 1000;
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/noise.ogg", noise).Add("Sounds/broken.ogg", damaged);
+
+        host.World.LoadScene("Harbour");
+        Source(host, built!).Play();
+        float[] left = MixLeft(host.World.Audio, built!.Samples);
+
+        Assert.Equal(AudioClip.LoadOgg("noise", noise).Data.ToArray(), left);
+        for (int frame = 0; frame < 600 && !host.World.Log.Entries.Any(e => e.Message.Contains("'broken'")); frame++)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'broken'"));
+    }
+
     [Fact]
     public void A_room_change_lets_go_of_clips_neither_room_asked_for_and_a_held_one_comes_back_the_same()
     {

@@ -48,7 +48,7 @@ public static class VillageDeparture
         .AddLinear("Body/Jaws", ClipProperty.Visible, (0f, 0f), (0.4f, 1f), (ClipSeconds, 1f))
         .AddLinear("Body", ClipProperty.Rotation, (0f, -6f), (2.2f, -2f), (ClipSeconds, 3f))
         .AddLinear("Swell", ClipProperty.ColorA, (0f, 0f), (0.4f, 1f))
-        .AddLinear("Swell", ClipProperty.ScaleY, (0f, 1f), (1.6f, 1.35f), (2.2f, 1.1f), (ClipSeconds, 1f))
+        .AddLinear("Swell", ClipProperty.ScaleY, (0f, 1f), (1.6f, 1.05f), (2.2f, 1.02f), (ClipSeconds, 1f))
         .AddLinear("Splash", ClipProperty.ColorA, (0f, 0f), (1.8f, 0f), (2.2f, 1f), (3.4f, 0f))
         .AddLinear("Splash", ClipProperty.ScaleX, (1.8f, 0.4f), (3.4f, 1.4f))
         .AddLinear("Splash", ClipProperty.ScaleY, (1.8f, 0.3f), (3.4f, 1.6f))

@@ -21,7 +21,11 @@ public static class MermaidsLayout
     public static readonly Color StormClouds = Hex("#5f6d76");
     public static readonly Color StormySky = Hex("#45535c");
     public static readonly Color StormyWater = Hex("#7f8c95");
-    public static readonly Color StormyMask = Hex("#222c33");
+    public static readonly Color StormyMask = Hex("#d5dde1");
+    /// <summary>The dialogue look's sea: the storm's water, a little dimmed.</summary>
+
+    /// <summary>The cloud bank's own colour, which a lightning flash returns it to: a grey a little lighter than the storm's.</summary>
+    public static readonly Color CloudsDefault = Hex("#8f969c");
     public static readonly Color StartMask = Hex("#5d4c73");
     public static readonly Color LightningSkyWater = Hex("#e9f0f2");
     public static readonly Color LightningTwoClouds = Hex("#34414a");
@@ -29,7 +33,7 @@ public static class MermaidsLayout
     public static readonly Color LightningTwoWater = Hex("#5f6d76");
     public static readonly Color LightningSinkWater = Hex("#222c33");
     public static readonly Color LightningSinkBoat = Hex("#e9f0f2");
-    public static readonly Color Text = Color.White;
+    public static readonly Color Text = Hex("#1b2329");
     public static readonly Color ShieldGlass = new(0.86f, 0.93f, 0.95f, 0.16f);
 
     /// <summary>The view pans right of the start by this much at most: the fifth mermaid is reached before the bound.</summary>
@@ -38,7 +42,7 @@ public static class MermaidsLayout
     public const float RoomWidth = RoomScene.ViewWidth + PanReach;
     public const float HorizonY = -10f;
 
-    public static readonly Vector3 SkyGlowPosition = new(0f, 120f, 395f);
+    public static readonly Vector3 SkyGlowPosition = new(800f, 120f, 395f);
     public static readonly Vector3 CloudsPosition = new(500f, 470f, 380f);
     public static readonly Vector3 FogPosition = new(500f, 30f, 360f);
     public static readonly Vector3 SeaPosition = new(0f, HorizonY, 300f);
@@ -60,6 +64,9 @@ public static class MermaidsLayout
     /// <summary>Six mermaids' columns: four about the boat, the high one beyond, the fifth of the dive furthest.</summary>
     public static readonly float[] MermaidX = [-340f, -110f, 150f, 520f, 1800f, 1300f];
     public const float MermaidZ = 5f;
+
+    /// <summary>The near water's crests, in front of the mermaids, cross their tails.</summary>
+    public static readonly Vector3 ForeWaterPosition = new(1000f, -730f, 3f);
     public const float MermaidSpeed = 175f;
     public static readonly Vector2 MermaidSize = new(180f, 420f);
 

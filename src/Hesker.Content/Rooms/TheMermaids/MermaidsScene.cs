@@ -32,13 +32,13 @@ public static class MermaidsScene
         Picture(world, "Sky Glow", Folder + "sky-glow", SkyGlowPosition);
         SceneObject clouds = Picture(world, "Storm Clouds", Folder + "clouds", CloudsPosition);
         clouds.Clips(false, CloudsForming());
-        clouds.GetComponent<VectorRenderer>()!.Color = Hex("#f3d9c4");
+        clouds.GetComponent<VectorRenderer>()!.Color = CloudsDefault;
         room.stormClouds = clouds.AddComponent<Prop>();
         room.fog = Picture(world, "Fog", Folder + "fog", FogPosition);
         room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>()!;
         SceneObject depth = Picture(world, "Depth", Folder + "depth-gradient", DepthGradientPosition);
         room.depthGradient = depth.AddComponent<Prop>();
-        room.narrativeWater = world.Instantiate(SeaTemplate.Create(SeaLook.Storm), NarrativeSeaPosition).GetComponent<SeaWater>()!;
+        room.narrativeWater = NarrativeSeaWater(world);
 
         SceneObject boat = world.Instantiate(BoatTemplate.Create(SeaLook.Dusk), BoatPosition);
         boat.Transform.LocalScale = new Vector3(BoatScale, BoatScale, 1f);
@@ -50,11 +50,34 @@ public static class MermaidsScene
         room.boat = boat.GetComponent<Boat>()!;
 
         room.mermaids = Mermaids(world);
+        room.foreWater = Picture(world, "Near Water", Folder + "fore-water", ForeWaterPosition).AddComponent<Prop>();
         room.underwaterOverlay = Underwater(world);
         room.shield = ShieldParts(world, room.boat);
         room.storm = Storm(world, room.shield);
         room.shield.storm = room.storm;
         Clips(world, room);
+    }
+
+    /// <summary>The dialogue look's pale sea, drawn for this room, with three bands of soft crests drifting in as a sea's do.</summary>
+    private static SeaWater NarrativeSeaWater(World world)
+    {
+        SceneObject root = world.CreateObject("Narrative Sea");
+        root.Transform.Position = NarrativeSeaPosition;
+        Prop water = Picture(world, "Water", Folder + "narrative-sea", new Vector3(0f, -SeaTemplate.HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
+        float[] depths = [60f, 220f, 420f];
+        var waves = new Wave[depths.Length];
+        for (int i = 0; i < waves.Length; i++)
+        {
+            SceneObject obj = Picture(world, "Wave " + (i + 1), Folder + $"narrative-wave-{i + 1}", new Vector3(0f, -depths[i], -i), root.Transform);
+            obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+            waves[i] = obj.AddComponent<Wave>();
+        }
+        SeaWater sea = root.AddComponent<SeaWater>();
+        sea.water = water;
+        sea.waves = waves;
+        sea.scaleWaves = false;
+        (sea.waveMoveTime, sea.fadeToAlpha, sea.travelDistance) = (3.2f, 0.8f, new Vector2(0f, -50f));
+        return sea;
     }
 
     private static void Colours(TheMermaids room)

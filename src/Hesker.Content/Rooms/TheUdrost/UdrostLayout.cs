@@ -38,7 +38,8 @@ public static class UdrostLayout
     public static readonly Vector3 SlowLinesLocal = new(0f, 365f, -3f);
     public static readonly Vector3 FastLinesLocal = new(0f, 350f, -4f);
     public static readonly Vector3 UdrostFrontLocal = new(0f, 0f, -5f);
-    public static readonly Vector3 SinkingMaskLocal = new(0f, -560f, -8f);
+    /// <summary>The sea's mask over the sinking rock lies in front of the men on it, so they go under with it.</summary>
+    public static readonly Vector3 SinkingMaskLocal = new(0f, -560f, -155f);
     public static readonly Vector3 SilhouetteMaskLocal = new(0f, 0f, -6f);
 
     /// <summary>The sea-coloured mask's picture is this tall; its bottom edge is its anchor.</summary>
@@ -55,7 +56,7 @@ public static class UdrostLayout
 
     /// <summary>The close view: the cave, the fossegrim in it, the two halves of the curtain in front.</summary>
     public static readonly Vector3 CavePosition = new(UdrostX, -300f, 50f);
-    public static readonly Vector3 FossegrimPosition = new(UdrostX, -330f, 40f);
+    public static readonly Vector3 FossegrimPosition = new(UdrostX, -362f, 40f);
     /// <summary>The fossegrim is drawn large; in the close view he stands a little over half that size.</summary>
     public const float FossegrimScale = 0.55f;
     public static readonly Vector3 FiddleLocal = new(78f, 30f, -1f);
@@ -73,13 +74,17 @@ public static class UdrostLayout
     public const float UnderwaterBackZ = 145f;
 
     /// <summary>Where the raft waits in the interface camera's world, beside the jumping-off spot.</summary>
+    /// <summary>The night sea the raft paddles into, over the window's cover once the window has slid away.</summary>
+    public static readonly Vector3 RaftNightPosition = new(0f, 0f, -1.5f);
+
     public static readonly Vector3 RaftPosition = new(745f, -347f, -3f);
 
     /// <summary>
     /// The raft answers a tap on its outer end only: a touch is also picked in the game camera's world at the same
     /// coordinates, and there the rest of the raft's box would lie over the falls and take the drags meant for them.
-    /// The close view never reaches x 797 in the game's world, so the box keeps beyond it (in the raft's units).
+    /// The close view reaches x 797 in the game's world on a screen of 16:9 and x 903 on one of 21:9, so the box keeps
+    /// beyond that (in the raft's units).
     /// </summary>
-    public static readonly Vector2 RaftTouchSize = new(390f, 220f);
-    public static readonly Vector2 RaftTouchOffset = new(260f, 0f);
+    public static readonly Vector2 RaftTouchSize = new(290f, 220f);
+    public static readonly Vector2 RaftTouchOffset = new(310f, 0f);
 }

@@ -65,6 +65,12 @@ public static class UdrostScene
         raft.GetComponent<AudioSource>()!.Clip = world.Sounds.Get(ClipNames.sfxRaftLapping);
         raft.GetComponent<AudioSource>()!.Loop = true;
 
+        SceneObject night = Picture(world, "Raft Night", Folder + "raft-night", RaftNightPosition);
+        night.Layer = InputMan.uiLayer;
+        night.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        night.SetActive(false);
+        room.raftNight = night.AddComponent<Prop>();
+
         room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-front", UnderwaterFrontZ);
         room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-back", UnderwaterBackZ);
         Clips(world, room);

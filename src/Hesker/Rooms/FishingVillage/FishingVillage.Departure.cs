@@ -28,6 +28,9 @@ public partial class FishingVillage
 
     public Template? whaleTemplate;
     public Whale? whale;
+
+    /// <summary>The ink of the lines read against the day sky out at sea.</summary>
+    public Color skyLinesColor = new(0.114f, 0.165f, 0.2f, 1f);
     public SeaWater? dockWaves;
     public SeaWater? water;
 
@@ -203,9 +206,11 @@ public partial class FishingVillage
     {
         if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
+        SkyLinesLook(true);
         yield return StartRoutine(EnterNarrative());
         if (camera is not null) yield return camera.PanTo(new Vector2(camera.X, -257f));
         yield return SayScene(LineCodes.FishingVillage.Scenes.TheBirds);
+        SkyLinesLook(false);
         boat.DisableWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X + 50f, boat.Y), 2.9f));
         if (boat.Water is { } patchAgain) StartRoutine(patchAgain.FadeIn(1f, defaultFadeTime));
@@ -230,6 +235,15 @@ public partial class FishingVillage
         yield return new WaitSeconds(0.2333f);
         if (seagullFlock is not null) StartRoutine(seagullFlock.FadeOutSound(0.0667f, false));
         if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(WhaleBrown, 0.0667f);
+    }
+
+    /// <summary>The men's lines over the day sky: dark ink on the light wash with the window's cover turned white; off again after.</summary>
+    private void SkyLinesLook(bool on)
+    {
+        dxMan?.SetColor(on ? skyLinesColor : textColor);
+        if (dxOverlay?.GetComponent<NarrativeOverlay>() is { } overlay)
+            dxOverlay.SetColor(on ? overlay.lightWash : overlay.WashFor(textColor, maskColor), preserveAlpha: true);
+        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(on ? Color.White : heskerMask.InitialMaskColor, defaultFadeTime, false));
     }
 
     private static void SetDepth(Component? prop, float z)

@@ -228,6 +228,7 @@ public partial class TheMermaids
         StartRoutine(storm.RainGradient.FadeOut(defaultFadeTime));
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
+        if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
         yield return StartRoutine(base.EnterNarrative());
 
         if (dxMan is not null)

@@ -29,6 +29,9 @@ public partial class TheMermaids : Room
     public SceneObject? fog;
     public Prop? underwaterOverlay;
 
+    /// <summary>The near water at the foot of the view, over the mermaids' tails; it goes with the play look's sea.</summary>
+    public Prop? foreWater;
+
     /// <summary>Hasty's place among the men aboard, hidden as he himself leaps.</summary>
     public HeskerObject? hideHastyAboard;
     public Color sunsetSkyColor = Color.White, stormCloudsColor = Color.White, stormySkyColor = Color.White,
@@ -88,7 +91,7 @@ public partial class TheMermaids : Room
             camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
             boat.MoveSpeed = camera.MoveSpeed;
         }
-        if (boat.Water is { } patch) patch.Alpha = 0f;
+        // The boat's patch of water over its keel stays (its keel would show through this sea without it) and takes the storm's tint with the sea.
         stormCloudsDefaultColor = stormClouds.RendererColor;
         cloudsHome = stormClouds.Position2D;
         dxOverlay?.SetColor(stormyMaskColor, true);
@@ -114,7 +117,7 @@ public partial class TheMermaids : Room
         if (!HasAllParts) return;
         hasPreviouslyVisitedMermaids = VisitedPath(Paths.MermaidsDive) || VisitedPath(Paths.MermaidsBoatSink);
         narrativeWater.Alpha = 0f;
-        if (Flag(StoryKeys.IntroComplete)) EnterStorm();
+        if (Flag(StoryKeys.IntroComplete)) StartInStorm();
         else StartRoutine(Scene_StormIntro());
         if (mxMan is not null && sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, AmbienceVolume, defaultFadeTime, true));
@@ -137,10 +140,14 @@ public partial class TheMermaids : Room
     {
     }
 
+    /// <summary>The boat's water patch under the storm: its own colour darkened as the sea is.</summary>
+    private Color StormyPatchColor => new(boat.DefaultWaterColor.R * stormyWaterColor.R, boat.DefaultWaterColor.G * stormyWaterColor.G,
+        boat.DefaultWaterColor.B * stormyWaterColor.B, boat.DefaultWaterColor.A);
+
     private bool VisitedPath(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
 
     /// <summary>A game resumed in the storm: the storm's look at once and the shield in the player's hands.</summary>
-    private void EnterStorm()
+    public void StartInStorm()
     {
         stormClouds.SetColor(stormCloudsColor);
         storm.Alpha = RainStorm.StormAlpha;
@@ -151,6 +158,7 @@ public partial class TheMermaids : Room
         depthGradient.Alpha = 1f;
         water.Water?.SetColor(stormyWaterColor, true);
         water.WaterColor = stormyWaterColor;
+        boat.Water?.SetColor(StormyPatchColor, true);
         boat.SetSilhouette();
         if (heskerMask is not null)
         {
@@ -173,6 +181,7 @@ public partial class TheMermaids : Room
         StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
+        if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
         yield return StartRoutine(base.EnterNarrative());
     }
 
@@ -182,6 +191,7 @@ public partial class TheMermaids : Room
         StartRoutine(depthGradient.FadeIn(defaultFadeTime));
         StartRoutine(narrativeWater.FadeOut(defaultFadeTime, true));
         StartRoutine(water.FadeIn(defaultFadeTime));
+        if (foreWater is not null) StartRoutine(foreWater.FadeIn(defaultFadeTime));
         yield return StartRoutine(base.ExitNarrative());
     }
 
@@ -242,6 +252,7 @@ public partial class TheMermaids : Room
 
         if (camera is not null) StartRoutine(camera.TransitionToColor(stormySkyColor, 8f));
         if (water.Water is { } sea) StartRoutine(sea.TransitionToColor(stormyWaterColor, 8f));
+        if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(StormyPatchColor, 8f));
         StartRoutine(depthGradient.FadeIn(8f));
         if (heskerMask is not null) yield return StartRoutine(heskerMask.TransitionMaskColor(stormyMaskColor, 8f, false));
         else yield return Wait.Seconds(8f);

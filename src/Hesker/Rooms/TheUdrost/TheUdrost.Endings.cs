@@ -11,6 +11,7 @@ public partial class TheUdrost
     public static readonly Vector2 MaskLeavesTo = new(-2180.5f, 1536f);
     public static readonly Vector2 RaftSailsTo = new(0f, -213.5f);
     public const float SinkSeconds = 7f;
+    public const float RaftNightFadeSeconds = 3f;
     public const float ShakeExtent = 5f;
 
     /// <summary>A boarded man stands just in front of the raft, well inside the interface camera's near plane.</summary>
@@ -186,6 +187,8 @@ public partial class TheUdrost
         if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeOutFullScreenColor(defaultFadeTime));
 
         waterfall.Disable();
+        // the falls' foam goes with the falls
+        StartRoutine(udrost.LowerWaterfall.FadeOut(defaultFadeTime));
         Begin("FGRX_0003", true);
         yield return WaitForCompleteLine();
 
@@ -234,6 +237,9 @@ public partial class TheUdrost
         yield return Wait.Seconds(Pause());
         if (braveZuroz is not null) yield return StartRoutine(HopOntoRaft(braveZuroz, 1));
 
+        // the group's depth sorting may have handed a boarded man a depth from one still ashore
+        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+            if (man is not null) man.LocalZ = BoardedLocalZ;
         udrostCave.Disable();
         fossegrim.Disable();
         if (raroduZuroz is not null)
@@ -252,6 +258,12 @@ public partial class TheUdrost
         ieMoveWaterfallWithMask = StartRoutine(MoveWaterfallWithMask());
         yield return Wait.Seconds(0.5f);
 
+        // the night opens round the raft as the window slides away
+        if (raftNight is not null)
+        {
+            raftNight.Enable();
+            StartRoutine(raftNight.FadeIn(RaftNightFadeSeconds));
+        }
         yield return StartRoutine(raft.MoveTo(RaftSailsTo, 3.5f));
 
         ieMoveWaterfallWithMask?.Stop();

@@ -79,10 +79,10 @@ public partial class TheUdrost
         }
         else
         {
+            // the udrost stays: the men land on its ledge and stand there through the kraken's farewell
             raroduZuroz?.Hide();
             hastyZuroz?.Hide();
             if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
-            udrost.Disable();
         }
 
         // 5. the overlay lifts on the scene

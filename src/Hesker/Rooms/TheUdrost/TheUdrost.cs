@@ -31,6 +31,9 @@ public partial class TheUdrost : Room
     public Prop sun = null!;
     public Prop udrostCave = null!;
     public Prop? underwaterOverlayFG, underwaterOverlayBG;
+
+    /// <summary>The open sea at night, in the interface camera's world, that the raft paddles into.</summary>
+    public Prop? raftNight;
     public AudioClip? sfxAwkwardCough, sfxRaftBob, sfxRumble, sfxOpenSeaAmbience, sfxOpenSeaNightAmbience, sfxUnderwaterAmbience;
     public AudioClip[] sfxRaftFootsteps = [];
     public AudioClip[] sfxRaftPaddling = [];
