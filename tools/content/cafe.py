@@ -21,6 +21,8 @@ def svg(name, w, h, body):
 # tall, so a metre is about 280. The back wall meets the floor a little behind them, at WALL_BASE; the stove
 # stands out from the wall onto the men's floor line, the counter stands in front of the back counter.
 FEET, WALL_BASE, RAIL = 480, 390, 140
+# The room reaches a little past the screen's height above and below, for the views that stand a little low.
+TOP = 818
 # The doorway at the east end is open: the shore behind the room shows through it (the picture "outside").
 DOOR_X0, DOOR_X1, DOOR_TOP = 1450, 1750, -290
 WINDOW = (-160, -360, 420, -20)
@@ -45,7 +47,7 @@ def room():
          + svgkit.gradient("csky", "#f3efe0", "#bcd8da") + svgkit.gradient("csea", "#6f9fb0", "#3f7288")
          + '<radialGradient id="clamp" cx="0.5" cy="0.3" r="0.6"><stop offset="0" stop-color="#fff3d6" stop-opacity="0.5"/>'
          '<stop offset="1" stop-color="#fff3d6" stop-opacity="0"/></radialGradient></defs>',
-         holed(-2500, -768, 2500, WALL_BASE, "url(#cwall)")]
+         holed(-2500, -TOP, 2500, WALL_BASE, "url(#cwall)")]
     # the wall's boards above the rail, the wainscot below it, the rail and the skirting
     b.append(rects([(x, -690, 6, RAIL + 690) for x in range(-2480, 2500, 150) if not DOOR_X0 - 40 < x < DOOR_X1 + 40],
                    WALL_DARK, ' opacity="0.5"'))
@@ -55,11 +57,11 @@ def room():
     b.append(rects([(-2500, RAIL - 14, DOOR_X0 - 2470, 22), (DOOR_X1 + 30, RAIL - 14, 2470 - DOOR_X1, 22)], WOOD))
     b.append(rects([(-2500, WALL_BASE - 22, DOOR_X0 - 2470, 22), (DOOR_X1 + 30, WALL_BASE - 22, 2470 - DOOR_X1, 22)], WOOD_DARK))
     # the ceiling: a dark band with the joists' ends
-    b.append(rects([(-2500, -768, 5000, 78)] + [(x, -690, 70, 34) for x in range(-2440, 2500, 420)], WOOD_DARK))
+    b.append(rects([(-2500, -TOP, 5000, TOP - 690)] + [(x, -690, 70, 34) for x in range(-2440, 2500, 420)], WOOD_DARK))
     b.append(rects([(-2500, -700, 5000, 10)], INK, ' opacity="0.35"'))
     # the floor: boards running away from the eye, darker near
-    b.append(f'<rect x="-2500" y="{WALL_BASE}" width="5000" height="{768 - WALL_BASE}" fill="url(#cfloor)"/>')
-    seams = " ".join(f"M-2500,{y} H2500" for y in (418, 452, 496, 552, 622, 706))
+    b.append(f'<rect x="-2500" y="{WALL_BASE}" width="5000" height="{TOP - WALL_BASE}" fill="url(#cfloor)"/>')
+    seams = " ".join(f"M-2500,{y} H2500" for y in (418, 452, 496, 552, 622, 706, 800))
     b.append(f'<path d="{seams}" stroke="{WOOD_DARK}" stroke-width="4" opacity="0.35" fill="none"/>')
     b.append(f'<rect x="-2500" y="{WALL_BASE}" width="5000" height="18" fill="{INK}" opacity="0.25"/>')
     # the stove by the fire, its stone chimney up to the ceiling; it stands out on the men's floor
@@ -158,7 +160,7 @@ def room():
              f'M{DOOR_X0},{DOOR_TOP} H{DOOR_X1} V{WALL_BASE} H{DOOR_X0} Z" fill="{WOOD_DARK}"/>')
     b.append(rects([(DOOR_X0 - 50, DOOR_TOP - 52, DOOR_X1 - DOOR_X0 + 100, 20)], WOOD))
     b.append(f'<rect x="{DOOR_X0 - 20}" y="{WALL_BASE - 8}" width="{DOOR_X1 - DOOR_X0 + 40}" height="22" rx="6" fill="{WOOD}"/>')
-    svg("room", 5000, 1536, "\n".join(b))
+    svg("room", 5000, 2 * TOP, "\n".join(b))
 
 
 def outside():

@@ -74,7 +74,7 @@ def ridge(rng, left, right, base, height, step, jag):
 
 # ----- above the water -----
 
-SKY_W, SKY_H = 12000, 3200
+SKY_W, SKY_H = 16000, 8000
 
 
 def night_sky():
@@ -85,11 +85,11 @@ def night_sky():
 
 def stars():
     rng = random.Random(3)
-    spots = [(rng.uniform(-3000, 3000), rng.uniform(-900, 250), rng.choice((1.4, 1.9, 2.6)), rng.uniform(0.3, 0.95))
-             for _ in range(420)]
-    big = [(rng.uniform(-3000, 3000), rng.uniform(-900, 150), 3.6, 0.9) for _ in range(24)]
+    spots = [(rng.uniform(-6000, 6000), rng.uniform(-3000, 250), rng.choice((1.4, 1.9, 2.6)), rng.uniform(0.3, 0.95))
+             for _ in range(1300)]
+    big = [(rng.uniform(-6000, 6000), rng.uniform(-3000, 150), 3.6, 0.9) for _ in range(70)]
     body = svgkit.round_spots(spots, STAR) + svgkit.round_spots(big, MOON)
-    write("stars", centred(6000, 2000), body)
+    write("stars", around(-6000, -3000, 12000, 3300), body)
 
 
 def moon():
@@ -130,7 +130,7 @@ def clouds(name, seed, width=1500, y=0, count=7):
 
 def night_sea():
     rng = random.Random(11)
-    w, h = 12000, 1600
+    w, h = 16000, 2800
     crest = []
     for row in range(14):
         yy = 20 + row * row * 6
@@ -138,7 +138,7 @@ def night_sea():
             x = rng.uniform(-w / 2, w / 2)
             ln = (40 + row * 14) * rng.uniform(0.6, 1.3)
             crest.append(f"M{f(x)} {f(yy)} q{f(ln / 2)} {f(-3 - row * 0.6)} {f(ln)} 0 q{f(-ln / 2)} {f(1.5 + row * 0.3)} {f(-ln)} 0 Z")
-    glints = " ".join(f"M{f(-756 + rng.uniform(-70, 70) * (1 + y / 90) - 30)} {f(y)} h{f(rng.uniform(20, 60))} v2 h-{f(rng.uniform(20, 60))} Z"
+    glints = " ".join(f"M{f(-2200 + rng.uniform(-70, 70) * (1 + y / 90) - 30)} {f(y)} h{f(rng.uniform(20, 60))} v2 h-{f(rng.uniform(20, 60))} Z"
                       for y in range(12, 600, 11))
     body = [f"<defs>{svgkit.gradient('w', SEA_HIGH, SEA_LOW)}</defs>",
             f'<rect x="{-w // 2}" y="0" width="{w}" height="{h}" fill="url(#w)"/>',
@@ -206,17 +206,27 @@ def rope():
 
 
 def back_door():
-    """The cliff the wisps' cave ends in, its back door lit, and the jetty running out to the boat."""
+    """The cliff the wisps' cave ends in, its back door lit, and the jetty running out towards the boat."""
     rng = random.Random(31)
-    body = [path(ridge(rng, -1700, 200, 600, 900, 120, 80), ROCK_DARK),
-            path(blob_path(random.Random(2), -900, 80, 700, 420, 18, 0.1), ROCK, 0.8),
-            path("M-1150 180 L-1150 -120 Q-1060 -200 -970 -120 L-970 180 Z", "#f3c777", 0.95),
-            path("M-1130 180 L-1130 -110 Q-1060 -175 -990 -110 L-990 180 Z", "#ffe3a3"),
-            path("M-1600 180 L200 180 L200 210 L-1600 210 Z", WOOD),
-            path("M-1600 180 L200 180 L200 188 L-1600 188 Z", WOOD_LIT),
-            path(" ".join(f"M{x} 210 h26 v260 h-26 Z" for x in range(-1500, 200, 260)), WOOD_DARK),
-            path("M-1700 300 L400 300 L400 900 L-1700 900 Z", SEA_LOW, 0.6)]
-    write("back-door", around(-1720, -320, 2140, 1240), body)
+    rocks = " ".join(blob_path(rng, rng.uniform(-1650, -700), rng.uniform(-500, 250), rng.uniform(60, 160), rng.uniform(40, 110), 10, 0.2)
+                     for _ in range(14))
+    body = [path("M-2300 700 L-2300 -200 C-2100 -500 -1900 -650 -1700 -700 C-1500 -760 -1300 -640 -1150 -560 "
+                 "C-1000 -480 -900 -420 -820 -300 C-760 -200 -740 -60 -760 60 L-780 700 Z", ROCK_DARK),
+            path(rocks, ROCK, 0.6),
+            path("M-2300 -200 C-2100 -500 -1900 -650 -1700 -700 C-1500 -760 -1300 -640 -1150 -560 C-1300 -600 -1500 -660 -1700 -640 "
+                 "C-1900 -600 -2100 -440 -2300 -160 Z", ROCK_LIT, 0.6),
+            circle(-1060, -40, 260, "#f3c777", 0.08), circle(-1060, -40, 170, "#f3c777", 0.1),
+            path("M-1150 180 L-1150 -190 Q-1060 -280 -970 -190 L-970 180 Z", "#f3c777", 0.95),
+            path("M-1130 180 L-1130 -180 Q-1060 -255 -990 -180 L-990 180 Z", "#ffe3a3"),
+            path("M-1166 180 L-1166 -196 Q-1060 -300 -954 -196 L-954 180 L-970 180 L-970 -190 Q-1060 -280 -1150 -190 L-1150 180 Z", WOOD_DARK),
+            path("M-1700 180 L-540 180 L-540 210 L-1700 210 Z", WOOD),
+            path("M-1700 180 L-540 180 L-540 188 L-1700 188 Z", WOOD_LIT),
+            path(" ".join(f"M{x} 210 h26 v320 h-26 Z" for x in range(-1660, -540, 240)), WOOD_DARK),
+            path("M-590 180 h22 v-70 h-22 Z", WOOD_DARK), circle(-579, 110, 14, WOOD),
+            path("M-2300 330 L-500 330 L-500 700 L-2300 700 Z", SEA_LOW, 0.5),
+            path(" ".join(f"M{x} 330 q40 -8 80 0" for x in range(-2280, -520, 120)), "none")]
+    body[-1] = '<path d="' + " ".join(f"M{x} 332 q40 -8 80 0" for x in range(-2280, -520, 120)) + f'" fill="none" stroke="{SEA_CREST}" stroke-width="4" opacity="0.6"/>'
+    write("back-door", around(-2300, -780, 1800, 1480), body)
 
 
 def raft():
@@ -238,61 +248,120 @@ def tree_raft():
 
 # ----- the sjoorm -----
 
-def sjoorm_body(pose="float", phase=0.0):
-    """The sea serpent about its waterline (y 0): three coils out of the water and the head on its long neck.
-    pose: "float" (mouth shut, phase 0..1 sways the coils) or "laugh" (head back, jaws wide, phase the jaw)."""
-    sway = math.sin(phase * 2 * math.pi) * 12
+def _hump(cx, r, lift, t):
+    """A thick arch of the body out of the water: outer and inner half-ellipses (y down, waterline 0)."""
+    h, ih = r * lift, (r - t) * lift * 0.82
+    return (f"M{f(cx - r)} 4 C{f(cx - r)} {f(-h * 1.33)} {f(cx + r)} {f(-h * 1.33)} {f(cx + r)} 4 "
+            f"L{f(cx + r - t)} 4 C{f(cx + r - t)} {f(-ih * 1.33)} {f(cx - r + t)} {f(-ih * 1.33)} {f(cx - r + t)} 4 Z")
+
+
+def _arc_points(cx, r, lift, n):
+    """Points along the top of a hump from left to right."""
+    h = r * lift
     out = []
-    # the coils, far to near
-    for i, (cx, r) in enumerate(((900, 150), (520, 190), (140, 210))):
-        top = -r * 1.1 + sway * (0.5 if i % 2 else -0.5)
-        out += [path(f"M{cx - r} 10 C{cx - r} {f(top)} {cx + r} {f(top)} {cx + r} 10 L{cx + r * 0.72} 10 "
-                     f"C{cx + r * 0.72} {f(top * 0.62)} {cx - r * 0.72} {f(top * 0.62)} {cx - r * 0.72} 10 Z", HIDE),
-                path(f"M{cx - r} 10 C{cx - r} {f(top)} {cx} {f(top)} {cx} {f(top * 0.82)} C{cx - r * 0.6} {f(top * 0.86)} "
-                     f"{cx - r * 0.9} {f(top * 0.5)} {cx - r * 0.85} 10 Z", HIDE_LIGHT, 0.55),
-                path(f"M{cx + r * 0.72} 10 C{cx + r * 0.72} {f(top * 0.62)} {cx} {f(top * 0.62)} {cx - r * 0.3} {f(top * 0.6)} "
-                     f"C{cx + r * 0.4} {f(top * 0.7)} {cx + r * 0.9} {f(top * 0.6)} {cx + r} 10 Z", HIDE_DARK, 0.7)]
-        fins = " ".join(f"M{f(cx + r * math.cos(a) - 14)} {f(top * 0.92 * math.sin(a) + 2)} l14 -38 l14 38 Z"
-                        for a in (math.pi * 0.3, math.pi * 0.5, math.pi * 0.7))
-        out.append(path(fins, FIN))
-    # the neck, rising on the left
-    n = sway * 0.6
-    out += [path(f"M-120 10 C-140 -200 {f(-60 + n)} -420 {f(-180 + n)} -620 L{f(-300 + n)} -600 C{f(-190 + n)} -420 -260 -200 -280 10 Z", HIDE),
-            path(f"M-150 10 C-170 -200 {f(-100 + n)} -400 {f(-210 + n)} -610 L{f(-240 + n)} -605 C{f(-150 + n)} -400 -220 -200 -230 10 Z", BELLY, 0.85),
-            path(f"M-280 10 C-260 -200 {f(-190 + n)} -420 {f(-300 + n)} -600 L{f(-270 + n)} -604 C{f(-170 + n)} -420 -235 -200 -250 10 Z", HIDE_DARK, 0.5)]
-    # belly bands
-    out.append('<path d="' + " ".join(f"M{f(-230 + k * 4)} {f(-60 * k)} h70" for k in range(1, 9)) + '" fill="none" stroke="#8f9f6a" stroke-width="5"/>')
-    hx, hy = -230 + n, -660
-    if pose == "laugh":
-        jaw = 0.6 + 0.4 * math.sin(phase * 2 * math.pi)
-        out += [path(f"M{f(hx - 150)} {f(hy + 10)} C{f(hx - 120)} {f(hy - 110)} {f(hx + 110)} {f(hy - 140)} {f(hx + 170)} {f(hy - 70)} "
-                     f"L{f(hx + 150)} {f(hy - 30)} C{f(hx + 60)} {f(hy - 40)} {f(hx - 40)} {f(hy - 10)} {f(hx - 150)} {f(hy + 10)} Z", HIDE),
-                path(f"M{f(hx - 150)} {f(hy + 10)} C{f(hx - 60)} {f(hy + 20 + 60 * jaw)} {f(hx + 80)} {f(hy + 30 + 80 * jaw)} {f(hx + 150)} {f(hy + 10 + 70 * jaw)} "
-                     f"L{f(hx + 120)} {f(hy - 20)} C{f(hx + 40)} {f(hy - 20)} {f(hx - 60)} {f(hy)} {f(hx - 150)} {f(hy + 10)} Z", HIDE_DARK),
-                path(f"M{f(hx - 110)} {f(hy + 4)} C{f(hx - 20)} {f(hy + 10 + 50 * jaw)} {f(hx + 80)} {f(hy + 20 + 60 * jaw)} {f(hx + 120)} {f(hy + 4 + 55 * jaw)} "
-                     f"L{f(hx + 130)} {f(hy - 26)} C{f(hx + 40)} {f(hy - 30)} {f(hx - 50)} {f(hy - 12)} {f(hx - 110)} {f(hy + 4)} Z", MOUTH),
-                path(" ".join(f"M{f(hx - 80 + k * 40)} {f(hy - 18 + k * -2)} l10 20 l10 -22 Z" for k in range(5)), BELLY),
-                ellipse(hx + 20, hy - 92, 20, 14, EYE), ellipse(hx + 24, hy - 92, 6, 10, "#1a1010"),
-                path(f"M{f(hx)} {f(hy - 112)} q24 -14 48 0", "none")]
-        out[-1] = f'<path d="M{f(hx)} {f(hy - 114)} q24 -16 48 2" fill="none" stroke="{HIDE_DARK}" stroke-width="6" stroke-linecap="round"/>'
-    else:
-        out += [path(f"M{f(hx - 140)} {f(hy + 30)} C{f(hx - 130)} {f(hy - 80)} {f(hx + 80)} {f(hy - 110)} {f(hx + 190)} {f(hy - 30)} "
-                     f"C{f(hx + 210)} {f(hy)} {f(hx + 170)} {f(hy + 30)} {f(hx + 120)} {f(hy + 34)} C{f(hx + 20)} {f(hy + 50)} {f(hx - 80)} {f(hy + 60)} {f(hx - 140)} {f(hy + 30)} Z", HIDE),
-                path(f"M{f(hx - 120)} {f(hy + 36)} C{f(hx - 40)} {f(hy + 60)} {f(hx + 80)} {f(hy + 44)} {f(hx + 170)} {f(hy + 20)} "
-                     f"C{f(hx + 80)} {f(hy + 30)} {f(hx - 40)} {f(hy + 36)} {f(hx - 120)} {f(hy + 36)} Z", BELLY, 0.8),
-                path(f"M{f(hx - 120)} {f(hy - 30)} C{f(hx - 60)} {f(hy - 90)} {f(hx + 60)} {f(hy - 96)} {f(hx + 130)} {f(hy - 50)} "
-                     f"C{f(hx + 40)} {f(hy - 70)} {f(hx - 50)} {f(hy - 60)} {f(hx - 120)} {f(hy - 30)} Z", HIDE_LIGHT, 0.6),
-                f'<path d="M{f(hx + 40)} {f(hy + 16)} q60 8 130 -6" fill="none" stroke="{MOUTH}" stroke-width="7" stroke-linecap="round"/>',
-                ellipse(hx + 40, hy - 40, 22, 15, EYE), ellipse(hx + 46, hy - 40, 7, 11, "#1a1010"),
-                circle(hx + 40, hy - 46, 4, "#fff8dc")]
-    # the fin crest on the head and back of the neck
-    out.append(path(f"M{f(hx - 130)} {f(hy - 10)} l-40 -70 l50 30 l-10 -80 l50 60 l10 -60 l30 70 Z", FIN))
-    # the waterline's foam over every foot of the body
-    out.append(path("M-320 0 Q-200 -14 -80 0 Q60 -12 180 0 Q400 -14 560 0 Q760 -12 1080 0 L1080 20 L-320 20 Z", SEA_CREST, 0.5))
+    for i in range(1, n + 1):
+        u = i / (n + 1)
+        # the cubic's top: x runs from cx-r to cx+r, y peaks at about -h
+        x = cx - r + 2 * r * (3 * u * u - 2 * u * u * u) if False else cx - r * math.cos(math.pi * u)
+        y = -h * math.sin(math.pi * u)
+        out.append((x, y, math.degrees(math.atan2(-h * math.cos(math.pi * u), r * math.sin(math.pi * u)))))
     return out
 
 
-SJOORM_BOX = around(-420, -820, 1520, 850)
+def sjoorm_body(pose="float", phase=0.0):
+    """The sea serpent about its waterline (y 0, y down), facing left: its long neck rising on the left, three
+    humps of its body and the flick of its tail to the right. pose "float" (phase 0..1 sways it, mouth shut,
+    smiling) or "laugh" (head thrown back, jaws wide, eyes squeezed shut; phase opens the jaw)."""
+    s = math.sin(phase * 2 * math.pi)
+    out = []
+    # humps, far to near, each with its lit back, shaded underside, cream belly inside and dorsal fins
+    humps = ((1060, 140, 0.9, 70), (710, 190, 1.0, 95), (300, 220, 1.05, 112))
+    for i, (cx, r, lift, t) in enumerate(humps):
+        lift *= 1 + (0.05 if i % 2 else -0.05) * s
+        h = r * lift
+        out.append(path(_hump(cx, r, lift, t), HIDE))
+        out.append(path(_hump(cx, r * 0.985, lift * 0.97, t * 0.42), HIDE_LIGHT, 0.55))
+        out.append(path(_hump(cx + r * 0.02, r * 0.74, lift * 0.74, t * 0.22), HIDE_DARK, 0.35))
+        inner = r - t
+        out.append(path(f"M{f(cx - inner)} 4 C{f(cx - inner)} {f(-inner * lift * 1.09)} {f(cx + inner)} {f(-inner * lift * 1.09)} {f(cx + inner)} 4 "
+                        f"L{f(cx + inner + t * 0.25)} 4 C{f(cx + inner + t * 0.25)} {f(-(inner + t * 0.25) * lift * 1.15)} "
+                        f"{f(cx - inner - t * 0.25)} {f(-(inner + t * 0.25) * lift * 1.15)} {f(cx - inner - t * 0.25)} 4 Z", BELLY, 0.8))
+        fins = []
+        for x, y, _ in _arc_points(cx, r, lift * 1.0, 5):
+            fins.append(f"M{f(x - 16)} {f(y + 6)} Q{f(x - 4)} {f(y - 30)} {f(x + 10)} {f(y - 46)} Q{f(x + 8)} {f(y - 14)} {f(x + 18)} {f(y + 6)} Z")
+        out.append(path(" ".join(fins), FIN))
+        spots = [(x + 10 * math.cos(k), y + t * 0.45, 5 + (k % 3) * 2, 0.5) for k, (x, y, _) in enumerate(_arc_points(cx, r, lift, 7))]
+        out += svgkit.round_spots(spots, HIDE_DARK, levels=(0.5,))
+    # the tail's flick beyond the last hump
+    tx = 1190 + 8 * s
+    out.append(path(f"M1180 4 C1210 -40 {f(tx + 40)} -70 {f(tx + 90)} -120 C{f(tx + 70)} -70 {f(tx + 120)} -40 {f(tx + 170)} -60 "
+                    f"C{f(tx + 130)} -20 1250 0 1230 4 Z", HIDE))
+    out.append(path(f"M{f(tx + 90)} -120 C{f(tx + 70)} -70 {f(tx + 120)} -40 {f(tx + 170)} -60 C{f(tx + 140)} -70 {f(tx + 110)} -90 {f(tx + 90)} -120 Z", FIN))
+
+    # the neck: a thick S from the water up to the head, its cream throat towards the men
+    sway = 14 * s
+    if pose == "laugh":
+        hx, hy, tilt = -170 + sway, -700, -28
+    else:
+        hx, hy, tilt = -250 + sway, -650, 0
+    nb, nt = 120, 62  # half widths at the base and under the head
+    neck = (f"M{f(-40 - nb)} 4 C{f(-40 - nb)} -240 {f(hx + 40 - nt * 1.4)} -360 {f(hx + 60 - nt)} {f(hy + 60)} "
+            f"L{f(hx + 60 + nt)} {f(hy + 60)} C{f(hx + 60 + nt * 1.6)} -380 {f(-40 + nb)} -260 {f(-40 + nb)} 4 Z")
+    throat = (f"M{f(-40 - nb)} 4 C{f(-40 - nb)} -240 {f(hx + 40 - nt * 1.4)} -360 {f(hx + 60 - nt)} {f(hy + 60)} "
+              f"L{f(hx + 60 - nt * 0.2)} {f(hy + 70)} C{f(hx + 40 - nt * 0.4)} -360 {f(-40 - nb * 0.3)} -240 {f(-40 - nb * 0.35)} 4 Z")
+    out += [path(neck, HIDE), path(throat, BELLY, 0.9)]
+    out.append(path(f"M{f(-40 + nb)} 4 C{f(-40 + nb)} -260 {f(hx + 60 + nt * 1.6)} -380 {f(hx + 60 + nt)} {f(hy + 60)} "
+                    f"L{f(hx + 60 + nt * 0.55)} {f(hy + 70)} C{f(hx + 60 + nt * 1.2)} -380 {f(-40 + nb * 0.55)} -260 {f(-40 + nb * 0.5)} 4 Z", HIDE_DARK, 0.55))
+    plates = " ".join(f"M{f(-160 + (hx + 30 - -160) * (k / 9) ** 1.6)} {f(-64 * k - 10)} q26 8 52 -4" for k in range(1, 9))
+    out.append(f'<path d="{plates}" fill="none" stroke="#93a66c" stroke-width="6" stroke-linecap="round"/>')
+    out.append(path(" ".join(f"M{f(x)} {f(y)} l18 -40 l14 42 Z" for x, y in
+                             ((-40 + nb * 0.8, -60), (-40 + nb * 0.55, -200), (hx + 60 + nt * 1.25, -330), (hx + 60 + nt * 1.05, -440),
+                              (hx + 60 + nt * 0.9, hy + 150))), FIN))
+
+    # the head, facing left
+    head = []
+    head.append(path("M150 40 C140 -40 90 -90 10 -96 C-70 -100 -150 -74 -200 -40 C-230 -20 -236 10 -216 26 "
+                     "C-180 46 -100 58 -20 62 C60 66 130 64 150 40 Z", HIDE))
+    head.append(path("M140 20 C130 -40 80 -80 10 -86 C-60 -90 -130 -66 -180 -36 C-120 -56 -40 -70 30 -60 C90 -50 130 -20 140 20 Z", HIDE_LIGHT, 0.6))
+    head.append(path("M150 40 C130 64 60 66 -20 62 C-100 58 -180 46 -216 26 C-150 30 -60 40 20 40 C80 40 130 36 150 40 Z", HIDE_DARK, 0.6))
+    # frill behind the head and two little horns
+    head.append(path("M120 -70 C160 -130 200 -120 230 -150 C220 -100 240 -70 270 -60 C230 -40 210 -10 180 10 C190 -30 150 -50 120 -70 Z", FIN))
+    head.append('<path d="M150 -60 C190 -100 210 -110 236 -136 M160 -30 C200 -50 220 -60 250 -64 M150 0 C180 -10 200 -16 220 -12" '
+                f'fill="none" stroke="{HIDE_DARK}" stroke-width="5" stroke-linecap="round" opacity="0.6"/>')
+    head.append(path("M40 -92 C50 -130 70 -150 96 -160 C84 -130 78 -110 76 -88 Z M-10 -96 C-6 -130 8 -150 30 -166 C24 -134 22 -112 24 -92 Z", BELLY))
+    # nostril and barbels
+    head.append(ellipse(-176, -34, 9, 6, HIDE_DARK, rotate=-20))
+    head.append(f'<path d="M-200 20 C-230 60 -220 110 -250 150 M-160 40 C-176 80 -160 120 -180 160" fill="none" stroke="{HIDE_DARK}" stroke-width="7" stroke-linecap="round"/>')
+    if pose == "laugh":
+        jaw = 0.7 + 0.3 * s
+        head.append(path(f"M-200 26 C-150 {f(60 + 80 * jaw)} -20 {f(80 + 90 * jaw)} 110 {f(50 + 50 * jaw)} C130 40 140 40 150 40 "
+                         "C60 60 -80 52 -200 26 Z", MOUTH))
+        head.append(path(f"M-170 40 C-120 {f(50 + 50 * jaw)} -40 {f(60 + 60 * jaw)} 60 {f(48 + 40 * jaw)} C0 {f(80 + 60 * jaw)} -110 {f(70 + 55 * jaw)} -170 40 Z", "#c2566f"))
+        head.append(path(f"M-206 24 C-150 {f(66 + 86 * jaw)} -20 {f(90 + 96 * jaw)} 116 {f(56 + 54 * jaw)} L126 {f(70 + 58 * jaw)} "
+                         f"C-10 {f(110 + 100 * jaw)} -160 {f(90 + 90 * jaw)} -216 40 Z", HIDE))
+        head.append(path(" ".join(f"M{f(x)} {f(50 + (x + 200) * 0.05)} l10 18 l10 -18 Z" for x in range(-180, 60, 38)), "#f4f0dc"))
+        head.append(f'<path d="M-60 -54 q24 -22 48 0" fill="none" stroke="#1a1010" stroke-width="8" stroke-linecap="round"/>')
+        head.append(f'<path d="M-84 -70 q36 -30 76 -10" fill="none" stroke="{HIDE_DARK}" stroke-width="7" stroke-linecap="round"/>')
+    else:
+        head.append(f'<path d="M-206 22 C-150 44 -60 52 20 46 C60 44 90 36 110 24" fill="none" stroke="{MOUTH}" stroke-width="8" stroke-linecap="round"/>')
+        head.append(f'<path d="M110 24 q14 -4 18 -18" fill="none" stroke="{MOUTH}" stroke-width="7" stroke-linecap="round"/>')
+        head.append(ellipse(-34, -46, 30, 24, "#f8f3dc"))
+        head.append(ellipse(-42, -44, 16, 19, EYE))
+        head.append(ellipse(-46, -44, 7, 14, "#1a1010"))
+        head.append(circle(-50, -54, 5, "#ffffff"))
+        head.append(f'<path d="M-72 -68 q36 -26 76 -4" fill="none" stroke="{HIDE_DARK}" stroke-width="8" stroke-linecap="round"/>')
+    out.append(f'<g transform="translate({f(hx)} {f(hy)}) rotate({f(tilt)}) scale(1.3)">')
+    out.append(head)
+    out.append("</g>")
+    # foam where the body meets the water
+    foam = " ".join(f"M{f(x0 - 20)} 2 Q{f((x0 + x1) / 2)} -12 {f(x1 + 20)} 2 Z" for x0, x1 in
+                    ((-200, 100), (110, 210), (390, 490), (525, 610), (770, 855), (900, 960), (1080, 1140), (1130, 1200)))
+    out.append(path(foam, "#c9d6e8", 0.55))
+    out.append(path("M-330 4 Q400 -6 1380 4 L1380 18 L-330 18 Z", SEA_CREST, 0.35))
+    return out
+
+
+SJOORM_BOX = around(-520, -900, 1920, 930)
 
 
 def sjoorm():
@@ -363,14 +432,49 @@ def forest():
     write("forest", around(-7000, -620, 9400, 680), body)
 
 
+def shells(rng, left, right, top, bottom, count):
+    fans, pebbles, weed = [], [], []
+    for _ in range(count):
+        x, y = rng.uniform(left, right), rng.uniform(top, bottom)
+        k = rng.choice(("fan", "pebble", "pebble", "weed"))
+        r = rng.uniform(6, 14) * (1 + (y - top) / 600)
+        if k == "fan":
+            fans.append(f"M{f(x - r)} {f(y)} Q{f(x)} {f(y - r * 1.6)} {f(x + r)} {f(y)} Q{f(x)} {f(y + r * 0.4)} {f(x - r)} {f(y)} Z")
+        elif k == "pebble":
+            pebbles.append(f"M{f(x - r)},{f(y)} a{f(r)},{f(r * 0.6)} 0 1,0 {f(2 * r)},0 a{f(r)},{f(r * 0.6)} 0 1,0 {f(-2 * r)},0 Z")
+        else:
+            weed.append(f"M{f(x - r * 3)} {f(y)} q{f(r * 1.5)} {f(-r)} {f(r * 3)} 0 t{f(r * 3)} 0")
+    return [path(" ".join(pebbles), "#a89c8a", 0.9), path(" ".join(fans), "#f6e6d8"),
+            f'<path d="{" ".join(weed)}" fill="none" stroke="#4e5a3a" stroke-width="5" stroke-linecap="round" opacity="0.8"/>']
+
+
 def beach():
-    """The sand from far west to the water's edge at the east, with its wet strip and the shallows' foam."""
+    """The sand from far west to the water's edge at the east: its wet strip, the tide's foam, shells, pebbles and
+    weed, and a low dune with grass across the foreground."""
     rng = random.Random(53)
-    ripples = " ".join(f"M{f(rng.uniform(-6800, 1200))} {f(rng.uniform(30, 500))} q40 -6 80 0" for _ in range(260))
-    body = [path("M-7000 -10 Q-3000 -40 0 -20 Q600 -14 1100 20 Q1500 120 1800 600 L-7000 600 Z", SAND),
-            path("M-7000 -10 Q-3000 -40 0 -20 Q600 -14 1100 20 Q900 40 0 20 Q-3000 20 -7000 30 Z", SAND_LIT, 0.7),
-            path("M1000 40 Q1400 120 1700 600 L1550 600 Q1300 200 1000 40 Z", SAND_WET, 0.8),
-            f'<path d="{ripples}" fill="none" stroke="{SAND_DARK}" stroke-width="4" stroke-linecap="round" opacity="0.6"/>']
+    ripples = " ".join(f"M{f(x)} {f(y)} q{f(30 + y / 12)} -6 {f(60 + y / 6)} 0"
+                       for x, y in ((rng.uniform(-6800, 1200), rng.uniform(30, 520)) for _ in range(320)))
+    crest = "".join(f" Q{f(x + 150)} {f(300 - 30 * math.sin(x / 370) - rng.uniform(0, 30))} {f(x + 300)} {f(310 - 20 * math.sin(x / 510))}"
+                    for x in range(-7000, 1100, 300))
+    grass = []
+    for x in range(-6900, 1200, 90):
+        base = 300 - 30 * math.sin(x / 370)
+        for _ in range(5):
+            xx, h, lean = x + rng.uniform(-30, 30), rng.uniform(50, 120), rng.uniform(-28, 28)
+            grass.append(f"M{f(xx - 5)} {f(base + 8)} Q{f(xx + lean * 0.4)} {f(base - h * 0.6)} {f(xx + lean)} {f(base - h)} "
+                         f"Q{f(xx + lean * 0.3 + 4)} {f(base - h * 0.5)} {f(xx + 6)} {f(base + 8)} Z")
+    body = [f'<defs><linearGradient id="b" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{SAND_LIT}"/>'
+            f'<stop offset="0.3" stop-color="{SAND}"/><stop offset="1" stop-color="#d7b98a"/></linearGradient></defs>',
+            path("M-7000 -10 Q-3000 -40 0 -20 Q600 -14 1100 20 Q1500 120 1800 600 L-7000 600 Z", "url(#b)"),
+            path("M1000 40 Q1400 130 1720 600 L1560 600 Q1300 210 1000 40 Z", SAND_WET, 0.85),
+            '<path d="M1020 46 Q1390 140 1600 600" fill="none" stroke="#f6f3ea" stroke-width="9" opacity="0.7"/>',
+            f'<path d="{ripples}" fill="none" stroke="{SAND_DARK}" stroke-width="4" stroke-linecap="round" opacity="0.45"/>']
+    body += shells(rng, -6800, 1300, 20, 280, 160)
+    body += [path(f"M-7000 600 L-7000 310{crest} L1300 600 Z", "#d9bd8b"),
+             path(f"M-7000 330{crest.replace('Q', 'Q')} L1100 340 L-7000 350 Z", "#ead39f", 0.6),
+             path(" ".join(grass), GRASS), path(" ".join(grass[::4]), GRASS_DARK, 0.9),
+             path(" ".join(grass[1::7]), "#a9bf72", 0.8)]
+    body += shells(rng, -6800, 1100, 380, 590, 120)
     write("beach", around(-7000, -60, 8800, 660), body)
 
 
@@ -415,13 +519,27 @@ def cafe():
     body = [path("M-420 -80 L-420 -560 L420 -560 L420 -80 Z", TIMBER),
             path(" ".join(f"M-420 {y} h840 v6 h-840 Z" for y in range(-540, -90, 48)), TIMBER_DARK, 0.7),
             path("M-500 -540 L0 -860 L500 -540 Z", ROOF), path("M-500 -540 L0 -860 L0 -820 L-440 -540 Z", ROOF_DARK, 0.6),
+            path(" ".join(f"M{f(-500 + k * 40)} {f(-540 - (k * 40 if k <= 12.5 else (25 - k) * 40) * 0.64)} l40 {f(25.6 if k < 12.5 else -25.6)}" for k in range(25)), "none"),
+            '<path d="' + " ".join(f"M{-470 + k * 38} -548 L0 -840" for k in range(0, 26, 2)) + '" fill="none" stroke="#36404e" stroke-width="4" opacity="0.5"/>',
+            path("M-520 -536 L0 -872 L520 -536 L500 -524 L0 -850 L-500 -524 Z", "#2b3340"),
+            path("M240 -760 h70 v160 h-70 Z", "#6e3d2b"), path("M232 -772 h86 v18 h-86 Z", "#4f2a1e"),
+            circle(290, -820, 34, "#e8e4dc", 0.45), circle(320, -880, 46, "#e8e4dc", 0.3), circle(360, -950, 58, "#e8e4dc", 0.18),
+            path("M-430 -80 h26 v-470 h-26 Z M404 -80 h26 v-470 h-26 Z", TIMBER_DARK),
             path("M-90 -80 L-90 -360 L90 -360 L90 -80 Z", "#2a1a14"),
+            # the hanging sign with a steaming cup over the door
+            '<path d="M-130 -400 L-130 -440 M130 -400 L130 -440" stroke="#3a2c22" stroke-width="5"/>',
+            path("M-150 -440 h300 v-70 h-300 Z", "#e9d9b4"), path("M-150 -440 h300 v-8 h-300 Z", "#c9b58c"),
+            path("M-34 -462 h52 v-30 q0 -6 -6 -6 h-40 q-6 0 -6 6 Z M18 -488 q18 0 18 12 q0 12 -18 12", "#7b4a33"),
+            '<path d="M-18 -504 q-8 -10 0 -20 M0 -504 q-8 -10 0 -20" fill="none" stroke="#7b4a33" stroke-width="4" stroke-linecap="round"/>',
             path("M-110 -360 h220 v-18 h-220 Z", TIMBER_DARK),
             path("M200 -400 h140 v120 h-140 Z", WINDOW), path("M265 -400 h10 v120 h-10 Z M200 -345 h140 v10 h-140 Z", TIMBER_DARK),
             circle(270, -340, 160, WINDOW, 0.12),
             path("M-360 -220 h130 v110 h-130 Z", WINDOW, 0.9), path("M-300 -220 h10 v110 h-10 Z", TIMBER_DARK),
             # the bank and the steps down to the sand
-            path("M-700 -80 L700 -80 L760 120 L-760 120 Z", "#8b7a55"),
+            path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 Z", "#cdb283"),
+            path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 C760 60 640 -30 460 -50 L-460 -50 C-680 -40 -820 50 -900 140 Z", "#b89c6c", 0.5),
+            path(" ".join(f"M{x} {f(-84 + abs(x) ** 2 / 9000 if abs(x) > 480 else -84)} q6 -40 14 -56 q-2 30 8 56 Z"
+                          for x in range(-860, 860, 34) if abs(x) > 150), GRASS),
             path(" ".join(f"M{-120 - k * 14} {-80 + k * 50} h{240 + k * 28} v16 h{-240 - k * 28} Z" for k in range(4)), "#d8c9a6"),
             path(" ".join(f"M{-120 - k * 14} {-64 + k * 50} h{240 + k * 28} v34 h{-240 - k * 28} Z" for k in range(4)), "#a08a66")]
     write("cafe", around(-780, -880, 1560, 1010), body)
@@ -476,9 +594,9 @@ def main():
     beach()
     dawn_sea()
     beach_plants()
-    forest_fog("forest-fog-top", 111, 0.45)
-    forest_fog("forest-fog-bottom", 112, 0.5)
-    forest_fog("forest-main-fog", 113, 0.35)
+    forest_fog("forest-fog-top", 111, 0.18)
+    forest_fog("forest-fog-bottom", 112, 0.3)
+    forest_fog("forest-main-fog", 113, 0.16)
     cafe()
     cafe_door()
     perches()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skerry;
+using Skerry.Skia;
+using SkiaSharp;
 
 namespace Hesker.Tests.Village;
 
@@ -57,6 +59,45 @@ public class DepartureTests
         Assert.True(aboardAtLoad, "The men were not standing in the boat when the whale's belly loaded.");
         Assert.True(brownAtLoad, "The screen was not the whale's brown when its belly loaded.");
         Assert.True(silentAtLoad, "The village still sounded, or the whale still roared, when its belly loaded.");
+    }
+
+    /// <summary>
+    /// Late in the attack, as the jaws stand highest round the boat: the boat and the men aboard it still show in
+    /// the frame (drawn with and without them, the pixels differ over a good part of where they stand), the hull
+    /// not hidden behind the swell's water or its foam.
+    /// </summary>
+    [Fact]
+    public void The_boat_and_the_men_aboard_show_between_the_whales_jaws()
+    {
+        (StoryPlayer player, FishingVillage village) = AtTheDock(3, false, false);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        village.OnTouch_Boat(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        Assert.True(player.Host.StepUntil(() => village.whale is { IsAnimating: true }, 6000), "The whale never came up.");
+        player.Host.StepSeconds(4.1);
+        Assert.True(village.whale!.IsAnimating);
+
+        int width = player.World.Screen.Width, height = player.World.Screen.Height;
+        SKColor[] Frame()
+        {
+            renderer.RenderFrame(player.World);
+            var pixels = new SKColor[width * height];
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++) pixels[y * width + x] = renderer.PixelAt(x, y);
+            return pixels;
+        }
+        int Shown(SceneObject part)
+        {
+            SKColor[] with = Frame();
+            part.SetActive(false);
+            SKColor[] without = Frame();
+            part.SetActive(true);
+            return with.Zip(without).Count(static p => p.First != p.Second);
+        }
+
+        int men = Shown(HeskerMen.Manager!.SceneObject), hull = Shown(village.boat.detailsLayer!.SceneObject);
+        Assert.True(men > 1000, $"The men aboard are hidden: {men} pixels show them.");
+        Assert.True(hull > 1000, $"The boat's hull is hidden under the swell: {hull} pixels show it.");
     }
 
     [Fact]

@@ -26,9 +26,11 @@ public static class CafeLayout
     /// <summary>The café's floor lies this much higher than the room's default places assume.</summary>
     public const float FloorRise = MenY + 384f;
     public const string StoveWaypoint = "Stove";
-    public static readonly Vector2 StoveCamera = new(-934f, 0f);
+    /// <summary>The window's views stand a little low, so the men's feet clear the window's lower edge.</summary>
+    public const float ViewY = -40f;
+    public static readonly Vector2 StoveCamera = new(-934f, ViewY);
     public static readonly Vector2[] StoveMen = [new(-1000f, MenY), new(-730f, MenY), new(-460f, MenY)];
-    public static readonly Vector2 CounterCamera = new(934f, 0f);
+    public static readonly Vector2 CounterCamera = new(934f, ViewY);
     public static readonly Vector2[] CounterMen = [new(230f, MenY), new(500f, MenY), new(770f, MenY)];
     public static readonly Vector2[] DoorMen = [new(1150f, MenY), new(1300f, MenY), new(1450f, MenY)];
     public static readonly Vector2 CaptainStart = new(965.5f, MenY);

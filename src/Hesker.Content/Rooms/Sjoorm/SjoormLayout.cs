@@ -21,14 +21,14 @@ public static class SjoormLayout
     public const float HorizonY = -150f;
 
     // The night sea above.
-    public static readonly Vector3 NightSkyAt = new(0f, 300f, 985f);
-    public static readonly Vector3 StarsAt = new(0f, 500f, 975f);
+    public static readonly Vector3 NightSkyAt = new(1800f, 800f, 985f);
+    public static readonly Vector3 StarsAt = new(1800f, 500f, 975f);
     public static readonly Vector3 MoonAt = new(-400f, 380f, 965f);
     public static readonly Vector3 CloudsAt = new(0f, 420f, 940f);
     public const float LayerWidth = 1400f, CloudLayerWidth = 1500f;
     public static readonly Vector3 ArrivalCloudsAt = new(0f, 230f, 935f);
     public static readonly Vector3 MountainsAt = new(0f, HorizonY, 900f);
-    public static readonly Vector3 SeaAt = new(0f, HorizonY, 850f);
+    public static readonly Vector3 SeaAt = new(1800f, HorizonY, 850f);
     public static readonly Vector3 FogBackAt = new(0f, HorizonY + 60f, 840f);
     public static readonly Vector3 FogFrontAt = new(0f, -420f, -30f);
     public static readonly Vector3 FogFrontTopAt = new(0f, -250f, -28f);
@@ -37,26 +37,30 @@ public static class SjoormLayout
     public static readonly Vector3 RowboatAt = new(0f, -300f, 100f);
     public static readonly Vector3 RopeAt = new(-420f, -280f, 95f);
     public static readonly Vector3 BackDoorAt = new(0f, -40f, 130f);
-    public static readonly Vector3 RaftAt = new(0f, -300f, 100f);
-    public static readonly Vector3 TreeAt = new(0f, -300f, 100f);
+    /// <summary>The raft's and the tree's places under the men standing at the rowboat's places (scale 0.6).</summary>
+    public static readonly Vector3 RaftAt = new(0f, -106f - RaftTemplate.MenY, 100f);
+    public static readonly Vector3 TreeAt = new(0f, -250f, 100f);
+    public const float TreeScale = 1.2f;
+    public static readonly Color TreeWood = Hex("#6b5440");
     public static readonly Vector3 SjoormAt = new(900f, -330f, 300f);
     public static readonly Vector3 BarrelsAt = new(500f, 470f, 660f);
 
     // The forest beach at sunrise.
-    public static readonly Vector3 DawnSkyAt = new(-2400f, 1100f, 985f);
-    public static readonly Vector3 SunAt = new(-150f, 1160f, 975f);
-    public static readonly Vector3 DawnCloudsAt = new(0f, 1250f, 970f);
-    public static readonly Vector3 DawnSeaAt = new(0f, 500f, 960f);
-    public static readonly Vector3 HillsAt = new(0f, 540f, 950f);
-    public static readonly Vector3 ForestAt = new(0f, 520f, 920f);
-    public static readonly Vector3 ForestFogTopAt = new(0f, 720f, 910f);
-    public static readonly Vector3 BeachAt = new(0f, 470f, 800f);
-    public static readonly Vector3 BeachPlantsAt = new(0f, 496f, 780f);
-    public static readonly Vector3 ForestFogBottomAt = new(0f, 470f, 600f);
-    public static readonly Vector3 MainFogAt = new(0f, 560f, 590f);
+    // The beach lies behind the men (z 651 to 851 on the sand), the café in front of where they pass its door (z 945).
+    public static readonly Vector3 DawnSkyAt = new(-2400f, 1100f, 988f);
+    public static readonly Vector3 SunAt = new(-150f, 1160f, 980f);
+    public static readonly Vector3 DawnCloudsAt = new(0f, 1250f, 975f);
+    public static readonly Vector3 DawnSeaAt = new(0f, 500f, 970f);
+    public static readonly Vector3 HillsAt = new(0f, 540f, 965f);
+    public static readonly Vector3 ForestAt = new(0f, 520f, 955f);
+    public static readonly Vector3 ForestFogTopAt = new(0f, 720f, 950f);
+    public static readonly Vector3 BeachAt = new(0f, 470f, 870f);
+    public static readonly Vector3 BeachPlantsAt = new(0f, 496f, 866f);
+    public static readonly Vector3 ForestFogBottomAt = new(0f, 470f, 862f);
+    public static readonly Vector3 MainFogAt = new(0f, 560f, 860f);
     public const float DoorX = -650f;
-    public static readonly Vector3 CafeAt = new(DoorX, 593f, 700f);
-    public static readonly Vector3 CafeDoorAt = new(DoorX, 813f, 690f);
+    public static readonly Vector3 CafeAt = new(DoorX, 593f, 900f);
+    public static readonly Vector3 CafeDoorAt = new(DoorX, 813f, 898f);
 
     /// <summary>The beach's extent for the camera's centre, from the moose to the water.</summary>
     public static readonly Vector3 ForestBoundsAt = new(-2405f, 712f, 0f);

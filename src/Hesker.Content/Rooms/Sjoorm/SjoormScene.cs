@@ -46,7 +46,7 @@ public static class SjoormScene
         SceneObject above = world.CreateObject("Above Water");
         room.aboveWaterObjects = above;
         Transform a = above.Transform;
-        Pic(world, "Night Sky", PictureNames.Sjoorm.NightSky, NightSkyAt, a);
+        room.nightSky = Pic(world, "Night Sky", PictureNames.Sjoorm.NightSky, NightSkyAt, a);
         room.stars = Pic(world, "Stars", PictureNames.Sjoorm.Stars, StarsAt, a);
         room.moon = Pic(world, "Moon", PictureNames.Sjoorm.Moon, MoonAt, a);
 
@@ -69,11 +69,11 @@ public static class SjoormScene
 
         room.water = Pic(world, "Sea", PictureNames.Sjoorm.Sea, SeaAt, a);
         room.fogBG = Pic(world, "Fog Back", PictureNames.Sjoorm.FogBg, FogBackAt, a);
-        room.fogBG.Alpha = 0f;
+        Transparent(room.fogBG);
         room.fogFG_01 = Pic(world, "Fog Front", PictureNames.Sjoorm.FogFg1, FogFrontAt, a);
-        room.fogFG_01.Alpha = 0f;
+        Transparent(room.fogFG_01);
         room.fogFG_02_Top = Pic(world, "Fog Front Top", PictureNames.Sjoorm.FogFg2, FogFrontTopAt, a);
-        room.fogFG_02_Top.Alpha = 0f;
+        Transparent(room.fogFG_02_Top);
 
         room.rock = Pic(world, "Rock", PictureNames.Sjoorm.Rock, RockAt, a);
         room.rock.Disable();
@@ -97,11 +97,29 @@ public static class SjoormScene
         SceneObject rope = Picture(world, "Rope", PictureNames.Sjoorm.Rope, RopeAt, a);
         rope.AddComponent<BoxCollider>().Size = new Vector2(380f, 200f);
         rope.AddComponent<TouchListener>();
+        AnimationClip castOff = new AnimationClip(SjoormEncounter.RopeClip, ClipWrap.Once, 0.6f)
+            .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.2f, -14f), (0.45f, 6f), (0.6f, 0f))
+            .AddLinear("", ClipProperty.PositionY, (0f, RopeAt.Y), (0.2f, RopeAt.Y + 30f), (0.6f, RopeAt.Y - 10f))
+            .AddEvent(0.05f, nameof(Prop.PlayAudio));
+        rope.Clips(false, castOff);
+        rope.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxRopeCastOff);
         room.rope = rope.AddComponent<Prop>();
         room.boatPaddle = world.Instantiate(BoatPaddleTemplate.Create(), new Vector3(0f, 0f, 90f)).GetComponent<BoatPaddle>();
         room.boatPaddle?.Transform.SetParent(a, true);
-        room.raft = Pic(world, "Raft", PictureNames.Sjoorm.Raft, RaftAt, a);
-        room.tree = Pic(world, "Tree", PictureNames.Sjoorm.Tree, TreeAt, a);
+        SceneObject raft = world.Instantiate(RaftTemplate.Create(), RaftAt);
+        raft.Layer = 0;
+        raft.GetComponent<BoxCollider>()!.Enabled = false;
+        raft.Transform.SetParent(a, true);
+        room.raft = raft.GetComponent<Prop>();
+        ThrowingTree tree = ThrowingTreeTemplate.Create(world, "Tree", TreeAt, TreeWood, a);
+        tree.sfxBranchSnap = null;
+        tree.SetPaddleVersion();
+        tree.LocalScale = new Vector3(TreeScale, TreeScale, 1f);
+        room.tree = tree;
+        ThrowingTree shadow = ThrowingTreeTemplate.Create(world, "Tree Silhouette", new Vector3(0f, 0f, -0.5f), MaskColor, tree.Transform);
+        shadow.sfxBranchSnap = null;
+        shadow.SetPaddleVersion();
+        room.treeSilhouette = shadow;
 
         SceneObject serpent = Picture(world, "Sjoorm", PictureNames.Sjoorm.SjoormFloat1, SjoormAt, a);
         AnimationClip floating = new AnimationClip(Sjoorm.FloatClip, ClipWrap.Loop, 2.4f)
@@ -125,6 +143,8 @@ public static class SjoormScene
         room.barrels.Transform.SetParent(group.Transform, true);
         room.barrelsGroup.Disable();
     }
+
+    private static void Transparent(Prop prop) => prop.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
 
     /// <summary>Five layers side by side in a group the paddling drifts and wraps.</summary>
     private static (Prop Group, Prop[] Layers) Row(World world, string name, string[] pictures, Vector3 at, float width, Transform parent)
@@ -200,13 +220,20 @@ public static class SjoormScene
         }
         room.puffinDestinations = PuffinPerches;
 
-        SceneObject chatter = world.CreateObject("Puffin Chatter", t);
-        AudioSource chatterSource = chatter.AddComponent<AudioSource>();
-        chatterSource.Clip = world.Sounds.Get(ClipNames.sfxBeachAmbience);
-        chatterSource.Loop = true;
-        chatterSource.Volume = 0f;
-        room.puffinChatter = chatter.AddComponent<Prop>();
+        room.puffinChatter = Ambience(world, "Puffin Chatter", ClipNames.sfxPuffinChatter, 0.35f, t);
+        room.forestAmbience = Ambience(world, "Forest Ambience", ClipNames.sfxForestAmbience, 0.3f, t);
         forest.SetActive(false);
+    }
+
+    /// <summary>A prop whose own source loops a clip once the room plays it.</summary>
+    private static Prop Ambience(World world, string name, string clip, float volume, Transform parent)
+    {
+        SceneObject obj = world.CreateObject(name, parent);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = world.Sounds.Get(clip);
+        source.Loop = true;
+        source.Volume = volume;
+        return obj.AddComponent<Prop>();
     }
 
     /// <summary>The four sets of three doubles, each drawn in front of its man in the window's colour.</summary>
@@ -240,14 +267,16 @@ public static class SjoormScene
         AudioClip Get(string name) => world.Sounds.Get(name);
         room.beachFootsteps = world.Sounds.Get(GameSounds.Footsteps(Ground.Sand));
         room.swimmingFootsteps = [Get(ClipNames.sfxSwimStroke1), Get(ClipNames.sfxSwimStroke2), Get(ClipNames.sfxSwimStroke3)];
-        room.sfxRaftPaddling = [Get(ClipNames.sfxSwimStroke1), Get(ClipNames.sfxSwimStroke2)];
-        room.sfxMenSplashingHappily = Get(ClipNames.sfxSplash1);
         room.sfxAmbienceOpenSeaStandard = Get(ClipNames.sfxOpenSeaAmbience);
         room.sfxSjoormUnderwaterAmbience = Get(ClipNames.sfxSjoormUnderwaterAmbience);
         room.sfxBeachAmbience = Get(ClipNames.sfxBeachAmbience);
         room.mxNight = Get(ClipNames.mxNight);
         room.mxUnderwater = Get(ClipNames.mxUnderwater);
-        room.mxTheForestIntro = Get(ClipNames.mxHappy);
-        room.mxTheForestLoop = Get(ClipNames.mxSwimming);
+        room.mxTheForestIntro = Get(ClipNames.mxTheForestIntro);
+        room.mxTheForestLoop = Get(ClipNames.mxTheForestLoop);
+        room.sfxFogAmbience = Get(ClipNames.sfxFogAmbience);
+        room.sfxMenSplashingHappily = Get(ClipNames.sfxMenSplashingHappily);
+        room.sfxRaftPaddling = world.Sounds.Get(ClipNames.sfxRaftPaddle);
+        room.sjoorm!.sfxLaugh = Get(ClipNames.sfxSjoormLaugh);
     }
 }

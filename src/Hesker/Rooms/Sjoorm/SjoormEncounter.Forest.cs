@@ -94,6 +94,8 @@ public partial class SjoormEncounter
     /// </summary>
     public void CompleteForestArrival()
     {
+        aboveWaterObjects?.SetActive(false);
+        belowWaterObjects?.SetActive(false);
         boundRight?.SetActive(true);
         PlayForestSounds();
         if (!ieForestMusic.IsRunning && !enteringShop) StartForestMusic();
@@ -246,6 +248,12 @@ public partial class SjoormEncounter
         }
         foreach (Prop? fog in new[] { fogBG, fogBG_BottomFill, fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
             if (fog is not null) StartRoutine(fog.FadeOut(t, easeInOut));
+        // the night's sky goes with the fog, so the dawn behind it shows clear
+        foreach (Prop? night in new[] { nightSky, stars, moon, clouds, water })
+            if (night is { SceneObject.ActiveInHierarchy: true }) StartRoutine(night.FadeOut(t, easeInOut));
+        foreach (Prop layer in mountainsLayers.Concat(cloudsLayers))
+            if (layer.SceneObject.ActiveInHierarchy) StartRoutine(layer.FadeOut(t, easeInOut));
+        if (mountainsRock is { SceneObject.ActiveInHierarchy: true }) StartRoutine(mountainsRock.FadeOut(t, easeInOut));
         if (camera is not null)
         {
             camera.ignoreBounds = true;
@@ -406,6 +414,11 @@ public partial class SjoormEncounter
     /// <summary>One man walks to the rock's edge and jumps into the sea.</summary>
     public IEnumerator JumpOffRock(Actor actor)
     {
+        if (actor == hastyZuroz && sittingHastyZuroz is { SceneObject.ActiveSelf: true })
+        {
+            sittingHastyZuroz.Disable();
+            actor.Show();
+        }
         yield return StartRoutine(actor.WalkTo(hastyZurozStandWaypoint));
         actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true, true);

@@ -47,6 +47,7 @@ public partial class SjoormEncounter
         rowboat.Enable();
         if (rope is not null)
         {
+            rope.Enable();
             Tap(rope, OnTouch_Rope);
             rope.DisableCollider();
         }

@@ -53,6 +53,9 @@ public partial class SjoormEncounter : Room
     public Prop? fogMountains, mountains;
     public Prop[] mountainsLayers = [];
     public Prop? mountainsRock, stars, starsExtension, moon;
+
+    /// <summary>The night's sky behind everything above the water; the landing fades it to the dawn behind.</summary>
+    public Prop? nightSky;
     public Prop? backDoorExteriorObjects;
     public HeskerWaypoints.RoomWaypoints? backDoorExteriorWaypoints;
     public Color interiorSilhouetteColor = Color.Black;
@@ -127,6 +130,7 @@ public partial class SjoormEncounter : Room
         tree?.Disable();
         rowboat?.Disable();
         bubbles?.Disable();
+        rope?.Disable();
         if (heskerMen is not null)
         {
             raroduZuroz = heskerMen.RaroduZuroz;
@@ -237,22 +241,22 @@ public partial class SjoormEncounter : Room
     /// <summary>Each double takes its man's current picture (or its silhouette) and place; the steady one only while shown.</summary>
     public void SyncFakeMenToRealMen()
     {
-        bool scaled = oceanFloorScene || Flag(Sjoorm.AboveBarrels) || Flag(Sjoorm.AboveBarrelsFromMaelstrom);
-        if (fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible) SyncDouble(raroduZuroz, steady, scaled);
-        SyncDouble(braveZuroz, fakeBraveZuroz, scaled);
-        SyncDouble(hastyZuroz, fakeHastyZuroz, scaled);
+        if (fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible) SyncDouble(raroduZuroz, steady);
+        SyncDouble(braveZuroz, fakeBraveZuroz);
+        SyncDouble(hastyZuroz, fakeHastyZuroz);
         foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
             if (man is not null && fake is not null) fake.Z = man.Z - DoubleNearer;
     }
 
-    private void SyncDouble(Actor? man, Actor? fake, bool scaled)
+    private void SyncDouble(Actor? man, Actor? fake)
     {
         if (man is null || fake is null) return;
         man.UpdateAnimator();
         if (man.SVGFile is { } picture && fake.GetComponent<VectorRenderer>() is { } renderer)
             renderer.Picture = silhouetteFakeMen ? GetMatchingSilhouette(picture) : picture;
         fake.Position2D = man.Position2D;
-        if (scaled) fake.LocalScale = man.Transform.LossyScale;
+        // The doubles stand loose in the scene, so every set takes its man's size (the vehicles shrink on the way in).
+        fake.LocalScale = man.Transform.LossyScale;
     }
 
     /// <summary>The silhouette paired with the picture, or the picture itself when it has none.</summary>

@@ -131,3 +131,25 @@ public class SjoormForestTests
         Assert.Equal(2, room.numBirdClicks);
     }
 }
+
+/// <summary>The room's play scripts, each from a save that sets its arrival, end in the café with the forest reached.</summary>
+public class SjoormScriptTests
+{
+    [Theory]
+    [InlineData("sjoorm-rock.txt", 90, Sjoorm.AboveRock)]
+    [InlineData("sjoorm-rowboat.txt", 60, Sjoorm.AboveRowboat)]
+    [InlineData("sjoorm-forest.txt", 30, Sjoorm.ArrivedAtForest)]
+    public void Each_script_plays_its_arrival_to_the_cafe(string name, int seconds, string arrival)
+    {
+        string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.SjoormEncounterScene, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        System.Text.Json.JsonElement root = dump.RootElement;
+        Assert.Equal(RoomNames.CoffeeShopScene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
+        Assert.True(root.GetProperty(RoomNames.SjoormEncounter).GetProperty(Sjoorm.ArrivedAtForest).GetBoolean());
+        Assert.Equal(arrival == Sjoorm.AboveRock, root.GetProperty(StoryKeys.VisitedPaths).GetProperty(StoryKeys.Path.SealsSurface).GetBoolean());
+    }
+}
