@@ -23,11 +23,13 @@ public class RandomPlayTests
     /// <summary>
     /// Runs that once found a fault, played again by their seeds: a resize while the whale's belly had the window
     /// shrunk (the left half then opened past the right and a drag failed), and the bakery left by the warp key in
-    /// the frame the men's trip to the baker ended (his talk then started on the bakery that was gone).
+    /// the frame the men's trip to the baker ended (his talk then started on the bakery that was gone), the pause
+    /// menu opened while the warp key's load faded out (the warp zone then came in under a dead reset warning).
     /// </summary>
     [Theory]
     [InlineData("Wisps Cave", 6000010, false)]
     [InlineData("Bakery", 6017020, true)]
+    [InlineData("The Udrost", 7115000, true)]
     public void Runs_that_found_a_fault_play_clean(string scene, int seed, bool testBuild)
     {
         string dir = TestSupport.TestFolders.New("random-");

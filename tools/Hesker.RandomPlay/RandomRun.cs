@@ -161,7 +161,7 @@ public sealed class RandomRun
     /// <summary>Notes an action for a soft lock's report, which names the last few.</summary>
     private void Did(string action)
     {
-        if (spec.Trace) Console.Error.WriteLine($"{World.Time.UnscaledTime,7:0.00} {World.ActiveSceneName,-20} {(checking ? "check " : "")}{action}");
+        if (spec.Trace) Console.Error.WriteLine($"{World.Time.UnscaledTime,7:0.00} {World.ActiveSceneName,-20} {(checking ? "check " : "")}{action,-40} input {(Input?.inputActive == true ? "on" : "off")}{(PauseMenu.pauseMenu?.IsActive == true ? ", menu" : "")}{(PauseMenu.pauseMenu?.InResetWarning == true ? ", warning" : "")}, line '{DXMan.dxMan?.CurrentLineCode}'");
         if (checking) return;
         if (recent.Count == 8) recent.Dequeue();
         recent.Enqueue($"{World.Time.UnscaledTime:0.0} {action}");
@@ -410,16 +410,19 @@ public sealed class RandomRun
     private void CheckPauseKey()
     {
         if (PauseMenu.pauseMenu is not { } menu || State is not { IsLoadingRoom: false } state) return;
-        if (!menu.ValidRoom() || menu.IsRestoringSavedGame || PauseMenu.inLogoParade) return;
+        if (!menu.ValidRoom() || menu.IsRestoringSavedGame || PauseMenu.inLogoParade || KeyLoading) return;
         PressPause();
         if (!WaitFor(() => menu.IsActive && !menu.IsMenuFading, 3))
         {
-            if (!state.IsLoadingRoom && World.ActiveSceneName != RoomNames.MainMenuScene) Add("soft lock: the pause key does not open the menu");
+            if (!state.IsLoadingRoom && !KeyLoading && World.ActiveSceneName != RoomNames.MainMenuScene) Add("soft lock: the pause key does not open the menu");
             return;
         }
         PressPause();
         if (!WaitFor(() => !menu.IsActive, 5)) Add("soft lock: the pause key does not close the menu");
     }
+
+    /// <summary>A test build's key is loading a room: the menu waits for it.</summary>
+    private static bool KeyLoading => HeskerEngine.Manager?.GetComponent<HeskerDebug>() is { IsLoading: true };
 
     /// <summary>Where the window may be dragged and input is on, a drag of a half moves it or the view.</summary>
     private void CheckWindowAnswers()

@@ -327,12 +327,19 @@ def mermaid_dive(i, late):
     hair, shade = HAIR[i], HAIR_SHADE[i]
     body = []
     if not late:
-        body.append(path("M-20,-40 Q-60,-80 -40,-140 Q-10,-176 40,-160 Q70,-140 60,-90 Q40,-40 20,0 Z", shade))
-        body.append(path("M-40,20 Q-30,-60 20,-96 Q60,-110 70,-70 Q60,-20 30,20 Q10,60 0,120 Q-30,120 -40,20 Z", SCALES))
-        body.append(path("M-10,-60 Q40,-130 80,-120 Q92,-96 64,-70 Q30,-60 -10,-20 Z", SKIN))
-        body.append(ellipse(76, -102, 28, 30, SKIN))
-        body.append(path("M60,-132 Q96,-140 104,-104 Q90,-120 60,-112 Z", hair))
-        body.append(path("M0,120 Q-40,150 -80,140 Q-40,170 0,150 Q30,180 60,170 Q30,150 0,120 Z", FIN))
+        # arching forward into the water: head and arms first at the right, the tail lifting behind at the left
+        body.append(path("M-6,52 Q-40,0 -46,-70 Q-48,-110 -40,-128 Q-20,-110 -16,-66 Q-6,-10 22,40 Z", SCALES))
+        body.append(path("M-16,-66 Q-10,-20 22,40 L8,52 Q-12,10 -26,-40 Z", SCALES_DARK))
+        body.append(scales_pattern(-44, -100, -4, 30, 5, SCALES_LIGHT))
+        body.append(path("M-40,-128 Q-78,-150 -84,-186 Q-56,-170 -42,-150 Q-36,-190 -10,-204 Q-22,-166 -30,-132 Z", FIN))
+        body.append(path("M-6,52 Q14,84 36,116 L58,100 Q34,66 22,40 Z", SKIN))
+        body.append(path("M8,60 Q22,84 40,108 L52,100 Q36,76 22,52 Z", SKIN_SHADE))
+        body.append(ellipse(12, 62, 13, 9, SHELL, rotate=55))
+        body.append(path(f"M30,104 Q6,70 -4,30 Q0,60 20,96 Q-6,84 -20,50 Q-10,96 30,118 Z", shade))
+        body.append(ellipse(60, 134, 24, 28, SKIN, rotate=-35))
+        body.append(path(f"M44,112 Q66,100 82,122 Q66,114 50,126 Z", hair))
+        body.append(path("M40,112 Q60,150 70,190 L80,186 Q70,146 52,108 Z", SKIN))
+        body.append(path("M50,116 Q76,150 86,184 L92,178 Q80,144 60,112 Z", SKIN_SHADE))
     else:
         body.append(path("M-20,200 Q-30,100 -10,20 Q0,-40 20,-60 Q30,-20 26,40 Q20,120 20,200 Z", SCALES))
         body.append(scales_pattern(-18, 0, 24, 160, 5, SCALES_LIGHT))
@@ -427,6 +434,38 @@ def gradients():
     write("lightning-gradient", centred(w, h), body)
 
 
+def jag(rng, x, y, length, steps, spread):
+    """A zigzag from (x, y) downward: the points of a bolt or its branch."""
+    pts = [(x, y)]
+    for i in range(steps):
+        x += rng.uniform(-spread, spread)
+        y += length / steps
+        pts.append((x, y))
+    return pts
+
+
+def ribbon(pts, width):
+    """A thin filled band along the points, tapering to nothing at the end."""
+    left, right = [], []
+    n = len(pts)
+    for i, (x, y) in enumerate(pts):
+        w = width * (1 - i / (n - 1)) + 0.6
+        left.append(f"{f(x - w)},{f(y)}")
+        right.append(f"{f(x + w)},{f(y)}")
+    return "M" + " L".join(left + right[::-1]) + " Z"
+
+
+def bolt():
+    """A far lightning bolt from the cloud base to the sea, with a branch and its glow."""
+    rng = random.Random(61)
+    main = jag(rng, 0, -350, 700, 14, 40)
+    branch = jag(rng, main[5][0], main[5][1], 260, 6, 30)
+    branch = [(x + i * 14, y) for i, (x, y) in enumerate(branch)]
+    body = [path(ribbon(main, 22), LIGHTNING, 0.22), path(ribbon(branch, 14), LIGHTNING, 0.18),
+            path(ribbon(main, 6), "#ffffff"), path(ribbon(branch, 3.5), "#ffffff", 0.9)]
+    write("bolt", centred(300, 720), body)
+
+
 def underwater():
     w, h = 2800, 1600
     rng = random.Random(41)
@@ -460,6 +499,7 @@ def main():
     rain_lines()
     splashes()
     gradients()
+    bolt()
     underwater()
 
 

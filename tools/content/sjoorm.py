@@ -565,6 +565,21 @@ def perches():
     write("puffin-rock", around(-160, -110, 320, 112), stones)
 
 
+def knoll():
+    """The grassy rise at the forest's edge where the moose stands, its top at the object (y 0), sloping to the sand."""
+    rng = random.Random(71)
+    blades = []
+    for x in range(-560, 560, 22):
+        top = -6 + (x / 560) ** 2 * 60
+        h, lean = rng.uniform(30, 80), rng.uniform(-16, 16)
+        blades.append(f"M{f(x - 5)} {f(top + 6)} Q{f(x + lean * 0.4)} {f(top - h * 0.6)} {f(x + lean)} {f(top - h)} Q{f(x + lean * 0.3 + 4)} {f(top - h * 0.5)} {f(x + 6)} {f(top + 6)} Z")
+    body = [path("M-700 300 C-620 120 -420 0 -200 -8 L200 -8 C420 0 620 120 700 300 Z", "#7f9a55"),
+            path("M-700 300 C-620 120 -420 0 -200 -8 L200 -8 C420 0 620 120 700 300 C560 170 400 70 200 44 L-200 44 C-400 70 -560 170 -700 300 Z", "#9bb56a", 0.6),
+            path("M-640 300 C-520 200 -300 140 0 140 C300 140 520 200 640 300 Z", "#59733b", 0.5),
+            path(" ".join(blades), GRASS_DARK), path(" ".join(blades[::3]), "#a9bf72", 0.8)]
+    write("knoll", around(-700, -90, 1400, 390), body)
+
+
 def main():
     night_sky()
     stars()
@@ -600,6 +615,7 @@ def main():
     cafe()
     cafe_door()
     perches()
+    knoll()
 
 
 if __name__ == "__main__":

@@ -63,12 +63,12 @@ public sealed class HeskerDebug : Component
         else if (input.GetKeyUp(Key.W) || warpPressed)
         {
             ClearMXMan();
-            StartRoutine(LoadRoom(RoomNames.WarpZoneScene));
+            StartLoad(RoomNames.WarpZoneScene);
         }
         else if (input.GetKeyUp(Key.X))
         {
             ResetRoomVariables();
-            StartRoutine(LoadRoom(World.ActiveSceneName));
+            StartLoad(World.ActiveSceneName);
         }
         else if (input.GetKeyUp(Key.Z)) ResetRoomVariables();
     }
@@ -148,7 +148,7 @@ public sealed class HeskerDebug : Component
     {
         RestoreNormalTime();
         stateMan?.ResetGame(true);
-        StartRoutine(LoadRoom(RoomNames.MainMenuScene));
+        StartLoad(RoomNames.MainMenuScene);
     }
 
     public void ResetRoomVariables()
@@ -159,14 +159,21 @@ public sealed class HeskerDebug : Component
     /// <summary>The scene of the previous room; nothing when there is none.</summary>
     private void LoadPreviousRoom()
     {
-        if (stateMan?.PreviousRoom is { } key && RoomNames.SceneOf(key) is { } scene) StartRoutine(LoadRoom(scene));
+        if (stateMan?.PreviousRoom is { } key && RoomNames.SceneOf(key) is { } scene) StartLoad(scene);
         else World.Log.Info("No previous room to load.");
     }
 
     public IEnumerator EnterWarpZone()
     {
-        yield return StartRoutine(LoadRoom(RoomNames.WarpZoneScene));
+        yield return StartLoad(RoomNames.WarpZoneScene);
     }
+
+    private Routine? loading;
+
+    /// <summary>A load by a key is under way (its fade and then the scene): the pause menu waits for the next room.</summary>
+    public bool IsLoading => loading is { IsRunning: true };
+
+    private Routine StartLoad(string scene) => loading = StartRoutine(LoadRoom(scene));
 
     /// <summary>Closes the pause menu when it is open, fades the screen to the window's colour, and loads the scene at once.</summary>
     public IEnumerator LoadRoom(string scene)

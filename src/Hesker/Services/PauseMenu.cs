@@ -221,6 +221,8 @@ public sealed partial class PauseMenu : Prop
             return;
         }
         if (isRestoring || inResetWarning || isInLogoParade || stateMan is null || stateMan.IsLoadingRoom || !ValidRoom()) return;
+        // A test build's key loading a room fades out first: a menu opened meanwhile would come through the load.
+        if (Engine?.GetComponent<HeskerDebug>() is { IsLoading: true }) return;
         StartRoutine(FadeInPauseMenu());
     }
 

@@ -19,15 +19,15 @@ public class TestBuildToolsTests
         Assert.Null(engine.GetComponent<HeskerCapture>());
     }
 
-    /// <summary>R for a fresh game, the pause key while the title loads, D in the menu, resume: the title's window still follows a drag.</summary>
+    /// <summary>R for a fresh game, the pause key and D while the title loads, resume if open: the title's window still follows a drag.</summary>
     [Fact]
-    public void The_title_loaded_under_the_menu_still_takes_drags_once_it_closes()
+    public void The_title_loaded_by_the_restart_key_takes_drags_whatever_the_pause_key_did_meanwhile()
     {
         HeadlessHost host = InTestRoom(testBuild: true);
         host.Step(30);
         Press(host, () => host.World.Input.FeedKey(Key.R, true), () => host.World.Input.FeedKey(Key.R, false));
         Press(host, () => host.World.Input.FeedButton(PauseMenu.PauseButton, true), () => host.World.Input.FeedButton(PauseMenu.PauseButton, false));
-        Assert.True(host.StepUntil(() => PauseMenu.menuActive && !PauseMenu.menuFading, 300), "The menu did not open.");
+        host.Step(20);
         Press(host, () => host.World.Input.FeedKey(Key.D, true), () => host.World.Input.FeedKey(Key.D, false));
         Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.MainMenuScene, 600), "The title never loaded.");
         host.Step(300);
@@ -52,6 +52,27 @@ public class TestBuildToolsTests
         input.FeedTouchUp(0, new System.Numerics.Vector2(host.World.Screen.Width * 0.94f, y));
         host.Step();
         Assert.True(HeskerCamera.Manager!.X > before + 1f, "The title's window ignored the drag.");
+    }
+
+    /// <summary>
+    /// The warp key, then the pause key while the screen fades for the load: the menu stays shut, so the warp zone
+    /// does not open under a menu (or a reset warning) that no longer answers.
+    /// </summary>
+    [Fact]
+    public void The_pause_key_waits_while_the_warp_key_loads_a_room()
+    {
+        HeadlessHost host = InTestRoom(testBuild: true);
+        Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 600));
+        Press(host, () => host.World.Input.FeedKey(Key.W, true), () => host.World.Input.FeedKey(Key.W, false));
+        Press(host, () => host.World.Input.FeedButton(PauseMenu.PauseButton, true), () => host.World.Input.FeedButton(PauseMenu.PauseButton, false));
+        host.Step(30);
+        Assert.False(PauseMenu.menuActive, "The menu opened over the load.");
+        Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.WarpZoneScene && InputMan.In(host.World) is { InputActive: true }, 900), "The warp zone never took input.");
+        PauseMenu menu = PauseMenu.pauseMenu!;
+        Assert.False(menu.IsActive);
+        foreach (Component part in new Component[] { menu.resetWarning!, menu.resetOverlay!, menu.resumeButton! })
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on screen.");
+        Assert.Equal(1f, host.World.Time.TimeScale);
     }
 
     private static HeadlessHost InTestRoom(bool testBuild)

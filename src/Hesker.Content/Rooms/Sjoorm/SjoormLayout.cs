@@ -66,8 +66,10 @@ public static class SjoormLayout
     public static readonly Vector3 ForestBoundsAt = new(-2405f, 712f, 0f);
     public static readonly Vector2 ForestBoundsSize = new(5590f, 10f);
 
-    public static readonly Vector2 MooseFoot = new(-5300f, 486f);
-    public const float MooseScale = 0.9f;
+    /// <summary>The moose stands up on a grassy rise at the forest's edge, its antlers' tip on the birds' perch there.</summary>
+    public static readonly Vector2 MooseFoot = new(-5190f, 740f);
+    public const float MooseScale = 1.15f;
+    public static readonly Vector3 KnollAt = new(-5190f, 740f, 880f);
     public const float BirdScale = 0.6f;
     public const float BirdZ = 640f;
 

@@ -196,7 +196,9 @@ public static class SjoormScene
         room.boundLeft = world.CreateObject("Bound Left", t);
         room.boundLeft.Transform.Position = new Vector3(-6200f, 600f, 0f);
 
-        room.moose = SmallProps.Moose(world, "Moose", MooseFoot, MooseScale, z: 650f);
+        Pic(world, "Knoll", PictureNames.Sjoorm.Knoll, KnollAt, t);
+        room.moose = SmallProps.Moose(world, "Moose", MooseFoot, MooseScale, z: 875f);
+        room.moose.SceneObject.AddComponent<TouchListener>();
         room.moose.Transform.SetParent(t, true);
 
         for (int i = 0; i < DriftwoodAt.Length; i++)

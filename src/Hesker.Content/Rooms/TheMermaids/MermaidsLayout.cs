@@ -44,6 +44,8 @@ public static class MermaidsLayout
 
     public static readonly Vector3 SkyGlowPosition = new(800f, 120f, 395f);
     public static readonly Vector3 CloudsPosition = new(500f, 470f, 380f);
+    /// <summary>The bolt's foot on the horizon, its head up in the cloud bank's base.</summary>
+    public static readonly Vector3 BoltPosition = new(0f, 350f, 375f);
     public static readonly Vector3 FogPosition = new(500f, 30f, 360f);
     public static readonly Vector3 SeaPosition = new(0f, HorizonY, 300f);
     public static readonly Vector3 DepthGradientPosition = new(500f, -400f, 250f);

@@ -35,6 +35,7 @@ public static class MermaidsScene
         clouds.GetComponent<VectorRenderer>()!.Color = CloudsDefault;
         room.stormClouds = clouds.AddComponent<Prop>();
         room.fog = Picture(world, "Fog", Folder + "fog", FogPosition);
+        room.bolt = Picture(world, "Bolt", Folder + "bolt", BoltPosition).AddComponent<Prop>();
         room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>()!;
         SceneObject depth = Picture(world, "Depth", Folder + "depth-gradient", DepthGradientPosition);
         room.depthGradient = depth.AddComponent<Prop>();

@@ -319,6 +319,7 @@ public partial class SjoormEncounter
         if (vehicle is not null)
         {
             heskerMen.ResetParent(true);
+            heskerMen.SceneObject.KeepAcrossLoads();
             heskerMen.LocalUniformScale2D = BeachMenScale;
             puffinGroup?.SetActive(true);
             ForestSetup();

@@ -19,10 +19,28 @@ public partial class TheMermaids
     public static readonly Vector2 LeapDeep = new(26f, -800f);
     public const float LeapScale = 0.3f;
 
+    /// <summary>How far either side of the view's middle the bolt may strike.</summary>
+    public const float BoltReach = 900f;
+
     // ----- lightning -----
+
+    /// <summary>The far bolt shows only in the flash's bright look, at a fresh place over the sea each time.</summary>
+    private void ShowBolt(bool show)
+    {
+        if (bolt is null) return;
+        if (!show)
+        {
+            bolt.Hide();
+            return;
+        }
+        float x = (camera?.X ?? 0f) + RainRandom.In(World).Range(-BoltReach, BoltReach);
+        bolt.Position2D = new Vector2(x, bolt.Y);
+        bolt.Show();
+    }
 
     public void LightningPartOneColors(bool sinkNarrative)
     {
+        ShowBolt(false);
         storm.SetColor(textColor);
         boat.SetLightningSilhouette();
         boat.SetLightningSilhouetteColor(textColor);
@@ -51,6 +69,7 @@ public partial class TheMermaids
 
     public void LightningPartTwoColors(bool sinkNarrative)
     {
+        ShowBolt(true);
         storm.SetColor(Color.White);
         storm.SwitchToLightningGradient();
         storm.RainGradient.Alpha = RainStorm.GradientAlpha;
@@ -229,6 +248,7 @@ public partial class TheMermaids
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
+        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
         yield return StartRoutine(base.EnterNarrative());
 
         if (dxMan is not null)

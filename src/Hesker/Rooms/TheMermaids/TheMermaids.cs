@@ -32,6 +32,9 @@ public partial class TheMermaids : Room
     /// <summary>The near water at the foot of the view, over the mermaids' tails; it goes with the play look's sea.</summary>
     public Prop? foreWater;
 
+    /// <summary>A far bolt of lightning from the cloud base to the sea, shown in the flashes.</summary>
+    public Prop? bolt;
+
     /// <summary>Hasty's place among the men aboard, hidden as he himself leaps.</summary>
     public HeskerObject? hideHastyAboard;
     public Color sunsetSkyColor = Color.White, stormCloudsColor = Color.White, stormySkyColor = Color.White,
@@ -86,6 +89,7 @@ public partial class TheMermaids : Room
     {
         base.OnStart();
         if (!HasAllParts) return;
+        bolt?.Hide();
         if (camera is not null)
         {
             camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
@@ -182,6 +186,7 @@ public partial class TheMermaids : Room
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
+        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
         yield return StartRoutine(base.EnterNarrative());
     }
 
@@ -192,6 +197,7 @@ public partial class TheMermaids : Room
         StartRoutine(narrativeWater.FadeOut(defaultFadeTime, true));
         StartRoutine(water.FadeIn(defaultFadeTime));
         if (foreWater is not null) StartRoutine(foreWater.FadeIn(defaultFadeTime));
+        if (boat.Water is { } patch) StartRoutine(patch.FadeIn(defaultFadeTime));
         yield return StartRoutine(base.ExitNarrative());
     }
 

@@ -132,6 +132,44 @@ public class SjoormForestTests
     }
 }
 
+/// <summary>The moose's antlers: every third counting bird tap sends the bird there, a tap on the moose throws it off.</summary>
+public class SjoormMooseTests
+{
+    [Fact]
+    public void The_third_bird_tap_lands_it_on_the_antlers_and_the_moose_throws_it_off_to_a_free_perch()
+    {
+        var player = new StoryPlayer(RoomNames.SjoormEncounterScene, null, s =>
+        {
+            StoryPresets.OpeningDone(s);
+            s.SetValue(RoomNames.SjoormEncounter, Sjoorm.ArrivedAtForest, true);
+        });
+        SjoormEncounter room = player.World.FindObjectOfType<SjoormEncounter>()!;
+        Bird bird = room.birds[0];
+        void Look(HeskerObject at)
+        {
+            room.camera!.Position2D = new Vector2(at.X, room.camera.Y);
+            player.Host.Step();
+        }
+        for (int tap = 1; tap <= 3; tap++)
+        {
+            Look(bird);
+            player.TapObject(bird);
+            Assert.True(player.Host.StepUntil(() => !bird.IsMoving && !bird.IsBeingTouched, 60 * 40), $"tap {tap}: the bird never landed.");
+        }
+        Assert.True(bird.AtPosition(room.mooseAntlerWaypoint));
+        Assert.True(bird.OnMoose);
+        Assert.Equal(0, room.numBirdClicks);
+        int free = room.openBirdDestinations.Count;
+
+        Look(room.moose!);
+        player.TapObject(room.moose!);
+        Assert.True(room.moose!.IsTossing);
+        Assert.True(player.Host.StepUntil(() => !bird.IsMoving && !bird.AtPosition(room.mooseAntlerWaypoint), 60 * 40));
+        Assert.Equal(free - 1, room.openBirdDestinations.Count);
+        Assert.DoesNotContain(room.mooseAntlerWaypoint, room.openBirdDestinations);
+    }
+}
+
 /// <summary>The room's play scripts, each from a save that sets its arrival, end in the café with the forest reached.</summary>
 public class SjoormScriptTests
 {
