@@ -15,4 +15,5 @@ return BenchRunner.Run(args,
     ("play", PlayBench.Run),
     ("kraken", KrakenBench.Run),
     ("wisps", WispsBench.Run),
-    ("mermaids", MermaidsBench.Run));
+    ("mermaids", MermaidsBench.Run),
+    ("leviathan", LeviathanBench.Run));

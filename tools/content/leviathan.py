@@ -230,52 +230,52 @@ def foam():
     """White water round the tree where it lies on the surface."""
     rng = random.Random(23)
     d = " ".join(f"M{f(x)},{f(y)} q{f(w / 2)},-14 {f(w)},0 q{f(-w / 2)},8 {f(-w)},0 Z"
-                 for x, y, w in ((rng.uniform(-820, 700), rng.uniform(-16, 26), rng.uniform(70, 190)) for _ in range(26)))
+                 for x, y, w in ((rng.uniform(-820, 700), rng.uniform(-8, 20), rng.uniform(60, 160)) for _ in range(22)))
     return [path(d, "#f7e6cf", 0.7)]
 
 
-def cave_rim():
-    """The cave's inner rim inside the window's opening: dripping rock at the top and ledges at the foot, in the
-    window's own colour with the sunset's light on their edges (the window's colour is set by the room)."""
-    b = []
-    top = [(-700, -700)]
-    rng = random.Random(31)
-    x = -700
-    while x < 700:
-        w = rng.uniform(50, 120)
-        top.append((x + w * 0.4, -700 + rng.uniform(60, 170)))
-        top.append((x + w, -700 + rng.uniform(10, 40)))
-        x += w
-    top.append((700, -700))
-    b.append(path(poly(top + [(700, -800), (-700, -800)]), "#2a1f35"))
-    b.append(path(" ".join(f"M{f(px - 6)},{f(py - 30)} L{f(px)},{f(py)} L{f(px + 6)},{f(py - 30)} Z" for px, py in top[1::2]), SKY_LOW, 0.5))
-    return b
-
-
 def narrative_jaws():
-    """The creature from afar: its head risen out of the sunset sea, the jaws round the tree with the men on it."""
-    b = [grad("nsky", "#f1c9a5", "#e6a184"), f'<rect x="-1366" y="-768" width="2732" height="1536" fill="url(#nsky)"/>',
-         circle(380, -120, 120, "#fff2d0"), circle(380, -120, 200, LAMP, 0.25),
-         f'<rect x="-1366" y="60" width="2732" height="710" fill="{MID_DARK}"/>',
-         path("M-1366,60 L1366,60 L1366,90 C600,80 -600,96 -1366,84 Z", LAMP, 0.45)]
-    # the head: the two jaws at small scale, open wide, rising out of the water
-    s = 0.34
+    """The creature from afar, seen behind the reveal's lines: its coils breaking the sunset sea, its head reared up
+    with the jaws open round the tree, the three men small on the trunk between the teeth."""
+    rng = random.Random(17)
+    b = [grad("nsky", "#f6d7b4", "#e8916c"), f'<rect x="-1366" y="-768" width="2732" height="1536" fill="url(#nsky)"/>',
+         circle(240, -60, 330, LAMP, 0.16), circle(240, -60, 220, LAMP, 0.3), circle(240, -60, 130, "#fff2d0")]
+    # long clouds across the sun
+    b.append(path("M-1366,-420 C-900,-470 -300,-430 200,-460 C600,-480 1000,-440 1366,-470 L1366,-440 C1000,-410 600,-450 200,-425 "
+                  "C-300,-400 -900,-440 -1366,-390 Z", MID, 0.45))
+    b.append(path("M-700,-250 C-400,-280 0,-260 500,-290 L500,-270 C0,-240 -400,-262 -700,-232 Z", MID, 0.4))
+    # the far sea and the coils rising out of it, with their fins
+    coils = ("M-960,200 C-910,40 -690,10 -620,200 Z M-560,200 C-530,100 -430,90 -400,200 Z "
+             "M520,200 C580,20 810,0 880,200 Z M940,200 C970,100 1090,100 1120,200 Z")
+    b.append(path(coils, HIDE_DARK))
+    fins = ("M-840,60 L-800,-40 L-760,40 L-720,-20 L-690,60 Z M640,40 L680,-60 L720,30 L760,-40 L790,60 Z")
+    b.append(path(fins, HIDE))
+    b.append(path("M-1366,180 L1366,180 L1366,200 C800,194 -800,206 -1366,198 Z", LAMP, 0.55))
+    # the head: both jaws small, open about the pivot under the water
     for side, upper in ((-1, False), (1, True)):
-        outline = jaw_outline(side)
-        turn = -20 if side < 0 else 20
-        b.append(f'<g transform="translate(0 420) rotate({turn}) scale({s})">')
-        b.append([path(poly(outline), HIDE), *teeth(side, random.Random(2), 12, 1.2)])
+        turn = -12 if side < 0 else 12
+        b.append(f'<g transform="translate(0 640) rotate({turn}) scale(0.5)">')
+        inner = [path(poly(jaw_outline(side)), HIDE_DARK if upper else HIDE), *teeth(side, random.Random(2), 14, 1.3)]
         if upper:
-            b.append([ellipse(880, -1450, 86, 62, LAMP), ellipse(890, -1450, 14, 50, "#1a0f14")])
+            inner += [ellipse(560, -1130, 110, 80, LAMP), ellipse(570, -1130, 18, 64, "#1a0f14"), circle(530, -1160, 16, "#ffffff", 0.85)]
+        b.append(inner)
         b.append("</g>")
-    # the tree across the mouth, the men's dots on it
-    b.append(path("M-260,-30 C-100,-70 100,-70 250,-30 L250,-18 C100,-56 -100,-56 -260,-18 Z", "#3a3029"))
-    b.append(path("M-300,-40 C-290,-70 -250,-70 -240,-30 Z", "#3a3029"))
-    for x, h in ((-120, 46), (-40, 38), (60, 52)):
-        b.append(path(f"M{x - 8},-55 L{x - 6},{-55 - h} L{x + 6},{-55 - h} L{x + 8},-55 Z", "#1d1f38"))
-        b.append(circle(x, -62 - h, 9, "#1d1f38"))
-    b.append(f'<rect x="-1366" y="120" width="2732" height="650" fill="{DEEP}" opacity="0.6"/>')
-    b.append(path("M-1366,120 C-400,110 400,130 1366,118 L1366,135 C400,146 -400,126 -1366,136 Z", LAMP, 0.35))
+    b.append(f'<rect x="-1366" y="180" width="2732" height="600" fill="{MID_DARK}"/>')
+    # the tree across the gap with the men on it
+    b.append(path("M-230,-70 C-100,-96 100,-96 230,-72 L230,-58 C100,-82 -100,-82 -230,-56 Z", NEAR))
+    b.append(path("M-270,-78 C-262,-104 -224,-104 -214,-66 L-236,-52 Z", NEAR))
+    sprays = " ".join(f"M{x},-80 l{-14 + i % 2 * 6},-{30 + i % 3 * 8} l12,4 Z M{x},-66 l{-10 + i % 2 * 4},{26 + i % 3 * 6} l12,-4 Z" for i, x in enumerate(range(80, 240, 22)))
+    b.append(path(sprays, NEAR))
+    for x, h in ((-120, 44), (-50, 36), (40, 52)):
+        b.append(path(f"M{x - 9},-84 L{x - 7},{-84 - h} L{x + 7},{-84 - h} L{x + 9},-84 Z", NEAR))
+        b.append(circle(x, -92 - h, 10, NEAR))
+    # spray thrown up where the head broke the surface
+    spray = " ".join(f"M{f(x)},190 q{f(rng.uniform(-30, 30))},-{f(rng.uniform(60, 160))} {f(rng.uniform(20, 50))},0 Z"
+                     for x in [rng.uniform(-520, 520) for _ in range(16)])
+    b.append(path(spray, "#f7e6cf", 0.7))
+    glints = " ".join(f"M{f(240 + rng.uniform(-1, 1) * (60 + i * 14))},{f(200 + i * 22)} l{f(rng.uniform(40, 110))},0 l-20,5 Z" for i in range(24))
+    b.append(path(glints, LAMP, 0.55))
+    b.append(f'<rect x="-1366" y="420" width="2732" height="350" fill="{DEEP}" opacity="0.45"/>')
     return b
 
 
@@ -303,7 +303,6 @@ def main():
     write("maw", around(-800, -820, 1600, 1040), maw())
     write("water-front", around(-1500, -30, 3000, 600), water_front())
     write("foam", around(-900, -40, 1700, 80), foam())
-    write("cave-rim", around(-700, -800, 1400, 300), cave_rim())
     write("narrative-jaws", centred(W + 1, H), narrative_jaws())
     write("underwater", around(-1500, -50, 3000, 3260), underwater())
 

@@ -78,33 +78,47 @@ def trunk(k, x_from=-HALF, x_to=HALF, steps=24):
 
 
 def branch(x0, k, length, up, lean, rng, needles=True):
-    """One branch tier out of the trunk at x0: a fan of needles, upward (up) or down into the water, leaning toward
-    the crown by lean degrees. Returns the fan's path text."""
+    """One bough out of the trunk at x0, up into the air (up) or down into the water, leaning towards the crown by
+    lean degrees: a spruce spray in profile, a dense core along a drooping twig with needle tufts combed forwards
+    down both sides. Returns the spray's path text."""
     bx, by = place(x0, k, 0 if up else 2 * radius(x0))
-    a = slope(x0, k) + (-90 + lean if up else 90 - lean)
-    r = math.radians(a)
-    tx, ty = bx + length * math.cos(r), by + length * math.sin(r)
-    nx, ny = -math.sin(r), math.cos(r)
-    w = length * 0.34
-    # a feathered fan: out along one side in little notches, round the tip, back along the other
-    side_a, side_b = [], []
-    n = 5
-    for i in range(1, n + 1):
-        t = i / (n + 1)
-        cx, cy = bx + (tx - bx) * t, by + (ty - by) * t
-        spread = w * (1 - t * 0.85) * (0.85 + 0.3 * rng.random())
-        side_a.append((cx + nx * spread, cy + ny * spread))
-        side_b.append((cx - nx * spread * 0.9, cy - ny * spread * 0.9))
-    d = f"M{f(bx + nx * 8)},{f(by + ny * 8)}"
-    prev = (bx, by)
-    for p in side_a:
-        d += f" L{f(p[0])},{f(p[1])} L{f((p[0] + prev[0]) / 2 - nx * 6)},{f((p[1] + prev[1]) / 2 - ny * 6)}"
-        prev = p
-    d += f" L{f(tx)},{f(ty)}"
-    for p in reversed(side_b):
-        d += f" L{f(p[0])},{f(p[1])}"
-    d += f" L{f(bx - nx * 8)},{f(by - ny * 8)} Z"
-    return d
+    a = math.radians(slope(x0, k) + (-90 + lean if up else 90 - lean))
+    droop = 0.25 if up else -0.15
+    n = 12
+    spine = []
+    for i in range(n + 1):
+        t = i / n
+        ang = a + droop * t * t
+        if not spine:
+            spine.append((bx, by))
+        else:
+            px, py = spine[-1]
+            step = length / n
+            spine.append((px + step * math.cos(ang), py + step * math.sin(ang)))
+    d = []
+    # the core: a slim lens along the twig
+    left, right = [], []
+    for i, (x, y) in enumerate(spine):
+        t = i / n
+        ang = a + droop * t * t
+        nx, ny = -math.sin(ang), math.cos(ang)
+        w = length * 0.13 * (1 - t * 0.8) + 4
+        left.append((x + nx * w, y + ny * w))
+        right.append((x - nx * w, y - ny * w))
+    d.append("M" + " L".join(f"{f(x)},{f(y)}" for x, y in left + list(reversed(right))) + " Z")
+    # the tufts: narrow blades swept towards the tip, longest near the base
+    for i in range(1, n):
+        t = i / n
+        x, y = spine[i]
+        ang = a + droop * t * t
+        tl = length * (0.28 - 0.18 * t) * (0.85 + 0.3 * rng.random())
+        for side in (1, -1):
+            sa = ang + side * math.radians(40 + rng.uniform(-8, 8))
+            tx, ty = x + tl * math.cos(sa), y + tl * math.sin(sa)
+            w = 9 + 6 * (1 - t)
+            ca, cb = math.cos(ang), math.sin(ang)
+            d.append(f"M{f(x - ca * w)},{f(y - cb * w)} L{f(tx)},{f(ty)} L{f(x + ca * w)},{f(y + cb * w)} Z")
+    return " ".join(d)
 
 
 def root_ball(k, dx=0.0, turn=0.0):
@@ -123,19 +137,15 @@ def root_ball(k, dx=0.0, turn=0.0):
 
 
 def crown_tip(k):
-    """The spruce's leader at the east end: a spike of needles past the trunk's tip."""
-    x, y = place(HALF, k, radius(HALF))
-    a = math.radians(slope(HALF, k))
-    tx, ty = x + 150 * math.cos(a), y + 150 * math.sin(a)
-    nx, ny = -math.sin(a) * 38, math.cos(a) * 38
-    return f"M{f(x - nx)},{f(y - ny)} L{f(tx)},{f(ty)} L{f(x + nx)},{f(y + ny)} Z"
+    """The spruce's leader at the east end: a spray carrying on along the trunk past its tip."""
+    return branch(HALF - 12, k, 190, True, 90, random.Random(55))
 
 
 # the tiers along the trunk: (x0, length, lean); the men stand on the bare stretch from -330 to 240
-TIERS_UP = ((-440, 100, 30), (-250, 80, 34), (270, 180, 40), (360, 215, 44), (450, 200, 48), (520, 150, 52))
+TIERS_UP = ((-440, 110, 30), (-250, 120, 34), (270, 180, 40), (360, 215, 44), (450, 200, 48), (520, 150, 52))
 TIERS_DOWN = ((-470, 130, 26), (-330, 165, 30), (-130, 175, 34), (60, 190, 36), (240, 225, 40), (370, 215, 44),
               (480, 175, 50))
-SNAPPED = 360  # the upper branch Rarodu snaps off for a paddle
+SNAPPED = -250  # the upper branch Rarodu snaps off for a paddle, where he reaches for it
 
 
 def tree_body(k, skip_up=(), colours=(TINT_BODY, TINT_SHADE, TINT_RIM), seed=0):

@@ -319,6 +319,26 @@ public class LeviathanTests
         Assert.Null(HeskerMen.Manager!.Parent);
     }
 
+    /// <summary>A man who cannot start his reach (here out of his silhouette, so the silhouette reach never begins) does not hold the escape up.</summary>
+    [Fact]
+    public void The_escape_goes_on_when_Rarodu_never_reaches()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        room.raroduZuroz!.SetAnimatorBool("IsSilhouette", false, true);
+        room.jaws.OpenBy(Width);
+        for (int frame = 0; frame < 60 * 60 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
+        {
+            if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && frame % 20 == 0)
+            {
+                player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
+                player.Host.Step();
+                player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));
+            }
+            player.Host.Step();
+        }
+        Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
+    }
+
     /// <summary>A first entry plays the intro and the reveal into the player's hands, recording both; a later one starts at the jaws.</summary>
     [Fact]
     public void The_intro_and_the_reveal_lead_to_the_jaws_and_are_not_played_again()
@@ -333,12 +353,28 @@ public class LeviathanTests
         Assert.False(room.fakeHeskerMen!.Enabled);
     }
 
-    private static void PlayOutUntil(StoryPlayer player, Func<bool> done)
+    /// <summary>A room played to either ending before says only its replay lines: one for the intro, none in the reveal.</summary>
+    [Theory]
+    [InlineData(StoryKeys.Path.LeviathanOpen)]
+    [InlineData(StoryKeys.Path.LeviathanClose)]
+    public void A_replay_says_only_its_short_intro_and_reveals_without_lines(string path)
+    {
+        var player = new StoryPlayer(RoomNames.LeviathanEncounterScene, presets: [StoryPresets.OpeningDone, s => s.VisitedPaths[path] = true]);
+        LeviathanEncounter room = player.World.FindObjectOfType<LeviathanEncounter>()!;
+        var said = new List<string>();
+        PlayOutUntil(player, () => room.InControl, said);
+        Assert.Equal(["LVIR_0001"], said.Distinct());
+        Assert.True(room.HasPreviouslyVisited);
+        Assert.True(player.State.GetValue(RoomNames.LeviathanEncounter, Keys.LeviathanRevealed) is true);
+    }
+
+    private static void PlayOutUntil(StoryPlayer player, Func<bool> done, List<string>? said = null)
     {
         for (int i = 0; i < 100 && !done(); i++)
         {
             player.Host.StepUntil(() => done() || DXMan.dxMan is { DisplayingLine: true, LineComplete: true }, 3000);
             if (done()) break;
+            said?.Add(DXMan.dxMan!.CurrentLineCode);
             player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
             player.Host.Step();
             player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));

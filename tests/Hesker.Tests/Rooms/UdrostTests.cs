@@ -263,7 +263,9 @@ public class UdrostTests
         Assert.Equal(byRaft, (bool)player.State.GetValue(RoomNames.SjoormEncounter, Sjoorm.AboveRaft));
         Assert.Equal(!byRaft, (bool)player.State.GetValue(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids));
         Assert.Same(men, HeskerMen.Manager);
-        Assert.Null(men.Transform.Parent);
+        // In the sjoorm's waters the men on the raft ride its own raft; any other parent is the udrost's, left behind.
+        Transform? parent = men.Transform.Parent;
+        Assert.True(parent is null || parent == player.World.FindObjectOfType<SjoormEncounter>()?.raft?.Transform, $"The men arrived under {parent}.");
         Assert.All(men.BrothersZuroz, m => Assert.Same(men.Transform, m.Parent));
     }
 

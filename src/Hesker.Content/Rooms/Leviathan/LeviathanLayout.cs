@@ -29,6 +29,9 @@ public static class LeviathanLayout
     public const float JawsScale = 40f;
     public const float PivotY = -1000f;
 
+    /// <summary>The share of the jaws' angles their pictures show.</summary>
+    public const float JawPictureGain = 0.55f;
+
     public static readonly Vector3 SkyPosition = new(0f, 0f, 400f);
     public static readonly Vector3 SunPosition = new(230f, 520f, 390f);
 
@@ -49,8 +52,7 @@ public static class LeviathanLayout
     public const float TreeFrontZ = -3f;
     public const float FakeMenZ = -1f;
     public static readonly Vector3 WaterFrontPosition = new(0f, -290f, 5f);
-    public static readonly Vector3 FoamPosition = new(0f, -285f, 4f);
-    public static readonly Vector3 CaveRimPosition = new(0f, 0f, 3f);
+    public static readonly Vector3 FoamPosition = new(0f, -318f, 4f);
     public static readonly Vector3 NarrativeJawsPosition = new(0f, 0f, -2f);
     public const float OverlayZ = -3f;
     public const float UnderwaterZ = -6f;

@@ -73,6 +73,7 @@ public static class LeviathanScene
             jawObject.Transform.LocalPosition = pivot with { Z = z };
             SceneObject drawn = Picture(world, "Picture", picture, Vector3.Zero, jawObject.Transform);
             drawn.Transform.LocalScale = new Vector3(1f / JawsScale, 1f / JawsScale, 1f);
+            drawn.AddComponent<JawPicture>().gain = JawPictureGain;
             return jawObject.AddComponent<Prop>();
         }
         SceneObject maw = Picture(world, "Maw", PictureNames.Leviathan.Maw, pivot with { Z = MawZ }, root.Transform);

@@ -8,9 +8,16 @@ namespace Hesker;
 /// <summary>The jaws worked through the window, the tree and the men kept in step with them, and the idle chomps.</summary>
 public partial class LeviathanEncounter
 {
+    public const string ReachState = "RaroduZuroz-Reach_Silhouette";
+    public const string PaddleRestState = "Rest-Paddle-Tree";
+
+    /// <summary>Seconds an ending waits for a man's animator to enter a state before it goes on without it.</summary>
+    public const float StatePatience = 2f;
+
     private MaskHalf? leftHalf, rightHalf;
     private bool touchSideLeft = true;
     private bool jawControlStarted;
+    private readonly Vector2[] bentPlaces = new Vector2[3];
 
     /// <summary>Starts the jaw control routine made at the start step (once).</summary>
     private void StartJawControl()
@@ -85,9 +92,9 @@ public partial class LeviathanEncounter
         {
             Vector2[] from = treeBendWaypoints[0].waypoints, to = treeBendWaypoints[^1].waypoints;
             float t = (k + 1f) / (last + 1f);
-            var points = new Vector2[Math.Min(from.Length, to.Length)];
-            for (int i = 0; i < points.Length; i++) points[i] = Vector2.Lerp(from[i], to[i], t);
-            PlaceMen(points);
+            int count = Math.Min(Math.Min(from.Length, to.Length), bentPlaces.Length);
+            for (int i = 0; i < count; i++) bentPlaces[i] = Vector2.Lerp(from[i], to[i], t);
+            PlaceMen(bentPlaces);
         }
         throwingTree.CancelMove();
         throwingTree.Y = MathUtil.Lerp(throwingTreeRaisedWaypoint.Y, throwingTreeBreakWaypoint.Y, f);
@@ -171,7 +178,7 @@ public partial class LeviathanEncounter
             raroduZuroz.SetAnimatorTrigger("Reach");
             yield return Wait.Seconds(0.8333f);
             throwingTreeSilhouette.SetPaddleVersion();
-            yield return StartRoutine(raroduZuroz.WaitForAnimationToFinish("RaroduZuroz-Reach_Silhouette"));
+            yield return StartRoutine(WaitForState(raroduZuroz, ReachState, StatePatience, toFinish: true));
             yield return StartRoutine(raroduZuroz.WalkTo(back, 1f));
             yield return Wait.Seconds(0.1f);
             raroduZuroz.sfxFootsteps = sfxTreePaddling;
@@ -184,7 +191,7 @@ public partial class LeviathanEncounter
             raroduZuroz.SetAnimatorBool("IsPaddling_Tree", true);
             yield return StartRoutine(Say("LVOP_0002", true));
             raroduZuroz.SetAnimatorBool("IsPaddling_Tree", false);
-            yield return StartRoutine(raroduZuroz.WaitForAnimatorState("Rest-Paddle-Tree"));
+            yield return StartRoutine(WaitForState(raroduZuroz, PaddleRestState, StatePatience, toFinish: false));
         }
         LeaveBy(RoomExits.JawsOpen);
     }
@@ -265,6 +272,24 @@ public partial class LeviathanEncounter
         yield return Wait.Seconds(2.2333f);
         yield return StartRoutine(Say("LVCL_0002", true));
         LeaveBy(RoomExits.JawsShut);
+    }
+
+    /// <summary>
+    /// Waits for a man's animator to reach a state (and, if asked, to play it out), but only as long as the state can
+    /// still begin: a man caught mid-turn or mid-step when his trigger came may never enter it, and the ending goes on.
+    /// </summary>
+    private IEnumerator WaitForState(Actor man, string state, float patience, bool toFinish)
+    {
+        for (float waited = 0f; !man.IsAnimatorState(state); waited += Time.DeltaTime)
+        {
+            if (waited >= patience)
+            {
+                World.Log.Info($"{man.Name} never reached '{state}'; the ending goes on.");
+                yield break;
+            }
+            yield return null;
+        }
+        if (toFinish) yield return StartRoutine(man.WaitForAnimatorStateToFinish(state));
     }
 
     private void PlayDeeper()
