@@ -584,9 +584,9 @@ def underwater(name, front):
 # ----- the night the raft paddles into -----
 
 def raft_night():
-    """The open sea at night behind the raft's last shot, in the interface camera's units: stars, the moon and its
-    path on the water, and far off on the horizon the udrost with its falls, small and pale."""
-    w, h = 2800, 1700
+    """The open sea at night behind the raft's last shot, in the interface camera's units (tall enough for a screen
+    of 4:3): stars, the moon and its path on the water, and far off on the horizon the udrost, small and pale."""
+    w, h = 2800, 2300
     box = centred(w, h)
     horizon = 40
     rng = random.Random(120)
@@ -627,7 +627,8 @@ def raft():
     box = centred(1000, 260)
     rng = random.Random(101)
     body = [f"<defs>{vgrad('log', [(0, WOOD_LIGHT, 1), (0.5, WOOD, 1), (1, WOOD_DARK, 1)])}"
-            f"{vgrad('w', [(0, '#2a3a5c', 0.0), (0.2, '#2a3a5c', 0.85), (1, '#141d33', 0.95)])}</defs>"]
+            f"{rgrad('wr', [(0, '#141d33', 0.9), (0.6, '#1c2a4a', 0.7), (1, '#1c2a4a', 0)])}"
+            f"{rgrad('lf', [(0, '#ffffff', 1), (0.8, '#ffffff', 1), (1, '#ffffff', 0)])}</defs>"]
     # the logs seen along their length: a long band, its ends round cut faces
     body.append(path("M-430 -27 L430 -27 Q458 -27 458 0 Q458 34 430 40 L-430 40 Q-458 34 -458 0 Q-458 -27 -430 -27 Z", "url(#log)"))
     grain = []
@@ -656,10 +657,11 @@ def raft():
     body.append('<path d="M-260 -34 L300 -40" fill="none" stroke="#6b4529" stroke-width="9" stroke-linecap="round"/>')
     body.append(path("M296 -52 Q360 -56 400 -44 Q360 -28 296 -30 Z", "#8a5d38"))
     body.append(path("M300 -50 Q350 -52 384 -44 Q350 -40 300 -42 Z", "#b07b4f", 0.7))
-    # the water the raft sits in
-    body.append(rect(-500, 24, 1000, 106, "url(#w)"))
-    body.append(path("M-500 26 Q-375 16 -250 26 Q-125 36 0 26 Q125 16 250 26 Q375 36 500 26 L500 32 Q375 42 250 32 Q125 22 0 32 Q-125 42 -250 32 Q-375 22 -500 32 Z",
-                     "#e9f0f2", 0.5))
+    # the water the raft sits in, darker under it and fading out all round
+    body.append(ellipse(0, 40, 500, 80, "url(#wr)"))
+    foam = path("M-500 26 Q-375 16 -250 26 Q-125 36 0 26 Q125 16 250 26 Q375 36 500 26 L500 32 Q375 42 250 32 Q125 22 0 32 Q-125 42 -250 32 Q-375 22 -500 32 Z",
+                     "#e9f0f2", 0.5)
+    body.append(f'<mask id="lap"><ellipse cx="0" cy="30" rx="490" ry="40" fill="url(#lf)"/></mask><g mask="url(#lap)">{foam}</g>')
     svgkit.write("raft/raft", box, body)
 
 

@@ -28,7 +28,7 @@ public static class MenAnimators
 
     private static readonly string[] Bools =
     [
-        "Walk", "Idle", "InWater", "IsSeal", "IsFacingAway", "HasBarrel", "IsSleeping", "HasPaddle_Boat", "HasPaddle_Raft",
+        "Walk", "Idle", "InWater", "SlowSwim", "IsSeal", "IsFacingAway", "HasBarrel", "IsSleeping", "HasPaddle_Boat", "HasPaddle_Raft",
         "HasPaddle_Tree", "HasTorch", "IsSilhouette", "IsPaddling_Boat", "IsPaddling_Raft", "IsPaddling_Tree",
     ];
 

@@ -50,12 +50,21 @@ public class RoomKitTests
         man.LocalPosition = initial + new Vector3(250f, 40f, 0f);
         Vector3 stood = man.LocalPosition;
 
-        player.Take(ending);
+        // Looked at as the next scene comes up, before the sjoorm's own scenes put the men on their vehicle or in the deep.
+        player.CurrentRoom.LeaveBy(ending);
+        Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.SjoormEncounterScene, 1200));
 
         Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
         Assert.Same(men, HeskerMen.Manager);
         Assert.Null(men.Transform.Parent);
-        Assert.Equal(asTheyStand ? stood : initial, man.LocalPosition);
+        if (asTheyStand)
+        {
+            Assert.Equal(stood, man.LocalPosition);
+            return;
+        }
+        // reset, and then placed by the meeting below at its own start points: no longer where he stood
+        Assert.True(player.Host.StepUntil(() => player.World.FindObjectOfType<SjoormEncounter>() is { Entered: true }, 600));
+        Assert.NotEqual(stood, man.LocalPosition);
     }
 
     public static TheoryData<string> Scenes => [.. RoomNames.Rooms.Select(static r => r.Scene), RoomNames.RoomTemplateScene];

@@ -179,7 +179,8 @@ internal sealed class StoryPlayer
 
     /// <summary>
     /// Plays the sjoorm's waters until the men stand on the forest beach with input on: lines tapped through, the
-    /// view dragged out to the jetty and the rowboat's rope tapped where the arrival asks for them.
+    /// view dragged out to the jetty and the rowboat's rope tapped where the arrival asks for them, the view dragged
+    /// right and held while the men paddle into the fog.
     /// </summary>
     public void ReachTheForestBeach()
     {
@@ -189,9 +190,10 @@ internal sealed class StoryPlayer
         for (int i = 0; i < 400 && !Ashore(); i++)
         {
             if (room.WaitingForJettyDrag && InputOn) DragRight(() => !room.WaitingForJettyDrag);
+            else if (room.WaitingForPaddle) DragRight(() => !room.WaitingForPaddle);
             else if (room.RopeReady && InputOn) TapObject(room.rope!);
             else if (LineWaitsInOtherRoom) TapCorner();
-            Host.StepUntil(() => Ashore() || LineWaitsInOtherRoom || (InputOn && (room.WaitingForJettyDrag || room.RopeReady)), 60);
+            Host.StepUntil(() => Ashore() || LineWaitsInOtherRoom || (InputOn && (room.WaitingForJettyDrag || room.RopeReady)) || room.WaitingForPaddle, 60);
         }
         Assert.True(Ashore(), "The men never came ashore on the forest beach.");
     }

@@ -137,6 +137,26 @@ public class UdrostTests
         Assert.Equal(0f, room.waterfall.CloseTime);
     }
 
+    /// <summary>While the closed sound fades to a new level the parted one holds; afterwards the cross-fade shares the new level.</summary>
+    [Fact]
+    public void A_sound_fade_holds_the_cross_fade_until_it_ends()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls();
+        Waterfall falls = room.waterfall;
+        room.StopAllRoutines();
+        falls.MoveBy(-573.75f, true);
+        player.Host.Step();
+        float parted = falls.sfxWaterfallParted.Volume, shared = falls.ReferenceVolume;
+        falls.StartRoutine(falls.FadeSoundTo(2f * shared, 1f));
+        player.Host.StepSeconds(0.5);
+        Assert.True(falls.FadingAudio);
+        Assert.Equal(parted, falls.sfxWaterfallParted.Volume, 0.0001f);
+        player.Host.StepSeconds(0.6);
+        Assert.False(falls.FadingAudio);
+        Assert.Equal(2f * shared, falls.ReferenceVolume, 0.0001f);
+        Assert.Equal(shared, falls.sfxWaterfallParted.Volume, 0.001f);
+    }
+
     // ----- the fossegrim -----
 
     /// <summary>The first opening reveals the fiddle and leaves the raft, tappable, with the falls shut again; the second sinks the udrost.</summary>
@@ -183,6 +203,42 @@ public class UdrostTests
         Assert.Equal("FRRP_0001 FRRP_0002 FRRP_0003 FRRP_0004", string.Join(' ', player.SaidLines));
     }
 
+    /// <summary>Unarmed, the fiddle's key frame does nothing; armed, it uncovers the fiddle, which counts as shown only once fully clear.</summary>
+    [Fact]
+    public void The_fiddle_shows_only_when_a_reveal_is_armed()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls();
+        Fossegrim fossegrim = room.fossegrim;
+        fossegrim.FiddleAppears();
+        player.Host.StepSeconds(1.5);
+        Assert.Equal(1f, fossegrim.fiddleMask.Alpha);
+        Assert.False(fossegrim.IsPlayingAudio);
+        fossegrim.RevealFiddle();
+        player.Host.StepSeconds(0.5);
+        Assert.False(fossegrim.FiddleVisible);
+        Assert.True(player.Host.StepUntil(() => fossegrim.FiddleVisible, 120));
+        Assert.False(fossegrim.willRevealFiddle);
+    }
+
+    /// <summary>The sinking mask grows a hundredth of scale for each unit sunk, then snaps to its final scale past y −767.</summary>
+    [Fact]
+    public void The_sea_closes_over_the_sinking_udrost()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls();
+        Udrost udrost = room.udrost;
+        udrost.Enable();
+        udrost.SinkingMode();
+        float start = udrost.Y;
+        udrost.StartRoutine(udrost.Sink(TheUdrost.SinkSeconds));
+        player.Host.StepSeconds(4);
+        Assert.True(udrost.Y > udrost.sinkingUdrostTopY, $"The udrost is already at {udrost.Y}.");
+        Assert.Equal(udrost.sinkingMaskStartScale.Y + (start - udrost.Y) / 100f, udrost.SinkingMask.LocalScale.Y, 0.05f);
+        Assert.True(player.Host.StepUntil(() => !udrost.Sinking, 60 * 4));
+        Assert.Equal(Udrost.SunkenY, udrost.Y, 0.5f);
+        Assert.Equal(udrost.sinkingMaskDestScale, udrost.SinkingMask.LocalScale);
+        Assert.Equal(1f, udrost.SilhouetteMask.Alpha, 0.001f);
+    }
+
     // ----- the endings -----
 
     /// <summary>
@@ -207,7 +263,9 @@ public class UdrostTests
         Assert.Equal(byRaft, (bool)player.State.GetValue(RoomNames.SjoormEncounter, Sjoorm.AboveRaft));
         Assert.Equal(!byRaft, (bool)player.State.GetValue(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids));
         Assert.Same(men, HeskerMen.Manager);
-        Assert.Null(men.Transform.Parent);
+        // In the sjoorm's waters the men on the raft ride its own raft; any other parent is the udrost's, left behind.
+        Transform? parent = men.Transform.Parent;
+        Assert.True(parent is null || parent == player.World.FindObjectOfType<SjoormEncounter>()?.raft?.Transform, $"The men arrived under {parent}.");
         Assert.All(men.BrothersZuroz, m => Assert.Same(men.Transform, m.Parent));
     }
 

@@ -35,6 +35,7 @@ public static class SjoormScene
         Forest(world, room);
         Doubles(world, room);
         Clips(world, room);
+        SjoormDeepScene.Build(world, room);
     }
 
     private static Prop Pic(World world, string name, string picture, Vector3 at, Transform? parent = null) =>

@@ -1,62 +1,742 @@
 using System.Collections;
 using System.Numerics;
+using Hesker.Creatures;
 using Skerry;
+using Arrival = Hesker.StoryKeys.SjoormEncounter;
 using Paths = Hesker.StoryKeys.Path;
 using Scenes = Hesker.StoryKeys.Scene;
 
 namespace Hesker;
 
-/// <summary>The meeting above the water: for now the arrival's own opening, the path recorded, and the landing on the beach.</summary>
+/// <summary>
+/// Above the water: the men paddle on whatever carried them until they have paddled facing right for long enough,
+/// the fog takes them, the view pulls out wide, the sjoorm rises, talks and laughs and sinks again, the view comes
+/// back in and the sun rises over the forest beach, where the men are landed.
+/// </summary>
 public partial class SjoormEncounter
 {
-    public static readonly Vector2 RaftBeachWaypoint = new(600f, 484.25f);
-    public static readonly Vector2 TreeBeachWaypoint = new(600f, 478.3f);
-    public static readonly Vector2 RowboatBeachWaypoint = new(600f, 522f);
+    public const float StaggerSeconds = 0.1333f;
+    public const float AmbienceVolume = 0.3f;
+    public static readonly Vector2 SjoormOffscreenWaypoint = new(3644f, -5400f);
+    public static readonly Vector2 SjoormAboveWaypoint = new(3644f, -152f);
+    public static readonly Vector2 WideCameraPoint = new(1822f, 768f);
+    public static readonly Vector2 StarsWidePoint = new(1772f, 2378f), StarsExtensionWidePoint = new(1772f, 5035f);
+    public static readonly Vector2[] BarrelMenPositions = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
+    public static readonly Vector2[] RaftMenPositions = [new(-26f, -6.4f), new(-347f, -6.4f), new(214f, -6.4f)];
+    public static readonly Vector2[] TreeMenPositions = [new(-140f, 240.0759f), new(-638.3333f, 240.0759f), new(421.6667f, 240.0759f)];
 
-    /// <summary>Until the meeting is played: the view the night lifts from, the beach ahead and the men out at sea below it.</summary>
-    public static readonly Vector2 StubShoreView = new(390f, 420f);
-    public const float StubShoreViewSize = 1150f;
+    /// <summary>The rules that picked this meeting's lines, read at the scene's start.</summary>
+    public bool firstSjoormEncounter, firstAboveEncounter, firstAboveSelkieEncounter, sjoormFinale, sjoormFinaleReplay;
 
-    /// <summary>The scene above the water, told apart by what carried the men.</summary>
+    /// <summary>Parts of the beach that the sunrise above brings in, where the scene has them.</summary>
+    public Prop? forestWater, forestBeachWhite, sandExtension, forestDepthGradient;
+
+    public bool enteringFog;
+    public float elapsedTime;
+    private Vector2 starsOriginalPosition, starsExtensionOriginalPosition, originalSunPosition;
+    private Color defaultWaterColor = Color.White;
+
+    /// <summary>The lines chosen for the meeting now playing, above or below.</summary>
+    public MeetingPlan? Meeting { get; private set; }
+
+    /// <summary>Where the scene above has got to, for the tests and tools that watch it.</summary>
+    public string AboveStage { get; private set; } = "";
+
+    /// <summary>The men wait at sea for the player to drag the view right and set them paddling.</summary>
+    public bool WaitingForPaddle => AboveStage == "paddling" && inputMan is { InputActive: true };
+
+    private Curve? EaseIn => heskerCurves?.EaseIn;
+    private Curve? EaseOut => heskerCurves?.EaseOut;
+    private Curve? EaseInOut => heskerCurves?.EaseInOut;
+
+    private Routine? Go(IEnumerator? work) => work is null ? null : StartRoutine(work);
+
+    private float Pause(float times = 1f) => (heskerMen?.PauseBetweenHeskerMen() ?? 0.35f) * times;
+
+    private static void Fade(Prop? prop, float alpha)
+    {
+        if (prop is not null) prop.Alpha = alpha;
+    }
+
     public IEnumerator Scene_SjoormAbove(SjoormVehicle vehicle)
     {
-        if (vehicle == SjoormVehicle.Rock) yield return StartRoutine(Scene_AboveRock());
-        else if (vehicle == SjoormVehicle.Rowboat) yield return StartRoutine(Scene_AboveRowboat());
-        else yield return Wait.Seconds(1f);
+        // ----- opening -----
+        AboveStage = "opening";
+        inputMan?.DisableInput();
+        MeetingHistory history = stateMan is null ? default : MeetingHistory.Of(stateMan);
+        bool fromSeals = stateMan?.PreviousRoom == RoomNames.TheSeals;
+        firstSjoormEncounter = history.FirstMeeting;
+        firstAboveEncounter = !history.SeenAbove;
+        firstAboveSelkieEncounter = fromSeals && !history.SeenAboveSelkies;
+        sjoormFinale = history.Finale;
+        sjoormFinaleReplay = history.SeenFinale;
+        MeetingPlan plan = Meeting = SjoormLines.Above(history, fromSeals);
 
-        Dictionary<string, object> paths = stateMan!.VisitedPaths;
-        bool finale = stateMan.AllPathsVisited && paths.GetValueOrDefault(Paths.SjoormFinale) is not true;
-        bool firstWithSelkies = stateMan.PreviousRoom == RoomNames.TheSeals && paths.GetValueOrDefault(Paths.SjoormAboveSelkies) is not true;
-        paths[Paths.SjoormAbove] = true;
-        stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
-        if (finale) paths[Paths.SjoormFinale] = true;
-        else if (firstWithSelkies) paths[Paths.SjoormAboveSelkies] = true;
-
-        (Prop? prop, Vector2 at) = vehicle switch
-        {
-            SjoormVehicle.Raft => (raft, RaftBeachWaypoint),
-            SjoormVehicle.Tree => (tree, TreeBeachWaypoint),
-            SjoormVehicle.Rowboat => (rowboat, RowboatBeachWaypoint),
-            _ => ((Prop?)null, Vector2.Zero),
-        };
-        // until the meeting is played: the night fades to the window's colour and the beach waits behind it
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(maskColor, 1f));
-        forestObjects?.SetActive(true);
+        belowWaterObjects?.SetActive(false);
+        aboveWaterObjects?.SetActive(true);
+        foreach (HeskerObject? part in new HeskerObject?[] { mountainsRock, waterOverlay, narrativeWater, sittingHastyZuroz, rock, rockMask, backDoorExteriorObjects, rowboat })
+            part?.Disable();
+        if (vehicle != SjoormVehicle.Rowboat) rope?.Disable();
         if (camera is not null)
         {
-            camera.ignoreBounds = true;
-            camera.Position2D = StubShoreView;
-            camera.OrthographicSize = StubShoreViewSize;
+            camera.SetColor(cameraAboveBGColor);
+            camera.SetBounds(Vector3.Zero, Vector3.Zero);
         }
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(1f));
-        if (vehicle == SjoormVehicle.Rowboat) boatPaddle?.Disable();
-        prop?.Enable();
-        if (prop is not null && heskerMen is not null && vehicle != SjoormVehicle.Rowboat)
+        if (heskerMask is not null)
         {
-            heskerMen.SetPositions(heskerRowboatPositions, false, false);
-            heskerMen.Transform.SetParent(prop.Transform, true);
+            heskerMask.peekPastBounds = true;
+            heskerMask.controllingHeskerMen = false;
         }
-        yield return StartRoutine(ForestRevealFromAbove(prop, at, vehicle == SjoormVehicle.Rock));
+        if (sjoorm is not null)
+        {
+            sjoorm.Position2D = SjoormOffscreenWaypoint;
+            sjoorm.LocalScale = new Vector3(cameraWideScaleFactor, cameraWideScaleFactor, 1f);
+            sjoorm.Disable();
+        }
+        glow?.Disable();
+
+        // ----- the vehicle -----
+        AboveStage = "vehicle";
+        switch (vehicle)
+        {
+            case SjoormVehicle.Barrels:
+            case SjoormVehicle.BarrelsFromMaelstrom:
+                yield return StartRoutine(ArriveOnBarrels(vehicle == SjoormVehicle.BarrelsFromMaelstrom));
+                break;
+            case SjoormVehicle.Raft:
+                yield return StartRoutine(ArriveOnRaft());
+                break;
+            case SjoormVehicle.Rock:
+                yield return StartRoutine(Scene_AboveRock());
+                break;
+            case SjoormVehicle.Rowboat:
+                yield return StartRoutine(Scene_AboveRowboat());
+                break;
+            case SjoormVehicle.Tree:
+                yield return StartRoutine(ArriveOnTree());
+                break;
+        }
+
+        // ----- paddling -----
+        AboveStage = "paddling";
+        bool onRock = vehicle == SjoormVehicle.Rock;
+        PaddleByLooking? paddle = paddling?.Paddle;
+        if (!onRock)
+        {
+            foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
+            {
+                if (fake is null) continue;
+                fake.Enable();
+                fake.DisableAnimator();
+                fake.Hide();
+            }
+            paddle?.StartHorizon();
+        }
+        if (paddle is not null)
+        {
+            StartRoutine(paddle.PlayerLook());
+            while (!paddle.HaveStartedPaddling) yield return null;
+        }
+        elapsedTime = 0f;
+        while (elapsedTime < PaddleByLooking.SecondsNeeded)
+        {
+            if (heskerMen is { FacingRight: true }) elapsedTime += DeltaTime;
+            if (elapsedTime >= PaddleByLooking.SecondsNeeded) break;
+            yield return null;
+        }
+        while (heskerMen is { FacingRight: false }) yield return null;
+
+        // ----- into the fog -----
+        AboveStage = "fog";
+        enteringFog = true;
+        if (paddling is not null) paddling.EnteringFog = true;
+        yield return StartRoutine(TurnIntoTheFog(vehicle));
+        if (paddling is not null) paddling.ieEndMountainMovement = StartRoutine(paddling.EndMountainMovement());
+        if (mxMan is not null && sfxFogAmbience is not null) Go(mxMan.FadeIn(sfxFogAmbience, 0.75f, 8f, true));
+        if (moon is not null) Go(moon.MoveTo(new Vector2(moon.X, 850f), 14f, EaseIn));
+        if (fogBG is not null) yield return StartRoutine(fogBG.FadeTo(0.75f, 3f));
+
+        const float rise = 5f;
+        if (fogBG_BottomFill is not null)
+            Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 5.12f, fogBG_BottomFill.LocalScale.Z), rise));
+        if (fogBG is not null) Go(fogBG.MoveTo(new Vector2(fogBG.X, 256f), rise));
+        Go(fogFG_01?.FadeTo(0.75f, rise));
+        Go(FadeOutClouds(rise, onRock));
+        Go(sjoormWater?.FadeIn(rise));
+        Go(depthGradient?.FadeOut(rise));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.TransitionMaskColor(maskFogColor, rise, false));
+
+        yield return Wait.Seconds(2f);
+        Go(fogFG_02_Top?.FadeIn(2f, EaseInOut));
+        Go(fogFG_02_Bottom?.FadeIn(2f, EaseInOut));
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.TransitionMaskColor(Color.White, 2f, EaseInOut, false));
+        yield return Wait.Seconds(2f);
+        Go(fogFG_02_Top?.FadeOut(2f, EaseInOut));
+        if (fogFG_02_Bottom is not null) yield return StartRoutine(fogFG_02_Bottom.FadeOut(2f, EaseInOut));
+        yield return Wait.Seconds(1f);
+        Go(fogFG_02_Top?.FadeIn(3f, EaseInOut));
+        if (fogFG_02_Bottom is not null) yield return StartRoutine(fogFG_02_Bottom.FadeIn(3f, EaseInOut));
+        yield return Wait.Seconds(1f);
+
+        moon?.Disable();
+        if (!onRock && mountains is { Enabled: true })
+        {
+            while (mountains.Enabled) yield return null;
+            StopPaddling(vehicle);
+        }
+        else
+        {
+            StopPaddling(vehicle);
+            mountainsRock?.Disable();
+            yield return Wait.Seconds(1f);
+        }
+
+        // ----- the pull-out -----
+        AboveStage = "pull-out";
+        inputMan?.DisableInput();
+        enteringFog = false;
+        if (paddling is not null) paddling.EnteringFog = false;
+        if (camera is not null)
+        {
+            camera.MoveSpeed *= 0.5f;
+            if (heskerMen is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
+            camera.ignoreBounds = true;
+        }
+        if (heskerMask is not null) yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, false));
+
+        const float pull = 6f;
+        if (mxMan is not null)
+        {
+            if (mxNight is not null) Go(mxMan.FadeOut(mxNight, 5f, true, true));
+            if (sfxFogAmbience is not null) Go(mxMan.FadeOut(sfxFogAmbience, 5f, true, true));
+        }
+        if (camera is not null) Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, pull, EaseInOut));
+        Go(fogMountains?.FadeOut(pull));
+        Go(fogFG_02_Top?.FadeOut(pull));
+        Go(fogFG_02_Bottom?.FadeOut(pull));
+        Go(waterBG?.FadeOut(pull));
+        Go(FadeWaterOut(water, pull));
+        Go(stars?.FadeTo(0.5f, pull, EaseInOut));
+        Go(starsExtension?.FadeTo(0.5f, pull, EaseInOut));
+        if (heskerMask is not null) Go(heskerMask.FadeOut(3f, EaseIn));
+        if (onRock && rockMask is not null)
+        {
+            rockMask.Enable();
+            rockMask.Alpha = 0f;
+            Go(rockMask.FadeIn(pull));
+        }
+        if (stars is not null)
+        {
+            starsOriginalPosition = stars.Position2D;
+            Go(stars.MoveTo(StarsWidePoint, pull, EaseInOut));
+            Go(stars.ScaleTo(new Vector3(4f, 4f, 1f), pull, EaseInOut));
+        }
+        if (starsExtension is not null)
+        {
+            starsExtensionOriginalPosition = starsExtension.Position2D;
+            Go(starsExtension.MoveTo(StarsExtensionWidePoint, pull, EaseInOut));
+            Go(starsExtension.ScaleTo(new Vector3(-4f, 4f, 1f), pull, EaseInOut));
+        }
+        Go(ScaleFog(false));
+        yield return Wait.Seconds(1f);
+        braveZuroz?.FaceDirection(Actor.Facing.Left);
+        yield return Wait.Seconds(Pause(2f));
+        hastyZuroz?.FaceDirection(Actor.Facing.Left);
+        yield return Wait.Seconds(Pause(4f));
+        hastyZuroz?.FaceDirection(Actor.Facing.Right);
+        yield return Wait.Seconds(Pause(2f));
+        braveZuroz?.FaceDirection(Actor.Facing.Right);
+        while (camera is { IsMoving: true }) yield return null;
+
+        // ----- the reveal -----
+        AboveStage = "reveal";
+        fogMountains?.Disable();
+        heskerMask?.Hide();
+        if (mxMan is not null && mxSjoormRevealAndThemeLoop is not null)
+        {
+            mxMan.Play(mxSjoormRevealAndThemeLoop, false);
+            ieWatchSjoormRevealMusic = StartRoutine(WatchSjoormRevealMusic());
+        }
+        if (sjoorm is not null)
+        {
+            sjoorm.Enable();
+            sjoorm.Alpha = 0f;
+            Go(sjoorm.FadeIn(3f));
+            yield return StartRoutine(sjoorm.WalkTo(SjoormAboveWaypoint, EaseOut));
+            sjoorm.BobOnNextCycle = true;
+        }
+        yield return Wait.Seconds(2f);
+
+        // ----- the lines -----
+        AboveStage = "lines";
+        yield return StartRoutine(SayMeeting(plan, 0));
+
+        // ----- the sinking -----
+        AboveStage = "sinking";
+        if (sjoorm is not null)
+        {
+            Go(sjoorm.WalkTo(SjoormOffscreenWaypoint, EaseIn));
+            yield return null;
+            while (sjoorm.IsMoving && sjoorm.RemainingTime > 3f) yield return null;
+            Go(sjoorm.FadeOut(3f));
+            yield return StartRoutine(sjoorm.WaitForMoveToFinish());
+        }
+        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        if (plan.AfterLine is { } after && dxMan is not null) yield return StartRoutine(dxMan.Say(after, true, true));
+        yield return Wait.Seconds(2f);
+
+        // ----- the zoom back -----
+        AboveStage = "zoom-back";
+        if (fogFG_02_Bottom is not null)
+        {
+            Go(fogFG_02_Top?.FadeTo(0.5f, 3f, EaseInOut));
+            yield return StartRoutine(fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut));
+        }
+        Vector2 target = onRock ? new Vector2(390f, 512f) : new Vector2(390f, 384f);
+        if (onRock)
+        {
+            Go(fogFG_02_Top?.FadeTo(0.75f, 3f, EaseInOut));
+            Go(fogFG_02_Bottom?.FadeTo(0.75f, 3f, EaseInOut));
+            sittingHastyZuroz?.Disable();
+            if (hastyZuroz is not null)
+            {
+                hastyZuroz.Show();
+                hastyZuroz.Position2D = hastyZurozStandWaypoint;
+            }
+        }
+        else
+        {
+            Go(fogFG_02_Top?.FadeTo(1f, pull, EaseInOut));
+            Go(fogFG_02_Bottom?.FadeTo(1f, pull, EaseInOut));
+            Go(fogBG_BottomFill?.FadeTo(0.375f, pull, EaseInOut));
+            Go(fogBG?.FadeTo(0.375f, pull, EaseInOut));
+            Go(fogFG_01?.FadeOut(pull, EaseInOut));
+        }
+        if (camera is not null) Go(camera.PanAndZoomTo(target, camera.NormalZoomSize, pull, EaseInOut));
+        starsOriginalPosition.Y += target.Y;
+        starsExtensionOriginalPosition.Y += target.Y;
+        if (stars is not null)
+        {
+            Go(stars.MoveTo(starsOriginalPosition, pull, EaseInOut));
+            Go(stars.ScaleTo(Vector3.One, pull, EaseInOut));
+        }
+        if (starsExtension is not null)
+        {
+            Go(starsExtension.MoveTo(starsExtensionOriginalPosition, pull, EaseInOut));
+            Go(starsExtension.ScaleTo(new Vector3(-1f, 1f, 1f), pull, EaseInOut));
+        }
+        Go(ScaleFog(true));
+        Go(FadeWaterOut(sjoormWater, pull));
+        Go(water?.FadeIn(pull));
+        Go(waterBG?.FadeIn(pull));
+        yield return null;
+        while (camera is { IsMoving: true } or { IsZooming: true }) yield return null;
+
+        // ----- sunrise, the forest made ready -----
+        AboveStage = "sunrise";
+        heskerMask?.SetColor(Color.White, false, false);
+        forestObjects?.SetActive(true);
+        beachPlantsGroup?.SetActive(false);
+        if (forestWater is not null)
+        {
+            defaultWaterColor = forestWater is SeaWater sea ? sea.WaterColor : forestWater.RendererColor;
+            forestWater.Alpha = 0f;
+        }
+        foreach (Prop? part in new[] { forestBeach, forestBeachWhite, sandExtension, forestClouds, forestFog_Top, forestFog_Bottom, forestDepthGradient, forestMountains })
+            Fade(part, 0f);
+        foreach (Prop? part in new[] { forestBeach, forestBeachWhite })
+        {
+            Fade(part, 1f);
+            part?.Disable();
+        }
+        puffinGroup?.SetActive(false);
+        forestMainFog?.SetActive(false);
+        if (sun is not null)
+        {
+            originalSunPosition = sun.Position2D;
+            sun.Position2D = new Vector2(sun.X, 328f);
+            sun.Alpha = 0f;
+        }
+
+        if (paddle is not null)
+        {
+            paddle.HaveStartedPaddling = true;
+            StartRoutine(paddle.TurnRight());
+        }
+        if (onRock) heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
+        else
+        {
+            Go(FadeWaterOut(water, pull));
+            Go(waterBG?.FadeOut(pull, EaseInOut));
+        }
+        FadeOutSjoormMusic(7f);
+        Go(stars?.FadeOut(pull, EaseInOut));
+        Go(starsExtension?.FadeOut(pull, EaseInOut));
+        if (camera is not null) yield return StartRoutine(camera.TransitionToColor(Color.White, pull, EaseInOut));
+
+        Go(fogBG?.FadeTo(1f, 1f, EaseInOut));
+        if (onRock)
+        {
+            Go(fogBG_BottomFill?.FadeTo(1f, 1f, EaseInOut));
+            if (fogBG is not null) Go(fogBG.MoveTo(fogBG.Position2D + new Vector2(0f, 200f), 1f, EaseInOut));
+            if (fogBG_BottomFill is not null) yield return StartRoutine(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D + new Vector2(0f, 200f), 1f, EaseInOut));
+        }
+        else if (fogBG_BottomFill is not null) yield return StartRoutine(fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut));
+
+        beachPlantsGroup?.SetActive(false);
+        Fade(sandExtension, 1f);
+        Fade(forestDepthGradient, 1f);
+        StartForestMusic();
+        if (sun is not null)
+        {
+            Go(sun.MoveTo(originalSunPosition, 12.25f, EaseInOut));
+            yield return StartRoutine(sun.FadeIn(2.25f, EaseIn));
+        }
+
+        Go(forestClouds?.FadeIn(4f, EaseInOut));
+        Go(forestFog_Top?.FadeIn(4f, EaseIn));
+        Go(forestFog_Bottom?.FadeIn(4f, EaseIn));
+        if (onRock)
+        {
+            yield return Wait.Seconds(1.5f);
+            heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
+            if (forestFog_Bottom is not null) yield return StartRoutine(forestFog_Bottom.WaitForFadeToFinish());
+        }
+        else
+        {
+            Go(fogFG_02_Top?.FadeTo(0.75f, 4f, EaseIn));
+            Go(fogFG_02_Bottom?.FadeTo(0.75f, 4f, EaseIn));
+            if (vehicle == SjoormVehicle.Rowboat && boatPaddle is not null)
+            {
+                boatPaddle.matchRaroduZuroz = false;
+                boatPaddle.Disable();
+            }
+            yield return Wait.Seconds(1.5f);
+            if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
+            {
+                braveZuroz?.SetAnimatorBool("Walk", false, true);
+                yield return Wait.Seconds(Pause());
+                raroduZuroz?.SetAnimatorBool("Walk", false, true);
+                yield return Wait.Seconds(Pause());
+                hastyZuroz?.SetAnimatorBool("Walk", false, true);
+            }
+            else if (paddling?.VehicleStroke() is { } stroke) raroduZuroz?.SetAnimatorBool(stroke, false, true);
+            if (fogFG_02_Bottom is not null) yield return StartRoutine(fogFG_02_Bottom.WaitForFadeToFinish());
+        }
+
+        Go(forestFog_Top?.FadeTo(0.5f, pull, EaseIn));
+        Go(forestFog_Bottom?.FadeTo(0.5f, pull, EaseIn));
+        Go(fogBG?.FadeTo(0.75f, pull, EaseIn));
+        if (fogBG_BottomFill is not null)
+        {
+            Go(fogBG_BottomFill.FadeTo(0.75f, pull, EaseIn));
+            Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 7.12f, 1f), pull, EaseIn));
+            Go(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D - new Vector2(0f, 200f), pull, EaseIn));
+        }
+        forestBeach?.Enable();
+        forestBeachWhite?.Enable();
+        beachPlantsGroup?.SetActive(true);
+        if (forestWater is not null)
+        {
+            if (forestWater is SeaWater sea)
+            {
+                sea.WaterColor = defaultWaterColor;
+                if (sea.Water is { } sprite) sprite.Alpha = 0f;
+            }
+            Go(forestWater.FadeIn(pull));
+        }
+        if (!onRock && fgWater is not null)
+        {
+            if (surfaceWater_Water is not null)
+                surfaceWater_Water.LocalScale = new Vector3(surfaceWater_Water.LocalScale.X, (surfaceWater_Water.Y - fgWater.RightBound.Y) / 100f, surfaceWater_Water.LocalScale.Z);
+            Go(fgWater.FadeTo(0.5f, pull));
+        }
+        Go(forestMountains?.FadeIn(pull, EaseInOut));
+        Go(forestBeachWhite?.FadeOut(pull, EaseInOut));
+        yield return Wait.Seconds(3f);
+
+        if (vehicle is SjoormVehicle.Raft or SjoormVehicle.Tree or SjoormVehicle.Rowboat && heskerMen is not null)
+        {
+            yield return Wait.Seconds(Pause());
+            heskerMen.LeftHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
+            yield return Wait.Seconds(Pause());
+            heskerMen.RightHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
+        }
+        heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
+        if (forestBeachWhite is not null) yield return StartRoutine(forestBeachWhite.WaitForFadeToFinish());
+
+        // ----- the landing -----
+        AboveStage = "landing";
+        switch (vehicle)
+        {
+            case SjoormVehicle.Raft:
+                yield return StartRoutine(ForestRevealFromAbove(raft, new Vector2(600f, 484.25f), false));
+                break;
+            case SjoormVehicle.Tree:
+                yield return StartRoutine(ForestRevealFromAbove(tree, new Vector2(600f, 478.3f), false));
+                break;
+            case SjoormVehicle.Rowboat:
+                boatPaddle?.Disable();
+                yield return StartRoutine(ForestRevealFromAbove(rowboat, new Vector2(600f, 522f), false));
+                break;
+            default:
+                yield return StartRoutine(ForestRevealFromAbove(null, Vector2.Zero, Flag(Arrival.AboveRock)));
+                break;
+        }
+
+        // ----- the end -----
+        if (onRock) aboveWaterObjects?.SetActive(false);
+        if (heskerMen is not null) heskerMen.SetFootsteps(beachFootsteps);
+        heskerMask?.ResetTouch();
         CompleteForestArrival();
+        if (stateMan is not null)
+        {
+            stateMan.VisitedPaths[Paths.SjoormAbove] = true;
+            stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
+            if (sjoormFinale) stateMan.VisitedPaths[Paths.SjoormFinale] = true;
+            else if (firstAboveSelkieEncounter) stateMan.VisitedPaths[Paths.SjoormAboveSelkies] = true;
+        }
+        AboveStage = "beach";
     }
+
+    // ----- the arrivals -----
+
+    private IEnumerator ArriveOnBarrels(bool fromMaelstrom)
+    {
+        PlaceMoonAndHorizon(256f, fromMaelstrom ? 2710.37f : -5554.5f, fromMaelstrom ? cloudsAboveBarrelsMaelstrom : cloudsAboveBarrels);
+        if (heskerMen is not null)
+        {
+            heskerMen.Show();
+            heskerMen.SetPositions(BarrelMenPositions, false, false);
+            hastyZuroz?.FaceDirection(Actor.Facing.Left);
+            heskerMen.SetAnimatorBool("HasBarrel", true, false);
+            Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
+            heskerMen.SetFootsteps(swimmingFootsteps);
+        }
+        UseDoubles(barrelDoubles);
+        if (fromMaelstrom)
+        {
+            if (heskerMen is not null) heskerMen.Y = -1000f;
+            heskerMask?.FillScreenWithColor(maskColor);
+            if (mxMan is not null && sfxAmbienceOpenSeaStandard is not null) Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, 2f, true));
+            if (heskerMask is not null) Go(heskerMask.FadeOutFullScreenColor(2f));
+            yield return Wait.Seconds(1f);
+            if (hastyZuroz is not null) Go(BobToSurface(hastyZuroz, BarrelMenPositions[2]));
+            yield return Wait.Seconds(Pause(1.5f));
+            if (raroduZuroz is not null) Go(BobToSurface(raroduZuroz, BarrelMenPositions[0]));
+            yield return Wait.Seconds(Pause(1.5f));
+            if (braveZuroz is not null) yield return StartRoutine(BobToSurface(braveZuroz, BarrelMenPositions[1]));
+        }
+        else
+        {
+            StartAmbience(2f);
+            heskerMask?.FillScreenWithColor(maskColor);
+            if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeOutFullScreenColor(2f));
+        }
+    }
+
+    private IEnumerator ArriveOnRaft()
+    {
+        PlaceMoonAndHorizon(306f, -94.5f, cloudsAboveRaft);
+        cloudsAboveTree?.Disable();
+        raft?.Enable();
+        if (heskerMen is not null && raft is not null)
+        {
+            heskerMen.SetParent(raft, false);
+            heskerMen.SetPositions(RaftMenPositions, false, false);
+            raroduZuroz?.SetFootsteps(sfxRaftPaddling);
+            foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+                if (man is not null) man.Z = 40f;
+            heskerMen.SetColor(menRaftSilhouetteColor);
+            if (braveZuroz is not null)
+            {
+                if (stateMan?.PreviousRoom == RoomNames.TheUdrost)
+                    braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);
+                else braveZuroz.FaceDirection(Actor.Facing.Left);
+            }
+            if (raroduZuroz is not null && !raroduZuroz.GetAnimatorBool("HasPaddle_Raft")) raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
+        }
+        Fade(water, 0f);
+        Fade(waterBG, 0f);
+        Fade(depthGradient, 0f);
+        if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
+        StartAmbience(defaultFadeTime);
+        Go(depthGradient?.FadeIn(defaultFadeTime));
+        Go(water?.FadeIn(defaultFadeTime));
+        Go(waterBG?.FadeIn(defaultFadeTime));
+        Go(heskerMen?.TransitionToColor(maskColor, defaultFadeTime));
+        Go(raftNarrative?.FadeOut(defaultFadeTime));
+        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        raftNarrative?.Disable();
+    }
+
+    private IEnumerator ArriveOnTree()
+    {
+        PlaceMoonAndHorizon(256f, -1820.5f, cloudsAboveTree);
+        cloudsAboveRaft?.Disable();
+        tree?.Enable();
+        if (treeSilhouette is ThrowingTree paddleTree) paddleTree.SetPaddleVersion();
+        if (heskerMen is not null && tree is not null)
+        {
+            heskerMen.SetParent(tree, false);
+            heskerMen.SetPositions(TreeMenPositions, false, true);
+            raroduZuroz?.SetFootsteps(sfxRaftPaddling);
+            raroduZuroz?.SetAnimatorBool("HasPaddle_Tree", true, true);
+            braveZuroz?.FaceDirection(Actor.Facing.Left, false);
+            heskerMen.SetColor(menRaftSilhouetteColor);
+        }
+        UseDoubles(treeDoubles);
+        (water as SeaWater)?.SetToDXState();
+        Fade(waterBG, 0f);
+        Fade(depthGradient, 0f);
+        if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
+        StartAmbience(2f);
+        Go(depthGradient?.FadeIn(2f));
+        Go(waterBG?.FadeIn(2f));
+        Go((water as SeaWater)?.TransitionToNormalState(2f));
+        Go(heskerMen?.TransitionToColor(maskColor, 2f));
+        Go(treeSilhouette?.TransitionToColor(maskColor, 2f));
+        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(2f));
+    }
+
+    private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop? arrivalClouds)
+    {
+        if (moon is not null) moon.Position2D = new Vector2(205.5f, moonY);
+        if (mountains is not null) mountains.X = mountainsX;
+        if (arrivalClouds is null) return;
+        arrivalClouds.Enable();
+        clouds = arrivalClouds;
+    }
+
+    private void StartAmbience(float fadeTime)
+    {
+        if (mxMan is null || sfxAmbienceOpenSeaStandard is null || mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard)) return;
+        Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, fadeTime, true));
+    }
+
+    /// <summary>The men turn to face the fog one by one: by the barrels' order, the rock's three, or the two who paddle not.</summary>
+    private IEnumerator TurnIntoTheFog(SjoormVehicle vehicle)
+    {
+        if (heskerMen is null) yield break;
+        Actor[] order = vehicle switch
+        {
+            SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom => [heskerMen.HastyZuroz, heskerMen.RaroduZuroz, heskerMen.BraveZuroz],
+            SjoormVehicle.Rock => [heskerMen.LeftHeskerMan, heskerMen.CenterHeskerMan, heskerMen.RightHeskerMan],
+            _ => [heskerMen.LeftHeskerMan, heskerMen.RightHeskerMan],
+        };
+        for (int i = 0; i < order.Length; i++)
+        {
+            if (i > 0) yield return Wait.Seconds(Pause());
+            order[i].FaceDirection(Actor.Facing.Right);
+        }
+    }
+
+    private void StopPaddling(SjoormVehicle vehicle)
+    {
+        if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
+        {
+            if (heskerMen is not null) Go(heskerMen.SetAnimatorBoolStaggered("Walk", false, StaggerSeconds, false));
+        }
+        else if (paddling?.VehicleStroke() is { } stroke) raroduZuroz?.SetAnimatorBool(stroke, false, false);
+    }
+
+    /// <summary>The creature's music fades: its theme when the reveal has handed over, else the reveal itself with its watcher stopped first.</summary>
+    private void FadeOutSjoormMusic(float seconds)
+    {
+        if (mxMan is null) return;
+        if (ieWatchSjoormRevealMusic is null || sjoormRevealMusicHasFinished)
+        {
+            if (mxSjoormRevealAndThemeLoop is not null) mxMan.EmptyChannel(mxSjoormRevealAndThemeLoop);
+            if (mxSjoormThemeLoop is not null) Go(mxMan.FadeOut(mxSjoormThemeLoop, seconds, true, true));
+        }
+        else
+        {
+            ieWatchSjoormRevealMusic.Stop();
+            ieWatchSjoormRevealMusic = null;
+            if (mxSjoormRevealAndThemeLoop is not null) Go(mxMan.FadeOut(mxSjoormRevealAndThemeLoop, seconds, true, true));
+        }
+    }
+
+    /// <summary>Says the plan's lines from <paramref name="from"/> up to its closing line, which is begun and followed to its first pause.</summary>
+    private IEnumerator SayMeeting(MeetingPlan plan, int from)
+    {
+        if (dxMan is null) yield break;
+        for (int i = from; i < plan.Closing; i++)
+        {
+            if (i == plan.LaughBefore) Laugh();
+            yield return StartRoutine(dxMan.Say(plan.Codes[i], false, true));
+        }
+        if (plan.Closing == plan.LaughBefore) Laugh();
+        StartRoutine(dxMan.Say(plan.Codes[plan.Closing], plan.ClosingLast, true));
+        yield return null;
+        yield return StartRoutine(dxMan.WaitForPause());
+    }
+
+    /// <summary>The creature laughs: above the water with its laughing clip (whose event sounds the laugh), below with the sound alone.</summary>
+    private void Laugh()
+    {
+        if (sjoorm is null) return;
+        if (aboveWaterObjects is { ActiveSelf: true } && HasClip(sjoorm, Sjoorm.LaughClip)) StartRoutine(LaughAndFloat());
+        else if (sjoorm.sfxLaugh is { } laugh) sjoorm.PlayAudioClip(laugh, false);
+    }
+
+    private static bool HasClip(Prop prop, string clip) => prop.GetComponent<ClipPlayer>()?.GetState(clip) is not null;
+
+    private IEnumerator LaughAndFloat()
+    {
+        yield return StartRoutine(sjoorm!.CoPlayAnimation(Sjoorm.LaughClip));
+        if (HasClip(sjoorm, Sjoorm.FloatClip)) sjoorm.PlayAnimation(Sjoorm.FloatClip);
+    }
+
+    /// <summary>One man rises out of the sea beside his barrel, overshoots a little and settles.</summary>
+    public IEnumerator BobToSurface(Actor actor, Vector2 destination)
+    {
+        float r1 = World.Random.Range(10f, 15f), r2 = World.Random.Range(10f, 15f);
+        yield return StartRoutine(actor.MoveTo(new Vector2(destination.X, destination.Y + r1), 3f, EaseIn));
+        yield return StartRoutine(actor.MoveTo(new Vector2(destination.X, destination.Y - r2), 0.25f, EaseOut));
+        yield return StartRoutine(actor.MoveTo(destination, 0.25f, EaseIn));
+    }
+
+    /// <summary>The night's clouds fade out: the rock's one picture, or every cloud layer still shown.</summary>
+    public IEnumerator FadeOutClouds(float fogFadeTime, bool onRock)
+    {
+        if (onRock) Go(cloudsAboveRock?.FadeOut(fogFadeTime));
+        else
+            foreach (Prop layer in cloudsLayers)
+                if (layer.Enabled) Go(layer.FadeOut(fogFadeTime));
+        yield return null;
+    }
+
+    /// <summary>Keeps the fog's layers to the camera's zoom while it moves: the near fog grows with it, the wall rides its rising foot.</summary>
+    public IEnumerator ScaleFog(bool zoomIn)
+    {
+        if (camera is null) yield break;
+        float from = zoomIn ? 0f : 5.12f, to = zoomIn ? 5.12f : 0f;
+        while (true)
+        {
+            float s = camera.ZoomScaleFactor;
+            foreach (Prop? layer in new[] { fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
+                if (layer is not null) layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
+            bool moving = camera.IsMoving || camera.IsZooming;
+            float fill = moving
+                ? from + (to - from) * Math.Clamp(camera.MoveTime > 0f ? (camera.MoveTime - camera.RemainingTime) / camera.MoveTime : 1f, 0f, 1f)
+                : to;
+            if (fogBG_BottomFill is not null)
+                fogBG_BottomFill.LocalScale = new Vector3(fogBG_BottomFill.LocalScale.X, fill, fogBG_BottomFill.LocalScale.Z);
+            if (fogBG is not null)
+            {
+                fogBG.LocalScale = new Vector3(fogBG.LocalScale.X, s, fogBG.LocalScale.Z);
+                if (fogBG_BottomFill is not null) fogBG.Y = fogBG_BottomFill.Y + FillHeight(fill);
+            }
+            if (!moving) yield break;
+            yield return null;
+        }
+    }
+
+    /// <summary>A sea fades out with its water sprite; a plain picture simply fades.</summary>
+    private static IEnumerator? FadeWaterOut(Prop? water, float seconds) =>
+        water is SeaWater sea ? sea.FadeOut(seconds, true) : water?.FadeOut(seconds);
+
+    /// <summary>The fog's foot is 100 units tall at a y scale of 1.</summary>
+    private static float FillHeight(float yScale) => 100f * yScale;
 }

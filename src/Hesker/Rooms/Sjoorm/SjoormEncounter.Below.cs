@@ -1,22 +1,328 @@
 using System.Collections;
+using System.Numerics;
 using Skerry;
 using Paths = Hesker.StoryKeys.Path;
 using Scenes = Hesker.StoryKeys.Scene;
 
 namespace Hesker;
 
-/// <summary>The meeting below the water: for now the path recorded and the men brought up on the beach.</summary>
+/// <summary>
+/// Below the water: the men sink through the deep past cod, a narwhal and a school of fish that answer taps, meet
+/// the sjoorm rising out of its glow far down, talk with it and follow it as it sinks away; then the ocean floor.
+/// </summary>
 public partial class SjoormEncounter
 {
-    /// <summary>The scene below the water, told apart by where the men came from.</summary>
+    /// <summary>The creature's floating in the deep, its body running on down into the dark.</summary>
+    public const string SjoormBelowClip = "Sjoorm-Below";
+
+    public const float MenBelowScale = 0.4f, MenMeetingScale = 0.15f;
+    public const float MeetingSpeedFactor = 0.4f;
+    public const float CreatureZ = 10f;
+    public const float CodAwayX = 1550f;
+    public const float FishSchoolAwaySeconds = 16f;
+    public const float SurfaceCameraDepth = -245.5f;
+    public const float WispsCameraY = -768f;
+    public const float SealsDrop = 768f;
+    public const float DeepCameraY = -6265f;
+    public const float MidDepthY = -1536f;
+    public static readonly Vector2 SjoormBelowWaypoint = new(455.5f, -230f);
+    public static readonly Vector2 SjoormBelowOffscreen = new(455.5f, -2825f);
+    public static readonly float[] DescentY = [-7907f, -7667f, -7526f];
+    public static readonly float[] WispsStopY = [-230.5f, 10.5f, 150.5f];
+    public static readonly Vector2[] MeetingStart = [new(-454.38f, 1047.5f), new(-608.5f, 1177.5f), new(-300.26f, 1247.5f)];
+    public static readonly Vector2[] MeetingPoints = [new(-454.38f, -180.5f), new(-608.5f, -50.5f), new(-300.26f, 19.5f)];
+    public static readonly Vector2[] MeetingEnd = [new(-454.38f, -564.5f), new(-608.5f, -434.5f), new(-300.26f, -364.5f)];
+    public static readonly Vector2[] DefaultEnterWaypoints = [new(-64.21f, 1200f), new(-329.5f, 1440f), new(328.58f, 1581f)];
+
+    public Prop? glow;
+    public SceneObject? creatureObjects;
+    public Prop? belowWaterOverlay;
+    public HeskerObject? surfaceLinesGroup;
+    public Prop[] surfaceLinesLayers = [];
+    public Cod? codLeft, codRight;
+    public Cod[] darkCod = [];
+    public Actor? narwhal;
+    public Prop? fishSchool;
+    public Color cameraBGLightColor = Color.White, cameraBGMidColor = Color.White, cameraBGDarkColor = Color.Black;
+    public Vector2[] heskerEnterWaypoints = [.. DefaultEnterWaypoints];
+
+    /// <summary>The rule that the meeting below is the men's first below the water.</summary>
+    public bool firstBelowEncounter;
+
+    /// <summary>Where the scene below has got to, for the tests and tools that watch it.</summary>
+    public string BelowStage { get; private set; } = "";
+
+    private Actor?[] Men3 => [raroduZuroz, braveZuroz, hastyZuroz];
+
     public IEnumerator Scene_SjoormBelow(SjoormOrigin origin)
     {
-        yield return Wait.Seconds(1f);
-        Dictionary<string, object> paths = stateMan!.VisitedPaths;
-        bool finale = stateMan.AllPathsVisited && paths.GetValueOrDefault(Paths.SjoormFinale) is not true;
-        paths[Paths.SjoormBelow] = true;
-        stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
-        if (finale) paths[Paths.SjoormFinale] = true;
-        yield return StartRoutine(Scene_OceanFloor());
+        BelowStage = "sinking";
+        inputMan?.DisableInput();
+        MeetingHistory history = stateMan is null ? default : MeetingHistory.Of(stateMan);
+        firstSjoormEncounter = history.FirstMeeting;
+        firstBelowEncounter = !history.SeenBelow;
+        sjoormFinale = history.Finale;
+        sjoormFinaleReplay = history.SeenFinale;
+        MeetingPlan plan = Meeting = SjoormLines.Below(history);
+
+        if (mxMan is not null && sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
+            mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
+        aboveWaterObjects?.SetActive(false);
+        belowWaterObjects?.SetActive(true);
+        oceanFloorObjects?.SetActive(false);
+        if (camera is not null)
+        {
+            camera.MoveSpeed *= 0.5f;
+            camera.SetColor(cameraBGLightColor);
+            camera.ignoreBounds = true;
+        }
+        if (heskerMen is not null && camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
+        if (heskerMask is not null)
+        {
+            heskerMask.canDrag = false;
+            heskerMask.Hide();
+        }
+        if (sjoorm is not null)
+        {
+            if (belowWaterObjects is not null) sjoorm.SetParent(belowWaterObjects.Transform, true);
+            sjoorm.Position2D = SjoormBelowOffscreen;
+            sjoorm.Z = CreatureZ;
+            sjoorm.Disable();
+        }
+        WireCreatures();
+        Vector2[] descent = [.. Enumerable.Range(0, 3).Select(i => new Vector2(heskerEnterWaypoints[i].X, DescentY[i]))];
+        if (heskerMen is not null)
+        {
+            heskerMen.SetAnimatorBool("InWater", true, false);
+            heskerMen.SetAnimatorBool("SlowSwim", true, false);
+            heskerMen.Mute();
+            heskerMen.SetFootsteps(swimmingFootsteps);
+            Go(heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerSeconds, true));
+            heskerMen.LocalUniformScale2D = MenBelowScale;
+            heskerMen.Show();
+        }
+        float cameraStartsDown = SurfaceCameraDepth;
+        if (bubbles is not null)
+        {
+            bubbles.Enable();
+            if (bubbles is Bubbles rising) rising.StartRising();
+        }
+
+        bool wisps = origin == SjoormOrigin.WispsUdrostLeviathanMermaids;
+        switch (origin)
+        {
+            case SjoormOrigin.WispsUdrostLeviathanMermaids:
+                if (camera is not null) camera.Y = WispsCameraY;
+                float view = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+                float hastyHeight = hastyZuroz?.Height ?? 0f;
+                heskerEnterWaypoints[2].Y = -view - hastyHeight + WispsCameraY;
+                heskerEnterWaypoints[1].Y = heskerEnterWaypoints[2].Y - 141f;
+                heskerEnterWaypoints[0].Y = heskerEnterWaypoints[1].Y - 240f;
+                heskerMen?.SetPositions(heskerEnterWaypoints, false, false);
+                heskerMen?.SetAnimatorSpeedMultiplier(3f);
+                braveZuroz?.FaceDirection(Actor.Facing.Right);
+                raroduZuroz?.FaceDirection(Actor.Facing.Right);
+                hastyZuroz?.FaceDirection(Actor.Facing.Left);
+                foreach (Prop line in surfaceLinesLayers) Go(ShimmerLine(line));
+                for (int i = 0; i < 3; i++)
+                {
+                    if (Men3[i] is not { } man) continue;
+                    Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i] + WispsCameraY);
+                    Go(man.MoveTo(stop, Vector2.Distance(man.Position2D, stop) / man.MoveSpeed, EaseOut));
+                }
+                BelowStage = "rising";
+                while (raroduZuroz is not null && raroduZuroz.Y < WispsStopY[0] + WispsCameraY) yield return null;
+                if (camera is not null) Go(camera.PanTo(Vector2.Zero));
+                yield return null;
+                while (camera is { IsMoving: true, RemainingTime: > 3f }) yield return null;
+                float ramp = camera?.RemainingTime ?? 0f;
+                foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat("SpeedMultiplier", 1f, ramp, EaseOut));
+                while (heskerMen is { IsMoving: true }) yield return null;
+                break;
+            case SjoormOrigin.Maelstrom:
+                heskerMen?.SetPositions(heskerEnterWaypoints, false, false);
+                hastyZuroz?.FaceDirection(Actor.Facing.Left);
+                surfaceLinesGroup?.Disable();
+                break;
+            case SjoormOrigin.Seals:
+                surfaceLinesGroup?.Disable();
+                cameraStartsDown -= SealsDrop;
+                if (camera is not null)
+                {
+                    camera.Y = -SealsDrop;
+                    camera.SetColor(cameraBGMidColor);
+                }
+                for (int i = 0; i < 3; i++) heskerEnterWaypoints[i].Y -= SealsDrop;
+                heskerMen?.SetPositions(heskerEnterWaypoints, false, false);
+                heskerMen?.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+                yield return Wait.Seconds(1f);
+                CreaturesLeave();
+                break;
+        }
+
+        BelowStage = "sinking";
+        if (heskerMask is not null) heskerMask.allowTouchOutsideOfMask = true;
+        EnableInput();
+        heskerMen?.SetAnimatorSpeedMultiplier(1f);
+        for (int i = 0; i < 3; i++)
+        {
+            if (Men3[i] is not { } man) continue;
+            Go(man.MoveTo(descent[i], Vector2.Distance(man.Position2D, descent[i]) / man.MoveSpeed));
+        }
+        if (!wisps) while (raroduZuroz is not null && raroduZuroz.Y > cameraStartsDown) yield return null;
+        yield return Wait.Seconds(1.5f);
+
+        if (camera is not null)
+        {
+            Go(camera.PanTo(new Vector2(0f, DeepCameraY)));
+            Go(camera.TransitionToColor(cameraBGMidColor, 1536f / camera.MoveSpeed, EaseInOut));
+        }
+        if (origin != SjoormOrigin.Seals) CreaturesLeave();
+        while (camera is not null && camera.Y > MidDepthY) yield return null;
+        if (camera is not null) Go(camera.TransitionToColor(cameraBGDarkColor, 1536f / camera.MoveSpeed, EaseInOut));
+        if (narwhal is not null) Go(narwhal.WalkTo(new Vector2(2000f, narwhal.Y)));
+
+        while (raroduZuroz is { RemainingTime: > 5f }) yield return null;
+        if (mxMan is not null && mxUnderwater is not null) Go(mxMan.FadeOut(mxUnderwater, 4f, true, true));
+        yield return Wait.Seconds(0.75f);
+        if (mxMan is not null && mxSjoormRevealAndThemeLoop is not null)
+        {
+            mxMan.Play(mxSjoormRevealAndThemeLoop, false);
+            ieWatchSjoormRevealMusic = StartRoutine(WatchSjoormRevealMusic());
+        }
+        if (heskerMen is not null) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+
+        inputMan?.DisableInput();
+        yield return Wait.Seconds(4f);
+        if (dxMan is not null) yield return StartRoutine(dxMan.Say(plan.Codes[0], false, true));
+
+        // ----- the meeting -----
+        BelowStage = "meeting";
+        if (heskerMen is not null)
+        {
+            foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
+            heskerMen.LocalUniformScale2D = MenMeetingScale;
+            heskerMen.SetPositions(MeetingStart, false, false);
+        }
+        hastyZuroz?.FaceDirection(Actor.Facing.Right);
+        creatureObjects?.SetActive(false);
+        if (camera is not null) camera.Position2D = Vector2.Zero;
+        for (int i = 0; i < 3; i++)
+            if (Men3[i] is { } man)
+                Go(man.MoveTo(MeetingPoints[i], Vector2.Distance(man.Position2D, MeetingPoints[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseInOut));
+        if (sjoorm is not null)
+        {
+            sjoorm.Enable();
+            if (HasClip(sjoorm, SjoormBelowClip)) sjoorm.PlayAnimation(SjoormBelowClip);
+            glow?.Enable();
+            Go(sjoorm.WalkTo(SjoormBelowWaypoint, EaseInOut));
+            yield return null;
+            float rise = sjoorm.MoveTime;
+            Routine? last = null;
+            foreach (Actor? man in Men3) if (man is not null) last = Go(man.FadeIn(rise, EaseInOut));
+            if (last is not null) yield return last;
+        }
+        while (heskerMen is { IsMoving: true }) yield return null;
+        if (dxMan is not null) yield return StartRoutine(dxMan.Say(plan.Codes[1], false, true));
+        if (heskerMen is not null) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        if (dxMan is not null) yield return StartRoutine(dxMan.Say(plan.Codes[2], false, true));
+        yield return StartRoutine(SayMeeting(plan, 3));
+
+        // ----- the creature leaves -----
+        BelowStage = "leaving";
+        if (sjoorm is not null)
+        {
+            Go(sjoorm.WalkTo(SjoormBelowOffscreen, EaseIn));
+            yield return null;
+            float away = sjoorm.MoveTime;
+            foreach (Actor? man in Men3) if (man is not null) Go(man.FadeOut(away, EaseInOut));
+            yield return Wait.Seconds(away / 2f);
+            for (int i = 0; i < 3; i++)
+                if (Men3[i] is { } man)
+                    Go(man.MoveTo(MeetingEnd[i], Vector2.Distance(man.Position2D, MeetingEnd[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseIn));
+            yield return StartRoutine(sjoorm.WaitForMoveToFinish());
+            sjoorm.Disable();
+        }
+        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        if (plan.AfterLine is { } after && dxMan is not null) yield return StartRoutine(dxMan.Say(after, true, true));
+
+        if (stateMan is not null)
+        {
+            stateMan.VisitedPaths[Paths.SjoormBelow] = true;
+            stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
+            if (plan.Set == "SJFB") stateMan.VisitedPaths[Paths.SjoormFinale] = true;
+        }
+        BelowStage = "floor";
+        StartRoutine(Scene_OceanFloor());
+    }
+
+    // ----- the creatures of the deep -----
+
+    private void WireCreatures()
+    {
+        Tap(codLeft, () => OnTouch_Cod(codLeft, CodAwayX));
+        Tap(codRight, () => OnTouch_Cod(codRight, -CodAwayX));
+        for (int i = 0; i < darkCod.Length; i++)
+        {
+            Cod cod = darkCod[i];
+            float x = i == 2 ? -CodAwayX : CodAwayX;
+            Tap(cod, () => OnTouch_Cod(cod, x));
+        }
+        Tap(narwhal, OnTouch_Narwhal);
+        Tap(fishSchool, OnTouch_FishSchool);
+    }
+
+    /// <summary>The cod, the dark cod and the fish school swim off to the sides as the men sink past them.</summary>
+    private void CreaturesLeave()
+    {
+        if (codLeft is not null) Go(codLeft.SwimTo(new Vector2(CodAwayX, codLeft.Y), true));
+        if (codRight is not null) Go(codRight.SwimTo(new Vector2(-CodAwayX, codRight.Y), true));
+        for (int i = 0; i < darkCod.Length; i++)
+            Go(darkCod[i].SwimTo(new Vector2(i == 2 ? -CodAwayX : CodAwayX, darkCod[i].Y), true));
+        if (fishSchool is not null) Go(fishSchool.MoveTo(new Vector2(-CodAwayX, fishSchool.Y), FishSchoolAwaySeconds));
+    }
+
+    public void OnTouch_Cod(Cod? cod, float awayX)
+    {
+        if (cod is null || cod.IsScurrying) return;
+        StartRoutine(ScurryCod(cod, new Vector2(awayX, cod.Y)));
+    }
+
+    /// <summary>A tapped cod darts three fast strokes, then swims on with a wind-up.</summary>
+    public IEnumerator ScurryCod(Cod cod, Vector2 destPosition)
+    {
+        cod.CancelMove();
+        yield return StartRoutine(cod.CoScurry());
+        StartRoutine(cod.SwimTo(destPosition, true));
+    }
+
+    /// <summary>The narwhal's first tap doubles its speed and its swim, with its call; later taps do nothing.</summary>
+    public void OnTouch_Narwhal()
+    {
+        if (narwhal is null || narwhal.ActorAnimator is not { } animator || !MathUtil.Approximately(animator.Speed, 1f)) return;
+        animator.Speed = 2f;
+        narwhal.MoveSpeed *= 2f;
+        if (narwhal.AudioSource is not null) narwhal.PlayAudio();
+    }
+
+    /// <summary>The school swirls once when tapped, unless it is swirling already.</summary>
+    public void OnTouch_FishSchool()
+    {
+        if (fishSchool is null || fishSchool.IsAnimating) return;
+        fishSchool.PlayAnimation(false);
+    }
+
+    /// <summary>One line of the surface's light shimmering between half and full brightness until its group is switched off.</summary>
+    public IEnumerator ShimmerLine(Prop line)
+    {
+        int r = World.Random.Range(0, 2);
+        float first = r == 0 ? 0.5f : 1f, second = r == 0 ? 1f : 0.5f;
+        if (r == 1) line.Alpha = 0.5f;
+        while (true)
+        {
+            if (surfaceLinesGroup is { Enabled: false }) yield break;
+            yield return StartRoutine(line.FadeTo(first, World.Random.Range(0.35f, 0.65f)));
+            yield return StartRoutine(line.FadeTo(second, World.Random.Range(0.35f, 0.65f)));
+        }
     }
 }

@@ -1,18 +1,222 @@
 using System.Collections;
+using System.Numerics;
 using Skerry;
-using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
 
 namespace Hesker;
 
-/// <summary>The walk along the ocean floor: for now the men come straight up on the forest beach.</summary>
+/// <summary>
+/// The ocean floor: the men sink onto it, walk it as silhouettes and climb the long slope toward the light, come
+/// out of the sea in a white flash and walk up the forest beach.
+/// </summary>
 public partial class SjoormEncounter
 {
+    public static readonly Vector2 FloorCameraStart = new(-2731f, 512f);
+    public static readonly Vector2 FloorCameraDown = new(-2731f, -512f);
+    public static readonly Vector2 FloorCameraSurface = new(2731f, 512f);
+    public static readonly Vector2[] FloorLandingPoints = [new(-2935.5f, -967.5f), new(-3081.5f, -967.5f), new(-2679.5f, -967.5f)];
+    public static readonly Vector2[] LeavingSeaPoints = [new(-1600f, 100f), new(-1753.6f, 100f), new(-1446.4f, 100f)];
+    public const float FloorPanStartY = 266.5f;
+
+    public SceneObject? oceanFloorObjects;
+
+    /// <summary>The deep's light and motes behind the sinking and the meeting; the floor has its own.</summary>
+    public SceneObject? deepBackdrop;
+    public Prop[] surfaceObjects = [];
+    public Vector2[] heskerPathToSurface = [new(-2275.5f, -967.5f), new(4096.5f, 770f)];
+
+    /// <summary>Where the walk along the floor has got to, for the tests and tools that watch it.</summary>
+    public string FloorStage { get; private set; } = "";
+
     public IEnumerator Scene_OceanFloor()
     {
-        yield return Wait.Seconds(0.5f);
-        SetFlag(Sjoorm.ArrivedAtForest);
-        heskerMen?.SetAnimatorBool("IsSilhouette", false, true);
-        heskerMen?.SetColor(Color.White);
-        StartAtForest();
+        FloorStage = "landing";
+        inputMan?.DisableInput();
+        oceanFloorScene = true;
+        oceanFloorObjects?.SetActive(true);
+        aboveWaterObjects?.SetActive(false);
+        belowWaterObjects?.SetActive(true);
+        deepBackdrop?.SetActive(false);
+        creatureObjects?.SetActive(false);
+        belowWaterOverlay?.Disable();
+        if (surfaceWater is not null) surfaceWater.Alpha = 0f;
+        if (mxMan is not null && sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
+            mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
+        if (heskerMask is not null)
+        {
+            heskerMask.canDrag = false;
+            heskerMask.controllingHeskerMen = false;
+            heskerMask.controllingCamera = false;
+            heskerMask.allowTouchOutsideOfMask = true;
+            heskerMask.Hide();
+        }
+        ResolutionUpdate();
+        if (camera is not null)
+        {
+            if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
+            if (MathUtil.Approximately(camera.MoveSpeed, camera.StandardMoveSpeed)) camera.MoveSpeed *= 0.5f;
+            camera.ignoreBounds = true;
+            camera.Position2D = FloorCameraStart;
+            camera.SetColor(cameraBGDarkColor);
+        }
+
+        heskerEnterWaypoints = [.. DefaultEnterWaypoints];
+        if (heskerMen is not null)
+        {
+            heskerMen.Mute();
+            foreach (Actor? man in Men3) if (man is not null) man.Alpha = 1f;
+            if (camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
+            heskerMen.LocalUniformScale2D = MenBelowScale;
+            heskerMen.SetPositions([.. heskerEnterWaypoints.Select(p => p + FloorCameraStart)], false, false);
+            heskerMen.SetAnimatorBool("SlowSwim", true, false);
+            heskerMen.SetAnimatorBool("Walk", true, false);
+            Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
+        }
+        UseDoubles(floorDoubles);
+        foreach (Actor fake in floorDoubles) fake.Hide();
+        for (int i = 0; i < 3; i++)
+        {
+            if (Men3[i] is not { } man) continue;
+            Go(man.MoveTo(FloorLandingPoints[i], Vector2.Distance(man.Position2D, FloorLandingPoints[i]) / man.MoveSpeed, StopWalk(man)));
+        }
+        hastyZuroz?.FaceDirection(Actor.Facing.Left);
+
+        while (raroduZuroz is not null && raroduZuroz.Y > FloorPanStartY) yield return null;
+        if (camera is not null && raroduZuroz is not null) Go(camera.PanTo(FloorCameraDown, raroduZuroz.RemainingTime));
+        if (heskerMen is not null) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+
+        // ----- on the floor, as silhouettes -----
+        FloorStage = "walking";
+        if (heskerMen is not null)
+        {
+            heskerMen.SetFootsteps(beachFootsteps);
+            heskerMen.CancelIdle();
+            heskerMen.SetAnimatorBool("SlowSwim", false, false);
+            heskerMen.SetAnimatorBool("IsSilhouette", false, false);
+            heskerMen.SetColor(Color.White, false);
+            heskerMen.Hide();
+        }
+        syncFakeMenToRealMen = true;
+        silhouetteFakeMen = true;
+        foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
+        {
+            if (fake is null) continue;
+            fake.Enable();
+            fake.Alpha = 1f;
+            fake.Show();
+        }
+        SyncFakeMenToRealMen();
+        EnableInput();
+        yield return Wait.Seconds(1f);
+
+        Vector2 top = heskerPathToSurface[^1];
+        if (heskerMen is not null)
+        {
+            heskerMen.SetWalkPath(heskerPathToSurface);
+            if (hastyZuroz is not null) Go(hastyZuroz.WalkTo(top));
+            yield return Wait.Seconds(Pause());
+            if (raroduZuroz is not null) Go(raroduZuroz.WalkTo(top));
+            yield return Wait.Seconds(Pause());
+            if (braveZuroz is not null) Go(braveZuroz.WalkTo(top));
+        }
+
+        // ----- up to the surface -----
+        FloorStage = "climbing";
+        while (hastyZuroz is not null && hastyZuroz.X < heskerPathToSurface[0].X) yield return null;
+        if (camera is not null && hastyZuroz is not null)
+        {
+            Go(camera.PanTo(FloorCameraSurface, MathF.Max(0f, hastyZuroz.RemainingTime - 3f), EaseInOut));
+            yield return null;
+            float speed = camera.EffectiveMoveSpeed > 0f ? camera.EffectiveMoveSpeed : camera.MoveSpeed;
+            Go(camera.TransitionToColor(Color.White, (FloorCameraSurface.X - camera.X) / speed, EaseInOut));
+        }
+        while (camera is not null && camera.X < 0f) yield return null;
+        float left = camera?.RemainingTime ?? 0f;
+        foreach (Prop part in surfaceObjects) Go(part.FadeIn(left));
+        Go(surfaceWater?.FadeIn(left));
+        if (bubbles is Bubbles rising) rising.StopRising();
+        heskerMen?.Show();
+        if (fakeHastyZuroz is not null && hastyZuroz is not null) Go(fakeHastyZuroz.FadeOut(hastyZuroz.RemainingTime / 2f));
+        yield return Wait.Seconds(Pause());
+        if (fakeRaroduZuroz is not null && raroduZuroz is not null) Go(fakeRaroduZuroz.FadeOut(raroduZuroz.RemainingTime / 2f));
+        yield return Wait.Seconds(Pause());
+        if (fakeBraveZuroz is not null && braveZuroz is not null) yield return StartRoutine(fakeBraveZuroz.FadeOut(braveZuroz.RemainingTime / 2f));
+
+        syncFakeMenToRealMen = false;
+        silhouetteFakeMen = false;
+        foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz }) fake?.Disable();
+        FadeOutSjoormMusic((camera?.RemainingTime ?? 0f) + 2f);
+
+        while (camera is { RemainingTime: > 2f }) yield return null;
+        inputMan?.DisableInput();
+        whiteFill?.Enable();
+        if (heskerMask is not null)
+        {
+            heskerMask.Hide();
+            heskerMask.SetColor(Color.White, false, false);
+        }
+        if (whiteFill is not null)
+        {
+            whiteFill.Alpha = 0f;
+            if (camera is not null) whiteFill.Position2D = camera.Position2D;
+            yield return StartRoutine(whiteFill.FadeIn(2f, EaseIn));
+        }
+        yield return Wait.Seconds(1f);
+
+        // ----- on the beach -----
+        FloorStage = "beach";
+        if (bubbles is not null) bubbles.Disable();
+        oceanFloorObjects?.SetActive(false);
+        belowWaterObjects?.SetActive(false);
+        forestObjects?.SetActive(true);
+        if (camera is not null)
+        {
+            camera.CancelMove();
+            camera.Position2D = cameraBeachWaypoint;
+            if (whiteFill is not null) whiteFill.Position2D = camera.Position2D;
+        }
+        if (forestWater is not null) forestWater.Z = 10f;
+        if (forestDepthGradient is not null) forestDepthGradient.Z = 75f;
+        Vector2 sunAt = sun?.Position2D ?? Vector2.Zero;
+        if (sun is not null) sun.Y -= 128f;
+        ForestSetup();
+        if (heskerMen is not null)
+        {
+            heskerMen.WalkOnPath = false;
+            heskerMen.SetPositions(LeavingSeaPoints, false, false);
+        }
+        if (mxMan is not null)
+        {
+            if (sfxSjoormUnderwaterAmbience is not null) Go(mxMan.FadeOut(sfxSjoormUnderwaterAmbience, 2f, true, true));
+            if (sfxBeachAmbience is not null) Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
+        }
+        if (sun is not null) Go(sun.MoveTo(sunAt, 16f, EaseInOut));
+        if (whiteFill is not null) yield return StartRoutine(whiteFill.FadeOut(2f, EaseIn));
+        whiteFill?.Disable();
+
+        if (hastyZuroz is not null) Go(hastyZuroz.WalkTo(heskerBeachWaypoints[2]));
+        yield return Wait.Seconds(Pause());
+        if (raroduZuroz is not null) Go(raroduZuroz.WalkTo(heskerBeachWaypoints[0]));
+        yield return Wait.Seconds(Pause());
+        if (braveZuroz is not null) Go(braveZuroz.WalkTo(heskerBeachWaypoints[1]));
+        yield return null;
+        while (heskerMen is { IsMoving: true }) yield return null;
+
+        StartForestMusic();
+        Go(forestFog_Top?.FadeTo(0.5f, 8f, EaseIn));
+        if (forestFog_Bottom is not null) yield return StartRoutine(forestFog_Bottom.FadeTo(0.5f, 8f, EaseIn));
+
+        oceanFloorScene = false;
+        heskerMen?.UnMute();
+        CompleteForestArrival();
+        FloorStage = "ashore";
+    }
+
+    /// <summary>A man who has sunk onto the floor stops swimming and stands.</summary>
+    public IEnumerator StopWalk(Actor actor)
+    {
+        actor.SetAnimatorBool("Walk", false, false);
+        actor.SetAnimatorBool("SlowSwim", false, false);
+        actor.SetAnimatorBool("InWater", false, true);
+        yield return null;
     }
 }

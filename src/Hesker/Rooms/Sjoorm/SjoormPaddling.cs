@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
-using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
+using Arrival = Hesker.StoryKeys.SjoormEncounter;
 
 namespace Hesker;
 
@@ -55,14 +55,14 @@ public sealed class SjoormPaddling : IPaddlingCrew
     private bool Arrived(string key) =>
         room.roomState is { } state && state.TryGetValue(key, out object? v) && v is true;
 
-    public bool OnBarrels => Arrived(Sjoorm.AboveBarrels) || Arrived(Sjoorm.AboveBarrelsFromMaelstrom);
+    public bool OnBarrels => Arrived(Arrival.AboveBarrels) || Arrived(Arrival.AboveBarrelsFromMaelstrom);
 
     /// <summary>The steady man's stroke on the vehicle he paddles alone, or null when he has none.</summary>
     public string? VehicleStroke()
     {
-        if (Arrived(Sjoorm.AboveRaft)) return RaftStroke;
-        if (Arrived(Sjoorm.AboveRowboat)) return BoatStroke;
-        if (Arrived(Sjoorm.AboveTree)) return TreeStroke;
+        if (Arrived(Arrival.AboveRaft)) return RaftStroke;
+        if (Arrived(Arrival.AboveRowboat)) return BoatStroke;
+        if (Arrived(Arrival.AboveTree)) return TreeStroke;
         return null;
     }
 
@@ -97,7 +97,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
             Face(Brave, Actor.Facing.Right);
             yield break;
         }
-        if (Arrived(Sjoorm.AboveRock))
+        if (Arrived(Arrival.AboveRock))
         {
             Face(Steady, Actor.Facing.Right);
             yield return Wait.Seconds(paddle.Pause());
@@ -125,7 +125,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
         }
         Face(Men?.LeftHeskerMan, Actor.Facing.Left);
         yield return Wait.Seconds(paddle.Pause());
-        if (Arrived(Sjoorm.AboveRock))
+        if (Arrived(Arrival.AboveRock))
         {
             Face(Men?.CenterHeskerMan, Actor.Facing.Left);
             yield break;
@@ -154,8 +154,8 @@ public sealed class SjoormPaddling : IPaddlingCrew
         yield return Wait.Seconds(paddle.Pause());
         if (paddle.HaveStartedPaddling)
         {
-            if (Arrived(Sjoorm.AboveRaft)) Stroke(Steady, RaftStroke, true, true);
-            else if (Arrived(Sjoorm.AboveRock)) Face(Men?.CenterHeskerMan, Actor.Facing.Right);
+            if (Arrived(Arrival.AboveRaft)) Stroke(Steady, RaftStroke, true, true);
+            else if (Arrived(Arrival.AboveRock)) Face(Men?.CenterHeskerMan, Actor.Facing.Right);
             else if (VehicleStroke() is { } stroke) Stroke(Steady, stroke, true, true);
             yield return Wait.Seconds(paddle.Pause());
         }

@@ -28,10 +28,18 @@ public class Bubbles : Prop
         }
     }
 
+    /// <summary>Whether the bubbles drift up; they rise from the start unless stopped.</summary>
+    public bool Rising { get; private set; } = true;
+
+    public void StartRising() => Rising = true;
+
+    public void StopRising() => Rising = false;
+
     /// <summary>Each bubble drifts up and starts again from below once it has risen past the top.</summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (!Rising) return;
         foreach (VectorRenderer picture in pictures)
         {
             Transform t = picture.SceneObject.Transform;

@@ -263,6 +263,7 @@ public partial class TheUdrost
         {
             raftNight.Enable();
             StartRoutine(raftNight.FadeIn(RaftNightFadeSeconds));
+            StartRoutine(raft.TransitionToColor(raftNightTint, RaftNightFadeSeconds));
         }
         yield return StartRoutine(raft.MoveTo(RaftSailsTo, 3.5f));
 

@@ -34,6 +34,9 @@ public partial class TheUdrost : Room
 
     /// <summary>The open sea at night, in the interface camera's world, that the raft paddles into.</summary>
     public Prop? raftNight;
+
+    /// <summary>The raft's wood under the moon.</summary>
+    public Color raftNightTint = new(0.62f, 0.66f, 0.78f);
     public AudioClip? sfxAwkwardCough, sfxRaftBob, sfxRumble, sfxOpenSeaAmbience, sfxOpenSeaNightAmbience, sfxUnderwaterAmbience;
     public AudioClip[] sfxRaftFootsteps = [];
     public AudioClip[] sfxRaftPaddling = [];

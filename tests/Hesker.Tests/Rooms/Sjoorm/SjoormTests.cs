@@ -174,8 +174,8 @@ public class SjoormMooseTests
 public class SjoormScriptTests
 {
     [Theory]
-    [InlineData("sjoorm-rock.txt", 90, Sjoorm.AboveRock)]
-    [InlineData("sjoorm-rowboat.txt", 60, Sjoorm.AboveRowboat)]
+    [InlineData("sjoorm-rock.txt", 230, Sjoorm.AboveRock)]
+    [InlineData("sjoorm-rowboat.txt", 220, Sjoorm.AboveRowboat)]
     [InlineData("sjoorm-forest.txt", 30, Sjoorm.ArrivedAtForest)]
     public void Each_script_plays_its_arrival_to_the_cafe(string name, int seconds, string arrival)
     {

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Hesker;
+using Skerry;
+using static Hesker.Content.SceneKit;
+
+namespace Hesker.Content;
+
+/// <summary>
+/// The parts of the sjoorm's waters that its meetings bring: the fog the men paddle into, the deep below the water
+/// in three colours with the surface's lines of light, shafts, drifting motes and the creature's glow, the cod, the
+/// narwhal and the fish school that answer taps, rising bubbles, and the ocean floor with its long slope, kelp,
+/// far ridges, the light near the shore and the white flash out of the sea. Each part the room's scene has not
+/// already set is made here.
+/// Palette (sjoormmeet): fog #e4e9ee #c9d3dc #a9b7c4, deep #2f7f8f #1d566a #0a2230, light #8fd3c8, glints #e3c16f,
+/// floor #0f2f3f #174558 #24536a, kelp #1f4f48.
+/// </summary>
+public static class SjoormDeepScene
+{
+    public static readonly Color DeepLight = Hex("#2f7f8f");
+    public static readonly Color DeepMid = Hex("#1d566a");
+    public static readonly Color DeepDark = Hex("#0a2230");
+    public static readonly Color DarkCodTint = Hex("#6f8f96");
+
+    // Depths: the deep's backdrops far back, the creature and its glow behind the men, kelp and the flash in front.
+    public const float FarFishZ = 135f;
+    public const float MotesZ = 140f, ShaftsZ = 130f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
+    public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f;
+    public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -20f, WhiteZ = -60f;
+    public const float FogBgZ = 160f, FogFillZ = 161f, FogNearZ = -30f, FogThickZ = -40f;
+
+    public static readonly Vector2 DeepSurfacePoint = new(0f, 560f);
+    public static readonly float[] SurfaceLineY = [700f, 650f, 610f, 570f, 540f];
+    public static readonly Vector2 GlowPoint = new(455.5f, -330f);
+    public static readonly Vector2 CodLeftPoint = new(-760f, 180f), CodRightPoint = new(820f, -260f);
+    public static readonly Vector2[] DarkCodPoints = [new(-980f, -620f), new(-300f, -980f), new(900f, -760f), new(420f, -1320f)];
+    public static readonly Vector2 NarwhalPoint = new(-1700f, -2300f);
+    public static readonly Vector2 FishSchoolPoint = new(520f, -420f);
+    public static readonly Vector2 FloorLightPoint = new(3000f, 900f);
+    public const float NarwhalSpeed = 260f;
+
+    /// <summary>The men's walk path runs through their middles: their feet, at the floor's scale, are this far below it.</summary>
+    public const float FeetBelowMen = -112f;
+    public const float FishSwirlSeconds = 2.4f;
+
+    public static void Build(World world, SjoormEncounter room)
+    {
+        Fog(world, room);
+        Deep(world, room);
+        Floor(world, room);
+        room.sfxFogAmbience ??= world.Sounds.Get(ClipNames.sfxFogAmbience);
+        room.sfxSjoormUnderwaterAmbience ??= world.Sounds.Get(ClipNames.sfxSjoormUnderwaterAmbience);
+        room.mxUnderwater ??= world.Sounds.Get(ClipNames.mxUnderwater);
+        room.mxSjoormRevealAndThemeLoop ??= world.Sounds.Get(ClipNames.mxSjoormRevealAndThemeLoop);
+        room.mxSjoormThemeLoop ??= world.Sounds.Get(ClipNames.mxSjoormThemeLoop);
+        room.cameraBGLightColor = DeepLight;
+        room.cameraBGMidColor = DeepMid;
+        room.cameraBGDarkColor = DeepDark;
+    }
+
+    private static Prop Part(World world, string name, string picture, Vector3 at, Transform? parent = null) =>
+        Picture(world, name, picture, at, parent).AddComponent<Prop>();
+
+    // ----- the fog -----
+
+    private static void Fog(World world, SjoormEncounter room)
+    {
+        Transform? above = room.aboveWaterObjects?.Transform;
+        room.fogBG_BottomFill ??= Faded(Part(world, "FogBG_BottomFill", PictureNames.Sjoormmeet.FogFill, new Vector3(1822f, -300f, FogFillZ), above));
+        room.fogBG ??= Faded(Part(world, "FogBG", PictureNames.Sjoormmeet.FogBg, new Vector3(1822f, -300f, FogBgZ), above));
+        room.fogFG_01 ??= Faded(Part(world, "FogFG_01", PictureNames.Sjoormmeet.FogFg01, new Vector3(1822f, -200f, FogNearZ), above));
+        room.fogFG_02_Top ??= Faded(Part(world, "FogFG_02_Top", PictureNames.Sjoormmeet.FogFg02Top, new Vector3(1822f, 420f, FogThickZ), above));
+        room.fogFG_02_Bottom ??= Faded(Part(world, "FogFG_02_Bottom", PictureNames.Sjoormmeet.FogFg02Bottom, new Vector3(1822f, -420f, FogThickZ), above));
+        if (room.fogBG_BottomFill is { } fill) fill.LocalScale = new Vector3(1f, 0f, 1f);
+    }
+
+    private static Prop Faded(Prop prop)
+    {
+        prop.Alpha = 0f;
+        return prop;
+    }
+
+    // ----- the deep -----
+
+    private static void Deep(World world, SjoormEncounter room)
+    {
+        SceneObject below = room.belowWaterObjects ??= world.CreateObject("BelowWaterObjects");
+        SceneObject backdrop = room.deepBackdrop ??= world.CreateObject("DeepBackdrop", below.Transform);
+        Part(world, "DeepMotes", PictureNames.Sjoormmeet.DeepMotes, new Vector3(0f, -3000f, MotesZ), backdrop.Transform);
+        Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), backdrop.Transform);
+        Part(world, "DeepFarFish", PictureNames.Sjoormmeet.DeepFarFish, new Vector3(0f, -2600f, FarFishZ), backdrop.Transform);
+        Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), backdrop.Transform);
+        room.glow ??= Part(world, "Glow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowPoint, GlowZ), below.Transform);
+        room.glow.Disable();
+
+        SceneObject creatures = room.creatureObjects ??= world.CreateObject("CreatureObjects", below.Transform);
+        Part(world, "DeepSurface", PictureNames.Sjoormmeet.DeepSurface, new Vector3(DeepSurfacePoint, SurfaceZ), creatures.Transform);
+        SceneObject lines = world.CreateObject("SurfaceLinesGroup", creatures.Transform);
+        room.surfaceLinesGroup ??= lines.AddComponent<HeskerObject>();
+        string[] linePictures = PictureNames.Sjoormmeet.SurfaceLines;
+        if (room.surfaceLinesLayers.Length == 0)
+            room.surfaceLinesLayers = [.. linePictures.Select((p, i) =>
+                Part(world, $"SurfaceLines{i + 1}", p, new Vector3(0f, SurfaceLineY[i % SurfaceLineY.Length], SurfaceLinesZ - i), lines.Transform))];
+
+        room.codLeft ??= MakeCod(world, "CodLeft", CodLeftPoint, facingRight: true, creatures.Transform, null);
+        room.codRight ??= MakeCod(world, "CodRight", CodRightPoint, facingRight: false, creatures.Transform, null);
+        if (room.darkCod.Length == 0)
+            room.darkCod = [.. DarkCodPoints.Select((p, i) => MakeCod(world, $"DarkCod{i}", p, facingRight: i != 2, creatures.Transform, DarkCodTint))];
+        room.narwhal ??= MakeNarwhal(world, creatures.Transform);
+        room.fishSchool ??= MakeFishSchool(world, creatures.Transform);
+        room.bubbles ??= MakeBubbles(world, below.Transform);
+        if (room.sjoorm?.GetComponent<ClipPlayer>() is { } player)
+        {
+            string[] frames = PictureNames.Sjoormmeet.SjoormBelow;
+            player.AddClip(new AnimationClip(SjoormEncounter.SjoormBelowClip, ClipWrap.Loop, 2.4f)
+                .AddPictures("", [.. frames.Select((p, i) => new PictureKey(i * 0.6f, p))]));
+        }
+    }
+
+    private static Cod MakeCod(World world, string name, Vector2 at, bool facingRight, Transform parent, Color? tint)
+    {
+        SceneObject obj = Picture(world, name, PictureNames.Title.Cod, new Vector3(at, CreaturesZ), parent);
+        float scale = tint is null ? 0.45f : 0.34f;
+        obj.Transform.LocalScale = new Vector3(facingRight ? -scale : scale, scale, 1f);
+        SceneObject tail = Picture(world, "Tail", PictureNames.Title.CodTail, new Vector3(258f, -18f, 0.1f), obj.Transform);
+        if (tint is { } c)
+        {
+            obj.GetComponent<VectorRenderer>()!.Color = c;
+            tail.GetComponent<VectorRenderer>()!.Color = c;
+        }
+        Cod cod = obj.Tappable<Cod>(new Vector2(480f, 260f), TitleRoom.CodClips());
+        cod.idleAnim = "Cod-Idle";
+        cod.swimOne = "Cod-WindUp";
+        cod.swimTwo = "Cod-Push";
+        cod.sfxCodWindUp = world.Sounds.Get(ClipNames.sfxCodWindUp);
+        cod.sfxCodPush = world.Sounds.Get(ClipNames.sfxCodPush);
+        return cod;
+    }
+
+    private static Actor MakeNarwhal(World world, Transform parent)
+    {
+        SceneObject obj = Picture(world, "Narwhal", PictureNames.Sjoormmeet.Narwhal, new Vector3(NarwhalPoint, CreaturesZ + 5f), parent);
+        obj.Transform.LocalScale = new Vector3(-0.8f, 0.8f, 1f);
+        obj.AddComponent<BoxCollider>().Size = new Vector2(1080f, 260f);
+        obj.AddComponent<TouchListener>();
+        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxNarwhalCall);
+        var controller = new AnimatorController("narwhal");
+        controller.AddBool("Walk");
+        controller.AddFloat("SpeedMultiplier", 1f);
+        AnimatorState swim = controller.AddState("Narwhal-Swim", new AnimationClip("Narwhal-Swim", ClipWrap.Loop, 2.4f)
+            .AddLinear("", ClipProperty.Rotation, (0f, -2.5f), (1.2f, 2.5f), (2.4f, -2.5f)));
+        controller.DefaultState = swim;
+        obj.AddComponent<Animator>().Controller = controller;
+        Actor narwhal = obj.AddComponent<Actor>();
+        narwhal.moveSpeed = NarwhalSpeed;
+        return narwhal;
+    }
+
+    private static Prop MakeFishSchool(World world, Transform parent)
+    {
+        SceneObject obj = Picture(world, "FishSchool", PictureNames.Sjoormmeet.FishSchool, new Vector3(FishSchoolPoint, CreaturesZ - 2f), parent);
+        AnimationClip swirl = new AnimationClip("FishSchool-Swirl", ClipWrap.Once, FishSwirlSeconds)
+            .AddLinear("", ClipProperty.ScaleX, (0f, 1f), (0.5f, 0.6f), (1.2f, 1.25f), (FishSwirlSeconds, 1f))
+            .AddLinear("", ClipProperty.ScaleY, (0f, 1f), (0.5f, 1.3f), (1.2f, 0.8f), (FishSwirlSeconds, 1f))
+            .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.6f, 14f), (1.4f, -10f), (FishSwirlSeconds, 0f))
+            .AddEvent(0f, nameof(Prop.PlayAudio));
+        Prop school = obj.Tappable<Prop>(new Vector2(820f, 480f), swirl);
+        obj.GetComponent<AudioSource>()!.Clip = world.Sounds.Get(ClipNames.sfxFishSchoolSwirl);
+        return school;
+    }
+
+    private static Bubbles MakeBubbles(World world, Transform parent)
+    {
+        SceneObject group = world.CreateObject("Bubbles", parent);
+        group.Transform.Position = new Vector3(0f, 0f, BubblesZ);
+        var rng = new Random(11);
+        for (int i = 0; i < 22; i++)
+        {
+            var at = new Vector3(rng.Next(-1400, 1400), rng.Next(-900, 900), i * 0.01f);
+            SceneObject bubble = Picture(world, "Bubble", PictureNames.Seals.Bubble, at, group.Transform);
+            float s = 0.4f + (float)rng.NextDouble();
+            bubble.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+        group.AddComponent<DeepLayer>();
+        return group.AddComponent<Bubbles>();
+    }
+
+    // ----- the ocean floor -----
+
+    private static void Floor(World world, SjoormEncounter room)
+    {
+        SceneObject floor = room.oceanFloorObjects ??= world.CreateObject("OceanFloorObjects");
+        Part(world, "FloorFar", PictureNames.Sjoormmeet.FloorFar, new Vector3(0f, 0f, FloorFarZ), floor.Transform);
+        Part(world, "FloorKelpFar", PictureNames.Sjoormmeet.FloorKelpFar, new Vector3(0f, 0f, FloorKelpFarZ), floor.Transform);
+        Part(world, "OceanFloor", PictureNames.Sjoormmeet.OceanFloor, new Vector3(0f, FeetBelowMen, FloorZ), floor.Transform);
+        Part(world, "FloorKelp", PictureNames.Sjoormmeet.FloorKelp, new Vector3(0f, FeetBelowMen, FloorKelpZ), floor.Transform);
+        if (room.surfaceObjects.Length == 0)
+        {
+            Prop light = Part(world, "FloorLight", PictureNames.Sjoormmeet.FloorLight, new Vector3(FloorLightPoint, FloorLightZ), floor.Transform);
+            Prop sheen = Part(world, "FloorSurface", PictureNames.Sjoormmeet.DeepSurface, new Vector3(FloorLightPoint.X, FloorLightPoint.Y + 250f, SurfaceZ), floor.Transform);
+            light.Alpha = sheen.Alpha = 0f;
+            room.surfaceObjects = [light, sheen];
+        }
+        if (room.whiteFill is null)
+        {
+            room.whiteFill = Part(world, "WhiteFill", PictureNames.Sjoormmeet.White, new Vector3(0f, 0f, WhiteZ));
+            room.whiteFill.Disable();
+        }
+        floor.SetActive(false);
+    }
+}
