@@ -17,22 +17,6 @@ public class MaelstromTests
         return (player, room);
     }
 
-    /// <summary>A finger down at a screen x (at mid height), moved by the step every frame, lifted when asked.</summary>
-    private static void Drag(StoryPlayer player, float fromX, float step, int frames, bool lift = true)
-    {
-        float y = player.World.Screen.Height / 2f;
-        player.World.Input.FeedTouchDown(0, new Vector2(fromX, y));
-        player.Host.Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            player.World.Input.FeedTouchMove(0, new Vector2(fromX + step * i, y));
-            player.Host.Step();
-        }
-        if (!lift) return;
-        player.World.Input.FeedTouchUp(0, new Vector2(fromX + step * frames, y));
-        player.Host.Step();
-    }
-
     private static int HiddenBands(Maelstrom m) => m.CurvesLeft.Count(static c => !c.IsVisible);
 
     [Theory]
@@ -110,7 +94,7 @@ public class MaelstromTests
         (StoryPlayer player, TheMaelstrom room) = InControl();
         Maelstrom m = room.maelstrom;
         HeskerMask mask = HeskerMask.Manager!;
-        Drag(player, player.World.Screen.Width * at, step, 20, lift: false);
+        player.DragAt(player.World.Screen.Width * at, step, 20, lift: false);
         float x = m.LeftHalf.X;
         Assert.True(narrows ? x > 20f : x < -20f, $"The left half stands at {x} after the drag.");
         Assert.Equal(Math.Clamp(x, mask.MaskLeft!.MaxPosition.X, mask.MaskLeft.MinPosition.X), mask.MaskLeft.X, 0.5f);
@@ -201,7 +185,7 @@ public class MaelstromTests
     {
         (StoryPlayer player, TheMaelstrom room) = InControl();
         Maelstrom m = room.maelstrom;
-        if (widen) Drag(player, player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
+        if (widen) player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
         if (widen) Assert.True(m.AtMax, "The drag did not widen the whirlpool to its widest.");
         int deepestSeen = 0;
         Assert.True(player.Host.StepUntil(() =>

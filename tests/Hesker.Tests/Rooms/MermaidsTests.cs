@@ -22,22 +22,6 @@ public class MermaidsTests
         return (player, room);
     }
 
-    /// <summary>A finger down at a screen x (at mid height), moved by the step every frame, lifted when asked.</summary>
-    private static void Drag(StoryPlayer player, float fromX, float step, int frames, bool lift = true)
-    {
-        float y = player.World.Screen.Height / 2f;
-        player.World.Input.FeedTouchDown(0, new Vector2(fromX, y));
-        player.Host.Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            player.World.Input.FeedTouchMove(0, new Vector2(fromX + step * i, y));
-            player.Host.Step();
-        }
-        if (!lift) return;
-        player.World.Input.FeedTouchUp(0, new Vector2(fromX + step * frames, y));
-        player.Host.Step();
-    }
-
     /// <summary>
     /// A first entry of the voyage plays the storm intro (its replay lines once either ending has been seen), raises
     /// the shield and three mermaids, records the intro and hands the shield over.
@@ -227,7 +211,7 @@ public class MermaidsTests
         Mermaid[] m = room.mermaids;
         Assert.Equal([true, true, true, false, false, false], m.Select(static x => x.HasRisen));
         Assert.True(m[0].AtHighWaypoint && !m[1].AtHighWaypoint && m[2].AtHighWaypoint);
-        Drag(player, player.World.Screen.Width * 0.7f, 6f, 40, lift: false);
+        player.DragAt(player.World.Screen.Width * 0.7f, 6f, 40, lift: false);
         Assert.True(player.Host.StepUntil(() => m[3].HasRisen, 120), "Mermaid 3 never rose under the widened shield.");
         player.Host.Step(2);
         Assert.False(m[2].AtHighWaypoint);
@@ -314,7 +298,7 @@ public class MermaidsTests
     public void Narrowing_the_shield_to_nothing_sinks_the_boat(bool sunkBefore, string[] lines)
     {
         (StoryPlayer player, TheMermaids room) = InControl(s => s.VisitedPaths[Paths.MermaidsBoatSink] = sunkBefore);
-        Drag(player, player.World.Screen.Width * 0.65f, -12f, 75, lift: false);
+        player.DragAt(player.World.Screen.Width * 0.65f, -12f, 75, lift: false);
         Assert.True(room.shield.IsCollapsed);
         Assert.Equal(TheMermaids.SinkingEnding, room.EndingBegun);
         Assert.True(player.Host.StepUntil(() => room.boat.Y < TheMermaids.FirstSinkY + 1f, 900), "The boat never sank to its first depth.");
@@ -330,7 +314,7 @@ public class MermaidsTests
     public void Widening_to_the_fifth_mermaid_sends_Hasty_after_her()
     {
         (StoryPlayer player, TheMermaids room) = InControl();
-        Drag(player, player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
+        player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
         Assert.True(player.Host.StepUntil(() => room.EndingBegun == TheMermaids.DiveEnding, 60 * 30), "Holding the shield wide never reached the fifth mermaid.");
         player.World.Input.FeedTouchUp(0, new Vector2(player.World.Screen.Width * 0.9f, 360f));
         Assert.True(player.Host.StepUntil(() => room.EndConditionReached, 60 * 20));

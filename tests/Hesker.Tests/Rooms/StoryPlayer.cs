@@ -199,6 +199,22 @@ internal sealed class StoryPlayer
     }
 
     /// <summary>Drags the window open towards the right and holds it while the view pans, until the condition holds.</summary>
+    /// <summary>A finger down at a screen x (at mid height), moved by the step every frame, lifted when asked.</summary>
+    public void DragAt(float fromX, float step, int frames, bool lift = true)
+    {
+        float y = World.Screen.Height / 2f;
+        World.Input.FeedTouchDown(0, new Vector2(fromX, y));
+        Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            World.Input.FeedTouchMove(0, new Vector2(fromX + step * i, y));
+            Host.Step();
+        }
+        if (!lift) return;
+        World.Input.FeedTouchUp(0, new Vector2(fromX + step * frames, y));
+        Host.Step();
+    }
+
     public void DragRight(Func<bool> until)
     {
         float y = World.Screen.Height / 2f;
