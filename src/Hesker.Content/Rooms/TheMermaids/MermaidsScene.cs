@@ -167,22 +167,29 @@ public static class MermaidsScene
         return obj.AddComponent<Prop>();
     }
 
+    /// <summary>A clear camera of the screen's size under the root that sees only its own layer.</summary>
+    private static Camera LayerCamera(World world, string name, SceneObject root, int layer)
+    {
+        SceneObject cameraObject = world.CreateObject(name, root.Transform);
+        cameraObject.Layer = layer;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask = LayerMask.Of(layer);
+        camera.BackgroundColor = Color.Clear;
+        camera.OrthographicSize = Room.DefaultCameraSize;
+        return camera;
+    }
+
     // ----- the shield -----
 
     private static Shield ShieldParts(World world, Boat boat)
     {
         SceneObject root = world.CreateObject("Shield");
         root.Layer = ShieldLayer;
-        SceneObject cameraObject = world.CreateObject("ShieldCamera", root.Transform);
-        cameraObject.Layer = ShieldLayer;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.CullingMask = LayerMask.Of(ShieldLayer);
-        camera.BackgroundColor = Color.Clear;
-        camera.OrthographicSize = Room.DefaultCameraSize;
+        Camera camera = LayerCamera(world, "ShieldCamera", root, ShieldLayer);
         Shield shield = root.AddComponent<Shield>();
         shield.shieldCamera = camera;
-        shield.shieldCameraProp = cameraObject.AddComponent<Prop>();
+        shield.shieldCameraProp = camera.SceneObject.AddComponent<Prop>();
         shield.boat = boat;
 
         float w = ShieldEndWidth;
@@ -241,13 +248,7 @@ public static class MermaidsScene
     {
         SceneObject root = world.CreateObject("Rain Storm");
         root.Layer = StormLayer;
-        SceneObject cameraObject = world.CreateObject("StormCamera", root.Transform);
-        cameraObject.Layer = StormLayer;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.CullingMask = LayerMask.Of(StormLayer);
-        camera.BackgroundColor = Color.Clear;
-        camera.OrthographicSize = Room.DefaultCameraSize;
+        Camera camera = LayerCamera(world, "StormCamera", root, StormLayer);
 
         RainStorm storm = root.AddComponent<RainStorm>();
         storm.shield = shield;

@@ -241,16 +241,21 @@ public partial class SjoormEncounter : Room
     /// <summary>Each double takes its man's current picture (or its silhouette) and place; the steady one only while shown.</summary>
     public void SyncFakeMenToRealMen()
     {
-        if (fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible) SyncDouble(raroduZuroz, steady);
-        SyncDouble(braveZuroz, fakeBraveZuroz);
-        SyncDouble(hastyZuroz, fakeHastyZuroz);
-        foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
-            if (man is not null && fake is not null) fake.Z = man.Z - DoubleNearer;
+        SyncDouble(raroduZuroz, fakeRaroduZuroz, fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible);
+        SyncDouble(braveZuroz, fakeBraveZuroz, true);
+        SyncDouble(hastyZuroz, fakeHastyZuroz, true);
     }
 
-    private void SyncDouble(Actor? man, Actor? fake)
+    /// <summary>The double stands a little nearer than its man; when it follows him it also takes his picture, place and size.</summary>
+    private void SyncDouble(Actor? man, Actor? fake, bool follow)
     {
         if (man is null || fake is null) return;
+        if (follow) FollowMan(man, fake);
+        fake.Z = man.Z - DoubleNearer;
+    }
+
+    private void FollowMan(Actor man, Actor fake)
+    {
         man.UpdateAnimator();
         if (man.SVGFile is { } picture && fake.GetComponent<VectorRenderer>() is { } renderer)
             renderer.Picture = silhouetteFakeMen ? GetMatchingSilhouette(picture) : picture;
