@@ -104,7 +104,14 @@ def fog_fg_01():
     """Near fog drifting low over the water in front of the men: ragged streaks, lighter at their hearts."""
     rng = random.Random("sjoorm-fog-fg-01")
     h = 700
-    body = []
+    # streaks merged into one path a colour and strength (two strengths each), so the picture stays a few paths
+    layers = {}
+
+    def streak(cx, cy, rx, ry, colour, alpha, strengths):
+        level = min(strengths, key=lambda a: abs(a - alpha))
+        layers.setdefault((colour, level), []).append(
+            f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1,0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1,0 {f(-2 * rx)},0 Z")
+
     for row in range(4):
         y = -h / 2 + 120 + row * 150
         x = -FOG_W / 2
@@ -112,9 +119,10 @@ def fog_fg_01():
             w = rng.randint(700, 1700)
             t = rng.randint(50, 110)
             cx = x + w / 2
-            body.append(svgkit.ellipse(cx, y, w / 2, t, FOG_LIGHT, f"{rng.uniform(0.25, 0.5):.2f}"))
-            body.append(svgkit.ellipse(cx + rng.uniform(-80, 80), y - 10, w / 3, t / 2, FOG_WHITE, f"{rng.uniform(0.2, 0.4):.2f}"))
+            streak(cx, y, w / 2, t, FOG_LIGHT, rng.uniform(0.25, 0.5), (0.3, 0.45))
+            streak(cx + rng.uniform(-80, 80), y - 10, w / 3, t / 2, FOG_WHITE, rng.uniform(0.2, 0.4), (0.25, 0.35))
             x += w * rng.uniform(0.55, 0.85)
+    body = [svgkit.path(" ".join(d), colour, level) for (colour, level), d in layers.items()]
     write("fog-fg-01", centred(FOG_W, h), body)
 
 

@@ -51,6 +51,17 @@ def vgrad(gid, stops):
     return f'<linearGradient id="{gid}" x1="0" y1="0" x2="0" y2="1">{s}</linearGradient>'
 
 
+# The foam's fade round the raft: an ellipse 490 by 40 about (0, 30), fading out over its last fifth.
+LAP_FADE = ('<radialGradient id="lf" gradientUnits="userSpaceOnUse" cx="0" cy="30" r="490" '
+            'gradientTransform="translate(0 30) scale(1 0.08163) translate(0 -30)"')
+
+
+def lap_fade():
+    """The foam's fade round the raft in the foam's own colour."""
+    stops = rgrad("lf", [(0, "#e9f0f2", 1), (0.8, "#e9f0f2", 1), (1, "#e9f0f2", 0)])
+    return stops.replace('<radialGradient id="lf"', LAP_FADE)
+
+
 def rgrad(gid, stops):
     s = "".join(f'<stop offset="{o:g}" stop-color="{c}" stop-opacity="{a:g}"/>' for o, c, a in stops)
     return f'<radialGradient id="{gid}">{s}</radialGradient>'
@@ -204,9 +215,9 @@ def udrost_figure(sinking):
         rubble = [blob(rng.uniform(-650, 650), rng.uniform(-100, 480), rng.uniform(14, 40), rng.uniform(10, 30), rng, 7, 0.3) for _ in range(16)]
         body.append(path(" ".join(rubble), ROCK_MID))
         body.append(path("M-760 520 Q-500 470 -300 510 Q0 460 300 510 Q520 470 760 520 L760 560 L-760 560 Z", "#8fa6c2", 0.7))
-    # the foot fades into the sea below the waterline instead of ending on an edge
-    body = [body[0].replace("</defs>", vgrad("foot", [(0, "#ffffff", 1), (0.87, "#ffffff", 1), (0.935, "#ffffff", 0)]) + "</defs>"),
-            '<mask id="sea"><rect x="-800" y="-650" width="1600" height="1300" fill="url(#foot)"/></mask>', '<g mask="url(#sea)">'] + body[1:] + ["</g>"]
+    # the foot ends at the waterline, under the skerries and the foam
+    body = [body[0].replace("</defs>", '<clipPath id="sea"><rect x="-800" y="-650" width="1600" height="1173"/></clipPath></defs>'),
+            '<g clip-path="url(#sea)">'] + body[1:] + ["</g>"]
     write("udrost-sinking" if sinking else "udrost-normal", box, body)
 
 
@@ -250,9 +261,9 @@ def udrost_lines(name, seed, count, length, opacity):
         x, y = rng.uniform(-90, 90), rng.uniform(-150, 150 - length)
         w = rng.uniform(2.5, 5)
         d.append(f"M{f(x)} {f(y)} l{f(w)} 0 l{f(x * 0.12)} {f(length)} l{f(-w)} 0 Z")
-    body = [f"<defs>{vgrad('fade', [(0, '#ffffff', 0), (0.2, '#ffffff', 1), (0.8, '#ffffff', 1), (1, '#ffffff', 0)])}"
-            f'<mask id="m"><rect x="-110" y="-180" width="220" height="360" fill="url(#fade)"/></mask></defs>',
-            f'<g mask="url(#m)">{path(" ".join(d), "#ffffff", opacity)}</g>']
+    fade = vgrad('fade', [(0, '#ffffff', 0), (0.2, '#ffffff', 1), (0.8, '#ffffff', 1), (1, '#ffffff', 0)])
+    fade = fade.replace('x1="0" y1="0" x2="0" y2="1"', 'gradientUnits="userSpaceOnUse" x1="0" y1="-180" x2="0" y2="180"')
+    body = [f"<defs>{fade}</defs>", path(" ".join(d), "url(#fade)", opacity)]
     write(name, box, body)
 
 
@@ -500,7 +511,7 @@ def kraken_head(eyes, salute=0, smile=False, face=False):
     """The kraken of the battle, tamed: its head above the water, its arms curled in the sea, the eyes by mood."""
     box = centred(860, 660)
     body = [f"<defs>{vgrad('hide', [(0, kr.HIDE_LIGHT, 1), (0.5, kr.HIDE, 1), (1, kr.HIDE_DEEP, 1)])}"
-            f"{vgrad('fadeout', [(0, '#ffffff', 1), (0.8, '#ffffff', 1), (0.86, '#ffffff', 0.25), (1, '#ffffff', 0)])}</defs>"]
+            "</defs>"]
     dome = [(-300, 200), (-320, 40), (-270, -140), (-160, -270), (0, -310), (160, -270), (270, -140), (320, 40), (300, 200)]
     body.append(path(smooth(dome + [(0, 230)]), "url(#hide)"))
     body.append(path(smooth([(-290, 120), (-300, 0), (-250, -150), (-150, -250), (-110, -200), (-190, -80), (-230, 80)]), kr.HIDE_LIGHT, 0.4))
@@ -550,9 +561,9 @@ def kraken_head(eyes, salute=0, smile=False, face=False):
         body += kr.arm([(250, 210), (340, 120), (360, 0), (320, -80), (280, -100)], 70, 14)
     else:
         body += kr.arm([(250, 210), (330, 90), (320, -60), (250, -140), (190, -120)], 70, 14)
-    # below the waterline the hide fades into the sea; a ring of foam where it meets the water
-    body = [body[0], '<mask id="under"><rect x="-430" y="-330" width="860" height="660" fill="url(#fadeout)"/></mask>',
-            '<g mask="url(#under)">'] + body[1:] + ["</g>"]
+    # the hide ends at the waterline, under a ring of foam where it meets the water
+    body = [body[0].replace("</defs>", '<clipPath id="under"><rect x="-430" y="-330" width="860" height="532"/></clipPath></defs>'),
+            '<g clip-path="url(#under)">'] + body[1:] + ["</g>"]
     body.append(path("M-340 196 Q-170 180 0 196 Q170 212 340 196 Q170 204 0 204 Q-170 188 -340 204 Z", kr.FOAM, 0.8))
     return box, body
 
@@ -628,7 +639,7 @@ def raft():
     rng = random.Random(101)
     body = [f"<defs>{vgrad('log', [(0, WOOD_LIGHT, 1), (0.5, WOOD, 1), (1, WOOD_DARK, 1)])}"
             f"{rgrad('wr', [(0, '#141d33', 0.9), (0.6, '#1c2a4a', 0.7), (1, '#1c2a4a', 0)])}"
-            f"{rgrad('lf', [(0, '#ffffff', 1), (0.8, '#ffffff', 1), (1, '#ffffff', 0)])}</defs>"]
+            f"{lap_fade()}</defs>"]
     # the logs seen along their length: a long band, its ends round cut faces
     body.append(path("M-430 -27 L430 -27 Q458 -27 458 0 Q458 34 430 40 L-430 40 Q-458 34 -458 0 Q-458 -27 -430 -27 Z", "url(#log)"))
     grain = []
@@ -660,8 +671,8 @@ def raft():
     # the water the raft sits in, darker under it and fading out all round
     body.append(ellipse(0, 40, 500, 80, "url(#wr)"))
     foam = path("M-500 26 Q-375 16 -250 26 Q-125 36 0 26 Q125 16 250 26 Q375 36 500 26 L500 32 Q375 42 250 32 Q125 22 0 32 Q-125 42 -250 32 Q-375 22 -500 32 Z",
-                     "#e9f0f2", 0.5)
-    body.append(f'<mask id="lap"><ellipse cx="0" cy="30" rx="490" ry="40" fill="url(#lf)"/></mask><g mask="url(#lap)">{foam}</g>')
+                     "url(#lf)", 0.5)
+    body.append(foam)
     svgkit.write("raft/raft", box, body)
 
 
