@@ -12,6 +12,7 @@ public static class SjoormLayout
     public static readonly Color CameraAboveBG = Hex("#0d1424");
     public static readonly Color MaskFog = Hex("#c9d2de");
     public static readonly Color RaftSilhouette = Hex("#121a2a");
+    public static readonly Color RaftNight = Hex("#56617c");
 
     /// <summary>Room for the view to look about while the men paddle.</summary>
     public const float RoomWidth = RoomScene.ViewWidth + 1200f;
@@ -85,9 +86,13 @@ public static class SjoormLayout
     public const float BirdScale = 0.6f;
     public const float BirdZ = 640f;
 
+    /// <summary>The perches lie on the sand behind the fog (840) that the sunrise clears, and in front of the beach.</summary>
+    public const float PerchZ = 850f;
+
     /// <summary>One entry a bird (where it starts), then the free perches.</summary>
     public static readonly Vector2[] BirdPerches = [new(-3800f, 540f), new(-2300f, 560f), new(-4600f, 535f), new(-3000f, 545f), new(-1500f, 540f)];
     public static readonly Vector2[] PuffinPerches = [new(1180f, 520f), new(1320f, 500f), new(1460f, 480f), new(1040f, 540f), new(1600f, 470f)];
     public static readonly Vector2[] DriftwoodAt = [new(-3800f, 500f), new(-2300f, 520f), new(-4600f, 495f), new(-3000f, 505f), new(-1500f, 500f)];
-    public static readonly Vector2[] PuffinRocksAt = [new(1180f, 485f), new(1320f, 465f), new(1460f, 445f), new(1040f, 505f), new(1600f, 435f)];
+    /// <summary>The puffins' rocks stand in the surf, each one's top (92 above its object) under its perch.</summary>
+    public static readonly Vector2[] PuffinRocksAt = [.. PuffinPerches.Select(static p => p - new Vector2(0f, 92f))];
 }

@@ -37,6 +37,9 @@ public partial class SjoormEncounter
     /// <summary>The raft's picture as it lies on the sand, without the water it floats in at sea.</summary>
     public string? beachedRaftPicture;
 
+    /// <summary>The raft's colour by night; the sunrise brings its own colours back.</summary>
+    public Color raftNightColor = Color.White;
+
     public bool enteringFog;
     public float elapsedTime;
     private Vector2 starsOriginalPosition, starsExtensionOriginalPosition, originalSunPosition;
@@ -360,7 +363,10 @@ public partial class SjoormEncounter
         forestMainFog?.SetActive(false);
         Fade(dawnSky, 0f);
         if (vehicle == SjoormVehicle.Raft && beachedRaftPicture is not null && raft?.GetComponent<VectorRenderer>() is { } raftPicture)
+        {
             raftPicture.Picture = beachedRaftPicture;
+            Go(raft.TransitionToColor(Color.White, pull));
+        }
         if (sun is not null)
         {
             originalSunPosition = sun.Position2D;
@@ -555,6 +561,7 @@ public partial class SjoormEncounter
         PlaceMoonAndHorizon(306f, -94.5f, cloudsAboveRaft);
         cloudsAboveTree?.Disable();
         raft?.Enable();
+        raft?.SetColor(raftNightColor, true);
         if (heskerMen is not null && raft is not null)
         {
             heskerMen.SetParent(raft, false);
