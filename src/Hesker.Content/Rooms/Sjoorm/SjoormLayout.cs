@@ -54,10 +54,11 @@ public static class SjoormLayout
     // The forest beach at sunrise.
     // The beach lies behind the men (z 651 to 851 on the sand), the café in front of where they pass its door (z 945).
     public static readonly Vector3 DawnSkyAt = new(-2400f, 1100f, 988f);
-    // The sun and the dawn's clouds stand in front of the white the beach comes out of, so they show through it.
+    // The sun and the dawn's clouds stand in front of the fog and of the white the beach comes out of, so they
+    // show through them; the white lies behind the fog (840), over the land and the water.
     public static readonly Vector3 SunAt = new(-150f, 1300f, 590f);
     public static readonly Vector3 DawnCloudsAt = new(0f, 1300f, 595f);
-    public static readonly Vector3 BeachWhiteAt = new(0f, 0f, 600f);
+    public static readonly Vector3 BeachWhiteAt = new(0f, 0f, 845f);
     public static readonly Vector3 ForestWaterAt = new(0f, 0f, 969f);
     public static readonly Vector3 ForestDepthAt = new(0f, 0f, 968f);
     public static readonly Vector3 HillsAt = new(0f, 640f, 965f);

@@ -485,6 +485,7 @@ public partial class SjoormEncounter
         }
         heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         if (forestBeachWhite is not null) yield return StartRoutine(forestBeachWhite.WaitForFadeToFinish());
+        ShowBirds(true);
 
         // ----- the landing -----
         AboveStage = "landing";
@@ -761,6 +762,12 @@ public partial class SjoormEncounter
     {
         foreach (HeskerObject? dweller in new HeskerObject?[] { coffeeShopDoor, moose })
             if (shown) dweller?.Show(); else dweller?.Hide();
+        if (!shown) ShowBirds(false);
+    }
+
+    /// <summary>The birds perch in front of the white the beach comes out of, so they show once it has gone.</summary>
+    private void ShowBirds(bool shown)
+    {
         foreach (Bird bird in birds)
             if (shown) bird.Show(); else bird.Hide();
     }

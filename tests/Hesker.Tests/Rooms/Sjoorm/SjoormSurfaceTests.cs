@@ -125,6 +125,7 @@ public class SjoormSurfaceTests
         Assert.Equal(0f, room.forestBeachWhite.Alpha);
         Assert.Equal(1f, room.forestWater.Alpha);
         Assert.Equal(1f, room.dawnSky!.Alpha);
+        Assert.All(room.birds, static bird => Assert.True(bird.IsVisible));
         Assert.NotEmpty(shown);
         Assert.All(shown, p => Assert.True(p.Contains("silhouette") || p.StartsWith("sjoorm/double-"), $"a double showed {p}"));
     }
