@@ -37,7 +37,8 @@ public static class SjoormLayout
     public static readonly Vector3 FogFrontAt = new(FogX, -200f, -30f);
     public static readonly Vector3 FogFrontTopAt = new(FogX, 420f, -40f);
     public static readonly Vector3 FogFrontBottomAt = new(FogX, -420f, -40f);
-    public static readonly Vector3 SjoormWaterAt = new(FogX, HorizonY, 845f);
+    /// <summary>The sea the sjoorm rises from lies in front of it (300), so that it comes up out of the water and sinks back into it.</summary>
+    public static readonly Vector3 SjoormWaterAt = new(FogX, HorizonY, 290f);
     public static readonly Vector3 RockAt = new(0f, -290f, 120f);
     public static readonly Vector3 SittingHastyAt = new(206.5f, -190f, 110f);
     public static readonly Vector3 RowboatAt = new(0f, -300f, 100f);

@@ -96,6 +96,8 @@ public class SjoormSurfaceTests
             Assert.True(b.Min.X <= left && b.Max.X >= right, $"{layer.Name} spans {b.Min.X}..{b.Max.X}, the view {left}..{right}");
         }
         Assert.True(room.sjoormWater!.Bounds.Min.Y <= bottom, $"the sea ends at {room.sjoormWater.Bounds.Min.Y} above the view's foot {bottom}");
+        // it comes up out of that sea, which lies in front of it
+        Assert.True(room.sjoormWater.Z < room.sjoorm!.Z, "the creature rises in front of the sea it comes out of");
 
         // the sunrise: the beach and all on it stay out of sight until the white it comes out of is there
         v.PlayUntil(() => room.AboveStage == "sunrise");
