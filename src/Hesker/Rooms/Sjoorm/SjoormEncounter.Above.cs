@@ -602,6 +602,8 @@ public partial class SjoormEncounter
         if (heskerMen is not null && tree is not null)
         {
             heskerMen.SetParent(tree, false);
+            // the men's places are the tree's own: the group stands at its origin, in front of its boughs
+            heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
             heskerMen.SetPositions(TreeMenPositions, false, true);
             raroduZuroz?.SetFootsteps(sfxRaftPaddling);
             raroduZuroz?.SetAnimatorBool("HasPaddle_Tree", true, true);

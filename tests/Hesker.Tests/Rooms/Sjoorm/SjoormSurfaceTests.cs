@@ -85,7 +85,16 @@ public class SjoormSurfaceTests
         var v = new Voyage(arrival, previousRoom);
         SjoormEncounter room = v.Room;
         if (arrival == Arrival.AboveTree)
+        {
             Assert.Equal(PictureNames.Tree.Paddle, room.treeSilhouette!.GetComponent<VectorRenderer>()!.Picture);
+            // the men stand on the trunk (a man's middle is about 216 above his feet here), in front of the boughs
+            v.PlayUntil(() => room.WaitingForPaddle);
+            foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+            {
+                Assert.InRange(man.Y - room.tree!.Y, 150f, 200f);
+                Assert.True(man.Z < room.treeSilhouette.Z, $"{man.Name} stands behind the tree");
+            }
+        }
 
         // the wide view: the sea the creature rises from and the fog reach past every side of the widest screen
         v.PlayUntil(() => room.AboveStage == "reveal");
