@@ -254,13 +254,6 @@ def deep_far_fish():
     write("deep-far-fish", centred(w, h), body)
 
 
-def glow_picture():
-    """The sjoorm's glow in the deep: a wide pale halo that the creature rises into."""
-    w, h = 2600, 2600
-    body = glow(0, 0, 1250, 1250, LIGHT, 14, 0.55) + glow(0, 0, 520, 520, FOAM, 8, 0.25)
-    write("glow", centred(w, h), body)
-
-
 # ----- the creatures of the deep -----
 
 def narwhal():
@@ -427,25 +420,79 @@ def floor_light():
 # ----- the sjoorm in the deep -----
 
 def sjoorm_below(phase):
-    """The sea serpent as the men meet it far down: the same creature as above the water, its coils and neck running
-    on down into the dark where its waterline would be, fading into the deep."""
-    body = sjoorm.sjoorm_body("float", phase)[:-1]
-    sway = math.sin(phase * 2 * math.pi) * 14
-    legs = []
-    for cx, r in ((900, 150), (520, 190), (140, 210)):
-        for x0, x1 in ((cx - r, cx - r * 0.72), (cx + r * 0.72, cx + r)):
-            bend = (x1 - cx) * 0.35 + sway
-            legs.append(f"M{f(x0)},0 C{f(x0 + bend * 0.3)},180 {f(x0 + bend)},320 {f(x0 + bend * 1.2)},520 "
-                        f"L{f(x1 + bend * 1.2)},520 C{f(x1 + bend)},320 {f(x1 + bend * 0.3)},180 {f(x1)},0 Z")
-    legs.append(f"M-280,0 C-300,200 {f(-240 + sway)},360 {f(-200 + sway)},560 L{f(-60 + sway)},560 C-90,360 -110,200 -120,0 Z")
-    defs = ['<defs>', ['<linearGradient id="down" x1="0" y1="0" x2="0" y2="1">'
-                       f'<stop offset="0" stop-color="{sjoorm.HIDE}"/><stop offset="0.55" stop-color="{sjoorm.HIDE_DARK}" stop-opacity="0.8"/>'
-                       f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0"/></linearGradient>',
-                       '<linearGradient id="belly" x1="0" y1="0" x2="0" y2="1">'
-                       f'<stop offset="0" stop-color="{sjoorm.BELLY}" stop-opacity="0.85"/>'
-                       f'<stop offset="1" stop-color="{sjoorm.BELLY}" stop-opacity="0"/></linearGradient>'], '</defs>']
-    belly = f"M-230,0 C-245,150 {f(-205 + sway)},260 {f(-175 + sway)},380 L{f(-120 + sway)},380 C-135,260 -145,150 -150,0 Z"
-    return defs + [f'<path d="{" ".join(legs)}" fill="url(#down)"/>', f'<path d="{belly}" fill="url(#belly)"/>'] + body
+    """The sea serpent as the men meet it far down: the same creature as above the water, but with no surface to
+    cut it its body runs on below its humps in troughs, one long wave from the neck to the tail."""
+    s = math.sin(phase * 2 * math.pi)
+    body = sjoorm.sjoorm_body("float", phase)[:-2]  # no foam nor sea line down here
+    # troughs between the neck and the humps (outer left, outer right, inner left, inner right, depth), the last
+    # hump's far leg sweeping on into the tail
+    troughs = ((-160, 192, 62, 98, 1.05), (408, 615, 502, 538, 1.0), (805, 990, 892, 928, 0.95))
+    skin, shade, belly = [], [], []
+    for i, (o0, o1, i0, i1, lift) in enumerate(troughs):
+        lift *= 1 + (0.06 if i % 2 else -0.06) * s
+        oc, orad = (o0 + o1) / 2, (o1 - o0) / 2
+        ic, irad = (i0 + i1) / 2, (i1 - i0) / 2
+        od, idp = orad * 1.2 * lift, max(24.0, irad * 1.6) * lift
+        skin.append(f"M{f(o0)},-2 C{f(o0)},{f(od * 1.33)} {f(o1)},{f(od * 1.33)} {f(o1)},-2 L{f(i1)},-2 "
+                    f"C{f(i1)},{f(idp * 1.33)} {f(i0)},{f(idp * 1.33)} {f(i0)},-2 Z")
+        # the underside in shadow, the lit belly stripe along the inside of the curve
+        shade.append(f"M{f(o0 + orad * 0.12)},{f(od * 0.55)} C{f(o0 + orad * 0.4)},{f(od * 1.05)} {f(o1 - orad * 0.4)},{f(od * 1.05)} "
+                     f"{f(o1 - orad * 0.12)},{f(od * 0.55)} C{f(o1 - orad * 0.5)},{f(od * 0.8)} {f(o0 + orad * 0.5)},{f(od * 0.8)} "
+                     f"{f(o0 + orad * 0.12)},{f(od * 0.55)} Z")
+        bc, brad = (i0 + o0) / 2 + (i1 - i0) * 0.2, orad * 0.62
+        belly.append(f"M{f(oc - brad)},-2 C{f(oc - brad)},{f(od * 0.95)} {f(oc + brad)},{f(od * 0.95)} {f(oc + brad)},-2 "
+                     f"L{f(oc + brad * 0.78)},-2 C{f(oc + brad * 0.78)},{f(od * 0.7)} {f(oc - brad * 0.78)},{f(od * 0.7)} {f(oc - brad * 0.78)},-2 Z")
+    # the tail: the last leg curls down and back up into the flick
+    tail = (f"M1130,-2 C1128,{f(150 + 10 * s)} 1240,{f(190 + 10 * s)} 1300,{f(110 + 8 * s)} "
+            f"C1330,{f(70 + 8 * s)} 1330,30 1310,-10 L1290,-6 C1300,40 1290,80 1262,{f(100 + 8 * s)} "
+            f"C1220,{f(128 + 10 * s)} 1200,90 1200,-2 Z")
+    fins = []
+    for (o0, o1, _, _, lift) in troughs:
+        oc, orad = (o0 + o1) / 2, (o1 - o0) / 2
+        for k in range(1, 4):
+            a = math.pi * k / 4
+            x, y = oc - orad * math.cos(a), orad * 1.2 * lift * math.sin(a) * 0.98
+            fins.append(f"M{f(x - 14)},{f(y - 4)} Q{f(x - 2)},{f(y + 30)} {f(x + 8)},{f(y + 42)} Q{f(x + 10)},{f(y + 12)} {f(x + 18)},{f(y - 4)} Z")
+    under = [svgkit.path(" ".join(fins), sjoorm.FIN), svgkit.path(" ".join(skin) + " " + tail, sjoorm.HIDE),
+             svgkit.path(" ".join(shade), sjoorm.HIDE_DARK, 0.7), svgkit.path(" ".join(belly), sjoorm.BELLY, 0.55)]
+    return under + body
+
+
+def glow_picture():
+    """The sjoorm's glow in the deep: a wide soft halo with a brighter heart that the creature rises into."""
+    w, h = 3000, 3000
+    body = ['<defs>', [
+        '<radialGradient id="halo" cx="0.5" cy="0.5" r="0.5">'
+        f'<stop offset="0" stop-color="{FOAM}" stop-opacity="0.55"/>'
+        f'<stop offset="0.18" stop-color="{LIGHT}" stop-opacity="0.45"/>'
+        f'<stop offset="0.5" stop-color="{LIGHT}" stop-opacity="0.16"/>'
+        f'<stop offset="0.8" stop-color="{DEEP_LIGHT}" stop-opacity="0.05"/>'
+        f'<stop offset="1" stop-color="{DEEP_LIGHT}" stop-opacity="0"/></radialGradient>'], '</defs>',
+        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#halo)"/>']
+    # motes caught in the light
+    rng = random.Random("sjoorm-glow")
+    spots = []
+    for _ in range(160):
+        a, r = rng.uniform(0, math.tau), 1100 * math.sqrt(rng.random())
+        spots.append((math.cos(a) * r, math.sin(a) * r, rng.choice((2, 3, 4)), max(0.15, 0.8 - r / 1400)))
+    body += svgkit.round_spots(spots, FOAM, levels=(0.2, 0.4, 0.6))
+    write("glow", centred(w, h), body)
+
+
+def deep_overlay():
+    """The deep's own shading over the view: the water thickening toward the edges and the bottom."""
+    w, h = 4000, 1800
+    body = ['<defs>', [
+        '<radialGradient id="vig" cx="0.5" cy="0.38" r="0.75">'
+        f'<stop offset="0.45" stop-color="{DEEP_DARK}" stop-opacity="0"/>'
+        f'<stop offset="0.85" stop-color="{DEEP_DARK}" stop-opacity="0.35"/>'
+        f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0.55"/></radialGradient>',
+        '<linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0.55" stop-color="{DEEP_DARK}" stop-opacity="0"/>'
+        f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0.35"/></linearGradient>'], '</defs>',
+        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#vig)"/>',
+        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#foot)"/>']
+    write("deep-overlay", centred(w, h), body)
 
 
 def white_fill():
@@ -476,8 +523,9 @@ def main():
     floor_light()
     white_fill()
     for i in range(4):
-        write(f"sjoorm-below-{i + 1}", around(-420, -820, 1520, 1400),
+        write(f"sjoorm-below-{i + 1}", around(-520, -900, 1920, 1200),
               sjoorm_below(i / 4))
+    deep_overlay()
 
 
 if __name__ == "__main__":

@@ -20,11 +20,12 @@ public static class SjoormDeepScene
     public static readonly Color DeepMid = Hex("#1d566a");
     public static readonly Color DeepDark = Hex("#0a2230");
     public static readonly Color DarkCodTint = Hex("#6f8f96");
+    public static readonly Color MenUnderwater = Hex("#c4dedc");
 
     // Depths: the deep's backdrops far back, the creature and its glow behind the men, kelp and the flash in front.
     public const float FarFishZ = 135f;
     public const float MotesZ = 140f, ShaftsZ = 130f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
-    public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f;
+    public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -10f;
     public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -20f, WhiteZ = -60f;
     public const float FogBgZ = 160f, FogFillZ = 161f, FogNearZ = -30f, FogThickZ = -40f;
 
@@ -55,6 +56,21 @@ public static class SjoormDeepScene
         room.cameraBGLightColor = DeepLight;
         room.cameraBGMidColor = DeepMid;
         room.cameraBGDarkColor = DeepDark;
+        room.menUnderwaterColor = MenUnderwater;
+        room.plungeSound ??= Sound(world, "PlungeSound", ClipNames.sfxSjoormPlunge, false);
+        room.swimmingSound ??= Sound(world, "SwimmingSound", ClipNames.sfxUnderwaterSwimming, true);
+        room.sjoormRiseSound ??= Sound(world, "SjoormRiseSound", ClipNames.sfxSjoormRise, false);
+        room.climbOutSound ??= Sound(world, "ClimbOutSound", ClipNames.sfxSjoormClimbOut, false);
+    }
+
+    /// <summary>A sound of the deep on its own source, so it plays over the room's other sounds.</summary>
+    private static Prop Sound(World world, string name, string clip, bool loop)
+    {
+        SceneObject obj = world.CreateObject(name);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = world.Sounds.Get(clip);
+        source.Loop = loop;
+        return obj.AddComponent<Prop>();
     }
 
     private static Prop Part(World world, string name, string picture, Vector3 at, Transform? parent = null) =>
@@ -89,6 +105,11 @@ public static class SjoormDeepScene
         Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), backdrop.Transform);
         Part(world, "DeepFarFish", PictureNames.Sjoormmeet.DeepFarFish, new Vector3(0f, -2600f, FarFishZ), backdrop.Transform);
         Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), backdrop.Transform);
+        if (room.belowWaterOverlay is null)
+        {
+            room.belowWaterOverlay = Part(world, "BelowWaterOverlay", PictureNames.Sjoormmeet.DeepOverlay, new Vector3(0f, 0f, OverlayZ), below.Transform);
+            room.belowWaterOverlay.SceneObject.AddComponent<DeepLayer>();
+        }
         room.glow ??= Part(world, "Glow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowPoint, GlowZ), below.Transform);
         room.glow.Disable();
 

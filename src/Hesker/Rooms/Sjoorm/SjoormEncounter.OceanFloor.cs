@@ -22,6 +22,9 @@ public partial class SjoormEncounter
     /// <summary>The deep's light and motes behind the sinking and the meeting; the floor has its own.</summary>
     public SceneObject? deepBackdrop;
     public Prop[] surfaceObjects = [];
+
+    /// <summary>The men splashing up out of the sea onto the beach.</summary>
+    public Prop? climbOutSound;
     public Vector2[] heskerPathToSurface = [new(-2275.5f, -967.5f), new(4096.5f, 770f)];
 
     /// <summary>Where the walk along the floor has got to, for the tests and tools that watch it.</summary>
@@ -63,7 +66,7 @@ public partial class SjoormEncounter
         if (heskerMen is not null)
         {
             heskerMen.Mute();
-            foreach (Actor? man in Men3) if (man is not null) man.Alpha = 1f;
+            heskerMen.SetColor(menUnderwaterColor);
             if (camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
             heskerMen.LocalUniformScale2D = MenBelowScale;
             heskerMen.SetPositions([.. heskerEnterWaypoints.Select(p => p + FloorCameraStart)], false, false);
@@ -190,6 +193,7 @@ public partial class SjoormEncounter
             if (sfxBeachAmbience is not null) Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
         }
         if (sun is not null) Go(sun.MoveTo(sunAt, 16f, EaseInOut));
+        climbOutSound?.PlayAudio();
         if (whiteFill is not null) yield return StartRoutine(whiteFill.FadeOut(2f, EaseIn));
         whiteFill?.Disable();
 
