@@ -174,14 +174,40 @@ def surface_lines(i):
 
 
 def deep_surface():
-    """The underside of the surface far above: a bright sheen fading down into the water."""
-    w, h = DEEP_W, 700
+    """The underside of the surface overhead: the waves' bright mirror with a rippled lower edge, then a sheen
+    fading down into the water. The water's surface lies 230 above the object's origin."""
+    rng = random.Random("sjoorm-deep-surface")
+    w, h = DEEP_W, 1400
+    edge = -120
     body = ['<defs>', [
         '<linearGradient id="sheen" x1="0" y1="0" x2="0" y2="1">'
         f'<stop offset="0" stop-color="{LIGHT}" stop-opacity="0.75"/>'
         f'<stop offset="0.3" stop-color="{DEEP_LIGHT}" stop-opacity="0.5"/>'
-        f'<stop offset="1" stop-color="{DEEP_LIGHT}" stop-opacity="0"/></linearGradient>'], '</defs>',
-        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#sheen)"/>']
+        f'<stop offset="1" stop-color="{DEEP_LIGHT}" stop-opacity="0"/></linearGradient>',
+        '<linearGradient id="mirror" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{DEEP_LIGHT}" stop-opacity="0.9"/>'
+        f'<stop offset="0.55" stop-color="{LIGHT}" stop-opacity="0.85"/>'
+        f'<stop offset="1" stop-color="{FOAM}" stop-opacity="0.95"/></linearGradient>'], '</defs>',
+        f'<rect x="{-w // 2}" y="{edge}" width="{w}" height="470" fill="url(#sheen)"/>']
+    d = [f"M{-w // 2},{-h // 2} L{-w // 2},{edge}"]
+    x = -w / 2
+    while x < w / 2:
+        step = rng.randint(90, 170)
+        nx = min(w / 2, x + step)
+        d.append(f"Q{f((x + nx) / 2)},{f(edge + rng.uniform(14, 30))} {f(nx)},{f(edge + rng.uniform(-4, 4))}")
+        x = nx
+    d.append(f"L{w // 2},{-h // 2} Z")
+    body.append(f'<path d="{" ".join(d)}" fill="url(#mirror)"/>')
+    # the waves' troughs seen from below: darker ripples across the mirror
+    ripples = []
+    for row in range(9):
+        y = edge - 20 - row * 44
+        x = -w / 2 + rng.uniform(0, 80)
+        while x < w / 2:
+            rw = rng.randint(80, 220)
+            ripples.append(f"M{f(x)},{f(y)} Q{f(x + rw / 2)},{f(y + rng.uniform(8, 16))} {f(x + rw)},{f(y)}")
+            x += rw + rng.randint(20, 120)
+    body.append(f'<path d="{" ".join(ripples)}" fill="none" stroke="{DEEP_LIGHT}" stroke-width="6" stroke-linecap="round" opacity="0.45"/>')
     write("deep-surface", centred(w, h), body)
 
 

@@ -30,8 +30,9 @@ public static class SjoormDeepScene
     public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -20f, WhiteZ = -60f;
     public const float FogBgZ = 160f, FogFillZ = 161f, FogNearZ = -30f, FogThickZ = -40f;
 
-    public static readonly Vector2 DeepSurfacePoint = new(0f, 560f);
-    public static readonly float[] SurfaceLineY = [700f, 650f, 610f, 570f, 540f];
+    // The surface overhead just shows at the top of the view as the men rise from the wisps' waters to meet it.
+    public static readonly Vector2 DeepSurfacePoint = new(0f, 330f);
+    public static readonly float[] SurfaceLineY = [420f, 390f, 360f, 330f, 300f];
     public static readonly Vector2 GlowPoint = new(455.5f, -330f);
     public static readonly Vector2 GlowFarBelowPoint = new(455.5f, -7600f);
     public static readonly Vector2 CodLeftPoint = new(-760f, 180f), CodRightPoint = new(820f, -260f);
@@ -223,9 +224,8 @@ public static class SjoormDeepScene
         if (room.surfaceObjects.Length == 0)
         {
             Prop light = Part(world, "FloorLight", PictureNames.Sjoormmeet.FloorLight, new Vector3(FloorLightPoint, FloorLightZ), floor.Transform);
-            Prop sheen = Part(world, "FloorSurface", PictureNames.Sjoormmeet.DeepSurface, new Vector3(FloorLightPoint.X, FloorLightPoint.Y + 250f, SurfaceZ), floor.Transform);
-            light.Alpha = sheen.Alpha = 0f;
-            room.surfaceObjects = [light, sheen];
+            light.Alpha = 0f;
+            room.surfaceObjects = [light];
         }
         if (room.surfaceWater is null)
         {
