@@ -125,6 +125,9 @@ public partial class SjoormEncounter
         // ----- up to the surface -----
         FloorStage = "climbing";
         while (hastyZuroz is not null && hastyZuroz.X < heskerPathToSurface[0].X) yield return null;
+        // on reaching the first point the man's move time is only what is left of the short leg to it: wait until
+        // he is on the long leg up the slope, or the camera would jump to the surface and leave the men behind
+        while (hastyZuroz is not null && hastyZuroz.X <= heskerPathToSurface[0].X + 1f && hastyZuroz.X < top.X) yield return null;
         if (camera is not null && hastyZuroz is not null)
         {
             Go(camera.PanTo(FloorCameraSurface, MathF.Max(0f, hastyZuroz.RemainingTime - 3f), EaseInOut));

@@ -282,6 +282,10 @@ public class SjoormMeetingTests
         Assert.False(HeskerMen.Manager!.RaroduZuroz.IsVisible);
         Assert.True(m.Room.fakeRaroduZuroz!.IsVisible);
         Assert.Equal(HeskerMen.Manager.RaroduZuroz.Position2D, m.Room.fakeRaroduZuroz.Position2D);
+        // the view climbs the slope with the men, not ahead of them to the surface
+        m.PlayUntil(() => m.Room.FloorStage == "climbing");
+        m.Host.StepSeconds(2);
+        Assert.True(m.Room.camera!.IsMoving && m.Room.camera.RemainingTime > 10f, $"The view is {m.Room.camera.RemainingTime} s from the surface.");
         // the sea's surface shows over the top of the slope before the flash, and the men splash out onto the beach
         m.PlayUntil(() => m.Room.FloorStage == "beach");
         Assert.True(m.Room.surfaceWater!.Alpha > 0.95f);
@@ -354,7 +358,7 @@ public class SjoormMeetingScriptTests
 {
     [Theory]
     [InlineData("sjoorm-above-barrels.txt", 200, StoryKeys.SjoormEncounter.AboveBarrels, StoryKeys.Path.SjoormAbove)]
-    [InlineData("sjoorm-below.txt", 200, StoryKeys.SjoormEncounter.BelowMaelstrom, StoryKeys.Path.SjoormBelow)]
+    [InlineData("sjoorm-below.txt", 240, StoryKeys.SjoormEncounter.BelowMaelstrom, StoryKeys.Path.SjoormBelow)]
     public void Each_script_plays_from_its_arrival_into_the_cafe(string name, int seconds, string arrival, string path)
     {
         string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
