@@ -58,7 +58,7 @@ def wavy(rng, x0, x1, y, amp, step=(180, 360)):
 
 # ----- the fog above the water -----
 
-FOG_W = 13000
+FOG_W = 26000
 
 
 def fog_band(rng, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)):
