@@ -18,7 +18,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     private readonly Dictionary<string, Entry> pictures = new(StringComparer.Ordinal);
     private int wholeVersion = assets.WholeVersion;
     private long frame;
-    private long budget = 64L << 20;
+    private long budget = 16L << 20;
 
     /// <summary>Bytes the pictures may take (as Skia estimates them) before the least recently asked for go.</summary>
     public long Budget
@@ -139,7 +139,8 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             using var recorder = new SKPictureRecorder();
             recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
             SKPicture kept = recorder.EndRecording();
-            return (new Entry(kept, version, solid) { Bytes = kept.ApproximateBytesUsed }, null);
+            // The recording that holds the parsed picture counts only itself.
+            return (new Entry(kept, version, solid) { Bytes = kept.ApproximateBytesUsed + picture.ApproximateBytesUsed }, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -67,6 +67,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Makes a renderer for the world and installs it as the world's renderer and text measure.</summary>
     public static SkiaFrameRenderer Install(World world)
     {
+        NativeHeap.Tune();
         var renderer = new SkiaFrameRenderer(world);
         world.Renderer = renderer;
         world.TextMetrics = renderer.metrics;
@@ -115,7 +116,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public int RasterCount => rasters.Count;
 
-    /// <summary>Bytes the parsed pictures may take before those not drawn lately go (default 64 MB).</summary>
+    /// <summary>Bytes the parsed pictures may take before those not drawn lately go (default 16 MB).</summary>
     public long PictureBudget
     {
         get => pictures.Budget;
