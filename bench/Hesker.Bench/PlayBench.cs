@@ -49,6 +49,8 @@ internal static class PlayBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            var drawing = new TimedRenderer(renderer);
+            world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;
             host.Play(input!);
             var visited = new List<Room>();
@@ -71,7 +73,10 @@ internal static class PlayBench
                     sinceChange = 0;
                 }
                 room.Frames++;
-                if (sinceChange++ < SettleFrames) room.ChangeLongest = Math.Max(room.ChangeLongest, ms);
+                if (sinceChange++ < SettleFrames)
+                {
+                    if (ms > room.ChangeLongest) (room.ChangeLongest, room.ChangeDrawing) = (ms, drawing.Last);
+                }
                 else
                 {
                     room.Times.Add(ms);
@@ -86,7 +91,7 @@ internal static class PlayBench
             {
                 string steady = r.Times.Count == 0 ? "no steady frames" :
                     $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
-                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms; {steady}; at its end {r.Memory}");
+                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms ({r.ChangeDrawing:0.0} ms of it drawing); {steady}; at its end {r.Memory}");
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held");
@@ -118,6 +123,7 @@ internal static class PlayBench
         public List<double> Times { get; } = [];
         public List<long> Allocated { get; } = [];
         public double ChangeLongest { get; set; }
+        public double ChangeDrawing { get; set; }
         public int Frames { get; set; }
         public string Memory { get; private set; } = "";
 
@@ -130,5 +136,20 @@ internal static class PlayBench
                 $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +
                 $"{renderer.ScratchBytes / MB:0} MB scratch, {renderer.PictureBytes / MB:0} MB of {renderer.PictureCount} pictures";
         }
+    }
+
+    /// <summary>The renderer, timed: how long the last frame's drawing took.</summary>
+    private sealed class TimedRenderer(IFrameRenderer inner) : IFrameRenderer
+    {
+        public double Last { get; private set; }
+
+        public void RenderFrame(World world)
+        {
+            long start = Stopwatch.GetTimestamp();
+            inner.RenderFrame(world);
+            Last = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
     }
 }

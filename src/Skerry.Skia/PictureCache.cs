@@ -16,6 +16,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     public const int KeptFrames = 120;
 
     private readonly Dictionary<string, Entry> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<(Entry Entry, string? Fault)>> parsing = new(StringComparer.Ordinal);
     private int wholeVersion = assets.WholeVersion;
     private long frame;
     private long budget = 16L << 20;
@@ -36,6 +37,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 
     public int Count => pictures.Count;
 
+    /// <summary>Pictures being parsed ahead that nothing has asked for yet.</summary>
+    public int ParsingCount => parsing.Count;
+
     public SKPicture? Get(string name) => Get(name, out _);
 
     /// <summary>The picture, and its colour when it is one opaque colour all over (else transparent).</summary>
@@ -53,7 +57,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             }
             Drop(name, entry);
         }
-        entry = Parse(name, version);
+        entry = TakeParsed(name, version) ?? Parse(name, version);
         Add(name, entry);
         solid = entry.Solid;
         return entry.Picture;
@@ -95,18 +99,70 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     }
 
     /// <summary>
+    /// Begins parsing a picture on another thread, for a room being built that will draw it in its first frame: the
+    /// first ask for it then takes what was parsed (its fault logged then, as if parsed there and then).
+    /// </summary>
+    public void ParseAhead(string name)
+    {
+        if (wholeVersion != assets.WholeVersion) Clear();
+        if (Has(name) || parsing.ContainsKey(name)) return;
+        int version = assets.VersionOf(name);
+        // A missing one is left to the first ask, which tells of it.
+        if (assets.Load(name, logMissing: false) is not byte[] bytes) return;
+        parsing[name] = Task.Run(() => Parse(name, version, bytes));
+    }
+
+    /// <summary>Lets go of the pictures parsed ahead that nothing asked for (they are parsed again when they are).</summary>
+    public void DropParsedAhead()
+    {
+        foreach (Task<(Entry Entry, string? Fault)> task in parsing.Values)
+            task.ContinueWith(static t => t.Result.Entry.Picture?.Dispose(), TaskScheduler.Default);
+        parsing.Clear();
+    }
+
+    /// <summary>The entry parsed ahead for this version (its fault logged), or null when there is none.</summary>
+    private Entry? TakeParsed(string name, int version)
+    {
+        if (!parsing.Remove(name, out Task<(Entry Entry, string? Fault)>? task)) return null;
+        (Entry entry, string? fault) = task.Result;
+        if (entry.Version != version)
+        {
+            entry.Picture?.Dispose();
+            return null;
+        }
+        if (fault is not null) log.Error(fault);
+        return entry;
+    }
+
+    /// <summary>
     /// Parses the named pictures not parsed yet side by side on other threads (a room's first frame asks for many
     /// at once); each comes out as <see cref="Get(string, out SKColor)"/> would make it, its faults logged in order.
     /// </summary>
     public void Prefetch(IReadOnlyList<string> names)
     {
         if (wholeVersion != assets.WholeVersion) Clear();
-        var wanted = new List<(string Name, int Version, byte[]? Bytes)>();
+        var wanted = new List<(string Name, int Version, byte[]? Bytes, Task<(Entry Entry, string? Fault)>? Ahead)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (string name in names)
-            if (seen.Add(name) && !Has(name)) wanted.Add((name, assets.VersionOf(name), assets.Load(name)));
+        {
+            if (!seen.Add(name) || Has(name)) continue;
+            if (parsing.Remove(name, out Task<(Entry Entry, string? Fault)>? ahead)) wanted.Add((name, assets.VersionOf(name), null, ahead));
+            else wanted.Add((name, assets.VersionOf(name), assets.Load(name), null));
+        }
         var parsed = new (Entry Entry, string? Fault)[wanted.Count];
-        Parallel.For(0, wanted.Count, i => parsed[i] = Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes));
+        Parallel.For(0, wanted.Count, i =>
+        {
+            if (wanted[i].Ahead is null) parsed[i] = Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes);
+        });
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (wanted[i].Ahead is not { } ahead) continue;
+            parsed[i] = ahead.Result;
+            if (parsed[i].Entry.Version == wanted[i].Version) continue;
+            // Parsed ahead from an older version of the asset.
+            parsed[i].Entry.Picture?.Dispose();
+            parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.Load(wanted[i].Name));
+        }
         for (int i = 0; i < wanted.Count; i++)
         {
             if (pictures.TryGetValue(wanted[i].Name, out Entry? old)) Drop(wanted[i].Name, old);
@@ -172,6 +228,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 
     private void Clear()
     {
+        DropParsedAhead();
         foreach (Entry entry in pictures.Values) entry.Picture?.Dispose();
         pictures.Clear();
         Bytes = 0;

@@ -213,7 +213,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             if (items[i].Renderer is VectorRenderer { Picture: string name } && !pictures.Has(name)) unparsed.Add(name);
         if (unparsed.Count > 1) pictures.Prefetch(unparsed);
         unparsed.Clear();
+        // What a new room's build asked for and its first frame does not show is parsed again when it is shown.
+        if (pictures.ParsingCount > 0) pictures.DropParsedAhead();
     }
+
+    /// <summary>A room being built will draw the picture: it is parsed on another thread meanwhile.</summary>
+    public void PictureWanted(string picture) => pictures.ParseAhead(picture);
 
     public void RenderCamera(World world, Camera camera)
     {
