@@ -83,21 +83,25 @@ def fog_bg():
     body = ['<defs>', [
         '<linearGradient id="wall" x1="0" y1="0" x2="0" y2="1">'
         f'<stop offset="0" stop-color="{FOG_LIGHT}" stop-opacity="0"/>'
-        f'<stop offset="0.45" stop-color="{FOG_LIGHT}" stop-opacity="0.55"/>'
+        f'<stop offset="0.4" stop-color="{FOG_LIGHT}" stop-opacity="0.1"/>'
+        f'<stop offset="0.7" stop-color="{FOG_LIGHT}" stop-opacity="0.55"/>'
         f'<stop offset="1" stop-color="{FOG}" stop-opacity="1"/></linearGradient>'], '</defs>',
         f'<rect x="{-FOG_W // 2}" y="{-h}" width="{FOG_W}" height="{h}" fill="url(#wall)"/>']
-    for i, (top, colour, alpha) in enumerate(((-1150, FOG_WHITE, 0.25), (-900, FOG_LIGHT, 0.35), (-640, FOG_LIGHT, 0.5),
-                                               (-420, FOG, 0.6), (-220, FOG, 0.75))):
-        body.append(fog_band(rng, top, 0, colour, alpha))
+    # the banks stay low, so that pulled out to four times the view the night still shows above the fog
+    for i, (top, colour, alpha) in enumerate(((-760, FOG_WHITE, 0.2), (-600, FOG_LIGHT, 0.3), (-450, FOG_LIGHT, 0.45),
+                                               (-300, FOG, 0.6), (-160, FOG, 0.75))):
+        # long low billows: the pull-out stretches the wall to four times its height, not its width
+        body.append(fog_band(rng, top, 0, colour, alpha, lumps=(700, 1500), rise=(14, 40)))
     write("fog-bg", around(-FOG_W / 2, -h, FOG_W, h), body)
 
 
 def fog_fill():
-    """The fog's foot, 100 high above its object, stretched upward as the fog rises."""
+    """The fog's foot, 100 high above its object, stretched upward as the fog rises: as thick as the wall's own foot
+    where the wall stands on it, thinning out below over the water."""
     body = ['<defs>', ['<linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">'
-                       f'<stop offset="0" stop-color="{sjoorm.FOG}" stop-opacity="0"/>'
-                       f'<stop offset="0.45" stop-color="{sjoorm.FOG}" stop-opacity="0.85"/>'
-                       f'<stop offset="1" stop-color="{sjoorm.FOG}"/></linearGradient>'], '</defs>',
+                       f'<stop offset="0" stop-color="{FOG}"/>'
+                       f'<stop offset="0.55" stop-color="{FOG}" stop-opacity="0.85"/>'
+                       f'<stop offset="1" stop-color="{FOG}" stop-opacity="0"/></linearGradient>'], '</defs>',
             f'<rect x="{-FOG_W // 2}" y="-100" width="{FOG_W}" height="101" fill="url(#foot)"/>']
     write("fog-fill", around(-FOG_W / 2, -100, FOG_W, 100), body)
 

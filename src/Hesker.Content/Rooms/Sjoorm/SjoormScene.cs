@@ -115,6 +115,7 @@ public static class SjoormScene
         raft.Transform.SetParent(a, true);
         room.raft = raft.GetComponent<Prop>();
         room.beachedRaftPicture = PictureNames.Sjoorm.RaftBeached;
+        room.raftNightColor = RaftNight;
         ThrowingTree tree = ThrowingTreeTemplate.Create(world, "Tree", TreeAt, TreeWood, a);
         tree.sfxBranchSnap = null;
         tree.SetPaddleVersion();
@@ -222,9 +223,9 @@ public static class SjoormScene
         room.moose.Transform.SetParent(t, true);
 
         for (int i = 0; i < DriftwoodAt.Length; i++)
-            OnLand(Pic(world, $"Driftwood {i + 1}", PictureNames.Sjoorm.Driftwood, new Vector3(DriftwoodAt[i], BirdZ + 5f), t), land);
+            OnLand(Pic(world, $"Driftwood {i + 1}", PictureNames.Sjoorm.Driftwood, new Vector3(DriftwoodAt[i], PerchZ), t), land);
         for (int i = 0; i < PuffinRocksAt.Length; i++)
-            OnLand(Pic(world, $"Puffin Rock {i + 1}", PictureNames.Sjoorm.PuffinRock, new Vector3(PuffinRocksAt[i], BirdZ + 5f + i * 0.1f), t), land);
+            OnLand(Pic(world, $"Puffin Rock {i + 1}", PictureNames.Sjoorm.PuffinRock, new Vector3(PuffinRocksAt[i], PerchZ + i * 0.1f), t), land);
         room.birds = new Bird[3];
         for (int i = 0; i < room.birds.Length; i++)
         {
