@@ -7,12 +7,35 @@ namespace Skerry.Skia;
 /// SVG pictures parsed once by name and kept as recorded pictures; a missing or damaged one is null. An asset
 /// forgotten on its own is parsed again alone; forgetting them all drops every picture. A picture that is one
 /// opaque colour over all of its area (a plain fill) is told apart at parse, so it can be drawn as a rectangle.
+/// Past a budget of bytes the pictures no one has asked for the longest go first, never one asked for in the last
+/// <see cref="KeptFrames"/> frames (a room's own pictures are asked for each frame, drawn or not).
 /// </summary>
 public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 {
+    /// <summary>Frames a picture stays after it was last asked for, however full the cache.</summary>
+    public const int KeptFrames = 120;
+
     private readonly Dictionary<string, Entry> pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<(Entry Entry, string? Fault)>> parsing = new(StringComparer.Ordinal);
     private int wholeVersion = assets.WholeVersion;
+    private long frame;
+    private long budget = 16L << 20;
+
+    /// <summary>Bytes the pictures may take (as Skia estimates them) before the least recently asked for go.</summary>
+    public long Budget
+    {
+        get => budget;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            budget = value;
+        }
+    }
+
+    /// <summary>Bytes the kept pictures take, as Skia estimates them.</summary>
+    public long Bytes { get; private set; }
+
+    public int Count => pictures.Count;
 
     /// <summary>Pictures being parsed ahead that nothing has asked for yet.</summary>
     public int ParsingCount => parsing.Count;
@@ -24,24 +47,56 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     {
         if (wholeVersion != assets.WholeVersion) Clear();
         int version = assets.VersionOf(name);
-        if (pictures.TryGetValue(name, out Entry entry))
+        if (pictures.TryGetValue(name, out Entry? entry))
         {
             if (entry.Version == version)
             {
+                entry.LastUse = frame;
                 solid = entry.Solid;
                 return entry.Picture;
             }
-            entry.Picture?.Dispose();
+            Drop(name, entry);
         }
         entry = TakeParsed(name, version) ?? Parse(name, version);
-        pictures[name] = entry;
+        Add(name, entry);
         solid = entry.Solid;
         return entry.Picture;
     }
 
-    /// <summary>True when the picture is parsed at its asset's current version.</summary>
-    public bool Has(string name) =>
-        wholeVersion == assets.WholeVersion && pictures.TryGetValue(name, out Entry entry) && entry.Version == assets.VersionOf(name);
+    /// <summary>True when the picture is parsed at its asset's current version; it counts as asked for.</summary>
+    public bool Has(string name)
+    {
+        if (wholeVersion != assets.WholeVersion || !pictures.TryGetValue(name, out Entry? entry) || entry.Version != assets.VersionOf(name)) return false;
+        entry.LastUse = frame;
+        return true;
+    }
+
+    /// <summary>A frame has been planned: past the budget, pictures not asked for lately are let go.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        // Looked at once a second: a room whose own pictures pass the budget does not sort them every frame.
+        if (Bytes <= budget || frame % 60 != 0) return;
+        foreach ((string name, Entry entry) in pictures.Where(p => p.Value.LastUse < frame - KeptFrames).OrderBy(p => p.Value.LastUse).ToList())
+        {
+            if (Bytes <= budget) break;
+            Drop(name, entry);
+        }
+    }
+
+    private void Add(string name, Entry entry)
+    {
+        entry.LastUse = frame;
+        pictures[name] = entry;
+        Bytes += entry.Bytes;
+    }
+
+    private void Drop(string name, Entry entry)
+    {
+        entry.Picture?.Dispose();
+        pictures.Remove(name);
+        Bytes -= entry.Bytes;
+    }
 
     /// <summary>
     /// Begins parsing a picture on another thread, for a room being built that will draw it in its first frame: the
@@ -110,8 +165,8 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         }
         for (int i = 0; i < wanted.Count; i++)
         {
-            if (pictures.TryGetValue(wanted[i].Name, out Entry old)) old.Picture?.Dispose();
-            pictures[wanted[i].Name] = parsed[i].Entry;
+            if (pictures.TryGetValue(wanted[i].Name, out Entry? old)) Drop(wanted[i].Name, old);
+            Add(wanted[i].Name, parsed[i].Entry);
             if (parsed[i].Fault is string fault) log.Error(fault);
         }
     }
@@ -139,7 +194,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             SKColor solid = SolidColor(picture);
             using var recorder = new SKPictureRecorder();
             recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
-            return (new Entry(recorder.EndRecording(), version, solid), null);
+            SKPicture kept = recorder.EndRecording();
+            // The recording that holds the parsed picture counts only itself.
+            return (new Entry(kept, version, solid) { Bytes = kept.ApproximateBytesUsed + picture.ApproximateBytesUsed }, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -174,11 +231,17 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         DropParsedAhead();
         foreach (Entry entry in pictures.Values) entry.Picture?.Dispose();
         pictures.Clear();
+        Bytes = 0;
         wholeVersion = assets.WholeVersion;
     }
 
     public void Dispose() => Clear();
 
-    /// <summary>A parsed picture, the asset's version it was read at and its one colour if it has one.</summary>
-    private readonly record struct Entry(SKPicture? Picture, int Version, SKColor Solid);
+    /// <summary>A parsed picture, the asset's version it was read at, its one colour if it has one, its size and last use.</summary>
+    private sealed record Entry(SKPicture? Picture, int Version, SKColor Solid)
+    {
+        public long Bytes { get; init; }
+
+        public long LastUse { get; set; }
+    }
 }

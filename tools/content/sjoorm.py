@@ -151,19 +151,21 @@ def sjoorm_water():
     at four times the view's size, its swell drawn large, a pale line of haze along the horizon."""
     rng = random.Random(13)
     left, w, h = -9500, 23000, 2700
-    crest = []
+    crest, glint = [], []
     for row in range(18):
         yy = 12 + row * row * 7
         big = 1 + row * 0.35
         for _ in range(60 + row * 8):
-            x = rng.uniform(left, left + w)
-            ln = (120 + row * 40) * rng.uniform(0.6, 1.4)
-            crest.append(f"M{f(x)} {f(yy)} q{f(ln / 2)} {f(-4 * big)} {f(ln)} 0 q{f(-ln / 2)} {f(2 * big)} {f(-ln)} 0 Z")
+            x, y = rng.uniform(left, left + w), yy + rng.uniform(-0.45, 0.45) * (14 + row * 14)
+            ln = (120 + row * 40) * rng.uniform(0.5, 1.3)
+            crest.append(f"M{f(x)} {f(y)} q{f(ln / 2)} {f(-4 * big)} {f(ln)} 0 q{f(-ln / 2)} {f(2 * big)} {f(-ln)} 0 Z")
+            if rng.random() < 0.25:
+                glint.append(f"M{f(x + ln * 0.3)} {f(y - 2 * big)} q{f(ln * 0.2)} {f(-2 * big)} {f(ln * 0.4)} 0 q{f(-ln * 0.2)} {f(big)} {f(-ln * 0.4)} 0 Z")
     body = [f'<defs>{svgkit.gradient("sw", SEA_HIGH, SEA_LOW)}'
             f'<linearGradient id="haze" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{FOG}" stop-opacity="0.35"/>'
             f'<stop offset="1" stop-color="{FOG}" stop-opacity="0"/></linearGradient></defs>',
             f'<rect x="{left}" y="0" width="{w}" height="{h}" fill="url(#sw)"/>',
-            path(" ".join(crest), SEA_CREST, 0.22),
+            path(" ".join(crest), SEA_CREST, 0.22), path(" ".join(glint), MOON, 0.12),
             f'<rect x="{left}" y="0" width="{w}" height="140" fill="url(#haze)"/>']
     write("sjoorm-water", around(left, 0, w, h), body)
 
@@ -521,15 +523,21 @@ def forest_water():
     rng = random.Random(59)
     top = 760
     w, h = WATER_RIGHT - WATER_LEFT, top - WATER_BOTTOM
+    # its top is the water's edge, so that brought in front of the beach (the men walking up out of the sea) it
+    # covers the water and no sand; past the beach's ends it runs on at the shore's height
+    edge_line = edge(WATER_LEFT, WATER_RIGHT, 40, lambda x: shore_y(min(max(x, -7600), 2600)))
+    outline = f"M{WATER_LEFT} {-WATER_BOTTOM} L{WATER_LEFT} {f(-shore_y(-7600))} {edge_line} L{WATER_RIGHT} {-WATER_BOTTOM} Z"
     body = [f'<defs><linearGradient id="fw" gradientUnits="userSpaceOnUse" x1="0" y1="{-top}" x2="0" y2="{-WATER_BOTTOM}">'
             f'<stop offset="0" stop-color="#f2c9a8"/><stop offset="0.1" stop-color="#c9c4c8"/><stop offset="0.2" stop-color="{SEA_DAWN}"/>'
             f'<stop offset="0.55" stop-color="#5f88ad"/><stop offset="1" stop-color="{SEA_DAWN_LOW}"/></linearGradient></defs>',
-            f'<rect x="{WATER_LEFT}" y="{-top}" width="{w}" height="{h}" fill="url(#fw)"/>']
+            path(outline, "url(#fw)")]
     swell, crests = [], []
     for _ in range(900):
         y = rng.uniform(WATER_BOTTOM + 40, 640)
         depth = (640 - y) / (640 - WATER_BOTTOM)
         x = rng.uniform(WATER_LEFT, WATER_RIGHT)
+        if y > shore_y(min(max(x, -7600), 2600)) - 20:
+            continue
         ln = (40 + depth * 260) * rng.uniform(0.6, 1.4)
         th = 2 + depth * 7
         swell.append(f"M{f(x)} {f(-y)} q{f(ln / 2)} {f(-th)} {f(ln)} 0 q{f(-ln / 2)} {f(th * 0.6)} {f(-ln)} 0 Z")
@@ -538,7 +546,7 @@ def forest_water():
     body += [path(" ".join(swell), "#3f5f88", 0.35), path(" ".join(crests), FOAM, 0.5)]
     # the sun's path: glints under the sun, wider and longer toward the viewer
     glints = []
-    for y in range(620, WATER_BOTTOM, -12):
+    for y in range(int(shore_y(-150)) - 24, WATER_BOTTOM, -12):
         depth = (640 - y) / (640 - WATER_BOTTOM)
         for _ in range(2):
             x = -150 + rng.uniform(-1, 1) * (60 + depth * 420)

@@ -12,6 +12,7 @@ public static class SjoormLayout
     public static readonly Color CameraAboveBG = Hex("#0d1424");
     public static readonly Color MaskFog = Hex("#c9d2de");
     public static readonly Color RaftSilhouette = Hex("#121a2a");
+    public static readonly Color RaftNight = Hex("#56617c");
 
     /// <summary>Room for the view to look about while the men paddle.</summary>
     public const float RoomWidth = RoomScene.ViewWidth + 1200f;
@@ -36,7 +37,8 @@ public static class SjoormLayout
     public static readonly Vector3 FogFrontAt = new(FogX, -200f, -30f);
     public static readonly Vector3 FogFrontTopAt = new(FogX, 420f, -40f);
     public static readonly Vector3 FogFrontBottomAt = new(FogX, -420f, -40f);
-    public static readonly Vector3 SjoormWaterAt = new(FogX, HorizonY, 845f);
+    /// <summary>The sea the sjoorm rises from lies in front of it (300), so that it comes up out of the water and sinks back into it.</summary>
+    public static readonly Vector3 SjoormWaterAt = new(FogX, HorizonY, 290f);
     public static readonly Vector3 RockAt = new(0f, -290f, 120f);
     public static readonly Vector3 SittingHastyAt = new(206.5f, -190f, 110f);
     public static readonly Vector3 RowboatAt = new(0f, -300f, 100f);
@@ -53,10 +55,11 @@ public static class SjoormLayout
     // The forest beach at sunrise.
     // The beach lies behind the men (z 651 to 851 on the sand), the café in front of where they pass its door (z 945).
     public static readonly Vector3 DawnSkyAt = new(-2400f, 1100f, 988f);
-    // The sun and the dawn's clouds stand in front of the white the beach comes out of, so they show through it.
+    // The sun and the dawn's clouds stand in front of the fog and of the white the beach comes out of, so they
+    // show through them; the white lies behind the fog (840), over the land and the water.
     public static readonly Vector3 SunAt = new(-150f, 1300f, 590f);
     public static readonly Vector3 DawnCloudsAt = new(0f, 1300f, 595f);
-    public static readonly Vector3 BeachWhiteAt = new(0f, 0f, 600f);
+    public static readonly Vector3 BeachWhiteAt = new(0f, 0f, 845f);
     public static readonly Vector3 ForestWaterAt = new(0f, 0f, 969f);
     public static readonly Vector3 ForestDepthAt = new(0f, 0f, 968f);
     public static readonly Vector3 HillsAt = new(0f, 640f, 965f);
@@ -85,9 +88,13 @@ public static class SjoormLayout
     public const float BirdScale = 0.6f;
     public const float BirdZ = 640f;
 
+    /// <summary>The perches lie on the sand behind the fog (840) that the sunrise clears, and in front of the beach.</summary>
+    public const float PerchZ = 850f;
+
     /// <summary>One entry a bird (where it starts), then the free perches.</summary>
     public static readonly Vector2[] BirdPerches = [new(-3800f, 540f), new(-2300f, 560f), new(-4600f, 535f), new(-3000f, 545f), new(-1500f, 540f)];
     public static readonly Vector2[] PuffinPerches = [new(1180f, 520f), new(1320f, 500f), new(1460f, 480f), new(1040f, 540f), new(1600f, 470f)];
     public static readonly Vector2[] DriftwoodAt = [new(-3800f, 500f), new(-2300f, 520f), new(-4600f, 495f), new(-3000f, 505f), new(-1500f, 500f)];
-    public static readonly Vector2[] PuffinRocksAt = [new(1180f, 485f), new(1320f, 465f), new(1460f, 445f), new(1040f, 505f), new(1600f, 435f)];
+    /// <summary>The puffins' rocks stand in the surf, each one's top (92 above its object) under its perch.</summary>
+    public static readonly Vector2[] PuffinRocksAt = [.. PuffinPerches.Select(static p => p - new Vector2(0f, 92f))];
 }

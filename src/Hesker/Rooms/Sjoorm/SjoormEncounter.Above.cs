@@ -37,6 +37,9 @@ public partial class SjoormEncounter
     /// <summary>The raft's picture as it lies on the sand, without the water it floats in at sea.</summary>
     public string? beachedRaftPicture;
 
+    /// <summary>The raft's colour by night; the sunrise brings its own colours back.</summary>
+    public Color raftNightColor = Color.White;
+
     public bool enteringFog;
     public float elapsedTime;
     private Vector2 starsOriginalPosition, starsExtensionOriginalPosition, originalSunPosition;
@@ -360,7 +363,10 @@ public partial class SjoormEncounter
         forestMainFog?.SetActive(false);
         Fade(dawnSky, 0f);
         if (vehicle == SjoormVehicle.Raft && beachedRaftPicture is not null && raft?.GetComponent<VectorRenderer>() is { } raftPicture)
+        {
             raftPicture.Picture = beachedRaftPicture;
+            Go(raft.TransitionToColor(Color.White, pull));
+        }
         if (sun is not null)
         {
             originalSunPosition = sun.Position2D;
@@ -479,6 +485,7 @@ public partial class SjoormEncounter
         }
         heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         if (forestBeachWhite is not null) yield return StartRoutine(forestBeachWhite.WaitForFadeToFinish());
+        ShowBirds(true);
 
         // ----- the landing -----
         AboveStage = "landing";
@@ -555,6 +562,7 @@ public partial class SjoormEncounter
         PlaceMoonAndHorizon(306f, -94.5f, cloudsAboveRaft);
         cloudsAboveTree?.Disable();
         raft?.Enable();
+        raft?.SetColor(raftNightColor, true);
         if (heskerMen is not null && raft is not null)
         {
             heskerMen.SetParent(raft, false);
@@ -594,6 +602,8 @@ public partial class SjoormEncounter
         if (heskerMen is not null && tree is not null)
         {
             heskerMen.SetParent(tree, false);
+            // the men's places are the tree's own: the group stands at its origin, in front of its boughs
+            heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
             heskerMen.SetPositions(TreeMenPositions, false, true);
             raroduZuroz?.SetFootsteps(sfxRaftPaddling);
             raroduZuroz?.SetAnimatorBool("HasPaddle_Tree", true, true);
@@ -754,6 +764,12 @@ public partial class SjoormEncounter
     {
         foreach (HeskerObject? dweller in new HeskerObject?[] { coffeeShopDoor, moose })
             if (shown) dweller?.Show(); else dweller?.Hide();
+        if (!shown) ShowBirds(false);
+    }
+
+    /// <summary>The birds perch in front of the white the beach comes out of, so they show once it has gone.</summary>
+    private void ShowBirds(bool shown)
+    {
         foreach (Bird bird in birds)
             if (shown) bird.Show(); else bird.Hide();
     }

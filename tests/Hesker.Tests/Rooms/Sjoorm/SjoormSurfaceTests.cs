@@ -85,7 +85,20 @@ public class SjoormSurfaceTests
         var v = new Voyage(arrival, previousRoom);
         SjoormEncounter room = v.Room;
         if (arrival == Arrival.AboveTree)
+        {
             Assert.Equal(PictureNames.Tree.Paddle, room.treeSilhouette!.GetComponent<VectorRenderer>()!.Picture);
+            // the men stand on the trunk (a man's middle is about 216 above his feet here), in front of the boughs
+            v.PlayUntil(() => room.WaitingForPaddle);
+            foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+            {
+                Assert.InRange(man.Y - room.tree!.Y, 150f, 200f);
+                Assert.True(man.Z < room.treeSilhouette.Z, $"{man.Name} stands behind the tree");
+            }
+        }
+
+        // into the fog: the wall rises on its foot, which is as thick as the wall (no band of night between them)
+        v.PlayUntil(() => room.AboveStage == "pull-out");
+        Assert.True(room.fogBG_BottomFill!.Alpha >= room.fogBG!.Alpha, $"the fog's foot at {room.fogBG_BottomFill.Alpha}, its wall at {room.fogBG.Alpha}");
 
         // the wide view: the sea the creature rises from and the fog reach past every side of the widest screen
         v.PlayUntil(() => room.AboveStage == "reveal");
@@ -96,6 +109,8 @@ public class SjoormSurfaceTests
             Assert.True(b.Min.X <= left && b.Max.X >= right, $"{layer.Name} spans {b.Min.X}..{b.Max.X}, the view {left}..{right}");
         }
         Assert.True(room.sjoormWater!.Bounds.Min.Y <= bottom, $"the sea ends at {room.sjoormWater.Bounds.Min.Y} above the view's foot {bottom}");
+        // it comes up out of that sea, which lies in front of it
+        Assert.True(room.sjoormWater.Z < room.sjoorm!.Z, "the creature rises in front of the sea it comes out of");
 
         // the sunrise: the beach and all on it stay out of sight until the white it comes out of is there
         v.PlayUntil(() => room.AboveStage == "sunrise");
@@ -125,6 +140,7 @@ public class SjoormSurfaceTests
         Assert.Equal(0f, room.forestBeachWhite.Alpha);
         Assert.Equal(1f, room.forestWater.Alpha);
         Assert.Equal(1f, room.dawnSky!.Alpha);
+        Assert.All(room.birds, static bird => Assert.True(bird.IsVisible));
         Assert.NotEmpty(shown);
         Assert.All(shown, p => Assert.True(p.Contains("silhouette") || p.StartsWith("sjoorm/double-"), $"a double showed {p}"));
     }
