@@ -319,31 +319,50 @@ def deep_far_fish():
 # ----- the creatures of the deep -----
 
 def narwhal():
-    """A narwhal side on, facing left, its long twisted tusk ahead of it; about 900 long with the tusk."""
-    body = []
-    # the tail flukes
-    body.append(svgkit.path("M300,0 C340,-10 370,-40 410,-80 C400,-30 400,-10 420,0 C400,10 400,30 410,80 "
-                            "C370,40 340,10 300,0 Z", NARWHAL_BACK))
-    # the body: a long soft spindle, darker above
-    body.append(svgkit.path("M-260,0 C-250,-70 -150,-105 -20,-100 C120,-95 250,-60 320,-8 C330,0 330,4 320,8 "
-                            "C250,55 120,80 -20,82 C-150,84 -250,60 -260,0 Z", NARWHAL_BODY))
-    body.append(svgkit.path("M-240,-20 C-210,-80 -120,-104 -20,-100 C120,-95 250,-60 320,-8 C220,-40 100,-55 -20,-50 "
-                            "C-120,-45 -190,-30 -240,-20 Z", NARWHAL_BACK))
-    body.append(svgkit.path("M-240,20 C-180,60 -80,74 40,70 C150,66 230,44 300,12 C230,60 120,80 -20,82 "
-                            "C-150,84 -230,58 -240,20 Z", NARWHAL_BELLY))
+    """A narwhal side on, facing left, its long twisted tusk ahead of it; about 1000 long with the tusk. Mottled
+    grey back over a pale belly, lit from above, flukes swept back."""
     rng = random.Random("sjoorm-narwhal")
-    spots = [(rng.uniform(-180, 260), rng.uniform(-85, -20), rng.uniform(6, 14), 0.55) for _ in range(18)]
-    body += svgkit.round_spots(spots, NARWHAL_SPOT, levels=(0.55,))
-    # the flipper
-    body.append(svgkit.path("M-120,30 C-110,60 -80,90 -40,100 C-60,70 -70,50 -80,28 Z", NARWHAL_BACK))
-    # the eye and the tusk, twisted by a few bands
-    body.append(svgkit.circle(-205, -18, 7, "#1c2326"))
-    body.append(svgkit.path("M-255,-12 L-640,-46 L-642,-40 L-255,2 Z", TUSK))
-    for i in range(9):
-        x = -290 - i * 38
-        body.append(svgkit.path(f"M{x},{f(-15 - i * 3.2)} L{x - 12},{f(-17 - i * 3.3)} L{x - 10},{f(-5 - i * 3.4)} "
-                                f"L{x + 2},{f(-3 - i * 3.3)} Z", "#c9bf9f", 0.8))
-    write("narwhal", around(-650, -120, 1080, 230), body)
+    body = ['<defs>', [
+        '<linearGradient id="nw" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{NARWHAL_SPOT}"/><stop offset="0.35" stop-color="{NARWHAL_BACK}"/>'
+        f'<stop offset="0.62" stop-color="{NARWHAL_BODY}"/><stop offset="1" stop-color="{NARWHAL_BELLY}"/></linearGradient>',
+        '<linearGradient id="tusk" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="#fff8e6"/><stop offset="1" stop-color="#c9bf9f"/></linearGradient>'], '</defs>']
+    # the flukes, the far one darker behind the near
+    body.append(svgkit.path("M300,-4 C340,-20 380,-60 440,-104 C452,-86 440,-56 428,-30 C440,-16 456,-8 470,-6 C440,6 400,2 300,6 Z", NARWHAL_SPOT))
+    body.append(svgkit.path("M300,0 C350,6 400,30 452,78 C470,62 458,36 440,16 C452,8 470,4 486,4 C450,-8 400,-10 300,-8 Z", NARWHAL_BACK))
+    # the body: a long soft spindle, its shading from the gradient
+    outline = ("M-262,4 C-258,-62 -170,-104 -30,-106 C110,-108 240,-70 318,-14 C330,-6 332,2 318,10 "
+               "C240,58 110,84 -30,86 C-170,88 -258,64 -262,4 Z")
+    body.append(f'<path d="{outline}" fill="url(#nw)"/>')
+    # mottling over the back, thinning toward the belly
+    spots = []
+    for _ in range(70):
+        x = rng.uniform(-200, 290)
+        top = -96 + (abs(x - 40) / 250) ** 2 * 70
+        y = rng.uniform(top + 6, top + 70)
+        spots.append((x, y, rng.uniform(3, 9), 0.5 if y < top + 40 else 0.3))
+    body += svgkit.round_spots(spots, NARWHAL_SPOT, levels=(0.3, 0.5))
+    # the light along the back
+    body.append('<path d="M-230,-44 C-180,-90 -80,-104 30,-100 C140,-96 230,-62 290,-24" fill="none" '
+                f'stroke="{NARWHAL_BELLY}" stroke-width="6" stroke-linecap="round" opacity="0.35"/>')
+    # the flipper, the eye, the mouth's line
+    body.append(svgkit.path("M-130,34 C-120,70 -88,104 -40,118 C-52,86 -64,58 -72,30 Z", NARWHAL_BACK))
+    body.append(svgkit.path("M-130,34 C-118,58 -96,84 -62,100 C-74,76 -82,54 -88,32 Z", NARWHAL_SPOT, 0.5))
+    body.append(svgkit.circle(-204, -20, 8, "#1c2326"))
+    body.append(svgkit.circle(-206, -23, 2.5, "#e9f0f0"))
+    body.append('<path d="M-258,14 Q-232,22 -200,16" fill="none" stroke="#4b5a62" stroke-width="4" stroke-linecap="round"/>')
+    # the tusk, tapering, with its spiral grooves
+    body.append('<path d="M-254,-14 L-700,-50 L-702,-45 L-254,4 Z" fill="url(#tusk)"/>')
+    grooves = []
+    for i in range(14):
+        t = i / 14
+        x = -272 - t * 420
+        half = 9 * (1 - t) + 2
+        yc = -5 - t * 42
+        grooves.append(f"M{f(x)},{f(yc - half)} L{f(x - 14)},{f(yc + half - 1)}")
+    body.append(f'<path d="{" ".join(grooves)}" fill="none" stroke="#a99f80" stroke-width="3" stroke-linecap="round" opacity="0.85"/>')
+    write("narwhal", around(-710, -130, 1200, 260), body)
 
 
 def fish_school():
@@ -706,6 +725,37 @@ def sjoorm_below(phase):
     return under + body
 
 
+def deep_lights():
+    """Lights of the dark water: small glowing jellies drifting at many depths, each bell in its own halo with its
+    threads trailing, and sparks of living light between them."""
+    rng = random.Random("sjoorm-deep-lights")
+    w, h = DEEP_W, 4400
+    halo_defs = []
+    for name, colour in (("jc", "#9fe8e0"), ("jp", "#e6a8d8")):
+        halo_defs.append(f'<radialGradient id="{name}" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="{colour}" stop-opacity="0.45"/>'
+                         f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></radialGradient>')
+    body = ['<defs>', halo_defs, '</defs>']
+    bells, threads = {"jc": [], "jp": []}, {"jc": [], "jp": []}
+    for k in range(16):
+        kind = "jp" if k % 3 == 0 else "jc"
+        x = rng.uniform(-w / 2 + 150, w / 2 - 150)
+        y = -h / 2 + (k + 0.5) * h / 16 + rng.uniform(-80, 80)
+        r = rng.uniform(14, 30)
+        body.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r * 4)}" ry="{f(r * 4)}" fill="url(#{kind})"/>')
+        bells[kind].append(f"M{f(x - r)},{f(y)} C{f(x - r)},{f(y - r * 1.3)} {f(x + r)},{f(y - r * 1.3)} {f(x + r)},{f(y)} "
+                           f"Q{f(x + r * 0.5)},{f(y + r * 0.25)} {f(x)},{f(y)} Q{f(x - r * 0.5)},{f(y + r * 0.25)} {f(x - r)},{f(y)} Z")
+        for t in range(4):
+            tx = x - r * 0.7 + t * r * 0.46
+            sway = rng.uniform(-12, 12)
+            threads[kind].append(f"M{f(tx)},{f(y + 2)} q{f(sway)},{f(r * 1.5)} 0,{f(r * 3)} t{f(-sway * 0.6)},{f(r * 2.6)}")
+    for kind, colour in (("jc", "#c9f4ee"), ("jp", "#f3cfe9")):
+        body.append(f'<path d="{" ".join(threads[kind])}" fill="none" stroke="{colour}" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>')
+        body.append(svgkit.path(" ".join(bells[kind]), colour, 0.85))
+    sparks = [(rng.uniform(-w / 2, w / 2), rng.uniform(-h / 2, h / 2), rng.choice((2, 3, 4)), rng.uniform(0.3, 0.9)) for _ in range(160)]
+    body += svgkit.round_spots(sparks, "#b8f0e6", levels=(0.3, 0.55, 0.8))
+    write("deep-lights", centred(w, h), body)
+
+
 def glow_picture():
     """The sjoorm's glow in the deep: a wide soft halo with a brighter heart that the creature rises into."""
     w, h = 3000, 3000
@@ -774,6 +824,7 @@ def main():
         write(f"sjoorm-below-{i + 1}", around(-520, -900, 1920, 1200),
               sjoorm_below(i / 4))
     deep_overlay()
+    deep_lights()
     floor_backdrop()
     floor_surface()
 

@@ -7,10 +7,11 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The parts of the sjoorm's waters that its meetings bring: the fog the men paddle into, the deep below the water
-/// in three colours with the surface's lines of light, shafts, drifting motes and the creature's glow, the cod, the
-/// narwhal and the fish school that answer taps, rising bubbles, and the ocean floor with its long slope, kelp,
-/// far ridges, the light near the shore and the white flash out of the sea. Each part the room's scene has not
-/// already set is made here.
+/// in three colours with the surface's mirror and lines of light, shafts, drifting motes, glowing jellies, rock walls
+/// and the creature's glow, the cod, the narwhal and the fish school that answer taps, rising bubbles, the deep's
+/// shading over the view, the ocean floor with its long slope, kelp, far ridges, the light near the shore and the
+/// sea's surface the men climb out through, the white flash out of the sea, and the sounds of the swim. Each part
+/// the room's scene has not already set is made here.
 /// Palette (sjoormmeet): fog #e4e9ee #c9d3dc #a9b7c4, deep #2f7f8f #1d566a #0a2230, light #8fd3c8, glints #e3c16f,
 /// floor #0f2f3f #174558 #24536a, kelp #1f4f48.
 /// </summary>
@@ -24,6 +25,7 @@ public static class SjoormDeepScene
 
     // Depths: the deep's backdrops far back, the creature and its glow behind the men, kelp and the flash in front.
     public const float FarFishZ = 135f;
+    public const float LightsZ = 125f;
     public const float MotesZ = 140f, ShaftsZ = 130f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
     public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -10f;
     public const float FloorBackdropZ = 98f, FloorSurfaceZ = 85f;
@@ -107,6 +109,7 @@ public static class SjoormDeepScene
         Part(world, "DeepMotes", PictureNames.Sjoormmeet.DeepMotes, new Vector3(0f, -3000f, MotesZ), backdrop.Transform);
         Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), backdrop.Transform);
         Part(world, "DeepFarFish", PictureNames.Sjoormmeet.DeepFarFish, new Vector3(0f, -2600f, FarFishZ), backdrop.Transform);
+        Part(world, "DeepLights", PictureNames.Sjoormmeet.DeepLights, new Vector3(0f, -4800f, LightsZ), backdrop.Transform);
         Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), backdrop.Transform);
         // the creature's light far below, just showing at the bottom of the deepest view
         Prop farGlow = Part(world, "GlowFarBelow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowFarBelowPoint, WallsZ - 5f), backdrop.Transform);

@@ -70,9 +70,8 @@ public static class SjoormScene
         room.water = Pic(world, "Sea", PictureNames.Sjoorm.Sea, SeaAt, a);
         room.sjoormWater = Fog(world, "Sjoorm Water", PictureNames.Sjoorm.SjoormWater, SjoormWaterAt, a);
         room.fogBG = Fog(world, "Fog Back", PictureNames.Sjoormmeet.FogBg, FogBackAt, a);
-        room.fogBG_BottomFill = Fog(world, "Fog Fill", PictureNames.Sjoormmeet.FogFill, FogFillAt, a);
         // the fog's foot shows as it grows (from no height), as thick as the wall it carries
-        room.fogBG_BottomFill.Alpha = 0.75f;
+        room.fogBG_BottomFill = Fog(world, "Fog Fill", PictureNames.Sjoormmeet.FogFill, FogFillAt, a, 0.75f);
         room.fogBG_BottomFill.LocalScale = new Vector3(1f, 0f, 1f);
         room.fogFG_01 = Fog(world, "Fog Front", PictureNames.Sjoormmeet.FogFg01, FogFrontAt, a);
         room.fogFG_02_Top = Fog(world, "Fog Front Top", PictureNames.Sjoormmeet.FogFg02Top, FogFrontTopAt, a);
@@ -149,10 +148,11 @@ public static class SjoormScene
         room.barrelsGroup.Disable();
     }
 
-    private static Prop Fog(World world, string name, string picture, Vector3 at, Transform parent)
+    /// <summary>A layer of fog, see-through as given (the renderer's colour: a prop takes its alpha from it as it starts).</summary>
+    private static Prop Fog(World world, string name, string picture, Vector3 at, Transform parent, float alpha = 0f)
     {
         Prop fog = Pic(world, name, picture, at, parent);
-        fog.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        fog.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(alpha);
         return fog;
     }
 

@@ -96,6 +96,10 @@ public class SjoormSurfaceTests
             }
         }
 
+        // into the fog: the wall rises on its foot, which is as thick as the wall (no band of night between them)
+        v.PlayUntil(() => room.AboveStage == "pull-out");
+        Assert.True(room.fogBG_BottomFill!.Alpha >= room.fogBG!.Alpha, $"the fog's foot at {room.fogBG_BottomFill.Alpha}, its wall at {room.fogBG.Alpha}");
+
         // the wide view: the sea the creature rises from and the fog reach past every side of the widest screen
         v.PlayUntil(() => room.AboveStage == "reveal");
         (float left, float right, float bottom, _) = WidestView(room.camera!);
