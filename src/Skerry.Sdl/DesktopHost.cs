@@ -20,6 +20,8 @@ public sealed class DesktopHost : Host, IDisposable
     private int textureWidth, textureHeight, windowWidth, windowHeight;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private bool running, altHeld, sdlStarted;
+    /// <summary>SDL's software renderer locks a streaming texture's own pixels, which keep the last frame.</summary>
+    private bool textureKeepsPixels;
     private GlPresenter? gl;
     private IntPtr lockedPixels;
     private FramePacer? pacer;
@@ -100,7 +102,9 @@ public sealed class DesktopHost : Host, IDisposable
             else CreateWindowRenderer();
         }
         // SDL's software renderer never waits for the display, whatever its flags say.
-        bool synced = Sdl.GetRendererInfo(sdlRenderer, out info) == 0 && (info.Flags & Sdl.RendererPresentVsync) != 0 && (info.Flags & Sdl.RendererSoftware) == 0;
+        bool known = Sdl.GetRendererInfo(sdlRenderer, out info) == 0;
+        textureKeepsPixels = known && (info.Flags & Sdl.RendererSoftware) != 0;
+        bool synced = known && (info.Flags & Sdl.RendererPresentVsync) != 0 && (info.Flags & Sdl.RendererSoftware) == 0;
         if (synced) return shown;
         double hertz = Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0 && mode.RefreshRate > 0 ? mode.RefreshRate : 60;
         pacer = new FramePacer(hertz);
@@ -309,7 +313,7 @@ public sealed class DesktopHost : Host, IDisposable
             renderer.DrawInto(IntPtr.Zero, 0, 0, 0);
             return;
         }
-        renderer.DrawInto(lockedPixels, pitch, width, height);
+        renderer.DrawInto(lockedPixels, pitch, width, height, keepsPixels: textureKeepsPixels);
     }
 
     /// <summary>

@@ -19,19 +19,21 @@ internal sealed class FrameOcclusion
     private readonly List<int> softRows = [];
     private long[] rowWork = [];
 
-    /// <summary>
-    /// Shrinks camera clips and hides steps in <paramref name="plan"/> painted over later; fills
-    /// <paramref name="bandEdges"/> (one more than the bands) with rows that split the estimated work evenly.
-    /// Returns the steps hidden.
-    /// </summary>
-    public int Apply(List<DrawOp> plan, SKRectI target, int[] bandEdges)
+    /// <summary>Shrinks camera clips and hides steps in <paramref name="plan"/> painted over later. Returns the steps hidden.</summary>
+    public int Apply(List<DrawOp> plan, SKRectI target)
     {
         Span<DrawOp> ops = CollectionsMarshal.AsSpan(plan);
         CollectCovers(ops, target);
-        int hidden = HideCovered(ops, target);
-        Balance(ops, target, bandEdges);
-        return hidden;
+        return HideCovered(ops, target);
     }
+
+    /// <summary>
+    /// Fills <paramref name="bandEdges"/> (one more than the bands) with rows that split the estimated work of the
+    /// rows from <paramref name="top"/> to <paramref name="bottom"/> evenly, after moving either end out to a row
+    /// where a band may begin (the whole target for a plan with a layer).
+    /// </summary>
+    public void Balance(List<DrawOp> plan, SKRectI target, int[] bandEdges, ref int top, ref int bottom) =>
+        Balance(CollectionsMarshal.AsSpan(plan), target, bandEdges, ref top, ref bottom);
 
     /// <summary>The rectangles each step paints opaquely at depth 0, kept to its camera's clip.</summary>
     private void CollectCovers(Span<DrawOp> ops, SKRectI target)
@@ -219,8 +221,8 @@ internal sealed class FrameOcclusion
         return None(inner) ? SKRectI.Empty : inner;
     }
 
-    /// <summary>Splits the target's rows among the bands by the pixels each row's steps draw.</summary>
-    private void Balance(Span<DrawOp> ops, SKRectI target, int[] bandEdges)
+    /// <summary>Splits the rows from top to bottom among the bands by the pixels each row's steps draw.</summary>
+    private void Balance(Span<DrawOp> ops, SKRectI target, int[] bandEdges, ref int top, ref int bottom)
     {
         int height = target.Height, bands = bandEdges.Length - 1;
         if (rowWork.Length < height + 1) rowWork = new long[height + 1];
@@ -263,28 +265,37 @@ internal sealed class FrameOcclusion
             work[area.Top - target.Top] += area.Width * weight;
             work[area.Bottom - target.Top] -= area.Width * weight;
         }
+        bool layer = HasLayer(ops, 0, ops.Length);
+        if (layer) (top, bottom) = (target.Top, target.Bottom);
+        top = Math.Clamp(top, target.Top, target.Bottom);
+        bottom = Math.Clamp(bottom, top, target.Bottom);
+        if (bottom > top)
+        {
+            while (top > target.Top && softRows.Contains(top)) top--;
+            while (bottom < target.Bottom && softRows.Contains(bottom)) bottom++;
+        }
         long total = 0, running = 0;
         for (int y = 0; y < height; y++)
         {
             running += work[y];
             work[y] = running;
-            total += running;
+            if (y >= top - target.Top && y < bottom - target.Top) total += running;
         }
-        bandEdges[0] = target.Top;
-        bandEdges[bands] = target.Bottom;
+        bandEdges[0] = top;
+        bandEdges[bands] = bottom;
         // Bands cut layers where they begin, as their clips do: a frame with a layer keeps the bands of equal rows.
-        if (total == 0 || HasLayer(ops, 0, ops.Length))
+        if (total == 0 || layer)
         {
-            for (int b = 1; b < bands; b++) bandEdges[b] = target.Top + height * b / bands;
+            for (int b = 1; b < bands; b++) bandEdges[b] = top + (bottom - top) * b / bands;
             return;
         }
         long sum = 0;
-        int row = 0;
+        int row = top - target.Top;
         for (int b = 1; b < bands; b++)
         {
             long share = total * b / bands;
-            while (row < height && sum + work[row] <= share) sum += work[row++];
-            bandEdges[b] = Firm(target.Top + row, bandEdges[b - 1], target.Bottom);
+            while (row < bottom - target.Top && sum + work[row] <= share) sum += work[row++];
+            bandEdges[b] = Firm(target.Top + row, bandEdges[b - 1], bottom);
         }
     }
 

@@ -35,7 +35,7 @@ public class CutOutTests
     }
 
     /// <summary>The drag window's set-up: a green world, a mask camera drawing a white disc, a blue cover cut by it.</summary>
-    private static (VectorRenderer Cover, TextureQuad Quad, VectorRenderer Window) DragWindow(Stage stage, float quadTurn, string coverPicture = "blue")
+    internal static (VectorRenderer Cover, TextureQuad Quad, VectorRenderer Window) DragWindow(Stage stage, float quadTurn, string coverPicture = "blue")
     {
         const int UiLayer = 5, MaskLayer = 6;
         Camera world = stage.AddCamera("World", 90f, new Vector3(0, 0, -10), new Color(0, 1, 0));
@@ -223,6 +223,8 @@ public class CutOutTests
     {
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = 4;
+        // Each frame painted whole: a still frame repaints nothing otherwise.
+        stage.Renderer.RepaintsOnlyChanges = false;
         (_, _, VectorRenderer window) = DragWindow(stage, 0f);
         window.Size = new Vector2(40f, 40f);
         window.Transform.Position = new Vector3(5000f, 60f, 0);
