@@ -271,6 +271,8 @@ internal sealed class FrameOcclusion
         bottom = Math.Clamp(bottom, top, target.Bottom);
         if (bottom > top)
         {
+            // A single row fills a rectangle's anti-aliased sides a shade off what taller bands give.
+            if (bottom - top == 1) (top, bottom) = bottom < target.Bottom ? (top, bottom + 1) : (top - 1, bottom);
             while (top > target.Top && softRows.Contains(top)) top--;
             while (bottom < target.Bottom && softRows.Contains(bottom)) bottom++;
         }
@@ -287,16 +289,44 @@ internal sealed class FrameOcclusion
         if (total == 0 || layer)
         {
             for (int b = 1; b < bands; b++) bandEdges[b] = top + (bottom - top) * b / bands;
-            return;
         }
-        long sum = 0;
-        int row = top - target.Top;
-        for (int b = 1; b < bands; b++)
+        else
         {
-            long share = total * b / bands;
-            while (row < bottom - target.Top && sum + work[row] <= share) sum += work[row++];
-            bandEdges[b] = Firm(target.Top + row, bandEdges[b - 1], bottom);
+            long sum = 0;
+            int row = top - target.Top;
+            for (int b = 1; b < bands; b++)
+            {
+                long share = total * b / bands;
+                while (row < bottom - target.Top && sum + work[row] <= share) sum += work[row++];
+                bandEdges[b] = Firm(target.Top + row, bandEdges[b - 1], bottom);
+            }
         }
+        NoSingleRows(bandEdges);
+    }
+
+    /// <summary>
+    /// Merges every band of a single row into the band after it (the last into the one before): Skia fills a
+    /// rectangle's anti-aliased sides in a single-row clip a shade off what a taller clip gives.
+    /// </summary>
+    private static void NoSingleRows(int[] edges)
+    {
+        int bands = edges.Length - 1;
+        Span<int> starts = stackalloc int[bands + 1];
+        int count = 0;
+        starts[count++] = edges[0];
+        for (int b = 1; b <= bands; b++)
+        {
+            if (edges[b] == starts[count - 1]) continue;
+            // A band of one row before this edge: the edge goes, so the band runs on into the next.
+            if (b < bands && edges[b] - starts[count - 1] == 1 && count > 0 && edges[b] != edges[bands]) continue;
+            starts[count++] = edges[b];
+        }
+        if (count > 2 && starts[count - 1] - starts[count - 2] == 1)
+        {
+            starts[count - 2] = starts[count - 1];
+            count--;
+        }
+        for (int b = 0; b <= bands; b++) edges[b] = b < count ? starts[b] : starts[count - 1];
     }
 
     /// <summary>The rows on either side of a rectangle's soft top and bottom edges, where no band may begin.</summary>
