@@ -5,11 +5,17 @@ namespace Skerry.Skia.Tests;
 /// <summary>A frame repaints only the rows where its steps changed, and every pixel is the one a frame painted whole gives.</summary>
 public class RepaintTests
 {
-    /// <summary>What changes from frame to frame, by frame: nothing, a picture off the pixel grid sliding, one turning, a tint, the window moving, a picture gone.</summary>
-    private static void Step(int frame, VectorRenderer slider, VectorRenderer turner, VectorRenderer window)
+    /// <summary>
+    /// What changes from frame to frame, by frame: nothing, a picture off the pixel grid sliding, one turning, a tint,
+    /// the window moving, a picture gone, a dot sliding across a soft-sided fill (a few rows, shared by many bands).
+    /// </summary>
+    private static void Step(int frame, VectorRenderer slider, VectorRenderer turner, VectorRenderer window, VectorRenderer strip)
     {
         switch (frame)
         {
+            case >= 11:
+                strip.Transform.Position += new Vector3(1.3f, 0, 0);
+                break;
             case >= 2 and < 5:
                 slider.Transform.Position += new Vector3(3.37f, -6.41f, 0);
                 break;
@@ -37,11 +43,15 @@ public class RepaintTests
         VectorRenderer slider = stage.AddPicture("emblem", new Vector3(-20.4f, 10.2f, 0), 30f);
         VectorRenderer turner = stage.AddPicture("red-disc", new Vector3(15.6f, -12.3f, 0), 24f);
         VectorRenderer side = stage.AddPicture("blue", new Vector3(30.5f, 20.25f, 0), 17.3f);
-        foreach (VectorRenderer r in new[] { slider, turner, side }) r.SceneObject.Layer = 0;
-        var frames = new byte[12][];
+        // A fill with soft sides from the top of the screen to the bottom, and a dot a few rows high over it.
+        VectorRenderer wall = stage.AddPicture("blue", new Vector3(-10.35f, 0, 0), 10f);
+        wall.Size = new Vector2(20.3f, 400f);
+        VectorRenderer strip = stage.AddPicture("red-disc", new Vector3(-12.2f, 0.4f, 0), 3f);
+        foreach (VectorRenderer r in new[] { slider, turner, side, wall, strip }) r.SceneObject.Layer = 0;
+        var frames = new byte[14][];
         for (int i = 0; i < frames.Length; i++)
         {
-            Step(i, slider, turner, window);
+            Step(i, slider, turner, window, strip);
             stage.Draw();
             frames[i] = stage.Pixels();
         }
@@ -51,6 +61,7 @@ public class RepaintTests
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
+    [InlineData(8)]
     public void FramesRepaintedWhereTheyChangedAreTheFramesPaintedWhole(int bands)
     {
         byte[][] whole = Frames(onlyChanges: false, bands), changed = Frames(onlyChanges: true, bands);
