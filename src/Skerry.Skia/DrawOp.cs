@@ -38,8 +38,10 @@ internal struct DrawOp
     public Color Tint;
     /// <summary>The text's shaping count, so a text shaped again reads as changed.</summary>
     public int Version;
-    /// <summary>The paint count of the render texture the step reads (<see cref="Texture"/> or the mask), so a texture painted again reads as changed.</summary>
+    /// <summary>The paint count of <see cref="Texture"/>, so a texture painted again reads as changed.</summary>
     public int Stamp;
+    /// <summary>The paint count of the mask's texture.</summary>
+    public int MaskStamp;
 
     /// <summary>
     /// True when the two steps draw the same pixels: the same kind, place, paint and content. A step drawing its
@@ -51,5 +53,5 @@ internal struct DrawOp
         Filter == other.Filter && CutsOut == other.CutsOut && Painted == other.Painted && Exact == other.Exact &&
         Clear == other.Clear && Picture == other.Picture && Image == other.Image && Blobs == other.Blobs &&
         Version == other.Version && Tint == other.Tint && Mask == other.Mask && Mapping == other.Mapping &&
-        Texture == other.Texture && Stamp == other.Stamp && Scratch is null && other.Scratch is null;
+        Texture == other.Texture && Stamp == other.Stamp && MaskStamp == other.MaskStamp && Scratch is null && other.Scratch is null;
 }

@@ -189,7 +189,7 @@ internal sealed class FrameOcclusion
         DrawOpKind.Picture when op.Picture is not null => ScratchRaster.PixelArea(op.Picture, op.Matrix),
         DrawOpKind.Image when op.Image is not null => ScratchRaster.PixelArea(op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height))),
         DrawOpKind.Fill => ScratchRaster.PixelArea(op.Rect),
-        DrawOpKind.CutOut or DrawOpKind.BeginCover => op.Area,
+        DrawOpKind.CutOut or DrawOpKind.CutOutTexture or DrawOpKind.BeginCover => op.Area,
         _ => SKRectI.Empty,
     };
 
@@ -253,7 +253,7 @@ internal sealed class FrameOcclusion
                     area = Cut(Bounds(op), visible);
                     AddSoftRows(op.Rect);
                     break;
-                case DrawOpKind.CutOut or DrawOpKind.BeginCover:
+                case DrawOpKind.CutOut or DrawOpKind.CutOutTexture or DrawOpKind.BeginCover:
                     area = op.Area;
                     break;
                 default:

@@ -72,7 +72,7 @@ internal sealed class ShownFrame
         {
             case DrawOpKind.BeginCamera or DrawOpKind.BeginLayer:
                 return ScratchRaster.PixelArea(op.Rect);
-            case DrawOpKind.CutOut or DrawOpKind.BeginCover:
+            case DrawOpKind.CutOut or DrawOpKind.CutOutTexture or DrawOpKind.BeginCover:
                 return op.Area;
             case DrawOpKind.EndCover:
                 return cover;

@@ -131,6 +131,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether steps that later ones paint over are left out (on but to compare with a frame painted whole).</summary>
     internal bool LeavesOutCovered { get; set; } = true;
 
+    /// <summary>Whether a cover that shows a render texture pixel for pixel is cut from the texture's own pixels (on but to compare with a cover buffer).</summary>
+    internal bool CutsFromTextures { get; set; } = true;
+
     /// <summary>Whether a frame repaints only the rows where its steps changed (on but to compare with frames painted whole).</summary>
     internal bool RepaintsOnlyChanges { get; set; } = true;
 
@@ -519,15 +522,47 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             untinted = false;
         }
+        if (plan.Count == begin + 1)
+        {
+            // A cover that draws nothing cuts nothing.
+            plan.RemoveAt(begin);
+            return true;
+        }
+        if (CutsFromTextures && plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Image, Texture: TextureSurface cover, Painted: false } image &&
+            LandsInPlace(image.Matrix, area))
+        {
+            // A render texture laid pixel for pixel is its own cover buffer: cut from its pixels at once.
+            area.Intersect(new SKRectI(0, 0, cover.Pixels.Width, cover.Pixels.Height));
+            plan.RemoveRange(begin, 2);
+            if (area.IsEmpty) return true;
+            plan.Add(new DrawOp
+            {
+                Kind = DrawOpKind.CutOutTexture, Area = area, Texture = cover, Stamp = cover.Stamp, Mask = mask.Pixels, MaskStamp = mask.Stamp,
+                Mapping = mapping, Tint = coverRenderer.Color,
+            });
+            return true;
+        }
         if (plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Fill, Color.Alpha: 255 } fill && Fills(fill.Rect, area))
         {
             // A cover of one colour over the whole area needs no cover buffer: its colour is cut and laid down at once.
             plan.RemoveRange(begin, 2);
-            plan.Add(new DrawOp { Kind = DrawOpKind.CutOut, Area = area, Color = fill.Color, Mask = mask.Pixels, Stamp = mask.Stamp, MaskPainted = mask.PaintedBox, Mapping = mapping, Tint = coverRenderer.Color });
+            plan.Add(new DrawOp { Kind = DrawOpKind.CutOut, Area = area, Color = fill.Color, Mask = mask.Pixels, MaskStamp = mask.Stamp, MaskPainted = mask.PaintedBox, Mapping = mapping, Tint = coverRenderer.Color });
             return true;
         }
-        plan.Add(new DrawOp { Kind = DrawOpKind.EndCover, Mask = mask.Pixels, Stamp = mask.Stamp, Mapping = mapping, Tint = coverRenderer.Color });
+        plan.Add(new DrawOp { Kind = DrawOpKind.EndCover, Mask = mask.Pixels, MaskStamp = mask.Stamp, Mapping = mapping, Tint = coverRenderer.Color });
         return true;
+    }
+
+    /// <summary>
+    /// True when an image drawn through <paramref name="m"/> with nearest sampling puts its pixel (x, y) on the target's
+    /// pixel (x, y) all over <paramref name="area"/>: unit scale, no turn, no offset, within a quarter pixel.
+    /// </summary>
+    private static bool LandsInPlace(in SKMatrix m, SKRectI area)
+    {
+        if (m.SkewX != 0f || m.SkewY != 0f || m.Persp0 != 0f || m.Persp1 != 0f || m.ScaleX <= 0f || m.ScaleY <= 0f) return false;
+        float driftX = MathF.Abs(m.ScaleX - 1f) * Math.Max(Math.Abs(area.Left), Math.Abs(area.Right)) + MathF.Abs(m.TransX);
+        float driftY = MathF.Abs(m.ScaleY - 1f) * Math.Max(Math.Abs(area.Top), Math.Abs(area.Bottom)) + MathF.Abs(m.TransY);
+        return driftX < 0.25f && driftY < 0.25f;
     }
 
     /// <summary>True when every pixel of <paramref name="area"/> lies wholly inside <paramref name="rect"/>.</summary>
