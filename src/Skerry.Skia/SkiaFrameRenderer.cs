@@ -137,8 +137,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether a frame repaints only the rows where its steps changed (on but to compare with frames painted whole).</summary>
     internal bool RepaintsOnlyChanges { get; set; } = true;
 
-    /// <summary>The rows the last frame painted, from the first to the one past the last (none when nothing changed).</summary>
-    internal (int Top, int Bottom) RepaintedRows { get; private set; }
+    /// <summary>The rows the last frame painted on the CPU, from the first to the one past the last (none when nothing changed).</summary>
+    public (int Top, int Bottom) RepaintedRows { get; private set; }
 
     /// <summary>Steps of the last frame left out as painted over.</summary>
     internal int HiddenSteps { get; private set; }
