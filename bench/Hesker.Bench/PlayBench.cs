@@ -9,20 +9,37 @@ namespace Hesker.Bench;
 /// Plays the first voyage's script through the CPU renderer at 1920x1080 as the player sees it: each room's frame
 /// times (running and drawing), the longest frame at each room change (the frame that builds the room and the
 /// second after it, left out of the room's own times), the
-/// bytes allocated a frame in steady play, and the peak resident memory.
+/// bytes allocated a frame in steady play, and the peak resident memory. <see cref="RunVoyages"/> plays it ten
+/// times over in one process, each in a new world, and tells each voyage's peak and what is left after it.
 /// </summary>
 internal static class PlayBench
 {
     private const double VoyageSeconds = 727;
     private const int SettleFrames = 60;
+    private const int Voyages = 10;
 
-    public static void Run()
+    public static void Run() => Play(rooms: true);
+
+    public static void RunVoyages()
+    {
+        for (int voyage = 1; voyage <= Voyages; voyage++)
+        {
+            long peak = Play(rooms: false);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            using var process = Process.GetCurrentProcess();
+            Console.WriteLine($"voyages {voyage}: peak resident {peak / (1024.0 * 1024.0):0} MB; after it {process.WorkingSet64 / (1024.0 * 1024.0):0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0} MB managed");
+        }
+    }
+
+    /// <summary>Plays the voyage once in a new world; returns the peak resident memory seen while it played.</summary>
+    private static long Play(bool rooms)
     {
         string script = Path.Combine(RepoRoot(), "play", "voyage-01.txt");
         if (!InputScript.TryParse(File.ReadAllText(script), out InputScript? input, out string? fault, HeskerInputMap.Create()))
         {
             Console.WriteLine($"play: {fault}");
-            return;
+            return 0;
         }
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
@@ -32,9 +49,11 @@ internal static class PlayBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
-            if (!GameLauncher.Start(host, null, Console.Error)) return;
+            var drawing = new TimedRenderer(renderer);
+            world.Renderer = drawing;
+            if (!GameLauncher.Start(host, null, Console.Error)) return 0;
             host.Play(input!);
-            var rooms = new List<Room>();
+            var visited = new List<Room>();
             Room? room = null;
             int frames = host.FramesFor(VoyageSeconds), sinceChange = 0;
             long peak = 0;
@@ -50,11 +69,14 @@ internal static class PlayBench
                 {
                     room?.Leave(world, renderer);
                     room = new Room(name);
-                    rooms.Add(room);
+                    visited.Add(room);
                     sinceChange = 0;
                 }
                 room.Frames++;
-                if (sinceChange++ < SettleFrames) room.ChangeLongest = Math.Max(room.ChangeLongest, ms);
+                if (sinceChange++ < SettleFrames)
+                {
+                    if (ms > room.ChangeLongest) (room.ChangeLongest, room.ChangeDrawing) = (ms, drawing.Last);
+                }
                 else
                 {
                     room.Times.Add(ms);
@@ -63,14 +85,17 @@ internal static class PlayBench
                 if (i % 60 == 0) peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
             }
             room?.Leave(world, renderer);
-            foreach (Room r in rooms)
+            peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
+            if (!rooms) return peak;
+            foreach (Room r in visited)
             {
                 string steady = r.Times.Count == 0 ? "no steady frames" :
                     $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
-                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms; {steady}; at its end {r.Memory}");
+                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms ({r.ChangeDrawing:0.0} ms of it drawing); {steady}; at its end {r.Memory}");
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held");
+            return peak;
         }
         finally
         {
@@ -98,6 +123,7 @@ internal static class PlayBench
         public List<double> Times { get; } = [];
         public List<long> Allocated { get; } = [];
         public double ChangeLongest { get; set; }
+        public double ChangeDrawing { get; set; }
         public int Frames { get; set; }
         public string Memory { get; private set; } = "";
 
@@ -108,7 +134,22 @@ internal static class PlayBench
             using var process = Process.GetCurrentProcess();
             Memory = $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
                 $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +
-                $"{renderer.ScratchBytes / MB:0} MB scratch";
+                $"{renderer.ScratchBytes / MB:0} MB scratch, {renderer.PictureBytes / MB:0} MB of {renderer.PictureCount} pictures";
         }
+    }
+
+    /// <summary>The renderer, timed: how long the last frame's drawing took.</summary>
+    private sealed class TimedRenderer(IFrameRenderer inner) : IFrameRenderer
+    {
+        public double Last { get; private set; }
+
+        public void RenderFrame(World world)
+        {
+            long start = Stopwatch.GetTimestamp();
+            inner.RenderFrame(world);
+            Last = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
     }
 }

@@ -7,11 +7,38 @@ namespace Skerry.Skia;
 /// SVG pictures parsed once by name and kept as recorded pictures; a missing or damaged one is null. An asset
 /// forgotten on its own is parsed again alone; forgetting them all drops every picture. A picture that is one
 /// opaque colour over all of its area (a plain fill) is told apart at parse, so it can be drawn as a rectangle.
+/// Past a budget of bytes the pictures no one has asked for the longest go first, never one asked for in the last
+/// <see cref="KeptFrames"/> frames (a room's own pictures are asked for each frame, drawn or not).
 /// </summary>
 public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 {
+    /// <summary>Frames a picture stays after it was last asked for, however full the cache.</summary>
+    public const int KeptFrames = 120;
+
     private readonly Dictionary<string, Entry> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<(Entry Entry, string? Fault)>> parsing = new(StringComparer.Ordinal);
     private int wholeVersion = assets.WholeVersion;
+    private long frame;
+    private long budget = 16L << 20;
+
+    /// <summary>Bytes the pictures may take (as Skia estimates them) before the least recently asked for go.</summary>
+    public long Budget
+    {
+        get => budget;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            budget = value;
+        }
+    }
+
+    /// <summary>Bytes the kept pictures take, as Skia estimates them.</summary>
+    public long Bytes { get; private set; }
+
+    public int Count => pictures.Count;
+
+    /// <summary>Pictures being parsed ahead that nothing has asked for yet.</summary>
+    public int ParsingCount => parsing.Count;
 
     public SKPicture? Get(string name) => Get(name, out _);
 
@@ -20,24 +47,92 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     {
         if (wholeVersion != assets.WholeVersion) Clear();
         int version = assets.VersionOf(name);
-        if (pictures.TryGetValue(name, out Entry entry))
+        if (pictures.TryGetValue(name, out Entry? entry))
         {
             if (entry.Version == version)
             {
+                entry.LastUse = frame;
                 solid = entry.Solid;
                 return entry.Picture;
             }
-            entry.Picture?.Dispose();
+            Drop(name, entry);
         }
-        entry = Parse(name, version);
-        pictures[name] = entry;
+        entry = TakeParsed(name, version) ?? Parse(name, version);
+        Add(name, entry);
         solid = entry.Solid;
         return entry.Picture;
     }
 
-    /// <summary>True when the picture is parsed at its asset's current version.</summary>
-    public bool Has(string name) =>
-        wholeVersion == assets.WholeVersion && pictures.TryGetValue(name, out Entry entry) && entry.Version == assets.VersionOf(name);
+    /// <summary>True when the picture is parsed at its asset's current version; it counts as asked for.</summary>
+    public bool Has(string name)
+    {
+        if (wholeVersion != assets.WholeVersion || !pictures.TryGetValue(name, out Entry? entry) || entry.Version != assets.VersionOf(name)) return false;
+        entry.LastUse = frame;
+        return true;
+    }
+
+    /// <summary>A frame has been planned: past the budget, pictures not asked for lately are let go.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        // Looked at once a second: a room whose own pictures pass the budget does not sort them every frame.
+        if (Bytes <= budget || frame % 60 != 0) return;
+        foreach ((string name, Entry entry) in pictures.Where(p => p.Value.LastUse < frame - KeptFrames).OrderBy(p => p.Value.LastUse).ToList())
+        {
+            if (Bytes <= budget) break;
+            Drop(name, entry);
+        }
+    }
+
+    private void Add(string name, Entry entry)
+    {
+        entry.LastUse = frame;
+        pictures[name] = entry;
+        Bytes += entry.Bytes;
+    }
+
+    private void Drop(string name, Entry entry)
+    {
+        entry.Picture?.Dispose();
+        pictures.Remove(name);
+        Bytes -= entry.Bytes;
+    }
+
+    /// <summary>
+    /// Begins parsing a picture on another thread, for a room being built that will draw it in its first frame: the
+    /// first ask for it then takes what was parsed (its fault logged then, as if parsed there and then).
+    /// </summary>
+    public void ParseAhead(string name)
+    {
+        if (wholeVersion != assets.WholeVersion) Clear();
+        if (Has(name) || parsing.ContainsKey(name)) return;
+        int version = assets.VersionOf(name);
+        // A missing one is left to the first ask, which tells of it.
+        if (assets.Load(name, logMissing: false) is not byte[] bytes) return;
+        parsing[name] = Task.Run(() => Parse(name, version, bytes));
+    }
+
+    /// <summary>Lets go of the pictures parsed ahead that nothing asked for (they are parsed again when they are).</summary>
+    public void DropParsedAhead()
+    {
+        foreach (Task<(Entry Entry, string? Fault)> task in parsing.Values)
+            task.ContinueWith(static t => t.Result.Entry.Picture?.Dispose(), TaskScheduler.Default);
+        parsing.Clear();
+    }
+
+    /// <summary>The entry parsed ahead for this version (its fault logged), or null when there is none.</summary>
+    private Entry? TakeParsed(string name, int version)
+    {
+        if (!parsing.Remove(name, out Task<(Entry Entry, string? Fault)>? task)) return null;
+        (Entry entry, string? fault) = task.Result;
+        if (entry.Version != version)
+        {
+            entry.Picture?.Dispose();
+            return null;
+        }
+        if (fault is not null) log.Error(fault);
+        return entry;
+    }
 
     /// <summary>
     /// Parses the named pictures not parsed yet side by side on other threads (a room's first frame asks for many
@@ -46,16 +141,32 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     public void Prefetch(IReadOnlyList<string> names)
     {
         if (wholeVersion != assets.WholeVersion) Clear();
-        var wanted = new List<(string Name, int Version, byte[]? Bytes)>();
+        var wanted = new List<(string Name, int Version, byte[]? Bytes, Task<(Entry Entry, string? Fault)>? Ahead)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (string name in names)
-            if (seen.Add(name) && !Has(name)) wanted.Add((name, assets.VersionOf(name), assets.Load(name)));
+        {
+            if (!seen.Add(name) || Has(name)) continue;
+            if (parsing.Remove(name, out Task<(Entry Entry, string? Fault)>? ahead)) wanted.Add((name, assets.VersionOf(name), null, ahead));
+            else wanted.Add((name, assets.VersionOf(name), assets.Load(name), null));
+        }
         var parsed = new (Entry Entry, string? Fault)[wanted.Count];
-        Parallel.For(0, wanted.Count, i => parsed[i] = Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes));
+        Parallel.For(0, wanted.Count, i =>
+        {
+            if (wanted[i].Ahead is null) parsed[i] = Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes);
+        });
         for (int i = 0; i < wanted.Count; i++)
         {
-            if (pictures.TryGetValue(wanted[i].Name, out Entry old)) old.Picture?.Dispose();
-            pictures[wanted[i].Name] = parsed[i].Entry;
+            if (wanted[i].Ahead is not { } ahead) continue;
+            parsed[i] = ahead.Result;
+            if (parsed[i].Entry.Version == wanted[i].Version) continue;
+            // Parsed ahead from an older version of the asset.
+            parsed[i].Entry.Picture?.Dispose();
+            parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.Load(wanted[i].Name));
+        }
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (pictures.TryGetValue(wanted[i].Name, out Entry? old)) Drop(wanted[i].Name, old);
+            Add(wanted[i].Name, parsed[i].Entry);
             if (parsed[i].Fault is string fault) log.Error(fault);
         }
     }
@@ -83,7 +194,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             SKColor solid = SolidColor(picture);
             using var recorder = new SKPictureRecorder();
             recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
-            return (new Entry(recorder.EndRecording(), version, solid), null);
+            SKPicture kept = recorder.EndRecording();
+            // The recording that holds the parsed picture counts only itself.
+            return (new Entry(kept, version, solid) { Bytes = kept.ApproximateBytesUsed + picture.ApproximateBytesUsed }, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -115,13 +228,20 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 
     private void Clear()
     {
+        DropParsedAhead();
         foreach (Entry entry in pictures.Values) entry.Picture?.Dispose();
         pictures.Clear();
+        Bytes = 0;
         wholeVersion = assets.WholeVersion;
     }
 
     public void Dispose() => Clear();
 
-    /// <summary>A parsed picture, the asset's version it was read at and its one colour if it has one.</summary>
-    private readonly record struct Entry(SKPicture? Picture, int Version, SKColor Solid);
+    /// <summary>A parsed picture, the asset's version it was read at, its one colour if it has one, its size and last use.</summary>
+    private sealed record Entry(SKPicture? Picture, int Version, SKColor Solid)
+    {
+        public long Bytes { get; init; }
+
+        public long LastUse { get; set; }
+    }
 }

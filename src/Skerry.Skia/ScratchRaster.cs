@@ -6,7 +6,8 @@ namespace Skerry.Skia;
 /// <summary>
 /// A picture drawn on its own this frame, before the bands paint: the bands then lay it down as pixels, so a band's
 /// edge never cuts through a shape's anti-aliasing (Skia's coverage near a clip edge differs from an unclipped draw).
-/// The memory grows as needed and is kept; an image reads it without a copy.
+/// The memory grows as needed and is kept while it is needed (see <see cref="FitRecentNeed"/>); an image reads it
+/// without a copy.
 /// </summary>
 internal sealed unsafe class ScratchRaster : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
     private SKSurface? surface;
     private SKImage? image;
     private int capacityWidth, capacityHeight;
+    private long recentNeed;
     private volatile bool drawn;
 
     /// <summary>The pixels drawn this frame: their size and where their top-left corner goes on the frame.</summary>
@@ -56,7 +58,10 @@ internal sealed unsafe class ScratchRaster : IDisposable
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);
         int side = TurnedSide(picture.CullRect, m);
-        if (area.IsEmpty || !Reserve(area.Width, area.Height, Math.Min(side, frame.Width), Math.Min(side, frame.Height))) return;
+        if (area.IsEmpty) return;
+        int turnedWidth = Math.Min(side, frame.Width), turnedHeight = Math.Min(side, frame.Height);
+        recentNeed = Math.Max(recentNeed, (long)Math.Max(area.Width, turnedWidth) * Math.Max(area.Height, turnedHeight) * 4);
+        if (!Reserve(area.Width, area.Height, turnedWidth, turnedHeight)) return;
         SKCanvas canvas = surface!.Canvas;
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
@@ -143,6 +148,16 @@ internal sealed unsafe class ScratchRaster : IDisposable
         surface = null;
         if (memory is not null) NativeMemory.Free(memory);
         memory = null;
+    }
+
+    /// <summary>
+    /// Called every second or so: memory more than twice what the pictures drawn here since needed (a zoom that
+    /// has ended, a room left) is let go, to be made again at the size asked for next.
+    /// </summary>
+    public void FitRecentNeed()
+    {
+        if (Bytes > 2 * recentNeed) Dispose();
+        recentNeed = 0;
     }
 
     public void Dispose()

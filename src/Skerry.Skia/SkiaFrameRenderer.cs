@@ -69,6 +69,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Makes a renderer for the world and installs it as the world's renderer and text measure.</summary>
     public static SkiaFrameRenderer Install(World world)
     {
+        NativeHeap.Tune();
         var renderer = new SkiaFrameRenderer(world);
         world.Renderer = renderer;
         world.TextMetrics = renderer.metrics;
@@ -116,6 +117,18 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public long RasterBytes => rasters.Bytes;
 
     public int RasterCount => rasters.Count;
+
+    /// <summary>Bytes the parsed pictures may take before those not drawn lately go (default 16 MB).</summary>
+    public long PictureBudget
+    {
+        get => pictures.Budget;
+        set => pictures.Budget = value;
+    }
+
+    /// <summary>Bytes the parsed pictures take now, as Skia estimates them.</summary>
+    public long PictureBytes => pictures.Bytes;
+
+    public int PictureCount => pictures.Count;
 
     /// <summary>Bytes kept for pictures drawn on their own each frame (the ones that keep changing).</summary>
     public long ScratchBytes
@@ -202,6 +215,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (!CoversScreen(screenCameras, world.Screen)) AddClear(new SKRect(0, 0, target.Width, target.Height), SKColors.Black);
         for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: gpuTarget is null);
         PaintScreen();
+        pictures.EndFrame();
     }
 
     /// <summary>Pictures not parsed yet (a new room's, most of all) are parsed side by side before the frame is planned.</summary>
@@ -212,7 +226,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             if (items[i].Renderer is VectorRenderer { Picture: string name } && !pictures.Has(name)) unparsed.Add(name);
         if (unparsed.Count > 1) pictures.Prefetch(unparsed);
         unparsed.Clear();
+        // What a new room's build asked for and its first frame does not show is parsed again when it is shown.
+        if (pictures.ParsingCount > 0) pictures.DropParsedAhead();
     }
+
+    /// <summary>A room being built will draw the picture: it is parsed on another thread meanwhile.</summary>
+    public void PictureWanted(string picture) => pictures.ParseAhead(picture);
 
     public void RenderCamera(World world, Camera camera)
     {
@@ -323,6 +342,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         scratchPeak = Math.Max(scratchPeak, planned);
         if (++scratchFrames < window) return;
         TrimScratches(scratchPeak);
+        foreach (ScratchRaster scratch in scratches) scratch.FitRecentNeed();
         (scratchPeak, scratchFrames) = (0, 0);
     }
 

@@ -213,4 +213,27 @@ public class RasterCacheTests
         Assert.True(stage.Renderer.RasterBytes <= one * 4, "the budget holds");
         for (int i = 0; i < pictures.Length; i++) Colors.AssertNear(SKColors.Red, stage.Pixel(35 + i * 50, 90), $"picture {i}");
     }
+
+    /// <summary>Past the picture budget, a picture not drawn for a while goes; one drawn again is parsed anew and shows at once.</summary>
+    [Fact]
+    public void PastThePictureBudgetPicturesNotDrawnLatelyGoAndComeBackWhenDrawnAgain()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        stage.AddPicture("red-disc", new Vector3(-60, 0, 0), 80f);
+        VectorRenderer blue = stage.AddPicture("blue-disc", new Vector3(60, 0, 0), 80f);
+        stage.Renderer.PictureBudget = 0;
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(blue));
+
+        blue.Enabled = false;
+        for (int i = 0; i < PictureCache.KeptFrames + 60; i++) stage.Draw();
+        Assert.Equal(1, stage.Renderer.PictureCount);
+
+        blue.Enabled = true;
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Colors.AssertNear(SKColors.Blue, stage.Pixel(220, 90), "drawn again");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(100, 90), "kept");
+        Assert.Equal(2, stage.Renderer.PictureCount);
+    }
 }

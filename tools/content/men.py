@@ -149,6 +149,11 @@ def hat_side(p, m, cx, cy):
 
 def side(m, phase=None, arm_front=None, arm_back=None, eyes_closed=False, silhouette=False, item=None, water=False, tilt=0.0):
     """The man in profile. phase (0..1) drives the walk; otherwise he stands."""
+    return side_pic(m, phase, arm_front, arm_back, eyes_closed, silhouette, item, water, tilt).svg()
+
+
+def side_pic(m, phase=None, arm_front=None, arm_back=None, eyes_closed=False, silhouette=False, item=None, water=False, tilt=0.0):
+    """The profile's parts, before they are written out."""
     p = Pic(silhouette)
     leg, torso, r = m["leg"], m["torso"], m["head"]
     swing = math.radians(m["swing"])
@@ -183,7 +188,7 @@ def side(m, phase=None, arm_front=None, arm_back=None, eyes_closed=False, silhou
     limb(p, cx + 4, shoulder + 18, arm_len, thick_arm, af, m["coat"], SKIN, end="hand")
     if water:
         water_band(p, m, hip - 10)
-    return p.svg()
+    return p
 
 
 def front(m, back=False, silhouette=False):
@@ -253,6 +258,31 @@ def water_band(p, m, y):
     p.add(f'<path d="M-180 {f(y)} q30 -14 60 0 t60 0 t60 0 t60 0 t60 0 t60 0 v8 q-30 -12 -60 0 t-60 0 t-60 0 t-60 0 t-60 0 t-60 0 Z" fill="url(#foam)"/>')
 
 
+# Under the water: arms out and up as he sinks, legs treading slowly, leaning into the swim; two frames.
+UNDERWATER = [dict(phase=0.15, arm_front=78, arm_back=165, lean=9), dict(phase=0.65, arm_front=105, arm_back=140, lean=5)]
+
+
+def underwater(m, k):
+    """The man below the surface, swimming or sinking: his whole body in the water and a string of breath rising
+    before his face."""
+    pose = UNDERWATER[k]
+    p = side_pic(m, phase=pose["phase"], arm_front=pose["arm_front"], arm_back=pose["arm_back"])
+    leg, torso, r = m["leg"], m["torso"], m["head"]
+    hip = GROUND - leg
+    shoulder = hip - torso
+    cy = shoulder - r - 6
+    pivot = f"{f(6)} {f(hip)}"
+    body = [f'<g transform="rotate({f(pose["lean"])} {pivot})">'] + p.parts
+    body.append("</g>")
+    # his breath rising in a loose string of bubbles
+    for i, (dx, dy, br) in enumerate(((r * 1.5, -r * 0.2, 7), (r * 1.75, -r * 1.0, 10), (r * 1.5, -r * 2.0, 6), (r * 1.9, -r * 2.8, 12))):
+        x = 6 + dx + (k * 9 if i % 2 else -k * 7)
+        y = cy + dy - k * 14
+        body.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{br}" fill="none" stroke="#e9f7f4" stroke-width="3" opacity="0.8"/>')
+        body.append(f'<circle cx="{f(x - br * 0.35)}" cy="{f(y - br * 0.35)}" r="{f(br * 0.3)}" fill="#e9f7f4" opacity="0.8"/>')
+    return svgkit.svg(BOX, body)
+
+
 def barrel(p, m, cx, hip, shoulder):
     y = (hip + shoulder) / 2 + 10
     x = cx + m["width"] * 0.45
@@ -311,6 +341,8 @@ def main():
             write(f"{name}-paddle-boat-2", side(m, arm_front=-10, arm_back=-5))
         write(f"{name}-water-1", side(m, phase=0.25, water=True))
         write(f"{name}-water-2", side(m, phase=0.75, water=True))
+        write(f"{name}-underwater-1", underwater(m, 0))
+        write(f"{name}-underwater-2", underwater(m, 1))
         write(f"{name}-silhouette", side(m, silhouette=True))
         write(f"{name}-silhouette-turn", front(m, silhouette=True))
         for k in range(n):

@@ -146,17 +146,28 @@ def night_sea():
     write("sea", around(-w / 2, 0, w, h), body)
 
 
-def fog(name, seed, height, alpha):
-    rng = random.Random(seed)
-    body = []
-    for layer in range(5):
-        d = []
-        for _ in range(22):
-            cx, rx = rng.uniform(-3000, 3000), rng.uniform(300, 620)
-            cy, ry = rng.uniform(-height * 0.25, height * 0.25), height * rng.uniform(0.2, 0.45)
-            d.append(f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1,0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1,0 {f(-2 * rx)},0 Z")
-        body.append(path(" ".join(d), FOG, round(alpha * (0.5 + layer * 0.18), 3)))
-    write(name, centred(7000, height * 2), body)
+def sjoorm_water():
+    """The dark open sea the sjoorm rises from, seen with the view pulled wide: wide enough for the widest screen
+    at four times the view's size, its swell drawn large, a pale line of haze along the horizon."""
+    rng = random.Random(13)
+    left, w, h = -9500, 23000, 2700
+    crest, glint = [], []
+    for row in range(18):
+        yy = 12 + row * row * 7
+        big = 1 + row * 0.35
+        for _ in range(60 + row * 8):
+            x, y = rng.uniform(left, left + w), yy + rng.uniform(-0.45, 0.45) * (14 + row * 14)
+            ln = (120 + row * 40) * rng.uniform(0.5, 1.3)
+            crest.append(f"M{f(x)} {f(y)} q{f(ln / 2)} {f(-4 * big)} {f(ln)} 0 q{f(-ln / 2)} {f(2 * big)} {f(-ln)} 0 Z")
+            if rng.random() < 0.25:
+                glint.append(f"M{f(x + ln * 0.3)} {f(y - 2 * big)} q{f(ln * 0.2)} {f(-2 * big)} {f(ln * 0.4)} 0 q{f(-ln * 0.2)} {f(big)} {f(-ln * 0.4)} 0 Z")
+    body = [f'<defs>{svgkit.gradient("sw", SEA_HIGH, SEA_LOW)}'
+            f'<linearGradient id="haze" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{FOG}" stop-opacity="0.35"/>'
+            f'<stop offset="1" stop-color="{FOG}" stop-opacity="0"/></linearGradient></defs>',
+            f'<rect x="{left}" y="0" width="{w}" height="{h}" fill="url(#sw)"/>',
+            path(" ".join(crest), SEA_CREST, 0.22), path(" ".join(glint), MOON, 0.12),
+            f'<rect x="{left}" y="0" width="{w}" height="140" fill="url(#haze)"/>']
+    write("sjoorm-water", around(left, 0, w, h), body)
 
 
 def rock():
@@ -432,61 +443,153 @@ def forest():
     write("forest", around(-7000, -620, 9400, 680), body)
 
 
-def shells(rng, left, right, top, bottom, count):
+def shore_y(x):
+    """The water's edge along the beach, in world units (y up): low and gently wavering under the men's path, a
+    shallow bay where the boats come ashore, rising toward the trees in the east as the beach runs out."""
+    y = 432 + 14 * math.sin(x / 310) + 8 * math.sin(x / 97) + 35 * math.exp(-((x - 600) / 260) ** 2)
+    return min(y + max(0.0, x - 900) * 0.22, 652)
+
+
+BEACH_BACK = 660
+WATER_LEFT, WATER_RIGHT, WATER_BOTTOM = -8000, 4600, -1600
+
+
+def edge(x0, x1, step, fn):
+    """A polyline along fn(x) (world y up) in SVG coordinates, as the L segments of a path, west to east or back."""
+    xs = range(x0, x1 + 1, step) if step > 0 else range(x0, x1 - 1, step)
+    return " ".join(f"L{f(x)} {f(-fn(x))}" for x in xs)
+
+
+def beach():
+    """The strip of sand between the forest and the water (its object at the world's origin, y up): lit toward the
+    trees, a grassy back edge where the forest begins, ripples, shells and pebbles; its front edge is the water's."""
+    rng = random.Random(53)
+    back = lambda x: BEACH_BACK + 10 * math.sin(x / 230) + 6 * math.sin(x / 71)  # noqa: E731
+    left, right = -7600, 2600
+    outline = (f"M{left} {f(-back(left))} " + edge(left, right, 40, back) + " "
+               + edge(right, left, -40, lambda x: shore_y(x) - 6) + " Z")
+    body = [f'<defs><linearGradient id="b" gradientUnits="userSpaceOnUse" x1="0" y1="{-BEACH_BACK - 20}" x2="0" y2="-420">'
+            f'<stop offset="0" stop-color="{SAND_LIT}"/><stop offset="0.55" stop-color="{SAND}"/>'
+            f'<stop offset="1" stop-color="#d9bc8c"/></linearGradient></defs>',
+            path(outline, "url(#b)")]
+    # a faint band of dry, trodden sand along the middle, where the men walk
+    band = (f"M{left} {f(-(BEACH_BACK - 70))} " + edge(left, right, 80, lambda x: BEACH_BACK - 70 + 8 * math.sin(x / 410))
+            + " " + edge(right, left, -80, lambda x: max(shore_y(x) + 40, BEACH_BACK - 150 + 6 * math.sin(x / 290))) + " Z")
+    body.append(path(band, SAND_DARK, 0.18))
+    ripples = []
+    for _ in range(260):
+        x = rng.uniform(left + 100, right - 200)
+        top, low = BEACH_BACK - 20, shore_y(x) + 18
+        if low >= top:
+            continue
+        y = rng.uniform(low, top)
+        ln = rng.uniform(30, 70)
+        ripples.append(f"M{f(x)} {f(-y)} q{f(ln / 2)} -4 {f(ln)} 0")
+    body.append(f'<path d="{" ".join(ripples)}" fill="none" stroke="{SAND_DARK}" stroke-width="3" stroke-linecap="round" opacity="0.4"/>')
+    # shells, pebbles and weed scattered over the sand
     fans, pebbles, weed = [], [], []
-    for _ in range(count):
-        x, y = rng.uniform(left, right), rng.uniform(top, bottom)
+    for _ in range(260):
+        x = rng.uniform(left + 100, right - 200)
+        top, low = BEACH_BACK - 15, shore_y(x) + 12
+        if low >= top:
+            continue
+        y = -rng.uniform(low, top)
+        r = rng.uniform(4, 10)
         k = rng.choice(("fan", "pebble", "pebble", "weed"))
-        r = rng.uniform(6, 14) * (1 + (y - top) / 600)
         if k == "fan":
             fans.append(f"M{f(x - r)} {f(y)} Q{f(x)} {f(y - r * 1.6)} {f(x + r)} {f(y)} Q{f(x)} {f(y + r * 0.4)} {f(x - r)} {f(y)} Z")
         elif k == "pebble":
             pebbles.append(f"M{f(x - r)},{f(y)} a{f(r)},{f(r * 0.6)} 0 1,0 {f(2 * r)},0 a{f(r)},{f(r * 0.6)} 0 1,0 {f(-2 * r)},0 Z")
         else:
             weed.append(f"M{f(x - r * 3)} {f(y)} q{f(r * 1.5)} {f(-r)} {f(r * 3)} 0 t{f(r * 3)} 0")
-    return [path(" ".join(pebbles), "#a89c8a", 0.9), path(" ".join(fans), "#f6e6d8"),
-            f'<path d="{" ".join(weed)}" fill="none" stroke="#4e5a3a" stroke-width="5" stroke-linecap="round" opacity="0.8"/>']
-
-
-def beach():
-    """The sand from far west to the water's edge at the east: its wet strip, the tide's foam, shells, pebbles and
-    weed, and a low dune with grass across the foreground."""
-    rng = random.Random(53)
-    ripples = " ".join(f"M{f(x)} {f(y)} q{f(30 + y / 12)} -6 {f(60 + y / 6)} 0"
-                       for x, y in ((rng.uniform(-6800, 1200), rng.uniform(30, 520)) for _ in range(320)))
-    crest = "".join(f" Q{f(x + 150)} {f(300 - 30 * math.sin(x / 370) - rng.uniform(0, 30))} {f(x + 300)} {f(310 - 20 * math.sin(x / 510))}"
-                    for x in range(-7000, 1100, 300))
+    body += [path(" ".join(pebbles), "#a89c8a", 0.9), path(" ".join(fans), "#f6e6d8"),
+             f'<path d="{" ".join(weed)}" fill="none" stroke="#4e5a3a" stroke-width="4" stroke-linecap="round" opacity="0.75"/>']
+    # the grass where the sand meets the forest floor
     grass = []
-    for x in range(-6900, 1200, 90):
-        base = 300 - 30 * math.sin(x / 370)
-        for _ in range(5):
-            xx, h, lean = x + rng.uniform(-30, 30), rng.uniform(50, 120), rng.uniform(-28, 28)
-            grass.append(f"M{f(xx - 5)} {f(base + 8)} Q{f(xx + lean * 0.4)} {f(base - h * 0.6)} {f(xx + lean)} {f(base - h)} "
-                         f"Q{f(xx + lean * 0.3 + 4)} {f(base - h * 0.5)} {f(xx + 6)} {f(base + 8)} Z")
-    body = [f'<defs><linearGradient id="b" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{SAND_LIT}"/>'
-            f'<stop offset="0.3" stop-color="{SAND}"/><stop offset="1" stop-color="#d7b98a"/></linearGradient></defs>',
-            path("M-7000 -10 Q-3000 -40 0 -20 Q600 -14 1100 20 Q1500 120 1800 600 L-7000 600 Z", "url(#b)"),
-            path("M1000 40 Q1400 130 1720 600 L1560 600 Q1300 210 1000 40 Z", SAND_WET, 0.85),
-            '<path d="M1020 46 Q1390 140 1600 600" fill="none" stroke="#f6f3ea" stroke-width="9" opacity="0.7"/>',
-            f'<path d="{ripples}" fill="none" stroke="{SAND_DARK}" stroke-width="4" stroke-linecap="round" opacity="0.45"/>']
-    body += shells(rng, -6800, 1300, 20, 280, 160)
-    body += [path(f"M-7000 600 L-7000 310{crest} L1300 600 Z", "#d9bd8b"),
-             path(f"M-7000 330{crest.replace('Q', 'Q')} L1100 340 L-7000 350 Z", "#ead39f", 0.6),
-             path(" ".join(grass), GRASS), path(" ".join(grass[::4]), GRASS_DARK, 0.9),
-             path(" ".join(grass[1::7]), "#a9bf72", 0.8)]
-    body += shells(rng, -6800, 1100, 380, 590, 120)
-    write("beach", around(-7000, -60, 8800, 660), body)
+    for x in range(left, right - 300, 46):
+        base = back(x) - 4
+        for _ in range(3):
+            xx, h, lean = x + rng.uniform(-20, 20), rng.uniform(30, 80), rng.uniform(-20, 20)
+            grass.append(f"M{f(xx - 4)} {f(-base + 6)} Q{f(xx + lean * 0.4)} {f(-base - h * 0.6)} {f(xx + lean)} {f(-base - h)} "
+                         f"Q{f(xx + lean * 0.3 + 3)} {f(-base - h * 0.5)} {f(xx + 5)} {f(-base + 6)} Z")
+    body += [path(" ".join(grass), GRASS), path(" ".join(grass[::4]), GRASS_DARK, 0.9), path(" ".join(grass[1::6]), "#a9bf72", 0.8)]
+    write("beach", around(left, -BEACH_BACK - 100, right - left, BEACH_BACK + 100 - 380), body)
 
 
-def dawn_sea():
+def forest_water():
+    """The sea in front of the beach at sunrise (its object at the world's origin): pale and warm toward the
+    shore and the far east where it meets the sky, deepening toward the viewer, with the sun's path, swell and
+    small crests. Its top lies hidden behind the sand and the trees."""
     rng = random.Random(59)
-    crests = " ".join(f"M{f(x)} {f(y)} q{f(w / 2)} -5 {f(w)} 0 q{f(-w / 2)} 3 {f(-w)} 0 Z"
-                      for x, y, w in ((rng.uniform(-2600, 3000), rng.uniform(10, 900), rng.uniform(60, 200)) for _ in range(220)))
-    body = [f"<defs>{svgkit.gradient('e', SEA_DAWN, SEA_DAWN_LOW)}</defs>",
-            f'<rect x="-3000" y="0" width="6400" height="1200" fill="url(#e)"/>', path(crests, FOAM, 0.45),
-            path(" ".join(f"M{f(-250 + rng.uniform(-120, 120) * (1 + y / 300))} {f(y)} h{f(rng.uniform(40, 140))} v4 h-{f(rng.uniform(40, 140))} Z"
-                          for y in range(8, 600, 14)), SUN, 0.5)]
-    write("dawn-sea", around(-3000, 0, 6400, 1200), body)
+    top = 760
+    w, h = WATER_RIGHT - WATER_LEFT, top - WATER_BOTTOM
+    # its top is the water's edge, so that brought in front of the beach (the men walking up out of the sea) it
+    # covers the water and no sand; past the beach's ends it runs on at the shore's height
+    edge_line = edge(WATER_LEFT, WATER_RIGHT, 40, lambda x: shore_y(min(max(x, -7600), 2600)))
+    outline = f"M{WATER_LEFT} {-WATER_BOTTOM} L{WATER_LEFT} {f(-shore_y(-7600))} {edge_line} L{WATER_RIGHT} {-WATER_BOTTOM} Z"
+    body = [f'<defs><linearGradient id="fw" gradientUnits="userSpaceOnUse" x1="0" y1="{-top}" x2="0" y2="{-WATER_BOTTOM}">'
+            f'<stop offset="0" stop-color="#f2c9a8"/><stop offset="0.1" stop-color="#c9c4c8"/><stop offset="0.2" stop-color="{SEA_DAWN}"/>'
+            f'<stop offset="0.55" stop-color="#5f88ad"/><stop offset="1" stop-color="{SEA_DAWN_LOW}"/></linearGradient></defs>',
+            path(outline, "url(#fw)")]
+    swell, crests = [], []
+    for _ in range(900):
+        y = rng.uniform(WATER_BOTTOM + 40, 640)
+        depth = (640 - y) / (640 - WATER_BOTTOM)
+        x = rng.uniform(WATER_LEFT, WATER_RIGHT)
+        if y > shore_y(min(max(x, -7600), 2600)) - 20:
+            continue
+        ln = (40 + depth * 260) * rng.uniform(0.6, 1.4)
+        th = 2 + depth * 7
+        swell.append(f"M{f(x)} {f(-y)} q{f(ln / 2)} {f(-th)} {f(ln)} 0 q{f(-ln / 2)} {f(th * 0.6)} {f(-ln)} 0 Z")
+        if rng.random() < 0.35:
+            crests.append(f"M{f(x + ln * 0.2)} {f(-y - th * 0.4)} q{f(ln * 0.3)} {f(-th * 0.5)} {f(ln * 0.6)} 0 q{f(-ln * 0.3)} {f(th * 0.3)} {f(-ln * 0.6)} 0 Z")
+    body += [path(" ".join(swell), "#3f5f88", 0.35), path(" ".join(crests), FOAM, 0.5)]
+    # the sun's path: glints under the sun, wider and longer toward the viewer
+    glints = []
+    for y in range(int(shore_y(-150)) - 24, WATER_BOTTOM, -12):
+        depth = (640 - y) / (640 - WATER_BOTTOM)
+        for _ in range(2):
+            x = -150 + rng.uniform(-1, 1) * (60 + depth * 420)
+            ln = rng.uniform(20, 70) * (0.6 + depth * 2.2)
+            glints.append(f"M{f(x)} {f(-y)} h{f(ln)} v{f(2 + depth * 4)} h{f(-ln)} Z")
+    body.append(path(" ".join(glints), SUN, 0.55))
+    write("forest-water", around(WATER_LEFT, -top, w, h), body)
+
+
+def forest_depth():
+    """The sea's depth over the beach's water: clear by the shore, a deepening blue toward the viewer."""
+    w, top = WATER_RIGHT - WATER_LEFT, 420
+    body = [f'<defs><linearGradient id="fd" gradientUnits="userSpaceOnUse" x1="0" y1="{-top}" x2="0" y2="{-WATER_BOTTOM}">'
+            f'<stop offset="0" stop-color="#23406a" stop-opacity="0"/><stop offset="0.35" stop-color="#23406a" stop-opacity="0.3"/>'
+            f'<stop offset="1" stop-color="#1b2f52" stop-opacity="0.65"/></linearGradient></defs>',
+            f'<rect x="{WATER_LEFT}" y="{-top}" width="{w}" height="{top - WATER_BOTTOM}" fill="url(#fd)"/>']
+    write("forest-depth", around(WATER_LEFT, -top, w, top - WATER_BOTTOM), body)
+
+
+def sand_extension():
+    """The wet sand the tide has just left, a darker strip along the water's edge, with the foam's lace on it and
+    the shallows over the sand fading out into the sea."""
+    left, right = -7600, 2600
+    wet = (f"M{left} {f(-(shore_y(left) + 34))} " + edge(left, right, 40, lambda x: shore_y(x) + 34 + 8 * math.sin(x / 140))
+           + " " + edge(right, left, -40, lambda x: shore_y(x) - 4) + " Z")
+    shallow = (f"M{left} {f(-(shore_y(left) - 2))} " + edge(left, right, 40, lambda x: shore_y(x) - 2)
+               + " " + edge(right, left, -40, lambda x: shore_y(x) - 90) + " Z")
+    lace = " ".join(f"M{f(x)} {f(-(shore_y(x) + 2))} q20 -5 40 0 q-20 3 -40 0 Z" for x in range(left, right, 44))
+    lace2 = " ".join(f"M{f(x + 20)} {f(-(shore_y(x + 20) - 14))} q30 -4 60 0 q-30 3 -60 0 Z" for x in range(left, right, 90))
+    body = [f'<defs><linearGradient id="sh" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{SAND_WET}" stop-opacity="0.7"/>'
+            f'<stop offset="1" stop-color="{SAND_WET}" stop-opacity="0"/></linearGradient></defs>',
+            path(shallow, "url(#sh)"), path(wet, SAND_WET, 0.75), path(lace, FOAM, 0.85), path(lace2, FOAM, 0.5)]
+    write("sand-extension", around(left, -720, right - left, 720 - 320), body)
+
+
+def beach_white():
+    """The white the beach comes out of at sunrise: over the land and the water, its top thinning into the sky."""
+    left, right, top, soft = WATER_LEFT, WATER_RIGHT, 1150, 1450
+    body = [f'<defs><linearGradient id="bw" gradientUnits="userSpaceOnUse" x1="0" y1="{-soft}" x2="0" y2="{-top}">'
+            f'<stop offset="0" stop-color="#ffffff" stop-opacity="0"/><stop offset="1" stop-color="#ffffff"/></linearGradient></defs>',
+            f'<rect x="{left}" y="{-soft}" width="{right - left}" height="{soft - top + 1}" fill="url(#bw)"/>',
+            f'<rect x="{left}" y="{-top}" width="{right - left}" height="{top - WATER_BOTTOM}" fill="#ffffff"/>']
+    write("beach-white", around(left, -soft, right - left, soft - WATER_BOTTOM), body)
 
 
 def beach_plants():
@@ -513,10 +616,13 @@ def forest_fog(name, seed, alpha):
     write(name, around(-7800, -140, 11200, 280), [path(" ".join(d), "#fff4ea", alpha)])
 
 
+CAFE_SCALE = 0.72
+
+
 def cafe():
     """The café's front on its bank: timber walls, the roof, a lit window and the steps down to the sand; the
     door's opening is dark (the door leaf is its own picture)."""
-    body = [path("M-420 -80 L-420 -560 L420 -560 L420 -80 Z", TIMBER),
+    house = [path("M-420 -80 L-420 -560 L420 -560 L420 -80 Z", TIMBER),
             path(" ".join(f"M-420 {y} h840 v6 h-840 Z" for y in range(-540, -90, 48)), TIMBER_DARK, 0.7),
             path("M-500 -540 L0 -860 L500 -540 Z", ROOF), path("M-500 -540 L0 -860 L0 -820 L-440 -540 Z", ROOF_DARK, 0.6),
             path(" ".join(f"M{f(-500 + k * 40)} {f(-540 - (k * 40 if k <= 12.5 else (25 - k) * 40) * 0.64)} l40 {f(25.6 if k < 12.5 else -25.6)}" for k in range(25)), "none"),
@@ -534,7 +640,9 @@ def cafe():
             path("M-110 -360 h220 v-18 h-220 Z", TIMBER_DARK),
             path("M200 -400 h140 v120 h-140 Z", WINDOW), path("M265 -400 h10 v120 h-10 Z M200 -345 h140 v10 h-140 Z", TIMBER_DARK),
             circle(270, -340, 160, WINDOW, 0.12),
-            path("M-360 -220 h130 v110 h-130 Z", WINDOW, 0.9), path("M-300 -220 h10 v110 h-10 Z", TIMBER_DARK),
+            path("M-360 -220 h130 v110 h-130 Z", WINDOW, 0.9), path("M-300 -220 h10 v110 h-10 Z", TIMBER_DARK)]
+    # the house stands on its bank at the men's own size: drawn about its door's foot at CAFE_SCALE
+    body = [f'<g transform="translate(0 -80) scale({CAFE_SCALE}) translate(0 80)">', house, "</g>",
             # the bank and the steps down to the sand
             path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 Z", "#cdb283"),
             path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 C760 60 640 -30 460 -50 L-460 -50 C-680 -40 -820 50 -900 140 Z", "#b89c6c", 0.5),
@@ -580,6 +688,49 @@ def knoll():
     write("knoll", around(-700, -90, 1400, 390), body)
 
 
+def beached_raft():
+    """The raft as it lies on the sand: the udrost's own raft without the water it floats in."""
+    import udrost
+    kept = {}
+    real = svgkit.write
+    svgkit.write = lambda name, box, body, indent="  ": kept.update(box=box, body=body)
+    try:
+        udrost.raft()
+    finally:
+        svgkit.write = real
+    body = [part for part in kept["body"] if "url(#wr)" not in part and "url(#lf)" not in part]
+    write("raft-beached", kept["box"], body)
+
+
+def double_poses(men, name, m):
+    """The men's poses at sea and ashore that have no silhouette of their own in the men's set, by picture name."""
+    n = m["walk_frames"]
+    barrel = dict(arm_front=-70, arm_back=-60, item=men.barrel)
+    poses = {"barrel": lambda: men.side(m, silhouette=True, **barrel),
+             "away": lambda: men.front(m, back=True, silhouette=True),
+             "paddle-1": lambda: men.side(m, arm_front=-40, arm_back=-30, item=men.paddle(-25), silhouette=True),
+             "paddle-2": lambda: men.side(m, arm_front=-10, arm_back=-5, item=men.paddle(20), silhouette=True),
+             "water-1": lambda: men.side(m, phase=0.25, water=True, silhouette=True),
+             "water-2": lambda: men.side(m, phase=0.75, water=True, silhouette=True)}
+    for k, pose in enumerate(men.IDLE[name]):
+        poses[f"idle-{k + 1}"] = lambda pose=pose: men.side(m, silhouette=True, **pose)
+    for k in range(n):
+        poses[f"barrel-walk-{k + 1:02d}"] = lambda k=k: men.side(m, phase=k / n, silhouette=True, **barrel)
+    if name == "rarodu":
+        poses["paddle-boat-1"] = lambda: men.side(m, arm_front=-40, arm_back=-30, silhouette=True)
+        poses["paddle-boat-2"] = lambda: men.side(m, arm_front=-10, arm_back=-5, silhouette=True)
+    return poses
+
+
+def doubles():
+    """Silhouettes of the men's poses for their doubles, which show them as shadows while they come ashore."""
+    import men
+    for name, m in men.MEN.items():
+        m = dict(m, name=name)
+        for pose, draw in double_poses(men, name, m).items():
+            svgkit.save(f"sjoorm/double-{name}-{pose}", draw())
+
+
 def main():
     night_sky()
     stars()
@@ -590,15 +741,14 @@ def main():
     mountains("mountains-rock", 91, True)
     clouds("clouds-arrival", 95, width=3000, count=12)
     night_sea()
-    fog("fog-bg", 101, 420, 0.18)
-    fog("fog-fg-1", 102, 260, 0.22)
-    fog("fog-fg-2", 103, 200, 0.2)
+    sjoorm_water()
     rock()
     sitting_man()
     rowboat()
     rope()
     back_door()
     raft()
+    beached_raft()
     tree_raft()
     sjoorm()
     dawn_sky()
@@ -607,7 +757,10 @@ def main():
     forest_hills()
     forest()
     beach()
-    dawn_sea()
+    forest_water()
+    forest_depth()
+    sand_extension()
+    beach_white()
     beach_plants()
     forest_fog("forest-fog-top", 111, 0.18)
     forest_fog("forest-fog-bottom", 112, 0.3)
@@ -616,6 +769,7 @@ def main():
     cafe_door()
     perches()
     knoll()
+    doubles()
 
 
 if __name__ == "__main__":

@@ -31,6 +31,8 @@ FISH_BACK, FISH_BELLY = "#9fc7c9", "#e1eeea"
 # The floor's path, as the men walk it: flat to its first point, then the long slope to the second (world, y up).
 PATH = ((-2275.5, -967.5), (4096.5, 770.0))
 FLOOR_LEFT, FLOOR_RIGHT = -6200, 6200
+# The sea's surface over the top of the slope (world y); nothing on the floor reaches above it.
+SURFACE_Y = 860
 
 
 def write(name, box, body):
@@ -56,7 +58,7 @@ def wavy(rng, x0, x1, y, amp, step=(180, 360)):
 
 # ----- the fog above the water -----
 
-FOG_W = 13000
+FOG_W = 26000
 
 
 def fog_band(rng, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)):
@@ -81,21 +83,25 @@ def fog_bg():
     body = ['<defs>', [
         '<linearGradient id="wall" x1="0" y1="0" x2="0" y2="1">'
         f'<stop offset="0" stop-color="{FOG_LIGHT}" stop-opacity="0"/>'
-        f'<stop offset="0.45" stop-color="{FOG_LIGHT}" stop-opacity="0.55"/>'
+        f'<stop offset="0.4" stop-color="{FOG_LIGHT}" stop-opacity="0.1"/>'
+        f'<stop offset="0.7" stop-color="{FOG_LIGHT}" stop-opacity="0.55"/>'
         f'<stop offset="1" stop-color="{FOG}" stop-opacity="1"/></linearGradient>'], '</defs>',
         f'<rect x="{-FOG_W // 2}" y="{-h}" width="{FOG_W}" height="{h}" fill="url(#wall)"/>']
-    for i, (top, colour, alpha) in enumerate(((-1150, FOG_WHITE, 0.25), (-900, FOG_LIGHT, 0.35), (-640, FOG_LIGHT, 0.5),
-                                               (-420, FOG, 0.6), (-220, FOG, 0.75))):
-        body.append(fog_band(rng, top, 0, colour, alpha))
+    # the banks stay low, so that pulled out to four times the view the night still shows above the fog
+    for i, (top, colour, alpha) in enumerate(((-760, FOG_WHITE, 0.2), (-600, FOG_LIGHT, 0.3), (-450, FOG_LIGHT, 0.45),
+                                               (-300, FOG, 0.6), (-160, FOG, 0.75))):
+        # long low billows: the pull-out stretches the wall to four times its height, not its width
+        body.append(fog_band(rng, top, 0, colour, alpha, lumps=(700, 1500), rise=(14, 40)))
     write("fog-bg", around(-FOG_W / 2, -h, FOG_W, h), body)
 
 
 def fog_fill():
-    """The fog's foot, 100 high above its object, stretched upward as the fog rises."""
+    """The fog's foot, 100 high above its object, stretched upward as the fog rises: as thick as the wall's own foot
+    where the wall stands on it, thinning out below over the water."""
     body = ['<defs>', ['<linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">'
-                       f'<stop offset="0" stop-color="{sjoorm.FOG}" stop-opacity="0"/>'
-                       f'<stop offset="0.45" stop-color="{sjoorm.FOG}" stop-opacity="0.85"/>'
-                       f'<stop offset="1" stop-color="{sjoorm.FOG}"/></linearGradient>'], '</defs>',
+                       f'<stop offset="0" stop-color="{FOG}"/>'
+                       f'<stop offset="0.55" stop-color="{FOG}" stop-opacity="0.85"/>'
+                       f'<stop offset="1" stop-color="{FOG}" stop-opacity="0"/></linearGradient>'], '</defs>',
             f'<rect x="{-FOG_W // 2}" y="-100" width="{FOG_W}" height="101" fill="url(#foot)"/>']
     write("fog-fill", around(-FOG_W / 2, -100, FOG_W, 100), body)
 
@@ -172,14 +178,40 @@ def surface_lines(i):
 
 
 def deep_surface():
-    """The underside of the surface far above: a bright sheen fading down into the water."""
-    w, h = DEEP_W, 700
+    """The underside of the surface overhead: the waves' bright mirror with a rippled lower edge, then a sheen
+    fading down into the water. The water's surface lies 230 above the object's origin."""
+    rng = random.Random("sjoorm-deep-surface")
+    w, h = DEEP_W, 1400
+    edge = -120
     body = ['<defs>', [
         '<linearGradient id="sheen" x1="0" y1="0" x2="0" y2="1">'
         f'<stop offset="0" stop-color="{LIGHT}" stop-opacity="0.75"/>'
         f'<stop offset="0.3" stop-color="{DEEP_LIGHT}" stop-opacity="0.5"/>'
-        f'<stop offset="1" stop-color="{DEEP_LIGHT}" stop-opacity="0"/></linearGradient>'], '</defs>',
-        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#sheen)"/>']
+        f'<stop offset="1" stop-color="{DEEP_LIGHT}" stop-opacity="0"/></linearGradient>',
+        '<linearGradient id="mirror" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{DEEP_LIGHT}" stop-opacity="0.9"/>'
+        f'<stop offset="0.55" stop-color="{LIGHT}" stop-opacity="0.85"/>'
+        f'<stop offset="1" stop-color="{FOAM}" stop-opacity="0.95"/></linearGradient>'], '</defs>',
+        f'<rect x="{-w // 2}" y="{edge}" width="{w}" height="470" fill="url(#sheen)"/>']
+    d = [f"M{-w // 2},{-h // 2} L{-w // 2},{edge}"]
+    x = -w / 2
+    while x < w / 2:
+        step = rng.randint(90, 170)
+        nx = min(w / 2, x + step)
+        d.append(f"Q{f((x + nx) / 2)},{f(edge + rng.uniform(14, 30))} {f(nx)},{f(edge + rng.uniform(-4, 4))}")
+        x = nx
+    d.append(f"L{w // 2},{-h // 2} Z")
+    body.append(f'<path d="{" ".join(d)}" fill="url(#mirror)"/>')
+    # the waves' troughs seen from below: darker ripples across the mirror
+    ripples = []
+    for row in range(9):
+        y = edge - 20 - row * 44
+        x = -w / 2 + rng.uniform(0, 80)
+        while x < w / 2:
+            rw = rng.randint(80, 220)
+            ripples.append(f"M{f(x)},{f(y)} Q{f(x + rw / 2)},{f(y + rng.uniform(8, 16))} {f(x + rw)},{f(y)}")
+            x += rw + rng.randint(20, 120)
+    body.append(f'<path d="{" ".join(ripples)}" fill="none" stroke="{DEEP_LIGHT}" stroke-width="6" stroke-linecap="round" opacity="0.45"/>')
     write("deep-surface", centred(w, h), body)
 
 
@@ -211,27 +243,57 @@ def deep_motes():
     write("deep-motes", centred(w, h), svgkit.round_spots(spots, FOAM, levels=(0.2, 0.3, 0.45, 0.6)))
 
 
+def smooth(pts):
+    """The d (without its M) of a curve through the midpoints of pts, each point its control: a rounded polyline."""
+    d = []
+    for (x0, y0), (x1, y1) in zip(pts, pts[1:]):
+        d.append(f"Q{f(x0)},{f(y0)} {f((x0 + x1) / 2)},{f((y0 + y1) / 2)}")
+    d.append(f"L{f(pts[-1][0])},{f(pts[-1][1])}")
+    return " ".join(d)
+
+
 def deep_walls():
-    """Dark rock rising at both sides of the deepest water, where the sjoorm lives; the view sees them as it sinks."""
+    """Dark rock rising at both sides of the deepest water, where the sjoorm lives, in three layers from the far
+    blue to the near black, their inner faces caught by the light from above, weed on their ledges. The view sees
+    them as it sinks; they fade out upward into the open water."""
     rng = random.Random("sjoorm-deep-walls")
     w, h = 4400, 3000
-    body = ['<defs>', [
-        f'<linearGradient id="wall{i}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{c}" stop-opacity="0"/>'
-        f'<stop offset="0.35" stop-color="{c}" stop-opacity="{a}"/><stop offset="1" stop-color="{c}" stop-opacity="{a}"/></linearGradient>'
-        for i, (c, a) in enumerate(((FLOOR, 0.55), (FLOOR_DARK, 0.9)))], '</defs>']
+    grads = []
+    for i, (c, a) in enumerate(((DEEP_MID, 0.75), (FLOOR, 0.95), ("#061822", 1.0))):
+        grads.append(f'<linearGradient id="wall{i}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{c}" stop-opacity="0"/>'
+                     f'<stop offset="0.3" stop-color="{c}" stop-opacity="{a * 0.8:.2f}"/><stop offset="1" stop-color="{c}" stop-opacity="{a}"/></linearGradient>')
+    grads.append('<linearGradient id="rim" x1="0" y1="0" x2="0" y2="1">'
+                 f'<stop offset="0" stop-color="{LIGHT}" stop-opacity="0"/><stop offset="0.35" stop-color="{LIGHT}" stop-opacity="0.35"/>'
+                 f'<stop offset="1" stop-color="{LIGHT}" stop-opacity="0.08"/></linearGradient>')
+    body = ['<defs>', grads, '</defs>']
+    weed = []
     for sign in (-1, 1):
-        for depth, colour, alpha in ((0, "url(#wall0)", None), (1, "url(#wall1)", None)):
-            edge = sign * (1500 - depth * 180)
-            d = [f"M{sign * w // 2},{-h // 2}", f"L{f(edge)},{-h // 2}"]
+        for depth in range(3):
+            edge = sign * (1180 + depth * 190)
+            pts = [(edge, -h / 2)]
             y = -h / 2
             while y < h / 2:
-                s = rng.randint(160, 340)
-                ny = min(h / 2, y + s)
-                d.append(f"Q{f(edge - sign * rng.randint(-40, 140))},{f((y + ny) / 2)} "
-                         f"{f(edge - sign * rng.randint(-60, 180) * (1 + (ny + h / 2) / h))},{f(ny)}")
+                s_ = rng.randint(120, 300)
+                ny = min(h / 2, y + s_)
+                # ledges jut out and fall back, jutting further the deeper the wall
+                jut = rng.randint(-40, 200) * (0.6 + (ny + h / 2) / h)
+                pts.append((edge - sign * jut, ny - s_ * 0.35))
+                pts.append((edge - sign * jut * rng.uniform(0.3, 0.8), ny))
                 y = ny
-            d.append(f"L{sign * w // 2},{h // 2} Z")
-            body.append(svgkit.path(" ".join(d), colour, alpha))
+            face = smooth(pts)
+            d = f"M{sign * w // 2},{-h // 2} L{f(pts[0][0])},{f(pts[0][1])} {face} L{sign * w // 2},{h // 2} Z"
+            body.append(f'<path d="{d}" fill="url(#wall{depth})"/>')
+            rim = f"M{f(pts[0][0] + sign * 6)},{f(pts[0][1])} " + smooth([(x + sign * 6, y) for x, y in pts])
+            body.append(f'<path d="{rim}" fill="none" stroke="url(#rim)" stroke-width="{10 - depth * 3}" stroke-linejoin="round"/>')
+            if depth == 2:
+                for (x, y) in pts[1::4]:
+                    if y < -h / 4:
+                        continue
+                    for k in range(rng.randint(2, 4)):
+                        tall = rng.uniform(60, 150)
+                        bx = x + sign * rng.uniform(-10, 20)
+                        weed.append(f"M{f(bx)},{f(y)} Q{f(bx - sign * rng.uniform(10, 50))},{f(y - tall / 2)} {f(bx - sign * rng.uniform(0, 40))},{f(y - tall)}")
+    body.append(f'<path d="{" ".join(weed)}" fill="none" stroke="{KELP}" stroke-width="7" stroke-linecap="round" opacity="0.9"/>')
     write("deep-walls", centred(w, h), body)
 
 
@@ -254,41 +316,53 @@ def deep_far_fish():
     write("deep-far-fish", centred(w, h), body)
 
 
-def glow_picture():
-    """The sjoorm's glow in the deep: a wide pale halo that the creature rises into."""
-    w, h = 2600, 2600
-    body = glow(0, 0, 1250, 1250, LIGHT, 14, 0.55) + glow(0, 0, 520, 520, FOAM, 8, 0.25)
-    write("glow", centred(w, h), body)
-
-
 # ----- the creatures of the deep -----
 
 def narwhal():
-    """A narwhal side on, facing left, its long twisted tusk ahead of it; about 900 long with the tusk."""
-    body = []
-    # the tail flukes
-    body.append(svgkit.path("M300,0 C340,-10 370,-40 410,-80 C400,-30 400,-10 420,0 C400,10 400,30 410,80 "
-                            "C370,40 340,10 300,0 Z", NARWHAL_BACK))
-    # the body: a long soft spindle, darker above
-    body.append(svgkit.path("M-260,0 C-250,-70 -150,-105 -20,-100 C120,-95 250,-60 320,-8 C330,0 330,4 320,8 "
-                            "C250,55 120,80 -20,82 C-150,84 -250,60 -260,0 Z", NARWHAL_BODY))
-    body.append(svgkit.path("M-240,-20 C-210,-80 -120,-104 -20,-100 C120,-95 250,-60 320,-8 C220,-40 100,-55 -20,-50 "
-                            "C-120,-45 -190,-30 -240,-20 Z", NARWHAL_BACK))
-    body.append(svgkit.path("M-240,20 C-180,60 -80,74 40,70 C150,66 230,44 300,12 C230,60 120,80 -20,82 "
-                            "C-150,84 -230,58 -240,20 Z", NARWHAL_BELLY))
+    """A narwhal side on, facing left, its long twisted tusk ahead of it; about 1000 long with the tusk. Mottled
+    grey back over a pale belly, lit from above, flukes swept back."""
     rng = random.Random("sjoorm-narwhal")
-    spots = [(rng.uniform(-180, 260), rng.uniform(-85, -20), rng.uniform(6, 14), 0.55) for _ in range(18)]
-    body += svgkit.round_spots(spots, NARWHAL_SPOT, levels=(0.55,))
-    # the flipper
-    body.append(svgkit.path("M-120,30 C-110,60 -80,90 -40,100 C-60,70 -70,50 -80,28 Z", NARWHAL_BACK))
-    # the eye and the tusk, twisted by a few bands
-    body.append(svgkit.circle(-205, -18, 7, "#1c2326"))
-    body.append(svgkit.path("M-255,-12 L-640,-46 L-642,-40 L-255,2 Z", TUSK))
-    for i in range(9):
-        x = -290 - i * 38
-        body.append(svgkit.path(f"M{x},{f(-15 - i * 3.2)} L{x - 12},{f(-17 - i * 3.3)} L{x - 10},{f(-5 - i * 3.4)} "
-                                f"L{x + 2},{f(-3 - i * 3.3)} Z", "#c9bf9f", 0.8))
-    write("narwhal", around(-650, -120, 1080, 230), body)
+    body = ['<defs>', [
+        '<linearGradient id="nw" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{NARWHAL_SPOT}"/><stop offset="0.35" stop-color="{NARWHAL_BACK}"/>'
+        f'<stop offset="0.62" stop-color="{NARWHAL_BODY}"/><stop offset="1" stop-color="{NARWHAL_BELLY}"/></linearGradient>',
+        '<linearGradient id="tusk" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="#fff8e6"/><stop offset="1" stop-color="#c9bf9f"/></linearGradient>'], '</defs>']
+    # the flukes, the far one darker behind the near
+    body.append(svgkit.path("M300,-4 C340,-20 380,-60 440,-104 C452,-86 440,-56 428,-30 C440,-16 456,-8 470,-6 C440,6 400,2 300,6 Z", NARWHAL_SPOT))
+    body.append(svgkit.path("M300,0 C350,6 400,30 452,78 C470,62 458,36 440,16 C452,8 470,4 486,4 C450,-8 400,-10 300,-8 Z", NARWHAL_BACK))
+    # the body: a long soft spindle, its shading from the gradient
+    outline = ("M-262,4 C-258,-62 -170,-104 -30,-106 C110,-108 240,-70 318,-14 C330,-6 332,2 318,10 "
+               "C240,58 110,84 -30,86 C-170,88 -258,64 -262,4 Z")
+    body.append(f'<path d="{outline}" fill="url(#nw)"/>')
+    # mottling over the back, thinning toward the belly
+    spots = []
+    for _ in range(70):
+        x = rng.uniform(-200, 290)
+        top = -96 + (abs(x - 40) / 250) ** 2 * 70
+        y = rng.uniform(top + 6, top + 70)
+        spots.append((x, y, rng.uniform(3, 9), 0.5 if y < top + 40 else 0.3))
+    body += svgkit.round_spots(spots, NARWHAL_SPOT, levels=(0.3, 0.5))
+    # the light along the back
+    body.append('<path d="M-230,-44 C-180,-90 -80,-104 30,-100 C140,-96 230,-62 290,-24" fill="none" '
+                f'stroke="{NARWHAL_BELLY}" stroke-width="6" stroke-linecap="round" opacity="0.35"/>')
+    # the flipper, the eye, the mouth's line
+    body.append(svgkit.path("M-130,34 C-120,70 -88,104 -40,118 C-52,86 -64,58 -72,30 Z", NARWHAL_BACK))
+    body.append(svgkit.path("M-130,34 C-118,58 -96,84 -62,100 C-74,76 -82,54 -88,32 Z", NARWHAL_SPOT, 0.5))
+    body.append(svgkit.circle(-204, -20, 8, "#1c2326"))
+    body.append(svgkit.circle(-206, -23, 2.5, "#e9f0f0"))
+    body.append('<path d="M-258,14 Q-232,22 -200,16" fill="none" stroke="#4b5a62" stroke-width="4" stroke-linecap="round"/>')
+    # the tusk, tapering, with its spiral grooves
+    body.append('<path d="M-254,-14 L-700,-50 L-702,-45 L-254,4 Z" fill="url(#tusk)"/>')
+    grooves = []
+    for i in range(14):
+        t = i / 14
+        x = -272 - t * 420
+        half = 9 * (1 - t) + 2
+        yc = -5 - t * 42
+        grooves.append(f"M{f(x)},{f(yc - half)} L{f(x - 14)},{f(yc + half - 1)}")
+    body.append(f'<path d="{" ".join(grooves)}" fill="none" stroke="#a99f80" stroke-width="3" stroke-linecap="round" opacity="0.85"/>')
+    write("narwhal", around(-710, -130, 1200, 260), body)
 
 
 def fish_school():
@@ -330,78 +404,264 @@ def floor_line(rng, x0, x1, lift=0.0, amp=14):
     return pts
 
 
+CORAL, STAR, ANEMONE, URCHIN, SHELL = "#c9705f", "#e08a5a", "#d9869a", "#2a2340", "#e9d8c0"
+SAND_BED, SAND_BED_LIT = "#3f6a73", "#5f8e8c"
+
+
+def stone(rng, x, y, rx, ry):
+    """A stone half sunk in the sand, lit from above: body, a lit cap and a dark foot (three path pieces)."""
+    lumps = [(x - rx, y)]
+    for k in range(1, 6):
+        a = math.pi * k / 6
+        lumps.append((x - rx * math.cos(a) + rng.uniform(-rx, rx) * 0.08, y - ry * math.sin(a) * rng.uniform(0.85, 1.1)))
+    lumps.append((x + rx, y))
+    body = "M" + " L".join(f"{f(px)},{f(py)}" for px, py in lumps) + " Z"
+    cap = (f"M{f(x - rx * 0.7)},{f(y - ry * 0.55)} Q{f(x - rx * 0.2)},{f(y - ry * 1.05)} {f(x + rx * 0.45)},{f(y - ry * 0.8)} "
+           f"Q{f(x)},{f(y - ry * 0.7)} {f(x - rx * 0.7)},{f(y - ry * 0.55)} Z")
+    foot = f"M{f(x - rx * 1.05)},{f(y + 2)} Q{f(x)},{f(y - ry * 0.25)} {f(x + rx * 1.05)},{f(y + 2)} Q{f(x)},{f(y + ry * 0.2)} {f(x - rx * 1.05)},{f(y + 2)} Z"
+    return body, cap, foot
+
+
+def starfish(x, y, r, turn):
+    pts = []
+    for k in range(10):
+        a = turn + math.pi * k / 5 - math.pi / 2
+        rr = r if k % 2 == 0 else r * 0.42
+        pts.append(f"{f(x + rr * math.cos(a))},{f(y + rr * math.sin(a) * 0.55)}")
+    return "M" + " L".join(pts) + " Z"
+
+
+def urchin(x, y, r):
+    d = [f"M{f(x - r)},{f(y)} a{f(r)},{f(r * 0.8)} 0 0 1 {f(2 * r)},0 Z"]
+    for k in range(9):
+        a = math.pi * (k + 0.5) / 9
+        cx, cy = x - r * 0.9 * math.cos(a), y - r * 0.7 * math.sin(a)
+        ex, ey = x - r * 1.9 * math.cos(a), y - r * 1.6 * math.sin(a)
+        d.append(f"M{f(cx - 2)},{f(cy)} L{f(ex)},{f(ey)} L{f(cx + 2)},{f(cy)} Z")
+    return " ".join(d)
+
+
+def anemone(rng, x, y, size):
+    d = []
+    for k in range(7):
+        a = math.pi * (0.15 + 0.7 * k / 6)
+        ex, ey = x - math.cos(a) * size * 1.2, y - math.sin(a) * size * 1.6
+        d.append(f"M{f(x - 3)},{f(y)} Q{f((x + ex) / 2 - 6)},{f((y + ey) / 2)} {f(ex)},{f(ey)} Q{f((x + ex) / 2 + 6)},{f((y + ey) / 2)} {f(x + 3)},{f(y)} Z")
+    return " ".join(d)
+
+
 def ocean_floor():
-    """The floor the men walk: the seabed and its slope in world position (the object at 0, 0), with stones, urchins
-    and shells along the top and the rock below darkening downward."""
+    """The floor the men walk: the seabed and its slope in world position (the object at 0, 0): lit sand along the
+    top with ripples, stones, shells, starfish, urchins and anemones, the rock below darkening downward."""
     rng = random.Random("sjoorm-ocean-floor")
     bottom = 2400
     top_pts = floor_line(rng, FLOOR_LEFT, FLOOR_RIGHT, lift=-8, amp=6)
     edge = " ".join(f"L{f(x)},{f(y)}" for x, y in top_pts)
-    body = ['<defs>', [
-        '<linearGradient id="bed" x1="0" y1="0" x2="0" y2="1">'
-        f'<stop offset="0" stop-color="{FLOOR_LIT}"/><stop offset="0.25" stop-color="{FLOOR}"/>'
-        f'<stop offset="1" stop-color="{FLOOR_DARK}"/></linearGradient>'], '</defs>',
-        f'<path d="M{FLOOR_LEFT},{bottom} {edge} L{FLOOR_RIGHT},{bottom} Z" fill="url(#bed)"/>']
-    # a lit rim along the top where the light from above falls on the sand
+    body = [svgkit.path(f"M{FLOOR_LEFT},{bottom} {edge} L{FLOOR_RIGHT},{bottom} Z", FLOOR)]
+    # the sand in bands along the top, then the rock darkening the deeper it goes
+    for depth, colour, alpha in ((0, SAND_BED, 1), (130, SAND_BED, 0.45), (420, FLOOR_DARK, 0.35), (900, FLOOR_DARK, 0.6)):
+        lower = " ".join(f"L{f(x)},{f(y + depth)}" for x, y in top_pts)
+        if depth == 0:
+            under = " ".join(f"L{f(x)},{f(y + 130)}" for x, y in reversed(top_pts))
+            body.append(svgkit.path(f"M{f(top_pts[0][0])},{f(top_pts[0][1])} {edge} {under} Z", colour, alpha))
+        else:
+            body.append(svgkit.path(f"M{FLOOR_LEFT},{bottom} {lower} L{FLOOR_RIGHT},{bottom} Z", colour, alpha))
+    # the sand's lit top and the ripples the current leaves just below it
     rim = " ".join(f"L{f(x)},{f(y + 3)}" for x, y in top_pts)
-    body.append(f'<path d="M{FLOOR_LEFT},{f(top_pts[0][1] + 3)} {rim}" fill="none" stroke="{LIGHT}" stroke-width="8" opacity="0.25"/>')
-    # stones half sunk in the sand, lit from the upper left
-    stones, lit = [], []
-    for _ in range(40):
-        x = rng.uniform(FLOOR_LEFT + 100, FLOOR_RIGHT - 100)
-        y = -floor_y(x) + 16
-        rx, ry = rng.uniform(30, 110), rng.uniform(18, 50)
-        stones.append(f"M{f(x - rx)},{f(y)} a{f(rx)},{f(ry)} 0 0 1 {f(2 * rx)},0 Z")
-        lit.append(f"M{f(x - rx * 0.7)},{f(y - ry * 0.45)} a{f(rx * 0.5)},{f(ry * 0.4)} 0 0 1 {f(rx * 0.8)},{f(-ry * 0.1)} Z")
-    body.append(svgkit.path(" ".join(stones), STONE))
-    body.append(svgkit.path(" ".join(lit), LIGHT, 0.18))
-    # urchins and shells as small spots on the sand
-    spots = []
-    for _ in range(90):
+    body.append(f'<path d="M{FLOOR_LEFT},{f(top_pts[0][1] + 3)} {rim}" fill="none" stroke="{LIGHT}" stroke-width="10" opacity="0.3"/>')
+    ripples = []
+    for row in range(4):
+        x = FLOOR_LEFT + rng.uniform(0, 200)
+        while x < FLOOR_RIGHT - 200:
+            w = rng.uniform(80, 160)
+            y = -floor_y(x) + 30 + row * 34 + rng.uniform(-6, 6)
+            y1 = -floor_y(x + w) + 30 + row * 34
+            ripples.append(f"M{f(x)},{f(y)} Q{f(x + w / 2)},{f((y + y1) / 2 - 10)} {f(x + w)},{f(y1)}")
+            x += w + rng.uniform(20, 90)
+    body.append(f'<path d="{" ".join(ripples)}" fill="none" stroke="{SAND_BED_LIT}" stroke-width="5" stroke-linecap="round" opacity="0.55"/>')
+    # darker seams in the rock below the sand
+    seams = []
+    for _ in range(26):
         x = rng.uniform(FLOOR_LEFT, FLOOR_RIGHT)
-        spots.append((x, -floor_y(x) + rng.uniform(10, 60), rng.uniform(4, 10), rng.uniform(0.3, 0.7)))
-    body += svgkit.round_spots(spots, GLINT, levels=(0.3, 0.5, 0.7))
+        y = -floor_y(x) + rng.uniform(220, 1400)
+        w = rng.uniform(300, 800)
+        seams.append(f"M{f(x)},{f(y)} Q{f(x + w / 2)},{f(y + rng.uniform(-40, 40))} {f(x + w)},{f(y + (floor_y(x) - floor_y(x + w)))}")
+    body.append(f'<path d="{" ".join(seams)}" fill="none" stroke="{FLOOR_DARK}" stroke-width="14" stroke-linecap="round" opacity="0.5"/>')
+    # stones, lit from above
+    bodies, caps, feet = [], [], []
+    for _ in range(46):
+        x = rng.uniform(FLOOR_LEFT + 100, FLOOR_RIGHT - 100)
+        b, c, ft = stone(rng, x, -floor_y(x) + 14, rng.uniform(30, 120), rng.uniform(22, 70))
+        bodies.append(b)
+        caps.append(c)
+        feet.append(ft)
+    body.append(svgkit.path(" ".join(feet), FLOOR_DARK, 0.6))
+    body.append(svgkit.path(" ".join(bodies), STONE))
+    body.append(svgkit.path(" ".join(caps), LIGHT, 0.28))
+    # the small life of the floor
+    stars, urchins, anemones, shells = [], [], [], []
+    for _ in range(22):
+        x = rng.uniform(FLOOR_LEFT, FLOOR_RIGHT)
+        stars.append(starfish(x, -floor_y(x) + rng.uniform(18, 60), rng.uniform(14, 24), rng.uniform(0, 1)))
+    for _ in range(18):
+        x = rng.uniform(FLOOR_LEFT, FLOOR_RIGHT)
+        urchins.append(urchin(x, -floor_y(x) + 10, rng.uniform(10, 18)))
+    for _ in range(24):
+        x = rng.uniform(FLOOR_LEFT, FLOOR_RIGHT)
+        anemones.append(anemone(rng, x, -floor_y(x) + 10, rng.uniform(14, 26)))
+    for _ in range(70):
+        x = rng.uniform(FLOOR_LEFT, FLOOR_RIGHT)
+        shells.append((x, -floor_y(x) + rng.uniform(12, 90), rng.uniform(4, 9), rng.uniform(0.35, 0.8)))
+    body.append(svgkit.path(" ".join(anemones), ANEMONE, 0.85))
+    body.append(svgkit.path(" ".join(urchins), URCHIN))
+    body.append(svgkit.path(" ".join(stars), STAR, 0.9))
+    body += svgkit.round_spots(shells, SHELL, levels=(0.35, 0.55, 0.8))
     write("ocean-floor", around(FLOOR_LEFT, -1200, FLOOR_RIGHT - FLOOR_LEFT, bottom + 1200), body)
 
 
-def floor_kelp(name, seed, colour, count, tall):
-    """Kelp standing along the floor: stems by their thickness, leaves at a slant, in a few paths."""
+def floor_kelp(name, seed, colour, count, tall, lit=None, fan=False):
+    """Kelp standing along the floor: stems by their thickness, long leaves with a lit edge and little floats, and
+    (in front) coral fans between them, in a few paths."""
     rng = random.Random(seed)
-    stems, leaves = {}, []
-    slant = math.radians(-28)
+    stems, leaves, edges, floats, fans = {}, [], [], [], []
     for _ in range(count):
         x = rng.uniform(FLOOR_LEFT + 200, FLOOR_RIGHT - 200)
         base = -floor_y(x) + 20
-        height = rng.uniform(*tall)
-        sway = rng.uniform(-70, 70)
-        width = rng.choice((7, 10, 14))
+        height = min(rng.uniform(*tall), base + SURFACE_Y - 90)
+        sway = rng.uniform(-90, 90)
+        width = rng.choice((8, 11, 15))
+        if height < 80:
+            continue
         stems.setdefault(width, []).append(f"M{f(x)},{f(base)} Q{f(x + sway)},{f(base - height / 2)} {f(x + sway * 0.4)},{f(base - height)}")
-        for k in range(int(height // 90)):
-            t = (k + 1) / (height // 90 + 1)
+        n = int(height // 70)
+        for k in range(n):
+            t = (k + 1) / (n + 1)
             lx = x + sway * 2 * t * (1 - t) + sway * 0.4 * t * t
             ly = base - height * t
             side = 1 if k % 2 else -1
-            a = slant * side
-            lw, lh = rng.uniform(40, 70), rng.uniform(12, 20)
-            cx, cy = lx + side * lw * 0.8, ly
-            leaves.append(f"M{f(lx)},{f(ly)} Q{f(cx + math.cos(a) * lw * 0.2)},{f(cy - lh + math.sin(a) * lw)} "
-                          f"{f(lx + side * lw * 1.6)},{f(ly + math.sin(a) * lw * 0.6)} Q{f(cx)},{f(cy + lh)} {f(lx)},{f(ly)} Z")
+            lw, lh = rng.uniform(55, 95), rng.uniform(14, 24)
+            tip_x, tip_y = lx + side * lw * 1.7, ly - lw * 0.55 + rng.uniform(-12, 12)
+            leaves.append(f"M{f(lx)},{f(ly)} Q{f(lx + side * lw * 0.6)},{f(ly - lh * 2.2)} {f(tip_x)},{f(tip_y)} "
+                          f"Q{f(lx + side * lw * 0.9)},{f(ly + lh * 0.4)} {f(lx)},{f(ly)} Z")
+            edges.append(f"M{f(lx + side * 6)},{f(ly - 4)} Q{f(lx + side * lw * 0.6)},{f(ly - lh * 2.0)} {f(tip_x)},{f(tip_y)}")
+            if k % 3 == 1:
+                floats.append((lx + side * 6, ly - 2, width * 0.55 + 2, 1))
+        if fan and rng.random() < 0.35:
+            fx = x + rng.uniform(-120, 120)
+            fb = -floor_y(fx) + 16
+            r = rng.uniform(50, 90)
+            for k in range(7):
+                a = math.pi * (0.2 + 0.6 * k / 6)
+                fans.append(f"M{f(fx)},{f(fb)} Q{f(fx - math.cos(a) * r * 0.5)},{f(fb - math.sin(a) * r * 0.9)} "
+                            f"{f(fx - math.cos(a) * r)},{f(fb - math.sin(a) * r * 1.4)}")
     body = [f'<path d="{" ".join(d)}" fill="none" stroke="{colour}" stroke-width="{w}" stroke-linecap="round"/>'
             for w, d in sorted(stems.items())]
     body.append(svgkit.path(" ".join(leaves), colour))
+    if lit:
+        body.append(f'<path d="{" ".join(edges)}" fill="none" stroke="{lit}" stroke-width="4" stroke-linecap="round" opacity="0.6"/>')
+        body += svgkit.round_spots(floats, lit, levels=(1,))
+    if fans:
+        body.append(f'<path d="{" ".join(fans)}" fill="none" stroke="{CORAL}" stroke-width="7" stroke-linecap="round" opacity="0.85"/>')
     write(name, around(FLOOR_LEFT, -1600, FLOOR_RIGHT - FLOOR_LEFT, 3000), body)
 
 
 def floor_far():
-    """Far ridges behind the floor, lighter and bluer, rising toward the shore like the slope in front of them."""
+    """Far ridges behind the floor, bluer the further they are, rising toward the shore like the slope in front of
+    them, with lit crests; they stay under the surface near the shore."""
     rng = random.Random("sjoorm-floor-far")
     bottom = 2400
     body = []
-    for lift, colour, alpha in ((380, DEEP_MID, 0.55), (180, FLOOR, 0.6)):
-        pts = floor_line(rng, FLOOR_LEFT, FLOOR_RIGHT, lift=lift, amp=90)
+    for lift, colour, alpha in ((560, DEEP_MID, 0.4), (380, DEEP_MID, 0.6), (180, FLOOR, 0.75)):
+        pts = [(x, max(y, -SURFACE_Y + 70 + lift / 8)) for x, y in floor_line(rng, FLOOR_LEFT, FLOOR_RIGHT, lift=lift, amp=110)]
         d = " ".join(f"L{f(x)},{f(y)}" for x, y in pts)
         body.append(svgkit.path(f"M{FLOOR_LEFT},{bottom} {d} L{FLOOR_RIGHT},{bottom} Z", colour, alpha))
-    write("floor-far", around(FLOOR_LEFT, -1700, FLOOR_RIGHT - FLOOR_LEFT, bottom + 1700), body)
+        crest = " ".join(f"L{f(x)},{f(y + 4)}" for x, y in pts[1:])
+        body.append(f'<path d="M{f(pts[0][0])},{f(pts[0][1] + 4)} {crest}" fill="none" stroke="{LIGHT}" stroke-width="6" opacity="{0.1 + lift / 4000:.2f}"/>')
+    write("floor-far", around(FLOOR_LEFT, -1900, FLOOR_RIGHT - FLOOR_LEFT, bottom + 1900), body)
+
+
+def floor_backdrop():
+    """The water over the floor: the light thinning downward, long shafts slanting down from the surface that grow
+    brighter toward the shore, and specks drifting in them."""
+    rng = random.Random("sjoorm-floor-backdrop")
+    top, h = -2200, 3600
+    body = ['<defs>', [
+        '<linearGradient id="column" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{DEEP_LIGHT}" stop-opacity="0.55"/>'
+        f'<stop offset="0.6" stop-color="{DEEP_MID}" stop-opacity="0.2"/>'
+        f'<stop offset="1" stop-color="{DEEP_MID}" stop-opacity="0"/></linearGradient>',
+        '<linearGradient id="ray" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{LIGHT}" stop-opacity="0.4"/>'
+        f'<stop offset="0.7" stop-color="{LIGHT}" stop-opacity="0.08"/>'
+        f'<stop offset="1" stop-color="{LIGHT}" stop-opacity="0"/></linearGradient>'], '</defs>',
+        f'<rect x="{FLOOR_LEFT}" y="{top}" width="{FLOOR_RIGHT - FLOOR_LEFT}" height="{h}" fill="url(#column)"/>']
+    x = FLOOR_LEFT
+    while x < FLOOR_RIGHT:
+        w = rng.randint(90, 240)
+        lean = rng.randint(260, 480)
+        strength = 0.35 + 0.65 * (x - FLOOR_LEFT) / (FLOOR_RIGHT - FLOOR_LEFT)
+        body.append(f'<path d="M{x},{top} L{x + w},{top} L{x + w + lean + 140},{top + h} L{x + lean - 60},{top + h} Z" '
+                    f'fill="url(#ray)" opacity="{strength * rng.uniform(0.5, 1):.2f}"/>')
+        x += w + rng.randint(220, 520)
+    spots = [(rng.uniform(FLOOR_LEFT, FLOOR_RIGHT), rng.uniform(top, top + h), rng.choice((2, 3, 4)), rng.uniform(0.2, 0.55))
+             for _ in range(700)]
+    body += svgkit.round_spots(spots, FOAM, levels=(0.2, 0.35, 0.5))
+    write("floor-backdrop", around(FLOOR_LEFT, top, FLOOR_RIGHT - FLOOR_LEFT, h), body)
+
+
+def floor_surface():
+    """The sea's surface over the top of the slope, the men's way out: the bright underside of the waves, and above
+    the waterline the dawn sky, the far forest and the sand of the beach rising out of the shallows. World position
+    (y down), the object at 0, 0."""
+    rng = random.Random("sjoorm-floor-surface")
+    x0, x1 = -2000, 7400
+    line = -float(SURFACE_Y)
+    sky_top = -2000
+    body = ['<defs>', [
+        '<linearGradient id="dawn" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{sjoorm.DAWN_TOP}"/><stop offset="0.55" stop-color="{sjoorm.DAWN_MID}"/>'
+        f'<stop offset="1" stop-color="{sjoorm.DAWN_LOW}"/></linearGradient>',
+        '<linearGradient id="under" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{FOAM}" stop-opacity="0.9"/>'
+        f'<stop offset="0.12" stop-color="{LIGHT}" stop-opacity="0.7"/>'
+        f'<stop offset="0.5" stop-color="{DEEP_LIGHT}" stop-opacity="0.35"/>'
+        f'<stop offset="1" stop-color="{DEEP_LIGHT}" stop-opacity="0"/></linearGradient>',
+        ], '</defs>']
+    inner = []
+    inner.append(f'<rect x="{x0}" y="{sky_top}" width="{x1 - x0}" height="{f(line - sky_top)}" fill="url(#dawn)"/>')
+    # the far forest on the hills over the water
+    hills = f"M{x0},{f(line)} " + " ".join(f"L{f(x)},{f(line - 90 - 60 * math.sin(x / 700) - rng.uniform(0, 30))}" for x in range(x0, x1 + 1, 160)) + f" L{x1},{f(line)} Z"
+    inner.append(svgkit.path(hills, sjoorm.HILL_MID, 0.8))
+    pines = []
+    for x in range(x0 + 40, x1, 46):
+        b = line - 80 - 60 * math.sin(x / 700)
+        hgt = rng.uniform(50, 110)
+        pines.append(f"M{f(x - hgt * 0.28)},{f(b)} L{f(x)},{f(b - hgt)} L{f(x + hgt * 0.28)},{f(b)} Z")
+    inner.append(svgkit.path(" ".join(pines), sjoorm.PINE_DARK, 0.85))
+    # the beach rising out of the shallows beyond the top of the slope
+    inner.append(svgkit.path(f"M4300,{f(line + 4)} Q4700,{f(line - 60)} 5200,{f(line - 130)} L{x1},{f(line - 170)} L{x1},{f(line + 4)} Z", sjoorm.SAND))
+    inner.append(svgkit.path(f"M4300,{f(line + 4)} Q4700,{f(line - 40)} 5200,{f(line - 100)} L{x1},{f(line - 130)} L{x1},{f(line - 110)} "
+                             f"L5200,{f(line - 70)} Q4700,{f(line - 14)} 4300,{f(line + 4)} Z", sjoorm.SAND_WET, 0.8))
+    # the waterline itself and the underside of the waves, bright where the dawn comes through
+    inner.append(f'<rect x="{x0}" y="{f(line)}" width="{x1 - x0}" height="700" fill="url(#under)"/>')
+    waves = []
+    x = x0
+    while x < x1:
+        w = rng.randint(70, 150)
+        waves.append(f"M{f(x)},{f(line)} Q{f(x + w / 2)},{f(line + rng.uniform(10, 22))} {f(x + w)},{f(line)} Z")
+        x += w
+    inner.append(svgkit.path(" ".join(waves), FOAM, 0.9))
+    glints = []
+    for row in range(5):
+        x = x0 + rng.uniform(0, 120)
+        while x < x1:
+            w = rng.randint(60, 200)
+            y = line + 30 + row * 34 + rng.uniform(-8, 8)
+            glints.append(f"M{f(x)},{f(y)} Q{f(x + w / 2)},{f(y - 7)} {f(x + w)},{f(y)} Q{f(x + w / 2)},{f(y - 2)} {f(x)},{f(y)} Z")
+            x += w + rng.randint(60, 220)
+    inner.append(svgkit.path(" ".join(glints), FOAM, 0.55))
+    body += inner
+    write("floor-surface", around(x0, sky_top, x1 - x0, 2000), body)
 
 
 def floor_light():
@@ -427,25 +687,110 @@ def floor_light():
 # ----- the sjoorm in the deep -----
 
 def sjoorm_below(phase):
-    """The sea serpent as the men meet it far down: the same creature as above the water, its coils and neck running
-    on down into the dark where its waterline would be, fading into the deep."""
-    body = sjoorm.sjoorm_body("float", phase)[:-1]
-    sway = math.sin(phase * 2 * math.pi) * 14
-    legs = []
-    for cx, r in ((900, 150), (520, 190), (140, 210)):
-        for x0, x1 in ((cx - r, cx - r * 0.72), (cx + r * 0.72, cx + r)):
-            bend = (x1 - cx) * 0.35 + sway
-            legs.append(f"M{f(x0)},0 C{f(x0 + bend * 0.3)},180 {f(x0 + bend)},320 {f(x0 + bend * 1.2)},520 "
-                        f"L{f(x1 + bend * 1.2)},520 C{f(x1 + bend)},320 {f(x1 + bend * 0.3)},180 {f(x1)},0 Z")
-    legs.append(f"M-280,0 C-300,200 {f(-240 + sway)},360 {f(-200 + sway)},560 L{f(-60 + sway)},560 C-90,360 -110,200 -120,0 Z")
-    defs = ['<defs>', ['<linearGradient id="down" x1="0" y1="0" x2="0" y2="1">'
-                       f'<stop offset="0" stop-color="{sjoorm.HIDE}"/><stop offset="0.55" stop-color="{sjoorm.HIDE_DARK}" stop-opacity="0.8"/>'
-                       f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0"/></linearGradient>',
-                       '<linearGradient id="belly" x1="0" y1="0" x2="0" y2="1">'
-                       f'<stop offset="0" stop-color="{sjoorm.BELLY}" stop-opacity="0.85"/>'
-                       f'<stop offset="1" stop-color="{sjoorm.BELLY}" stop-opacity="0"/></linearGradient>'], '</defs>']
-    belly = f"M-230,0 C-245,150 {f(-205 + sway)},260 {f(-175 + sway)},380 L{f(-120 + sway)},380 C-135,260 -145,150 -150,0 Z"
-    return defs + [f'<path d="{" ".join(legs)}" fill="url(#down)"/>', f'<path d="{belly}" fill="url(#belly)"/>'] + body
+    """The sea serpent as the men meet it far down: the same creature as above the water, but with no surface to
+    cut it its body runs on below its humps in troughs, one long wave from the neck to the tail."""
+    s = math.sin(phase * 2 * math.pi)
+    body = sjoorm.sjoorm_body("float", phase)[:-2]  # no foam nor sea line down here
+    # troughs between the neck and the humps (outer left, outer right, inner left, inner right, depth), the last
+    # hump's far leg sweeping on into the tail
+    troughs = ((-160, 192, 62, 98, 1.05), (408, 615, 502, 538, 1.0), (805, 990, 892, 928, 0.95))
+    skin, shade, belly = [], [], []
+    for i, (o0, o1, i0, i1, lift) in enumerate(troughs):
+        lift *= 1 + (0.06 if i % 2 else -0.06) * s
+        oc, orad = (o0 + o1) / 2, (o1 - o0) / 2
+        ic, irad = (i0 + i1) / 2, (i1 - i0) / 2
+        od, idp = orad * 1.2 * lift, max(24.0, irad * 1.6) * lift
+        skin.append(f"M{f(o0)},-2 C{f(o0)},{f(od * 1.33)} {f(o1)},{f(od * 1.33)} {f(o1)},-2 L{f(i1)},-2 "
+                    f"C{f(i1)},{f(idp * 1.33)} {f(i0)},{f(idp * 1.33)} {f(i0)},-2 Z")
+        # the underside in shadow, the lit belly stripe along the inside of the curve
+        shade.append(f"M{f(o0 + orad * 0.12)},{f(od * 0.55)} C{f(o0 + orad * 0.4)},{f(od * 1.05)} {f(o1 - orad * 0.4)},{f(od * 1.05)} "
+                     f"{f(o1 - orad * 0.12)},{f(od * 0.55)} C{f(o1 - orad * 0.5)},{f(od * 0.8)} {f(o0 + orad * 0.5)},{f(od * 0.8)} "
+                     f"{f(o0 + orad * 0.12)},{f(od * 0.55)} Z")
+        bc, brad = (i0 + o0) / 2 + (i1 - i0) * 0.2, orad * 0.62
+        belly.append(f"M{f(oc - brad)},-2 C{f(oc - brad)},{f(od * 0.95)} {f(oc + brad)},{f(od * 0.95)} {f(oc + brad)},-2 "
+                     f"L{f(oc + brad * 0.78)},-2 C{f(oc + brad * 0.78)},{f(od * 0.7)} {f(oc - brad * 0.78)},{f(od * 0.7)} {f(oc - brad * 0.78)},-2 Z")
+    # the tail: the last leg curls down and back up into the flick
+    tail = (f"M1130,-2 C1128,{f(150 + 10 * s)} 1240,{f(190 + 10 * s)} 1300,{f(110 + 8 * s)} "
+            f"C1330,{f(70 + 8 * s)} 1330,30 1310,-10 L1290,-6 C1300,40 1290,80 1262,{f(100 + 8 * s)} "
+            f"C1220,{f(128 + 10 * s)} 1200,90 1200,-2 Z")
+    fins = []
+    for (o0, o1, _, _, lift) in troughs:
+        oc, orad = (o0 + o1) / 2, (o1 - o0) / 2
+        for k in range(1, 4):
+            a = math.pi * k / 4
+            x, y = oc - orad * math.cos(a), orad * 1.2 * lift * math.sin(a) * 0.98
+            fins.append(f"M{f(x - 14)},{f(y - 4)} Q{f(x - 2)},{f(y + 30)} {f(x + 8)},{f(y + 42)} Q{f(x + 10)},{f(y + 12)} {f(x + 18)},{f(y - 4)} Z")
+    under = [svgkit.path(" ".join(fins), sjoorm.FIN), svgkit.path(" ".join(skin) + " " + tail, sjoorm.HIDE),
+             svgkit.path(" ".join(shade), sjoorm.HIDE_DARK, 0.7), svgkit.path(" ".join(belly), sjoorm.BELLY, 0.55)]
+    return under + body
+
+
+def deep_lights():
+    """Lights of the dark water: small glowing jellies drifting at many depths, each bell in its own halo with its
+    threads trailing, and sparks of living light between them."""
+    rng = random.Random("sjoorm-deep-lights")
+    w, h = DEEP_W, 4400
+    halo_defs = []
+    for name, colour in (("jc", "#9fe8e0"), ("jp", "#e6a8d8")):
+        halo_defs.append(f'<radialGradient id="{name}" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="{colour}" stop-opacity="0.45"/>'
+                         f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></radialGradient>')
+    body = ['<defs>', halo_defs, '</defs>']
+    bells, threads = {"jc": [], "jp": []}, {"jc": [], "jp": []}
+    for k in range(16):
+        kind = "jp" if k % 3 == 0 else "jc"
+        x = rng.uniform(-w / 2 + 150, w / 2 - 150)
+        y = -h / 2 + (k + 0.5) * h / 16 + rng.uniform(-80, 80)
+        r = rng.uniform(14, 30)
+        body.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r * 4)}" ry="{f(r * 4)}" fill="url(#{kind})"/>')
+        bells[kind].append(f"M{f(x - r)},{f(y)} C{f(x - r)},{f(y - r * 1.3)} {f(x + r)},{f(y - r * 1.3)} {f(x + r)},{f(y)} "
+                           f"Q{f(x + r * 0.5)},{f(y + r * 0.25)} {f(x)},{f(y)} Q{f(x - r * 0.5)},{f(y + r * 0.25)} {f(x - r)},{f(y)} Z")
+        for t in range(4):
+            tx = x - r * 0.7 + t * r * 0.46
+            sway = rng.uniform(-12, 12)
+            threads[kind].append(f"M{f(tx)},{f(y + 2)} q{f(sway)},{f(r * 1.5)} 0,{f(r * 3)} t{f(-sway * 0.6)},{f(r * 2.6)}")
+    for kind, colour in (("jc", "#c9f4ee"), ("jp", "#f3cfe9")):
+        body.append(f'<path d="{" ".join(threads[kind])}" fill="none" stroke="{colour}" stroke-width="2.5" stroke-linecap="round" opacity="0.6"/>')
+        body.append(svgkit.path(" ".join(bells[kind]), colour, 0.85))
+    sparks = [(rng.uniform(-w / 2, w / 2), rng.uniform(-h / 2, h / 2), rng.choice((2, 3, 4)), rng.uniform(0.3, 0.9)) for _ in range(160)]
+    body += svgkit.round_spots(sparks, "#b8f0e6", levels=(0.3, 0.55, 0.8))
+    write("deep-lights", centred(w, h), body)
+
+
+def glow_picture():
+    """The sjoorm's glow in the deep: a wide soft halo with a brighter heart that the creature rises into."""
+    w, h = 3000, 3000
+    body = ['<defs>', [
+        '<radialGradient id="halo" cx="0.5" cy="0.5" r="0.5">'
+        f'<stop offset="0" stop-color="{FOAM}" stop-opacity="0.55"/>'
+        f'<stop offset="0.18" stop-color="{LIGHT}" stop-opacity="0.45"/>'
+        f'<stop offset="0.5" stop-color="{LIGHT}" stop-opacity="0.16"/>'
+        f'<stop offset="0.8" stop-color="{DEEP_LIGHT}" stop-opacity="0.05"/>'
+        f'<stop offset="1" stop-color="{DEEP_LIGHT}" stop-opacity="0"/></radialGradient>'], '</defs>',
+        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#halo)"/>']
+    # motes caught in the light
+    rng = random.Random("sjoorm-glow")
+    spots = []
+    for _ in range(160):
+        a, r = rng.uniform(0, math.tau), 1100 * math.sqrt(rng.random())
+        spots.append((math.cos(a) * r, math.sin(a) * r, rng.choice((2, 3, 4)), max(0.15, 0.8 - r / 1400)))
+    body += svgkit.round_spots(spots, FOAM, levels=(0.2, 0.4, 0.6))
+    write("glow", centred(w, h), body)
+
+
+def deep_overlay():
+    """The deep's own shading over the view: the water thickening toward the edges and the bottom."""
+    w, h = 4000, 1800
+    body = ['<defs>', [
+        '<radialGradient id="vig" cx="0.5" cy="0.38" r="0.75">'
+        f'<stop offset="0.45" stop-color="{DEEP_DARK}" stop-opacity="0"/>'
+        f'<stop offset="0.85" stop-color="{DEEP_DARK}" stop-opacity="0.35"/>'
+        f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0.55"/></radialGradient>',
+        '<linearGradient id="foot" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0.55" stop-color="{DEEP_DARK}" stop-opacity="0"/>'
+        f'<stop offset="1" stop-color="{DEEP_DARK}" stop-opacity="0.35"/></linearGradient>'], '</defs>',
+        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#vig)"/>',
+        f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#foot)"/>']
+    write("deep-overlay", centred(w, h), body)
 
 
 def white_fill():
@@ -470,14 +815,18 @@ def main():
     narwhal()
     fish_school()
     ocean_floor()
-    floor_kelp("floor-kelp", "sjoorm-floor-kelp", KELP, 60, (180, 420))
+    floor_kelp("floor-kelp", "sjoorm-floor-kelp", KELP, 60, (180, 420), lit=KELP_LIT, fan=True)
     floor_kelp("floor-kelp-far", "sjoorm-floor-kelp-far", DEEP_MID, 50, (260, 560))
     floor_far()
     floor_light()
     white_fill()
     for i in range(4):
-        write(f"sjoorm-below-{i + 1}", around(-420, -820, 1520, 1400),
+        write(f"sjoorm-below-{i + 1}", around(-520, -900, 1920, 1200),
               sjoorm_below(i / 4))
+    deep_overlay()
+    deep_lights()
+    floor_backdrop()
+    floor_surface()
 
 
 if __name__ == "__main__":

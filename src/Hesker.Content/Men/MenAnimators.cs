@@ -4,8 +4,8 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The animator graph of one man, built from his pictures. Poses are chosen by bools in a fixed priority (a seal
-/// before the water, the water before sleep, ... plain walking last); each pose has a standing and a moving
-/// state. Turns play only from plain standing, end with <c>TurnSideComplete</c> and return to standing.
+/// before a slow swim under the water, that before the surface's water, the water before sleep, ... plain walking
+/// last); each pose has a standing and a moving state. Turns play only from plain standing, end with <c>TurnSideComplete</c> and return to standing.
 /// </summary>
 public static class MenAnimators
 {
@@ -36,6 +36,7 @@ public static class MenAnimators
     private static readonly (string? Pose, string Moving, string Standing, string MovingState)[] Poses =
     [
         ("IsSeal", "Walk", "Seal", "Seal"),
+        ("SlowSwim", "Walk", "Underwater", "Underwater-Swim"),
         ("InWater", "Walk", "InWater", "InWater-Swim"),
         ("IsSleeping", "Walk", "Sleeping", "Sleeping"),
         ("IsFacingAway", "Walk", "Facing-Away", "Facing-Away"),
@@ -76,6 +77,8 @@ public static class MenAnimators
         Add("Seal", Still("Seal", pictures + "-seal"));
         Add("InWater", Frames("InWater", 0.8f, pictures + "-water-1", pictures + "-water-2"));
         Add("InWater-Swim", Frames("InWater-Swim", 0.35f, pictures + "-water-1", pictures + "-water-2"));
+        Add("Underwater", Frames("Underwater", 0.9f, pictures + "-underwater-1", pictures + "-underwater-2"));
+        Add("Underwater-Swim", Frames("Underwater-Swim", 0.6f, pictures + "-underwater-1", pictures + "-underwater-2"));
         Add("Sleeping", Still("Sleeping", pictures + "-sleep"));
         Add("Facing-Away", Still("Facing-Away", pictures + "-away"));
         AnimatorState turnFront = Add("Turn-Front", Still("Turn-Front", pictures + "-turn", TurnFrontLength));

@@ -23,9 +23,26 @@ public partial class HeskerMask
         set
         {
             if (fullScreenMaskFill is { SceneObject.ActiveSelf: true } fill) fill.Alpha = value;
+            // The side fills overlap the cover and each other; see-through, the overlaps would show as a grid of
+            // darker bands. Where the cover alone reaches every edge of the screen, it fades on its own.
+            bool coverAlone = value < 1f && CoverSpansScreen();
             foreach (HeskerObject? part in CoverParts())
-                if (part is not null && part != alphaMask) part.Alpha = value;
+                if (part is not null && part != alphaMask) part.Alpha = coverAlone && IsSideFill(part) ? 0f : value;
         }
+    }
+
+    private bool IsSideFill(HeskerObject part) => part == leftMaskFill || part == rightMaskFill || part == topMaskFill || part == bottomMaskFill;
+
+    /// <summary>True when the cover's own picture spans the whole interface view, so the side fills add nothing on screen.</summary>
+    private bool CoverSpansScreen()
+    {
+        if (maskSprite is null || UI is not { } ui) return false;
+        Bounds cover = maskSprite.Bounds;
+        Vector3 at = ui.Transform.Position;
+        float halfH = ui.OrthographicSize, halfW = halfH * (ui.Camera?.Aspect ?? ui.Width / ui.Height);
+        const float slack = 0.5f;
+        return cover.Min.X <= at.X - halfW + slack && cover.Max.X >= at.X + halfW - slack
+            && cover.Min.Y <= at.Y - halfH + slack && cover.Max.Y >= at.Y + halfH - slack;
     }
 
     /// <summary>

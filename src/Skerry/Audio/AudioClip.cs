@@ -8,6 +8,7 @@ public sealed class AudioClip
 {
     private float[] data;
     private Task<float[]>? decoding;
+    private OggStream? stream;
     /// <summary>Samples of <see cref="data"/> decoded so far while a decode runs on another thread; all of them once it is done.</summary>
     private int decodedSamples;
 
@@ -59,6 +60,21 @@ public sealed class AudioClip
     {
         get
         {
+            if (stream is { } s)
+            {
+                // Asked for whole (to read or write its samples): decoded whole once, then held as any other clip.
+                var whole = new float[(long)Samples * Channels];
+                try
+                {
+                    OggReader.ReadInto(Name, s.File.Bytes, whole, _ => { });
+                }
+                catch (InvalidDataException)
+                {
+                    // What could not be decoded stays silent.
+                }
+                data = whole;
+                stream = null;
+            }
             if (decoding is { } pending)
             {
                 data = pending.GetAwaiter().GetResult();
@@ -68,8 +84,8 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>True while samples are still being decoded on another thread.</summary>
-    internal bool IsDecoding => decoding is { IsCompleted: false };
+    /// <summary>True while samples are still being decoded (or, playing from its file, checked) on another thread.</summary>
+    internal bool IsDecoding => decoding is { IsCompleted: false } || stream is { File.Checked.IsCompleted: false };
 
     /// <summary>
     /// The samples with at least the first <paramref name="frames"/> frames decoded, for the mixer: waits only until
@@ -86,25 +102,33 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// Clips longer than this (ten seconds: music, long ambiences) decode in order while they play (from
+    /// Clips longer than this (ten seconds: music, long ambiences) play from their file (from
     /// <see cref="StartDecoding"/>); shorter ones decode whole before any of them is heard.
     /// </summary>
     internal const int LongFrames = 10 * AudioSystem.SampleRate;
 
-    /// <summary>Bytes its samples take, known before they are decoded.</summary>
-    internal long Bytes => (long)Samples * Channels * sizeof(float);
+    /// <summary>Bytes it takes when kept for other worlds, known before its samples are decoded.</summary>
+    internal long Bytes => stream is { } s ? s.File.HeadBytes + s.File.Bytes.Length : (long)Samples * Channels * sizeof(float);
 
     /// <summary>
-    /// An Ogg file at the mixer's rate whose headers state its length, decoding on another thread (in order, playable
-    /// as it goes, when longer than <paramref name="longFrames"/>); null for any other file. What goes wrong is told
-    /// by <see cref="Finish"/>, on the caller's thread.
+    /// An Ogg file at the mixer's rate whose headers state its length: one longer than <paramref name="longFrames"/>
+    /// plays from the file (<see cref="OggStream"/>), a shorter one decodes on another thread when
+    /// <paramref name="shortToo"/>, else null, as for any other file. What goes wrong is told by
+    /// <see cref="Finish"/>, on the caller's thread.
     /// </summary>
-    internal static AudioClip? StartDecoding(string name, byte[] bytes, int longFrames, out Task<string?> finished)
+    internal static AudioClip? StartDecoding(string name, byte[] bytes, int longFrames, bool shortToo, out Task<string?> finished)
     {
         finished = Task.FromResult<string?>(null);
         if (!OggReader.TryStated(bytes, out OggReader.Stated stated) || stated.SampleRate != AudioSystem.SampleRate ||
             stated.Frames <= 0 || stated.Frames * stated.Channels > Array.MaxLength) return null;
         int frames = (int)stated.Frames, length = frames * stated.Channels;
+        if (frames > longFrames)
+        {
+            var file = new OggStream.Source(name, bytes, stated.Channels, frames, OggStream.HeadFrames);
+            finished = file.Checked;
+            return Streaming(file);
+        }
+        if (!shortToo) return null;
         var problem = new TaskCompletionSource<string?>();
         var clip = new AudioClip(name, stated.Channels, frames, new float[length]);
         clip.decoding = Task.Run(() =>
@@ -112,16 +136,8 @@ public sealed class AudioClip
             float[] samples = clip.data;
             try
             {
-                long lost;
-                if (frames > longFrames)
-                {
-                    lost = frames - OggReader.ReadInto(name, bytes, samples, decoded => Volatile.Write(ref clip.decodedSamples, decoded));
-                }
-                else
-                {
-                    WavReader.Decoded decoded = OggReader.Read(name, bytes, out _, out lost);
-                    decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(samples);
-                }
+                WavReader.Decoded decoded = OggReader.Read(name, bytes, out _, out long lost);
+                decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(samples);
                 problem.SetResult(lost > 0 ? $"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence." : null);
                 return samples;
             }
@@ -139,10 +155,38 @@ public sealed class AudioClip
         return clip;
     }
 
+    /// <summary>A clip of this world playing from a file another world may play too.</summary>
+    private static AudioClip Streaming(OggStream.Source file) =>
+        new(file.Name, file.Channels, file.Frames, []) { stream = new OggStream(file) };
+
+    /// <summary>This clip for another world: the same clip, or one of its own over the same file when it plays from its file.</summary>
+    internal AudioClip ForAnotherWorld() => stream is { } s ? Streaming(s.File) : this;
+
+    /// <summary>True while it plays from its file (no one has asked for its samples whole).</summary>
+    internal bool IsStreamed => stream is not null;
+
+    /// <summary>Bytes of samples it holds now: all of them, or its head and windows when it plays from its file.</summary>
+    internal long HeldBytes => stream is { } s ? s.File.HeadBytes + s.WindowBytes : (long)data.Length * sizeof(float);
+
+    /// <summary>
+    /// Samples that hold frames <paramref name="first"/> to <paramref name="last"/> (at most
+    /// <see cref="OggStream.MaxSpan"/> apart) for the mixer, frame f at index (f - <paramref name="origin"/>) times
+    /// the channels; waits only for those.
+    /// </summary>
+    internal float[] Frames(int first, int last, out int origin)
+    {
+        if (stream is { } s) return s.Frames(first, last, out origin);
+        origin = 0;
+        return DecodedUpTo(last + 1);
+    }
+
+    /// <summary>A source moved on to <paramref name="frame"/> without playing: a clip playing from its file decodes ahead there.</summary>
+    internal void Follow(int frame) => stream?.Follow(frame);
+
     /// <summary>Waits for a clip from <see cref="StartDecoding"/>; true when it decoded cleanly, else its problem is logged.</summary>
     internal static bool Finish(AudioClip clip, Task<string?> finished, Log log)
     {
-        _ = clip.RawData;
+        if (clip.stream is null) _ = clip.RawData;
         if (finished.GetAwaiter().GetResult() is not string problem) return true;
         log.Error(problem);
         return false;

@@ -228,8 +228,16 @@ public sealed class AudioSource : Component
         long advanced = position + step * count;
         if (advanced < end) position = advanced;
         else if (Loop) position = advanced % end;
-        else Stop();
+        else
+        {
+            Stop();
+            return;
+        }
+        clip.Follow((int)(position >> 32));
     }
+
+    /// <summary>The most frames a run may play so that the frames it reads span no more than a clip serves at once.</summary>
+    private static long RunLimit(long step) => ((long)(OggStream.MaxSpan - 3) << 32) / step + 1;
 
     private void Mix(Span<float> output, int first, int frames, long step, float gain)
     {
@@ -244,9 +252,9 @@ public sealed class AudioSource : Component
         {
             if (pos < lastSafe)
             {
-                int run = (int)Math.Min(frames - f, (lastSafe - pos + step - 1) / step);
-                float[] src = c.DecodedUpTo((int)((pos + step * (run - 1)) >> 32) + 2);
-                MixRun(c, src, output, f, run, pos, step, gains);
+                int run = (int)Math.Min(Math.Min(frames - f, (lastSafe - pos + step - 1) / step), RunLimit(step));
+                float[] src = c.Frames((int)(pos >> 32), (int)((pos + step * (run - 1)) >> 32) + 1, out int origin);
+                MixRun(c, src, output, f, run, pos - ((long)origin << 32), step, gains);
                 f += run;
                 pos += step * run;
             }
@@ -300,12 +308,19 @@ public sealed class AudioSource : Component
     /// <summary>The frame at the clip's last sample, which blends towards the start of a loop (or holds).</summary>
     private static void MixLastFrame(AudioClip clip, Span<float> output, int f, long pos, bool loop, StereoGain gains)
     {
-        float[] data = clip.DecodedUpTo(clip.Samples);
         int channels = clip.Channels, right = channels > 1 ? 1 : 0;
         int i = (int)(pos >> 32);
-        int a = i * channels, b = loop ? 0 : a;
+        float[] last = clip.Frames(i, i, out int origin);
+        int a = (i - origin) * channels;
+        float l0 = last[a], r0 = last[a + right], l1 = l0, r1 = r0;
+        if (loop)
+        {
+            float[] start = clip.Frames(0, 0, out origin);
+            int b = -origin * channels;
+            (l1, r1) = (start[b], start[b + right]);
+        }
         float frac = (uint)pos * (float)(1.0 / FixedOne);
-        output[2 * f] += (data[a] + (data[b] - data[a]) * frac) * gains.Left;
-        output[2 * f + 1] += (data[a + right] + (data[b + right] - data[a + right]) * frac) * gains.Right;
+        output[2 * f] += (l0 + (l1 - l0) * frac) * gains.Left;
+        output[2 * f + 1] += (r0 + (r1 - r0) * frac) * gains.Right;
     }
 }

@@ -36,7 +36,7 @@ public sealed class SoundLibrary
         get
         {
             long bytes = 0;
-            foreach (Kept kept in clips.Values) bytes += kept.Clip.Bytes;
+            foreach (Kept kept in clips.Values) bytes += kept.Clip.HeldBytes;
             return bytes;
         }
     }
@@ -112,7 +112,7 @@ public sealed class SoundLibrary
     /// <summary>
     /// A new room is about to be built: what it asks for from now on counts as its own (and is remembered for its
     /// next load), and the Ogg files it asks for decode side by side on other threads, the short ones until it is
-    /// built, the long ones while they play.
+    /// built; the long ones play from their files.
     /// </summary>
     internal void RoomChanging(string scene)
     {
@@ -130,7 +130,7 @@ public sealed class SoundLibrary
         if (--building > 0) return;
         building = 0;
         asking = null;
-        // Short clips are whole before the room's first frame; long ones (music) play while the rest decodes.
+        // Short clips are whole before the room's first frame; long ones (music) play from their files.
         for (int i = decoding.Count - 1; i >= 0; i--)
         {
             if (decoding[i].Clip.Samples > LongClipFrames) continue;
@@ -178,8 +178,8 @@ public sealed class SoundLibrary
             return AudioClip.CreateSilentFrames(name, 0);
         }
         var key = SharedClips.KeyOf(name, bytes);
-        if (key is { } found && SharedClips.Find(found) is { } shared) return shared;
-        if (defer && AudioClip.StartDecoding(name, bytes, LongClipFrames, out Task<string?> finished) is { } started)
+        if (key is { } found && SharedClips.Find(found) is { } shared) return shared.ForAnotherWorld();
+        if (AudioClip.StartDecoding(name, bytes, LongClipFrames, shortToo: defer, out Task<string?> finished) is { } started)
         {
             decoding.Add((started, finished, key));
             return started;

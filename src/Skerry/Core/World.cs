@@ -109,6 +109,9 @@ public sealed class World
 
     public SceneLoad? PendingLoad => pendingLoad;
 
+    /// <summary>True while a scene or a template is being built (before its creation steps run).</summary>
+    internal bool IsBuilding => buildDepth > 0;
+
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
     /// <summary>Live objects (not destroyed).</summary>

@@ -10,4 +10,9 @@ public interface IFrameRenderer
     void RenderCamera(World world, Camera camera)
     {
     }
+
+    /// <summary>A scene being built shows this picture: a renderer may begin preparing it for the first frame.</summary>
+    void PictureWanted(string picture)
+    {
+    }
 }

@@ -101,6 +101,41 @@ public class CutOutPixelTests
                 Assert.True(IsPureWorld(frame[y * width + x]), $"{frame[y * width + x]} at ({x}, {y}) by the halves' edges at {from + 4}..{to - 4}");
     }
 
+    /// <summary>The cover faded half way: every covered pixel, by the window, at the screen's edges and in its
+    /// corners, is the same blend of cover and scene (the side fills under it would show as a grid of bands).</summary>
+    [Theory]
+    [InlineData(HeskerMask.MaskType.Circle, 1280, 720)]
+    [InlineData(HeskerMask.MaskType.Cave, 1920, 1080)]
+    public void AFadingCoverIsOneEvenLayer(HeskerMask.MaskType shape, int width, int height)
+    {
+        var stage = new ViewStage(width, height);
+        stage.Mask.SetShape(shape);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
+        HeskerMask mask = stage.Mask;
+        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
+        mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
+        stage.Step(2);
+        mask.Alpha = 0.5f;
+        stage.Step(1);
+        (SKColor[] frame, SKColor[] shapePixels) = FrameAndShape(stage, renderer, width, height);
+
+        var seen = new HashSet<SKColor>();
+        for (int y = 2; y < height; y += height / 12)
+            for (int x = 2; x < width; x += width / 16)
+            {
+                int level = Math.Max(shapePixels[y * width + x].Red, Math.Max(shapePixels[y * width + x].Green, shapePixels[y * width + x].Blue));
+                if (level < 55) seen.Add(frame[y * width + x]);
+            }
+        Assert.True(seen.Count == 1, $"the faded cover shows {seen.Count} shades: {string.Join(", ", seen)}");
+        SKColor one = seen.First();
+        Assert.InRange(one.Green, 100, 160);
+        Assert.InRange(one.Blue, 100, 160);
+
+        mask.Alpha = 1f;
+        stage.Step(1);
+        Assert.Equal(1f, mask.LeftMaskFill!.Alpha);
+    }
+
     private static bool IsWorld(SKColor pixel) => pixel.Green > 200 && pixel.Blue < 55;
 
     /// <summary>The scene with no trace of the cover: a faint seam is as plain to the eye across a man as a bar.</summary>

@@ -169,6 +169,61 @@ public class OggTests
         Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'broken'"));
     }
 
+    /// <summary>
+    /// A clip longer than a clip is held whole plays from its file: through its window's moves, a loop's wrap, a jump
+    /// back, a skip ahead and two sources at two places, every sample is the one of a whole decode.
+    /// </summary>
+    [Fact]
+    public void A_long_clip_plays_from_its_file_sample_for_sample_as_a_whole_decode()
+    {
+        byte[] song = Fixture("song-stereo-48000.ogg");
+        float[] whole = AudioClip.LoadOgg("song", song).Data.ToArray();
+        HeadlessHost host = TestWorld.Host();
+        host.World.Sounds.LongClipFrames = 1000;
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/song.ogg", song);
+        AudioClip clip = host.World.Sounds.Get("song");
+        int n = clip.Samples;
+        AudioSource a = Source(host, clip, "a"), b = Source(host, clip, "b");
+        (a.Pan, a.Loop, b.Pan) = (-1f, true, 1f);
+
+        a.Play();
+        b.Play();
+        b.PositionSamples = 150_000;
+        (float[] left, float[] right) = Mix(host.World.Audio, 264_000);
+        AssertPlays(whole, 0, left, loop: true);
+        AssertPlays(whole, 150_000, right[..(n - 150_000)], loop: false, channel: 1);
+        Assert.All(right[(n - 150_000)..], s => Assert.Equal(0f, s));
+
+        a.PositionSamples = 80_000;
+        AssertPlays(whole, 80_000, Mix(host.World.Audio, 30_000).Left, loop: true);
+        host.World.Audio.AdvanceSamples(100_000);
+        AssertPlays(whole, 210_000, Mix(host.World.Audio, 60_000).Left, loop: true);
+
+        Assert.InRange(clip.HeldBytes, 1, whole.Length * sizeof(float) - 1);
+    }
+
+    private static void AssertPlays(float[] whole, int from, float[] heard, bool loop, int channel = 0)
+    {
+        int frames = whole.Length / 2;
+        for (int i = 0; i < heard.Length; i++)
+        {
+            int at = loop ? (from + i) % frames : from + i;
+            if (heard[i] != whole[2 * at + channel]) Assert.Fail($"Frame {i} from {from} is {heard[i]}, a whole decode has {whole[2 * at + channel]}.");
+        }
+    }
+
+    private static (float[] Left, float[] Right) Mix(AudioSystem audio, int frames)
+    {
+        float[] left = new float[frames], right = new float[frames], block = new float[4800 * 2];
+        for (int done = 0; done < frames; done += 4800)
+        {
+            int count = Math.Min(4800, frames - done);
+            audio.Mix(block.AsSpan(0, count * 2));
+            for (int i = 0; i < count; i++) (left[done + i], right[done + i]) = (block[2 * i], block[2 * i + 1]);
+        }
+        return (left, right);
+    }
+
     [Fact]
     public void A_room_change_lets_go_of_clips_neither_room_asked_for_and_a_held_one_comes_back_the_same()
     {

@@ -7,10 +7,11 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The parts of the sjoorm's waters that its meetings bring: the fog the men paddle into, the deep below the water
-/// in three colours with the surface's lines of light, shafts, drifting motes and the creature's glow, the cod, the
-/// narwhal and the fish school that answer taps, rising bubbles, and the ocean floor with its long slope, kelp,
-/// far ridges, the light near the shore and the white flash out of the sea. Each part the room's scene has not
-/// already set is made here.
+/// in three colours with the surface's mirror and lines of light, shafts, drifting motes, glowing jellies, rock walls
+/// and the creature's glow, the cod, the narwhal and the fish school that answer taps, rising bubbles, the deep's
+/// shading over the view, the ocean floor with its long slope, kelp, far ridges, the light near the shore and the
+/// sea's surface the men climb out through, the white flash out of the sea, and the sounds of the swim. Each part
+/// the room's scene has not already set is made here.
 /// Palette (sjoormmeet): fog #e4e9ee #c9d3dc #a9b7c4, deep #2f7f8f #1d566a #0a2230, light #8fd3c8, glints #e3c16f,
 /// floor #0f2f3f #174558 #24536a, kelp #1f4f48.
 /// </summary>
@@ -20,17 +21,22 @@ public static class SjoormDeepScene
     public static readonly Color DeepMid = Hex("#1d566a");
     public static readonly Color DeepDark = Hex("#0a2230");
     public static readonly Color DarkCodTint = Hex("#6f8f96");
+    public static readonly Color MenUnderwater = Hex("#c4dedc");
 
     // Depths: the deep's backdrops far back, the creature and its glow behind the men, kelp and the flash in front.
     public const float FarFishZ = 135f;
+    public const float LightsZ = 125f;
     public const float MotesZ = 140f, ShaftsZ = 130f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
-    public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f;
+    public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -10f;
+    public const float FloorBackdropZ = 98f, FloorSurfaceZ = 85f;
     public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -20f, WhiteZ = -60f;
     public const float FogBgZ = 160f, FogFillZ = 161f, FogNearZ = -30f, FogThickZ = -40f;
 
-    public static readonly Vector2 DeepSurfacePoint = new(0f, 560f);
-    public static readonly float[] SurfaceLineY = [700f, 650f, 610f, 570f, 540f];
+    // The surface overhead just shows at the top of the view as the men rise from the wisps' waters to meet it.
+    public static readonly Vector2 DeepSurfacePoint = new(0f, 330f);
+    public static readonly float[] SurfaceLineY = [420f, 390f, 360f, 330f, 300f];
     public static readonly Vector2 GlowPoint = new(455.5f, -330f);
+    public static readonly Vector2 GlowFarBelowPoint = new(455.5f, -7600f);
     public static readonly Vector2 CodLeftPoint = new(-760f, 180f), CodRightPoint = new(820f, -260f);
     public static readonly Vector2[] DarkCodPoints = [new(-980f, -620f), new(-300f, -980f), new(900f, -760f), new(420f, -1320f)];
     public static readonly Vector2 NarwhalPoint = new(-1700f, -2300f);
@@ -55,6 +61,21 @@ public static class SjoormDeepScene
         room.cameraBGLightColor = DeepLight;
         room.cameraBGMidColor = DeepMid;
         room.cameraBGDarkColor = DeepDark;
+        room.menUnderwaterColor = MenUnderwater;
+        room.plungeSound ??= Sound(world, "PlungeSound", ClipNames.sfxSjoormPlunge, false);
+        room.swimmingSound ??= Sound(world, "SwimmingSound", ClipNames.sfxUnderwaterSwimming, true);
+        room.sjoormRiseSound ??= Sound(world, "SjoormRiseSound", ClipNames.sfxSjoormRise, false);
+        room.climbOutSound ??= Sound(world, "ClimbOutSound", ClipNames.sfxSjoormClimbOut, false);
+    }
+
+    /// <summary>A sound of the deep on its own source, so it plays over the room's other sounds.</summary>
+    private static Prop Sound(World world, string name, string clip, bool loop)
+    {
+        SceneObject obj = world.CreateObject(name);
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = world.Sounds.Get(clip);
+        source.Loop = loop;
+        return obj.AddComponent<Prop>();
     }
 
     private static Prop Part(World world, string name, string picture, Vector3 at, Transform? parent = null) =>
@@ -88,7 +109,16 @@ public static class SjoormDeepScene
         Part(world, "DeepMotes", PictureNames.Sjoormmeet.DeepMotes, new Vector3(0f, -3000f, MotesZ), backdrop.Transform);
         Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), backdrop.Transform);
         Part(world, "DeepFarFish", PictureNames.Sjoormmeet.DeepFarFish, new Vector3(0f, -2600f, FarFishZ), backdrop.Transform);
+        Part(world, "DeepLights", PictureNames.Sjoormmeet.DeepLights, new Vector3(0f, -4800f, LightsZ), backdrop.Transform);
         Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), backdrop.Transform);
+        // the creature's light far below, just showing at the bottom of the deepest view
+        Prop farGlow = Part(world, "GlowFarBelow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowFarBelowPoint, WallsZ - 5f), backdrop.Transform);
+        farGlow.LocalScale = new Vector3(1.6f, 1.1f, 1f);
+        if (room.belowWaterOverlay is null)
+        {
+            room.belowWaterOverlay = Part(world, "BelowWaterOverlay", PictureNames.Sjoormmeet.DeepOverlay, new Vector3(0f, 0f, OverlayZ), below.Transform);
+            room.belowWaterOverlay.SceneObject.AddComponent<DeepLayer>();
+        }
         room.glow ??= Part(world, "Glow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowPoint, GlowZ), below.Transform);
         room.glow.Disable();
 
@@ -189,6 +219,7 @@ public static class SjoormDeepScene
     private static void Floor(World world, SjoormEncounter room)
     {
         SceneObject floor = room.oceanFloorObjects ??= world.CreateObject("OceanFloorObjects");
+        Part(world, "FloorBackdrop", PictureNames.Sjoormmeet.FloorBackdrop, new Vector3(0f, 0f, FloorBackdropZ), floor.Transform);
         Part(world, "FloorFar", PictureNames.Sjoormmeet.FloorFar, new Vector3(0f, 0f, FloorFarZ), floor.Transform);
         Part(world, "FloorKelpFar", PictureNames.Sjoormmeet.FloorKelpFar, new Vector3(0f, 0f, FloorKelpFarZ), floor.Transform);
         Part(world, "OceanFloor", PictureNames.Sjoormmeet.OceanFloor, new Vector3(0f, FeetBelowMen, FloorZ), floor.Transform);
@@ -196,9 +227,13 @@ public static class SjoormDeepScene
         if (room.surfaceObjects.Length == 0)
         {
             Prop light = Part(world, "FloorLight", PictureNames.Sjoormmeet.FloorLight, new Vector3(FloorLightPoint, FloorLightZ), floor.Transform);
-            Prop sheen = Part(world, "FloorSurface", PictureNames.Sjoormmeet.DeepSurface, new Vector3(FloorLightPoint.X, FloorLightPoint.Y + 250f, SurfaceZ), floor.Transform);
-            light.Alpha = sheen.Alpha = 0f;
-            room.surfaceObjects = [light, sheen];
+            light.Alpha = 0f;
+            room.surfaceObjects = [light];
+        }
+        if (room.surfaceWater is null)
+        {
+            room.surfaceWater = Part(world, "SurfaceWater", PictureNames.Sjoormmeet.FloorSurface, new Vector3(0f, 0f, FloorSurfaceZ), floor.Transform);
+            room.surfaceWater.Alpha = 0f;
         }
         if (room.whiteFill is null)
         {

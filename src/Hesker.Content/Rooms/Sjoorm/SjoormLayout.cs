@@ -12,6 +12,7 @@ public static class SjoormLayout
     public static readonly Color CameraAboveBG = Hex("#0d1424");
     public static readonly Color MaskFog = Hex("#c9d2de");
     public static readonly Color RaftSilhouette = Hex("#121a2a");
+    public static readonly Color RaftNight = Hex("#56617c");
 
     /// <summary>Room for the view to look about while the men paddle.</summary>
     public const float RoomWidth = RoomScene.ViewWidth + 1200f;
@@ -29,9 +30,15 @@ public static class SjoormLayout
     public static readonly Vector3 ArrivalCloudsAt = new(0f, 230f, 935f);
     public static readonly Vector3 MountainsAt = new(0f, HorizonY, 900f);
     public static readonly Vector3 SeaAt = new(1800f, HorizonY, 850f);
-    public static readonly Vector3 FogBackAt = new(0f, HorizonY + 60f, 840f);
-    public static readonly Vector3 FogFrontAt = new(0f, -420f, -30f);
-    public static readonly Vector3 FogFrontTopAt = new(0f, -250f, -28f);
+    /// <summary>The fog's layers stand about the wide view's middle, so they reach past its edges at four times the view.</summary>
+    public const float FogX = 1822f;
+    public static readonly Vector3 FogBackAt = new(FogX, -300f, 840f);
+    public static readonly Vector3 FogFillAt = new(FogX, -300f, 161f);
+    public static readonly Vector3 FogFrontAt = new(FogX, -200f, -30f);
+    public static readonly Vector3 FogFrontTopAt = new(FogX, 420f, -40f);
+    public static readonly Vector3 FogFrontBottomAt = new(FogX, -420f, -40f);
+    /// <summary>The sea the sjoorm rises from lies in front of it (300), so that it comes up out of the water and sinks back into it.</summary>
+    public static readonly Vector3 SjoormWaterAt = new(FogX, HorizonY, 290f);
     public static readonly Vector3 RockAt = new(0f, -290f, 120f);
     public static readonly Vector3 SittingHastyAt = new(206.5f, -190f, 110f);
     public static readonly Vector3 RowboatAt = new(0f, -300f, 100f);
@@ -48,19 +55,27 @@ public static class SjoormLayout
     // The forest beach at sunrise.
     // The beach lies behind the men (z 651 to 851 on the sand), the café in front of where they pass its door (z 945).
     public static readonly Vector3 DawnSkyAt = new(-2400f, 1100f, 988f);
-    public static readonly Vector3 SunAt = new(-150f, 1160f, 980f);
-    public static readonly Vector3 DawnCloudsAt = new(0f, 1250f, 975f);
-    public static readonly Vector3 DawnSeaAt = new(0f, 500f, 970f);
-    public static readonly Vector3 HillsAt = new(0f, 540f, 965f);
-    public static readonly Vector3 ForestAt = new(0f, 520f, 955f);
-    public static readonly Vector3 ForestFogTopAt = new(0f, 720f, 950f);
-    public static readonly Vector3 BeachAt = new(0f, 470f, 870f);
+    // The sun and the dawn's clouds stand in front of the fog and of the white the beach comes out of, so they
+    // show through them; the white lies behind the fog (840), over the land and the water.
+    public static readonly Vector3 SunAt = new(-150f, 1300f, 590f);
+    public static readonly Vector3 DawnCloudsAt = new(0f, 1300f, 595f);
+    public static readonly Vector3 BeachWhiteAt = new(0f, 0f, 845f);
+    public static readonly Vector3 ForestWaterAt = new(0f, 0f, 969f);
+    public static readonly Vector3 ForestDepthAt = new(0f, 0f, 968f);
+    public static readonly Vector3 HillsAt = new(0f, 640f, 965f);
+    public static readonly Vector3 ForestAt = new(0f, 640f, 955f);
+    public static readonly Vector3 ForestFogTopAt = new(0f, 800f, 950f);
+    public static readonly Vector3 BeachAt = new(0f, 0f, 870f);
+    public static readonly Vector3 SandExtensionAt = new(0f, 0f, 869f);
     public static readonly Vector3 BeachPlantsAt = new(0f, 496f, 866f);
     public static readonly Vector3 ForestFogBottomAt = new(0f, 470f, 862f);
     public static readonly Vector3 MainFogAt = new(0f, 560f, 860f);
     public const float DoorX = -650f;
     public static readonly Vector3 CafeAt = new(DoorX, 593f, 900f);
-    public static readonly Vector3 CafeDoorAt = new(DoorX, 813f, 898f);
+    /// <summary>The café's house is drawn at this size about its door's foot (y 673), its bank and steps at full size.</summary>
+    public const float CafeScale = 0.72f;
+    public const float DoorFootY = 673f;
+    public static readonly Vector3 CafeDoorAt = new(DoorX, DoorFootY + 142f * CafeScale, 898f);
 
     /// <summary>The beach's extent for the camera's centre, from the moose to the water.</summary>
     public static readonly Vector3 ForestBoundsAt = new(-2405f, 712f, 0f);
@@ -73,9 +88,13 @@ public static class SjoormLayout
     public const float BirdScale = 0.6f;
     public const float BirdZ = 640f;
 
+    /// <summary>The perches lie on the sand behind the fog (840) that the sunrise clears, and in front of the beach.</summary>
+    public const float PerchZ = 850f;
+
     /// <summary>One entry a bird (where it starts), then the free perches.</summary>
     public static readonly Vector2[] BirdPerches = [new(-3800f, 540f), new(-2300f, 560f), new(-4600f, 535f), new(-3000f, 545f), new(-1500f, 540f)];
     public static readonly Vector2[] PuffinPerches = [new(1180f, 520f), new(1320f, 500f), new(1460f, 480f), new(1040f, 540f), new(1600f, 470f)];
     public static readonly Vector2[] DriftwoodAt = [new(-3800f, 500f), new(-2300f, 520f), new(-4600f, 495f), new(-3000f, 505f), new(-1500f, 500f)];
-    public static readonly Vector2[] PuffinRocksAt = [new(1180f, 485f), new(1320f, 465f), new(1460f, 445f), new(1040f, 505f), new(1600f, 435f)];
+    /// <summary>The puffins' rocks stand in the surf, each one's top (92 above its object) under its perch.</summary>
+    public static readonly Vector2[] PuffinRocksAt = [.. PuffinPerches.Select(static p => p - new Vector2(0f, 92f))];
 }

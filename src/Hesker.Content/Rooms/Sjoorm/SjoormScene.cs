@@ -68,12 +68,14 @@ public static class SjoormScene
         room.cloudsAboveTree = ArrivalClouds("Clouds Tree");
 
         room.water = Pic(world, "Sea", PictureNames.Sjoorm.Sea, SeaAt, a);
-        room.fogBG = Pic(world, "Fog Back", PictureNames.Sjoorm.FogBg, FogBackAt, a);
-        Transparent(room.fogBG);
-        room.fogFG_01 = Pic(world, "Fog Front", PictureNames.Sjoorm.FogFg1, FogFrontAt, a);
-        Transparent(room.fogFG_01);
-        room.fogFG_02_Top = Pic(world, "Fog Front Top", PictureNames.Sjoorm.FogFg2, FogFrontTopAt, a);
-        Transparent(room.fogFG_02_Top);
+        room.sjoormWater = Fog(world, "Sjoorm Water", PictureNames.Sjoorm.SjoormWater, SjoormWaterAt, a);
+        room.fogBG = Fog(world, "Fog Back", PictureNames.Sjoormmeet.FogBg, FogBackAt, a);
+        // the fog's foot shows as it grows (from no height), as thick as the wall it carries
+        room.fogBG_BottomFill = Fog(world, "Fog Fill", PictureNames.Sjoormmeet.FogFill, FogFillAt, a, 0.75f);
+        room.fogBG_BottomFill.LocalScale = new Vector3(1f, 0f, 1f);
+        room.fogFG_01 = Fog(world, "Fog Front", PictureNames.Sjoormmeet.FogFg01, FogFrontAt, a);
+        room.fogFG_02_Top = Fog(world, "Fog Front Top", PictureNames.Sjoormmeet.FogFg02Top, FogFrontTopAt, a);
+        room.fogFG_02_Bottom = Fog(world, "Fog Front Bottom", PictureNames.Sjoormmeet.FogFg02Bottom, FogFrontBottomAt, a);
 
         room.rock = Pic(world, "Rock", PictureNames.Sjoorm.Rock, RockAt, a);
         room.rock.Disable();
@@ -111,6 +113,8 @@ public static class SjoormScene
         raft.GetComponent<BoxCollider>()!.Enabled = false;
         raft.Transform.SetParent(a, true);
         room.raft = raft.GetComponent<Prop>();
+        room.beachedRaftPicture = PictureNames.Sjoorm.RaftBeached;
+        room.raftNightColor = RaftNight;
         ThrowingTree tree = ThrowingTreeTemplate.Create(world, "Tree", TreeAt, TreeWood, a);
         tree.sfxBranchSnap = null;
         tree.SetPaddleVersion();
@@ -144,7 +148,16 @@ public static class SjoormScene
         room.barrelsGroup.Disable();
     }
 
-    private static void Transparent(Prop prop) => prop.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+    /// <summary>A layer of fog, see-through as given (the renderer's colour: a prop takes its alpha from it as it starts).</summary>
+    private static Prop Fog(World world, string name, string picture, Vector3 at, Transform parent, float alpha = 0f)
+    {
+        Prop fog = Pic(world, name, picture, at, parent);
+        fog.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(alpha);
+        return fog;
+    }
+
+    /// <summary>A part of the land, kept where it stands in the world.</summary>
+    private static void OnLand(Prop part, Transform land) => part.Transform.SetParent(land, true);
 
     /// <summary>Five layers side by side in a group the paddling drifts and wraps.</summary>
     private static (Prop Group, Prop[] Layers) Row(World world, string name, string[] pictures, Vector3 at, float width, Transform parent)
@@ -163,14 +176,21 @@ public static class SjoormScene
         SceneObject forest = world.CreateObject("Forest");
         room.forestObjects = forest;
         Transform t = forest.Transform;
-        Pic(world, "Dawn Sky", PictureNames.Sjoorm.DawnSky, DawnSkyAt, t);
+        room.dawnSky = Pic(world, "Dawn Sky", PictureNames.Sjoorm.DawnSky, DawnSkyAt, t);
         room.sun = Pic(world, "Sun", PictureNames.Sjoorm.Sun, SunAt, t);
         room.forestClouds = Pic(world, "Dawn Clouds", PictureNames.Sjoorm.DawnClouds, DawnCloudsAt, t);
-        Pic(world, "Dawn Sea", PictureNames.Sjoorm.DawnSea, DawnSeaAt, t);
+        room.forestWater = Pic(world, "Forest Water", PictureNames.Sjoorm.ForestWater, ForestWaterAt, t);
+        room.forestDepthGradient = Pic(world, "Forest Depth", PictureNames.Sjoorm.ForestDepth, ForestDepthAt, t);
         room.forestMountains = Pic(world, "Hills", PictureNames.Sjoorm.ForestHills, HillsAt, t);
-        Pic(world, "Trees", PictureNames.Sjoorm.Forest, ForestAt, t);
-        room.forestFog_Top = Pic(world, "Fog Top", PictureNames.Sjoorm.ForestFogTop, ForestFogTopAt, t);
+        // The beach holds the land and what stands still on it, so the sunrise brings it in at one step (the door,
+        // the moose and the birds, which the play scripts name under the forest, come with it).
         room.forestBeach = Pic(world, "Beach", PictureNames.Sjoorm.Beach, BeachAt, t);
+        Transform land = room.forestBeach.Transform;
+        OnLand(Pic(world, "Trees", PictureNames.Sjoorm.Forest, ForestAt, t), land);
+        room.sandExtension = Pic(world, "Wet Sand", PictureNames.Sjoorm.SandExtension, SandExtensionAt, t);
+        room.forestBeachWhite = Pic(world, "Beach White", PictureNames.Sjoorm.BeachWhite, BeachWhiteAt, t);
+        room.forestBeachWhite.Disable();
+        room.forestFog_Top = Pic(world, "Fog Top", PictureNames.Sjoorm.ForestFogTop, ForestFogTopAt, t);
         SceneObject plants = world.CreateObject("Beach Plants", t);
         room.beachPlantsGroup = plants;
         Pic(world, "Plants", PictureNames.Sjoorm.BeachPlants, BeachPlantsAt, plants.Transform);
@@ -180,9 +200,10 @@ public static class SjoormScene
         Pic(world, "Fog Bank", PictureNames.Sjoorm.ForestMainFog, MainFogAt, mainFog.Transform);
         mainFog.SetActive(false);
 
-        Pic(world, "Cafe", PictureNames.Sjoorm.Cafe, CafeAt, t);
+        OnLand(Pic(world, "Cafe", PictureNames.Sjoorm.Cafe, CafeAt, t), land);
         room.coffeeShopDoor = Door<Door>(world, "Coffee Shop Door", PictureNames.Sjoorm.CafeDoor, CafeDoorAt, new Vector2(240f, 320f),
             RoomNames.CoffeeShopScene, DoorSounds.House);
+        room.coffeeShopDoor.LocalScale = new Vector3(CafeScale, CafeScale, 1f);
         room.coffeeShopDoor.Transform.SetParent(t, true);
         room.coffeeShopDoor.openDistance = 170f;
 
@@ -196,15 +217,15 @@ public static class SjoormScene
         room.boundLeft = world.CreateObject("Bound Left", t);
         room.boundLeft.Transform.Position = new Vector3(-6200f, 600f, 0f);
 
-        Pic(world, "Knoll", PictureNames.Sjoorm.Knoll, KnollAt, t);
+        OnLand(Pic(world, "Knoll", PictureNames.Sjoorm.Knoll, KnollAt, t), land);
         room.moose = SmallProps.Moose(world, "Moose", MooseFoot, MooseScale, z: 875f);
         room.moose.SceneObject.AddComponent<TouchListener>();
         room.moose.Transform.SetParent(t, true);
 
         for (int i = 0; i < DriftwoodAt.Length; i++)
-            Pic(world, $"Driftwood {i + 1}", PictureNames.Sjoorm.Driftwood, new Vector3(DriftwoodAt[i], BirdZ + 5f), t);
+            OnLand(Pic(world, $"Driftwood {i + 1}", PictureNames.Sjoorm.Driftwood, new Vector3(DriftwoodAt[i], PerchZ), t), land);
         for (int i = 0; i < PuffinRocksAt.Length; i++)
-            Pic(world, $"Puffin Rock {i + 1}", PictureNames.Sjoorm.PuffinRock, new Vector3(PuffinRocksAt[i], BirdZ + 5f + i * 0.1f), t);
+            OnLand(Pic(world, $"Puffin Rock {i + 1}", PictureNames.Sjoorm.PuffinRock, new Vector3(PuffinRocksAt[i], PerchZ + i * 0.1f), t), land);
         room.birds = new Bird[3];
         for (int i = 0; i < room.birds.Length; i++)
         {
@@ -257,12 +278,43 @@ public static class SjoormScene
             }
             return set;
         }
+        (room.silhouetteKeys, room.silhouetteValues) = SilhouettePairs();
         room.barrelDoubles = Set("Barrel Double");
         room.treeDoubles = Set("Tree Double");
         room.boatDoubles = Set("Boat Double");
         room.floorDoubles = Set("Floor Double");
         room.UseDoubles(room.barrelDoubles);
     }
+
+    /// <summary>Each of the men's pictures paired with its silhouette: the men's own set where it has one, else ours.</summary>
+    public static (string[] Keys, string[] Values) SilhouettePairs()
+    {
+        var keys = new List<string>();
+        var values = new List<string>();
+        void Pair(string picture, string silhouette)
+        {
+            keys.Add(picture);
+            values.Add(silhouette);
+        }
+        foreach (string man in Men)
+        {
+            Pair($"men/{man}-rest", $"men/{man}-silhouette");
+            Pair($"men/{man}-turn", $"men/{man}-silhouette-turn");
+            for (int k = 1; k <= 2; k++) Pair($"men/{man}-reach-{k}", $"men/{man}-silhouette-reach-{k}");
+            for (int k = 1; k <= 10; k++)
+            {
+                Pair($"men/{man}-walk-{k:00}", $"men/{man}-silhouette-walk-{k:00}");
+                Pair($"men/{man}-barrel-walk-{k:00}", $"{Folder}double-{man}-barrel-walk-{k:00}");
+            }
+            foreach (string pose in DoublePoses)
+                Pair($"men/{man}-{pose}", $"{Folder}double-{man}-{pose}");
+            if (man == "rarodu")
+                for (int k = 1; k <= 2; k++) Pair($"men/{man}-paddle-boat-{k}", $"{Folder}double-{man}-paddle-boat-{k}");
+        }
+        return ([.. keys], [.. values]);
+    }
+
+    private static readonly string[] DoublePoses = ["barrel", "away", "paddle-1", "paddle-2", "water-1", "water-2", "idle-1", "idle-2", "idle-3"];
 
     private static void Clips(World world, SjoormEncounter room)
     {

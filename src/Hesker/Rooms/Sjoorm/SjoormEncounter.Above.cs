@@ -31,6 +31,15 @@ public partial class SjoormEncounter
     /// <summary>Parts of the beach that the sunrise above brings in, where the scene has them.</summary>
     public Prop? forestWater, forestBeachWhite, sandExtension, forestDepthGradient;
 
+    /// <summary>The dawn's sky over the beach, brought in with the rising sun when the men come from above.</summary>
+    public Prop? dawnSky;
+
+    /// <summary>The raft's picture as it lies on the sand, without the water it floats in at sea.</summary>
+    public string? beachedRaftPicture;
+
+    /// <summary>The raft's colour by night; the sunrise brings its own colours back.</summary>
+    public Color raftNightColor = Color.White;
+
     public bool enteringFog;
     public float elapsedTime;
     private Vector2 starsOriginalPosition, starsExtensionOriginalPosition, originalSunPosition;
@@ -349,8 +358,15 @@ public partial class SjoormEncounter
             Fade(part, 1f);
             part?.Disable();
         }
+        ShowBeachDwellers(false);
         puffinGroup?.SetActive(false);
         forestMainFog?.SetActive(false);
+        Fade(dawnSky, 0f);
+        if (vehicle == SjoormVehicle.Raft && beachedRaftPicture is not null && raft?.GetComponent<VectorRenderer>() is { } raftPicture)
+        {
+            raftPicture.Picture = beachedRaftPicture;
+            Go(raft.TransitionToColor(Color.White, pull));
+        }
         if (sun is not null)
         {
             originalSunPosition = sun.Position2D;
@@ -372,6 +388,9 @@ public partial class SjoormEncounter
         FadeOutSjoormMusic(7f);
         Go(stars?.FadeOut(pull, EaseInOut));
         Go(starsExtension?.FadeOut(pull, EaseInOut));
+        // our night sky and the arrival's clouds are pictures over the camera's colour: they go with it
+        Go(nightSky?.FadeOut(pull, EaseInOut));
+        if (clouds is { SceneObject.ActiveInHierarchy: true }) Go(clouds.FadeOut(pull, EaseInOut));
         if (camera is not null) yield return StartRoutine(camera.TransitionToColor(Color.White, pull, EaseInOut));
 
         Go(fogBG?.FadeTo(1f, 1f, EaseInOut));
@@ -387,6 +406,7 @@ public partial class SjoormEncounter
         Fade(sandExtension, 1f);
         Fade(forestDepthGradient, 1f);
         StartForestMusic();
+        Go(dawnSky?.FadeIn(8f, EaseInOut));
         if (sun is not null)
         {
             Go(sun.MoveTo(originalSunPosition, 12.25f, EaseInOut));
@@ -434,6 +454,7 @@ public partial class SjoormEncounter
             Go(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D - new Vector2(0f, 200f), pull, EaseIn));
         }
         forestBeach?.Enable();
+        ShowBeachDwellers(true);
         forestBeachWhite?.Enable();
         beachPlantsGroup?.SetActive(true);
         if (forestWater is not null)
@@ -464,6 +485,7 @@ public partial class SjoormEncounter
         }
         heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         if (forestBeachWhite is not null) yield return StartRoutine(forestBeachWhite.WaitForFadeToFinish());
+        ShowBirds(true);
 
         // ----- the landing -----
         AboveStage = "landing";
@@ -540,6 +562,7 @@ public partial class SjoormEncounter
         PlaceMoonAndHorizon(306f, -94.5f, cloudsAboveRaft);
         cloudsAboveTree?.Disable();
         raft?.Enable();
+        raft?.SetColor(raftNightColor, true);
         if (heskerMen is not null && raft is not null)
         {
             heskerMen.SetParent(raft, false);
@@ -579,6 +602,8 @@ public partial class SjoormEncounter
         if (heskerMen is not null && tree is not null)
         {
             heskerMen.SetParent(tree, false);
+            // the men's places are the tree's own: the group stands at its origin, in front of its boughs
+            heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
             heskerMen.SetPositions(TreeMenPositions, false, true);
             raroduZuroz?.SetFootsteps(sfxRaftPaddling);
             raroduZuroz?.SetAnimatorBool("HasPaddle_Tree", true, true);
@@ -731,6 +756,22 @@ public partial class SjoormEncounter
             if (!moving) yield break;
             yield return null;
         }
+    }
+
+    /// <summary>The door, the moose and the birds show and hide with the beach they stand on (kept active, as the
+    /// walk into the café and the beach's taps look for them).</summary>
+    private void ShowBeachDwellers(bool shown)
+    {
+        foreach (HeskerObject? dweller in new HeskerObject?[] { coffeeShopDoor, moose })
+            if (shown) dweller?.Show(); else dweller?.Hide();
+        if (!shown) ShowBirds(false);
+    }
+
+    /// <summary>The birds perch in front of the white the beach comes out of, so they show once it has gone.</summary>
+    private void ShowBirds(bool shown)
+    {
+        foreach (Bird bird in birds)
+            if (shown) bird.Show(); else bird.Hide();
     }
 
     /// <summary>A sea fades out with its water sprite; a plain picture simply fades.</summary>

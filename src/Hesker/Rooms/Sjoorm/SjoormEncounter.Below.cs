@@ -46,6 +46,12 @@ public partial class SjoormEncounter
     public Color cameraBGLightColor = Color.White, cameraBGMidColor = Color.White, cameraBGDarkColor = Color.Black;
     public Vector2[] heskerEnterWaypoints = [.. DefaultEnterWaypoints];
 
+    /// <summary>The men's tint below the surface: the water's colour over them, lighter than the cover's.</summary>
+    public Color menUnderwaterColor = Color.White;
+
+    /// <summary>Sound props: the plunge into the sea, the men's strokes while they swim (looping), the sjoorm's rumble as it rises.</summary>
+    public Prop? plungeSound, swimmingSound, sjoormRiseSound;
+
     /// <summary>The rule that the meeting below is the men's first below the water.</summary>
     public bool firstBelowEncounter;
 
@@ -97,6 +103,7 @@ public partial class SjoormEncounter
             heskerMen.SetAnimatorBool("SlowSwim", true, false);
             heskerMen.Mute();
             heskerMen.SetFootsteps(swimmingFootsteps);
+            heskerMen.SetColor(menUnderwaterColor);
             Go(heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerSeconds, true));
             heskerMen.LocalUniformScale2D = MenBelowScale;
             heskerMen.Show();
@@ -109,6 +116,8 @@ public partial class SjoormEncounter
         }
 
         bool wisps = origin == SjoormOrigin.WispsUdrostLeviathanMermaids;
+        swimmingSound?.PlayAudio();
+        if (origin != SjoormOrigin.Seals) plungeSound?.PlayAudio();
         switch (origin)
         {
             case SjoormOrigin.WispsUdrostLeviathanMermaids:
@@ -198,6 +207,7 @@ public partial class SjoormEncounter
 
         // ----- the meeting -----
         BelowStage = "meeting";
+        swimmingSound?.StopSound();
         if (heskerMen is not null)
         {
             foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
@@ -214,6 +224,7 @@ public partial class SjoormEncounter
         {
             sjoorm.Enable();
             if (HasClip(sjoorm, SjoormBelowClip)) sjoorm.PlayAnimation(SjoormBelowClip);
+            sjoormRiseSound?.PlayAudio();
             glow?.Enable();
             Go(sjoorm.WalkTo(SjoormBelowWaypoint, EaseInOut));
             yield return null;

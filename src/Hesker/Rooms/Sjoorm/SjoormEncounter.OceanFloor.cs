@@ -22,6 +22,9 @@ public partial class SjoormEncounter
     /// <summary>The deep's light and motes behind the sinking and the meeting; the floor has its own.</summary>
     public SceneObject? deepBackdrop;
     public Prop[] surfaceObjects = [];
+
+    /// <summary>The men splashing up out of the sea onto the beach.</summary>
+    public Prop? climbOutSound;
     public Vector2[] heskerPathToSurface = [new(-2275.5f, -967.5f), new(4096.5f, 770f)];
 
     /// <summary>Where the walk along the floor has got to, for the tests and tools that watch it.</summary>
@@ -63,7 +66,7 @@ public partial class SjoormEncounter
         if (heskerMen is not null)
         {
             heskerMen.Mute();
-            foreach (Actor? man in Men3) if (man is not null) man.Alpha = 1f;
+            heskerMen.SetColor(menUnderwaterColor);
             if (camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
             heskerMen.LocalUniformScale2D = MenBelowScale;
             heskerMen.SetPositions([.. heskerEnterWaypoints.Select(p => p + FloorCameraStart)], false, false);
@@ -122,6 +125,9 @@ public partial class SjoormEncounter
         // ----- up to the surface -----
         FloorStage = "climbing";
         while (hastyZuroz is not null && hastyZuroz.X < heskerPathToSurface[0].X) yield return null;
+        // on reaching the first point the man's move time is only what is left of the short leg to it: wait until
+        // he is on the long leg up the slope, or the camera would jump to the surface and leave the men behind
+        while (hastyZuroz is not null && hastyZuroz.X <= heskerPathToSurface[0].X + 1f && hastyZuroz.X < top.X) yield return null;
         if (camera is not null && hastyZuroz is not null)
         {
             Go(camera.PanTo(FloorCameraSurface, MathF.Max(0f, hastyZuroz.RemainingTime - 3f), EaseInOut));
@@ -190,6 +196,7 @@ public partial class SjoormEncounter
             if (sfxBeachAmbience is not null) Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
         }
         if (sun is not null) Go(sun.MoveTo(sunAt, 16f, EaseInOut));
+        climbOutSound?.PlayAudio();
         if (whiteFill is not null) yield return StartRoutine(whiteFill.FadeOut(2f, EaseIn));
         whiteFill?.Disable();
 

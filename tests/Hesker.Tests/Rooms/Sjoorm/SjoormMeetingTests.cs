@@ -282,9 +282,48 @@ public class SjoormMeetingTests
         Assert.False(HeskerMen.Manager!.RaroduZuroz.IsVisible);
         Assert.True(m.Room.fakeRaroduZuroz!.IsVisible);
         Assert.Equal(HeskerMen.Manager.RaroduZuroz.Position2D, m.Room.fakeRaroduZuroz.Position2D);
+        // the view climbs the slope with the men, not ahead of them to the surface
+        m.PlayUntil(() => m.Room.FloorStage == "climbing");
+        m.Host.StepSeconds(2);
+        Assert.True(m.Room.camera!.IsMoving && m.Room.camera.RemainingTime > 10f, $"The view is {m.Room.camera.RemainingTime} s from the surface.");
+        // the sea's surface shows over the top of the slope before the flash, and the men splash out onto the beach
+        m.PlayUntil(() => m.Room.FloorStage == "beach");
+        Assert.True(m.Room.surfaceWater!.Alpha > 0.95f);
+        Assert.True(m.Room.climbOutSound!.IsPlayingAudio);
         m.PlayUntil(() => m.Ashore);
         Assert.Empty(m.Said);
         Assert.Equal(m.Room.heskerBeachWaypoints, HeskerMen.Manager.BrothersZuroz.Select(static man => man.Position2D));
+    }
+
+    /// <summary>
+    /// Sinking, the men swim in their own underwater pictures in the water's tint (not the cover's dark), to their
+    /// strokes; a plunge starts it unless they come from the seals, already under; the strokes stop at the meeting,
+    /// where the creature's rise rumbles up.
+    /// </summary>
+    [Theory]
+    [InlineData(Arrival.BelowMaelstrom, true)]
+    [InlineData(Arrival.BelowWispsUdrostLeviathanMermaids, true)]
+    [InlineData(Arrival.BelowSeals, false)]
+    public void Under_the_water_the_men_swim_to_their_own_sounds(string key, bool plunge)
+    {
+        var m = new Meeting(null, Arrive(key));
+        m.Host.StepSeconds(0.5f);
+        Assert.Equal(plunge, m.Room.plungeSound!.IsPlayingAudio);
+        Assert.True(m.Host.StepUntil(() => m.Room.inputMan is { InputActive: true }, 60 * 60));
+        m.Host.StepSeconds(1);
+        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        {
+            Assert.True(man.ActorAnimator!.IsInState("Underwater-Swim"), man.Name);
+            VectorRenderer picture = man.GetComponent<VectorRenderer>()!;
+            Assert.Contains("-underwater-", picture.Picture);
+            Assert.Equal(SjoormDeepScene.MenUnderwater, picture.Color);
+        }
+        Assert.True(m.Room.swimmingSound!.IsPlayingAudio);
+
+        m.PlayUntil(() => m.Room.BelowStage == "meeting");
+        m.Host.StepSeconds(0.5f);
+        Assert.False(m.Room.swimmingSound.IsPlayingAudio);
+        Assert.True(m.Room.sjoormRiseSound!.IsPlayingAudio);
     }
 
     /// <summary>While the men sink, a tapped cod darts and swims off (a second tap is ignored), the narwhal speeds up once, the school swirls.</summary>
@@ -319,7 +358,7 @@ public class SjoormMeetingScriptTests
 {
     [Theory]
     [InlineData("sjoorm-above-barrels.txt", 200, StoryKeys.SjoormEncounter.AboveBarrels, StoryKeys.Path.SjoormAbove)]
-    [InlineData("sjoorm-below.txt", 200, StoryKeys.SjoormEncounter.BelowMaelstrom, StoryKeys.Path.SjoormBelow)]
+    [InlineData("sjoorm-below.txt", 240, StoryKeys.SjoormEncounter.BelowMaelstrom, StoryKeys.Path.SjoormBelow)]
     public void Each_script_plays_from_its_arrival_into_the_cafe(string name, int seconds, string arrival, string path)
     {
         string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
