@@ -8,9 +8,9 @@ namespace Hesker.Bench;
 /// <summary>
 /// Plays the first voyage's script through the CPU renderer at 1920x1080 as the player sees it: each room's frame
 /// times (running and drawing), the longest frame at each room change (the frame that builds the room and the
-/// second after it, left out of the room's own times), the
-/// bytes allocated a frame in steady play, and the peak resident memory. <see cref="RunVoyages"/> plays it ten
-/// times over in one process, each in a new world, and tells each voyage's peak and what is left after it.
+/// second after it, left out of the room's own times) with what it went to, the bytes allocated a frame in steady
+/// play, and the peak resident memory. <see cref="RunVoyages"/> plays it ten times over in one process, each in a
+/// new world, and tells each voyage's peak and what is left after it.
 /// </summary>
 internal static class PlayBench
 {
@@ -60,10 +60,14 @@ internal static class PlayBench
             for (int i = 0; i < frames; i++)
             {
                 long allocated = GC.GetTotalAllocatedBytes(precise: true);
+                TimeSpan compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                int collections = GC.CollectionCount(0);
                 long start = Stopwatch.GetTimestamp();
                 host.Step();
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+                compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
+                collections = GC.CollectionCount(0) - collections;
                 string name = world.ActiveSceneName ?? "";
                 if (room is null || room.Name != name)
                 {
@@ -73,9 +77,10 @@ internal static class PlayBench
                     sinceChange = 0;
                 }
                 room.Frames++;
-                if (sinceChange++ < SettleFrames)
+                if (sinceChange < SettleFrames)
                 {
-                    if (ms > room.ChangeLongest) (room.ChangeLongest, room.ChangeDrawing) = (ms, drawing.Last);
+                    if (ms > room.ChangeLongest) room.Change = new ChangeFrame(ms, sinceChange, drawing.Last, compiling.TotalMilliseconds, collections);
+                    sinceChange++;
                 }
                 else
                 {
@@ -91,7 +96,7 @@ internal static class PlayBench
             {
                 string steady = r.Times.Count == 0 ? "no steady frames" :
                     $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
-                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.ChangeLongest:0.0} ms ({r.ChangeDrawing:0.0} ms of it drawing); {steady}; at its end {r.Memory}");
+                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.Change}; {steady}; at its end {r.Memory}");
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held");
@@ -122,8 +127,8 @@ internal static class PlayBench
         public string Name { get; } = name;
         public List<double> Times { get; } = [];
         public List<long> Allocated { get; } = [];
-        public double ChangeLongest { get; set; }
-        public double ChangeDrawing { get; set; }
+        public ChangeFrame Change { get; set; }
+        public double ChangeLongest => Change.Ms;
         public int Frames { get; set; }
         public string Memory { get; private set; } = "";
 
@@ -136,6 +141,16 @@ internal static class PlayBench
                 $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +
                 $"{renderer.ScratchBytes / MB:0} MB scratch, {renderer.PictureBytes / MB:0} MB of {renderer.PictureCount} pictures";
         }
+    }
+
+    /// <summary>
+    /// The longest frame of a room change: which frame it was (0 builds the room, 1 is its first drawn), and how much
+    /// of it went to drawing, to compiling code on the main thread, and whether the heap was collected in it.
+    /// </summary>
+    private readonly record struct ChangeFrame(double Ms, int Index, double Drawing, double Compiling, int Collections)
+    {
+        public override string ToString() =>
+            $"{Ms:0.0} ms (frame {Index}: {Drawing:0.0} ms drawing, {Compiling:0.0} ms compiling{(Collections > 0 ? ", a collection" : "")})";
     }
 
     /// <summary>The renderer, timed: how long the last frame's drawing took.</summary>

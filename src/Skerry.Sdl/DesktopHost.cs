@@ -20,6 +20,13 @@ public sealed class DesktopHost : Host, IDisposable
     private int textureWidth, textureHeight, windowWidth, windowHeight;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private bool running, altHeld, sdlStarted;
+    /// <summary>SDL's software renderer locks a streaming texture's own pixels, which keep the last frame.</summary>
+    private bool textureKeepsPixels;
+    /// <summary>Frames drawn straight into the window's own surface (no renderer, no texture), shown by the rows that changed.</summary>
+    private bool onWindowSurface;
+    /// <summary>The whole surface is shown at the next frame (after the window was exposed, resized or first shown).</summary>
+    private bool showWhole = true;
+    private readonly int[] shownRows = new int[4];
     private GlPresenter? gl;
     private IntPtr lockedPixels;
     private FramePacer? pacer;
@@ -94,17 +101,39 @@ public sealed class DesktopHost : Host, IDisposable
             // A window has one renderer at a time. Without the hint SDL would show the software renderer's frame
             // through an OpenGL texture, drawn by that same software OpenGL; with it, straight into the window.
             Sdl.DestroyRenderer(sdlRenderer);
+            sdlRenderer = IntPtr.Zero;
             Sdl.SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
-            sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
-            if (sdlRenderer != IntPtr.Zero) shown = $"; shown through SDL's software renderer straight into the window, as OpenGL here is software ({gl})";
-            else CreateWindowRenderer();
+            // Better still, frames are drawn into the window's own pixels and only the rows that changed are shown.
+            if (UsableWindowSurface(out _))
+            {
+                onWindowSurface = true;
+                shown = $"; drawn straight into the window's own pixels, as OpenGL here is software ({gl})";
+            }
+            else
+            {
+                sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
+                if (sdlRenderer != IntPtr.Zero) shown = $"; shown through SDL's software renderer straight into the window, as OpenGL here is software ({gl})";
+                else CreateWindowRenderer();
+            }
         }
-        // SDL's software renderer never waits for the display, whatever its flags say.
-        bool synced = Sdl.GetRendererInfo(sdlRenderer, out info) == 0 && (info.Flags & Sdl.RendererPresentVsync) != 0 && (info.Flags & Sdl.RendererSoftware) == 0;
+        // SDL's software renderer and the window's own surface never wait for the display, whatever the flags say.
+        bool known = !onWindowSurface && Sdl.GetRendererInfo(sdlRenderer, out info) == 0;
+        textureKeepsPixels = known && (info.Flags & Sdl.RendererSoftware) != 0;
+        bool synced = known && (info.Flags & Sdl.RendererPresentVsync) != 0 && (info.Flags & Sdl.RendererSoftware) == 0;
         if (synced) return shown;
         double hertz = Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0 && mode.RefreshRate > 0 ? mode.RefreshRate : 60;
         pacer = new FramePacer(hertz);
         return $"{shown}; without vertical sync, frames are held to {hertz:0} a second";
+    }
+
+    /// <summary>The window's surface when the frame can be drawn into it as it is: 32-bit pixels stored B, G, R, then alpha or nothing.</summary>
+    private bool UsableWindowSurface(out (uint Format, int Width, int Height, int Pitch, IntPtr Pixels) surface)
+    {
+        surface = default;
+        IntPtr handle = Sdl.GetWindowSurface(window);
+        if (handle == IntPtr.Zero) return false;
+        surface = Sdl.SurfaceOf(handle);
+        return surface.Format is Sdl.PixelFormatRgb888 or Sdl.PixelFormatArgb8888 && surface.Pixels != IntPtr.Zero && surface.Width > 0 && surface.Height > 0;
     }
 
     private void CreateWindowRenderer()
@@ -220,11 +249,16 @@ public sealed class DesktopHost : Host, IDisposable
                     break;
                 case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowSizeChanged:
                     (windowWidth, windowHeight) = (e.WindowData1, e.WindowData2);
+                    showWhole = true;
                     SyncSize();
                     break;
                 case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowFocusLost:
                     altHeld = false;
                     input.FocusLost();
+                    break;
+                case SdlEvent.Window:
+                    // Shown, exposed, restored, moved: the window may have lost what it showed.
+                    showWhole = true;
                     break;
                 case SdlEvent.KeyDown or SdlEvent.KeyUp:
                     HandleShortcut(e);
@@ -274,6 +308,11 @@ public sealed class DesktopHost : Host, IDisposable
     private bool TryDrawableSize(out int width, out int height)
     {
         if (gl is not null) (width, height) = gl.DrawableSize;
+        else if (onWindowSurface)
+        {
+            if (!UsableWindowSurface(out var surface)) (width, height) = (0, 0);
+            else (width, height) = (surface.Width, surface.Height);
+        }
         else if (Sdl.GetRendererOutputSize(sdlRenderer, out width, out height) != 0) return false;
         return width > 0 && height > 0;
     }
@@ -283,6 +322,11 @@ public sealed class DesktopHost : Host, IDisposable
         if (gl is not null)
         {
             gl.Present(renderer, readBack: ScreenshotPath is not null);
+            return;
+        }
+        if (onWindowSurface)
+        {
+            ShowSurface();
             return;
         }
         bool drewIntoTexture = UnlockFrame();
@@ -297,10 +341,43 @@ public sealed class DesktopHost : Host, IDisposable
         Sdl.RenderPresent(sdlRenderer);
     }
 
+    /// <summary>
+    /// Shows the rows of the window's surface the frame painted (all of them after the window changed); a frame drawn
+    /// elsewhere (the surface not the screen's size yet) is copied in first.
+    /// </summary>
+    private void ShowSurface()
+    {
+        if (!UsableWindowSurface(out var surface)) return;
+        int top = 0, bottom = surface.Height;
+        if (renderer.FrameMemory != surface.Pixels) CopyFrameInto(surface.Pixels, surface.Pitch, surface.Width, surface.Height);
+        else if (!showWhole) (top, bottom) = renderer.RepaintedRows;
+        bottom = Math.Min(bottom, surface.Height);
+        if (bottom <= top) return;
+        (shownRows[0], shownRows[1], shownRows[2], shownRows[3]) = (0, top, surface.Width, bottom - top);
+        Check(Sdl.UpdateWindowSurfaceRects(window, shownRows, 1), "Showing the frame");
+        showWhole = false;
+    }
+
+    private unsafe void CopyFrameInto(IntPtr pixels, int pitch, int width, int height)
+    {
+        using SKPixmap frame = renderer.Frame.PeekPixels();
+        int rows = Math.Min(height, frame.Height), bytes = Math.Min(width, frame.Width) * 4;
+        for (int y = 0; y < rows; y++)
+            Buffer.MemoryCopy((byte*)frame.GetPixels() + (long)y * frame.RowBytes, (byte*)pixels + (long)y * pitch, bytes, bytes);
+    }
+
     /// <summary>Lends the streaming texture's pixels to the renderer, so the frame is drawn where it is shown without a copy.</summary>
     private void LockFrame()
     {
         if (gl is not null) return;
+        if (onWindowSurface)
+        {
+            // The window's surface keeps what was drawn into it, and is made again when the window is resized.
+            bool usable = UsableWindowSurface(out var surface) && surface.Width == World.Screen.Width && surface.Height == World.Screen.Height;
+            if (usable) renderer.DrawInto(surface.Pixels, surface.Pitch, surface.Width, surface.Height, keepsPixels: true);
+            else renderer.DrawInto(IntPtr.Zero, 0, 0, 0);
+            return;
+        }
         int width = World.Screen.Width, height = World.Screen.Height;
         EnsureTexture(width, height);
         if (texture == IntPtr.Zero || Sdl.LockTexture(texture, IntPtr.Zero, out lockedPixels, out int pitch) != 0)
@@ -309,7 +386,7 @@ public sealed class DesktopHost : Host, IDisposable
             renderer.DrawInto(IntPtr.Zero, 0, 0, 0);
             return;
         }
-        renderer.DrawInto(lockedPixels, pitch, width, height);
+        renderer.DrawInto(lockedPixels, pitch, width, height, keepsPixels: textureKeepsPixels);
     }
 
     /// <summary>
@@ -339,7 +416,7 @@ public sealed class DesktopHost : Host, IDisposable
     /// <summary>Saves what the window shows (read back from it) as a PNG file; false when it could not (logged).</summary>
     public bool SaveScreenshot(string path)
     {
-        if (gl is not null) return SaveFrame(path);
+        if (gl is not null || onWindowSurface) return SaveFrame(path);
         if (Sdl.GetRendererOutputSize(sdlRenderer, out int w, out int h) != 0)
         {
             World.Log.Error($"Reading the window back failed: {Sdl.Error}");

@@ -98,6 +98,21 @@ internal static partial class Sdl
     [LibraryImport(Library, EntryPoint = "SDL_RenderPresent")]
     public static partial void RenderPresent(IntPtr renderer);
 
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowSurface")]
+    public static partial IntPtr GetWindowSurface(IntPtr window);
+
+    /// <summary>Shows the window surface's rectangles (x, y, w, h each) in the window.</summary>
+    [LibraryImport(Library, EntryPoint = "SDL_UpdateWindowSurfaceRects")]
+    public static partial int UpdateWindowSurfaceRects(IntPtr window, ReadOnlySpan<int> rects, int count);
+
+    /// <summary>An SDL_Surface's pixel format, size, row pitch and first pixel (SDL2's layout on 64-bit machines).</summary>
+    public static (uint Format, int Width, int Height, int Pitch, IntPtr Pixels) SurfaceOf(IntPtr surface)
+    {
+        IntPtr format = Marshal.ReadIntPtr(surface, 8);
+        return (format == IntPtr.Zero ? 0u : (uint)Marshal.ReadInt32(format), Marshal.ReadInt32(surface, 16), Marshal.ReadInt32(surface, 20),
+            Marshal.ReadInt32(surface, 24), Marshal.ReadIntPtr(surface, 32));
+    }
+
     [LibraryImport(Library, EntryPoint = "SDL_RenderReadPixels")]
     public static partial int RenderReadPixels(IntPtr renderer, IntPtr rect, uint format, IntPtr pixels, int pitch);
 

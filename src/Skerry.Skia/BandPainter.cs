@@ -74,6 +74,11 @@ internal sealed class BandPainter : IDisposable
                     area.Intersect(band);
                     if (!area.IsEmpty) CutOutCompositor.ComposeSolid(target, (uint)op.Color, op.Mask!, area, op.Mapping, op.Tint);
                     break;
+                case DrawOpKind.CutOutTexture when target is not null:
+                    SKRectI laid = op.Area;
+                    laid.Intersect(band);
+                    if (!laid.IsEmpty) CutOutCompositor.Compose(target, op.Texture!.Pixels, op.Mask!, laid, op.Mapping, op.Tint);
+                    break;
                 case DrawOpKind.BeginCover when coverCanvas is not null:
                     coverArea = op.Area;
                     coverArea.Intersect(band);

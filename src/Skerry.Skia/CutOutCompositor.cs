@@ -18,7 +18,11 @@ internal static class CutOutCompositor
     /// Lays <paramref name="cover"/> over the target inside <paramref name="area"/>, tinted by <paramref name="tint"/>
     /// and cut by the mask's alpha; <paramref name="toMask"/> maps target pixels to mask pixels.
     /// </summary>
-    public static void Compose(SKPixmap target, SKPixmap cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint)
+    public static void Compose(SKPixmap target, SKPixmap cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint) =>
+        Compose(target, cover, mask, area, toMask, tint, Vector256.IsHardwareAccelerated);
+
+    /// <summary>As above; <paramref name="eightAtOnce"/> false works pixel by pixel (the same pixels, to compare).</summary>
+    internal static void Compose(SKPixmap target, SKPixmap cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint, bool eightAtOnce)
     {
         Span<uint> dst = target.GetPixelSpan<uint>();
         ReadOnlySpan<uint> src = cover.GetPixelSpan<uint>();
@@ -30,7 +34,7 @@ internal static class CutOutCompositor
         {
             int maskRow = toMask.Row(y);
             ReadOnlySpan<uint> maskLine = maskRow >= 0 && maskRow < maskHeight ? cut.Slice(maskRow * maskStride, maskWidth) : default;
-            ComposeRow(dst.Slice(y * dstStride, target.Width), src.Slice(y * srcStride, cover.Width), maskLine, area.Left, area.Right, toMask, factors);
+            ComposeRow(dst.Slice(y * dstStride, target.Width), src.Slice(y * srcStride, cover.Width), maskLine, area.Left, area.Right, toMask, factors, eightAtOnce);
         }
     }
 
@@ -115,15 +119,16 @@ internal static class CutOutCompositor
 
     /// <summary>
     /// One row. Runs of eight pixels that are all uncovered, all inside the window, or all one opaque cover colour
-    /// outside it are settled at once; the rest go pixel by pixel.
+    /// outside it are settled at once; the rest are worked out eight at a time, or pixel by pixel at the row's ends.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void ComposeRow(Span<uint> dst, ReadOnlySpan<uint> src, ReadOnlySpan<uint> mask, int left, int right, MaskMapping toMask, Factors factors)
+    private static void ComposeRow(Span<uint> dst, ReadOnlySpan<uint> src, ReadOnlySpan<uint> mask, int left, int right, MaskMapping toMask, Factors factors, bool eightAtOnce)
     {
         var cache = new PixelCache();
         int x = left;
-        if (Vector256.IsHardwareAccelerated && !toMask.MirrorX)
+        if (eightAtOnce && !toMask.MirrorX)
         {
+            var weights = new EightFactors(factors);
             ref uint srcStart = ref MemoryMarshal.GetReference(src);
             ref uint maskStart = ref MemoryMarshal.GetReference(mask);
             ref uint dstStart = ref MemoryMarshal.GetReference(dst);
@@ -133,8 +138,14 @@ internal static class CutOutCompositor
                 Vector256<uint> cover = Vector256.LoadUnsafe(ref srcStart, (nuint)x);
                 if (cover == Vector256<uint>.Zero) continue;
                 int column = x - offset;
-                if (!mask.IsEmpty && column >= 0 && column + Vector256<uint>.Count <= mask.Length)
+                Vector256<uint> open = Vector256.Create(255u);
+                if (!mask.IsEmpty)
                 {
+                    if (column < 0 || column + Vector256<uint>.Count > mask.Length)
+                    {
+                        for (int i = x; i < x + Vector256<uint>.Count; i++) ComposePixel(dst, src, mask, i, toMask, factors, ref cache);
+                        continue;
+                    }
                     Vector256<uint> closed = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref maskStart, (nuint)column), 24);
                     if (closed == Vector256.Create(255u)) continue;
                     uint first = cover.GetElement(0);
@@ -147,8 +158,10 @@ internal static class CutOutCompositor
                             continue;
                         }
                     }
+                    open -= closed;
                 }
-                for (int i = x; i < x + Vector256<uint>.Count; i++) ComposePixel(dst, src, mask, i, toMask, factors, ref cache);
+                Vector256<uint> under = Vector256.LoadUnsafe(ref dstStart, (nuint)x);
+                weights.Over(cover, open, under).StoreUnsafe(ref dstStart, (nuint)x);
             }
         }
         for (; x < right; x++) ComposePixel(dst, src, mask, x, toMask, factors, ref cache);
@@ -168,6 +181,41 @@ internal static class CutOutCompositor
         if (open == 0) return;
         uint shown = cache.Shown(c, open, factors);
         if (shown != 0) dst[x] = Over(shown, dst[x]);
+    }
+
+    /// <summary>
+    /// The tint's weights for eight pixels at once: the same integer steps as <see cref="Factors.Apply"/> and
+    /// <see cref="Over"/>, so each pixel comes out as it does alone (a clear cover or a closed window leaves it).
+    /// </summary>
+    private readonly struct EightFactors(Factors factors)
+    {
+        private readonly Vector256<uint> b = Vector256.Create((uint)factors.B), g = Vector256.Create((uint)factors.G),
+            r = Vector256.Create((uint)factors.R), a = Vector256.Create((uint)factors.A);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<uint> Over(Vector256<uint> cover, Vector256<uint> open, Vector256<uint> under)
+        {
+            var channel = Vector256.Create(0xFFu);
+            Vector256<uint> shown = Mul255(cover & channel, Mul255(b, open)) |
+                Vector256.ShiftLeft(Mul255(Vector256.ShiftRightLogical(cover, 8) & channel, Mul255(g, open)), 8) |
+                Vector256.ShiftLeft(Mul255(Vector256.ShiftRightLogical(cover, 16) & channel, Mul255(r, open)), 16) |
+                Vector256.ShiftLeft(Mul255(Vector256.ShiftRightLogical(cover, 24), Mul255(a, open)), 24);
+            var pairs = Vector256.Create(0x00FF00FFu);
+            var half = Vector256.Create(0x00800080u);
+            Vector256<uint> keep = Vector256.Create(255u) - Vector256.ShiftRightLogical(shown, 24);
+            Vector256<uint> rb = (under & pairs) * keep + half;
+            rb = Vector256.ShiftRightLogical(rb + (Vector256.ShiftRightLogical(rb, 8) & pairs), 8) & pairs;
+            Vector256<uint> ag = (Vector256.ShiftRightLogical(under, 8) & pairs) * keep + half;
+            ag = (ag + (Vector256.ShiftRightLogical(ag, 8) & pairs)) & Vector256.Create(0xFF00FF00u);
+            return shown + (rb | ag);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<uint> Mul255(Vector256<uint> x, Vector256<uint> y)
+        {
+            Vector256<uint> p = x * y + Vector256.Create(128u);
+            return Vector256.ShiftRightLogical(p + Vector256.ShiftRightLogical(p, 8), 8);
+        }
     }
 
     /// <summary>The last cover pixel worked out: covers are mostly one colour, so most pixels repeat it.</summary>
@@ -209,6 +257,14 @@ internal static class CutOutCompositor
     private readonly struct Factors(Color tint)
     {
         private readonly int b = Weight(tint.B * tint.A), g = Weight(tint.G * tint.A), r = Weight(tint.R * tint.A), a = Weight(tint.A);
+
+        public int B => b;
+
+        public int G => g;
+
+        public int R => r;
+
+        public int A => a;
 
         private static int Weight(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 

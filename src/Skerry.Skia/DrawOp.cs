@@ -38,15 +38,20 @@ internal struct DrawOp
     public Color Tint;
     /// <summary>The text's shaping count, so a text shaped again reads as changed.</summary>
     public int Version;
+    /// <summary>The paint count of <see cref="Texture"/>, so a texture painted again reads as changed.</summary>
+    public int Stamp;
+    /// <summary>The paint count of the mask's texture.</summary>
+    public int MaskStamp;
 
     /// <summary>
-    /// True when the two steps draw the same pixels: the same kind, place, paint and content. A step showing a
-    /// render texture never counts as the same, as the texture's pixels may have changed.
+    /// True when the two steps draw the same pixels: the same kind, place, paint and content. A step drawing its
+    /// picture on its own first never counts as the same; one reading a render texture does while the texture has not
+    /// been painted again.
     /// </summary>
     public readonly bool SameAs(in DrawOp other) =>
         Kind == other.Kind && Matrix == other.Matrix && Rect == other.Rect && Area == other.Area && Color == other.Color &&
         Filter == other.Filter && CutsOut == other.CutsOut && Painted == other.Painted && Exact == other.Exact &&
         Clear == other.Clear && Picture == other.Picture && Image == other.Image && Blobs == other.Blobs &&
         Version == other.Version && Tint == other.Tint && Mask == other.Mask && Mapping == other.Mapping &&
-        Texture is null && other.Texture is null && Scratch is null && other.Scratch is null;
+        Texture == other.Texture && Stamp == other.Stamp && MaskStamp == other.MaskStamp && Scratch is null && other.Scratch is null;
 }

@@ -22,6 +22,8 @@ internal enum DrawOpKind : byte
     Fill,
     /// <summary>Lays a cover of one colour, cut by a mask, over the frame in place.</summary>
     CutOut,
+    /// <summary>Lays a render texture's pixels as they are, cut by a mask, over the frame in place.</summary>
+    CutOutTexture,
     /// <summary>A step whose pixels later steps paint over: skipped.</summary>
     Hidden,
 }

@@ -19,19 +19,21 @@ internal sealed class FrameOcclusion
     private readonly List<int> softRows = [];
     private long[] rowWork = [];
 
-    /// <summary>
-    /// Shrinks camera clips and hides steps in <paramref name="plan"/> painted over later; fills
-    /// <paramref name="bandEdges"/> (one more than the bands) with rows that split the estimated work evenly.
-    /// Returns the steps hidden.
-    /// </summary>
-    public int Apply(List<DrawOp> plan, SKRectI target, int[] bandEdges)
+    /// <summary>Shrinks camera clips and hides steps in <paramref name="plan"/> painted over later. Returns the steps hidden.</summary>
+    public int Apply(List<DrawOp> plan, SKRectI target)
     {
         Span<DrawOp> ops = CollectionsMarshal.AsSpan(plan);
         CollectCovers(ops, target);
-        int hidden = HideCovered(ops, target);
-        Balance(ops, target, bandEdges);
-        return hidden;
+        return HideCovered(ops, target);
     }
+
+    /// <summary>
+    /// Fills <paramref name="bandEdges"/> (one more than the bands) with rows that split the estimated work of the
+    /// rows from <paramref name="top"/> to <paramref name="bottom"/> evenly, after moving either end out to a row
+    /// where a band may begin (the whole target for a plan with a layer).
+    /// </summary>
+    public void Balance(List<DrawOp> plan, SKRectI target, int[] bandEdges, ref int top, ref int bottom) =>
+        Balance(CollectionsMarshal.AsSpan(plan), target, bandEdges, ref top, ref bottom);
 
     /// <summary>The rectangles each step paints opaquely at depth 0, kept to its camera's clip.</summary>
     private void CollectCovers(Span<DrawOp> ops, SKRectI target)
@@ -187,7 +189,7 @@ internal sealed class FrameOcclusion
         DrawOpKind.Picture when op.Picture is not null => ScratchRaster.PixelArea(op.Picture, op.Matrix),
         DrawOpKind.Image when op.Image is not null => ScratchRaster.PixelArea(op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height))),
         DrawOpKind.Fill => ScratchRaster.PixelArea(op.Rect),
-        DrawOpKind.CutOut or DrawOpKind.BeginCover => op.Area,
+        DrawOpKind.CutOut or DrawOpKind.CutOutTexture or DrawOpKind.BeginCover => op.Area,
         _ => SKRectI.Empty,
     };
 
@@ -219,8 +221,8 @@ internal sealed class FrameOcclusion
         return None(inner) ? SKRectI.Empty : inner;
     }
 
-    /// <summary>Splits the target's rows among the bands by the pixels each row's steps draw.</summary>
-    private void Balance(Span<DrawOp> ops, SKRectI target, int[] bandEdges)
+    /// <summary>Splits the rows from top to bottom among the bands by the pixels each row's steps draw.</summary>
+    private void Balance(Span<DrawOp> ops, SKRectI target, int[] bandEdges, ref int top, ref int bottom)
     {
         int height = target.Height, bands = bandEdges.Length - 1;
         if (rowWork.Length < height + 1) rowWork = new long[height + 1];
@@ -251,7 +253,7 @@ internal sealed class FrameOcclusion
                     area = Cut(Bounds(op), visible);
                     AddSoftRows(op.Rect);
                     break;
-                case DrawOpKind.CutOut or DrawOpKind.BeginCover:
+                case DrawOpKind.CutOut or DrawOpKind.CutOutTexture or DrawOpKind.BeginCover:
                     area = op.Area;
                     break;
                 default:
@@ -263,29 +265,68 @@ internal sealed class FrameOcclusion
             work[area.Top - target.Top] += area.Width * weight;
             work[area.Bottom - target.Top] -= area.Width * weight;
         }
+        bool layer = HasLayer(ops, 0, ops.Length);
+        if (layer) (top, bottom) = (target.Top, target.Bottom);
+        top = Math.Clamp(top, target.Top, target.Bottom);
+        bottom = Math.Clamp(bottom, top, target.Bottom);
+        if (bottom > top)
+        {
+            // A single row fills a rectangle's anti-aliased sides a shade off what taller bands give.
+            if (bottom - top == 1) (top, bottom) = bottom < target.Bottom ? (top, bottom + 1) : (top - 1, bottom);
+            while (top > target.Top && softRows.Contains(top)) top--;
+            while (bottom < target.Bottom && softRows.Contains(bottom)) bottom++;
+        }
         long total = 0, running = 0;
         for (int y = 0; y < height; y++)
         {
             running += work[y];
             work[y] = running;
-            total += running;
+            if (y >= top - target.Top && y < bottom - target.Top) total += running;
         }
-        bandEdges[0] = target.Top;
-        bandEdges[bands] = target.Bottom;
+        bandEdges[0] = top;
+        bandEdges[bands] = bottom;
         // Bands cut layers where they begin, as their clips do: a frame with a layer keeps the bands of equal rows.
-        if (total == 0 || HasLayer(ops, 0, ops.Length))
+        if (total == 0 || layer)
         {
-            for (int b = 1; b < bands; b++) bandEdges[b] = target.Top + height * b / bands;
-            return;
+            for (int b = 1; b < bands; b++) bandEdges[b] = top + (bottom - top) * b / bands;
         }
-        long sum = 0;
-        int row = 0;
-        for (int b = 1; b < bands; b++)
+        else
         {
-            long share = total * b / bands;
-            while (row < height && sum + work[row] <= share) sum += work[row++];
-            bandEdges[b] = Firm(target.Top + row, bandEdges[b - 1], target.Bottom);
+            long sum = 0;
+            int row = top - target.Top;
+            for (int b = 1; b < bands; b++)
+            {
+                long share = total * b / bands;
+                while (row < bottom - target.Top && sum + work[row] <= share) sum += work[row++];
+                bandEdges[b] = Firm(target.Top + row, bandEdges[b - 1], bottom);
+            }
         }
+        NoSingleRows(bandEdges);
+    }
+
+    /// <summary>
+    /// Merges every band of a single row into the band after it (the last into the one before): Skia fills a
+    /// rectangle's anti-aliased sides in a single-row clip a shade off what a taller clip gives.
+    /// </summary>
+    private static void NoSingleRows(int[] edges)
+    {
+        int bands = edges.Length - 1;
+        Span<int> starts = stackalloc int[bands + 1];
+        int count = 0;
+        starts[count++] = edges[0];
+        for (int b = 1; b <= bands; b++)
+        {
+            if (edges[b] == starts[count - 1]) continue;
+            // A band of one row before this edge: the edge goes, so the band runs on into the next.
+            if (b < bands && edges[b] - starts[count - 1] == 1 && count > 0 && edges[b] != edges[bands]) continue;
+            starts[count++] = edges[b];
+        }
+        if (count > 2 && starts[count - 1] - starts[count - 2] == 1)
+        {
+            starts[count - 2] = starts[count - 1];
+            count--;
+        }
+        for (int b = 0; b <= bands; b++) edges[b] = b < count ? starts[b] : starts[count - 1];
     }
 
     /// <summary>The rows on either side of a rectangle's soft top and bottom edges, where no band may begin.</summary>

@@ -31,6 +31,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
     private readonly FrameOcclusion occlusion = new();
+    private readonly ShownFrame shown = new();
     private readonly List<string> unparsed = [];
     private int[] bandEdges = [];
     private int nextScratch, scratchPeak, scratchFrames;
@@ -44,6 +45,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private SKSurface? gpuTarget;
     private IntPtr external;
     private int externalRowBytes, externalWidth, externalHeight;
+    private bool externalKeeps;
     private bool gpuFrameRead = true;
     private int bandCount = DefaultBandCount;
     private bool untinted;
@@ -142,6 +144,15 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether steps that later ones paint over are left out (on but to compare with a frame painted whole).</summary>
     internal bool LeavesOutCovered { get; set; } = true;
 
+    /// <summary>Whether a cover that shows a render texture pixel for pixel is cut from the texture's own pixels (on but to compare with a cover buffer).</summary>
+    internal bool CutsFromTextures { get; set; } = true;
+
+    /// <summary>Whether a frame repaints only the rows where its steps changed (on but to compare with frames painted whole).</summary>
+    internal bool RepaintsOnlyChanges { get; set; } = true;
+
+    /// <summary>The rows the last frame painted on the CPU, from the first to the one past the last (none when nothing changed).</summary>
+    public (int Top, int Bottom) RepaintedRows { get; private set; }
+
     /// <summary>Steps of the last frame left out as painted over.</summary>
     internal int HiddenSteps { get; private set; }
 
@@ -177,12 +188,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>
     /// Paints the frames from now on straight into memory the caller holds (a window's streaming texture, the size
     /// of the screen, in <see cref="PixelType"/>), or back into memory of the renderer's own for zero. The memory
-    /// must stay valid until it is changed again.
+    /// must stay valid until it is changed again. <paramref name="keepsPixels"/> tells that the memory still holds
+    /// the last frame when the next is drawn, so only what changed is painted again.
     /// </summary>
-    public void DrawInto(IntPtr pixels, int rowBytes, int width, int height)
+    public void DrawInto(IntPtr pixels, int rowBytes, int width, int height, bool keepsPixels = false)
     {
         bool usable = pixels != IntPtr.Zero && width > 0 && height > 0 && rowBytes >= width * 4;
         (external, externalRowBytes, externalWidth, externalHeight) = usable ? (pixels, rowBytes, width, height) : (IntPtr.Zero, 0, 0, 0);
+        externalKeeps = usable && keepsPixels;
     }
 
     /// <summary>The first pixel of the frame in memory (the caller's after <see cref="DrawInto"/>).</summary>
@@ -232,7 +245,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         PixelBuffer target = EnsureFrame();
         BeginPlan(isolate: gpuTarget is null, new SKRectI(0, 0, target.Width, target.Height));
         PlanCamera(camera, target.Height, inPlace: gpuTarget is null);
-        PaintScreen();
+        PaintScreen(whole: true);
+        // One camera over what was there: the frame no longer holds any plan's pixels alone.
+        shown.Forget();
     }
 
     /// <summary>Writes the last frame as a PNG file.</summary>
@@ -268,6 +283,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
         frame = new PixelBuffer(screen.Width, screen.Height, bandCount, into, externalRowBytes);
         frame.Surface.Canvas.Clear(SKColors.Black);
+        shown.Forget();
         return frame;
     }
 
@@ -300,7 +316,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         painters = [];
     }
 
-    private void PaintScreen()
+    private void PaintScreen(bool whole = false)
     {
         EnsureBands();
         FinishRasters();
@@ -308,12 +324,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
             gpuFrameRead = false;
+            shown.Forget();
             return;
         }
         int planned = isolated.Count;
-        SplitBands();
+        SplitBands(whole || !RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
         nextScratch = 0;
-        pool!.Run(paintBand);
+        if (RepaintedRows.Bottom > RepaintedRows.Top) pool!.Run(paintBand);
+        shown.Remember(plan);
         KeepRecentScratches(planned);
     }
 
@@ -330,17 +348,24 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>
     /// Leaves out what later steps paint over (a camera's clip shrunk to what shows of it, steps wholly covered
-    /// skipped, their pictures not drawn at all) and splits the rows among the bands by the work in them.
+    /// skipped, their pictures not drawn at all), finds the rows where the steps changed since the frame's pixels
+    /// were painted (all of them when <paramref name="whole"/>) and splits those among the bands by the work in them.
     /// </summary>
-    private void SplitBands()
+    private void SplitBands(bool whole)
     {
         if (bandEdges.Length != bandCount + 1) bandEdges = new int[bandCount + 1];
         if (!LeavesOutCovered)
         {
             for (int b = 0; b <= bandCount; b++) bandEdges[b] = planTarget.Top + planTarget.Height * b / bandCount;
+            RepaintedRows = (planTarget.Top, planTarget.Bottom);
+            shown.Forget();
             return;
         }
-        HiddenSteps = occlusion.Apply(plan, planTarget, bandEdges);
+        HiddenSteps = occlusion.Apply(plan, planTarget);
+        if (whole) shown.Forget();
+        (int top, int bottom) = shown.ChangedRows(plan, planTarget);
+        occlusion.Balance(plan, planTarget, bandEdges, ref top, ref bottom);
+        RepaintedRows = (top, bottom);
         int kept = 0;
         for (int i = 0; i < isolated.Count; i++)
             if (plan[isolated[i]].Kind != DrawOpKind.Hidden) isolated[kept++] = isolated[i];
@@ -493,7 +518,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         plan.Add(new DrawOp { Kind = DrawOpKind.BeginLayer, Rect = LayerBounds(view, renderer) });
         Plan(view, renderer);
         if (mask is not null && QuadMatrix(view, cut) is SKMatrix m)
-            plan.Add(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = mask.Image, Texture = mask, Exact = MaskMapping.From(m) is not null, Painted = true, Color = SKColors.White, CutsOut = true });
+            plan.Add(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = mask.Image, Texture = mask, Stamp = mask.Stamp, Exact = MaskMapping.From(m) is not null, Painted = true, Color = SKColors.White, CutsOut = true });
         plan.Add(new DrawOp { Kind = DrawOpKind.EndLayer });
     }
 
@@ -517,15 +542,47 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             untinted = false;
         }
+        if (plan.Count == begin + 1)
+        {
+            // A cover that draws nothing cuts nothing.
+            plan.RemoveAt(begin);
+            return true;
+        }
+        if (CutsFromTextures && plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Image, Texture: TextureSurface cover, Painted: false } image &&
+            LandsInPlace(image.Matrix, area))
+        {
+            // A render texture laid pixel for pixel is its own cover buffer: cut from its pixels at once.
+            area.Intersect(new SKRectI(0, 0, cover.Pixels.Width, cover.Pixels.Height));
+            plan.RemoveRange(begin, 2);
+            if (area.IsEmpty) return true;
+            plan.Add(new DrawOp
+            {
+                Kind = DrawOpKind.CutOutTexture, Area = area, Texture = cover, Stamp = cover.Stamp, Mask = mask.Pixels, MaskStamp = mask.Stamp,
+                Mapping = mapping, Tint = coverRenderer.Color,
+            });
+            return true;
+        }
         if (plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Fill, Color.Alpha: 255 } fill && Fills(fill.Rect, area))
         {
             // A cover of one colour over the whole area needs no cover buffer: its colour is cut and laid down at once.
             plan.RemoveRange(begin, 2);
-            plan.Add(new DrawOp { Kind = DrawOpKind.CutOut, Area = area, Color = fill.Color, Mask = mask.Pixels, MaskPainted = mask.PaintedBox, Mapping = mapping, Tint = coverRenderer.Color });
+            plan.Add(new DrawOp { Kind = DrawOpKind.CutOut, Area = area, Color = fill.Color, Mask = mask.Pixels, MaskStamp = mask.Stamp, MaskPainted = mask.PaintedBox, Mapping = mapping, Tint = coverRenderer.Color });
             return true;
         }
-        plan.Add(new DrawOp { Kind = DrawOpKind.EndCover, Mask = mask.Pixels, Mapping = mapping, Tint = coverRenderer.Color });
+        plan.Add(new DrawOp { Kind = DrawOpKind.EndCover, Mask = mask.Pixels, MaskStamp = mask.Stamp, Mapping = mapping, Tint = coverRenderer.Color });
         return true;
+    }
+
+    /// <summary>
+    /// True when an image drawn through <paramref name="m"/> with nearest sampling puts its pixel (x, y) on the target's
+    /// pixel (x, y) all over <paramref name="area"/>: unit scale, no turn, no offset, within a quarter pixel.
+    /// </summary>
+    private static bool LandsInPlace(in SKMatrix m, SKRectI area)
+    {
+        if (m.SkewX != 0f || m.SkewY != 0f || m.Persp0 != 0f || m.Persp1 != 0f || m.ScaleX <= 0f || m.ScaleY <= 0f) return false;
+        float driftX = MathF.Abs(m.ScaleX - 1f) * Math.Max(Math.Abs(area.Left), Math.Abs(area.Right)) + MathF.Abs(m.TransX);
+        float driftY = MathF.Abs(m.ScaleY - 1f) * Math.Max(Math.Abs(area.Top), Math.Abs(area.Bottom)) + MathF.Abs(m.TransY);
+        return driftX < 0.25f && driftY < 0.25f;
     }
 
     /// <summary>True when every pixel of <paramref name="area"/> lies wholly inside <paramref name="rect"/>.</summary>
@@ -552,7 +609,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             case TextureQuad quad when quad.Texture is not null:
                 TextureSurface? surface = TextureSurface.For(quad.Texture);
                 if (surface is not null && QuadMatrix(view, quad) is SKMatrix m)
-                    plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = surface.Image, Texture = surface, Exact = MaskMapping.From(m) is not null }, quad));
+                    plan.Add(Tinted(new DrawOp { Kind = DrawOpKind.Image, Matrix = m, Image = surface.Image, Texture = surface, Stamp = surface.Stamp, Exact = MaskMapping.From(m) is not null }, quad));
                 break;
         }
     }

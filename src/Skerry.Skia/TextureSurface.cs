@@ -26,6 +26,9 @@ internal sealed class TextureSurface : IDisposable
 
     public int ContentVersion { get; private set; }
 
+    /// <summary>Counts the times the pixels changed (painted, or cleared for new content).</summary>
+    public int Stamp { get; private set; }
+
     /// <summary>The steps last painted into the texture and the content version they were painted on (-1: none).</summary>
     public List<DrawOp> Painted { get; } = [];
 
@@ -109,6 +112,7 @@ internal sealed class TextureSurface : IDisposable
         box.Intersect(whole);
         paintedBox = box;
         PaintedVersion = ContentVersion;
+        Stamp++;
     }
 
     private SKRectI paintedBox;
@@ -126,6 +130,7 @@ internal sealed class TextureSurface : IDisposable
             {
                 existing.Surface.Canvas.Clear(SKColors.Transparent);
                 existing.ContentVersion = texture.ContentVersion;
+                existing.Stamp++;
             }
             return existing;
         }

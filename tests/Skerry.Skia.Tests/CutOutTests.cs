@@ -35,7 +35,7 @@ public class CutOutTests
     }
 
     /// <summary>The drag window's set-up: a green world, a mask camera drawing a white disc, a blue cover cut by it.</summary>
-    private static (VectorRenderer Cover, TextureQuad Quad, VectorRenderer Window) DragWindow(Stage stage, float quadTurn, string coverPicture = "blue")
+    internal static (VectorRenderer Cover, TextureQuad Quad, VectorRenderer Window) DragWindow(Stage stage, float quadTurn, string coverPicture = "blue")
     {
         const int UiLayer = 5, MaskLayer = 6;
         Camera world = stage.AddCamera("World", 90f, new Vector3(0, 0, -10), new Color(0, 1, 0));
@@ -223,6 +223,8 @@ public class CutOutTests
     {
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = 4;
+        // Each frame painted whole: a still frame repaints nothing otherwise.
+        stage.Renderer.RepaintsOnlyChanges = false;
         (_, _, VectorRenderer window) = DragWindow(stage, 0f);
         window.Size = new Vector2(40f, 40f);
         window.Transform.Position = new Vector3(5000f, 60f, 0);
@@ -234,5 +236,101 @@ public class CutOutTests
         Assert.Equal(edges.Order(), edges);
         // The window spans rows 10 to 50 of 180, where the world's layers are drawn: two bands share them.
         Assert.All(edges[1..3], edge => Assert.InRange(edge, 10, 52));
+    }
+    /// <summary>
+    /// A cover that shows a render texture (rain drawn by a camera of its own) is cut from the texture's pixels as they
+    /// are: the frames are those a cover buffer gives, with the cover half clear and tinted, while the window moves.
+    /// A cover that draws nothing cuts nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void ACoverShowingATextureIsCutFromItsPixels(float coverAlpha)
+    {
+        byte[][] Frames(bool fromTexture)
+        {
+            using var stage = new Stage(320, 180);
+            stage.Renderer.CutsFromTextures = fromTexture;
+            (VectorRenderer cover, TextureQuad mask, VectorRenderer window) = DragWindow(stage, 0f);
+            cover.Color = new Color(1f, 1f, 1f, 0f);
+            const int RainLayer = 7;
+            var rain = new RenderTexture(320, 180);
+            Camera rainCamera = stage.AddCamera("Rain", 90f, new Vector3(-9000, 0, -10), Color.Clear);
+            rainCamera.TargetTexture = rain;
+            rainCamera.CullingMask = 1 << RainLayer;
+            VectorRenderer drop = stage.AddPicture("red-disc", new Vector3(-9000 + 20.3f, 10.6f, 0), 90f);
+            drop.SceneObject.Layer = RainLayer;
+            SceneObject quadObject = stage.World.CreateObject("rain quad");
+            quadObject.Layer = cover.SceneObject.Layer;
+            quadObject.Transform.Position = new Vector3(-5000, 0, 0);
+            quadObject.Transform.LocalScale = new Vector3(320, 180, 1);
+            TextureQuad quad = quadObject.AddComponent<TextureQuad>();
+            quad.Texture = rain;
+            quad.Color = new Color(0.8f, 1f, 0.6f, coverAlpha);
+            SceneObject cutObject = stage.World.CreateObject("rain cut");
+            cutObject.Layer = cover.SceneObject.Layer;
+            cutObject.Transform.Position = new Vector3(-5000, 0, 0);
+            cutObject.Transform.LocalScale = new Vector3(320, 180, 1);
+            TextureQuad cut = cutObject.AddComponent<TextureQuad>();
+            cut.Texture = mask.Texture;
+            cut.Cuts = quad;
+            var frames = new byte[4][];
+            for (int i = 0; i < frames.Length; i++)
+            {
+                window.Transform.Position += new Vector3(9.3f, 2.1f, 0);
+                drop.Transform.Position += new Vector3(0, -6.2f, 0);
+                stage.Draw();
+                frames[i] = stage.Pixels();
+            }
+            return frames;
+        }
+        byte[][] buffered = Frames(fromTexture: false), direct = Frames(fromTexture: true);
+        for (int i = 0; i < buffered.Length; i++) Assert.True(buffered[i].AsSpan().SequenceEqual(direct[i]), $"frame {i} differs");
+    }
+    /// <summary>
+    /// Eight pixels at a time, a cover of every kind of pixel (clear, half-clear, opaque, premultiplied) cut by a mask
+    /// of every openness lays down exactly what it lays down pixel by pixel, for any tint, with the mask shifted and
+    /// running short of the row, and an area that starts and ends between runs of eight.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1f, 1f, 1f, 0)]
+    [InlineData(0.8f, 0.3f, 1f, 0.6f, 3)]
+    [InlineData(0.2f, 0.9f, 0.5f, 0.05f, -5)]
+    public void ACoverIsCutEightPixelsAtATimeAsPixelByPixel(float r, float g, float b, float a, int maskShift)
+    {
+        const int W = 67, H = 9;
+        var random = new Random(7);
+        uint Pixel()
+        {
+            uint alpha = (uint)random.Next(4) switch { 0 => 0, 1 => 255, _ => (uint)random.Next(256) };
+            uint Channel() => (uint)random.Next((int)alpha + 1);
+            return alpha << 24 | Channel() << 16 | Channel() << 8 | Channel();
+        }
+        SKBitmap Filled(int width, Func<uint> pixel)
+        {
+            var bitmap = new SKBitmap(new SKImageInfo(width, H, SKColorType.Bgra8888, SKAlphaType.Premul));
+            Span<uint> pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = pixel();
+            return bitmap;
+        }
+        using SKBitmap cover = Filled(W, Pixel), under = Filled(W, () => Pixel() | 0xFF000000u), mask = Filled(W - 20, () => (uint)random.Next(3) switch { 0 => 0, 1 => 0xFF000000u, _ => (uint)random.Next(256) << 24 });
+        // Runs of eight wholly open, wholly closed and one colour, so the quick paths are taken too.
+        for (int y = 0; y < H; y++)
+            for (int x = 16; x < 24; x++)
+            {
+                cover.SetPixel(x, y, new SKColor(0x40, 0x20, 0x10, 0xff));
+                mask.SetPixel(x - 8, y, y % 2 == 0 ? SKColors.Transparent : SKColors.Black);
+            }
+        var tint = new Color(r, g, b, a);
+        var area = new SKRectI(3, 1, W - 2, H);
+        var mapping = new MaskMapping(maskShift, false, 0, false);
+        byte[] Laid(bool eightAtOnce)
+        {
+            using SKBitmap target = under.Copy();
+            using SKPixmap t = target.PeekPixels(), c = cover.PeekPixels(), m = mask.PeekPixels();
+            CutOutCompositor.Compose(t, c, m, area, mapping, tint, eightAtOnce);
+            return t.GetPixelSpan().ToArray();
+        }
+        Assert.Equal(Laid(eightAtOnce: false), Laid(eightAtOnce: true));
     }
 }
