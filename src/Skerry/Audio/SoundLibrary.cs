@@ -179,7 +179,10 @@ public sealed class SoundLibrary
         }
         var key = SharedClips.KeyOf(name, bytes);
         if (key is { } found && SharedClips.Find(found) is { } shared) return shared.ForAnotherWorld();
-        if (AudioClip.StartDecoding(name, bytes, LongClipFrames, shortToo: defer, out Task<string?> finished) is { } started)
+        // Where worlds share their clips, a long clip is decoded whole once for all of them rather than played from
+        // its file by each world.
+        int longFrames = key is null ? LongClipFrames : int.MaxValue;
+        if (AudioClip.StartDecoding(name, bytes, longFrames, shortToo: defer, out Task<string?> finished) is { } started)
         {
             decoding.Add((started, finished, key));
             return started;
