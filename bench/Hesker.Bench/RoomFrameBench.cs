@@ -8,7 +8,8 @@ namespace Hesker.Bench;
 /// <summary>
 /// A room's frames at 1920x1080: the room opened on its own, set up by the caller, then a frame's update and its
 /// drawing timed (median and 90th percentile) with the bytes a warmed-up frame allocates and the processor time a
-/// frame takes on all threads together (steadier than the wall time on a loaded machine).
+/// frame takes on all threads together (steadier than the wall time on a loaded machine; <c>HESKER_BENCH_BANDS=1</c>
+/// paints on one thread, so it is the frame's work alone).
 /// </summary>
 internal static class RoomFrameBench
 {
@@ -26,6 +27,8 @@ internal static class RoomFrameBench
             var host = new HeadlessHost(world);
             world.Screen.Apply(1920, 1080, fullScreen: false);
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            // One band paints on the calling thread alone: its processor time is the frame's work, whatever the load.
+            if (int.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_BANDS"), out int bands)) renderer.BandCount = bands;
             host.Start(scene);
             host.Step(2);
             setUp(world, host);

@@ -29,6 +29,8 @@ internal struct DrawOp
     public ScratchRaster? Scratch;
     /// <summary>The parts of a raster that hold all its pixels other than clear, drawn alone when worth it.</summary>
     public ImageParts? Parts;
+    /// <summary>The renderer whose cached raster the step draws.</summary>
+    public RendererCache? Raster;
     public SKImage? Image;
     /// <summary>The render texture an image op shows (a GPU target draws it from a snapshot, as its pixels change).</summary>
     public TextureSurface? Texture;

@@ -33,6 +33,9 @@ internal sealed class ImageParts
     /// <summary>Whether these parts are those of <paramref name="image"/> and worth drawing by.</summary>
     public bool DrawsFor(SKImage? image) => Worth && image is not null && ReferenceEquals(MeasuredFor, image);
 
+    /// <summary>The image's pixels are about to change: measured again before they are drawn by parts.</summary>
+    public void Forget() => (MeasuredFor, Worth, Count) = (null, false, 0);
+
     /// <summary>Measures an image whose pixels are in memory (a raster); one that is not readable is drawn whole.</summary>
     public void Measure(SKImage image)
     {

@@ -109,6 +109,7 @@ internal sealed unsafe class RasterCache : IDisposable
         pending.Add(new PendingRaster(cache, surface, key.Picture, placed, tint is null ? null : new SKPaint { ColorFilter = tint }));
 #pragma warning restore CA2000
         cache.Raster = image;
+        cache.Parts.Forget();
         cache.RasterMemory = memory;
         cache.RasterKey = key;
         (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY) = (left, top, m.TransX, m.TransY);
@@ -135,13 +136,18 @@ internal sealed unsafe class RasterCache : IDisposable
     /// <summary>Rasters made this frame whose pixels are still to be drawn.</summary>
     public bool HasPending => pending.Count > 0;
 
-    /// <summary>Draws the pending rasters, each taken by the next caller free (any number of threads at once).</summary>
-    public void DrawPending()
+    /// <summary>
+    /// Draws the pending rasters a plan shows (<see cref="RendererCache.ShownFrame"/> is <paramref name="frame"/>), each
+    /// taken by the next caller free (any number of threads at once). One that is made but hidden waits, its
+    /// picture and place held, for a frame that shows it: the same pixels, drawn only once they are seen.
+    /// </summary>
+    public void DrawPending(long frame)
     {
         int next;
         while ((next = Interlocked.Increment(ref nextPending) - 1) < pending.Count)
         {
             PendingRaster job = pending[next];
+            if (job.Owner.ShownFrame != frame) continue;
             SKCanvas canvas = job.Surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             SKMatrix placed = job.Placed;
@@ -151,12 +157,28 @@ internal sealed unsafe class RasterCache : IDisposable
         }
     }
 
-    /// <summary>After <see cref="DrawPending"/> on every thread: lets go of what the drawing needed.</summary>
-    public void EndPending()
+    /// <summary>After <see cref="DrawPending"/> on every thread: lets go of what the drawing needed; the rasters still hidden stay pending.</summary>
+    public void EndPending(long frame)
     {
-        foreach (PendingRaster job in pending) job.Dispose();
-        pending.Clear();
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            PendingRaster job = pending[i];
+            if (job.Owner.ShownFrame == frame) job.Dispose();
+            else pending[kept++] = job;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
         nextPending = 0;
+    }
+
+    public int PendingCount => pending.Count;
+
+    /// <summary>Whether a pending raster is one the plan shows.</summary>
+    public bool HasShownPending(long frame)
+    {
+        foreach (PendingRaster job in pending)
+            if (job.Owner.ShownFrame == frame) return true;
+        return false;
     }
 
     /// <summary>Frees a renderer's raster, if it has one.</summary>
@@ -208,7 +230,8 @@ internal sealed unsafe class RasterCache : IDisposable
 
     public void Dispose()
     {
-        EndPending();
+        foreach (PendingRaster job in pending) job.Dispose();
+        pending.Clear();
         Clear();
     }
 }

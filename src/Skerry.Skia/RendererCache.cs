@@ -47,6 +47,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public bool RasterClipped { get; set; }
 
+    /// <summary>The frame whose plan last showed the raster (hidden steps do not count).</summary>
+    public long ShownFrame { get; set; }
+
     /// <summary>Where the raster's pixels are other than clear.</summary>
     public ImageParts Parts { get; } = new();
 

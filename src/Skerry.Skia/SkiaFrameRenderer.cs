@@ -64,7 +64,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
         paintTextureBand = PaintTextureBand;
-        drawRasters = _ => rasters.DrawPending();
+        drawRasters = _ => rasters.DrawPending(frameNumber);
     }
 
     public World World { get; }
@@ -120,6 +120,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public long RasterBytes => rasters.Bytes;
 
     public int RasterCount => rasters.Count;
+
+    /// <summary>Rasters made but not drawn yet, their pictures hidden so far.</summary>
+    internal int PendingRasters => rasters.PendingCount;
 
     /// <summary>Bytes the parsed pictures may take before those not drawn lately go (default 16 MB).</summary>
     public long PictureBudget
@@ -331,9 +334,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void PaintScreen(bool whole = false)
     {
         EnsureBands();
-        FinishRasters();
         if (gpuTarget is not null)
         {
+            FinishRasters();
             painters[0].Paint(plan, gpuTarget.Canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
             gpuFrameRead = false;
             shown.Forget();
@@ -341,6 +344,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
         int planned = isolated.Count;
         SplitBands(whole || !RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
+        FinishRasters();
         nextScratch = 0;
         bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true };
         keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), KeepsSteps && clears ? shown.Unchanged(plan) : 0,
@@ -488,10 +492,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         TexturePaints++;
     }
 
-    /// <summary>Draws the rasters the plan made this frame, side by side on the bands' threads.</summary>
+    /// <summary>Draws the rasters the plan shows that are not drawn yet, side by side on the bands' threads (after the steps painted over are hidden).</summary>
     private void FinishRasters()
     {
-        if (rasters.HasPending)
+        ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
+        for (int i = 0; i < ops.Length; i++)
+            if (ops[i] is { Kind: DrawOpKind.Image, Raster: { } shown }) shown.ShownFrame = frameNumber;
+        if (rasters.HasShownPending(frameNumber))
         {
             try
             {
@@ -499,7 +506,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             }
             finally
             {
-                rasters.EndPending();
+                rasters.EndPending(frameNumber);
             }
         }
         MeasureParts();
@@ -510,7 +517,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
         for (int i = 0; i < ops.Length; i++)
-            if (ops[i].Parts is { } parts && ops[i].Image is { } image && !ReferenceEquals(parts.MeasuredFor, image)) parts.Measure(image);
+            if (ops[i] is { Kind: DrawOpKind.Image, Parts: { } parts, Image: { } image } && !ReferenceEquals(parts.MeasuredFor, image)) parts.Measure(image);
     }
 
     private void PaintTextureBand(int band)
@@ -697,7 +704,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             plan.Add(new DrawOp
             {
                 Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Exact = true,
-                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Parts = DrawsByParts ? cache.Parts : null,
+                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Parts = DrawsByParts ? cache.Parts : null, Raster = cache,
             });
             return;
         }
