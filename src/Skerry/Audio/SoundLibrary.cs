@@ -12,7 +12,7 @@ public sealed class SoundLibrary
 {
     private readonly Dictionary<string, Kept> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<AudioClip>> letGo = new(StringComparer.Ordinal);
-    private readonly List<(AudioClip Clip, Task<string?> Finished, (string, string)? Key)> decoding = [];
+    private readonly List<(AudioClip Clip, Task<string?> Finished)> decoding = [];
     private readonly Dictionary<string, HashSet<string>> askedBy = new(StringComparer.Ordinal);
     private HashSet<string>? asking;
     private int room, building;
@@ -162,10 +162,7 @@ public sealed class SoundLibrary
         }
     }
 
-    private void Finish((AudioClip Clip, Task<string?> Finished, (string, string)? Key) entry)
-    {
-        if (AudioClip.Finish(entry.Clip, entry.Finished, log) && entry.Key is { } shared) SharedClips.Keep(shared, entry.Clip);
-    }
+    private void Finish((AudioClip Clip, Task<string?> Finished) entry) => AudioClip.Finish(entry.Clip, entry.Finished, log);
 
     private AudioClip Decode(string name, bool defer)
     {
@@ -178,17 +175,25 @@ public sealed class SoundLibrary
             return AudioClip.CreateSilentFrames(name, 0);
         }
         var key = SharedClips.KeyOf(name, bytes);
-        if (key is { } found && SharedClips.Find(found) is { } shared) return shared.ForAnotherWorld();
+        if (key is { } found && SharedClips.Find(found) is { } shared)
+        {
+            // Another world's decode, perhaps still running: this world waits for it as for its own and logs its faults.
+            AudioClip taken = shared.Clip.ForAnotherWorld();
+            if (defer) decoding.Add((taken, shared.Finished));
+            else AudioClip.Finish(taken, shared.Finished, log);
+            return taken;
+        }
         // Where worlds share their clips, a long clip is decoded whole once for all of them rather than played from
         // its file by each world.
         int longFrames = key is null ? LongClipFrames : int.MaxValue;
         if (AudioClip.StartDecoding(name, bytes, longFrames, shortToo: defer, out Task<string?> finished) is { } started)
         {
-            decoding.Add((started, finished, key));
+            if (key is { } decodingKey) SharedClips.Keep(decodingKey, started, finished);
+            decoding.Add((started, finished));
             return started;
         }
         AudioClip clip = AudioClip.Load(name, bytes, log, out bool clean);
-        if (clean && key is { } fresh) SharedClips.Keep(fresh, clip);
+        if (clean && key is { } fresh) SharedClips.Keep(fresh, clip, Task.FromResult<string?>(null));
         return clip;
     }
 }
