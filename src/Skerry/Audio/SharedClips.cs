@@ -21,7 +21,8 @@ internal static class SharedClips
     {
         public AudioClip Clip { get; } = clip;
         public Task<string?> Finished { get; } = finished;
-        public long Bytes { get; } = clip.Bytes;
+        /// <summary>Counted once the decode has ended (until then the clip's length may not be known yet).</summary>
+        public long Bytes { get; set; }
         public long LastUse { get; set; }
 
         public bool Damaged => Finished.IsCompletedSuccessfully && Finished.Result is not null;
@@ -65,24 +66,28 @@ internal static class SharedClips
         lock (Gate)
         {
             if (Kept.Remove(key, out Entry? old)) held -= old.Bytes;
-            var entry = new Entry(clip, finished) { LastUse = ++uses };
-            if (entry.Bytes > budget) return;
-            Kept[key] = entry;
-            held += entry.Bytes;
-            Trim();
+            Kept[key] = new Entry(clip, finished) { LastUse = ++uses };
         }
         if (!finished.IsCompleted)
-            finished.ContinueWith(_ => DropIfDamaged(key, clip), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        else DropIfDamaged(key, clip);
+            finished.ContinueWith(_ => Decoded(key, clip), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        else Decoded(key, clip);
     }
 
-    private static void DropIfDamaged((string, string) key, AudioClip clip)
+    /// <summary>The clip's decode has ended: a damaged one is dropped, a clean one counted against the budget.</summary>
+    private static void Decoded((string, string) key, AudioClip clip)
     {
         lock (Gate)
         {
-            if (!Kept.TryGetValue(key, out Entry? entry) || !ReferenceEquals(entry.Clip, clip) || !entry.Damaged) return;
-            Kept.Remove(key);
-            held -= entry.Bytes;
+            if (!Kept.TryGetValue(key, out Entry? entry) || !ReferenceEquals(entry.Clip, clip)) return;
+            long bytes = entry.Damaged ? 0 : clip.Bytes;
+            if (entry.Damaged || bytes > budget)
+            {
+                Kept.Remove(key);
+                return;
+            }
+            entry.Bytes = bytes;
+            held += bytes;
+            Trim();
         }
     }
 
