@@ -24,12 +24,18 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     public List<PlacedBlob> Blobs { get; } = [];
 
     /// <summary>The picture drawn into pixels with its turn, scale and tint, or null.</summary>
-    public SKImage? Raster { get; set; }
+    public SKImage? Raster => Pixels?.Image;
+
+    /// <summary>The pixels the raster is in, with their surface and image (taken again for the next raster of their size).</summary>
+    public RasterPixels? Pixels { get; set; }
+
+    /// <summary>Counts the rasters made, so a raster drawn again into the same pixels reads as changed.</summary>
+    public int RasterStamp { get; set; }
+
+    /// <summary>The paint a tinted raster is drawn with, its filter set for each.</summary>
+    public SKPaint? RasterPaint { get; set; }
 
     public RasterKey RasterKey { get; set; }
-
-    /// <summary>The memory the raster's pixels are in.</summary>
-    public IntPtr RasterMemory { get; set; }
 
     /// <summary>Where the raster's top-left pixel went when it was made, and the matrix's offset then.</summary>
     public int RasterX { get; set; }
@@ -40,11 +46,7 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public float BuiltY { get; set; }
 
-    public long RasterBytes { get; set; }
-
-    /// <summary>The raster's size, and whether it holds only the part of the picture near the target (a picture larger than it).</summary>
-    public SKSizeI RasterSize { get; set; }
-
+    /// <summary>Whether the raster holds only the part of the picture near the target (a picture larger than it).</summary>
     public bool RasterClipped { get; set; }
 
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
@@ -85,6 +87,8 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
         ClearBlobs();
         Filter?.Dispose();
         Filter = null;
+        RasterPaint?.Dispose();
+        RasterPaint = null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -183,6 +183,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         gpuTarget = surface;
         gpuFrameRead = true;
+        // A GPU keeps what it uploaded of an image, so a raster's pixels are not drawn again for another there.
+        rasters.KeepsPixels = surface is null;
     }
 
     /// <summary>
@@ -642,7 +644,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             plan.Add(new DrawOp
             {
                 Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Exact = true,
-                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha),
+                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Stamp = cache.RasterStamp,
             });
             return;
         }
