@@ -236,4 +236,29 @@ public class RasterCacheTests
         Colors.AssertNear(SKColors.Red, stage.Pixel(100, 90), "kept");
         Assert.Equal(2, stage.Renderer.PictureCount);
     }
+
+    /// <summary>
+    /// An animated picture whose frames are the same size: each frame's raster is drawn into the pixels of the one
+    /// before, and every frame shows its own picture, repainted where it changed, as a frame painted whole does.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APictureAnimatedBetweenFramesOfOneSizeShowsEachFrameFromItsRaster(bool onlyChanges)
+    {
+        using var stage = new Stage(320, 180);
+        stage.Renderer.RepaintsOnlyChanges = onlyChanges;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer flag = stage.AddPicture("red-disc", new Vector3(-20.3f, 5.6f, 0), 60f);
+        stage.AddPicture("disc", new Vector3(70.2f, -20.1f, 0), 30f).Color = new Color(0.2f, 0.9f, 0.4f);
+        string[] frames = ["red-disc", "blue-disc", "red-disc", "blue-disc"];
+        foreach (string frame in frames)
+        {
+            flag.Picture = frame;
+            for (int i = 0; i < 3; i++) stage.Draw();
+            Assert.True(stage.Renderer.HasRaster(flag), frame);
+            Colors.AssertNear(frame == "red-disc" ? SKColors.Red : SKColors.Blue, stage.Pixel(139, 79), frame);
+        }
+        Assert.Equal(2, stage.Renderer.RasterCount);
+    }
 }
