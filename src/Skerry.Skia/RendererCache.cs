@@ -8,7 +8,8 @@ namespace Skerry.Skia;
 /// </summary>
 internal sealed class RendererCache(Renderer owner) : IDisposable
 {
-    private Color filterColor;
+    private int filterRgb;
+    private bool ownsFilter;
 
     public Renderer Owner { get; } = owner;
 
@@ -64,14 +65,19 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Native objects held (filter, text blobs, raster).</summary>
     public int NativeCount => Blobs.Count + (Filter is null ? 0 : 1) + (Raster is null ? 0 : 1);
 
-    /// <summary>A filter that multiplies red, green and blue by the colour's, remade only when the colour changes.</summary>
-    public SKColorFilter TintFilter(Color color)
+    /// <summary>
+    /// A filter that multiplies red, green and blue by the colour's, the shared one for its levels where there is
+    /// one; changed only when the levels change.
+    /// </summary>
+    public SKColorFilter TintFilter(Color color, TintFilters shared)
     {
-        if (Filter is not null && filterColor == color) return Filter;
-        Filter?.Dispose();
-        filterColor = color;
-        // Modulating premultiplied pixels by an opaque colour multiplies red, green and blue and leaves alpha.
-        Filter = SKColorFilter.CreateBlendMode(new SKColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), 255), SKBlendMode.Modulate);
+        int rgb = (ToByte(color.R) << 16) | (ToByte(color.G) << 8) | ToByte(color.B);
+        if (Filter is not null && filterRgb == rgb) return Filter;
+        if (ownsFilter) Filter?.Dispose();
+        filterRgb = rgb;
+        SKColorFilter? kept = shared.Get(rgb);
+        ownsFilter = kept is null;
+        Filter = kept ?? TintFilters.Create(rgb);
         return Filter;
     }
 
@@ -85,8 +91,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     public void Dispose()
     {
         ClearBlobs();
-        Filter?.Dispose();
+        if (ownsFilter) Filter?.Dispose();
         Filter = null;
+        ownsFilter = false;
         RasterPaint?.Dispose();
         RasterPaint = null;
     }

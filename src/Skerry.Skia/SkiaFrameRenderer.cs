@@ -26,6 +26,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly SpriteCache sprites;
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly RasterCache rasters = new();
+    private readonly TintFilters tints = new();
     private readonly List<DrawOp> plan = [];
     private readonly Action<int> paintBand, paintTextureBand, drawRasters;
     private readonly List<ScratchRaster> scratches = [];
@@ -637,7 +638,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         RendererCache cache = CacheFor(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m, coloured ? (ToByte(c.R) << 16) | (ToByte(c.G) << 8) | ToByte(c.B) : -1);
-        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c) : null, planTarget, frameNumber, out SKPointI at);
+        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c, tints) : null, planTarget, frameNumber, out SKPointI at);
         if (raster is not null)
         {
             byte alpha = untinted ? (byte)255 : ToByte(c.A);
@@ -735,7 +736,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (c.R >= 1f && c.G >= 1f && c.B >= 1f && c.A >= 1f) return op;
         op.Painted = true;
         op.Color = new SKColor(255, 255, 255, ToByte(c.A));
-        op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c);
+        op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c, tints);
         return op;
     }
 
@@ -784,6 +785,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         scratches.Clear();
         foreach (RendererCache cache in caches.Values) cache.Dispose();
         caches.Clear();
+        tints.Dispose();
         plan.Clear();
         pictures.Dispose();
         sprites.Dispose();
