@@ -16,9 +16,10 @@ return BenchRunner.Run(args,
     ("voyages", PlayBench.RunVoyages),
     ("rooms", RoomsBench.Run),
     ("allocs", AllocsBench.Run),
-    ("hashes", HashesBench.Run),
     ("load", LoadBench.Run),
+    ("changes", ChangeBench.Run),
     ("kraken", KrakenBench.Run),
     ("wisps", WispsBench.Run),
     ("mermaids", MermaidsBench.Run),
-    ("leviathan", LeviathanBench.Run));
+    ("leviathan", LeviathanBench.Run),
+    ("script", ScriptBench.Run));

@@ -50,6 +50,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Whether the raster holds only the part of the picture near the target (a picture larger than it).</summary>
     public bool RasterClipped { get; set; }
 
+    /// <summary>Where the raster's pixels are other than clear.</summary>
+    public ImageParts Parts { get; } = new();
+
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }
 
