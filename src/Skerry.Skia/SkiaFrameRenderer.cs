@@ -745,19 +745,25 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return cache;
     }
 
+    /// <summary>Caches freed at once that tell of a room left.</summary>
+    private const int RoomLeft = 32;
+
     /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included).</summary>
     private void SweepDestroyed()
     {
-        bool removed = false;
+        int removed = 0;
         foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
         {
             if (!entry.Key.IsDestroyed) continue;
             rasters.Release(entry.Value);
             entry.Value.Dispose();
             caches.Remove(entry.Key);
-            removed = true;
+            removed++;
         }
-        if (removed) TrimScratches(isolated.Count);
+        if (removed == 0) return;
+        TrimScratches(isolated.Count);
+        // A room left: the heap gives back what its caches held.
+        if (removed >= RoomLeft) NativeHeap.Trim();
     }
 
     /// <summary>Frees the scratch memory past the first <paramref name="keep"/>.</summary>
