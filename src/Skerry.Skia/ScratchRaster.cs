@@ -29,6 +29,12 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>Bytes of memory kept.</summary>
     public long Bytes => (long)capacityWidth * capacityHeight * 4;
 
+    /// <summary>The frame (plan) that last took it.</summary>
+    public long TakenIn { get; set; } = -1;
+
+    /// <summary>True when the memory kept holds <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public bool Holds(int width, int height) => surface is not null && width <= capacityWidth && height <= capacityHeight;
+
     /// <summary>Marks it as not drawn yet this frame.</summary>
     public void Clear() => drawn = false;
 
