@@ -139,7 +139,7 @@ internal static class PlayBench
         return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Hesker.slnx"))) return d.FullName;

@@ -16,7 +16,9 @@ return BenchRunner.Run(args,
     ("voyages", PlayBench.RunVoyages),
     ("rooms", RoomsBench.Run),
     ("load", LoadBench.Run),
+    ("changes", ChangeBench.Run),
     ("kraken", KrakenBench.Run),
     ("wisps", WispsBench.Run),
     ("mermaids", MermaidsBench.Run),
-    ("leviathan", LeviathanBench.Run));
+    ("leviathan", LeviathanBench.Run),
+    ("script", ScriptBench.Run));

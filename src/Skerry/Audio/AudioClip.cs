@@ -9,6 +9,9 @@ public sealed class AudioClip
     private float[] data;
     private Task<float[]>? decoding;
     private OggStream? stream;
+    /// <summary>Set while another thread reads the file's headers (see <see cref="Deferred"/>): until then its length is not known.</summary>
+    private Task? stating;
+    private int channels, samples;
     /// <summary>Samples of <see cref="data"/> decoded so far while a decode runs on another thread; all of them once it is done.</summary>
     private int decodedSamples;
 
@@ -19,9 +22,9 @@ public sealed class AudioClip
         if (data.Length % channels != 0) throw new ArgumentException("The sample count is not a whole number of frames.", nameof(data));
         Name = name;
         this.data = data;
-        Channels = channels;
+        this.channels = channels;
         SampleRate = sampleRate;
-        Samples = data.Length / channels;
+        samples = data.Length / channels;
     }
 
     /// <summary>
@@ -32,20 +35,50 @@ public sealed class AudioClip
     {
         Name = name;
         data = samples;
-        Channels = channels;
+        this.channels = channels;
         SampleRate = AudioSystem.SampleRate;
-        Samples = frames;
+        this.samples = frames;
+    }
+
+    /// <summary>A clip whose file is opened on another thread (<see cref="Deferred"/>).</summary>
+    private AudioClip(string name)
+    {
+        Name = name;
+        data = [];
+        SampleRate = AudioSystem.SampleRate;
     }
 
     public string Name { get; }
 
-    public int Channels { get; }
+    public int Channels
+    {
+        get
+        {
+            if (stating is not null) AwaitStated();
+            return channels;
+        }
+    }
 
     /// <summary>Frames per second (samples per channel per second).</summary>
     public int SampleRate { get; }
 
     /// <summary>Length in frames: samples per channel.</summary>
-    public int Samples { get; }
+    public int Samples
+    {
+        get
+        {
+            if (stating is not null) AwaitStated();
+            return samples;
+        }
+    }
+
+    /// <summary>Waits until the thread opening the file has stated its length and how it plays.</summary>
+    private void AwaitStated()
+    {
+        if (stating is not { } pending) return;
+        pending.GetAwaiter().GetResult();
+        stating = null;
+    }
 
     /// <summary>Length in seconds.</summary>
     public float Length => (float)LengthSeconds;
@@ -60,6 +93,7 @@ public sealed class AudioClip
     {
         get
         {
+            AwaitStated();
             if (stream is { } s)
             {
                 // Asked for whole (to read or write its samples): decoded whole once, then held as any other clip.
@@ -85,7 +119,7 @@ public sealed class AudioClip
     }
 
     /// <summary>True while samples are still being decoded (or, playing from its file, checked) on another thread.</summary>
-    internal bool IsDecoding => decoding is { IsCompleted: false } || stream is { File.Checked.IsCompleted: false };
+    internal bool IsDecoding => stating is { IsCompleted: false } || decoding is { IsCompleted: false } || stream is { File.Checked.IsCompleted: false };
 
     /// <summary>
     /// The samples with at least the first <paramref name="frames"/> frames decoded, for the mixer: waits only until
@@ -93,6 +127,7 @@ public sealed class AudioClip
     /// </summary>
     internal float[] DecodedUpTo(int frames)
     {
+        AwaitStated();
         if (decoding is null) return data;
         long needed = Math.Min((long)frames * Channels, data.Length);
         if (Volatile.Read(ref decodedSamples) >= needed && decoding is { IsCompleted: false }) return data;
@@ -108,7 +143,14 @@ public sealed class AudioClip
     internal const int LongFrames = 10 * AudioSystem.SampleRate;
 
     /// <summary>Bytes it takes when kept for other worlds, known before its samples are decoded.</summary>
-    internal long Bytes => stream is { } s ? s.File.HeadBytes + s.File.Bytes.Length : (long)Samples * Channels * sizeof(float);
+    internal long Bytes
+    {
+        get
+        {
+            AwaitStated();
+            return stream is { } s ? s.File.HeadBytes + s.File.Bytes.Length : (long)samples * channels * sizeof(float);
+        }
+    }
 
     /// <summary>
     /// An Ogg file at the mixer's rate whose headers state its length: one longer than <paramref name="longFrames"/>
@@ -131,28 +173,86 @@ public sealed class AudioClip
         if (!shortToo) return null;
         var problem = new TaskCompletionSource<string?>();
         var clip = new AudioClip(name, stated.Channels, frames, new float[length]);
-        clip.decoding = Task.Run(() =>
-        {
-            float[] samples = clip.data;
-            try
-            {
-                WavReader.Decoded decoded = OggReader.Read(name, bytes, out _, out long lost);
-                decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(samples);
-                problem.SetResult(lost > 0 ? $"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence." : null);
-                return samples;
-            }
-            catch (Exception e)
-            {
-                problem.SetResult($"{e.Message} It plays as {(double)frames / stated.SampleRate:0.###} s of silence.");
-                return new float[length];
-            }
-            finally
-            {
-                Volatile.Write(ref clip.decodedSamples, length);
-            }
-        });
+        clip.decoding = Task.Run(() => clip.DecodeWhole(bytes, stated, problem));
         finished = problem.Task;
         return clip;
+    }
+
+    /// <summary>Decodes the file into the clip's samples (of the length stated), its problem told to <paramref name="problem"/>.</summary>
+    private float[] DecodeWhole(byte[] bytes, OggReader.Stated stated, TaskCompletionSource<string?> problem)
+    {
+        float[] whole = data;
+        int length = whole.Length;
+        try
+        {
+            WavReader.Decoded decoded = OggReader.Read(Name, bytes, out _, out long lost);
+            decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(whole);
+            problem.SetResult(lost > 0 ? $"The sound '{Name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence." : null);
+            return whole;
+        }
+        catch (Exception e)
+        {
+            problem.SetResult($"{e.Message} It plays as {(double)(length / stated.Channels) / stated.SampleRate:0.###} s of silence.");
+            return new float[length];
+        }
+        finally
+        {
+            Volatile.Write(ref decodedSamples, length);
+        }
+    }
+
+    /// <summary>
+    /// A clip of a file opened wholly on another thread: its headers read, then as <see cref="StartDecoding"/> (with
+    /// short ones too) or, for a file that cannot start so, <see cref="Load(string, byte[], Log)"/> would make it.
+    /// What asks for its length waits for the headers, what plays it for the samples it plays; what went wrong is
+    /// told by <see cref="Finish"/>, on the caller's thread.
+    /// </summary>
+    internal static AudioClip Deferred(string name, byte[] bytes, int longFrames, out Task<string?> finished)
+    {
+        var clip = new AudioClip(name);
+        var stated = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var problem = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        clip.stating = stated.Task;
+        finished = problem.Task;
+        Task.Run(() => clip.Open(bytes, longFrames, stated, problem));
+        return clip;
+    }
+
+    private void Open(byte[] bytes, int longFrames, TaskCompletionSource stated, TaskCompletionSource<string?> problem)
+    {
+        try
+        {
+            if (OggReader.TryStated(bytes, out OggReader.Stated header) && header.SampleRate == AudioSystem.SampleRate &&
+                header.Frames > 0 && header.Frames * header.Channels <= Array.MaxLength)
+            {
+                (channels, samples) = (header.Channels, (int)header.Frames);
+                if (samples > longFrames)
+                {
+                    var file = new OggStream.Source(Name, bytes, channels, samples, OggStream.HeadFrames);
+                    stream = new OggStream(file);
+                    stated.SetResult();
+                    file.Checked.ContinueWith(done => problem.SetResult(done.Result), TaskScheduler.Default);
+                    return;
+                }
+                data = new float[samples * channels];
+                // Queued behind the headers of the other clips asked for meanwhile: what starts playing first needs
+                // only its length.
+                decoding = Task.Factory.StartNew(() => DecodeWhole(bytes, header, problem), CancellationToken.None,
+                    TaskCreationOptions.PreferFairness, TaskScheduler.Default);
+                stated.SetResult();
+                return;
+            }
+            AudioClip loaded = Load(Name, bytes, out string? fault);
+            (data, channels, samples) = (loaded.data, loaded.channels, loaded.samples);
+            stated.SetResult();
+            problem.SetResult(fault);
+        }
+        catch (Exception e) when (!stated.Task.IsCompleted)
+        {
+            (data, channels, samples) = ([], 1, 0);
+            stated.SetResult();
+            problem.SetResult($"The sound '{Name}' cannot be read: {e.Message.TrimEnd('.')}. It plays as silence.");
+        }
     }
 
     /// <summary>A clip of this world playing from a file another world may play too.</summary>
@@ -160,13 +260,32 @@ public sealed class AudioClip
         new(file.Name, file.Channels, file.Frames, []) { stream = new OggStream(file) };
 
     /// <summary>This clip for another world: the same clip, or one of its own over the same file when it plays from its file.</summary>
-    internal AudioClip ForAnotherWorld() => stream is { } s ? Streaming(s.File) : this;
+    internal AudioClip ForAnotherWorld()
+    {
+        AwaitStated();
+        return stream is { } s ? Streaming(s.File) : this;
+    }
 
     /// <summary>True while it plays from its file (no one has asked for its samples whole).</summary>
-    internal bool IsStreamed => stream is not null;
+    internal bool IsStreamed
+    {
+        get
+        {
+            AwaitStated();
+            return stream is not null;
+        }
+    }
 
     /// <summary>Bytes of samples it holds now: all of them, or its head and windows when it plays from its file.</summary>
-    internal long HeldBytes => stream is { } s ? s.File.HeadBytes + s.WindowBytes : (long)data.Length * sizeof(float);
+    internal long HeldBytes
+    {
+        get
+        {
+            if (stating is { IsCompleted: false }) return 0;
+            AwaitStated();
+            return stream is { } s ? s.File.HeadBytes + s.WindowBytes : (long)data.Length * sizeof(float);
+        }
+    }
 
     /// <summary>
     /// Samples that hold frames <paramref name="first"/> to <paramref name="last"/> (at most
@@ -175,17 +294,23 @@ public sealed class AudioClip
     /// </summary>
     internal float[] Frames(int first, int last, out int origin)
     {
+        AwaitStated();
         if (stream is { } s) return s.Frames(first, last, out origin);
         origin = 0;
         return DecodedUpTo(last + 1);
     }
 
     /// <summary>A source moved on to <paramref name="frame"/> without playing: a clip playing from its file decodes ahead there.</summary>
-    internal void Follow(int frame) => stream?.Follow(frame);
+    internal void Follow(int frame)
+    {
+        AwaitStated();
+        stream?.Follow(frame);
+    }
 
     /// <summary>Waits for a clip from <see cref="StartDecoding"/>; true when it decoded cleanly, else its problem is logged.</summary>
     internal static bool Finish(AudioClip clip, Task<string?> finished, Log log)
     {
+        clip.AwaitStated();
         if (clip.stream is null) _ = clip.RawData;
         if (finished.GetAwaiter().GetResult() is not string problem) return true;
         log.Error(problem);
@@ -250,27 +375,33 @@ public sealed class AudioClip
     /// <summary>As <see cref="Load(string, byte[], Log)"/>; <paramref name="clean"/> tells whether it decoded whole, with nothing logged.</summary>
     internal static AudioClip Load(string name, byte[] bytes, Log log, out bool clean)
     {
-        clean = false;
-        ArgumentNullException.ThrowIfNull(bytes);
         ArgumentNullException.ThrowIfNull(log);
+        AudioClip clip = Load(name, bytes, out string? problem);
+        if (problem is not null) log.Error(problem);
+        clean = problem is null;
+        return clip;
+    }
+
+    /// <summary>As <see cref="Load(string, byte[], Log)"/>, with what would be logged told in <paramref name="problem"/>.</summary>
+    private static AudioClip Load(string name, byte[] bytes, out string? problem)
+    {
+        problem = null;
+        ArgumentNullException.ThrowIfNull(bytes);
         OggReader.Stated stated = default;
         try
         {
             if (!OggReader.IsOgg(bytes))
             {
-                AudioClip wav = AtMixRate(name, WavReader.Read(name, bytes));
-                clean = true;
-                return wav;
+                return AtMixRate(name, WavReader.Read(name, bytes));
             }
             WavReader.Decoded decoded = OggReader.Read(name, bytes, out stated, out long lost);
-            if (lost > 0) log.Error($"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence.");
-            clean = lost == 0;
+            if (lost > 0) problem = $"The sound '{name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence.";
             return AtMixRate(name, decoded);
         }
         catch (InvalidDataException e)
         {
             double seconds = stated.SampleRate > 0 ? (double)stated.Frames / stated.SampleRate : 0;
-            log.Error($"{e.Message} It plays as {seconds:0.###} s of silence.");
+            problem = $"{e.Message} It plays as {seconds:0.###} s of silence.";
             return CreateSilent(name, seconds, Math.Max(1, stated.Channels));
         }
     }

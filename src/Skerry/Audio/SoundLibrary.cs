@@ -15,7 +15,8 @@ public sealed class SoundLibrary
     private readonly List<(AudioClip Clip, Task<string?> Finished, (string, string)? Key)> decoding = [];
     private readonly Dictionary<string, HashSet<string>> askedBy = new(StringComparer.Ordinal);
     private HashSet<string>? asking;
-    private int room, building;
+    private int room, building, settling;
+    private bool settlingFrame;
     private readonly AssetLibrary assets;
     private readonly Log log;
     private IAssetSource source;
@@ -63,7 +64,7 @@ public sealed class SoundLibrary
         }
         AudioClip? clip = null;
         if (letGo.Remove(name, out WeakReference<AudioClip>? held)) held.TryGetTarget(out clip);
-        clip ??= Decode(name, defer: building > 0);
+        clip ??= Decode(name, defer: building > 0 || settlingFrame);
         clips[name] = new Kept(clip, room);
         return clip;
     }
@@ -111,8 +112,8 @@ public sealed class SoundLibrary
 
     /// <summary>
     /// A new room is about to be built: what it asks for from now on counts as its own (and is remembered for its
-    /// next load), and the Ogg files it asks for decode side by side on other threads, the short ones until it is
-    /// built; the long ones play from their files.
+    /// next load), and the files it asks for are opened and decoded side by side on other threads while it builds
+    /// and plays on; the long ones play from their files.
     /// </summary>
     internal void RoomChanging(string scene)
     {
@@ -122,18 +123,20 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// The new room is built: its short clips' decoding is finished (their faults logged; a long clip's once it has
-    /// decoded, see <see cref="Poll"/>) and the clips neither it nor the room before asked for are let go.
+    /// The new room is built: the clips neither it nor the room before asked for are let go. Faults of the clips it
+    /// asked for are logged once they have decoded (see <see cref="Poll"/>).
     /// </summary>
     internal void RoomBuilt()
     {
         if (--building > 0) return;
         building = 0;
+        settling = SettlingFrames;
         asking = null;
-        // Short clips are whole before the room's first frame; long ones (music) play from their files.
+        // Where worlds share their clips, short ones are whole (and shared) by the end of the build; elsewhere
+        // nothing waits for them here: what plays a clip waits for the samples it plays.
         for (int i = decoding.Count - 1; i >= 0; i--)
         {
-            if (decoding[i].Clip.Samples > LongClipFrames) continue;
+            if (decoding[i].Key is null || decoding[i].Clip.Samples > LongClipFrames) continue;
             Finish(decoding[i]);
             decoding.RemoveAt(i);
         }
@@ -147,13 +150,21 @@ public sealed class SoundLibrary
             if (!held.TryGetTarget(out _)) letGo.Remove(name);
     }
 
-    /// <summary>Clips longer than this many frames play while they decode; the room's build waits for the rest.</summary>
+    /// <summary>Frames after a build whose asks are opened on other threads too (the new room's first frame: its starts).</summary>
+    private const int SettlingFrames = 1;
+
+    /// <summary>The frame has run: what is asked for until the next one (between frames) is decoded at once.</summary>
+    internal void FrameEnded() => settlingFrame = false;
+
+    /// <summary>Clips longer than this many frames play from their files; the rest are decoded whole.</summary>
     internal int LongClipFrames { get; set; } = AudioClip.LongFrames;
 
-    /// <summary>Once a frame: long clips whose decoding has ended have their faults logged and are shared.</summary>
+    /// <summary>Once a frame: clips whose decoding has ended have their faults logged and are shared.</summary>
     internal void Poll()
     {
         if (building > 0) return;
+        settlingFrame = settling > 0;
+        if (settling > 0) settling--;
         for (int i = decoding.Count - 1; i >= 0; i--)
         {
             if (!decoding[i].Finished.IsCompleted || decoding[i].Clip.IsDecoding) continue;
@@ -182,6 +193,13 @@ public sealed class SoundLibrary
         // Where worlds share their clips, a long clip is decoded whole once for all of them rather than played from
         // its file by each world.
         int longFrames = key is null ? LongClipFrames : int.MaxValue;
+        if (defer)
+        {
+            // Opened on another thread from its headers on: the build asking for it does not wait for it.
+            AudioClip opening = AudioClip.Deferred(name, bytes, longFrames, out Task<string?> opened);
+            decoding.Add((opening, opened, key));
+            return opening;
+        }
         if (AudioClip.StartDecoding(name, bytes, longFrames, shortToo: defer, out Task<string?> finished) is { } started)
         {
             decoding.Add((started, finished, key));

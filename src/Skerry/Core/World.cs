@@ -500,6 +500,7 @@ public sealed class World
         Render();
         Routines.ResumeEndOfFrameWaiters();
         ProcessDestruction();
+        Sounds.FrameEnded();
         StepSceneLoad();
     }
 

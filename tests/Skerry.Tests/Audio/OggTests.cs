@@ -128,21 +128,31 @@ public class OggTests
         Assert.Equal(2, host.World.Sounds.Get("tone").Channels);
     }
 
+    /// <summary>
+    /// Clips a room asks for while it builds are opened on other threads (the build waits for none of them): each
+    /// has the length and samples of a file read whole, one at another rate too, and a damaged one is logged
+    /// once, when it has decoded.
+    /// </summary>
     [Fact]
-    public void Clips_a_room_asks_for_while_it_builds_are_whole_when_it_is_built_and_a_damaged_one_is_logged_by_then()
+    public void Clips_a_room_asks_for_while_it_builds_decode_as_read_whole_and_a_damaged_one_is_logged_once_decoded()
     {
         TestLog.Expect("The sound 'noise' is damaged");
         byte[] tone = Fixture("tone-stereo-48000.ogg"), damaged = Flip(Fixture("noise-mono-48000.ogg"), 9000, 200);
-        AudioClip? built = null, broken = null;
-        HeadlessHost host = TestWorld.Host(scenes => scenes.Add("Harbour", w => (built, broken) = (w.Sounds.Get("tone"), w.Sounds.Get("noise"))));
-        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", tone).Add("Sounds/noise.ogg", damaged);
+        byte[] other = Fixture("tone-mono-44100.ogg");
+        AudioClip? built = null, broken = null, plain = null;
+        HeadlessHost host = TestWorld.Host(scenes => scenes.Add("Harbour", w => (built, broken, plain) = (w.Sounds.Get("tone"), w.Sounds.Get("noise"), w.Sounds.Get("beep"))));
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", tone).Add("Sounds/noise.ogg", damaged).Add("Sounds/beep.ogg", other);
 
         host.World.LoadScene("Harbour");
 
-        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'noise'"));
         Assert.Equal(AudioClip.LoadOgg("tone", tone).Data.ToArray(), built!.Data.ToArray());
+        Assert.Equal(2, built.Channels);
         Assert.Equal(72_000, broken!.Samples);
         Assert.Equal(AudioClip.Load("noise", damaged, new Log { Sink = null }).Data.ToArray(), broken.Data.ToArray());
+        Assert.Equal(AudioClip.LoadOgg("beep", other).Data.ToArray(), plain!.Data.ToArray());
+        for (int frame = 0; frame < 600 && !host.World.Log.Entries.Any(e => e.Message.Contains("'noise'")); frame++) host.Step();
+        host.Step(3);
+        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'noise'"));
     }
 
     /// <summary>A long clip is not waited for at the build: it plays while it decodes, its samples those of one decoded whole.</summary>
