@@ -26,6 +26,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly SpriteCache sprites;
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly RasterCache rasters = new();
+    private readonly TintFilters tints = new();
     private readonly List<DrawOp> plan = [];
     private readonly Action<int> paintBand, paintTextureBand, drawRasters;
     private readonly List<ScratchRaster> scratches = [];
@@ -37,7 +38,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private SKPixmap? texturePixels;
     private readonly List<string> unparsed = [];
     private int[] bandEdges = [];
-    private int nextScratch, scratchPeak, scratchFrames;
+    private int nextScratch, scratchFrames;
     private bool isolating;
     private SKRectI planTarget;
     private BandPainter[] painters = [];
@@ -198,6 +199,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         gpuTarget = surface;
         gpuFrameRead = true;
+        // A GPU keeps what it uploaded of an image, so a raster's pixels are not drawn again for another there.
+        rasters.KeepsPixels = surface is null;
     }
 
     /// <summary>
@@ -342,7 +345,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             shown.Forget();
             return;
         }
-        int planned = isolated.Count;
         SplitBands(whole || !RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
         FinishRasters();
         nextScratch = 0;
@@ -353,18 +355,45 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (keptFrame.ResumeAt > 0) KeptStarts++;
         keptFrame.Painted(plan);
         shown.Remember(plan);
-        KeepRecentScratches(planned);
+        KeepRecentScratches();
+    }
+
+    /// <summary>
+    /// The scratch not taken yet this frame whose memory holds the pixels with the least to spare, else the largest
+    /// free one (made again to fit), else a new one: pictures of a zoom or a room change in size and number, and
+    /// each takes the memory nearest its own size rather than one that grew for another.
+    /// </summary>
+    private ScratchRaster TakeScratch(int width, int height)
+    {
+        ScratchRaster? fitting = null, largest = null;
+        foreach (ScratchRaster scratch in scratches)
+        {
+            if (scratch.TakenIn == frameNumber) continue;
+            if (scratch.Holds(width, height))
+            {
+                if (fitting is null || scratch.Bytes < fitting.Bytes) fitting = scratch;
+            }
+            else if (largest is null || scratch.Bytes > largest.Bytes) largest = scratch;
+        }
+        ScratchRaster? taken = fitting ?? largest;
+        if (taken is null)
+        {
+            taken = new ScratchRaster();
+            scratches.Add(taken);
+        }
+        taken.TakenIn = frameNumber;
+        taken.Clear();
+        return taken;
     }
 
     /// <summary>Every second or so, lets go of the scratch memory no frame in that time needed.</summary>
-    private void KeepRecentScratches(int planned)
+    private void KeepRecentScratches()
     {
         const int window = 60;
-        scratchPeak = Math.Max(scratchPeak, planned);
         if (++scratchFrames < window) return;
-        TrimScratches(scratchPeak);
+        TrimScratches(frameNumber - window);
         foreach (ScratchRaster scratch in scratches) scratch.FitRecentNeed();
-        (scratchPeak, scratchFrames) = (0, 0);
+        scratchFrames = 0;
     }
 
     /// <summary>
@@ -517,7 +546,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
         for (int i = 0; i < ops.Length; i++)
-            if (ops[i] is { Kind: DrawOpKind.Image, Parts: { } parts, Image: { } image } && !ReferenceEquals(parts.MeasuredFor, image)) parts.Measure(image);
+            if (ops[i] is { Kind: DrawOpKind.Image, Parts: { } parts, Image: { } image } && !parts.IsFor(image, ops[i].Stamp)) parts.Measure(image, ops[i].Stamp);
     }
 
     private void PaintTextureBand(int band)
@@ -697,14 +726,15 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         RendererCache cache = CacheFor(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m, coloured ? (ToByte(c.R) << 16) | (ToByte(c.G) << 8) | ToByte(c.B) : -1);
-        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c) : null, planTarget, frameNumber, out SKPointI at);
+        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c, tints) : null, planTarget, frameNumber, out SKPointI at);
         if (raster is not null)
         {
             byte alpha = untinted ? (byte)255 : ToByte(c.A);
             plan.Add(new DrawOp
             {
                 Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Exact = true,
-                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Parts = DrawsByParts ? cache.Parts : null, Raster = cache,
+                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Stamp = cache.RasterStamp,
+                Parts = DrawsByParts ? cache.Parts : null, Raster = cache,
             });
             return;
         }
@@ -712,9 +742,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (isolating)
         {
             // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
-            if (scratches.Count == isolated.Count) scratches.Add(new ScratchRaster());
-            op.Scratch = scratches[isolated.Count];
-            op.Scratch.Clear();
+            SKRectI area = ScratchRaster.PixelArea(picture, m);
+            area.Intersect(planTarget);
+            op.Scratch = TakeScratch(area.Width, area.Height);
             op.Filter = null;
             op.Tint = coloured ? c : Color.White;
             isolated.Add(plan.Count);
@@ -795,7 +825,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (c.R >= 1f && c.G >= 1f && c.B >= 1f && c.A >= 1f) return op;
         op.Painted = true;
         op.Color = new SKColor(255, 255, 255, ToByte(c.A));
-        op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c);
+        op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c, tints);
         return op;
     }
 
@@ -807,26 +837,33 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return cache;
     }
 
+    /// <summary>Caches freed at once that tell of a room left.</summary>
+    private const int RoomLeft = 32;
+
     /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included).</summary>
     private void SweepDestroyed()
     {
-        bool removed = false;
+        int removed = 0;
         foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
         {
             if (!entry.Key.IsDestroyed) continue;
             rasters.Release(entry.Value);
             entry.Value.Dispose();
             caches.Remove(entry.Key);
-            removed = true;
+            removed++;
         }
-        if (removed) TrimScratches(isolated.Count);
+        if (removed == 0) return;
+        TrimScratches(frameNumber - 1);
+        // A room left: the heap gives back what its caches held.
+        if (removed >= RoomLeft) NativeHeap.Trim();
     }
 
-    /// <summary>Frees the scratch memory past the first <paramref name="keep"/>.</summary>
-    private void TrimScratches(int keep)
+    /// <summary>Frees the scratches no frame since <paramref name="since"/> took.</summary>
+    private void TrimScratches(long since)
     {
-        for (int i = scratches.Count - 1; i >= keep; i--)
+        for (int i = scratches.Count - 1; i >= 0; i--)
         {
+            if (scratches[i].TakenIn >= since) continue;
             scratches[i].Dispose();
             scratches.RemoveAt(i);
         }
@@ -845,6 +882,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         scratches.Clear();
         foreach (RendererCache cache in caches.Values) cache.Dispose();
         caches.Clear();
+        tints.Dispose();
         plan.Clear();
         pictures.Dispose();
         sprites.Dispose();
