@@ -397,6 +397,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             else if (scratch.LastDrawn < frameNumber - unused) scratch.Dispose();
         }
         TrimScratches(frameNumber - window);
+        // While pictures are drawn on their own (a zoom), the rasters' pixels kept aside give way to their memory.
+        if (rasters.SpareBytes > 0 && ScratchBytes is > 0 and long scratchBytes) rasters.TrimSpare(rasters.Budget - scratchBytes);
         if (++scratchFrames < window) return;
         foreach (ScratchRaster scratch in scratches) scratch.FitRecentNeed();
         scratchFrames = 0;
