@@ -11,15 +11,19 @@ public sealed class GameAssets : IAssetSource
 {
     private static readonly Assembly Content = typeof(GameAssets).Assembly;
 
+    /// <summary>The names built in: a name not among them is not looked for.</summary>
+    private static readonly HashSet<string> Names = new(Content.GetManifestResourceNames(), StringComparer.Ordinal);
+
     public static IAssetSource Create() => new GameAssets();
 
     public byte[]? Load(string name)
     {
-        using Stream? stream = Content.GetManifestResourceStream("Pictures/" + name.Replace('\\', '/') + ".svg")
-            ?? Content.GetManifestResourceStream(name);
-        if (stream is null) return null;
-        using var copy = new MemoryStream();
-        stream.CopyTo(copy);
-        return copy.ToArray();
+        string picture = "Pictures/" + name.Replace('\\', '/') + ".svg";
+        string? found = Names.Contains(picture) ? picture : Names.Contains(name) ? name : null;
+        if (found is null) return null;
+        using Stream stream = Content.GetManifestResourceStream(found)!;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 }

@@ -53,7 +53,8 @@ public partial class Room : Prop, IRoom
 
     protected override void OnCreate()
     {
-        GC.Collect();
+        // What the room left behind is collected alongside the new room's start rather than before it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         base.OnCreate();
         roomName = RoomNames.RoomKey(Name);
         FindOrCreateManagers();
