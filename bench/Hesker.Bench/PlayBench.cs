@@ -28,7 +28,7 @@ internal static class PlayBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             using var process = Process.GetCurrentProcess();
-            Console.WriteLine($"voyages {voyage}: peak resident {peak / (1024.0 * 1024.0):0} MB; after it {process.WorkingSet64 / (1024.0 * 1024.0):0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0} MB managed");
+            Console.WriteLine($"voyages {voyage}: peak resident {peak / (1024.0 * 1024.0):0} MB; after it {process.WorkingSet64 / (1024.0 * 1024.0):0} MB resident: {MemoryBreakdown.Describe()}");
         }
     }
 
@@ -55,8 +55,11 @@ internal static class PlayBench
             host.Play(input!);
             var visited = new List<Room>();
             Room? room = null;
-            int frames = host.FramesFor(VoyageSeconds), sinceChange = 0;
+            double seconds = double.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : VoyageSeconds;
+            int frames = host.FramesFor(seconds), sinceChange = 0;
             long peak = 0;
+            string atPeak = "";
+            using StreamWriter? hashes = Environment.GetEnvironmentVariable("HESKER_BENCH_HASHES") is string path ? new StreamWriter(path) : null;
             for (int i = 0; i < frames; i++)
             {
                 long allocated = GC.GetTotalAllocatedBytes(precise: true);
@@ -77,6 +80,7 @@ internal static class PlayBench
                     sinceChange = 0;
                 }
                 room.Frames++;
+                hashes?.WriteLine($"{i} {name} {FrameHash(renderer):x16}");
                 if (sinceChange < SettleFrames)
                 {
                     if (ms > room.ChangeLongest) room.Change = new ChangeFrame(ms, sinceChange, drawing.Last, compiling.TotalMilliseconds, collections);
@@ -87,10 +91,16 @@ internal static class PlayBench
                     room.Times.Add(ms);
                     room.Allocated.Add(allocated);
                 }
-                if (i % 60 == 0) peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
+                if (i % 60 == 0)
+                {
+                    long resident = MemoryBreakdown.Resident();
+                    if (resident > peak + (4 << 20)) atPeak = $"{name}, frame {i}: {MemoryBreakdown.Describe()}";
+                    peak = Math.Max(peak, resident);
+                }
             }
             room?.Leave(world, renderer);
-            peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
+            peak = Math.Max(peak, MemoryBreakdown.Resident());
+            Console.WriteLine($"{(rooms ? "play" : "voyage")}: near the peak ({atPeak})");
             if (!rooms) return peak;
             foreach (Room r in visited)
             {
@@ -108,6 +118,20 @@ internal static class PlayBench
         }
     }
 
+    /// <summary>A hash of every pixel of the last frame, to tell whether two builds draw the same frames.</summary>
+    private static ulong FrameHash(SkiaFrameRenderer renderer)
+    {
+        using SkiaSharp.SKPixmap pixels = renderer.Frame.PeekPixels();
+        ReadOnlySpan<ulong> words = System.Runtime.InteropServices.MemoryMarshal.Cast<uint, ulong>(pixels.GetPixelSpan<uint>());
+        ulong a = 0xcbf29ce484222325, b = 0x9e3779b97f4a7c15;
+        for (int i = 0; i + 1 < words.Length; i += 2)
+        {
+            a = (a ^ words[i]) * 0x100000001b3;
+            b = (b ^ words[i + 1]) * 0xff51afd7ed558ccd;
+        }
+        return a ^ (b >> 1) ^ (ulong)words.Length;
+    }
+
     private static double Pick<T>(List<T> values, double at) where T : IConvertible
     {
         double[] sorted = [.. values.Select(v => v.ToDouble(null))];
@@ -115,7 +139,7 @@ internal static class PlayBench
         return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Hesker.slnx"))) return d.FullName;
@@ -139,7 +163,7 @@ internal static class PlayBench
             using var process = Process.GetCurrentProcess();
             Memory = $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
                 $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +
-                $"{renderer.ScratchBytes / MB:0} MB scratch, {renderer.PictureBytes / MB:0} MB of {renderer.PictureCount} pictures";
+                $"{renderer.ScratchBytes / MB:0} MB scratch, {renderer.PictureBytes / MB:0} MB of {renderer.PictureCount} pictures; {MemoryBreakdown.Describe()}";
         }
     }
 

@@ -20,4 +20,5 @@ return BenchRunner.Run(args,
     ("kraken", KrakenBench.Run),
     ("wisps", WispsBench.Run),
     ("mermaids", MermaidsBench.Run),
-    ("leviathan", LeviathanBench.Run));
+    ("leviathan", LeviathanBench.Run),
+    ("script", ScriptBench.Run));

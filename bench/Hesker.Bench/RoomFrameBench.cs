@@ -7,7 +7,8 @@ namespace Hesker.Bench;
 
 /// <summary>
 /// A room's frames at 1920x1080: the room opened on its own, set up by the caller, then a frame's update and its
-/// drawing timed (median and 90th percentile) with the bytes a warmed-up frame allocates.
+/// drawing timed (median and 90th percentile) with the bytes a warmed-up frame allocates and the processor time a
+/// frame takes on all threads together (steadier than the wall time on a loaded machine).
 /// </summary>
 internal static class RoomFrameBench
 {
@@ -32,6 +33,8 @@ internal static class RoomFrameBench
             var update = new double[Frames];
             var draw = new double[Frames];
             long most = 0;
+            using var process = Process.GetCurrentProcess();
+            TimeSpan cpu = process.TotalProcessorTime;
             for (int i = 0; i < Frames; i++)
             {
                 eachFrame?.Invoke(world, i);
@@ -44,10 +47,12 @@ internal static class RoomFrameBench
                 renderer.RenderFrame(world);
                 draw[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
+            process.Refresh();
+            double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / Frames;
             Array.Sort(update);
             Array.Sort(draw);
             Console.WriteLine($"{label} update: median {update[Frames / 2]:0.000} ms, 90th percentile {update[Frames * 9 / 10]:0.000} ms, at most {most} bytes a frame");
-            Console.WriteLine($"{label} render 1920x1080: median {draw[Frames / 2]:0.00} ms, 90th percentile {draw[Frames * 9 / 10]:0.00} ms");
+            Console.WriteLine($"{label} render 1920x1080: median {draw[Frames / 2]:0.00} ms, 90th percentile {draw[Frames * 9 / 10]:0.00} ms, {cpuMs:0.00} ms of processor time a frame (all threads)");
         }
         finally
         {

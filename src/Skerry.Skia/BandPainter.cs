@@ -17,7 +17,12 @@ internal sealed class BandPainter : IDisposable
     /// <paramref name="coverCanvas"/> and are laid over <paramref name="target"/> from <paramref name="cover"/>.
     /// <paramref name="onGpu"/> tells that the canvas is a GPU surface's.
     /// </summary>
-    public void Paint(List<DrawOp> plan, SKCanvas canvas, SKRectI band, SKPixmap? target = null, SKCanvas? coverCanvas = null, SKPixmap? cover = null, bool onGpu = false)
+    /// <remarks>
+    /// Only the steps from <paramref name="from"/> up to <paramref name="to"/> paint; the ones before
+    /// <paramref name="from"/> (outside any layer or cover) only set up the cameras' clips they open.
+    /// </remarks>
+    public void Paint(List<DrawOp> plan, SKCanvas canvas, SKRectI band, SKPixmap? target = null, SKCanvas? coverCanvas = null, SKPixmap? cover = null,
+        bool onGpu = false, int from = 0, int to = int.MaxValue)
     {
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
@@ -26,7 +31,26 @@ internal sealed class BandPainter : IDisposable
         SKCanvas current = canvas;
         SKRectI coverArea = default;
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
-        for (int i = 0; i < ops.Length; i++)
+        if (to < ops.Length) ops = ops[..to];
+        for (int i = 0; i < from && i < ops.Length; i++)
+        {
+            ref readonly DrawOp op = ref ops[i];
+            switch (op.Kind)
+            {
+                case DrawOpKind.BeginCamera:
+                    current.Save();
+                    current.ResetMatrix();
+                    current.ClipRect(op.Rect);
+                    break;
+                case DrawOpKind.BeginLayer:
+                    current.Save();
+                    break;
+                case DrawOpKind.EndCamera or DrawOpKind.EndLayer:
+                    current.Restore();
+                    break;
+            }
+        }
+        for (int i = from; i < ops.Length; i++)
         {
             ref readonly DrawOp op = ref ops[i];
 
@@ -56,6 +80,9 @@ internal sealed class BandPainter : IDisposable
                     // The GPU keeps uploads by image, so a texture that changes is drawn from a fresh snapshot.
                     current.SetMatrix(in op.Matrix);
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
+                    break;
+                case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image):
+                    DrawParts(current, op, parts.Parts, band);
                     break;
                 case DrawOpKind.Image:
                     current.SetMatrix(in op.Matrix);
@@ -97,6 +124,28 @@ internal sealed class BandPainter : IDisposable
             }
         }
         canvas.RestoreToCount(1);
+    }
+
+    /// <summary>
+    /// A raster laid at a whole pixel, drawn only through the parts of it that are not clear: each part clipped to
+    /// and the image drawn as it would be whole, so every pixel drawn is one the whole image gives.
+    /// </summary>
+    private void DrawParts(SKCanvas canvas, in DrawOp op, ReadOnlySpan<SKRectI> parts, SKRectI band)
+    {
+        int x = (int)op.Matrix.TransX, y = (int)op.Matrix.TransY;
+        SKPaint? paint = PaintFor(op);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            SKRectI part = parts[i];
+            var placed = new SKRectI(part.Left + x, part.Top + y, part.Right + x, part.Bottom + y);
+            if (!placed.IntersectsWith(band)) continue;
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRect(new SKRect(placed.Left, placed.Top, placed.Right, placed.Bottom));
+            canvas.SetMatrix(in op.Matrix);
+            canvas.DrawImage(op.Image, 0, 0, Exact, paint);
+            canvas.Restore();
+        }
     }
 
     private SKPaint? PaintFor(in DrawOp op)

@@ -27,6 +27,8 @@ internal struct DrawOp
     public SKPicture? Picture;
     /// <summary>Where a picture was drawn on its own before the bands (null: the bands replay it).</summary>
     public ScratchRaster? Scratch;
+    /// <summary>The parts of a raster that hold all its pixels other than clear, drawn alone when worth it.</summary>
+    public ImageParts? Parts;
     public SKImage? Image;
     /// <summary>The render texture an image op shows (a GPU target draws it from a snapshot, as its pixels change).</summary>
     public TextureSurface? Texture;

@@ -47,6 +47,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public bool RasterClipped { get; set; }
 
+    /// <summary>Where the raster's pixels are other than clear.</summary>
+    public ImageParts Parts { get; } = new();
+
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }
 

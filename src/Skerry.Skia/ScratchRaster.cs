@@ -11,6 +11,9 @@ namespace Skerry.Skia;
 /// </summary>
 internal sealed unsafe class ScratchRaster : IDisposable
 {
+    /// <summary>Sides are kept in steps of this many pixels.</summary>
+    private const int Slack = 32;
+
     private void* memory;
     private SKSurface? surface;
     private SKImage? image;
@@ -25,6 +28,12 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     /// <summary>Bytes of memory kept.</summary>
     public long Bytes => (long)capacityWidth * capacityHeight * 4;
+
+    /// <summary>The frame (plan) that last took it.</summary>
+    public long TakenIn { get; set; } = -1;
+
+    /// <summary>True when the memory kept holds <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public bool Holds(int width, int height) => surface is not null && width <= capacityWidth && height <= capacityHeight;
 
     /// <summary>Marks it as not drawn yet this frame.</summary>
     public void Clear() => drawn = false;
@@ -57,11 +66,9 @@ internal sealed unsafe class ScratchRaster : IDisposable
         Placed = SKRectI.Empty;
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);
-        int side = TurnedSide(picture.CullRect, m);
         if (area.IsEmpty) return;
-        int turnedWidth = Math.Min(side, frame.Width), turnedHeight = Math.Min(side, frame.Height);
-        recentNeed = Math.Max(recentNeed, (long)Math.Max(area.Width, turnedWidth) * Math.Max(area.Height, turnedHeight) * 4);
-        if (!Reserve(area.Width, area.Height, turnedWidth, turnedHeight)) return;
+        recentNeed = Math.Max(recentNeed, (long)area.Width * area.Height * 4);
+        if (!Reserve(area.Width, area.Height)) return;
         SKCanvas canvas = surface!.Canvas;
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
@@ -117,21 +124,19 @@ internal sealed unsafe class ScratchRaster : IDisposable
         return new SKRectI((int)MathF.Floor(device.Left) - 1, (int)MathF.Floor(device.Top) - 1, (int)MathF.Ceiling(device.Right) + 1, (int)MathF.Ceiling(device.Bottom) + 1);
     }
 
-    /// <summary>The side of a square that holds the picture at any turn, so a turning picture does not regrow the memory.</summary>
-    private static int TurnedSide(SKRect cull, in SKMatrix m)
-    {
-        float w = cull.Width * MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
-        float h = cull.Height * MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
-        // Floor and ceiling at both ends and a pixel to spare on each side add up to four.
-        return (int)Math.Min(MathF.Ceiling(MathF.Sqrt(w * w + h * h)) + 4, 1 << 16);
-    }
-
-    private bool Reserve(int width, int height, int turnedWidth, int turnedHeight)
+    /// <summary>
+    /// Memory for at least <paramref name="width"/> by <paramref name="height"/> pixels: what is kept when it holds
+    /// them, else made again a little larger than asked (so a picture growing as it zooms or turns is not made again
+    /// every frame), keeping the other side's width or height where that costs no more than twice what is asked.
+    /// </summary>
+    private bool Reserve(int width, int height)
     {
         if (surface is not null && width <= capacityWidth && height <= capacityHeight) return true;
         Release();
-        capacityWidth = Math.Max(Math.Max(width, turnedWidth), capacityWidth);
-        capacityHeight = Math.Max(Math.Max(height, turnedHeight), capacityHeight);
+        int w = Math.Max(width, capacityWidth), h = Math.Max(height, capacityHeight);
+        if ((long)w * h > 2L * width * height) (w, h) = (width, height);
+        capacityWidth = RoundUp(w);
+        capacityHeight = RoundUp(h);
         var info = new SKImageInfo(capacityWidth, capacityHeight, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         memory = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
         surface = SKSurface.Create(info, (IntPtr)memory, info.RowBytes);
@@ -139,6 +144,8 @@ internal sealed unsafe class ScratchRaster : IDisposable
         image = SKImage.FromPixels(pixmap);
         return surface is not null && image is not null;
     }
+
+    private static int RoundUp(int side) => (side + Slack - 1) / Slack * Slack;
 
     private void Release()
     {

@@ -43,6 +43,15 @@ internal sealed class ShownFrame
         return top < bottom ? (top, bottom) : (target.Top, target.Top);
     }
 
+    /// <summary>How many first steps of <paramref name="plan"/> are the same as those last painted.</summary>
+    public int Unchanged(List<DrawOp> plan)
+    {
+        int count = Math.Min(plan.Count, painted.Count);
+        for (int i = 0; i < count; i++)
+            if (!Same(plan[i], painted[i])) return i;
+        return count;
+    }
+
     /// <summary>The plan was painted (whole, or where it changed) into the frame's pixels.</summary>
     public void Remember(List<DrawOp> plan)
     {

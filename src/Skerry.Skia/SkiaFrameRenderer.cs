@@ -32,9 +32,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly List<int> isolated = [];
     private readonly FrameOcclusion occlusion = new();
     private readonly ShownFrame shown = new();
+    private readonly KeptSteps keptFrame = new();
+    private KeptSteps? keptTexture;
+    private SKPixmap? texturePixels;
     private readonly List<string> unparsed = [];
     private int[] bandEdges = [];
-    private int nextScratch, scratchPeak, scratchFrames;
+    private int nextScratch, scratchFrames;
     private bool isolating;
     private SKRectI planTarget;
     private BandPainter[] painters = [];
@@ -146,6 +149,15 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Whether a cover that shows a render texture pixel for pixel is cut from the texture's own pixels (on but to compare with a cover buffer).</summary>
     internal bool CutsFromTextures { get; set; } = true;
+
+    /// <summary>Whether a frame starts from a copy of its first steps' pixels where those stay (on but to compare with frames painted whole).</summary>
+    internal bool KeepsSteps { get; set; } = true;
+
+    /// <summary>Whether a raster that is mostly clear is drawn through its parts that are not (on but to compare with rasters drawn whole).</summary>
+    internal bool DrawsByParts { get; set; } = true;
+
+    /// <summary>How many paints, of the frame or a render texture, started from a copy of their first steps.</summary>
+    internal int KeptStarts { get; private set; }
 
     /// <summary>Whether a frame repaints only the rows where its steps changed (on but to compare with frames painted whole).</summary>
     internal bool RepaintsOnlyChanges { get; set; } = true;
@@ -327,23 +339,54 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             shown.Forget();
             return;
         }
-        int planned = isolated.Count;
         SplitBands(whole || !RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
         nextScratch = 0;
+        bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true };
+        keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), KeepsSteps && clears ? shown.Unchanged(plan) : 0,
+            RepaintedRows == (planTarget.Top, planTarget.Bottom));
         if (RepaintedRows.Bottom > RepaintedRows.Top) pool!.Run(paintBand);
+        if (keptFrame.ResumeAt > 0) KeptStarts++;
+        keptFrame.Painted(plan);
         shown.Remember(plan);
-        KeepRecentScratches(planned);
+        KeepRecentScratches();
+    }
+
+    /// <summary>
+    /// The scratch not taken yet this frame whose memory holds the pixels with the least to spare, else the largest
+    /// free one (made again to fit), else a new one: pictures of a zoom or a room change in size and number, and
+    /// each takes the memory nearest its own size rather than one that grew for another.
+    /// </summary>
+    private ScratchRaster TakeScratch(int width, int height)
+    {
+        ScratchRaster? fitting = null, largest = null;
+        foreach (ScratchRaster scratch in scratches)
+        {
+            if (scratch.TakenIn == frameNumber) continue;
+            if (scratch.Holds(width, height))
+            {
+                if (fitting is null || scratch.Bytes < fitting.Bytes) fitting = scratch;
+            }
+            else if (largest is null || scratch.Bytes > largest.Bytes) largest = scratch;
+        }
+        ScratchRaster? taken = fitting ?? largest;
+        if (taken is null)
+        {
+            taken = new ScratchRaster();
+            scratches.Add(taken);
+        }
+        taken.TakenIn = frameNumber;
+        taken.Clear();
+        return taken;
     }
 
     /// <summary>Every second or so, lets go of the scratch memory no frame in that time needed.</summary>
-    private void KeepRecentScratches(int planned)
+    private void KeepRecentScratches()
     {
         const int window = 60;
-        scratchPeak = Math.Max(scratchPeak, planned);
         if (++scratchFrames < window) return;
-        TrimScratches(scratchPeak);
+        TrimScratches(frameNumber - window);
         foreach (ScratchRaster scratch in scratches) scratch.FitRecentNeed();
-        (scratchPeak, scratchFrames) = (0, 0);
+        scratchFrames = 0;
     }
 
     /// <summary>
@@ -389,7 +432,25 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         DrawScratches();
         PixelBuffer target = frame!;
         int top = bandEdges[band], bottom = bandEdges[band + 1];
-        if (bottom > top) painters[band].Paint(plan, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, cover!.Band(band), cover.Pixmap);
+        if (bottom > top) PaintKept(painters[band], keptFrame, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, target.Pixmap, cover!.Band(band), cover.Pixmap);
+    }
+
+    /// <summary>Paints one band of the plan, from the kept copy of its first steps where it holds them, taking that copy where asked.</summary>
+    private void PaintKept(BandPainter painter, KeptSteps kept, SKCanvas canvas, SKRectI band, SKPixmap pixels, SKPixmap? target, SKCanvas? coverCanvas, SKPixmap? coverPixels)
+    {
+        int from = 0;
+        if (kept.ResumeAt > 0)
+        {
+            kept.Restore(pixels, band);
+            from = kept.ResumeAt;
+        }
+        if (kept.KeepAt > from)
+        {
+            painter.Paint(plan, canvas, band, target, coverCanvas, coverPixels, from: from, to: kept.KeepAt);
+            kept.Keep(pixels, band);
+            from = kept.KeepAt;
+        }
+        painter.Paint(plan, canvas, band, target, coverCanvas, coverPixels, from: from);
     }
 
     private void DrawScratches()
@@ -431,6 +492,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         // A screen-sized mask repainted every frame the window moves is worth the bands' threads too.
         (textureBands, textureArea) = (surface.Bands(bandCount), changed);
         FinishRasters();
+        var size = new SKSizeI(texture.Width, texture.Height);
+        var all = new SKRectI(0, 0, size.Width, size.Height);
+        // The copy holds only where the texture starts clear.
+        bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true } first && first.Rect.Contains(all);
+        surface.Kept.Decide(plan, size, KeepsSteps && clears ? surface.Unchanged(plan) : 0, changed == all);
+        (keptTexture, texturePixels) = (surface.Kept, surface.Pixels);
         try
         {
             pool!.Run(paintTextureBand);
@@ -438,7 +505,10 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         finally
         {
             textureBands = [];
+            (keptTexture, texturePixels) = (null, null);
         }
+        if (surface.Kept.ResumeAt > 0) KeptStarts++;
+        surface.Kept.Painted(plan);
         surface.Surface.Canvas.Flush();
         surface.Remember(plan);
         TexturePaints++;
@@ -447,22 +517,33 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Draws the rasters the plan made this frame, side by side on the bands' threads.</summary>
     private void FinishRasters()
     {
-        if (!rasters.HasPending) return;
-        try
+        if (rasters.HasPending)
         {
-            pool!.Run(drawRasters);
+            try
+            {
+                pool!.Run(drawRasters);
+            }
+            finally
+            {
+                rasters.EndPending();
+            }
         }
-        finally
-        {
-            rasters.EndPending();
-        }
+        MeasureParts();
+    }
+
+    /// <summary>Finds where the plan's new rasters hold pixels other than clear, now that they are drawn.</summary>
+    private void MeasureParts()
+    {
+        ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
+        for (int i = 0; i < ops.Length; i++)
+            if (ops[i].Parts is { } parts && ops[i].Image is { } image && !ReferenceEquals(parts.MeasuredFor, image)) parts.Measure(image);
     }
 
     private void PaintTextureBand(int band)
     {
         SKRectI area = textureArea;
         int top = area.Top + area.Height * band / bandCount, bottom = area.Top + area.Height * (band + 1) / bandCount;
-        if (bottom > top) painters[band].Paint(plan, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom));
+        if (bottom > top) PaintKept(painters[band], keptTexture!, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom), texturePixels!, null, null, null);
     }
 
     private void PlanCamera(Camera camera, int targetHeight, bool inPlace)
@@ -642,7 +723,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             plan.Add(new DrawOp
             {
                 Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Exact = true,
-                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha),
+                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Parts = DrawsByParts ? cache.Parts : null,
             });
             return;
         }
@@ -650,9 +731,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (isolating)
         {
             // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
-            if (scratches.Count == isolated.Count) scratches.Add(new ScratchRaster());
-            op.Scratch = scratches[isolated.Count];
-            op.Scratch.Clear();
+            SKRectI area = ScratchRaster.PixelArea(picture, m);
+            area.Intersect(planTarget);
+            op.Scratch = TakeScratch(area.Width, area.Height);
             op.Filter = null;
             op.Tint = coloured ? c : Color.White;
             isolated.Add(plan.Count);
@@ -745,26 +826,33 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return cache;
     }
 
+    /// <summary>Caches freed at once that tell of a room left.</summary>
+    private const int RoomLeft = 32;
+
     /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included).</summary>
     private void SweepDestroyed()
     {
-        bool removed = false;
+        int removed = 0;
         foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
         {
             if (!entry.Key.IsDestroyed) continue;
             rasters.Release(entry.Value);
             entry.Value.Dispose();
             caches.Remove(entry.Key);
-            removed = true;
+            removed++;
         }
-        if (removed) TrimScratches(isolated.Count);
+        if (removed == 0) return;
+        TrimScratches(frameNumber - 1);
+        // A room left: the heap gives back what its caches held.
+        if (removed >= RoomLeft) NativeHeap.Trim();
     }
 
-    /// <summary>Frees the scratch memory past the first <paramref name="keep"/>.</summary>
-    private void TrimScratches(int keep)
+    /// <summary>Frees the scratches no frame since <paramref name="since"/> took.</summary>
+    private void TrimScratches(long since)
     {
-        for (int i = scratches.Count - 1; i >= keep; i--)
+        for (int i = scratches.Count - 1; i >= 0; i--)
         {
+            if (scratches[i].TakenIn >= since) continue;
             scratches[i].Dispose();
             scratches.RemoveAt(i);
         }
@@ -777,6 +865,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         ReleaseBands();
+        keptFrame.Dispose();
         rasters.Dispose();
         foreach (ScratchRaster scratch in scratches) scratch.Dispose();
         scratches.Clear();

@@ -77,6 +77,19 @@ internal sealed class TextureSurface : IDisposable
         return changed;
     }
 
+    /// <summary>How many first steps of <paramref name="plan"/> are those last painted into the texture's pixels as they are.</summary>
+    public int Unchanged(List<DrawOp> plan)
+    {
+        if (PaintedVersion != ContentVersion) return 0;
+        int count = Math.Min(plan.Count, Painted.Count);
+        for (int i = 0; i < count; i++)
+            if (!plan[i].SameAs(Painted[i])) return i;
+        return count;
+    }
+
+    /// <summary>The pixels of the plan's first steps, when they stay while later ones change.</summary>
+    public KeptSteps Kept { get; } = new();
+
     private static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : SKRectI.Union(a, b);
 
     /// <summary>The whole pixels a picture, image or fill step touches, with a pixel to spare; empty for other steps.</summary>
@@ -154,6 +167,7 @@ internal sealed class TextureSurface : IDisposable
     public void Dispose()
     {
         DisposeBands();
+        Kept.Dispose();
         Image.Dispose();
         Pixels.Dispose();
         Surface.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using TestSupport;
 
 namespace Skerry.Skia.Tests;
@@ -41,5 +42,24 @@ public class RenderCacheLifeTests
         Assert.True(counts[1] > 20, $"the room's texts and picture are cached ({counts[1]})");
         Assert.All(counts, c => Assert.Equal(counts[1], c));
         Assert.Equal(1, renderer.RasterCount);
+    }
+
+    [Fact]
+    public void APictureReplayedEachFrameKeepsMemoryForItsOwnPixelsOnly()
+    {
+        using var stage = new Stage(1280, 720);
+        stage.Renderer.RasterBudget = 0;
+        stage.AddCamera("Main", 360f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer wide = stage.AddPicture("disc", new Vector3(0, 0, 0));
+        wide.Size = new Vector2(1000, 200);
+        for (int i = 0; i < 4; i++)
+        {
+            wide.Transform.LocalRotation = i * 0.5f;
+            stage.Draw();
+        }
+        Assert.Equal(SKColors.White, stage.Pixel(640, 360));
+        // What it takes turned this little, not a square as wide as any turn would need.
+        long own = 1010L * 220 * 4;
+        Assert.InRange(stage.Renderer.ScratchBytes, own / 2, 2 * own);
     }
 }

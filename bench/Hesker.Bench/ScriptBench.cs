@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using Hesker.Content;
+using Skerry;
+using Skerry.Skia;
+
+namespace Hesker.Bench;
+
+/// <summary>
+/// Plays a script of <c>play/</c> through the CPU renderer at 1920x1080, drawing every frame: each room's drawing
+/// times (median, 90th percentile, longest) and a digest of every frame's pixels, so two builds can be shown to
+/// draw the same frames. Set by variables: <c>HESKER_BENCH_SCRIPT</c> (a file of play/, default voyage-01.txt),
+/// <c>HESKER_BENCH_SCENE</c> (the first scene, default the title), <c>HESKER_BENCH_SECONDS</c> (default 727),
+/// <c>HESKER_BENCH_STORY</c> (a story to start from: <c>outwitted</c> the troll, or <c>tossed</c> by him) and
+/// <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest).
+/// </summary>
+internal static class ScriptBench
+{
+    public static void Run()
+    {
+        string name = Environment.GetEnvironmentVariable("HESKER_BENCH_SCRIPT") ?? "voyage-01.txt";
+        string? scene = Environment.GetEnvironmentVariable("HESKER_BENCH_SCENE");
+        double seconds = double.Parse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS") ?? "727", System.Globalization.CultureInfo.InvariantCulture);
+        string? story = Environment.GetEnvironmentVariable("HESKER_BENCH_STORY");
+        string? digestsPath = Environment.GetEnvironmentVariable("HESKER_BENCH_DIGESTS");
+        string script = Path.Combine(PlayBench.RepoRoot(), "play", name);
+        if (!InputScript.TryParse(File.ReadAllText(script), out InputScript? input, out string? fault, HeskerInputMap.Create()))
+        {
+            Console.WriteLine($"script: {fault}");
+            return;
+        }
+        DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
+        try
+        {
+            if (story is not null) WriteStory(data.FullName, story);
+            World world = GameLauncher.CreateWorld(data.FullName, seed: 0);
+            var host = new HeadlessHost(world);
+            world.Screen.Apply(1920, 1080, fullScreen: false);
+            world.Platform.SystemLanguage = "English";
+            using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            var drawing = new DigestRenderer(renderer);
+            world.Renderer = drawing;
+            if (!GameLauncher.Start(host, scene, Console.Error)) return;
+            host.Play(input!);
+            using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
+            using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            var rooms = new List<(string Name, List<double> Times)>();
+            int frames = host.FramesFor(seconds);
+            for (int i = 1; i <= frames; i++)
+            {
+                drawing.Drawn = false;
+                host.Step();
+                string room = world.ActiveSceneName ?? "";
+                if (rooms.Count == 0 || rooms[^1].Name != room) rooms.Add((room, []));
+                if (!drawing.Drawn) continue;
+                rooms[^1].Times.Add(drawing.Last);
+                all.AppendData(drawing.Digest);
+                digests?.WriteLine($"{i} {room} {Convert.ToHexString(drawing.Digest)}");
+            }
+            foreach ((string room, List<double> times) in rooms)
+            {
+                if (times.Count == 0) continue;
+                times.Sort();
+                Console.WriteLine($"script {name} {room}: {times.Count} frames drawn; median {times[times.Count / 2]:0.00} ms, " +
+                    $"90th percentile {times[times.Count * 9 / 10]:0.00} ms, longest {times[^1]:0.0} ms");
+            }
+            Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Saves a story in the data folder for the run to start from.</summary>
+    private static void WriteStory(string dataDir, string story)
+    {
+        World world = GameLauncher.CreateWorld(dataDir);
+        var host = new HeadlessHost(world);
+        host.Start(RoomNames.MainMenuScene);
+        host.Step();
+        StateMan state = HeskerEngine.Manager!.StateManager;
+        state.GameStarted();
+        state.SetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.DidMapNarrative, true);
+        state.VisitedPaths[story == "tossed" ? StoryKeys.Path.TossedByTroll : StoryKeys.Path.OutwittedTroll] = true;
+        state.VisitedScenes[StoryKeys.Scene.TrollIsland] = true;
+        state.SaveState();
+        host.Quit();
+    }
+
+    /// <summary>Times each frame's drawing and takes the digest of the pixels it leaves.</summary>
+    private sealed class DigestRenderer(SkiaFrameRenderer inner) : IFrameRenderer
+    {
+        public double Last { get; private set; }
+
+        public bool Drawn { get; set; }
+
+        public byte[] Digest { get; } = new byte[32];
+
+        public void RenderFrame(World world)
+        {
+            long start = Stopwatch.GetTimestamp();
+            inner.RenderFrame(world);
+            Last = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Drawn = true;
+            using SkiaSharp.SKPixmap pixels = inner.Frame.PeekPixels();
+            int bytes = pixels.Width * 4;
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            unsafe
+            {
+                byte* first = (byte*)pixels.GetPixels();
+                for (int y = 0; y < pixels.Height; y++) hash.AppendData(new ReadOnlySpan<byte>(first + (long)y * pixels.RowBytes, bytes));
+            }
+            hash.GetHashAndReset(Digest);
+        }
+
+        public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
+    }
+}
