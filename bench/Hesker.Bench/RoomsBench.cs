@@ -15,7 +15,7 @@ internal static class RoomsBench
 {
     private const int Settle = 240, Frames = 300;
 
-    private static readonly string[] Scenes =
+    internal static readonly string[] Scenes =
     [
         RoomNames.MainMenuScene, RoomNames.FishingVillageScene, RoomNames.CoffeeShopScene, RoomNames.BakeryScene,
         RoomNames.BlacksmitheryScene, RoomNames.ChickenShedScene, RoomNames.CreditsScene, RoomNames.WhaleInteriorScene,
@@ -62,7 +62,8 @@ internal static class RoomsBench
             Array.Sort(bytes);
             Console.WriteLine($"rooms {scene}: update median {update[Frames / 2]:0.00} ms, 90th {update[Frames * 9 / 10]:0.00}; " +
                 $"drawing median {draw[Frames / 2]:0.00} ms, 90th {draw[Frames * 9 / 10]:0.00}; together median {total[Frames / 2]:0.00} ms, " +
-                $"90th {total[Frames * 9 / 10]:0.00}; bytes a frame median {bytes[Frames / 2]}, most {bytes[^1]}");
+                $"90th {total[Frames * 9 / 10]:0.00}; bytes a frame median {bytes[Frames / 2]}, mean {bytes.Sum() / Frames}, most {bytes[^1]}, " +
+                $"{bytes.Count(b => b != 0)} of {Frames} frames allocating");
         }
         finally
         {

@@ -81,7 +81,7 @@ internal sealed class BandPainter : IDisposable
                     current.SetMatrix(in op.Matrix);
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
                     break;
-                case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image):
+                case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):
                     DrawParts(current, op, parts.Parts, band);
                     break;
                 case DrawOpKind.Image:

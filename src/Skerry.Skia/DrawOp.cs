@@ -40,7 +40,10 @@ internal struct DrawOp
     public Color Tint;
     /// <summary>The text's shaping count, so a text shaped again reads as changed.</summary>
     public int Version;
-    /// <summary>The paint count of <see cref="Texture"/>, so a texture painted again reads as changed.</summary>
+    /// <summary>
+    /// The paint count of <see cref="Texture"/>, so a texture painted again reads as changed; for a cached raster,
+    /// which raster its pixels hold (they are drawn again for the next one of their size).
+    /// </summary>
     public int Stamp;
     /// <summary>The paint count of the mask's texture.</summary>
     public int MaskStamp;

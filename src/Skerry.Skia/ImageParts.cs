@@ -20,8 +20,10 @@ internal sealed class ImageParts
 
     private SKRectI[] parts = [];
 
-    /// <summary>The image last measured (null: none).</summary>
+    /// <summary>The image last measured (null: none), and which drawing of its pixels (a raster's pixels are drawn again for the next).</summary>
     public SKImage? MeasuredFor { get; private set; }
+
+    public int MeasuredStamp { get; private set; }
 
     public int Count { get; private set; }
 
@@ -30,13 +32,17 @@ internal sealed class ImageParts
 
     public ReadOnlySpan<SKRectI> Parts => parts.AsSpan(0, Count);
 
+    /// <summary>Whether these parts are those of <paramref name="image"/> as drawn the <paramref name="stamp"/> time.</summary>
+    public bool IsFor(SKImage? image, int stamp) => image is not null && ReferenceEquals(MeasuredFor, image) && MeasuredStamp == stamp;
+
     /// <summary>Whether these parts are those of <paramref name="image"/> and worth drawing by.</summary>
-    public bool DrawsFor(SKImage? image) => Worth && image is not null && ReferenceEquals(MeasuredFor, image);
+    public bool DrawsFor(SKImage? image, int stamp) => Worth && IsFor(image, stamp);
 
     /// <summary>Measures an image whose pixels are in memory (a raster); one that is not readable is drawn whole.</summary>
-    public void Measure(SKImage image)
+    public void Measure(SKImage image, int stamp)
     {
         MeasuredFor = image;
+        MeasuredStamp = stamp;
         Count = 0;
         Worth = false;
         using SKPixmap? pixels = image.PeekPixels();

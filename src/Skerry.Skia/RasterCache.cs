@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Skerry.Skia;
@@ -7,30 +6,33 @@ namespace Skerry.Skia;
 /// Pictures drawn once into pixels with their turn, scale and tint, then drawn upright at a whole pixel with the
 /// alpha in the paint. A raster is made once its key has held for two frames; while the key keeps changing the
 /// picture is replayed. All rasters share one memory budget, the least recently drawn giving way first; rasters
-/// drawn in the current frame are never evicted by it.
+/// drawn in the current frame are never evicted by it. The pixels of a raster whose key changed are kept aside,
+/// within the budget, for the next raster of their size: an animated picture's frames are drawn again into them.
 /// </summary>
-internal sealed unsafe class RasterCache : IDisposable
+internal sealed class RasterCache : IDisposable
 {
     private readonly List<PendingRaster> pending = [];
     private int nextPending;
 
-    private readonly record struct PendingRaster(RendererCache Owner, SKSurface Surface, SKPicture Picture, SKMatrix Placed, SKPaint? Paint)
-    {
-        public void Dispose()
-        {
-            Surface.Dispose();
-            Paint?.Dispose();
-        }
-    }
+    /// <summary>Pixels kept aside, the longest kept first.</summary>
+    private readonly List<RasterPixels> spare = [];
+
+    private readonly record struct PendingRaster(RendererCache Owner, SKCanvas Canvas, SKPicture Picture, SKMatrix Placed, SKPaint? Paint);
 
     /// <summary>About twelve screens of 1920x1080.</summary>
     public const long DefaultBudget = 96L * 1024 * 1024;
 
     private const int MaximumSide = 8192;
+
+    /// <summary>Pixels kept aside at most, of any size.</summary>
+    private const int MaximumSpare = 32;
+
     private long budget = DefaultBudget;
+    private int stamps;
+    private bool keepsPixels = true;
     private RendererCache? newest, oldest;
 
-    /// <summary>Bytes all rasters may take; lowering it evicts at once.</summary>
+    /// <summary>Bytes all rasters may take, those kept aside included; lowering it evicts at once.</summary>
     public long Budget
     {
         get => budget;
@@ -41,7 +43,23 @@ internal sealed unsafe class RasterCache : IDisposable
         }
     }
 
+    /// <summary>Whether the pixels of a raster that gave way are kept for another; letting go of it drops those kept.</summary>
+    public bool KeepsPixels
+    {
+        get => keepsPixels;
+        set
+        {
+            keepsPixels = value;
+            if (!value)
+                while (spare.Count > 0) DropSpare(spare.Count - 1);
+        }
+    }
+
+    /// <summary>Bytes of the rasters in use.</summary>
     public long Bytes { get; private set; }
+
+    /// <summary>Bytes of the pixels kept aside.</summary>
+    public long SpareBytes { get; private set; }
 
     public int Count { get; private set; }
 
@@ -52,8 +70,8 @@ internal sealed unsafe class RasterCache : IDisposable
     public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame, out SKPointI at)
     {
         at = default;
-        if (cache.Raster is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache);
-        if (cache.Raster is null)
+        if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
+        if (cache.Pixels is null)
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
@@ -74,7 +92,8 @@ internal sealed unsafe class RasterCache : IDisposable
         SKRectI needed = ScratchRaster.PixelArea(cache.RasterKey.Picture, m);
         needed.Intersect(target);
         SKPointI at = Placed(cache, m);
-        return needed.IsEmpty || SKRectI.Create(at.X, at.Y, cache.RasterSize.Width, cache.RasterSize.Height).Contains(needed);
+        SKSizeI size = cache.Pixels!.Size;
+        return needed.IsEmpty || SKRectI.Create(at.X, at.Y, size.Width, size.Height).Contains(needed);
     }
 
     private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
@@ -90,46 +109,73 @@ internal sealed unsafe class RasterCache : IDisposable
         if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide) return false;
         long bytes = width * height * 4;
         if (bytes > budget / 4) return false;
-        if (!EvictUntil(budget - bytes, frame)) return false;
-        var info = new SKImageInfo((int)width, (int)height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
-        IntPtr memory = (IntPtr)NativeMemory.AllocZeroed((nuint)bytes);
-        // The surface and the paint belong to the pending raster from here: disposed when it has been drawn.
-#pragma warning disable CA2000
-        SKSurface? surface = SKSurface.Create(info, memory, info.RowBytes);
-        using var pixels = new SKPixmap(info, memory, info.RowBytes);
-        SKImage? image = surface is null ? null : SKImage.FromPixels(pixels);
-        if (surface is null || image is null)
+        var size = new SKSizeI((int)width, (int)height);
+        RasterPixels? pixels = TakeSpare(size);
+        if (!EvictUntil(budget - bytes, frame))
         {
-            surface?.Dispose();
-            NativeMemory.Free((void*)memory);
+            if (pixels is not null) Keep(pixels);
             return false;
         }
+        // The pixels are the cache's from here: kept by the renderer's cache, then aside or disposed.
+#pragma warning disable CA2000
+        pixels ??= RasterPixels.Create(size);
+#pragma warning restore CA2000
+        if (pixels is null) return false;
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
-        pending.Add(new PendingRaster(cache, surface, key.Picture, placed, tint is null ? null : new SKPaint { ColorFilter = tint }));
-#pragma warning restore CA2000
-        cache.Raster = image;
-        cache.RasterMemory = memory;
+        SKPaint? paint = null;
+        if (tint is not null)
+        {
+            paint = cache.RasterPaint ??= new SKPaint();
+            paint.ColorFilter = tint;
+        }
+        pending.Add(new PendingRaster(cache, pixels.Canvas, key.Picture, placed, paint));
+        cache.Pixels = pixels;
+        cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
         (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY) = (left, top, m.TransX, m.TransY);
-        cache.RasterBytes = bytes;
-        cache.RasterSize = new SKSizeI((int)width, (int)height);
         cache.RasterClipped = area != whole;
         Bytes += bytes;
         Count++;
         return true;
     }
 
-    /// <summary>Evicts the least recently drawn rasters not drawn in <paramref name="frame"/> until the total fits.</summary>
+    /// <summary>Pixels of the size kept aside, the most recently kept, or null.</summary>
+    private RasterPixels? TakeSpare(SKSizeI size)
+    {
+        for (int i = spare.Count - 1; i >= 0; i--)
+        {
+            RasterPixels pixels = spare[i];
+            if (pixels.Size != size) continue;
+            spare.RemoveAt(i);
+            SpareBytes -= pixels.Bytes;
+            return pixels;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Lets go of pixels kept aside, then evicts the least recently drawn rasters not drawn in <paramref name="frame"/>,
+    /// until all fit in <paramref name="limit"/>.
+    /// </summary>
     private bool EvictUntil(long limit, long frame)
     {
+        while (Bytes + SpareBytes > limit && spare.Count > 0) DropSpare(0);
         while (Bytes > limit)
         {
             RendererCache? victim = oldest;
             if (victim is null || victim.LastUsed >= frame) return false;
-            Release(victim);
+            Release(victim, keep: false);
         }
         return true;
+    }
+
+    private void DropSpare(int index)
+    {
+        RasterPixels pixels = spare[index];
+        spare.RemoveAt(index);
+        SpareBytes -= pixels.Bytes;
+        pixels.Dispose();
     }
 
     /// <summary>Rasters made this frame whose pixels are still to be drawn.</summary>
@@ -142,7 +188,7 @@ internal sealed unsafe class RasterCache : IDisposable
         while ((next = Interlocked.Increment(ref nextPending) - 1) < pending.Count)
         {
             PendingRaster job = pending[next];
-            SKCanvas canvas = job.Surface.Canvas;
+            SKCanvas canvas = job.Canvas;
             canvas.Clear(SKColors.Transparent);
             SKMatrix placed = job.Placed;
             if (job.Paint is null) canvas.DrawPicture(job.Picture, in placed);
@@ -151,33 +197,43 @@ internal sealed unsafe class RasterCache : IDisposable
         }
     }
 
-    /// <summary>After <see cref="DrawPending"/> on every thread: lets go of what the drawing needed.</summary>
+    /// <summary>After <see cref="DrawPending"/> on every thread: the pending rasters are drawn.</summary>
     public void EndPending()
     {
-        foreach (PendingRaster job in pending) job.Dispose();
         pending.Clear();
         nextPending = 0;
     }
 
     /// <summary>Frees a renderer's raster, if it has one.</summary>
-    public void Release(RendererCache cache)
+    public void Release(RendererCache cache) => Release(cache, keep: false);
+
+    /// <summary>Lets go of a renderer's raster; its pixels are kept aside for another when <paramref name="keep"/> and they fit.</summary>
+    private void Release(RendererCache cache, bool keep)
     {
-        if (cache.Raster is null) return;
+        RasterPixels? pixels = cache.Pixels;
+        if (pixels is null) return;
         for (int i = pending.Count - 1; i >= 0; i--)
-        {
-            if (pending[i].Owner != cache) continue;
-            pending[i].Dispose();
-            pending.RemoveAt(i);
-        }
+            if (pending[i].Owner == cache) pending.RemoveAt(i);
         Unlink(cache);
-        cache.Raster.Dispose();
-        cache.Raster = null;
-        if (cache.RasterMemory != IntPtr.Zero) NativeMemory.Free((void*)cache.RasterMemory);
-        cache.RasterMemory = IntPtr.Zero;
+        cache.Pixels = null;
         cache.SeenFrames = 0;
-        Bytes -= cache.RasterBytes;
-        cache.RasterBytes = 0;
+        Bytes -= pixels.Bytes;
         Count--;
+        if (keep) Keep(pixels);
+        else pixels.Dispose();
+    }
+
+    /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use.</summary>
+    private void Keep(RasterPixels pixels)
+    {
+        if (!keepsPixels || Bytes + SpareBytes + pixels.Bytes > budget)
+        {
+            pixels.Dispose();
+            return;
+        }
+        if (spare.Count == MaximumSpare) DropSpare(0);
+        spare.Add(pixels);
+        SpareBytes += pixels.Bytes;
     }
 
     private void Touch(RendererCache cache, long frame)
@@ -200,10 +256,11 @@ internal sealed unsafe class RasterCache : IDisposable
         cache.Newer = cache.Older = null;
     }
 
-    /// <summary>Frees every raster.</summary>
+    /// <summary>Frees every raster and the pixels kept aside.</summary>
     public void Clear()
     {
-        while (oldest is not null) Release(oldest);
+        while (oldest is not null) Release(oldest, keep: false);
+        while (spare.Count > 0) DropSpare(spare.Count - 1);
     }
 
     public void Dispose()

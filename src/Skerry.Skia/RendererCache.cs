@@ -8,7 +8,8 @@ namespace Skerry.Skia;
 /// </summary>
 internal sealed class RendererCache(Renderer owner) : IDisposable
 {
-    private Color filterColor;
+    private int filterRgb;
+    private bool ownsFilter;
 
     public Renderer Owner { get; } = owner;
 
@@ -24,12 +25,18 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     public List<PlacedBlob> Blobs { get; } = [];
 
     /// <summary>The picture drawn into pixels with its turn, scale and tint, or null.</summary>
-    public SKImage? Raster { get; set; }
+    public SKImage? Raster => Pixels?.Image;
+
+    /// <summary>The pixels the raster is in, with their surface and image (taken again for the next raster of their size).</summary>
+    public RasterPixels? Pixels { get; set; }
+
+    /// <summary>Counts the rasters made, so a raster drawn again into the same pixels reads as changed.</summary>
+    public int RasterStamp { get; set; }
+
+    /// <summary>The paint a tinted raster is drawn with, its filter set for each.</summary>
+    public SKPaint? RasterPaint { get; set; }
 
     public RasterKey RasterKey { get; set; }
-
-    /// <summary>The memory the raster's pixels are in.</summary>
-    public IntPtr RasterMemory { get; set; }
 
     /// <summary>Where the raster's top-left pixel went when it was made, and the matrix's offset then.</summary>
     public int RasterX { get; set; }
@@ -40,11 +47,7 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public float BuiltY { get; set; }
 
-    public long RasterBytes { get; set; }
-
-    /// <summary>The raster's size, and whether it holds only the part of the picture near the target (a picture larger than it).</summary>
-    public SKSizeI RasterSize { get; set; }
-
+    /// <summary>Whether the raster holds only the part of the picture near the target (a picture larger than it).</summary>
     public bool RasterClipped { get; set; }
 
     /// <summary>Where the raster's pixels are other than clear.</summary>
@@ -65,14 +68,19 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Native objects held (filter, text blobs, raster).</summary>
     public int NativeCount => Blobs.Count + (Filter is null ? 0 : 1) + (Raster is null ? 0 : 1);
 
-    /// <summary>A filter that multiplies red, green and blue by the colour's, remade only when the colour changes.</summary>
-    public SKColorFilter TintFilter(Color color)
+    /// <summary>
+    /// A filter that multiplies red, green and blue by the colour's, the shared one for its levels where there is
+    /// one; changed only when the levels change.
+    /// </summary>
+    public SKColorFilter TintFilter(Color color, TintFilters shared)
     {
-        if (Filter is not null && filterColor == color) return Filter;
-        Filter?.Dispose();
-        filterColor = color;
-        // Modulating premultiplied pixels by an opaque colour multiplies red, green and blue and leaves alpha.
-        Filter = SKColorFilter.CreateBlendMode(new SKColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), 255), SKBlendMode.Modulate);
+        int rgb = (ToByte(color.R) << 16) | (ToByte(color.G) << 8) | ToByte(color.B);
+        if (Filter is not null && filterRgb == rgb) return Filter;
+        if (ownsFilter) Filter?.Dispose();
+        filterRgb = rgb;
+        SKColorFilter? kept = shared.Get(rgb);
+        ownsFilter = kept is null;
+        Filter = kept ?? TintFilters.Create(rgb);
         return Filter;
     }
 
@@ -86,8 +94,11 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     public void Dispose()
     {
         ClearBlobs();
-        Filter?.Dispose();
+        if (ownsFilter) Filter?.Dispose();
         Filter = null;
+        ownsFilter = false;
+        RasterPaint?.Dispose();
+        RasterPaint = null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -26,6 +26,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly SpriteCache sprites;
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly RasterCache rasters = new();
+    private readonly TintFilters tints = new();
     private readonly List<DrawOp> plan = [];
     private readonly Action<int> paintBand, paintTextureBand, drawRasters;
     private readonly List<ScratchRaster> scratches = [];
@@ -195,6 +196,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         gpuTarget = surface;
         gpuFrameRead = true;
+        // A GPU keeps what it uploaded of an image, so a raster's pixels are not drawn again for another there.
+        rasters.KeepsPixels = surface is null;
     }
 
     /// <summary>
@@ -536,7 +539,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
         for (int i = 0; i < ops.Length; i++)
-            if (ops[i].Parts is { } parts && ops[i].Image is { } image && !ReferenceEquals(parts.MeasuredFor, image)) parts.Measure(image);
+            if (ops[i].Parts is { } parts && ops[i].Image is { } image && !parts.IsFor(image, ops[i].Stamp)) parts.Measure(image, ops[i].Stamp);
     }
 
     private void PaintTextureBand(int band)
@@ -716,14 +719,15 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         RendererCache cache = CacheFor(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m, coloured ? (ToByte(c.R) << 16) | (ToByte(c.G) << 8) | ToByte(c.B) : -1);
-        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c) : null, planTarget, frameNumber, out SKPointI at);
+        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c, tints) : null, planTarget, frameNumber, out SKPointI at);
         if (raster is not null)
         {
             byte alpha = untinted ? (byte)255 : ToByte(c.A);
             plan.Add(new DrawOp
             {
                 Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Exact = true,
-                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Parts = DrawsByParts ? cache.Parts : null,
+                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Stamp = cache.RasterStamp,
+                Parts = DrawsByParts ? cache.Parts : null,
             });
             return;
         }
@@ -814,7 +818,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         if (c.R >= 1f && c.G >= 1f && c.B >= 1f && c.A >= 1f) return op;
         op.Painted = true;
         op.Color = new SKColor(255, 255, 255, ToByte(c.A));
-        op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c);
+        op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : CacheFor(renderer).TintFilter(c, tints);
         return op;
     }
 
@@ -871,6 +875,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         scratches.Clear();
         foreach (RendererCache cache in caches.Values) cache.Dispose();
         caches.Clear();
+        tints.Dispose();
         plan.Clear();
         pictures.Dispose();
         sprites.Dispose();

@@ -106,9 +106,9 @@ public class KeptStepsTests
         var info = new SKImageInfo(width, height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         using SKImage image = SKImage.FromPixelCopy(info, System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()), width * 4)!;
         var parts = new ImageParts();
-        parts.Measure(image);
+        parts.Measure(image, 0);
 
-        Assert.Equal(worth, parts.DrawsFor(image));
+        Assert.Equal(worth, parts.DrawsFor(image, 0));
         Assert.True(parts.Count >= atLeast || !worth, $"{parts.Count} parts");
         if (!worth) return;
         for (int y = 0; y < height; y++)

@@ -236,4 +236,35 @@ public class RasterCacheTests
         Colors.AssertNear(SKColors.Red, stage.Pixel(100, 90), "kept");
         Assert.Equal(2, stage.Renderer.PictureCount);
     }
+
+    /// <summary>
+    /// An animated picture whose frames are the same size and mostly clear (a streak at the top, then at the bottom):
+    /// each frame's raster is drawn into the pixels of the one before, and every frame shows its own streak where it
+    /// is, as a frame painted whole does.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APictureAnimatedBetweenFramesOfOneSizeShowsEachFrameFromItsRaster(bool onlyChanges)
+    {
+        using var stage = new Stage(320, 180);
+        stage.Assets.AddText("streak-top", Streak(5)).AddText("streak-bottom", Streak(85));
+        stage.Renderer.RepaintsOnlyChanges = onlyChanges;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer flag = stage.AddPicture("streak-top", new Vector3(-20.3f, 5.6f, 0), 60f);
+        stage.AddPicture("disc", new Vector3(70.2f, -20.1f, 0), 30f).Color = new Color(0.2f, 0.9f, 0.4f);
+        foreach (bool top in new[] { true, false, true, false })
+        {
+            flag.Picture = top ? "streak-top" : "streak-bottom";
+            for (int i = 0; i < 3; i++) stage.Draw();
+            Assert.True(stage.Renderer.HasRaster(flag), flag.Picture);
+            Colors.AssertNear(top ? SKColors.Red : SKColors.Black, stage.Pixel(139, 60), $"{flag.Picture}: the top");
+            Colors.AssertNear(top ? SKColors.Black : SKColors.Red, stage.Pixel(139, 108), $"{flag.Picture}: the bottom");
+        }
+        Assert.Equal(2, stage.Renderer.RasterCount);
+    }
+
+    /// <summary>A red streak ten units high across a clear square 100 across, from <paramref name="y"/> down.</summary>
+    private static string Streak(int y) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect x='0' y='{y}' width='100' height='10' fill='#ff0000'/></svg>";
 }

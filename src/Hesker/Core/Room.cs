@@ -53,8 +53,7 @@ public partial class Room : Prop, IRoom
 
     protected override void OnCreate()
     {
-        // What the room left behind is collected alongside the new room's start rather than before it.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        InducedCollections.CollectNow();
         base.OnCreate();
         roomName = RoomNames.RoomKey(Name);
         FindOrCreateManagers();

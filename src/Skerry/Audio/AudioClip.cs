@@ -150,13 +150,14 @@ public sealed class AudioClip
     internal float[] DecodedUpTo(int frames)
     {
         AwaitStated();
-        if (decoding is null) return data;
+        // Worlds sharing the clip may end its decode under each other: read the task once.
+        if (decoding is not { } pending) return data;
         long needed = Math.Min((long)frames * Channels, data.Length);
-        if (Volatile.Read(ref decodedSamples) >= needed && decoding is { IsCompleted: false }) return data;
+        if (Volatile.Read(ref decodedSamples) >= needed && !pending.IsCompleted) return data;
         decodingWhole?.Run();
         var spin = new SpinWait();
-        while (Volatile.Read(ref decodedSamples) < needed && !decoding.IsCompleted) spin.SpinOnce(sleep1Threshold: 20);
-        return decoding.IsCompleted ? RawData : data;
+        while (Volatile.Read(ref decodedSamples) < needed && !pending.IsCompleted) spin.SpinOnce(sleep1Threshold: 20);
+        return pending.IsCompleted ? RawData : data;
     }
 
     /// <summary>
@@ -215,8 +216,9 @@ public sealed class AudioClip
         }
         catch (Exception e)
         {
+            // Nothing was copied: the samples are still the silence they were made as.
             problem.SetResult($"{e.Message} It plays as {(double)(length / stated.Channels) / stated.SampleRate:0.###} s of silence.");
-            return new float[length];
+            return whole;
         }
         finally
         {

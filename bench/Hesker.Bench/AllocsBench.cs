@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
+using Hesker.Content;
+using Skerry;
+using Skerry.Skia;
+
+namespace Hesker.Bench;
+
+/// <summary>
+/// Where a room's steady frames allocate: each room of <see cref="RoomsBench"/> played for longer while the runtime's
+/// allocation ticks (one about every 100 KB, naming the type allocated) are counted, then the bytes of updates and of
+/// drawings apart (every thread's), those of the main thread, and the types seen, most first.
+/// </summary>
+internal static class AllocsBench
+{
+    private const int Settle = 240;
+
+    /// <summary>Frames measured: HESKER_BENCH_FRAMES, or 3000.</summary>
+    private static readonly int Frames = int.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_FRAMES"), out int n) && n > 0 ? n : 3000;
+
+    public static void Run()
+    {
+        string? only = Environment.GetEnvironmentVariable("HESKER_BENCH_ROOMS");
+        foreach (string scene in RoomsBench.Scenes)
+            if (only is null || only.Split(',').Contains(scene)) RunOne(scene);
+    }
+
+    private static void RunOne(string scene)
+    {
+        DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
+        try
+        {
+            World world = GameLauncher.CreateWorld(data.FullName, seed: 1);
+            var host = new HeadlessHost(world);
+            world.Screen.Apply(1920, 1080, fullScreen: false);
+            using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            host.Start(scene);
+            host.Step(Settle);
+            world.Renderer = null;
+            long updateBytes = 0, drawBytes = 0, mainBytes = 0;
+            int allocating = 0;
+            string picturesBefore = $"{renderer.PictureCount} pictures in {renderer.PictureBytes >> 10} KB";
+            // A collection marks where the measured frames start for a trace taken from outside.
+            GC.Collect();
+            using AllocationTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new AllocationTicks() : null;
+            for (int i = 0; i < Frames; i++)
+            {
+                long main = GC.GetAllocatedBytesForCurrentThread();
+                long before = GC.GetTotalAllocatedBytes(precise: true);
+                host.Step();
+                long between = GC.GetTotalAllocatedBytes(precise: true);
+                renderer.RenderFrame(world);
+                long after = GC.GetTotalAllocatedBytes(precise: true);
+                mainBytes += GC.GetAllocatedBytesForCurrentThread() - main;
+                updateBytes += between - before;
+                drawBytes += after - between;
+                if (after != before) allocating++;
+            }
+            ticks?.Stop();
+            string types = ticks is null ? "not counted" : string.Join(", ", ticks.Types.OrderByDescending(t => t.Value).Take(12).Select(t => $"{t.Key} x{t.Value}"));
+            Console.WriteLine($"allocs {scene}: {Frames} frames, {allocating} allocating; update {updateBytes / Frames} B a frame, " +
+                $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame; {picturesBefore} before, " +
+                $"{renderer.PictureCount} in {renderer.PictureBytes >> 10} KB after; ticks: {types}");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private sealed class AllocationTicks : EventListener
+    {
+        private volatile bool stopped;
+
+        public ConcurrentDictionary<string, int> Types { get; } = new();
+
+        public void Stop() => stopped = true;
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (stopped || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+            int at = e.PayloadNames.IndexOf("TypeName");
+            string type = at >= 0 && e.Payload?[at] is string name ? name : "?";
+            Types.AddOrUpdate(type, 1, (_, n) => n + 1);
+        }
+    }
+}
