@@ -3,11 +3,18 @@ using Skerry;
 
 namespace Hesker.Tests;
 
-/// <summary>The test worlds of this process decode each sound once and share it.</summary>
+/// <summary>
+/// The test worlds of this process decode each sound once and share it, and a room's start does not stop every
+/// other test's world for a full collection.
+/// </summary>
 internal static class SharedContent
 {
 #pragma warning disable CA2255
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void ShareDecodedSounds() => SoundLibrary.SharedBudget = 512L << 20;
+    internal static void ShareDecodedSounds()
+    {
+        SoundLibrary.SharedBudget = 512L << 20;
+        InducedCollections.OnRequest = false;
+    }
 }

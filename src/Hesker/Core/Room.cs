@@ -53,7 +53,7 @@ public partial class Room : Prop, IRoom
 
     protected override void OnCreate()
     {
-        GC.Collect();
+        InducedCollections.CollectNow();
         base.OnCreate();
         roomName = RoomNames.RoomKey(Name);
         FindOrCreateManagers();

@@ -3,9 +3,10 @@ using System.Security.Cryptography;
 namespace Skerry;
 
 /// <summary>
-/// Clips decoded cleanly, kept across the worlds of one process by their file's content, up to a budget of
-/// decoded bytes (the least recently used go first). With no budget nothing is kept. Shared clips must not be
-/// written into.
+/// Clips kept across the worlds of one process by their file's content, up to a budget of decoded bytes (the least
+/// recently used go first). With no budget nothing is kept. A clip is kept from the start of its decode, so worlds
+/// that ask for it meanwhile wait for that one decode instead of each starting its own; one that turns out damaged
+/// is dropped. Shared clips must not be written into.
 /// </summary>
 internal static class SharedClips
 {
@@ -15,11 +16,16 @@ internal static class SharedClips
     private static long held;
     private static long uses;
 
-    private sealed class Entry(AudioClip clip)
+    /// <summary>A kept clip and the end of its decode: null when it decoded cleanly, else its problem.</summary>
+    public sealed class Entry(AudioClip clip, Task<string?> finished)
     {
         public AudioClip Clip { get; } = clip;
-        public long Bytes { get; } = clip.Bytes;
+        public Task<string?> Finished { get; } = finished;
+        /// <summary>Counted once the decode has ended (until then the clip's length may not be known yet).</summary>
+        public long Bytes { get; set; }
         public long LastUse { get; set; }
+
+        public bool Damaged => Finished.IsCompletedSuccessfully && Finished.Result is not null;
     }
 
     public static long Budget
@@ -43,25 +49,44 @@ internal static class SharedClips
         return (name, Convert.ToHexString(SHA256.HashData(bytes)));
     }
 
-    public static AudioClip? Find((string, string) key)
+    /// <summary>The clip kept for the key, decoded or still decoding; never one known to be damaged.</summary>
+    public static Entry? Find((string, string) key)
     {
         lock (Gate)
         {
-            if (!Kept.TryGetValue(key, out Entry? entry)) return null;
+            if (!Kept.TryGetValue(key, out Entry? entry) || entry.Damaged) return null;
             entry.LastUse = ++uses;
-            return entry.Clip;
+            return entry;
         }
     }
 
-    public static void Keep((string, string) key, AudioClip clip)
+    /// <summary>Keeps a clip whose decode ends with <paramref name="finished"/>; it is dropped if that tells of a problem.</summary>
+    public static void Keep((string, string) key, AudioClip clip, Task<string?> finished)
     {
         lock (Gate)
         {
             if (Kept.Remove(key, out Entry? old)) held -= old.Bytes;
-            var entry = new Entry(clip) { LastUse = ++uses };
-            if (entry.Bytes > budget) return;
-            Kept[key] = entry;
-            held += entry.Bytes;
+            Kept[key] = new Entry(clip, finished) { LastUse = ++uses };
+        }
+        if (!finished.IsCompleted)
+            finished.ContinueWith(_ => Decoded(key, clip), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        else Decoded(key, clip);
+    }
+
+    /// <summary>The clip's decode has ended: a damaged one is dropped, a clean one counted against the budget.</summary>
+    private static void Decoded((string, string) key, AudioClip clip)
+    {
+        lock (Gate)
+        {
+            if (!Kept.TryGetValue(key, out Entry? entry) || !ReferenceEquals(entry.Clip, clip)) return;
+            long bytes = entry.Damaged ? 0 : clip.Bytes;
+            if (entry.Damaged || bytes > budget)
+            {
+                Kept.Remove(key);
+                return;
+            }
+            entry.Bytes = bytes;
+            held += bytes;
             Trim();
         }
     }

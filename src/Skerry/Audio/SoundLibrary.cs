@@ -173,10 +173,7 @@ public sealed class SoundLibrary
         }
     }
 
-    private void Finish((AudioClip Clip, Task<string?> Finished, (string, string)? Key) entry)
-    {
-        if (AudioClip.Finish(entry.Clip, entry.Finished, log) && entry.Key is { } shared) SharedClips.Keep(shared, entry.Clip);
-    }
+    private void Finish((AudioClip Clip, Task<string?> Finished, (string, string)? Key) entry) => AudioClip.Finish(entry.Clip, entry.Finished, log);
 
     private AudioClip Decode(string name, bool defer)
     {
@@ -189,7 +186,14 @@ public sealed class SoundLibrary
             return AudioClip.CreateSilentFrames(name, 0);
         }
         var key = SharedClips.KeyOf(name, bytes);
-        if (key is { } found && SharedClips.Find(found) is { } shared) return shared.ForAnotherWorld();
+        if (key is { } found && SharedClips.Find(found) is { } shared)
+        {
+            // Another world's decode, perhaps still running: this world waits for it as for its own and logs its faults.
+            AudioClip taken = shared.Clip.ForAnotherWorld();
+            if (defer) decoding.Add((taken, shared.Finished, found));
+            else AudioClip.Finish(taken, shared.Finished, log);
+            return taken;
+        }
         // Where worlds share their clips, a long clip is decoded whole once for all of them rather than played from
         // its file by each world.
         int longFrames = key is null ? LongClipFrames : int.MaxValue;
@@ -197,16 +201,18 @@ public sealed class SoundLibrary
         {
             // Opened on another thread from its headers on: the build asking for it does not wait for it.
             AudioClip opening = AudioClip.Deferred(name, bytes, longFrames, out Task<string?> opened);
+            if (key is { } openingKey) SharedClips.Keep(openingKey, opening, opened);
             decoding.Add((opening, opened, key));
             return opening;
         }
         if (AudioClip.StartDecoding(name, bytes, longFrames, shortToo: defer, out Task<string?> finished) is { } started)
         {
+            if (key is { } decodingKey) SharedClips.Keep(decodingKey, started, finished);
             decoding.Add((started, finished, key));
             return started;
         }
         AudioClip clip = AudioClip.Load(name, bytes, log, out bool clean);
-        if (clean && key is { } fresh) SharedClips.Keep(fresh, clip);
+        if (clean && key is { } fresh) SharedClips.Keep(fresh, clip, Task.FromResult<string?>(null));
         return clip;
     }
 }

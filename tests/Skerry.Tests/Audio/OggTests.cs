@@ -294,6 +294,42 @@ public class OggTests
         }
     }
 
+    /// <summary>A world that asks for a clip while another world's build decodes it takes that decode, and still logs a damaged one itself.</summary>
+    [Fact]
+    public void A_world_takes_the_clip_another_world_is_still_decoding_and_logs_its_damage_itself()
+    {
+        TestLog.Expect("The sound 'hiss' is damaged");
+        long before = SoundLibrary.SharedBudget;
+        SoundLibrary.SharedBudget = 64L << 20;
+        try
+        {
+            byte[] tone = Fixture("tone-stereo-48000.ogg"), damaged = Flip(Fixture("noise-mono-48000.ogg"), 9100, 200);
+            HeadlessHost other = TestWorld.Host();
+            AudioClip? building = null, taken = null;
+            HeadlessHost host = TestWorld.Host(scenes => scenes.Add("Harbour", w =>
+            {
+                (building, _) = (w.Sounds.Get("bell"), w.Sounds.Get("hiss"));
+                taken = other.World.Sounds.Get("bell");
+                other.World.Sounds.Get("hiss");
+            }));
+            foreach (HeadlessHost world in new[] { host, other })
+                world.World.Assets.Source = new MemoryAssetSource().Add("Sounds/bell.ogg", tone).Add("Sounds/hiss.ogg", damaged);
+
+            host.World.LoadScene("Harbour");
+
+            Assert.Same(building, taken);
+            Assert.Equal(AudioClip.LoadOgg("bell", tone).Data.ToArray(), taken!.Data.ToArray());
+            for (int frame = 0; frame < 600 && !host.World.Log.Entries.Any(e => e.Message.Contains("'hiss'")); frame++) host.Step();
+            host.Step(3);
+            foreach (HeadlessHost world in new[] { host, other })
+                Assert.Single(world.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'hiss'"));
+        }
+        finally
+        {
+            SoundLibrary.SharedBudget = before;
+        }
+    }
+
     private static byte[] Flip(byte[] bytes, int from, int count)
     {
         byte[] copy = (byte[])bytes.Clone();
