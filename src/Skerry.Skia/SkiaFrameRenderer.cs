@@ -382,12 +382,16 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return taken;
     }
 
-    /// <summary>Every second or so, lets go of the scratch memory no frame in that time needed.</summary>
+    /// <summary>
+    /// Lets go of the scratches no frame took lately (a zoom that has ended, whose pictures are made into rasters
+    /// again: both at once would be the room's largest need), and every second or so of the memory no frame in that
+    /// time needed.
+    /// </summary>
     private void KeepRecentScratches()
     {
-        const int window = 60;
+        const int unused = 4, window = 60;
+        TrimScratches(frameNumber - unused);
         if (++scratchFrames < window) return;
-        TrimScratches(frameNumber - window);
         foreach (ScratchRaster scratch in scratches) scratch.FitRecentNeed();
         scratchFrames = 0;
     }
@@ -847,8 +851,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
         if (removed == 0) return;
         TrimScratches(frameNumber - 1);
-        // A room left: the heap gives back what its caches held.
-        if (removed >= RoomLeft) NativeHeap.Trim();
+        if (removed >= RoomLeft) LetGoOfTheRoomLeft();
+    }
+
+    /// <summary>
+    /// A room has been left: the C heap gives back what its caches held, and the managed heap collects its objects
+    /// in the background now rather than holding them until the heap has grown enough to collect its oldest part.
+    /// </summary>
+    private static void LetGoOfTheRoomLeft()
+    {
+        NativeHeap.Trim();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Frees the scratches no frame since <paramref name="since"/> took.</summary>
