@@ -9,7 +9,9 @@ namespace Hesker.Bench;
 /// <summary>
 /// Where a room's steady frames allocate: each room of <see cref="RoomsBench"/> played for longer while the runtime's
 /// allocation ticks (one about every 100 KB, naming the type allocated) are counted, then the bytes of updates and of
-/// drawings apart (every thread's), those of the main thread, and the types seen, most first.
+/// drawings apart (every thread's), those of the main thread, and the types seen, most first. HESKER_BENCH_FRAMES
+/// sets the frames measured, HESKER_BENCH_NO_DRAWING leaves the drawing out, HESKER_BENCH_NO_TICKS the counting of
+/// ticks (for a trace taken from outside, which the collection before the measured frames marks).
 /// </summary>
 internal static class AllocsBench
 {
@@ -38,7 +40,8 @@ internal static class AllocsBench
             host.Step(Settle);
             world.Renderer = null;
             long updateBytes = 0, drawBytes = 0, mainBytes = 0;
-            int allocating = 0;
+            int allocating = 0, mainAllocating = 0;
+            bool drawing = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_DRAWING") is null;
             string picturesBefore = $"{renderer.PictureCount} pictures in {renderer.PictureBytes >> 10} KB";
             // A collection marks where the measured frames start for a trace taken from outside.
             GC.Collect();
@@ -49,9 +52,11 @@ internal static class AllocsBench
                 long before = GC.GetTotalAllocatedBytes(precise: true);
                 host.Step();
                 long between = GC.GetTotalAllocatedBytes(precise: true);
-                renderer.RenderFrame(world);
+                if (drawing) renderer.RenderFrame(world);
                 long after = GC.GetTotalAllocatedBytes(precise: true);
-                mainBytes += GC.GetAllocatedBytesForCurrentThread() - main;
+                main = GC.GetAllocatedBytesForCurrentThread() - main;
+                mainBytes += main;
+                if (main != 0) mainAllocating++;
                 updateBytes += between - before;
                 drawBytes += after - between;
                 if (after != before) allocating++;
@@ -59,7 +64,7 @@ internal static class AllocsBench
             ticks?.Stop();
             string types = ticks is null ? "not counted" : string.Join(", ", ticks.Types.OrderByDescending(t => t.Value).Take(12).Select(t => $"{t.Key} x{t.Value}"));
             Console.WriteLine($"allocs {scene}: {Frames} frames, {allocating} allocating; update {updateBytes / Frames} B a frame, " +
-                $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame; {picturesBefore} before, " +
+                $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame ({mainAllocating} frames){(drawing ? "" : ", not drawn")}; {picturesBefore} before, " +
                 $"{renderer.PictureCount} in {renderer.PictureBytes >> 10} KB after; ticks: {types}");
         }
         finally

@@ -16,7 +16,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     public const int KeptFrames = 120;
 
     private readonly Dictionary<string, Entry> pictures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Task<(Entry Entry, string? Fault)>> parsing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AheadParse> parsing = new(StringComparer.Ordinal);
     private int wholeVersion = assets.WholeVersion;
     private long frame;
     private long budget = 16L << 20;
@@ -109,22 +109,60 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         int version = assets.VersionOf(name);
         // A missing one is left to the first ask, which tells of it.
         if (assets.Load(name, logMissing: false) is not byte[] bytes) return;
-        parsing[name] = Task.Run(() => Parse(name, version, bytes));
+        var ahead = new AheadParse(() => Parse(name, version, bytes));
+        parsing[name] = ahead;
+        Task.Run(ahead.Run);
+    }
+
+    /// <summary>
+    /// A picture parsed ahead on a thread of the pool, or by the first that needs it when no thread has begun it
+    /// yet (the pool busy with what was asked for before): nobody waits for a parse still queued.
+    /// </summary>
+    private sealed class AheadParse(Func<(Entry Entry, string? Fault)> parse)
+    {
+        private readonly TaskCompletionSource<(Entry Entry, string? Fault)> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int claimed;
+
+        public void Run()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) != 0) return;
+            try
+            {
+                done.SetResult(parse());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }
+
+        /// <summary>The parsed picture: parsed here if no thread has begun it, else waited for.</summary>
+        public (Entry Entry, string? Fault) Take()
+        {
+            Run();
+            return done.Task.Result;
+        }
+
+        /// <summary>Not needed after all: never parsed if not begun, else its picture let go once parsed.</summary>
+        public void Drop()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) == 0) return;
+            done.Task.ContinueWith(static t => t.Result.Entry.Picture?.Dispose(), TaskScheduler.Default);
+        }
     }
 
     /// <summary>Lets go of the pictures parsed ahead that nothing asked for (they are parsed again when they are).</summary>
     public void DropParsedAhead()
     {
-        foreach (Task<(Entry Entry, string? Fault)> task in parsing.Values)
-            task.ContinueWith(static t => t.Result.Entry.Picture?.Dispose(), TaskScheduler.Default);
+        foreach (AheadParse ahead in parsing.Values) ahead.Drop();
         parsing.Clear();
     }
 
     /// <summary>The entry parsed ahead for this version (its fault logged), or null when there is none.</summary>
     private Entry? TakeParsed(string name, int version)
     {
-        if (!parsing.Remove(name, out Task<(Entry Entry, string? Fault)>? task)) return null;
-        (Entry entry, string? fault) = task.Result;
+        if (!parsing.Remove(name, out AheadParse? ahead)) return null;
+        (Entry entry, string? fault) = ahead.Take();
         if (entry.Version != version)
         {
             entry.Picture?.Dispose();
@@ -141,24 +179,21 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     public void Prefetch(IReadOnlyList<string> names)
     {
         if (wholeVersion != assets.WholeVersion) Clear();
-        var wanted = new List<(string Name, int Version, byte[]? Bytes, Task<(Entry Entry, string? Fault)>? Ahead)>();
+        var wanted = new List<(string Name, int Version, byte[]? Bytes, AheadParse? Ahead)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (string name in names)
         {
             if (!seen.Add(name) || Has(name)) continue;
-            if (parsing.Remove(name, out Task<(Entry Entry, string? Fault)>? ahead)) wanted.Add((name, assets.VersionOf(name), null, ahead));
+            if (parsing.Remove(name, out AheadParse? ahead)) wanted.Add((name, assets.VersionOf(name), null, ahead));
             else wanted.Add((name, assets.VersionOf(name), assets.Load(name), null));
         }
         var parsed = new (Entry Entry, string? Fault)[wanted.Count];
+        // Those parsed ahead and not begun yet are parsed here too, side by side with the rest.
         Parallel.For(0, wanted.Count, i =>
-        {
-            if (wanted[i].Ahead is null) parsed[i] = Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes);
-        });
+            parsed[i] = wanted[i].Ahead is { } ahead ? ahead.Take() : Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes));
         for (int i = 0; i < wanted.Count; i++)
         {
-            if (wanted[i].Ahead is not { } ahead) continue;
-            parsed[i] = ahead.Result;
-            if (parsed[i].Entry.Version == wanted[i].Version) continue;
+            if (wanted[i].Ahead is null || parsed[i].Entry.Version == wanted[i].Version) continue;
             // Parsed ahead from an older version of the asset.
             parsed[i].Entry.Picture?.Dispose();
             parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.Load(wanted[i].Name));

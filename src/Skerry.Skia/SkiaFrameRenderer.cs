@@ -386,12 +386,24 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         return taken;
     }
 
-    /// <summary>Every second or so, lets go of the scratch memory no frame in that time needed.</summary>
+    /// <summary>
+    /// Lets go of the scratches no frame took lately (a zoom that has ended, whose pictures are made into rasters
+    /// again: both at once would be the room's largest need), and every second or so of the memory no frame in that
+    /// time needed.
+    /// </summary>
     private void KeepRecentScratches()
     {
-        const int window = 60;
-        if (++scratchFrames < window) return;
+        const int unused = 4, window = 60;
+        foreach (ScratchRaster scratch in scratches)
+        {
+            // One taken by a step painted over is never drawn: its memory goes too.
+            if (scratch.TakeDrawn()) scratch.LastDrawn = frameNumber;
+            else if (scratch.LastDrawn < frameNumber - unused) scratch.Dispose();
+        }
         TrimScratches(frameNumber - window);
+        // While pictures are drawn on their own (a zoom), the rasters' pixels kept aside give way to their memory.
+        if (rasters.SpareBytes > 0 && ScratchBytes is > 0 and long scratchBytes) rasters.TrimSpare(rasters.Budget - scratchBytes);
+        if (++scratchFrames < window) return;
         foreach (ScratchRaster scratch in scratches) scratch.FitRecentNeed();
         scratchFrames = 0;
     }
@@ -854,8 +866,18 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
         if (removed == 0) return;
         TrimScratches(frameNumber - 1);
-        // A room left: the heap gives back what its caches held.
-        if (removed >= RoomLeft) NativeHeap.Trim();
+        if (removed >= RoomLeft) LetGoOfTheRoomLeft();
+    }
+
+    /// <summary>
+    /// A room has been left: the C heap gives back what its caches held, and the managed heap collects what its
+    /// objects and their native wrappers left in the background now, where the game asks for collections at a room
+    /// change (not where many worlds share the process).
+    /// </summary>
+    private static void LetGoOfTheRoomLeft()
+    {
+        NativeHeap.Trim();
+        if (InducedCollections.OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Frees the scratches no frame since <paramref name="since"/> took.</summary>

@@ -62,4 +62,21 @@ public class RenderCacheLifeTests
         long own = 1010L * 220 * 4;
         Assert.InRange(stage.Renderer.ScratchBytes, own / 2, 2 * own);
     }
+
+    [Fact]
+    public void APictureThatStopsTurningIsMadeARasterAndItsScratchGoesWithinFrames()
+    {
+        using var stage = new Stage(640, 360);
+        stage.AddCamera("Main", 180f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer turning = stage.AddPicture("emblem", new Vector3(0, 0, 0), 200f);
+        for (int i = 0; i < 10; i++)
+        {
+            turning.Transform.LocalRotation = i * 7f;
+            stage.Draw();
+        }
+        Assert.True(stage.Renderer.ScratchBytes > 0, "a turning picture is replayed through a scratch");
+        for (int i = 0; i < 8; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(turning), "at rest it is drawn from a raster");
+        Assert.Equal(0, stage.Renderer.ScratchBytes);
+    }
 }

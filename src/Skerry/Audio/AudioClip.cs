@@ -11,6 +11,11 @@ public sealed class AudioClip
     private OggStream? stream;
     /// <summary>Set while another thread reads the file's headers (see <see cref="Deferred"/>): until then its length is not known.</summary>
     private Task? stating;
+    /// <summary>
+    /// Opening the file and decoding it whole (see <see cref="Deferred"/>): each run once, by a thread of the pool or,
+    /// when none has begun it yet, by the first that waits for it.
+    /// </summary>
+    private Once? opening, decodingWhole;
     private int channels, samples;
     /// <summary>Samples of <see cref="data"/> decoded so far while a decode runs on another thread; all of them once it is done.</summary>
     private int decodedSamples;
@@ -76,8 +81,24 @@ public sealed class AudioClip
     private void AwaitStated()
     {
         if (stating is not { } pending) return;
+        // Not begun yet (the pool's threads busy with what was asked for before): opened here rather than waited for.
+        if (!pending.IsCompleted) opening?.Run();
         pending.GetAwaiter().GetResult();
-        stating = null;
+        (stating, opening) = (null, null);
+    }
+
+    /// <summary>Whole decodes of clips opened ahead: two at a time at most, so the pool stays free for what a frame waits for.</summary>
+    private static readonly TaskScheduler WholeDecodes = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
+
+    /// <summary>Work that runs once, on whichever thread comes to it first.</summary>
+    private sealed class Once(Action work)
+    {
+        private int claimed;
+
+        public void Run()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) == 0) work();
+        }
     }
 
     /// <summary>Length in seconds.</summary>
@@ -111,8 +132,9 @@ public sealed class AudioClip
             }
             if (decoding is { } pending)
             {
+                if (!pending.IsCompleted) decodingWhole?.Run();
                 data = pending.GetAwaiter().GetResult();
-                decoding = null;
+                (decoding, decodingWhole) = (null, null);
             }
             return data;
         }
@@ -132,6 +154,7 @@ public sealed class AudioClip
         if (decoding is not { } pending) return data;
         long needed = Math.Min((long)frames * Channels, data.Length);
         if (Volatile.Read(ref decodedSamples) >= needed && !pending.IsCompleted) return data;
+        decodingWhole?.Run();
         var spin = new SpinWait();
         while (Volatile.Read(ref decodedSamples) < needed && !pending.IsCompleted) spin.SpinOnce(sleep1Threshold: 20);
         return pending.IsCompleted ? RawData : data;
@@ -216,7 +239,8 @@ public sealed class AudioClip
         var problem = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         clip.stating = stated.Task;
         finished = problem.Task;
-        Task.Run(() => clip.Open(bytes, longFrames, stated, problem));
+        clip.opening = new Once(() => clip.Open(bytes, longFrames, stated, problem));
+        Task.Run(clip.opening.Run);
         return clip;
     }
 
@@ -237,10 +261,12 @@ public sealed class AudioClip
                     return;
                 }
                 data = new float[samples * channels];
-                // Queued behind the headers of the other clips asked for meanwhile: what starts playing first needs
-                // only its length.
-                decoding = Task.Factory.StartNew(() => DecodeWhole(bytes, header, problem), CancellationToken.None,
-                    TaskCreationOptions.PreferFairness, TaskScheduler.Default);
+                // Decoded by few threads at a time behind the headers of the clips asked for meanwhile (what starts
+                // playing first needs only its length), or by the first that plays it.
+                var whole = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+                decoding = whole.Task;
+                decodingWhole = new Once(() => whole.SetResult(DecodeWhole(bytes, header, problem)));
+                Task.Factory.StartNew(decodingWhole.Run, CancellationToken.None, TaskCreationOptions.None, WholeDecodes);
                 stated.SetResult();
                 return;
             }

@@ -10,9 +10,12 @@ public static class InducedCollections
     /// <summary>False to skip the collections asked for through <see cref="CollectNow"/>; true by default.</summary>
     public static bool OnRequest { get; set; } = true;
 
-    /// <summary>A full, blocking collection, unless <see cref="OnRequest"/> is off.</summary>
+    /// <summary>
+    /// A full collection, unless <see cref="OnRequest"/> is off: begun now and run alongside what follows (the new
+    /// room's start) rather than holding its frame.
+    /// </summary>
     public static void CollectNow()
     {
-        if (OnRequest) GC.Collect();
+        if (OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

@@ -11,9 +11,24 @@ public static class Wait
 
     public static readonly WaitEndOfFrame EndOfFrame = new();
 
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    /// <summary>Waits of one length are shared (a wait holds no state), so a routine waiting in a loop makes none.</summary>
+    private const int MostKept = 1024;
 
-    public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
+    [ThreadStatic] private static Dictionary<float, WaitSeconds>? seconds;
+    [ThreadStatic] private static Dictionary<float, WaitRealSeconds>? realSeconds;
+
+    public static WaitSeconds Seconds(float seconds) => Kept(ref Wait.seconds, seconds, static s => new WaitSeconds(s));
+
+    public static WaitRealSeconds RealSeconds(float seconds) => Kept(ref realSeconds, seconds, static s => new WaitRealSeconds(s));
+
+    private static T Kept<T>(ref Dictionary<float, T>? kept, float length, Func<float, T> make)
+    {
+        kept ??= [];
+        if (kept.TryGetValue(length, out T? wait)) return wait;
+        wait = make(length);
+        if (kept.Count < MostKept) kept.Add(length, wait);
+        return wait;
+    }
 
     public static WaitCondition Until(Func<bool> condition) => new(condition);
 
