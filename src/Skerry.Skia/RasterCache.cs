@@ -154,6 +154,12 @@ internal sealed class RasterCache : IDisposable
         return null;
     }
 
+    /// <summary>Lets go of pixels kept aside, the longest kept first, until the rasters and those left fit in <paramref name="limit"/>.</summary>
+    public void TrimSpare(long limit)
+    {
+        while (Bytes + SpareBytes > limit && spare.Count > 0) DropSpare(0);
+    }
+
     /// <summary>
     /// Lets go of pixels kept aside, then evicts the least recently drawn rasters not drawn in <paramref name="frame"/>,
     /// until all fit in <paramref name="limit"/>.

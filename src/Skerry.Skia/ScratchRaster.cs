@@ -20,6 +20,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
     private int capacityWidth, capacityHeight;
     private long recentNeed;
     private volatile bool drawn;
+    private bool drawnSince;
 
     /// <summary>The pixels drawn this frame: their size and where their top-left corner goes on the frame.</summary>
     public SKRectI Placed { get; private set; }
@@ -31,6 +32,17 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     /// <summary>The frame (plan) that last took it.</summary>
     public long TakenIn { get; set; } = -1;
+
+    /// <summary>The frame that last drew it.</summary>
+    public long LastDrawn { get; set; } = -1;
+
+    /// <summary>Whether it was drawn since this was last asked.</summary>
+    public bool TakeDrawn()
+    {
+        bool was = drawnSince;
+        drawnSince = false;
+        return was;
+    }
 
     /// <summary>True when the memory kept holds <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public bool Holds(int width, int height) => surface is not null && width <= capacityWidth && height <= capacityHeight;
@@ -63,6 +75,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     private void DrawPicture(SKPicture picture, in SKMatrix m, SKRectI frame, Color tint)
     {
+        drawnSince = true;
         Placed = SKRectI.Empty;
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);

@@ -393,7 +393,15 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void KeepRecentScratches()
     {
         const int unused = 4, window = 60;
-        TrimScratches(frameNumber - unused);
+        foreach (ScratchRaster scratch in scratches)
+        {
+            // One taken by a step painted over is never drawn: its memory goes too.
+            if (scratch.TakeDrawn()) scratch.LastDrawn = frameNumber;
+            else if (scratch.LastDrawn < frameNumber - unused) scratch.Dispose();
+        }
+        TrimScratches(frameNumber - window);
+        // While pictures are drawn on their own (a zoom), the rasters' pixels kept aside give way to their memory.
+        if (rasters.SpareBytes > 0 && ScratchBytes is > 0 and long scratchBytes) rasters.TrimSpare(rasters.Budget - scratchBytes);
         if (++scratchFrames < window) return;
         foreach (ScratchRaster scratch in scratches) scratch.FitRecentNeed();
         scratchFrames = 0;
@@ -858,13 +866,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// A room has been left: the C heap gives back what its caches held, and the managed heap collects its objects
-    /// in the background now rather than holding them until the heap has grown enough to collect its oldest part.
+    /// A room has been left: the C heap gives back what its caches held, and the managed heap collects what its
+    /// objects and their native wrappers left in the background now, where the game asks for collections at a room
+    /// change (not where many worlds share the process).
     /// </summary>
     private static void LetGoOfTheRoomLeft()
     {
         NativeHeap.Trim();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (InducedCollections.OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Frees the scratches no frame since <paramref name="since"/> took.</summary>

@@ -2,6 +2,7 @@ using Hesker.RandomPlay;
 
 namespace Hesker.Tests;
 
+[RunsLong(76)]
 public class RandomPlayTests
 {
     /// <summary>
@@ -20,6 +21,12 @@ public class RandomPlayTests
         Assert.Empty(reports.Where(r => !r.Passed).Select(r => r.ToString()));
     }
 
+}
+
+/// <summary>Runs of random play played again by their seeds; a class of their own, to run beside the seeded set.</summary>
+[RunsLong(25)]
+public class RandomPlayReplayTests
+{
     /// <summary>
     /// Runs that once found a fault, played again by their seeds: a resize while the whale's belly had the window
     /// shrunk (the left half then opened past the right and a drag failed), and the bakery left by the warp key in

@@ -4,8 +4,8 @@ using Skerry;
 namespace Hesker.Tests;
 
 /// <summary>
-/// The test worlds of this process decode each sound once and share it, and a room's start does not stop every
-/// other test's world for a full collection.
+/// The test worlds of this process decode each sound once and share it (the budget holds every sound of the game),
+/// and a room's start does not stop every other test's world for a full collection.
 /// </summary>
 internal static class SharedContent
 {
@@ -14,7 +14,7 @@ internal static class SharedContent
 #pragma warning restore CA2255
     internal static void ShareDecodedSounds()
     {
-        SoundLibrary.SharedBudget = 512L << 20;
+        SoundLibrary.SharedBudget = 1L << 30;
         InducedCollections.OnRequest = false;
     }
 }

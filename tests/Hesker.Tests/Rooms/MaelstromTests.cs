@@ -4,6 +4,7 @@ using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker.Tests;
 
+[RunsLong(31)]
 public class MaelstromTests
 {
     private static void SkipIntro(StateMan state) => state.SetValue(RoomNames.TheMaelstrom, StoryKeys.IntroComplete, true);

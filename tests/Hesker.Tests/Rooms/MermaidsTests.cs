@@ -5,6 +5,7 @@ using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
 
 namespace Hesker.Tests;
 
+[RunsLong(31)]
 public class MermaidsTests
 {
     private const float W = Hesker.Content.MermaidsLayout.ShieldEndWidth;

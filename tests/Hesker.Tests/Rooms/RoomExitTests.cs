@@ -2,6 +2,7 @@ using E = Hesker.RoomExits;
 
 namespace Hesker.Tests;
 
+[RunsLong(66)]
 public class RoomExitTests
 {
     private const string Paths = "VisitedPaths.";

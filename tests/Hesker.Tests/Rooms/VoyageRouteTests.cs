@@ -2,6 +2,7 @@ using E = Hesker.RoomExits;
 
 namespace Hesker.Tests;
 
+[RunsLong(38)]
 public class VoyageRouteTests
 {
     /// <summary>The twelve routes: the endings from the village's boat to the sjoorm, each with the books' branches.</summary>

@@ -4,6 +4,7 @@ using TestSupport;
 
 namespace Hesker.Tests;
 
+[RunsLong(54)]
 public class VoyageScriptTests
 {
     /// <summary>The script taps the doors, the captain, the boat and the rows where they are and waits for each scene, so no seed shifts it.</summary>

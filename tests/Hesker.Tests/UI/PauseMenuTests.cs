@@ -4,6 +4,7 @@ using TestSupport;
 
 namespace Hesker.Tests;
 
+[RunsLong(29)]
 public class PauseMenuTests
 {
     private static void LaterVoyage(StateMan state)

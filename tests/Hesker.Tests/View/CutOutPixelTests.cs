@@ -9,6 +9,7 @@ namespace Hesker.Tests.View;
 /// The window's cut-out through the Skia renderer: a green world under a blue cover, compared pixel for pixel
 /// with the window's shape drawn straight onto the screen by the window's own mask camera.
 /// </summary>
+[RunsLong(56)]
 public class CutOutPixelTests
 {
     [Theory]

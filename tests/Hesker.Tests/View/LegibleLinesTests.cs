@@ -11,6 +11,7 @@ namespace Hesker.Tests.View;
 /// Every line the rooms' talks show stands out from what lies behind it: each line, once fully typed, is measured
 /// against the frame drawn without it, pixel by pixel under its box, at the usual contrast for legible text.
 /// </summary>
+[RunsLong(67)]
 public class LegibleLinesTests
 {
     public const double LegibleContrast = 4.5;

@@ -5,6 +5,7 @@ using TestSupport;
 
 namespace Hesker.Tests.Village;
 
+[RunsLong(41)]
 public class VillagePlayTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using TestSupport;
 
 namespace Hesker.Tests;
 
+[RunsLong(50)]
 public class DraugScriptTests
 {
     /// <summary>The room's play scripts, each from its start (the fall, or a save in the race), end in their ending's room with its flag, for any seed.</summary>

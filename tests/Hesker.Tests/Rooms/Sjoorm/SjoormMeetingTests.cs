@@ -13,6 +13,7 @@ namespace Hesker.Tests;
 /// seconds facing right, every arrival played through to the beach with the paths it records, the ocean floor's
 /// resume, and the creatures of the deep answering taps.
 /// </summary>
+[RunsLong(70)]
 public class SjoormMeetingTests
 {
     // ----- the lines -----
