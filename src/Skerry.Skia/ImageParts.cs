@@ -41,12 +41,18 @@ internal sealed class ImageParts
     /// <summary>Measures an image whose pixels are in memory (a raster); one that is not readable is drawn whole.</summary>
     public void Measure(SKImage image, int stamp)
     {
+        using var pixels = new SKPixmap();
+        Measure(image, stamp, pixels);
+    }
+
+    /// <summary>Measures an image as <see cref="Measure(SKImage, int)"/> does, reading it through <paramref name="pixels"/> (reused).</summary>
+    public void Measure(SKImage image, int stamp, SKPixmap pixels)
+    {
         MeasuredFor = image;
         MeasuredStamp = stamp;
         Count = 0;
         Worth = false;
-        using SKPixmap? pixels = image.PeekPixels();
-        if (pixels is null || pixels.BytesPerPixel != 4) return;
+        if (!image.PeekPixels(pixels) || pixels.BytesPerPixel != 4) return;
         Measure(pixels);
     }
 

@@ -27,6 +27,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly RasterCache rasters = new();
     private readonly TintFilters tints = new();
+
+    /// <summary>Reads a raster's pixels when its parts are measured.</summary>
+    private readonly SKPixmap measured = new();
     private readonly List<DrawOp> plan = [];
     private readonly Action<int> paintBand, paintTextureBand, drawRasters;
     private readonly List<ScratchRaster> scratches = [];
@@ -558,7 +561,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
         for (int i = 0; i < ops.Length; i++)
-            if (ops[i] is { Kind: DrawOpKind.Image, Parts: { } parts, Image: { } image } && !parts.IsFor(image, ops[i].Stamp)) parts.Measure(image, ops[i].Stamp);
+            if (ops[i] is { Kind: DrawOpKind.Image, Parts: { } parts, Image: { } image } && !parts.IsFor(image, ops[i].Stamp)) parts.Measure(image, ops[i].Stamp, measured);
     }
 
     private void PaintTextureBand(int band)
@@ -905,6 +908,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         foreach (RendererCache cache in caches.Values) cache.Dispose();
         caches.Clear();
         tints.Dispose();
+        measured.Dispose();
         plan.Clear();
         pictures.Dispose();
         sprites.Dispose();
