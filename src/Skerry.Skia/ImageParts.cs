@@ -38,14 +38,10 @@ internal sealed class ImageParts
     /// <summary>Whether these parts are those of <paramref name="image"/> and worth drawing by.</summary>
     public bool DrawsFor(SKImage? image, int stamp) => Worth && IsFor(image, stamp);
 
-    /// <summary>Measures an image whose pixels are in memory (a raster); one that is not readable is drawn whole.</summary>
-    public void Measure(SKImage image, int stamp)
-    {
-        using var pixels = new SKPixmap();
-        Measure(image, stamp, pixels);
-    }
-
-    /// <summary>Measures an image as <see cref="Measure(SKImage, int)"/> does, reading it through <paramref name="pixels"/> (reused).</summary>
+    /// <summary>
+    /// Measures an image whose pixels are in memory (a raster), reading it through <paramref name="pixels"/> (reused);
+    /// one that is not readable is drawn whole.
+    /// </summary>
     public void Measure(SKImage image, int stamp, SKPixmap pixels)
     {
         MeasuredFor = image;

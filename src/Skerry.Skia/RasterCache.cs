@@ -50,8 +50,7 @@ internal sealed class RasterCache : IDisposable
         set
         {
             keepsPixels = value;
-            if (!value)
-                while (spare.Count > 0) DropSpare(spare.Count - 1);
+            if (!value) TrimSpare(0);
         }
     }
 
@@ -166,7 +165,7 @@ internal sealed class RasterCache : IDisposable
     /// </summary>
     private bool EvictUntil(long limit, long frame)
     {
-        while (Bytes + SpareBytes > limit && spare.Count > 0) DropSpare(0);
+        TrimSpare(limit);
         while (Bytes > limit)
         {
             RendererCache? victim = oldest;
@@ -284,7 +283,7 @@ internal sealed class RasterCache : IDisposable
     public void Clear()
     {
         while (oldest is not null) Release(oldest, keep: false);
-        while (spare.Count > 0) DropSpare(spare.Count - 1);
+        TrimSpare(0);
     }
 
     public void Dispose()

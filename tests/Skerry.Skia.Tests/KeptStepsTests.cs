@@ -106,7 +106,8 @@ public class KeptStepsTests
         var info = new SKImageInfo(width, height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
         using SKImage image = SKImage.FromPixelCopy(info, System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()), width * 4)!;
         var parts = new ImageParts();
-        parts.Measure(image, 0);
+        using var read = new SKPixmap();
+        parts.Measure(image, 0, read);
 
         Assert.Equal(worth, parts.DrawsFor(image, 0));
         Assert.True(parts.Count >= atLeast || !worth, $"{parts.Count} parts");

@@ -177,29 +177,20 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// An Ogg file at the mixer's rate whose headers state its length: one longer than <paramref name="longFrames"/>
-    /// plays from the file (<see cref="OggStream"/>), a shorter one decodes on another thread when
-    /// <paramref name="shortToo"/>, else null, as for any other file. What goes wrong is told by
-    /// <see cref="Finish"/>, on the caller's thread.
+    /// An Ogg file at the mixer's rate whose headers state a length over <paramref name="longFrames"/>: it plays from
+    /// the file (<see cref="OggStream"/>). Null for any other file. What goes wrong is told by <see cref="Finish"/>,
+    /// on the caller's thread.
     /// </summary>
-    internal static AudioClip? StartDecoding(string name, byte[] bytes, int longFrames, bool shortToo, out Task<string?> finished)
+    internal static AudioClip? StartDecoding(string name, byte[] bytes, int longFrames, out Task<string?> finished)
     {
         finished = Task.FromResult<string?>(null);
         if (!OggReader.TryStated(bytes, out OggReader.Stated stated) || stated.SampleRate != AudioSystem.SampleRate ||
             stated.Frames <= 0 || stated.Frames * stated.Channels > Array.MaxLength) return null;
-        int frames = (int)stated.Frames, length = frames * stated.Channels;
-        if (frames > longFrames)
-        {
-            var file = new OggStream.Source(name, bytes, stated.Channels, frames, OggStream.HeadFrames);
-            finished = file.Checked;
-            return Streaming(file);
-        }
-        if (!shortToo) return null;
-        var problem = new TaskCompletionSource<string?>();
-        var clip = new AudioClip(name, stated.Channels, frames, new float[length]);
-        clip.decoding = Task.Run(() => clip.DecodeWhole(bytes, stated, problem));
-        finished = problem.Task;
-        return clip;
+        int frames = (int)stated.Frames;
+        if (frames <= longFrames) return null;
+        var file = new OggStream.Source(name, bytes, stated.Channels, frames, OggStream.HeadFrames);
+        finished = file.Checked;
+        return Streaming(file);
     }
 
     /// <summary>Decodes the file into the clip's samples (of the length stated), its problem told to <paramref name="problem"/>.</summary>
@@ -227,8 +218,9 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip of a file opened wholly on another thread: its headers read, then as <see cref="StartDecoding"/> (with
-    /// short ones too) or, for a file that cannot start so, <see cref="Load(string, byte[], Log)"/> would make it.
+    /// A clip of a file opened wholly on another thread: its headers read, then played from the file as
+    /// <see cref="StartDecoding"/> makes it, decoded whole, or, for a file that cannot start so, as
+    /// <see cref="Load(string, byte[], Log)"/> would make it.
     /// What asks for its length waits for the headers, what plays it for the samples it plays; what went wrong is
     /// told by <see cref="Finish"/>, on the caller's thread.
     /// </summary>

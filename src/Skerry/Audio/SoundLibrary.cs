@@ -205,7 +205,7 @@ public sealed class SoundLibrary
             decoding.Add((opening, opened, key));
             return opening;
         }
-        if (AudioClip.StartDecoding(name, bytes, longFrames, shortToo: defer, out Task<string?> finished) is { } started)
+        if (AudioClip.StartDecoding(name, bytes, longFrames, out Task<string?> finished) is { } started)
         {
             if (key is { } decodingKey) SharedClips.Keep(decodingKey, started, finished);
             decoding.Add((started, finished, key));
