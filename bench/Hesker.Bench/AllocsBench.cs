@@ -20,25 +20,14 @@ internal static class AllocsBench
     /// <summary>Frames measured: HESKER_BENCH_FRAMES, or 3000.</summary>
     private static readonly int Frames = int.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_FRAMES"), out int n) && n > 0 ? n : 3000;
 
-    public static void Run()
-    {
-        string? only = Environment.GetEnvironmentVariable("HESKER_BENCH_ROOMS");
-        foreach (string scene in RoomsBench.Scenes)
-            if (only is null || only.Split(',').Contains(scene)) RunOne(scene);
-    }
+    public static void Run() => RoomsBench.EachRoom(RunOne);
 
     private static void RunOne(string scene)
     {
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
-            World world = GameLauncher.CreateWorld(data.FullName, seed: 1);
-            var host = new HeadlessHost(world);
-            world.Screen.Apply(1920, 1080, fullScreen: false);
-            using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
-            host.Start(scene);
-            host.Step(Settle);
-            world.Renderer = null;
+            using SkiaFrameRenderer renderer = RoomsBench.Open(scene, data, Settle, out World world, out HeadlessHost host);
             long updateBytes = 0, drawBytes = 0, mainBytes = 0;
             int allocating = 0, mainAllocating = 0;
             bool drawing = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_DRAWING") is null;

@@ -22,11 +22,30 @@ internal static class RoomsBench
         RoomNames.TrollIslandScene, RoomNames.LeviathanEncounterScene, RoomNames.TheMermaidsScene, RoomNames.SjoormEncounterScene,
     ];
 
-    public static void Run()
+    public static void Run() => EachRoom(RunOne);
+
+    /// <summary>Runs each room HESKER_BENCH_ROOMS names (a comma-separated list; every room when unset).</summary>
+    internal static void EachRoom(Action<string> run)
     {
         string? only = Environment.GetEnvironmentVariable("HESKER_BENCH_ROOMS");
         foreach (string scene in Scenes)
-            if (only is null || only.Split(',').Contains(scene)) RunOne(scene);
+            if (only is null || only.Split(',').Contains(scene)) run(scene);
+    }
+
+    /// <summary>
+    /// A world at 1920x1080 keeping its data in <paramref name="data"/>, the room started and left to play for
+    /// <paramref name="settle"/> frames, then its renderer taken out of the frames so the bench times the drawing itself.
+    /// </summary>
+    internal static SkiaFrameRenderer Open(string scene, DirectoryInfo data, int settle, out World world, out HeadlessHost host)
+    {
+        world = GameLauncher.CreateWorld(data.FullName, seed: 1);
+        host = new HeadlessHost(world);
+        world.Screen.Apply(1920, 1080, fullScreen: false);
+        SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+        host.Start(scene);
+        host.Step(settle);
+        world.Renderer = null;
+        return renderer;
     }
 
     private static void RunOne(string scene)
@@ -34,13 +53,7 @@ internal static class RoomsBench
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
-            World world = GameLauncher.CreateWorld(data.FullName, seed: 1);
-            var host = new HeadlessHost(world);
-            world.Screen.Apply(1920, 1080, fullScreen: false);
-            using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
-            host.Start(scene);
-            host.Step(Settle);
-            world.Renderer = null;
+            using SkiaFrameRenderer renderer = Open(scene, data, Settle, out World world, out HeadlessHost host);
             var update = new double[Frames];
             var draw = new double[Frames];
             var bytes = new long[Frames];

@@ -184,14 +184,16 @@ public sealed class AudioClip
     internal static AudioClip? StartDecoding(string name, byte[] bytes, int longFrames, out Task<string?> finished)
     {
         finished = Task.FromResult<string?>(null);
-        if (!OggReader.TryStated(bytes, out OggReader.Stated stated) || stated.SampleRate != AudioSystem.SampleRate ||
-            stated.Frames <= 0 || stated.Frames * stated.Channels > Array.MaxLength) return null;
-        int frames = (int)stated.Frames;
-        if (frames <= longFrames) return null;
-        var file = new OggStream.Source(name, bytes, stated.Channels, frames, OggStream.HeadFrames);
+        if (!IsPlayableOgg(bytes, out OggReader.Stated stated) || stated.Frames <= longFrames) return null;
+        var file = new OggStream.Source(name, bytes, stated.Channels, (int)stated.Frames, OggStream.HeadFrames);
         finished = file.Checked;
         return Streaming(file);
     }
+
+    /// <summary>An Ogg file at the mixer's rate whose headers state a length a clip can hold.</summary>
+    private static bool IsPlayableOgg(byte[] bytes, out OggReader.Stated stated) =>
+        OggReader.TryStated(bytes, out stated) && stated.SampleRate == AudioSystem.SampleRate &&
+        stated.Frames > 0 && stated.Frames * stated.Channels <= Array.MaxLength;
 
     /// <summary>Decodes the file into the clip's samples (of the length stated), its problem told to <paramref name="problem"/>.</summary>
     private float[] DecodeWhole(byte[] bytes, OggReader.Stated stated, TaskCompletionSource<string?> problem)
@@ -240,8 +242,7 @@ public sealed class AudioClip
     {
         try
         {
-            if (OggReader.TryStated(bytes, out OggReader.Stated header) && header.SampleRate == AudioSystem.SampleRate &&
-                header.Frames > 0 && header.Frames * header.Channels <= Array.MaxLength)
+            if (IsPlayableOgg(bytes, out OggReader.Stated header))
             {
                 (channels, samples) = (header.Channels, (int)header.Frames);
                 if (samples > longFrames)
