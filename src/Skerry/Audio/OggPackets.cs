@@ -53,7 +53,8 @@ internal sealed class OggPackets : IPacketProvider
         ended = !NextPage();
     }
 
-    public bool CanSeek => false;
+    /// <summary>Only back to the start (<see cref="SeekTo"/>).</summary>
+    public bool CanSeek => true;
 
     public int StreamSerial { get; private set; }
 
@@ -74,8 +75,14 @@ internal sealed class OggPackets : IPacketProvider
         return packets[turn];
     }
 
-    public long SeekTo(long granulePos, int preRoll, GetPacketGranuleCount getPacketGranuleCount) =>
-        throw new NotSupportedException("These packets are read in order only.");
+    /// <summary>Goes back to the first audio packet (after the three headers): the only place these packets seek to.</summary>
+    public long SeekTo(long granulePos, int preRoll, GetPacketGranuleCount getPacketGranuleCount)
+    {
+        if (granulePos > 0) throw new NotSupportedException("These packets go back to the start only.");
+        Rewind();
+        for (int header = 0; header < 3; header++) GetNextPacket();
+        return 0;
+    }
 
     /// <summary>The end position the stream's last whole page states.</summary>
     public long GetGranuleCount()

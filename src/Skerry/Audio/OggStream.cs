@@ -303,7 +303,7 @@ internal sealed class OggStream
                             return;
                         }
                     }
-                    if (reader is null || readerAt > want) Reopen();
+                    if (readerAt > want || reader is null && !readerEnded) Reopen();
                     if (readerAt < want)
                     {
                         if (!readerEnded)
@@ -325,6 +325,7 @@ internal sealed class OggStream
                         catch (Exception e) when (e is not OutOfMemoryException)
                         {
                             read = 0;
+                            Drop();
                         }
                         if (read < count * source.Channels) readerEnded = true;
                     }
@@ -344,25 +345,37 @@ internal sealed class OggStream
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // A decoder that fails is silent from there on.
+                Drop();
                 readerEnded = true;
                 lock (gate) Volatile.Write(ref running, 0);
             }
         }
 
+        /// <summary>
+        /// Starts decoding again from the first frame: the decoder taken back to the start (the same samples as a
+        /// new one gives, without building its tables again), or a new one after a failure.
+        /// </summary>
         private void Reopen()
         {
-            reader?.Dispose();
-            reader = null;
             readerAt = 0;
             readerEnded = false;
             try
             {
-                reader = source.Open();
+                if (reader is null) reader = source.Open();
+                else reader.SeekTo(0L);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
+                Drop();
                 readerEnded = true;
             }
+        }
+
+        /// <summary>Lets go of a decoder that failed: the next start builds a new one.</summary>
+        private void Drop()
+        {
+            reader?.Dispose();
+            reader = null;
         }
     }
 }
