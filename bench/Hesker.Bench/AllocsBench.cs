@@ -11,10 +11,11 @@ namespace Hesker.Bench;
 /// allocation ticks (one about every 100 KB, naming the type allocated) are counted, then the bytes of updates and of
 /// drawings apart (every thread's), those of the main thread, and the types seen, most first. HESKER_BENCH_FRAMES
 /// sets the frames measured, HESKER_BENCH_NO_DRAWING leaves the drawing out, HESKER_BENCH_NO_TICKS the counting of
-/// ticks (for a trace taken from outside, which the collection before the measured frames marks).
+/// ticks (for a trace taken from outside, which the collection before the measured frames marks). The ticks of the
+/// main thread and of the others (the sound's decoding, the drawing's bands) are named apart.
 /// HESKER_BENCH_SCRIPT plays a script of <c>play/</c> instead and tells each room's bytes a frame as played.
 /// </summary>
-internal static class AllocsBench
+internal static partial class AllocsBench
 {
     private const int Settle = 240;
 
@@ -100,7 +101,7 @@ internal static class AllocsBench
             string picturesBefore = $"{renderer.PictureCount} pictures in {renderer.PictureBytes >> 10} KB";
             // A collection marks where the measured frames start for a trace taken from outside.
             GC.Collect();
-            using AllocationTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new AllocationTicks() : null;
+            using AllocationTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new AllocationTicks(ThreadId()) : null;
             for (int i = 0; i < Frames; i++)
             {
                 long main = GC.GetAllocatedBytesForCurrentThread();
@@ -117,9 +118,10 @@ internal static class AllocsBench
                 if (after != before) allocating++;
             }
             ticks?.Stop();
-            string types = ticks is null ? "not counted" : string.Join(", ", ticks.Types.OrderByDescending(t => t.Value).Take(12).Select(t => $"{t.Key} x{t.Value}"));
+            string types = ticks is null ? "not counted" : $"main thread {Named(ticks.Main)}; other threads {Named(ticks.Others)}";
             Console.WriteLine($"allocs {scene}: {Frames} frames, {allocating} allocating; update {updateBytes / Frames} B a frame, " +
-                $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame ({mainAllocating} frames){(drawing ? "" : ", not drawn")}; {picturesBefore} before, " +
+                $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame ({mainAllocating} frames), " +
+                $"on other threads {(updateBytes + drawBytes - mainBytes) / Frames} B a frame{(drawing ? "" : ", not drawn")}; {picturesBefore} before, " +
                 $"{renderer.PictureCount} in {renderer.PictureBytes >> 10} KB after; ticks: {types}");
         }
         finally
@@ -128,11 +130,20 @@ internal static class AllocsBench
         }
     }
 
-    private sealed class AllocationTicks : EventListener
+    private static string Named(ConcurrentDictionary<string, int> types) =>
+        types.IsEmpty ? "none" : string.Join(", ", types.OrderByDescending(t => t.Value).Take(12).Select(t => $"{t.Key} x{t.Value}"));
+
+    /// <summary>The calling thread's id as the system knows it, which the runtime's events carry.</summary>
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int ThreadId();
+
+    private sealed class AllocationTicks(long mainThread) : EventListener
     {
         private volatile bool stopped;
 
-        public ConcurrentDictionary<string, int> Types { get; } = new();
+        public ConcurrentDictionary<string, int> Main { get; } = new();
+
+        public ConcurrentDictionary<string, int> Others { get; } = new();
 
         public void Stop() => stopped = true;
 
@@ -146,7 +157,7 @@ internal static class AllocsBench
             if (stopped || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
             int at = e.PayloadNames.IndexOf("TypeName");
             string type = at >= 0 && e.Payload?[at] is string name ? name : "?";
-            Types.AddOrUpdate(type, 1, (_, n) => n + 1);
+            (e.OSThreadId == mainThread ? Main : Others).AddOrUpdate(type, 1, (_, n) => n + 1);
         }
     }
 }
