@@ -13,6 +13,7 @@ namespace Hesker.Bench;
 /// sets the frames measured, HESKER_BENCH_NO_DRAWING leaves the drawing out, HESKER_BENCH_NO_TICKS the counting of
 /// ticks (for a trace taken from outside, which the collection before the measured frames marks). The ticks of the
 /// main thread and of the others (the sound's decoding, the drawing's bands) are named apart.
+/// HESKER_BENCH_SCRIPT plays a script of <c>play/</c> instead and tells each room's bytes a frame as played.
 /// </summary>
 internal static partial class AllocsBench
 {
@@ -21,7 +22,72 @@ internal static partial class AllocsBench
     /// <summary>Frames measured: HESKER_BENCH_FRAMES, or 3000.</summary>
     private static readonly int Frames = int.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_FRAMES"), out int n) && n > 0 ? n : 3000;
 
-    public static void Run() => RoomsBench.EachRoom(RunOne);
+    public static void Run()
+    {
+        if (Environment.GetEnvironmentVariable("HESKER_BENCH_SCRIPT") is string script) RunScript(script);
+        else RoomsBench.EachRoom(RunOne);
+    }
+
+    /// <summary>
+    /// Plays a script of <c>play/</c> from the title (or HESKER_BENCH_SCENE) for HESKER_BENCH_SECONDS (default 727),
+    /// drawing unless HESKER_BENCH_NO_DRAWING is set, and tells for each room visited the bytes a frame allocated on
+    /// the main thread and on every thread (median and mean), leaving out the first second after each change.
+    /// </summary>
+    private static void RunScript(string name)
+    {
+        const int SettleAfterChange = 60;
+        string? scene = Environment.GetEnvironmentVariable("HESKER_BENCH_SCENE");
+        double seconds = double.Parse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS") ?? "727", System.Globalization.CultureInfo.InvariantCulture);
+        bool drawing = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_DRAWING") is null;
+        if (!InputScript.TryParse(File.ReadAllText(Path.Combine(PlayBench.RepoRoot(), "play", name)), out InputScript? input, out string? fault, HeskerInputMap.Create()))
+        {
+            Console.WriteLine($"allocs: {fault}");
+            return;
+        }
+        DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
+        try
+        {
+            World world = GameLauncher.CreateWorld(data.FullName, seed: 0);
+            var host = new HeadlessHost(world);
+            world.Screen.Apply(1920, 1080, fullScreen: false);
+            world.Platform.SystemLanguage = "English";
+            using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            if (!drawing) world.Renderer = null;
+            if (!GameLauncher.Start(host, scene, Console.Error)) return;
+            host.Play(input!);
+            var rooms = new List<(string Name, List<long> Main, List<long> All)>();
+            int frames = host.FramesFor(seconds), sinceChange = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                long main = GC.GetAllocatedBytesForCurrentThread();
+                long all = GC.GetTotalAllocatedBytes(precise: true);
+                host.Step();
+                main = GC.GetAllocatedBytesForCurrentThread() - main;
+                all = GC.GetTotalAllocatedBytes(precise: true) - all;
+                string room = world.ActiveSceneName ?? "";
+                if (rooms.Count == 0 || rooms[^1].Name != room)
+                {
+                    rooms.Add((room, [], []));
+                    sinceChange = 0;
+                }
+                if (sinceChange++ < SettleAfterChange) continue;
+                rooms[^1].Main.Add(main);
+                rooms[^1].All.Add(all);
+            }
+            foreach ((string room, List<long> main, List<long> all) in rooms)
+            {
+                if (main.Count == 0) continue;
+                main.Sort();
+                all.Sort();
+                Console.WriteLine($"allocs {name} {room}: {main.Count} frames{(drawing ? "" : ", not drawn")}; main thread median {main[main.Count / 2]} B, " +
+                    $"mean {main.Sum() / main.Count} B, {main.Count(b => b != 0)} frames allocating; every thread median {all[all.Count / 2]} B, mean {all.Sum() / all.Count} B");
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 
     private static void RunOne(string scene)
     {
