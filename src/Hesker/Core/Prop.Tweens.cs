@@ -8,25 +8,16 @@ public partial class Prop
 {
     // ----- fades -----
 
-    public IEnumerator FadeIn(float targetOpacity, float fadeTime)
-    {
-        yield return FadeTo(targetOpacity, fadeTime, null);
-    }
+    public IEnumerator FadeIn(float targetOpacity, float fadeTime) => FadeTo(targetOpacity, fadeTime, null);
 
-    public IEnumerator FadeIn(float targetOpacity, float fadeTime, Curve? animCurve)
-    {
-        yield return FadeTo(targetOpacity, fadeTime, animCurve);
-    }
+    public IEnumerator FadeIn(float targetOpacity, float fadeTime, Curve? animCurve) => FadeTo(targetOpacity, fadeTime, animCurve);
 
     public IEnumerator FadeTo(float targetOpacity)
     {
         yield return FadeTo(targetOpacity, defaultFadeTime, null);
     }
 
-    public IEnumerator FadeTo(float targetOpacity, float fadeTime)
-    {
-        yield return FadeTo(targetOpacity, fadeTime, null);
-    }
+    public IEnumerator FadeTo(float targetOpacity, float fadeTime) => FadeTo(targetOpacity, fadeTime, null);
 
     /// <summary>The full fade: replaces a running fade with a new one.</summary>
     public IEnumerator FadeTo(float targetOpacity, float fadeTime, Curve? animCurve)
@@ -139,10 +130,7 @@ public partial class Prop
         yield return ScaleTo(LocalScale, destScale, scaleTime, 0f, null);
     }
 
-    public IEnumerator ScaleTo(Vector3 startScale, Vector3 destScale, float scaleTime, float currTime)
-    {
-        yield return ScaleTo(startScale, destScale, scaleTime, currTime, null);
-    }
+    public IEnumerator ScaleTo(Vector3 startScale, Vector3 destScale, float scaleTime, float currTime) => ScaleTo(startScale, destScale, scaleTime, currTime, null);
 
     public IEnumerator ScaleTo(Vector3 destScale, float scaleTime, Curve? animCurve)
     {
@@ -249,10 +237,7 @@ public partial class Prop
 
     // ----- colour -----
 
-    public IEnumerator TransitionToColor(Color newColor, float transitionTime)
-    {
-        yield return TransitionToColor(newColor, transitionTime, null);
-    }
+    public IEnumerator TransitionToColor(Color newColor, float transitionTime) => TransitionToColor(newColor, transitionTime, null);
 
     /// <summary>The full colour transition: replaces a running one. The worker sets the colour itself, alpha included.</summary>
     public IEnumerator TransitionToColor(Color newColor, float transitionTime, Curve? animCurve)
