@@ -9,7 +9,8 @@ namespace Hesker.Bench;
 /// Room changes as the game makes them, drawn through the CPU renderer at 1920x1080: from the title, each room
 /// loaded held back and let in a frame later, twice (the first time its code, pictures and clips are met in the
 /// process, then again after another room). For each change the longest of its first frames and where it went:
-/// the build, the rest of the frame's work (starts, updates, the mixer) and the drawing. Goal: no frame over 50 ms.
+/// the build, the rest of the frame's work (starts, updates, the mixer) and the drawing, and the frame before,
+/// which began the load with the old room showing. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms.
 /// </summary>
 internal static class ChangeBench
@@ -43,10 +44,13 @@ internal static class ChangeBench
             {
                 foreach (string scene in scenes)
                 {
+                    // The frame a room begins the load in: it asks for the load, and the old room still shows.
+                    long begun = Stopwatch.GetTimestamp();
                     world.LoadSceneAsync(scene, allowActivation: false);
                     host.Step();
+                    double held = Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
                     world.PendingLoad!.AllowActivation = true;
-                    Console.WriteLine($"change {scene} ({pass}): {Change(host, drawing)}");
+                    Console.WriteLine($"change {scene} ({pass}): {Change(host, drawing)}; the frame that began the load {held:0.0} ms");
                 }
             }
         }

@@ -103,11 +103,17 @@ public partial class HeskerMask
     private void UpdateMaskTexture(UICamera ui)
     {
         if (maskCamera is null || ui.Camera is null) return;
-        maskTexture?.DiscardContents();
-        maskTexture?.Release();
         int height = World.Screen.Height;
         float aspect = ui.Camera.Aspect;
-        maskTexture = new RenderTexture(MathUtil.RoundToInt(aspect * height), height);
+        int width = MathUtil.RoundToInt(aspect * height);
+        // A texture of the size already made is kept (each room's start fits the window again): the camera then
+        // paints again only what changed in it, not the whole cover.
+        if (maskTexture is null || maskTexture.IsReleased || maskTexture.Width != Math.Max(1, width) || maskTexture.Height != Math.Max(1, height))
+        {
+            maskTexture?.DiscardContents();
+            maskTexture?.Release();
+            maskTexture = new RenderTexture(width, height);
+        }
         if (alphaMask is not null)
         {
             alphaMask.LocalScale = new Vector3(ui.Height * aspect, ui.Height, 1f);

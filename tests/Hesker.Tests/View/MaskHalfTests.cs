@@ -21,6 +21,25 @@ public class MaskHalfTests
         Assert.Equal(-1365.5f + 1630f, left.MaxPosition.X);
     }
 
+    [Fact]
+    public void TheWindowsCutOutTextureIsKeptWhenRefittedAtItsSizeAndMadeAgainForANewSize()
+    {
+        var stage = new ViewStage();
+        HeskerMask mask = stage.Mask;
+        RenderTexture first = mask.maskTexture!;
+        mask.ResolutionUpdate();
+        Assert.Same(first, mask.maskTexture);
+        Assert.False(first.IsReleased);
+
+        stage.World.Screen.Apply(1024, 768, false);
+        stage.Step();
+        RenderTexture resized = mask.maskTexture!;
+        Assert.True(first.IsReleased);
+        Assert.Equal((1024, 768), (resized.Width, resized.Height));
+        Assert.Same(resized, mask.MaskCamera!.TargetTexture);
+        Assert.Same(resized, mask.alphaMask!.GetComponent<TextureQuad>()!.Texture);
+    }
+
     [Theory]
     [InlineData(true, -500f, -100f, -550.5f, true)]
     [InlineData(true, -550.5f, -10f, -550.5f, false)]
