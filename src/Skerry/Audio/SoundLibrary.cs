@@ -177,9 +177,10 @@ public sealed class SoundLibrary
 
     private AudioClip Decode(string name, bool defer)
     {
-        byte[]? bytes = assets.Load("Sounds/" + name + ".ogg", logMissing: false)
-            ?? assets.Load("Sounds/" + name + ".wav", logMissing: false)
-            ?? assets.Load(name, logMissing: false);
+        // Not kept by the assets: a clip let go takes its file's bytes with it.
+        byte[]? bytes = assets.LoadUnkept("Sounds/" + name + ".ogg", logMissing: false)
+            ?? assets.LoadUnkept("Sounds/" + name + ".wav", logMissing: false)
+            ?? assets.LoadUnkept(name, logMissing: false);
         if (bytes is null)
         {
             log.Warning($"Sound '{name}' is missing; it plays as silence.");
