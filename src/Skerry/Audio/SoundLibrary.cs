@@ -42,6 +42,18 @@ public sealed class SoundLibrary
         }
     }
 
+    /// <summary>Clips let go at a room change that something still holds, and the bytes of their samples.</summary>
+    public (int Count, long Bytes) LetGoHeld
+    {
+        get
+        {
+            (int count, long bytes) = (0, 0);
+            foreach (WeakReference<AudioClip> held in letGo.Values)
+                if (held.TryGetTarget(out AudioClip? clip)) (count, bytes) = (count + 1, bytes + clip.HeldBytes);
+            return (count, bytes);
+        }
+    }
+
     private sealed class Kept(AudioClip clip, int room)
     {
         public AudioClip Clip { get; } = clip;
