@@ -23,4 +23,5 @@ return BenchRunner.Run(args,
     ("wisps", WispsBench.Run),
     ("mermaids", MermaidsBench.Run),
     ("leviathan", LeviathanBench.Run),
-    ("script", ScriptBench.Run));
+    ("script", ScriptBench.Run),
+    ("scenepictures", ScenePicturesList.Run));

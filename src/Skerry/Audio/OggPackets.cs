@@ -37,6 +37,18 @@ internal sealed class OggPackets : IPacketProvider
         Rewind();
     }
 
+    /// <summary>
+    /// The end position the stream's last packet states when every page of the stream is whole up to its last,
+    /// else -1: found by reading the pages alone, without decoding.
+    /// </summary>
+    public static long WholeTo(byte[] file)
+    {
+        var packets = new OggPackets(file);
+        IPacket? last = null;
+        while (packets.GetNextPacket() is { } packet) last = packet;
+        return last is { IsEndOfStream: true, GranulePosition: long end } ? end : -1;
+    }
+
     /// <summary>Whether the file holds at least <paramref name="count"/> whole packets; reading starts again from the first.</summary>
     public bool Holds(int count)
     {

@@ -104,7 +104,12 @@ internal sealed class OggStream
                 w = new Window(source);
                 windows.Add(w);
             }
-            else w = windows.MinBy(x => x.LastUse)!;
+            else
+            {
+                w = windows[0];
+                foreach (Window candidate in windows)
+                    if (candidate.LastUse < w.LastUse) w = candidate;
+            }
             w.MoveTo(Math.Max(0, first - Behind));
         }
         else if (last >= w.Start + Capacity) w.MoveTo(Math.Max(w.Start, first - Behind));
@@ -158,7 +163,10 @@ internal sealed class OggStream
             return head;
         }
 
-        /// <summary>Decodes the head, then the rest without keeping it, to find the damage a whole decode would meet.</summary>
+        /// <summary>
+        /// Decodes the head, then finds the damage a whole decode would meet: none when the file's pages are whole to
+        /// the stated end (the decoder gives every frame of whole pages), else by decoding the rest without keeping it.
+        /// </summary>
         private string? Check()
         {
             try
@@ -178,7 +186,8 @@ internal sealed class OggStream
                     }
                 }
                 long decoded = filled / Channels;
-                if (!ended) decoded += Discard(reader, Frames - decoded, new float[Chunk * Channels], out _);
+                if (!ended && OggPackets.WholeTo(Bytes) == Frames) decoded = Frames;
+                else if (!ended) decoded += Discard(reader, Frames - decoded, new float[Chunk * Channels], out _);
                 if (decoded == 0) return $"The sound '{Name}' cannot be read: none of its audio can be decoded. It plays as {(double)Frames / AudioSystem.SampleRate:0.###} s of silence.";
                 long lost = Frames - decoded;
                 return lost > 0 ? $"The sound '{Name}' is damaged: {(double)lost / AudioSystem.SampleRate:0.###} s of it cannot be decoded and play as silence." : null;
