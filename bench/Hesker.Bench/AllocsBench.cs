@@ -11,16 +11,84 @@ namespace Hesker.Bench;
 /// allocation ticks (one about every 100 KB, naming the type allocated) are counted, then the bytes of updates and of
 /// drawings apart (every thread's), those of the main thread, and the types seen, most first. HESKER_BENCH_FRAMES
 /// sets the frames measured, HESKER_BENCH_NO_DRAWING leaves the drawing out, HESKER_BENCH_NO_TICKS the counting of
-/// ticks (for a trace taken from outside, which the collection before the measured frames marks).
+/// ticks (for a trace taken from outside, which the collection before the measured frames marks). The ticks of the
+/// main thread and of the others (the sound's decoding, the drawing's bands) are named apart; the runtime's events
+/// themselves allocate a few KB a frame on another thread while ticks are counted, so take bytes without them.
+/// HESKER_BENCH_SCRIPT plays a script of <c>play/</c> instead and tells each room's bytes a frame as played.
 /// </summary>
-internal static class AllocsBench
+internal static partial class AllocsBench
 {
     private const int Settle = 240;
 
     /// <summary>Frames measured: HESKER_BENCH_FRAMES, or 3000.</summary>
     private static readonly int Frames = int.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_FRAMES"), out int n) && n > 0 ? n : 3000;
 
-    public static void Run() => RoomsBench.EachRoom(RunOne);
+    public static void Run()
+    {
+        if (Environment.GetEnvironmentVariable("HESKER_BENCH_SCRIPT") is string script) RunScript(script);
+        else RoomsBench.EachRoom(RunOne);
+    }
+
+    /// <summary>
+    /// Plays a script of <c>play/</c> from the title (or HESKER_BENCH_SCENE) for HESKER_BENCH_SECONDS (default 727),
+    /// drawing unless HESKER_BENCH_NO_DRAWING is set, and tells for each room visited the bytes a frame allocated on
+    /// the main thread and on every thread (median and mean), leaving out the first second after each change.
+    /// </summary>
+    private static void RunScript(string name)
+    {
+        const int SettleAfterChange = 60;
+        string? scene = Environment.GetEnvironmentVariable("HESKER_BENCH_SCENE");
+        double seconds = double.Parse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS") ?? "727", System.Globalization.CultureInfo.InvariantCulture);
+        bool drawing = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_DRAWING") is null;
+        if (!InputScript.TryParse(File.ReadAllText(Path.Combine(PlayBench.RepoRoot(), "play", name)), out InputScript? input, out string? fault, HeskerInputMap.Create()))
+        {
+            Console.WriteLine($"allocs: {fault}");
+            return;
+        }
+        DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
+        try
+        {
+            World world = GameLauncher.CreateWorld(data.FullName, seed: 0);
+            var host = new HeadlessHost(world);
+            world.Screen.Apply(1920, 1080, fullScreen: false);
+            world.Platform.SystemLanguage = "English";
+            using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            if (!drawing) world.Renderer = null;
+            if (!GameLauncher.Start(host, scene, Console.Error)) return;
+            host.Play(input!);
+            var rooms = new List<(string Name, List<long> Main, List<long> All)>();
+            int frames = host.FramesFor(seconds), sinceChange = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                long main = GC.GetAllocatedBytesForCurrentThread();
+                long all = GC.GetTotalAllocatedBytes(precise: true);
+                host.Step();
+                main = GC.GetAllocatedBytesForCurrentThread() - main;
+                all = GC.GetTotalAllocatedBytes(precise: true) - all;
+                string room = world.ActiveSceneName ?? "";
+                if (rooms.Count == 0 || rooms[^1].Name != room)
+                {
+                    rooms.Add((room, [], []));
+                    sinceChange = 0;
+                }
+                if (sinceChange++ < SettleAfterChange) continue;
+                rooms[^1].Main.Add(main);
+                rooms[^1].All.Add(all);
+            }
+            foreach ((string room, List<long> main, List<long> all) in rooms)
+            {
+                if (main.Count == 0) continue;
+                main.Sort();
+                all.Sort();
+                Console.WriteLine($"allocs {name} {room}: {main.Count} frames{(drawing ? "" : ", not drawn")}; main thread median {main[main.Count / 2]} B, " +
+                    $"mean {main.Sum() / main.Count} B, {main.Count(b => b != 0)} frames allocating; every thread median {all[all.Count / 2]} B, mean {all.Sum() / all.Count} B");
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 
     private static void RunOne(string scene)
     {
@@ -34,7 +102,7 @@ internal static class AllocsBench
             string picturesBefore = $"{renderer.PictureCount} pictures in {renderer.PictureBytes >> 10} KB";
             // A collection marks where the measured frames start for a trace taken from outside.
             GC.Collect();
-            using AllocationTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new AllocationTicks() : null;
+            using AllocationTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new AllocationTicks(ThreadId()) : null;
             for (int i = 0; i < Frames; i++)
             {
                 long main = GC.GetAllocatedBytesForCurrentThread();
@@ -51,9 +119,10 @@ internal static class AllocsBench
                 if (after != before) allocating++;
             }
             ticks?.Stop();
-            string types = ticks is null ? "not counted" : string.Join(", ", ticks.Types.OrderByDescending(t => t.Value).Take(12).Select(t => $"{t.Key} x{t.Value}"));
+            string types = ticks is null ? "not counted" : $"main thread {Named(ticks.Main)}; other threads {Named(ticks.Others)}";
             Console.WriteLine($"allocs {scene}: {Frames} frames, {allocating} allocating; update {updateBytes / Frames} B a frame, " +
-                $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame ({mainAllocating} frames){(drawing ? "" : ", not drawn")}; {picturesBefore} before, " +
+                $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame ({mainAllocating} frames), " +
+                $"on other threads {(updateBytes + drawBytes - mainBytes) / Frames} B a frame{(drawing ? "" : ", not drawn")}; {picturesBefore} before, " +
                 $"{renderer.PictureCount} in {renderer.PictureBytes >> 10} KB after; ticks: {types}");
         }
         finally
@@ -62,11 +131,20 @@ internal static class AllocsBench
         }
     }
 
-    private sealed class AllocationTicks : EventListener
+    private static string Named(ConcurrentDictionary<string, int> types) =>
+        types.IsEmpty ? "none" : string.Join(", ", types.OrderByDescending(t => t.Value).Take(12).Select(t => $"{t.Key} x{t.Value}"));
+
+    /// <summary>The calling thread's id as the system knows it, which the runtime's events carry.</summary>
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int ThreadId();
+
+    private sealed class AllocationTicks(long mainThread) : EventListener
     {
         private volatile bool stopped;
 
-        public ConcurrentDictionary<string, int> Types { get; } = new();
+        public ConcurrentDictionary<string, int> Main { get; } = new();
+
+        public ConcurrentDictionary<string, int> Others { get; } = new();
 
         public void Stop() => stopped = true;
 
@@ -80,7 +158,7 @@ internal static class AllocsBench
             if (stopped || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
             int at = e.PayloadNames.IndexOf("TypeName");
             string type = at >= 0 && e.Payload?[at] is string name ? name : "?";
-            Types.AddOrUpdate(type, 1, (_, n) => n + 1);
+            (e.OSThreadId == mainThread ? Main : Others).AddOrUpdate(type, 1, (_, n) => n + 1);
         }
     }
 }

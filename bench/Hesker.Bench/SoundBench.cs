@@ -44,3 +44,48 @@ internal static class SoundBench
         return (clock.Elapsed.TotalMilliseconds, bytes);
     }
 }
+
+/// <summary>
+/// Every clip of the game decoded whole as the game decodes it and by the decoder's own Ogg reader, compared sample for
+/// sample, and the bytes each allocates while decoding, per second of sound.
+/// </summary>
+internal static class OggBench
+{
+    public static void Run()
+    {
+        var assembly = typeof(GameAssets).Assembly;
+        int clips = 0, same = 0;
+        double seconds = 0;
+        long ours = 0, theirs = 0;
+        foreach (string resource in assembly.GetManifestResourceNames().Where(n => n.StartsWith("Sounds/", StringComparison.Ordinal) && n.EndsWith(".ogg", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        {
+            using var stream = assembly.GetManifestResourceStream(resource)!;
+            byte[] bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            clips++;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            AudioClip clip = AudioClip.LoadOgg(resource, bytes);
+            long between = GC.GetAllocatedBytesForCurrentThread();
+            float[] reference = DecodeByItsOwnReader(bytes, clip.Data.Length, out int rate);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            long held = (long)clip.Data.Length * sizeof(float);
+            ours += between - before - held;
+            theirs += after - between - held;
+            seconds += clip.LengthSeconds;
+            if (rate == AudioSystem.SampleRate && clip.Data.SequenceEqual(reference)) same++;
+            else Console.WriteLine($"oggs: {resource} decodes differently{(rate == AudioSystem.SampleRate ? "" : $" (at {rate} Hz)")}");
+        }
+        Console.WriteLine($"oggs: {same} of {clips} clips ({seconds:0} s) decode sample for sample as the decoder's own Ogg reader decodes them; " +
+            $"bytes allocated a second of sound besides the samples: ours {ours / seconds:0}, its own reader {theirs / seconds:0}");
+    }
+
+    /// <summary>The first stream decoded whole to <paramref name="length"/> samples through the decoder's own Ogg reader.</summary>
+    private static float[] DecodeByItsOwnReader(byte[] bytes, int length, out int rate)
+    {
+        using var reader = new NVorbis.VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+        rate = reader.SampleRate;
+        var samples = new float[length];
+        for (int filled = 0, read; filled < length && (read = reader.ReadSamples(samples, filled, length - filled)) > 0;) filled += read;
+        return samples;
+    }
+}

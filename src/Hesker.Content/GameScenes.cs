@@ -25,6 +25,7 @@ public static class GameScenes
         scenes.Add(WindowTest.Name, WindowTest.Build);
         scenes.Add(WindowTest.NextDoorName, WindowTest.BuildNextDoor);
         scenes.Add(RoomNames.RoomTemplateScene, RoomTemplateScene.Build);
+        ScenePictures.ApplyTo(scenes);
         return scenes;
     }
 

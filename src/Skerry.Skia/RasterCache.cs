@@ -17,7 +17,8 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Pixels kept aside, the longest kept first.</summary>
     private readonly List<RasterPixels> spare = [];
 
-    private readonly record struct PendingRaster(RendererCache Owner, SKCanvas Canvas, SKPicture Picture, SKMatrix Placed, SKPaint? Paint);
+    /// <summary>A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same way.</summary>
+    private readonly record struct PendingRaster(RendererCache Owner, SKCanvas Canvas, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area);
 
     /// <summary>About twelve screens of 1920x1080.</summary>
     public const long DefaultBudget = 96L * 1024 * 1024;
@@ -53,6 +54,14 @@ internal sealed class RasterCache : IDisposable
             if (!value) TrimSpare(0);
         }
     }
+
+    /// <summary>Whether a raster of a picture the last frame drew on its own the same way takes those pixels (on but to compare with rasters drawn anew).</summary>
+    public bool CopiesScratches { get; set; } = true;
+
+    private int copied;
+
+    /// <summary>How many rasters took the pixels of a scratch.</summary>
+    public int Copied => copied;
 
     /// <summary>Bytes of the rasters in use.</summary>
     public long Bytes { get; private set; }
@@ -128,7 +137,7 @@ internal sealed class RasterCache : IDisposable
             paint = cache.RasterPaint ??= new SKPaint();
             paint.ColorFilter = tint;
         }
-        pending.Add(new PendingRaster(cache, pixels.Canvas, key.Picture, placed, paint));
+        pending.Add(new PendingRaster(cache, pixels.Canvas, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area));
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -198,6 +207,11 @@ internal sealed class RasterCache : IDisposable
         {
             PendingRaster job = pending[next];
             if (job.Owner.ShownFrame != frame) continue;
+            if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area))
+            {
+                Interlocked.Increment(ref copied);
+                continue;
+            }
             SKCanvas canvas = job.Canvas;
             canvas.Clear(SKColors.Transparent);
             SKMatrix placed = job.Placed;
@@ -230,8 +244,41 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Frees a renderer's raster, if it has one.</summary>
     public void Release(RendererCache cache) => Release(cache, keep: false);
 
+    /// <summary>Pixels of destroyed renderers' rasters, freed together on another thread.</summary>
+    private readonly List<RasterPixels> retired = [];
+
+    /// <summary>Lets go of a destroyed renderer's raster: its pixels are freed with the others by <see cref="FreeRetired"/>.</summary>
+    public void Retire(RendererCache cache)
+    {
+        if (cache.Pixels is { } pixels) retired.Add(pixels);
+        Release(cache, keep: false, free: false);
+    }
+
+    /// <summary>
+    /// Frees the pixels retired since the last call on a thread of the pool (a room left lets go of a raster budget's
+    /// worth of memory, which takes the main thread tens of milliseconds), or here where <paramref name="here"/>
+    /// (images a GPU has uploaded), then runs <paramref name="then"/>.
+    /// </summary>
+    public void FreeRetired(Action? then, bool here = false)
+    {
+        if (retired.Count == 0 || here)
+        {
+            foreach (RasterPixels pixels in retired) pixels.Dispose();
+            retired.Clear();
+            then?.Invoke();
+            return;
+        }
+        RasterPixels[] batch = [.. retired];
+        retired.Clear();
+        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        {
+            foreach (RasterPixels pixels in state.Batch) pixels.Dispose();
+            state.Then?.Invoke();
+        }, (Batch: batch, Then: then), preferLocal: false);
+    }
+
     /// <summary>Lets go of a renderer's raster; its pixels are kept aside for another when <paramref name="keep"/> and they fit.</summary>
-    private void Release(RendererCache cache, bool keep)
+    private void Release(RendererCache cache, bool keep, bool free = true)
     {
         RasterPixels? pixels = cache.Pixels;
         if (pixels is null) return;
@@ -243,7 +290,7 @@ internal sealed class RasterCache : IDisposable
         Bytes -= pixels.Bytes;
         Count--;
         if (keep) Keep(pixels);
-        else pixels.Dispose();
+        else if (free) pixels.Dispose();
     }
 
     /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use.</summary>
@@ -290,5 +337,7 @@ internal sealed class RasterCache : IDisposable
     {
         pending.Clear();
         Clear();
+        foreach (RasterPixels pixels in retired) pixels.Dispose();
+        retired.Clear();
     }
 }

@@ -30,6 +30,9 @@ internal sealed unsafe class RasterPixels : IDisposable
 
     public SKImage Image { get; }
 
+    /// <summary>The pixels, row after row without gaps.</summary>
+    public Span<uint> Span => new((void*)memory, Size.Width * Size.Height);
+
     /// <summary>New cleared pixels of the size, or null when Skia cannot make them.</summary>
     public static RasterPixels? Create(SKSizeI size)
     {

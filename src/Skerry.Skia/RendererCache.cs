@@ -56,6 +56,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Where the raster's pixels are other than clear.</summary>
     public ImageParts Parts { get; } = new();
 
+    /// <summary>The scratch the picture was last drawn through on its own, whose pixels a raster of it may take.</summary>
+    public ScratchRaster? Scratch { get; set; }
+
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }
 

@@ -16,6 +16,10 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     private void* memory;
     private SKSurface? surface;
+
+    /// <summary>What the pixels hold when they are a picture drawn untinted: the picture and its matrix (else null).</summary>
+    private SKPicture? drawnPicture;
+    private SKMatrix drawnMatrix;
     private SKImage? image;
     private int capacityWidth, capacityHeight;
     private long recentNeed;
@@ -77,6 +81,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
     {
         drawnSince = true;
         Placed = SKRectI.Empty;
+        drawnPicture = null;
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);
         if (area.IsEmpty) return;
@@ -93,6 +98,23 @@ internal sealed unsafe class ScratchRaster : IDisposable
         canvas.Restore();
         Placed = area;
         if (tint.R < 1f || tint.G < 1f || tint.B < 1f) Multiply(area.Width, area.Height, tint);
+        else (drawnPicture, drawnMatrix) = (picture, m);
+    }
+
+    /// <summary>
+    /// Copies the pixels into a raster about to be made of the same picture through the same matrix on the same
+    /// area, untinted (the next frame's raster of a picture drawn here, which would be drawn the same way again);
+    /// false, with nothing copied, when these pixels are not that.
+    /// </summary>
+    public bool CopyTo(RasterPixels target, SKPicture picture, in SKMatrix m, SKRectI area)
+    {
+        if (drawnPicture != picture || drawnMatrix != m || Placed != area || memory is null) return false;
+        if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
+        int width = area.Width;
+        var from = new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight);
+        Span<uint> to = target.Span;
+        for (int y = 0; y < area.Height; y++) from.Slice(y * capacityWidth, width).CopyTo(to.Slice(y * width, width));
+        return true;
     }
 
     /// <summary>Multiplies the premultiplied red, green and blue of the drawn pixels by the tint's; alpha stays.</summary>
@@ -162,6 +184,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     private void Release()
     {
+        drawnPicture = null;
         image?.Dispose();
         image = null;
         surface?.Dispose();

@@ -163,6 +163,16 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether a raster that is mostly clear is drawn through its parts that are not (on but to compare with rasters drawn whole).</summary>
     internal bool DrawsByParts { get; set; } = true;
 
+    /// <summary>Whether a raster of a picture the last frame drew on its own the same way takes those pixels (on but to compare with rasters drawn anew).</summary>
+    internal bool RastersFromScratches
+    {
+        get => rasters.CopiesScratches;
+        set => rasters.CopiesScratches = value;
+    }
+
+    /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
+    internal int CopiedRasters => rasters.Copied;
+
     /// <summary>How many paints, of the frame or a render texture, started from a copy of their first steps.</summary>
     internal int KeptStarts { get; private set; }
 
@@ -247,8 +257,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             if (items[i].Renderer is VectorRenderer { Picture: string name } && !pictures.Has(name)) unparsed.Add(name);
         if (unparsed.Count > 1) pictures.Prefetch(unparsed);
         unparsed.Clear();
-        // What a new room's build asked for and its first frame does not show is parsed again when it is shown.
-        if (pictures.ParsingCount > 0) pictures.DropParsedAhead();
+        // What a new room's build asked for and its first frame does not show is parsed again when it is shown; while
+        // a room loads held back, what it will show is parsed on.
+        if (pictures.ParsingCount > 0 && World.PendingLoad is null) pictures.DropParsedAhead();
     }
 
     /// <summary>A room being built will draw the picture: it is parsed on another thread meanwhile.</summary>
@@ -759,7 +770,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
             SKRectI area = ScratchRaster.PixelArea(picture, m);
             area.Intersect(planTarget);
-            op.Scratch = TakeScratch(area.Width, area.Height);
+            op.Scratch = cache.Scratch = TakeScratch(area.Width, area.Height);
             op.Filter = null;
             op.Tint = coloured ? c : Color.White;
             isolated.Add(plan.Count);
@@ -862,24 +873,25 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
         {
             if (!entry.Key.IsDestroyed) continue;
-            rasters.Release(entry.Value);
+            rasters.Retire(entry.Value);
             entry.Value.Dispose();
             caches.Remove(entry.Key);
             removed++;
         }
         if (removed == 0) return;
         TrimScratches(frameNumber - 1);
-        if (removed >= RoomLeft) LetGoOfTheRoomLeft();
+        bool roomLeft = removed >= RoomLeft;
+        rasters.FreeRetired(roomLeft ? NativeHeap.Trim : null, here: gpuTarget is not null);
+        if (roomLeft) LetGoOfTheRoomLeft();
     }
 
     /// <summary>
-    /// A room has been left: the C heap gives back what its caches held, and the managed heap collects what its
-    /// objects and their native wrappers left in the background now, where the game asks for collections at a room
-    /// change (not where many worlds share the process).
+    /// A room has been left: once its rasters are freed the C heap gives back what its caches held (see
+    /// <see cref="SweepDestroyed"/>), and the managed heap collects what its objects and their native wrappers left
+    /// in the background now, where the game asks for collections at a room change (not where many worlds share the process).
     /// </summary>
     private static void LetGoOfTheRoomLeft()
     {
-        NativeHeap.Trim();
         if (InducedCollections.OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 

@@ -119,6 +119,69 @@ public class TextTests
         Assert.Equal(-100f, text.TextBounds.Min.Y, 2);
     }
 
+    /// <summary>Counts the measures it passes on.</summary>
+    private sealed class CountingMetrics(ITextMetrics inner) : ITextMetrics
+    {
+        public int Measures { get; set; }
+
+        public float Measure(string font, float size, string text, int start, int length)
+        {
+            Measures++;
+            return inner.Measure(font, size, text, start, length);
+        }
+
+        public FontMetrics GetMetrics(string font, float size) => inner.GetMetrics(font, size);
+    }
+
+    private static TextRenderer Wrapped(Stage stage, string name)
+    {
+        TextRenderer text = stage.World.CreateObject(name).AddComponent<TextRenderer>();
+        text.FontSize = 30;
+        text.BoxSize = new Vector2(260, 120);
+        text.Alignment = TextAlignment.TopLeft;
+        text.Text = "Far <font=\"DejaVu Serif\">out</font> past the skerry the gulls wheel over the nets";
+        return text;
+    }
+
+    [Theory]
+    [InlineData("alignment", false)]
+    [InlineData("pivot", false)]
+    [InlineData("box height", false)]
+    [InlineData("line spacing", false)]
+    [InlineData("box width", true)]
+    [InlineData("font size", true)]
+    public void A_change_that_only_moves_the_lines_places_them_again_as_a_new_layout_would_without_measuring(string change, bool measures)
+    {
+        using var stage = new Stage(640, 360);
+        var metrics = new CountingMetrics(stage.World.TextMetrics);
+        stage.World.TextMetrics = metrics;
+        TextRenderer text = Wrapped(stage, "text");
+        Assert.True(text.LineCount >= 3);
+        Action<TextRenderer> apply = change switch
+        {
+            "alignment" => t => t.Alignment = TextAlignment.Bottom,
+            "pivot" => t => t.Pivot = new Vector2(0.2f, 0.9f),
+            "box height" => t => t.BoxHeight = 300,
+            "line spacing" => t => t.LineSpacing = 40,
+            "box width" => t => t.BoxWidth = 200,
+            _ => t => t.FontSize = 24,
+        };
+        metrics.Measures = 0;
+        apply(text);
+        // Two placement changes in a row still keep the measured lines.
+        if (!measures) text.Alignment = text.Alignment == TextAlignment.Right ? TextAlignment.Left : TextAlignment.Right;
+        TextLayout placed = text.Layout;
+        Assert.Equal(measures, metrics.Measures > 0);
+
+        TextRenderer fresh = Wrapped(stage, "fresh");
+        apply(fresh);
+        if (!measures) fresh.Alignment = text.Alignment;
+        TextLayout expected = fresh.Layout;
+        Assert.Equal(expected.Lines, placed.Lines);
+        Assert.Equal(expected.Runs, placed.Runs);
+        Assert.Equal(expected.LocalBounds, placed.LocalBounds);
+    }
+
     [Fact]
     public void VisibleCharacterCountHidesTheRestOfTheLineAndSkipsTags()
     {

@@ -145,6 +145,46 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_held_back_load_asks_for_the_pictures_its_content_lists_and_its_last_build_showed_before_it_builds()
+    {
+        HeadlessHost host = TestWorld.Host(r => r.Add("Pier", w =>
+        {
+            w.CreateObject("boat").AddComponent<VectorRenderer>().Picture = "pier/boat";
+            w.CreateObject("gull").AddComponent<VectorRenderer>().Picture = "pier/gull";
+        }));
+        host.World.Scenes.Find("Pier")!.Pictures = ["pier/boat", "pier/sky"];
+        var renderer = new WantedPictures();
+        host.World.Renderer = renderer;
+
+        host.World.LoadSceneAsync("Pier", allowActivation: false);
+        Assert.Equal(["pier/boat", "pier/sky"], renderer.Wanted);
+        renderer.Wanted.Clear();
+        host.World.PendingLoad!.AllowActivation = true;
+        host.Step(2);
+        Assert.Equal(["pier/boat", "pier/gull"], renderer.Wanted);
+        Assert.Equal(["pier/boat", "pier/gull"], host.World.PicturesBuiltBy("Pier").Order());
+
+        // Met again, the pictures its build asked for come too; a picture set after the build is not its own.
+        host.World.Find("gull")!.GetComponent<VectorRenderer>()!.Picture = "pier/gull-flap";
+        host.World.LoadScene("Empty");
+        renderer.Wanted.Clear();
+        host.World.LoadSceneAsync("Pier", allowActivation: false);
+        Assert.Equal(["pier/boat", "pier/gull", "pier/sky"], renderer.Wanted.Distinct().Order());
+    }
+
+    /// <summary>A renderer that draws nothing and notes the pictures it is told a scene will show.</summary>
+    private sealed class WantedPictures : IFrameRenderer
+    {
+        public List<string> Wanted { get; } = [];
+
+        public void RenderFrame(World world)
+        {
+        }
+
+        public void PictureWanted(string picture) => Wanted.Add(picture);
+    }
+
+    [Fact]
     public void An_unknown_scene_name_is_reported_at_once()
     {
         TestLog.Expect("Scene 'Nowhere' is not in the build.");

@@ -317,6 +317,30 @@ public class RoutineTests
         Assert.True(host.World.Log.Contains(LogLevel.Error, "sunk"));
     }
 
+    /// <summary>Waits on the target, then starts a routine of its own and waits on that one too.</summary>
+    private IEnumerator WaitThenChain(string name, Routine target, Tracer host)
+    {
+        trace.Add(name + ":0");
+        yield return target;
+        trace.Add(name + ":1");
+        yield return host.StartRoutine(Steps(name + "-next", NextFrame));
+        trace.Add(name + ":2");
+    }
+
+    [Fact]
+    public void Routines_that_end_leave_no_waiter_or_nested_iterator_to_the_routines_after_them()
+    {
+        Tracer t = NewHost();
+        t.StartRoutine(Steps("stopped", Steps("stopped-in", NextFrame), NextFrame)).Stop();
+        Routine target = t.StartRoutine(Steps("t", NextFrame));
+        t.StartRoutine(WaitThenChain("b", target, t));
+        t.StartRoutine(Steps("d", target));
+        t.StartRoutine(Steps("e", Steps("e-in", NextFrame)));
+        host.Step(3);
+        Assert.Equal(["stopped:0", "stopped-in:0", "t:0", "b:0", "d:0", "e:0", "e-in:0",
+            "t:1", "b:1", "b-next:0", "d:1", "e-in:1", "e:1", "b-next:1", "b:2"], trace);
+    }
+
     [Fact]
     public void Routines_waiting_on_one_routine_all_resume_when_it_ends_in_the_order_they_began_waiting()
     {

@@ -41,10 +41,7 @@ public partial class Actor
         SetAnimatorFloat(speedMultiplierFloat, 1f);
     }
 
-    public IEnumerator RampAnimatorFloat(string floatName, float destValue, float numSecs)
-    {
-        yield return RampAnimatorFloat(floatName, destValue, numSecs, null);
-    }
+    public IEnumerator RampAnimatorFloat(string floatName, float destValue, float numSecs) => RampAnimatorFloat(floatName, destValue, numSecs, null);
 
     /// <summary>Changes an animator float to a value over time; a curve maps the time fraction.</summary>
     public IEnumerator RampAnimatorFloat(string floatName, float destValue, float numSecs, Curve? animCurve)

@@ -112,50 +112,23 @@ public partial class Actor
         yield return WalkTo(tempWalkPosition, numSecs, null, null, animCurve);
     }
 
-    public IEnumerator WalkTo(Vector2 destPosition)
-    {
-        yield return WalkTo(destPosition, -1f, null, null, null);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition) => WalkTo(destPosition, -1f, null, null, null);
 
-    public IEnumerator WalkTo(Vector2 destPosition, Curve? animCurve)
-    {
-        yield return WalkTo(destPosition, -1f, null, null, animCurve);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, Curve? animCurve) => WalkTo(destPosition, -1f, null, null, animCurve);
 
-    public IEnumerator WalkTo(Vector2 destPosition, float numSecs)
-    {
-        yield return WalkTo(destPosition, numSecs, null, null, null);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, float numSecs) => WalkTo(destPosition, numSecs, null, null, null);
 
-    public IEnumerator WalkTo(Vector2 destPosition, float numSecs, Curve? animCurve)
-    {
-        yield return WalkTo(destPosition, numSecs, null, null, animCurve);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, float numSecs, Curve? animCurve) => WalkTo(destPosition, numSecs, null, null, animCurve);
 
-    public IEnumerator WalkTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete)
-    {
-        yield return WalkTo(destPosition, numSecs, OnComplete, null, null);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete) => WalkTo(destPosition, numSecs, OnComplete, null, null);
 
-    public IEnumerator WalkTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, Curve? animCurve)
-    {
-        yield return WalkTo(destPosition, numSecs, OnComplete, null, animCurve);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, Curve? animCurve) => WalkTo(destPosition, numSecs, OnComplete, null, animCurve);
 
-    public IEnumerator WalkTo(Vector2 destPosition, IEnumerator? OnComplete)
-    {
-        yield return WalkTo(destPosition, -1f, OnComplete, null, null);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, IEnumerator? OnComplete) => WalkTo(destPosition, -1f, OnComplete, null, null);
 
-    public IEnumerator WalkTo(Vector2 destPosition, IEnumerator? OnComplete, Curve? animCurve)
-    {
-        yield return WalkTo(destPosition, -1f, OnComplete, null, animCurve);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, IEnumerator? OnComplete, Curve? animCurve) => WalkTo(destPosition, -1f, OnComplete, null, animCurve);
 
-    public IEnumerator WalkTo(Vector2 destPosition, IEnumerator? OnComplete, IEnumerator? OnCancel)
-    {
-        yield return WalkTo(destPosition, -1f, OnComplete, OnCancel, null);
-    }
+    public IEnumerator WalkTo(Vector2 destPosition, IEnumerator? OnComplete, IEnumerator? OnCancel) => WalkTo(destPosition, -1f, OnComplete, OnCancel, null);
 
     /// <summary>
     /// The full walk to a point: stops the running move, then runs <see cref="CoWalkTo"/> and waits for it. A time
@@ -164,7 +137,7 @@ public partial class Actor
     public IEnumerator WalkTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? OnCancel, Curve? animCurve)
     {
         CancelMove();
-        yield return ieWalkTo.Run(this, CoWalkTo(destPosition, numSecs, OnComplete, OnCancel, animCurve));
+        yield return ieWalkTo.Start(this, CoWalkTo(destPosition, numSecs, OnComplete, OnCancel, animCurve));
     }
 
     /// <summary>

@@ -8,32 +8,23 @@ public partial class Prop
 {
     // ----- fades -----
 
-    public IEnumerator FadeIn(float targetOpacity, float fadeTime)
-    {
-        yield return FadeTo(targetOpacity, fadeTime, null);
-    }
+    public IEnumerator FadeIn(float targetOpacity, float fadeTime) => FadeTo(targetOpacity, fadeTime, null);
 
-    public IEnumerator FadeIn(float targetOpacity, float fadeTime, Curve? animCurve)
-    {
-        yield return FadeTo(targetOpacity, fadeTime, animCurve);
-    }
+    public IEnumerator FadeIn(float targetOpacity, float fadeTime, Curve? animCurve) => FadeTo(targetOpacity, fadeTime, animCurve);
 
     public IEnumerator FadeTo(float targetOpacity)
     {
         yield return FadeTo(targetOpacity, defaultFadeTime, null);
     }
 
-    public IEnumerator FadeTo(float targetOpacity, float fadeTime)
-    {
-        yield return FadeTo(targetOpacity, fadeTime, null);
-    }
+    public IEnumerator FadeTo(float targetOpacity, float fadeTime) => FadeTo(targetOpacity, fadeTime, null);
 
     /// <summary>The full fade: replaces a running fade with a new one.</summary>
     public IEnumerator FadeTo(float targetOpacity, float fadeTime, Curve? animCurve)
     {
         ieFade.Stop();
         ClearFadeFlags();
-        yield return ieFade.Run(this, CoFade(targetOpacity, fadeTime, animCurve));
+        yield return ieFade.Start(this, CoFade(targetOpacity, fadeTime, animCurve));
     }
 
     public IEnumerator CoFade(float targetOpacity, float fadeTime, Curve? animCurve)
@@ -139,10 +130,7 @@ public partial class Prop
         yield return ScaleTo(LocalScale, destScale, scaleTime, 0f, null);
     }
 
-    public IEnumerator ScaleTo(Vector3 startScale, Vector3 destScale, float scaleTime, float currTime)
-    {
-        yield return ScaleTo(startScale, destScale, scaleTime, currTime, null);
-    }
+    public IEnumerator ScaleTo(Vector3 startScale, Vector3 destScale, float scaleTime, float currTime) => ScaleTo(startScale, destScale, scaleTime, currTime, null);
 
     public IEnumerator ScaleTo(Vector3 destScale, float scaleTime, Curve? animCurve)
     {
@@ -154,7 +142,7 @@ public partial class Prop
     {
         isScaling = false;
         ieScale.Stop();
-        yield return ieScale.Run(this, CoScale(startScale, destScale, scaleTime, currTime, animCurve));
+        yield return ieScale.Start(this, CoScale(startScale, destScale, scaleTime, currTime, animCurve));
     }
 
     public IEnumerator CoScale(Vector3 startScale, Vector3 destScale, float scaleTime, float currTime, Curve? animCurve)
@@ -249,17 +237,14 @@ public partial class Prop
 
     // ----- colour -----
 
-    public IEnumerator TransitionToColor(Color newColor, float transitionTime)
-    {
-        yield return TransitionToColor(newColor, transitionTime, null);
-    }
+    public IEnumerator TransitionToColor(Color newColor, float transitionTime) => TransitionToColor(newColor, transitionTime, null);
 
     /// <summary>The full colour transition: replaces a running one. The worker sets the colour itself, alpha included.</summary>
     public IEnumerator TransitionToColor(Color newColor, float transitionTime, Curve? animCurve)
     {
         ieTransitionToColor.Stop();
         isTransitioningColor = false;
-        yield return ieTransitionToColor.Run(this, CoTransitionToColor(newColor, transitionTime, animCurve));
+        yield return ieTransitionToColor.Start(this, CoTransitionToColor(newColor, transitionTime, animCurve));
     }
 
     public IEnumerator CoTransitionToColor(Color newColor, float transitionTime, Curve? animCurve)

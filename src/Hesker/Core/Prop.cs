@@ -221,20 +221,11 @@ public partial class Prop : HeskerObject
         yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, null, callRest, false);
     }
 
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, false);
-    }
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, false);
 
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, false);
-    }
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, false);
 
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, false);
-    }
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, false);
 
     public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, Curve? animCurve, bool callRest = false)
     {
@@ -251,20 +242,11 @@ public partial class Prop : HeskerObject
         yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, animCurve, callRest, false);
     }
 
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, false);
-    }
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, false);
 
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, false);
-    }
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, false);
 
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, false);
-    }
+    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, false);
 
     public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, bool callRest = false)
     {
@@ -281,20 +263,11 @@ public partial class Prop : HeskerObject
         yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, null, callRest, true);
     }
 
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, true);
-    }
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, true);
 
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, true);
-    }
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, true);
 
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, true);
-    }
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, true);
 
     public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, Curve? animCurve, bool callRest = false)
     {
@@ -311,20 +284,11 @@ public partial class Prop : HeskerObject
         yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, animCurve, callRest, true);
     }
 
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, true);
-    }
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, true);
 
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, true);
-    }
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, true);
 
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, true);
-    }
+    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, true);
 
     public virtual IEnumerator FadeIn()
     {
@@ -346,20 +310,11 @@ public partial class Prop : HeskerObject
         yield return FadeTo(0f, defaultFadeTime, null);
     }
 
-    public virtual IEnumerator FadeOut(float fadeTime)
-    {
-        yield return FadeTo(0f, fadeTime, null);
-    }
+    public virtual IEnumerator FadeOut(float fadeTime) => FadeTo(0f, fadeTime, null);
 
-    public virtual IEnumerator FadeOut(float fadeTime, Curve? animCurve)
-    {
-        yield return FadeTo(0f, fadeTime, animCurve);
-    }
+    public virtual IEnumerator FadeOut(float fadeTime, Curve? animCurve) => FadeTo(0f, fadeTime, animCurve);
 
-    public virtual IEnumerator RotateTo(float destRotation, float numSecs)
-    {
-        yield return RotateTo(destRotation, numSecs, null);
-    }
+    public virtual IEnumerator RotateTo(float destRotation, float numSecs) => RotateTo(destRotation, numSecs, null);
 
     public virtual IEnumerator RotateTo(float destRotation, float numSecs, Curve? animCurve)
     {
@@ -368,7 +323,7 @@ public partial class Prop : HeskerObject
             ieRotate.Stop();
             isRotating = false;
         }
-        yield return ieRotate.Run(this, CoRotateTo(destRotation, numSecs, animCurve));
+        yield return ieRotate.Start(this, CoRotateTo(destRotation, numSecs, animCurve));
     }
 
     // ----- small shared routines -----

@@ -63,7 +63,9 @@ public sealed partial class StateMan
     /// <summary>The story state as the bytes of a save.</summary>
     internal byte[] Serialize(Dictionary<string, Dictionary<string, object>> state)
     {
-        using var stream = new MemoryStream(8 * 1024);
+        // One stream kept for every save: it grows to the largest save once instead of at each.
+        MemoryStream stream = saveBuffer ??= new MemoryStream(32 * 1024);
+        stream.SetLength(0);
         (serializer ??= new StoryStateWriter()).Write(state, stream);
         return stream.ToArray();
     }

@@ -34,6 +34,7 @@ public sealed partial class StateMan : Component
 
     private SceneLoad? asyncLoad;
     private StoryStateWriter? serializer;
+    private MemoryStream? saveBuffer;
     private readonly Dictionary<string, Dictionary<string, object>> defaultRoomState = StoryDefaults.Build();
     private Dictionary<string, Dictionary<string, object>>? roomState;
     private Dictionary<string, object>? gameSettings;

@@ -50,10 +50,7 @@ public partial class HeskerMen
 
     // ----- free walks -----
 
-    public IEnumerator Walk(Vector2 walkDirection, bool pauseBetweenMen, bool randomizeHeskerMen)
-    {
-        yield return Walk(walkDirection, 0f, pauseBetweenMen, randomizeHeskerMen, true);
-    }
+    public IEnumerator Walk(Vector2 walkDirection, bool pauseBetweenMen, bool randomizeHeskerMen) => Walk(walkDirection, 0f, pauseBetweenMen, randomizeHeskerMen, true);
 
     /// <summary>Walks the men in a direction until they are rested; they set off one by one.</summary>
     public IEnumerator Walk(Vector2 walkDirection, float targetY, bool pauseBetweenMen, bool randomizeHeskerMen, bool ignoreY)
@@ -63,7 +60,7 @@ public partial class HeskerMen
         hasCollidedRight = false;
         if (IsMoving) Rest(true);
         if (IsMoving) yield break;
-        yield return ieWalkTo.Run(this, CoWalk(walkDirection, targetY, pauseBetweenMen, randomizeHeskerMen, ignoreY));
+        yield return ieWalkTo.Start(this, CoWalk(walkDirection, targetY, pauseBetweenMen, randomizeHeskerMen, ignoreY));
     }
 
     public IEnumerator CoWalk(Vector2 walkDirection, float targetY, bool pauseBetweenMen, bool randomizeHeskerMen, bool ignoreY)
@@ -202,20 +199,11 @@ public partial class HeskerMen
         yield return WalkTo(destinations, Order.None, walkTime, null, null, randomizeHeskerMen, pauseBetweenMen, waitForNewLeader);
     }
 
-    public IEnumerator WalkTo(Vector2[] destinations, Order heskerMenOrder, bool pauseBetweenMen, bool waitForNewLeader)
-    {
-        yield return WalkTo(destinations, heskerMenOrder, -1f, null, null, false, pauseBetweenMen, waitForNewLeader);
-    }
+    public IEnumerator WalkTo(Vector2[] destinations, Order heskerMenOrder, bool pauseBetweenMen, bool waitForNewLeader) => WalkTo(destinations, heskerMenOrder, -1f, null, null, false, pauseBetweenMen, waitForNewLeader);
 
-    public IEnumerator WalkTo(Vector2[] destinations, Order heskerMenOrder, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool pauseBetweenMen, bool waitForNewLeader)
-    {
-        yield return WalkTo(destinations, heskerMenOrder, -1f, OnComplete, NewOnCancel, false, pauseBetweenMen, waitForNewLeader);
-    }
+    public IEnumerator WalkTo(Vector2[] destinations, Order heskerMenOrder, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool pauseBetweenMen, bool waitForNewLeader) => WalkTo(destinations, heskerMenOrder, -1f, OnComplete, NewOnCancel, false, pauseBetweenMen, waitForNewLeader);
 
-    public IEnumerator WalkTo(Vector2[] destinations, Order heskerMenOrder, float walkTime, bool randomizeHeskerMen, bool pauseBetweenMen, bool waitForNewLeader)
-    {
-        yield return WalkTo(destinations, heskerMenOrder, walkTime, null, null, randomizeHeskerMen, pauseBetweenMen, waitForNewLeader);
-    }
+    public IEnumerator WalkTo(Vector2[] destinations, Order heskerMenOrder, float walkTime, bool randomizeHeskerMen, bool pauseBetweenMen, bool waitForNewLeader) => WalkTo(destinations, heskerMenOrder, walkTime, null, null, randomizeHeskerMen, pauseBetweenMen, waitForNewLeader);
 
     /// <summary>
     /// The full planned walk: cancels the running one, ends at once when the men already stand there, else
@@ -244,7 +232,7 @@ public partial class HeskerMen
         }
         hasCollidedLeft = false;
         hasCollidedRight = false;
-        yield return ieWalkTo.Run(this, CoWalkTo(walkTime, OnComplete, NewOnCancel, pauseBetweenMen, waitForNewLeader));
+        yield return ieWalkTo.Start(this, CoWalkTo(walkTime, OnComplete, NewOnCancel, pauseBetweenMen, waitForNewLeader));
     }
 
     /// <summary>Starts the men one by one and waits until all three have arrived.</summary>
@@ -403,7 +391,7 @@ public partial class HeskerMen
     public IEnumerator FaceDirection(Actor.Facing newFacing, bool pauseBetweenMen, bool randomOrder)
     {
         StopFacing();
-        yield return ieFaceDirection.Run(this, CoFaceDirection(newFacing, pauseBetweenMen, randomOrder));
+        yield return ieFaceDirection.Start(this, CoFaceDirection(newFacing, pauseBetweenMen, randomOrder));
     }
 
     /// <summary>
@@ -466,10 +454,7 @@ public partial class HeskerMen
         }
     }
 
-    public IEnumerator TransitionToColor(Color newColor, float transitionTime)
-    {
-        yield return TransitionToColor(newColor, transitionTime, null);
-    }
+    public IEnumerator TransitionToColor(Color newColor, float transitionTime) => TransitionToColor(newColor, transitionTime, null);
 
     public IEnumerator TransitionToColor(Color newColor, float transitionTime, Curve? animCurve)
     {

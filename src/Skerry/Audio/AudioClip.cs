@@ -202,14 +202,15 @@ public sealed class AudioClip
         int length = whole.Length;
         try
         {
-            WavReader.Decoded decoded = OggReader.Read(Name, bytes, out _, out long lost);
-            decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(whole);
+            WavReader.Decoded decoded = OggReader.Read(Name, bytes, out _, out long lost, into: whole);
+            if (decoded.Samples != whole) decoded.Samples.AsSpan(0, Math.Min(length, decoded.Samples.Length)).CopyTo(whole);
             problem.SetResult(lost > 0 ? $"The sound '{Name}' is damaged: {(double)lost / stated.SampleRate:0.###} s of it cannot be decoded and play as silence." : null);
             return whole;
         }
         catch (Exception e)
         {
-            // Nothing was copied: the samples are still the silence they were made as.
+            // What a failed decode wrote is let go: the clip is silent.
+            Array.Clear(whole);
             problem.SetResult($"{e.Message} It plays as {(double)(length / stated.Channels) / stated.SampleRate:0.###} s of silence.");
             return whole;
         }

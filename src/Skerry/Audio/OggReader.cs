@@ -12,6 +12,15 @@ internal static class OggReader
     /// <summary>What the stream's headers say about it, read before any audio: enough for a silent stand-in.</summary>
     internal readonly record struct Stated(int Channels, int SampleRate, long Frames);
 
+    /// <summary>A decoder of the file's first stream, its headers read.</summary>
+    internal static StreamDecoder Open(byte[] bytes)
+    {
+        var packets = new OggPackets(bytes);
+        // Vorbis starts with three header packets; the decoder cannot be made without them.
+        if (!packets.Holds(3)) throw new ArgumentException("its headers are missing or damaged");
+        return new StreamDecoder(packets);
+    }
+
     internal static bool IsOgg(ReadOnlySpan<byte> bytes) =>
         bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S';
 
@@ -22,7 +31,7 @@ internal static class OggReader
         if (!IsOgg(bytes)) return false;
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            using StreamDecoder reader = Open(bytes);
             if (reader.Channels < 1 || reader.SampleRate < 1) return false;
             stated = new Stated(reader.Channels, reader.SampleRate, Math.Max(reader.TotalSamples, LastGranule(bytes)));
             return stated.Frames is > 0 and <= MaxFrames;
@@ -37,18 +46,20 @@ internal static class OggReader
     /// Decodes the first stream to the length it states. <paramref name="stated"/> holds what the headers said
     /// (frames 0 when even they could not be read), also when decoding fails with <see cref="InvalidDataException"/>;
     /// <paramref name="lostFrames"/> counts the stated frames that could not be decoded and are left silent.
+    /// The samples go into <paramref name="into"/> when it has their length (left partly written when decoding fails).
     /// </summary>
-    public static WavReader.Decoded Read(string name, byte[] bytes, out Stated stated, out long lostFrames)
+    public static WavReader.Decoded Read(string name, byte[] bytes, out Stated stated, out long lostFrames, float[]? into = null)
     {
         stated = default;
         lostFrames = 0;
         if (!IsOgg(bytes)) throw Fail(name, "it is not an Ogg file");
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            using StreamDecoder reader = Open(bytes);
             if (reader.Channels < 1 || reader.SampleRate < 1) throw Fail(name, "its headers name no channels or no sample rate");
             stated = new Stated(reader.Channels, reader.SampleRate, Math.Max(reader.TotalSamples, LastGranule(bytes)));
-            float[] samples = new float[Frames(name, stated) * stated.Channels];
+            long length = Frames(name, stated) * stated.Channels;
+            float[] samples = into?.Length == length ? into : new float[length];
             long decoded = ReadAll(reader, samples) / stated.Channels;
             if (decoded == 0) throw Fail(name, "none of its audio can be decoded");
             lostFrames = stated.Frames - decoded;
@@ -74,13 +85,13 @@ internal static class OggReader
         if (!IsOgg(bytes)) throw Fail(name, "it is not an Ogg file");
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            using StreamDecoder reader = Open(bytes);
             if (reader.Channels < 1 || reader.SampleRate < 1) throw Fail(name, "its headers name no channels or no sample rate");
             int step = 8192 * reader.Channels, filled = 0;
             while (filled < samples.Length)
             {
                 int asked = Math.Min(step, samples.Length - filled);
-                int read = reader.ReadSamples(samples, filled, asked);
+                int read = reader.Read(samples, filled, asked);
                 if (read <= 0) break;
                 filled += read;
                 progress(filled);
@@ -123,12 +134,12 @@ internal static class OggReader
     }
 
     /// <summary>Decodes into the whole of <paramref name="samples"/> or until the stream gives no more; returns the samples read.</summary>
-    private static int ReadAll(VorbisReader reader, float[] samples)
+    private static int ReadAll(StreamDecoder reader, float[] samples)
     {
         int filled = 0;
         while (filled < samples.Length)
         {
-            int read = reader.ReadSamples(samples, filled, samples.Length - filled);
+            int read = reader.Read(samples, filled, samples.Length - filled);
             if (read <= 0) break;
             filled += read;
         }

@@ -104,7 +104,12 @@ internal sealed class OggStream
                 w = new Window(source);
                 windows.Add(w);
             }
-            else w = windows.MinBy(x => x.LastUse)!;
+            else
+            {
+                w = windows[0];
+                foreach (Window candidate in windows)
+                    if (candidate.LastUse < w.LastUse) w = candidate;
+            }
             w.MoveTo(Math.Max(0, first - Behind));
         }
         else if (last >= w.Start + Capacity) w.MoveTo(Math.Max(w.Start, first - Behind));
@@ -158,7 +163,10 @@ internal sealed class OggStream
             return head;
         }
 
-        /// <summary>Decodes the head, then the rest without keeping it, to find the damage a whole decode would meet.</summary>
+        /// <summary>
+        /// Decodes the head, then finds the damage a whole decode would meet: none when the file's pages are whole to
+        /// the stated end (the decoder gives every frame of whole pages), else by decoding the rest without keeping it.
+        /// </summary>
         private string? Check()
         {
             try
@@ -169,7 +177,7 @@ internal sealed class OggStream
                 while (filled < head.Length)
                 {
                     int asked = Math.Min(Chunk * Channels, head.Length - filled);
-                    int read = reader.ReadSamples(head, filled, asked);
+                    int read = reader.Read(head, filled, asked);
                     if (read > 0) Volatile.Write(ref headFilled, filled += read);
                     if (read < asked)
                     {
@@ -178,7 +186,8 @@ internal sealed class OggStream
                     }
                 }
                 long decoded = filled / Channels;
-                if (!ended) decoded += Discard(reader, Frames - decoded, new float[Chunk * Channels], out _);
+                if (!ended && OggPackets.WholeTo(Bytes) == Frames) decoded = Frames;
+                else if (!ended) decoded += Discard(reader, Frames - decoded, new float[Chunk * Channels], out _);
                 if (decoded == 0) return $"The sound '{Name}' cannot be read: none of its audio can be decoded. It plays as {(double)Frames / AudioSystem.SampleRate:0.###} s of silence.";
                 long lost = Frames - decoded;
                 return lost > 0 ? $"The sound '{Name}' is damaged: {(double)lost / AudioSystem.SampleRate:0.###} s of it cannot be decoded and play as silence." : null;
@@ -193,10 +202,10 @@ internal sealed class OggStream
             }
         }
 
-        public VorbisReader Open() => new(new MemoryStream(Bytes, writable: false), closeOnDispose: true);
+        public StreamDecoder Open() => OggReader.Open(Bytes);
 
         /// <summary>Decodes up to <paramref name="frames"/> frames and drops them; returns the frames decoded (fewer at the stream's end).</summary>
-        public static long Discard(VorbisReader reader, long frames, float[] scratch, out bool ended)
+        public static long Discard(StreamDecoder reader, long frames, float[] scratch, out bool ended)
         {
             ended = false;
             int channels = reader.Channels;
@@ -204,7 +213,7 @@ internal sealed class OggStream
             while (done < frames)
             {
                 int asked = (int)Math.Min(scratch.Length, (frames - done) * channels);
-                int read = reader.ReadSamples(scratch, 0, asked);
+                int read = reader.Read(scratch, 0, asked);
                 if (read > 0) done += read / channels;
                 if (read < asked)
                 {
@@ -230,7 +239,7 @@ internal sealed class OggStream
         private int running;
 
         // The decoder's own: touched only by whoever holds running.
-        private VorbisReader? reader;
+        private StreamDecoder? reader;
         private long readerAt;
         private bool readerEnded;
         private float[]? chunk;
@@ -303,7 +312,7 @@ internal sealed class OggStream
                             return;
                         }
                     }
-                    if (reader is null || readerAt > want) Reopen();
+                    if (readerAt > want || reader is null && !readerEnded) Reopen();
                     if (readerAt < want)
                     {
                         if (!readerEnded)
@@ -320,11 +329,12 @@ internal sealed class OggStream
                     {
                         try
                         {
-                            read = reader!.ReadSamples(chunk, 0, count * source.Channels);
+                            read = reader!.Read(chunk, 0, count * source.Channels);
                         }
                         catch (Exception e) when (e is not OutOfMemoryException)
                         {
                             read = 0;
+                            Drop();
                         }
                         if (read < count * source.Channels) readerEnded = true;
                     }
@@ -344,25 +354,37 @@ internal sealed class OggStream
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // A decoder that fails is silent from there on.
+                Drop();
                 readerEnded = true;
                 lock (gate) Volatile.Write(ref running, 0);
             }
         }
 
+        /// <summary>
+        /// Starts decoding again from the first frame: the decoder taken back to the start (the same samples as a
+        /// new one gives, without building its tables again), or a new one after a failure.
+        /// </summary>
         private void Reopen()
         {
-            reader?.Dispose();
-            reader = null;
             readerAt = 0;
             readerEnded = false;
             try
             {
-                reader = source.Open();
+                if (reader is null) reader = source.Open();
+                else reader.SeekTo(0L);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
+                Drop();
                 readerEnded = true;
             }
+        }
+
+        /// <summary>Lets go of a decoder that failed: the next start builds a new one.</summary>
+        private void Drop()
+        {
+            reader?.Dispose();
+            reader = null;
         }
     }
 }

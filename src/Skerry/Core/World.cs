@@ -426,7 +426,33 @@ public sealed class World
         if (pendingLoad is not null) pendingLoad.IsSuperseded = true;
         pendingLoad = new SceneLoad(scene, allowActivation);
         Sounds.Prefetch(scene.Name);
+        PreparePictures(scene);
         return pendingLoad;
+    }
+
+    /// <summary>Scenes' pictures their builds in this process asked for, by scene name.</summary>
+    private readonly Dictionary<string, HashSet<string>> picturesOf = new(StringComparer.Ordinal);
+
+    /// <summary>The pictures the scene being built asks for, or null.</summary>
+    private HashSet<string>? picturesAsked;
+
+    /// <summary>The pictures the builds of a scene have asked for in this world (none before its first build).</summary>
+    public IReadOnlyCollection<string> PicturesBuiltBy(string scene) => picturesOf.TryGetValue(scene, out HashSet<string>? names) ? names : [];
+
+    /// <summary>A picture set while objects are built: the renderer may begin preparing it, and the scene being built remembers it.</summary>
+    internal void PictureWanted(string picture)
+    {
+        picturesAsked?.Add(picture);
+        Renderer?.PictureWanted(picture);
+    }
+
+    /// <summary>A scene begins loading: the pictures its content lists and its earlier builds asked for are prepared meanwhile.</summary>
+    private void PreparePictures(SceneDefinition scene)
+    {
+        if (Renderer is not { } renderer) return;
+        foreach (string picture in scene.Pictures) renderer.PictureWanted(picture);
+        if (picturesOf.TryGetValue(scene.Name, out HashSet<string>? asked))
+            foreach (string picture in asked) renderer.PictureWanted(picture);
     }
 
     private void StepSceneLoad()
@@ -456,6 +482,7 @@ public sealed class World
         ActiveSceneIndex = scene.BuildIndex;
         Sounds.RoomChanging(scene.Name);
         buildDepth++;
+        if (!picturesOf.TryGetValue(scene.Name, out picturesAsked)) picturesOf[scene.Name] = picturesAsked = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             scene.Build(this);
@@ -467,6 +494,7 @@ public sealed class World
         finally
         {
             EndBuild();
+            picturesAsked = null;
             Sounds.RoomBuilt();
         }
     }

@@ -17,7 +17,7 @@ public class VectorRenderer : Renderer
             if (picture == value) return;
             picture = value;
             PictureVersion++;
-            if (value is not null && SceneObject?.World is { IsBuilding: true } world) world.Renderer?.PictureWanted(value);
+            if (value is not null && SceneObject?.World is { IsBuilding: true } world) world.PictureWanted(value);
         }
     }
 

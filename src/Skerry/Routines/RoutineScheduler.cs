@@ -28,6 +28,9 @@ public sealed class RoutineScheduler
     private List<Entry> physicsResuming = [];
     private List<Entry> endOfFrameWaiters = [];
     private List<Entry> endOfFrameResuming = [];
+    // Lists of nested iterators and of waiters go back here when their routine ends, for the next routine to use.
+    private readonly Stack<List<IEnumerator>> spareOuter = new();
+    private readonly Stack<List<Routine>> spareWaiters = new();
 
     internal RoutineScheduler(World world) => this.world = world;
 
@@ -85,7 +88,7 @@ public sealed class RoutineScheduler
     {
         if (!running.Add(iterator))
             throw new InvalidOperationException("This iterator is already running as a routine.");
-        if (routine.top is not null) (routine.outer ??= []).Add(routine.top);
+        if (routine.top is not null) (routine.outer ??= spareOuter.TryPop(out List<IEnumerator>? list) ? list : []).Add(routine.top);
         routine.top = iterator;
     }
 
@@ -166,7 +169,7 @@ public sealed class RoutineScheduler
                 }
                 routine.waitKind = Routine.Kind.Routine;
                 routine.waitTarget = target;
-                (target.waiters ??= []).Add(routine);
+                (target.waiters ??= spareWaiters.TryPop(out List<Routine>? list) ? list : []).Add(routine);
                 return false;
             case IEnumerator nested:
                 try
@@ -217,6 +220,8 @@ public sealed class RoutineScheduler
             waiter.waitTarget = null;
             Advance(waiter);
         }
+        waiters.Clear();
+        spareWaiters.Push(waiters);
     }
 
     /// <summary>
@@ -242,6 +247,8 @@ public sealed class RoutineScheduler
         if (waiters is null) return;
         foreach (Routine waiter in waiters)
             if (IsWaitingOn(waiter, routine)) Drop(waiter);
+        waiters.Clear();
+        spareWaiters.Push(waiters);
     }
 
     private void Release(Routine routine)
@@ -249,10 +256,12 @@ public sealed class RoutineScheduler
         FreeSlot(routine);
         if (routine.top is not null) running.Remove(routine.top);
         routine.top = null;
-        if (routine.outer is not null)
+        if (routine.outer is List<IEnumerator> outer)
         {
-            foreach (IEnumerator e in routine.outer) running.Remove(e);
-            routine.outer.Clear();
+            foreach (IEnumerator e in outer) running.Remove(e);
+            outer.Clear();
+            routine.outer = null;
+            spareOuter.Push(outer);
         }
         routine.waitCondition = null;
         routine.waitTarget = null;

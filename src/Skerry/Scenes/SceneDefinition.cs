@@ -7,5 +7,11 @@ public sealed class SceneDefinition(string name, int buildIndex, Action<World> b
 
     public int BuildIndex { get; } = buildIndex;
 
+    /// <summary>
+    /// Pictures the scene's build is known to show, from the content: while it loads held back, a renderer may
+    /// begin preparing them (a hint; a picture missing here is prepared as its build asks for it).
+    /// </summary>
+    public IReadOnlyList<string> Pictures { get; set; } = [];
+
     internal void Build(World world) => build(world);
 }

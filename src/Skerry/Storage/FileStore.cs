@@ -84,19 +84,30 @@ public sealed class FileStore
         catch (UnauthorizedAccessException) { }
     }
 
+    /// <summary>Writes the bytes into a temporary file in one write, unbuffered, then renames it over the target.</summary>
     public void WriteAtomic(string name, ReadOnlySpan<byte> bytes)
     {
-        byte[] copy = bytes.ToArray();
-        WriteAtomic(name, stream => stream.Write(copy));
+        string temp = TemporaryFor(name, out string path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
     }
 
     /// <summary>Writes through <paramref name="writer"/> into a temporary file, then renames it over the target.</summary>
     public void WriteAtomic(string name, Action<Stream> writer)
     {
-        string path = PathOf(name);
-        string directory = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(directory);
-        string temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TemporarySuffix);
+        string temp = TemporaryFor(name, out string path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -111,6 +122,15 @@ public sealed class FileStore
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>A new temporary file's path beside the target's (its folder made if missing).</summary>
+    private string TemporaryFor(string name, out string path)
+    {
+        path = PathOf(name);
+        string directory = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(directory);
+        return Path.Combine(directory, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TemporarySuffix);
     }
 
     public void Delete(string name)

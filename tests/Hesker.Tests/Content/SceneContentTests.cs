@@ -29,9 +29,12 @@ public partial class SceneContentTests
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         void Check() => missing.UnionWith(Missing(host.World));
         Check();
+        // The list a first load prepares from holds what the build showed (else: the bench's scenepictures command).
+        string[] unlisted = [.. host.World.PicturesBuiltBy(scene).Except(host.World.Scenes.Find(scene)!.Pictures).Order(StringComparer.Ordinal)];
         host.StepSeconds(Seconds);
         Check();
         Assert.Empty(missing);
+        Assert.Empty(unlisted);
     }
 
     [Fact]

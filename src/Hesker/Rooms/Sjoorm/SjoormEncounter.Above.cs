@@ -733,6 +733,11 @@ public partial class SjoormEncounter
     }
 
     /// <summary>Keeps the fog's layers to the camera's zoom while it moves: the near fog grows with it, the wall rides its rising foot.</summary>
+    private static void ScaleFogLayer(Prop? layer, float s)
+    {
+        if (layer is not null) layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
+    }
+
     public IEnumerator ScaleFog(bool zoomIn)
     {
         if (camera is null) yield break;
@@ -740,8 +745,9 @@ public partial class SjoormEncounter
         while (true)
         {
             float s = camera.ZoomScaleFactor;
-            foreach (Prop? layer in new[] { fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
-                if (layer is not null) layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
+            ScaleFogLayer(fogFG_01, s);
+            ScaleFogLayer(fogFG_02_Top, s);
+            ScaleFogLayer(fogFG_02_Bottom, s);
             bool moving = camera.IsMoving || camera.IsZooming;
             float fill = moving
                 ? from + (to - from) * Math.Clamp(camera.MoveTime > 0f ? (camera.MoveTime - camera.RemainingTime) / camera.MoveTime : 1f, 0f, 1f)

@@ -210,12 +210,13 @@ public sealed class SjoormPaddling : IPaddlingCrew
     public bool ShowsInWindow(HeskerObject layer)
     {
         if (room.heskerMask is not { } mask || room.camera?.MainCamera is not { } cam) return false;
-        foreach (Vector3 p in new[] { layer.LeftBound, layer.RightBound, layer.Position })
-        {
-            Vector3 s = cam.WorldToScreenPoint(p);
-            if (mask.ContainsPoint(new Vector2(s.X, s.Y))) return true;
-        }
-        return false;
+        return Shows(mask, cam, layer.LeftBound) || Shows(mask, cam, layer.RightBound) || Shows(mask, cam, layer.Position);
+    }
+
+    private static bool Shows(HeskerMask mask, Camera cam, Vector3 point)
+    {
+        Vector3 s = cam.WorldToScreenPoint(point);
+        return mask.ContainsPoint(new Vector2(s.X, s.Y));
     }
 
     /// <summary>Five layers side by side in a group that drifts left and comes back mirrored from the right once it has passed the view.</summary>

@@ -37,7 +37,19 @@ public sealed class TextLayout
     {
         var layout = new TextLayout(RichText.Parse(settings.Text, settings.Font));
         layout.BreakLines(settings, metrics);
-        layout.Place(settings, metrics);
+        layout.Place(settings, metrics, null);
+        return layout;
+    }
+
+    /// <summary>
+    /// A layout of the same lines placed again, for settings that only move them (alignment, pivot, box height,
+    /// line spacing): the lines and the runs' widths are taken from <paramref name="laidOut"/>, nothing is measured again.
+    /// </summary>
+    public static TextLayout Replace(TextLayout laidOut, TextSettings settings, ITextMetrics metrics)
+    {
+        var layout = new TextLayout(laidOut.Text);
+        layout.lines.AddRange(laidOut.lines);
+        layout.Place(settings, metrics, laidOut.runs);
         return layout;
     }
 
@@ -126,7 +138,7 @@ public sealed class TextLayout
         lines.Add(new TextLine(start, end - start, 0, 0, width));
     }
 
-    private void Place(TextSettings settings, ITextMetrics metrics)
+    private void Place(TextSettings settings, ITextMetrics metrics, List<TextRun>? measured)
     {
         if (lines.Count == 0)
         {
@@ -149,7 +161,7 @@ public sealed class TextLayout
             lines[n] = line with { X = x, Baseline = baseline };
             minX = MathF.Min(minX, x);
             maxX = MathF.Max(maxX, x + line.Width);
-            AddRuns(n, lines[n], settings, metrics);
+            AddRuns(n, lines[n], settings, metrics, measured);
         }
         float bottom = top - total;
         LocalBounds = Bounds.FromMinMax(new Vector3(minX, bottom, 0), new Vector3(maxX, top, 0));
@@ -169,7 +181,7 @@ public sealed class TextLayout
         return extent;
     }
 
-    private void AddRuns(int lineIndex, TextLine line, TextSettings settings, ITextMetrics metrics)
+    private void AddRuns(int lineIndex, TextLine line, TextSettings settings, ITextMetrics metrics, List<TextRun>? measured)
     {
         float x = line.X;
         int end = line.Start + line.Length;
@@ -177,7 +189,10 @@ public sealed class TextLayout
         {
             int a = Math.Max(line.Start, span.Start), b = Math.Min(end, span.Start + span.Length);
             if (b <= a) continue;
-            float width = metrics.Measure(span.Font, settings.FontSize, Text.Visible, a, b - a);
+            float width = measured is not null && runs.Count < measured.Count && measured[runs.Count] is { } known
+                && known.Start == a && known.Length == b - a && known.Font == span.Font
+                ? known.Width
+                : metrics.Measure(span.Font, settings.FontSize, Text.Visible, a, b - a);
             runs.Add(new TextRun(lineIndex, a, b - a, span.Font, x, line.Baseline, width));
             fonts.Add(span.Font);
             x += width;

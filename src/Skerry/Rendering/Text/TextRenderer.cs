@@ -13,6 +13,8 @@ public class TextRenderer : Renderer
 
     private TextSettings settings = new("", DefaultFont, 36f, 0f, 0f, 0f, TextAlignment.TopLeft, true, new Vector2(0.5f, 0.5f));
     private TextLayout? layout;
+    // The last layout of the same lines, when a change since it only moves them: placed again, not measured again.
+    private TextLayout? toPlaceAgain;
     private ITextMetrics? layoutMetrics;
 
     public string Text
@@ -90,7 +92,10 @@ public class TextRenderer : Renderer
             ITextMetrics metrics = SceneObject is null ? EstimatedTextMetrics.Instance : World.TextMetrics;
             if (layout is null || layoutMetrics != metrics)
             {
-                layout = TextLayout.Build(settings, metrics);
+                layout = toPlaceAgain is not null && layoutMetrics == metrics
+                    ? TextLayout.Replace(toPlaceAgain, settings, metrics)
+                    : TextLayout.Build(settings, metrics);
+                toPlaceAgain = null;
                 layoutMetrics = metrics;
             }
             return layout;
@@ -123,6 +128,9 @@ public class TextRenderer : Renderer
     private void Change(TextSettings next)
     {
         if (next == settings) return;
+        bool sameLines = next.Text == settings.Text && next.Font == settings.Font && next.FontSize == settings.FontSize
+            && next.BoxWidth == settings.BoxWidth && next.WordWrap == settings.WordWrap;
+        toPlaceAgain = sameLines ? layout ?? toPlaceAgain : null;
         settings = next;
         layout = null;
     }

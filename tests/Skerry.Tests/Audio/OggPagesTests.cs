@@ -1,0 +1,138 @@
+using System.Buffers.Binary;
+using Skerry;
+using TestSupport;
+
+namespace Skerry.Tests.Audio;
+
+/// <summary>How the pages of an Ogg file become packets: packets laced across pages, pages of other streams, pages lost.</summary>
+public class OggPagesTests
+{
+    private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
+
+    /// <summary>The second page (the comment and setup headers) cut into pages of at most this many segments.</summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void Headers_laced_across_pages_decode_as_on_one_page(int segmentsPerPage)
+    {
+        byte[] song = Fixture("song-stereo-48000.ogg");
+        List<Page> pages = Page.All(song);
+        List<Page> split = [pages[0], .. pages[1].Split(segmentsPerPage), .. pages[2..]];
+        Assert.True(split.Count > pages.Count);
+
+        AudioClip clip = AudioClip.LoadOgg("split", Page.Write(split));
+
+        Assert.Equal(AudioClip.LoadOgg("song", song).Data.ToArray(), clip.Data.ToArray());
+    }
+
+    [Fact]
+    public void Pages_of_another_stream_between_are_passed_over()
+    {
+        byte[] song = Fixture("song-stereo-48000.ogg");
+        List<Page> pages = Page.All(song);
+        Page other = pages[3] with { Serial = pages[3].Serial + 1 };
+        List<Page> mixed = [.. pages[..4], other, .. pages[4..]];
+
+        AudioClip clip = AudioClip.LoadOgg("mixed", Page.Write(mixed));
+
+        Assert.Equal(AudioClip.LoadOgg("song", song).Data.ToArray(), clip.Data.ToArray());
+    }
+
+    /// <summary>Pages of this file end at frames 31424, 63168 and 72000.</summary>
+    [Theory]
+    [InlineData("a page lost", 3)]
+    [InlineData("a page that carries on a packet never begun", -3)]
+    public void A_page_out_of_order_ends_the_sound_there_and_the_rest_is_silent_and_logged(string why, int page)
+    {
+        byte[] noise = Fixture("noise-mono-48000.ogg");
+        List<Page> pages = Page.All(noise);
+        if (page > 0) pages.RemoveAt(page);
+        else pages[-page] = pages[-page] with { Flags = (byte)(pages[-page].Flags | 1) };
+        var log = new Log { Sink = null };
+
+        AudioClip clip = AudioClip.Load("noise", Page.Write(pages, renumber: page < 0), log);
+
+        float[] whole = AudioClip.LoadOgg("noise", noise).Data.ToArray();
+        Assert.Equal(72_000, clip.Samples);
+        Assert.True(clip.Data[..30_000].SequenceEqual(whole.AsSpan(0, 30_000)), why);
+        Assert.All(clip.Data[33_000..].ToArray(), s => Assert.Equal(0f, s));
+        LogEntry entry = Assert.Single(log.Entries);
+        Assert.Contains("'noise' is damaged", entry.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>One page: its header fields and its packets' segments (lacing values and their bytes).</summary>
+    private sealed record Page(byte Flags, long Granule, int Serial, int Number, byte[] Lacing, byte[] Body)
+    {
+        public static List<Page> All(byte[] file)
+        {
+            var pages = new List<Page>();
+            for (int at = 0; at < file.Length;)
+            {
+                int count = file[at + 26];
+                byte[] lacing = file[(at + 27)..(at + 27 + count)];
+                int length = lacing.Sum(l => l);
+                int body = at + 27 + count;
+                pages.Add(new Page(file[at + 5], BinaryPrimitives.ReadInt64LittleEndian(file.AsSpan(at + 6)),
+                    BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(at + 14)), BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(at + 18)),
+                    lacing, file[body..(body + length)]));
+                at = body + length;
+            }
+            return pages;
+        }
+
+        /// <summary>
+        /// This page as pages of at most <paramref name="segments"/> segments: each after the first carries on the
+        /// packet the one before left open, and only a page on which a packet ends states the position.
+        /// </summary>
+        public IEnumerable<Page> Split(int segments)
+        {
+            int body = 0;
+            bool open = (Flags & 1) != 0;
+            for (int first = 0; first < Lacing.Length; first += segments)
+            {
+                byte[] lacing = Lacing[first..Math.Min(Lacing.Length, first + segments)];
+                int length = lacing.Sum(l => l);
+                bool ends = lacing.Any(l => l < 255);
+                yield return new Page((byte)((Flags & ~1) | (open ? 1 : 0)), ends ? Granule : -1, Serial, Number, lacing, Body[body..(body + length)]);
+                open = lacing[^1] == 255;
+                body += length;
+            }
+        }
+
+        /// <summary>The pages as a file with their checksums, numbered in order in each stream or, unless <paramref name="renumber"/>, as they were.</summary>
+        public static byte[] Write(List<Page> pages, bool renumber = true)
+        {
+            var file = new List<byte>();
+            var numbers = new Dictionary<int, int>();
+            foreach (Page page in pages)
+            {
+                int number = numbers.GetValueOrDefault(page.Serial);
+                numbers[page.Serial] = number + 1;
+                var bytes = new byte[27 + page.Lacing.Length + page.Body.Length];
+                "OggS"u8.CopyTo(bytes);
+                bytes[5] = page.Flags;
+                BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(6), page.Granule);
+                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(14), page.Serial);
+                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(18), renumber ? number : page.Number);
+                bytes[26] = (byte)page.Lacing.Length;
+                page.Lacing.CopyTo(bytes, 27);
+                page.Body.CopyTo(bytes, 27 + page.Lacing.Length);
+                BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(22), Crc(bytes));
+                file.AddRange(bytes);
+            }
+            return [.. file];
+        }
+
+        private static uint Crc(byte[] page)
+        {
+            uint crc = 0;
+            foreach (byte b in page)
+            {
+                crc ^= (uint)b << 24;
+                for (int bit = 0; bit < 8; bit++) crc = (crc & 0x80000000) != 0 ? (crc << 1) ^ 0x04C11DB7 : crc << 1;
+            }
+            return crc;
+        }
+    }
+}
