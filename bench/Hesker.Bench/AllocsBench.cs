@@ -12,7 +12,8 @@ namespace Hesker.Bench;
 /// drawings apart (every thread's), those of the main thread, and the types seen, most first. HESKER_BENCH_FRAMES
 /// sets the frames measured, HESKER_BENCH_NO_DRAWING leaves the drawing out, HESKER_BENCH_NO_TICKS the counting of
 /// ticks (for a trace taken from outside, which the collection before the measured frames marks). The ticks of the
-/// main thread and of the others (the sound's decoding, the drawing's bands) are named apart.
+/// main thread and of the others (the sound's decoding, the drawing's bands) are named apart; the runtime's events
+/// themselves allocate a few KB a frame on another thread while ticks are counted, so take bytes without them.
 /// HESKER_BENCH_SCRIPT plays a script of <c>play/</c> instead and tells each room's bytes a frame as played.
 /// </summary>
 internal static partial class AllocsBench

@@ -9,7 +9,8 @@ namespace Hesker.Bench;
 /// Plays the first voyage's script through the CPU renderer at 1920x1080 as the player sees it: each room's frame
 /// times (running and drawing), the longest frame at each room change (the frame that builds the room and the
 /// second after it, left out of the room's own times) with what it went to, the bytes allocated a frame in steady
-/// play, and the peak resident memory. <see cref="RunVoyages"/> plays it ten times over in one process, each in a
+/// play, and the peak resident memory (HESKER_BENCH_LARGE: with what the large-object heap holds at each room's end
+/// once collected, and the types allocated there). <see cref="RunVoyages"/> plays it ten times over in one process, each in a
 /// new world, and tells each voyage's peak and what is left after it.
 /// </summary>
 internal static class PlayBench
@@ -60,6 +61,7 @@ internal static class PlayBench
             long peak = 0;
             string atPeak = "";
             using StreamWriter? hashes = Environment.GetEnvironmentVariable("HESKER_BENCH_HASHES") is string path ? new StreamWriter(path) : null;
+            using LargeAllocations? large = Environment.GetEnvironmentVariable("HESKER_BENCH_LARGE") is not null ? new LargeAllocations() : null;
             for (int i = 0; i < frames; i++)
             {
                 long allocated = GC.GetTotalAllocatedBytes(precise: true);
@@ -74,7 +76,7 @@ internal static class PlayBench
                 string name = world.ActiveSceneName ?? "";
                 if (room is null || room.Name != name)
                 {
-                    room?.Leave(world, renderer);
+                    room?.Leave(world, renderer, large);
                     room = new Room(name);
                     visited.Add(room);
                     sinceChange = 0;
@@ -98,7 +100,7 @@ internal static class PlayBench
                     peak = Math.Max(peak, resident);
                 }
             }
-            room?.Leave(world, renderer);
+            room?.Leave(world, renderer, large);
             peak = Math.Max(peak, MemoryBreakdown.Resident());
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: near the peak ({atPeak})");
             if (!rooms) return peak;
@@ -157,11 +159,24 @@ internal static class PlayBench
         public string Memory { get; private set; } = "";
 
         /// <summary>What memory the room held when it was left: resident, managed heap, decoded clips, rasters.</summary>
-        public void Leave(World world, SkiaFrameRenderer renderer)
+        public void Leave(World world, SkiaFrameRenderer renderer, LargeAllocations? large)
         {
             const double MB = 1024.0 * 1024.0;
             using var process = Process.GetCurrentProcess();
-            Memory = $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
+            string held = "";
+            if (large is not null)
+            {
+                // What the large-object heap keeps once all that is unreachable has gone, and what the room allocated there.
+                GC.Collect();
+                long before = GC.GetGCMemoryInfo(GCKind.FullBlocking).GenerationInfo[3].SizeBeforeBytes;
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                GCMemoryInfo after = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+                (int letGo, long letGoBytes) = world.Sounds.LetGoHeld;
+                held = $"large objects {before / MB:0} MB, {after.GenerationInfo[3].SizeAfterBytes / MB:0} MB live, {after.HeapSizeBytes / MB:0} MB managed live; " +
+                    $"{letGo} clips let go still held ({letGoBytes / MB:0.0} MB); allocated large: {large.Take()}; ";
+            }
+            Memory = held + $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
                 $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +
                 $"{renderer.ScratchBytes / MB:0} MB scratch, {renderer.PictureBytes / MB:0} MB of {renderer.PictureCount} pictures; {MemoryBreakdown.Describe()}";
         }

@@ -108,7 +108,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         if (Has(name) || parsing.ContainsKey(name)) return;
         int version = assets.VersionOf(name);
         // A missing one is left to the first ask, which tells of it.
-        if (assets.Load(name, logMissing: false) is not byte[] bytes) return;
+        if (assets.LoadUnkept(name, logMissing: false) is not byte[] bytes) return;
         var ahead = new AheadParse(() => Parse(name, version, bytes));
         parsing[name] = ahead;
         Task.Run(ahead.Run);
@@ -185,7 +185,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         {
             if (!seen.Add(name) || Has(name)) continue;
             if (parsing.Remove(name, out AheadParse? ahead)) wanted.Add((name, assets.VersionOf(name), null, ahead));
-            else wanted.Add((name, assets.VersionOf(name), assets.Load(name), null));
+            else wanted.Add((name, assets.VersionOf(name), assets.LoadUnkept(name), null));
         }
         var parsed = new (Entry Entry, string? Fault)[wanted.Count];
         // Those parsed ahead and not begun yet are parsed here too, side by side with the rest.
@@ -196,7 +196,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             if (wanted[i].Ahead is null || parsed[i].Entry.Version == wanted[i].Version) continue;
             // Parsed ahead from an older version of the asset.
             parsed[i].Entry.Picture?.Dispose();
-            parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.Load(wanted[i].Name));
+            parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.LoadUnkept(wanted[i].Name));
         }
         for (int i = 0; i < wanted.Count; i++)
         {
@@ -208,7 +208,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 
     private Entry Parse(string name, int version)
     {
-        (Entry entry, string? fault) = Parse(name, version, assets.Load(name));
+        (Entry entry, string? fault) = Parse(name, version, assets.LoadUnkept(name));
         if (fault is not null) log.Error(fault);
         return entry;
     }

@@ -7,6 +7,7 @@ namespace Skerry.Skia;
 internal sealed class TextShaper(SkiaFonts fonts) : IDisposable
 {
     private readonly SKFont font = new() { Subpixel = true };
+    private ushort[] glyphs = [];
 
     /// <summary>Fills the cache with blobs for the first <paramref name="visible"/> characters of the layout.</summary>
     public void Shape(TextLayout layout, float size, int visible, RendererCache cache)
@@ -39,9 +40,9 @@ internal sealed class TextShaper(SkiaFonts fonts) : IDisposable
         SKShaper.Result shaped = fonts.Shaper(typeface).Shape(piece, x, 0, font);
         int count = shaped.Codepoints.Length;
         if (count == 0) return shaped.Width;
-        var glyphs = new ushort[count];
+        if (glyphs.Length < count) glyphs = new ushort[Math.Max(count, glyphs.Length * 2)];
         for (int i = 0; i < count; i++) glyphs[i] = (ushort)shaped.Codepoints[i];
-        builder.AddPositionedRun(glyphs, font, shaped.Points);
+        builder.AddPositionedRun(glyphs.AsSpan(0, count), font, shaped.Points);
         return shaped.Width;
     }
 

@@ -137,7 +137,7 @@ public partial class Actor
     public IEnumerator WalkTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? OnCancel, Curve? animCurve)
     {
         CancelMove();
-        yield return ieWalkTo.Run(this, CoWalkTo(destPosition, numSecs, OnComplete, OnCancel, animCurve));
+        yield return ieWalkTo.Start(this, CoWalkTo(destPosition, numSecs, OnComplete, OnCancel, animCurve));
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public partial class Prop
         IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest, bool localMove)
     {
         CancelMove();
-        yield return ieMoveTo.Run(this, CoMoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, localMove));
+        yield return ieMoveTo.Start(this, CoMoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, localMove));
     }
 
     /// <summary>
@@ -85,7 +85,7 @@ public partial class Prop
     public IEnumerator MoveOnPath(Vector2[] pathPoints, float numSecs)
     {
         CancelMove();
-        yield return ieMoveOnPath.Run(this, CoMoveOnPath(pathPoints, numSecs));
+        yield return ieMoveOnPath.Start(this, CoMoveOnPath(pathPoints, numSecs));
     }
 
     public IEnumerator CoMoveOnPath(Vector2[] pathPoints, float numSecs)

@@ -181,14 +181,14 @@ public partial class Prop
     public IEnumerator FadeInSound(AudioSource audioSource, float fadeTime)
     {
         ieFadeSound.Stop();
-        yield return ieFadeSound.Run(this, CoFadeInSound(audioSource, fadeTime));
+        yield return ieFadeSound.Start(this, CoFadeInSound(audioSource, fadeTime));
     }
 
     /// <summary>Fades the own source in from silence to its default volume, playing it first if it is not playing.</summary>
     public IEnumerator FadeInSound(float fadeTime)
     {
         ieFadeSound.Stop();
-        yield return ieFadeSound.Run(this, CoFadeInSound(fadeTime));
+        yield return ieFadeSound.Start(this, CoFadeInSound(fadeTime));
     }
 
     public IEnumerator CoFadeInSound(AudioSource audioSource, float fadeTime)
@@ -215,7 +215,7 @@ public partial class Prop
     public IEnumerator FadeOutSound(AudioSource audioSource, float fadeTime, bool stopPlayback = false)
     {
         ieFadeSound.Stop();
-        yield return ieFadeSound.Run(this, CoFadeOutSound(audioSource, fadeTime, stopPlayback));
+        yield return ieFadeSound.Start(this, CoFadeOutSound(audioSource, fadeTime, stopPlayback));
     }
 
     public IEnumerator CoFadeOutSound(AudioSource audioSource, float fadeTime, bool stopPlayback = false)

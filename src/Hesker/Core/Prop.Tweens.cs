@@ -24,7 +24,7 @@ public partial class Prop
     {
         ieFade.Stop();
         ClearFadeFlags();
-        yield return ieFade.Run(this, CoFade(targetOpacity, fadeTime, animCurve));
+        yield return ieFade.Start(this, CoFade(targetOpacity, fadeTime, animCurve));
     }
 
     public IEnumerator CoFade(float targetOpacity, float fadeTime, Curve? animCurve)
@@ -142,7 +142,7 @@ public partial class Prop
     {
         isScaling = false;
         ieScale.Stop();
-        yield return ieScale.Run(this, CoScale(startScale, destScale, scaleTime, currTime, animCurve));
+        yield return ieScale.Start(this, CoScale(startScale, destScale, scaleTime, currTime, animCurve));
     }
 
     public IEnumerator CoScale(Vector3 startScale, Vector3 destScale, float scaleTime, float currTime, Curve? animCurve)
@@ -244,7 +244,7 @@ public partial class Prop
     {
         ieTransitionToColor.Stop();
         isTransitioningColor = false;
-        yield return ieTransitionToColor.Run(this, CoTransitionToColor(newColor, transitionTime, animCurve));
+        yield return ieTransitionToColor.Start(this, CoTransitionToColor(newColor, transitionTime, animCurve));
     }
 
     public IEnumerator CoTransitionToColor(Color newColor, float transitionTime, Curve? animCurve)

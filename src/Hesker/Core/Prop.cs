@@ -323,7 +323,7 @@ public partial class Prop : HeskerObject
             ieRotate.Stop();
             isRotating = false;
         }
-        yield return ieRotate.Run(this, CoRotateTo(destRotation, numSecs, animCurve));
+        yield return ieRotate.Start(this, CoRotateTo(destRotation, numSecs, animCurve));
     }
 
     // ----- small shared routines -----

@@ -4,15 +4,14 @@ using Skerry;
 namespace Hesker;
 
 /// <summary>
-/// The slot of one kind of tween: holds the running worker so the next tween of the kind can stop it.
-/// A routine waiting on a stopped worker is dropped by the scheduler, so only a worker that ended clears the
-/// slot, and only while the slot still holds that worker.
+/// The slot of one kind of tween: holds the latest worker so the next tween of the kind can stop it. A worker
+/// that ended stays in the slot until the next one replaces it; stopping it then does nothing.
 /// </summary>
 public sealed class WorkerHandle
 {
     private int generation;
 
-    /// <summary>The running worker, or null.</summary>
+    /// <summary>The latest worker (running or ended), or null.</summary>
     public Routine? Current { get; private set; }
 
     public bool IsRunning => Current is { IsRunning: true };
@@ -26,7 +25,7 @@ public sealed class WorkerHandle
     }
 
     /// <summary>
-    /// Starts the worker on the host and keeps it here. The engine hands out the handle only after the first
+    /// Starts the worker on the host and keeps it here; a routine yields the handle to wait for its end. The engine hands out the handle only after the first
     /// pass, so a newer worker started during that pass counts as having replaced this one: this one is stopped.
     /// </summary>
     public Routine Start(Component host, IEnumerator worker)
@@ -37,19 +36,5 @@ public sealed class WorkerHandle
         if (mine != generation) routine.Stop();
         else if (routine.IsRunning) Current = routine;
         return routine;
-    }
-
-    /// <summary>Empties the slot if it still holds this worker.</summary>
-    public void Release(Routine routine)
-    {
-        if (Current == routine) Current = null;
-    }
-
-    /// <summary>The routine pattern: start the worker, wait for its end, then release the slot.</summary>
-    public IEnumerator Run(Component host, IEnumerator worker)
-    {
-        Routine routine = Start(host, worker);
-        yield return routine;
-        Release(routine);
     }
 }

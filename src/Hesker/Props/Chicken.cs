@@ -84,7 +84,7 @@ public class Chicken : ShedBird
 
     public IEnumerator Peck()
     {
-        yield return iePeck.Run(this, CoPeck());
+        yield return iePeck.Start(this, CoPeck());
     }
 
     public IEnumerator CoPeck()

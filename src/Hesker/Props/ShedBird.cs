@@ -21,7 +21,7 @@ public abstract class ShedBird : Actor
     public IEnumerator Hop()
     {
         CancelMove();
-        yield return ieHop.Run(this, CoHop());
+        yield return ieHop.Start(this, CoHop());
     }
 
     public abstract IEnumerator CoHop();

@@ -140,7 +140,7 @@ public sealed partial class DXMan
                             TextMesh.VisibleCharacters = k;
                             arrivedAtPause = true;
                             TextMesh.Refresh();
-                            yield return new WaitSeconds(seconds);
+                            yield return Wait.Seconds(seconds);
                             linePauses!.Remove(k);
                         }
                         else
@@ -269,7 +269,6 @@ public sealed partial class DXMan
     {
         TextRenderer mesh = TextMesh;
         mesh.Text = text;
-        mesh.Refresh();
         if (line.XZone is { } xName && xZones.TryGetValue(xName, out XZone? zone))
         {
             mesh.BoxWidth = zone.Width;

@@ -49,7 +49,7 @@ public partial class HeskerCamera
             yield break;
         }
         CalculateEffectiveMoveSpeed(destPosition, panTime);
-        yield return iePanTo.Run(this, CoPanTo(destPosition, panTime, animCurve));
+        yield return iePanTo.Start(this, CoPanTo(destPosition, panTime, animCurve));
     }
 
     public IEnumerator CoPanTo(Vector2 destPosition, float panTime, Curve? animCurve)
@@ -89,7 +89,7 @@ public partial class HeskerCamera
     public IEnumerator ZoomTo(float destSize, float numSecs, Curve? animCurve)
     {
         CancelZoom();
-        yield return ieZoomTo.Run(this, CoZoomTo(destSize, numSecs, animCurve));
+        yield return ieZoomTo.Start(this, CoZoomTo(destSize, numSecs, animCurve));
     }
 
     public IEnumerator CoZoomTo(float destSize, float numSecs, Curve? animCurve)

@@ -226,7 +226,7 @@ public partial class HeskerMask
         currDestinationName = waypointName;
         Vector2 cameraPoint = cameraWaypoints is not null && cameraWaypoints.TryGetValue(waypointName, out Vector2 p) ? p : Camera?.Position2D ?? Vector2.Zero;
         Vector2[] menPoints = controllingHeskerMen && heskerWaypoints is not null && heskerWaypoints.TryGetValue(waypointName, out Vector2[]? points) ? points : [];
-        yield return ieMoveToPoint.Run(this, CoMoveToPoint(menPoints, cameraPoint, heskerMenOrder, newOnComplete, newOnCancel));
+        yield return ieMoveToPoint.Start(this, CoMoveToPoint(menPoints, cameraPoint, heskerMenOrder, newOnComplete, newOnCancel));
         if (controllingCamera) currWaypointName = waypointName;
         movingToWaypoint = false;
         currDestinationName = "";
@@ -259,13 +259,13 @@ public partial class HeskerMask
     private IEnumerator RunMoveToPoint(Vector2 cameraPoint, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         Vector2[] destinations = heskerMen is { IsDestroyed: false } men ? [.. men.HeskerDestinations] : [];
-        yield return ieMoveToPoint.Run(this, CoMoveToPoint(destinations, cameraPoint, HeskerMen.Order.None, newOnComplete, newOnCancel));
+        yield return ieMoveToPoint.Start(this, CoMoveToPoint(destinations, cameraPoint, HeskerMen.Order.None, newOnComplete, newOnCancel));
     }
 
     /// <summary>A trip of each man to his own point while the camera pans to its point, replacing any trip under way.</summary>
     public IEnumerator MoveToPoints(Vector2[] heskerPoints, Vector2 cameraPoint, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
-        yield return ieMoveToPoint.Run(this, CoMoveToPoint(heskerPoints, cameraPoint, HeskerMen.Order.None, newOnComplete, newOnCancel));
+        yield return ieMoveToPoint.Start(this, CoMoveToPoint(heskerPoints, cameraPoint, HeskerMen.Order.None, newOnComplete, newOnCancel));
     }
 
     // Run only through ieMoveToPoint: two trips at once would share one onComplete and start it twice.
@@ -328,7 +328,7 @@ public partial class HeskerMask
         IEnumerator command = cam.PanAndZoomTo(destPosition, destSize, panTime);
         bool willPan = !MathUtil.Approximately(destPosition.X, cam.X);
         bool willZoom = !MathUtil.Approximately(cam.OrthographicSize, destSize);
-        yield return iePanCameraTo.Run(this, CoPanOrZoomCameraTo(destPosition, command, willPan, willZoom));
+        yield return iePanCameraTo.Start(this, CoPanOrZoomCameraTo(destPosition, command, willPan, willZoom));
     }
 
     public IEnumerator PanCameraTo(float destX, float panTime)
@@ -344,7 +344,7 @@ public partial class HeskerMask
     {
         CancelPan();
         bool willPan = !MathUtil.Approximately(destPosition.X, Camera?.X ?? destPosition.X);
-        yield return iePanCameraTo.Run(this, CoPanOrZoomCameraTo(destPosition, ieCameraPanCommand, willPan, false));
+        yield return iePanCameraTo.Start(this, CoPanOrZoomCameraTo(destPosition, ieCameraPanCommand, willPan, false));
     }
 
     public IEnumerator CoPanOrZoomCameraTo(Vector2 destPosition, IEnumerator ieCameraMove, bool willPan, bool willZoom)

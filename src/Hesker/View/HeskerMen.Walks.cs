@@ -60,7 +60,7 @@ public partial class HeskerMen
         hasCollidedRight = false;
         if (IsMoving) Rest(true);
         if (IsMoving) yield break;
-        yield return ieWalkTo.Run(this, CoWalk(walkDirection, targetY, pauseBetweenMen, randomizeHeskerMen, ignoreY));
+        yield return ieWalkTo.Start(this, CoWalk(walkDirection, targetY, pauseBetweenMen, randomizeHeskerMen, ignoreY));
     }
 
     public IEnumerator CoWalk(Vector2 walkDirection, float targetY, bool pauseBetweenMen, bool randomizeHeskerMen, bool ignoreY)
@@ -232,7 +232,7 @@ public partial class HeskerMen
         }
         hasCollidedLeft = false;
         hasCollidedRight = false;
-        yield return ieWalkTo.Run(this, CoWalkTo(walkTime, OnComplete, NewOnCancel, pauseBetweenMen, waitForNewLeader));
+        yield return ieWalkTo.Start(this, CoWalkTo(walkTime, OnComplete, NewOnCancel, pauseBetweenMen, waitForNewLeader));
     }
 
     /// <summary>Starts the men one by one and waits until all three have arrived.</summary>
@@ -391,7 +391,7 @@ public partial class HeskerMen
     public IEnumerator FaceDirection(Actor.Facing newFacing, bool pauseBetweenMen, bool randomOrder)
     {
         StopFacing();
-        yield return ieFaceDirection.Run(this, CoFaceDirection(newFacing, pauseBetweenMen, randomOrder));
+        yield return ieFaceDirection.Start(this, CoFaceDirection(newFacing, pauseBetweenMen, randomOrder));
     }
 
     /// <summary>

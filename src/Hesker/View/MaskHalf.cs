@@ -149,7 +149,7 @@ public class MaskHalf : Prop
     {
         if (isMoving) CancelMove();
         isGrowing = true;
-        yield return ieGrowShrinkMask.Run(this, GrowShrinkMask(destPosition, moveTime));
+        yield return ieGrowShrinkMask.Start(this, GrowShrinkMask(destPosition, moveTime));
         isGrowing = false;
     }
 
@@ -166,7 +166,7 @@ public class MaskHalf : Prop
     {
         if (isMoving) CancelMove();
         isShrinking = true;
-        yield return ieGrowShrinkMask.Run(this, GrowShrinkMask(destPosition, moveTime));
+        yield return ieGrowShrinkMask.Start(this, GrowShrinkMask(destPosition, moveTime));
         isShrinking = false;
     }
 

@@ -104,7 +104,12 @@ internal sealed class OggStream
                 w = new Window(source);
                 windows.Add(w);
             }
-            else w = windows.MinBy(x => x.LastUse)!;
+            else
+            {
+                w = windows[0];
+                foreach (Window candidate in windows)
+                    if (candidate.LastUse < w.LastUse) w = candidate;
+            }
             w.MoveTo(Math.Max(0, first - Behind));
         }
         else if (last >= w.Start + Capacity) w.MoveTo(Math.Max(w.Start, first - Behind));

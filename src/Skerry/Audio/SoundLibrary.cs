@@ -42,6 +42,18 @@ public sealed class SoundLibrary
         }
     }
 
+    /// <summary>Clips let go at a room change that something still holds, and the bytes of their samples.</summary>
+    public (int Count, long Bytes) LetGoHeld
+    {
+        get
+        {
+            (int count, long bytes) = (0, 0);
+            foreach (WeakReference<AudioClip> held in letGo.Values)
+                if (held.TryGetTarget(out AudioClip? clip)) (count, bytes) = (count + 1, bytes + clip.HeldBytes);
+            return (count, bytes);
+        }
+    }
+
     private sealed class Kept(AudioClip clip, int room)
     {
         public AudioClip Clip { get; } = clip;
@@ -177,9 +189,10 @@ public sealed class SoundLibrary
 
     private AudioClip Decode(string name, bool defer)
     {
-        byte[]? bytes = assets.Load("Sounds/" + name + ".ogg", logMissing: false)
-            ?? assets.Load("Sounds/" + name + ".wav", logMissing: false)
-            ?? assets.Load(name, logMissing: false);
+        // Not kept by the assets: a clip let go takes its file's bytes with it.
+        byte[]? bytes = assets.LoadUnkept("Sounds/" + name + ".ogg", logMissing: false)
+            ?? assets.LoadUnkept("Sounds/" + name + ".wav", logMissing: false)
+            ?? assets.LoadUnkept(name, logMissing: false);
         if (bytes is null)
         {
             log.Warning($"Sound '{name}' is missing; it plays as silence.");

@@ -6,9 +6,9 @@ using System.Xml;
 namespace Skerry;
 
 /// <summary>
-/// The world's assets: bytes by name from an <see cref="IAssetSource"/>, read once and kept, with the natural
-/// size of pictures (an SVG's width and height or view box, a PNG's pixels). A missing or damaged asset is
-/// logged once and reads as empty, of size zero.
+/// The world's assets: bytes by name from an <see cref="IAssetSource"/>, read once and kept (or handed to a cache of
+/// what is made of them, <see cref="LoadUnkept"/>), with the natural size of pictures (an SVG's width and height or
+/// view box, a PNG's pixels). A missing or damaged asset is logged once and reads as empty, of size zero.
 /// </summary>
 public sealed class AssetLibrary
 {
@@ -74,6 +74,23 @@ public sealed class AssetLibrary
         }
         if (loaded is null && logMissing) log.Warning($"Asset '{name}' is missing.");
         bytes[name] = loaded;
+        return loaded;
+    }
+
+    /// <summary>
+    /// The asset's bytes for a reader that keeps what it makes of them (a decoded clip, a parsed picture): they are
+    /// not kept here, so they go with whatever holds them; a copy kept by <see cref="Load"/> is handed over and let
+    /// go. A missing asset is remembered as <see cref="Load"/> remembers it (logged once).
+    /// </summary>
+    public byte[]? LoadUnkept(string name, bool logMissing = true)
+    {
+        if (bytes.Remove(name, out byte[]? kept))
+        {
+            if (kept is null) bytes[name] = null;
+            return kept;
+        }
+        byte[]? loaded = Load(name, logMissing);
+        if (loaded is not null) bytes.Remove(name);
         return loaded;
     }
 

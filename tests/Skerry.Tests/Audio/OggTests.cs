@@ -264,6 +264,56 @@ public class OggTests
         Assert.Equal(2, host.World.Sounds.Count);
     }
 
+    /// <summary>
+    /// A clip let go at a room change takes its file's bytes with it (the assets keep none of a sound's), and asked
+    /// for again it is read and decoded anew to the same samples.
+    /// </summary>
+    [Fact]
+    public void A_clip_let_go_leaves_no_copy_of_its_file_and_decodes_again_the_same()
+    {
+        var source = new CopyingSource(new MemoryAssetSource().Add("Sounds/tone.ogg", Fixture("tone-mono-48000.ogg")).Add("Sounds/noise.ogg", Fixture("noise-mono-48000.ogg")));
+        HeadlessHost host = TestWorld.Host(scenes => scenes
+            .Add("Harbour", w => w.Sounds.Get("tone"))
+            .Add("Bakery", w => w.Sounds.Get("noise"))
+            .Add("Smithy", w => w.Sounds.Get("noise")));
+        host.World.Assets.Source = source;
+        float[] first = LetGoOfTone(host);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(source.Handed["Sounds/tone.ogg"].TryGetTarget(out _));
+        Assert.Equal(first, host.World.Sounds.Get("tone").Data.ToArray());
+        Assert.True(source.Handed["Sounds/tone.ogg"].TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static float[] LetGoOfTone(HeadlessHost host)
+    {
+        host.World.LoadScene("Harbour");
+        float[] samples = host.World.Sounds.Get("tone").Data.ToArray();
+        host.World.LoadScene("Bakery");
+        host.World.LoadScene("Smithy");
+        host.Step(2);
+        Assert.Equal(1, host.World.Sounds.Count);
+        return samples;
+    }
+
+    /// <summary>Hands out a new copy of an asset at each read and remembers the last one weakly.</summary>
+    private sealed class CopyingSource(IAssetSource inner) : IAssetSource
+    {
+        public Dictionary<string, WeakReference<byte[]>> Handed { get; } = [];
+
+        public byte[]? Load(string name)
+        {
+            if (inner.Load(name) is not byte[] bytes) return null;
+            byte[] copy = [.. bytes];
+            Handed[name] = new WeakReference<byte[]>(copy);
+            return copy;
+        }
+    }
+
     [Fact]
     public void Worlds_share_a_clean_decode_by_content_and_each_logs_a_damaged_one()
     {
