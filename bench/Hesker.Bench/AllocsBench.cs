@@ -40,11 +40,7 @@ internal static partial class AllocsBench
         string? scene = Environment.GetEnvironmentVariable("HESKER_BENCH_SCENE");
         double seconds = double.Parse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS") ?? "727", System.Globalization.CultureInfo.InvariantCulture);
         bool drawing = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_DRAWING") is null;
-        if (!InputScript.TryParse(File.ReadAllText(Path.Combine(PlayBench.RepoRoot(), "play", name)), out InputScript? input, out string? fault, HeskerInputMap.Create()))
-        {
-            Console.WriteLine($"allocs: {fault}");
-            return;
-        }
+        if (PlayBench.ReadScript(name, "allocs") is not { } input) return;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
@@ -55,7 +51,7 @@ internal static partial class AllocsBench
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             if (!drawing) world.Renderer = null;
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
-            host.Play(input!);
+            host.Play(input);
             var rooms = new List<(string Name, List<long> Main, List<long> All)>();
             int frames = host.FramesFor(seconds), sinceChange = 0;
             for (int i = 0; i < frames; i++)

@@ -36,12 +36,7 @@ internal static class PlayBench
     /// <summary>Plays the voyage once in a new world; returns the peak resident memory seen while it played.</summary>
     private static long Play(bool rooms)
     {
-        string script = Path.Combine(RepoRoot(), "play", "voyage-01.txt");
-        if (!InputScript.TryParse(File.ReadAllText(script), out InputScript? input, out string? fault, HeskerInputMap.Create()))
-        {
-            Console.WriteLine($"play: {fault}");
-            return 0;
-        }
+        if (ReadScript("voyage-01.txt", "play") is not { } input) return 0;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
@@ -53,7 +48,7 @@ internal static class PlayBench
             var drawing = new TimedRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;
-            host.Play(input!);
+            host.Play(input);
             var visited = new List<Room>();
             Room? room = null;
             double seconds = double.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : VoyageSeconds;
@@ -139,6 +134,15 @@ internal static class PlayBench
         double[] sorted = [.. values.Select(v => v.ToDouble(null))];
         Array.Sort(sorted);
         return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
+    }
+
+    /// <summary>A script of <c>play/</c> read for a bench, or null once its fault is told under the bench's name.</summary>
+    internal static InputScript? ReadScript(string name, string bench)
+    {
+        if (InputScript.TryParse(File.ReadAllText(Path.Combine(RepoRoot(), "play", name)), out InputScript? input, out string? fault, HeskerInputMap.Create()))
+            return input;
+        Console.WriteLine($"{bench}: {fault}");
+        return null;
     }
 
     internal static string RepoRoot()

@@ -23,12 +23,7 @@ internal static class ScriptBench
         double seconds = double.Parse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS") ?? "727", System.Globalization.CultureInfo.InvariantCulture);
         string? story = Environment.GetEnvironmentVariable("HESKER_BENCH_STORY");
         string? digestsPath = Environment.GetEnvironmentVariable("HESKER_BENCH_DIGESTS");
-        string script = Path.Combine(PlayBench.RepoRoot(), "play", name);
-        if (!InputScript.TryParse(File.ReadAllText(script), out InputScript? input, out string? fault, HeskerInputMap.Create()))
-        {
-            Console.WriteLine($"script: {fault}");
-            return;
-        }
+        if (PlayBench.ReadScript(name, "script") is not { } input) return;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
@@ -41,7 +36,7 @@ internal static class ScriptBench
             var drawing = new DigestRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
-            host.Play(input!);
+            host.Play(input);
             using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
             using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             var rooms = new List<(string Name, List<double> Times)>();
