@@ -134,7 +134,7 @@ internal static partial class AllocsBench
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int ThreadId();
 
-    private sealed class AllocationTicks(long mainThread) : EventListener
+    private sealed class AllocationTicks(long mainThread) : AllocationTickListener
     {
         private volatile bool stopped;
 
@@ -144,17 +144,9 @@ internal static partial class AllocsBench
 
         public void Stop() => stopped = true;
 
-        protected override void OnEventSourceCreated(EventSource source)
+        protected override void OnTick(EventWrittenEventArgs tick, string type)
         {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs e)
-        {
-            if (stopped || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
-            int at = e.PayloadNames.IndexOf("TypeName");
-            string type = at >= 0 && e.Payload?[at] is string name ? name : "?";
-            (e.OSThreadId == mainThread ? Main : Others).AddOrUpdate(type, 1, (_, n) => n + 1);
+            if (!stopped) (tick.OSThreadId == mainThread ? Main : Others).AddOrUpdate(type, 1, (_, n) => n + 1);
         }
     }
 }

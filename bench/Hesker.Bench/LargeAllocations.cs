@@ -7,7 +7,7 @@ namespace Hesker.Bench;
 /// The large objects allocated (85 KB and more, the large-object heap's), by type: the runtime's allocation ticks of
 /// that kind, one about every 100 KB, summed. <see cref="Take"/> tells those since it was last asked, most first.
 /// </summary>
-internal sealed class LargeAllocations : EventListener
+internal sealed class LargeAllocations : AllocationTickListener
 {
     private const int LargeKind = 1;
 
@@ -20,18 +20,12 @@ internal sealed class LargeAllocations : EventListener
         return seen.Length == 0 ? "none" : string.Join(", ", seen.OrderByDescending(t => t.Value).Take(8).Select(t => $"{t.Key} {t.Value / (1024.0 * 1024.0):0.0} MB"));
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnTick(EventWrittenEventArgs tick, string type)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
-    }
-
-    protected override void OnEventWritten(EventWrittenEventArgs e)
-    {
-        if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is not { } names || e.Payload is not { } payload) return;
-        int kind = names.IndexOf("AllocationKind"), amount = names.IndexOf("AllocationAmount64"), type = names.IndexOf("TypeName");
+        (var names, var payload) = (tick.PayloadNames!, tick.Payload!);
+        int kind = names.IndexOf("AllocationKind"), amount = names.IndexOf("AllocationAmount64");
         if (kind < 0 || Convert.ToInt32(payload[kind], System.Globalization.CultureInfo.InvariantCulture) != LargeKind) return;
         long size = amount >= 0 ? Convert.ToInt64(payload[amount], System.Globalization.CultureInfo.InvariantCulture) : 0;
-        string name = type >= 0 && payload[type] is string n ? n : "?";
-        bytes.AddOrUpdate(name, size, (_, b) => b + size);
+        bytes.AddOrUpdate(type, size, (_, b) => b + size);
     }
 }

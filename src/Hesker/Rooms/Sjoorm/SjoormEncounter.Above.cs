@@ -732,12 +732,12 @@ public partial class SjoormEncounter
         yield return null;
     }
 
-    /// <summary>Keeps the fog's layers to the camera's zoom while it moves: the near fog grows with it, the wall rides its rising foot.</summary>
     private static void ScaleFogLayer(Prop? layer, float s)
     {
         if (layer is not null) layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
     }
 
+    /// <summary>Keeps the fog's layers to the camera's zoom while it moves: the near fog grows with it, the wall rides its rising foot.</summary>
     public IEnumerator ScaleFog(bool zoomIn)
     {
         if (camera is null) yield break;
