@@ -224,7 +224,7 @@ public class MermaidsTests
         Assert.True(m.Take(4).All(static x => !x.HasRisen));
         Assert.True(player.Host.StepUntil(() => !m[1].IsVisible, 900), "Mermaid 1 never hid after her dive.");
         Assert.Equal(-1f, m[1].LocalYScale);
-        Assert.Equal(Mermaid.DiveY, m[1].Y, 0.5f);
+        Assert.Equal(m[1].DiveY, m[1].Y, 0.5f);
     }
 
     /// <summary>Between the two heights a mermaid always takes half a second, whatever time was asked.</summary>

@@ -18,7 +18,7 @@ public class Mermaid : Actor
     public const float DiveDrop = 30f;
     public const string DiveTrigger = "Dive";
 
-    private static float diveY;
+    private float diveY;
 
     public AudioClip[] sfxMermaidAppear = [];
     public AudioClip[] sfxMermaidDisappear = [];
@@ -31,8 +31,8 @@ public class Mermaid : Actor
     private Vector2 risenWaypoint;
     private Vector2 risenHighWaypoint;
 
-    /// <summary>Where every dive ends, just below the screen; the room sets it for the screen's height.</summary>
-    public static float DiveY
+    /// <summary>Where her dive ends, just below the screen; the room sets it for the screen's height.</summary>
+    public float DiveY
     {
         get => diveY;
         set => diveY = value;

@@ -208,9 +208,12 @@ public partial class TheMermaids : Room
     {
         if (mermaids.Length == 0) return;
         float s = uiCamera?.OrthographicSize ?? DefaultCameraSize;
-        Mermaid.DiveY = -s - mermaids[0].Extents.Y;
+        float diveY = -s - mermaids[0].Extents.Y;
         foreach (Mermaid mermaid in mermaids)
-            if (!mermaid.HasRisen) mermaid.Y = Mermaid.DiveY;
+        {
+            mermaid.DiveY = diveY;
+            if (!mermaid.HasRisen) mermaid.Y = diveY;
+        }
     }
 
     /// <summary>The shield waits out of sight below the screen.</summary>
