@@ -69,6 +69,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         paintBand = PaintBand;
         paintTextureBand = PaintTextureBand;
         drawRasters = _ => rasters.DrawPending(frameNumber);
+        pictures.Disposing = rasters.FinishAhead;
     }
 
     public World World { get; }
@@ -170,6 +171,16 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         set => rasters.CopiesScratches = value;
     }
 
+    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread (on but to compare with rasters drawn in their frame).</summary>
+    internal bool DrawsRastersAhead
+    {
+        get => rasters.DrawsAhead;
+        set => rasters.DrawsAhead = value;
+    }
+
+    /// <summary>How many rasters took pixels drawn ahead for them.</summary>
+    internal int RastersTakenAhead => rasters.TookAhead;
+
     /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
     internal int CopiedRasters => rasters.Copied;
 
@@ -247,6 +258,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: gpuTarget is null);
         PaintScreen();
         pictures.EndFrame();
+        rasters.EndFrame(frameNumber);
     }
 
     /// <summary>Pictures not parsed yet (a new room's, most of all) are parsed side by side before the frame is planned.</summary>
