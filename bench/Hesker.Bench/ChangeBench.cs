@@ -96,5 +96,7 @@ internal static class ChangeBench
         public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
 
         public void PictureWanted(string picture) => inner.PictureWanted(picture);
+
+        public void SceneBuilt(World world) => inner.SceneBuilt(world);
     }
 }

@@ -110,5 +110,9 @@ internal static class ScriptBench
         }
 
         public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
+
+        public void PictureWanted(string picture) => inner.PictureWanted(picture);
+
+        public void SceneBuilt(World world) => inner.SceneBuilt(world);
     }
 }

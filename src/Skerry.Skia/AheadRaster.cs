@@ -45,7 +45,7 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
     public bool Matches(in RasterKey key, in SKMatrix m, SKRectI area) => Key == key && Area == area && SameBits(Matrix, m);
 
     /// <summary>Every float of the two matrices the same, bit for bit.</summary>
-    private static bool SameBits(SKMatrix a, SKMatrix b) =>
+    public static bool SameBits(SKMatrix a, SKMatrix b) =>
         System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<SKMatrix>(in a)).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<SKMatrix>(in b)));
 
     public void Execute()

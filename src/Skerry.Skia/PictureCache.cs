@@ -63,6 +63,30 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         return entry.Picture;
     }
 
+    /// <summary>
+    /// The picture if it is parsed already, here or on another thread, at its asset's current version and without a
+    /// fault (what <see cref="Get(string, out SKColor)"/> would give); null when it is not, never parsing it here.
+    /// </summary>
+    public SKPicture? GetReady(string name, out SKColor solid)
+    {
+        solid = SKColors.Transparent;
+        if (wholeVersion != assets.WholeVersion) return null;
+        int version = assets.VersionOf(name);
+        if (pictures.TryGetValue(name, out Entry? entry))
+        {
+            if (entry.Version != version) return null;
+        }
+        else
+        {
+            if (!parsing.TryGetValue(name, out AheadParse? ahead) || !ahead.IsReady) return null;
+            entry = TakeParsed(name, version);
+            if (entry is null) return null;
+            Add(name, entry);
+        }
+        solid = entry.Solid;
+        return entry.Picture;
+    }
+
     /// <summary>True when the picture is parsed at its asset's current version; it counts as asked for.</summary>
     public bool Has(string name)
     {
@@ -146,6 +170,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             Run();
             return done.Task.Result;
         }
+
+        /// <summary>Parsed, and without a fault.</summary>
+        public bool IsReady => done.Task.IsCompletedSuccessfully && done.Task.Result.Fault is null;
 
         /// <summary>Not needed after all: never parsed if not begun, else its picture let go once parsed.</summary>
         public void Drop()

@@ -497,6 +497,7 @@ public sealed class World
             picturesAsked = null;
             Sounds.RoomBuilt();
         }
+        Renderer?.SceneBuilt(this);
     }
 
     private static void RescueKeptDescendants(SceneObject obj)
