@@ -10,8 +10,10 @@ namespace Hesker.Bench;
 /// loaded held back and let in a frame later, twice (the first time its code, pictures and clips are met in the
 /// process, then again after another room). For each change the longest of its first frames and where it went:
 /// the build, the rest of the frame's work (starts, updates, the mixer) and the drawing, and the frame before,
-/// which began the load with the old room showing. Goal: no frame over 50 ms.
-/// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms.
+/// which began the load with the old room showing, and how many of the first frames' pictures and rasters took
+/// what was drawn ahead for them. Goal: no frame over 50 ms.
+/// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_AHEAD=0 (or =rasters) draws
+/// nothing (or only the rasters) ahead, to compare.
 /// </summary>
 internal static class ChangeBench
 {
@@ -36,6 +38,10 @@ internal static class ChangeBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            // HESKER_BENCH_AHEAD=0 draws nothing ahead, =rasters only the rasters, to compare.
+            string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
+            renderer.DrawsRastersAhead = ahead is null or "rasters";
+            renderer.DrawsScratchesAhead = ahead is null;
             var drawing = new TimedDrawing(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
@@ -50,7 +56,10 @@ internal static class ChangeBench
                     host.Step();
                     double held = Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
                     world.PendingLoad!.AllowActivation = true;
-                    Console.WriteLine($"change {scene} ({pass}): {Change(host, drawing)}; the frame that began the load {held:0.0} ms");
+                    (int scratches, int rasters) = (renderer.ScratchesTakenAhead, renderer.RastersTakenAhead);
+                    string change = Change(host, drawing);
+                    Console.WriteLine($"change {scene} ({pass}): {change}; the frame that began the load {held:0.0} ms; drawn ahead and taken: " +
+                        $"{renderer.ScratchesTakenAhead - scratches} pictures, {renderer.RastersTakenAhead - rasters} rasters");
                 }
             }
         }

@@ -43,7 +43,10 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly RenderScene aheadScene = new();
     private readonly Dictionary<Renderer, AheadScratch> aheadScratches = new(ReferenceEqualityComparer.Instance);
     private readonly List<AheadScratch> takenAhead = [];
+    /// <summary>The frame that may take what was drawn ahead: the next one drawn whole after a scene is built.</summary>
     private long aheadFrame = -1;
+
+    private const long NextFrame = -2;
     private int[] bandEdges = [];
     private int nextScratch, scratchFrames;
     private bool isolating;
@@ -257,7 +260,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         frameNumber++;
         SweepDestroyed(frameNumber - 1);
-        if (frameNumber != aheadFrame) DropAheadScratches();
+        if (aheadFrame == NextFrame) aheadFrame = frameNumber;
+        else DropAheadScratches();
         scene.Gather(world);
         ParseNewPictures();
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
@@ -303,7 +307,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
                 room -= DrawAhead(view, vector, frameRect, room);
             }
         }
-        aheadFrame = frameNumber + 1;
+        // A camera drawn on its own meanwhile (a mask painted at a start) does not count.
+        aheadFrame = NextFrame;
     }
 
     /// <summary>Begins drawing a new renderer's picture as its first frame would on its own; the bytes it takes.</summary>
