@@ -60,6 +60,7 @@ internal static class ScriptBench
                     $"90th percentile {times[times.Count * 9 / 10]:0.00} ms, longest {times[^1]:0.0} ms");
             }
             Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}");
+            Console.WriteLine($"script {name}: drawn ahead and taken, {renderer.ScratchesTakenAhead} pictures of first frames and {renderer.RastersTakenAhead} rasters of second frames");
         }
         finally
         {
