@@ -8,9 +8,9 @@ namespace Hesker.Bench;
 /// <summary>
 /// Room changes as the game makes them, drawn through the CPU renderer at 1920x1080: from the title, each room
 /// loaded held back and let in a frame later, twice (the first time its code, pictures and clips are met in the
-/// process, then again after another room). For each change the longest of its first frames and where it went:
-/// the build, the rest of the frame's work (starts, updates, the mixer) and the drawing, and the frame before,
-/// which began the load with the old room showing. Goal: no frame over 50 ms.
+/// process, then again after another room). For each change the frame that began the load (the old room still
+/// showing), the frame the room is built at the end of, and the longest of the frames after it, each by its steps
+/// with its collections, pauses, compiling and allocation. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms.
 /// </summary>
 internal static class ChangeBench
@@ -36,21 +36,35 @@ internal static class ChangeBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
-            var drawing = new TimedDrawing(renderer);
-            world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
             host.Step(120);
+            using var steps = new FrameSteps(world);
+            // HESKER_BENCH_JIT names what the main thread compiles in each change's frames.
+            using JitListener? jit = Environment.GetEnvironmentVariable("HESKER_BENCH_JIT") is null ? null : new JitListener();
+            jit?.Watch(OsThread.Current);
+            jit?.Take();
             foreach (string pass in new[] { "first", "again" })
             {
                 foreach (string scene in scenes)
                 {
                     // The frame a room begins the load in: it asks for the load, and the old room still shows.
-                    long begun = Stopwatch.GetTimestamp();
-                    world.LoadSceneAsync(scene, allowActivation: false);
-                    host.Step();
-                    double held = Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
+                    FrameSteps.Frame held = steps.Step(host, () => world.LoadSceneAsync(scene, allowActivation: false));
                     world.PendingLoad!.AllowActivation = true;
-                    Console.WriteLine($"change {scene} ({pass}): {Change(host, drawing)}; the frame that began the load {held:0.0} ms");
+                    FrameSteps.Frame built = steps.Step(host), longest = default;
+                    int at = 0;
+                    for (int i = 1; i < Frames; i++)
+                    {
+                        FrameSteps.Frame frame = steps.Step(host);
+                        if (frame.Ms > longest.Ms) (longest, at) = (frame, i);
+                    }
+                    Console.WriteLine($"change {scene} ({pass}): longest after the build, frame {at}: {longest}");
+                    Console.WriteLine($"    the build's frame: {built}");
+                    Console.WriteLine($"    the frame that began the load: {held}");
+                    if (jit is not null)
+                    {
+                        Thread.Sleep(200);
+                        foreach (string method in jit.Take()) Console.WriteLine($"    compiled {method}");
+                    }
                 }
             }
         }
@@ -58,43 +72,5 @@ internal static class ChangeBench
         {
             data.Delete(recursive: true);
         }
-    }
-
-    /// <summary>Steps the frame the room is built at the end of and the ones after it; tells the longest.</summary>
-    private static string Change(HeadlessHost host, TimedDrawing drawing)
-    {
-        double longest = 0, build = 0, draw = 0;
-        int at = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            (drawing.Ended, drawing.Last) = (start, 0);
-            host.Step();
-            long end = Stopwatch.GetTimestamp();
-            double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-            if (ms <= longest) continue;
-            (longest, at, build, draw) = (ms, i, Stopwatch.GetElapsedTime(drawing.Ended, end).TotalMilliseconds, drawing.Last);
-        }
-        return $"longest {longest:0.0} ms (frame {at}: {draw:0.0} ms drawing, {build:0.0} ms after it (the build at the frame's end), {longest - build - draw:0.0} ms before it (audio, starts, updates))";
-    }
-
-    /// <summary>The renderer, timed: how long the last frame's drawing took and when it ended.</summary>
-    private sealed class TimedDrawing(IFrameRenderer inner) : IFrameRenderer
-    {
-        public double Last { get; set; }
-
-        public long Ended { get; set; }
-
-        public void RenderFrame(World world)
-        {
-            long start = Stopwatch.GetTimestamp();
-            inner.RenderFrame(world);
-            Ended = Stopwatch.GetTimestamp();
-            Last = Stopwatch.GetElapsedTime(start, Ended).TotalMilliseconds;
-        }
-
-        public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
-
-        public void PictureWanted(string picture) => inner.PictureWanted(picture);
     }
 }
