@@ -11,7 +11,8 @@ namespace Hesker.Bench;
 /// process, then again after another room). For each change the frame that began the load (the old room still
 /// showing), the frame the room is built at the end of, and the longest of the frames after it, each by its steps
 /// with its collections, pauses, compiling and allocation. Goal: no frame over 50 ms.
-/// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms.
+/// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
+/// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections.
 /// </summary>
 internal static class ChangeBench
 {
@@ -28,6 +29,7 @@ internal static class ChangeBench
     {
         string? only = Environment.GetEnvironmentVariable("HESKER_BENCH_ROOMS");
         string[] scenes = only is null ? Scenes : only.Split(',');
+        if (Environment.GetEnvironmentVariable("HESKER_BENCH_NO_INDUCED") is not null) InducedCollections.OnRequest = false;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
@@ -43,6 +45,8 @@ internal static class ChangeBench
             using JitListener? jit = Environment.GetEnvironmentVariable("HESKER_BENCH_JIT") is null ? null : new JitListener();
             jit?.Watch(OsThread.Current);
             jit?.Take();
+            // HESKER_BENCH_TICKS names what every thread allocates from the build's frame to the change's last (about one tick a 100 KB).
+            using Ticks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_TICKS") is null ? null : new Ticks(OsThread.Current);
             foreach (string pass in new[] { "first", "again" })
             {
                 foreach (string scene in scenes)
@@ -50,6 +54,7 @@ internal static class ChangeBench
                     // The frame a room begins the load in: it asks for the load, and the old room still shows.
                     FrameSteps.Frame held = steps.Step(host, () => world.LoadSceneAsync(scene, allowActivation: false));
                     world.PendingLoad!.AllowActivation = true;
+                    ticks?.Clear();
                     FrameSteps.Frame built = steps.Step(host), longest = default;
                     int at = 0;
                     for (int i = 1; i < Frames; i++)
@@ -60,6 +65,7 @@ internal static class ChangeBench
                     Console.WriteLine($"change {scene} ({pass}): longest after the build, frame {at}: {longest}");
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
+                    if (ticks is not null) Console.WriteLine($"    ticks: main thread {Ticks.Top(ticks.Main)}; other threads {Ticks.Top(ticks.Others)}");
                     if (jit is not null)
                     {
                         Thread.Sleep(200);
@@ -72,5 +78,24 @@ internal static class ChangeBench
         {
             data.Delete(recursive: true);
         }
+    }
+
+    private sealed class Ticks(long mainThread) : AllocationTickListener
+    {
+        public System.Collections.Concurrent.ConcurrentDictionary<string, int> Main { get; } = new();
+
+        public System.Collections.Concurrent.ConcurrentDictionary<string, int> Others { get; } = new();
+
+        public void Clear()
+        {
+            Main.Clear();
+            Others.Clear();
+        }
+
+        public static string Top(System.Collections.Concurrent.ConcurrentDictionary<string, int> types) =>
+            types.IsEmpty ? "none" : string.Join(", ", types.OrderByDescending(t => t.Value).Take(10).Select(t => $"{t.Key} x{t.Value}"));
+
+        protected override void OnTick(System.Diagnostics.Tracing.EventWrittenEventArgs tick, string type) =>
+            (tick.OSThreadId == mainThread ? Main : Others).AddOrUpdate(type, 1, (_, n) => n + 1);
     }
 }

@@ -7,7 +7,7 @@ namespace Hesker.Bench;
 
 /// <summary>
 /// A frame timed by its steps (<see cref="World.StepEnded"/>), with the collections that landed in it, their
-/// pauses, the main thread's compiling and the bytes it allocated.
+/// pauses, the main thread's compiling and the bytes it and every thread allocated.
 /// </summary>
 internal sealed class FrameSteps : IDisposable
 {
@@ -38,7 +38,7 @@ internal sealed class FrameSteps : IDisposable
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         TimeSpan paused = GC.GetTotalPauseDuration();
         TimeSpan jit = JitInfo.GetCompilationTime(currentThread: true);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = GC.GetAllocatedBytesForCurrentThread(), everywhere = GC.GetTotalAllocatedBytes(precise: true);
         long start = Stopwatch.GetTimestamp();
         last = start;
         before?.Invoke();
@@ -59,13 +59,13 @@ internal sealed class FrameSteps : IDisposable
             (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2),
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
-            GC.GetAllocatedBytesForCurrentThread() - bytes);
+            GC.GetAllocatedBytesForCurrentThread() - bytes, GC.GetTotalAllocatedBytes(precise: true) - everywhere);
     }
 
-    public readonly record struct Frame(double Ms, string Steps, (int Gen0, int Gen1, int Gen2) Collections, double PausedMs, double CompilingMs, long Allocated)
+    public readonly record struct Frame(double Ms, string Steps, (int Gen0, int Gen1, int Gen2) Collections, double PausedMs, double CompilingMs, long Allocated, long AllocatedEverywhere)
     {
         public override string ToString() =>
             $"{Ms:0.0} ms ({Steps}; {Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2} collections pausing {PausedMs:0.0} ms, " +
-            $"{CompilingMs:0.0} ms compiling, {Allocated / 1048576.0:0.00} MB allocated)";
+            $"{CompilingMs:0.0} ms compiling, {Allocated / 1048576.0:0.00} MB allocated, {AllocatedEverywhere / 1048576.0:0.00} MB on every thread)";
     }
 }
