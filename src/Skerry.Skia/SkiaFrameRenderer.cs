@@ -288,7 +288,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         DropAheadScratches();
         if (!DrawsScratchesAhead || gpuTarget is not null || world != World) return;
         // The room left gives way first, as the frame would let it.
-        SweepDestroyed(frameNumber);
+        SweepDestroyed(frameNumber, collectNow: false);
         aheadScene.Gather(world);
         Screen screen = world.Screen;
         var frameRect = new SKRectI(0, 0, screen.Width, screen.Height);
@@ -1007,8 +1007,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private const int RoomLeft = 32;
 
     /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included), and then the scratches no frame since <paramref name="trimSince"/> took.</summary>
-    private void SweepDestroyed(long trimSince)
+    private void SweepDestroyed(long trimSince, bool collectNow = true)
     {
+        if (collectNow && collectionDue)
+        {
+            collectionDue = false;
+            LetGoOfTheRoomLeft();
+        }
         int removed = 0;
         foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
         {
@@ -1022,8 +1027,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         TrimScratches(trimSince);
         bool roomLeft = removed >= RoomLeft;
         rasters.FreeRetired(roomLeft ? NativeHeap.Trim : null, here: gpuTarget is not null);
-        if (roomLeft) LetGoOfTheRoomLeft();
+        if (roomLeft && collectNow) LetGoOfTheRoomLeft();
+        else if (roomLeft) collectionDue = true;
     }
+
+    /// <summary>A room left was swept before its successor's first frame, which asks for the collection.</summary>
+    private bool collectionDue;
 
     /// <summary>
     /// A room has been left: once its rasters are freed the C heap gives back what its caches held (see
