@@ -159,6 +159,21 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>Bytes of the screen-sized buffers held: the frame's own pixels, the cover buffer and the kept copy of a frame's first steps.</summary>
+    public long BufferBytes =>
+        (frame is { IsOwned: true } ? (long)frame.RowBytes * frame.Height : 0) + (cover is null ? 0 : (long)cover.RowBytes * cover.Height) + keptFrame.Bytes;
+
+    /// <summary>What the rasters and the scratches hold, for a bench.</summary>
+    public string DescribeCaches()
+    {
+        const double MB = 1024.0 * 1024.0;
+        string scratch = string.Join(" ", scratches.Where(s => s.Bytes > 0).Select(s => $"{s.Placed.Width}x{s.Placed.Height}/{s.Bytes / MB:0.0}"));
+        return $"{rasters.Describe(frameNumber)}; scratches (drawn area/MB) {scratch}";
+    }
+
+    /// <summary>Pictures drawn on their own that keep memory.</summary>
+    public int ScratchCount => scratches.Count(s => s.Bytes > 0);
+
     /// <summary>Whether steps that later ones paint over are left out (on but to compare with a frame painted whole).</summary>
     internal bool LeavesOutCovered { get; set; } = true;
 
