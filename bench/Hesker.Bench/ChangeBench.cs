@@ -39,6 +39,8 @@ internal static class ChangeBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             if (!GameLauncher.Start(host, null, Console.Error)) return;
+            // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
+            if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);
             host.Step(120);
             using var steps = new FrameSteps(world);
             // HESKER_BENCH_JIT names what the main thread compiles in each change's frames.

@@ -36,6 +36,7 @@ internal static class ScriptBench
             var drawing = new DigestRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
+            GameLauncher.RehearseRoomBuilds(world);
             host.Play(input);
             using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
             using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
