@@ -10,9 +10,11 @@ namespace Hesker.Bench;
 /// loaded held back and let in a frame later, twice (the first time its code, pictures and clips are met in the
 /// process, then again after another room). For each change the frame that began the load (the old room still
 /// showing), the frame the room is built at the end of, and the longest of the frames after it, each by its steps
-/// with its collections, pauses, compiling and allocation. Goal: no frame over 50 ms.
+/// with its collections, pauses, compiling and allocation, and how many of the first frames' pictures and rasters
+/// took what was drawn ahead for them. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
-/// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections.
+/// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
+/// HESKER_BENCH_AHEAD=0 (or =rasters) draws nothing (or only the rasters) ahead, to compare.
 /// </summary>
 internal static class ChangeBench
 {
@@ -38,6 +40,9 @@ internal static class ChangeBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
+            renderer.DrawsRastersAhead = ahead is null or "rasters";
+            renderer.DrawsScratchesAhead = ahead is null;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
             // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
             if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);
@@ -57,6 +62,7 @@ internal static class ChangeBench
                     FrameSteps.Frame held = steps.Step(host, () => world.LoadSceneAsync(scene, allowActivation: false));
                     world.PendingLoad!.AllowActivation = true;
                     ticks?.Clear();
+                    (int pictures, int rasters) = (renderer.ScratchesTakenAhead, renderer.RastersTakenAhead);
                     FrameSteps.Frame built = steps.Step(host), longest = default;
                     int at = 0;
                     for (int i = 1; i < Frames; i++)
@@ -67,6 +73,7 @@ internal static class ChangeBench
                     Console.WriteLine($"change {scene} ({pass}): longest after the build, frame {at}: {longest}");
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
+                    Console.WriteLine($"    drawn ahead and taken: {renderer.ScratchesTakenAhead - pictures} pictures, {renderer.RastersTakenAhead - rasters} rasters");
                     if (ticks is not null) Console.WriteLine($"    ticks: main thread {Ticks.Top(ticks.Main)}; other threads {Ticks.Top(ticks.Others)}");
                     if (jit is not null)
                     {

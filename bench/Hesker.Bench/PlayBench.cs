@@ -210,5 +210,9 @@ internal static class PlayBench
         }
 
         public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
+
+        public void PictureWanted(string picture) => inner.PictureWanted(picture);
+
+        public void SceneBuilt(World world) => inner.SceneBuilt(world);
     }
 }

@@ -61,6 +61,7 @@ internal static class ScriptBench
                     $"90th percentile {times[times.Count * 9 / 10]:0.00} ms, longest {times[^1]:0.0} ms");
             }
             Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}");
+            Console.WriteLine($"script {name}: drawn ahead and taken, {renderer.ScratchesTakenAhead} pictures of first frames and {renderer.RastersTakenAhead} rasters of second frames");
         }
         finally
         {
@@ -111,5 +112,9 @@ internal static class ScriptBench
         }
 
         public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
+
+        public void PictureWanted(string picture) => inner.PictureWanted(picture);
+
+        public void SceneBuilt(World world) => inner.SceneBuilt(world);
     }
 }

@@ -503,6 +503,7 @@ public sealed class World
             Sounds.RoomBuilt();
             StepEnded?.Invoke(FrameStep.SceneCreated);
         }
+        Renderer?.SceneBuilt(this);
     }
 
     /// <summary>
