@@ -8,10 +8,13 @@ namespace Hesker.Bench;
 /// <summary>
 /// Room changes as the game makes them, drawn through the CPU renderer at 1920x1080: from the title, each room
 /// loaded held back and let in a frame later, twice (the first time its code, pictures and clips are met in the
-/// process, then again after another room). For each change the longest of its first frames and where it went:
-/// the build, the rest of the frame's work (starts, updates, the mixer) and the drawing, and the frame before,
-/// which began the load with the old room showing. Goal: no frame over 50 ms.
-/// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms.
+/// process, then again after another room). For each change the frame that began the load (the old room still
+/// showing), the frame the room is built at the end of, and the longest of the frames after it, each by its steps
+/// with its collections, pauses, compiling and allocation, and how many of the first frames' pictures and rasters
+/// took what was drawn ahead for them. Goal: no frame over 50 ms.
+/// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
+/// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
+/// HESKER_BENCH_AHEAD=0 (or =rasters) draws nothing (or only the rasters) ahead, to compare.
 /// </summary>
 internal static class ChangeBench
 {
@@ -28,6 +31,7 @@ internal static class ChangeBench
     {
         string? only = Environment.GetEnvironmentVariable("HESKER_BENCH_ROOMS");
         string[] scenes = only is null ? Scenes : only.Split(',');
+        if (Environment.GetEnvironmentVariable("HESKER_BENCH_NO_INDUCED") is not null) InducedCollections.OnRequest = false;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
@@ -36,21 +40,46 @@ internal static class ChangeBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
-            var drawing = new TimedDrawing(renderer);
-            world.Renderer = drawing;
+            string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
+            renderer.DrawsRastersAhead = ahead is null or "rasters";
+            renderer.DrawsScratchesAhead = ahead is null;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
+            // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
+            if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);
             host.Step(120);
+            using var steps = new FrameSteps(world);
+            // HESKER_BENCH_JIT names what the main thread compiles in each change's frames.
+            using JitListener? jit = Environment.GetEnvironmentVariable("HESKER_BENCH_JIT") is null ? null : new JitListener();
+            jit?.Watch(OsThread.Current);
+            jit?.Take();
+            // HESKER_BENCH_TICKS names what every thread allocates from the build's frame to the change's last (about one tick a 100 KB).
+            using Ticks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_TICKS") is null ? null : new Ticks(OsThread.Current);
             foreach (string pass in new[] { "first", "again" })
             {
                 foreach (string scene in scenes)
                 {
                     // The frame a room begins the load in: it asks for the load, and the old room still shows.
-                    long begun = Stopwatch.GetTimestamp();
-                    world.LoadSceneAsync(scene, allowActivation: false);
-                    host.Step();
-                    double held = Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
+                    FrameSteps.Frame held = steps.Step(host, () => world.LoadSceneAsync(scene, allowActivation: false));
                     world.PendingLoad!.AllowActivation = true;
-                    Console.WriteLine($"change {scene} ({pass}): {Change(host, drawing)}; the frame that began the load {held:0.0} ms");
+                    ticks?.Clear();
+                    (int pictures, int rasters) = (renderer.ScratchesTakenAhead, renderer.RastersTakenAhead);
+                    FrameSteps.Frame built = steps.Step(host), longest = default;
+                    int at = 0;
+                    for (int i = 1; i < Frames; i++)
+                    {
+                        FrameSteps.Frame frame = steps.Step(host);
+                        if (frame.Ms > longest.Ms) (longest, at) = (frame, i);
+                    }
+                    Console.WriteLine($"change {scene} ({pass}): longest after the build, frame {at}: {longest}");
+                    Console.WriteLine($"    the build's frame: {built}");
+                    Console.WriteLine($"    the frame that began the load: {held}");
+                    Console.WriteLine($"    drawn ahead and taken: {renderer.ScratchesTakenAhead - pictures} pictures, {renderer.RastersTakenAhead - rasters} rasters");
+                    if (ticks is not null) Console.WriteLine($"    ticks: main thread {Ticks.Top(ticks.Main)}; other threads {Ticks.Top(ticks.Others)}");
+                    if (jit is not null)
+                    {
+                        Thread.Sleep(200);
+                        foreach (string method in jit.Take()) Console.WriteLine($"    compiled {method}");
+                    }
                 }
             }
         }
@@ -60,41 +89,22 @@ internal static class ChangeBench
         }
     }
 
-    /// <summary>Steps the frame the room is built at the end of and the ones after it; tells the longest.</summary>
-    private static string Change(HeadlessHost host, TimedDrawing drawing)
+    private sealed class Ticks(long mainThread) : AllocationTickListener
     {
-        double longest = 0, build = 0, draw = 0;
-        int at = 0;
-        for (int i = 0; i < Frames; i++)
+        public System.Collections.Concurrent.ConcurrentDictionary<string, int> Main { get; } = new();
+
+        public System.Collections.Concurrent.ConcurrentDictionary<string, int> Others { get; } = new();
+
+        public void Clear()
         {
-            long start = Stopwatch.GetTimestamp();
-            (drawing.Ended, drawing.Last) = (start, 0);
-            host.Step();
-            long end = Stopwatch.GetTimestamp();
-            double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-            if (ms <= longest) continue;
-            (longest, at, build, draw) = (ms, i, Stopwatch.GetElapsedTime(drawing.Ended, end).TotalMilliseconds, drawing.Last);
-        }
-        return $"longest {longest:0.0} ms (frame {at}: {draw:0.0} ms drawing, {build:0.0} ms after it (the build at the frame's end), {longest - build - draw:0.0} ms before it (audio, starts, updates))";
-    }
-
-    /// <summary>The renderer, timed: how long the last frame's drawing took and when it ended.</summary>
-    private sealed class TimedDrawing(IFrameRenderer inner) : IFrameRenderer
-    {
-        public double Last { get; set; }
-
-        public long Ended { get; set; }
-
-        public void RenderFrame(World world)
-        {
-            long start = Stopwatch.GetTimestamp();
-            inner.RenderFrame(world);
-            Ended = Stopwatch.GetTimestamp();
-            Last = Stopwatch.GetElapsedTime(start, Ended).TotalMilliseconds;
+            Main.Clear();
+            Others.Clear();
         }
 
-        public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
+        public static string Top(System.Collections.Concurrent.ConcurrentDictionary<string, int> types) =>
+            types.IsEmpty ? "none" : string.Join(", ", types.OrderByDescending(t => t.Value).Take(10).Select(t => $"{t.Key} x{t.Value}"));
 
-        public void PictureWanted(string picture) => inner.PictureWanted(picture);
+        protected override void OnTick(System.Diagnostics.Tracing.EventWrittenEventArgs tick, string type) =>
+            (tick.OSThreadId == mainThread ? Main : Others).AddOrUpdate(type, 1, (_, n) => n + 1);
     }
 }

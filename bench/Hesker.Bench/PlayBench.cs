@@ -48,6 +48,7 @@ internal static class PlayBench
             var drawing = new TimedRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;
+            GameLauncher.RehearseRoomBuilds(world);
             host.Play(input);
             var visited = new List<Room>();
             Room? room = null;
@@ -209,5 +210,9 @@ internal static class PlayBench
         }
 
         public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
+
+        public void PictureWanted(string picture) => inner.PictureWanted(picture);
+
+        public void SceneBuilt(World world) => inner.SceneBuilt(world);
     }
 }

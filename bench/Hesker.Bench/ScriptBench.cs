@@ -39,6 +39,7 @@ internal static class ScriptBench
             var drawing = new DigestRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
+            GameLauncher.RehearseRoomBuilds(world);
             host.Play(input);
             using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
             using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -64,6 +65,7 @@ internal static class ScriptBench
                     $"90th percentile {times[times.Count * 9 / 10]:0.00} ms, longest {times[^1]:0.0} ms");
             }
             Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}");
+            Console.WriteLine($"script {name}: drawn ahead and taken, {renderer.ScratchesTakenAhead} pictures of first frames and {renderer.RastersTakenAhead} rasters of second frames");
         }
         finally
         {
@@ -114,5 +116,9 @@ internal static class ScriptBench
         }
 
         public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
+
+        public void PictureWanted(string picture) => inner.PictureWanted(picture);
+
+        public void SceneBuilt(World world) => inner.SceneBuilt(world);
     }
 }

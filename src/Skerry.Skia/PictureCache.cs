@@ -63,6 +63,30 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         return entry.Picture;
     }
 
+    /// <summary>
+    /// The picture if it is parsed already, here or on another thread, at its asset's current version and without a
+    /// fault (what <see cref="Get(string, out SKColor)"/> would give); null when it is not, never parsing it here.
+    /// </summary>
+    public SKPicture? GetReady(string name, out SKColor solid)
+    {
+        solid = SKColors.Transparent;
+        if (wholeVersion != assets.WholeVersion) return null;
+        int version = assets.VersionOf(name);
+        if (pictures.TryGetValue(name, out Entry? entry))
+        {
+            if (entry.Version != version) return null;
+        }
+        else
+        {
+            if (!parsing.TryGetValue(name, out AheadParse? ahead) || !ahead.IsReady) return null;
+            entry = TakeParsed(name, version);
+            if (entry is null) return null;
+            Add(name, entry);
+        }
+        solid = entry.Solid;
+        return entry.Picture;
+    }
+
     /// <summary>True when the picture is parsed at its asset's current version; it counts as asked for.</summary>
     public bool Has(string name)
     {
@@ -91,8 +115,12 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         Bytes += entry.Bytes;
     }
 
+    /// <summary>Called before a picture is let go of, so nothing still draws from it on another thread.</summary>
+    internal Action? Disposing { get; set; }
+
     private void Drop(string name, Entry entry)
     {
+        if (entry.Picture is not null) Disposing?.Invoke();
         entry.Picture?.Dispose();
         pictures.Remove(name);
         Bytes -= entry.Bytes;
@@ -142,6 +170,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             Run();
             return done.Task.Result;
         }
+
+        /// <summary>Parsed, and without a fault.</summary>
+        public bool IsReady => done.Task.IsCompletedSuccessfully && done.Task.Result.Fault is null;
 
         /// <summary>Not needed after all: never parsed if not begun, else its picture let go once parsed.</summary>
         public void Drop()
@@ -264,6 +295,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     private void Clear()
     {
         DropParsedAhead();
+        if (pictures.Count > 0) Disposing?.Invoke();
         foreach (Entry entry in pictures.Values) entry.Picture?.Dispose();
         pictures.Clear();
         Bytes = 0;

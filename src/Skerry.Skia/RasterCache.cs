@@ -18,12 +18,18 @@ internal sealed class RasterCache : IDisposable
     private readonly List<RasterPixels> spare = [];
 
     /// <summary>A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same way.</summary>
-    private readonly record struct PendingRaster(RendererCache Owner, SKCanvas Canvas, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area);
+    private readonly record struct PendingRaster(RendererCache Owner, SKCanvas Canvas, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead);
+
+    /// <summary>Rasters being drawn ahead for the next frame, which takes or drops them.</summary>
+    private readonly List<AheadRaster> ahead = [];
 
     /// <summary>About twelve screens of 1920x1080.</summary>
     public const long DefaultBudget = 96L * 1024 * 1024;
 
     private const int MaximumSide = 8192;
+
+    /// <summary>A raster is drawn ahead when it is at least this fraction of the target (1 in this many).</summary>
+    private const int SmallestAhead = 32;
 
     /// <summary>Pixels kept aside at most, of any size.</summary>
     private const int MaximumSpare = 32;
@@ -64,6 +70,15 @@ internal sealed class RasterCache : IDisposable
     /// <summary>How many rasters took the pixels of a scratch.</summary>
     public int Copied => copied;
 
+    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread (on but to compare with rasters drawn in their frame).</summary>
+    public bool DrawsAhead { get; set; } = true;
+
+    /// <summary>How many rasters took pixels drawn ahead.</summary>
+    public int TookAhead { get; private set; }
+
+    /// <summary>Bytes of the rasters being drawn ahead.</summary>
+    public long AheadBytes { get; private set; }
+
     /// <summary>Bytes of the rasters in use.</summary>
     public long Bytes { get; private set; }
 
@@ -84,7 +99,13 @@ internal sealed class RasterCache : IDisposable
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            if (cache.SeenFrames < 2 || !Build(cache, key, m, tint, target, frame)) return null;
+            bool first = !cache.Seen;
+            cache.Seen = true;
+            if (cache.SeenFrames < 2 || !Build(cache, key, m, tint, target, frame))
+            {
+                if (first) DrawAhead(cache, key, m, tint, target, frame);
+                return null;
+            }
         }
         Touch(cache, frame);
         at = Placed(cache, m);
@@ -105,29 +126,41 @@ internal sealed class RasterCache : IDisposable
         return needed.IsEmpty || SKRectI.Create(at.X, at.Y, size.Width, size.Height).Contains(needed);
     }
 
-    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
+    /// <summary>The pixels a raster of the picture through <paramref name="m"/> holds for <paramref name="target"/>; false where it makes none.</summary>
+    private bool RasterArea(SKPicture picture, in SKMatrix m, SKRectI target, out SKRectI whole, out SKRectI area)
     {
-        SKRectI whole = ScratchRaster.PixelArea(key.Picture, m);
+        whole = ScratchRaster.PixelArea(picture, m);
         // A picture much larger than the target keeps only the part near it; moving far enough makes it again.
         SKRectI near = target;
         near.Inflate(target.Width / 4, target.Height / 4);
-        SKRectI area = whole;
+        area = whole;
         area.Intersect(near);
-        int left = area.Left, top = area.Top;
         long width = area.Width, height = area.Height;
-        if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide) return false;
-        long bytes = width * height * 4;
-        if (bytes > budget / 4) return false;
-        var size = new SKSizeI((int)width, (int)height);
-        RasterPixels? pixels = TakeSpare(size);
-        if (!EvictUntil(budget - bytes, frame, size, ref pixels))
+        return width > 0 && height > 0 && width <= MaximumSide && height <= MaximumSide && width * height * 4 <= budget / 4;
+    }
+
+    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
+    {
+        AheadRaster? drawnAhead = TakeAhead(cache, key, m, target, frame);
+        if (!RasterArea(key.Picture, m, target, out SKRectI whole, out SKRectI area))
+        {
+            DropAhead(drawnAhead);
+            return false;
+        }
+        int left = area.Left, top = area.Top;
+        long bytes = (long)area.Width * area.Height * 4;
+        var size = new SKSizeI(area.Width, area.Height);
+        // Pixels drawn ahead already count in the budget; those kept aside stay aside.
+        RasterPixels? pixels = drawnAhead is null ? TakeSpare(size) : null;
+        if (!EvictUntil(budget - bytes, frame, drawnAhead is null ? size : default, ref pixels))
         {
             if (pixels is not null) Keep(pixels);
+            DropAhead(drawnAhead);
             return false;
         }
         // The pixels are the cache's from here: kept by the renderer's cache, then aside or disposed.
 #pragma warning disable CA2000
-        pixels ??= RasterPixels.Create(size);
+        pixels ??= drawnAhead?.Pixels ?? RasterPixels.Create(size);
 #pragma warning restore CA2000
         if (pixels is null) return false;
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
@@ -138,7 +171,7 @@ internal sealed class RasterCache : IDisposable
             paint = cache.RasterPaint ??= new SKPaint();
             paint.ColorFilter = tint;
         }
-        pending.Add(new PendingRaster(cache, pixels.Canvas, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area));
+        pending.Add(new PendingRaster(cache, pixels.Canvas, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead));
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -147,6 +180,89 @@ internal sealed class RasterCache : IDisposable
         Bytes += bytes;
         Count++;
         return true;
+    }
+
+    /// <summary>
+    /// A renderer's picture is seen for the first time (a room's first frame, most of all) and drawn on its own: the
+    /// raster the next frame makes of it, if nothing moves, is drawn now on a thread of the pool, within the budget
+    /// beside everything else and without evicting anything. Pictures whose raster the next frame copies from the
+    /// scratch, or makes of their replay's pixels, are left to that.
+    /// </summary>
+    private void DrawAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
+    {
+        if (!DrawsAhead || !RasterArea(key.Picture, m, target, out SKRectI whole, out SKRectI area)) return;
+        SKRectI onTarget = whole;
+        onTarget.Intersect(target);
+        if (tint is null && CopiesScratches && onTarget == area) return;
+        // Small pictures (a room's sparks and drops, made as it plays) are quick to draw in their frame.
+        long bytes = (long)area.Width * area.Height * 4;
+        if (bytes * SmallestAhead < (long)target.Width * target.Height * 4) return;
+        if (Bytes + SpareBytes + AheadBytes + bytes > budget) return;
+#pragma warning disable CA2000
+        RasterPixels? pixels = RasterPixels.Create(new SKSizeI(area.Width, area.Height));
+#pragma warning restore CA2000
+        if (pixels is null) return;
+        var job = new AheadRaster(cache, pixels, key, m, area, tint, frame);
+        cache.Ahead = job;
+        ahead.Add(job);
+        AheadBytes += bytes;
+        ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
+    }
+
+    /// <summary>The pixels drawn ahead for the raster of a renderer now made, when they are exactly that raster's; any other is dropped.</summary>
+    private AheadRaster? TakeAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    {
+        AheadRaster? job = cache.Ahead;
+        if (job is null) return null;
+        cache.Ahead = null;
+        ahead.Remove(job);
+        AheadBytes -= job.Pixels.Bytes;
+        if (job.Frame == frame - 1 && RasterArea(key.Picture, m, target, out _, out SKRectI area) && job.Matches(key, m, area))
+        {
+            TookAhead++;
+            return job;
+        }
+        job.Drop();
+        return null;
+    }
+
+    /// <summary>Pixels drawn ahead that were taken but not used after all.</summary>
+    private void DropAhead(AheadRaster? job)
+    {
+        if (job is null) return;
+        TookAhead--;
+        job.Drop();
+    }
+
+    /// <summary>Lets go of what a renderer has drawn ahead, if anything.</summary>
+    private void DropAhead(RendererCache cache)
+    {
+        if (cache.Ahead is not { } job) return;
+        cache.Ahead = null;
+        ahead.Remove(job);
+        AheadBytes -= job.Pixels.Bytes;
+        job.Drop();
+    }
+
+    /// <summary>Draws, or waits for, everything being drawn ahead: before a picture it may be drawing from is let go of.</summary>
+    public void FinishAhead()
+    {
+        foreach (PendingRaster job in pending) job.Ahead?.Finish();
+        foreach (AheadRaster job in ahead) job.Finish();
+    }
+
+    /// <summary>After a frame is planned: pixels drawn ahead that its frame did not take are let go of.</summary>
+    public void EndFrame(long frame)
+    {
+        for (int i = ahead.Count - 1; i >= 0; i--)
+        {
+            AheadRaster job = ahead[i];
+            if (job.Frame >= frame) continue;
+            ahead.RemoveAt(i);
+            if (job.Owner.Ahead == job) job.Owner.Ahead = null;
+            AheadBytes -= job.Pixels.Bytes;
+            job.Drop();
+        }
     }
 
     /// <summary>Pixels of the size kept aside, the most recently kept, or null.</summary>
@@ -226,6 +342,11 @@ internal sealed class RasterCache : IDisposable
         {
             PendingRaster job = pending[next];
             if (job.Owner.ShownFrame != frame) continue;
+            if (job.Ahead is { } drawnAhead)
+            {
+                drawnAhead.Finish();
+                continue;
+            }
             if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area))
             {
                 Interlocked.Increment(ref copied);
@@ -269,6 +390,8 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a destroyed renderer's raster: its pixels are freed with the others by <see cref="FreeRetired"/>.</summary>
     public void Retire(RendererCache cache)
     {
+        DropAhead(cache);
+        SettlePending(cache);
         if (cache.Pixels is { } pixels) retired.Add(pixels);
         Release(cache, keep: false, free: false);
     }
@@ -299,10 +422,15 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a renderer's raster; its pixels are kept aside for another when <paramref name="keep"/> and they fit.</summary>
     private void Release(RendererCache cache, bool keep, bool free = true)
     {
+        DropAhead(cache);
         RasterPixels? pixels = cache.Pixels;
         if (pixels is null) return;
         for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Owner == cache) pending.RemoveAt(i);
+        {
+            if (pending[i].Owner != cache) continue;
+            pending[i].Ahead?.Settle();
+            pending.RemoveAt(i);
+        }
         Unlink(cache);
         cache.Pixels = null;
         cache.SeenFrames = 0;
@@ -312,10 +440,17 @@ internal sealed class RasterCache : IDisposable
         else if (free) pixels.Dispose();
     }
 
-    /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use.</summary>
+    /// <summary>The pool's drawing ahead into a renderer's pending raster, if it has begun, is waited for.</summary>
+    private void SettlePending(RendererCache cache)
+    {
+        foreach (PendingRaster job in pending)
+            if (job.Owner == cache) job.Ahead?.Settle();
+    }
+
+    /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use and those drawn ahead.</summary>
     private void Keep(RasterPixels pixels)
     {
-        if (!keepsPixels || Bytes + SpareBytes + pixels.Bytes > budget)
+        if (!keepsPixels || Bytes + SpareBytes + AheadBytes + pixels.Bytes > budget)
         {
             pixels.Dispose();
             return;
@@ -354,7 +489,16 @@ internal sealed class RasterCache : IDisposable
 
     public void Dispose()
     {
+        foreach (PendingRaster job in pending) job.Ahead?.Settle();
         pending.Clear();
+        foreach (AheadRaster job in ahead)
+        {
+            job.Owner.Ahead = null;
+            job.Settle();
+            job.Drop();
+        }
+        ahead.Clear();
+        AheadBytes = 0;
         Clear();
         foreach (RasterPixels pixels in retired) pixels.Dispose();
         retired.Clear();

@@ -59,6 +59,12 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>The scratch the picture was last drawn through on its own, whose pixels a raster of it may take.</summary>
     public ScratchRaster? Scratch { get; set; }
 
+    /// <summary>Whether a frame has asked for the raster of its picture yet.</summary>
+    public bool Seen { get; set; }
+
+    /// <summary>The raster being drawn ahead for the next frame, if any.</summary>
+    public AheadRaster? Ahead { get; set; }
+
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }
 

@@ -34,6 +34,9 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>Bytes of memory kept.</summary>
     public long Bytes => (long)capacityWidth * capacityHeight * 4;
 
+    /// <summary>The drawing ahead that fills it, while the frame that took it has not ended.</summary>
+    public AheadScratch? Ahead { get; set; }
+
     /// <summary>The frame (plan) that last took it.</summary>
     public long TakenIn { get; set; } = -1;
 

@@ -40,6 +40,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private KeptSteps? keptTexture;
     private SKPixmap? texturePixels;
     private readonly List<string> unparsed = [];
+    private readonly RenderScene aheadScene = new();
+    private readonly Dictionary<Renderer, AheadScratch> aheadScratches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AheadScratch> takenAhead = [];
+    /// <summary>The frame that may take what was drawn ahead: the next one drawn whole after a scene is built.</summary>
+    private long aheadFrame = -1;
+
+    private const long NextFrame = -2;
     private int[] bandEdges = [];
     private int nextScratch, scratchFrames;
     private bool isolating;
@@ -69,6 +76,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         paintBand = PaintBand;
         paintTextureBand = PaintTextureBand;
         drawRasters = _ => rasters.DrawPending(frameNumber);
+        pictures.Disposing = FinishAhead;
     }
 
     public World World { get; }
@@ -170,6 +178,22 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         set => rasters.CopiesScratches = value;
     }
 
+    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread (on but to compare with rasters drawn in their frame).</summary>
+    internal bool DrawsRastersAhead
+    {
+        get => rasters.DrawsAhead;
+        set => rasters.DrawsAhead = value;
+    }
+
+    /// <summary>How many rasters took pixels drawn ahead for them.</summary>
+    internal int RastersTakenAhead => rasters.TookAhead;
+
+    /// <summary>Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other threads (on but to compare with frames that draw them).</summary>
+    internal bool DrawsScratchesAhead { get; set; } = true;
+
+    /// <summary>How many pictures a first frame drew on its own took what was drawn ahead for them.</summary>
+    internal int ScratchesTakenAhead { get; private set; }
+
     /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
     internal int CopiedRasters => rasters.Copied;
 
@@ -235,7 +259,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public void RenderFrame(World world)
     {
         frameNumber++;
-        SweepDestroyed();
+        SweepDestroyed(frameNumber - 1);
+        if (aheadFrame == NextFrame) aheadFrame = frameNumber;
+        else DropAheadScratches();
         scene.Gather(world);
         ParseNewPictures();
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
@@ -247,6 +273,111 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: gpuTarget is null);
         PaintScreen();
         pictures.EndFrame();
+        rasters.EndFrame(frameNumber);
+        DropAheadScratches();
+    }
+
+    /// <summary>
+    /// A scene has just been built and its first frame's starts and updates are still to run: the pictures that frame
+    /// will draw on its own (each new renderer's, seen by a screen camera where it stands now, large enough to be
+    /// worth it and already parsed) are drawn meanwhile on threads of the pool, within what the raster budget has
+    /// left. The frame takes each only where it draws that picture exactly so; what it does not take is let go of.
+    /// </summary>
+    public void SceneBuilt(World world)
+    {
+        DropAheadScratches();
+        if (!DrawsScratchesAhead || gpuTarget is not null || world != World) return;
+        // The room left gives way first, as the frame would let it.
+        SweepDestroyed(frameNumber, collectNow: false);
+        aheadScene.Gather(world);
+        Screen screen = world.Screen;
+        var frameRect = new SKRectI(0, 0, screen.Width, screen.Height);
+        long room = rasters.Budget - rasters.Bytes - rasters.SpareBytes - rasters.AheadBytes;
+        IReadOnlyList<Camera> cameras = aheadScene.ScreenCameras;
+        IReadOnlyList<DrawItem> items = aheadScene.Items;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            Camera camera = cameras[c];
+            (float x, float y, float w, float h) = camera.PixelRect;
+            if (w <= 0 || h <= 0) continue;
+            SKMatrix view = ViewMatrix(camera, x, screen.Height - y - h, w, h);
+            for (int i = 0; i < items.Count && room > 0; i++)
+            {
+                if (items[i].Renderer is not VectorRenderer vector || !camera.Sees(vector.SceneObject.Layer, items[i].Z)) continue;
+                room -= DrawAhead(view, vector, frameRect, room);
+            }
+        }
+        // A camera drawn on its own meanwhile (a mask painted at a start) does not count.
+        aheadFrame = NextFrame;
+    }
+
+    /// <summary>Begins drawing a new renderer's picture as its first frame would on its own; the bytes it takes.</summary>
+    private long DrawAhead(SKMatrix view, VectorRenderer vector, SKRectI frameRect, long room)
+    {
+        if (vector.Picture is not string name || vector.Color.A <= 0 || caches.ContainsKey(vector) || aheadScratches.ContainsKey(vector)) return 0;
+        SKPicture? picture = pictures.GetReady(name, out SKColor solid);
+        if (picture is null) return 0;
+        SKMatrix m = PictureMatrix(view.PreConcat(ModelMatrix(vector.Transform)), vector, picture.CullRect);
+        if (solid.Alpha == 255 && IsUpright(m)) return 0;
+        // A cover cut by the window is drawn untinted.
+        bool cover = vector.CutBy is { IsActiveAndEnabled: true, Texture: not null } cut && cut.Cuts == vector;
+        Color c = vector.Color;
+        Color tint = !cover && (c.R < 1f || c.G < 1f || c.B < 1f) ? c : Color.White;
+        SKRectI area = ScratchRaster.PixelArea(picture, m);
+        area.Intersect(frameRect);
+        long bytes = (long)area.Width * area.Height * 4;
+        // Small pictures are quick to draw in their frame.
+        if (area.IsEmpty || bytes * SmallestAhead < (long)frameRect.Width * frameRect.Height * 4 || bytes > room) return 0;
+        var job = new AheadScratch(picture, m, frameRect, tint);
+        aheadScratches.Add(vector, job);
+        ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
+        return bytes;
+    }
+
+    /// <summary>A picture is drawn ahead when it covers at least this fraction of the frame (1 in this many).</summary>
+    private const int SmallestAhead = 32;
+
+    /// <summary>What was drawn ahead for the renderer's picture, when it is exactly what the frame draws now.</summary>
+    private ScratchRaster? TakeAheadScratch(VectorRenderer vector, SKPicture picture, in SKMatrix m, Color tint)
+    {
+        if (aheadScratches.Count == 0 || !aheadScratches.Remove(vector, out AheadScratch? job)) return null;
+        if (frameNumber != aheadFrame || !job.Matches(picture, m, planTarget, tint))
+        {
+            job.Drop();
+            return null;
+        }
+        ScratchRaster scratch = job.Scratch;
+        scratch.TakenIn = frameNumber;
+        scratch.Ahead = job;
+        scratches.Add(scratch);
+        takenAhead.Add(job);
+        ScratchesTakenAhead++;
+        return scratch;
+    }
+
+    /// <summary>The scratches drawn ahead that this frame took are wholly drawn, or never will be (those painted over), and join the others.</summary>
+    private void SettleTakenAhead()
+    {
+        foreach (AheadScratch job in takenAhead)
+        {
+            job.Settle();
+            job.Scratch.Ahead = null;
+        }
+        takenAhead.Clear();
+    }
+
+    private void DropAheadScratches()
+    {
+        if (aheadScratches.Count == 0) return;
+        foreach (AheadScratch job in aheadScratches.Values) job.Drop();
+        aheadScratches.Clear();
+    }
+
+    /// <summary>Before a picture is let go of: nothing drawn ahead still draws from it.</summary>
+    private void FinishAhead()
+    {
+        rasters.FinishAhead();
+        foreach (AheadScratch job in aheadScratches.Values) job.Finish();
     }
 
     /// <summary>Pictures not parsed yet (a new room's, most of all) are parsed side by side before the frame is planned.</summary>
@@ -417,6 +548,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void KeepRecentScratches()
     {
         const int unused = 4, window = 60;
+        SettleTakenAhead();
         foreach (ScratchRaster scratch in scratches)
         {
             // One taken by a step painted over is never drawn: its memory goes too.
@@ -502,7 +634,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         while ((next = Interlocked.Increment(ref nextScratch) - 1) < isolated.Count)
         {
             DrawOp op = plan[isolated[next]];
-            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect, op.Tint);
+            if (op.Scratch!.Ahead is { } ahead) ahead.Finish();
+            else op.Scratch.Draw(op.Picture!, op.Matrix, frameRect, op.Tint);
         }
     }
 
@@ -746,10 +879,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         SKPicture? picture = pictures.Get(vector.Picture, out SKColor solid);
         if (picture is null) return;
         SKRect cull = picture.CullRect;
-        Vector2 size = vector.Size, offset = vector.Offset;
-        SKMatrix m = local.PreConcat(SKMatrix.CreateTranslation(offset.X, offset.Y));
-        m = m.PreConcat(SKMatrix.CreateScale(size.X / cull.Width, -size.Y / cull.Height));
-        m = m.PreConcat(SKMatrix.CreateTranslation(-cull.Left - cull.Width * 0.5f, -cull.Top - cull.Height * 0.5f));
+        SKMatrix m = PictureMatrix(local, vector, cull);
         Color c = vector.Color;
         if (solid.Alpha == 255 && IsUpright(m))
         {
@@ -779,12 +909,22 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
             SKRectI area = ScratchRaster.PixelArea(picture, m);
             area.Intersect(planTarget);
-            op.Scratch = cache.Scratch = TakeScratch(area.Width, area.Height);
+            Color tint = coloured ? c : Color.White;
+            op.Scratch = cache.Scratch = TakeAheadScratch(vector, picture, m, tint) ?? TakeScratch(area.Width, area.Height);
             op.Filter = null;
-            op.Tint = coloured ? c : Color.White;
+            op.Tint = tint;
             isolated.Add(plan.Count);
         }
         plan.Add(op);
+    }
+
+    /// <summary>Where a vector renderer's picture lands: its size and offset within the renderer's own matrix.</summary>
+    private static SKMatrix PictureMatrix(in SKMatrix local, VectorRenderer vector, SKRect cull)
+    {
+        Vector2 size = vector.Size, offset = vector.Offset;
+        SKMatrix m = local.PreConcat(SKMatrix.CreateTranslation(offset.X, offset.Y));
+        m = m.PreConcat(SKMatrix.CreateScale(size.X / cull.Width, -size.Y / cull.Height));
+        return m.PreConcat(SKMatrix.CreateTranslation(-cull.Left - cull.Width * 0.5f, -cull.Top - cull.Height * 0.5f));
     }
 
     private void PlanSprite(SKMatrix local, SpriteRenderer sprite)
@@ -875,9 +1015,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Caches freed at once that tell of a room left.</summary>
     private const int RoomLeft = 32;
 
-    /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included).</summary>
-    private void SweepDestroyed()
+    /// <summary>Frees the caches of renderers destroyed since the last frame (a replaced scene's included), and then the scratches no frame since <paramref name="trimSince"/> took.</summary>
+    private void SweepDestroyed(long trimSince, bool collectNow = true)
     {
+        if (collectNow && collectionDue)
+        {
+            collectionDue = false;
+            LetGoOfTheRoomLeft();
+        }
         int removed = 0;
         foreach (KeyValuePair<Renderer, RendererCache> entry in caches)
         {
@@ -888,11 +1033,15 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             removed++;
         }
         if (removed == 0) return;
-        TrimScratches(frameNumber - 1);
+        TrimScratches(trimSince);
         bool roomLeft = removed >= RoomLeft;
         rasters.FreeRetired(roomLeft ? NativeHeap.Trim : null, here: gpuTarget is not null);
-        if (roomLeft) LetGoOfTheRoomLeft();
+        if (roomLeft && collectNow) LetGoOfTheRoomLeft();
+        else if (roomLeft) collectionDue = true;
     }
+
+    /// <summary>A room left was swept before its successor's first frame, which asks for the collection.</summary>
+    private bool collectionDue;
 
     /// <summary>
     /// A room has been left: once its rasters are freed the C heap gives back what its caches held (see
@@ -921,6 +1070,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        SettleTakenAhead();
+        foreach (AheadScratch job in aheadScratches.Values) job.Settle();
+        DropAheadScratches();
         ReleaseBands();
         keptFrame.Dispose();
         rasters.Dispose();

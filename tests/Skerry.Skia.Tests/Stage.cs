@@ -8,9 +8,11 @@ namespace Skerry.Skia.Tests;
 /// <summary>A world with a Skia renderer, a screen of a given size and solid test pictures by colour name.</summary>
 internal sealed class Stage : IDisposable
 {
-    public Stage(int width = 1280, int height = 720)
+    /// <param name="scene">What the scene "Scene" builds, for a test that loads one.</param>
+    public Stage(int width = 1280, int height = 720, Action<World>? scene = null)
     {
         var registry = new SceneRegistry().Add("Empty", static _ => { });
+        if (scene is not null) registry.Add("Scene", scene);
         Host = new HeadlessHost(registry, TestFolders.New(), logSink: TestLog.Sink);
         Host.Start("Empty");
         World.Screen.Apply(width, height, fullScreen: false);

@@ -242,6 +242,38 @@ public class LifecycleTests
         Assert.Equal(1, r.entered);
     }
 
+    private class BaseReceiver : Component
+    {
+        public readonly List<string> heard = [];
+
+        protected virtual void Knock() => heard.Add("base knock");
+
+        private void Count(int times) => heard.Add($"count {times}");
+
+        public int Answer() => heard.Count;
+    }
+
+    private sealed class KnockingReceiver : BaseReceiver
+    {
+        protected override void Knock() => heard.Add("override knock");
+
+        public void Thrown() => throw new InvalidOperationException("thrown by the receiver");
+    }
+
+    [Fact]
+    public void Messages_reach_a_base_class_method_its_override_a_value_argument_and_a_method_with_a_result()
+    {
+        HeadlessHost host = TestWorld.Host();
+        SceneObject o = host.World.CreateObject("room");
+        KnockingReceiver k = o.AddComponent<KnockingReceiver>();
+        o.SendMessage("Knock");
+        o.SendMessage("Count", 3, requireReceiver: true);
+        o.SendMessage("Answer");
+        Assert.Equal(["override knock", "count 3"], k.heard);
+        // The receiver's own exception reaches the sender unwrapped.
+        Assert.Throws<InvalidOperationException>(() => o.SendMessage("Thrown"));
+    }
+
     [Fact]
     public void Setting_a_layer_recursively_reaches_inactive_descendants()
     {

@@ -4,7 +4,7 @@ using System.Reflection;
 
 namespace Skerry;
 
-/// <summary>Finds methods by name once per type and calls them through compiled delegates.</summary>
+/// <summary>Finds methods by name once per type and calls them through delegates made once.</summary>
 internal static class MessageCache
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> NoArgument = new();
@@ -45,6 +45,8 @@ internal static class MessageCache
     {
         MethodInfo? method = Find(type, name, static p => p.Length == 0);
         if (method is null) return null;
+        if (method.ReturnType == typeof(void) && method.DeclaringType is { IsValueType: false } declaring)
+            return (Action<Component>)OpenNone.MakeGenericMethod(declaring).Invoke(null, [method])!;
         ParameterExpression c = Expression.Parameter(typeof(Component), "c");
         Expression call = Expression.Call(Expression.Convert(c, type), method);
         return Expression.Lambda<Action<Component>>(call, c).Compile();
@@ -54,10 +56,28 @@ internal static class MessageCache
     {
         MethodInfo? method = Find(type, name, p => p.Length == 1 && p[0].ParameterType.IsAssignableFrom(argument));
         if (method is null) return null;
+        Type parameterType = method.GetParameters()[0].ParameterType;
+        if (method.ReturnType == typeof(void) && method.DeclaringType is { IsValueType: false } declaring && !parameterType.IsByRef && !parameterType.IsPointer && !parameterType.IsByRefLike)
+            return (Action<Component, object?>)OpenOne.MakeGenericMethod(declaring, parameterType).Invoke(null, [method])!;
         ParameterExpression c = Expression.Parameter(typeof(Component), "c");
         ParameterExpression a = Expression.Parameter(typeof(object), "a");
-        Type parameterType = method.GetParameters()[0].ParameterType;
         Expression call = Expression.Call(Expression.Convert(c, type), method, Expression.Convert(a, parameterType));
         return Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
+    }
+
+    // A void method is called through a delegate bound to it directly: no code is generated and compiled for it.
+    private static readonly MethodInfo OpenNone = typeof(MessageCache).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static, [typeof(MethodInfo)])!;
+    private static readonly MethodInfo OpenOne = typeof(MessageCache).GetMethod(nameof(OpenWith), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Component> Open<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)(object)c);
+    }
+
+    private static Action<Component, object?> OpenWith<T, TArgument>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T, TArgument>>();
+        return (c, a) => call((T)(object)c, (TArgument)a!);
     }
 }

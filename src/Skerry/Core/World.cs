@@ -109,6 +109,9 @@ public sealed class World
 
     public SceneLoad? PendingLoad => pendingLoad;
 
+    /// <summary>Told as each step of a frame ends, on the main thread (for tools that time a frame's parts).</summary>
+    public Action<FrameStep>? StepEnded { get; set; }
+
     /// <summary>True while a scene or a template is being built (before its creation steps run).</summary>
     internal bool IsBuilding => buildDepth > 0;
 
@@ -478,6 +481,7 @@ public sealed class World
             Destroy(root);
         }
         ProcessDestruction();
+        StepEnded?.Invoke(FrameStep.SceneTornDown);
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.BuildIndex;
         Sounds.RoomChanging(scene.Name);
@@ -493,10 +497,26 @@ public sealed class World
         }
         finally
         {
+            StepEnded?.Invoke(FrameStep.SceneBuilt);
             EndBuild();
             picturesAsked = null;
             Sounds.RoomBuilt();
+            StepEnded?.Invoke(FrameStep.SceneCreated);
         }
+        Renderer?.SceneBuilt(this);
+    }
+
+    /// <summary>
+    /// Builds the scene's objects into this world and leaves them unmade: their creation steps never run (a rehearsal,
+    /// see <see cref="SceneRehearsal"/>).
+    /// </summary>
+    internal void BuildUnstarted(SceneDefinition scene)
+    {
+        MakeCurrent();
+        ActiveSceneName = scene.Name;
+        ActiveSceneIndex = scene.BuildIndex;
+        buildDepth++;
+        scene.Build(this);
     }
 
     private static void RescueKeptDescendants(SceneObject obj)
@@ -517,19 +537,32 @@ public sealed class World
         MakeCurrent();
         Time.Advance(unscaledDeltaTime);
         Sounds.Poll();
+        StepEnded?.Invoke(FrameStep.Sounds);
         RunStarts();
+        StepEnded?.Invoke(FrameStep.Starts);
         RunPhysicsSteps();
+        StepEnded?.Invoke(FrameStep.Physics);
         Input.BeginFrame();
         RunUpdates(updaters, late: false);
+        StepEnded?.Invoke(FrameStep.Updates);
         Routines.ResumeFrameWaiters();
+        StepEnded?.Invoke(FrameStep.FrameWaiters);
         DelayedCalls.RunDue();
+        StepEnded?.Invoke(FrameStep.DelayedCalls);
         Animation.Step(Time.DeltaTime);
+        StepEnded?.Invoke(FrameStep.Animation);
         RunUpdates(lateUpdaters, late: true);
+        StepEnded?.Invoke(FrameStep.LateUpdates);
         Render();
+        StepEnded?.Invoke(FrameStep.Render);
         Routines.ResumeEndOfFrameWaiters();
+        StepEnded?.Invoke(FrameStep.EndOfFrameWaiters);
         ProcessDestruction();
+        StepEnded?.Invoke(FrameStep.Destruction);
         Sounds.FrameEnded();
+        StepEnded?.Invoke(FrameStep.SoundsEnded);
         StepSceneLoad();
+        StepEnded?.Invoke(FrameStep.SceneLoad);
     }
 
     private void RunStarts()

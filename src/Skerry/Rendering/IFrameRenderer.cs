@@ -15,4 +15,9 @@ public interface IFrameRenderer
     void PictureWanted(string picture)
     {
     }
+
+    /// <summary>A scene has been built, before the frame that first shows it: a renderer may begin drawing what that frame will draw.</summary>
+    void SceneBuilt(World world)
+    {
+    }
 }
