@@ -48,6 +48,7 @@ internal static class PlayBench
             var drawing = new TimedRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;
+            GameLauncher.RehearseRoomBuilds(world);
             host.Play(input);
             var visited = new List<Room>();
             Room? room = null;

@@ -49,7 +49,8 @@ internal sealed class RasterCache : IDisposable
         set
         {
             budget = Math.Max(0, value);
-            EvictUntil(budget, long.MaxValue);
+            RasterPixels? none = null;
+            EvictUntil(budget, long.MaxValue, default, ref none);
         }
     }
 
@@ -154,7 +155,7 @@ internal sealed class RasterCache : IDisposable
         var size = new SKSizeI(area.Width, area.Height);
         // Pixels drawn ahead already count in the budget; those kept aside stay aside.
         RasterPixels? pixels = drawnAhead is null ? TakeSpare(size) : null;
-        if (!EvictUntil(budget - bytes, frame))
+        if (!EvictUntil(budget - bytes, frame, drawnAhead is null ? size : default, ref pixels))
         {
             if (pixels is not null) Keep(pixels);
             DropAhead(drawnAhead);
@@ -290,19 +291,37 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// Lets go of pixels kept aside, then evicts the least recently drawn rasters not drawn in <paramref name="frame"/>,
-    /// until all fit in <paramref name="limit"/>.
+    /// until all fit in <paramref name="limit"/>. The pixels of one evicted that are of the size <paramref name="wanted"/>
+    /// go to <paramref name="taken"/> when it is null (a raster about to be made takes them); when not all fit, those
+    /// evicted are kept aside as far as they fit, to be drawn into again.
     /// </summary>
-    private bool EvictUntil(long limit, long frame)
+    private bool EvictUntil(long limit, long frame, SKSizeI wanted, ref RasterPixels? taken)
     {
         TrimSpare(limit);
+        bool fits = true;
         while (Bytes > limit)
         {
             RendererCache? victim = oldest;
-            if (victim is null || victim.LastUsed >= frame) return false;
-            Release(victim, keep: false);
+            if (victim is null || victim.LastUsed >= frame)
+            {
+                fits = false;
+                break;
+            }
+            evicted.Add(victim.Pixels!);
+            Release(victim, keep: false, free: false);
         }
-        return true;
+        foreach (RasterPixels pixels in evicted)
+        {
+            if (!fits) Keep(pixels);
+            else if (taken is null && pixels.Size == wanted) taken = pixels;
+            else pixels.Dispose();
+        }
+        evicted.Clear();
+        return fits;
     }
+
+    /// <summary>Pixels of the rasters <see cref="EvictUntil"/> is evicting.</summary>
+    private readonly List<RasterPixels> evicted = [];
 
     private void DropSpare(int index)
     {

@@ -536,9 +536,18 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private ScratchRaster TakeScratch(int width, int height)
     {
         ScratchRaster? fitting = null, largest = null;
+        // A picture with nothing on the target draws nothing: it takes a scratch without memory, leaving those with
+        // memory to pictures that need it.
+        bool empty = width <= 0 || height <= 0;
         foreach (ScratchRaster scratch in scratches)
         {
             if (scratch.TakenIn == frameNumber) continue;
+            if (empty)
+            {
+                if (scratch.Bytes > 0) continue;
+                fitting = scratch;
+                break;
+            }
             if (scratch.Holds(width, height))
             {
                 if (fitting is null || scratch.Bytes < fitting.Bytes) fitting = scratch;
