@@ -736,6 +736,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             DrawOp op = plan[isolated[i]];
             SKRectI area = ScratchRaster.PixelArea(op.Picture!, op.Matrix);
             area.Intersect(planTarget);
+            // One with nothing on the target draws nothing and keeps its own.
+            if (area.IsEmpty) continue;
             ScratchRaster? fitting = null, largest = null;
             foreach (ScratchRaster s in reusable)
             {
