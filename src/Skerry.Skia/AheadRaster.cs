@@ -92,11 +92,11 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
         while (!drawn) spin.SpinOnce();
     }
 
-    /// <summary>The same drawing a raster made in the frame gets.</summary>
+    /// <summary>The same drawing a raster made in the frame gets (into new pixels).</summary>
     private void Draw()
     {
+        // The pixels are new, clear as made: the pages the picture leaves clear are never touched.
         SKCanvas canvas = Pixels.Canvas;
-        canvas.Clear(SKColors.Transparent);
         SKMatrix placed = SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix);
         SKPicture picture = Key.Picture;
         if (paint is null) canvas.DrawPicture(picture, in placed);

@@ -351,7 +351,7 @@ internal sealed class RasterCache : IDisposable
                 drawnAhead.Finish();
                 continue;
             }
-            if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area, job.Fresh))
+            if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && CopyScratch(scratch, pixels, job, frame))
             {
                 Interlocked.Increment(ref copied);
                 continue;
@@ -362,6 +362,22 @@ internal sealed class RasterCache : IDisposable
             if (job.Paint is null) canvas.DrawPicture(job.Picture, in placed);
             else canvas.DrawPicture(job.Picture, in placed, job.Paint);
             canvas.Flush();
+        }
+    }
+
+    /// <summary>
+    /// Copies the scratch into the raster's pixels where it holds them; a scratch no picture of this frame has taken
+    /// then lets go of its memory at once (a room's second frame makes its pictures' rasters from the first frame's
+    /// scratches, and both at once would be its largest need). One thread at a time per scratch: two rasters of the
+    /// same picture in the same place may ask for the same one.
+    /// </summary>
+    private static bool CopyScratch(ScratchRaster scratch, RasterPixels pixels, in PendingRaster job, long frame)
+    {
+        lock (scratch)
+        {
+            if (!scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area, job.Fresh)) return false;
+            if (scratch.TakenIn != frame && scratch.Ahead is null) scratch.Dispose();
+            return true;
         }
     }
 
