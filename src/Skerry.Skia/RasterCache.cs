@@ -417,9 +417,10 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
-    /// Frees the pixels retired since the last call on a thread of the pool (a room left lets go of a raster budget's
-    /// worth of memory, which takes the main thread tens of milliseconds), or here where <paramref name="here"/>
-    /// (images a GPU has uploaded), then runs <paramref name="then"/>.
+    /// Frees the pixels retired since the last call on a thread of their own (a room left lets go of a raster budget's
+    /// worth of memory, which takes the main thread tens of milliseconds; the pool is then busy with the new room's
+    /// pictures, and the old room's pixels would wait behind them while the new room's are made), or here where
+    /// <paramref name="here"/> (images a GPU has uploaded), then runs <paramref name="then"/>.
     /// </summary>
     public void FreeRetired(Action? then, bool here = false)
     {
@@ -432,12 +433,23 @@ internal sealed class RasterCache : IDisposable
         }
         RasterPixels[] batch = [.. retired];
         retired.Clear();
-        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        long bytes = 0;
+        foreach (RasterPixels pixels in batch) bytes += pixels.Bytes;
+        Interlocked.Add(ref freeing, bytes);
+        var thread = new Thread(() =>
         {
-            foreach (RasterPixels pixels in state.Batch) pixels.Dispose();
-            state.Then?.Invoke();
-        }, (Batch: batch, Then: then), preferLocal: false);
+            foreach (RasterPixels pixels in batch) pixels.Dispose();
+            Interlocked.Add(ref freeing, -bytes);
+            then?.Invoke();
+        })
+        { IsBackground = true, Name = "Skerry rasters freed" };
+        thread.Start();
     }
+
+    private long freeing;
+
+    /// <summary>Bytes of retired pixels still being freed.</summary>
+    public long FreeingBytes => Interlocked.Read(ref freeing);
 
     /// <summary>Lets go of a renderer's raster; its pixels are kept aside for another when <paramref name="keep"/> and they fit.</summary>
     private void Release(RendererCache cache, bool keep, bool free = true)
@@ -517,7 +529,8 @@ internal sealed class RasterCache : IDisposable
             else idle += pixels.Bytes;
             clear += ClearPages(pixels.Span);
         }
-        return $"{count} rasters: {used / MB:0} MB drawn lately, {idle / MB:0} MB not, {clear / MB:0} MB in clear pages; {SpareBytes / MB:0} MB kept aside";
+        return $"{count} rasters: {used / MB:0} MB drawn lately, {idle / MB:0} MB not, {clear / MB:0} MB in clear pages; {SpareBytes / MB:0} MB kept aside, " +
+            $"{AheadBytes / MB:0} MB drawn ahead, {FreeingBytes / MB:0} MB retired still to free";
     }
 
     /// <summary>Bytes of the whole 4 KB blocks of <paramref name="pixels"/> that are all clear.</summary>

@@ -45,4 +45,18 @@ public class ScratchRasterCopyTests
         // The still, untinted pictures wholly inside the frame (the plain, faded and turned ones); the moved one is drawn anew.
         Assert.Equal(3, count);
     }
+
+    [Fact]
+    public void AScratchCopiedIntoARasterLetsGoOfItsMemoryAtOnce()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+        stage.AddPicture("emblem", new Vector3(-60.3f, 10.7f, 2), 120f);
+        stage.AddPicture("blue-disc", new Vector3(40.2f, -20.9f, 0), 50f).Transform.LocalRotation = 31.7f;
+        stage.Draw();
+        Assert.True(stage.Renderer.ScratchBytes > 0, "the first frame draws its pictures on their own");
+        stage.Draw();
+        Assert.Equal(2, stage.Renderer.CopiedRasters);
+        Assert.Equal(0, stage.Renderer.ScratchBytes);
+    }
 }
