@@ -14,7 +14,7 @@ namespace Hesker.Bench;
 /// took what was drawn ahead for them. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
-/// HESKER_BENCH_AHEAD=0 (or =rasters) draws nothing (or only the rasters) ahead, to compare.
+/// HESKER_BENCH_AHEAD=0 draws nothing ahead and =all the first frames' pictures too, to compare with the renderer's own choice.
 /// </summary>
 internal static class ChangeBench
 {
@@ -41,8 +41,8 @@ internal static class ChangeBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
-            renderer.DrawsRastersAhead = ahead is null or "rasters";
-            renderer.DrawsScratchesAhead = ahead is null;
+            if (ahead == "0") renderer.DrawsRastersAhead = false;
+            if (ahead == "all") renderer.DrawsScratchesAhead = true;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
             host.Step(120);
             using var steps = new FrameSteps(world);

@@ -188,8 +188,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>How many rasters took pixels drawn ahead for them.</summary>
     internal int RastersTakenAhead => rasters.TookAhead;
 
-    /// <summary>Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other threads (on but to compare with frames that draw them).</summary>
-    internal bool DrawsScratchesAhead { get; set; } = true;
+    /// <summary>
+    /// Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other
+    /// threads. Off: many rooms place their camera at their start, so most are drawn for nothing, and on a busy
+    /// machine that work slows the very frame it was for.
+    /// </summary>
+    internal bool DrawsScratchesAhead { get; set; }
 
     /// <summary>How many pictures a first frame drew on its own took what was drawn ahead for them.</summary>
     internal int ScratchesTakenAhead { get; private set; }
