@@ -53,6 +53,7 @@ internal static partial class AllocsBench
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
             host.Play(input);
             var rooms = new List<(string Name, List<long> Main, List<long> All)>();
+            using RoomTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new RoomTicks(ThreadId()) : null;
             int frames = host.FramesFor(seconds), sinceChange = 0;
             for (int i = 0; i < frames; i++)
             {
@@ -67,17 +68,21 @@ internal static partial class AllocsBench
                     rooms.Add((room, [], []));
                     sinceChange = 0;
                 }
+                if (ticks is not null) ticks.Room = sinceChange < SettleAfterChange ? -1 : rooms.Count - 1;
                 if (sinceChange++ < SettleAfterChange) continue;
                 rooms[^1].Main.Add(main);
                 rooms[^1].All.Add(all);
             }
-            foreach ((string room, List<long> main, List<long> all) in rooms)
+            ticks?.Stop();
+            for (int r = 0; r < rooms.Count; r++)
             {
+                (string room, List<long> main, List<long> all) = rooms[r];
                 if (main.Count == 0) continue;
                 main.Sort();
                 all.Sort();
                 Console.WriteLine($"allocs {name} {room}: {main.Count} frames{(drawing ? "" : ", not drawn")}; main thread median {main[main.Count / 2]} B, " +
                     $"mean {main.Sum() / main.Count} B, {main.Count(b => b != 0)} frames allocating; every thread median {all[all.Count / 2]} B, mean {all.Sum() / all.Count} B");
+                if (ticks is not null) Console.WriteLine($"  ticks: main thread {Named(ticks.For(r, main: true))}; other threads {Named(ticks.For(r, main: false))}");
             }
         }
         finally
@@ -133,6 +138,25 @@ internal static partial class AllocsBench
     /// <summary>The calling thread's id as the system knows it, which the runtime's events carry.</summary>
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int ThreadId();
+
+    /// <summary>Ticks told apart by the room being played (its index in the rooms visited; -1 while one settles).</summary>
+    private sealed class RoomTicks(long mainThread) : AllocationTickListener
+    {
+        private readonly ConcurrentDictionary<(int Room, bool Main, string Type), int> counts = new();
+        private volatile bool stopped;
+
+        public volatile int Room = -1;
+
+        public void Stop() => stopped = true;
+
+        public ConcurrentDictionary<string, int> For(int room, bool main) =>
+            new(counts.Where(c => c.Key.Room == room && c.Key.Main == main).Select(c => KeyValuePair.Create(c.Key.Type, c.Value)));
+
+        protected override void OnTick(EventWrittenEventArgs tick, string type)
+        {
+            if (!stopped && Room is int room and >= 0) counts.AddOrUpdate((room, tick.OSThreadId == mainThread, type), 1, (_, n) => n + 1);
+        }
+    }
 
     private sealed class AllocationTicks(long mainThread) : AllocationTickListener
     {

@@ -44,6 +44,8 @@ internal static class ChangeBench
             if (ahead == "0") renderer.DrawsRastersAhead = false;
             if (ahead == "all") renderer.DrawsScratchesAhead = true;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
+            // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
+            if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);
             host.Step(120);
             using var steps = new FrameSteps(world);
             // HESKER_BENCH_JIT names what the main thread compiles in each change's frames.

@@ -14,7 +14,9 @@ internal sealed class FrameSteps : IDisposable
     private static readonly FrameStep[] All = Enum.GetValues<FrameStep>();
     private readonly World world;
     private readonly double[] ms = new double[All.Length];
+    private readonly double[] compiling = new double[All.Length];
     private long last;
+    private TimeSpan compiled;
 
     public FrameSteps(World world)
     {
@@ -27,14 +29,17 @@ internal sealed class FrameSteps : IDisposable
     private void Ended(FrameStep step)
     {
         long now = Stopwatch.GetTimestamp();
+        TimeSpan jit = JitInfo.GetCompilationTime(currentThread: true);
         ms[(int)step] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-        last = now;
+        compiling[(int)step] += (jit - compiled).TotalMilliseconds;
+        (last, compiled) = (now, jit);
     }
 
     /// <summary>Runs one frame (after <paramref name="before"/>, timed with it) and tells where it went.</summary>
     public Frame Step(HeadlessHost host, Action? before = null)
     {
         Array.Clear(ms);
+        Array.Clear(compiling);
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         TimeSpan paused = GC.GetTotalPauseDuration();
         TimeSpan jit = JitInfo.GetCompilationTime(currentThread: true);
@@ -43,7 +48,7 @@ internal sealed class FrameSteps : IDisposable
         last = start;
         before?.Invoke();
         double asked = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        last = Stopwatch.GetTimestamp();
+        (last, compiled) = (Stopwatch.GetTimestamp(), JitInfo.GetCompilationTime(currentThread: true));
         host.Step();
         long end = Stopwatch.GetTimestamp();
         var parts = new StringBuilder();
@@ -53,6 +58,7 @@ internal sealed class FrameSteps : IDisposable
             if (ms[i] < 0.5) continue;
             if (parts.Length > 0) parts.Append(", ");
             parts.Append($"{All[i]} {ms[i]:0.0}");
+            if (compiling[i] >= 0.5) parts.Append($" ({compiling[i]:0.0} compiling)");
         }
         return new Frame(
             Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, parts.ToString(),

@@ -24,6 +24,8 @@ internal static class LoadBench
             World world = GameLauncher.CreateWorld(data.FullName, seed: 1, log: TextWriter.Null);
             var host = new HeadlessHost(world);
             if (!GameLauncher.Start(host, null, Console.Error)) return;
+            // The desktop rehearses the rooms' builds while its title shows; HESKER_BENCH_COLD leaves them cold.
+            if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world).Wait();
             host.Step(2);
             foreach (SceneDefinition scene in world.Scenes.Scenes)
             {

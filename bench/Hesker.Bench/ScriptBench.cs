@@ -12,7 +12,9 @@ namespace Hesker.Bench;
 /// draw the same frames. Set by variables: <c>HESKER_BENCH_SCRIPT</c> (a file of play/, default voyage-01.txt),
 /// <c>HESKER_BENCH_SCENE</c> (the first scene, default the title), <c>HESKER_BENCH_SECONDS</c> (default 727),
 /// <c>HESKER_BENCH_STORY</c> (a story to start from: <c>outwitted</c> the troll, or <c>tossed</c> by him) and
-/// <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest).
+/// <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest) and <c>HESKER_BENCH_PNGS</c>
+/// (numbers of frames, comma-separated, each written as <c>frame-N.png</c> in the working folder, to see where two
+/// builds' digests differ).
 /// </summary>
 internal static class ScriptBench
 {
@@ -23,6 +25,7 @@ internal static class ScriptBench
         double seconds = double.Parse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS") ?? "727", System.Globalization.CultureInfo.InvariantCulture);
         string? story = Environment.GetEnvironmentVariable("HESKER_BENCH_STORY");
         string? digestsPath = Environment.GetEnvironmentVariable("HESKER_BENCH_DIGESTS");
+        HashSet<int> pngs = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_PNGS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         if (PlayBench.ReadScript(name, "script") is not { } input) return;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
@@ -36,6 +39,7 @@ internal static class ScriptBench
             var drawing = new DigestRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
+            GameLauncher.RehearseRoomBuilds(world);
             host.Play(input);
             using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
             using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -51,6 +55,7 @@ internal static class ScriptBench
                 rooms[^1].Times.Add(drawing.Last);
                 all.AppendData(drawing.Digest);
                 digests?.WriteLine($"{i} {room} {Convert.ToHexString(drawing.Digest)}");
+                if (pngs.Contains(i)) renderer.SavePng($"frame-{i}.png");
             }
             foreach ((string room, List<double> times) in rooms)
             {

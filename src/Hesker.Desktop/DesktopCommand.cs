@@ -130,6 +130,7 @@ internal static class DesktopCommand
         host.FrameLimit = options.Frames;
         host.ScreenshotPath = options.Screenshot;
         if (!GameLauncher.Start(host, options.Scene, error)) return Failed;
+        GameLauncher.RehearseRoomBuilds(world);
         return host.Run() ? Ok : Failed;
     }
 

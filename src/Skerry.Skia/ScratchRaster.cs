@@ -107,16 +107,29 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>
     /// Copies the pixels into a raster about to be made of the same picture through the same matrix on the same
     /// area, untinted (the next frame's raster of a picture drawn here, which would be drawn the same way again);
-    /// false, with nothing copied, when these pixels are not that.
+    /// false, with nothing copied, when these pixels are not that. Into <paramref name="clear"/> pixels (still as
+    /// made) only each row's span between its first and last pixel that is not clear is copied.
     /// </summary>
-    public bool CopyTo(RasterPixels target, SKPicture picture, in SKMatrix m, SKRectI area)
+    public bool CopyTo(RasterPixels target, SKPicture picture, in SKMatrix m, SKRectI area, bool clear = false)
     {
         if (drawnPicture != picture || drawnMatrix != m || Placed != area || memory is null) return false;
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
         int width = area.Width;
         var from = new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight);
         Span<uint> to = target.Span;
-        for (int y = 0; y < area.Height; y++) from.Slice(y * capacityWidth, width).CopyTo(to.Slice(y * width, width));
+        for (int y = 0; y < area.Height; y++)
+        {
+            ReadOnlySpan<uint> row = from.Slice(y * capacityWidth, width);
+            if (!clear)
+            {
+                row.CopyTo(to.Slice(y * width, width));
+                continue;
+            }
+            int first = row.IndexOfAnyExcept(0u);
+            if (first < 0) continue;
+            int last = row.LastIndexOfAnyExcept(0u);
+            row[first..(last + 1)].CopyTo(to.Slice(y * width + first, last + 1 - first));
+        }
         return true;
     }
 

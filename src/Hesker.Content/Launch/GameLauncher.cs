@@ -46,6 +46,19 @@ public static class GameLauncher
         return false;
     }
 
+    /// <summary>
+    /// Rehearses the story rooms' builds on a thread of their own in the story's order (<see cref="SceneRehearsal"/>),
+    /// so that a room's first build in the run does not compile its code on the main thread.
+    /// </summary>
+    public static Task RehearseRoomBuilds(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var scenes = new List<SceneDefinition>();
+        foreach (RoomInfo room in RoomInfo.All)
+            if (world.Scenes.Find(room.Scene) is { } scene) scenes.Add(scene);
+        return SceneRehearsal.Begin(scenes, world.Assets.Source);
+    }
+
     /// <summary>Null for no scene or a scene of the build, else the one-line message.</summary>
     public static string? CheckScene(string? scene)
     {

@@ -28,6 +28,9 @@ public sealed class SoundLibrary
         source = assets.Source;
     }
 
+    /// <summary>The assets' folder of sound files.</summary>
+    internal const string Folder = "Sounds/";
+
     /// <summary>The clips held now.</summary>
     public int Count => clips.Count;
 
@@ -190,8 +193,8 @@ public sealed class SoundLibrary
     private AudioClip Decode(string name, bool defer)
     {
         // Not kept by the assets: a clip let go takes its file's bytes with it.
-        byte[]? bytes = assets.LoadUnkept("Sounds/" + name + ".ogg", logMissing: false)
-            ?? assets.LoadUnkept("Sounds/" + name + ".wav", logMissing: false)
+        byte[]? bytes = assets.LoadUnkept(Folder + name + ".ogg", logMissing: false)
+            ?? assets.LoadUnkept(Folder + name + ".wav", logMissing: false)
             ?? assets.LoadUnkept(name, logMissing: false);
         if (bytes is null)
         {

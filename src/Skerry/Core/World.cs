@@ -506,6 +506,19 @@ public sealed class World
         Renderer?.SceneBuilt(this);
     }
 
+    /// <summary>
+    /// Builds the scene's objects into this world and leaves them unmade: their creation steps never run (a rehearsal,
+    /// see <see cref="SceneRehearsal"/>).
+    /// </summary>
+    internal void BuildUnstarted(SceneDefinition scene)
+    {
+        MakeCurrent();
+        ActiveSceneName = scene.Name;
+        ActiveSceneIndex = scene.BuildIndex;
+        buildDepth++;
+        scene.Build(this);
+    }
+
     private static void RescueKeptDescendants(SceneObject obj)
     {
         foreach (Transform child in obj.Transform.Children.ToArray())
