@@ -92,11 +92,11 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
         while (!drawn) spin.SpinOnce();
     }
 
-    /// <summary>The same drawing a raster made in the frame gets.</summary>
+    /// <summary>The same drawing a raster made in the frame into new pixels gets.</summary>
     private void Draw()
     {
+        // The pixels are new, so still clear: left so where the picture draws nothing, their pages are never touched.
         SKCanvas canvas = Pixels.Canvas;
-        canvas.Clear(SKColors.Transparent);
         SKMatrix placed = SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix);
         SKPicture picture = Key.Picture;
         if (paint is null) canvas.DrawPicture(picture, in placed);
