@@ -73,8 +73,8 @@ internal sealed class RasterCache : IDisposable
     /// <summary>How many rasters took the pixels of a scratch.</summary>
     public int Copied => copied;
 
-    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread (on but to compare with rasters drawn in their frame).</summary>
-    public bool DrawsAhead { get; set; } = true;
+    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread: off, as on a busy machine the pool's threads drew them slower than the frame's own bands.</summary>
+    public bool DrawsAhead { get; set; }
 
     /// <summary>How many rasters took pixels drawn ahead.</summary>
     public int TookAhead { get; private set; }

@@ -203,7 +203,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         set => rasters.CopiesScratches = value;
     }
 
-    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread (on but to compare with rasters drawn in their frame).</summary>
+    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread: off, as on a busy machine the pool's threads drew them slower than the frame's own bands.</summary>
     internal bool DrawsRastersAhead
     {
         get => rasters.DrawsAhead;
@@ -216,7 +216,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>
     /// Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other
     /// threads. Off: many rooms place their camera at their start, so most are drawn for nothing, and on a busy
-    /// machine that work slows the very frame it was for.
+    /// machine that work slowed the very frame it was for (as drawing rasters ahead slowed the second frame).
     /// </summary>
     internal bool DrawsScratchesAhead { get; set; }
 
