@@ -95,13 +95,7 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
     /// <summary>The same drawing a raster made in the frame gets.</summary>
     private void Draw()
     {
-        SKCanvas canvas = Pixels.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        SKMatrix placed = SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix);
-        SKPicture picture = Key.Picture;
-        if (paint is null) canvas.DrawPicture(picture, in placed);
-        else canvas.DrawPicture(picture, in placed, paint);
-        canvas.Flush();
+        Pixels.Draw(Key.Picture, SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix), paint);
         Dispose();
     }
 

@@ -113,10 +113,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
     {
         if (drawnPicture != picture || drawnMatrix != m || Placed != area || memory is null) return false;
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
-        int width = area.Width;
-        var from = new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight);
-        Span<uint> to = target.Span;
-        for (int y = 0; y < area.Height; y++) from.Slice(y * capacityWidth, width).CopyTo(to.Slice(y * width, width));
+        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth);
         return true;
     }
 
