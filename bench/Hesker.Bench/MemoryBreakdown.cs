@@ -19,6 +19,24 @@ internal static partial class MemoryBreakdown
         return process.WorkingSet64;
     }
 
+    private static Microsoft.Win32.SafeHandles.SafeFileHandle? status;
+    private static readonly byte[] StatusBytes = new byte[4096];
+
+    /// <summary>The most resident memory the process has had (VmHWM), read without allocating; the resident memory where that is not told.</summary>
+    public static long HighWater()
+    {
+        if (!OperatingSystem.IsLinux()) return Resident();
+        status ??= File.OpenHandle("/proc/self/status");
+        int length = RandomAccess.Read(status, StatusBytes, 0);
+        ReadOnlySpan<byte> text = StatusBytes.AsSpan(0, length);
+        int at = text.IndexOf("VmHWM:"u8);
+        if (at < 0) return Resident();
+        long kb = 0;
+        for (int i = at + 6; i < text.Length && text[i] != (byte)'\n'; i++)
+            if (text[i] is >= (byte)'0' and <= (byte)'9') kb = kb * 10 + (text[i] - '0');
+        return kb * 1024;
+    }
+
     public static string Describe()
     {
         if (!OperatingSystem.IsLinux()) return "breakdown on Linux only";

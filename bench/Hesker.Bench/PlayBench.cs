@@ -53,9 +53,10 @@ internal static class PlayBench
             var visited = new List<Room>();
             Room? room = null;
             double seconds = double.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : VoyageSeconds;
-            int frames = host.FramesFor(seconds), sinceChange = 0;
-            long peak = 0;
-            string atPeak = "";
+            int frames = host.FramesFor(seconds), sinceChange = 0, inRoom = 0;
+            long peak = 0, highWater = 0, described = 0;
+            string atPeak = "", atHighWater = "";
+            var rises = new List<string>();
             using StreamWriter? hashes = Environment.GetEnvironmentVariable("HESKER_BENCH_HASHES") is string path ? new StreamWriter(path) : null;
             using LargeAllocations? large = Environment.GetEnvironmentVariable("HESKER_BENCH_LARGE") is not null ? new LargeAllocations() : null;
             for (int i = 0; i < frames; i++)
@@ -75,8 +76,9 @@ internal static class PlayBench
                     room?.Leave(world, renderer, large);
                     room = new Room(name);
                     visited.Add(room);
-                    sinceChange = 0;
+                    sinceChange = inRoom = 0;
                 }
+                inRoom++;
                 room.Frames++;
                 hashes?.WriteLine($"{i} {name} {FrameHash(renderer):x16}");
                 if (sinceChange < SettleFrames)
@@ -89,6 +91,19 @@ internal static class PlayBench
                     room.Times.Add(ms);
                     room.Allocated.Add(allocated);
                 }
+                // Where the most resident memory rose (in steps of 2 MB), and what it was at the highest such step.
+                long high = MemoryBreakdown.HighWater();
+                if (high > highWater + (2 << 20))
+                {
+                    rises.Add($"{name} {inRoom - 1} +{(high - highWater) / (1024.0 * 1024.0):0}");
+                    highWater = high;
+                    if (high > described + (8 << 20))
+                    {
+                        described = high;
+                        atHighWater = $"{high / (1024.0 * 1024.0):0} MB in {name}, frame {inRoom - 1} of the room: {renderer.RasterBytes / (1024.0 * 1024.0):0} MB of {renderer.RasterCount} rasters, " +
+                            $"{renderer.ScratchBytes / (1024.0 * 1024.0):0} MB of {renderer.ScratchCount} scratches, {renderer.BufferBytes / (1024.0 * 1024.0):0} MB of frame buffers; {renderer.DescribeCaches()}; {MemoryBreakdown.Describe()}";
+                    }
+                }
                 if (i % 60 == 0)
                 {
                     long resident = MemoryBreakdown.Resident();
@@ -99,6 +114,8 @@ internal static class PlayBench
             room?.Leave(world, renderer, large);
             peak = Math.Max(peak, MemoryBreakdown.Resident());
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: near the peak ({atPeak})");
+            Console.WriteLine($"{(rooms ? "play" : "voyage")}: highest resident {atHighWater}");
+            Console.WriteLine($"{(rooms ? "play" : "voyage")}: the highest resident rose (room, its frame, MB) {string.Join(", ", rises)}");
             if (!rooms) return peak;
             foreach (Room r in visited)
             {

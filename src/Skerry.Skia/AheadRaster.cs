@@ -95,7 +95,7 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
     /// <summary>The same drawing a raster made in the frame gets.</summary>
     private void Draw()
     {
-        Pixels.Draw(Key.Picture, SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix), paint);
+        Pixels.Draw(Key.Picture, SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix), paint, clear: true);
         Dispose();
     }
 

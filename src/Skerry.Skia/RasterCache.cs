@@ -17,8 +17,11 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Pixels kept aside, the longest kept first.</summary>
     private readonly List<RasterPixels> spare = [];
 
-    /// <summary>A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same way.</summary>
-    private readonly record struct PendingRaster(RendererCache Owner, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead);
+    /// <summary>
+    /// A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same
+    /// way. Fresh pixels are still clear as made: left so where the picture draws nothing, their pages are never touched.
+    /// </summary>
+    private readonly record struct PendingRaster(RendererCache Owner, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead, bool Fresh);
 
     /// <summary>Rasters being drawn ahead for the next frame, which takes or drops them.</summary>
     private readonly List<AheadRaster> ahead = [];
@@ -159,6 +162,7 @@ internal sealed class RasterCache : IDisposable
             return false;
         }
         // The pixels are the cache's from here: kept by the renderer's cache, then aside or disposed.
+        bool fresh = pixels is null && drawnAhead is null;
 #pragma warning disable CA2000
         pixels ??= drawnAhead?.Pixels ?? RasterPixels.Create(size);
 #pragma warning restore CA2000
@@ -171,7 +175,7 @@ internal sealed class RasterCache : IDisposable
             paint = cache.RasterPaint ??= new SKPaint();
             paint.ColorFilter = tint;
         }
-        pending.Add(new PendingRaster(cache, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead));
+        pending.Add(new PendingRaster(cache, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead, fresh));
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -351,12 +355,12 @@ internal sealed class RasterCache : IDisposable
                 drawnAhead.Finish();
                 continue;
             }
-            if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area))
+            if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area, job.Fresh))
             {
                 Interlocked.Increment(ref copied);
                 continue;
             }
-            job.Owner.Pixels?.Draw(job.Picture, job.Placed, job.Paint);
+            job.Owner.Pixels?.Draw(job.Picture, job.Placed, job.Paint, clear: !job.Fresh);
         }
     }
 
@@ -477,6 +481,35 @@ internal sealed class RasterCache : IDisposable
         if (cache.Older is not null) cache.Older.Newer = cache.Newer;
         else if (oldest == cache) oldest = cache.Newer;
         cache.Newer = cache.Older = null;
+    }
+
+    /// <summary>
+    /// What the rasters hold, for a bench: bytes used in the last frame and not, pages (4 KB) wholly clear, and the
+    /// bytes kept aside.
+    /// </summary>
+    public string Describe(long frame)
+    {
+        const double MB = 1024.0 * 1024.0;
+        long used = 0, idle = 0, clear = 0;
+        int count = 0;
+        for (RendererCache? c = newest; c is not null; c = c.Older)
+        {
+            if (c.Pixels is not { } pixels) continue;
+            count++;
+            if (c.LastUsed >= frame - 1) used += pixels.Bytes;
+            else idle += pixels.Bytes;
+            clear += ClearPages(pixels.Span);
+        }
+        return $"{count} rasters: {used / MB:0} MB drawn lately, {idle / MB:0} MB not, {clear / MB:0} MB in clear pages; {SpareBytes / MB:0} MB kept aside";
+    }
+
+    /// <summary>Bytes of the whole 4 KB blocks of <paramref name="pixels"/> that are all clear.</summary>
+    internal static long ClearPages(ReadOnlySpan<uint> pixels)
+    {
+        long clear = 0;
+        for (int at = 0; at + 1024 <= pixels.Length; at += 1024)
+            if (!pixels.Slice(at, 1024).ContainsAnyExcept(0u)) clear += 4096;
+        return clear;
     }
 
     /// <summary>Frees every raster and the pixels kept aside.</summary>

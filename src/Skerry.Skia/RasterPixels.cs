@@ -86,11 +86,14 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// <summary>Makes the memory a raster of <paramref name="size"/> (see <see cref="Fits"/>); its pixels are drawn next.</summary>
     public void Take(SKSizeI size) => Size = size;
 
-    /// <summary>Clears the whole memory and draws the picture through <paramref name="m"/>, kept to the raster's own pixels.</summary>
-    public void Draw(SKPicture picture, in SKMatrix m, SKPaint? paint)
+    /// <summary>
+    /// Draws the picture through <paramref name="m"/>, kept to the raster's own pixels, over the whole memory cleared
+    /// first where <paramref name="clear"/> (memory still clear as made is left so).
+    /// </summary>
+    public void Draw(SKPicture picture, in SKMatrix m, SKPaint? paint, bool clear)
     {
         SKCanvas canvas = Canvas;
-        canvas.Clear(SKColors.Transparent);
+        if (clear) canvas.Clear(SKColors.Transparent);
         canvas.Save();
         if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
         if (paint is null) canvas.DrawPicture(picture, in m);
@@ -99,18 +102,31 @@ internal sealed unsafe class RasterPixels : IDisposable
         canvas.Flush();
     }
 
-    /// <summary>Copies the raster's pixels from rows <paramref name="stride"/> pixels apart; the rest of the memory is cleared.</summary>
-    public void CopyFrom(ReadOnlySpan<uint> from, int stride)
+    /// <summary>
+    /// Copies the raster's pixels from rows <paramref name="stride"/> pixels apart, the rest of the memory cleared.
+    /// Into memory still clear as made (<paramref name="fresh"/>) only each row's span between its first and last
+    /// pixel that is not clear is copied, so the pages a picture leaves clear are never touched.
+    /// </summary>
+    public void CopyFrom(ReadOnlySpan<uint> from, int stride, bool fresh)
     {
         Span<uint> to = Span;
         int width = Size.Width, height = Size.Height;
         for (int y = 0; y < height; y++)
         {
-            Span<uint> row = to.Slice(y * Stride, Stride);
-            from.Slice(y * stride, width).CopyTo(row);
-            row[width..].Clear();
+            ReadOnlySpan<uint> row = from.Slice(y * stride, width);
+            Span<uint> into = to.Slice(y * Stride, Stride);
+            if (!fresh)
+            {
+                row.CopyTo(into);
+                into[width..].Clear();
+                continue;
+            }
+            int first = row.IndexOfAnyExcept(0u);
+            if (first < 0) continue;
+            int last = row.LastIndexOfAnyExcept(0u);
+            row[first..(last + 1)].CopyTo(into[first..]);
         }
-        to[(height * Stride)..].Clear();
+        if (!fresh) to[(height * Stride)..].Clear();
     }
 
     public void Dispose()

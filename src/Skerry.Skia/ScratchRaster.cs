@@ -107,13 +107,14 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>
     /// Copies the pixels into a raster about to be made of the same picture through the same matrix on the same
     /// area, untinted (the next frame's raster of a picture drawn here, which would be drawn the same way again);
-    /// false, with nothing copied, when these pixels are not that.
+    /// false, with nothing copied, when these pixels are not that. Into <paramref name="clear"/> pixels (still as
+    /// made) only each row's span between its first and last pixel that is not clear is copied.
     /// </summary>
-    public bool CopyTo(RasterPixels target, SKPicture picture, in SKMatrix m, SKRectI area)
+    public bool CopyTo(RasterPixels target, SKPicture picture, in SKMatrix m, SKRectI area, bool clear = false)
     {
         if (drawnPicture != picture || drawnMatrix != m || Placed != area || memory is null) return false;
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
-        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth);
+        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth, clear);
         return true;
     }
 

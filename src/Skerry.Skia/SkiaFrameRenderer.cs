@@ -34,6 +34,16 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly Action<int> paintBand, paintTextureBand, drawRasters;
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
+
+    /// <summary>The renderer caches of the pictures in <see cref="isolated"/>, one for one.</summary>
+    private readonly List<RendererCache> isolatedCaches = [];
+
+    /// <summary>Where each part of the frame painted in one go ends: its last step (exclusive) and its last picture drawn on its own.</summary>
+    private readonly List<(int Step, int Scratch)> chunks = [];
+
+    /// <summary>Scratches a part of the frame drew, to be drawn into again by the next part's pictures.</summary>
+    private readonly List<ScratchRaster> reusable = [];
+    private int chunkFrom, chunkTo, scratchTo;
     private readonly FrameOcclusion occlusion = new();
     private readonly ShownFrame shown = new();
     private readonly KeptSteps keptFrame = new();
@@ -158,6 +168,21 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             return bytes;
         }
     }
+
+    /// <summary>Bytes of the screen-sized buffers held: the frame's own pixels, the cover buffer and the kept copy of a frame's first steps.</summary>
+    public long BufferBytes =>
+        (frame is { IsOwned: true } ? (long)frame.RowBytes * frame.Height : 0) + (cover is null ? 0 : (long)cover.RowBytes * cover.Height) + keptFrame.Bytes;
+
+    /// <summary>What the rasters and the scratches hold, for a bench.</summary>
+    public string DescribeCaches()
+    {
+        const double MB = 1024.0 * 1024.0;
+        string scratch = string.Join(" ", scratches.Where(s => s.Bytes > 0).Select(s => $"{s.Placed.Width}x{s.Placed.Height}/{s.Bytes / MB:0.0}"));
+        return $"{rasters.Describe(frameNumber)}; scratches (drawn area/MB) {scratch}";
+    }
+
+    /// <summary>Pictures drawn on their own that keep memory.</summary>
+    public int ScratchCount => scratches.Count(s => s.Bytes > 0);
 
     /// <summary>Whether steps that later ones paint over are left out (on but to compare with a frame painted whole).</summary>
     internal bool LeavesOutCovered { get; set; } = true;
@@ -496,7 +521,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true };
         keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), KeepsSteps && clears ? shown.Unchanged(plan) : 0,
             RepaintedRows == (planTarget.Top, planTarget.Bottom));
-        if (RepaintedRows.Bottom > RepaintedRows.Top) pool!.Run(paintBand);
+        if (RepaintedRows.Bottom > RepaintedRows.Top) PaintInParts();
         if (keptFrame.ResumeAt > 0) KeptStarts++;
         keptFrame.Painted(plan);
         shown.Remember(plan);
@@ -585,8 +610,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         RepaintedRows = (top, bottom);
         int kept = 0;
         for (int i = 0; i < isolated.Count; i++)
-            if (plan[isolated[i]].Kind != DrawOpKind.Hidden) isolated[kept++] = isolated[i];
+        {
+            if (plan[isolated[i]].Kind == DrawOpKind.Hidden) continue;
+            isolatedCaches[kept] = isolatedCaches[i];
+            isolated[kept++] = isolated[i];
+        }
         isolated.RemoveRange(kept, isolated.Count - kept);
+        isolatedCaches.RemoveRange(kept, isolatedCaches.Count - kept);
     }
 
     private void BeginPlan(bool isolate, SKRectI target)
@@ -594,6 +624,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         planTarget = target;
         plan.Clear();
         isolated.Clear();
+        isolatedCaches.Clear();
         isolating = isolate;
     }
 
@@ -606,32 +637,152 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         DrawScratches();
         PixelBuffer target = frame!;
         int top = bandEdges[band], bottom = bandEdges[band + 1];
-        if (bottom > top) PaintKept(painters[band], keptFrame, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, target.Pixmap, cover!.Band(band), cover.Pixmap);
+        if (bottom > top)
+            PaintKept(painters[band], keptFrame, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, target.Pixmap, cover!.Band(band), cover.Pixmap, chunkFrom, chunkTo);
     }
 
-    /// <summary>Paints one band of the plan, from the kept copy of its first steps where it holds them, taking that copy where asked.</summary>
-    private void PaintKept(BandPainter painter, KeptSteps kept, SKCanvas canvas, SKRectI band, SKPixmap pixels, SKPixmap? target, SKCanvas? coverCanvas, SKPixmap? coverPixels)
+    /// <summary>Bytes the pictures drawn on their own in one frame may take at once (a zoom's, all of them at a new scale each frame).</summary>
+    public const long DefaultScratchBudget = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// Bytes the pictures drawn on their own may take at once: a frame whose pictures need more paints in parts, each
+    /// part's pictures drawn into the memory the part before drew its own into.
+    /// </summary>
+    public long ScratchBudget { get; set; } = DefaultScratchBudget;
+
+    /// <summary>How many frames were painted in more than one part.</summary>
+    internal int FramesInParts { get; private set; }
+
+    /// <summary>
+    /// Paints the frame's bands, in one go where its pictures drawn on their own fit in <see cref="ScratchBudget"/>,
+    /// else in parts split between steps outside any layer or cover, each part its pictures drawn first: the pixels
+    /// are those of one go, as every step is painted with the same clips and pixels.
+    /// </summary>
+    private void PaintInParts()
     {
-        int from = 0;
-        if (kept.ResumeAt > 0)
+        SplitIntoParts();
+        if (chunks.Count > 1) FramesInParts++;
+        int from = 0, firstScratch = 0, previousScratch = 0;
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            (int step, int scratch) = chunks[c];
+            if (c > 0) ReuseScratches(previousScratch, firstScratch, scratch);
+            (chunkFrom, chunkTo, nextScratch, scratchTo) = (from, step, firstScratch, scratch);
+            pool!.Run(paintBand);
+            (from, previousScratch, firstScratch) = (step, firstScratch, scratch);
+        }
+    }
+
+    /// <summary>Fills <see cref="chunks"/>: one part, or as many as keep each part's pictures drawn on their own within the budget.</summary>
+    private void SplitIntoParts()
+    {
+        chunks.Clear();
+        long need = 0;
+        bool drawnAhead = false;
+        for (int i = 0; i < isolated.Count; i++)
+        {
+            need += IsolatedBytes(i);
+            drawnAhead |= plan[isolated[i]].Scratch!.Ahead is not null;
+        }
+        // Pictures drawn ahead (a scene's first frame) are drawn already and never drawn into again.
+        if (need > ScratchBudget && !drawnAhead)
+        {
+            int depth = 0, next = 0, boundary = -1;
+            long used = 0;
+            for (int p = 0; p < plan.Count && next < isolated.Count; p++)
+            {
+                if (depth == 0) boundary = p;
+                if (p == isolated[next])
+                {
+                    long bytes = IsolatedBytes(next);
+                    int first = chunks.Count == 0 ? 0 : chunks[^1].Scratch;
+                    if (used + bytes > ScratchBudget && next > first && boundary > isolated[next - 1])
+                    {
+                        chunks.Add((boundary, next));
+                        used = 0;
+                    }
+                    used += bytes;
+                    next++;
+                    boundary = -1;
+                }
+                DrawOpKind kind = plan[p].Kind;
+                if (kind is DrawOpKind.BeginLayer or DrawOpKind.BeginCover) depth++;
+                else if (kind is DrawOpKind.EndLayer or DrawOpKind.EndCover) depth--;
+            }
+        }
+        chunks.Add((plan.Count, isolated.Count));
+    }
+
+    /// <summary>Bytes the picture <paramref name="index"/> of <see cref="isolated"/> is drawn into.</summary>
+    private long IsolatedBytes(int index)
+    {
+        DrawOp op = plan[isolated[index]];
+        SKRectI area = ScratchRaster.PixelArea(op.Picture!, op.Matrix);
+        area.Intersect(planTarget);
+        return (long)area.Width * area.Height * 4;
+    }
+
+    /// <summary>
+    /// The pictures <paramref name="from"/> to <paramref name="to"/> of <see cref="isolated"/> take the scratches the
+    /// part before (from <paramref name="previous"/>) drew into, the nearest fit first, letting go of the memory of
+    /// their own; those left over keep their own.
+    /// </summary>
+    private void ReuseScratches(int previous, int from, int to)
+    {
+        reusable.Clear();
+        for (int i = previous; i < from; i++) reusable.Add(plan[isolated[i]].Scratch!);
+        for (int i = from; i < to && reusable.Count > 0; i++)
+        {
+            DrawOp op = plan[isolated[i]];
+            SKRectI area = ScratchRaster.PixelArea(op.Picture!, op.Matrix);
+            area.Intersect(planTarget);
+            // One with nothing on the target draws nothing and keeps its own.
+            if (area.IsEmpty) continue;
+            ScratchRaster? fitting = null, largest = null;
+            foreach (ScratchRaster s in reusable)
+            {
+                if (s.Holds(area.Width, area.Height))
+                {
+                    if (fitting is null || s.Bytes < fitting.Bytes) fitting = s;
+                }
+                else if (largest is null || s.Bytes > largest.Bytes) largest = s;
+            }
+            ScratchRaster taken = (fitting ?? largest)!;
+            reusable.Remove(taken);
+            // Drawn by every band in the part before: it is drawn again in this one.
+            ScratchRaster own = op.Scratch!;
+            if (own != taken) own.Dispose();
+            taken.Clear();
+            op.Scratch = taken;
+            plan[isolated[i]] = op;
+            isolatedCaches[i].Scratch = taken;
+        }
+    }
+
+    /// <summary>Paints one band of the plan's steps <paramref name="start"/> to <paramref name="end"/>, from the kept copy of its first steps where it holds them, taking that copy where asked.</summary>
+    private void PaintKept(BandPainter painter, KeptSteps kept, SKCanvas canvas, SKRectI band, SKPixmap pixels, SKPixmap? target, SKCanvas? coverCanvas, SKPixmap? coverPixels,
+        int start = 0, int end = int.MaxValue)
+    {
+        int from = start;
+        if (start == 0 && kept.ResumeAt > 0)
         {
             kept.Restore(pixels, band);
             from = kept.ResumeAt;
         }
-        if (kept.KeepAt > from)
+        if (kept.KeepAt > from && kept.KeepAt <= end)
         {
             painter.Paint(plan, canvas, band, target, coverCanvas, coverPixels, from: from, to: kept.KeepAt);
             kept.Keep(pixels, band);
             from = kept.KeepAt;
         }
-        painter.Paint(plan, canvas, band, target, coverCanvas, coverPixels, from: from);
+        painter.Paint(plan, canvas, band, target, coverCanvas, coverPixels, from: from, to: end);
     }
 
     private void DrawScratches()
     {
         var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
         int next;
-        while ((next = Interlocked.Increment(ref nextScratch) - 1) < isolated.Count)
+        while ((next = Interlocked.Increment(ref nextScratch) - 1) < scratchTo)
         {
             DrawOp op = plan[isolated[next]];
             if (op.Scratch!.Ahead is { } ahead) ahead.Finish();
@@ -914,6 +1065,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             op.Filter = null;
             op.Tint = tint;
             isolated.Add(plan.Count);
+            isolatedCaches.Add(cache);
         }
         plan.Add(op);
     }
