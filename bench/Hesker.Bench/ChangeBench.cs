@@ -14,7 +14,7 @@ namespace Hesker.Bench;
 /// took what was drawn ahead for them. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
-/// HESKER_BENCH_AHEAD=0 (or =rasters) draws nothing (or only the rasters) ahead, to compare.
+/// HESKER_BENCH_AHEAD=rasters draws the second frames' rasters ahead, =all the first frames' pictures too (both off in the game).
 /// </summary>
 internal static class ChangeBench
 {
@@ -41,8 +41,8 @@ internal static class ChangeBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
-            renderer.DrawsRastersAhead = ahead is null or "rasters";
-            renderer.DrawsScratchesAhead = ahead is null;
+            renderer.DrawsRastersAhead = ahead is "rasters" or "all";
+            renderer.DrawsScratchesAhead = ahead is "all";
             if (!GameLauncher.Start(host, null, Console.Error)) return;
             // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
             if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);

@@ -3,10 +3,10 @@ using SkiaSharp;
 namespace Skerry.Skia;
 
 /// <summary>
-/// A raster drawn on a thread of the pool the frame a renderer's picture is first seen, for the raster the next
-/// frame makes of it when nothing has moved: the same pixels drawn the same way, only earlier. The next frame takes
-/// them only where its raster's key, matrix and area are exactly these; whoever comes first draws them (the pool
-/// or the frame), and a frame that reaches them while the pool draws waits for that alone.
+/// A raster drawn on a thread of the pool once the frame a renderer's picture is first seen is painted, for the
+/// raster the next frame makes of it when nothing has moved: the same pixels drawn the same way, only earlier. The
+/// next frame takes them only where its raster's key, matrix and area are exactly these; whoever comes first draws
+/// them (the pool or the frame), and a frame that reaches them while the pool draws waits for that alone.
 /// </summary>
 internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
 {
@@ -92,10 +92,11 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
         while (!drawn) spin.SpinOnce();
     }
 
-    /// <summary>The same drawing a raster made in the frame gets.</summary>
+    /// <summary>The same drawing a raster made in the frame into new pixels gets.</summary>
     private void Draw()
     {
-        Pixels.Draw(Key.Picture, SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix), paint, clear: true);
+        // The pixels are new, so still clear: left so where the picture draws nothing, their pages are never touched.
+        Pixels.Draw(Key.Picture, SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix), paint, clear: false);
         Dispose();
     }
 

@@ -12,37 +12,45 @@ internal sealed class AheadScratch : IThreadPoolWorkItem
 {
     private const int Queued = 0, Drawing = 1, Drawn = 2, Taken = 3, Dropped = 4, DropWhenDrawn = 5;
 
-    private volatile bool drawn;
+    private volatile bool drawn, resolved, skipped;
     private int state;
 
     public AheadScratch(SKPicture picture, in SKMatrix matrix, SKRectI frame, Color tint)
     {
-        Picture = picture;
-        Matrix = matrix;
         Frame = frame;
-        Tint = tint;
+        Resolve(picture, matrix, tint);
     }
+
+    /// <summary>One whose picture is still being parsed: <see cref="Resolve"/> tells what to draw once it is.</summary>
+    public AheadScratch(SKRectI frame) => Frame = frame;
 
     public ScratchRaster Scratch { get; } = new();
 
-    public SKPicture Picture { get; }
+    public SKPicture? Picture { get; private set; }
 
-    public SKMatrix Matrix { get; }
+    public SKMatrix Matrix { get; private set; }
 
     /// <summary>The frame's area the picture is kept to.</summary>
     public SKRectI Frame { get; }
 
-    public Color Tint { get; }
+    public Color Tint { get; private set; }
+
+    /// <summary>What it draws, set once (on the thread that parsed the picture, for one made before).</summary>
+    public void Resolve(SKPicture picture, in SKMatrix matrix, Color tint)
+    {
+        (Picture, Matrix, Tint) = (picture, matrix, tint);
+        resolved = true;
+    }
 
     public bool Matches(SKPicture picture, in SKMatrix m, SKRectI frame, Color tint) =>
-        Picture == picture && Frame == frame && Tint == tint && AheadRaster.SameBits(Matrix, m);
+        resolved && !skipped && Picture == picture && Frame == frame && Tint == tint && AheadRaster.SameBits(Matrix, m);
 
     public void Execute()
     {
-        if (Interlocked.CompareExchange(ref state, Drawing, Queued) != Queued) return;
+        if (!resolved || Interlocked.CompareExchange(ref state, Drawing, Queued) != Queued) return;
         try
         {
-            Scratch.Draw(Picture, Matrix, Frame, Tint);
+            Scratch.Draw(Picture!, Matrix, Frame, Tint);
         }
         finally
         {
@@ -59,7 +67,9 @@ internal sealed class AheadScratch : IThreadPoolWorkItem
             WaitUntilDrawn();
             return;
         }
-        Scratch.Draw(Picture, Matrix, Frame, Tint);
+        // One still waiting for its picture is never drawn, nor taken.
+        if (resolved) Scratch.Draw(Picture!, Matrix, Frame, Tint);
+        else skipped = true;
         drawn = true;
     }
 
@@ -68,6 +78,13 @@ internal sealed class AheadScratch : IThreadPoolWorkItem
     {
         if (Interlocked.CompareExchange(ref state, Taken, Queued) == Queued) drawn = true;
         else WaitUntilDrawn();
+    }
+
+    /// <summary>Waits until it is drawn, unless it was let go of or never will be.</summary>
+    public void WaitUnlessDropped()
+    {
+        var spin = new SpinWait();
+        while (!drawn && Volatile.Read(ref state) is not (Dropped or DropWhenDrawn)) spin.SpinOnce();
     }
 
     private void WaitUntilDrawn()

@@ -87,6 +87,10 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         return entry.Picture;
     }
 
+    /// <summary>The parse begun ahead for a picture not parsed yet, or null.</summary>
+    internal AheadParse? ParsingAhead(string name) =>
+        wholeVersion == assets.WholeVersion && !pictures.ContainsKey(name) && parsing.TryGetValue(name, out AheadParse? ahead) ? ahead : null;
+
     /// <summary>True when the picture is parsed at its asset's current version; it counts as asked for.</summary>
     public bool Has(string name)
     {
@@ -146,10 +150,57 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     /// A picture parsed ahead on a thread of the pool, or by the first that needs it when no thread has begun it
     /// yet (the pool busy with what was asked for before): nobody waits for a parse still queued.
     /// </summary>
-    private sealed class AheadParse(Func<(Entry Entry, string? Fault)> parse)
+    internal sealed class AheadParse(Func<(Entry Entry, string? Fault)> parse)
     {
         private readonly TaskCompletionSource<(Entry Entry, string? Fault)> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private int claimed;
+        private readonly object gate = new();
+        private int claimed, users;
+        private bool discarded;
+
+        /// <summary>Done when parsed (or failed).</summary>
+        public Task Parsed => done.Task;
+
+        /// <summary>
+        /// The parsed picture for drawing on another thread, held until <see cref="Release"/>; null while it is not
+        /// parsed, when it failed or was let go of.
+        /// </summary>
+        public SKPicture? Use(out SKColor solid)
+        {
+            solid = SKColors.Transparent;
+            lock (gate)
+            {
+                if (discarded || !done.Task.IsCompletedSuccessfully) return null;
+                (Entry entry, string? fault) = done.Task.Result;
+                if (fault is not null || entry.Picture is null) return null;
+                users++;
+                solid = entry.Solid;
+                return entry.Picture;
+            }
+        }
+
+        public void Release()
+        {
+            SKPicture? free = null;
+            lock (gate)
+            {
+                users--;
+                if (discarded && users == 0) free = done.Task.Result.Entry.Picture;
+            }
+            free?.Dispose();
+        }
+
+        /// <summary>The parsed picture is not kept: let go of now, or once nothing draws from it.</summary>
+        public void Discard()
+        {
+            SKPicture? free = null;
+            lock (gate)
+            {
+                if (discarded || !done.Task.IsCompletedSuccessfully) return;
+                discarded = true;
+                if (users == 0) free = done.Task.Result.Entry.Picture;
+            }
+            free?.Dispose();
+        }
 
         public void Run()
         {
@@ -178,7 +229,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         public void Drop()
         {
             if (Interlocked.Exchange(ref claimed, 1) == 0) return;
-            done.Task.ContinueWith(static t => t.Result.Entry.Picture?.Dispose(), TaskScheduler.Default);
+            done.Task.ContinueWith(static (_, state) => ((AheadParse)state!).Discard(), this, TaskScheduler.Default);
         }
     }
 
@@ -196,7 +247,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         (Entry entry, string? fault) = ahead.Take();
         if (entry.Version != version)
         {
-            entry.Picture?.Dispose();
+            ahead.Discard();
             return null;
         }
         if (fault is not null) log.Error(fault);
@@ -226,7 +277,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         {
             if (wanted[i].Ahead is null || parsed[i].Entry.Version == wanted[i].Version) continue;
             // Parsed ahead from an older version of the asset.
-            parsed[i].Entry.Picture?.Dispose();
+            wanted[i].Ahead!.Discard();
             parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.LoadUnkept(wanted[i].Name));
         }
         for (int i = 0; i < wanted.Count; i++)
@@ -305,7 +356,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     public void Dispose() => Clear();
 
     /// <summary>A parsed picture, the asset's version it was read at, its one colour if it has one, its size and last use.</summary>
-    private sealed record Entry(SKPicture? Picture, int Version, SKColor Solid)
+    internal sealed record Entry(SKPicture? Picture, int Version, SKColor Solid)
     {
         public long Bytes { get; init; }
 

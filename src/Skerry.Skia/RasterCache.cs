@@ -73,8 +73,8 @@ internal sealed class RasterCache : IDisposable
     /// <summary>How many rasters took the pixels of a scratch.</summary>
     public int Copied => copied;
 
-    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread (on but to compare with rasters drawn in their frame).</summary>
-    public bool DrawsAhead { get; set; } = true;
+    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread: off, as on a busy machine the pool's threads drew them slower than the frame's own bands.</summary>
+    public bool DrawsAhead { get; set; }
 
     /// <summary>How many rasters took pixels drawn ahead.</summary>
     public int TookAhead { get; private set; }
@@ -188,9 +188,9 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// A renderer's picture is seen for the first time (a room's first frame, most of all) and drawn on its own: the
-    /// raster the next frame makes of it, if nothing moves, is drawn now on a thread of the pool, within the budget
-    /// beside everything else and without evicting anything. Pictures whose raster the next frame copies from the
-    /// scratch, or makes of their replay's pixels, are left to that.
+    /// raster the next frame makes of it, if nothing moves, is drawn on a thread of the pool once this frame is
+    /// painted, within the budget beside everything else and without evicting anything. Pictures whose raster the
+    /// next frame copies from the scratch are left to that.
     /// </summary>
     private void DrawAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
     {
@@ -210,7 +210,6 @@ internal sealed class RasterCache : IDisposable
         cache.Ahead = job;
         ahead.Add(job);
         AheadBytes += bytes;
-        ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
     }
 
     /// <summary>The pixels drawn ahead for the raster of a renderer now made, when they are exactly that raster's; any other is dropped.</summary>
@@ -255,12 +254,16 @@ internal sealed class RasterCache : IDisposable
         foreach (AheadRaster job in ahead) job.Finish();
     }
 
-    /// <summary>After a frame is planned: pixels drawn ahead that its frame did not take are let go of.</summary>
+    /// <summary>
+    /// After a frame is painted: the rasters it asked to draw ahead begin (not before, so they do not slow the frame
+    /// that asked), and those an earlier frame asked for that this one did not take are let go of.
+    /// </summary>
     public void EndFrame(long frame)
     {
         for (int i = ahead.Count - 1; i >= 0; i--)
         {
             AheadRaster job = ahead[i];
+            if (job.Frame == frame) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
             if (job.Frame >= frame) continue;
             ahead.RemoveAt(i);
             if (job.Owner.Ahead == job) job.Owner.Ahead = null;

@@ -203,7 +203,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         set => rasters.CopiesScratches = value;
     }
 
-    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread (on but to compare with rasters drawn in their frame).</summary>
+    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread: off, as on a busy machine the pool's threads drew them slower than the frame's own bands.</summary>
     internal bool DrawsRastersAhead
     {
         get => rasters.DrawsAhead;
@@ -213,8 +213,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>How many rasters took pixels drawn ahead for them.</summary>
     internal int RastersTakenAhead => rasters.TookAhead;
 
-    /// <summary>Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other threads (on but to compare with frames that draw them).</summary>
-    internal bool DrawsScratchesAhead { get; set; } = true;
+    /// <summary>
+    /// Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other
+    /// threads. Off: many rooms place their camera at their start, so most are drawn for nothing, and on a busy
+    /// machine that work slowed the very frame it was for (as drawing rasters ahead slowed the second frame).
+    /// </summary>
+    internal bool DrawsScratchesAhead { get; set; }
 
     /// <summary>How many pictures a first frame drew on its own took what was drawn ahead for them.</summary>
     internal int ScratchesTakenAhead { get; private set; }
@@ -340,23 +344,63 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private long DrawAhead(SKMatrix view, VectorRenderer vector, SKRectI frameRect, long room)
     {
         if (vector.Picture is not string name || vector.Color.A <= 0 || caches.ContainsKey(vector) || aheadScratches.ContainsKey(vector)) return 0;
-        SKPicture? picture = pictures.GetReady(name, out SKColor solid);
-        if (picture is null) return 0;
-        SKMatrix m = PictureMatrix(view.PreConcat(ModelMatrix(vector.Transform)), vector, picture.CullRect);
-        if (solid.Alpha == 255 && IsUpright(m)) return 0;
+        SKMatrix local = view.PreConcat(ModelMatrix(vector.Transform));
         // A cover cut by the window is drawn untinted.
         bool cover = vector.CutBy is { IsActiveAndEnabled: true, Texture: not null } cut && cut.Cuts == vector;
         Color c = vector.Color;
         Color tint = !cover && (c.R < 1f || c.G < 1f || c.B < 1f) ? c : Color.White;
-        SKRectI area = ScratchRaster.PixelArea(picture, m);
-        area.Intersect(frameRect);
-        long bytes = (long)area.Width * area.Height * 4;
-        // Small pictures are quick to draw in their frame.
-        if (area.IsEmpty || bytes * SmallestAhead < (long)frameRect.Width * frameRect.Height * 4 || bytes > room) return 0;
+        SKPicture? picture = pictures.GetReady(name, out SKColor solid);
+        if (picture is null)
+        {
+            // Still being parsed: drawn once it is, where it is worth it; it may take a whole frame's bytes.
+            long most = (long)frameRect.Width * frameRect.Height * 4;
+            if (pictures.ParsingAhead(name) is not { } parse || most > room) return 0;
+            var later = new AheadScratch(frameRect);
+            aheadScratches.Add(vector, later);
+            var wait = new AheadWait(later, parse, local, vector.Size, vector.Offset, tint);
+            parse.Parsed.ContinueWith(static (_, state) => ((AheadWait)state!).Parsed(), wait, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return most;
+        }
+        SKMatrix m = PictureMatrix(local, vector.Size, vector.Offset, picture.CullRect);
+        if (!WorthAhead(picture, solid, m, frameRect, out long bytes) || bytes > room) return 0;
         var job = new AheadScratch(picture, m, frameRect, tint);
         aheadScratches.Add(vector, job);
         ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
         return bytes;
+    }
+
+    /// <summary>Whether a picture is drawn on its own through <paramref name="m"/> and large enough to draw ahead, and its bytes.</summary>
+    private static bool WorthAhead(SKPicture picture, SKColor solid, in SKMatrix m, SKRectI frameRect, out long bytes)
+    {
+        bytes = 0;
+        if (solid.Alpha == 255 && IsUpright(m)) return false;
+        SKRectI area = ScratchRaster.PixelArea(picture, m);
+        area.Intersect(frameRect);
+        bytes = (long)area.Width * area.Height * 4;
+        // Small pictures are quick to draw in their frame.
+        return !area.IsEmpty && bytes * SmallestAhead >= (long)frameRect.Width * frameRect.Height * 4;
+    }
+
+    /// <summary>A picture drawn ahead once another thread has parsed it, from where its renderer stood at the build.</summary>
+    private sealed class AheadWait(AheadScratch job, PictureCache.AheadParse parse, SKMatrix local, Vector2 size, Vector2 offset, Color tint)
+    {
+        public void Parsed()
+        {
+            if (parse.Use(out SKColor solid) is not { } picture) return;
+            try
+            {
+                SKMatrix m = PictureMatrix(local, size, offset, picture.CullRect);
+                if (!WorthAhead(picture, solid, m, job.Frame, out _)) return;
+                job.Resolve(picture, m, tint);
+                job.Execute();
+                // A band of the frame may be drawing it itself: the picture is held until it has.
+                job.WaitUnlessDropped();
+            }
+            finally
+            {
+                parse.Release();
+            }
+        }
     }
 
     /// <summary>A picture is drawn ahead when it covers at least this fraction of the frame (1 in this many).</summary>
@@ -1030,7 +1074,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         SKPicture? picture = pictures.Get(vector.Picture, out SKColor solid);
         if (picture is null) return;
         SKRect cull = picture.CullRect;
-        SKMatrix m = PictureMatrix(local, vector, cull);
+        SKMatrix m = PictureMatrix(local, vector.Size, vector.Offset, cull);
         Color c = vector.Color;
         if (solid.Alpha == 255 && IsUpright(m))
         {
@@ -1071,9 +1115,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Where a vector renderer's picture lands: its size and offset within the renderer's own matrix.</summary>
-    private static SKMatrix PictureMatrix(in SKMatrix local, VectorRenderer vector, SKRect cull)
+    private static SKMatrix PictureMatrix(in SKMatrix local, Vector2 size, Vector2 offset, SKRect cull)
     {
-        Vector2 size = vector.Size, offset = vector.Offset;
         SKMatrix m = local.PreConcat(SKMatrix.CreateTranslation(offset.X, offset.Y));
         m = m.PreConcat(SKMatrix.CreateScale(size.X / cull.Width, -size.Y / cull.Height));
         return m.PreConcat(SKMatrix.CreateTranslation(-cull.Left - cull.Width * 0.5f, -cull.Top - cull.Height * 0.5f));

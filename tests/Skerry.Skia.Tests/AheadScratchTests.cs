@@ -9,7 +9,7 @@ namespace Skerry.Skia.Tests;
 /// </summary>
 public class AheadScratchTests
 {
-    private static (byte[][] Frames, int Taken) Frames(bool ahead, bool moved)
+    private static (byte[][] Frames, int Taken) Frames(bool ahead, bool moved, bool parsedBefore)
     {
         Stage? stage = null;
         VectorRenderer? moving = null;
@@ -26,9 +26,12 @@ public class AheadScratchTests
         using (stage = new Stage(320, 180, Build))
         {
             stage.Renderer.DrawsScratchesAhead = ahead;
-            // Parsed by an earlier frame, as a room's pictures are by the time it is built.
-            foreach (string picture in new[] { "emblem", "red-disc", "blue-disc" }) stage.AddPicture(picture, Vector3.Zero);
-            stage.Draw();
+            // Parsed by an earlier frame, as a room's pictures are on a later visit; else still being parsed when the scene is built.
+            if (parsedBefore)
+            {
+                foreach (string picture in new[] { "emblem", "red-disc", "blue-disc" }) stage.AddPicture(picture, Vector3.Zero);
+                stage.Draw();
+            }
             stage.World.LoadScene("Scene");
             if (moved) moving!.Transform.Position += new Vector3(0.5f, 0f, 0f);
             var frames = new byte[3][];
@@ -42,14 +45,16 @@ public class AheadScratchTests
     }
 
     [Theory]
-    [InlineData(false, 4)]
-    [InlineData(true, 3)]
-    public void PicturesDrawnAheadAreThePicturesTheFirstFrameDraws(bool moved, int expected)
+    [InlineData(false, true, 4)]
+    [InlineData(true, true, 3)]
+    [InlineData(false, false, -1)]
+    public void PicturesDrawnAheadAreThePicturesTheFirstFrameDraws(bool moved, bool parsedBefore, int expected)
     {
-        (byte[][] drawn, int none) = Frames(ahead: false, moved);
-        (byte[][] early, int taken) = Frames(ahead: true, moved);
+        (byte[][] drawn, int none) = Frames(ahead: false, moved, parsedBefore);
+        (byte[][] early, int taken) = Frames(ahead: true, moved, parsedBefore);
         for (int i = 0; i < drawn.Length; i++) Assert.True(drawn[i].AsSpan().SequenceEqual(early[i]), $"frame {i} differs");
         Assert.Equal(0, none);
-        Assert.Equal(expected, taken);
+        // Those still being parsed are drawn ahead when the parse ends in time, which the test does not wait for.
+        if (expected >= 0) Assert.Equal(expected, taken);
     }
 }
