@@ -96,12 +96,7 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
     private void Draw()
     {
         // The pixels are new, so still clear: left so where the picture draws nothing, their pages are never touched.
-        SKCanvas canvas = Pixels.Canvas;
-        SKMatrix placed = SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix);
-        SKPicture picture = Key.Picture;
-        if (paint is null) canvas.DrawPicture(picture, in placed);
-        else canvas.DrawPicture(picture, in placed, paint);
-        canvas.Flush();
+        Pixels.Draw(Key.Picture, SKMatrix.CreateTranslation(-Area.Left, -Area.Top).PreConcat(Matrix), paint, clear: false);
         Dispose();
     }
 

@@ -32,6 +32,8 @@ internal struct DrawOp
     /// <summary>The renderer whose cached raster the step draws.</summary>
     public RendererCache? Raster;
     public SKImage? Image;
+    /// <summary>For a raster, the pixels of <see cref="Image"/> it holds from the top-left corner, the rest being clear (empty: all of them).</summary>
+    public SKSizeI Held;
     /// <summary>The render texture an image op shows (a GPU target draws it from a snapshot, as its pixels change).</summary>
     public TextureSurface? Texture;
     public List<PlacedBlob>? Blobs;
@@ -55,10 +57,13 @@ internal struct DrawOp
     /// picture on its own first never counts as the same; one reading a render texture does while the texture has not
     /// been painted again.
     /// </summary>
+    /// <summary>The image's pixels that may be other than clear, from its top-left corner.</summary>
+    public readonly SKRect ImageRect => Held.Width > 0 ? SKRect.Create(Held.Width, Held.Height) : SKRect.Create(Image!.Width, Image.Height);
+
     public readonly bool SameAs(in DrawOp other) =>
         Kind == other.Kind && Matrix == other.Matrix && Rect == other.Rect && Area == other.Area && Color == other.Color &&
         Filter == other.Filter && CutsOut == other.CutsOut && Painted == other.Painted && Exact == other.Exact &&
-        Clear == other.Clear && Picture == other.Picture && Image == other.Image && Blobs == other.Blobs &&
+        Clear == other.Clear && Picture == other.Picture && Image == other.Image && Held == other.Held && Blobs == other.Blobs &&
         Version == other.Version && Tint == other.Tint && Mask == other.Mask && Mapping == other.Mapping &&
         Texture == other.Texture && Stamp == other.Stamp && MaskStamp == other.MaskStamp && Scratch is null && other.Scratch is null;
 }

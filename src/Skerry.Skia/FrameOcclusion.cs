@@ -187,7 +187,7 @@ internal sealed class FrameOcclusion
     private static SKRectI Bounds(in DrawOp op) => op.Kind switch
     {
         DrawOpKind.Picture when op.Picture is not null => ScratchRaster.PixelArea(op.Picture, op.Matrix),
-        DrawOpKind.Image when op.Image is not null => ScratchRaster.PixelArea(op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height))),
+        DrawOpKind.Image when op.Image is not null => ScratchRaster.PixelArea(op.Matrix.MapRect(op.ImageRect)),
         DrawOpKind.Fill => ScratchRaster.PixelArea(op.Rect),
         DrawOpKind.CutOut or DrawOpKind.CutOutTexture or DrawOpKind.BeginCover => op.Area,
         _ => SKRectI.Empty,
@@ -247,7 +247,7 @@ internal sealed class FrameOcclusion
                     area = Cut(Bounds(op), visible);
                     weight = 8;
                     if (op is { Kind: DrawOpKind.Image, Exact: false, Image: not null })
-                        AddSoftRows(op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height)));
+                        AddSoftRows(op.Matrix.MapRect(op.ImageRect));
                     break;
                 case DrawOpKind.Fill:
                     area = Cut(Bounds(op), visible);

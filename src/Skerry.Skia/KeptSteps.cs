@@ -128,7 +128,7 @@ internal sealed unsafe class KeptSteps : IDisposable
             {
                 DrawOpKind.BeginCamera when op.Clear => (op.Rect, 0.3),
                 DrawOpKind.Fill => (op.Rect, 0.4),
-                DrawOpKind.Image when op.Image is not null => (op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height)), op.Painted || !op.Exact ? 1.0 : 0.7),
+                DrawOpKind.Image when op.Image is not null => (op.Matrix.MapRect(op.ImageRect), op.Painted || !op.Exact ? 1.0 : 0.7),
                 DrawOpKind.Picture when op.Picture is not null => (op.Matrix.MapRect(op.Picture.CullRect), 3.0),
                 DrawOpKind.CutOut or DrawOpKind.CutOutTexture or DrawOpKind.BeginCover => (SKRect.Create(op.Area.Left, op.Area.Top, op.Area.Width, op.Area.Height), 1.5),
                 _ => (SKRect.Empty, 0.0),

@@ -21,7 +21,7 @@ internal sealed class RasterCache : IDisposable
     /// A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same
     /// way. Fresh pixels are still clear as made: left so where the picture draws nothing, their pages are never touched.
     /// </summary>
-    private readonly record struct PendingRaster(RendererCache Owner, SKCanvas Canvas, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead, bool Fresh);
+    private readonly record struct PendingRaster(RendererCache Owner, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead, bool Fresh);
 
     /// <summary>Rasters being drawn ahead for the next frame, which takes or drops them.</summary>
     private readonly List<AheadRaster> ahead = [];
@@ -175,7 +175,7 @@ internal sealed class RasterCache : IDisposable
             paint = cache.RasterPaint ??= new SKPaint();
             paint.ColorFilter = tint;
         }
-        pending.Add(new PendingRaster(cache, pixels.Canvas, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead, fresh));
+        pending.Add(new PendingRaster(cache, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead, fresh));
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -272,18 +272,18 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>Pixels of the size kept aside, the most recently kept, or null.</summary>
+    /// <summary>Pixels kept aside that a raster of the size fits (the least memory, the most recently kept of those), made that raster's; or null.</summary>
     private RasterPixels? TakeSpare(SKSizeI size)
     {
+        int best = -1;
         for (int i = spare.Count - 1; i >= 0; i--)
-        {
-            RasterPixels pixels = spare[i];
-            if (pixels.Size != size) continue;
-            spare.RemoveAt(i);
-            SpareBytes -= pixels.Bytes;
-            return pixels;
-        }
-        return null;
+            if (spare[i].Fits(size) && (best < 0 || spare[i].CapacityBytes < spare[best].CapacityBytes)) best = i;
+        if (best < 0) return null;
+        RasterPixels pixels = spare[best];
+        spare.RemoveAt(best);
+        SpareBytes -= pixels.CapacityBytes;
+        pixels.Take(size);
+        return pixels;
     }
 
     /// <summary>Lets go of pixels kept aside, the longest kept first, until the rasters and those left fit in <paramref name="limit"/>.</summary>
@@ -294,8 +294,8 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// Lets go of pixels kept aside, then evicts the least recently drawn rasters not drawn in <paramref name="frame"/>,
-    /// until all fit in <paramref name="limit"/>. The pixels of one evicted that are of the size <paramref name="wanted"/>
-    /// go to <paramref name="taken"/> when it is null (a raster about to be made takes them); when not all fit, those
+    /// until all fit in <paramref name="limit"/>. The pixels of one evicted that a raster of the size <paramref name="wanted"/>
+    /// fits go to <paramref name="taken"/> when it is null (a raster about to be made takes them); when not all fit, those
     /// evicted are kept aside as far as they fit, to be drawn into again.
     /// </summary>
     private bool EvictUntil(long limit, long frame, SKSizeI wanted, ref RasterPixels? taken)
@@ -316,7 +316,11 @@ internal sealed class RasterCache : IDisposable
         foreach (RasterPixels pixels in evicted)
         {
             if (!fits) Keep(pixels);
-            else if (taken is null && pixels.Size == wanted) taken = pixels;
+            else if (taken is null && pixels.Fits(wanted))
+            {
+                pixels.Take(wanted);
+                taken = pixels;
+            }
             else pixels.Dispose();
         }
         evicted.Clear();
@@ -330,7 +334,7 @@ internal sealed class RasterCache : IDisposable
     {
         RasterPixels pixels = spare[index];
         spare.RemoveAt(index);
-        SpareBytes -= pixels.Bytes;
+        SpareBytes -= pixels.CapacityBytes;
         pixels.Dispose();
     }
 
@@ -359,12 +363,7 @@ internal sealed class RasterCache : IDisposable
                 Interlocked.Increment(ref copied);
                 continue;
             }
-            SKCanvas canvas = job.Canvas;
-            if (!job.Fresh) canvas.Clear(SKColors.Transparent);
-            SKMatrix placed = job.Placed;
-            if (job.Paint is null) canvas.DrawPicture(job.Picture, in placed);
-            else canvas.DrawPicture(job.Picture, in placed, job.Paint);
-            canvas.Flush();
+            job.Owner.Pixels?.Draw(job.Picture, job.Placed, job.Paint, clear: !job.Fresh);
         }
     }
 
@@ -485,14 +484,14 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use and those drawn ahead.</summary>
     private void Keep(RasterPixels pixels)
     {
-        if (!keepsPixels || Bytes + SpareBytes + AheadBytes + pixels.Bytes > budget)
+        if (!keepsPixels || Bytes + SpareBytes + AheadBytes + pixels.CapacityBytes > budget)
         {
             pixels.Dispose();
             return;
         }
         if (spare.Count == MaximumSpare) DropSpare(0);
         spare.Add(pixels);
-        SpareBytes += pixels.Bytes;
+        SpareBytes += pixels.CapacityBytes;
     }
 
     private void Touch(RendererCache cache, long frame)

@@ -4,25 +4,42 @@ using SkiaSharp;
 namespace Skerry.Skia;
 
 /// <summary>
-/// Memory for one raster with the surface that draws into it and the image that reads it. Kept whole when its raster
-/// gives way, so the next raster of the same size is drawn into it without new native objects.
+/// Memory for one raster with the surface that draws into it and the image that reads it, both over the whole
+/// memory. A raster takes its top-left <see cref="Size"/>: the rest stays clear, so the image drawn whole lays down
+/// the raster's pixels and nothing else. Kept whole when its raster gives way, so the next raster it holds (of its
+/// size or a little smaller: a picture moving by part of a pixel, or cut at the screen's edge) is drawn into it
+/// without new native objects.
 /// </summary>
 internal sealed unsafe class RasterPixels : IDisposable
 {
+    /// <summary>Sides of new memory are rounded up to steps of this many pixels.</summary>
+    private const int Step = 16;
+
+    /// <summary>Pixels a side may have to spare for a raster to take the memory.</summary>
+    private const int MostSpare = 2 * Step;
+
     private IntPtr memory;
 
-    private RasterPixels(IntPtr memory, SKSizeI size, SKSurface surface, SKImage image)
+    private RasterPixels(IntPtr memory, SKSizeI capacity, SKSurface surface, SKImage image)
     {
         this.memory = memory;
-        Size = size;
+        Capacity = Size = capacity;
         Surface = surface;
         Canvas = surface.Canvas;
         Image = image;
     }
 
-    public SKSizeI Size { get; }
+    /// <summary>The raster's own pixels, from the top-left corner.</summary>
+    public SKSizeI Size { get; private set; }
 
+    /// <summary>The pixels the memory holds: those of <see cref="Image"/>.</summary>
+    public SKSizeI Capacity { get; }
+
+    /// <summary>Bytes of the raster's own pixels.</summary>
     public long Bytes => (long)Size.Width * Size.Height * 4;
+
+    /// <summary>Bytes of the whole memory.</summary>
+    public long CapacityBytes => (long)Capacity.Width * Capacity.Height * 4;
 
     public SKSurface Surface { get; }
 
@@ -30,14 +47,23 @@ internal sealed unsafe class RasterPixels : IDisposable
 
     public SKImage Image { get; }
 
-    /// <summary>The pixels, row after row without gaps.</summary>
-    public Span<uint> Span => new((void*)memory, Size.Width * Size.Height);
+    /// <summary>Pixels from one row to the next.</summary>
+    public int Stride => Capacity.Width;
 
-    /// <summary>New cleared pixels of the size, or null when Skia cannot make them.</summary>
+    /// <summary>The whole memory, row after row <see cref="Stride"/> pixels apart.</summary>
+    public Span<uint> Span => new((void*)memory, Capacity.Width * Capacity.Height);
+
+    /// <summary>Whether a raster of <paramref name="size"/> may take this memory: it holds it with little to spare.</summary>
+    public bool Fits(SKSizeI size) =>
+        size.Width <= Capacity.Width && size.Height <= Capacity.Height &&
+        Capacity.Width - size.Width < MostSpare && Capacity.Height - size.Height < MostSpare;
+
+    /// <summary>New cleared memory for a raster of the size (its sides rounded up), or null when Skia cannot make it.</summary>
     public static RasterPixels? Create(SKSizeI size)
     {
-        var info = new SKImageInfo(size.Width, size.Height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
-        IntPtr memory = (IntPtr)NativeMemory.AllocZeroed((nuint)((long)size.Width * size.Height * 4));
+        var capacity = new SKSizeI(RoundUp(size.Width), RoundUp(size.Height));
+        var info = new SKImageInfo(capacity.Width, capacity.Height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        IntPtr memory = (IntPtr)NativeMemory.AllocZeroed((nuint)((long)capacity.Width * capacity.Height * 4));
         // The surface and the image are the pixels' own from here: disposed with them.
 #pragma warning disable CA2000
         SKSurface? surface = SKSurface.Create(info, memory, info.RowBytes);
@@ -50,7 +76,57 @@ internal sealed unsafe class RasterPixels : IDisposable
             NativeMemory.Free((void*)memory);
             return null;
         }
-        return new RasterPixels(memory, size, surface, image);
+        var made = new RasterPixels(memory, capacity, surface, image);
+        made.Take(size);
+        return made;
+    }
+
+    private static int RoundUp(int side) => (side + Step - 1) / Step * Step;
+
+    /// <summary>Makes the memory a raster of <paramref name="size"/> (see <see cref="Fits"/>); its pixels are drawn next.</summary>
+    public void Take(SKSizeI size) => Size = size;
+
+    /// <summary>
+    /// Draws the picture through <paramref name="m"/>, kept to the raster's own pixels, over the whole memory cleared
+    /// first where <paramref name="clear"/> (memory still clear as made is left so).
+    /// </summary>
+    public void Draw(SKPicture picture, in SKMatrix m, SKPaint? paint, bool clear)
+    {
+        SKCanvas canvas = Canvas;
+        if (clear) canvas.Clear(SKColors.Transparent);
+        canvas.Save();
+        if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
+        if (paint is null) canvas.DrawPicture(picture, in m);
+        else canvas.DrawPicture(picture, in m, paint);
+        canvas.Restore();
+        canvas.Flush();
+    }
+
+    /// <summary>
+    /// Copies the raster's pixels from rows <paramref name="stride"/> pixels apart, the rest of the memory cleared.
+    /// Into memory still clear as made (<paramref name="fresh"/>) only each row's span between its first and last
+    /// pixel that is not clear is copied, so the pages a picture leaves clear are never touched.
+    /// </summary>
+    public void CopyFrom(ReadOnlySpan<uint> from, int stride, bool fresh)
+    {
+        Span<uint> to = Span;
+        int width = Size.Width, height = Size.Height;
+        for (int y = 0; y < height; y++)
+        {
+            ReadOnlySpan<uint> row = from.Slice(y * stride, width);
+            Span<uint> into = to.Slice(y * Stride, Stride);
+            if (!fresh)
+            {
+                row.CopyTo(into);
+                into[width..].Clear();
+                continue;
+            }
+            int first = row.IndexOfAnyExcept(0u);
+            if (first < 0) continue;
+            int last = row.LastIndexOfAnyExcept(0u);
+            row[first..(last + 1)].CopyTo(into[first..]);
+        }
+        if (!fresh) to[(height * Stride)..].Clear();
     }
 
     public void Dispose()

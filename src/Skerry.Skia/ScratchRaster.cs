@@ -114,22 +114,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
     {
         if (drawnPicture != picture || drawnMatrix != m || Placed != area || memory is null) return false;
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
-        int width = area.Width;
-        var from = new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight);
-        Span<uint> to = target.Span;
-        for (int y = 0; y < area.Height; y++)
-        {
-            ReadOnlySpan<uint> row = from.Slice(y * capacityWidth, width);
-            if (!clear)
-            {
-                row.CopyTo(to.Slice(y * width, width));
-                continue;
-            }
-            int first = row.IndexOfAnyExcept(0u);
-            if (first < 0) continue;
-            int last = row.LastIndexOfAnyExcept(0u);
-            row[first..(last + 1)].CopyTo(to.Slice(y * width + first, last + 1 - first));
-        }
+        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth, clear);
         return true;
     }
 

@@ -89,7 +89,7 @@ internal sealed class ShownFrame
                 return TextArea(op);
         }
         // A hidden step keeps what it would have drawn.
-        if (op.Image is not null) return ScratchRaster.PixelArea(op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height)));
+        if (op.Image is not null) return ScratchRaster.PixelArea(op.Matrix.MapRect(op.ImageRect));
         if (op.Picture is not null) return ScratchRaster.PixelArea(op.Picture, op.Matrix);
         return op.Kind is DrawOpKind.Fill or DrawOpKind.Hidden ? ScratchRaster.PixelArea(op.Rect) : SKRectI.Empty;
     }

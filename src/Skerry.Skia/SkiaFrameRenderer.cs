@@ -1092,7 +1092,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             byte alpha = untinted ? (byte)255 : ToByte(c.A);
             plan.Add(new DrawOp
             {
-                Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Exact = true,
+                Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Held = cache.Pixels!.Size, Exact = true,
                 Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Stamp = cache.RasterStamp,
                 Parts = DrawsByParts ? cache.Parts : null, Raster = cache,
             });

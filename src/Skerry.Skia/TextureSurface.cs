@@ -98,7 +98,7 @@ internal sealed class TextureSurface : IDisposable
         SKRect device = op.Kind switch
         {
             DrawOpKind.Picture when op.Picture is not null => op.Matrix.MapRect(op.Picture.CullRect),
-            DrawOpKind.Image when op.Image is not null => op.Matrix.MapRect(SKRect.Create(op.Image.Width, op.Image.Height)),
+            DrawOpKind.Image when op.Image is not null => op.Matrix.MapRect(op.ImageRect),
             DrawOpKind.Fill => op.Rect,
             _ => SKRect.Empty,
         };
