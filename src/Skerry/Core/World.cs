@@ -515,6 +515,7 @@ public sealed class World
         MakeCurrent();
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = scene.BuildIndex;
+        // Never lowered again: the world stays building, so its objects' creation steps only queue.
         buildDepth++;
         scene.Build(this);
     }
