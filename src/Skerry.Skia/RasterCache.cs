@@ -37,6 +37,12 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Pixels kept aside at most, of any size.</summary>
     private const int MaximumSpare = 32;
 
+    /// <summary>Frames pixels stay aside with no raster taking them (a zoom's rasters given way, a room left) before their memory goes.</summary>
+    public const int IdleSpareFrames = 60;
+
+    /// <summary>The frame pixels kept aside now are stamped with.</summary>
+    private long keptFrame;
+
     private long budget = DefaultBudget;
     private int stamps;
     private bool keepsPixels = true;
@@ -293,6 +299,17 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
+    /// Lets go of the pixels kept aside since before <see cref="IdleSpareFrames"/> frames ago that no raster took,
+    /// the longest kept first; called once a frame. Only their memory goes: pixels aside count in the budget but
+    /// always give way before any raster, so which pictures are rasters stays the same.
+    /// </summary>
+    public void TrimIdleSpare(long frame)
+    {
+        keptFrame = frame;
+        while (spare.Count > 0 && spare[0].KeptIn < frame - IdleSpareFrames) DropSpare(0);
+    }
+
+    /// <summary>
     /// Lets go of pixels kept aside, then evicts the least recently drawn rasters not drawn in <paramref name="frame"/>,
     /// until all fit in <paramref name="limit"/>. The pixels of one evicted that a raster of the size <paramref name="wanted"/>
     /// fits go to <paramref name="taken"/> when it is null (a raster about to be made takes them); when not all fit, those
@@ -490,6 +507,7 @@ internal sealed class RasterCache : IDisposable
             return;
         }
         if (spare.Count == MaximumSpare) DropSpare(0);
+        pixels.KeptIn = keptFrame;
         spare.Add(pixels);
         SpareBytes += pixels.CapacityBytes;
     }

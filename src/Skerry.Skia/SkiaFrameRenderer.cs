@@ -143,6 +143,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public int RasterCount => rasters.Count;
 
+    /// <summary>Bytes of the rasters' pixels kept aside for another raster of their size.</summary>
+    internal long RasterSpareBytes => rasters.SpareBytes;
+
     /// <summary>Rasters made but not drawn yet, their pictures hidden so far.</summary>
     internal int PendingRasters => rasters.PendingCount;
 
@@ -303,6 +306,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         PaintScreen();
         pictures.EndFrame();
         rasters.EndFrame(frameNumber);
+        rasters.TrimIdleSpare(frameNumber);
         DropAheadScratches();
     }
 
