@@ -226,6 +226,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
     internal int CopiedRasters => rasters.Copied;
 
+    /// <summary>How many rasters were made in pixels kept with their pages given back.</summary>
+    internal int RastersInGivenBack => rasters.TookGivenBack;
+
     /// <summary>How many paints, of the frame or a render texture, started from a copy of their first steps.</summary>
     internal int KeptStarts { get; private set; }
 
