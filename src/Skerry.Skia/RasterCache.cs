@@ -27,7 +27,16 @@ internal sealed class RasterCache : IDisposable
     /// A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same
     /// way. Fresh pixels are still clear as made: left so where the picture draws nothing, their pages are never touched.
     /// </summary>
-    private readonly record struct PendingRaster(RendererCache Owner, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead, bool Fresh);
+    private readonly record struct PendingRaster(RendererCache Owner, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead, bool Fresh, int Order)
+    {
+        /// <summary>About how long it takes to make: its pixels (a sixteenth of them where copied from a scratch).</summary>
+        public long Cost => (long)Area.Width * Area.Height / (Paint is null && Scratch?.Holds(Picture, Matrix, Area) == true ? 16 : 1);
+    }
+
+    private int orders;
+
+    /// <summary>The costliest first, as made otherwise: a frame's rasters are drawn side by side, so it waits for the one begun last that ends last.</summary>
+    private static readonly Comparison<PendingRaster> CostliestFirst = static (a, b) => a.Cost != b.Cost ? b.Cost.CompareTo(a.Cost) : a.Order.CompareTo(b.Order);
 
     /// <summary>Rasters being drawn ahead for the next frame, which takes or drops them.</summary>
     private readonly List<AheadRaster> ahead = [];
@@ -189,7 +198,7 @@ internal sealed class RasterCache : IDisposable
             paint = cache.RasterPaint ??= new SKPaint();
             paint.ColorFilter = tint;
         }
-        pending.Add(new PendingRaster(cache, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead, fresh));
+        pending.Add(new PendingRaster(cache, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead, fresh, ++orders));
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -398,19 +407,42 @@ internal sealed class RasterCache : IDisposable
         {
             PendingRaster job = pending[next];
             if (job.Owner.ShownFrame != frame) continue;
-            if (job.Ahead is { } drawnAhead)
-            {
-                drawnAhead.Finish();
-                continue;
-            }
-            if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && CopyScratch(scratch, pixels, job, frame))
-            {
-                Interlocked.Increment(ref copied);
-                continue;
-            }
-            job.Owner.Pixels?.Draw(job.Picture, job.Placed, job.Paint, clear: !job.Fresh);
+            long start = Drawn is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            string how = DrawOne(job, frame);
+            MeasureParts(job.Owner);
+            Drawn?.Enqueue(new DrawnRaster(frame, job.Area, how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
     }
+
+    private string DrawOne(in PendingRaster job, long frame)
+    {
+        if (job.Ahead is { } drawnAhead)
+        {
+            drawnAhead.Finish();
+            return "ahead";
+        }
+        if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && CopyScratch(scratch, pixels, job, frame))
+        {
+            Interlocked.Increment(ref copied);
+            return "copied";
+        }
+        job.Owner.Pixels?.Draw(job.Picture, job.Placed, job.Paint, clear: !job.Fresh);
+        return "drawn";
+    }
+
+    /// <summary>Whether each raster drawn before a frame paints is measured for its parts (<see cref="ImageParts"/>) on the thread that drew it.</summary>
+    public bool MeasuresParts { get; set; } = true;
+
+    private void MeasureParts(RendererCache owner)
+    {
+        if (MeasuresParts && owner.Pixels is { } pixels) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
+    }
+
+    /// <summary>A pending raster drawn: in which frame, its area, how (drawn, copied, ahead) and in how long.</summary>
+    public readonly record struct DrawnRaster(long Frame, SKRectI Area, string How, double Ms);
+
+    /// <summary>When set (a bench), every pending raster drawn is told here.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<DrawnRaster>? Drawn { get; set; }
 
     /// <summary>
     /// Copies the scratch into the raster's pixels where it holds them; a scratch no picture of this frame has taken
@@ -426,6 +458,12 @@ internal sealed class RasterCache : IDisposable
             if (scratch.TakenIn != frame && scratch.Ahead is null) scratch.Dispose();
             return true;
         }
+    }
+
+    /// <summary>Before <see cref="DrawPending"/>: the costliest first.</summary>
+    public void OrderPending()
+    {
+        if (pending.Count > 1) pending.Sort(CostliestFirst);
     }
 
     /// <summary>After <see cref="DrawPending"/> on every thread: the rasters drawn leave the list; those still hidden stay pending.</summary>

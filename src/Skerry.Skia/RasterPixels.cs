@@ -62,6 +62,9 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// <summary>Pixels from one row to the next.</summary>
     public int Stride => Capacity.Width;
 
+    /// <summary>Where the memory begins.</summary>
+    public IntPtr Memory => memory;
+
     /// <summary>The whole memory, row after row <see cref="Stride"/> pixels apart.</summary>
     public Span<uint> Span => new((void*)memory, Capacity.Width * Capacity.Height);
 
