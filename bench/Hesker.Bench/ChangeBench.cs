@@ -14,7 +14,8 @@ namespace Hesker.Bench;
 /// took what was drawn ahead for them. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
-/// HESKER_BENCH_AHEAD=rasters draws the second frames' rasters ahead, =all the first frames' pictures too (both off in the game).
+/// HESKER_BENCH_AHEAD=rasters draws the second frames' rasters ahead, =all the first frames' pictures too (both off in the game);
+/// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms).
 /// </summary>
 internal static class ChangeBench
 {
@@ -43,6 +44,8 @@ internal static class ChangeBench
             string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
             renderer.DrawsRastersAhead = ahead is "rasters" or "all";
             renderer.DrawsScratchesAhead = ahead is "all";
+            var drawn = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is null ? null : new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+            renderer.DrawnRasters = drawn;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
             // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
             if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);
@@ -62,6 +65,7 @@ internal static class ChangeBench
                     FrameSteps.Frame held = steps.Step(host, () => world.LoadSceneAsync(scene, allowActivation: false));
                     world.PendingLoad!.AllowActivation = true;
                     ticks?.Clear();
+                    drawn?.Clear();
                     (int pictures, int rasters) = (renderer.ScratchesTakenAhead, renderer.RastersTakenAhead);
                     FrameSteps.Frame built = steps.Step(host), longest = default;
                     int at = 0;
@@ -74,6 +78,7 @@ internal static class ChangeBench
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
                     Console.WriteLine($"    drawn ahead and taken: {renderer.ScratchesTakenAhead - pictures} pictures, {renderer.RastersTakenAhead - rasters} rasters");
+                    if (drawn is not null) ListRasters(drawn);
                     if (ticks is not null) Console.WriteLine($"    ticks: main thread {Ticks.Top(ticks.Main)}; other threads {Ticks.Top(ticks.Others)}");
                     if (jit is not null)
                     {
@@ -87,6 +92,20 @@ internal static class ChangeBench
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The rasters drawn in each frame of a change, by frame, the slowest first.</summary>
+    private static void ListRasters(System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster> drawn)
+    {
+        foreach (IGrouping<long, RasterCache.DrawnRaster> frame in drawn.GroupBy(d => d.Frame).OrderBy(g => g.Key))
+        {
+            List<RasterCache.DrawnRaster> each = [.. frame.Where(d => d.How is not ("all" or "parts"))];
+            double wall = frame.Where(d => d.How == "all").Sum(d => d.Ms), parts = frame.Where(d => d.How == "parts").Sum(d => d.Ms);
+            Console.WriteLine($"    rasters of frame {frame.Key}: {each.Count}, {each.Sum(d => d.Ms):0.0} ms on all threads, {wall:0.0} ms from first to last, parts measured in {parts:0.0} ms");
+            foreach (RasterCache.DrawnRaster d in each.OrderByDescending(d => d.Ms).Take(8))
+                Console.WriteLine($"        {d.Area.Width}x{d.Area.Height} at {d.Area.Left},{d.Area.Top} {d.How} {d.Ms:0.0} ms");
+        }
+        drawn.Clear();
     }
 
     private sealed class Ticks(long mainThread) : AllocationTickListener

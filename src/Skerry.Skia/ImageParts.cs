@@ -49,14 +49,25 @@ internal sealed class ImageParts
         Count = 0;
         Worth = false;
         if (!image.PeekPixels(pixels) || pixels.BytesPerPixel != 4) return;
-        Measure(pixels);
+        unsafe
+        {
+            Measure((byte*)pixels.GetPixels(), pixels.Width, pixels.Height, pixels.RowBytes);
+        }
     }
 
-    private unsafe void Measure(SKPixmap pixels)
+    /// <summary>Measures a raster's image from its memory (on the thread that drew it, right after).</summary>
+    public unsafe void Measure(SKImage image, int stamp, RasterPixels pixels)
     {
-        int width = pixels.Width, height = pixels.Height;
-        byte* first = (byte*)pixels.GetPixels();
-        long rowBytes = pixels.RowBytes, drawn = 0;
+        MeasuredFor = image;
+        MeasuredStamp = stamp;
+        Count = 0;
+        Worth = false;
+        Measure((byte*)pixels.Memory, pixels.Capacity.Width, pixels.Capacity.Height, (long)pixels.Stride * 4);
+    }
+
+    private unsafe void Measure(byte* first, int width, int height, long rowBytes)
+    {
+        long drawn = 0;
         // The rectangle being grown: its columns, first row, and the pixels its rows hold.
         int left = 0, right = 0, top = -1, gap = 0;
         long content = 0;

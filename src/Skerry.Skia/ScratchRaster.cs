@@ -105,14 +105,19 @@ internal sealed unsafe class ScratchRaster : IDisposable
     }
 
     /// <summary>
-    /// Copies the pixels into a raster about to be made of the same picture through the same matrix on the same
-    /// area, untinted (the next frame's raster of a picture drawn here, which would be drawn the same way again);
-    /// false, with nothing copied, when these pixels are not that. Into <paramref name="clear"/> pixels (still as
-    /// made) only each row's span between its first and last pixel that is not clear is copied.
+    /// Whether the pixels are those of a raster about to be made of the same picture through the same matrix on the
+    /// same area, untinted (the next frame's raster of a picture drawn here, which would be drawn the same way again).
+    /// </summary>
+    public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) => drawnPicture == picture && drawnMatrix == m && Placed == area && memory is not null;
+
+    /// <summary>
+    /// Copies the pixels into that raster (see <see cref="Holds"/>); false, with nothing copied, when they are not its.
+    /// Into <paramref name="clear"/> pixels (still as made) only each row's span between its first and last pixel
+    /// that is not clear is copied.
     /// </summary>
     public bool CopyTo(RasterPixels target, SKPicture picture, in SKMatrix m, SKRectI area, bool clear = false)
     {
-        if (drawnPicture != picture || drawnMatrix != m || Placed != area || memory is null) return false;
+        if (!Holds(picture, m, area)) return false;
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
         target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth, clear);
         return true;

@@ -197,7 +197,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     internal bool KeepsSteps { get; set; } = true;
 
     /// <summary>Whether a raster that is mostly clear is drawn through its parts that are not (on but to compare with rasters drawn whole).</summary>
-    internal bool DrawsByParts { get; set; } = true;
+    internal bool DrawsByParts
+    {
+        get => rasters.MeasuresParts;
+        set => rasters.MeasuresParts = value;
+    }
 
     /// <summary>Whether a raster of a picture the last frame drew on its own the same way takes those pixels (on but to compare with rasters drawn anew).</summary>
     internal bool RastersFromScratches
@@ -216,6 +220,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>How many rasters took pixels drawn ahead for them.</summary>
     internal int RastersTakenAhead => rasters.TookAhead;
 
+    /// <summary>When set (a bench), every raster drawn before a frame paints is told here, with the wall time of drawing them all ("all") and of measuring their parts ("parts").</summary>
+    internal System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>? DrawnRasters
+    {
+        get => rasters.Drawn;
+        set => rasters.Drawn = value;
+    }
+
     /// <summary>
     /// Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other
     /// threads. Off: many rooms place their camera at their start, so most are drawn for nothing, and on a busy
@@ -228,6 +239,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
     internal int CopiedRasters => rasters.Copied;
+
+    /// <summary>How many rasters were made in pixels kept with their pages given back.</summary>
+    internal int RastersInGivenBack => rasters.TookGivenBack;
 
     /// <summary>How many paints, of the frame or a render texture, started from a copy of their first steps.</summary>
     internal int KeptStarts { get; private set; }
@@ -894,18 +908,24 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
         for (int i = 0; i < ops.Length; i++)
             if (ops[i] is { Kind: DrawOpKind.Image, Raster: { } shown }) shown.ShownFrame = frameNumber;
-        if (rasters.HasShownPending(frameNumber))
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool any = rasters.HasShownPending(frameNumber);
+        if (any)
         {
             try
             {
+                rasters.OrderPending();
                 pool!.Run(drawRasters);
             }
             finally
             {
                 rasters.EndPending(frameNumber);
             }
+            rasters.Drawn?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
+        start = System.Diagnostics.Stopwatch.GetTimestamp();
         MeasureParts();
+        if (any) rasters.Drawn?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "parts", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
     }
 
     /// <summary>Finds where the plan's new rasters hold pixels other than clear, now that they are drawn.</summary>

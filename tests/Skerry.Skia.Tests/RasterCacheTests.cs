@@ -216,6 +216,32 @@ public class RasterCacheTests
         Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc");
     }
 
+    /// <summary>
+    /// A large disc's raster gives way when it shrinks and its pixels are kept aside; a budget lowered for a moment
+    /// has them give their pages back, and the shrunk disc is made in that memory: it shows nothing of the large one.
+    /// </summary>
+    [Fact]
+    public void ARasterMadeInMemoryWhosePagesWereGivenBackShowsNothingOfTheOldOne()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 160f);
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Colors.AssertNear(SKColors.Red, stage.Pixel(84, 90), "the large disc's left");
+
+        disc.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        stage.Draw();
+        stage.Renderer.RasterBudget = 0;
+        stage.Renderer.RasterBudget = 64L << 20;
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(disc));
+        if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.RastersInGivenBack);
+        Colors.AssertNear(SKColors.Black, stage.Pixel(84, 90), "left of the shrunk disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(236, 90), "right of the shrunk disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(160, 166), "below the shrunk disc");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the shrunk disc");
+    }
+
     [Fact]
     public void ASmallBudgetEvictsTheLeastRecentlyDrawnAndStillDrawsEverything()
     {
