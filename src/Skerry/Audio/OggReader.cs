@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using NVorbis;
+using NVorbis.Contracts;
 
 namespace Skerry;
 
@@ -24,22 +25,40 @@ internal static class OggReader
     internal static bool IsOgg(ReadOnlySpan<byte> bytes) =>
         bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S';
 
-    /// <summary>What the headers of a readable Ogg Vorbis file state; false when they cannot be read.</summary>
+    /// <summary>
+    /// What the headers of a readable Ogg Vorbis file state; false when they cannot be read. Read from the
+    /// identification header and the pages alone: a decoder would also build the codebooks of the setup header
+    /// (about half a megabyte for each file), which the decode that follows builds again.
+    /// </summary>
     public static bool TryStated(byte[] bytes, out Stated stated)
     {
         stated = default;
         if (!IsOgg(bytes)) return false;
-        try
-        {
-            using StreamDecoder reader = Open(bytes);
-            if (reader.Channels < 1 || reader.SampleRate < 1) return false;
-            stated = new Stated(reader.Channels, reader.SampleRate, Math.Max(reader.TotalSamples, LastGranule(bytes)));
-            return stated.Frames is > 0 and <= MaxFrames;
-        }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or EndOfStreamException or OverflowException)
-        {
-            return false;
-        }
+        var packets = new OggPackets(bytes);
+        // As for a decoder: the three header packets whole.
+        if (!packets.Holds(3) || packets.GetNextPacket() is not { } identification) return false;
+        if (!ReadIdentification(identification, out int channels, out int sampleRate)) return false;
+        stated = new Stated(channels, sampleRate, Math.Max(packets.GetGranuleCount(), LastGranule(bytes)));
+        return stated.Frames is > 0 and <= MaxFrames;
+    }
+
+    /// <summary>
+    /// The channels and sample rate of a Vorbis identification header (type 1, "vorbis", version 0), with its block
+    /// sizes powers of two from 64 to 8192, the first no larger, and its framing bit set.
+    /// </summary>
+    private static bool ReadIdentification(IPacket packet, out int channels, out int sampleRate)
+    {
+        (channels, sampleRate) = (0, 0);
+        if (packet.BitsRemaining < 30 * 8 || packet.ReadBits(8) != 1) return false;
+        foreach (char c in "vorbis")
+            if (packet.ReadBits(8) != c) return false;
+        if (packet.ReadBits(32) != 0) return false;
+        channels = (int)packet.ReadBits(8);
+        sampleRate = (int)packet.ReadBits(32);
+        packet.SkipBits(3 * 32);
+        int small = (int)packet.ReadBits(4), large = (int)packet.ReadBits(4);
+        bool framed = packet.ReadBits(1) == 1;
+        return channels > 0 && sampleRate > 0 && small is >= 6 and <= 13 && large is >= 6 and <= 13 && small <= large && framed;
     }
 
     /// <summary>
@@ -116,7 +135,7 @@ internal static class OggReader
     /// The end position the file's last page states, found by its header alone: the decoder stops at the first
     /// damaged page, but the length the file was made with is still written at its end.
     /// </summary>
-    private static long LastGranule(byte[] bytes)
+    internal static long LastGranule(byte[] bytes)
     {
         for (int at = bytes.AsSpan().LastIndexOf("OggS"u8); at >= 0; at = bytes.AsSpan(0, at).LastIndexOf("OggS"u8))
         {

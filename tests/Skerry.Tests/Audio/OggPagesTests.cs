@@ -9,6 +9,33 @@ public class OggPagesTests
 {
     private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
 
+    /// <summary>
+    /// What a file's headers state, read without a decoder, is what a decoder states: for the fixtures, every sound
+    /// of the game, a file whose pages of another stream come between, and one cut short.
+    /// </summary>
+    [Fact]
+    public void A_files_stated_length_channels_and_rate_are_a_decoders()
+    {
+        var files = new List<(string Name, byte[] Bytes)>();
+        foreach (string path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Fixtures"), "*.ogg")) files.Add((Path.GetFileName(path), File.ReadAllBytes(path)));
+        string? root = AppContext.BaseDirectory;
+        while (root is not null && !File.Exists(Path.Combine(root, "Hesker.slnx"))) root = Path.GetDirectoryName(root);
+        Assert.NotNull(root);
+        foreach (string path in Directory.GetFiles(Path.Combine(root, "src", "Hesker.Content", "Sounds"), "*.ogg")) files.Add((Path.GetFileName(path), File.ReadAllBytes(path)));
+        byte[] song = Fixture("song-stereo-48000.ogg");
+        List<Page> pages = Page.All(song);
+        files.Add(("mixed", Page.Write([.. pages[..4], pages[3] with { Serial = pages[3].Serial + 1 }, .. pages[4..]])));
+        files.Add(("cut", song[..(song.Length * 2 / 3)]));
+        Assert.True(files.Count > 20);
+
+        foreach ((string name, byte[] bytes) in files)
+        {
+            Assert.True(OggReader.TryStated(bytes, out OggReader.Stated stated), name);
+            using NVorbis.StreamDecoder decoder = OggReader.Open(bytes);
+            Assert.Equal(new OggReader.Stated(decoder.Channels, decoder.SampleRate, Math.Max(decoder.TotalSamples, OggReader.LastGranule(bytes))), stated);
+        }
+    }
+
     /// <summary>The second page (the comment and setup headers) cut into pages of at most this many segments.</summary>
     [Theory]
     [InlineData(8)]
