@@ -340,6 +340,16 @@ internal sealed class RasterCache : IDisposable
         while (Bytes + SpareBytes > limit && spare.Count > 0) DropSpare(0);
     }
 
+    /// <summary>Gives back the pages of pixels kept aside, the longest kept first, until <paramref name="bytes"/> have gone or none is left.</summary>
+    public void GiveBackSpare(long bytes)
+    {
+        for (long gone = 0; gone < bytes && spare.Count > 0;)
+        {
+            gone += spare[0].CapacityBytes;
+            DropSpare(0);
+        }
+    }
+
     /// <summary>
     /// Gives back the pages of the pixels kept aside since before <see cref="IdleSpareFrames"/> frames ago that no
     /// raster took, the longest kept first; called once a frame. Only their memory goes: which rasters are evicted

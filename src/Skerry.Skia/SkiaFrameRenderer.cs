@@ -583,7 +583,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true };
         keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), KeepsSteps && clears ? shown.Unchanged(plan) : 0,
             RepaintedRows == (planTarget.Top, planTarget.Bottom));
-        if (RepaintedRows.Bottom > RepaintedRows.Top) PaintInParts();
+        if (RepaintedRows.Bottom > RepaintedRows.Top)
+        {
+            MakeRoomForScratches();
+            PaintInParts();
+        }
         if (keptFrame.ResumeAt > 0) KeptStarts++;
         keptFrame.Painted(plan);
         shown.Remember(plan);
@@ -625,6 +629,19 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         taken.TakenIn = frameNumber;
         taken.Clear();
         return taken;
+    }
+
+    /// <summary>
+    /// Before pictures drawn on their own take more scratch memory than is kept (a zoom beginning, its rasters
+    /// given way), the raster pixels kept aside give their pages back first, so both are never held at once.
+    /// </summary>
+    private void MakeRoomForScratches()
+    {
+        if (rasters.SpareBytes == 0 || isolated.Count == 0) return;
+        long need = 0;
+        for (int i = 0; i < isolated.Count; i++) need += IsolatedBytes(i);
+        long growth = Math.Min(need, ScratchBudget) - ScratchBytes;
+        if (growth > 0) rasters.GiveBackSpare(growth);
     }
 
     /// <summary>

@@ -318,11 +318,13 @@ public class RasterCacheTests
     }
 
     /// <summary>
-    /// A raster whose picture keeps changing scale gives way and its pixels are kept aside for the next raster; when
-    /// none takes them for a while their memory goes, and the picture at rest is made into a raster again in new memory.
+    /// A raster whose picture begins to change scale gives way, and the picture is drawn on its own into new scratch
+    /// memory: the raster's pixels kept aside give their pages back first. With no scratch memory to make room for
+    /// (a budget of none), pixels kept aside stay until no raster has taken them for a while. Either way the picture
+    /// at rest is made into a raster again and shows as before.
     /// </summary>
     [Fact]
-    public void PixelsKeptAsideThatNoRasterTakesGoAfterAWhile()
+    public void PixelsKeptAsideGiveWayToPicturesDrawnOnTheirOwnAndGoWhenNoRasterTakesThem()
     {
         using var stage = new Stage(320, 180);
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
@@ -332,14 +334,23 @@ public class RasterCacheTests
 
         disc.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
         stage.Draw();
-        Assert.True(stage.Renderer.RasterSpareBytes > 0, "the large disc's pixels are kept aside");
+        Assert.Equal(0, stage.Renderer.RasterSpareBytes);
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc drawn on its own");
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(disc));
+
+        stage.Renderer.ScratchBudget = 0;
+        disc.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        stage.Draw();
+        Assert.True(stage.Renderer.RasterSpareBytes > 0, "the small disc's pixels are kept aside");
         for (int i = 0; i < RasterCache.IdleSpareFrames + 2; i++)
         {
-            disc.Transform.LocalScale = new Vector3(0.5f + (i % 2 + 1) * 0.01f, 0.5f, 1);
+            disc.Transform.LocalScale = new Vector3(0.6f + (i % 2 + 1) * 0.01f, 0.6f, 1);
             stage.Draw();
         }
         Assert.Equal(0, stage.Renderer.RasterSpareBytes);
 
+        disc.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
         for (int i = 0; i < 3; i++) stage.Draw();
         Assert.True(stage.Renderer.HasRaster(disc));
         Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc");
