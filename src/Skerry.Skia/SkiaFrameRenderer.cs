@@ -214,6 +214,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         set => rasters.DrawsAhead = value;
     }
 
+    /// <summary>Whether a raster drawn ahead begins as soon as the frame plans it, beside that frame's own drawing, rather than once the frame is painted.</summary>
+    internal bool DrawsRastersAheadAtOnce
+    {
+        get => rasters.DrawsAheadAtOnce;
+        set => rasters.DrawsAheadAtOnce = value;
+    }
+
     /// <summary>How many rasters took pixels drawn ahead for them.</summary>
     internal int RastersTakenAhead => rasters.TookAhead;
 
