@@ -14,7 +14,8 @@ namespace Hesker.Bench;
 /// ticks (for a trace taken from outside, which the collection before the measured frames marks). The ticks of the
 /// main thread and of the others (the sound's decoding, the drawing's bands) are named apart; the runtime's events
 /// themselves allocate a few KB a frame on another thread while ticks are counted, so take bytes without them.
-/// HESKER_BENCH_SCRIPT plays a script of <c>play/</c> instead and tells each room's bytes a frame as played.
+/// HESKER_BENCH_SCRIPT plays a script of <c>play/</c> instead and tells each room's bytes a frame as played (HESKER_BENCH_EACH: a
+/// file for one line a frame: its number, room and bytes on the main thread and on every thread).
 /// </summary>
 internal static partial class AllocsBench
 {
@@ -55,6 +56,7 @@ internal static partial class AllocsBench
             var rooms = new List<(string Name, List<long> Main, List<long> All)>();
             using RoomTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new RoomTicks(ThreadId()) : null;
             int frames = host.FramesFor(seconds), sinceChange = 0;
+            using TextWriter? each = Environment.GetEnvironmentVariable("HESKER_BENCH_EACH") is string eachPath ? new StreamWriter(eachPath) : null;
             for (int i = 0; i < frames; i++)
             {
                 long main = GC.GetAllocatedBytesForCurrentThread();
@@ -63,6 +65,7 @@ internal static partial class AllocsBench
                 main = GC.GetAllocatedBytesForCurrentThread() - main;
                 all = GC.GetTotalAllocatedBytes(precise: true) - all;
                 string room = world.ActiveSceneName ?? "";
+                each?.WriteLine($"{i + 1} {room} {main} {all}");
                 if (rooms.Count == 0 || rooms[^1].Name != room)
                 {
                     rooms.Add((room, [], []));

@@ -18,6 +18,12 @@ internal sealed class RasterCache : IDisposable
     private readonly List<RasterPixels> spare = [];
 
     /// <summary>
+    /// Pixels kept without room in the budget, their pages given back (see <see cref="RasterPixels.GiveBack"/>), the
+    /// longest kept first: a raster made again takes them with their surface and image instead of new ones.
+    /// </summary>
+    private readonly List<RasterPixels> givenBack = [];
+
+    /// <summary>
     /// A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same
     /// way. Fresh pixels are still clear as made: left so where the picture draws nothing, their pages are never touched.
     /// </summary>
@@ -46,6 +52,15 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Pixels kept aside at most, of any size.</summary>
     private const int MaximumSpare = 32;
 
+    /// <summary>Pixels kept with their pages given back at most.</summary>
+    private const int MaximumGivenBack = 32;
+
+    /// <summary>Frames pixels stay aside with no raster taking them (a zoom's rasters given way) before their pages are given back.</summary>
+    public const int IdleSpareFrames = 60;
+
+    /// <summary>The frame pixels kept aside now are stamped with.</summary>
+    private long spareStamp;
+
     private long budget = DefaultBudget;
     private int stamps;
     private bool keepsPixels = true;
@@ -70,7 +85,9 @@ internal sealed class RasterCache : IDisposable
         set
         {
             keepsPixels = value;
-            if (!value) TrimSpare(0);
+            if (value) return;
+            TrimSpare(0);
+            DropGivenBack();
         }
     }
 
@@ -84,6 +101,9 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread: off, as on a busy machine the pool's threads drew them slower than the frame's own bands.</summary>
     public bool DrawsAhead { get; set; }
+
+    /// <summary>How many rasters took pixels kept with their pages given back.</summary>
+    public int TookGivenBack { get; private set; }
 
     /// <summary>How many rasters took pixels drawn ahead.</summary>
     public int TookAhead { get; private set; }
@@ -285,18 +305,37 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>Pixels kept aside that a raster of the size fits (the least memory, the most recently kept of those), made that raster's; or null.</summary>
+    /// <summary>
+    /// Pixels kept aside that a raster of the size fits (the least memory, the most recently kept of those), else
+    /// pixels kept with their pages given back that it fits, made that raster's; or null.
+    /// </summary>
     private RasterPixels? TakeSpare(SKSizeI size)
     {
-        int best = -1;
-        for (int i = spare.Count - 1; i >= 0; i--)
-            if (spare[i].Fits(size) && (best < 0 || spare[i].CapacityBytes < spare[best].CapacityBytes)) best = i;
+        int best = Fitting(spare, size);
+        if (best >= 0)
+        {
+            RasterPixels pixels = spare[best];
+            spare.RemoveAt(best);
+            SpareBytes -= pixels.CapacityBytes;
+            pixels.Take(size);
+            return pixels;
+        }
+        best = Fitting(givenBack, size);
         if (best < 0) return null;
-        RasterPixels pixels = spare[best];
-        spare.RemoveAt(best);
-        SpareBytes -= pixels.CapacityBytes;
-        pixels.Take(size);
-        return pixels;
+        RasterPixels cleared = givenBack[best];
+        givenBack.RemoveAt(best);
+        cleared.Take(size);
+        TookGivenBack++;
+        return cleared;
+    }
+
+    /// <summary>The pixels of <paramref name="kept"/> a raster of the size fits with the least memory, the most recently kept of those; or -1.</summary>
+    private static int Fitting(List<RasterPixels> kept, SKSizeI size)
+    {
+        int best = -1;
+        for (int i = kept.Count - 1; i >= 0; i--)
+            if (kept[i].Fits(size) && (best < 0 || kept[i].CapacityBytes < kept[best].CapacityBytes)) best = i;
+        return best;
     }
 
     /// <summary>Lets go of pixels kept aside, the longest kept first, until the rasters and those left fit in <paramref name="limit"/>.</summary>
@@ -306,35 +345,42 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
-    /// Lets go of pixels kept aside, then evicts the least recently drawn rasters not drawn in <paramref name="frame"/>,
-    /// until all fit in <paramref name="limit"/>. The pixels of one evicted that a raster of the size <paramref name="wanted"/>
-    /// fits go to <paramref name="taken"/> when it is null (a raster about to be made takes them); when not all fit, those
-    /// evicted are kept aside as far as they fit, to be drawn into again.
+    /// Gives back the pages of the pixels kept aside since before <see cref="IdleSpareFrames"/> frames ago that no
+    /// raster took, the longest kept first; called once a frame. Only their memory goes: which rasters are evicted
+    /// never depends on the pixels kept aside, so which pictures are rasters stays the same.
+    /// </summary>
+    public void TrimIdleSpare(long frame)
+    {
+        spareStamp = frame;
+        while (spare.Count > 0 && spare[0].KeptIn < frame - IdleSpareFrames) DropSpare(0);
+    }
+
+    /// <summary>
+    /// Evicts the least recently drawn rasters not drawn in <paramref name="frame"/> until all fit in <paramref name="limit"/>,
+    /// letting go of pixels kept aside first as far as needed. The pixels of one evicted that a raster of the size
+    /// <paramref name="wanted"/> fits go to <paramref name="taken"/> when it is null (a raster about to be made takes
+    /// them); the others are kept aside as far as they fit. When not all can fit, the same rasters are evicted (which
+    /// pictures are rasters decides their pixels) but nothing kept aside is let go of: their pixels join it.
     /// </summary>
     private bool EvictUntil(long limit, long frame, SKSizeI wanted, ref RasterPixels? taken)
     {
-        TrimSpare(limit);
-        bool fits = true;
-        while (Bytes > limit)
+        long left = Bytes;
+        for (RendererCache? c = oldest; left > limit && c is not null && c.LastUsed < frame; c = c.Newer) left -= c.Pixels!.Bytes;
+        bool fits = left <= limit;
+        if (fits) TrimSpare(limit + Bytes - left);
+        while (oldest is { } victim && victim.LastUsed < frame && (!fits || Bytes > limit))
         {
-            RendererCache? victim = oldest;
-            if (victim is null || victim.LastUsed >= frame)
-            {
-                fits = false;
-                break;
-            }
             evicted.Add(victim.Pixels!);
             Release(victim, keep: false, free: false);
         }
         foreach (RasterPixels pixels in evicted)
         {
-            if (!fits) Keep(pixels);
-            else if (taken is null && pixels.Fits(wanted))
+            if (fits && taken is null && pixels.Fits(wanted))
             {
                 pixels.Take(wanted);
                 taken = pixels;
             }
-            else pixels.Dispose();
+            else Keep(pixels, fits ? limit : budget);
         }
         evicted.Clear();
         return fits;
@@ -348,7 +394,23 @@ internal sealed class RasterCache : IDisposable
         RasterPixels pixels = spare[index];
         spare.RemoveAt(index);
         SpareBytes -= pixels.CapacityBytes;
-        pixels.Dispose();
+        GiveBack(pixels);
+    }
+
+    /// <summary>Keeps pixels with their pages given back, where they can be, else frees them.</summary>
+    private void GiveBack(RasterPixels pixels)
+    {
+        if (!keepsPixels || !pixels.GiveBack())
+        {
+            pixels.Dispose();
+            return;
+        }
+        if (givenBack.Count == MaximumGivenBack)
+        {
+            givenBack[0].Dispose();
+            givenBack.RemoveAt(0);
+        }
+        givenBack.Add(pixels);
     }
 
     /// <summary>Rasters made this frame whose pixels are still to be drawn.</summary>
@@ -524,14 +586,18 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use and those drawn ahead.</summary>
-    private void Keep(RasterPixels pixels)
+    private void Keep(RasterPixels pixels) => Keep(pixels, budget);
+
+    /// <summary>Keeps pixels aside while they fit in <paramref name="limit"/> beside the rasters in use and those drawn ahead.</summary>
+    private void Keep(RasterPixels pixels, long limit)
     {
-        if (!keepsPixels || Bytes + SpareBytes + AheadBytes + pixels.CapacityBytes > budget)
+        if (!keepsPixels || Bytes + SpareBytes + AheadBytes + pixels.CapacityBytes > limit)
         {
-            pixels.Dispose();
+            GiveBack(pixels);
             return;
         }
         if (spare.Count == MaximumSpare) DropSpare(0);
+        pixels.KeptIn = spareStamp;
         spare.Add(pixels);
         SpareBytes += pixels.CapacityBytes;
     }
@@ -574,7 +640,7 @@ internal sealed class RasterCache : IDisposable
             clear += ClearPages(pixels.Span);
         }
         return $"{count} rasters: {used / MB:0} MB drawn lately, {idle / MB:0} MB not, {clear / MB:0} MB in clear pages; {SpareBytes / MB:0} MB kept aside, " +
-            $"{AheadBytes / MB:0} MB drawn ahead, {FreeingBytes / MB:0} MB retired still to free";
+            $"{givenBack.Count} kept with their pages given back, {AheadBytes / MB:0} MB drawn ahead, {FreeingBytes / MB:0} MB retired still to free";
     }
 
     /// <summary>Bytes of the whole 4 KB blocks of <paramref name="pixels"/> that are all clear.</summary>
@@ -591,6 +657,13 @@ internal sealed class RasterCache : IDisposable
     {
         while (oldest is not null) Release(oldest, keep: false);
         TrimSpare(0);
+        DropGivenBack();
+    }
+
+    private void DropGivenBack()
+    {
+        foreach (RasterPixels pixels in givenBack) pixels.Dispose();
+        givenBack.Clear();
     }
 
     public void Dispose()

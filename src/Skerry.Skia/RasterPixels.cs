@@ -8,7 +8,8 @@ namespace Skerry.Skia;
 /// memory. A raster takes its top-left <see cref="Size"/>: the rest stays clear, so the image drawn whole lays down
 /// the raster's pixels and nothing else. Kept whole when its raster gives way, so the next raster it holds (of its
 /// size or a little smaller: a picture moving by part of a pixel, or cut at the screen's edge) is drawn into it
-/// without new native objects.
+/// without new native objects. Large memory is mapped on its own, so that pixels kept without room in the budget
+/// can give their pages back and keep their surface and image for a raster to come.
 /// </summary>
 internal sealed unsafe class RasterPixels : IDisposable
 {
@@ -18,11 +19,16 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// <summary>Pixels a side may have to spare for a raster to take the memory.</summary>
     private const int MostSpare = 2 * Step;
 
-    private IntPtr memory;
+    /// <summary>Memory from this size up is mapped on its own.</summary>
+    private const long MappedFrom = 64 * 1024;
 
-    private RasterPixels(IntPtr memory, SKSizeI capacity, SKSurface surface, SKImage image)
+    private IntPtr memory;
+    private readonly bool mapped;
+
+    private RasterPixels(IntPtr memory, bool mapped, SKSizeI capacity, SKSurface surface, SKImage image)
     {
         this.memory = memory;
+        this.mapped = mapped;
         Capacity = Size = capacity;
         Surface = surface;
         Canvas = surface.Canvas;
@@ -31,6 +37,9 @@ internal sealed unsafe class RasterPixels : IDisposable
 
     /// <summary>The raster's own pixels, from the top-left corner.</summary>
     public SKSizeI Size { get; private set; }
+
+    /// <summary>The frame it was last kept aside in, while no raster holds it.</summary>
+    public long KeptIn { get; set; }
 
     /// <summary>The pixels the memory holds: those of <see cref="Image"/>.</summary>
     public SKSizeI Capacity { get; }
@@ -46,6 +55,12 @@ internal sealed unsafe class RasterPixels : IDisposable
     public SKCanvas Canvas { get; }
 
     public SKImage Image { get; }
+
+    /// <summary>Whether the whole memory is known clear: new, or its pages given back, and nothing drawn since.</summary>
+    public bool Cleared { get; private set; } = true;
+
+    /// <summary>Whether the pages are given back (<see cref="GiveBack"/>) and nothing was drawn since.</summary>
+    public bool GivenBack { get; private set; }
 
     /// <summary>Pixels from one row to the next.</summary>
     public int Stride => Capacity.Width;
@@ -66,7 +81,10 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         var capacity = new SKSizeI(RoundUp(size.Width), RoundUp(size.Height));
         var info = new SKImageInfo(capacity.Width, capacity.Height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
-        IntPtr memory = (IntPtr)NativeMemory.AllocZeroed((nuint)((long)capacity.Width * capacity.Height * 4));
+        var bytes = (nuint)((long)capacity.Width * capacity.Height * 4);
+        IntPtr memory = bytes >= MappedFrom ? (IntPtr)MappedMemory.Map(bytes) : IntPtr.Zero;
+        bool mapped = memory != IntPtr.Zero;
+        if (!mapped) memory = (IntPtr)NativeMemory.AllocZeroed(bytes);
         // The surface and the image are the pixels' own from here: disposed with them.
 #pragma warning disable CA2000
         SKSurface? surface = SKSurface.Create(info, memory, info.RowBytes);
@@ -76,15 +94,32 @@ internal sealed unsafe class RasterPixels : IDisposable
         if (surface is null || image is null)
         {
             surface?.Dispose();
-            NativeMemory.Free((void*)memory);
+            Free(memory, mapped, bytes);
             return null;
         }
-        var made = new RasterPixels(memory, capacity, surface, image);
+        var made = new RasterPixels(memory, mapped, capacity, surface, image);
         made.Take(size);
         return made;
     }
 
     private static int RoundUp(int side) => (side + Step - 1) / Step * Step;
+
+    private static void Free(IntPtr memory, bool mapped, nuint bytes)
+    {
+        if (mapped) MappedMemory.Unmap((void*)memory, bytes);
+        else NativeMemory.Free((void*)memory);
+    }
+
+    /// <summary>
+    /// Gives the memory's pages back to the system while its surface and image stay: it reads clear until drawn
+    /// into again, which takes pages anew. False, with nothing given back, for memory not mapped on its own.
+    /// </summary>
+    public bool GiveBack()
+    {
+        if (!mapped || memory == IntPtr.Zero || !MappedMemory.GiveBack((void*)memory, (nuint)CapacityBytes)) return false;
+        Cleared = GivenBack = true;
+        return true;
+    }
 
     /// <summary>Makes the memory a raster of <paramref name="size"/> (see <see cref="Fits"/>); its pixels are drawn next.</summary>
     public void Take(SKSizeI size) => Size = size;
@@ -96,7 +131,8 @@ internal sealed unsafe class RasterPixels : IDisposable
     public void Draw(SKPicture picture, in SKMatrix m, SKPaint? paint, bool clear)
     {
         SKCanvas canvas = Canvas;
-        if (clear) canvas.Clear(SKColors.Transparent);
+        if (clear && !Cleared) canvas.Clear(SKColors.Transparent);
+        Cleared = GivenBack = false;
         canvas.Save();
         if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
         if (paint is null) canvas.DrawPicture(picture, in m);
@@ -113,6 +149,8 @@ internal sealed unsafe class RasterPixels : IDisposable
     public void CopyFrom(ReadOnlySpan<uint> from, int stride, bool fresh)
     {
         Span<uint> to = Span;
+        fresh |= Cleared;
+        Cleared = GivenBack = false;
         int width = Size.Width, height = Size.Height;
         for (int y = 0; y < height; y++)
         {
@@ -137,7 +175,7 @@ internal sealed unsafe class RasterPixels : IDisposable
         if (memory == IntPtr.Zero) return;
         Image.Dispose();
         Surface.Dispose();
-        NativeMemory.Free((void*)memory);
+        Free(memory, mapped, (nuint)CapacityBytes);
         memory = IntPtr.Zero;
     }
 }

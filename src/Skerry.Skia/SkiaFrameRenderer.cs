@@ -143,6 +143,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public int RasterCount => rasters.Count;
 
+    /// <summary>Bytes of the rasters' pixels kept aside for another raster of their size.</summary>
+    internal long RasterSpareBytes => rasters.SpareBytes;
+
     /// <summary>Rasters made but not drawn yet, their pictures hidden so far.</summary>
     internal int PendingRasters => rasters.PendingCount;
 
@@ -244,6 +247,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
     internal int CopiedRasters => rasters.Copied;
 
+    /// <summary>How many rasters were made in pixels kept with their pages given back.</summary>
+    internal int RastersInGivenBack => rasters.TookGivenBack;
+
     /// <summary>How many paints, of the frame or a render texture, started from a copy of their first steps.</summary>
     internal int KeptStarts { get; private set; }
 
@@ -321,6 +327,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         PaintScreen();
         pictures.EndFrame();
         rasters.EndFrame(frameNumber);
+        rasters.TrimIdleSpare(frameNumber);
         DropAheadScratches();
     }
 

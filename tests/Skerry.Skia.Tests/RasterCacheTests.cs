@@ -216,6 +216,32 @@ public class RasterCacheTests
         Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc");
     }
 
+    /// <summary>
+    /// A large disc's raster gives way when it shrinks and its pixels are kept aside; a budget lowered for a moment
+    /// has them give their pages back, and the shrunk disc is made in that memory: it shows nothing of the large one.
+    /// </summary>
+    [Fact]
+    public void ARasterMadeInMemoryWhosePagesWereGivenBackShowsNothingOfTheOldOne()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 160f);
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Colors.AssertNear(SKColors.Red, stage.Pixel(84, 90), "the large disc's left");
+
+        disc.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        stage.Draw();
+        stage.Renderer.RasterBudget = 0;
+        stage.Renderer.RasterBudget = 64L << 20;
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(disc));
+        if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.RastersInGivenBack);
+        Colors.AssertNear(SKColors.Black, stage.Pixel(84, 90), "left of the shrunk disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(236, 90), "right of the shrunk disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(160, 166), "below the shrunk disc");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the shrunk disc");
+    }
+
     [Fact]
     public void ASmallBudgetEvictsTheLeastRecentlyDrawnAndStillDrawsEverything()
     {
@@ -289,6 +315,35 @@ public class RasterCacheTests
             Colors.AssertNear(top ? SKColors.Black : SKColors.Red, stage.Pixel(139, 108), $"{flag.Picture}: the bottom");
         }
         Assert.Equal(2, stage.Renderer.RasterCount);
+    }
+
+    /// <summary>
+    /// A raster whose picture keeps changing scale gives way and its pixels are kept aside for the next raster; when
+    /// none takes them for a while their memory goes, and the picture at rest is made into a raster again in new memory.
+    /// </summary>
+    [Fact]
+    public void PixelsKeptAsideThatNoRasterTakesGoAfterAWhile()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 80f);
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(disc));
+
+        disc.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        stage.Draw();
+        Assert.True(stage.Renderer.RasterSpareBytes > 0, "the large disc's pixels are kept aside");
+        for (int i = 0; i < RasterCache.IdleSpareFrames + 2; i++)
+        {
+            disc.Transform.LocalScale = new Vector3(0.5f + (i % 2 + 1) * 0.01f, 0.5f, 1);
+            stage.Draw();
+        }
+        Assert.Equal(0, stage.Renderer.RasterSpareBytes);
+
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(disc));
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(122, 90), "where the large disc was");
     }
 
     /// <summary>A red streak ten units high across a clear square 100 across, from <paramref name="y"/> down.</summary>
