@@ -37,6 +37,14 @@ internal static partial class MemoryBreakdown
         return kb * 1024;
     }
 
+    /// <summary>The collector's settings that bear on memory, as it runs with them.</summary>
+    public static string Settings()
+    {
+        IReadOnlyDictionary<string, object> settings = GC.GetConfigurationVariables();
+        string[] names = ["ServerGC", "ConcurrentGC", "GCGen0MaxBudget", "GCConserveMem", "RetainVM", "GCDynamicAdaptationMode"];
+        return "collector " + string.Join(", ", names.Where(settings.ContainsKey).Select(n => $"{n} {settings[n]}"));
+    }
+
     public static string Describe()
     {
         if (!OperatingSystem.IsLinux()) return "breakdown on Linux only";

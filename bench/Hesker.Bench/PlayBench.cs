@@ -45,6 +45,8 @@ internal static class PlayBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            // HESKER_BENCH_SCRATCH_MB tries another scratch budget.
+            if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SCRATCH_MB"), out long scratchMb)) renderer.ScratchBudget = scratchMb << 20;
             var drawing = new TimedRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;
@@ -124,7 +126,8 @@ internal static class PlayBench
                 Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.Change}; {steady}; at its end {r.Memory}");
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
-            Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held");
+            Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held; " +
+                $"scratch budget {renderer.ScratchBudget >> 20} MB, {renderer.FramesInParts} frames painted in parts; {MemoryBreakdown.Settings()}");
             return peak;
         }
         finally

@@ -24,4 +24,5 @@ return BenchRunner.Run(args,
     ("mermaids", MermaidsBench.Run),
     ("leviathan", LeviathanBench.Run),
     ("script", ScriptBench.Run),
-    ("scenepictures", ScenePicturesList.Run));
+    ("scenepictures", ScenePicturesList.Run),
+    ("gcsettings", () => Console.WriteLine(MemoryBreakdown.Settings())));

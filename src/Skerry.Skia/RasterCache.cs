@@ -55,6 +55,12 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Pixels kept with their pages given back at most.</summary>
     private const int MaximumGivenBack = 32;
 
+    /// <summary>Frames pixels stay aside with no raster taking them (a zoom's rasters given way) before their pages are given back.</summary>
+    public const int IdleSpareFrames = 60;
+
+    /// <summary>The frame pixels kept aside now are stamped with.</summary>
+    private long spareStamp;
+
     private long budget = DefaultBudget;
     private int stamps;
     private bool keepsPixels = true;
@@ -233,7 +239,11 @@ internal sealed class RasterCache : IDisposable
         cache.Ahead = job;
         ahead.Add(job);
         AheadBytes += bytes;
+        if (DrawsAheadAtOnce) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
     }
+
+    /// <summary>Whether a raster drawn ahead begins as soon as it is asked for, beside the frame that asked, rather than once that frame is painted.</summary>
+    public bool DrawsAheadAtOnce { get; set; }
 
     /// <summary>The pixels drawn ahead for the raster of a renderer now made, when they are exactly that raster's; any other is dropped.</summary>
     private AheadRaster? TakeAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
@@ -286,7 +296,7 @@ internal sealed class RasterCache : IDisposable
         for (int i = ahead.Count - 1; i >= 0; i--)
         {
             AheadRaster job = ahead[i];
-            if (job.Frame == frame) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
+            if (job.Frame == frame && !DrawsAheadAtOnce) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
             if (job.Frame >= frame) continue;
             ahead.RemoveAt(i);
             if (job.Owner.Ahead == job) job.Owner.Ahead = null;
@@ -332,6 +342,17 @@ internal sealed class RasterCache : IDisposable
     public void TrimSpare(long limit)
     {
         while (Bytes + SpareBytes > limit && spare.Count > 0) DropSpare(0);
+    }
+
+    /// <summary>
+    /// Gives back the pages of the pixels kept aside since before <see cref="IdleSpareFrames"/> frames ago that no
+    /// raster took, the longest kept first; called once a frame. Only their memory goes: which rasters are evicted
+    /// never depends on the pixels kept aside, so which pictures are rasters stays the same.
+    /// </summary>
+    public void TrimIdleSpare(long frame)
+    {
+        spareStamp = frame;
+        while (spare.Count > 0 && spare[0].KeptIn < frame - IdleSpareFrames) DropSpare(0);
     }
 
     /// <summary>
@@ -576,6 +597,7 @@ internal sealed class RasterCache : IDisposable
             return;
         }
         if (spare.Count == MaximumSpare) DropSpare(0);
+        pixels.KeptIn = spareStamp;
         spare.Add(pixels);
         SpareBytes += pixels.CapacityBytes;
     }

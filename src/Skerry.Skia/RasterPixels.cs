@@ -38,6 +38,9 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// <summary>The raster's own pixels, from the top-left corner.</summary>
     public SKSizeI Size { get; private set; }
 
+    /// <summary>The frame it was last kept aside in, while no raster holds it.</summary>
+    public long KeptIn { get; set; }
+
     /// <summary>The pixels the memory holds: those of <see cref="Image"/>.</summary>
     public SKSizeI Capacity { get; }
 

@@ -169,6 +169,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public int RasterCount => rasters.Count;
 
+    /// <summary>Bytes of the rasters' pixels kept aside for another raster of their size.</summary>
+    internal long RasterSpareBytes => rasters.SpareBytes;
+
     /// <summary>Rasters made but not drawn yet, their pictures hidden so far.</summary>
     internal int PendingRasters => rasters.PendingCount;
 
@@ -238,6 +241,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         get => rasters.DrawsAhead;
         set => rasters.DrawsAhead = value;
+    }
+
+    /// <summary>Whether a raster drawn ahead begins as soon as the frame plans it, beside that frame's own drawing, rather than once the frame is painted.</summary>
+    internal bool DrawsRastersAheadAtOnce
+    {
+        get => rasters.DrawsAheadAtOnce;
+        set => rasters.DrawsAheadAtOnce = value;
     }
 
     /// <summary>How many rasters took pixels drawn ahead for them.</summary>
@@ -343,6 +353,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         PaintScreen();
         pictures.EndFrame();
         rasters.EndFrame(frameNumber);
+        rasters.TrimIdleSpare(frameNumber);
         DropAheadScratches();
     }
 

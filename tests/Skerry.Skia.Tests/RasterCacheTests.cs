@@ -317,6 +317,35 @@ public class RasterCacheTests
         Assert.Equal(2, stage.Renderer.RasterCount);
     }
 
+    /// <summary>
+    /// A raster whose picture keeps changing scale gives way and its pixels are kept aside for the next raster; when
+    /// none takes them for a while their memory goes, and the picture at rest is made into a raster again in new memory.
+    /// </summary>
+    [Fact]
+    public void PixelsKeptAsideThatNoRasterTakesGoAfterAWhile()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 80f);
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(disc));
+
+        disc.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        stage.Draw();
+        Assert.True(stage.Renderer.RasterSpareBytes > 0, "the large disc's pixels are kept aside");
+        for (int i = 0; i < RasterCache.IdleSpareFrames + 2; i++)
+        {
+            disc.Transform.LocalScale = new Vector3(0.5f + (i % 2 + 1) * 0.01f, 0.5f, 1);
+            stage.Draw();
+        }
+        Assert.Equal(0, stage.Renderer.RasterSpareBytes);
+
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.HasRaster(disc));
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(122, 90), "where the large disc was");
+    }
+
     /// <summary>A red streak ten units high across a clear square 100 across, from <paramref name="y"/> down.</summary>
     private static string Streak(int y) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect x='0' y='{y}' width='100' height='10' fill='#ff0000'/></svg>";
