@@ -14,7 +14,8 @@ namespace Hesker.Bench;
 /// took what was drawn ahead for them. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
-/// HESKER_BENCH_AHEAD=rasters draws the second frames' rasters ahead, =all the first frames' pictures too (both off in the game);
+/// HESKER_BENCH_AHEAD=rasters draws the second frames' rasters ahead, =early the same begun as the first frame plans them, =all the
+/// first frames' pictures too (all off in the game);
 /// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms).
 /// </summary>
 internal static class ChangeBench
@@ -42,7 +43,8 @@ internal static class ChangeBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
-            renderer.DrawsRastersAhead = ahead is "rasters" or "all";
+            renderer.DrawsRastersAhead = ahead is "rasters" or "all" or "early";
+            renderer.DrawsRastersAheadAtOnce = ahead is "early";
             renderer.DrawsScratchesAhead = ahead is "all";
             var drawn = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is null ? null : new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
             renderer.DrawnRasters = drawn;

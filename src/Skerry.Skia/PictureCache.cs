@@ -140,7 +140,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         if (Has(name) || parsing.ContainsKey(name)) return;
         int version = assets.VersionOf(name);
         // A missing one is left to the first ask, which tells of it.
-        if (assets.LoadUnkept(name, logMissing: false) is not byte[] bytes) return;
+        if (assets.LoadPictureUnkept(name, logMissing: false) is not byte[] bytes) return;
         var ahead = new AheadParse(() => Parse(name, version, bytes));
         parsing[name] = ahead;
         Task.Run(ahead.Run);
@@ -267,7 +267,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         {
             if (!seen.Add(name) || Has(name)) continue;
             if (parsing.Remove(name, out AheadParse? ahead)) wanted.Add((name, assets.VersionOf(name), null, ahead));
-            else wanted.Add((name, assets.VersionOf(name), assets.LoadUnkept(name), null));
+            else wanted.Add((name, assets.VersionOf(name), assets.LoadPictureUnkept(name), null));
         }
         var parsed = new (Entry Entry, string? Fault)[wanted.Count];
         // Those parsed ahead and not begun yet are parsed here too, side by side with the rest.
@@ -278,7 +278,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             if (wanted[i].Ahead is null || parsed[i].Entry.Version == wanted[i].Version) continue;
             // Parsed ahead from an older version of the asset.
             wanted[i].Ahead!.Discard();
-            parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.LoadUnkept(wanted[i].Name));
+            parsed[i] = Parse(wanted[i].Name, wanted[i].Version, assets.LoadPictureUnkept(wanted[i].Name));
         }
         for (int i = 0; i < wanted.Count; i++)
         {
@@ -290,7 +290,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 
     private Entry Parse(string name, int version)
     {
-        (Entry entry, string? fault) = Parse(name, version, assets.LoadUnkept(name));
+        (Entry entry, string? fault) = Parse(name, version, assets.LoadPictureUnkept(name));
         if (fault is not null) log.Error(fault);
         return entry;
     }

@@ -239,7 +239,11 @@ internal sealed class RasterCache : IDisposable
         cache.Ahead = job;
         ahead.Add(job);
         AheadBytes += bytes;
+        if (DrawsAheadAtOnce) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
     }
+
+    /// <summary>Whether a raster drawn ahead begins as soon as it is asked for, beside the frame that asked, rather than once that frame is painted.</summary>
+    public bool DrawsAheadAtOnce { get; set; }
 
     /// <summary>The pixels drawn ahead for the raster of a renderer now made, when they are exactly that raster's; any other is dropped.</summary>
     private AheadRaster? TakeAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
@@ -292,7 +296,7 @@ internal sealed class RasterCache : IDisposable
         for (int i = ahead.Count - 1; i >= 0; i--)
         {
             AheadRaster job = ahead[i];
-            if (job.Frame == frame) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
+            if (job.Frame == frame && !DrawsAheadAtOnce) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
             if (job.Frame >= frame) continue;
             ahead.RemoveAt(i);
             if (job.Owner.Ahead == job) job.Owner.Ahead = null;

@@ -59,9 +59,6 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// <summary>Whether the whole memory is known clear: new, or its pages given back, and nothing drawn since.</summary>
     public bool Cleared { get; private set; } = true;
 
-    /// <summary>Whether the pages are given back (<see cref="GiveBack"/>) and nothing was drawn since.</summary>
-    public bool GivenBack { get; private set; }
-
     /// <summary>Pixels from one row to the next.</summary>
     public int Stride => Capacity.Width;
 
@@ -117,7 +114,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     public bool GiveBack()
     {
         if (!mapped || memory == IntPtr.Zero || !MappedMemory.GiveBack((void*)memory, (nuint)CapacityBytes)) return false;
-        Cleared = GivenBack = true;
+        Cleared = true;
         return true;
     }
 
@@ -132,7 +129,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         SKCanvas canvas = Canvas;
         if (clear && !Cleared) canvas.Clear(SKColors.Transparent);
-        Cleared = GivenBack = false;
+        Cleared = false;
         canvas.Save();
         if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
         if (paint is null) canvas.DrawPicture(picture, in m);
@@ -150,7 +147,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         Span<uint> to = Span;
         fresh |= Cleared;
-        Cleared = GivenBack = false;
+        Cleared = false;
         int width = Size.Width, height = Size.Height;
         for (int y = 0; y < height; y++)
         {

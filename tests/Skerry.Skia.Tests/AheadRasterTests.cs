@@ -3,17 +3,18 @@ using System.Numerics;
 namespace Skerry.Skia.Tests;
 
 /// <summary>
-/// The rasters a new scene's second frame makes are drawn ahead on other threads in its first: where nothing moved
-/// the second frame takes those pixels, where something did it draws its own, and every frame is the one drawn
-/// without drawing ahead (a picture replaced meanwhile is drawn anew).
+/// The rasters a new scene's second frame makes are drawn ahead on other threads in its first (once it is painted,
+/// or begun as it plans them): where nothing moved the second frame takes those pixels, where something did it draws
+/// its own, and every frame is the one drawn without drawing ahead (a picture replaced meanwhile is drawn anew).
 /// </summary>
 public class AheadRasterTests
 {
-    private static (byte[][] Frames, int Taken, long RasterBytes) Frames(bool ahead, int bands, bool replaced)
+    private static (byte[][] Frames, int Taken, long RasterBytes) Frames(bool ahead, int bands, bool replaced, bool atOnce = false)
     {
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = bands;
         stage.Renderer.DrawsRastersAhead = ahead;
+        stage.Renderer.DrawsRastersAheadAtOnce = atOnce;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), new Color(0.9f, 0.85f, 0.7f));
         // Still over the frame's edge, still and tinted, turned over the edge, moved between the first two frames,
         // and one wholly inside (whose raster takes its scratch's pixels instead).
@@ -38,13 +39,15 @@ public class AheadRasterTests
     }
 
     [Theory]
-    [InlineData(1, false, 3)]
-    [InlineData(4, false, 3)]
-    [InlineData(4, true, 2)]
-    public void RastersDrawnAheadAreTheRastersDrawnInTheirFrame(int bands, bool replaced, int expected)
+    [InlineData(1, false, 3, false)]
+    [InlineData(4, false, 3, false)]
+    [InlineData(4, true, 2, false)]
+    [InlineData(4, false, 3, true)]
+    [InlineData(4, true, 2, true)]
+    public void RastersDrawnAheadAreTheRastersDrawnInTheirFrame(int bands, bool replaced, int expected, bool atOnce)
     {
         (byte[][] drawn, int none, long bytes) = Frames(ahead: false, bands, replaced);
-        (byte[][] early, int taken, long aheadBytes) = Frames(ahead: true, bands, replaced);
+        (byte[][] early, int taken, long aheadBytes) = Frames(ahead: true, bands, replaced, atOnce);
         for (int i = 0; i < drawn.Length; i++) Assert.True(drawn[i].AsSpan().SequenceEqual(early[i]), $"frame {i} differs");
         Assert.Equal(0, none);
         Assert.Equal(expected, taken);

@@ -5,6 +5,32 @@ namespace Skerry.Skia.Tests;
 
 public class TextTests
 {
+    private sealed class AskedSource : IAssetSource
+    {
+        public System.Collections.Concurrent.ConcurrentQueue<string> Asked { get; } = new();
+
+        public byte[]? Load(string name)
+        {
+            Asked.Enqueue(name);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The renderer's warm-up, run where scene builds are rehearsed, shapes its line in fonts of its own (looked up
+    /// in the assets on that thread) and leaves the running world and its renderer as they were.
+    /// </summary>
+    [Fact]
+    public async Task TheRenderersRehearsalShapesALineApartFromTheRunningWorld()
+    {
+        using var stage = new Stage(320, 180);
+        var source = new AskedSource();
+        await SceneRehearsal.Begin([], source, stage.Renderer.Rehearsal).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("Other", source.Asked);
+        Assert.Equal(0, stage.World.ObjectCount);
+        Assert.Equal(0, stage.Renderer.PictureCount);
+    }
+
     [Theory]
     [InlineData("Hello world", "Hello world", 1)]
     [InlineData("<font=\"DejaVu Serif\">Hello</font> world", "Hello world", 2)]

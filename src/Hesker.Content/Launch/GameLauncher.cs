@@ -56,7 +56,7 @@ public static class GameLauncher
         var scenes = new List<SceneDefinition>();
         foreach (RoomInfo room in RoomInfo.All)
             if (world.Scenes.Find(room.Scene) is { } scene) scenes.Add(scene);
-        return SceneRehearsal.Begin(scenes, world.Assets.Source);
+        return SceneRehearsal.Begin(scenes, world.Assets.Source, world.Renderer?.Rehearsal);
     }
 
     /// <summary>Null for no scene or a scene of the build, else the one-line message.</summary>

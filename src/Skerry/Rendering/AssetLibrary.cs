@@ -94,6 +94,18 @@ public sealed class AssetLibrary
         return loaded;
     }
 
+    /// <summary>
+    /// <see cref="LoadUnkept"/> for a picture's parser: its natural size is read from the bytes before they are
+    /// handed over, so asking for it later reads nothing again. One that cannot be read is left to
+    /// <see cref="NaturalSize"/>, which tells of it.
+    /// </summary>
+    public byte[]? LoadPictureUnkept(string name, bool logMissing = true)
+    {
+        byte[]? data = LoadUnkept(name, logMissing);
+        if (data is not null && !sizes.ContainsKey(name) && TryReadSize(data, out Vector2 size)) sizes[name] = size;
+        return data;
+    }
+
     /// <summary>The natural size of a picture or sprite asset in units (1 unit per SVG unit or pixel).</summary>
     public Vector2 NaturalSize(string name)
     {
@@ -115,6 +127,25 @@ public sealed class AssetLibrary
         {
             log.Error($"Picture '{name}' is not a readable SVG: {e.Message}");
             return Vector2.Zero;
+        }
+    }
+
+    private static bool TryReadSize(byte[] data, out Vector2 size)
+    {
+        size = Vector2.Zero;
+        if (IsPng(data))
+        {
+            size = new Vector2(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)));
+            return true;
+        }
+        try
+        {
+            size = ReadSvgSize(data);
+            return true;
+        }
+        catch (XmlException)
+        {
+            return false;
         }
     }
 

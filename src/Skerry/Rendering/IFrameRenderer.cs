@@ -20,4 +20,10 @@ public interface IFrameRenderer
     void SceneBuilt(World world)
     {
     }
+
+    /// <summary>
+    /// A warm-up of the renderer's own first-use paths for <see cref="SceneRehearsal"/>, run on its thread with the
+    /// assets' source: it must draw, keep and change nothing the running world shows. Null for none.
+    /// </summary>
+    Action<IAssetSource>? Rehearsal => null;
 }

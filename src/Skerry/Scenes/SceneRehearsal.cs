@@ -5,12 +5,16 @@ namespace Skerry;
 /// away unstarted: no creation step runs, so nothing is saved, played, drawn or collected there. The code, the
 /// content tables and the type caches a build meets are then compiled and filled before the real build meets them on
 /// the main thread. The worlds read no sound (their clips are silent) and prepare no picture. First a little scene of
-/// the engine's own is played a few frames (see <see cref="RehearseEngine"/>), for the engine's paths a build never takes.
+/// the engine's own is played a few frames (see <see cref="RehearseEngine"/>), for the engine's paths a build never takes,
+/// and the renderer's own warm-up runs, if it has one (<see cref="IFrameRenderer.Rehearsal"/>).
 /// </summary>
 public static class SceneRehearsal
 {
-    /// <summary>Begins rehearsing the scenes in order; the task ends when all have been built (a failing build is skipped).</summary>
-    public static Task Begin(IReadOnlyList<SceneDefinition> scenes, IAssetSource source)
+    /// <summary>
+    /// Begins rehearsing the scenes in order, after the renderer's <paramref name="rehearsal"/> if there is one; the
+    /// task ends when all have been built (a failing build, or warm-up, is skipped).
+    /// </summary>
+    public static Task Begin(IReadOnlyList<SceneDefinition> scenes, IAssetSource source, Action<IAssetSource>? rehearsal = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(source);
@@ -18,6 +22,7 @@ public static class SceneRehearsal
         var thread = new Thread(() =>
         {
             RehearseEngine();
+            RehearseRenderer(rehearsal, source);
             foreach (SceneDefinition scene in scenes) Rehearse(scene, source);
             done.SetResult();
         })
@@ -83,6 +88,18 @@ public static class SceneRehearsal
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // As for a scene: only a warm-up.
+        }
+    }
+
+    private static void RehearseRenderer(Action<IAssetSource>? rehearsal, IAssetSource source)
+    {
+        try
+        {
+            rehearsal?.Invoke(source);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only a warm-up.
         }
     }
 
