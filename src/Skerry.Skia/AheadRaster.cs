@@ -65,11 +65,7 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
     /// <summary>Makes sure the pixels are drawn, here when the pool has not begun them, else by waiting for the pool.</summary>
     public void Finish()
     {
-        if (Interlocked.CompareExchange(ref state, Taken, Queued) != Queued)
-        {
-            WaitUntilDrawn();
-            return;
-        }
+        if (!TakeFromPool()) return;
         Draw();
         drawn = true;
     }
@@ -77,13 +73,17 @@ internal sealed class AheadRaster : IThreadPoolWorkItem, IDisposable
     /// <summary>The pixels are about to be let go of or drawn into again: the pool's drawing, if it has begun, is waited for.</summary>
     public void Settle()
     {
-        if (Interlocked.CompareExchange(ref state, Taken, Queued) != Queued)
-        {
-            WaitUntilDrawn();
-            return;
-        }
+        if (!TakeFromPool()) return;
         Dispose();
         drawn = true;
+    }
+
+    /// <summary>True when the pool had not begun it, which now never will; else false once the pool's drawing has ended.</summary>
+    private bool TakeFromPool()
+    {
+        if (Interlocked.CompareExchange(ref state, Taken, Queued) == Queued) return true;
+        WaitUntilDrawn();
+        return false;
     }
 
     private void WaitUntilDrawn()

@@ -44,10 +44,7 @@ internal sealed class ImageParts
     /// </summary>
     public void Measure(SKImage image, int stamp, SKPixmap pixels)
     {
-        MeasuredFor = image;
-        MeasuredStamp = stamp;
-        Count = 0;
-        Worth = false;
+        Forget(image, stamp);
         if (!image.PeekPixels(pixels) || pixels.BytesPerPixel != 4) return;
         unsafe
         {
@@ -58,11 +55,17 @@ internal sealed class ImageParts
     /// <summary>Measures a raster's image from its memory (on the thread that drew it, right after).</summary>
     public unsafe void Measure(SKImage image, int stamp, RasterPixels pixels)
     {
+        Forget(image, stamp);
+        Measure((byte*)pixels.Memory, pixels.Capacity.Width, pixels.Capacity.Height, (long)pixels.Stride * 4);
+    }
+
+    /// <summary>No parts yet for <paramref name="image"/> as drawn the <paramref name="stamp"/> time: drawn whole until measured.</summary>
+    private void Forget(SKImage image, int stamp)
+    {
         MeasuredFor = image;
         MeasuredStamp = stamp;
         Count = 0;
         Worth = false;
-        Measure((byte*)pixels.Memory, pixels.Capacity.Width, pixels.Capacity.Height, (long)pixels.Stride * 4);
     }
 
     private unsafe void Measure(byte* first, int width, int height, long rowBytes)
