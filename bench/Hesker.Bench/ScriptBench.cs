@@ -11,7 +11,8 @@ namespace Hesker.Bench;
 /// times (median, 90th percentile, longest) and a digest of every frame's pixels, so two builds can be shown to
 /// draw the same frames. Set by variables: <c>HESKER_BENCH_SCRIPT</c> (a file of play/, default voyage-01.txt),
 /// <c>HESKER_BENCH_SCENE</c> (the first scene, default the title), <c>HESKER_BENCH_SECONDS</c> (default 727),
-/// <c>HESKER_BENCH_STORY</c> (a story to start from: <c>outwitted</c> the troll, or <c>tossed</c> by him) and
+/// <c>HESKER_BENCH_STORY</c> (a story to start from: <c>outwitted</c> the troll, or <c>tossed</c> by him),
+/// <c>HESKER_BENCH_DATA</c> (a data folder whose files, a save among them, the run starts from) and
 /// <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest) and <c>HESKER_BENCH_PNGS</c>
 /// (numbers of frames, comma-separated, each written as <c>frame-N.png</c> in the working folder, to see where two
 /// builds' digests differ).
@@ -30,6 +31,7 @@ internal static class ScriptBench
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
         try
         {
+            if (Environment.GetEnvironmentVariable("HESKER_BENCH_DATA") is string from) CopyData(from, data.FullName);
             if (story is not null) WriteStory(data.FullName, story);
             World world = GameLauncher.CreateWorld(data.FullName, seed: 0);
             var host = new HeadlessHost(world);
@@ -71,6 +73,12 @@ internal static class ScriptBench
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The files of a data folder (a save, preferences) copied into the run's own.</summary>
+    private static void CopyData(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
     }
 
     /// <summary>Saves a story in the data folder for the run to start from.</summary>
