@@ -64,5 +64,5 @@ public static class DraugLayout
     public const float NearWaterZ = -2f;
     public const float BarrelZ = -3f;
     public const float SnoreZ = -4f;
-    public const float OverlayZ = -20f;
+    public const float OverlayZ = 1.75f;
 }
