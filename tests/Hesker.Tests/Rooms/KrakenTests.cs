@@ -406,16 +406,52 @@ public class KrakenTests
         Assert.True(room.hasLookedRight);
         Assert.False(room.kraken.SceneObject.ActiveSelf);
         cam.Pan(-Vector2.UnitX);
-        Assert.True(play.Host.StepUntil(() => cam.X < 0f, 300));
-        play.Host.Step(2);
+        Assert.True(play.Host.StepUntil(() => room.kraken.SceneObject.ActiveSelf, 300), "The island did not show after a look right, then left.");
         cam.Rest();
-        Assert.True(room.kraken.SceneObject.ActiveSelf, "The island did not show after a look right, then left.");
+        Assert.True(cam.X < 0f);
         Assert.False(room.LandfallStarted);
 
         // looking right again lands the men, once
         cam.Pan(Vector2.UnitX);
         Assert.True(play.Host.StepUntil(() => room.LandfallStarted, 600));
         Assert.False(play.InputOn);
+    }
+
+    /// <summary>
+    /// The island appears out of sight: swept west over the camera's positions after a look right, with the window
+    /// at rest or held wide open, it shows first where no point of it lies in the window, neither its shore nor the
+    /// arc of its back, and it does show somewhere along the sweep.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_island_appears_only_where_the_window_cannot_see_it(bool windowOpen)
+    {
+        var play = new KrakenPlay(hasLanded: true);
+        TheKraken room = play.Room;
+        HeskerCamera cam = HeskerCamera.Manager!;
+        HeskerMask mask = HeskerMask.ManagerIn(play.World)!;
+        Assert.True(play.Host.StepUntil(() => play.InputOn, 120));
+        cam.Pan(Vector2.UnitX);
+        play.Host.StepSeconds(1);
+        cam.Rest();
+        Assert.True(room.hasLookedRight);
+
+        // The island's outline: its shore at the bottom corners of its picture, 59 in, and the arc of its back above.
+        Bounds island = room.krakenHead.GetComponent<Renderer>()!.Bounds;
+        float rx = island.Extents.X - TheKraken.IslandEdgeInset, rise = island.Size.Y;
+        Vector2[] outline = [.. Enumerable.Range(0, 25).Select(i => MathF.PI * i / 24f)
+            .Select(a => new Vector2(island.Center.X - rx * MathF.Cos(a), island.Min.Y + rise * MathF.Sin(a)))];
+        for (float x = -5f; x > -2000f && !room.kraken.IsVisible; x -= 5f)
+        {
+            if (windowOpen) mask.SetToMax();
+            cam.Position2D = new Vector2(x, cam.Y);
+            play.Host.Step();
+            if (!room.kraken.IsVisible) continue;
+            foreach (Vector2 point in outline)
+                Assert.False(mask.ContainsPoint(play.OnScreen(point)), $"The island appeared at camera x {x} with {point} in the window.");
+        }
+        Assert.True(room.kraken.IsVisible, "The island never appeared along the sweep.");
     }
 
     /// <summary>The play scripts from the fall: each ends in its ending's room with its keys.</summary>
