@@ -362,8 +362,15 @@ public class LeviathanTests
         (StoryPlayer player, LeviathanEncounter room) = InControl();
         room.raroduZuroz!.SetAnimatorBool("IsSilhouette", false, true);
         room.jaws.OpenBy(Width);
-        for (int frame = 0; frame < 60 * 60 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
+        EscapeToTheSjoorm(player);
+    }
+
+    /// <summary>Steps frame by frame into the sjoorm's room, tapping a finished line now and then, with a look at each frame first.</summary>
+    private static void EscapeToTheSjoorm(StoryPlayer player, Action? eachFrame = null)
+    {
+        for (int frame = 0; frame < 60 * 90 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
         {
+            eachFrame?.Invoke();
             if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && frame % 20 == 0)
             {
                 player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
@@ -424,18 +431,10 @@ public class LeviathanTests
         room.jaws.OpenBy(Width);
         var poses = new HashSet<string>();
         string? last = null;
-        for (int frame = 0; frame < 60 * 90 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
+        EscapeToTheSjoorm(player, () =>
         {
             if (player.Scene == RoomNames.LeviathanEncounterScene && Pose(rarodu) is { } pose) poses.Add(last = pose);
-            if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && frame % 20 == 0)
-            {
-                player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
-                player.Host.Step();
-                player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));
-            }
-            player.Host.Step();
-        }
-        Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
+        });
         Assert.Contains("Walk-Silhouette", poses);
         Assert.Contains(LeviathanEncounter.ReachState, poses);
         Assert.DoesNotContain(Actor.TurnSideSilhouetteState, poses);
