@@ -205,12 +205,22 @@ public class MaelstromTests
 
     private static float MaelstromBandY(int i) => 360f - 92f * i;
 
-    /// <summary>Pushed shut, the whirlpool throws the barrels up: the outer two cross over, the middle one rises straight.</summary>
+    /// <summary>
+    /// Pushed shut while the barrels ride the bands, the whirlpool throws them up: the outer two cross over, the
+    /// middle one rises straight, and all three stay up where they were thrown.
+    /// </summary>
     [Fact]
     public void Collapsing_the_whirlpool_throws_the_barrels_up()
     {
         (StoryPlayer player, TheMaelstrom room) = InControl();
-        player.Host.StepSeconds(3);
+        Maelstrom m = room.maelstrom;
+        var riding = new HashSet<Prop>();
+        Assert.True(player.Host.StepUntil(() =>
+        {
+            foreach (Prop barrel in room.barrels)
+                if (barrel.Parent == m.LeftHalf.Transform || barrel.Parent == m.RightHalf.Transform) riding.Add(barrel);
+            return riding.Count == room.barrels.Length;
+        }, 60 * 60), "The barrels never all rode the bands.");
         Prop[] byX = [];
         float y = player.World.Screen.Height / 2f, x = player.World.Screen.Width * 0.1f;
         player.World.Input.FeedTouchDown(0, new Vector2(x, y));
@@ -225,6 +235,8 @@ public class MaelstromTests
         Assert.True(player.Host.StepUntil(() => room.barrels.All(static b => !b.IsMoving && b.Y > 795f), 600), "The barrels never rose.");
         Assert.True(room.BubblesRising);
         Assert.Equal([250f, 0f, -250f], byX.Select(static b => MathF.Round(b.X / 5f) * 5f));
+        player.Host.StepSeconds(3);
+        Assert.All(room.barrels, static b => Assert.Equal(TheMaelstrom.RiseY, b.Y, 0.5f));
         player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
         Assert.True((bool)player.State.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.AboveBarrelsFromMaelstrom));
     }
