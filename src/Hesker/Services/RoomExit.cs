@@ -12,7 +12,7 @@ public enum CreditsExit
 public readonly record struct StoryWrite(string Section, string Key, bool Value)
 {
     /// <summary>An ending seen: its flag of "VisitedPaths" set.</summary>
-    public static StoryWrite PathSeen(string key) => new(StoryKeys.VisitedPaths, key, true);
+    public static StoryWrite Walked(string key) => new(StoryKeys.VisitedPaths, key, true);
 
     /// <summary>The other ending no longer the last one taken.</summary>
     public static StoryWrite PathNotLast(string key) => new(StoryKeys.VisitedPaths, key, false);

@@ -250,6 +250,42 @@ public class LeviathanTests
         Assert.Equal(room.throwingTreeRaisedWaypoint.Y, room.throwingTree.Y, 0.01f);
     }
 
+    /// <summary>
+    /// A finger's stroke inside the screen at a person's pace, from touch to lift: outwards across most of either half
+    /// forces the jaws open, a short stroke only parts them and they spring back, inwards across the screen bites shut.
+    /// </summary>
+    [Theory]
+    [InlineData(0.55f, 0.97f, 0.3f, RoomExits.JawsOpen)]
+    [InlineData(0.55f, 0.97f, 1f, RoomExits.JawsOpen)]
+    [InlineData(0.60f, 0.92f, 0.5f, RoomExits.JawsOpen)]
+    [InlineData(0.58f, 0.99f, 0.1f, RoomExits.JawsOpen)]
+    [InlineData(0.45f, 0.03f, 0.5f, RoomExits.JawsOpen)]
+    [InlineData(0.40f, 0.08f, 1f, RoomExits.JawsOpen)]
+    [InlineData(0.55f, 0.70f, 0.5f, null)]
+    [InlineData(0.45f, 0.32f, 0.3f, null)]
+    [InlineData(0.95f, 0.10f, 1f, RoomExits.JawsShut)]
+    [InlineData(0.08f, 0.90f, 0.8f, RoomExits.JawsShut)]
+    public void A_stroke_inside_the_screen_forces_the_jaws_open_or_bites_shut(float from, float to, float seconds, string? ending)
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        float w = player.World.Screen.Width, y = player.World.Screen.Height * 0.5f;
+        int frames = Math.Max(1, (int)MathF.Round(seconds * 60f));
+        player.World.Input.FeedTouchDown(0, new Vector2(from * w, y));
+        player.Host.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            player.World.Input.FeedTouchMove(0, new Vector2(MathUtil.Lerp(from, to, i / (float)frames) * w, y));
+            player.Host.Step();
+        }
+        player.World.Input.FeedTouchUp(0, new Vector2(to * w, y));
+        player.Host.Step();
+        Assert.Equal(ending, room.EndingStarted);
+        if (ending is not null) return;
+        Assert.True(player.Host.StepUntil(() => MathUtil.Approximately(room.jaws.Rotation2D, 0f) && !room.jaws.IsRotating, 60),
+            "The jaws never sprang back after a short stroke.");
+        Assert.Null(room.EndingStarted);
+    }
+
     /// <summary>Left alone the jaws chomp by themselves: open 8 to 15 degrees after a second or more at rest, then back to rest.</summary>
     [Fact]
     public void At_rest_the_jaws_chomp_by_themselves()

@@ -81,4 +81,31 @@ public class RoomKitTests
         Assert.Empty(room.MissingParts);
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Message.Contains("is missing", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A room opens with its first visit until one of its own endings has been reached (another room's does not
+    /// count), then with its replay; with its finale once every path is walked, until the finale's flag is seen.
+    /// </summary>
+    [Fact]
+    public void A_room_s_visit_is_first_then_replay_by_its_own_endings_then_finale_once_every_path_is_walked()
+    {
+        var rooms = new RoomWorld(StoryWorld.NewDataDir(), null, ("Troll", RoomNames.TrollIsland));
+        Assert.True(rooms.Host.Start("Troll"));
+        rooms.Host.Step(2);
+        TraceRoom troll = rooms.Room(RoomNames.TrollIsland);
+        string finale = StoryKeys.Path.SjoormFinale;
+
+        troll.SeePath(StoryKeys.Path.TamedKraken);
+        Assert.Equal(VisitKind.First, troll.PickVisit(finale));
+        troll.SeePath(StoryKeys.Path.OutwittedTroll);
+        Assert.Equal(VisitKind.Replay, troll.PickVisit(finale));
+        foreach (string path in StoryDefaults.EndingFlags) troll.SeePath(path);
+        Assert.Equal(VisitKind.Replay, troll.PickVisit());
+        Assert.Equal(VisitKind.Finale, troll.PickVisit(finale));
+        troll.SeePath(finale);
+        Assert.Equal(VisitKind.Replay, troll.PickVisit(finale));
+        troll.SeePath(StoryKeys.Path.OutwittedTroll, false);
+        Assert.False(troll.PathSeen(StoryKeys.Path.OutwittedTroll));
+        Assert.True(troll.Revisited, "The other ending of the island still counts.");
+    }
 }

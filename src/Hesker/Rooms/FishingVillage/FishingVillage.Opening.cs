@@ -147,11 +147,6 @@ public partial class FishingVillage
         boat.Disable();
     }
 
-    private IEnumerator Say(string code, bool lastLine = false, bool clearLine = true)
-    {
-        if (dxMan is not null) yield return dxMan.Say(code, lastLine, clearLine);
-    }
-
     /// <summary>The theme that is sounding cross-fades into the bridge to the village; an unfinished hand-off is called off.</summary>
     private void MusicToVillage()
     {

@@ -14,9 +14,9 @@ public partial class LeviathanEncounter
         Exits =
         [
             new(RoomNames.LeviathanEncounter, RoomExits.JawsOpen, "Hold the jaws open", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.LeviathanOpen), Visited(Scenes.LeviathanEncounter), NotArriving(Sjoorm.BelowWispsUdrostLeviathanMermaids), Arrive(Sjoorm.AboveTree)),
+                Walked(Paths.LeviathanOpen), Visited(Scenes.LeviathanEncounter), NotArriving(Sjoorm.BelowWispsUdrostLeviathanMermaids), Arrive(Sjoorm.AboveTree)),
             new(RoomNames.LeviathanEncounter, RoomExits.JawsShut, "Let the jaws shut", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.LeviathanClose), Visited(Scenes.LeviathanEncounter), NotArriving(Sjoorm.AboveTree), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Walked(Paths.LeviathanClose), Visited(Scenes.LeviathanEncounter), NotArriving(Sjoorm.AboveTree), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
         ],
     };
 

@@ -234,16 +234,6 @@ public partial class TheDraug : Room
 
     // ----- small helpers -----
 
-    private IEnumerator Say(string code, bool lastLine = false, bool clearLine = true)
-    {
-        if (dxMan is not null) yield return dxMan.Say(code, lastLine, clearLine);
-    }
-
-    private IEnumerator WaitForLine()
-    {
-        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
-    }
-
     private float Pause() => heskerMen?.PauseBetweenHeskerMen() ?? 0.35f;
 
     private static IEnumerator Swim(Actor actor, bool startOrStop)
