@@ -333,14 +333,31 @@ def overlays():
 # ----- the men's silhouette doubles -----
 
 FILL = re.compile(r'(fill|stroke)="#[0-9a-fA-F]{3,6}"')
+WATERLINE = re.compile(r'<path d="M-180 ([-0-9.]+) q30 -14')
+VEIL = re.compile(r'scale\(([-0-9.]+) [-0-9.]+\)')
+
+
+def barrel_round(text):
+    """A barrel round the man's waist, its top standing above the water line: the staves bulging a little and the
+    rim's lip, in front of him and under the water's veil, so the silhouette reads as a man afloat in his barrel."""
+    line = float(WATERLINE.search(text).group(1))
+    half = float(VEIL.search(text).group(1)) - 90 + 22  # the water's reach is the man's half width and 90
+    x0, x1, top, bottom = 6 - half, 6 + half, line - 58, line + 40
+    mid = (top + bottom) / 2
+    return (f'<path d="M{f(x0)},{f(top)} Q{f(x0 - 14)},{f(mid)} {f(x0 + 4)},{f(bottom)} L{f(x1 - 4)},{f(bottom)} '
+            f'Q{f(x1 + 14)},{f(mid)} {f(x1)},{f(top)} Z" fill="#ffffff"/>'
+            f'<ellipse cx="6" cy="{f(top)}" rx="{f(half + 9)}" ry="10" fill="#ffffff"/>')
 
 
 def silhouettes():
-    """Each water picture of each man, every colour made white: the room tints them to the dusk's silhouette."""
+    """Each water picture of each man in his barrel, every colour made white: the room tints them to the dusk's
+    silhouette."""
     for man in ("rarodu", "brave", "hasty"):
         for frame in (1, 2):
             with open(os.path.join(MEN, f"{man}-water-{frame}.svg"), encoding="utf-8") as src:
                 text = src.read()
+            at = WATERLINE.search(text).start()
+            text = text[:at] + barrel_round(text) + text[at:]
             svgkit.save(f"maelstrom/silhouette-{man}-water-{frame}", FILL.sub(lambda m: f'{m.group(1)}="#ffffff"', text))
 
 
