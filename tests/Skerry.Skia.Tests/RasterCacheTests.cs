@@ -58,6 +58,33 @@ public class RasterCacheTests
         AssertClose(direct, cached, change);
     }
 
+    [Fact]
+    public void ATintChangingEveryFrameKeepsItsRasterAndShowsEachFramesTint()
+    {
+        using var cached = new Stage(320, 180);
+        using var direct = new Stage(320, 180);
+        direct.Renderer.RasterBudget = 0;
+        var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+        cached.Renderer.DrawnRasters = made;
+        VectorRenderer[] skies = [.. new[] { cached, direct }.Select(stage =>
+        {
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            return stage.AddPicture("emblem", new Vector3(-20.3f, 10.7f, 1), 150f);
+        })];
+        for (int f = 0; f < 8; f++)
+        {
+            // A sunset: every frame another tint, fading a little.
+            var tint = new Color(1f - f * 0.07f, 0.9f - f * 0.09f, 0.6f + f * 0.04f, 1f - f * 0.03f);
+            foreach (VectorRenderer sky in skies) sky.Color = tint;
+            cached.Draw();
+            direct.Draw();
+            if (f < 1) continue;
+            Assert.True(cached.Renderer.HasRaster(skies[0]), $"frame {f} has no raster");
+            AssertClose(direct.Pixels(), cached.Pixels(), $"frame {f}");
+        }
+        Assert.Single(made, r => r.How is "drawn" or "copied");
+    }
+
     /// <summary>Close everywhere, and only a few edge pixels off by more than a few levels (a moved raster snaps to a whole pixel).</summary>
     private static void AssertClose(byte[] expected, byte[] actual, string what)
     {
