@@ -302,22 +302,64 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Rasters made this frame whose pixels are still to be drawn.</summary>
     public bool HasPending => pending.Count > 0;
 
+    /// <summary>A raster of more pixels than this is drawn in row bands, one thread each.</summary>
+    private const long BandPixels = 1L << 19;
+
+    /// <summary>Rows of a pending raster one thread draws: all of them, or one of its <see cref="Bands"/> row bands.</summary>
+    private readonly record struct PendingRows(int Job, int Top, int Bottom, int Bands, bool Clear);
+
+    private readonly List<PendingRows> rows = [];
+
+    /// <summary>For each pending raster drawn in bands, the bands still drawing.</summary>
+    private int[] bandsLeft = [];
+
     /// <summary>
-    /// Draws the pending rasters a plan shows (<see cref="RendererCache.ShownFrame"/> is <paramref name="frame"/>), each
-    /// taken by the next caller free (any number of threads at once). One that is made but hidden waits, its
-    /// picture and place held, for a frame that shows it: the same pixels, drawn only once they are seen.
+    /// Before <see cref="DrawPending"/>: the pending rasters a plan shows (<see cref="RendererCache.ShownFrame"/> is
+    /// <paramref name="frame"/>), the costliest first, each split into as many row bands as its size is worth, up to
+    /// <paramref name="threads"/>. One that is made but hidden waits, its picture and place held, for a frame that
+    /// shows it: the same pixels, drawn only once they are seen.
+    /// </summary>
+    public void PlanPending(long frame, int threads)
+    {
+        if (pending.Count > 1) pending.Sort(CostliestFirst);
+        rows.Clear();
+        if (bandsLeft.Length < pending.Count) bandsLeft = new int[pending.Count * 2];
+        for (int i = 0; i < pending.Count; i++)
+        {
+            PendingRaster job = pending[i];
+            if (job.Owner.ShownFrame != frame || job.Owner.Pixels is not { } pixels) continue;
+            int height = job.Area.Height;
+            bool copies = job.Scratch?.Holds(job.Picture, job.Matrix, job.Area) == true;
+            int bands = copies ? 1 : (int)Math.Clamp((long)job.Area.Width * height / BandPixels, 1, Math.Min(threads, height));
+            bandsLeft[i] = bands;
+            if (bands == 1)
+            {
+                rows.Add(new PendingRows(i, 0, height, 1, false));
+                continue;
+            }
+            bool clear = pixels.TakeForRows(clear: !job.Fresh);
+            for (int b = 0; b < bands; b++) rows.Add(new PendingRows(i, height * b / bands, height * (b + 1) / bands, bands, clear));
+        }
+    }
+
+    /// <summary>
+    /// Draws what <see cref="PlanPending"/> planned, each raster or band of one taken by the next caller free (any
+    /// number of threads at once); a raster's parts are measured by the thread that ends it.
     /// </summary>
     public void DrawPending(long frame)
     {
         int next;
-        while ((next = Interlocked.Increment(ref nextPending) - 1) < pending.Count)
+        while ((next = Interlocked.Increment(ref nextPending) - 1) < rows.Count)
         {
-            PendingRaster job = pending[next];
-            if (job.Owner.ShownFrame != frame) continue;
+            PendingRows part = rows[next];
+            PendingRaster job = pending[part.Job];
             long start = Drawn is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-            string how = DrawOne(job, frame);
-            MeasureParts(job.Owner);
-            Drawn?.Enqueue(new DrawnRaster(frame, job.Area, how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+            string how = "rows";
+            if (part.Bands == 1) how = DrawOne(job, frame);
+            else job.Owner.Pixels!.DrawRows(job.Picture, job.Placed, part.Top, part.Bottom, last: part.Bottom == job.Area.Height, part.Clear);
+            if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
+            Drawn?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
+                how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
     }
 
@@ -340,7 +382,7 @@ internal sealed class RasterCache : IDisposable
         if (MeasuresParts && owner.Pixels is { } pixels) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
     }
 
-    /// <summary>A pending raster drawn: in which frame, its area, how (drawn or copied) and in how long.</summary>
+    /// <summary>A pending raster drawn: in which frame, its area, how (drawn, copied, or one band of its rows drawn) and in how long.</summary>
     public readonly record struct DrawnRaster(long Frame, SKRectI Area, string How, double Ms);
 
     /// <summary>When set (a bench), every pending raster drawn is told here.</summary>
@@ -362,12 +404,6 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>Before <see cref="DrawPending"/>: the costliest first.</summary>
-    public void OrderPending()
-    {
-        if (pending.Count > 1) pending.Sort(CostliestFirst);
-    }
-
     /// <summary>After <see cref="DrawPending"/> on every thread: the rasters drawn leave the list; those still hidden stay pending.</summary>
     public void EndPending(long frame)
     {
@@ -375,6 +411,7 @@ internal sealed class RasterCache : IDisposable
         for (int i = 0; i < pending.Count; i++)
             if (pending[i].Owner.ShownFrame != frame) pending[kept++] = pending[i];
         pending.RemoveRange(kept, pending.Count - kept);
+        rows.Clear();
         nextPending = 0;
     }
 

@@ -779,7 +779,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             try
             {
-                rasters.OrderPending();
+                rasters.PlanPending(frameNumber, pool!.Count);
                 pool!.Run(drawRasters);
             }
             finally
