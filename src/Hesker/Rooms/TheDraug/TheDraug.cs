@@ -13,6 +13,10 @@ namespace Hesker;
 public partial class TheDraug : Room
 {
     public const string BarrelsWaypoint = "Barrels at Sea";
+
+    /// <summary>The window's outer stops, as far as a drag may take its edge; the view never rests there.</summary>
+    public const string WestReach = "West Reach";
+    public const string EastReach = "East Reach";
     public const float CameraCloseSizePercentage = 0.25f;
     public const float FogLowScale = 0.4f;
     public const float PaddleSeconds = 12f;
@@ -227,7 +231,7 @@ public partial class TheDraug : Room
     /// </summary>
     private void PlaceCameraAtBarrels()
     {
-        if (camera is not null) camera.Position2D = cameraSkyfallWaypoint;
+        heskerMask?.PlaceCameraAtWaypoint(BarrelsWaypoint);
     }
 
     private void SetFogScale(float y) => fog.LocalScale = new Vector3(fog.LocalScale.X, y, fog.LocalScale.Z);
