@@ -93,7 +93,6 @@ public partial class TheDraug : Room
     private BoxCollider[] heskerColliders = [];
     private Vector2 normalHeskerColliderOffset;
     private Vector3 normalHeskerColliderSize;
-    private float draugXOffset;
     private bool started;
 
     private bool hasPreviouslyVisitedDraug;
@@ -112,7 +111,8 @@ public partial class TheDraug : Room
 
     public Vector2 DraugConversationWaypoint => draugConversationWaypoint;
 
-    public float DraugXOffset => draugXOffset;
+    /// <summary>How far the middle of the draug's touch box lies from him, on the side of the boat he is drawn in.</summary>
+    public float DraugXOffset => draugCollider is null ? 0f : draugCollider.Bounds.Center.X - draug.X;
 
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(draug).Need(seaWater).Need(fog).Need(raceZones).Need(startObjects).Need(cliffsLoop_01).Need(cliffsLoop_02)
@@ -129,7 +129,6 @@ public partial class TheDraug : Room
         heskerMen.ShowBarrels(true);
         heskerMen.SetFootsteps(footsteps);
         draug.MoveSpeed = heskerMen.MoveSpeed;
-        if (draugCollider is not null) draugXOffset = draugCollider.Bounds.Center.X - draug.X;
         float y = draug.Y;
         draugConversationWaypoint = new Vector2(183f, y);
         draugOffscreenWaypoint = new Vector2(-296f, y);
