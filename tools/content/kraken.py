@@ -423,9 +423,11 @@ SPINES = {
     "grab-2": [(0, 30), (-20, -220), (-40, -440), (20, -600), (90, -620)],
     "holding": [(0, 30), (-30, -230), (-60, -450), (-20, -610), (60, -640), (90, -580)],
     "recoil": [(0, 30), (-50, -200), (-130, -380), (-150, -540), (-100, -620)],
-    "bravehold": [(0, 30), (40, -180), (150, -330), (270, -360), (340, -320)],
+    "bravehold": [(0, 30), (40, -190), (150, -350), (290, -430), (400, -452), (470, -436)],
     "menhold": [(0, 30), (60, -170), (180, -300), (300, -330), (380, -300)],
 }
+# Where Brave stands holding the tamed arm (his feet, y down, tentacle units): the room's place for his hold.
+BRAVE_HOLD_FEET = (466, -351)
 # Where the grabbed man's feet hang in the holding poses (y down, tentacle units), and his tilt.
 GRIP = {"grab-2": (60, -560, -20), "holding": (40, -560, -12)}
 
@@ -450,6 +452,16 @@ def with_man(man, key, pose):
     return draw
 
 
+def brave_holding(body):
+    x, y = BRAVE_HOLD_FEET
+    spine = catmull(SPINES["bravehold"], 36)
+    hug = spine[-5]
+    brave = embed_man("brave", x, y, MEN_SCALE, flip=True, pose=dict(arm_front=-115, arm_back=-95))
+    # a turn of the tip over his arms, so the arm lies in his grip
+    coil = arm([(hug[0] - 40, hug[1] + 10), (hug[0], hug[1] + 22), (hug[0] + 36, hug[1] + 14)], 30, 18, suckers=False)
+    return body + [brave] + coil
+
+
 def tentacles():
     tentacle("sunk", "sunk", w0=70, w1=14)
     tentacle("rise-1", "rise-1")
@@ -466,8 +478,8 @@ def tentacles():
         tentacle(f"holding-{tag}-1", "holding", with_man(man, "holding", dict(arm_front=-160, arm_back=-100)))
         tentacle(f"holding-{tag}-2", "holding", with_man(man, "holding", dict(arm_front=-110, arm_back=-150, eyes_closed=True)))
     tentacle("recoil", "recoil")
-    # the men who hold on stand in front of the arm themselves
-    tentacle("bravehold", "bravehold")
+    # Brave hugs the tamed arm's tip to his chest; the room hides him while this picture draws him
+    tentacle("bravehold", "bravehold", brave_holding)
     tentacle("menhold", "menhold")
 
 

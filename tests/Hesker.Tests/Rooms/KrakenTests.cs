@@ -282,6 +282,37 @@ public class KrakenTests
         Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping, 120), "The slap stayed down after the finger let go.");
     }
 
+    /// <summary>
+    /// A first taming with no man held up: one draw places the two free men, 0 putting Rarodu on top and Hasty in the
+    /// far zone across, on either side; Brave takes hold, drawn in the tamed tentacle's picture.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    public void The_first_tamings_draw_puts_rarodu_on_top_at_zero_on_either_side(bool left, int draw)
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        TheKraken room = play.Room;
+        Tentacle arm = left ? play.Left : play.Right;
+        play.SlapNow(arm);
+        play.Hold(arm, 50);
+        int seed = Enumerable.Range(0, 100).First(s => new SeededRandom(s).Range(0, 2) == draw);
+        Assert.True(play.Host.StepUntil(() =>
+        {
+            play.World.Random.Reseed(seed);
+            return room.topZone.IsOccupied;
+        }, 300), "The taming placed no one on top.");
+        (Actor top, Actor far) = draw == 0 ? (room.raroduZuroz, room.hastyZuroz) : (room.hastyZuroz, room.raroduZuroz);
+        Assert.Equal(top, room.topZone.Occupier);
+        Assert.Equal(far, (left ? room.farRightZone : room.farLeftZone).Occupier);
+        Assert.True(play.Host.StepUntil(() => arm.IsAnimatorState(Tentacle.BraveHoldState), 600), "Brave never took hold.");
+        play.Host.Step();
+        Assert.False(room.braveZuroz.IsVisible, "Brave stood beside the picture that draws him holding on.");
+    }
+
     /// <summary>When the kraken takes back its tamed tentacle, the next long hold is a first taming again.</summary>
     [Fact]
     public void A_tentacle_taken_back_makes_the_next_taming_a_first_one()
@@ -345,7 +376,16 @@ public class KrakenTests
         play.SlapNow(play.Right);
         play.Hold(play.Right, 50);
         Assert.True(play.Room.Ending);
-        play.TapThroughLines(() => play.World.ActiveSceneName == RoomNames.TheUdrostScene);
+        TheKraken room = play.Room;
+        // Brave stays in sight all through: his own figure, or the one the held tentacle's picture draws in his place.
+        play.TapThroughLines(() =>
+        {
+            if (play.World.ActiveSceneName == RoomNames.TheUdrostScene) return true;
+            bool braveDrawn = room.braveZuroz.IsVisible || play.Left.IsAnimatorState(Tentacle.BraveHoldState) || play.Kraken.tiedTentacles!.IsVisible;
+            Assert.True(braveDrawn, "Brave vanished from the win.");
+            Assert.False(play.Right.IsAnimatorState(Tentacle.MenHoldState), "The second tentacle was held by nobody drawn.");
+            return false;
+        });
         Assert.True(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.TamedKraken));
         Assert.True(play.Flag(StoryKeys.VisitedScenes, StoryKeys.Scene.TheKraken));
         HeskerMen men = HeskerMen.Manager!;
