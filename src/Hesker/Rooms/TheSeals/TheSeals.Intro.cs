@@ -31,11 +31,6 @@ public partial class TheSeals
 
     private Routine? StartLine(string code, bool last = false) => dxMan is null ? null : StartRoutine(dxMan.Say(code, last));
 
-    private IEnumerator WaitForLine()
-    {
-        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
-    }
-
     /// <summary>
     /// The intro: the kraken sinks away, the view follows the men down, a seal passes and comes back, then two seals
     /// circle on a spell and the men become seals; the swim begins.
