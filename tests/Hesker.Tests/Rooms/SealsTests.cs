@@ -168,7 +168,15 @@ public class SealsTests
         AssertColour(room.midBGColor, Background(player));
         Assert.Equal(total, room.SwimTotal);
         Assert.False(room.WillSurface);
-        player.TapThrough(() => player.Scene == SjoormScene);
+        // Risen as men, they stay in view until the room is left.
+        HeskerMen men = HeskerMen.Manager!;
+        player.TapThrough(() =>
+        {
+            if (player.Scene == SjoormScene) return true;
+            foreach (Actor man in men.BrothersZuroz)
+                Assert.InRange(man.Y, cam.Y - cam.OrthographicSize, cam.Y + cam.OrthographicSize);
+            return false;
+        });
 
         Assert.Contains("BRNA_0001", player.SaidLines);
         Assert.Contains("BRNA_0002", player.SaidLines);
