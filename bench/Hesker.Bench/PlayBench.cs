@@ -10,7 +10,7 @@ namespace Hesker.Bench;
 /// times (running and drawing), the longest frame at each room change (the frame that builds the room and the
 /// second after it, left out of the room's own times) with what it went to, the bytes allocated a frame in steady
 /// play, and the peak resident memory (HESKER_BENCH_LARGE: with what the large-object heap holds at each room's end
-/// once collected, and the types allocated there). <see cref="RunVoyages"/> plays it ten times over in one process, each in a
+/// once collected, and the types allocated there; <see cref="FrameCompare"/> keeps or compares its frames). <see cref="RunVoyages"/> plays it ten times over in one process, each in a
 /// new world, and tells each voyage's peak and what is left after it.
 /// </summary>
 internal static class PlayBench
@@ -60,6 +60,7 @@ internal static class PlayBench
             string atPeak = "", atHighWater = "";
             var rises = new List<string>();
             using StreamWriter? hashes = Environment.GetEnvironmentVariable("HESKER_BENCH_HASHES") is string path ? new StreamWriter(path) : null;
+            using var compare = new FrameCompare();
             using LargeAllocations? large = Environment.GetEnvironmentVariable("HESKER_BENCH_LARGE") is not null ? new LargeAllocations() : null;
             for (int i = 0; i < frames; i++)
             {
@@ -83,6 +84,7 @@ internal static class PlayBench
                 inRoom++;
                 room.Frames++;
                 hashes?.WriteLine($"{i} {name} {FrameHash(renderer):x16}");
+                compare.Take(i, name, renderer.Frame);
                 if (sinceChange < SettleFrames)
                 {
                     if (ms > room.ChangeLongest) room.Change = new ChangeFrame(ms, sinceChange, drawing.Last, compiling.TotalMilliseconds, collections);
@@ -118,6 +120,7 @@ internal static class PlayBench
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: near the peak ({atPeak})");
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: highest resident {atHighWater}");
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: the highest resident rose (room, its frame, MB) {string.Join(", ", rises)}");
+            compare.Report("play");
             if (!rooms) return peak;
             foreach (Room r in visited)
             {

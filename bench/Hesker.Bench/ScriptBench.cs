@@ -15,7 +15,8 @@ namespace Hesker.Bench;
 /// <c>HESKER_BENCH_DATA</c> (a data folder whose files, a save among them, the run starts from) and
 /// <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest) and <c>HESKER_BENCH_PNGS</c>
 /// (numbers of frames, comma-separated, each written as <c>frame-N.png</c> in the working folder, to see where two
-/// builds' digests differ).
+/// builds' digests differ); <see cref="FrameCompare"/> tells its variables for keeping frames and comparing them
+/// with another build's.
 /// </summary>
 internal static class ScriptBench
 {
@@ -45,6 +46,7 @@ internal static class ScriptBench
             host.Play(input);
             using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
             using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            using var compare = new FrameCompare();
             var rooms = new List<(string Name, List<double> Times)>();
             int frames = host.FramesFor(seconds);
             for (int i = 1; i <= frames; i++)
@@ -58,6 +60,7 @@ internal static class ScriptBench
                 all.AppendData(drawing.Digest);
                 digests?.WriteLine($"{i} {room} {Convert.ToHexString(drawing.Digest)}");
                 if (pngs.Contains(i)) renderer.SavePng($"frame-{i}.png");
+                compare.Take(i, room, renderer.Frame);
             }
             foreach ((string room, List<double> times) in rooms)
             {
@@ -67,7 +70,7 @@ internal static class ScriptBench
                     $"90th percentile {times[times.Count * 9 / 10]:0.00} ms, longest {times[^1]:0.0} ms");
             }
             Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}");
-            Console.WriteLine($"script {name}: drawn ahead and taken, {renderer.ScratchesTakenAhead} pictures of first frames and {renderer.RastersTakenAhead} rasters of second frames");
+            compare.Report($"script {name}");
         }
         finally
         {

@@ -77,46 +77,42 @@ public sealed class DesktopHost : Host, IDisposable
         }
         if (!ChoseRealDisplay())
             throw new DesktopStartException($"No display answers at '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it on a desktop.");
+        // Where OpenGL can only be software, it is not loaded at all: its driver and compiler cost resident memory.
+        string? software = drawing == DesktopRenderer.Gl ? null : GlPresenter.SoftwareWithoutLoading();
         string why = "--renderer cpu";
-        if (drawing != DesktopRenderer.Cpu && TryOpenGlWindow(title, width, height, allowSoftware: drawing == DesktopRenderer.Gl, out why)) return;
+        if (drawing != DesktopRenderer.Cpu && software is null && TryOpenGlWindow(title, width, height, allowSoftware: drawing == DesktopRenderer.Gl, out why)) return;
+        if (drawing == DesktopRenderer.Auto && software is not null) why = "OpenGL is not loaded";
         window = Sdl.CreateWindow(title, Sdl.WindowPositionCentered, Sdl.WindowPositionCentered, width, height, Sdl.WindowShown | Sdl.WindowResizable);
         if (window == IntPtr.Zero) throw new DesktopStartException($"Cannot open a window: {Sdl.Error}");
-        string shown = OpenWindowRenderer();
+        string shown = OpenWindowRenderer(software);
         World.Log.Info(drawing == DesktopRenderer.Cpu ? $"Drawing on the CPU ({why}){shown}." : $"Drawing on the CPU: {why}{shown}.");
         WindowOpened(width, height);
     }
 
     /// <summary>
-    /// The window's renderer for frames drawn on the CPU, with vertical sync where it has it. Where it would show them
-    /// through software OpenGL, SDL's own software renderer shows them instead at less cost, with frames held to the
+    /// The window's renderer for frames drawn on the CPU, with vertical sync where it has it. Where OpenGL is software
+    /// (known beforehand, <paramref name="software"/>, or found from the renderer SDL made), frames are drawn into the
+    /// window's own pixels, or shown through SDL's own software renderer, at less cost, with frames held to the
     /// display's rate here; what is said of it ends the log line ("" for a plain renderer).
     /// </summary>
-    private string OpenWindowRenderer()
+    private string OpenWindowRenderer(string? software)
     {
-        CreateWindowRenderer();
         string shown = "";
-        if (Sdl.GetRendererInfo(sdlRenderer, out SdlRendererInfo info) == 0 && info.NameText.StartsWith("opengl", StringComparison.Ordinal) &&
-            SdlGl.GetString(SdlGl.Renderer) is string gl && GlPresenter.IsSoftware(gl))
+        if (software is not null) shown = WithoutOpenGl(software);
+        else
         {
-            // A window has one renderer at a time. Without the hint SDL would show the software renderer's frame
-            // through an OpenGL texture, drawn by that same software OpenGL; with it, straight into the window.
-            Sdl.DestroyRenderer(sdlRenderer);
-            sdlRenderer = IntPtr.Zero;
-            Sdl.SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
-            // Better still, frames are drawn into the window's own pixels and only the rows that changed are shown.
-            if (UsableWindowSurface(out _))
+            CreateWindowRenderer();
+            if (Sdl.GetRendererInfo(sdlRenderer, out SdlRendererInfo made) == 0 && made.NameText.StartsWith("opengl", StringComparison.Ordinal) &&
+                SdlGl.GetString(SdlGl.Renderer) is string gl && GlPresenter.IsSoftware(gl))
             {
-                onWindowSurface = true;
-                shown = $"; drawn straight into the window's own pixels, as OpenGL here is software ({gl})";
-            }
-            else
-            {
-                sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
-                if (sdlRenderer != IntPtr.Zero) shown = $"; shown through SDL's software renderer straight into the window, as OpenGL here is software ({gl})";
-                else CreateWindowRenderer();
+                // A window has one renderer at a time: this one goes before the window's pixels are taken.
+                Sdl.DestroyRenderer(sdlRenderer);
+                sdlRenderer = IntPtr.Zero;
+                shown = WithoutOpenGl(gl);
             }
         }
         // SDL's software renderer and the window's own surface never wait for the display, whatever the flags say.
+        SdlRendererInfo info = default;
         bool known = !onWindowSurface && Sdl.GetRendererInfo(sdlRenderer, out info) == 0;
         textureKeepsPixels = known && (info.Flags & Sdl.RendererSoftware) != 0;
         bool synced = known && (info.Flags & Sdl.RendererPresentVsync) != 0 && (info.Flags & Sdl.RendererSoftware) == 0;
@@ -124,6 +120,26 @@ public sealed class DesktopHost : Host, IDisposable
         double hertz = Sdl.GetDesktopDisplayMode(0, out SdlDisplayMode mode) == 0 && mode.RefreshRate > 0 ? mode.RefreshRate : 60;
         pacer = new FramePacer(hertz);
         return $"{shown}; without vertical sync, frames are held to {hertz:0} a second";
+    }
+
+    /// <summary>
+    /// Frames drawn into the window's own pixels, only the rows that changed shown, or else through SDL's software
+    /// renderer; <paramref name="gl"/> says what OpenGL here is.
+    /// </summary>
+    private string WithoutOpenGl(string gl)
+    {
+        // Without the hint SDL would show the window's pixels through an OpenGL texture, drawn by that same software
+        // OpenGL; with it, straight into the window.
+        Sdl.SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
+        if (UsableWindowSurface(out _))
+        {
+            onWindowSurface = true;
+            return $"; drawn straight into the window's own pixels, as OpenGL here is software ({gl})";
+        }
+        sdlRenderer = Sdl.CreateRenderer(window, -1, Sdl.RendererSoftware);
+        if (sdlRenderer != IntPtr.Zero) return $"; shown through SDL's software renderer straight into the window, as OpenGL here is software ({gl})";
+        CreateWindowRenderer();
+        return "";
     }
 
     /// <summary>The window's surface when the frame can be drawn into it as it is: 32-bit pixels stored B, G, R, then alpha or nothing.</summary>

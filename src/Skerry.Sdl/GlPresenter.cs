@@ -87,6 +87,19 @@ internal sealed class GlPresenter : IDisposable
     /// <summary>What draws the OpenGL context (its GL_RENDERER).</summary>
     public string Name { get; private set; } = "";
 
+    /// <summary>
+    /// Why OpenGL here can only be software, told without loading it, or null where it may be hardware: Mesa is told
+    /// to draw in software, or Linux has no GPU device to draw with (no DRM render node, no NVIDIA device).
+    /// </summary>
+    public static string? SoftwareWithoutLoading()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } forced && forced != "0" && !forced.Equals("false", StringComparison.OrdinalIgnoreCase))
+            return "LIBGL_ALWAYS_SOFTWARE is set";
+        if (!OperatingSystem.IsLinux()) return null;
+        bool renderNode = Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any();
+        return renderNode || File.Exists("/dev/nvidiactl") ? null : "no GPU device: no render node in /dev/dri";
+    }
+
     /// <summary>True for Mesa's and other software OpenGL drawers, by their GL_RENDERER.</summary>
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
