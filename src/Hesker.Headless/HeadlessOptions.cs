@@ -16,7 +16,7 @@ internal sealed class HeadlessOptions
           --every N          with --capture: every Nth frame (default 60)
           --at T1,T2,...     with --capture: the frames at these seconds instead
           --size WxH         screen size in pixels (default 1280x720; each side 64 to 8192)
-          --input FILE       input script: one event a line, "time kind args" (see README)
+          --input FILE       input script: one event a line, "time kind args" (see docs/headless.md)
           --audio-out FILE   write the run's mixed sound to FILE as a 16-bit stereo WAV at 48 kHz
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;

@@ -4,7 +4,7 @@ using Skerry;
 
 namespace Hesker.Tests;
 
-/// <summary>The README's table of play scripts and the scripts agree: each is listed, parses, and runs long enough.</summary>
+/// <summary>The table of play scripts in docs/play-scripts.md and the scripts agree: each is listed, parses, and runs long enough.</summary>
 public partial class PlayTableTests
 {
     /// <summary>A run with no --seconds or --frames lasts 600 frames.</summary>
@@ -22,9 +22,9 @@ public partial class PlayTableTests
     /// <summary>The table's rows: the scripts of a row and how it says to run them.</summary>
     private static List<(string Script, string Run)> Table()
     {
-        string readme = File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "README.md"));
+        string page = File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "docs", "play-scripts.md"));
         var rows = new List<(string, string)>();
-        foreach (string line in readme.Split('\n').Where(static l => l.StartsWith("| `", StringComparison.Ordinal) && l.Contains(".txt`", StringComparison.Ordinal)))
+        foreach (string line in page.Split('\n').Where(static l => l.StartsWith("| `", StringComparison.Ordinal) && l.Contains(".txt`", StringComparison.Ordinal)))
         {
             string[] cells = line.Split('|');
             foreach (Match name in ScriptName().Matches(cells[1])) rows.Add((name.Groups[1].Value, cells[2]));

@@ -28,12 +28,12 @@ public class RandomPlayTests
 public class RandomPlayReplayTests
 {
     /// <summary>
-    /// Runs that once found a fault, played again by their seeds: a resize while the whale's belly had the window
-    /// shrunk (the left half then opened past the right and a drag failed), and the bakery left by the warp key in
-    /// the frame the men's trip to the baker ended (his talk then started on the bakery that was gone), the pause
-    /// menu opened while the warp key's load faded out (the warp zone then came in under a dead reset warning), the
-    /// café door tapped while the men still followed the window on the forest beach (a man's walk to the door was
-    /// taken over and the walk in never ended).
+    /// Runs played by their seeds, each through a moment that is easy to get wrong: a resize while the whale's belly
+    /// has the window shrunk (the left half must not open past the right, and a drag must work), the bakery left by
+    /// the warp key in the frame the men's trip to the baker ends (his talk must not start on the bakery that is
+    /// gone), the pause menu opened while the warp key's load fades out (the warp zone must not come in under a dead
+    /// reset warning), the café door tapped while the men follow the window on the forest beach (a man's walk to the
+    /// door must not be taken over, so that the walk in ends).
     /// </summary>
     [Theory]
     [InlineData("Wisps Cave", 6000010, false)]

@@ -417,4 +417,124 @@ public class RoutineTests
         Assert.Equal(RoutineState.Stopped, r.State);
         Assert.Empty(t.routines);
     }
+
+    private IEnumerator Guarded(string name, object? inner = null)
+    {
+        trace.Add(name + ":0");
+        try
+        {
+            yield return inner;
+            yield return null;
+            trace.Add(name + ":1");
+        }
+        finally
+        {
+            trace.Add(name + ":finally");
+        }
+    }
+
+    /// <summary>A stopped routine's iterators are disposed innermost first, however it was stopped, so their finally blocks run once.</summary>
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("stop all")]
+    [InlineData("host deactivated")]
+    [InlineData("host destroyed")]
+    [InlineData("target stopped")]
+    public void A_stopped_routine_runs_the_finally_blocks_of_its_iterators_innermost_first(string how)
+    {
+        Tracer t = NewHost();
+        Routine target = NewHost("target").StartRoutine(Steps("target", NextFrame, NextFrame));
+        object? innermost = how == "target stopped" ? target : NextFrame;
+        Routine r = t.StartRoutine(Guarded("outer", Guarded("middle", Guarded("inner", innermost))));
+        host.Step();
+        switch (how)
+        {
+            case "stop": r.Stop(); break;
+            case "stop all": t.StopAllRoutines(); break;
+            case "host deactivated": t.SceneObject.SetActive(false); break;
+            case "host destroyed": t.SceneObject.Destroy(); break;
+            default: target.Stop(); break;
+        }
+        host.Step(3);
+
+        Assert.Equal(RoutineState.Stopped, r.State);
+        Assert.Equal(["inner:finally", "middle:finally", "outer:finally"], trace.Where(static e => e.EndsWith(":finally", StringComparison.Ordinal)));
+        Assert.DoesNotContain("outer:1", trace);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_is_disposed_once_its_pass_is_over()
+    {
+        Tracer t = NewHost();
+        t.StartRoutine(Guarded("outer", StopAllInside(t)));
+        host.Step(2);
+        Assert.Equal(["outer:0", "self:0", "self:after-stop", "self:finally", "outer:finally"], trace);
+    }
+
+    private IEnumerator StopAllInside(Component owner)
+    {
+        try
+        {
+            trace.Add("self:0");
+            owner.StopAllRoutines();
+            trace.Add("self:after-stop");
+            yield return null;
+            trace.Add("self:resumed");
+        }
+        finally
+        {
+            trace.Add("self:finally");
+        }
+    }
+
+    /// <summary>A routine that fails unwinds the iterator that threw, and the ones it was nested in are disposed.</summary>
+    [Fact]
+    public void A_routine_that_fails_disposes_the_iterators_it_was_nested_in()
+    {
+        TestLog.Expect("failed");
+        Tracer t = NewHost();
+        Routine r = t.StartRoutine(Guarded("outer", Throws()));
+        host.Step(2);
+        Assert.Equal(RoutineState.Ended, r.State);
+        Assert.Equal(["outer:0", "outer:finally"], trace);
+    }
+
+    private static IEnumerator Throws()
+    {
+        yield return null;
+        throw new InvalidOperationException("broken");
+    }
+
+    /// <summary>
+    /// Stopping the outer routine stops a nested one with it; a routine started beside it and waited on by its
+    /// handle runs on to its end, and the stopped waiter is never resumed.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_nested_routine_stops_with_its_outer_one_and_a_started_one_runs_on(bool nested)
+    {
+        Tracer t = NewHost();
+        Routine r = t.StartRoutine(Outer(t, nested));
+        host.Step();
+        r.Stop();
+        host.Step(5);
+
+        if (nested) Assert.Equal(["inner:0", "inner:finally", "outer:finally"], trace.Where(static e => !e.StartsWith("outer:0", StringComparison.Ordinal)));
+        else Assert.Equal(["inner:0", "outer:finally", "inner:1", "inner:finally"], trace.Where(static e => !e.StartsWith("outer:0", StringComparison.Ordinal)));
+    }
+
+    private IEnumerator Outer(Component owner, bool nested)
+    {
+        trace.Add("outer:0");
+        try
+        {
+            yield return nested ? Guarded("inner") : owner.StartRoutine(Guarded("inner"));
+            trace.Add("outer:1");
+        }
+        finally
+        {
+            trace.Add("outer:finally");
+        }
+    }
 }

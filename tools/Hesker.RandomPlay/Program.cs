@@ -4,7 +4,7 @@ using Hesker;
 using Hesker.Content;
 using Hesker.RandomPlay;
 
-// Seeded random play of every scene, single and chained from one another's saves; see the README.
+// Seeded random play of every scene, single and chained from one another's saves; see docs/random-play.md.
 var options = new Dictionary<string, string>();
 for (int i = 0; i < args.Length; i++)
 {

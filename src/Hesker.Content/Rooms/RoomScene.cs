@@ -28,7 +28,7 @@ public static class RoomScene
     /// so that the camera hands it to the input manager. Once a build: what it makes is only found once the build
     /// is over, so a second call in the same build would make a second dialogue box.
     /// </summary>
-    private static void EnsureView(World world)
+    public static void EnsureView(World world)
     {
         if (HeskerMask.Manager is null) world.Instantiate(ViewTemplates.Mask());
         if (HeskerCamera.Manager is null) world.Instantiate(ViewTemplates.Camera());

@@ -93,13 +93,14 @@ public partial class Actor
 
     public bool IsAnimatorState(int stateHash) => animator is not null && animator.IsInState(stateHash);
 
-    public IEnumerator WaitForAnimatorState(string stateName)
-    {
-        yield return WaitForAnimatorState(Animator.StringToHash(stateName));
-    }
+    /// <summary>Until the animator is in the state; at once, with a warning, when its graph has no such state.</summary>
+    public IEnumerator WaitForAnimatorState(string stateName) => WaitForAnimatorState(Animator.StringToHash(stateName), stateName);
 
-    public IEnumerator WaitForAnimatorState(int stateHash)
+    public IEnumerator WaitForAnimatorState(int stateHash) => WaitForAnimatorState(stateHash, null);
+
+    private IEnumerator WaitForAnimatorState(int stateHash, string? stateName)
     {
+        if (!HasStateToWaitFor(stateHash, stateName)) yield break;
         while (!IsAnimatorState(stateHash)) yield return null;
     }
 
@@ -113,23 +114,33 @@ public partial class Actor
         while (IsAnimatorState(stateHash)) yield return null;
     }
 
-    public IEnumerator WaitForAnimatorStateToFinish(string stateName)
-    {
-        yield return WaitForAnimatorStateToFinish(Animator.StringToHash(stateName));
-    }
+    /// <summary>Ends once the state is left or its first pass has played out; at once, with a warning, when the graph has no such state.</summary>
+    public IEnumerator WaitForAnimatorStateToFinish(string stateName) => WaitForAnimatorStateToFinish(Animator.StringToHash(stateName), stateName);
 
-    /// <summary>Ends once the state is left or its first pass has played out.</summary>
-    public IEnumerator WaitForAnimatorStateToFinish(int stateHash)
+    public IEnumerator WaitForAnimatorStateToFinish(int stateHash) => WaitForAnimatorStateToFinish(stateHash, null);
+
+    private IEnumerator WaitForAnimatorStateToFinish(int stateHash, string? stateName)
     {
+        if (!HasStateToWaitFor(stateHash, stateName)) yield break;
         while (IsAnimatorState(stateHash) && animator!.GetCurrentStateInfo().NormalizedTime < 1f) yield return null;
     }
 
-    /// <summary>Waits for the state to begin (unless it already runs), then for its first pass to end.</summary>
+    /// <summary>Waits for the state to begin (unless it already runs), then for its first pass to end; at once, with a warning, when the graph has no such state.</summary>
     public IEnumerator WaitForAnimationToFinish(string stateName)
     {
         int hash = Animator.StringToHash(stateName);
-        if (!IsAnimatorState(hash)) yield return WaitForAnimatorState(hash);
-        yield return WaitForAnimatorStateToFinish(hash);
+        if (!HasStateToWaitFor(hash, stateName)) yield break;
+        if (!IsAnimatorState(hash)) yield return WaitForAnimatorState(hash, stateName);
+        yield return WaitForAnimatorStateToFinish(hash, stateName);
+    }
+
+    /// <summary>Whether the animator's graph has the state; a wait on a state it lacks would never end, so it is logged once and not waited for.</summary>
+    private bool HasStateToWaitFor(int stateHash, string? stateName)
+    {
+        if (animator is not null && animator.HasState(0, stateHash)) return true;
+        string state = stateName ?? stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        World.Log.Warning($"'{Name}' has no animator state '{state}' to wait for; it goes on at once.");
+        return false;
     }
 
     // ----- idling -----

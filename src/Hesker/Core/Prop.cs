@@ -192,6 +192,12 @@ public partial class Prop : HeskerObject
     /// <summary>Called at the end of a move started with callRest.</summary>
     public virtual void Rest() { }
 
+    /// <summary>A move's cancel routine waits to run when the move is broken off.</summary>
+    public bool CancelPending => OnCancel is not null;
+
+    /// <summary>Forgets the running move's cancel routine without running it (the room it belongs to is going).</summary>
+    public void DropPendingCancel() => OnCancel = null;
+
     /// <summary>Stops a running move where it stands and starts its cancel routine; its completion does not run.</summary>
     public virtual void CancelMove()
     {

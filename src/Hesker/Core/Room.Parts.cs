@@ -25,7 +25,7 @@ public partial class Room
     /// <summary>The parts found missing at start, by name.</summary>
     public IReadOnlyList<string> MissingParts { get; private set; } = [];
 
-    /// <summary>Rooms name here the parts they cannot work without (<see cref="RoomParts.Need"/>), after the base's.</summary>
+    /// <summary>Rooms name here the parts they cannot work without (<see cref="RoomParts.Need"/>); without any of them the room does not start.</summary>
     protected virtual void NeedParts(RoomParts parts)
     {
     }
@@ -36,12 +36,30 @@ public partial class Room
     /// <summary>Whether a part is there to use; what needs a missing part does nothing.</summary>
     protected static bool Has(object? part) => !RoomParts.IsMissing(part);
 
+    /// <summary>Every manager and every part the room names was there at its start, so it was set up and is entered.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>
+    /// The base managers (and the men, in a room with men) and the parts the room names: a room missing any of
+    /// them logs one line naming them, is switched off and is never entered.
+    /// </summary>
     private void CheckParts()
     {
         var parts = new RoomParts();
+        NeedManagers(parts);
         NeedParts(parts);
         MissingParts = parts.Missing;
-        if (MissingParts.Count > 0)
-            World.Log.Error($"Room '{roomName}' is missing {string.Join(", ", MissingParts)}; what needs them does nothing.");
+        Started = MissingParts.Count == 0;
+        if (Started) return;
+        World.Log.Error($"Room '{roomName}' is missing {string.Join(", ", MissingParts)}; it does not start.");
+        ((Component)this).Enabled = false;
+    }
+
+    private void NeedManagers(RoomParts parts)
+    {
+        parts.Need(camera).Need(heskerMask).Need(dxMan).Need(mxMan).Need(sfxMan).Need(inputMan).Need(stateMan)
+            .Need(heskerEngine).Need(heskerCurves);
+        // The men are made at set-up: here, the surviving group or the template they would be made from.
+        if (hasHeskerMen) parts.Need(HeskerMen.Manager ?? (object?)heskerMenTemplate, nameof(heskerMen));
     }
 }

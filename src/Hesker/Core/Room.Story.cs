@@ -5,7 +5,7 @@ namespace Hesker;
 public partial class Room
 {
     /// <summary>The room's own section of the live story state.</summary>
-    private Dictionary<string, object>? Section => stateMan?.GetRoomState(roomName) ?? roomState;
+    private Dictionary<string, object>? Section => stateMan.GetRoomState(roomName) ?? roomState;
 
     /// <summary>A flag of the room's section; false when it is missing.</summary>
     protected bool Flag(string key) => Read(key, false);
@@ -14,7 +14,7 @@ public partial class Room
 
     /// <summary>A flag of another section of the story state; false when it is missing.</summary>
     protected bool FlagOf(string section, string key) =>
-        stateMan?.RoomState?.GetValueOrDefault(section)?.GetValueOrDefault(key) is true;
+        stateMan.RoomState?.GetValueOrDefault(section)?.GetValueOrDefault(key) is true;
 
     /// <summary>A value of the room's section, or <paramref name="fallback"/> when it is missing or of another type.</summary>
     protected T Read<T>(string key, T fallback) =>
@@ -29,7 +29,7 @@ public partial class Room
 
     /// <summary>The talk a rule picks now, by its flags and the voyage.</summary>
     protected TalkKind PickTalk(TalkRule rule) =>
-        TalkRule.Pick(stateMan?.FirstAdventure ?? true, Flag(rule.HeardKey), Flag(rule.ReplayHeardKey));
+        TalkRule.Pick(stateMan.FirstAdventure, Flag(rule.HeardKey), Flag(rule.ReplayHeardKey));
 
     /// <summary>
     /// One talk of a rule: the narrative in, the lines, the talk recorded as heard, the narrative out, the
@@ -37,10 +37,10 @@ public partial class Room
     /// </summary>
     protected IEnumerator Talk(TalkRule rule, TalkKind kind, IEnumerator lines)
     {
-        yield return StartRoutine(BeginTalk());
-        yield return StartRoutine(lines);
+        yield return BeginTalk();
+        yield return lines;
         if (rule.KeyOf(kind) is { } heard) SetFlag(heard);
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         AfterTalk(kind);
         EnableInput();
     }
@@ -48,8 +48,8 @@ public partial class Room
     /// <summary>Input off and the narrative's look, before a talk's lines.</summary>
     protected virtual IEnumerator BeginTalk()
     {
-        inputMan?.DisableInput();
-        yield return StartRoutine(EnterNarrative());
+        inputMan.DisableInput();
+        yield return EnterNarrative();
     }
 
     /// <summary>What the room does once a talk's narrative has gone, before input returns.</summary>

@@ -8,18 +8,20 @@ namespace Hesker;
 /// The root object of every scene and the base of every location. On creation it gathers the managers and
 /// registers with the state manager; before its first frame it sets up the view, the men and the dialogue in a
 /// fixed order and fetches its section of the story state; the state manager then tells it when it is entered
-/// and left. Room classes override <see cref="OnEnter"/> and <see cref="OnExit"/>, calling the base first.
+/// and left. A room missing a manager or a part it names does not start (<see cref="Started"/>), so what a room
+/// does from <see cref="OnRoomStart"/> and <see cref="OnEnter"/> on finds them all there. Room classes override
+/// <see cref="OnRoomStart"/>, <see cref="OnEnter"/> and <see cref="OnExit"/>, calling the base first.
 /// </summary>
 public partial class Room : Prop, IRoom
 {
     public const float DefaultCameraSize = 768f;
     public const string HeskerMenObjectName = "actor_HeskerMen";
 
-    public HeskerCamera? camera;
+    public HeskerCamera camera = null!;
     public bool hasDialogue = true;
     public bool hasHeskerMen = true;
     public Template? heskerMenTemplate;
-    public HeskerMen? heskerMen;
+    public HeskerMen heskerMen = null!;
     public Vector3 initialHeskerPosition = Vector3.Zero;
     public Vector3 initialHeskerScale = Vector3.One;
     public HeskerWaypoints.RoomWaypoints? roomWaypoints;
@@ -29,21 +31,21 @@ public partial class Room : Prop, IRoom
     public Color maskColor = Color.White;
     public Color textColor = Color.White;
     public Template? heskerEngineTemplate;
-    public HeskerEngine? heskerEngine;
+    public HeskerEngine heskerEngine = null!;
     public Template? mxManTemplate;
-    public MXMan? mxMan;
+    public MXMan mxMan = null!;
     public Template? sfxManTemplate;
-    public SFXMan? sfxMan;
+    public SFXMan sfxMan = null!;
     public Prop? dxOverlay;
     public HeskerMask.MaskType maskType = HeskerMask.MaskType.Cave;
     public AudioClip[] footsteps = [];
     public HeskerParallax? heskerParallax;
-    public HeskerMask? heskerMask;
+    public HeskerMask heskerMask = null!;
     public Dictionary<string, object>? roomState;
-    public DXMan? dxMan;
-    public HeskerCurves? heskerCurves;
-    public InputMan? inputMan;
-    public StateMan? stateMan;
+    public DXMan dxMan = null!;
+    public HeskerCurves heskerCurves = null!;
+    public InputMan inputMan = null!;
+    public StateMan stateMan = null!;
     public UICamera? uiCamera;
     public string roomName = "";
     public Vector3 roomLeftBound;
@@ -59,23 +61,19 @@ public partial class Room : Prop, IRoom
         FindOrCreateManagers();
         heskerParallax = GetComponent<HeskerParallax>();
         TakeRoomBounds();
-        if (stateMan is null)
-        {
-            World.Log.Error($"Room '{Name}' found no state manager; it is never entered.");
-            return;
-        }
-        StartRoutine(stateMan.SetCurrentRoom(SceneObject));
+        // A room without a state manager is reported by its start check and never entered.
+        if (stateMan is not null) StartRoutine(stateMan.SetCurrentRoom(SceneObject));
     }
 
     /// <summary>The music and sound managers and the engine object: the live ones, else new ones from the room's templates.</summary>
     private void FindOrCreateManagers()
     {
-        mxMan = World.Services.Get<MXMan>() ?? Make<MXMan>(mxManTemplate);
-        sfxMan = World.Services.Get<SFXMan>() ?? Make<SFXMan>(sfxManTemplate);
-        heskerEngine = World.Services.Get<HeskerEngine>() ?? Make<HeskerEngine>(heskerEngineTemplate);
-        heskerCurves = heskerEngine?.Curves;
-        inputMan = heskerEngine?.GetComponent<InputMan>();
-        stateMan = heskerEngine?.StateManager;
+        mxMan = World.Services.Get<MXMan>() ?? Make<MXMan>(mxManTemplate)!;
+        sfxMan = World.Services.Get<SFXMan>() ?? Make<SFXMan>(sfxManTemplate)!;
+        heskerEngine = World.Services.Get<HeskerEngine>() ?? Make<HeskerEngine>(heskerEngineTemplate)!;
+        heskerCurves = heskerEngine?.Curves!;
+        inputMan = heskerEngine?.GetComponent<InputMan>()!;
+        stateMan = heskerEngine?.StateManager!;
     }
 
     private T? Make<T>(Template? template) where T : class
@@ -104,7 +102,9 @@ public partial class Room : Prop, IRoom
     protected override void OnStart()
     {
         base.OnStart();
+        FindViewManagers();
         CheckParts();
+        if (!Started) return;
         SetUpCamera();
         SetUpUICamera();
         SetUpMask();
@@ -112,14 +112,29 @@ public partial class Room : Prop, IRoom
         SetUpHeskerMen();
         PlaceCamera();
         SetUpDialogue();
-        roomState = stateMan?.GetRoomState(Name);
+        roomState = stateMan.GetRoomState(Name);
+        OnRoomStart();
+    }
+
+    /// <summary>
+    /// The room's own set-up, after the base's, once every manager and every part it names is there: rooms
+    /// override it in place of <see cref="OnStart"/> and need no guards.
+    /// </summary>
+    protected virtual void OnRoomStart()
+    {
+    }
+
+    /// <summary>The camera, the drag window and the dialogue manager of the view the scene made.</summary>
+    private void FindViewManagers()
+    {
+        camera = HeskerCamera.Manager!;
+        heskerMask = HeskerMask.Manager!;
+        dxMan = DXMan.dxMan!;
     }
 
     /// <summary>The world camera: reset, and sized to the room's camera size times its scale factor.</summary>
     private void SetUpCamera()
     {
-        camera = HeskerCamera.Manager;
-        if (camera is null) return;
         camera.Reset();
         initialCameraSize *= camera.ScaleFactor;
         camera.OrthographicSize = initialCameraSize;
@@ -130,8 +145,6 @@ public partial class Room : Prop, IRoom
     /// <summary>The drag window: reset, given the room's shape and colour (unless the shape is None), and shown.</summary>
     private void SetUpMask()
     {
-        heskerMask = HeskerMask.Manager;
-        if (heskerMask is null) return;
         heskerMask.Reset();
         if (maskType != HeskerMask.MaskType.None)
         {
@@ -144,7 +157,7 @@ public partial class Room : Prop, IRoom
     /// <summary>The input manager's set-up with both cameras and the window, once per run.</summary>
     private void SetUpInput()
     {
-        if (inputMan is { SetupComplete: false }) inputMan.Setup(camera?.MainCamera, uiCamera?.Camera, heskerMask);
+        if (!inputMan.SetupComplete) inputMan.Setup(camera.MainCamera, uiCamera?.Camera, heskerMask);
     }
 
     /// <summary>
@@ -157,11 +170,10 @@ public partial class Room : Prop, IRoom
         if (!hasHeskerMen)
         {
             surviving?.SceneObject.Destroy();
-            heskerMen = null;
+            heskerMen = null!;
             return;
         }
-        heskerMen = surviving ?? MakeHeskerMen();
-        if (heskerMen is null) return;
+        heskerMen = surviving ?? MakeHeskerMen()!;
         heskerMen.Reset();
         heskerMen.LocalScale = initialHeskerScale;
         heskerMen.Position = initialHeskerPosition;
@@ -177,26 +189,24 @@ public partial class Room : Prop, IRoom
     }
 
     /// <summary>The window leads the men, their marching order shuffled by drags.</summary>
-    private void HandMenToMask() => heskerMask?.SetHeskerMen(heskerMen!, randomize: true);
+    private void HandMenToMask() => heskerMask.SetHeskerMen(heskerMen, randomize: true);
 
     /// <summary>The camera at the room's first waypoint, or straight at its initial position in a room without waypoints.</summary>
     private void PlaceCamera()
     {
         if (roomWaypoints is not { NumWaypoints: > 0 })
         {
-            heskerMask?.ResetWaypointStatus();
-            if (camera is not null) camera.Position2D = initialCameraPosition;
+            heskerMask.ResetWaypointStatus();
+            camera.Position2D = initialCameraPosition;
             return;
         }
-        heskerMask?.InitializeWaypoints(roomWaypoints);
-        heskerMask?.PlaceCameraAtWaypoint(initialCameraWaypoint);
+        heskerMask.InitializeWaypoints(roomWaypoints);
+        heskerMask.PlaceCameraAtWaypoint(initialCameraWaypoint);
     }
 
     /// <summary>The dialogue manager: reset, and given the room's text colour and dialogue file.</summary>
     private void SetUpDialogue()
     {
-        dxMan = DXMan.dxMan;
-        if (dxMan is null) return;
         dxMan.Reset();
         if (!hasDialogue) return;
         dxMan.SetColor(textColor);
@@ -218,7 +228,7 @@ public partial class Room : Prop, IRoom
     public virtual void OnExit()
     {
         DisableInput();
-        stateMan?.SetPreviousRoom(Name);
+        stateMan.SetPreviousRoom(Name);
         StopAllRoutines();
     }
 
@@ -227,20 +237,20 @@ public partial class Room : Prop, IRoom
     {
     }
 
-    private void DisableInput() => inputMan?.DisableInput();
+    private void DisableInput() => inputMan.DisableInput();
 
     /// <summary>The drag window's touch listener becomes the receiver of touches that hit nothing.</summary>
     private void MakeMaskTheFallbackReceiver()
     {
-        if (inputMan is not null) inputMan.playerActor = heskerMask?.TouchListener;
+        inputMan.playerActor = heskerMask.TouchListener;
     }
 
-    private void SetCameraBounds() => camera?.SetBounds(roomLeftBound, roomRightBound);
+    private void SetCameraBounds() => camera.SetBounds(roomLeftBound, roomRightBound);
 
     private void StartParallax() => heskerParallax?.StartParallax();
 
     /// <summary>Turns touch input on; rooms call it when their opening lets the player play.</summary>
-    protected void EnableInput() => inputMan?.EnableInput();
+    protected void EnableInput() => inputMan.EnableInput();
 
     // ----- narrative -----
 
@@ -263,10 +273,9 @@ public partial class Room : Prop, IRoom
     /// <summary>Loads a room held back, waits while the pause menu is open, runs the routine given, then activates the room.</summary>
     public IEnumerator LoadRoom(string newRoom, IEnumerator? executeBeforeLoad)
     {
-        if (stateMan is null) yield break;
         stateMan.LoadRoom(newRoom, false);
         while (PauseMenu.menuActive) yield return null;
-        if (executeBeforeLoad is not null) yield return StartRoutine(executeBeforeLoad);
-        yield return StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
+        if (executeBeforeLoad is not null) yield return executeBeforeLoad;
+        yield return stateMan.ActivateNextRoomWhenLoadComplete();
     }
 }

@@ -5,7 +5,7 @@ namespace Hesker;
 
 /// <summary>
 /// The room a new room starts from: copy this class and its scene (<c>RoomTemplateScene</c>), rename both and
-/// follow the new-room checklist in the README. It plays as the test scene "Room Template": its buoy answers a
+/// follow the checklist in docs/new-room.md. It plays as the test scene "Room Template": its buoy answers a
 /// tap and its door leaves by the room's ending in the exits table, with its one-stem music started as a set.
 /// </summary>
 public class RoomTemplate : Room

@@ -24,3 +24,28 @@ public sealed record TalkRule(string HeardKey, string ReplayHeardKey)
         _ => null,
     };
 }
+
+public enum VisitKind
+{
+    First,
+    Replay,
+    Finale,
+}
+
+/// <summary>
+/// A room's openings and endings at sea: the first visit's lines, the replay's once one of its endings has been
+/// reached on an earlier voyage, and the finale's where a room has one, once every path has been walked.
+/// </summary>
+public static class VisitRule
+{
+    public static VisitKind Pick(bool revisited, bool finale) =>
+        finale ? VisitKind.Finale : revisited ? VisitKind.Replay : VisitKind.First;
+
+    /// <summary>The line (or scene) of a visit: the finale's falls back to the replay's where the room has none.</summary>
+    public static string Choose(VisitKind kind, string first, string replay, string? finale = null) => kind switch
+    {
+        VisitKind.Finale => finale ?? replay,
+        VisitKind.Replay => replay,
+        _ => first,
+    };
+}

@@ -76,13 +76,15 @@ public sealed partial class StateMan
 
     /// <summary>
     /// Registers a room; started from the room's creation step. Playable rooms are recorded and saved at once;
-    /// at the next physics step the room is bound and told it has been entered.
+    /// at the next physics step the room, if it started, is bound and told it has been entered.
     /// </summary>
     public IEnumerator SetCurrentRoom(SceneObject roomObject)
     {
         activeSceneName = World.ActiveSceneName;
         if (!RoomNames.IsUnsavedScene(activeSceneName)) RecordPlayableRoom(activeSceneName);
         yield return Wait.PhysicsStep;
+        // A room that did not start has logged what it lacks; it is neither bound nor entered.
+        if (roomObject.GetComponent<Room>() is { Started: false }) yield break;
         currentRoomObject = roomObject;
         currentRoom = RoomNames.RoomKey(roomObject.Name);
         TellRoom(roomObject, onEnter, static r => r.OnEnter(), requireReceiver: true);

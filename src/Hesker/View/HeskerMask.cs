@@ -262,9 +262,11 @@ public partial class HeskerMask : Prop
         waypointMoveMenBeforeTouchEnded = true;
     }
 
-    /// <summary>Forgets the current touch; rooms call it to drop a drag in progress.</summary>
+    /// <summary>Forgets the current touch and ends both halves' drags; rooms call it to drop a drag in progress.</summary>
     public void ResetTouch()
     {
+        maskLeft?.EndDrag();
+        maskRight?.EndDrag();
         heskerMenLookingLeft = heskerMenLookingRight = capturedTouch = heskerMenWalkingToCenter = touchSwitchedSides = false;
         touchedMask = untouchedMask = null;
         dragDirection = Direction.Stationary;

@@ -490,6 +490,9 @@ public partial class HeskerMen
         RunPendingCancel();
     }
 
+    /// <summary>A walk's cancel routine waits to run when the walk is broken off.</summary>
+    public bool CancelPending => OnCancel is not null;
+
     private void RunPendingCancel()
     {
         IEnumerator? cancel = OnCancel;

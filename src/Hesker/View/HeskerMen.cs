@@ -460,12 +460,14 @@ public partial class HeskerMen : HeskerObject
     // ----- life -----
 
     /// <summary>
-    /// The room start: rests the men and stops every routine, then (unless a partial reset was asked for) puts
-    /// them back to their starting places, facing right at scale 1, at the default speed.
+    /// The room start: forgets the walks' cancel routines, rests the men and stops every routine, then (unless a
+    /// partial reset was asked for) puts them back to their starting places, facing right at scale 1, at the default speed.
     /// </summary>
     public void Reset()
     {
         Enable();
+        OnCancel = null;
+        for (int i = 0; i < numHeskerMen; i++) heskerMen[i].DropPendingCancel();
         Rest(false);
         SetHeskerOrder(Order.RaroduBraveHasty);
         StopAllRoutines();

@@ -110,6 +110,9 @@ public class MaskHalf : Prop
         Position2D = new Vector2(BoundsCheckXValue(X + dragDistance), Y);
     }
 
+    /// <summary>The finger has left: the half is no longer being dragged, wherever the last step left it.</summary>
+    public void EndDrag() => isBeingDragged = false;
+
     public void SetPosition(float newX)
     {
         CancelMove();

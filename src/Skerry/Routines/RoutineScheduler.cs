@@ -100,17 +100,25 @@ public sealed class RoutineScheduler
         {
             IEnumerator top = routine.top!;
             bool moved;
+            routine.advancing = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                routine.advancing = false;
                 world.Log.Error($"Routine on '{routine.Host.SceneObject.Name}' ({routine.Host.GetType().Name}) failed: {e}");
+                DisposeStopped(routine);
                 Complete(routine);
                 return;
             }
-            if (routine.State != RoutineState.Running) return;
+            routine.advancing = false;
+            if (routine.State != RoutineState.Running)
+            {
+                DisposeStopped(routine);
+                return;
+            }
             if (!moved)
             {
                 running.Remove(top);
@@ -236,12 +244,15 @@ public sealed class RoutineScheduler
         Drop(routine);
     }
 
-    /// <summary>Stops a routine and drops, for good, every routine waiting on it.</summary>
+    /// <summary>Stops a routine and drops, for good, every routine waiting on it; their iterators are disposed.</summary>
     private void Drop(Routine routine)
     {
         if (routine.State != RoutineState.Running) return;
         routine.State = RoutineState.Stopped;
+        List<IEnumerator>? iterators = TakeIterators(routine);
         Release(routine);
+        if (routine.advancing) routine.stoppedIterators = iterators;
+        else DisposeAll(routine, iterators);
         List<Routine>? waiters = routine.waiters;
         routine.waiters = null;
         if (waiters is null) return;
@@ -249,6 +260,51 @@ public sealed class RoutineScheduler
             if (IsWaitingOn(waiter, routine)) Drop(waiter);
         waiters.Clear();
         spareWaiters.Push(waiters);
+    }
+
+    /// <summary>The routine's iterators, innermost first, or null when it has none.</summary>
+    private List<IEnumerator>? TakeIterators(Routine routine)
+    {
+        if (routine.top is null) return null;
+        List<IEnumerator> iterators = spareOuter.TryPop(out List<IEnumerator>? list) ? list : [];
+        iterators.Add(routine.top);
+        if (routine.outer is List<IEnumerator> outer)
+            for (int i = outer.Count - 1; i >= 0; i--) iterators.Add(outer[i]);
+        return iterators;
+    }
+
+    /// <summary>Disposes the iterators of a routine that was stopped (or failed) during its own pass, now that the pass is over.</summary>
+    private void DisposeStopped(Routine routine)
+    {
+        List<IEnumerator>? iterators = routine.stoppedIterators;
+        routine.stoppedIterators = null;
+        // A failed pass: the top iterator has unwound already; the ones it was nested in still wait at a yield.
+        if (iterators is null && routine.State == RoutineState.Running && routine.outer is { Count: > 0 } outer)
+        {
+            iterators = spareOuter.TryPop(out List<IEnumerator>? list) ? list : [];
+            for (int i = outer.Count - 1; i >= 0; i--) iterators.Add(outer[i]);
+        }
+        DisposeAll(routine, iterators);
+    }
+
+    /// <summary>Runs the <c>finally</c> blocks of the iterators in order; one that throws is logged and the rest still run.</summary>
+    private void DisposeAll(Routine routine, List<IEnumerator>? iterators)
+    {
+        if (iterators is null) return;
+        foreach (IEnumerator iterator in iterators)
+        {
+            if (iterator is not IDisposable disposable) continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"Routine on '{routine.Host.SceneObject.Name}' ({routine.Host.GetType().Name}) failed as it stopped: {e}");
+            }
+        }
+        iterators.Clear();
+        spareOuter.Push(iterators);
     }
 
     private void Release(Routine routine)

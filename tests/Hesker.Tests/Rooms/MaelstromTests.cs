@@ -107,6 +107,28 @@ public class MaelstromTests
         Assert.Equal(0f, mask.MaskLeft.X, 0.5f);
     }
 
+    /// <summary>Parted, every shown band and the throat run straight across the gap from one half's end to the other's; at rest nothing spans it.</summary>
+    [Fact]
+    public void Held_wide_the_bands_run_unbroken_across_the_middle()
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        player.Host.Step();
+        Assert.All(m.curveBridges, static b => Assert.False(b.IsVisible));
+        player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
+        Assert.True(m.AtMax, "The drag did not widen the whirlpool to its widest.");
+        for (int i = 0; i < m.curveBridges.Length; i++)
+        {
+            HeskerObject bridge = m.curveBridges[i];
+            Assert.Equal(m.CurvesLeft[i].IsVisible, bridge.IsVisible);
+            Assert.Equal(m.CurvesLeft[i].Bounds.Max.X, bridge.Bounds.Min.X, 1f);
+            Assert.Equal(m.CurvesRight[i].Bounds.Min.X, bridge.Bounds.Max.X, 1f);
+        }
+        Assert.True(m.innerMaskBridge!.IsVisible);
+        Assert.Equal(m.innerMaskLeft!.Bounds.Max.X, m.innerMaskBridge.Bounds.Min.X, 1f);
+        Assert.Equal(m.innerMaskRight!.Bounds.Min.X, m.innerMaskBridge.Bounds.Max.X, 1f);
+    }
+
     [Fact]
     public void A_return_to_neutral_from_rest_takes_no_time()
     {
@@ -205,12 +227,22 @@ public class MaelstromTests
 
     private static float MaelstromBandY(int i) => 360f - 92f * i;
 
-    /// <summary>Pushed shut, the whirlpool throws the barrels up: the outer two cross over, the middle one rises straight.</summary>
+    /// <summary>
+    /// Pushed shut while the barrels ride the bands, the whirlpool throws them up: the outer two cross over, the
+    /// middle one rises straight, and all three stay up where they were thrown.
+    /// </summary>
     [Fact]
     public void Collapsing_the_whirlpool_throws_the_barrels_up()
     {
         (StoryPlayer player, TheMaelstrom room) = InControl();
-        player.Host.StepSeconds(3);
+        Maelstrom m = room.maelstrom;
+        var riding = new HashSet<Prop>();
+        Assert.True(player.Host.StepUntil(() =>
+        {
+            foreach (Prop barrel in room.barrels)
+                if (barrel.Parent == m.LeftHalf.Transform || barrel.Parent == m.RightHalf.Transform) riding.Add(barrel);
+            return riding.Count == room.barrels.Length;
+        }, 60 * 60), "The barrels never all rode the bands.");
         Prop[] byX = [];
         float y = player.World.Screen.Height / 2f, x = player.World.Screen.Width * 0.1f;
         player.World.Input.FeedTouchDown(0, new Vector2(x, y));
@@ -225,6 +257,8 @@ public class MaelstromTests
         Assert.True(player.Host.StepUntil(() => room.barrels.All(static b => !b.IsMoving && b.Y > 795f), 600), "The barrels never rose.");
         Assert.True(room.BubblesRising);
         Assert.Equal([250f, 0f, -250f], byX.Select(static b => MathF.Round(b.X / 5f) * 5f));
+        player.Host.StepSeconds(3);
+        Assert.All(room.barrels, static b => Assert.Equal(TheMaelstrom.RiseY, b.Y, 0.5f));
         player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
         Assert.True((bool)player.State.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.AboveBarrelsFromMaelstrom));
     }

@@ -35,6 +35,29 @@ public class RoomKitTests
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    /// <summary>A touch callback that throws is logged once where touches are routed; the room plays on and its door still leads out.</summary>
+    [Fact]
+    public void A_touch_callback_that_throws_is_logged_once_and_the_room_plays_on()
+    {
+        TestLog.Expect("Touch callback on 'Buoy' failed");
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
+        Assert.True(host.Start(RoomNames.RoomTemplateScene));
+        Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 120), "The template never let the player play.");
+        RoomTemplate room = host.World.FindObjectOfType<RoomTemplate>()!;
+        room.buoy.GetComponent<TouchListener>()!.OnTouch = static _ => throw new InvalidOperationException("a broken buoy");
+        HeskerMask.Manager!.SetToMax();
+        host.Step();
+
+        TapWorldPoint(host, RoomTemplateScene.BuoyPosition);
+        LogEntry error = Assert.Single(host.World.Log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.Contains("a broken buoy", error.Message, StringComparison.Ordinal);
+
+        TapWorldPoint(host, RoomTemplateScene.DoorPosition);
+        Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.TestRoomScene, 120), "The door did not lead out after the failed touch.");
+        Assert.Single(host.World.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     /// <summary>The raft's ending loads early and keeps the men as they stand; the sinking loads as usual and resets them.</summary>
     [Theory]
     [InlineData(RoomExits.Raft, true)]
@@ -80,5 +103,32 @@ public class RoomKitTests
         Room room = host.World.FindObjectOfType<Room>()!;
         Assert.Empty(room.MissingParts);
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Message.Contains("is missing", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A room opens with its first visit until one of its own endings has been reached (another room's does not
+    /// count), then with its replay; with its finale once every path is walked, until the finale's flag is seen.
+    /// </summary>
+    [Fact]
+    public void A_room_s_visit_is_first_then_replay_by_its_own_endings_then_finale_once_every_path_is_walked()
+    {
+        var rooms = new RoomWorld(StoryWorld.NewDataDir(), null, ("Troll", RoomNames.TrollIsland));
+        Assert.True(rooms.Host.Start("Troll"));
+        rooms.Host.Step(2);
+        TraceRoom troll = rooms.Room(RoomNames.TrollIsland);
+        string finale = StoryKeys.Path.SjoormFinale;
+
+        troll.SeePath(StoryKeys.Path.TamedKraken);
+        Assert.Equal(VisitKind.First, troll.PickVisit(finale));
+        troll.SeePath(StoryKeys.Path.OutwittedTroll);
+        Assert.Equal(VisitKind.Replay, troll.PickVisit(finale));
+        foreach (string path in StoryDefaults.EndingFlags) troll.SeePath(path);
+        Assert.Equal(VisitKind.Replay, troll.PickVisit());
+        Assert.Equal(VisitKind.Finale, troll.PickVisit(finale));
+        troll.SeePath(finale);
+        Assert.Equal(VisitKind.Replay, troll.PickVisit(finale));
+        troll.SeePath(StoryKeys.Path.OutwittedTroll, false);
+        Assert.False(troll.PathSeen(StoryKeys.Path.OutwittedTroll));
+        Assert.True(troll.Revisited, "The other ending of the island still counts.");
     }
 }

@@ -68,7 +68,7 @@ public class RoomLifeTests
     {
         TestLog.Expect("has no box collider");
         var scenes = new SceneRegistry();
-        scenes.Add("Bakery", world => world.CreateObject("room_Bakery").AddComponent<TraceRoom>().WithManagers());
+        scenes.Add("Bakery", world => TraceRoom.Add(world.CreateObject("room_Bakery")));
         var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start("Bakery"));

@@ -6,8 +6,8 @@ using TestSupport;
 namespace Hesker.Tests;
 
 /// <summary>
-/// A headless world of trace rooms, each scene one room named after its key, started without the start-up
-/// screen so that the first room makes the engine object and the managers.
+/// A headless world of trace rooms, each scene one room named after its key with the view every room has,
+/// started without the start-up screen so that the first room makes the engine object and the managers.
 /// </summary>
 internal sealed class RoomWorld
 {
@@ -46,8 +46,7 @@ internal sealed class RoomWorld
     {
         SceneObject obj = world.CreateObject(RoomNames.ObjectName(key));
         obj.AddComponent<BoxCollider>().Size = new Vector2(4000, 1536);
-        TraceRoom room = obj.AddComponent<TraceRoom>().WithManagers();
-        room.trace = trace;
+        TraceRoom.Add(obj).trace = trace;
     }
 
     public int Count<T>() where T : class => World.FindObjectsOfType<T>().Length;

@@ -1,3 +1,4 @@
+using Hesker.Content;
 using Skerry;
 
 namespace Hesker.Tests;
@@ -6,6 +7,15 @@ namespace Hesker.Tests;
 internal sealed class TraceRoom : Room
 {
     public List<string> trace = [];
+
+    /// <summary>A trace room on the object, without men, with its managers and the view every room has.</summary>
+    public static TraceRoom Add(SceneObject obj)
+    {
+        RoomScene.EnsureView(obj.World);
+        TraceRoom room = obj.AddComponent<TraceRoom>().WithManagers();
+        room.hasHeskerMen = false;
+        return room;
+    }
 
     public int Entered { get; private set; }
 

@@ -155,6 +155,21 @@ public class TrollIslandTests
         Assert.True(InputOn(player));
     }
 
+    /// <summary>The toss counts as told once the tree has flown: path and visit are written as the white comes up, before the last line.</summary>
+    [Fact]
+    public void The_toss_writes_its_path_before_the_white_fade()
+    {
+        StoryPlayer player = EnterIsland(true, true, true);
+        TrollIsland island = Island(player);
+        player.Host.StepSeconds(0.5);
+        player.TapObject(island.boat);
+        player.TapThrough(() => island.whiteOverlay.SceneObject.ActiveSelf && island.whiteOverlay.Alpha > 0f, maxTaps: 800);
+        Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.TossedByTroll]);
+        Assert.True((bool)player.State.VisitedScenes[StoryKeys.Scene.TrollIsland]);
+        Assert.DoesNotContain(LineCodes.TrollIsland.TRTT_0012, player.SaidLines);
+        Assert.Equal(RoomNames.TrollIslandScene, player.Scene);
+    }
+
     /// <summary>
     /// The two ways out from the choice: the boat for the toss to the leviathan, the small tree to trick the troll
     /// and escape to the mermaids; each writes its path and the visit, no arrival flag of the next room, and a

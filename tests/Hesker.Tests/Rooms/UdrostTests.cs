@@ -85,6 +85,34 @@ public class UdrostTests
         Assert.Equal(shared * open, falls.sfxWaterfallParted.Volume, 0.001f);
     }
 
+    /// <summary>
+    /// What shows of the falls follows the drag to its end: across the window at the fossegrim's chest the curtain
+    /// covers about as much of the span as the falls are still closed, a strip of it still stands at each edge just
+    /// short of fully open, and none is left once they are.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.9f, 1.01f)]
+    [InlineData(0.5f, 0.35f, 0.65f)]
+    [InlineData(0.9f, 0.06f, 0.3f)]
+    [InlineData(1f, 0f, 0.04f)]
+    public void The_curtain_covers_the_window_as_far_as_the_falls_are_closed(float open, float least, float most)
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls();
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(player.World);
+        room.StopAllRoutines();
+        room.waterfall.MoveBy(-open * Waterfall.DistanceFromOpenToClosed / Waterfall.DragFactor, true);
+        player.Host.Step();
+        int w = player.World.Screen.Width, y = (int)(player.World.Screen.Height * 0.45f), from = (int)(w * 0.205f), to = (int)(w * 0.795f);
+        int curtain = 0;
+        for (int x = from; x < to; x++)
+        {
+            SkiaSharp.SKColor c = renderer.PixelAt(x, y);
+            if (c.Red > 95 && c.Green > 130 && c.Blue > 160) curtain++;
+        }
+        float covered = curtain / (float)(to - from);
+        Assert.True(covered >= least && covered <= most, $"The curtain covers {covered:0.000} of the window at {open:0.00} open.");
+    }
+
     /// <summary>The falls' music swells from a quarter of the default volume to the full one as they part.</summary>
     [Theory]
     [InlineData(0f, 0.25f)]
@@ -240,6 +268,26 @@ public class UdrostTests
     }
 
     // ----- the endings -----
+
+    /// <summary>
+    /// The raft ending starts loading the sjoorm's room, held back, as soon as Rarodu stops paddling, and writes its
+    /// keys and lets it in only after his paddle has come to rest a second or more later.
+    /// </summary>
+    [Fact]
+    public void The_raft_ending_loads_the_sjoorm_ahead_of_its_keys()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        TapRaft(player, room);
+        player.TapThrough(() => player.State.IsLoadingRoom);
+        Assert.Equal(RoomNames.SjoormEncounterScene, player.State.NextRoom);
+        Assert.Equal(RoomNames.TheUdrostScene, player.Scene);
+        Assert.False(room.raroduZuroz!.GetAnimatorBool("IsPaddling_Raft"));
+        Assert.False(player.State.VisitedPaths[Paths.UdrostRaft] is true, "The keys were written before the wait for the paddle.");
+        int frames = 0;
+        Assert.True(player.Host.StepUntil(() => { frames++; return player.Scene == RoomNames.SjoormEncounterScene; }, 600));
+        Assert.True(frames >= 60, $"The room gave way {frames} frames after the load began.");
+        Assert.True(player.State.VisitedPaths[Paths.UdrostRaft] is true);
+    }
 
     /// <summary>
     /// Each ending writes its path, the visit and its arrival at the sjoorm, and no other's; the men arrive as a root

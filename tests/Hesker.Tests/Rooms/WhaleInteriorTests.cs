@@ -68,12 +68,13 @@ public class WhaleInteriorTests
         WhaleInterior room = Room(player);
         float[] expected = place switch
         {
-            "arrival" => [.. room.initialHeskerWaypoints.Select(p => MathF.Round(p.X))],
-            "hatch" => [.. room.heskerHatchWaypoints.Select(p => MathF.Round(p.X))],
+            "arrival" => [617f, 998f, 1236f],
+            "hatch" => [-233f, 0f, 233f],
             _ => [WhaleLayout.FireMenX[1], WhaleLayout.FireMenX[0], WhaleLayout.FireMenX[2]],
         };
         if (place == "fire") Assert.Equal(expected, MenX(player));
         else Assert.Equal(expected.Order(), MenX(player).Order());
+        if (place == "arrival") Assert.Equal([-241f, -162f, -344f], HeskerMen.Manager!.BrothersZuroz.OrderBy(m => m.X).Select(m => MathF.Round(m.Y)));
         Assert.Equal(3, MenX(player).Distinct().Count());
         Assert.Equal(torches, Torches(player));
         Assert.Equal(torches > 0, HeskerMen.Manager!.HastyZuroz.GetAnimatorBool("HasTorch"));
@@ -264,6 +265,56 @@ public class WhaleInteriorTests
         room.leftBackNymph.facingCamera = false;
         Routine reach = room.StartRoutine(room.leftBackNymph.GestureExtend());
         Assert.False(reach.IsRunning);
+    }
+
+    /// <summary>
+    /// Left for the village through the pause menu while the men walk to the hatch: nothing of the belly is left
+    /// pending on them, for a later walk to run in a room that is gone.
+    /// </summary>
+    [Fact]
+    public void Leaving_mid_walk_to_the_hatch_leaves_nothing_pending_on_the_men()
+    {
+        StoryPlayer player = Enter(null, voyages: 1, talked: true);
+        WhaleInterior room = Room(player);
+        float width = player.World.Screen.Width;
+        player.DragAt(width * 0.45f, -width * 0.013f, 30, lift: false);
+        player.Host.StepSeconds(1.5);
+        player.World.Input.FeedTouchUp(0, new Vector2(width * 0.06f, player.World.Screen.Height / 2f));
+        Assert.True(player.Host.StepUntil(() => !HeskerMen.Manager!.IsMoving && !player.World.FindObjectOfType<HeskerCamera>()!.IsMoving, 600));
+        player.TapObject(room.hatch);
+        Assert.True(room.ApproachingHatch && HeskerMen.Manager!.IsMoving);
+        player.Host.Step(20);
+
+        player.World.Input.Map = HeskerInputMap.Create();
+        player.World.Input.FeedButton(PauseMenu.PauseButton, true);
+        player.Host.Step();
+        player.World.Input.FeedButton(PauseMenu.PauseButton, false);
+        Assert.True(player.Host.StepUntil(() => PauseMenu.pauseMenu is { IsActive: true, IsMenuFading: false }, 300), "The menu did not open.");
+        Vector3 at = UICamera.In(player.World)!.Camera!.WorldToScreenPoint(PauseMenu.pauseMenu!.backToVillageButton!.Transform.Position);
+        player.TapAt(new Vector2(at.X, at.Y));
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.FishingVillage && !player.State.IsLoadingRoom, 900));
+        player.WaitForTaps();
+
+        Assert.False(HeskerMen.Manager!.CancelPending);
+        Assert.DoesNotContain(HeskerMen.Manager.BrothersZuroz, m => m.CancelPending);
+    }
+
+    /// <summary>The wait for a tap off the window holds the line through frames without a touch and clears it on a tap's release.</summary>
+    [Fact]
+    public void A_tap_clears_the_line_the_wait_for_a_tap_holds()
+    {
+        StoryPlayer player = Enter(null, voyages: 1, talked: true);
+        WhaleInterior room = Room(player);
+        DXMan box = DXMan.dxMan!;
+        box.TextMesh.Text = "A line.";
+        Routine wait = room.StartRoutine(room.WaitForNonMaskTap());
+        player.Host.Step(30);
+        Assert.True(wait.IsRunning);
+        Assert.Equal("A line.", box.TextMesh.Text);
+
+        player.TapAt(new Vector2(player.World.Screen.Width * 0.03f, player.World.Screen.Height * 0.97f));
+        Assert.False(wait.IsRunning);
+        Assert.Equal("", box.TextMesh.Text);
     }
 
     /// <summary>The belly's play scripts, each from its save, end in the room and with the keys their paths write.</summary>

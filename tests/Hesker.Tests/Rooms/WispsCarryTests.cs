@@ -71,6 +71,24 @@ public class WispsCarryTests
         Assert.True(game.InputOn);
     }
 
+    /// <summary>A swipe of a fifth of the screen over 0.3 s carrying the light, lifted with its last step, gives the touches back.</summary>
+    [Fact]
+    public void A_short_swipe_with_the_light_gives_the_touches_back()
+    {
+        CaveGame game = CaveGame.At(CaveGame.Dark);
+        float w = game.World.Screen.Width, y = game.World.Screen.Height * 0.484f;
+        game.World.Input.FeedTouchDown(0, new Vector2(w * 0.593f, y));
+        game.Host.Step();
+        for (int i = 1; i <= 18; i++)
+        {
+            game.World.Input.FeedTouchMove(0, new Vector2(w * (0.593f + 0.214f * i / 18), y));
+            if (i == 18) game.World.Input.FeedTouchUp(0, new Vector2(w * 0.807f, y));
+            game.Host.Step();
+        }
+        game.WaitForInput(600);
+        Assert.False(game.Mask.IsMoving);
+    }
+
     /// <summary>At x 0 the way on to the tunnels opens; back below 0 it closes; past 0 the tunnels are found, once.</summary>
     [Fact]
     public void The_way_to_the_tunnels_opens_at_the_middle_of_the_cave()

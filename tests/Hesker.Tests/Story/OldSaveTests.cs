@@ -3,7 +3,7 @@ namespace Hesker.Tests;
 public class OldSaveTests
 {
     /// <summary>
-    /// An old save: the outer dictionary is keyed by a type that no longer exists, so the stream is not of the
+    /// An old save: the outer dictionary is keyed by a type the game does not define, so the stream is not of the
     /// current layout; its 25 inner dictionaries are numbered in stream order.
     /// </summary>
     private static byte[] OldSave(int dictionaries = 25, Action<Dictionary<int, Dictionary<string, object>>>? fill = null)

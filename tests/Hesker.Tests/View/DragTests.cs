@@ -216,4 +216,39 @@ public class DragTests
         Assert.Equal(520.5f, stage.Mask.MaskRight!.X);
         Assert.False(stage.Mask.MaskRight.canDragRight);
     }
+
+    public static TheoryData<bool, float, int, bool> Releases()
+    {
+        var data = new TheoryData<bool, float, int, bool>();
+        foreach (bool left in new[] { true, false })
+        foreach (float share in new[] { 0.05f, 0.214f, 0.6f })
+        foreach (int frames in new[] { 2, 18, 60 })
+        foreach (bool waypoints in new[] { false, true })
+            data.Add(left, share, frames, waypoints);
+        return data;
+    }
+
+    /// <summary>Swipes from beside the centre outwards on either half, of a share of the screen's width over some frames.</summary>
+    [Theory]
+    [MemberData(nameof(Releases))]
+    public void EveryReleaseEndsTheHalfsDragAndTheWindowComesToRest(bool left, float share, int frames, bool waypoints)
+    {
+        var stage = new ViewStage(men: true);
+        if (waypoints)
+        {
+            stage.Mask.InitializeWaypoints(new HeskerWaypoints.RoomWaypoints
+            {
+                names = ["a", "b", "c"],
+                cameraWaypoints = [new Vector2(-1500, 0), Vector2.Zero, new Vector2(1500, 0)],
+            });
+            stage.Mask.snapCameraToWaypoints = true;
+        }
+        float side = left ? -1f : 1f, length = share * 1280f;
+        var from = new Vector2(640 + side * 120f, 360);
+        stage.Drag(from, from + new Vector2(side * length, 0), frames);
+
+        Assert.False(stage.Mask.MaskLeft!.IsBeingDragged || stage.Mask.MaskRight!.IsBeingDragged);
+        stage.Host.StepUntil(() => !stage.Mask.IsMoving, 900);
+        Assert.False(stage.Mask.IsMoving, $"still moving: camera {stage.Camera.IsMoving}, halves {stage.Mask.MaskLeft.IsMoving} {stage.Mask.MaskRight!.IsMoving}");
+    }
 }

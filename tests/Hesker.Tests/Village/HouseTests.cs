@@ -74,30 +74,37 @@ public class HouseTests
         NoManBehindTheMiddleBar(player);
     }
 
-    [Fact]
-    public void A_bakery_built_without_its_baker_says_so_once_and_never_records_his_talk_as_heard()
+    /// <summary>A room missing a part it names, or its men, says what it lacks once and does not start: never entered, no men walking in, no input.</summary>
+    [Theory]
+    [InlineData("baker")]
+    [InlineData("heskerMen")]
+    public void A_bakery_missing_a_part_or_its_men_says_so_once_and_does_not_start(string missing)
     {
-        TestLog.Expect("Room 'Bakery' is missing baker");
+        TestLog.Expect($"Room 'Bakery' is missing {missing}");
         var scenes = new SceneRegistry().Add(RoomNames.BakeryScene, world =>
         {
             BakeryScene.Build(world);
             Bakery built = world.FindObjectOfType<Bakery>()!;
-            built.baker.SceneObject.Destroy();
-            built.baker = null!;
+            if (missing == "baker")
+            {
+                built.baker.SceneObject.Destroy();
+                built.baker = null!;
+            }
+            else built.heskerMenTemplate = null;
         });
         var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.BakeryScene));
-        Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 3000), "The men did not walk in.");
-        Bakery bakery = host.World.FindObjectOfType<Bakery>()!;
-
-        bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         host.Step(600);
 
-        Assert.Equal(["baker"], bakery.MissingParts);
-        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("missing baker", StringComparison.Ordinal));
+        Bakery bakery = host.World.FindObjectOfType<Bakery>()!;
+        Assert.Equal([missing], bakery.MissingParts);
+        Assert.False(bakery.Started);
+        LogEntry error = Assert.Single(host.World.Log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.Contains($"is missing {missing}; it does not start", error.Message, StringComparison.Ordinal);
         StateMan state = HeskerEngine.Manager!.StateManager;
+        Assert.NotEqual(RoomNames.Bakery, state.CurrentRoom);
+        Assert.False(InputMan.In(host.World)!.InputActive);
         Assert.False((bool)state.GetValue(RoomNames.Bakery, StoryKeys.Bakery.TalkedToBaker));
-        Assert.Null(bakery.ChosenTalk);
     }
 }

@@ -61,7 +61,14 @@ public static class UdrostLayout
     public const float FossegrimScale = 0.55f;
     public static readonly Vector3 FiddleLocal = new(78f, 30f, -1f);
     public static readonly Vector3 WaterfallPosition = new(UdrostX, -300f, 20f);
-    public static readonly Vector3 LeftHalfLocal = new(-235f, 0f, 0f);
+    /// <summary>
+    /// The halves slide in the waterfall's own units, which it draws at this share of their width: the close view's
+    /// window is about 204 wide each side of the middle at its widest, so the full travel of 459 parts the curtain just
+    /// past its edges and what shows of the fossegrim follows the drag to its end. Each half scales its pictures back up.
+    /// </summary>
+    public const float FallsSpread = 0.45f;
+    /// <summary>The left half's closed place, its inner edge on the middle line, in the waterfall's units.</summary>
+    public static readonly Vector3 LeftHalfLocal = new(-235f / FallsSpread, 0f, 0f);
     /// <summary>The thinning fringe on each half's outer edge, so the curtain still reaches past the view as it parts.</summary>
     public const float ExtensionX = 300f;
     public static readonly Vector3 LinesLocal = new(0f, 0f, -0.5f);

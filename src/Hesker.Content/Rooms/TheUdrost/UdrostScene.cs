@@ -190,6 +190,7 @@ public static class UdrostScene
     {
         SceneObject root = world.CreateObject("Waterfall");
         root.Transform.Position = WaterfallPosition;
+        root.Transform.LocalScale = new Vector3(FallsSpread, 1f, 1f);
         Waterfall falls = root.AddComponent<Waterfall>();
         (falls.leftWaterfall, falls.leftWaterfallExtension, Prop leftLines) = Half(world, root.Transform, "left", LeftHalfLocal);
         (falls.rightWaterfall, falls.rightWaterfallExtension, Prop rightLines) = Half(world, root.Transform, "right",
@@ -203,6 +204,7 @@ public static class UdrostScene
     private static (Prop Half, HeskerObject Extension, Prop Lines) Half(World world, Transform parent, string side, Vector3 at)
     {
         Prop half = Picture(world, "Waterfall " + side, Folder + "waterfall-" + side, at, parent).AddComponent<Prop>();
+        half.Transform.LocalScale = new Vector3(1f / FallsSpread, 1f, 1f);
         var fringe = new Vector3(side == "left" ? -ExtensionX : ExtensionX, 0f, 0.5f);
         HeskerObject extension = Picture(world, "Fringe " + side, Folder + "extension-" + side, fringe, half.Transform).AddComponent<HeskerObject>();
         SceneObject lines = Picture(world, "Streaks " + side, Folder + $"streaks-{side}-1", LinesLocal, half.Transform);

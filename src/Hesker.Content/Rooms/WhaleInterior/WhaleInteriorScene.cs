@@ -22,8 +22,6 @@ public static class WhaleInteriorScene
         scene.Root.Transform.Position = RootPosition;
         WhaleInterior room = scene.Room;
         room.walkPathPoints = WalkPath;
-        room.initialHeskerWaypoints = [.. ArrivalMenX.Select(x => new Vector2(x, MenY))];
-        room.heskerHatchWaypoints = [.. HatchMenX.Select(x => new Vector2(x, MenY))];
         room.normalWaterColor = NormalWater;
         room.narrativeWaterColor = NarrativeWater;
 

@@ -31,10 +31,6 @@ public static class WhaleLayout
     public static readonly float[] FireMenX = [1440f, 1710f, 1980f];
     public static readonly Vector2[] WalkPath = [new(-2800f, MenY), new(3400f, MenY)];
 
-    /// <summary>Where the men come to after the whale's attack, and where they stand under the hatch.</summary>
-    public static readonly float[] ArrivalMenX = [617f, 998f, 1236f];
-    public static readonly float[] HatchMenX = [-232.704f, 232.704f, 0f];
-
     public static readonly Vector2 FireFoot = new(2270f, -330f);
     public static readonly Vector2 BarrelsFoot = new(-1680f, -330f);
     public static readonly Vector3 LeftBackNymph = new(1990f, -30f, NymphBackZ);

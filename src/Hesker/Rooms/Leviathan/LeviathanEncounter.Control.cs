@@ -14,6 +14,13 @@ public partial class LeviathanEncounter
     /// <summary>Seconds an ending waits for a man's animator to enter a state before it goes on without it.</summary>
     public const float StatePatience = 2f;
 
+    /// <summary>
+    /// The window's drag step is in interface units, a screen being 2731 wide, and the jaws give less the wider they
+    /// stand: a finger from the middle to the edge of the screen would force them only to about 41 of their 45
+    /// degrees. The gain lets a drag across most of one half force them open; closing takes the drag as it is.
+    /// </summary>
+    public const float OpenDragGain = 2f;
+
     private MaskHalf? leftHalf, rightHalf;
     private bool touchSideLeft = true;
     private bool jawControlStarted;
@@ -63,7 +70,7 @@ public partial class LeviathanEncounter
             float amount = MathF.Abs(mask.DragDistance);
             bool fingerLeft = mask.DragDirection == HeskerMask.Direction.Left;
             if (mask.DragDirection == HeskerMask.Direction.Stationary || amount <= 0f) return;
-            if (fingerLeft == touchSideLeft) jaws.OpenBy(amount);
+            if (fingerLeft == touchSideLeft) jaws.OpenBy(OpenDragGain * amount);
             else jaws.CloseBy(amount);
             return;
         }

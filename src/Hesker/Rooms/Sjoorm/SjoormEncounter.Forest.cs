@@ -89,16 +89,13 @@ public partial class SjoormEncounter
     }
 
     /// <summary>
-    /// What every scene that brings the men to the beach does last: the right boundary back, the beach's sounds,
-    /// the arrival recorded, the player let loose on the beach.
+    /// What every scene that brings the men to the beach does last: the right boundary back, the beach's sounds
+    /// (its music already under way), the arrival recorded, the player let loose on the beach.
     /// </summary>
     public void CompleteForestArrival()
     {
-        aboveWaterObjects?.SetActive(false);
-        belowWaterObjects?.SetActive(false);
         boundRight?.SetActive(true);
         PlayForestSounds();
-        if (!ieForestMusic.IsRunning && !enteringShop) StartForestMusic();
         SetFlag(Sjoorm.ArrivedAtForest);
         EnableInput();
     }

@@ -13,10 +13,10 @@ public partial class TheDraug
         Exits =
         [
             new(RoomNames.TheDraug, RoomExits.RaceWon, "Win the race", RoomNames.TheMaelstromScene,
-                PathSeen(Paths.WonDraugRace), Visited(Scenes.TheDraug))
+                Walked(Paths.WonDraugRace), Visited(Scenes.TheDraug))
             { Credits = CreditsExit.FestivalSubmission, KeepMen = true },
             new(RoomNames.TheDraug, RoomExits.RaceLost, "Lose the race", RoomNames.WispsCaveScene,
-                PathSeen(Paths.LostDraugRace), Visited(Scenes.TheDraug))
+                Walked(Paths.LostDraugRace), Visited(Scenes.TheDraug))
             { Credits = CreditsExit.FestivalSubmission },
         ],
     };

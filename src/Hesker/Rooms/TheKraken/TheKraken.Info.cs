@@ -13,9 +13,9 @@ public partial class TheKraken
         Exits =
         [
             new(RoomNames.TheKraken, RoomExits.Tamed, "Tame the kraken twice", RoomNames.TheUdrostScene,
-                PathSeen(Paths.TamedKraken), Visited(Scenes.TheKraken)),
+                Walked(Paths.TamedKraken), Visited(Scenes.TheKraken)),
             new(RoomNames.TheKraken, RoomExits.Submerged, "Lose to the kraken", RoomNames.TheSealsScene,
-                PathSeen(Paths.SubmergedByKraken), Visited(Scenes.TheKraken)),
+                Walked(Paths.SubmergedByKraken), Visited(Scenes.TheKraken)),
         ],
     };
 }

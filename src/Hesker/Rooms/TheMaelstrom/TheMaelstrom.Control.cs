@@ -138,7 +138,7 @@ public partial class TheMaelstrom
         {
             if (endConditionReached)
             {
-                yield return StartRoutine(barrel.FadeOut(0.1f / barrelMoveSpeedMultipliers[index]));
+                yield return barrel.FadeOut(0.1f / barrelMoveSpeedMultipliers[index]);
                 yield break;
             }
             int i = 0;
@@ -174,12 +174,12 @@ public partial class TheMaelstrom
                 float d = Vector2.Distance(barrel.Position2D, Centre(l));
 
                 // along the left band to its middle, lightening
-                yield return StartRoutine(Leg(barrel, index, () => Centre(l), f => MathUtil.Lerp(defaultBarrelColor, light, f * 0.5f), d));
+                yield return Leg(barrel, index, () => Centre(l), f => MathUtil.Lerp(defaultBarrelColor, light, f * 0.5f), d);
                 Color half = MathUtil.Lerp(defaultBarrelColor, light, 0.5f);
                 barrel.SetColor(half);
                 d = Vector2.Distance(barrel.Position2D, Place(el));
                 Color from = half;
-                yield return StartRoutine(Leg(barrel, index, () => Place(el), f => MathUtil.Lerp(from, light, f), d));
+                yield return Leg(barrel, index, () => Place(el), f => MathUtil.Lerp(from, light, f), d);
                 barrel.SetColor(light);
 
                 if (i == 7 || (i == 6 && m.curvesLeft.Length > 7 && !m.curvesLeft[7].IsVisible))
@@ -207,12 +207,12 @@ public partial class TheMaelstrom
                 d = Vector2.Distance(barrel.Position2D, Centre(next));
 
                 // down the next right band, darkening back to its own colour
-                yield return StartRoutine(Leg(barrel, index, () => Centre(next), f => MathUtil.Lerp(light, defaultBarrelColor, f * 0.5f), d));
+                yield return Leg(barrel, index, () => Centre(next), f => MathUtil.Lerp(light, defaultBarrelColor, f * 0.5f), d);
                 half = MathUtil.Lerp(light, defaultBarrelColor, 0.5f);
                 barrel.SetColor(half);
                 d = Vector2.Distance(barrel.Position2D, BottomLeftRaised(next));
                 Color from2 = half;
-                yield return StartRoutine(Leg(barrel, index, () => BottomLeftRaised(next), f => MathUtil.Lerp(from2, defaultBarrelColor, f), d));
+                yield return Leg(barrel, index, () => BottomLeftRaised(next), f => MathUtil.Lerp(from2, defaultBarrelColor, f), d);
                 barrel.SetColor(defaultBarrelColor);
                 barrel.SetParent(barrelsGroup);
                 i++;

@@ -14,10 +14,10 @@ public partial class TheMaelstrom
         Exits =
         [
             new(RoomNames.TheMaelstrom, RoomExits.Collapse, "Let the whirlpool collapse", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.MaelstromCollapse), PathSeen(Paths.MaelstromCollapseLast), PathNotLast(Paths.MaelstromExpandLast),
+                Walked(Paths.MaelstromCollapse), Walked(Paths.MaelstromCollapseLast), PathNotLast(Paths.MaelstromExpandLast),
                 Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.AboveBarrelsFromMaelstrom)),
             new(RoomNames.TheMaelstrom, RoomExits.Expand, "Widen the whirlpool", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.MaelstromExpand), PathSeen(Paths.MaelstromExpandLast), PathNotLast(Paths.MaelstromCollapseLast),
+                Walked(Paths.MaelstromExpand), Walked(Paths.MaelstromExpandLast), PathNotLast(Paths.MaelstromCollapseLast),
                 Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.BelowMaelstrom)),
         ],
     };

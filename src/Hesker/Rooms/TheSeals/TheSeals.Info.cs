@@ -14,7 +14,7 @@ public partial class TheSeals
         Exits =
         [
             new(RoomNames.TheSeals, RoomExits.SpellBreak, "Break the seals' spell", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.SealsSpellBreak), Visited(Scenes.TheSeals), Arrive(Sjoorm.BelowSeals)),
+                Walked(Paths.SealsSpellBreak), Visited(Scenes.TheSeals), Arrive(Sjoorm.BelowSeals)),
             new(RoomNames.TheSeals, RoomExits.Surfaced, "Swim up to the surface", RoomNames.SjoormEncounterScene,
                 Visited(Scenes.TheSeals), Arrive(Sjoorm.AboveRock))
             { KeepMen = true },

@@ -14,10 +14,10 @@ public partial class TheUdrost
         Exits =
         [
             new(RoomNames.TheUdrost, RoomExits.Raft, "Board the raft", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.UdrostRaft), Visited(Scenes.TheUdrost), Arrive(Sjoorm.AboveRaft))
+                Walked(Paths.UdrostRaft), Visited(Scenes.TheUdrost), Arrive(Sjoorm.AboveRaft))
             { KeepMen = true, LoadEarly = true },
             new(RoomNames.TheUdrost, RoomExits.Sink, "Open the falls and sink", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.UdrostSink), Visited(Scenes.TheUdrost), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Walked(Paths.UdrostSink), Visited(Scenes.TheUdrost), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
         ],
     };
 }

@@ -10,7 +10,7 @@ public partial class TrollIsland
 {
     public static readonly Vector2 TreeCollisionPoint = new(-547.5f, 91.5f);
     public const float TrollCutX = -1399.5f;
-    public static readonly Vector2 CamTreeTossTalk = new(-950f, 600f);
+    public static readonly Vector2 CamTreeTossTalk = new(-950f, 384f);
     public const string SmallTreeFallRight = "prop_smalltree-fallright";
     public const string SmallTreeFallLeft = "prop_smalltree-fallleft";
     public const float BoatEscapeX = 3950f;
@@ -127,6 +127,8 @@ public partial class TrollIsland
             yield return treeTossGroup.CoPlayAnimation();
         }
 
+        // The toss is told: its path and the visit count from here, whatever comes before the load.
+        if (stateMan is not null) RoomExits.Get(roomName, RoomExits.TreeToss).Write(stateMan);
         whiteOverlay.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(1f, false));
         yield return whiteOverlay.FadeIn(1f);

@@ -282,11 +282,6 @@ public partial class TrollIsland : Room
         if (dxMan is not null) StartRoutine(dxMan.Say(code, lastLine, true));
     }
 
-    private IEnumerator WaitForLine()
-    {
-        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
-    }
-
     private IEnumerator WaitForPause()
     {
         if (dxMan is not null) yield return dxMan.WaitForPause();

@@ -14,10 +14,10 @@ public partial class WhaleHatch
         [
             new(RoomNames.WhaleHatch, RoomExits.BackIntoWhale, "Back into the whale's belly", RoomNames.WhaleInteriorScene),
             new(RoomNames.WhaleHatch, RoomExits.CordWithBarrels, "Pull the cord, barrels and all", RoomNames.TheDraugScene,
-                PathSeen(Paths.HatchWithBarrels), Visited(Scenes.Whale))
+                Walked(Paths.HatchWithBarrels), Visited(Scenes.Whale))
             { When = RoomExits.HaveBarrels, Credits = CreditsExit.FestivalBuilds },
             new(RoomNames.WhaleHatch, RoomExits.CordNoBarrels, "Pull the cord", RoomNames.TheKrakenScene,
-                PathSeen(Paths.HatchNoBarrels), Visited(Scenes.Whale))
+                Walked(Paths.HatchNoBarrels), Visited(Scenes.Whale))
             { When = static s => !RoomExits.HaveBarrels(s), Credits = CreditsExit.FestivalBuilds },
         ],
     };

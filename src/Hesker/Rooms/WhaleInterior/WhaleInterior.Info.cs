@@ -14,7 +14,7 @@ public partial class WhaleInterior
         [
             new(RoomNames.WhaleInterior, RoomExits.ThroughHatch, "Walk through the hatch", RoomNames.WhaleHatchScene),
             new(RoomNames.WhaleInterior, RoomExits.WaitWithNymphs, "Wait with the nymphs", RoomNames.TrollIslandScene,
-                PathSeen(Paths.WaitedWithNymphs), Visited(Scenes.Whale)),
+                Walked(Paths.WaitedWithNymphs), Visited(Scenes.Whale)),
         ],
     };
 }

@@ -52,8 +52,8 @@ public partial class WhaleInterior : Room
     public float camCloseSizeMultiplier = 2.154f;
     public float codMinXModifier = -150f;
     public float codMaxXModifier = 150f;
-    public Vector2[] heskerHatchWaypoints = [new(-232.704f, -300f), new(232.704f, -300f), new(0f, -300f)];
-    public Vector2[] initialHeskerWaypoints = [new(617f, -300f), new(998f, -300f), new(1236f, -300f)];
+    public Vector2[] heskerHatchWaypoints = [new(-232.704f, -350f), new(232.704f, -350f), new(0f, -350f)];
+    public Vector2[] initialHeskerWaypoints = [new(617f, -241f), new(998f, -162f), new(1236f, -344f)];
     public Vector2 firePoofMaskPosition;
     public Vector2 firePoofMaskScale = new(0.25f, 0.25f);
     public Vector2 maskHighWaypoint = new(0f, 263f);

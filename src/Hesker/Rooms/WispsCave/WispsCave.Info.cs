@@ -14,11 +14,11 @@ public partial class WispsCave
         Exits =
         [
             new(RoomNames.WispsCave, RoomExits.BackDoor, "The right tunnel and the back door", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.WispsBackDoor), PathSeen(Paths.WispsBackDoorLast), PathNotLast(Paths.WispsCliffLast),
-                Visited(Scenes.WispsCave), new(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids, false), Arrive(Sjoorm.AboveRowboat)),
+                Walked(Paths.WispsBackDoor), Walked(Paths.WispsBackDoorLast), PathNotLast(Paths.WispsCliffLast),
+                Visited(Scenes.WispsCave), Arrive(Sjoorm.AboveRowboat)),
             new(RoomNames.WispsCave, RoomExits.Cliff, "The left tunnel and over the cliff", RoomNames.SjoormEncounterScene,
-                PathSeen(Paths.WispsCliff), PathSeen(Paths.WispsCliffLast), PathNotLast(Paths.WispsBackDoorLast),
-                Visited(Scenes.WispsCave), new(RoomNames.SjoormEncounter, Sjoorm.AboveRowboat, false), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Walked(Paths.WispsCliff), Walked(Paths.WispsCliffLast), PathNotLast(Paths.WispsBackDoorLast),
+                Visited(Scenes.WispsCave), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
         ],
     };
 }

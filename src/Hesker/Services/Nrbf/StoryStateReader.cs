@@ -213,7 +213,7 @@ internal sealed class StoryStateReader
     // ----- the old layout -----
 
     /// <summary>
-    /// The older layout: an outer dictionary whose keys are not strings (a type the game no longer has), each
+    /// The older layout: an outer dictionary whose keys are not strings (a type the game does not define), each
     /// value a section of the current type. A current save damaged in its type names keeps string keys and is
     /// not taken for one.
     /// </summary>

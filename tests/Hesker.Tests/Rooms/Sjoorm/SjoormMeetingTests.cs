@@ -221,7 +221,10 @@ public class SjoormMeetingTests
         { Arrival.BelowSeals, RoomNames.TheSeals, [Paths.SjoormBelow], Scenes.SjoormBelow, "SJBR" },
     };
 
-    /// <summary>Every way in plays to the forest beach, with the lines of its set in order and the paths of its meeting.</summary>
+    /// <summary>
+    /// Every way in plays to the forest beach, with the lines of its set in order and the paths of its meeting; the
+    /// forest's music plays on from where it began, and the waters above stay set out unless the men left the rock.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Arrivals))]
     public void Every_arrival_reaches_the_beach_and_records_its_meeting(string key, string? previous, string[] paths, string scene, string set)
@@ -229,6 +232,10 @@ public class SjoormMeetingTests
         var m = new Meeting(previous, Arrive(key, paths));
         m.PlayUntil(() => m.Ashore);
         bool above = scene == Scenes.SjoormAbove;
+        m.Host.StepSeconds(1);
+        AudioSource? intro = m.Room.mxMan!.GetChannel(m.Room.mxTheForestIntro!);
+        Assert.False(intro is { IsPlaying: true, Position: < 2f }, "The forest's music started over on the beach.");
+        Assert.Equal(above && key != Arrival.AboveRock, m.Room.aboveWaterObjects!.ActiveSelf);
         Assert.True(m.State.VisitedScenes[scene] is true);
         Assert.True(m.Path(above ? Paths.SjoormAbove : Paths.SjoormBelow));
         Assert.Equal(key == Arrival.AboveRock, m.Path(Paths.SjoormAboveSelkies));
