@@ -94,9 +94,11 @@ public static class MaelstromScene
         var curvesRight = new HeskerObject[BandCount];
         var edgesLeft = new HeskerObject[BandCount];
         var edgesRight = new HeskerObject[BandCount];
+        var bridges = new HeskerObject[BandCount];
         for (int i = 0; i < BandCount; i++)
         {
             (float r, _, float y) = Band(i);
+            bridges[i] = Bridge(world, $"Band {i + 1} Bridge", Folder + $"band-bridge-{i + 1}", new Vector3(0f, y, i + 0.5f), root.Transform);
             curvesLeft[i] = Picture(world, $"Band {i + 1}", Folder + $"band-left-{i + 1}", new Vector3(-r / 2f, y, i), left.Transform).AddComponent<HeskerObject>();
             curvesRight[i] = Picture(world, $"Band {i + 1}", Folder + $"band-right-{i + 1}", new Vector3(r / 2f, y, i), right.Transform).AddComponent<HeskerObject>();
             edgesLeft[i] = Marker(world, $"Edge {i + 1}", new Vector3(-r + EdgeInset, y, 0f), left.Transform);
@@ -108,13 +110,23 @@ public static class MaelstromScene
         whirlpool.rightHalf = right;
         whirlpool.curvesLeft = curvesLeft;
         whirlpool.curvesRight = curvesRight;
+        whirlpool.curveBridges = bridges;
         whirlpool.lineEdgesLeft = edgesLeft;
         whirlpool.lineEdgesRight = edgesRight;
         whirlpool.innerMaskLeft = Picture(world, "Throat", Folder + "inner-mask-left", new Vector3(InnerMaskPlace, BandCount + 1f), left.Transform).AddComponent<Prop>();
         whirlpool.innerMaskRight = Picture(world, "Throat", Folder + "inner-mask-right", new Vector3(-InnerMaskPlace.X, InnerMaskPlace.Y, BandCount + 1f), right.Transform).AddComponent<Prop>();
+        whirlpool.innerMaskBridge = Bridge(world, "Throat Bridge", Folder + "inner-mask-bridge", new Vector3(0f, InnerMaskPlace.Y, BandCount + 1f), root.Transform);
         (whirlpool.fgLines, whirlpool.fgLines_02) = Lines(world, root.Transform, "Front Line", Folder + "lines-front", FrontLineYs, -2f, -Maelstrom.LineEnd);
         (whirlpool.bgLines, whirlpool.bgLines_02) = Lines(world, root.Transform, "Back Line", Folder + "lines-back", BackLineYs, BandCount + 4f, Maelstrom.LineEnd);
         return whirlpool;
+    }
+
+    /// <summary>A piece that spans the middle once the halves part: hidden until then.</summary>
+    private static Prop Bridge(World world, string name, string picture, Vector3 at, Transform parent)
+    {
+        SceneObject obj = Picture(world, name, picture, at, parent);
+        obj.GetComponent<VectorRenderer>()!.Enabled = false;
+        return obj.AddComponent<Prop>();
     }
 
     private static HeskerObject Marker(World world, string name, Vector3 at, Transform parent)

@@ -122,11 +122,6 @@ public partial class FishingVillage
         while (fades.Exists(f => f.IsRunning)) yield return null;
     }
 
-    private IEnumerator SayScene(string scene)
-    {
-        if (dxMan is not null) yield return dxMan.SayScene(scene);
-    }
-
     /// <summary>The boat sails out in three legs, the whale comes up under it, the screen fills with its brown and its belly loads.</summary>
     public IEnumerator Scene_WhaleAttack(bool approachBoat)
     {
