@@ -54,7 +54,7 @@ public class BubbleColumn : Prop
             foregroundEnd = new Vector2(foregroundStart.X, -2f * foregroundStart.Y);
         }
         if (foreground is not null) StartRoutine(Rise(foreground, foregroundStart, foregroundEnd, ForegroundRiseSeconds));
-        yield return new WaitSeconds(BackgroundDelay);
+        yield return Wait.Seconds(BackgroundDelay);
         if (background is not null) StartRoutine(Rise(background, backgroundStart, backgroundEnd, BackgroundRiseSeconds));
     }
 
