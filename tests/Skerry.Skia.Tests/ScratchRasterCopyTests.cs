@@ -42,8 +42,8 @@ public class ScratchRasterCopyTests
         (byte[][] copied, int count) = Frames(copies: true, bands);
         for (int i = 0; i < drawn.Length; i++) Assert.True(drawn[i].AsSpan().SequenceEqual(copied[i]), $"frame {i} differs");
         Assert.Equal(0, none);
-        // The still, untinted pictures wholly inside the frame (the plain, faded and turned ones); the moved one is drawn anew.
-        Assert.Equal(3, count);
+        // The still pictures wholly inside the frame (the plain, faded, tinted and turned ones); the moved one is drawn anew.
+        Assert.Equal(4, count);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class TestSpinner : Component
 
     private System.Collections.IEnumerator CountSeconds()
     {
-        var second = new WaitSeconds(1f);
+        var second = Wait.Seconds(1f);
         while (true)
         {
             yield return second;

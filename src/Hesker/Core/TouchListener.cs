@@ -21,6 +21,19 @@ public sealed class TouchListener : Component
         return true;
     }
 
-    /// <summary>Runs the callbacks with the touch; nothing when there are none.</summary>
-    public void Notify(TouchInfo touchInfo) => OnTouch?.Invoke(touchInfo);
+    /// <summary>
+    /// Runs the callbacks with the touch; nothing when there are none. A callback that throws is logged with
+    /// the object and the phase, and the routing of touches goes on.
+    /// </summary>
+    public void Notify(TouchInfo touchInfo)
+    {
+        try
+        {
+            OnTouch?.Invoke(touchInfo);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            World.Log.Error($"Touch callback on '{SceneObject.Name}' failed at {touchInfo.phase}: {e}");
+        }
+    }
 }

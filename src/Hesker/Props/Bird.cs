@@ -100,7 +100,7 @@ public class Bird : Prop
     {
         while (true)
         {
-            yield return new WaitSeconds(World.Random.Range(1f, 1.5f));
+            yield return Wait.Seconds(World.Random.Range(1f, 1.5f));
             if (audio is not null && (peckingRock ? sfxBirdPeckRock : sfxBirdPeckWood) is { } peck) PlayAudioClip(peck);
             if (!Show(PeckClip)) continue;
             while (animation!.IsPlaying(PeckClip)) yield return null;

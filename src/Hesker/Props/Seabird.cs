@@ -121,7 +121,7 @@ public class Seabird : Prop
             if (Random.Range(0, 3) == 0)
             {
                 PauseAnim();
-                yield return new WaitSeconds(Random.Range(1f, 2f));
+                yield return Wait.Seconds(Random.Range(1f, 2f));
                 ContinueAnim();
             }
             while (IsAnimating && CurrAnim == flapAnimation && ShownPicture != postGlideFrame) yield return null;

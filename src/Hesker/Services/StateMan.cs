@@ -129,7 +129,7 @@ public sealed partial class StateMan : Component
                 World.Log.Error($"The autosave interval must be above 0 seconds, not {autoSaveInterval}; autosave is off.");
                 yield break;
             }
-            yield return new WaitSeconds(autoSaveInterval);
+            yield return Wait.Seconds(autoSaveInterval);
             SaveState();
         }
     }

@@ -35,6 +35,29 @@ public class RoomKitTests
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    /// <summary>A touch callback that throws is logged once where touches are routed; the room plays on and its door still leads out.</summary>
+    [Fact]
+    public void A_touch_callback_that_throws_is_logged_once_and_the_room_plays_on()
+    {
+        TestLog.Expect("Touch callback on 'Buoy' failed");
+        var host = new HeadlessHost(GameScenes.Create(), StoryWorld.NewDataDir(), 0, TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
+        Assert.True(host.Start(RoomNames.RoomTemplateScene));
+        Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 120), "The template never let the player play.");
+        RoomTemplate room = host.World.FindObjectOfType<RoomTemplate>()!;
+        room.buoy.GetComponent<TouchListener>()!.OnTouch = static _ => throw new InvalidOperationException("a broken buoy");
+        HeskerMask.Manager!.SetToMax();
+        host.Step();
+
+        TapWorldPoint(host, RoomTemplateScene.BuoyPosition);
+        LogEntry error = Assert.Single(host.World.Log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.Contains("a broken buoy", error.Message, StringComparison.Ordinal);
+
+        TapWorldPoint(host, RoomTemplateScene.DoorPosition);
+        Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.TestRoomScene, 120), "The door did not lead out after the failed touch.");
+        Assert.Single(host.World.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     /// <summary>The raft's ending loads early and keeps the men as they stand; the sinking loads as usual and resets them.</summary>
     [Theory]
     [InlineData(RoomExits.Raft, true)]

@@ -75,8 +75,20 @@ public class SealsTests
         MXMan music = MXMan.In(player.World)!;
         Assert.False(music.IsPlayingClip(room.sfxUnderwaterAmbience!), "The kraken's loss began no hush of its own, so none may play.");
         player.World.Time.TimeScale = 4f;
-        player.TapThrough(() => room.HaveTransformedIntoSeals && InputMan.In(player.World)!.InputActive, 900);
+        // The spell shows only as it fades in; the overlay's camera dips with the view under the seals and comes back.
+        float? spellFirstSeen = null;
+        float eyeLowest = 0f;
+        Prop eye = room.maskUnderwater.Camera!;
+        player.TapThrough(() =>
+        {
+            if (spellFirstSeen is null && room.spell.SceneObject.ActiveInHierarchy) spellFirstSeen = room.spell.Alpha;
+            eyeLowest = MathF.Min(eyeLowest, eye.Y);
+            return room.HaveTransformedIntoSeals && InputMan.In(player.World)!.InputActive;
+        }, 900);
         player.World.Time.TimeScale = 1f;
+        Assert.Equal(0f, spellFirstSeen!.Value, 0.05f);
+        Assert.Equal(-250f, eyeLowest, 1f);
+        Assert.Equal(Vector2.Zero, eye.Position2D);
         Assert.Equal(lines, player.SaidLines);
         Assert.True(room.SwimWatcherRunning);
         Assert.True(music.IsPlayingClip(room.sfxSpellAmbience!));

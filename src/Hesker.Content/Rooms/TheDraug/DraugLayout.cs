@@ -24,6 +24,19 @@ public static class DraugLayout
     public static readonly Vector3 MenPosition = new(0f, -259f, 0f);
     public static readonly Vector2 BarrelsCamera = new(0f, -192f);
 
+    /// <summary>
+    /// Where the window's outer waypoints sit either side of the barrels: beyond any place the window's edge can reach,
+    /// so a drag pans the view as far as the camera's bounds, and only those stop it.
+    /// </summary>
+    public const float WindowReach = Width / 2f + UICamera.rightBound;
+
+    /// <summary>The window's stops: its reach to the west and east, and the barrels, where a release brings the view back.</summary>
+    public static HeskerWaypoints.RoomWaypoints Waypoints() => new()
+    {
+        names = [TheDraug.WestReach, TheDraug.BarrelsWaypoint, TheDraug.EastReach],
+        cameraWaypoints = [BarrelsCamera - new Vector2(WindowReach, 0f), BarrelsCamera, BarrelsCamera + new Vector2(WindowReach, 0f)],
+    };
+
     /// <summary>Where the draug waits in the fog, his waterline on the men's.</summary>
     public static readonly Vector3 DraugStart = new(1150f, -254f, DraugZ);
     public const float DraugScale = 0.5f;
@@ -64,5 +77,5 @@ public static class DraugLayout
     public const float NearWaterZ = -2f;
     public const float BarrelZ = -3f;
     public const float SnoreZ = -4f;
-    public const float OverlayZ = -20f;
+    public const float OverlayZ = 1.75f;
 }

@@ -136,15 +136,15 @@ public partial class Credits : Room
     public IEnumerator Scene_Credits()
     {
         SetSlideText();
-        yield return new WaitSeconds(LeadIn);
+        yield return Wait.Seconds(LeadIn);
         AudioClip? shanty = Shanty;
         if (shanty is not null) mxMan?.Play(shanty, false);
-        yield return new WaitSeconds(ShantyLeadIn);
+        yield return Wait.Seconds(ShantyLeadIn);
         foreach ((int index, float shown, float gap) in Showings(playStationBuild))
         {
             if (index >= slides.Length) continue;
             yield return StartRoutine(ShowSlide(index, shown));
-            yield return new WaitSeconds(gap);
+            yield return Wait.Seconds(gap);
         }
         yield return StartRoutine(TossBottle());
         while (shanty is not null && mxMan is not null && (mxMan.IsPlayingClip(shanty) || Paused)) yield return null;
@@ -159,7 +159,7 @@ public partial class Credits : Room
         slide.Enable();
         if (index == BottleSlide && Has(bottle)) bottle.Enable();
         ShownSlide = index;
-        yield return new WaitSeconds(shown);
+        yield return Wait.Seconds(shown);
         slide.Disable();
         ShownSlide = -1;
     }

@@ -80,7 +80,7 @@ public partial class FishingVillage
         inputMan?.DisableInput();
         bool first = stateMan?.FirstAdventure ?? true;
         yield return boat.RaiseSails();
-        yield return new WaitSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         yield return ApproachBoat(false);
 
         Routine look = StartRoutine(BoatToNarrativeLook(narrative: true));
@@ -107,7 +107,7 @@ public partial class FishingVillage
             yield break;
         }
         yield return boat.LowerSails();
-        yield return new WaitSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         yield return WalkHeskerMenUpDock();
         EnableInput();
     }
@@ -122,11 +122,6 @@ public partial class FishingVillage
         while (fades.Exists(f => f.IsRunning)) yield return null;
     }
 
-    private IEnumerator SayScene(string scene)
-    {
-        if (dxMan is not null) yield return dxMan.SayScene(scene);
-    }
-
     /// <summary>The boat sails out in three legs, the whale comes up under it, the screen fills with its brown and its belly loads.</summary>
     public IEnumerator Scene_WhaleAttack(bool approachBoat)
     {
@@ -139,7 +134,7 @@ public partial class FishingVillage
         musician.StopSound();
         if (mxMan is not null && mxFishingVillage is not null && (first ? mxSetSailForAdventure : mxSetSailForAdventureFull) is { } sailTune)
             StartRoutine(mxMan.CrossFade(mxFishingVillage, sailTune, mxMan.DefaultVolume, false, 1f));
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         yield return SailOut(first ? 6f : 5.2f);
         if (first) yield return TheBirds();
 
@@ -153,17 +148,17 @@ public partial class FishingVillage
         if (approachBoat)
         {
             yield return boat.RaiseSails();
-            yield return new WaitSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             yield return ApproachBoat(true);
-            yield return new WaitSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
             PutMenAboard();
-            yield return new WaitSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             yield break;
         }
         if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamWidePosition, camera.NormalZoomSize, 2.5f));
-        yield return new WaitSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         PutMenAboard();
-        yield return new WaitSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         while (camera?.IsMoving ?? false) yield return null;
     }
 
@@ -225,14 +220,14 @@ public partial class FishingVillage
         SetDepth(boat, DepartureBoatZ);
         boat.Water?.Disable();
         whale?.PlayAnimation(WhaleAttackClip);
-        yield return new WaitSeconds(0.4f);
+        yield return Wait.Seconds(0.4f);
         if (first && mxMan is not null && mxWhaleAttack is not null) mxMan.Play(mxWhaleAttack, false);
-        yield return new WaitSeconds(1.5f);
+        yield return Wait.Seconds(1.5f);
         boat.DisableWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X - 75f, boat.Y), 2.8f));
-        yield return new WaitSeconds(2.5f);
+        yield return Wait.Seconds(2.5f);
         if (camera is not null) StartRoutine(camera.PanAndZoomTo(new Vector2(4140f, camera.Y), camera.NormalZoomSize, 0.3f));
-        yield return new WaitSeconds(0.2333f);
+        yield return Wait.Seconds(0.2333f);
         if (seagullFlock is not null) StartRoutine(seagullFlock.FadeOutSound(0.0667f, false));
         if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(WhaleBrown, 0.0667f);
     }

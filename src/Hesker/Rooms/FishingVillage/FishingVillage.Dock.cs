@@ -20,9 +20,9 @@ public partial class FishingVillage
         heskerMen.CancelWalk();
         int[] order = heskerMen.HeskerOrder;
         StartRoutine(WalkUpDock(heskerMen.RightHeskerMan, StartingUpperDockWaypoints[order[0]]));
-        yield return new WaitSeconds(heskerMen.PauseBetweenHeskerMen());
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(WalkUpDock(heskerMen.CenterHeskerMan, StartingUpperDockWaypoints[order[1]]));
-        yield return new WaitSeconds(heskerMen.PauseBetweenHeskerMen());
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(WalkUpDock(heskerMen.LeftHeskerMan, StartingUpperDockWaypoints[order[2]]));
         while ((camera?.IsMoving ?? false) || heskerMen.IsMoving) yield return null;
     }
@@ -36,7 +36,7 @@ public partial class FishingVillage
         int[] order = heskerMen.HeskerOrder;
         for (int k = 0; k < 3; k++)
         {
-            if (k > 0) yield return new WaitSeconds(heskerMen.PauseBetweenHeskerMen());
+            if (k > 0) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
             StartRoutine(WalkDownDock(heskerMen.GetInCurrentOrder(k), LowerDockWaypoints[order[k]]));
         }
         yield return heskerMen.WaitForMoveToFinish();

@@ -65,14 +65,14 @@ public partial class FishingVillage
         {
             bottle.Enable();
             yield return bottle.Reveal(1f);
-            yield return new WaitSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
             yield return bottle.Uncork();
-            yield return new WaitSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
             yield return bottle.ExtractMap();
         }
         if (map is not null) yield return map.Unroll();
         bottle?.Disable();
-        yield return new WaitSeconds(2f);
+        yield return Wait.Seconds(2f);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, Map.LoweredY), 0.75f);
         foreach (string line in new[] { LineCodes.FishingVillage.MAPN_0002, LineCodes.FishingVillage.MAPN_0003, LineCodes.FishingVillage.MAPN_0004 }) yield return Say(line);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, 0f), 0.75f);
@@ -83,16 +83,16 @@ public partial class FishingVillage
             map.Disable();
         }
         yield return Say(LineCodes.FishingVillage.MAPN_0005, lastLine: true, clearLine: false);
-        yield return new WaitSeconds(0.4f);
+        yield return Wait.Seconds(0.4f);
 
         MusicToVillage();
         yield return SailOffTheMap();
         yield return SailIntoTheVillage();
-        yield return new WaitSeconds(0.7f);
+        yield return Wait.Seconds(0.7f);
         yield return boat.LowerSails();
-        yield return new WaitSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         heskerMen?.Enable();
-        yield return new WaitSeconds(0.25f);
+        yield return Wait.Seconds(0.25f);
 
         foreach (AudioClip? clip in new[] { mxBottle, mxMapNarrative, mxMapToVillage })
             if (mxMan is not null && clip is not null) mxMan.EmptyChannel(clip);
@@ -167,7 +167,7 @@ public partial class FishingVillage
     {
         boat.ForceWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X + 100f, boat.Y), 0.5f));
-        yield return new WaitSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         texDXGradient?.SetActive(true);
         if (dxMan is not null) yield return dxMan.MoveTo(new Vector2(-2400f, dxMan.Y - 313f), 4f);
         texDXGradient?.SetActive(false);

@@ -102,8 +102,8 @@ public partial class LeviathanEncounter : Room
             heskerMen.SetParent(throwingTree, false);
             heskerMen.LocalPosition2D = Vector2.Zero;
             PlaceMen(heskerMenTreeWaypoints);
-            heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
             heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+            heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
             foreach (Actor man in heskerMen.BrothersZuroz) man.SetColor(sunsetSilhouetteColor);
             heskerMen.SetFootsteps(footsteps);
         }

@@ -10,14 +10,16 @@ public partial class TheMermaids
 {
     public const string SinkingEnding = RoomExits.BoatSinks;
     public const string DiveEnding = RoomExits.Dive;
-    public const float FirstSinkY = -137f;
+    /// <summary>The boat first settles this far lower in the water, from where it rests, then goes under to <see cref="DeepSinkY"/>.</summary>
+    public const float FirstSinkDrop = 63f;
     public const float DeepSinkY = -400f;
     /// <summary>Hasty's leap from the boat, from its middle: up off the gunwale, over the side, and down.</summary>
-    public static readonly Vector3 LeapStart = new(-82f, -165f, 100f);
+    /// <summary>Hasty leaps in front of the boat and the mermaids, behind the water nearest the view.</summary>
+    public static readonly Vector3 LeapStart = new(-82f, -165f, 4f);
     public static readonly Vector2 LeapTop = new(0f, -150f);
     public static readonly Vector2 LeapSplash = new(26f, -379.5f);
     public static readonly Vector2 LeapDeep = new(26f, -800f);
-    public const float LeapScale = 0.3f;
+    public const float LeapScale = 0.15f;
 
     /// <summary>How far either side of the view's middle the bolt may strike.</summary>
     public const float BoltReach = 900f;
@@ -167,7 +169,7 @@ public partial class TheMermaids
         boat.DisableWaveAnimation();
         boat.PlayStartSinkingSound();
         StartRoutine(boat.FadeOutSound(2f, false));
-        StartRoutine(boat.MoveTo(new Vector2(boat.X, FirstSinkY), 2f, heskerCurves?.EaseInOut));
+        StartRoutine(boat.MoveTo(new Vector2(boat.X, boat.Y - FirstSinkDrop), 2f, heskerCurves?.EaseInOut));
         if (dxMan is not null) yield return StartRoutine(dxMan.Say(replay ? "SNKR_0001" : "SINK_0001", false, true));
         if (!replay && dxMan is not null) yield return StartRoutine(dxMan.Say("SINK_0002", false, true));
 
@@ -293,7 +295,6 @@ public partial class TheMermaids
         Actor? hasty = hastyZuroz;
         if (hasty is not null)
         {
-            heskerMen?.Show();
             hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
             hasty.CancelIdle();
             hasty.UpdateAnimator();
@@ -302,6 +303,8 @@ public partial class TheMermaids
             hasty.SetAnimatorBool("InWater", true, true);
             hasty.SetColor(textColor);
             var aboard = new Vector2(boat.X, 0f);
+            // the group carries his depth: its men trade their own small depths among themselves as they move
+            if (heskerMen is not null) heskerMen.Z = LeapStart.Z - hasty.LocalZ;
             hasty.Position = LeapStart + new Vector3(aboard, 0f);
             hideHastyAboard?.Hide();
             hasty.Show();
@@ -316,9 +319,9 @@ public partial class TheMermaids
             yield return Wait.Seconds(0.2f);
         }
 
-        StartRoutine(mermaids[2].Dive());
         StartRoutine(mermaids[3].Dive());
         StartRoutine(mermaids[4].Dive());
+        StartRoutine(mermaids[5].Dive());
         float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
         float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
         StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves?.EaseInOut));

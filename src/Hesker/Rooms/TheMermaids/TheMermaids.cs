@@ -95,7 +95,7 @@ public partial class TheMermaids : Room
             camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
             boat.MoveSpeed = camera.MoveSpeed;
         }
-        // The boat's patch of water over its keel stays (its keel would show through this sea without it) and takes the storm's tint with the sea.
+        if (boat.Water is { } patch) patch.Alpha = 0f;
         stormCloudsDefaultColor = stormClouds.RendererColor;
         cloudsHome = stormClouds.Position2D;
         dxOverlay?.SetColor(stormyMaskColor, true);

@@ -276,6 +276,7 @@ public partial class TheUdrost
         if (mxMan is not null && sfxOpenSeaNightAmbience is not null) yield return StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true));
 
         raroduZuroz?.SetAnimatorBool("IsPaddling_Raft", false, false);
+        BeginLoadingFor(RaftEnding);
         yield return Wait.Seconds(1f);
         if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft"));
         yield return Wait.Seconds(0.25f);

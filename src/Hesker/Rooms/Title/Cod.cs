@@ -139,7 +139,7 @@ public class Cod : Prop
 
     public IEnumerator CoInitializeBob()
     {
-        yield return new WaitSeconds(World.Random.Range(0f, 0.75f));
+        yield return Wait.Seconds(World.Random.Range(0f, 0.75f));
         if (World.Random.Range(-1, 0) == -1) defaultBobDistance = -defaultBobDistance;
         Bob();
     }
@@ -174,7 +174,7 @@ public class Cod : Prop
         moveTime = Vector2.Distance(start, destPosition) / strokeSpeed;
         remainingTime = moveTime;
         PlayClip(swimTwo);
-        if (waitForAnimation) yield return new WaitSeconds(0.25f);
+        if (waitForAnimation) yield return Wait.Seconds(0.25f);
         float windUpLength = ClipLength(swimOne), elapsed = 0f, p = 0f;
         bool woundUp = false;
         while (p < 1f)
@@ -240,7 +240,7 @@ public class Cod : Prop
     {
         ieSwim = StartRoutine(CoSwim(World.Random.Range(2, 4), true));
         yield return ieSwim;
-        yield return new WaitSeconds(World.Random.Range(1f, 5f));
+        yield return Wait.Seconds(World.Random.Range(1f, 5f));
         ieSwimRandomly = StartRoutine(CoSwimRandomly());
     }
 

@@ -114,9 +114,9 @@ public partial class MainMenu : Room
         vellLogo.SetActive(true);
         if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
         StartAmbience(2.5f);
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         yield return FadeOutFullScreenColor(3f);
-        yield return new WaitSeconds(2f);
+        yield return Wait.Seconds(2f);
         yield return FadeInFullScreenColor(1f);
         vellLogo.SetActive(false);
         yield return FadeOutFullScreenColor(2f);
@@ -129,11 +129,11 @@ public partial class MainMenu : Room
         if (ostraLogo is null) yield break;
         ostraLogo.SceneObject.SetActive(true);
         ostraLogo.Alpha = 0f;
-        yield return new WaitSeconds(0.25f);
+        yield return Wait.Seconds(0.25f);
         yield return ostraLogo.FadeIn(0.5f);
-        yield return new WaitSeconds(1.75f);
+        yield return Wait.Seconds(1.75f);
         yield return ostraLogo.FadeOut(0.5f);
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
     }
 
     public IEnumerator EnterFromOtherRoom()
@@ -152,9 +152,9 @@ public partial class MainMenu : Room
         zarnLogo.Alpha = 0f;
         whiteOverlay.Alpha = 1f;
         if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         yield return zarnLogo.FadeIn(2f);
-        yield return new WaitSeconds(2.5f);
+        yield return Wait.Seconds(2.5f);
         if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 1f, true, true));
         yield return zarnLogo.FadeOut(1f);
         ReturnToSavedRoom();
@@ -197,7 +197,7 @@ public partial class MainMenu : Room
         StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
         if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
         if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, HaulCurve, false);
-        else yield return new WaitSeconds(4.5f);
+        else yield return Wait.Seconds(4.5f);
 
         LeaveBy(RoomExits.NewGame);
     }
@@ -206,7 +206,7 @@ public partial class MainMenu : Room
     {
         StartRoutine(net.MoveTo(new Vector2(net.X, net.Y + dy), seconds, false));
         if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, heskerMask.Y + dy), seconds, false);
-        else yield return new WaitSeconds(seconds);
+        else yield return Wait.Seconds(seconds);
     }
 
     // ----- helpers -----

@@ -99,6 +99,9 @@ public partial class WispsCave : Room
 
     public const float MenZOutside = 710f;
 
+    /// <summary>In the cave the men stand behind the dark overlay (z 5) and the lit wisp (z 1) stands in front of it.</summary>
+    public const float MenZInside = 10f;
+
     /// <summary>Which way the men are on: in the intro, the cave, the tunnel choice, the cliff or behind the back door.</summary>
     public string Stage { get; private set; } = "";
 
@@ -368,7 +371,7 @@ public partial class WispsCave : Room
         if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen?.SetPositions(points, false, false);
         SetInteriorSilhouette();
         entranceGroup?.SetActive(false);
-        interiorGroup?.SetActive(true);
+        ShowInterior();
         HideAll(sparklesInterior);
         if (mxMan is not null && sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
         Stage = "dark";
@@ -444,13 +447,20 @@ public partial class WispsCave : Room
         EnableInput();
     }
 
+    /// <summary>The cave's pictures shown, the men placed among them at the cave's depth.</summary>
+    public void ShowInterior()
+    {
+        interiorGroup?.SetActive(true);
+        if (heskerMen is not null) heskerMen.Z = MenZInside;
+    }
+
     /// <summary>The dark cave with an awake wisp.</summary>
     public void SetupInterior()
     {
         heskerMask!.InitializeWaypoints(interiorWaypoints);
         leftWisp.ActiveState();
         rightWisp.InactiveState();
-        interiorGroup?.SetActive(true);
+        ShowInterior();
         HideAll(sparklesInterior);
         seaWater?.Disable();
         StartSparkles(sparklesInterior, sparklesInteriorGroup);
