@@ -194,14 +194,22 @@ public partial class TheMaelstrom
     private IEnumerator AlongTheLeftBand(Prop barrel, int index, int i)
     {
         HeskerObject l = maelstrom.curvesLeft[i], el = maelstrom.lineEdgesLeft[i];
-        Color light = lightBarrelColor;
-        float d = Vector2.Distance(barrel.Position2D, Centre(l));
-        yield return Leg(barrel, index, () => Centre(l), f => MathUtil.Lerp(defaultBarrelColor, light, f * 0.5f), d);
-        Color half = MathUtil.Lerp(defaultBarrelColor, light, 0.5f);
+        yield return TwoLegs(barrel, index, () => Centre(l), () => Place(el), defaultBarrelColor, lightBarrelColor);
+    }
+
+    /// <summary>
+    /// A leg to a middle point and one on to an end, each aimed afresh every frame, the barrel's colour going half
+    /// the way from one colour to the other along the first and the rest along the second.
+    /// </summary>
+    private IEnumerator TwoLegs(Prop barrel, int index, Func<Vector2> middle, Func<Vector2> end, Color from, Color to)
+    {
+        float d = Vector2.Distance(barrel.Position2D, middle());
+        yield return Leg(barrel, index, middle, f => MathUtil.Lerp(from, to, f * 0.5f), d);
+        Color half = MathUtil.Lerp(from, to, 0.5f);
         barrel.SetColor(half);
-        d = Vector2.Distance(barrel.Position2D, Place(el));
-        yield return Leg(barrel, index, () => Place(el), f => MathUtil.Lerp(half, light, f), d);
-        barrel.SetColor(light);
+        d = Vector2.Distance(barrel.Position2D, end());
+        yield return Leg(barrel, index, end, f => MathUtil.Lerp(half, to, f), d);
+        barrel.SetColor(to);
     }
 
     /// <summary>Across behind the funnel to the right edge, never back past the left one.</summary>
@@ -226,14 +234,7 @@ public partial class TheMaelstrom
     private IEnumerator DownTheNextRightBand(Prop barrel, int index, int i)
     {
         HeskerObject next = maelstrom.curvesRight[Math.Min(i + 1, maelstrom.curvesRight.Length - 1)];
-        Color light = lightBarrelColor;
-        float d = Vector2.Distance(barrel.Position2D, Centre(next));
-        yield return Leg(barrel, index, () => Centre(next), f => MathUtil.Lerp(light, defaultBarrelColor, f * 0.5f), d);
-        Color half = MathUtil.Lerp(light, defaultBarrelColor, 0.5f);
-        barrel.SetColor(half);
-        d = Vector2.Distance(barrel.Position2D, BottomLeftRaised(next));
-        yield return Leg(barrel, index, () => BottomLeftRaised(next), f => MathUtil.Lerp(half, defaultBarrelColor, f), d);
-        barrel.SetColor(defaultBarrelColor);
+        yield return TwoLegs(barrel, index, () => Centre(next), () => BottomLeftRaised(next), lightBarrelColor, defaultBarrelColor);
         barrel.SetParent(barrelsGroup);
     }
 
