@@ -48,9 +48,20 @@ SHAPES = {
 }
 # The bars across a half: (x, y, width, height).
 BARS = {
-    "hatch": (1000, [(140, 0, 28, 1000), (340, 0, 28, 1000), (540, 0, 28, 1000), (740, 0, 28, 1000), (0, 486, 815, 28)]),
     "rorbu": (940, [(785, 0, 30, 940), (0, 455, 815, 30), (380, 0, 18, 940)]),
 }
+# A shadow round a half's rim instead of bars (the hatch room's light pooled in the middle): (height, corner, depth).
+RIMS = {
+    "hatch": (1000, 150, 80),
+}
+
+
+def rim(height, corner, depth):
+    """The band between a half's rounded outline and the same outline pulled in by depth (drawn the other way
+    round, so it is a hole), open at the window's middle."""
+    inner, low = corner - depth // 2, height - depth
+    return (rounded(height, corner) + f" M815,{depth} L815,{low} L{depth + inner},{low} Q{depth},{low} {depth},{low - inner} "
+            f"L{depth},{depth + inner} Q{depth},{depth} {depth + inner},{depth} Z")
 
 
 def halves():
@@ -64,6 +75,11 @@ def halves():
         box = (0, 0, HALF, height)
         svgkit.write(f"mask-{shape}-bars-left", box, [f'<g fill="{WHITE}">{rects}</g>'])
         svgkit.write(f"mask-{shape}-bars-right", box, [f'<g fill="{WHITE}" transform="{MIRROR}">{rects}</g>'])
+    for shape, (height, corner, depth) in RIMS.items():
+        band = f'<path d="{rim(height, corner, depth)}" fill="{WHITE}"/>'
+        box = (0, 0, HALF, height)
+        svgkit.write(f"mask-{shape}-bars-left", box, [band])
+        svgkit.write(f"mask-{shape}-bars-right", box, [f'<g transform="{MIRROR}">', [band], "</g>"])
     svgkit.write("mask-fill", (0, 0, 100, 100), [f'<rect width="100" height="100" fill="{WHITE}"/>'])
 
 

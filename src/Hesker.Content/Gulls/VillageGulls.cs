@@ -12,7 +12,7 @@ namespace Hesker.Content;
 public static class VillageGulls
 {
     public const int Count = 8;
-    public const float Depth = -30f;
+    public const float Depth = -9f;
     public const float Scale = 0.32f;
 
     /// <summary>The gulls' sky: centre and half size, from the smithy to the shed, inside the close view.</summary>

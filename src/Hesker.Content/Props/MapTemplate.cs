@@ -51,7 +51,7 @@ public static class MapTemplate
         foreach ((string name, Vector2 at) in Icons)
         {
             SceneObject icon = world.CreateObject(name + "Icon", stage.Transform);
-            icon.Transform.LocalPosition = new Vector3(at, 0f);
+            icon.Transform.LocalPosition = new Vector3(at, 0.5f);
             icon.AddComponent<VectorRenderer>().Picture = "map/" + name;
             icons[name] = icon.AddComponent<HeskerObject>();
         }

@@ -5,8 +5,8 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// The rooms of the story that have no scene of their own yet: each is its room object over a plain camera,
-/// showing its placeholder.
+/// The story's rooms in the build, each by its own scene, and a plain scene of one room (its object over a
+/// backdrop, with the men) for rooms made up by tests and tools.
 /// </summary>
 public static class StoryRooms
 {
@@ -38,9 +38,6 @@ public static class StoryRooms
         scenes.Add(RoomNames.SjoormEncounterScene, SjoormScene.Build);
         scenes.Add(RoomNames.WarpZoneScene, WarpZoneScene.Build);
     }
-
-    private static void Add<T>(SceneRegistry scenes, string key) where T : Room, new() =>
-        scenes.Add(RoomNames.SceneOf(key)!, world => Build<T>(world, key));
 
     /// <summary>
     /// A scene of one room: the view, the dialogue box and a plain backdrop (the view and the box are made by

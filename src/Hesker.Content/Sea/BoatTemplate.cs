@@ -19,8 +19,10 @@ public static class BoatTemplate
     /// <summary>
     /// Local depths of the layers, back to front. Men aboard go at <see cref="MenDepth"/> (the group spreads them
     /// one unit either side) and the paddle at <see cref="PaddleDepth"/>, in front of the hull, its blade under the water.
+    /// The whole stack is under 7 units deep, so a boat drawn with the interface just in front of its cover stays
+    /// inside the camera's near plane.
     /// </summary>
-    public const float SailsDepth = 0f, MenDepth = -2f, DetailsDepth = -4f, SilhouetteDepth = -5f, PaddleDepth = -9f, WaterDepth = -10f, WavesDepth = -11f;
+    public const float SailsDepth = 0f, MenDepth = -2f, DetailsDepth = -4f, SilhouetteDepth = -4.5f, PaddleDepth = -6.2f, WaterDepth = -6.4f, WavesDepth = -6.6f;
 
     /// <summary>Where the hull meets the water, from the boat's origin.</summary>
     public const float WaterlineY = -60f;
@@ -62,9 +64,9 @@ public static class BoatTemplate
         boat.sailsDownFrame = BoatAnimations.SailsDownFrame;
         boat.detailsLayer = Layer(world, root, "Details", PictureNames.Boat.Details, DetailsDepth, Color.White);
         boat.silhouetteLayer = Layer(world, root, "Silhouette", PictureNames.Boat.Silhouette, SilhouetteDepth, SilhouetteColor);
-        boat.silhouetteWithDetailsLayer = Layer(world, root, "Silhouette Details", PictureNames.Boat.SilhouetteDetails, SilhouetteDepth - 1f, SilhouetteColor);
-        boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", PictureNames.Boat.Lightning, SilhouetteDepth - 2f, LightningColor);
-        boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", PictureNames.Boat.LightningDetails, SilhouetteDepth - 3f, LightningColor);
+        boat.silhouetteWithDetailsLayer = Layer(world, root, "Silhouette Details", PictureNames.Boat.SilhouetteDetails, SilhouetteDepth - 0.5f, SilhouetteColor);
+        boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", PictureNames.Boat.Lightning, SilhouetteDepth - 1f, LightningColor);
+        boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", PictureNames.Boat.LightningDetails, SilhouetteDepth - 1.5f, LightningColor);
         boat.water = Layer(world, root, "Water", PictureNames.Boat.Water, WaterDepth, WaterColor(look));
         boat.boatWaves = Waves(world, root, "Bow Waves", "boat/bow-waves", 1f);
         boat.narrativeBoatWaves = Waves(world, root, "Dialogue Bow Waves", "boat/bow-waves-dialogue", 0f);

@@ -17,9 +17,9 @@ public abstract class DoorWalkRoom : Room
     public Door door = null!;
     public Vector2[] outsideHeskerWaypoints = DefaultOutsideWaypoints;
     public Vector2 doorFrameWaypoint = DefaultDoorFrameWaypoint;
-    public AudioClip? mxFishingVillage;
-    public AudioClip? mxFlute;
-    public AudioClip? mxRorbu;
+    public AudioClip mxFishingVillage = null!;
+    public AudioClip mxFlute = null!;
+    public AudioClip mxRorbu = null!;
 
     protected float outsideHeskerZModifier;
     private bool exiting;
@@ -29,13 +29,12 @@ public abstract class DoorWalkRoom : Room
 
     protected override void NeedParts(RoomParts parts) => parts.Need(door).Need(mxFishingVillage).Need(mxFlute).Need(mxRorbu);
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
+        base.OnRoomStart();
         Tap(door, OnTouch_Door);
-        if (heskerMen is null) return;
         outsideHeskerZModifier = heskerMen.LocalZ - 100f;
-        if (camera is not null) heskerMen.MoveSpeed = 2f * camera.MoveSpeed;
+        heskerMen.MoveSpeed = 2f * camera.MoveSpeed;
         heskerMen.SetFootsteps(footsteps);
     }
 
@@ -65,8 +64,7 @@ public abstract class DoorWalkRoom : Room
     /// <summary>From the village the indoor stem rises over the outdoor one; a game restored inside starts all three together.</summary>
     private void StartInteriorMusic()
     {
-        if (mxMan is null || mxFishingVillage is null || mxFlute is null || mxRorbu is null) return;
-        if (stateMan?.PreviousRoom == RoomNames.FishingVillage)
+        if (stateMan.PreviousRoom == RoomNames.FishingVillage)
         {
             StartRoutine(mxMan.CrossFade(mxFishingVillage, mxRorbu, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
             return;
@@ -77,8 +75,7 @@ public abstract class DoorWalkRoom : Room
     /// <summary>The men come in through the open door, each to his own place, and the door slides shut behind them.</summary>
     public IEnumerator EnterRoom()
     {
-        if (Has(door)) door.OpenState();
-        if (heskerMen is null) yield break;
+        door.OpenState();
         heskerMen.MixUpCurrentPositions();
         for (int i = 0; i < 3; i++)
         {
@@ -86,29 +83,26 @@ public abstract class DoorWalkRoom : Room
             if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
         yield return heskerMen.WaitForMoveToFinish();
-        if (PromptsDrag) heskerMask?.StartTutorial(StoryKeys.Setting.PlayerHasDraggedRorbu);
+        if (PromptsDrag) heskerMask.StartTutorial(StoryKeys.Setting.PlayerHasDraggedRorbu);
         EnableInput();
         yield return Wait.Seconds(0.25f);
-        if (Has(door)) StartRoutine(door.Close());
+        StartRoutine(door.Close());
     }
 
     /// <summary>The door opens, the men leave one by one to their own places outside, and the door's scene loads when asked.</summary>
     public IEnumerator ExitRoom(bool loadNextRoom = true)
     {
-        inputMan?.DisableInput();
-        if (Has(door)) yield return door.Open();
-        if (heskerMen is not null)
+        inputMan.DisableInput();
+        yield return door.Open();
+        heskerMen.RandomizeHeskerOrder();
+        Routine? last = null;
+        for (int i = 0; i < 3; i++)
         {
-            heskerMen.RandomizeHeskerOrder();
-            Routine? last = null;
-            for (int i = 0; i < 3; i++)
-            {
-                last = StartRoutine(WalkInOutOfRoom(heskerMen.GetInCurrentOrder(i), heskerMen.HeskerOrder[i], true));
-                if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.25f));
-            }
-            yield return last;
-            while (heskerMen.IsMoving) yield return null;
+            last = StartRoutine(WalkInOutOfRoom(heskerMen.GetInCurrentOrder(i), heskerMen.HeskerOrder[i], true));
+            if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.25f));
         }
+        yield return last;
+        while (heskerMen.IsMoving) yield return null;
         if (loadNextRoom) LeaveThroughDoor();
     }
 
@@ -121,35 +115,34 @@ public abstract class DoorWalkRoom : Room
     }
 
     private Vector2 InsideSlot(int index) =>
-        heskerMask?.HeskerWaypoints is { } table && table.TryGetValue(DoorWaypoint, out Vector2[]? points) && index < points.Length
+        heskerMask.HeskerWaypoints is { } table && table.TryGetValue(DoorWaypoint, out Vector2[]? points) && index < points.Length
             ? points[index]
             : doorFrameWaypoint + new Vector2(300f + 200f * index, 0f);
 
     /// <summary>A tap on the closed door walks the men out; an open door (either walk) ignores it.</summary>
     protected void OnTouch_Door(TouchInfo touch)
     {
-        if (!Has(door) || door.IsOpen || exiting || !MayLeave) return;
+        if (door.IsOpen || exiting || !MayLeave) return;
         exiting = true;
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
+        StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
         StartRoutine(ExitRoom());
     }
 
     protected Vector2 CameraWaypoint(string name) =>
-        heskerMask?.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera?.Position2D ?? Vector2.Zero;
+        heskerMask.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera.Position2D;
 
     /// <summary>Leaves by the door exit of the room's table, to the door's own scene where it names one.</summary>
     private void LeaveThroughDoor() =>
-        Leave(RoomExits.Get(roomName, RoomExits.Door), Has(door) && door.Destination is { Length: > 0 } scene ? scene : null);
+        Leave(RoomExits.Get(roomName, RoomExits.Door), door.Destination is { Length: > 0 } scene ? scene : null);
 
     // ----- the talks -----
 
     /// <summary>
     /// A tap on a house's speaker: the rule picks his talk, which plays at once when the men stand at the
-    /// waypoint, else after the walk there. Nothing starts while input is off or when the speaker is missing.
+    /// waypoint, else after the walk there. Nothing starts while input is off.
     /// </summary>
-    protected void StartTalk(string waypoint, TalkRule rule, object speaker, Func<TalkKind, IEnumerator> lines)
+    protected void StartTalk(string waypoint, TalkRule rule, Func<TalkKind, IEnumerator> lines)
     {
-        if (!Has(speaker) || dxMan is null) return;
         ChosenTalk = PickTalk(rule);
         StartTalk(waypoint, Talk(rule, ChosenTalk.Value, lines(ChosenTalk.Value)));
     }
@@ -157,8 +150,8 @@ public abstract class DoorWalkRoom : Room
     /// <summary>A house's scene that starts with a walk: at once when the men stand at the waypoint, else after the walk there.</summary>
     protected void StartTalk(string waypoint, IEnumerator scene)
     {
-        if (inputMan is not { InputActive: true }) return;
-        if (heskerMask is null || heskerMask.AtWaypoint(waypoint)) StartRoutine(scene);
+        if (!inputMan.InputActive) return;
+        if (heskerMask.AtWaypoint(waypoint)) StartRoutine(scene);
         else StartRoutine(heskerMask.MoveToWaypoint(waypoint, scene));
     }
 
@@ -168,27 +161,27 @@ public abstract class DoorWalkRoom : Room
     /// <summary>Input off, the men turned to the right if any faces left, and the narrative's look.</summary>
     protected override IEnumerator BeginTalk()
     {
-        inputMan?.DisableInput();
-        if (heskerMen is { FacingRight: false }) yield return heskerMen.FaceRight(true, true);
-        yield return StartRoutine(EnterNarrative());
+        inputMan.DisableInput();
+        if (!heskerMen.FacingRight) yield return heskerMen.FaceRight(true, true);
+        yield return EnterNarrative();
     }
 
     protected IEnumerator EndTalk()
     {
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         EnableInput();
     }
 
     /// <summary>The houses' talks are on white: the window turns white as the narrative comes in, and back after.</summary>
     public override IEnumerator EnterNarrative()
     {
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
+        StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(heskerMask.InitialMaskColor, defaultFadeTime, false));
+        StartRoutine(heskerMask.TransitionMaskColor(heskerMask.InitialMaskColor, defaultFadeTime, false));
         yield return base.ExitNarrative();
     }
 

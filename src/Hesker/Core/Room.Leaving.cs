@@ -12,11 +12,6 @@ public partial class Room
     /// </summary>
     protected void Leave(RoomExit exit, string? scene = null)
     {
-        if (stateMan is null)
-        {
-            World.Log.Error($"Room '{roomName}' has no state manager to leave by '{exit.Ending}'; it stays.");
-            return;
-        }
         scene ??= exit.SceneFor(heskerEngine);
         CarryMenAcross(exit.KeepMen);
         if (exit.LoadEarly)

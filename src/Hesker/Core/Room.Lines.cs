@@ -13,6 +13,9 @@ public partial class Room
     /// <summary>A line of the room's dialogue begun beside its caller, not waited for; its handle stops it.</summary>
     protected Routine Begin(string code, bool lastLine = false, bool clearLine = true) => StartRoutine(dxMan.Say(code, lastLine, clearLine));
 
+    /// <summary>A scene of the room's dialogue said, line after line; yield it to wait until it is done.</summary>
+    protected IEnumerator SayScene(string scene) => dxMan.SayScene(scene);
+
     /// <summary>Until the line being said is done.</summary>
     protected IEnumerator WaitForLine() => dxMan.WaitForLineToFinish();
 

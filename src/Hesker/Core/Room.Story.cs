@@ -37,10 +37,10 @@ public partial class Room
     /// </summary>
     protected IEnumerator Talk(TalkRule rule, TalkKind kind, IEnumerator lines)
     {
-        yield return StartRoutine(BeginTalk());
-        yield return StartRoutine(lines);
+        yield return BeginTalk();
+        yield return lines;
         if (rule.KeyOf(kind) is { } heard) SetFlag(heard);
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         AfterTalk(kind);
         EnableInput();
     }
@@ -49,7 +49,7 @@ public partial class Room
     protected virtual IEnumerator BeginTalk()
     {
         inputMan.DisableInput();
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
     }
 
     /// <summary>What the room does once a talk's narrative has gone, before input returns.</summary>

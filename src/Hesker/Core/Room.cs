@@ -275,7 +275,7 @@ public partial class Room : Prop, IRoom
     {
         stateMan.LoadRoom(newRoom, false);
         while (PauseMenu.menuActive) yield return null;
-        if (executeBeforeLoad is not null) yield return StartRoutine(executeBeforeLoad);
-        yield return StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
+        if (executeBeforeLoad is not null) yield return executeBeforeLoad;
+        yield return stateMan.ActivateNextRoomWhenLoadComplete();
     }
 }

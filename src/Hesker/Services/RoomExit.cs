@@ -20,8 +20,14 @@ public readonly record struct StoryWrite(string Section, string Key, bool Value)
     /// <summary>An encounter of this voyage visited: its flag of "VisitedScenes" set.</summary>
     public static StoryWrite Visited(string key) => new(StoryKeys.VisitedScenes, key, true);
 
-    /// <summary>An arrival flag of the sjoorm's section, the place its room opens at.</summary>
+    /// <summary>An arrival flag of the sjoorm's section, the place its room opens at; written, it clears the others.</summary>
     public static StoryWrite Arrive(string key) => new(RoomNames.SjoormEncounter, key, true);
+
+    /// <summary>Every arrival flag of the sjoorm's section, above and below the water.</summary>
+    public static readonly string[] Arrivals = [.. StoryKeys.SjoormEncounter.BelowArrivals, .. StoryKeys.SjoormEncounter.AboveArrivals];
+
+    /// <summary>Whether it sets an arrival flag of the sjoorm's section.</summary>
+    public bool IsArrival => Value && Section == RoomNames.SjoormEncounter && Arrivals.Contains(Key);
 }
 
 /// <summary>
@@ -49,9 +55,21 @@ public sealed record RoomExit(string Room, string Ending, string Label, string N
         _ => NextScene,
     };
 
-    /// <summary>Writes the exit's story keys in their order.</summary>
+    /// <summary>
+    /// Writes the exit's story keys in their order. An arrival flag of the sjoorm's section clears the others
+    /// first, so a save taken during the load holds one way in.
+    /// </summary>
     public void Write(StateMan state)
     {
-        foreach (StoryWrite write in Writes) state.SetValue(write.Section, write.Key, write.Value);
+        foreach (StoryWrite write in Writes)
+        {
+            if (write.IsArrival) ClearArrivals(state);
+            state.SetValue(write.Section, write.Key, write.Value);
+        }
+    }
+
+    private static void ClearArrivals(StateMan state)
+    {
+        foreach (string arrival in StoryWrite.Arrivals) state.SetValue(RoomNames.SjoormEncounter, arrival, false);
     }
 }

@@ -12,7 +12,7 @@ public sealed record RoomInfo(string Key, string Scene)
     /// <summary>The keys of the room's story section in order with their defaults; null for a room with no section.</summary>
     public IReadOnlyList<(string Key, object Value)>? Section { get; init; } = [];
 
-    /// <summary>Every way out of the room, in the order its placeholder lists them.</summary>
+    /// <summary>Every way out of the room, the exits table's rows for it in order.</summary>
     public IReadOnlyList<RoomExit> Exits { get; init; } = [];
 
     /// <summary>The name of the room's dialogue files (<c>dx_text/DX_{name}_{language}</c>).</summary>

@@ -115,4 +115,26 @@ public class RoomExitTests
 
     private static string[] Changes(Dictionary<string, string> before, Dictionary<string, string> after) =>
         [.. after.Where(p => !before.TryGetValue(p.Key, out string? old) || old != p.Value).Select(static p => p.Key + "=" + p.Value).Order(StringComparer.Ordinal)];
+
+    public static TheoryData<string, string> IntoTheSjoorm()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (RoomExit exit in RoomExits.All.Where(static e => e.NextScene == RoomNames.SjoormEncounterScene)) data.Add(exit.Room, exit.Ending);
+        return data;
+    }
+
+    /// <summary>Every ending into the sjoorm's meeting names one way in and clears the others, whatever an earlier save held.</summary>
+    [Theory]
+    [MemberData(nameof(IntoTheSjoorm))]
+    public void An_ending_into_the_sjoorm_s_meeting_leaves_one_arrival_set(string room, string ending)
+    {
+        StoryWorld story = StoryWorld.Start();
+        foreach (string arrival in StoryWrite.Arrivals) story.State.SetValue(RoomNames.SjoormEncounter, arrival, true);
+        RoomExit exit = RoomExits.Get(room, ending);
+
+        exit.Write(story.State);
+
+        StoryWrite way = Assert.Single(exit.Writes, static w => w.IsArrival);
+        Assert.Equal([way.Key], StoryWrite.Arrivals.Where(a => (bool)story.State.GetValue(RoomNames.SjoormEncounter, a)));
+    }
 }

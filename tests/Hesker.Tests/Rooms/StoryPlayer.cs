@@ -7,7 +7,7 @@ namespace Hesker.Tests;
 
 /// <summary>
 /// Plays the game's own scenes headless: it takes a room's endings by their names in the exits table (a
-/// placeholder's row, the village's doors and boat, the title's bottle), and starts from a save that presets write.
+/// village's doors and boat, the title's bottle), and starts from a save that presets write.
 /// </summary>
 internal sealed class StoryPlayer
 {
@@ -30,16 +30,6 @@ internal sealed class StoryPlayer
     public StateMan State => HeskerEngine.Manager!.StateManager;
 
     public string Scene => World.ActiveSceneName;
-
-    /// <summary>The room on screen, once it is entered and takes taps.</summary>
-    public PlaceholderRoom Room
-    {
-        get
-        {
-            WaitForTaps();
-            return World.FindObjectOfType<PlaceholderRoom>()!;
-        }
-    }
 
     /// <summary>
     /// Steps until the room on screen has been entered and waits for a tap (the title and the village: input on); the
@@ -65,35 +55,32 @@ internal sealed class StoryPlayer
         WaitForTaps();
     }
 
-    private bool Ready => TakesTaps(World.FindObjectOfType<PlaceholderRoom>()) || InOpening || InBellyArrival
+    private bool Ready => InOpening || InBellyArrival
         || TakesTaps(World.FindObjectOfType<FishingVillage>()) || TakesTaps(World.FindObjectOfType<MainMenu>()) || InCafe || InCredits
         || InOtherRoom || InSeals || InSjoorm;
 
     /// <summary>Another room's line stands complete and waits for a tap.</summary>
     private bool LineWaitsInOtherRoom => DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
         && HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
-        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits);
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (FishingVillage or MainMenu or CoffeeShop or Credits);
 
     private void TapCorner() => TapAt(new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f));
 
     /// <summary>Any other room counts once it is entered and input is on; the wisps' cave once entered, its intro being long.</summary>
     private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
-        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (PlaceholderRoom or FishingVillage or MainMenu or CoffeeShop or Credits)
+        && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (FishingVillage or MainMenu or CoffeeShop or Credits)
         && (InputOn || room is WispsCave);
 
     /// <summary>The men's first words in the whale's belly; they are tapped through.</summary>
     private bool InBellyArrival => World.FindObjectOfType<WhaleInterior>() is { InArrival: true };
 
-    /// <summary>The men take the barrels: in the belly at once, in a placeholder by its row.</summary>
+    /// <summary>The men take the barrels in the belly.</summary>
     public void PickUpBarrels()
     {
         WaitForTaps();
-        if (World.FindObjectOfType<WhaleInterior>() is { } belly)
-        {
-            belly.StartRoutine(belly.PickUpBarrels());
-            Host.Step();
-        }
-        else Choose("Pick up the barrels");
+        WhaleInterior belly = World.FindObjectOfType<WhaleInterior>()!;
+        belly.StartRoutine(belly.PickUpBarrels());
+        Host.Step();
     }
 
     /// <summary>The sjoorm's waters count once entered: their arrival plays by itself until the beach (<see cref="ReachTheForestBeach"/>).</summary>
@@ -123,7 +110,7 @@ internal sealed class StoryPlayer
     }
 
     private bool TakesTaps(Room? room) =>
-        room is not null && (room is not PlaceholderRoom p || p.AcceptsTaps) && (room is not (FishingVillage or MainMenu) || InputOn)
+        room is not null && (room is not (FishingVillage or MainMenu) || InputOn)
         && room is not MainMenu { Hauling: true }
         && HeskerEngine.Manager?.StateManager.CurrentRoomObject == room.SceneObject;
 
@@ -134,8 +121,8 @@ internal sealed class StoryPlayer
 
     /// <summary>
     /// Takes an ending of the room on screen by its name in the exits table, as the player would, and waits until
-    /// the next room takes taps: the title's bottle, the village's boat or door, a placeholder's row; any other
-    /// room leaves by the ending itself.
+    /// the next room takes taps: the title's bottle, the village's boat or door; any other room leaves by the
+    /// ending itself.
     /// </summary>
     public void Take(string ending)
     {
@@ -144,7 +131,6 @@ internal sealed class StoryPlayer
         Assert.True(exit.Applies(State), $"The ending '{ending}' of {State.CurrentRoom} does not apply now.");
         if (World.FindObjectOfType<MainMenu>() is { } title) HaulTheBottle(title);
         else if (World.FindObjectOfType<FishingVillage>() is { } village) TapInVillage(village, exit);
-        else if (CurrentRoom is PlaceholderRoom) TapRow(PlaceholderRoom.ExitRowName(ending));
         else CurrentRoom.LeaveBy(ending);
         WaitForTaps();
     }
@@ -152,18 +138,6 @@ internal sealed class StoryPlayer
     public void Take(params string[] endings)
     {
         foreach (string ending in endings) Take(ending);
-    }
-
-    /// <summary>Taps a placeholder's row that is no exit by the start of its label ("Pick up the barrels").</summary>
-    public void Choose(string label)
-    {
-        WaitForTaps();
-        var texts = new List<TextRenderer>();
-        CurrentRoom.SceneObject.GetComponentsInChildren(texts);
-        TextRenderer? row = texts.FirstOrDefault(t => t.Text.StartsWith("Tap: " + label, StringComparison.Ordinal));
-        Assert.True(row is not null, $"{State.CurrentRoom} offers no row '{label}'.");
-        TapAt(OnScreen(row!.SceneObject));
-        WaitForTaps();
     }
 
     /// <summary>The meeting with the sjoorm, above or below as the arrival says, then on by the forest door into the café.</summary>
@@ -229,16 +203,6 @@ internal sealed class StoryPlayer
         World.Input.FeedTouchUp(0, new Vector2(World.Screen.Width * 0.94f, y));
         Host.Step();
     }
-
-    private void TapRow(string name)
-    {
-        string path = RoomNames.ObjectName(State.CurrentRoom!) + "/" + name;
-        SceneObject? row = InputScriptPlayer.Find(World, path);
-        Assert.True(row is not null, $"No row '{path}' on screen.");
-        TapAt(OnScreen(row!));
-    }
-
-    private Vector2 OnScreen(SceneObject obj) => InputScriptPlayer.OnScreen(World, obj) ?? throw new InvalidOperationException($"No camera shows '{obj.Name}'.");
 
     private void HaulTheBottle(MainMenu title)
     {

@@ -21,7 +21,7 @@ public class WispsEndingTests
 
     /// <summary>
     /// Over the cliff: carried to the edge the light floats down, the men jump, and under water (the first time) the
-    /// wisps lead them down; the room leaves for the sjoorm below the water with the cliff's keys.
+    /// wisps lead them down, every picture on the way inside the camera's depth range; the room leaves for the sjoorm below the water with the cliff's keys.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -41,12 +41,15 @@ public class WispsEndingTests
         Assert.Equal("jump", game.Room.Stage);
         bool sawUnderwaterWisp = false;
         Wisp[] underwater = game.Room.underwaterWisps;
+        var outside = new SortedSet<string>(StringComparer.Ordinal);
         game.PlayUntil(() =>
         {
             sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
+            if (game.RoomOrNone is not null) outside.UnionWith(Content.DepthRangeTests.OutsideTheirCameras(game.World));
             return game.State.CurrentRoom == RoomNames.SjoormEncounter;
         }, 9000);
         Assert.Equal(!replay, sawUnderwaterWisp);
+        Assert.True(outside.Count == 0, string.Join(Environment.NewLine, outside));
         Assert.Equal(replay ? ["LTRP_0001"] : ["LFTN_0001", "LFTN_0002", "LFTN_0003"], game.SaidLines);
         Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliff)!);
         Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliffLast)!);

@@ -27,9 +27,9 @@ public static class SjoormDeepScene
     public const float FarFishZ = 135f;
     public const float LightsZ = 125f;
     public const float MotesZ = 140f, ShaftsZ = 130f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
-    public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -10f;
+    public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -8.8f;
     public const float FloorBackdropZ = 98f, FloorSurfaceZ = 85f;
-    public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -20f, WhiteZ = -60f;
+    public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -9f, WhiteZ = -9.6f;
     public const float FogBgZ = 160f, FogFillZ = 161f, FogNearZ = -30f, FogThickZ = -40f;
 
     // The surface overhead just shows at the top of the view as the men rise from the wisps' waters to meet it.
@@ -200,18 +200,9 @@ public static class SjoormDeepScene
 
     private static Bubbles MakeBubbles(World world, Transform parent)
     {
-        SceneObject group = world.CreateObject("Bubbles", parent);
-        group.Transform.Position = new Vector3(0f, 0f, BubblesZ);
-        var rng = new Random(11);
-        for (int i = 0; i < 22; i++)
-        {
-            var at = new Vector3(rng.Next(-1400, 1400), rng.Next(-900, 900), i * 0.01f);
-            SceneObject bubble = Picture(world, "Bubble", PictureNames.Seals.Bubble, at, group.Transform);
-            float s = 0.4f + (float)rng.NextDouble();
-            bubble.Transform.LocalScale = new Vector3(s, s, 1f);
-        }
-        group.AddComponent<DeepLayer>();
-        return group.AddComponent<Bubbles>();
+        Bubbles bubbles = BubblesTemplate.Create(world, "Bubbles", new Vector3(0f, 0f, BubblesZ), 2800f, seed: 11, parent: parent);
+        bubbles.SceneObject.AddComponent<DeepLayer>();
+        return bubbles;
     }
 
     // ----- the ocean floor -----

@@ -34,9 +34,9 @@ public static class SjoormLayout
     public const float FogX = 1822f;
     public static readonly Vector3 FogBackAt = new(FogX, -300f, 840f);
     public static readonly Vector3 FogFillAt = new(FogX, -300f, 161f);
-    public static readonly Vector3 FogFrontAt = new(FogX, -200f, -30f);
-    public static readonly Vector3 FogFrontTopAt = new(FogX, 420f, -40f);
-    public static readonly Vector3 FogFrontBottomAt = new(FogX, -420f, -40f);
+    public static readonly Vector3 FogFrontAt = new(FogX, -200f, -9.2f);
+    public static readonly Vector3 FogFrontTopAt = new(FogX, 420f, -9.4f);
+    public static readonly Vector3 FogFrontBottomAt = new(FogX, -420f, -9.4f);
     /// <summary>The sea the sjoorm rises from lies in front of it (300), so that it comes up out of the water and sinks back into it.</summary>
     public static readonly Vector3 SjoormWaterAt = new(FogX, HorizonY, 290f);
     public static readonly Vector3 RockAt = new(0f, -290f, 120f);

@@ -24,6 +24,19 @@ public static class DraugLayout
     public static readonly Vector3 MenPosition = new(0f, -259f, 0f);
     public static readonly Vector2 BarrelsCamera = new(0f, -192f);
 
+    /// <summary>
+    /// Where the window's outer waypoints sit either side of the barrels: beyond any place the window's edge can reach,
+    /// so a drag pans the view as far as the camera's bounds, and only those stop it.
+    /// </summary>
+    public const float WindowReach = Width / 2f + UICamera.rightBound;
+
+    /// <summary>The window's stops: its reach to the west and east, and the barrels, where a release brings the view back.</summary>
+    public static HeskerWaypoints.RoomWaypoints Waypoints() => new()
+    {
+        names = [TheDraug.WestReach, TheDraug.BarrelsWaypoint, TheDraug.EastReach],
+        cameraWaypoints = [BarrelsCamera - new Vector2(WindowReach, 0f), BarrelsCamera, BarrelsCamera + new Vector2(WindowReach, 0f)],
+    };
+
     /// <summary>Where the draug waits in the fog, his waterline on the men's.</summary>
     public static readonly Vector3 DraugStart = new(1150f, -254f, DraugZ);
     public const float DraugScale = 0.5f;
@@ -54,15 +67,19 @@ public static class DraugLayout
     public static readonly Vector2 BarrelOffset = new(26f, -46f);
     public static readonly Vector2 SnoreOffset = new(34f, 58f);
 
-    /// <summary>Depths, far to near: sky, mountain, cliffs, sea, the draug, the fog, the men (0), the near water, the barrels, the snore.</summary>
+    /// <summary>
+    /// Depths, far to near: sky, mountain, cliffs, sea, the fog, the talks' overlay, the men (0, one unit either side),
+    /// the draug in his boat (in front of the men beside him, his waterline under the near water), the near water, the
+    /// barrels, the snore.
+    /// </summary>
     public const float SkyZ = 300f;
     public const float MountainZ = 250f;
     public const float CliffZ = 200f;
     public const float SeaZ = 150f;
-    public const float DraugZ = 1.5f;
+    public const float DraugZ = -1.5f;
     public const float FogZ = 2f;
     public const float NearWaterZ = -2f;
     public const float BarrelZ = -3f;
     public const float SnoreZ = -4f;
-    public const float OverlayZ = -20f;
+    public const float OverlayZ = 1.75f;
 }

@@ -21,9 +21,9 @@ public static class DraugScene
             .Men(MenPosition, MenScale)
             .Window(HeskerMask.MaskType.Cave, Cover)
             .Text(TextColor)
-            .Overlay(OverlayZ);
+            .Overlay(OverlayZ)
+            .Waypoints(DraugLayout.Waypoints(), TheDraug.BarrelsWaypoint);
         TheDraug room = scene.Room;
-        room.initialCameraPosition = BarrelsCamera;
         room.footsteps = world.Sounds.Get([ClipNames.sfxSwimStroke1, ClipNames.sfxSwimStroke2, ClipNames.sfxSwimStroke3]);
         Fill(world, "Night", Night, SkyZ + 50f);
         Picture(world, "Sky", P("sky"), new Vector3(0f, Horizon, SkyZ));

@@ -50,5 +50,4 @@ public static class SealsLayout
     public const float MotesZ = 700f;
     public const float BubblesZ = 30f;
     public const float WaterOverlayZ = -5f;
-    public const int BubbleCount = 26;
 }

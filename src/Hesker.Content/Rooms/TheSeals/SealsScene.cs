@@ -101,18 +101,9 @@ public static class SealsScene
 
     private static Bubbles Bubbles(World world)
     {
-        SceneObject group = world.CreateObject("Bubbles");
-        group.Transform.Position = new Vector3(0f, 0f, BubblesZ);
-        var rng = new Random(7);
-        for (int i = 0; i < BubbleCount; i++)
-        {
-            var at = new Vector3(rng.Next(-1400, 1400), rng.Next(-900, 900), i * 0.01f);
-            SceneObject bubble = Picture(world, "Bubble", PictureNames.Seals.Bubble, at, group.Transform);
-            float s = 0.5f + (float)rng.NextDouble() * 1.2f;
-            bubble.Transform.LocalScale = new Vector3(s, s, 1f);
-        }
-        group.AddComponent<DeepLayer>();
-        return group.AddComponent<Bubbles>();
+        Bubbles bubbles = BubblesTemplate.Create(world, "Bubbles", new Vector3(0f, 0f, BubblesZ), 2800f, seed: 7, autoStart: true);
+        bubbles.SceneObject.AddComponent<DeepLayer>();
+        return bubbles;
     }
 
     /// <summary>A dark double of a man, with the men's own animator, for the sinking.</summary>

@@ -42,7 +42,7 @@ public static class TrollIslandLayout
     // Depths, far to near: the sky, the clouds, the far sea, the near sea, the island's hills and their pale
     // outlines, the talks' wash, the beach's outlines, the beach, the seated troll and his bird, the troll
     // standing, the boat, the men and the small tree; the white cover over all.
-    public const float SkyZ = 1000f;
+    public const float SkyZ = 989f;
     public const float CloudsZ = 950f;
     public const float SeaFarZ = 900f;
     public const float SeaZ = 800f;
@@ -52,8 +52,9 @@ public static class TrollIslandLayout
     public const float BeachOutlineZ = 590f;
     public const float ForegroundZ = 500f;
     public const float SeatedTrollZ = 450f;
-    public const float FistZ = 80f;
-    public const float WhiteZ = -200f;
+    /// <summary>On the interface: over the window's colour (the fill at -1), under the lines.</summary>
+    public const float FistZ = -2f;
+    public const float WhiteZ = -9.5f;
     /// <summary>On the interface: the jaws just in front of the window's full cover, behind the lines.</summary>
     public const float MawZ = -3f;
 }

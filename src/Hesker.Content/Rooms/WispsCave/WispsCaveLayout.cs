@@ -44,7 +44,7 @@ public static class WispsCaveLayout
     public static readonly Vector2[] CaveCamera = [new(-1101f, 0f), new(0f, 0f), new(1101f, 0f)];
     public static readonly Vector3 CaveBackPosition = new(350f, 0f, 300f);
     public static readonly Vector3 CaveFloorPosition = new(350f, -146f, 20f);
-    public static readonly Vector3 CaveCeilingPosition = new(350f, 0f, -20f);
+    public static readonly Vector3 CaveCeilingPosition = new(350f, 0f, 7f);
     public static readonly Vector3 LeftTunnelPosition = new(551.5f, 10f, 30f);
     public static readonly Vector3 RightTunnelPosition = new(1651.5f, 10f, 30f);
 
@@ -64,7 +64,7 @@ public static class WispsCaveLayout
     public static readonly Vector3 CliffTopPosition = new(0f, 0f, 400f);
     public static readonly Vector3 CliffNarrativePosition = new(0f, 0f, 300f);
     public static readonly Vector3 WispNarrativePosition = new(820f, -560f, 350f);
-    public static readonly Vector3 NightWaterPosition = new(0f, HorizonY, 900f);
+    public static readonly Vector3 NightWaterPosition = new(0f, HorizonY, 880f);
     public static readonly Vector3 UnderwaterPosition = new(550f, -3000f, 50f);
     public static readonly Vector3[] UnderwaterWispPlaces = [new(-520f, 120f, -1f), new(-40f, -60f, -1f), new(440f, 200f, -1f)];
 
@@ -89,5 +89,5 @@ public static class WispsCaveLayout
     // ----- the wisps -----
     public static readonly Vector3 RidingWispStart = new(0f, 0f, 200f);
     public static readonly Vector3 WorldWispStart = new(0f, 0f, 1f);
-    public const float SparkleZ = -30f;
+    public const float SparkleZ = 6f;
 }

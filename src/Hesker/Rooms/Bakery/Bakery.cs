@@ -19,13 +19,13 @@ public partial class Bakery : DoorWalkRoom
         parts.Need(baker);
     }
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
+        base.OnRoomStart();
         Tap(baker, OnTouch_Baker);
     }
 
-    public void OnTouch_Baker(TouchInfo touch) => StartTalk(BakerWaypoint, BakerTalk, baker, kind => kind switch
+    public void OnTouch_Baker(TouchInfo touch) => StartTalk(BakerWaypoint, BakerTalk, kind => kind switch
     {
         TalkKind.Full => Scene_BakeryNarrative(),
         TalkKind.Replay => Scene_BakeryReplay(),
@@ -40,54 +40,51 @@ public partial class Bakery : DoorWalkRoom
 
     public IEnumerator Scene_BakeryNarrative()
     {
-        if (dxMan is not { } dx) yield break;
         string[] lines = TalkedToOldZuroz ? LineCodes.Bakery.BKAT : LineCodes.Bakery.BAKE;
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return Skerry.Wait.Seconds(0.25f);
-        yield return dx.Say(lines[0]);
+        yield return Say(lines[0]);
         yield return baker.CoPlayAnimation(Baker.TurnBack);
         baker.PlayAnimation(Baker.Roll);
-        yield return dx.Say(lines[1]);
-        yield return dx.Say(lines[2]);
-        StartRoutine(dx.Say(lines[3]));
-        yield return dx.WaitForPause();
+        yield return Say(lines[1]);
+        yield return Say(lines[2]);
+        Begin(lines[3]);
+        yield return dxMan.WaitForPause();
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
-        yield return dx.WaitForLineToFinish();
-        StartRoutine(dx.Say(lines[4], lastLine: true));
-        yield return dx.WaitForPause();
+        yield return WaitForLine();
+        Begin(lines[4], lastLine: true);
+        yield return dxMan.WaitForPause();
         if (baker.CurrAnim != Baker.Roll)
         {
             yield return baker.CoPlayAnimation(Baker.TurnBack);
             baker.PlayAnimation(Baker.Roll);
         }
-        yield return dx.WaitForLineToFinish();
+        yield return WaitForLine();
     }
 
     public IEnumerator Scene_BakeryNarrativeReprise()
     {
-        if (dxMan is not { } dx) yield break;
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return Skerry.Wait.Seconds(0.25f);
-        yield return dx.Say(LineCodes.Bakery.BKRP_0001, lastLine: true);
+        yield return Say(LineCodes.Bakery.BKRP_0001, lastLine: true);
         baker.PlayAnimation(Baker.TurnBack);
     }
 
     public IEnumerator Scene_BakeryReplay()
     {
-        if (dxMan is not { } dx) yield break;
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return Skerry.Wait.Seconds(0.25f);
-        yield return dx.Say(LineCodes.Bakery.BAKR_0001);
-        StartRoutine(dx.Say(LineCodes.Bakery.BAKR_0002));
-        yield return dx.WaitForPause();
+        yield return Say(LineCodes.Bakery.BAKR_0001);
+        Begin(LineCodes.Bakery.BAKR_0002);
+        yield return dxMan.WaitForPause();
         yield return baker.CoPlayAnimation(Baker.TurnBack);
         baker.PlayAnimation(Baker.Roll);
-        yield return dx.WaitForLineToFinish();
-        yield return dx.Say(LineCodes.Bakery.BAKR_0003, lastLine: true);
+        yield return WaitForLine();
+        yield return Say(LineCodes.Bakery.BAKR_0003, lastLine: true);
     }
 
     /// <summary>The baker turns to the men and back to his dough; nothing in the room starts it.</summary>

@@ -32,7 +32,7 @@ public partial class ChickenShed : DoorWalkRoom
     public List<float> chickXZones = [];
     public List<Vector3> chickenPositions = [];
     public Chicken[] chickens = [];
-    public Actor? braveZuroz;
+    public Actor braveZuroz = null!;
     public Vector2 braveZurozCowWaypoint = new(449f, 0f);
 
     private bool inCowNarrative;
@@ -51,17 +51,17 @@ public partial class ChickenShed : DoorWalkRoom
         parts.Need(chickenPrefab).Need(chickPrefab).Need(cow).Need(hayBales);
     }
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (stateMan is not null) Chick.LoadCounts(World, stateMan.VisitedPaths);
-        if (Has(chickenPrefab)) InstantiateChickens();
-        if (Has(chickPrefab) && Shared.numEggs > 0) InstantiateEggs();
-        if (Has(chickPrefab) && Shared.numChicks > 0) InstantiateChicks();
+        base.OnRoomStart();
+        Chick.LoadCounts(World, stateMan.VisitedPaths);
+        InstantiateChickens();
+        if (Shared.numEggs > 0) InstantiateEggs();
+        if (Shared.numChicks > 0) InstantiateChicks();
         Tap(cow, OnTouch_Cow);
-        if (heskerMask is not null) heskerMask.canDrag = false;
-        braveZuroz = heskerMen?.braveZuroz;
-        if (heskerMask?.HeskerWaypoints is { } points && points.TryGetValue(DoorWaypoint, out Vector2[]? door) && door.Length > 0)
+        heskerMask.canDrag = false;
+        braveZuroz = heskerMen.braveZuroz;
+        if (heskerMask.HeskerWaypoints is { } points && points.TryGetValue(DoorWaypoint, out Vector2[]? door) && door.Length > 0)
             braveZurozCowWaypoint.Y = door[0].Y;
     }
 
@@ -121,12 +121,11 @@ public partial class ChickenShed : DoorWalkRoom
     /// <summary>Lays an egg under the hen, a little in front of it, into the next egg slot.</summary>
     public void LayEgg(Chicken hen)
     {
-        if (!Has(chickPrefab)) return;
         World.Instantiate(chickPrefab, Shared.LayEgg(new Vector3(hen.X, hen.Y, hen.LocalZ)));
     }
 
     /// <summary>The window snaps fully open before the men come in.</summary>
-    protected override void OnEnterBeforeWalk() => heskerMask?.SetToMax();
+    protected override void OnEnterBeforeWalk() => heskerMask.SetToMax();
 
     public override void OnExit()
     {
@@ -139,15 +138,15 @@ public partial class ChickenShed : DoorWalkRoom
     /// <summary>The eggs, the chicks and all five egg slots into "VisitedPaths".</summary>
     public void SaveShedState()
     {
-        if (stateMan is not null) Chick.SaveCounts(World, stateMan.VisitedPaths);
+        Chick.SaveCounts(World, stateMan.VisitedPaths);
     }
 
     // ----- the cow -----
 
     public void OnTouch_Cow(TouchInfo touch)
     {
-        if (!Has(cow) || !Has(hayBales) || inCowNarrative) return;
-        if (FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TalkedToCow)) cow.Flick();
+        if (inCowNarrative) return;
+        if (PathSeen(StoryKeys.Path.TalkedToCow)) cow.Flick();
         else StartRoutine(Scene_CowNarrative());
     }
 
@@ -155,41 +154,35 @@ public partial class ChickenShed : DoorWalkRoom
     public IEnumerator Scene_CowNarrative()
     {
         inCowNarrative = true;
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         cow.Flick();
         yield return Wait.Seconds(CowFlickLead);
         StartRoutine(EnterNarrative());
-        Actor? brave = braveZuroz;
-        HeskerMen? men = heskerMen;
-        Vector3 bravePosition = brave?.Position ?? Vector3.Zero;
-        float raroduZ = men?.raroduZuroz.LocalZ ?? 0f, hastyZ = men?.hastyZuroz.LocalZ ?? 0f;
-        SetMenInFrontOfBales(brave, men);
-        if (brave is not null) yield return brave.WalkTo(braveZurozCowWaypoint);
+        Vector3 bravePosition = braveZuroz.Position;
+        float raroduZ = heskerMen.raroduZuroz.LocalZ, hastyZ = heskerMen.hastyZuroz.LocalZ;
+        SetMenInFrontOfBales();
+        yield return braveZuroz.WalkTo(braveZurozCowWaypoint);
 
-        ChosenCowScene = TalkedToOldZuroz || stateMan is not { FirstAdventure: true } ? CowAltNarrative : CowNarrative;
-        if (dxMan is not null) yield return dxMan.SayScene(ChosenCowScene);
+        ChosenCowScene = TalkedToOldZuroz || !stateMan.FirstAdventure ? CowAltNarrative : CowNarrative;
+        yield return SayScene(ChosenCowScene);
 
-        stateMan?.HasVisitedPath(StoryKeys.Path.TalkedToCow);
-        if (brave is not null) StartRoutine(brave.WalkTo(new Vector2(bravePosition.X, bravePosition.Y)));
-        yield return StartRoutine(ExitNarrative());
-        if (brave is not null) yield return brave.WaitForMoveToFinish();
-        if (brave is not null) brave.LocalZ = bravePosition.Z;
-        if (men is not null)
-        {
-            men.raroduZuroz.LocalZ = raroduZ;
-            men.hastyZuroz.LocalZ = hastyZ;
-        }
+        SeePath(StoryKeys.Path.TalkedToCow);
+        StartRoutine(braveZuroz.WalkTo(new Vector2(bravePosition.X, bravePosition.Y)));
+        yield return ExitNarrative();
+        yield return braveZuroz.WaitForMoveToFinish();
+        braveZuroz.LocalZ = bravePosition.Z;
+        heskerMen.raroduZuroz.LocalZ = raroduZ;
+        heskerMen.hastyZuroz.LocalZ = hastyZ;
         inCowNarrative = false;
         EnableInput();
     }
 
     /// <summary>The men step in front of the hay bales while the talk hides the hens behind them.</summary>
-    private void SetMenInFrontOfBales(Actor? brave, HeskerMen? men)
+    private void SetMenInFrontOfBales()
     {
-        if (brave is not null) brave.LocalZ = hayBales.LocalZ - 5f;
-        if (men is null) return;
-        men.raroduZuroz.LocalZ = hayBales.LocalZ - 4f;
-        men.hastyZuroz.LocalZ = hayBales.LocalZ - 4f;
+        braveZuroz.LocalZ = hayBales.LocalZ - 5f;
+        heskerMen.raroduZuroz.LocalZ = hayBales.LocalZ - 4f;
+        heskerMen.hastyZuroz.LocalZ = hayBales.LocalZ - 4f;
     }
 
     // ----- the narrative's look -----

@@ -32,7 +32,7 @@ public class ShedDoor : Door
         while (isClosing) yield return null;
         if (sfxOpen is not null) PlayAudioClip(sfxOpen);
         if (leftDoor is not null) StartRoutine(leftDoor.Open(defaultOpenTime));
-        if (rightDoor is not null) yield return StartRoutine(rightDoor.Open(defaultOpenTime));
+        if (rightDoor is not null) yield return rightDoor.Open(defaultOpenTime);
         isOpening = false;
         isOpen = true;
     }

@@ -14,12 +14,9 @@ public partial class LeviathanEncounter
         Exits =
         [
             new(RoomNames.LeviathanEncounter, RoomExits.JawsOpen, "Hold the jaws open", RoomNames.SjoormEncounterScene,
-                Walked(Paths.LeviathanOpen), Visited(Scenes.LeviathanEncounter), NotArriving(Sjoorm.BelowWispsUdrostLeviathanMermaids), Arrive(Sjoorm.AboveTree)),
+                Walked(Paths.LeviathanOpen), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.AboveTree)),
             new(RoomNames.LeviathanEncounter, RoomExits.JawsShut, "Let the jaws shut", RoomNames.SjoormEncounterScene,
-                Walked(Paths.LeviathanClose), Visited(Scenes.LeviathanEncounter), NotArriving(Sjoorm.AboveTree), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Walked(Paths.LeviathanClose), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
         ],
     };
-
-    /// <summary>The room's other arrival cleared before its own is set, so a save taken during the load holds one.</summary>
-    private static StoryWrite NotArriving(string key) => new(RoomNames.SjoormEncounter, key, false);
 }

@@ -24,9 +24,9 @@ public partial class Blacksmithery : DoorWalkRoom
         parts.Need(tongs).Need(hammer).Need(blacksmith).Need(barrelLighting);
     }
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
+        base.OnRoomStart();
         Tap(tongs, () => PlayUnlessAnimating(tongs));
         Tap(hammer, () => PlayUnlessAnimating(hammer));
         Tap(blacksmith, OnTouch_Blacksmith);
@@ -39,7 +39,7 @@ public partial class Blacksmithery : DoorWalkRoom
 
     protected override void OnEnterBeforeWalk()
     {
-        if (Has(barrelLighting)) StartRoutine(BarrelFlicker());
+        StartRoutine(BarrelFlicker());
     }
 
     /// <summary>The barrel light blinks between dark and a quarter every tenth of a second for as long as the room runs.</summary>
@@ -54,7 +54,7 @@ public partial class Blacksmithery : DoorWalkRoom
         }
     }
 
-    public void OnTouch_Blacksmith(TouchInfo touch) => StartTalk(BlacksmithWaypoint, BlacksmithTalk, blacksmith, kind => kind switch
+    public void OnTouch_Blacksmith(TouchInfo touch) => StartTalk(BlacksmithWaypoint, BlacksmithTalk, kind => kind switch
     {
         TalkKind.Full => Scene_BlacksmitheryNarrative(),
         TalkKind.Replay => Scene_BlacksmitheryReplay(),
@@ -63,33 +63,30 @@ public partial class Blacksmithery : DoorWalkRoom
 
     public IEnumerator Scene_BlacksmitheryNarrative()
     {
-        if (dxMan is not { } dx) yield break;
         string[] lines = TalkedToOldZuroz ? LineCodes.Blacksmithery.BLAT : LineCodes.Blacksmithery.BLAK;
         yield return blacksmith.PauseAtRestFrame();
-        StartRoutine(dx.Say(lines[0]));
+        Begin(lines[0]);
         yield return blacksmith.TurnLeft();
-        yield return dx.WaitForLineToFinish();
-        for (int line = 1; line <= 3; line++) yield return dx.Say(lines[line]);
+        yield return WaitForLine();
+        for (int line = 1; line <= 3; line++) yield return Say(lines[line]);
         yield return blacksmith.PauseAtRestFrame();
-        StartRoutine(dx.Say(lines[4], lastLine: true));
-        yield return dx.WaitForPause();
+        Begin(lines[4], lastLine: true);
+        yield return dxMan.WaitForPause();
         yield return Wait.Seconds(0.25f);
         blacksmith.PlayGrunt();
-        yield return dx.WaitForLineToFinish();
+        yield return WaitForLine();
         blacksmith.ContinueAnim();
     }
 
     public IEnumerator Scene_BlacksmitheryNarrativeReprise()
     {
-        if (dxMan is not { } dx) yield break;
-        yield return dx.Say(LineCodes.Blacksmithery.BLRP_0001, lastLine: true);
+        yield return Say(LineCodes.Blacksmithery.BLRP_0001, lastLine: true);
     }
 
     public IEnumerator Scene_BlacksmitheryReplay()
     {
-        if (dxMan is not { } dx) yield break;
         yield return blacksmith.PauseAtRestFrame();
         yield return blacksmith.TurnLeft();
-        yield return dx.Say(LineCodes.Blacksmithery.BLKR_0001, lastLine: true);
+        yield return Say(LineCodes.Blacksmithery.BLKR_0001, lastLine: true);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Skerry;
 
@@ -38,6 +39,8 @@ public class Draug : Actor
     private AudioClip? sighSound;
     private bool isPaddling;
     private bool lastFlipTurned;
+    private BoxCollider? touchBox;
+    private Vector2 touchBoxOffset;
     private readonly HashSet<string> reportedStates = new(StringComparer.Ordinal);
 
     public bool IsPaddling => isPaddling;
@@ -55,6 +58,8 @@ public class Draug : Actor
         walkAnimatorBool = PaddleBool;
         SetAnimatorBool(FacingLeftBool, true);
         SetAnimatorBool(FacingRightBool, false);
+        touchBox = GetComponent<BoxCollider>();
+        if (touchBox is not null) touchBoxOffset = touchBox.Offset;
     }
 
     protected override void OnStart()
@@ -85,8 +90,17 @@ public class Draug : Actor
         }
         SetAnimatorBool(FacingLeftBool, facing == Facing.Left);
         SetAnimatorBool(FacingRightBool, facing == Facing.Right);
+        FitTouchBox();
         lastFlipTurned = !isPaddling && !IsAnimatorState(SilhouetteState);
         if (lastFlipTurned) SetAnimatorTrigger(trigger);
+    }
+
+    /// <summary>His pictures face the way he does, so his touch box, authored facing left, is mirrored facing right.</summary>
+    private void FitTouchBox()
+    {
+        if (touchBox is null) return;
+        float x = facing == Facing.Left ? touchBoxOffset.X : -touchBoxOffset.X;
+        touchBox.Offset = new Vector2(x, touchBoxOffset.Y);
     }
 
     public override void Rest()

@@ -215,7 +215,7 @@ public partial class TheDraug
         InTimePassage = true;
         inputMan?.DisableInput();
         HeskerMask mask = heskerMask!;
-        StartRoutine(mask.PanCameraTo(cameraSkyfallWaypoint, false));
+        StartRoutine(mask.PanCameraTo(BarrelsWaypoint, false));
         if (mxMan is not null && mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         ieMoveMountains?.Stop();
         ieMoveMountains = null;

@@ -225,7 +225,7 @@ public partial class TheDraug
         if (actor == draug)
         {
             if (currentZone == 0) currentZone = 1;
-            StartRoutine(FloatToWaypoint(draug, ZoneX(currentZone) - draugXOffset + RandomOffset()));
+            StartRoutine(FloatToWaypoint(draug, ZoneX(currentZone) - DraugXOffset + RandomOffset()));
         }
         else
         {
@@ -268,7 +268,7 @@ public partial class TheDraug
         {
             (Actor racer, int zone) = movers[k];
             float x = ZoneX(Math.Min(zone + 1, raceZones.Length - 1)) + RandomOffset();
-            if (racer == draug) x -= draugXOffset;
+            if (racer == draug) x -= DraugXOffset;
             StartRoutine(FloatToWaypoint(racer, x));
         }
     }
@@ -319,7 +319,7 @@ public partial class TheDraug
         Collider? collider = racer == draug ? draugCollider : heskerColliders[Array.IndexOf(brothersZuroz, racer)];
         if (collider is null) return;
         float x = ZoneX(GetActorZone(collider)) + RandomOffset();
-        if (racer == draug) x -= draugXOffset;
+        if (racer == draug) x -= DraugXOffset;
         StartRoutine(racer.MoveTo(new Vector2(x, racer.Y), RandomMoveSeconds, EaseIn));
     }
 

@@ -13,6 +13,10 @@ namespace Hesker;
 public partial class TheDraug : Room
 {
     public const string BarrelsWaypoint = "Barrels at Sea";
+
+    /// <summary>The window's outer stops, as far as a drag may take its edge; the view never rests there.</summary>
+    public const string WestReach = "West Reach";
+    public const string EastReach = "East Reach";
     public const float CameraCloseSizePercentage = 0.25f;
     public const float FogLowScale = 0.4f;
     public const float PaddleSeconds = 12f;
@@ -89,7 +93,6 @@ public partial class TheDraug : Room
     private BoxCollider[] heskerColliders = [];
     private Vector2 normalHeskerColliderOffset;
     private Vector3 normalHeskerColliderSize;
-    private float draugXOffset;
     private bool started;
 
     private bool hasPreviouslyVisitedDraug;
@@ -108,7 +111,8 @@ public partial class TheDraug : Room
 
     public Vector2 DraugConversationWaypoint => draugConversationWaypoint;
 
-    public float DraugXOffset => draugXOffset;
+    /// <summary>How far the middle of the draug's touch box lies from him, on the side of the boat he is drawn in.</summary>
+    public float DraugXOffset => draugCollider is null ? 0f : draugCollider.Bounds.Center.X - draug.X;
 
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(draug).Need(seaWater).Need(fog).Need(raceZones).Need(startObjects).Need(cliffsLoop_01).Need(cliffsLoop_02)
@@ -125,7 +129,6 @@ public partial class TheDraug : Room
         heskerMen.ShowBarrels(true);
         heskerMen.SetFootsteps(footsteps);
         draug.MoveSpeed = heskerMen.MoveSpeed;
-        if (draugCollider is not null) draugXOffset = draugCollider.Bounds.Center.X - draug.X;
         float y = draug.Y;
         draugConversationWaypoint = new Vector2(183f, y);
         draugOffscreenWaypoint = new Vector2(-296f, y);
@@ -227,7 +230,7 @@ public partial class TheDraug : Room
     /// </summary>
     private void PlaceCameraAtBarrels()
     {
-        if (camera is not null) camera.Position2D = cameraSkyfallWaypoint;
+        heskerMask?.PlaceCameraAtWaypoint(BarrelsWaypoint);
     }
 
     private void SetFogScale(float y) => fog.LocalScale = new Vector3(fog.LocalScale.X, y, fog.LocalScale.Z);

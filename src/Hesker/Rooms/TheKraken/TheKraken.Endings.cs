@@ -138,7 +138,7 @@ public partial class TheKraken
         BattleZone otherFar = heldLeft ? farRightZone : farLeftZone;
         Actor.Facing facing = heldLeft ? Actor.Facing.Left : Actor.Facing.Right;
         Vector2 bravePlace = heldLeft ? braveZurozGrabLeftTentacleWaypoint : braveZurozGrabRightTentacleWaypoint;
-        braveZuroz.StartRoutine(braveZuroz.WalkTo(bravePlace, BraveTakesHold(held)));
+        braveZuroz.StartRoutine(braveZuroz.WalkTo(bravePlace, HoldTentacle(held)));
         heldFar.SetOccupied(braveZuroz);
         if (opposite.HasGrabbed && opposite.GrabbedMan is { } grabbed)
         {
@@ -156,7 +156,6 @@ public partial class TheKraken
         else
         {
             bool raroduOnTop = World.Random.Range(0, 2) == 0;
-            if (!heldLeft) raroduOnTop = !raroduOnTop;
             Actor onTop = raroduOnTop ? raroduZuroz : hastyZuroz;
             Actor inFar = raroduOnTop ? hastyZuroz : raroduZuroz;
             WalkAndFace(onTop, topZone.RandomPoint, facing);
@@ -199,12 +198,6 @@ public partial class TheKraken
         StartRoutine(Scene_KrakenBattle());
     }
 
-    private IEnumerator BraveTakesHold(Tentacle held)
-    {
-        held.StartRoutine(held.Hold(true));
-        yield break;
-    }
-
     private void FadeWindow(bool show)
     {
         if (heskerMask is not { } mask) return;
@@ -234,7 +227,6 @@ public partial class TheKraken
         WalkAndFace(high, centre + new Vector2(oppositeLeft ? 40f : -40f, 0f), oppositeLeft ? Actor.Facing.Left : Actor.Facing.Right);
         yield return StartRoutine(WaitForMen());
         opposite.SetAnimatorBool(Tentacle.HeldBool, false);
-        opposite.StartRoutine(opposite.Hold(false));
         yield return Wait.Seconds(0.5f);
 
         float d = held == kraken.LeftTentacle ? -75f : 75f;

@@ -188,7 +188,8 @@ public partial class TheSeals
         StartSealSong();
         yield return Wait.Seconds(2f);
 
-        // 22-24: two seals swim in and circle on the spell
+        // 22-24: two seals swim in and circle on the spell, which shows only as it fades in
+        spell.Alpha = 0f;
         spell.Enable();
         sealOne.Position = new Vector3(-707f, 227f, 100f);
         sealOne.Rotation2D = 270f;
@@ -218,7 +219,6 @@ public partial class TheSeals
             if (sfxSpellAmbience is not null) StartRoutine(amb.FadeIn(sfxSpellAmbience, defaultAmbienceVolume, 2f, true));
             if (sfxExpandedSpellAmbience is not null) amb.Play(sfxExpandedSpellAmbience, 0f, true);
         }
-        spell.Alpha = 0f;
         yield return spell.FadeIn(1f, 2f);
         yield return Wait.Seconds(5.333f);
 
@@ -279,8 +279,7 @@ public partial class TheSeals
         Vector2 below = cameraUnderwaterWaypoint - new Vector2(0f, 250f);
         StartRoutine(cam.PanTo(below));
         yield return null;
-        if (maskUnderwater.Spell is { } dip) yield return dip.MoveTo(dip.Position2D + new Vector2(0f, 250f), cam.MoveTime);
-        else yield return cam.WaitForMoveToFinish();
+        yield return MoveOverlay(maskUnderwater.Camera?.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell?.Position2D + new Vector2(0f, 250f));
         if (replay) yield return Say(SealsLines.Replay4, SealsLines.Replay4, last: true);
         else
         {
@@ -304,10 +303,18 @@ public partial class TheSeals
         spell.Disable();
         StartRoutine(cam.PanTo(cameraUnderwaterWaypoint));
         yield return null;
-        if (maskUnderwater.Spell is { } glow) yield return glow.MoveTo(Vector2.Zero, cam.MoveTime);
-        else yield return cam.WaitForMoveToFinish();
+        yield return MoveOverlay(Vector2.Zero, Vector2.Zero);
 
         SpellControlSetup();
+    }
+
+    /// <summary>The overlay's camera and its spell move with the view's pan, over its time; ends with the spell's move.</summary>
+    private IEnumerator MoveOverlay(Vector2? eyeTo, Vector2? spellTo)
+    {
+        float time = camera!.MoveTime;
+        if (maskUnderwater.Camera is { } eye && eyeTo is { } e) eye.StartRoutine(eye.MoveTo(e, time));
+        if (maskUnderwater.Spell is { } glow && spellTo is { } g) yield return glow.MoveTo(g, time);
+        else yield return camera.WaitForMoveToFinish();
     }
 
     /// <summary>One man swims up to his place in 3 s, his strokes quick at first.</summary>

@@ -15,10 +15,10 @@ public partial class WispsCave
         [
             new(RoomNames.WispsCave, RoomExits.BackDoor, "The right tunnel and the back door", RoomNames.SjoormEncounterScene,
                 Walked(Paths.WispsBackDoor), Walked(Paths.WispsBackDoorLast), PathNotLast(Paths.WispsCliffLast),
-                Visited(Scenes.WispsCave), new(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids, false), Arrive(Sjoorm.AboveRowboat)),
+                Visited(Scenes.WispsCave), Arrive(Sjoorm.AboveRowboat)),
             new(RoomNames.WispsCave, RoomExits.Cliff, "The left tunnel and over the cliff", RoomNames.SjoormEncounterScene,
                 Walked(Paths.WispsCliff), Walked(Paths.WispsCliffLast), PathNotLast(Paths.WispsBackDoorLast),
-                Visited(Scenes.WispsCave), new(RoomNames.SjoormEncounter, Sjoorm.AboveRowboat, false), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Visited(Scenes.WispsCave), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
         ],
     };
 }

@@ -342,7 +342,7 @@ public partial class WispsCave
         // back in the cave the window leads neither the view nor the men, as before the choice
         mask.controllingCamera = mask.controllingHeskerMen = mask.waypointMoveMenBeforeTouchEnded = false;
         camera!.SetBounds(interiorLeftBound, interiorRightBoundTwo);
-        interiorGroup?.SetActive(true);
+        ShowInterior();
         HideAll(sparklesInterior);
         backDoorTouchArea?.DisableCollider();
         backDoorGroup?.SetActive(false);

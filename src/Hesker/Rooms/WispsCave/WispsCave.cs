@@ -99,6 +99,9 @@ public partial class WispsCave : Room
 
     public const float MenZOutside = 710f;
 
+    /// <summary>In the cave the men stand behind the dark overlay (z 5) and the lit wisp (z 1) stands in front of it.</summary>
+    public const float MenZInside = 10f;
+
     /// <summary>Which way the men are on: in the intro, the cave, the tunnel choice, the cliff or behind the back door.</summary>
     public string Stage { get; private set; } = "";
 
@@ -155,6 +158,7 @@ public partial class WispsCave : Room
     public override void OnExit()
     {
         base.OnExit();
+        if (heskerMask is not null) heskerMask.nextWaypointMinTravelPercentage = HeskerMask.DefaultMinTravel;
         StopWispMovement();
         foreach (Wisp wisp in new[] { leftWisp, rightWisp })
             if (Has(wisp)) wisp.SceneObject.Destroy();
@@ -316,17 +320,23 @@ public partial class WispsCave : Room
         if (mxMan is not null && clip is not null) mxMan.Play(clip, false);
     }
 
-    /// <summary>Waits for the player to drag the men into the cave.</summary>
+    /// <summary>
+    /// Waits for the player to drag the men into the cave. The mouth has one way on, so any swipe towards it goes
+    /// there however short it is: a player's swipe is quick, over long before the view has travelled a fifth of the
+    /// way, which elsewhere is the share a release needs to go on to the next stop.
+    /// </summary>
     public IEnumerator WatchForMoveIntoCave()
     {
         HeskerMask mask = heskerMask!;
         mask.randomizeHeskerMen = false;
         mask.waypointMoveMenBeforeTouchEnded = true;
         mask.moveMenWhenPrimaryAtMax = true;
+        mask.nextWaypointMinTravelPercentage = 0f;
         heskerMen?.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
         FadeInOpenSea();
         EnableInput();
         while (heskerMen is { IsMoving: false }) yield return null;
+        mask.nextWaypointMinTravelPercentage = HeskerMask.DefaultMinTravel;
         mask.randomizeHeskerMen = true;
         mask.waypointMoveMenBeforeTouchEnded = false;
         mask.moveMenWhenPrimaryAtMax = false;
@@ -368,7 +378,7 @@ public partial class WispsCave : Room
         if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen?.SetPositions(points, false, false);
         SetInteriorSilhouette();
         entranceGroup?.SetActive(false);
-        interiorGroup?.SetActive(true);
+        ShowInterior();
         HideAll(sparklesInterior);
         if (mxMan is not null && sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
         Stage = "dark";
@@ -444,13 +454,20 @@ public partial class WispsCave : Room
         EnableInput();
     }
 
+    /// <summary>The cave's pictures shown, the men placed among them at the cave's depth.</summary>
+    public void ShowInterior()
+    {
+        interiorGroup?.SetActive(true);
+        if (heskerMen is not null) heskerMen.Z = MenZInside;
+    }
+
     /// <summary>The dark cave with an awake wisp.</summary>
     public void SetupInterior()
     {
         heskerMask!.InitializeWaypoints(interiorWaypoints);
         leftWisp.ActiveState();
         rightWisp.InactiveState();
-        interiorGroup?.SetActive(true);
+        ShowInterior();
         HideAll(sparklesInterior);
         seaWater?.Disable();
         StartSparkles(sparklesInterior, sparklesInteriorGroup);

@@ -122,6 +122,34 @@ public class DraugDriftTests
         p.Lift();
     }
 
+    /// <summary>
+    /// The view rests on "Barrels at Sea": a look held to either bound stays there while the finger is down, and a
+    /// release brings the view back, in either direction; before the drift the east bound reveals nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_release_brings_the_view_back_to_the_barrels(bool east)
+    {
+        var p = new DraugPlayer(landed: true);
+        TheDraug room = p.Room;
+        Assert.True(p.Host.StepUntil(() => p.InputOn, 120));
+        Vector2 barrels = room.cameraSkyfallWaypoint;
+        Assert.Equal(barrels, p.Camera.Position2D);
+
+        p.HoldLook(right: east);
+        Assert.True(p.Host.StepUntil(() => east ? p.Camera.AtRightBound : p.Camera.AtLeftBound, 900), "The view never reached its bound.");
+        float bound = east ? p.Camera.RightBound.X : p.Camera.LeftBound.X;
+        p.Host.StepSeconds(1);
+        Assert.Equal(bound, p.Camera.X, 0.5f);
+        Assert.False(room.InReveal);
+
+        p.Lift();
+        Assert.True(p.Host.StepUntil(() => Vector2.Distance(p.Camera.Position2D, barrels) < 0.5f && !p.Camera.IsMoving, 240),
+            $"4 s after the release the view stands at {p.Camera.Position2D}.");
+        Assert.Equal(TheDraug.BarrelsWaypoint, HeskerMask.Manager!.CurrWaypointName);
+    }
+
     /// <summary>After the drift the men see the draug when the player looks as far east as the view goes; a second visit plays the replay's lines.</summary>
     [Theory]
     [InlineData(false, "DRAG_0001", "DRAG_0013", "DRRP_0001")]

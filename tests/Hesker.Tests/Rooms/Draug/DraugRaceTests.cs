@@ -149,4 +149,20 @@ public class DraugRaceTests
         Assert.True(p.Host.StepUntil(() => !moved.IsMoving, 600));
         Assert.Equal(expectedZone, room.GetActorZone(Box(moved)));
     }
+
+    /// <summary>The draug's touch box covers the boat he is drawn in, whichever way he faces: west before the reveal, east in the race.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_draugs_touch_box_lies_on_his_boat_whichever_way_he_faces(bool inRace)
+    {
+        var p = inRace ? new DraugPlayer(inRace: true) : new DraugPlayer(landed: true);
+        p.Host.StepSeconds(1);
+        Draug draug = p.Room.draug;
+        Assert.Equal(inRace, draug.FacingRight);
+        Collider box = draug.GetComponent<Collider>()!;
+        float side = box.Bounds.Center.X - draug.X;
+        Assert.Equal(inRace ? 1f : -1f, MathF.Sign(side));
+        Assert.Equal(DraugLayout.DraugColliderOffset.X * DraugLayout.DraugScale, -MathF.Abs(side), 0.5f);
+    }
 }
