@@ -47,12 +47,12 @@ public class RoomTemplate : Room
 
     public override IEnumerator EnterNarrative()
     {
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Test builds: sets the story keys named by the room's debug switches (this room has none).</summary>

@@ -28,44 +28,38 @@ public partial class CoffeeShop
     {
         inConclusionNarrative = true;
         DisableRoomInput();
-        yield return StartRoutine(ArriveAtCounter());
-        yield return StartRoutine(LookForTheCaptain());
-        yield return StartRoutine(ShowTheMap());
+        yield return ArriveAtCounter();
+        yield return LookForTheCaptain();
+        yield return ShowTheMap();
 
-        bool first = stateMan!.FirstAdventure;
+        bool first = stateMan.FirstAdventure;
         stateMan.AdventureComplete();
         roomState = stateMan.GetRoomState(Name);
 
-        if (first) yield return StartRoutine(EndingA());
-        else if (stateMan.AllPathsVisited && FlagOf(StoryKeys.VisitedPaths, Paths.ConclusionFinale)) yield return StartRoutine(EndingB());
-        else yield return StartRoutine(EndingC());
+        if (first) yield return EndingA();
+        else if (stateMan.AllPathsVisited && FlagOf(StoryKeys.VisitedPaths, Paths.ConclusionFinale)) yield return EndingB();
+        else yield return EndingC();
     }
 
     private IEnumerator ArriveAtCounter()
     {
-        heskerMask?.PlaceCameraAtWaypoint(CounterWaypoint);
-        if (heskerMask is not null) heskerMask.randomizeHeskerMen = false;
-        if (heskerMen is not null)
-        {
-            heskerMen.SetHeskerOrder(HeskerMen.Order.RaroduHastyBrave);
-            heskerMen.SetPositions(conclusionArrival, false, false);
-            heskerMen.Z = espressoMachine.Z + 50f;
-        }
+        heskerMask.PlaceCameraAtWaypoint(CounterWaypoint);
+        heskerMask.randomizeHeskerMen = false;
+        heskerMen.SetHeskerOrder(HeskerMen.Order.RaroduHastyBrave);
+        heskerMen.SetPositions(conclusionArrival, false, false);
+        heskerMen.Z = espressoMachine.Z + 50f;
         oldZuroz.Position2D = oldZurozConclusionWaypoint;
         oldZuroz.FaceDirection(Actor.Facing.Left);
         oldZuroz.X = oldZurozConclusionWaypoint.X;
-        if (mxMan is not null)
-        {
-            if (sfxBeachAmbience is not null) mxMan.EmptyChannel(sfxBeachAmbience);
-            if (mxCoffeeShopReprise is not null) mxMan.Play(mxCoffeeShopReprise, true);
-        }
-        if (heskerMen is null || CounterPoint(0) is not { } left || CounterPoint(1) is not { } middle || CounterPoint(2) is not { } right) yield break;
+        if (sfxBeachAmbience is not null) mxMan.EmptyChannel(sfxBeachAmbience);
+        if (mxCoffeeShopReprise is not null) mxMan.Play(mxCoffeeShopReprise, true);
+        if (CounterPoint(0) is not { } left || CounterPoint(1) is not { } middle || CounterPoint(2) is not { } right) yield break;
         StartRoutine(heskerMen.RaroduZuroz.WalkTo(left));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(heskerMen.HastyZuroz.WalkTo(middle));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         CaptainHeardFromTheBack();
-        yield return StartRoutine(heskerMen.BraveZuroz.WalkTo(right));
+        yield return heskerMen.BraveZuroz.WalkTo(right);
     }
 
     /// <summary>The back door closes quietly off to the right as the last man reaches the counter.</summary>
@@ -94,7 +88,6 @@ public partial class CoffeeShop
     /// <summary>The player drags the view left until the captain by the fire comes into sight.</summary>
     private IEnumerator LookForTheCaptain()
     {
-        if (heskerMask is null || camera is null || heskerMen is null) yield break;
         heskerMask.controllingHeskerMen = false;
         EnableInput();
         LookingForCaptain = true;
@@ -106,79 +99,79 @@ public partial class CoffeeShop
         oldZuroz.Flip();
         heskerMask.CancelMaskMove();
         StartRoutine(camera.PanTo(Vector2.Zero));
-        yield return StartRoutine(heskerMask.CoExpandToMax());
+        yield return heskerMask.CoExpandToMax();
         heskerMask.CancelMaskMove();
         heskerMask.SetToMax();
-        yield return StartRoutine(heskerMen.RaroduZuroz.WalkTo(conclusionHeskerWaypoints[0]));
+        yield return heskerMen.RaroduZuroz.WalkTo(conclusionHeskerWaypoints[0]);
 
         espressoMachine.Z = 650f;
         fire.Z = 645f;
         if (dxOverlay is not null) dxOverlay.Z = 640f;
-        if (!heskerMen.FacingLeft) yield return StartRoutine(heskerMen.FaceLeft(true, true));
+        if (!heskerMen.FacingLeft) yield return heskerMen.FaceLeft(true, true);
 
         oldZuroz.Z = 20f;
         oldZurozConclusionWaypoint = new Vector2(oldZuroz.X, oldZurozConclusionWaypoint.Y);
         oldZurozHandoffWaypoint = new Vector2(oldZuroz.X + 196.5f, oldZuroz.Y);
         StartRoutine(stools.FadeOut(defaultFadeTime));
         StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
         CaptainHeardInTheRoom();
     }
 
     /// <summary>The captain hands over the map; a tap on the white view puts it away.</summary>
     private IEnumerator ShowTheMap()
     {
-        bool first = stateMan!.FirstAdventure;
+        bool first = stateMan.FirstAdventure;
         if (first)
         {
-            yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0001));
-            yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0002));
+            yield return Say(LineCodes.CoffeeShop.CNCL_0001);
+            yield return Say(LineCodes.CoffeeShop.CNCL_0002);
             Begin(LineCodes.CoffeeShop.CNCL_0003);
-            if (dxMan is not null) yield return StartRoutine(dxMan.WaitForPause());
-            yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
+            yield return dxMan.WaitForPause();
+            yield return oldZuroz.WalkTo(oldZurozHandoffWaypoint);
         }
         else
         {
             Begin(LineCodes.CoffeeShop.CCLR_0001);
-            yield return StartRoutine(oldZuroz.WalkTo(oldZurozHandoffWaypoint));
+            yield return oldZuroz.WalkTo(oldZurozHandoffWaypoint);
         }
-        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return WaitForLine();
 
-        heskerMen?.RaroduZuroz.SetAnimatorTrigger("Reach");
+        heskerMen.RaroduZuroz.SetAnimatorTrigger("Reach");
         yield return Wait.Seconds(0.1f);
-        if (map is not null) yield return StartRoutine(map.Unroll());
-        heskerMask?.FillScreenWithColor(Color.White);
-        while (PauseMenu.menuActive || inputMan?.InputPhase != TouchPhase.Ended) yield return null;
-        if (map is not null) yield return StartRoutine(map.MoveTo(mapLowerWaypoint, 0.75f));
-        yield return StartRoutine(Say(first ? LineCodes.CoffeeShop.CNCL_0004 : LineCodes.CoffeeShop.CCLR_0002));
+        if (map is not null) yield return map.Unroll();
+        heskerMask.FillScreenWithColor(Color.White);
+        while (PauseMenu.menuActive || inputMan.InputPhase != TouchPhase.Ended) yield return null;
+        if (map is not null) yield return map.MoveTo(mapLowerWaypoint, 0.75f);
+        yield return Say(first ? LineCodes.CoffeeShop.CNCL_0004 : LineCodes.CoffeeShop.CCLR_0002);
     }
 
     private IEnumerator EndingA()
     {
-        yield return StartRoutine(MapBackAndCaptainBack());
-        foreach (string code in new[] { LineCodes.CoffeeShop.CNCL_0005, LineCodes.CoffeeShop.CNCL_0006, LineCodes.CoffeeShop.CNCL_0007, LineCodes.CoffeeShop.CNCL_0008 }) yield return StartRoutine(Say(code));
-        HeskerMen men = heskerMen!;
+        yield return MapBackAndCaptainBack();
+        foreach (string code in new[] { LineCodes.CoffeeShop.CNCL_0005, LineCodes.CoffeeShop.CNCL_0006, LineCodes.CoffeeShop.CNCL_0007, LineCodes.CoffeeShop.CNCL_0008 }) yield return Say(code);
+        HeskerMen men = heskerMen;
         men.RaroduZuroz.FaceDirection(Actor.Facing.Right);
         yield return Wait.Seconds(0.1667f);
-        yield return StartRoutine(ShowShelf());
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0009));
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0010));
-        yield return StartRoutine(HideShelf());
-        yield return StartRoutine(FadeWhite(false));
+        yield return ShowShelf();
+        yield return Say(LineCodes.CoffeeShop.CNCL_0009);
+        yield return Say(LineCodes.CoffeeShop.CNCL_0010);
+        yield return HideShelf();
+        yield return FadeWhite(false);
         men.RaroduZuroz.FaceDirection(Actor.Facing.Left);
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0011));
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CNCL_0012, lastLine: true));
-        yield return StartRoutine(men.RaroduZuroz.WalkTo(new Vector2(-283f, oldZurozConclusionWaypoint.Y), 0.5333f));
+        yield return Say(LineCodes.CoffeeShop.CNCL_0011);
+        yield return Say(LineCodes.CoffeeShop.CNCL_0012, lastLine: true);
+        yield return men.RaroduZuroz.WalkTo(new Vector2(-283f, oldZurozConclusionWaypoint.Y), 0.5333f);
         yield return Wait.Seconds(0.75f);
         men.RaroduZuroz.SetAnimatorTrigger("Reach");
         yield return Wait.Seconds(1.75f);
-        yield return StartRoutine(CloseTheTalk());
+        yield return CloseTheTalk();
 
         men.Z = 100f;
         if (door is not null)
         {
             door.Volume = 0f;
-            yield return StartRoutine(door.Open());
+            yield return door.Open();
         }
         yield return Wait.Seconds(0.25f);
         Routine? last = null;
@@ -191,39 +184,39 @@ public partial class CoffeeShop
         while (men.IsMoving) yield return null;
         StartRoutine(fire.FadeOutSound(1.5f));
         StartRoutine(FadeOutSound(1.5f));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(Color.White, 1.5f));
+        yield return heskerMask.FadeInFullScreenColor(Color.White, 1.5f);
         LeaveBy(RoomExits.FirstVoyageDone);
     }
 
     private IEnumerator EndingB()
     {
-        yield return StartRoutine(MapBackAndCaptainBack());
-        yield return StartRoutine(CloseTheTalk());
-        yield return StartRoutine(WalkOutToTheVillage());
+        yield return MapBackAndCaptainBack();
+        yield return CloseTheTalk();
+        yield return WalkOutToTheVillage();
     }
 
     private IEnumerator EndingC()
     {
         if (map is not null)
         {
-            yield return StartRoutine(map.MoveTo(mapOffscreenWaypoint, 0.75f));
+            yield return map.MoveTo(mapOffscreenWaypoint, 0.75f);
             map.Disable();
         }
-        yield return StartRoutine(FadeWhite(true));
-        heskerMask?.DisableFullScreenFill();
+        yield return FadeWhite(true);
+        heskerMask.DisableFullScreenFill();
         bookshelf.SceneObject.SetActive(true);
-        bookshelf.FillShelf(stateMan!);
-        yield return StartRoutine(FadeWhite(false));
-        if (stateMan!.AllPathsVisited)
+        bookshelf.FillShelf(stateMan);
+        yield return FadeWhite(false);
+        if (stateMan.AllPathsVisited)
         {
-            yield return StartRoutine(Say(LineCodes.CoffeeShop.CNFN_0003, lastLine: true));
+            yield return Say(LineCodes.CoffeeShop.CNFN_0003, lastLine: true);
             stateMan.VisitedPaths[Paths.ConclusionFinale] = true;
         }
-        else yield return StartRoutine(Say(LineCodes.CoffeeShop.CCLR_0003, lastLine: true));
-        yield return StartRoutine(HideShelf());
+        else yield return Say(LineCodes.CoffeeShop.CCLR_0003, lastLine: true);
+        yield return HideShelf();
         oldZuroz.Position2D = oldZurozConclusionWaypoint;
-        yield return StartRoutine(CloseTheTalk());
-        yield return StartRoutine(WalkOutToTheVillage());
+        yield return CloseTheTalk();
+        yield return WalkOutToTheVillage();
     }
 
     /// <summary>
@@ -232,33 +225,33 @@ public partial class CoffeeShop
     /// </summary>
     private IEnumerator MapBackAndCaptainBack()
     {
-        if (map is not null) yield return StartRoutine(map.MoveTo(Vector2.Zero, 0.75f));
-        heskerMask?.DisableFullScreenFill();
+        if (map is not null) yield return map.MoveTo(Vector2.Zero, 0.75f);
+        heskerMask.DisableFullScreenFill();
         if (map is not null)
         {
-            yield return StartRoutine(map.RollUp());
+            yield return map.RollUp();
             map.Disable();
         }
         oldZuroz.ReverseAnimation();
-        yield return StartRoutine(oldZuroz.WalkTo(oldZurozConclusionWaypoint));
+        yield return oldZuroz.WalkTo(oldZurozConclusionWaypoint);
         oldZuroz.ForwardAnimation();
     }
 
     private IEnumerator CloseTheTalk()
     {
-        if (mxMan is not null && mxCoffeeShopReprise is not null) StartRoutine(mxMan.FadeOut(mxCoffeeShopReprise, 3f, true, true));
+        if (mxCoffeeShopReprise is not null) StartRoutine(mxMan.FadeOut(mxCoffeeShopReprise, 3f, true, true));
         if (whiteOverlay.Alpha > 0f) StartRoutine(whiteOverlay.FadeOut(defaultFadeTime));
         StartRoutine(stools.FadeIn(defaultFadeTime));
         StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
     }
 
     /// <summary>The men leave by the door; once the reprise has faded the village's stems start in step and the village loads.</summary>
     private IEnumerator WalkOutToTheVillage()
     {
-        if (heskerMen is not null) heskerMen.Z = 100f;
-        yield return StartRoutine(ExitRoom(false));
-        if (mxMan is not null && mxCoffeeShopReprise is not null)
+        heskerMen.Z = 100f;
+        yield return ExitRoom(false);
+        if (mxCoffeeShopReprise is not null)
         {
             while (mxMan.IsPlayingClip(mxCoffeeShopReprise)) yield return null;
             VillageStems.Start(mxMan, null, 0f);

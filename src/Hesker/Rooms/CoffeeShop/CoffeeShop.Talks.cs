@@ -23,33 +23,32 @@ public partial class CoffeeShop
     /// </summary>
     public IEnumerator Scene_CoffeeShopNarrative()
     {
-        if (heskerMen is null || dxMan is null || heskerMask is null || camera is null) yield break;
         inFirstTalk = true;
         HeskerMen men = heskerMen;
         DisableRoomInput();
-        if (!men.FacingRight) yield return StartRoutine(men.FaceRight(true, true));
+        if (!men.FacingRight) yield return men.FaceRight(true, true);
         // A man still in his turn would take the flip towards the fire as part of it and stay facing right.
         while (men.BrothersZuroz.Any(m => m.IsTurning)) yield return null;
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
 
         heskerMask.Hide();
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0001));
+        yield return Say(LineCodes.CoffeeShop.CAFE_0001);
 
-        yield return StartRoutine(TurnToTheFire(men));
-        yield return StartRoutine(BrewEspresso());
-        yield return StartRoutine(ServeEspresso());
-        yield return StartRoutine(SitByTheFire(men));
-        yield return StartRoutine(ShowTheSeaMap());
-        yield return StartRoutine(StandUp(men));
-        yield return StartRoutine(CaptainLeaves(men));
-        yield return StartRoutine(BackToTheCounter(men));
+        yield return TurnToTheFire(men);
+        yield return BrewEspresso();
+        yield return ServeEspresso();
+        yield return SitByTheFire(men);
+        yield return ShowTheSeaMap();
+        yield return StandUp(men);
+        yield return CaptainLeaves(men);
+        yield return BackToTheCounter(men);
 
         Begin(LineCodes.CoffeeShop.CAFE_0013, lastLine: true);
-        yield return StartRoutine(dxMan.WaitForPause());
+        yield return dxMan.WaitForPause();
         if (sfxAwkwardCough is not null) men.RaroduZuroz.PlayAudioClip(sfxAwkwardCough);
-        yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return WaitForLine();
         heskerMask.Show();
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
 
         menOnStools.SetActive(false);
         fire.Position2D = originalFirePosition;
@@ -68,10 +67,10 @@ public partial class CoffeeShop
         men.BraveZuroz.Flip();
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         men.RaroduZuroz.Flip();
-        yield return StartRoutine(dxMan!.WaitForPause());
+        yield return dxMan.WaitForPause();
         while (!men.FacingLeft) yield return null;
         StartRoutine(men.WalkTo(fireWaypoints, false, true, false));
-        yield return StartRoutine(dxMan.WaitForPauseToFinish());
+        yield return dxMan.WaitForPauseToFinish();
     }
 
     /// <summary>The captain turns to his machine, pulls three shots and sets off with the tray as the view turns white.</summary>
@@ -80,14 +79,14 @@ public partial class CoffeeShop
         oldZuroz.Flip();
         oldZuroz.X = 929f;
         espressoMachine.PlayAudio();
-        yield return StartRoutine(espressoMachine.WaitForSoundToFinish());
+        yield return espressoMachine.WaitForSoundToFinish();
         oldZuroz.HasTray = true;
-        if (dxMan!.DisplayingLine) StartRoutine(dxMan.FadeDX());
+        if (dxMan.DisplayingLine) StartRoutine(dxMan.FadeDX());
         StartRoutine(oldZuroz.WalkTo(new Vector2(-703f, oldZuroz.Y)));
         yield return Wait.Seconds(5f);
-        if (mxMan is not null && mxRorbu is not null) StartRoutine(mxMan.FadeOut(mxRorbu, 1.5f, false, false));
+        if (mxRorbu is not null) StartRoutine(mxMan.FadeOut(mxRorbu, 1.5f, false, false));
         StartRoutine(fire.FadeOutSound(1f));
-        yield return StartRoutine(heskerMask!.FadeInFullScreenColor(Color.White));
+        yield return heskerMask.FadeInFullScreenColor(Color.White);
     }
 
     /// <summary>On white, the tray comes close: the cups slide out one by one, steaming, while the café's tune plays.</summary>
@@ -97,25 +96,25 @@ public partial class CoffeeShop
         espressoTray.Enable();
         yield return null;
         foreach (EspressoCup cup in cups) cup.StartSteam();
-        if (mxMan is not null && mxCoffeeShop is not null) mxMan.Play(mxCoffeeShop, 0.9f * mxMan.DefaultVolume, true, true);
-        yield return StartRoutine(cupsOverlay.FadeOut());
+        if (mxCoffeeShop is not null) mxMan.Play(mxCoffeeShop, 0.9f * mxMan.DefaultVolume, true, true);
+        yield return cupsOverlay.FadeOut();
 
         Begin(LineCodes.CoffeeShop.CAFE_0003);
-        for (float waited = 0f; dxMan!.DisplayingLine && waited < 3f; waited += DeltaTime) yield return null;
+        for (float waited = 0f; dxMan.DisplayingLine && waited < 3f; waited += DeltaTime) yield return null;
         if (cups.Length == 3)
         {
             cups[2].PlayAudio();
-            yield return StartRoutine(cups[2].MoveTo(cupWaypoints[2], 0.35f));
+            yield return cups[2].MoveTo(cupWaypoints[2], 0.35f);
             cups[0].PlayAudio();
             StartRoutine(cups[0].MoveTo(cupWaypoints[0], 0.5f));
             yield return Wait.Seconds(0.15f);
             cups[1].PlayAudio();
-            yield return StartRoutine(cups[1].MoveTo(cupWaypoints[1], 0.75f));
+            yield return cups[1].MoveTo(cupWaypoints[1], 0.75f);
         }
-        yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return WaitForLine();
         Begin(LineCodes.CoffeeShop.CAFE_0004);
-        yield return StartRoutine(dxMan.WaitForPause());
-        yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return dxMan.WaitForPause();
+        yield return WaitForLine();
     }
 
     /// <summary>The white lifts on the men seated by the fire, the captain standing before them.</summary>
@@ -129,31 +128,31 @@ public partial class CoffeeShop
         oldZuroz.X = -600.5f;
         fire.Position2D = fireTalkPosition;
         stoveOutline.SetActive(true);
-        camera!.Position2D = fireCameraWaypoint;
+        camera.Position2D = fireCameraWaypoint;
         StartRoutine(fire.FadeInSound(1f));
-        yield return StartRoutine(heskerMask!.FadeOutFullScreenColor());
+        yield return heskerMask.FadeOutFullScreenColor();
 
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0005));
+        yield return Say(LineCodes.CoffeeShop.CAFE_0005);
         Begin(LineCodes.CoffeeShop.CAFE_0006);
-        yield return StartRoutine(dxMan!.WaitForPause());
-        yield return StartRoutine(dxMan.WaitForPauseToFinish());
+        yield return dxMan.WaitForPause();
+        yield return dxMan.WaitForPauseToFinish();
     }
 
     /// <summary>The captain unrolls the sea map before the men, and the white takes it away.</summary>
     private IEnumerator ShowTheSeaMap()
     {
         StartRoutine(fire.FadeOutSound(1f));
-        if (map is not null) yield return StartRoutine(map.Unroll());
-        yield return StartRoutine(dxMan!.WaitForLineToFinish());
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0007));
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0008));
-        heskerMask!.FillScreenWithColor(Color.White);
+        if (map is not null) yield return map.Unroll();
+        yield return WaitForLine();
+        yield return Say(LineCodes.CoffeeShop.CAFE_0007);
+        yield return Say(LineCodes.CoffeeShop.CAFE_0008);
+        heskerMask.FillScreenWithColor(Color.White);
         if (map is not null)
         {
-            yield return StartRoutine(map.MoveTo(mapOffscreenWaypoint, 0.75f));
+            yield return map.MoveTo(mapOffscreenWaypoint, 0.75f);
             map.Disable();
         }
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0009));
+        yield return Say(LineCodes.CoffeeShop.CAFE_0009);
     }
 
     /// <summary>Brave and Hasty get up from their stools; Ruvodu Rivuz stays seated.</summary>
@@ -170,8 +169,8 @@ public partial class CoffeeShop
         men.BraveZuroz.Position2D = braveStandsUp;
         men.HastyZuroz.Position2D = hastyStandsUp;
         StartRoutine(fire.FadeInSound(1f));
-        yield return StartRoutine(heskerMask!.FadeOutFullScreenColor());
-        yield return StartRoutine(Say(LineCodes.CoffeeShop.CAFE_0010));
+        yield return heskerMask.FadeOutFullScreenColor();
+        yield return Say(LineCodes.CoffeeShop.CAFE_0010);
         yield return Wait.Seconds(0.75f);
     }
 
@@ -183,19 +182,19 @@ public partial class CoffeeShop
         yield return Wait.Seconds(2f);
         Begin(LineCodes.CoffeeShop.CAFE_0011);
         yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(men.BraveZuroz.WalkTo(-800f));
-        yield return StartRoutine(dxMan!.WaitForLineToFinish());
+        yield return men.BraveZuroz.WalkTo(-800f);
+        yield return WaitForLine();
         if (captain.IsMoving) captain.Rest();
         Begin(LineCodes.CoffeeShop.CAFE_0012);
         yield return Wait.Seconds(2.5f);
-        yield return StartRoutine(captain.WalkTo(700f));
+        yield return captain.WalkTo(700f);
         captain.Volume = 0.75f;
         captain.DoorOpenSFX();
-        yield return StartRoutine(captain.WaitForSoundToFinish());
+        yield return captain.WaitForSoundToFinish();
         captain.DoorCloseSFX();
-        yield return StartRoutine(captain.WaitForSoundToFinish());
+        yield return captain.WaitForSoundToFinish();
         captain.Disable();
-        yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return WaitForLine();
     }
 
     /// <summary>Hasty and Brave go to the counter as the view follows; Ruvodu Rivuz comes last, out of sight of his stool.</summary>
@@ -205,13 +204,13 @@ public partial class CoffeeShop
         StartRoutine(men.HastyZuroz.WalkTo(right));
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         StartRoutine(men.BraveZuroz.WalkTo(left));
-        StartRoutine(camera!.PanTo(CameraWaypoint(CounterWaypoint)));
+        StartRoutine(camera.PanTo(CameraWaypoint(CounterWaypoint)));
         while (camera.X < 208f) yield return null;
         men.RaroduZuroz.Enable();
         men.RaroduZuroz.X -= 260f;
-        if (mxMan is not null && mxCoffeeShop is not null) StartRoutine(mxMan.FadeOut(mxCoffeeShop, 5f, true, true));
+        if (mxCoffeeShop is not null) StartRoutine(mxMan.FadeOut(mxCoffeeShop, 5f, true, true));
         StartRoutine(men.RaroduZuroz.WalkTo(middle));
-        yield return StartRoutine(men.WaitForMoveToFinish());
+        yield return men.WaitForMoveToFinish();
     }
 
     /// <summary>
@@ -231,28 +230,28 @@ public partial class CoffeeShop
         bool firstFind = !FlagOf(StoryKeys.VisitedPaths, Paths.FoundCard);
         if (clickedOldZuroz)
         {
-            if (heskerMen is { FacingRight: false }) yield return StartRoutine(heskerMen.FaceRight(true, true));
+            if (!heskerMen.FacingRight) yield return heskerMen.FaceRight(true, true);
             if (dxOverlay is not null) dxOverlay.Z = 640f;
             StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
-            yield return StartRoutine(EnterNarrative());
-            yield return StartRoutine(Say(first));
-            heskerMen?.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+            yield return EnterNarrative();
+            yield return Say(first);
+            heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
         }
-        else yield return StartRoutine(TurnMenToTheShelf());
+        else yield return TurnMenToTheShelf();
         yield return Wait.Seconds(0.25f);
 
-        yield return StartRoutine(ShowShelf());
-        yield return StartRoutine(Say(second, lastLine: true));
-        if (firstFind) stateMan!.VisitedPaths[Paths.FoundCard] = true;
-        yield return StartRoutine(HideShelf());
+        yield return ShowShelf();
+        yield return Say(second, lastLine: true);
+        if (firstFind) stateMan.VisitedPaths[Paths.FoundCard] = true;
+        yield return HideShelf();
 
         if (clickedOldZuroz)
         {
             StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
             StartRoutine(FadeWhite(false));
-            yield return StartRoutine(ExitNarrative());
+            yield return ExitNarrative();
         }
-        else yield return StartRoutine(FadeWhite(false));
+        else yield return FadeWhite(false);
 
         SetFlag(Keys.DiscussedCard);
         inBookshelfNarrative = false;
@@ -269,7 +268,6 @@ public partial class CoffeeShop
     /// <summary>Without the captain the men turn so that the right one faces the others and the shelf.</summary>
     private IEnumerator TurnMenToTheShelf()
     {
-        if (heskerMen is null) yield break;
         if (!heskerMen.FacingRight)
         {
             heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Right);

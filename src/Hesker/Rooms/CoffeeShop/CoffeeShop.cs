@@ -72,10 +72,9 @@ public partial class CoffeeShop : DoorWalkRoom
             .Need(bookshelf).Need(touchBookshelf);
     }
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (!HasAllParts) return;
+        base.OnRoomStart();
         Tap(oldZuroz, OnTouch_OldZuroz);
         Tap(touchBookshelf, OnTouch_Bookshelf);
         originalFirePosition = fire.Position2D;
@@ -87,7 +86,7 @@ public partial class CoffeeShop : DoorWalkRoom
     /// <summary>Test builds: the options set in the scene write their story keys.</summary>
     public void DebugOptions()
     {
-        if (visitedTheForest && stateMan is not null) stateMan.VisitedScenes[StoryKeys.Scene.TheForest] = true;
+        if (visitedTheForest) stateMan.VisitedScenes[StoryKeys.Scene.TheForest] = true;
     }
 
     /// <summary>
@@ -96,8 +95,7 @@ public partial class CoffeeShop : DoorWalkRoom
     /// </summary>
     protected override bool ChooseEntry()
     {
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        if (stateMan is null || roomState is null || !HasAllParts) return true;
+        if (heskerEngine.TestBuild) DebugOptions();
         bool first = stateMan.FirstAdventure, forest = RoomExits.VoyageOver(stateMan);
         if ((first && !TalkedToTheCaptain) || forest)
         {
@@ -143,7 +141,7 @@ public partial class CoffeeShop : DoorWalkRoom
     /// <summary>The captain minds his machine until the men reach the counter, then turns to them.</summary>
     public IEnumerator WaitForCounterApproach()
     {
-        if (heskerMen is null || CounterPoint(2) is not { } counter) yield break;
+        if (CounterPoint(2) is not { } counter) yield break;
         while (oldZuroz.FacingRight)
         {
             if (heskerMen.RightHeskerMan.AtXPosition(counter.X))
@@ -159,11 +157,11 @@ public partial class CoffeeShop : DoorWalkRoom
 
     /// <summary>One of the men's three places at the counter.</summary>
     public Vector2? CounterPoint(int index) =>
-        heskerMask?.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint) is { Length: 3 } points ? points[index] : null;
+        heskerMask.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint) is { Length: 3 } points ? points[index] : null;
 
     private void OnTouch_OldZuroz()
     {
-        if (stateMan is null || roomState is null || inConclusionNarrative) return;
+        if (inConclusionNarrative) return;
         if (stateMan.FirstAdventure)
         {
             if (!TalkedToTheCaptain && !inFirstTalk) StartCounterTalk(Scene_CoffeeShopNarrative());
@@ -178,49 +176,38 @@ public partial class CoffeeShop : DoorWalkRoom
     /// </summary>
     private void StartCounterTalk(IEnumerator scene)
     {
-        if (inputMan is not { InputActive: true }) return;
-        Vector2[]? places = heskerMask?.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint);
-        if (heskerMask is null || heskerMen is null || places is null || heskerMen.AtPositions(places)) StartTalk(CounterWaypoint, scene);
+        if (!inputMan.InputActive) return;
+        Vector2[]? places = heskerMask.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint);
+        if (places is null || heskerMen.AtPositions(places)) StartTalk(CounterWaypoint, scene);
         else StartRoutine(heskerMask.MoveToWaypoint(CounterWaypoint, scene));
     }
 
     private void OnTouch_Bookshelf()
     {
-        if (stateMan is null || inConclusionNarrative || stateMan.FirstAdventure) return;
+        if (inConclusionNarrative || stateMan.FirstAdventure) return;
         StartCounterTalk(Scene_BookshelfNarrative(false));
     }
 
-    private void DisableRoomInput() => inputMan?.DisableInput();
-
-    private IEnumerator Say(string code, bool lastLine = false)
-    {
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(code, lastLine, true));
-    }
-
-    /// <summary>Begins a line without waiting for it.</summary>
-    private void Begin(string code, bool lastLine = false)
-    {
-        if (dxMan is not null) StartRoutine(dxMan.Say(code, lastLine, true));
-    }
+    private void DisableRoomInput() => inputMan.DisableInput();
 
     private IEnumerator FadeWhite(bool cover)
     {
-        yield return StartRoutine(cover ? whiteOverlay.FadeIn(defaultFadeTime) : whiteOverlay.FadeOut(defaultFadeTime));
+        yield return cover ? whiteOverlay.FadeIn(defaultFadeTime) : whiteOverlay.FadeOut(defaultFadeTime);
     }
 
     private IEnumerator ShowShelf()
     {
-        yield return StartRoutine(FadeWhite(true));
-        dxMan?.SetColor(shelfTextColor);
+        yield return FadeWhite(true);
+        dxMan.SetColor(shelfTextColor);
         bookshelf.SceneObject.SetActive(true);
-        bookshelf.FillShelf(stateMan!);
-        yield return StartRoutine(FadeWhite(false));
+        bookshelf.FillShelf(stateMan);
+        yield return FadeWhite(false);
     }
 
     private IEnumerator HideShelf()
     {
-        yield return StartRoutine(FadeWhite(true));
+        yield return FadeWhite(true);
         bookshelf.SceneObject.SetActive(false);
-        dxMan?.SetColor(textColor);
+        dxMan.SetColor(textColor);
     }
 }

@@ -38,7 +38,7 @@ public partial class FishingVillage
     /// <summary>Hands the bottle theme from the title over to the map theme on its last sample.</summary>
     public IEnumerator WatchBottleMusic()
     {
-        if (mxMan is null || mxBottle is null || mxMapNarrative is null) yield break;
+        if (mxBottle is null || mxMapNarrative is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxBottle, mxMapNarrative, () => bottleMusicFinished = true);
     }
 
@@ -91,17 +91,17 @@ public partial class FishingVillage
         yield return Wait.Seconds(0.7f);
         yield return boat.LowerSails();
         yield return Wait.Seconds(0.3f);
-        heskerMen?.Enable();
+        heskerMen.Enable();
         yield return Wait.Seconds(0.25f);
 
         foreach (AudioClip? clip in new[] { mxBottle, mxMapNarrative, mxMapToVillage })
-            if (mxMan is not null && clip is not null) mxMan.EmptyChannel(clip);
+            if (clip is not null) mxMan.EmptyChannel(clip);
         StartMusic();
         yield return WalkHeskerMenUpDock();
 
-        if (camera is not null) camera.ignoreBounds = false;
+        camera.ignoreBounds = false;
         SetFlag(Keys.DidMapNarrative);
-        stateMan?.SaveState();
+        stateMan.SaveState();
         inMapNarrative = false;
         EnableInput();
     }
@@ -109,8 +109,8 @@ public partial class FishingVillage
     /// <summary>After the title the bottle theme plays on and hands over to the map theme; from anywhere else the map theme starts at once.</summary>
     private void StartOpeningMusic()
     {
-        if (mxMan is null || mxMapNarrative is null) return;
-        if (stateMan?.PreviousRoom != RoomNames.MainMenu)
+        if (mxMapNarrative is null) return;
+        if (stateMan.PreviousRoom != RoomNames.MainMenu)
         {
             mxMan.Play(mxMapNarrative, true);
             bottleMusicFinished = true;
@@ -124,10 +124,9 @@ public partial class FishingVillage
     private void HideForOpening()
     {
         bottle?.Disable();
-        heskerMen?.Disable();
-        heskerMask?.FillScreenWithColor();
+        heskerMen.Disable();
+        heskerMask.FillScreenWithColor();
         texDXGradient?.SetActive(false);
-        if (camera is null) return;
         camera.ignoreBounds = true;
         camera.Position2D = CamNarrativePosition;
     }
@@ -150,7 +149,7 @@ public partial class FishingVillage
     /// <summary>The theme that is sounding cross-fades into the bridge to the village; an unfinished hand-off is called off.</summary>
     private void MusicToVillage()
     {
-        if (mxMan is null || mxMapToVillage is null) return;
+        if (mxMapToVillage is null) return;
         AudioClip? from = mxMapNarrative;
         if (!bottleMusicFinished)
         {
@@ -169,9 +168,9 @@ public partial class FishingVillage
         StartRoutine(boat.MoveTo(new Vector2(boat.X + 100f, boat.Y), 0.5f));
         yield return Wait.Seconds(0.1f);
         texDXGradient?.SetActive(true);
-        if (dxMan is not null) yield return dxMan.MoveTo(new Vector2(-2400f, dxMan.Y - 313f), 4f);
+        yield return dxMan.MoveTo(new Vector2(-2400f, dxMan.Y - 313f), 4f);
         texDXGradient?.SetActive(false);
-        dxMan?.Clear();
+        dxMan.Clear();
     }
 
     /// <summary>The village comes into view round the boat, which then passes from the interface into the world and sails to the dock.</summary>
@@ -181,14 +180,13 @@ public partial class FishingVillage
         StartRoutine(boat.FadeInDetails(4f));
         if (boat.Water is { } water) StartRoutine(water.TransitionToColor(boat.DefaultWaterColor, 4f));
         StartRoutine(boat.MoveTo(new Vector2(0f, -313f), 4f));
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(4f));
-        if (mxMan is not null && sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, 4f, true));
-        if (camera is null) yield break;
+        StartRoutine(heskerMask.FadeOutFullScreenColor(4f));
+        if (sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, 4f, true));
         StartRoutine(camera.PanTo(new Vector2(-958f, 0f), 4f));
         yield return camera.WaitForMoveToFinish();
 
         BoatIntoTheWorld();
-        Curve? curve = heskerCurves?.EaseOutLinearStart;
+        Curve? curve = heskerCurves.EaseOutLinearStart;
         StartRoutine(boat.MoveTo(new Vector2(30f, -313f), 4.25f, curve));
         StartRoutine(camera.PanTo(CamWidePosition, 4.25f, curve));
         yield return camera.WaitForMoveToFinish();

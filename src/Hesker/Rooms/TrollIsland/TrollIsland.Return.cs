@@ -85,6 +85,8 @@ public partial class TrollIsland
         troll.SetAnimatorBool(Troll.RunBool, false);
         if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(defaultFadeTime);
 
+        // The line is read on the window's colour: white until the view comes back.
+        dxMan?.SetColor(Color.White);
         Begin(Lines.TRRT_0002);
         fistAndTree.Enable();
         Vector2 fistStart = fistOpen.Position2D;
@@ -98,6 +100,7 @@ public partial class TrollIsland
 
         whiteOverlay.Enable();
         yield return whiteOverlay.FadeIn();
+        dxMan?.SetColor(textColor);
         heskerMen?.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
         troll.Show();
         troll.Transform.Position = new Vector3(TrollReturnWaypoint, TrollZ);

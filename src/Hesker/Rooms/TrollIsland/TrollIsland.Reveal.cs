@@ -171,6 +171,8 @@ public partial class TrollIsland
         if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamTrollConversationWaypoint, camera.NormalZoomSize, 2f));
         Color midgroundColor = islandMidground?.RendererColor ?? Color.White;
         Fade(treeOutlines, true);
+        // The beach stays under the men and the troll as the pale shape the other talks show.
+        Fade(beachOutlineLong, true);
         Fade(islandForeground, false);
         if (islandMidground is not null) StartRoutine(islandMidground.TransitionToColor(Color.White, defaultFadeTime));
         foreach (Prop mask in trollMasks) StartRoutine(mask.TransitionToColor(Color.White, defaultFadeTime));
@@ -304,6 +306,7 @@ public partial class TrollIsland
         if (mxMan is not null && mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 2f, true));
         if (camera is not null) StartRoutine(camera.PanTo(CamTrollConversationEndWaypoint, defaultFadeTime));
         Fade(treeOutlines, false);
+        Fade(beachOutlineLong, false);
         Fade(islandForeground, true);
         if (islandMidground is not null)
         {
