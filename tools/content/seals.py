@@ -13,8 +13,9 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from svgkit import around, centred, f, standing  # noqa: E402
+from svgkit import around, centred, f  # noqa: E402
 import svgkit  # noqa: E402
+import men  # noqa: E402
 
 # Palette of the deep: surface #4d99a8, middle #1f5a6b, dark #081a29; light #bfe8e0, glints #e3c16f,
 # foam #e9f7f4; the kraken's hide #5a2f45 #7b4358 #a8667a, its suckers #e0b3b8.
@@ -27,13 +28,6 @@ SEALS = {
     "brown": dict(back="#5e4a3c", body="#85705d", belly="#c8b39b", spot="#4a392d", nose="#2e241d"),
 }
 EYE, EYE_LIGHT = "#101417", "#f4f7f8"
-# the men's hats and beards, as their own pictures draw them
-MEN = {
-    "rarodu": dict(hat="cap", hat_col="#24364f", hat_shade="#1b2a3e", beard="#d5d9dc", coat="#2f4366"),
-    "brave": dict(hat="knit", hat_col="#b5544a", hat_shade="#8f3f37", beard="#8a4f2c", coat="#7a5236"),
-    "hasty": dict(hat="oilskin", hat_col="#e8b04a", hat_shade="#c9922f", beard=None, coat="#3f6f5e"),
-}
-MEN_BOX = standing(360, 600)
 
 
 def write(name, box, body):
@@ -332,30 +326,10 @@ def spell():
 
 # ----- the men as seals -----
 
-def hat(m, cx, cy):
-    if m["hat"] == "cap":
-        return [f'<path d="M{cx - 34},{cy} Q{cx - 30},{cy - 34} {cx + 4},{cy - 36} Q{cx + 34},{cy - 30} {cx + 34},{cy} Z" fill="{m["hat_col"]}"/>',
-                f'<path d="M{cx + 20},{cy - 4} L{cx + 62},{cy + 2} L{cx + 30},{cy + 8} Z" fill="{m["hat_shade"]}"/>']
-    if m["hat"] == "knit":
-        return [f'<path d="M{cx - 34},{cy + 2} Q{cx - 30},{cy - 50} {cx},{cy - 56} Q{cx + 30},{cy - 50} {cx + 34},{cy + 2} Z" fill="{m["hat_col"]}"/>',
-                f'<rect x="{cx - 36}" y="{cy - 8}" width="72" height="14" rx="6" fill="{m["hat_shade"]}"/>',
-                f'<circle cx="{cx}" cy="{cy - 58}" r="11" fill="{m["hat_shade"]}"/>']
-    return [f'<path d="M{cx - 30},{cy} Q{cx - 26},{cy - 40} {cx + 4},{cy - 40} Q{cx + 30},{cy - 36} {cx + 32},{cy} Z" fill="{m["hat_col"]}"/>',
-            f'<path d="M{cx - 60},{cy + 4} Q{cx},{cy - 12} {cx + 66},{cy + 8} Q{cx},{cy + 10} {cx - 60},{cy + 4} Z" fill="{m["hat_shade"]}"/>']
-
-
-def sealman(m):
-    """A man as a seal, lying where his feet were: his seal's body in his coat's shade, his hat and his beard."""
-    c = dict(back="#4f5c66", body="#76858f", belly="#b3c0c6", spot=m["coat"], nose="#262c31")
-    body = [f'<g transform="translate(-20 230) scale(0.62)">'] + seal_side(c, tail=6, fore=8, swim=False) + ['</g>']
-    body += hat(m, 70, 196)
-    if m["beard"]:
-        body.append(f'<path d="M78,232 Q96,262 118,238 Q104,246 92,232 Z" fill="{m["beard"]}"/>')
-    write(f"sealman-{name_of(m)}", MEN_BOX, body)
-
-
-def name_of(m):
-    return next(k for k, v in MEN.items() if v is m)
+def sealmen():
+    """The men as seals for the transformation: the very pictures of their own seal forms, so one fades into the other."""
+    for name, m in men.MEN.items():
+        svgkit.save(f"seals/sealman-{name}", men.seal(m))
 
 
 def main():
@@ -367,8 +341,7 @@ def main():
     kraken()
     seals()
     spell()
-    for m in MEN.values():
-        sealman(m)
+    sealmen()
 
 
 if __name__ == "__main__":

@@ -7,6 +7,7 @@ A half is drawn in its own box, 815 wide, with the window's middle on its right 
 it on its object. The underwater layers are drawn about the view's middle, the view being 1536 tall.
 """
 import os
+import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
@@ -131,10 +132,14 @@ INNER_BUBBLES = {
 
 
 def inner():
-    """A veil of light along each inner edge of the window, with bubbles in it."""
-    for side, x, (x1, x2) in (("left", -260, (1, 0)), ("right", 0, (0, 1))):
-        body = gradient("veil", x1, x2, [("0", LIGHT, "0.30"), ("1", LIGHT, "0")])
-        body.append(f'<rect x="{x}" y="-768" width="260" height="1536" fill="url(#veil)"/>')
+    """A veil of light along each inner edge of the window, with bubbles in it: brightest along its middle, fading
+    out to nothing at its sides and ends, so it never shows an edge as it rides up and down."""
+    for side, x in (("left", -260), ("right", 0)):
+        body = ['<defs>', ['<radialGradient id="veil" cx="0.5" cy="0.5" r="0.5">',
+                           [f'<stop offset="{o}" stop-color="{LIGHT}" stop-opacity="{a}"/>'
+                            for o, a in (("0", "0.30"), ("0.45", "0.20"), ("0.8", "0.06"), ("1", "0"))],
+                           '</radialGradient>'], '</defs>',
+                f'<ellipse cx="{x + 130}" cy="0" rx="130" ry="768" fill="url(#veil)"/>']
         body += [f'<circle cx="{cx}" cy="{cy}" r="{r:.1f}" fill="{FOAM}" fill-opacity="{a:.2f}"/>'
                  for cx, cy, r, a in INNER_BUBBLES[side]]
         svgkit.write(f"mask-underwater/inner-{side}", (x, -768, 260, VIEW_H), body)
@@ -181,10 +186,19 @@ OUTER_BUBBLES = {
 
 
 def outer():
+    """The weed along each outer edge: each frond springs from a root set in from the edge by its own amount and
+    swells back out to it, so the fringe's outer side is ragged, never ruled."""
+    rng = random.Random("underwater-kelp")
     for side, edge in (("left", -HALF), ("right", HALF)):
+        inward = 1 if edge < 0 else -1
         body = []
         for foot, (ax, ay), (tx, ty), (bx, by), top, colour in FRONDS[side]:
-            body.append(f'<path d="M{edge},{foot} Q{ax},{ay} {tx},{ty} Q{bx},{by} {edge},{top} Z" fill="{colour}"/>')
+            root_foot = edge + inward * rng.uniform(0, 46)
+            root_top = edge + inward * rng.uniform(0, 46)
+            back = edge + inward * rng.uniform(18, 70)
+            mid = (foot + top) / 2
+            body.append(f'<path d="M{root_foot:.1f},{foot} Q{ax},{ay} {tx},{ty} Q{bx},{by} {root_top:.1f},{top} '
+                        f'Q{back:.1f},{mid:.1f} {root_foot:.1f},{foot} Z" fill="{colour}"/>')
         body += [f'<circle cx="{x}" cy="{y}" r="{r:.1f}" fill="{LIGHT}" fill-opacity="0.55"/>' for x, y, r in OUTER_BUBBLES[side]]
         svgkit.write(f"mask-underwater/outer-{side}", (edge if edge < 0 else edge - 340, -768, 340, VIEW_H), body)
 

@@ -59,7 +59,15 @@ public partial class FishingVillage
         StartOpeningMusic();
         HideForOpening();
         PutBoatOnMap();
+        yield return TheMapOutOfTheBottle();
+        yield return TheVoyageOnTheMap();
+        yield return TheBoatIntoTheHarbour();
+        yield return TheMenOntoTheDock();
+    }
 
+    /// <summary>The first line, the bottle revealed and uncorked, and the map drawn out of it and unrolled.</summary>
+    private IEnumerator TheMapOutOfTheBottle()
+    {
         yield return Say(LineCodes.FishingVillage.MAPN_0001);
         if (bottle is not null)
         {
@@ -73,6 +81,11 @@ public partial class FishingVillage
         if (map is not null) yield return map.Unroll();
         bottle?.Disable();
         yield return Wait.Seconds(2f);
+    }
+
+    /// <summary>The map lowered under the lines of the voyage, raised and rolled up with the boat on it, and the last line left standing.</summary>
+    private IEnumerator TheVoyageOnTheMap()
+    {
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, Map.LoweredY), 0.75f);
         foreach (string line in new[] { LineCodes.FishingVillage.MAPN_0002, LineCodes.FishingVillage.MAPN_0003, LineCodes.FishingVillage.MAPN_0004 }) yield return Say(line);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, 0f), 0.75f);
@@ -84,7 +97,11 @@ public partial class FishingVillage
         }
         yield return Say(LineCodes.FishingVillage.MAPN_0005, lastLine: true, clearLine: false);
         yield return Wait.Seconds(0.4f);
+    }
 
+    /// <summary>The music hands over to the village as the boat sails off the map into the harbour, lowers its sails and the men appear.</summary>
+    private IEnumerator TheBoatIntoTheHarbour()
+    {
         MusicToVillage();
         yield return SailOffTheMap();
         yield return SailIntoTheVillage();
@@ -93,7 +110,11 @@ public partial class FishingVillage
         yield return Wait.Seconds(0.3f);
         heskerMen.Enable();
         yield return Wait.Seconds(0.25f);
+    }
 
+    /// <summary>The opening's themes emptied, the village tune, the men up the dock, and the opening recorded and saved.</summary>
+    private IEnumerator TheMenOntoTheDock()
+    {
         foreach (AudioClip? clip in new[] { mxBottle, mxMapNarrative, mxMapToVillage })
             if (clip is not null) mxMan.EmptyChannel(clip);
         StartMusic();

@@ -219,22 +219,7 @@ public partial class TheMermaids
         EndingBegun = DiveEnding;
         bool replay = PathSeen(Paths.MermaidsDive);
         inputMan.DisableInput();
-        Mermaid fifth = mermaids[FifthMermaid];
-        var target = new Vector2(fifth.X, boat.Y);
-        float t = boat.MoveSpeed > 0f ? Vector2.Distance(boat.Position2D, target) / boat.MoveSpeed : 0f;
-        boat.CancelMove();
-        StartRoutine(camera.PanTo(new Vector2(fifth.X, camera.Y), t));
-        StartRoutine(boat.MoveTo(target, t, false));
-        StartRoutine(shield.ExpandToMax());
-
-        while (true)
-        {
-            float remaining = camera.RemainingTime;
-            if (shield.CloseTime >= remaining || !camera.IsMoving) break;
-            yield return null;
-        }
-        if (!shield.IsReturningToNeutral) yield return shield.ReturnToNeutral(camera.RemainingTime);
-        else while (shield.IsCollapsing) yield return null;
+        yield return SailToTheFifthMermaid();
 
         endConditionReached = true;
         narrativeWater.X = camera.X;
@@ -261,24 +246,7 @@ public partial class TheMermaids
         }
         yield return WaitForLine();
 
-        if (mxDive is not null)
-        {
-            AudioClip? from;
-            if (ieWatchWomenfolkInWaterMusic is null || womenfolkInWaterMusicFinished)
-            {
-                if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
-                from = mxWomenfolkSustain;
-            }
-            else
-            {
-                ieWatchWomenfolkInWaterMusic.Stop();
-                ieWatchWomenfolkInWaterMusic = null;
-                if (mxWomenfolkSustain is not null) mxMan.Stop(mxWomenfolkSustain, true);
-                from = mxWomenfolkInWaterAndSustain;
-            }
-            if (from is not null) StartRoutine(mxMan.CrossFade(from, mxDive, mxMan.DefaultVolume, false, 1.75f, true));
-            else mxMan.Play(mxDive, false);
-        }
+        CrossFadeToDiveMusic();
         if (!replay)
         {
             Begin(Lines.MRDV_0002, false);
@@ -287,41 +255,9 @@ public partial class TheMermaids
         }
 
         Actor? hasty = hastyZuroz;
-        if (hasty is not null)
-        {
-            hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
-            hasty.CancelIdle();
-            hasty.UpdateAnimator();
-            hasty.SetAnimatorBool("IsSilhouette", true, true);
-            hasty.SetAnimatorBool("Walk", true);
-            hasty.SetAnimatorBool("InWater", true, true);
-            hasty.SetColor(textColor);
-            var aboard = new Vector2(boat.X, 0f);
-            // the group carries his depth: its men trade their own small depths among themselves as they move
-            heskerMen.Z = LeapStart.Z - hasty.LocalZ;
-            hasty.Position = LeapStart + new Vector3(aboard, 0f);
-            hideHastyAboard?.Hide();
-            hasty.Show();
-            hasty.SetAnimatorSpeedMultiplier(0f);
-            yield return hasty.MoveTo(LeapTop + aboard, 0.2f, heskerCurves.EaseOut);
-            StartRoutine(hasty.MoveTo(LeapSplash + aboard, 0.4f, false));
-            yield return Wait.Seconds(0.15f);
-            if (audio is not null && sfxSplashOne is not null) PlayAudioClip(sfxSplashOne, false);
-            yield return hasty.WaitForMoveToFinish();
-            hasty.SetAnimatorSpeedMultiplier(1f);
-            StartRoutine(hasty.MoveTo(LeapDeep + aboard, 3f, false));
-            yield return Wait.Seconds(0.2f);
-        }
+        if (hasty is not null) yield return HastyLeaps(hasty);
 
-        StartRoutine(mermaids[3].Dive());
-        StartRoutine(mermaids[4].Dive());
-        StartRoutine(mermaids[5].Dive());
-        float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
-        float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
-        StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves.EaseInOut));
-        StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, down), drop, heskerCurves.EaseInOut));
-        StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));
-        StartRoutine(storm.FadeOutShieldLoop(drop, true));
+        MermaidsDiveAndTheShieldSinks();
         while (hasty is { IsMoving: true }) yield return null;
         yield return WaitForLine();
 
@@ -342,16 +278,7 @@ public partial class TheMermaids
         }
         yield return Wait.Seconds(1.5f);
 
-        if (underwaterOverlay is not null)
-        {
-            underwaterOverlay.Enable();
-            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
-        }
-        if (audio is not null && sfxLargeSplash is not null) PlayAudioClip(sfxLargeSplash, false);
-        StartRoutine(storm.FadeOutRainLoop(0.667f));
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
-        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.667f, true));
+        GoUnderWater();
         yield return Wait.Seconds(3f);
 
         storm.Disable();
@@ -370,5 +297,103 @@ public partial class TheMermaids
             hasty.SetColor(Color.White);
         }
         LeaveBy(DiveEnding);
+    }
+
+    /// <summary>The boat sails and the view pans to the fifth mermaid, the shield opening wide and springing back in time.</summary>
+    private IEnumerator SailToTheFifthMermaid()
+    {
+        Mermaid fifth = mermaids[FifthMermaid];
+        var target = new Vector2(fifth.X, boat.Y);
+        float t = boat.MoveSpeed > 0f ? Vector2.Distance(boat.Position2D, target) / boat.MoveSpeed : 0f;
+        boat.CancelMove();
+        StartRoutine(camera.PanTo(new Vector2(fifth.X, camera.Y), t));
+        StartRoutine(boat.MoveTo(target, t, false));
+        StartRoutine(shield.ExpandToMax());
+
+        while (true)
+        {
+            float remaining = camera.RemainingTime;
+            if (shield.CloseTime >= remaining || !camera.IsMoving) break;
+            yield return null;
+        }
+        if (!shield.IsReturningToNeutral) yield return shield.ReturnToNeutral(camera.RemainingTime);
+        else while (shield.IsCollapsing) yield return null;
+    }
+
+    /// <summary>The women's music hands over to the dive's, from whichever of its two clips is sounding.</summary>
+    private void CrossFadeToDiveMusic()
+    {
+        if (mxDive is null) return;
+        AudioClip? from;
+        if (ieWatchWomenfolkInWaterMusic is null || womenfolkInWaterMusicFinished)
+        {
+            if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
+            from = mxWomenfolkSustain;
+        }
+        else
+        {
+            ieWatchWomenfolkInWaterMusic.Stop();
+            ieWatchWomenfolkInWaterMusic = null;
+            if (mxWomenfolkSustain is not null) mxMan.Stop(mxWomenfolkSustain, true);
+            from = mxWomenfolkInWaterAndSustain;
+        }
+        if (from is not null) StartRoutine(mxMan.CrossFade(from, mxDive, mxMan.DefaultVolume, false, 1.75f, true));
+        else mxMan.Play(mxDive, false);
+    }
+
+    /// <summary>Hasty leaps from the boat: up off the gunwale, over the side with a splash, and down into the sea.</summary>
+    private IEnumerator HastyLeaps(Actor hasty)
+    {
+        hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
+        hasty.CancelIdle();
+        hasty.UpdateAnimator();
+        hasty.SetAnimatorBool("IsSilhouette", true, true);
+        hasty.SetAnimatorBool("Walk", true);
+        hasty.SetAnimatorBool("InWater", true, true);
+        hasty.SetColor(textColor);
+        var aboard = new Vector2(boat.X, 0f);
+        // the group carries his depth: its men trade their own small depths among themselves as they move
+        heskerMen.Z = LeapStart.Z - hasty.LocalZ;
+        hasty.Position = LeapStart + new Vector3(aboard, 0f);
+        hideHastyAboard?.Hide();
+        hasty.Show();
+        hasty.SetAnimatorSpeedMultiplier(0f);
+        yield return hasty.MoveTo(LeapTop + aboard, 0.2f, heskerCurves.EaseOut);
+        StartRoutine(hasty.MoveTo(LeapSplash + aboard, 0.4f, false));
+        yield return Wait.Seconds(0.15f);
+        if (audio is not null && sfxSplashOne is not null) PlayAudioClip(sfxSplashOne, false);
+        yield return hasty.WaitForMoveToFinish();
+        hasty.SetAnimatorSpeedMultiplier(1f);
+        StartRoutine(hasty.MoveTo(LeapDeep + aboard, 3f, false));
+        yield return Wait.Seconds(0.2f);
+    }
+
+    /// <summary>Mermaids 3 to 5 dive after him while the shield's ends sink away and the sheltered rain gives way to the open.</summary>
+    private void MermaidsDiveAndTheShieldSinks()
+    {
+        StartRoutine(mermaids[3].Dive());
+        StartRoutine(mermaids[4].Dive());
+        StartRoutine(mermaids[5].Dive());
+        float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
+        float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves.EaseInOut));
+        StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, down), drop, heskerCurves.EaseInOut));
+        StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));
+        StartRoutine(storm.FadeOutShieldLoop(drop, true));
+    }
+
+    /// <summary>The view goes under the water: the overlay rises, the rain stops, the deep's music and sounds come in.</summary>
+    private void GoUnderWater()
+    {
+        if (underwaterOverlay is not null)
+        {
+            underwaterOverlay.Enable();
+            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
+        }
+        if (audio is not null && sfxLargeSplash is not null) PlayAudioClip(sfxLargeSplash, false);
+        StartRoutine(storm.FadeOutRainLoop(0.667f));
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
+        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.667f, true));
     }
 }

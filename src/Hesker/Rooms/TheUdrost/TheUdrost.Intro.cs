@@ -18,9 +18,46 @@ public partial class TheUdrost
     {
         IntroPlaying = true;
         bool replay = hasPreviouslyVisitedUdrost;
-        HeskerCurves? curves = heskerCurves;
+        SetTheDusk();
+        if (replay)
+        {
+            yield return Say(Lines.UDIR_0001);
+            yield return Say(Lines.UDIR_0002);
+        }
+        else
+        {
+            yield return Say(Lines.UDIN_0001);
+            yield return Say(Lines.UDIN_0002);
+        }
+        while (sun.IsMoving) yield return null;
+        yield return sun.FadeOut();
+        yield return Wait.Seconds(0.2f);
 
-        // 1. the men by the udrost on the kraken's back, the sun going down behind it
+        yield return LiftTheOverlay(replay);
+        if (!replay) yield return TheKrakensFarewell();
+        else
+        {
+            EndKrakenOutro();
+            if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+        }
+        while (mxKrakenOutro is not null && mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
+        if (replay) yield return Say(Lines.UDIR_0003, true);
+        else
+        {
+            yield return Wait.Seconds(2f);
+            yield return Say(Lines.UDIN_0005, true);
+        }
+
+        yield return WalkUpToTheFalls();
+        ArriveAtTheFalls(replay);
+        IntroPlaying = false;
+        StartWaterfallControl();
+    }
+
+    /// <summary>The men by the udrost on the kraken's back, the sun going down behind it, under the narration's wash.</summary>
+    private void SetTheDusk()
+    {
+        HeskerCurves? curves = heskerCurves;
         raft.Disable();
         fossegrim.Disable();
         udrostCave.Disable();
@@ -46,25 +83,11 @@ public partial class TheUdrost
         StartRoutine(sun.MoveTo(SunSetPoint, SunSetSeconds, curves?.EaseInOut));
         if (stateMan.PreviousRoom != RoomNames.TheKraken && sfxOpenSeaAmbience is not null)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
+    }
 
-        // 2.
-        if (replay)
-        {
-            yield return Say(Lines.UDIR_0001);
-            yield return Say(Lines.UDIR_0002);
-        }
-        else
-        {
-            yield return Say(Lines.UDIN_0001);
-            yield return Say(Lines.UDIN_0002);
-        }
-
-        // 3.
-        while (sun.IsMoving) yield return null;
-        yield return sun.FadeOut();
-        yield return Wait.Seconds(0.2f);
-
-        // 4.
+    /// <summary>The men set for the scene (the kraken gone on a replay), and the overlay lifting on it.</summary>
+    private IEnumerator LiftTheOverlay(bool replay)
+    {
         if (replay)
         {
             kraken.Hide();
@@ -79,7 +102,6 @@ public partial class TheUdrost
             if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
         }
 
-        // 5. the overlay lifts on the scene
         camera.Position2D = new Vector2(UdrostX, camera.Position2D.Y);
         waterfall.Volume = waterfall.Volume / 2f;
         if (replay)
@@ -89,78 +111,63 @@ public partial class TheUdrost
         }
         StartRoutine(waterfall.FadeInSound(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+    }
 
-        if (!replay)
-        {
-            // 6.
-            yield return Say(Lines.UDIN_0003);
-            yield return BraveJumpsOff();
+    /// <summary>Brave jumps off onto the ledge; the kraken looks at the men, salutes and swims off, the udrost rising behind it.</summary>
+    private IEnumerator TheKrakensFarewell()
+    {
+        yield return Say(Lines.UDIN_0003);
+        yield return BraveJumpsOff();
 
-            // 9. the kraken looks at the men
-            kraken.PlaySwimmingSound();
-            yield return kraken.MoveTo(new Vector2(kraken.X, kraken.Y + 60f), 1f);
-            kraken.FaceCamera();
-            yield return Wait.Seconds(1f);
+        kraken.PlaySwimmingSound();
+        yield return kraken.MoveTo(new Vector2(kraken.X, kraken.Y + 60f), 1f);
+        kraken.FaceCamera();
+        yield return Wait.Seconds(1f);
 
-            // 10. and salutes
-            kraken.StopSound();
-            Begin(Lines.UDIN_0004, false);
-            yield return Wait.Seconds(0.75f);
-            kraken.Salute();
-            yield return Wait.Seconds(1.5f);
-            yield return WaitForLine();
+        kraken.StopSound();
+        Begin(Lines.UDIN_0004, false);
+        yield return Wait.Seconds(0.75f);
+        kraken.Salute();
+        yield return Wait.Seconds(1.5f);
+        yield return WaitForLine();
 
-            // 11. and swims off
-            EndKrakenOutro();
-            kraken.PlaySwimmingSound();
-            float startY = kraken.Y;
-            const float leaveSeconds = 1.333f;
-            Routine leave = StartRoutine(kraken.MoveTo(new Vector2(kraken.X, KrakenLeaveY), leaveSeconds));
-            StartRoutine(kraken.FadeOutSound(leaveSeconds, false));
-            while (kraken.Y > startY - 40f && leave.IsRunning) yield return null;
-            udrost.Enable();
-            while (leave.IsRunning) yield return null;
-            yield return Wait.Seconds(1.167f);
-            kraken.Disable();
-            if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
-        }
-        else
-        {
-            // 12.
-            EndKrakenOutro();
-            if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
-        }
+        EndKrakenOutro();
+        kraken.PlaySwimmingSound();
+        float startY = kraken.Y;
+        const float leaveSeconds = 1.333f;
+        Routine leave = StartRoutine(kraken.MoveTo(new Vector2(kraken.X, KrakenLeaveY), leaveSeconds));
+        StartRoutine(kraken.FadeOutSound(leaveSeconds, false));
+        while (kraken.Y > startY - 40f && leave.IsRunning) yield return null;
+        udrost.Enable();
+        while (leave.IsRunning) yield return null;
+        yield return Wait.Seconds(1.167f);
+        kraken.Disable();
+        if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+    }
 
-        // 13.
-        while (mxKrakenOutro is not null && mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
-        if (replay) yield return Say(Lines.UDIR_0003, true);
-        else
-        {
-            yield return Wait.Seconds(2f);
-            yield return Say(Lines.UDIN_0005, true);
-        }
-
-        // 14. up to the falls, the view closing in
+    /// <summary>Up to the falls, the view closing in on them, the falls fading in as the udrost's foot fades.</summary>
+    private IEnumerator WalkUpToTheFalls()
+    {
         udrost.LowerWaterfall.Z = lowerWaterfallZ;
-        float walk = 0f;
         StartRoutine(heskerMen.WalkTo(heskerMenUdrostWaterfallWaypoints, true, true, false));
-        walk = heskerMen.MoveTime;
+        float walk = heskerMen.MoveTime;
         StartRoutine(heskerMen.TransitionToColor(maskColor, walk));
         if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, walk, true, true));
         if (mxWaterfall is not null) StartRoutine(mxMan.Duck(mxWaterfall, waterfallMXVolume, walk));
         StartRoutine(waterfall.FadeSoundTo(2f * waterfall.Volume, walk));
-        if (camera is not null)
-            yield return camera.PanAndZoomTo(cameraUdrostWaterfallWaypoint, camera.OrthographicSize * cameraCloseScale, walk);
+        yield return camera.PanAndZoomTo(cameraUdrostWaterfallWaypoint, camera.OrthographicSize * cameraCloseScale, walk);
 
-        // 15.
         while (heskerMen.IsMoving) yield return null;
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.FaceLeft(true));
         StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         StartRoutine(udrost.LowerWaterfall.FadeOut(defaultFadeTime));
         StartRoutine(waterfall.FadeIn(defaultFadeTime));
         yield return heskerMask.FadeIn(defaultFadeTime);
+    }
 
-        // 16. at the falls
+    /// <summary>At the falls: the close view's own pieces in place of the udrost.</summary>
+    private void ArriveAtTheFalls(bool replay)
+    {
         if (replay) kraken.Disable();
         dxMan.SetColor(textColor);
         udrost.LowerWaterfall.Alpha = 1f;
@@ -169,8 +176,6 @@ public partial class TheUdrost
         depthGradient.Hide();
         fossegrim.Enable();
         udrostCave.Enable();
-        IntroPlaying = false;
-        StartWaterfallControl();
     }
 
     /// <summary>Brave holds one pose in the air off the kraken's back and lands by the others.</summary>
