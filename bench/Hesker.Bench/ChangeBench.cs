@@ -40,7 +40,7 @@ internal static class ChangeBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             var drawn = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is null ? null : new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
-            renderer.DrawnRasters = drawn;
+            renderer.Stats.DrawnRasters = drawn;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
             // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
             if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);

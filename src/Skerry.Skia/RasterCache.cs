@@ -85,16 +85,10 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>Whether a raster of a picture the last frame drew on its own the same way takes those pixels (on but to compare with rasters drawn anew).</summary>
-    public bool CopiesScratches { get; set; } = true;
+    private readonly RenderOptions options;
+    private readonly RenderStats stats;
 
-    private int copied;
-
-    /// <summary>How many rasters took the pixels of a scratch.</summary>
-    public int Copied => copied;
-
-    /// <summary>How many rasters took pixels kept with their pages given back.</summary>
-    public int TookGivenBack { get; private set; }
+    public RasterCache(RenderOptions options, RenderStats stats) => (this.options, this.stats) = (options, stats);
 
     /// <summary>Bytes of the rasters in use.</summary>
     public long Bytes { get; private set; }
@@ -170,7 +164,7 @@ internal sealed class RasterCache : IDisposable
         if (pixels is null) return false;
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
-        pending.Add(new PendingRaster(cache, key.Picture, placed, CopiesScratches ? cache.Scratch : null, m, area, fresh, ++orders));
+        pending.Add(new PendingRaster(cache, key.Picture, placed, options.RastersFromScratches ? cache.Scratch : null, m, area, fresh, ++orders));
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -201,7 +195,7 @@ internal sealed class RasterCache : IDisposable
         RasterPixels cleared = givenBack[best];
         givenBack.RemoveAt(best);
         cleared.Take(size);
-        TookGivenBack++;
+        stats.RastersInGivenBack++;
         return cleared;
     }
 
@@ -353,12 +347,12 @@ internal sealed class RasterCache : IDisposable
         {
             PendingRows part = rows[next];
             PendingRaster job = pending[part.Job];
-            long start = Drawn is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            long start = stats.DrawnRasters is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             string how = "rows";
             if (part.Bands == 1) how = DrawOne(job, frame);
             else job.Owner.Pixels!.DrawRows(job.Picture, job.Placed, part.Top, part.Bottom, last: part.Bottom == job.Area.Height, part.Clear);
             if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
-            Drawn?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
+            stats.DrawnRasters?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
                 how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
     }
@@ -367,26 +361,21 @@ internal sealed class RasterCache : IDisposable
     {
         if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && CopyScratch(scratch, pixels, job, frame))
         {
-            Interlocked.Increment(ref copied);
+            stats.CopiedRaster();
             return "copied";
         }
         job.Owner.Pixels?.Draw(job.Picture, job.Placed, null, clear: !job.Fresh);
         return "drawn";
     }
 
-    /// <summary>Whether each raster drawn before a frame paints is measured for its parts (<see cref="ImageParts"/>) on the thread that drew it.</summary>
-    public bool MeasuresParts { get; set; } = true;
-
     private void MeasureParts(RendererCache owner)
     {
-        if (MeasuresParts && owner.Pixels is { } pixels) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
+        if (options.DrawsByParts && owner.Pixels is { } pixels) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
     }
 
     /// <summary>A pending raster drawn: in which frame, its area, how (drawn, copied, or one band of its rows drawn) and in how long.</summary>
     public readonly record struct DrawnRaster(long Frame, SKRectI Area, string How, double Ms);
 
-    /// <summary>When set (a bench), every pending raster drawn is told here.</summary>
-    public System.Collections.Concurrent.ConcurrentQueue<DrawnRaster>? Drawn { get; set; }
 
     /// <summary>
     /// Copies the scratch into the raster's pixels where it holds them; a scratch no picture of this frame has taken

@@ -25,7 +25,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly PictureCache pictures;
     private readonly SpriteCache sprites;
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
-    private readonly RasterCache rasters = new();
+    private readonly RasterCache rasters;
     private readonly TintFilters tints = new();
 
     /// <summary>Reads a raster's pixels when its parts are measured.</summary>
@@ -75,6 +75,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         metrics = new SkiaTextMetrics(fonts);
         shaper = new TextShaper(fonts);
         pictures = new PictureCache(world.Assets, world.Log);
+        rasters = new RasterCache(Options, Stats);
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
         paintTextureBand = PaintTextureBand;
@@ -205,59 +206,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Pictures drawn on their own that keep memory.</summary>
     public int ScratchCount => scratches.Count(s => s.Bytes > 0);
 
-    /// <summary>Whether steps that later ones paint over are left out (on but to compare with a frame painted whole).</summary>
-    internal bool LeavesOutCovered { get; set; } = true;
+    /// <summary>The ways of saving work, on in the game (a test turns one off to compare).</summary>
+    internal RenderOptions Options { get; } = new();
 
-    /// <summary>Whether a cover that shows a render texture pixel for pixel is cut from the texture's own pixels (on but to compare with a cover buffer).</summary>
-    internal bool CutsFromTextures { get; set; } = true;
-
-    /// <summary>Whether a frame starts from a copy of its first steps' pixels where those stay (on but to compare with frames painted whole).</summary>
-    internal bool KeepsSteps { get; set; } = true;
-
-    /// <summary>Whether a raster that is mostly clear is drawn through its parts that are not (on but to compare with rasters drawn whole).</summary>
-    internal bool DrawsByParts
-    {
-        get => rasters.MeasuresParts;
-        set => rasters.MeasuresParts = value;
-    }
-
-    /// <summary>Whether a raster of a picture the last frame drew on its own the same way takes those pixels (on but to compare with rasters drawn anew).</summary>
-    internal bool RastersFromScratches
-    {
-        get => rasters.CopiesScratches;
-        set => rasters.CopiesScratches = value;
-    }
-
-    /// <summary>When set (a bench), every raster drawn before a frame paints is told here, with the wall time of drawing them all ("all") and of measuring their parts ("parts").</summary>
-    internal System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>? DrawnRasters
-    {
-        get => rasters.Drawn;
-        set => rasters.Drawn = value;
-    }
-
-    /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
-    internal int CopiedRasters => rasters.Copied;
-
-    /// <summary>How many rasters were made in pixels kept with their pages given back.</summary>
-    internal int RastersInGivenBack => rasters.TookGivenBack;
-
-    /// <summary>How many paints, of the frame or a render texture, started from a copy of their first steps.</summary>
-    internal int KeptStarts { get; private set; }
-
-    /// <summary>Whether a frame repaints only the rows where its steps changed (on but to compare with frames painted whole).</summary>
-    internal bool RepaintsOnlyChanges { get; set; } = true;
+    /// <summary>What the renderer has done, counted for tests and benches.</summary>
+    internal RenderStats Stats { get; } = new();
 
     /// <summary>The rows the last frame painted on the CPU, from the first to the one past the last (none when nothing changed).</summary>
     public (int Top, int Bottom) RepaintedRows { get; private set; }
 
-    /// <summary>Steps of the last frame left out as painted over.</summary>
-    internal int HiddenSteps { get; private set; }
-
     /// <summary>The rows the last frame's bands began at, and the last band's end.</summary>
     internal ReadOnlySpan<int> BandEdges => bandEdges;
-
-    /// <summary>How many times a camera painted into a render texture.</summary>
-    internal int TexturePaints { get; private set; }
 
     internal bool HasRaster(Renderer renderer) => caches.TryGetValue(renderer, out RendererCache? cache) && cache.Raster is not null;
 
@@ -433,18 +392,18 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             shown.Forget();
             return;
         }
-        SplitBands(whole || !RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
+        SplitBands(whole || !Options.RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
         FinishRasters();
         nextScratch = 0;
         bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true };
-        keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), KeepsSteps && clears ? shown.Unchanged(plan) : 0,
+        keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), Options.KeepsSteps && clears ? shown.Unchanged(plan) : 0,
             RepaintedRows == (planTarget.Top, planTarget.Bottom));
         if (RepaintedRows.Bottom > RepaintedRows.Top)
         {
             MakeRoomForScratches();
             PaintInParts();
         }
-        if (keptFrame.ResumeAt > 0) KeptStarts++;
+        if (keptFrame.ResumeAt > 0) Stats.KeptStarts++;
         keptFrame.Painted(plan);
         shown.Remember(plan);
         KeepRecentScratches();
@@ -530,14 +489,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void SplitBands(bool whole)
     {
         if (bandEdges.Length != bandCount + 1) bandEdges = new int[bandCount + 1];
-        if (!LeavesOutCovered)
+        if (!Options.LeavesOutCovered)
         {
             for (int b = 0; b <= bandCount; b++) bandEdges[b] = planTarget.Top + planTarget.Height * b / bandCount;
             RepaintedRows = (planTarget.Top, planTarget.Bottom);
             shown.Forget();
             return;
         }
-        HiddenSteps = occlusion.Apply(plan, planTarget);
+        Stats.HiddenSteps = occlusion.Apply(plan, planTarget);
         if (whole) shown.Forget();
         (int top, int bottom) = shown.ChangedRows(plan, planTarget);
         occlusion.Balance(plan, planTarget, bandEdges, ref top, ref bottom);
@@ -584,9 +543,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public long ScratchBudget { get; set; } = DefaultScratchBudget;
 
-    /// <summary>How many frames were painted in more than one part.</summary>
-    internal int FramesInParts { get; private set; }
-
     /// <summary>
     /// Paints the frame's bands, in one go where its pictures drawn on their own fit in <see cref="ScratchBudget"/>,
     /// else in parts split between steps outside any layer or cover, each part its pictures drawn first: the pixels
@@ -595,7 +551,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void PaintInParts()
     {
         SplitIntoParts();
-        if (chunks.Count > 1) FramesInParts++;
+        if (chunks.Count > 1) Stats.FramesInParts++;
         int from = 0, firstScratch = 0, previousScratch = 0;
         for (int c = 0; c < chunks.Count; c++)
         {
@@ -749,7 +705,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         var all = new SKRectI(0, 0, size.Width, size.Height);
         // The copy holds only where the texture starts clear.
         bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true } first && first.Rect.Contains(all);
-        surface.Kept.Decide(plan, size, KeepsSteps && clears ? surface.Unchanged(plan) : 0, changed == all);
+        surface.Kept.Decide(plan, size, Options.KeepsSteps && clears ? surface.Unchanged(plan) : 0, changed == all);
         (keptTexture, texturePixels) = (surface.Kept, surface.Pixels);
         try
         {
@@ -760,11 +716,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             textureBands = [];
             (keptTexture, texturePixels) = (null, null);
         }
-        if (surface.Kept.ResumeAt > 0) KeptStarts++;
+        if (surface.Kept.ResumeAt > 0) Stats.KeptStarts++;
         surface.Kept.Painted(plan);
         surface.Surface.Canvas.Flush();
         surface.Remember(plan);
-        TexturePaints++;
+        Stats.TexturePaints++;
     }
 
     /// <summary>Draws the rasters the plan shows that are not drawn yet, side by side on the bands' threads (after the steps painted over are hidden).</summary>
@@ -786,11 +742,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             {
                 rasters.EndPending(frameNumber);
             }
-            rasters.Drawn?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+            Stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
         start = System.Diagnostics.Stopwatch.GetTimestamp();
         MeasureParts();
-        if (any) rasters.Drawn?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "parts", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+        if (any) Stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "parts", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
     }
 
     /// <summary>Finds where the plan's new rasters hold pixels other than clear, now that they are drawn.</summary>
@@ -891,7 +847,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             plan.RemoveAt(begin);
             return true;
         }
-        if (CutsFromTextures && plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Image, Texture: TextureSurface cover, Painted: false } image &&
+        if (Options.CutsFromTextures && plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Image, Texture: TextureSurface cover, Painted: false } image &&
             LandsInPlace(image.Matrix, area))
         {
             // A render texture laid pixel for pixel is its own cover buffer: cut from its pixels at once.
@@ -984,7 +940,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             {
                 Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Held = cache.Pixels!.Size, Exact = true,
                 Painted = alpha < 255 || coloured, Color = new SKColor(255, 255, 255, alpha), Filter = coloured ? cache.TintFilter(c, tints) : null, Stamp = cache.RasterStamp,
-                Parts = DrawsByParts ? cache.Parts : null, Raster = cache,
+                Parts = Options.DrawsByParts ? cache.Parts : null, Raster = cache,
             });
             return;
         }

@@ -65,7 +65,7 @@ public class RasterCacheTests
         using var direct = new Stage(320, 180);
         direct.Renderer.RasterBudget = 0;
         var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
-        cached.Renderer.DrawnRasters = made;
+        cached.Renderer.Stats.DrawnRasters = made;
         VectorRenderer[] skies = [.. new[] { cached, direct }.Select(stage =>
         {
             stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
@@ -198,9 +198,9 @@ public class RasterCacheTests
             using var stage = new Stage(1280, 720);
             stage.Renderer.BandCount = bands;
             // Drawn from the picture each time, not copied from the frame before's pixels.
-            stage.Renderer.RastersFromScratches = false;
+            stage.Renderer.Options.RastersFromScratches = false;
             var drawn = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
-            stage.Renderer.DrawnRasters = drawn;
+            stage.Renderer.Stats.DrawnRasters = drawn;
             stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
             VectorRenderer big = stage.AddPicture("emblem", new Vector3(-10.3f, 5.7f, 0), 300f);
             big.Transform.LocalRotation = 7.3f;
@@ -267,7 +267,7 @@ public class RasterCacheTests
     public void ARasterMadeInTheMemoryOfALargerOneShowsNothingOfIt(bool copiesScratches)
     {
         using var stage = new Stage(320, 180);
-        stage.Renderer.RastersFromScratches = copiesScratches;
+        stage.Renderer.Options.RastersFromScratches = copiesScratches;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 80f);
         for (int i = 0; i < 3; i++) stage.Draw();
@@ -303,7 +303,7 @@ public class RasterCacheTests
         stage.Renderer.RasterBudget = 64L << 20;
         for (int i = 0; i < 3; i++) stage.Draw();
         Assert.True(stage.Renderer.HasRaster(disc));
-        if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.RastersInGivenBack);
+        if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.Stats.RastersInGivenBack);
         Colors.AssertNear(SKColors.Black, stage.Pixel(84, 90), "left of the shrunk disc");
         Colors.AssertNear(SKColors.Black, stage.Pixel(236, 90), "right of the shrunk disc");
         Colors.AssertNear(SKColors.Black, stage.Pixel(160, 166), "below the shrunk disc");
@@ -370,7 +370,7 @@ public class RasterCacheTests
     {
         using var stage = new Stage(320, 180);
         stage.Assets.AddText("streak-top", Streak(5)).AddText("streak-bottom", Streak(85));
-        stage.Renderer.RepaintsOnlyChanges = onlyChanges;
+        stage.Renderer.Options.RepaintsOnlyChanges = onlyChanges;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer flag = stage.AddPicture("streak-top", new Vector3(-20.3f, 5.6f, 0), 60f);
         stage.AddPicture("disc", new Vector3(70.2f, -20.1f, 0), 30f).Color = new Color(0.2f, 0.9f, 0.4f);

@@ -90,7 +90,8 @@ public partial class HeskerMask : Prop
     private float dragDistance;
     private float dragScaleFactor = 1f;
     private float growShrinkSpeed;
-    public float nextWaypointMinTravelPercentage = 0.2f;
+    public const float DefaultMinTravel = 0.2f;
+    public float nextWaypointMinTravelPercentage = DefaultMinTravel;
     private float walkTargetY;
     private readonly WorkerHandle iePanCameraTo = new();
     private readonly WorkerHandle ieContractDuringPan = new();

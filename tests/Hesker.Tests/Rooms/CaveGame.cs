@@ -101,6 +101,21 @@ internal sealed class CaveGame
         Host.Step(3);
     }
 
+    /// <summary>A swipe as a finger makes it: one step a frame over the seconds given, lifted with its last step.</summary>
+    public void Swipe(float from, float to, float seconds, float atHeight = 0.5f)
+    {
+        float y = World.Screen.Height * atHeight, w = World.Screen.Width;
+        World.Input.FeedTouchDown(0, new Vector2(w * from, y));
+        Host.Step();
+        int steps = Math.Max(1, (int)MathF.Round(seconds * 60f));
+        for (int i = 1; i <= steps; i++)
+        {
+            World.Input.FeedTouchMove(0, new Vector2(w * (from + (to - from) * i / steps), y));
+            if (i == steps) World.Input.FeedTouchUp(0, new Vector2(w * to, y));
+            Host.Step();
+        }
+    }
+
     public void Lift()
     {
         World.Input.FeedTouchUp(0, World.Input.TryGetFirstTouch(out Touch t) ? t.Position : Vector2.Zero);

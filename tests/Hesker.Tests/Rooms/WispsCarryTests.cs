@@ -76,15 +76,7 @@ public class WispsCarryTests
     public void A_short_swipe_with_the_light_gives_the_touches_back()
     {
         CaveGame game = CaveGame.At(CaveGame.Dark);
-        float w = game.World.Screen.Width, y = game.World.Screen.Height * 0.484f;
-        game.World.Input.FeedTouchDown(0, new Vector2(w * 0.593f, y));
-        game.Host.Step();
-        for (int i = 1; i <= 18; i++)
-        {
-            game.World.Input.FeedTouchMove(0, new Vector2(w * (0.593f + 0.214f * i / 18), y));
-            if (i == 18) game.World.Input.FeedTouchUp(0, new Vector2(w * 0.807f, y));
-            game.Host.Step();
-        }
+        game.Swipe(0.593f, 0.807f, 0.3f, atHeight: 0.484f);
         game.WaitForInput(600);
         Assert.False(game.Mask.IsMoving);
     }

@@ -73,6 +73,23 @@ public class WispsCaveTests
 
 public class WispsCaveFlowTests
 {
+    /// <summary>At the mouth a swipe towards the cave, however quick, walks the men in; one away from it does not.</summary>
+    [Theory]
+    [InlineData(0.55f, 0.95f, 0.2f, true)]
+    [InlineData(0.55f, 0.95f, 0.5f, true)]
+    [InlineData(0.55f, 0.95f, 0.75f, true)]
+    [InlineData(0.55f, 0.8f, 0.4f, true)]
+    [InlineData(0.55f, 0.95f, 1.2f, true)]
+    [InlineData(0.45f, 0.05f, 0.5f, false)]
+    public void A_swipe_towards_the_cave_walks_the_men_in(float from, float to, float seconds, bool walksIn)
+    {
+        CaveGame game = CaveGame.At(Keys.IntroComplete);
+        game.Swipe(from, to, seconds);
+        bool shut = game.Host.StepUntil(() => game.Room.Stage == "shutting", 240);
+        Assert.Equal(walksIn, shut);
+        Assert.Equal(walksIn ? HeskerMask.DefaultMinTravel : 0f, game.Mask.nextWaypointMinTravelPercentage);
+    }
+
     /// <summary>
     /// From the mouth: a drag walks the men in, the cave shuts and goes dark, and the sleeping wisp's dot shows while
     /// the window cannot be dragged; a game left there resumes at the mouth. A tap wakes the wisp (a second tap does

@@ -42,13 +42,17 @@ public class WispsEndingTests
         bool sawUnderwaterWisp = false;
         Wisp[] underwater = game.Room.underwaterWisps;
         var outside = new SortedSet<string>(StringComparer.Ordinal);
+        bool sawMenUnderWater = false;
         game.PlayUntil(() =>
         {
             sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
+            if (game.RoomOrNone is { Stage: "under water" } && game.Camera.MainCamera is { } view)
+                sawMenUnderWater |= game.Men.heskerMen.All(m => view.WorldToViewportPoint(m.Position) is { X: > 0f and < 1f, Y: > 0f and < 1f });
             if (game.RoomOrNone is not null) outside.UnionWith(Content.DepthRangeTests.OutsideTheirCameras(game.World));
             return game.State.CurrentRoom == RoomNames.SjoormEncounter;
         }, 9000);
         Assert.Equal(!replay, sawUnderwaterWisp);
+        Assert.True(sawMenUnderWater, "The men were never seen under water.");
         Assert.True(outside.Count == 0, string.Join(Environment.NewLine, outside));
         Assert.Equal(replay ? ["LTRP_0001"] : ["LFTN_0001", "LFTN_0002", "LFTN_0003"], game.SaidLines);
         Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliff)!);

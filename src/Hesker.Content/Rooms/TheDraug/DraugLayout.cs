@@ -67,12 +67,16 @@ public static class DraugLayout
     public static readonly Vector2 BarrelOffset = new(26f, -46f);
     public static readonly Vector2 SnoreOffset = new(34f, 58f);
 
-    /// <summary>Depths, far to near: sky, mountain, cliffs, sea, the draug, the fog, the men (0), the near water, the barrels, the snore.</summary>
+    /// <summary>
+    /// Depths, far to near: sky, mountain, cliffs, sea, the fog, the talks' overlay, the men (0, one unit either side),
+    /// the draug in his boat (in front of the men beside him, his waterline under the near water), the near water, the
+    /// barrels, the snore.
+    /// </summary>
     public const float SkyZ = 300f;
     public const float MountainZ = 250f;
     public const float CliffZ = 200f;
     public const float SeaZ = 150f;
-    public const float DraugZ = 1.5f;
+    public const float DraugZ = -1.5f;
     public const float FogZ = 2f;
     public const float NearWaterZ = -2f;
     public const float BarrelZ = -3f;

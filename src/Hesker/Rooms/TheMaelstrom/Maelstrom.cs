@@ -170,7 +170,7 @@ public class Maelstrom : Prop
         openTime = Vector2.Distance(leftHalf.Position2D, leftHalfNeutralPosition) / moveSpeed;
         Curve? ease = heskerCurves?.EaseIn;
         StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, openTime, ease));
-        yield return StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, openTime, ease));
+        yield return rightHalf.MoveTo(rightHalfNeutralPosition, openTime, ease);
         atMin = atMax = false;
     }
 

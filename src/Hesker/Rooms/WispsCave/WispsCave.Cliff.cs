@@ -14,6 +14,29 @@ public partial class WispsCave
     public const float CliffMenScale = 0.4f;
     public const float CliffBoundX = 550.5f;
 
+    /// <summary>Where the men sink to under water, from the left, about the middle of the view (relative to the camera).</summary>
+    public Vector2[] heskerUnderwaterPoints = [new(-330f, 170f), new(-20f, 40f), new(300f, 210f)];
+
+    public const float UnderwaterSinkSeconds = 3f;
+
+    /// <summary>
+    /// The men land far below the cliff's view; under water they come down into it from above, in front of the deep
+    /// and its wisps, to where the wisps lead them.
+    /// </summary>
+    private void MenSinkIntoView(HeskerMen men, HeskerCamera cam)
+    {
+        if (underwaterBG is not null) men.Z = underwaterBG.Z - 10f;
+        float top = cam.Y + cam.OrthographicSize;
+        for (int i = 0; i < heskerUnderwaterPoints.Length; i++)
+        {
+            if (men.GetLeftToRight(i) is not { } man) continue;
+            man.LocalZ = i - 1f;
+            Vector2 to = cam.Position2D + heskerUnderwaterPoints[i];
+            man.Position2D = new Vector2(to.X, top + 120f + 60f * i);
+            StartRoutine(man.MoveTo(to, UnderwaterSinkSeconds + 0.4f * i, heskerCurves.EaseOut));
+        }
+    }
+
     /// <summary>The jump scene starts once the view passes this share of the cliff's east bound.</summary>
     public const float CliffJumpShare = 0.25f;
 
@@ -142,6 +165,7 @@ public partial class WispsCave
         cliffBG?.SetActive(false);
         cliffNarrative?.Disable();
         if (underwaterBacking is not null && dxOverlay is not null) underwaterBacking.Z = dxOverlay.Z + 100f;
+        MenSinkIntoView(men, cam);
         Stage = "under water";
         if (!replay)
         {
@@ -151,6 +175,7 @@ public partial class WispsCave
             if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
         }
         men.SetAnimatorBool("IsSilhouette", false, false);
+        TintMen(Color.White);
         if (!replay) yield return Say(LineCodes.WispsCave.LFTN_0003, lastLine: true);
         if (mxMan is not null && mxFollowingtheWisps is not null && mxUnderwater is not null)
             yield return mxMan.CrossFade(mxFollowingtheWisps, mxUnderwater, mxMan.DefaultVolume, true, 4f);

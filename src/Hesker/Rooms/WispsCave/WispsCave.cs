@@ -158,6 +158,7 @@ public partial class WispsCave : Room
     public override void OnExit()
     {
         base.OnExit();
+        if (heskerMask is not null) heskerMask.nextWaypointMinTravelPercentage = HeskerMask.DefaultMinTravel;
         StopWispMovement();
         foreach (Wisp wisp in new[] { leftWisp, rightWisp })
             if (Has(wisp)) wisp.SceneObject.Destroy();
@@ -319,17 +320,23 @@ public partial class WispsCave : Room
         if (mxMan is not null && clip is not null) mxMan.Play(clip, false);
     }
 
-    /// <summary>Waits for the player to drag the men into the cave.</summary>
+    /// <summary>
+    /// Waits for the player to drag the men into the cave. The mouth has one way on, so any swipe towards it goes
+    /// there however short it is: a player's swipe is quick, over long before the view has travelled a fifth of the
+    /// way, which elsewhere is the share a release needs to go on to the next stop.
+    /// </summary>
     public IEnumerator WatchForMoveIntoCave()
     {
         HeskerMask mask = heskerMask!;
         mask.randomizeHeskerMen = false;
         mask.waypointMoveMenBeforeTouchEnded = true;
         mask.moveMenWhenPrimaryAtMax = true;
+        mask.nextWaypointMinTravelPercentage = 0f;
         heskerMen?.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
         FadeInOpenSea();
         EnableInput();
         while (heskerMen is { IsMoving: false }) yield return null;
+        mask.nextWaypointMinTravelPercentage = HeskerMask.DefaultMinTravel;
         mask.randomizeHeskerMen = true;
         mask.waypointMoveMenBeforeTouchEnded = false;
         mask.moveMenWhenPrimaryAtMax = false;

@@ -101,8 +101,10 @@ internal sealed class DraugPlayer
     public void HoldRacer(HeskerObject racer, Func<bool> until, int maxFrames = 1200)
     {
         Bounds box = racer.GetComponent<BoxCollider>()!.Bounds;
-        // The draug sits behind the men: he is held by his upper half, above their touch boxes.
-        Vector2 at = OnScreen(racer is Draug ? new Vector3(box.Center.X, box.Max.Y - 20f, 0f) : box.Center);
+        // The draug's boat is in front of the men: a man is held by the edge of his touch box away from the draug.
+        Bounds draug = Room.draug.GetComponent<BoxCollider>()!.Bounds;
+        float x = racer is Draug ? box.Center.X : box.Center.X < draug.Center.X ? box.Min.X + 8f : box.Max.X - 8f;
+        Vector2 at = OnScreen(new Vector3(x, box.Center.Y, 0f));
         World.Input.FeedTouchDown(0, at);
         Host.Step();
         Assert.True(Host.StepUntil(until, maxFrames), $"Holding {racer.Name} never got there.");
