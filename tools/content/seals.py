@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Draws the seals' pictures into src/Hesker.Content/Pictures/seals/: the deep water's light shafts and drifting
-motes, the surface's lines of light, a bubble, the beaten kraken sinking away, the two seals in every pose of
+motes, the surface's lines of light, a bubble, the two seals in every pose of
 their animators (swimming side on and face on, resting, diving), the spell they sing on the water, and the three
 men as seals for the transformation.
 
@@ -18,10 +18,9 @@ import svgkit  # noqa: E402
 import men  # noqa: E402
 
 # Palette of the deep: surface #4d99a8, middle #1f5a6b, dark #081a29; light #bfe8e0, glints #e3c16f,
-# foam #e9f7f4; the kraken's hide #5a2f45 #7b4358 #a8667a, its suckers #e0b3b8.
+# foam #e9f7f4.
 SURFACE, MID, DARK = "#4d99a8", "#1f5a6b", "#081a29"
 LIGHT, GLINT, FOAM = "#bfe8e0", "#e3c16f", "#e9f7f4"
-HIDE_DEEP, HIDE, HIDE_LIGHT, SUCKER = "#3a1c2d", "#5a2f45", "#7b4358", "#e0b3b8"
 # the seals: a grey one and a brown, spotted one
 SEALS = {
     "grey": dict(back="#5d6b75", body="#7f8f99", belly="#b9c6cb", spot="#4d5961", nose="#2b3136"),
@@ -170,55 +169,6 @@ def bubble():
     write("bubble", centred(2 * r + 6, 2 * r + 6), body)
 
 
-# ----- the kraken -----
-
-def tentacle(rng, x0, y0, length, angle, thickness, curl):
-    """An arm from (x0, y0): a tapering curve with suckers along its underside."""
-    pts = []
-    a = math.radians(angle)
-    x, y = x0, y0
-    steps = 14
-    for i in range(steps + 1):
-        t = i / steps
-        pts.append((x, y, thickness * (1 - 0.85 * t)))
-        a += math.radians(curl) / steps * (1 + t)
-        x += math.cos(a) * length / steps
-        y += math.sin(a) * length / steps
-    left = [(px + math.cos(math.radians(angle) + math.pi / 2) * w, py + math.sin(math.radians(angle) + math.pi / 2) * w) for px, py, w in pts]
-    right = [(px - math.cos(math.radians(angle) + math.pi / 2) * w, py - math.sin(math.radians(angle) + math.pi / 2) * w) for px, py, w in pts]
-    d = f"M{f(left[0][0])},{f(left[0][1])} " + " ".join(f"L{f(px)},{f(py)}" for px, py in left[1:])
-    d += " " + " ".join(f"L{f(px)},{f(py)}" for px, py in reversed(right)) + " Z"
-    out = [f'<path d="{d}" fill="{HIDE}" stroke="{HIDE_DEEP}" stroke-width="4" stroke-linejoin="round"/>']
-    for i in range(2, steps, 2):
-        px, py, w = pts[i]
-        out.append(f'<circle cx="{f(px)}" cy="{f(py)}" r="{f(w * 0.32)}" fill="{SUCKER}" opacity="0.75"/>')
-    return out
-
-
-def kraken():
-    """The beaten kraken from above and behind, its head down, its arms trailing up as it sinks away."""
-    rng = random.Random("seals-kraken")
-    body = ['<defs>',
-            [f'<radialGradient id="mantle" cx="0.4" cy="0.35" r="0.7"><stop offset="0" stop-color="{HIDE_LIGHT}"/>'
-             f'<stop offset="0.6" stop-color="{HIDE}"/><stop offset="1" stop-color="{HIDE_DEEP}"/></radialGradient>'],
-            '</defs>']
-    for k in range(8):
-        angle = -90 + (k - 3.5) * 17 + rng.uniform(-5, 5)
-        body += tentacle(rng, (k - 3.5) * 38, -120, rng.randint(420, 620), angle, rng.randint(34, 46), rng.choice((-70, -45, 45, 70)))
-    body.append('<path d="M-230,-150 Q-260,120 -120,330 Q0,430 120,330 Q260,120 230,-150 Q120,-230 0,-225 Q-120,-230 -230,-150 Z" '
-                f'fill="url(#mantle)" stroke="{HIDE_DEEP}" stroke-width="6"/>')
-    for i in range(9):
-        x, y = rng.uniform(-160, 160), rng.uniform(-100, 280)
-        body.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(rng.uniform(10, 24))}" ry="{f(rng.uniform(6, 14))}" fill="{HIDE_DEEP}" opacity="0.45"/>')
-    body += [f'<ellipse cx="-110" cy="-150" rx="42" ry="30" fill="{GLINT}" stroke="{HIDE_DEEP}" stroke-width="5"/>',
-             '<ellipse cx="-110" cy="-148" rx="10" ry="26" fill="#1b0f14"/>',
-             f'<ellipse cx="110" cy="-150" rx="42" ry="30" fill="{GLINT}" stroke="{HIDE_DEEP}" stroke-width="5"/>',
-             '<ellipse cx="110" cy="-148" rx="10" ry="26" fill="#1b0f14"/>',
-             '<path d="M-150,-190 Q-110,-205 -70,-182" fill="none" stroke="#1b0f14" stroke-width="8" stroke-linecap="round"/>',
-             '<path d="M150,-190 Q110,-205 70,-182" fill="none" stroke="#1b0f14" stroke-width="8" stroke-linecap="round"/>']
-    write("kraken", around(-700, -800, 1400, 1250), body)
-
-
 # ----- the seals -----
 
 def seal_side(c, tail, fore, swim, dive=False):
@@ -338,7 +288,6 @@ def main():
     seabed()
     surface_lines()
     bubble()
-    kraken()
     seals()
     spell()
     sealmen()
