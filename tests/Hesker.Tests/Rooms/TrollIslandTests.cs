@@ -59,7 +59,7 @@ public class TrollIslandTests
         }
         else
         {
-            Stage(player, TrollIsland.CamTrollReturnWaypoint, [.. island.ReturnCloseWaypoints]);
+            Stage(player, TrollIsland.CamChoiceWaypoint, [.. island.ReturnCloseWaypoints]);
             Assert.Equal(TrollIsland.TrollReturnWaypoint, island.troll.Position2D);
             Assert.True(island.troll.FacingLeft);
             Assert.Equal(HeskerCamera.Manager!.LeftBound.X, HeskerCamera.Manager.RightBound.X);
@@ -151,7 +151,7 @@ public class TrollIslandTests
         Assert.True((bool)player.State.GetValue(RoomNames.TrollIsland, Keys.TrollHasReturned));
         Assert.True(island.smallTree.SceneObject.ActiveSelf);
         Assert.Equal(TrollIsland.TrollReturnWaypoint, island.troll.Position2D);
-        Assert.Equal(TrollIsland.CamTrollReturnWaypoint.X, camera.X, 0.5f);
+        Assert.Equal(TrollIsland.CamChoiceWaypoint, camera.Position2D);
         Assert.True(InputOn(player));
     }
 

@@ -8,7 +8,8 @@ namespace Hesker;
 /// <summary>The two ways off the island: tossed over the sea on the tree, or away in the boat while the troll fetches a bigger one.</summary>
 public partial class TrollIsland
 {
-    public static readonly Vector2 TreeCollisionPoint = new(-547.5f, 91.5f);
+    /// <summary>The troll blunders left along the sand at the height he stands at the choice.</summary>
+    public static Vector2 TreeCollisionPoint => new(-547.5f, TrollReturnWaypoint.Y);
     public const float TrollCutX = -1399.5f;
     public static readonly Vector2 CamTreeTossTalk = new(-950f, 384f);
     public const string SmallTreeFallRight = "prop_smalltree-fallright";
@@ -330,7 +331,7 @@ public partial class TrollIsland
         yield return Say(replay ? Lines.TRBR_0005 : Lines.TRBE_0005, lastLine: true);
 
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(Shifted(hastyZuroz, -100f)));
-        StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
+        StartRoutine(camera.PanTo(CamChoiceWaypoint, defaultFadeTime));
         SeaLook(false);
         Fade(beachOutlineLong, false);
         StartRoutine(heskerMask.FadeIn(defaultFadeTime));

@@ -106,7 +106,7 @@ public partial class TrollIsland
         yield return WaitForLine();
         troll.NormalEye();
 
-        StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
+        StartRoutine(camera.PanTo(CamChoiceWaypoint, defaultFadeTime));
         Fade(beachOutlineLong, false);
         SeaLook(false);
         StartRoutine(heskerMask.FadeIn(defaultFadeTime));

@@ -26,7 +26,10 @@ public partial class TrollIsland : Room
     public static readonly Vector2 CamTrollConversationEndWaypoint = new(691f, 512f);
     public static readonly Vector2 CamTrollReturnWaypoint = new(-700f, 0f);
     public static readonly Vector2 CamTrollReturnConversationWaypoint = new(-700f, 384f);
-    public static readonly Vector2 TrollReturnWaypoint = new(-162.5f, 91.5f);
+    /// <summary>The locked view at the choice: high enough over the beach for the standing troll's head.</summary>
+    public static readonly Vector2 CamChoiceWaypoint = new(-700f, 350f);
+    /// <summary>Where the troll stands at the choice, forward on the sand so the locked view holds him whole.</summary>
+    public static readonly Vector2 TrollReturnWaypoint = new(-162.5f, -65f);
     /// <summary>Behind the island's hills, his feet low enough for them to hide.</summary>
     public static readonly Vector2 TrollWatchingBoatSailAwayWaypoint = new(1223.5f, 200f);
     /// <summary>The boat's start in the maw, on the interface in front of the window's cover and behind the jaws.</summary>
@@ -184,7 +187,7 @@ public partial class TrollIsland : Room
         if (Flag(Keys.TrollHasReturned))
         {
             heskerMen.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
-            camera.Position2D = CamTrollReturnWaypoint;
+            camera.Position2D = CamChoiceWaypoint;
             troll.Show();
             troll.Transform.Position = new Vector3(TrollReturnWaypoint, TrollZ);
             if (mxTrollTheme is not null) mxMan.Play(mxTrollTheme, true);
@@ -203,7 +206,7 @@ public partial class TrollIsland : Room
 
     private void LockCamera()
     {
-        var at = new Vector3(CamTrollReturnWaypoint, 0f);
+        var at = new Vector3(CamChoiceWaypoint, 0f);
         camera.SetBounds(at, at);
     }
 
