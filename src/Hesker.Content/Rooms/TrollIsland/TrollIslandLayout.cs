@@ -26,7 +26,8 @@ public static class TrollIslandLayout
     public static readonly Vector2[] WalkPath = [new(-1100f, 150f), new(-600f, 172f), new(200f, 184f), new(1300f, 184f)];
 
     public static readonly Vector3 TrollAt = new(150f, 91.5f, 100f);
-    public static readonly Vector3 BirdAt = new(458f, 458f, 440f);
+    /// <summary>On the seated troll's knee, inside the window of the close view over him.</summary>
+    public static readonly Vector3 BirdAt = new(300f, 440f, 440f);
     public const float BirdScale = 0.8f;
     public static readonly Vector3 BoatAt = new(-1215.5f, -131f, 100f);
     public static readonly Vector3 SmallTreeAt = new(-760f, -57f, -5f);
