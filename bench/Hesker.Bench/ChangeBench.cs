@@ -10,12 +10,9 @@ namespace Hesker.Bench;
 /// loaded held back and let in a frame later, twice (the first time its code, pictures and clips are met in the
 /// process, then again after another room). For each change the frame that began the load (the old room still
 /// showing), the frame the room is built at the end of, and the longest of the frames after it, each by its steps
-/// with its collections, pauses, compiling and allocation, and how many of the first frames' pictures and rasters
-/// took what was drawn ahead for them. Goal: no frame over 50 ms.
+/// with its collections, pauses, compiling and allocation. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
-/// HESKER_BENCH_AHEAD=rasters draws the second frames' rasters ahead, =early the same begun as the first frame plans them, =all the
-/// first frames' pictures too (all off in the game);
 /// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms).
 /// </summary>
 internal static class ChangeBench
@@ -42,12 +39,8 @@ internal static class ChangeBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
-            string? ahead = Environment.GetEnvironmentVariable("HESKER_BENCH_AHEAD");
-            renderer.DrawsRastersAhead = ahead is "rasters" or "all" or "early";
-            renderer.DrawsRastersAheadAtOnce = ahead is "early";
-            renderer.DrawsScratchesAhead = ahead is "all";
             var drawn = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is null ? null : new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
-            renderer.DrawnRasters = drawn;
+            renderer.Stats.DrawnRasters = drawn;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
             // As the desktop does; HESKER_BENCH_COLD leaves the rooms' first builds cold.
             if (Environment.GetEnvironmentVariable("HESKER_BENCH_COLD") is null) GameLauncher.RehearseRoomBuilds(world);
@@ -68,7 +61,6 @@ internal static class ChangeBench
                     world.PendingLoad!.AllowActivation = true;
                     ticks?.Clear();
                     drawn?.Clear();
-                    (int pictures, int rasters) = (renderer.ScratchesTakenAhead, renderer.RastersTakenAhead);
                     FrameSteps.Frame built = steps.Step(host), longest = default;
                     int at = 0;
                     for (int i = 1; i < Frames; i++)
@@ -79,7 +71,6 @@ internal static class ChangeBench
                     Console.WriteLine($"change {scene} ({pass}): longest after the build, frame {at}: {longest}");
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
-                    Console.WriteLine($"    drawn ahead and taken: {renderer.ScratchesTakenAhead - pictures} pictures, {renderer.RastersTakenAhead - rasters} rasters");
                     if (drawn is not null) ListRasters(drawn);
                     if (ticks is not null) Console.WriteLine($"    ticks: main thread {Ticks.Top(ticks.Main)}; other threads {Ticks.Top(ticks.Others)}");
                     if (jit is not null)

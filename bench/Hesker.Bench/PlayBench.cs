@@ -130,7 +130,7 @@ internal static class PlayBench
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held; " +
-                $"scratch budget {renderer.ScratchBudget >> 20} MB, {renderer.FramesInParts} frames painted in parts; {MemoryBreakdown.Settings()}");
+                $"scratch budget {renderer.ScratchBudget >> 20} MB, {renderer.Stats.FramesInParts} frames painted in parts; {MemoryBreakdown.Settings()}");
             return peak;
         }
         finally

@@ -71,7 +71,6 @@ internal static class ScriptBench
             }
             Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}");
             compare.Report($"script {name}");
-            Console.WriteLine($"script {name}: drawn ahead and taken, {renderer.ScratchesTakenAhead} pictures of first frames and {renderer.RastersTakenAhead} rasters of second frames");
         }
         finally
         {

@@ -119,12 +119,8 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         Bytes += entry.Bytes;
     }
 
-    /// <summary>Called before a picture is let go of, so nothing still draws from it on another thread.</summary>
-    internal Action? Disposing { get; set; }
-
     private void Drop(string name, Entry entry)
     {
-        if (entry.Picture is not null) Disposing?.Invoke();
         entry.Picture?.Dispose();
         pictures.Remove(name);
         Bytes -= entry.Bytes;
@@ -346,7 +342,6 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     private void Clear()
     {
         DropParsedAhead();
-        if (pictures.Count > 0) Disposing?.Invoke();
         foreach (Entry entry in pictures.Values) entry.Picture?.Dispose();
         pictures.Clear();
         Bytes = 0;

@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Skerry.Skia;
 
 /// <summary>
-/// Pictures drawn once into pixels with their turn, scale and tint, then drawn upright at a whole pixel with the
-/// alpha in the paint. A raster is made once its key has held for two frames; while the key keeps changing the
+/// Pictures drawn once into pixels with their turn and scale, then drawn upright at a whole pixel with the alpha and
+/// tint in the paint. A raster is made once its key has held for two frames; while the key keeps changing the
 /// picture is replayed. All rasters share one memory budget, the least recently drawn giving way first; rasters
 /// drawn in the current frame are never evicted by it. The pixels of a raster whose key changed are kept aside,
 /// within the budget, for the next raster of their size: an animated picture's frames are drawn again into them.
@@ -27,10 +27,10 @@ internal sealed class RasterCache : IDisposable
     /// A raster to draw: into its owner's pixels, or copied from the scratch the same picture was drawn through the same
     /// way. Fresh pixels are still clear as made: left so where the picture draws nothing, their pages are never touched.
     /// </summary>
-    private readonly record struct PendingRaster(RendererCache Owner, SKPicture Picture, SKMatrix Placed, SKPaint? Paint, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, AheadRaster? Ahead, bool Fresh, int Order)
+    private readonly record struct PendingRaster(RendererCache Owner, SKPicture Picture, SKMatrix Placed, ScratchRaster? Scratch, SKMatrix Matrix, SKRectI Area, bool Fresh, int Order)
     {
         /// <summary>About how long it takes to make: its pixels (a sixteenth of them where copied from a scratch).</summary>
-        public long Cost => (long)Area.Width * Area.Height / (Paint is null && Scratch?.Holds(Picture, Matrix, Area) == true ? 16 : 1);
+        public long Cost => (long)Area.Width * Area.Height / (Scratch?.Holds(Picture, Matrix, Area) == true ? 16 : 1);
     }
 
     private int orders;
@@ -38,16 +38,10 @@ internal sealed class RasterCache : IDisposable
     /// <summary>The costliest first, as made otherwise: a frame's rasters are drawn side by side, so it waits for the one begun last that ends last.</summary>
     private static readonly Comparison<PendingRaster> CostliestFirst = static (a, b) => a.Cost != b.Cost ? b.Cost.CompareTo(a.Cost) : a.Order.CompareTo(b.Order);
 
-    /// <summary>Rasters being drawn ahead for the next frame, which takes or drops them.</summary>
-    private readonly List<AheadRaster> ahead = [];
-
     /// <summary>About twelve screens of 1920x1080.</summary>
     public const long DefaultBudget = 96L * 1024 * 1024;
 
     private const int MaximumSide = 8192;
-
-    /// <summary>A raster is drawn ahead when it is at least this fraction of the target (1 in this many).</summary>
-    private const int SmallestAhead = 32;
 
     /// <summary>Pixels kept aside at most, of any size.</summary>
     private const int MaximumSpare = 32;
@@ -91,25 +85,10 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>Whether a raster of a picture the last frame drew on its own the same way takes those pixels (on but to compare with rasters drawn anew).</summary>
-    public bool CopiesScratches { get; set; } = true;
+    private readonly RenderOptions options;
+    private readonly RenderStats stats;
 
-    private int copied;
-
-    /// <summary>How many rasters took the pixels of a scratch.</summary>
-    public int Copied => copied;
-
-    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread: off, as on a busy machine the pool's threads drew them slower than the frame's own bands.</summary>
-    public bool DrawsAhead { get; set; }
-
-    /// <summary>How many rasters took pixels kept with their pages given back.</summary>
-    public int TookGivenBack { get; private set; }
-
-    /// <summary>How many rasters took pixels drawn ahead.</summary>
-    public int TookAhead { get; private set; }
-
-    /// <summary>Bytes of the rasters being drawn ahead.</summary>
-    public long AheadBytes { get; private set; }
+    public RasterCache(RenderOptions options, RenderStats stats) => (this.options, this.stats) = (options, stats);
 
     /// <summary>Bytes of the rasters in use.</summary>
     public long Bytes { get; private set; }
@@ -123,7 +102,7 @@ internal sealed class RasterCache : IDisposable
     /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
     /// now if its key has held long enough, and where its top-left pixel goes; null to replay the picture.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame, out SKPointI at)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, out SKPointI at)
     {
         at = default;
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
@@ -131,13 +110,7 @@ internal sealed class RasterCache : IDisposable
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            bool first = !cache.Seen;
-            cache.Seen = true;
-            if (cache.SeenFrames < 2 || !Build(cache, key, m, tint, target, frame))
-            {
-                if (first) DrawAhead(cache, key, m, tint, target, frame);
-                return null;
-            }
+            if (cache.SeenFrames < 2 || !Build(cache, key, m, target, frame)) return null;
         }
         Touch(cache, frame);
         at = Placed(cache, m);
@@ -171,40 +144,27 @@ internal sealed class RasterCache : IDisposable
         return width > 0 && height > 0 && width <= MaximumSide && height <= MaximumSide && width * height * 4 <= budget / 4;
     }
 
-    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
+    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
     {
-        AheadRaster? drawnAhead = TakeAhead(cache, key, m, target, frame);
-        if (!RasterArea(key.Picture, m, target, out SKRectI whole, out SKRectI area))
-        {
-            DropAhead(drawnAhead);
-            return false;
-        }
+        if (!RasterArea(key.Picture, m, target, out SKRectI whole, out SKRectI area)) return false;
         int left = area.Left, top = area.Top;
         long bytes = (long)area.Width * area.Height * 4;
         var size = new SKSizeI(area.Width, area.Height);
-        // Pixels drawn ahead already count in the budget; those kept aside stay aside.
-        RasterPixels? pixels = drawnAhead is null ? TakeSpare(size) : null;
-        if (!EvictUntil(budget - bytes, frame, drawnAhead is null ? size : default, ref pixels))
+        RasterPixels? pixels = TakeSpare(size);
+        if (!EvictUntil(budget - bytes, frame, size, ref pixels))
         {
             if (pixels is not null) Keep(pixels);
-            DropAhead(drawnAhead);
             return false;
         }
         // The pixels are the cache's from here: kept by the renderer's cache, then aside or disposed.
-        bool fresh = pixels is null && drawnAhead is null;
+        bool fresh = pixels is null;
 #pragma warning disable CA2000
-        pixels ??= drawnAhead?.Pixels ?? RasterPixels.Create(size);
+        pixels ??= RasterPixels.Create(size);
 #pragma warning restore CA2000
         if (pixels is null) return false;
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
-        SKPaint? paint = null;
-        if (tint is not null)
-        {
-            paint = cache.RasterPaint ??= new SKPaint();
-            paint.ColorFilter = tint;
-        }
-        pending.Add(new PendingRaster(cache, key.Picture, placed, paint, paint is null && CopiesScratches ? cache.Scratch : null, m, area, drawnAhead, fresh, ++orders));
+        pending.Add(new PendingRaster(cache, key.Picture, placed, options.RastersFromScratches ? cache.Scratch : null, m, area, fresh, ++orders));
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -213,96 +173,6 @@ internal sealed class RasterCache : IDisposable
         Bytes += bytes;
         Count++;
         return true;
-    }
-
-    /// <summary>
-    /// A renderer's picture is seen for the first time (a room's first frame, most of all) and drawn on its own: the
-    /// raster the next frame makes of it, if nothing moves, is drawn on a thread of the pool once this frame is
-    /// painted, within the budget beside everything else and without evicting anything. Pictures whose raster the
-    /// next frame copies from the scratch are left to that.
-    /// </summary>
-    private void DrawAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKColorFilter? tint, SKRectI target, long frame)
-    {
-        if (!DrawsAhead || !RasterArea(key.Picture, m, target, out SKRectI whole, out SKRectI area)) return;
-        SKRectI onTarget = whole;
-        onTarget.Intersect(target);
-        if (tint is null && CopiesScratches && onTarget == area) return;
-        // Small pictures (a room's sparks and drops, made as it plays) are quick to draw in their frame.
-        long bytes = (long)area.Width * area.Height * 4;
-        if (bytes * SmallestAhead < (long)target.Width * target.Height * 4) return;
-        if (Bytes + SpareBytes + AheadBytes + bytes > budget) return;
-#pragma warning disable CA2000
-        RasterPixels? pixels = RasterPixels.Create(new SKSizeI(area.Width, area.Height));
-#pragma warning restore CA2000
-        if (pixels is null) return;
-        var job = new AheadRaster(cache, pixels, key, m, area, tint, frame);
-        cache.Ahead = job;
-        ahead.Add(job);
-        AheadBytes += bytes;
-        if (DrawsAheadAtOnce) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
-    }
-
-    /// <summary>Whether a raster drawn ahead begins as soon as it is asked for, beside the frame that asked, rather than once that frame is painted.</summary>
-    public bool DrawsAheadAtOnce { get; set; }
-
-    /// <summary>The pixels drawn ahead for the raster of a renderer now made, when they are exactly that raster's; any other is dropped.</summary>
-    private AheadRaster? TakeAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
-    {
-        AheadRaster? job = cache.Ahead;
-        if (job is null) return null;
-        cache.Ahead = null;
-        ahead.Remove(job);
-        AheadBytes -= job.Pixels.Bytes;
-        if (job.Frame == frame - 1 && RasterArea(key.Picture, m, target, out _, out SKRectI area) && job.Matches(key, m, area))
-        {
-            TookAhead++;
-            return job;
-        }
-        job.Drop();
-        return null;
-    }
-
-    /// <summary>Pixels drawn ahead that were taken but not used after all.</summary>
-    private void DropAhead(AheadRaster? job)
-    {
-        if (job is null) return;
-        TookAhead--;
-        job.Drop();
-    }
-
-    /// <summary>Lets go of what a renderer has drawn ahead, if anything.</summary>
-    private void DropAhead(RendererCache cache)
-    {
-        if (cache.Ahead is not { } job) return;
-        cache.Ahead = null;
-        ahead.Remove(job);
-        AheadBytes -= job.Pixels.Bytes;
-        job.Drop();
-    }
-
-    /// <summary>Draws, or waits for, everything being drawn ahead: before a picture it may be drawing from is let go of.</summary>
-    public void FinishAhead()
-    {
-        foreach (PendingRaster job in pending) job.Ahead?.Finish();
-        foreach (AheadRaster job in ahead) job.Finish();
-    }
-
-    /// <summary>
-    /// After a frame is painted: the rasters it asked to draw ahead begin (not before, so they do not slow the frame
-    /// that asked), and those an earlier frame asked for that this one did not take are let go of.
-    /// </summary>
-    public void EndFrame(long frame)
-    {
-        for (int i = ahead.Count - 1; i >= 0; i--)
-        {
-            AheadRaster job = ahead[i];
-            if (job.Frame == frame && !DrawsAheadAtOnce) ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
-            if (job.Frame >= frame) continue;
-            ahead.RemoveAt(i);
-            if (job.Owner.Ahead == job) job.Owner.Ahead = null;
-            AheadBytes -= job.Pixels.Bytes;
-            job.Drop();
-        }
     }
 
     /// <summary>
@@ -325,7 +195,7 @@ internal sealed class RasterCache : IDisposable
         RasterPixels cleared = givenBack[best];
         givenBack.RemoveAt(best);
         cleared.Take(size);
-        TookGivenBack++;
+        stats.RastersInGivenBack++;
         return cleared;
     }
 
@@ -426,54 +296,86 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Rasters made this frame whose pixels are still to be drawn.</summary>
     public bool HasPending => pending.Count > 0;
 
+    /// <summary>A raster of more pixels than this is drawn in row bands, one thread each.</summary>
+    private const long BandPixels = 1L << 19;
+
+    /// <summary>Rows of a pending raster one thread draws: all of them, or one of its <see cref="Bands"/> row bands.</summary>
+    private readonly record struct PendingRows(int Job, int Top, int Bottom, int Bands, bool Clear);
+
+    private readonly List<PendingRows> rows = [];
+
+    /// <summary>For each pending raster drawn in bands, the bands still drawing.</summary>
+    private int[] bandsLeft = [];
+
     /// <summary>
-    /// Draws the pending rasters a plan shows (<see cref="RendererCache.ShownFrame"/> is <paramref name="frame"/>), each
-    /// taken by the next caller free (any number of threads at once). One that is made but hidden waits, its
-    /// picture and place held, for a frame that shows it: the same pixels, drawn only once they are seen.
+    /// Before <see cref="DrawPending"/>: the pending rasters a plan shows (<see cref="RendererCache.ShownFrame"/> is
+    /// <paramref name="frame"/>), the costliest first, each split into as many row bands as its size is worth, up to
+    /// <paramref name="threads"/>. One that is made but hidden waits, its picture and place held, for a frame that
+    /// shows it: the same pixels, drawn only once they are seen.
+    /// </summary>
+    public void PlanPending(long frame, int threads)
+    {
+        if (pending.Count > 1) pending.Sort(CostliestFirst);
+        rows.Clear();
+        if (bandsLeft.Length < pending.Count) bandsLeft = new int[pending.Count * 2];
+        for (int i = 0; i < pending.Count; i++)
+        {
+            PendingRaster job = pending[i];
+            if (job.Owner.ShownFrame != frame || job.Owner.Pixels is not { } pixels) continue;
+            int height = job.Area.Height;
+            bool copies = job.Scratch?.Holds(job.Picture, job.Matrix, job.Area) == true;
+            int bands = copies ? 1 : (int)Math.Clamp((long)job.Area.Width * height / BandPixels, 1, Math.Min(threads, height));
+            bandsLeft[i] = bands;
+            if (bands == 1)
+            {
+                rows.Add(new PendingRows(i, 0, height, 1, false));
+                continue;
+            }
+            bool clear = pixels.TakeForRows(clear: !job.Fresh);
+            for (int b = 0; b < bands; b++) rows.Add(new PendingRows(i, height * b / bands, height * (b + 1) / bands, bands, clear));
+        }
+    }
+
+    /// <summary>
+    /// Draws what <see cref="PlanPending"/> planned, each raster or band of one taken by the next caller free (any
+    /// number of threads at once); a raster's parts are measured by the thread that ends it.
     /// </summary>
     public void DrawPending(long frame)
     {
         int next;
-        while ((next = Interlocked.Increment(ref nextPending) - 1) < pending.Count)
+        while ((next = Interlocked.Increment(ref nextPending) - 1) < rows.Count)
         {
-            PendingRaster job = pending[next];
-            if (job.Owner.ShownFrame != frame) continue;
-            long start = Drawn is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-            string how = DrawOne(job, frame);
-            MeasureParts(job.Owner);
-            Drawn?.Enqueue(new DrawnRaster(frame, job.Area, how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+            PendingRows part = rows[next];
+            PendingRaster job = pending[part.Job];
+            long start = stats.DrawnRasters is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            string how = "rows";
+            if (part.Bands == 1) how = DrawOne(job, frame);
+            else job.Owner.Pixels!.DrawRows(job.Picture, job.Placed, part.Top, part.Bottom, last: part.Bottom == job.Area.Height, part.Clear);
+            if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
+            stats.DrawnRasters?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
+                how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
     }
 
     private string DrawOne(in PendingRaster job, long frame)
     {
-        if (job.Ahead is { } drawnAhead)
-        {
-            drawnAhead.Finish();
-            return "ahead";
-        }
         if (job.Scratch is { } scratch && job.Owner.Pixels is { } pixels && CopyScratch(scratch, pixels, job, frame))
         {
-            Interlocked.Increment(ref copied);
+            stats.CopiedRaster();
             return "copied";
         }
-        job.Owner.Pixels?.Draw(job.Picture, job.Placed, job.Paint, clear: !job.Fresh);
+        job.Owner.Pixels?.Draw(job.Picture, job.Placed, null, clear: !job.Fresh);
         return "drawn";
     }
 
-    /// <summary>Whether each raster drawn before a frame paints is measured for its parts (<see cref="ImageParts"/>) on the thread that drew it.</summary>
-    public bool MeasuresParts { get; set; } = true;
-
     private void MeasureParts(RendererCache owner)
     {
-        if (MeasuresParts && owner.Pixels is { } pixels) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
+        if (options.DrawsByParts && owner.Pixels is { } pixels) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
     }
 
-    /// <summary>A pending raster drawn: in which frame, its area, how (drawn, copied, ahead) and in how long.</summary>
+    /// <summary>A pending raster drawn: in which frame, its area, how (drawn, copied, or one band of its rows drawn) and in how long.</summary>
     public readonly record struct DrawnRaster(long Frame, SKRectI Area, string How, double Ms);
 
-    /// <summary>When set (a bench), every pending raster drawn is told here.</summary>
-    public System.Collections.Concurrent.ConcurrentQueue<DrawnRaster>? Drawn { get; set; }
 
     /// <summary>
     /// Copies the scratch into the raster's pixels where it holds them; a scratch no picture of this frame has taken
@@ -486,15 +388,9 @@ internal sealed class RasterCache : IDisposable
         lock (scratch)
         {
             if (!scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area, job.Fresh)) return false;
-            if (scratch.TakenIn != frame && scratch.Ahead is null) scratch.Dispose();
+            if (scratch.TakenIn != frame) scratch.Dispose();
             return true;
         }
-    }
-
-    /// <summary>Before <see cref="DrawPending"/>: the costliest first.</summary>
-    public void OrderPending()
-    {
-        if (pending.Count > 1) pending.Sort(CostliestFirst);
     }
 
     /// <summary>After <see cref="DrawPending"/> on every thread: the rasters drawn leave the list; those still hidden stay pending.</summary>
@@ -504,6 +400,7 @@ internal sealed class RasterCache : IDisposable
         for (int i = 0; i < pending.Count; i++)
             if (pending[i].Owner.ShownFrame != frame) pending[kept++] = pending[i];
         pending.RemoveRange(kept, pending.Count - kept);
+        rows.Clear();
         nextPending = 0;
     }
 
@@ -526,8 +423,6 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a destroyed renderer's raster: its pixels are freed with the others by <see cref="FreeRetired"/>.</summary>
     public void Retire(RendererCache cache)
     {
-        DropAhead(cache);
-        SettlePending(cache);
         if (cache.Pixels is { } pixels) retired.Add(pixels);
         Release(cache, keep: false, free: false);
     }
@@ -570,15 +465,10 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a renderer's raster; its pixels are kept aside for another when <paramref name="keep"/> and they fit.</summary>
     private void Release(RendererCache cache, bool keep, bool free = true)
     {
-        DropAhead(cache);
         RasterPixels? pixels = cache.Pixels;
         if (pixels is null) return;
         for (int i = pending.Count - 1; i >= 0; i--)
-        {
-            if (pending[i].Owner != cache) continue;
-            pending[i].Ahead?.Settle();
-            pending.RemoveAt(i);
-        }
+            if (pending[i].Owner == cache) pending.RemoveAt(i);
         Unlink(cache);
         cache.Pixels = null;
         cache.SeenFrames = 0;
@@ -588,20 +478,13 @@ internal sealed class RasterCache : IDisposable
         else if (free) pixels.Dispose();
     }
 
-    /// <summary>The pool's drawing ahead into a renderer's pending raster, if it has begun, is waited for.</summary>
-    private void SettlePending(RendererCache cache)
-    {
-        foreach (PendingRaster job in pending)
-            if (job.Owner == cache) job.Ahead?.Settle();
-    }
-
-    /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use and those drawn ahead.</summary>
+    /// <summary>Keeps pixels aside while they fit in the budget beside the rasters in use.</summary>
     private void Keep(RasterPixels pixels) => Keep(pixels, budget);
 
-    /// <summary>Keeps pixels aside while they fit in <paramref name="limit"/> beside the rasters in use and those drawn ahead.</summary>
+    /// <summary>Keeps pixels aside while they fit in <paramref name="limit"/> beside the rasters in use.</summary>
     private void Keep(RasterPixels pixels, long limit)
     {
-        if (!keepsPixels || Bytes + SpareBytes + AheadBytes + pixels.CapacityBytes > limit)
+        if (!keepsPixels || Bytes + SpareBytes + pixels.CapacityBytes > limit)
         {
             GiveBack(pixels);
             return;
@@ -650,7 +533,7 @@ internal sealed class RasterCache : IDisposable
             clear += ClearPages(pixels.Span);
         }
         return $"{count} rasters: {used / MB:0} MB drawn lately, {idle / MB:0} MB not, {clear / MB:0} MB in clear pages; {SpareBytes / MB:0} MB kept aside, " +
-            $"{givenBack.Count} kept with their pages given back, {AheadBytes / MB:0} MB drawn ahead, {FreeingBytes / MB:0} MB retired still to free";
+            $"{givenBack.Count} kept with their pages given back, {FreeingBytes / MB:0} MB retired still to free";
     }
 
     /// <summary>Bytes of the whole 4 KB blocks of <paramref name="pixels"/> that are all clear.</summary>
@@ -678,16 +561,7 @@ internal sealed class RasterCache : IDisposable
 
     public void Dispose()
     {
-        foreach (PendingRaster job in pending) job.Ahead?.Settle();
         pending.Clear();
-        foreach (AheadRaster job in ahead)
-        {
-            job.Owner.Ahead = null;
-            job.Settle();
-            job.Drop();
-        }
-        ahead.Clear();
-        AheadBytes = 0;
         Clear();
         foreach (RasterPixels pixels in retired) pixels.Dispose();
         retired.Clear();

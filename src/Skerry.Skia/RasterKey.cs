@@ -4,15 +4,15 @@ namespace Skerry.Skia;
 
 /// <summary>
 /// What a cached raster of a picture depends on: the picture and its version, the on-screen turn and scale (the
-/// matrix's linear part, quantised) and the colour tint baked into it (-1 for none). Position and alpha are not in it.
+/// matrix's linear part, quantised). Position, alpha and tint are not in it: they are applied as the raster is drawn.
 /// </summary>
-internal readonly record struct RasterKey(SKPicture Picture, int Version, int ScaleX, int SkewX, int SkewY, int ScaleY, int Tint)
+internal readonly record struct RasterKey(SKPicture Picture, int Version, int ScaleX, int SkewX, int SkewY, int ScaleY)
 {
     /// <summary>Steps of the linear part: at 1/4096 a picture 1000 pixels across is off by well under a pixel.</summary>
     private const float Steps = 4096f;
 
-    public static RasterKey For(SKPicture picture, int version, in SKMatrix m, int tint) =>
-        new(picture, version, Quantise(m.ScaleX), Quantise(m.SkewX), Quantise(m.SkewY), Quantise(m.ScaleY), tint);
+    public static RasterKey For(SKPicture picture, int version, in SKMatrix m) =>
+        new(picture, version, Quantise(m.ScaleX), Quantise(m.SkewX), Quantise(m.SkewY), Quantise(m.ScaleY));
 
     private static int Quantise(float v) => (int)MathF.Round(Math.Clamp(v, -1e5f, 1e5f) * Steps);
 }

@@ -139,6 +139,36 @@ internal sealed unsafe class RasterPixels : IDisposable
     }
 
     /// <summary>
+    /// Before the raster is drawn in row bands by <see cref="DrawRows"/> on several threads: whether the bands clear
+    /// their rows first (as <see cref="Draw"/> would with <paramref name="clear"/>); the memory is drawn into from here.
+    /// </summary>
+    public bool TakeForRows(bool clear)
+    {
+        bool rows = clear && !Cleared;
+        Cleared = false;
+        return rows;
+    }
+
+    /// <summary>
+    /// Draws the raster's rows from <paramref name="top"/> to <paramref name="bottom"/> through a surface of their
+    /// own over the same memory, cleared first where <paramref name="clear"/> (the <paramref name="last"/> band
+    /// clears the memory's rows past the raster's too): bands drawn side by side make the raster.
+    /// </summary>
+    public void DrawRows(SKPicture picture, in SKMatrix m, int top, int bottom, bool last, bool clear)
+    {
+        int end = last ? Capacity.Height : bottom;
+        var info = new SKImageInfo(Capacity.Width, end - top, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        using SKSurface? band = SKSurface.Create(info, memory + (nint)top * info.RowBytes, info.RowBytes);
+        if (band is null) return;
+        SKCanvas canvas = band.Canvas;
+        if (clear) canvas.Clear(SKColors.Transparent);
+        canvas.ClipRect(SKRect.Create(Size.Width, bottom - top));
+        SKMatrix placed = SKMatrix.CreateTranslation(0, -top).PreConcat(m);
+        canvas.DrawPicture(picture, in placed);
+        canvas.Flush();
+    }
+
+    /// <summary>
     /// Copies the raster's pixels from rows <paramref name="stride"/> pixels apart, the rest of the memory cleared.
     /// Into memory still clear as made (<paramref name="fresh"/>) only each row's span between its first and last
     /// pixel that is not clear is copied, so the pages a picture leaves clear are never touched.

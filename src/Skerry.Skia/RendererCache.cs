@@ -24,7 +24,7 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public List<PlacedBlob> Blobs { get; } = [];
 
-    /// <summary>The picture drawn into pixels with its turn, scale and tint, or null.</summary>
+    /// <summary>The picture drawn into pixels with its turn and scale, or null.</summary>
     public SKImage? Raster => Pixels?.Image;
 
     /// <summary>The pixels the raster is in, with their surface and image (taken again for the next raster of their size).</summary>
@@ -32,9 +32,6 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     /// <summary>Counts the rasters made, so a raster drawn again into the same pixels reads as changed.</summary>
     public int RasterStamp { get; set; }
-
-    /// <summary>The paint a tinted raster is drawn with, its filter set for each.</summary>
-    public SKPaint? RasterPaint { get; set; }
 
     public RasterKey RasterKey { get; set; }
 
@@ -58,12 +55,6 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     /// <summary>The scratch the picture was last drawn through on its own, whose pixels a raster of it may take.</summary>
     public ScratchRaster? Scratch { get; set; }
-
-    /// <summary>Whether a frame has asked for the raster of its picture yet.</summary>
-    public bool Seen { get; set; }
-
-    /// <summary>The raster being drawn ahead for the next frame, if any.</summary>
-    public AheadRaster? Ahead { get; set; }
 
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }
@@ -109,8 +100,6 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
         if (ownsFilter) Filter?.Dispose();
         Filter = null;
         ownsFilter = false;
-        RasterPaint?.Dispose();
-        RasterPaint = null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

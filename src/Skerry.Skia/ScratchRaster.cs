@@ -17,7 +17,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
     private void* memory;
     private SKSurface? surface;
 
-    /// <summary>What the pixels hold when they are a picture drawn untinted: the picture and its matrix (else null).</summary>
+    /// <summary>What the pixels hold: the picture and its matrix (else null).</summary>
     private SKPicture? drawnPicture;
     private SKMatrix drawnMatrix;
     private SKImage? image;
@@ -33,9 +33,6 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     /// <summary>Bytes of memory kept.</summary>
     public long Bytes => (long)capacityWidth * capacityHeight * 4;
-
-    /// <summary>The drawing ahead that fills it, while the frame that took it has not ended.</summary>
-    public AheadScratch? Ahead { get; set; }
 
     /// <summary>The frame (plan) that last took it.</summary>
     public long TakenIn { get; set; } = -1;
@@ -64,15 +61,12 @@ internal sealed unsafe class ScratchRaster : IDisposable
         while (!drawn) spin.SpinOnce();
     }
 
-    /// <summary>
-    /// Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>, its red,
-    /// green and blue multiplied by <paramref name="tint"/>'s (as a modulating colour filter over the whole would).
-    /// </summary>
-    public void Draw(SKPicture picture, in SKMatrix m, SKRectI frame, Color tint)
+    /// <summary>Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>.</summary>
+    public void Draw(SKPicture picture, in SKMatrix m, SKRectI frame)
     {
         try
         {
-            DrawPicture(picture, m, frame, tint);
+            DrawPicture(picture, m, frame);
         }
         finally
         {
@@ -80,7 +74,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
         }
     }
 
-    private void DrawPicture(SKPicture picture, in SKMatrix m, SKRectI frame, Color tint)
+    private void DrawPicture(SKPicture picture, in SKMatrix m, SKRectI frame)
     {
         drawnSince = true;
         Placed = SKRectI.Empty;
@@ -100,13 +94,12 @@ internal sealed unsafe class ScratchRaster : IDisposable
         canvas.DrawPicture(picture, in placed);
         canvas.Restore();
         Placed = area;
-        if (tint.R < 1f || tint.G < 1f || tint.B < 1f) Multiply(area.Width, area.Height, tint);
-        else (drawnPicture, drawnMatrix) = (picture, m);
+        (drawnPicture, drawnMatrix) = (picture, m);
     }
 
     /// <summary>
     /// Whether the pixels are those of a raster about to be made of the same picture through the same matrix on the
-    /// same area, untinted (the next frame's raster of a picture drawn here, which would be drawn the same way again).
+    /// same area (the next frame's raster of a picture drawn here, which would be drawn the same way again).
     /// </summary>
     public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) => drawnPicture == picture && drawnMatrix == m && Placed == area && memory is not null;
 
@@ -121,37 +114,6 @@ internal sealed unsafe class ScratchRaster : IDisposable
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
         target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth, clear);
         return true;
-    }
-
-    /// <summary>Multiplies the premultiplied red, green and blue of the drawn pixels by the tint's; alpha stays.</summary>
-    private void Multiply(int width, int height, Color tint)
-    {
-        Span<byte> b = stackalloc byte[256], g = stackalloc byte[256], r = stackalloc byte[256];
-        FillScale(b, tint.B);
-        FillScale(g, tint.G);
-        FillScale(r, tint.R);
-        int stride = capacityWidth;
-        var pixels = new Span<uint>(memory, stride * capacityHeight);
-        for (int y = 0; y < height; y++)
-        {
-            Span<uint> row = pixels.Slice(y * stride, width);
-            for (int x = 0; x < row.Length; x++)
-            {
-                uint p = row[x];
-                if (p == 0) continue;
-                row[x] = b[(int)(p & 0xFF)] | ((uint)g[(int)((p >> 8) & 0xFF)] << 8) | ((uint)r[(int)((p >> 16) & 0xFF)] << 16) | (p & 0xFF000000u);
-            }
-        }
-    }
-
-    private static void FillScale(Span<byte> table, float factor)
-    {
-        int weight = Math.Clamp((int)MathF.Round(factor * 255f), 0, 255);
-        for (int i = 0; i < table.Length; i++)
-        {
-            int v = i * weight + 128;
-            table[i] = (byte)((v + (v >> 8)) >> 8);
-        }
     }
 
     /// <summary>The whole pixels a picture drawn through <paramref name="m"/> touches, with one to spare around; empty when not finite.</summary>

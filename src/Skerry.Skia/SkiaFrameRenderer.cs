@@ -25,7 +25,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private readonly PictureCache pictures;
     private readonly SpriteCache sprites;
     private readonly Dictionary<Renderer, RendererCache> caches = new(ReferenceEqualityComparer.Instance);
-    private readonly RasterCache rasters = new();
+    private readonly RasterCache rasters;
     private readonly TintFilters tints = new();
 
     /// <summary>Reads a raster's pixels when its parts are measured.</summary>
@@ -50,13 +50,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private KeptSteps? keptTexture;
     private SKPixmap? texturePixels;
     private readonly List<string> unparsed = [];
-    private readonly RenderScene aheadScene = new();
-    private readonly Dictionary<Renderer, AheadScratch> aheadScratches = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AheadScratch> takenAhead = [];
-    /// <summary>The frame that may take what was drawn ahead: the next one drawn whole after a scene is built.</summary>
-    private long aheadFrame = -1;
-
-    private const long NextFrame = -2;
     private int[] bandEdges = [];
     private int nextScratch, scratchFrames;
     private bool isolating;
@@ -82,11 +75,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         metrics = new SkiaTextMetrics(fonts);
         shaper = new TextShaper(fonts);
         pictures = new PictureCache(world.Assets, world.Log);
+        rasters = new RasterCache(Options, Stats);
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
         paintTextureBand = PaintTextureBand;
         drawRasters = _ => rasters.DrawPending(frameNumber);
-        pictures.Disposing = FinishAhead;
     }
 
     public World World { get; }
@@ -213,86 +206,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Pictures drawn on their own that keep memory.</summary>
     public int ScratchCount => scratches.Count(s => s.Bytes > 0);
 
-    /// <summary>Whether steps that later ones paint over are left out (on but to compare with a frame painted whole).</summary>
-    internal bool LeavesOutCovered { get; set; } = true;
+    /// <summary>The ways of saving work, on in the game (a test turns one off to compare).</summary>
+    internal RenderOptions Options { get; } = new();
 
-    /// <summary>Whether a cover that shows a render texture pixel for pixel is cut from the texture's own pixels (on but to compare with a cover buffer).</summary>
-    internal bool CutsFromTextures { get; set; } = true;
-
-    /// <summary>Whether a frame starts from a copy of its first steps' pixels where those stay (on but to compare with frames painted whole).</summary>
-    internal bool KeepsSteps { get; set; } = true;
-
-    /// <summary>Whether a raster that is mostly clear is drawn through its parts that are not (on but to compare with rasters drawn whole).</summary>
-    internal bool DrawsByParts
-    {
-        get => rasters.MeasuresParts;
-        set => rasters.MeasuresParts = value;
-    }
-
-    /// <summary>Whether a raster of a picture the last frame drew on its own the same way takes those pixels (on but to compare with rasters drawn anew).</summary>
-    internal bool RastersFromScratches
-    {
-        get => rasters.CopiesScratches;
-        set => rasters.CopiesScratches = value;
-    }
-
-    /// <summary>Whether the raster the next frame makes of a picture first seen is drawn ahead on another thread: off, as on a busy machine the pool's threads drew them slower than the frame's own bands.</summary>
-    internal bool DrawsRastersAhead
-    {
-        get => rasters.DrawsAhead;
-        set => rasters.DrawsAhead = value;
-    }
-
-    /// <summary>Whether a raster drawn ahead begins as soon as the frame plans it, beside that frame's own drawing, rather than once the frame is painted.</summary>
-    internal bool DrawsRastersAheadAtOnce
-    {
-        get => rasters.DrawsAheadAtOnce;
-        set => rasters.DrawsAheadAtOnce = value;
-    }
-
-    /// <summary>How many rasters took pixels drawn ahead for them.</summary>
-    internal int RastersTakenAhead => rasters.TookAhead;
-
-    /// <summary>When set (a bench), every raster drawn before a frame paints is told here, with the wall time of drawing them all ("all") and of measuring their parts ("parts").</summary>
-    internal System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>? DrawnRasters
-    {
-        get => rasters.Drawn;
-        set => rasters.Drawn = value;
-    }
-
-    /// <summary>
-    /// Whether the pictures a scene just built will draw on their own in its first frame are drawn ahead on other
-    /// threads. Off: many rooms place their camera at their start, so most are drawn for nothing, and on a busy
-    /// machine that work slowed the very frame it was for (as drawing rasters ahead slowed the second frame).
-    /// </summary>
-    internal bool DrawsScratchesAhead { get; set; }
-
-    /// <summary>How many pictures a first frame drew on its own took what was drawn ahead for them.</summary>
-    internal int ScratchesTakenAhead { get; private set; }
-
-    /// <summary>How many rasters took the pixels a frame had drawn their picture into.</summary>
-    internal int CopiedRasters => rasters.Copied;
-
-    /// <summary>How many rasters were made in pixels kept with their pages given back.</summary>
-    internal int RastersInGivenBack => rasters.TookGivenBack;
-
-    /// <summary>How many paints, of the frame or a render texture, started from a copy of their first steps.</summary>
-    internal int KeptStarts { get; private set; }
-
-    /// <summary>Whether a frame repaints only the rows where its steps changed (on but to compare with frames painted whole).</summary>
-    internal bool RepaintsOnlyChanges { get; set; } = true;
+    /// <summary>What the renderer has done, counted for tests and benches.</summary>
+    internal RenderStats Stats { get; } = new();
 
     /// <summary>The rows the last frame painted on the CPU, from the first to the one past the last (none when nothing changed).</summary>
     public (int Top, int Bottom) RepaintedRows { get; private set; }
 
-    /// <summary>Steps of the last frame left out as painted over.</summary>
-    internal int HiddenSteps { get; private set; }
-
     /// <summary>The rows the last frame's bands began at, and the last band's end.</summary>
     internal ReadOnlySpan<int> BandEdges => bandEdges;
-
-    /// <summary>How many times a camera painted into a render texture.</summary>
-    internal int TexturePaints { get; private set; }
 
     internal bool HasRaster(Renderer renderer) => caches.TryGetValue(renderer, out RendererCache? cache) && cache.Raster is not null;
 
@@ -339,8 +263,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         frameNumber++;
         SweepDestroyed(frameNumber - 1);
-        if (aheadFrame == NextFrame) aheadFrame = frameNumber;
-        else DropAheadScratches();
         scene.Gather(world);
         ParseNewPictures();
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
@@ -352,152 +274,12 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: gpuTarget is null);
         PaintScreen();
         pictures.EndFrame();
-        rasters.EndFrame(frameNumber);
         rasters.TrimIdleSpare(frameNumber);
-        DropAheadScratches();
     }
 
-    /// <summary>
-    /// A scene has just been built and its first frame's starts and updates are still to run: the pictures that frame
-    /// will draw on its own (each new renderer's, seen by a screen camera where it stands now, large enough to be
-    /// worth it and already parsed) are drawn meanwhile on threads of the pool, within what the raster budget has
-    /// left. The frame takes each only where it draws that picture exactly so; what it does not take is let go of.
-    /// </summary>
+    /// <summary>A scene has just been built: nothing is drawn for it before its first frame.</summary>
     public void SceneBuilt(World world)
     {
-        DropAheadScratches();
-        if (!DrawsScratchesAhead || gpuTarget is not null || world != World) return;
-        // The room left gives way first, as the frame would let it.
-        SweepDestroyed(frameNumber, collectNow: false);
-        aheadScene.Gather(world);
-        Screen screen = world.Screen;
-        var frameRect = new SKRectI(0, 0, screen.Width, screen.Height);
-        long room = rasters.Budget - rasters.Bytes - rasters.SpareBytes - rasters.AheadBytes;
-        IReadOnlyList<Camera> cameras = aheadScene.ScreenCameras;
-        IReadOnlyList<DrawItem> items = aheadScene.Items;
-        for (int c = 0; c < cameras.Count; c++)
-        {
-            Camera camera = cameras[c];
-            (float x, float y, float w, float h) = camera.PixelRect;
-            if (w <= 0 || h <= 0) continue;
-            SKMatrix view = ViewMatrix(camera, x, screen.Height - y - h, w, h);
-            for (int i = 0; i < items.Count && room > 0; i++)
-            {
-                if (items[i].Renderer is not VectorRenderer vector || !camera.Sees(vector.SceneObject.Layer, items[i].Z)) continue;
-                room -= DrawAhead(view, vector, frameRect, room);
-            }
-        }
-        // A camera drawn on its own meanwhile (a mask painted at a start) does not count.
-        aheadFrame = NextFrame;
-    }
-
-    /// <summary>Begins drawing a new renderer's picture as its first frame would on its own; the bytes it takes.</summary>
-    private long DrawAhead(SKMatrix view, VectorRenderer vector, SKRectI frameRect, long room)
-    {
-        if (vector.Picture is not string name || vector.Color.A <= 0 || caches.ContainsKey(vector) || aheadScratches.ContainsKey(vector)) return 0;
-        SKMatrix local = view.PreConcat(ModelMatrix(vector.Transform));
-        // A cover cut by the window is drawn untinted.
-        bool cover = vector.CutBy is { IsActiveAndEnabled: true, Texture: not null } cut && cut.Cuts == vector;
-        Color c = vector.Color;
-        Color tint = !cover && (c.R < 1f || c.G < 1f || c.B < 1f) ? c : Color.White;
-        SKPicture? picture = pictures.GetReady(name, out SKColor solid);
-        if (picture is null)
-        {
-            // Still being parsed: drawn once it is, where it is worth it; it may take a whole frame's bytes.
-            long most = (long)frameRect.Width * frameRect.Height * 4;
-            if (pictures.ParsingAhead(name) is not { } parse || most > room) return 0;
-            var later = new AheadScratch(frameRect);
-            aheadScratches.Add(vector, later);
-            var wait = new AheadWait(later, parse, local, vector.Size, vector.Offset, tint);
-            parse.Parsed.ContinueWith(static (_, state) => ((AheadWait)state!).Parsed(), wait, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            return most;
-        }
-        SKMatrix m = PictureMatrix(local, vector.Size, vector.Offset, picture.CullRect);
-        if (!WorthAhead(picture, solid, m, frameRect, out long bytes) || bytes > room) return 0;
-        var job = new AheadScratch(picture, m, frameRect, tint);
-        aheadScratches.Add(vector, job);
-        ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
-        return bytes;
-    }
-
-    /// <summary>Whether a picture is drawn on its own through <paramref name="m"/> and large enough to draw ahead, and its bytes.</summary>
-    private static bool WorthAhead(SKPicture picture, SKColor solid, in SKMatrix m, SKRectI frameRect, out long bytes)
-    {
-        bytes = 0;
-        if (solid.Alpha == 255 && IsUpright(m)) return false;
-        SKRectI area = ScratchRaster.PixelArea(picture, m);
-        area.Intersect(frameRect);
-        bytes = (long)area.Width * area.Height * 4;
-        // Small pictures are quick to draw in their frame.
-        return !area.IsEmpty && bytes * SmallestAhead >= (long)frameRect.Width * frameRect.Height * 4;
-    }
-
-    /// <summary>A picture drawn ahead once another thread has parsed it, from where its renderer stood at the build.</summary>
-    private sealed class AheadWait(AheadScratch job, PictureCache.AheadParse parse, SKMatrix local, Vector2 size, Vector2 offset, Color tint)
-    {
-        public void Parsed()
-        {
-            if (parse.Use(out SKColor solid) is not { } picture) return;
-            try
-            {
-                SKMatrix m = PictureMatrix(local, size, offset, picture.CullRect);
-                if (!WorthAhead(picture, solid, m, job.Frame, out _)) return;
-                job.Resolve(picture, m, tint);
-                job.Execute();
-                // A band of the frame may be drawing it itself: the picture is held until it has.
-                job.WaitUnlessDropped();
-            }
-            finally
-            {
-                parse.Release();
-            }
-        }
-    }
-
-    /// <summary>A picture is drawn ahead when it covers at least this fraction of the frame (1 in this many).</summary>
-    private const int SmallestAhead = 32;
-
-    /// <summary>What was drawn ahead for the renderer's picture, when it is exactly what the frame draws now.</summary>
-    private ScratchRaster? TakeAheadScratch(VectorRenderer vector, SKPicture picture, in SKMatrix m, Color tint)
-    {
-        if (aheadScratches.Count == 0 || !aheadScratches.Remove(vector, out AheadScratch? job)) return null;
-        if (frameNumber != aheadFrame || !job.Matches(picture, m, planTarget, tint))
-        {
-            job.Drop();
-            return null;
-        }
-        ScratchRaster scratch = job.Scratch;
-        scratch.TakenIn = frameNumber;
-        scratch.Ahead = job;
-        scratches.Add(scratch);
-        takenAhead.Add(job);
-        ScratchesTakenAhead++;
-        return scratch;
-    }
-
-    /// <summary>The scratches drawn ahead that this frame took are wholly drawn, or never will be (those painted over), and join the others.</summary>
-    private void SettleTakenAhead()
-    {
-        foreach (AheadScratch job in takenAhead)
-        {
-            job.Settle();
-            job.Scratch.Ahead = null;
-        }
-        takenAhead.Clear();
-    }
-
-    private void DropAheadScratches()
-    {
-        if (aheadScratches.Count == 0) return;
-        foreach (AheadScratch job in aheadScratches.Values) job.Drop();
-        aheadScratches.Clear();
-    }
-
-    /// <summary>Before a picture is let go of: nothing drawn ahead still draws from it.</summary>
-    private void FinishAhead()
-    {
-        rasters.FinishAhead();
-        foreach (AheadScratch job in aheadScratches.Values) job.Finish();
     }
 
     /// <summary>Pictures not parsed yet (a new room's, most of all) are parsed side by side before the frame is planned.</summary>
@@ -610,18 +392,18 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             shown.Forget();
             return;
         }
-        SplitBands(whole || !RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
+        SplitBands(whole || !Options.RepaintsOnlyChanges || !(frame!.IsOwned || externalKeeps));
         FinishRasters();
         nextScratch = 0;
         bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true };
-        keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), KeepsSteps && clears ? shown.Unchanged(plan) : 0,
+        keptFrame.Decide(plan, new SKSizeI(frame!.Width, frame.Height), Options.KeepsSteps && clears ? shown.Unchanged(plan) : 0,
             RepaintedRows == (planTarget.Top, planTarget.Bottom));
         if (RepaintedRows.Bottom > RepaintedRows.Top)
         {
             MakeRoomForScratches();
             PaintInParts();
         }
-        if (keptFrame.ResumeAt > 0) KeptStarts++;
+        if (keptFrame.ResumeAt > 0) Stats.KeptStarts++;
         keptFrame.Painted(plan);
         shown.Remember(plan);
         KeepRecentScratches();
@@ -685,7 +467,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void KeepRecentScratches()
     {
         const int unused = 4, window = 60;
-        SettleTakenAhead();
         foreach (ScratchRaster scratch in scratches)
         {
             // One taken by a step painted over is never drawn: its memory goes too.
@@ -708,14 +489,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void SplitBands(bool whole)
     {
         if (bandEdges.Length != bandCount + 1) bandEdges = new int[bandCount + 1];
-        if (!LeavesOutCovered)
+        if (!Options.LeavesOutCovered)
         {
             for (int b = 0; b <= bandCount; b++) bandEdges[b] = planTarget.Top + planTarget.Height * b / bandCount;
             RepaintedRows = (planTarget.Top, planTarget.Bottom);
             shown.Forget();
             return;
         }
-        HiddenSteps = occlusion.Apply(plan, planTarget);
+        Stats.HiddenSteps = occlusion.Apply(plan, planTarget);
         if (whole) shown.Forget();
         (int top, int bottom) = shown.ChangedRows(plan, planTarget);
         occlusion.Balance(plan, planTarget, bandEdges, ref top, ref bottom);
@@ -762,9 +543,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public long ScratchBudget { get; set; } = DefaultScratchBudget;
 
-    /// <summary>How many frames were painted in more than one part.</summary>
-    internal int FramesInParts { get; private set; }
-
     /// <summary>
     /// Paints the frame's bands, in one go where its pictures drawn on their own fit in <see cref="ScratchBudget"/>,
     /// else in parts split between steps outside any layer or cover, each part its pictures drawn first: the pixels
@@ -773,7 +551,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private void PaintInParts()
     {
         SplitIntoParts();
-        if (chunks.Count > 1) FramesInParts++;
+        if (chunks.Count > 1) Stats.FramesInParts++;
         int from = 0, firstScratch = 0, previousScratch = 0;
         for (int c = 0; c < chunks.Count; c++)
         {
@@ -790,14 +568,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         chunks.Clear();
         long need = 0;
-        bool drawnAhead = false;
-        for (int i = 0; i < isolated.Count; i++)
-        {
-            need += IsolatedBytes(i);
-            drawnAhead |= plan[isolated[i]].Scratch!.Ahead is not null;
-        }
-        // Pictures drawn ahead (a scene's first frame) are drawn already and never drawn into again.
-        if (need > ScratchBudget && !drawnAhead)
+        for (int i = 0; i < isolated.Count; i++) need += IsolatedBytes(i);
+        if (need > ScratchBudget)
         {
             int depth = 0, next = 0, boundary = -1;
             long used = 0;
@@ -897,8 +669,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         while ((next = Interlocked.Increment(ref nextScratch) - 1) < scratchTo)
         {
             DrawOp op = plan[isolated[next]];
-            if (op.Scratch!.Ahead is { } ahead) ahead.Finish();
-            else op.Scratch.Draw(op.Picture!, op.Matrix, frameRect, op.Tint);
+            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect);
         }
     }
 
@@ -934,7 +705,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         var all = new SKRectI(0, 0, size.Width, size.Height);
         // The copy holds only where the texture starts clear.
         bool clears = plan.Count > 0 && plan[0] is { Kind: DrawOpKind.BeginCamera, Clear: true } first && first.Rect.Contains(all);
-        surface.Kept.Decide(plan, size, KeepsSteps && clears ? surface.Unchanged(plan) : 0, changed == all);
+        surface.Kept.Decide(plan, size, Options.KeepsSteps && clears ? surface.Unchanged(plan) : 0, changed == all);
         (keptTexture, texturePixels) = (surface.Kept, surface.Pixels);
         try
         {
@@ -945,11 +716,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             textureBands = [];
             (keptTexture, texturePixels) = (null, null);
         }
-        if (surface.Kept.ResumeAt > 0) KeptStarts++;
+        if (surface.Kept.ResumeAt > 0) Stats.KeptStarts++;
         surface.Kept.Painted(plan);
         surface.Surface.Canvas.Flush();
         surface.Remember(plan);
-        TexturePaints++;
+        Stats.TexturePaints++;
     }
 
     /// <summary>Draws the rasters the plan shows that are not drawn yet, side by side on the bands' threads (after the steps painted over are hidden).</summary>
@@ -964,18 +735,18 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             try
             {
-                rasters.OrderPending();
+                rasters.PlanPending(frameNumber, pool!.Count);
                 pool!.Run(drawRasters);
             }
             finally
             {
                 rasters.EndPending(frameNumber);
             }
-            rasters.Drawn?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+            Stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
         start = System.Diagnostics.Stopwatch.GetTimestamp();
         MeasureParts();
-        if (any) rasters.Drawn?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "parts", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+        if (any) Stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "parts", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
     }
 
     /// <summary>Finds where the plan's new rasters hold pixels other than clear, now that they are drawn.</summary>
@@ -1076,7 +847,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             plan.RemoveAt(begin);
             return true;
         }
-        if (CutsFromTextures && plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Image, Texture: TextureSurface cover, Painted: false } image &&
+        if (Options.CutsFromTextures && plan.Count == begin + 2 && plan[begin + 1] is { Kind: DrawOpKind.Image, Texture: TextureSurface cover, Painted: false } image &&
             LandsInPlace(image.Matrix, area))
         {
             // A render texture laid pixel for pixel is its own cover buffer: cut from its pixels at once.
@@ -1159,29 +930,27 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
         RendererCache cache = CacheFor(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
-        RasterKey key = RasterKey.For(picture, vector.PictureVersion, m, coloured ? (ToByte(c.R) << 16) | (ToByte(c.G) << 8) | ToByte(c.B) : -1);
-        SKImage? raster = rasters.Use(cache, key, m, coloured ? cache.TintFilter(c, tints) : null, planTarget, frameNumber, out SKPointI at);
+        RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
+        SKImage? raster = rasters.Use(cache, key, m, planTarget, frameNumber, out SKPointI at);
         if (raster is not null)
         {
+            // The raster is the picture untinted: a tint that changes (a sunset, a storm) keeps it, and tints it as it is laid.
             byte alpha = untinted ? (byte)255 : ToByte(c.A);
             plan.Add(new DrawOp
             {
                 Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Held = cache.Pixels!.Size, Exact = true,
-                Painted = alpha < 255, Color = new SKColor(255, 255, 255, alpha), Stamp = cache.RasterStamp,
-                Parts = DrawsByParts ? cache.Parts : null, Raster = cache,
+                Painted = alpha < 255 || coloured, Color = new SKColor(255, 255, 255, alpha), Filter = coloured ? cache.TintFilter(c, tints) : null, Stamp = cache.RasterStamp,
+                Parts = Options.DrawsByParts ? cache.Parts : null, Raster = cache,
             });
             return;
         }
         DrawOp op = Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture }, vector);
         if (isolating)
         {
-            // Drawn on its own first: the colour tint goes into its pixels there, the alpha into the paint here.
+            // Drawn on its own first, untinted (so the next frame's raster may take its pixels); tint and alpha go into the paint here.
             SKRectI area = ScratchRaster.PixelArea(picture, m);
             area.Intersect(planTarget);
-            Color tint = coloured ? c : Color.White;
-            op.Scratch = cache.Scratch = TakeAheadScratch(vector, picture, m, tint) ?? TakeScratch(area.Width, area.Height);
-            op.Filter = null;
-            op.Tint = tint;
+            op.Scratch = cache.Scratch = TakeScratch(area.Width, area.Height);
             isolated.Add(plan.Count);
             isolatedCaches.Add(cache);
         }
@@ -1339,9 +1108,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        SettleTakenAhead();
-        foreach (AheadScratch job in aheadScratches.Values) job.Settle();
-        DropAheadScratches();
         ReleaseBands();
         keptFrame.Dispose();
         rasters.Dispose();

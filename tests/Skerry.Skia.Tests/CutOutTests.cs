@@ -71,10 +71,10 @@ public class CutOutTests
         using var stage = new Stage(320, 180);
         (_, _, VectorRenderer window) = DragWindow(stage, 0f);
         for (int i = 0; i < 3; i++) stage.Draw();
-        int painted = stage.Renderer.TexturePaints;
+        int painted = stage.Renderer.Stats.TexturePaints;
         stage.Draw();
         stage.Draw();
-        Assert.Equal(painted, stage.Renderer.TexturePaints);
+        Assert.Equal(painted, stage.Renderer.Stats.TexturePaints);
         Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "the kept mask still cuts the window");
 
         window.Transform.Position = new Vector3(5100, 0, 0);
@@ -185,7 +185,7 @@ public class CutOutTests
         {
             using var stage = new Stage(320, 180);
             stage.Renderer.BandCount = bands;
-            stage.Renderer.LeavesOutCovered = leaveOut;
+            stage.Renderer.Options.LeavesOutCovered = leaveOut;
             (VectorRenderer cover, _, VectorRenderer window) = DragWindow(stage, quadTurn);
             cover.Color = new Color(1f, 1f, 1f, coverAlpha);
             window.Transform.Position = new Vector3(5013.3f, 7.7f, 0);
@@ -209,7 +209,7 @@ public class CutOutTests
                 rim.Transform.LocalRotation = -7f * i;
                 stage.Draw();
             }
-            return (stage.Pixels(), stage.Renderer.HiddenSteps);
+            return (stage.Pixels(), stage.Renderer.Stats.HiddenSteps);
         }
         (byte[] whole, _) = Frame(leaveOut: false);
         (byte[] leftOut, int hiddenSteps) = Frame(leaveOut: true);
@@ -224,7 +224,7 @@ public class CutOutTests
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = 4;
         // Each frame painted whole: a still frame repaints nothing otherwise.
-        stage.Renderer.RepaintsOnlyChanges = false;
+        stage.Renderer.Options.RepaintsOnlyChanges = false;
         (_, _, VectorRenderer window) = DragWindow(stage, 0f);
         window.Size = new Vector2(40f, 40f);
         window.Transform.Position = new Vector3(5000f, 60f, 0);
@@ -250,7 +250,7 @@ public class CutOutTests
         byte[][] Frames(bool fromTexture)
         {
             using var stage = new Stage(320, 180);
-            stage.Renderer.CutsFromTextures = fromTexture;
+            stage.Renderer.Options.CutsFromTextures = fromTexture;
             (VectorRenderer cover, TextureQuad mask, VectorRenderer window) = DragWindow(stage, 0f);
             cover.Color = new Color(1f, 1f, 1f, 0f);
             const int RainLayer = 7;

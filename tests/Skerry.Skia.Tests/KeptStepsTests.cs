@@ -24,8 +24,8 @@ public class KeptStepsTests
         using var stage = new Stage(320, 180);
         stage.Assets.AddText("streak", Streak);
         stage.Renderer.BandCount = bands;
-        stage.Renderer.KeepsSteps = kept;
-        stage.Renderer.DrawsByParts = kept;
+        stage.Renderer.Options.KeepsSteps = kept;
+        stage.Renderer.Options.DrawsByParts = kept;
         Camera world = stage.AddCamera("World", 90f, new Vector3(0, 0, -10), new Color(0.1f, 0.2f, 0.3f));
         world.CullingMask = 1;
         foreach ((float x, float y, float size) in new[] { (-60.3f, 10.6f, 200f), (70.2f, -20.4f, 180f), (0.4f, 0.2f, 150f) })
@@ -62,7 +62,7 @@ public class KeptStepsTests
             stage.Draw();
             frames[f] = stage.Pixels();
         }
-        return (frames, stage.Renderer.KeptStarts);
+        return (frames, stage.Renderer.Stats.KeptStarts);
     }
 
     [Theory]

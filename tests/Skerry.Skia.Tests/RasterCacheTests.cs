@@ -58,6 +58,33 @@ public class RasterCacheTests
         AssertClose(direct, cached, change);
     }
 
+    [Fact]
+    public void ATintChangingEveryFrameKeepsItsRasterAndShowsEachFramesTint()
+    {
+        using var cached = new Stage(320, 180);
+        using var direct = new Stage(320, 180);
+        direct.Renderer.RasterBudget = 0;
+        var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+        cached.Renderer.Stats.DrawnRasters = made;
+        VectorRenderer[] skies = [.. new[] { cached, direct }.Select(stage =>
+        {
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            return stage.AddPicture("emblem", new Vector3(-20.3f, 10.7f, 1), 150f);
+        })];
+        for (int f = 0; f < 8; f++)
+        {
+            // A sunset: every frame another tint, fading a little.
+            var tint = new Color(1f - f * 0.07f, 0.9f - f * 0.09f, 0.6f + f * 0.04f, 1f - f * 0.03f);
+            foreach (VectorRenderer sky in skies) sky.Color = tint;
+            cached.Draw();
+            direct.Draw();
+            if (f < 1) continue;
+            Assert.True(cached.Renderer.HasRaster(skies[0]), $"frame {f} has no raster");
+            AssertClose(direct.Pixels(), cached.Pixels(), $"frame {f}");
+        }
+        Assert.Single(made, r => r.How is "drawn" or "copied");
+    }
+
     /// <summary>Close everywhere, and only a few edge pixels off by more than a few levels (a moved raster snaps to a whole pixel).</summary>
     private static void AssertClose(byte[] expected, byte[] actual, string what)
     {
@@ -164,6 +191,47 @@ public class RasterCacheTests
     }
 
     [Fact]
+    public void ALargeRasterDrawnInRowBandsLooksLikeOneDrawnWhole()
+    {
+        (byte[] First, byte[] Again, int Bands) Frames(int bands)
+        {
+            using var stage = new Stage(1280, 720);
+            stage.Renderer.BandCount = bands;
+            // Drawn from the picture each time, not copied from the frame before's pixels.
+            stage.Renderer.Options.RastersFromScratches = false;
+            var drawn = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+            stage.Renderer.Stats.DrawnRasters = drawn;
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            VectorRenderer big = stage.AddPicture("emblem", new Vector3(-10.3f, 5.7f, 0), 300f);
+            big.Transform.LocalRotation = 7.3f;
+            stage.Draw();
+            stage.Draw();
+            byte[] first = stage.Pixels();
+            // A little smaller: the next raster is drawn into the first one's pixels, which its bands clear.
+            big.Transform.LocalScale = new Vector3(0.995f, 0.99f, 1);
+            stage.Draw();
+            stage.Draw();
+            return (first, stage.Pixels(), drawn.Count(r => r.How == "rows"));
+        }
+        (byte[] wholeFirst, byte[] wholeAgain, int none) = Frames(1);
+        (byte[] bandsFirst, byte[] bandsAgain, int bands) = Frames(4);
+        Assert.Equal(0, none);
+        Assert.True(bands >= 4, $"{bands} bands drawn over the two rasters");
+        // Edges a band's top cuts are anti-aliased a little differently; a band misplaced, left out or not cleared would show whole.
+        AssertFewOff(wholeFirst, bandsFirst, "new pixels");
+        AssertFewOff(wholeAgain, bandsAgain, "pixels drawn into again");
+    }
+
+    private static void AssertFewOff(byte[] expected, byte[] actual, string what)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        int off = 0;
+        for (int i = 0; i < expected.Length; i++)
+            if (Math.Abs(expected[i] - actual[i]) > 3) off++;
+        Assert.True(off <= expected.Length / 1000, $"{what}: {off} channels off by more than 3");
+    }
+
+    [Fact]
     public void ASwapOrARebuildShowsTheNewPictureAtOnce()
     {
         using var stage = new Stage(320, 180);
@@ -199,7 +267,7 @@ public class RasterCacheTests
     public void ARasterMadeInTheMemoryOfALargerOneShowsNothingOfIt(bool copiesScratches)
     {
         using var stage = new Stage(320, 180);
-        stage.Renderer.RastersFromScratches = copiesScratches;
+        stage.Renderer.Options.RastersFromScratches = copiesScratches;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 80f);
         for (int i = 0; i < 3; i++) stage.Draw();
@@ -235,7 +303,7 @@ public class RasterCacheTests
         stage.Renderer.RasterBudget = 64L << 20;
         for (int i = 0; i < 3; i++) stage.Draw();
         Assert.True(stage.Renderer.HasRaster(disc));
-        if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.RastersInGivenBack);
+        if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.Stats.RastersInGivenBack);
         Colors.AssertNear(SKColors.Black, stage.Pixel(84, 90), "left of the shrunk disc");
         Colors.AssertNear(SKColors.Black, stage.Pixel(236, 90), "right of the shrunk disc");
         Colors.AssertNear(SKColors.Black, stage.Pixel(160, 166), "below the shrunk disc");
@@ -302,7 +370,7 @@ public class RasterCacheTests
     {
         using var stage = new Stage(320, 180);
         stage.Assets.AddText("streak-top", Streak(5)).AddText("streak-bottom", Streak(85));
-        stage.Renderer.RepaintsOnlyChanges = onlyChanges;
+        stage.Renderer.Options.RepaintsOnlyChanges = onlyChanges;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer flag = stage.AddPicture("streak-top", new Vector3(-20.3f, 5.6f, 0), 60f);
         stage.AddPicture("disc", new Vector3(70.2f, -20.1f, 0), 30f).Color = new Color(0.2f, 0.9f, 0.4f);

@@ -38,7 +38,7 @@ public class RepaintTests
     {
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = bands;
-        stage.Renderer.RepaintsOnlyChanges = onlyChanges;
+        stage.Renderer.Options.RepaintsOnlyChanges = onlyChanges;
         (_, _, VectorRenderer window) = CutOutTests.DragWindow(stage, 0f);
         VectorRenderer slider = stage.AddPicture("emblem", new Vector3(-20.4f, 10.2f, 0), 30f);
         VectorRenderer turner = stage.AddPicture("red-disc", new Vector3(15.6f, -12.3f, 0), 24f);

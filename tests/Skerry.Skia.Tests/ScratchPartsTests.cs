@@ -35,7 +35,7 @@ public class ScratchPartsTests
             stage.Draw();
             frames[f] = stage.Pixels();
         }
-        return (frames, stage.Renderer.ScratchBytes, stage.Renderer.FramesInParts);
+        return (frames, stage.Renderer.ScratchBytes, stage.Renderer.Stats.FramesInParts);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public class ScratchRasterCopyTests
     {
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = bands;
-        stage.Renderer.RastersFromScratches = copies;
+        stage.Renderer.Options.RastersFromScratches = copies;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
         // Off the pixel grid, faded, tinted, turned, over the frame's edge, and one that moves between the two frames.
         stage.AddPicture("emblem", new Vector3(-60.3f, 10.7f, 2), 120f);
@@ -30,7 +30,7 @@ public class ScratchRasterCopyTests
             stage.Draw();
             frames[f] = stage.Pixels();
         }
-        return (frames, stage.Renderer.CopiedRasters);
+        return (frames, stage.Renderer.Stats.CopiedRasters);
     }
 
     [Theory]
@@ -42,8 +42,8 @@ public class ScratchRasterCopyTests
         (byte[][] copied, int count) = Frames(copies: true, bands);
         for (int i = 0; i < drawn.Length; i++) Assert.True(drawn[i].AsSpan().SequenceEqual(copied[i]), $"frame {i} differs");
         Assert.Equal(0, none);
-        // The still, untinted pictures wholly inside the frame (the plain, faded and turned ones); the moved one is drawn anew.
-        Assert.Equal(3, count);
+        // The still pictures wholly inside the frame (the plain, faded, tinted and turned ones); the moved one is drawn anew.
+        Assert.Equal(4, count);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class ScratchRasterCopyTests
         stage.Draw();
         Assert.True(stage.Renderer.ScratchBytes > 0, "the first frame draws its pictures on their own");
         stage.Draw();
-        Assert.Equal(2, stage.Renderer.CopiedRasters);
+        Assert.Equal(2, stage.Renderer.Stats.CopiedRasters);
         Assert.Equal(0, stage.Renderer.ScratchBytes);
     }
 }

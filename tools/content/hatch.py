@@ -270,13 +270,17 @@ def spout_sea():
 def spout(height, spread, riders=(), barrels=()):
     """A column of water rising height from the blowhole (the origin), fanning out by spread at its top."""
     top = -height
-    b = [path(f"M-70,0 C-60,{f(top * 0.5)} {f(-200 - spread)},{f(top + 160)} {f(-360 - spread)},{f(top + 60)} "
+    # the column narrows into the blowhole (y -52 on the back) and its foot is lost in the foam round the hole
+    hole = -52
+    b = [path(f"M-60,{hole + 6} C-60,{f(top * 0.5)} {f(-200 - spread)},{f(top + 160)} {f(-360 - spread)},{f(top + 60)} "
               f"C{f(-180 - spread)},{f(top - 90)} {f(180 + spread)},{f(top - 90)} {f(360 + spread)},{f(top + 60)} "
-              f"C{f(200 + spread)},{f(top + 160)} 60,{f(top * 0.5)} 70,0 Z", SEA, 0.9),
-         path(f"M-36,0 C-30,{f(top * 0.5)} -100,{f(top + 120)} -140,{f(top + 30)} C-50,{f(top - 40)} 50,{f(top - 40)} 140,{f(top + 30)} "
-              f"C100,{f(top + 120)} 30,{f(top * 0.5)} 36,0 Z", SEA_LIGHT, 0.75),
-         path(f"M-14,0 C-12,{f(top * 0.6)} -30,{f(top + 80)} -40,{f(top + 20)} C-10,{f(top - 10)} 10,{f(top - 10)} 40,{f(top + 20)} "
-              f"C30,{f(top + 80)} 12,{f(top * 0.6)} 14,0 Z", FOAM, 0.6)]
+              f"C{f(200 + spread)},{f(top + 160)} 60,{f(top * 0.5)} 60,{hole + 6} Q0,{hole + 14} -60,{hole + 6} Z", SEA, 0.9),
+         path(f"M-32,{hole + 4} C-30,{f(top * 0.5)} -100,{f(top + 120)} -140,{f(top + 30)} C-50,{f(top - 40)} 50,{f(top - 40)} 140,{f(top + 30)} "
+              f"C100,{f(top + 120)} 30,{f(top * 0.5)} 32,{hole + 4} Z", SEA_LIGHT, 0.75),
+         path(f"M-12,{hole + 2} C-12,{f(top * 0.6)} -30,{f(top + 80)} -40,{f(top + 20)} C-10,{f(top - 10)} 10,{f(top - 10)} 40,{f(top + 20)} "
+              f"C30,{f(top + 80)} 12,{f(top * 0.6)} 12,{hole + 2} Z", FOAM, 0.6),
+         path(f"M-150,{hole + 8} C-130,{hole - 30} -80,{hole - 40} -40,{hole - 18} C-20,{hole - 46} 20,{hole - 46} 40,{hole - 18} "
+              f"C80,{hole - 40} 130,{hole - 30} 150,{hole + 8} C90,{hole + 22} -90,{hole + 22} -150,{hole + 8} Z", FOAM, 0.9)]
     rng = random.Random(int(height) + spread)
     # the spray falling back from the crown in arcs, and loose drops
     for side in (-1, 1):
@@ -333,7 +337,7 @@ def man(kind):
 
 
 RIDERS = [(-230, 60, -35), (10, -40, 15), (240, 70, 40)]
-BARRELS_IN_SPRAY = [(-400, 170, 25), (380, 200, -30)]
+BARRELS_IN_SPRAY = [(-400, 170, 25), (380, 200, -30), (-20, 300, 10)]
 
 
 def main():

@@ -33,7 +33,7 @@ EYE_WHITE, EYE_SHADE, IRIS, PUPIL = "#f4e9d2", "#d8c7a8", "#d9a13a", "#1d1f38"
 
 MEN_SCALE = 0.3
 # The body's top (the island) in the kraken's own units: the back is an oval seen from a little above.
-BACK_CX, BACK_CY, BACK_RX, BACK_RY = 0, -110, 580, 125
+BACK_CX, BACK_CY, BACK_RX, BACK_RY = 0, -110, 440, 125
 WATERLINE_SUNK = -100   # where the sea meets the body before it rises (y down, body units)
 
 rng = random.Random(7)
@@ -206,16 +206,21 @@ def back_points(rx=BACK_RX, ry=BACK_RY, cy=BACK_CY, wobble=0):
     return pts
 
 
+def taper(points):
+    """The mantle narrows to the back's width at its top and keeps its breadth from about 280 down."""
+    return [(x * (0.76 + 0.24 * min(max((y + 120) / 400, 0), 1)), y) for x, y in points]
+
+
 def body():
     """The bulk below the back: a broad mantle sinking into the sea, mottled and ridged."""
     box = around(-900, -300, 1800, 1300)
-    outline = [(-590, -120), (-640, 40), (-700, 240), (-760, 520), (-720, 800), (-420, 960), (0, 1000), (420, 960),
-               (720, 800), (760, 520), (700, 240), (640, 40), (590, -120), (300, -40), (0, -20), (-300, -40)]
+    outline = taper([(-590, -120), (-640, 40), (-700, 240), (-760, 520), (-720, 800), (-420, 960), (0, 1000), (420, 960),
+                     (720, 800), (760, 520), (700, 240), (640, 40), (590, -120), (300, -40), (0, -20), (-300, -40)])
     body = [f"<defs>{svgkit.gradient('hide', HIDE, HIDE_DEEP)}</defs>",
             path(smooth(outline), "url(#hide)")]
     # the light falls from the upper left: a lit flank on the left, a shaded one on the right
-    body.append(path(smooth([(-590, -110), (-640, 60), (-690, 300), (-620, 520), (-470, 420), (-420, 160), (-330, -30)]), HIDE_LIGHT, 0.45))
-    body.append(path(smooth([(590, -110), (650, 80), (720, 320), (700, 640), (560, 700), (520, 380), (420, 60)]), HIDE_DEEP, 0.5))
+    body.append(path(smooth(taper([(-590, -110), (-640, 60), (-690, 300), (-620, 520), (-470, 420), (-420, 160), (-330, -30)])), HIDE_LIGHT, 0.45))
+    body.append(path(smooth(taper([(590, -110), (650, 80), (720, 320), (700, 640), (560, 700), (520, 380), (420, 60)])), HIDE_DEEP, 0.5))
     # ridges of the mantle
     ridges = []
     for x in (-420, -210, 0, 210, 420):
@@ -231,12 +236,27 @@ def body():
         rr = rng.uniform(8, 22)
         spots.append(f"M{f(x - rr)} {f(y)} a{f(rr)} {f(rr * 0.7)} 0 1 0 {f(2 * rr)} 0 a{f(rr)} {f(rr * 0.7)} 0 1 0 {f(-2 * rr)} 0 Z")
     body.append(path(" ".join(spots), HIDE_DEEP, 0.35))
+    # the back on top, whole: below the sea's line it is the body's own, above it the island's picture covers it
+    back = back_layers()
+    body[0] = body[0].replace("</defs>", back[0][len("<defs>"):])
+    body.extend(back[1:])
     write("body", box, body)
 
 
-def head():
-    """The back of the kraken: what the men take for an island, mossy, crusted with barnacles, with weed and stones."""
-    box = around(-640, -280, 1280, 360)
+# The island's picture: the back above the sea's line while the kraken floats, as wide as the back's tips and 59
+# more on each side, so its bottom left corner, 59 in, is the shore where the island meets the sea.
+ISLAND_INSET = 59
+HEAD_TOP = -280
+
+_back = None
+
+
+def back_layers():
+    """The back of the kraken: what the men take for an island, mossy, crusted with barnacles, with weed and stones.
+    Drawn whole on the body, and again, cut at the sea's line, as the island's own picture in front of it."""
+    global _back
+    if _back is not None:
+        return _back
     body = [f"<defs>{svgkit.gradient('back', '#b2756a', HIDE)}</defs>",
             path(smooth(back_points(wobble=0.03)), "url(#back)")]
     # the near rim of the back, darker where it turns down into the flank
@@ -245,7 +265,9 @@ def head():
                      f"Q{-BACK_RX + 60} {BACK_CY + BACK_RY - 20} {-BACK_RX} {BACK_CY} Z", HIDE_DARK, 0.7))
     # moss and weed in patches, as on a skerry
     moss = []
+    k = BACK_RX / 580
     for cx, cy, rx, ry in ((-330, -170, 130, 34), (-80, -200, 90, 22), (210, -150, 150, 38), (400, -110, 90, 30), (-470, -100, 70, 26), (40, -120, 60, 18)):
+        cx, rx = cx * k, rx * k
         moss.append(smooth([(cx + rx * math.cos(a) * (1 + 0.18 * math.sin(3 * a + cx)), cy + ry * math.sin(a)) for a in [i * math.pi / 6 for i in range(12)]]))
     body.append(path(" ".join(moss), MOSS))
     body.append(path(" ".join(m for m in moss[::2]), MOSS_DARK, 0.5))
@@ -262,9 +284,17 @@ def head():
     body.append(path(" ".join(cones), BARNACLE))
     body.append(path(" ".join(mouths), BARNACLE_SHADE))
     # two standing stones and a little cairn of gull-white
-    body.append(path("M-250 -205 q10 -50 38 -52 q26 4 30 50 Z M300 -170 q6 -36 30 -38 q22 2 24 38 Z", "#8d8a86"))
-    body.append(path("M-238 -236 q12 -20 22 -18 q6 10 -4 16 Z", FOAM, 0.8))
-    write("head", box, body)
+    body.append(path("M-210 -205 q10 -50 38 -52 q26 4 30 50 Z M250 -170 q6 -36 30 -38 q22 2 24 38 Z", "#8d8a86"))
+    body.append(path("M-198 -236 q12 -20 22 -18 q6 10 -4 16 Z", FOAM, 0.8))
+    _back = body
+    return body
+
+
+def head():
+    """The island: the back above the sea, its picture's box ending at the waterline (its object places it)."""
+    half = math.ceil(max(abs(x) for x, _ in back_points(wobble=0.03))) + ISLAND_INSET
+    box = (-half, HEAD_TOP, 2 * half, WATERLINE_SUNK - HEAD_TOP)
+    write("head", box, back_layers())
 
 
 def near_gradient(gid, opacity=1.0):
@@ -393,9 +423,11 @@ SPINES = {
     "grab-2": [(0, 30), (-20, -220), (-40, -440), (20, -600), (90, -620)],
     "holding": [(0, 30), (-30, -230), (-60, -450), (-20, -610), (60, -640), (90, -580)],
     "recoil": [(0, 30), (-50, -200), (-130, -380), (-150, -540), (-100, -620)],
-    "bravehold": [(0, 30), (40, -180), (150, -330), (270, -360), (340, -320)],
+    "bravehold": [(0, 30), (40, -190), (150, -350), (290, -430), (400, -452), (470, -436)],
     "menhold": [(0, 30), (60, -170), (180, -300), (300, -330), (380, -300)],
 }
+# Where Brave stands holding the tamed arm (his feet, y down, tentacle units): the room's place for his hold.
+BRAVE_HOLD_FEET = (466, -351)
 # Where the grabbed man's feet hang in the holding poses (y down, tentacle units), and his tilt.
 GRIP = {"grab-2": (60, -560, -20), "holding": (40, -560, -12)}
 
@@ -420,6 +452,16 @@ def with_man(man, key, pose):
     return draw
 
 
+def brave_holding(body):
+    x, y = BRAVE_HOLD_FEET
+    spine = catmull(SPINES["bravehold"], 36)
+    hug = spine[-5]
+    brave = embed_man("brave", x, y, MEN_SCALE, flip=True, pose=dict(arm_front=-115, arm_back=-95))
+    # a turn of the tip over his arms, so the arm lies in his grip
+    coil = arm([(hug[0] - 40, hug[1] + 10), (hug[0], hug[1] + 22), (hug[0] + 36, hug[1] + 14)], 30, 18, suckers=False)
+    return body + [brave] + coil
+
+
 def tentacles():
     tentacle("sunk", "sunk", w0=70, w1=14)
     tentacle("rise-1", "rise-1")
@@ -436,8 +478,8 @@ def tentacles():
         tentacle(f"holding-{tag}-1", "holding", with_man(man, "holding", dict(arm_front=-160, arm_back=-100)))
         tentacle(f"holding-{tag}-2", "holding", with_man(man, "holding", dict(arm_front=-110, arm_back=-150, eyes_closed=True)))
     tentacle("recoil", "recoil")
-    # the men who hold on stand in front of the arm themselves
-    tentacle("bravehold", "bravehold")
+    # Brave hugs the tamed arm's tip to his chest; the room hides him while this picture draws him
+    tentacle("bravehold", "bravehold", brave_holding)
     tentacle("menhold", "menhold")
 
 

@@ -203,6 +203,33 @@ def band(i, right):
     write(f"band-{'right' if right else 'left'}-{i + 1}", (-R / 2, -ry - 8, R, 2 * ry + 16), g)
 
 
+def bridge(i):
+    """What lies between band i's two halves at the middle: its ring run straight, 100 wide, stretched across the gap
+    when the halves part. At the middle the ring's edges are level, so the straight run meets each half's end."""
+    R, ry, _ = BANDS[i]
+    shade = i / 7
+    back, front = mix(WATER_MID, WATER_BACK, shade * 0.8), mix(WATER_FRONT, WATER_MID, shade)
+    iry = max(ry - RING * 0.3, 10)
+    x0, x1 = -50, 50
+    body = ["<defs>", vgrad("b", [(0, back, None), (0.45, mix(back, front, 0.4), None), (1, front, None)]),
+            vgrad("h", [(0, THROAT, 0.05), (1, THROAT, 0.45)]), "</defs>",
+            f'<rect x="{x0}" y="{f(-iry)}" width="{x1 - x0}" height="{f(2 * iry)}" fill="url(#h)"/>',
+            f'<path d="M{x0},{f(-ry)} H{x1} V{f(-iry)} H{x0} Z M{x0},{f(iry)} H{x1} V{f(ry)} H{x0} Z" fill="url(#b)"/>',
+            f'<path d="M{x0},{f(-ry + 6)} H{x1}" stroke="{mix(front, FOAM, 0.3)}" stroke-width="14" opacity="0.35"/>',
+            f'<path d="M{x0},{f(-ry)} H{x1} M{x0},{f(ry)} H{x1}" stroke="{FOAM}" stroke-width="8" opacity="0.9"/>',
+            f'<path d="M{x0},{f(iry)} H{x1} M{x0},{f(-iry)} H{x1}" stroke="{THROAT}" stroke-width="10" opacity="0.45"/>']
+    write(f"band-bridge-{i + 1}", (x0, -ry - 8, x1 - x0, 2 * ry + 16), body)
+
+
+def throat_bridge():
+    """The throat's eye run straight between its two halves, 100 wide, for the gap when the halves part: the
+    colour of the halves' flat sides, where their shading has reached its rim."""
+    body = [f'<rect x="-50" y="-62" width="100" height="124" fill="{WATER_BACK}" opacity="0.9"/>',
+            f'<path d="M-50,-40 H50 M-50,40 H50" stroke="{WATER_MID}" stroke-width="5" opacity="0.6"/>',
+            f'<path d="M-50,-20 H50 M-50,20 H50" stroke="{WATER_BACK}" stroke-width="4" opacity="0.7"/>']
+    write("inner-mask-bridge", centred(100, 130), body)
+
+
 def stars():
     """The night over the whirlpool: stars thinning toward the sea, a few brighter with a glow."""
     rnd = random.Random(77)
@@ -306,14 +333,31 @@ def overlays():
 # ----- the men's silhouette doubles -----
 
 FILL = re.compile(r'(fill|stroke)="#[0-9a-fA-F]{3,6}"')
+WATERLINE = re.compile(r'<path d="M-180 ([-0-9.]+) q30 -14')
+VEIL = re.compile(r'scale\(([-0-9.]+) [-0-9.]+\)')
+
+
+def barrel_round(text):
+    """A barrel round the man's waist, its top standing above the water line: the staves bulging a little and the
+    rim's lip, in front of him and under the water's veil, so the silhouette reads as a man afloat in his barrel."""
+    line = float(WATERLINE.search(text).group(1))
+    half = float(VEIL.search(text).group(1)) - 90 + 22  # the water's reach is the man's half width and 90
+    x0, x1, top, bottom = 6 - half, 6 + half, line - 58, line + 40
+    mid = (top + bottom) / 2
+    return (f'<path d="M{f(x0)},{f(top)} Q{f(x0 - 14)},{f(mid)} {f(x0 + 4)},{f(bottom)} L{f(x1 - 4)},{f(bottom)} '
+            f'Q{f(x1 + 14)},{f(mid)} {f(x1)},{f(top)} Z" fill="#ffffff"/>'
+            f'<ellipse cx="6" cy="{f(top)}" rx="{f(half + 9)}" ry="10" fill="#ffffff"/>')
 
 
 def silhouettes():
-    """Each water picture of each man, every colour made white: the room tints them to the dusk's silhouette."""
+    """Each water picture of each man in his barrel, every colour made white: the room tints them to the dusk's
+    silhouette."""
     for man in ("rarodu", "brave", "hasty"):
         for frame in (1, 2):
             with open(os.path.join(MEN, f"{man}-water-{frame}.svg"), encoding="utf-8") as src:
                 text = src.read()
+            at = WATERLINE.search(text).start()
+            text = text[:at] + barrel_round(text) + text[at:]
             svgkit.save(f"maelstrom/silhouette-{man}-water-{frame}", FILL.sub(lambda m: f'{m.group(1)}="#ffffff"', text))
 
 
@@ -330,6 +374,8 @@ def main():
     for i in range(8):
         band(i, False)
         band(i, True)
+        bridge(i)
+    throat_bridge()
     line_strip("lines-front", [-30, 10, 40], FOAM, 0.7, 31)
     line_strip("lines-back", [-40, 0, 30], FOAM_SOFT, 0.45, 32)
     inner_mask(False)

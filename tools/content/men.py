@@ -306,12 +306,43 @@ def paddle(angle):
     return draw
 
 
+def blend(a, b, t):
+    """The colour t of the way from a to b (both #rrggbb)."""
+    ca, cb = (tuple(int(c[i:i + 2], 16) for i in (1, 3, 5)) for c in (a, b))
+    return "#" + "".join(f"{round(x + (y - x) * t):02x}" for x, y in zip(ca, cb))
+
+
+# The seal's face: its head's middle, on which the man's hat sits, and the beard's shape under its chin.
+SEAL_HEAD = (118, 238)
+SEAL_BEARDS = {
+    "long": "M104,262 Q104,300 128,322 Q134,302 150,292 Q146,274 150,258 Q128,270 104,262 Z",
+    "short": "M108,262 Q114,284 136,288 Q150,280 152,260 Q130,272 108,262 Z",
+}
+
+
 def seal(m, silhouette=False):
+    """The man as a seal, side on, nose to the right: a seal's body in his coat's colours with a pale belly, a fore
+    flipper and the two hind ones, and his own face on it: his hat, his beard, his eye, a seal's whiskers."""
     p = Pic(silhouette)
-    p.add(f'<path d="M-150 290 Q-170 230 -100 200 Q-20 150 60 160 Q120 170 130 220 Q140 270 110 292 Q0 305 -150 290 Z" fill="{p.col("#7d8a92")}"/>')
-    p.add(f'<path d="M-150 290 Q-120 270 -60 276 Q40 284 110 292 Q0 305 -150 290 Z" fill="{p.col("#5f6d76")}"/>')
-    p.add(f'<circle cx="96" cy="192" r="9" fill="{p.col(EYE)}"/>')
-    hat_side(p, m, 70, 190)
+    coat, back = p.col(m["coat"]), p.col(m["coat_back"])
+    belly = p.col(blend(m["coat"], "#eee6d8", 0.6))
+    p.add(f'<path d="M-150 272 Q-205 248 -238 236 Q-224 270 -234 302 Q-200 298 -150 290 Z" fill="{back}"/>')
+    p.add(f'<path d="M-168 284 Q-146 208 -34 198 Q62 188 114 206 Q156 222 162 254 Q156 284 112 292 Q20 306 -60 302 '
+          f'Q-142 298 -168 284 Z" fill="{coat}" stroke="{back}" stroke-width="5"/>')
+    p.add(f'<path d="M-152 290 Q-60 308 40 302 Q104 298 134 284 Q84 292 30 290 Q-60 292 -152 290 Z" fill="{belly}"/>')
+    p.add(f'<path d="M-120 236 Q-30 206 90 212" fill="none" stroke="{back}" stroke-width="10" stroke-linecap="round" opacity="0.5"/>')
+    p.add(f'<path d="M6 282 Q30 318 10 344 Q46 334 62 296 Q48 280 6 282 Z" fill="{back}"/>')
+    hx, hy = SEAL_HEAD
+    if m["beard"] in SEAL_BEARDS:
+        p.add(f'<path d="{SEAL_BEARDS[m["beard"]]}" fill="{p.col(m["beard_col"])}"/>')
+    p.add(f'<ellipse cx="{hx + 40}" cy="{hy + 14}" rx="9" ry="7" fill="{p.col(EYE)}"/>')
+    p.add(f'<circle cx="{hx + 12}" cy="{hy - 4}" r="9" fill="{p.col(EYE)}"/>')
+    if not silhouette:
+        p.add(f'<circle cx="{hx + 15}" cy="{hy - 7}" r="3" fill="#f4f7f8"/>')
+        for k in range(3):
+            p.add(f'<path d="M{hx + 30} {hy + 20 + 5 * k} Q{hx + 62} {hy + 16 + 9 * k} {hx + 82} {hy + 24 + 12 * k}" fill="none" '
+                  f'stroke="#e9f7f4" stroke-width="2.5" opacity="0.75"/>')
+    hat_side(p, m, hx, hy)
     return p.svg()
 
 

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Draws the seals' pictures into src/Hesker.Content/Pictures/seals/: the deep water's light shafts and drifting
-motes, the surface's lines of light, a bubble, the beaten kraken sinking away, the two seals in every pose of
+motes, the surface's lines of light, a bubble, the two seals in every pose of
 their animators (swimming side on and face on, resting, diving), the spell they sing on the water, and the three
 men as seals for the transformation.
 
@@ -13,27 +13,20 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from svgkit import around, centred, f, standing  # noqa: E402
+from svgkit import around, centred, f  # noqa: E402
 import svgkit  # noqa: E402
+import men  # noqa: E402
 
 # Palette of the deep: surface #4d99a8, middle #1f5a6b, dark #081a29; light #bfe8e0, glints #e3c16f,
-# foam #e9f7f4; the kraken's hide #5a2f45 #7b4358 #a8667a, its suckers #e0b3b8.
+# foam #e9f7f4.
 SURFACE, MID, DARK = "#4d99a8", "#1f5a6b", "#081a29"
 LIGHT, GLINT, FOAM = "#bfe8e0", "#e3c16f", "#e9f7f4"
-HIDE_DEEP, HIDE, HIDE_LIGHT, SUCKER = "#3a1c2d", "#5a2f45", "#7b4358", "#e0b3b8"
 # the seals: a grey one and a brown, spotted one
 SEALS = {
     "grey": dict(back="#5d6b75", body="#7f8f99", belly="#b9c6cb", spot="#4d5961", nose="#2b3136"),
     "brown": dict(back="#5e4a3c", body="#85705d", belly="#c8b39b", spot="#4a392d", nose="#2e241d"),
 }
 EYE, EYE_LIGHT = "#101417", "#f4f7f8"
-# the men's hats and beards, as their own pictures draw them
-MEN = {
-    "rarodu": dict(hat="cap", hat_col="#24364f", hat_shade="#1b2a3e", beard="#d5d9dc", coat="#2f4366"),
-    "brave": dict(hat="knit", hat_col="#b5544a", hat_shade="#8f3f37", beard="#8a4f2c", coat="#7a5236"),
-    "hasty": dict(hat="oilskin", hat_col="#e8b04a", hat_shade="#c9922f", beard=None, coat="#3f6f5e"),
-}
-MEN_BOX = standing(360, 600)
 
 
 def write(name, box, body):
@@ -176,55 +169,6 @@ def bubble():
     write("bubble", centred(2 * r + 6, 2 * r + 6), body)
 
 
-# ----- the kraken -----
-
-def tentacle(rng, x0, y0, length, angle, thickness, curl):
-    """An arm from (x0, y0): a tapering curve with suckers along its underside."""
-    pts = []
-    a = math.radians(angle)
-    x, y = x0, y0
-    steps = 14
-    for i in range(steps + 1):
-        t = i / steps
-        pts.append((x, y, thickness * (1 - 0.85 * t)))
-        a += math.radians(curl) / steps * (1 + t)
-        x += math.cos(a) * length / steps
-        y += math.sin(a) * length / steps
-    left = [(px + math.cos(math.radians(angle) + math.pi / 2) * w, py + math.sin(math.radians(angle) + math.pi / 2) * w) for px, py, w in pts]
-    right = [(px - math.cos(math.radians(angle) + math.pi / 2) * w, py - math.sin(math.radians(angle) + math.pi / 2) * w) for px, py, w in pts]
-    d = f"M{f(left[0][0])},{f(left[0][1])} " + " ".join(f"L{f(px)},{f(py)}" for px, py in left[1:])
-    d += " " + " ".join(f"L{f(px)},{f(py)}" for px, py in reversed(right)) + " Z"
-    out = [f'<path d="{d}" fill="{HIDE}" stroke="{HIDE_DEEP}" stroke-width="4" stroke-linejoin="round"/>']
-    for i in range(2, steps, 2):
-        px, py, w = pts[i]
-        out.append(f'<circle cx="{f(px)}" cy="{f(py)}" r="{f(w * 0.32)}" fill="{SUCKER}" opacity="0.75"/>')
-    return out
-
-
-def kraken():
-    """The beaten kraken from above and behind, its head down, its arms trailing up as it sinks away."""
-    rng = random.Random("seals-kraken")
-    body = ['<defs>',
-            [f'<radialGradient id="mantle" cx="0.4" cy="0.35" r="0.7"><stop offset="0" stop-color="{HIDE_LIGHT}"/>'
-             f'<stop offset="0.6" stop-color="{HIDE}"/><stop offset="1" stop-color="{HIDE_DEEP}"/></radialGradient>'],
-            '</defs>']
-    for k in range(8):
-        angle = -90 + (k - 3.5) * 17 + rng.uniform(-5, 5)
-        body += tentacle(rng, (k - 3.5) * 38, -120, rng.randint(420, 620), angle, rng.randint(34, 46), rng.choice((-70, -45, 45, 70)))
-    body.append('<path d="M-230,-150 Q-260,120 -120,330 Q0,430 120,330 Q260,120 230,-150 Q120,-230 0,-225 Q-120,-230 -230,-150 Z" '
-                f'fill="url(#mantle)" stroke="{HIDE_DEEP}" stroke-width="6"/>')
-    for i in range(9):
-        x, y = rng.uniform(-160, 160), rng.uniform(-100, 280)
-        body.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(rng.uniform(10, 24))}" ry="{f(rng.uniform(6, 14))}" fill="{HIDE_DEEP}" opacity="0.45"/>')
-    body += [f'<ellipse cx="-110" cy="-150" rx="42" ry="30" fill="{GLINT}" stroke="{HIDE_DEEP}" stroke-width="5"/>',
-             '<ellipse cx="-110" cy="-148" rx="10" ry="26" fill="#1b0f14"/>',
-             f'<ellipse cx="110" cy="-150" rx="42" ry="30" fill="{GLINT}" stroke="{HIDE_DEEP}" stroke-width="5"/>',
-             '<ellipse cx="110" cy="-148" rx="10" ry="26" fill="#1b0f14"/>',
-             '<path d="M-150,-190 Q-110,-205 -70,-182" fill="none" stroke="#1b0f14" stroke-width="8" stroke-linecap="round"/>',
-             '<path d="M150,-190 Q110,-205 70,-182" fill="none" stroke="#1b0f14" stroke-width="8" stroke-linecap="round"/>']
-    write("kraken", around(-700, -800, 1400, 1250), body)
-
-
 # ----- the seals -----
 
 def seal_side(c, tail, fore, swim, dive=False):
@@ -332,30 +276,10 @@ def spell():
 
 # ----- the men as seals -----
 
-def hat(m, cx, cy):
-    if m["hat"] == "cap":
-        return [f'<path d="M{cx - 34},{cy} Q{cx - 30},{cy - 34} {cx + 4},{cy - 36} Q{cx + 34},{cy - 30} {cx + 34},{cy} Z" fill="{m["hat_col"]}"/>',
-                f'<path d="M{cx + 20},{cy - 4} L{cx + 62},{cy + 2} L{cx + 30},{cy + 8} Z" fill="{m["hat_shade"]}"/>']
-    if m["hat"] == "knit":
-        return [f'<path d="M{cx - 34},{cy + 2} Q{cx - 30},{cy - 50} {cx},{cy - 56} Q{cx + 30},{cy - 50} {cx + 34},{cy + 2} Z" fill="{m["hat_col"]}"/>',
-                f'<rect x="{cx - 36}" y="{cy - 8}" width="72" height="14" rx="6" fill="{m["hat_shade"]}"/>',
-                f'<circle cx="{cx}" cy="{cy - 58}" r="11" fill="{m["hat_shade"]}"/>']
-    return [f'<path d="M{cx - 30},{cy} Q{cx - 26},{cy - 40} {cx + 4},{cy - 40} Q{cx + 30},{cy - 36} {cx + 32},{cy} Z" fill="{m["hat_col"]}"/>',
-            f'<path d="M{cx - 60},{cy + 4} Q{cx},{cy - 12} {cx + 66},{cy + 8} Q{cx},{cy + 10} {cx - 60},{cy + 4} Z" fill="{m["hat_shade"]}"/>']
-
-
-def sealman(m):
-    """A man as a seal, lying where his feet were: his seal's body in his coat's shade, his hat and his beard."""
-    c = dict(back="#4f5c66", body="#76858f", belly="#b3c0c6", spot=m["coat"], nose="#262c31")
-    body = [f'<g transform="translate(-20 230) scale(0.62)">'] + seal_side(c, tail=6, fore=8, swim=False) + ['</g>']
-    body += hat(m, 70, 196)
-    if m["beard"]:
-        body.append(f'<path d="M78,232 Q96,262 118,238 Q104,246 92,232 Z" fill="{m["beard"]}"/>')
-    write(f"sealman-{name_of(m)}", MEN_BOX, body)
-
-
-def name_of(m):
-    return next(k for k, v in MEN.items() if v is m)
+def sealmen():
+    """The men as seals for the transformation: the very pictures of their own seal forms, so one fades into the other."""
+    for name, m in men.MEN.items():
+        svgkit.save(f"seals/sealman-{name}", men.seal(m))
 
 
 def main():
@@ -364,11 +288,9 @@ def main():
     seabed()
     surface_lines()
     bubble()
-    kraken()
     seals()
     spell()
-    for m in MEN.values():
-        sealman(m)
+    sealmen()
 
 
 if __name__ == "__main__":

@@ -393,9 +393,9 @@ def dawn_sky():
 
 
 def sun():
-    body = [circle(0, 0, 420, SUN_GLOW, 0.08), circle(0, 0, 300, SUN_GLOW, 0.12), circle(0, 0, 200, SUN_GLOW, 0.2),
-            circle(0, 0, 120, SUN)]
-    write("sun", centred(860, 860), body)
+    """The rising sun and a close glow: the glow stays clear of the café's roof and the trees' tops beside it."""
+    body = [circle(0, 0, 190, SUN_GLOW, 0.12), circle(0, 0, 160, SUN_GLOW, 0.2), circle(0, 0, 120, SUN)]
+    write("sun", centred(400, 400), body)
 
 
 def dawn_clouds():
@@ -639,7 +639,6 @@ def cafe():
             '<path d="M-18 -504 q-8 -10 0 -20 M0 -504 q-8 -10 0 -20" fill="none" stroke="#7b4a33" stroke-width="4" stroke-linecap="round"/>',
             path("M-110 -360 h220 v-18 h-220 Z", TIMBER_DARK),
             path("M200 -400 h140 v120 h-140 Z", WINDOW), path("M265 -400 h10 v120 h-10 Z M200 -345 h140 v10 h-140 Z", TIMBER_DARK),
-            circle(270, -340, 160, WINDOW, 0.12),
             path("M-360 -220 h130 v110 h-130 Z", WINDOW, 0.9), path("M-300 -220 h10 v110 h-10 Z", TIMBER_DARK)]
     # the house stands on its bank at the men's own size: drawn about its door's foot at CAFE_SCALE
     body = [f'<g transform="translate(0 -80) scale({CAFE_SCALE}) translate(0 80)">', house, "</g>",

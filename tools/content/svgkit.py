@@ -13,6 +13,7 @@ after `indent`; a list inside it is a block indented one step further; a string 
 the lines. HESKER_PICTURES in the environment points the writer at another folder (make.py --check uses it).
 """
 import os
+import re
 
 PICTURES = os.environ.get("HESKER_PICTURES") or os.path.normpath(
     os.path.join(os.path.dirname(__file__), "..", "..", "src", "Hesker.Content", "Pictures"))
@@ -88,7 +89,24 @@ def svg(box, body, indent="  "):
             + lines(body, indent) + "</svg>\n")
 
 
+# A shape drawn with a single plain fill and nothing else: its opacity is its fill's, which the renderer takes in its
+# paint; an element's opacity otherwise makes a layer the size of the element to draw it into first.
+_SHAPE = re.compile(r'<(path|rect|circle|ellipse|polygon|polyline)\b([^<>]*?)/>')
+_NOT_ONE_FILL = ("stroke", "fill-opacity", "filter=", "mask=", "clip-path=", "style=", 'fill="none"', 'fill="url(')
+
+
+def one_fill(text):
+    """Writes opacity= as fill-opacity= on every shape that is one plain fill."""
+    def swap(m):
+        attributes = m.group(2)
+        if ' opacity="' not in attributes or any(word in attributes for word in _NOT_ONE_FILL):
+            return m.group(0)
+        return f'<{m.group(1)}{attributes.replace(" opacity=", " fill-opacity=", 1)}/>'
+    return _SHAPE.sub(swap, text)
+
+
 def save(name, text):
+    text = one_fill(text)
     path = os.path.join(PICTURES, name + ".svg")
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8", newline="\n") as out:

@@ -3,8 +3,7 @@
 midground and foreground, the outlines shown behind dialogue, the seated troll as part of the island, the troll's
 parts for his animated figure (torso, head, mouths, eyes, arms, legs standing and seated, and the moss and
 birches that grow on him), the fist with and without its grip, the small tree, the men clinging to the tree and the
-tree flying over the sea, the perching bird and the puffin in every frame of their clips, and the two layers of
-rising bubbles.
+tree flying over the sea, and the perching bird and the puffin in every frame of their clips.
 
 The troll's parts are drawn about their joints, so a part's object is its pivot. Placed on the troll's root (the
 ground between his feet, y up as in the scene) they stand as TROLL_JOINTS says; seated, the hips drop to
@@ -382,10 +381,9 @@ def tree_toss():
     return b
 
 
-# ----- birds and bubbles -----
+# ----- birds -----
 
 BIRD_INK, BIRD_WHITE = DEEP, FOAM
-BUBBLE = "#8fd3c8"  # the underwater light, where the bubbles rise
 
 
 def bird(pose):
@@ -433,17 +431,6 @@ def puffin(pose):
     else:
         b.append(ellipse(-10, body_y - 2, 14, 28, DEEP, 0.8))
     return b
-
-
-def bubbles(seed, count, size, opacity, width, height):
-    rng = random.Random(seed)
-    rims, glints = [], []
-    for _ in range(count):
-        x, y = rng.gauss(0, width / 6), rng.uniform(-height / 2 + size, height / 2 - size)
-        r = size * rng.uniform(0.4, 1.0)
-        rims.append((x, y, r, r))
-        glints.append((x - r * 0.35, y - r * 0.35, r * 0.28, r * 0.28))
-    return [path(dots(rims), BUBBLE, opacity), path(dots(glints), FOAM, min(1, opacity + 0.3))]
 
 
 # ----- the whale's maw, framing the landfall (drawn for the interface's view, 2731 x 1536) -----
@@ -519,10 +506,8 @@ def main():
         write(f"bird-{pose}", standing(200, 200), group(bird(pose), "translate(0 100)"))
     for pose in ("rest", "flap-1", "flap-2", "fly-1", "fly-2", "fly-3", "fly-4"):
         write(f"puffin-{pose}", standing(200, 200), group(puffin(pose), "translate(0 100)"))
-    write("bubbles-foreground", centred(420, 1400), bubbles(51, 26, 34, 0.55, 420, 1400))
     write("maw-bottom", centred(3000, 1800), maw_bottom())
     write("maw-top", around(-200, -1000, 2900, 1060), maw_top())
-    write("bubbles-background", centred(420, 1400), bubbles(52, 40, 18, 0.3, 420, 1400))
 
 
 if __name__ == "__main__":

@@ -60,7 +60,7 @@ def wavy(y, bottom, step, dip, rng, jitter, left=None, right=None):
 
 # ----- the belly -----
 
-FIRE_X = 2270
+FIRE_X = 2330
 HATCH_Y = -470  # the hatch in the roof, over the middle of the hall
 POOL_Y = 440  # the pool's surface along the front of the belly
 

@@ -7,6 +7,7 @@ A half is drawn in its own box, 815 wide, with the window's middle on its right 
 it on its object. The underwater layers are drawn about the view's middle, the view being 1536 tall.
 """
 import os
+import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
@@ -48,9 +49,20 @@ SHAPES = {
 }
 # The bars across a half: (x, y, width, height).
 BARS = {
-    "hatch": (1000, [(140, 0, 28, 1000), (340, 0, 28, 1000), (540, 0, 28, 1000), (740, 0, 28, 1000), (0, 486, 815, 28)]),
     "rorbu": (940, [(785, 0, 30, 940), (0, 455, 815, 30), (380, 0, 18, 940)]),
 }
+# A shadow round a half's rim instead of bars (the hatch room's light pooled in the middle): (height, corner, depth).
+RIMS = {
+    "hatch": (1000, 150, 80),
+}
+
+
+def rim(height, corner, depth):
+    """The band between a half's rounded outline and the same outline pulled in by depth (drawn the other way
+    round, so it is a hole), open at the window's middle."""
+    inner, low = corner - depth // 2, height - depth
+    return (rounded(height, corner) + f" M815,{depth} L815,{low} L{depth + inner},{low} Q{depth},{low} {depth},{low - inner} "
+            f"L{depth},{depth + inner} Q{depth},{depth} {depth + inner},{depth} Z")
 
 
 def halves():
@@ -64,6 +76,11 @@ def halves():
         box = (0, 0, HALF, height)
         svgkit.write(f"mask-{shape}-bars-left", box, [f'<g fill="{WHITE}">{rects}</g>'])
         svgkit.write(f"mask-{shape}-bars-right", box, [f'<g fill="{WHITE}" transform="{MIRROR}">{rects}</g>'])
+    for shape, (height, corner, depth) in RIMS.items():
+        band = f'<path d="{rim(height, corner, depth)}" fill="{WHITE}"/>'
+        box = (0, 0, HALF, height)
+        svgkit.write(f"mask-{shape}-bars-left", box, [band])
+        svgkit.write(f"mask-{shape}-bars-right", box, [f'<g transform="{MIRROR}">', [band], "</g>"])
     svgkit.write("mask-fill", (0, 0, 100, 100), [f'<rect width="100" height="100" fill="{WHITE}"/>'])
 
 
@@ -115,10 +132,14 @@ INNER_BUBBLES = {
 
 
 def inner():
-    """A veil of light along each inner edge of the window, with bubbles in it."""
-    for side, x, (x1, x2) in (("left", -260, (1, 0)), ("right", 0, (0, 1))):
-        body = gradient("veil", x1, x2, [("0", LIGHT, "0.30"), ("1", LIGHT, "0")])
-        body.append(f'<rect x="{x}" y="-768" width="260" height="1536" fill="url(#veil)"/>')
+    """A veil of light along each inner edge of the window, with bubbles in it: brightest along its middle, fading
+    out to nothing at its sides and ends, so it never shows an edge as it rides up and down."""
+    for side, x in (("left", -260), ("right", 0)):
+        body = ['<defs>', ['<radialGradient id="veil" cx="0.5" cy="0.5" r="0.5">',
+                           [f'<stop offset="{o}" stop-color="{LIGHT}" stop-opacity="{a}"/>'
+                            for o, a in (("0", "0.30"), ("0.45", "0.20"), ("0.8", "0.06"), ("1", "0"))],
+                           '</radialGradient>'], '</defs>',
+                f'<ellipse cx="{x + 130}" cy="0" rx="130" ry="768" fill="url(#veil)"/>']
         body += [f'<circle cx="{cx}" cy="{cy}" r="{r:.1f}" fill="{FOAM}" fill-opacity="{a:.2f}"/>'
                  for cx, cy, r, a in INNER_BUBBLES[side]]
         svgkit.write(f"mask-underwater/inner-{side}", (x, -768, 260, VIEW_H), body)
@@ -165,10 +186,19 @@ OUTER_BUBBLES = {
 
 
 def outer():
+    """The weed along each outer edge: each frond springs from a root set in from the edge by its own amount and
+    swells back out to it, so the fringe's outer side is ragged, never ruled."""
+    rng = random.Random("underwater-kelp")
     for side, edge in (("left", -HALF), ("right", HALF)):
+        inward = 1 if edge < 0 else -1
         body = []
         for foot, (ax, ay), (tx, ty), (bx, by), top, colour in FRONDS[side]:
-            body.append(f'<path d="M{edge},{foot} Q{ax},{ay} {tx},{ty} Q{bx},{by} {edge},{top} Z" fill="{colour}"/>')
+            root_foot = edge + inward * rng.uniform(0, 46)
+            root_top = edge + inward * rng.uniform(0, 46)
+            back = edge + inward * rng.uniform(18, 70)
+            mid = (foot + top) / 2
+            body.append(f'<path d="M{root_foot:.1f},{foot} Q{ax},{ay} {tx},{ty} Q{bx},{by} {root_top:.1f},{top} '
+                        f'Q{back:.1f},{mid:.1f} {root_foot:.1f},{foot} Z" fill="{colour}"/>')
         body += [f'<circle cx="{x}" cy="{y}" r="{r:.1f}" fill="{LIGHT}" fill-opacity="0.55"/>' for x, y, r in OUTER_BUBBLES[side]]
         svgkit.write(f"mask-underwater/outer-{side}", (edge if edge < 0 else edge - 340, -768, 340, VIEW_H), body)
 

@@ -65,15 +65,19 @@ public static class MenAnimators
             return state;
         }
 
+        // A one-shot (a turn, a reach) plays forwards even while the men's cycles run backwards: played backwards
+        // it would never reach the end that mirrors the man and leads out of it, and he would stay in it.
+        AnimatorState AddOneShot(string name, AnimationClip clip) => states[name] = controller.AddState(name, clip);
+
         string pictures = PictureFolder + man;
         float cycle = WalkCycleSeconds(man);
         Add("Rest", Still("Rest", pictures + "-rest"));
         Add("Walk", Cycle("Walk", pictures + "-walk", cycle, footsteps: true));
         Add("Idle", Frames("Idle", IdleFrameSeconds, pictures + "-rest", pictures + "-idle-1", pictures + "-idle-2", pictures + "-idle-3", pictures + "-idle-1"));
-        AnimatorState turn = Add(Actor.TurnSideState, Turn(Actor.TurnSideState, pictures + "-turn", TurnLength));
+        AnimatorState turn = AddOneShot(Actor.TurnSideState, Turn(Actor.TurnSideState, pictures + "-turn", TurnLength));
         Add("Rest-Silhouette", Still("Rest-Silhouette", pictures + "-silhouette"));
         Add("Walk-Silhouette", Cycle("Walk-Silhouette", pictures + "-silhouette-walk", cycle, footsteps: true));
-        AnimatorState turnSilhouette = Add(Actor.TurnSideSilhouetteState, Turn(Actor.TurnSideSilhouetteState, pictures + "-silhouette-turn", TurnLength));
+        AnimatorState turnSilhouette = AddOneShot(Actor.TurnSideSilhouetteState, Turn(Actor.TurnSideSilhouetteState, pictures + "-silhouette-turn", TurnLength));
         Add("Seal", Still("Seal", pictures + "-seal"));
         Add("InWater", Frames("InWater", 0.8f, pictures + "-water-1", pictures + "-water-2"));
         Add("InWater-Swim", Frames("InWater-Swim", 0.35f, pictures + "-water-1", pictures + "-water-2"));
@@ -81,13 +85,13 @@ public static class MenAnimators
         Add("Underwater-Swim", Frames("Underwater-Swim", 0.6f, pictures + "-underwater-1", pictures + "-underwater-2"));
         Add("Sleeping", Still("Sleeping", pictures + "-sleep"));
         Add("Facing-Away", Still("Facing-Away", pictures + "-away"));
-        AnimatorState turnFront = Add("Turn-Front", Still("Turn-Front", pictures + "-turn", TurnFrontLength));
+        AnimatorState turnFront = AddOneShot("Turn-Front", Still("Turn-Front", pictures + "-turn", TurnFrontLength));
         Add("Rest-Barrel", Still("Rest-Barrel", pictures + "-barrel"));
         Add("Walk-Barrel", Cycle("Walk-Barrel", pictures + "-barrel-walk", cycle, footsteps: true));
         Add("Rest-Torch", Still("Rest-Torch", pictures + "-torch"));
         Add("Walk-Torch", Cycle("Walk-Torch", pictures + "-torch-walk", cycle, footsteps: true));
-        AnimatorState reach = Add("Reach", Frames("Reach", ReachFrameSeconds, pictures + "-reach-1", pictures + "-reach-2", pictures + "-reach-1"));
-        AnimatorState reachSilhouette = Add(ReachSilhouetteState(man),
+        AnimatorState reach = AddOneShot("Reach", Frames("Reach", ReachFrameSeconds, pictures + "-reach-1", pictures + "-reach-2", pictures + "-reach-1"));
+        AnimatorState reachSilhouette = AddOneShot(ReachSilhouetteState(man),
             Frames(ReachSilhouetteState(man), ReachFrameSeconds, pictures + "-silhouette-reach-1", pictures + "-silhouette-reach-2", pictures + "-silhouette-reach-1"));
         foreach (string vehicle in new[] { "Paddle_Raft", "Paddle_Boat", "Paddle-Tree" })
         {

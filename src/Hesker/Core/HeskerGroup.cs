@@ -94,7 +94,7 @@ public class HeskerGroup : Prop
             yield break;
         }
         for (int i = 0; i < highestIndex; i++) StartRoutine(layers[i].TransitionToColor(newColor, transitionTime));
-        yield return StartRoutine(layers[highestIndex].TransitionToColor(newColor, transitionTime));
+        yield return layers[highestIndex].TransitionToColor(newColor, transitionTime);
     }
 
     private Renderer[] CollectMeshRenderers()

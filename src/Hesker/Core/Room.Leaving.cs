@@ -16,7 +16,7 @@ public partial class Room
         CarryMenAcross(exit.KeepMen);
         if (exit.LoadEarly)
         {
-            stateMan.LoadRoom(scene, false);
+            if (!(stateMan.IsLoadingRoom && stateMan.NextRoom == scene)) stateMan.LoadRoom(scene, false);
             exit.Write(stateMan);
             StartRoutine(stateMan.ActivateNextRoomWhenLoadComplete());
             return;
@@ -24,6 +24,10 @@ public partial class Room
         exit.Write(stateMan);
         stateMan.LoadAndActivateRoom(scene);
     }
+
+    /// <summary>Starts loading an ending's scene, held back from activation, ahead of leaving by it.</summary>
+    protected void BeginLoadingFor(string ending) =>
+        stateMan.LoadRoom(RoomExits.Get(roomName, ending).SceneFor(heskerEngine), false);
 
     private void CarryMenAcross(bool asTheyStand)
     {

@@ -13,20 +13,20 @@ public class RoomTemplate : Room
     /// <summary>The way out: a row of <see cref="RoomExits"/> under the room's key.</summary>
     public const string Ending = RoomExits.Door;
 
-    // Parts the room cannot work without are not nullable; NeedParts names them and the room checks them at start.
+    // Parts the room cannot work without are not nullable; NeedParts names them, and a room missing one does not start.
     public Prop buoy = null!;
     public Prop door = null!;
-    public AudioClip? mxTheme;
+    public AudioClip mxTheme = null!;
 
     private bool leaving;
 
-    protected override void NeedParts(RoomParts parts) => parts.Need(buoy).Need(door);
+    protected override void NeedParts(RoomParts parts) => parts.Need(buoy).Need(door).Need(mxTheme);
 
-    /// <summary>The base first, then the men's steps and the room's taps.</summary>
-    protected override void OnStart()
+    /// <summary>The base first, then the men's steps and the room's taps; the managers and the parts are all there.</summary>
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        heskerMen?.SetFootsteps(footsteps);
+        base.OnRoomStart();
+        heskerMen.SetFootsteps(footsteps);
         Tap(buoy, OnTouch_Buoy);
         Tap(door, OnTouch_Door);
     }
@@ -35,7 +35,7 @@ public class RoomTemplate : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (heskerEngine.TestBuild) DebugOptions();
         StartMusic();
         StartRoutine(Scene_Opening());
     }
@@ -47,12 +47,12 @@ public class RoomTemplate : Room
 
     public override IEnumerator EnterNarrative()
     {
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Test builds: sets the story keys named by the room's debug switches (this room has none).</summary>
@@ -63,7 +63,7 @@ public class RoomTemplate : Room
     /// <summary>The room's stems, started together so that they stay in step.</summary>
     public void StartMusic()
     {
-        if (mxMan is not null) new MusicSet(mxTheme).Start(mxMan, mxTheme, mxMan.DefaultVolume);
+        new MusicSet(mxTheme).Start(mxMan, mxTheme, mxMan.DefaultVolume);
     }
 
     /// <summary>The opening: here only a breath before the player may play.</summary>
@@ -80,7 +80,7 @@ public class RoomTemplate : Room
 
     private void OnTouch_Door()
     {
-        if (leaving || inputMan is not { InputActive: true }) return;
+        if (leaving || !inputMan.InputActive) return;
         leaving = true;
         StartRoutine(Scene_Leave());
     }
@@ -88,8 +88,8 @@ public class RoomTemplate : Room
     /// <summary>The scene that ends the room: input off, the music faded, then out by the room's ending.</summary>
     public IEnumerator Scene_Leave()
     {
-        inputMan?.DisableInput();
-        if (mxMan is not null && mxTheme is not null) yield return mxMan.FadeOut(mxTheme, 0.5f, true, true);
+        inputMan.DisableInput();
+        yield return mxMan.FadeOut(mxTheme, 0.5f, true, true);
         LeaveBy(Ending);
     }
 }

@@ -10,6 +10,7 @@ public static class Torch
 {
     public const float Volume = 0.2f;
     public const float SpatialBlend = 0.75f;
+    public const float MaxDistance = 1365.5f;
 
     /// <summary>Hasty takes the torch at once and leads, the others behind him in a fixed order.</summary>
     public static void GiveHastyZurozTorch(HeskerMen men, HeskerMask? mask = null)
@@ -33,6 +34,9 @@ public static class Torch
         torch.Loop = true;
         torch.Volume = Volume;
         torch.SpatialBlend = SpatialBlend;
+        torch.DopplerLevel = 0f;
+        torch.MaxDistance = MaxDistance;
+        torch.Rolloff = AudioRolloff.Linear;
         SFXMan.sfxMan?.RegisterChannel(torch);
         torch.Play();
         return torch;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -16,6 +17,9 @@ public sealed class AudioSource : Component
     private float volume = 1f;
     private float pan;
     private float spatialBlend;
+    private float minDistance = 1f;
+    private float maxDistance = 500f;
+    private float dopplerLevel = 1f;
     private AudioPlayState state;
     private AudioPlayState resumeState;
     private long position;
@@ -47,11 +51,56 @@ public sealed class AudioSource : Component
         set => pan = Clamp(value, -1f, 1f);
     }
 
-    /// <summary>0 (2D) to 1 (3D). Kept for the game to read; the mixer plays every source as 2D.</summary>
+    /// <summary>
+    /// 0 (2D) to 1 (3D): how much of the source's volume and balance comes from where it stands against the
+    /// listener (<see cref="AudioSystem.ListenerPosition"/>) rather than from <see cref="Volume"/> and <see cref="Pan"/> alone.
+    /// </summary>
     public float SpatialBlend
     {
         get => spatialBlend;
         set => spatialBlend = Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Within this distance of the listener a spatial source plays at its full volume.</summary>
+    public float MinDistance
+    {
+        get => minDistance;
+        set => minDistance = Clamp(value, 0f, float.MaxValue);
+    }
+
+    /// <summary>Beyond this distance a spatial source grows no quieter (logarithmic) or is silent (linear); it is also the distance of a full pan.</summary>
+    public float MaxDistance
+    {
+        get => maxDistance;
+        set => maxDistance = Clamp(value, 0f, float.MaxValue);
+    }
+
+    public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
+
+    /// <summary>The pitch shift a moving source would get; the mixer shifts no pitch, so every level plays as 0 (off).</summary>
+    public float DopplerLevel
+    {
+        get => dopplerLevel;
+        set => dopplerLevel = Clamp(value, 0f, 5f);
+    }
+
+    /// <summary>
+    /// The share of the volume and the balance the source has at a distance from the listener (x right of it):
+    /// the roll-off between the two distances, and a pan that reaches a side at the maximum distance; both blended
+    /// with the plain ones by <see cref="SpatialBlend"/>.
+    /// </summary>
+    public (float Gain, float Pan) Spatial(Vector3 offset)
+    {
+        if (spatialBlend <= 0f) return (1f, pan);
+        float distance = offset.Length(), reach = MathF.Max(maxDistance, minDistance);
+        float fall = Rolloff switch
+        {
+            AudioRolloff.Linear => reach <= minDistance ? (distance <= minDistance ? 1f : 0f)
+                : Math.Clamp((reach - distance) / (reach - minDistance), 0f, 1f),
+            _ => distance <= minDistance ? 1f : MathF.Max(minDistance, 1e-3f) / MathF.Min(distance, reach),
+        };
+        float side = reach > 0f ? Math.Clamp(offset.X / reach, -1f, 1f) : 0f;
+        return (1f + (fall - 1f) * spatialBlend, pan + (side - pan) * spatialBlend);
     }
 
     public bool Loop { get; set; }
@@ -185,7 +234,7 @@ public sealed class AudioSource : Component
     /// Plays <paramref name="frames"/> frames of the block that begins at audio-clock frame
     /// <paramref name="blockStart"/>, adding into <paramref name="output"/> (stereo, interleaved) unless it is empty.
     /// </summary>
-    internal void Render(Span<float> output, long blockStart, int frames, float masterVolume)
+    internal void Render(Span<float> output, long blockStart, int frames, float masterVolume, Vector3? listener = null)
     {
         int first = 0;
         if (state == AudioPlayState.Scheduled)
@@ -203,9 +252,10 @@ public sealed class AudioSource : Component
         }
         if (!WrapAtEnd()) return;
         long step = (long)Math.Round(FixedOne * clip.SampleRate / AudioSystem.SampleRate);
-        float gain = Mute ? 0f : volume * masterVolume;
+        (float spatialGain, float balance) = listener is { } ear ? Spatial(Transform.Position - ear) : (1f, pan);
+        float gain = Mute ? 0f : volume * masterVolume * spatialGain;
         if (output.IsEmpty || gain <= 0f) Skip(frames - first, step);
-        else Mix(output, first, frames, step, gain);
+        else Mix(output, first, frames, step, gain, balance);
     }
 
     /// <summary>A position left at the very end (set there by the game) wraps or ends; false when the source ended.</summary>
@@ -239,12 +289,12 @@ public sealed class AudioSource : Component
     /// <summary>The most frames a run may play so that the frames it reads span no more than a clip serves at once.</summary>
     private static long RunLimit(long step) => ((long)(OggStream.MaxSpan - 3) << 32) / step + 1;
 
-    private void Mix(Span<float> output, int first, int frames, long step, float gain)
+    private void Mix(Span<float> output, int first, int frames, long step, float gain, float balance)
     {
         AudioClip c = clip!;
         int samples = c.Samples;
         long end = (long)samples << 32, lastSafe = (long)(samples - 1) << 32;
-        var gains = new StereoGain(gain * MathF.Min(1f, 1f - pan), gain * MathF.Min(1f, 1f + pan));
+        var gains = new StereoGain(gain * MathF.Min(1f, 1f - balance), gain * MathF.Min(1f, 1f + balance));
         bool loop = Loop;
         long pos = position;
         int f = first;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skerry;
 
 /// <summary>
@@ -21,10 +23,20 @@ public sealed class AudioSystem
     public const int ChannelCount = 2;
 
     private const int SkipChunk = 1 << 20;
+    private readonly World? world;
     private readonly List<AudioSource> sources = [];
     private float volume = 1f;
     private double carry;
     private float[] mixBuffer = [];
+
+    public AudioSystem() { }
+
+    internal AudioSystem(World world) => this.world = world;
+
+    /// <summary>
+    /// Where spatial sources are heard from: the main camera's position; null (no camera) plays every source as 2D.
+    /// </summary>
+    public Vector3? ListenerPosition => world?.FindWithTag(Camera.MainCameraTag)?.Transform.Position;
 
     /// <summary>Seconds of audio played since the world began; advances with playback, not with the time scale.</summary>
     public double Clock => ClockSamples / (double)SampleRate;
@@ -104,11 +116,18 @@ public sealed class AudioSystem
 
     private void RenderAll(Span<float> output, int frames)
     {
+        bool listenerFound = false;
+        Vector3? listener = null;
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource source = sources[i];
             if (source.IsDestroyed || source.SceneObject.IsDestroyed) continue;
-            source.Render(output, ClockSamples, frames, volume);
+            if (source.SpatialBlend > 0f && !listenerFound)
+            {
+                listener = ListenerPosition;
+                listenerFound = true;
+            }
+            source.Render(output, ClockSamples, frames, volume, listener);
         }
         ClockSamples += frames;
     }

@@ -35,6 +35,7 @@ public sealed class World
         Random = new SeededRandom(this.options.Seed);
         Scenes = this.options.Scenes ?? new SceneRegistry();
         Routines = new RoutineScheduler(this);
+        Audio = new AudioSystem(this);
         DelayedCalls = new DelayedCalls(this);
         Platform = new Platform(Log);
         Physics = new PhysicsWorld(this);
@@ -78,7 +79,7 @@ public sealed class World
 
     public InputState Input { get; }
 
-    public AudioSystem Audio { get; } = new();
+    public AudioSystem Audio { get; }
 
     public AnimationSystem Animation { get; } = new();
 

@@ -187,30 +187,49 @@ public class TrollPropTests
 
     // ----- bubbles -----
 
-    [Fact]
-    public void Bubbles_rise_in_two_layers_and_stop_at_the_end_of_their_rise()
+    /// <summary>The front layer rises from -1100 at 550 a second at once, the back one from -1168 at 275 a second after 3 s.</summary>
+    [Theory]
+    [InlineData(1.0, -550f, -1168f)]
+    [InlineData(4.0, 1100f, -893f)]
+    [InlineData(7.0, -550f, -68f)]
+    public void Bubbles_rise_in_two_layers_at_their_own_speeds(double seconds, float frontY, float backY)
     {
-        BubbleColumn bubbles = BubbleColumnTemplate.Create(stage.World, "Bubbles", Vector3.Zero);
+        Bubbles bubbles = BubblesTemplate.Create(stage.World, "Bubbles", Vector3.Zero, 800f, seed: 1);
         stage.Step();
         bubbles.StartRoutine(bubbles.StartRising());
-        stage.Step(2);
+        stage.Host.StepSeconds(seconds);
         Assert.Equal(new Vector2(0f, 2200f), bubbles.foregroundEnd);
         Assert.Equal(new Vector2(0f, 2132f), bubbles.backgroundEnd);
-        bubbles.StopRising();
-        stage.Host.StepSeconds(3.1);
-        Assert.False(bubbles.background!.SceneObject.ActiveSelf, "The background rose after the stop.");
-        Assert.True(bubbles.foreground!.SceneObject.ActiveSelf);
-        Assert.True(stage.Host.StepUntil(() => !bubbles.foreground.SceneObject.ActiveSelf, 60 * 4));
+        Assert.Equal(frontY, bubbles.foreground!.Y, 10f);
+        Assert.Equal(backY, bubbles.background!.Y, 10f);
     }
 
     [Fact]
-    public void Fading_the_bubbles_fades_both_layers()
+    public void Bubbles_stopped_early_end_their_rise_and_the_back_layer_never_rises()
     {
-        BubbleColumn bubbles = BubbleColumnTemplate.Create(stage.World, "Bubbles", Vector3.Zero);
+        Bubbles bubbles = BubblesTemplate.Create(stage.World, "Bubbles", Vector3.Zero, 800f, seed: 1, autoStart: true);
+        stage.Step(2);
+        bubbles.StopRising();
+        stage.Host.StepSeconds(3.1);
+        Assert.False(bubbles.background!.SceneObject.ActiveSelf, "The background rose after the stop.");
+        Assert.Equal(-1168f, bubbles.background.Y, 0.5f);
+        Assert.True(bubbles.foreground!.SceneObject.ActiveSelf);
+        Assert.True(stage.Host.StepUntil(() => !bubbles.foreground.SceneObject.ActiveSelf, 60 * 4));
+
+        bubbles.StartRoutine(bubbles.StartRising());
+        stage.Host.StepSeconds(3.5);
+        Assert.Equal(-1100f, bubbles.foreground.Y, 0.5f);
+    }
+
+    [Fact]
+    public void Fading_the_bubbles_fades_every_bubble_of_both_layers()
+    {
+        Bubbles bubbles = BubblesTemplate.Create(stage.World, "Bubbles", Vector3.Zero, 800f, seed: 1);
         stage.Step();
-        bubbles.Alpha = 0.25f;
-        Assert.Equal(0.25f, bubbles.foreground!.Alpha, 0.001f);
-        Assert.Equal(0.25f, bubbles.background!.Alpha, 0.001f);
-        Assert.Equal(0.25f, bubbles.Alpha, 0.001f);
+        bubbles.StartRoutine(bubbles.FadeOut(0.5f));
+        stage.Host.StepSeconds(0.6);
+        Assert.Equal(0f, bubbles.Alpha, 0.001f);
+        Assert.Equal(0f, bubbles.background!.Alpha, 0.001f);
+        Assert.All(bubbles.SceneObject.GetComponentsInChildren<VectorRenderer>(), r => Assert.Equal(0f, r.Color.A, 0.001f));
     }
 }

@@ -282,6 +282,37 @@ public class KrakenTests
         Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping, 120), "The slap stayed down after the finger let go.");
     }
 
+    /// <summary>
+    /// A first taming with no man held up: one draw places the two free men, 0 putting Rarodu on top and Hasty in the
+    /// far zone across, on either side; Brave takes hold, drawn in the tamed tentacle's picture.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    public void The_first_tamings_draw_puts_rarodu_on_top_at_zero_on_either_side(bool left, int draw)
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.Freeze();
+        TheKraken room = play.Room;
+        Tentacle arm = left ? play.Left : play.Right;
+        play.SlapNow(arm);
+        play.Hold(arm, 50);
+        int seed = Enumerable.Range(0, 100).First(s => new SeededRandom(s).Range(0, 2) == draw);
+        Assert.True(play.Host.StepUntil(() =>
+        {
+            play.World.Random.Reseed(seed);
+            return room.topZone.IsOccupied;
+        }, 300), "The taming placed no one on top.");
+        (Actor top, Actor far) = draw == 0 ? (room.raroduZuroz, room.hastyZuroz) : (room.hastyZuroz, room.raroduZuroz);
+        Assert.Equal(top, room.topZone.Occupier);
+        Assert.Equal(far, (left ? room.farRightZone : room.farLeftZone).Occupier);
+        Assert.True(play.Host.StepUntil(() => arm.IsAnimatorState(Tentacle.BraveHoldState), 600), "Brave never took hold.");
+        play.Host.Step();
+        Assert.False(room.braveZuroz.IsVisible, "Brave stood beside the picture that draws him holding on.");
+    }
+
     /// <summary>When the kraken takes back its tamed tentacle, the next long hold is a first taming again.</summary>
     [Fact]
     public void A_tentacle_taken_back_makes_the_next_taming_a_first_one()
@@ -345,7 +376,16 @@ public class KrakenTests
         play.SlapNow(play.Right);
         play.Hold(play.Right, 50);
         Assert.True(play.Room.Ending);
-        play.TapThroughLines(() => play.World.ActiveSceneName == RoomNames.TheUdrostScene);
+        TheKraken room = play.Room;
+        // Brave stays in sight all through: his own figure, or the one the held tentacle's picture draws in his place.
+        play.TapThroughLines(() =>
+        {
+            if (play.World.ActiveSceneName == RoomNames.TheUdrostScene) return true;
+            bool braveDrawn = room.braveZuroz.IsVisible || play.Left.IsAnimatorState(Tentacle.BraveHoldState) || play.Kraken.tiedTentacles!.IsVisible;
+            Assert.True(braveDrawn, "Brave vanished from the win.");
+            Assert.False(play.Right.IsAnimatorState(Tentacle.MenHoldState), "The second tentacle was held by nobody drawn.");
+            return false;
+        });
         Assert.True(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.TamedKraken));
         Assert.True(play.Flag(StoryKeys.VisitedScenes, StoryKeys.Scene.TheKraken));
         HeskerMen men = HeskerMen.Manager!;
@@ -406,16 +446,52 @@ public class KrakenTests
         Assert.True(room.hasLookedRight);
         Assert.False(room.kraken.SceneObject.ActiveSelf);
         cam.Pan(-Vector2.UnitX);
-        Assert.True(play.Host.StepUntil(() => cam.X < 0f, 300));
-        play.Host.Step(2);
+        Assert.True(play.Host.StepUntil(() => room.kraken.SceneObject.ActiveSelf, 300), "The island did not show after a look right, then left.");
         cam.Rest();
-        Assert.True(room.kraken.SceneObject.ActiveSelf, "The island did not show after a look right, then left.");
+        Assert.True(cam.X < 0f);
         Assert.False(room.LandfallStarted);
 
         // looking right again lands the men, once
         cam.Pan(Vector2.UnitX);
         Assert.True(play.Host.StepUntil(() => room.LandfallStarted, 600));
         Assert.False(play.InputOn);
+    }
+
+    /// <summary>
+    /// The island appears out of sight: swept west over the camera's positions after a look right, with the window
+    /// at rest or held wide open, it shows first where no point of it lies in the window, neither its shore nor the
+    /// arc of its back, and it does show somewhere along the sweep.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_island_appears_only_where_the_window_cannot_see_it(bool windowOpen)
+    {
+        var play = new KrakenPlay(hasLanded: true);
+        TheKraken room = play.Room;
+        HeskerCamera cam = HeskerCamera.Manager!;
+        HeskerMask mask = HeskerMask.ManagerIn(play.World)!;
+        Assert.True(play.Host.StepUntil(() => play.InputOn, 120));
+        cam.Pan(Vector2.UnitX);
+        play.Host.StepSeconds(1);
+        cam.Rest();
+        Assert.True(room.hasLookedRight);
+
+        // The island's outline: its shore at the bottom corners of its picture, 59 in, and the arc of its back above.
+        Bounds island = room.krakenHead.GetComponent<Renderer>()!.Bounds;
+        float rx = island.Extents.X - TheKraken.IslandEdgeInset, rise = island.Size.Y;
+        Vector2[] outline = [.. Enumerable.Range(0, 25).Select(i => MathF.PI * i / 24f)
+            .Select(a => new Vector2(island.Center.X - rx * MathF.Cos(a), island.Min.Y + rise * MathF.Sin(a)))];
+        for (float x = -5f; x > -2000f && !room.kraken.IsVisible; x -= 5f)
+        {
+            if (windowOpen) mask.SetToMax();
+            cam.Position2D = new Vector2(x, cam.Y);
+            play.Host.Step();
+            if (!room.kraken.IsVisible) continue;
+            foreach (Vector2 point in outline)
+                Assert.False(mask.ContainsPoint(play.OnScreen(point)), $"The island appeared at camera x {x} with {point} in the window.");
+        }
+        Assert.True(room.kraken.IsVisible, "The island never appeared along the sweep.");
     }
 
     /// <summary>The play scripts from the fall: each ends in its ending's room with its keys.</summary>

@@ -362,8 +362,15 @@ public class LeviathanTests
         (StoryPlayer player, LeviathanEncounter room) = InControl();
         room.raroduZuroz!.SetAnimatorBool("IsSilhouette", false, true);
         room.jaws.OpenBy(Width);
-        for (int frame = 0; frame < 60 * 60 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
+        EscapeToTheSjoorm(player);
+    }
+
+    /// <summary>Steps frame by frame into the sjoorm's room, tapping a finished line now and then, with a look at each frame first.</summary>
+    private static void EscapeToTheSjoorm(StoryPlayer player, Action? eachFrame = null)
+    {
+        for (int frame = 0; frame < 60 * 90 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
         {
+            eachFrame?.Invoke();
             if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && frame % 20 == 0)
             {
                 player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
@@ -387,6 +394,51 @@ public class LeviathanTests
         Assert.Equal(LeviathanLayout.SunsetSun, room.sun.Position2D);
         Assert.Equal(1f, room.throwingTreeSilhouette.Alpha, 0.01f);
         Assert.False(room.fakeHeskerMen!.Enabled);
+    }
+
+    private static string? Pose(Actor man) => man.ActorAnimator?.CurrentState?.Name;
+
+    /// <summary>
+    /// Resumed at the jaws, the men settle into their silhouettes on the tree, none left in a turn, the leftmost man
+    /// and Hasty facing left.
+    /// </summary>
+    [Fact]
+    public void Resumed_at_the_jaws_the_men_stand_as_silhouettes_facing_as_they_should()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        player.Host.StepSeconds(1f);
+        foreach (Actor man in new[] { room.raroduZuroz!, room.braveZuroz!, room.hastyZuroz! })
+            Assert.Equal("Rest-Silhouette", Pose(man));
+        Assert.True(room.braveZuroz!.FacingLeft, "The leftmost man does not face left.");
+        Assert.True(room.hastyZuroz!.FacingLeft, "Hasty does not face left.");
+    }
+
+    /// <summary>
+    /// After the reveal's turns Rarodu is no longer held in a turn: he walks in the escape, reaches for the branch and
+    /// ends resting with it as his paddle as the room gives way to the sjoorm's.
+    /// </summary>
+    [Fact]
+    public void After_the_reveal_Rarodu_walks_reaches_and_rests_with_his_paddle()
+    {
+        var player = new StoryPlayer(RoomNames.LeviathanEncounterScene, presets: StoryPresets.OpeningDone);
+        LeviathanEncounter room = player.World.FindObjectOfType<LeviathanEncounter>()!;
+        PlayOutUntil(player, () => room.InControl);
+        player.Host.StepSeconds(0.5f);
+        Actor rarodu = room.raroduZuroz!;
+        Assert.Equal("Rest-Silhouette", Pose(rarodu));
+        Assert.True(rarodu.FacingRight);
+
+        room.jaws.OpenBy(Width);
+        var poses = new HashSet<string>();
+        string? last = null;
+        EscapeToTheSjoorm(player, () =>
+        {
+            if (player.Scene == RoomNames.LeviathanEncounterScene && Pose(rarodu) is { } pose) poses.Add(last = pose);
+        });
+        Assert.Contains("Walk-Silhouette", poses);
+        Assert.Contains(LeviathanEncounter.ReachState, poses);
+        Assert.DoesNotContain(Actor.TurnSideSilhouetteState, poses);
+        Assert.Equal(LeviathanEncounter.PaddleRestState, last);
     }
 
     /// <summary>A room played to either ending before says only its replay lines: one for the intro, none in the reveal.</summary>

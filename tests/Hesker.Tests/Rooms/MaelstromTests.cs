@@ -107,6 +107,28 @@ public class MaelstromTests
         Assert.Equal(0f, mask.MaskLeft.X, 0.5f);
     }
 
+    /// <summary>Parted, every shown band and the throat run straight across the gap from one half's end to the other's; at rest nothing spans it.</summary>
+    [Fact]
+    public void Held_wide_the_bands_run_unbroken_across_the_middle()
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        player.Host.Step();
+        Assert.All(m.curveBridges, static b => Assert.False(b.IsVisible));
+        player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
+        Assert.True(m.AtMax, "The drag did not widen the whirlpool to its widest.");
+        for (int i = 0; i < m.curveBridges.Length; i++)
+        {
+            HeskerObject bridge = m.curveBridges[i];
+            Assert.Equal(m.CurvesLeft[i].IsVisible, bridge.IsVisible);
+            Assert.Equal(m.CurvesLeft[i].Bounds.Max.X, bridge.Bounds.Min.X, 1f);
+            Assert.Equal(m.CurvesRight[i].Bounds.Min.X, bridge.Bounds.Max.X, 1f);
+        }
+        Assert.True(m.innerMaskBridge!.IsVisible);
+        Assert.Equal(m.innerMaskLeft!.Bounds.Max.X, m.innerMaskBridge.Bounds.Min.X, 1f);
+        Assert.Equal(m.innerMaskRight!.Bounds.Min.X, m.innerMaskBridge.Bounds.Max.X, 1f);
+    }
+
     [Fact]
     public void A_return_to_neutral_from_rest_takes_no_time()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Skerry;
 using Paths = Hesker.StoryKeys.Path;
@@ -302,8 +303,22 @@ public class MermaidsTests
         player.DragAt(player.World.Screen.Width * 0.65f, -12f, 75, lift: false);
         Assert.True(room.shield.IsCollapsed);
         Assert.Equal(TheMermaids.SinkingEnding, room.EndingBegun);
-        Assert.True(player.Host.StepUntil(() => room.boat.Y < TheMermaids.FirstSinkY + 1f, 900), "The boat never sank to its first depth.");
+        float rest = room.boat.Y, lowest = rest;
+        bool rose = false;
+        room.boat.StartRoutine(Watch());
+        IEnumerator Watch()
+        {
+            while (true)
+            {
+                rose |= room.boat.Y > lowest + 0.01f;
+                lowest = MathF.Min(lowest, room.boat.Y);
+                yield return null;
+            }
+        }
+        Assert.True(player.Host.StepUntil(() => room.boat.Y < rest - TheMermaids.FirstSinkDrop + 1f, 900), "The boat never sank to its first depth.");
         player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
+        Assert.False(rose, "The boat rose as it sank.");
+        Assert.Equal(TheMermaids.DeepSinkY, lowest, 1f);
         Assert.Equal(lines, player.SaidLines.Where(static c => c.StartsWith('S')));
         Assert.True(player.State.VisitedPaths[Paths.MermaidsBoatSink] is true);
         Assert.True(player.State.VisitedScenes[StoryKeys.Scene.TheMermaids] is true);
@@ -318,6 +333,12 @@ public class MermaidsTests
         player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
         Assert.True(player.Host.StepUntil(() => room.EndingBegun == TheMermaids.DiveEnding, 60 * 30), "Holding the shield wide never reached the fifth mermaid.");
         player.World.Input.FeedTouchUp(0, new Vector2(player.World.Screen.Width * 0.9f, 360f));
+        Actor hasty = HeskerMen.Manager!.HastyZuroz;
+        player.TapThrough(() => hasty.IsVisible && hasty.IsMoving);
+        Assert.All(HeskerMen.Manager!.BrothersZuroz.Where(m => m != hasty), m => Assert.False(m.IsVisible, $"{m.Name} stands in the sea."));
+        Assert.True(hasty.Z < room.boat.Z, $"Hasty leaps at z {hasty.Z} behind the boat at {room.boat.Z} (at {hasty.Position}).");
+        Assert.Equal(TheMermaids.LeapScale, hasty.LocalScale.X, 0.001f);
+        Assert.True(player.Host.StepUntil(() => room.mermaids.Skip(3).All(m => m.IsDiving), 60 * 3), "Mermaids 3, 4 and 5 did not dive.");
         Assert.True(player.Host.StepUntil(() => room.EndConditionReached, 60 * 20));
         Assert.Equal(room.mermaids[TheMermaids.FifthMermaid].X, HeskerCamera.Manager!.X, 1f);
         Assert.Equal(Neutral, room.shield.RightHalf.X, 1f);

@@ -10,21 +10,22 @@ public class SealsTests
 {
     private const string SjoormScene = "Sjoorm Encounter";
 
-    /// <summary>The men lost to the kraken; the seals' intro marked as seen, so the room opens on the swim.</summary>
-    internal static void SwimReady(StateMan state)
+    /// <summary>The save the kraken's loss writes: the men lost to it, the seals' room next.</summary>
+    internal static void LostToTheKraken(StateMan state)
     {
         StoryPresets.OpeningDone(state);
         state.VisitedPaths[Paths.SubmergedByKraken] = true;
         state.VisitedScenes[StoryKeys.Scene.TheKraken] = true;
-        state.SetValue(RoomNames.TheSeals, StoryKeys.IntroComplete, true);
     }
 
+    /// <summary>The room from its arrival: the intro played, its lines tapped through, until the seal-men take touches.</summary>
     private static (StoryPlayer Player, TheSeals Room) EnterSwim(params Action<StateMan>[] more)
     {
-        var player = new StoryPlayer(RoomNames.TheSealsScene, presets: [SwimReady, .. more]);
+        var player = new StoryPlayer(RoomNames.TheSealsScene, presets: [LostToTheKraken, .. more]);
         TheSeals room = player.World.FindObjectOfType<TheSeals>()!;
-        Assert.True(room.HaveTransformedIntoSeals, "The room did not open on the seal-men.");
-        Assert.True(InputMan.In(player.World)!.InputActive, "The swim took no touches.");
+        player.World.Time.TimeScale = 4f;
+        player.TapThrough(() => room.HaveTransformedIntoSeals && InputMan.In(player.World)!.InputActive, 900);
+        player.World.Time.TimeScale = 1f;
         return (player, room);
     }
 
@@ -75,8 +76,20 @@ public class SealsTests
         MXMan music = MXMan.In(player.World)!;
         Assert.False(music.IsPlayingClip(room.sfxUnderwaterAmbience!), "The kraken's loss began no hush of its own, so none may play.");
         player.World.Time.TimeScale = 4f;
-        player.TapThrough(() => room.HaveTransformedIntoSeals && InputMan.In(player.World)!.InputActive, 900);
+        // The spell shows only as it fades in; the overlay's camera dips with the view under the seals and comes back.
+        float? spellFirstSeen = null;
+        float eyeLowest = 0f;
+        Prop eye = room.maskUnderwater.Camera!;
+        player.TapThrough(() =>
+        {
+            if (spellFirstSeen is null && room.spell.SceneObject.ActiveInHierarchy) spellFirstSeen = room.spell.Alpha;
+            eyeLowest = MathF.Min(eyeLowest, eye.Y);
+            return room.HaveTransformedIntoSeals && InputMan.In(player.World)!.InputActive;
+        }, 900);
         player.World.Time.TimeScale = 1f;
+        Assert.Equal(0f, spellFirstSeen!.Value, 0.05f);
+        Assert.Equal(-250f, eyeLowest, 1f);
+        Assert.Equal(Vector2.Zero, eye.Position2D);
         Assert.Equal(lines, player.SaidLines);
         Assert.True(room.SwimWatcherRunning);
         Assert.True(music.IsPlayingClip(room.sfxSpellAmbience!));
@@ -86,16 +99,16 @@ public class SealsTests
         for (int i = 0; i < 3; i++) Assert.InRange(Vector2.Distance(room.heskerSealTransformationWaypoints[i], brothers[i].Position2D), 0f, 4f);
     }
 
-    /// <summary>The still seal-men bob out of step from a staggered start: each keeps to his own band about where he began.</summary>
+    /// <summary>The still seal-men bob out of step from a staggered start: each keeps to his own band about where he changed.</summary>
     [Fact]
     public void The_seal_men_bob_out_of_step()
     {
-        (StoryPlayer player, _) = EnterSwim();
+        (StoryPlayer player, TheSeals room) = EnterSwim();
         HeskerMen men = HeskerMen.Manager!;
         Actor[] brothers = [men.RaroduZuroz, men.BraveZuroz, men.HastyZuroz];
-        float[] start = [.. brothers.Select(static m => m.Y)];
-        var low = new float[3];
-        var high = new float[3];
+        float[] start = [.. room.heskerSealTransformationWaypoints.Select(static p => p.Y)];
+        var low = new float[] { float.MaxValue, float.MaxValue, float.MaxValue };
+        var high = new float[] { float.MinValue, float.MinValue, float.MinValue };
         for (int frame = 0; frame < 48; frame++)
         {
             player.Host.Step();
@@ -155,7 +168,15 @@ public class SealsTests
         AssertColour(room.midBGColor, Background(player));
         Assert.Equal(total, room.SwimTotal);
         Assert.False(room.WillSurface);
-        player.TapThrough(() => player.Scene == SjoormScene);
+        // Risen as men, they stay in view until the room is left.
+        HeskerMen men = HeskerMen.Manager!;
+        player.TapThrough(() =>
+        {
+            if (player.Scene == SjoormScene) return true;
+            foreach (Actor man in men.BrothersZuroz)
+                Assert.InRange(man.Y, cam.Y - cam.OrthographicSize, cam.Y + cam.OrthographicSize);
+            return false;
+        });
 
         Assert.Contains("BRNA_0001", player.SaidLines);
         Assert.Contains("BRNA_0002", player.SaidLines);
@@ -216,13 +237,13 @@ public class SealsTests
         Assert.False(Key(player, RoomNames.SjoormEncounter, Sjoorm.BelowSeals));
     }
 
-    /// <summary>The play scripts of both endings, from the save they start from, end in the sjoorm's room with their arrival.</summary>
+    /// <summary>The play scripts of both endings, from the save the kraken's loss writes, play the intro and end in the sjoorm's room with their arrival.</summary>
     [Theory]
-    [InlineData("seals-break.txt", 45, Sjoorm.BelowSeals, Sjoorm.AboveRock)]
-    [InlineData("seals-surface.txt", 90, Sjoorm.AboveRock, Sjoorm.BelowSeals)]
+    [InlineData("seals-break.txt", 120, Sjoorm.BelowSeals, Sjoorm.AboveRock)]
+    [InlineData("seals-surface.txt", 165, Sjoorm.AboveRock, Sjoorm.BelowSeals)]
     public void The_endings_scripts_arrive_at_the_sjoorm(string name, int seconds, string arrival, string other)
     {
-        string dataDir = StoryPresets.Write(null, SwimReady);
+        string dataDir = StoryPresets.Write(null, LostToTheKraken);
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
         Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.TheSealsScene, "--input", script,

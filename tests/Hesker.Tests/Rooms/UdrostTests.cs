@@ -270,6 +270,26 @@ public class UdrostTests
     // ----- the endings -----
 
     /// <summary>
+    /// The raft ending starts loading the sjoorm's room, held back, as soon as Rarodu stops paddling, and writes its
+    /// keys and lets it in only after his paddle has come to rest a second or more later.
+    /// </summary>
+    [Fact]
+    public void The_raft_ending_loads_the_sjoorm_ahead_of_its_keys()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        TapRaft(player, room);
+        player.TapThrough(() => player.State.IsLoadingRoom);
+        Assert.Equal(RoomNames.SjoormEncounterScene, player.State.NextRoom);
+        Assert.Equal(RoomNames.TheUdrostScene, player.Scene);
+        Assert.False(room.raroduZuroz!.GetAnimatorBool("IsPaddling_Raft"));
+        Assert.False(player.State.VisitedPaths[Paths.UdrostRaft] is true, "The keys were written before the wait for the paddle.");
+        int frames = 0;
+        Assert.True(player.Host.StepUntil(() => { frames++; return player.Scene == RoomNames.SjoormEncounterScene; }, 600));
+        Assert.True(frames >= 60, $"The room gave way {frames} frames after the load began.");
+        Assert.True(player.State.VisitedPaths[Paths.UdrostRaft] is true);
+    }
+
+    /// <summary>
     /// Each ending writes its path, the visit and its arrival at the sjoorm, and no other's; the men arrive as a root
     /// group kept across the load (on the raft as they stand, after the sinking back at their place).
     /// </summary>

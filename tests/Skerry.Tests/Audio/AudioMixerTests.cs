@@ -131,6 +131,43 @@ public class AudioMixerTests
         Assert.Equal(128, source.PositionSamples);
     }
 
+    /// <summary>A spatial source against the main camera: its roll-off between the two distances and a pan full at the far one, blended with the plain mix.</summary>
+    [Theory]
+    [InlineData(0f, 1f, AudioRolloff.Linear, 0f, 1000f, true, 1f, 1f)]
+    [InlineData(500f, 1f, AudioRolloff.Linear, 0f, 1000f, true, 0.25f, 0.5f)]
+    [InlineData(-250f, 1f, AudioRolloff.Linear, 0f, 1000f, true, 0.75f, 0.5625f)]
+    [InlineData(1200f, 1f, AudioRolloff.Linear, 0f, 1000f, true, 0f, 0f)]
+    [InlineData(500f, 0.75f, AudioRolloff.Linear, 0f, 1000f, true, 0.390625f, 0.625f)]
+    [InlineData(800f, 0f, AudioRolloff.Linear, 0f, 1000f, true, 1f, 1f)]
+    [InlineData(200f, 1f, AudioRolloff.Logarithmic, 100f, 400f, true, 0.25f, 0.5f)]
+    [InlineData(800f, 1f, AudioRolloff.Logarithmic, 100f, 400f, true, 0f, 0.25f)]
+    [InlineData(500f, 1f, AudioRolloff.Linear, 0f, 1000f, false, 1f, 1f)]
+    public void A_spatial_source_fades_and_pans_with_its_distance_from_the_camera(
+        float x, float blend, AudioRolloff rolloff, float min, float max, bool camera, float left, float right)
+    {
+        HeadlessHost host = TestWorld.Host();
+        if (camera)
+        {
+            SceneObject eye = host.World.CreateObject("Main Camera");
+            eye.Tag = Camera.MainCameraTag;
+            eye.Transform.Position = new System.Numerics.Vector3(300f, 40f, -10f);
+        }
+        AudioSource source = Source(host, Constant("tone", 48_000, 1f));
+        source.Transform.Position = new System.Numerics.Vector3(300f + x, 40f, -10f);
+        source.SpatialBlend = blend;
+        source.Rolloff = rolloff;
+        source.MinDistance = min;
+        source.MaxDistance = max;
+        source.DopplerLevel = 0f;
+        source.Play();
+
+        var block = new float[256];
+        host.World.Audio.Mix(block);
+
+        Assert.Equal(left, block[100], 4);
+        Assert.Equal(right, block[101], 4);
+    }
+
     [Fact]
     public void Sources_add_up_and_removed_sources_fall_silent()
     {

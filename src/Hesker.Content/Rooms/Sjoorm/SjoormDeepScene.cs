@@ -200,18 +200,9 @@ public static class SjoormDeepScene
 
     private static Bubbles MakeBubbles(World world, Transform parent)
     {
-        SceneObject group = world.CreateObject("Bubbles", parent);
-        group.Transform.Position = new Vector3(0f, 0f, BubblesZ);
-        var rng = new Random(11);
-        for (int i = 0; i < 22; i++)
-        {
-            var at = new Vector3(rng.Next(-1400, 1400), rng.Next(-900, 900), i * 0.01f);
-            SceneObject bubble = Picture(world, "Bubble", PictureNames.Seals.Bubble, at, group.Transform);
-            float s = 0.4f + (float)rng.NextDouble();
-            bubble.Transform.LocalScale = new Vector3(s, s, 1f);
-        }
-        group.AddComponent<DeepLayer>();
-        return group.AddComponent<Bubbles>();
+        Bubbles bubbles = BubblesTemplate.Create(world, "Bubbles", new Vector3(0f, 0f, BubblesZ), 2800f, seed: 11, parent: parent);
+        bubbles.SceneObject.AddComponent<DeepLayer>();
+        return bubbles;
     }
 
     // ----- the ocean floor -----

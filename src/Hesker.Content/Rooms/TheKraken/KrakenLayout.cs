@@ -17,18 +17,23 @@ public static class KrakenLayout
     public static readonly Color Text = SceneKit.Hex("#f2e6c9");
     public static readonly Color Deep = SceneKit.Hex("#163a4d");
 
-    public const float RoomLeft = -2000f;
+    public const float RoomLeft = -2400f;
     public const float RoomRight = 2466f;
     public const float HorizonY = -20f;
     public const float MenScale = 0.3f;
     public const float MenZ = 100f;
 
-    public static readonly Vector2 WestView = new(-700f, 0f);
+    public static readonly Vector2 WestView = new(-1500f, 0f);
     public static readonly Vector2 SeaView = Vector2.Zero;
     public static readonly Vector2 BattleView = new(1100f, 100f);
 
     public static readonly Vector3 KrakenPosition = new(1100f, -400f, 200f);
     public static readonly Vector3 HeadLocal = new(0f, 0f, -1f);
+    /// <summary>
+    /// The island picture's centre about the kraken: the picture is the back above the sea's line while the kraken
+    /// floats, so its bottom left corner is the shore where the island meets the sea.
+    /// </summary>
+    public static readonly Vector2 HeadPictureCentre = new(0f, 190f);
     public static readonly Vector3 BodyLocal = new(0f, 0f, 0f);
     public static readonly Vector3 EyesLocal = new(0f, -40f, -8f);
     public static readonly Vector3 MouthLocal = new(0f, -125f, -8f);

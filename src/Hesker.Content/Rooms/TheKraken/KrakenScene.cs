@@ -64,7 +64,9 @@ public static class KrakenScene
         Transform t = obj.Transform;
 
         SceneKit.Picture(world, "Body", Folder + "body", L.BodyLocal, t).AddComponent<Prop>();
-        room.krakenHead = SceneKit.Picture(world, "Head", Folder + "head", L.HeadLocal, t).AddComponent<HeskerObject>();
+        SceneObject head = SceneKit.Picture(world, "Head", Folder + "head", L.HeadLocal, t);
+        head.GetComponent<VectorRenderer>()!.Offset = L.HeadPictureCentre;
+        room.krakenHead = head.AddComponent<HeskerObject>();
         SceneObject intro = SceneKit.Picture(world, "IntroShading", Folder + "intro-shading", L.ShadingLocal, t);
         Prop shading = SceneKit.Picture(world, "Shading", Folder + "shading", L.ShadingLocal, t).AddComponent<Prop>();
         SceneObject shadingMask = world.CreateObject("ShadingMask", t);

@@ -3,6 +3,7 @@ using Hesker;
 using Skerry;
 using static Hesker.Content.MaelstromLayout;
 using static Hesker.Content.SceneKit;
+using Pics = Hesker.PictureNames.Maelstrom;
 
 namespace Hesker.Content;
 
@@ -13,8 +14,10 @@ namespace Hesker.Content;
 /// </summary>
 public static class MaelstromScene
 {
-    private const string Folder = "maelstrom/";
     private static readonly string[] Men = ["rarodu", "brave", "hasty"];
+    private static readonly string[] BarrelPictures = [Pics.BarrelRarodu, Pics.BarrelBrave, Pics.BarrelHasty];
+    private static readonly string[][] WaterPictures = [PictureNames.Men.RaroduWater, PictureNames.Men.BraveWater, PictureNames.Men.HastyWater];
+    private static readonly string[][] SilhouettePictures = [Pics.SilhouetteRaroduWater, Pics.SilhouetteBraveWater, Pics.SilhouetteHastyWater];
 
     public static void Build(World world)
     {
@@ -32,28 +35,28 @@ public static class MaelstromScene
         room.defaultBarrelColor = DefaultBarrel;
         room.lightBarrelColor = LightBarrel;
 
-        room.sky = Picture(world, "Sky", Folder + "sky", SkyPosition).AddComponent<Prop>();
+        room.sky = Picture(world, "Sky", Pics.Sky, SkyPosition).AddComponent<Prop>();
         SceneObject daySky = world.CreateObject("Day Sky");
         room.daySkyObjects = daySky;
-        room.sun = Picture(world, "Sun", Folder + "sun", SunPosition, daySky.Transform).AddComponent<Prop>();
-        room.clouds = Picture(world, "Clouds", Folder + "clouds", CloudsPosition, daySky.Transform).AddComponent<Prop>();
-        room.background = Picture(world, "Skerries", Folder + "background", BackgroundPosition, daySky.Transform).AddComponent<Prop>();
+        room.sun = Picture(world, "Sun", Pics.Sun, SunPosition, daySky.Transform).AddComponent<Prop>();
+        room.clouds = Picture(world, "Clouds", Pics.Clouds, CloudsPosition, daySky.Transform).AddComponent<Prop>();
+        room.background = Picture(world, "Skerries", Pics.Background, BackgroundPosition, daySky.Transform).AddComponent<Prop>();
         room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
-        room.narrativeSun = Picture(world, "Narrative Sun", Folder + "narrative-sun", NarrativeSunStart).AddComponent<Prop>();
+        room.narrativeSun = Picture(world, "Narrative Sun", Pics.NarrativeSun, NarrativeSunStart).AddComponent<Prop>();
         SceneObject backdrop = Fill(world, "Narrative Backdrop", Color.White, NarrativeBackdropZ);
         backdrop.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         room.narrativeBackdrop = backdrop.AddComponent<Prop>();
-        SceneObject sea = Picture(world, "Narrative Sea", Folder + "narrative-sea", NarrativeSeaPosition);
+        SceneObject sea = Picture(world, "Narrative Sea", Pics.NarrativeSea, NarrativeSeaPosition);
         sea.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         room.narrativeSea = sea.AddComponent<Prop>();
-        room.maelstromTopView = Picture(world, "Top View", Folder + "top-view", TopViewPosition).AddComponent<Prop>();
+        room.maelstromTopView = Picture(world, "Top View", Pics.TopView, TopViewPosition).AddComponent<Prop>();
         Doubles(world, room);
 
         room.maelstrom = Whirlpool(world);
         Bubbles(world, room, room.maelstrom.Transform);
         Barrels(world, room);
-        room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-fg", OverlayFrontZ);
-        room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-bg", OverlayBackZ);
+        room.underwaterOverlayFG = Overlay(world, "Underwater Front", Pics.UnderwaterFg, OverlayFrontZ);
+        room.underwaterOverlayBG = Overlay(world, "Underwater Back", Pics.UnderwaterBg, OverlayBackZ);
         Clips(world, room);
     }
 
@@ -67,14 +70,11 @@ public static class MaelstromScene
         var values = new List<string>();
         for (int i = 0; i < Men.Length; i++)
         {
-            SceneObject obj = Picture(world, "Silhouette " + Men[i], Folder + $"silhouette-{Men[i]}-water-1", Vector3.Zero, group.Transform);
+            SceneObject obj = Picture(world, "Silhouette " + Men[i], SilhouettePictures[i][0], Vector3.Zero, group.Transform);
             obj.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
             doubles[i] = obj.AddComponent<Actor>();
-            for (int frame = 1; frame <= 2; frame++)
-            {
-                keys.Add($"men/{Men[i]}-water-{frame}");
-                values.Add(Folder + $"silhouette-{Men[i]}-water-{frame}");
-            }
+            keys.AddRange(WaterPictures[i]);
+            values.AddRange(SilhouettePictures[i]);
         }
         room.fakeBrothersZuroz = doubles;
         room.silhouetteKeys = [.. keys];
@@ -86,19 +86,21 @@ public static class MaelstromScene
     {
         SceneObject root = world.CreateObject("Maelstrom");
         root.Transform.Position = new Vector3(0f, 0f, WhirlpoolZ);
-        Picture(world, "Stars", Folder + "stars", StarsPlace, root.Transform);
-        HeskerObject funnel = Picture(world, "Funnel", Folder + "funnel", FunnelPlace, root.Transform).AddComponent<HeskerObject>();
+        Picture(world, "Stars", Pics.Stars, StarsPlace, root.Transform);
+        HeskerObject funnel = Picture(world, "Funnel", Pics.Funnel, FunnelPlace, root.Transform).AddComponent<HeskerObject>();
         Prop left = world.CreateObject("Left Half", root.Transform).AddComponent<Prop>();
         Prop right = world.CreateObject("Right Half", root.Transform).AddComponent<Prop>();
         var curvesLeft = new HeskerObject[BandCount];
         var curvesRight = new HeskerObject[BandCount];
         var edgesLeft = new HeskerObject[BandCount];
         var edgesRight = new HeskerObject[BandCount];
+        var bridges = new HeskerObject[BandCount];
         for (int i = 0; i < BandCount; i++)
         {
             (float r, _, float y) = Band(i);
-            curvesLeft[i] = Picture(world, $"Band {i + 1}", Folder + $"band-left-{i + 1}", new Vector3(-r / 2f, y, i), left.Transform).AddComponent<HeskerObject>();
-            curvesRight[i] = Picture(world, $"Band {i + 1}", Folder + $"band-right-{i + 1}", new Vector3(r / 2f, y, i), right.Transform).AddComponent<HeskerObject>();
+            bridges[i] = Bridge(world, $"Band {i + 1} Bridge", Pics.BandBridge[i], new Vector3(0f, y, i + 0.5f), root.Transform);
+            curvesLeft[i] = Picture(world, $"Band {i + 1}", Pics.BandLeft[i], new Vector3(-r / 2f, y, i), left.Transform).AddComponent<HeskerObject>();
+            curvesRight[i] = Picture(world, $"Band {i + 1}", Pics.BandRight[i], new Vector3(r / 2f, y, i), right.Transform).AddComponent<HeskerObject>();
             edgesLeft[i] = Marker(world, $"Edge {i + 1}", new Vector3(-r + EdgeInset, y, 0f), left.Transform);
             edgesRight[i] = Marker(world, $"Edge {i + 1}", new Vector3(r - EdgeInset, y, 0f), right.Transform);
         }
@@ -108,13 +110,23 @@ public static class MaelstromScene
         whirlpool.rightHalf = right;
         whirlpool.curvesLeft = curvesLeft;
         whirlpool.curvesRight = curvesRight;
+        whirlpool.curveBridges = bridges;
         whirlpool.lineEdgesLeft = edgesLeft;
         whirlpool.lineEdgesRight = edgesRight;
-        whirlpool.innerMaskLeft = Picture(world, "Throat", Folder + "inner-mask-left", new Vector3(InnerMaskPlace, BandCount + 1f), left.Transform).AddComponent<Prop>();
-        whirlpool.innerMaskRight = Picture(world, "Throat", Folder + "inner-mask-right", new Vector3(-InnerMaskPlace.X, InnerMaskPlace.Y, BandCount + 1f), right.Transform).AddComponent<Prop>();
-        (whirlpool.fgLines, whirlpool.fgLines_02) = Lines(world, root.Transform, "Front Line", Folder + "lines-front", FrontLineYs, -2f, -Maelstrom.LineEnd);
-        (whirlpool.bgLines, whirlpool.bgLines_02) = Lines(world, root.Transform, "Back Line", Folder + "lines-back", BackLineYs, BandCount + 4f, Maelstrom.LineEnd);
+        whirlpool.innerMaskLeft = Picture(world, "Throat", Pics.InnerMaskLeft, new Vector3(InnerMaskPlace, BandCount + 1f), left.Transform).AddComponent<Prop>();
+        whirlpool.innerMaskRight = Picture(world, "Throat", Pics.InnerMaskRight, new Vector3(-InnerMaskPlace.X, InnerMaskPlace.Y, BandCount + 1f), right.Transform).AddComponent<Prop>();
+        whirlpool.innerMaskBridge = Bridge(world, "Throat Bridge", Pics.InnerMaskBridge, new Vector3(0f, InnerMaskPlace.Y, BandCount + 1f), root.Transform);
+        (whirlpool.fgLines, whirlpool.fgLines_02) = Lines(world, root.Transform, "Front Line", Pics.LinesFront, FrontLineYs, -2f, -Maelstrom.LineEnd);
+        (whirlpool.bgLines, whirlpool.bgLines_02) = Lines(world, root.Transform, "Back Line", Pics.LinesBack, BackLineYs, BandCount + 4f, Maelstrom.LineEnd);
         return whirlpool;
+    }
+
+    /// <summary>A piece that spans the middle once the halves part: hidden until then.</summary>
+    private static Prop Bridge(World world, string name, string picture, Vector3 at, Transform parent)
+    {
+        SceneObject obj = Picture(world, name, picture, at, parent);
+        obj.GetComponent<VectorRenderer>()!.Enabled = false;
+        return obj.AddComponent<Prop>();
     }
 
     private static HeskerObject Marker(World world, string name, Vector3 at, Transform parent)
@@ -140,8 +152,8 @@ public static class MaelstromScene
     /// <summary>The bubbles belong to the whirlpool: they show with it.</summary>
     private static void Bubbles(World world, TheMaelstrom room, Transform whirlpool)
     {
-        (room.leftBubblesGroup, room.leftBubbles) = BubbleGroup(world, "Bubbles Left", Folder + "bubbles-left", LeftBubbles, whirlpool);
-        (room.rightBubblesGroup, room.rightBubbles) = BubbleGroup(world, "Bubbles Right", Folder + "bubbles-right", RightBubbles, whirlpool);
+        (room.leftBubblesGroup, room.leftBubbles) = BubbleGroup(world, "Bubbles Left", Pics.BubblesLeft, LeftBubbles, whirlpool);
+        (room.rightBubblesGroup, room.rightBubbles) = BubbleGroup(world, "Bubbles Right", Pics.BubblesRight, RightBubbles, whirlpool);
     }
 
     private static (Prop Group, Prop[] Bubbles) BubbleGroup(World world, string name, string picture, Vector3 at, Transform whirlpool)
@@ -161,7 +173,7 @@ public static class MaelstromScene
         var barrels = new Prop[Men.Length];
         for (int i = 0; i < barrels.Length; i++)
         {
-            SceneObject obj = Picture(world, "Barrel " + Men[i], Folder + "barrel-" + Men[i], new Vector3(0f, 0f, -i * 0.1f), group.Transform);
+            SceneObject obj = Picture(world, "Barrel " + Men[i], BarrelPictures[i], new Vector3(0f, 0f, -i * 0.1f), group.Transform);
             obj.Transform.LocalScale = new Vector3(BarrelScale, BarrelScale, 1f);
             obj.GetComponent<VectorRenderer>()!.Color = DefaultBarrel;
             barrels[i] = obj.AddComponent<Prop>();

@@ -6,7 +6,7 @@ namespace Hesker.Content;
 
 /// <summary>
 /// The seals' palette, places and depths. Pictures (seals): surface #4d99a8, middle #1f5a6b, dark #081a29, light
-/// #bfe8e0, glints #e3c16f, foam #e9f7f4, the kraken #3a1c2d #5a2f45 #7b4358, the grey seal #5d6b75 #7f8f99
+/// #bfe8e0, glints #e3c16f, foam #e9f7f4, the kraken its own room's, the grey seal #5d6b75 #7f8f99
 /// #b9c6cb, the brown seal #5e4a3c #85705d #c8b39b.
 /// </summary>
 public static class SealsLayout
@@ -32,7 +32,12 @@ public static class SealsLayout
 
     /// <summary>Where the kraken begins to sink from, and where the seals wait out of sight.</summary>
     public static readonly Vector3 KrakenPosition = new(-300f, 120f, 60f);
-    public const float KrakenScale = 0.9f;
+    public const float KrakenScale = 0.55f;
+    /// <summary>The departing kraken's arms about its middle, in its own units: rising from behind its body.</summary>
+    public const float KrakenArmX = 470f;
+    public const float KrakenFarArmX = 580f;
+    public const float KrakenArmY = -60f;
+    public const float KrakenArmsZ = 10f;
     public static readonly Vector3 SealOnePosition = new(-1800f, -760f, -5f);
     public static readonly Vector3 SealTwoPosition = new(708f, -2275f, -5f);
 
@@ -50,5 +55,4 @@ public static class SealsLayout
     public const float MotesZ = 700f;
     public const float BubblesZ = 30f;
     public const float WaterOverlayZ = -5f;
-    public const int BubbleCount = 26;
 }

@@ -39,9 +39,7 @@ public static class SealsScene
         bed.inWorld = true;
         room.bubbles = Bubbles(world);
 
-        room.kraken = Picture(world, "Kraken", PictureNames.Seals.Kraken, KrakenPosition).AddComponent<Prop>();
-        room.kraken.LocalScale = new Vector3(KrakenScale, KrakenScale, 1f);
-        room.kraken.Layer = InputMan.uiLayer;
+        room.kraken = DepartingKraken(world);
         Sound(room.kraken, world, ClipNames.sfxKrakenDepart);
 
         SceneObject doubles = world.CreateObject("FakeHeskerMen");
@@ -84,6 +82,35 @@ public static class SealsScene
         room.SceneObject.AddComponent<AudioSource>();
     }
 
+    /// <summary>
+    /// The beaten kraken sinking away: the kraken of its own room, put together from that room's pictures in its
+    /// places there, its arms trailing and its eyes shut.
+    /// </summary>
+    private static Prop DepartingKraken(World world)
+    {
+        SceneObject root = world.CreateObject("Kraken");
+        root.Transform.Position = KrakenPosition;
+        root.Transform.LocalScale = new Vector3(KrakenScale, KrakenScale, 1f);
+        root.Layer = InputMan.uiLayer;
+        SceneObject Part(string name, string picture, Vector3 local, float xScale = 1f, float yScale = 1f)
+        {
+            SceneObject part = Picture(world, name, picture, local, root.Transform);
+            part.Layer = InputMan.uiLayer;
+            part.Transform.LocalScale = new Vector3(xScale, yScale, 1f);
+            return part;
+        }
+        // The arms rise from behind the body, which hides where they join it.
+        Part("FarLeftTentacle", PictureNames.Kraken.Far1, new Vector3(-KrakenFarArmX, KrakenArmY, KrakenArmsZ + 10f), -0.85f, 0.85f);
+        Part("FarRightTentacle", PictureNames.Kraken.Far1, new Vector3(KrakenFarArmX, KrakenArmY, KrakenArmsZ + 10f));
+        Part("LeftTentacle", PictureNames.Kraken.TentacleRest1, new Vector3(-KrakenArmX, KrakenArmY, KrakenArmsZ));
+        Part("RightTentacle", PictureNames.Kraken.TentacleRest2, new Vector3(KrakenArmX, KrakenArmY, KrakenArmsZ), -1f);
+        Part("Body", PictureNames.Kraken.Body, KrakenLayout.BodyLocal);
+        Part("Head", PictureNames.Kraken.Head, KrakenLayout.HeadLocal).GetComponent<VectorRenderer>()!.Offset = KrakenLayout.HeadPictureCentre;
+        Part("Mouth", PictureNames.Kraken.Mouth, KrakenLayout.MouthLocal);
+        Part("Eyes", PictureNames.Kraken.EyesSadClosed, KrakenLayout.EyesLocal);
+        return root.AddComponent<Prop>();
+    }
+
     private static void Sound(Prop prop, World world, string clip)
     {
         AudioSource source = prop.SceneObject.AddComponent<AudioSource>();
@@ -101,18 +128,9 @@ public static class SealsScene
 
     private static Bubbles Bubbles(World world)
     {
-        SceneObject group = world.CreateObject("Bubbles");
-        group.Transform.Position = new Vector3(0f, 0f, BubblesZ);
-        var rng = new Random(7);
-        for (int i = 0; i < BubbleCount; i++)
-        {
-            var at = new Vector3(rng.Next(-1400, 1400), rng.Next(-900, 900), i * 0.01f);
-            SceneObject bubble = Picture(world, "Bubble", PictureNames.Seals.Bubble, at, group.Transform);
-            float s = 0.5f + (float)rng.NextDouble() * 1.2f;
-            bubble.Transform.LocalScale = new Vector3(s, s, 1f);
-        }
-        group.AddComponent<DeepLayer>();
-        return group.AddComponent<Bubbles>();
+        Bubbles bubbles = BubblesTemplate.Create(world, "Bubbles", new Vector3(0f, 0f, BubblesZ), 2800f, seed: 7, autoStart: true);
+        bubbles.SceneObject.AddComponent<DeepLayer>();
+        return bubbles;
     }
 
     /// <summary>A dark double of a man, with the men's own animator, for the sinking.</summary>

@@ -52,7 +52,8 @@ public static class TrollIslandLayout
     public const float BeachOutlineZ = 590f;
     public const float ForegroundZ = 500f;
     public const float SeatedTrollZ = 450f;
-    public const float FistZ = 80f;
+    /// <summary>On the interface: over the window's colour (the fill at -1), under the lines.</summary>
+    public const float FistZ = -2f;
     public const float WhiteZ = -9.5f;
     /// <summary>On the interface: the jaws just in front of the window's full cover, behind the lines.</summary>
     public const float MawZ = -3f;

@@ -115,15 +115,22 @@ public static class TrollIslandScene
         .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.3f, 6f * side), (0.8f, 88f * side), (0.92f, 80f * side), (1.1f, 86f * side))
         .AddEvent(0.02f, nameof(Prop.PlayAudio));
 
-    /// <summary>The fist coming down out of the sky with the small tree in its grip, closed and open.</summary>
+    /// <summary>
+    /// The fist coming down out of the sky with the small tree in its grip, closed and open. It comes while the
+    /// window's colour fills the screen, so it is drawn on the interface, over that colour, where the view of the
+    /// return (the camera at its waypoint) shows the beach under the small tree.
+    /// </summary>
     private static void Fist(World world, TrollIsland room)
     {
         SceneObject group = world.CreateObject("Fist And Tree");
-        group.Transform.Position = new Vector3(SmallTreeAt.X, FistStartY, FistZ);
+        group.Transform.Position = new Vector3(SmallTreeAt.X - TrollIsland.CamTrollReturnWaypoint.X, FistStartY, FistZ);
         SceneObject held = Picture(world, "Held Tree", PictureNames.Troll.SmallTree, HeldTree, group.Transform);
         held.Transform.LocalScale = new Vector3(TreeScale, TreeScale, 1f);
-        room.fistClosed = Picture(world, "Fist Closed", PictureNames.Troll.FistClosed, Vector3.Zero, group.Transform).AddComponent<Prop>();
-        room.fistOpen = Picture(world, "Fist Open", PictureNames.Troll.FistOpen, Vector3.Zero, group.Transform).AddComponent<Prop>();
+        SceneObject closed = Picture(world, "Fist Closed", PictureNames.Troll.FistClosed, Vector3.Zero, group.Transform);
+        SceneObject open = Picture(world, "Fist Open", PictureNames.Troll.FistOpen, Vector3.Zero, group.Transform);
+        foreach (SceneObject part in new[] { group, held, closed, open }) part.Layer = InputMan.uiLayer;
+        room.fistClosed = closed.AddComponent<Prop>();
+        room.fistOpen = open.AddComponent<Prop>();
         room.fistOpen.SceneObject.SetActive(false);
         group.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxFistThud);
         room.fistAndTree = group.AddComponent<Prop>();

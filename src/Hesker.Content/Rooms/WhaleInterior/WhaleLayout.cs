@@ -28,10 +28,10 @@ public static class WhaleLayout
     public const float BarrelsCameraX = -1200f;
     public const float FireCameraX = 1900f;
     public static readonly float[] BarrelsMenX = [-1380f, -1110f, -840f];
-    public static readonly float[] FireMenX = [1440f, 1710f, 1980f];
+    public static readonly float[] FireMenX = [1420f, 1640f, 1860f];
     public static readonly Vector2[] WalkPath = [new(-2800f, MenY), new(3400f, MenY)];
 
-    public static readonly Vector2 FireFoot = new(2270f, -330f);
+    public static readonly Vector2 FireFoot = new(2330f, -330f);
     public static readonly Vector2 BarrelsFoot = new(-1680f, -330f);
     public static readonly Vector3 LeftBackNymph = new(1990f, -30f, NymphBackZ);
     public static readonly Vector3 RightBackNymph = new(2560f, -30f, NymphBackZ);

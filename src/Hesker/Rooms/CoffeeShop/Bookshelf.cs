@@ -13,17 +13,17 @@ public class Bookshelf : HeskerObject
     /// <summary>The icon pictures of the branch keys, in the order they are matched.</summary>
     public static readonly (string Key, string Icon)[] Icons =
     [
-        ("TheDraug", PictureNames.Cafe.IconDraug),
-        ("TheUdrost", PictureNames.Cafe.IconFossegrim),
-        ("TheKraken", PictureNames.Cafe.IconKraken),
-        ("LeviathanEncounter", PictureNames.Cafe.IconLeviathan),
-        ("TheMaelstrom", PictureNames.Cafe.IconMaelstrom),
-        ("TheMermaids", PictureNames.Cafe.IconMermaids),
-        ("TheSeals", PictureNames.Cafe.IconSelkies),
-        ("TrollIsland", PictureNames.Cafe.IconTroll),
-        ("WispsCave", PictureNames.Cafe.IconWisps),
-        ("SjoormAbove", PictureNames.Cafe.IconSjoormAbove),
-        ("SjoormBelow", PictureNames.Cafe.IconSjoormBelow),
+        (StoryKeys.Scene.TheDraug, PictureNames.Cafe.IconDraug),
+        (StoryKeys.Scene.TheUdrost, PictureNames.Cafe.IconFossegrim),
+        (StoryKeys.Scene.TheKraken, PictureNames.Cafe.IconKraken),
+        (StoryKeys.Scene.LeviathanEncounter, PictureNames.Cafe.IconLeviathan),
+        (StoryKeys.Scene.TheMaelstrom, PictureNames.Cafe.IconMaelstrom),
+        (StoryKeys.Scene.TheMermaids, PictureNames.Cafe.IconMermaids),
+        (StoryKeys.Scene.TheSeals, PictureNames.Cafe.IconSelkies),
+        (StoryKeys.Scene.TrollIsland, PictureNames.Cafe.IconTroll),
+        (StoryKeys.Scene.WispsCave, PictureNames.Cafe.IconWisps),
+        (StoryKeys.Scene.SjoormAbove, PictureNames.Cafe.IconSjoormAbove),
+        (StoryKeys.Scene.SjoormBelow, PictureNames.Cafe.IconSjoormBelow),
     ];
 
     private Vector3[]? authoredPlaces;

@@ -135,7 +135,7 @@ public partial class CoffeeShop
             Begin(LineCodes.CoffeeShop.CCLR_0001);
             yield return oldZuroz.WalkTo(oldZurozHandoffWaypoint);
         }
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
 
         heskerMen.RaroduZuroz.SetAnimatorTrigger("Reach");
         yield return Wait.Seconds(0.1f);

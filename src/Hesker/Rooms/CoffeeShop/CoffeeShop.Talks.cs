@@ -46,7 +46,7 @@ public partial class CoffeeShop
         Begin(LineCodes.CoffeeShop.CAFE_0013, lastLine: true);
         yield return dxMan.WaitForPause();
         if (sfxAwkwardCough is not null) men.RaroduZuroz.PlayAudioClip(sfxAwkwardCough);
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
         heskerMask.Show();
         yield return ExitNarrative();
 
@@ -111,10 +111,10 @@ public partial class CoffeeShop
             cups[1].PlayAudio();
             yield return cups[1].MoveTo(cupWaypoints[1], 0.75f);
         }
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
         Begin(LineCodes.CoffeeShop.CAFE_0004);
         yield return dxMan.WaitForPause();
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
     }
 
     /// <summary>The white lifts on the men seated by the fire, the captain standing before them.</summary>
@@ -143,7 +143,7 @@ public partial class CoffeeShop
     {
         StartRoutine(fire.FadeOutSound(1f));
         if (map is not null) yield return map.Unroll();
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
         yield return Say(LineCodes.CoffeeShop.CAFE_0007);
         yield return Say(LineCodes.CoffeeShop.CAFE_0008);
         heskerMask.FillScreenWithColor(Color.White);
@@ -183,7 +183,7 @@ public partial class CoffeeShop
         Begin(LineCodes.CoffeeShop.CAFE_0011);
         yield return Wait.Seconds(0.5f);
         yield return men.BraveZuroz.WalkTo(-800f);
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
         if (captain.IsMoving) captain.Rest();
         Begin(LineCodes.CoffeeShop.CAFE_0012);
         yield return Wait.Seconds(2.5f);
@@ -194,7 +194,7 @@ public partial class CoffeeShop
         captain.DoorCloseSFX();
         yield return captain.WaitForSoundToFinish();
         captain.Disable();
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
     }
 
     /// <summary>Hasty and Brave go to the counter as the view follows; Ruvodu Rivuz comes last, out of sight of his stool.</summary>

@@ -59,21 +59,21 @@ public partial class Credits : Room
     /// <summary>The bottle has been tossed.</summary>
     public bool Tossed { get; private set; }
 
-    private bool FestivalBuild => heskerEngine?.FestivalBuild ?? false;
+    private bool FestivalBuild => heskerEngine.FestivalBuild;
 
-    private string LanguageCode => heskerEngine?.LanguageCode ?? LanguageCodes.english;
+    private string LanguageCode => heskerEngine.LanguageCode ?? LanguageCodes.english;
 
     /// <summary>The shanty of this edition.</summary>
     public AudioClip? Shanty => playStationBuild ? mxSeaShantySony : mxSeaShanty;
 
-    /// <summary>The slides, the Italian heading and the bottle; the credits run on to their end without any of them.</summary>
+    /// <summary>The slides, the Italian heading and the bottle.</summary>
     protected override void NeedParts(RoomParts parts) => parts.Need(slides).Need(italianLocHeading).Need(bottle);
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (Has(bottle)) bottle.Disable();
-        heskerMask?.Hide();
+        base.OnRoomStart();
+        bottle.Disable();
+        heskerMask.Hide();
     }
 
     /// <summary>Festival builds close with the two lines; every other build plays the slideshow.</summary>
@@ -115,17 +115,17 @@ public partial class Credits : Room
 
     private void WriteHeading(int i, CreditsSlide slide)
     {
-        if (dxMan is null || HeadingLineOf(i) is not { } code) return;
+        if (HeadingLineOf(i) is not { } code) return;
         string font = i == BottleSlide ? dxMan.NormalFont : dxMan.ItalicsFont;
         if (Line(code) is { } heading) slide.SetHeading(heading, font);
-        if (i == 4 && Has(italianLocHeading))
+        if (i == 4)
             italianLocHeading.Text = LanguageCode == LanguageCodes.italian ? Line(ItalianLine) ?? ItalianFallback : ItalianFallback;
     }
 
     /// <summary>A line of the credits' file; a missing one is logged once and its heading keeps the text it has.</summary>
     private string? Line(string code)
     {
-        if (dxMan?.Script?.GetLine(code)?.Text is { } text) return text;
+        if (dxMan.Script?.GetLine(code)?.Text is { } text) return text;
         if (missingLines.Add(LanguageCode + "/" + code))
             World.Log.Warning($"The credits' dialogue file has no line '{code}' in '{LanguageCode}'; its heading stays as it is.");
         return null;
@@ -138,17 +138,17 @@ public partial class Credits : Room
         SetSlideText();
         yield return Wait.Seconds(LeadIn);
         AudioClip? shanty = Shanty;
-        if (shanty is not null) mxMan?.Play(shanty, false);
+        if (shanty is not null) mxMan.Play(shanty, false);
         yield return Wait.Seconds(ShantyLeadIn);
         foreach ((int index, float shown, float gap) in Showings(playStationBuild))
         {
             if (index >= slides.Length) continue;
-            yield return StartRoutine(ShowSlide(index, shown));
+            yield return ShowSlide(index, shown);
             yield return Wait.Seconds(gap);
         }
-        yield return StartRoutine(TossBottle());
-        while (shanty is not null && mxMan is not null && (mxMan.IsPlayingClip(shanty) || Paused)) yield return null;
-        if (shanty is not null) mxMan?.EmptyChannel(shanty);
+        yield return TossBottle();
+        while (shanty is not null && (mxMan.IsPlayingClip(shanty) || Paused)) yield return null;
+        if (shanty is not null) mxMan.EmptyChannel(shanty);
         while (audio is not null && (audio.IsPlaying || Paused)) yield return null;
         LeaveBy(RoomExits.CreditsEnd);
     }
@@ -157,7 +157,7 @@ public partial class Credits : Room
     {
         CreditsSlide slide = slides[index];
         slide.Enable();
-        if (index == BottleSlide && Has(bottle)) bottle.Enable();
+        if (index == BottleSlide) bottle.Enable();
         ShownSlide = index;
         yield return Wait.Seconds(shown);
         slide.Disable();
@@ -167,13 +167,12 @@ public partial class Credits : Room
     /// <summary>The bottle spins up out of the top of the view, eased out, at 1200 units a second.</summary>
     public IEnumerator TossBottle()
     {
-        if (!Has(bottle)) yield break;
-        var target = new Vector2(bottle.X, (camera?.OrthographicSize ?? DefaultCameraSize) + bottle.BottleWidth);
+        var target = new Vector2(bottle.X, camera.OrthographicSize + bottle.BottleWidth);
         float t = Vector2.Distance(bottle.Position2D, target) / TossSpeed;
         if (sfxBottleToss is not null && audio is not null) PlayAudioClip(sfxBottleToss, false);
         Tossed = true;
         bottle.StartRoutine(bottle.RotateBy(TossTurn, t));
-        yield return bottle.MoveTo(target, t, heskerCurves?.EaseOut, false);
+        yield return bottle.MoveTo(target, t, heskerCurves.EaseOut, false);
     }
 
     /// <summary>The pause menu holds the music and the sounds; the end waits for them, not for the menu.</summary>
@@ -183,14 +182,11 @@ public partial class Credits : Room
 
     public IEnumerator Scene_ToBeContinued()
     {
-        heskerMask?.FillScreenWithColor();
-        if (dxMan is not null)
-        {
-            yield return StartRoutine(dxMan.Say(FestivalLineOne, false, true));
-            yield return StartRoutine(dxMan.Say(FestivalLineTwo, true, true));
-        }
-        if (mxMan is not null) yield return mxMan.StartRoutine(mxMan.FadeOut(3f, true, true));
-        stateMan?.ResetGame(true);
+        heskerMask.FillScreenWithColor();
+        yield return Say(FestivalLineOne);
+        yield return Say(FestivalLineTwo, lastLine: true);
+        yield return mxMan.StartRoutine(mxMan.FadeOut(3f, true, true));
+        stateMan.ResetGame(true);
         LeaveBy(RoomExits.FestivalCreditsEnd);
     }
 }

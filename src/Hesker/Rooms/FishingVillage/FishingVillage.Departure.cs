@@ -54,7 +54,7 @@ public partial class FishingVillage
     /// <summary>The scenes turn input off first, so a second tap starts nothing.</summary>
     public void OnTouch_Boat(TouchInfo touch)
     {
-        if (stateMan is null || inputMan is not { InputActive: true }) return;
+        if (!inputMan.InputActive) return;
         bool whaleVisited = FlagOf(StoryKeys.VisitedScenes, StoryKeys.Scene.Whale);
         if (ChooseBoatTap(stateMan.NumAdventures, hasTalkedToOldZuroz, whaleVisited) == BoatTap.SetSail) StartRoutine(Scene_WhaleAttack(approachBoat: true));
         else StartRoutine(Scene_BoatCheckNarrative());
@@ -64,29 +64,26 @@ public partial class FishingVillage
     public IEnumerator ApproachBoat(bool setupForWhaleAttack)
     {
         StartRoutine(WalkHeskerMenDownDock());
-        heskerMask?.CancelPreviousWaypointMove();
-        if (heskerMask is not null && camera is not null)
-        {
-            StartRoutine(setupForWhaleAttack
-                ? heskerMask.PanAndZoomCameraTo(CamWidePosition, camera.NormalZoomSize, 2.5f)
-                : heskerMask.PanAndZoomCameraTo(CamBoatCheckPosition, CloseZoomSize, 2.5f));
-        }
-        while ((camera?.IsMoving ?? false) || (heskerMen?.IsMoving ?? false)) yield return null;
+        heskerMask.CancelPreviousWaypointMove();
+        StartRoutine(setupForWhaleAttack
+            ? heskerMask.PanAndZoomCameraTo(CamWidePosition, camera.NormalZoomSize, 2.5f)
+            : heskerMask.PanAndZoomCameraTo(CamBoatCheckPosition, CloseZoomSize, 2.5f));
+        while (camera.IsMoving || heskerMen.IsMoving) yield return null;
     }
 
     /// <summary>The men look the boat over; on the first voyage they climb back to the quay, on the second they sail straight after.</summary>
     public IEnumerator Scene_BoatCheckNarrative()
     {
-        inputMan?.DisableInput();
-        bool first = stateMan?.FirstAdventure ?? true;
+        inputMan.DisableInput();
+        bool first = stateMan.FirstAdventure;
         yield return boat.RaiseSails();
         yield return Wait.Seconds(0.1f);
         yield return ApproachBoat(false);
 
         Routine look = StartRoutine(BoatToNarrativeLook(narrative: true));
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
         yield return look;
-        if (first && heskerMen is not null)
+        if (first)
         {
             Actor leftmost = heskerMen.LeftHeskerMan;
             leftmost.FaceDirection(Actor.Facing.Right, true);
@@ -98,7 +95,7 @@ public partial class FishingVillage
             yield return SayScene(first ? LineCodes.FishingVillage.Scenes.BoatCheckNarrative : LineCodes.FishingVillage.Scenes.BoatCheckReplay);
         }
         look = StartRoutine(BoatToNarrativeLook(narrative: false));
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         yield return look;
 
         if (!first)
@@ -125,14 +122,14 @@ public partial class FishingVillage
     /// <summary>The boat sails out in three legs, the whale comes up under it, the screen fills with its brown and its belly loads.</summary>
     public IEnumerator Scene_WhaleAttack(bool approachBoat)
     {
-        inputMan?.DisableInput();
-        bool first = stateMan?.FirstAdventure ?? true;
-        if (camera is not null) camera.ignoreBounds = true;
+        inputMan.DisableInput();
+        bool first = stateMan.FirstAdventure;
+        camera.ignoreBounds = true;
         seagullFlock?.Enable();
         yield return BoardTheBoat(approachBoat);
 
         musician.StopSound();
-        if (mxMan is not null && mxFishingVillage is not null && (first ? mxSetSailForAdventure : mxSetSailForAdventureFull) is { } sailTune)
+        if (mxFishingVillage is not null && (first ? mxSetSailForAdventure : mxSetSailForAdventureFull) is { } sailTune)
             StartRoutine(mxMan.CrossFade(mxFishingVillage, sailTune, mxMan.DefaultVolume, false, 1f));
         yield return Wait.Seconds(0.5f);
         yield return SailOut(first ? 6f : 5.2f);
@@ -155,17 +152,16 @@ public partial class FishingVillage
             yield return Wait.Seconds(0.1f);
             yield break;
         }
-        if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamWidePosition, camera.NormalZoomSize, 2.5f));
+        StartRoutine(camera.PanAndZoomTo(CamWidePosition, camera.NormalZoomSize, 2.5f));
         yield return Wait.Seconds(0.3f);
         PutMenAboard();
         yield return Wait.Seconds(0.1f);
-        while (camera?.IsMoving ?? false) yield return null;
+        while (camera.IsMoving) yield return null;
     }
 
     /// <summary>The men step into the boat and stand in it, at its scale, until the room is left.</summary>
     private void PutMenAboard()
     {
-        if (heskerMen is null) return;
         heskerMen.Reset();
         StartRoutine(KeepMenAboard(heskerMen));
     }
@@ -187,11 +183,8 @@ public partial class FishingVillage
         boat.Show();
         for (int leg = 0; leg < BoatDepartureWaypoints.Length; leg++)
         {
-            if (camera is not null)
-            {
-                Vector2 to = BoatDepartureCameraWaypoints[leg];
-                StartRoutine(leg == 1 ? camera.PanAndZoomTo(to, camera.NormalZoomSize * CamDepartureSizePercentage, legTime) : camera.PanTo(to, legTime));
-            }
+            Vector2 to = BoatDepartureCameraWaypoints[leg];
+            StartRoutine(leg == 1 ? camera.PanAndZoomTo(to, camera.NormalZoomSize * CamDepartureSizePercentage, legTime) : camera.PanTo(to, legTime));
             yield return boat.MoveTo(BoatDepartureWaypoints[leg], legTime);
         }
     }
@@ -202,15 +195,15 @@ public partial class FishingVillage
         if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
         SkyLinesLook(true);
-        yield return StartRoutine(EnterNarrative());
-        if (camera is not null) yield return camera.PanTo(new Vector2(camera.X, -257f));
+        yield return EnterNarrative();
+        yield return camera.PanTo(new Vector2(camera.X, -257f));
         yield return SayScene(LineCodes.FishingVillage.Scenes.TheBirds);
         SkyLinesLook(false);
         boat.DisableWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X + 50f, boat.Y), 2.9f));
         if (boat.Water is { } patchAgain) StartRoutine(patchAgain.FadeIn(1f, defaultFadeTime));
         StartRoutine(boat.FadeInDetails(defaultFadeTime));
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
     }
 
     /// <summary>The whale comes up in front of the boat and the flock, the boat drifts back into its jaws and the view lunges in.</summary>
@@ -221,24 +214,24 @@ public partial class FishingVillage
         boat.Water?.Disable();
         whale?.PlayAnimation(WhaleAttackClip);
         yield return Wait.Seconds(0.4f);
-        if (first && mxMan is not null && mxWhaleAttack is not null) mxMan.Play(mxWhaleAttack, false);
+        if (first && mxWhaleAttack is not null) mxMan.Play(mxWhaleAttack, false);
         yield return Wait.Seconds(1.5f);
         boat.DisableWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X - 75f, boat.Y), 2.8f));
         yield return Wait.Seconds(2.5f);
-        if (camera is not null) StartRoutine(camera.PanAndZoomTo(new Vector2(4140f, camera.Y), camera.NormalZoomSize, 0.3f));
+        StartRoutine(camera.PanAndZoomTo(new Vector2(4140f, camera.Y), camera.NormalZoomSize, 0.3f));
         yield return Wait.Seconds(0.2333f);
         if (seagullFlock is not null) StartRoutine(seagullFlock.FadeOutSound(0.0667f, false));
-        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(WhaleBrown, 0.0667f);
+        yield return heskerMask.FadeInFullScreenColor(WhaleBrown, 0.0667f);
     }
 
     /// <summary>The men's lines over the day sky: dark ink on the light wash with the window's cover turned white; off again after.</summary>
     private void SkyLinesLook(bool on)
     {
-        dxMan?.SetColor(on ? skyLinesColor : textColor);
+        dxMan.SetColor(on ? skyLinesColor : textColor);
         if (dxOverlay?.GetComponent<NarrativeOverlay>() is { } overlay)
             dxOverlay.SetColor(on ? overlay.lightWash : overlay.WashFor(textColor, maskColor), preserveAlpha: true);
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(on ? Color.White : heskerMask.InitialMaskColor, defaultFadeTime, false));
+        StartRoutine(heskerMask.TransitionMaskColor(on ? Color.White : heskerMask.InitialMaskColor, defaultFadeTime, false));
     }
 
     private static void SetDepth(Component? prop, float z)
@@ -251,9 +244,9 @@ public partial class FishingVillage
     /// <summary>The village falls silent and its stems come off their channels; the belly loads once the whale's roar has ended.</summary>
     private IEnumerator IntoTheWhale()
     {
-        if (camera is not null) camera.ignoreBounds = false;
-        if (mxMan is not null && sfxVillageAmbience is not null) yield return mxMan.FadeOut(sfxVillageAmbience, 2f, true, true);
-        if (mxMan is not null) new MusicSet(mxFishingVillage, mxRorbu, mxFlute, mxSetSailForAdventure).Empty(mxMan);
+        camera.ignoreBounds = false;
+        if (sfxVillageAmbience is not null) yield return mxMan.FadeOut(sfxVillageAmbience, 2f, true, true);
+        new MusicSet(mxFishingVillage, mxRorbu, mxFlute, mxSetSailForAdventure).Empty(mxMan);
         while (whale is { IsPlayingAudio: true }) yield return null;
         LeaveBy(RoomExits.Boat);
     }

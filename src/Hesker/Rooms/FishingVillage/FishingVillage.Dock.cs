@@ -15,8 +15,7 @@ public partial class FishingVillage
     /// <summary>The men climb from the boat to the quay one after another, each to his own place, as the camera frames the dock.</summary>
     public IEnumerator WalkHeskerMenUpDock()
     {
-        if (heskerMen is null) yield break;
-        if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamClosePosition, camera.NormalZoomSize * CamDockApproachSizePercentage, 3f));
+        StartRoutine(camera.PanAndZoomTo(CamClosePosition, camera.NormalZoomSize * CamDockApproachSizePercentage, 3f));
         heskerMen.CancelWalk();
         int[] order = heskerMen.HeskerOrder;
         StartRoutine(WalkUpDock(heskerMen.RightHeskerMan, StartingUpperDockWaypoints[order[0]]));
@@ -24,13 +23,12 @@ public partial class FishingVillage
         StartRoutine(WalkUpDock(heskerMen.CenterHeskerMan, StartingUpperDockWaypoints[order[1]]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(WalkUpDock(heskerMen.LeftHeskerMan, StartingUpperDockWaypoints[order[2]]));
-        while ((camera?.IsMoving ?? false) || heskerMen.IsMoving) yield return null;
+        while (camera.IsMoving || heskerMen.IsMoving) yield return null;
     }
 
     /// <summary>The men go down to the boat in a random order, each to his own spot on the lower dock.</summary>
     public IEnumerator WalkHeskerMenDownDock()
     {
-        if (heskerMen is null) yield break;
         heskerMen.CancelWalk();
         heskerMen.RandomizeHeskerOrder();
         int[] order = heskerMen.HeskerOrder;
@@ -57,7 +55,7 @@ public partial class FishingVillage
     {
         yield return actor.WalkTo(DockUpperWaypoint);
         actor.FaceDirection(Actor.Facing.Left, true);
-        if (heskerMen is not null && actor == heskerMen.HastyZuroz)
+        if (actor == heskerMen.HastyZuroz)
         {
             yield return actor.WalkTo(LowerDockWaypoints[2]);
         }

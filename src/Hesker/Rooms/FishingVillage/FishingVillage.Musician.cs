@@ -24,12 +24,12 @@ public partial class FishingVillage
 
     public void OnTouch_Musician(TouchInfo touch)
     {
-        if (approachingMusician || heskerMen is null) return;
+        if (approachingMusician) return;
         approachingMusician = true;
         bool talked = Flag(Keys.TalkedToMusician);
         IEnumerator scene = talked ? Scene_MusicianNarrativeReprise() : Scene_MusicianNarrative();
         StartRoutine(heskerMen.WalkTo(HeskerMusicianWaypoints, scene, StopApproachingMusician(), true, true, false));
-        if (approachingMusician && heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamMusicianPositionWide, true));
+        if (approachingMusician) StartRoutine(heskerMask.PanCameraTo(CamMusicianPositionWide, true));
     }
 
     private IEnumerator StopApproachingMusician()
@@ -40,20 +40,20 @@ public partial class FishingVillage
 
     private IEnumerator EnterMusicianNarrative()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         approachingMusician = false;
-        if (heskerMen is not null) StartRoutine(heskerMen.FaceLeft(true, true));
-        if (camera is not null) yield return camera.PanAndZoomTo(CamMusicianPositionCloseHigh, CamMusicianSizePercentage * CloseZoomSize, 1f);
-        yield return StartRoutine(EnterNarrative());
-        if (camera is not null) yield return camera.PanTo(CamMusicianPositionCloseLow, 0.5f);
+        StartRoutine(heskerMen.FaceLeft(true, true));
+        yield return camera.PanAndZoomTo(CamMusicianPositionCloseHigh, CamMusicianSizePercentage * CloseZoomSize, 1f);
+        yield return EnterNarrative();
+        yield return camera.PanTo(CamMusicianPositionCloseLow, 0.5f);
     }
 
     private IEnumerator ExitMusicianNarrative()
     {
-        if (camera is not null) yield return camera.PanTo(CamMusicianPositionCloseHigh, 0.5f);
-        yield return StartRoutine(ExitNarrative());
-        if (camera is not null) yield return camera.PanAndZoomTo(CamMusicianPositionWide, CloseZoomSize, 1f);
-        heskerMask?.SetMenWalkTargetY(DockUpperWaypoint.Y);
+        yield return camera.PanTo(CamMusicianPositionCloseHigh, 0.5f);
+        yield return ExitNarrative();
+        yield return camera.PanAndZoomTo(CamMusicianPositionWide, CloseZoomSize, 1f);
+        heskerMask.SetMenWalkTargetY(DockUpperWaypoint.Y);
         EnableInput();
     }
 
@@ -65,8 +65,8 @@ public partial class FishingVillage
         StartRoutine(musician.FadeOutSound(0.1333f));
         yield return musician.CoPlayAnimation(MusicianPauseClip);
         yield return Wait.Seconds(0.5f);
-        string talk = ChooseMusicianTalk(stateMan?.FirstAdventure ?? true, hasTalkedToOldZuroz);
-        if (dxMan is not null) yield return talk.Contains('_') ? dxMan.Say(talk, lastLine: true) : dxMan.SayScene(talk);
+        string talk = ChooseMusicianTalk(stateMan.FirstAdventure, hasTalkedToOldZuroz);
+        yield return talk.Contains('_') ? Say(talk, lastLine: true) : SayScene(talk);
         yield return musician.CoPlayAnimation(MusicianPauseReverseClip);
         musician.ResetVolume();
         musician.PlayAnimation(MusicianPlayClip);
@@ -76,7 +76,7 @@ public partial class FishingVillage
     public IEnumerator Scene_MusicianNarrativeReprise()
     {
         yield return EnterMusicianNarrative();
-        if (dxMan is not null) yield return dxMan.Say(LineCodes.FishingVillage.MURP_0001, lastLine: true);
+        yield return Say(LineCodes.FishingVillage.MURP_0001, lastLine: true);
         yield return ExitMusicianNarrative();
     }
 }

@@ -38,7 +38,7 @@ public partial class FishingVillage
     /// <summary>Hands the bottle theme from the title over to the map theme on its last sample.</summary>
     public IEnumerator WatchBottleMusic()
     {
-        if (mxMan is null || mxBottle is null || mxMapNarrative is null) yield break;
+        if (mxBottle is null || mxMapNarrative is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxBottle, mxMapNarrative, () => bottleMusicFinished = true);
     }
 
@@ -59,7 +59,15 @@ public partial class FishingVillage
         StartOpeningMusic();
         HideForOpening();
         PutBoatOnMap();
+        yield return TheMapOutOfTheBottle();
+        yield return TheVoyageOnTheMap();
+        yield return TheBoatIntoTheHarbour();
+        yield return TheMenOntoTheDock();
+    }
 
+    /// <summary>The first line, the bottle revealed and uncorked, and the map drawn out of it and unrolled.</summary>
+    private IEnumerator TheMapOutOfTheBottle()
+    {
         yield return Say(LineCodes.FishingVillage.MAPN_0001);
         if (bottle is not null)
         {
@@ -73,6 +81,11 @@ public partial class FishingVillage
         if (map is not null) yield return map.Unroll();
         bottle?.Disable();
         yield return Wait.Seconds(2f);
+    }
+
+    /// <summary>The map lowered under the lines of the voyage, raised and rolled up with the boat on it, and the last line left standing.</summary>
+    private IEnumerator TheVoyageOnTheMap()
+    {
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, Map.LoweredY), 0.75f);
         foreach (string line in new[] { LineCodes.FishingVillage.MAPN_0002, LineCodes.FishingVillage.MAPN_0003, LineCodes.FishingVillage.MAPN_0004 }) yield return Say(line);
         if (map is not null) yield return map.MoveTo(new Vector2(map.X, 0f), 0.75f);
@@ -84,24 +97,32 @@ public partial class FishingVillage
         }
         yield return Say(LineCodes.FishingVillage.MAPN_0005, lastLine: true, clearLine: false);
         yield return Wait.Seconds(0.4f);
+    }
 
+    /// <summary>The music hands over to the village as the boat sails off the map into the harbour, lowers its sails and the men appear.</summary>
+    private IEnumerator TheBoatIntoTheHarbour()
+    {
         MusicToVillage();
         yield return SailOffTheMap();
         yield return SailIntoTheVillage();
         yield return Wait.Seconds(0.7f);
         yield return boat.LowerSails();
         yield return Wait.Seconds(0.3f);
-        heskerMen?.Enable();
+        heskerMen.Enable();
         yield return Wait.Seconds(0.25f);
+    }
 
+    /// <summary>The opening's themes emptied, the village tune, the men up the dock, and the opening recorded and saved.</summary>
+    private IEnumerator TheMenOntoTheDock()
+    {
         foreach (AudioClip? clip in new[] { mxBottle, mxMapNarrative, mxMapToVillage })
-            if (mxMan is not null && clip is not null) mxMan.EmptyChannel(clip);
+            if (clip is not null) mxMan.EmptyChannel(clip);
         StartMusic();
         yield return WalkHeskerMenUpDock();
 
-        if (camera is not null) camera.ignoreBounds = false;
+        camera.ignoreBounds = false;
         SetFlag(Keys.DidMapNarrative);
-        stateMan?.SaveState();
+        stateMan.SaveState();
         inMapNarrative = false;
         EnableInput();
     }
@@ -109,8 +130,8 @@ public partial class FishingVillage
     /// <summary>After the title the bottle theme plays on and hands over to the map theme; from anywhere else the map theme starts at once.</summary>
     private void StartOpeningMusic()
     {
-        if (mxMan is null || mxMapNarrative is null) return;
-        if (stateMan?.PreviousRoom != RoomNames.MainMenu)
+        if (mxMapNarrative is null) return;
+        if (stateMan.PreviousRoom != RoomNames.MainMenu)
         {
             mxMan.Play(mxMapNarrative, true);
             bottleMusicFinished = true;
@@ -124,10 +145,9 @@ public partial class FishingVillage
     private void HideForOpening()
     {
         bottle?.Disable();
-        heskerMen?.Disable();
-        heskerMask?.FillScreenWithColor();
+        heskerMen.Disable();
+        heskerMask.FillScreenWithColor();
         texDXGradient?.SetActive(false);
-        if (camera is null) return;
         camera.ignoreBounds = true;
         camera.Position2D = CamNarrativePosition;
     }
@@ -150,7 +170,7 @@ public partial class FishingVillage
     /// <summary>The theme that is sounding cross-fades into the bridge to the village; an unfinished hand-off is called off.</summary>
     private void MusicToVillage()
     {
-        if (mxMan is null || mxMapToVillage is null) return;
+        if (mxMapToVillage is null) return;
         AudioClip? from = mxMapNarrative;
         if (!bottleMusicFinished)
         {
@@ -169,9 +189,9 @@ public partial class FishingVillage
         StartRoutine(boat.MoveTo(new Vector2(boat.X + 100f, boat.Y), 0.5f));
         yield return Wait.Seconds(0.1f);
         texDXGradient?.SetActive(true);
-        if (dxMan is not null) yield return dxMan.MoveTo(new Vector2(-2400f, dxMan.Y - 313f), 4f);
+        yield return dxMan.MoveTo(new Vector2(-2400f, dxMan.Y - 313f), 4f);
         texDXGradient?.SetActive(false);
-        dxMan?.Clear();
+        dxMan.Clear();
     }
 
     /// <summary>The village comes into view round the boat, which then passes from the interface into the world and sails to the dock.</summary>
@@ -181,14 +201,13 @@ public partial class FishingVillage
         StartRoutine(boat.FadeInDetails(4f));
         if (boat.Water is { } water) StartRoutine(water.TransitionToColor(boat.DefaultWaterColor, 4f));
         StartRoutine(boat.MoveTo(new Vector2(0f, -313f), 4f));
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(4f));
-        if (mxMan is not null && sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, 4f, true));
-        if (camera is null) yield break;
+        StartRoutine(heskerMask.FadeOutFullScreenColor(4f));
+        if (sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, 4f, true));
         StartRoutine(camera.PanTo(new Vector2(-958f, 0f), 4f));
         yield return camera.WaitForMoveToFinish();
 
         BoatIntoTheWorld();
-        Curve? curve = heskerCurves?.EaseOutLinearStart;
+        Curve? curve = heskerCurves.EaseOutLinearStart;
         StartRoutine(boat.MoveTo(new Vector2(30f, -313f), 4.25f, curve));
         StartRoutine(camera.PanTo(CamWidePosition, 4.25f, curve));
         yield return camera.WaitForMoveToFinish();

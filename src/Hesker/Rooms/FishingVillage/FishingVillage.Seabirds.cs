@@ -23,7 +23,7 @@ public partial class FishingVillage
     public IReadOnlyList<Seabird> Seabirds => seabirds;
 
     /// <summary>The men may sail this visit: the old captain has talked to them, or this is a later voyage.</summary>
-    private bool DeparturePossible => hasTalkedToOldZuroz || stateMan is { FirstAdventure: false };
+    private bool DeparturePossible => hasTalkedToOldZuroz || !stateMan.FirstAdventure;
 
     public Bounds SeabirdBounds => seabirdBounds;
 

@@ -29,7 +29,7 @@ public partial class FishingVillage
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!HasAllParts || camera is null || camera.IsZooming || inputMan is not { InputActive: true } || camera.MainCamera is not { } view) return;
+        if (camera.IsZooming || !inputMan.InputActive || camera.MainCamera is not { } view) return;
         (float size, bool boatShown) = ZoomFor(camera.X, camera.NormalZoomSize);
         if (boatShown != BoatShown)
         {

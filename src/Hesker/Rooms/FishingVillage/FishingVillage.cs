@@ -52,32 +52,27 @@ public partial class FishingVillage : Room
     public Door? TargetDoor => targetDoor;
 
     /// <summary>The camera's size near the houses.</summary>
-    public float CloseZoomSize => (camera?.NormalZoomSize ?? DefaultCameraSize) * CamCloseSizePercentage;
+    public float CloseZoomSize => camera.NormalZoomSize * CamCloseSizePercentage;
 
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(boat).Need(codRack).Need(musician).Need(bakeryDoor).Need(blacksmitheryDoor).Need(coffeeShopDoor).Need(chickenShedDoor);
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (!HasAllParts) return;
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        base.OnRoomStart();
+        if (heskerEngine.TestBuild) DebugOptions();
         hasTalkedToOldZuroz = FlagOf(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
         SetUpSeabirds();
         SetUpSky(DeparturePossible);
         BindTouches();
-        if (heskerMen is not null && camera is not null)
-        {
-            heskerMen.MoveSpeed = camera.MoveSpeed * CamCloseSizePercentage;
-            heskerMen.SetFootsteps(footsteps);
-        }
-        if (heskerMask is not null) heskerMask.peekPastBounds = true;
+        heskerMen.MoveSpeed = camera.MoveSpeed * CamCloseSizePercentage;
+        heskerMen.SetFootsteps(footsteps);
+        heskerMask.peekPastBounds = true;
     }
 
     /// <summary>Test builds: the options set on the room write their story keys.</summary>
     public void DebugOptions()
     {
-        if (stateMan is null) return;
         if (didMapNarrative) stateMan.SetValue(RoomNames.FishingVillage, Keys.DidMapNarrative, true);
         if (talkedToOldZuroz) stateMan.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, true);
     }
@@ -111,19 +106,13 @@ public partial class FishingVillage : Room
 
     // ----- entering -----
 
-    /// <summary>A village missing a part plays none of its scenes; the player may only look round.</summary>
     public override void OnEnter()
     {
         base.OnEnter();
-        if (!HasAllParts)
-        {
-            EnableInput();
-            return;
-        }
-        string? previous = stateMan?.PreviousRoom;
+        string? previous = stateMan.PreviousRoom;
         if (previous is RoomNames.Bakery or RoomNames.Blacksmithery or RoomNames.ChickenShed or RoomNames.CoffeeShop or RoomNames.Credits)
             EnterFromHouse(previous);
-        else if (stateMan is { FirstAdventure: true } && !Flag(Keys.DidMapNarrative))
+        else if (stateMan.FirstAdventure && !Flag(Keys.DidMapNarrative))
             StartMapNarrative();
         else
             EnterAtDock();
@@ -139,17 +128,14 @@ public partial class FishingVillage : Room
     private void EnterFromHouse(string previous)
     {
         boat.SetSailsDown();
-        if (camera is not null)
-        {
-            camera.OrthographicSize = CloseZoomSize;
-            camera.Y = CamClosePosition.Y;
-        }
-        if (heskerMen is not null) heskerMen.Y = DockUpperWaypoint.Y;
+        camera.OrthographicSize = CloseZoomSize;
+        camera.Y = CamClosePosition.Y;
+        heskerMen.Y = DockUpperWaypoint.Y;
         if (previous == RoomNames.Credits) StartMusic();
-        if (mxMan is not null && mxRorbu is not null && mxFishingVillage is not null)
+        if (mxRorbu is not null && mxFishingVillage is not null)
             StartRoutine(mxMan.CrossFade(mxRorbu, mxFishingVillage, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
         SyncFlute();
-        if (mxMan is not null && sfxVillageAmbience is not null) mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
+        if (sfxVillageAmbience is not null) mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
         switch (previous)
         {
             case RoomNames.Bakery: EnterFrom(bakeryDoor); break;
@@ -163,7 +149,7 @@ public partial class FishingVillage : Room
     /// <summary>The musician's flute fades in at the flute stem's place, so that it plays in step with the stems.</summary>
     private void SyncFlute()
     {
-        if (musician.AudioSource is not { } flute || mxMan is null || mxFlute is null || mxMan.GetChannel(mxFlute) is not { } stem) return;
+        if (musician.AudioSource is not { } flute || mxFlute is null || mxMan.GetChannel(mxFlute) is not { } stem) return;
         if (!flute.IsPlaying) flute.Play();
         flute.PositionSamples = stem.PositionSamples;
         StartRoutine(musician.FadeInSound(4f));
@@ -184,10 +170,10 @@ public partial class FishingVillage : Room
     private IEnumerator EnterFromCredits()
     {
         PlaceAt(coffeeShopDoor.ClosedX);
-        heskerMen?.ImmediatelyFaceDirection(Actor.Facing.Left, false);
-        heskerMask?.FillScreenWithColor();
-        if (heskerMask?.FullScreenMaskFill is { } fill) yield return fill.FadeOut(defaultFadeTime);
-        heskerMask?.DisableFullScreenFill();
+        heskerMen.ImmediatelyFaceDirection(Actor.Facing.Left, false);
+        heskerMask.FillScreenWithColor();
+        if (heskerMask.FullScreenMaskFill is { } fill) yield return fill.FadeOut(defaultFadeTime);
+        heskerMask.DisableFullScreenFill();
         EnableInput();
     }
 
@@ -195,21 +181,18 @@ public partial class FishingVillage : Room
     private void EnterAtDock()
     {
         boat.SetSailsDown();
-        if (camera is not null)
-        {
-            camera.OrthographicSize = camera.NormalZoomSize * CamDockApproachSizePercentage;
-            camera.Position2D = CamClosePosition;
-        }
-        if (heskerMen is not null) heskerMen.Position2D = DockUpperWaypoint;
-        if (mxMan is not null && sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
+        camera.OrthographicSize = camera.NormalZoomSize * CamDockApproachSizePercentage;
+        camera.Position2D = CamClosePosition;
+        heskerMen.Position2D = DockUpperWaypoint;
+        if (sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
         StartMusic();
         EnableInput();
     }
 
     private void PlaceAt(float x)
     {
-        if (camera is not null) camera.X = x;
-        if (heskerMen is not null) heskerMen.X = x;
+        camera.X = x;
+        heskerMen.X = x;
     }
 
     /// <summary>The village's three stems: outdoors, the flute, indoors.</summary>
@@ -218,7 +201,7 @@ public partial class FishingVillage : Room
     /// <summary>The three stems of the village music, loaded and started together so that they run in step.</summary>
     public void StartMusic()
     {
-        if (mxMan is null || mxFishingVillage is null || mxFlute is null || mxRorbu is null) return;
+        if (mxFishingVillage is null || mxFlute is null || mxRorbu is null) return;
         VillageStems.Start(mxMan, mxFishingVillage, mxMan.DefaultVolume);
         musician.PlayAudio();
     }
@@ -226,7 +209,7 @@ public partial class FishingVillage : Room
     public override void OnExit()
     {
         base.OnExit();
-        if (camera is not null) camera.MoveSpeed = camera.StandardMoveSpeed;
+        camera.MoveSpeed = camera.StandardMoveSpeed;
     }
 
     // ----- doors -----
@@ -241,17 +224,10 @@ public partial class FishingVillage : Room
         }
         targetDoor = door;
         approachingDoor = true;
-        if (heskerMask is not null && heskerMen is not null && camera is not null)
-        {
-            Vector2 cameraPoint = new(door.ClosedX, camera.Y);
-            float d = heskerMen.MinDistanceBetweenActors;
-            Vector2[] menPoints = [new(door.ClosedX + d, DockUpperWaypoint.Y), new(door.ClosedX, DockUpperWaypoint.Y), new(door.ClosedX - d, DockUpperWaypoint.Y)];
-            StartRoutine(heskerMask.MoveToPoints(menPoints, cameraPoint, EnterRorbu(), StopApproachingDoor()));
-        }
-        else
-        {
-            StartRoutine(EnterRorbu());
-        }
+        Vector2 cameraPoint = new(door.ClosedX, camera.Y);
+        float d = heskerMen.MinDistanceBetweenActors;
+        Vector2[] menPoints = [new(door.ClosedX + d, DockUpperWaypoint.Y), new(door.ClosedX, DockUpperWaypoint.Y), new(door.ClosedX - d, DockUpperWaypoint.Y)];
+        StartRoutine(heskerMask.MoveToPoints(menPoints, cameraPoint, EnterRorbu(), StopApproachingDoor()));
         StartRoutine(door.Open());
     }
 
@@ -268,12 +244,12 @@ public partial class FishingVillage : Room
     /// <summary>Once the door stands open and the men have stopped, the house loads; the stems play on into it.</summary>
     private IEnumerator EnterRorbu()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         Door? door = targetDoor;
         if (door is null) yield break;
-        while (!door.IsOpen || (heskerMen?.IsMoving ?? false)) yield return null;
+        while (!door.IsOpen || heskerMen.IsMoving) yield return null;
         Leave(ExitThrough(door));
-        if (mxMan is not null && sfxVillageAmbience is not null) mxMan.EmptyChannel(sfxVillageAmbience);
+        if (sfxVillageAmbience is not null) mxMan.EmptyChannel(sfxVillageAmbience);
     }
 
     private RoomExit ExitThrough(Door door) => RoomExits.Of(roomName).First(e => e.NextScene == door.Destination);

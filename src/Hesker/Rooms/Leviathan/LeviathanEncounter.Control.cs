@@ -3,6 +3,8 @@ using System.Numerics;
 using Skerry;
 using Paths = Hesker.StoryKeys.Path;
 
+using Lines = Hesker.LineCodes.LeviathanEncounter;
+
 namespace Hesker;
 
 /// <summary>The jaws worked through the window, the tree and the men kept in step with them, and the idle chomps.</summary>
@@ -41,14 +43,14 @@ public partial class LeviathanEncounter
     /// </summary>
     public IEnumerator JawControl()
     {
-        leftHalf = heskerMask?.MaskLeft;
-        rightHalf = heskerMask?.MaskRight;
+        leftHalf = heskerMask.MaskLeft;
+        rightHalf = heskerMask.MaskRight;
         touchSideLeft = true;
         EnableInput();
         StartRoutine(JawAutonomy());
         while (EndingStarted is null)
         {
-            if (inputMan is { InputActive: true } && heskerMask is { } mask) ReadTouch(mask);
+            if (inputMan.InputActive && heskerMask is { } mask) ReadTouch(mask);
             if (jaws.AtMax) StartEnding(RoomExits.JawsShut, Scene_LeviathanClose());
             else if (jaws.AtMin) StartEnding(RoomExits.JawsOpen, Scene_LeviathanOpen());
             else FollowJaws(jaws.Rotation2D);
@@ -66,7 +68,7 @@ public partial class LeviathanEncounter
                 if (touched is not null && touched == leftHalf) (jawsCapturedTouch, touchSideLeft) = (true, true);
                 else if (touched is not null && touched == rightHalf) (jawsCapturedTouch, touchSideLeft) = (true, false);
             }
-            if (!jawsCapturedTouch || inputMan!.InputPhase != TouchPhase.Moved) return;
+            if (!jawsCapturedTouch || inputMan.InputPhase != TouchPhase.Moved) return;
             float amount = MathF.Abs(mask.DragDistance);
             bool fingerLeft = mask.DragDirection == HeskerMask.Direction.Left;
             if (mask.DragDirection == HeskerMask.Direction.Stationary || amount <= 0f) return;
@@ -74,7 +76,7 @@ public partial class LeviathanEncounter
             else jaws.CloseBy(amount);
             return;
         }
-        if (jawsCapturedTouch || inputMan!.InputPhase == TouchPhase.Ended)
+        if (jawsCapturedTouch || inputMan.InputPhase == TouchPhase.Ended)
         {
             jawsCapturedTouch = false;
             StartRoutine(jaws.RotateToNeutral());
@@ -112,25 +114,24 @@ public partial class LeviathanEncounter
     {
         while (true)
         {
-            while (inputMan is not { InputActive: true } || jawsCapturedTouch) yield return null;
+            while (!inputMan.InputActive || jawsCapturedTouch) yield return null;
             yield return Wait.Seconds(World.Random.Range(1f, 1.75f));
             if (MathUtil.Approximately(jaws.Rotation2D, 0f))
                 StartRoutine(jaws.RandomChomp(World.Random.Range(8f, 15f)));
             else continue;
             if (jawsCapturedTouch) continue;
             while (jaws.IsRotating) yield return null;
-            if (!jawsCapturedTouch && inputMan is { InputActive: true }) StartRoutine(jaws.RotateToNeutral());
+            if (!jawsCapturedTouch && inputMan.InputActive) StartRoutine(jaws.RotateToNeutral());
         }
     }
 
     // ----- the endings -----
 
-    private string OpeningLine => hasPreviouslyVisitedLeviathan ? "LVOR_0001" : "LVOP_0001";
+    private string OpeningLine => hasPreviouslyVisitedLeviathan ? Lines.LVOR_0001 : Lines.LVOP_0001;
 
     /// <summary>The reveal's music, or its loop, faded out (the hand-off stopped if it has not handed over yet).</summary>
     private void EndMusic()
     {
-        if (mxMan is null) return;
         if (ieWatchLeviathanRevealMusic is { IsRunning: true } && !revealMusicFinished)
         {
             ieWatchLeviathanRevealMusic.Stop();
@@ -145,7 +146,7 @@ public partial class LeviathanEncounter
     /// <summary>Forced open: the leviathan yelps and sinks away, Rarodu snaps a branch off for a paddle and they go.</summary>
     public IEnumerator Scene_LeviathanOpen()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         EndMusic();
         throwingTreeSilhouette.SetFrame(0);
         if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[0].waypoints);
@@ -155,20 +156,17 @@ public partial class LeviathanEncounter
         yield return Wait.Seconds(1f);
 
         StartRoutine(jaws.PlayYelpSound());
-        if (mxMan is not null)
-        {
-            if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
-            if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
-        }
-        yield return StartRoutine(jaws.MoveTo(new Vector2(0f, -110f), 2f, EaseIn));
+        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
+        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
+        yield return jaws.MoveTo(new Vector2(0f, -110f), 2f, EaseIn);
         yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(EnterNarrative());
-        yield return StartRoutine(Say(OpeningLine, false));
+        yield return EnterNarrative();
+        yield return Say(OpeningLine, false);
 
-        heskerMen?.ForwardAnimation();
+        heskerMen.ForwardAnimation();
         if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X - 70f, 1f));
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X - 50f, 0.7f));
-        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.WalkTo(raroduZuroz.X + 60f, 0.85f));
+        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(raroduZuroz.X + 60f, 0.85f);
 
         if (raroduZuroz is not null && hastyZuroz is not null)
         {
@@ -181,24 +179,24 @@ public partial class LeviathanEncounter
         if (raroduZuroz is not null)
         {
             Vector2 back = raroduZuroz.Position2D;
-            yield return StartRoutine(raroduZuroz.WalkTo(new Vector2(-200f, back.Y), 1f));
+            yield return raroduZuroz.WalkTo(new Vector2(-200f, back.Y), 1f);
             raroduZuroz.SetAnimatorTrigger("Reach");
             yield return Wait.Seconds(0.8333f);
             throwingTreeSilhouette.SetPaddleVersion();
-            yield return StartRoutine(WaitForState(raroduZuroz, ReachState, StatePatience, toFinish: true));
-            yield return StartRoutine(raroduZuroz.WalkTo(back, 1f));
+            yield return WaitForState(raroduZuroz, ReachState, StatePatience, toFinish: true);
+            yield return raroduZuroz.WalkTo(back, 1f);
             yield return Wait.Seconds(0.1f);
             raroduZuroz.sfxFootsteps = sfxTreePaddling;
             raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true);
         }
-        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        if (mxNight is not null) mxMan.Play(mxNight, true);
 
         if (!hasPreviouslyVisitedLeviathan && raroduZuroz is not null)
         {
             raroduZuroz.SetAnimatorBool("IsPaddling_Tree", true);
-            yield return StartRoutine(Say("LVOP_0002", true));
+            yield return Say(Lines.LVOP_0002, true);
             raroduZuroz.SetAnimatorBool("IsPaddling_Tree", false);
-            yield return StartRoutine(WaitForState(raroduZuroz, PaddleRestState, StatePatience, toFinish: false));
+            yield return WaitForState(raroduZuroz, PaddleRestState, StatePatience, toFinish: false);
         }
         LeaveBy(RoomExits.JawsOpen);
     }
@@ -206,31 +204,31 @@ public partial class LeviathanEncounter
     /// <summary>Let shut: the tree bends to its last, breaks, the jaws bite and the men sink into the deep.</summary>
     public IEnumerator Scene_LeviathanClose()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         int last = throwingTreeSilhouette.NumBendFrames;
         throwingTreeSilhouette.SetFrame(last);
         if (treeBendWaypoints.Length > last) PlaceMen(treeBendWaypoints[last].waypoints);
         else if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[^1].waypoints);
         EndMusic();
-        heskerMen?.ResetParent(true);
+        heskerMen.ResetParent(true);
         foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
             if (man is not null) StartRoutine(man.MoveTo(new Vector2(man.X, 1300f), 0.3f));
         yield return null;
 
         throwingTreeSilhouette.Break();
-        yield return StartRoutine(jaws.RotateToClosed(0.5f));
+        yield return jaws.RotateToClosed(0.5f);
 
         throwingTree.Hide();
         water?.Disable();
-        heskerMask?.Hide();
+        heskerMask.Hide();
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
 
-        if (!hasPreviouslyVisitedLeviathan && dxMan is not null)
+        if (!hasPreviouslyVisitedLeviathan)
         {
-            StartRoutine(dxMan.Say("LVCL_0001", false, true));
+            Begin(Lines.LVCL_0001, false);
             yield return null;
             PlayDeeper();
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return WaitForLine();
         }
         else
         {
@@ -241,8 +239,8 @@ public partial class LeviathanEncounter
         yield return Wait.Seconds(1f);
 
         jaws.Disable();
-        heskerMen?.ForwardAnimation();
-        if (heskerMen is not null) heskerMen.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        heskerMen.ForwardAnimation();
+        heskerMen.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         raroduZuroz?.CancelMove();
         braveZuroz?.CancelMove();
         hastyZuroz?.CancelMove();
@@ -253,14 +251,11 @@ public partial class LeviathanEncounter
         yield return Wait.Seconds(0.1f);
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.MoveTo(new Vector2(185.5f, -2200f), 2f));
         yield return Wait.Seconds(0.1f);
-        if (mxMan is not null && sfxGoingDeeperUnderwater is not null) StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
-        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f));
+        if (sfxGoingDeeperUnderwater is not null) StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
+        if (raroduZuroz is not null) yield return raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f);
 
-        if (heskerMen is not null)
-        {
-            heskerMen.ResetParent(true);
-            heskerMen.SceneObject.KeepAcrossLoads();
-        }
+        heskerMen.ResetParent(true);
+        heskerMen.SceneObject.KeepAcrossLoads();
         if (sfxLargeSplash is not null && audio is not null) PlayAudioClip(sfxLargeSplash);
         float size = uiCamera?.OrthographicSize ?? DefaultCameraSize;
         if (underwaterOverlay is not null)
@@ -268,16 +263,13 @@ public partial class LeviathanEncounter
             underwaterOverlay.Enable();
             underwaterOverlay.Position2D = new Vector2(0f, -size);
         }
-        if (mxMan is not null && sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 0.5f, true, true));
-        if (underwaterOverlay is not null) yield return StartRoutine(underwaterOverlay.MoveTo(new Vector2(0f, size), 0.5f));
+        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 0.5f, true, true));
+        if (underwaterOverlay is not null) yield return underwaterOverlay.MoveTo(new Vector2(0f, size), 0.5f);
 
-        if (mxMan is not null)
-        {
-            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
-            if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
-        }
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
+        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
         yield return Wait.Seconds(2.2333f);
-        yield return StartRoutine(Say("LVCL_0002", true));
+        yield return Say(Lines.LVCL_0002, true);
         LeaveBy(RoomExits.JawsShut);
     }
 
@@ -296,11 +288,11 @@ public partial class LeviathanEncounter
             }
             yield return null;
         }
-        if (toFinish) yield return StartRoutine(man.WaitForAnimatorStateToFinish(state));
+        if (toFinish) yield return man.WaitForAnimatorStateToFinish(state);
     }
 
     private void PlayDeeper()
     {
-        if (mxMan is not null && sfxGoingDeeperUnderwater is not null) mxMan.Play(sfxGoingDeeperUnderwater, 0.75f, false, true);
+        if (sfxGoingDeeperUnderwater is not null) mxMan.Play(sfxGoingDeeperUnderwater, 0.75f, false, true);
     }
 }

@@ -4,6 +4,8 @@ using Skerry;
 using Keys = Hesker.StoryKeys.LeviathanEncounter;
 using Paths = Hesker.StoryKeys.Path;
 
+using Lines = Hesker.LineCodes.LeviathanEncounter;
+
 namespace Hesker;
 
 /// <summary>
@@ -83,9 +85,8 @@ public partial class LeviathanEncounter : Room
 
     // ----- start and entry -----
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
         Vector2 tree = throwingTree.Position2D;
         throwingTreeRaisedWaypoint = new Vector2(tree.X, tree.Y + TreeRaise);
         throwingTreeBreakWaypoint = new Vector2(tree.X, TreeBreakY);
@@ -94,45 +95,38 @@ public partial class LeviathanEncounter : Room
         nightClouds?.SetActive(false);
         moon?.SetActive(false);
         stars?.SetActive(false);
-        if (heskerMen is not null)
-        {
-            raroduZuroz = heskerMen.RaroduZuroz;
-            braveZuroz = heskerMen.BraveZuroz;
-            hastyZuroz = heskerMen.HastyZuroz;
-            heskerMen.SetParent(throwingTree, false);
-            heskerMen.LocalPosition2D = Vector2.Zero;
-            PlaceMen(heskerMenTreeWaypoints);
-            heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
-            heskerMen.SetAnimatorBool("IsSilhouette", true, true);
-            foreach (Actor man in heskerMen.BrothersZuroz) man.SetColor(sunsetSilhouetteColor);
-            heskerMen.SetFootsteps(footsteps);
-        }
-        if (heskerMask is not null)
-        {
-            heskerMask.controllingHeskerMen = false;
-            heskerMask.controllingCamera = false;
-            heskerMask.processTouchButDisableDrag = true;
-        }
+        raroduZuroz = heskerMen.RaroduZuroz;
+        braveZuroz = heskerMen.BraveZuroz;
+        hastyZuroz = heskerMen.HastyZuroz;
+        heskerMen.SetParent(throwingTree, false);
+        heskerMen.LocalPosition2D = Vector2.Zero;
+        PlaceMen(heskerMenTreeWaypoints);
+        heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
+        foreach (Actor man in heskerMen.BrothersZuroz) man.SetColor(sunsetSilhouetteColor);
+        heskerMen.SetFootsteps(footsteps);
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingCamera = false;
+        heskerMask.processTouchButDisableDrag = true;
         jaws.Hide();
     }
 
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        if (!HasAllParts) return;
-        hasPreviouslyVisitedLeviathan = VisitedPath(Paths.LeviathanOpen) || VisitedPath(Paths.LeviathanClose);
+        if (heskerEngine.TestBuild) DebugOptions();
+        hasPreviouslyVisitedLeviathan = PathSeen(Paths.LeviathanOpen) || PathSeen(Paths.LeviathanClose);
         if (!Flag(Keys.IntroComplete))
         {
             StartRoutine(Scene_LeviathanIntro());
             return;
         }
-        if (mxMan is not null && sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.3f, defaultFadeTime, true));
+        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.3f, defaultFadeTime, true));
         throwingTreeSilhouette.Alpha = 1f;
         throwingTreeFG?.Disable();
         throwingTreeBG?.Disable();
         fakeHeskerMen?.Disable();
-        heskerMask?.SetColor(sunsetMaskColor, false, false);
+        heskerMask.SetColor(sunsetMaskColor, false, false);
         sun.Position2D = sunSunsetWaypoint;
         sky?.SetColor(sunsetSkyColor);
         if (!Flag(Keys.LeviathanRevealed))
@@ -143,8 +137,8 @@ public partial class LeviathanEncounter : Room
         SetCaveMask();
         jaws.Show();
         hastyZuroz?.FaceDirection(Actor.Facing.Left);
-        heskerMen?.ReverseAnimation();
-        if (mxMan is not null && mxLeviathanLoop is not null) mxMan.Play(mxLeviathanLoop, true);
+        heskerMen.ReverseAnimation();
+        if (mxLeviathanLoop is not null) mxMan.Play(mxLeviathanLoop, true);
         StartJawControl();
     }
 
@@ -154,13 +148,13 @@ public partial class LeviathanEncounter : Room
     public override IEnumerator EnterNarrative()
     {
         if (water is not null) StartRoutine(water.TransitionToDXState(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Test builds: the editor's flags skip the intro and the reveal.</summary>
@@ -173,12 +167,9 @@ public partial class LeviathanEncounter : Room
     /// <summary>The cave's mouth in the sunset's colour frames the jaws.</summary>
     public void SetCaveMask()
     {
-        if (heskerMask is null) return;
         heskerMask.SetShape(HeskerMask.MaskType.Cave);
         heskerMask.SetColor(sunsetMaskColor, false, false);
     }
-
-    private bool VisitedPath(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
 
     /// <summary>The three men at points of the tree (Rarodu, Brave, Hasty), in the group's own units.</summary>
     public void PlaceMen(Vector2[] points)
@@ -189,23 +180,18 @@ public partial class LeviathanEncounter : Room
         hastyZuroz?.SetPosition(points[2], true);
     }
 
-    private Curve? EaseIn => heskerCurves?.EaseIn;
+    private Curve? EaseIn => heskerCurves.EaseIn;
 
-    private Curve? EaseOut => heskerCurves?.EaseOut;
+    private Curve? EaseOut => heskerCurves.EaseOut;
 
-    private Curve? EaseInOut => heskerCurves?.EaseInOut;
-
-    private IEnumerator Say(string line, bool last)
-    {
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(line, last, true));
-    }
+    private Curve? EaseInOut => heskerCurves.EaseInOut;
 
     // ----- the intro -----
 
     /// <summary>The tree falls through a slot of the window into the sea; the men drift into the sunset.</summary>
     public IEnumerator Scene_LeviathanIntro()
     {
-        if (heskerMen is not null) heskerMen.Alpha = 0f;
+        heskerMen.Alpha = 0f;
         fakeHeskerMen?.Enable();
         throwingTreeSilhouette.Alpha = 0f;
         HeskerMask? mask = heskerMask;
@@ -219,7 +205,7 @@ public partial class LeviathanEncounter : Room
                 left.SetToMax();
             }
         }
-        if (mxMan is not null && sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+        if (sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.3f, defaultFadeTime, true));
         if (sfxTreeFalling is not null && audio is not null) StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
         yield return Wait.Seconds(2.5f);
@@ -230,61 +216,58 @@ public partial class LeviathanEncounter : Room
             if (mask.MaskLeft is { } left) StartRoutine(left.ShrinkTo(Vector2.Zero, 0.5f));
         }
         throwingTree.Position2D = new Vector2(throwingTree.X, IntroTreeY);
-        yield return StartRoutine(throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.5f));
+        yield return throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.5f);
 
         throwingTreeSilhouette.PlayLandSound();
-        yield return StartRoutine(throwingTree.MoveTo(new Vector2(throwingTreeSettledWaypoint.X, TreeBounceY), 0.2667f, EaseOut));
-        yield return StartRoutine(throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.4f, EaseOut));
+        yield return throwingTree.MoveTo(new Vector2(throwingTreeSettledWaypoint.X, TreeBounceY), 0.2667f, EaseOut);
+        yield return throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.4f, EaseOut);
 
         if (mask is not null) mask.Rotation = Vector3.Zero;
         while (throwingTreeSilhouette.IsPlayingAudio) yield return null;
 
         if (mask is not null) mask.processTouchButDisableDrag = false;
         EnableInput();
-        if (mxMan is not null)
-        {
-            if (mxLeadIn is not null) mxMan.Play(mxLeadIn, true);
-            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
-            if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, mxMan.DefaultVolume, SunsetSeconds, true));
-        }
+        if (mxLeadIn is not null) mxMan.Play(mxLeadIn, true);
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
+        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, mxMan.DefaultVolume, SunsetSeconds, true));
         StartRoutine(sun.MoveTo(sunSunsetWaypoint, SunsetSeconds, EaseInOut));
         if (sky is not null) StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, EaseInOut));
         if (heskerMen is not null)
             foreach (Actor man in heskerMen.BrothersZuroz) StartRoutine(man.FadeIn(SunsetSeconds, EaseInOut));
         StartRoutine(throwingTreeSilhouette.FadeIn(SunsetSeconds, EaseInOut));
-        if (mask is not null) yield return StartRoutine(mask.TransitionMaskColor(sunsetMaskColor, SunsetSeconds, EaseInOut, false));
+        if (mask is not null) yield return mask.TransitionMaskColor(sunsetMaskColor, SunsetSeconds, EaseInOut, false);
 
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         if (mask is not null)
         {
             mask.processTouchButDisableDrag = true;
-            if (!mask.AtMin) yield return StartRoutine(mask.CoContractToMin());
+            if (!mask.AtMin) yield return mask.CoContractToMin();
         }
 
         fakeHeskerMen?.Disable();
         throwingTreeFG?.Disable();
         throwingTreeBG?.Disable();
         yield return Wait.Seconds(1f);
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
 
         if (!hasPreviouslyVisitedLeviathan)
         {
-            yield return StartRoutine(Say("LVIN_0001", false));
+            yield return Say(Lines.LVIN_0001, false);
             if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
-            yield return StartRoutine(Say("LVIN_0002", false));
-            yield return StartRoutine(Say("LVIN_0003", false));
+            yield return Say(Lines.LVIN_0002, false);
+            yield return Say(Lines.LVIN_0003, false);
             if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
-            yield return StartRoutine(Say("LVIN_0004", true));
+            yield return Say(Lines.LVIN_0004, true);
         }
         else
         {
             if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
-            yield return StartRoutine(Say("LVIR_0001", true));
+            yield return Say(Lines.LVIR_0001, true);
             if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
         }
 
         StartRoutine(ExitNarrative());
-        if (mxMan is not null && mxLeadIn is not null) yield return StartRoutine(mxMan.FadeOut(mxLeadIn, 2f, true, true));
+        if (mxLeadIn is not null) yield return mxMan.FadeOut(mxLeadIn, 2f, true, true);
 
         SetFlag(Keys.IntroComplete);
         StartRoutine(Scene_LeviathanReveal());
@@ -298,27 +281,27 @@ public partial class LeviathanEncounter : Room
         jaws.SetOpen();
         yield return Wait.Seconds(2f);
 
-        if (mxMan is not null && mxLeviathanRevealAndLoop is not null)
+        if (mxLeviathanRevealAndLoop is not null)
         {
             mxMan.Play(mxLeviathanRevealAndLoop, false);
             ieWatchLeviathanRevealMusic = StartRoutine(WatchLeviathanRevealMusic());
         }
         jaws.Show();
         StartRoutine(MoveTreeDuringLeviathanReveal());
-        yield return StartRoutine(jaws.RotateBy(-jaws.openRotation, 1f, EaseIn));
+        yield return jaws.RotateBy(-jaws.openRotation, 1f, EaseIn);
 
         jaws.PlaySnappingSound();
-        heskerMen?.ReverseAnimation();
+        heskerMen.ReverseAnimation();
         if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X + 70f, 0.5f));
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X + 50f, 0.5f));
-        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.WalkTo(raroduZuroz.X - 60f, 0.5f));
+        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(raroduZuroz.X - 60f, 0.5f);
         yield return Wait.Seconds(0.5f);
 
         jaws.PlaySnaggingOnBranchSound();
-        yield return StartRoutine(jaws.RotateBy(10f, 0.4f));
-        yield return StartRoutine(jaws.RotateBy(-10f, 0.2f));
-        yield return StartRoutine(jaws.RotateBy(5f, 0.2667f));
-        yield return StartRoutine(jaws.RotateBy(-5f, 0.1667f));
+        yield return jaws.RotateBy(10f, 0.4f);
+        yield return jaws.RotateBy(-10f, 0.2f);
+        yield return jaws.RotateBy(5f, 0.2667f);
+        yield return jaws.RotateBy(-5f, 0.1667f);
         jaws.SetNeutral();
 
         if (hasPreviouslyVisitedLeviathan)
@@ -331,24 +314,21 @@ public partial class LeviathanEncounter : Room
 
         if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeIn(defaultFadeTime));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeIn(defaultFadeTime));
-        yield return StartRoutine(Say("LVRV_0001", false));
-        yield return StartRoutine(Say("LVRV_0002", false));
-        if (dxMan is not null)
-        {
-            StartRoutine(dxMan.Say("LVRV_0003", true, true));
-            yield return null;
-            yield return StartRoutine(dxMan.WaitForPause());
-            if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.FaceLeft(true));
-            yield return Wait.Seconds(2f * (heskerMen?.PauseBetweenHeskerMen() ?? 0.35f));
-            if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.FaceRight(true));
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
-        }
+        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        yield return Say(Lines.LVRV_0001, false);
+        yield return Say(Lines.LVRV_0002, false);
+        Begin(Lines.LVRV_0003, true);
+        yield return null;
+        yield return dxMan.WaitForPause();
+        if (raroduZuroz is not null) yield return raroduZuroz.FaceLeft(true);
+        yield return Wait.Seconds(2f * heskerMen.PauseBetweenHeskerMen());
+        if (raroduZuroz is not null) yield return raroduZuroz.FaceRight(true);
+        yield return WaitForLine();
 
         SetCaveMask();
         if (water is not null) StartRoutine(water.FadeIn(defaultFadeTime));
         if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeOut(defaultFadeTime));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
         SetFlag(Keys.LeviathanRevealed);
         StartJawControl();
     }
@@ -356,14 +336,14 @@ public partial class LeviathanEncounter : Room
     /// <summary>The reveal's music hands over to the loop at its last sample.</summary>
     public IEnumerator WatchLeviathanRevealMusic()
     {
-        if (mxMan is null || mxLeviathanRevealAndLoop is null || mxLeviathanLoop is null) yield break;
+        if (mxLeviathanRevealAndLoop is null || mxLeviathanLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxLeviathanRevealAndLoop, mxLeviathanLoop, () => revealMusicFinished = true);
     }
 
     /// <summary>While the jaws close from open to rest the tree stays down until 8 degrees, then rides up on their teeth.</summary>
     public IEnumerator MoveTreeDuringLeviathanReveal()
     {
-        while (inputMan is not { InputActive: true })
+        while (!inputMan.InputActive)
         {
             FollowJawsWhileOpen(jaws.Rotation2D, placeMen: false);
             yield return null;

@@ -182,7 +182,7 @@ public class LeviathanJaws : Prop
         rotateBy = target - a;
         PlayOwn(sfxSnapping);
         if (!MathUtil.Approximately(rotateBy, 0f))
-            yield return StartRoutine(RotateBy(rotateBy, MathF.Abs(rotateBy) / jawRotationSpeed, heskerCurves?.EaseIn));
+            yield return RotateBy(rotateBy, MathF.Abs(rotateBy) / jawRotationSpeed, heskerCurves?.EaseIn);
         SetNeutral();
     }
 
@@ -191,14 +191,14 @@ public class LeviathanJaws : Prop
     {
         atMax = atMin = false;
         rotateBy = closedRotation - Rotation2D;
-        yield return StartRoutine(RotateBy(rotateBy, rotateTime, heskerCurves?.EaseOut));
+        yield return RotateBy(rotateBy, rotateTime, heskerCurves?.EaseOut);
     }
 
     /// <summary>An idle chomp: a positive amount parts the jaws, at 40 to 50 % of the jaws' speed.</summary>
     public IEnumerator RandomChomp(float rotationAmount)
     {
         float d = World.Random.Range(0.4f, 0.5f);
-        yield return StartRoutine(RotateBy(rotationAmount, MathF.Abs(rotationAmount) / (d * jawRotationSpeed), heskerCurves?.EaseIn));
+        yield return RotateBy(rotationAmount, MathF.Abs(rotationAmount) / (d * jawRotationSpeed), heskerCurves?.EaseIn);
     }
 
     public new IEnumerator RotateBy(float rotationAmount, float numSecs) => RotateBy(rotationAmount, numSecs, null);
@@ -208,7 +208,7 @@ public class LeviathanJaws : Prop
     {
         atMax = atMin = false;
         StartRoutine(leftJaw.RotateBy(rotationAmount, numSecs, curve));
-        yield return StartRoutine(rightJaw.RotateBy(-rotationAmount, numSecs, curve));
+        yield return rightJaw.RotateBy(-rotationAmount, numSecs, curve);
     }
 
     // ----- set at once -----

@@ -112,7 +112,7 @@ public partial class SjoormEncounter
         if (bubbles is not null)
         {
             bubbles.Enable();
-            if (bubbles is Bubbles rising) rising.StartRising();
+            if (bubbles is Bubbles rising) Go(rising.StartRising());
         }
 
         bool wisps = origin == SjoormOrigin.WispsUdrostLeviathanMermaids;

@@ -29,6 +29,9 @@ public partial class SjoormEncounter
     public bool castOffRope;
     private bool ropeReady;
 
+    /// <summary>How long the cast-off rope takes to be hauled out of the water.</summary>
+    public const float RopeHaulSeconds = 0.5f;
+
     /// <summary>The player may drag the view east towards the jetty.</summary>
     public bool WaitingForJettyDrag { get; private set; }
 
@@ -113,6 +116,8 @@ public partial class SjoormEncounter
         while (!castOffRope) yield return null;
         inputMan?.DisableInput();
         if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return StartRoutine(rope.CoPlayAnimation(RopeClip));
+        // the rope cast off is hauled in: it leaves the water as the boat pulls away
+        if (rope is not null) StartRoutine(rope.FadeOut(RopeHaulSeconds));
         yield return Wait.Seconds(0.25f);
 
         if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);

@@ -158,6 +158,7 @@ public partial class TheKraken
     {
         yield return kraken.StartRoutine(kraken.WaitForGrabToFinish());
         if (heldTentacle is not null) heldTentacle.StartRoutine(heldTentacle.ReleaseHold());
+        braveZuroz.Show();
         MoveActorToEmptyZone(heldTentacle == kraken.LeftTentacle ? farLeftZone : farRightZone);
         holdingFirstTentacle = false;
         yield return null;
@@ -237,10 +238,10 @@ public partial class TheKraken
         if (battleActive) EnableInput();
     }
 
-    /// <summary>Nothing in the room holds a tentacle this way; it is Brave's hold, with him hidden in the tentacle's picture.</summary>
+    /// <summary>Brave takes hold of a tamed tentacle: once it holds still in his arms, he is the one its picture draws.</summary>
     public IEnumerator HoldTentacle(Tentacle tentacle)
     {
-        yield return tentacle.StartRoutine(tentacle.Hold(true));
-        braveZuroz.Hide();
+        yield return tentacle.Hold(true);
+        if (tentacle.IsBeingHeld) braveZuroz.Hide();
     }
 }

@@ -126,7 +126,7 @@ public partial class TheKraken
 
         if (mxMan is not null && mxKrakenBattleLosing is not null && mxKrakenBattleWinning is not null)
             StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
-        bool tamedBefore = FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken);
+        bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (!hasYelledEagerly && !tamedBefore)
         {
             hasYelledEagerly = true;
@@ -138,7 +138,7 @@ public partial class TheKraken
         BattleZone otherFar = heldLeft ? farRightZone : farLeftZone;
         Actor.Facing facing = heldLeft ? Actor.Facing.Left : Actor.Facing.Right;
         Vector2 bravePlace = heldLeft ? braveZurozGrabLeftTentacleWaypoint : braveZurozGrabRightTentacleWaypoint;
-        braveZuroz.StartRoutine(braveZuroz.WalkTo(bravePlace, BraveTakesHold(held)));
+        braveZuroz.StartRoutine(braveZuroz.WalkTo(bravePlace, HoldTentacle(held)));
         heldFar.SetOccupied(braveZuroz);
         if (opposite.HasGrabbed && opposite.GrabbedMan is { } grabbed)
         {
@@ -156,7 +156,6 @@ public partial class TheKraken
         else
         {
             bool raroduOnTop = World.Random.Range(0, 2) == 0;
-            if (!heldLeft) raroduOnTop = !raroduOnTop;
             Actor onTop = raroduOnTop ? raroduZuroz : hastyZuroz;
             Actor inFar = raroduOnTop ? hastyZuroz : raroduZuroz;
             WalkAndFace(onTop, topZone.RandomPoint, facing);
@@ -199,12 +198,6 @@ public partial class TheKraken
         StartRoutine(Scene_KrakenBattle());
     }
 
-    private IEnumerator BraveTakesHold(Tentacle held)
-    {
-        held.StartRoutine(held.Hold(true));
-        yield break;
-    }
-
     private void FadeWindow(bool show)
     {
         if (heskerMask is not { } mask) return;
@@ -234,7 +227,6 @@ public partial class TheKraken
         WalkAndFace(high, centre + new Vector2(oppositeLeft ? 40f : -40f, 0f), oppositeLeft ? Actor.Facing.Left : Actor.Facing.Right);
         yield return StartRoutine(WaitForMen());
         opposite.SetAnimatorBool(Tentacle.HeldBool, false);
-        opposite.StartRoutine(opposite.Hold(false));
         yield return Wait.Seconds(0.5f);
 
         float d = held == kraken.LeftTentacle ? -75f : 75f;
@@ -289,7 +281,7 @@ public partial class TheKraken
         cam.StartRoutine(cam.PanTo(cameraKrakenTamedTwoWaypoint));
         FadeWindow(false);
         yield return StartRoutine(EnterNarrative());
-        bool tamedBefore = FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken);
+        bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (tamedBefore)
         {
             yield return StartRoutine(dxMan!.Say(Lines.KT2R_0001, true));
@@ -355,7 +347,7 @@ public partial class TheKraken
 
         kraken.StartRoutine(kraken.AngryEyes());
         kraken.PlayAngrySound();
-        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(AnimatorWaits.Finish(eyes, KrakenEyes.AngryClip));
+        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
         yield return Wait.Seconds(0.5f);
         yield return StartRoutine(WaitForMen());
 

@@ -22,6 +22,8 @@ public class Maelstrom : Prop
 
     public HeskerObject[] curvesLeft = [];
     public HeskerObject[] curvesRight = [];
+    /// <summary>Each band run straight across the middle, stretched over the gap while the halves stand apart.</summary>
+    public HeskerObject[] curveBridges = [];
     public HeskerObject[] lineEdgesLeft = [];
     public HeskerObject[] lineEdgesRight = [];
     public HeskerObject[] fgLines = [];
@@ -30,6 +32,7 @@ public class Maelstrom : Prop
     public HeskerObject[] bgLines_02 = [];
     public Prop? innerMaskLeft;
     public Prop? innerMaskRight;
+    public Prop? innerMaskBridge;
     /// <summary>The dark cone behind the bands: it fades as the whirlpool closes and spreads as it widens.</summary>
     public HeskerObject? funnel;
     public Prop leftHalf = null!;
@@ -167,7 +170,7 @@ public class Maelstrom : Prop
         openTime = Vector2.Distance(leftHalf.Position2D, leftHalfNeutralPosition) / moveSpeed;
         Curve? ease = heskerCurves?.EaseIn;
         StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, openTime, ease));
-        yield return StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, openTime, ease));
+        yield return rightHalf.MoveTo(rightHalfNeutralPosition, openTime, ease);
         atMin = atMax = false;
     }
 
@@ -178,6 +181,7 @@ public class Maelstrom : Prop
         base.OnLateUpdate();
         if (!started) return;
         if (!atMin) ApplyWidthRule(leftHalf.X);
+        BridgeTheGap();
         FollowWithWindow();
         ShadeTheDepths();
     }
@@ -212,6 +216,38 @@ public class Maelstrom : Prop
         curvesRight[i].Hide();
     }
 
+    /// <summary>The width of a bridge's picture.</summary>
+    public const float BridgeWidth = 100f;
+
+    /// <summary>Parted, the halves leave a gap at the middle: each shown band's bridge and the throat's span it.</summary>
+    private void BridgeTheGap()
+    {
+        float gap = rightHalf.X - leftHalf.X;
+        bool parted = gap > 0.5f;
+        for (int i = 0; i < curveBridges.Length; i++)
+        {
+            HeskerObject bridge = curveBridges[i];
+            if (parted && curvesLeft[i].IsVisible)
+            {
+                bridge.LocalXScale = gap / BridgeWidth;
+                bridge.Show();
+            }
+            else bridge.Hide();
+        }
+        if (innerMaskBridge is null || innerMaskLeft is null || innerMaskRight is null) return;
+        float from = leftHalf.X + innerMaskLeft.LocalX + ThroatReach, to = rightHalf.X + innerMaskRight.LocalX - ThroatReach;
+        if (to - from > 0.5f)
+        {
+            innerMaskBridge.LocalX = (from + to) / 2f;
+            innerMaskBridge.LocalXScale = (to - from) / BridgeWidth;
+            innerMaskBridge.Show();
+        }
+        else innerMaskBridge.Hide();
+    }
+
+    /// <summary>How far a throat half's flat side lies from its place, toward the middle.</summary>
+    public const float ThroatReach = 130f;
+
     /// <summary>The window's halves stand where the whirlpool's are, as far as each half can go.</summary>
     private void FollowWithWindow()
     {
@@ -229,6 +265,7 @@ public class Maelstrom : Prop
         }
         if (innerMaskLeft is not null) innerMaskLeft.Alpha = open;
         if (innerMaskRight is not null) innerMaskRight.Alpha = open;
+        if (innerMaskBridge is not null) innerMaskBridge.Alpha = open;
     }
 
     /// <summary>How much wider the cone is drawn at the widest: the halves are then 1332 further apart on a cone 2200 wide.</summary>

@@ -23,40 +23,17 @@ public partial class TheMaelstrom
     public IEnumerator MaelstromControl()
     {
         InControl = true;
-        HeskerMask? mask = heskerMask;
-        if (mask is not null)
-        {
-            mask.controllingCamera = false;
-            mask.processTouchButDisableDrag = true;
-        }
-        MaskHalf? left = mask?.MaskLeft, right = mask?.MaskRight;
-        bool holding = false, sideLeft = true;
-        AudioSource? below = sfxMaelstromBelow is not null ? mxMan?.GetChannel(sfxMaelstromBelow) : null;
-        AudioSource? contracted = sfxMaelstromContracted is not null ? mxMan?.GetChannel(sfxMaelstromContracted) : null;
+        heskerMask.controllingCamera = false;
+        heskerMask.processTouchButDisableDrag = true;
+        holdingHalf = false;
+        AudioSource? below = sfxMaelstromBelow is not null ? mxMan.GetChannel(sfxMaelstromBelow) : null;
+        AudioSource? contracted = sfxMaelstromContracted is not null ? mxMan.GetChannel(sfxMaelstromContracted) : null;
         maelstrom.MoveLines();
         StartRoutine(InitializeBarrelMovement());
         while (true)
         {
             if (endConditionReached) yield break;
-            if (inputMan is { InputActive: true } && mask is not null)
-            {
-                if (mask.CapturedTouch)
-                {
-                    if (!holding)
-                    {
-                        MaskHalf? touched = mask.TouchedMask;
-                        if (touched is not null && touched == left) (holding, sideLeft) = (true, true);
-                        else if (touched is not null && touched == right) (holding, sideLeft) = (true, false);
-                    }
-                    if (holding && inputMan.InputPhase == TouchPhase.Moved)
-                        maelstrom.MoveBy(DragGain * (sideLeft ? mask.DragDistance : -mask.DragDistance));
-                }
-                else if (holding || inputMan.InputPhase == TouchPhase.Ended)
-                {
-                    holding = false;
-                    StartRoutine(maelstrom.ReturnToNeutral());
-                }
-            }
+            if (inputMan.InputActive) FollowTheDrag();
             UpdateBarrelSpeed();
             float contraction = maelstrom.PercentageTraveledTowardContracted;
             if (below is not null) below.Volume = MathUtil.Lerp(maelstromSoundVolume, 0f, contraction);
@@ -65,7 +42,7 @@ public partial class TheMaelstrom
             {
                 endConditionReached = true;
                 if (contracted is not null) contracted.Volume = maelstromSoundVolume;
-                if (sfxMaelstromBelow is not null && mxMan is not null)
+                if (sfxMaelstromBelow is not null)
                 {
                     mxMan.Stop(sfxMaelstromBelow);
                     mxMan.EmptyChannel(sfxMaelstromBelow);
@@ -73,6 +50,30 @@ public partial class TheMaelstrom
                 ieScene = StartRoutine(Scene_MaelstromCollapse());
             }
             yield return null;
+        }
+    }
+
+    private bool holdingHalf, holdingLeftHalf = true;
+
+    /// <summary>A finger that came down on a half of the window moves the whirlpool as it drags; lifted, the whirlpool springs back.</summary>
+    private void FollowTheDrag()
+    {
+        HeskerMask mask = heskerMask;
+        if (mask.CapturedTouch)
+        {
+            if (!holdingHalf)
+            {
+                MaskHalf? touched = mask.TouchedMask;
+                if (touched is not null && touched == mask.MaskLeft) (holdingHalf, holdingLeftHalf) = (true, true);
+                else if (touched is not null && touched == mask.MaskRight) (holdingHalf, holdingLeftHalf) = (true, false);
+            }
+            if (holdingHalf && inputMan.InputPhase == TouchPhase.Moved)
+                maelstrom.MoveBy(DragGain * (holdingLeftHalf ? mask.DragDistance : -mask.DragDistance));
+        }
+        else if (holdingHalf || inputMan.InputPhase == TouchPhase.Ended)
+        {
+            holdingHalf = false;
+            StartRoutine(maelstrom.ReturnToNeutral());
         }
     }
 
@@ -101,7 +102,7 @@ public partial class TheMaelstrom
             yield return Wait.Seconds(2f * Pause());
         }
         EnableInput();
-        while (inputMan is { InputActive: true } || PauseMenu.menuActive)
+        while (inputMan.InputActive || PauseMenu.menuActive)
         {
             KeepBarrelsFromStacking();
             yield return null;
@@ -132,7 +133,6 @@ public partial class TheMaelstrom
     /// <summary>One barrel's ride: band by band down the spiral, lightening along each left band and darkening back along the right one.</summary>
     public IEnumerator BarrelMovement(Prop barrel, int index)
     {
-        Color light = lightBarrelColor;
         Maelstrom m = maelstrom;
         while (true)
         {
@@ -149,39 +149,15 @@ public partial class TheMaelstrom
                     yield return null;
                     break;
                 }
-                HeskerObject l = m.curvesLeft[i], r = m.curvesRight[i], el = m.lineEdgesLeft[i], er = m.lineEdgesRight[i];
-                if (i > 0 && !l.IsVisible)
+                if (i > 0 && !m.curvesLeft[i].IsVisible)
                 {
                     i = m.LowestVisibleCurveLeftIndex - 1;
                     yield return null;
                     i++;
                     continue;
                 }
-
-                // down the right band's edge to the left band's top corner, by the detour when it lies beyond
-                Vector2 target = TopRight(l);
-                float detourY = BottomLeftRaised(r).Y;
-                while (true)
-                {
-                    target.X = TopRight(l).X;
-                    Vector2 aim = target;
-                    if (TopRight(l).X < BottomLeftRaised(r).X && barrel.X > Flat(r.LeftBound).X) aim = new Vector2(BottomLeftRaised(r).X, detourY);
-                    barrel.Position2D = MathUtil.MoveTowards(barrel.Position2D, aim, StepOf(index));
-                    if (barrel.AtPosition(target)) break;
-                    yield return null;
-                }
-                barrel.SetParent(m.leftHalf);
-                float d = Vector2.Distance(barrel.Position2D, Centre(l));
-
-                // along the left band to its middle, lightening
-                yield return Leg(barrel, index, () => Centre(l), f => MathUtil.Lerp(defaultBarrelColor, light, f * 0.5f), d);
-                Color half = MathUtil.Lerp(defaultBarrelColor, light, 0.5f);
-                barrel.SetColor(half);
-                d = Vector2.Distance(barrel.Position2D, Place(el));
-                Color from = half;
-                yield return Leg(barrel, index, () => Place(el), f => MathUtil.Lerp(from, light, f), d);
-                barrel.SetColor(light);
-
+                yield return DownToTheBand(barrel, index, i);
+                yield return AlongTheLeftBand(barrel, index, i);
                 if (i == 7 || (i == 6 && m.curvesLeft.Length > 7 && !m.curvesLeft[7].IsVisible))
                 {
                     if (!endConditionReached) ieScene = StartRoutine(Scene_MaelstromExpand());
@@ -189,35 +165,77 @@ public partial class TheMaelstrom
                     break;
                 }
                 barrel.SetParent(barrelsGroup);
-
-                // across behind the funnel to the right edge, never back past the left one
-                Vector2 across = Place(er);
-                while (true)
-                {
-                    across.X = Place(er).X;
-                    float elX = Place(el).X;
-                    if (barrel.X < elX) barrel.X = elX;
-                    else if (barrel.X > across.X) barrel.X = across.X;
-                    else barrel.Position2D = MathUtil.MoveTowards(barrel.Position2D, across, StepOf(index));
-                    if (barrel.AtPosition(across)) break;
-                    yield return null;
-                }
-                barrel.SetParent(m.rightHalf);
-                HeskerObject next = m.curvesRight[Math.Min(i + 1, m.curvesRight.Length - 1)];
-                d = Vector2.Distance(barrel.Position2D, Centre(next));
-
-                // down the next right band, darkening back to its own colour
-                yield return Leg(barrel, index, () => Centre(next), f => MathUtil.Lerp(light, defaultBarrelColor, f * 0.5f), d);
-                half = MathUtil.Lerp(light, defaultBarrelColor, 0.5f);
-                barrel.SetColor(half);
-                d = Vector2.Distance(barrel.Position2D, BottomLeftRaised(next));
-                Color from2 = half;
-                yield return Leg(barrel, index, () => BottomLeftRaised(next), f => MathUtil.Lerp(from2, defaultBarrelColor, f), d);
-                barrel.SetColor(defaultBarrelColor);
-                barrel.SetParent(barrelsGroup);
+                yield return AcrossBehindTheFunnel(barrel, index, i);
+                yield return DownTheNextRightBand(barrel, index, i);
                 i++;
             }
         }
+    }
+
+    /// <summary>Down the right band's edge to the left band's top corner, by the detour when it lies beyond.</summary>
+    private IEnumerator DownToTheBand(Prop barrel, int index, int i)
+    {
+        HeskerObject l = maelstrom.curvesLeft[i], r = maelstrom.curvesRight[i];
+        Vector2 target = TopRight(l);
+        float detourY = BottomLeftRaised(r).Y;
+        while (true)
+        {
+            target.X = TopRight(l).X;
+            Vector2 aim = target;
+            if (TopRight(l).X < BottomLeftRaised(r).X && barrel.X > Flat(r.LeftBound).X) aim = new Vector2(BottomLeftRaised(r).X, detourY);
+            barrel.Position2D = MathUtil.MoveTowards(barrel.Position2D, aim, StepOf(index));
+            if (barrel.AtPosition(target)) break;
+            yield return null;
+        }
+        barrel.SetParent(maelstrom.leftHalf);
+    }
+
+    /// <summary>Along the left band to its middle and on to its edge, lightening.</summary>
+    private IEnumerator AlongTheLeftBand(Prop barrel, int index, int i)
+    {
+        HeskerObject l = maelstrom.curvesLeft[i], el = maelstrom.lineEdgesLeft[i];
+        yield return TwoLegs(barrel, index, () => Centre(l), () => Place(el), defaultBarrelColor, lightBarrelColor);
+    }
+
+    /// <summary>
+    /// A leg to a middle point and one on to an end, each aimed afresh every frame, the barrel's colour going half
+    /// the way from one colour to the other along the first and the rest along the second.
+    /// </summary>
+    private IEnumerator TwoLegs(Prop barrel, int index, Func<Vector2> middle, Func<Vector2> end, Color from, Color to)
+    {
+        float d = Vector2.Distance(barrel.Position2D, middle());
+        yield return Leg(barrel, index, middle, f => MathUtil.Lerp(from, to, f * 0.5f), d);
+        Color half = MathUtil.Lerp(from, to, 0.5f);
+        barrel.SetColor(half);
+        d = Vector2.Distance(barrel.Position2D, end());
+        yield return Leg(barrel, index, end, f => MathUtil.Lerp(half, to, f), d);
+        barrel.SetColor(to);
+    }
+
+    /// <summary>Across behind the funnel to the right edge, never back past the left one.</summary>
+    private IEnumerator AcrossBehindTheFunnel(Prop barrel, int index, int i)
+    {
+        HeskerObject el = maelstrom.lineEdgesLeft[i], er = maelstrom.lineEdgesRight[i];
+        Vector2 across = Place(er);
+        while (true)
+        {
+            across.X = Place(er).X;
+            float elX = Place(el).X;
+            if (barrel.X < elX) barrel.X = elX;
+            else if (barrel.X > across.X) barrel.X = across.X;
+            else barrel.Position2D = MathUtil.MoveTowards(barrel.Position2D, across, StepOf(index));
+            if (barrel.AtPosition(across)) break;
+            yield return null;
+        }
+        barrel.SetParent(maelstrom.rightHalf);
+    }
+
+    /// <summary>Down the next right band, darkening back to its own colour.</summary>
+    private IEnumerator DownTheNextRightBand(Prop barrel, int index, int i)
+    {
+        HeskerObject next = maelstrom.curvesRight[Math.Min(i + 1, maelstrom.curvesRight.Length - 1)];
+        yield return TwoLegs(barrel, index, () => Centre(next), () => BottomLeftRaised(next), lightBarrelColor, defaultBarrelColor);
+        barrel.SetParent(barrelsGroup);
     }
 
     /// <summary>A straight leg toward a point whose x is read afresh each frame, the colour following the distance covered.</summary>
@@ -291,7 +309,7 @@ public partial class TheMaelstrom
             {
                 x = MathUtil.MoveTowards(bubble.LocalX, dest, barrelMoveSpeed * DeltaTime * 0.1f);
                 float t = (w - MathF.Abs(dest - x)) / w;
-                p = heskerCurves?.EaseOut.Evaluate(t) ?? t;
+                p = heskerCurves.EaseOut.Evaluate(t);
             }
             bubble.LocalX = MathUtil.LerpUnclamped(-dest, dest, p);
             yield return null;
@@ -306,18 +324,18 @@ public partial class TheMaelstrom
         {
             elapsed += DeltaTime;
             float t = elapsed / 2f;
-            p = heskerCurves?.EaseOut.Evaluate(MathUtil.Clamp01(t)) ?? MathUtil.Clamp01(t);
+            p = heskerCurves.EaseOut.Evaluate(MathUtil.Clamp01(t));
             barrelMoveSpeed = MathUtil.Lerp(from, 0f, p);
             yield return null;
         }
         Vector2 up = new(0f, 2155f);
-        if (leftBubblesGroup is not null) StartRoutine(leftBubblesGroup.MoveToLocal(up, 3f, heskerCurves?.EaseIn));
-        if (rightBubblesGroup is not null) yield return StartRoutine(rightBubblesGroup.MoveToLocal(up, 3f, heskerCurves?.EaseIn));
+        if (leftBubblesGroup is not null) StartRoutine(leftBubblesGroup.MoveToLocal(up, 3f, heskerCurves.EaseIn));
+        if (rightBubblesGroup is not null) yield return rightBubblesGroup.MoveToLocal(up, 3f, heskerCurves.EaseIn);
     }
 
     public IEnumerator BarrelRise(Prop barrel, Vector2 riseStartWaypoint, Vector2 riseEndWaypoint)
     {
-        yield return StartRoutine(barrel.MoveTo(riseStartWaypoint, 2f, heskerCurves?.EaseInOut));
-        yield return StartRoutine(barrel.MoveTo(riseEndWaypoint, 2f, heskerCurves?.EaseIn));
+        yield return barrel.MoveTo(riseStartWaypoint, 2f, heskerCurves.EaseInOut);
+        yield return barrel.MoveTo(riseEndWaypoint, 2f, heskerCurves.EaseIn);
     }
 }

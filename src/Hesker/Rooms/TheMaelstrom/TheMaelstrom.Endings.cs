@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Lines = Hesker.LineCodes.TheMaelstrom;
 using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker;
@@ -15,14 +16,14 @@ public partial class TheMaelstrom
 
     public IEnumerator Scene_MaelstromCollapse()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         StopBarrelMovement();
         var starts = new Vector2[barrels.Length];
         for (int i = 0; i < barrels.Length; i++)
             starts[i] = new Vector2(barrels[i].X, barrels[i].Y + World.Random.Range(-200f, -100f));
         int[] byX = Enumerable.Range(0, barrels.Length).OrderBy(i => barrels[i].X).ToArray();
 
-        if (mxMan is not null && mxMaelstromCollapse is not null) mxMan.Play(mxMaelstromCollapse, false);
+        if (mxMaelstromCollapse is not null) mxMan.Play(mxMaelstromCollapse, false);
         EndIntroMusic();
 
         foreach (Prop barrel in barrels) StartRoutine(barrel.TransitionToColor(defaultBarrelColor, 2f));
@@ -34,19 +35,19 @@ public partial class TheMaelstrom
             StartRoutine(BarrelRiseFrom(barrels[middle], new Vector2(0f, barrels[middle].Y), new Vector2(0f, RiseY)));
         }
         StartRoutine(BubblesRise());
-        if (mxMan is not null && sfxMaelstromContracted is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromContracted, 4f, true, true));
+        if (sfxMaelstromContracted is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromContracted, 4f, true, true));
         if (sfxBubblesRising is not null) StartRoutine(FadeInSound(sfxBubblesRising, 1f, false));
 
-        if (!PathIsSet(Paths.MaelstromCollapse) && dxMan is not null) yield return StartRoutine(dxMan.Say("MACL_0001", true, true));
+        if (!PathSeen(Paths.MaelstromCollapse)) yield return Say(Lines.MACL_0001, true);
         while (barrels.Any(b => b.IsMoving)) yield return null;
-        while (mxMan is not null && mxMaelstromCollapse is not null && mxMan.IsPlayingClip(mxMaelstromCollapse)) yield return null;
+        while (mxMaelstromCollapse is not null && mxMan.IsPlayingClip(mxMaelstromCollapse)) yield return null;
 
         EmptyChannels(mxMaelstromCollapse, mxMaelstromRevealAndLoop, mxMaelstromLoop);
         if (audio is not null) StartRoutine(FadeOutSound(2f, false));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(maskColor, 2f));
+        yield return heskerMask.FadeInFullScreenColor(maskColor, 2f);
         yield return Wait.Seconds(2f);
 
-        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        if (mxNight is not null) mxMan.Play(mxNight, true);
         LeaveBy(CollapseEnding);
     }
 
@@ -54,14 +55,14 @@ public partial class TheMaelstrom
     private IEnumerator BarrelRiseFrom(Prop barrel, Vector2 start, Vector2 end)
     {
         barrel.ResetParent(true);
-        yield return StartRoutine(BarrelRise(barrel, start, end));
+        yield return BarrelRise(barrel, start, end);
     }
 
     public IEnumerator Scene_MaelstromExpand()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         endConditionReached = true;
-        if (mxMan is not null && mxMaelstromExpand is not null) mxMan.Play(mxMaelstromExpand, false);
+        if (mxMaelstromExpand is not null) mxMan.Play(mxMaelstromExpand, false);
         EndIntroMusic();
 
         underwaterOverlayFG?.Enable();
@@ -72,30 +73,26 @@ public partial class TheMaelstrom
             PlayAudioClip(sfxBarrelsSinking, false);
         }
         if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
-        if (mxMan is not null)
-        {
-            if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromBelow, 2f, true, true));
-            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
-        }
-        if (underwaterOverlayBG is not null) yield return StartRoutine(underwaterOverlayBG.FadeIn(2f));
+        if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromBelow, 2f, true, true));
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
+        if (underwaterOverlayBG is not null) yield return underwaterOverlayBG.FadeIn(2f);
 
         StopBarrelMovement();
         maelstrom.Disable();
         barrelsGroup.Disable();
 
-        if (!PathIsSet(Paths.MaelstromExpand) && dxMan is not null)
+        if (!PathSeen(Paths.MaelstromExpand))
         {
-            string line = maelstrom.PercentageTraveledTowardWide > 0f ? "MAEX_0001" : "MINA_0001";
-            StartRoutine(dxMan.Say(line, true, true));
+            Begin(maelstrom.PercentageTraveledTowardWide > 0f ? Lines.MAEX_0001 : Lines.MINA_0001, true);
             yield return null;
-            yield return StartRoutine(dxMan.WaitForFadeOut());
+            yield return dxMan.WaitForFadeOut();
         }
 
-        while (mxMan is not null && mxMaelstromExpand is not null && mxMan.IsPlayingClip(mxMaelstromExpand)) yield return null;
+        while (mxMaelstromExpand is not null && mxMan.IsPlayingClip(mxMaelstromExpand)) yield return null;
         EmptyChannels(mxMaelstromExpand, mxMaelstromRevealAndLoop, mxMaelstromLoop);
         if (audio is not null) StartRoutine(FadeOutSound(2f, true));
-        if (mxMan is not null && mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
-        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        yield return WaitForLine();
         while (audio is not null && IsPlayingAudio) yield return null;
 
         EmptyChannels(sfxMaelstromContracted);
@@ -105,7 +102,6 @@ public partial class TheMaelstrom
     /// <summary>The loop fades when the hand-off has finished or never began; else the hand-off stops and the reveal fades.</summary>
     private void EndIntroMusic()
     {
-        if (mxMan is null) return;
         if (ieWatchIntroMusic is null || introMusicFinished)
         {
             if (mxMaelstromLoop is not null) StartRoutine(mxMan.FadeOut(mxMaelstromLoop, 1f, true, true));
@@ -118,7 +114,6 @@ public partial class TheMaelstrom
 
     private void EmptyChannels(params AudioClip?[] clips)
     {
-        if (mxMan is null) return;
         foreach (AudioClip? clip in clips)
             if (clip is not null) mxMan.EmptyChannel(clip);
     }

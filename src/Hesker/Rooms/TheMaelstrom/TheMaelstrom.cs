@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Lines = Hesker.LineCodes.TheMaelstrom;
 using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker;
@@ -118,31 +119,26 @@ public partial class TheMaelstrom : Room
 
     // ----- start and entry -----
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
         barrelMoveSpeed = neutralBarrelMoveSpeed;
-        if (heskerMen is not null)
+        raroduZuroz = heskerMen.RaroduZuroz;
+        braveZuroz = heskerMen.BraveZuroz;
+        hastyZuroz = heskerMen.HastyZuroz;
+        heskerMen.SetPositions(heskerWaterSurfaceWaypoints, false, false);
+        if (stateMan.PreviousRoom != RoomNames.TheDraug)
         {
-            raroduZuroz = heskerMen.RaroduZuroz;
-            braveZuroz = heskerMen.BraveZuroz;
-            hastyZuroz = heskerMen.HastyZuroz;
-            heskerMen.SetPositions(heskerWaterSurfaceWaypoints, false, false);
-            if (stateMan?.PreviousRoom != RoomNames.TheDraug)
-            {
-                heskerMen.ShowBarrels(true);
-                StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
-                heskerMen.SetFootsteps(footsteps);
-            }
+            heskerMen.ShowBarrels(true);
+            StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+            heskerMen.SetFootsteps(footsteps);
         }
-        if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingHeskerMen = false;
     }
 
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        if (!HasAllParts) return;
+        if (heskerEngine.TestBuild) DebugOptions();
         if (!Read(StoryKeys.IntroComplete, false))
         {
             ieScene = StartRoutine(Scene_MaelstromIntro());
@@ -154,19 +150,19 @@ public partial class TheMaelstrom : Room
     public override void OnExit()
     {
         base.OnExit();
-        camera?.UpdateEvents.Remove(ResolutionUpdate);
+        camera.UpdateEvents.Remove(ResolutionUpdate);
     }
 
     public override IEnumerator EnterNarrative()
     {
         if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.FadeIn(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.FadeOut(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Test builds: the editor's flag skips the intro.</summary>
@@ -182,28 +178,25 @@ public partial class TheMaelstrom : Room
     /// <summary>The whirlpool view keeps its size whatever the screen.</summary>
     public void ResolutionUpdate()
     {
-        if (camera is not null) camera.OrthographicSize = ViewSize;
+        camera.OrthographicSize = ViewSize;
     }
 
     private void EnterStraightToControl()
     {
         ResolutionUpdate();
-        camera?.UpdateEvents.Add(ResolutionUpdate);
-        if (camera is not null) camera.Position2D = Vector2.Zero;
+        camera.UpdateEvents.Add(ResolutionUpdate);
+        camera.Position2D = Vector2.Zero;
         daySkyObjects?.SetActive(false);
         background?.Disable();
         water?.Disable();
-        heskerMask?.Hide();
-        heskerMen?.Hide();
+        heskerMask.Hide();
+        heskerMen.Hide();
         maelstrom.Enable();
         sky?.SetColor(maelstromBGColor);
         StartBubbles();
-        if (mxMan is not null)
-        {
-            if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, defaultFadeTime, true));
-            if (sfxMaelstromContracted is not null) mxMan.Play(sfxMaelstromContracted, 0f, true, true);
-            if (mxMaelstromLoop is not null) mxMan.Play(mxMaelstromLoop, true);
-        }
+        if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, defaultFadeTime, true));
+        if (sfxMaelstromContracted is not null) mxMan.Play(sfxMaelstromContracted, 0f, true, true);
+        if (mxMaelstromLoop is not null) mxMan.Play(mxMaelstromLoop, true);
         StartRoutine(MaelstromControl());
     }
 
@@ -241,23 +234,33 @@ public partial class TheMaelstrom : Room
 
     // ----- the intro -----
 
-    private bool ExpandWasLast => PathIsSet(Paths.MaelstromExpandLast);
+    private bool ExpandWasLast => PathSeen(Paths.MaelstromExpandLast);
 
-    private bool CollapseWasLast => PathIsSet(Paths.MaelstromCollapseLast);
+    private bool CollapseWasLast => PathSeen(Paths.MaelstromCollapseLast);
 
-    private bool PathIsSet(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
+    private static readonly string[] FirstIntro = [Lines.MAIN_0001, Lines.MAIN_0002, Lines.MAIN_0003, Lines.MAIN_0004, Lines.MAIN_0005, Lines.MAIN_0006];
+    private static readonly string[] IntroAfterExpand = [Lines.MIER_0001, Lines.MIER_0002];
+    private static readonly string[] IntroAfterCollapse = [Lines.MICR_0001, Lines.MICR_0002];
 
-    private string[] IntroLines() =>
-        ExpandWasLast ? ["MIER_0001", "MIER_0002"]
-        : CollapseWasLast ? ["MICR_0001", "MICR_0002"]
-        : ["MAIN_0001", "MAIN_0002", "MAIN_0003", "MAIN_0004", "MAIN_0005", "MAIN_0006"];
+    private string[] IntroLines() => ExpandWasLast ? IntroAfterExpand : CollapseWasLast ? IntroAfterCollapse : FirstIntro;
 
-    private string LastIntroLine() => ExpandWasLast ? "MIER_0003" : CollapseWasLast ? "MICR_0003" : "MAIN_0008";
+    private string LastIntroLine() => ExpandWasLast ? Lines.MIER_0003 : CollapseWasLast ? Lines.MICR_0003 : Lines.MAIN_0008;
 
+    /// <summary>Dusk on the open sea, the paddle into the sunset, the narrative and the whirlpool from above, then the player's turn.</summary>
     public IEnumerator Scene_MaelstromIntro()
     {
-        Curve? easeInOut = heskerCurves?.EaseInOut;
-        if (stateMan?.PreviousRoom != RoomNames.TheDraug && mxMan is not null && sfxOpenSeaAmbience is not null)
+        yield return SetTheDusk();
+        yield return PaddleIntoTheSunset();
+        yield return TheSunset();
+        yield return TheNarrative();
+        yield return TheTopView();
+        yield return HandOverTheWhirlpool();
+    }
+
+    /// <summary>The dusk scene set out: the sun above the view, the whirlpool and its barrels away, the doubles hidden.</summary>
+    private IEnumerator SetTheDusk()
+    {
+        if (stateMan.PreviousRoom != RoomNames.TheDraug && sfxOpenSeaAmbience is not null)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
         daySkyObjects?.SetActive(true);
         water?.SetToDXState();
@@ -266,22 +269,18 @@ public partial class TheMaelstrom : Room
         maelstrom.Disable();
         maelstromTopView.Alpha = 0f;
         float sunHeight = sun.Height;
-        sun.Position2D = new Vector2(sun.X, (camera?.OrthographicSize ?? ViewSize) + sunHeight);
-        Vector2 sunsetPoint = new(sun.X, SunsetY);
-        if (camera is not null) camera.Position2D = Vector2.Zero;
+        sun.Position2D = new Vector2(sun.X, camera.OrthographicSize + sunHeight);
+        camera.Position2D = Vector2.Zero;
         fakeHeskerMen.LocalScale = initialHeskerScale;
-        if (heskerMen is not null) fakeHeskerMen.Position = heskerMen.Position;
+        fakeHeskerMen.Position = heskerMen.Position;
         fakeHeskerMen.Z = 10f;
         for (int i = 0; i < fakeBrothersZuroz.Length && i < heskerWaterSurfaceWaypoints.Length; i++)
             fakeBrothersZuroz[i].Position2D = heskerWaterSurfaceWaypoints[i];
         if (fakeBrothersZuroz.Length >= 3)
             (fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz) = (fakeBrothersZuroz[0], fakeBrothersZuroz[1], fakeBrothersZuroz[2]);
         foreach (Actor fake in fakeBrothersZuroz) fake.Hide();
-        if (heskerMask is not null)
-        {
-            heskerMask.SetColor(Color.White, false, false);
-            heskerMask.returnToCurrentWaypoint = true;
-        }
+        heskerMask.SetColor(Color.White, false, false);
+        heskerMask.returnToCurrentWaypoint = true;
         if (dxOverlay is not null)
         {
             dxOverlay.Z = OpeningOverlayZ;
@@ -290,18 +289,27 @@ public partial class TheMaelstrom : Room
         StartRoutine(narrativeSun.Rotate(new Vector2(1f, 0f), TopViewSpin));
         StartRoutine(maelstromTopView.Rotate(new Vector2(1f, 0f), TopViewSpin));
         yield return Wait.Seconds(1f);
+    }
 
-        if (mxMan is not null && mxMischievousCurrent is not null) StartRoutine(mxMan.FadeIn(mxMischievousCurrent, mxMan.DefaultVolume, 1.75f, true));
+    /// <summary>The white lifts and the men paddle by looking until they have paddled long enough.</summary>
+    private IEnumerator PaddleIntoTheSunset()
+    {
+        if (mxMischievousCurrent is not null) StartRoutine(mxMan.FadeIn(mxMischievousCurrent, mxMan.DefaultVolume, 1.75f, true));
         if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
 
         StartRoutine(Paddle.PlayerLook(startHorizon: true));
-        yield return StartRoutine(Paddle.CountPaddlingTime());
+        yield return Paddle.CountPaddlingTime();
 
-        heskerMen?.CancelIdle();
+        heskerMen.CancelIdle();
         yield return Wait.Seconds(1f);
+    }
 
-        StartRoutine(sun.MoveTo(sunsetPoint, SunsetSeconds, easeInOut));
+    /// <summary>The sun sets behind the men, now silhouettes; the view pans back and they face the sunset.</summary>
+    private IEnumerator TheSunset()
+    {
+        Curve easeInOut = heskerCurves.EaseInOut;
+        StartRoutine(sun.MoveTo(new Vector2(sun.X, SunsetY), SunsetSeconds, easeInOut));
         if (sky is not null) StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, easeInOut));
         foreach (Actor fake in fakeBrothersZuroz)
         {
@@ -312,80 +320,82 @@ public partial class TheMaelstrom : Room
         syncFakeMenToRealMen = true;
         SyncFakeMenToRealMen();
         foreach (Actor fake in fakeBrothersZuroz) StartRoutine(fake.FadeTo(1f, SunsetSeconds, easeInOut));
-        if (mxMan is not null)
-        {
-            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
-            if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightBarrelAmbience, 0.4f, SunsetSeconds, true));
-        }
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(maskColor, SunsetSeconds, easeInOut, false));
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
+        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightBarrelAmbience, 0.4f, SunsetSeconds, true));
+        StartRoutine(heskerMask.TransitionMaskColor(maskColor, SunsetSeconds, easeInOut, false));
         yield return Wait.Seconds(8f);
 
-        inputMan?.DisableInput();
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, 2.5f));
+        inputMan.DisableInput();
+        StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, 2.5f));
         if (Paddle.FacingLeft) StartRoutine(Paddle.TurnRight());
-        yield return StartRoutine(sun.WaitForMoveToFinish());
+        yield return sun.WaitForMoveToFinish();
+    }
 
+    /// <summary>The dusk gives way to the narrative's sun rising over its sea while the intro's lines are said.</summary>
+    private IEnumerator TheNarrative()
+    {
         if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
+        StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
         StartRoutine(narrativeSun.FadeIn(defaultFadeTime));
         if (narrativeSea is not null) StartRoutine(narrativeSea.FadeIn(defaultFadeTime));
         if (dxOverlay is not null) dxOverlay.Z = 50f;
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
 
-        heskerMask?.Hide();
-        heskerMen?.SetAnimatorBool("Walk", false, false);
-        heskerMen?.Hide();
+        heskerMask.Hide();
+        heskerMen.SetAnimatorBool("Walk", false, false);
+        heskerMen.Hide();
         fakeHeskerMen.Disable();
         water?.Disable();
-        dxMan?.SetColor(maskColor);
+        dxMan.SetColor(maskColor);
         Paddle.StopHorizon();
         background?.Disable();
         const float sunRise = 8f;
-        StartRoutine(narrativeSun.MoveTo(new Vector2(0f, SunsetY), sunRise, heskerCurves?.EaseIn));
+        StartRoutine(narrativeSun.MoveTo(new Vector2(0f, SunsetY), sunRise, heskerCurves.EaseIn));
         if (sfxWind is not null) StartRoutine(FadeInSound(sfxWind, sunRise, true));
 
-        if (dxMan is not null)
-            foreach (string line in IntroLines()) yield return StartRoutine(dxMan.Say(line, false, true));
-        yield return StartRoutine(narrativeSun.WaitForMoveToFinish());
+        foreach (string line in IntroLines()) yield return Say(line);
+        yield return narrativeSun.WaitForMoveToFinish();
+    }
 
-        if (mxMan is not null)
+    /// <summary>The whirlpool seen from above, its spin quickening, to its music's reveal.</summary>
+    private IEnumerator TheTopView()
+    {
+        if (mxMischievousCurrent is not null) StartRoutine(mxMan.FadeOut(mxMischievousCurrent, RevealSeconds, true, true));
+        if (mxMaelstromRevealAndLoop is not null)
         {
-            if (mxMischievousCurrent is not null) StartRoutine(mxMan.FadeOut(mxMischievousCurrent, RevealSeconds, true, true));
-            if (mxMaelstromRevealAndLoop is not null)
-            {
-                mxMan.Play(mxMaelstromRevealAndLoop, false);
-                ieWatchIntroMusic = StartRoutine(WatchMaelstromIntroMusic());
-            }
-            if (sfxMaelstromAbove is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromAbove, maelstromSoundVolume, RevealSeconds, true));
+            mxMan.Play(mxMaelstromRevealAndLoop, false);
+            ieWatchIntroMusic = StartRoutine(WatchMaelstromIntroMusic());
         }
+        if (sfxMaelstromAbove is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromAbove, maelstromSoundVolume, RevealSeconds, true));
         if (audio is not null) StartRoutine(FadeOutSound(RevealSeconds, false));
         StartRoutine(narrativeSun.FadeOut(RevealSeconds));
         if (narrativeSea is not null) StartRoutine(narrativeSea.FadeOut(RevealSeconds));
         StartRoutine(maelstromTopView.FadeIn(RevealSeconds));
         if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.TransitionToColor(maelstromTopBGColor, RevealSeconds));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.TransitionToColor(maelstromTopBGColor, RevealSeconds));
+        if (dxOverlay is not null) yield return dxOverlay.TransitionToColor(maelstromTopBGColor, RevealSeconds);
 
-        dxMan?.SetColor(Color.White);
+        dxMan.SetColor(Color.White);
         StartRoutine(SpeedUpTopView(5f));
-        if (!ExpandWasLast && !CollapseWasLast && dxMan is not null) yield return StartRoutine(dxMan.Say("MAIN_0007", false, true));
-        yield return StartRoutine(maelstromTopView.FadeOut(defaultFadeTime));
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(LastIntroLine(), true, true));
+        if (!ExpandWasLast && !CollapseWasLast) yield return Say(Lines.MAIN_0007);
+        yield return maelstromTopView.FadeOut(defaultFadeTime);
+        yield return Say(LastIntroLine(), true);
+    }
 
+    /// <summary>The whirlpool itself shown and handed to the player; the narrative ends.</summary>
+    private IEnumerator HandOverTheWhirlpool()
+    {
         ResolutionUpdate();
-        camera?.UpdateEvents.Add(ResolutionUpdate);
+        camera.UpdateEvents.Add(ResolutionUpdate);
         daySkyObjects?.SetActive(false);
         maelstrom.Enable();
         sky?.SetColor(maelstromBGColor);
         StartBubbles();
-        if (mxMan is not null)
-        {
-            if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, defaultFadeTime, true, true));
-            if (sfxMaelstromAbove is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromAbove, defaultFadeTime, true, true));
-            if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, 2f * defaultFadeTime, true));
-            if (sfxMaelstromContracted is not null) mxMan.Play(sfxMaelstromContracted, 0f, true, true);
-        }
+        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, defaultFadeTime, true, true));
+        if (sfxMaelstromAbove is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromAbove, defaultFadeTime, true, true));
+        if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, 2f * defaultFadeTime, true));
+        if (sfxMaelstromContracted is not null) mxMan.Play(sfxMaelstromContracted, 0f, true, true);
         StartRoutine(MaelstromControl());
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
     }
 
     /// <summary>The top view's spin climbs linearly to its fast speed over the given seconds of game time.</summary>
@@ -404,7 +414,7 @@ public partial class TheMaelstrom : Room
     /// <summary>The reveal's intro hands over to the loop at its last sample.</summary>
     public IEnumerator WatchMaelstromIntroMusic()
     {
-        if (mxMan is null || mxMaelstromRevealAndLoop is null || mxMaelstromLoop is null) yield break;
+        if (mxMaelstromRevealAndLoop is null || mxMaelstromLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxMaelstromRevealAndLoop, mxMaelstromLoop, () => introMusicFinished = true);
     }
 }

@@ -22,14 +22,16 @@ public partial class TheMermaids
     public IEnumerator ShieldControl()
     {
         InControl = true;
-        MaskHalf? left = heskerMask?.MaskLeft, right = heskerMask?.MaskRight;
+        MaskHalf? left = heskerMask.MaskLeft, right = heskerMask.MaskRight;
         shield.Setup(left, right);
         bool holding = false;
+        HeskerMask mask = heskerMask;
+        InputMan input = inputMan;
         EnableInput();
         while (true)
         {
             if (endConditionReached) yield break;
-            if (inputMan is { InputActive: true } input && heskerMask is { } mask)
+            if (input.InputActive)
             {
                 if (mask.CapturedTouch)
                 {
@@ -60,8 +62,8 @@ public partial class TheMermaids
     /// <summary>The view has come within reach of the fifth mermaid.</summary>
     private bool DiveMarkPassed()
     {
-        if (camera is null || mermaids.Length <= FifthMermaid) return false;
-        float reach = heskerMask?.MaskRight?.MaxPosition.X ?? 0f;
+        if (mermaids.Length <= FifthMermaid) return false;
+        float reach = heskerMask.MaskRight?.MaxPosition.X ?? 0f;
         return camera.X > mermaids[FifthMermaid].X - reach;
     }
 
@@ -70,8 +72,8 @@ public partial class TheMermaids
     {
         shieldLeftHalfUIPoint = new Vector2(shield.LeftBound, 0f);
         shieldRightHalfUIPoint = new Vector2(shield.RightBound, 0f);
-        shieldLeftHalfX = camera?.ConvertFromUIPoint(shieldLeftHalfUIPoint).X ?? shieldLeftHalfUIPoint.X;
-        shieldRightHalfX = camera?.ConvertFromUIPoint(shieldRightHalfUIPoint).X ?? shieldRightHalfUIPoint.X;
+        shieldLeftHalfX = camera.ConvertFromUIPoint(shieldLeftHalfUIPoint).X;
+        shieldRightHalfX = camera.ConvertFromUIPoint(shieldRightHalfUIPoint).X;
         for (int i = 0; i < mermaids.Length; i++)
         {
             Mermaid m = mermaids[i];

@@ -3,6 +3,8 @@ using System.Numerics;
 using Skerry;
 using Paths = Hesker.StoryKeys.Path;
 
+using Lines = Hesker.LineCodes.TheMermaids;
+
 namespace Hesker;
 
 /// <summary>The lightning, and the two endings: the boat sunk under a collapsed shield, or Hasty's dive after the mermaids.</summary>
@@ -10,14 +12,16 @@ public partial class TheMermaids
 {
     public const string SinkingEnding = RoomExits.BoatSinks;
     public const string DiveEnding = RoomExits.Dive;
-    public const float FirstSinkY = -137f;
+    /// <summary>The boat first settles this far lower in the water, from where it rests, then goes under to <see cref="DeepSinkY"/>.</summary>
+    public const float FirstSinkDrop = 63f;
     public const float DeepSinkY = -400f;
     /// <summary>Hasty's leap from the boat, from its middle: up off the gunwale, over the side, and down.</summary>
-    public static readonly Vector3 LeapStart = new(-82f, -165f, 100f);
+    /// <summary>Hasty leaps in front of the boat and the mermaids, behind the water nearest the view.</summary>
+    public static readonly Vector3 LeapStart = new(-82f, -165f, 4f);
     public static readonly Vector2 LeapTop = new(0f, -150f);
     public static readonly Vector2 LeapSplash = new(26f, -379.5f);
     public static readonly Vector2 LeapDeep = new(26f, -800f);
-    public const float LeapScale = 0.3f;
+    public const float LeapScale = 0.15f;
 
     /// <summary>How far either side of the view's middle the bolt may strike.</summary>
     public const float BoltReach = 900f;
@@ -33,7 +37,7 @@ public partial class TheMermaids
             bolt.Hide();
             return;
         }
-        float x = (camera?.X ?? 0f) + RainRandom.In(World).Range(-BoltReach, BoltReach);
+        float x = camera.X + RainRandom.In(World).Range(-BoltReach, BoltReach);
         bolt.Position2D = new Vector2(x, bolt.Y);
         bolt.Show();
     }
@@ -52,7 +56,7 @@ public partial class TheMermaids
             water.SetWaveColor(stormySkyColor);
             stormClouds.SetColor(stormySkyColor);
             fog?.SetActive(true);
-            camera?.SetColor(lightningSkyWaterColor);
+            camera.SetColor(lightningSkyWaterColor);
             storm.RainGradient.Alpha = 0f;
             return;
         }
@@ -90,7 +94,7 @@ public partial class TheMermaids
         water.SetWaveColor(Color.White);
         stormClouds.SetColor(lightningTwoCloudsColor);
         fog?.SetActive(false);
-        camera?.SetColor(lightningTwoSkyColor);
+        camera.SetColor(lightningTwoSkyColor);
     }
 
     public IEnumerator TransitionToStormDefaultColors(float transTime, bool sinkNarrative)
@@ -100,13 +104,13 @@ public partial class TheMermaids
         if (sinkNarrative)
         {
             if (narrativeWater.Water is { } sea) StartRoutine(sea.TransitionToColor(narrativeWater.WaterColor, transTime));
-            if (dxOverlay is not null) yield return StartRoutine(dxOverlay.TransitionToColor(stormyMaskColor, transTime));
+            if (dxOverlay is not null) yield return dxOverlay.TransitionToColor(stormyMaskColor, transTime);
             yield break;
         }
         if (water.Water is { } w) StartRoutine(w.TransitionToColor(water.WaterColor, transTime));
         StartRoutine(stormClouds.TransitionToColor(stormCloudsDefaultColor, transTime));
-        if (camera is not null) StartRoutine(camera.TransitionToColor(stormySkyColor, transTime));
-        yield return StartRoutine(storm.RainGradient.FadeTo(RainStorm.GradientAlpha, transTime));
+        StartRoutine(camera.TransitionToColor(stormySkyColor, transTime));
+        yield return storm.RainGradient.FadeTo(RainStorm.GradientAlpha, transTime);
     }
 
     /// <summary>One flash with thunder: the two looks five times over in under half a second, then back.</summary>
@@ -123,7 +127,7 @@ public partial class TheMermaids
         yield return Wait.Seconds(0.0667f);
         LightningPartOneColors(sinkNarrative);
         yield return Wait.Seconds(0.1333f);
-        yield return StartRoutine(TransitionToStormDefaultColors(0.1f, sinkNarrative));
+        yield return TransitionToStormDefaultColors(0.1f, sinkNarrative);
     }
 
     /// <summary>Flashes for ever, once a second after each; for looking at the lightning.</summary>
@@ -131,7 +135,7 @@ public partial class TheMermaids
     {
         while (true)
         {
-            yield return StartRoutine(LightningFlash(false));
+            yield return LightningFlash(false);
             yield return Wait.Seconds(1f);
         }
     }
@@ -139,17 +143,16 @@ public partial class TheMermaids
     /// <summary>The reveal's hand-off stopped and its music faded, or its loop faded once it has taken over.</summary>
     private IEnumerator EndRevealMusic()
     {
-        if (mxMan is null) yield break;
         if (ieWatchMermaidRevealMusic is null || mermaidRevealMusicFinished)
         {
             if (mxMermaidsRevealAndLoop is not null) mxMan.EmptyChannel(mxMermaidsRevealAndLoop);
-            if (mxMermaidsLoop is not null) yield return StartRoutine(mxMan.FadeOut(mxMermaidsLoop, 2f, true, true));
+            if (mxMermaidsLoop is not null) yield return mxMan.FadeOut(mxMermaidsLoop, 2f, true, true);
             yield break;
         }
         ieWatchMermaidRevealMusic.Stop();
         ieWatchMermaidRevealMusic = null;
         if (mxMermaidsLoop is not null) mxMan.Stop(mxMermaidsLoop, true);
-        if (mxMermaidsRevealAndLoop is not null) yield return StartRoutine(mxMan.FadeOut(mxMermaidsRevealAndLoop, 2f, true, true));
+        if (mxMermaidsRevealAndLoop is not null) yield return mxMan.FadeOut(mxMermaidsRevealAndLoop, 2f, true, true);
     }
 
     // ----- the sinking -----
@@ -157,59 +160,55 @@ public partial class TheMermaids
     public IEnumerator Scene_SinkingEscape()
     {
         EndingBegun = SinkingEnding;
-        bool replay = VisitedPath(Paths.MermaidsBoatSink);
-        inputMan?.DisableInput();
-        if (camera is not null) narrativeWater.X = camera.X;
-        yield return StartRoutine(EndRevealMusic());
+        bool replay = PathSeen(Paths.MermaidsBoatSink);
+        inputMan.DisableInput();
+        narrativeWater.X = camera.X;
+        yield return EndRevealMusic();
         yield return Wait.Seconds(1f);
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
 
         boat.DisableWaveAnimation();
         boat.PlayStartSinkingSound();
         StartRoutine(boat.FadeOutSound(2f, false));
-        StartRoutine(boat.MoveTo(new Vector2(boat.X, FirstSinkY), 2f, heskerCurves?.EaseInOut));
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(replay ? "SNKR_0001" : "SINK_0001", false, true));
-        if (!replay && dxMan is not null) yield return StartRoutine(dxMan.Say("SINK_0002", false, true));
+        StartRoutine(boat.MoveTo(new Vector2(boat.X, boat.Y - FirstSinkDrop), 2f, heskerCurves.EaseInOut));
+        yield return Say(replay ? Lines.SNKR_0001 : Lines.SINK_0001, false);
+        if (!replay) yield return Say(Lines.SINK_0002, false);
 
-        if (mxMan is not null && mxBoatSinking is not null) mxMan.Play(mxBoatSinking, false);
+        if (mxBoatSinking is not null) mxMan.Play(mxBoatSinking, false);
         boat.PlaySinkingSound();
-        StartRoutine(boat.MoveTo(new Vector2(boat.X, DeepSinkY), 8.75f, heskerCurves?.EaseIn));
-        if (dxMan is not null) StartRoutine(dxMan.Say(replay ? "SNKR_0002" : "SINK_0003", replay, true));
+        StartRoutine(boat.MoveTo(new Vector2(boat.X, DeepSinkY), 8.75f, heskerCurves.EaseIn));
+        Begin(replay ? Lines.SNKR_0002 : Lines.SINK_0003, replay);
         yield return Wait.Seconds(5.25f);
 
-        dxMan?.Clear();
-        yield return StartRoutine(LightningFlash(true));
+        dxMan.Clear();
+        yield return LightningFlash(true);
 
         StartRoutine(storm.FadeOutRainLoop(9f));
         StartRoutine(storm.RainGradient.FadeOut(3f));
         StartRoutine(storm.PartialFadeOut(3f));
         StartRoutine(narrativeWater.FadeOut(3f, true));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(textColor, 3f));
-        else yield return Wait.Seconds(3f);
+        yield return heskerMask.FadeInFullScreenColor(textColor, 3f);
 
         yield return Wait.Seconds(1f);
-        yield return StartRoutine(storm.PartialFadeOutTwo(2f));
+        yield return storm.PartialFadeOutTwo(2f);
 
-        if (mxMan is not null && sfxOpenSeaAmbience is not null && sfxOpenSeaNightBarrelAmbience is not null)
+        if (sfxOpenSeaAmbience is not null && sfxOpenSeaNightBarrelAmbience is not null)
             StartRoutine(mxMan.CrossFade(sfxOpenSeaAmbience, sfxOpenSeaNightBarrelAmbience, AmbienceVolume, true, 2f, true));
         yield return Wait.Seconds(1f);
 
-        yield return StartRoutine(storm.FinishFadeOut(2f));
-        if (mxMan is not null && sfxOpenSeaAmbience is not null) mxMan.EmptyChannel(sfxOpenSeaAmbience);
+        yield return storm.FinishFadeOut(2f);
+        if (sfxOpenSeaAmbience is not null) mxMan.EmptyChannel(sfxOpenSeaAmbience);
         yield return Wait.Seconds(1f);
 
-        dxMan?.SetColor(Color.White);
-        if (!replay && dxMan is not null) yield return StartRoutine(dxMan.Say("SINK_0004", true, true));
+        dxMan.SetColor(Color.White);
+        if (!replay) yield return Say(Lines.SINK_0004, true);
 
-        if (mxMan is not null)
-        {
-            if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, 2f, true, true));
-            if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, AmbienceVolume, 2f, true));
-        }
+        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, 2f, true, true));
+        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, AmbienceVolume, 2f, true));
         yield return Wait.Seconds(2f);
 
-        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
-        if (mxMan is not null && mxBoatSinking is not null) mxMan.EmptyChannel(mxBoatSinking);
+        if (mxNight is not null) mxMan.Play(mxNight, true);
+        if (mxBoatSinking is not null) mxMan.EmptyChannel(mxBoatSinking);
         LeaveBy(SinkingEnding);
     }
 
@@ -218,29 +217,14 @@ public partial class TheMermaids
     public IEnumerator Scene_MermaidDive()
     {
         EndingBegun = DiveEnding;
-        bool replay = VisitedPath(Paths.MermaidsDive);
-        inputMan?.DisableInput();
-        Mermaid fifth = mermaids[FifthMermaid];
-        var target = new Vector2(fifth.X, boat.Y);
-        float t = boat.MoveSpeed > 0f ? Vector2.Distance(boat.Position2D, target) / boat.MoveSpeed : 0f;
-        boat.CancelMove();
-        if (camera is not null) StartRoutine(camera.PanTo(new Vector2(fifth.X, camera.Y), t));
-        StartRoutine(boat.MoveTo(target, t, false));
-        StartRoutine(shield.ExpandToMax());
-
-        while (true)
-        {
-            float remaining = camera?.RemainingTime ?? 0f;
-            if (shield.CloseTime >= remaining || camera is not { IsMoving: true }) break;
-            yield return null;
-        }
-        if (!shield.IsReturningToNeutral) yield return StartRoutine(shield.ReturnToNeutral(camera?.RemainingTime ?? 0f));
-        else while (shield.IsCollapsing) yield return null;
+        bool replay = PathSeen(Paths.MermaidsDive);
+        inputMan.DisableInput();
+        yield return SailToTheFifthMermaid();
 
         endConditionReached = true;
-        if (camera is not null) narrativeWater.X = camera.X;
+        narrativeWater.X = camera.X;
         StartRoutine(EndRevealMusic());
-        yield return StartRoutine(LightningFlash(false));
+        yield return LightningFlash(false);
 
         yield return Wait.Seconds(1f);
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
@@ -249,128 +233,62 @@ public partial class TheMermaids
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
         if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
 
-        if (dxMan is not null)
-        {
-            StartRoutine(dxMan.Say(replay ? "DIVR_0001" : "MRDV_0001", false, true));
-            yield return null;
-            yield return StartRoutine(dxMan.WaitForPause());
-        }
+        Begin(replay ? Lines.DIVR_0001 : Lines.MRDV_0001, false);
+        yield return null;
+        yield return dxMan.WaitForPause();
 
-        if (mxMan is not null && mxWomenfolkInWaterAndSustain is not null)
+        if (mxWomenfolkInWaterAndSustain is not null)
         {
             mxMan.Play(mxWomenfolkInWaterAndSustain, false);
             ieWatchWomenfolkInWaterMusic = StartRoutine(WatchWomenfolkInWaterMusic());
         }
-        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return WaitForLine();
 
-        if (mxMan is not null && mxDive is not null)
+        CrossFadeToDiveMusic();
+        if (!replay)
         {
-            AudioClip? from;
-            if (ieWatchWomenfolkInWaterMusic is null || womenfolkInWaterMusicFinished)
-            {
-                if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
-                from = mxWomenfolkSustain;
-            }
-            else
-            {
-                ieWatchWomenfolkInWaterMusic.Stop();
-                ieWatchWomenfolkInWaterMusic = null;
-                if (mxWomenfolkSustain is not null) mxMan.Stop(mxWomenfolkSustain, true);
-                from = mxWomenfolkInWaterAndSustain;
-            }
-            if (from is not null) StartRoutine(mxMan.CrossFade(from, mxDive, mxMan.DefaultVolume, false, 1.75f, true));
-            else mxMan.Play(mxDive, false);
-        }
-        if (!replay && dxMan is not null)
-        {
-            StartRoutine(dxMan.Say("MRDV_0002", false, true));
+            Begin(Lines.MRDV_0002, false);
             yield return null;
-            yield return StartRoutine(dxMan.WaitForCompleteLine());
+            yield return dxMan.WaitForCompleteLine();
         }
 
         Actor? hasty = hastyZuroz;
-        if (hasty is not null)
-        {
-            heskerMen?.Show();
-            hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
-            hasty.CancelIdle();
-            hasty.UpdateAnimator();
-            hasty.SetAnimatorBool("IsSilhouette", true, true);
-            hasty.SetAnimatorBool("Walk", true);
-            hasty.SetAnimatorBool("InWater", true, true);
-            hasty.SetColor(textColor);
-            var aboard = new Vector2(boat.X, 0f);
-            hasty.Position = LeapStart + new Vector3(aboard, 0f);
-            hideHastyAboard?.Hide();
-            hasty.Show();
-            hasty.SetAnimatorSpeedMultiplier(0f);
-            yield return StartRoutine(hasty.MoveTo(LeapTop + aboard, 0.2f, heskerCurves?.EaseOut));
-            StartRoutine(hasty.MoveTo(LeapSplash + aboard, 0.4f, false));
-            yield return Wait.Seconds(0.15f);
-            if (audio is not null && sfxSplashOne is not null) PlayAudioClip(sfxSplashOne, false);
-            yield return StartRoutine(hasty.WaitForMoveToFinish());
-            hasty.SetAnimatorSpeedMultiplier(1f);
-            StartRoutine(hasty.MoveTo(LeapDeep + aboard, 3f, false));
-            yield return Wait.Seconds(0.2f);
-        }
+        if (hasty is not null) yield return HastyLeaps(hasty);
 
-        StartRoutine(mermaids[2].Dive());
-        StartRoutine(mermaids[3].Dive());
-        StartRoutine(mermaids[4].Dive());
-        float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
-        float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
-        StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves?.EaseInOut));
-        StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, down), drop, heskerCurves?.EaseInOut));
-        StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));
-        StartRoutine(storm.FadeOutShieldLoop(drop, true));
+        MermaidsDiveAndTheShieldSinks();
         while (hasty is { IsMoving: true }) yield return null;
-        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return WaitForLine();
 
         StartRoutine(storm.FadeOut(defaultFadeTime));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(stormyMaskColor, defaultFadeTime));
+        yield return heskerMask.FadeInFullScreenColor(stormyMaskColor, defaultFadeTime);
 
         while (shield.LeftHalf.IsMoving) yield return null;
         shield.Disable();
 
-        if (replay && dxMan is not null) yield return StartRoutine(dxMan.Say("DIVR_0002", true, true));
-        if (!replay && dxMan is not null)
+        if (replay) yield return Say(Lines.DIVR_0002, true);
+        if (!replay)
         {
-            StartRoutine(dxMan.Say("MRDV_0003", false, true));
+            Begin(Lines.MRDV_0003, false);
             yield return null;
-            yield return StartRoutine(dxMan.WaitForPause());
+            yield return dxMan.WaitForPause();
             if (audio is not null && sfxSplashTwo is not null) PlayAudioClip(sfxSplashTwo, false);
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return WaitForLine();
         }
         yield return Wait.Seconds(1.5f);
 
-        if (underwaterOverlay is not null)
-        {
-            underwaterOverlay.Enable();
-            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
-        }
-        if (audio is not null && sfxLargeSplash is not null) PlayAudioClip(sfxLargeSplash, false);
-        StartRoutine(storm.FadeOutRainLoop(0.667f));
-        if (mxMan is not null)
-        {
-            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
-            if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
-            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.667f, true));
-        }
+        GoUnderWater();
         yield return Wait.Seconds(3f);
 
         storm.Disable();
         hasty?.SetAnimatorBool("Walk", false);
-        dxMan?.SetColor(Color.White);
-        if (!replay && dxMan is not null) yield return StartRoutine(dxMan.Say("MRDV_0004", true, true));
+        dxMan.SetColor(Color.White);
+        if (!replay) yield return Say(Lines.MRDV_0004, true);
 
-        if (mxMan is not null)
-        {
-            if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
-            if (mxWomenfolkSustain is not null) mxMan.EmptyChannel(mxWomenfolkSustain);
-            if (mxDive is not null) mxMan.EmptyChannel(mxDive);
-        }
+        if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
+        if (mxWomenfolkSustain is not null) mxMan.EmptyChannel(mxWomenfolkSustain);
+        if (mxDive is not null) mxMan.EmptyChannel(mxDive);
         if (hasty is not null)
         {
             hasty.LocalScale = Vector3.One;
@@ -379,5 +297,103 @@ public partial class TheMermaids
             hasty.SetColor(Color.White);
         }
         LeaveBy(DiveEnding);
+    }
+
+    /// <summary>The boat sails and the view pans to the fifth mermaid, the shield opening wide and springing back in time.</summary>
+    private IEnumerator SailToTheFifthMermaid()
+    {
+        Mermaid fifth = mermaids[FifthMermaid];
+        var target = new Vector2(fifth.X, boat.Y);
+        float t = boat.MoveSpeed > 0f ? Vector2.Distance(boat.Position2D, target) / boat.MoveSpeed : 0f;
+        boat.CancelMove();
+        StartRoutine(camera.PanTo(new Vector2(fifth.X, camera.Y), t));
+        StartRoutine(boat.MoveTo(target, t, false));
+        StartRoutine(shield.ExpandToMax());
+
+        while (true)
+        {
+            float remaining = camera.RemainingTime;
+            if (shield.CloseTime >= remaining || !camera.IsMoving) break;
+            yield return null;
+        }
+        if (!shield.IsReturningToNeutral) yield return shield.ReturnToNeutral(camera.RemainingTime);
+        else while (shield.IsCollapsing) yield return null;
+    }
+
+    /// <summary>The women's music hands over to the dive's, from whichever of its two clips is sounding.</summary>
+    private void CrossFadeToDiveMusic()
+    {
+        if (mxDive is null) return;
+        AudioClip? from;
+        if (ieWatchWomenfolkInWaterMusic is null || womenfolkInWaterMusicFinished)
+        {
+            if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
+            from = mxWomenfolkSustain;
+        }
+        else
+        {
+            ieWatchWomenfolkInWaterMusic.Stop();
+            ieWatchWomenfolkInWaterMusic = null;
+            if (mxWomenfolkSustain is not null) mxMan.Stop(mxWomenfolkSustain, true);
+            from = mxWomenfolkInWaterAndSustain;
+        }
+        if (from is not null) StartRoutine(mxMan.CrossFade(from, mxDive, mxMan.DefaultVolume, false, 1.75f, true));
+        else mxMan.Play(mxDive, false);
+    }
+
+    /// <summary>Hasty leaps from the boat: up off the gunwale, over the side with a splash, and down into the sea.</summary>
+    private IEnumerator HastyLeaps(Actor hasty)
+    {
+        hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
+        hasty.CancelIdle();
+        hasty.UpdateAnimator();
+        hasty.SetAnimatorBool("IsSilhouette", true, true);
+        hasty.SetAnimatorBool("Walk", true);
+        hasty.SetAnimatorBool("InWater", true, true);
+        hasty.SetColor(textColor);
+        var aboard = new Vector2(boat.X, 0f);
+        // the group carries his depth: its men trade their own small depths among themselves as they move
+        heskerMen.Z = LeapStart.Z - hasty.LocalZ;
+        hasty.Position = LeapStart + new Vector3(aboard, 0f);
+        hideHastyAboard?.Hide();
+        hasty.Show();
+        hasty.SetAnimatorSpeedMultiplier(0f);
+        yield return hasty.MoveTo(LeapTop + aboard, 0.2f, heskerCurves.EaseOut);
+        StartRoutine(hasty.MoveTo(LeapSplash + aboard, 0.4f, false));
+        yield return Wait.Seconds(0.15f);
+        if (audio is not null && sfxSplashOne is not null) PlayAudioClip(sfxSplashOne, false);
+        yield return hasty.WaitForMoveToFinish();
+        hasty.SetAnimatorSpeedMultiplier(1f);
+        StartRoutine(hasty.MoveTo(LeapDeep + aboard, 3f, false));
+        yield return Wait.Seconds(0.2f);
+    }
+
+    /// <summary>Mermaids 3 to 5 dive after him while the shield's ends sink away and the sheltered rain gives way to the open.</summary>
+    private void MermaidsDiveAndTheShieldSinks()
+    {
+        StartRoutine(mermaids[3].Dive());
+        StartRoutine(mermaids[4].Dive());
+        StartRoutine(mermaids[5].Dive());
+        float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
+        float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves.EaseInOut));
+        StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, down), drop, heskerCurves.EaseInOut));
+        StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));
+        StartRoutine(storm.FadeOutShieldLoop(drop, true));
+    }
+
+    /// <summary>The view goes under the water: the overlay rises, the rain stops, the deep's music and sounds come in.</summary>
+    private void GoUnderWater()
+    {
+        if (underwaterOverlay is not null)
+        {
+            underwaterOverlay.Enable();
+            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
+        }
+        if (audio is not null && sfxLargeSplash is not null) PlayAudioClip(sfxLargeSplash, false);
+        StartRoutine(storm.FadeOutRainLoop(0.667f));
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
+        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.667f, true));
     }
 }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Skerry;
 using Paths = Hesker.StoryKeys.Path;
 
+using Lines = Hesker.LineCodes.TheMermaids;
+
 namespace Hesker;
 
 /// <summary>
@@ -85,53 +87,41 @@ public partial class TheMermaids : Room
 
     // ----- start and entry -----
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (!HasAllParts) return;
         bolt?.Hide();
-        if (camera is not null)
-        {
-            camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
-            boat.MoveSpeed = camera.MoveSpeed;
-        }
-        // The boat's patch of water over its keel stays (its keel would show through this sea without it) and takes the storm's tint with the sea.
+        camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
+        boat.MoveSpeed = camera.MoveSpeed;
+        if (boat.Water is { } patch) patch.Alpha = 0f;
         stormCloudsDefaultColor = stormClouds.RendererColor;
         cloudsHome = stormClouds.Position2D;
         dxOverlay?.SetColor(stormyMaskColor, true);
-        if (heskerMen is not null)
-        {
-            hastyZuroz = heskerMen.HastyZuroz;
-            heskerMen.Hide();
-        }
+        hastyZuroz = heskerMen.HastyZuroz;
+        heskerMen.Hide();
         MermaidPositionUpdate();
-        camera?.UpdateEvents.Add(MermaidPositionUpdate);
-        if (heskerMask is not null)
-        {
-            heskerMask.controllingHeskerMen = false;
-            heskerMask.controllingCamera = false;
-            heskerMask.processTouchButDisableDrag = true;
-        }
+        camera.UpdateEvents.Add(MermaidPositionUpdate);
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingCamera = false;
+        heskerMask.processTouchButDisableDrag = true;
     }
 
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        if (!HasAllParts) return;
-        hasPreviouslyVisitedMermaids = VisitedPath(Paths.MermaidsDive) || VisitedPath(Paths.MermaidsBoatSink);
+        if (heskerEngine.TestBuild) DebugOptions();
+        hasPreviouslyVisitedMermaids = PathSeen(Paths.MermaidsDive) || PathSeen(Paths.MermaidsBoatSink);
         narrativeWater.Alpha = 0f;
         if (Flag(StoryKeys.IntroComplete)) StartInStorm();
         else StartRoutine(Scene_StormIntro());
-        if (mxMan is not null && sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+        if (sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, AmbienceVolume, defaultFadeTime, true));
     }
 
     public override void OnExit()
     {
         base.OnExit();
-        camera?.UpdateEvents.Remove(ShieldPositionUpdate);
-        camera?.UpdateEvents.Remove(MermaidPositionUpdate);
+        camera.UpdateEvents.Remove(ShieldPositionUpdate);
+        camera.UpdateEvents.Remove(MermaidPositionUpdate);
     }
 
     /// <summary>Test builds: the editor's flag skips the intro.</summary>
@@ -148,8 +138,6 @@ public partial class TheMermaids : Room
     private Color StormyPatchColor => new(boat.DefaultWaterColor.R * stormyWaterColor.R, boat.DefaultWaterColor.G * stormyWaterColor.G,
         boat.DefaultWaterColor.B * stormyWaterColor.B, boat.DefaultWaterColor.A);
 
-    private bool VisitedPath(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
-
     /// <summary>A game resumed in the storm: the storm's look at once and the shield in the player's hands.</summary>
     public void StartInStorm()
     {
@@ -158,22 +146,19 @@ public partial class TheMermaids : Room
         storm.RainGradient.Alpha = RainStorm.GradientAlpha;
         storm.StartRainfall();
         StartRoutine(storm.StartRainAudio(false));
-        camera?.SetColor(stormySkyColor);
+        camera.SetColor(stormySkyColor);
         depthGradient.Alpha = 1f;
         water.Water?.SetColor(stormyWaterColor, true);
         water.WaterColor = stormyWaterColor;
         boat.Water?.SetColor(StormyPatchColor, true);
         boat.SetSilhouette();
-        if (heskerMask is not null)
-        {
-            heskerMask.SetShape(HeskerMask.MaskType.Cave);
-            heskerMask.SetColor(stormyMaskColor, false, false);
-            heskerMask.Hide();
-        }
+        heskerMask.SetShape(HeskerMask.MaskType.Cave);
+        heskerMask.SetColor(stormyMaskColor, false, false);
+        heskerMask.Hide();
         mermaids[0].SetRisen(true);
         mermaids[1].SetRisen(false);
         mermaids[2].SetRisen(true);
-        if (mxMan is not null && mxMermaidsLoop is not null) StartRoutine(mxMan.FadeIn(mxMermaidsLoop, 1f, true));
+        if (mxMermaidsLoop is not null) StartRoutine(mxMan.FadeIn(mxMermaidsLoop, 1f, true));
         StartRoutine(ShieldControl());
     }
 
@@ -187,7 +172,7 @@ public partial class TheMermaids : Room
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
         if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
@@ -198,7 +183,7 @@ public partial class TheMermaids : Room
         StartRoutine(water.FadeIn(defaultFadeTime));
         if (foreWater is not null) StartRoutine(foreWater.FadeIn(defaultFadeTime));
         if (boat.Water is { } patch) StartRoutine(patch.FadeIn(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     // ----- the screen's size -----
@@ -226,32 +211,29 @@ public partial class TheMermaids : Room
 
     // ----- the storm intro -----
 
-    private string FirstIntroLine => hasPreviouslyVisitedMermaids ? "STIR_0001" : "STIN_0001";
+    private string FirstIntroLine => hasPreviouslyVisitedMermaids ? Lines.STIR_0001 : Lines.STIN_0001;
 
     public IEnumerator Scene_StormIntro()
     {
-        Curve? easeOut = heskerCurves?.EaseOut, easeInOut = heskerCurves?.EaseInOut;
-        if (heskerMask is not null)
-        {
-            heskerMask.controllingHeskerMen = false;
-            heskerMask.controllingCamera = true;
-            heskerMask.processTouchButDisableDrag = false;
-            heskerMask.peekPastBounds = true;
-        }
-        camera?.SetBounds(Vector3.Zero, Vector3.Zero);
+        Curve? easeOut = heskerCurves.EaseOut, easeInOut = heskerCurves.EaseInOut;
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingCamera = true;
+        heskerMask.processTouchButDisableDrag = false;
+        heskerMask.peekPastBounds = true;
+        camera.SetBounds(Vector3.Zero, Vector3.Zero);
         EnableInput();
         ShieldPositionUpdate();
-        camera?.UpdateEvents.Add(ShieldPositionUpdate);
+        camera.UpdateEvents.Add(ShieldPositionUpdate);
         depthGradient.Alpha = 0f;
         boat.ForceWaveAnimation();
         stormClouds.Position2D = cloudsHome + new Vector2(CloudsTravel, 0f);
         StartRoutine(stormClouds.MoveTo(cloudsHome, 22f, easeOut));
         yield return Wait.Seconds(2f);
 
-        if (camera is not null) StartRoutine(camera.TransitionToColor(sunsetSkyColor, 6f));
+        StartRoutine(camera.TransitionToColor(sunsetSkyColor, 6f));
         yield return Wait.Seconds(6f);
 
-        if (mxMan is not null && mxStormcloudsForm is not null) mxMan.Play(mxStormcloudsForm, false);
+        if (mxStormcloudsForm is not null) mxMan.Play(mxStormcloudsForm, false);
         if (stormClouds.GetComponent<ClipPlayer>() is not null) stormClouds.PlayAnimation(false);
         StartRoutine(boat.FadeInSilhouette(6f));
         yield return Wait.Seconds(4f);
@@ -259,57 +241,50 @@ public partial class TheMermaids : Room
         StartRoutine(stormClouds.TransitionToColor(stormCloudsColor, 8f));
         yield return Wait.Seconds(2f);
 
-        if (camera is not null) StartRoutine(camera.TransitionToColor(stormySkyColor, 8f));
+        StartRoutine(camera.TransitionToColor(stormySkyColor, 8f));
         if (water.Water is { } sea) StartRoutine(sea.TransitionToColor(stormyWaterColor, 8f));
         if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(StormyPatchColor, 8f));
         StartRoutine(depthGradient.FadeIn(8f));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.TransitionMaskColor(stormyMaskColor, 8f, false));
-        else yield return Wait.Seconds(8f);
+        yield return heskerMask.TransitionMaskColor(stormyMaskColor, 8f, false);
 
         boat.AutoWaveAnimation();
         water.WaterColor = stormyWaterColor;
-        inputMan?.DisableInput();
-        if (heskerMask is not null)
-        {
-            heskerMask.controllingHeskerMen = false;
-            heskerMask.controllingCamera = false;
-            heskerMask.processTouchButDisableDrag = true;
-            heskerMask.peekPastBounds = false;
-        }
-        camera?.SetBounds(roomLeftBound, roomRightBound);
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, false));
+        inputMan.DisableInput();
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingCamera = false;
+        heskerMask.processTouchButDisableDrag = true;
+        heskerMask.peekPastBounds = false;
+        camera.SetBounds(roomLeftBound, roomRightBound);
+        yield return heskerMask.PanCameraTo(Vector2.Zero, false);
 
         while (boat.BoatWaves is { } waves && waves.SceneObject.ActiveInHierarchy && !waves.IsAnimatorState(Boat.WavesRestState)) yield return null;
         yield return Wait.Seconds(1f);
 
-        if (mxMan is not null && mxStormcloudsNarrative is not null) mxMan.Play(mxStormcloudsNarrative, true);
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
-        yield return StartRoutine(EnterNarrative());
+        if (mxStormcloudsNarrative is not null) mxMan.Play(mxStormcloudsNarrative, true);
+        StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        yield return EnterNarrative();
 
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(FirstIntroLine, false, true));
+        yield return Say(FirstIntroLine, false);
 
         storm.StartRainfall();
         StartRoutine(storm.StartRainAudio(true));
         storm.Alpha = 0f;
-        yield return StartRoutine(storm.FadeIn(8f, easeOut));
+        yield return storm.FadeIn(8f, easeOut);
 
-        if (!hasPreviouslyVisitedMermaids && dxMan is not null) yield return StartRoutine(dxMan.Say("STIN_0002", false, true));
-        if (dxMan is not null) StartRoutine(dxMan.Say(hasPreviouslyVisitedMermaids ? "STIR_0002" : "STIN_0003", true, true));
-        if (mxMan is not null && mxStormcloudsNarrative is not null && mxMermaidsRevealAndLoop is not null)
+        if (!hasPreviouslyVisitedMermaids) yield return Say(Lines.STIN_0002, false);
+        Begin(hasPreviouslyVisitedMermaids ? Lines.STIR_0002 : Lines.STIN_0003, true);
+        if (mxStormcloudsNarrative is not null && mxMermaidsRevealAndLoop is not null)
         {
             StartRoutine(mxMan.CrossFade(mxStormcloudsNarrative, mxMermaidsRevealAndLoop, mxMan.DefaultVolume, false, 4f, true));
             ieWatchMermaidRevealMusic = StartRoutine(WatchMermaidRevealMusic());
         }
-        if (dxMan is not null)
-        {
-            yield return null;
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
-        }
+        yield return null;
+        yield return WaitForLine();
 
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         yield return Wait.Seconds(1f);
 
-        camera?.UpdateEvents.Remove(ShieldPositionUpdate);
+        camera.UpdateEvents.Remove(ShieldPositionUpdate);
         StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, 0f), 7f, easeInOut));
         StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, 0f), 7f, easeInOut));
         yield return Wait.Seconds(0.5f);
@@ -324,13 +299,10 @@ public partial class TheMermaids : Room
         yield return Wait.Seconds(1f);
 
         StartRoutine(mermaids[0].Rise(5.5f, true, false));
-        yield return StartRoutine(mermaids[2].Rise(5.5f, true, false));
+        yield return mermaids[2].Rise(5.5f, true, false);
 
-        if (mxMan is not null)
-        {
-            if (mxStormcloudsForm is not null) mxMan.EmptyChannel(mxStormcloudsForm);
-            if (mxStormcloudsNarrative is not null) mxMan.EmptyChannel(mxStormcloudsNarrative);
-        }
+        if (mxStormcloudsForm is not null) mxMan.EmptyChannel(mxStormcloudsForm);
+        if (mxStormcloudsNarrative is not null) mxMan.EmptyChannel(mxStormcloudsNarrative);
         SetFlag(StoryKeys.IntroComplete);
         StartRoutine(ShieldControl());
     }
@@ -338,13 +310,13 @@ public partial class TheMermaids : Room
     /// <summary>The reveal hands over to its loop at its last sample.</summary>
     public IEnumerator WatchMermaidRevealMusic()
     {
-        if (mxMan is null || mxMermaidsRevealAndLoop is null || mxMermaidsLoop is null) yield break;
+        if (mxMermaidsRevealAndLoop is null || mxMermaidsLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxMermaidsRevealAndLoop, mxMermaidsLoop, () => mermaidRevealMusicFinished = true);
     }
 
     public IEnumerator WatchWomenfolkInWaterMusic()
     {
-        if (mxMan is null || mxWomenfolkInWaterAndSustain is null || mxWomenfolkSustain is null) yield break;
+        if (mxWomenfolkInWaterAndSustain is null || mxWomenfolkSustain is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxWomenfolkInWaterAndSustain, mxWomenfolkSustain, () => womenfolkInWaterMusicFinished = true);
     }
 }

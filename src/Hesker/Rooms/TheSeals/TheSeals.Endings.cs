@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Lines = Hesker.LineCodes.TheSeals;
 using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker;
@@ -50,13 +51,13 @@ public partial class TheSeals
         if (mxMan is { } song && mxSpellBreak is not null) song.Play(mxSpellBreak, false);
         TurnBackIntoMen(maskColor, immediateSeal: false);
         rightHeskerMan.FaceDirection(Actor.Facing.Left, true);
-        bool brokenBefore = FlagOf(StoryKeys.VisitedPaths, Paths.SealsSpellBreak);
+        bool brokenBefore = PathSeen(Paths.SealsSpellBreak);
         // The break's light fills the view: its lines are written in the deep's dark.
         dxMan?.SetColor(maskColor);
         const float change = 2f;
         Routine? hasty = CrossFadeSealsAndMen(change, null);
-        if (brokenBefore) StartLine(SealsLines.BreakReplay, last: true);
-        else StartLine(SealsLines.Break1);
+        if (brokenBefore) Begin(Lines.BRKR_0001, true);
+        else Begin(Lines.BRNA_0001);
         while (hastyZuroz.IsFading) yield return null;
         _ = hasty;
         fakeHeskerSeals.SetActive(false);
@@ -65,19 +66,51 @@ public partial class TheSeals
         StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, true));
         const float rise = 4.5f;
         foreach (Actor man in Men) StartRoutine(man.MoveTo(man.Position2D + new Vector2(0f, 1750f), rise, EaseIn));
+        StartRoutine(RiseWithTheMen());
         StartRoutine(bubbles.FadeOut(rise));
         yield return Wait.Seconds(2.5f);
-        if (!brokenBefore) StartLine(SealsLines.Break2, last: true);
+        if (!brokenBefore) Begin(Lines.BRNA_0002, true);
         StartRoutine(cam.TransitionToColor(midBGColor, 2f, EaseIn));
         while (men.IsMoving) yield return null;
         StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
         men.MoveSpeed = men.DefaultMoveSpeed;
+        StartRoutine(DriftUp());
         while ((mxMan is not null && mxSpellBreak is not null && mxMan.IsPlayingClip(mxSpellBreak)) || cam.IsTransitioningColor) yield return null;
         if (mxSpellBreak is not null) mxMan?.EmptyChannel(mxSpellBreak);
         yield return WaitForLine();
         if (mxMan is { } under && mxUnderwater is not null) under.Play(mxUnderwater, true);
         LeaveBy(RoomExits.SpellBreak);
     }
+
+    /// <summary>The share of the men's rise out of the break the view follows: they climb a little up the screen, never out of it.</summary>
+    public const float BreakRiseFollowed = 0.85f;
+
+    /// <summary>Units a second the men float on up once their swim out of the break is done, until the room is left.</summary>
+    public const float BreakDriftSpeed = 40f;
+
+    /// <summary>The view goes up with the men as they rise out of the break, so they stay in sight until the room is left.</summary>
+    private IEnumerator RiseWithTheMen()
+    {
+        HeskerCamera cam = camera!;
+        float camStart = cam.Y, menStart = MenMeanY();
+        while (true)
+        {
+            cam.Position2D = new Vector2(cam.X, camStart + (MenMeanY() - menStart) * BreakRiseFollowed);
+            yield return null;
+        }
+    }
+
+    /// <summary>The men float on up, slowly, after their swim out of the break.</summary>
+    private IEnumerator DriftUp()
+    {
+        while (true)
+        {
+            foreach (Actor man in Men) man.Position2D += new Vector2(0f, BreakDriftSpeed * DeltaTime);
+            yield return null;
+        }
+    }
+
+    private float MenMeanY() => (raroduZuroz.Y + braveZuroz.Y + hastyZuroz.Y) / 3f;
 
     /// <summary>The men swim up through the surface lights, turn back into men by the rock and arrive above the sjoorm.</summary>
     public IEnumerator Scene_SurfaceNarrative()

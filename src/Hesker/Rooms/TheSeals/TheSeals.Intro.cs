@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Lines = Hesker.LineCodes.TheSeals;
 
 namespace Hesker;
 
@@ -19,17 +20,6 @@ public partial class TheSeals
     private Actor ManAt(int i) => i switch { 0 => raroduZuroz, 1 => braveZuroz, _ => hastyZuroz };
 
     private Prop[] SealProps => [raroduSealProp, braveSealProp, hastySealProp];
-
-    /// <summary>Says a line of the room's file, the replay's when the seals were met before.</summary>
-    private IEnumerator Say(string first, string replay, bool last = false) =>
-        dxMan is null ? Empty() : dxMan.Say(hasPreviouslyVisitedSeals ? replay : first, last);
-
-    private static IEnumerator Empty()
-    {
-        yield break;
-    }
-
-    private Routine? StartLine(string code, bool last = false) => dxMan is null ? null : StartRoutine(dxMan.Say(code, last));
 
     /// <summary>
     /// The intro: the kraken sinks away, the view follows the men down, a seal passes and comes back, then two seals
@@ -78,7 +68,7 @@ public partial class TheSeals
         kraken.Disable();
 
         // 7-9: the first line, the view sinks with the men, the doubles fade into the dark
-        yield return Say(SealsLines.Intro1, SealsLines.Replay1);
+        yield return Say(replay ? Lines.SLIR_0001 : Lines.SLIN_0001);
         men.Show();
         foreach (Actor d in doubles) d.Show();
         const float sinkTime = 6f;
@@ -93,7 +83,7 @@ public partial class TheSeals
         }
         if (last is not null) yield return last;
         fakeHeskerMen.SetActive(false);
-        if (!replay) yield return Say(SealsLines.Intro2, SealsLines.Intro2);
+        if (!replay) yield return Say(Lines.SLIN_0002);
         yield return cam.WaitForMoveToFinish();
         yield return Wait.Seconds(3f);
 
@@ -103,12 +93,12 @@ public partial class TheSeals
         yield return Wait.Seconds(0.5f);
         if (replay)
         {
-            StartLine(SealsLines.Replay2);
+            Begin(Lines.SLIR_0002);
             while (sealOne.X < cam.X) yield return null;
             men.SetAnimatorSpeedMultiplier(2f);
             yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false));
         }
-        else StartLine(SealsLines.Intro3);
+        else Begin(Lines.SLIN_0003);
         while (sealOne.LeftBound.X < raroduZuroz.RightBound.X) yield return null;
         raroduZuroz.FaceDirection(Actor.Facing.Right, false);
         yield return sealOne.WaitForMoveToFinish();
@@ -135,11 +125,11 @@ public partial class TheSeals
             yield return Wait.Seconds(1f);
             StartRoutine(MoveSealIn());
             while (sealOne.LeftBound.X - raroduZuroz.RightBound.X > 100f) yield return null;
-            StartLine(SealsLines.Replay3);
+            Begin(Lines.SLIR_0003);
         }
         else
         {
-            StartLine(SealsLines.Intro4);
+            Begin(Lines.SLIN_0004);
             if (dxMan is not null) yield return dxMan.WaitForPause();
             dxMan?.PauseDX();
             StartRoutine(MoveSealIn());
@@ -159,7 +149,7 @@ public partial class TheSeals
         // 17-18: the seal turns to face them and swims up out of sight
         if (!replay)
         {
-            StartLine(SealsLines.Intro5);
+            Begin(Lines.SLIN_0005);
             if (dxMan is not null) yield return dxMan.WaitForPause();
         }
         sealOne.SetAnimatorBool("Walk", true);
@@ -173,7 +163,7 @@ public partial class TheSeals
         StartRoutine(RampDownAnimatorSpeed(7f));
         Color overlayColor = waterOverlay.RendererColor;
         StartRoutine(waterOverlay.TransitionToColor(waterOverlayDeeperColor, 7f));
-        if (!replay) StartLine(SealsLines.Intro6);
+        if (!replay) Begin(Lines.SLIN_0006);
         yield return Wait.Seconds(7f);
         if (mxMan is { } deep && mxDeepUnderwater is not null) StartRoutine(deep.FadeOut(mxDeepUnderwater, 2f, true, true));
         if (dxMan is { DisplayingLine: true } dx)
@@ -188,7 +178,8 @@ public partial class TheSeals
         StartSealSong();
         yield return Wait.Seconds(2f);
 
-        // 22-24: two seals swim in and circle on the spell
+        // 22-24: two seals swim in and circle on the spell, which shows only as it fades in
+        spell.Alpha = 0f;
         spell.Enable();
         sealOne.Position = new Vector3(-707f, 227f, 100f);
         sealOne.Rotation2D = 270f;
@@ -218,7 +209,6 @@ public partial class TheSeals
             if (sfxSpellAmbience is not null) StartRoutine(amb.FadeIn(sfxSpellAmbience, defaultAmbienceVolume, 2f, true));
             if (sfxExpandedSpellAmbience is not null) amb.Play(sfxExpandedSpellAmbience, 0f, true);
         }
-        spell.Alpha = 0f;
         yield return spell.FadeIn(1f, 2f);
         yield return Wait.Seconds(5.333f);
 
@@ -279,13 +269,12 @@ public partial class TheSeals
         Vector2 below = cameraUnderwaterWaypoint - new Vector2(0f, 250f);
         StartRoutine(cam.PanTo(below));
         yield return null;
-        if (maskUnderwater.Spell is { } dip) yield return dip.MoveTo(dip.Position2D + new Vector2(0f, 250f), cam.MoveTime);
-        else yield return cam.WaitForMoveToFinish();
-        if (replay) yield return Say(SealsLines.Replay4, SealsLines.Replay4, last: true);
+        yield return MoveOverlay(maskUnderwater.Camera?.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell?.Position2D + new Vector2(0f, 250f));
+        if (replay) yield return Say(Lines.SLIR_0004, true);
         else
         {
-            yield return Say(SealsLines.Intro7, SealsLines.Intro7);
-            yield return Say(SealsLines.Intro8, SealsLines.Intro8, last: true);
+            yield return Say(Lines.SLIN_0007);
+            yield return Say(Lines.SLIN_0008, true);
         }
 
         // 32-33: the seals dive away and the view returns
@@ -304,10 +293,18 @@ public partial class TheSeals
         spell.Disable();
         StartRoutine(cam.PanTo(cameraUnderwaterWaypoint));
         yield return null;
-        if (maskUnderwater.Spell is { } glow) yield return glow.MoveTo(Vector2.Zero, cam.MoveTime);
-        else yield return cam.WaitForMoveToFinish();
+        yield return MoveOverlay(Vector2.Zero, Vector2.Zero);
 
         SpellControlSetup();
+    }
+
+    /// <summary>The overlay's camera and its spell move with the view's pan, over its time; ends with the spell's move.</summary>
+    private IEnumerator MoveOverlay(Vector2? eyeTo, Vector2? spellTo)
+    {
+        float time = camera!.MoveTime;
+        if (maskUnderwater.Camera is { } eye && eyeTo is { } e) eye.StartRoutine(eye.MoveTo(e, time));
+        if (maskUnderwater.Spell is { } glow && spellTo is { } g) yield return glow.MoveTo(g, time);
+        else yield return camera.WaitForMoveToFinish();
     }
 
     /// <summary>One man swims up to his place in 3 s, his strokes quick at first.</summary>

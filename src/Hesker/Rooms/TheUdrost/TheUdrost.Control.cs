@@ -13,7 +13,7 @@ public partial class TheUdrost
     /// </summary>
     public IEnumerator WaterfallControl()
     {
-        AudioSource? music = mxWaterfall is not null ? mxMan?.GetChannel(mxWaterfall) : null;
+        AudioSource? music = mxWaterfall is not null ? mxMan.GetChannel(mxWaterfall) : null;
         HeskerMask? mask = heskerMask;
         MaskHalf? maskLeft = mask?.MaskLeft, maskRight = mask?.MaskRight;
         bool captured = false, leftMovedOut = false, rightMovedOut = false;
@@ -26,7 +26,7 @@ public partial class TheUdrost
                 ieScene = StartRoutine(Flag(Keys.RaftRevealed) ? Scene_FossegrimRedux() : Scene_FossegrimReveal());
                 yield break;
             }
-            if (inputMan is { InputActive: true } && mask is not null)
+            if (inputMan.InputActive && mask is not null)
             {
                 if (mask.CapturedTouch)
                 {
@@ -63,7 +63,7 @@ public partial class TheUdrost
                     StartRoutine(waterfall.CloseFalls());
                 }
             }
-            if (music is not null && mxMan is not null) music.Volume = MathUtil.Lerp(waterfallMXVolume, mxMan.DefaultVolume, waterfall.PctOpen);
+            if (music is not null) music.Volume = MathUtil.Lerp(waterfallMXVolume, mxMan.DefaultVolume, waterfall.PctOpen);
             yield return null;
         }
     }

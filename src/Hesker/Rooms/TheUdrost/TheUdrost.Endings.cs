@@ -3,6 +3,8 @@ using System.Numerics;
 using Skerry;
 using Keys = Hesker.StoryKeys.TheUdrost;
 
+using Lines = Hesker.LineCodes.TheUdrost;
+
 namespace Hesker;
 
 /// <summary>What the falls opened show: the fossegrim's gift of the raft, his anger the second time, and the two ways out.</summary>
@@ -20,92 +22,87 @@ public partial class TheUdrost
     /// <summary>The falls open, the view darkens about the fossegrim.</summary>
     private IEnumerator OpenOnFossegrim(bool withRaft)
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         waterfall.SetToOpen();
         StartRoutine(waterfall.FadeOut(defaultFadeTime));
         if (largeWaterDrops is not null) StartRoutine(largeWaterDrops.FadeOut(defaultFadeTime));
         if (smallWaterDrops is not null) StartRoutine(smallWaterDrops.FadeOut(defaultFadeTime));
         if (withRaft && raft.EnabledInHierarchy) StartRoutine(raft.FadeOut(defaultFadeTime));
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(introSilhouetteColor, defaultFadeTime, false));
+        StartRoutine(heskerMask.TransitionMaskColor(introSilhouetteColor, defaultFadeTime, false));
         if (dxOverlay is not null)
         {
             dxOverlay.SetColor(introSilhouetteColor);
             dxOverlay.Alpha = 0f;
             dxOverlay.Z = overlayRevealZ;
-            yield return StartRoutine(dxOverlay.FadeIn(defaultFadeTime));
+            yield return dxOverlay.FadeIn(defaultFadeTime);
         }
     }
 
-    private IEnumerator WaitForPause() => dxMan is null ? Nothing() : dxMan.WaitForPause();
+    private IEnumerator WaitForPause() => dxMan.WaitForPause();
 
-    private IEnumerator WaitForCompleteLine() => dxMan is null ? Nothing() : dxMan.WaitForCompleteLine();
-
-    private void Begin(string line, bool last = false)
-    {
-        if (dxMan is not null) StartRoutine(dxMan.Say(line, last, true));
-    }
+    private IEnumerator WaitForCompleteLine() => dxMan.WaitForCompleteLine();
 
     // ----- the first scene: the gift -----
 
     public IEnumerator Scene_FossegrimReveal()
     {
         InReveal = true;
-        yield return StartRoutine(OpenOnFossegrim(false));
+        yield return OpenOnFossegrim(false);
         if (hasPreviouslyVisitedUdrost)
         {
             fossegrim.RaiseArms(false);
-            Begin("FRRP_0001");
+            Begin(Lines.FRRP_0001);
             yield return WaitForCompleteLine();
             FadeWaterfallMusicKeepingChannel();
-            if (mxMan is not null && mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+            if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
             fossegrim.PushArms(true);
-            yield return WaitForLineToFinish();
+            yield return WaitForLine();
             yield return Wait.Seconds(1f);
             fossegrim.LookDown();
-            if (mxMan is not null && mxGiftRevealConversation is not null)
+            if (mxGiftRevealConversation is not null)
                 StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, mxMan.DefaultVolume, 4f, true));
-            Begin("FRRP_0002");
-            yield return StartRoutine(fossegrim.HideFiddle());
-            yield return WaitForLineToFinish();
+            Begin(Lines.FRRP_0002);
+            yield return fossegrim.HideFiddle();
+            yield return WaitForLine();
             fossegrim.LowerArms();
-            yield return Say("FRRP_0003");
-            Begin("FRRP_0004", true);
+            yield return Say(Lines.FRRP_0003);
+            Begin(Lines.FRRP_0004, true);
             yield return WaitForPause();
             fossegrim.SnapFingers();
-            yield return WaitForLineToFinish();
+            yield return WaitForLine();
         }
         else
         {
-            yield return Say("FGRV_0001");
-            yield return Say("FGRV_0002");
-            Begin("FGRV_0003");
+            yield return Say(Lines.FGRV_0001);
+            yield return Say(Lines.FGRV_0002);
+            Begin(Lines.FGRV_0003);
             yield return WaitForPause();
             FadeWaterfallMusicKeepingChannel();
-            if (mxMan is not null && mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+            if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
             fossegrim.RaiseArms(true);
             while (!fossegrim.FiddleVisible) yield return null;
-            yield return WaitForLineToFinish();
-            yield return Say("FGRV_0004");
-            if (mxMan is not null && mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
-            Begin("FGRV_0005");
+            yield return WaitForLine();
+            yield return Say(Lines.FGRV_0004);
+            if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+            Begin(Lines.FGRV_0005);
             fossegrim.PushArms(false);
             yield return WaitForCompleteLine();
             if (hastyZuroz is not null && sfxAwkwardCough is not null) hastyZuroz.PlayAudioClip(sfxAwkwardCough);
-            yield return WaitForLineToFinish();
-            if (mxMan is not null && mxGiftRevealConversation is not null)
+            yield return WaitForLine();
+            if (mxGiftRevealConversation is not null)
                 StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, 4f, true));
             yield return Wait.Seconds(2f);
             fossegrim.LookDown();
-            yield return Say("FGRV_0006");
-            Begin("FGRV_0007");
-            yield return StartRoutine(fossegrim.HideFiddle());
-            yield return WaitForLineToFinish();
+            yield return Say(Lines.FGRV_0006);
+            Begin(Lines.FGRV_0007);
+            yield return fossegrim.HideFiddle();
+            yield return WaitForLine();
             fossegrim.LowerArms();
-            yield return Say("FGRV_0008");
-            Begin("FGRV_0009", true);
+            yield return Say(Lines.FGRV_0008);
+            Begin(Lines.FGRV_0009, true);
             yield return WaitForPause();
             fossegrim.SnapFingers();
-            yield return WaitForLineToFinish();
+            yield return WaitForLine();
         }
 
         // the falls close again on the raft
@@ -117,18 +114,15 @@ public partial class TheUdrost
         raft.Enable();
         if (raft.AudioSource?.Clip is not null) raft.PlayAudio();
         StartRoutine(raft.FadeIn(defaultFadeTime));
-        if (heskerMask is not null) StartRoutine(heskerMask.TransitionMaskColor(maskColor, defaultFadeTime, false));
+        StartRoutine(heskerMask.TransitionMaskColor(maskColor, defaultFadeTime, false));
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
-        if (mxMan is not null && mxGiftRevealConversation is not null && mxWaterfall is not null)
-            yield return StartRoutine(mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true));
+        if (mxGiftRevealConversation is not null && mxWaterfall is not null)
+            yield return mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true);
 
         fossegrim.RestState();
-        if (mxMan is not null)
-        {
-            if (mxGiftRevealConversation is not null) mxMan.EmptyChannel(mxGiftRevealConversation);
-            if (mxGiftReveal is not null) mxMan.EmptyChannel(mxGiftReveal);
-        }
-        inputMan?.SetLayerMaskToDefaultPlusUI();
+        if (mxGiftRevealConversation is not null) mxMan.EmptyChannel(mxGiftRevealConversation);
+        if (mxGiftReveal is not null) mxMan.EmptyChannel(mxGiftReveal);
+        inputMan.SetLayerMaskToDefaultPlusUI();
         SetFlag(Keys.RaftRevealed);
         InReveal = false;
         StartWaterfallControl();
@@ -136,7 +130,7 @@ public partial class TheUdrost
 
     private void FadeWaterfallMusicKeepingChannel()
     {
-        if (mxMan is not null && mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, false, false));
+        if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, false, false));
     }
 
     // ----- the second time: the udrost sinks -----
@@ -144,34 +138,28 @@ public partial class TheUdrost
     public IEnumerator Scene_FossegrimRedux()
     {
         InSinkScene = true;
-        yield return StartRoutine(OpenOnFossegrim(true));
+        yield return OpenOnFossegrim(true);
         fossegrim.RaiseArms(false);
-        Begin("FGRX_0001");
+        Begin(Lines.FGRX_0001);
         yield return WaitForPause();
         fossegrim.LookDown();
-        if (mxMan is not null)
-        {
-            if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, true, true));
-            if (mxAngry is not null) mxMan.Play(mxAngry, false);
-        }
+        if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, true, true));
+        if (mxAngry is not null) mxMan.Play(mxAngry, false);
         fossegrim.LowerArms();
-        yield return WaitForLineToFinish();
+        yield return WaitForLine();
 
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor(introSilhouetteColor, defaultFadeTime));
+        yield return heskerMask.FadeInFullScreenColor(introSilhouetteColor, defaultFadeTime);
 
-        float shakeSpeed = camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed;
-        if (dxMan is not null) StartRoutine(dxMan.Shake(ShakeExtent, shakeSpeed, true));
-        if (mxMan is not null && sfxRumble is not null) StartRoutine(mxMan.FadeIn(sfxRumble, 0.5f, defaultFadeTime, true));
+        float shakeSpeed = camera.MoveSpeed;
+        StartRoutine(dxMan.Shake(ShakeExtent, shakeSpeed, true));
+        if (sfxRumble is not null) StartRoutine(mxMan.FadeIn(sfxRumble, 0.5f, defaultFadeTime, true));
         StartRoutine(waterfall.FadeOutSound(defaultFadeTime));
-        yield return Say("FGRX_0002");
+        yield return Say(Lines.FGRX_0002);
 
         // behind the full-screen colour: the udrost seen whole, about to sink with the men on it
-        if (camera is not null)
-        {
-            camera.Position2D = cameraUdrostSinkWaypoint;
-            camera.OrthographicSize = camera.NormalZoomSize;
-            StartRoutine(camera.Shake(ShakeExtent, camera.MoveSpeed, true));
-        }
+        camera.Position2D = cameraUdrostSinkWaypoint;
+        camera.OrthographicSize = camera.NormalZoomSize;
+        StartRoutine(camera.Shake(ShakeExtent, camera.MoveSpeed, true));
         raft.Disable();
         fossegrim.Disable();
         udrostCave.Disable();
@@ -181,36 +169,36 @@ public partial class TheUdrost
         narrativeWater?.Enable();
         depthGradient.Show();
         depthGradient.SetColor(introSilhouetteColor, true);
-        heskerMask?.Hide();
-        heskerMen?.SetParent(udrost.Transform, true);
+        heskerMask.Hide();
+        heskerMen.SetParent(udrost.Transform, true);
         if (audio is not null) StartRoutine(FadeInSound(defaultFadeTime));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeOutFullScreenColor(defaultFadeTime));
+        yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
 
         waterfall.Disable();
         // the falls' foam goes with the falls
         StartRoutine(udrost.LowerWaterfall.FadeOut(defaultFadeTime));
-        Begin("FGRX_0003", true);
+        Begin(Lines.FGRX_0003, true);
         yield return WaitForCompleteLine();
 
-        if (mxMan is not null && sfxRumble is not null) StartRoutine(mxMan.FadeOut(sfxRumble, 6f, true, true));
-        yield return StartRoutine(udrost.Sink(SinkSeconds));
+        if (sfxRumble is not null) StartRoutine(mxMan.FadeOut(sfxRumble, 6f, true, true));
+        yield return udrost.Sink(SinkSeconds);
         yield return Wait.Seconds(1f);
 
-        camera?.StopShaking();
-        dxMan?.StopShaking();
-        yield return WaitForLineToFinish();
+        camera.StopShaking();
+        dxMan.StopShaking();
+        yield return WaitForLine();
 
-        if (mxMan is not null && mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
         underwaterOverlayFG?.Enable();
         underwaterOverlayBG?.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(2f, false));
         if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
-        if (mxMan is not null && sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
-        if (underwaterOverlayBG is not null) yield return StartRoutine(underwaterOverlayBG.FadeIn(2f));
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
+        if (underwaterOverlayBG is not null) yield return underwaterOverlayBG.FadeIn(2f);
 
-        camera?.StopShaking();
-        dxMan?.StopShaking();
-        if (mxMan is not null && mxAngry is not null) mxMan.EmptyChannel(mxAngry);
+        camera.StopShaking();
+        dxMan.StopShaking();
+        if (mxAngry is not null) mxMan.EmptyChannel(mxAngry);
         LeaveBy(SinkEnding);
     }
 
@@ -219,13 +207,13 @@ public partial class TheUdrost
     public IEnumerator Scene_TheRaft()
     {
         InRaftScene = true;
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         // the drag is over: left running it would keep writing the falls' music and undo the fade below
         StopWaterfallControl();
         HeskerCurves? curves = heskerCurves;
         if (sfxRaftBob is not null && raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
-        yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, curves?.EaseOut));
-        yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, curves?.EaseIn));
+        yield return raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, curves?.EaseOut);
+        yield return raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, curves?.EaseIn);
         yield return Wait.Seconds(0.5f);
 
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.FaceRight(true));
@@ -235,7 +223,7 @@ public partial class TheUdrost
         yield return Wait.Seconds(Pause());
         if (raroduZuroz is not null) StartRoutine(HopOntoRaft(raroduZuroz, 0));
         yield return Wait.Seconds(Pause());
-        if (braveZuroz is not null) yield return StartRoutine(HopOntoRaft(braveZuroz, 1));
+        if (braveZuroz is not null) yield return HopOntoRaft(braveZuroz, 1);
 
         // the group's depth sorting may have handed a boarded man a depth from one still ashore
         foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
@@ -252,9 +240,9 @@ public partial class TheUdrost
         if (braveZuroz is not null) StartRoutine(braveZuroz.TransitionToColor(introSilhouetteColor, 1f));
         yield return Wait.Seconds(0.5f);
 
-        if (mxMan is not null && mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 4f, true, true));
+        if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 4f, true, true));
         StartRoutine(waterfall.FadeOutSound(4f));
-        if (heskerMask is not null) StartRoutine(heskerMask.MoveTo(MaskLeavesTo, 4f));
+        StartRoutine(heskerMask.MoveTo(MaskLeavesTo, 4f));
         ieMoveWaterfallWithMask = StartRoutine(MoveWaterfallWithMask());
         yield return Wait.Seconds(0.5f);
 
@@ -265,24 +253,25 @@ public partial class TheUdrost
             StartRoutine(raftNight.FadeIn(RaftNightFadeSeconds));
             StartRoutine(raft.TransitionToColor(raftNightTint, RaftNightFadeSeconds));
         }
-        yield return StartRoutine(raft.MoveTo(RaftSailsTo, 3.5f));
+        yield return raft.MoveTo(RaftSailsTo, 3.5f);
 
         ieMoveWaterfallWithMask?.Stop();
         ieMoveWaterfallWithMask = null;
-        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
-        yield return Say("RAFT_0001", true);
+        if (mxNight is not null) mxMan.Play(mxNight, true);
+        yield return Say(Lines.RAFT_0001, true);
 
-        if (heskerMen?.LeftHeskerMan is { } leftmost) StartRoutine(leftmost.FaceLeft(true));
-        if (mxMan is not null && sfxOpenSeaNightAmbience is not null) yield return StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true));
+        if (heskerMen.LeftHeskerMan is { } leftmost) StartRoutine(leftmost.FaceLeft(true));
+        if (sfxOpenSeaNightAmbience is not null) yield return mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true);
 
         raroduZuroz?.SetAnimatorBool("IsPaddling_Raft", false, false);
+        BeginLoadingFor(RaftEnding);
         yield return Wait.Seconds(1f);
-        if (raroduZuroz is not null) yield return StartRoutine(raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft"));
+        if (raroduZuroz is not null) yield return raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft");
         yield return Wait.Seconds(0.25f);
         LeaveBy(RaftEnding);
     }
 
-    private float Pause() => heskerMen?.PauseBetweenHeskerMen() ?? 0.35f;
+    private float Pause() => heskerMen.PauseBetweenHeskerMen();
 
     /// <summary>
     /// One man to the jumping-off spot and up, then out of the game's world into the interface's, onto the raft at
@@ -290,10 +279,10 @@ public partial class TheUdrost
     /// </summary>
     public IEnumerator HopOntoRaft(Actor actor, int index)
     {
-        yield return StartRoutine(actor.WalkTo(heskerMenUdrostWaterfallRaftWaypoints[2]));
+        yield return actor.WalkTo(heskerMenUdrostWaterfallRaftWaypoints[2]);
         actor.SetAnimatorBool("InWater", true, true);
         actor.SetAnimatorBool("Walk", true, true);
-        yield return StartRoutine(actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f));
+        yield return actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f);
 
         Vector2 landing = GameToInterface(heskerRaftJumpWaypoint);
         actor.SceneObject.SetLayerRecursively(InputMan.uiLayer);
@@ -301,9 +290,9 @@ public partial class TheUdrost
         actor.LocalScale = new Vector3(RaftScale, RaftScale, 1f);
         actor.Position2D = landing;
         actor.LocalZ = BoardedLocalZ;
-        float baseSpeed = heskerMen?.moveSpeed ?? actor.MoveSpeed;
+        float baseSpeed = heskerMen.moveSpeed;
         actor.MoveSpeed = baseSpeed / MenSpeedFactor * RaftScale;
-        yield return StartRoutine(MoveOnRaft(actor, heskerMenRaftWaypoints[1], 0.1f));
+        yield return MoveOnRaft(actor, heskerMenRaftWaypoints[1], 0.1f);
 
         actor.SetAnimatorBool("InWater", false, true);
         actor.SetFootsteps(sfxRaftFootsteps);
@@ -318,7 +307,7 @@ public partial class TheUdrost
             Vector2 place = heskerMenRaftWaypoints[index];
             float seconds = Vector2.Distance(actor.LocalPosition2D, place) / Math.Max(1f, actor.MoveSpeed);
             Routine walk = StartRoutine(MoveOnRaft(actor, place, seconds));
-            yield return StartRoutine(actor.TransitionToColor(introSilhouetteColor, seconds));
+            yield return actor.TransitionToColor(introSilhouetteColor, seconds);
             while (walk.IsRunning) yield return null;
         }
         actor.Rest();
@@ -335,23 +324,23 @@ public partial class TheUdrost
             actor.LocalPosition2D = place;
             yield break;
         }
-        yield return StartRoutine(actor.MoveToLocal(place, seconds));
+        yield return actor.MoveToLocal(place, seconds);
         actor.LocalPosition2D = place;
     }
 
     /// <summary>The raft dips under a landing man, and rises back a little unless he is the last.</summary>
     public IEnumerator BobRaftWhenActorBoards(bool finalBob)
     {
-        yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, -12f), 0.1f, heskerCurves?.EaseOut));
-        if (!finalBob) yield return StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(0f, 2f), 0.1f, heskerCurves?.EaseIn));
+        yield return raft.MoveTo(raft.Position2D + new Vector2(0f, -12f), 0.1f, heskerCurves.EaseOut);
+        if (!finalBob) yield return raft.MoveTo(raft.Position2D + new Vector2(0f, 2f), 0.1f, heskerCurves.EaseIn);
     }
 
     /// <summary>While the window slides away the falls go with it, at the spot of the screen it shows.</summary>
     public IEnumerator MoveWaterfallWithMask()
     {
-        while (heskerMask is { IsMoving: true } mask)
+        while (heskerMask.IsMoving)
         {
-            waterfall.Position2D = InterfaceToGame(mask.Position2D);
+            waterfall.Position2D = InterfaceToGame(heskerMask.Position2D);
             yield return null;
         }
     }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Skerry;
 
+using Lines = Hesker.LineCodes.TheUdrost;
+
 namespace Hesker;
 
 /// <summary>The arrival: the kraken brings the men to the udrost at sunset, says farewell, and the men walk up to the falls.</summary>
@@ -11,22 +13,51 @@ public partial class TheUdrost
     public static readonly Vector2 SunSetPoint = new(455.5f, 192f);
     public const float KrakenLeaveY = -1950f;
 
-    private IEnumerator Say(string line, bool last = false) => dxMan is null ? Nothing() : dxMan.Say(line, last, true);
-
-    private static IEnumerator Nothing()
-    {
-        yield break;
-    }
-
-    private IEnumerator WaitForLineToFinish() => dxMan is null ? Nothing() : dxMan.WaitForLineToFinish();
 
     public IEnumerator Scene_UdrostIntro()
     {
         IntroPlaying = true;
         bool replay = hasPreviouslyVisitedUdrost;
-        HeskerCurves? curves = heskerCurves;
+        SetTheDusk();
+        if (replay)
+        {
+            yield return Say(Lines.UDIR_0001);
+            yield return Say(Lines.UDIR_0002);
+        }
+        else
+        {
+            yield return Say(Lines.UDIN_0001);
+            yield return Say(Lines.UDIN_0002);
+        }
+        while (sun.IsMoving) yield return null;
+        yield return sun.FadeOut();
+        yield return Wait.Seconds(0.2f);
 
-        // 1. the men by the udrost on the kraken's back, the sun going down behind it
+        yield return LiftTheOverlay(replay);
+        if (!replay) yield return TheKrakensFarewell();
+        else
+        {
+            EndKrakenOutro();
+            if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+        }
+        while (mxKrakenOutro is not null && mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
+        if (replay) yield return Say(Lines.UDIR_0003, true);
+        else
+        {
+            yield return Wait.Seconds(2f);
+            yield return Say(Lines.UDIN_0005, true);
+        }
+
+        yield return WalkUpToTheFalls();
+        ArriveAtTheFalls(replay);
+        IntroPlaying = false;
+        StartWaterfallControl();
+    }
+
+    /// <summary>The men by the udrost on the kraken's back, the sun going down behind it, under the narration's wash.</summary>
+    private void SetTheDusk()
+    {
+        HeskerCurves? curves = heskerCurves;
         raft.Disable();
         fossegrim.Disable();
         udrostCave.Disable();
@@ -40,41 +71,27 @@ public partial class TheUdrost
             dxOverlay.SetColor(introSilhouetteColor);
             dxOverlay.Alpha = 1f;
         }
-        if (heskerMask is not null) heskerMask.Alpha = 0f;
+        heskerMask.Alpha = 0f;
         // the narration reads light over the dusk, the overlay being a wash and not a cover
-        dxMan?.SetColor(textColor);
-        heskerMen?.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
+        dxMan.SetColor(textColor);
+        heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
         if (braveZuroz is not null) braveZuroz.Position2D = braveOnKraken;
-        heskerMen?.SetColor(introSilhouetteColor);
-        if (mxMan is not null && mxKrakenOutro is not null) mxMan.Play(mxKrakenOutro, false);
+        heskerMen.SetColor(introSilhouetteColor);
+        if (mxKrakenOutro is not null) mxMan.Play(mxKrakenOutro, false);
         sun.Enable();
-        sun.Position2D = new Vector2(sun.X, (camera?.OrthographicSize ?? DefaultCameraSize) + sun.Height / 2f);
+        sun.Position2D = new Vector2(sun.X, camera.OrthographicSize + sun.Height / 2f);
         StartRoutine(sun.MoveTo(SunSetPoint, SunSetSeconds, curves?.EaseInOut));
-        if (stateMan?.PreviousRoom != RoomNames.TheKraken && mxMan is not null && sfxOpenSeaAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.TheKraken && sfxOpenSeaAmbience is not null)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
+    }
 
-        // 2.
-        if (replay)
-        {
-            yield return Say("UDIR_0001");
-            yield return Say("UDIR_0002");
-        }
-        else
-        {
-            yield return Say("UDIN_0001");
-            yield return Say("UDIN_0002");
-        }
-
-        // 3.
-        while (sun.IsMoving) yield return null;
-        yield return StartRoutine(sun.FadeOut());
-        yield return Wait.Seconds(0.2f);
-
-        // 4.
+    /// <summary>The men set for the scene (the kraken gone on a replay), and the overlay lifting on it.</summary>
+    private IEnumerator LiftTheOverlay(bool replay)
+    {
         if (replay)
         {
             kraken.Hide();
-            heskerMen?.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
+            heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
             hastyZuroz?.FaceDirection(Actor.Facing.Left, false);
         }
         else
@@ -85,8 +102,7 @@ public partial class TheUdrost
             if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
         }
 
-        // 5. the overlay lifts on the scene
-        if (camera is not null) camera.Position2D = new Vector2(UdrostX, camera.Position2D.Y);
+        camera.Position2D = new Vector2(UdrostX, camera.Position2D.Y);
         waterfall.Volume = waterfall.Volume / 2f;
         if (replay)
         {
@@ -94,95 +110,72 @@ public partial class TheUdrost
             StartRoutine(kraken.FadeOutSound(5f, true));
         }
         StartRoutine(waterfall.FadeInSound(defaultFadeTime));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+    }
 
-        if (!replay)
-        {
-            // 6.
-            yield return Say("UDIN_0003");
-            yield return StartRoutine(BraveJumpsOff());
+    /// <summary>Brave jumps off onto the ledge; the kraken looks at the men, salutes and swims off, the udrost rising behind it.</summary>
+    private IEnumerator TheKrakensFarewell()
+    {
+        yield return Say(Lines.UDIN_0003);
+        yield return BraveJumpsOff();
 
-            // 9. the kraken looks at the men
-            kraken.PlaySwimmingSound();
-            yield return StartRoutine(kraken.MoveTo(new Vector2(kraken.X, kraken.Y + 60f), 1f));
-            kraken.FaceCamera();
-            yield return Wait.Seconds(1f);
+        kraken.PlaySwimmingSound();
+        yield return kraken.MoveTo(new Vector2(kraken.X, kraken.Y + 60f), 1f);
+        kraken.FaceCamera();
+        yield return Wait.Seconds(1f);
 
-            // 10. and salutes
-            kraken.StopSound();
-            if (dxMan is not null) StartRoutine(dxMan.Say("UDIN_0004", false, true));
-            yield return Wait.Seconds(0.75f);
-            kraken.Salute();
-            yield return Wait.Seconds(1.5f);
-            yield return WaitForLineToFinish();
+        kraken.StopSound();
+        Begin(Lines.UDIN_0004, false);
+        yield return Wait.Seconds(0.75f);
+        kraken.Salute();
+        yield return Wait.Seconds(1.5f);
+        yield return WaitForLine();
 
-            // 11. and swims off
-            EndKrakenOutro();
-            kraken.PlaySwimmingSound();
-            float startY = kraken.Y;
-            const float leaveSeconds = 1.333f;
-            Routine leave = StartRoutine(kraken.MoveTo(new Vector2(kraken.X, KrakenLeaveY), leaveSeconds));
-            StartRoutine(kraken.FadeOutSound(leaveSeconds, false));
-            while (kraken.Y > startY - 40f && leave.IsRunning) yield return null;
-            udrost.Enable();
-            while (leave.IsRunning) yield return null;
-            yield return Wait.Seconds(1.167f);
-            kraken.Disable();
-            if (mxMan is not null && mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
-        }
-        else
-        {
-            // 12.
-            EndKrakenOutro();
-            if (mxMan is not null && mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
-        }
+        EndKrakenOutro();
+        kraken.PlaySwimmingSound();
+        float startY = kraken.Y;
+        const float leaveSeconds = 1.333f;
+        Routine leave = StartRoutine(kraken.MoveTo(new Vector2(kraken.X, KrakenLeaveY), leaveSeconds));
+        StartRoutine(kraken.FadeOutSound(leaveSeconds, false));
+        while (kraken.Y > startY - 40f && leave.IsRunning) yield return null;
+        udrost.Enable();
+        while (leave.IsRunning) yield return null;
+        yield return Wait.Seconds(1.167f);
+        kraken.Disable();
+        if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+    }
 
-        // 13.
-        while (mxMan is not null && mxKrakenOutro is not null && mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
-        if (replay) yield return Say("UDIR_0003", true);
-        else
-        {
-            yield return Wait.Seconds(2f);
-            yield return Say("UDIN_0005", true);
-        }
-
-        // 14. up to the falls, the view closing in
+    /// <summary>Up to the falls, the view closing in on them, the falls fading in as the udrost's foot fades.</summary>
+    private IEnumerator WalkUpToTheFalls()
+    {
         udrost.LowerWaterfall.Z = lowerWaterfallZ;
-        float walk = 0f;
-        if (heskerMen is not null)
-        {
-            StartRoutine(heskerMen.WalkTo(heskerMenUdrostWaterfallWaypoints, true, true, false));
-            walk = heskerMen.MoveTime;
-            StartRoutine(heskerMen.TransitionToColor(maskColor, walk));
-        }
-        if (mxMan is not null)
-        {
-            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, walk, true, true));
-            if (mxWaterfall is not null) StartRoutine(mxMan.Duck(mxWaterfall, waterfallMXVolume, walk));
-        }
+        StartRoutine(heskerMen.WalkTo(heskerMenUdrostWaterfallWaypoints, true, true, false));
+        float walk = heskerMen.MoveTime;
+        StartRoutine(heskerMen.TransitionToColor(maskColor, walk));
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, walk, true, true));
+        if (mxWaterfall is not null) StartRoutine(mxMan.Duck(mxWaterfall, waterfallMXVolume, walk));
         StartRoutine(waterfall.FadeSoundTo(2f * waterfall.Volume, walk));
-        if (camera is not null)
-            yield return StartRoutine(camera.PanAndZoomTo(cameraUdrostWaterfallWaypoint, camera.OrthographicSize * cameraCloseScale, walk));
+        yield return camera.PanAndZoomTo(cameraUdrostWaterfallWaypoint, camera.OrthographicSize * cameraCloseScale, walk);
 
-        // 15.
-        while (heskerMen is { IsMoving: true }) yield return null;
+        while (heskerMen.IsMoving) yield return null;
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.FaceLeft(true));
         StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         StartRoutine(udrost.LowerWaterfall.FadeOut(defaultFadeTime));
         StartRoutine(waterfall.FadeIn(defaultFadeTime));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeIn(defaultFadeTime));
+        yield return heskerMask.FadeIn(defaultFadeTime);
+    }
 
-        // 16. at the falls
+    /// <summary>At the falls: the close view's own pieces in place of the udrost.</summary>
+    private void ArriveAtTheFalls(bool replay)
+    {
         if (replay) kraken.Disable();
-        dxMan?.SetColor(textColor);
+        dxMan.SetColor(textColor);
         udrost.LowerWaterfall.Alpha = 1f;
         udrost.LowerWaterfall.Z = lowerWaterfallZ;
         udrost.Disable();
         depthGradient.Hide();
         fossegrim.Enable();
         udrostCave.Enable();
-        IntroPlaying = false;
-        StartWaterfallControl();
     }
 
     /// <summary>Brave holds one pose in the air off the kraken's back and lands by the others.</summary>
@@ -195,16 +188,16 @@ public partial class TheUdrost
         brave.SetAnimatorBool("Walk", true, true);
         brave.SetAnimatorSpeedMultiplier(0f);
         kraken.PlayJumpingOffSound();
-        yield return StartRoutine(brave.MoveTo(braveJumpTop, 0.1667f));
+        yield return brave.MoveTo(braveJumpTop, 0.1667f);
         brave.LocalZ = braveJumpZ;
-        yield return StartRoutine(brave.MoveTo(new Vector2(braveJumpLandX, heskerMenUdrostExteriorWaypoints[1].Y), 0.5f));
+        yield return brave.MoveTo(new Vector2(braveJumpLandX, heskerMenUdrostExteriorWaypoints[1].Y), 0.5f);
 
         // 8.
         brave.SetAnimatorBool("InWater", false);
         brave.SetAnimatorBool("Walk", false, true);
         brave.SetAnimatorSpeedMultiplier(1f);
-        heskerMen?.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
-        if (heskerMen is not null) heskerMen.Z = initialHeskerPosition.Z;
+        heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
+        heskerMen.Z = initialHeskerPosition.Z;
         if (raroduZuroz is not null)
         {
             raroduZuroz.Show();
@@ -226,7 +219,7 @@ public partial class TheUdrost
     /// <summary>The kraken's tune fades if it still plays; its channel is freed either way.</summary>
     private void EndKrakenOutro()
     {
-        if (mxMan is null || mxKrakenOutro is null) return;
+        if (mxKrakenOutro is null) return;
         if (mxMan.IsPlayingClip(mxKrakenOutro)) StartRoutine(mxMan.FadeOut(mxKrakenOutro, 4f, true, true));
         else mxMan.EmptyChannel(mxKrakenOutro);
     }

@@ -96,37 +96,29 @@ public partial class TheUdrost : Room
 
     // ----- start and entry -----
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
         Tap(raft, OnTouch_Raft);
-        waterfallMXVolume = 0.25f * (mxMan?.DefaultVolume ?? 1f);
+        waterfallMXVolume = 0.25f * mxMan.DefaultVolume;
         waterfall.Alpha = 0f;
         fossegrim.Enable();
         raft.Alpha = 0f;
         narrativeWater?.Disable();
-        if (heskerMen is not null)
-        {
-            raroduZuroz = heskerMen.RaroduZuroz;
-            braveZuroz = heskerMen.BraveZuroz;
-            hastyZuroz = heskerMen.HastyZuroz;
-            heskerMen.SetAnimatorBool("IsSilhouette", true, true);
-            heskerMen.MoveSpeed *= MenSpeedFactor;
-        }
-        if (heskerMask is not null)
-        {
-            heskerMask.controllingHeskerMen = false;
-            heskerMask.controllingCamera = false;
-            heskerMask.processTouchButDisableDrag = true;
-        }
+        raroduZuroz = heskerMen.RaroduZuroz;
+        braveZuroz = heskerMen.BraveZuroz;
+        hastyZuroz = heskerMen.HastyZuroz;
+        heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+        heskerMen.MoveSpeed *= MenSpeedFactor;
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingCamera = false;
+        heskerMask.processTouchButDisableDrag = true;
     }
 
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedUdrost = SeenBefore(Paths.UdrostRaft) || SeenBefore(Paths.UdrostSink);
-        if (!HasAllParts) return;
+        if (heskerEngine.TestBuild) DebugOptions();
+        hasPreviouslyVisitedUdrost = PathSeen(Paths.UdrostRaft) || PathSeen(Paths.UdrostSink);
         if (!Flag(Keys.IntroComplete))
         {
             ieScene = StartRoutine(Scene_UdrostIntro());
@@ -139,27 +131,24 @@ public partial class TheUdrost : Room
     public override void OnExit()
     {
         base.OnExit();
-        if (heskerMen is not null)
+        foreach (Actor man in heskerMen.BrothersZuroz)
         {
-            foreach (Actor man in heskerMen.BrothersZuroz)
-            {
-                if (man.Parent == heskerMen.Transform) continue;
-                man.SetParent(heskerMen.Transform, true);
-                man.LocalScale = new Vector3(1f, 1f, man.LocalScale.Z);
-            }
-            heskerMen.SceneObject.SetLayerRecursively(InputMan.heskerMenLayer);
+            if (man.Parent == heskerMen.Transform) continue;
+            man.SetParent(heskerMen.Transform, true);
+            man.LocalScale = new Vector3(1f, 1f, man.LocalScale.Z);
         }
-        inputMan?.SetLayerMaskToDefault();
+        heskerMen.SceneObject.SetLayerRecursively(InputMan.heskerMenLayer);
+        inputMan.SetLayerMaskToDefault();
     }
 
     public override IEnumerator EnterNarrative()
     {
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Test builds: the editor's flags set the same-named keys of the room.</summary>
@@ -172,8 +161,6 @@ public partial class TheUdrost : Room
     public void StartMusic()
     {
     }
-
-    private bool SeenBefore(string key) => stateMan?.VisitedPaths.GetValueOrDefault(key) is true;
 
     /// <summary>The room as the intro leaves it: the close view of the falls, ready to be parted.</summary>
     private void EnterAtTheFalls()
@@ -191,13 +178,13 @@ public partial class TheUdrost : Room
         {
             raft.Alpha = 1f;
             if (dxOverlay is not null) dxOverlay.Z = overlayRevealZ;
-            heskerMen?.SetPositions(heskerMenUdrostWaterfallRaftWaypoints, false, false);
+            heskerMen.SetPositions(heskerMenUdrostWaterfallRaftWaypoints, false, false);
         }
         else
         {
             // an unrevealed raft stays out of reach as well as out of sight
             raft.Disable();
-            heskerMen?.SetPositions(heskerMenUdrostWaterfallWaypoints, false, false);
+            heskerMen.SetPositions(heskerMenUdrostWaterfallWaypoints, false, false);
         }
         if (dxOverlay is not null)
         {
@@ -206,14 +193,11 @@ public partial class TheUdrost : Room
             dxOverlay.Z = overlayRevealZ;
         }
         hastyZuroz?.FaceDirection(Actor.Facing.Left, false);
-        heskerMen?.SetColor(maskColor);
-        if (camera is not null)
-        {
-            camera.Position2D = cameraUdrostWaterfallWaypoint;
-            camera.OrthographicSize *= cameraCloseScale;
-        }
-        inputMan?.SetLayerMaskToDefaultPlusUI();
-        if (mxMan is not null && mxWaterfall is not null) mxMan.Play(mxWaterfall, waterfallMXVolume, true, true);
+        heskerMen.SetColor(maskColor);
+        camera.Position2D = cameraUdrostWaterfallWaypoint;
+        camera.OrthographicSize *= cameraCloseScale;
+        inputMan.SetLayerMaskToDefaultPlusUI();
+        if (mxWaterfall is not null) mxMan.Play(mxWaterfall, waterfallMXVolume, true, true);
         StartWaterfallControl();
     }
 
@@ -237,7 +221,7 @@ public partial class TheUdrost : Room
     /// <summary>The point of the interface camera's world that shows the same screen spot as this point of the game's world.</summary>
     public Vector2 GameToInterface(Vector2 world)
     {
-        Camera? game = camera?.MainCamera, ui = uiCamera?.Camera;
+        Camera? game = camera.MainCamera, ui = uiCamera?.Camera;
         if (game is null || ui is null) return world;
         Vector3 screen = game.WorldToScreenPoint(new Vector3(world, 0f));
         Vector3 at = ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
@@ -245,5 +229,5 @@ public partial class TheUdrost : Room
     }
 
     /// <summary>The point of the game's world that shows the same screen spot as this point of the interface camera's world.</summary>
-    public Vector2 InterfaceToGame(Vector2 ui) => camera?.ConvertFromUIPoint(ui) ?? ui;
+    public Vector2 InterfaceToGame(Vector2 ui) => camera.ConvertFromUIPoint(ui);
 }

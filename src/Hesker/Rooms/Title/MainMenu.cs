@@ -45,14 +45,11 @@ public partial class MainMenu : Room
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(vellLogo).Need(zarnLogo).Need(whiteOverlay).Need(cod).Need(bottle).Need(bottleAndNet).Need(net);
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (camera is not null)
-        {
-            cameraSpeedOnEntry = camera.MoveSpeed;
-            camera.MoveSpeed = cameraSpeedOnEntry * CameraSpeedFactor;
-        }
+        base.OnRoomStart();
+        cameraSpeedOnEntry = camera.MoveSpeed;
+        camera.MoveSpeed = cameraSpeedOnEntry * CameraSpeedFactor;
         if (cod.Length > 1)
         {
             Tap(cod[0], OnTouch_Cod01);
@@ -69,11 +66,6 @@ public partial class MainMenu : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (!HasAllParts)
-        {
-            LetPlayerPlay();
-            return;
-        }
         net.Hide();
         StartGame();
     }
@@ -81,13 +73,13 @@ public partial class MainMenu : Room
     public override void OnExit()
     {
         base.OnExit();
-        if (camera is not null) camera.MoveSpeed *= 0.8f;
+        camera.MoveSpeed *= 0.8f;
     }
 
     /// <summary>One entry a visit: the restore of a game in progress, the quiet entry from another room, or the parade.</summary>
     public void StartGame()
     {
-        if (stateMan is { GameInProgress: true })
+        if (stateMan.GameInProgress)
         {
             Entry = nameof(Scene_RestoreSavedGame);
             StartRoutine(Scene_RestoreSavedGame());
@@ -95,7 +87,7 @@ public partial class MainMenu : Room
         }
         whiteOverlay.SceneObject.SetActive(false);
         zarnLogo.SceneObject.SetActive(false);
-        if ((TestBuild && skipLogo) || stateMan?.PreviousRoom is not null)
+        if ((TestBuild && skipLogo) || stateMan.PreviousRoom is not null)
         {
             Entry = nameof(EnterFromOtherRoom);
             StartRoutine(EnterFromOtherRoom());
@@ -110,9 +102,9 @@ public partial class MainMenu : Room
     public IEnumerator Scene_CompanyLogo()
     {
         PauseMenu.inLogoParade = true;
-        heskerMask?.FillScreenWithColor(Color.White);
+        heskerMask.FillScreenWithColor(Color.White);
         vellLogo.SetActive(true);
-        if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
+        if (OstraBuild) yield return ShowOstraLogo();
         StartAmbience(2.5f);
         yield return Wait.Seconds(0.5f);
         yield return FadeOutFullScreenColor(3f);
@@ -138,7 +130,7 @@ public partial class MainMenu : Room
 
     public IEnumerator EnterFromOtherRoom()
     {
-        heskerMask?.FillScreenWithColor();
+        heskerMask.FillScreenWithColor();
         StartAmbience(1f);
         yield return FadeOutFullScreenColor(1f);
         LetPlayerPlay();
@@ -151,11 +143,11 @@ public partial class MainMenu : Room
         if (PauseMenu.pauseMenu is { } menu) menu.IsRestoringSavedGame = true;
         zarnLogo.Alpha = 0f;
         whiteOverlay.Alpha = 1f;
-        if (OstraBuild) yield return StartRoutine(ShowOstraLogo());
+        if (OstraBuild) yield return ShowOstraLogo();
         yield return Wait.Seconds(0.5f);
         yield return zarnLogo.FadeIn(2f);
         yield return Wait.Seconds(2.5f);
-        if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 1f, true, true));
+        if (sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 1f, true, true));
         yield return zarnLogo.FadeOut(1f);
         ReturnToSavedRoom();
     }
@@ -183,10 +175,10 @@ public partial class MainMenu : Room
     /// <summary>The net rises out of the picture with the bottle, and the window with it; then the village loads.</summary>
     public IEnumerator MoveNetOffScreen()
     {
-        inputMan?.DisableInput();
-        if (heskerMask is not null) yield return heskerMask.WaitForMaskMove();
-        float catchX = bottleAndNet.X, maskX = heskerMask?.X ?? 0f;
-        if (mxMan is not null && mxBottle is not null) mxMan.Play(mxBottle, mxMan.DefaultVolume, false, true);
+        inputMan.DisableInput();
+        yield return heskerMask.WaitForMaskMove();
+        float catchX = bottleAndNet.X, maskX = heskerMask.X;
+        if (mxBottle is not null) mxMan.Play(mxBottle, mxMan.DefaultVolume, false, true);
         net.Show();
         yield return net.CoPlayAnimation();
         yield return MoveNetAndMaskBy(50f, 0.5f, maskX);
@@ -195,9 +187,8 @@ public partial class MainMenu : Room
         bottle.StopAnimAtCurrent();
         StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, HaulCurve, false));
         StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
-        if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
-        if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, HaulCurve, false);
-        else yield return Wait.Seconds(4.5f);
+        if (sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
+        yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, HaulCurve, false);
 
         LeaveBy(RoomExits.NewGame);
     }
@@ -205,28 +196,27 @@ public partial class MainMenu : Room
     private IEnumerator MoveNetAndMaskBy(float dy, float seconds, float maskX)
     {
         StartRoutine(net.MoveTo(new Vector2(net.X, net.Y + dy), seconds, false));
-        if (heskerMask is not null) yield return heskerMask.MoveTo(new Vector2(maskX, heskerMask.Y + dy), seconds, false);
-        else yield return Wait.Seconds(seconds);
+        yield return heskerMask.MoveTo(new Vector2(maskX, heskerMask.Y + dy), seconds, false);
     }
 
     // ----- helpers -----
 
-    private bool OstraBuild => heskerEngine?.OstraBuild ?? false;
+    private bool OstraBuild => heskerEngine.OstraBuild;
 
-    private bool TestBuild => heskerEngine?.TestBuild ?? false;
+    private bool TestBuild => heskerEngine.TestBuild;
 
     /// <summary>The camera stands at the waypoint: it is the current one and no move to another runs.</summary>
-    private bool AtWaypoint(string name) => heskerMask?.AtWaypoint(name) ?? false;
+    private bool AtWaypoint(string name) => heskerMask.AtWaypoint(name);
 
     private void StartAmbience(float seconds)
     {
-        if (mxMan is not null && sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, AmbienceVolume, seconds, true));
+        if (sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, AmbienceVolume, seconds, true));
     }
 
     /// <summary>The drag prompt runs until the player has dragged once; input on.</summary>
     private void LetPlayerPlay()
     {
-        heskerMask?.StartTutorial(StoryKeys.Setting.PlayerHasDragged);
+        heskerMask.StartTutorial(StoryKeys.Setting.PlayerHasDragged);
         EnableInput();
     }
 
@@ -234,16 +224,16 @@ public partial class MainMenu : Room
     private void ReturnToSavedRoom()
     {
         if (PauseMenu.pauseMenu is { } menu) menu.ReturnToSavedRoom();
-        else stateMan?.LoadAndActivateRoom((string)stateMan.GameSettings[StoryKeys.Setting.CurrentRoom]);
+        else stateMan.LoadAndActivateRoom((string)stateMan.GameSettings[StoryKeys.Setting.CurrentRoom]);
     }
 
     private IEnumerator FadeOutFullScreenColor(float seconds)
     {
-        if (heskerMask is not null) yield return heskerMask.FadeOutFullScreenColor(seconds);
+        yield return heskerMask.FadeOutFullScreenColor(seconds);
     }
 
     private IEnumerator FadeInFullScreenColor(float seconds)
     {
-        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(seconds);
+        yield return heskerMask.FadeInFullScreenColor(seconds);
     }
 }

@@ -24,11 +24,11 @@ public partial class TrollIsland
     public IEnumerator Scene_TreeToss()
     {
         inScene = true;
-        inputMan?.DisableInput();
-        bool replay = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TossedByTroll);
+        inputMan.DisableInput();
+        bool replay = PathSeen(StoryKeys.Path.TossedByTroll);
         boundLeft?.SetActive(false);
         SetZ(troll, 50f);
-        Actor[] byX = heskerMen is null ? [] : [.. heskerMen.BrothersZuroz.OrderBy(static m => m.X)];
+        Actor[] byX = [.. heskerMen.BrothersZuroz.OrderBy(static m => m.X)];
         Actor? middle = byX.Length > 1 ? byX[1] : null, rightmost = byX.Length > 2 ? byX[2] : null;
         Stop(mxTrollTheme);
         Empty(mxTrollTheme);
@@ -52,67 +52,58 @@ public partial class TrollIsland
         rightmost?.FaceDirection(Actor.Facing.Right, false);
         StepBackLeft(middle);
         yield return new WaitSeconds(ThePause(0.5f));
-        if (heskerMen is not null) heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, false);
+        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, false);
         StepBackLeft(rightmost);
         yield return troll.WaitForMoveToFinish();
 
         // The cut: the window's colour over everything while the scene is set for the talk.
-        heskerMask?.FillScreenWithColor(textColor);
-        heskerMen?.Rest(true);
-        if (mxMan is not null && sfxTrollIslandAmbience is not null) mxMan.Pause(sfxTrollIslandAmbience);
-        dxMan?.SetColor(Color.White);
+        heskerMask.FillScreenWithColor(textColor);
+        heskerMen.Rest(true);
+        if (sfxTrollIslandAmbience is not null) mxMan.Pause(sfxTrollIslandAmbience);
+        dxMan.SetColor(Color.White);
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
         troll.Flip();
         troll.X = TrollCutX;
         middle?.ForwardAnimation();
         rightmost?.ForwardAnimation();
         float y0 = BeachY;
-        if (heskerMen is not null)
-        {
-            heskerMen.WalkOnPath = false;
-            heskerMen.SetPositions([new(-596f, y0), new(-485f, y0), new(-676f, y0)], false, false);
-            heskerMen.ImmediatelyFaceDirection(Actor.Facing.Left, false);
-        }
+        heskerMen.WalkOnPath = false;
+        heskerMen.SetPositions([new(-596f, y0), new(-485f, y0), new(-676f, y0)], false, false);
+        heskerMen.ImmediatelyFaceDirection(Actor.Facing.Left, false);
         PushBoatAndWaterBack();
         yield return new WaitSeconds(2.5f);
 
-        if (camera is not null) camera.Position2D = CamTreeTossTalk;
+        camera.Position2D = CamTreeTossTalk;
         yield return Say(replay ? Lines.TRTR_0001 : Lines.TRTT_0001);
         yield return new WaitSeconds(0.4f);
 
         Play(mxHappy);
-        if (heskerMask is not null)
-        {
-            Vector3 scale = heskerMask.LocalScale;
-            heskerMask.LocalScale = scale * 0.01f;
-            heskerMask.DisableFullScreenFill();
-            heskerMask.SetColor(textColor);
-            StartRoutine(heskerMask.TransitionMaskColor(Color.White, 0.9667f, false));
-            FadeInMusic(sfxTrollIslandAmbience, 0.75f, 1.25f);
-            yield return heskerMask.ScaleTo(new Vector3(2.5f, 2.5f, 2.5f), 1.25f);
-        }
+        Vector3 scale = heskerMask.LocalScale;
+        heskerMask.LocalScale = scale * 0.01f;
+        heskerMask.DisableFullScreenFill();
+        heskerMask.SetColor(textColor);
+        StartRoutine(heskerMask.TransitionMaskColor(Color.White, 0.9667f, false));
+        FadeInMusic(sfxTrollIslandAmbience, 0.75f, 1.25f);
+        yield return heskerMask.ScaleTo(new Vector3(2.5f, 2.5f, 2.5f), 1.25f);
 
-        dxMan?.SetColor(textColor);
+        dxMan.SetColor(textColor);
         FadeOutMusic(sfxBoatTossCut, 2f, true, true);
         yield return Say(replay ? Lines.TRTR_0002 : Lines.TRTT_0002);
         troll.Talk();
         if (replay) yield return TossTalkReplay();
         else yield return TossTalk();
 
-        heskerMask?.SetColor(Color.White);
+        heskerMask.SetColor(Color.White);
         FadeOutMusic(mxHappy, 1f, true, true);
-        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor();
+        yield return heskerMask.FadeInFullScreenColor();
 
-        if (heskerMask is not null)
-        {
-            if (heskerMask.maskLeft is not null) heskerMask.maskLeft.Alpha = 0f;
-            if (heskerMask.maskRight is not null) heskerMask.maskRight.Alpha = 0f;
-            heskerMask.LocalScale = Vector3.One;
-        }
+        if (heskerMask.maskLeft is not null) heskerMask.maskLeft.Alpha = 0f;
+        if (heskerMask.maskRight is not null) heskerMask.maskRight.Alpha = 0f;
+        heskerMask.LocalScale = Vector3.One;
         if (replay)
         {
             menOnTree.Enable();
-            heskerMen?.Disable();
+            heskerMen.Disable();
             smallTree.Disable();
         }
         troll.Rest();
@@ -128,11 +119,11 @@ public partial class TrollIsland
         }
 
         // The toss is told: its path and the visit count from here, whatever comes before the load.
-        if (stateMan is not null) RoomExits.Get(roomName, RoomExits.TreeToss).Write(stateMan);
+        RoomExits.Get(roomName, RoomExits.TreeToss).Write(stateMan);
         whiteOverlay.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(1f, false));
         yield return whiteOverlay.FadeIn(1f);
-        if (mxMan is not null && mxTreeToss is not null) yield return mxMan.WaitForClipToFinish(mxTreeToss);
+        if (mxTreeToss is not null) yield return mxMan.WaitForClipToFinish(mxTreeToss);
         yield return new WaitSeconds(1.5f);
         if (!replay)
         {
@@ -197,7 +188,7 @@ public partial class TrollIsland
         menOnTree.Hide();
         if (menOnTree.AudioSource is not null) menOnTree.PlayAudio();
         yield return new WaitSeconds(0.2667f);
-        heskerMen?.Disable();
+        heskerMen.Disable();
         smallTree.Disable();
         menOnTree.Show();
         yield return WaitForLine();
@@ -232,23 +223,23 @@ public partial class TrollIsland
     public IEnumerator Scene_BoatEscape()
     {
         inScene = true;
-        inputMan?.DisableInput();
-        bool replay = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.OutwittedTroll);
+        inputMan.DisableInput();
+        bool replay = PathSeen(StoryKeys.Path.OutwittedTroll);
         Stop(mxTrollTheme);
         Stop(mxIslandExploration);
         Stop(mxHappy);
         Empty(mxTrollTheme);
         if (HasClip(smallTree, SmallTreeFallRight)) yield return smallTree.CoPlayAnimation(SmallTreeFallRight);
 
-        if (heskerMen is not null) StartRoutine(heskerMen.FaceRight(true, true));
+        StartRoutine(heskerMen.FaceRight(true, true));
         while (smallTree.AudioSource is not null && smallTree.IsPlayingAudio) yield return null;
         Play(mxSad, loop: false);
         yield return new WaitSeconds(0.5f);
 
-        if (camera is not null) StartRoutine(camera.PanTo(CamTrollReturnConversationWaypoint, defaultFadeTime));
+        StartRoutine(camera.PanTo(CamTrollReturnConversationWaypoint, defaultFadeTime));
         SeaLook(true);
         Fade(beachOutlineLong, true);
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        StartRoutine(heskerMask.FadeOut(defaultFadeTime));
         if (Fade(dxOverlay, true) is { } overlayIn) yield return overlayIn;
 
         troll.Slump();
@@ -291,17 +282,17 @@ public partial class TrollIsland
         yield return Say(replay ? Lines.TRBR_0005 : Lines.TRBE_0005, lastLine: true);
 
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(Shifted(hastyZuroz, -100f)));
-        if (camera is not null) StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
+        StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
         SeaLook(false);
         Fade(beachOutlineLong, false);
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeIn(defaultFadeTime));
+        StartRoutine(heskerMask.FadeIn(defaultFadeTime));
         if (Fade(dxOverlay, false) is { } overlayOut) yield return overlayOut;
 
         if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(Shifted(braveZuroz, -100f)));
         yield return new WaitSeconds(ThePause());
         if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
         yield return new WaitSeconds(0.2f);
-        heskerMen?.Disable();
+        heskerMen.Disable();
         yield return new WaitSeconds(0.3f);
 
         troll.Transform.Position = new Vector3(TrollWatchingBoatSailAwayWaypoint, troll.Transform.Position.Z);
@@ -310,12 +301,9 @@ public partial class TrollIsland
 
         StartRoutine(boat.MoveTo(new Vector2(BoatEscapeX, boat.Y), 14f));
         yield return null;
-        while (camera is not null && boat.X < camera.X) yield return null;
-        if (camera is not null)
-        {
-            camera.ignoreBounds = true;
-            StartRoutine(camera.PanTo(new Vector2(BoatEscapeX, camera.Y), boat.RemainingTime));
-        }
+        while (boat.X < camera.X) yield return null;
+        camera.ignoreBounds = true;
+        StartRoutine(camera.PanTo(new Vector2(BoatEscapeX, camera.Y), boat.RemainingTime));
         while (boat.LeftBound.X < troll.X) yield return null;
         troll.Slump();
         clouds?.SetActive(false);
@@ -324,7 +312,7 @@ public partial class TrollIsland
         FadeInMusic(sfxOpenSeaAmbience, 0.3f, 1f);
 
         yield return null;
-        while (camera is { IsMoving: true }) yield return null;
+        while (camera.IsMoving) yield return null;
         Empty(mxSad);
         Empty(mxBoatEscape);
         LeaveBy(RoomExits.BoatEscape);

@@ -28,11 +28,6 @@ public partial class TrollIsland
         lastCameraY = ConversationEndY;
         while (true)
         {
-            if (camera is null)
-            {
-                yield return null;
-                continue;
-            }
             if (camera.X <= CamStartTrollReturnX)
             {
                 StartRoutine(Scene_TrollReturn());
@@ -51,60 +46,57 @@ public partial class TrollIsland
     public IEnumerator Scene_TrollReturn()
     {
         inScene = true;
-        inputMan?.DisableInput();
-        if (mxMan is not null)
-        {
-            if (mxHappy is not null) mxMan.Load(mxHappy, true);
-            if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
-        }
+        inputMan.DisableInput();
+        if (mxHappy is not null) mxMan.Load(mxHappy, true);
+        if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
         float y0 = BeachY;
-        if (heskerMen is not null)
-        {
-            heskerMen.WalkOnPath = false;
-            StartRoutine(heskerMen.WalkTo([new(-599f, y0), new(-678f, y0), new(-798f, y0)], true, true, false));
-        }
-        if (camera is not null) camera.Y = lastCameraY;
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamTrollReturnWaypoint, true));
+        heskerMen.WalkOnPath = false;
+        StartRoutine(heskerMen.WalkTo([new(-599f, y0), new(-678f, y0), new(-798f, y0)], true, true, false));
+        camera.Y = lastCameraY;
+        StartRoutine(heskerMask.PanCameraTo(CamTrollReturnWaypoint, true));
         yield return null;
-        while (camera is { RemainingTime: > 1.75f }) yield return null;
+        while (camera.RemainingTime > 1.75f) yield return null;
 
         FadeOutMusic(mxIslandExploration, 2f, true, true);
         troll.Transform.Position = new Vector3(TrollReturnStart, troll.Transform.Position.Z);
         troll.SetAnimatorBool(Troll.RunBool, true);
         SeaLook(true);
         Fade(beachOutlineLong, true);
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        StartRoutine(heskerMask.FadeOut(defaultFadeTime));
         Fade(dxOverlay, true);
         yield return WaitForMen();
 
-        if (heskerMen is not null) StartRoutine(heskerMen.FaceRight(true, true));
+        StartRoutine(heskerMen.FaceRight(true, true));
         Play(mxHappy);
         Play(mxTrollTheme, volume: 0f);
         yield return Say(Lines.TRRT_0001);
 
         troll.SetAnimatorBool(Troll.RunBool, false);
-        if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor(defaultFadeTime);
+        yield return heskerMask.FadeInFullScreenColor(defaultFadeTime);
 
+        // The line is read on the window's colour: white until the view comes back.
+        dxMan.SetColor(Color.White);
         Begin(Lines.TRRT_0002);
         fistAndTree.Enable();
         Vector2 fistStart = fistOpen.Position2D;
-        yield return fistAndTree.MoveTo(new Vector2(fistAndTree.X, FistDownY), 2f, heskerCurves?.EaseOut);
+        yield return fistAndTree.MoveTo(new Vector2(fistAndTree.X, FistDownY), 2f, heskerCurves.EaseOut);
         fistClosed.Disable();
         fistOpen.Enable();
         if (fistAndTree.AudioSource is not null) fistAndTree.PlayAudio();
         yield return new WaitSeconds(0.667f);
-        yield return fistOpen.MoveTo(fistStart, 1f, heskerCurves?.EaseIn);
+        yield return fistOpen.MoveTo(fistStart, 1f, heskerCurves.EaseIn);
         yield return WaitForLine();
 
         whiteOverlay.Enable();
         yield return whiteOverlay.FadeIn();
-        heskerMen?.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
+        dxMan.SetColor(textColor);
+        heskerMen.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
         troll.Show();
         troll.Transform.Position = new Vector3(TrollReturnWaypoint, TrollZ);
         fistAndTree.Disable();
         smallTree.Enable();
-        heskerMask?.DisableFullScreenFill();
-        if (camera is not null) camera.Position2D = CamTrollReturnConversationWaypoint;
+        heskerMask.DisableFullScreenFill();
+        camera.Position2D = CamTrollReturnConversationWaypoint;
         yield return whiteOverlay.FadeOut();
         whiteOverlay.Disable();
 
@@ -114,18 +106,18 @@ public partial class TrollIsland
         yield return WaitForLine();
         troll.NormalEye();
 
-        if (camera is not null) StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
+        StartRoutine(camera.PanTo(CamTrollReturnWaypoint, defaultFadeTime));
         Fade(beachOutlineLong, false);
         SeaLook(false);
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeIn(defaultFadeTime));
+        StartRoutine(heskerMask.FadeIn(defaultFadeTime));
         Fade(dxOverlay, false);
-        if (mxMan is not null && mxHappy is not null && mxTrollTheme is not null)
+        if (mxHappy is not null && mxTrollTheme is not null)
             yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
         else yield return new WaitSeconds(2f);
 
         SetFlag(Keys.TrollHasReturned);
-        if (heskerMen is not null) heskerMen.WalkOnPath = true;
-        if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
+        heskerMen.WalkOnPath = true;
+        heskerMask.controllingHeskerMen = false;
         LockCamera();
         inScene = false;
         StartRoutine(MenDeliberateOverChoice());
@@ -135,11 +127,11 @@ public partial class TrollIsland
     public IEnumerator MenDeliberateOverChoice()
     {
         EnableInput();
-        while (inputMan is { InputActive: true })
+        while (inputMan.InputActive)
         {
             hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
             yield return new WaitSeconds(ThePause(4.5f));
-            if (inputMan is not { InputActive: true }) yield break;
+            if (!inputMan.InputActive) yield break;
             hastyZuroz?.FaceDirection(Actor.Facing.Right, true);
             yield return new WaitSeconds(ThePause(4.5f));
         }
@@ -149,14 +141,14 @@ public partial class TrollIsland
 
     public void OnTouch_Boat(TouchInfo touch)
     {
-        if (inScene || inputMan is not { InputActive: true }) return;
+        if (inScene || !inputMan.InputActive) return;
         if (Flag(Keys.TrollHasReturned)) StartRoutine(Scene_TreeToss());
         else if (!Flag(Keys.AwakenedTroll)) StartRoutine(Scene_BoatCheckNarrative());
     }
 
     public void OnTouch_SmallTree(TouchInfo touch)
     {
-        if (inScene || inputMan is not { InputActive: true }) return;
+        if (inScene || !inputMan.InputActive) return;
         StartRoutine(Scene_BoatEscape());
     }
 
@@ -164,15 +156,15 @@ public partial class TrollIsland
     public IEnumerator Scene_BoatCheckNarrative()
     {
         inScene = true;
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         ieZoomTowardSittingTroll?.Stop();
         yield return boat.RaiseSails();
         yield return new WaitSeconds(0.1f);
-        if (heskerMen is not null) StartRoutine(heskerMen.WalkTo(new Vector2(initialHeskerPosition.X, initialHeskerPosition.Y), true, true, false));
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamLandfallWaypoint, true));
+        StartRoutine(heskerMen.WalkTo(new Vector2(initialHeskerPosition.X, initialHeskerPosition.Y), true, true, false));
+        StartRoutine(heskerMask.PanCameraTo(CamLandfallWaypoint, true));
         yield return null;
-        while (camera is { IsMoving: true } || heskerMen is { IsMoving: true }) yield return null;
-        if (heskerMen is not null) yield return heskerMen.FaceLeft(true, true);
+        while (camera.IsMoving || heskerMen.IsMoving) yield return null;
+        yield return heskerMen.FaceLeft(true, true);
 
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
         Fade(beachOutlineShort, true);
@@ -185,7 +177,7 @@ public partial class TrollIsland
         }
 
         Begin(Lines.TRBC_0001, lastLine: true);
-        if (heskerMen is not null && hastyZuroz is not null)
+        if (hastyZuroz is not null)
         {
             Actor left = heskerMen.LeftHeskerMan, middle = heskerMen.CenterHeskerMan;
             if (left == hastyZuroz) hastyZuroz.FaceDirection(Actor.Facing.Right, true);

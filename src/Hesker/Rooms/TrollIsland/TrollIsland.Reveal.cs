@@ -22,23 +22,17 @@ public partial class TrollIsland
     public IEnumerator Scene_TrollIntro()
     {
         inScene = true;
-        heskerMen?.Disable();
-        if (camera is not null)
-        {
-            camera.ignoreBounds = true;
-            camera.Position2D = CamIntroWaypoint;
-        }
-        if (dxMan is not null)
-        {
-            dxMan.SetColor(Color.White);
-            dxMan.ScriptedAdvance = true;
-            dxMan.WillShowIcon = false;
-        }
+        heskerMen.Disable();
+        camera.ignoreBounds = true;
+        camera.Position2D = CamIntroWaypoint;
+        dxMan.SetColor(Color.White);
+        dxMan.ScriptedAdvance = true;
+        dxMan.WillShowIcon = false;
         yield return Say(Lines.TROL_0001);
         yield return new WaitSeconds(2.5f);
 
-        heskerMask?.FillScreenWithColor();
-        heskerMask?.maskSprite?.Hide();
+        heskerMask.FillScreenWithColor();
+        heskerMask.maskSprite?.Hide();
         boat.SceneObject.SetLayerRecursively(InputMan.uiLayer);
         boat.LocalScale = Vector3.One;
         boat.Transform.Position = BoatIntroWaypoint;
@@ -48,7 +42,7 @@ public partial class TrollIsland
         bool festival = heskerEngine is { FestivalBuild: true } or { FestivalSubmission: true };
         if (festival)
         {
-            if (audio is not null && CurrAudioClip is { } own && mxMan is not null) StartRoutine(mxMan.FadeIn(own, DefaultVolume, 3f, true));
+            if (audio is not null && CurrAudioClip is { } own) StartRoutine(mxMan.FadeIn(own, DefaultVolume, 3f, true));
         }
         else if (openSeaAmbience is not null)
         {
@@ -57,7 +51,7 @@ public partial class TrollIsland
         if (whaleMawTop is not null) StartRoutine(whaleMawTop.RotateTo(MawTopOpenAngle, 6f));
         yield return new WaitSeconds(3f);
 
-        dxMan?.Reset();
+        dxMan.Reset();
         yield return boat.MoveTo(new Vector2(0f, BoatIntroWaypoint.Y), 3f);
         if (maskWhaleMaw is not null) StartRoutine(maskWhaleMaw.MoveTo(MawOpenPoint, 4f));
         yield return new WaitSeconds(1f);
@@ -74,7 +68,7 @@ public partial class TrollIsland
 
         // The lines stay white on the window's colour until the view opens on the island.
         maskWhaleMaw?.Disable();
-        heskerMask?.maskSprite?.Show();
+        heskerMask.maskSprite?.Show();
         if (hasPreviouslyVisitedTroll)
         {
             yield return Say(Lines.TRRP_0002, lastLine: true);
@@ -97,9 +91,9 @@ public partial class TrollIsland
         yield return boat.LowerSails();
         yield return new WaitSeconds(0.3f);
 
-        heskerMen?.Enable();
-        dxMan?.SetColor(textColor);
-        if (camera is not null) camera.ignoreBounds = false;
+        heskerMen.Enable();
+        dxMan.SetColor(textColor);
+        camera.ignoreBounds = false;
         ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
         SetFlag(Keys.ArrivedAtIsland);
         inScene = false;
@@ -110,17 +104,16 @@ public partial class TrollIsland
     private IEnumerator AshoreInNineSeconds()
     {
         const float seconds = 9f;
-        if (mxMan is not null && mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 0.1f, true));
+        if (mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 0.1f, true));
         if (openSeaAmbience is not null) StartRoutine(openSeaAmbience.FadeOutSound(seconds, false));
         FadeInMusic(sfxTrollIslandAmbience, 0.75f, seconds);
         StartRoutine(boat.FadeInDetails(seconds));
         if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(boat.DefaultWaterColor, seconds));
         StartRoutine(boat.MoveTo(BoatUILandfallWaypoint, seconds));
         boat.AutoWaveAnimation();
-        if (camera is not null) StartRoutine(camera.PanTo(CamLandfallWaypoint, seconds));
-        if (heskerMask is not null) yield return heskerMask.FadeOutFullScreenColor(seconds);
-        else yield return new WaitSeconds(seconds);
-        heskerMask?.DisableFullScreenFill();
+        StartRoutine(camera.PanTo(CamLandfallWaypoint, seconds));
+        yield return heskerMask.FadeOutFullScreenColor(seconds);
+        heskerMask.DisableFullScreenFill();
     }
 
     // ----- the awakening -----
@@ -132,9 +125,9 @@ public partial class TrollIsland
     public IEnumerator Scene_TrollReveal()
     {
         inScene = true;
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         bool replay = hasPreviouslyVisitedTroll;
-        if (!replay && mxMan is not null)
+        if (!replay)
         {
             if (mxTrollDialogueLoop is not null) mxMan.Load(mxTrollDialogueLoop, true);
             if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
@@ -144,7 +137,7 @@ public partial class TrollIsland
         canTouchBird = false;
         StartRoutine(bird.Squawk());
         StartRoutine(WalkMenToTrollReveal());
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(CamTrollRevealWaypoint, false));
+        StartRoutine(heskerMask.PanCameraTo(CamTrollRevealWaypoint, false));
         StartRoutine(MaintainCameraY());
         yield return new WaitSeconds(0.2f);
 
@@ -152,25 +145,24 @@ public partial class TrollIsland
         FadeOutMusic(mxIslandExploration, 2f, false, false);
         yield return new WaitSeconds(1.25f);
 
-        if (camera is not null) StartRoutine(camera.Shake(Troll.DefaultCameraShakeAmount, camera.MoveSpeed, true));
+        StartRoutine(camera.Shake(Troll.DefaultCameraShakeAmount, camera.MoveSpeed, true));
         if (sfxRumble is not null && audio is not null) StartRoutine(FadeInSound(sfxRumble, 1.5f, true));
         yield return WaitForMen();
 
-        if (heskerMen is not null)
-        {
-            if (!heskerMen.BrothersZuroz.All(static m => m.FacingRight)) yield return heskerMen.FaceRight(true, true);
-            yield return new WaitSeconds(1f);
-            yield return heskerMen.FaceLeft(true, true);
-        }
+        if (!heskerMen.BrothersZuroz.All(static m => m.FacingRight)) yield return heskerMen.FaceRight(true, true);
+        yield return new WaitSeconds(1f);
+        yield return heskerMen.FaceLeft(true, true);
 
         trollPreReveal?.SetActive(false);
         troll.Enable();
         troll.Show();
         troll.StandUp();
         Play(mxTrollReveal, loop: false);
-        if (camera is not null) StartRoutine(camera.PanAndZoomTo(CamTrollConversationWaypoint, camera.NormalZoomSize, 2f));
+        StartRoutine(camera.PanAndZoomTo(CamTrollConversationWaypoint, camera.NormalZoomSize, 2f));
         Color midgroundColor = islandMidground?.RendererColor ?? Color.White;
         Fade(treeOutlines, true);
+        // The beach stays under the men and the troll as the pale shape the other talks show.
+        Fade(beachOutlineLong, true);
         Fade(islandForeground, false);
         if (islandMidground is not null) StartRoutine(islandMidground.TransitionToColor(Color.White, defaultFadeTime));
         foreach (Prop mask in trollMasks) StartRoutine(mask.TransitionToColor(Color.White, defaultFadeTime));
@@ -197,7 +189,7 @@ public partial class TrollIsland
             yield return new WaitSeconds(ThePause());
             Walk(hastyZuroz, Shifted(hastyZuroz!, 32f));
         }
-        camera?.StopShaking();
+        camera.StopShaking();
         if (replay)
         {
             yield return new WaitSeconds(1.9f);
@@ -222,15 +214,15 @@ public partial class TrollIsland
             yield return WaitForLine();
 
             Begin(Lines.TRRV_0002);
-            yield return StartRoutine(SetDXToScriptedOnPause());
+            yield return SetDXToScriptedOnPause();
             yield return WaitForMen();
-            dxMan?.ResumeDX();
+            dxMan.ResumeDX();
             yield return WaitForLine();
             Begin(Lines.TRRV_0003);
             yield return WaitForPause();
             troll.Talk();
             yield return WaitForCompleteLine();
-            if (mxMan is not null && mxTrollDialogueLoop is not null && mxTrollTheme is not null)
+            if (mxTrollDialogueLoop is not null && mxTrollTheme is not null)
             {
                 yield return mxMan.CrossFade(mxTrollDialogueLoop, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
                 mxMan.EmptyChannel(mxTrollDialogueLoop);
@@ -296,21 +288,22 @@ public partial class TrollIsland
         if (troll.AudioSource is not null) StartRoutine(troll.FadeOutSound(troll.RemainingTime, false));
         if (!replay) yield return Say(Lines.TRRV_0008, lastLine: true);
         else
-            while (mxMan is not null && mxHappy is not null && mxMan.IsPlayingClip(mxHappy)) yield return null;
+            while (mxHappy is not null && mxMan.IsPlayingClip(mxHappy)) yield return null;
         yield return troll.WaitForMoveToFinish();
 
         troll.Hide();
         if (replay) troll.NormalEye();
-        if (mxMan is not null && mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 2f, true));
-        if (camera is not null) StartRoutine(camera.PanTo(CamTrollConversationEndWaypoint, defaultFadeTime));
+        if (mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 2f, true));
+        StartRoutine(camera.PanTo(CamTrollConversationEndWaypoint, defaultFadeTime));
         Fade(treeOutlines, false);
+        Fade(beachOutlineLong, false);
         Fade(islandForeground, true);
         if (islandMidground is not null)
         {
             islandMidground.Alpha = 1f;
             StartRoutine(islandMidground.TransitionToColor(midgroundColor, defaultFadeTime));
         }
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
 
         if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
         SetFlag(Keys.AwakenedTroll);
@@ -319,11 +312,8 @@ public partial class TrollIsland
             braveZuroz.ForwardAnimation();
             braveZuroz.MoveSpeed = walkSpeed;
         }
-        if (heskerMen is not null)
-        {
-            heskerMen.WalkOnPath = true;
-            if (heskerMask is not null) heskerMask.controllingHeskerMen = true;
-        }
+        heskerMen.WalkOnPath = true;
+        heskerMask.controllingHeskerMen = true;
         if (audio is not null) ResetVolume();
         StartRoutine(WatchForTrollReturn());
         inScene = false;
@@ -344,8 +334,7 @@ public partial class TrollIsland
     /// <summary>The men leave the window's lead one by one in a shuffled order and go to their places before the troll.</summary>
     public IEnumerator WalkMenToTrollReveal()
     {
-        if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
-        if (heskerMen is null) yield break;
+        heskerMask.controllingHeskerMen = false;
         heskerMen.CancelWalk();
         heskerMen.RandomizeHeskerOrder();
         foreach (int slot in heskerMen.HeskerOrder.ToArray())
@@ -367,7 +356,7 @@ public partial class TrollIsland
     public IEnumerator MaintainCameraY()
     {
         yield return null;
-        while (camera is { IsMoving: true })
+        while (camera.IsMoving)
         {
             camera.Y = CloseY;
             yield return null;
@@ -377,6 +366,6 @@ public partial class TrollIsland
     public IEnumerator SetDXToScriptedOnPause()
     {
         yield return WaitForPause();
-        dxMan?.PauseDX();
+        dxMan.PauseDX();
     }
 }

@@ -125,21 +125,15 @@ public partial class TrollIsland : Room
             originalBoatZ = boat.Transform.Position.Z;
         }
         if (Has(troll)) trollOffscreenWaypoint = new Vector2(-2500f, troll.Y);
-        if (camera is not null) camera.MoveSpeed = moveSpeed;
-        if (heskerMen is not null)
-        {
-            heskerMen.MoveSpeed = moveSpeed;
-            raroduZuroz = heskerMen.raroduZuroz;
-            braveZuroz = heskerMen.braveZuroz;
-            hastyZuroz = heskerMen.hastyZuroz;
-            if (walkPathPoints.Length > 0) heskerMen.SetWalkPath(walkPathPoints);
-            heskerMen.SetFootsteps(footsteps);
-        }
-        if (heskerMask is not null)
-        {
-            heskerMask.moveMenWhenPrimaryAtMax = true;
-            heskerMask.peekPastBounds = true;
-        }
+        camera.MoveSpeed = moveSpeed;
+        heskerMen.MoveSpeed = moveSpeed;
+        raroduZuroz = heskerMen.raroduZuroz;
+        braveZuroz = heskerMen.braveZuroz;
+        hastyZuroz = heskerMen.hastyZuroz;
+        if (walkPathPoints.Length > 0) heskerMen.SetWalkPath(walkPathPoints);
+        heskerMen.SetFootsteps(footsteps);
+        heskerMask.moveMenWhenPrimaryAtMax = true;
+        heskerMask.peekPastBounds = true;
     }
 
     // ----- entering -----
@@ -148,9 +142,9 @@ public partial class TrollIsland : Room
     {
         base.OnEnter();
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedTroll = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.OutwittedTroll)
-            || FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TossedByTroll);
-        if (stateMan?.PreviousRoom == RoomNames.WhaleInterior) stateMan.HasVisitedPath(StoryKeys.Path.WaitedWithNymphs);
+        hasPreviouslyVisitedTroll = PathSeen(StoryKeys.Path.OutwittedTroll)
+            || PathSeen(StoryKeys.Path.TossedByTroll);
+        if (stateMan.PreviousRoom == RoomNames.WhaleInterior) stateMan.HasVisitedPath(StoryKeys.Path.WaitedWithNymphs);
         if (!HasAllParts)
         {
             EnableInput();
@@ -165,12 +159,12 @@ public partial class TrollIsland : Room
         maskWhaleMaw?.Disable();
         whiteOverlay.Disable();
         boat.SetSailsDown();
-        if (mxMan is not null && sfxTrollIslandAmbience is not null) mxMan.Play(sfxTrollIslandAmbience, 0.75f, true, true);
+        if (sfxTrollIslandAmbience is not null) mxMan.Play(sfxTrollIslandAmbience, 0.75f, true, true);
         openSeaAmbience?.Disable();
         if (Flag(Keys.AwakenedTroll)) EnterAfterAwakening();
         else
         {
-            if (camera is not null) camera.Position2D = CamLandfallWaypoint;
+            camera.Position2D = CamLandfallWaypoint;
             ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
             StartMusic();
         }
@@ -188,19 +182,19 @@ public partial class TrollIsland : Room
         if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
         if (Flag(Keys.TrollHasReturned))
         {
-            heskerMen?.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
-            if (camera is not null) camera.Position2D = CamTrollReturnWaypoint;
+            heskerMen.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
+            camera.Position2D = CamTrollReturnWaypoint;
             troll.Show();
             troll.Transform.Position = new Vector3(TrollReturnWaypoint, TrollZ);
-            if (mxMan is not null && mxTrollTheme is not null) mxMan.Play(mxTrollTheme, true);
+            if (mxTrollTheme is not null) mxMan.Play(mxTrollTheme, true);
             smallTree.Enable();
-            if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
+            heskerMask.controllingHeskerMen = false;
             LockCamera();
             StartRoutine(MenDeliberateOverChoice());
             return;
         }
-        if (camera is not null) camera.Position2D = CamTrollConversationEndWaypoint;
-        heskerMen?.SetPositions(HeskerTrollConversationEndWaypoints, false, false);
+        camera.Position2D = CamTrollConversationEndWaypoint;
+        heskerMen.SetPositions(HeskerTrollConversationEndWaypoints, false, false);
         troll.Hide();
         StartMusic();
         StartRoutine(WatchForTrollReturn());
@@ -209,7 +203,7 @@ public partial class TrollIsland : Room
     private void LockCamera()
     {
         var at = new Vector3(CamTrollReturnWaypoint, 0f);
-        camera?.SetBounds(at, at);
+        camera.SetBounds(at, at);
     }
 
     public void DebugOptions()
@@ -221,12 +215,12 @@ public partial class TrollIsland : Room
 
     public void StartMusic()
     {
-        if (mxMan is not null && mxIslandExploration is not null) mxMan.Play(mxIslandExploration, true);
+        if (mxIslandExploration is not null) mxMan.Play(mxIslandExploration, true);
     }
 
     public void PlayTrollThemes()
     {
-        if (mxMan is null || mxTrollTheme is null || mxHappy is null) return;
+        if (mxTrollTheme is null || mxHappy is null) return;
         mxMan.Play(mxTrollTheme, true);
         mxMan.Play(mxHappy, 0f, true, true);
     }
@@ -236,14 +230,14 @@ public partial class TrollIsland : Room
     public override IEnumerator EnterNarrative()
     {
         PushBoatAndWaterBack();
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeOut(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        StartRoutine(heskerMask.FadeOut(defaultFadeTime));
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        if (heskerMask is not null) StartRoutine(heskerMask.FadeIn(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        StartRoutine(heskerMask.FadeIn(defaultFadeTime));
+        yield return base.ExitNarrative();
         RestoreBoatAndWaterZ();
     }
 
@@ -271,32 +265,15 @@ public partial class TrollIsland : Room
 
     // ----- helpers of the scenes -----
 
-    private IEnumerator Say(string code, bool lastLine = false)
-    {
-        if (dxMan is not null) yield return dxMan.Say(code, lastLine, true);
-    }
+    private IEnumerator WaitForPause() => dxMan.WaitForPause();
 
-    /// <summary>Starts a line without waiting for it.</summary>
-    private void Begin(string code, bool lastLine = false)
-    {
-        if (dxMan is not null) StartRoutine(dxMan.Say(code, lastLine, true));
-    }
+    private IEnumerator WaitForCompleteLine() => dxMan.WaitForCompleteLine();
 
-    private IEnumerator WaitForPause()
-    {
-        if (dxMan is not null) yield return dxMan.WaitForPause();
-    }
-
-    private IEnumerator WaitForCompleteLine()
-    {
-        if (dxMan is not null) yield return dxMan.WaitForCompleteLine();
-    }
-
-    private float ThePause(float modifier = 1f) => heskerMen?.PauseBetweenHeskerMen(modifier) ?? 0.35f * modifier;
+    private float ThePause(float modifier = 1f) => heskerMen.PauseBetweenHeskerMen(modifier);
 
     private IEnumerator WaitForMen()
     {
-        while (heskerMen is { IsMoving: true }) yield return null;
+        while (heskerMen.IsMoving) yield return null;
     }
 
     private void Walk(Actor? man, Vector2 to)
@@ -308,25 +285,25 @@ public partial class TrollIsland : Room
 
     private void Play(AudioClip? clip, bool loop = true, float? volume = null)
     {
-        if (mxMan is null || clip is null) return;
+        if (clip is null) return;
         mxMan.Play(clip, volume ?? mxMan.DefaultVolume, loop, true);
     }
 
     private void Stop(AudioClip? clip, bool freeChannel = false)
     {
-        if (mxMan is not null && clip is not null) mxMan.Stop(clip, freeChannel);
+        if (clip is not null) mxMan.Stop(clip, freeChannel);
     }
 
     private void Empty(AudioClip? clip)
     {
-        if (mxMan is not null && clip is not null) mxMan.EmptyChannel(clip);
+        if (clip is not null) mxMan.EmptyChannel(clip);
     }
 
     private Routine? FadeOutMusic(AudioClip? clip, float seconds, bool stop, bool free) =>
-        mxMan is not null && clip is not null ? StartRoutine(mxMan.FadeOut(clip, seconds, stop, free)) : null;
+        clip is not null ? StartRoutine(mxMan.FadeOut(clip, seconds, stop, free)) : null;
 
     private Routine? FadeInMusic(AudioClip? clip, float volume, float seconds, bool loop = true) =>
-        mxMan is not null && clip is not null ? StartRoutine(mxMan.FadeIn(clip, volume, seconds, loop)) : null;
+        clip is not null ? StartRoutine(mxMan.FadeIn(clip, volume, seconds, loop)) : null;
 
     /// <summary>Waits for each of the routines given to end.</summary>
     private static IEnumerator All(params Routine?[] routines)
@@ -356,7 +333,7 @@ public partial class TrollIsland : Room
         float leftWidth = CloseBandLeft - left, rightWidth = right - CloseBandRight;
         while (true)
         {
-            if (camera?.MainCamera is { } cam)
+            if (camera.MainCamera is { } cam)
             {
                 float n = camera.NormalZoomSize, c = n * CamCloseSizePercentage, x = camera.X;
                 if (x < left)
@@ -396,7 +373,7 @@ public partial class TrollIsland : Room
 
     private void SetY(float y)
     {
-        if (camera is not null && !MathUtil.Approximately(camera.Y, y)) camera.Y = y;
+        if (!MathUtil.Approximately(camera.Y, y)) camera.Y = y;
     }
 
     public void OnTouch_Bird(TouchInfo touch)

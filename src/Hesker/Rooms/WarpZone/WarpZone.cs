@@ -11,10 +11,10 @@ public partial class WarpZone : Room
     public WarpZoneItem[] items = [];
 
     /// <summary>The window starts unseen, so the room shows under its colour as it fades.</summary>
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (heskerMask is not null) heskerMask.Alpha = 0f;
+        base.OnRoomStart();
+        heskerMask.Alpha = 0f;
     }
 
     public override void OnEnter()
@@ -26,15 +26,12 @@ public partial class WarpZone : Room
     /// <summary>The game counts as started; the yard's sound fades in and the window's colour fades off the open view.</summary>
     public IEnumerator EnterWarpZone()
     {
-        stateMan?.GameStarted();
+        stateMan.GameStarted();
         if (AudioSource is not null) StartRoutine(FadeInSound());
-        if (heskerMask is not null)
-        {
-            heskerMask.FillScreenWithColor();
-            heskerMask.SetToMax();
-            yield return heskerMask.FadeOutFullScreenColor();
-            heskerMask.canDrag = false;
-        }
+        heskerMask.FillScreenWithColor();
+        heskerMask.SetToMax();
+        yield return heskerMask.FadeOutFullScreenColor();
+        heskerMask.canDrag = false;
         EnableInput();
     }
 }

@@ -13,7 +13,7 @@ public partial class WhaleHatch
     {
         while (true)
         {
-            if (heskerMen is not null && heskerMen.RightHeskerMan.X >= 0f)
+            if (heskerMen.RightHeskerMan.X >= 0f)
             {
                 StartRoutine(Scene_HatchNarrative());
                 yield break;
@@ -29,17 +29,14 @@ public partial class WhaleHatch
     public IEnumerator Scene_HatchNarrative()
     {
         InHatchNarrative = true;
-        inputMan?.DisableInput();
-        if (heskerMask is not null)
-        {
-            StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint));
-            if (camera is not null) yield return camera.WaitForMoveToFinish();
-            if (heskerMen is not null) yield return heskerMen.WaitForMoveToFinish();
-        }
+        inputMan.DisableInput();
+        StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint));
+        yield return camera.WaitForMoveToFinish();
+        yield return heskerMen.WaitForMoveToFinish();
         yield return IntoCloseUp();
 
         NarrativePlayed = ChooseNarrative(haveBarrels, AfterKraken);
-        if (dxMan is not null) yield return dxMan.SayScene(NarrativePlayed);
+        yield return SayScene(NarrativePlayed);
         SetFlag(haveBarrels ? Keys.DiscussedExitWithBarrels : Keys.DiscussedExitWithoutBarrels);
 
         yield return OutOfCloseUp();
@@ -53,7 +50,6 @@ public partial class WhaleHatch
     /// <summary>The window shuts, the camera pulls back over the cord and the window shrinks with it into a small picture.</summary>
     private IEnumerator IntoCloseUp()
     {
-        if (heskerMask is null || camera is null) yield break;
         if (!heskerMask.AtMin) yield return heskerMask.CoContractToMin();
         float size = camHatchNarrativeMultiplier * camera.OrthographicSize;
         StartRoutine(camera.PanAndZoomTo(cameraHatchNarrativeWaypoint, size, ShotSeconds));
@@ -66,7 +62,6 @@ public partial class WhaleHatch
     /// <summary>Back to the cord at the camera's normal size, the window with it.</summary>
     private IEnumerator OutOfCloseUp()
     {
-        if (heskerMask is null || camera is null) yield break;
         Vector2 cord = CameraWaypoint(PullyThingWaypoint);
         StartRoutine(camera.PanAndZoomTo(cord, camera.NormalZoomSize, ShotSeconds));
         float t = camera.MoveTime;
@@ -77,7 +72,7 @@ public partial class WhaleHatch
 
     private void FadeInnerMasks(float alpha, float seconds)
     {
-        foreach (MaskHalf? half in new[] { heskerMask?.MaskLeft, heskerMask?.MaskRight })
+        foreach (MaskHalf? half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
             if (half?.innerMask is { } inner) StartRoutine(inner.FadeTo(alpha, seconds));
     }
 
@@ -88,7 +83,7 @@ public partial class WhaleHatch
     public void OnTouch_PullCord(TouchInfo touch)
     {
         if (!Has(pullCord) || pullingCord || exiting || !CordReady) return;
-        if (heskerMask is null || heskerMask.AtWaypoint(PullyThingWaypoint)) StartRoutine(Scene_PullCord());
+        if (heskerMask.AtWaypoint(PullyThingWaypoint)) StartRoutine(Scene_PullCord());
         else StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint, Scene_PullCord()));
     }
 
@@ -100,28 +95,22 @@ public partial class WhaleHatch
     {
         if (pullingCord || exiting) yield break;
         pullingCord = true;
-        inputMan?.DisableInput();
-        if (mxMan is not null)
-        {
-            if (mxWhaleHatch is not null) StartRoutine(mxMan.FadeOut(mxWhaleHatch, StemFadeSeconds, true, true));
-            if (mxWhaleInterior is not null) mxMan.EmptyChannel(mxWhaleInterior);
-        }
+        inputMan.DisableInput();
+        if (mxWhaleHatch is not null) StartRoutine(mxMan.FadeOut(mxWhaleHatch, StemFadeSeconds, true, true));
+        if (mxWhaleInterior is not null) mxMan.EmptyChannel(mxWhaleInterior);
         pullCord.PlayAudio();
         yield return pullCord.CoPlayAnimation();
         yield return Wait.Seconds(0.75f);
 
-        if (camera is not null)
-        {
-            StartRoutine(camera.Shake(10f, camera.MoveSpeed, true));
-            StartRoutine(MatchMaskToCameraShake());
-        }
+        StartRoutine(camera.Shake(10f, camera.MoveSpeed, true));
+        StartRoutine(MatchMaskToCameraShake());
         yield return Wait.Seconds(2.4333f);
 
         DestroyTorch();
-        if (mxMan is not null && sfxWhaleInterior is not null) mxMan.Stop(sfxWhaleInterior, true);
-        heskerMask?.FillScreenWithColor(Color.White);
-        camera?.StopShaking();
-        if (mxMan is not null && sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, OpenSeaVolume, 1f, true));
+        if (sfxWhaleInterior is not null) mxMan.Stop(sfxWhaleInterior, true);
+        heskerMask.FillScreenWithColor(Color.White);
+        camera.StopShaking();
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, OpenSeaVolume, 1f, true));
         yield return Wait.Seconds(1.5f);
 
         waterSpoutObject.SetActive(true);
@@ -139,7 +128,6 @@ public partial class WhaleHatch
     /// <summary>While the camera shakes the window swings against it, so the picture in it holds still; after, back to the middle.</summary>
     public IEnumerator MatchMaskToCameraShake()
     {
-        if (camera is null || heskerMask is null) yield break;
         float cordX = CameraWaypoint(PullyThingWaypoint).X;
         while (camera.IsShaking)
         {

@@ -21,42 +21,36 @@ public partial class WhaleHatch
     public IEnumerator EnterRoom()
     {
         if (Has(hatch)) hatch.OpenState();
-        heskerMask?.FillScreenWithColor(darkRoom);
-        if (heskerMen is not null)
+        heskerMask.FillScreenWithColor(darkRoom);
+        for (int i = 0; i < 3; i++)
         {
-            for (int i = 0; i < 3; i++)
-            {
-                if (heskerMen.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfRoom(man, heskerMen.HeskerOrder[i], false));
-                if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
-            }
-            yield return heskerMen.WaitForMoveToFinish();
+            if (heskerMen.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfRoom(man, heskerMen.HeskerOrder[i], false));
+            if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
+        yield return heskerMen.WaitForMoveToFinish();
         EnableInput();
         if (watchForApproach) StartRoutine(WaitForPullyThingApproach());
         yield return Wait.Seconds(0.25f);
         if (Has(hatch)) StartRoutine(hatch.Close());
-        if (mxMan is not null && mxWhaleInterior is not null && mxWhaleHatch is not null)
+        if (mxWhaleInterior is not null && mxWhaleHatch is not null)
             StartRoutine(mxMan.CrossFade(mxWhaleInterior, mxWhaleHatch, mxMan.DefaultVolume, true, StemFadeSeconds, stopPlayback: false));
     }
 
     /// <summary>The belly's stem rises again, the hatch opens, the men go down Hasty first, and the belly loads.</summary>
     public IEnumerator ExitRoom()
     {
-        inputMan?.DisableInput();
-        if (mxMan is not null && mxWhaleInterior is not null && mxWhaleHatch is not null)
+        inputMan.DisableInput();
+        if (mxWhaleInterior is not null && mxWhaleHatch is not null)
             StartRoutine(mxMan.CrossFade(mxWhaleHatch, mxWhaleInterior, mxMan.DefaultVolume, true, StemFadeSeconds, stopPlayback: false));
         if (Has(hatch)) yield return hatch.Open();
-        if (heskerMen is not null)
+        Routine? last = null;
+        for (int i = 0; i < 3; i++)
         {
-            Routine? last = null;
-            for (int i = 0; i < 3; i++)
-            {
-                last = StartRoutine(WalkInOutOfRoom(heskerMen.GetInCurrentOrder(i), heskerMen.HeskerOrder[i], true));
-                if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.25f));
-            }
-            yield return last;
-            while (heskerMen.IsMoving) yield return null;
+            last = StartRoutine(WalkInOutOfRoom(heskerMen.GetInCurrentOrder(i), heskerMen.HeskerOrder[i], true));
+            if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.25f));
         }
+        yield return last;
+        while (heskerMen.IsMoving) yield return null;
         LeaveBy(RoomExits.BackIntoWhale);
     }
 
@@ -71,7 +65,7 @@ public partial class WhaleHatch
         {
             float walk = actor.ComputeMoveTime(hatchDoorframeWaypoint);
             StartRoutine(actor.WalkTo(hatchDoorframeWaypoint));
-            if (heskerMask is not null) StartRoutine(heskerMask.FadeOutFullScreenColor(walk));
+            StartRoutine(heskerMask.FadeOutFullScreenColor(walk));
             while (actor.IsMoving) yield return null;
         }
         else yield return actor.WalkTo(hatchDoorframeWaypoint);
@@ -87,7 +81,7 @@ public partial class WhaleHatch
             }
             float walkDown = actor.ComputeMoveTime(outsideHeskerWaypoints[index]);
             StartRoutine(actor.WalkTo(outsideHeskerWaypoints[index]));
-            if (heskerMask is not null) StartRoutine(heskerMask.FadeInFullScreenColor(darkRoom, 0.8f * walkDown));
+            StartRoutine(heskerMask.FadeInFullScreenColor(darkRoom, 0.8f * walkDown));
             while (actor.IsMoving) yield return null;
             yield break;
         }
@@ -96,7 +90,7 @@ public partial class WhaleHatch
     }
 
     private Vector2 InsideSlot(int index) =>
-        heskerMask?.HeskerWaypoints is { } table && table.TryGetValue(HatchWaypoint, out Vector2[]? points) && index < points.Length
+        heskerMask.HeskerWaypoints is { } table && table.TryGetValue(HatchWaypoint, out Vector2[]? points) && index < points.Length
             ? points[index]
             : hatchDoorframeWaypoint + new Vector2(300f + 200f * index, 0f);
 
@@ -105,7 +99,7 @@ public partial class WhaleHatch
     {
         if (!Has(hatch) || hatch.IsOpen || exiting || pullingCord) return;
         exiting = true;
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(HatchWaypoint, false));
+        StartRoutine(heskerMask.PanCameraTo(HatchWaypoint, false));
         StartRoutine(ExitRoom());
     }
 }

@@ -82,12 +82,11 @@ public partial class WhaleHatch : Room
         darkRoom = maskColor.WithAlpha(DarkAlpha);
         cameraHatchNarrativeWaypoint = new Vector2(CameraWaypoint(PullyThingWaypoint).X, NarrativeCameraY);
         // The window's bars rest faint in this room.
-        foreach (MaskHalf? half in new[] { heskerMask?.MaskLeft, heskerMask?.MaskRight })
+        foreach (MaskHalf? half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
             if (half?.innerMask is { } bars) bars.Alpha = InnerMaskRest;
-        if (heskerMen is null) return;
         outsideHeskerZModifier = heskerMen.LocalZ - 100f;
         hastyZuroz = heskerMen.HastyZuroz;
-        if (camera is not null) heskerMen.MoveSpeed = 2f * camera.MoveSpeed;
+        heskerMen.MoveSpeed = 2f * camera.MoveSpeed;
         heskerMen.SetFootsteps(footsteps);
     }
 
@@ -98,37 +97,34 @@ public partial class WhaleHatch : Room
         haveBarrels = FlagOf(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels);
         if (haveBarrels)
         {
-            heskerMen?.ShowBarrels(true);
+            heskerMen.ShowBarrels(true);
             watchForApproach = !Flag(Keys.DiscussedExitWithBarrels) && !AfterDraugRace;
         }
         else watchForApproach = !Flag(Keys.DiscussedExitWithoutBarrels);
         HideWaterSpout();
-        if (stateMan?.PreviousRoom != RoomNames.WhaleInterior) StartWhaleSounds();
-        else if (heskerMen is not null) torch = Torch.FindTorchAudio(heskerMen, sfxTorch);
-        if (heskerMen is not null)
-        {
-            Torch.GiveHastyZurozTorch(heskerMen, heskerMask);
-            // Below the hatch each man waits at his own place, Hasty and his torch nearest to it.
-            heskerMen.SetPositions(outsideHeskerWaypoints, false, false);
-        }
+        if (stateMan.PreviousRoom != RoomNames.WhaleInterior) StartWhaleSounds();
+        else torch = Torch.FindTorchAudio(heskerMen, sfxTorch);
+        Torch.GiveHastyZurozTorch(heskerMen, heskerMask);
+        // Below the hatch each man waits at his own place, Hasty and his torch nearest to it.
+        heskerMen.SetPositions(outsideHeskerWaypoints, false, false);
         StartRoutine(EnterRoom());
     }
 
     public override void OnExit()
     {
         base.OnExit();
-        if (stateMan?.NextRoom != RoomNames.WhaleInteriorScene) DestroyTorch();
+        if (stateMan.NextRoom != RoomNames.WhaleInteriorScene) DestroyTorch();
     }
 
     /// <summary>Test builds: the editor's switch puts the barrels in the men's arms.</summary>
     public void DebugOptions()
     {
-        if (pickedUpBarrels) stateMan?.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels, true);
+        if (pickedUpBarrels) stateMan.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels, true);
     }
 
-    private bool AfterDraugRace => FlagOf(StoryKeys.VisitedPaths, Paths.LostDraugRace) || FlagOf(StoryKeys.VisitedPaths, Paths.WonDraugRace);
+    private bool AfterDraugRace => PathSeen(Paths.LostDraugRace) || PathSeen(Paths.WonDraugRace);
 
-    private bool AfterKraken => FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken) || FlagOf(StoryKeys.VisitedPaths, Paths.SubmergedByKraken);
+    private bool AfterKraken => PathSeen(Paths.TamedKraken) || PathSeen(Paths.SubmergedByKraken);
 
     /// <summary>Whether a tap on the cord works: only once the way out has been talked over.</summary>
     public bool CordReady => haveBarrels
@@ -145,7 +141,7 @@ public partial class WhaleHatch : Room
     private void HideWaterSpout()
     {
         if (!Has(waterSpoutObject)) return;
-        float s = camera?.ScaleFactor ?? 1f;
+        float s = camera.ScaleFactor;
         Transform t = waterSpoutObject.Transform;
         t.LocalScale = new Vector3(s, s, 1f);
         t.LocalPosition = new Vector3(t.LocalPosition.X, t.LocalPosition.Y * s, t.LocalPosition.Z);
@@ -155,8 +151,7 @@ public partial class WhaleHatch : Room
     /// <summary>A game restored in this room: the torch lit again, both stems started together and the chamber's breath.</summary>
     private void StartWhaleSounds()
     {
-        if (heskerMen is not null && sfxTorch is not null) torch = Torch.AddTorchAudio(heskerMen, sfxTorch);
-        if (mxMan is null) return;
+        if (sfxTorch is not null) torch = Torch.AddTorchAudio(heskerMen, sfxTorch);
         new MusicSet(mxWhaleInterior, mxWhaleHatch).Start(mxMan, mxWhaleInterior, mxMan.DefaultVolume);
         if (sfxWhaleInterior is not null) StartRoutine(mxMan.FadeIn(sfxWhaleInterior, InnerAmbienceVolume, defaultFadeTime, true));
     }
@@ -173,7 +168,7 @@ public partial class WhaleHatch : Room
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (hastyZuroz is not { IsDestroyed: false } hasty || hasty.IsMoving || heskerMask?.HeskerWaypoints is not { } table) return;
+        if (hastyZuroz is not { IsDestroyed: false } hasty || hasty.IsMoving || heskerMask.HeskerWaypoints is not { } table) return;
         if (!hasty.FacingRight && At(hasty, table, HatchWaypoint)) hasty.FaceDirection(Actor.Facing.Right);
         else if (hasty.FacingRight && At(hasty, table, PullyThingWaypoint)) hasty.FaceDirection(Actor.Facing.Left);
     }
@@ -182,5 +177,5 @@ public partial class WhaleHatch : Room
         table.TryGetValue(waypoint, out Vector2[]? points) && points.Length > 2 && Vector2.Distance(actor.Position2D, points[2]) < 1f;
 
     protected Vector2 CameraWaypoint(string name) =>
-        heskerMask?.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera?.Position2D ?? Vector2.Zero;
+        heskerMask.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera.Position2D;
 }

@@ -53,14 +53,14 @@ public class Nymph : Actor
 
     public IEnumerator Turn()
     {
-        yield return StartRoutine(TurnLeft());
-        yield return StartRoutine(TurnRight());
+        yield return TurnLeft();
+        yield return TurnRight();
     }
 
     public IEnumerator Gesture()
     {
-        yield return StartRoutine(GestureExtend());
-        yield return StartRoutine(GestureRetract());
+        yield return GestureExtend();
+        yield return GestureRetract();
     }
 
     public void Sway() => SetAnimatorBool(SwayBool, true);

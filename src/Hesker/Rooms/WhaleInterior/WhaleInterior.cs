@@ -87,10 +87,9 @@ public partial class WhaleInterior : Room
 
     // ----- start and entry -----
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (!HasAllParts) return;
+        base.OnRoomStart();
         Tap(barrels, OnTouch_Barrels);
         Tap(barrelReturn, OnTouch_BarrelReturn);
         if (foregroundCod.Length > 0) Tap(foregroundCod[0], OnTouch_ForegroundCod);
@@ -100,27 +99,23 @@ public partial class WhaleInterior : Room
         Tap(hatch, OnTouch_Hatch);
         firePoofMaskPosition = new Vector2(0f, 0.5f * fire.LocalPosition.Y);
         RandomizeCodStartPositions();
-        maskLeft = heskerMask?.MaskLeft;
-        maskRight = heskerMask?.MaskRight;
-        if (heskerMen is not null)
-        {
-            if (camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
-            heskerMen.SetWalkPath(walkPathPoints);
-            heskerMen.SetFootsteps(footsteps);
-        }
+        maskLeft = heskerMask.MaskLeft;
+        maskRight = heskerMask.MaskRight;
+        heskerMen.MoveSpeed = camera.MoveSpeed;
+        heskerMen.SetWalkPath(walkPathPoints);
+        heskerMen.SetFootsteps(footsteps);
     }
 
     public override void OnEnter()
     {
         base.OnEnter();
-        if (!HasAllParts || heskerMen is null || heskerMask is null) return;
         // The fire binds its own poof when it starts; here the room decides when it may poof.
         Tap(fire, OnTouch_Fire);
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (heskerEngine.TestBuild) DebugOptions();
         if (TalkedToNymphs)
         {
             GiveHastyZurozTorch();
-            torch = stateMan?.PreviousRoom == RoomNames.WhaleHatch
+            torch = stateMan.PreviousRoom == RoomNames.WhaleHatch
                 ? Torch.FindTorchAudio(heskerMen, sfxTorch) ?? AddTorchAudio()
                 : AddTorchAudio();
             heskerMask.DisableWaypointSnapping();
@@ -130,9 +125,9 @@ public partial class WhaleInterior : Room
             heskerMask.controllingHeskerMen = false;
         }
         if (CarryingBarrels) StartRoutine(PickUpBarrels());
-        if (stateMan is { FirstAdventure: false }) SetFlag(Keys.MovedHeskerMen);
+        if (!stateMan.FirstAdventure) SetFlag(Keys.MovedHeskerMen);
         StartRoutine(SwayWater());
-        switch (stateMan?.PreviousRoom)
+        switch (stateMan.PreviousRoom)
         {
             case RoomNames.FishingVillage:
                 StartRoutine(Scene_WhaleIntro());
@@ -149,11 +144,11 @@ public partial class WhaleInterior : Room
     /// <summary>Anywhere but up through the hatch, the torch goes out here: Hasty outlives the room, his sound must not.</summary>
     public override void OnExit()
     {
-        string? next = stateMan?.NextRoom;
+        string? next = stateMan.NextRoom;
         base.OnExit();
         if (heskerMask is { IsVisible: false }) heskerMask.Show();
-        if (heskerMen is not null && next != RoomNames.WhaleHatchScene) DestroyTorch();
-        if (camera is not null) camera.ignoreBounds = false;
+        if (next != RoomNames.WhaleHatchScene) DestroyTorch();
+        camera.ignoreBounds = false;
     }
 
     /// <summary>Test builds: the switches set in the scene write their story keys.</summary>
@@ -170,8 +165,8 @@ public partial class WhaleInterior : Room
     /// <summary>Back down through the hatch: the men under it, the hatch shutting behind them.</summary>
     public void EnterFromHatch()
     {
-        camera?.SetPosition(Vector2.Zero);
-        heskerMen?.SetPositions(heskerHatchWaypoints, false, false);
+        camera.SetPosition(Vector2.Zero);
+        heskerMen.SetPositions(heskerHatchWaypoints, false, false);
         hatch.OpenState();
         PlayFireSound();
         StartRoutine(hatch.Close());
@@ -184,11 +179,11 @@ public partial class WhaleInterior : Room
         if (MovedHeskerMen)
         {
             PositionMenAroundFire();
-            if (HasTorch) StartRoutine(heskerMen!.HastyZuroz.FadeInSound(torch!, 2f));
-            else if (stateMan is { NumAdventures: >= 2 })
+            if (HasTorch) StartRoutine(heskerMen.HastyZuroz.FadeInSound(torch!, 2f));
+            else if (stateMan.NumAdventures >= 2)
             {
                 GiveHastyZurozTorch();
-                if (AddTorchAudio() is { } lit) StartRoutine(heskerMen!.HastyZuroz.FadeInSound(lit, 2f));
+                if (AddTorchAudio() is { } lit) StartRoutine(heskerMen.HastyZuroz.FadeInSound(lit, 2f));
             }
         }
         else
@@ -197,8 +192,8 @@ public partial class WhaleInterior : Room
         }
         StartWhaleMusic(defaultFadeTime);
         StartRoutine(FadeInFireSound(defaultFadeTime));
-        if (mxMan is not null && sfxWhaleAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWhaleAmbience, 0.25f, defaultFadeTime));
-        heskerMask?.EnableWaypointSnapping();
+        if (sfxWhaleAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWhaleAmbience, 0.25f, defaultFadeTime));
+        heskerMask.EnableWaypointSnapping();
         EnableInput();
         yield return null;
     }
@@ -211,7 +206,7 @@ public partial class WhaleInterior : Room
     /// </summary>
     public void StartWhaleMusic(float fadeTime)
     {
-        if (mxMan is null || mxWhaleInterior is null) return;
+        if (mxWhaleInterior is null) return;
         if (mxMan.IsPlayingClip(mxWhaleInterior)) return;
         mxMan.Load(mxWhaleInterior, 0f);
         if (mxWhaleHatch is not null) mxMan.Load(mxWhaleHatch, 0f);
@@ -228,14 +223,13 @@ public partial class WhaleInterior : Room
     private IEnumerator FadeInFireSound(float fadeTime)
     {
         if (fire.AudioSource is not { } burn) yield break;
-        yield return StartRoutine(fire.FadeInSound(burn, fadeTime));
+        yield return fire.FadeInSound(burn, fadeTime);
     }
 
     // ----- the men -----
 
     public void PlaceMenAtArrivalPositions()
     {
-        if (heskerMen is null) return;
         heskerMen.WalkOnPath = false;
         heskerMen.SetPositions(initialHeskerWaypoints, false, false);
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
@@ -247,35 +241,34 @@ public partial class WhaleInterior : Room
     /// <summary>Hasty nearest the fire, Rarodu behind him, Brave last: one man to a point.</summary>
     public void PositionMenAroundFire()
     {
-        if (heskerMen is null || FirePoints() is not { Length: >= 3 } points) return;
+        if (FirePoints() is not { Length: >= 3 } points) return;
         heskerMen.BraveZuroz.SetPosition(points[0]);
         heskerMen.RaroduZuroz.SetPosition(points[1]);
         heskerMen.HastyZuroz.SetPosition(points[2]);
     }
 
     private Vector2[]? FirePoints() =>
-        heskerMask?.HeskerWaypoints is { } table && table.TryGetValue(FireWaypoint, out Vector2[]? points) ? points : null;
+        heskerMask.HeskerWaypoints is { } table && table.TryGetValue(FireWaypoint, out Vector2[]? points) ? points : null;
 
     private float CameraWaypointX(string name) =>
-        heskerMask?.CameraWaypoints is { } table && table.TryGetValue(name, out Vector2 point) ? point.X : 0f;
+        heskerMask.CameraWaypoints is { } table && table.TryGetValue(name, out Vector2 point) ? point.X : 0f;
 
     // ----- the torch -----
 
     public void GiveHastyZurozTorch()
     {
-        if (heskerMen is not null) Torch.GiveHastyZurozTorch(heskerMen, heskerMask);
+        Torch.GiveHastyZurozTorch(heskerMen, heskerMask);
     }
 
-    public AudioSource? AddTorchAudio()
+    public AudioSource AddTorchAudio()
     {
-        if (heskerMen is null) return null;
         torch = Torch.AddTorchAudio(heskerMen, sfxTorch);
         return torch;
     }
 
     public void DestroyTorch()
     {
-        if (heskerMen is not null) Torch.DestroyTorch(heskerMen, torch, sfxTorch);
+        Torch.DestroyTorch(heskerMen, torch, sfxTorch);
         torch = null;
     }
 
@@ -284,8 +277,7 @@ public partial class WhaleInterior : Room
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (inputMan is not { InputActive: true } || !HasAllParts || heskerMen is null || heskerMask is null || camera is null
-            || maskLeft is null || maskRight is null) return;
+        if (!inputMan.InputActive || maskLeft is null || maskRight is null) return;
         if (!HasTorch && !TalkedToNymphs) SteerBeforeTheTalk();
         else if (inNymphWaitNarrative)
         {
@@ -298,7 +290,7 @@ public partial class WhaleInterior : Room
     private void SteerBeforeTheTalk()
     {
         float fireX = CameraWaypointX(FireWaypoint);
-        bool farLeft = camera!.X <= fireX + maskLeft!.MaxPosition.X;
+        bool farLeft = camera.X <= fireX + maskLeft!.MaxPosition.X;
         if (MovedHeskerMen)
         {
             if (!maskLeft.NearMax)
@@ -306,14 +298,14 @@ public partial class WhaleInterior : Room
                 if (facingLeft)
                 {
                     facingLeft = false;
-                    StartRoutine(heskerMen!.FaceRight(true, false));
+                    StartRoutine(heskerMen.FaceRight(true, false));
                 }
                 return;
             }
             if (!facingLeft)
             {
                 facingLeft = true;
-                StartRoutine(heskerMen!.FaceLeft(true, false));
+                StartRoutine(heskerMen.FaceLeft(true, false));
             }
             if (farLeft) StartRoutine(MoveToFire());
             return;
@@ -324,8 +316,8 @@ public partial class WhaleInterior : Room
 
     private bool RightManUnderLeftHalf()
     {
-        if (camera?.MainCamera is not { } main || uiCamera?.Camera is not { } ui) return false;
-        Vector3 screen = main.WorldToScreenPoint(heskerMen!.RightHeskerMan.Position);
+        if (camera.MainCamera is not { } main || uiCamera?.Camera is not { } ui) return false;
+        Vector3 screen = main.WorldToScreenPoint(heskerMen.RightHeskerMan.Position);
         Vector3 world = ui.ScreenToWorldPoint(screen);
         return maskLeft!.ContainsPoint(new Vector2(world.X, world.Y));
     }
@@ -337,25 +329,25 @@ public partial class WhaleInterior : Room
     private void SteerBetweenWaypoints()
     {
         float barrelsX = CameraWaypointX(BarrelsWaypoint), fireX = CameraWaypointX(FireWaypoint);
-        Vector2 direction = camera!.MoveDirection;
+        Vector2 direction = camera.MoveDirection;
         if (direction.X < 0f)
         {
             float edge = camera.X + maskRight!.MaxPosition.X, reach = camera.X + 1.5f * maskLeft!.MaxPosition.X;
-            if (heskerMask!.IsSnapping && fireX > edge && barrelsX <= reach) FreeDrag(maskLeft);
+            if (heskerMask.IsSnapping && fireX > edge && barrelsX <= reach) FreeDrag(maskLeft);
             else if (!heskerMask.IsSnapping && barrelsX > reach) heskerMask.EnableWaypointSnapping();
         }
         else if (direction.X > 0f)
         {
             float edge = camera.X + maskLeft!.MaxPosition.X, reach = camera.X + 1.5f * maskRight!.MaxPosition.X;
-            if (heskerMask!.IsSnapping && barrelsX < edge && fireX >= reach) FreeDrag(maskRight);
+            if (heskerMask.IsSnapping && barrelsX < edge && fireX >= reach) FreeDrag(maskRight);
             else if (!heskerMask.IsSnapping && fireX < reach) heskerMask.EnableWaypointSnapping();
         }
     }
 
     private void FreeDrag(MaskHalf half)
     {
-        heskerMask!.DisableWaypointSnapping();
-        if (inputMan!.IsBeingTouched || !heskerMen!.MovingToPoint) return;
+        heskerMask.DisableWaypointSnapping();
+        if (inputMan.IsBeingTouched || !heskerMen.MovingToPoint) return;
         Vector3 centre = half.CenterPoint;
         StartRoutine(heskerMen.WalkTo(centre.X, heskerMask.randomizeHeskerMen, true, true));
         StartRoutine(heskerMask.PanCameraTo(new Vector2(centre.X, centre.Y), true));
@@ -364,27 +356,27 @@ public partial class WhaleInterior : Room
     public IEnumerator FaceLight()
     {
         facingLight = true;
-        heskerMen!.RightHeskerMan.FaceDirection(Actor.Facing.Right);
+        heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Right);
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.7333f));
         heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Right);
     }
 
     public IEnumerator ApproachFire()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         SetFlag(Keys.MovedHeskerMen);
-        heskerMask!.controllingHeskerMen = heskerMask.snapHeskerMenToWaypoints = true;
-        yield return StartRoutine(heskerMask.MoveToWaypoint(FireWaypoint, HeskerMen.Order.HastyRaroduBrave));
+        heskerMask.controllingHeskerMen = heskerMask.snapHeskerMenToWaypoints = true;
+        yield return heskerMask.MoveToWaypoint(FireWaypoint, HeskerMen.Order.HastyRaroduBrave);
         heskerMask.controllingHeskerMen = heskerMask.snapHeskerMenToWaypoints = false;
         EnableInput();
     }
 
     public IEnumerator MoveToFire()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         facingLeft = false;
-        StartRoutine(heskerMen!.FaceRight(true, false));
-        yield return StartRoutine(heskerMask!.MoveToWaypoint(FireWaypoint));
+        StartRoutine(heskerMen.FaceRight(true, false));
+        yield return heskerMask.MoveToWaypoint(FireWaypoint);
         EnableInput();
     }
 
@@ -392,7 +384,7 @@ public partial class WhaleInterior : Room
 
     private void OnTouch_Barrels()
     {
-        if (CarryingBarrels || heskerMask is null) return;
+        if (CarryingBarrels) return;
         if (!Flag(Keys.DiscussedBarrels)) StartRoutine(Scene_BarrelNarrative());
         else if (heskerMask.AtWaypoint(BarrelsWaypoint)) StartRoutine(PickUpBarrels());
         else
@@ -406,7 +398,7 @@ public partial class WhaleInterior : Room
 
     private void OnTouch_BarrelReturn()
     {
-        if (!CarryingBarrels || heskerMask is null) return;
+        if (!CarryingBarrels) return;
         if (heskerMask.AtWaypoint(BarrelsWaypoint)) StartRoutine(DropBarrels());
         else
         {
@@ -418,7 +410,7 @@ public partial class WhaleInterior : Room
 
     private void OnTouch_Fire()
     {
-        if (fire.BeingTouched || inNymphWaitNarrative || heskerMask is null) return;
+        if (fire.BeingTouched || inNymphWaitNarrative) return;
         if (!TalkedToNymphs && !heskerMask.AtWaypoint(FireWaypoint)) return;
         StartRoutine(TalkedToNymphs ? fire.Poof() : ScaleMaskDuringFirePoof());
     }
@@ -430,19 +422,19 @@ public partial class WhaleInterior : Room
 
     private void OnTouch_Nymphs()
     {
-        if (!MovedHeskerMen || inNymphWaitNarrative || heskerMask is null) return;
+        if (!MovedHeskerMen || inNymphWaitNarrative) return;
         IEnumerator scene = TalkedToNymphs
             ? CarryingBarrels
-                ? (FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.TalkedToNymphsAboutBarrels) ? Scene_BarrelNymphNarrativeReprise() : Scene_BarrelNymphNarrative())
+                ? (PathSeen(StoryKeys.Path.TalkedToNymphsAboutBarrels) ? Scene_BarrelNymphNarrativeReprise() : Scene_BarrelNymphNarrative())
                 : StartWaitNarrative()
-            : stateMan is { FirstAdventure: true } ? Scene_NymphsIntroNarrative() : Scene_NymphsIntroReplayNarrative();
+            : stateMan.FirstAdventure ? Scene_NymphsIntroNarrative() : Scene_NymphsIntroReplayNarrative();
         if (heskerMask.AtWaypoint(FireWaypoint)) StartRoutine(scene);
         else StartRoutine(heskerMask.MoveToWaypoint(FireWaypoint, scene));
     }
 
     private void OnTouch_Hatch()
     {
-        if (hatch.IsOpen || !TalkedToNymphs || approachingHatch || heskerMen is null || heskerMask is null) return;
+        if (hatch.IsOpen || !TalkedToNymphs || approachingHatch) return;
         approachingHatch = true;
         StartRoutine(hatch.Open());
         StartRoutine(heskerMen.WalkTo(heskerHatchWaypoints, HeskerMen.Order.None, EnterHatch(), StopApproachingHatch(), true, false));
@@ -476,7 +468,7 @@ public partial class WhaleInterior : Room
         bool facingRight = cod.LocalScale.X < 0f;
         if ((facingRight && cod.X > right - cod.StrokeDistance) || (!facingRight && cod.X < left - cod.StrokeDistance)) cod.Flip();
         float destX = cod.LocalScale.X < 0f ? right : left;
-        yield return StartRoutine(cod.ScurryTo(new Vector2(destX, cod.Y)));
+        yield return cod.ScurryTo(new Vector2(destX, cod.Y));
     }
 
     /// <summary>The pool rocks with the whale: each swing the other way and at least as far as the last, half a degree at most.</summary>
@@ -488,7 +480,7 @@ public partial class WhaleInterior : Room
         while (true)
         {
             float next = NextWaterSwing(swing, random.Value);
-            yield return StartRoutine(water.RotateBy(next, random.Range(2f, 3f), heskerCurves?.easeInOut));
+            yield return water.RotateBy(next, random.Range(2f, 3f), heskerCurves.easeInOut);
             swing = next;
         }
     }
@@ -503,13 +495,13 @@ public partial class WhaleInterior : Room
     {
         StartRoutine(water.FadeOut(defaultFadeTime));
         if (waterDrops is not null) StartRoutine(waterDrops.FadeOut(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         StartRoutine(water.FadeIn(waterOpacity, defaultFadeTime));
         if (waterDrops is not null) StartRoutine(waterDrops.FadeIn(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 }

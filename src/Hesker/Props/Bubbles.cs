@@ -4,8 +4,12 @@ using Skerry;
 
 namespace Hesker;
 
-/// <summary>A column of rising bubbles in two layers, a fast one in front and a slow one behind, rising until stopped.</summary>
-public class BubbleColumn : Prop
+/// <summary>
+/// Rising bubbles in two layers, a fast one in front and a slow one behind, each rising from below the view to
+/// above it and starting again until stopped. The layers' heights are taken in the bubbles' own frame, so bubbles
+/// kept on the view by their parent rise across it wherever it looks.
+/// </summary>
+public class Bubbles : Prop
 {
     public const float ForegroundRiseSeconds = 6f;
     public const float BackgroundRiseSeconds = 12f;
@@ -36,21 +40,23 @@ public class BubbleColumn : Prop
         if (autoStart) StartRoutine(StartRising());
     }
 
+    /// <summary>Each layer ends the rise it is on, goes back to its start and is put away.</summary>
     public void StopRising() => loopBubbles = false;
 
+    /// <summary>The front layer rises 3v in 6 s at once, the back one 3v in 12 s from 68 lower after 3 s (v the travel scale).</summary>
     public IEnumerator StartRising()
     {
         float v = verticalMovement;
         if (background is not null)
         {
-            background.Position2D = new Vector2(background.X, -BackgroundDrop - v);
-            backgroundStart = background.Position2D;
+            background.LocalPosition2D = new Vector2(background.LocalPosition2D.X, -BackgroundDrop - v);
+            backgroundStart = background.LocalPosition2D;
             backgroundEnd = new Vector2(backgroundStart.X, 2f * v - BackgroundDrop);
         }
         if (foreground is not null)
         {
-            foreground.Position2D = new Vector2(foreground.X, -v);
-            foregroundStart = foreground.Position2D;
+            foreground.LocalPosition2D = new Vector2(foreground.LocalPosition2D.X, -v);
+            foregroundStart = foreground.LocalPosition2D;
             foregroundEnd = new Vector2(foregroundStart.X, -2f * foregroundStart.Y);
         }
         if (foreground is not null) StartRoutine(Rise(foreground, foregroundStart, foregroundEnd, ForegroundRiseSeconds));
@@ -67,8 +73,8 @@ public class BubbleColumn : Prop
                 layer.SceneObject.SetActive(false);
                 yield break;
             }
-            yield return layer.MoveTo(end, seconds);
-            layer.Position2D = start;
+            yield return layer.MoveToLocal(end, seconds);
+            layer.LocalPosition2D = start;
         }
     }
 }

@@ -1,0 +1,26 @@
+namespace Skerry.Skia;
+
+/// <summary>
+/// The renderer's ways of saving work, all on in the game; a test turns one off to compare its frames with frames
+/// drawn the plain way.
+/// </summary>
+internal sealed class RenderOptions
+{
+    /// <summary>Steps that later ones paint over are left out.</summary>
+    public bool LeavesOutCovered { get; set; } = true;
+
+    /// <summary>A cover that shows a render texture pixel for pixel is cut from the texture's own pixels, not a cover buffer.</summary>
+    public bool CutsFromTextures { get; set; } = true;
+
+    /// <summary>A frame starts from a copy of its first steps' pixels where those stay.</summary>
+    public bool KeepsSteps { get; set; } = true;
+
+    /// <summary>A raster that is mostly clear is drawn through its parts that are not.</summary>
+    public bool DrawsByParts { get; set; } = true;
+
+    /// <summary>A raster of a picture the last frame drew on its own the same way takes those pixels.</summary>
+    public bool RastersFromScratches { get; set; } = true;
+
+    /// <summary>A frame repaints only the rows where its steps changed.</summary>
+    public bool RepaintsOnlyChanges { get; set; } = true;
+}

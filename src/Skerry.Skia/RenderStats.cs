@@ -1,0 +1,34 @@
+namespace Skerry.Skia;
+
+/// <summary>What the renderer has done, counted for tests and benches; nothing in the drawing reads it.</summary>
+internal sealed class RenderStats
+{
+    private int copiedRasters;
+
+    /// <summary>Rasters that took the pixels a frame had drawn their picture into.</summary>
+    public int CopiedRasters => copiedRasters;
+
+    /// <summary>Rasters made in pixels kept with their pages given back.</summary>
+    public int RastersInGivenBack { get; set; }
+
+    /// <summary>Paints, of the frame or a render texture, that started from a copy of their first steps.</summary>
+    public int KeptStarts { get; set; }
+
+    /// <summary>Steps of the last frame left out as painted over.</summary>
+    public int HiddenSteps { get; set; }
+
+    /// <summary>Times a camera painted into a render texture.</summary>
+    public int TexturePaints { get; set; }
+
+    /// <summary>Frames whose pictures drawn on their own were painted in parts, to keep within the scratch budget.</summary>
+    public int FramesInParts { get; set; }
+
+    /// <summary>
+    /// When set (a bench, a test), every raster drawn before a frame paints is told here, with the wall time of
+    /// drawing them all ("all") and of measuring their parts ("parts").
+    /// </summary>
+    public System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>? DrawnRasters { get; set; }
+
+    /// <summary>Counts a raster copied from a scratch (on any thread).</summary>
+    public void CopiedRaster() => Interlocked.Increment(ref copiedRasters);
+}
