@@ -33,7 +33,8 @@ public static class SjoormLayout
     /// <summary>The fog's layers stand about the wide view's middle, so they reach past its edges at four times the view.</summary>
     public const float FogX = 1822f;
     public static readonly Vector3 FogBackAt = new(FogX, -300f, 840f);
-    public static readonly Vector3 FogFillAt = new(FogX, -300f, 161f);
+    /// <summary>The fog's foot: stretched to its full height (5.12 of its 100) its top meets the wall's foot risen to y 256.</summary>
+    public static readonly Vector3 FogFillAt = new(FogX, 256f - 512f, 161f);
     public static readonly Vector3 FogFrontAt = new(FogX, -200f, -9.2f);
     public static readonly Vector3 FogFrontTopAt = new(FogX, 420f, -9.4f);
     public static readonly Vector3 FogFrontBottomAt = new(FogX, -420f, -9.4f);

@@ -52,7 +52,7 @@ public partial class TheDraug
         SlowMen();
         MoveMenTo(heskerWinConversationWaypoints);
         StartRoutine(draug.MoveTo(draugLoseConversationWaypoint, cliffsEnd.MoveTime, EaseInOut));
-        yield return new WaitSeconds(2f);
+        yield return Wait.Seconds(2f);
 
         StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
         while (draug.LeftBound.X < camLeftBound) yield return null;
@@ -65,20 +65,20 @@ public partial class TheDraug
         {
             heskerMen.MoveSpeed = normalHeskerMoveSpeed;
             draug.Flip();
-            yield return StartRoutine(EnterNarrative());
+            yield return EnterNarrative();
             mask.Hide();
             StartRoutine(Say(Lines.DWRP_0001, true));
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
             StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
-            yield return new WaitSeconds(2.5f);
+            yield return Wait.Seconds(2.5f);
             draug.DropPaddle();
             yield return camera.WaitForMoveToFinish();
             yield return WaitForLine();
-            yield return new WaitSeconds(1f);
+            yield return Wait.Seconds(1f);
         }
         else
         {
@@ -88,8 +88,8 @@ public partial class TheDraug
             heskerMen.MoveSpeed = normalHeskerMoveSpeed;
             draug.Flip();
             draug.DropPaddle();
-            yield return StartRoutine(draug.WaitForPaddleDrop());
-            yield return StartRoutine(EnterNarrative());
+            yield return draug.WaitForPaddleDrop();
+            yield return EnterNarrative();
             mask.Hide();
             yield return Say(Lines.DRWI_0001);
             draug.Sulk();
@@ -98,13 +98,13 @@ public partial class TheDraug
             StartRoutine(Say(Lines.DRWI_0004, true));
             if (dxMan is not null) yield return dxMan.WaitForPause();
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             yield return WaitForLine();
             StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
-            yield return StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
-            yield return new WaitSeconds(1f);
+            yield return camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut);
+            yield return Wait.Seconds(1f);
         }
 
         EmptyRaceChannels(mxRaceWin);
@@ -124,13 +124,13 @@ public partial class TheDraug
         while (draug.RemainingTime > 3f) yield return null;
         draug.StopPaddling();
         while (draug.IsMoving) yield return null;
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
 
         draug.Flip();
-        yield return StartRoutine(draug.WaitForTurn());
+        yield return draug.WaitForTurn();
         StartRoutine(heskerMen.FaceRight(false, true));
-        yield return new WaitSeconds(1.25f);
-        yield return StartRoutine(EnterNarrative());
+        yield return Wait.Seconds(1.25f);
+        yield return EnterNarrative();
 
         heskerMask!.Hide();
         heskerMen.MoveSpeed = normalHeskerMoveSpeed;
@@ -138,9 +138,9 @@ public partial class TheDraug
         if (lostBefore)
         {
             StartRoutine(Say(Lines.DLRP_0001));
-            yield return StartRoutine(draug.CoSigh(true));
+            yield return draug.CoSigh(true);
             yield return WaitForLine();
-            yield return StartRoutine(draug.ReturnFromSigh());
+            yield return draug.ReturnFromSigh();
             yield return Say(Lines.DLRP_0002);
             draug.Flip();
             yield return Say(Lines.DLRP_0003);
@@ -152,12 +152,12 @@ public partial class TheDraug
             yield return Say(Lines.DRLO_0003);
             yield return Say(Lines.DRLO_0004);
             StartRoutine(Say(Lines.DRLO_0005));
-            yield return StartRoutine(draug.CoSigh(true));
+            yield return draug.CoSigh(true);
             yield return WaitForLine();
         }
-        yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+        yield return heskerMask.FadeInFullScreenColor();
         yield return Say(lostBefore ? Lines.DLRP_0004 : Lines.DRLO_0006);
-        yield return new WaitSeconds(1f);
+        yield return Wait.Seconds(1f);
 
         EmptyRaceChannels(mxRaceLose);
         yield return Leave(RoomExits.RaceLost);
@@ -176,7 +176,7 @@ public partial class TheDraug
         if (heskerEngine is { festivalSubmission: true })
         {
             if (mxMan is not null) StartRoutine(mxMan.FadeOut(2f, true, true));
-            if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+            if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor();
         }
         LeaveBy(ending);
     }

@@ -350,7 +350,7 @@ public partial class TheDraug
         {
             float speed = 2f * cam.MoveSpeed;
             StartRoutine(one.MoveTo(targetOne, speed > 0f ? Vector2.Distance(one.Position2D, targetOne) / speed : 0f));
-            yield return StartRoutine(two.MoveTo(targetTwo, speed > 0f ? Vector2.Distance(two.Position2D, targetTwo) / speed : 0f));
+            yield return two.MoveTo(targetTwo, speed > 0f ? Vector2.Distance(two.Position2D, targetTwo) / speed : 0f);
             if (firstLoop)
             {
                 startObjects.Disable();
@@ -398,6 +398,6 @@ public partial class TheDraug
         float seconds = speed > 0f ? d / speed : 0f;
         StartRoutine(cliffsEnd.MoveTo(new Vector2(cliffsEnd.X - d, cliffsEnd.Y), seconds, EaseOut));
         StartRoutine(cliffsLoop_01.MoveTo(new Vector2(cliffsLoop_01.X - d, cliffsLoop_01.Y), seconds, EaseOut));
-        yield return StartRoutine(cliffsLoop_02.MoveTo(new Vector2(cliffsLoop_02.X - d, cliffsLoop_02.Y), seconds, EaseOut));
+        yield return cliffsLoop_02.MoveTo(new Vector2(cliffsLoop_02.X - d, cliffsLoop_02.Y), seconds, EaseOut);
     }
 }

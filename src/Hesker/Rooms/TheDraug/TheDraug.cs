@@ -202,13 +202,13 @@ public partial class TheDraug : Room
     public override IEnumerator EnterNarrative()
     {
         StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Test builds: the options set on the room write their keys.</summary>

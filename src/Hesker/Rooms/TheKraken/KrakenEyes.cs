@@ -29,7 +29,7 @@ public sealed class KrakenEyes : Actor
     public IEnumerator Open()
     {
         SetAnimatorTrigger(OpenTrigger);
-        yield return AnimatorWaits.Finish(this, OpenClip);
+        yield return WaitForAnimationToFinish(OpenClip);
     }
 
     public IEnumerator Close(bool fastClose)
@@ -37,11 +37,11 @@ public sealed class KrakenEyes : Actor
         SetAnimatorTrigger(fastClose ? CloseFastTrigger : CloseTrigger);
         if (IsAnimatorState(SadState))
         {
-            yield return AnimatorWaits.Finish(this, SadBlinkClip);
+            yield return WaitForAnimationToFinish(SadBlinkClip);
             yield break;
         }
         if (!IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
-        yield return AnimatorWaits.Finish(this, fastClose ? CloseFastClip : CloseClip);
+        yield return WaitForAnimationToFinish(fastClose ? CloseFastClip : CloseClip);
     }
 
     public void SetOpenState() => SetAnimatorTrigger(SetOpenStateTrigger);
@@ -49,20 +49,20 @@ public sealed class KrakenEyes : Actor
     public IEnumerator CenterEyes()
     {
         SetAnimatorTrigger(LookCenterTrigger);
-        yield return AnimatorWaits.Reach(this, OpenState);
+        yield return WaitForAnimatorState(OpenState);
     }
 
     public IEnumerator Sad()
     {
         if (!IsAnimatorState(ClosedState) && !IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
         SetAnimatorTrigger(SadTrigger);
-        yield return AnimatorWaits.Finish(this, SadClip);
+        yield return WaitForAnimationToFinish(SadClip);
     }
 
     public IEnumerator Angry()
     {
         SetAnimatorTrigger(AngryTrigger);
-        yield return AnimatorWaits.Finish(this, AngryClip);
+        yield return WaitForAnimationToFinish(AngryClip);
     }
 
     public void LookLeft() => SetAnimatorTrigger(LookLeftTrigger);

@@ -119,7 +119,7 @@ public sealed class Tentacle : Actor
     public IEnumerator Raise()
     {
         SetAnimatorTrigger(RaiseTrigger);
-        yield return AnimatorWaits.Finish(this, RaiseState);
+        yield return WaitForAnimationToFinish(RaiseState);
     }
 
     /// <summary>A slap from its start (a running one is stopped first); refused while the tentacle holds or is held.</summary>
@@ -143,12 +143,12 @@ public sealed class Tentacle : Actor
         isSlapping = true;
         SetSlapTouchable(true);
         SetAnimatorTrigger(SlapTrigger);
-        yield return AnimatorWaits.Finish(this, SlapDownState);
+        yield return WaitForAnimationToFinish(SlapDownState);
         yield return Wait.Seconds(SlapPause);
         while (waitToWithdraw) yield return null;
         SetSlapTouchable(false);
         SetAnimatorTrigger(FinishSlapTrigger);
-        yield return AnimatorWaits.Finish(this, WithdrawState);
+        yield return WaitForAnimationToFinish(WithdrawState);
         isSlapping = false;
     }
 
@@ -168,7 +168,7 @@ public sealed class Tentacle : Actor
         grabbedName = heskerName;
         if (!IsAnimatorState(SlapDownState)) SetAnimatorTrigger(SlapTrigger);
         SetAnimatorTrigger(GrabTrigger + heskerName);
-        yield return AnimatorWaits.Finish(this, GrabStatePrefix + heskerName);
+        yield return WaitForAnimationToFinish(GrabStatePrefix + heskerName);
         if (grabCollider is not null) grabCollider.Enabled = true;
     }
 
@@ -179,7 +179,7 @@ public sealed class Tentacle : Actor
             yield return null;
             yield break;
         }
-        yield return AnimatorWaits.Finish(this, GrabStatePrefix + grabbedName);
+        yield return WaitForAnimationToFinish(GrabStatePrefix + grabbedName);
     }
 
     public IEnumerator Release(Vector2 droppedWaypoint, Vector2 landWaypoint)
@@ -189,7 +189,7 @@ public sealed class Tentacle : Actor
         landPosition = landWaypoint;
         SetAnimatorTrigger(ReleaseTrigger + grabbedName);
         SetAnimatorTrigger(WithdrawTrigger);
-        yield return AnimatorWaits.Finish(this, RecoilStatePrefix + grabbedName);
+        yield return WaitForAnimationToFinish(RecoilStatePrefix + grabbedName);
         hasGrabbed = false;
     }
 
@@ -211,13 +211,13 @@ public sealed class Tentacle : Actor
         }
         isBeingHeld = true;
         SetAnimatorTrigger(braveHold ? BraveHoldTrigger : MenHoldTrigger);
-        yield return AnimatorWaits.Reach(this, braveHold ? BraveHoldState : MenHoldState);
+        yield return WaitForAnimatorState(braveHold ? BraveHoldState : MenHoldState);
     }
 
     public IEnumerator ReleaseHold()
     {
         SetAnimatorTrigger(ReleaseHoldTrigger);
-        yield return AnimatorWaits.Finish(this, BraveHoldState);
+        yield return WaitForAnimationToFinish(BraveHoldState);
         isBeingHeld = false;
     }
 

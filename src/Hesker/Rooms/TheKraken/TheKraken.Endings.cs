@@ -126,7 +126,7 @@ public partial class TheKraken
 
         if (mxMan is not null && mxKrakenBattleLosing is not null && mxKrakenBattleWinning is not null)
             StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
-        bool tamedBefore = FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken);
+        bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (!hasYelledEagerly && !tamedBefore)
         {
             hasYelledEagerly = true;
@@ -281,7 +281,7 @@ public partial class TheKraken
         cam.StartRoutine(cam.PanTo(cameraKrakenTamedTwoWaypoint));
         FadeWindow(false);
         yield return StartRoutine(EnterNarrative());
-        bool tamedBefore = FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken);
+        bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (tamedBefore)
         {
             yield return StartRoutine(dxMan!.Say(Lines.KT2R_0001, true));
@@ -347,7 +347,7 @@ public partial class TheKraken
 
         kraken.StartRoutine(kraken.AngryEyes());
         kraken.PlayAngrySound();
-        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(AnimatorWaits.Finish(eyes, KrakenEyes.AngryClip));
+        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
         yield return Wait.Seconds(0.5f);
         yield return StartRoutine(WaitForMen());
 

@@ -148,8 +148,8 @@ public partial class TheKraken : Room
         base.OnEnter();
         if (!HasAllParts || heskerMen is null) return;
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedKraken = FlagOf(StoryKeys.VisitedPaths, Paths.TamedKraken)
-            || FlagOf(StoryKeys.VisitedPaths, Paths.SubmergedByKraken);
+        hasPreviouslyVisitedKraken = PathSeen(Paths.TamedKraken)
+            || PathSeen(Paths.SubmergedByKraken);
         if (Flag(Keys.InBattle))
         {
             StartAtBattle();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Lines = Hesker.LineCodes.TheSeals;
 using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker;
@@ -50,13 +51,13 @@ public partial class TheSeals
         if (mxMan is { } song && mxSpellBreak is not null) song.Play(mxSpellBreak, false);
         TurnBackIntoMen(maskColor, immediateSeal: false);
         rightHeskerMan.FaceDirection(Actor.Facing.Left, true);
-        bool brokenBefore = FlagOf(StoryKeys.VisitedPaths, Paths.SealsSpellBreak);
+        bool brokenBefore = PathSeen(Paths.SealsSpellBreak);
         // The break's light fills the view: its lines are written in the deep's dark.
         dxMan?.SetColor(maskColor);
         const float change = 2f;
         Routine? hasty = CrossFadeSealsAndMen(change, null);
-        if (brokenBefore) StartLine(SealsLines.BreakReplay, last: true);
-        else StartLine(SealsLines.Break1);
+        if (brokenBefore) Begin(Lines.BRKR_0001, true);
+        else Begin(Lines.BRNA_0001);
         while (hastyZuroz.IsFading) yield return null;
         _ = hasty;
         fakeHeskerSeals.SetActive(false);
@@ -68,7 +69,7 @@ public partial class TheSeals
         StartRoutine(RiseWithTheMen());
         StartRoutine(bubbles.FadeOut(rise));
         yield return Wait.Seconds(2.5f);
-        if (!brokenBefore) StartLine(SealsLines.Break2, last: true);
+        if (!brokenBefore) Begin(Lines.BRNA_0002, true);
         StartRoutine(cam.TransitionToColor(midBGColor, 2f, EaseIn));
         while (men.IsMoving) yield return null;
         StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));

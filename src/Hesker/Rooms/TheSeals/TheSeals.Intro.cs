@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Lines = Hesker.LineCodes.TheSeals;
 
 namespace Hesker;
 
@@ -19,17 +20,6 @@ public partial class TheSeals
     private Actor ManAt(int i) => i switch { 0 => raroduZuroz, 1 => braveZuroz, _ => hastyZuroz };
 
     private Prop[] SealProps => [raroduSealProp, braveSealProp, hastySealProp];
-
-    /// <summary>Says a line of the room's file, the replay's when the seals were met before.</summary>
-    private IEnumerator Say(string first, string replay, bool last = false) =>
-        dxMan is null ? Empty() : dxMan.Say(hasPreviouslyVisitedSeals ? replay : first, last);
-
-    private static IEnumerator Empty()
-    {
-        yield break;
-    }
-
-    private Routine? StartLine(string code, bool last = false) => dxMan is null ? null : StartRoutine(dxMan.Say(code, last));
 
     /// <summary>
     /// The intro: the kraken sinks away, the view follows the men down, a seal passes and comes back, then two seals
@@ -78,7 +68,7 @@ public partial class TheSeals
         kraken.Disable();
 
         // 7-9: the first line, the view sinks with the men, the doubles fade into the dark
-        yield return Say(SealsLines.Intro1, SealsLines.Replay1);
+        yield return Say(replay ? Lines.SLIR_0001 : Lines.SLIN_0001);
         men.Show();
         foreach (Actor d in doubles) d.Show();
         const float sinkTime = 6f;
@@ -93,7 +83,7 @@ public partial class TheSeals
         }
         if (last is not null) yield return last;
         fakeHeskerMen.SetActive(false);
-        if (!replay) yield return Say(SealsLines.Intro2, SealsLines.Intro2);
+        if (!replay) yield return Say(Lines.SLIN_0002);
         yield return cam.WaitForMoveToFinish();
         yield return Wait.Seconds(3f);
 
@@ -103,12 +93,12 @@ public partial class TheSeals
         yield return Wait.Seconds(0.5f);
         if (replay)
         {
-            StartLine(SealsLines.Replay2);
+            Begin(Lines.SLIR_0002);
             while (sealOne.X < cam.X) yield return null;
             men.SetAnimatorSpeedMultiplier(2f);
             yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false));
         }
-        else StartLine(SealsLines.Intro3);
+        else Begin(Lines.SLIN_0003);
         while (sealOne.LeftBound.X < raroduZuroz.RightBound.X) yield return null;
         raroduZuroz.FaceDirection(Actor.Facing.Right, false);
         yield return sealOne.WaitForMoveToFinish();
@@ -135,11 +125,11 @@ public partial class TheSeals
             yield return Wait.Seconds(1f);
             StartRoutine(MoveSealIn());
             while (sealOne.LeftBound.X - raroduZuroz.RightBound.X > 100f) yield return null;
-            StartLine(SealsLines.Replay3);
+            Begin(Lines.SLIR_0003);
         }
         else
         {
-            StartLine(SealsLines.Intro4);
+            Begin(Lines.SLIN_0004);
             if (dxMan is not null) yield return dxMan.WaitForPause();
             dxMan?.PauseDX();
             StartRoutine(MoveSealIn());
@@ -159,7 +149,7 @@ public partial class TheSeals
         // 17-18: the seal turns to face them and swims up out of sight
         if (!replay)
         {
-            StartLine(SealsLines.Intro5);
+            Begin(Lines.SLIN_0005);
             if (dxMan is not null) yield return dxMan.WaitForPause();
         }
         sealOne.SetAnimatorBool("Walk", true);
@@ -173,7 +163,7 @@ public partial class TheSeals
         StartRoutine(RampDownAnimatorSpeed(7f));
         Color overlayColor = waterOverlay.RendererColor;
         StartRoutine(waterOverlay.TransitionToColor(waterOverlayDeeperColor, 7f));
-        if (!replay) StartLine(SealsLines.Intro6);
+        if (!replay) Begin(Lines.SLIN_0006);
         yield return Wait.Seconds(7f);
         if (mxMan is { } deep && mxDeepUnderwater is not null) StartRoutine(deep.FadeOut(mxDeepUnderwater, 2f, true, true));
         if (dxMan is { DisplayingLine: true } dx)
@@ -280,11 +270,11 @@ public partial class TheSeals
         StartRoutine(cam.PanTo(below));
         yield return null;
         yield return MoveOverlay(maskUnderwater.Camera?.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell?.Position2D + new Vector2(0f, 250f));
-        if (replay) yield return Say(SealsLines.Replay4, SealsLines.Replay4, last: true);
+        if (replay) yield return Say(Lines.SLIR_0004, true);
         else
         {
-            yield return Say(SealsLines.Intro7, SealsLines.Intro7);
-            yield return Say(SealsLines.Intro8, SealsLines.Intro8, last: true);
+            yield return Say(Lines.SLIN_0007);
+            yield return Say(Lines.SLIN_0008, true);
         }
 
         // 32-33: the seals dive away and the view returns

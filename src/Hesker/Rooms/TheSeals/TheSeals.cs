@@ -158,8 +158,8 @@ public partial class TheSeals : Room
     {
         base.OnEnter();
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedSeals = FlagOf(StoryKeys.VisitedPaths, Paths.SealsSurface)
-            || FlagOf(StoryKeys.VisitedPaths, Paths.SealsSpellBreak);
+        hasPreviouslyVisitedSeals = PathSeen(Paths.SealsSurface)
+            || PathSeen(Paths.SealsSpellBreak);
         if (!HasAllParts || heskerMen is null || camera is null)
         {
             EnableInput();
