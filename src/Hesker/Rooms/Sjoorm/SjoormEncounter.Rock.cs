@@ -22,13 +22,12 @@ public partial class SjoormEncounter
     /// <summary>How far below its surface point each man starts when the game resumes here (steady, brave, hasty).</summary>
     public float[] rockStartDepths = [1164.5f, 1009.5f, 1277.5f];
 
-    private bool FirstSurfacing => stateMan?.VisitedPaths.GetValueOrDefault(Paths.SealsSurface) is not true;
+    private bool FirstSurfacing => stateMan.VisitedPaths.GetValueOrDefault(Paths.SealsSurface) is not true;
 
     public IEnumerator Scene_AboveRock()
     {
-        if (heskerMen is null || raroduZuroz is null || braveZuroz is null || hastyZuroz is null || camera is null) yield break;
-        Curve? easeInOut = heskerCurves?.EaseInOut, easeIn = heskerCurves?.EaseIn;
-        if (moon is not null) moon.Position2D = rockMoonPosition;
+        Curve? easeInOut = heskerCurves.EaseInOut, easeIn = heskerCurves.EaseIn;
+        moon.Position2D = rockMoonPosition;
         mountainsRock?.Enable();
         mountains?.Disable();
         cloudsAboveRock?.Enable();
@@ -40,7 +39,7 @@ public partial class SjoormEncounter
         heskerMen.SetColor(interiorSilhouetteColor);
         heskerMen.SetFootsteps(swimmingFootsteps);
 
-        if (stateMan?.PreviousRoom != RoomNames.TheSeals)
+        if (stateMan.PreviousRoom != RoomNames.TheSeals)
         {
             heskerMen.SetPositions(heskerSurfaceWaypoints, false, false);
             braveZuroz.FaceDirection(Actor.Facing.Left, false);
@@ -59,14 +58,14 @@ public partial class SjoormEncounter
             dxOverlay.X = camera.X;
         }
         if (depthGradient is not null) depthGradient.Alpha = 0f;
-        if (water is not null) water.Alpha = 0f;
+        water.Alpha = 0f;
         if (narrativeWater is not null)
         {
             narrativeWater.Enable();
             narrativeWater.Alpha = 0f;
             narrativeWater.X = camera.X;
         }
-        heskerMask?.Hide();
+        heskerMask.Hide();
         if (waterOverlay is not null)
         {
             waterOverlay.Enable();
@@ -75,7 +74,7 @@ public partial class SjoormEncounter
         camera.ignoreBounds = true;
 
         StartRoutine(camera.PanTo(new Vector2(camera.X, 0f), RockPanUpSeconds, easeInOut));
-        if (mxMan is not null && sfxAmbienceOpenSeaStandard is not null)
+        if (sfxAmbienceOpenSeaStandard is not null)
             StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, mxMan.DefaultVolume, RockPanUpSeconds, true));
         if (narrativeWater is not null) StartRoutine(narrativeWater.FadeIn(RockPanUpSeconds));
 
@@ -90,18 +89,15 @@ public partial class SjoormEncounter
         if (!first)
         {
             braveZuroz.FaceDirection(Actor.Facing.Right, false);
-            if (dxMan is not null) yield return StartRoutine(dxMan.Say("SURP_0001", true, true));
+            yield return StartRoutine(dxMan.Say("SURP_0001", true, true));
         }
         else
         {
-            if (dxMan is not null)
-            {
-                StartRoutine(dxMan.Say("SUNA_0001", false, true));
-                yield return null;
-                yield return StartRoutine(dxMan.WaitForPause());
-            }
+            StartRoutine(dxMan.Say("SUNA_0001", false, true));
+            yield return null;
+            yield return StartRoutine(dxMan.WaitForPause());
             yield return StartRoutine(Celebrate());
-            if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return StartRoutine(dxMan.WaitForLineToFinish());
             while (IsPlayingAudio) yield return null;
         }
 
@@ -109,7 +105,7 @@ public partial class SjoormEncounter
         if (first)
         {
             braveZuroz.FaceDirection(Actor.Facing.Right, true);
-            if (dxMan is not null) yield return StartRoutine(dxMan.Say("SUNA_0002", false, true));
+            yield return StartRoutine(dxMan.Say("SUNA_0002", false, true));
         }
 
         hastyZuroz.SetAnimatorBool("Walk", true);
@@ -121,23 +117,23 @@ public partial class SjoormEncounter
 
         if (!first)
         {
-            if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+            if (mxNight is not null) mxMan.Play(mxNight, true);
         }
-        else if (dxMan is not null)
+        else
         {
             StartRoutine(dxMan.Say("SUNA_0003", true, true));
             yield return null;
             yield return StartRoutine(dxMan.WaitForFadeOut());
-            if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+            if (mxNight is not null) mxMan.Play(mxNight, true);
             yield return StartRoutine(dxMan.WaitForLineToFinish());
         }
 
-        water?.SetColor(water.RendererColor.WithAlpha(0.5f));
-        heskerMask?.Show();
+        water.SetColor(water.RendererColor.WithAlpha(0.5f));
+        heskerMask.Show();
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
         if (narrativeWater is not null) StartRoutine(narrativeWater.FadeOut(RockBoardFade));
         if (waterOverlay is not null) StartRoutine(waterOverlay.FadeOut(RockBoardFade));
-        if (water is not null) StartRoutine(water.FadeIn(RockBoardFade));
+        StartRoutine(water.FadeIn(RockBoardFade));
         if (depthGradient is not null) StartRoutine(depthGradient.FadeIn(RockBoardFade));
         StartRoutine(heskerMen.TransitionToColor(maskColor, RockBoardFade));
         StartRoutine(BoardRock(hastyZuroz, heskerRockWaypoints[2]));
@@ -153,13 +149,12 @@ public partial class SjoormEncounter
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
         yield return StartRoutine(camera.PanTo(Vector2.Zero, Math.Max(1.75f * raroduZuroz.MoveTime, 0.5f), easeInOut));
 
-        stateMan!.VisitedPaths[Paths.SealsSurface] = true;
+        stateMan.VisitedPaths[Paths.SealsSurface] = true;
     }
 
     /// <summary>Three men splashing about, a little apart, then still again in a fresh order.</summary>
     private IEnumerator Celebrate()
     {
-        if (heskerMen is null) yield break;
         heskerMen.RandomizeHeskerOrder();
         if (sfxMenSplashingHappily is not null && audio is not null) PlayAudioClip(sfxMenSplashingHappily, false);
         StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(0)));
