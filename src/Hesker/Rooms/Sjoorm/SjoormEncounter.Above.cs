@@ -72,7 +72,7 @@ public partial class SjoormEncounter
         // ----- opening -----
         AboveStage = "opening";
         inputMan.DisableInput();
-        MeetingHistory history = MeetingHistory.Of(stateMan);
+        MeetingHistory history = MeetingHistory.Of(this);
         bool fromSeals = stateMan.PreviousRoom == RoomNames.TheSeals;
         firstSjoormEncounter = history.FirstMeeting;
         firstAboveEncounter = !history.SeenAbove;
@@ -101,19 +101,19 @@ public partial class SjoormEncounter
         {
             case SjoormVehicle.Barrels:
             case SjoormVehicle.BarrelsFromMaelstrom:
-                yield return StartRoutine(ArriveOnBarrels(vehicle == SjoormVehicle.BarrelsFromMaelstrom));
+                yield return ArriveOnBarrels(vehicle == SjoormVehicle.BarrelsFromMaelstrom);
                 break;
             case SjoormVehicle.Raft:
-                yield return StartRoutine(ArriveOnRaft());
+                yield return ArriveOnRaft();
                 break;
             case SjoormVehicle.Rock:
-                yield return StartRoutine(Scene_AboveRock());
+                yield return Scene_AboveRock();
                 break;
             case SjoormVehicle.Rowboat:
-                yield return StartRoutine(Scene_AboveRowboat());
+                yield return Scene_AboveRowboat();
                 break;
             case SjoormVehicle.Tree:
-                yield return StartRoutine(ArriveOnTree());
+                yield return ArriveOnTree();
                 break;
         }
 
@@ -150,11 +150,11 @@ public partial class SjoormEncounter
         AboveStage = "fog";
         enteringFog = true;
         paddling.EnteringFog = true;
-        yield return StartRoutine(TurnIntoTheFog(vehicle));
+        yield return TurnIntoTheFog(vehicle);
         paddling.ieEndMountainMovement = StartRoutine(paddling.EndMountainMovement());
         if (sfxFogAmbience is not null) Go(mxMan.FadeIn(sfxFogAmbience, 0.75f, 8f, true));
         Go(moon.MoveTo(new Vector2(moon.X, 850f), 14f, EaseIn));
-        yield return StartRoutine(fogBG.FadeTo(0.75f, 3f));
+        yield return fogBG.FadeTo(0.75f, 3f);
 
         const float rise = 5f;
         Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 5.12f, fogBG_BottomFill.LocalScale.Z), rise));
@@ -163,18 +163,18 @@ public partial class SjoormEncounter
         Go(FadeOutClouds(rise, onRock));
         Go(sjoormWater?.FadeIn(rise));
         Go(depthGradient?.FadeOut(rise));
-        yield return StartRoutine(heskerMask.TransitionMaskColor(maskFogColor, rise, false));
+        yield return heskerMask.TransitionMaskColor(maskFogColor, rise, false);
 
         yield return Wait.Seconds(2f);
         Go(fogFG_02_Top.FadeIn(2f, EaseInOut));
         Go(fogFG_02_Bottom.FadeIn(2f, EaseInOut));
-        yield return StartRoutine(heskerMask.TransitionMaskColor(Color.White, 2f, EaseInOut, false));
+        yield return heskerMask.TransitionMaskColor(Color.White, 2f, EaseInOut, false);
         yield return Wait.Seconds(2f);
         Go(fogFG_02_Top.FadeOut(2f, EaseInOut));
-        yield return StartRoutine(fogFG_02_Bottom.FadeOut(2f, EaseInOut));
+        yield return fogFG_02_Bottom.FadeOut(2f, EaseInOut);
         yield return Wait.Seconds(1f);
         Go(fogFG_02_Top.FadeIn(3f, EaseInOut));
-        yield return StartRoutine(fogFG_02_Bottom.FadeIn(3f, EaseInOut));
+        yield return fogFG_02_Bottom.FadeIn(3f, EaseInOut);
         yield return Wait.Seconds(1f);
 
         moon.Disable();
@@ -198,7 +198,7 @@ public partial class SjoormEncounter
         camera.MoveSpeed *= 0.5f;
         heskerMen.MoveSpeed = camera.MoveSpeed;
         camera.ignoreBounds = true;
-        yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, false));
+        yield return heskerMask.PanCameraTo(Vector2.Zero, false);
 
         const float pull = 6f;
         if (mxNight is not null) Go(mxMan.FadeOut(mxNight, 5f, true, true));
@@ -253,13 +253,13 @@ public partial class SjoormEncounter
         sjoorm.Enable();
         sjoorm.Alpha = 0f;
         Go(sjoorm.FadeIn(3f));
-        yield return StartRoutine(sjoorm.WalkTo(SjoormAboveWaypoint, EaseOut));
+        yield return sjoorm.WalkTo(SjoormAboveWaypoint, EaseOut);
         sjoorm.BobOnNextCycle = true;
         yield return Wait.Seconds(2f);
 
         // ----- the lines -----
         AboveStage = "lines";
-        yield return StartRoutine(SayMeeting(plan, 0));
+        yield return SayMeeting(plan, 0);
 
         // ----- the sinking -----
         AboveStage = "sinking";
@@ -267,15 +267,15 @@ public partial class SjoormEncounter
         yield return null;
         while (sjoorm.IsMoving && sjoorm.RemainingTime > 3f) yield return null;
         Go(sjoorm.FadeOut(3f));
-        yield return StartRoutine(sjoorm.WaitForMoveToFinish());
-        yield return StartRoutine(dxMan.WaitForLineToFinish());
-        if (plan.AfterLine is { } after) yield return StartRoutine(dxMan.Say(after, true, true));
+        yield return sjoorm.WaitForMoveToFinish();
+        yield return WaitForLine();
+        if (plan.AfterLine is { } after) yield return Say(after, true);
         yield return Wait.Seconds(2f);
 
         // ----- the zoom back -----
         AboveStage = "zoom-back";
         Go(fogFG_02_Top.FadeTo(0.5f, 3f, EaseInOut));
-        yield return StartRoutine(fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut));
+        yield return fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut);
         Vector2 target = onRock ? new Vector2(390f, 512f) : new Vector2(390f, 384f);
         if (onRock)
         {
@@ -360,16 +360,16 @@ public partial class SjoormEncounter
         // our night sky and the arrival's clouds are pictures over the camera's colour: they go with it
         Go(nightSky?.FadeOut(pull, EaseInOut));
         if (clouds is { SceneObject.ActiveInHierarchy: true }) Go(clouds.FadeOut(pull, EaseInOut));
-        yield return StartRoutine(camera.TransitionToColor(Color.White, pull, EaseInOut));
+        yield return camera.TransitionToColor(Color.White, pull, EaseInOut);
 
         Go(fogBG.FadeTo(1f, 1f, EaseInOut));
         if (onRock)
         {
             Go(fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut));
             Go(fogBG.MoveTo(fogBG.Position2D + new Vector2(0f, 200f), 1f, EaseInOut));
-            yield return StartRoutine(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D + new Vector2(0f, 200f), 1f, EaseInOut));
+            yield return fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D + new Vector2(0f, 200f), 1f, EaseInOut);
         }
-        else yield return StartRoutine(fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut));
+        else yield return fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut);
 
         beachPlantsGroup?.SetActive(false);
         Fade(sandExtension, 1f);
@@ -377,7 +377,7 @@ public partial class SjoormEncounter
         StartForestMusic();
         Go(dawnSky?.FadeIn(8f, EaseInOut));
         Go(sun.MoveTo(originalSunPosition, 12.25f, EaseInOut));
-        yield return StartRoutine(sun.FadeIn(2.25f, EaseIn));
+        yield return sun.FadeIn(2.25f, EaseIn);
 
         Go(forestClouds?.FadeIn(4f, EaseInOut));
         Go(forestFog_Top?.FadeIn(4f, EaseIn));
@@ -386,7 +386,7 @@ public partial class SjoormEncounter
         {
             yield return Wait.Seconds(1.5f);
             heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
-            if (forestFog_Bottom is not null) yield return StartRoutine(forestFog_Bottom.WaitForFadeToFinish());
+            if (forestFog_Bottom is not null) yield return forestFog_Bottom.WaitForFadeToFinish();
         }
         else
         {
@@ -407,7 +407,7 @@ public partial class SjoormEncounter
                 hastyZuroz.SetAnimatorBool("Walk", false, true);
             }
             else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, true);
-            yield return StartRoutine(fogFG_02_Bottom.WaitForFadeToFinish());
+            yield return fogFG_02_Bottom.WaitForFadeToFinish();
         }
 
         Go(forestFog_Top?.FadeTo(0.5f, pull, EaseIn));
@@ -447,7 +447,7 @@ public partial class SjoormEncounter
             heskerMen.RightHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
         }
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
-        if (forestBeachWhite is not null) yield return StartRoutine(forestBeachWhite.WaitForFadeToFinish());
+        if (forestBeachWhite is not null) yield return forestBeachWhite.WaitForFadeToFinish();
         ShowBirds(true);
 
         // ----- the landing -----
@@ -455,17 +455,17 @@ public partial class SjoormEncounter
         switch (vehicle)
         {
             case SjoormVehicle.Raft:
-                yield return StartRoutine(ForestRevealFromAbove(raft, new Vector2(600f, 484.25f), false));
+                yield return ForestRevealFromAbove(raft, new Vector2(600f, 484.25f), false);
                 break;
             case SjoormVehicle.Tree:
-                yield return StartRoutine(ForestRevealFromAbove(tree, new Vector2(600f, 478.3f), false));
+                yield return ForestRevealFromAbove(tree, new Vector2(600f, 478.3f), false);
                 break;
             case SjoormVehicle.Rowboat:
                 boatPaddle?.Disable();
-                yield return StartRoutine(ForestRevealFromAbove(rowboat, new Vector2(600f, 522f), false));
+                yield return ForestRevealFromAbove(rowboat, new Vector2(600f, 522f), false);
                 break;
             default:
-                yield return StartRoutine(ForestRevealFromAbove(null, Vector2.Zero, Flag(Arrival.AboveRock)));
+                yield return ForestRevealFromAbove(null, Vector2.Zero, Flag(Arrival.AboveRock));
                 break;
         }
 
@@ -474,10 +474,10 @@ public partial class SjoormEncounter
         heskerMen.SetFootsteps(beachFootsteps);
         heskerMask.ResetTouch();
         CompleteForestArrival();
-        stateMan.VisitedPaths[Paths.SjoormAbove] = true;
+        SeePath(Paths.SjoormAbove);
         stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
-        if (sjoormFinale) stateMan.VisitedPaths[Paths.SjoormFinale] = true;
-        else if (firstAboveSelkieEncounter) stateMan.VisitedPaths[Paths.SjoormAboveSelkies] = true;
+        if (sjoormFinale) SeePath(Paths.SjoormFinale);
+        else if (firstAboveSelkieEncounter) SeePath(Paths.SjoormAboveSelkies);
         AboveStage = "beach";
     }
 
@@ -504,13 +504,13 @@ public partial class SjoormEncounter
             yield return Wait.Seconds(Pause(1.5f));
             Go(BobToSurface(raroduZuroz, BarrelMenPositions[0]));
             yield return Wait.Seconds(Pause(1.5f));
-            yield return StartRoutine(BobToSurface(braveZuroz, BarrelMenPositions[1]));
+            yield return BobToSurface(braveZuroz, BarrelMenPositions[1]);
         }
         else
         {
             StartAmbience(2f);
             heskerMask.FillScreenWithColor(maskColor);
-            yield return StartRoutine(heskerMask.FadeOutFullScreenColor(2f));
+            yield return heskerMask.FadeOutFullScreenColor(2f);
         }
     }
 
@@ -543,7 +543,7 @@ public partial class SjoormEncounter
         Go(waterBG?.FadeIn(defaultFadeTime));
         Go(heskerMen.TransitionToColor(maskColor, defaultFadeTime));
         Go(raftNarrative?.FadeOut(defaultFadeTime));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
         raftNarrative?.Disable();
     }
 
@@ -575,7 +575,7 @@ public partial class SjoormEncounter
         Go((water as SeaWater)?.TransitionToNormalState(2f));
         Go(heskerMen.TransitionToColor(maskColor, 2f));
         Go(treeSilhouette?.TransitionToColor(maskColor, 2f));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(2f));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
     }
 
     private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop? arrivalClouds)
@@ -640,12 +640,12 @@ public partial class SjoormEncounter
         for (int i = from; i < plan.Closing; i++)
         {
             if (i == plan.LaughBefore) Laugh();
-            yield return StartRoutine(dxMan.Say(plan.Codes[i], false, true));
+            yield return Say(plan.Codes[i]);
         }
         if (plan.Closing == plan.LaughBefore) Laugh();
-        StartRoutine(dxMan.Say(plan.Codes[plan.Closing], plan.ClosingLast, true));
+        Begin(plan.Codes[plan.Closing], plan.ClosingLast, true);
         yield return null;
-        yield return StartRoutine(dxMan.WaitForPause());
+        yield return dxMan.WaitForPause();
     }
 
     /// <summary>The creature laughs: above the water with its laughing clip (whose event sounds the laugh), below with the sound alone.</summary>
@@ -659,7 +659,7 @@ public partial class SjoormEncounter
 
     private IEnumerator LaughAndFloat()
     {
-        yield return StartRoutine(sjoorm.CoPlayAnimation(Sjoorm.LaughClip));
+        yield return sjoorm.CoPlayAnimation(Sjoorm.LaughClip);
         if (HasClip(sjoorm, Sjoorm.FloatClip)) sjoorm.PlayAnimation(Sjoorm.FloatClip);
     }
 
@@ -667,9 +667,9 @@ public partial class SjoormEncounter
     public IEnumerator BobToSurface(Actor actor, Vector2 destination)
     {
         float r1 = World.Random.Range(10f, 15f), r2 = World.Random.Range(10f, 15f);
-        yield return StartRoutine(actor.MoveTo(new Vector2(destination.X, destination.Y + r1), 3f, EaseIn));
-        yield return StartRoutine(actor.MoveTo(new Vector2(destination.X, destination.Y - r2), 0.25f, EaseOut));
-        yield return StartRoutine(actor.MoveTo(destination, 0.25f, EaseIn));
+        yield return actor.MoveTo(new Vector2(destination.X, destination.Y + r1), 3f, EaseIn);
+        yield return actor.MoveTo(new Vector2(destination.X, destination.Y - r2), 0.25f, EaseOut);
+        yield return actor.MoveTo(destination, 0.25f, EaseIn);
     }
 
     /// <summary>The night's clouds fade out: the rock's one picture, or every cloud layer still shown.</summary>

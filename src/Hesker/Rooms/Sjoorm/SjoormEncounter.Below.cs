@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Codes = Hesker.LineCodes.SjoormEncounter;
 using Paths = Hesker.StoryKeys.Path;
 using Scenes = Hesker.StoryKeys.Scene;
 
@@ -64,7 +65,7 @@ public partial class SjoormEncounter
     {
         BelowStage = "sinking";
         inputMan.DisableInput();
-        MeetingHistory history = MeetingHistory.Of(stateMan);
+        MeetingHistory history = MeetingHistory.Of(this);
         firstSjoormEncounter = history.FirstMeeting;
         firstBelowEncounter = !history.SeenBelow;
         sjoormFinale = history.Finale;
@@ -181,11 +182,11 @@ public partial class SjoormEncounter
             mxMan.Play(mxSjoormRevealAndThemeLoop, false);
             ieWatchSjoormRevealMusic = StartRoutine(WatchSjoormRevealMusic());
         }
-        yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        yield return heskerMen.WaitForMoveToFinish();
 
         inputMan.DisableInput();
         yield return Wait.Seconds(4f);
-        yield return StartRoutine(dxMan.Say(plan.Codes[0], false, true));
+        yield return Say(plan.Codes[0]);
 
         // ----- the meeting -----
         BelowStage = "meeting";
@@ -210,10 +211,10 @@ public partial class SjoormEncounter
         foreach (Actor? man in Men3) if (man is not null) last = Go(man.FadeIn(rise, EaseInOut));
         if (last is not null) yield return last;
         while (heskerMen.IsMoving) yield return null;
-        yield return StartRoutine(dxMan.Say(plan.Codes[1], false, true));
-        yield return StartRoutine(heskerMen.WaitForMoveToFinish());
-        yield return StartRoutine(dxMan.Say(plan.Codes[2], false, true));
-        yield return StartRoutine(SayMeeting(plan, 3));
+        yield return Say(plan.Codes[1]);
+        yield return heskerMen.WaitForMoveToFinish();
+        yield return Say(plan.Codes[2]);
+        yield return SayMeeting(plan, 3);
 
         // ----- the creature leaves -----
         BelowStage = "leaving";
@@ -225,14 +226,14 @@ public partial class SjoormEncounter
         for (int i = 0; i < 3; i++)
             if (Men3[i] is { } man)
                 Go(man.MoveTo(MeetingEnd[i], Vector2.Distance(man.Position2D, MeetingEnd[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseIn));
-        yield return StartRoutine(sjoorm.WaitForMoveToFinish());
+        yield return sjoorm.WaitForMoveToFinish();
         sjoorm.Disable();
-        yield return StartRoutine(dxMan.WaitForLineToFinish());
-        if (plan.AfterLine is { } after) yield return StartRoutine(dxMan.Say(after, true, true));
+        yield return WaitForLine();
+        if (plan.AfterLine is { } after) yield return Say(after, true);
 
-        stateMan.VisitedPaths[Paths.SjoormBelow] = true;
+        SeePath(Paths.SjoormBelow);
         stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
-        if (plan.Set == "SJFB") stateMan.VisitedPaths[Paths.SjoormFinale] = true;
+        if (plan.Set == nameof(Codes.SJFB)) SeePath(Paths.SjoormFinale);
         BelowStage = "floor";
         StartRoutine(Scene_OceanFloor());
     }
@@ -273,7 +274,7 @@ public partial class SjoormEncounter
     public IEnumerator ScurryCod(Cod cod, Vector2 destPosition)
     {
         cod.CancelMove();
-        yield return StartRoutine(cod.CoScurry());
+        yield return cod.CoScurry();
         StartRoutine(cod.SwimTo(destPosition, true));
     }
 
@@ -302,8 +303,8 @@ public partial class SjoormEncounter
         while (true)
         {
             if (surfaceLinesGroup is { Enabled: false }) yield break;
-            yield return StartRoutine(line.FadeTo(first, World.Random.Range(0.35f, 0.65f)));
-            yield return StartRoutine(line.FadeTo(second, World.Random.Range(0.35f, 0.65f)));
+            yield return line.FadeTo(first, World.Random.Range(0.35f, 0.65f));
+            yield return line.FadeTo(second, World.Random.Range(0.35f, 0.65f));
         }
     }
 }

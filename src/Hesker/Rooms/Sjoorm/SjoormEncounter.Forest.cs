@@ -181,11 +181,11 @@ public partial class SjoormEncounter
         forestObjects.SetActive(true);
         if (fromRock)
         {
-            yield return StartRoutine(JumpOffRock(hastyZuroz));
+            yield return JumpOffRock(hastyZuroz);
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return StartRoutine(JumpOffRock(braveZuroz));
+            yield return JumpOffRock(braveZuroz);
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return StartRoutine(JumpOffRock(raroduZuroz));
+            yield return JumpOffRock(raroduZuroz);
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         }
         else
@@ -240,7 +240,7 @@ public partial class SjoormEncounter
 
         if (fromRock)
         {
-            yield return StartRoutine(camera.WaitForMoveToFinish());
+            yield return camera.WaitForMoveToFinish();
             yield return Wait.Seconds(0.5f);
         }
         else
@@ -289,7 +289,7 @@ public partial class SjoormEncounter
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
             StartRoutine(WalkOntoBeach(braveZuroz, heskerBeachWaypoints[1]));
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return StartRoutine(WalkOntoBeach(raroduZuroz, heskerBeachWaypoints[0]));
+            yield return WalkOntoBeach(raroduZuroz, heskerBeachWaypoints[0]);
             heskerMen.UnMute();
             yield break;
         }
@@ -308,7 +308,7 @@ public partial class SjoormEncounter
             raroduZuroz.SetAnimatorBool(paddle, false, true);
             StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-            yield return StartRoutine(JumpOffRaft(right, heskerBeachWaypoints[0]));
+            yield return JumpOffRaft(right, heskerBeachWaypoints[0]);
             heskerMen.Z = BeachMenZ;
             raroduZuroz.LocalZ = 200f;
             braveZuroz.LocalZ = 100f;
@@ -317,7 +317,7 @@ public partial class SjoormEncounter
             heskerMen.UnMute();
             vehicle.ResetParent(true);
             StartRoutine(vehicle.MoveTo(new Vector2(VehicleDriftX, vehicleBeachWaypoint.Y), DriftSeconds, easeIn));
-            yield return StartRoutine(heskerMen.FaceRight(true, true));
+            yield return heskerMen.FaceRight(true, true);
             yield break;
         }
         while (heskerMen.IsMoving) yield return null;
@@ -333,7 +333,7 @@ public partial class SjoormEncounter
             barrelsGroup.Enable();
             barrelsGroup.ResetParent(true);
             Tap(barrels, OnTouch_Barrels);
-            if (barrels is not null) yield return StartRoutine(barrels.CoPlayAnimation(false));
+            if (barrels is not null) yield return barrels.CoPlayAnimation(false);
             StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, easeIn));
         }
         puffinGroup?.SetActive(true);
@@ -342,8 +342,8 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(braveZuroz.WalkTo(heskerBeachWaypoints[1]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        yield return StartRoutine(hastyZuroz.WalkTo(heskerBeachWaypoints[2]));
-        yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        yield return hastyZuroz.WalkTo(heskerBeachWaypoints[2]);
+        yield return heskerMen.WaitForMoveToFinish();
     }
 
     /// <summary>The foreground water rides down with the men while the surface's water body stretches to meet it.</summary>
@@ -370,23 +370,23 @@ public partial class SjoormEncounter
             if (actor.GetAnimatorBool("IsFacingAway"))
             {
                 actor.SetAnimatorBool("IsFacingAway", false);
-                yield return StartRoutine(actor.WaitForAnimationToFinish("Turn-Front"));
+                yield return actor.WaitForAnimationToFinish("Turn-Front");
             }
             if (!actor.FacingLeft)
             {
                 actor.FaceDirection(Actor.Facing.Left, true);
-                yield return StartRoutine(actor.WaitForAnimationToFinish(Actor.TurnSideState));
+                yield return actor.WaitForAnimationToFinish(Actor.TurnSideState);
             }
         }
-        yield return StartRoutine(actor.WalkTo(heskerRaftLeftWaypoint));
+        yield return actor.WalkTo(heskerRaftLeftWaypoint);
         actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         actor.FaceDirection(Actor.Facing.Left, true);
-        yield return StartRoutine(actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f));
-        yield return StartRoutine(actor.MoveTo(heskerRaftLandWaypoint, 0.1f));
+        yield return actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f);
+        yield return actor.MoveTo(heskerRaftLandWaypoint, 0.1f);
         actor.ResetAnimator();
-        yield return StartRoutine(actor.WalkTo(destPosition));
+        yield return actor.WalkTo(destPosition);
     }
 
     /// <summary>One man walks to the rock's edge and jumps into the sea.</summary>
@@ -397,19 +397,19 @@ public partial class SjoormEncounter
             sittingHastyZuroz.Disable();
             actor.Show();
         }
-        yield return StartRoutine(actor.WalkTo(hastyZurozStandWaypoint));
+        yield return actor.WalkTo(hastyZurozStandWaypoint);
         actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
-        yield return StartRoutine(actor.MoveTo(rockJumpAirWaypoint, 0.2f));
-        yield return StartRoutine(actor.MoveTo(rockJumpWaterWaypoint, 0.5f));
+        yield return actor.MoveTo(rockJumpAirWaypoint, 0.2f);
+        yield return actor.MoveTo(rockJumpWaterWaypoint, 0.5f);
         actor.Hide();
     }
 
     public IEnumerator WalkOntoBeach(Actor actor, Vector2 destPosition)
     {
-        yield return StartRoutine(actor.WalkTo(heskerBeachDryLandWaypoint));
-        yield return StartRoutine(actor.WalkTo(destPosition));
+        yield return actor.WalkTo(heskerBeachDryLandWaypoint);
+        yield return actor.WalkTo(destPosition);
     }
 
     // ----- taps on the beach -----
@@ -518,7 +518,7 @@ public partial class SjoormEncounter
         heskerMask.controllingHeskerMen = false;
         heskerMen.Rest(false);
         StartRoutine(heskerMask.PanCameraTo(coffeeShopDoor.X, false));
-        yield return StartRoutine(coffeeShopDoor.Open());
+        yield return coffeeShopDoor.Open();
         ieForestMusic.Stop();
         if (mxTheForestLoop is not null) StartRoutine(mxMan.FadeOut(mxTheForestLoop, ShopMusicFade, true, true));
         if (mxTheForestIntro is not null) StartRoutine(mxMan.FadeOut(mxTheForestIntro, ShopMusicFade, true, true));
@@ -527,8 +527,8 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
         StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(1)));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-        yield return StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(2)));
-        if (heskerMen.IsMoving) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        yield return WalkManIntoShop(heskerMen.GetInCurrentOrder(2));
+        if (heskerMen.IsMoving) yield return heskerMen.WaitForMoveToFinish();
         while (((mxTheForestLoop is not null && mxMan.IsPlayingClip(mxTheForestLoop))
             || (mxTheForestIntro is not null && mxMan.IsPlayingClip(mxTheForestIntro)))) yield return null;
         stateMan.VisitedScenes[Scenes.TheForest] = true;
@@ -538,13 +538,13 @@ public partial class SjoormEncounter
     /// <summary>One man climbs the steps, passes behind the door frame and goes in.</summary>
     public IEnumerator WalkManIntoShop(Actor actor)
     {
-        yield return StartRoutine(actor.WalkTo(bottomOfStepsWaypoint));
+        yield return actor.WalkTo(bottomOfStepsWaypoint);
         actor.FaceDirection(Actor.Facing.Right, false);
         actor.SetAnimatorBool("IsFacingAway", true);
         StartRoutine(actor.WalkTo(doorFrameWaypoint));
-        yield return StartRoutine(actor.ScaleTo(new Vector3(ShopScale, ShopScale, 1f), actor.MoveTime));
+        yield return actor.ScaleTo(new Vector3(ShopScale, ShopScale, 1f), actor.MoveTime);
         actor.Z = InsideDoorZ;
         actor.SetFootsteps(footsteps);
-        yield return StartRoutine(actor.WalkTo(rorbuInteriorWaypoint));
+        yield return actor.WalkTo(rorbuInteriorWaypoint);
     }
 }

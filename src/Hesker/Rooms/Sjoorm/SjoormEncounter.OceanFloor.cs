@@ -76,7 +76,7 @@ public partial class SjoormEncounter
 
         while (raroduZuroz.Y > FloorPanStartY) yield return null;
         Go(camera.PanTo(FloorCameraDown, raroduZuroz.RemainingTime));
-        yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        yield return heskerMen.WaitForMoveToFinish();
 
         // ----- on the floor, as silhouettes -----
         FloorStage = "walking";
@@ -127,7 +127,7 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(Pause());
         if (fakeRaroduZuroz is not null) Go(fakeRaroduZuroz.FadeOut(raroduZuroz.RemainingTime / 2f));
         yield return Wait.Seconds(Pause());
-        if (fakeBraveZuroz is not null) yield return StartRoutine(fakeBraveZuroz.FadeOut(braveZuroz.RemainingTime / 2f));
+        if (fakeBraveZuroz is not null) yield return fakeBraveZuroz.FadeOut(braveZuroz.RemainingTime / 2f);
 
         syncFakeMenToRealMen = false;
         silhouetteFakeMen = false;
@@ -141,7 +141,7 @@ public partial class SjoormEncounter
         heskerMask.SetColor(Color.White, false, false);
         whiteFill.Alpha = 0f;
         whiteFill.Position2D = camera.Position2D;
-        yield return StartRoutine(whiteFill.FadeIn(2f, EaseIn));
+        yield return whiteFill.FadeIn(2f, EaseIn);
         yield return Wait.Seconds(1f);
 
         // ----- on the beach -----
@@ -164,7 +164,7 @@ public partial class SjoormEncounter
         if (sfxBeachAmbience is not null) Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
         Go(sun.MoveTo(sunAt, 16f, EaseInOut));
         climbOutSound?.PlayAudio();
-        yield return StartRoutine(whiteFill.FadeOut(2f, EaseIn));
+        yield return whiteFill.FadeOut(2f, EaseIn);
         whiteFill.Disable();
 
         Go(hastyZuroz.WalkTo(heskerBeachWaypoints[2]));
@@ -177,7 +177,7 @@ public partial class SjoormEncounter
 
         StartForestMusic();
         Go(forestFog_Top?.FadeTo(0.5f, 8f, EaseIn));
-        if (forestFog_Bottom is not null) yield return StartRoutine(forestFog_Bottom.FadeTo(0.5f, 8f, EaseIn));
+        if (forestFog_Bottom is not null) yield return forestFog_Bottom.FadeTo(0.5f, 8f, EaseIn);
 
         oceanFloorScene = false;
         heskerMen.UnMute();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Codes = Hesker.LineCodes.SjoormEncounter;
 using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker;
@@ -22,7 +23,7 @@ public partial class SjoormEncounter
     /// <summary>How far below its surface point each man starts when the game resumes here (steady, brave, hasty).</summary>
     public float[] rockStartDepths = [1164.5f, 1009.5f, 1277.5f];
 
-    private bool FirstSurfacing => stateMan.VisitedPaths.GetValueOrDefault(Paths.SealsSurface) is not true;
+    private bool FirstSurfacing => !PathSeen(Paths.SealsSurface);
 
     public IEnumerator Scene_AboveRock()
     {
@@ -83,21 +84,21 @@ public partial class SjoormEncounter
         StartRoutine(raroduZuroz.MoveTo(heskerSurfaceWaypoints[0], RockRiseSeconds, easeIn));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         StartRoutine(hastyZuroz.MoveTo(heskerSurfaceWaypoints[2], RockRiseSeconds, easeIn));
-        yield return StartRoutine(camera.WaitForMoveToFinish());
+        yield return camera.WaitForMoveToFinish();
 
         bool first = FirstSurfacing;
         if (!first)
         {
             braveZuroz.FaceDirection(Actor.Facing.Right, false);
-            yield return StartRoutine(dxMan.Say("SURP_0001", true, true));
+            yield return Say(Codes.SURP_0001, true);
         }
         else
         {
-            StartRoutine(dxMan.Say("SUNA_0001", false, true));
+            Begin(Codes.SUNA_0001);
             yield return null;
-            yield return StartRoutine(dxMan.WaitForPause());
-            yield return StartRoutine(Celebrate());
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return dxMan.WaitForPause();
+            yield return Celebrate();
+            yield return WaitForLine();
             while (IsPlayingAudio) yield return null;
         }
 
@@ -105,7 +106,7 @@ public partial class SjoormEncounter
         if (first)
         {
             braveZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return StartRoutine(dxMan.Say("SUNA_0002", false, true));
+            yield return Say(Codes.SUNA_0002);
         }
 
         hastyZuroz.SetAnimatorBool("Walk", true);
@@ -121,11 +122,11 @@ public partial class SjoormEncounter
         }
         else
         {
-            StartRoutine(dxMan.Say("SUNA_0003", true, true));
+            Begin(Codes.SUNA_0003, true);
             yield return null;
-            yield return StartRoutine(dxMan.WaitForFadeOut());
+            yield return dxMan.WaitForFadeOut();
             if (mxNight is not null) mxMan.Play(mxNight, true);
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return WaitForLine();
         }
 
         water.SetColor(water.RendererColor.WithAlpha(0.5f));
@@ -140,16 +141,16 @@ public partial class SjoormEncounter
         StartRoutine(BoardRock(braveZuroz, heskerRockWaypoints[1]));
         StartRoutine(raroduZuroz.WalkTo(heskerRockBoardWaypoints[2]));
         yield return null;
-        yield return StartRoutine(camera.PanTo(cameraBoardRockWaypoint, Math.Max(hastyZuroz.MoveTime, 0.5f)));
+        yield return camera.PanTo(cameraBoardRockWaypoint, Math.Max(hastyZuroz.MoveTime, 0.5f));
 
         while (raroduZuroz.IsMoving) yield return null;
         raroduZuroz.SetAnimatorBool("InWater", false, true);
         raroduZuroz.SetFootsteps(footsteps);
-        yield return StartRoutine(raroduZuroz.WalkTo(heskerRockWaypoints[0]));
+        yield return raroduZuroz.WalkTo(heskerRockWaypoints[0]);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
-        yield return StartRoutine(camera.PanTo(Vector2.Zero, Math.Max(1.75f * raroduZuroz.MoveTime, 0.5f), easeInOut));
+        yield return camera.PanTo(Vector2.Zero, Math.Max(1.75f * raroduZuroz.MoveTime, 0.5f), easeInOut);
 
-        stateMan.VisitedPaths[Paths.SealsSurface] = true;
+        SeePath(Paths.SealsSurface);
     }
 
     /// <summary>Three men splashing about, a little apart, then still again in a fresh order.</summary>
@@ -176,10 +177,10 @@ public partial class SjoormEncounter
     /// <summary>One man climbs out at the rock's side and takes his place on it; the hasty one sits down.</summary>
     public IEnumerator BoardRock(Actor actor, Vector2 destPosition)
     {
-        yield return StartRoutine(actor.WalkTo(heskerRockBoardWaypoints[2]));
+        yield return actor.WalkTo(heskerRockBoardWaypoints[2]);
         actor.SetAnimatorBool("InWater", false, true);
         actor.SetFootsteps(footsteps);
-        yield return StartRoutine(actor.WalkTo(destPosition));
+        yield return actor.WalkTo(destPosition);
         if (actor == hastyZuroz)
         {
             actor.Hide();

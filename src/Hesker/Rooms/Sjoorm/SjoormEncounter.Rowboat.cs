@@ -76,7 +76,7 @@ public partial class SjoormEncounter
         StartRoutine(raroduZuroz.WalkTo(heskerBackDoorArrivedWaypoints[0]));
         StartRoutine(braveZuroz.WalkTo(heskerBackDoorArrivedWaypoints[1]));
         StartRoutine(WalkManOutBackDoor(hastyZuroz, heskerBackDoorArrivedWaypoints[2]));
-        yield return StartRoutine(heskerMask.FadeOutFullScreenColor(defaultFadeTime));
+        yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
         while (heskerMen.IsMoving) yield return null;
         EnableInput();
 
@@ -99,7 +99,7 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(JumpIntoRowboat(raroduZuroz, heskerRowboatPositions[0], jetty[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        yield return StartRoutine(JumpIntoRowboat(braveZuroz, heskerRowboatPositions[1], jetty[2]));
+        yield return JumpIntoRowboat(braveZuroz, heskerRowboatPositions[1], jetty[2]);
         yield return Wait.Seconds(0.25f);
         braveZuroz.FaceDirection(Actor.Facing.Left, true);
 
@@ -111,7 +111,7 @@ public partial class SjoormEncounter
         EnableInput();
         while (!castOffRope) yield return null;
         inputMan.DisableInput();
-        if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return StartRoutine(rope.CoPlayAnimation(RopeClip));
+        if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return rope.CoPlayAnimation(RopeClip);
         // the rope cast off is hauled in: it leaves the water as the boat pulls away
         if (rope is not null) StartRoutine(rope.FadeOut(RopeHaulSeconds));
         yield return Wait.Seconds(0.25f);
@@ -127,7 +127,7 @@ public partial class SjoormEncounter
         if (backDoorExteriorObjects is not null)
             StartRoutine(backDoorExteriorObjects.MoveTo(backDoorExteriorObjects.Position2D - new Vector2(CastOffDistance, 0f), CastOffSeconds, heskerCurves.EaseIn));
         camera.ignoreBounds = true;
-        yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, CastOffSeconds));
+        yield return heskerMask.PanCameraTo(Vector2.Zero, CastOffSeconds);
 
         raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
         paddling.Paddle.HaveStartedPaddling = false;
@@ -153,17 +153,17 @@ public partial class SjoormEncounter
     /// <summary>One man jumps from the jetty's end into the boat and (all but the brave one, who lands there) steps to his place.</summary>
     public IEnumerator JumpIntoRowboat(Actor actor, Vector2 destPosition, Vector2 jumpOff)
     {
-        yield return StartRoutine(actor.WalkTo(jumpOff));
+        yield return actor.WalkTo(jumpOff);
         actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         actor.FaceDirection(Actor.Facing.Right, true);
-        yield return StartRoutine(actor.MoveTo(heskerRowboatJumpWaypoint, 0.1f));
-        yield return StartRoutine(actor.MoveTo(heskerRowboatPositions[1], 0.1f));
+        yield return actor.MoveTo(heskerRowboatJumpWaypoint, 0.1f);
+        yield return actor.MoveTo(heskerRowboatPositions[1], 0.1f);
         actor.SetAnimatorBool("InWater", false);
         actor.SetAnimatorBool("Walk", false, true);
         actor.SetAnimatorSpeedMultiplier(1f);
-        if (actor != braveZuroz) yield return StartRoutine(actor.WalkTo(destPosition));
+        if (actor != braveZuroz) yield return actor.WalkTo(destPosition);
     }
 
     public void OnTouch_Rope() => castOffRope = true;

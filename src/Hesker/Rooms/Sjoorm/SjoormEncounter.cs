@@ -180,12 +180,12 @@ public partial class SjoormEncounter : Room
 
     public override IEnumerator EnterNarrative()
     {
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>The entry picks its own music; a room that carried the men here keeps its music playing.</summary>
