@@ -16,7 +16,7 @@ public partial class TheDraug
     /// <summary>The ending's tune takes over from whichever race clip is sounding; an unfinished hand-off is called off.</summary>
     private void EndingMusic(AudioClip? ending)
     {
-        if (mxMan is null || ending is null) return;
+        if (ending is null) return;
         AudioClip? from = mxRaceLoop;
         if (ieWatchRaceIntroMusic is not null && !raceIntroMusicFinished)
         {
@@ -30,7 +30,7 @@ public partial class TheDraug
 
     private void SlowMen()
     {
-        normalHeskerMoveSpeed = heskerMen!.MoveSpeed;
+        normalHeskerMoveSpeed = heskerMen.MoveSpeed;
         heskerMen.MoveSpeed = normalHeskerMoveSpeed * EndingSpeedFactor;
     }
 
@@ -45,7 +45,7 @@ public partial class TheDraug
 
     public IEnumerator Scene_Winners()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         draug.StopPaddling();
         EndingMusic(mxRaceWin);
         StartRoutine(EndRace());
@@ -54,11 +54,11 @@ public partial class TheDraug
         StartRoutine(draug.MoveTo(draugLoseConversationWaypoint, cliffsEnd.MoveTime, EaseInOut));
         yield return Wait.Seconds(2f);
 
-        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
         while (draug.LeftBound.X < camLeftBound) yield return null;
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(cameraWinWaypoint, draug.RemainingTime));
-        while (camera!.RemainingTime > defaultFadeTime) yield return null;
+        while (camera.RemainingTime > defaultFadeTime) yield return null;
 
         float endCameraX = heskerWinEndWaypoints[1].X + heskerMaelstromWaypoints[1].X * -0.25f;
         if (FlagOf(StoryKeys.VisitedPaths, Paths.WonDraugRace))
@@ -96,7 +96,7 @@ public partial class TheDraug
             yield return Say(Lines.DRWI_0002);
             yield return Say(Lines.DRWI_0003);
             StartRoutine(Say(Lines.DRWI_0004, true));
-            if (dxMan is not null) yield return dxMan.WaitForPause();
+            yield return dxMan.WaitForPause();
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
             yield return Wait.Seconds(Pause());
             yield return WaitForLine();
@@ -113,14 +113,14 @@ public partial class TheDraug
 
     public IEnumerator Scene_Losers()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         EndingMusic(mxRaceLose);
         SlowMen();
         MoveMenTo(heskerLoseWaypoints);
         StartRoutine(EndRace());
         StartRoutine(draug.MoveTo(draugWinWaypoint, cliffsEnd.MoveTime, EaseInOut));
         while (draug.RemainingTime > 5f) yield return null;
-        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
         while (draug.RemainingTime > 3f) yield return null;
         draug.StopPaddling();
         while (draug.IsMoving) yield return null;
@@ -132,7 +132,7 @@ public partial class TheDraug
         yield return Wait.Seconds(1.25f);
         yield return EnterNarrative();
 
-        heskerMask!.Hide();
+        heskerMask.Hide();
         heskerMen.MoveSpeed = normalHeskerMoveSpeed;
         bool lostBefore = FlagOf(StoryKeys.VisitedPaths, Paths.LostDraugRace);
         if (lostBefore)
@@ -165,7 +165,6 @@ public partial class TheDraug
 
     private void EmptyRaceChannels(AudioClip? ending)
     {
-        if (mxMan is null) return;
         foreach (AudioClip? clip in new[] { ending, mxRaceLoop, mxRaceIntroAndLoop })
             if (clip is not null) mxMan.EmptyChannel(clip);
     }
@@ -175,8 +174,8 @@ public partial class TheDraug
     {
         if (heskerEngine is { festivalSubmission: true })
         {
-            if (mxMan is not null) StartRoutine(mxMan.FadeOut(2f, true, true));
-            if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor();
+            StartRoutine(mxMan.FadeOut(2f, true, true));
+            yield return heskerMask.FadeInFullScreenColor();
         }
         LeaveBy(ending);
     }
