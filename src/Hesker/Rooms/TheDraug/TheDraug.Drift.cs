@@ -227,7 +227,7 @@ public partial class TheDraug
         SetFogScale(1f);
         bool replay = hasPreviouslyVisitedDraug;
         string[] lines = replay ? [Lines.TMPR_0001, Lines.TMPR_0002, Lines.TMPR_0003] : [Lines.TIME_0001, Lines.TIME_0002, Lines.TIME_0003];
-        StartRoutine(Say(lines[0]));
+        Begin(lines[0]);
         yield return Wait.Seconds(1f);
 
         raroduZuroz.SetAnimatorBool("Walk", false, true);
@@ -248,13 +248,13 @@ public partial class TheDraug
         StartRoutine(BobWhileSleeping());
         yield return Wait.Seconds(1f);
 
-        StartRoutine(Say(lines[1]));
+        Begin(lines[1]);
         yield return dxMan.WaitForPause();
         if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
 
         StartRoutine(raroduZuroz.MoveTo(heskerTimePassageFloatingWaypoints[0], 4f, EaseInOut));
-        StartRoutine(Say(lines[2], true));
+        Begin(lines[2], true);
         yield return Wait.Seconds(Pause());
         StartRoutine(braveZuroz.MoveTo(heskerTimePassageFloatingWaypoints[1], 3f, EaseInOut));
         yield return WaitForLine();

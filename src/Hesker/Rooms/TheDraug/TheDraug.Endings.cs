@@ -61,13 +61,13 @@ public partial class TheDraug
         while (camera.RemainingTime > defaultFadeTime) yield return null;
 
         float endCameraX = heskerWinEndWaypoints[1].X + heskerMaelstromWaypoints[1].X * -0.25f;
-        if (FlagOf(StoryKeys.VisitedPaths, Paths.WonDraugRace))
+        if (PathSeen(Paths.WonDraugRace))
         {
             heskerMen.MoveSpeed = normalHeskerMoveSpeed;
             draug.Flip();
             yield return EnterNarrative();
             mask.Hide();
-            StartRoutine(Say(Lines.DWRP_0001, true));
+            Begin(Lines.DWRP_0001, true);
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
             yield return Wait.Seconds(Pause());
             StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
@@ -95,7 +95,7 @@ public partial class TheDraug
             draug.Sulk();
             yield return Say(Lines.DRWI_0002);
             yield return Say(Lines.DRWI_0003);
-            StartRoutine(Say(Lines.DRWI_0004, true));
+            Begin(Lines.DRWI_0004, true);
             yield return dxMan.WaitForPause();
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
             yield return Wait.Seconds(Pause());
@@ -108,7 +108,7 @@ public partial class TheDraug
         }
 
         EmptyRaceChannels(mxRaceWin);
-        yield return Leave(RoomExits.RaceWon);
+        yield return FadeAndLeaveBy(RoomExits.RaceWon);
     }
 
     public IEnumerator Scene_Losers()
@@ -134,10 +134,10 @@ public partial class TheDraug
 
         heskerMask.Hide();
         heskerMen.MoveSpeed = normalHeskerMoveSpeed;
-        bool lostBefore = FlagOf(StoryKeys.VisitedPaths, Paths.LostDraugRace);
+        bool lostBefore = PathSeen(Paths.LostDraugRace);
         if (lostBefore)
         {
-            StartRoutine(Say(Lines.DLRP_0001));
+            Begin(Lines.DLRP_0001);
             yield return draug.CoSigh(true);
             yield return WaitForLine();
             yield return draug.ReturnFromSigh();
@@ -151,7 +151,7 @@ public partial class TheDraug
             yield return Say(Lines.DRLO_0002);
             yield return Say(Lines.DRLO_0003);
             yield return Say(Lines.DRLO_0004);
-            StartRoutine(Say(Lines.DRLO_0005));
+            Begin(Lines.DRLO_0005);
             yield return draug.CoSigh(true);
             yield return WaitForLine();
         }
@@ -160,7 +160,7 @@ public partial class TheDraug
         yield return Wait.Seconds(1f);
 
         EmptyRaceChannels(mxRaceLose);
-        yield return Leave(RoomExits.RaceLost);
+        yield return FadeAndLeaveBy(RoomExits.RaceLost);
     }
 
     private void EmptyRaceChannels(AudioClip? ending)
@@ -170,7 +170,7 @@ public partial class TheDraug
     }
 
     /// <summary>Out by the ending; a festival submission fades everything first, the exit then taking it to the credits.</summary>
-    private IEnumerator Leave(string ending)
+    private IEnumerator FadeAndLeaveBy(string ending)
     {
         if (heskerEngine is { festivalSubmission: true })
         {

@@ -36,7 +36,7 @@ public partial class TheDraug
 
         if (!replay)
         {
-            StartRoutine(Say(Lines.DRAG_0002));
+            Begin(Lines.DRAG_0002);
             foreach ((float angle, float seconds) in new[] { (-90f, 0.5f), (-180f, 0.75f), (-120f, 0.5f), (60f, 0.5f), (-45f, 0.5f), (15f, 0.25f) })
                 yield return braveZuroz.RotateBy(angle, seconds);
             yield return WaitForLine();
@@ -82,7 +82,7 @@ public partial class TheDraug
 
         draug.SetAnimatorBool(Draug.PaddleBool, true);
         StartRoutine(draug.MoveTo(draugConversationWaypoint, 12f, EaseInOut));
-        StartRoutine(Say(Lines.DRAG_0003));
+        Begin(Lines.DRAG_0003);
         yield return dxMan.WaitForCompleteLine();
 
         if (mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
@@ -110,7 +110,7 @@ public partial class TheDraug
     /// <summary>He sighs once the line shows in full, then rests again when it is done.</summary>
     private IEnumerator SighThroughLine(string code, bool desolate)
     {
-        StartRoutine(Say(code));
+        Begin(code);
         yield return dxMan.WaitForCompleteLine();
         yield return draug.CoSigh(desolate);
         yield return WaitForLine();
@@ -141,7 +141,7 @@ public partial class TheDraug
         yield return draug.Reveal();
 
         draug.SetAnimatorTrigger(Draug.TurnBoatTrigger);
-        StartRoutine(Say(Lines.DRRP_0002));
+        Begin(Lines.DRRP_0002);
         yield return Wait.Seconds(3.5f);
         if (mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
         yield return WaitForLine();

@@ -155,8 +155,8 @@ public partial class TheDraug : Room
         base.OnEnter();
         RoomEntered = true;
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedDraug = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.LostDraugRace)
-            || FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.WonDraugRace);
+        hasPreviouslyVisitedDraug = PathSeen(StoryKeys.Path.LostDraugRace)
+            || PathSeen(StoryKeys.Path.WonDraugRace);
         if (stateMan.PreviousRoom != RoomNames.WhaleHatch && sfxOpenSeaAmbience is not null)
             mxMan.Play(sfxOpenSeaAmbience, true);
         if (Flag(Keys.InRace))

@@ -130,7 +130,7 @@ public partial class WispsCave
             cliffNarrative.Position = new Vector3(world, originalCliffNarrativeZ);
         }
         mask.Hide();
-        bool replay = PathFlag(Paths.WispsCliff);
+        bool replay = PathSeen(Paths.WispsCliff);
         yield return Say(replay ? LineCodes.WispsCave.LTRP_0001 : LineCodes.WispsCave.LFTN_0001, lastLine: replay);
 
         Vector2 jumpWaypoint = MenPoints(mask.HeskerWaypoints, RightWaypoint) is { } right ? right[2] : men.RightHeskerMan.Position2D;
@@ -170,7 +170,7 @@ public partial class WispsCave
         if (!replay)
         {
             yield return Wait.Seconds(2.5f);
-            StartRoutine(Say(LineCodes.WispsCave.LFTN_0002));
+            Begin(LineCodes.WispsCave.LFTN_0002);
             yield return WispsLeadMenUnderwater();
             yield return dxMan.WaitForLineToFinish();
         }

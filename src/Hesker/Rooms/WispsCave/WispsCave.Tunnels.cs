@@ -65,8 +65,8 @@ public partial class WispsCave
         if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
         yield return camera.PanTo(cameraInteriorTunnelWaypoint);
 
-        if (PathFlag(Paths.WispsCliffLast)) yield return Say(LineCodes.WispsCave.TDLR_0001, lastLine: true);
-        else if (PathFlag(Paths.WispsBackDoorLast)) yield return Say(LineCodes.WispsCave.TDRR_0001, lastLine: true);
+        if (PathSeen(Paths.WispsCliffLast)) yield return Say(LineCodes.WispsCave.TDLR_0001, lastLine: true);
+        else if (PathSeen(Paths.WispsBackDoorLast)) yield return Say(LineCodes.WispsCave.TDRR_0001, lastLine: true);
         else
         {
             yield return Say(LineCodes.WispsCave.TUND_0001);
@@ -385,7 +385,7 @@ public partial class WispsCave
         if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
         yield return Wait.Seconds(4f);
 
-        if (!PathFlag(Paths.WispsBackDoor))
+        if (!PathSeen(Paths.WispsBackDoor))
         {
             float size = backDoorNarrativeMultiplier * cam.OrthographicSize;
             StartRoutine(cam.PanAndZoomTo(backDoorNarrativeWaypoint, size, 1.333f));

@@ -129,7 +129,7 @@ public partial class WispsCave : Room
     {
         base.OnEnter();
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedWisps = PathFlag(Paths.WispsCliff) || PathFlag(Paths.WispsBackDoor);
+        hasPreviouslyVisitedWisps = PathSeen(Paths.WispsCliff) || PathSeen(Paths.WispsBackDoor);
         if (!Flag(Keys.IntroComplete))
         {
             EnterAtMouth();
@@ -162,16 +162,6 @@ public partial class WispsCave : Room
             if (Has(wisp)) wisp.SceneObject.Destroy();
     }
 
-    public override IEnumerator EnterNarrative()
-    {
-        yield return StartRoutine(base.EnterNarrative());
-    }
-
-    public override IEnumerator ExitNarrative()
-    {
-        yield return StartRoutine(base.ExitNarrative());
-    }
-
     /// <summary>Test builds: each start option that is set writes its key, in order.</summary>
     public void DebugOptions()
     {
@@ -184,11 +174,7 @@ public partial class WispsCave : Room
             if (set) SetFlag(key);
     }
 
-    private bool PathFlag(string key) => FlagOf(StoryKeys.VisitedPaths, key);
-
-    private void SetPath(string key, bool value) => stateMan.SetValue(StoryKeys.VisitedPaths, key, value);
-
-    /// <summary>The cave mouth at dusk, the men on the shore with the middle one looking back to sea.</summary>
+            /// <summary>The cave mouth at dusk, the men on the shore with the middle one looking back to sea.</summary>
     private void EnterAtMouth()
     {
         entranceGroup?.SetActive(true);
@@ -379,9 +365,8 @@ public partial class WispsCave : Room
         if (!hasPreviouslyVisitedWisps)
         {
             yield return Say(LineCodes.WispsCave.WSPR_0001);
-            Routine line = StartRoutine(Say(LineCodes.WispsCave.WSPR_0002, lastLine: true));
+            Begin(LineCodes.WispsCave.WSPR_0002, lastLine: true);
             yield return dxMan.WaitForPause();
-            _ = line;
         }
         if (leftWisp.sfxAppearToDot is not null && leftWisp.AudioSource is not null) leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
         yield return leftWisp.FadeTo(0.5f, 2f);
@@ -544,11 +529,6 @@ public partial class WispsCave : Room
     }
 
     // ----- small helpers -----
-
-    private IEnumerator Say(string code, bool lastLine = false)
-    {
-        yield return dxMan.Say(code, lastLine, true);
-    }
 
     private static Vector2[]? MenPoints(IReadOnlyDictionary<string, Vector2[]>? table, string name) =>
         table is not null && table.TryGetValue(name, out Vector2[]? points) && points.Length >= 3 ? points : null;
