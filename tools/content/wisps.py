@@ -7,6 +7,7 @@ fog, mountains, the moon's shading, stars), the wisp's frames and auras, and the
 Re-runnable: the irregular rock edges and the stars come from fixed seeds, so each run writes the same files.
 Pictures are drawn in world units with y down (the SVG's), about their object's origin.
 """
+import itertools
 import math
 import os
 import random
@@ -39,10 +40,18 @@ def path(d, fill, opacity=None):
     return f'<path d="{d}" fill="{fill}"{alpha}/>'
 
 
+_glows = itertools.count(1)
+
+
 def glow(cx, cy, rx, ry, colour, steps, top):
-    """Soft light: nested ellipses, each a little brighter than the one around it."""
-    return [f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx * (1 - i / steps))}" ry="{f(ry * (1 - i / steps))}" '
-            f'fill="{colour}" opacity="{top / steps:.3f}"/>' for i in range(steps)]
+    """Soft light: an ellipse whose light falls off from its centre to nothing at its rim, as strong at the centre
+    as steps nested ellipses of top / steps each."""
+    gid = f"glow{next(_glows)}"
+    layer = 1 - top / steps
+    stops = "".join(f'<stop offset="{t:.2f}" stop-color="{colour}" stop-opacity="{1 - layer ** (steps * (1 - t)):.3f}"/>'
+                    for t in (0, 0.15, 0.3, 0.45, 0.6, 0.75, 0.9, 1))
+    return [f'<defs><radialGradient id="{gid}">{stops}</radialGradient></defs>',
+            f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="url(#{gid})"/>']
 
 
 def ridge(points, bottom, fill, opacity=None):
