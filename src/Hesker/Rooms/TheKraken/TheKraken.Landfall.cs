@@ -22,14 +22,14 @@ public partial class TheKraken
     /// <summary>The men land on the island, it rises as the kraken, and they dodge its first tentacle; then the battle.</summary>
     public IEnumerator Scene_Landfall()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         ieTurnLeft?.Stop();
         ieTurnLeft = null;
         ieTurnRight?.Stop();
         ieTurnRight = null;
-        HeskerMen men = heskerMen!;
-        HeskerCamera cam = camera!;
-        HeskerMask mask = heskerMask!;
+        HeskerMen men = heskerMen;
+        HeskerCamera cam = camera;
+        HeskerMask mask = heskerMask;
         Vector2 battleView = cameraKrakenBattleWaypoint;
 
         if (hasPreviouslyVisitedKraken)
@@ -38,7 +38,7 @@ public partial class TheKraken
             cam.StartRoutine(cam.PanTo(battleView));
             yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
             raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return StartRoutine(dxMan!.WaitForLineToFinish());
+            yield return StartRoutine(dxMan.WaitForLineToFinish());
         }
         else
         {
@@ -52,11 +52,11 @@ public partial class TheKraken
             yield return cam.StartRoutine(cam.PanTo(battleView));
             yield return StartRoutine(EnterNarrative());
             background.Disable();
-            yield return StartRoutine(dxMan!.Say(Lines.LNHO_0001));
+            yield return StartRoutine(dxMan.Say(Lines.LNHO_0001));
             StartRoutine(dxMan.Say(Lines.LNHO_0002));
         }
 
-        if (mxMan is not null && mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         men.MoveSpeed *= 2f;
         StartRoutine(BoardIsland(raroduZuroz, 0));
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
@@ -68,7 +68,7 @@ public partial class TheKraken
         mask.Hide();
         cam.StartRoutine(cam.PanTo(battleView));
         yield return StartRoutine(BoardIsland(third, 1));
-        if (dxMan!.DisplayingLine) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        if (dxMan.DisplayingLine) yield return StartRoutine(dxMan.WaitForLineToFinish());
         else yield return Wait.Seconds(0.667f);
         hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandTopWaypoints[2]));
 
@@ -79,9 +79,9 @@ public partial class TheKraken
     private IEnumerator ReplayRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
     {
         while (hastyZuroz.IsMoving) yield return null;
-        yield return StartRoutine(dxMan!.Say(Lines.KRRP_0003, true));
+        yield return StartRoutine(dxMan.Say(Lines.KRRP_0003, true));
         RideTheKraken();
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
         cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
         yield return Wait.Seconds(2f);
         PlayRevealMusic();
@@ -90,7 +90,7 @@ public partial class TheKraken
         mask.Show();
         cam.StopShaking();
         kraken.StartRoutine(kraken.OpenEyes());
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         if (depthGradient is not null) depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         yield return StartRoutine(ExitNarrative());
         kraken.StartRoutine(kraken.RaiseTentacle(false));
@@ -102,7 +102,7 @@ public partial class TheKraken
 
     private IEnumerator FirstRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
     {
-        DXMan dx = dxMan!;
+        DXMan dx = dxMan;
         yield return StartRoutine(dx.Say(Lines.LNHO_0003));
         raroduZuroz.CancelIdle();
         raroduZuroz.SetAnimatorTrigger("Reach");
@@ -121,7 +121,7 @@ public partial class TheKraken
         mask.Hide();
         StartRoutine(dx.Say(Lines.LNHO_0005));
         dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
         yield return StartRoutine(dx.WaitForLineToFinish());
         dx.StopShaking();
         yield return null;
@@ -160,7 +160,7 @@ public partial class TheKraken
             seaWater.StartRoutine(seaWater.FadeIn(seaWater.DefaultFadeTime));
         }
         if (dxOverlay is not null) dxOverlay.StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         yield return Wait.Seconds(0.2f);
         kraken.StartRoutine(kraken.OpenEyes());
         yield return Wait.Seconds(0.5f);
@@ -181,7 +181,7 @@ public partial class TheKraken
     /// <summary>The reveal plays once, and the watcher hands over to the battle's stems at its last sample.</summary>
     private void PlayRevealMusic()
     {
-        if (mxMan is null || mxKrakenReveal is null) return;
+        if (mxKrakenReveal is null) return;
         mxMan.Play(mxKrakenReveal, false);
         ieWatchBattleIntroMusic = StartRoutine(WatchBattleIntroMusic());
     }
