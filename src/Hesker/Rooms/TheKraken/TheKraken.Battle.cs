@@ -32,7 +32,7 @@ public partial class TheKraken
                 continue;
             }
             if (!holdingTentacle) StartRoutine(SlapTentacle());
-            if (willSlapLeft || willSlapRight || kraken.IsSlapping || kraken.HasGrabbed) yield return StartRoutine(EvadeTentacle());
+            if (willSlapLeft || willSlapRight || kraken.IsSlapping || kraken.HasGrabbed) yield return EvadeTentacle();
             yield return Wait.Seconds(World.Random.Range(MinSlapInterval, MaxSlapInterval));
         }
     }

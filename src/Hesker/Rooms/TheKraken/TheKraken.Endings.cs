@@ -71,7 +71,7 @@ public partial class TheKraken
         WalkAndFace(third, far.RandomPoint, Actor.Facing.Left);
         yield return Wait.Seconds(0.7f);
         kraken.StartRoutine(hasPreviouslyVisitedKraken ? kraken.SlapRightTentacle() : kraken.SlapLeftTentacle());
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
         topZone.SetOccupied(first);
         near.SetOccupied(second);
         far.SetOccupied(third);
@@ -117,7 +117,7 @@ public partial class TheKraken
         Tentacle opposite = held == kraken.LeftTentacle ? kraken.RightTentacle! : kraken.LeftTentacle!;
         oppositeTentacle = opposite;
         FadeWindow(false);
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
 
         if (mxKrakenBattleLosing is not null && mxKrakenBattleWinning is not null)
             StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
@@ -162,18 +162,18 @@ public partial class TheKraken
         while (braveZuroz.IsMoving && braveZuroz.RemainingTime > 0.3f) yield return null;
         held.SetAnimatorBool(Tentacle.HeldBool, false);
         while (opposite.HasGrabbed) yield return null;
-        yield return StartRoutine(dxMan.WaitForLineToFinish());
-        yield return StartRoutine(WaitForMen());
+        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForMen();
 
         if (tamedBefore)
         {
-            yield return StartRoutine(dxMan.Say(Lines.KT1R_0001));
-            yield return StartRoutine(dxMan.Say(Lines.KT1R_0002, true));
+            yield return dxMan.Say(Lines.KT1R_0001);
+            yield return dxMan.Say(Lines.KT1R_0002, true);
         }
         else
         {
-            yield return StartRoutine(dxMan.Say(Lines.KRT1_0002));
-            yield return StartRoutine(dxMan.Say(Lines.KRT1_0003, true));
+            yield return dxMan.Say(Lines.KRT1_0002);
+            yield return dxMan.Say(Lines.KRT1_0003, true);
         }
 
         BattleZone regroupTo = heldLeft ? rightZone : leftZone;
@@ -186,9 +186,9 @@ public partial class TheKraken
         if (topZone.Occupier is { } topMan) topMan.StartRoutine(topMan.WalkTo(topZone.RandomPoint));
         yield return Wait.Seconds(0.5f);
         opposite.StartRoutine(opposite.Slap());
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
         FadeWindow(true);
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         RefreshEmptyZones();
         StartRoutine(Scene_KrakenBattle());
     }
@@ -220,7 +220,7 @@ public partial class TheKraken
         low.Z = opposite.Z - 10f;
         WalkAndFace(low, centre + new Vector2(0f, -32f), oppositeLeft ? Actor.Facing.Right : Actor.Facing.Left);
         WalkAndFace(high, centre + new Vector2(oppositeLeft ? 40f : -40f, 0f), oppositeLeft ? Actor.Facing.Left : Actor.Facing.Right);
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
         opposite.SetAnimatorBool(Tentacle.HeldBool, false);
         yield return Wait.Seconds(0.5f);
 
@@ -275,16 +275,16 @@ public partial class TheKraken
 
         cam.StartRoutine(cam.PanTo(cameraKrakenTamedTwoWaypoint));
         FadeWindow(false);
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
         bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (tamedBefore)
         {
-            yield return StartRoutine(dxMan.Say(Lines.KT2R_0001, true));
+            yield return dxMan.Say(Lines.KT2R_0001, true);
         }
         else
         {
-            yield return StartRoutine(dxMan.Say(Lines.KRT2_0001));
-            yield return StartRoutine(dxMan.Say(Lines.KRT2_0002));
+            yield return dxMan.Say(Lines.KRT2_0001);
+            yield return dxMan.Say(Lines.KRT2_0002);
         }
 
         kraken.StartRoutine(kraken.CloseEyes(false));
@@ -298,7 +298,7 @@ public partial class TheKraken
             man.StartRoutine(man.MoveTo(man.Position2D + new Vector2(50f, 0f), 1f));
         yield return hastyZuroz.StartRoutine(hastyZuroz.MoveTo(hastyZuroz.Position2D + new Vector2(50f, 0f), 1f));
 
-        if (!tamedBefore) yield return StartRoutine(dxMan.Say(Lines.KRT2_0003, true));
+        if (!tamedBefore) yield return dxMan.Say(Lines.KRT2_0003, true);
 
         kraken.PlaySwimmingSound();
         kraken.StartRoutine(kraken.FadeOutSound(5f));
@@ -306,14 +306,14 @@ public partial class TheKraken
 
         StepOffTheKraken();
         EmptyMusic(mxKrakenWin);
-        yield return StartRoutine(LeaveAfterFill(TamedEnding));
+        yield return LeaveAfterFill(TamedEnding);
     }
 
     private IEnumerator LeaveAfterFill(string ending)
     {
         RoomExit exit = RoomExits.Get(roomName, ending);
         exit.Write(stateMan);
-        yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+        yield return heskerMask.FadeInFullScreenColor();
         Leave(exit);
     }
 
@@ -330,7 +330,7 @@ public partial class TheKraken
         inputMan.DisableInput();
         StopBattle();
         Tentacle holding = kraken.HasGrabbedLeft ? kraken.LeftTentacle! : kraken.RightTentacle!;
-        yield return StartRoutine(ReleaseGrabbedMan(holding));
+        yield return ReleaseGrabbedMan(holding);
 
         braveZuroz.StartRoutine(braveZuroz.WalkTo(tentacleGrabBraveZurozWaypoint));
         bool raroduLeft = Vector2.Distance(raroduZuroz.Position2D, heskerLeftGrabWaypoint) < Vector2.Distance(hastyZuroz.Position2D, heskerLeftGrabWaypoint);
@@ -344,7 +344,7 @@ public partial class TheKraken
         kraken.PlayAngrySound();
         if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
         yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
 
         kraken.PlayGrabAllSound();
         kraken.StartRoutine(kraken.FarRightGrab(braveZuroz));

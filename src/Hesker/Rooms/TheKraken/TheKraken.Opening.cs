@@ -80,7 +80,7 @@ public partial class TheKraken
         yield return Wait.Seconds(0.5f);
 
         yield return cam.StartRoutine(cam.PanAndZoomTo(new Vector2(-294f, 0f), 1f / cameraCloseSizePercentage * cam.OrthographicSize, 3.25f));
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
         heskerMask.Rotation = Vector3.Zero;
 
         if (hasPreviouslyVisitedKraken)
@@ -91,16 +91,16 @@ public partial class TheKraken
             raroduZuroz.FaceDirection(Actor.Facing.Left, true);
             yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
             braveZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return dxMan.WaitForLineToFinish();
             StartRoutine(dxMan.Say(Lines.KRRP_0002));
-            yield return StartRoutine(dxMan.WaitForPause());
+            yield return dxMan.WaitForPause();
             StartLandfall();
             SetFlag(Keys.HasLanded);
             yield break;
         }
 
-        yield return StartRoutine(dxMan.Say(Lines.KRAK_0001));
-        yield return StartRoutine(dxMan.Say(Lines.KRAK_0002, true));
+        yield return dxMan.Say(Lines.KRAK_0001);
+        yield return dxMan.Say(Lines.KRAK_0002, true);
         StartRoutine(ExitNarrative());
         StartMusic();
         SwimTo(raroduZuroz, heskerSwimmingWaypoints[0]);

@@ -182,13 +182,13 @@ public partial class TheKraken : Room
     public override IEnumerator EnterNarrative()
     {
         if (seaWater is not null) StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         if (seaWater is not null) StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Back to the swim after a restore: the men in the water, the island hidden unless it was found.</summary>

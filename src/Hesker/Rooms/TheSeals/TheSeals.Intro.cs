@@ -96,7 +96,7 @@ public partial class TheSeals
             Begin(Lines.SLIR_0002);
             while (sealOne.X < cam.X) yield return null;
             men.SetAnimatorSpeedMultiplier(2f);
-            yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false));
+            yield return men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false);
         }
         else Begin(Lines.SLIN_0003);
         while (sealOne.LeftBound.X < raroduZuroz.RightBound.X) yield return null;
@@ -105,7 +105,7 @@ public partial class TheSeals
         if (replay)
         {
             foreach (Actor man in new[] { hastyZuroz, braveZuroz, raroduZuroz }) StartRoutine(man.RampAnimatorFloat("SpeedMultiplier", 1f, 2f, EaseOut));
-            yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
+            yield return men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false);
             yield return Wait.Seconds(1.5f);
         }
         yield return WaitForLine();

@@ -189,16 +189,6 @@ public partial class TheSeals : Room
         heskerMask.RemoveDelegates();
     }
 
-    public override IEnumerator EnterNarrative()
-    {
-        yield return StartRoutine(base.EnterNarrative());
-    }
-
-    public override IEnumerator ExitNarrative()
-    {
-        yield return StartRoutine(base.ExitNarrative());
-    }
-
     /// <summary>Every still seal-man bobs.</summary>
     protected override void OnLateUpdate()
     {
