@@ -25,7 +25,7 @@ public partial class SjoormEncounter
     public const float ForestLoopFade = 4f;
     public const float ShopMusicFade = 4f;
     public const float BeachAmbienceVolume = 0.3f;
-    public const float VehicleDriftX = 2500f, BarrelsDriftX = 2350f, DriftSeconds = 12f;
+    public const float VehicleDriftX = 2500f, VehicleDriftDrop = 400f, BarrelsDriftX = 2350f, DriftSeconds = 12f;
     public const float RevealSeconds = 6f;
     public const int clicksToTriggerMooseLanding = 3;
     public const string BarrelsBobClip = "Barrels-Bob";
@@ -316,7 +316,7 @@ public partial class SjoormEncounter
             heskerMen.SetFootsteps(beachFootsteps);
             heskerMen.UnMute();
             vehicle.ResetParent(true);
-            StartRoutine(vehicle.MoveTo(new Vector2(VehicleDriftX, vehicleBeachWaypoint.Y), DriftSeconds, easeIn));
+            StartRoutine(vehicle.MoveTo(new Vector2(VehicleDriftX, vehicleBeachWaypoint.Y - VehicleDriftDrop), DriftSeconds, easeIn));
             yield return heskerMen.FaceRight(true, true);
             yield break;
         }
