@@ -343,7 +343,7 @@ def back_door():
     write("door-light", centred(600, 700), glow(0, 60, 280, 320, GLOW, 5, 0.5) + [
         f'<path d="M-120,250 L-120,-80 Q0,-190 120,-80 L120,250" fill="none" stroke="{GLOW}" stroke-width="10" opacity="0.7"/>'])
 
-    # the jetty: stone slabs from the door to the water, and the boat at its end
+    # the jetty: stone slabs from the door to the water
     jw, jh = 3600, 700
     jetty = [path("M-1800,-50 L1300,-50 L1340,0 L1300,300 L-1800,350 Z", INK),
              path("M-1800,-50 L1300,-50 L1340,0 L-1800,0 Z", NIGHT_PALE, 0.6)]
@@ -351,11 +351,13 @@ def back_door():
         jetty.append(f'<rect x="{x}" y="-50" width="6" height="50" fill="{INK_DEEP}"/>')
     for x in (-200, 400, 1000):
         jetty.append(f'<rect x="{x}" y="0" width="40" height="420" fill="{INK_DEEP}"/>')
-    # the rowing boat, moored below the jetty's end
-    jetty.append(path("M-300,160 Q0,250 300,160 L250,240 Q0,300 -250,240 Z", NIGHT_MID))
-    jetty.append(path("M-300,160 Q0,250 300,160 L295,172 Q0,262 -295,172 Z", NIGHT_PALE))
-    jetty.append(f'<path d="M-70,120 L150,90" stroke="{NIGHT_PALE}" stroke-width="10" stroke-linecap="round"/>')
-    jetty.append(f'<path d="M-290,160 Q-350,80 -370,-40" fill="none" stroke="{NIGHT_PALE}" stroke-width="4"/>')
+    # the rowing boat on the water off the jetty, out where the close-up over the sea frames it, moored to a post
+    jetty.append(f'<path d="M496,-352 Q400,-230 372,-50" fill="none" stroke="{NIGHT_PALE}" stroke-width="4"/>')
+    jetty += ['<g transform="translate(640,-340) scale(0.8)">',
+              path("M-180,-15 Q0,35 180,-15 L145,33 Q0,63 -145,33 Z", NIGHT_MID),
+              path("M-180,-15 Q0,35 180,-15 L176,-6 Q0,44 -176,-6 Z", NIGHT_PALE),
+              f'<path d="M-70,-33 L95,-15" stroke="{NIGHT_PALE}" stroke-width="7" stroke-linecap="round"/>',
+              f'<ellipse cx="0" cy="49" rx="210" ry="12" fill="{NIGHT_PALE}" opacity="0.3"/>', '</g>']
     write("jetty", centred(jw, jh), jetty)
 
 
