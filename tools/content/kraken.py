@@ -31,7 +31,7 @@ BARNACLE, BARNACLE_SHADE, MOSS, MOSS_DARK = "#c9b8a0", "#9c8a74", "#3f6f5e", "#2
 MOUNTAIN_FAR, MOUNTAIN, MOUNTAIN_SHADE, SNOW = "#b6d0d9", "#8fb0bf", "#7899a9", "#eef4f5"
 EYE_WHITE, EYE_SHADE, IRIS, PUPIL = "#f4e9d2", "#d8c7a8", "#d9a13a", "#1d1f38"
 
-MEN_SCALE = 0.3
+MEN_SCALE = 0.36  # the men as the room scales them (KrakenLayout.MenScale)
 # The body's top (the island) in the kraken's own units: the back is an oval seen from a little above.
 BACK_CX, BACK_CY, BACK_RX, BACK_RY = 0, -110, 440, 125
 WATERLINE_SUNK = -100   # where the sea meets the body before it rises (y down, body units)
