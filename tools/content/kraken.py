@@ -31,7 +31,7 @@ BARNACLE, BARNACLE_SHADE, MOSS, MOSS_DARK = "#c9b8a0", "#9c8a74", "#3f6f5e", "#2
 MOUNTAIN_FAR, MOUNTAIN, MOUNTAIN_SHADE, SNOW = "#b6d0d9", "#8fb0bf", "#7899a9", "#eef4f5"
 EYE_WHITE, EYE_SHADE, IRIS, PUPIL = "#f4e9d2", "#d8c7a8", "#d9a13a", "#1d1f38"
 
-MEN_SCALE = 0.3
+MEN_SCALE = 0.36  # the men as the room scales them (KrakenLayout.MenScale)
 # The body's top (the island) in the kraken's own units: the back is an oval seen from a little above.
 BACK_CX, BACK_CY, BACK_RX, BACK_RY = 0, -110, 440, 125
 WATERLINE_SUNK = -100   # where the sea meets the body before it rises (y down, body units)
@@ -83,6 +83,28 @@ def catmull(points, samples):
         out.append(tuple(0.5 * ((2 * p1[k]) + (-p0[k] + p2[k]) * u + (2 * p0[k] - 5 * p1[k] + 4 * p2[k] - p3[k]) * u * u
                                 + (-p0[k] + 3 * p1[k] - 3 * p2[k] + p3[k]) * u ** 3) for k in range(2)))
     return out
+
+
+def mix(a, b, t):
+    """The colour t of the way from a to b."""
+    ca, cb = (int(a[i:i + 2], 16) for i in (1, 3, 5)), (int(b[i:i + 2], 16) for i in (1, 3, 5))
+    return "#" + "".join(f"{round(x + (y - x) * t):02x}" for x, y in zip(ca, cb))
+
+
+def fade(gid, colour, top, bottom, lo, hi, opacity=1.0):
+    """A fill of one colour that fades out from top down to bottom (picture units, y down), for what sinks into the
+    deep, on a shape reaching from lo down to hi (the gradient is in the shape's own box)."""
+    k0, k1 = (top - lo) / (hi - lo), (bottom - lo) / (hi - lo)
+    return (f'<linearGradient id="{gid}" x1="0" y1="{k0:.4f}" x2="0" y2="{k1:.4f}">'
+            f'<stop offset="0" stop-color="{colour}" stop-opacity="{opacity}"/><stop offset="1" stop-color="{colour}" stop-opacity="0"/>'
+            '</linearGradient>')
+
+
+def faded(gid, colour, shape, rng_y, opacity=None, fade_range=None):
+    """The shape filled with colour, fading out over fade_range when given; rng_y is the shape's top and bottom."""
+    if fade_range is None:
+        return path(shape, colour, opacity)
+    return f"<defs>{fade(gid, colour, fade_range[0], fade_range[1], *rng_y)}</defs>" + path(shape, f"url(#{gid})", opacity)
 
 
 def gradient_h(gid, left, right):
@@ -212,20 +234,26 @@ def taper(points):
 
 
 def body():
-    """The bulk below the back: a broad mantle sinking into the sea, mottled and ridged."""
+    """The bulk below the back: a broad mantle sinking into the sea, mottled and ridged, fading into the deep."""
     box = around(-900, -300, 1800, 1300)
     outline = taper([(-590, -120), (-640, 40), (-700, 240), (-760, 520), (-720, 800), (-420, 960), (0, 1000), (420, 960),
                      (720, 800), (760, 520), (700, 240), (640, 40), (590, -120), (300, -40), (0, -20), (-300, -40)])
-    body = [f"<defs>{svgkit.gradient('hide', HIDE, HIDE_DEEP)}</defs>",
-            path(smooth(outline), "url(#hide)")]
+    fr = BODY_FADE
+    # the hide darkens from the back's rim to the mantle's foot, and fades out below the sea
+    lo, hi = -120, 1000
+    k0, k1 = (fr[0] - lo) / (hi - lo), (fr[1] - lo) / (hi - lo)
+    hide = (f'<linearGradient id="hide" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{HIDE}"/>'
+            f'<stop offset="{k0:.3f}" stop-color="{mix(HIDE, HIDE_DEEP, k0)}"/>'
+            f'<stop offset="{k1:.3f}" stop-color="{mix(HIDE, HIDE_DEEP, k1)}" stop-opacity="0"/></linearGradient>')
+    body = [f"<defs>{hide}</defs>", path(smooth(outline), "url(#hide)")]
     # the light falls from the upper left: a lit flank on the left, a shaded one on the right
-    body.append(path(smooth(taper([(-590, -110), (-640, 60), (-690, 300), (-620, 520), (-470, 420), (-420, 160), (-330, -30)])), HIDE_LIGHT, 0.45))
-    body.append(path(smooth(taper([(590, -110), (650, 80), (720, 320), (700, 640), (560, 700), (520, 380), (420, 60)])), HIDE_DEEP, 0.5))
+    body.append(faded("lit", HIDE_LIGHT, smooth(taper([(-590, -110), (-640, 60), (-690, 300), (-620, 520), (-470, 420), (-420, 160), (-330, -30)])), (-110, 520), 0.45, fr))
+    body.append(faded("shade", HIDE_DEEP, smooth(taper([(590, -110), (650, 80), (720, 320), (700, 640), (560, 700), (520, 380), (420, 60)])), (-110, 700), 0.5, fr))
     # ridges of the mantle
     ridges = []
     for x in (-420, -210, 0, 210, 420):
         ridges.append(f"M{f(x - 26)} {f(-10)} Q{f(x * 1.15 - 30)} {f(380)} {f(x * 1.25)} {f(900)} Q{f(x * 1.15 + 20)} {f(380)} {f(x + 26)} {f(-10)} Z")
-    body.append(path(" ".join(ridges), HIDE_DARK, 0.45))
+    body.append(faded("ridge", HIDE_DARK, " ".join(ridges), (-10, 900), 0.45, fr))
     # mottling
     spots = []
     for _ in range(40):
@@ -234,13 +262,19 @@ def body():
         if abs(x) > 640 - y * 0.1:
             continue
         rr = rng.uniform(8, 22)
-        spots.append(f"M{f(x - rr)} {f(y)} a{f(rr)} {f(rr * 0.7)} 0 1 0 {f(2 * rr)} 0 a{f(rr)} {f(rr * 0.7)} 0 1 0 {f(-2 * rr)} 0 Z")
-    body.append(path(" ".join(spots), HIDE_DEEP, 0.35))
+        spots.append((y, f"M{f(x - rr)} {f(y)} a{f(rr)} {f(rr * 0.7)} 0 1 0 {f(2 * rr)} 0 a{f(rr)} {f(rr * 0.7)} 0 1 0 {f(-2 * rr)} 0 Z"))
+    ys = [y for y, _ in spots]
+    body.append(faded("spot", HIDE_DEEP, " ".join(d for _, d in spots), (min(ys) - 16, max(ys) + 16), 0.35, fr))
     # the back on top, whole: below the sea's line it is the body's own, above it the island's picture covers it
     back = back_layers()
     body[0] = body[0].replace("</defs>", back[0][len("<defs>"):])
     body.extend(back[1:])
     write("body", box, body)
+
+
+# Where the mantle starts to fade into the deep, at the sea's line when the tamed kraken rises highest, and where it
+# is gone, above the near sea's edge (body units, y down).
+BODY_FADE = (170, 390)
 
 
 # The island's picture: the back above the sea's line while the kraken floats, as wide as the back's tips and 59
@@ -375,7 +409,7 @@ def eyes(name, look=0.0, lid=0.0, sad=False, angry=False):
 
 # ----- the tentacles -----
 
-def arm(spine, w0, w1, colour=HIDE, underside=PALE, suckers=True, shade=HIDE_DARK, samples=36):
+def arm(spine, w0, w1, colour=HIDE, underside=PALE, suckers=True, shade=HIDE_DARK, samples=36, fade_range=None):
     """A tapering arm along the spine (y down): its upper side, its pale underside with suckers, a shaded edge."""
     pts = catmull(spine, samples)
     left, right, under = [], [], []
@@ -393,17 +427,23 @@ def arm(spine, w0, w1, colour=HIDE, underside=PALE, suckers=True, shade=HIDE_DAR
         under.append((x - nx * w * 0.05, y - ny * w * 0.05))
     tip = pts[-1]
     outline = left + [tip] + right[::-1]
-    parts = [path(poly(outline), colour)]
-    parts.append(path(poly(under + [tip] + right[::-1]), underside))
-    parts.append(path(poly([(x + (lx - x) * 0.55, y + (ly - y) * 0.55) for (x, y), (lx, ly) in zip(pts, left)] + [tip] + left[::-1]), shade, 0.55))
+
+    def layer(gid, points, fill, opacity=None):
+        ys = [y for _, y in points]
+        return faded(gid, fill, poly(points), (min(ys), max(ys)), opacity, fade_range)
+
+    parts = [layer("armhide", outline, colour)]
+    parts.append(layer("armunder", under + [tip] + right[::-1], underside))
+    parts.append(layer("armshade", [(x + (lx - x) * 0.55, y + (ly - y) * 0.55) for (x, y), (lx, ly) in zip(pts, left)] + [tip] + left[::-1], shade, 0.55))
     if suckers:
-        d = []
+        d, ys = [], []
         for i in range(3, n - 2, 2):
             (x, y), (rx, ry) = under[i], right[i]
             cx, cy = (x + rx) / 2, (y + ry) / 2
             r = max(3.0, math.hypot(rx - x, ry - y) * 0.32)
             d.append(f"M{f(cx - r)} {f(cy)} a{f(r)} {f(r)} 0 1 0 {f(2 * r)} 0 a{f(r)} {f(r)} 0 1 0 {f(-2 * r)} 0 Z")
-        parts.append(path(" ".join(d), SUCKER))
+            ys += [cy - r, cy + r]
+        parts.append(faded("armsucker", SUCKER, " ".join(d), (min(ys), max(ys)), None, fade_range) if fade_range else path(" ".join(d), SUCKER))
     return parts
 
 
@@ -483,7 +523,11 @@ def tentacles():
     tentacle("menhold", "menhold")
 
 
-FAR_BOX = around(-500, -900, 1000, 1000)
+FAR_BOX = around(-500, -900, 1000, 1700)
+# The far arms' roots reach down into the deep, fading out from FAR_FADE's top, the sea's line when the tamed kraken
+# rises highest, to its bottom (y down, the arms' units).
+FAR_ROOT = [(40, 780), (10, 560), (-10, 340), (10, 180)]
+FAR_FADE = (10, 230)
 FAR_SPINES = {
     "far-1": [(0, 40), (-30, -160), (-90, -330), (-60, -480), (0, -520), (30, -470)],
     "far-2": [(0, 40), (-20, -170), (-60, -350), (-20, -490), (40, -510), (50, -450)],
@@ -494,7 +538,7 @@ FAR_SPINES = {
 
 def far_tentacles():
     for key, spine in FAR_SPINES.items():
-        body = arm(spine, 90, 12, colour=HIDE_DARK, underside=PALE_SHADE, shade=HIDE_DEEP)
+        body = arm(FAR_ROOT + spine, 150, 12, colour=HIDE_DARK, underside=PALE_SHADE, shade=HIDE_DEEP, samples=60, fade_range=FAR_FADE)
         if key == "far-grab-2":
             # Brave in the far right arm's grip
             body = body[:1] + [embed_man("brave", -70, -360, MEN_SCALE, flip=True, pose=dict(arm_front=-160, arm_back=-130), rotate=-10)] + body[1:]

@@ -20,7 +20,7 @@ public static class KrakenLayout
     public const float RoomLeft = -2400f;
     public const float RoomRight = 2466f;
     public const float HorizonY = -20f;
-    public const float MenScale = 0.3f;
+    public const float MenScale = 0.36f;
     public const float MenZ = 100f;
 
     public static readonly Vector2 WestView = new(-1500f, 0f);

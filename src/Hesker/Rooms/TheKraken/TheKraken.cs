@@ -134,7 +134,7 @@ public partial class TheKraken : Room
         krakenOffscreenWaypoint = new Vector2(3500f, kraken.Y);
         krakenDiveWaypoint = new Vector2(krakenCenterX, -2200f);
         if (heskerMask.CameraWaypoints is { } cams && cams.TryGetValue(BattleWaypoint, out Vector2 battle)) cameraKrakenBattleWaypoint = battle;
-        cameraKrakenBottomWaypoint = new Vector2(cameraKrakenBattleWaypoint.X, kraken.HighWaypoint.Y - 490f);
+        cameraKrakenBottomWaypoint = new Vector2(cameraKrakenBattleWaypoint.X, kraken.HighWaypoint.Y - 320f); // low enough to see the kraken rise, with the men on its back in view
         cameraKrakenTamedTwoWaypoint = new Vector2(cameraKrakenBattleWaypoint.X, cameraKrakenBattleWaypoint.Y + 264f);
         emptyZones = [topZone, farLeftZone, leftZone, rightZone, farRightZone];
         zonesToEvacuate = [];
