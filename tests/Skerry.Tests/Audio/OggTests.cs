@@ -279,13 +279,26 @@ public class OggTests
         host.World.Assets.Source = source;
         float[] first = LetGoOfTone(host);
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-
-        Assert.False(source.Handed["Sounds/tone.ogg"].TryGetTarget(out _));
+        Assert.True(Collected(source.Handed["Sounds/tone.ogg"]), "The clip's file is still held after it was let go.");
         Assert.Equal(first, host.World.Sounds.Get("tone").Data.ToArray());
         Assert.True(source.Handed["Sounds/tone.ogg"].TryGetTarget(out _));
+    }
+
+    /// <summary>
+    /// Whether the file is collected. A decoding thread that has handed over its samples may not yet have left the
+    /// frame that holds the file, so the collection is tried a few times while it does.
+    /// </summary>
+    private static bool Collected(WeakReference<byte[]> file)
+    {
+        for (int attempt = 0; attempt < 50; attempt++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            if (!file.TryGetTarget(out _)) return true;
+            Thread.Sleep(20);
+        }
+        return false;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
