@@ -104,6 +104,34 @@ public partial class Actor
         while (!IsAnimatorState(stateHash)) yield return null;
     }
 
+    /// <summary>
+    /// As <see cref="WaitForAnimatorState(string)"/>, but gives up after <paramref name="timeLimit"/> seconds with a
+    /// log line, so a state the animator never enters cannot hold a scene.
+    /// </summary>
+    public IEnumerator WaitForAnimatorState(string stateName, float timeLimit)
+    {
+        int hash = Animator.StringToHash(stateName);
+        if (!HasStateToWaitFor(hash, stateName)) yield break;
+        for (float waited = 0f; !IsAnimatorState(hash); waited += Time.DeltaTime)
+        {
+            if (waited >= timeLimit)
+            {
+                World.Log.Info($"{Name} never reached '{stateName}' in {timeLimit} s; it goes on.");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>As <see cref="WaitForAnimationToFinish(string)"/>, giving up on a state not begun within <paramref name="timeLimit"/> seconds.</summary>
+    public IEnumerator WaitForAnimationToFinish(string stateName, float timeLimit)
+    {
+        int hash = Animator.StringToHash(stateName);
+        if (!HasStateToWaitFor(hash, stateName)) yield break;
+        yield return WaitForAnimatorState(stateName, timeLimit);
+        if (IsAnimatorState(hash)) yield return WaitForAnimatorStateToFinish(hash, stateName);
+    }
+
     public IEnumerator WaitForNextAnimatorState(string stateName)
     {
         yield return WaitForNextAnimatorState(Animator.StringToHash(stateName));

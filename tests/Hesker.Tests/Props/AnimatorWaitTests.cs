@@ -64,4 +64,22 @@ public class AnimatorWaitTests
         Assert.Equal(RoutineState.Ended, routine.State);
         Assert.DoesNotContain(stage.World.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_wait_with_a_time_limit_gives_up_on_a_state_never_entered_and_else_waits_it_out(bool wave, bool toFinish)
+    {
+        Actor actor = WavingActor();
+        Routine routine = actor.StartRoutine(toFinish ? actor.WaitForAnimationToFinish(Wave, 1f) : actor.WaitForAnimatorState(Wave, 1f));
+        stage.Step(30);
+        Assert.True(routine.IsRunning, "The wait ended before its limit.");
+        if (wave) actor.SetAnimatorTrigger("wave");
+        stage.Step(20);
+        Assert.True(routine.IsRunning, wave ? "The wait ended in the middle of the wave." : "The wait gave up before its limit.");
+        stage.Step(40);
+        Assert.Equal(RoutineState.Ended, routine.State);
+        Assert.Equal(!wave, stage.World.Log.Entries.Any(e => e.Message.Contains("never reached 'Man-Wave' in 1 s", StringComparison.Ordinal)));
+    }
 }

@@ -183,7 +183,7 @@ public partial class LeviathanEncounter
             raroduZuroz.SetAnimatorTrigger("Reach");
             yield return Wait.Seconds(0.8333f);
             throwingTreeSilhouette.SetPaddleVersion();
-            yield return WaitForState(raroduZuroz, ReachState, StatePatience, toFinish: true);
+            yield return raroduZuroz.WaitForAnimationToFinish(ReachState, StatePatience);
             yield return raroduZuroz.WalkTo(back, 1f);
             yield return Wait.Seconds(0.1f);
             raroduZuroz.sfxFootsteps = sfxTreePaddling;
@@ -196,7 +196,7 @@ public partial class LeviathanEncounter
             raroduZuroz.SetAnimatorBool("IsPaddling_Tree", true);
             yield return Say(Lines.LVOP_0002, true);
             raroduZuroz.SetAnimatorBool("IsPaddling_Tree", false);
-            yield return WaitForState(raroduZuroz, PaddleRestState, StatePatience, toFinish: false);
+            yield return raroduZuroz.WaitForAnimatorState(PaddleRestState, StatePatience);
         }
         LeaveBy(RoomExits.JawsOpen);
     }
@@ -277,20 +277,6 @@ public partial class LeviathanEncounter
     /// Waits for a man's animator to reach a state (and, if asked, to play it out), but only as long as the state can
     /// still begin: a man caught mid-turn or mid-step when his trigger came may never enter it, and the ending goes on.
     /// </summary>
-    private IEnumerator WaitForState(Actor man, string state, float patience, bool toFinish)
-    {
-        for (float waited = 0f; !man.IsAnimatorState(state); waited += Time.DeltaTime)
-        {
-            if (waited >= patience)
-            {
-                World.Log.Info($"{man.Name} never reached '{state}'; the ending goes on.");
-                yield break;
-            }
-            yield return null;
-        }
-        if (toFinish) yield return man.WaitForAnimatorStateToFinish(state);
-    }
-
     private void PlayDeeper()
     {
         if (sfxGoingDeeperUnderwater is not null) mxMan.Play(sfxGoingDeeperUnderwater, 0.75f, false, true);

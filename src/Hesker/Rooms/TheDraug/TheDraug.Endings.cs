@@ -43,7 +43,20 @@ public partial class TheDraug
         }
     }
 
+    /// <summary>The race won: the men and the draug slow to a stop, he talks with them (briefly on a replay) and they paddle on to the maelstrom.</summary>
     public IEnumerator Scene_Winners()
+    {
+        yield return SlowToAStopAhead();
+        float endCameraX = heskerWinEndWaypoints[1].X + heskerMaelstromWaypoints[1].X * -0.25f;
+        if (PathSeen(Paths.WonDraugRace)) yield return WinnersReplay(endCameraX);
+        else yield return WinnersFirstTime(endCameraX);
+
+        EmptyRaceChannels(mxRaceWin);
+        yield return FadeAndLeaveBy(RoomExits.RaceWon);
+    }
+
+    /// <summary>The race's end with the men ahead: the paddling stops, the view pans on until the draug has caught up.</summary>
+    private IEnumerator SlowToAStopAhead()
     {
         inputMan.DisableInput();
         draug.StopPaddling();
@@ -59,56 +72,55 @@ public partial class TheDraug
         HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(cameraWinWaypoint, draug.RemainingTime));
         while (camera.RemainingTime > defaultFadeTime) yield return null;
+    }
 
-        float endCameraX = heskerWinEndWaypoints[1].X + heskerMaelstromWaypoints[1].X * -0.25f;
-        if (PathSeen(Paths.WonDraugRace))
-        {
-            heskerMen.MoveSpeed = normalHeskerMoveSpeed;
-            draug.Flip();
-            yield return EnterNarrative();
-            mask.Hide();
-            Begin(Lines.DWRP_0001, true);
-            StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
-            yield return Wait.Seconds(Pause());
-            StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
-            yield return Wait.Seconds(Pause());
-            StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
-            StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
-            yield return Wait.Seconds(2.5f);
-            draug.DropPaddle();
-            yield return camera.WaitForMoveToFinish();
-            yield return WaitForLine();
-            yield return Wait.Seconds(1f);
-        }
-        else
-        {
-            heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, true);
-            heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Right, true);
-            heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left, true);
-            heskerMen.MoveSpeed = normalHeskerMoveSpeed;
-            draug.Flip();
-            draug.DropPaddle();
-            yield return draug.WaitForPaddleDrop();
-            yield return EnterNarrative();
-            mask.Hide();
-            yield return Say(Lines.DRWI_0001);
-            draug.Sulk();
-            yield return Say(Lines.DRWI_0002);
-            yield return Say(Lines.DRWI_0003);
-            Begin(Lines.DRWI_0004, true);
-            yield return dxMan.WaitForPause();
-            StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
-            yield return Wait.Seconds(Pause());
-            yield return WaitForLine();
-            StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
-            yield return Wait.Seconds(Pause());
-            StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
-            yield return camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut);
-            yield return Wait.Seconds(1f);
-        }
+    /// <summary>A race won before: one line while the men paddle past the draug, who drops his paddle.</summary>
+    private IEnumerator WinnersReplay(float endCameraX)
+    {
+        heskerMen.MoveSpeed = normalHeskerMoveSpeed;
+        draug.Flip();
+        yield return EnterNarrative();
+        heskerMask.Hide();
+        Begin(Lines.DWRP_0001, true);
+        StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
+        yield return Wait.Seconds(Pause());
+        StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
+        yield return Wait.Seconds(Pause());
+        StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
+        StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
+        yield return Wait.Seconds(2.5f);
+        draug.DropPaddle();
+        yield return camera.WaitForMoveToFinish();
+        yield return WaitForLine();
+        yield return Wait.Seconds(1f);
+    }
 
-        EmptyRaceChannels(mxRaceWin);
-        yield return FadeAndLeaveBy(RoomExits.RaceWon);
+    /// <summary>The first win: the draug drops his paddle and sulks through the talk, then the men paddle on past him.</summary>
+    private IEnumerator WinnersFirstTime(float endCameraX)
+    {
+        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, true);
+        heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Right, true);
+        heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left, true);
+        heskerMen.MoveSpeed = normalHeskerMoveSpeed;
+        draug.Flip();
+        draug.DropPaddle();
+        yield return draug.WaitForPaddleDrop();
+        yield return EnterNarrative();
+        heskerMask.Hide();
+        yield return Say(Lines.DRWI_0001);
+        draug.Sulk();
+        yield return Say(Lines.DRWI_0002);
+        yield return Say(Lines.DRWI_0003);
+        Begin(Lines.DRWI_0004, true);
+        yield return dxMan.WaitForPause();
+        StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
+        yield return Wait.Seconds(Pause());
+        yield return WaitForLine();
+        StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
+        yield return Wait.Seconds(Pause());
+        StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
+        yield return camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut);
+        yield return Wait.Seconds(1f);
     }
 
     public IEnumerator Scene_Losers()

@@ -76,6 +76,12 @@ public partial class TheUdrost
         dxMan.SetColor(textColor);
         heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
         if (braveZuroz is not null) braveZuroz.Position2D = braveOnKraken;
+        if (!hasPreviouslyVisitedUdrost)
+        {
+            // the first time the men come on the kraken: the two who land later are out of sight on its back
+            raroduZuroz?.Hide();
+            hastyZuroz?.Hide();
+        }
         heskerMen.SetColor(introSilhouetteColor);
         if (mxKrakenOutro is not null) mxMan.Play(mxKrakenOutro, false);
         sun.Enable();
@@ -97,8 +103,6 @@ public partial class TheUdrost
         else
         {
             // the udrost stays: the men land on its ledge and stand there through the kraken's farewell
-            raroduZuroz?.Hide();
-            hastyZuroz?.Hide();
             if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
         }
 

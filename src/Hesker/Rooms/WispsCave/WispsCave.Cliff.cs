@@ -101,6 +101,20 @@ public partial class WispsCave
         lit.PlayFloatDownAnimation();
         yield return cam.PanTo(new Vector2(cam.X, cam.Y - 507f), 3f);
 
+        yield return CoverTheCliff(lit);
+        mask.Hide();
+        bool replay = PathSeen(Paths.WispsCliff);
+        yield return Say(replay ? LineCodes.WispsCave.LTRP_0001 : LineCodes.WispsCave.LFTN_0001, lastLine: replay);
+
+        yield return JumpOneAfterAnother(men, mask);
+        yield return DiveUnderwater(men, cam);
+        yield return FollowTheWispsDown(men, replay);
+        LeaveBy(RoomExits.Cliff);
+    }
+
+    /// <summary>The cover fades in over the cliff with the narrative drawn over it; the wisps and sparkles go out under it.</summary>
+    private IEnumerator CoverTheCliff(Wisp lit)
+    {
         if (dxOverlay is not null && nightWater is not null) dxOverlay.Z = nightWater.Z - 2f;
         float originalCliffNarrativeZ = cliffNarrative?.Z ?? 0f;
         if (cliffNarrative is not null)
@@ -129,10 +143,11 @@ public partial class WispsCave
             cliffNarrative.Layer = DefaultLayer;
             cliffNarrative.Position = new Vector3(world, originalCliffNarrativeZ);
         }
-        mask.Hide();
-        bool replay = PathSeen(Paths.WispsCliff);
-        yield return Say(replay ? LineCodes.WispsCave.LTRP_0001 : LineCodes.WispsCave.LFTN_0001, lastLine: replay);
+    }
 
+    /// <summary>The men leap from the right-hand end one after another, the last waited on until he is down.</summary>
+    private IEnumerator JumpOneAfterAnother(HeskerMen men, HeskerMask mask)
+    {
         Vector2 jumpWaypoint = MenPoints(mask.HeskerWaypoints, RightWaypoint) is { } right ? right[2] : men.RightHeskerMan.Position2D;
         for (int i = 0; i < 3; i++)
         {
@@ -149,7 +164,11 @@ public partial class WispsCave
             }
         }
         if (wispNarrative is not null) yield return wispNarrative.FadeOut(0.5f);
+    }
 
+    /// <summary>The last splash, and the view goes under: the sea's depths rise into it and the men sink into sight.</summary>
+    private IEnumerator DiveUnderwater(HeskerMen men, HeskerCamera cam)
+    {
         if (underwaterBG is not null)
         {
             float height = underwaterBacking?.Height ?? 0f;
@@ -167,6 +186,11 @@ public partial class WispsCave
         if (underwaterBacking is not null && dxOverlay is not null) underwaterBacking.Z = dxOverlay.Z + 100f;
         MenSinkIntoView(men, cam);
         Stage = "under water";
+    }
+
+    /// <summary>Under water the wisps lead the men down (on a first visit, with its lines), their colour back, the music crossed over.</summary>
+    private IEnumerator FollowTheWispsDown(HeskerMen men, bool replay)
+    {
         if (!replay)
         {
             yield return Wait.Seconds(2.5f);
@@ -180,7 +204,6 @@ public partial class WispsCave
         if (mxFollowingtheWisps is not null && mxUnderwater is not null)
             yield return mxMan.CrossFade(mxFollowingtheWisps, mxUnderwater, mxMan.DefaultVolume, true, 4f);
         if (mxFollowingtheWisps is not null) mxMan.EmptyChannel(mxFollowingtheWisps);
-        LeaveBy(RoomExits.Cliff);
     }
 
     /// <summary>One man walks to the edge and leaps, holding his pose in the air, and splashes down.</summary>

@@ -107,20 +107,7 @@ public partial class WispsCave
         cam.ignoreBounds = true;
         MaskHalf left = mask.MaskLeft!, right = mask.MaskRight!;
         float originalMaskLeftMaxX = left.MaxPosition.X, originalMaskRightMaxX = right.MaxPosition.X;
-        left.UpdateMaxPosition(leftTunnel.X - cam.X);
-        right.UpdateMaxPosition(rightTunnel.X - cam.X);
-        cameraInteriorTunnelWaypoint.X = rightTunnel.X;
-        mask.UpdateCameraWaypoint(RightWaypoint, cameraInteriorTunnelWaypoint);
-        mask.UpdateCameraWaypoint(2, cameraInteriorTunnelWaypoint);
-        if (!wispMovementActive)
-        {
-            StartWispMovement();
-            rightWisp.InactiveState();
-            leftWisp.ActiveState();
-            leftWisp.Position = new Vector3(cam.X, cam.Y, leftWisp.Z);
-        }
-        choosing = true;
-        EnableInput();
+        OpenHalvesToTheTunnels(mask, cam, left, right);
 
         bool leftTunnelChosen = true;
         while (true)
@@ -143,6 +130,31 @@ public partial class WispsCave
         StartRoutine(rightWisp.Appear(true));
         left.UpdateMaxPosition(originalMaskLeftMaxX);
         right.UpdateMaxPosition(originalMaskRightMaxX);
+        yield return GoIntoTheTunnel(leftTunnelChosen, mask);
+    }
+
+    /// <summary>Each half may open as far as its tunnel; the light is lit on the left if it is not carried yet, and the choice waits for a release.</summary>
+    private void OpenHalvesToTheTunnels(HeskerMask mask, HeskerCamera cam, MaskHalf left, MaskHalf right)
+    {
+        left.UpdateMaxPosition(leftTunnel.X - cam.X);
+        right.UpdateMaxPosition(rightTunnel.X - cam.X);
+        cameraInteriorTunnelWaypoint.X = rightTunnel.X;
+        mask.UpdateCameraWaypoint(RightWaypoint, cameraInteriorTunnelWaypoint);
+        mask.UpdateCameraWaypoint(2, cameraInteriorTunnelWaypoint);
+        if (!wispMovementActive)
+        {
+            StartWispMovement();
+            rightWisp.InactiveState();
+            leftWisp.ActiveState();
+            leftWisp.Position = new Vector3(cam.X, cam.Y, leftWisp.Z);
+        }
+        choosing = true;
+        EnableInput();
+    }
+
+    /// <summary>The men walk to the chosen tunnel and in one by one behind the light; in the dark the next scene starts.</summary>
+    private IEnumerator GoIntoTheTunnel(bool leftTunnelChosen, HeskerMask mask)
+    {
         HeskerObject tunnel = leftTunnelChosen ? leftTunnel : rightTunnel;
         var tunnelWaypoint = new Vector2(tunnel.X, 10f);
         IEnumerator ieNextScene = leftTunnelChosen ? EnterCliffScene() : EnterBackDoorInterior();

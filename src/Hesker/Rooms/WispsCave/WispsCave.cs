@@ -230,40 +230,8 @@ public partial class WispsCave : Room
     /// <summary>The sun sets over the cave mouth while the narrator speaks; then the window opens on the men.</summary>
     public IEnumerator Scene_WispsIntro()
     {
-        inputMan.DisableInput();
-        heskerMask.SetColor(Color.White, false, false);
-        heskerMask.Alpha = 0f;
-        if (dxOverlay is not null)
-        {
-            if (dxOverlay.GetComponent<NarrativeOverlay>() is { } wash) dxOverlay.SetColor(wash.lightWash);
-            dxOverlay.Alpha = 1f;
-        }
-        dxMan.SetColor(maskColor);
-        if (narrativeSun is not null)
-        {
-            narrativeSun.Y = camera.OrthographicSize + narrativeSun.Extents.Y;
-            StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves.EaseOut));
-        }
-        FadeInOpenSea();
-
-        if (hasPreviouslyVisitedWisps)
-        {
-            yield return Say(LineCodes.WispsCave.WPIR_0001);
-            PlayOnce(mxDraugOutro);
-            yield return Say(LineCodes.WispsCave.WPIR_0002);
-            yield return Say(LineCodes.WispsCave.WPIR_0003);
-            if (sfxMournfulSigh is not null) roomSound?.PlayAudioClip(sfxMournfulSigh);
-            yield return Say(LineCodes.WispsCave.WPIR_0004);
-            yield return Say(LineCodes.WispsCave.WPIR_0005, lastLine: true);
-        }
-        else
-        {
-            yield return Say(LineCodes.WispsCave.WSPI_0001);
-            PlayOnce(mxDraugOutro);
-            foreach (string code in new[] { LineCodes.WispsCave.WSPI_0002, LineCodes.WispsCave.WSPI_0003, LineCodes.WispsCave.WSPI_0004, LineCodes.WispsCave.WSPI_0005 })
-                yield return Say(code);
-            yield return Say(LineCodes.WispsCave.WSPI_0006, lastLine: true);
-        }
+        SetUpTheSunset();
+        yield return hasPreviouslyVisitedWisps ? ReplayIntroLines() : FirstIntroLines();
 
         if (narrativeSun is not null)
         {
@@ -287,6 +255,48 @@ public partial class WispsCave : Room
         SetFlag(Keys.IntroComplete);
         Stage = "mouth";
         StartRoutine(WatchForMoveIntoCave());
+    }
+
+    /// <summary>The narrative's light wash over the view, the window hidden, the sun set going down over the mouth.</summary>
+    private void SetUpTheSunset()
+    {
+        inputMan.DisableInput();
+        heskerMask.SetColor(Color.White, false, false);
+        heskerMask.Alpha = 0f;
+        if (dxOverlay is not null)
+        {
+            if (dxOverlay.GetComponent<NarrativeOverlay>() is { } wash) dxOverlay.SetColor(wash.lightWash);
+            dxOverlay.Alpha = 1f;
+        }
+        dxMan.SetColor(maskColor);
+        if (narrativeSun is not null)
+        {
+            narrativeSun.Y = camera.OrthographicSize + narrativeSun.Extents.Y;
+            StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves.EaseOut));
+        }
+        FadeInOpenSea();
+    }
+
+    /// <summary>The intro's lines on a return, with the draug's outro and the sigh between them.</summary>
+    private IEnumerator ReplayIntroLines()
+    {
+        yield return Say(LineCodes.WispsCave.WPIR_0001);
+        PlayOnce(mxDraugOutro);
+        yield return Say(LineCodes.WispsCave.WPIR_0002);
+        yield return Say(LineCodes.WispsCave.WPIR_0003);
+        if (sfxMournfulSigh is not null) roomSound?.PlayAudioClip(sfxMournfulSigh);
+        yield return Say(LineCodes.WispsCave.WPIR_0004);
+        yield return Say(LineCodes.WispsCave.WPIR_0005, lastLine: true);
+    }
+
+    /// <summary>The intro's lines on a first visit, the draug's outro after the first.</summary>
+    private IEnumerator FirstIntroLines()
+    {
+        yield return Say(LineCodes.WispsCave.WSPI_0001);
+        PlayOnce(mxDraugOutro);
+        foreach (string code in new[] { LineCodes.WispsCave.WSPI_0002, LineCodes.WispsCave.WSPI_0003, LineCodes.WispsCave.WSPI_0004, LineCodes.WispsCave.WSPI_0005 })
+            yield return Say(code);
+        yield return Say(LineCodes.WispsCave.WSPI_0006, lastLine: true);
     }
 
     private void FadeInOpenSea()
