@@ -95,14 +95,7 @@ public abstract class DoorWalkRoom : Room
         inputMan.DisableInput();
         yield return door.Open();
         heskerMen.RandomizeHeskerOrder();
-        Routine? last = null;
-        for (int i = 0; i < 3; i++)
-        {
-            last = StartRoutine(WalkInOutOfRoom(heskerMen.GetInCurrentOrder(i), heskerMen.HeskerOrder[i], true));
-            if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.25f));
-        }
-        yield return last;
-        while (heskerMen.IsMoving) yield return null;
+        yield return MenLeaveOneByOne((man, place) => WalkInOutOfRoom(man, place, true));
         if (loadNextRoom) LeaveThroughDoor();
     }
 

@@ -43,14 +43,7 @@ public partial class WhaleHatch
         if (mxWhaleInterior is not null && mxWhaleHatch is not null)
             StartRoutine(mxMan.CrossFade(mxWhaleHatch, mxWhaleInterior, mxMan.DefaultVolume, true, StemFadeSeconds, stopPlayback: false));
         if (Has(hatch)) yield return hatch.Open();
-        Routine? last = null;
-        for (int i = 0; i < 3; i++)
-        {
-            last = StartRoutine(WalkInOutOfRoom(heskerMen.GetInCurrentOrder(i), heskerMen.HeskerOrder[i], true));
-            if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.25f));
-        }
-        yield return last;
-        while (heskerMen.IsMoving) yield return null;
+        yield return MenLeaveOneByOne((man, place) => WalkInOutOfRoom(man, place, true));
         LeaveBy(RoomExits.BackIntoWhale);
     }
 
