@@ -52,15 +52,15 @@ public partial class SjoormEncounter
     public string AboveStage { get; private set; } = "";
 
     /// <summary>The men wait at sea for the player to drag the view right and set them paddling.</summary>
-    public bool WaitingForPaddle => AboveStage == "paddling" && inputMan is { InputActive: true };
+    public bool WaitingForPaddle => AboveStage == "paddling" && inputMan.InputActive;
 
-    private Curve? EaseIn => heskerCurves?.EaseIn;
-    private Curve? EaseOut => heskerCurves?.EaseOut;
-    private Curve? EaseInOut => heskerCurves?.EaseInOut;
+    private Curve? EaseIn => heskerCurves.EaseIn;
+    private Curve? EaseOut => heskerCurves.EaseOut;
+    private Curve? EaseInOut => heskerCurves.EaseInOut;
 
     private Routine? Go(IEnumerator? work) => work is null ? null : StartRoutine(work);
 
-    private float Pause(float times = 1f) => (heskerMen?.PauseBetweenHeskerMen() ?? 0.35f) * times;
+    private float Pause(float times = 1f) => heskerMen.PauseBetweenHeskerMen() * times;
 
     private static void Fade(Prop? prop, float alpha)
     {
@@ -71,9 +71,9 @@ public partial class SjoormEncounter
     {
         // ----- opening -----
         AboveStage = "opening";
-        inputMan?.DisableInput();
-        MeetingHistory history = stateMan is null ? default : MeetingHistory.Of(stateMan);
-        bool fromSeals = stateMan?.PreviousRoom == RoomNames.TheSeals;
+        inputMan.DisableInput();
+        MeetingHistory history = MeetingHistory.Of(this);
+        bool fromSeals = stateMan.PreviousRoom == RoomNames.TheSeals;
         firstSjoormEncounter = history.FirstMeeting;
         firstAboveEncounter = !history.SeenAbove;
         firstAboveSelkieEncounter = fromSeals && !history.SeenAboveSelkies;
@@ -81,27 +81,18 @@ public partial class SjoormEncounter
         sjoormFinaleReplay = history.SeenFinale;
         MeetingPlan plan = Meeting = SjoormLines.Above(history, fromSeals);
 
-        belowWaterObjects?.SetActive(false);
-        aboveWaterObjects?.SetActive(true);
+        belowWaterObjects.SetActive(false);
+        aboveWaterObjects.SetActive(true);
         foreach (HeskerObject? part in new HeskerObject?[] { mountainsRock, waterOverlay, narrativeWater, sittingHastyZuroz, rock, rockMask, backDoorExteriorObjects, rowboat })
             part?.Disable();
         if (vehicle != SjoormVehicle.Rowboat) rope?.Disable();
-        if (camera is not null)
-        {
-            camera.SetColor(cameraAboveBGColor);
-            camera.SetBounds(Vector3.Zero, Vector3.Zero);
-        }
-        if (heskerMask is not null)
-        {
-            heskerMask.peekPastBounds = true;
-            heskerMask.controllingHeskerMen = false;
-        }
-        if (sjoorm is not null)
-        {
-            sjoorm.Position2D = SjoormOffscreenWaypoint;
-            sjoorm.LocalScale = new Vector3(cameraWideScaleFactor, cameraWideScaleFactor, 1f);
-            sjoorm.Disable();
-        }
+        camera.SetColor(cameraAboveBGColor);
+        camera.SetBounds(Vector3.Zero, Vector3.Zero);
+        heskerMask.peekPastBounds = true;
+        heskerMask.controllingHeskerMen = false;
+        sjoorm.Position2D = SjoormOffscreenWaypoint;
+        sjoorm.LocalScale = new Vector3(cameraWideScaleFactor, cameraWideScaleFactor, 1f);
+        sjoorm.Disable();
         glow?.Disable();
 
         // ----- the vehicle -----
@@ -110,26 +101,26 @@ public partial class SjoormEncounter
         {
             case SjoormVehicle.Barrels:
             case SjoormVehicle.BarrelsFromMaelstrom:
-                yield return StartRoutine(ArriveOnBarrels(vehicle == SjoormVehicle.BarrelsFromMaelstrom));
+                yield return ArriveOnBarrels(vehicle == SjoormVehicle.BarrelsFromMaelstrom);
                 break;
             case SjoormVehicle.Raft:
-                yield return StartRoutine(ArriveOnRaft());
+                yield return ArriveOnRaft();
                 break;
             case SjoormVehicle.Rock:
-                yield return StartRoutine(Scene_AboveRock());
+                yield return Scene_AboveRock();
                 break;
             case SjoormVehicle.Rowboat:
-                yield return StartRoutine(Scene_AboveRowboat());
+                yield return Scene_AboveRowboat();
                 break;
             case SjoormVehicle.Tree:
-                yield return StartRoutine(ArriveOnTree());
+                yield return ArriveOnTree();
                 break;
         }
 
         // ----- paddling -----
         AboveStage = "paddling";
         bool onRock = vehicle == SjoormVehicle.Rock;
-        PaddleByLooking? paddle = paddling?.Paddle;
+        PaddleByLooking? paddle = paddling.Paddle;
         if (!onRock)
         {
             foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
@@ -149,45 +140,44 @@ public partial class SjoormEncounter
         elapsedTime = 0f;
         while (elapsedTime < PaddleByLooking.SecondsNeeded)
         {
-            if (heskerMen is { FacingRight: true }) elapsedTime += DeltaTime;
+            if (heskerMen.FacingRight) elapsedTime += DeltaTime;
             if (elapsedTime >= PaddleByLooking.SecondsNeeded) break;
             yield return null;
         }
-        while (heskerMen is { FacingRight: false }) yield return null;
+        while (!heskerMen.FacingRight) yield return null;
 
         // ----- into the fog -----
         AboveStage = "fog";
         enteringFog = true;
-        if (paddling is not null) paddling.EnteringFog = true;
-        yield return StartRoutine(TurnIntoTheFog(vehicle));
-        if (paddling is not null) paddling.ieEndMountainMovement = StartRoutine(paddling.EndMountainMovement());
-        if (mxMan is not null && sfxFogAmbience is not null) Go(mxMan.FadeIn(sfxFogAmbience, 0.75f, 8f, true));
-        if (moon is not null) Go(moon.MoveTo(new Vector2(moon.X, 850f), 14f, EaseIn));
-        if (fogBG is not null) yield return StartRoutine(fogBG.FadeTo(0.75f, 3f));
+        paddling.EnteringFog = true;
+        yield return TurnIntoTheFog(vehicle);
+        paddling.ieEndMountainMovement = StartRoutine(paddling.EndMountainMovement());
+        if (sfxFogAmbience is not null) Go(mxMan.FadeIn(sfxFogAmbience, 0.75f, 8f, true));
+        Go(moon.MoveTo(new Vector2(moon.X, 850f), 14f, EaseIn));
+        yield return fogBG.FadeTo(0.75f, 3f);
 
         const float rise = 5f;
-        if (fogBG_BottomFill is not null)
-            Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 5.12f, fogBG_BottomFill.LocalScale.Z), rise));
-        if (fogBG is not null) Go(fogBG.MoveTo(new Vector2(fogBG.X, 256f), rise));
+        Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 5.12f, fogBG_BottomFill.LocalScale.Z), rise));
+        Go(fogBG.MoveTo(new Vector2(fogBG.X, 256f), rise));
         Go(fogFG_01?.FadeTo(0.75f, rise));
         Go(FadeOutClouds(rise, onRock));
         Go(sjoormWater?.FadeIn(rise));
         Go(depthGradient?.FadeOut(rise));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.TransitionMaskColor(maskFogColor, rise, false));
+        yield return heskerMask.TransitionMaskColor(maskFogColor, rise, false);
 
         yield return Wait.Seconds(2f);
-        Go(fogFG_02_Top?.FadeIn(2f, EaseInOut));
-        Go(fogFG_02_Bottom?.FadeIn(2f, EaseInOut));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.TransitionMaskColor(Color.White, 2f, EaseInOut, false));
+        Go(fogFG_02_Top.FadeIn(2f, EaseInOut));
+        Go(fogFG_02_Bottom.FadeIn(2f, EaseInOut));
+        yield return heskerMask.TransitionMaskColor(Color.White, 2f, EaseInOut, false);
         yield return Wait.Seconds(2f);
-        Go(fogFG_02_Top?.FadeOut(2f, EaseInOut));
-        if (fogFG_02_Bottom is not null) yield return StartRoutine(fogFG_02_Bottom.FadeOut(2f, EaseInOut));
+        Go(fogFG_02_Top.FadeOut(2f, EaseInOut));
+        yield return fogFG_02_Bottom.FadeOut(2f, EaseInOut);
         yield return Wait.Seconds(1f);
-        Go(fogFG_02_Top?.FadeIn(3f, EaseInOut));
-        if (fogFG_02_Bottom is not null) yield return StartRoutine(fogFG_02_Bottom.FadeIn(3f, EaseInOut));
+        Go(fogFG_02_Top.FadeIn(3f, EaseInOut));
+        yield return fogFG_02_Bottom.FadeIn(3f, EaseInOut);
         yield return Wait.Seconds(1f);
 
-        moon?.Disable();
+        moon.Disable();
         if (!onRock && mountains is { Enabled: true })
         {
             while (mountains.Enabled) yield return null;
@@ -202,32 +192,26 @@ public partial class SjoormEncounter
 
         // ----- the pull-out -----
         AboveStage = "pull-out";
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         enteringFog = false;
-        if (paddling is not null) paddling.EnteringFog = false;
-        if (camera is not null)
-        {
-            camera.MoveSpeed *= 0.5f;
-            if (heskerMen is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
-            camera.ignoreBounds = true;
-        }
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, false));
+        paddling.EnteringFog = false;
+        camera.MoveSpeed *= 0.5f;
+        heskerMen.MoveSpeed = camera.MoveSpeed;
+        camera.ignoreBounds = true;
+        yield return heskerMask.PanCameraTo(Vector2.Zero, false);
 
         const float pull = 6f;
-        if (mxMan is not null)
-        {
-            if (mxNight is not null) Go(mxMan.FadeOut(mxNight, 5f, true, true));
-            if (sfxFogAmbience is not null) Go(mxMan.FadeOut(sfxFogAmbience, 5f, true, true));
-        }
-        if (camera is not null) Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, pull, EaseInOut));
+        if (mxNight is not null) Go(mxMan.FadeOut(mxNight, 5f, true, true));
+        if (sfxFogAmbience is not null) Go(mxMan.FadeOut(sfxFogAmbience, 5f, true, true));
+        Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, pull, EaseInOut));
         Go(fogMountains?.FadeOut(pull));
-        Go(fogFG_02_Top?.FadeOut(pull));
-        Go(fogFG_02_Bottom?.FadeOut(pull));
+        Go(fogFG_02_Top.FadeOut(pull));
+        Go(fogFG_02_Bottom.FadeOut(pull));
         Go(waterBG?.FadeOut(pull));
         Go(FadeWaterOut(water, pull));
         Go(stars?.FadeTo(0.5f, pull, EaseInOut));
         Go(starsExtension?.FadeTo(0.5f, pull, EaseInOut));
-        if (heskerMask is not null) Go(heskerMask.FadeOut(3f, EaseIn));
+        Go(heskerMask.FadeOut(3f, EaseIn));
         if (onRock && rockMask is not null)
         {
             rockMask.Enable();
@@ -248,80 +232,68 @@ public partial class SjoormEncounter
         }
         Go(ScaleFog(false));
         yield return Wait.Seconds(1f);
-        braveZuroz?.FaceDirection(Actor.Facing.Left);
+        braveZuroz.FaceDirection(Actor.Facing.Left);
         yield return Wait.Seconds(Pause(2f));
-        hastyZuroz?.FaceDirection(Actor.Facing.Left);
+        hastyZuroz.FaceDirection(Actor.Facing.Left);
         yield return Wait.Seconds(Pause(4f));
-        hastyZuroz?.FaceDirection(Actor.Facing.Right);
+        hastyZuroz.FaceDirection(Actor.Facing.Right);
         yield return Wait.Seconds(Pause(2f));
-        braveZuroz?.FaceDirection(Actor.Facing.Right);
-        while (camera is { IsMoving: true }) yield return null;
+        braveZuroz.FaceDirection(Actor.Facing.Right);
+        while (camera.IsMoving) yield return null;
 
         // ----- the reveal -----
         AboveStage = "reveal";
         fogMountains?.Disable();
-        heskerMask?.Hide();
-        if (mxMan is not null && mxSjoormRevealAndThemeLoop is not null)
+        heskerMask.Hide();
+        if (mxSjoormRevealAndThemeLoop is not null)
         {
             mxMan.Play(mxSjoormRevealAndThemeLoop, false);
             ieWatchSjoormRevealMusic = StartRoutine(WatchSjoormRevealMusic());
         }
-        if (sjoorm is not null)
-        {
-            sjoorm.Enable();
-            sjoorm.Alpha = 0f;
-            Go(sjoorm.FadeIn(3f));
-            yield return StartRoutine(sjoorm.WalkTo(SjoormAboveWaypoint, EaseOut));
-            sjoorm.BobOnNextCycle = true;
-        }
+        sjoorm.Enable();
+        sjoorm.Alpha = 0f;
+        Go(sjoorm.FadeIn(3f));
+        yield return sjoorm.WalkTo(SjoormAboveWaypoint, EaseOut);
+        sjoorm.BobOnNextCycle = true;
         yield return Wait.Seconds(2f);
 
         // ----- the lines -----
         AboveStage = "lines";
-        yield return StartRoutine(SayMeeting(plan, 0));
+        yield return SayMeeting(plan, 0);
 
         // ----- the sinking -----
         AboveStage = "sinking";
-        if (sjoorm is not null)
-        {
-            Go(sjoorm.WalkTo(SjoormOffscreenWaypoint, EaseIn));
-            yield return null;
-            while (sjoorm.IsMoving && sjoorm.RemainingTime > 3f) yield return null;
-            Go(sjoorm.FadeOut(3f));
-            yield return StartRoutine(sjoorm.WaitForMoveToFinish());
-        }
-        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
-        if (plan.AfterLine is { } after && dxMan is not null) yield return StartRoutine(dxMan.Say(after, true, true));
+        Go(sjoorm.WalkTo(SjoormOffscreenWaypoint, EaseIn));
+        yield return null;
+        while (sjoorm.IsMoving && sjoorm.RemainingTime > 3f) yield return null;
+        Go(sjoorm.FadeOut(3f));
+        yield return sjoorm.WaitForMoveToFinish();
+        yield return WaitForLine();
+        if (plan.AfterLine is { } after) yield return Say(after, true);
         yield return Wait.Seconds(2f);
 
         // ----- the zoom back -----
         AboveStage = "zoom-back";
-        if (fogFG_02_Bottom is not null)
-        {
-            Go(fogFG_02_Top?.FadeTo(0.5f, 3f, EaseInOut));
-            yield return StartRoutine(fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut));
-        }
+        Go(fogFG_02_Top.FadeTo(0.5f, 3f, EaseInOut));
+        yield return fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut);
         Vector2 target = onRock ? new Vector2(390f, 512f) : new Vector2(390f, 384f);
         if (onRock)
         {
-            Go(fogFG_02_Top?.FadeTo(0.75f, 3f, EaseInOut));
-            Go(fogFG_02_Bottom?.FadeTo(0.75f, 3f, EaseInOut));
+            Go(fogFG_02_Top.FadeTo(0.75f, 3f, EaseInOut));
+            Go(fogFG_02_Bottom.FadeTo(0.75f, 3f, EaseInOut));
             sittingHastyZuroz?.Disable();
-            if (hastyZuroz is not null)
-            {
-                hastyZuroz.Show();
-                hastyZuroz.Position2D = hastyZurozStandWaypoint;
-            }
+            hastyZuroz.Show();
+            hastyZuroz.Position2D = hastyZurozStandWaypoint;
         }
         else
         {
-            Go(fogFG_02_Top?.FadeTo(1f, pull, EaseInOut));
-            Go(fogFG_02_Bottom?.FadeTo(1f, pull, EaseInOut));
-            Go(fogBG_BottomFill?.FadeTo(0.375f, pull, EaseInOut));
-            Go(fogBG?.FadeTo(0.375f, pull, EaseInOut));
+            Go(fogFG_02_Top.FadeTo(1f, pull, EaseInOut));
+            Go(fogFG_02_Bottom.FadeTo(1f, pull, EaseInOut));
+            Go(fogBG_BottomFill.FadeTo(0.375f, pull, EaseInOut));
+            Go(fogBG.FadeTo(0.375f, pull, EaseInOut));
             Go(fogFG_01?.FadeOut(pull, EaseInOut));
         }
-        if (camera is not null) Go(camera.PanAndZoomTo(target, camera.NormalZoomSize, pull, EaseInOut));
+        Go(camera.PanAndZoomTo(target, camera.NormalZoomSize, pull, EaseInOut));
         starsOriginalPosition.Y += target.Y;
         starsExtensionOriginalPosition.Y += target.Y;
         if (stars is not null)
@@ -336,15 +308,15 @@ public partial class SjoormEncounter
         }
         Go(ScaleFog(true));
         Go(FadeWaterOut(sjoormWater, pull));
-        Go(water?.FadeIn(pull));
+        Go(water.FadeIn(pull));
         Go(waterBG?.FadeIn(pull));
         yield return null;
-        while (camera is { IsMoving: true } or { IsZooming: true }) yield return null;
+        while (camera.IsMoving || camera.IsZooming) yield return null;
 
         // ----- sunrise, the forest made ready -----
         AboveStage = "sunrise";
-        heskerMask?.SetColor(Color.White, false, false);
-        forestObjects?.SetActive(true);
+        heskerMask.SetColor(Color.White, false, false);
+        forestObjects.SetActive(true);
         beachPlantsGroup?.SetActive(false);
         if (forestWater is not null)
         {
@@ -367,19 +339,16 @@ public partial class SjoormEncounter
             raftPicture.Picture = beachedRaftPicture;
             Go(raft.TransitionToColor(Color.White, pull));
         }
-        if (sun is not null)
-        {
-            originalSunPosition = sun.Position2D;
-            sun.Position2D = new Vector2(sun.X, 328f);
-            sun.Alpha = 0f;
-        }
+        originalSunPosition = sun.Position2D;
+        sun.Position2D = new Vector2(sun.X, 328f);
+        sun.Alpha = 0f;
 
         if (paddle is not null)
         {
             paddle.HaveStartedPaddling = true;
             StartRoutine(paddle.TurnRight());
         }
-        if (onRock) heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
+        if (onRock) heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
         else
         {
             Go(FadeWaterOut(water, pull));
@@ -391,27 +360,24 @@ public partial class SjoormEncounter
         // our night sky and the arrival's clouds are pictures over the camera's colour: they go with it
         Go(nightSky?.FadeOut(pull, EaseInOut));
         if (clouds is { SceneObject.ActiveInHierarchy: true }) Go(clouds.FadeOut(pull, EaseInOut));
-        if (camera is not null) yield return StartRoutine(camera.TransitionToColor(Color.White, pull, EaseInOut));
+        yield return camera.TransitionToColor(Color.White, pull, EaseInOut);
 
-        Go(fogBG?.FadeTo(1f, 1f, EaseInOut));
+        Go(fogBG.FadeTo(1f, 1f, EaseInOut));
         if (onRock)
         {
-            Go(fogBG_BottomFill?.FadeTo(1f, 1f, EaseInOut));
-            if (fogBG is not null) Go(fogBG.MoveTo(fogBG.Position2D + new Vector2(0f, 200f), 1f, EaseInOut));
-            if (fogBG_BottomFill is not null) yield return StartRoutine(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D + new Vector2(0f, 200f), 1f, EaseInOut));
+            Go(fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut));
+            Go(fogBG.MoveTo(fogBG.Position2D + new Vector2(0f, 200f), 1f, EaseInOut));
+            yield return fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D + new Vector2(0f, 200f), 1f, EaseInOut);
         }
-        else if (fogBG_BottomFill is not null) yield return StartRoutine(fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut));
+        else yield return fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut);
 
         beachPlantsGroup?.SetActive(false);
         Fade(sandExtension, 1f);
         Fade(forestDepthGradient, 1f);
         StartForestMusic();
         Go(dawnSky?.FadeIn(8f, EaseInOut));
-        if (sun is not null)
-        {
-            Go(sun.MoveTo(originalSunPosition, 12.25f, EaseInOut));
-            yield return StartRoutine(sun.FadeIn(2.25f, EaseIn));
-        }
+        Go(sun.MoveTo(originalSunPosition, 12.25f, EaseInOut));
+        yield return sun.FadeIn(2.25f, EaseIn);
 
         Go(forestClouds?.FadeIn(4f, EaseInOut));
         Go(forestFog_Top?.FadeIn(4f, EaseIn));
@@ -419,13 +385,13 @@ public partial class SjoormEncounter
         if (onRock)
         {
             yield return Wait.Seconds(1.5f);
-            heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
-            if (forestFog_Bottom is not null) yield return StartRoutine(forestFog_Bottom.WaitForFadeToFinish());
+            heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
+            if (forestFog_Bottom is not null) yield return forestFog_Bottom.WaitForFadeToFinish();
         }
         else
         {
-            Go(fogFG_02_Top?.FadeTo(0.75f, 4f, EaseIn));
-            Go(fogFG_02_Bottom?.FadeTo(0.75f, 4f, EaseIn));
+            Go(fogFG_02_Top.FadeTo(0.75f, 4f, EaseIn));
+            Go(fogFG_02_Bottom.FadeTo(0.75f, 4f, EaseIn));
             if (vehicle == SjoormVehicle.Rowboat && boatPaddle is not null)
             {
                 boatPaddle.matchRaroduZuroz = false;
@@ -434,25 +400,22 @@ public partial class SjoormEncounter
             yield return Wait.Seconds(1.5f);
             if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
             {
-                braveZuroz?.SetAnimatorBool("Walk", false, true);
+                braveZuroz.SetAnimatorBool("Walk", false, true);
                 yield return Wait.Seconds(Pause());
-                raroduZuroz?.SetAnimatorBool("Walk", false, true);
+                raroduZuroz.SetAnimatorBool("Walk", false, true);
                 yield return Wait.Seconds(Pause());
-                hastyZuroz?.SetAnimatorBool("Walk", false, true);
+                hastyZuroz.SetAnimatorBool("Walk", false, true);
             }
-            else if (paddling?.VehicleStroke() is { } stroke) raroduZuroz?.SetAnimatorBool(stroke, false, true);
-            if (fogFG_02_Bottom is not null) yield return StartRoutine(fogFG_02_Bottom.WaitForFadeToFinish());
+            else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, true);
+            yield return fogFG_02_Bottom.WaitForFadeToFinish();
         }
 
         Go(forestFog_Top?.FadeTo(0.5f, pull, EaseIn));
         Go(forestFog_Bottom?.FadeTo(0.5f, pull, EaseIn));
-        Go(fogBG?.FadeTo(0.75f, pull, EaseIn));
-        if (fogBG_BottomFill is not null)
-        {
-            Go(fogBG_BottomFill.FadeTo(0.75f, pull, EaseIn));
-            Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 7.12f, 1f), pull, EaseIn));
-            Go(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D - new Vector2(0f, 200f), pull, EaseIn));
-        }
+        Go(fogBG.FadeTo(0.75f, pull, EaseIn));
+        Go(fogBG_BottomFill.FadeTo(0.75f, pull, EaseIn));
+        Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 7.12f, 1f), pull, EaseIn));
+        Go(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D - new Vector2(0f, 200f), pull, EaseIn));
         forestBeach?.Enable();
         ShowBeachDwellers(true);
         forestBeachWhite?.Enable();
@@ -476,15 +439,15 @@ public partial class SjoormEncounter
         Go(forestBeachWhite?.FadeOut(pull, EaseInOut));
         yield return Wait.Seconds(3f);
 
-        if (vehicle is SjoormVehicle.Raft or SjoormVehicle.Tree or SjoormVehicle.Rowboat && heskerMen is not null)
+        if (vehicle is SjoormVehicle.Raft or SjoormVehicle.Tree or SjoormVehicle.Rowboat)
         {
             yield return Wait.Seconds(Pause());
             heskerMen.LeftHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
             yield return Wait.Seconds(Pause());
             heskerMen.RightHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
         }
-        heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
-        if (forestBeachWhite is not null) yield return StartRoutine(forestBeachWhite.WaitForFadeToFinish());
+        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
+        if (forestBeachWhite is not null) yield return forestBeachWhite.WaitForFadeToFinish();
         ShowBirds(true);
 
         // ----- the landing -----
@@ -492,32 +455,29 @@ public partial class SjoormEncounter
         switch (vehicle)
         {
             case SjoormVehicle.Raft:
-                yield return StartRoutine(ForestRevealFromAbove(raft, new Vector2(600f, 484.25f), false));
+                yield return ForestRevealFromAbove(raft, new Vector2(600f, 484.25f), false);
                 break;
             case SjoormVehicle.Tree:
-                yield return StartRoutine(ForestRevealFromAbove(tree, new Vector2(600f, 478.3f), false));
+                yield return ForestRevealFromAbove(tree, new Vector2(600f, 478.3f), false);
                 break;
             case SjoormVehicle.Rowboat:
                 boatPaddle?.Disable();
-                yield return StartRoutine(ForestRevealFromAbove(rowboat, new Vector2(600f, 522f), false));
+                yield return ForestRevealFromAbove(rowboat, new Vector2(600f, 522f), false);
                 break;
             default:
-                yield return StartRoutine(ForestRevealFromAbove(null, Vector2.Zero, Flag(Arrival.AboveRock)));
+                yield return ForestRevealFromAbove(null, Vector2.Zero, Flag(Arrival.AboveRock));
                 break;
         }
 
         // ----- the end -----
-        if (onRock) aboveWaterObjects?.SetActive(false);
-        if (heskerMen is not null) heskerMen.SetFootsteps(beachFootsteps);
-        heskerMask?.ResetTouch();
+        if (onRock) aboveWaterObjects.SetActive(false);
+        heskerMen.SetFootsteps(beachFootsteps);
+        heskerMask.ResetTouch();
         CompleteForestArrival();
-        if (stateMan is not null)
-        {
-            stateMan.VisitedPaths[Paths.SjoormAbove] = true;
-            stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
-            if (sjoormFinale) stateMan.VisitedPaths[Paths.SjoormFinale] = true;
-            else if (firstAboveSelkieEncounter) stateMan.VisitedPaths[Paths.SjoormAboveSelkies] = true;
-        }
+        SeePath(Paths.SjoormAbove);
+        stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
+        if (sjoormFinale) SeePath(Paths.SjoormFinale);
+        else if (firstAboveSelkieEncounter) SeePath(Paths.SjoormAboveSelkies);
         AboveStage = "beach";
     }
 
@@ -526,34 +486,31 @@ public partial class SjoormEncounter
     private IEnumerator ArriveOnBarrels(bool fromMaelstrom)
     {
         PlaceMoonAndHorizon(256f, fromMaelstrom ? 2710.37f : -5554.5f, fromMaelstrom ? cloudsAboveBarrelsMaelstrom : cloudsAboveBarrels);
-        if (heskerMen is not null)
-        {
-            heskerMen.Show();
-            heskerMen.SetPositions(BarrelMenPositions, false, false);
-            hastyZuroz?.FaceDirection(Actor.Facing.Left);
-            heskerMen.SetAnimatorBool("HasBarrel", true, false);
-            Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
-            heskerMen.SetFootsteps(swimmingFootsteps);
-        }
+        heskerMen.Show();
+        heskerMen.SetPositions(BarrelMenPositions, false, false);
+        hastyZuroz.FaceDirection(Actor.Facing.Left);
+        heskerMen.SetAnimatorBool("HasBarrel", true, false);
+        Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
+        heskerMen.SetFootsteps(swimmingFootsteps);
         UseDoubles(barrelDoubles);
         if (fromMaelstrom)
         {
-            if (heskerMen is not null) heskerMen.Y = -1000f;
-            heskerMask?.FillScreenWithColor(maskColor);
-            if (mxMan is not null && sfxAmbienceOpenSeaStandard is not null) Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, 2f, true));
-            if (heskerMask is not null) Go(heskerMask.FadeOutFullScreenColor(2f));
+            heskerMen.Y = -1000f;
+            heskerMask.FillScreenWithColor(maskColor);
+            if (sfxAmbienceOpenSeaStandard is not null) Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, 2f, true));
+            Go(heskerMask.FadeOutFullScreenColor(2f));
             yield return Wait.Seconds(1f);
-            if (hastyZuroz is not null) Go(BobToSurface(hastyZuroz, BarrelMenPositions[2]));
+            Go(BobToSurface(hastyZuroz, BarrelMenPositions[2]));
             yield return Wait.Seconds(Pause(1.5f));
-            if (raroduZuroz is not null) Go(BobToSurface(raroduZuroz, BarrelMenPositions[0]));
+            Go(BobToSurface(raroduZuroz, BarrelMenPositions[0]));
             yield return Wait.Seconds(Pause(1.5f));
-            if (braveZuroz is not null) yield return StartRoutine(BobToSurface(braveZuroz, BarrelMenPositions[1]));
+            yield return BobToSurface(braveZuroz, BarrelMenPositions[1]);
         }
         else
         {
             StartAmbience(2f);
-            heskerMask?.FillScreenWithColor(maskColor);
-            if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeOutFullScreenColor(2f));
+            heskerMask.FillScreenWithColor(maskColor);
+            yield return heskerMask.FadeOutFullScreenColor(2f);
         }
     }
 
@@ -563,21 +520,18 @@ public partial class SjoormEncounter
         cloudsAboveTree?.Disable();
         raft?.Enable();
         raft?.SetColor(raftNightColor, true);
-        if (heskerMen is not null && raft is not null)
+        if (raft is not null)
         {
             heskerMen.SetParent(raft, false);
             heskerMen.SetPositions(RaftMenPositions, false, false);
-            raroduZuroz?.SetFootsteps(sfxRaftPaddling);
+            raroduZuroz.SetFootsteps(sfxRaftPaddling);
             foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
                 if (man is not null) man.Z = 40f;
             heskerMen.SetColor(menRaftSilhouetteColor);
-            if (braveZuroz is not null)
-            {
-                if (stateMan?.PreviousRoom == RoomNames.TheUdrost)
-                    braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);
-                else braveZuroz.FaceDirection(Actor.Facing.Left);
-            }
-            if (raroduZuroz is not null && !raroduZuroz.GetAnimatorBool("HasPaddle_Raft")) raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
+            if (stateMan.PreviousRoom == RoomNames.TheUdrost)
+                braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);
+            else braveZuroz.FaceDirection(Actor.Facing.Left);
+            if (!raroduZuroz.GetAnimatorBool("HasPaddle_Raft")) raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
         }
         Fade(water, 0f);
         Fade(waterBG, 0f);
@@ -585,11 +539,11 @@ public partial class SjoormEncounter
         if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
         StartAmbience(defaultFadeTime);
         Go(depthGradient?.FadeIn(defaultFadeTime));
-        Go(water?.FadeIn(defaultFadeTime));
+        Go(water.FadeIn(defaultFadeTime));
         Go(waterBG?.FadeIn(defaultFadeTime));
-        Go(heskerMen?.TransitionToColor(maskColor, defaultFadeTime));
+        Go(heskerMen.TransitionToColor(maskColor, defaultFadeTime));
         Go(raftNarrative?.FadeOut(defaultFadeTime));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
         raftNarrative?.Disable();
     }
 
@@ -599,15 +553,15 @@ public partial class SjoormEncounter
         cloudsAboveRaft?.Disable();
         tree?.Enable();
         if (treeSilhouette is ThrowingTree paddleTree) paddleTree.SetPaddleVersion();
-        if (heskerMen is not null && tree is not null)
+        if (tree is not null)
         {
             heskerMen.SetParent(tree, false);
             // the men's places are the tree's own: the group stands at its origin, in front of its boughs
             heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
             heskerMen.SetPositions(TreeMenPositions, false, true);
-            raroduZuroz?.SetFootsteps(sfxRaftPaddling);
-            raroduZuroz?.SetAnimatorBool("HasPaddle_Tree", true, true);
-            braveZuroz?.FaceDirection(Actor.Facing.Left, false);
+            raroduZuroz.SetFootsteps(sfxRaftPaddling);
+            raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true, true);
+            braveZuroz.FaceDirection(Actor.Facing.Left, false);
             heskerMen.SetColor(menRaftSilhouetteColor);
         }
         UseDoubles(treeDoubles);
@@ -619,14 +573,14 @@ public partial class SjoormEncounter
         Go(depthGradient?.FadeIn(2f));
         Go(waterBG?.FadeIn(2f));
         Go((water as SeaWater)?.TransitionToNormalState(2f));
-        Go(heskerMen?.TransitionToColor(maskColor, 2f));
+        Go(heskerMen.TransitionToColor(maskColor, 2f));
         Go(treeSilhouette?.TransitionToColor(maskColor, 2f));
-        if (dxOverlay is not null) yield return StartRoutine(dxOverlay.FadeOut(2f));
+        if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
     }
 
     private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop? arrivalClouds)
     {
-        if (moon is not null) moon.Position2D = new Vector2(205.5f, moonY);
+        moon.Position2D = new Vector2(205.5f, moonY);
         if (mountains is not null) mountains.X = mountainsX;
         if (arrivalClouds is null) return;
         arrivalClouds.Enable();
@@ -635,14 +589,13 @@ public partial class SjoormEncounter
 
     private void StartAmbience(float fadeTime)
     {
-        if (mxMan is null || sfxAmbienceOpenSeaStandard is null || mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard)) return;
+        if (sfxAmbienceOpenSeaStandard is null || mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard)) return;
         Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, fadeTime, true));
     }
 
     /// <summary>The men turn to face the fog one by one: by the barrels' order, the rock's three, or the two who paddle not.</summary>
     private IEnumerator TurnIntoTheFog(SjoormVehicle vehicle)
     {
-        if (heskerMen is null) yield break;
         Actor[] order = vehicle switch
         {
             SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom => [heskerMen.HastyZuroz, heskerMen.RaroduZuroz, heskerMen.BraveZuroz],
@@ -660,15 +613,14 @@ public partial class SjoormEncounter
     {
         if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
         {
-            if (heskerMen is not null) Go(heskerMen.SetAnimatorBoolStaggered("Walk", false, StaggerSeconds, false));
+            Go(heskerMen.SetAnimatorBoolStaggered("Walk", false, StaggerSeconds, false));
         }
-        else if (paddling?.VehicleStroke() is { } stroke) raroduZuroz?.SetAnimatorBool(stroke, false, false);
+        else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, false);
     }
 
     /// <summary>The creature's music fades: its theme when the reveal has handed over, else the reveal itself with its watcher stopped first.</summary>
     private void FadeOutSjoormMusic(float seconds)
     {
-        if (mxMan is null) return;
         if (ieWatchSjoormRevealMusic is null || sjoormRevealMusicHasFinished)
         {
             if (mxSjoormRevealAndThemeLoop is not null) mxMan.EmptyChannel(mxSjoormRevealAndThemeLoop);
@@ -685,22 +637,20 @@ public partial class SjoormEncounter
     /// <summary>Says the plan's lines from <paramref name="from"/> up to its closing line, which is begun and followed to its first pause.</summary>
     private IEnumerator SayMeeting(MeetingPlan plan, int from)
     {
-        if (dxMan is null) yield break;
         for (int i = from; i < plan.Closing; i++)
         {
             if (i == plan.LaughBefore) Laugh();
-            yield return StartRoutine(dxMan.Say(plan.Codes[i], false, true));
+            yield return Say(plan.Codes[i]);
         }
         if (plan.Closing == plan.LaughBefore) Laugh();
-        StartRoutine(dxMan.Say(plan.Codes[plan.Closing], plan.ClosingLast, true));
+        Begin(plan.Codes[plan.Closing], plan.ClosingLast, true);
         yield return null;
-        yield return StartRoutine(dxMan.WaitForPause());
+        yield return dxMan.WaitForPause();
     }
 
     /// <summary>The creature laughs: above the water with its laughing clip (whose event sounds the laugh), below with the sound alone.</summary>
     private void Laugh()
     {
-        if (sjoorm is null) return;
         if (aboveWaterObjects is { ActiveSelf: true } && HasClip(sjoorm, Sjoorm.LaughClip)) StartRoutine(LaughAndFloat());
         else if (sjoorm.sfxLaugh is { } laugh) sjoorm.PlayAudioClip(laugh, false);
     }
@@ -709,7 +659,7 @@ public partial class SjoormEncounter
 
     private IEnumerator LaughAndFloat()
     {
-        yield return StartRoutine(sjoorm!.CoPlayAnimation(Sjoorm.LaughClip));
+        yield return sjoorm.CoPlayAnimation(Sjoorm.LaughClip);
         if (HasClip(sjoorm, Sjoorm.FloatClip)) sjoorm.PlayAnimation(Sjoorm.FloatClip);
     }
 
@@ -717,9 +667,9 @@ public partial class SjoormEncounter
     public IEnumerator BobToSurface(Actor actor, Vector2 destination)
     {
         float r1 = World.Random.Range(10f, 15f), r2 = World.Random.Range(10f, 15f);
-        yield return StartRoutine(actor.MoveTo(new Vector2(destination.X, destination.Y + r1), 3f, EaseIn));
-        yield return StartRoutine(actor.MoveTo(new Vector2(destination.X, destination.Y - r2), 0.25f, EaseOut));
-        yield return StartRoutine(actor.MoveTo(destination, 0.25f, EaseIn));
+        yield return actor.MoveTo(new Vector2(destination.X, destination.Y + r1), 3f, EaseIn);
+        yield return actor.MoveTo(new Vector2(destination.X, destination.Y - r2), 0.25f, EaseOut);
+        yield return actor.MoveTo(destination, 0.25f, EaseIn);
     }
 
     /// <summary>The night's clouds fade out: the rock's one picture, or every cloud layer still shown.</summary>
@@ -740,7 +690,6 @@ public partial class SjoormEncounter
     /// <summary>Keeps the fog's layers to the camera's zoom while it moves: the near fog grows with it, the wall rides its rising foot.</summary>
     public IEnumerator ScaleFog(bool zoomIn)
     {
-        if (camera is null) yield break;
         float from = zoomIn ? 0f : 5.12f, to = zoomIn ? 5.12f : 0f;
         while (true)
         {
@@ -752,13 +701,9 @@ public partial class SjoormEncounter
             float fill = moving
                 ? from + (to - from) * Math.Clamp(camera.MoveTime > 0f ? (camera.MoveTime - camera.RemainingTime) / camera.MoveTime : 1f, 0f, 1f)
                 : to;
-            if (fogBG_BottomFill is not null)
-                fogBG_BottomFill.LocalScale = new Vector3(fogBG_BottomFill.LocalScale.X, fill, fogBG_BottomFill.LocalScale.Z);
-            if (fogBG is not null)
-            {
-                fogBG.LocalScale = new Vector3(fogBG.LocalScale.X, s, fogBG.LocalScale.Z);
-                if (fogBG_BottomFill is not null) fogBG.Y = fogBG_BottomFill.Y + FillHeight(fill);
-            }
+            fogBG_BottomFill.LocalScale = new Vector3(fogBG_BottomFill.LocalScale.X, fill, fogBG_BottomFill.LocalScale.Z);
+            fogBG.LocalScale = new Vector3(fogBG.LocalScale.X, s, fogBG.LocalScale.Z);
+            fogBG.Y = fogBG_BottomFill.Y + FillHeight(fill);
             if (!moving) yield break;
             yield return null;
         }

@@ -64,7 +64,7 @@ public partial class SjoormEncounter
     {
         if (Flag(Sjoorm.ArrivedAtForest)) return new(SjoormEntryKind.Forest);
         if (FlagOf(StoryKeys.VisitedScenes, Scenes.SjoormBelow)) return new(SjoormEntryKind.OceanFloor);
-        if (heskerEngine is { TestBuild: true } && atOceanFloor) return new(SjoormEntryKind.OceanFloor);
+        if (heskerEngine.TestBuild && atOceanFloor) return new(SjoormEntryKind.OceanFloor);
         foreach ((string key, SjoormOrigin origin) in BelowKeys)
             if (Flag(key)) return new(SjoormEntryKind.Below, Origin: origin);
         return new(SjoormEntryKind.Above, AboveVehicle());

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Codes = Hesker.LineCodes.SjoormEncounter;
 using Paths = Hesker.StoryKeys.Path;
 using Scenes = Hesker.StoryKeys.Scene;
 
@@ -63,51 +64,39 @@ public partial class SjoormEncounter
     public IEnumerator Scene_SjoormBelow(SjoormOrigin origin)
     {
         BelowStage = "sinking";
-        inputMan?.DisableInput();
-        MeetingHistory history = stateMan is null ? default : MeetingHistory.Of(stateMan);
+        inputMan.DisableInput();
+        MeetingHistory history = MeetingHistory.Of(this);
         firstSjoormEncounter = history.FirstMeeting;
         firstBelowEncounter = !history.SeenBelow;
         sjoormFinale = history.Finale;
         sjoormFinaleReplay = history.SeenFinale;
         MeetingPlan plan = Meeting = SjoormLines.Below(history);
 
-        if (mxMan is not null && sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
+        if (sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
             mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
-        aboveWaterObjects?.SetActive(false);
-        belowWaterObjects?.SetActive(true);
+        aboveWaterObjects.SetActive(false);
+        belowWaterObjects.SetActive(true);
         oceanFloorObjects?.SetActive(false);
-        if (camera is not null)
-        {
-            camera.MoveSpeed *= 0.5f;
-            camera.SetColor(cameraBGLightColor);
-            camera.ignoreBounds = true;
-        }
-        if (heskerMen is not null && camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
-        if (heskerMask is not null)
-        {
-            heskerMask.canDrag = false;
-            heskerMask.Hide();
-        }
-        if (sjoorm is not null)
-        {
-            if (belowWaterObjects is not null) sjoorm.SetParent(belowWaterObjects.Transform, true);
-            sjoorm.Position2D = SjoormBelowOffscreen;
-            sjoorm.Z = CreatureZ;
-            sjoorm.Disable();
-        }
+        camera.MoveSpeed *= 0.5f;
+        camera.SetColor(cameraBGLightColor);
+        camera.ignoreBounds = true;
+        heskerMen.MoveSpeed = camera.MoveSpeed;
+        heskerMask.canDrag = false;
+        heskerMask.Hide();
+        sjoorm.SetParent(belowWaterObjects.Transform, true);
+        sjoorm.Position2D = SjoormBelowOffscreen;
+        sjoorm.Z = CreatureZ;
+        sjoorm.Disable();
         WireCreatures();
         Vector2[] descent = [.. Enumerable.Range(0, 3).Select(i => new Vector2(heskerEnterWaypoints[i].X, DescentY[i]))];
-        if (heskerMen is not null)
-        {
-            heskerMen.SetAnimatorBool("InWater", true, false);
-            heskerMen.SetAnimatorBool("SlowSwim", true, false);
-            heskerMen.Mute();
-            heskerMen.SetFootsteps(swimmingFootsteps);
-            heskerMen.SetColor(menUnderwaterColor);
-            Go(heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerSeconds, true));
-            heskerMen.LocalUniformScale2D = MenBelowScale;
-            heskerMen.Show();
-        }
+        heskerMen.SetAnimatorBool("InWater", true, false);
+        heskerMen.SetAnimatorBool("SlowSwim", true, false);
+        heskerMen.Mute();
+        heskerMen.SetFootsteps(swimmingFootsteps);
+        heskerMen.SetColor(menUnderwaterColor);
+        Go(heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerSeconds, true));
+        heskerMen.LocalUniformScale2D = MenBelowScale;
+        heskerMen.Show();
         float cameraStartsDown = SurfaceCameraDepth;
         if (bubbles is not null)
         {
@@ -121,17 +110,17 @@ public partial class SjoormEncounter
         switch (origin)
         {
             case SjoormOrigin.WispsUdrostLeviathanMermaids:
-                if (camera is not null) camera.Y = WispsCameraY;
+                camera.Y = WispsCameraY;
                 float view = uiCamera?.OrthographicSize ?? DefaultCameraSize;
-                float hastyHeight = hastyZuroz?.Height ?? 0f;
+                float hastyHeight = hastyZuroz.Height;
                 heskerEnterWaypoints[2].Y = -view - hastyHeight + WispsCameraY;
                 heskerEnterWaypoints[1].Y = heskerEnterWaypoints[2].Y - 141f;
                 heskerEnterWaypoints[0].Y = heskerEnterWaypoints[1].Y - 240f;
-                heskerMen?.SetPositions(heskerEnterWaypoints, false, false);
-                heskerMen?.SetAnimatorSpeedMultiplier(3f);
-                braveZuroz?.FaceDirection(Actor.Facing.Right);
-                raroduZuroz?.FaceDirection(Actor.Facing.Right);
-                hastyZuroz?.FaceDirection(Actor.Facing.Left);
+                heskerMen.SetPositions(heskerEnterWaypoints, false, false);
+                heskerMen.SetAnimatorSpeedMultiplier(3f);
+                braveZuroz.FaceDirection(Actor.Facing.Right);
+                raroduZuroz.FaceDirection(Actor.Facing.Right);
+                hastyZuroz.FaceDirection(Actor.Facing.Left);
                 foreach (Prop line in surfaceLinesLayers) Go(ShimmerLine(line));
                 for (int i = 0; i < 3; i++)
                 {
@@ -140,129 +129,111 @@ public partial class SjoormEncounter
                     Go(man.MoveTo(stop, Vector2.Distance(man.Position2D, stop) / man.MoveSpeed, EaseOut));
                 }
                 BelowStage = "rising";
-                while (raroduZuroz is not null && raroduZuroz.Y < WispsStopY[0] + WispsCameraY) yield return null;
-                if (camera is not null) Go(camera.PanTo(Vector2.Zero));
+                while (raroduZuroz.Y < WispsStopY[0] + WispsCameraY) yield return null;
+                Go(camera.PanTo(Vector2.Zero));
                 yield return null;
-                while (camera is { IsMoving: true, RemainingTime: > 3f }) yield return null;
-                float ramp = camera?.RemainingTime ?? 0f;
+                while (camera.IsMoving && camera.RemainingTime > 3f) yield return null;
+                float ramp = camera.RemainingTime;
                 foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat("SpeedMultiplier", 1f, ramp, EaseOut));
-                while (heskerMen is { IsMoving: true }) yield return null;
+                while (heskerMen.IsMoving) yield return null;
                 break;
             case SjoormOrigin.Maelstrom:
-                heskerMen?.SetPositions(heskerEnterWaypoints, false, false);
-                hastyZuroz?.FaceDirection(Actor.Facing.Left);
+                heskerMen.SetPositions(heskerEnterWaypoints, false, false);
+                hastyZuroz.FaceDirection(Actor.Facing.Left);
                 surfaceLinesGroup?.Disable();
                 break;
             case SjoormOrigin.Seals:
                 surfaceLinesGroup?.Disable();
                 cameraStartsDown -= SealsDrop;
-                if (camera is not null)
-                {
-                    camera.Y = -SealsDrop;
-                    camera.SetColor(cameraBGMidColor);
-                }
+                camera.Y = -SealsDrop;
+                camera.SetColor(cameraBGMidColor);
                 for (int i = 0; i < 3; i++) heskerEnterWaypoints[i].Y -= SealsDrop;
-                heskerMen?.SetPositions(heskerEnterWaypoints, false, false);
-                heskerMen?.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+                heskerMen.SetPositions(heskerEnterWaypoints, false, false);
+                heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
                 yield return Wait.Seconds(1f);
                 CreaturesLeave();
                 break;
         }
 
         BelowStage = "sinking";
-        if (heskerMask is not null) heskerMask.allowTouchOutsideOfMask = true;
+        heskerMask.allowTouchOutsideOfMask = true;
         EnableInput();
-        heskerMen?.SetAnimatorSpeedMultiplier(1f);
+        heskerMen.SetAnimatorSpeedMultiplier(1f);
         for (int i = 0; i < 3; i++)
         {
             if (Men3[i] is not { } man) continue;
             Go(man.MoveTo(descent[i], Vector2.Distance(man.Position2D, descent[i]) / man.MoveSpeed));
         }
-        if (!wisps) while (raroduZuroz is not null && raroduZuroz.Y > cameraStartsDown) yield return null;
+        if (!wisps) while (raroduZuroz.Y > cameraStartsDown) yield return null;
         yield return Wait.Seconds(1.5f);
 
-        if (camera is not null)
-        {
-            Go(camera.PanTo(new Vector2(0f, DeepCameraY)));
-            Go(camera.TransitionToColor(cameraBGMidColor, 1536f / camera.MoveSpeed, EaseInOut));
-        }
+        Go(camera.PanTo(new Vector2(0f, DeepCameraY)));
+        Go(camera.TransitionToColor(cameraBGMidColor, 1536f / camera.MoveSpeed, EaseInOut));
         if (origin != SjoormOrigin.Seals) CreaturesLeave();
-        while (camera is not null && camera.Y > MidDepthY) yield return null;
-        if (camera is not null) Go(camera.TransitionToColor(cameraBGDarkColor, 1536f / camera.MoveSpeed, EaseInOut));
+        while (camera.Y > MidDepthY) yield return null;
+        Go(camera.TransitionToColor(cameraBGDarkColor, 1536f / camera.MoveSpeed, EaseInOut));
         if (narwhal is not null) Go(narwhal.WalkTo(new Vector2(2000f, narwhal.Y)));
 
         while (raroduZuroz is { RemainingTime: > 5f }) yield return null;
-        if (mxMan is not null && mxUnderwater is not null) Go(mxMan.FadeOut(mxUnderwater, 4f, true, true));
+        if (mxUnderwater is not null) Go(mxMan.FadeOut(mxUnderwater, 4f, true, true));
         yield return Wait.Seconds(0.75f);
-        if (mxMan is not null && mxSjoormRevealAndThemeLoop is not null)
+        if (mxSjoormRevealAndThemeLoop is not null)
         {
             mxMan.Play(mxSjoormRevealAndThemeLoop, false);
             ieWatchSjoormRevealMusic = StartRoutine(WatchSjoormRevealMusic());
         }
-        if (heskerMen is not null) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        yield return heskerMen.WaitForMoveToFinish();
 
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         yield return Wait.Seconds(4f);
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(plan.Codes[0], false, true));
+        yield return Say(plan.Codes[0]);
 
         // ----- the meeting -----
         BelowStage = "meeting";
         swimmingSound?.StopSound();
-        if (heskerMen is not null)
-        {
-            foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
-            heskerMen.LocalUniformScale2D = MenMeetingScale;
-            heskerMen.SetPositions(MeetingStart, false, false);
-        }
-        hastyZuroz?.FaceDirection(Actor.Facing.Right);
+        foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
+        heskerMen.LocalUniformScale2D = MenMeetingScale;
+        heskerMen.SetPositions(MeetingStart, false, false);
+        hastyZuroz.FaceDirection(Actor.Facing.Right);
         creatureObjects?.SetActive(false);
-        if (camera is not null) camera.Position2D = Vector2.Zero;
+        camera.Position2D = Vector2.Zero;
         for (int i = 0; i < 3; i++)
             if (Men3[i] is { } man)
                 Go(man.MoveTo(MeetingPoints[i], Vector2.Distance(man.Position2D, MeetingPoints[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseInOut));
-        if (sjoorm is not null)
-        {
-            sjoorm.Enable();
-            if (HasClip(sjoorm, SjoormBelowClip)) sjoorm.PlayAnimation(SjoormBelowClip);
-            sjoormRiseSound?.PlayAudio();
-            glow?.Enable();
-            Go(sjoorm.WalkTo(SjoormBelowWaypoint, EaseInOut));
-            yield return null;
-            float rise = sjoorm.MoveTime;
-            Routine? last = null;
-            foreach (Actor? man in Men3) if (man is not null) last = Go(man.FadeIn(rise, EaseInOut));
-            if (last is not null) yield return last;
-        }
-        while (heskerMen is { IsMoving: true }) yield return null;
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(plan.Codes[1], false, true));
-        if (heskerMen is not null) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
-        if (dxMan is not null) yield return StartRoutine(dxMan.Say(plan.Codes[2], false, true));
-        yield return StartRoutine(SayMeeting(plan, 3));
+        sjoorm.Enable();
+        if (HasClip(sjoorm, SjoormBelowClip)) sjoorm.PlayAnimation(SjoormBelowClip);
+        sjoormRiseSound?.PlayAudio();
+        glow?.Enable();
+        Go(sjoorm.WalkTo(SjoormBelowWaypoint, EaseInOut));
+        yield return null;
+        float rise = sjoorm.MoveTime;
+        Routine? last = null;
+        foreach (Actor? man in Men3) if (man is not null) last = Go(man.FadeIn(rise, EaseInOut));
+        if (last is not null) yield return last;
+        while (heskerMen.IsMoving) yield return null;
+        yield return Say(plan.Codes[1]);
+        yield return heskerMen.WaitForMoveToFinish();
+        yield return Say(plan.Codes[2]);
+        yield return SayMeeting(plan, 3);
 
         // ----- the creature leaves -----
         BelowStage = "leaving";
-        if (sjoorm is not null)
-        {
-            Go(sjoorm.WalkTo(SjoormBelowOffscreen, EaseIn));
-            yield return null;
-            float away = sjoorm.MoveTime;
-            foreach (Actor? man in Men3) if (man is not null) Go(man.FadeOut(away, EaseInOut));
-            yield return Wait.Seconds(away / 2f);
-            for (int i = 0; i < 3; i++)
-                if (Men3[i] is { } man)
-                    Go(man.MoveTo(MeetingEnd[i], Vector2.Distance(man.Position2D, MeetingEnd[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseIn));
-            yield return StartRoutine(sjoorm.WaitForMoveToFinish());
-            sjoorm.Disable();
-        }
-        if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
-        if (plan.AfterLine is { } after && dxMan is not null) yield return StartRoutine(dxMan.Say(after, true, true));
+        Go(sjoorm.WalkTo(SjoormBelowOffscreen, EaseIn));
+        yield return null;
+        float away = sjoorm.MoveTime;
+        foreach (Actor? man in Men3) if (man is not null) Go(man.FadeOut(away, EaseInOut));
+        yield return Wait.Seconds(away / 2f);
+        for (int i = 0; i < 3; i++)
+            if (Men3[i] is { } man)
+                Go(man.MoveTo(MeetingEnd[i], Vector2.Distance(man.Position2D, MeetingEnd[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseIn));
+        yield return sjoorm.WaitForMoveToFinish();
+        sjoorm.Disable();
+        yield return WaitForLine();
+        if (plan.AfterLine is { } after) yield return Say(after, true);
 
-        if (stateMan is not null)
-        {
-            stateMan.VisitedPaths[Paths.SjoormBelow] = true;
-            stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
-            if (plan.Set == "SJFB") stateMan.VisitedPaths[Paths.SjoormFinale] = true;
-        }
+        SeePath(Paths.SjoormBelow);
+        stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
+        if (plan.Set == nameof(Codes.SJFB)) SeePath(Paths.SjoormFinale);
         BelowStage = "floor";
         StartRoutine(Scene_OceanFloor());
     }
@@ -303,7 +274,7 @@ public partial class SjoormEncounter
     public IEnumerator ScurryCod(Cod cod, Vector2 destPosition)
     {
         cod.CancelMove();
-        yield return StartRoutine(cod.CoScurry());
+        yield return cod.CoScurry();
         StartRoutine(cod.SwimTo(destPosition, true));
     }
 
@@ -332,8 +303,8 @@ public partial class SjoormEncounter
         while (true)
         {
             if (surfaceLinesGroup is { Enabled: false }) yield break;
-            yield return StartRoutine(line.FadeTo(first, World.Random.Range(0.35f, 0.65f)));
-            yield return StartRoutine(line.FadeTo(second, World.Random.Range(0.35f, 0.65f)));
+            yield return line.FadeTo(first, World.Random.Range(0.35f, 0.65f));
+            yield return line.FadeTo(second, World.Random.Range(0.35f, 0.65f));
         }
     }
 }

@@ -66,24 +66,21 @@ public partial class SjoormEncounter
     /// <summary>Straight onto the beach: a voyage that has already come ashore.</summary>
     public void StartAtForest()
     {
-        heskerMask?.SetColor(Color.White, false, false);
-        if (camera is not null) camera.Position2D = cameraBeachWaypoint;
-        if (heskerMen is not null)
-        {
-            heskerMen.LocalUniformScale2D = BeachMenScale;
-            heskerMen.SetPositions(heskerBeachWaypoints, false, false);
-            heskerMen.Z = BeachMenZ;
-            heskerMen.SetFootsteps(beachFootsteps);
-        }
-        belowWaterObjects?.SetActive(false);
-        aboveWaterObjects?.SetActive(false);
+        heskerMask.SetColor(Color.White, false, false);
+        camera.Position2D = cameraBeachWaypoint;
+        heskerMen.LocalUniformScale2D = BeachMenScale;
+        heskerMen.SetPositions(heskerBeachWaypoints, false, false);
+        heskerMen.Z = BeachMenZ;
+        heskerMen.SetFootsteps(beachFootsteps);
+        belowWaterObjects.SetActive(false);
+        aboveWaterObjects.SetActive(false);
         dxOverlay?.Disable();
-        forestObjects?.SetActive(true);
+        forestObjects.SetActive(true);
         if (forestFog_Bottom is not null) forestFog_Bottom.Alpha = 0.5f;
         if (forestFog_Top is not null) forestFog_Top.Alpha = 0.5f;
         ForestSetup();
         StartForestMusic();
-        if (mxMan is not null && sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, defaultFadeTime, true));
+        if (sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, defaultFadeTime, true));
         PlayForestSounds();
         EnableInput();
     }
@@ -131,41 +128,32 @@ public partial class SjoormEncounter
         }
         Tap(coffeeShopDoor, OnTouch_CoffeeShopDoor);
         Tap(moose, OnTouch_Moose);
-        if (coffeeShopDoor is not null)
-        {
-            float x = coffeeShopDoor.X;
-            bottomOfStepsWaypoint = new Vector2(x, heskerBeachDryLandWaypoint.Y);
-            doorFrameWaypoint = new Vector2(x, DoorFrameY);
-            rorbuInteriorWaypoint = new Vector2(x + ShopInsideStep, DoorFrameY);
-        }
-        if (heskerMask is not null)
-        {
-            heskerMask.ResetInteractionOptions();
-            heskerMask.controllingHeskerMen = true;
-            heskerMask.allowTouchOutsideOfMask = true;
-            heskerMask.alwaysMoveOnDrag = true;
-            heskerMask.Hide();
-        }
+        float x = coffeeShopDoor.X;
+        bottomOfStepsWaypoint = new Vector2(x, heskerBeachDryLandWaypoint.Y);
+        doorFrameWaypoint = new Vector2(x, DoorFrameY);
+        rorbuInteriorWaypoint = new Vector2(x + ShopInsideStep, DoorFrameY);
+        heskerMask.ResetInteractionOptions();
+        heskerMask.controllingHeskerMen = true;
+        heskerMask.allowTouchOutsideOfMask = true;
+        heskerMask.alwaysMoveOnDrag = true;
+        heskerMask.Hide();
         ResolutionUpdate();
-        if (camera is not null)
+        camera.MoveSpeed = 0.75f * camera.StandardMoveSpeed;
+        if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
+        if (forestBounds is not null)
         {
-            camera.MoveSpeed = 0.75f * camera.StandardMoveSpeed;
-            if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
-            if (forestBounds is not null)
-            {
-                Bounds b = forestBounds.Bounds;
-                camera.SetBounds(b.Min, b.Max);
-                forestBounds.SceneObject.SetActive(false);
-            }
-            camera.ignoreBounds = false;
-            if (heskerMen is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
+            Bounds b = forestBounds.Bounds;
+            camera.SetBounds(b.Min, b.Max);
+            forestBounds.SceneObject.SetActive(false);
         }
+        camera.ignoreBounds = false;
+        heskerMen.MoveSpeed = camera.MoveSpeed;
     }
 
     /// <summary>The beach view keeps its size whatever the screen.</summary>
     public void ResolutionUpdate()
     {
-        if (camera is not null) camera.OrthographicSize = BeachViewSize;
+        camera.OrthographicSize = BeachViewSize;
     }
 
     /// <summary>The forest's intro once, then its loop fading in over it; stopped when the men walk into the café.</summary>
@@ -173,7 +161,6 @@ public partial class SjoormEncounter
 
     private IEnumerator CoForestMusic()
     {
-        if (mxMan is null) yield break;
         if (mxTheForestIntro is not null) mxMan.Play(mxTheForestIntro, mxMan.DefaultVolume, false);
         yield return Wait.Seconds(ForestLoopDelay);
         if (mxTheForestLoop is not null) yield return mxMan.FadeIn(mxTheForestLoop, mxMan.DefaultVolume, ForestLoopFade, true);
@@ -188,17 +175,17 @@ public partial class SjoormEncounter
     public IEnumerator ForestRevealFromAbove(Prop? vehicle, Vector2 vehicleBeachWaypoint, bool fromRock)
     {
         float t = RevealSeconds;
-        Curve? easeInOut = heskerCurves?.EaseInOut, easeIn = heskerCurves?.EaseIn;
+        Curve? easeInOut = heskerCurves.EaseInOut, easeIn = heskerCurves.EaseIn;
         boundRight?.SetActive(false);
-        heskerMen?.Mute();
-        forestObjects?.SetActive(true);
-        if (fromRock && hastyZuroz is not null && braveZuroz is not null && raroduZuroz is not null && heskerMen is not null)
+        heskerMen.Mute();
+        forestObjects.SetActive(true);
+        if (fromRock)
         {
-            yield return StartRoutine(JumpOffRock(hastyZuroz));
+            yield return JumpOffRock(hastyZuroz);
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return StartRoutine(JumpOffRock(braveZuroz));
+            yield return JumpOffRock(braveZuroz);
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return StartRoutine(JumpOffRock(raroduZuroz));
+            yield return JumpOffRock(raroduZuroz);
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         }
         else
@@ -217,11 +204,11 @@ public partial class SjoormEncounter
             if (Flag(Sjoorm.AboveTree))
             {
                 if (treeSilhouette is not null) StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
-                raroduZuroz?.SetAnimatorBool(SjoormPaddling.TreeStroke, true);
+                raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, true);
             }
-            else if (Flag(Sjoorm.AboveRaft)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
-            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.BoatStroke, true);
-            if (vehicle is null && heskerMen is not null)
+            else if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
+            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true);
+            if (vehicle is null)
             {
                 fakeRaroduZuroz?.Show();
                 float s = heskerMen.LocalUniformScale2D;
@@ -234,15 +221,12 @@ public partial class SjoormEncounter
                     StartRoutine(man.WalkTo(at, t, easeInOut));
                     StartRoutine(man.ScaleTo(to, t, easeInOut));
                 }
-                if (hastyZuroz is not null) StartRoutine(MoveFGWaterWithMen(hastyZuroz, t));
+                StartRoutine(MoveFGWaterWithMen(hastyZuroz, t));
             }
         }
 
-        if (mxMan is not null)
-        {
-            if (sfxAmbienceOpenSeaStandard is not null) StartRoutine(mxMan.FadeOut(sfxAmbienceOpenSeaStandard, t, true, true));
-            if (sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, t, true));
-        }
+        if (sfxAmbienceOpenSeaStandard is not null) StartRoutine(mxMan.FadeOut(sfxAmbienceOpenSeaStandard, t, true, true));
+        if (sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, t, true));
         foreach (Prop? fog in new[] { fogBG, fogBG_BottomFill, fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
             if (fog is not null) StartRoutine(fog.FadeOut(t, easeInOut));
         // the night's sky goes with the fog, so the dawn behind it shows clear
@@ -251,26 +235,23 @@ public partial class SjoormEncounter
         foreach (Prop layer in mountainsLayers.Concat(cloudsLayers))
             if (layer.SceneObject.ActiveInHierarchy) StartRoutine(layer.FadeOut(t, easeInOut));
         if (mountainsRock is { SceneObject.ActiveInHierarchy: true }) StartRoutine(mountainsRock.FadeOut(t, easeInOut));
-        if (camera is not null)
-        {
-            camera.ignoreBounds = true;
-            StartRoutine(camera.PanAndZoomTo(cameraBeachWaypoint, BeachViewSize, t, easeInOut));
-        }
+        camera.ignoreBounds = true;
+        StartRoutine(camera.PanAndZoomTo(cameraBeachWaypoint, BeachViewSize, t, easeInOut));
 
         if (fromRock)
         {
-            if (camera is not null) yield return StartRoutine(camera.WaitForMoveToFinish());
+            yield return camera.WaitForMoveToFinish();
             yield return Wait.Seconds(0.5f);
         }
         else
         {
             float h = t / 2f;
-            while (camera is not null && camera.RemainingTime > h + 1.25f) yield return null;
-            if (Flag(Sjoorm.AboveRaft)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.RaftStroke, false);
-            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
-            else if (Flag(Sjoorm.AboveTree)) raroduZuroz?.SetAnimatorBool(SjoormPaddling.TreeStroke, false);
-            while (camera is not null && camera.RemainingTime > h) yield return null;
-            t = camera?.RemainingTime ?? h;
+            while (camera.RemainingTime > h + 1.25f) yield return null;
+            if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, false);
+            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
+            else if (Flag(Sjoorm.AboveTree)) raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, false);
+            while (camera.RemainingTime > h) yield return null;
+            t = camera.RemainingTime;
             if (fakeRaroduZuroz is { IsVisible: false } steadyDouble)
             {
                 steadyDouble.Show();
@@ -292,7 +273,6 @@ public partial class SjoormEncounter
         }
 
         forestMainFog?.SetActive(true);
-        if (heskerMen is null || raroduZuroz is null || braveZuroz is null || hastyZuroz is null) yield break;
         if (fromRock)
         {
             puffinGroup?.SetActive(true);
@@ -309,7 +289,7 @@ public partial class SjoormEncounter
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
             StartRoutine(WalkOntoBeach(braveZuroz, heskerBeachWaypoints[1]));
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return StartRoutine(WalkOntoBeach(raroduZuroz, heskerBeachWaypoints[0]));
+            yield return WalkOntoBeach(raroduZuroz, heskerBeachWaypoints[0]);
             heskerMen.UnMute();
             yield break;
         }
@@ -328,7 +308,7 @@ public partial class SjoormEncounter
             raroduZuroz.SetAnimatorBool(paddle, false, true);
             StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
             yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-            yield return StartRoutine(JumpOffRaft(right, heskerBeachWaypoints[0]));
+            yield return JumpOffRaft(right, heskerBeachWaypoints[0]);
             heskerMen.Z = BeachMenZ;
             raroduZuroz.LocalZ = 200f;
             braveZuroz.LocalZ = 100f;
@@ -337,7 +317,7 @@ public partial class SjoormEncounter
             heskerMen.UnMute();
             vehicle.ResetParent(true);
             StartRoutine(vehicle.MoveTo(new Vector2(VehicleDriftX, vehicleBeachWaypoint.Y), DriftSeconds, easeIn));
-            yield return StartRoutine(heskerMen.FaceRight(true, true));
+            yield return heskerMen.FaceRight(true, true);
             yield break;
         }
         while (heskerMen.IsMoving) yield return null;
@@ -353,7 +333,7 @@ public partial class SjoormEncounter
             barrelsGroup.Enable();
             barrelsGroup.ResetParent(true);
             Tap(barrels, OnTouch_Barrels);
-            if (barrels is not null) yield return StartRoutine(barrels.CoPlayAnimation(false));
+            if (barrels is not null) yield return barrels.CoPlayAnimation(false);
             StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, easeIn));
         }
         puffinGroup?.SetActive(true);
@@ -362,15 +342,15 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(braveZuroz.WalkTo(heskerBeachWaypoints[1]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        yield return StartRoutine(hastyZuroz.WalkTo(heskerBeachWaypoints[2]));
-        yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        yield return hastyZuroz.WalkTo(heskerBeachWaypoints[2]);
+        yield return heskerMen.WaitForMoveToFinish();
     }
 
     /// <summary>The foreground water rides down with the men while the surface's water body stretches to meet it.</summary>
     public IEnumerator MoveFGWaterWithMen(HeskerObject objectToWatch, float transTime)
     {
         if (fgWater is null || surfaceWater_Water is null) yield break;
-        StartRoutine(fgWater.MoveTo(new Vector2(fgWater.X, surfaceWater_Water.Y - fgWater.Height / 2f), transTime, heskerCurves?.EaseInOut));
+        StartRoutine(fgWater.MoveTo(new Vector2(fgWater.X, surfaceWater_Water.Y - fgWater.Height / 2f), transTime, heskerCurves.EaseInOut));
         float elapsed = 0f;
         while (elapsed < transTime)
         {
@@ -390,23 +370,23 @@ public partial class SjoormEncounter
             if (actor.GetAnimatorBool("IsFacingAway"))
             {
                 actor.SetAnimatorBool("IsFacingAway", false);
-                yield return StartRoutine(actor.WaitForAnimationToFinish("Turn-Front"));
+                yield return actor.WaitForAnimationToFinish("Turn-Front");
             }
             if (!actor.FacingLeft)
             {
                 actor.FaceDirection(Actor.Facing.Left, true);
-                yield return StartRoutine(actor.WaitForAnimationToFinish(Actor.TurnSideState));
+                yield return actor.WaitForAnimationToFinish(Actor.TurnSideState);
             }
         }
-        yield return StartRoutine(actor.WalkTo(heskerRaftLeftWaypoint));
+        yield return actor.WalkTo(heskerRaftLeftWaypoint);
         actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         actor.FaceDirection(Actor.Facing.Left, true);
-        yield return StartRoutine(actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f));
-        yield return StartRoutine(actor.MoveTo(heskerRaftLandWaypoint, 0.1f));
+        yield return actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f);
+        yield return actor.MoveTo(heskerRaftLandWaypoint, 0.1f);
         actor.ResetAnimator();
-        yield return StartRoutine(actor.WalkTo(destPosition));
+        yield return actor.WalkTo(destPosition);
     }
 
     /// <summary>One man walks to the rock's edge and jumps into the sea.</summary>
@@ -417,19 +397,19 @@ public partial class SjoormEncounter
             sittingHastyZuroz.Disable();
             actor.Show();
         }
-        yield return StartRoutine(actor.WalkTo(hastyZurozStandWaypoint));
+        yield return actor.WalkTo(hastyZurozStandWaypoint);
         actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
-        yield return StartRoutine(actor.MoveTo(rockJumpAirWaypoint, 0.2f));
-        yield return StartRoutine(actor.MoveTo(rockJumpWaterWaypoint, 0.5f));
+        yield return actor.MoveTo(rockJumpAirWaypoint, 0.2f);
+        yield return actor.MoveTo(rockJumpWaterWaypoint, 0.5f);
         actor.Hide();
     }
 
     public IEnumerator WalkOntoBeach(Actor actor, Vector2 destPosition)
     {
-        yield return StartRoutine(actor.WalkTo(heskerBeachDryLandWaypoint));
-        yield return StartRoutine(actor.WalkTo(destPosition));
+        yield return actor.WalkTo(heskerBeachDryLandWaypoint);
+        yield return actor.WalkTo(destPosition);
     }
 
     // ----- taps on the beach -----
@@ -533,44 +513,38 @@ public partial class SjoormEncounter
     /// </summary>
     public IEnumerator EnterCoffeeShop()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         // A walk after the window still pending would take a man off his way to the door.
-        if (heskerMask is not null) heskerMask.controllingHeskerMen = false;
-        heskerMen?.Rest(false);
-        if (heskerMask is not null && coffeeShopDoor is not null) StartRoutine(heskerMask.PanCameraTo(coffeeShopDoor.X, false));
-        if (coffeeShopDoor is not null) yield return StartRoutine(coffeeShopDoor.Open());
+        heskerMask.controllingHeskerMen = false;
+        heskerMen.Rest(false);
+        StartRoutine(heskerMask.PanCameraTo(coffeeShopDoor.X, false));
+        yield return coffeeShopDoor.Open();
         ieForestMusic.Stop();
-        if (mxMan is not null)
-        {
-            if (mxTheForestLoop is not null) StartRoutine(mxMan.FadeOut(mxTheForestLoop, ShopMusicFade, true, true));
-            if (mxTheForestIntro is not null) StartRoutine(mxMan.FadeOut(mxTheForestIntro, ShopMusicFade, true, true));
-        }
-        if (heskerMen is not null)
-        {
-            heskerMen.RandomizeHeskerOrder();
-            StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(0)));
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-            StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(1)));
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-            yield return StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(2)));
-            if (heskerMen.IsMoving) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
-        }
-        while (mxMan is not null && ((mxTheForestLoop is not null && mxMan.IsPlayingClip(mxTheForestLoop))
+        if (mxTheForestLoop is not null) StartRoutine(mxMan.FadeOut(mxTheForestLoop, ShopMusicFade, true, true));
+        if (mxTheForestIntro is not null) StartRoutine(mxMan.FadeOut(mxTheForestIntro, ShopMusicFade, true, true));
+        heskerMen.RandomizeHeskerOrder();
+        StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(0)));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
+        StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(1)));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
+        yield return WalkManIntoShop(heskerMen.GetInCurrentOrder(2));
+        if (heskerMen.IsMoving) yield return heskerMen.WaitForMoveToFinish();
+        while (((mxTheForestLoop is not null && mxMan.IsPlayingClip(mxTheForestLoop))
             || (mxTheForestIntro is not null && mxMan.IsPlayingClip(mxTheForestIntro)))) yield return null;
-        stateMan!.VisitedScenes[Scenes.TheForest] = true;
+        stateMan.VisitedScenes[Scenes.TheForest] = true;
         LeaveBy(ForestDoorEnding);
     }
 
     /// <summary>One man climbs the steps, passes behind the door frame and goes in.</summary>
     public IEnumerator WalkManIntoShop(Actor actor)
     {
-        yield return StartRoutine(actor.WalkTo(bottomOfStepsWaypoint));
+        yield return actor.WalkTo(bottomOfStepsWaypoint);
         actor.FaceDirection(Actor.Facing.Right, false);
         actor.SetAnimatorBool("IsFacingAway", true);
         StartRoutine(actor.WalkTo(doorFrameWaypoint));
-        yield return StartRoutine(actor.ScaleTo(new Vector3(ShopScale, ShopScale, 1f), actor.MoveTime));
+        yield return actor.ScaleTo(new Vector3(ShopScale, ShopScale, 1f), actor.MoveTime);
         actor.Z = InsideDoorZ;
         actor.SetFootsteps(footsteps);
-        yield return StartRoutine(actor.WalkTo(rorbuInteriorWaypoint));
+        yield return actor.WalkTo(rorbuInteriorWaypoint);
     }
 }

@@ -33,47 +33,38 @@ public partial class SjoormEncounter
     public IEnumerator Scene_OceanFloor()
     {
         FloorStage = "landing";
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         oceanFloorScene = true;
         oceanFloorObjects?.SetActive(true);
-        aboveWaterObjects?.SetActive(false);
-        belowWaterObjects?.SetActive(true);
+        aboveWaterObjects.SetActive(false);
+        belowWaterObjects.SetActive(true);
         deepBackdrop?.SetActive(false);
         creatureObjects?.SetActive(false);
         belowWaterOverlay?.Disable();
         if (surfaceWater is not null) surfaceWater.Alpha = 0f;
-        if (mxMan is not null && sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
+        if (sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
             mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
-        if (heskerMask is not null)
-        {
-            heskerMask.canDrag = false;
-            heskerMask.controllingHeskerMen = false;
-            heskerMask.controllingCamera = false;
-            heskerMask.allowTouchOutsideOfMask = true;
-            heskerMask.Hide();
-        }
+        heskerMask.canDrag = false;
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingCamera = false;
+        heskerMask.allowTouchOutsideOfMask = true;
+        heskerMask.Hide();
         ResolutionUpdate();
-        if (camera is not null)
-        {
-            if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
-            if (MathUtil.Approximately(camera.MoveSpeed, camera.StandardMoveSpeed)) camera.MoveSpeed *= 0.5f;
-            camera.ignoreBounds = true;
-            camera.Position2D = FloorCameraStart;
-            camera.SetColor(cameraBGDarkColor);
-        }
+        if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
+        if (MathUtil.Approximately(camera.MoveSpeed, camera.StandardMoveSpeed)) camera.MoveSpeed *= 0.5f;
+        camera.ignoreBounds = true;
+        camera.Position2D = FloorCameraStart;
+        camera.SetColor(cameraBGDarkColor);
 
         heskerEnterWaypoints = [.. DefaultEnterWaypoints];
-        if (heskerMen is not null)
-        {
-            heskerMen.Mute();
-            heskerMen.SetColor(menUnderwaterColor);
-            if (camera is not null) heskerMen.MoveSpeed = camera.MoveSpeed;
-            heskerMen.LocalUniformScale2D = MenBelowScale;
-            heskerMen.SetPositions([.. heskerEnterWaypoints.Select(p => p + FloorCameraStart)], false, false);
-            heskerMen.SetAnimatorBool("SlowSwim", true, false);
-            heskerMen.SetAnimatorBool("Walk", true, false);
-            Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
-        }
+        heskerMen.Mute();
+        heskerMen.SetColor(menUnderwaterColor);
+        heskerMen.MoveSpeed = camera.MoveSpeed;
+        heskerMen.LocalUniformScale2D = MenBelowScale;
+        heskerMen.SetPositions([.. heskerEnterWaypoints.Select(p => p + FloorCameraStart)], false, false);
+        heskerMen.SetAnimatorBool("SlowSwim", true, false);
+        heskerMen.SetAnimatorBool("Walk", true, false);
+        Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
         UseDoubles(floorDoubles);
         foreach (Actor fake in floorDoubles) fake.Hide();
         for (int i = 0; i < 3; i++)
@@ -81,23 +72,20 @@ public partial class SjoormEncounter
             if (Men3[i] is not { } man) continue;
             Go(man.MoveTo(FloorLandingPoints[i], Vector2.Distance(man.Position2D, FloorLandingPoints[i]) / man.MoveSpeed, StopWalk(man)));
         }
-        hastyZuroz?.FaceDirection(Actor.Facing.Left);
+        hastyZuroz.FaceDirection(Actor.Facing.Left);
 
-        while (raroduZuroz is not null && raroduZuroz.Y > FloorPanStartY) yield return null;
-        if (camera is not null && raroduZuroz is not null) Go(camera.PanTo(FloorCameraDown, raroduZuroz.RemainingTime));
-        if (heskerMen is not null) yield return StartRoutine(heskerMen.WaitForMoveToFinish());
+        while (raroduZuroz.Y > FloorPanStartY) yield return null;
+        Go(camera.PanTo(FloorCameraDown, raroduZuroz.RemainingTime));
+        yield return heskerMen.WaitForMoveToFinish();
 
         // ----- on the floor, as silhouettes -----
         FloorStage = "walking";
-        if (heskerMen is not null)
-        {
-            heskerMen.SetFootsteps(beachFootsteps);
-            heskerMen.CancelIdle();
-            heskerMen.SetAnimatorBool("SlowSwim", false, false);
-            heskerMen.SetAnimatorBool("IsSilhouette", false, false);
-            heskerMen.SetColor(Color.White, false);
-            heskerMen.Hide();
-        }
+        heskerMen.SetFootsteps(beachFootsteps);
+        heskerMen.CancelIdle();
+        heskerMen.SetAnimatorBool("SlowSwim", false, false);
+        heskerMen.SetAnimatorBool("IsSilhouette", false, false);
+        heskerMen.SetColor(Color.White, false);
+        heskerMen.Hide();
         syncFakeMenToRealMen = true;
         silhouetteFakeMen = true;
         foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
@@ -112,108 +100,87 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(1f);
 
         Vector2 top = heskerPathToSurface[^1];
-        if (heskerMen is not null)
-        {
-            heskerMen.SetWalkPath(heskerPathToSurface);
-            if (hastyZuroz is not null) Go(hastyZuroz.WalkTo(top));
-            yield return Wait.Seconds(Pause());
-            if (raroduZuroz is not null) Go(raroduZuroz.WalkTo(top));
-            yield return Wait.Seconds(Pause());
-            if (braveZuroz is not null) Go(braveZuroz.WalkTo(top));
-        }
+        heskerMen.SetWalkPath(heskerPathToSurface);
+        Go(hastyZuroz.WalkTo(top));
+        yield return Wait.Seconds(Pause());
+        Go(raroduZuroz.WalkTo(top));
+        yield return Wait.Seconds(Pause());
+        Go(braveZuroz.WalkTo(top));
 
         // ----- up to the surface -----
         FloorStage = "climbing";
-        while (hastyZuroz is not null && hastyZuroz.X < heskerPathToSurface[0].X) yield return null;
+        while (hastyZuroz.X < heskerPathToSurface[0].X) yield return null;
         // on reaching the first point the man's move time is only what is left of the short leg to it: wait until
         // he is on the long leg up the slope, or the camera would jump to the surface and leave the men behind
-        while (hastyZuroz is not null && hastyZuroz.X <= heskerPathToSurface[0].X + 1f && hastyZuroz.X < top.X) yield return null;
-        if (camera is not null && hastyZuroz is not null)
-        {
-            Go(camera.PanTo(FloorCameraSurface, MathF.Max(0f, hastyZuroz.RemainingTime - 3f), EaseInOut));
-            yield return null;
-            float speed = camera.EffectiveMoveSpeed > 0f ? camera.EffectiveMoveSpeed : camera.MoveSpeed;
-            Go(camera.TransitionToColor(Color.White, (FloorCameraSurface.X - camera.X) / speed, EaseInOut));
-        }
-        while (camera is not null && camera.X < 0f) yield return null;
-        float left = camera?.RemainingTime ?? 0f;
+        while (hastyZuroz.X <= heskerPathToSurface[0].X + 1f && hastyZuroz.X < top.X) yield return null;
+        Go(camera.PanTo(FloorCameraSurface, MathF.Max(0f, hastyZuroz.RemainingTime - 3f), EaseInOut));
+        yield return null;
+        float speed = camera.EffectiveMoveSpeed > 0f ? camera.EffectiveMoveSpeed : camera.MoveSpeed;
+        Go(camera.TransitionToColor(Color.White, (FloorCameraSurface.X - camera.X) / speed, EaseInOut));
+        while (camera.X < 0f) yield return null;
+        float left = camera.RemainingTime;
         foreach (Prop part in surfaceObjects) Go(part.FadeIn(left));
         Go(surfaceWater?.FadeIn(left));
         if (bubbles is Bubbles rising) rising.StopRising();
-        heskerMen?.Show();
-        if (fakeHastyZuroz is not null && hastyZuroz is not null) Go(fakeHastyZuroz.FadeOut(hastyZuroz.RemainingTime / 2f));
+        heskerMen.Show();
+        if (fakeHastyZuroz is not null) Go(fakeHastyZuroz.FadeOut(hastyZuroz.RemainingTime / 2f));
         yield return Wait.Seconds(Pause());
-        if (fakeRaroduZuroz is not null && raroduZuroz is not null) Go(fakeRaroduZuroz.FadeOut(raroduZuroz.RemainingTime / 2f));
+        if (fakeRaroduZuroz is not null) Go(fakeRaroduZuroz.FadeOut(raroduZuroz.RemainingTime / 2f));
         yield return Wait.Seconds(Pause());
-        if (fakeBraveZuroz is not null && braveZuroz is not null) yield return StartRoutine(fakeBraveZuroz.FadeOut(braveZuroz.RemainingTime / 2f));
+        if (fakeBraveZuroz is not null) yield return fakeBraveZuroz.FadeOut(braveZuroz.RemainingTime / 2f);
 
         syncFakeMenToRealMen = false;
         silhouetteFakeMen = false;
         foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz }) fake?.Disable();
-        FadeOutSjoormMusic((camera?.RemainingTime ?? 0f) + 2f);
+        FadeOutSjoormMusic(camera.RemainingTime + 2f);
 
-        while (camera is { RemainingTime: > 2f }) yield return null;
-        inputMan?.DisableInput();
-        whiteFill?.Enable();
-        if (heskerMask is not null)
-        {
-            heskerMask.Hide();
-            heskerMask.SetColor(Color.White, false, false);
-        }
-        if (whiteFill is not null)
-        {
-            whiteFill.Alpha = 0f;
-            if (camera is not null) whiteFill.Position2D = camera.Position2D;
-            yield return StartRoutine(whiteFill.FadeIn(2f, EaseIn));
-        }
+        while (camera.RemainingTime > 2f) yield return null;
+        inputMan.DisableInput();
+        whiteFill.Enable();
+        heskerMask.Hide();
+        heskerMask.SetColor(Color.White, false, false);
+        whiteFill.Alpha = 0f;
+        whiteFill.Position2D = camera.Position2D;
+        yield return whiteFill.FadeIn(2f, EaseIn);
         yield return Wait.Seconds(1f);
 
         // ----- on the beach -----
         FloorStage = "beach";
         if (bubbles is not null) bubbles.Disable();
         oceanFloorObjects?.SetActive(false);
-        belowWaterObjects?.SetActive(false);
-        forestObjects?.SetActive(true);
-        if (camera is not null)
-        {
-            camera.CancelMove();
-            camera.Position2D = cameraBeachWaypoint;
-            if (whiteFill is not null) whiteFill.Position2D = camera.Position2D;
-        }
+        belowWaterObjects.SetActive(false);
+        forestObjects.SetActive(true);
+        camera.CancelMove();
+        camera.Position2D = cameraBeachWaypoint;
+        whiteFill.Position2D = camera.Position2D;
         if (forestWater is not null) forestWater.Z = 10f;
         if (forestDepthGradient is not null) forestDepthGradient.Z = 75f;
-        Vector2 sunAt = sun?.Position2D ?? Vector2.Zero;
-        if (sun is not null) sun.Y -= 128f;
+        Vector2 sunAt = sun.Position2D;
+        sun.Y -= 128f;
         ForestSetup();
-        if (heskerMen is not null)
-        {
-            heskerMen.WalkOnPath = false;
-            heskerMen.SetPositions(LeavingSeaPoints, false, false);
-        }
-        if (mxMan is not null)
-        {
-            if (sfxSjoormUnderwaterAmbience is not null) Go(mxMan.FadeOut(sfxSjoormUnderwaterAmbience, 2f, true, true));
-            if (sfxBeachAmbience is not null) Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
-        }
-        if (sun is not null) Go(sun.MoveTo(sunAt, 16f, EaseInOut));
+        heskerMen.WalkOnPath = false;
+        heskerMen.SetPositions(LeavingSeaPoints, false, false);
+        if (sfxSjoormUnderwaterAmbience is not null) Go(mxMan.FadeOut(sfxSjoormUnderwaterAmbience, 2f, true, true));
+        if (sfxBeachAmbience is not null) Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
+        Go(sun.MoveTo(sunAt, 16f, EaseInOut));
         climbOutSound?.PlayAudio();
-        if (whiteFill is not null) yield return StartRoutine(whiteFill.FadeOut(2f, EaseIn));
-        whiteFill?.Disable();
+        yield return whiteFill.FadeOut(2f, EaseIn);
+        whiteFill.Disable();
 
-        if (hastyZuroz is not null) Go(hastyZuroz.WalkTo(heskerBeachWaypoints[2]));
+        Go(hastyZuroz.WalkTo(heskerBeachWaypoints[2]));
         yield return Wait.Seconds(Pause());
-        if (raroduZuroz is not null) Go(raroduZuroz.WalkTo(heskerBeachWaypoints[0]));
+        Go(raroduZuroz.WalkTo(heskerBeachWaypoints[0]));
         yield return Wait.Seconds(Pause());
-        if (braveZuroz is not null) Go(braveZuroz.WalkTo(heskerBeachWaypoints[1]));
+        Go(braveZuroz.WalkTo(heskerBeachWaypoints[1]));
         yield return null;
-        while (heskerMen is { IsMoving: true }) yield return null;
+        while (heskerMen.IsMoving) yield return null;
 
         StartForestMusic();
         Go(forestFog_Top?.FadeTo(0.5f, 8f, EaseIn));
-        if (forestFog_Bottom is not null) yield return StartRoutine(forestFog_Bottom.FadeTo(0.5f, 8f, EaseIn));
+        if (forestFog_Bottom is not null) yield return forestFog_Bottom.FadeTo(0.5f, 8f, EaseIn);
 
         oceanFloorScene = false;
-        heskerMen?.UnMute();
+        heskerMen.UnMute();
         CompleteForestArrival();
         FloorStage = "ashore";
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Codes = Hesker.LineCodes.SjoormEncounter;
 using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker;
@@ -22,13 +23,12 @@ public partial class SjoormEncounter
     /// <summary>How far below its surface point each man starts when the game resumes here (steady, brave, hasty).</summary>
     public float[] rockStartDepths = [1164.5f, 1009.5f, 1277.5f];
 
-    private bool FirstSurfacing => stateMan?.VisitedPaths.GetValueOrDefault(Paths.SealsSurface) is not true;
+    private bool FirstSurfacing => !PathSeen(Paths.SealsSurface);
 
     public IEnumerator Scene_AboveRock()
     {
-        if (heskerMen is null || raroduZuroz is null || braveZuroz is null || hastyZuroz is null || camera is null) yield break;
-        Curve? easeInOut = heskerCurves?.EaseInOut, easeIn = heskerCurves?.EaseIn;
-        if (moon is not null) moon.Position2D = rockMoonPosition;
+        Curve? easeInOut = heskerCurves.EaseInOut, easeIn = heskerCurves.EaseIn;
+        moon.Position2D = rockMoonPosition;
         mountainsRock?.Enable();
         mountains?.Disable();
         cloudsAboveRock?.Enable();
@@ -40,7 +40,7 @@ public partial class SjoormEncounter
         heskerMen.SetColor(interiorSilhouetteColor);
         heskerMen.SetFootsteps(swimmingFootsteps);
 
-        if (stateMan?.PreviousRoom != RoomNames.TheSeals)
+        if (stateMan.PreviousRoom != RoomNames.TheSeals)
         {
             heskerMen.SetPositions(heskerSurfaceWaypoints, false, false);
             braveZuroz.FaceDirection(Actor.Facing.Left, false);
@@ -59,14 +59,14 @@ public partial class SjoormEncounter
             dxOverlay.X = camera.X;
         }
         if (depthGradient is not null) depthGradient.Alpha = 0f;
-        if (water is not null) water.Alpha = 0f;
+        water.Alpha = 0f;
         if (narrativeWater is not null)
         {
             narrativeWater.Enable();
             narrativeWater.Alpha = 0f;
             narrativeWater.X = camera.X;
         }
-        heskerMask?.Hide();
+        heskerMask.Hide();
         if (waterOverlay is not null)
         {
             waterOverlay.Enable();
@@ -75,7 +75,7 @@ public partial class SjoormEncounter
         camera.ignoreBounds = true;
 
         StartRoutine(camera.PanTo(new Vector2(camera.X, 0f), RockPanUpSeconds, easeInOut));
-        if (mxMan is not null && sfxAmbienceOpenSeaStandard is not null)
+        if (sfxAmbienceOpenSeaStandard is not null)
             StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, mxMan.DefaultVolume, RockPanUpSeconds, true));
         if (narrativeWater is not null) StartRoutine(narrativeWater.FadeIn(RockPanUpSeconds));
 
@@ -84,24 +84,21 @@ public partial class SjoormEncounter
         StartRoutine(raroduZuroz.MoveTo(heskerSurfaceWaypoints[0], RockRiseSeconds, easeIn));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         StartRoutine(hastyZuroz.MoveTo(heskerSurfaceWaypoints[2], RockRiseSeconds, easeIn));
-        yield return StartRoutine(camera.WaitForMoveToFinish());
+        yield return camera.WaitForMoveToFinish();
 
         bool first = FirstSurfacing;
         if (!first)
         {
             braveZuroz.FaceDirection(Actor.Facing.Right, false);
-            if (dxMan is not null) yield return StartRoutine(dxMan.Say("SURP_0001", true, true));
+            yield return Say(Codes.SURP_0001, true);
         }
         else
         {
-            if (dxMan is not null)
-            {
-                StartRoutine(dxMan.Say("SUNA_0001", false, true));
-                yield return null;
-                yield return StartRoutine(dxMan.WaitForPause());
-            }
-            yield return StartRoutine(Celebrate());
-            if (dxMan is not null) yield return StartRoutine(dxMan.WaitForLineToFinish());
+            Begin(Codes.SUNA_0001);
+            yield return null;
+            yield return dxMan.WaitForPause();
+            yield return Celebrate();
+            yield return WaitForLine();
             while (IsPlayingAudio) yield return null;
         }
 
@@ -109,7 +106,7 @@ public partial class SjoormEncounter
         if (first)
         {
             braveZuroz.FaceDirection(Actor.Facing.Right, true);
-            if (dxMan is not null) yield return StartRoutine(dxMan.Say("SUNA_0002", false, true));
+            yield return Say(Codes.SUNA_0002);
         }
 
         hastyZuroz.SetAnimatorBool("Walk", true);
@@ -121,45 +118,44 @@ public partial class SjoormEncounter
 
         if (!first)
         {
-            if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+            if (mxNight is not null) mxMan.Play(mxNight, true);
         }
-        else if (dxMan is not null)
+        else
         {
-            StartRoutine(dxMan.Say("SUNA_0003", true, true));
+            Begin(Codes.SUNA_0003, true);
             yield return null;
-            yield return StartRoutine(dxMan.WaitForFadeOut());
-            if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return dxMan.WaitForFadeOut();
+            if (mxNight is not null) mxMan.Play(mxNight, true);
+            yield return WaitForLine();
         }
 
-        water?.SetColor(water.RendererColor.WithAlpha(0.5f));
-        heskerMask?.Show();
+        water.SetColor(water.RendererColor.WithAlpha(0.5f));
+        heskerMask.Show();
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
         if (narrativeWater is not null) StartRoutine(narrativeWater.FadeOut(RockBoardFade));
         if (waterOverlay is not null) StartRoutine(waterOverlay.FadeOut(RockBoardFade));
-        if (water is not null) StartRoutine(water.FadeIn(RockBoardFade));
+        StartRoutine(water.FadeIn(RockBoardFade));
         if (depthGradient is not null) StartRoutine(depthGradient.FadeIn(RockBoardFade));
         StartRoutine(heskerMen.TransitionToColor(maskColor, RockBoardFade));
         StartRoutine(BoardRock(hastyZuroz, heskerRockWaypoints[2]));
         StartRoutine(BoardRock(braveZuroz, heskerRockWaypoints[1]));
         StartRoutine(raroduZuroz.WalkTo(heskerRockBoardWaypoints[2]));
         yield return null;
-        yield return StartRoutine(camera.PanTo(cameraBoardRockWaypoint, Math.Max(hastyZuroz.MoveTime, 0.5f)));
+        yield return camera.PanTo(cameraBoardRockWaypoint, Math.Max(hastyZuroz.MoveTime, 0.5f));
 
         while (raroduZuroz.IsMoving) yield return null;
         raroduZuroz.SetAnimatorBool("InWater", false, true);
         raroduZuroz.SetFootsteps(footsteps);
-        yield return StartRoutine(raroduZuroz.WalkTo(heskerRockWaypoints[0]));
+        yield return raroduZuroz.WalkTo(heskerRockWaypoints[0]);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
-        yield return StartRoutine(camera.PanTo(Vector2.Zero, Math.Max(1.75f * raroduZuroz.MoveTime, 0.5f), easeInOut));
+        yield return camera.PanTo(Vector2.Zero, Math.Max(1.75f * raroduZuroz.MoveTime, 0.5f), easeInOut);
 
-        stateMan!.VisitedPaths[Paths.SealsSurface] = true;
+        SeePath(Paths.SealsSurface);
     }
 
     /// <summary>Three men splashing about, a little apart, then still again in a fresh order.</summary>
     private IEnumerator Celebrate()
     {
-        if (heskerMen is null) yield break;
         heskerMen.RandomizeHeskerOrder();
         if (sfxMenSplashingHappily is not null && audio is not null) PlayAudioClip(sfxMenSplashingHappily, false);
         StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(0)));
@@ -181,10 +177,10 @@ public partial class SjoormEncounter
     /// <summary>One man climbs out at the rock's side and takes his place on it; the hasty one sits down.</summary>
     public IEnumerator BoardRock(Actor actor, Vector2 destPosition)
     {
-        yield return StartRoutine(actor.WalkTo(heskerRockBoardWaypoints[2]));
+        yield return actor.WalkTo(heskerRockBoardWaypoints[2]);
         actor.SetAnimatorBool("InWater", false, true);
         actor.SetFootsteps(footsteps);
-        yield return StartRoutine(actor.WalkTo(destPosition));
+        yield return actor.WalkTo(destPosition);
         if (actor == hastyZuroz)
         {
             actor.Hide();

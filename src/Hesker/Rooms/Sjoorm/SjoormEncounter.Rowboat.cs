@@ -40,7 +40,7 @@ public partial class SjoormEncounter
 
     public IEnumerator Scene_AboveRowboat()
     {
-        if (heskerMen is null || raroduZuroz is null || braveZuroz is null || hastyZuroz is null || camera is null || rowboat is null) yield break;
+        if (rowboat is null) yield break;
         HeskerWaypoints.RoomWaypoints? places = backDoorExteriorWaypoints;
         Vector2[] inside = Places(places, 0, heskerBackDoorArrivedWaypoints);
         Vector2[] jetty = Places(places, 1, heskerRowboatPositions);
@@ -54,12 +54,12 @@ public partial class SjoormEncounter
             Tap(rope, OnTouch_Rope);
             rope.DisableCollider();
         }
-        if (moon is not null) moon.Position2D = rowboatMoonPosition;
+        moon.Position2D = rowboatMoonPosition;
         if (mountains is not null) mountains.X = rowboatMountainsX;
         cloudsAboveRowboat?.Enable();
         clouds = cloudsAboveRowboat;
-        if (heskerMask is not null && places is not null) heskerMask.InitializeWaypoints(places);
-        if (heskerMask is not null) heskerMask.controllingCamera = true;
+        if (places is not null) heskerMask.InitializeWaypoints(places);
+        heskerMask.controllingCamera = true;
         camera.Position2D = cave;
         camera.SetBounds(new Vector3(cave.X, cave.Y, 1f), new Vector3(boatView.X, cave.Y, 1f));
         heskerMen.LocalUniformScale2D = RowboatMenScale;
@@ -67,16 +67,16 @@ public partial class SjoormEncounter
         heskerMen.Z = rowboat.Z;
         heskerMen.SetColor(interiorSilhouetteColor);
         heskerMen.MoveSpeed = camera.MoveSpeed;
-        if (mxMan is not null && sfxAmbienceOpenSeaStandard is not null && !mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
+        if (sfxAmbienceOpenSeaStandard is not null && !mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
             StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, 0.3f, 1f, true));
-        heskerMask?.FillScreenWithColor(maskColor);
+        heskerMask.FillScreenWithColor(maskColor);
         yield return Wait.Seconds(1f);
 
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
         StartRoutine(raroduZuroz.WalkTo(heskerBackDoorArrivedWaypoints[0]));
         StartRoutine(braveZuroz.WalkTo(heskerBackDoorArrivedWaypoints[1]));
         StartRoutine(WalkManOutBackDoor(hastyZuroz, heskerBackDoorArrivedWaypoints[2]));
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeOutFullScreenColor(defaultFadeTime));
+        yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
         while (heskerMen.IsMoving) yield return null;
         EnableInput();
 
@@ -84,13 +84,12 @@ public partial class SjoormEncounter
         while (camera.X < JettyDragX) yield return null;
         WaitingForJettyDrag = false;
 
-        heskerMask?.DisableWaypointSnapping();
-        inputMan?.DisableInput();
+        heskerMask.DisableWaypointSnapping();
+        inputMan.DisableInput();
         StartRoutine(hastyZuroz.WalkTo(jetty[2]));
         StartRoutine(WalkManOutBackDoor(braveZuroz, jetty[1]));
         StartRoutine(WalkManOutBackDoor(raroduZuroz, jetty[0]));
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(boatView.X, JettyPanSeconds));
-        else StartRoutine(camera.PanTo(boatView, JettyPanSeconds));
+        StartRoutine(heskerMask.PanCameraTo(boatView.X, JettyPanSeconds));
         yield return null;
         while (heskerMen.IsMoving) yield return null;
         yield return Wait.Seconds(0.1f);
@@ -100,53 +99,43 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(JumpIntoRowboat(raroduZuroz, heskerRowboatPositions[0], jetty[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        yield return StartRoutine(JumpIntoRowboat(braveZuroz, heskerRowboatPositions[1], jetty[2]));
+        yield return JumpIntoRowboat(braveZuroz, heskerRowboatPositions[1], jetty[2]);
         yield return Wait.Seconds(0.25f);
         braveZuroz.FaceDirection(Actor.Facing.Left, true);
 
         while (camera.IsMoving) yield return null;
-        if (heskerMask is not null)
-        {
-            heskerMask.controllingCamera = false;
-            heskerMask.controllingHeskerMen = false;
-        }
+        heskerMask.controllingCamera = false;
+        heskerMask.controllingHeskerMen = false;
         rope?.EnableCollider();
         ropeReady = true;
         EnableInput();
         while (!castOffRope) yield return null;
-        inputMan?.DisableInput();
-        if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return StartRoutine(rope.CoPlayAnimation(RopeClip));
+        inputMan.DisableInput();
+        if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return rope.CoPlayAnimation(RopeClip);
         // the rope cast off is hauled in: it leaves the water as the boat pulls away
         if (rope is not null) StartRoutine(rope.FadeOut(RopeHaulSeconds));
         yield return Wait.Seconds(0.25f);
 
-        if (mxMan is not null && mxNight is not null) mxMan.Play(mxNight, true);
+        if (mxNight is not null) mxMan.Play(mxNight, true);
         if (boatPaddle is not null) boatPaddle.raroduZuroz = raroduZuroz;
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
         raroduZuroz.SetAnimatorBool("HasPaddle_Boat", true);
         raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true, true);
         yield return Wait.Seconds(0.2f);
-        if (paddling is not null)
-        {
-            paddling.Paddle.HaveStartedPaddling = true;
-            paddling.Paddle.StartHorizon();
-        }
+        paddling.Paddle.HaveStartedPaddling = true;
+        paddling.Paddle.StartHorizon();
         if (backDoorExteriorObjects is not null)
-            StartRoutine(backDoorExteriorObjects.MoveTo(backDoorExteriorObjects.Position2D - new Vector2(CastOffDistance, 0f), CastOffSeconds, heskerCurves?.EaseIn));
+            StartRoutine(backDoorExteriorObjects.MoveTo(backDoorExteriorObjects.Position2D - new Vector2(CastOffDistance, 0f), CastOffSeconds, heskerCurves.EaseIn));
         camera.ignoreBounds = true;
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.PanCameraTo(Vector2.Zero, CastOffSeconds));
-        else yield return StartRoutine(camera.PanTo(Vector2.Zero, CastOffSeconds));
+        yield return heskerMask.PanCameraTo(Vector2.Zero, CastOffSeconds);
 
         raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
-        if (paddling is not null) paddling.Paddle.HaveStartedPaddling = false;
+        paddling.Paddle.HaveStartedPaddling = false;
         camera.ignoreBounds = false;
         camera.SetBounds(roomLeftBound, roomRightBound);
-        if (heskerMask is not null)
-        {
-            heskerMask.canDrag = true;
-            heskerMask.controllingCamera = true;
-            heskerMask.ResetWaypointStatus();
-        }
+        heskerMask.canDrag = true;
+        heskerMask.controllingCamera = true;
+        heskerMask.ResetWaypointStatus();
         backDoorExteriorObjects?.Disable();
         UseDoubles(boatDoubles);
     }
@@ -164,17 +153,17 @@ public partial class SjoormEncounter
     /// <summary>One man jumps from the jetty's end into the boat and (all but the brave one, who lands there) steps to his place.</summary>
     public IEnumerator JumpIntoRowboat(Actor actor, Vector2 destPosition, Vector2 jumpOff)
     {
-        yield return StartRoutine(actor.WalkTo(jumpOff));
+        yield return actor.WalkTo(jumpOff);
         actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         actor.FaceDirection(Actor.Facing.Right, true);
-        yield return StartRoutine(actor.MoveTo(heskerRowboatJumpWaypoint, 0.1f));
-        yield return StartRoutine(actor.MoveTo(heskerRowboatPositions[1], 0.1f));
+        yield return actor.MoveTo(heskerRowboatJumpWaypoint, 0.1f);
+        yield return actor.MoveTo(heskerRowboatPositions[1], 0.1f);
         actor.SetAnimatorBool("InWater", false);
         actor.SetAnimatorBool("Walk", false, true);
         actor.SetAnimatorSpeedMultiplier(1f);
-        if (actor != braveZuroz) yield return StartRoutine(actor.WalkTo(destPosition));
+        if (actor != braveZuroz) yield return actor.WalkTo(destPosition);
     }
 
     public void OnTouch_Rope() => castOffRope = true;

@@ -25,9 +25,9 @@ public partial class SjoormEncounter : Room
     public string[] silhouetteValues = [];
 
     // ----- above the water -----
-    public Creatures.Sjoorm? sjoorm;
-    public SceneObject? aboveWaterObjects;
-    public Prop? water;
+    public Creatures.Sjoorm sjoorm = null!;
+    public SceneObject aboveWaterObjects = null!;
+    public Prop water = null!;
     public Prop? fgWater;
     public Prop? sjoormWater;
     public Prop? depthGradient;
@@ -40,19 +40,21 @@ public partial class SjoormEncounter : Room
     public HeskerObject? sittingHastyZuroz;
     public Prop? rockMask;
     public HeskerObject? rock;
-    public Prop? fogFG_02_Top, fogFG_02_Bottom, fogFG_01;
+    public Prop fogFG_02_Top = null!, fogFG_02_Bottom = null!;
+    public Prop? fogFG_01;
     public Prop? raft, raftNarrative;
     public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
     public Prop? tree;
     public Actor[] treeDoubles = [];
     public Prop? treeSilhouette;
-    public Prop? fogBG, fogBG_BottomFill;
+    public Prop fogBG = null!, fogBG_BottomFill = null!;
     public Prop? cloudsGroup;
     public Prop[] cloudsLayers = [];
     public Prop? cloudsAboveBarrels, cloudsAboveBarrelsMaelstrom, cloudsAboveRaft, cloudsAboveRock, cloudsAboveRowboat, cloudsAboveTree;
     public Prop? fogMountains, mountains;
     public Prop[] mountainsLayers = [];
-    public Prop? mountainsRock, stars, starsExtension, moon;
+    public Prop? mountainsRock, stars, starsExtension;
+    public Prop moon = null!;
 
     /// <summary>The night's sky behind everything above the water; the landing fades it to the dawn behind.</summary>
     public Prop? nightSky;
@@ -69,20 +71,21 @@ public partial class SjoormEncounter : Room
     public Actor[] barrelDoubles = [], floorDoubles = [];
 
     // ----- below the water -----
-    public SceneObject? belowWaterObjects;
+    public SceneObject belowWaterObjects = null!;
     public Prop? bubbles;
     public Prop? surfaceWater;
     public Prop? surfaceWater_Water;
-    public Prop? whiteFill;
+    public Prop whiteFill = null!;
 
     // ----- the forest beach -----
-    public SceneObject? forestObjects, beachPlantsGroup;
+    public SceneObject forestObjects = null!;
+    public SceneObject? beachPlantsGroup;
     public BoxCollider? forestBounds;
     public Prop? forestAmbience, forestFog_Top, forestFog_Bottom;
     public SceneObject? forestMainFog;
     public Prop? forestBeach, forestMountains;
     public SceneObject? boundLeft, boundRight;
-    public Door? coffeeShopDoor;
+    public Door coffeeShopDoor = null!;
     public Prop? puffinChatter;
     public SceneObject? puffinGroup;
     public Bird[] puffins = [];
@@ -90,7 +93,8 @@ public partial class SjoormEncounter : Room
     public Bird[] birds = [];
     public Vector2[] birdDestinations = [];
     public Moose? moose;
-    public Prop? forestClouds, sun;
+    public Prop? forestClouds;
+    public Prop sun = null!;
 
     // ----- sounds and music -----
     public AudioClip[] sfxRaftPaddling = [], beachFootsteps = [], swimmingFootsteps = [];
@@ -98,7 +102,7 @@ public partial class SjoormEncounter : Room
     public AudioClip? mxNight, mxUnderwater, mxSjoormRevealAndThemeLoop, mxSjoormThemeLoop, mxTheForestIntro, mxTheForestLoop;
 
     // ----- run-time state -----
-    public Actor? raroduZuroz, braveZuroz, hastyZuroz;
+    public Actor raroduZuroz = null!, braveZuroz = null!, hastyZuroz = null!;
     public bool oceanFloorScene;
     public bool silhouetteFakeMen;
     public bool syncFakeMenToRealMen;
@@ -107,7 +111,7 @@ public partial class SjoormEncounter : Room
     public float cameraWideScaleFactor = 4f;
 
     /// <summary>The horizon's paddling crew, one for the room, so the rowboat and the paddle above share one drift.</summary>
-    public SjoormPaddling? paddling;
+    public SjoormPaddling paddling = null!;
 
     /// <summary>The cloud picture chosen for the arrival.</summary>
     public Prop? clouds;
@@ -118,27 +122,26 @@ public partial class SjoormEncounter : Room
     /// <summary>The room has become current and picked its entry.</summary>
     public bool Entered { get; private set; }
 
-    protected override void NeedParts(RoomParts parts) => parts.Need(forestObjects).Need(coffeeShopDoor);
+    protected override void NeedParts(RoomParts parts) => parts.Need(sjoorm).Need(aboveWaterObjects).Need(water).Need(fogFG_02_Top)
+        .Need(fogFG_02_Bottom).Need(fogBG).Need(fogBG_BottomFill).Need(moon).Need(belowWaterObjects).Need(whiteFill).Need(forestObjects)
+        .Need(coffeeShopDoor).Need(sun);
 
     // ----- start and entry -----
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        forestObjects?.SetActive(false);
+        base.OnRoomStart();
+        forestObjects.SetActive(false);
         raft?.Disable();
         tree?.Disable();
         rowboat?.Disable();
         bubbles?.Disable();
         rope?.Disable();
-        if (heskerMen is not null)
-        {
-            raroduZuroz = heskerMen.RaroduZuroz;
-            braveZuroz = heskerMen.BraveZuroz;
-            hastyZuroz = heskerMen.HastyZuroz;
-        }
-        bool toForest = Flag(Sjoorm.ArrivedAtForest) || (heskerEngine is { TestBuild: true } && arrivedAtForest);
-        if (!toForest && heskerMen is not null)
+        raroduZuroz = heskerMen.RaroduZuroz;
+        braveZuroz = heskerMen.BraveZuroz;
+        hastyZuroz = heskerMen.HastyZuroz;
+        bool toForest = Flag(Sjoorm.ArrivedAtForest) || (heskerEngine.TestBuild && arrivedAtForest);
+        if (!toForest)
         {
             heskerMen.SetAnimatorBool("IsSilhouette", true, true);
             heskerMen.SetColor(maskColor);
@@ -150,8 +153,8 @@ public partial class SjoormEncounter : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true } && stateMan?.PreviousRoom is null) DebugOptions();
-        if (!HasAllParts) return;
+        if (!Started) return;
+        if (heskerEngine.TestBuild && stateMan.PreviousRoom is null) DebugOptions();
         Entry = PickEntry();
         Entered = true;
         switch (Entry.Kind)
@@ -172,17 +175,17 @@ public partial class SjoormEncounter : Room
     public override void OnExit()
     {
         base.OnExit();
-        camera?.UpdateEvents.Remove(ResolutionUpdate);
+        camera.UpdateEvents.Remove(ResolutionUpdate);
     }
 
     public override IEnumerator EnterNarrative()
     {
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>The entry picks its own music; a room that carried the men here keeps its music playing.</summary>
@@ -211,8 +214,8 @@ public partial class SjoormEncounter : Room
     /// <summary>Music at entry only when the game was continued from the title or started here; else the last room's plays on.</summary>
     private void StartEntryMusic()
     {
-        string? previous = stateMan?.PreviousRoom;
-        if (mxMan is null || (previous is not null && previous != RoomNames.MainMenu)) return;
+        string? previous = stateMan.PreviousRoom;
+        if ((previous is not null && previous != RoomNames.MainMenu)) return;
         if (Entry.Kind == SjoormEntryKind.Below)
         {
             if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
@@ -275,7 +278,7 @@ public partial class SjoormEncounter : Room
     /// <summary>The creature's reveal hands over to its theme at the reveal's last sample.</summary>
     public IEnumerator WatchSjoormRevealMusic()
     {
-        if (mxMan is null || mxSjoormRevealAndThemeLoop is null || mxSjoormThemeLoop is null) yield break;
+        if (mxSjoormRevealAndThemeLoop is null || mxSjoormThemeLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxSjoormRevealAndThemeLoop, mxSjoormThemeLoop, () => sjoormRevealMusicHasFinished = true);
     }
 }

@@ -23,11 +23,9 @@ public sealed record MeetingPlan(string Set, string[] Codes, int LaughBefore, in
 /// <summary>What the path flags say about the men's past meetings with the sjoorm.</summary>
 public readonly record struct MeetingHistory(bool SeenAbove, bool SeenBelow, bool SeenFinale, bool SeenAboveSelkies, bool AllPathsVisited)
 {
-    public static MeetingHistory Of(StateMan state)
-    {
-        bool Seen(string key) => state.VisitedPaths.TryGetValue(key, out object? v) && v is true;
-        return new(Seen(Paths.SjoormAbove), Seen(Paths.SjoormBelow), Seen(Paths.SjoormFinale), Seen(Paths.SjoormAboveSelkies), state.AllPathsVisited);
-    }
+    public static MeetingHistory Of(Room room) =>
+        new(room.PathSeen(Paths.SjoormAbove), room.PathSeen(Paths.SjoormBelow), room.PathSeen(Paths.SjoormFinale),
+            room.PathSeen(Paths.SjoormAboveSelkies), room.stateMan.AllPathsVisited);
 
     public bool FirstMeeting => !SeenAbove && !SeenBelow;
 
@@ -46,21 +44,21 @@ public static class SjoormLines
     {
         bool firstAbove = !h.SeenAbove;
         bool firstAboveSelkie = fromSeals && !h.SeenAboveSelkies;
-        if (h.SeenFinale) return new("SFAR", Codes.SFAR, 3, 4, true, -1);
-        if (h.Finale) return new("SJFA", Codes.SJFA, 3, 5, true, -1);
-        if (h.FirstMeeting && firstAboveSelkie) return new("SJSK", Codes.SJSK, 5, 6, false, 7);
-        if (h.FirstMeeting) return new("SJAB", Codes.SJAB, 5, 6, false, 7);
+        if (h.SeenFinale) return new(nameof(Codes.SFAR), Codes.SFAR, 3, 4, true, -1);
+        if (h.Finale) return new(nameof(Codes.SJFA), Codes.SJFA, 3, 5, true, -1);
+        if (h.FirstMeeting && firstAboveSelkie) return new(nameof(Codes.SJSK), Codes.SJSK, 5, 6, false, 7);
+        if (h.FirstMeeting) return new(nameof(Codes.SJAB), Codes.SJAB, 5, 6, false, 7);
         bool after = firstAbove || firstAboveSelkie;
         string[] set = fromSeals ? Codes.SASR : Codes.SJAR;
-        return new(fromSeals ? "SASR" : "SJAR", set, -1, 3, !after, after ? 4 : -1);
+        return new(fromSeals ? nameof(Codes.SASR) : nameof(Codes.SJAR), set, -1, 3, !after, after ? 4 : -1);
     }
 
     public static MeetingPlan Below(MeetingHistory h)
     {
         bool firstBelow = !h.SeenBelow;
-        if (h.SeenFinale) return new("SFBR", Codes.SFBR, 3, 4, true, -1);
-        if (h.Finale) return new("SJFB", Codes.SJFB, 3, 5, true, -1);
-        if (h.FirstMeeting) return new("SJBE", Codes.SJBE, 5, 6, false, 7);
-        return new("SJBR", Codes.SJBR, -1, 3, !firstBelow, firstBelow ? 4 : -1);
+        if (h.SeenFinale) return new(nameof(Codes.SFBR), Codes.SFBR, 3, 4, true, -1);
+        if (h.Finale) return new(nameof(Codes.SJFB), Codes.SJFB, 3, 5, true, -1);
+        if (h.FirstMeeting) return new(nameof(Codes.SJBE), Codes.SJBE, 5, 6, false, 7);
+        return new(nameof(Codes.SJBR), Codes.SJBR, -1, 3, !firstBelow, firstBelow ? 4 : -1);
     }
 }

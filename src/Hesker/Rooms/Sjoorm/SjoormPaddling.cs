@@ -170,9 +170,9 @@ public sealed class SjoormPaddling : IPaddlingCrew
 
     public void ScrollHorizon(float dt)
     {
-        if (!EndingMountainMovement && room.camera is { } cam)
+        if (!EndingMountainMovement)
         {
-            float left = cam.LeftViewportBound.X, right = cam.RightViewportBound.X;
+            float left = room.camera.LeftViewportBound.X, right = room.camera.RightViewportBound.X;
             Mountains.Wrap(left, right);
             Clouds.Wrap(left, right);
         }
@@ -209,7 +209,8 @@ public sealed class SjoormPaddling : IPaddlingCrew
     /// <summary>Whether the layer's left edge, right edge or position lies inside the drag window on screen.</summary>
     public bool ShowsInWindow(HeskerObject layer)
     {
-        if (room.heskerMask is not { } mask || room.camera?.MainCamera is not { } cam) return false;
+        if (room.camera.MainCamera is not { } cam) return false;
+        HeskerMask mask = room.heskerMask;
         return Shows(mask, cam, layer.LeftBound) || Shows(mask, cam, layer.RightBound) || Shows(mask, cam, layer.Position);
     }
 

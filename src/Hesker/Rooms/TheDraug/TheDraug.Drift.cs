@@ -41,11 +41,11 @@ public partial class TheDraug
 
     public IEnumerator Scene_Skyfall()
     {
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         mask.Position2D = maskHighWaypoint;
         mask.Rotation = new Vector3(0f, 0f, -90f);
         mask.maskLeft?.SetToMax();
-        heskerMen!.SetPositions(heskerMenHighWaypoints, false, false);
+        heskerMen.SetPositions(heskerMenHighWaypoints, false, false);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
 
         StartRoutine(mask.MoveTo(Vector2.Zero, 1.125f));
@@ -74,7 +74,7 @@ public partial class TheDraug
 
     public void StartAtLanded()
     {
-        heskerMen!.SetPositions(heskerFloatingWaypoints, false, false);
+        heskerMen.SetPositions(heskerFloatingWaypoints, false, false);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
         StartRoutine(SwimForABit());
@@ -83,7 +83,7 @@ public partial class TheDraug
     public void StartAtDrifting()
     {
         mountain.Disable();
-        heskerMen!.SetPositions(heskerTimePassageFloatingWaypoints, false, false);
+        heskerMen.SetPositions(heskerTimePassageFloatingWaypoints, false, false);
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
         braveZuroz.SetAnimatorBool("IsSleeping", true);
         StartRoutine(BobWhileSleeping());
@@ -103,9 +103,9 @@ public partial class TheDraug
         while (paddledSeconds < PaddleSeconds)
         {
             yield return null;
-            if (heskerMen!.FacingRight) paddledSeconds += DeltaTime;
+            if (heskerMen.FacingRight) paddledSeconds += DeltaTime;
         }
-        while (!heskerMen!.FacingRight) yield return null;
+        while (!heskerMen.FacingRight) yield return null;
         StartRoutine(Scene_TimePassage());
     }
 
@@ -113,7 +113,7 @@ public partial class TheDraug
     public IEnumerator PlayerLook()
     {
         EnableInput();
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         while (true)
         {
             if (inputMan is { InputActive: false } && !PauseMenu.menuActive) yield break;
@@ -213,13 +213,13 @@ public partial class TheDraug
     public IEnumerator Scene_TimePassage()
     {
         InTimePassage = true;
-        inputMan?.DisableInput();
-        HeskerMask mask = heskerMask!;
+        inputMan.DisableInput();
+        HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(BarrelsWaypoint, false));
-        if (mxMan is not null && mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         ieMoveMountains?.Stop();
         ieMoveMountains = null;
-        StartRoutine(heskerMen!.FaceRight(true, true));
+        StartRoutine(heskerMen.FaceRight(true, true));
         yield return EnterNarrative();
 
         mask.Hide();
@@ -227,7 +227,7 @@ public partial class TheDraug
         SetFogScale(1f);
         bool replay = hasPreviouslyVisitedDraug;
         string[] lines = replay ? [Lines.TMPR_0001, Lines.TMPR_0002, Lines.TMPR_0003] : [Lines.TIME_0001, Lines.TIME_0002, Lines.TIME_0003];
-        StartRoutine(Say(lines[0]));
+        Begin(lines[0]);
         yield return Wait.Seconds(1f);
 
         raroduZuroz.SetAnimatorBool("Walk", false, true);
@@ -248,13 +248,13 @@ public partial class TheDraug
         StartRoutine(BobWhileSleeping());
         yield return Wait.Seconds(1f);
 
-        StartRoutine(Say(lines[1]));
-        if (dxMan is not null) yield return dxMan.WaitForPause();
+        Begin(lines[1]);
+        yield return dxMan.WaitForPause();
         if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
 
         StartRoutine(raroduZuroz.MoveTo(heskerTimePassageFloatingWaypoints[0], 4f, EaseInOut));
-        StartRoutine(Say(lines[2], true));
+        Begin(lines[2], true);
         yield return Wait.Seconds(Pause());
         StartRoutine(braveZuroz.MoveTo(heskerTimePassageFloatingWaypoints[1], 3f, EaseInOut));
         yield return WaitForLine();

@@ -16,7 +16,7 @@ public partial class TheDraug
     /// <summary>The ending's tune takes over from whichever race clip is sounding; an unfinished hand-off is called off.</summary>
     private void EndingMusic(AudioClip? ending)
     {
-        if (mxMan is null || ending is null) return;
+        if (ending is null) return;
         AudioClip? from = mxRaceLoop;
         if (ieWatchRaceIntroMusic is not null && !raceIntroMusicFinished)
         {
@@ -30,7 +30,7 @@ public partial class TheDraug
 
     private void SlowMen()
     {
-        normalHeskerMoveSpeed = heskerMen!.MoveSpeed;
+        normalHeskerMoveSpeed = heskerMen.MoveSpeed;
         heskerMen.MoveSpeed = normalHeskerMoveSpeed * EndingSpeedFactor;
     }
 
@@ -45,7 +45,7 @@ public partial class TheDraug
 
     public IEnumerator Scene_Winners()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         draug.StopPaddling();
         EndingMusic(mxRaceWin);
         StartRoutine(EndRace());
@@ -54,20 +54,20 @@ public partial class TheDraug
         StartRoutine(draug.MoveTo(draugLoseConversationWaypoint, cliffsEnd.MoveTime, EaseInOut));
         yield return Wait.Seconds(2f);
 
-        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
         while (draug.LeftBound.X < camLeftBound) yield return null;
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(cameraWinWaypoint, draug.RemainingTime));
-        while (camera!.RemainingTime > defaultFadeTime) yield return null;
+        while (camera.RemainingTime > defaultFadeTime) yield return null;
 
         float endCameraX = heskerWinEndWaypoints[1].X + heskerMaelstromWaypoints[1].X * -0.25f;
-        if (FlagOf(StoryKeys.VisitedPaths, Paths.WonDraugRace))
+        if (PathSeen(Paths.WonDraugRace))
         {
             heskerMen.MoveSpeed = normalHeskerMoveSpeed;
             draug.Flip();
             yield return EnterNarrative();
             mask.Hide();
-            StartRoutine(Say(Lines.DWRP_0001, true));
+            Begin(Lines.DWRP_0001, true);
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
             yield return Wait.Seconds(Pause());
             StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
@@ -95,8 +95,8 @@ public partial class TheDraug
             draug.Sulk();
             yield return Say(Lines.DRWI_0002);
             yield return Say(Lines.DRWI_0003);
-            StartRoutine(Say(Lines.DRWI_0004, true));
-            if (dxMan is not null) yield return dxMan.WaitForPause();
+            Begin(Lines.DRWI_0004, true);
+            yield return dxMan.WaitForPause();
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
             yield return Wait.Seconds(Pause());
             yield return WaitForLine();
@@ -108,19 +108,19 @@ public partial class TheDraug
         }
 
         EmptyRaceChannels(mxRaceWin);
-        yield return Leave(RoomExits.RaceWon);
+        yield return FadeAndLeaveBy(RoomExits.RaceWon);
     }
 
     public IEnumerator Scene_Losers()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         EndingMusic(mxRaceLose);
         SlowMen();
         MoveMenTo(heskerLoseWaypoints);
         StartRoutine(EndRace());
         StartRoutine(draug.MoveTo(draugWinWaypoint, cliffsEnd.MoveTime, EaseInOut));
         while (draug.RemainingTime > 5f) yield return null;
-        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
         while (draug.RemainingTime > 3f) yield return null;
         draug.StopPaddling();
         while (draug.IsMoving) yield return null;
@@ -132,12 +132,12 @@ public partial class TheDraug
         yield return Wait.Seconds(1.25f);
         yield return EnterNarrative();
 
-        heskerMask!.Hide();
+        heskerMask.Hide();
         heskerMen.MoveSpeed = normalHeskerMoveSpeed;
-        bool lostBefore = FlagOf(StoryKeys.VisitedPaths, Paths.LostDraugRace);
+        bool lostBefore = PathSeen(Paths.LostDraugRace);
         if (lostBefore)
         {
-            StartRoutine(Say(Lines.DLRP_0001));
+            Begin(Lines.DLRP_0001);
             yield return draug.CoSigh(true);
             yield return WaitForLine();
             yield return draug.ReturnFromSigh();
@@ -151,7 +151,7 @@ public partial class TheDraug
             yield return Say(Lines.DRLO_0002);
             yield return Say(Lines.DRLO_0003);
             yield return Say(Lines.DRLO_0004);
-            StartRoutine(Say(Lines.DRLO_0005));
+            Begin(Lines.DRLO_0005);
             yield return draug.CoSigh(true);
             yield return WaitForLine();
         }
@@ -160,23 +160,22 @@ public partial class TheDraug
         yield return Wait.Seconds(1f);
 
         EmptyRaceChannels(mxRaceLose);
-        yield return Leave(RoomExits.RaceLost);
+        yield return FadeAndLeaveBy(RoomExits.RaceLost);
     }
 
     private void EmptyRaceChannels(AudioClip? ending)
     {
-        if (mxMan is null) return;
         foreach (AudioClip? clip in new[] { ending, mxRaceLoop, mxRaceIntroAndLoop })
             if (clip is not null) mxMan.EmptyChannel(clip);
     }
 
     /// <summary>Out by the ending; a festival submission fades everything first, the exit then taking it to the credits.</summary>
-    private IEnumerator Leave(string ending)
+    private IEnumerator FadeAndLeaveBy(string ending)
     {
         if (heskerEngine is { festivalSubmission: true })
         {
-            if (mxMan is not null) StartRoutine(mxMan.FadeOut(2f, true, true));
-            if (heskerMask is not null) yield return heskerMask.FadeInFullScreenColor();
+            StartRoutine(mxMan.FadeOut(2f, true, true));
+            yield return heskerMask.FadeInFullScreenColor();
         }
         LeaveBy(ending);
     }
