@@ -127,8 +127,24 @@ public partial class TheKraken
             hasYelledEagerly = true;
             StartRoutine(dxMan.Say(Lines.KRT1_0001, false, true));
         }
-
         bool heldLeft = held == kraken.LeftTentacle;
+        yield return BraveTakesHold(held, opposite, heldLeft);
+        if (tamedBefore)
+        {
+            yield return dxMan.Say(Lines.KT1R_0001);
+            yield return dxMan.Say(Lines.KT1R_0002, true);
+        }
+        else
+        {
+            yield return dxMan.Say(Lines.KRT1_0002);
+            yield return dxMan.Say(Lines.KRT1_0003, true);
+        }
+        yield return RegroupAndFightOn(opposite, heldLeft);
+    }
+
+    /// <summary>Brave walks to the tamed tentacle and holds it; a man the other held is let go, the others take their places.</summary>
+    private IEnumerator BraveTakesHold(Tentacle held, Tentacle opposite, bool heldLeft)
+    {
         BattleZone heldFar = heldLeft ? farLeftZone : farRightZone;
         BattleZone otherFar = heldLeft ? farRightZone : farLeftZone;
         Actor.Facing facing = heldLeft ? Actor.Facing.Left : Actor.Facing.Right;
@@ -164,18 +180,12 @@ public partial class TheKraken
         while (opposite.HasGrabbed) yield return null;
         yield return dxMan.WaitForLineToFinish();
         yield return WaitForMen();
+    }
 
-        if (tamedBefore)
-        {
-            yield return dxMan.Say(Lines.KT1R_0001);
-            yield return dxMan.Say(Lines.KT1R_0002, true);
-        }
-        else
-        {
-            yield return dxMan.Say(Lines.KRT1_0002);
-            yield return dxMan.Say(Lines.KRT1_0003, true);
-        }
-
+    /// <summary>The man far from the held tentacle regroups, the other tentacle slaps, and the battle goes on.</summary>
+    private IEnumerator RegroupAndFightOn(Tentacle opposite, bool heldLeft)
+    {
+        BattleZone otherFar = heldLeft ? farRightZone : farLeftZone;
         BattleZone regroupTo = heldLeft ? rightZone : leftZone;
         if (otherFar.Occupier is { } farMan)
         {
@@ -195,8 +205,7 @@ public partial class TheKraken
 
     private void FadeWindow(bool show)
     {
-        if (heskerMask is not { } mask) return;
-        mask.StartRoutine(show ? mask.FadeIn(defaultFadeTime) : mask.FadeOut(defaultFadeTime));
+        heskerMask.StartRoutine(show ? heskerMask.FadeIn(defaultFadeTime) : heskerMask.FadeOut(defaultFadeTime));
     }
 
     /// <summary>The second taming: the two free tentacles are drawn together and knotted, the kraken gives up and carries the men off.</summary>
@@ -214,7 +223,16 @@ public partial class TheKraken
         heldTentacle = held;
         Actor high = raroduZuroz.Y > hastyZuroz.Y ? raroduZuroz : hastyZuroz;
         Actor low = high == raroduZuroz ? hastyZuroz : raroduZuroz;
+        yield return DrawTheTentaclesTogether(opposite, held, high, low);
+        yield return KnotTheTentacles(high);
+        yield return TheKrakenGivesUp();
+        yield return TheKrakenCarriesTheMenOff();
+    }
 
+    /// <summary>The two men on the far side pull the freed tentacle over to the held one while Brave lets go.</summary>
+    private IEnumerator DrawTheTentaclesTogether(Tentacle opposite, Tentacle held, Actor high, Actor low)
+    {
+        bool oppositeLeft = opposite == kraken.LeftTentacle;
         BattleZone far = oppositeLeft ? farLeftZone : farRightZone;
         Vector2 centre = far.CenterPoint;
         low.Z = opposite.Z - 10f;
@@ -232,7 +250,12 @@ public partial class TheKraken
         opposite.StartRoutine(opposite.MoveTo(opposite.Position2D + new Vector2(d, 0f), 2.5f));
         held.StartRoutine(held.MoveTo(held.Position2D - new Vector2(d, 0f), 2.5f));
         yield return Wait.Seconds(1f);
+    }
 
+    /// <summary>The winning music; the view looks up to the sky while the tentacles are knotted, the men stand in their victory places.</summary>
+    private IEnumerator KnotTheTentacles(Actor high)
+    {
+        HeskerCamera cam = camera;
         FadeOutBattleStems();
         if (mxKrakenWin is not null) StartRoutine(mxMan.FadeIn(mxKrakenWin, mxMan.DefaultVolume, EndingFade, false));
         yield return cam.StartRoutine(cam.PanTo(new Vector2(cameraKrakenBattleWaypoint.X, sun?.Y ?? cameraKrakenBattleWaypoint.Y), 3f));
@@ -257,7 +280,12 @@ public partial class TheKraken
         braveZuroz.FaceDirection(Actor.Facing.Left, false);
         kraken.LookCenter();
         yield return Wait.Seconds(3f);
+    }
 
+    /// <summary>Back down on the kraken: it tugs at the knot, rises shaking and gives up, sad-eyed.</summary>
+    private IEnumerator TheKrakenGivesUp()
+    {
+        HeskerCamera cam = camera;
         yield return cam.StartRoutine(cam.PanTo(cameraKrakenBattleWaypoint, 3f));
         yield return Wait.Seconds(0.25f);
         yield return kraken.StartRoutine(kraken.TugTentacles());
@@ -272,8 +300,12 @@ public partial class TheKraken
         StartRoutine(PlayDelayedSadKrakenSound());
         yield return kraken.StartRoutine(kraken.SadEyes());
         yield return Wait.Seconds(0.5f);
+    }
 
-        cam.StartRoutine(cam.PanTo(cameraKrakenTamedTwoWaypoint));
+    /// <summary>The men talk to the tamed kraken, which carries them off to the right: out to the udrost.</summary>
+    private IEnumerator TheKrakenCarriesTheMenOff()
+    {
+        camera.StartRoutine(camera.PanTo(cameraKrakenTamedTwoWaypoint));
         FadeWindow(false);
         yield return EnterNarrative();
         bool tamedBefore = PathSeen(Paths.TamedKraken);
@@ -394,7 +426,7 @@ public partial class TheKraken
     /// <summary>The men are no longer the kraken's passengers: a root object again, shown, and kept for the next room.</summary>
     private void StepOffTheKraken()
     {
-        if (heskerMen is not { } men) return;
+        HeskerMen men = heskerMen;
         men.ResetParent(true);
         men.SceneObject.KeepAcrossLoads();
         foreach (Actor man in brothersZuroz) man.Show();

@@ -25,17 +25,29 @@ public partial class TheKraken
     /// <summary>The fall out of the sky into the sea, the men sinking and bobbing up; then the swim, or on a replay the landfall.</summary>
     public IEnumerator Scene_Skyfall()
     {
-        HeskerCamera cam = camera;
-        HeskerMen men = heskerMen;
         Curve easeIn = heskerCurves.EaseIn ?? Curve.Linear();
-        cam.Position2D = new Vector2(-294f, -192f);
-        cam.OrthographicSize = cameraCloseSizePercentage * cam.OrthographicSize;
+        PoseTheMenInTheSky();
+        yield return FallIntoTheSea(easeIn);
+        yield return BobUpAndLookAround();
+        if (hasPreviouslyVisitedKraken)
+        {
+            yield return SeeTheIslandAgain();
+            yield break;
+        }
+        yield return SwimOut();
+    }
+
+    /// <summary>High above the sea: the view close on the men, the window up and turned, the men still in their fall.</summary>
+    private void PoseTheMenInTheSky()
+    {
+        camera.Position2D = new Vector2(-294f, -192f);
+        camera.OrthographicSize = cameraCloseSizePercentage * camera.OrthographicSize;
         heskerMask.controllingHeskerMen = false;
         heskerMask.returnToCurrentWaypoint = true;
         heskerMask.Position2D = maskHighWaypoint;
         heskerMask.Rotation = new Vector3(0f, 0f, -90f);
         heskerMask.maskLeft?.SetToMax();
-        men.SetPositions(heskerMenHighWaypoints, false, false);
+        heskerMen.SetPositions(heskerMenHighWaypoints, false, false);
         hastyZuroz.Rotation2D = 45f;
         braveZuroz.Rotation2D = 180f;
         raroduZuroz.Rotation2D = -30f;
@@ -45,7 +57,11 @@ public partial class TheKraken
         braveZuroz.SetAnimatorBool("InWater", true, true, 0f);
         hastyZuroz.SetAnimatorBool("InWater", true, true, 0.375f);
         foreach (Actor man in brothersZuroz) man.SetAnimatorSpeedMultiplier(0f);
+    }
 
+    /// <summary>The window opens as the men fall, splash in one after another and sink.</summary>
+    private IEnumerator FallIntoTheSea(Curve easeIn)
+    {
         heskerMask.StartRoutine(heskerMask.MoveTo(Vector2.Zero, 1.125f));
         if (heskerMask.maskLeft is { } left) left.StartRoutine(left.ShrinkTo(Vector2.Zero, 1.125f));
         yield return Wait.Seconds(0.5f);
@@ -71,7 +87,11 @@ public partial class TheKraken
         yield return Wait.Seconds(1f);
         braveZuroz.SetAnimatorSpeedMultiplier(1f);
         yield return braveSink;
+    }
 
+    /// <summary>The men bob up to float, the view pulls back and the talk begins.</summary>
+    private IEnumerator BobUpAndLookAround()
+    {
         braveZuroz.StartRoutine(braveZuroz.MoveTo(heskerFloatingWaypoints[1], 1f));
         yield return Wait.Seconds(0.25f);
         hastyZuroz.StartRoutine(hastyZuroz.MoveTo(heskerFloatingWaypoints[2], 1f));
@@ -79,26 +99,30 @@ public partial class TheKraken
         yield return raroduZuroz.StartRoutine(raroduZuroz.MoveTo(heskerFloatingWaypoints[0], 1f));
         yield return Wait.Seconds(0.5f);
 
-        yield return cam.StartRoutine(cam.PanAndZoomTo(new Vector2(-294f, 0f), 1f / cameraCloseSizePercentage * cam.OrthographicSize, 3.25f));
+        yield return camera.StartRoutine(camera.PanAndZoomTo(new Vector2(-294f, 0f), 1f / cameraCloseSizePercentage * camera.OrthographicSize, 3.25f));
         yield return EnterNarrative();
         heskerMask.Rotation = Vector3.Zero;
+    }
 
-        if (hasPreviouslyVisitedKraken)
-        {
-            kraken.Show();
-            background.Disable();
-            StartRoutine(dxMan.Say(Lines.KRRP_0001, false, true));
-            raroduZuroz.FaceDirection(Actor.Facing.Left, true);
-            yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
-            braveZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return dxMan.WaitForLineToFinish();
-            StartRoutine(dxMan.Say(Lines.KRRP_0002));
-            yield return dxMan.WaitForPause();
-            StartLandfall();
-            SetFlag(Keys.HasLanded);
-            yield break;
-        }
+    /// <summary>A replay: the island is there already, the men remark on it and make for it.</summary>
+    private IEnumerator SeeTheIslandAgain()
+    {
+        kraken.Show();
+        background.Disable();
+        StartRoutine(dxMan.Say(Lines.KRRP_0001, false, true));
+        raroduZuroz.FaceDirection(Actor.Facing.Left, true);
+        yield return Wait.Seconds(2f * heskerMen.PauseBetweenHeskerMen());
+        braveZuroz.FaceDirection(Actor.Facing.Right, true);
+        yield return dxMan.WaitForLineToFinish();
+        StartRoutine(dxMan.Say(Lines.KRRP_0002));
+        yield return dxMan.WaitForPause();
+        StartLandfall();
+        SetFlag(Keys.HasLanded);
+    }
 
+    /// <summary>The first time: the men talk, then swim out into the open sea, and the player may look around.</summary>
+    private IEnumerator SwimOut()
+    {
         yield return dxMan.Say(Lines.KRAK_0001);
         yield return dxMan.Say(Lines.KRAK_0002, true);
         StartRoutine(ExitNarrative());
@@ -110,9 +134,9 @@ public partial class TheKraken
         braveZuroz.FaceDirection(Actor.Facing.Right, true);
         SwimTo(braveZuroz, heskerSwimmingWaypoints[1]);
         yield return Wait.Seconds(0.25f);
-        yield return cam.StartRoutine(cam.PanTo(Vector2.Zero));
+        yield return camera.StartRoutine(camera.PanTo(Vector2.Zero));
         ieMoveMountains = StartRoutine(MoveMountains());
-        while (men.IsMoving) yield return null;
+        while (heskerMen.IsMoving) yield return null;
         StartRoutine(PlayerLook());
         SetFlag(Keys.HasLanded);
     }

@@ -224,7 +224,7 @@ public partial class TheSeals
     /// <summary>The song goes: its loop if it has taken over, else the song itself, whose loop then never starts.</summary>
     private void FadeOutSealSong()
     {
-        if (mxMan is not { } music) return;
+        MXMan music = mxMan;
         if (!ieWatchSealSong.IsRunning || sealSongHasFinished)
         {
             if (mxSealSongAndSwimmingLoop is not null) music.EmptyChannel(mxSealSongAndSwimmingLoop);

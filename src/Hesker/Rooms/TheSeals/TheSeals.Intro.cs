@@ -27,15 +27,36 @@ public partial class TheSeals
     /// </summary>
     public IEnumerator Scene_SealsIntro()
     {
-        HeskerMen men = heskerMen;
-        HeskerCamera cam = camera;
         bool replay = hasPreviouslyVisitedSeals;
         inputMan.DisableInput();
         maskUnderwater.Alpha = 0f;
         maskUnderwater.SceneObject.SetActive(false);
-        cam.RendererColor = surfaceBGColor;
+        camera.RendererColor = surfaceBGColor;
+        HideMenInTheWater();
+        yield return KrakenSinksAway();
+        yield return SinkWithTheMen(replay);
+        yield return SealSwimsPast(replay);
+        yield return MenSwimUp();
+        yield return MenShyFromTheSeal(replay);
+        yield return SealSwimsUpAway(replay);
+        Color overlayColor = waterOverlay.RendererColor;
+        yield return MenDriftAsTheSongBegins(replay);
+        yield return TwoSealsSwimIn();
+        Vector3 spellStart = spell.Position;
+        yield return SpellCircles(overlayColor);
+        yield return MenBecomeSeals();
+        while (spell.IsRotating) yield return null;
+        Seal leftSeal = sealOne.X < sealTwo.X ? sealOne : sealTwo;
+        Seal rightSeal = leftSeal == sealOne ? sealTwo : sealOne;
+        yield return SealsLeaveTheSpell(leftSeal, rightSeal, spellStart.Y);
+        yield return SealsSpeak(replay);
+        yield return SealsDiveAway(leftSeal, rightSeal);
+        SpellControlSetup();
+    }
 
-        // 2-3: the men and their dark doubles in the water, hidden
+    /// <summary>The men and their dark doubles in the water, hidden.</summary>
+    private void HideMenInTheWater()
+    {
         PlaceMenAt(IntroStart);
         Actor[] doubles = Doubles, brothers = Men;
         for (int i = 0; i < 3; i++)
@@ -45,16 +66,19 @@ public partial class TheSeals
         }
         raroduZuroz.FaceDirection(Actor.Facing.Left, false);
         fakeRaroduZuroz.FaceDirection(Actor.Facing.Left, false);
-        StartRoutine(men.SetAnimatorBoolStaggered("InWater", true, StaggerTime, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerTime, true));
         for (int i = 0; i < 3; i++)
         {
             doubles[i].SetAnimatorBool("IsSilhouette", true, true);
             doubles[i].SetAnimatorBool("InWater", true, true, StaggerTime * (2 - i));
         }
-        men.Hide();
+        heskerMen.Hide();
         foreach (Actor d in doubles) d.Hide();
+    }
 
-        // 4-6: the deep's music, the kraken going down out of sight
+    /// <summary>The deep's music, the kraken going down out of sight.</summary>
+    private IEnumerator KrakenSinksAway()
+    {
         if (mxDeepUnderwater is not null) StartRoutine(mxMan.FadeIn(mxDeepUnderwater, mxMan.DefaultVolume, 2f, true));
         kraken.Enable();
         if (kraken.AudioSource?.Clip is not null) kraken.PlayAudio();
@@ -62,21 +86,24 @@ public partial class TheSeals
         const float krakenTime = 6f;
         StartRoutine(kraken.MoveTo(new Vector2(uiWidth / 2f, -uiSize), krakenTime));
         yield return Wait.Seconds(1f);
-        StartRoutine(cam.TransitionToColor(MathUtil.Lerp(Color.White, darkBGColor, 0.5f), 6f));
+        StartRoutine(camera.TransitionToColor(MathUtil.Lerp(Color.White, darkBGColor, 0.5f), 6f));
         yield return Wait.Seconds(2f);
         if (kraken.AudioSource is not null) yield return kraken.FadeOutSound(krakenTime - 3f, false);
         kraken.Disable();
+    }
 
-        // 7-9: the first line, the view sinks with the men, the doubles fade into the dark
+    /// <summary>The first line, the view sinks with the men, the doubles fade into the dark.</summary>
+    private IEnumerator SinkWithTheMen(bool replay)
+    {
         yield return Say(replay ? Lines.SLIR_0001 : Lines.SLIN_0001);
-        men.Show();
-        foreach (Actor d in doubles) d.Show();
+        heskerMen.Show();
+        foreach (Actor d in Doubles) d.Show();
         const float sinkTime = 6f;
-        StartRoutine(cam.PanTo(cameraUnderwaterWaypoint, sinkTime, EaseOut));
-        StartRoutine(cam.TransitionToColor(darkBGColor, sinkTime, EaseOut));
+        StartRoutine(camera.PanTo(cameraUnderwaterWaypoint, sinkTime, EaseOut));
+        StartRoutine(camera.TransitionToColor(darkBGColor, sinkTime, EaseOut));
         Color dark = darkHeskerMenColor;
         Routine? last = null;
-        foreach (Actor d in doubles)
+        foreach (Actor d in Doubles)
         {
             d.SetColor(dark);
             last = StartRoutine(d.TransitionToColor(dark.WithAlpha(0f), sinkTime, EaseOut));
@@ -84,19 +111,22 @@ public partial class TheSeals
         if (last is not null) yield return last;
         fakeHeskerMen.SetActive(false);
         if (!replay) yield return Say(Lines.SLIN_0002);
-        yield return cam.WaitForMoveToFinish();
+        yield return camera.WaitForMoveToFinish();
         yield return Wait.Seconds(3f);
+    }
 
-        // 10-12: a seal swims past
+    /// <summary>A seal swims past.</summary>
+    private IEnumerator SealSwimsPast(bool replay)
+    {
         sealOne.Enable();
         StartRoutine(sealOne.WalkTo(new Vector2(2000f, sealOne.Y)));
         yield return Wait.Seconds(0.5f);
         if (replay)
         {
             Begin(Lines.SLIR_0002);
-            while (sealOne.X < cam.X) yield return null;
-            men.SetAnimatorSpeedMultiplier(2f);
-            yield return men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false);
+            while (sealOne.X < camera.X) yield return null;
+            heskerMen.SetAnimatorSpeedMultiplier(2f);
+            yield return heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false);
         }
         else Begin(Lines.SLIN_0003);
         while (sealOne.LeftBound.X < raroduZuroz.RightBound.X) yield return null;
@@ -105,12 +135,15 @@ public partial class TheSeals
         if (replay)
         {
             foreach (Actor man in new[] { hastyZuroz, braveZuroz, raroduZuroz }) StartRoutine(man.RampAnimatorFloat("SpeedMultiplier", 1f, 2f, EaseOut));
-            yield return men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false);
+            yield return heskerMen.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false);
             yield return Wait.Seconds(1.5f);
         }
         yield return WaitForLine();
+    }
 
-        // 13: the men swim up, one after another
+    /// <summary>The men swim up, one after another.</summary>
+    private IEnumerator MenSwimUp()
+    {
         yield return SwimUp(hastyZuroz, IntroDeeper[2]);
         yield return Wait.Seconds(Pause());
         yield return raroduZuroz.FaceLeft(true);
@@ -118,8 +151,11 @@ public partial class TheSeals
         yield return Wait.Seconds(Pause());
         yield return SwimUp(braveZuroz, IntroDeeper[1]);
         StartRoutine(braveZuroz.FaceRight(true));
+    }
 
-        // 14-16: the seal comes back and the men shy from it
+    /// <summary>The seal comes back and the men shy from it.</summary>
+    private IEnumerator MenShyFromTheSeal(bool replay)
+    {
         if (replay)
         {
             yield return Wait.Seconds(1f);
@@ -145,8 +181,11 @@ public partial class TheSeals
         while (sealOne.IsMoving) yield return null;
         if (!replay) dxMan.ResumeDX();
         yield return WaitForLine();
+    }
 
-        // 17-18: the seal turns to face them and swims up out of sight
+    /// <summary>The seal turns to face them and swims up out of sight.</summary>
+    private IEnumerator SealSwimsUpAway(bool replay)
+    {
         if (!replay)
         {
             Begin(Lines.SLIN_0005);
@@ -157,11 +196,14 @@ public partial class TheSeals
         yield return sealOne.MoveTo(new Vector2(0f, 250f), 0.667f);
         sealOne.SetAnimatorBool("FacingFront", false, true);
         yield return WaitForLine();
+    }
 
-        // 19-21: the men drift to where they will change, the water darkens, the song begins
+    /// <summary>The men drift to where they will change, the water darkens, the song begins.</summary>
+    private IEnumerator MenDriftAsTheSongBegins(bool replay)
+    {
+        Actor[] brothers = Men;
         for (int i = 0; i < 3; i++) StartRoutine(brothers[i].MoveTo(heskerSealTransformationWaypoints[i], 16f, EaseInOut));
         StartRoutine(RampDownAnimatorSpeed(7f));
-        Color overlayColor = waterOverlay.RendererColor;
         StartRoutine(waterOverlay.TransitionToColor(waterOverlayDeeperColor, 7f));
         if (!replay) Begin(Lines.SLIN_0006);
         yield return Wait.Seconds(7f);
@@ -177,8 +219,11 @@ public partial class TheSeals
         else yield return Wait.Seconds(1f);
         StartSealSong();
         yield return Wait.Seconds(2f);
+    }
 
-        // 22-24: two seals swim in and circle on the spell, which shows only as it fades in
+    /// <summary>Two seals swim in and join the spell, hidden until it fades in.</summary>
+    private IEnumerator TwoSealsSwimIn()
+    {
         spell.Alpha = 0f;
         spell.Enable();
         sealOne.Position = new Vector3(-707f, 227f, 100f);
@@ -196,7 +241,11 @@ public partial class TheSeals
             seal.LocalZ = -10f;
             seal.Layer = InputMan.uiLayer;
         }
-        Vector3 spellStart = spell.Position;
+    }
+
+    /// <summary>The spell turns and fades in, the water lightens back to the colour it had and the spell's ambience rises.</summary>
+    private IEnumerator SpellCircles(Color overlayColor)
+    {
         spell.Layer = InputMan.uiLayer;
         spell.Position = new Vector3(0f, 0f, waterOverlay.Z + 15f);
         if (spell.AudioSource?.Clip is not null) spell.PlayAudio();
@@ -208,9 +257,14 @@ public partial class TheSeals
         if (sfxExpandedSpellAmbience is not null) mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
         yield return spell.FadeIn(1f, 2f);
         yield return Wait.Seconds(5.333f);
+    }
 
-        // 25-26: the transformation
+    /// <summary>The transformation: the men fade into seals.</summary>
+    private IEnumerator MenBecomeSeals()
+    {
         Prop[] seals = SealProps;
+        Actor[] brothers = Men;
+        Routine? last = null;
         for (int i = 0; i < 3; i++) seals[i].Position2D = heskerSealTransformationWaypoints[i];
         if (sfxTransformation is not null) PlayAudioClip(sfxTransformation);
         fakeHeskerSeals.SetActive(true);
@@ -228,22 +282,21 @@ public partial class TheSeals
             last = StartRoutine(seals[i].FadeIn(1f, changeTime));
         }
         if (last is not null) yield return last;
-        men.SetAnimatorSpeedMultiplier(1f);
-        StartRoutine(men.SetAnimatorBoolStaggered("IsSeal", true, StaggerTime, true));
-        men.Alpha = 1f;
-        men.ImmediatelyFaceDirection(Actor.Facing.Right, false);
+        heskerMen.SetAnimatorSpeedMultiplier(1f);
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("IsSeal", true, StaggerTime, true));
+        heskerMen.Alpha = 1f;
+        heskerMen.ImmediatelyFaceDirection(Actor.Facing.Right, false);
         foreach (Actor man in brothers) man.LocalScale = Vector3.One;
-        men.LocalScale = Vector3.One;
+        heskerMen.LocalScale = Vector3.One;
         PlaceMenAt(heskerSealTransformationWaypoints);
         fakeHeskerSeals.SetActive(false);
         haveTransformedIntoSeals = true;
         BobAll(staggered: true);
+    }
 
-        // 27-29: the spell stops turning and the seals leave it
-        while (spell.IsRotating) yield return null;
-        float y0 = spellStart.Y;
-        Seal leftSeal = sealOne.X < sealTwo.X ? sealOne : sealTwo;
-        Seal rightSeal = leftSeal == sealOne ? sealTwo : sealOne;
+    /// <summary>The spell has stopped turning: the seals leave it, each to its side, and face the men.</summary>
+    private IEnumerator SealsLeaveTheSpell(Seal leftSeal, Seal rightSeal, float y0)
+    {
         var leftEnd = new Vector2(-1008.5f, -1252.5f - y0);
         var rightEnd = new Vector2(1008.5f, -840.5f - y0);
         foreach ((Seal seal, Vector2 end) in new[] { (leftSeal, leftEnd), (rightSeal, rightEnd) })
@@ -261,10 +314,13 @@ public partial class TheSeals
             seal.Layer = 0;
             seal.Position2D += new Vector2(0f, y0);
         }
+    }
 
-        // 30-31: the view dips under the seals and they speak
+    /// <summary>The view dips under the seals and they speak.</summary>
+    private IEnumerator SealsSpeak(bool replay)
+    {
         Vector2 below = cameraUnderwaterWaypoint - new Vector2(0f, 250f);
-        StartRoutine(cam.PanTo(below));
+        StartRoutine(camera.PanTo(below));
         yield return null;
         yield return MoveOverlay(maskUnderwater.Camera?.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell?.Position2D + new Vector2(0f, 250f));
         if (replay) yield return Say(Lines.SLIR_0004, true);
@@ -273,8 +329,11 @@ public partial class TheSeals
             yield return Say(Lines.SLIN_0007);
             yield return Say(Lines.SLIN_0008, true);
         }
+    }
 
-        // 32-33: the seals dive away and the view returns
+    /// <summary>The seals dive away and the view returns.</summary>
+    private IEnumerator SealsDiveAway(Seal leftSeal, Seal rightSeal)
+    {
         leftSeal.SetAnimatorBool("Dive", true);
         rightSeal.SetAnimatorBool("Dive", true);
         StartRoutine(leftSeal.WalkTo(new Vector2(-800f, -2912f)));
@@ -288,11 +347,9 @@ public partial class TheSeals
         sealOne.Disable();
         sealTwo.Disable();
         spell.Disable();
-        StartRoutine(cam.PanTo(cameraUnderwaterWaypoint));
+        StartRoutine(camera.PanTo(cameraUnderwaterWaypoint));
         yield return null;
         yield return MoveOverlay(Vector2.Zero, Vector2.Zero);
-
-        SpellControlSetup();
     }
 
     /// <summary>The overlay's camera and its spell move with the view's pan, over its time; ends with the spell's move.</summary>
@@ -337,7 +394,8 @@ public partial class TheSeals
     /// <summary>The seals' song, once, then its loop: the watcher hands it over and marks it done.</summary>
     private void StartSealSong()
     {
-        if (mxMan is not { } music || mxSealSongAndSwimmingLoop is null || mxSelkieSwimmingLoop is null) return;
+        MXMan music = mxMan;
+        if (mxSealSongAndSwimmingLoop is null || mxSelkieSwimmingLoop is null) return;
         StartRoutine(music.FadeIn(mxSealSongAndSwimmingLoop, music.DefaultVolume, 5f, false));
         ieWatchSealSong.Start(this, MusicHandOff.Watch(this, music, mxSealSongAndSwimmingLoop, mxSelkieSwimmingLoop, () => sealSongHasFinished = true));
     }
