@@ -56,7 +56,7 @@ public partial class HeskerMask
         MaskHalf? half = rightHalf ? maskRight : maskLeft;
         if (half is null) yield break;
         float promptMaxX = half.MinPosition.X + (rightHalf ? movementAmount : -movementAmount);
-        var interval = new WaitSeconds(timeInterval);
+        var interval = Wait.Seconds(timeInterval);
         if (!promptImmediately) yield return interval;
         while (true)
         {

@@ -108,12 +108,12 @@ public partial class HeskerMen
             {
                 yield break;
             }
-            yield return new WaitSeconds(PauseBetweenHeskerMen(0.25f));
+            yield return Wait.Seconds(PauseBetweenHeskerMen(0.25f));
         }
         else if (index == 1)
         {
             Actor rear = MathUtil.DirectionsEqual(moveDirection, Left) ? RightHeskerMan : LeftHeskerMan;
-            yield return new WaitSeconds(PauseBetweenHeskerMen(currHeskerMan == rear ? 2.75f : 0.5f));
+            yield return Wait.Seconds(PauseBetweenHeskerMen(currHeskerMan == rear ? 2.75f : 0.5f));
         }
     }
 
@@ -260,7 +260,7 @@ public partial class HeskerMen
                 Actor man = menAndDestinations[i].Man;
                 Vector2 destination = menAndDestinations[i].Destination;
                 StartRoutine(MathUtil.Approximately(walkTime, -1f) ? man.WalkTo(destination) : man.WalkTo(destination, walkTime));
-                if (pauseBetweenMen && man.IsMoving && i < numHeskerMen - 1) yield return new WaitSeconds(heskerPauses[i]);
+                if (pauseBetweenMen && man.IsMoving && i < numHeskerMen - 1) yield return Wait.Seconds(heskerPauses[i]);
             }
         }
         while (AnyManMoving()) yield return null;
@@ -404,7 +404,7 @@ public partial class HeskerMen
         for (int i = 0; i < numHeskerMen; i++)
         {
             GetInCurrentOrder(i).FaceDirection(newFacing, true);
-            if (pauseBetweenMen && i < numHeskerMen - 1) yield return new WaitSeconds(PauseBetweenHeskerMen());
+            if (pauseBetweenMen && i < numHeskerMen - 1) yield return Wait.Seconds(PauseBetweenHeskerMen());
         }
         while (!AllTurnedTo(newFacing)) yield return null;
     }
@@ -450,7 +450,7 @@ public partial class HeskerMen
         for (int i = 0; i < numHeskerMen; i++)
         {
             heskerMen[i].SetAnimatorBool(boolName, value, false, 0f);
-            if (i < numHeskerMen - 1) yield return new WaitSeconds(staggerTime);
+            if (i < numHeskerMen - 1) yield return Wait.Seconds(staggerTime);
         }
     }
 

@@ -37,7 +37,7 @@ public partial class CoffeeShop
         roomState = stateMan.GetRoomState(Name);
 
         if (first) yield return EndingA();
-        else if (stateMan.AllPathsVisited && FlagOf(StoryKeys.VisitedPaths, Paths.ConclusionFinale)) yield return EndingB();
+        else if (stateMan.AllPathsVisited && PathSeen(Paths.ConclusionFinale)) yield return EndingB();
         else yield return EndingC();
     }
 
@@ -210,7 +210,7 @@ public partial class CoffeeShop
         if (stateMan.AllPathsVisited)
         {
             yield return Say(LineCodes.CoffeeShop.CNFN_0003, lastLine: true);
-            stateMan.VisitedPaths[Paths.ConclusionFinale] = true;
+            SeePath(Paths.ConclusionFinale);
         }
         else yield return Say(LineCodes.CoffeeShop.CCLR_0003, lastLine: true);
         yield return HideShelf();

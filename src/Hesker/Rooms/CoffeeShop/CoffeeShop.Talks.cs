@@ -227,7 +227,7 @@ public partial class CoffeeShop
         inBookshelfNarrative = true;
         DisableRoomInput();
         (string first, string second) = BookshelfLines();
-        bool firstFind = !FlagOf(StoryKeys.VisitedPaths, Paths.FoundCard);
+        bool firstFind = !PathSeen(Paths.FoundCard);
         if (clickedOldZuroz)
         {
             if (!heskerMen.FacingRight) yield return heskerMen.FaceRight(true, true);
@@ -242,7 +242,7 @@ public partial class CoffeeShop
 
         yield return ShowShelf();
         yield return Say(second, lastLine: true);
-        if (firstFind) stateMan.VisitedPaths[Paths.FoundCard] = true;
+        if (firstFind) SeePath(Paths.FoundCard);
         yield return HideShelf();
 
         if (clickedOldZuroz)
@@ -261,7 +261,7 @@ public partial class CoffeeShop
     /// <summary>The two lines of the shelf talk, chosen by whether the card was found and already discussed.</summary>
     public (string First, string Second) BookshelfLines()
     {
-        if (!FlagOf(StoryKeys.VisitedPaths, Paths.FoundCard)) return (LineCodes.CoffeeShop.BKNR_0001, LineCodes.CoffeeShop.BKNR_0002);
+        if (!PathSeen(Paths.FoundCard)) return (LineCodes.CoffeeShop.BKNR_0001, LineCodes.CoffeeShop.BKNR_0002);
         return Flag(Keys.DiscussedCard) ? (LineCodes.CoffeeShop.BKRP_0001, LineCodes.CoffeeShop.BKRP_0002) : (LineCodes.CoffeeShop.BNRE_0001, LineCodes.CoffeeShop.BNRE_0002);
     }
 

@@ -41,24 +41,24 @@ public partial class TrollIsland
         Empty(mxTrollTheme);
         Play(sfxBoatTossCut, loop: false, volume: 0.5f);
         StartRoutine(boat.RaiseSails());
-        yield return new WaitSeconds(ThePause(0.5f));
+        yield return Wait.Seconds(ThePause(0.5f));
 
         hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
         while (!boat.SailsRaised) yield return null;
         troll.Startled();
         middle?.FaceDirection(Actor.Facing.Left, true);
-        yield return new WaitSeconds(ThePause());
+        yield return Wait.Seconds(ThePause());
         rightmost?.FaceDirection(Actor.Facing.Left, true);
-        yield return new WaitSeconds(0.1333f);
+        yield return Wait.Seconds(0.1333f);
 
         StartRoutine(troll.WalkTo(TreeCollisionPoint));
         StartRoutine(WatchForTreeCollision());
-        yield return new WaitSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         middle?.FaceDirection(Actor.Facing.Right, false);
-        yield return new WaitSeconds(ThePause(0.5f));
+        yield return Wait.Seconds(ThePause(0.5f));
         rightmost?.FaceDirection(Actor.Facing.Right, false);
         StepBackLeft(middle);
-        yield return new WaitSeconds(ThePause(0.5f));
+        yield return Wait.Seconds(ThePause(0.5f));
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, false);
         StepBackLeft(rightmost);
         yield return troll.WaitForMoveToFinish();
@@ -78,11 +78,11 @@ public partial class TrollIsland
         heskerMen.SetPositions([new(-596f, y0), new(-485f, y0), new(-676f, y0)], false, false);
         heskerMen.ImmediatelyFaceDirection(Actor.Facing.Left, false);
         PushBoatAndWaterBack();
-        yield return new WaitSeconds(2.5f);
+        yield return Wait.Seconds(2.5f);
 
         camera.Position2D = CamTreeTossTalk;
         yield return Say(replay ? Lines.TRTR_0001 : Lines.TRTT_0001);
-        yield return new WaitSeconds(0.4f);
+        yield return Wait.Seconds(0.4f);
 
         Play(mxHappy);
         Vector3 scale = heskerMask.LocalScale;
@@ -114,11 +114,11 @@ public partial class TrollIsland
             smallTree.Disable();
         }
         troll.Rest();
-        yield return new WaitSeconds(0.15f);
+        yield return Wait.Seconds(0.15f);
         yield return Say(replay ? Lines.TRTR_0006 : Lines.TRTT_0011, lastLine: replay);
 
         Play(mxTreeToss, loop: false);
-        yield return new WaitSeconds(1.2f);
+        yield return Wait.Seconds(1.2f);
         if (treeTossGroup is not null)
         {
             treeTossGroup.Enable();
@@ -131,7 +131,7 @@ public partial class TrollIsland
         if (audio is not null) StartRoutine(FadeOutSound(1f, false));
         yield return whiteOverlay.FadeIn(1f);
         if (mxTreeToss is not null) yield return mxMan.WaitForClipToFinish(mxTreeToss);
-        yield return new WaitSeconds(1.5f);
+        yield return Wait.Seconds(1.5f);
         if (!replay)
         {
             whiteOverlay.Disable();
@@ -166,7 +166,7 @@ public partial class TrollIsland
         Begin(Lines.TRTT_0005);
         yield return WaitForPause();
         troll.HappyDance();
-        yield return new WaitSeconds(0.1333f);
+        yield return Wait.Seconds(0.1333f);
         hastyZuroz?.Flip();
         yield return WaitForLine();
         Begin(Lines.TRTT_0006);
@@ -194,7 +194,7 @@ public partial class TrollIsland
         menOnTree.Enable();
         menOnTree.Hide();
         if (menOnTree.AudioSource is not null) menOnTree.PlayAudio();
-        yield return new WaitSeconds(0.2667f);
+        yield return Wait.Seconds(0.2667f);
         heskerMen.Disable();
         smallTree.Disable();
         menOnTree.Show();
@@ -238,7 +238,7 @@ public partial class TrollIsland
         for (int i = 0; i < byX.Length; i++)
         {
             climbs[i] = StartRoutine(byX[i].WalkTo(new Vector2(boat.X + 150f, BeachY)));
-            yield return new WaitSeconds(ThePause());
+            yield return Wait.Seconds(ThePause());
         }
         var aboard = new bool[byX.Length];
         StartRoutine(RideBoat(byX, aboard));
@@ -283,7 +283,7 @@ public partial class TrollIsland
         StartRoutine(heskerMen.FaceRight(true, true));
         while (smallTree.AudioSource is not null && smallTree.IsPlayingAudio) yield return null;
         Play(mxSad, loop: false);
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
 
         StartRoutine(camera.PanTo(CamTrollReturnConversationWaypoint, defaultFadeTime));
         SeaLook(true);
@@ -302,7 +302,7 @@ public partial class TrollIsland
             yield return WaitForLine();
             Begin(Lines.TRBE_0003);
             yield return troll.CoTalk();
-            yield return new WaitSeconds(0.2667f);
+            yield return Wait.Seconds(0.2667f);
             yield return troll.WalkTo(Shifted(troll, 1400f));
             yield return WaitForLine();
             Begin(Lines.TRBE_0004);
@@ -338,11 +338,11 @@ public partial class TrollIsland
         if (Fade(dxOverlay, false) is { } overlayOut) yield return overlayOut;
 
         if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(Shifted(braveZuroz, -100f)));
-        yield return new WaitSeconds(ThePause());
+        yield return Wait.Seconds(ThePause());
         if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
-        yield return new WaitSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         yield return BoardBoat();
-        yield return new WaitSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
 
         troll.Transform.Position = new Vector3(TrollWatchingBoatSailAwayWaypoint, TrollWatchingZ);
         SetZ(smallTree, boat.Z + SmallTreeBehindBoat);

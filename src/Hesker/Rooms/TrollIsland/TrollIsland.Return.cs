@@ -83,7 +83,7 @@ public partial class TrollIsland
         fistClosed.Disable();
         fistOpen.Enable();
         if (fistAndTree.AudioSource is not null) fistAndTree.PlayAudio();
-        yield return new WaitSeconds(0.667f);
+        yield return Wait.Seconds(0.667f);
         yield return fistOpen.MoveTo(fistStart, 1f, heskerCurves.EaseIn);
         yield return WaitForLine();
 
@@ -113,7 +113,7 @@ public partial class TrollIsland
         Fade(dxOverlay, false);
         if (mxHappy is not null && mxTrollTheme is not null)
             yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
-        else yield return new WaitSeconds(2f);
+        else yield return Wait.Seconds(2f);
 
         SetFlag(Keys.TrollHasReturned);
         heskerMen.WalkOnPath = true;
@@ -130,10 +130,10 @@ public partial class TrollIsland
         while (inputMan.InputActive)
         {
             hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
-            yield return new WaitSeconds(ThePause(4.5f));
+            yield return Wait.Seconds(ThePause(4.5f));
             if (!inputMan.InputActive) yield break;
             hastyZuroz?.FaceDirection(Actor.Facing.Right, true);
-            yield return new WaitSeconds(ThePause(4.5f));
+            yield return Wait.Seconds(ThePause(4.5f));
         }
     }
 
@@ -159,7 +159,7 @@ public partial class TrollIsland
         inputMan.DisableInput();
         ieZoomTowardSittingTroll?.Stop();
         yield return boat.RaiseSails();
-        yield return new WaitSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         StartRoutine(heskerMen.WalkTo(new Vector2(initialHeskerPosition.X, initialHeskerPosition.Y), true, true, false));
         StartRoutine(heskerMask.PanCameraTo(CamLandfallWaypoint, true));
         yield return null;
@@ -186,7 +186,7 @@ public partial class TrollIsland
             else if (heskerMen.RightHeskerMan == hastyZuroz)
             {
                 middle.FaceDirection(Actor.Facing.Right, true);
-                yield return new WaitSeconds(ThePause());
+                yield return Wait.Seconds(ThePause());
                 left.FaceDirection(Actor.Facing.Right, true);
             }
         }
@@ -201,7 +201,7 @@ public partial class TrollIsland
             dxOverlay.Z = overlayZ;
         }
         yield return boat.LowerSails();
-        yield return new WaitSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         if (!Flag(Keys.AwakenedTroll)) ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
         inScene = false;
         EnableInput();

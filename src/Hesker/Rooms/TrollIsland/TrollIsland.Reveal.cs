@@ -29,7 +29,7 @@ public partial class TrollIsland
         dxMan.ScriptedAdvance = true;
         dxMan.WillShowIcon = false;
         yield return Say(Lines.TROL_0001);
-        yield return new WaitSeconds(2.5f);
+        yield return Wait.Seconds(2.5f);
 
         heskerMask.FillScreenWithColor();
         heskerMask.maskSprite?.Hide();
@@ -49,12 +49,12 @@ public partial class TrollIsland
             StartRoutine(openSeaAmbience.FadeInSound(3f));
         }
         if (whaleMawTop is not null) StartRoutine(whaleMawTop.RotateTo(MawTopOpenAngle, 6f));
-        yield return new WaitSeconds(3f);
+        yield return Wait.Seconds(3f);
 
         dxMan.Reset();
         yield return boat.MoveTo(new Vector2(0f, BoatIntroWaypoint.Y), 3f);
         if (maskWhaleMaw is not null) StartRoutine(maskWhaleMaw.MoveTo(MawOpenPoint, 4f));
-        yield return new WaitSeconds(1f);
+        yield return Wait.Seconds(1f);
 
         if (festival)
         {
@@ -87,9 +87,9 @@ public partial class TrollIsland
         boat.SceneObject.SetLayerRecursively(0);
         boat.Transform.Position = new Vector3(boatLandfallWaypoint, originalBoatZ);
         if (boat.Water is { } water) water.Alpha = 0f;
-        yield return new WaitSeconds(0.7f);
+        yield return Wait.Seconds(0.7f);
         yield return boat.LowerSails();
-        yield return new WaitSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
 
         heskerMen.Enable();
         dxMan.SetColor(textColor);
@@ -139,18 +139,18 @@ public partial class TrollIsland
         StartRoutine(WalkMenToTrollReveal());
         StartRoutine(heskerMask.PanCameraTo(CamTrollRevealWaypoint, false));
         StartRoutine(MaintainCameraY());
-        yield return new WaitSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
 
         StartRoutine(bird.FlyTo(BirdFlightPoint, true));
         FadeOutMusic(mxIslandExploration, 2f, false, false);
-        yield return new WaitSeconds(1.25f);
+        yield return Wait.Seconds(1.25f);
 
         StartRoutine(camera.Shake(Troll.DefaultCameraShakeAmount, camera.MoveSpeed, true));
         if (sfxRumble is not null && audio is not null) StartRoutine(FadeInSound(sfxRumble, 1.5f, true));
         yield return WaitForMen();
 
         if (!heskerMen.BrothersZuroz.All(static m => m.FacingRight)) yield return heskerMen.FaceRight(true, true);
-        yield return new WaitSeconds(1f);
+        yield return Wait.Seconds(1f);
         yield return heskerMen.FaceLeft(true, true);
 
         trollPreReveal?.SetActive(false);
@@ -170,9 +170,9 @@ public partial class TrollIsland
         float walkSpeed = raroduZuroz?.MoveSpeed ?? moveSpeed;
         BackAway(walkSpeed * 0.75f);
         Walk(raroduZuroz, Shifted(raroduZuroz!, 64f));
-        yield return new WaitSeconds(ThePause());
+        yield return Wait.Seconds(ThePause());
         Walk(hastyZuroz, Shifted(hastyZuroz!, 64f, 30f));
-        yield return new WaitSeconds(1.5f);
+        yield return Wait.Seconds(1.5f);
         Walk(braveZuroz, Shifted(braveZuroz!, 30f));
         if (audio is not null) StartRoutine(FadeOutSound(2.5f, true));
         yield return troll.WaitForNextAnimatorState(Troll.StandState);
@@ -180,27 +180,27 @@ public partial class TrollIsland
         if (replay)
         {
             Walk(raroduZuroz, HeskerTrollConversationWaypoints[0]);
-            yield return new WaitSeconds(ThePause());
+            yield return Wait.Seconds(ThePause());
             Walk(hastyZuroz, HeskerTrollConversationWaypoints[2]);
         }
         else
         {
             Walk(raroduZuroz, Shifted(raroduZuroz!, 32f));
-            yield return new WaitSeconds(ThePause());
+            yield return Wait.Seconds(ThePause());
             Walk(hastyZuroz, Shifted(hastyZuroz!, 32f));
         }
         camera.StopShaking();
         if (replay)
         {
-            yield return new WaitSeconds(1.9f);
+            yield return Wait.Seconds(1.9f);
         }
         else
         {
-            yield return new WaitSeconds(1.5f);
+            yield return Wait.Seconds(1.5f);
             Walk(raroduZuroz, HeskerTrollConversationWaypoints[0]);
-            yield return new WaitSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             Walk(hastyZuroz, HeskerTrollConversationWaypoints[2]);
-            yield return new WaitSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
         }
 
         if (islandMidground is not null) islandMidground.Alpha = 0f;
@@ -250,7 +250,7 @@ public partial class TrollIsland
             hastyZuroz.MoveSpeed = walkSpeed;
             Walk(hastyZuroz, Shifted(hastyZuroz, -70f));
         }
-        yield return new WaitSeconds(2f * ThePause());
+        yield return Wait.Seconds(2f * ThePause());
         if (raroduZuroz is not null)
         {
             raroduZuroz.ForwardAnimation();
@@ -282,7 +282,7 @@ public partial class TrollIsland
         yield return WaitForLine();
 
         FadeOutMusic(replay ? mxHappy : mxTrollTheme, 3f, true, false);
-        yield return new WaitSeconds(0.2667f);
+        yield return Wait.Seconds(0.2667f);
         while (troll.X > TrollLeavesX && troll.IsMoving) yield return null;
         StartRoutine(troll.RampDownShakeAmount(troll.RemainingTime));
         if (troll.AudioSource is not null) StartRoutine(troll.FadeOutSound(troll.RemainingTime, false));
@@ -340,7 +340,7 @@ public partial class TrollIsland
         foreach (int slot in heskerMen.HeskerOrder.ToArray())
         {
             StartRoutine(WalkSingleManToTrollReveal(heskerMen.BrothersZuroz[slot], slot));
-            yield return new WaitSeconds(ThePause());
+            yield return Wait.Seconds(ThePause());
         }
     }
 
