@@ -125,19 +125,19 @@ public partial class TheKraken
         if (!hasYelledEagerly && !tamedBefore)
         {
             hasYelledEagerly = true;
-            StartRoutine(dxMan.Say(Lines.KRT1_0001, false, true));
+            Begin(Lines.KRT1_0001, false, true);
         }
         bool heldLeft = held == kraken.LeftTentacle;
         yield return BraveTakesHold(held, opposite, heldLeft);
         if (tamedBefore)
         {
-            yield return dxMan.Say(Lines.KT1R_0001);
-            yield return dxMan.Say(Lines.KT1R_0002, true);
+            yield return Say(Lines.KT1R_0001);
+            yield return Say(Lines.KT1R_0002, true);
         }
         else
         {
-            yield return dxMan.Say(Lines.KRT1_0002);
-            yield return dxMan.Say(Lines.KRT1_0003, true);
+            yield return Say(Lines.KRT1_0002);
+            yield return Say(Lines.KRT1_0003, true);
         }
         yield return RegroupAndFightOn(opposite, heldLeft);
     }
@@ -311,12 +311,12 @@ public partial class TheKraken
         bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (tamedBefore)
         {
-            yield return dxMan.Say(Lines.KT2R_0001, true);
+            yield return Say(Lines.KT2R_0001, true);
         }
         else
         {
-            yield return dxMan.Say(Lines.KRT2_0001);
-            yield return dxMan.Say(Lines.KRT2_0002);
+            yield return Say(Lines.KRT2_0001);
+            yield return Say(Lines.KRT2_0002);
         }
 
         kraken.StartRoutine(kraken.CloseEyes(false));
@@ -330,7 +330,7 @@ public partial class TheKraken
             man.StartRoutine(man.MoveTo(man.Position2D + new Vector2(50f, 0f), 1f));
         yield return hastyZuroz.StartRoutine(hastyZuroz.MoveTo(hastyZuroz.Position2D + new Vector2(50f, 0f), 1f));
 
-        if (!tamedBefore) yield return dxMan.Say(Lines.KRT2_0003, true);
+        if (!tamedBefore) yield return Say(Lines.KRT2_0003, true);
 
         kraken.PlaySwimmingSound();
         kraken.StartRoutine(kraken.FadeOutSound(5f));

@@ -52,8 +52,8 @@ public partial class TheKraken
             yield return cam.StartRoutine(cam.PanTo(battleView));
             yield return EnterNarrative();
             background.Disable();
-            yield return dxMan.Say(Lines.LNHO_0001);
-            StartRoutine(dxMan.Say(Lines.LNHO_0002));
+            yield return Say(Lines.LNHO_0001);
+            Begin(Lines.LNHO_0002);
         }
 
         if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
@@ -79,7 +79,7 @@ public partial class TheKraken
     private IEnumerator ReplayRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
     {
         while (hastyZuroz.IsMoving) yield return null;
-        yield return dxMan.Say(Lines.KRRP_0003, true);
+        yield return Say(Lines.KRRP_0003, true);
         RideTheKraken();
         if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
         cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));

@@ -109,12 +109,12 @@ public partial class TheKraken
     {
         kraken.Show();
         background.Disable();
-        StartRoutine(dxMan.Say(Lines.KRRP_0001, false, true));
+        Begin(Lines.KRRP_0001, false, true);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
         yield return Wait.Seconds(2f * heskerMen.PauseBetweenHeskerMen());
         braveZuroz.FaceDirection(Actor.Facing.Right, true);
         yield return dxMan.WaitForLineToFinish();
-        StartRoutine(dxMan.Say(Lines.KRRP_0002));
+        Begin(Lines.KRRP_0002);
         yield return dxMan.WaitForPause();
         StartLandfall();
         SetFlag(Keys.HasLanded);
@@ -123,8 +123,8 @@ public partial class TheKraken
     /// <summary>The first time: the men talk, then swim out into the open sea, and the player may look around.</summary>
     private IEnumerator SwimOut()
     {
-        yield return dxMan.Say(Lines.KRAK_0001);
-        yield return dxMan.Say(Lines.KRAK_0002, true);
+        yield return Say(Lines.KRAK_0001);
+        yield return Say(Lines.KRAK_0002, true);
         StartRoutine(ExitNarrative());
         StartMusic();
         SwimTo(raroduZuroz, heskerSwimmingWaypoints[0]);
