@@ -208,7 +208,10 @@ def jaw(side, upper):
 
 def maw():
     """The throat between the jaws below the tree: the tongue's wet top and the dark gullet under it."""
-    b = [path("M-760,-560 C-560,-800 560,-800 760,-560 L560,200 L-560,200 Z", MAW),
+    # the gullet fades out under the water's surface (at -710 here), so no hard edge shows through the sea
+    fade = (f'<defs><linearGradient id="gullet" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{MAW}"/>'
+            f'<stop offset="0.08" stop-color="{MAW}"/><stop offset="0.3" stop-color="{MAW}" stop-opacity="0"/></linearGradient></defs>')
+    b = [fade, path("M-760,-560 C-560,-800 560,-800 760,-560 L560,200 L-560,200 Z", "url(#gullet)"),
          path("M-600,-620 C-420,-760 420,-760 600,-620 C460,-680 -460,-680 -600,-620 Z", GUM, 0.9),
          path("M-460,-640 C-250,-720 250,-720 460,-640 C250,-670 -250,-670 -460,-640 Z", "#c57a86", 0.5),
          path("M-100,-690 C-50,-540 50,-540 100,-690 Z", MAW, 0.8)]

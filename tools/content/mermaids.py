@@ -3,7 +3,8 @@
 bank (drawn pale, tinted by the room from sunset to storm), the fog over the horizon, the darkening over the sea,
 the men aboard as the boat's silhouettes, six mermaids in every pose of their animator (floating, swimming,
 diving), the shield's two rounded ends and its fills, the rain's line shapes and splashes, the rain and lightning
-gradients, and the deep water of the underwater overlay.
+gradients, the deep water of the underwater overlay, and the night sea after the storm and the pale water behind the endings' last
+lines.
 
 Re-runnable: the scattered strokes come from fixed seeds, so each run writes the same files. Pictures are drawn in
 world units with y down (the SVG's), about their object's origin. Keep the shield's measures in step with
@@ -483,6 +484,65 @@ def underwater():
     write("underwater", centred(w, h), body)
 
 
+def swell(x0, y, amp, step, depth):
+    """One band of swell across the view from x0: a row of rounded crests over a strip depth deep."""
+    d = [f"M{f(x0)},{f(y)}"]
+    x = x0
+    while x < 1400:
+        d.append(f"q{f(step / 2)},{f(-amp)} {f(step)},0")
+        x += step
+    d.append(f"l0,{f(depth)} L{f(x0)},{f(y + depth)} Z")
+    return " ".join(d)
+
+
+def night_sea():
+    """The sea after the storm, the whole view behind the sinking's last line: the cloud breaking up under the stars
+    over a faint horizon, the swell gone long and low in near-black bands lit only along their crests."""
+    w, h = 2800, 1600
+    rng = random.Random(47)
+    body = [defs(grad("g", [(0, "#0d1420", 1), (0.34, "#1a2634", 1), (0.4, "#2c3a46", 1), (0.43, "#141d24", 1), (1, "#0a0f13", 1)]))]
+    body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#g)"/>')
+    body += svgkit.round_spots([(rng.uniform(-1400, 1400), rng.uniform(-800, -180), rng.uniform(1.5, 4), rng.uniform(0.3, 0.9))
+                                for _ in range(110)], "#e9eef0")
+    bands = []
+    for _ in range(7):
+        x, y, ln, th = rng.uniform(-1500, 900), rng.uniform(-700, -200), rng.uniform(500, 1100), rng.uniform(14, 40)
+        bands.append(f"M{f(x)},{f(y)} C{f(x + ln * 0.3)},{f(y - th)} {f(x + ln * 0.7)},{f(y - th)} {f(x + ln)},{f(y)} "
+                     f"C{f(x + ln * 0.7)},{f(y + th * 0.5)} {f(x + ln * 0.3)},{f(y + th * 0.5)} {f(x)},{f(y)} Z")
+    body.append(path(" ".join(bands), "#2a3644", 0.7))
+    for i in range(9):
+        y = -80 + (i / 9) ** 1.4 * 880
+        amp = 5 + i * 4
+        step = 300 - i * 14
+        body.append(path(swell(-1400 - rng.uniform(0, step), y, amp, step, 30 + i * 10), "#05090c", 0.25 + i * 0.04))
+        crest = " ".join(f"M{f(cx)},{f(y - amp * 0.7)} q{f(step * 0.3)},-4 {f(step * 0.6)},2 q{f(-step * 0.3)},-2 {f(-step * 0.6)},-2 Z"
+                         for cx in (rng.uniform(-1400, 1300) for _ in range(6)))
+        body.append(path(crest, "#7f95a3", 0.2 + i * 0.03))
+    write("night-sea", centred(w, h), body)
+
+
+def pale_water():
+    """The pale water at the surface as Hasty goes in: the storm-grey sea seen close, the swell's long crests in
+    soft greys, foam and spray where he struck, a few drops falling."""
+    w, h = 2800, 1600
+    rng = random.Random(53)
+    body = [defs(grad("g", [(0, "#e6ecef", 1), (0.5, "#d5dde1", 1), (1, "#b8c5cb", 1)]))]
+    body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#g)"/>')
+    for i in range(11):
+        y = -760 + (i / 11) ** 1.2 * 1500
+        amp = 6 + i * 4 + rng.uniform(-3, 3)
+        step = 340 - i * 14 + rng.uniform(-30, 30)
+        body.append(path(swell(rng.uniform(-step, 0) - 1400, y, amp, step, 10 + i * 3), "#a9b8bf", 0.14 + i * 0.02))
+    foam = " ".join(f"M{f(x)},{f(y)} q{f(wd / 2)},-{f(wd * 0.12)} {f(wd)},0 q{f(-wd / 2)},{f(wd * 0.06)} {f(-wd)},0 Z"
+                    for x, y, wd in ((rng.gauss(0, 260), rng.gauss(120, 90), rng.uniform(60, 200)) for _ in range(40)))
+    body.append(path(foam, "#ffffff", 0.6))
+    body += svgkit.round_spots([(rng.gauss(0, 300), rng.gauss(-60, 160), rng.uniform(4, 12), rng.uniform(0.4, 0.9)) for _ in range(50)], "#ffffff")
+    drops = " ".join(f"M{f(x)},{f(y)} l3,{f(ln)} l-2,0 Z"
+                     for x, y, ln in ((rng.uniform(-1400, 1400), rng.uniform(-800, 700), rng.uniform(40, 110)) for _ in range(90)))
+    body.append(path(drops, "#8f9fa7", 0.35))
+    write("pale-water", centred(w, h), body)
+
+
 def main():
     sky_glow()
     clouds()
@@ -501,6 +561,8 @@ def main():
     gradients()
     bolt()
     underwater()
+    night_sea()
+    pale_water()
 
 
 if __name__ == "__main__":

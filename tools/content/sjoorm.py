@@ -432,14 +432,17 @@ def forest():
     for x in range(-6900, 2300, 70):
         t, tr = pine(x + rng.uniform(-20, 20), 0, rng.uniform(260, 380), rng)
         far.append(t)
-    for x in range(-6900, 1500, 110):
+    for x in range(-6900, 2300, 110):
         h = rng.uniform(380, 560)
         t, tr = pine(x + rng.uniform(-30, 30), 40, h, rng)
         near.append(t)
         near_trunks.append(tr)
         lit.append(f"M{f(x + 4)} {f(40 - h * 0.9)} l{f(h * 0.09)} {f(h * 0.26)} l{f(-h * 0.05)} 0 Z")
-    body = [path(" ".join(far), PINE, 0.8), path(" ".join(near_trunks), TIMBER_DARK), path(" ".join(near), PINE_DARK),
-            path(" ".join(lit), PINE_LIT, 0.5)]
+    # the near trees' lower boughs close into one dark mass, so no gap between two trees shows the far ones through
+    floor = lambda x: 250 + 26 * math.sin(x / 170) + 14 * math.sin(x / 61)  # noqa: E731
+    understory = f"M-6960 60 L-6960 {f(-floor(-6960))} " + edge(-6960, 2100, 30, floor) + " L2360 40 L2360 60 Z"
+    body = [path(" ".join(far), PINE, 0.8), path(understory, PINE_DARK), path(" ".join(near_trunks), TIMBER_DARK),
+            path(" ".join(near), PINE_DARK), path(" ".join(lit), PINE_LIT, 0.5)]
     write("forest", around(-7000, -620, 9400, 680), body)
 
 
@@ -619,6 +622,11 @@ def forest_fog(name, seed, alpha):
 CAFE_SCALE = 0.72
 
 
+def bank_top(x):
+    """The top of the café's bank (SVG y down): level under the house, falling away to the sand at its ends."""
+    return -84 if abs(x) <= 300 else -84 + ((abs(x) - 300) / 300) ** 2 * 214
+
+
 def cafe():
     """The café's front on its bank: timber walls, the roof, a lit window and the steps down to the sand; the
     door's opening is dark (the door leaf is its own picture)."""
@@ -642,11 +650,13 @@ def cafe():
             path("M-360 -220 h130 v110 h-130 Z", WINDOW, 0.9), path("M-300 -220 h10 v110 h-10 Z", TIMBER_DARK)]
     # the house stands on its bank at the men's own size: drawn about its door's foot at CAFE_SCALE
     body = [f'<g transform="translate(0 -80) scale({CAFE_SCALE}) translate(0 80)">', house, "</g>",
-            # the bank and the steps down to the sand
-            path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 Z", "#cdb283"),
-            path("M-900 140 C-840 20 -720 -76 -480 -84 L480 -84 C700 -78 820 10 880 140 C760 60 640 -30 460 -50 L-460 -50 C-680 -40 -820 50 -900 140 Z", "#b89c6c", 0.5),
-            path(" ".join(f"M{x} {f(-84 + abs(x) ** 2 / 9000 if abs(x) > 480 else -84)} q6 -40 14 -56 q-2 30 8 56 Z"
-                          for x in range(-860, 860, 34) if abs(x) > 150), GRASS),
+            # the bank the house stands on, fading into the beach, and the steps down to the sand
+            '<defs><linearGradient id="bank" gradientUnits="userSpaceOnUse" x1="0" y1="-84" x2="0" y2="130">'
+            '<stop offset="0" stop-color="#cdb283"/><stop offset="0.55" stop-color="#d6bd8e" stop-opacity="0.8"/>'
+            '<stop offset="1" stop-color="#e2c99a" stop-opacity="0"/></linearGradient></defs>',
+            path("M-600 130 C-540 20 -460 -78 -300 -84 L300 -84 C460 -78 540 20 600 130 Z", "url(#bank)"),
+            path(" ".join(f"M{x} {f(bank_top(x))} q6 -40 14 -56 q-2 30 8 56 Z" for x in range(-580, 580, 30)
+                          if 150 < abs(x) and bank_top(x) < 30), GRASS),
             path(" ".join(f"M{-120 - k * 14} {-80 + k * 50} h{240 + k * 28} v16 h{-240 - k * 28} Z" for k in range(4)), "#d8c9a6"),
             path(" ".join(f"M{-120 - k * 14} {-64 + k * 50} h{240 + k * 28} v34 h{-240 - k * 28} Z" for k in range(4)), "#a08a66")]
     write("cafe", around(-780, -880, 1560, 1010), body)

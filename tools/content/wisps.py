@@ -7,6 +7,7 @@ fog, mountains, the moon's shading, stars), the wisp's frames and auras, and the
 Re-runnable: the irregular rock edges and the stars come from fixed seeds, so each run writes the same files.
 Pictures are drawn in world units with y down (the SVG's), about their object's origin.
 """
+import itertools
 import math
 import os
 import random
@@ -39,10 +40,18 @@ def path(d, fill, opacity=None):
     return f'<path d="{d}" fill="{fill}"{alpha}/>'
 
 
+_glows = itertools.count(1)
+
+
 def glow(cx, cy, rx, ry, colour, steps, top):
-    """Soft light: nested ellipses, each a little brighter than the one around it."""
-    return [f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx * (1 - i / steps))}" ry="{f(ry * (1 - i / steps))}" '
-            f'fill="{colour}" opacity="{top / steps:.3f}"/>' for i in range(steps)]
+    """Soft light: an ellipse whose light falls off from its centre to nothing at its rim, as strong at the centre
+    as steps nested ellipses of top / steps each."""
+    gid = f"glow{next(_glows)}"
+    layer = 1 - top / steps
+    stops = "".join(f'<stop offset="{t:.2f}" stop-color="{colour}" stop-opacity="{1 - layer ** (steps * (1 - t)):.3f}"/>'
+                    for t in (0, 0.15, 0.3, 0.45, 0.6, 0.75, 0.9, 1))
+    return [f'<defs><radialGradient id="{gid}">{stops}</radialGradient></defs>',
+            f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="url(#{gid})"/>']
 
 
 def ridge(points, bottom, fill, opacity=None):
@@ -224,27 +233,40 @@ def cliff():
             (700, top + 300), (760, top + 700), (860, top + 1100), (980, top + 1600), (1100, 1200)]
     body = [f"<defs>{gradient('crock', NIGHT_MID, INK)}</defs>",
             path("M-1800,1200 L" + " L".join(f"{x},{y}" for x, y in edge) + " Z", "url(#crock)")]
-    # the mountain side the door is cut into, rising behind the path on the left
-    body.append(path(f"M-1800,{top} L-1800,{top - 900} Q-1300,{top - 700} -900,{top - 420} Q-700,{top - 300} -380,{top} Z", NIGHT_MID))
-    body.append(path(f"M-1800,{top - 900} Q-1300,{top - 700} -900,{top - 420} Q-1100,{top - 560} -1800,{top - 700} Z", NIGHT_PALE, 0.5))
-    # the door: a dark arch the men come out of
-    body.append(path(f"M-640,{top} L-640,{top - 200} Q-550,{top - 290} -460,{top - 200} L-460,{top} Z", INK_DEEP))
-    body.append(path(f"M-660,{top} L-660,{top - 205} Q-550,{top - 310} -440,{top - 205} L-440,{top} L-460,{top} L-460,{top - 200} "
-                     f"Q-550,{top - 290} -640,{top - 200} L-640,{top} Z", NIGHT_PALE))
-    # grass tufts and stones along the top
+    # the mountain side the door is cut into, rising behind the path on the left; the door, a dark arch the men come
+    # out of; grass tufts along the top: all that stands above the top, drawn again over the narrative's night
+    above = [path(f"M-1800,{top} L-1800,{top - 900} Q-1300,{top - 700} -900,{top - 420} Q-700,{top - 300} -380,{top} Z", NIGHT_MID),
+             path(f"M-1800,{top - 900} Q-1300,{top - 700} -900,{top - 420} Q-1100,{top - 560} -1800,{top - 700} Z", NIGHT_PALE, 0.5),
+             path(f"M-640,{top} L-640,{top - 200} Q-550,{top - 290} -460,{top - 200} L-460,{top} Z", INK_DEEP),
+             path(f"M-660,{top} L-660,{top - 205} Q-550,{top - 310} -440,{top - 205} L-440,{top} L-460,{top} L-460,{top - 200} "
+                  f"Q-550,{top - 290} -640,{top - 200} L-640,{top} Z", NIGHT_PALE)]
     for x in range(-1700, 600, 140):
         gx = x + rng.uniform(-40, 40)
-        body.append(path(f"M{f(gx)},{top + 2} l-14,-26 l10,8 l4,-30 l8,28 l10,-18 l-2,38 Z", NIGHT_PALE, 0.6))
+        above.append(path(f"M{f(gx)},{top + 2} l-14,-26 l10,8 l4,-30 l8,28 l10,-18 l-2,38 Z", NIGHT_PALE, 0.6))
+    body += above
     for x, yy in [(820, top + 600), (900, top + 950), (760, top + 380)]:
         body.append(f'<ellipse cx="{x}" cy="{yy}" rx="60" ry="18" fill="{NIGHT_PALE}" opacity="0.35"/>')
     write("cliff-top", centred(cw, ch), body)
 
-    # the jump as the narrative shows it: the cliff's edge drawn pale over the dark
-    nar = [path(f"M-1300,{top} L300,{top} Q600,{top} 660,{top + 60} Q720,{top + 400} 780,{top + 800} Q860,{top + 1200} 980,{top + 1600} "
+    # the jump as the narrative shows it: the night sky and the sea the men jump into, the wisps' water, and the
+    # cliff's edge drawn pale over them
+    nw, nh, sea = 4400, 3600, 150  # the sea's line at world y -150
+    night = random.Random(41)
+    nar = [f"<defs>{gradient('nnight', INK_DEEP, NIGHT)}{gradient('nsea', NIGHT_BLUE, INK_DEEP)}</defs>",
+           f'<rect x="{-nw // 2}" y="{-nh // 2}" width="{nw}" height="{nh // 2 + sea}" fill="url(#nnight)"/>',
+           f'<rect x="{-nw // 2}" y="{sea}" width="{nw}" height="{nh // 2 - sea}" fill="url(#nsea)"/>']
+    nar += stars(night, 40, -nw // 2, nw // 2, -nh // 2, sea - 200)
+    nar.append(path(f"M{-nw // 2},{sea} L{nw // 2},{sea} L{nw // 2},{sea + 10} L{-nw // 2},{sea + 10} Z", GLOW, 0.25))
+    for i in range(9):
+        x, y = night.uniform(700, 2100), sea + 60 + i * 70 + night.uniform(-20, 20)
+        nar.append(f'<path d="M{f(x - 160)},{f(y)} q80,-16 160,0 t160,0" fill="none" stroke="{NIGHT_PALE}" stroke-width="6" '
+                   f'stroke-linecap="round" opacity="0.4"/>')
+    nar += above
+    nar += [path(f"M-1300,{top} L300,{top} Q600,{top} 660,{top + 60} Q720,{top + 400} 780,{top + 800} Q860,{top + 1200} 980,{top + 1600} "
                 f"L-1300,{top + 1600} Z", NIGHT_BLUE),
            path(f"M300,{top} Q600,{top} 660,{top + 60} Q720,{top + 400} 780,{top + 800} Q860,{top + 1200} 980,{top + 1600} "
                 f"L940,{top + 1600} Q820,{top + 1200} 740,{top + 800} Q680,{top + 420} 630,{top + 90} Q580,{top + 30} 300,{top + 30} Z", GLOW, 0.55)]
-    write("cliff-narrative", centred(2800, 2400), nar)
+    write("cliff-narrative", centred(nw, nh), nar)
 
     # the wisps waiting below the water, three soft lights in a row
     wn = []

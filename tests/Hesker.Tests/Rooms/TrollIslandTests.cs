@@ -199,6 +199,24 @@ public class TrollIslandTests
         Assert.True(HeskerMen.Manager!.SceneObject.ActiveSelf || player.Host.StepUntil(() => HeskerMen.Manager!.SceneObject.ActiveSelf, 300));
     }
 
+    /// <summary>The escape's boat carries the men: once it is under way each of them stands in it, above its keel, and goes with it.</summary>
+    [Fact]
+    public void The_men_sail_off_aboard_the_boat()
+    {
+        StoryPlayer player = EnterIsland(true, true, true);
+        TrollIsland island = Island(player);
+        player.Host.StepSeconds(0.5);
+        player.TapObject(island.smallTree);
+        float start = island.boat.X;
+        player.TapThrough(() => island.boat.X > start + 600f, maxTaps: 800);
+        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        {
+            Assert.True(man.SceneObject.ActiveInHierarchy, man.Name + " is not in the boat.");
+            Assert.InRange(man.X, island.boat.LeftBound.X, island.boat.RightBound.X);
+            Assert.True(man.Y > island.boat.Y, man.Name + " stands below the boat's keel.");
+        }
+    }
+
     /// <summary>Each island script plays from its start (a fresh arrival, or a save after the awakening) to its exit's room and keys.</summary>
     [Theory]
     [InlineData("troll-tree-toss.txt", false, 200, "Leviathan Encounter", "tossedByTroll")]

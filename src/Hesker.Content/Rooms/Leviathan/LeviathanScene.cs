@@ -44,6 +44,7 @@ public static class LeviathanScene
         room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
 
         room.jaws = Jaws(world);
+        room.jawsSunkWaypoint = JawsSunk;
         Tree(world, room);
         Picture(world, "Near Water", PictureNames.Leviathan.WaterFront, WaterFrontPosition);
         Picture(world, "Foam", PictureNames.Leviathan.Foam, FoamPosition);
@@ -67,19 +68,21 @@ public static class LeviathanScene
         root.Transform.LocalScale = new Vector3(JawsScale, JawsScale, 1f);
         root.AddComponent<AudioSource>();
         Vector3 pivot = new(0f, PivotY / JawsScale, 0f);
-        Prop Jaw(string name, string picture, float z)
+        Prop Jaw(string name, string picture, float z, float opensWith)
         {
             SceneObject jawObject = world.CreateObject(name, root.Transform);
             jawObject.Transform.LocalPosition = pivot with { Z = z };
             SceneObject drawn = Picture(world, "Picture", picture, Vector3.Zero, jawObject.Transform);
             drawn.Transform.LocalScale = new Vector3(1f / JawsScale, 1f / JawsScale, 1f);
-            drawn.AddComponent<JawPicture>().gain = JawPictureGain;
+            JawPicture shown = drawn.AddComponent<JawPicture>();
+            shown.gain = JawPictureGain;
+            shown.opensWith = opensWith;
             return jawObject.AddComponent<Prop>();
         }
         SceneObject maw = Picture(world, "Maw", PictureNames.Leviathan.Maw, pivot with { Z = MawZ }, root.Transform);
         maw.Transform.LocalScale = new Vector3(1f / JawsScale, 1f / JawsScale, 1f);
-        Prop left = Jaw("Left Jaw", PictureNames.Leviathan.JawLeft, LeftJawZ);
-        Prop right = Jaw("Right Jaw", PictureNames.Leviathan.JawRight, 0f);
+        Prop left = Jaw("Left Jaw", PictureNames.Leviathan.JawLeft, LeftJawZ, 1f);
+        Prop right = Jaw("Right Jaw", PictureNames.Leviathan.JawRight, 0f, -1f);
         AudioSource voice = world.CreateObject("Voice", root.Transform).AddComponent<AudioSource>();
         AudioSource yelp = world.CreateObject("Yelp", root.Transform).AddComponent<AudioSource>();
         LeviathanJaws jaws = root.AddComponent<LeviathanJaws>();

@@ -54,7 +54,7 @@ public static class SjoormLayout
     public static readonly Vector3 BarrelsAt = new(500f, 470f, 660f);
 
     // The forest beach at sunrise.
-    // The beach lies behind the men (z 651 to 851 on the sand), the café in front of where they pass its door (z 945).
+    // The beach lies behind the men (z 651 to 851 on the sand).
     public static readonly Vector3 DawnSkyAt = new(-2400f, 1100f, 988f);
     // The sun and the dawn's clouds stand in front of the fog and of the white the beach comes out of, so they
     // show through them; the white lies behind the fog (840), over the land and the water.
@@ -72,11 +72,13 @@ public static class SjoormLayout
     public static readonly Vector3 ForestFogBottomAt = new(0f, 470f, 862f);
     public static readonly Vector3 MainFogAt = new(0f, 560f, 860f);
     public const float DoorX = -650f;
-    public static readonly Vector3 CafeAt = new(DoorX, 593f, 900f);
+    /// <summary>The café stands in front of the sand and its grass, so its steps come down over the beach to where the
+    /// men walk; it stays behind the fog (862) that the sunrise clears.</summary>
+    public static readonly Vector3 CafeAt = new(DoorX, 593f, 865f);
     /// <summary>The café's house is drawn at this size about its door's foot (y 673), its bank and steps at full size.</summary>
     public const float CafeScale = 0.72f;
     public const float DoorFootY = 673f;
-    public static readonly Vector3 CafeDoorAt = new(DoorX, DoorFootY + 142f * CafeScale, 898f);
+    public static readonly Vector3 CafeDoorAt = new(DoorX, DoorFootY + 142f * CafeScale, 864f);
 
     /// <summary>The beach's extent for the camera's centre, from the moose to the water.</summary>
     public static readonly Vector3 ForestBoundsAt = new(-2405f, 712f, 0f);

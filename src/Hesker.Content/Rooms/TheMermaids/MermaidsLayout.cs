@@ -78,6 +78,7 @@ public static class MermaidsLayout
     public const float ShieldCentreDrop = 300f;
 
     public const float UnderwaterZ = -2f;
+    public const float FillPictureZ = -1.9f;
     public const float RainQuadZ = -1.5f;
     public const float ShieldQuadZ = -1.6f;
 

@@ -53,6 +53,8 @@ public static class MermaidsScene
         room.mermaids = Mermaids(world);
         room.foreWater = Picture(world, "Near Water", Folder + "fore-water", ForeWaterPosition).AddComponent<Prop>();
         room.underwaterOverlay = Underwater(world);
+        room.nightSeaFill = FillPicture(world, "Night Sea", Folder + "night-sea");
+        room.paleWaterFill = FillPicture(world, "Pale Water", Folder + "pale-water");
         room.shield = ShieldParts(world, room.boat);
         room.storm = Storm(world, room.shield);
         room.shield.storm = room.storm;
@@ -162,6 +164,15 @@ public static class MermaidsScene
     private static Prop Underwater(World world)
     {
         SceneObject obj = Picture(world, "Underwater Overlay", Folder + "underwater", new Vector3(0f, -2f * Room.DefaultCameraSize, UnderwaterZ));
+        obj.Layer = InputMan.uiLayer;
+        obj.SetActive(false);
+        return obj.AddComponent<Prop>();
+    }
+
+    /// <summary>A picture over the view's full-screen fill and under the underwater overlay, hidden until an ending fades it in.</summary>
+    private static Prop FillPicture(World world, string name, string picture)
+    {
+        SceneObject obj = Picture(world, name, picture, new Vector3(0f, 0f, FillPictureZ));
         obj.Layer = InputMan.uiLayer;
         obj.SetActive(false);
         return obj.AddComponent<Prop>();

@@ -63,7 +63,7 @@ public static class WispsCaveLayout
     public static readonly Vector3 CliffSkyPosition = new(0f, 300f, 950f);
     public static readonly Vector3 CliffTopPosition = new(0f, 0f, 400f);
     public static readonly Vector3 CliffNarrativePosition = new(0f, 0f, 300f);
-    public static readonly Vector3 WispNarrativePosition = new(820f, -560f, 350f);
+    public static readonly Vector3 WispNarrativePosition = new(1200f, -560f, 250f);
     public static readonly Vector3 NightWaterPosition = new(0f, HorizonY, 880f);
     public static readonly Vector3 UnderwaterPosition = new(550f, -3000f, 50f);
     public static readonly Vector3[] UnderwaterWispPlaces = [new(-520f, 120f, -1f), new(-40f, -60f, -1f), new(440f, 200f, -1f)];

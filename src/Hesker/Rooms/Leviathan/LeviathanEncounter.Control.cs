@@ -158,7 +158,7 @@ public partial class LeviathanEncounter
         StartRoutine(jaws.PlayYelpSound());
         if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
         if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
-        yield return jaws.MoveTo(new Vector2(0f, -110f), 2f, EaseIn);
+        yield return jaws.MoveTo(jawsSunkWaypoint, 2f, EaseIn);
         yield return Wait.Seconds(0.5f);
         yield return EnterNarrative();
         yield return Say(OpeningLine, false);

@@ -66,6 +66,9 @@ public partial class LeviathanEncounter : Room
     public Vector2 throwingTreeBreakWaypoint;
     public Vector2 throwingTreeSettledWaypoint = new(0.5f, -222.5f);
 
+    /// <summary>Where the jaws sink to once forced open.</summary>
+    public Vector2 jawsSunkWaypoint = new(0f, -110f);
+
     // ----- what tests and tools read -----
 
     /// <summary>The jaw control runs: the player holds the jaws or may.</summary>

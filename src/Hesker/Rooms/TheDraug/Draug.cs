@@ -41,7 +41,6 @@ public class Draug : Actor
     private bool lastFlipTurned;
     private BoxCollider? touchBox;
     private Vector2 touchBoxOffset;
-    private readonly HashSet<string> reportedStates = new(StringComparer.Ordinal);
 
     public bool IsPaddling => isPaddling;
 
@@ -134,21 +133,20 @@ public class Draug : Actor
     {
         if (audio is not null) Volume = SighVolume;
         Sigh(desolateSigh);
-        yield return WaitFor(SighState);
+        yield return WaitForAnimationToFinish(SighState);
         if (audio is not null) ResetVolume();
     }
 
     public IEnumerator ReturnFromSigh()
     {
         SetAnimatorTrigger(ReturnToRestTrigger);
-        if (!HasAnimatorState(RestLeftState)) yield break;
         yield return WaitForAnimatorState(RestLeftState);
     }
 
     public IEnumerator Reveal()
     {
         SetAnimatorTrigger(RevealTrigger);
-        yield return WaitFor(RevealState);
+        yield return WaitForAnimationToFinish(RevealState);
     }
 
     /// <summary>Turns to face the men when he faces right, then the take; the turn is waited on only when one plays.</summary>
@@ -157,28 +155,28 @@ public class Draug : Actor
         if (FacingRight)
         {
             Flip();
-            if (lastFlipTurned) yield return WaitFor(TurnLeftState);
+            if (lastFlipTurned) yield return WaitForAnimationToFinish(TurnLeftState);
         }
         SetAnimatorTrigger(TakeTrigger);
-        yield return WaitFor(TakeState);
+        yield return WaitForAnimationToFinish(TakeState);
     }
 
     public IEnumerator TurnRight()
     {
         if (!FacingLeft) yield break;
         Flip();
-        if (lastFlipTurned) yield return WaitFor(TurnRightState);
+        if (lastFlipTurned) yield return WaitForAnimationToFinish(TurnRightState);
     }
 
     public void DropPaddle() => SetAnimatorTrigger(DropPaddleTrigger);
 
-    public IEnumerator WaitForPaddleDrop() => WaitFor(PaddleDropState);
+    public IEnumerator WaitForPaddleDrop() => WaitForAnimationToFinish(PaddleDropState);
 
     /// <summary>Waits for the turn the last flip began; nothing when it only changed the bools.</summary>
     public IEnumerator WaitForTurn()
     {
         if (!lastFlipTurned) yield break;
-        yield return WaitFor(FacingLeft ? TurnLeftState : TurnRightState);
+        yield return WaitForAnimationToFinish(FacingLeft ? TurnLeftState : TurnRightState);
     }
 
     public void Sulk() => SetAnimatorTrigger(SulkTrigger);
@@ -196,21 +194,5 @@ public class Draug : Actor
     private void PlayOnce(AudioClip? clip)
     {
         if (clip is not null && audio is not null) PlayAudioClip(clip);
-    }
-
-    // ----- waits -----
-
-    private bool HasAnimatorState(string state)
-    {
-        if (animator is not null && animator.HasState(state)) return true;
-        if (reportedStates.Add(state)) World.Log.Warning($"The draug's animator has no state '{state}'; nothing waits for it.");
-        return false;
-    }
-
-    /// <summary>Waits for the state's first pass; a state his animator lacks ends the wait at once.</summary>
-    private IEnumerator WaitFor(string state)
-    {
-        if (!HasAnimatorState(state)) yield break;
-        yield return WaitForAnimationToFinish(state);
     }
 }

@@ -41,32 +41,32 @@ public partial class TheDraug
 
     public IEnumerator Scene_Skyfall()
     {
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         mask.Position2D = maskHighWaypoint;
         mask.Rotation = new Vector3(0f, 0f, -90f);
         mask.maskLeft?.SetToMax();
-        heskerMen!.SetPositions(heskerMenHighWaypoints, false, false);
+        heskerMen.SetPositions(heskerMenHighWaypoints, false, false);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
 
         StartRoutine(mask.MoveTo(Vector2.Zero, 1.125f));
         if (mask.maskLeft is { } left) StartRoutine(left.ShrinkTo(Vector2.Zero, 1.125f));
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
 
         float[] fallTimes = [0.625f, 0.75f, 0.875f];
         for (int i = 0; i < 3; i++) StartRoutine(brothersZuroz[i].MoveTo(heskerUnderwaterWaypoints[i], fallTimes[i], EaseIn));
-        yield return StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, false));
+        yield return heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, false);
 
-        yield return new WaitSeconds(0.2667f);
+        yield return Wait.Seconds(0.2667f);
         if (sfxBarrelsSplash is not null) raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
         while (raroduZuroz.IsMoving) yield return null;
 
         StartRoutine(raroduZuroz.MoveTo(heskerFloatingWaypoints[0], 0.25f));
-        yield return new WaitSeconds(0.125f);
+        yield return Wait.Seconds(0.125f);
         StartRoutine(braveZuroz.MoveTo(heskerFloatingWaypoints[1], 0.25f));
-        yield return new WaitSeconds(0.125f);
-        yield return StartRoutine(hastyZuroz.MoveTo(heskerFloatingWaypoints[2], 0.25f));
+        yield return Wait.Seconds(0.125f);
+        yield return hastyZuroz.MoveTo(heskerFloatingWaypoints[2], 0.25f);
 
-        yield return new WaitSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         mask.Rotation = Vector3.Zero;
         SetFlag(Keys.HasLanded);
         StartRoutine(SwimForABit());
@@ -74,7 +74,7 @@ public partial class TheDraug
 
     public void StartAtLanded()
     {
-        heskerMen!.SetPositions(heskerFloatingWaypoints, false, false);
+        heskerMen.SetPositions(heskerFloatingWaypoints, false, false);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
         StartRoutine(SwimForABit());
@@ -83,7 +83,7 @@ public partial class TheDraug
     public void StartAtDrifting()
     {
         mountain.Disable();
-        heskerMen!.SetPositions(heskerTimePassageFloatingWaypoints, false, false);
+        heskerMen.SetPositions(heskerTimePassageFloatingWaypoints, false, false);
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
         braveZuroz.SetAnimatorBool("IsSleeping", true);
         StartRoutine(BobWhileSleeping());
@@ -103,9 +103,9 @@ public partial class TheDraug
         while (paddledSeconds < PaddleSeconds)
         {
             yield return null;
-            if (heskerMen!.FacingRight) paddledSeconds += DeltaTime;
+            if (heskerMen.FacingRight) paddledSeconds += DeltaTime;
         }
-        while (!heskerMen!.FacingRight) yield return null;
+        while (!heskerMen.FacingRight) yield return null;
         StartRoutine(Scene_TimePassage());
     }
 
@@ -113,7 +113,7 @@ public partial class TheDraug
     public IEnumerator PlayerLook()
     {
         EnableInput();
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         while (true)
         {
             if (inputMan is { InputActive: false } && !PauseMenu.menuActive) yield break;
@@ -151,11 +151,11 @@ public partial class TheDraug
         bool timePassed = TimePassed;
         Actor first = timePassed ? raroduZuroz : braveZuroz;
         TurnStill(first, Actor.Facing.Left);
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         if (!timePassed)
         {
             TurnStill(raroduZuroz, Actor.Facing.Left);
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
         }
         TurnStill(hastyZuroz, Actor.Facing.Left);
         ieTurnLeft = null;
@@ -169,7 +169,7 @@ public partial class TheDraug
         bool timePassed = TimePassed;
         hastyZuroz.FaceDirection(Actor.Facing.Right, true);
         if (haveStartedPaddling && !timePassed) hastyZuroz.SetAnimatorBool("Walk", true, true);
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         raroduZuroz.FaceDirection(Actor.Facing.Right, true);
         if (haveStartedPaddling && !timePassed) raroduZuroz.SetAnimatorBool("Walk", true, true);
         if (timePassed)
@@ -177,7 +177,7 @@ public partial class TheDraug
             ieTurnRight = null;
             yield break;
         }
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         braveZuroz.FaceDirection(Actor.Facing.Right, true);
         if (haveStartedPaddling) braveZuroz.SetAnimatorBool("Walk", true, true);
         ieTurnRight = null;
@@ -193,10 +193,10 @@ public partial class TheDraug
     {
         haveStartedPaddling = true;
         hastyZuroz.SetAnimatorBool("Walk", true);
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         raroduZuroz.FaceDirection(Actor.Facing.Right, true);
         raroduZuroz.SetAnimatorBool("Walk", true);
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         braveZuroz.SetAnimatorBool("Walk", true);
         allPaddling = true;
     }
@@ -213,55 +213,55 @@ public partial class TheDraug
     public IEnumerator Scene_TimePassage()
     {
         InTimePassage = true;
-        inputMan?.DisableInput();
-        HeskerMask mask = heskerMask!;
+        inputMan.DisableInput();
+        HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(BarrelsWaypoint, false));
-        if (mxMan is not null && mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         ieMoveMountains?.Stop();
         ieMoveMountains = null;
-        StartRoutine(heskerMen!.FaceRight(true, true));
-        yield return StartRoutine(EnterNarrative());
+        StartRoutine(heskerMen.FaceRight(true, true));
+        yield return EnterNarrative();
 
         mask.Hide();
         mountain.Disable();
         SetFogScale(1f);
         bool replay = hasPreviouslyVisitedDraug;
         string[] lines = replay ? [Lines.TMPR_0001, Lines.TMPR_0002, Lines.TMPR_0003] : [Lines.TIME_0001, Lines.TIME_0002, Lines.TIME_0003];
-        StartRoutine(Say(lines[0]));
-        yield return new WaitSeconds(1f);
+        Begin(lines[0]);
+        yield return Wait.Seconds(1f);
 
         raroduZuroz.SetAnimatorBool("Walk", false, true);
         StartRoutine(raroduZuroz.MoveTo(raroduTiredFloatingWaypoint, 1.8667f, EaseInOut));
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         braveZuroz.SetAnimatorBool("Walk", false, true);
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         hastyZuroz.SetAnimatorBool("Walk", false, true);
         yield return WaitForLine();
 
         float hastySpeed = hastyZuroz.MoveSpeed;
         hastyZuroz.MoveSpeed = hastySpeed * 0.25f;
-        yield return StartRoutine(hastyZuroz.WalkTo(new Vector2(hastyZuroz.X + 30.25f, hastyZuroz.Y), EaseInOut));
+        yield return hastyZuroz.WalkTo(new Vector2(hastyZuroz.X + 30.25f, hastyZuroz.Y), EaseInOut);
         StartRoutine(hastyZuroz.MoveTo(heskerTimePassageFloatingWaypoints[2], 8f, EaseInOut));
-        yield return new WaitSeconds(1f);
+        yield return Wait.Seconds(1f);
 
         braveZuroz.SetAnimatorBool("IsSleeping", true);
         StartRoutine(BobWhileSleeping());
-        yield return new WaitSeconds(1f);
+        yield return Wait.Seconds(1f);
 
-        StartRoutine(Say(lines[1]));
-        if (dxMan is not null) yield return dxMan.WaitForPause();
+        Begin(lines[1]);
+        yield return dxMan.WaitForPause();
         if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
 
         StartRoutine(raroduZuroz.MoveTo(heskerTimePassageFloatingWaypoints[0], 4f, EaseInOut));
-        StartRoutine(Say(lines[2], true));
-        yield return new WaitSeconds(Pause());
+        Begin(lines[2], true);
+        yield return Wait.Seconds(Pause());
         StartRoutine(braveZuroz.MoveTo(heskerTimePassageFloatingWaypoints[1], 3f, EaseInOut));
         yield return WaitForLine();
 
         while (heskerMen.IsMoving) yield return null;
         mask.Show();
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
 
         floatingWithCurrent = true;
         hastyZuroz.MoveSpeed = raroduZuroz.MoveSpeed;

@@ -16,7 +16,7 @@ public partial class TheDraug
     /// <summary>The ending's tune takes over from whichever race clip is sounding; an unfinished hand-off is called off.</summary>
     private void EndingMusic(AudioClip? ending)
     {
-        if (mxMan is null || ending is null) return;
+        if (ending is null) return;
         AudioClip? from = mxRaceLoop;
         if (ieWatchRaceIntroMusic is not null && !raceIntroMusicFinished)
         {
@@ -30,7 +30,7 @@ public partial class TheDraug
 
     private void SlowMen()
     {
-        normalHeskerMoveSpeed = heskerMen!.MoveSpeed;
+        normalHeskerMoveSpeed = heskerMen.MoveSpeed;
         heskerMen.MoveSpeed = normalHeskerMoveSpeed * EndingSpeedFactor;
     }
 
@@ -45,40 +45,40 @@ public partial class TheDraug
 
     public IEnumerator Scene_Winners()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         draug.StopPaddling();
         EndingMusic(mxRaceWin);
         StartRoutine(EndRace());
         SlowMen();
         MoveMenTo(heskerWinConversationWaypoints);
         StartRoutine(draug.MoveTo(draugLoseConversationWaypoint, cliffsEnd.MoveTime, EaseInOut));
-        yield return new WaitSeconds(2f);
+        yield return Wait.Seconds(2f);
 
-        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
         while (draug.LeftBound.X < camLeftBound) yield return null;
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(cameraWinWaypoint, draug.RemainingTime));
-        while (camera!.RemainingTime > defaultFadeTime) yield return null;
+        while (camera.RemainingTime > defaultFadeTime) yield return null;
 
         float endCameraX = heskerWinEndWaypoints[1].X + heskerMaelstromWaypoints[1].X * -0.25f;
-        if (FlagOf(StoryKeys.VisitedPaths, Paths.WonDraugRace))
+        if (PathSeen(Paths.WonDraugRace))
         {
             heskerMen.MoveSpeed = normalHeskerMoveSpeed;
             draug.Flip();
-            yield return StartRoutine(EnterNarrative());
+            yield return EnterNarrative();
             mask.Hide();
-            StartRoutine(Say(Lines.DWRP_0001, true));
+            Begin(Lines.DWRP_0001, true);
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
             StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
-            yield return new WaitSeconds(2.5f);
+            yield return Wait.Seconds(2.5f);
             draug.DropPaddle();
             yield return camera.WaitForMoveToFinish();
             yield return WaitForLine();
-            yield return new WaitSeconds(1f);
+            yield return Wait.Seconds(1f);
         }
         else
         {
@@ -88,59 +88,59 @@ public partial class TheDraug
             heskerMen.MoveSpeed = normalHeskerMoveSpeed;
             draug.Flip();
             draug.DropPaddle();
-            yield return StartRoutine(draug.WaitForPaddleDrop());
-            yield return StartRoutine(EnterNarrative());
+            yield return draug.WaitForPaddleDrop();
+            yield return EnterNarrative();
             mask.Hide();
             yield return Say(Lines.DRWI_0001);
             draug.Sulk();
             yield return Say(Lines.DRWI_0002);
             yield return Say(Lines.DRWI_0003);
-            StartRoutine(Say(Lines.DRWI_0004, true));
-            if (dxMan is not null) yield return dxMan.WaitForPause();
+            Begin(Lines.DRWI_0004, true);
+            yield return dxMan.WaitForPause();
             StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             yield return WaitForLine();
             StartRoutine(braveZuroz.WalkTo(heskerWinEndWaypoints[1], EaseInOut));
-            yield return new WaitSeconds(Pause());
+            yield return Wait.Seconds(Pause());
             StartRoutine(raroduZuroz.WalkTo(heskerWinEndWaypoints[0], EaseInOut));
-            yield return StartRoutine(camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut));
-            yield return new WaitSeconds(1f);
+            yield return camera.PanTo(new Vector2(endCameraX, camera.Y), raroduZuroz.MoveTime, EaseInOut);
+            yield return Wait.Seconds(1f);
         }
 
         EmptyRaceChannels(mxRaceWin);
-        yield return Leave(RoomExits.RaceWon);
+        yield return FadeAndLeaveBy(RoomExits.RaceWon);
     }
 
     public IEnumerator Scene_Losers()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         EndingMusic(mxRaceLose);
         SlowMen();
         MoveMenTo(heskerLoseWaypoints);
         StartRoutine(EndRace());
         StartRoutine(draug.MoveTo(draugWinWaypoint, cliffsEnd.MoveTime, EaseInOut));
         while (draug.RemainingTime > 5f) yield return null;
-        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
         while (draug.RemainingTime > 3f) yield return null;
         draug.StopPaddling();
         while (draug.IsMoving) yield return null;
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
 
         draug.Flip();
-        yield return StartRoutine(draug.WaitForTurn());
+        yield return draug.WaitForTurn();
         StartRoutine(heskerMen.FaceRight(false, true));
-        yield return new WaitSeconds(1.25f);
-        yield return StartRoutine(EnterNarrative());
+        yield return Wait.Seconds(1.25f);
+        yield return EnterNarrative();
 
-        heskerMask!.Hide();
+        heskerMask.Hide();
         heskerMen.MoveSpeed = normalHeskerMoveSpeed;
-        bool lostBefore = FlagOf(StoryKeys.VisitedPaths, Paths.LostDraugRace);
+        bool lostBefore = PathSeen(Paths.LostDraugRace);
         if (lostBefore)
         {
-            StartRoutine(Say(Lines.DLRP_0001));
-            yield return StartRoutine(draug.CoSigh(true));
+            Begin(Lines.DLRP_0001);
+            yield return draug.CoSigh(true);
             yield return WaitForLine();
-            yield return StartRoutine(draug.ReturnFromSigh());
+            yield return draug.ReturnFromSigh();
             yield return Say(Lines.DLRP_0002);
             draug.Flip();
             yield return Say(Lines.DLRP_0003);
@@ -151,32 +151,31 @@ public partial class TheDraug
             yield return Say(Lines.DRLO_0002);
             yield return Say(Lines.DRLO_0003);
             yield return Say(Lines.DRLO_0004);
-            StartRoutine(Say(Lines.DRLO_0005));
-            yield return StartRoutine(draug.CoSigh(true));
+            Begin(Lines.DRLO_0005);
+            yield return draug.CoSigh(true);
             yield return WaitForLine();
         }
-        yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+        yield return heskerMask.FadeInFullScreenColor();
         yield return Say(lostBefore ? Lines.DLRP_0004 : Lines.DRLO_0006);
-        yield return new WaitSeconds(1f);
+        yield return Wait.Seconds(1f);
 
         EmptyRaceChannels(mxRaceLose);
-        yield return Leave(RoomExits.RaceLost);
+        yield return FadeAndLeaveBy(RoomExits.RaceLost);
     }
 
     private void EmptyRaceChannels(AudioClip? ending)
     {
-        if (mxMan is null) return;
         foreach (AudioClip? clip in new[] { ending, mxRaceLoop, mxRaceIntroAndLoop })
             if (clip is not null) mxMan.EmptyChannel(clip);
     }
 
     /// <summary>Out by the ending; a festival submission fades everything first, the exit then taking it to the credits.</summary>
-    private IEnumerator Leave(string ending)
+    private IEnumerator FadeAndLeaveBy(string ending)
     {
         if (heskerEngine is { festivalSubmission: true })
         {
-            if (mxMan is not null) StartRoutine(mxMan.FadeOut(2f, true, true));
-            if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+            StartRoutine(mxMan.FadeOut(2f, true, true));
+            yield return heskerMask.FadeInFullScreenColor();
         }
         LeaveBy(ending);
     }

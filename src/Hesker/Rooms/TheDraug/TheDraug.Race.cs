@@ -47,21 +47,21 @@ public partial class TheDraug
 
     public void StartAtRace()
     {
-        HeskerCamera cam = camera!;
-        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera;
+        HeskerMask mask = heskerMask;
         cam.ignoreBounds = true;
         cam.Position2D = cameraRaceStartWaypoint;
         mask.SetToMax();
         mask.canDrag = false;
         draug.Flip();
         draug.Position2D = draugConversationWaypoint;
-        heskerMen!.SetAnimatorBool("InWater", true, true);
+        heskerMen.SetAnimatorBool("InWater", true, true);
         heskerMen.UpdateAnimator();
         heskerMen.UpdateAnimator();
         raroduZuroz.Position2D = heskerRaceStartWaypoints[0];
         braveZuroz.Position2D = heskerRaceStartWaypoints[1];
         hastyZuroz.Position2D = hastyZurozLeadWaypoint;
-        if (mxMan is not null && mxRaceLoop is not null) mxMan.Play(mxRaceLoop, true);
+        if (mxRaceLoop is not null) mxMan.Play(mxRaceLoop, true);
         StartRoutine(Scene_TheRace());
     }
 
@@ -71,7 +71,7 @@ public partial class TheDraug
         raceActive = true;
         SetFlag(Keys.InRace);
         ieScrollBackground = StartRoutine(ScrollBackground());
-        StartRoutine(heskerMen!.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
         heskerMen.UpdateAnimator();
         heskerMen.UpdateAnimator();
         draug.Paddle();
@@ -90,7 +90,7 @@ public partial class TheDraug
 
     public IEnumerator WatchRaceIntroMusic()
     {
-        if (mxMan is null || mxRaceIntroAndLoop is null || mxRaceLoop is null) yield break;
+        if (mxRaceIntroAndLoop is null || mxRaceLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxRaceIntroAndLoop, mxRaceLoop, () => raceIntroMusicFinished = true);
     }
 
@@ -197,7 +197,7 @@ public partial class TheDraug
 
     public IEnumerator SwimBackOnscreen(Actor actor, Collider collider, bool releaseFocus)
     {
-        if (releaseFocus) inputMan?.ReleaseFocus();
+        if (releaseFocus) inputMan.ReleaseFocus();
         if (raceDecided) yield break;
         if (actor == draug) draug.Paddle();
         else StartRoutine(Swim(actor, true));
@@ -343,14 +343,14 @@ public partial class TheDraug
         cliffsLoop_02.Enable();
         Prop one = cliffsLoop_01, two = cliffsLoop_02;
         float distance = two.X - one.X;
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         var targetTwo = new Vector2(cam.X, two.Y);
         var targetOne = new Vector2(cam.X - distance, one.Y);
         while (raceActive)
         {
             float speed = 2f * cam.MoveSpeed;
             StartRoutine(one.MoveTo(targetOne, speed > 0f ? Vector2.Distance(one.Position2D, targetOne) / speed : 0f));
-            yield return StartRoutine(two.MoveTo(targetTwo, speed > 0f ? Vector2.Distance(two.Position2D, targetTwo) / speed : 0f));
+            yield return two.MoveTo(targetTwo, speed > 0f ? Vector2.Distance(two.Position2D, targetTwo) / speed : 0f);
             if (firstLoop)
             {
                 startObjects.Disable();
@@ -366,8 +366,8 @@ public partial class TheDraug
     /// <summary>The right-most cliff piece in view; pieces out of view are hidden.</summary>
     public HeskerObject FurthestRightCliff()
     {
-        camLeftBound = camera?.LeftViewportBound.X ?? 0f;
-        camRightBound = camera?.RightViewportBound.X ?? 0f;
+        camLeftBound = camera.LeftViewportBound.X;
+        camRightBound = camera.RightViewportBound.X;
         HeskerObject? best = null;
         foreach (HeskerObject cliff in cliffObjects)
         {
@@ -394,10 +394,10 @@ public partial class TheDraug
         HeskerObject fill = loopTwoFill.X < loopOneFill.X ? loopTwoFill : loopOneFill;
         fill.LocalScale = new Vector3((right - fill.LeftBound.X) / 100f, fill.LocalScale.Y, fill.LocalScale.Z);
         float d = cliffsEnd.X + 550f - (camLeftBound + (camRightBound - camLeftBound) / 3f);
-        float speed = camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed;
+        float speed = camera.MoveSpeed;
         float seconds = speed > 0f ? d / speed : 0f;
         StartRoutine(cliffsEnd.MoveTo(new Vector2(cliffsEnd.X - d, cliffsEnd.Y), seconds, EaseOut));
         StartRoutine(cliffsLoop_01.MoveTo(new Vector2(cliffsLoop_01.X - d, cliffsLoop_01.Y), seconds, EaseOut));
-        yield return StartRoutine(cliffsLoop_02.MoveTo(new Vector2(cliffsLoop_02.X - d, cliffsLoop_02.Y), seconds, EaseOut));
+        yield return cliffsLoop_02.MoveTo(new Vector2(cliffsLoop_02.X - d, cliffsLoop_02.Y), seconds, EaseOut);
     }
 }

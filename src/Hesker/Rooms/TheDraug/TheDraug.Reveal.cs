@@ -13,16 +13,16 @@ public partial class TheDraug
 
     public IEnumerator Scene_DraugReveal()
     {
-        inputMan?.DisableInput();
-        HeskerMask mask = heskerMask!;
-        HeskerCamera cam = camera!;
+        inputMan.DisableInput();
+        HeskerMask mask = heskerMask;
+        HeskerCamera cam = camera;
         mask.canDrag = false;
         mask.controllingCamera = false;
         mask.ExpandToMax();
         cam.ignoreBounds = true;
         StartRoutine(cam.PanAndZoomTo(cameraRevealWaypoint, cam.NormalZoomSize, 8f, EaseInOut));
         while (cam.RemainingTime > defaultFadeTime) yield return null;
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
 
         mask.Hide();
         bool replay = hasPreviouslyVisitedDraug;
@@ -32,15 +32,15 @@ public partial class TheDraug
         braveZuroz.StopSound();
         if (sfxWakeUp is not null) braveZuroz.PlayAudioClip(sfxWakeUp);
         if (sfxBarrelRoll is not null) raroduZuroz.PlayAudioClip(sfxBarrelRoll);
-        yield return new WaitSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
 
         if (!replay)
         {
-            StartRoutine(Say(Lines.DRAG_0002));
+            Begin(Lines.DRAG_0002);
             foreach ((float angle, float seconds) in new[] { (-90f, 0.5f), (-180f, 0.75f), (-120f, 0.5f), (60f, 0.5f), (-45f, 0.5f), (15f, 0.25f) })
-                yield return StartRoutine(braveZuroz.RotateBy(angle, seconds));
+                yield return braveZuroz.RotateBy(angle, seconds);
             yield return WaitForLine();
-            yield return new WaitSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             yield return FirstMeeting();
         }
         else yield return ReplayMeeting();
@@ -50,20 +50,20 @@ public partial class TheDraug
         mask.Show();
         StartRoutine(Swim(hastyZuroz, true));
         StartRoutine(hastyZuroz.MoveTo(hastyZurozLeadWaypoint, 3f, EaseIn));
-        if (mxMan is not null && mxDraugConversation is not null) StartRoutine(mxMan.FadeOut(mxDraugConversation, 1.15f, true, true));
-        yield return new WaitSeconds(1.5f);
+        if (mxDraugConversation is not null) StartRoutine(mxMan.FadeOut(mxDraugConversation, 1.15f, true, true));
+        yield return Wait.Seconds(1.5f);
 
-        if (mxMan is not null && mxRaceIntroAndLoop is not null) mxMan.Play(mxRaceIntroAndLoop, false);
+        if (mxRaceIntroAndLoop is not null) mxMan.Play(mxRaceIntroAndLoop, false);
         ieWatchRaceIntroMusic = StartRoutine(WatchRaceIntroMusic());
-        yield return StartRoutine(draug.Take());
+        yield return draug.Take();
 
-        yield return new WaitSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         StartRoutine(draug.TurnRight());
         StartRoutine(cam.PanTo(cameraRaceStartWaypoint, hastyZuroz.RemainingTime));
         while (cam.RemainingTime > defaultFadeTime) yield return null;
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
 
-        if (mxMan is not null && mxDraugReveal is not null) mxMan.EmptyChannel(mxDraugReveal);
+        if (mxDraugReveal is not null) mxMan.EmptyChannel(mxDraugReveal);
         StartRoutine(Scene_TheRace());
     }
 
@@ -71,24 +71,24 @@ public partial class TheDraug
 
     private IEnumerator FirstMeeting()
     {
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         StartRoutine(braveZuroz.WalkTo(new Vector2(heskerDraugWaypoints[1].X, braveZuroz.Y)));
         float reveal = RevealLength;
         while (braveZuroz.RemainingTime > reveal + RevealMusicLead) yield return null;
-        if (mxMan is not null && mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
+        if (mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
         while (braveZuroz.RemainingTime > reveal) yield return null;
-        yield return StartRoutine(draug.Reveal());
-        yield return new WaitSeconds(1.25f);
+        yield return draug.Reveal();
+        yield return Wait.Seconds(1.25f);
 
         draug.SetAnimatorBool(Draug.PaddleBool, true);
         StartRoutine(draug.MoveTo(draugConversationWaypoint, 12f, EaseInOut));
-        StartRoutine(Say(Lines.DRAG_0003));
-        if (dxMan is not null) yield return dxMan.WaitForCompleteLine();
+        Begin(Lines.DRAG_0003);
+        yield return dxMan.WaitForCompleteLine();
 
-        if (mxMan is not null && mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
+        if (mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
         StartRoutine(cam.PanAndZoomTo(cameraDraugConversationWaypoint, cam.OrthographicSize * cameraCloseSizePercentage, 9f, EaseInOut));
-        yield return new WaitSeconds(4.5f);
-        dxMan?.Clear();
+        yield return Wait.Seconds(4.5f);
+        dxMan.Clear();
 
         while (draug.RemainingTime > 6f) yield return null;
         draug.SetAnimatorBool(Draug.PaddleBool, false);
@@ -110,42 +110,42 @@ public partial class TheDraug
     /// <summary>He sighs once the line shows in full, then rests again when it is done.</summary>
     private IEnumerator SighThroughLine(string code, bool desolate)
     {
-        StartRoutine(Say(code));
-        if (dxMan is not null) yield return dxMan.WaitForCompleteLine();
-        yield return StartRoutine(draug.CoSigh(desolate));
+        Begin(code);
+        yield return dxMan.WaitForCompleteLine();
+        yield return draug.CoSigh(desolate);
         yield return WaitForLine();
-        yield return StartRoutine(draug.ReturnFromSigh());
+        yield return draug.ReturnFromSigh();
     }
 
     /// <summary>The draug is already waiting at his place: the scene moves under him and the men come up to him.</summary>
     private IEnumerator ReplayMeeting()
     {
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         float d = draug.X - draugConversationWaypoint.X;
         foreach (HeskerObject moved in new HeskerObject[] { raroduZuroz, braveZuroz, hastyZuroz, cam, cliffsLoop_01, cliffsLoop_02 })
             moved.X -= d;
         draug.X = draugConversationWaypoint.X;
         StartRoutine(braveZuroz.WalkTo(heskerDraugWaypoints[1]));
         while (braveZuroz.LeftBound.X < hastyZuroz.RightBound.X) yield return null;
-        yield return new WaitSeconds(1f);
+        yield return Wait.Seconds(1f);
 
         StartRoutine(hastyZuroz.WalkTo(heskerTimePassageFloatingWaypoints[2]));
-        yield return new WaitSeconds(Pause());
+        yield return Wait.Seconds(Pause());
         StartRoutine(raroduZuroz.WalkTo(heskerTimePassageFloatingWaypoints[0]));
         StartRoutine(cam.PanAndZoomTo(cameraDraugConversationWaypoint, cam.OrthographicSize * cameraCloseSizePercentage, 9f, EaseInOut));
         float reveal = RevealLength;
 
         while (braveZuroz.RemainingTime > reveal + ReplayRevealMusicLead) yield return null;
-        if (mxMan is not null && mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
-        yield return new WaitSeconds(RevealMusicLead);
-        yield return StartRoutine(draug.Reveal());
+        if (mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
+        yield return Wait.Seconds(RevealMusicLead);
+        yield return draug.Reveal();
 
         draug.SetAnimatorTrigger(Draug.TurnBoatTrigger);
-        StartRoutine(Say(Lines.DRRP_0002));
-        yield return new WaitSeconds(3.5f);
-        if (mxMan is not null && mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
+        Begin(Lines.DRRP_0002);
+        yield return Wait.Seconds(3.5f);
+        if (mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
         yield return WaitForLine();
-        yield return heskerMen!.WaitForMoveToFinish();
+        yield return heskerMen.WaitForMoveToFinish();
 
         yield return Say(Lines.DRRP_0003);
         yield return Say(Lines.DRRP_0004);

@@ -93,16 +93,15 @@ public partial class TheDraug : Room
     private BoxCollider[] heskerColliders = [];
     private Vector2 normalHeskerColliderOffset;
     private Vector3 normalHeskerColliderSize;
-    private bool started;
 
     private bool hasPreviouslyVisitedDraug;
 
     /// <summary>Brave rides over the stage; a curve stands for every ease the room asks for when the engine has none.</summary>
-    private Curve? EaseIn => heskerCurves?.EaseIn;
+    private Curve? EaseIn => heskerCurves.EaseIn;
 
-    private Curve? EaseOut => heskerCurves?.EaseOut;
+    private Curve? EaseOut => heskerCurves.EaseOut;
 
-    private Curve? EaseInOut => heskerCurves?.easeInOut;
+    private Curve? EaseInOut => heskerCurves.easeInOut;
 
     public bool HasPreviouslyVisitedDraug => hasPreviouslyVisitedDraug;
 
@@ -118,14 +117,13 @@ public partial class TheDraug : Room
         parts.Need(draug).Need(seaWater).Need(fog).Need(raceZones).Need(startObjects).Need(cliffsLoop_01).Need(cliffsLoop_02)
             .Need(cliffObjects).Need(mountain).Need(loopOneFill).Need(loopTwoFill).Need(cliffsEnd);
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (!HasAllParts || heskerMen is null) return;
+        base.OnRoomStart();
         TakeMen();
         draugCollider = draug.GetComponent<Collider>();
         draugTouch = draug.GetComponent<TouchListener>();
-        heskerMen.MoveSpeed = (camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed) * cameraCloseSizePercentage;
+        heskerMen.MoveSpeed = camera.MoveSpeed * cameraCloseSizePercentage;
         heskerMen.ShowBarrels(true);
         heskerMen.SetFootsteps(footsteps);
         draug.MoveSpeed = heskerMen.MoveSpeed;
@@ -137,13 +135,12 @@ public partial class TheDraug : Room
         for (int i = 0; i < barrels.Length && i < 3; i++) barrels[i].target = brothersZuroz[i];
         if (snore is not null) snore.target = braveZuroz;
         cliffsEnd.Disable();
-        if (camera is not null) camera.OrthographicSize *= cameraCloseSizePercentage;
-        started = true;
+        camera.OrthographicSize *= cameraCloseSizePercentage;
     }
 
     private void TakeMen()
     {
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         raroduZuroz = men.RaroduZuroz;
         braveZuroz = men.BraveZuroz;
         hastyZuroz = men.HastyZuroz;
@@ -153,22 +150,14 @@ public partial class TheDraug : Room
         normalHeskerColliderSize = new Vector3(heskerColliders[0].Size, 0f);
     }
 
-    /// <summary>The men with their barrels and the draug, ready for the entry.</summary>
-    private bool Ready => started && heskerMen is not null && camera is not null && heskerMask is not null;
-
     public override void OnEnter()
     {
         base.OnEnter();
         RoomEntered = true;
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        if (!Ready)
-        {
-            EnableInput();
-            return;
-        }
-        hasPreviouslyVisitedDraug = FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.LostDraugRace)
-            || FlagOf(StoryKeys.VisitedPaths, StoryKeys.Path.WonDraugRace);
-        if (stateMan?.PreviousRoom != RoomNames.WhaleHatch && mxMan is not null && sfxOpenSeaAmbience is not null)
+        hasPreviouslyVisitedDraug = PathSeen(StoryKeys.Path.LostDraugRace)
+            || PathSeen(StoryKeys.Path.WonDraugRace);
+        if (stateMan.PreviousRoom != RoomNames.WhaleHatch && sfxOpenSeaAmbience is not null)
             mxMan.Play(sfxOpenSeaAmbience, true);
         if (Flag(Keys.InRace))
         {
@@ -176,8 +165,8 @@ public partial class TheDraug : Room
             return;
         }
         PlaceCameraAtBarrels();
-        camera!.SetBounds(roomLeftBound * cameraCloseSizePercentage, roomRightBound * cameraCloseSizePercentage);
-        heskerMask!.controllingHeskerMen = false;
+        camera.SetBounds(roomLeftBound * cameraCloseSizePercentage, roomRightBound * cameraCloseSizePercentage);
+        heskerMask.controllingHeskerMen = false;
         heskerMask.returnToCurrentWaypoint = true;
         if (!Flag(Keys.HasLanded))
         {
@@ -196,19 +185,19 @@ public partial class TheDraug : Room
     {
         base.OnExit();
         DisableTouchEvents();
-        if (mxMan is not null && audio is not null && CurrAudioClip is { } clip) mxMan.EmptyChannel(clip);
+        if (audio is not null && CurrAudioClip is { } clip) mxMan.EmptyChannel(clip);
     }
 
     public override IEnumerator EnterNarrative()
     {
         StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Test builds: the options set on the room write their keys.</summary>
@@ -221,7 +210,7 @@ public partial class TheDraug : Room
 
     public void StartMusic()
     {
-        if (mxMan is not null && mxSwimming is not null) mxMan.Play(mxSwimming, true);
+        if (mxSwimming is not null) mxMan.Play(mxSwimming, true);
     }
 
     /// <summary>
@@ -230,14 +219,14 @@ public partial class TheDraug : Room
     /// </summary>
     private void PlaceCameraAtBarrels()
     {
-        heskerMask?.PlaceCameraAtWaypoint(BarrelsWaypoint);
+        heskerMask.PlaceCameraAtWaypoint(BarrelsWaypoint);
     }
 
     private void SetFogScale(float y) => fog.LocalScale = new Vector3(fog.LocalScale.X, y, fog.LocalScale.Z);
 
     // ----- small helpers -----
 
-    private float Pause() => heskerMen?.PauseBetweenHeskerMen() ?? 0.35f;
+    private float Pause() => heskerMen.PauseBetweenHeskerMen();
 
     private static IEnumerator Swim(Actor actor, bool startOrStop)
     {

@@ -134,7 +134,7 @@ public sealed class Kraken : Actor
             var dest = new Vector2(shading.LocalX, shading.LocalY - (highWaypoint.Y - Y));
             shading.StartRoutine(shading.MoveToLocal(dest, riseTime));
         }
-        yield return StartRoutine(MoveTo(highWaypoint, riseTime));
+        yield return MoveTo(highWaypoint, riseTime);
         shadingMask?.SetActive(false);
     }
 

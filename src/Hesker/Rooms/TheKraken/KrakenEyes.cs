@@ -40,7 +40,7 @@ public sealed class KrakenEyes : Actor
             yield return WaitForAnimationToFinish(SadBlinkClip);
             yield break;
         }
-        if (!IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
+        if (!IsAnimatorState(OpenState)) yield return CenterEyes();
         yield return WaitForAnimationToFinish(fastClose ? CloseFastClip : CloseClip);
     }
 
@@ -54,7 +54,7 @@ public sealed class KrakenEyes : Actor
 
     public IEnumerator Sad()
     {
-        if (!IsAnimatorState(ClosedState) && !IsAnimatorState(OpenState)) yield return StartRoutine(CenterEyes());
+        if (!IsAnimatorState(ClosedState) && !IsAnimatorState(OpenState)) yield return CenterEyes();
         SetAnimatorTrigger(SadTrigger);
         yield return WaitForAnimationToFinish(SadClip);
     }

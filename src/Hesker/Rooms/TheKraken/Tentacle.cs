@@ -231,11 +231,11 @@ public sealed class Tentacle : Actor
         man.SetPosition(dropPosition);
         man.SetAnimatorBool("InWater", true, true);
         man.Show();
-        yield return StartRoutine(man.MoveTo(landPosition, DropTime));
+        yield return man.MoveTo(landPosition, DropTime);
         man.SetAnimatorBool("InWater", false, true);
         if (sfxManFallingOnKraken is not null && sfxManFallingOnKraken.Clip is not null) sfxManFallingOnKraken.Play();
-        yield return StartRoutine(man.MoveTo(landPosition + new Vector2(0f, BounceHeight), BounceTime));
-        yield return StartRoutine(man.MoveTo(landPosition, BounceTime));
+        yield return man.MoveTo(landPosition + new Vector2(0f, BounceHeight), BounceTime);
+        yield return man.MoveTo(landPosition, BounceTime);
     }
 
     public void HideGrabbedMan()

@@ -32,7 +32,7 @@ public partial class TheKraken
                 continue;
             }
             if (!holdingTentacle) StartRoutine(SlapTentacle());
-            if (willSlapLeft || willSlapRight || kraken.IsSlapping || kraken.HasGrabbed) yield return StartRoutine(EvadeTentacle());
+            if (willSlapLeft || willSlapRight || kraken.IsSlapping || kraken.HasGrabbed) yield return EvadeTentacle();
             yield return Wait.Seconds(World.Random.Range(MinSlapInterval, MaxSlapInterval));
         }
     }
@@ -89,7 +89,7 @@ public partial class TheKraken
 
         if (holdingFirstTentacle && numSlaps > minSlaps)
         {
-            if (mxMan is not null && mxKrakenBattleWinning is not null && mxKrakenBattleLosing is not null)
+            if (mxKrakenBattleWinning is not null && mxKrakenBattleLosing is not null)
                 StartRoutine(mxMan.CrossFade(mxKrakenBattleWinning, mxKrakenBattleLosing, mxMan.DefaultVolume, true, StemFade, false));
             capturedActor = World.Random.Range(0, 2) == 0 ? raroduZuroz : hastyZuroz;
             foreach (BattleZone zone in new[] { topZone, leftZone, rightZone, farLeftZone, farRightZone })
@@ -108,7 +108,7 @@ public partial class TheKraken
 
         if (SecondCaptureApplies(targetZone))
         {
-            if (mxMan is not null && mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeIn(mxKrakenBattleLosing, mxMan.DefaultVolume, StemFade, true));
+            if (mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeIn(mxKrakenBattleLosing, mxMan.DefaultVolume, StemFade, true));
             StartRoutine(CaptureActor(targetZone.Occupier!, left));
             numSlaps = 0;
             yield return Wait.Seconds(CaptureBreath);
@@ -191,7 +191,7 @@ public partial class TheKraken
                     {
                         tamingStarted = true;
                         heldTentacle = tentacle;
-                        inputMan?.DisableInput();
+                        inputMan.DisableInput();
                         StartRoutine(holdingFirstTentacle ? Scene_KrakenTamedNarrativeTwo() : Scene_KrakenTamedNarrativeOne());
                     }
                     break;
@@ -210,7 +210,7 @@ public partial class TheKraken
             StartRoutine(Scene_KrakenGrabNarrative());
             return;
         }
-        if (mxMan is not null && mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeOut(mxKrakenBattleLosing, StemFade, false, false));
+        if (mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeOut(mxKrakenBattleLosing, StemFade, false, false));
         StartRoutine(ReleaseGrabbedMan(tentacle));
     }
 
@@ -221,7 +221,7 @@ public partial class TheKraken
 
     public IEnumerator ReleaseGrabbedMan(Tentacle tentacle)
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         raroduZurozBeingCaptured = hastyZurozBeingCaptured = false;
         releasingMan = true;
         yield return kraken.StartRoutine(kraken.AngryEyes());

@@ -19,7 +19,6 @@ public partial class TheKraken
     /// <summary>The battle music at once: the main stem heard, the winning and losing stems silent beside it.</summary>
     public void PlayBattleMusic()
     {
-        if (mxMan is null) return;
         MusicSet stems = BattleStems;
         foreach (AudioClip stem in stems.Stems) mxMan.Load(stem, stem == mxKrakenBattle ? mxMan.DefaultVolume : 0f, true);
         foreach (AudioClip stem in stems.Stems) mxMan.GetChannel(stem)?.Play();
@@ -28,7 +27,6 @@ public partial class TheKraken
     /// <summary>The battle music from the audio clock: every stem scheduled for one start time, the reveal's last sample.</summary>
     public void ScheduleBattleMusic(double startTime)
     {
-        if (mxMan is null) return;
         foreach (AudioClip stem in BattleStems.Stems)
             mxMan.PlayScheduled(stem, stem == mxKrakenBattle ? mxMan.DefaultVolume : 0f, startTime, true);
     }
@@ -36,7 +34,7 @@ public partial class TheKraken
     /// <summary>Hands the reveal over to the battle stems at its end, scheduled on the audio clock a few frames ahead.</summary>
     public IEnumerator WatchBattleIntroMusic()
     {
-        if (mxMan is null || mxKrakenReveal is null) yield break;
+        if (mxKrakenReveal is null) yield break;
         AudioSource? channel = mxMan.GetChannel(mxKrakenReveal);
         if (channel is null)
         {
@@ -55,15 +53,12 @@ public partial class TheKraken
     /// <summary>The men take their places on the kraken's back and the first slap comes; then the battle.</summary>
     public IEnumerator Scene_EnterBattle()
     {
-        HeskerMen men = heskerMen!;
-        if (heskerMask is { } mask)
-        {
-            mask.controllingHeskerMen = false;
-            mask.controllingCamera = false;
-            mask.SetToMax();
-            mask.canDrag = false;
-        }
-        if (camera is not null) camera.ignoreBounds = true;
+        HeskerMen men = heskerMen;
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.controllingCamera = false;
+        heskerMask.SetToMax();
+        heskerMask.canDrag = false;
+        camera.ignoreBounds = true;
         heskerLeftLandWaypoint = heskerLeftGrabWaypoint;
         heskerRightLandWaypoint = heskerRightGrabWaypoint;
         Actor first = men.GetInCurrentOrder(0);
@@ -76,7 +71,7 @@ public partial class TheKraken
         WalkAndFace(third, far.RandomPoint, Actor.Facing.Left);
         yield return Wait.Seconds(0.7f);
         kraken.StartRoutine(hasPreviouslyVisitedKraken ? kraken.SlapRightTentacle() : kraken.SlapLeftTentacle());
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
         topZone.SetOccupied(first);
         near.SetOccupied(second);
         far.SetOccupied(third);
@@ -111,7 +106,7 @@ public partial class TheKraken
     /// <summary>The first taming: Brave takes hold of the tamed tentacle, a man it held is let go, and the battle goes on.</summary>
     public IEnumerator Scene_KrakenTamedNarrativeOne()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         holdingTentacle = false;
         StopBattle();
         numGrabReleases = 0;
@@ -122,15 +117,15 @@ public partial class TheKraken
         Tentacle opposite = held == kraken.LeftTentacle ? kraken.RightTentacle! : kraken.LeftTentacle!;
         oppositeTentacle = opposite;
         FadeWindow(false);
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
 
-        if (mxMan is not null && mxKrakenBattleLosing is not null && mxKrakenBattleWinning is not null)
+        if (mxKrakenBattleLosing is not null && mxKrakenBattleWinning is not null)
             StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
         bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (!hasYelledEagerly && !tamedBefore)
         {
             hasYelledEagerly = true;
-            StartRoutine(dxMan!.Say(Lines.KRT1_0001, false, true));
+            StartRoutine(dxMan.Say(Lines.KRT1_0001, false, true));
         }
 
         bool heldLeft = held == kraken.LeftTentacle;
@@ -167,18 +162,18 @@ public partial class TheKraken
         while (braveZuroz.IsMoving && braveZuroz.RemainingTime > 0.3f) yield return null;
         held.SetAnimatorBool(Tentacle.HeldBool, false);
         while (opposite.HasGrabbed) yield return null;
-        yield return StartRoutine(dxMan!.WaitForLineToFinish());
-        yield return StartRoutine(WaitForMen());
+        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForMen();
 
         if (tamedBefore)
         {
-            yield return StartRoutine(dxMan.Say(Lines.KT1R_0001));
-            yield return StartRoutine(dxMan.Say(Lines.KT1R_0002, true));
+            yield return dxMan.Say(Lines.KT1R_0001);
+            yield return dxMan.Say(Lines.KT1R_0002, true);
         }
         else
         {
-            yield return StartRoutine(dxMan.Say(Lines.KRT1_0002));
-            yield return StartRoutine(dxMan.Say(Lines.KRT1_0003, true));
+            yield return dxMan.Say(Lines.KRT1_0002);
+            yield return dxMan.Say(Lines.KRT1_0003, true);
         }
 
         BattleZone regroupTo = heldLeft ? rightZone : leftZone;
@@ -191,9 +186,9 @@ public partial class TheKraken
         if (topZone.Occupier is { } topMan) topMan.StartRoutine(topMan.WalkTo(topZone.RandomPoint));
         yield return Wait.Seconds(0.5f);
         opposite.StartRoutine(opposite.Slap());
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
         FadeWindow(true);
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         RefreshEmptyZones();
         StartRoutine(Scene_KrakenBattle());
     }
@@ -208,10 +203,10 @@ public partial class TheKraken
     public IEnumerator Scene_KrakenTamedNarrativeTwo()
     {
         Ending = true;
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         holdingTentacle = false;
         StopBattle();
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         Tentacle opposite = heldTentacle!;
         oppositeTentacle = opposite;
         bool oppositeLeft = opposite == kraken.LeftTentacle;
@@ -225,7 +220,7 @@ public partial class TheKraken
         low.Z = opposite.Z - 10f;
         WalkAndFace(low, centre + new Vector2(0f, -32f), oppositeLeft ? Actor.Facing.Right : Actor.Facing.Left);
         WalkAndFace(high, centre + new Vector2(oppositeLeft ? 40f : -40f, 0f), oppositeLeft ? Actor.Facing.Left : Actor.Facing.Right);
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
         opposite.SetAnimatorBool(Tentacle.HeldBool, false);
         yield return Wait.Seconds(0.5f);
 
@@ -239,7 +234,7 @@ public partial class TheKraken
         yield return Wait.Seconds(1f);
 
         FadeOutBattleStems();
-        if (mxMan is not null && mxKrakenWin is not null) StartRoutine(mxMan.FadeIn(mxKrakenWin, mxMan.DefaultVolume, EndingFade, false));
+        if (mxKrakenWin is not null) StartRoutine(mxMan.FadeIn(mxKrakenWin, mxMan.DefaultVolume, EndingFade, false));
         yield return cam.StartRoutine(cam.PanTo(new Vector2(cameraKrakenBattleWaypoint.X, sun?.Y ?? cameraKrakenBattleWaypoint.Y), 3f));
 
         if (seabirds is not null) seabirds.StartRoutine(seabirds.MoveTo(seabirdsPassWaypoint, 5f));
@@ -271,7 +266,7 @@ public partial class TheKraken
         yield return kraken.StartRoutine(kraken.CloseEyes(true));
 
         cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
-        yield return kraken.StartRoutine(kraken.MoveTo(krakenTamedRiseWaypoint, 3f, heskerCurves?.EaseIn));
+        yield return kraken.StartRoutine(kraken.MoveTo(krakenTamedRiseWaypoint, 3f, heskerCurves.EaseIn));
         cam.StopShaking();
         cam.Position2D = cameraKrakenBattleWaypoint;
         StartRoutine(PlayDelayedSadKrakenSound());
@@ -280,16 +275,16 @@ public partial class TheKraken
 
         cam.StartRoutine(cam.PanTo(cameraKrakenTamedTwoWaypoint));
         FadeWindow(false);
-        yield return StartRoutine(EnterNarrative());
+        yield return EnterNarrative();
         bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (tamedBefore)
         {
-            yield return StartRoutine(dxMan!.Say(Lines.KT2R_0001, true));
+            yield return dxMan.Say(Lines.KT2R_0001, true);
         }
         else
         {
-            yield return StartRoutine(dxMan!.Say(Lines.KRT2_0001));
-            yield return StartRoutine(dxMan.Say(Lines.KRT2_0002));
+            yield return dxMan.Say(Lines.KRT2_0001);
+            yield return dxMan.Say(Lines.KRT2_0002);
         }
 
         kraken.StartRoutine(kraken.CloseEyes(false));
@@ -303,22 +298,22 @@ public partial class TheKraken
             man.StartRoutine(man.MoveTo(man.Position2D + new Vector2(50f, 0f), 1f));
         yield return hastyZuroz.StartRoutine(hastyZuroz.MoveTo(hastyZuroz.Position2D + new Vector2(50f, 0f), 1f));
 
-        if (!tamedBefore) yield return StartRoutine(dxMan.Say(Lines.KRT2_0003, true));
+        if (!tamedBefore) yield return dxMan.Say(Lines.KRT2_0003, true);
 
         kraken.PlaySwimmingSound();
         kraken.StartRoutine(kraken.FadeOutSound(5f));
-        yield return kraken.StartRoutine(kraken.MoveTo(krakenOffscreenWaypoint, 5f, heskerCurves?.EaseIn));
+        yield return kraken.StartRoutine(kraken.MoveTo(krakenOffscreenWaypoint, 5f, heskerCurves.EaseIn));
 
         StepOffTheKraken();
         EmptyMusic(mxKrakenWin);
-        yield return StartRoutine(LeaveAfterFill(TamedEnding));
+        yield return LeaveAfterFill(TamedEnding);
     }
 
     private IEnumerator LeaveAfterFill(string ending)
     {
         RoomExit exit = RoomExits.Get(roomName, ending);
-        if (stateMan is not null) exit.Write(stateMan);
-        if (heskerMask is not null) yield return StartRoutine(heskerMask.FadeInFullScreenColor());
+        exit.Write(stateMan);
+        yield return heskerMask.FadeInFullScreenColor();
         Leave(exit);
     }
 
@@ -332,10 +327,10 @@ public partial class TheKraken
     public IEnumerator Scene_KrakenGrabNarrative()
     {
         Ending = true;
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         StopBattle();
         Tentacle holding = kraken.HasGrabbedLeft ? kraken.LeftTentacle! : kraken.RightTentacle!;
-        yield return StartRoutine(ReleaseGrabbedMan(holding));
+        yield return ReleaseGrabbedMan(holding);
 
         braveZuroz.StartRoutine(braveZuroz.WalkTo(tentacleGrabBraveZurozWaypoint));
         bool raroduLeft = Vector2.Distance(raroduZuroz.Position2D, heskerLeftGrabWaypoint) < Vector2.Distance(hastyZuroz.Position2D, heskerLeftGrabWaypoint);
@@ -343,13 +338,13 @@ public partial class TheKraken
         hastyZuroz.StartRoutine(hastyZuroz.WalkTo(raroduLeft ? heskerRightGrabWaypoint : heskerLeftGrabWaypoint));
 
         FadeOutBattleStems();
-        if (mxMan is not null && mxKrakenLose is not null) StartRoutine(mxMan.FadeIn(mxKrakenLose, mxMan.DefaultVolume, EndingFade, false));
+        if (mxKrakenLose is not null) StartRoutine(mxMan.FadeIn(mxKrakenLose, mxMan.DefaultVolume, EndingFade, false));
 
         kraken.StartRoutine(kraken.AngryEyes());
         kraken.PlayAngrySound();
         if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
         yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(WaitForMen());
+        yield return WaitForMen();
 
         kraken.PlayGrabAllSound();
         kraken.StartRoutine(kraken.FarRightGrab(braveZuroz));
@@ -357,15 +352,15 @@ public partial class TheKraken
         yield return kraken.StartRoutine(kraken.Grab(hastyZuroz, "Hasty", !raroduLeft, true));
         yield return Wait.Seconds(0.667f);
 
-        yield return kraken.StartRoutine(kraken.MoveTo(kraken.Position2D + new Vector2(0f, 25f), 0.9f, heskerCurves?.EaseInOut));
+        yield return kraken.StartRoutine(kraken.MoveTo(kraken.Position2D + new Vector2(0f, 25f), 0.9f, heskerCurves.EaseInOut));
         kraken.PlayDescendSound();
-        kraken.StartRoutine(kraken.MoveTo(krakenDiveWaypoint, 1f, heskerCurves?.EaseOut));
+        kraken.StartRoutine(kraken.MoveTo(krakenDiveWaypoint, 1f, heskerCurves.EaseOut));
         yield return Wait.Seconds(0.2f);
 
         if (underwaterOverlay is not null)
         {
             // The overlay rises from below the view until it covers it.
-            Vector2 view = camera?.Position2D ?? Vector2.Zero;
+            Vector2 view = camera.Position2D;
             underwaterOverlay.Position2D = view - new Vector2(0f, UnderwaterOverlayDrop);
             underwaterOverlay.Enable();
             underwaterOverlay.StartRoutine(underwaterOverlay.MoveTo(view, 0.4f));
@@ -375,11 +370,8 @@ public partial class TheKraken
             sfxRoomSource.Clip = sfxLargeSplash;
             sfxRoomSource.Play();
         }
-        if (mxMan is not null)
-        {
-            if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
-            if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
-        }
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
         if (kraken.AudioSource is not null) while (kraken.IsPlayingAudio) yield return null;
 
         StepOffTheKraken();
@@ -389,13 +381,11 @@ public partial class TheKraken
 
     private void FadeOutBattleStems()
     {
-        if (mxMan is null) return;
         foreach (AudioClip stem in BattleStems.Stems) StartRoutine(mxMan.FadeOut(stem, EndingFade, true, true));
     }
 
     private void EmptyMusic(AudioClip? ending)
     {
-        if (mxMan is null) return;
         if (mxKrakenReveal is not null) mxMan.EmptyChannel(mxKrakenReveal);
         BattleStems.Empty(mxMan);
         if (ending is not null) mxMan.EmptyChannel(ending);

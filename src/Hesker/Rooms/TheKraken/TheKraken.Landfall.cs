@@ -22,14 +22,14 @@ public partial class TheKraken
     /// <summary>The men land on the island, it rises as the kraken, and they dodge its first tentacle; then the battle.</summary>
     public IEnumerator Scene_Landfall()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         ieTurnLeft?.Stop();
         ieTurnLeft = null;
         ieTurnRight?.Stop();
         ieTurnRight = null;
-        HeskerMen men = heskerMen!;
-        HeskerCamera cam = camera!;
-        HeskerMask mask = heskerMask!;
+        HeskerMen men = heskerMen;
+        HeskerCamera cam = camera;
+        HeskerMask mask = heskerMask;
         Vector2 battleView = cameraKrakenBattleWaypoint;
 
         if (hasPreviouslyVisitedKraken)
@@ -38,7 +38,7 @@ public partial class TheKraken
             cam.StartRoutine(cam.PanTo(battleView));
             yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
             raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return StartRoutine(dxMan!.WaitForLineToFinish());
+            yield return dxMan.WaitForLineToFinish();
         }
         else
         {
@@ -50,13 +50,13 @@ public partial class TheKraken
             braveZuroz.StartRoutine(braveZuroz.WalkTo(heskerIslandViewWaypoints[1]));
             hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandViewWaypoints[2]));
             yield return cam.StartRoutine(cam.PanTo(battleView));
-            yield return StartRoutine(EnterNarrative());
+            yield return EnterNarrative();
             background.Disable();
-            yield return StartRoutine(dxMan!.Say(Lines.LNHO_0001));
+            yield return dxMan.Say(Lines.LNHO_0001);
             StartRoutine(dxMan.Say(Lines.LNHO_0002));
         }
 
-        if (mxMan is not null && mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         men.MoveSpeed *= 2f;
         StartRoutine(BoardIsland(raroduZuroz, 0));
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
@@ -67,21 +67,21 @@ public partial class TheKraken
         cam.ignoreBounds = true;
         mask.Hide();
         cam.StartRoutine(cam.PanTo(battleView));
-        yield return StartRoutine(BoardIsland(third, 1));
-        if (dxMan!.DisplayingLine) yield return StartRoutine(dxMan.WaitForLineToFinish());
+        yield return BoardIsland(third, 1);
+        if (dxMan.DisplayingLine) yield return dxMan.WaitForLineToFinish();
         else yield return Wait.Seconds(0.667f);
         hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandTopWaypoints[2]));
 
-        if (hasPreviouslyVisitedKraken) yield return StartRoutine(ReplayRise(men, cam, mask));
-        else yield return StartRoutine(FirstRise(men, cam, mask));
+        if (hasPreviouslyVisitedKraken) yield return ReplayRise(men, cam, mask);
+        else yield return FirstRise(men, cam, mask);
     }
 
     private IEnumerator ReplayRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
     {
         while (hastyZuroz.IsMoving) yield return null;
-        yield return StartRoutine(dxMan!.Say(Lines.KRRP_0003, true));
+        yield return dxMan.Say(Lines.KRRP_0003, true);
         RideTheKraken();
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
         cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
         yield return Wait.Seconds(2f);
         PlayRevealMusic();
@@ -90,39 +90,39 @@ public partial class TheKraken
         mask.Show();
         cam.StopShaking();
         kraken.StartRoutine(kraken.OpenEyes());
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         if (depthGradient is not null) depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
-        yield return StartRoutine(ExitNarrative());
+        yield return ExitNarrative();
         kraken.StartRoutine(kraken.RaiseTentacle(false));
         yield return Wait.Seconds(0.5333f);
-        yield return StartRoutine(Dodge(men, heskerDodgeRightWaypoints));
+        yield return Dodge(men, heskerDodgeRightWaypoints);
         yield return Wait.Seconds(0.3f);
         StartRoutine(Scene_EnterBattle());
     }
 
     private IEnumerator FirstRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
     {
-        DXMan dx = dxMan!;
-        yield return StartRoutine(dx.Say(Lines.LNHO_0003));
+        DXMan dx = dxMan;
+        yield return dx.Say(Lines.LNHO_0003);
         raroduZuroz.CancelIdle();
         raroduZuroz.SetAnimatorTrigger("Reach");
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
         StartRoutine(dx.Say(Lines.LNHO_0004));
-        yield return StartRoutine(dx.WaitForCompleteLine());
+        yield return dx.WaitForCompleteLine();
         yield return raroduZuroz.StartRoutine(raroduZuroz.WaitForAnimatorState("Rest"));
         raroduZuroz.SetAnimatorTrigger("Reach");
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
-        yield return StartRoutine(dx.WaitForLineToFinish());
-        yield return StartRoutine(mask.FadeInFullScreenColor());
+        yield return dx.WaitForLineToFinish();
+        yield return mask.FadeInFullScreenColor();
 
         if (hastyZuroz.IsMoving) hastyZuroz.Rest();
         mask.Hide();
         StartRoutine(dx.Say(Lines.LNHO_0005));
         dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
-        yield return StartRoutine(dx.WaitForLineToFinish());
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        yield return dx.WaitForLineToFinish();
         dx.StopShaking();
         yield return null;
 
@@ -131,7 +131,7 @@ public partial class TheKraken
         StartRoutine(dx.Say(Lines.LNHO_0006, true));
         dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
         RideTheKraken();
-        yield return StartRoutine(dx.WaitForLineToFinish());
+        yield return dx.WaitForLineToFinish();
         dx.StopShaking();
         if (seaWater is not null)
         {
@@ -145,7 +145,7 @@ public partial class TheKraken
         PlayRevealMusic();
         cam.Position2D = cameraKrakenBottomWaypoint;
         cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
-        yield return StartRoutine(mask.FadeOutFullScreenColor());
+        yield return mask.FadeOutFullScreenColor();
         kraken.StartRoutine(kraken.RaiseTentacle(true));
         yield return Wait.Seconds(0.7f);
         cam.StartRoutine(cam.PanTo(cameraKrakenBattleWaypoint, 0.7f));
@@ -160,11 +160,11 @@ public partial class TheKraken
             seaWater.StartRoutine(seaWater.FadeIn(seaWater.DefaultFadeTime));
         }
         if (dxOverlay is not null) dxOverlay.StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
-        if (mxMan is not null && sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         yield return Wait.Seconds(0.2f);
         kraken.StartRoutine(kraken.OpenEyes());
         yield return Wait.Seconds(0.5f);
-        yield return StartRoutine(Dodge(men, heskerDodgeLeftWaypoints));
+        yield return Dodge(men, heskerDodgeLeftWaypoints);
         cam.StopShaking();
         yield return Wait.Seconds(0.3f);
         StartRoutine(Scene_EnterBattle());
@@ -181,7 +181,7 @@ public partial class TheKraken
     /// <summary>The reveal plays once, and the watcher hands over to the battle's stems at its last sample.</summary>
     private void PlayRevealMusic()
     {
-        if (mxMan is null || mxKrakenReveal is null) return;
+        if (mxKrakenReveal is null) return;
         mxMan.Play(mxKrakenReveal, false);
         ieWatchBattleIntroMusic = StartRoutine(WatchBattleIntroMusic());
     }

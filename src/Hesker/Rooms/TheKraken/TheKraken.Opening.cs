@@ -19,25 +19,22 @@ public partial class TheKraken
     /// <summary>The swim's music, looping.</summary>
     public void StartMusic()
     {
-        if (mxMan is not null && mxSwimming is not null) mxMan.Play(mxSwimming, true);
+        if (mxSwimming is not null) mxMan.Play(mxSwimming, true);
     }
 
     /// <summary>The fall out of the sky into the sea, the men sinking and bobbing up; then the swim, or on a replay the landfall.</summary>
     public IEnumerator Scene_Skyfall()
     {
-        HeskerCamera cam = camera!;
-        HeskerMen men = heskerMen!;
-        Curve easeIn = heskerCurves?.EaseIn ?? Curve.Linear();
+        HeskerCamera cam = camera;
+        HeskerMen men = heskerMen;
+        Curve easeIn = heskerCurves.EaseIn ?? Curve.Linear();
         cam.Position2D = new Vector2(-294f, -192f);
         cam.OrthographicSize = cameraCloseSizePercentage * cam.OrthographicSize;
-        if (heskerMask is { } mask)
-        {
-            mask.controllingHeskerMen = false;
-            mask.returnToCurrentWaypoint = true;
-            mask.Position2D = maskHighWaypoint;
-            mask.Rotation = new Vector3(0f, 0f, -90f);
-            mask.maskLeft?.SetToMax();
-        }
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.returnToCurrentWaypoint = true;
+        heskerMask.Position2D = maskHighWaypoint;
+        heskerMask.Rotation = new Vector3(0f, 0f, -90f);
+        heskerMask.maskLeft?.SetToMax();
         men.SetPositions(heskerMenHighWaypoints, false, false);
         hastyZuroz.Rotation2D = 45f;
         braveZuroz.Rotation2D = 180f;
@@ -49,11 +46,8 @@ public partial class TheKraken
         hastyZuroz.SetAnimatorBool("InWater", true, true, 0.375f);
         foreach (Actor man in brothersZuroz) man.SetAnimatorSpeedMultiplier(0f);
 
-        if (heskerMask is { } window)
-        {
-            window.StartRoutine(window.MoveTo(Vector2.Zero, 1.125f));
-            if (window.maskLeft is { } left) left.StartRoutine(left.ShrinkTo(Vector2.Zero, 1.125f));
-        }
+        heskerMask.StartRoutine(heskerMask.MoveTo(Vector2.Zero, 1.125f));
+        if (heskerMask.maskLeft is { } left) left.StartRoutine(left.ShrinkTo(Vector2.Zero, 1.125f));
         yield return Wait.Seconds(0.5f);
 
         hastyZuroz.StartRoutine(hastyZuroz.RotateTo(90f, 0.75f));
@@ -86,27 +80,27 @@ public partial class TheKraken
         yield return Wait.Seconds(0.5f);
 
         yield return cam.StartRoutine(cam.PanAndZoomTo(new Vector2(-294f, 0f), 1f / cameraCloseSizePercentage * cam.OrthographicSize, 3.25f));
-        yield return StartRoutine(EnterNarrative());
-        if (heskerMask is not null) heskerMask.Rotation = Vector3.Zero;
+        yield return EnterNarrative();
+        heskerMask.Rotation = Vector3.Zero;
 
         if (hasPreviouslyVisitedKraken)
         {
             kraken.Show();
             background.Disable();
-            StartRoutine(dxMan!.Say(Lines.KRRP_0001, false, true));
+            StartRoutine(dxMan.Say(Lines.KRRP_0001, false, true));
             raroduZuroz.FaceDirection(Actor.Facing.Left, true);
             yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
             braveZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return StartRoutine(dxMan.WaitForLineToFinish());
+            yield return dxMan.WaitForLineToFinish();
             StartRoutine(dxMan.Say(Lines.KRRP_0002));
-            yield return StartRoutine(dxMan.WaitForPause());
+            yield return dxMan.WaitForPause();
             StartLandfall();
             SetFlag(Keys.HasLanded);
             yield break;
         }
 
-        yield return StartRoutine(dxMan!.Say(Lines.KRAK_0001));
-        yield return StartRoutine(dxMan.Say(Lines.KRAK_0002, true));
+        yield return dxMan.Say(Lines.KRAK_0001);
+        yield return dxMan.Say(Lines.KRAK_0002, true);
         StartRoutine(ExitNarrative());
         StartMusic();
         SwimTo(raroduZuroz, heskerSwimmingWaypoints[0]);
@@ -145,14 +139,14 @@ public partial class TheKraken
         EnableInput();
         Vector3 min = krakenHead.LeftBound;
         var edge = new Vector2(min.X + IslandEdgeInset, min.Y);
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         while (true)
         {
-            if (inputMan is { InputActive: false } && !PauseMenu.menuActive) yield break;
+            if (!inputMan.InputActive && !PauseMenu.menuActive) yield break;
             if (cam.IsMoving)
             {
                 Vector2 direction = cam.MoveDirection;
-                if (!facingLeft && direction == new Vector2(-1f, 0f) && (cam.X < 0f || heskerMask?.DragDirection == HeskerMask.Direction.Left))
+                if (!facingLeft && direction == new Vector2(-1f, 0f) && (cam.X < 0f || heskerMask.DragDirection == HeskerMask.Direction.Left))
                 {
                     ieTurnLeft = StartRoutine(TurnLeft());
                 }
@@ -187,12 +181,12 @@ public partial class TheKraken
 
     private bool IslandEdgeInWindow(Vector2 edge)
     {
-        if (heskerMask is null || cameraOf is not { } cam) return false;
+        if (cameraOf is not { } cam) return false;
         Vector3 screen = cam.WorldToScreenPoint(new Vector3(edge, 0f));
         return heskerMask.ContainsPoint(new Vector2(screen.X, screen.Y));
     }
 
-    private Camera? cameraOf => camera?.MainCamera;
+    private Camera? cameraOf => camera.MainCamera;
 
     private void StartLandfall()
     {
@@ -206,7 +200,7 @@ public partial class TheKraken
         ieTurnRight?.Stop();
         ieTurnRight = null;
         facingLeft = true;
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         braveZuroz.FaceDirection(Actor.Facing.Left, true);
         braveZuroz.SetAnimatorBool("Walk", false, true);
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
@@ -222,7 +216,7 @@ public partial class TheKraken
         ieTurnLeft?.Stop();
         ieTurnLeft = null;
         facingLeft = false;
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         hastyZuroz.FaceDirection(Actor.Facing.Right, true);
         hastyZuroz.SetAnimatorBool("Walk", true, true);
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());

@@ -13,7 +13,7 @@ public partial class TheKraken
     public bool RightThreatened =>
         willSlapRight || Busy(kraken.LeftTentacle) || (kraken.IsSlappingRight && !Busy(kraken.RightTentacle));
 
-    private float EvasionPause() => heskerMen!.PauseBetweenHeskerMen(0.5f);
+    private float EvasionPause() => heskerMen.PauseBetweenHeskerMen(0.5f);
 
     public void ResetZones()
     {

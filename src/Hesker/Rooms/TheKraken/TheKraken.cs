@@ -117,13 +117,12 @@ public partial class TheKraken : Room
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(background).Need(krakenHead).Need(kraken).Need(topZone).Need(farLeftZone).Need(leftZone).Need(rightZone).Need(farRightZone);
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
-        if (!HasAllParts || heskerMen is null) return;
+        base.OnRoomStart();
         if (kraken.LeftTentacle?.TouchListenerComponent is { } left) left.OnTouch = OnTouch_LeftTentacle;
         if (kraken.RightTentacle?.TouchListenerComponent is { } right) right.OnTouch = OnTouch_RightTentacle;
-        heskerMen.MoveSpeed = (camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed) * cameraCloseSizePercentage;
+        heskerMen.MoveSpeed = camera.MoveSpeed * cameraCloseSizePercentage;
         normalHeskerMoveSpeed = heskerMen.MoveSpeed;
         brothersZuroz = heskerMen.BrothersZuroz;
         raroduZuroz = heskerMen.RaroduZuroz;
@@ -134,7 +133,7 @@ public partial class TheKraken : Room
         krakenTamedRiseWaypoint = new Vector2(krakenCenterX, kraken.HighWaypoint.Y + 223f);
         krakenOffscreenWaypoint = new Vector2(3500f, kraken.Y);
         krakenDiveWaypoint = new Vector2(krakenCenterX, -2200f);
-        if (heskerMask?.CameraWaypoints is { } cams && cams.TryGetValue(BattleWaypoint, out Vector2 battle)) cameraKrakenBattleWaypoint = battle;
+        if (heskerMask.CameraWaypoints is { } cams && cams.TryGetValue(BattleWaypoint, out Vector2 battle)) cameraKrakenBattleWaypoint = battle;
         cameraKrakenBottomWaypoint = new Vector2(cameraKrakenBattleWaypoint.X, kraken.HighWaypoint.Y - 490f);
         cameraKrakenTamedTwoWaypoint = new Vector2(cameraKrakenBattleWaypoint.X, cameraKrakenBattleWaypoint.Y + 264f);
         emptyZones = [topZone, farLeftZone, leftZone, rightZone, farRightZone];
@@ -146,8 +145,7 @@ public partial class TheKraken : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (!HasAllParts || heskerMen is null) return;
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedKraken = PathSeen(Paths.TamedKraken)
             || PathSeen(Paths.SubmergedByKraken);
         if (Flag(Keys.InBattle))
@@ -164,7 +162,7 @@ public partial class TheKraken : Room
                 StartRoutine(Scene_Skyfall());
             }
         }
-        if (stateMan?.PreviousRoom != RoomNames.WhaleHatch && mxMan is not null && sfxOpenSeaAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.WhaleHatch && sfxOpenSeaAmbience is not null)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
     }
 
@@ -184,13 +182,13 @@ public partial class TheKraken : Room
     public override IEnumerator EnterNarrative()
     {
         if (seaWater is not null) StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
-        yield return StartRoutine(base.EnterNarrative());
+        yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         if (seaWater is not null) StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
-        yield return StartRoutine(base.ExitNarrative());
+        yield return base.ExitNarrative();
     }
 
     /// <summary>Back to the swim after a restore: the men in the water, the island hidden unless it was found.</summary>
@@ -198,13 +196,10 @@ public partial class TheKraken : Room
     {
         EntryBranch = nameof(StartAtLanded);
         if (!Flag(Keys.HasDiscoveredIsland)) kraken.Hide();
-        if (camera is not null) camera.Position2D = Vector2.Zero;
-        if (heskerMask is not null)
-        {
-            heskerMask.controllingHeskerMen = false;
-            heskerMask.returnToCurrentWaypoint = true;
-        }
-        heskerMen!.SetPositions(heskerSwimmingWaypoints, false, false);
+        camera.Position2D = Vector2.Zero;
+        heskerMask.controllingHeskerMen = false;
+        heskerMask.returnToCurrentWaypoint = true;
+        heskerMen.SetPositions(heskerSwimmingWaypoints, false, false);
         heskerMen.SetAnimatorBool("InWater", true, true);
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
         StartMusic();
@@ -216,8 +211,8 @@ public partial class TheKraken : Room
     public void StartAtBattle()
     {
         EntryBranch = nameof(StartAtBattle);
-        if (camera is not null) camera.Position2D = cameraKrakenBattleWaypoint;
-        heskerMen!.MoveSpeed *= 2.5f;
+        camera.Position2D = cameraKrakenBattleWaypoint;
+        heskerMen.MoveSpeed *= 2.5f;
         heskerMen.SetAnimatorSpeedMultiplier(1.5f);
         RideTheKraken();
         kraken.SetToRisen();
@@ -232,7 +227,7 @@ public partial class TheKraken : Room
     /// <summary>The men ride on the kraken's back: parented to it where they stand, drawn in front of it.</summary>
     private void RideTheKraken()
     {
-        heskerMen!.SetParent(kraken.Transform, true);
+        heskerMen.SetParent(kraken.Transform, true);
         heskerMen.Z = kraken.Z - KrakenDepthOfMen;
     }
 

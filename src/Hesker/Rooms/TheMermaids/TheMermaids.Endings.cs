@@ -187,6 +187,7 @@ public partial class TheMermaids
         StartRoutine(storm.RainGradient.FadeOut(3f));
         StartRoutine(storm.PartialFadeOut(3f));
         StartRoutine(narrativeWater.FadeOut(3f, true));
+        FadeInFillPicture(nightSeaFill, 3f);
         yield return heskerMask.FadeInFullScreenColor(textColor, 3f);
 
         yield return Wait.Seconds(1f);
@@ -262,6 +263,7 @@ public partial class TheMermaids
         yield return WaitForLine();
 
         StartRoutine(storm.FadeOut(defaultFadeTime));
+        FadeInFillPicture(paleWaterFill, defaultFadeTime);
         yield return heskerMask.FadeInFullScreenColor(stormyMaskColor, defaultFadeTime);
 
         while (shield.LeftHalf.IsMoving) yield return null;
@@ -383,6 +385,15 @@ public partial class TheMermaids
     }
 
     /// <summary>The view goes under the water: the overlay rises, the rain stops, the deep's music and sounds come in.</summary>
+    /// <summary>A picture fading in over the full-screen fill, so the fill reads as the sea.</summary>
+    private void FadeInFillPicture(Prop? picture, float seconds)
+    {
+        if (picture is null) return;
+        picture.Enable();
+        picture.Alpha = 0f;
+        StartRoutine(picture.FadeIn(1f, seconds));
+    }
+
     private void GoUnderWater()
     {
         if (underwaterOverlay is not null)

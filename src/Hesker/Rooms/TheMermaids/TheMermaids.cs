@@ -31,6 +31,10 @@ public partial class TheMermaids : Room
     public SceneObject? fog;
     public Prop? underwaterOverlay;
 
+    /// <summary>The pictures that fade in with the view's full-screen fill at the endings' last lines.</summary>
+    public Prop? nightSeaFill;
+    public Prop? paleWaterFill;
+
     /// <summary>The near water at the foot of the view, over the mermaids' tails; it goes with the play look's sea.</summary>
     public Prop? foreWater;
 

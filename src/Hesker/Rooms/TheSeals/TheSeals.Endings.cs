@@ -16,11 +16,11 @@ public partial class TheSeals
     /// <summary>The spell breaks: the view opens, the men turn back into men and rise, and arrive below the sjoorm.</summary>
     public IEnumerator Scene_BreakNarrative()
     {
-        HeskerMen men = heskerMen!;
-        HeskerCamera cam = camera!;
-        inputMan?.DisableInput();
+        HeskerMen men = heskerMen;
+        HeskerCamera cam = camera;
+        inputMan.DisableInput();
         men.CancelWalk();
-        Vector3 c = heskerMask?.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
+        Vector3 c = heskerMask.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
         OrderMen();
         Actor[] order = [leftHeskerMan, centerHeskerMan, rightHeskerMan];
         for (int i = 0; i < 3; i++)
@@ -30,30 +30,24 @@ public partial class TheSeals
             StartRoutine(order[i].RotateBy(-order[i].LocalRotation2D, BreakSwimTimes[i]));
         }
         float t = BreakSwimTimes[0];
-        heskerMask?.SetToMax();
-        if (mxMan is { } music)
-        {
-            if (sfxSpellAmbience is not null) StartRoutine(music.FadeOut(sfxSpellAmbience, t, true, true));
-            if (sfxExpandedSpellAmbience is not null) StartRoutine(music.FadeOut(sfxExpandedSpellAmbience, t, true, true));
-        }
+        heskerMask.SetToMax();
+        if (sfxSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxSpellAmbience, t, true, true));
+        if (sfxExpandedSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxExpandedSpellAmbience, t, true, true));
         StartRoutine(maskUnderwater.BreakSpell(t, EaseIn));
-        if (mxMan is { } water)
-        {
-            if (sfxUnderwaterAmbience is not null) StartRoutine(water.FadeOut(sfxUnderwaterAmbience, t, true, true));
-            if (sfxSjoormUnderwaterAmbience is not null) StartRoutine(water.FadeIn(sfxSjoormUnderwaterAmbience, 0.4f, t, true));
-        }
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, t, true, true));
+        if (sfxSjoormUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxSjoormUnderwaterAmbience, 0.4f, t, true));
         FadeOutSealSong();
         StartRoutine(cam.PanAndZoomTo(new Vector2(c.X, c.Y), NormalZoomSize / 0.66f, t));
         yield return null;
         while (men.IsMoving || cam.IsMoving || cam.IsZooming) yield return null;
 
         ResetMenFromSpellState();
-        if (mxMan is { } song && mxSpellBreak is not null) song.Play(mxSpellBreak, false);
+        if (mxSpellBreak is not null) mxMan.Play(mxSpellBreak, false);
         TurnBackIntoMen(maskColor, immediateSeal: false);
         rightHeskerMan.FaceDirection(Actor.Facing.Left, true);
         bool brokenBefore = PathSeen(Paths.SealsSpellBreak);
         // The break's light fills the view: its lines are written in the deep's dark.
-        dxMan?.SetColor(maskColor);
+        dxMan.SetColor(maskColor);
         const float change = 2f;
         Routine? hasty = CrossFadeSealsAndMen(change, null);
         if (brokenBefore) Begin(Lines.BRKR_0001, true);
@@ -75,10 +69,10 @@ public partial class TheSeals
         StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
         men.MoveSpeed = men.DefaultMoveSpeed;
         StartRoutine(DriftUp());
-        while ((mxMan is not null && mxSpellBreak is not null && mxMan.IsPlayingClip(mxSpellBreak)) || cam.IsTransitioningColor) yield return null;
-        if (mxSpellBreak is not null) mxMan?.EmptyChannel(mxSpellBreak);
+        while ((mxSpellBreak is not null && mxMan.IsPlayingClip(mxSpellBreak)) || cam.IsTransitioningColor) yield return null;
+        if (mxSpellBreak is not null) mxMan.EmptyChannel(mxSpellBreak);
         yield return WaitForLine();
-        if (mxMan is { } under && mxUnderwater is not null) under.Play(mxUnderwater, true);
+        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
         LeaveBy(RoomExits.SpellBreak);
     }
 
@@ -91,7 +85,7 @@ public partial class TheSeals
     /// <summary>The view goes up with the men as they rise out of the break, so they stay in sight until the room is left.</summary>
     private IEnumerator RiseWithTheMen()
     {
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         float camStart = cam.Y, menStart = MenMeanY();
         while (true)
         {
@@ -115,15 +109,15 @@ public partial class TheSeals
     /// <summary>The men swim up through the surface lights, turn back into men by the rock and arrive above the sjoorm.</summary>
     public IEnumerator Scene_SurfaceNarrative()
     {
-        HeskerMen men = heskerMen!;
-        HeskerCamera cam = camera!;
-        inputMan?.DisableInput();
-        heskerMask?.SetToMax();
+        HeskerMen men = heskerMen;
+        HeskerCamera cam = camera;
+        inputMan.DisableInput();
+        heskerMask.SetToMax();
         cam.Pan(Vector2.UnitX);
         yield return Wait.Seconds(2f);
 
         men.CancelWalk();
-        Vector3 c = heskerMask?.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
+        Vector3 c = heskerMask.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
         centerX = c.X;
         ShiftFormation(centerX);
         OrderMen();
@@ -131,19 +125,16 @@ public partial class TheSeals
         StartRoutine(centerHeskerMan.WalkTo(heskerSpellCenterWaypoints[1]));
         StartRoutine(rightHeskerMan.WalkTo(heskerSpellCenterWaypoints[2]));
         foreach (Actor man in Men) StartRoutine(man.RotateBy(-man.LocalRotation2D, Math.Max(man.MoveTime, 0.01f)));
-        if (heskerMask is not null) StartRoutine(heskerMask.PanCameraTo(new Vector2(c.X, c.Y), leftHeskerMan.MoveTime));
+        StartRoutine(heskerMask.PanCameraTo(new Vector2(c.X, c.Y), leftHeskerMan.MoveTime));
         yield return null;
         yield return cam.ZoomTo(NormalZoomSize, Math.Max(cam.MoveTime, 0.01f));
 
         ResetMenFromSpellState();
         FadeOutSealSong();
-        if (mxMan is { } music)
-        {
-            if (sfxSpellAmbience is not null) StartRoutine(music.FadeOut(sfxSpellAmbience, 3f, true, true));
-            if (sfxExpandedSpellAmbience is not null) StartRoutine(music.FadeOut(sfxExpandedSpellAmbience, 3f, true, true));
-        }
+        if (sfxSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxSpellAmbience, 3f, true, true));
+        if (sfxExpandedSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxExpandedSpellAmbience, 3f, true, true));
         if (maskUnderwater.Spell is { } glow) StartRoutine(glow.FadeOut(3f));
-        if (mxMan is { } tune && mxSurfaceTransform is not null) tune.Play(mxSurfaceTransform, false);
+        if (mxSurfaceTransform is not null) mxMan.Play(mxSurfaceTransform, false);
         surfaceLines.Enable();
         surfaceLines.Position2D = new Vector2(cam.X, surfaceLines.Y);
         ieShimmerSurfaceLines.Start(this, ShimmerSurfaceLines());
@@ -179,7 +170,7 @@ public partial class TheSeals
         ieShimmerSurfaceLines.Stop();
         StartRoutine(surfaceLines.FadeOut(1.25f));
         StartRoutine(waterOverlay.TransitionToColor(maskColor.WithAlpha(0.5f), 2f));
-        if (mxMan is { } hush && sfxUnderwaterAmbience is not null) StartRoutine(hush.FadeOut(sfxUnderwaterAmbience, 2f, true, true));
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 2f, true, true));
         StartRoutine(bubbles.FadeOut(2f));
         if (dxOverlay is not null) yield return dxOverlay.FadeIn(2f);
         yield return Wait.Seconds(2f);
@@ -189,7 +180,7 @@ public partial class TheSeals
         cam.Position2D = new Vector2(0f, cam.Y);
         if (dxOverlay is not null) dxOverlay.Position2D = new Vector2(0f, dxOverlay.Y);
         waterOverlay.Position2D = new Vector2(0f, waterOverlay.Y);
-        if (mxSurfaceTransform is not null) mxMan?.EmptyChannel(mxSurfaceTransform);
+        if (mxSurfaceTransform is not null) mxMan.EmptyChannel(mxSurfaceTransform);
         LeaveBy(RoomExits.Surfaced);
     }
 
@@ -199,7 +190,7 @@ public partial class TheSeals
     /// </summary>
     private void TurnBackIntoMen(Color tint, bool immediateSeal)
     {
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         fakeHeskerSeals.SetActive(true);
         Actor[] brothers = Men;
         Prop[] seals = SealProps;

@@ -27,10 +27,10 @@ public partial class TheSeals
     /// </summary>
     public IEnumerator Scene_SealsIntro()
     {
-        HeskerMen men = heskerMen!;
-        HeskerCamera cam = camera!;
+        HeskerMen men = heskerMen;
+        HeskerCamera cam = camera;
         bool replay = hasPreviouslyVisitedSeals;
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         maskUnderwater.Alpha = 0f;
         maskUnderwater.SceneObject.SetActive(false);
         cam.RendererColor = surfaceBGColor;
@@ -55,7 +55,7 @@ public partial class TheSeals
         foreach (Actor d in doubles) d.Hide();
 
         // 4-6: the deep's music, the kraken going down out of sight
-        if (mxMan is { } music && mxDeepUnderwater is not null) StartRoutine(music.FadeIn(mxDeepUnderwater, music.DefaultVolume, 2f, true));
+        if (mxDeepUnderwater is not null) StartRoutine(mxMan.FadeIn(mxDeepUnderwater, mxMan.DefaultVolume, 2f, true));
         kraken.Enable();
         if (kraken.AudioSource?.Clip is not null) kraken.PlayAudio();
         float uiWidth = uiCamera?.Width ?? UICamera.DesignWidth, uiSize = uiCamera?.OrthographicSize ?? DefaultCameraSize;
@@ -96,7 +96,7 @@ public partial class TheSeals
             Begin(Lines.SLIR_0002);
             while (sealOne.X < cam.X) yield return null;
             men.SetAnimatorSpeedMultiplier(2f);
-            yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false));
+            yield return men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false);
         }
         else Begin(Lines.SLIN_0003);
         while (sealOne.LeftBound.X < raroduZuroz.RightBound.X) yield return null;
@@ -105,7 +105,7 @@ public partial class TheSeals
         if (replay)
         {
             foreach (Actor man in new[] { hastyZuroz, braveZuroz, raroduZuroz }) StartRoutine(man.RampAnimatorFloat("SpeedMultiplier", 1f, 2f, EaseOut));
-            yield return StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
+            yield return men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false);
             yield return Wait.Seconds(1.5f);
         }
         yield return WaitForLine();
@@ -130,8 +130,8 @@ public partial class TheSeals
         else
         {
             Begin(Lines.SLIN_0004);
-            if (dxMan is not null) yield return dxMan.WaitForPause();
-            dxMan?.PauseDX();
+            yield return dxMan.WaitForPause();
+            dxMan.PauseDX();
             StartRoutine(MoveSealIn());
             while (sealOne.LeftBound.X - raroduZuroz.RightBound.X > 100f) yield return null;
         }
@@ -143,14 +143,14 @@ public partial class TheSeals
         raroduZuroz.Rest();
         yield return raroduZuroz.MoveTo(IntroReaction[0], 0.5f, EaseOut);
         while (sealOne.IsMoving) yield return null;
-        if (!replay) dxMan?.ResumeDX();
+        if (!replay) dxMan.ResumeDX();
         yield return WaitForLine();
 
         // 17-18: the seal turns to face them and swims up out of sight
         if (!replay)
         {
             Begin(Lines.SLIN_0005);
-            if (dxMan is not null) yield return dxMan.WaitForPause();
+            yield return dxMan.WaitForPause();
         }
         sealOne.SetAnimatorBool("Walk", true);
         yield return sealOne.WaitForAnimatorState(Seal.SwimFrontState);
@@ -165,14 +165,14 @@ public partial class TheSeals
         StartRoutine(waterOverlay.TransitionToColor(waterOverlayDeeperColor, 7f));
         if (!replay) Begin(Lines.SLIN_0006);
         yield return Wait.Seconds(7f);
-        if (mxMan is { } deep && mxDeepUnderwater is not null) StartRoutine(deep.FadeOut(mxDeepUnderwater, 2f, true, true));
-        if (dxMan is { DisplayingLine: true } dx)
+        if (mxDeepUnderwater is not null) StartRoutine(mxMan.FadeOut(mxDeepUnderwater, 2f, true, true));
+        if (dxMan.DisplayingLine)
         {
-            dx.ScriptedAdvance = true;
-            yield return dx.FadeDX();
-            dx.ManualAdvance = true;
+            dxMan.ScriptedAdvance = true;
+            yield return dxMan.FadeDX();
+            dxMan.ManualAdvance = true;
             yield return Wait.Seconds(0.25f);
-            dx.ScriptedAdvance = false;
+            dxMan.ScriptedAdvance = false;
         }
         else yield return Wait.Seconds(1f);
         StartSealSong();
@@ -204,11 +204,8 @@ public partial class TheSeals
         StartRoutine(spell.RotateBy(1080f, spinTime));
         yield return Wait.Seconds(2f);
         StartRoutine(waterOverlay.TransitionToColor(overlayColor, 2f));
-        if (mxMan is { } amb)
-        {
-            if (sfxSpellAmbience is not null) StartRoutine(amb.FadeIn(sfxSpellAmbience, defaultAmbienceVolume, 2f, true));
-            if (sfxExpandedSpellAmbience is not null) amb.Play(sfxExpandedSpellAmbience, 0f, true);
-        }
+        if (sfxSpellAmbience is not null) StartRoutine(mxMan.FadeIn(sfxSpellAmbience, defaultAmbienceVolume, 2f, true));
+        if (sfxExpandedSpellAmbience is not null) mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
         yield return spell.FadeIn(1f, 2f);
         yield return Wait.Seconds(5.333f);
 
@@ -301,7 +298,7 @@ public partial class TheSeals
     /// <summary>The overlay's camera and its spell move with the view's pan, over its time; ends with the spell's move.</summary>
     private IEnumerator MoveOverlay(Vector2? eyeTo, Vector2? spellTo)
     {
-        float time = camera!.MoveTime;
+        float time = camera.MoveTime;
         if (maskUnderwater.Camera is { } eye && eyeTo is { } e) eye.StartRoutine(eye.MoveTo(e, time));
         if (maskUnderwater.Spell is { } glow && spellTo is { } g) yield return glow.MoveTo(g, time);
         else yield return camera.WaitForMoveToFinish();
@@ -332,7 +329,7 @@ public partial class TheSeals
         {
             elapsed += DeltaTime;
             float t = MathUtil.Progress(elapsed, numSecs);
-            heskerMen?.SetAnimatorSpeedMultiplier(MathUtil.Lerp(1f, 0f, EaseOut?.Evaluate(t) ?? t));
+            heskerMen.SetAnimatorSpeedMultiplier(MathUtil.Lerp(1f, 0f, EaseOut?.Evaluate(t) ?? t));
             yield return null;
         }
     }

@@ -7,24 +7,21 @@ namespace Hesker;
 public partial class TheSeals
 {
     /// <summary>The window held open: the left half all the way out, the right nearly.</summary>
-    private bool WindowHeldOpen => heskerMask is { MaskLeft: { AtMax: true }, MaskRight: { NearMax: true } };
+    private bool WindowHeldOpen => heskerMask is { MaskLeft.AtMax: true, MaskRight.NearMax: true };
 
     /// <summary>The swim begins: the overlay on the window, touches routed here, the men slowed and ordered, the measure started.</summary>
     public void SpellControlSetup()
     {
         maskUnderwater.Setup();
-        if (camera is not null) camera.ignoreBounds = true;
-        if (heskerMask is { } mask)
-        {
-            mask.additionalTouchEvent = SpellControl;
-            mask.snapHeskerMenToWaypoints = true;
-            mask.randomizeHeskerMen = false;
-        }
-        if (heskerMen is not null) heskerMen.MoveSpeed = sealSwimSpeed;
+        camera.ignoreBounds = true;
+        heskerMask.additionalTouchEvent = SpellControl;
+        heskerMask.snapHeskerMenToWaypoints = true;
+        heskerMask.randomizeHeskerMen = false;
+        heskerMen.MoveSpeed = sealSwimSpeed;
         hastyZuroz.MoveSpeed *= 0.8f;
         braveZuroz.MoveSpeed *= 0.6f;
         raroduZuroz.MoveSpeed *= 0.4f;
-        heskerMen?.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
+        heskerMen.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
         ieWatchCameraWhileSwimming.Start(this, WatchCameraWhileSwimming());
         EnableInput();
     }
@@ -32,7 +29,7 @@ public partial class TheSeals
     /// <summary>The window's handler after each of its touch phases but a cancel.</summary>
     public void SpellControl()
     {
-        if (ending || inputMan is null || camera is null || heskerMen is null) return;
+        if (ending) return;
         TouchPhase phase = inputMan.InputPhase;
         if (phase == TouchPhase.Moved)
         {
@@ -46,8 +43,8 @@ public partial class TheSeals
     /// <summary>The men fan out over the view and tilt; once the spell weakens, the view opens wider.</summary>
     private void SwimWhilePanning()
     {
-        HeskerMen men = heskerMen!;
-        HeskerCamera cam = camera!;
+        HeskerMen men = heskerMen;
+        HeskerCamera cam = camera;
         prevScreenCenter = -1f;
         if (!sealsHaveMoved && men.IsMoving) sealsHaveMoved = true;
         if (!WindowHeldOpen) return;
@@ -90,8 +87,8 @@ public partial class TheSeals
 
     private void SettleWhileStill()
     {
-        HeskerCamera cam = camera!;
-        if (heskerMen!.IsMoving) MoveMenToScreenCenter(cam.X);
+        HeskerCamera cam = camera;
+        if (heskerMen.IsMoving) MoveMenToScreenCenter(cam.X);
         if (!MathUtil.Approximately(cam.OrthographicSize, NormalZoomSize) && cam.MainCamera is { } main)
             main.OrthographicSize = MathUtil.MoveTowards(main.OrthographicSize, NormalZoomSize, CameraZoomSpeed * DeltaTime);
     }
@@ -99,12 +96,12 @@ public partial class TheSeals
     /// <summary>A release re-forms the men round the right half and brings the view back to its normal size.</summary>
     private void Release()
     {
-        HeskerCamera cam = camera!;
-        if (heskerMask?.MaskRight is { } right && (sealsHaveMoved || !right.AtStart))
+        HeskerCamera cam = camera;
+        if (heskerMask.MaskRight is { } right && (sealsHaveMoved || !right.AtStart))
         {
             Vector3 centre = right.CenterPoint;
             MoveMenToScreenCenter(centre.X);
-            StartRoutine(heskerMask.PanCameraTo(new Vector2(centre.X, centre.Y), heskerMen!.LeftHeskerMan.MoveTime));
+            StartRoutine(heskerMask.PanCameraTo(new Vector2(centre.X, centre.Y), heskerMen.LeftHeskerMan.MoveTime));
         }
         if (!MathUtil.Approximately(cam.OrthographicSize, NormalZoomSize))
         {
@@ -115,7 +112,7 @@ public partial class TheSeals
 
     private void OrderMen()
     {
-        leftHeskerMan = heskerMen!.LeftHeskerMan;
+        leftHeskerMan = heskerMen.LeftHeskerMan;
         centerHeskerMan = heskerMen.CenterHeskerMan;
         rightHeskerMan = heskerMen.RightHeskerMan;
     }
@@ -123,7 +120,8 @@ public partial class TheSeals
     /// <summary>The men swim to the spell's formation round a centre x and straighten up.</summary>
     public void MoveMenToScreenCenter(float centre)
     {
-        if (camera is null || heskerMen is not { } men || MathUtil.Approximately(camera.X, prevScreenCenter)) return;
+        HeskerMen men = heskerMen;
+        if (MathUtil.Approximately(camera.X, prevScreenCenter)) return;
         OrderMen();
         ShiftFormation(centre);
         if (!men.AtPositions(heskerSpellCenterWaypoints))
@@ -158,8 +156,8 @@ public partial class TheSeals
     /// <summary>The men walk in their usual order again and the window shuffles them as it likes.</summary>
     public void ResetMenFromSpellState()
     {
-        heskerMen?.SetHeskerOrder(HeskerMen.Order.RaroduBraveHasty);
-        if (heskerMask is not null) heskerMask.randomizeHeskerMen = true;
+        heskerMen.SetHeskerOrder(HeskerMen.Order.RaroduBraveHasty);
+        heskerMask.randomizeHeskerMen = true;
     }
 
     /// <summary>
@@ -168,7 +166,7 @@ public partial class TheSeals
     /// </summary>
     public IEnumerator WatchCameraWhileSwimming()
     {
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         Color start = cam.RendererColor;
         swimTotal = 0f;
         while (true)
@@ -192,7 +190,7 @@ public partial class TheSeals
         if (ending) return;
         ending = true;
         ieWatchCameraWhileSwimming.Stop();
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         StartRoutine(scene);
     }
 

@@ -113,7 +113,7 @@ public partial class TheSeals : Room
     /// <summary>Size units a second: a full zoom between the normal and the wide size takes <see cref="cameraZoomTime"/>.</summary>
     public float CameraZoomSpeed => (NormalZoomSize / 0.4f - NormalZoomSize) / cameraZoomTime;
 
-    private float NormalZoomSize => camera?.NormalZoomSize ?? DefaultCameraSize;
+    private float NormalZoomSize => camera.NormalZoomSize;
 
     protected override void NeedParts(RoomParts parts) => parts
         .Need(kraken).Need(fakeHeskerMen).Need(fakeRaroduZuroz).Need(fakeBraveZuroz).Need(fakeHastyZuroz)
@@ -123,59 +123,47 @@ public partial class TheSeals : Room
     // ----- life -----
 
     /// <summary>The spell's formation, the pads, the men, the intro's props put away and the whole view shown.</summary>
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
+        base.OnRoomStart();
         float y = cameraUnderwaterWaypoint.Y;
         heskerSpellCenterDefaultWaypoints = [new(-314.5f, y - 145f), new(2.5f, y + 129f), new(325.5f, y - 35f)];
         heskerSpellCenterWaypoints = [.. heskerSpellCenterDefaultWaypoints];
         upperPad = World.Random.Range(300, 401);
         lowerPad = World.Random.Range(300, 401);
-        if (heskerMen is { } men)
-        {
-            raroduZuroz = men.RaroduZuroz;
-            braveZuroz = men.BraveZuroz;
-            hastyZuroz = men.HastyZuroz;
-            men.SetFootsteps(footsteps);
-            men.KeepFromStacking = false;
-        }
-        if (!HasAllParts) return;
+        raroduZuroz = heskerMen.RaroduZuroz;
+        braveZuroz = heskerMen.BraveZuroz;
+        hastyZuroz = heskerMen.HastyZuroz;
+        heskerMen.SetFootsteps(footsteps);
+        heskerMen.KeepFromStacking = false;
         kraken.Disable();
         sealOne.Disable();
         sealTwo.Disable();
         spell.Disable();
         fakeHeskerSeals.SetActive(false);
-        if (heskerMask is { } mask)
-        {
-            mask.Hide();
-            mask.disableLeftDrag = true;
-            mask.moveMenWhenPrimaryAtMax = true;
-        }
+        heskerMask.Hide();
+        heskerMask.disableLeftDrag = true;
+        heskerMask.moveMenWhenPrimaryAtMax = true;
     }
 
     /// <summary>Seal-men at once when the intro is marked done, else the intro; the deep's hush unless the kraken began it.</summary>
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedSeals = PathSeen(Paths.SealsSurface)
             || PathSeen(Paths.SealsSpellBreak);
-        if (!HasAllParts || heskerMen is null || camera is null)
-        {
-            EnableInput();
-            return;
-        }
         if (Flag(StoryKeys.IntroComplete)) StartAsSeals();
         else StartRoutine(Scene_SealsIntro());
-        if (stateMan?.PreviousRoom != RoomNames.TheKraken && mxMan is not null && sfxUnderwaterAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.TheKraken && sfxUnderwaterAmbience is not null)
             StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, defaultFadeTime, true));
     }
 
     private void StartAsSeals()
     {
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         fakeHeskerMen.SetActive(false);
-        camera!.RendererColor = darkBGColor;
+        camera.RendererColor = darkBGColor;
         camera.Position2D = cameraUnderwaterWaypoint;
         StartRoutine(men.SetAnimatorBoolStaggered("InWater", true, StaggerTime, true));
         StartRoutine(men.SetAnimatorBoolStaggered("IsSeal", true, StaggerTime, true));
@@ -183,12 +171,9 @@ public partial class TheSeals : Room
         PlaceMenAt(heskerSealTransformationWaypoints);
         haveTransformedIntoSeals = true;
         BobAll(staggered: true);
-        if (mxMan is { } music)
-        {
-            if (sfxSpellAmbience is not null) music.Play(sfxSpellAmbience, defaultAmbienceVolume, true);
-            if (sfxExpandedSpellAmbience is not null) music.Play(sfxExpandedSpellAmbience, 0f, true);
-            if (mxSelkieSwimmingLoop is not null) music.Play(mxSelkieSwimmingLoop, true);
-        }
+        if (sfxSpellAmbience is not null) mxMan.Play(sfxSpellAmbience, defaultAmbienceVolume, true);
+        if (sfxExpandedSpellAmbience is not null) mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
+        if (mxSelkieSwimmingLoop is not null) mxMan.Play(mxSelkieSwimmingLoop, true);
         SpellControlSetup();
     }
 
@@ -201,24 +186,14 @@ public partial class TheSeals : Room
     public override void OnExit()
     {
         base.OnExit();
-        heskerMask?.RemoveDelegates();
-    }
-
-    public override IEnumerator EnterNarrative()
-    {
-        yield return StartRoutine(base.EnterNarrative());
-    }
-
-    public override IEnumerator ExitNarrative()
-    {
-        yield return StartRoutine(base.ExitNarrative());
+        heskerMask.RemoveDelegates();
     }
 
     /// <summary>Every still seal-man bobs.</summary>
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
-        if (!haveTransformedIntoSeals || heskerMen is null) return;
+        if (!haveTransformedIntoSeals) return;
         for (int i = 0; i < bobbingBrothersSeal.Length; i++)
         {
             Actor man = ManAt(i);
@@ -279,11 +254,11 @@ public partial class TheSeals : Room
         }
     }
 
-    private Curve? EaseIn => heskerCurves?.EaseIn;
+    private Curve? EaseIn => heskerCurves.EaseIn;
 
-    private Curve? EaseOut => heskerCurves?.EaseOut;
+    private Curve? EaseOut => heskerCurves.EaseOut;
 
-    private Curve? EaseInOut => heskerCurves?.EaseInOut;
+    private Curve? EaseInOut => heskerCurves.EaseInOut;
 
-    private float Pause() => heskerMen?.PauseBetweenHeskerMen() ?? 0.35f;
+    private float Pause() => heskerMen.PauseBetweenHeskerMen();
 }

@@ -15,6 +15,12 @@ public partial class TrollIsland
     public const string SmallTreeFallLeft = "prop_smalltree-fallleft";
     public const float BoatEscapeX = 3950f;
 
+    /// <summary>The troll watches the boat go from behind the island's hills, which hide his legs.</summary>
+    public const float TrollWatchingZ = 750f;
+
+    /// <summary>The fallen small tree lies on the beach, behind the boat sailing past it.</summary>
+    private const float SmallTreeBehindBoat = 10f;
+
     // ----- the tree toss -----
 
     /// <summary>
@@ -216,6 +222,48 @@ public partial class TrollIsland
 
     // ----- the escape -----
 
+    /// <summary>Where each man stands aboard, from the boat's origin: x from its middle, y over the gunwale (his feet below it).</summary>
+    public static readonly Vector2[] MenAboard = [new(-95f, 100f), new(-15f, 100f), new(65f, 100f)];
+
+    /// <summary>Men aboard stand between the boat's sails and its hull.</summary>
+    private const float MenAboardDepth = -2f;
+
+    /// <summary>The men walk down to the bow one after another and climb in, then ride with the boat.</summary>
+    private IEnumerator BoardBoat()
+    {
+        heskerMen.WalkOnPath = false;
+        Actor[] byX = [.. heskerMen.BrothersZuroz.OrderBy(static m => m.X)];
+        var climbs = new Routine[byX.Length];
+        for (int i = 0; i < byX.Length; i++)
+        {
+            climbs[i] = StartRoutine(byX[i].WalkTo(new Vector2(boat.X + 150f, BeachY)));
+            yield return new WaitSeconds(ThePause());
+        }
+        var aboard = new bool[byX.Length];
+        StartRoutine(RideBoat(byX, aboard));
+        while (aboard.Contains(false))
+        {
+            for (int i = 0; i < byX.Length; i++)
+            {
+                if (aboard[i] || climbs[i].IsRunning) continue;
+                aboard[i] = true;
+                byX[i].FaceDirection(Actor.Facing.Right, false);
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Every frame, each man who is aboard stands at his place in the boat.</summary>
+    private IEnumerator RideBoat(Actor[] men, bool[] aboard)
+    {
+        while (true)
+        {
+            for (int i = 0; i < men.Length; i++)
+                if (aboard[i]) men[i].Position = new Vector3(boat.Position2D + MenAboard[i % MenAboard.Length], boat.Z + MenAboardDepth - 0.1f * i);
+            yield return null;
+        }
+    }
+
     /// <summary>
     /// The small tree is too small for the job; the troll sets off for a bigger one, and the men slip away in the
     /// boat past him.
@@ -292,10 +340,11 @@ public partial class TrollIsland
         yield return new WaitSeconds(ThePause());
         if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
         yield return new WaitSeconds(0.2f);
-        heskerMen.Disable();
+        yield return BoardBoat();
         yield return new WaitSeconds(0.3f);
 
-        troll.Transform.Position = new Vector3(TrollWatchingBoatSailAwayWaypoint, troll.Transform.Position.Z);
+        troll.Transform.Position = new Vector3(TrollWatchingBoatSailAwayWaypoint, TrollWatchingZ);
+        SetZ(smallTree, boat.Z + SmallTreeBehindBoat);
         Play(mxBoatEscape, loop: false);
         yield return boat.RaiseSails();
 

@@ -27,7 +27,8 @@ public partial class TrollIsland : Room
     public static readonly Vector2 CamTrollReturnWaypoint = new(-700f, 0f);
     public static readonly Vector2 CamTrollReturnConversationWaypoint = new(-700f, 384f);
     public static readonly Vector2 TrollReturnWaypoint = new(-162.5f, 91.5f);
-    public static readonly Vector2 TrollWatchingBoatSailAwayWaypoint = new(1223.5f, 391.5f);
+    /// <summary>Behind the island's hills, his feet low enough for them to hide.</summary>
+    public static readonly Vector2 TrollWatchingBoatSailAwayWaypoint = new(1223.5f, 200f);
     /// <summary>The boat's start in the maw, on the interface in front of the window's cover and behind the jaws.</summary>
     public static readonly Vector3 BoatIntroWaypoint = new(-1500f, 135f, -2f);
     public static readonly Vector2 BoatUILandfallWaypoint = new(-264.5f, -131f);

@@ -33,7 +33,6 @@ public partial class WispsCave
 
     public void StartWispMovement()
     {
-        if (heskerMask is null) return;
         wispMovementActive = true;
         if (swapListener is not null) heskerMask.SideSwitchEvents.Remove(swapListener);
         swapListener = SwapWisps;
@@ -51,14 +50,13 @@ public partial class WispsCave
     {
         if (!wispMovementActive) return;
         wispMovementActive = false;
-        if (heskerMask is null) return;
         heskerMask.additionalTouchEvent = null;
         RemoveSwapListener();
     }
 
     private void RemoveSwapListener()
     {
-        if (swapListener is not null) heskerMask?.SideSwitchEvents.Remove(swapListener);
+        if (swapListener is not null) heskerMask.SideSwitchEvents.Remove(swapListener);
         swapListener = null;
     }
 
@@ -102,8 +100,7 @@ public partial class WispsCave
     /// <summary>After each touch event the window handled: the riding light follows the drag, and a release settles it.</summary>
     public void WispControl()
     {
-        HeskerMask? mask = heskerMask;
-        if (mask is null || inputMan is null) return;
+        HeskerMask mask = heskerMask;
         if (inputMan.InputPhase != TouchPhase.Ended)
         {
             if (!mask.CapturedTouch || mask.DragDirection == HeskerMask.Direction.Stationary) return;
@@ -155,18 +152,18 @@ public partial class WispsCave
     /// <summary>One release: the men gather round the light, the new light is lit where the view goes, and the wisps swap.</summary>
     public IEnumerator WispOnTouchEnded(bool swapWispState)
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         stoppedAtDoor = false;
-        HeskerCamera cam = camera!;
+        HeskerCamera cam = camera;
         float referenceX = !swapWispState
             ? leftWisp.X
             : cam.moveDirection == new Vector2(-1f, 0f) ? maskLeft!.CenterPoint.X : maskRight!.CenterPoint.X;
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         if (ClusterPoints(referenceX) is { } points)
         {
             heskerWispClusterWaypoints = points;
             men.Rest(true);
-            StartRoutine(men.WalkTo(points, heskerMask!.randomizeHeskerMen, true, false));
+            StartRoutine(men.WalkTo(points, heskerMask.randomizeHeskerMen, true, false));
         }
         if (swapWispState)
         {
@@ -189,7 +186,7 @@ public partial class WispsCave
                 if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen());
             }
         }
-        while (cam.IsMoving || heskerMask!.IsMoving) yield return null;
+        while (cam.IsMoving || heskerMask.IsMoving) yield return null;
 
         if (swapWispState)
         {
@@ -205,11 +202,11 @@ public partial class WispsCave
     /// <summary>Where the men gather round a light at <paramref name="referenceX"/>; null where they stay put.</summary>
     public Vector2[]? ClusterPoints(float referenceX)
     {
-        Vector2[]? left = MenPoints(heskerMask?.HeskerWaypoints, LeftWaypoint);
+        Vector2[]? left = MenPoints(heskerMask.HeskerWaypoints, LeftWaypoint);
         if (left is null) return null;
         if (!Flag(Keys.ArrivedAtTunnel))
         {
-            Vector2[]? center = MenPoints(heskerMask?.HeskerWaypoints, CenterWaypoint);
+            Vector2[]? center = MenPoints(heskerMask.HeskerWaypoints, CenterWaypoint);
             translateAmount = referenceX - CameraPoint(LeftWaypoint).X;
             var points = new Vector2[3];
             for (int k = 0; k < 3; k++) points[k] = new Vector2(left[k].X + translateAmount, left[k].Y);
@@ -223,7 +220,7 @@ public partial class WispsCave
         };
         if (cliff[0].X < -600f)
         {
-            float spacing = heskerMen?.MinDistanceBetweenActors ?? 150f;
+            float spacing = heskerMen.MinDistanceBetweenActors;
             cliff[0].X += 440f;
             cliff[1].X = cliff[0].X + spacing;
             cliff[2].X = cliff[1].X + spacing;
@@ -235,8 +232,8 @@ public partial class WispsCave
     /// <summary>The interior's right end: at x 0 the way on to the tunnels opens; going back below 0 closes it again.</summary>
     public IEnumerator WatchForTunnelApproach()
     {
-        HeskerCamera cam = camera!;
-        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera;
+        HeskerMask mask = heskerMask;
         while (true)
         {
             while (MathF.Ceiling(cam.X) < 0f && !Approximately(MathF.Ceiling(cam.X), 0f)) yield return null;
@@ -262,12 +259,12 @@ public partial class WispsCave
     // ----- between the two cameras -----
 
     /// <summary>The world point under the screen point where the interface camera shows a point of its own.</summary>
-    private Vector2 UIToWorld(Vector2 uiPoint) => camera?.ConvertFromUIPoint(uiPoint) ?? uiPoint;
+    private Vector2 UIToWorld(Vector2 uiPoint) => camera.ConvertFromUIPoint(uiPoint);
 
     /// <summary>The interface point over the screen point where the game camera shows a world point.</summary>
     private Vector2 WorldToUI(Vector3 worldPoint)
     {
-        Camera? main = camera?.MainCamera, ui = uiCamera?.Camera;
+        Camera? main = camera.MainCamera, ui = uiCamera?.Camera;
         if (main is null || ui is null) return new Vector2(worldPoint.X, worldPoint.Y);
         Vector3 screen = main.WorldToScreenPoint(worldPoint);
         Vector3 p = ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));

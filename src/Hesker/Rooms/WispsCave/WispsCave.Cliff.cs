@@ -49,9 +49,9 @@ public partial class WispsCave
         interiorGroup?.SetActive(false);
         cliffGroup?.SetActive(true);
         HideAll(sparklesCliff);
-        HeskerMask mask = heskerMask!;
-        HeskerCamera cam = camera!;
-        HeskerMen men = heskerMen!;
+        HeskerMask mask = heskerMask;
+        HeskerCamera cam = camera;
+        HeskerMen men = heskerMen;
         mask.InitializeWaypoints(cliffWaypoints);
         mask.controllingCamera = mask.controllingHeskerMen = true;
         mask.PlaceCameraAtWaypoint(LeftWaypoint);
@@ -87,11 +87,11 @@ public partial class WispsCave
     public IEnumerator Scene_LeftTunnel()
     {
         StopWispMovement();
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         Stage = "jump";
-        HeskerMen men = heskerMen!;
-        HeskerMask mask = heskerMask!;
-        HeskerCamera cam = camera!;
+        HeskerMen men = heskerMen;
+        HeskerMask mask = heskerMask;
+        HeskerCamera cam = camera;
         yield return WalkToTheRight(men, mask);
         if (!men.FacingRight) yield return men.FaceRight(true, true);
         yield return Wait.Seconds(1f);
@@ -130,7 +130,7 @@ public partial class WispsCave
             cliffNarrative.Position = new Vector3(world, originalCliffNarrativeZ);
         }
         mask.Hide();
-        bool replay = PathFlag(Paths.WispsCliff);
+        bool replay = PathSeen(Paths.WispsCliff);
         yield return Say(replay ? LineCodes.WispsCave.LTRP_0001 : LineCodes.WispsCave.LFTN_0001, lastLine: replay);
 
         Vector2 jumpWaypoint = MenPoints(mask.HeskerWaypoints, RightWaypoint) is { } right ? right[2] : men.RightHeskerMan.Position2D;
@@ -157,10 +157,10 @@ public partial class WispsCave
             underwaterBG.Show();
         }
         if (sfxSplash[2] is { } splash) roomSound?.PlayAudioClip(splash);
-        if (mxMan is not null && sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeOut(sfxWispsCaveAmbience, 0.5f, true, true));
+        if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeOut(sfxWispsCaveAmbience, 0.5f, true, true));
         if (underwaterBG is not null) yield return underwaterBG.MoveTo(new Vector2(underwaterBG.X, 0f), 0.5f);
 
-        if (mxMan is not null && sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
+        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
         dxOverlay?.Disable();
         cliffBG?.SetActive(false);
         cliffNarrative?.Disable();
@@ -170,16 +170,16 @@ public partial class WispsCave
         if (!replay)
         {
             yield return Wait.Seconds(2.5f);
-            StartRoutine(Say(LineCodes.WispsCave.LFTN_0002));
+            Begin(LineCodes.WispsCave.LFTN_0002);
             yield return WispsLeadMenUnderwater();
-            if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
+            yield return dxMan.WaitForLineToFinish();
         }
         men.SetAnimatorBool("IsSilhouette", false, false);
         TintMen(Color.White);
         if (!replay) yield return Say(LineCodes.WispsCave.LFTN_0003, lastLine: true);
-        if (mxMan is not null && mxFollowingtheWisps is not null && mxUnderwater is not null)
+        if (mxFollowingtheWisps is not null && mxUnderwater is not null)
             yield return mxMan.CrossFade(mxFollowingtheWisps, mxUnderwater, mxMan.DefaultVolume, true, 4f);
-        if (mxMan is not null && mxFollowingtheWisps is not null) mxMan.EmptyChannel(mxFollowingtheWisps);
+        if (mxFollowingtheWisps is not null) mxMan.EmptyChannel(mxFollowingtheWisps);
         LeaveBy(RoomExits.Cliff);
     }
 

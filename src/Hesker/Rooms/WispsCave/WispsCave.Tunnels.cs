@@ -31,8 +31,8 @@ public partial class WispsCave
     public IEnumerator StartAtTunnelChoice()
     {
         SetupInterior();
-        if (MenPoints(heskerMask!.HeskerWaypoints, CenterWaypoint) is { } points) heskerMen!.SetPositions(points, false, false);
-        camera!.Position2D = cameraInteriorTunnelWaypoint;
+        if (MenPoints(heskerMask.HeskerWaypoints, CenterWaypoint) is { } points) heskerMen.SetPositions(points, false, false);
+        camera.Position2D = cameraInteriorTunnelWaypoint;
         camera.SetBounds(interiorLeftBound, interiorRightBoundTwo);
         StartWispMovement();
         yield return null;
@@ -43,10 +43,10 @@ public partial class WispsCave
     /// <summary>The light comes to the cave's east end and shows the two tunnels while the narrator speaks.</summary>
     public IEnumerator Scene_TunnelDiscovery()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         Stage = "discovery";
         StopWispMovement();
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         StartRoutine(rightWisp.Appear(true));
         StartRoutine(leftWisp.Disappear(true));
         StartRoutine(mask.PanCameraTo(RightWaypoint, false));
@@ -55,7 +55,7 @@ public partial class WispsCave
         rightWisp.Drag(false);
         while (maskRight is { IsShrinking: false } && mask.PanningToPoint) yield return null;
         rightWisp.EndDrag();
-        yield return camera!.WaitForMoveToFinish();
+        yield return camera.WaitForMoveToFinish();
 
         cameraInteriorTunnelWaypoint.Y -= 150f;
         StartRoutine(rightWisp.FadeOutAll(defaultFadeTime));
@@ -65,8 +65,8 @@ public partial class WispsCave
         if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
         yield return camera.PanTo(cameraInteriorTunnelWaypoint);
 
-        if (PathFlag(Paths.WispsCliffLast)) yield return Say(LineCodes.WispsCave.TDLR_0001, lastLine: true);
-        else if (PathFlag(Paths.WispsBackDoorLast)) yield return Say(LineCodes.WispsCave.TDRR_0001, lastLine: true);
+        if (PathSeen(Paths.WispsCliffLast)) yield return Say(LineCodes.WispsCave.TDLR_0001, lastLine: true);
+        else if (PathSeen(Paths.WispsBackDoorLast)) yield return Say(LineCodes.WispsCave.TDRR_0001, lastLine: true);
         else
         {
             yield return Say(LineCodes.WispsCave.TUND_0001);
@@ -99,8 +99,8 @@ public partial class WispsCave
     {
         SetFlag(Keys.ArrivedAtTunnel);
         Stage = "choice";
-        HeskerMask mask = heskerMask!;
-        HeskerCamera cam = camera!;
+        HeskerMask mask = heskerMask;
+        HeskerCamera cam = camera;
         mask.controllingCamera = false;
         mask.controllingHeskerMen = false;
         mask.restOnTouchEnded = false;
@@ -126,7 +126,7 @@ public partial class WispsCave
         while (true)
         {
             yield return null;
-            if (inputMan is null || inputMan.InputPhase != TouchPhase.Ended) continue;
+            if (inputMan.InputPhase != TouchPhase.Ended) continue;
             if (PickTunnel() is not { } pick)
             {
                 EnableInput();
@@ -137,7 +137,7 @@ public partial class WispsCave
         }
         choosing = false;
 
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         StopWispMovement();
         StartRoutine(leftWisp.Disappear(true));
         StartRoutine(rightWisp.Appear(true));
@@ -146,7 +146,7 @@ public partial class WispsCave
         HeskerObject tunnel = leftTunnelChosen ? leftTunnel : rightTunnel;
         var tunnelWaypoint = new Vector2(tunnel.X, 10f);
         IEnumerator ieNextScene = leftTunnelChosen ? EnterCliffScene() : EnterBackDoorInterior();
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         StartRoutine(men.WalkTo(leftTunnelChosen ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints, true, true, false));
         SetFlag(leftTunnelChosen ? Keys.ChoseLeftTunnel : Keys.ChoseRightTunnel);
         Stage = leftTunnelChosen ? "left tunnel" : "right tunnel";
@@ -209,7 +209,7 @@ public partial class WispsCave
 
     public IEnumerator WalkIntoTunnelRoom(bool leftTunnelRoom)
     {
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         for (int i = 0; i < 3; i++)
         {
             if (men.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfTunnelRoom(man, men.HeskerOrder[i], false, leftTunnelRoom));
@@ -220,8 +220,8 @@ public partial class WispsCave
 
     public IEnumerator WalkOutOfTunnelRoom(bool leftTunnelRoom)
     {
-        inputMan?.DisableInput();
-        HeskerMen men = heskerMen!;
+        inputMan.DisableInput();
+        HeskerMen men = heskerMen;
         men.RandomizeHeskerOrder();
         Routine? last = null;
         for (int i = 0; i < 3; i++)
@@ -239,7 +239,7 @@ public partial class WispsCave
         yield return actor.WalkTo(leftTunnelRoom ? cliffDoorWaypoint : backDoorWaypoint);
         actor.LocalZ += exitingRoom ? outsideHeskerZModifier : -outsideHeskerZModifier;
         Vector2[] outside = leftTunnelRoom ? heskerOutsideCliffWaypoints : heskerOutsideBackDoorWaypoints;
-        Vector2 inside = MenPoints(heskerMask?.HeskerWaypoints, LeftWaypoint) is { } points ? points[index] : actor.Position2D;
+        Vector2 inside = MenPoints(heskerMask.HeskerWaypoints, LeftWaypoint) is { } points ? points[index] : actor.Position2D;
         if (exitingRoom)
         {
             yield return actor.WalkTo(outside[index]);
@@ -260,16 +260,16 @@ public partial class WispsCave
         backDoorGroup?.SetActive(true);
         backDoorInteriorObjects?.SetActive(true);
         RemoveSwapListener();
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         KeepWispsOffTheWindow();
         mask.SetShape(HeskerMask.MaskType.Cave);
         mask.SetColor(maskColor, false, false);
         mask.InitializeWaypoints(backDoorInteriorWaypoints);
         mask.controllingCamera = mask.controllingHeskerMen = mask.waypointMoveMenBeforeTouchEnded = true;
         mask.PlaceCameraAtWaypoint(LeftWaypoint);
-        camera!.ignoreBounds = false;
+        camera.ignoreBounds = false;
         camera.SetBounds(roomLeftBound, roomRightBound);
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         men.SetPositions(heskerOutsideBackDoorWaypoints, false, false);
         men.Z = MenZOutside;
         SetExteriorSilhouette();
@@ -288,7 +288,7 @@ public partial class WispsCave
             backDoorTouchArea.EnableCollider();
         }
         if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
-        if (mxMan is not null && sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
+        if (sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
             StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
@@ -317,9 +317,9 @@ public partial class WispsCave
     /// <summary>A tap on the doorway wisp takes the men back through the tunnel to the choice.</summary>
     public IEnumerator ExitBackDoorToTunnel()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         Stage = "back to the tunnels";
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         StartRoutine(mask.MoveToWaypoint(LeftWaypoint));
         FadeProp(doorDarkBG, 0f, 0.2667f);
         FadeProp(doorFrameLighting, 1f, 0.2667f);
@@ -337,11 +337,11 @@ public partial class WispsCave
     public IEnumerator ReEnterTunnelChoice(bool returningFromLeftTunnel)
     {
         SetExteriorSilhouette();
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         mask.InitializeWaypoints(interiorWaypoints);
         // back in the cave the window leads neither the view nor the men, as before the choice
         mask.controllingCamera = mask.controllingHeskerMen = mask.waypointMoveMenBeforeTouchEnded = false;
-        camera!.SetBounds(interiorLeftBound, interiorRightBoundTwo);
+        camera.SetBounds(interiorLeftBound, interiorRightBoundTwo);
         ShowInterior();
         HideAll(sparklesInterior);
         backDoorTouchArea?.DisableCollider();
@@ -351,7 +351,7 @@ public partial class WispsCave
         var tunnelWaypoint = new Vector2(tunnel.X, 10f);
         Vector2[] walkPoints = returningFromLeftTunnel ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints;
         camera.Position2D = interiorTunnelView;
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         men.SetPositions([tunnelWaypoint, tunnelWaypoint, tunnelWaypoint], false, false);
         rightWisp.Position = new Vector3(tunnelWaypoint, 1f);
         yield return rightWisp.Appear(false);
@@ -363,12 +363,12 @@ public partial class WispsCave
     /// <summary>Out over the night sea: the men walk to the water's edge, and on the first time a wide look and two lines.</summary>
     public IEnumerator Scene_RightTunnel()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         Stage = "night sea";
         backDoorTouchArea?.DisableCollider();
-        HeskerMen men = heskerMen!;
-        HeskerMask mask = heskerMask!;
-        HeskerCamera cam = camera!;
+        HeskerMen men = heskerMen;
+        HeskerMask mask = heskerMask;
+        HeskerCamera cam = camera;
         Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, -435f), new(-174f, -435f), new(206f, -435f)];
         var backDoorNarrativeWaypoint = new Vector2(CameraPoint(RightWaypoint).X, -566.5f);
         const float backDoorNarrativeMultiplier = 2.154f;
@@ -382,10 +382,10 @@ public partial class WispsCave
         }
         if (!men.CenterHeskerMan.FacingLeft) men.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
         if (!mask.AtMin) yield return mask.CoContractToMin();
-        if (mxMan is not null && mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
+        if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
         yield return Wait.Seconds(4f);
 
-        if (!PathFlag(Paths.WispsBackDoor))
+        if (!PathSeen(Paths.WispsBackDoor))
         {
             float size = backDoorNarrativeMultiplier * cam.OrthographicSize;
             StartRoutine(cam.PanAndZoomTo(backDoorNarrativeWaypoint, size, 1.333f));

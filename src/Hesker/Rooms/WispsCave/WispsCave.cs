@@ -109,17 +109,16 @@ public partial class WispsCave : Room
         parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel);
 
     /// <summary>The base first; then the wisp's tap, every group dark, the room's speeds and the men as silhouettes.</summary>
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
+        base.OnRoomStart();
         Tap(wispTouchArea, OnTouch_Wisp);
         Tap(backDoorTouchArea, OnTouch_Wisp);
-        wispTouchArea?.DisableCollider();
+        wispTouchArea.DisableCollider();
         backDoorTouchArea?.DisableCollider();
         foreach (SceneObject? group in new[] { entranceGroup, interiorGroup, cliffGroup, backDoorGroup }) group?.SetActive(false);
         interiorTunnelView = interiorWaypoints.cameraWaypoints.Length > 2 ? interiorWaypoints.cameraWaypoints[2] : cameraInteriorTunnelWaypoint;
-        if (camera is not null) camera.MoveSpeed = moveSpeed;
-        if (heskerMen is null) return;
+        camera.MoveSpeed = moveSpeed;
         heskerMen.MoveSpeed = 2f * moveSpeed;
         heskerMen.SetFootsteps(footsteps);
         heskerMen.SetAnimatorBool("IsSilhouette", true, true);
@@ -130,8 +129,7 @@ public partial class WispsCave : Room
     {
         base.OnEnter();
         if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedWisps = PathFlag(Paths.WispsCliff) || PathFlag(Paths.WispsBackDoor);
-        if (!HasAllParts || heskerMen is null || heskerMask is null || camera is null) return;
+        hasPreviouslyVisitedWisps = PathSeen(Paths.WispsCliff) || PathSeen(Paths.WispsBackDoor);
         if (!Flag(Keys.IntroComplete))
         {
             EnterAtMouth();
@@ -158,20 +156,10 @@ public partial class WispsCave : Room
     public override void OnExit()
     {
         base.OnExit();
-        if (heskerMask is not null) heskerMask.nextWaypointMinTravelPercentage = HeskerMask.DefaultMinTravel;
+        heskerMask.nextWaypointMinTravelPercentage = HeskerMask.DefaultMinTravel;
         StopWispMovement();
         foreach (Wisp wisp in new[] { leftWisp, rightWisp })
             if (Has(wisp)) wisp.SceneObject.Destroy();
-    }
-
-    public override IEnumerator EnterNarrative()
-    {
-        yield return StartRoutine(base.EnterNarrative());
-    }
-
-    public override IEnumerator ExitNarrative()
-    {
-        yield return StartRoutine(base.ExitNarrative());
     }
 
     /// <summary>Test builds: each start option that is set writes its key, in order.</summary>
@@ -186,11 +174,7 @@ public partial class WispsCave : Room
             if (set) SetFlag(key);
     }
 
-    private bool PathFlag(string key) => FlagOf(StoryKeys.VisitedPaths, key);
-
-    private void SetPath(string key, bool value) => stateMan?.SetValue(StoryKeys.VisitedPaths, key, value);
-
-    /// <summary>The cave mouth at dusk, the men on the shore with the middle one looking back to sea.</summary>
+            /// <summary>The cave mouth at dusk, the men on the shore with the middle one looking back to sea.</summary>
     private void EnterAtMouth()
     {
         entranceGroup?.SetActive(true);
@@ -200,7 +184,7 @@ public partial class WispsCave : Room
 
     private void PlaceMenOnMouthPoints()
     {
-        if (heskerMen is null || MenPoints(heskerMask?.HeskerWaypoints, LeftWaypoint) is not { } points) return;
+        if (MenPoints(heskerMask.HeskerWaypoints, LeftWaypoint) is not { } points) return;
         heskerMen.SetPositions(points, false, false);
         heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
     }
@@ -208,7 +192,7 @@ public partial class WispsCave : Room
     /// <summary>The common part of every entry in the dark: the round window, the cave's colour, its sound and music.</summary>
     private void EnterTheDark()
     {
-        heskerMask!.SetShape(HeskerMask.MaskType.Circle);
+        heskerMask.SetShape(HeskerMask.MaskType.Circle);
         heskerMask.SetColor(maskColor, false, false);
         heskerMask.waypointMoveMenBeforeTouchEnded = false;
         heskerMask.restOnTouchEnded = true;
@@ -220,11 +204,8 @@ public partial class WispsCave : Room
         }
         caveShutSound?.Disable();
         UseDarkOverlay();
-        if (mxMan is not null)
-        {
-            if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, defaultFadeTime, true));
-            if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeIn(mxFollowingtheWisps, 2f, true));
-        }
+        if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, defaultFadeTime, true));
+        if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeIn(mxFollowingtheWisps, 2f, true));
         SetInteriorSilhouette();
     }
 
@@ -240,7 +221,6 @@ public partial class WispsCave : Room
 
     private void TintMen(Color color)
     {
-        if (heskerMen is null) return;
         foreach (Actor man in new[] { heskerMen.raroduZuroz, heskerMen.braveZuroz, heskerMen.hastyZuroz })
             man?.SetColor(color.WithAlpha(1f));
     }
@@ -250,19 +230,19 @@ public partial class WispsCave : Room
     /// <summary>The sun sets over the cave mouth while the narrator speaks; then the window opens on the men.</summary>
     public IEnumerator Scene_WispsIntro()
     {
-        inputMan?.DisableInput();
-        heskerMask!.SetColor(Color.White, false, false);
+        inputMan.DisableInput();
+        heskerMask.SetColor(Color.White, false, false);
         heskerMask.Alpha = 0f;
         if (dxOverlay is not null)
         {
             if (dxOverlay.GetComponent<NarrativeOverlay>() is { } wash) dxOverlay.SetColor(wash.lightWash);
             dxOverlay.Alpha = 1f;
         }
-        dxMan?.SetColor(maskColor);
-        if (narrativeSun is not null && camera is not null)
+        dxMan.SetColor(maskColor);
+        if (narrativeSun is not null)
         {
             narrativeSun.Y = camera.OrthographicSize + narrativeSun.Extents.Y;
-            StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves?.EaseOut));
+            StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves.EaseOut));
         }
         FadeInOpenSea();
 
@@ -292,14 +272,14 @@ public partial class WispsCave : Room
         }
         yield return Wait.Seconds(0.5f);
 
-        dxMan?.SetColor(Color.White);
-        heskerMen?.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
+        dxMan.SetColor(Color.White);
+        heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
         heskerMask.Alpha = 1f;
         StartRoutine(heskerMask.TransitionMaskColor(maskColor, 1f, false));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(1f);
 
         narrativeSun?.Disable();
-        if (mxMan is not null && mxDraugOutro is not null)
+        if (mxDraugOutro is not null)
         {
             if (mxMan.IsPlayingClip(mxDraugOutro)) StartRoutine(mxMan.FadeOut(mxDraugOutro, 4f, true, true));
             else mxMan.EmptyChannel(mxDraugOutro);
@@ -311,13 +291,13 @@ public partial class WispsCave : Room
 
     private void FadeInOpenSea()
     {
-        if (mxMan is not null && sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+        if (sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, defaultFadeTime, true));
     }
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (mxMan is not null && clip is not null) mxMan.Play(clip, false);
+        if (clip is not null) mxMan.Play(clip, false);
     }
 
     /// <summary>
@@ -327,12 +307,12 @@ public partial class WispsCave : Room
     /// </summary>
     public IEnumerator WatchForMoveIntoCave()
     {
-        HeskerMask mask = heskerMask!;
+        HeskerMask mask = heskerMask;
         mask.randomizeHeskerMen = false;
         mask.waypointMoveMenBeforeTouchEnded = true;
         mask.moveMenWhenPrimaryAtMax = true;
         mask.nextWaypointMinTravelPercentage = 0f;
-        heskerMen?.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
+        heskerMen.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
         FadeInOpenSea();
         EnableInput();
         while (heskerMen is { IsMoving: false }) yield return null;
@@ -347,26 +327,26 @@ public partial class WispsCave : Room
     public IEnumerator Scene_WispsReveal()
     {
         Stage = "shutting";
-        inputMan?.DisableInput();
-        HeskerMask mask = heskerMask!;
-        HeskerCamera cam = camera!;
+        inputMan.DisableInput();
+        HeskerMask mask = heskerMask;
+        HeskerCamera cam = camera;
         StartRoutine(cam.PanTo(cameraCaveCloseWaypoint));
         yield return mask.CoExpandToMax();
 
         StartRoutine(cam.Shake(10f, cam.MoveSpeed, true));
         StartRoutine(MatchMaskToCameraShake());
         caveShutSound?.PlayAudio();
-        heskerMen?.Rest(true);
+        heskerMen.Rest(true);
         yield return Wait.Seconds(1f);
-        heskerMen?.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
+        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
         yield return Wait.Seconds(0.8333f);
-        if (mxMan is not null && sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.3667f, true, true));
+        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.3667f, true, true));
         yield return Wait.Seconds(0.3667f);
 
         cam.StopShaking();
         UseDarkOverlay();
         dxOverlay?.SetColor(maskColor);
-        heskerMen?.Rest(true);
+        heskerMen.Rest(true);
         seaWater?.Disable();
         yield return Wait.Seconds(3f);
 
@@ -375,23 +355,22 @@ public partial class WispsCave : Room
         mask.SetColor(maskColor, false, false);
         mask.waypointMoveMenBeforeTouchEnded = false;
         mask.PlaceCameraAtWaypoint(LeftWaypoint);
-        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen?.SetPositions(points, false, false);
+        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen.SetPositions(points, false, false);
         SetInteriorSilhouette();
         entranceGroup?.SetActive(false);
         ShowInterior();
         HideAll(sparklesInterior);
-        if (mxMan is not null && sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
+        if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
         Stage = "dark";
         if (!hasPreviouslyVisitedWisps)
         {
             yield return Say(LineCodes.WispsCave.WSPR_0001);
-            Routine line = StartRoutine(Say(LineCodes.WispsCave.WSPR_0002, lastLine: true));
-            if (dxMan is not null) yield return dxMan.WaitForPause();
-            _ = line;
+            Begin(LineCodes.WispsCave.WSPR_0002, lastLine: true);
+            yield return dxMan.WaitForPause();
         }
         if (leftWisp.sfxAppearToDot is not null && leftWisp.AudioSource is not null) leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
         yield return leftWisp.FadeTo(0.5f, 2f);
-        if (dxMan is not null) yield return dxMan.WaitForLineToFinish();
+        yield return dxMan.WaitForLineToFinish();
 
         caveShutSound?.Disable();
         wispTouchArea.EnableCollider();
@@ -403,8 +382,8 @@ public partial class WispsCave : Room
     /// <summary>While the camera shakes the window shakes with it, about the point the camera stops at.</summary>
     public IEnumerator MatchMaskToCameraShake()
     {
-        HeskerCamera cam = camera!;
-        HeskerMask mask = heskerMask!;
+        HeskerCamera cam = camera;
+        HeskerMask mask = heskerMask;
         while (cam.IsShaking)
         {
             mask.Position2D = new Vector2(-(cam.X - cameraCaveCloseWaypoint.X), -cam.Y);
@@ -431,23 +410,23 @@ public partial class WispsCave : Room
     /// <summary>The first wisp wakes and lights the cave; from here the player carries its light.</summary>
     public IEnumerator RevealWisp()
     {
-        inputMan?.DisableInput();
+        inputMan.DisableInput();
         Stage = "waking";
         StartRoutine(leftWisp.Appear(false));
         while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
-        if (mxMan is not null && mxFollowingtheWisps is not null) mxMan.Play(mxFollowingtheWisps, true);
+        if (mxFollowingtheWisps is not null) mxMan.Play(mxFollowingtheWisps, true);
         yield return leftWisp.WaitForAnimationToFinish();
         yield return Wait.Seconds(0.1f);
 
-        HeskerMen men = heskerMen!;
+        HeskerMen men = heskerMen;
         men.RightHeskerMan.FaceDirection(Actor.Facing.Left);
         yield return Wait.Seconds(0.5f * men.PauseBetweenHeskerMen());
         men.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         StartSparkles(sparklesInterior, sparklesInteriorGroup);
         StartWispMovement();
         StartRoutine(WatchForTunnelApproach());
-        heskerMask!.restOnTouchEnded = true;
+        heskerMask.restOnTouchEnded = true;
         heskerMask.canDrag = true;
         SetFlag(Keys.ActivatedWisp);
         Stage = "cave";
@@ -458,13 +437,13 @@ public partial class WispsCave : Room
     public void ShowInterior()
     {
         interiorGroup?.SetActive(true);
-        if (heskerMen is not null) heskerMen.Z = MenZInside;
+        heskerMen.Z = MenZInside;
     }
 
     /// <summary>The dark cave with an awake wisp.</summary>
     public void SetupInterior()
     {
-        heskerMask!.InitializeWaypoints(interiorWaypoints);
+        heskerMask.InitializeWaypoints(interiorWaypoints);
         leftWisp.ActiveState();
         rightWisp.InactiveState();
         ShowInterior();
@@ -477,11 +456,11 @@ public partial class WispsCave : Room
     public void StartAtInterior()
     {
         SetupInterior();
-        HeskerMask mask = heskerMask!;
-        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen!.SetPositions(points, false, false);
-        heskerMen!.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+        HeskerMask mask = heskerMask;
+        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen.SetPositions(points, false, false);
+        heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
         mask.PlaceCameraAtWaypoint(LeftWaypoint);
-        camera!.SetBounds(interiorLeftBound, Vector3.Zero);
+        camera.SetBounds(interiorLeftBound, Vector3.Zero);
         StartWispMovement();
         StartRoutine(WatchForTunnelApproach());
         Stage = "cave";
@@ -539,7 +518,7 @@ public partial class WispsCave : Room
     {
         while (true)
         {
-            if (camera is not null) sparkles.Position2D = new Vector2(-camera.X, -camera.Y);
+            sparkles.Position2D = new Vector2(-camera.X, -camera.Y);
             yield return null;
         }
     }
@@ -551,16 +530,11 @@ public partial class WispsCave : Room
 
     // ----- small helpers -----
 
-    private IEnumerator Say(string code, bool lastLine = false)
-    {
-        if (dxMan is not null) yield return dxMan.Say(code, lastLine, true);
-    }
-
     private static Vector2[]? MenPoints(IReadOnlyDictionary<string, Vector2[]>? table, string name) =>
         table is not null && table.TryGetValue(name, out Vector2[]? points) && points.Length >= 3 ? points : null;
 
     private Vector2 CameraPoint(string name) =>
-        heskerMask?.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera?.Position2D ?? Vector2.Zero;
+        heskerMask.CameraWaypoints is { } points && points.TryGetValue(name, out Vector2 p) ? p : camera.Position2D;
 
     private static bool Approximately(float a, float b) =>
         MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8f * float.Epsilon);
