@@ -67,9 +67,30 @@ public partial class SjoormEncounter
         if (prop is not null) prop.Alpha = alpha;
     }
 
+    /// <summary>How long the view takes to pull out wide for the reveal, and to come back in and bring the dawn.</summary>
+    private const float PullSeconds = 6f;
+
     public IEnumerator Scene_SjoormAbove(SjoormVehicle vehicle)
     {
-        // ----- opening -----
+        MeetingPlan plan = OpenAbove(vehicle);
+        yield return ArriveBy(vehicle);
+        bool onRock = vehicle == SjoormVehicle.Rock;
+        yield return PaddleUntilFacingTheFog(onRock);
+        yield return IntoTheFog(vehicle, onRock);
+        yield return PullOutWide(onRock);
+        yield return RiseAbove();
+        AboveStage = "lines";
+        yield return SayMeeting(plan, 0);
+        yield return SinkAbove(plan);
+        yield return ZoomBackIn(onRock);
+        yield return SunriseOverTheForest(vehicle, onRock);
+        yield return LandAbove(vehicle);
+        EndAbove(onRock);
+    }
+
+    /// <summary>The meeting's lines picked from the path flags; the water below hidden, the sea above set out for the night.</summary>
+    private MeetingPlan OpenAbove(SjoormVehicle vehicle)
+    {
         AboveStage = "opening";
         inputMan.DisableInput();
         MeetingHistory history = MeetingHistory.Of(this);
@@ -94,8 +115,12 @@ public partial class SjoormEncounter
         sjoorm.LocalScale = new Vector3(cameraWideScaleFactor, cameraWideScaleFactor, 1f);
         sjoorm.Disable();
         glow?.Disable();
+        return plan;
+    }
 
-        // ----- the vehicle -----
+    /// <summary>The men arrive at sea on whatever carried them.</summary>
+    private IEnumerator ArriveBy(SjoormVehicle vehicle)
+    {
         AboveStage = "vehicle";
         switch (vehicle)
         {
@@ -116,11 +141,13 @@ public partial class SjoormEncounter
                 yield return ArriveOnTree();
                 break;
         }
+    }
 
-        // ----- paddling -----
+    /// <summary>The men wait for the player's drag, then paddle facing right until they have for long enough.</summary>
+    private IEnumerator PaddleUntilFacingTheFog(bool onRock)
+    {
         AboveStage = "paddling";
-        bool onRock = vehicle == SjoormVehicle.Rock;
-        PaddleByLooking? paddle = paddling.Paddle;
+        PaddleByLooking paddle = paddling.Paddle;
         if (!onRock)
         {
             foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
@@ -130,13 +157,10 @@ public partial class SjoormEncounter
                 fake.DisableAnimator();
                 fake.Hide();
             }
-            paddle?.StartHorizon();
+            paddle.StartHorizon();
         }
-        if (paddle is not null)
-        {
-            StartRoutine(paddle.PlayerLook());
-            while (!paddle.HaveStartedPaddling) yield return null;
-        }
+        StartRoutine(paddle.PlayerLook());
+        while (!paddle.HaveStartedPaddling) yield return null;
         elapsedTime = 0f;
         while (elapsedTime < PaddleByLooking.SecondsNeeded)
         {
@@ -145,8 +169,11 @@ public partial class SjoormEncounter
             yield return null;
         }
         while (!heskerMen.FacingRight) yield return null;
+    }
 
-        // ----- into the fog -----
+    /// <summary>The men turn into the fog, which rises round them while the moon and the horizon go.</summary>
+    private IEnumerator IntoTheFog(SjoormVehicle vehicle, bool onRock)
+    {
         AboveStage = "fog";
         enteringFog = true;
         paddling.EnteringFog = true;
@@ -189,8 +216,11 @@ public partial class SjoormEncounter
             mountainsRock?.Disable();
             yield return Wait.Seconds(1f);
         }
+    }
 
-        // ----- the pull-out -----
+    /// <summary>The view pulls out wide over the night sea while the men look about them.</summary>
+    private IEnumerator PullOutWide(bool onRock)
+    {
         AboveStage = "pull-out";
         inputMan.DisableInput();
         enteringFog = false;
@@ -199,36 +229,34 @@ public partial class SjoormEncounter
         heskerMen.MoveSpeed = camera.MoveSpeed;
         camera.ignoreBounds = true;
         yield return heskerMask.PanCameraTo(Vector2.Zero, false);
-
-        const float pull = 6f;
         if (mxNight is not null) Go(mxMan.FadeOut(mxNight, 5f, true, true));
         if (sfxFogAmbience is not null) Go(mxMan.FadeOut(sfxFogAmbience, 5f, true, true));
-        Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, pull, EaseInOut));
-        Go(fogMountains?.FadeOut(pull));
-        Go(fogFG_02_Top.FadeOut(pull));
-        Go(fogFG_02_Bottom.FadeOut(pull));
-        Go(waterBG?.FadeOut(pull));
-        Go(FadeWaterOut(water, pull));
-        Go(stars?.FadeTo(0.5f, pull, EaseInOut));
-        Go(starsExtension?.FadeTo(0.5f, pull, EaseInOut));
+        Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, PullSeconds, EaseInOut));
+        Go(fogMountains?.FadeOut(PullSeconds));
+        Go(fogFG_02_Top.FadeOut(PullSeconds));
+        Go(fogFG_02_Bottom.FadeOut(PullSeconds));
+        Go(waterBG?.FadeOut(PullSeconds));
+        Go(FadeWaterOut(water, PullSeconds));
+        Go(stars?.FadeTo(0.5f, PullSeconds, EaseInOut));
+        Go(starsExtension?.FadeTo(0.5f, PullSeconds, EaseInOut));
         Go(heskerMask.FadeOut(3f, EaseIn));
         if (onRock && rockMask is not null)
         {
             rockMask.Enable();
             rockMask.Alpha = 0f;
-            Go(rockMask.FadeIn(pull));
+            Go(rockMask.FadeIn(PullSeconds));
         }
         if (stars is not null)
         {
             starsOriginalPosition = stars.Position2D;
-            Go(stars.MoveTo(StarsWidePoint, pull, EaseInOut));
-            Go(stars.ScaleTo(new Vector3(4f, 4f, 1f), pull, EaseInOut));
+            Go(stars.MoveTo(StarsWidePoint, PullSeconds, EaseInOut));
+            Go(stars.ScaleTo(new Vector3(4f, 4f, 1f), PullSeconds, EaseInOut));
         }
         if (starsExtension is not null)
         {
             starsExtensionOriginalPosition = starsExtension.Position2D;
-            Go(starsExtension.MoveTo(StarsExtensionWidePoint, pull, EaseInOut));
-            Go(starsExtension.ScaleTo(new Vector3(-4f, 4f, 1f), pull, EaseInOut));
+            Go(starsExtension.MoveTo(StarsExtensionWidePoint, PullSeconds, EaseInOut));
+            Go(starsExtension.ScaleTo(new Vector3(-4f, 4f, 1f), PullSeconds, EaseInOut));
         }
         Go(ScaleFog(false));
         yield return Wait.Seconds(1f);
@@ -240,8 +268,11 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(Pause(2f));
         braveZuroz.FaceDirection(Actor.Facing.Right);
         while (camera.IsMoving) yield return null;
+    }
 
-        // ----- the reveal -----
+    /// <summary>The creature's music starts and the sjoorm rises out of the sea before the men.</summary>
+    private IEnumerator RiseAbove()
+    {
         AboveStage = "reveal";
         fogMountains?.Disable();
         heskerMask.Hide();
@@ -256,12 +287,11 @@ public partial class SjoormEncounter
         yield return sjoorm.WalkTo(SjoormAboveWaypoint, EaseOut);
         sjoorm.BobOnNextCycle = true;
         yield return Wait.Seconds(2f);
+    }
 
-        // ----- the lines -----
-        AboveStage = "lines";
-        yield return SayMeeting(plan, 0);
-
-        // ----- the sinking -----
+    /// <summary>The sjoorm sinks away with its closing line; the line after, if the plan has one, once it has gone.</summary>
+    private IEnumerator SinkAbove(MeetingPlan plan)
+    {
         AboveStage = "sinking";
         Go(sjoorm.WalkTo(SjoormOffscreenWaypoint, EaseIn));
         yield return null;
@@ -271,8 +301,11 @@ public partial class SjoormEncounter
         yield return WaitForLine();
         if (plan.AfterLine is { } after) yield return Say(after, true);
         yield return Wait.Seconds(2f);
+    }
 
-        // ----- the zoom back -----
+    /// <summary>The view comes back in to the men as the fog thins.</summary>
+    private IEnumerator ZoomBackIn(bool onRock)
+    {
         AboveStage = "zoom-back";
         Go(fogFG_02_Top.FadeTo(0.5f, 3f, EaseInOut));
         yield return fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut);
@@ -287,34 +320,46 @@ public partial class SjoormEncounter
         }
         else
         {
-            Go(fogFG_02_Top.FadeTo(1f, pull, EaseInOut));
-            Go(fogFG_02_Bottom.FadeTo(1f, pull, EaseInOut));
-            Go(fogBG_BottomFill.FadeTo(0.375f, pull, EaseInOut));
-            Go(fogBG.FadeTo(0.375f, pull, EaseInOut));
-            Go(fogFG_01?.FadeOut(pull, EaseInOut));
+            Go(fogFG_02_Top.FadeTo(1f, PullSeconds, EaseInOut));
+            Go(fogFG_02_Bottom.FadeTo(1f, PullSeconds, EaseInOut));
+            Go(fogBG_BottomFill.FadeTo(0.375f, PullSeconds, EaseInOut));
+            Go(fogBG.FadeTo(0.375f, PullSeconds, EaseInOut));
+            Go(fogFG_01?.FadeOut(PullSeconds, EaseInOut));
         }
-        Go(camera.PanAndZoomTo(target, camera.NormalZoomSize, pull, EaseInOut));
+        Go(camera.PanAndZoomTo(target, camera.NormalZoomSize, PullSeconds, EaseInOut));
         starsOriginalPosition.Y += target.Y;
         starsExtensionOriginalPosition.Y += target.Y;
         if (stars is not null)
         {
-            Go(stars.MoveTo(starsOriginalPosition, pull, EaseInOut));
-            Go(stars.ScaleTo(Vector3.One, pull, EaseInOut));
+            Go(stars.MoveTo(starsOriginalPosition, PullSeconds, EaseInOut));
+            Go(stars.ScaleTo(Vector3.One, PullSeconds, EaseInOut));
         }
         if (starsExtension is not null)
         {
-            Go(starsExtension.MoveTo(starsExtensionOriginalPosition, pull, EaseInOut));
-            Go(starsExtension.ScaleTo(new Vector3(-1f, 1f, 1f), pull, EaseInOut));
+            Go(starsExtension.MoveTo(starsExtensionOriginalPosition, PullSeconds, EaseInOut));
+            Go(starsExtension.ScaleTo(new Vector3(-1f, 1f, 1f), PullSeconds, EaseInOut));
         }
         Go(ScaleFog(true));
-        Go(FadeWaterOut(sjoormWater, pull));
-        Go(water.FadeIn(pull));
-        Go(waterBG?.FadeIn(pull));
+        Go(FadeWaterOut(sjoormWater, PullSeconds));
+        Go(water.FadeIn(PullSeconds));
+        Go(waterBG?.FadeIn(PullSeconds));
         yield return null;
         while (camera.IsMoving || camera.IsZooming) yield return null;
+    }
 
-        // ----- sunrise, the forest made ready -----
+    /// <summary>The forest beach made ready out of sight, the night turned to dawn, the beach brought out of the fog.</summary>
+    private IEnumerator SunriseOverTheForest(SjoormVehicle vehicle, bool onRock)
+    {
         AboveStage = "sunrise";
+        ReadyTheForest(vehicle);
+        yield return NightToDawn(onRock);
+        yield return StillInTheFog(vehicle, onRock);
+        yield return BeachOutOfTheFog(vehicle, onRock);
+    }
+
+    /// <summary>The forest beach set out unseen behind the night: its parts clear, the sun low, the beached raft's picture.</summary>
+    private void ReadyTheForest(SjoormVehicle vehicle)
+    {
         heskerMask.SetColor(Color.White, false, false);
         forestObjects.SetActive(true);
         beachPlantsGroup?.SetActive(false);
@@ -337,30 +382,31 @@ public partial class SjoormEncounter
         if (vehicle == SjoormVehicle.Raft && beachedRaftPicture is not null && raft?.GetComponent<VectorRenderer>() is { } raftPicture)
         {
             raftPicture.Picture = beachedRaftPicture;
-            Go(raft.TransitionToColor(Color.White, pull));
+            Go(raft.TransitionToColor(Color.White, PullSeconds));
         }
         originalSunPosition = sun.Position2D;
         sun.Position2D = new Vector2(sun.X, 328f);
         sun.Alpha = 0f;
+    }
 
-        if (paddle is not null)
-        {
-            paddle.HaveStartedPaddling = true;
-            StartRoutine(paddle.TurnRight());
-        }
+    /// <summary>The night sea, its sky and the creature's music fade to white, and the sun rises.</summary>
+    private IEnumerator NightToDawn(bool onRock)
+    {
+        paddling.Paddle.HaveStartedPaddling = true;
+        StartRoutine(paddling.Paddle.TurnRight());
         if (onRock) heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
         else
         {
-            Go(FadeWaterOut(water, pull));
-            Go(waterBG?.FadeOut(pull, EaseInOut));
+            Go(FadeWaterOut(water, PullSeconds));
+            Go(waterBG?.FadeOut(PullSeconds, EaseInOut));
         }
         FadeOutSjoormMusic(7f);
-        Go(stars?.FadeOut(pull, EaseInOut));
-        Go(starsExtension?.FadeOut(pull, EaseInOut));
+        Go(stars?.FadeOut(PullSeconds, EaseInOut));
+        Go(starsExtension?.FadeOut(PullSeconds, EaseInOut));
         // our night sky and the arrival's clouds are pictures over the camera's colour: they go with it
-        Go(nightSky?.FadeOut(pull, EaseInOut));
-        if (clouds is { SceneObject.ActiveInHierarchy: true }) Go(clouds.FadeOut(pull, EaseInOut));
-        yield return camera.TransitionToColor(Color.White, pull, EaseInOut);
+        Go(nightSky?.FadeOut(PullSeconds, EaseInOut));
+        if (clouds is { SceneObject.ActiveInHierarchy: true }) Go(clouds.FadeOut(PullSeconds, EaseInOut));
+        yield return camera.TransitionToColor(Color.White, PullSeconds, EaseInOut);
 
         Go(fogBG.FadeTo(1f, 1f, EaseInOut));
         if (onRock)
@@ -378,7 +424,11 @@ public partial class SjoormEncounter
         Go(dawnSky?.FadeIn(8f, EaseInOut));
         Go(sun.MoveTo(originalSunPosition, 12.25f, EaseInOut));
         yield return sun.FadeIn(2.25f, EaseIn);
+    }
 
+    /// <summary>The forest's fog comes in and the men stop paddling.</summary>
+    private IEnumerator StillInTheFog(SjoormVehicle vehicle, bool onRock)
+    {
         Go(forestClouds?.FadeIn(4f, EaseInOut));
         Go(forestFog_Top?.FadeIn(4f, EaseIn));
         Go(forestFog_Bottom?.FadeIn(4f, EaseIn));
@@ -409,13 +459,17 @@ public partial class SjoormEncounter
             else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, true);
             yield return fogFG_02_Bottom.WaitForFadeToFinish();
         }
+    }
 
-        Go(forestFog_Top?.FadeTo(0.5f, pull, EaseIn));
-        Go(forestFog_Bottom?.FadeTo(0.5f, pull, EaseIn));
-        Go(fogBG.FadeTo(0.75f, pull, EaseIn));
-        Go(fogBG_BottomFill.FadeTo(0.75f, pull, EaseIn));
-        Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 7.12f, 1f), pull, EaseIn));
-        Go(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D - new Vector2(0f, 200f), pull, EaseIn));
+    /// <summary>The beach comes out of the fog and the men turn to it.</summary>
+    private IEnumerator BeachOutOfTheFog(SjoormVehicle vehicle, bool onRock)
+    {
+        Go(forestFog_Top?.FadeTo(0.5f, PullSeconds, EaseIn));
+        Go(forestFog_Bottom?.FadeTo(0.5f, PullSeconds, EaseIn));
+        Go(fogBG.FadeTo(0.75f, PullSeconds, EaseIn));
+        Go(fogBG_BottomFill.FadeTo(0.75f, PullSeconds, EaseIn));
+        Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 7.12f, 1f), PullSeconds, EaseIn));
+        Go(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D - new Vector2(0f, 200f), PullSeconds, EaseIn));
         forestBeach?.Enable();
         ShowBeachDwellers(true);
         forestBeachWhite?.Enable();
@@ -427,16 +481,16 @@ public partial class SjoormEncounter
                 sea.WaterColor = defaultWaterColor;
                 if (sea.Water is { } sprite) sprite.Alpha = 0f;
             }
-            Go(forestWater.FadeIn(pull));
+            Go(forestWater.FadeIn(PullSeconds));
         }
         if (!onRock && fgWater is not null)
         {
             if (surfaceWater_Water is not null)
                 surfaceWater_Water.LocalScale = new Vector3(surfaceWater_Water.LocalScale.X, (surfaceWater_Water.Y - fgWater.RightBound.Y) / 100f, surfaceWater_Water.LocalScale.Z);
-            Go(fgWater.FadeTo(0.5f, pull));
+            Go(fgWater.FadeTo(0.5f, PullSeconds));
         }
-        Go(forestMountains?.FadeIn(pull, EaseInOut));
-        Go(forestBeachWhite?.FadeOut(pull, EaseInOut));
+        Go(forestMountains?.FadeIn(PullSeconds, EaseInOut));
+        Go(forestBeachWhite?.FadeOut(PullSeconds, EaseInOut));
         yield return Wait.Seconds(3f);
 
         if (vehicle is SjoormVehicle.Raft or SjoormVehicle.Tree or SjoormVehicle.Rowboat)
@@ -449,8 +503,11 @@ public partial class SjoormEncounter
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         if (forestBeachWhite is not null) yield return forestBeachWhite.WaitForFadeToFinish();
         ShowBirds(true);
+    }
 
-        // ----- the landing -----
+    /// <summary>The men come ashore on the beach, on their vehicle or swimming.</summary>
+    private IEnumerator LandAbove(SjoormVehicle vehicle)
+    {
         AboveStage = "landing";
         switch (vehicle)
         {
@@ -468,8 +525,11 @@ public partial class SjoormEncounter
                 yield return ForestRevealFromAbove(null, Vector2.Zero, Flag(Arrival.AboveRock));
                 break;
         }
+    }
 
-        // ----- the end -----
+    /// <summary>The men stand on the beach and the meeting's path flags are written.</summary>
+    private void EndAbove(bool onRock)
+    {
         if (onRock) aboveWaterObjects.SetActive(false);
         heskerMen.SetFootsteps(beachFootsteps);
         heskerMask.ResetTouch();

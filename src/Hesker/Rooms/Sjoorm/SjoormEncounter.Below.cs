@@ -63,6 +63,22 @@ public partial class SjoormEncounter
 
     public IEnumerator Scene_SjoormBelow(SjoormOrigin origin)
     {
+        MeetingPlan plan = OpenBelow();
+        Vector2[] descent = [.. Enumerable.Range(0, 3).Select(i => new Vector2(heskerEnterWaypoints[i].X, DescentY[i]))];
+        yield return ArriveBelow(origin);
+        yield return SinkToTheDeep(origin, descent, plan);
+        yield return MeetBelow(plan);
+        yield return LeaveBelow(plan);
+        SeePath(Paths.SjoormBelow);
+        stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
+        if (plan.Set == nameof(Codes.SJFB)) SeePath(Paths.SjoormFinale);
+        BelowStage = "floor";
+        StartRoutine(Scene_OceanFloor());
+    }
+
+    /// <summary>The meeting's lines picked from the path flags; the deep set out and the men swimming in it as they arrive.</summary>
+    private MeetingPlan OpenBelow()
+    {
         BelowStage = "sinking";
         inputMan.DisableInput();
         MeetingHistory history = MeetingHistory.Of(this);
@@ -88,7 +104,6 @@ public partial class SjoormEncounter
         sjoorm.Z = CreatureZ;
         sjoorm.Disable();
         WireCreatures();
-        Vector2[] descent = [.. Enumerable.Range(0, 3).Select(i => new Vector2(heskerEnterWaypoints[i].X, DescentY[i]))];
         heskerMen.SetAnimatorBool("InWater", true, false);
         heskerMen.SetAnimatorBool("SlowSwim", true, false);
         heskerMen.Mute();
@@ -97,14 +112,17 @@ public partial class SjoormEncounter
         Go(heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerSeconds, true));
         heskerMen.LocalUniformScale2D = MenBelowScale;
         heskerMen.Show();
-        float cameraStartsDown = SurfaceCameraDepth;
         if (bubbles is not null)
         {
             bubbles.Enable();
             if (bubbles is Bubbles rising) Go(rising.StartRising());
         }
+        return plan;
+    }
 
-        bool wisps = origin == SjoormOrigin.WispsUdrostLeviathanMermaids;
+    /// <summary>The men come into the water by their way down: up from the depths, out of the whirlpool, or dropped by the seals.</summary>
+    private IEnumerator ArriveBelow(SjoormOrigin origin)
+    {
         swimmingSound?.PlayAudio();
         if (origin != SjoormOrigin.Seals) plungeSound?.PlayAudio();
         switch (origin)
@@ -144,7 +162,6 @@ public partial class SjoormEncounter
                 break;
             case SjoormOrigin.Seals:
                 surfaceLinesGroup?.Disable();
-                cameraStartsDown -= SealsDrop;
                 camera.Y = -SealsDrop;
                 camera.SetColor(cameraBGMidColor);
                 for (int i = 0; i < 3; i++) heskerEnterWaypoints[i].Y -= SealsDrop;
@@ -154,7 +171,11 @@ public partial class SjoormEncounter
                 CreaturesLeave();
                 break;
         }
+    }
 
+    /// <summary>The men sink past the creatures into the dark while the creature's music starts, and its first line is said.</summary>
+    private IEnumerator SinkToTheDeep(SjoormOrigin origin, Vector2[] descent, MeetingPlan plan)
+    {
         BelowStage = "sinking";
         heskerMask.allowTouchOutsideOfMask = true;
         EnableInput();
@@ -164,7 +185,8 @@ public partial class SjoormEncounter
             if (Men3[i] is not { } man) continue;
             Go(man.MoveTo(descent[i], Vector2.Distance(man.Position2D, descent[i]) / man.MoveSpeed));
         }
-        if (!wisps) while (raroduZuroz.Y > cameraStartsDown) yield return null;
+        float cameraStartsDown = origin == SjoormOrigin.Seals ? SurfaceCameraDepth - SealsDrop : SurfaceCameraDepth;
+        if (origin != SjoormOrigin.WispsUdrostLeviathanMermaids) while (raroduZuroz.Y > cameraStartsDown) yield return null;
         yield return Wait.Seconds(1.5f);
 
         Go(camera.PanTo(new Vector2(0f, DeepCameraY)));
@@ -174,7 +196,7 @@ public partial class SjoormEncounter
         Go(camera.TransitionToColor(cameraBGDarkColor, 1536f / camera.MoveSpeed, EaseInOut));
         if (narwhal is not null) Go(narwhal.WalkTo(new Vector2(2000f, narwhal.Y)));
 
-        while (raroduZuroz is { RemainingTime: > 5f }) yield return null;
+        while (raroduZuroz.RemainingTime > 5f) yield return null;
         if (mxUnderwater is not null) Go(mxMan.FadeOut(mxUnderwater, 4f, true, true));
         yield return Wait.Seconds(0.75f);
         if (mxSjoormRevealAndThemeLoop is not null)
@@ -187,8 +209,11 @@ public partial class SjoormEncounter
         inputMan.DisableInput();
         yield return Wait.Seconds(4f);
         yield return Say(plan.Codes[0]);
+    }
 
-        // ----- the meeting -----
+    /// <summary>The sjoorm rises before the men and says its lines.</summary>
+    private IEnumerator MeetBelow(MeetingPlan plan)
+    {
         BelowStage = "meeting";
         swimmingSound?.StopSound();
         foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
@@ -215,8 +240,11 @@ public partial class SjoormEncounter
         yield return heskerMen.WaitForMoveToFinish();
         yield return Say(plan.Codes[2]);
         yield return SayMeeting(plan, 3);
+    }
 
-        // ----- the creature leaves -----
+    /// <summary>The sjoorm swims off and the men fade away after it; the line after, if the plan has one, once it has gone.</summary>
+    private IEnumerator LeaveBelow(MeetingPlan plan)
+    {
         BelowStage = "leaving";
         Go(sjoorm.WalkTo(SjoormBelowOffscreen, EaseIn));
         yield return null;
@@ -230,12 +258,6 @@ public partial class SjoormEncounter
         sjoorm.Disable();
         yield return WaitForLine();
         if (plan.AfterLine is { } after) yield return Say(after, true);
-
-        SeePath(Paths.SjoormBelow);
-        stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
-        if (plan.Set == nameof(Codes.SJFB)) SeePath(Paths.SjoormFinale);
-        BelowStage = "floor";
-        StartRoutine(Scene_OceanFloor());
     }
 
     // ----- the creatures of the deep -----
