@@ -32,8 +32,16 @@ public partial class Room
     private void CarryMenAcross(bool asTheyStand)
     {
         if (HeskerMen.Manager is not { } men) return;
+        FreeMen(men);
+        if (asTheyStand) men.PartialReset = true;
+    }
+
+    /// <summary>The men off whatever carried them: a root object again, kept for the room to come.</summary>
+    protected void FreeMen() => FreeMen(heskerMen);
+
+    private static void FreeMen(HeskerMen men)
+    {
         men.ResetParent(true);
         men.SceneObject.KeepAcrossLoads();
-        if (asTheyStand) men.PartialReset = true;
     }
 }

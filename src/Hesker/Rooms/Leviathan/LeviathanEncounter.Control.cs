@@ -254,8 +254,7 @@ public partial class LeviathanEncounter
         if (sfxGoingDeeperUnderwater is not null) StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
         if (raroduZuroz is not null) yield return raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f);
 
-        heskerMen.ResetParent(true);
-        heskerMen.SceneObject.KeepAcrossLoads();
+        FreeMen();
         if (sfxLargeSplash is not null && audio is not null) PlayAudioClip(sfxLargeSplash);
         float size = uiCamera?.OrthographicSize ?? DefaultCameraSize;
         if (underwaterOverlay is not null)

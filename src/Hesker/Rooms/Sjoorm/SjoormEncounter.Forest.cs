@@ -295,8 +295,7 @@ public partial class SjoormEncounter
         }
         if (vehicle is not null)
         {
-            heskerMen.ResetParent(true);
-            heskerMen.SceneObject.KeepAcrossLoads();
+            FreeMen();
             heskerMen.LocalUniformScale2D = BeachMenScale;
             puffinGroup?.SetActive(true);
             ForestSetup();

@@ -426,9 +426,7 @@ public partial class TheKraken
     /// <summary>The men are no longer the kraken's passengers: a root object again, shown, and kept for the next room.</summary>
     private void StepOffTheKraken()
     {
-        HeskerMen men = heskerMen;
-        men.ResetParent(true);
-        men.SceneObject.KeepAcrossLoads();
+        FreeMen();
         foreach (Actor man in brothersZuroz) man.Show();
     }
 }
