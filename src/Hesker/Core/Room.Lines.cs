@@ -19,6 +19,12 @@ public partial class Room
     /// <summary>Until the line being said is done.</summary>
     protected IEnumerator WaitForLine() => dxMan.WaitForLineToFinish();
 
+    /// <summary>Until the line being said reaches its pause.</summary>
+    protected IEnumerator WaitForPause() => dxMan.WaitForPause();
+
+    /// <summary>Until the line being said is typed out in full.</summary>
+    protected IEnumerator WaitForCompleteLine() => dxMan.WaitForCompleteLine();
+
     // ----- paths seen -----
 
     /// <summary>Whether an ending's flag of "VisitedPaths" is set; those flags outlast the voyage.</summary>

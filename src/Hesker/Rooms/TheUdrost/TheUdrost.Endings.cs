@@ -38,10 +38,6 @@ public partial class TheUdrost
         }
     }
 
-    private IEnumerator WaitForPause() => dxMan.WaitForPause();
-
-    private IEnumerator WaitForCompleteLine() => dxMan.WaitForCompleteLine();
-
     // ----- the first scene: the gift -----
 
     public IEnumerator Scene_FossegrimReveal()

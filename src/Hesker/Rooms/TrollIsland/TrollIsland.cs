@@ -269,10 +269,6 @@ public partial class TrollIsland : Room
 
     // ----- helpers of the scenes -----
 
-    private IEnumerator WaitForPause() => dxMan.WaitForPause();
-
-    private IEnumerator WaitForCompleteLine() => dxMan.WaitForCompleteLine();
-
     private float ThePause(float modifier = 1f) => heskerMen.PauseBetweenHeskerMen(modifier);
 
     private IEnumerator WaitForMen()
