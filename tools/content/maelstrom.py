@@ -67,8 +67,10 @@ def rgrad(gid, stops):
 # ----- the intro's sky and horizon -----
 
 def sky():
-    w, h = 9000, 1700
-    write("sky", centred(w, h), ["<defs>", vgrad("s", [(0, SKY_TOP, None), (1, SKY_LOW, None)]), "</defs>",
+    """Tall enough for the view risen with the thrown barrels; the gradient spans the dusk's view, flat beyond it."""
+    w, h, dusk = 9000, 2800, 1700
+    edge = (h - dusk) / 2 / h
+    write("sky", centred(w, h), ["<defs>", vgrad("s", [(f(edge), SKY_TOP, None), (f(1 - edge), SKY_LOW, None)]), "</defs>",
                                  f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#s)"/>'])
 
 
@@ -168,6 +170,30 @@ def top_view():
     write("top-view", centred(1300, 1300), body)
 
 
+def narrative_whirlpool():
+    """The narrative's whirlpool from the side, in the top view's colours: rings stepping down into a dark eye, foam on
+    their near sides, the three barrels small on the rim; it takes the top view's place for the last line."""
+    rings, top, bottom, rim_x, rim_y = 8, -300, 300, 700, 130
+    body = []
+    foam = []
+    for i in range(rings):
+        t = i / rings
+        cy = top + (bottom - top) * t ** 0.85
+        rx, ry = rim_x * (1 - t) + 40 * t, rim_y * (1 - t) + 14 * t
+        colour = mix(WATER_FRONT, THROAT, t ** 0.8) if i else WATER_FRONT
+        body.append(f'<ellipse cx="0" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="{colour}"/>')
+        foam.append(f"M{f(-rx * 0.92)},{f(cy + ry * 0.3)} A{f(rx * 0.92)},{f(ry * 0.92)} 0 0 0 {f(rx * 0.92)},{f(cy + ry * 0.3)}")
+    body.append(f'<ellipse cx="0" cy="{f(cy + 4)}" rx="34" ry="11" fill="{THROAT}"/>')
+    body.append(f'<path d="{" ".join(foam)}" fill="none" stroke="{FOAM}" stroke-width="7" stroke-linecap="round" opacity="0.7"/>')
+    barrels, heads = [], []
+    for x in (-330, -250, -170):
+        y = top + rim_y * 0.8 * math.sqrt(1 - (x / rim_x) ** 2)  # on the rim's near side
+        barrels.append(f"M{x - 18},{f(y)} Q{x - 22},{f(y - 18)} {x - 16},{f(y - 34)} L{x + 16},{f(y - 34)} Q{x + 22},{f(y - 18)} {x + 18},{f(y)} Z")
+        heads.append(f"M{x - 9},{f(y - 42)} a9,9 0 1 0 18,0 a9,9 0 1 0 -18,0")
+    body.append(f'<path d="{" ".join(barrels + heads)}" fill="{WOOD_DARK}"/>')
+    write("narrative-whirlpool", centred(1500, 900), body)
+
+
 # ----- the whirlpool -----
 
 def band(i, right):
@@ -231,19 +257,26 @@ def throat_bridge():
 
 
 def stars():
-    """The night over the whirlpool: stars thinning toward the sea, a few brighter with a glow."""
+    """The night over the whirlpool: stars thinning toward the sea, a few brighter with a glow; above them the sky the
+    view rises into with the thrown barrels, evenly starred."""
     rnd = random.Random(77)
-    w, h = 3000, 320
+    w, h, above = 3000, 320, 600
+    shift = above / 2  # the band's own y, about its middle, moved to the picture's middle
     spots = []
     for _ in range(90):
         x, y = rnd.uniform(-w / 2, w / 2), -h / 2 + h * rnd.random() ** 1.6
         r = rnd.uniform(1.5, 3.5)
-        spots.append((x, y, r, rnd.uniform(0.35, 0.9)))
-    bright = [(rnd.uniform(-w / 2, w / 2), rnd.uniform(-h / 2, h / 4)) for _ in range(9)]
+        spots.append((x, y + shift, r, rnd.uniform(0.35, 0.9)))
+    bright = [(rnd.uniform(-w / 2, w / 2), rnd.uniform(-h / 2, h / 4) + shift) for _ in range(9)]
+    high = random.Random(78)
+    top = -(h + above) / 2
+    for _ in range(150):
+        spots.append((high.uniform(-w / 2, w / 2), high.uniform(top, top + above), high.uniform(1.5, 3.5), high.uniform(0.35, 0.9)))
+    bright += [(high.uniform(-w / 2, w / 2), high.uniform(top + 20, top + above)) for _ in range(14)]
     body = (svgkit.round_spots(spots, FOAM, levels=(0.4, 0.55, 0.7, 0.85))
             + svgkit.round_spots([(x, y, 12, 0.12) for x, y in bright], FOAM, levels=(0.12,))
             + svgkit.round_spots([(x, y, 4, 1) for x, y in bright], "#ffffff", levels=(1,)))
-    write("stars", centred(w, h), body)
+    write("stars", centred(w, h + above), body)
 
 
 def funnel():
@@ -369,6 +402,7 @@ def main():
     narrative_sun()
     narrative_sea()
     top_view()
+    narrative_whirlpool()
     funnel()
     stars()
     for i in range(8):
