@@ -82,29 +82,33 @@ def sun():
     write("sun", centred(600, 600), body)
 
 
-def cloud(cx, cy, s, rnd):
-    parts = []
+def cloud(cx, cy, s, shade, body, light):
+    """One cloud's puffs, added to the shade, body and highlight outlines that every cloud shares."""
     puffs = [(cx + dx * s, cy + dy * s, r * s) for dx, dy, r in
              [(-150, 10, 70), (-70, -30, 95), (30, -50, 110), (130, -15, 85), (210, 15, 60), (40, 20, 90)]]
-    parts.append(f'<ellipse cx="{f(cx + 30 * s)}" cy="{f(cy + 55 * s)}" rx="{f(230 * s)}" ry="{f(28 * s)}" fill="{CLOUD_SHADE}"/>')
-    for x, y, r in puffs:
-        parts.append(f'<circle cx="{f(x)}" cy="{f(y + 12 * s)}" r="{f(r)}" fill="{CLOUD_SHADE}"/>')
-    for x, y, r in puffs:
-        parts.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{CLOUD}"/>')
-    for x, y, r in puffs[1:4]:
-        parts.append(f'<circle cx="{f(x - r * 0.25)}" cy="{f(y - r * 0.3)}" r="{f(r * 0.45)}" fill="{CLOUD_LIGHT}" opacity="0.8"/>')
-    return parts
+    shade.append(oval(cx + 30 * s, cy + 55 * s, 230 * s, 28 * s))
+    shade += [oval(x, y + 12 * s, r, r) for x, y, r in puffs]
+    body += [oval(x, y, r, r) for x, y, r in puffs]
+    light += [oval(x - r * 0.25, y - r * 0.3, r * 0.45, r * 0.45) for x, y, r in puffs[1:4]]
+
+
+def oval(cx, cy, rx, ry):
+    """An ellipse as a closed outline, to share a path with others of its colour."""
+    return f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1 0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1 0 {f(-2 * rx)},0"
 
 
 def clouds():
+    """The clouds in three outlines, their shade, their bodies and their highlights, each one path."""
     rnd = random.Random(9)
     w, h = 12000, 700
-    body = []
+    shade, body, light = [], [], []
     x = -w / 2 + 400
     while x < w / 2 - 400:
-        body += cloud(x, rnd.uniform(-220, 180), rnd.uniform(0.7, 1.5), rnd)
+        cloud(x, rnd.uniform(-220, 180), rnd.uniform(0.7, 1.5), shade, body, light)
         x += rnd.uniform(700, 1300)
-    write("clouds", centred(w, h), body)
+    write("clouds", centred(w, h), [f'<path d="{" ".join(shade)}" fill="{CLOUD_SHADE}"/>',
+                                    f'<path d="{" ".join(body)}" fill="{CLOUD}"/>',
+                                    f'<path d="{" ".join(light)}" fill="{CLOUD_LIGHT}" opacity="0.8"/>'])
 
 
 def background():
@@ -348,11 +352,15 @@ def overlays():
     deep = ["<defs>", vgrad("u", [(0, DEEP_TOP, None), (1, DEEP_BOTTOM, None)]), "</defs>",
             f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#u)"/>']
     rnd = random.Random(22)
+    rings, glints = [], []
     for _ in range(40):
         # bubbles drifting up from the sunk barrels, thicker toward the middle
         x, y, r = rnd.gauss(0, 420), rnd.uniform(-h / 2, h / 2), rnd.uniform(5, 22)
-        deep.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM_SOFT}" opacity="0.18" stroke="{FOAM}" stroke-width="2.5" stroke-opacity="0.5"/>')
-        deep.append(f'<circle cx="{f(x - r * 0.35)}" cy="{f(y - r * 0.35)}" r="{f(r * 0.25)}" fill="{FOAM}" opacity="0.6"/>')
+        rings.append(oval(x, y, r, r))
+        glints.append(oval(x - r * 0.35, y - r * 0.35, r * 0.25, r * 0.25))
+    # the rims as faint as they were under the bubble's own opacity, with no layer to draw each bubble into
+    deep += [f'<path d="{" ".join(rings)}" fill="{FOAM_SOFT}" fill-opacity="0.18" stroke="{FOAM}" stroke-width="2.5" stroke-opacity="0.09"/>',
+             f'<path d="{" ".join(glints)}" fill="{FOAM}" opacity="0.6"/>']
     write("underwater-bg", centred(w, h), deep)
     rnd = random.Random(21)
     body = ["<defs>", vgrad("fg", [(0, FOAM_SOFT, 0.55), (0.4, DEEP_TOP, 0.25), (1, DEEP_BOTTOM, 0.6)]), "</defs>",
