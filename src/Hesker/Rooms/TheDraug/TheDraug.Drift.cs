@@ -227,7 +227,25 @@ public partial class TheDraug
         SetFogScale(1f);
         bool replay = hasPreviouslyVisitedDraug;
         string[] lines = replay ? [Lines.TMPR_0001, Lines.TMPR_0002, Lines.TMPR_0003] : [Lines.TIME_0001, Lines.TIME_0002, Lines.TIME_0003];
-        Begin(lines[0]);
+        yield return MenTire(lines[0]);
+        yield return BraveFallsAsleep(lines[1]);
+        yield return MenDriftApart(lines[2]);
+
+        while (heskerMen.IsMoving) yield return null;
+        mask.Show();
+        yield return ExitNarrative();
+
+        floatingWithCurrent = true;
+        hastyZuroz.MoveSpeed = raroduZuroz.MoveSpeed;
+        SetFlag(Keys.TimeHasPassed);
+        InTimePassage = false;
+        StartRoutine(PlayerLook());
+    }
+
+    /// <summary>The men stop paddling one by one and Hasty drifts off ahead.</summary>
+    private IEnumerator MenTire(string line)
+    {
+        Begin(line);
         yield return Wait.Seconds(1f);
 
         raroduZuroz.SetAnimatorBool("Walk", false, true);
@@ -243,31 +261,29 @@ public partial class TheDraug
         yield return hastyZuroz.WalkTo(new Vector2(hastyZuroz.X + 30.25f, hastyZuroz.Y), EaseInOut);
         StartRoutine(hastyZuroz.MoveTo(heskerTimePassageFloatingWaypoints[2], 8f, EaseInOut));
         yield return Wait.Seconds(1f);
+    }
 
+    /// <summary>Brave falls asleep, bobbing, and snores through the line.</summary>
+    private IEnumerator BraveFallsAsleep(string line)
+    {
         braveZuroz.SetAnimatorBool("IsSleeping", true);
         StartRoutine(BobWhileSleeping());
         yield return Wait.Seconds(1f);
 
-        Begin(lines[1]);
+        Begin(line);
         yield return dxMan.WaitForPause();
         if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
+    }
 
+    /// <summary>Rarodu and Brave float to their places for the night.</summary>
+    private IEnumerator MenDriftApart(string line)
+    {
         StartRoutine(raroduZuroz.MoveTo(heskerTimePassageFloatingWaypoints[0], 4f, EaseInOut));
-        Begin(lines[2], true);
+        Begin(line, true);
         yield return Wait.Seconds(Pause());
         StartRoutine(braveZuroz.MoveTo(heskerTimePassageFloatingWaypoints[1], 3f, EaseInOut));
         yield return WaitForLine();
-
-        while (heskerMen.IsMoving) yield return null;
-        mask.Show();
-        yield return ExitNarrative();
-
-        floatingWithCurrent = true;
-        hastyZuroz.MoveSpeed = raroduZuroz.MoveSpeed;
-        SetFlag(Keys.TimeHasPassed);
-        InTimePassage = false;
-        StartRoutine(PlayerLook());
     }
 
     /// <summary>Brave bobs while he sleeps, one full cycle at a time, and is put back where he started.</summary>
