@@ -11,6 +11,12 @@ public partial class TheDraug
 {
     private static readonly float[] BobSteps = [0.3f, 0.3f, 0.15f, -0.3f, -0.45f, -0.15f, -0.15f, 0.3f];
 
+    /// <summary>How far the turned window is stretched across the view while the men fall, so its sides lie off screen.</summary>
+    private const float FallWidening = 2.5f;
+
+    /// <summary>The men's height afloat: falling men reach the water here.</summary>
+    private const float WaterLine = -259f;
+
     private bool floatingWithCurrent;
     private bool haveStartedPaddling;
     private bool allPaddling;
@@ -44,6 +50,7 @@ public partial class TheDraug
         HeskerMask mask = heskerMask;
         mask.Position2D = maskHighWaypoint;
         mask.Rotation = new Vector3(0f, 0f, -90f);
+        mask.LocalScale = new Vector3(1f, FallWidening, 1f);
         mask.maskLeft?.SetToMax();
         heskerMen.SetPositions(heskerMenHighWaypoints, false, false);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
@@ -53,8 +60,12 @@ public partial class TheDraug
         yield return Wait.Seconds(0.5f);
 
         float[] fallTimes = [0.625f, 0.75f, 0.875f];
-        for (int i = 0; i < 3; i++) StartRoutine(brothersZuroz[i].MoveTo(heskerUnderwaterWaypoints[i], fallTimes[i], EaseIn));
-        yield return heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, false);
+        for (int i = 0; i < 3; i++)
+        {
+            StartRoutine(brothersZuroz[i].MoveTo(heskerUnderwaterWaypoints[i], fallTimes[i], EaseIn));
+            StartRoutine(IntoTheWater(brothersZuroz[i]));
+        }
+        yield return Wait.Seconds(2 * 0.1333f);
 
         yield return Wait.Seconds(0.2667f);
         if (sfxBarrelsSplash is not null) raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
@@ -68,8 +79,16 @@ public partial class TheDraug
 
         yield return Wait.Seconds(0.3f);
         mask.Rotation = Vector3.Zero;
+        mask.LocalScale = Vector3.One;
         SetFlag(Keys.HasLanded);
         StartRoutine(SwimForABit());
+    }
+
+    /// <summary>A falling man keeps hold of his barrel until he reaches the water, and floats from there.</summary>
+    private IEnumerator IntoTheWater(Actor man)
+    {
+        while (man.Y > WaterLine) yield return null;
+        man.SetAnimatorBool("InWater", true);
     }
 
     public void StartAtLanded()
