@@ -40,7 +40,7 @@ public partial class WispsCave
         StartRoutine(TunnelChoice());
     }
 
-    /// <summary>The light comes to the cave's east end and shows the two tunnels while the narrator speaks.</summary>
+    /// <summary>The light comes to the cave's east end, the men walking after it, and shows the two tunnels while the narrator speaks.</summary>
     public IEnumerator Scene_TunnelDiscovery()
     {
         inputMan.DisableInput();
@@ -50,6 +50,7 @@ public partial class WispsCave
         StartRoutine(rightWisp.Appear(true));
         StartRoutine(leftWisp.Disappear(true));
         StartRoutine(mask.PanCameraTo(RightWaypoint, false));
+        if (MenPoints(mask.HeskerWaypoints, CenterWaypoint) is { } points) StartRoutine(heskerMen.WalkTo(points, false, true, false));
         StartRoutine(TunnelDiscoveryOverlayFade());
         while (rightWisp.IsAnimating && rightWisp.CurrAnim == Wisp.AppearClip) yield return null;
         rightWisp.Drag(false);
