@@ -340,6 +340,14 @@ def stove_outline():
     svg("stove-outline", 340, 440, "\n".join(b))
 
 
+def box(x, y, w, h, r=0):
+    """A rectangle, its corners rounded by r, as an outline wound clockwise: many of them share one path."""
+    if not r:
+        return f"M{x:g},{y:g} h{w:g} v{h:g} h{-w:g} Z"
+    return (f"M{x + r:g},{y:g} h{w - 2 * r:g} a{r:g},{r:g} 0 0 1 {r:g},{r:g} v{h - 2 * r:g} a{r:g},{r:g} 0 0 1 {-r:g},{r:g} "
+            f"h{-(w - 2 * r):g} a{r:g},{r:g} 0 0 1 {-r:g},{-r:g} v{-(h - 2 * r):g} a{r:g},{r:g} 0 0 1 {r:g},{-r:g} Z")
+
+
 def counter_close():
     """The counter seen close: the back wall with its shelves, the window's light and the espresso machine
     behind, the worn top and front edge across the lower part of the view."""
@@ -348,11 +356,11 @@ def counter_close():
          f'<linearGradient id="light" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#fff7e6" stop-opacity="0.55"/>'
          f'<stop offset="1" stop-color="#fff7e6" stop-opacity="0"/></linearGradient></defs>',
          '<rect x="-1365.5" y="-768" width="2731" height="1040" fill="url(#wall)"/>']
-    for x in range(-1360, 1366, 390):  # the wall's panels
-        b.append(f'<rect x="{x + 14}" y="-660" width="362" height="640" rx="8" fill="{WALL_DARK}" opacity="0.3"/>')
+    panels = " ".join(box(x + 14, -660, 362, 640, 8) for x in range(-1360, 1366, 390))  # the wall's panels
+    b.append(f'<path d="{panels}" fill="{WALL_DARK}" opacity="0.3"/>')
     b.append(f'<rect x="-1365.5" y="40" width="2731" height="26" fill="{WOOD}"/>')  # the dado rail behind the counter
-    for x in range(-1350, 1366, 70):  # boards below it
-        b.append(f'<rect x="{x}" y="66" width="4" height="190" fill="{WOOD_DARK}" opacity="0.25"/>')
+    boards = " ".join(box(x, 66, 4, 190) for x in range(-1350, 1366, 70))  # boards below it
+    b.append(f'<path d="{boards}" fill="{WOOD_DARK}" opacity="0.25"/>')
     # the window on the left, the shore and the sea beyond, and its light falling across the wall
     b += [f'<rect x="-1270" y="-640" width="560" height="560" rx="18" fill="{WOOD_DARK}"/>',
           '<rect x="-1240" y="-610" width="500" height="500" fill="#cfe3ea"/>',
@@ -366,6 +374,7 @@ def counter_close():
           '<path d="M-1240,-110 L-740,-110 L-120,250 L-900,250 Z" fill="url(#light)" opacity="0.6"/>']
     # two shelves of cups, jars, tins and bottles
     # (the upper right of the view stays plain wall: the captain's lines stand there)
+    shades, rims = [], []  # the cups' shaded sides and their rims, each one path
     for y, items in ((-280, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e"), ("jar", "#c98b2b"), ("tin", RED)]),
                      (-60, [("cup", CREAM), ("cup", CREAM), ("cup", TEAL), ("cup", CREAM), ("pot", "#9aa7ad"), ("cup", RED)])):
         b.append(f'<rect x="-620" y="{y}" width="1040" height="28" rx="4" fill="{WOOD}"/>')
@@ -393,9 +402,10 @@ def counter_close():
                       f'<path d="M{x + 100},{y - 80} Q{x + 140},{y - 60} {x + 104},{y - 24}" fill="none" stroke="{INK}" stroke-width="10" opacity="0.6"/>',
                       f'<rect x="{x + 30}" y="{y - 130}" width="40" height="22" rx="8" fill="{INK}" opacity="0.7"/>']
             else:
-                b += [f'<path d="M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z" fill="{c}"/>',
-                      f'<path d="M{x + 58},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 70},{y - 4} {x + 62},{y - 6} Z" fill="{INK}" opacity="0.12"/>',
-                      f'<ellipse cx="{x + 50}" cy="{y - 4}" rx="52" ry="8" fill="{CREAM}"/>']
+                b.append(f'<path d="M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z" fill="{c}"/>')
+                shades.append(f"M{x + 58},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 70},{y - 4} {x + 62},{y - 6} Z")
+                rims.append(f"M{x - 2},{y - 4} a52,8 0 1 1 104,0 a52,8 0 1 1 -104,0 Z")
+    b += [f'<path d="{" ".join(shades)}" fill="{INK}" opacity="0.12"/>', f'<path d="{" ".join(rims)}" fill="{CREAM}"/>']
     # a lamp hanging from the ceiling in front of the shelves, clear of the lines' place at the upper right
     b += [f'<rect x="-153" y="-768" width="6" height="220" fill="{INK}"/>',
           f'<path d="M-230,-548 Q-150,-610 -70,-548 L-44,-500 L-256,-500 Z" fill="{TEAL}"/>',
@@ -422,8 +432,8 @@ def counter_close():
           '<rect x="-1365.5" y="250" width="2731" height="8" fill="#ffffff" opacity="0.18"/>',
           f'<rect x="-1365.5" y="560" width="2731" height="208" fill="{WOOD_DARK}"/>',
           f'<rect x="-1365.5" y="560" width="2731" height="16" fill="{INK}" opacity="0.5"/>']
-    for x in range(-1300, 1366, 420):  # the front's panels
-        b.append(f'<rect x="{x}" y="600" width="360" height="150" rx="10" fill="{INK}" opacity="0.18"/>')
+    fronts = " ".join(box(x, 600, 360, 150, 10) for x in range(-1300, 1366, 420))  # the front's panels
+    b.append(f'<path d="{fronts}" fill="{INK}" opacity="0.18"/>')
     for k, y in enumerate((330, 410, 490)):
         b.append(f'<path d="M-1365.5,{y} Q{-600 + k * 200},{y - 12} 0,{y + 4} Q{700 - k * 150},{y + 14} 1365.5,{y - 6}" fill="none" stroke="{WOOD_DARK}" stroke-width="5" opacity="0.4"/>')
     for x in (-560, 0, 560):  # the men's places: round marks of earlier cups
