@@ -96,10 +96,10 @@ def room():
     # a small wall shelf of cups between the bookcase and the window
     b.append(rects([(-560, -120, 340, 20)], WOOD))
     b.append(f'<path d="M-540,-100 l0,36 l34,-36 Z M-240,-100 l0,36 l-34,-36 Z" fill="{WOOD_DARK}"/>')
+    items = {}  # the cups, jars, tins and bottles of the wall shelf and the back counter, one path a colour
     for i, c in enumerate([TEAL, RED, CREAM, GOLD]):
         x = -535 + i * 80
-        b.append(f'<path d="M{x},-186 h56 l-6,62 q-22,8 -44,0 Z" fill="{c}"/>')
-    b.append(rects([(-535 + i * 80 + 8, -180, 8, 48) for i in range(4)], "#ffffff", ' opacity="0.3"'))
+        items.setdefault(c, []).append(f"M{x},-186 h56 l-6,62 q-22,8 -44,0 Z")
     # the bookcase of recorded voyages against the wall
     b.append(rects([(-1050, -250, 450, 22)], WOOD))
     b.append(rects([(-1040, -230, 430, WALL_BASE + 230)], WOOD_DARK))
@@ -121,24 +121,30 @@ def room():
     bx0, bx1, top = BACK_COUNTER
     b.append(rects([(bx0, top + 16, bx1 - bx0, WALL_BASE - top - 16)], WOOD_DARK))
     b.append(rects([(bx0 + 30 + k * 205, top + 50, 175, WALL_BASE - top - 90) for k in range(4)], INK, ' opacity="0.22"'))
-    b.append(rects([(bx0 - 20, top, bx1 - bx0 + 40, 22)], WOOD))
-    for y, items in ((-250, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e")]),
-                     (-60, [("cup", CREAM), ("cup", TEAL), ("pot", "#9aa7ad"), ("cup", RED)])):
-        b.append(rects([(bx0, y, 440, 18)], WOOD))
-        b.append(f'<path d="M{bx0 + 20},{y + 18} l0,30 l30,-30 Z M{bx0 + 420},{y + 18} l0,30 l-30,-30 Z" fill="{WOOD_DARK}"/>')
-        for i, (kind, c) in enumerate(items):
+    shelves = ((-250, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e")]),
+               (-60, [("cup", CREAM), ("cup", TEAL), ("pot", "#9aa7ad"), ("cup", RED)]))
+    b.append(rects([(bx0 - 20, top, bx1 - bx0 + 40, 22)] + [(bx0, y, 440, 18) for y, _ in shelves], WOOD))
+    b.append(f'<path d="{" ".join(f"M{bx0 + 20},{y + 18} l0,30 l30,-30 Z M{bx0 + 420},{y + 18} l0,30 l-30,-30 Z" for y, _ in shelves)}" fill="{WOOD_DARK}"/>')
+    over = []  # what lies on the items: the tin's label, the pot's handle
+    for y, row in shelves:
+        for i, (kind, c) in enumerate(row):
             x = bx0 + 24 + i * 104
             if kind == "jar":
-                b.append(f'<path d="M{x},{y} v-78 q0,-10 10,-10 h46 q10,0 10,10 v78 Z M{x + 4},{y - 88} v-14 h58 v14 Z" fill="{c}"/>')
+                d = f"M{x},{y} v-78 q0,-10 10,-10 h46 q10,0 10,10 v78 Z M{x + 4},{y - 88} v-14 h58 v14 Z"
             elif kind == "tin":
-                b.append(f'<path d="M{x},{y} v-70 h64 v70 Z" fill="{c}"/><rect x="{x + 8}" y="{y - 50}" width="48" height="24" fill="{CREAM}" opacity="0.8"/>')
+                d = f"M{x},{y} v-70 h64 v70 Z"
+                over.append(f'<rect x="{x + 8}" y="{y - 50}" width="48" height="24" fill="{CREAM}" opacity="0.8"/>')
             elif kind == "bottle":
-                b.append(f'<path d="M{x + 10},{y} v-72 q0,-18 14,-26 v-34 h16 v34 q14,8 14,26 v72 Z" fill="{c}"/>')
+                d = f"M{x + 10},{y} v-72 q0,-18 14,-26 v-34 h16 v34 q14,8 14,26 v72 Z"
             elif kind == "pot":
-                b.append(f'<path d="M{x},{y} l10,-76 h52 l10,76 Z" fill="{c}"/><path d="M{x + 72},{y - 56} q28,14 2,40" stroke="{INK}" stroke-width="7" fill="none" opacity="0.6"/>')
+                d = f"M{x},{y} l10,-76 h52 l10,76 Z"
+                over.append(f'<path d="M{x + 72},{y - 56} q28,14 2,40" stroke="{INK}" stroke-width="7" fill="none" opacity="0.6"/>')
             else:
-                b.append(f'<path d="M{x + 6},{y - 50} h56 l-7,44 q-21,8 -42,0 Z" fill="{c}"/>')
-        b.append(rects([(bx0 + 24 + i * 104 + 10, y - 70, 8, 50) for i in range(4)], "#ffffff", ' opacity="0.25"'))
+                d = f"M{x + 6},{y - 50} h56 l-7,44 q-21,8 -42,0 Z"
+            items.setdefault(c, []).append(d)
+    b += [f'<path d="{" ".join(ds)}" fill="{c}"/>' for c, ds in items.items()] + over
+    b.append(rects([(-535 + i * 80 + 8, -180, 8, 48) for i in range(4)], "#ffffff", ' opacity="0.3"'))
+    b.append(rects([(bx0 + 24 + i * 104 + 10, y - 70, 8, 50) for y, _ in shelves for i in range(4)], "#ffffff", ' opacity="0.25"'))
     mx = MACHINE_X
     b += [f'<rect x="{mx - 120}" y="{top - 250}" width="240" height="250" rx="22" fill="#9aa7ad"/>',
           f'<rect x="{mx - 120}" y="{top - 250}" width="50" height="250" rx="22" fill="#b8c3c8"/>',
