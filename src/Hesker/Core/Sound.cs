@@ -69,5 +69,9 @@ public sealed class SoundSet(params string[] names)
 
     public static implicit operator AudioClip[](SoundSet set) => set.Clips;
 
+    public AudioClip this[int index] => Clips[index];
+
+    public int Count => Names.Count;
+
     internal void Take(SoundLibrary library) => clips = library.Get(names);
 }
