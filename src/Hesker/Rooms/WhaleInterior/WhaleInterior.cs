@@ -204,15 +204,8 @@ public partial class WhaleInterior : Room
     /// Both whale stems start together, the belly's fading in and the hatch room's silent, so that the two rooms
     /// can cross-fade between them in step. Stems already playing (back from the hatch) are left alone.
     /// </summary>
-    public void StartWhaleMusic(float fadeTime)
-    {
-        if (mxMan.IsPlayingClip(mxWhaleInterior)) return;
-        mxMan.Load(mxWhaleInterior, 0f);
-        mxMan.Load(mxWhaleHatch, 0f);
-        mxMan.GetChannel(mxWhaleInterior)?.Play();
-        mxMan.GetChannel(mxWhaleHatch)?.Play();
-        StartRoutine(mxMan.FadeIn(mxWhaleInterior, mxMan.DefaultVolume, fadeTime));
-    }
+    public void StartWhaleMusic(float fadeTime) =>
+        StartRoutine(new MusicSet(mxWhaleInterior, mxWhaleHatch).FadeIn(mxMan, mxWhaleInterior, mxMan.DefaultVolume, fadeTime));
 
     private void PlayFireSound()
     {
