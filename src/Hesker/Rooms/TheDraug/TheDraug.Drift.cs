@@ -57,7 +57,7 @@ public partial class TheDraug
         yield return heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, false);
 
         yield return Wait.Seconds(0.2667f);
-        if (sfxBarrelsSplash is not null) raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
+        raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
         while (raroduZuroz.IsMoving) yield return null;
 
         StartRoutine(raroduZuroz.MoveTo(heskerFloatingWaypoints[0], 0.25f));
@@ -87,7 +87,7 @@ public partial class TheDraug
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
         braveZuroz.SetAnimatorBool("IsSleeping", true);
         StartRoutine(BobWhileSleeping());
-        if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
+        braveZuroz.PlayAudioClip(sfxSnoring, true);
         floatingWithCurrent = true;
         StartRoutine(PlayerLook());
     }
@@ -216,7 +216,7 @@ public partial class TheDraug
         inputMan.DisableInput();
         HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(BarrelsWaypoint, false));
-        if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         ieMoveMountains?.Stop();
         ieMoveMountains = null;
         StartRoutine(heskerMen.FaceRight(true, true));
@@ -250,7 +250,7 @@ public partial class TheDraug
 
         Begin(lines[1]);
         yield return dxMan.WaitForPause();
-        if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
+        braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
 
         StartRoutine(raroduZuroz.MoveTo(heskerTimePassageFloatingWaypoints[0], 4f, EaseInOut));

@@ -300,8 +300,7 @@ public partial class WispsCave
             backDoorTouchArea.EnableCollider();
         }
         if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
-        if (sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
-            StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
+        StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
         while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
@@ -394,7 +393,7 @@ public partial class WispsCave
         }
         if (!men.CenterHeskerMan.FacingLeft) men.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
         if (!mask.AtMin) yield return mask.CoContractToMin();
-        if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
         yield return Wait.Seconds(4f);
 
         if (!PathSeen(Paths.WispsBackDoor))
