@@ -89,8 +89,7 @@ public partial class TheKraken
 
         if (holdingFirstTentacle && numSlaps > minSlaps)
         {
-            if (mxKrakenBattleWinning is not null && mxKrakenBattleLosing is not null)
-                StartRoutine(mxMan.CrossFade(mxKrakenBattleWinning, mxKrakenBattleLosing, mxMan.DefaultVolume, true, StemFade, false));
+            StartRoutine(mxMan.CrossFade(mxKrakenBattleWinning, mxKrakenBattleLosing, mxMan.DefaultVolume, true, StemFade, false));
             capturedActor = World.Random.Range(0, 2) == 0 ? raroduZuroz : hastyZuroz;
             foreach (BattleZone zone in new[] { topZone, leftZone, rightZone, farLeftZone, farRightZone })
             {
@@ -108,7 +107,7 @@ public partial class TheKraken
 
         if (SecondCaptureApplies(targetZone))
         {
-            if (mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeIn(mxKrakenBattleLosing, mxMan.DefaultVolume, StemFade, true));
+            StartRoutine(mxMan.FadeIn(mxKrakenBattleLosing, mxMan.DefaultVolume, StemFade, true));
             StartRoutine(CaptureActor(targetZone.Occupier!, left));
             numSlaps = 0;
             yield return Wait.Seconds(CaptureBreath);
@@ -210,7 +209,7 @@ public partial class TheKraken
             StartRoutine(Scene_KrakenGrabNarrative());
             return;
         }
-        if (mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeOut(mxKrakenBattleLosing, StemFade, false, false));
+        StartRoutine(mxMan.FadeOut(mxKrakenBattleLosing, StemFade, false, false));
         StartRoutine(ReleaseGrabbedMan(tentacle));
     }
 
