@@ -47,8 +47,8 @@ public partial class TrollIsland
     {
         inScene = true;
         inputMan.DisableInput();
-        if (mxHappy is not null) mxMan.Load(mxHappy, true);
-        if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
+        mxMan.Load(mxHappy, true);
+        mxMan.Load(mxTrollTheme, true);
         float y0 = BeachY;
         heskerMen.WalkOnPath = false;
         StartRoutine(heskerMen.WalkTo([new(-599f, y0), new(-678f, y0), new(-798f, y0)], true, true, false));
@@ -111,9 +111,7 @@ public partial class TrollIsland
         SeaLook(false);
         StartRoutine(heskerMask.FadeIn(defaultFadeTime));
         Fade(dxOverlay, false);
-        if (mxHappy is not null && mxTrollTheme is not null)
-            yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
-        else yield return Wait.Seconds(2f);
+        yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
 
         SetFlag(Keys.TrollHasReturned);
         heskerMen.WalkOnPath = true;
