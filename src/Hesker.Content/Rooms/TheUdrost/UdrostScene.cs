@@ -73,7 +73,6 @@ public static class UdrostScene
 
         room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-front", UnderwaterFrontZ);
         room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-back", UnderwaterBackZ);
-        Clips(world, room);
     }
 
     private static Udrost BuildUdrost(World world)
@@ -249,25 +248,5 @@ public static class UdrostScene
         var keys = new PictureKey[pictures.Length];
         for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * length / pictures.Length, Folder + pictures[i]);
         return new AnimationClip(name, wrap, length).AddPictures("", keys);
-    }
-
-    private static void Clips(World world, TheUdrost room)
-    {
-        AudioClip Get(string name) => world.Sounds.Get(name);
-        room.sfxAwkwardCough = Get(ClipNames.sfxAwkwardCough);
-        room.sfxRaftBob = Get(ClipNames.sfxRaftBob);
-        room.sfxRumble = Get(ClipNames.sfxRumble);
-        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxOpenSeaNightAmbience = Get(ClipNames.sfxOpenSeaNightAmbience);
-        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
-        room.sfxRaftFootsteps = [.. ClipNames.sfxRaftStep.Select(Get)];
-        room.sfxRaftPaddling = [.. ClipNames.sfxRaftPaddle.Select(Get)];
-        room.mxKrakenOutro = Get(ClipNames.mxKrakenOutro);
-        room.mxWaterfall = Get(ClipNames.mxWaterfall);
-        room.mxGiftReveal = Get(ClipNames.mxGiftReveal);
-        room.mxGiftRevealConversation = Get(ClipNames.mxGiftRevealConversation);
-        room.mxAngry = Get(ClipNames.mxAngry);
-        room.mxNight = Get(ClipNames.mxNight);
-        room.mxUnderwater = Get(ClipNames.mxUnderwater);
     }
 }

@@ -13,7 +13,7 @@ public partial class TheUdrost
     /// </summary>
     public IEnumerator WaterfallControl()
     {
-        AudioSource? music = mxWaterfall is not null ? mxMan.GetChannel(mxWaterfall) : null;
+        AudioSource? music = mxMan.GetChannel(mxWaterfall);
         HeskerMask? mask = heskerMask;
         MaskHalf? maskLeft = mask?.MaskLeft, maskRight = mask?.MaskRight;
         bool captured = false, leftMovedOut = false, rightMovedOut = false;
