@@ -13,15 +13,8 @@ public sealed class MusicSet(params AudioClip?[] stems)
 
     public IReadOnlyList<AudioClip> Stems => stems;
 
-    /// <summary>Loads every stem, <paramref name="heard"/> at <paramref name="volume"/> and the rest silent, then plays every channel.</summary>
-    public void Start(MXMan music, AudioClip? heard, float volume)
-    {
-        Load(music, heard, volume);
-        music.Play();
-    }
-
     /// <summary>Every stem looping from its start, <paramref name="heard"/> at <paramref name="volume"/> and the rest silent.</summary>
-    private void StartOwn(MXMan music, AudioClip? heard, float volume)
+    public void Start(MXMan music, AudioClip? heard, float volume)
     {
         Load(music, heard, volume);
         foreach (AudioClip stem in stems) music.GetChannel(stem)!.Play();
@@ -40,7 +33,7 @@ public sealed class MusicSet(params AudioClip?[] stems)
     public IEnumerator FadeIn(MXMan music, AudioClip heard, float volume, float seconds)
     {
         if (music.IsPlayingClip(heard)) yield break;
-        StartOwn(music, null, 0f);
+        Start(music, null, 0f);
         yield return music.FadeIn(heard, volume, seconds);
     }
 

@@ -19,9 +19,7 @@ public partial class TheKraken
     /// <summary>The battle music at once: the main stem heard, the winning and losing stems silent beside it.</summary>
     public void PlayBattleMusic()
     {
-        MusicSet stems = BattleStems;
-        foreach (AudioClip stem in stems.Stems) mxMan.Load(stem, stem == mxKrakenBattle.Clip ? mxMan.DefaultVolume : 0f, true);
-        foreach (AudioClip stem in stems.Stems) mxMan.GetChannel(stem)?.Play();
+        BattleStems.Start(mxMan, mxKrakenBattle, mxMan.DefaultVolume);
     }
 
     /// <summary>The battle music from the audio clock: every stem scheduled for one start time, the reveal's last sample.</summary>
