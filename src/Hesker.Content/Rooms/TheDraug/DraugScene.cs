@@ -141,8 +141,6 @@ public static class DraugScene
         dropSound.Clip = world.Sounds.Get(ClipNames.sfxPaddleDrop);
         Draug draug = obj.AddComponent<Draug>();
         draug.sfxPaddleDrop = dropSound;
-        draug.sfxSighMelancholy = world.Sounds.Get(ClipNames.sfxSighMelancholy);
-        draug.sfxSighDesolate = world.Sounds.Get(ClipNames.sfxSighDesolate);
         return draug;
     }
 

@@ -119,9 +119,6 @@ public static class UdrostScene
             Still(KrakenUdrost.SmileClip, "kraken-smile"),
             Frames(KrakenUdrost.FaceCameraClip, KrakenBlinkLength, ClipWrap.Once, "kraken-open", "kraken-face"));
         KrakenUdrost kraken = obj.AddComponent<KrakenUdrost>();
-        kraken.sfxJumpingOffKraken = world.Sounds.Get(ClipNames.sfxJumpingOffKraken);
-        kraken.sfxSalute = world.Sounds.Get(ClipNames.sfxKrakenSalute);
-        kraken.sfxSwimming = world.Sounds.Get(ClipNames.sfxSwimming);
         return kraken;
     }
 
@@ -142,12 +139,6 @@ public static class UdrostScene
         fossegrim.fiddleGroup = group.AddComponent<Prop>();
         fossegrim.fiddle = fiddle;
         fossegrim.fiddleMask = cover;
-        AudioClip Get(string name) => world.Sounds.Get(name);
-        fossegrim.sfxRaiseArms = Get(ClipNames.sfxRaiseArms);
-        fossegrim.sfxLowerArms = Get(ClipNames.sfxLowerArms);
-        fossegrim.sfxViolinReveal = Get(ClipNames.sfxViolinReveal);
-        fossegrim.sfxViolinDisappear = Get(ClipNames.sfxViolinDisappear);
-        fossegrim.sfxFingerSnap = Get(ClipNames.sfxFingerSnap);
         return fossegrim;
     }
 
