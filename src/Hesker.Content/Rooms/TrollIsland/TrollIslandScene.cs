@@ -52,7 +52,7 @@ public static class TrollIslandScene
         room.boat = Boat(world);
         SmallTree(world, room);
         Fist(world, room);
-        room.menOnTree = MenOnTree(world);
+        room.menOnTree = MenOnTree(world, room.troll);
         room.treeTossGroup = TreeToss(world);
         room.boundLeft = BoundLeft(world);
         room.whiteOverlay = White(world);
@@ -136,10 +136,21 @@ public static class TrollIslandScene
         room.fistAndTree = group.AddComponent<Prop>();
     }
 
-    private static Prop MenOnTree(World world)
+    /// <summary>
+    /// The men on the tree, held up in the troll's near fist: a child of his arm, turned against the arm's raise
+    /// in his dance so that they hang upright, the tree's trunk in his fingers.
+    /// </summary>
+    private static Prop MenOnTree(World world, Troll troll)
     {
-        SceneObject obj = Picture(world, "Men On Tree", PictureNames.Troll.MenOnTree, MenOnTreeAt);
-        obj.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Transform arm = troll.Transform.Find(TrollFigure.ArmNearPath)!;
+        float scale = MenOnTreeScale / TrollFigure.Scale;
+        float turn = MathF.PI / 180f * MenOnTreeTurn;
+        Vector2 grip = MenOnTreeGrip * scale;
+        Vector2 turned = new(grip.X * MathF.Cos(turn) - grip.Y * MathF.Sin(turn), grip.X * MathF.Sin(turn) + grip.Y * MathF.Cos(turn));
+        Vector2 at = TrollFigure.ArmNearFist - turned;
+        SceneObject obj = Picture(world, "Men On Tree", PictureNames.Troll.MenOnTree, new Vector3(at, MenOnTreeZ), arm);
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        obj.Transform.LocalRotation = MenOnTreeTurn;
         obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxMenOnTree);
         Prop prop = obj.AddComponent<Prop>();
         obj.SetActive(false);
