@@ -33,7 +33,8 @@ public static class UdrostScene
         scene.Root.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxUdrostCollapse);
         room.initialCameraPosition = CameraStart;
         room.introSilhouetteColor = IntroSilhouette;
-        room.overlayFrontZ = OverlayFrontZ;
+        room.introWashColor = IntroWash;
+        room.closeWindowPosition = CloseWindowAt;
         room.overlayRevealZ = OverlayRevealZ;
         room.lowerWaterfallZ = LowerFallsPosition.Z;
         room.braveOnKraken = BraveOnKraken;
@@ -59,9 +60,7 @@ public static class UdrostScene
         SceneObject raft = world.Instantiate(RaftTemplate.Create());
         raft.Transform.Position = RaftPosition;
         room.raft = raft.GetComponent<Prop>()!;
-        BoxCollider raftBox = raft.GetComponent<BoxCollider>()!;
-        raftBox.Size = RaftTouchSize;
-        raftBox.Offset = RaftTouchOffset;
+        raft.GetComponent<BoxCollider>()!.Size = RaftTouchSize;
         raft.GetComponent<AudioSource>()!.Clip = world.Sounds.Get(ClipNames.sfxRaftLapping);
         raft.GetComponent<AudioSource>()!.Loop = true;
 
@@ -83,7 +82,8 @@ public static class UdrostScene
         root.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxUdrostSinking);
         Transform t = root.Transform;
         Udrost udrost = root.AddComponent<Udrost>();
-        udrost.udrostBase = Picture(world, "Base", Folder + "udrost-base", new Vector3(0f, -470f, -1f), t).AddComponent<HeskerObject>();
+        // the skerries round its foot stand apart from it: the men keep their ground while the udrost is away
+        udrost.udrostBase = Picture(world, "Base", Folder + "udrost-base", BasePosition).AddComponent<HeskerObject>();
         udrost.normalUdrost = Picture(world, "Raised", Folder + "udrost-normal", Vector3.Zero, t).AddComponent<Prop>();
         udrost.sinkingUdrost = Picture(world, "Sinking", Folder + "udrost-sinking", Vector3.Zero, t).AddComponent<Prop>();
         udrost.sinkingUdrost.SceneObject.SetActive(false);

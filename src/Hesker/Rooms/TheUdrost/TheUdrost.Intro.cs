@@ -65,15 +65,14 @@ public partial class TheUdrost
         kraken.Enable();
         udrost.Enable();
         udrost.RaisedMode();
+        // the overlay keeps its own depth, behind the men, so they stand dark on the light wash the narration reads on
         if (dxOverlay is not null)
         {
-            dxOverlay.Z = overlayFrontZ;
-            dxOverlay.SetColor(introSilhouetteColor);
+            dxOverlay.SetColor(introWashColor);
             dxOverlay.Alpha = 1f;
         }
         heskerMask.Alpha = 0f;
-        // the narration reads light over the dusk, the overlay being a wash and not a cover
-        dxMan.SetColor(textColor);
+        dxMan.SetColor(maskColor);
         heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
         if (braveZuroz is not null) braveZuroz.Position2D = braveOnKraken;
         if (!hasPreviouslyVisitedUdrost)
@@ -102,8 +101,9 @@ public partial class TheUdrost
         }
         else
         {
-            // the udrost stays: the men land on its ledge and stand there through the kraken's farewell
             if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
+            // the kraken has the view to itself for its farewell; the udrost comes back as it dives
+            udrost.Disable();
         }
 
         camera.Position2D = new Vector2(UdrostX, camera.Position2D.Y);
@@ -115,6 +115,8 @@ public partial class TheUdrost
         }
         StartRoutine(waterfall.FadeInSound(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        // with the wash gone the lines stand on the night sky, where only the light text colour reads
+        dxMan.SetColor(textColor);
     }
 
     /// <summary>Brave jumps off onto the ledge; the kraken looks at the men, salutes and swims off, the udrost rising behind it.</summary>

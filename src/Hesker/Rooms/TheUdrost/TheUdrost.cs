@@ -46,7 +46,7 @@ public partial class TheUdrost : Room
     public bool hasPreviouslyVisitedUdrost;
     public float cameraCloseScale = 0.25f;
     public float waterfallMXVolume;
-    public Vector2 cameraUdrostWaterfallWaypoint = new(455.5f, -380f);
+    public Vector2 cameraUdrostWaterfallWaypoint = new(455.5f, -307f);
     public Vector2 cameraUdrostSinkWaypoint = new(455.5f, 0f);
     public Vector2[] heskerMenUdrostExteriorWaypoints = [new(175f, -442.4f), new(85.25f, -442.4f), new(841f, -442.4f)];
     public Vector2[] heskerMenUdrostWaterfallWaypoints = [new(387f, -442.4f), new(320f, -442.4f), new(592f, -442.4f)];
@@ -59,11 +59,22 @@ public partial class TheUdrost : Room
     public Vector2 braveJumpTop = new(796f, 41f);
     public float braveJumpLandX = 831.5f;
 
-    /// <summary>Depths of this scene's own ordering: the narrative overlay in front of all, behind the fossegrim, and the falls' foot.</summary>
-    public float overlayFrontZ = -2f;
-    public float overlayRevealZ = 140f;
+    /// <summary>
+    /// The narrative overlay's depth once the men stand at the falls (smaller z nearer): behind the men and the
+    /// fossegrim, in front of the cave, so it darkens all round him and leaves him and the men clear.
+    /// </summary>
+    public float overlayRevealZ = 45f;
+
+    /// <summary>The wash the intro's first lines stand on, light behind the mask-coloured narration.</summary>
+    public Color introWashColor = Color.White;
     public float lowerWaterfallZ = 90f;
     public float braveJumpZ = 1f;
+
+    /// <summary>
+    /// The window's place at the falls, in the interface camera's world: lowered so that the close view shows the men
+    /// whole at the foot of the view with the fossegrim above them.
+    /// </summary>
+    public Vector2 closeWindowPosition = Vector2.Zero;
 
     /// <summary>The udrost's x, where the camera stands once the men are ashore.</summary>
     public float UdrostX => udrost.X;
@@ -112,6 +123,7 @@ public partial class TheUdrost : Room
         heskerMask.controllingHeskerMen = false;
         heskerMask.controllingCamera = false;
         heskerMask.processTouchButDisableDrag = true;
+        heskerMask.Position2D = closeWindowPosition;
     }
 
     public override void OnEnter()
