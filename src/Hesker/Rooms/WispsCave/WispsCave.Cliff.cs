@@ -75,6 +75,8 @@ public partial class WispsCave
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return leftWisp.WaitForAnimationToFinish();
 
+        // Still behind the doorway now, once out of it (their depth that much nearer) just in front of the light's glow at z 1.
+        men.Z = outsideHeskerZModifier - 2f;
         StartSparkles(sparklesCliff, sparklesCliffGroup);
         yield return WalkIntoTunnelRoom(true);
         mask.ResetTouch();
