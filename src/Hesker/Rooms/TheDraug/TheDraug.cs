@@ -41,18 +41,18 @@ public partial class TheDraug : Room
     public Prop cliffsEnd = null!;
     public FloatAlong[] barrels = [];
     public FloatAlong? snore;
-    public AudioClip? sfxOpenSeaAmbience;
-    public AudioClip? sfxBarrelsSplash;
-    public AudioClip? sfxBarrelRoll;
-    public AudioClip? sfxSnoring;
-    public AudioClip? sfxWakeUp;
-    public AudioClip? mxSwimming;
-    public AudioClip? mxDraugReveal;
-    public AudioClip? mxDraugConversation;
-    public AudioClip? mxRaceIntroAndLoop;
-    public AudioClip? mxRaceLoop;
-    public AudioClip? mxRaceLose;
-    public AudioClip? mxRaceWin;
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxBarrelsSplash = new(ClipNames.sfxBarrelsSplash);
+    public readonly Sound sfxBarrelRoll = new(ClipNames.sfxBarrelRoll);
+    public readonly Sound sfxSnoring = new(ClipNames.sfxSnoring);
+    public readonly Sound sfxWakeUp = new(ClipNames.sfxWakeUp);
+    public readonly Sound mxSwimming = new(ClipNames.mxSwimming);
+    public readonly Sound mxDraugReveal = new(ClipNames.mxDraugReveal);
+    public readonly Sound mxDraugConversation = new(ClipNames.mxDraugConversation);
+    public readonly Sound mxRaceIntroAndLoop = new(ClipNames.mxRaceIntroAndLoop);
+    public readonly Sound mxRaceLoop = new(ClipNames.mxRaceLoop);
+    public readonly Sound mxRaceLose = new(ClipNames.mxRaceLose);
+    public readonly Sound mxRaceWin = new(ClipNames.mxRaceWin);
 
     public float cameraCloseSizePercentage = CameraCloseSizePercentage;
     public Vector2 movementRange = new(-10f, 10f);
@@ -158,7 +158,7 @@ public partial class TheDraug : Room
         if (heskerEngine is { TestBuild: true }) DebugOptions();
         hasPreviouslyVisitedDraug = PathSeen(StoryKeys.Path.LostDraugRace)
             || PathSeen(StoryKeys.Path.WonDraugRace);
-        if (stateMan.PreviousRoom != RoomNames.WhaleHatch && sfxOpenSeaAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.WhaleHatch)
             mxMan.Play(sfxOpenSeaAmbience, true);
         if (Flag(Keys.InRace))
         {
@@ -211,7 +211,7 @@ public partial class TheDraug : Room
 
     public void StartMusic()
     {
-        if (mxSwimming is not null) mxMan.Play(mxSwimming, true);
+        mxMan.Play(mxSwimming, true);
     }
 
     /// <summary>
