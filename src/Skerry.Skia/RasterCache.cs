@@ -12,7 +12,6 @@ namespace Skerry.Skia;
 internal sealed class RasterCache : IDisposable
 {
     private readonly List<PendingRaster> pending = [];
-    private int nextPending;
 
     /// <summary>Pixels kept aside, the longest kept first.</summary>
     private readonly List<RasterPixels> spare = [];
@@ -100,17 +99,19 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
-    /// now if its key has held long enough, and where its top-left pixel goes; null to replay the picture.
+    /// now if its key has held long enough (or at once where <paramref name="atOnce"/>: a room's first frame), and
+    /// where its top-left pixel goes; null to replay the picture.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, out SKPointI at)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, out SKPointI at)
     {
         at = default;
+        if (cache.DrawingAhead) WaitForAhead?.Invoke();
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
         if (cache.Pixels is null)
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            if (cache.SeenFrames < 2 || !Build(cache, key, m, target, frame)) return null;
+            if ((cache.SeenFrames < 2 && !atOnce) || !Build(cache, key, m, target, frame)) return null;
         }
         Touch(cache, frame);
         at = Placed(cache, m);
@@ -120,7 +121,10 @@ internal sealed class RasterCache : IDisposable
     private static SKPointI Placed(RendererCache cache, in SKMatrix m) =>
         new(cache.RasterX + (int)MathF.Round(m.TransX - cache.BuiltX), cache.RasterY + (int)MathF.Round(m.TransY - cache.BuiltY));
 
-    /// <summary>False when a raster holding only part of its picture no longer holds the part on the target.</summary>
+    /// <summary>
+    /// False when a raster holding only part of its picture no longer holds the part on the target; one left by a move
+    /// up or down keeps a full margin above and below from then on.
+    /// </summary>
     private static bool Covers(RendererCache cache, in SKMatrix m, SKRectI target)
     {
         if (!cache.RasterClipped) return true;
@@ -128,16 +132,22 @@ internal sealed class RasterCache : IDisposable
         needed.Intersect(target);
         SKPointI at = Placed(cache, m);
         SKSizeI size = cache.Pixels!.Size;
-        return needed.IsEmpty || SKRectI.Create(at.X, at.Y, size.Width, size.Height).Contains(needed);
+        if (needed.IsEmpty || SKRectI.Create(at.X, at.Y, size.Width, size.Height).Contains(needed)) return true;
+        if (needed.Top < at.Y || needed.Bottom > at.Y + size.Height) cache.MovesVertically = true;
+        return false;
     }
 
-    /// <summary>The pixels a raster of the picture through <paramref name="m"/> holds for <paramref name="target"/>; false where it makes none.</summary>
-    private bool RasterArea(SKPicture picture, in SKMatrix m, SKRectI target, out SKRectI whole, out SKRectI area)
+    /// <summary>
+    /// The pixels a raster of the picture through <paramref name="m"/> holds for <paramref name="target"/>; false where it
+    /// makes none. A picture much larger than the target keeps only the part near it: a quarter of the target to each
+    /// side, where a camera pans, and a sixteenth above and below (a shake) until its view is seen to move up or down.
+    /// Moving past that makes it again.
+    /// </summary>
+    private bool RasterArea(RendererCache cache, SKPicture picture, in SKMatrix m, SKRectI target, out SKRectI whole, out SKRectI area)
     {
         whole = ScratchRaster.PixelArea(picture, m);
-        // A picture much larger than the target keeps only the part near it; moving far enough makes it again.
         SKRectI near = target;
-        near.Inflate(target.Width / 4, target.Height / 4);
+        near.Inflate(target.Width / 4, target.Height / (cache.MovesVertically ? 4 : 16));
         area = whole;
         area.Intersect(near);
         long width = area.Width, height = area.Height;
@@ -146,7 +156,7 @@ internal sealed class RasterCache : IDisposable
 
     private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
     {
-        if (!RasterArea(key.Picture, m, target, out SKRectI whole, out SKRectI area)) return false;
+        if (!RasterArea(cache, key.Picture, m, target, out SKRectI whole, out SKRectI area)) return false;
         int left = area.Left, top = area.Top;
         long bytes = (long)area.Width * area.Height * 4;
         var size = new SKSizeI(area.Width, area.Height);
@@ -299,13 +309,31 @@ internal sealed class RasterCache : IDisposable
     /// <summary>A raster of more pixels than this is drawn in row bands, one thread each.</summary>
     private const long BandPixels = 1L << 19;
 
-    /// <summary>Rows of a pending raster one thread draws: all of them, or one of its <see cref="Bands"/> row bands.</summary>
+    /// <summary>Rows of a raster of a batch one thread draws: all of them, or one of its <see cref="Bands"/> row bands.</summary>
     private readonly record struct PendingRows(int Job, int Top, int Bottom, int Bands, bool Clear);
 
-    private readonly List<PendingRows> rows = [];
+    /// <summary>Rasters taken from the pending ones to be drawn together, each whole or in row bands, by any number of threads at once.</summary>
+    private sealed class Batch
+    {
+        public readonly List<PendingRaster> Jobs = [];
+        public readonly List<PendingRows> Rows = [];
 
-    /// <summary>For each pending raster drawn in bands, the bands still drawing.</summary>
-    private int[] bandsLeft = [];
+        /// <summary>For each raster drawn in bands, the bands still drawing.</summary>
+        public int[] BandsLeft = [];
+
+        public int Next;
+        public long Frame;
+
+        public void Clear()
+        {
+            Jobs.Clear();
+            Rows.Clear();
+            Next = 0;
+        }
+    }
+
+    /// <summary>The rasters of the frame being painted, and those of a room's first frame drawn ahead of it.</summary>
+    private readonly Batch shown = new(), ahead = new();
 
     /// <summary>
     /// Before <see cref="DrawPending"/>: the pending rasters a plan shows (<see cref="RendererCache.ShownFrame"/> is
@@ -313,45 +341,83 @@ internal sealed class RasterCache : IDisposable
     /// <paramref name="threads"/>. One that is made but hidden waits, its picture and place held, for a frame that
     /// shows it: the same pixels, drawn only once they are seen.
     /// </summary>
-    public void PlanPending(long frame, int threads)
+    public void PlanPending(long frame, int threads) => Plan(shown, frame, threads);
+
+    /// <summary>Draws what <see cref="PlanPending"/> planned (on any number of threads at once).</summary>
+    public void DrawPending() => Draw(shown);
+
+    /// <summary>After <see cref="DrawPending"/> on every thread.</summary>
+    public void EndPending() => shown.Clear();
+
+    /// <summary>
+    /// Takes the pending rasters shown in <paramref name="frame"/> (a room's first, planned before it runs) to be drawn by
+    /// <see cref="DrawAhead"/> while the frame runs up to its drawing; a raster in the batch is waited for (through
+    /// <see cref="WaitForAhead"/>) before it is used or let go of.
+    /// </summary>
+    public bool BeginAhead(long frame, int threads)
+    {
+        Plan(ahead, frame, threads);
+        foreach (PendingRaster job in ahead.Jobs) job.Owner.DrawingAhead = true;
+        return ahead.Jobs.Count > 0;
+    }
+
+    public void DrawAhead() => Draw(ahead);
+
+    /// <summary>After <see cref="DrawAhead"/> on every thread.</summary>
+    public void EndAhead()
+    {
+        foreach (PendingRaster job in ahead.Jobs) job.Owner.DrawingAhead = false;
+        ahead.Clear();
+    }
+
+    /// <summary>Waits for the rasters <see cref="BeginAhead"/> took (and ends them); set by the renderer that draws them.</summary>
+    public Action? WaitForAhead { get; set; }
+
+    private void Plan(Batch batch, long frame, int threads)
     {
         if (pending.Count > 1) pending.Sort(CostliestFirst);
-        rows.Clear();
-        if (bandsLeft.Length < pending.Count) bandsLeft = new int[pending.Count * 2];
+        batch.Clear();
+        batch.Frame = frame;
+        int kept = 0;
         for (int i = 0; i < pending.Count; i++)
         {
             PendingRaster job = pending[i];
-            if (job.Owner.ShownFrame != frame || job.Owner.Pixels is not { } pixels) continue;
+            if (job.Owner.ShownFrame == frame && job.Owner.Pixels is not null) batch.Jobs.Add(job);
+            else pending[kept++] = job;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        if (batch.BandsLeft.Length < batch.Jobs.Count) batch.BandsLeft = new int[batch.Jobs.Count * 2];
+        for (int i = 0; i < batch.Jobs.Count; i++)
+        {
+            PendingRaster job = batch.Jobs[i];
             int height = job.Area.Height;
             bool copies = job.Scratch?.Holds(job.Picture, job.Matrix, job.Area) == true;
             int bands = copies ? 1 : (int)Math.Clamp((long)job.Area.Width * height / BandPixels, 1, Math.Min(threads, height));
-            bandsLeft[i] = bands;
+            batch.BandsLeft[i] = bands;
             if (bands == 1)
             {
-                rows.Add(new PendingRows(i, 0, height, 1, false));
+                batch.Rows.Add(new PendingRows(i, 0, height, 1, false));
                 continue;
             }
-            bool clear = pixels.TakeForRows(clear: !job.Fresh);
-            for (int b = 0; b < bands; b++) rows.Add(new PendingRows(i, height * b / bands, height * (b + 1) / bands, bands, clear));
+            bool clear = job.Owner.Pixels!.TakeForRows(clear: !job.Fresh);
+            for (int b = 0; b < bands; b++) batch.Rows.Add(new PendingRows(i, height * b / bands, height * (b + 1) / bands, bands, clear));
         }
     }
 
-    /// <summary>
-    /// Draws what <see cref="PlanPending"/> planned, each raster or band of one taken by the next caller free (any
-    /// number of threads at once); a raster's parts are measured by the thread that ends it.
-    /// </summary>
-    public void DrawPending(long frame)
+    /// <summary>Each raster or band of one of the batch taken by the next caller free; a raster's parts are measured by the thread that ends it.</summary>
+    private void Draw(Batch batch)
     {
         int next;
-        while ((next = Interlocked.Increment(ref nextPending) - 1) < rows.Count)
+        long frame = batch.Frame;
+        while ((next = Interlocked.Increment(ref batch.Next) - 1) < batch.Rows.Count)
         {
-            PendingRows part = rows[next];
-            PendingRaster job = pending[part.Job];
+            PendingRows part = batch.Rows[next];
+            PendingRaster job = batch.Jobs[part.Job];
             long start = stats.DrawnRasters is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             string how = "rows";
             if (part.Bands == 1) how = DrawOne(job, frame);
             else job.Owner.Pixels!.DrawRows(job.Picture, job.Placed, part.Top, part.Bottom, last: part.Bottom == job.Area.Height, part.Clear);
-            if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
+            if (part.Bands == 1 || Interlocked.Decrement(ref batch.BandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
             stats.DrawnRasters?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
                 how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
@@ -393,17 +459,6 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>After <see cref="DrawPending"/> on every thread: the rasters drawn leave the list; those still hidden stay pending.</summary>
-    public void EndPending(long frame)
-    {
-        int kept = 0;
-        for (int i = 0; i < pending.Count; i++)
-            if (pending[i].Owner.ShownFrame != frame) pending[kept++] = pending[i];
-        pending.RemoveRange(kept, pending.Count - kept);
-        rows.Clear();
-        nextPending = 0;
-    }
-
     public int PendingCount => pending.Count;
 
     /// <summary>Whether a pending raster is one the plan shows.</summary>
@@ -423,6 +478,7 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a destroyed renderer's raster: its pixels are freed with the others by <see cref="FreeRetired"/>.</summary>
     public void Retire(RendererCache cache)
     {
+        if (cache.DrawingAhead) WaitForAhead?.Invoke();
         if (cache.Pixels is { } pixels) retired.Add(pixels);
         Release(cache, keep: false, free: false);
     }
@@ -465,6 +521,7 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a renderer's raster; its pixels are kept aside for another when <paramref name="keep"/> and they fit.</summary>
     private void Release(RendererCache cache, bool keep, bool free = true)
     {
+        if (cache.DrawingAhead) WaitForAhead?.Invoke();
         RasterPixels? pixels = cache.Pixels;
         if (pixels is null) return;
         for (int i = pending.Count - 1; i >= 0; i--)
@@ -561,6 +618,7 @@ internal sealed class RasterCache : IDisposable
 
     public void Dispose()
     {
+        WaitForAhead?.Invoke();
         pending.Clear();
         Clear();
         foreach (RasterPixels pixels in retired) pixels.Dispose();

@@ -86,7 +86,7 @@ public class RasterCacheTests
     }
 
     /// <summary>Close everywhere, and only a few edge pixels off by more than a few levels (a moved raster snaps to a whole pixel).</summary>
-    private static void AssertClose(byte[] expected, byte[] actual, string what)
+    internal static void AssertClose(byte[] expected, byte[] actual, string what)
     {
         Assert.Equal(expected.Length, actual.Length);
         int worst = 0, off = 0;

@@ -67,8 +67,10 @@ def rgrad(gid, stops):
 # ----- the intro's sky and horizon -----
 
 def sky():
-    w, h = 9000, 1700
-    write("sky", centred(w, h), ["<defs>", vgrad("s", [(0, SKY_TOP, None), (1, SKY_LOW, None)]), "</defs>",
+    """Tall enough for the view risen with the thrown barrels; the gradient spans the dusk's view, flat beyond it."""
+    w, h, dusk = 9000, 2800, 1700
+    edge = (h - dusk) / 2 / h
+    write("sky", centred(w, h), ["<defs>", vgrad("s", [(f(edge), SKY_TOP, None), (f(1 - edge), SKY_LOW, None)]), "</defs>",
                                  f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#s)"/>'])
 
 
@@ -80,29 +82,33 @@ def sun():
     write("sun", centred(600, 600), body)
 
 
-def cloud(cx, cy, s, rnd):
-    parts = []
+def cloud(cx, cy, s, shade, body, light):
+    """One cloud's puffs, added to the shade, body and highlight outlines that every cloud shares."""
     puffs = [(cx + dx * s, cy + dy * s, r * s) for dx, dy, r in
              [(-150, 10, 70), (-70, -30, 95), (30, -50, 110), (130, -15, 85), (210, 15, 60), (40, 20, 90)]]
-    parts.append(f'<ellipse cx="{f(cx + 30 * s)}" cy="{f(cy + 55 * s)}" rx="{f(230 * s)}" ry="{f(28 * s)}" fill="{CLOUD_SHADE}"/>')
-    for x, y, r in puffs:
-        parts.append(f'<circle cx="{f(x)}" cy="{f(y + 12 * s)}" r="{f(r)}" fill="{CLOUD_SHADE}"/>')
-    for x, y, r in puffs:
-        parts.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{CLOUD}"/>')
-    for x, y, r in puffs[1:4]:
-        parts.append(f'<circle cx="{f(x - r * 0.25)}" cy="{f(y - r * 0.3)}" r="{f(r * 0.45)}" fill="{CLOUD_LIGHT}" opacity="0.8"/>')
-    return parts
+    shade.append(oval(cx + 30 * s, cy + 55 * s, 230 * s, 28 * s))
+    shade += [oval(x, y + 12 * s, r, r) for x, y, r in puffs]
+    body += [oval(x, y, r, r) for x, y, r in puffs]
+    light += [oval(x - r * 0.25, y - r * 0.3, r * 0.45, r * 0.45) for x, y, r in puffs[1:4]]
+
+
+def oval(cx, cy, rx, ry):
+    """An ellipse as a closed outline, to share a path with others of its colour."""
+    return f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1 0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1 0 {f(-2 * rx)},0"
 
 
 def clouds():
+    """The clouds in three outlines, their shade, their bodies and their highlights, each one path."""
     rnd = random.Random(9)
     w, h = 12000, 700
-    body = []
+    shade, body, light = [], [], []
     x = -w / 2 + 400
     while x < w / 2 - 400:
-        body += cloud(x, rnd.uniform(-220, 180), rnd.uniform(0.7, 1.5), rnd)
+        cloud(x, rnd.uniform(-220, 180), rnd.uniform(0.7, 1.5), shade, body, light)
         x += rnd.uniform(700, 1300)
-    write("clouds", centred(w, h), body)
+    write("clouds", centred(w, h), [f'<path d="{" ".join(shade)}" fill="{CLOUD_SHADE}"/>',
+                                    f'<path d="{" ".join(body)}" fill="{CLOUD}"/>',
+                                    f'<path d="{" ".join(light)}" fill="{CLOUD_LIGHT}" opacity="0.8"/>'])
 
 
 def background():
@@ -168,6 +174,30 @@ def top_view():
     write("top-view", centred(1300, 1300), body)
 
 
+def narrative_whirlpool():
+    """The narrative's whirlpool from the side, in the top view's colours: rings stepping down into a dark eye, foam on
+    their near sides, the three barrels small on the rim; it takes the top view's place for the last line."""
+    rings, top, bottom, rim_x, rim_y = 8, -300, 300, 700, 130
+    body = []
+    foam = []
+    for i in range(rings):
+        t = i / rings
+        cy = top + (bottom - top) * t ** 0.85
+        rx, ry = rim_x * (1 - t) + 40 * t, rim_y * (1 - t) + 14 * t
+        colour = mix(WATER_FRONT, THROAT, t ** 0.8) if i else WATER_FRONT
+        body.append(f'<ellipse cx="0" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="{colour}"/>')
+        foam.append(f"M{f(-rx * 0.92)},{f(cy + ry * 0.3)} A{f(rx * 0.92)},{f(ry * 0.92)} 0 0 0 {f(rx * 0.92)},{f(cy + ry * 0.3)}")
+    body.append(f'<ellipse cx="0" cy="{f(cy + 4)}" rx="34" ry="11" fill="{THROAT}"/>')
+    body.append(f'<path d="{" ".join(foam)}" fill="none" stroke="{FOAM}" stroke-width="7" stroke-linecap="round" opacity="0.7"/>')
+    barrels, heads = [], []
+    for x in (-330, -250, -170):
+        y = top + rim_y * 0.8 * math.sqrt(1 - (x / rim_x) ** 2)  # on the rim's near side
+        barrels.append(f"M{x - 18},{f(y)} Q{x - 22},{f(y - 18)} {x - 16},{f(y - 34)} L{x + 16},{f(y - 34)} Q{x + 22},{f(y - 18)} {x + 18},{f(y)} Z")
+        heads.append(f"M{x - 9},{f(y - 42)} a9,9 0 1 0 18,0 a9,9 0 1 0 -18,0")
+    body.append(f'<path d="{" ".join(barrels + heads)}" fill="{WOOD_DARK}"/>')
+    write("narrative-whirlpool", centred(1500, 900), body)
+
+
 # ----- the whirlpool -----
 
 def band(i, right):
@@ -231,19 +261,26 @@ def throat_bridge():
 
 
 def stars():
-    """The night over the whirlpool: stars thinning toward the sea, a few brighter with a glow."""
+    """The night over the whirlpool: stars thinning toward the sea, a few brighter with a glow; above them the sky the
+    view rises into with the thrown barrels, evenly starred."""
     rnd = random.Random(77)
-    w, h = 3000, 320
+    w, h, above = 3000, 320, 600
+    shift = above / 2  # the band's own y, about its middle, moved to the picture's middle
     spots = []
     for _ in range(90):
         x, y = rnd.uniform(-w / 2, w / 2), -h / 2 + h * rnd.random() ** 1.6
         r = rnd.uniform(1.5, 3.5)
-        spots.append((x, y, r, rnd.uniform(0.35, 0.9)))
-    bright = [(rnd.uniform(-w / 2, w / 2), rnd.uniform(-h / 2, h / 4)) for _ in range(9)]
+        spots.append((x, y + shift, r, rnd.uniform(0.35, 0.9)))
+    bright = [(rnd.uniform(-w / 2, w / 2), rnd.uniform(-h / 2, h / 4) + shift) for _ in range(9)]
+    high = random.Random(78)
+    top = -(h + above) / 2
+    for _ in range(150):
+        spots.append((high.uniform(-w / 2, w / 2), high.uniform(top, top + above), high.uniform(1.5, 3.5), high.uniform(0.35, 0.9)))
+    bright += [(high.uniform(-w / 2, w / 2), high.uniform(top + 20, top + above)) for _ in range(14)]
     body = (svgkit.round_spots(spots, FOAM, levels=(0.4, 0.55, 0.7, 0.85))
             + svgkit.round_spots([(x, y, 12, 0.12) for x, y in bright], FOAM, levels=(0.12,))
             + svgkit.round_spots([(x, y, 4, 1) for x, y in bright], "#ffffff", levels=(1,)))
-    write("stars", centred(w, h), body)
+    write("stars", centred(w, h + above), body)
 
 
 def funnel():
@@ -315,11 +352,15 @@ def overlays():
     deep = ["<defs>", vgrad("u", [(0, DEEP_TOP, None), (1, DEEP_BOTTOM, None)]), "</defs>",
             f'<rect x="{-w / 2}" y="{-h / 2}" width="{w}" height="{h}" fill="url(#u)"/>']
     rnd = random.Random(22)
+    rings, glints = [], []
     for _ in range(40):
         # bubbles drifting up from the sunk barrels, thicker toward the middle
         x, y, r = rnd.gauss(0, 420), rnd.uniform(-h / 2, h / 2), rnd.uniform(5, 22)
-        deep.append(f'<circle cx="{f(x)}" cy="{f(y)}" r="{f(r)}" fill="{FOAM_SOFT}" opacity="0.18" stroke="{FOAM}" stroke-width="2.5" stroke-opacity="0.5"/>')
-        deep.append(f'<circle cx="{f(x - r * 0.35)}" cy="{f(y - r * 0.35)}" r="{f(r * 0.25)}" fill="{FOAM}" opacity="0.6"/>')
+        rings.append(oval(x, y, r, r))
+        glints.append(oval(x - r * 0.35, y - r * 0.35, r * 0.25, r * 0.25))
+    # the rims as faint as they were under the bubble's own opacity, with no layer to draw each bubble into
+    deep += [f'<path d="{" ".join(rings)}" fill="{FOAM_SOFT}" fill-opacity="0.18" stroke="{FOAM}" stroke-width="2.5" stroke-opacity="0.09"/>',
+             f'<path d="{" ".join(glints)}" fill="{FOAM}" opacity="0.6"/>']
     write("underwater-bg", centred(w, h), deep)
     rnd = random.Random(21)
     body = ["<defs>", vgrad("fg", [(0, FOAM_SOFT, 0.55), (0.4, DEEP_TOP, 0.25), (1, DEEP_BOTTOM, 0.6)]), "</defs>",
@@ -369,6 +410,7 @@ def main():
     narrative_sun()
     narrative_sea()
     top_view()
+    narrative_whirlpool()
     funnel()
     stars()
     for i in range(8):

@@ -298,6 +298,18 @@ def torch(p, m, cx, hip, shoulder):
     p.add(f'<path d="M{f(x)} {f(y - 76)} Q{f(x + 12)} {f(y - 52)} {f(x)} {f(y - 40)} Q{f(x - 12)} {f(y - 52)} {f(x)} {f(y - 76)} Z" fill="{p.col("#ffd98a")}"/>')
 
 
+def barrel_and_torch(p, m, cx, hip, shoulder):
+    """A barrel in his arms and the torch held up over its far side, the flame clear of his face."""
+    barrel(p, m, cx, hip, shoulder)
+    p.add('<g transform="translate(40 -24)">')
+    torch(p, m, cx, hip, shoulder)
+    p.add("</g>")
+
+
+# Only Hasty ever carries the torch (in the whale), with or without his barrel.
+TORCH_BEARER = "hasty"
+
+
 def paddle(angle):
     def draw(p, m, cx, hip, shoulder):
         x, y = cx + m["width"] * 0.4, shoulder + 40
@@ -386,6 +398,10 @@ def main():
         for k in range(n):
             write(f"{name}-barrel-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-70, arm_back=-60, item=barrel))
             write(f"{name}-torch-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-80, item=torch))
+        if name == TORCH_BEARER:
+            write(f"{name}-barrel-torch", side(m, arm_front=-70, arm_back=-60, item=barrel_and_torch))
+            for k in range(n):
+                write(f"{name}-barrel-torch-walk-{k + 1:02d}", side(m, phase=k / n, arm_front=-70, arm_back=-60, item=barrel_and_torch))
 
 
 if __name__ == "__main__":

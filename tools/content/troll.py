@@ -60,8 +60,10 @@ def hills(y, left, right, step, height, rng, jitter, bottom):
     while x < right:
         w = step + rng.randint(-jitter, jitter)
         top = y - height - rng.randint(-height // 3, height // 3)
-        end_x = min(x + w, right)
+        # the last hump takes what is left (no sliver of one), and fits before right without bulging past it
+        end_x = right if right - (x + w) < step / 2 else x + w
         end_y = bottom if end_x >= right else y + rng.randint(-20, 20)
+        w = end_x - x
         d.append(f"C{f(x + w * 0.25)},{f(top)} {f(x + w * 0.75)},{f(top)} {f(end_x)},{f(end_y)}")
         x = end_x
     return " ".join(d) + " Z"
@@ -142,12 +144,17 @@ ISLAND_LEFT, ISLAND_RIGHT = -1750, 2700
 BEACH = 60  # the sand's top edge near the troll (y down)
 
 
+# The hills behind the beach end where the sand begins to slope into the sea, so their foot stays behind the sand.
+MIDGROUND_EAST = ISLAND_RIGHT - 450
+
+
 def island_midground():
     rng = random.Random(31)
-    b = [path(hills(-120, ISLAND_LEFT + 250, ISLAND_RIGHT - 200, 520, 260, rng, 120, BEACH + 40), SEA_MID, 0.55),
-         path(hills(-40, ISLAND_LEFT + 100, ISLAND_RIGHT - 80, 420, 180, rng, 90, BEACH + 40), STONE_DARK)]
-    b.append(path(hills(10, ISLAND_LEFT + 60, ISLAND_RIGHT - 30, 300, 70, rng, 60, BEACH + 40), MOSS, 0.9))
-    for x in list(range(ISLAND_LEFT + 250, -250, 170)) + list(range(900, ISLAND_RIGHT - 300, 190)):
+    e = MIDGROUND_EAST
+    b = [path(hills(-120, ISLAND_LEFT + 250, e - 120, 520, 260, rng, 120, BEACH + 40), SEA_MID, 0.55),
+         path(hills(-40, ISLAND_LEFT + 100, e - 50, 420, 180, rng, 90, BEACH + 40), STONE_DARK)]
+    b.append(path(hills(10, ISLAND_LEFT + 60, e, 300, 70, rng, 60, BEACH + 40), MOSS, 0.9))
+    for x in list(range(ISLAND_LEFT + 250, -250, 170)) + list(range(900, e - 150, 190)):
         b += spruce(x + rng.randint(-50, 50), 20 + rng.randint(-40, 10), rng.randint(150, 260), MOSS)
     return b
 
@@ -439,28 +446,42 @@ WHALE, WHALE_DARK, GUM, TONGUE = "#806e59", "#4e4033", "#b5544a", "#c97a6e"
 
 
 def teeth(x0, x1, y, size, down):
-    """A row of blunt baleen-like teeth along y, pointing down (from the upper jaw) or up."""
+    """A row of blunt baleen-like teeth along y (a number, or the gum's y for an x), pointing down (from the upper
+    jaw) or up."""
+    at = y if callable(y) else (lambda _x: y)
     d = []
     x, sign = x0, (1 if down else -1)
     while x < x1:
         w = size * 0.8
-        d.append(f"M{f(x)},{f(y)} Q{f(x + w * 0.1)},{f(y + sign * size)} {f(x + w / 2)},{f(y + sign * size * 1.1)} "
-                 f"Q{f(x + w * 0.9)},{f(y + sign * size)} {f(x + w)},{f(y)} Z")
+        y0, y1 = at(x), at(x + w)
+        ym = (y0 + y1) / 2
+        d.append(f"M{f(x)},{f(y0)} Q{f(x + w * 0.1)},{f(ym + sign * size)} {f(x + w / 2)},{f(ym + sign * size * 1.1)} "
+                 f"Q{f(x + w * 0.9)},{f(ym + sign * size)} {f(x + w)},{f(y1)} Z")
         x += w * 1.1
     return path(" ".join(d), FOAM)
 
 
+# The lower jaw runs on east past the widest view's edge even when the maw has slid west to let the boat out.
+JAW_EAST = 3200
+
+
+def lower_gum(x):
+    """The top of the lower jaw's gum: level in the west, sloping down to 1500, level again to the east."""
+    return 335 + 85 * min(max((x - 900) / 600, 0), 1)
+
+
 def maw_bottom():
     """The throat on the west and the lower jaw along the bottom, its tongue and teeth: the way out lies east."""
+    e = JAW_EAST
     return [path("M-1500,-900 L-300,-900 C-520,-600 -560,-250 -420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 "
-                 "L1500,900 L-1500,900 Z", WHALE_DARK),
+                 f"L{e},420 L{e},900 L-1500,900 Z", WHALE_DARK),
             path("M-1500,-900 L-600,-900 C-760,-560 -780,-200 -640,80 C-520,300 -80,420 600,440 C1100,455 1400,500 1500,540 "
-                 "L1500,900 L-1500,900 Z", WHALE),
+                 f"L{e},540 L{e},900 L-1500,900 Z", WHALE),
             path("M-560,200 C-300,330 300,380 1000,370 C1100,420 1000,470 800,480 C200,490 -300,420 -560,300 Z", TONGUE),
-            path("M-420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 L1500,450 C1380,410 1180,360 900,360 "
-                 "C180,360 -330,290 -450,60 Z", GUM),
-            teeth(-200, 1480, 335, 46, False),
-            path("M-1500,620 C-600,700 600,760 1500,720 L1500,900 L-1500,900 Z", WHALE_DARK, 0.5)]
+            path("M-420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 "
+                 f"L{e},420 L{e},450 L1500,450 C1380,410 1180,360 900,360 C180,360 -330,290 -450,60 Z", GUM),
+            teeth(-200, e, lower_gum, 46, False),
+            path(f"M-1500,620 C-600,700 600,760 1500,720 L{e},720 L{e},900 L-1500,900 Z", WHALE_DARK, 0.5)]
 
 
 def maw_top():
@@ -506,7 +527,7 @@ def main():
         write(f"bird-{pose}", standing(200, 200), group(bird(pose), "translate(0 100)"))
     for pose in ("rest", "flap-1", "flap-2", "fly-1", "fly-2", "fly-3", "fly-4"):
         write(f"puffin-{pose}", standing(200, 200), group(puffin(pose), "translate(0 100)"))
-    write("maw-bottom", centred(3000, 1800), maw_bottom())
+    write("maw-bottom", around(-1500, -900, 1500 + JAW_EAST, 1800), maw_bottom())
     write("maw-top", around(-200, -1000, 2900, 1060), maw_top())
 
 

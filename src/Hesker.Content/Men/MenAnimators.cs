@@ -32,22 +32,38 @@ public static class MenAnimators
         "HasPaddle_Tree", "HasTorch", "IsSilhouette", "IsPaddling_Boat", "IsPaddling_Raft", "IsPaddling_Tree",
     ];
 
-    /// <summary>Poses by priority: the bool that selects it, the bool that makes it move, its standing and moving states.</summary>
-    private static readonly (string? Pose, string Moving, string Standing, string MovingState)[] Poses =
+    /// <summary>The one man who carries the torch; he alone has pictures of the torch and a barrel together.</summary>
+    public const string TorchBearer = "hasty";
+
+    /// <summary>A pose: the bool that selects it (and a second one it needs too), the bool that makes it move, its standing and moving states.</summary>
+    private readonly record struct Pose(string? Bool, string Moving, string Standing, string MovingState, string? AlsoBool = null);
+
+    /// <summary>The torch-bearer's barrel with his torch, above the plain barrel and the plain torch.</summary>
+    private static readonly Pose BarrelAndTorch = new("HasBarrel", "Walk", "Rest-Barrel-Torch", "Walk-Barrel-Torch", "HasTorch");
+
+    /// <summary>Poses by priority.</summary>
+    private static readonly Pose[] CommonPoses =
     [
-        ("IsSeal", "Walk", "Seal", "Seal"),
-        ("SlowSwim", "Walk", "Underwater", "Underwater-Swim"),
-        ("InWater", "Walk", "InWater", "InWater-Swim"),
-        ("IsSleeping", "Walk", "Sleeping", "Sleeping"),
-        ("IsFacingAway", "Walk", "Facing-Away", "Facing-Away"),
-        ("HasBarrel", "Walk", "Rest-Barrel", "Walk-Barrel"),
-        ("HasTorch", "Walk", "Rest-Torch", "Walk-Torch"),
-        ("HasPaddle_Raft", "IsPaddling_Raft", "Rest-Paddle_Raft", "Paddle_Raft"),
-        ("HasPaddle_Boat", "IsPaddling_Boat", "Rest-Paddle_Boat", "Paddle_Boat"),
-        ("HasPaddle_Tree", "IsPaddling_Tree", "Rest-Paddle-Tree", "Paddle-Tree"),
-        ("IsSilhouette", "Walk", "Rest-Silhouette", "Walk-Silhouette"),
-        (null, "Walk", "Rest", "Walk"),
+        new("IsSeal", "Walk", "Seal", "Seal"),
+        new("SlowSwim", "Walk", "Underwater", "Underwater-Swim"),
+        new("InWater", "Walk", "InWater", "InWater-Swim"),
+        new("IsSleeping", "Walk", "Sleeping", "Sleeping"),
+        new("IsFacingAway", "Walk", "Facing-Away", "Facing-Away"),
+        new("HasBarrel", "Walk", "Rest-Barrel", "Walk-Barrel"),
+        new("HasTorch", "Walk", "Rest-Torch", "Walk-Torch"),
+        new("HasPaddle_Raft", "IsPaddling_Raft", "Rest-Paddle_Raft", "Paddle_Raft"),
+        new("HasPaddle_Boat", "IsPaddling_Boat", "Rest-Paddle_Boat", "Paddle_Boat"),
+        new("HasPaddle_Tree", "IsPaddling_Tree", "Rest-Paddle-Tree", "Paddle-Tree"),
+        new("IsSilhouette", "Walk", "Rest-Silhouette", "Walk-Silhouette"),
+        new(null, "Walk", "Rest", "Walk"),
     ];
+
+    private static Pose[] PosesOf(string man)
+    {
+        if (man != TorchBearer) return CommonPoses;
+        int barrel = Array.FindIndex(CommonPoses, static p => p.Bool == BarrelAndTorch.Bool);
+        return [.. CommonPoses[..barrel], BarrelAndTorch, .. CommonPoses[barrel..]];
+    }
 
     public static AnimatorController Create(string man)
     {
@@ -90,6 +106,12 @@ public static class MenAnimators
         Add("Walk-Barrel", Cycle("Walk-Barrel", pictures + "-barrel-walk", cycle, footsteps: true));
         Add("Rest-Torch", Still("Rest-Torch", pictures + "-torch"));
         Add("Walk-Torch", Cycle("Walk-Torch", pictures + "-torch-walk", cycle, footsteps: true));
+        Pose[] poses = PosesOf(man);
+        if (man == TorchBearer)
+        {
+            Add("Rest-Barrel-Torch", Still("Rest-Barrel-Torch", pictures + "-barrel-torch"));
+            Add("Walk-Barrel-Torch", Cycle("Walk-Barrel-Torch", pictures + "-barrel-torch-walk", cycle, footsteps: true));
+        }
         AnimatorState reach = AddOneShot("Reach", Frames("Reach", ReachFrameSeconds, pictures + "-reach-1", pictures + "-reach-2", pictures + "-reach-1"));
         AnimatorState reachSilhouette = AddOneShot(ReachSilhouetteState(man),
             Frames(ReachSilhouetteState(man), ReachFrameSeconds, pictures + "-silhouette-reach-1", pictures + "-silhouette-reach-2", pictures + "-silhouette-reach-1"));
@@ -102,16 +124,16 @@ public static class MenAnimators
 
         AddTurnTransitions(states, turn, turnSilhouette, turnFront);
         AddReachTransitions(states, reach, reachSilhouette);
-        AddPoseTransitions(states);
+        AddPoseTransitions(states, poses);
         controller.DefaultState = states["Rest"];
         return controller;
     }
 
-    /// <summary>From every pose state to every other: its pose bool on, every higher pose off, and moving or not.</summary>
-    private static void AddPoseTransitions(Dictionary<string, AnimatorState> states)
+    /// <summary>From every pose state to every other: its pose bools on, every higher pose off, and moving or not.</summary>
+    private static void AddPoseTransitions(Dictionary<string, AnimatorState> states, Pose[] poses)
     {
         var sources = new List<AnimatorState>();
-        foreach (var pose in Poses)
+        foreach (Pose pose in poses)
         {
             AddOnce(sources, states[pose.Standing]);
             AddOnce(sources, states[pose.MovingState]);
@@ -120,25 +142,34 @@ public static class MenAnimators
         foreach (AnimatorState source in sources)
         {
             if (source.Name == "Facing-Away") continue;
-            for (int p = 0; p < Poses.Length; p++)
+            for (int p = 0; p < poses.Length; p++)
             {
-                var pose = Poses[p];
-                AddPoseTransition(source, p, states[pose.MovingState], moving: true);
-                AddPoseTransition(source, p, states[pose.Standing], moving: false);
+                AddPoseTransition(source, poses, p, states[poses[p].MovingState], moving: true);
+                AddPoseTransition(source, poses, p, states[poses[p].Standing], moving: false);
             }
             if (source.Name == "Rest") source.AddTransition(states["Idle"]).WhenTrue("Idle");
         }
         states["Idle"].AddTransition(states["Rest"]).WhenFalse("Idle");
     }
 
-    private static void AddPoseTransition(AnimatorState source, int p, AnimatorState target, bool moving)
+    /// <summary>
+    /// One transition into pose p. A higher pose of two bools is off when its second bool is off, for the pose of its
+    /// first bool alone; below that, the first bool's own pose being off covers it.
+    /// </summary>
+    private static void AddPoseTransition(AnimatorState source, Pose[] poses, int p, AnimatorState target, bool moving)
     {
-        var pose = Poses[p];
+        Pose pose = poses[p];
         if (target == source || (pose.Standing == pose.MovingState && !moving)) return;
         if (source.Name == "Idle" && target.Name == "Rest") return;
         AnimatorTransition t = source.AddTransition(target);
-        if (pose.Pose is not null) t.WhenTrue(pose.Pose);
-        for (int higher = 0; higher < p; higher++) t.WhenFalse(Poses[higher].Pose!);
+        if (pose.Bool is not null) t.WhenTrue(pose.Bool);
+        if (pose.AlsoBool is not null) t.WhenTrue(pose.AlsoBool);
+        for (int higher = 0; higher < p; higher++)
+        {
+            Pose above = poses[higher];
+            if (above.AlsoBool is null) t.WhenFalse(above.Bool!);
+            else if (above.Bool == pose.Bool) t.WhenFalse(above.AlsoBool);
+        }
         if (pose.Standing != pose.MovingState)
         {
             if (moving) t.WhenTrue(pose.Moving);

@@ -18,6 +18,9 @@ public class MaelstromTests
         return (player, room);
     }
 
+    /// <summary>Half a barrel's height as drawn, its man's head included.</summary>
+    private const float BarrelHalfHeight = 110f * 0.85f;
+
     private static int HiddenBands(Maelstrom m) => m.CurvesLeft.Count(static c => !c.IsVisible);
 
     [Theory]
@@ -259,6 +262,10 @@ public class MaelstromTests
         Assert.Equal([250f, 0f, -250f], byX.Select(static b => MathF.Round(b.X / 5f) * 5f));
         player.Host.StepSeconds(3);
         Assert.All(room.barrels, static b => Assert.Equal(TheMaelstrom.RiseY, b.Y, 0.5f));
+        // Seen where they were thrown: each barrel, a man's head over its rim, wholly inside the view's top.
+        Camera view = Camera.Main(player.World)!;
+        float top = view.Transform.Position.Y + view.OrthographicSize;
+        Assert.All(room.barrels, b => Assert.True(b.Y + BarrelHalfHeight < top, $"A barrel at y {b.Y} is above the view's top at {top}."));
         player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
         Assert.True((bool)player.State.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.AboveBarrelsFromMaelstrom));
     }
@@ -384,6 +391,9 @@ public class MaelstromTests
         player.Host.Step();
         Assert.Equal("maelstrom/silhouette-rarodu-water-" + HeskerMen.Manager!.RaroduZuroz.SVGFile![^1], fake.SVGFile);
         Assert.Equal(HeskerMen.Manager.RaroduZuroz.Position2D, fake.Position2D);
+        string last = lines.Split(' ')[^1];
+        player.TapThrough(() => player.SaidLines.Count > 0 && player.SaidLines[^1] == last);
+        Assert.True(room.narrativeWhirlpool!.Alpha > 0.99f && room.maelstromTopView.Alpha < 0.01f, "The last line is not said over the whirlpool from the side.");
         player.TapThrough(() => room.InControl);
         Assert.Equal(lines, string.Join(' ', player.SaidLines));
     }

@@ -124,6 +124,28 @@ public class WhaleInteriorTests
         Assert.True((bool)player.State.GetValue(RoomNames.WhaleInterior, Keys.PickedUpBarrels));
     }
 
+    private static string? Picture(Actor man) => man.SceneObject.GetComponent<VectorRenderer>()!.Picture;
+
+    /// <summary>With the barrels picked up Hasty still holds his torch up, standing and walking; the others carry their barrels alone.</summary>
+    [Fact]
+    public void Hasty_carries_his_torch_with_his_barrel()
+    {
+        StoryPlayer player = Enter(null, talked: true, barrels: true);
+        WhaleInterior room = Room(player);
+        HeskerMen men = HeskerMen.Manager!;
+        player.Host.Step(2);
+        Assert.Equal("men/hasty-barrel-torch", Picture(men.HastyZuroz));
+        Assert.Equal("men/brave-barrel", Picture(men.BraveZuroz));
+
+        HeskerCamera.Manager!.SetPosition(Vector2.Zero);
+        player.Host.Step();
+        player.TapObject(room.hatch);
+        Assert.True(player.Host.StepUntil(() => men.HastyZuroz.IsMoving && men.RaroduZuroz.IsMoving, 300), "The men never set off for the hatch.");
+        player.Host.Step(10);
+        Assert.StartsWith("men/hasty-barrel-torch-walk-", Picture(men.HastyZuroz));
+        Assert.StartsWith("men/rarodu-barrel-walk-", Picture(men.RaroduZuroz));
+    }
+
     /// <summary>Before the talk the window does not lead the men: open the left half far and they are walked to the fire and the view springs back.</summary>
     [Fact]
     public void Before_the_talk_the_window_brings_the_men_to_the_fire_and_snaps_back_there()

@@ -107,5 +107,11 @@ public class WispsCarryTests
         Assert.Equal([CaveGame.TUND(1), CaveGame.TUND(2), CaveGame.TUND(3)], game.SaidLines);
         Assert.True(game.Flag(Keys.ArrivedAtTunnel));
         Assert.Equal(1101f, game.Camera.X, 1f);
+        // The men have followed the light to the tunnels: all three stand in view, where a restored game puts them.
+        Assert.True(game.Host.StepUntil(() => !game.Men.IsMoving, 1200));
+        Assert.All(game.Men.heskerMen, m => Assert.InRange(m.X, game.Camera.LeftViewportBound.X, game.Camera.RightViewportBound.X));
+        float[] walked = [.. game.Men.heskerMen.Select(static m => m.X).Order()];
+        float[] restored = [.. CaveGame.At(CaveGame.Choice).Men.heskerMen.Select(static m => m.X).Order()];
+        for (int i = 0; i < 3; i++) Assert.Equal(restored[i], walked[i], 1f);
     }
 }

@@ -32,6 +32,9 @@ public static class MaelstromLayout
     public static readonly Vector3 NarrativeSeaPosition = new(0f, -460f, 38f);
     public static readonly Vector3 TopViewPosition = new(0f, 20f, 40f);
 
+    /// <summary>The narrative's side view of the whirlpool, above the line that follows the top view.</summary>
+    public static readonly Vector3 NarrativeWhirlpoolPosition = new(0f, 230f, 40f);
+
     /// <summary>Band i of each half: its half width, the half height of its ring and its centre's y.</summary>
     public static (float HalfWidth, float RingHalfHeight, float Y) Band(int i)
     {
@@ -46,8 +49,8 @@ public static class MaelstromLayout
     /// <summary>The dark cone behind the bands: its top edge level with the top band's middle.</summary>
     public static readonly Vector3 FunnelPlace = new(0f, -92f, 20f);
 
-    /// <summary>The night sky over the whirlpool, behind everything of it but in front of the sky.</summary>
-    public static readonly Vector3 StarsPlace = new(0f, 620f, 200f);
+    /// <summary>The night sky over the whirlpool, behind everything of it but in front of the sky: its lowest stars at 460.</summary>
+    public static readonly Vector3 StarsPlace = new(0f, 920f, 200f);
     public static readonly float[] FrontLineYs = [300f, 60f, -180f];
     public static readonly float[] BackLineYs = [420f, 220f, 20f];
     public static readonly Vector2 InnerMaskPlace = new(-130f, -300f);

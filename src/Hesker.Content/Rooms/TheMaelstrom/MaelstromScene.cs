@@ -50,6 +50,9 @@ public static class MaelstromScene
         sea.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         room.narrativeSea = sea.AddComponent<Prop>();
         room.maelstromTopView = Picture(world, "Top View", Pics.TopView, TopViewPosition).AddComponent<Prop>();
+        SceneObject side = Picture(world, "Narrative Whirlpool", Pics.NarrativeWhirlpool, NarrativeWhirlpoolPosition);
+        side.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        room.narrativeWhirlpool = side.AddComponent<Prop>();
         Doubles(world, room);
 
         room.maelstrom = Whirlpool(world);

@@ -148,47 +148,11 @@ public partial class LeviathanEncounter
     {
         inputMan.DisableInput();
         EndMusic();
-        throwingTreeSilhouette.SetFrame(0);
-        if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[0].waypoints);
-        throwingTree.CancelMove();
-        throwingTree.Y = throwingTreeSettledWaypoint.Y;
-        jaws.SetForcedOpen();
-        yield return Wait.Seconds(1f);
-
-        StartRoutine(jaws.PlayYelpSound());
-        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
-        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
-        yield return jaws.MoveTo(jawsSunkWaypoint, 2f, EaseIn);
-        yield return Wait.Seconds(0.5f);
+        yield return JawsYelpAndSinkAway();
         yield return EnterNarrative();
         yield return Say(OpeningLine, false);
-
-        heskerMen.ForwardAnimation();
-        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X - 70f, 1f));
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X - 50f, 0.7f));
-        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(raroduZuroz.X + 60f, 0.85f);
-
-        if (raroduZuroz is not null && hastyZuroz is not null)
-        {
-            (raroduZuroz.Position, hastyZuroz.Position) = (hastyZuroz.Position, raroduZuroz.Position);
-            raroduZuroz.FaceDirection(Actor.Facing.Left, false);
-            hastyZuroz.FaceDirection(Actor.Facing.Right, false);
-        }
-        yield return Wait.Seconds(0.667f);
-
-        if (raroduZuroz is not null)
-        {
-            Vector2 back = raroduZuroz.Position2D;
-            yield return raroduZuroz.WalkTo(new Vector2(-200f, back.Y), 1f);
-            raroduZuroz.SetAnimatorTrigger("Reach");
-            yield return Wait.Seconds(0.8333f);
-            throwingTreeSilhouette.SetPaddleVersion();
-            yield return raroduZuroz.WaitForAnimationToFinish(ReachState, StatePatience);
-            yield return raroduZuroz.WalkTo(back, 1f);
-            yield return Wait.Seconds(0.1f);
-            raroduZuroz.sfxFootsteps = sfxTreePaddling;
-            raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true);
-        }
+        yield return MenTurnToPaddle();
+        yield return RaroduSnapsAPaddle();
         if (mxNight is not null) mxMan.Play(mxNight, true);
 
         if (!hasPreviouslyVisitedLeviathan && raroduZuroz is not null)
@@ -201,10 +165,87 @@ public partial class LeviathanEncounter
         LeaveBy(RoomExits.JawsOpen);
     }
 
+    /// <summary>The tree straightens and settles; the jaws, held wide, yelp and sink out of sight.</summary>
+    private IEnumerator JawsYelpAndSinkAway()
+    {
+        throwingTreeSilhouette.SetFrame(0);
+        if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[0].waypoints);
+        throwingTree.CancelMove();
+        throwingTree.Y = throwingTreeSettledWaypoint.Y;
+        jaws.SetForcedOpen();
+        yield return Wait.Seconds(1f);
+
+        StartRoutine(jaws.PlayYelpSound());
+        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
+        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
+        yield return jaws.MoveTo(jawsSunkWaypoint, 2f, EaseIn);
+        yield return Wait.Seconds(0.5f);
+    }
+
+    /// <summary>The men walk forwards again and Rarodu and Hasty trade places, Rarodu to the back.</summary>
+    private IEnumerator MenTurnToPaddle()
+    {
+        heskerMen.ForwardAnimation();
+        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X - 70f, 1f));
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X - 50f, 0.7f));
+        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(raroduZuroz.X + 60f, 0.85f);
+
+        if (raroduZuroz is not null && hastyZuroz is not null)
+        {
+            (raroduZuroz.Position, hastyZuroz.Position) = (hastyZuroz.Position, raroduZuroz.Position);
+            raroduZuroz.FaceDirection(Actor.Facing.Left, false);
+            hastyZuroz.FaceDirection(Actor.Facing.Right, false);
+        }
+        yield return Wait.Seconds(0.667f);
+    }
+
+    /// <summary>Rarodu walks to the tree's crown, breaks a branch off for a paddle and comes back to paddle with it.</summary>
+    private IEnumerator RaroduSnapsAPaddle()
+    {
+        if (raroduZuroz is null) yield break;
+        Vector2 back = raroduZuroz.Position2D;
+        yield return raroduZuroz.WalkTo(new Vector2(-200f, back.Y), 1f);
+        raroduZuroz.SetAnimatorTrigger("Reach");
+        yield return Wait.Seconds(0.8333f);
+        throwingTreeSilhouette.SetPaddleVersion();
+        yield return raroduZuroz.WaitForAnimationToFinish(ReachState, StatePatience);
+        yield return raroduZuroz.WalkTo(back, 1f);
+        yield return Wait.Seconds(0.1f);
+        raroduZuroz.sfxFootsteps = sfxTreePaddling;
+        raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true);
+    }
+
     /// <summary>Let shut: the tree bends to its last, breaks, the jaws bite and the men sink into the deep.</summary>
     public IEnumerator Scene_LeviathanClose()
     {
         inputMan.DisableInput();
+        yield return JawsBiteTheTreeInTwo();
+        if (!hasPreviouslyVisitedLeviathan)
+        {
+            Begin(Lines.LVCL_0001, false);
+            yield return null;
+            PlayDeeper();
+            yield return WaitForLine();
+        }
+        else
+        {
+            yield return Wait.Seconds(0.5f);
+            PlayDeeper();
+        }
+        jaws.FadeLeviathanVocalizations();
+        yield return Wait.Seconds(1f);
+
+        yield return MenSinkIntoTheDeep();
+        FreeMen();
+        yield return UnderwaterRises();
+        yield return Wait.Seconds(2.2333f);
+        yield return Say(Lines.LVCL_0002, true);
+        LeaveBy(RoomExits.JawsShut);
+    }
+
+    /// <summary>The tree bent to its last; the men thrown up out of view, the tree snaps, the jaws shut and the scene goes dark.</summary>
+    private IEnumerator JawsBiteTheTreeInTwo()
+    {
         int last = throwingTreeSilhouette.NumBendFrames;
         throwingTreeSilhouette.SetFrame(last);
         if (treeBendWaypoints.Length > last) PlaceMen(treeBendWaypoints[last].waypoints);
@@ -222,22 +263,11 @@ public partial class LeviathanEncounter
         water?.Disable();
         heskerMask.Hide();
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+    }
 
-        if (!hasPreviouslyVisitedLeviathan)
-        {
-            Begin(Lines.LVCL_0001, false);
-            yield return null;
-            PlayDeeper();
-            yield return WaitForLine();
-        }
-        else
-        {
-            yield return Wait.Seconds(0.5f);
-            PlayDeeper();
-        }
-        jaws.FadeLeviathanVocalizations();
-        yield return Wait.Seconds(1f);
-
+    /// <summary>The men, small in the dark, fall through the view from top to bottom one after another.</summary>
+    private IEnumerator MenSinkIntoTheDeep()
+    {
         jaws.Disable();
         heskerMen.ForwardAnimation();
         heskerMen.LocalScale = new Vector3(0.4f, 0.4f, 1f);
@@ -253,8 +283,11 @@ public partial class LeviathanEncounter
         yield return Wait.Seconds(0.1f);
         if (sfxGoingDeeperUnderwater is not null) StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
         if (raroduZuroz is not null) yield return raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f);
+    }
 
-        FreeMen();
+    /// <summary>A splash, and the underwater overlay sweeps up over the view; the deep's sounds and music come in.</summary>
+    private IEnumerator UnderwaterRises()
+    {
         if (sfxLargeSplash is not null && audio is not null) PlayAudioClip(sfxLargeSplash);
         float size = uiCamera?.OrthographicSize ?? DefaultCameraSize;
         if (underwaterOverlay is not null)
@@ -267,15 +300,9 @@ public partial class LeviathanEncounter
 
         if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
         if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
-        yield return Wait.Seconds(2.2333f);
-        yield return Say(Lines.LVCL_0002, true);
-        LeaveBy(RoomExits.JawsShut);
     }
 
-    /// <summary>
-    /// Waits for a man's animator to reach a state (and, if asked, to play it out), but only as long as the state can
-    /// still begin: a man caught mid-turn or mid-step when his trigger came may never enter it, and the ending goes on.
-    /// </summary>
+    /// <summary>The sound of sinking deeper, played once.</summary>
     private void PlayDeeper()
     {
         if (sfxGoingDeeperUnderwater is not null) mxMan.Play(sfxGoingDeeperUnderwater, 0.75f, false, true);

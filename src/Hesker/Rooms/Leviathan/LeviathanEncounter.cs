@@ -194,30 +194,41 @@ public partial class LeviathanEncounter : Room
     /// <summary>The tree falls through a slot of the window into the sea; the men drift into the sunset.</summary>
     public IEnumerator Scene_LeviathanIntro()
     {
+        yield return TreeFallsThroughTheSlot();
+        yield return SunsetInThePlayersHands();
+        fakeHeskerMen?.Disable();
+        throwingTreeFG?.Disable();
+        throwingTreeBG?.Disable();
+        yield return Wait.Seconds(1f);
+        yield return EnterNarrative();
+        yield return SayIntroLines();
+        StartRoutine(ExitNarrative());
+        if (mxLeadIn is not null) yield return mxMan.FadeOut(mxLeadIn, 2f, true, true);
+
+        SetFlag(Keys.IntroComplete);
+        StartRoutine(Scene_LeviathanReveal());
+    }
+
+    /// <summary>The window turned on its side to a slot high up; it opens, the tree drops through it and bounces on the sea.</summary>
+    private IEnumerator TreeFallsThroughTheSlot()
+    {
         heskerMen.Alpha = 0f;
         fakeHeskerMen?.Enable();
         throwingTreeSilhouette.Alpha = 0f;
-        HeskerMask? mask = heskerMask;
-        if (mask is not null)
+        heskerMask.Position2D = new Vector2(0f, IntroWindowY);
+        heskerMask.Rotation = new Vector3(0f, 0f, -90f);
+        if (heskerMask.MaskLeft is { } left)
         {
-            mask.Position2D = new Vector2(0f, IntroWindowY);
-            mask.Rotation = new Vector3(0f, 0f, -90f);
-            if (mask.MaskLeft is { } left)
-            {
-                left.CancelMove();
-                left.SetToMax();
-            }
+            left.CancelMove();
+            left.SetToMax();
         }
         if (sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.3f, defaultFadeTime, true));
         if (sfxTreeFalling is not null && audio is not null) StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
         yield return Wait.Seconds(2.5f);
 
-        if (mask is not null)
-        {
-            StartRoutine(mask.MoveTo(Vector2.Zero, 0.5f));
-            if (mask.MaskLeft is { } left) StartRoutine(left.ShrinkTo(Vector2.Zero, 0.5f));
-        }
+        StartRoutine(heskerMask.MoveTo(Vector2.Zero, 0.5f));
+        if (heskerMask.MaskLeft is { } shrinking) StartRoutine(shrinking.ShrinkTo(Vector2.Zero, 0.5f));
         throwingTree.Position2D = new Vector2(throwingTree.X, IntroTreeY);
         yield return throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.5f);
 
@@ -225,34 +236,32 @@ public partial class LeviathanEncounter : Room
         yield return throwingTree.MoveTo(new Vector2(throwingTreeSettledWaypoint.X, TreeBounceY), 0.2667f, EaseOut);
         yield return throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.4f, EaseOut);
 
-        if (mask is not null) mask.Rotation = Vector3.Zero;
+        heskerMask.Rotation = Vector3.Zero;
         while (throwingTreeSilhouette.IsPlayingAudio) yield return null;
+    }
 
-        if (mask is not null) mask.processTouchButDisableDrag = false;
+    /// <summary>The sun sets while the player may work the window; then it closes to its narrowest.</summary>
+    private IEnumerator SunsetInThePlayersHands()
+    {
+        heskerMask.processTouchButDisableDrag = false;
         EnableInput();
         if (mxLeadIn is not null) mxMan.Play(mxLeadIn, true);
         if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
         if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, mxMan.DefaultVolume, SunsetSeconds, true));
         StartRoutine(sun.MoveTo(sunSunsetWaypoint, SunsetSeconds, EaseInOut));
         if (sky is not null) StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, EaseInOut));
-        if (heskerMen is not null)
-            foreach (Actor man in heskerMen.BrothersZuroz) StartRoutine(man.FadeIn(SunsetSeconds, EaseInOut));
+        foreach (Actor man in heskerMen.BrothersZuroz) StartRoutine(man.FadeIn(SunsetSeconds, EaseInOut));
         StartRoutine(throwingTreeSilhouette.FadeIn(SunsetSeconds, EaseInOut));
-        if (mask is not null) yield return mask.TransitionMaskColor(sunsetMaskColor, SunsetSeconds, EaseInOut, false);
+        yield return heskerMask.TransitionMaskColor(sunsetMaskColor, SunsetSeconds, EaseInOut, false);
 
         inputMan.DisableInput();
-        if (mask is not null)
-        {
-            mask.processTouchButDisableDrag = true;
-            if (!mask.AtMin) yield return mask.CoContractToMin();
-        }
+        heskerMask.processTouchButDisableDrag = true;
+        if (!heskerMask.AtMin) yield return heskerMask.CoContractToMin();
+    }
 
-        fakeHeskerMen?.Disable();
-        throwingTreeFG?.Disable();
-        throwingTreeBG?.Disable();
-        yield return Wait.Seconds(1f);
-        yield return EnterNarrative();
-
+    /// <summary>The intro's narration: the whole of it on a first visit, one line on a return.</summary>
+    private IEnumerator SayIntroLines()
+    {
         if (!hasPreviouslyVisitedLeviathan)
         {
             yield return Say(Lines.LVIN_0001, false);
@@ -261,25 +270,27 @@ public partial class LeviathanEncounter : Room
             yield return Say(Lines.LVIN_0003, false);
             if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
             yield return Say(Lines.LVIN_0004, true);
+            yield break;
         }
-        else
-        {
-            if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
-            yield return Say(Lines.LVIR_0001, true);
-            if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
-        }
-
-        StartRoutine(ExitNarrative());
-        if (mxLeadIn is not null) yield return mxMan.FadeOut(mxLeadIn, 2f, true, true);
-
-        SetFlag(Keys.IntroComplete);
-        StartRoutine(Scene_LeviathanReveal());
+        if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+        yield return Say(Lines.LVIR_0001, true);
+        if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
     }
 
     // ----- the reveal -----
 
     /// <summary>The leviathan rises under the tree with its jaws open, closes them on it and catches on the branches.</summary>
     public IEnumerator Scene_LeviathanReveal()
+    {
+        yield return JawsCloseOnTheTree();
+        if (hasPreviouslyVisitedLeviathan) SetCaveMask();
+        else yield return TheMenSeeTheJaws();
+        SetFlag(Keys.LeviathanRevealed);
+        StartJawControl();
+    }
+
+    /// <summary>The jaws rise open, snap shut on the tree (the men stagger) and snag on its branches before settling.</summary>
+    private IEnumerator JawsCloseOnTheTree()
     {
         jaws.SetOpen();
         yield return Wait.Seconds(2f);
@@ -306,15 +317,11 @@ public partial class LeviathanEncounter : Room
         yield return jaws.RotateBy(5f, 0.2667f);
         yield return jaws.RotateBy(-5f, 0.1667f);
         jaws.SetNeutral();
+    }
 
-        if (hasPreviouslyVisitedLeviathan)
-        {
-            SetCaveMask();
-            SetFlag(Keys.LeviathanRevealed);
-            StartJawControl();
-            yield break;
-        }
-
+    /// <summary>A first visit's lines over the jaws' narrative picture; Rarodu looks round at them; then the cave's window.</summary>
+    private IEnumerator TheMenSeeTheJaws()
+    {
         if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeIn(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
@@ -332,8 +339,6 @@ public partial class LeviathanEncounter : Room
         if (water is not null) StartRoutine(water.FadeIn(defaultFadeTime));
         if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeOut(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
-        SetFlag(Keys.LeviathanRevealed);
-        StartJawControl();
     }
 
     /// <summary>The reveal's music hands over to the loop at its last sample.</summary>

@@ -11,6 +11,12 @@ public partial class TheDraug
 {
     private static readonly float[] BobSteps = [0.3f, 0.3f, 0.15f, -0.3f, -0.45f, -0.15f, -0.15f, 0.3f];
 
+    /// <summary>How far the turned window is stretched across the view while the men fall, so its sides lie off screen.</summary>
+    private const float FallWidening = 2.5f;
+
+    /// <summary>The men's height afloat: falling men reach the water here.</summary>
+    private const float WaterLine = -259f;
+
     private bool floatingWithCurrent;
     private bool haveStartedPaddling;
     private bool allPaddling;
@@ -44,6 +50,7 @@ public partial class TheDraug
         HeskerMask mask = heskerMask;
         mask.Position2D = maskHighWaypoint;
         mask.Rotation = new Vector3(0f, 0f, -90f);
+        mask.LocalScale = new Vector3(1f, FallWidening, 1f);
         mask.maskLeft?.SetToMax();
         heskerMen.SetPositions(heskerMenHighWaypoints, false, false);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
@@ -53,8 +60,12 @@ public partial class TheDraug
         yield return Wait.Seconds(0.5f);
 
         float[] fallTimes = [0.625f, 0.75f, 0.875f];
-        for (int i = 0; i < 3; i++) StartRoutine(brothersZuroz[i].MoveTo(heskerUnderwaterWaypoints[i], fallTimes[i], EaseIn));
-        yield return heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, false);
+        for (int i = 0; i < 3; i++)
+        {
+            StartRoutine(brothersZuroz[i].MoveTo(heskerUnderwaterWaypoints[i], fallTimes[i], EaseIn));
+            StartRoutine(IntoTheWater(brothersZuroz[i]));
+        }
+        yield return Wait.Seconds(2 * 0.1333f);
 
         yield return Wait.Seconds(0.2667f);
         if (sfxBarrelsSplash is not null) raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
@@ -68,8 +79,16 @@ public partial class TheDraug
 
         yield return Wait.Seconds(0.3f);
         mask.Rotation = Vector3.Zero;
+        mask.LocalScale = Vector3.One;
         SetFlag(Keys.HasLanded);
         StartRoutine(SwimForABit());
+    }
+
+    /// <summary>A falling man keeps hold of his barrel until he reaches the water, and floats from there.</summary>
+    private IEnumerator IntoTheWater(Actor man)
+    {
+        while (man.Y > WaterLine) yield return null;
+        man.SetAnimatorBool("InWater", true);
     }
 
     public void StartAtLanded()
@@ -227,7 +246,25 @@ public partial class TheDraug
         SetFogScale(1f);
         bool replay = hasPreviouslyVisitedDraug;
         string[] lines = replay ? [Lines.TMPR_0001, Lines.TMPR_0002, Lines.TMPR_0003] : [Lines.TIME_0001, Lines.TIME_0002, Lines.TIME_0003];
-        Begin(lines[0]);
+        yield return MenTire(lines[0]);
+        yield return BraveFallsAsleep(lines[1]);
+        yield return MenDriftApart(lines[2]);
+
+        while (heskerMen.IsMoving) yield return null;
+        mask.Show();
+        yield return ExitNarrative();
+
+        floatingWithCurrent = true;
+        hastyZuroz.MoveSpeed = raroduZuroz.MoveSpeed;
+        SetFlag(Keys.TimeHasPassed);
+        InTimePassage = false;
+        StartRoutine(PlayerLook());
+    }
+
+    /// <summary>The men stop paddling one by one and Hasty drifts off ahead.</summary>
+    private IEnumerator MenTire(string line)
+    {
+        Begin(line);
         yield return Wait.Seconds(1f);
 
         raroduZuroz.SetAnimatorBool("Walk", false, true);
@@ -243,31 +280,29 @@ public partial class TheDraug
         yield return hastyZuroz.WalkTo(new Vector2(hastyZuroz.X + 30.25f, hastyZuroz.Y), EaseInOut);
         StartRoutine(hastyZuroz.MoveTo(heskerTimePassageFloatingWaypoints[2], 8f, EaseInOut));
         yield return Wait.Seconds(1f);
+    }
 
+    /// <summary>Brave falls asleep, bobbing, and snores through the line.</summary>
+    private IEnumerator BraveFallsAsleep(string line)
+    {
         braveZuroz.SetAnimatorBool("IsSleeping", true);
         StartRoutine(BobWhileSleeping());
         yield return Wait.Seconds(1f);
 
-        Begin(lines[1]);
+        Begin(line);
         yield return dxMan.WaitForPause();
         if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
+    }
 
+    /// <summary>Rarodu and Brave float to their places for the night.</summary>
+    private IEnumerator MenDriftApart(string line)
+    {
         StartRoutine(raroduZuroz.MoveTo(heskerTimePassageFloatingWaypoints[0], 4f, EaseInOut));
-        Begin(lines[2], true);
+        Begin(line, true);
         yield return Wait.Seconds(Pause());
         StartRoutine(braveZuroz.MoveTo(heskerTimePassageFloatingWaypoints[1], 3f, EaseInOut));
         yield return WaitForLine();
-
-        while (heskerMen.IsMoving) yield return null;
-        mask.Show();
-        yield return ExitNarrative();
-
-        floatingWithCurrent = true;
-        hastyZuroz.MoveSpeed = raroduZuroz.MoveSpeed;
-        SetFlag(Keys.TimeHasPassed);
-        InTimePassage = false;
-        StartRoutine(PlayerLook());
     }
 
     /// <summary>Brave bobs while he sleeps, one full cycle at a time, and is put back where he started.</summary>

@@ -130,6 +130,24 @@ public partial class TheDraug
         SlowMen();
         MoveMenTo(heskerLoseWaypoints);
         StartRoutine(EndRace());
+        yield return DraugRowsAheadAndTurns();
+        yield return EnterNarrative();
+
+        heskerMask.Hide();
+        heskerMen.MoveSpeed = normalHeskerMoveSpeed;
+        bool lostBefore = PathSeen(Paths.LostDraugRace);
+        yield return lostBefore ? LostAgainTalk() : FirstLossTalk();
+        yield return heskerMask.FadeInFullScreenColor();
+        yield return Say(lostBefore ? Lines.DLRP_0004 : Lines.DRLO_0006);
+        yield return Wait.Seconds(1f);
+
+        EmptyRaceChannels(mxRaceLose);
+        yield return FadeAndLeaveBy(RoomExits.RaceLost);
+    }
+
+    /// <summary>The draug rows past the tiring men to the end, stops and turns back to face them.</summary>
+    private IEnumerator DraugRowsAheadAndTurns()
+    {
         StartRoutine(draug.MoveTo(draugWinWaypoint, cliffsEnd.MoveTime, EaseInOut));
         while (draug.RemainingTime > 5f) yield return null;
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
@@ -142,37 +160,29 @@ public partial class TheDraug
         yield return draug.WaitForTurn();
         StartRoutine(heskerMen.FaceRight(false, true));
         yield return Wait.Seconds(1.25f);
-        yield return EnterNarrative();
+    }
 
-        heskerMask.Hide();
-        heskerMen.MoveSpeed = normalHeskerMoveSpeed;
-        bool lostBefore = PathSeen(Paths.LostDraugRace);
-        if (lostBefore)
-        {
-            Begin(Lines.DLRP_0001);
-            yield return draug.CoSigh(true);
-            yield return WaitForLine();
-            yield return draug.ReturnFromSigh();
-            yield return Say(Lines.DLRP_0002);
-            draug.Flip();
-            yield return Say(Lines.DLRP_0003);
-        }
-        else
-        {
-            yield return Say(Lines.DRLO_0001);
-            yield return Say(Lines.DRLO_0002);
-            yield return Say(Lines.DRLO_0003);
-            yield return Say(Lines.DRLO_0004);
-            Begin(Lines.DRLO_0005);
-            yield return draug.CoSigh(true);
-            yield return WaitForLine();
-        }
-        yield return heskerMask.FadeInFullScreenColor();
-        yield return Say(lostBefore ? Lines.DLRP_0004 : Lines.DRLO_0006);
-        yield return Wait.Seconds(1f);
+    private IEnumerator FirstLossTalk()
+    {
+        yield return Say(Lines.DRLO_0001);
+        yield return Say(Lines.DRLO_0002);
+        yield return Say(Lines.DRLO_0003);
+        yield return Say(Lines.DRLO_0004);
+        Begin(Lines.DRLO_0005);
+        yield return draug.CoSigh(true);
+        yield return WaitForLine();
+    }
 
-        EmptyRaceChannels(mxRaceLose);
-        yield return FadeAndLeaveBy(RoomExits.RaceLost);
+    /// <summary>The men lost to him before: he sighs, and turns away before his last line.</summary>
+    private IEnumerator LostAgainTalk()
+    {
+        Begin(Lines.DLRP_0001);
+        yield return draug.CoSigh(true);
+        yield return WaitForLine();
+        yield return draug.ReturnFromSigh();
+        yield return Say(Lines.DLRP_0002);
+        draug.Flip();
+        yield return Say(Lines.DLRP_0003);
     }
 
     private void EmptyRaceChannels(AudioClip? ending)

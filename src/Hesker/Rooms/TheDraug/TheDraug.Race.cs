@@ -391,13 +391,21 @@ public partial class TheDraug
         float right = c.RightBound.X;
         cliffsEnd.Enable();
         cliffsEnd.X = right;
-        HeskerObject fill = loopTwoFill.X < loopOneFill.X ? loopTwoFill : loopOneFill;
-        fill.LocalScale = new Vector3((right - fill.LeftBound.X) / 100f, fill.LocalScale.Y, fill.LocalScale.Z);
+        EndShelfAt(loopOneFill, right);
+        EndShelfAt(loopTwoFill, right);
         float d = cliffsEnd.X + 550f - (camLeftBound + (camRightBound - camLeftBound) / 3f);
         float speed = camera.MoveSpeed;
         float seconds = speed > 0f ? d / speed : 0f;
         StartRoutine(cliffsEnd.MoveTo(new Vector2(cliffsEnd.X - d, cliffsEnd.Y), seconds, EaseOut));
         StartRoutine(cliffsLoop_01.MoveTo(new Vector2(cliffsLoop_01.X - d, cliffsLoop_01.Y), seconds, EaseOut));
         yield return cliffsLoop_02.MoveTo(new Vector2(cliffsLoop_02.X - d, cliffsLoop_02.Y), seconds, EaseOut);
+    }
+
+    /// <summary>A loop's rock shelf stops under the last headland: cut short there, or hidden when it lies wholly past it.</summary>
+    private static void EndShelfAt(HeskerObject fill, float right)
+    {
+        float left = fill.LeftBound.X;
+        if (left >= right) fill.Hide();
+        else if (fill.RightBound.X > right) fill.LocalScale = new Vector3((right - left) / 100f, fill.LocalScale.Y, fill.LocalScale.Z);
     }
 }

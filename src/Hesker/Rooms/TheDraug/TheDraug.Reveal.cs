@@ -15,14 +15,7 @@ public partial class TheDraug
     {
         inputMan.DisableInput();
         HeskerMask mask = heskerMask;
-        HeskerCamera cam = camera;
-        mask.canDrag = false;
-        mask.controllingCamera = false;
-        mask.ExpandToMax();
-        cam.ignoreBounds = true;
-        StartRoutine(cam.PanAndZoomTo(cameraRevealWaypoint, cam.NormalZoomSize, 8f, EaseInOut));
-        while (cam.RemainingTime > defaultFadeTime) yield return null;
-        yield return EnterNarrative();
+        yield return PanToTheFog();
 
         mask.Hide();
         bool replay = hasPreviouslyVisitedDraug;
@@ -34,16 +27,7 @@ public partial class TheDraug
         if (sfxBarrelRoll is not null) raroduZuroz.PlayAudioClip(sfxBarrelRoll);
         yield return Wait.Seconds(0.2f);
 
-        if (!replay)
-        {
-            Begin(Lines.DRAG_0002);
-            foreach ((float angle, float seconds) in new[] { (-90f, 0.5f), (-180f, 0.75f), (-120f, 0.5f), (60f, 0.5f), (-45f, 0.5f), (15f, 0.25f) })
-                yield return braveZuroz.RotateBy(angle, seconds);
-            yield return WaitForLine();
-            yield return Wait.Seconds(0.2f);
-            yield return FirstMeeting();
-        }
-        else yield return ReplayMeeting();
+        yield return replay ? ReplayMeeting() : BraveStartlesAndFirstMeeting();
 
         yield return Say(replay ? Lines.DRRP_0006 : Lines.DRAG_0013, true);
 
@@ -57,14 +41,46 @@ public partial class TheDraug
         ieWatchRaceIntroMusic = StartRoutine(WatchRaceIntroMusic());
         yield return draug.Take();
 
+        yield return TurnToTheStart();
+
+        if (mxDraugReveal is not null) mxMan.EmptyChannel(mxDraugReveal);
+        StartRoutine(Scene_TheRace());
+    }
+
+    /// <summary>The window opens wide and the view pans and zooms out to the fog the draug comes from.</summary>
+    private IEnumerator PanToTheFog()
+    {
+        HeskerMask mask = heskerMask;
+        HeskerCamera cam = camera;
+        mask.canDrag = false;
+        mask.controllingCamera = false;
+        mask.ExpandToMax();
+        cam.ignoreBounds = true;
+        StartRoutine(cam.PanAndZoomTo(cameraRevealWaypoint, cam.NormalZoomSize, 8f, EaseInOut));
+        while (cam.RemainingTime > defaultFadeTime) yield return null;
+        yield return EnterNarrative();
+    }
+
+    /// <summary>Brave tumbles about on his barrel as he wakes, then meets the draug.</summary>
+    private IEnumerator BraveStartlesAndFirstMeeting()
+    {
+        Begin(Lines.DRAG_0002);
+        foreach ((float angle, float seconds) in new[] { (-90f, 0.5f), (-180f, 0.75f), (-120f, 0.5f), (60f, 0.5f), (-45f, 0.5f), (15f, 0.25f) })
+            yield return braveZuroz.RotateBy(angle, seconds);
+        yield return WaitForLine();
+        yield return Wait.Seconds(0.2f);
+        yield return FirstMeeting();
+    }
+
+    /// <summary>The draug turns to the race's start as the view pans there, and the narrative ends.</summary>
+    private IEnumerator TurnToTheStart()
+    {
+        HeskerCamera cam = camera;
         yield return Wait.Seconds(0.5f);
         StartRoutine(draug.TurnRight());
         StartRoutine(cam.PanTo(cameraRaceStartWaypoint, hastyZuroz.RemainingTime));
         while (cam.RemainingTime > defaultFadeTime) yield return null;
         yield return ExitNarrative();
-
-        if (mxDraugReveal is not null) mxMan.EmptyChannel(mxDraugReveal);
-        StartRoutine(Scene_TheRace());
     }
 
     private float RevealLength => draug.GetAnimationLength(Draug.RevealClip);

@@ -80,13 +80,31 @@ public partial class TheKraken
             yield break;
         }
         bool left = side == Side.Left;
-        targetZone = left ? farLeftZone : farRightZone;
+        BattleZone target = TakeAim(left);
+        if (TryCapture(target, left)) yield return Wait.Seconds(CaptureBreath);
+        else if (!(target.IsOccupied && target.Occupier is { IsMoving: true })) yield return Slap(target, left);
+        willSlapLeft = willSlapRight = false;
+    }
+
+    /// <summary>The arm takes aim at the far zone of its side, which it returns.</summary>
+    private BattleZone TakeAim(bool left)
+    {
+        BattleZone target = left ? farLeftZone : farRightZone;
+        targetZone = target;
         willSlapLeft = left;
         willSlapRight = !left;
         // The eyes give the side away as the arm takes aim, so a player can be ready for it.
         if (left) kraken.Eyes?.LookLeft();
         else kraken.Eyes?.LookRight();
+        return target;
+    }
 
+    /// <summary>
+    /// A capture in place of the slap, if one applies: while Brave holds the first arm past the slaps it allows, it
+    /// takes Rarodu or Hasty; else a man the second capture rule finds. True when one began.
+    /// </summary>
+    private bool TryCapture(BattleZone target, bool left)
+    {
         if (holdingFirstTentacle && numSlaps > minSlaps)
         {
             if (mxKrakenBattleWinning is not null && mxKrakenBattleLosing is not null)
@@ -98,38 +116,28 @@ public partial class TheKraken
                 zone.SetEmpty();
                 break;
             }
-            targetZone.SetOccupied(capturedActor);
+            target.SetOccupied(capturedActor);
             StartRoutine(CaptureActor(capturedActor, left));
-            numSlaps = 0;
-            yield return Wait.Seconds(CaptureBreath);
-            willSlapLeft = willSlapRight = false;
-            yield break;
         }
-
-        if (SecondCaptureApplies(targetZone))
+        else if (SecondCaptureApplies(target))
         {
             if (mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeIn(mxKrakenBattleLosing, mxMan.DefaultVolume, StemFade, true));
-            StartRoutine(CaptureActor(targetZone.Occupier!, left));
-            numSlaps = 0;
-            yield return Wait.Seconds(CaptureBreath);
-            willSlapLeft = willSlapRight = false;
-            yield break;
+            StartRoutine(CaptureActor(target.Occupier!, left));
         }
+        else return false;
+        numSlaps = 0;
+        return true;
+    }
 
-        if (targetZone.IsOccupied && targetZone.Occupier is { IsMoving: true })
-        {
-            willSlapLeft = willSlapRight = false;
-            yield break;
-        }
-        if (!targetZone.IsOccupied) yield return null;
+    /// <summary>The slap at the target zone, after a pause to aim when a man stands in it; it counts if the arm slaps.</summary>
+    private IEnumerator Slap(BattleZone target, bool left)
+    {
+        if (!target.IsOccupied) yield return null;
         else yield return Wait.Seconds(AimPause);
-        if (battleActive)
-        {
-            Tentacle? tentacle = left ? kraken.LeftTentacle : kraken.RightTentacle;
-            kraken.StartRoutine(left ? kraken.SlapLeftTentacle() : kraken.SlapRightTentacle());
-            if (tentacle is { IsSlapping: true } && !kraken.HasGrabbed) numSlaps++;
-        }
-        willSlapLeft = willSlapRight = false;
+        if (!battleActive) yield break;
+        Tentacle? tentacle = left ? kraken.LeftTentacle : kraken.RightTentacle;
+        kraken.StartRoutine(left ? kraken.SlapLeftTentacle() : kraken.SlapRightTentacle());
+        if (tentacle is { IsSlapping: true } && !kraken.HasGrabbed) numSlaps++;
     }
 
     public IEnumerator CaptureActor(Actor actor, bool grabWithLeftTentacle)

@@ -363,27 +363,49 @@ public partial class TheKraken
         StopBattle();
         Tentacle holding = kraken.HasGrabbedLeft ? kraken.LeftTentacle! : kraken.RightTentacle!;
         yield return ReleaseGrabbedMan(holding);
+        bool raroduLeft = SendMenToTheArms();
+        FadeOutBattleStems();
+        if (mxKrakenLose is not null) StartRoutine(mxMan.FadeIn(mxKrakenLose, mxMan.DefaultVolume, EndingFade, false));
+        yield return GlareAtTheMen();
+        yield return GrabAllMen(raroduLeft);
+        yield return DiveWithTheMen();
+        StepOffTheKraken();
+        EmptyMusic(mxKrakenLose);
+        LeaveBy(SubmergedEnding);
+    }
 
+    /// <summary>The men walk to where the arms take them: Brave to the far right, the nearer of the others to the left arm. True when that is Rarodu.</summary>
+    private bool SendMenToTheArms()
+    {
         braveZuroz.StartRoutine(braveZuroz.WalkTo(tentacleGrabBraveZurozWaypoint));
         bool raroduLeft = Vector2.Distance(raroduZuroz.Position2D, heskerLeftGrabWaypoint) < Vector2.Distance(hastyZuroz.Position2D, heskerLeftGrabWaypoint);
         raroduZuroz.StartRoutine(raroduZuroz.WalkTo(raroduLeft ? heskerLeftGrabWaypoint : heskerRightGrabWaypoint));
         hastyZuroz.StartRoutine(hastyZuroz.WalkTo(raroduLeft ? heskerRightGrabWaypoint : heskerLeftGrabWaypoint));
+        return raroduLeft;
+    }
 
-        FadeOutBattleStems();
-        if (mxKrakenLose is not null) StartRoutine(mxMan.FadeIn(mxKrakenLose, mxMan.DefaultVolume, EndingFade, false));
-
+    /// <summary>The kraken's eyes go angry as it roars, until the men stand where the arms take them.</summary>
+    private IEnumerator GlareAtTheMen()
+    {
         kraken.StartRoutine(kraken.AngryEyes());
         kraken.PlayAngrySound();
         if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
         yield return Wait.Seconds(0.5f);
         yield return WaitForMen();
+    }
 
+    private IEnumerator GrabAllMen(bool raroduLeft)
+    {
         kraken.PlayGrabAllSound();
         kraken.StartRoutine(kraken.FarRightGrab(braveZuroz));
         kraken.StartRoutine(kraken.Grab(raroduZuroz, "Rarodu", raroduLeft, true));
         yield return kraken.StartRoutine(kraken.Grab(hastyZuroz, "Hasty", !raroduLeft, true));
         yield return Wait.Seconds(0.667f);
+    }
 
+    /// <summary>The kraken heaves and dives; the sea closes over the view with a splash, and the deep's sound takes over.</summary>
+    private IEnumerator DiveWithTheMen()
+    {
         yield return kraken.StartRoutine(kraken.MoveTo(kraken.Position2D + new Vector2(0f, 25f), 0.9f, heskerCurves.EaseInOut));
         kraken.PlayDescendSound();
         kraken.StartRoutine(kraken.MoveTo(krakenDiveWaypoint, 1f, heskerCurves.EaseOut));
@@ -405,10 +427,6 @@ public partial class TheKraken
         if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
         if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
         if (kraken.AudioSource is not null) while (kraken.IsPlayingAudio) yield return null;
-
-        StepOffTheKraken();
-        EmptyMusic(mxKrakenLose);
-        LeaveBy(SubmergedEnding);
     }
 
     private void FadeOutBattleStems()

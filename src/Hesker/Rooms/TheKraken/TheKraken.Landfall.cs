@@ -30,32 +30,44 @@ public partial class TheKraken
         HeskerMen men = heskerMen;
         HeskerCamera cam = camera;
         HeskerMask mask = heskerMask;
+        if (hasPreviouslyVisitedKraken) yield return ApproachAgain(men, cam, mask);
+        else yield return FirstApproach(cam, mask);
+        yield return SwimAshore(men, cam, mask);
+        if (hasPreviouslyVisitedKraken) yield return ReplayRise(men, cam, mask);
+        else yield return FirstRise(men, cam, mask);
+    }
+
+    /// <summary>A later visit: the view goes to the island as the men swim up, with no narrative.</summary>
+    private IEnumerator ApproachAgain(HeskerMen men, HeskerCamera cam, HeskerMask mask)
+    {
+        mask.ExpandToMax();
+        cam.StartRoutine(cam.PanTo(cameraKrakenBattleWaypoint));
+        yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
+        raroduZuroz.FaceDirection(Actor.Facing.Right, true);
+        yield return dxMan.WaitForLineToFinish();
+    }
+
+    /// <summary>The first visit: the mountains stop, the men gather in view of the island and the narrative tells of it.</summary>
+    private IEnumerator FirstApproach(HeskerCamera cam, HeskerMask mask)
+    {
+        ieMoveMountains?.Stop();
+        ieMoveMountains = null;
+        mask.ExpandToMax();
+        raroduZuroz.Rest();
+        raroduZuroz.FaceDirection(Actor.Facing.Right, true);
+        braveZuroz.StartRoutine(braveZuroz.WalkTo(heskerIslandViewWaypoints[1]));
+        hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandViewWaypoints[2]));
+        yield return cam.StartRoutine(cam.PanTo(cameraKrakenBattleWaypoint));
+        yield return EnterNarrative();
+        background.Disable();
+        yield return Say(Lines.LNHO_0001);
+        Begin(Lines.LNHO_0002);
+    }
+
+    /// <summary>The men swim ashore one after another, quicker, and walk up onto the island; Hasty goes on to its top.</summary>
+    private IEnumerator SwimAshore(HeskerMen men, HeskerCamera cam, HeskerMask mask)
+    {
         Vector2 battleView = cameraKrakenBattleWaypoint;
-
-        if (hasPreviouslyVisitedKraken)
-        {
-            mask.ExpandToMax();
-            cam.StartRoutine(cam.PanTo(battleView));
-            yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
-            raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return dxMan.WaitForLineToFinish();
-        }
-        else
-        {
-            ieMoveMountains?.Stop();
-            ieMoveMountains = null;
-            mask.ExpandToMax();
-            raroduZuroz.Rest();
-            raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-            braveZuroz.StartRoutine(braveZuroz.WalkTo(heskerIslandViewWaypoints[1]));
-            hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandViewWaypoints[2]));
-            yield return cam.StartRoutine(cam.PanTo(battleView));
-            yield return EnterNarrative();
-            background.Disable();
-            yield return Say(Lines.LNHO_0001);
-            Begin(Lines.LNHO_0002);
-        }
-
         if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         men.MoveSpeed *= 2f;
         StartRoutine(BoardIsland(raroduZuroz, 0));
@@ -71,9 +83,6 @@ public partial class TheKraken
         if (dxMan.DisplayingLine) yield return dxMan.WaitForLineToFinish();
         else yield return Wait.Seconds(0.667f);
         hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandTopWaypoints[2]));
-
-        if (hasPreviouslyVisitedKraken) yield return ReplayRise(men, cam, mask);
-        else yield return FirstRise(men, cam, mask);
     }
 
     private IEnumerator ReplayRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
@@ -102,6 +111,18 @@ public partial class TheKraken
 
     private IEnumerator FirstRise(HeskerMen men, HeskerCamera cam, HeskerMask mask)
     {
+        yield return RaroduTouchesTheIsland(mask);
+        yield return TheIslandShakes(cam, mask);
+        yield return RevealTheKraken(cam, mask);
+        yield return Dodge(men, heskerDodgeLeftWaypoints);
+        cam.StopShaking();
+        yield return Wait.Seconds(0.3f);
+        StartRoutine(Scene_EnterBattle());
+    }
+
+    /// <summary>Rarodu reaches down to the island twice as the narrative goes on; then the screen fades to its colour.</summary>
+    private IEnumerator RaroduTouchesTheIsland(HeskerMask mask)
+    {
         DXMan dx = dxMan;
         yield return dx.Say(Lines.LNHO_0003);
         raroduZuroz.CancelIdle();
@@ -116,7 +137,12 @@ public partial class TheKraken
         raroduZuroz.PlayFootstepSound();
         yield return dx.WaitForLineToFinish();
         yield return mask.FadeInFullScreenColor();
+    }
 
+    /// <summary>Behind the full-screen colour the lines shake with the boiling water, and the men are carried up onto the risen kraken.</summary>
+    private IEnumerator TheIslandShakes(HeskerCamera cam, HeskerMask mask)
+    {
+        DXMan dx = dxMan;
         if (hastyZuroz.IsMoving) hastyZuroz.Rest();
         mask.Hide();
         StartRoutine(dx.Say(Lines.LNHO_0005));
@@ -133,6 +159,11 @@ public partial class TheKraken
         RideTheKraken();
         yield return dx.WaitForLineToFinish();
         dx.StopShaking();
+    }
+
+    /// <summary>The colour fades off the risen kraken seen from below; it raises an arm, the view pans up to the battle and its eyes open.</summary>
+    private IEnumerator RevealTheKraken(HeskerCamera cam, HeskerMask mask)
+    {
         if (seaWater is not null)
         {
             seaWater.Hide();
@@ -164,10 +195,6 @@ public partial class TheKraken
         yield return Wait.Seconds(0.2f);
         kraken.StartRoutine(kraken.OpenEyes());
         yield return Wait.Seconds(0.5f);
-        yield return Dodge(men, heskerDodgeLeftWaypoints);
-        cam.StopShaking();
-        yield return Wait.Seconds(0.3f);
-        StartRoutine(Scene_EnterBattle());
     }
 
     /// <summary>The men hurry aside from the risen tentacle, quick on their feet from here on.</summary>

@@ -120,51 +120,71 @@ public partial class TheKraken
         if (kraken.HasGrabbedLeft) emptyZones.Remove(farLeftZone);
         else if (kraken.HasGrabbedRight) emptyZones.Remove(farRightZone);
 
-        Side side = Side.None;
-        if (willSlapLeft || (kraken.IsSlappingLeft && !Busy(kraken.LeftTentacle) && !willSlapRight)) side = Side.Left;
-        else if (willSlapRight || (kraken.IsSlappingRight && !Busy(kraken.RightTentacle) && !willSlapLeft)) side = Side.Right;
+        Side side = ThreatenedSide();
+        if (side != Side.None) yield return EvadeSide(side == Side.Left);
+        MaybeShiftTopMan();
+        yield return EvacuateZones();
+        RefreshEmptyZones();
+        yield return null;
+    }
 
-        if (side != Side.None)
+    /// <summary>The side a slap is coming from: the one about to be slapped, else one slapping with a free arm.</summary>
+    private Side ThreatenedSide()
+    {
+        if (willSlapLeft || (kraken.IsSlappingLeft && !Busy(kraken.LeftTentacle) && !willSlapRight)) return Side.Left;
+        if (willSlapRight || (kraken.IsSlappingRight && !Busy(kraken.RightTentacle) && !willSlapLeft)) return Side.Right;
+        return Side.None;
+    }
+
+    /// <summary>
+    /// The threatened side's far man moves, then its near one, each still in the zone he held when the slap was seen;
+    /// the other side's men may be put down to shift, or its far man turns to watch.
+    /// </summary>
+    private IEnumerator EvadeSide(bool left)
+    {
+        BattleZone far = left ? farLeftZone : farRightZone;
+        BattleZone near = left ? leftZone : rightZone;
+        BattleZone otherNear = left ? rightZone : leftZone;
+        BattleZone otherFar = left ? farRightZone : farLeftZone;
+        Tentacle? own = left ? kraken.LeftTentacle : kraken.RightTentacle;
+        Tentacle? other = left ? kraken.RightTentacle : kraken.LeftTentacle;
+        Actor? nearSnapshot = left ? leftZoneOccupier : rightZoneOccupier;
+        Actor? otherNearSnapshot = left ? rightZoneOccupier : leftZoneOccupier;
+        Actor? otherFarSnapshot = left ? farRightZoneOccupier : farLeftZoneOccupier;
+
+        if (far.IsOccupied && !Busy(own))
         {
-            bool left = side == Side.Left;
-            BattleZone far = left ? farLeftZone : farRightZone;
-            BattleZone near = left ? leftZone : rightZone;
-            BattleZone otherNear = left ? rightZone : leftZone;
-            BattleZone otherFar = left ? farRightZone : farLeftZone;
-            Tentacle? own = left ? kraken.LeftTentacle : kraken.RightTentacle;
-            Tentacle? other = left ? kraken.RightTentacle : kraken.LeftTentacle;
-            Actor? nearSnapshot = left ? leftZoneOccupier : rightZoneOccupier;
-            Actor? otherNearSnapshot = left ? rightZoneOccupier : leftZoneOccupier;
-            Actor? otherFarSnapshot = left ? farRightZoneOccupier : farLeftZoneOccupier;
-
-            if (far.IsOccupied && !Busy(own))
-            {
-                MoveActorToEmptyZone(far);
-                yield return Wait.Seconds(EvasionPause());
-            }
-            emptyZones.Remove(far);
-            if (near.IsOccupied && near.Occupier == nearSnapshot)
-            {
-                MoveActorToEmptyZone(near);
-                yield return Wait.Seconds(EvasionPause());
-            }
-            emptyZones.Remove(near);
-            if (otherNear.IsOccupied && otherNear.Occupier == otherNearSnapshot && World.Random.Range(0, 2) == 1)
-                zonesToEvacuate.Add(otherNear);
-            if (otherFar.IsOccupied && otherFar.Occupier == otherFarSnapshot && !Busy(other))
-            {
-                if (World.Random.Range(0, 2) == 1) zonesToEvacuate.Add(otherFar);
-                else otherFar.Occupier?.FaceDirection(left ? Actor.Facing.Left : Actor.Facing.Right, false);
-            }
+            MoveActorToEmptyZone(far);
+            yield return Wait.Seconds(EvasionPause());
         }
-
-        if (topZone.IsOccupied && topZone.Occupier == topZoneOccupier)
+        emptyZones.Remove(far);
+        if (near.IsOccupied && near.Occupier == nearSnapshot)
         {
-            if (World.Random.Range(0, 2) == 1) zonesToEvacuate.Add(topZone);
-            else if (LeftThreatened) topZone.Occupier?.FaceDirection(Actor.Facing.Left, false);
-            else if (RightThreatened) topZone.Occupier?.FaceDirection(Actor.Facing.Right, false);
+            MoveActorToEmptyZone(near);
+            yield return Wait.Seconds(EvasionPause());
         }
+        emptyZones.Remove(near);
+        if (otherNear.IsOccupied && otherNear.Occupier == otherNearSnapshot && World.Random.Range(0, 2) == 1)
+            zonesToEvacuate.Add(otherNear);
+        if (otherFar.IsOccupied && otherFar.Occupier == otherFarSnapshot && !Busy(other))
+        {
+            if (World.Random.Range(0, 2) == 1) zonesToEvacuate.Add(otherFar);
+            else otherFar.Occupier?.FaceDirection(left ? Actor.Facing.Left : Actor.Facing.Right, false);
+        }
+    }
 
+    /// <summary>The man on top, if he has not moved, is put down to shift or turns toward the threatened side.</summary>
+    private void MaybeShiftTopMan()
+    {
+        if (!topZone.IsOccupied || topZone.Occupier != topZoneOccupier) return;
+        if (World.Random.Range(0, 2) == 1) zonesToEvacuate.Add(topZone);
+        else if (LeftThreatened) topZone.Occupier?.FaceDirection(Actor.Facing.Left, false);
+        else if (RightThreatened) topZone.Occupier?.FaceDirection(Actor.Facing.Right, false);
+    }
+
+    /// <summary>The men put down to shift move to empty zones, in a random order, a pause apart.</summary>
+    private IEnumerator EvacuateZones()
+    {
         while (zonesToEvacuate.Count > 0)
         {
             int index = World.Random.Range(0, zonesToEvacuate.Count);
@@ -173,7 +193,5 @@ public partial class TheKraken
             zonesToEvacuate.RemoveAt(index);
             yield return Wait.Seconds(EvasionPause());
         }
-        RefreshEmptyZones();
-        yield return null;
     }
 }

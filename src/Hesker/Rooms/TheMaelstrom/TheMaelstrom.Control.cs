@@ -11,6 +11,9 @@ public partial class TheMaelstrom
     public const float StackingMargin = 50f;
     public const float BarrelCornerRaise = 10f;
 
+    /// <summary>Seconds of each of a barrel's two legs up as the whirlpool collapses.</summary>
+    public const float BarrelRiseLeg = 2f;
+
     /// <summary>
     /// The window's drag step is in interface units, a screen being 2731 wide: a finger from the middle to the edge
     /// would carry a half only 546 out, short of the widest. The gain lets half a screen's drag reach either end.
@@ -335,7 +338,7 @@ public partial class TheMaelstrom
 
     public IEnumerator BarrelRise(Prop barrel, Vector2 riseStartWaypoint, Vector2 riseEndWaypoint)
     {
-        yield return barrel.MoveTo(riseStartWaypoint, 2f, heskerCurves.EaseInOut);
-        yield return barrel.MoveTo(riseEndWaypoint, 2f, heskerCurves.EaseIn);
+        yield return barrel.MoveTo(riseStartWaypoint, BarrelRiseLeg, heskerCurves.EaseInOut);
+        yield return barrel.MoveTo(riseEndWaypoint, BarrelRiseLeg, heskerCurves.EaseIn);
     }
 }

@@ -14,6 +14,9 @@ public partial class TheMaelstrom
     public const float RiseY = 800f;
     public const float RiseSide = 250f;
 
+    /// <summary>Where the view rests after the collapse: the thrown barrels in its upper part, the sea below them.</summary>
+    public const float ThrownViewY = 420f;
+
     public IEnumerator Scene_MaelstromCollapse()
     {
         inputMan.DisableInput();
@@ -34,6 +37,8 @@ public partial class TheMaelstrom
             StartRoutine(BarrelRiseFrom(barrels[right], starts[left], new Vector2(-RiseSide, RiseY)));
             StartRoutine(BarrelRiseFrom(barrels[middle], new Vector2(0f, barrels[middle].Y), new Vector2(0f, RiseY)));
         }
+        // The view rises with them: the barrels are seen high in the night over the calmed sea, not gone from it.
+        StartRoutine(camera.PanTo(new Vector2(0f, ThrownViewY), 2f * BarrelRiseLeg, heskerCurves.EaseInOut));
         StartRoutine(BubblesRise());
         if (sfxMaelstromContracted is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromContracted, 4f, true, true));
         if (sfxBubblesRising is not null) StartRoutine(FadeInSound(sfxBubblesRising, 1f, false));

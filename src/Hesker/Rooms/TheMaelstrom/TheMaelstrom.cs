@@ -45,6 +45,9 @@ public partial class TheMaelstrom : Room
 
     /// <summary>The narrative's sea with the barrels far off, shown with its sun.</summary>
     public Prop? narrativeSea;
+
+    /// <summary>The narrative's whirlpool from the side, shown as the top view goes, until the whirlpool itself shows.</summary>
+    public Prop? narrativeWhirlpool;
     public Color maelstromBGColor = Color.White;
     public Maelstrom maelstrom = null!;
     public Prop? leftBubblesGroup;
@@ -377,6 +380,7 @@ public partial class TheMaelstrom : Room
         dxMan.SetColor(Color.White);
         StartRoutine(SpeedUpTopView(5f));
         if (!ExpandWasLast && !CollapseWasLast) yield return Say(Lines.MAIN_0007);
+        if (narrativeWhirlpool is not null) StartRoutine(narrativeWhirlpool.FadeIn(defaultFadeTime));
         yield return maelstromTopView.FadeOut(defaultFadeTime);
         yield return Say(LastIntroLine(), true);
     }
@@ -395,6 +399,7 @@ public partial class TheMaelstrom : Room
         if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, 2f * defaultFadeTime, true));
         if (sfxMaelstromContracted is not null) mxMan.Play(sfxMaelstromContracted, 0f, true, true);
         StartRoutine(MaelstromControl());
+        if (narrativeWhirlpool is not null) StartRoutine(narrativeWhirlpool.FadeOut(defaultFadeTime));
         yield return ExitNarrative();
     }
 

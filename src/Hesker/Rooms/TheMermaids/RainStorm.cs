@@ -133,42 +133,14 @@ public class RainStorm : Prop
                 for (int i = 0; i < rainSplashes.Length; i++) rainSplashes[i].Disable();
                 yield break;
             }
-            float left = shield.LeftBound, right = shield.RightBound;
-            int n = 0;
-            int last = Math.Min(numLines, rainLines.Length) - 1;
-            for (int i = 0; i < numLines; i++) lineIsOverShield[i] = false;
-            for (int i = 1; i < last; i++)
-            {
-                float x = rainLines[i].X;
-                if (x > left && x < right && !rainLines[i - 1].IsSplashing && !rainLines[i].IsSplashing && !rainLines[i + 1].IsSplashing)
-                {
-                    lineIsOverShield[i] = true;
-                    n++;
-                }
-            }
+            int n = MarkFreeColumnsOverShield();
             if (n == 0)
             {
                 yield return null;
                 continue;
             }
-            int k = random!.Range(1, n + 1);
-            int column = -1;
-            for (int i = 1; i < last; i++)
-            {
-                if (!lineIsOverShield[i]) continue;
-                if (--k == 0)
-                {
-                    column = i;
-                    break;
-                }
-            }
-            RainSplash? free = null;
-            for (int i = 0; i < rainSplashes.Length; i++)
-            {
-                if (rainSplashes[i].IsSplashing) continue;
-                free = rainSplashes[i];
-                break;
-            }
+            int column = PickMarkedColumn(random!.Range(1, n + 1));
+            RainSplash? free = FreeSplash();
             if (free is null || column < 0)
             {
                 yield return null;
@@ -187,6 +159,50 @@ public class RainStorm : Prop
                 yield return null;
             }
         }
+    }
+
+    private int LastInnerColumn => Math.Min(numLines, rainLines.Length) - 1;
+
+    /// <summary>
+    /// Marks the columns over the shield where neither they nor their neighbours splash (the outermost two never);
+    /// how many there are.
+    /// </summary>
+    private int MarkFreeColumnsOverShield()
+    {
+        float left = shield.LeftBound, right = shield.RightBound;
+        int n = 0;
+        int last = LastInnerColumn;
+        for (int i = 0; i < numLines; i++) lineIsOverShield[i] = false;
+        for (int i = 1; i < last; i++)
+        {
+            float x = rainLines[i].X;
+            if (x > left && x < right && !rainLines[i - 1].IsSplashing && !rainLines[i].IsSplashing && !rainLines[i + 1].IsSplashing)
+            {
+                lineIsOverShield[i] = true;
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The k-th marked column, counting from 1; -1 when there are fewer.</summary>
+    private int PickMarkedColumn(int k)
+    {
+        int last = LastInnerColumn;
+        for (int i = 1; i < last; i++)
+        {
+            if (!lineIsOverShield[i]) continue;
+            if (--k == 0) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The first splash sprite not splashing, if any.</summary>
+    private RainSplash? FreeSplash()
+    {
+        for (int i = 0; i < rainSplashes.Length; i++)
+            if (!rainSplashes[i].IsSplashing) return rainSplashes[i];
+        return null;
     }
 
     // ----- the sound -----

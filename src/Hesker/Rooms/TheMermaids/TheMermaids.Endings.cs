@@ -15,8 +15,7 @@ public partial class TheMermaids
     /// <summary>The boat first settles this far lower in the water, from where it rests, then goes under to <see cref="DeepSinkY"/>.</summary>
     public const float FirstSinkDrop = 63f;
     public const float DeepSinkY = -400f;
-    /// <summary>Hasty's leap from the boat, from its middle: up off the gunwale, over the side, and down.</summary>
-    /// <summary>Hasty leaps in front of the boat and the mermaids, behind the water nearest the view.</summary>
+    /// <summary>Hasty's leap from the boat, from its middle: up off the gunwale, over the side, and down; in front of the boat and the mermaids, behind the water nearest the view.</summary>
     public static readonly Vector3 LeapStart = new(-82f, -165f, 4f);
     public static readonly Vector2 LeapTop = new(0f, -150f);
     public static readonly Vector2 LeapSplash = new(26f, -379.5f);
@@ -157,6 +156,7 @@ public partial class TheMermaids
 
     // ----- the sinking -----
 
+    /// <summary>The shield collapsed: the boat settles, goes under in the lightning, and night falls over the empty sea.</summary>
     public IEnumerator Scene_SinkingEscape()
     {
         EndingBegun = SinkingEnding;
@@ -166,7 +166,27 @@ public partial class TheMermaids
         yield return EndRevealMusic();
         yield return Wait.Seconds(1f);
         yield return EnterNarrative();
+        yield return TheBoatGoesDown(replay);
 
+        dxMan.Clear();
+        yield return LightningFlash(true);
+        yield return NightFallsOverTheSea();
+
+        dxMan.SetColor(Color.White);
+        if (!replay) yield return Say(Lines.SINK_0004, true);
+
+        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, 2f, true, true));
+        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, AmbienceVolume, 2f, true));
+        yield return Wait.Seconds(2f);
+
+        if (mxNight is not null) mxMan.Play(mxNight, true);
+        if (mxBoatSinking is not null) mxMan.EmptyChannel(mxBoatSinking);
+        LeaveBy(SinkingEnding);
+    }
+
+    /// <summary>The boat settles lower in the water over the first lines, then goes under while the last begins.</summary>
+    private IEnumerator TheBoatGoesDown(bool replay)
+    {
         boat.DisableWaveAnimation();
         boat.PlayStartSinkingSound();
         StartRoutine(boat.FadeOutSound(2f, false));
@@ -179,10 +199,11 @@ public partial class TheMermaids
         StartRoutine(boat.MoveTo(new Vector2(boat.X, DeepSinkY), 8.75f, heskerCurves.EaseIn));
         Begin(replay ? Lines.SNKR_0002 : Lines.SINK_0003, replay);
         yield return Wait.Seconds(5.25f);
+    }
 
-        dxMan.Clear();
-        yield return LightningFlash(true);
-
+    /// <summary>The rain and the sea fade to the night sea's picture over the full-screen fill; the storm's sounds give way to the night's.</summary>
+    private IEnumerator NightFallsOverTheSea()
+    {
         StartRoutine(storm.FadeOutRainLoop(9f));
         StartRoutine(storm.RainGradient.FadeOut(3f));
         StartRoutine(storm.PartialFadeOut(3f));
@@ -200,21 +221,11 @@ public partial class TheMermaids
         yield return storm.FinishFadeOut(2f);
         if (sfxOpenSeaAmbience is not null) mxMan.EmptyChannel(sfxOpenSeaAmbience);
         yield return Wait.Seconds(1f);
-
-        dxMan.SetColor(Color.White);
-        if (!replay) yield return Say(Lines.SINK_0004, true);
-
-        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, 2f, true, true));
-        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, AmbienceVolume, 2f, true));
-        yield return Wait.Seconds(2f);
-
-        if (mxNight is not null) mxMan.Play(mxNight, true);
-        if (mxBoatSinking is not null) mxMan.EmptyChannel(mxBoatSinking);
-        LeaveBy(SinkingEnding);
     }
 
     // ----- the dive -----
 
+    /// <summary>The view reaches the fifth mermaid: the women's lines, Hasty's leap after them, the pale water and the deep.</summary>
     public IEnumerator Scene_MermaidDive()
     {
         EndingBegun = DiveEnding;
@@ -228,32 +239,8 @@ public partial class TheMermaids
         yield return LightningFlash(false);
 
         yield return Wait.Seconds(1f);
-        StartRoutine(boat.FadeOutDetails(defaultFadeTime));
-        StartRoutine(storm.RainGradient.FadeOut(defaultFadeTime));
-        StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
-        StartRoutine(water.FadeOut(defaultFadeTime, true));
-        if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
-        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
-        yield return base.EnterNarrative();
-
-        Begin(replay ? Lines.DIVR_0001 : Lines.MRDV_0001, false);
-        yield return null;
-        yield return dxMan.WaitForPause();
-
-        if (mxWomenfolkInWaterAndSustain is not null)
-        {
-            mxMan.Play(mxWomenfolkInWaterAndSustain, false);
-            ieWatchWomenfolkInWaterMusic = StartRoutine(WatchWomenfolkInWaterMusic());
-        }
-        yield return WaitForLine();
-
-        CrossFadeToDiveMusic();
-        if (!replay)
-        {
-            Begin(Lines.MRDV_0002, false);
-            yield return null;
-            yield return dxMan.WaitForCompleteLine();
-        }
+        yield return EnterDiveNarrative();
+        yield return TheWomenCall(replay);
 
         Actor? hasty = hastyZuroz;
         if (hasty is not null) yield return HastyLeaps(hasty);
@@ -261,13 +248,7 @@ public partial class TheMermaids
         MermaidsDiveAndTheShieldSinks();
         while (hasty is { IsMoving: true }) yield return null;
         yield return WaitForLine();
-
-        StartRoutine(storm.FadeOut(defaultFadeTime));
-        FadeInFillPicture(paleWaterFill, defaultFadeTime);
-        yield return heskerMask.FadeInFullScreenColor(stormyMaskColor, defaultFadeTime);
-
-        while (shield.LeftHalf.IsMoving) yield return null;
-        shield.Disable();
+        yield return PaleWaterCloses();
 
         if (replay) yield return Say(Lines.DIVR_0002, true);
         if (!replay)
@@ -291,14 +272,61 @@ public partial class TheMermaids
         if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
         if (mxWomenfolkSustain is not null) mxMan.EmptyChannel(mxWomenfolkSustain);
         if (mxDive is not null) mxMan.EmptyChannel(mxDive);
-        if (hasty is not null)
-        {
-            hasty.LocalScale = Vector3.One;
-            hasty.SetAnimatorBool("IsSilhouette", false, true);
-            hasty.SetAnimatorBool("InWater", false, true);
-            hasty.SetColor(Color.White);
-        }
+        if (hasty is not null) RestoreHasty(hasty);
         LeaveBy(DiveEnding);
+    }
+
+    /// <summary>The dialogue look as the room's narrative has it, but with the rain's gradient faded and the storm's sky kept.</summary>
+    private IEnumerator EnterDiveNarrative()
+    {
+        StartRoutine(boat.FadeOutDetails(defaultFadeTime));
+        StartRoutine(storm.RainGradient.FadeOut(defaultFadeTime));
+        StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
+        StartRoutine(water.FadeOut(defaultFadeTime, true));
+        if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
+        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
+        yield return base.EnterNarrative();
+    }
+
+    /// <summary>The women's song rises with the first line; the dive's music takes over and, on a first visit, the second line is typed out.</summary>
+    private IEnumerator TheWomenCall(bool replay)
+    {
+        Begin(replay ? Lines.DIVR_0001 : Lines.MRDV_0001, false);
+        yield return null;
+        yield return dxMan.WaitForPause();
+
+        if (mxWomenfolkInWaterAndSustain is not null)
+        {
+            mxMan.Play(mxWomenfolkInWaterAndSustain, false);
+            ieWatchWomenfolkInWaterMusic = StartRoutine(WatchWomenfolkInWaterMusic());
+        }
+        yield return WaitForLine();
+
+        CrossFadeToDiveMusic();
+        if (replay) yield break;
+        Begin(Lines.MRDV_0002, false);
+        yield return null;
+        yield return dxMan.WaitForCompleteLine();
+    }
+
+    /// <summary>The storm fades and the view fills with the pale water's picture; the sunk shield goes.</summary>
+    private IEnumerator PaleWaterCloses()
+    {
+        StartRoutine(storm.FadeOut(defaultFadeTime));
+        FadeInFillPicture(paleWaterFill, defaultFadeTime);
+        yield return heskerMask.FadeInFullScreenColor(stormyMaskColor, defaultFadeTime);
+
+        while (shield.LeftHalf.IsMoving) yield return null;
+        shield.Disable();
+    }
+
+    /// <summary>Hasty as the next room expects him: his own size, in colour, out of the water.</summary>
+    private static void RestoreHasty(Actor hasty)
+    {
+        hasty.LocalScale = Vector3.One;
+        hasty.SetAnimatorBool("IsSilhouette", false, true);
+        hasty.SetAnimatorBool("InWater", false, true);
+        hasty.SetColor(Color.White);
     }
 
     /// <summary>The boat sails and the view pans to the fifth mermaid, the shield opening wide and springing back in time.</summary>
@@ -384,7 +412,6 @@ public partial class TheMermaids
         StartRoutine(storm.FadeOutShieldLoop(drop, true));
     }
 
-    /// <summary>The view goes under the water: the overlay rises, the rain stops, the deep's music and sounds come in.</summary>
     /// <summary>A picture fading in over the full-screen fill, so the fill reads as the sea.</summary>
     private void FadeInFillPicture(Prop? picture, float seconds)
     {
@@ -394,6 +421,7 @@ public partial class TheMermaids
         StartRoutine(picture.FadeIn(1f, seconds));
     }
 
+    /// <summary>The view goes under the water: the overlay rises, the rain stops, the deep's music and sounds come in.</summary>
     private void GoUnderWater()
     {
         if (underwaterOverlay is not null)

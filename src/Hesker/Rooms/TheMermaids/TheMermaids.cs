@@ -217,9 +217,24 @@ public partial class TheMermaids : Room
 
     private string FirstIntroLine => hasPreviouslyVisitedMermaids ? Lines.STIR_0001 : Lines.STIN_0001;
 
+    /// <summary>The storm gathers over the sunset while the player looks about; its lines, the rain, and the shield rising with the first mermaids.</summary>
     public IEnumerator Scene_StormIntro()
     {
-        Curve? easeOut = heskerCurves.EaseOut, easeInOut = heskerCurves.EaseInOut;
+        yield return StormGathers();
+        yield return WindowBackOnTheBoat();
+        yield return StormNarration();
+        yield return Wait.Seconds(1f);
+        yield return ShieldRisesWithTheMermaids();
+
+        if (mxStormcloudsForm is not null) mxMan.EmptyChannel(mxStormcloudsForm);
+        if (mxStormcloudsNarrative is not null) mxMan.EmptyChannel(mxStormcloudsNarrative);
+        SetFlag(StoryKeys.IntroComplete);
+        StartRoutine(ShieldControl());
+    }
+
+    /// <summary>The player pans the view freely while the clouds roll in and sky, sea and window darken to the storm's colours.</summary>
+    private IEnumerator StormGathers()
+    {
         heskerMask.controllingHeskerMen = false;
         heskerMask.controllingCamera = true;
         heskerMask.processTouchButDisableDrag = false;
@@ -231,7 +246,7 @@ public partial class TheMermaids : Room
         depthGradient.Alpha = 0f;
         boat.ForceWaveAnimation();
         stormClouds.Position2D = cloudsHome + new Vector2(CloudsTravel, 0f);
-        StartRoutine(stormClouds.MoveTo(cloudsHome, 22f, easeOut));
+        StartRoutine(stormClouds.MoveTo(cloudsHome, 22f, heskerCurves.EaseOut));
         yield return Wait.Seconds(2f);
 
         StartRoutine(camera.TransitionToColor(sunsetSkyColor, 6f));
@@ -250,7 +265,11 @@ public partial class TheMermaids : Room
         if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(StormyPatchColor, 8f));
         StartRoutine(depthGradient.FadeIn(8f));
         yield return heskerMask.TransitionMaskColor(stormyMaskColor, 8f, false);
+    }
 
+    /// <summary>The player's hold is taken back and the view pans home to the boat, which rides out its waves.</summary>
+    private IEnumerator WindowBackOnTheBoat()
+    {
         boat.AutoWaveAnimation();
         water.WaterColor = stormyWaterColor;
         inputMan.DisableInput();
@@ -263,7 +282,11 @@ public partial class TheMermaids : Room
 
         while (boat.BoatWaves is { } waves && waves.SceneObject.ActiveInHierarchy && !waves.IsAnimatorState(Boat.WavesRestState)) yield return null;
         yield return Wait.Seconds(1f);
+    }
 
+    /// <summary>The intro's lines; the rain begins between the first and the rest, and the reveal's music comes in with the last.</summary>
+    private IEnumerator StormNarration()
+    {
         if (mxStormcloudsNarrative is not null) mxMan.Play(mxStormcloudsNarrative, true);
         StartRoutine(heskerMask.FadeOut(defaultFadeTime));
         yield return EnterNarrative();
@@ -273,7 +296,7 @@ public partial class TheMermaids : Room
         storm.StartRainfall();
         StartRoutine(storm.StartRainAudio(true));
         storm.Alpha = 0f;
-        yield return storm.FadeIn(8f, easeOut);
+        yield return storm.FadeIn(8f, heskerCurves.EaseOut);
 
         if (!hasPreviouslyVisitedMermaids) yield return Say(Lines.STIN_0002, false);
         Begin(hasPreviouslyVisitedMermaids ? Lines.STIR_0002 : Lines.STIN_0003, true);
@@ -286,8 +309,12 @@ public partial class TheMermaids : Room
         yield return WaitForLine();
 
         yield return ExitNarrative();
-        yield return Wait.Seconds(1f);
+    }
 
+    /// <summary>The shield's halves rise from below the view and the first three mermaids rise inside it.</summary>
+    private IEnumerator ShieldRisesWithTheMermaids()
+    {
+        Curve? easeInOut = heskerCurves.EaseInOut;
         camera.UpdateEvents.Remove(ShieldPositionUpdate);
         StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, 0f), 7f, easeInOut));
         StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, 0f), 7f, easeInOut));
@@ -304,11 +331,6 @@ public partial class TheMermaids : Room
 
         StartRoutine(mermaids[0].Rise(5.5f, true, false));
         yield return mermaids[2].Rise(5.5f, true, false);
-
-        if (mxStormcloudsForm is not null) mxMan.EmptyChannel(mxStormcloudsForm);
-        if (mxStormcloudsNarrative is not null) mxMan.EmptyChannel(mxStormcloudsNarrative);
-        SetFlag(StoryKeys.IntroComplete);
-        StartRoutine(ShieldControl());
     }
 
     /// <summary>The reveal hands over to its loop at its last sample.</summary>

@@ -16,10 +16,21 @@ public partial class TheSeals
     /// <summary>The spell breaks: the view opens, the men turn back into men and rise, and arrive below the sjoorm.</summary>
     public IEnumerator Scene_BreakNarrative()
     {
+        inputMan.DisableInput();
+        heskerMen.CancelWalk();
+        yield return SwimIntoTheBreak();
+        bool brokenBefore = PathSeen(Paths.SealsSpellBreak);
+        yield return BreakTheSpell(brokenBefore);
+        yield return RiseOutOfTheBreak(brokenBefore);
+        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        LeaveBy(RoomExits.SpellBreak);
+    }
+
+    /// <summary>The seals swim upright to the right half's centre as the view opens and zooms out on it, and the spell's sounds fade.</summary>
+    private IEnumerator SwimIntoTheBreak()
+    {
         HeskerMen men = heskerMen;
         HeskerCamera cam = camera;
-        inputMan.DisableInput();
-        men.CancelWalk();
         Vector3 c = heskerMask.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
         OrderMen();
         Actor[] order = [leftHeskerMan, centerHeskerMan, rightHeskerMan];
@@ -40,12 +51,15 @@ public partial class TheSeals
         StartRoutine(cam.PanAndZoomTo(new Vector2(c.X, c.Y), NormalZoomSize / 0.66f, t));
         yield return null;
         while (men.IsMoving || cam.IsMoving || cam.IsZooming) yield return null;
+    }
 
+    /// <summary>The seals become men in the break's light, and the narrative (or its replay's line) begins.</summary>
+    private IEnumerator BreakTheSpell(bool brokenBefore)
+    {
         ResetMenFromSpellState();
         if (mxSpellBreak is not null) mxMan.Play(mxSpellBreak, false);
         TurnBackIntoMen(maskColor, immediateSeal: false);
         rightHeskerMan.FaceDirection(Actor.Facing.Left, true);
-        bool brokenBefore = PathSeen(Paths.SealsSpellBreak);
         // The break's light fills the view: its lines are written in the deep's dark.
         dxMan.SetColor(maskColor);
         const float change = 2f;
@@ -56,7 +70,12 @@ public partial class TheSeals
         _ = hasty;
         fakeHeskerSeals.SetActive(false);
         yield return WaitForLine();
+    }
 
+    /// <summary>The men swim up out of the break with the view, which turns to the water's colour above; they float on until the music and the lines end.</summary>
+    private IEnumerator RiseOutOfTheBreak(bool brokenBefore)
+    {
+        HeskerMen men = heskerMen;
         StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, true));
         const float rise = 4.5f;
         foreach (Actor man in Men) StartRoutine(man.MoveTo(man.Position2D + new Vector2(0f, 1750f), rise, EaseIn));
@@ -64,16 +83,14 @@ public partial class TheSeals
         StartRoutine(bubbles.FadeOut(rise));
         yield return Wait.Seconds(2.5f);
         if (!brokenBefore) Begin(Lines.BRNA_0002, true);
-        StartRoutine(cam.TransitionToColor(midBGColor, 2f, EaseIn));
+        StartRoutine(camera.TransitionToColor(midBGColor, 2f, EaseIn));
         while (men.IsMoving) yield return null;
         StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
         men.MoveSpeed = men.DefaultMoveSpeed;
         StartRoutine(DriftUp());
-        while ((mxSpellBreak is not null && mxMan.IsPlayingClip(mxSpellBreak)) || cam.IsTransitioningColor) yield return null;
+        while ((mxSpellBreak is not null && mxMan.IsPlayingClip(mxSpellBreak)) || camera.IsTransitioningColor) yield return null;
         if (mxSpellBreak is not null) mxMan.EmptyChannel(mxSpellBreak);
         yield return WaitForLine();
-        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
-        LeaveBy(RoomExits.SpellBreak);
     }
 
     /// <summary>The share of the men's rise out of the break the view follows: they climb a little up the screen, never out of it.</summary>
@@ -109,14 +126,29 @@ public partial class TheSeals
     /// <summary>The men swim up through the surface lights, turn back into men by the rock and arrive above the sjoorm.</summary>
     public IEnumerator Scene_SurfaceNarrative()
     {
-        HeskerMen men = heskerMen;
-        HeskerCamera cam = camera;
         inputMan.DisableInput();
         heskerMask.SetToMax();
-        cam.Pan(Vector2.UnitX);
+        camera.Pan(Vector2.UnitX);
         yield return Wait.Seconds(2f);
+        yield return GatherUnderTheSurface();
+        yield return RiseAsMen();
+        yield return CloseOverTheSurface();
 
-        men.CancelWalk();
+        HeskerCamera cam = camera;
+        float shift = cam.X;
+        foreach (Actor man in Men) man.Position2D -= new Vector2(shift, 0f);
+        cam.Position2D = new Vector2(0f, cam.Y);
+        if (dxOverlay is not null) dxOverlay.Position2D = new Vector2(0f, dxOverlay.Y);
+        waterOverlay.Position2D = new Vector2(0f, waterOverlay.Y);
+        if (mxSurfaceTransform is not null) mxMan.EmptyChannel(mxSurfaceTransform);
+        LeaveBy(RoomExits.Surfaced);
+    }
+
+    /// <summary>The seals swim upright into formation about the right half's centre as the view pans there and zooms back in.</summary>
+    private IEnumerator GatherUnderTheSurface()
+    {
+        HeskerCamera cam = camera;
+        heskerMen.CancelWalk();
         Vector3 c = heskerMask.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
         centerX = c.X;
         ShiftFormation(centerX);
@@ -128,7 +160,12 @@ public partial class TheSeals
         StartRoutine(heskerMask.PanCameraTo(new Vector2(c.X, c.Y), leftHeskerMan.MoveTime));
         yield return null;
         yield return cam.ZoomTo(NormalZoomSize, Math.Max(cam.MoveTime, 0.01f));
+    }
 
+    /// <summary>The spell's glow and sounds fade under the shimmering surface lines; the seals rise and become men as they go.</summary>
+    private IEnumerator RiseAsMen()
+    {
+        HeskerCamera cam = camera;
         ResetMenFromSpellState();
         FadeOutSealSong();
         if (sfxSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxSpellAmbience, 3f, true, true));
@@ -161,11 +198,15 @@ public partial class TheSeals
         while (hastySealProp.IsFading) yield return null;
         fakeHeskerSeals.SetActive(false);
         yield return Wait.Seconds(1f);
+    }
 
+    /// <summary>The surface lines and the deep's sound fade as the water and the lines' overlay darken over the view.</summary>
+    private IEnumerator CloseOverTheSurface()
+    {
         if (dxOverlay is { } overlay)
         {
             overlay.SetColor(maskColor.WithAlpha(0f));
-            overlay.Position2D = new Vector2(cam.X, overlay.Y);
+            overlay.Position2D = new Vector2(camera.X, overlay.Y);
         }
         ieShimmerSurfaceLines.Stop();
         StartRoutine(surfaceLines.FadeOut(1.25f));
@@ -174,14 +215,6 @@ public partial class TheSeals
         StartRoutine(bubbles.FadeOut(2f));
         if (dxOverlay is not null) yield return dxOverlay.FadeIn(2f);
         yield return Wait.Seconds(2f);
-
-        float shift = cam.X;
-        foreach (Actor man in brothers) man.Position2D -= new Vector2(shift, 0f);
-        cam.Position2D = new Vector2(0f, cam.Y);
-        if (dxOverlay is not null) dxOverlay.Position2D = new Vector2(0f, dxOverlay.Y);
-        waterOverlay.Position2D = new Vector2(0f, waterOverlay.Y);
-        if (mxSurfaceTransform is not null) mxMan.EmptyChannel(mxSurfaceTransform);
-        LeaveBy(RoomExits.Surfaced);
     }
 
     /// <summary>

@@ -14,9 +14,7 @@ public partial class TheUdrost
     public IEnumerator WaterfallControl()
     {
         AudioSource? music = mxWaterfall is not null ? mxMan.GetChannel(mxWaterfall) : null;
-        HeskerMask? mask = heskerMask;
-        MaskHalf? maskLeft = mask?.MaskLeft, maskRight = mask?.MaskRight;
-        bool captured = false, leftMovedOut = false, rightMovedOut = false;
+        var drag = new FallsDrag(heskerMask, waterfall);
         EnableInput();
         while (true)
         {
@@ -26,45 +24,58 @@ public partial class TheUdrost
                 ieScene = StartRoutine(Flag(Keys.RaftRevealed) ? Scene_FossegrimRedux() : Scene_FossegrimReveal());
                 yield break;
             }
-            if (inputMan.InputActive && mask is not null)
-            {
-                if (mask.CapturedTouch)
-                {
-                    MaskHalf? touched = mask.TouchedMask;
-                    if (!captured && touched is not null && (touched == maskLeft || touched == maskRight)) captured = true;
-                    if (captured && inputMan.InputPhase == TouchPhase.Moved)
-                    {
-                        float d = mask.DragDistance;
-                        if (leftMovedOut) waterfall.MoveBy(d, true);
-                        else if (rightMovedOut) waterfall.MoveBy(-d, false);
-                        else if (d < 0f)
-                        {
-                            if (touched == maskLeft)
-                            {
-                                leftMovedOut = true;
-                                waterfall.MoveBy(d, true);
-                            }
-                            else if (touched == maskRight) waterfall.MoveBy(-d, false);
-                        }
-                        else if (d > 0f)
-                        {
-                            if (touched == maskRight)
-                            {
-                                rightMovedOut = true;
-                                waterfall.MoveBy(-d, false);
-                            }
-                            else if (touched == maskLeft) waterfall.MoveBy(d, true);
-                        }
-                    }
-                }
-                else if (captured || inputMan.InputPhase == TouchPhase.Ended)
-                {
-                    captured = leftMovedOut = rightMovedOut = false;
-                    StartRoutine(waterfall.CloseFalls());
-                }
-            }
+            if (inputMan.InputActive && drag.Follow(inputMan.InputPhase)) StartRoutine(waterfall.CloseFalls());
             if (music is not null) music.Volume = MathUtil.Lerp(waterfallMXVolume, mxMan.DefaultVolume, waterfall.PctOpen);
             yield return null;
+        }
+    }
+
+    /// <summary>
+    /// One touch's hold on the falls: captured when it names a window half, and the side it first drags outward
+    /// drives them for the rest of the touch.
+    /// </summary>
+    private sealed class FallsDrag(HeskerMask mask, Waterfall waterfall)
+    {
+        private readonly MaskHalf? maskLeft = mask.MaskLeft, maskRight = mask.MaskRight;
+        private bool captured, leftMovedOut, rightMovedOut;
+
+        /// <summary>This frame's drag moves the falls; true when the touch has let go of them, so they slide shut.</summary>
+        public bool Follow(TouchPhase phase)
+        {
+            if (!mask.CapturedTouch)
+            {
+                if (!captured && phase != TouchPhase.Ended) return false;
+                captured = leftMovedOut = rightMovedOut = false;
+                return true;
+            }
+            MaskHalf? touched = mask.TouchedMask;
+            if (!captured && touched is not null && (touched == maskLeft || touched == maskRight)) captured = true;
+            if (captured && phase == TouchPhase.Moved) Move(mask.DragDistance, touched);
+            return false;
+        }
+
+        private void Move(float d, MaskHalf? touched)
+        {
+            if (leftMovedOut) waterfall.MoveBy(d, true);
+            else if (rightMovedOut) waterfall.MoveBy(-d, false);
+            else if (d < 0f)
+            {
+                if (touched == maskLeft)
+                {
+                    leftMovedOut = true;
+                    waterfall.MoveBy(d, true);
+                }
+                else if (touched == maskRight) waterfall.MoveBy(-d, false);
+            }
+            else if (d > 0f)
+            {
+                if (touched == maskRight)
+                {
+                    rightMovedOut = true;
+                    waterfall.MoveBy(-d, false);
+                }
+                else if (touched == maskLeft) waterfall.MoveBy(d, true);
+            }
         }
     }
 }

@@ -44,64 +44,81 @@ public partial class TheUdrost
     {
         InReveal = true;
         yield return OpenOnFossegrim(false);
-        if (hasPreviouslyVisitedUdrost)
-        {
-            fossegrim.RaiseArms(false);
-            Begin(Lines.FRRP_0001);
-            yield return WaitForCompleteLine();
-            FadeWaterfallMusicKeepingChannel();
-            if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
-            fossegrim.PushArms(true);
-            yield return WaitForLine();
-            yield return Wait.Seconds(1f);
-            fossegrim.LookDown();
-            if (mxGiftRevealConversation is not null)
-                StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, mxMan.DefaultVolume, 4f, true));
-            Begin(Lines.FRRP_0002);
-            yield return fossegrim.HideFiddle();
-            yield return WaitForLine();
-            fossegrim.LowerArms();
-            yield return Say(Lines.FRRP_0003);
-            Begin(Lines.FRRP_0004, true);
-            yield return WaitForPause();
-            fossegrim.SnapFingers();
-            yield return WaitForLine();
-        }
-        else
-        {
-            yield return Say(Lines.FGRV_0001);
-            yield return Say(Lines.FGRV_0002);
-            Begin(Lines.FGRV_0003);
-            yield return WaitForPause();
-            FadeWaterfallMusicKeepingChannel();
-            if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
-            fossegrim.RaiseArms(true);
-            while (!fossegrim.FiddleVisible) yield return null;
-            yield return WaitForLine();
-            yield return Say(Lines.FGRV_0004);
-            if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
-            Begin(Lines.FGRV_0005);
-            fossegrim.PushArms(false);
-            yield return WaitForCompleteLine();
-            if (hastyZuroz is not null && sfxAwkwardCough is not null) hastyZuroz.PlayAudioClip(sfxAwkwardCough);
-            yield return WaitForLine();
-            if (mxGiftRevealConversation is not null)
-                StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, 4f, true));
-            yield return Wait.Seconds(2f);
-            fossegrim.LookDown();
-            yield return Say(Lines.FGRV_0006);
-            Begin(Lines.FGRV_0007);
-            yield return fossegrim.HideFiddle();
-            yield return WaitForLine();
-            fossegrim.LowerArms();
-            yield return Say(Lines.FGRV_0008);
-            Begin(Lines.FGRV_0009, true);
-            yield return WaitForPause();
-            fossegrim.SnapFingers();
-            yield return WaitForLine();
-        }
+        yield return hasPreviouslyVisitedUdrost ? TheGiftRetold() : TheGiftTold();
+        yield return TheFallsCloseOnTheRaft();
 
-        // the falls close again on the raft
+        fossegrim.RestState();
+        if (mxGiftRevealConversation is not null) mxMan.EmptyChannel(mxGiftRevealConversation);
+        if (mxGiftReveal is not null) mxMan.EmptyChannel(mxGiftReveal);
+        inputMan.SetLayerMaskToDefaultPlusUI();
+        SetFlag(Keys.RaftRevealed);
+        InReveal = false;
+        StartWaterfallControl();
+    }
+
+    /// <summary>The gift in four lines on a later voyage, the fiddle shown by the push of his arms.</summary>
+    private IEnumerator TheGiftRetold()
+    {
+        fossegrim.RaiseArms(false);
+        Begin(Lines.FRRP_0001);
+        yield return WaitForCompleteLine();
+        FadeWaterfallMusicKeepingChannel();
+        if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+        fossegrim.PushArms(true);
+        yield return WaitForLine();
+        yield return Wait.Seconds(1f);
+        fossegrim.LookDown();
+        if (mxGiftRevealConversation is not null)
+            StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, mxMan.DefaultVolume, 4f, true));
+        Begin(Lines.FRRP_0002);
+        yield return fossegrim.HideFiddle();
+        yield return WaitForLine();
+        fossegrim.LowerArms();
+        yield return Say(Lines.FRRP_0003);
+        Begin(Lines.FRRP_0004, true);
+        yield return WaitForPause();
+        fossegrim.SnapFingers();
+        yield return WaitForLine();
+    }
+
+    /// <summary>The gift the first time: the fiddle raised into sight, a cough from Hasty, the fiddle hidden and the snap.</summary>
+    private IEnumerator TheGiftTold()
+    {
+        yield return Say(Lines.FGRV_0001);
+        yield return Say(Lines.FGRV_0002);
+        Begin(Lines.FGRV_0003);
+        yield return WaitForPause();
+        FadeWaterfallMusicKeepingChannel();
+        if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+        fossegrim.RaiseArms(true);
+        while (!fossegrim.FiddleVisible) yield return null;
+        yield return WaitForLine();
+        yield return Say(Lines.FGRV_0004);
+        if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+        Begin(Lines.FGRV_0005);
+        fossegrim.PushArms(false);
+        yield return WaitForCompleteLine();
+        if (hastyZuroz is not null && sfxAwkwardCough is not null) hastyZuroz.PlayAudioClip(sfxAwkwardCough);
+        yield return WaitForLine();
+        if (mxGiftRevealConversation is not null)
+            StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, 4f, true));
+        yield return Wait.Seconds(2f);
+        fossegrim.LookDown();
+        yield return Say(Lines.FGRV_0006);
+        Begin(Lines.FGRV_0007);
+        yield return fossegrim.HideFiddle();
+        yield return WaitForLine();
+        fossegrim.LowerArms();
+        yield return Say(Lines.FGRV_0008);
+        Begin(Lines.FGRV_0009, true);
+        yield return WaitForPause();
+        fossegrim.SnapFingers();
+        yield return WaitForLine();
+    }
+
+    /// <summary>The falls close again with the raft left at their foot, Hasty stepping to it, the colours back to the room's.</summary>
+    private IEnumerator TheFallsCloseOnTheRaft()
+    {
         StartRoutine(waterfall.FadeIn(defaultFadeTime));
         if (largeWaterDrops is not null) StartRoutine(largeWaterDrops.FadeIn(defaultFadeTime));
         if (smallWaterDrops is not null) StartRoutine(smallWaterDrops.FadeIn(defaultFadeTime));
@@ -114,14 +131,6 @@ public partial class TheUdrost
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
         if (mxGiftRevealConversation is not null && mxWaterfall is not null)
             yield return mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true);
-
-        fossegrim.RestState();
-        if (mxGiftRevealConversation is not null) mxMan.EmptyChannel(mxGiftRevealConversation);
-        if (mxGiftReveal is not null) mxMan.EmptyChannel(mxGiftReveal);
-        inputMan.SetLayerMaskToDefaultPlusUI();
-        SetFlag(Keys.RaftRevealed);
-        InReveal = false;
-        StartWaterfallControl();
     }
 
     private void FadeWaterfallMusicKeepingChannel()
@@ -135,6 +144,20 @@ public partial class TheUdrost
     {
         InSinkScene = true;
         yield return OpenOnFossegrim(true);
+        yield return TheFossegrimsAnger();
+        yield return SetTheSinking();
+        yield return TheUdrostSinks();
+        yield return UnderTheWater();
+
+        camera.StopShaking();
+        dxMan.StopShaking();
+        if (mxAngry is not null) mxMan.EmptyChannel(mxAngry);
+        LeaveBy(SinkEnding);
+    }
+
+    /// <summary>His one line of anger, the screen filling with the dark and the rumble rising under the next.</summary>
+    private IEnumerator TheFossegrimsAnger()
+    {
         fossegrim.RaiseArms(false);
         Begin(Lines.FGRX_0001);
         yield return WaitForPause();
@@ -151,8 +174,11 @@ public partial class TheUdrost
         if (sfxRumble is not null) StartRoutine(mxMan.FadeIn(sfxRumble, 0.5f, defaultFadeTime, true));
         StartRoutine(waterfall.FadeOutSound(defaultFadeTime));
         yield return Say(Lines.FGRX_0002);
+    }
 
-        // behind the full-screen colour: the udrost seen whole, about to sink with the men on it
+    /// <summary>Behind the full-screen colour: the udrost seen whole, about to sink with the men on it; then the colour lifts.</summary>
+    private IEnumerator SetTheSinking()
+    {
         camera.Position2D = cameraUdrostSinkWaypoint;
         camera.OrthographicSize = camera.NormalZoomSize;
         StartRoutine(camera.Shake(ShakeExtent, camera.MoveSpeed, true));
@@ -169,7 +195,11 @@ public partial class TheUdrost
         heskerMen.SetParent(udrost.Transform, true);
         if (audio is not null) StartRoutine(FadeInSound(defaultFadeTime));
         yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
+    }
 
+    /// <summary>The falls gone, the last line begun, the udrost goes down; the shaking stops when it is under.</summary>
+    private IEnumerator TheUdrostSinks()
+    {
         waterfall.Disable();
         // the falls' foam goes with the falls
         StartRoutine(udrost.LowerWaterfall.FadeOut(defaultFadeTime));
@@ -183,7 +213,11 @@ public partial class TheUdrost
         camera.StopShaking();
         dxMan.StopShaking();
         yield return WaitForLine();
+    }
 
+    /// <summary>The underwater music, sounds and veils come in over the sunken udrost.</summary>
+    private IEnumerator UnderTheWater()
+    {
         if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
         underwaterOverlayFG?.Enable();
         underwaterOverlayBG?.Enable();
@@ -191,11 +225,6 @@ public partial class TheUdrost
         if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
         if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
         if (underwaterOverlayBG is not null) yield return underwaterOverlayBG.FadeIn(2f);
-
-        camera.StopShaking();
-        dxMan.StopShaking();
-        if (mxAngry is not null) mxMan.EmptyChannel(mxAngry);
-        LeaveBy(SinkEnding);
     }
 
     // ----- the raft -----
@@ -206,12 +235,25 @@ public partial class TheUdrost
         inputMan.DisableInput();
         // the drag is over: left running it would keep writing the falls' music and undo the fade below
         StopWaterfallControl();
-        HeskerCurves? curves = heskerCurves;
-        if (sfxRaftBob is not null && raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
-        yield return raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, curves?.EaseOut);
-        yield return raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, curves?.EaseIn);
-        yield return Wait.Seconds(0.5f);
+        yield return TheRaftBobs();
+        yield return AllAboard();
+        yield return PaddleOff();
+        yield return IntoTheNight();
+        LeaveBy(RaftEnding);
+    }
 
+    /// <summary>The tapped raft bobs once at the falls' foot.</summary>
+    private IEnumerator TheRaftBobs()
+    {
+        if (sfxRaftBob is not null && raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
+        yield return raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, heskerCurves.EaseOut);
+        yield return raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, heskerCurves.EaseIn);
+        yield return Wait.Seconds(0.5f);
+    }
+
+    /// <summary>Hasty turns to the raft and the three hop on in turn, Brave the last.</summary>
+    private IEnumerator AllAboard()
+    {
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.FaceRight(true));
         yield return Wait.Seconds(0.667f);
 
@@ -224,6 +266,11 @@ public partial class TheUdrost
         // the group's depth sorting may have handed a boarded man a depth from one still ashore
         foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
             if (man is not null) man.LocalZ = BoardedLocalZ;
+    }
+
+    /// <summary>Rarodu paddles the raft out as the window slides away with the falls, into the night.</summary>
+    private IEnumerator PaddleOff()
+    {
         udrostCave.Disable();
         fossegrim.Disable();
         if (raroduZuroz is not null)
@@ -232,7 +279,7 @@ public partial class TheUdrost
             raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
             raroduZuroz.SetAnimatorBool("IsPaddling_Raft", true, true);
         }
-        StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(50f, -50f), 1f, curves?.EaseIn));
+        StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(50f, -50f), 1f, heskerCurves.EaseIn));
         if (braveZuroz is not null) StartRoutine(braveZuroz.TransitionToColor(introSilhouetteColor, 1f));
         yield return Wait.Seconds(0.5f);
 
@@ -253,6 +300,11 @@ public partial class TheUdrost
 
         ieMoveWaterfallWithMask?.Stop();
         ieMoveWaterfallWithMask = null;
+    }
+
+    /// <summary>The last line on the open sea, a look back, and the sjoorm's room loaded held back until the paddle rests.</summary>
+    private IEnumerator IntoTheNight()
+    {
         if (mxNight is not null) mxMan.Play(mxNight, true);
         yield return Say(Lines.RAFT_0001, true);
 
@@ -264,7 +316,6 @@ public partial class TheUdrost
         yield return Wait.Seconds(1f);
         if (raroduZuroz is not null) yield return raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft");
         yield return Wait.Seconds(0.25f);
-        LeaveBy(RaftEnding);
     }
 
     private float Pause() => heskerMen.PauseBetweenHeskerMen();

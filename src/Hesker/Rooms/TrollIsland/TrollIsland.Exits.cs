@@ -37,6 +37,25 @@ public partial class TrollIsland
         SetZ(troll, 50f);
         Actor[] byX = [.. heskerMen.BrothersZuroz.OrderBy(static m => m.X)];
         Actor? middle = byX.Length > 1 ? byX[1] : null, rightmost = byX.Length > 2 ? byX[2] : null;
+        yield return TrollBlundersAfterTheBoat(middle, rightmost);
+        yield return CutToTheTossTalk(middle, rightmost);
+        yield return TossTalkOpens(replay);
+
+        dxMan.SetColor(textColor);
+        FadeOutMusic(sfxBoatTossCut, 2f, true, true);
+        yield return Say(replay ? Lines.TRTR_0002 : Lines.TRTT_0002);
+        troll.Talk();
+        if (replay) yield return TossTalkReplay();
+        else yield return TossTalk();
+
+        yield return TrollThrowsTheTree(replay);
+        yield return AfterTheToss(replay);
+        LeaveBy(RoomExits.TreeToss);
+    }
+
+    /// <summary>The sails go up, the startled troll lumbers left into the small tree and the men step back from him.</summary>
+    private IEnumerator TrollBlundersAfterTheBoat(Actor? middle, Actor? rightmost)
+    {
         Stop(mxTrollTheme);
         Empty(mxTrollTheme);
         Play(sfxBoatTossCut, loop: false, volume: 0.5f);
@@ -62,8 +81,11 @@ public partial class TrollIsland
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, false);
         StepBackLeft(rightmost);
         yield return troll.WaitForMoveToFinish();
+    }
 
-        // The cut: the window's colour over everything while the scene is set for the talk.
+    /// <summary>The cut: the window's colour over everything while the scene is set for the talk.</summary>
+    private IEnumerator CutToTheTossTalk(Actor? middle, Actor? rightmost)
+    {
         heskerMask.FillScreenWithColor(textColor);
         heskerMen.Rest(true);
         if (sfxTrollIslandAmbience is not null) mxMan.Pause(sfxTrollIslandAmbience);
@@ -79,7 +101,11 @@ public partial class TrollIsland
         heskerMen.ImmediatelyFaceDirection(Actor.Facing.Left, false);
         PushBoatAndWaterBack();
         yield return Wait.Seconds(2.5f);
+    }
 
+    /// <summary>The first line on the window's colour, then the window opens out from a point onto the talk.</summary>
+    private IEnumerator TossTalkOpens(bool replay)
+    {
         camera.Position2D = CamTreeTossTalk;
         yield return Say(replay ? Lines.TRTR_0001 : Lines.TRTT_0001);
         yield return Wait.Seconds(0.4f);
@@ -92,14 +118,11 @@ public partial class TrollIsland
         StartRoutine(heskerMask.TransitionMaskColor(Color.White, 0.9667f, false));
         FadeInMusic(sfxTrollIslandAmbience, 0.75f, 1.25f);
         yield return heskerMask.ScaleTo(new Vector3(2.5f, 2.5f, 2.5f), 1.25f);
+    }
 
-        dxMan.SetColor(textColor);
-        FadeOutMusic(sfxBoatTossCut, 2f, true, true);
-        yield return Say(replay ? Lines.TRTR_0002 : Lines.TRTT_0002);
-        troll.Talk();
-        if (replay) yield return TossTalkReplay();
-        else yield return TossTalk();
-
+    /// <summary>White over the talk, the men on the tree, the troll's last line and the throw.</summary>
+    private IEnumerator TrollThrowsTheTree(bool replay)
+    {
         heskerMask.SetColor(Color.White);
         FadeOutMusic(mxHappy, 1f, true, true);
         yield return heskerMask.FadeInFullScreenColor();
@@ -124,8 +147,11 @@ public partial class TrollIsland
             treeTossGroup.Enable();
             yield return treeTossGroup.CoPlayAnimation();
         }
+    }
 
-        // The toss is told: its path and the visit count from here, whatever comes before the load.
+    /// <summary>The toss is told (its path and the visit count), then white, the last line and the open sea's air.</summary>
+    private IEnumerator AfterTheToss(bool replay)
+    {
         RoomExits.Get(roomName, RoomExits.TreeToss).Write(stateMan);
         whiteOverlay.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(1f, false));
@@ -143,7 +169,6 @@ public partial class TrollIsland
         if (FadeInMusic(sfxOpenSeaAmbience, 0.3f, 1f) is { } fade) yield return fade;
         Empty(mxSad);
         Empty(mxTreeToss);
-        LeaveBy(RoomExits.TreeToss);
     }
 
     private static bool HasClip(Prop part, string clip) => part.GetComponent<ClipPlayer>()?.GetState(clip) is not null;
@@ -274,6 +299,37 @@ public partial class TrollIsland
         inScene = true;
         inputMan.DisableInput();
         bool replay = PathSeen(StoryKeys.Path.OutwittedTroll);
+        yield return SmallTreeFalls();
+
+        StartRoutine(camera.PanTo(CamTrollReturnConversationWaypoint, defaultFadeTime));
+        if (BeachTalkLook(true) is { } overlayIn) yield return overlayIn;
+        troll.Slump();
+        yield return Say(replay ? Lines.TRBR_0001 : Lines.TRBE_0001);
+        yield return replay ? BiggerTreeTalkReplay() : BiggerTreeTalk();
+
+        boundLeft?.SetActive(false);
+        hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
+        yield return Say(replay ? Lines.TRBR_0005 : Lines.TRBE_0005, lastLine: true);
+
+        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(Shifted(hastyZuroz, -100f)));
+        StartRoutine(camera.PanTo(CamChoiceWaypoint, defaultFadeTime));
+        if (BeachTalkLook(false) is { } overlayOut) yield return overlayOut;
+
+        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(Shifted(braveZuroz, -100f)));
+        yield return Wait.Seconds(ThePause());
+        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
+        yield return Wait.Seconds(0.2f);
+        yield return BoardBoat();
+        yield return Wait.Seconds(0.3f);
+        yield return SailPastTheTroll();
+        Empty(mxSad);
+        Empty(mxBoatEscape);
+        LeaveBy(RoomExits.BoatEscape);
+    }
+
+    /// <summary>The island's music stops and the small tree falls over to the right under the men's eyes.</summary>
+    private IEnumerator SmallTreeFalls()
+    {
         Stop(mxTrollTheme);
         Stop(mxIslandExploration);
         Stop(mxHappy);
@@ -284,66 +340,47 @@ public partial class TrollIsland
         while (smallTree.AudioSource is not null && smallTree.IsPlayingAudio) yield return null;
         Play(mxSad, loop: false);
         yield return Wait.Seconds(0.5f);
+    }
 
-        StartRoutine(camera.PanTo(CamTrollReturnConversationWaypoint, defaultFadeTime));
-        SeaLook(true);
-        Fade(beachOutlineLong, true);
-        StartRoutine(heskerMask.FadeOut(defaultFadeTime));
-        if (Fade(dxOverlay, true) is { } overlayIn) yield return overlayIn;
+    /// <summary>The troll cheers up at the thought of a bigger tree and strides off east for it.</summary>
+    private IEnumerator BiggerTreeTalk()
+    {
+        Begin(Lines.TRBE_0002);
+        yield return WaitForPause();
+        troll.SetStanding();
+        Play(mxHappy);
+        yield return WaitForLine();
+        Begin(Lines.TRBE_0003);
+        yield return troll.CoTalk();
+        yield return Wait.Seconds(0.2667f);
+        yield return troll.WalkTo(Shifted(troll, 1400f));
+        yield return WaitForLine();
+        Begin(Lines.TRBE_0004);
+        if (FadeOutMusic(mxHappy, 2f, true, true) is { } fade) yield return fade;
+        yield return WaitForLine();
+    }
 
-        troll.Slump();
-        yield return Say(replay ? Lines.TRBR_0001 : Lines.TRBE_0001);
-        if (!replay)
-        {
-            Begin(Lines.TRBE_0002);
-            yield return WaitForPause();
-            troll.SetStanding();
-            Play(mxHappy);
-            yield return WaitForLine();
-            Begin(Lines.TRBE_0003);
-            yield return troll.CoTalk();
-            yield return Wait.Seconds(0.2667f);
-            yield return troll.WalkTo(Shifted(troll, 1400f));
-            yield return WaitForLine();
-            Begin(Lines.TRBE_0004);
-            if (FadeOutMusic(mxHappy, 2f, true, true) is { } fade) yield return fade;
-            yield return WaitForLine();
-        }
-        else
-        {
-            troll.NormalEyeState();
-            troll.SetStanding();
-            Play(mxHappy);
-            Begin(Lines.TRBR_0002);
-            yield return WaitForPause();
-            yield return troll.WalkTo(Shifted(troll, 250f));
-            yield return WaitForLine();
-            troll.Flip();
-            yield return Say(Lines.TRBR_0003);
-            Begin(Lines.TRBR_0004);
-            yield return WaitForPause();
-            FadeOutMusic(mxHappy, 6f, true, true);
-            yield return troll.WalkTo(Shifted(troll, 1300f));
-        }
+    /// <summary>A troll tricked before sets off, turns back for a word, and goes.</summary>
+    private IEnumerator BiggerTreeTalkReplay()
+    {
+        troll.NormalEyeState();
+        troll.SetStanding();
+        Play(mxHappy);
+        Begin(Lines.TRBR_0002);
+        yield return WaitForPause();
+        yield return troll.WalkTo(Shifted(troll, 250f));
+        yield return WaitForLine();
+        troll.Flip();
+        yield return Say(Lines.TRBR_0003);
+        Begin(Lines.TRBR_0004);
+        yield return WaitForPause();
+        FadeOutMusic(mxHappy, 6f, true, true);
+        yield return troll.WalkTo(Shifted(troll, 1300f));
+    }
 
-        boundLeft?.SetActive(false);
-        hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
-        yield return Say(replay ? Lines.TRBR_0005 : Lines.TRBE_0005, lastLine: true);
-
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(Shifted(hastyZuroz, -100f)));
-        StartRoutine(camera.PanTo(CamChoiceWaypoint, defaultFadeTime));
-        SeaLook(false);
-        Fade(beachOutlineLong, false);
-        StartRoutine(heskerMask.FadeIn(defaultFadeTime));
-        if (Fade(dxOverlay, false) is { } overlayOut) yield return overlayOut;
-
-        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(Shifted(braveZuroz, -100f)));
-        yield return Wait.Seconds(ThePause());
-        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
-        yield return Wait.Seconds(0.2f);
-        yield return BoardBoat();
-        yield return Wait.Seconds(0.3f);
-
+    /// <summary>The troll watches from behind the hills while the boat sails east with the view, out past him to the open sea.</summary>
+    private IEnumerator SailPastTheTroll()
+    {
         troll.Transform.Position = new Vector3(TrollWatchingBoatSailAwayWaypoint, TrollWatchingZ);
         SetZ(smallTree, boat.Z + SmallTreeBehindBoat);
         Play(mxBoatEscape, loop: false);
@@ -363,8 +400,5 @@ public partial class TrollIsland
 
         yield return null;
         while (camera.IsMoving) yield return null;
-        Empty(mxSad);
-        Empty(mxBoatEscape);
-        LeaveBy(RoomExits.BoatEscape);
     }
 }

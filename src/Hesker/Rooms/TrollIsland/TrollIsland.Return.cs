@@ -49,6 +49,23 @@ public partial class TrollIsland
         inputMan.DisableInput();
         if (mxHappy is not null) mxMan.Load(mxHappy, true);
         if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
+        yield return MenBackTowardsTheBoat();
+        yield return TrollCallsFromAfar();
+        yield return FistBringsTheTree();
+        yield return TrollBesideTheMen();
+        yield return TrollShowsHisTree();
+
+        SetFlag(Keys.TrollHasReturned);
+        heskerMen.WalkOnPath = true;
+        heskerMask.controllingHeskerMen = false;
+        LockCamera();
+        inScene = false;
+        StartRoutine(MenDeliberateOverChoice());
+    }
+
+    /// <summary>The men walk back along the beach with the view; near its end the troll is heard running and the talk's look comes in.</summary>
+    private IEnumerator MenBackTowardsTheBoat()
+    {
         float y0 = BeachY;
         heskerMen.WalkOnPath = false;
         StartRoutine(heskerMen.WalkTo([new(-599f, y0), new(-678f, y0), new(-798f, y0)], true, true, false));
@@ -60,12 +77,13 @@ public partial class TrollIsland
         FadeOutMusic(mxIslandExploration, 2f, true, true);
         troll.Transform.Position = new Vector3(TrollReturnStart, troll.Transform.Position.Z);
         troll.SetAnimatorBool(Troll.RunBool, true);
-        SeaLook(true);
-        Fade(beachOutlineLong, true);
-        StartRoutine(heskerMask.FadeOut(defaultFadeTime));
-        Fade(dxOverlay, true);
+        BeachTalkLook(true);
         yield return WaitForMen();
+    }
 
+    /// <summary>The men turn to the troll's call; the window's colour fills the screen as he stops.</summary>
+    private IEnumerator TrollCallsFromAfar()
+    {
         StartRoutine(heskerMen.FaceRight(true, true));
         Play(mxHappy);
         Play(mxTrollTheme, volume: 0f);
@@ -73,8 +91,11 @@ public partial class TrollIsland
 
         troll.SetAnimatorBool(Troll.RunBool, false);
         yield return heskerMask.FadeInFullScreenColor(defaultFadeTime);
+    }
 
-        // The line is read on the window's colour: white until the view comes back.
+    /// <summary>The line is read on the window's colour, white, while the fist sets the small tree down and lets it go.</summary>
+    private IEnumerator FistBringsTheTree()
+    {
         dxMan.SetColor(Color.White);
         Begin(Lines.TRRT_0002);
         fistAndTree.Enable();
@@ -86,7 +107,11 @@ public partial class TrollIsland
         yield return Wait.Seconds(0.667f);
         yield return fistOpen.MoveTo(fistStart, 1f, heskerCurves.EaseIn);
         yield return WaitForLine();
+    }
 
+    /// <summary>Under a white flash the view comes back with the troll standing by the men and the small tree on the sand.</summary>
+    private IEnumerator TrollBesideTheMen()
+    {
         whiteOverlay.Enable();
         yield return whiteOverlay.FadeIn();
         dxMan.SetColor(textColor);
@@ -99,7 +124,11 @@ public partial class TrollIsland
         camera.Position2D = CamTrollReturnConversationWaypoint;
         yield return whiteOverlay.FadeOut();
         whiteOverlay.Disable();
+    }
 
+    /// <summary>The troll's glad line over his tree, then the view goes to the choice as his theme comes in.</summary>
+    private IEnumerator TrollShowsHisTree()
+    {
         Begin(Lines.TRRT_0003, lastLine: true);
         yield return WaitForPause();
         troll.HappyEye();
@@ -107,20 +136,22 @@ public partial class TrollIsland
         troll.NormalEye();
 
         StartRoutine(camera.PanTo(CamChoiceWaypoint, defaultFadeTime));
-        Fade(beachOutlineLong, false);
-        SeaLook(false);
-        StartRoutine(heskerMask.FadeIn(defaultFadeTime));
-        Fade(dxOverlay, false);
+        BeachTalkLook(false);
         if (mxHappy is not null && mxTrollTheme is not null)
             yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
         else yield return Wait.Seconds(2f);
+    }
 
-        SetFlag(Keys.TrollHasReturned);
-        heskerMen.WalkOnPath = true;
-        heskerMask.controllingHeskerMen = false;
-        LockCamera();
-        inScene = false;
-        StartRoutine(MenDeliberateOverChoice());
+    /// <summary>
+    /// The beach talks' look in or out: the sea's talk colours, the long beach outline, the window's mask and the
+    /// talks' wash; returns the wash's fade.
+    /// </summary>
+    private Routine? BeachTalkLook(bool on)
+    {
+        SeaLook(on);
+        Fade(beachOutlineLong, on);
+        StartRoutine(on ? heskerMask.FadeOut(defaultFadeTime) : heskerMask.FadeIn(defaultFadeTime));
+        return Fade(dxOverlay, on);
     }
 
     /// <summary>Hasty looks from the boat to the tree and back until a tap starts a scene or the menu opens.</summary>
@@ -160,11 +191,7 @@ public partial class TrollIsland
         ieZoomTowardSittingTroll?.Stop();
         yield return boat.RaiseSails();
         yield return Wait.Seconds(0.1f);
-        StartRoutine(heskerMen.WalkTo(new Vector2(initialHeskerPosition.X, initialHeskerPosition.Y), true, true, false));
-        StartRoutine(heskerMask.PanCameraTo(CamLandfallWaypoint, true));
-        yield return null;
-        while (camera.IsMoving || heskerMen.IsMoving) yield return null;
-        yield return heskerMen.FaceLeft(true, true);
+        yield return MenBackToTheBoat();
 
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
         Fade(beachOutlineShort, true);
@@ -175,7 +202,36 @@ public partial class TrollIsland
             dxOverlay.Z = DxOverlayTalkZ;
             yield return dxOverlay.FadeIn(defaultFadeTime);
         }
+        yield return BoatLooksSound();
 
+        StartRoutine(boat.FadeInDetails(defaultFadeTime));
+        Fade(beachOutlineShort, false);
+        SeaLook(false);
+        if (dxOverlay is not null)
+        {
+            yield return dxOverlay.FadeOut(defaultFadeTime);
+            dxOverlay.Z = overlayZ;
+        }
+        yield return boat.LowerSails();
+        yield return Wait.Seconds(0.1f);
+        if (!Flag(Keys.AwakenedTroll)) ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
+        inScene = false;
+        EnableInput();
+    }
+
+    /// <summary>The men and the view go back to the landfall's place, the men facing the boat.</summary>
+    private IEnumerator MenBackToTheBoat()
+    {
+        StartRoutine(heskerMen.WalkTo(new Vector2(initialHeskerPosition.X, initialHeskerPosition.Y), true, true, false));
+        StartRoutine(heskerMask.PanCameraTo(CamLandfallWaypoint, true));
+        yield return null;
+        while (camera.IsMoving || heskerMen.IsMoving) yield return null;
+        yield return heskerMen.FaceLeft(true, true);
+    }
+
+    /// <summary>The boat check's line; the men left of Hasty turn to him as he speaks.</summary>
+    private IEnumerator BoatLooksSound()
+    {
         Begin(Lines.TRBC_0001, lastLine: true);
         if (hastyZuroz is not null)
         {
@@ -191,19 +247,5 @@ public partial class TrollIsland
             }
         }
         yield return WaitForLine();
-
-        StartRoutine(boat.FadeInDetails(defaultFadeTime));
-        Fade(beachOutlineShort, false);
-        SeaLook(false);
-        if (dxOverlay is not null)
-        {
-            yield return dxOverlay.FadeOut(defaultFadeTime);
-            dxOverlay.Z = overlayZ;
-        }
-        yield return boat.LowerSails();
-        yield return Wait.Seconds(0.1f);
-        if (!Flag(Keys.AwakenedTroll)) ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
-        inScene = false;
-        EnableInput();
     }
 }

@@ -23,6 +23,32 @@ public partial class TrollIsland
     {
         inScene = true;
         heskerMen.Disable();
+        yield return FirstLineInTheDark();
+        heskerMask.FillScreenWithColor();
+        heskerMask.maskSprite?.Hide();
+        SetBoatInTheMaw();
+        bool festival = heskerEngine is { FestivalBuild: true } or { FestivalSubmission: true };
+        yield return JawsOpen(festival);
+        if (festival)
+        {
+            yield return FestivalLandfall();
+            yield break;
+        }
+        yield return LandfallLines();
+        yield return AshoreInNineSeconds();
+        yield return BoatOnTheBeach();
+
+        heskerMen.Enable();
+        dxMan.SetColor(textColor);
+        camera.ignoreBounds = false;
+        ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
+        SetFlag(Keys.ArrivedAtIsland);
+        inScene = false;
+        EnableInput();
+    }
+
+    private IEnumerator FirstLineInTheDark()
+    {
         camera.ignoreBounds = true;
         camera.Position2D = CamIntroWaypoint;
         dxMan.SetColor(Color.White);
@@ -30,16 +56,22 @@ public partial class TrollIsland
         dxMan.WillShowIcon = false;
         yield return Say(Lines.TROL_0001);
         yield return Wait.Seconds(2.5f);
+    }
 
-        heskerMask.FillScreenWithColor();
-        heskerMask.maskSprite?.Hide();
+    /// <summary>The boat in the maw, drawn on the interface layer with the narrative's water and its waves going.</summary>
+    private void SetBoatInTheMaw()
+    {
         boat.SceneObject.SetLayerRecursively(InputMan.uiLayer);
         boat.LocalScale = Vector3.One;
         boat.Transform.Position = BoatIntroWaypoint;
         if (boat.Water is { } patch) patch.SetColor(boat.DefaultNarrativeWaterColor);
         boat.HideDetails();
         boat.ForceWaveAnimation();
-        bool festival = heskerEngine is { FestivalBuild: true } or { FestivalSubmission: true };
+    }
+
+    /// <summary>The sea's air comes in as the jaws open, and the boat is carried forward into the light.</summary>
+    private IEnumerator JawsOpen(bool festival)
+    {
         if (festival)
         {
             if (audio is not null && CurrAudioClip is { } own) StartRoutine(mxMan.FadeIn(own, DefaultVolume, 3f, true));
@@ -55,18 +87,20 @@ public partial class TrollIsland
         yield return boat.MoveTo(new Vector2(0f, BoatIntroWaypoint.Y), 3f);
         if (maskWhaleMaw is not null) StartRoutine(maskWhaleMaw.MoveTo(MawOpenPoint, 4f));
         yield return Wait.Seconds(1f);
+    }
 
-        if (festival)
-        {
-            if (boat.AudioSource is { } sailing) StartRoutine(FadeOutSound(sailing, 3f, true));
-            whiteOverlay.Enable();
-            yield return whiteOverlay.FadeIn(3f);
-            LeaveBy(RoomExits.FestivalLandfall);
-            yield break;
-        }
+    private IEnumerator FestivalLandfall()
+    {
+        if (boat.AudioSource is { } sailing) StartRoutine(FadeOutSound(sailing, 3f, true));
+        whiteOverlay.Enable();
+        yield return whiteOverlay.FadeIn(3f);
+        LeaveBy(RoomExits.FestivalLandfall);
+    }
+
+    /// <summary>The maw goes white; the lines stay white on the window's colour until the view opens on the island.</summary>
+    private IEnumerator LandfallLines()
+    {
         if (maskWhaleMaw is not null) yield return maskWhaleMaw.TransitionToColor(Color.White, 3f);
-
-        // The lines stay white on the window's colour until the view opens on the island.
         maskWhaleMaw?.Disable();
         heskerMask.maskSprite?.Show();
         if (hasPreviouslyVisitedTroll)
@@ -78,8 +112,11 @@ public partial class TrollIsland
             yield return Say(Lines.TROL_0002);
             yield return Say(Lines.TROL_0003, lastLine: true);
         }
+    }
 
-        yield return AshoreInNineSeconds();
+    /// <summary>The boat lands where it lies on the island, back among the world's layers, and lowers its sails.</summary>
+    private IEnumerator BoatOnTheBeach()
+    {
         yield return boat.WaitForMoveToFinish();
         boat.CancelMove();
         yield return null;
@@ -90,14 +127,6 @@ public partial class TrollIsland
         yield return Wait.Seconds(0.7f);
         yield return boat.LowerSails();
         yield return Wait.Seconds(0.3f);
-
-        heskerMen.Enable();
-        dxMan.SetColor(textColor);
-        camera.ignoreBounds = false;
-        ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());
-        SetFlag(Keys.ArrivedAtIsland);
-        inScene = false;
-        EnableInput();
     }
 
     /// <summary>Everything at once over nine seconds: the island's music and air in, the boat to the beach, the view onto the island.</summary>
@@ -127,6 +156,36 @@ public partial class TrollIsland
         inScene = true;
         inputMan.DisableInput();
         bool replay = hasPreviouslyVisitedTroll;
+        yield return GroundRumbles(replay);
+
+        Color midgroundColor = islandMidground?.RendererColor ?? Color.White;
+        float walkSpeed = raroduZuroz?.MoveSpeed ?? moveSpeed;
+        yield return TrollStandsUp(replay, walkSpeed);
+        if (islandMidground is not null) islandMidground.Alpha = 0f;
+        FadeOutMusic(mxTrollReveal, 2f, true, true);
+        yield return replay ? AwakeningTalkReplay() : AwakeningTalk();
+        yield return MenStepAside(walkSpeed);
+        yield return TrollGoesForATree(replay);
+        yield return BackToTheIsland(replay, midgroundColor);
+
+        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
+        SetFlag(Keys.AwakenedTroll);
+        if (braveZuroz is not null)
+        {
+            braveZuroz.ForwardAnimation();
+            braveZuroz.MoveSpeed = walkSpeed;
+        }
+        heskerMen.WalkOnPath = true;
+        heskerMask.controllingHeskerMen = true;
+        if (audio is not null) ResetVolume();
+        StartRoutine(WatchForTrollReturn());
+        inScene = false;
+        EnableInput();
+    }
+
+    /// <summary>The bird squawks and flies, the men take their places and the ground shakes while they look round.</summary>
+    private IEnumerator GroundRumbles(bool replay)
+    {
         if (!replay)
         {
             if (mxTrollDialogueLoop is not null) mxMan.Load(mxTrollDialogueLoop, true);
@@ -152,14 +211,17 @@ public partial class TrollIsland
         if (!heskerMen.BrothersZuroz.All(static m => m.FacingRight)) yield return heskerMen.FaceRight(true, true);
         yield return Wait.Seconds(1f);
         yield return heskerMen.FaceLeft(true, true);
+    }
 
+    /// <summary>The hill stands up as the troll, the island pales into the talk's look and the men back off; then they come round to him.</summary>
+    private IEnumerator TrollStandsUp(bool replay, float walkSpeed)
+    {
         trollPreReveal?.SetActive(false);
         troll.Enable();
         troll.Show();
         troll.StandUp();
         Play(mxTrollReveal, loop: false);
         StartRoutine(camera.PanAndZoomTo(CamTrollConversationWaypoint, camera.NormalZoomSize, 2f));
-        Color midgroundColor = islandMidground?.RendererColor ?? Color.White;
         Fade(treeOutlines, true);
         // The beach stays under the men and the troll as the pale shape the other talks show.
         Fade(beachOutlineLong, true);
@@ -167,7 +229,6 @@ public partial class TrollIsland
         if (islandMidground is not null) StartRoutine(islandMidground.TransitionToColor(Color.White, defaultFadeTime));
         foreach (Prop mask in trollMasks) StartRoutine(mask.TransitionToColor(Color.White, defaultFadeTime));
         StartRoutine(EnterNarrative());
-        float walkSpeed = raroduZuroz?.MoveSpeed ?? moveSpeed;
         BackAway(walkSpeed * 0.75f);
         Walk(raroduZuroz, Shifted(raroduZuroz!, 64f));
         yield return Wait.Seconds(ThePause());
@@ -176,7 +237,12 @@ public partial class TrollIsland
         Walk(braveZuroz, Shifted(braveZuroz!, 30f));
         if (audio is not null) StartRoutine(FadeOutSound(2.5f, true));
         yield return troll.WaitForNextAnimatorState(Troll.StandState);
+        yield return MenComeRoundToTheTroll(replay);
+    }
 
+    /// <summary>The shaking stops and Rarodu and Hasty step up to their places for the talk.</summary>
+    private IEnumerator MenComeRoundToTheTroll(bool replay)
+    {
         if (replay)
         {
             Walk(raroduZuroz, HeskerTrollConversationWaypoints[0]);
@@ -202,48 +268,53 @@ public partial class TrollIsland
             Walk(hastyZuroz, HeskerTrollConversationWaypoints[2]);
             yield return Wait.Seconds(0.2f);
         }
+    }
 
-        if (islandMidground is not null) islandMidground.Alpha = 0f;
-        FadeOutMusic(mxTrollReveal, 2f, true, true);
-        if (!replay)
+    /// <summary>The first meeting: the troll's greeting over the dialogue loop, crossfading to his theme.</summary>
+    private IEnumerator AwakeningTalk()
+    {
+        Play(mxTrollDialogueLoop);
+        Play(mxTrollTheme, volume: 0f);
+        Begin(Lines.TRRV_0001);
+        Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
+        yield return WaitForLine();
+
+        Begin(Lines.TRRV_0002);
+        yield return SetDXToScriptedOnPause();
+        yield return WaitForMen();
+        dxMan.ResumeDX();
+        yield return WaitForLine();
+        Begin(Lines.TRRV_0003);
+        yield return WaitForPause();
+        troll.Talk();
+        yield return WaitForCompleteLine();
+        if (mxTrollDialogueLoop is not null && mxTrollTheme is not null)
         {
-            Play(mxTrollDialogueLoop);
-            Play(mxTrollTheme, volume: 0f);
-            Begin(Lines.TRRV_0001);
-            Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
-            yield return WaitForLine();
-
-            Begin(Lines.TRRV_0002);
-            yield return SetDXToScriptedOnPause();
-            yield return WaitForMen();
-            dxMan.ResumeDX();
-            yield return WaitForLine();
-            Begin(Lines.TRRV_0003);
-            yield return WaitForPause();
-            troll.Talk();
-            yield return WaitForCompleteLine();
-            if (mxTrollDialogueLoop is not null && mxTrollTheme is not null)
-            {
-                yield return mxMan.CrossFade(mxTrollDialogueLoop, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
-                mxMan.EmptyChannel(mxTrollDialogueLoop);
-            }
-            yield return WaitForLine();
-            Begin(Lines.TRRV_0004);
-            yield return WaitForPause();
+            yield return mxMan.CrossFade(mxTrollDialogueLoop, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
+            mxMan.EmptyChannel(mxTrollDialogueLoop);
         }
-        else
-        {
-            Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
-            yield return WaitForMen();
-            Play(mxHappy);
-            yield return Say(Lines.TRVR_0001);
-            troll.HappyDance();
-            yield return Say(Lines.TRVR_0002);
-            troll.Rest();
-            troll.NormalEye();
-            Begin(Lines.TRVR_0003);
-        }
+        yield return WaitForLine();
+        Begin(Lines.TRRV_0004);
+        yield return WaitForPause();
+    }
 
+    /// <summary>A troll met before greets the men gladly and dances.</summary>
+    private IEnumerator AwakeningTalkReplay()
+    {
+        Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
+        yield return WaitForMen();
+        Play(mxHappy);
+        yield return Say(Lines.TRVR_0001);
+        troll.HappyDance();
+        yield return Say(Lines.TRVR_0002);
+        troll.Rest();
+        troll.NormalEye();
+        Begin(Lines.TRVR_0003);
+    }
+
+    /// <summary>Hasty and Rarodu walk forward again, out of the troll's way.</summary>
+    private IEnumerator MenStepAside(float walkSpeed)
+    {
         if (hastyZuroz is not null)
         {
             hastyZuroz.ForwardAnimation();
@@ -259,7 +330,11 @@ public partial class TrollIsland
         }
         yield return WaitForLine();
         yield return WaitForMen();
+    }
 
+    /// <summary>The troll's last lines, then he strides off west, his shaking and footfalls dying away before he is gone.</summary>
+    private IEnumerator TrollGoesForATree(bool replay)
+    {
         if (!replay)
         {
             troll.Talk();
@@ -290,7 +365,11 @@ public partial class TrollIsland
         else
             while (mxHappy is not null && mxMan.IsPlayingClip(mxHappy)) yield return null;
         yield return troll.WaitForMoveToFinish();
+    }
 
+    /// <summary>The island takes its colours back and the view settles where the talk ended.</summary>
+    private IEnumerator BackToTheIsland(bool replay, Color midgroundColor)
+    {
         troll.Hide();
         if (replay) troll.NormalEye();
         if (mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 2f, true));
@@ -304,20 +383,6 @@ public partial class TrollIsland
             StartRoutine(islandMidground.TransitionToColor(midgroundColor, defaultFadeTime));
         }
         yield return ExitNarrative();
-
-        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
-        SetFlag(Keys.AwakenedTroll);
-        if (braveZuroz is not null)
-        {
-            braveZuroz.ForwardAnimation();
-            braveZuroz.MoveSpeed = walkSpeed;
-        }
-        heskerMen.WalkOnPath = true;
-        heskerMask.controllingHeskerMen = true;
-        if (audio is not null) ResetVolume();
-        StartRoutine(WatchForTrollReturn());
-        inScene = false;
-        EnableInput();
     }
 
     /// <summary>All three men step back from the troll, facing him, a little slower than they walk.</summary>

@@ -40,7 +40,7 @@ public partial class WispsCave
         StartRoutine(TunnelChoice());
     }
 
-    /// <summary>The light comes to the cave's east end and shows the two tunnels while the narrator speaks.</summary>
+    /// <summary>The light comes to the cave's east end, the men walking after it, and shows the two tunnels while the narrator speaks.</summary>
     public IEnumerator Scene_TunnelDiscovery()
     {
         inputMan.DisableInput();
@@ -50,6 +50,7 @@ public partial class WispsCave
         StartRoutine(rightWisp.Appear(true));
         StartRoutine(leftWisp.Disappear(true));
         StartRoutine(mask.PanCameraTo(RightWaypoint, false));
+        if (MenPoints(mask.HeskerWaypoints, CenterWaypoint) is { } points) StartRoutine(heskerMen.WalkTo(points, false, true, false));
         StartRoutine(TunnelDiscoveryOverlayFade());
         while (rightWisp.IsAnimating && rightWisp.CurrAnim == Wisp.AppearClip) yield return null;
         rightWisp.Drag(false);
@@ -271,6 +272,27 @@ public partial class WispsCave
         interiorGroup?.SetActive(false);
         backDoorGroup?.SetActive(true);
         backDoorInteriorObjects?.SetActive(true);
+        LayOutBackDoor();
+        if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
+        if (sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
+            StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
+        FadeProp(doorFrameLighting, 1f, 0.3f);
+        StartRoutine(rightWisp.Appear(false));
+        while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
+        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
+        yield return rightWisp.WaitForAnimationToFinish();
+
+        rightWisp.RightAura?.Hide();
+        yield return WalkIntoTunnelRoom(false);
+        StartRoutine(WatchForRightMovement());
+        EnableInput();
+        while (camera.X < BackDoorExitShare * CameraPoint(RightWaypoint).X && !exitingBackDoor) yield return null;
+        if (!exitingBackDoor) StartRoutine(Scene_RightTunnel());
+    }
+
+    /// <summary>The window, view and men set at the doorway onto the night sea, and the doorway wisp in it.</summary>
+    private void LayOutBackDoor()
+    {
         RemoveSwapListener();
         HeskerMask mask = heskerMask;
         KeepWispsOffTheWindow();
@@ -299,21 +321,6 @@ public partial class WispsCave
             backDoorTouchArea.Position2D = backDoorWaypoint;
             backDoorTouchArea.EnableCollider();
         }
-        if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
-        if (sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
-            StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
-        FadeProp(doorFrameLighting, 1f, 0.3f);
-        StartRoutine(rightWisp.Appear(false));
-        while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
-        yield return rightWisp.WaitForAnimationToFinish();
-
-        rightWisp.RightAura?.Hide();
-        yield return WalkIntoTunnelRoom(false);
-        StartRoutine(WatchForRightMovement());
-        EnableInput();
-        while (camera.X < BackDoorExitShare * CameraPoint(RightWaypoint).X && !exitingBackDoor) yield return null;
-        if (!exitingBackDoor) StartRoutine(Scene_RightTunnel());
     }
 
     /// <summary>As the men set off toward the sea the doorway darkens and the wisp behind them shrinks to a dot.</summary>

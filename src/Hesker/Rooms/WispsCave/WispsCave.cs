@@ -343,13 +343,7 @@ public partial class WispsCave : Room
         StartRoutine(cam.PanTo(cameraCaveCloseWaypoint));
         yield return mask.CoExpandToMax();
 
-        StartRoutine(cam.Shake(10f, cam.MoveSpeed, true));
-        StartRoutine(MatchMaskToCameraShake());
-        caveShutSound?.PlayAudio();
-        heskerMen.Rest(true);
-        yield return Wait.Seconds(1f);
-        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
-        yield return Wait.Seconds(0.8333f);
+        yield return ShakeAsTheCaveShuts();
         if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.3667f, true, true));
         yield return Wait.Seconds(0.3667f);
 
@@ -360,16 +354,7 @@ public partial class WispsCave : Room
         seaWater?.Disable();
         yield return Wait.Seconds(3f);
 
-        mask.InitializeWaypoints(interiorWaypoints);
-        mask.SetShape(HeskerMask.MaskType.Circle);
-        mask.SetColor(maskColor, false, false);
-        mask.waypointMoveMenBeforeTouchEnded = false;
-        mask.PlaceCameraAtWaypoint(LeftWaypoint);
-        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen.SetPositions(points, false, false);
-        SetInteriorSilhouette();
-        entranceGroup?.SetActive(false);
-        ShowInterior();
-        HideAll(sparklesInterior);
+        LayOutDarkInterior();
         if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
         Stage = "dark";
         if (!hasPreviouslyVisitedWisps)
@@ -387,6 +372,35 @@ public partial class WispsCave : Room
         mask.canDrag = false;
         Stage = "sleeping";
         EnableInput();
+    }
+
+    /// <summary>The cave rumbles shut: the view and the window shake, and the left man looks back.</summary>
+    private IEnumerator ShakeAsTheCaveShuts()
+    {
+        HeskerCamera cam = camera;
+        StartRoutine(cam.Shake(10f, cam.MoveSpeed, true));
+        StartRoutine(MatchMaskToCameraShake());
+        caveShutSound?.PlayAudio();
+        heskerMen.Rest(true);
+        yield return Wait.Seconds(1f);
+        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
+        yield return Wait.Seconds(0.8333f);
+    }
+
+    /// <summary>In the dark the window turns to a circle at the cave's left, the men at its points, the interior shown.</summary>
+    private void LayOutDarkInterior()
+    {
+        HeskerMask mask = heskerMask;
+        mask.InitializeWaypoints(interiorWaypoints);
+        mask.SetShape(HeskerMask.MaskType.Circle);
+        mask.SetColor(maskColor, false, false);
+        mask.waypointMoveMenBeforeTouchEnded = false;
+        mask.PlaceCameraAtWaypoint(LeftWaypoint);
+        if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen.SetPositions(points, false, false);
+        SetInteriorSilhouette();
+        entranceGroup?.SetActive(false);
+        ShowInterior();
+        HideAll(sparklesInterior);
     }
 
     /// <summary>While the camera shakes the window shakes with it, about the point the camera stops at.</summary>

@@ -35,7 +35,15 @@ public class DraugDriftTests
             case Stage.Falling:
                 Assert.Equal(270f, (HeskerMask.Manager!.Rotation.Z + 360f) % 360f, 0.01f);
                 Assert.True(men.RaroduZuroz.Y > 0f, "The men do not fall from the sky.");
-                Assert.True(p.Host.StepUntil(() => p.Flag(Keys.HasLanded) && p.InputOn, 600), "The fall never ended.");
+                // Each man falls holding his barrel: neither his water pose nor his barrel afloat shows above the water.
+                Assert.True(p.Host.StepUntil(() =>
+                {
+                    foreach ((Actor man, FloatAlong barrel) in p.Brothers.Zip(room.barrels))
+                        if (man.Y > -258f)
+                            Assert.False(man.GetAnimatorBool("InWater") || barrel.GetComponent<VectorRenderer>()!.Enabled, $"{man.Name} floats in the air at y {man.Y}.");
+                    return p.Flag(Keys.HasLanded) && p.InputOn;
+                }, 600), "The fall never ended.");
+                Assert.All(p.Brothers, m => Assert.True(m.GetAnimatorBool("InWater")));
                 Assert.Equal(new Vector2(15.125f, -259f), men.RaroduZuroz.Position2D);
                 Assert.Equal(0f, HeskerMask.Manager.Rotation.Z);
                 break;

@@ -64,6 +64,11 @@ public class DraugRaceTests
         }
         Assert.Equal(1, room.EndingsStarted);
         Assert.False(p.InputOn);
+        // The cliffs come to their end: no rock shelf runs on past the last headland's foot into the open sea.
+        Assert.True(p.Host.StepUntil(() => !room.cliffsEnd.IsMoving, 1200));
+        float foot = room.cliffsEnd.RightBound.X;
+        foreach (HeskerObject shelf in new[] { room.loopOneFill, room.loopTwoFill })
+            Assert.True(!shelf.IsVisible || shelf.RightBound.X <= foot, $"A shelf runs to {shelf.RightBound.X}, past the headland's foot at {foot}.");
         p.TapThrough(() => p.State.CurrentRoom != RoomNames.TheDraug);
         bool won = outcome == Outcome.Won;
         Assert.Equal(won ? RoomNames.TheMaelstromScene : RoomNames.WispsCaveScene, p.World.ActiveSceneName);
