@@ -138,12 +138,16 @@ def fog_fg_02(side):
     rng = random.Random("sjoorm-fog-fg-02-" + side)
     h = 900
     down = side == "top"
+    # the layer from above runs on up as thick as its top, past the top of every view the camera takes while it
+    # shows (at the beach's height and on the way back from the wide view), so it has no upper edge on screen
+    over = 900 if down else 0
+    top, full = -h // 2 - over, h + over
     body = ['<defs>', [
         f'<linearGradient id="thick" x1="0" y1="{0 if down else 1}" x2="0" y2="{1 if down else 0}">'
-        f'<stop offset="0" stop-color="{FOG_LIGHT}" stop-opacity="0.95"/>'
-        f'<stop offset="0.6" stop-color="{FOG_LIGHT}" stop-opacity="0.6"/>'
+        f'<stop offset="{f(over / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.95"/>'
+        f'<stop offset="{f((over + 0.6 * h) / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.6"/>'
         f'<stop offset="1" stop-color="{FOG_LIGHT}" stop-opacity="0"/></linearGradient>'], '</defs>',
-        f'<rect x="{-FOG_W // 2}" y="{-h // 2}" width="{FOG_W}" height="{h}" fill="url(#thick)"/>']
+        f'<rect x="{-FOG_W // 2}" y="{top}" width="{FOG_W}" height="{full}" fill="url(#thick)"/>']
     x = -FOG_W / 2
     while x < FOG_W / 2:
         w = rng.randint(600, 1400)
@@ -151,7 +155,7 @@ def fog_fg_02(side):
         cy = (-h / 2 + reach / 2) if down else (h / 2 - reach / 2)
         body.append(svgkit.ellipse(x + w / 2, cy, w / 2, reach, FOG_WHITE, f"{rng.uniform(0.3, 0.55):.2f}"))
         x += w * rng.uniform(0.5, 0.8)
-    write("fog-fg-02-" + side, centred(FOG_W, h), body)
+    write("fog-fg-02-" + side, centred(FOG_W, h + 2 * over), body)
 
 
 # ----- the deep -----

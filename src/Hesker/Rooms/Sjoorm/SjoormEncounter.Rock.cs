@@ -72,8 +72,9 @@ public partial class SjoormEncounter
         water.Alpha = 0f;
         if (narrativeWater is not null)
         {
+            // shown from the first frame, so the men rise through the sea towards its surface
             narrativeWater.Enable();
-            narrativeWater.Alpha = 0f;
+            narrativeWater.Alpha = 1f;
             narrativeWater.X = camera.X;
         }
         heskerMask.Hide();
@@ -92,7 +93,6 @@ public partial class SjoormEncounter
         StartRoutine(camera.PanTo(new Vector2(camera.X, 0f), RockPanUpSeconds, easeInOut));
         if (sfxAmbienceOpenSeaStandard is not null)
             StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, mxMan.DefaultVolume, RockPanUpSeconds, true));
-        if (narrativeWater is not null) StartRoutine(narrativeWater.FadeIn(RockPanUpSeconds));
 
         StartRoutine(braveZuroz.MoveTo(heskerSurfaceWaypoints[1], RockRiseSeconds, easeIn));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));

@@ -15,6 +15,9 @@ public partial class SjoormEncounter
     public const float JettyDragX = -716f;
     public const float DoorwayEdgeX = -965f;
     public const float RowboatMenScale = 0.6f;
+
+    /// <summary>How much nearer than the boat's inside the men stand: behind its near side, its oar and its water.</summary>
+    public const float MenInBoatNearer = 60f;
     public const float JettyPanSeconds = 2.85f;
     public const float CastOffSeconds = 6f;
     public const float CastOffDistance = 2286.5f;
@@ -25,6 +28,9 @@ public partial class SjoormEncounter
     public Vector2[] heskerBackDoorArrivedWaypoints = [new(-1066f, -40.4f), new(-1326f, -40.4f), new(-676f, -40.4f)];
     public Vector2 rowboatMoonPosition = new(40f, 256f);
     public float rowboatMountainsX = 5696f;
+
+    /// <summary>The sea at the rowboat's waterline, in front of its hull and its oar's blade.</summary>
+    public Prop? rowboatWater;
 
     public bool castOffRope;
     private bool ropeReady;
@@ -72,7 +78,7 @@ public partial class SjoormEncounter
         camera.SetBounds(new Vector3(cave.X, cave.Y, 1f), new Vector3(boatView.X, cave.Y, 1f));
         heskerMen.LocalUniformScale2D = RowboatMenScale;
         heskerMen.SetPositions(inside, false, false);
-        heskerMen.Z = boat.Z;
+        heskerMen.Z = boat.Z - MenInBoatNearer;
         heskerMen.SetColor(interiorSilhouetteColor);
         heskerMen.MoveSpeed = camera.MoveSpeed;
         if (sfxAmbienceOpenSeaStandard is not null && !mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
@@ -189,6 +195,13 @@ public partial class SjoormEncounter
     }
 
     public void OnTouch_Rope() => castOffRope = true;
+
+    /// <summary>The sea at the boat's waterline is the night sea's own: its tint and its fading.</summary>
+    private void MatchRowboatWater()
+    {
+        if (rowboatWater is not { SceneObject.ActiveInHierarchy: true } patch) return;
+        patch.RendererColor = water.SceneObject.ActiveInHierarchy ? water.RendererColor : Color.White.WithAlpha(0f);
+    }
 
     private static Vector2[] Places(HeskerWaypoints.RoomWaypoints? places, int entry, Vector2[] fallback) =>
         places is not null && entry < places.heskerMenWaypoints.Length && places.heskerMenWaypoints[entry].waypoints.Length >= 3
