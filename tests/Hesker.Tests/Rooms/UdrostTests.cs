@@ -86,9 +86,9 @@ public class UdrostTests
     }
 
     /// <summary>
-    /// What shows of the falls follows the drag to its end: across the window at the fossegrim's chest the curtain
-    /// covers about as much of the span as the falls are still closed, a strip of it still stands at each edge just
-    /// short of fully open, and none is left once they are.
+    /// What shows of the falls follows the drag to its end: across the window where it is widest (the fossegrim's
+    /// knees, the window being lowered at the falls) the curtain covers about as much of the span as the falls are
+    /// still closed, a strip of it still stands at each edge just short of fully open, and none is left once they are.
     /// </summary>
     [Theory]
     [InlineData(0f, 0.9f, 1.01f)]
@@ -102,7 +102,7 @@ public class UdrostTests
         room.StopAllRoutines();
         room.waterfall.MoveBy(-open * Waterfall.DistanceFromOpenToClosed / Waterfall.DragFactor, true);
         player.Host.Step();
-        int w = player.World.Screen.Width, y = (int)(player.World.Screen.Height * 0.45f), from = (int)(w * 0.205f), to = (int)(w * 0.795f);
+        int w = player.World.Screen.Width, y = (int)(player.World.Screen.Height * 0.7f), from = (int)(w * 0.205f), to = (int)(w * 0.795f);
         int curtain = 0;
         for (int x = from; x < to; x++)
         {
@@ -395,6 +395,53 @@ public class UdrostTests
         room.waterfall.MoveBy(-2000f, true);
         Assert.True(play.Host.StepUntil(() => room.InReveal || room.InSinkScene, 10));
         Assert.Equal(revealed, room.InSinkScene);
+    }
+
+    /// <summary>
+    /// The intro's first lines stand in the window's colour on the light wash, the men dark in front of it; on a first
+    /// visit the kraken has the view to itself for its farewell and the udrost is back once it dives, on a later voyage
+    /// the udrost never leaves. The close view then stands where the falls are.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_intro_reads_on_its_wash_and_leaves_the_kraken_its_farewell(bool seenBefore)
+    {
+        var play = new Arrival(Tamed, s => s.VisitedPaths[Paths.UdrostRaft] = seenBefore);
+        TheUdrost room = play.Room;
+        Prop overlay = room.dxOverlay!;
+        Assert.Equal(room.maskColor, DXMan.dxMan!.TextMesh.Color);
+        Assert.Equal(room.introWashColor.WithAlpha(1f), overlay.RendererColor.WithAlpha(1f));
+        Assert.True(overlay.Alpha > 0.99f);
+        Assert.All(room.heskerMen!.BrothersZuroz.Where(m => m.IsVisible), m => Assert.True(m.Z < overlay.Z, $"{m.Name} stands behind the wash."));
+        Assert.True(overlay.Z < room.udrost.Z && overlay.Z < room.kraken.Z);
+        bool awayInFarewell = false, backAfter = false;
+        play.TapThrough(() =>
+        {
+            if (DXMan.dxMan.CurrentLineCode == LineCodes.TheUdrost.UDIN_0004) awayInFarewell |= !room.udrost.EnabledInHierarchy;
+            if (room.IntroPlaying && !room.kraken.EnabledInHierarchy) backAfter |= room.udrost.EnabledInHierarchy;
+            return room.InControl;
+        });
+        Assert.Equal(!seenBefore, awayInFarewell);
+        Assert.True(seenBefore || backAfter, "The udrost never came back after the kraken dived.");
+        Assert.Equal(new Vector2(455.5f, -307f), room.camera!.Position2D);
+        Assert.Equal(room.textColor, DXMan.dxMan.TextMesh.Color);
+    }
+
+    /// <summary>
+    /// At the falls, nearer first (smaller z): the men and the fossegrim in front of the darkening overlay, the overlay
+    /// in front of the cave it darkens.
+    /// </summary>
+    [Fact]
+    public void The_overlay_darkens_the_cave_and_leaves_the_men_and_the_fossegrim_clear()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls();
+        room.waterfall.MoveBy(-2000f, true);
+        Assert.True(player.Host.StepUntil(() => room.InReveal && room.dxOverlay!.Alpha > 0.99f, 120));
+        float overlay = room.dxOverlay!.Z;
+        (string Name, float Z)[] nearer = [.. room.heskerMen!.BrothersZuroz.Select(m => (m.Name, m.Z)), ("fossegrim", room.fossegrim.Z)];
+        Assert.All(nearer, n => Assert.True(n.Z < overlay, $"{n.Name} at z {n.Z} is behind the overlay at {overlay}."));
+        Assert.True(overlay < room.udrostCave.Z, $"The overlay at z {overlay} is behind the cave at {room.udrostCave.Z}.");
     }
 
     /// <summary>The room entered from a save, its intro left to play, with the lines it says noted as they are tapped through.</summary>

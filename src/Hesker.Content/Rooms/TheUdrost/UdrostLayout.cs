@@ -34,6 +34,7 @@ public static class UdrostLayout
 
     /// <summary>The udrost and its parts, local to it; its picture's waterline is at its local y −500.</summary>
     public static readonly Vector3 UdrostPosition = new(UdrostX, 0f, 150f);
+    public static readonly Vector3 BasePosition = new(UdrostX, -470f, UdrostPosition.Z - 1f);
     public static readonly Vector3 UdrostFallsLocal = new(0f, -40f, -2f);
     public static readonly Vector3 SlowLinesLocal = new(0f, 365f, -3f);
     public static readonly Vector3 FastLinesLocal = new(0f, 350f, -4f);
@@ -75,23 +76,30 @@ public static class UdrostLayout
     public static readonly Vector3 LargeDropsPosition = new(UdrostX, -470f, 15f);
     public static readonly Vector3 SmallDropsPosition = new(UdrostX, -440f, 14f);
 
-    public const float OverlayFrontZ = -2f;
+    /// <summary>The narration's wash in the intro: the last light of the sunset, behind the mask-coloured lines.</summary>
+    public static readonly Color IntroWash = Hex("#f6e3cf");
     public const float OverlayRevealZ = 45f;
     public const float UnderwaterFrontZ = -3f;
     public const float UnderwaterBackZ = 145f;
 
-    /// <summary>Where the raft waits in the interface camera's world, beside the jumping-off spot.</summary>
     /// <summary>The night sea the raft paddles into, over the window's cover once the window has slid away.</summary>
     public static readonly Vector3 RaftNightPosition = new(0f, 0f, -1.5f);
 
-    public static readonly Vector3 RaftPosition = new(745f, -347f, -3f);
+    /// <summary>
+    /// The window at the falls (interface units, the view 1536 tall): the close view puts the men's feet near the
+    /// foot of the screen, so the window is lowered until its rim passes under them, the fossegrim's head still in it.
+    /// </summary>
+    public static readonly Vector2 CloseWindowAt = new(0f, -313f);
 
     /// <summary>
-    /// The raft answers a tap on its outer end only: a touch is also picked in the game camera's world at the same
-    /// coordinates, and there the rest of the raft's box would lie over the falls and take the drags meant for them.
-    /// The close view reaches x 797 in the game's world on a screen of 16:9 and x 903 on one of 21:9, so the box keeps
-    /// beyond that (in the raft's units).
+    /// Where the raft waits in the interface camera's world: on the pool at the falls' foot just right of the
+    /// jumping-off spot, its deck under the top of the men's jump.
     /// </summary>
-    public static readonly Vector2 RaftTouchSize = new(290f, 220f);
-    public static readonly Vector2 RaftTouchOffset = new(310f, 0f);
+    public static readonly Vector3 RaftPosition = new(771f, -639f, -3f);
+
+    /// <summary>
+    /// The raft's touch box, a little lower than the logs are long: a touch is also picked in the game camera's world
+    /// at the same coordinates, and the box lies below all that the close view shows of it (y −499 at 16:9).
+    /// </summary>
+    public static readonly Vector2 RaftTouchSize = new(900f, 180f);
 }

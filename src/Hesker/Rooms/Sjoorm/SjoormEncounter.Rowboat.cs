@@ -81,7 +81,7 @@ public partial class SjoormEncounter
         heskerMen.Z = boat.Z - MenInBoatNearer;
         heskerMen.SetColor(interiorSilhouetteColor);
         heskerMen.MoveSpeed = camera.MoveSpeed;
-        if (sfxAmbienceOpenSeaStandard is not null && !mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
+        if (!mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
             StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, 0.3f, 1f, true));
         heskerMask.FillScreenWithColor(maskColor);
     }
@@ -144,7 +144,7 @@ public partial class SjoormEncounter
         if (rope is not null) StartRoutine(rope.FadeOut(RopeHaulSeconds));
         yield return Wait.Seconds(0.25f);
 
-        if (mxNight is not null) mxMan.Play(mxNight, true);
+        mxMan.Play(mxNight, true);
         if (boatPaddle is not null) boatPaddle.raroduZuroz = raroduZuroz;
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
         raroduZuroz.SetAnimatorBool("HasPaddle_Boat", true);

@@ -38,9 +38,9 @@ public partial class TheUdrost
         else
         {
             EndKrakenOutro();
-            if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+            StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
         }
-        while (mxKrakenOutro is not null && mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
+        while (mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
         if (replay) yield return Say(Lines.UDIR_0003, true);
         else
         {
@@ -65,15 +65,14 @@ public partial class TheUdrost
         kraken.Enable();
         udrost.Enable();
         udrost.RaisedMode();
+        // the overlay keeps its own depth, behind the men, so they stand dark on the light wash the narration reads on
         if (dxOverlay is not null)
         {
-            dxOverlay.Z = overlayFrontZ;
-            dxOverlay.SetColor(introSilhouetteColor);
+            dxOverlay.SetColor(introWashColor);
             dxOverlay.Alpha = 1f;
         }
         heskerMask.Alpha = 0f;
-        // the narration reads light over the dusk, the overlay being a wash and not a cover
-        dxMan.SetColor(textColor);
+        dxMan.SetColor(maskColor);
         heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
         if (braveZuroz is not null) braveZuroz.Position2D = braveOnKraken;
         if (!hasPreviouslyVisitedUdrost)
@@ -83,11 +82,11 @@ public partial class TheUdrost
             hastyZuroz?.Hide();
         }
         heskerMen.SetColor(introSilhouetteColor);
-        if (mxKrakenOutro is not null) mxMan.Play(mxKrakenOutro, false);
+        mxMan.Play(mxKrakenOutro, false);
         sun.Enable();
         sun.Position2D = new Vector2(sun.X, camera.OrthographicSize + sun.Height / 2f);
         StartRoutine(sun.MoveTo(SunSetPoint, SunSetSeconds, curves?.EaseInOut));
-        if (stateMan.PreviousRoom != RoomNames.TheKraken && sfxOpenSeaAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.TheKraken)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
     }
 
@@ -102,8 +101,9 @@ public partial class TheUdrost
         }
         else
         {
-            // the udrost stays: the men land on its ledge and stand there through the kraken's farewell
             if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
+            // the kraken has the view to itself for its farewell; the udrost comes back as it dives
+            udrost.Disable();
         }
 
         camera.Position2D = new Vector2(UdrostX, camera.Position2D.Y);
@@ -115,6 +115,8 @@ public partial class TheUdrost
         }
         StartRoutine(waterfall.FadeInSound(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        // with the wash gone the lines stand on the night sky, where only the light text colour reads
+        dxMan.SetColor(textColor);
     }
 
     /// <summary>Brave jumps off onto the ledge; the kraken looks at the men, salutes and swims off, the udrost rising behind it.</summary>
@@ -146,7 +148,7 @@ public partial class TheUdrost
         while (leave.IsRunning) yield return null;
         yield return Wait.Seconds(1.167f);
         kraken.Disable();
-        if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+        StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
     }
 
     /// <summary>Up to the falls, the view closing in on them, the falls fading in as the udrost's foot fades.</summary>
@@ -156,8 +158,8 @@ public partial class TheUdrost
         StartRoutine(heskerMen.WalkTo(heskerMenUdrostWaterfallWaypoints, true, true, false));
         float walk = heskerMen.MoveTime;
         StartRoutine(heskerMen.TransitionToColor(maskColor, walk));
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, walk, true, true));
-        if (mxWaterfall is not null) StartRoutine(mxMan.Duck(mxWaterfall, waterfallMXVolume, walk));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, walk, true, true));
+        StartRoutine(mxMan.Duck(mxWaterfall, waterfallMXVolume, walk));
         StartRoutine(waterfall.FadeSoundTo(2f * waterfall.Volume, walk));
         yield return camera.PanAndZoomTo(cameraUdrostWaterfallWaypoint, camera.OrthographicSize * cameraCloseScale, walk);
 
@@ -223,7 +225,6 @@ public partial class TheUdrost
     /// <summary>The kraken's tune fades if it still plays; its channel is freed either way.</summary>
     private void EndKrakenOutro()
     {
-        if (mxKrakenOutro is null) return;
         if (mxMan.IsPlayingClip(mxKrakenOutro)) StartRoutine(mxMan.FadeOut(mxKrakenOutro, 4f, true, true));
         else mxMan.EmptyChannel(mxKrakenOutro);
     }

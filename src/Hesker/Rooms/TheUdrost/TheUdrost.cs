@@ -37,16 +37,27 @@ public partial class TheUdrost : Room
 
     /// <summary>The raft's wood under the moon.</summary>
     public Color raftNightTint = new(0.62f, 0.66f, 0.78f);
-    public AudioClip? sfxAwkwardCough, sfxRaftBob, sfxRumble, sfxOpenSeaAmbience, sfxOpenSeaNightAmbience, sfxUnderwaterAmbience;
-    public AudioClip[] sfxRaftFootsteps = [];
-    public AudioClip[] sfxRaftPaddling = [];
-    public AudioClip? mxKrakenOutro, mxWaterfall, mxGiftReveal, mxGiftRevealConversation, mxAngry, mxNight, mxUnderwater;
+    public readonly Sound sfxAwkwardCough = new(ClipNames.sfxAwkwardCough);
+    public readonly Sound sfxRaftBob = new(ClipNames.sfxRaftBob);
+    public readonly Sound sfxRumble = new(ClipNames.sfxRumble);
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxOpenSeaNightAmbience = new(ClipNames.sfxOpenSeaNightAmbience);
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly SoundSet sfxRaftFootsteps = new(ClipNames.sfxRaftStep);
+    public readonly SoundSet sfxRaftPaddling = new(ClipNames.sfxRaftPaddle);
+    public readonly Sound mxKrakenOutro = new(ClipNames.mxKrakenOutro);
+    public readonly Sound mxWaterfall = new(ClipNames.mxWaterfall);
+    public readonly Sound mxGiftReveal = new(ClipNames.mxGiftReveal);
+    public readonly Sound mxGiftRevealConversation = new(ClipNames.mxGiftRevealConversation);
+    public readonly Sound mxAngry = new(ClipNames.mxAngry);
+    public readonly Sound mxNight = new(ClipNames.mxNight);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
     public Actor? raroduZuroz, braveZuroz, hastyZuroz;
     public bool hasPreviouslyVisitedUdrost;
     public float cameraCloseScale = 0.25f;
     public float waterfallMXVolume;
-    public Vector2 cameraUdrostWaterfallWaypoint = new(455.5f, -380f);
+    public Vector2 cameraUdrostWaterfallWaypoint = new(455.5f, -307f);
     public Vector2 cameraUdrostSinkWaypoint = new(455.5f, 0f);
     public Vector2[] heskerMenUdrostExteriorWaypoints = [new(175f, -442.4f), new(85.25f, -442.4f), new(841f, -442.4f)];
     public Vector2[] heskerMenUdrostWaterfallWaypoints = [new(387f, -442.4f), new(320f, -442.4f), new(592f, -442.4f)];
@@ -59,11 +70,22 @@ public partial class TheUdrost : Room
     public Vector2 braveJumpTop = new(796f, 41f);
     public float braveJumpLandX = 831.5f;
 
-    /// <summary>Depths of this scene's own ordering: the narrative overlay in front of all, behind the fossegrim, and the falls' foot.</summary>
-    public float overlayFrontZ = -2f;
-    public float overlayRevealZ = 140f;
+    /// <summary>
+    /// The narrative overlay's depth once the men stand at the falls (smaller z nearer): behind the men and the
+    /// fossegrim, in front of the cave, so it darkens all round him and leaves him and the men clear.
+    /// </summary>
+    public float overlayRevealZ = 45f;
+
+    /// <summary>The wash the intro's first lines stand on, light behind the mask-coloured narration.</summary>
+    public Color introWashColor = Color.White;
     public float lowerWaterfallZ = 90f;
     public float braveJumpZ = 1f;
+
+    /// <summary>
+    /// The window's place at the falls, in the interface camera's world: lowered so that the close view shows the men
+    /// whole at the foot of the view with the fossegrim above them.
+    /// </summary>
+    public Vector2 closeWindowPosition = Vector2.Zero;
 
     /// <summary>The udrost's x, where the camera stands once the men are ashore.</summary>
     public float UdrostX => udrost.X;
@@ -112,6 +134,7 @@ public partial class TheUdrost : Room
         heskerMask.controllingHeskerMen = false;
         heskerMask.controllingCamera = false;
         heskerMask.processTouchButDisableDrag = true;
+        heskerMask.Position2D = closeWindowPosition;
     }
 
     public override void OnEnter()
@@ -197,7 +220,7 @@ public partial class TheUdrost : Room
         camera.Position2D = cameraUdrostWaterfallWaypoint;
         camera.OrthographicSize *= cameraCloseScale;
         inputMan.SetLayerMaskToDefaultPlusUI();
-        if (mxWaterfall is not null) mxMan.Play(mxWaterfall, waterfallMXVolume, true, true);
+        mxMan.Play(mxWaterfall, waterfallMXVolume, true, true);
         StartWaterfallControl();
     }
 
