@@ -523,14 +523,18 @@ def forest():
     for x in range(-6900, 2300, 70):
         t, tr = pine(x + rng.uniform(-20, 20), 0, rng.uniform(260, 380), rng)
         far.append(t)
+    # the near trees' lower boughs close into one dark mass, so no gap between two trees shows the far ones through
+    floor = lambda x: 250 + 26 * math.sin(x / 170) + 14 * math.sin(x / 61)  # noqa: E731
     for x in range(-6900, 2300, 110):
         h = rng.uniform(380, 560)
         t, tr = pine(x + rng.uniform(-30, 30), 40, h, rng)
         near.append(t)
         near_trunks.append(tr)
-        lit.append(f"M{f(x + 4)} {f(40 - h * 0.9)} l{f(h * 0.09)} {f(h * 0.26)} l{f(-h * 0.05)} 0 Z")
-    # the near trees' lower boughs close into one dark mass, so no gap between two trees shows the far ones through
-    floor = lambda x: 250 + 26 * math.sin(x / 170) + 14 * math.sin(x / 61)  # noqa: E731
+        # the light down a tree's crown stops short of the dark mass of boughs below it
+        top = 40 - h * 0.9
+        k = max(0.0, min(1.0, (-floor(x + 4) - 20 - top) / (h * 0.26)))
+        if k > 0.15:
+            lit.append(f"M{f(x + 4)} {f(top)} l{f(h * 0.09 * k)} {f(h * 0.26 * k)} l{f(-h * 0.05 * k)} 0 Z")
     understory = f"M-6960 60 L-6960 {f(-floor(-6960))} " + edge(-6960, 2100, 30, floor) + " L2360 40 L2360 60 Z"
     body = [path(" ".join(far), PINE, 0.8), path(understory, PINE_DARK), path(" ".join(near_trunks), TIMBER_DARK),
             path(" ".join(near), PINE_DARK), path(" ".join(lit), PINE_LIT, 0.5)]
