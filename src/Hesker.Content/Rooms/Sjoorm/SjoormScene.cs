@@ -318,19 +318,6 @@ public static class SjoormScene
 
     private static void Clips(World world, SjoormEncounter room)
     {
-        AudioClip Get(string name) => world.Sounds.Get(name);
         room.beachFootsteps = world.Sounds.Get(GameSounds.Footsteps(Ground.Sand));
-        room.swimmingFootsteps = [Get(ClipNames.sfxSwimStroke1), Get(ClipNames.sfxSwimStroke2), Get(ClipNames.sfxSwimStroke3)];
-        room.sfxAmbienceOpenSeaStandard = Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxSjoormUnderwaterAmbience = Get(ClipNames.sfxSjoormUnderwaterAmbience);
-        room.sfxBeachAmbience = Get(ClipNames.sfxBeachAmbience);
-        room.mxNight = Get(ClipNames.mxNight);
-        room.mxUnderwater = Get(ClipNames.mxUnderwater);
-        room.mxTheForestIntro = Get(ClipNames.mxTheForestIntro);
-        room.mxTheForestLoop = Get(ClipNames.mxTheForestLoop);
-        room.sfxFogAmbience = Get(ClipNames.sfxFogAmbience);
-        room.sfxMenSplashingHappily = Get(ClipNames.sfxMenSplashingHappily);
-        room.sfxRaftPaddling = world.Sounds.Get(ClipNames.sfxRaftPaddle);
-        room.sjoorm!.sfxLaugh = Get(ClipNames.sfxSjoormLaugh);
     }
 }

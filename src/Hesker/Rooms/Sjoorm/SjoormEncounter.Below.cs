@@ -88,7 +88,7 @@ public partial class SjoormEncounter
         sjoormFinaleReplay = history.SeenFinale;
         MeetingPlan plan = Meeting = SjoormLines.Below(history);
 
-        if (sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
+        if (!mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
             mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
         aboveWaterObjects.SetActive(false);
         belowWaterObjects.SetActive(true);
@@ -197,9 +197,8 @@ public partial class SjoormEncounter
         if (narwhal is not null) Go(narwhal.WalkTo(new Vector2(2000f, narwhal.Y)));
 
         while (raroduZuroz.RemainingTime > 5f) yield return null;
-        if (mxUnderwater is not null) Go(mxMan.FadeOut(mxUnderwater, 4f, true, true));
+        Go(mxMan.FadeOut(mxUnderwater, 4f, true, true));
         yield return Wait.Seconds(0.75f);
-        if (mxSjoormRevealAndThemeLoop is not null)
         {
             mxMan.Play(mxSjoormRevealAndThemeLoop, false);
             ieWatchSjoormRevealMusic = StartRoutine(WatchSjoormRevealMusic());

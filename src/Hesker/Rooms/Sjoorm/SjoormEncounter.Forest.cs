@@ -80,7 +80,7 @@ public partial class SjoormEncounter
         if (forestFog_Top is not null) forestFog_Top.Alpha = 0.5f;
         ForestSetup();
         StartForestMusic();
-        if (sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, defaultFadeTime, true));
+        StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, defaultFadeTime, true));
         PlayForestSounds();
         EnableInput();
     }
@@ -161,9 +161,9 @@ public partial class SjoormEncounter
 
     private IEnumerator CoForestMusic()
     {
-        if (mxTheForestIntro is not null) mxMan.Play(mxTheForestIntro, mxMan.DefaultVolume, false);
+        mxMan.Play(mxTheForestIntro, mxMan.DefaultVolume, false);
         yield return Wait.Seconds(ForestLoopDelay);
-        if (mxTheForestLoop is not null) yield return mxMan.FadeIn(mxTheForestLoop, mxMan.DefaultVolume, ForestLoopFade, true);
+        yield return mxMan.FadeIn(mxTheForestLoop, mxMan.DefaultVolume, ForestLoopFade, true);
     }
 
     // ----- landing from above -----
@@ -225,8 +225,8 @@ public partial class SjoormEncounter
             }
         }
 
-        if (sfxAmbienceOpenSeaStandard is not null) StartRoutine(mxMan.FadeOut(sfxAmbienceOpenSeaStandard, t, true, true));
-        if (sfxBeachAmbience is not null) StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, t, true));
+        StartRoutine(mxMan.FadeOut(sfxAmbienceOpenSeaStandard, t, true, true));
+        StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, t, true));
         foreach (Prop? fog in new[] { fogBG, fogBG_BottomFill, fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
             if (fog is not null) StartRoutine(fog.FadeOut(t, easeInOut));
         // the night's sky goes with the fog, so the dawn behind it shows clear
@@ -519,8 +519,8 @@ public partial class SjoormEncounter
         StartRoutine(heskerMask.PanCameraTo(coffeeShopDoor.X, false));
         yield return coffeeShopDoor.Open();
         ieForestMusic.Stop();
-        if (mxTheForestLoop is not null) StartRoutine(mxMan.FadeOut(mxTheForestLoop, ShopMusicFade, true, true));
-        if (mxTheForestIntro is not null) StartRoutine(mxMan.FadeOut(mxTheForestIntro, ShopMusicFade, true, true));
+        StartRoutine(mxMan.FadeOut(mxTheForestLoop, ShopMusicFade, true, true));
+        StartRoutine(mxMan.FadeOut(mxTheForestIntro, ShopMusicFade, true, true));
         heskerMen.RandomizeHeskerOrder();
         StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(0)));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
@@ -528,8 +528,8 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
         yield return WalkManIntoShop(heskerMen.GetInCurrentOrder(2));
         if (heskerMen.IsMoving) yield return heskerMen.WaitForMoveToFinish();
-        while (((mxTheForestLoop is not null && mxMan.IsPlayingClip(mxTheForestLoop))
-            || (mxTheForestIntro is not null && mxMan.IsPlayingClip(mxTheForestIntro)))) yield return null;
+        while (((mxMan.IsPlayingClip(mxTheForestLoop))
+            || (mxMan.IsPlayingClip(mxTheForestIntro)))) yield return null;
         stateMan.VisitedScenes[Scenes.TheForest] = true;
         LeaveBy(ForestDoorEnding);
     }

@@ -42,7 +42,7 @@ public partial class SjoormEncounter
         creatureObjects?.SetActive(false);
         belowWaterOverlay?.Disable();
         if (surfaceWater is not null) surfaceWater.Alpha = 0f;
-        if (sfxSjoormUnderwaterAmbience is not null && !mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
+        if (!mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
             mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
         heskerMask.canDrag = false;
         heskerMask.controllingHeskerMen = false;
@@ -160,8 +160,8 @@ public partial class SjoormEncounter
         ForestSetup();
         heskerMen.WalkOnPath = false;
         heskerMen.SetPositions(LeavingSeaPoints, false, false);
-        if (sfxSjoormUnderwaterAmbience is not null) Go(mxMan.FadeOut(sfxSjoormUnderwaterAmbience, 2f, true, true));
-        if (sfxBeachAmbience is not null) Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
+        Go(mxMan.FadeOut(sfxSjoormUnderwaterAmbience, 2f, true, true));
+        Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
         Go(sun.MoveTo(sunAt, 16f, EaseInOut));
         climbOutSound?.PlayAudio();
         yield return whiteFill.FadeOut(2f, EaseIn);

@@ -75,8 +75,7 @@ public partial class SjoormEncounter
         camera.ignoreBounds = true;
 
         StartRoutine(camera.PanTo(new Vector2(camera.X, 0f), RockPanUpSeconds, easeInOut));
-        if (sfxAmbienceOpenSeaStandard is not null)
-            StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, mxMan.DefaultVolume, RockPanUpSeconds, true));
+        StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, mxMan.DefaultVolume, RockPanUpSeconds, true));
         if (narrativeWater is not null) StartRoutine(narrativeWater.FadeIn(RockPanUpSeconds));
 
         StartRoutine(braveZuroz.MoveTo(heskerSurfaceWaypoints[1], RockRiseSeconds, easeIn));
@@ -118,14 +117,14 @@ public partial class SjoormEncounter
 
         if (!first)
         {
-            if (mxNight is not null) mxMan.Play(mxNight, true);
+            mxMan.Play(mxNight, true);
         }
         else
         {
             Begin(Codes.SUNA_0003, true);
             yield return null;
             yield return dxMan.WaitForFadeOut();
-            if (mxNight is not null) mxMan.Play(mxNight, true);
+            mxMan.Play(mxNight, true);
             yield return WaitForLine();
         }
 
@@ -157,7 +156,7 @@ public partial class SjoormEncounter
     private IEnumerator Celebrate()
     {
         heskerMen.RandomizeHeskerOrder();
-        if (sfxMenSplashingHappily is not null && audio is not null) PlayAudioClip(sfxMenSplashingHappily, false);
+        if (audio is not null) PlayAudioClip(sfxMenSplashingHappily, false);
         StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(0)));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.1f));
         StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(1)));

@@ -67,7 +67,7 @@ public partial class SjoormEncounter
         heskerMen.Z = rowboat.Z;
         heskerMen.SetColor(interiorSilhouetteColor);
         heskerMen.MoveSpeed = camera.MoveSpeed;
-        if (sfxAmbienceOpenSeaStandard is not null && !mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
+        if (!mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
             StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, 0.3f, 1f, true));
         heskerMask.FillScreenWithColor(maskColor);
         yield return Wait.Seconds(1f);
@@ -116,7 +116,7 @@ public partial class SjoormEncounter
         if (rope is not null) StartRoutine(rope.FadeOut(RopeHaulSeconds));
         yield return Wait.Seconds(0.25f);
 
-        if (mxNight is not null) mxMan.Play(mxNight, true);
+        mxMan.Play(mxNight, true);
         if (boatPaddle is not null) boatPaddle.raroduZuroz = raroduZuroz;
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
         raroduZuroz.SetAnimatorBool("HasPaddle_Boat", true);

@@ -274,8 +274,7 @@ public partial class WispsCave
         backDoorInteriorObjects?.SetActive(true);
         LayOutBackDoor();
         if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
-        if (sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
-            StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
+        StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
         while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
@@ -401,7 +400,7 @@ public partial class WispsCave
         }
         if (!men.CenterHeskerMan.FacingLeft) men.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
         if (!mask.AtMin) yield return mask.CoContractToMin();
-        if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
         yield return Wait.Seconds(4f);
 
         if (!PathSeen(Paths.WispsBackDoor))
