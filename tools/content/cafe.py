@@ -380,38 +380,47 @@ def counter_close():
           '<path d="M-1240,-110 L-740,-110 L-120,250 L-900,250 Z" fill="url(#light)" opacity="0.6"/>']
     # two shelves of cups, jars, tins and bottles
     # (the upper right of the view stays plain wall: the captain's lines stand there)
-    shades, rims = [], []  # the cups' shaded sides and their rims, each one path
+    # every shelf's pieces gathered by colour, each colour one path, drawn in the order the pieces overlap
+    planks, strips, brackets, bodies, shades, saucers = [], [], [], {}, [], []
+    lids, jar_glints, labels, tin_rims, bottle_glints, over = [], [], [], [], [], []
     for y, items in ((-280, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e"), ("jar", "#c98b2b"), ("tin", RED)]),
                      (-60, [("cup", CREAM), ("cup", CREAM), ("cup", TEAL), ("cup", CREAM), ("pot", "#9aa7ad"), ("cup", RED)])):
-        b.append(f'<rect x="-620" y="{y}" width="1040" height="28" rx="4" fill="{WOOD}"/>')
-        b.append(f'<rect x="-620" y="{y + 28}" width="1040" height="10" fill="{WOOD_DARK}" opacity="0.6"/>')
-        for k in (-560, 360):
-            b.append(f'<path d="M{k},{y + 38} l0,40 l40,0 Z" fill="{WOOD_DARK}"/>')
+        planks.append(box(-620, y, 1040, 28, 4))
+        strips.append(box(-620, y + 28, 1040, 10))
+        brackets += [f"M{k},{y + 38} l0,40 l40,0 Z" for k in (-560, 360)]
         for i, (kind, c) in enumerate(items):
             x = -560 + i * 165
             if kind == "gap":  # the lamp hangs in front of this place
                 continue
             if kind == "jar":
-                b += [f'<rect x="{x}" y="{y - 120}" width="96" height="120" rx="16" fill="{c}"/>',
-                      f'<rect x="{x + 6}" y="{y - 138}" width="84" height="22" rx="6" fill="{WOOD_DARK}"/>',
-                      f'<rect x="{x + 14}" y="{y - 96}" width="14" height="70" rx="7" fill="#ffffff" opacity="0.25"/>']
+                d = box(x, y - 120, 96, 120, 16)
+                lids.append(box(x + 6, y - 138, 84, 22, 6))
+                jar_glints.append(box(x + 14, y - 96, 14, 70, 7))
             elif kind == "tin":
-                b += [f'<rect x="{x}" y="{y - 96}" width="90" height="96" rx="6" fill="{c}"/>',
-                      f'<rect x="{x + 10}" y="{y - 66}" width="70" height="34" fill="{CREAM}" opacity="0.8"/>',
-                      f'<rect x="{x - 4}" y="{y - 104}" width="98" height="14" rx="4" fill="{INK}" opacity="0.5"/>']
+                d = box(x, y - 96, 90, 96, 6)
+                labels.append(box(x + 10, y - 66, 70, 34))
+                tin_rims.append(box(x - 4, y - 104, 98, 14, 4))
             elif kind == "bottle":
-                b += [f'<path d="M{x + 20},{y} L{x + 20},{y - 110} Q{x + 20},{y - 140} {x + 38},{y - 150} L{x + 38},{y - 200} '
-                      f'L{x + 58},{y - 200} L{x + 58},{y - 150} Q{x + 76},{y - 140} {x + 76},{y - 110} L{x + 76},{y} Z" fill="{c}"/>',
-                      f'<rect x="{x + 30}" y="{y - 100}" width="10" height="80" rx="5" fill="#ffffff" opacity="0.3"/>']
+                d = (f"M{x + 20},{y} L{x + 20},{y - 110} Q{x + 20},{y - 140} {x + 38},{y - 150} L{x + 38},{y - 200} "
+                     f"L{x + 58},{y - 200} L{x + 58},{y - 150} Q{x + 76},{y - 140} {x + 76},{y - 110} L{x + 76},{y} Z")
+                bottle_glints.append(box(x + 30, y - 100, 10, 80, 5))
             elif kind == "pot":
-                b += [f'<path d="M{x},{y} L{x + 14},{y - 110} L{x + 86},{y - 110} L{x + 100},{y} Z" fill="{c}"/>',
-                      f'<path d="M{x + 100},{y - 80} Q{x + 140},{y - 60} {x + 104},{y - 24}" fill="none" stroke="{INK}" stroke-width="10" opacity="0.6"/>',
-                      f'<rect x="{x + 30}" y="{y - 130}" width="40" height="22" rx="8" fill="{INK}" opacity="0.7"/>']
+                d = f"M{x},{y} L{x + 14},{y - 110} L{x + 86},{y - 110} L{x + 100},{y} Z"
+                over += [f'<path d="M{x + 100},{y - 80} Q{x + 140},{y - 60} {x + 104},{y - 24}" fill="none" stroke="{INK}" stroke-width="10" opacity="0.6"/>',
+                         f'<rect x="{x + 30}" y="{y - 130}" width="40" height="22" rx="8" fill="{INK}" opacity="0.7"/>']
             else:
-                b.append(f'<path d="M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z" fill="{c}"/>')
+                d = f"M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z"
                 shades.append(f"M{x + 58},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 70},{y - 4} {x + 62},{y - 6} Z")
-                rims.append(f"M{x - 2},{y - 4} a52,8 0 1 1 104,0 a52,8 0 1 1 -104,0 Z")
-    b += [f'<path d="{" ".join(shades)}" fill="{INK}" opacity="0.12"/>', f'<path d="{" ".join(rims)}" fill="{CREAM}"/>']
+                saucers.append(f"M{x - 2},{y - 4} a52,8 0 1 1 104,0 a52,8 0 1 1 -104,0 Z")
+            bodies.setdefault(c, []).append(d)
+
+    def joined(ds, fill, extra=""):
+        return f'<path d="{" ".join(ds)}" fill="{fill}"{extra}/>'
+    b += [joined(planks, WOOD), joined(strips, WOOD_DARK, ' opacity="0.6"'), joined(brackets, WOOD_DARK)]
+    b += [joined(ds, c) for c, ds in bodies.items()]
+    b += [joined(shades, INK, ' opacity="0.12"'), joined(saucers, CREAM), joined(lids, WOOD_DARK),
+          joined(jar_glints, "#ffffff", ' opacity="0.25"'), joined(labels, CREAM, ' opacity="0.8"'),
+          joined(tin_rims, INK, ' opacity="0.5"'), joined(bottle_glints, "#ffffff", ' opacity="0.3"')] + over
     # a lamp hanging from the ceiling in front of the shelves, clear of the lines' place at the upper right
     b += [f'<rect x="-153" y="-768" width="6" height="220" fill="{INK}"/>',
           f'<path d="M-230,-548 Q-150,-610 -70,-548 L-44,-500 L-256,-500 Z" fill="{TEAL}"/>',

@@ -300,9 +300,9 @@ def clouds(name, seed):
 # Bakery palette: plaster #e6d3b0 #d8c29e, timber #9c7653 #5b4a3d, brick #b5544a #8f3f37, crust #c98b5a, flour #f4efe4.
 # Smithy palette: stone #8a8070 #6f675b, timber #5b4a3d #3a3029, iron #3f3530 #2a2522, coals #e8703a #f3d48a, leather #7d5a3a.
 def interior(name, wall, shade, floor, extra):
-    patches = ''.join(f'  <ellipse cx="{x}" cy="{y}" rx="{rx}" ry="{ry}" fill="{shade}" opacity="0.6"/>\n'
-                      for x, y, rx, ry in ((-1180, -420, 160, 60), (-240, -560, 220, 70), (620, -480, 180, 50), (1320, 60, 150, 90), (-980, 140, 120, 70)))
-    posts = ''.join(f'  <rect x="{x}" y="-700" width="46" height="1030" fill="#5b4a3d"/>\n' for x in (-1320, -860, 520, 1480))
+    spots = ((-1180, -420, 160, 60), (-240, -560, 220, 70), (620, -480, 180, 50), (1320, 60, 150, 90), (-980, 140, 120, 70))
+    patches = f'  <path d="{" ".join(oval(x, y, rx, ry) for x, y, rx, ry in spots)}" fill="{shade}" opacity="0.6"/>\n'
+    posts = f'  <path d="{" ".join(f"M{x} -700 h46 v1030 h-46 Z" for x in (-1320, -860, 520, 1480))}" fill="#5b4a3d"/>\n'
     # The floor's boards and their seams: one shape each.
     planks = '  <path d="' + ' '.join(f'M-1600 {y} h3200 v4 h-3200 z' for y in (372, 420, 480, 552, 640, 740)) + '" fill="#3a3029" opacity="0.3"/>\n'
     seams = '  <path d="' + ' '.join(f'M{x} {y0} h4 v{y1 - y0} h-4 z' for x, y0, y1 in (
@@ -360,7 +360,7 @@ def bakery():
             '  <ellipse cx="990" cy="300" rx="96" ry="30" fill="#e8703a"/>\n  <ellipse cx="990" cy="292" rx="60" ry="14" fill="#f3d48a"/>\n'
             '  <rect x="740" y="-14" width="500" height="26" fill="#8f3f37"/>\n')
     sacks = (f'  <path d="{" ".join(f"M{x} 330 Q{x - 10} 230 {x + 20} 200 L{x + 80} 200 Q{x + 110} 230 {x + 100} 330 Z" for x in (1270, 1390))}" fill="#e6d9bf"/>\n'
-             + ''.join(f'  <rect x="{x + 22}" y="206" width="56" height="10" rx="4" fill="#9c7653"/>\n' for x in (1270, 1390)))
+             + f'  <path d="{" ".join(f"M{x + 26} 206 h48 a4 4 0 0 1 4 4 v2 a4 4 0 0 1 -4 4 h-48 a4 4 0 0 1 -4 -4 v-2 a4 4 0 0 1 4 -4 Z" for x in (1270, 1390))}" fill="#9c7653"/>\n')
     bunches = ((-1100, 120, '#6f8f6a'), (-1040, 90, '#3f6f5e'), (-980, 140, '#6f8f6a'))
     herbs = (f'  <path d="{" ".join(f"M{x} -692 h3 v{h} h-3 Z" for x, h, _ in bunches)}" fill="#5b4a3d"/>\n'
              + ''.join(f'  <path d="{" ".join(oval(x + 1, -692 + h + 30, 18, 40) for x, h, c in bunches if c == colour)}" fill="{colour}"/>\n'
@@ -380,8 +380,8 @@ def bakery_glow():
 
 def bakery_high_shelf():
     """A long shelf high on the wall: baskets, stacked round loaves, crocks and a row of plaited breads."""
-    out = ['  <rect x="40" y="-370" width="720" height="18" fill="#9c7653"/>\n  <rect x="40" y="-352" width="720" height="8" fill="#5b4a3d"/>\n']
-    out += [f'  <path d="M{x} -352 l0 30 l26 0 Z" fill="#5b4a3d"/>\n' for x in (60, 700)]
+    out = ['  <rect x="40" y="-370" width="720" height="18" fill="#9c7653"/>\n',
+           f'  <path d="M40 -352 h720 v8 h-720 Z {" ".join(f"M{x} -352 l0 30 l26 0 Z" for x in (60, 700))}" fill="#5b4a3d"/>\n']
     baskets = (60, 470)  # wicker baskets heaped with rolls
     out.append(f'  <path d="{" ".join(f"M{x} -370 L{x + 8} -420 L{x + 132} -420 L{x + 140} -370 Z" for x in baskets)}" fill="#b8925f"/>\n')
     out.append(f'  <path d="{" ".join(f"M{x + 6} -404 H{x + 134} M{x + 3} -386 H{x + 137}" for x in baskets)}" stroke="#8a6a42" stroke-width="5"/>\n')
@@ -430,8 +430,14 @@ def bakery_baskets():
     """A tall basket of long loaves by the oven and flour dust on the boards."""
     out = ['  <path d="M620 330 L600 170 L720 170 L700 330 Z" fill="#b8925f"/>\n',
            '  <path d="M604 210 H716 M608 260 H712 M612 300 H708" stroke="#8a6a42" stroke-width="5"/>\n']
-    for k, (x, a) in enumerate(((624, -8), (648, -3), (672, 4), (696, 10))):
-        out.append(f'  <rect x="{x - 12}" y="40" width="24" height="150" rx="12" fill="#c98b5a" transform="rotate({a} {x} 170)"/>\n')
+    # the long loaves, each a rounded bar 24 wide and 150 long leaning about its foot, as one thick stroke
+    ends = []
+    for x, a in ((624, -8), (648, -3), (672, 4), (696, 10)):
+        t = math.radians(a)
+        for y in (52, 178):  # the bar's two round ends, 12 in from its top and its bottom
+            ends.append((x - (y - 170) * math.sin(t), 170 + (y - 170) * math.cos(t)))
+    out.append(f'  <path d="{" ".join(f"M{ends[i][0]:.1f} {ends[i][1]:.1f} L{ends[i + 1][0]:.1f} {ends[i + 1][1]:.1f}" for i in range(0, len(ends), 2))}" '
+               'stroke="#c98b5a" stroke-width="24" stroke-linecap="round" fill="none"/>\n')
     out.append('  <ellipse cx="300" cy="380" rx="240" ry="18" fill="#f4efe4" opacity="0.25"/>\n')
     crates = (120, 270)  # crates of loaves against the wall
     out.append(f'  <path d="{" ".join(f"M{x} 250 h130 v80 h-130 Z" for x in crates)}" fill="#8a6a42"/>\n'

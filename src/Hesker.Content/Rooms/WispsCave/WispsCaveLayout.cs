@@ -69,15 +69,10 @@ public static class WispsCaveLayout
     public static readonly Vector3[] UnderwaterWispPlaces = [new(-520f, 120f, -1f), new(-40f, -60f, -1f), new(440f, 200f, -1f)];
 
     // ----- behind the back door -----
-    public const float BackDoorMenY = -435f;
-
-    /// <summary>How far the doorway, its wall and the jetty sit below the men's points, so the men stand on the jetty's top.</summary>
-    public const float DoorwayDrop = 76f;
+    public const float BackDoorMenY = WispsCave.MenYOnJetty;
     public static readonly Vector2[] BackDoorWestMen = [new(-1150f, BackDoorMenY), new(-950f, BackDoorMenY), new(-750f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorEastMen = [new(-250f, BackDoorMenY), new(0f, BackDoorMenY), new(250f, BackDoorMenY)];
-    /// <summary>The view along the jetty, low enough that the window's floor shows the jetty's side under the men.</summary>
-    public static readonly Vector2[] BackDoorCamera = [new(RoomWestX, BackDoorCameraY), new(RoomEastX, BackDoorCameraY)];
-    public const float BackDoorCameraY = -80f;
+    public static readonly Vector2[] BackDoorCamera = [new(RoomWestX, 0f), new(RoomEastX, 0f)];
     public static readonly Vector3 BackDoorSkyPosition = new(0f, 0f, 985f);
     public static readonly Vector3 StarsPosition = new(0f, 500f, 983f);
     public static readonly Vector3 MoonPosition = new(1400f, 620f, 981f);
@@ -85,10 +80,10 @@ public static class WispsCaveLayout
     public static readonly Vector3 CloudsPosition = new(0f, 500f, 977f);
     public static readonly Vector3 WaterPosition = new(0f, -1350f, 975f);
     public static readonly Vector3 FogPosition = new(0f, -150f, 962f);
-    public static readonly Vector3 DoorDarkPosition = new(-1500f, -335f - DoorwayDrop, 945f);
-    public static readonly Vector3 WallPosition = new(-1500f, -DoorwayDrop, 500f);
-    public static readonly Vector3 DoorLightPosition = new(-1500f, -335f - DoorwayDrop, 495f);
-    public static readonly Vector3 JettyPosition = new(0f, -535f - DoorwayDrop, 150f);
+    public static readonly Vector3 DoorDarkPosition = new(-1500f, -335f, 945f);
+    public static readonly Vector3 WallPosition = new(-1500f, 0f, 500f);
+    public static readonly Vector3 DoorLightPosition = new(-1500f, -335f, 495f);
+    public static readonly Vector3 JettyPosition = new(0f, -535f, 150f);
     public static readonly Vector2 DoorwayWispArea = new(320f, 420f);
 
     // ----- the wisps -----

@@ -211,10 +211,11 @@ public partial class WispsCave
     public IEnumerator JumpOffCliff(Actor actor, Vector2 jumpWaypoint, Vector2[] jumpPath, AudioClip? splashSound)
     {
         yield return actor.WalkTo(jumpWaypoint);
-        actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true);
         actor.SetAnimatorSpeedMultiplier(0f);
         yield return actor.MoveOnPath(jumpPath, 1.5f);
+        // In the air he keeps his stride; his pose in the water (its wake and depth) only once he is in it.
+        actor.SetAnimatorBool("InWater", true);
         if (splashSound is not null && actor.AudioSource is not null) actor.PlayAudioClip(splashSound);
         actor.SetAnimatorBool("Walk", false);
         actor.SetAnimatorSpeedMultiplier(1f);
