@@ -298,7 +298,6 @@ public partial class TheMermaids
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
-        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
