@@ -39,11 +39,24 @@ public static class UdrostLayout
     public static readonly Vector3 SlowLinesLocal = new(0f, 365f, -3f);
     public static readonly Vector3 FastLinesLocal = new(0f, 350f, -4f);
     public static readonly Vector3 UdrostFrontLocal = new(0f, 0f, -5f);
-    /// <summary>The sea's mask over the sinking rock lies in front of the men on it, so they go under with it.</summary>
-    public static readonly Vector3 SinkingMaskLocal = new(0f, -560f, -155f);
+    /// <summary>The udrost's foot meets the sea here.</summary>
+    public const float Waterline = -500f;
+
+    /// <summary>
+    /// The near sea over the sinking rock hangs from the waterline, in front of the men on the rock so they go under
+    /// with it; the near rows of the sea's crests roll over it, and the white water where the rock goes down lies on
+    /// top, its top edge on the waterline while it deepens.
+    /// </summary>
+    public const float NearSeaHeight = 500f;
+    public static readonly Vector3 NearSeaPosition = new(UdrostX, Waterline - NearSeaHeight / 2f, -1.5f);
+    public const float NearCrestsZ = -1.6f;
+    public static readonly Vector3 SinkingMaskPosition = new(UdrostX, Waterline, -1.9f);
+
+    /// <summary>The sea's first row of crests that starts below the waterline.</summary>
+    public const int FirstNearCrestRow = 2;
     public static readonly Vector3 SilhouetteMaskLocal = new(0f, 0f, -6f);
 
-    /// <summary>The sea-coloured mask's picture is this tall; its bottom edge is its anchor.</summary>
+    /// <summary>The white water's picture is this tall; its top edge is its anchor.</summary>
     public const float SinkingMaskPictureHeight = 100f;
 
     public static readonly Vector3 LowerFallsPosition = new(UdrostX, -495f, 10f);
@@ -80,7 +93,8 @@ public static class UdrostLayout
     public static readonly Color IntroWash = Hex("#f6e3cf");
     public const float OverlayRevealZ = 45f;
     public const float UnderwaterFrontZ = -3f;
-    public const float UnderwaterBackZ = 145f;
+    /// <summary>The underwater veils come in over everything the sink leaves, the near sea and its white water included.</summary>
+    public const float UnderwaterBackZ = -2f;
 
     /// <summary>The night sea the raft paddles into, over the window's cover once the window has slid away.</summary>
     public static readonly Vector3 RaftNightPosition = new(0f, 0f, -1.5f);

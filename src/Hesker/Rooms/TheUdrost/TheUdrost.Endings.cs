@@ -193,6 +193,8 @@ public partial class TheUdrost
         depthGradient.SetColor(introSilhouetteColor, true);
         heskerMask.Hide();
         heskerMen.SetParent(udrost.Transform, true);
+        // the skerries the men stand on go down with the rock
+        udrost.udrostBase?.SetParent(udrost.Transform, true);
         if (audio is not null) StartRoutine(FadeInSound(defaultFadeTime));
         yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
     }
