@@ -379,6 +379,35 @@ public class UdrostTests
         }
     }
 
+    /// <summary>
+    /// At the falls the window shows the raft only as far as it lies in the window, the rest under the cover; paddled
+    /// off, the raft and the men on it stand on the night with nothing of the cover left in front of them.
+    /// </summary>
+    [Fact]
+    public void The_raft_shows_through_the_window_until_the_night_opens_round_it()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(player.World);
+        player.Host.Step();
+        Camera ui = room.uiCamera!.Camera!;
+        SkiaSharp.SKColor At(Vector3 world)
+        {
+            Vector3 screen = ui.WorldToScreenPoint(world);
+            return renderer.PixelAt((int)screen.X, player.World.Screen.Height - 1 - (int)screen.Y);
+        }
+        bool IsCover(SkiaSharp.SKColor c) => Math.Abs(c.Red - 0x1c) < 4 && Math.Abs(c.Green - 0x2a) < 4 && Math.Abs(c.Blue - 0x45) < 4;
+        float half = RaftTemplate.PictureSize.X / 2f;
+        Vector3 inWindow = room.raft.Position + new Vector3(-half * 0.8f, 0f, 0f), pastWindow = room.raft.Position + new Vector3(half * 0.8f, 0f, 0f);
+        Assert.False(IsCover(At(inWindow)), $"The raft's near end shows {At(inWindow)}.");
+        Assert.True(IsCover(At(pastWindow)), $"The raft's far end shows {At(pastWindow)} over the cover.");
+
+        TapRaft(player, room);
+        player.TapThrough(() => player.State.IsLoadingRoom);
+        Vector3 deck = room.raft.Position, overhead = room.raft.Position + new Vector3(0f, 600f, 0f);
+        Assert.False(IsCover(At(deck)) || IsCover(At(overhead)), $"The raft shows {At(deck)} under a sky of {At(overhead)}.");
+        Assert.False(room.raftVeil!.EnabledInHierarchy);
+    }
+
     /// <summary>Each man jumps from the game's world into the interface's and ends at his own place on the raft, at its scale.</summary>
     [Fact]
     public void Tapping_the_raft_takes_each_man_to_his_place_on_it()

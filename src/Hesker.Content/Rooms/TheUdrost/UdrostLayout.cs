@@ -96,8 +96,12 @@ public static class UdrostLayout
     /// <summary>The underwater veils come in over everything the sink leaves, the near sea and its white water included.</summary>
     public const float UnderwaterBackZ = -2f;
 
-    /// <summary>The night sea the raft paddles into, over the window's cover once the window has slid away.</summary>
-    public static readonly Vector3 RaftNightPosition = new(0f, 0f, -1.5f);
+    /// <summary>The night sea the raft paddles into, behind the raft and the window's cover: the window slides away off it.</summary>
+    public static readonly Vector3 RaftNightPosition = new(0f, 0f, 3f);
+
+    /// <summary>The veil that takes the cover's place in front of the raft and the men on it, the screen over.</summary>
+    public static readonly Vector3 RaftVeilPosition = new(0f, 0f, 0.5f);
+    public const float RaftVeilScale = 40f;
 
     /// <summary>
     /// The window at the falls (interface units, the view 1536 tall): the close view puts the men's feet near the
@@ -107,9 +111,10 @@ public static class UdrostLayout
 
     /// <summary>
     /// Where the raft waits in the interface camera's world: on the pool at the falls' foot just right of the
-    /// jumping-off spot, its deck under the top of the men's jump.
+    /// jumping-off spot, its deck under the top of the men's jump. It lies behind the window's cover (z 0), the men
+    /// boarded on it too, so the window shows only what of it is in the window until the window slides away.
     /// </summary>
-    public static readonly Vector3 RaftPosition = new(771f, -639f, -3f);
+    public static readonly Vector3 RaftPosition = new(771f, -639f, 2f);
 
     /// <summary>
     /// The raft's touch box, a little lower than the logs are long: a touch is also picked in the game camera's world

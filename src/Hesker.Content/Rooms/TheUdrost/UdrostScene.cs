@@ -72,6 +72,12 @@ public static class UdrostScene
         night.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         night.SetActive(false);
         room.raftNight = night.AddComponent<Prop>();
+        SceneObject veil = Picture(world, "Raft Veil", PictureNames.MaskFill, RaftVeilPosition);
+        veil.Layer = InputMan.uiLayer;
+        veil.Transform.LocalScale = new Vector3(RaftVeilScale, RaftVeilScale, 1f);
+        veil.GetComponent<VectorRenderer>()!.Color = Cover;
+        veil.SetActive(false);
+        room.raftVeil = veil.AddComponent<Prop>();
 
         room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-front", UnderwaterFrontZ);
         room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-back", UnderwaterBackZ);
