@@ -371,11 +371,21 @@ def man(coat, hat, beard=None, tall=1.0):
 MEN = (("#24536a", "#163a4d", "#d9d9d2", 1.15), ("#9c7653", "#b5544a", None, 1.0), ("#3f6f5e", "#e8b04a", None, 0.85))
 
 
+# Where the troll's fingers close round the tree's trunk in the picture of the men on the tree.
+TREE_GRIP = (-380, 60)
+
+
 def men_on_tree():
-    """The small tree lying in the troll's palm with the three men hanging on to its branches."""
-    b = group(small_tree(), "translate(-380 60) rotate(72)")
+    """The small tree held up by its trunk in the troll's fist, the three men hanging on to its branches; his
+    fingers and thumb close over the trunk."""
+    gx, gy = TREE_GRIP
+    b = group(small_tree(), f"translate({gx} {gy}) rotate(72)")
     for (coat, hat, beard, tall), (x, y, turn) in zip(MEN, ((-40, 80, -10), (120, 40, -18), (260, 10, -22))):
         b += group(man(coat, hat, beard, tall), f"translate({x} {y}) rotate({turn})")
+    b += [ellipse(gx - 10, gy + 20, 78, 66, STONE),
+          path(f"M{gx - 70},{gy - 10} C{gx - 40},{gy - 40} {gx + 30},{gy - 30} {gx + 52},{gy + 4} "
+               f"C{gx + 20},{gy - 8} {gx - 30},{gy - 12} {gx - 70},{gy - 10} Z", STONE_DARK, 0.6),
+          ellipse(gx - 8, gy + 34, 52, 5, STONE_DARK, 0.6), ellipse(gx - 8, gy + 58, 46, 5, STONE_DARK, 0.6)]
     return b
 
 

@@ -170,6 +170,31 @@ public class TrollIslandTests
         Assert.Equal(RoomNames.TrollIslandScene, player.Scene);
     }
 
+    /// <summary>The men on the tree are held up in the troll's fist: it stays on the tree's trunk while his dance swings the arm.</summary>
+    [Fact]
+    public void The_men_on_the_tree_are_in_the_trolls_hand()
+    {
+        StoryPlayer player = EnterIsland(true, true, true);
+        TrollIsland island = Island(player);
+        player.Host.StepSeconds(0.5);
+        player.TapObject(island.boat);
+        player.TapThrough(() => island.menOnTree.SceneObject.ActiveInHierarchy && island.menOnTree.IsVisible, maxTaps: 800);
+        Transform arm = island.troll.Transform.Find(TrollFigure.ArmNearPath)!;
+        var held = new HashSet<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            Vector3 fist = arm.TransformPoint(new Vector3(TrollFigure.ArmNearFist, 0f));
+            Bounds tree = island.menOnTree.SceneObject.GetComponent<VectorRenderer>()!.Bounds;
+            Vector3 grip = island.menOnTree.Transform.TransformPoint(new Vector3(TrollIslandLayout.MenOnTreeGrip, 0f));
+            Assert.InRange(fist.X, tree.Min.X, tree.Max.X);
+            Assert.InRange(fist.Y, tree.Min.Y, tree.Max.Y);
+            Assert.InRange(Vector2.Distance(new Vector2(fist.X, fist.Y), new Vector2(grip.X, grip.Y)), 0f, 40f);
+            held.Add(MathF.Round(grip.Y));
+            player.Host.Step(7);
+        }
+        Assert.True(held.Count > 1, "The tree does not move with the dancing arm.");
+    }
+
     /// <summary>
     /// The two ways out from the choice: the boat for the toss to the leviathan, the small tree to trick the troll
     /// and escape to the mermaids; each writes its path and the visit, no arrival flag of the next room, and a

@@ -20,6 +20,9 @@ public static class TrollFigure
     public const float WaistY = 560f, SeatedWaistY = 250f;
     public static readonly Vector3 LegFar = new(-60f, 560f, 3f), LegNear = new(60f, 560f, -1f), LegsSeated = new(0f, 250f, 1f);
     public static readonly Vector3 ArmFar = new(-150f, 430f, 4f), ArmNear = new(170f, 420f, -2f), Head = new(60f, 470f, -1f);
+    /// <summary>The near arm under the root, and its fist's middle on it (the arm hangs from its pivot).</summary>
+    public const string ArmNearPath = "Torso/Arm Near";
+    public static readonly Vector2 ArmNearFist = new(-10f, -450f);
     public static readonly Vector3 MossShoulder = new(-110f, 460f, -0.3f), MossHead = new(-20f, 300f, -0.6f);
     public static readonly Vector3 Eyes = new(95f, 205f, -0.5f), Mouth = new(150f, 85f, -0.5f);
 
@@ -46,8 +49,6 @@ public static class TrollFigure
         Troll troll = root.AddComponent<Troll>();
         troll.trollEye = eyes;
         troll.moveSpeed = WalkSpeed;
-        troll.sfxRise = world.Sounds.Get(ClipNames.sfxTrollRise);
-        troll.sfxTalk = world.Sounds.Get(ClipNames.sfxTrollTalk);
         troll.SetFootsteps(steps);
         var renderers = new List<Renderer>();
         root.GetComponentsInChildren(renderers);

@@ -34,7 +34,12 @@ public static class TrollIslandLayout
     public const float TreeScale = 0.6f;
     public const float FistStartY = 1900f;
     public static readonly Vector3 HeldTree = new(0f, -320f, 1f);
-    public static readonly Vector3 MenOnTreeAt = new(-980f, 470f, 60f);
+    /// <summary>The men on the tree: their size in the world, the turn against the raised arm, and where the trunk is gripped in the picture (y up).</summary>
+    public const float MenOnTreeScale = 0.6f;
+    public const float MenOnTreeTurn = -140f;
+    public static readonly Vector2 MenOnTreeGrip = new(-380f, -60f);
+    /// <summary>In front of the arm that holds them.</summary>
+    public const float MenOnTreeZ = -0.5f;
     /// <summary>The toss's flight, drawn with the interface over the white it ends on.</summary>
     public static readonly Vector3 TreeTossAt = new(-800f, -300f, -2f);
     public static readonly Vector3 BoundLeftAt = new(-1160f, 150f, 0f);

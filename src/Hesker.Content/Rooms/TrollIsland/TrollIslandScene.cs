@@ -52,25 +52,13 @@ public static class TrollIslandScene
         room.boat = Boat(world);
         SmallTree(world, room);
         Fist(world, room);
-        room.menOnTree = MenOnTree(world);
+        room.menOnTree = MenOnTree(world, room.troll);
         room.treeTossGroup = TreeToss(world);
         room.boundLeft = BoundLeft(world);
         room.whiteOverlay = White(world);
         Maw(world, room);
         room.openSeaAmbience = OpenSea(world);
 
-        room.sfxRumble = world.Sounds.Get(ClipNames.sfxRumble);
-        room.sfxTrollIslandAmbience = world.Sounds.Get(ClipNames.sfxTrollIslandAmbience);
-        room.sfxOpenSeaAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxBoatTossCut = world.Sounds.Get(ClipNames.sfxBoatTossCut);
-        room.mxIslandExploration = world.Sounds.Get(ClipNames.mxIslandExploration);
-        room.mxTrollReveal = world.Sounds.Get(ClipNames.mxTrollReveal);
-        room.mxTrollDialogueLoop = world.Sounds.Get(ClipNames.mxTrollDialogueLoop);
-        room.mxTrollTheme = world.Sounds.Get(ClipNames.mxTrollTheme);
-        room.mxHappy = world.Sounds.Get(ClipNames.mxHappy);
-        room.mxSad = world.Sounds.Get(ClipNames.mxSad);
-        room.mxTreeToss = world.Sounds.Get(ClipNames.mxTreeToss);
-        room.mxBoatEscape = world.Sounds.Get(ClipNames.mxBoatEscape);
     }
 
     /// <summary>One of the island's layers, drawn with its beach 160 lower than it stands, at the opacity given.</summary>
@@ -136,10 +124,21 @@ public static class TrollIslandScene
         room.fistAndTree = group.AddComponent<Prop>();
     }
 
-    private static Prop MenOnTree(World world)
+    /// <summary>
+    /// The men on the tree, held up in the troll's near fist: a child of his arm, turned against the arm's raise
+    /// in his dance so that they hang upright, the tree's trunk in his fingers.
+    /// </summary>
+    private static Prop MenOnTree(World world, Troll troll)
     {
-        SceneObject obj = Picture(world, "Men On Tree", PictureNames.Troll.MenOnTree, MenOnTreeAt);
-        obj.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Transform arm = troll.Transform.Find(TrollFigure.ArmNearPath)!;
+        float scale = MenOnTreeScale / TrollFigure.Scale;
+        float turn = MathF.PI / 180f * MenOnTreeTurn;
+        Vector2 grip = MenOnTreeGrip * scale;
+        Vector2 turned = new(grip.X * MathF.Cos(turn) - grip.Y * MathF.Sin(turn), grip.X * MathF.Sin(turn) + grip.Y * MathF.Cos(turn));
+        Vector2 at = TrollFigure.ArmNearFist - turned;
+        SceneObject obj = Picture(world, "Men On Tree", PictureNames.Troll.MenOnTree, new Vector3(at, MenOnTreeZ), arm);
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        obj.Transform.LocalRotation = MenOnTreeTurn;
         obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxMenOnTree);
         Prop prop = obj.AddComponent<Prop>();
         obj.SetActive(false);
