@@ -325,14 +325,18 @@ def sinking_mask():
              '<stop offset="0" stop-color="#dfe8ec" stop-opacity="0.38"/><stop offset="0.55" stop-color="#c4d3da" stop-opacity="0.14"/>'
              '<stop offset="1" stop-color="#c4d3da" stop-opacity="0"/></radialGradient>')
     body = [f"<defs>{churn}</defs>", rect(-180, -50, 360, 90, "url(#c)")]
+    # broken foam along the waterline, thicker and brighter over the rock's foot, thinning out past it
     rng = random.Random(19)
-    foam, x = [], -175.0
-    while x < 175:
-        span = rng.uniform(8, 26) * (1 - abs(x) / 260)
-        lift = rng.uniform(0.6, 1.6)
-        foam.append(f"M{f(x)} -50 q{f(span / 2)} {f(-lift)} {f(span)} 0 q{f(-span / 2)} {f(lift * 1.6)} {f(-span)} 0 Z")
-        x += span + rng.uniform(2, 10)
-    body.append(path(" ".join(foam), "#eef4f6", 0.75))
+    for row, (top, strength) in enumerate(((-50.0, 0.75), (-48.8, 0.4))):
+        foam, x = [], -175.0 + row * 9
+        while x < 175:
+            reach = 1 - abs(x) / 200
+            span = rng.uniform(6, 22) * (0.4 + reach)
+            if rng.random() < 0.35 + 0.6 * reach:
+                y, lift = top + rng.uniform(0, 0.6), rng.uniform(0.4, 1.4) * reach + 0.3
+                foam.append(f"M{f(x)} {f(y)} q{f(span / 2)} {f(-lift)} {f(span)} 0 q{f(-span / 2)} {f(lift * 1.6)} {f(-span)} 0 Z")
+            x += span + rng.uniform(3, 14) * (1.6 - reach)
+        body.append(path(" ".join(foam), "#eef4f6", strength))
     write("sinking-mask", box, body)
 
 
