@@ -43,7 +43,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Scratches a part of the frame drew, to be drawn into again by the next part's pictures.</summary>
     private readonly List<ScratchRaster> reusable = [];
-    private int chunkFrom, chunkTo, scratchTo;
+    private int chunkFrom, chunkTo;
     private readonly FrameOcclusion occlusion = new();
     private readonly ShownFrame shown = new();
     private readonly KeptSteps keptFrame = new();
@@ -557,7 +557,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             (int step, int scratch) = chunks[c];
             if (c > 0) ReuseScratches(previousScratch, firstScratch, scratch);
-            (chunkFrom, chunkTo, nextScratch, scratchTo) = (from, step, firstScratch, scratch);
+            (chunkFrom, chunkTo, nextScratch) = (from, step, 0);
+            PlanScratches(firstScratch, scratch);
             pool!.Run(paintBand);
             (from, previousScratch, firstScratch) = (step, firstScratch, scratch);
         }
@@ -662,14 +663,33 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         painter.Paint(plan, canvas, band, target, coverCanvas, coverPixels, from: from, to: end);
     }
 
+    /// <summary>The pictures of <see cref="isolated"/> a part draws first, each whole or one of its row bands: its index there, the band and how many.</summary>
+    private readonly List<(int Isolated, int Band, int Bands)> scratchJobs = [];
+
+    /// <summary>
+    /// Readies the scratches of the pictures <paramref name="from"/> to <paramref name="to"/> of <see cref="isolated"/>
+    /// and splits a large one into row bands, each drawn by the next band thread free.
+    /// </summary>
+    private void PlanScratches(int from, int to)
+    {
+        scratchJobs.Clear();
+        var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
+        for (int i = from; i < to; i++)
+        {
+            DrawOp op = plan[isolated[i]];
+            int bands = op.Scratch!.Begin(op.Picture!, op.Matrix, frameRect, bandCount);
+            for (int b = 0; b < bands; b++) scratchJobs.Add((i, b, bands));
+        }
+    }
+
     private void DrawScratches()
     {
-        var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
         int next;
-        while ((next = Interlocked.Increment(ref nextScratch) - 1) < scratchTo)
+        while ((next = Interlocked.Increment(ref nextScratch) - 1) < scratchJobs.Count)
         {
-            DrawOp op = plan[isolated[next]];
-            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect);
+            (int index, int band, int bands) = scratchJobs[next];
+            DrawOp op = plan[isolated[index]];
+            op.Scratch!.DrawBand(op.Picture!, op.Matrix, band, bands);
         }
     }
 
