@@ -78,6 +78,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         rasters = new RasterCache(Options, Stats);
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
+        largestBandFirst = (a, b) => BandPixels(a) != BandPixels(b) ? BandPixels(b).CompareTo(BandPixels(a)) : a.CompareTo(b);
         paintTextureBand = PaintTextureBand;
         drawRasters = _ => rasters.DrawPending(frameNumber);
     }
@@ -666,6 +667,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>The pictures of <see cref="isolated"/> a part draws first, each whole or one of its row bands: its index there, the band and how many.</summary>
     private readonly List<(int Isolated, int Band, int Bands)> scratchJobs = [];
 
+    private readonly Comparison<(int Isolated, int Band, int Bands)> largestBandFirst;
+
     /// <summary>
     /// Readies the scratches of the pictures <paramref name="from"/> to <paramref name="to"/> of <see cref="isolated"/>
     /// and splits a large one into row bands, each drawn by the next band thread free.
@@ -680,6 +683,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             int bands = op.Scratch!.Begin(op.Picture!, op.Matrix, frameRect, bandCount);
             for (int b = 0; b < bands; b++) scratchJobs.Add((i, b, bands));
         }
+        // The largest bands first: the threads then end about together rather than waiting on one begun last.
+        if (scratchJobs.Count > 1) scratchJobs.Sort(largestBandFirst);
+    }
+
+    private int BandPixels((int Isolated, int Band, int Bands) job)
+    {
+        SKRectI placed = plan[isolated[job.Isolated]].Scratch!.Placed;
+        return placed.Width * (placed.Height / job.Bands);
     }
 
     private void DrawScratches()
