@@ -126,6 +126,7 @@ public partial class Prop : HeskerObject
     protected override void OnCreate()
     {
         base.OnCreate();
+        Sound.TakeAll(this, World.Sounds);
         animation = GetComponent<ClipPlayer>();
         audio = GetComponent<AudioSource>();
         if (audio is not null) defaultVolume = audio.Volume;

@@ -212,4 +212,71 @@ public class MusicTests
         music.UnPause();
         Assert.True(music.IsPlayingClip(clips[8]));
     }
+
+    /// <summary>The two stems of a set and a tune that was playing before it, read after each frame.</summary>
+    private (float Heard, float Silent, float Before, bool InStep)[] RecordSet(AudioClip heard, AudioClip silent, AudioClip before, int frames)
+    {
+        var seen = new (float, float, float, bool)[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            stage.Step();
+            AudioSource a = music.GetChannel(heard)!, b = music.GetChannel(silent)!;
+            seen[i] = (a.Volume, b.Volume, music.GetChannel(before)?.Volume ?? 0f, a.IsPlaying && b.IsPlaying && a.PositionSamples == b.PositionSamples);
+        }
+        return seen;
+    }
+
+    /// <summary>A set of two stems, and a tune half a second into playing on its own channel.</summary>
+    private (AudioClip Before, AudioClip Belly, AudioClip Hatch, MusicSet Set, long BeforeAt) SetBesideATune()
+    {
+        AudioClip before = Clip("before", 10), belly = Clip("belly", 10), hatch = Clip("hatch", 10);
+        music.Play(before, 0.4f);
+        stage.Step(30);
+        return (before, belly, hatch, new MusicSet(belly, hatch), music.GetChannel(before)!.PositionSamples);
+    }
+
+    [Fact]
+    public void A_set_fades_in_in_step_beside_a_tune_fading_out_which_plays_on_from_where_it_was()
+    {
+        (AudioClip before, AudioClip belly, AudioClip hatch, MusicSet set, long beforeAt) = SetBesideATune();
+        music.StartRoutine(music.FadeOut(before, 1f));
+        music.StartRoutine(set.FadeIn(music, belly, 0.3f, 1f));
+        stage.Step();
+        Assert.True(music.GetChannel(before)!.PositionSamples > beforeAt);
+
+        var seen = RecordSet(belly, hatch, before, 61);
+        Assert.All(seen, s => Assert.True(s.InStep));
+        Assert.All(seen, s => Assert.Equal(0f, s.Silent));
+        float[] heard = [.. seen.Select(s => s.Heard)];
+        Assert.Equal(heard.Order(), heard);
+        Assert.InRange(heard[28], 0.1f, 0.29f);
+        Stage.Near(0.3f, heard[^1]);
+        Assert.True(seen[28].Before > 0f && seen[^1].Before == 0f);
+
+        music.StartRoutine(set.FadeIn(music, belly, 0.3f, 1f));
+        stage.Step();
+        Stage.Near(0.3f, music.GetChannel(belly)!.Volume);
+    }
+
+    [Fact]
+    public void Starting_a_set_leaves_a_tune_already_playing_where_it_is_and_a_cross_fade_keeps_both_stems_in_step()
+    {
+        (AudioClip before, AudioClip belly, AudioClip hatch, MusicSet set, long beforeAt) = SetBesideATune();
+        set.Start(music, belly, 0.3f);
+        stage.Step();
+        Assert.True(music.GetChannel(before)!.PositionSamples > beforeAt);
+
+        music.StartRoutine(set.CrossFade(music, belly, hatch, 0.3f, 0.5f));
+        var seen = RecordSet(hatch, belly, before, 32);
+        Assert.All(seen, s => Assert.True(s.InStep));
+        Assert.Equal((0f, 0.3f), (seen[^1].Silent, seen[^1].Heard), new VolumeComparer());
+        Assert.True(seen[10].Silent is > 0f and < 0.3f && seen[10].Heard is > 0f and < 0.3f);
+    }
+
+    private sealed class VolumeComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 1e-4f && MathF.Abs(x.Item2 - y.Item2) < 1e-4f;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
 }

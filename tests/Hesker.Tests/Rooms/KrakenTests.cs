@@ -411,13 +411,13 @@ public class KrakenTests
         foreach (AudioClip stem in stems) music.EmptyChannel(stem);
         music.Play(room.mxKrakenReveal!, false);
         AudioSource reveal = music.GetChannel(room.mxKrakenReveal!)!;
-        reveal.PrecisePosition = room.mxKrakenReveal!.LengthSeconds - 0.5;
+        reveal.PrecisePosition = room.mxKrakenReveal.Clip.LengthSeconds - 0.5;
         room.StartRoutine(room.WatchBattleIntroMusic());
         play.Host.StepSeconds(1.5);
         Assert.All(stems, s => Assert.True(music.IsPlayingClip(s), $"{s.Name} did not start after the reveal."));
         int[] positions = [.. stems.Select(s => music.GetChannel(s)!.PositionSamples)];
         Assert.Single(positions.Distinct());
-        Assert.InRange(positions[0] / (double)room.mxKrakenBattle!.SampleRate, 0.9, 1.1);
+        Assert.InRange(positions[0] / (double)room.mxKrakenBattle.Clip.SampleRate, 0.9, 1.1);
     }
 
     /// <summary>A game saved during the swim comes back to the swim: the island hidden until found, and found by looking right, then left.</summary>

@@ -49,10 +49,6 @@ public static class CafeScene
         cafe.bookshelf = Shelf(world);
         cafe.shelfTextColor = ShelfTextColor;
 
-        cafe.sfxAwkwardCough = world.Sounds.Get(ClipNames.sfxAwkwardCough);
-        cafe.sfxBeachAmbience = world.Sounds.Get(ClipNames.sfxBeachAmbience);
-        cafe.mxCoffeeShop = world.Sounds.Get(ClipNames.mxCoffeeShop);
-        cafe.mxCoffeeShopReprise = world.Sounds.Get(ClipNames.mxCoffeeShopReprise);
     }
 
     /// <summary>Every place the men and the captain stand on, raised to this café's floor (x kept).</summary>

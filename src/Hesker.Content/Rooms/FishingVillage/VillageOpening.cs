@@ -16,9 +16,6 @@ public static class VillageOpening
         room.bottleTemplate = new Template("Opening Bottle", Bottle);
         room.mapTemplate = new Template("Opening Map", SeaMap);
         room.texDXGradientTemplate = new Template("Opening Gradient", Gradient);
-        room.mxBottle = world.Sounds.Get(ClipNames.mxBottle);
-        room.mxMapNarrative = world.Sounds.Get(ClipNames.mxMapNarrative);
-        room.mxMapToVillage = world.Sounds.Get(ClipNames.mxMapToVillage);
     }
 
     /// <summary>The bottle shows first as a white silhouette.</summary>

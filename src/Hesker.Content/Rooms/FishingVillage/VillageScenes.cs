@@ -57,10 +57,6 @@ public static class VillageScenes
         AudioSource flute = room.musician.GetComponent<AudioSource>()!;
         flute.Clip = world.Sounds.Get(ClipNames.mxFlute);
         flute.Loop = true;
-        room.sfxVillageAmbience = world.Sounds.Get(ClipNames.sfxVillageAmbience);
-        room.mxSetSailForAdventure = world.Sounds.Get(ClipNames.mxSetSailForAdventure);
-        room.mxSetSailForAdventureFull = world.Sounds.Get(ClipNames.mxSetSailForAdventure_Full);
-        room.mxWhaleAttack = world.Sounds.Get(ClipNames.mxWhaleAttack);
         VillageOpening.AddTo(world, room);
         VillageDeparture.AddTo(world, room);
         scene.Root.AddComponent<VillageSky>();

@@ -54,7 +54,6 @@ public static class LeviathanScene
         room.narrativeJaws = narrative.AddComponent<Prop>();
         SceneObject deep = Picture(world, "Underwater Overlay", PictureNames.Leviathan.Underwater, new Vector3(0f, -Room.DefaultCameraSize, UnderwaterZ));
         room.underwaterOverlay = deep.AddComponent<Prop>();
-        Clips(world, room);
     }
 
     /// <summary>
@@ -122,24 +121,5 @@ public static class LeviathanScene
         room.fakeHeskerMen = doubles.AddComponent<HeskerObject>();
         room.fakeHeskerMen.Disable();
         room.treeBendWaypoints = BendWaypoints();
-    }
-
-    private static void Clips(World world, LeviathanEncounter room)
-    {
-        AudioClip Get(string name) => world.Sounds.Get(name);
-        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxOpenSeaNightAmbience = Get(ClipNames.sfxOpenSeaNightAmbience);
-        room.sfxOpenSeaSjoormAmbience = Get(ClipNames.sfxOpenSeaSjoormAmbience);
-        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
-        room.sfxTreeFalling = Get(ClipNames.sfxTreeFalling);
-        room.sfxOminousSplashes = Get(ClipNames.sfxOminousSplashes);
-        room.sfxGoingDeeperUnderwater = Get(ClipNames.sfxGoingDeeperUnderwater);
-        room.sfxLargeSplash = Get(ClipNames.sfxLargeSplash);
-        room.sfxTreePaddling = [.. ClipNames.sfxTreePaddling.Select(Get)];
-        room.mxLeadIn = Get(ClipNames.mxLeadIn);
-        room.mxLeviathanRevealAndLoop = Get(ClipNames.mxLeviathanRevealAndLoop);
-        room.mxLeviathanLoop = Get(ClipNames.mxLeviathanLoop);
-        room.mxNight = Get(ClipNames.mxNight);
-        room.mxUnderwater = Get(ClipNames.mxUnderwater);
     }
 }

@@ -53,11 +53,6 @@ public static class SjoormDeepScene
         Fog(world, room);
         Deep(world, room);
         Floor(world, room);
-        room.sfxFogAmbience ??= world.Sounds.Get(ClipNames.sfxFogAmbience);
-        room.sfxSjoormUnderwaterAmbience ??= world.Sounds.Get(ClipNames.sfxSjoormUnderwaterAmbience);
-        room.mxUnderwater ??= world.Sounds.Get(ClipNames.mxUnderwater);
-        room.mxSjoormRevealAndThemeLoop ??= world.Sounds.Get(ClipNames.mxSjoormRevealAndThemeLoop);
-        room.mxSjoormThemeLoop ??= world.Sounds.Get(ClipNames.mxSjoormThemeLoop);
         room.cameraBGLightColor = DeepLight;
         room.cameraBGMidColor = DeepMid;
         room.cameraBGDarkColor = DeepDark;

@@ -141,8 +141,6 @@ public static class DraugScene
         dropSound.Clip = world.Sounds.Get(ClipNames.sfxPaddleDrop);
         Draug draug = obj.AddComponent<Draug>();
         draug.sfxPaddleDrop = dropSound;
-        draug.sfxSighMelancholy = world.Sounds.Get(ClipNames.sfxSighMelancholy);
-        draug.sfxSighDesolate = world.Sounds.Get(ClipNames.sfxSighDesolate);
         return draug;
     }
 
@@ -171,17 +169,5 @@ public static class DraugScene
     private static void Sounds(World world, TheDraug room)
     {
         room.SceneObject.AddComponent<AudioSource>();
-        room.sfxOpenSeaAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxBarrelsSplash = world.Sounds.Get(ClipNames.sfxBarrelsSplash);
-        room.sfxBarrelRoll = world.Sounds.Get(ClipNames.sfxBarrelRoll);
-        room.sfxSnoring = world.Sounds.Get(ClipNames.sfxSnoring);
-        room.sfxWakeUp = world.Sounds.Get(ClipNames.sfxWakeUp);
-        room.mxSwimming = world.Sounds.Get(ClipNames.mxSwimming);
-        room.mxDraugReveal = world.Sounds.Get(ClipNames.mxDraugReveal);
-        room.mxDraugConversation = world.Sounds.Get(ClipNames.mxDraugConversation);
-        room.mxRaceIntroAndLoop = world.Sounds.Get(ClipNames.mxRaceIntroAndLoop);
-        room.mxRaceLoop = world.Sounds.Get(ClipNames.mxRaceLoop);
-        room.mxRaceLose = world.Sounds.Get(ClipNames.mxRaceLose);
-        room.mxRaceWin = world.Sounds.Get(ClipNames.mxRaceWin);
     }
 }

@@ -174,16 +174,5 @@ public static class KrakenScene
     {
         room.squishyFootsteps = world.Sounds.Get(ClipNames.sfxFootstepSquish1, ClipNames.sfxFootstepSquish2, ClipNames.sfxFootstepSquish3, ClipNames.sfxFootstepSquish4);
         room.sfxSplashes = world.Sounds.Get(ClipNames.sfxKrakenSplash1, ClipNames.sfxKrakenSplash2, ClipNames.sfxKrakenSplash3);
-        room.sfxWaterBoiling = world.Sounds.Get(ClipNames.sfxWaterBoiling);
-        room.sfxLargeSplash = world.Sounds.Get(ClipNames.sfxLargeSplash);
-        room.sfxOpenSeaAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxUnderwaterAmbience);
-        room.mxSwimming = world.Sounds.Get(ClipNames.mxSwimming);
-        room.mxKrakenReveal = world.Sounds.Get(ClipNames.mxKrakenReveal);
-        room.mxKrakenBattle = world.Sounds.Get(ClipNames.mxKrakenBattle);
-        room.mxKrakenBattleWinning = world.Sounds.Get(ClipNames.mxKrakenBattleWinning);
-        room.mxKrakenBattleLosing = world.Sounds.Get(ClipNames.mxKrakenBattleLosing);
-        room.mxKrakenWin = world.Sounds.Get(ClipNames.mxKrakenWin);
-        room.mxKrakenLose = world.Sounds.Get(ClipNames.mxKrakenLose);
     }
 }

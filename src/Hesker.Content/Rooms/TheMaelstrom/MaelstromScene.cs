@@ -60,7 +60,6 @@ public static class MaelstromScene
         Barrels(world, room);
         room.underwaterOverlayFG = Overlay(world, "Underwater Front", Pics.UnderwaterFg, OverlayFrontZ);
         room.underwaterOverlayBG = Overlay(world, "Underwater Back", Pics.UnderwaterBg, OverlayBackZ);
-        Clips(world, room);
     }
 
     /// <summary>The men's doubles, each showing the silhouette of its man's picture.</summary>
@@ -190,26 +189,5 @@ public static class MaelstromScene
         obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         obj.SetActive(false);
         return obj.AddComponent<Prop>();
-    }
-
-    private static void Clips(World world, TheMaelstrom room)
-    {
-        AudioClip Get(string name) => world.Sounds.Get(name);
-        room.sfxWind = Get(ClipNames.sfxWind);
-        room.sfxMaelstromAbove = Get(ClipNames.sfxMaelstromAbove);
-        room.sfxMaelstromBelow = Get(ClipNames.sfxMaelstromBelow);
-        room.sfxMaelstromContracted = Get(ClipNames.sfxMaelstromContracted);
-        room.sfxBarrelsSinking = Get(ClipNames.sfxBarrelsSinking);
-        room.sfxBubblesRising = Get(ClipNames.sfxBubblesRising);
-        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxOpenSeaNightBarrelAmbience = Get(ClipNames.sfxOpenSeaNightBarrelAmbience);
-        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
-        room.mxMischievousCurrent = Get(ClipNames.mxMischievousCurrent);
-        room.mxMaelstromRevealAndLoop = Get(ClipNames.mxMaelstromRevealAndLoop);
-        room.mxMaelstromLoop = Get(ClipNames.mxMaelstromLoop);
-        room.mxMaelstromCollapse = Get(ClipNames.mxMaelstromCollapse);
-        room.mxMaelstromExpand = Get(ClipNames.mxMaelstromExpand);
-        room.mxNight = Get(ClipNames.mxNight);
-        room.mxUnderwater = Get(ClipNames.mxUnderwater);
     }
 }

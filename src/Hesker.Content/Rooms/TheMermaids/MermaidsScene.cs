@@ -58,7 +58,6 @@ public static class MermaidsScene
         room.shield = ShieldParts(world, room.boat);
         room.storm = Storm(world, room.shield);
         room.shield.storm = room.storm;
-        Clips(world, room);
     }
 
     /// <summary>The dialogue look's pale sea, drawn for this room, with three bands of soft crests drifting in as a sea's do.</summary>
@@ -337,29 +336,5 @@ public static class MermaidsScene
         source.Loop = loop;
         source.Volume = volume;
         return source;
-    }
-
-    private static void Clips(World world, TheMermaids room)
-    {
-        AudioClip Get(string name) => world.Sounds.Get(name);
-        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxLightning = world.Sounds.Get(ClipNames.sfxLightning);
-        room.sfxSplashOne = Get(ClipNames.sfxSplashOne);
-        room.sfxSplashTwo = Get(ClipNames.sfxSplashTwo);
-        room.sfxLargeSplash = Get(ClipNames.sfxLargeSplash);
-        room.sfxOpenSeaNightBarrelAmbience = Get(ClipNames.sfxOpenSeaNightBarrelAmbience);
-        // The sjoorm's own sea ambience comes with its room; the open sea stands in for it until then.
-        room.sfxOpenSeaSjoormAmbience = Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
-        room.mxStormcloudsForm = Get(ClipNames.mxStormcloudsForm);
-        room.mxStormcloudsNarrative = Get(ClipNames.mxStormcloudsNarrative);
-        room.mxMermaidsRevealAndLoop = Get(ClipNames.mxMermaidsRevealAndLoop);
-        room.mxMermaidsLoop = Get(ClipNames.mxMermaidsLoop);
-        room.mxBoatSinking = Get(ClipNames.mxBoatSinking);
-        room.mxWomenfolkInWaterAndSustain = Get(ClipNames.mxWomenfolkInWaterAndSustain);
-        room.mxWomenfolkSustain = Get(ClipNames.mxWomenfolkSustain);
-        room.mxDive = Get(ClipNames.mxDive);
-        room.mxNight = Get(ClipNames.mxNight);
-        room.mxUnderwater = Get(ClipNames.mxUnderwater);
     }
 }

@@ -68,17 +68,6 @@ public static class SealsScene
         room.surfaceLines = Picture(world, "SurfaceLines", PictureNames.Seals.SurfaceLines, SurfaceLinesPosition).AddComponent<Prop>();
         room.surfaceLines.SceneObject.SetActive(false);
 
-        room.sfxUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxUnderwaterAmbience);
-        room.sfxSpellAmbience = world.Sounds.Get(ClipNames.sfxSpellAmbience);
-        room.sfxExpandedSpellAmbience = world.Sounds.Get(ClipNames.sfxExpandedSpellAmbience);
-        room.sfxTransformation = world.Sounds.Get(ClipNames.sfxTransformation);
-        room.sfxSjoormUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxSjoormUnderwaterAmbience);
-        room.mxDeepUnderwater = world.Sounds.Get(ClipNames.mxDeepUnderwater);
-        room.mxSealSongAndSwimmingLoop = world.Sounds.Get(ClipNames.mxSealSongAndSwimmingLoop);
-        room.mxSelkieSwimmingLoop = world.Sounds.Get(ClipNames.mxSelkieSwimmingLoop);
-        room.mxSpellBreak = world.Sounds.Get(ClipNames.mxSpellBreak);
-        room.mxSurfaceTransform = world.Sounds.Get(ClipNames.mxSurfaceTransform);
-        room.mxUnderwater = world.Sounds.Get(ClipNames.mxUnderwater);
         room.SceneObject.AddComponent<AudioSource>();
     }
 

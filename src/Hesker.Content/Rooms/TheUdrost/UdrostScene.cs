@@ -72,7 +72,6 @@ public static class UdrostScene
 
         room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-front", UnderwaterFrontZ);
         room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-back", UnderwaterBackZ);
-        Clips(world, room);
     }
 
     private static Udrost BuildUdrost(World world)
@@ -120,9 +119,6 @@ public static class UdrostScene
             Still(KrakenUdrost.SmileClip, "kraken-smile"),
             Frames(KrakenUdrost.FaceCameraClip, KrakenBlinkLength, ClipWrap.Once, "kraken-open", "kraken-face"));
         KrakenUdrost kraken = obj.AddComponent<KrakenUdrost>();
-        kraken.sfxJumpingOffKraken = world.Sounds.Get(ClipNames.sfxJumpingOffKraken);
-        kraken.sfxSalute = world.Sounds.Get(ClipNames.sfxKrakenSalute);
-        kraken.sfxSwimming = world.Sounds.Get(ClipNames.sfxSwimming);
         return kraken;
     }
 
@@ -143,12 +139,6 @@ public static class UdrostScene
         fossegrim.fiddleGroup = group.AddComponent<Prop>();
         fossegrim.fiddle = fiddle;
         fossegrim.fiddleMask = cover;
-        AudioClip Get(string name) => world.Sounds.Get(name);
-        fossegrim.sfxRaiseArms = Get(ClipNames.sfxRaiseArms);
-        fossegrim.sfxLowerArms = Get(ClipNames.sfxLowerArms);
-        fossegrim.sfxViolinReveal = Get(ClipNames.sfxViolinReveal);
-        fossegrim.sfxViolinDisappear = Get(ClipNames.sfxViolinDisappear);
-        fossegrim.sfxFingerSnap = Get(ClipNames.sfxFingerSnap);
         return fossegrim;
     }
 
@@ -249,25 +239,5 @@ public static class UdrostScene
         var keys = new PictureKey[pictures.Length];
         for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * length / pictures.Length, Folder + pictures[i]);
         return new AnimationClip(name, wrap, length).AddPictures("", keys);
-    }
-
-    private static void Clips(World world, TheUdrost room)
-    {
-        AudioClip Get(string name) => world.Sounds.Get(name);
-        room.sfxAwkwardCough = Get(ClipNames.sfxAwkwardCough);
-        room.sfxRaftBob = Get(ClipNames.sfxRaftBob);
-        room.sfxRumble = Get(ClipNames.sfxRumble);
-        room.sfxOpenSeaAmbience = Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxOpenSeaNightAmbience = Get(ClipNames.sfxOpenSeaNightAmbience);
-        room.sfxUnderwaterAmbience = Get(ClipNames.sfxUnderwaterAmbience);
-        room.sfxRaftFootsteps = [.. ClipNames.sfxRaftStep.Select(Get)];
-        room.sfxRaftPaddling = [.. ClipNames.sfxRaftPaddle.Select(Get)];
-        room.mxKrakenOutro = Get(ClipNames.mxKrakenOutro);
-        room.mxWaterfall = Get(ClipNames.mxWaterfall);
-        room.mxGiftReveal = Get(ClipNames.mxGiftReveal);
-        room.mxGiftRevealConversation = Get(ClipNames.mxGiftRevealConversation);
-        room.mxAngry = Get(ClipNames.mxAngry);
-        room.mxNight = Get(ClipNames.mxNight);
-        room.mxUnderwater = Get(ClipNames.mxUnderwater);
     }
 }

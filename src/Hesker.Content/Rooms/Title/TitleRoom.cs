@@ -31,8 +31,6 @@ public static class TitleRoom
         Picture(world, "Rocks", PictureNames.Title.Rocks, new Vector3(0, 0, RocksZ));
         Picture(world, "Kelp", PictureNames.Title.Kelp, new Vector3(0, 0, KelpZ));
         room.skipLogo = true;
-        room.sfxUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxUnderwaterAmbience);
-        room.mxBottle = world.Sounds.Get(ClipNames.mxBottle);
         room.cod = [MakeCod(world, "Cod 1", CodPositions[0], mirrored: false), MakeCod(world, "Cod 2", CodPositions[1], mirrored: true)];
         BuildNetAndBottle(world, room);
         BuildLogos(world, room);

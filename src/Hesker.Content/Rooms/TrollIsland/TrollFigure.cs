@@ -49,8 +49,6 @@ public static class TrollFigure
         Troll troll = root.AddComponent<Troll>();
         troll.trollEye = eyes;
         troll.moveSpeed = WalkSpeed;
-        troll.sfxRise = world.Sounds.Get(ClipNames.sfxTrollRise);
-        troll.sfxTalk = world.Sounds.Get(ClipNames.sfxTrollTalk);
         troll.SetFootsteps(steps);
         var renderers = new List<Renderer>();
         root.GetComponentsInChildren(renderers);

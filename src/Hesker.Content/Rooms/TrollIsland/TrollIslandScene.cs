@@ -59,18 +59,6 @@ public static class TrollIslandScene
         Maw(world, room);
         room.openSeaAmbience = OpenSea(world);
 
-        room.sfxRumble = world.Sounds.Get(ClipNames.sfxRumble);
-        room.sfxTrollIslandAmbience = world.Sounds.Get(ClipNames.sfxTrollIslandAmbience);
-        room.sfxOpenSeaAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxBoatTossCut = world.Sounds.Get(ClipNames.sfxBoatTossCut);
-        room.mxIslandExploration = world.Sounds.Get(ClipNames.mxIslandExploration);
-        room.mxTrollReveal = world.Sounds.Get(ClipNames.mxTrollReveal);
-        room.mxTrollDialogueLoop = world.Sounds.Get(ClipNames.mxTrollDialogueLoop);
-        room.mxTrollTheme = world.Sounds.Get(ClipNames.mxTrollTheme);
-        room.mxHappy = world.Sounds.Get(ClipNames.mxHappy);
-        room.mxSad = world.Sounds.Get(ClipNames.mxSad);
-        room.mxTreeToss = world.Sounds.Get(ClipNames.mxTreeToss);
-        room.mxBoatEscape = world.Sounds.Get(ClipNames.mxBoatEscape);
     }
 
     /// <summary>One of the island's layers, drawn with its beach 160 lower than it stands, at the opacity given.</summary>

@@ -39,11 +39,6 @@ public static class HatchScene
         (room.waterSpoutObject, room.waterSpout) = Spout(world);
         room.uiOverlay = LastCover(world);
 
-        room.mxWhaleHatch = world.Sounds.Get(ClipNames.mxWhaleHatch);
-        room.mxWhaleInterior = world.Sounds.Get(ClipNames.mxWhaleInterior);
-        room.sfxWhaleInterior = world.Sounds.Get(ClipNames.sfxWhaleInterior);
-        room.sfxOpenSeaAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxTorch = world.Sounds.Get(ClipNames.sfxTorch);
     }
 
     /// <summary>West to east: the hatch, the cord.</summary>

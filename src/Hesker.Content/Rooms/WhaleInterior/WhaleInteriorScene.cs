@@ -51,13 +51,6 @@ public static class WhaleInteriorScene
         ];
         room.backgroundCodXBoundaries = BackgroundCodX;
         room.maskBlink = MakeBlink(world);
-
-        room.sfxWhaleAmbience = world.Sounds.Get(ClipNames.sfxWhaleAmbience);
-        room.mxWhaleAttack = world.Sounds.Get(ClipNames.mxWhaleAttack);
-        room.mxSetSailForAdventure_Full = world.Sounds.Get(ClipNames.mxSetSailForAdventure_Full);
-        room.mxWhaleInterior = world.Sounds.Get(ClipNames.mxWhaleInterior);
-        room.mxWhaleHatch = world.Sounds.Get(ClipNames.mxWhaleHatch);
-        room.sfxTorch = world.Sounds.Get(ClipNames.sfxTorch);
     }
 
     /// <summary>The two stops: the barrels on the left, the fire on the right, the men's three points at each.</summary>

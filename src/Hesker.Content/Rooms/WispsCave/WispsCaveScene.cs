@@ -264,14 +264,5 @@ public static class WispsCaveScene
 
     private static void Sounds(World world, WispsCave room)
     {
-        room.sfxOpenSeaAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxOpenSeaSjoormAmbience = world.Sounds.Get(ClipNames.sfxOpenSeaAmbience);
-        room.sfxWispsCaveAmbience = world.Sounds.Get(ClipNames.sfxWispsCaveAmbience);
-        room.sfxUnderwaterAmbience = world.Sounds.Get(ClipNames.sfxUnderwaterAmbience);
-        room.sfxMournfulSigh = world.Sounds.Get(ClipNames.sfxMournfulSigh);
-        room.sfxSplash = world.Sounds.Get(ClipNames.sfxSplash);
-        room.mxDraugOutro = world.Sounds.Get(ClipNames.mxDraugOutro);
-        room.mxFollowingtheWisps = world.Sounds.Get(ClipNames.mxFollowingtheWisps);
-        room.mxUnderwater = world.Sounds.Get(ClipNames.mxUnderwater);
     }
 }

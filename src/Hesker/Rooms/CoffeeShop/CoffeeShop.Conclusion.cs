@@ -51,8 +51,8 @@ public partial class CoffeeShop
         oldZuroz.Position2D = oldZurozConclusionWaypoint;
         oldZuroz.FaceDirection(Actor.Facing.Left);
         oldZuroz.X = oldZurozConclusionWaypoint.X;
-        if (sfxBeachAmbience is not null) mxMan.EmptyChannel(sfxBeachAmbience);
-        if (mxCoffeeShopReprise is not null) mxMan.Play(mxCoffeeShopReprise, true);
+        mxMan.EmptyChannel(sfxBeachAmbience);
+        mxMan.Play(mxCoffeeShopReprise, true);
         if (CounterPoint(0) is not { } left || CounterPoint(1) is not { } middle || CounterPoint(2) is not { } right) yield break;
         StartRoutine(heskerMen.RaroduZuroz.WalkTo(left));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
@@ -239,7 +239,7 @@ public partial class CoffeeShop
 
     private IEnumerator CloseTheTalk()
     {
-        if (mxCoffeeShopReprise is not null) StartRoutine(mxMan.FadeOut(mxCoffeeShopReprise, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(mxCoffeeShopReprise, 3f, true, true));
         if (whiteOverlay.Alpha > 0f) StartRoutine(whiteOverlay.FadeOut(defaultFadeTime));
         StartRoutine(stools.FadeIn(defaultFadeTime));
         StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
@@ -251,7 +251,6 @@ public partial class CoffeeShop
     {
         heskerMen.Z = 100f;
         yield return ExitRoom(false);
-        if (mxCoffeeShopReprise is not null)
         {
             while (mxMan.IsPlayingClip(mxCoffeeShopReprise)) yield return null;
             VillageStems.Start(mxMan, null, 0f);

@@ -45,7 +45,7 @@ public partial class CoffeeShop
 
         Begin(LineCodes.CoffeeShop.CAFE_0013, lastLine: true);
         yield return dxMan.WaitForPause();
-        if (sfxAwkwardCough is not null) men.RaroduZuroz.PlayAudioClip(sfxAwkwardCough);
+        men.RaroduZuroz.PlayAudioClip(sfxAwkwardCough);
         yield return WaitForLine();
         heskerMask.Show();
         yield return ExitNarrative();
@@ -96,7 +96,7 @@ public partial class CoffeeShop
         espressoTray.Enable();
         yield return null;
         foreach (EspressoCup cup in cups) cup.StartSteam();
-        if (mxCoffeeShop is not null) mxMan.Play(mxCoffeeShop, 0.9f * mxMan.DefaultVolume, true, true);
+        mxMan.Play(mxCoffeeShop, 0.9f * mxMan.DefaultVolume, true, true);
         yield return cupsOverlay.FadeOut();
 
         Begin(LineCodes.CoffeeShop.CAFE_0003);
@@ -208,7 +208,7 @@ public partial class CoffeeShop
         while (camera.X < 208f) yield return null;
         men.RaroduZuroz.Enable();
         men.RaroduZuroz.X -= 260f;
-        if (mxCoffeeShop is not null) StartRoutine(mxMan.FadeOut(mxCoffeeShop, 5f, true, true));
+        StartRoutine(mxMan.FadeOut(mxCoffeeShop, 5f, true, true));
         StartRoutine(men.RaroduZuroz.WalkTo(middle));
         yield return men.WaitForMoveToFinish();
     }

@@ -40,10 +40,10 @@ public partial class CoffeeShop : DoorWalkRoom
     /// <summary>The lines' colour while the dark shelf fills the view.</summary>
     public Color shelfTextColor = Color.White;
     public TouchListener touchBookshelf = null!;
-    public AudioClip? sfxAwkwardCough;
-    public AudioClip? sfxBeachAmbience;
-    public AudioClip? mxCoffeeShop;
-    public AudioClip? mxCoffeeShopReprise;
+    public readonly Sound sfxAwkwardCough = new(ClipNames.sfxAwkwardCough);
+    public readonly Sound sfxBeachAmbience = new(ClipNames.sfxBeachAmbience);
+    public readonly Sound mxCoffeeShop = new(ClipNames.mxCoffeeShop);
+    public readonly Sound mxCoffeeShopReprise = new(ClipNames.mxCoffeeShopReprise);
 
     public Vector2 mapLowerWaypoint = new(0, Map.LoweredY);
     public Vector2 mapOffscreenWaypoint = new(0, -1730);

@@ -214,7 +214,7 @@ public partial class FishingVillage
         boat.Water?.Disable();
         whale?.PlayAnimation(WhaleAttackClip);
         yield return Wait.Seconds(0.4f);
-        if (first && mxWhaleAttack is not null) mxMan.Play(mxWhaleAttack, false);
+        if (first) mxMan.Play(mxWhaleAttack, false);
         yield return Wait.Seconds(1.5f);
         boat.DisableWaveAnimation();
         StartRoutine(boat.MoveTo(new Vector2(boat.X - 75f, boat.Y), 2.8f));
@@ -245,7 +245,7 @@ public partial class FishingVillage
     private IEnumerator IntoTheWhale()
     {
         camera.ignoreBounds = false;
-        if (sfxVillageAmbience is not null) yield return mxMan.FadeOut(sfxVillageAmbience, 2f, true, true);
+        yield return mxMan.FadeOut(sfxVillageAmbience, 2f, true, true);
         new MusicSet(mxFishingVillage, mxRorbu, mxFlute, mxSetSailForAdventure).Empty(mxMan);
         while (whale is { IsPlayingAudio: true }) yield return null;
         LeaveBy(RoomExits.Boat);

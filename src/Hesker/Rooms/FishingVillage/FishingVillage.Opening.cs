@@ -21,9 +21,9 @@ public partial class FishingVillage
     public Bottle? bottle;
     public Map? map;
     public SceneObject? texDXGradient;
-    public AudioClip? mxBottle;
-    public AudioClip? mxMapNarrative;
-    public AudioClip? mxMapToVillage;
+    public readonly Sound mxBottle = new(ClipNames.mxBottle);
+    public readonly Sound mxMapNarrative = new(ClipNames.mxMapNarrative);
+    public readonly Sound mxMapToVillage = new(ClipNames.mxMapToVillage);
 
     private bool bottleMusicFinished;
     private Routine? coWatchBottleMusic;
@@ -38,7 +38,6 @@ public partial class FishingVillage
     /// <summary>Hands the bottle theme from the title over to the map theme on its last sample.</summary>
     public IEnumerator WatchBottleMusic()
     {
-        if (mxBottle is null || mxMapNarrative is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxBottle, mxMapNarrative, () => bottleMusicFinished = true);
     }
 
@@ -130,7 +129,6 @@ public partial class FishingVillage
     /// <summary>After the title the bottle theme plays on and hands over to the map theme; from anywhere else the map theme starts at once.</summary>
     private void StartOpeningMusic()
     {
-        if (mxMapNarrative is null) return;
         if (stateMan.PreviousRoom != RoomNames.MainMenu)
         {
             mxMan.Play(mxMapNarrative, true);
@@ -170,13 +168,12 @@ public partial class FishingVillage
     /// <summary>The theme that is sounding cross-fades into the bridge to the village; an unfinished hand-off is called off.</summary>
     private void MusicToVillage()
     {
-        if (mxMapToVillage is null) return;
         AudioClip? from = mxMapNarrative;
         if (!bottleMusicFinished)
         {
             coWatchBottleMusic?.Stop();
             coWatchBottleMusic = null;
-            if (mxMapNarrative is not null) mxMan.Stop(mxMapNarrative, freeChannel: false);
+            mxMan.Stop(mxMapNarrative, freeChannel: false);
             from = mxBottle;
         }
         if (from is not null) StartRoutine(mxMan.CrossFade(from, mxMapToVillage, mxMan.DefaultVolume, false, 0.5f));
@@ -202,7 +199,7 @@ public partial class FishingVillage
         if (boat.Water is { } water) StartRoutine(water.TransitionToColor(boat.DefaultWaterColor, 4f));
         StartRoutine(boat.MoveTo(new Vector2(0f, -313f), 4f));
         StartRoutine(heskerMask.FadeOutFullScreenColor(4f));
-        if (sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, 4f, true));
+        StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, 4f, true));
         StartRoutine(camera.PanTo(new Vector2(-958f, 0f), 4f));
         yield return camera.WaitForMoveToFinish();
 

@@ -33,13 +33,13 @@ public partial class FishingVillage : Room
     public SceneObject? fgCloudsArrival;
     public SceneObject? fgCloudsDeparture;
     public SceneObject? bgCloudsDeparture;
-    public AudioClip? sfxVillageAmbience;
+    public readonly Sound sfxVillageAmbience = new(ClipNames.sfxVillageAmbience);
     public AudioClip? mxFishingVillage;
     public AudioClip? mxFlute;
     public AudioClip? mxRorbu;
-    public AudioClip? mxSetSailForAdventure;
-    public AudioClip? mxSetSailForAdventureFull;
-    public AudioClip? mxWhaleAttack;
+    public readonly Sound mxSetSailForAdventure = new(ClipNames.mxSetSailForAdventure);
+    public readonly Sound mxSetSailForAdventureFull = new(ClipNames.mxSetSailForAdventure_Full);
+    public readonly Sound mxWhaleAttack = new(ClipNames.mxWhaleAttack);
 
     private bool hasTalkedToOldZuroz;
     private bool approachingDoor;
@@ -135,7 +135,7 @@ public partial class FishingVillage : Room
         if (mxRorbu is not null && mxFishingVillage is not null)
             StartRoutine(mxMan.CrossFade(mxRorbu, mxFishingVillage, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
         SyncFlute();
-        if (sfxVillageAmbience is not null) mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
+        mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
         switch (previous)
         {
             case RoomNames.Bakery: EnterFrom(bakeryDoor); break;
@@ -184,7 +184,7 @@ public partial class FishingVillage : Room
         camera.OrthographicSize = camera.NormalZoomSize * CamDockApproachSizePercentage;
         camera.Position2D = CamClosePosition;
         heskerMen.Position2D = DockUpperWaypoint;
-        if (sfxVillageAmbience is not null) StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
+        StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
         StartMusic();
         EnableInput();
     }
@@ -249,7 +249,7 @@ public partial class FishingVillage : Room
         if (door is null) yield break;
         while (!door.IsOpen || heskerMen.IsMoving) yield return null;
         Leave(ExitThrough(door));
-        if (sfxVillageAmbience is not null) mxMan.EmptyChannel(sfxVillageAmbience);
+        mxMan.EmptyChannel(sfxVillageAmbience);
     }
 
     private RoomExit ExitThrough(Door door) => RoomExits.Of(roomName).First(e => e.NextScene == door.Destination);

@@ -136,11 +136,11 @@ public partial class LeviathanEncounter
         {
             ieWatchLeviathanRevealMusic.Stop();
             ieWatchLeviathanRevealMusic = null;
-            if (mxLeviathanLoop is not null) mxMan.Stop(mxLeviathanLoop, true);
-            if (mxLeviathanRevealAndLoop is not null) StartRoutine(mxMan.FadeOut(mxLeviathanRevealAndLoop, 1f, true, true));
+            mxMan.Stop(mxLeviathanLoop, true);
+            StartRoutine(mxMan.FadeOut(mxLeviathanRevealAndLoop, 1f, true, true));
             return;
         }
-        if (mxLeviathanLoop is not null) StartRoutine(mxMan.FadeOut(mxLeviathanLoop, 1f, true, true));
+        StartRoutine(mxMan.FadeOut(mxLeviathanLoop, 1f, true, true));
     }
 
     /// <summary>Forced open: the leviathan yelps and sinks away, Rarodu snaps a branch off for a paddle and they go.</summary>
@@ -153,7 +153,7 @@ public partial class LeviathanEncounter
         yield return Say(OpeningLine, false);
         yield return MenTurnToPaddle();
         yield return RaroduSnapsAPaddle();
-        if (mxNight is not null) mxMan.Play(mxNight, true);
+        mxMan.Play(mxNight, true);
 
         if (!hasPreviouslyVisitedLeviathan && raroduZuroz is not null)
         {
@@ -176,8 +176,8 @@ public partial class LeviathanEncounter
         yield return Wait.Seconds(1f);
 
         StartRoutine(jaws.PlayYelpSound());
-        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
-        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 3.25f, true, true));
+        StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, 0.3f, 3.25f, true));
         yield return jaws.MoveTo(jawsSunkWaypoint, 2f, EaseIn);
         yield return Wait.Seconds(0.5f);
     }
@@ -281,30 +281,30 @@ public partial class LeviathanEncounter
         yield return Wait.Seconds(0.1f);
         if (hastyZuroz is not null) StartRoutine(hastyZuroz.MoveTo(new Vector2(185.5f, -2200f), 2f));
         yield return Wait.Seconds(0.1f);
-        if (sfxGoingDeeperUnderwater is not null) StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
+        StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
         if (raroduZuroz is not null) yield return raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f);
     }
 
     /// <summary>A splash, and the underwater overlay sweeps up over the view; the deep's sounds and music come in.</summary>
     private IEnumerator UnderwaterRises()
     {
-        if (sfxLargeSplash is not null && audio is not null) PlayAudioClip(sfxLargeSplash);
+        if (audio is not null) PlayAudioClip(sfxLargeSplash);
         float size = uiCamera?.OrthographicSize ?? DefaultCameraSize;
         if (underwaterOverlay is not null)
         {
             underwaterOverlay.Enable();
             underwaterOverlay.Position2D = new Vector2(0f, -size);
         }
-        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 0.5f, true, true));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 0.5f, true, true));
         if (underwaterOverlay is not null) yield return underwaterOverlay.MoveTo(new Vector2(0f, size), 0.5f);
 
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
-        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
+        mxMan.Play(mxUnderwater, true);
     }
 
     /// <summary>The sound of sinking deeper, played once.</summary>
     private void PlayDeeper()
     {
-        if (sfxGoingDeeperUnderwater is not null) mxMan.Play(sfxGoingDeeperUnderwater, 0.75f, false, true);
+        mxMan.Play(sfxGoingDeeperUnderwater, 0.75f, false, true);
     }
 }

@@ -46,10 +46,20 @@ public partial class LeviathanEncounter : Room
     public SceneObject? stars;
     public Prop? sky;
     public HeskerWaypoints.HeskerMenWaypoints[] treeBendWaypoints = [];
-    public AudioClip? sfxOpenSeaAmbience, sfxOpenSeaNightAmbience, sfxOpenSeaSjoormAmbience, sfxUnderwaterAmbience;
-    public AudioClip? sfxTreeFalling, sfxOminousSplashes, sfxGoingDeeperUnderwater, sfxLargeSplash;
-    public AudioClip[] sfxTreePaddling = [];
-    public AudioClip? mxLeadIn, mxLeviathanRevealAndLoop, mxLeviathanLoop, mxNight, mxUnderwater;
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxOpenSeaNightAmbience = new(ClipNames.sfxOpenSeaNightAmbience);
+    public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaSjoormAmbience);
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly Sound sfxTreeFalling = new(ClipNames.sfxTreeFalling);
+    public readonly Sound sfxOminousSplashes = new(ClipNames.sfxOminousSplashes);
+    public readonly Sound sfxGoingDeeperUnderwater = new(ClipNames.sfxGoingDeeperUnderwater);
+    public readonly Sound sfxLargeSplash = new(ClipNames.sfxLargeSplash);
+    public readonly SoundSet sfxTreePaddling = new(ClipNames.sfxTreePaddling);
+    public readonly Sound mxLeadIn = new(ClipNames.mxLeadIn);
+    public readonly Sound mxLeviathanRevealAndLoop = new(ClipNames.mxLeviathanRevealAndLoop);
+    public readonly Sound mxLeviathanLoop = new(ClipNames.mxLeviathanLoop);
+    public readonly Sound mxNight = new(ClipNames.mxNight);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
     public const float treeRaiseJawRotation = 8f;
 
@@ -124,7 +134,7 @@ public partial class LeviathanEncounter : Room
             StartRoutine(Scene_LeviathanIntro());
             return;
         }
-        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.3f, defaultFadeTime, true));
+        StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.3f, defaultFadeTime, true));
         throwingTreeSilhouette.Alpha = 1f;
         throwingTreeFG?.Disable();
         throwingTreeBG?.Disable();
@@ -141,7 +151,7 @@ public partial class LeviathanEncounter : Room
         jaws.Show();
         hastyZuroz?.FaceDirection(Actor.Facing.Left);
         heskerMen.ReverseAnimation();
-        if (mxLeviathanLoop is not null) mxMan.Play(mxLeviathanLoop, true);
+        mxMan.Play(mxLeviathanLoop, true);
         StartJawControl();
     }
 
@@ -203,7 +213,7 @@ public partial class LeviathanEncounter : Room
         yield return EnterNarrative();
         yield return SayIntroLines();
         StartRoutine(ExitNarrative());
-        if (mxLeadIn is not null) yield return mxMan.FadeOut(mxLeadIn, 2f, true, true);
+        yield return mxMan.FadeOut(mxLeadIn, 2f, true, true);
 
         SetFlag(Keys.IntroComplete);
         StartRoutine(Scene_LeviathanReveal());
@@ -222,9 +232,9 @@ public partial class LeviathanEncounter : Room
             left.CancelMove();
             left.SetToMax();
         }
-        if (sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+        if (!mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.3f, defaultFadeTime, true));
-        if (sfxTreeFalling is not null && audio is not null) StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
+        if (audio is not null) StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
         yield return Wait.Seconds(2.5f);
 
         StartRoutine(heskerMask.MoveTo(Vector2.Zero, 0.5f));
@@ -245,9 +255,9 @@ public partial class LeviathanEncounter : Room
     {
         heskerMask.processTouchButDisableDrag = false;
         EnableInput();
-        if (mxLeadIn is not null) mxMan.Play(mxLeadIn, true);
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
-        if (sfxOpenSeaNightAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, mxMan.DefaultVolume, SunsetSeconds, true));
+        mxMan.Play(mxLeadIn, true);
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
+        StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, mxMan.DefaultVolume, SunsetSeconds, true));
         StartRoutine(sun.MoveTo(sunSunsetWaypoint, SunsetSeconds, EaseInOut));
         if (sky is not null) StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, EaseInOut));
         foreach (Actor man in heskerMen.BrothersZuroz) StartRoutine(man.FadeIn(SunsetSeconds, EaseInOut));
@@ -265,14 +275,14 @@ public partial class LeviathanEncounter : Room
         if (!hasPreviouslyVisitedLeviathan)
         {
             yield return Say(Lines.LVIN_0001, false);
-            if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+            if (audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
             yield return Say(Lines.LVIN_0002, false);
             yield return Say(Lines.LVIN_0003, false);
             if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
             yield return Say(Lines.LVIN_0004, true);
             yield break;
         }
-        if (sfxOminousSplashes is not null && audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+        if (audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
         yield return Say(Lines.LVIR_0001, true);
         if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
     }
@@ -295,7 +305,6 @@ public partial class LeviathanEncounter : Room
         jaws.SetOpen();
         yield return Wait.Seconds(2f);
 
-        if (mxLeviathanRevealAndLoop is not null)
         {
             mxMan.Play(mxLeviathanRevealAndLoop, false);
             ieWatchLeviathanRevealMusic = StartRoutine(WatchLeviathanRevealMusic());
@@ -344,7 +353,6 @@ public partial class LeviathanEncounter : Room
     /// <summary>The reveal's music hands over to the loop at its last sample.</summary>
     public IEnumerator WatchLeviathanRevealMusic()
     {
-        if (mxLeviathanRevealAndLoop is null || mxLeviathanLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxLeviathanRevealAndLoop, mxLeviathanLoop, () => revealMusicFinished = true);
     }
 

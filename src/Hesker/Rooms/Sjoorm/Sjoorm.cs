@@ -20,7 +20,7 @@ public class Sjoorm : Actor
     /// <summary>Frames of one bob cycle: up on the even frames to 30, down on the even frames to 60.</summary>
     public const int BobFrames = 60;
 
-    public AudioClip? sfxLaugh;
+    public readonly Sound sfxLaugh = new(ClipNames.sfxSjoormLaugh);
     private bool bobOnNextCycle;
     private bool bobbing;
 
@@ -34,7 +34,7 @@ public class Sjoorm : Actor
 
     public void Laugh()
     {
-        if (sfxLaugh is not null && audio is not null) PlayAudioClip(sfxLaugh, false);
+        if (audio is not null) PlayAudioClip(sfxLaugh, false);
     }
 
     public void FloatLooped()

@@ -179,7 +179,7 @@ public partial class SjoormEncounter
         paddling.EnteringFog = true;
         yield return TurnIntoTheFog(vehicle);
         paddling.ieEndMountainMovement = StartRoutine(paddling.EndMountainMovement());
-        if (sfxFogAmbience is not null) Go(mxMan.FadeIn(sfxFogAmbience, 0.75f, 8f, true));
+        Go(mxMan.FadeIn(sfxFogAmbience, 0.75f, 8f, true));
         Go(moon.MoveTo(new Vector2(moon.X, 850f), 14f, EaseIn));
         yield return fogBG.FadeTo(0.75f, 3f);
 
@@ -229,8 +229,8 @@ public partial class SjoormEncounter
         heskerMen.MoveSpeed = camera.MoveSpeed;
         camera.ignoreBounds = true;
         yield return heskerMask.PanCameraTo(Vector2.Zero, false);
-        if (mxNight is not null) Go(mxMan.FadeOut(mxNight, 5f, true, true));
-        if (sfxFogAmbience is not null) Go(mxMan.FadeOut(sfxFogAmbience, 5f, true, true));
+        Go(mxMan.FadeOut(mxNight, 5f, true, true));
+        Go(mxMan.FadeOut(sfxFogAmbience, 5f, true, true));
         Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, PullSeconds, EaseInOut));
         Go(fogMountains?.FadeOut(PullSeconds));
         Go(fogFG_02_Top.FadeOut(PullSeconds));
@@ -276,7 +276,6 @@ public partial class SjoormEncounter
         AboveStage = "reveal";
         fogMountains?.Disable();
         heskerMask.Hide();
-        if (mxSjoormRevealAndThemeLoop is not null)
         {
             mxMan.Play(mxSjoormRevealAndThemeLoop, false);
             ieWatchSjoormRevealMusic = StartRoutine(WatchSjoormRevealMusic());
@@ -557,7 +556,7 @@ public partial class SjoormEncounter
         {
             heskerMen.Y = -1000f;
             heskerMask.FillScreenWithColor(maskColor);
-            if (sfxAmbienceOpenSeaStandard is not null) Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, 2f, true));
+            Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, 2f, true));
             Go(heskerMask.FadeOutFullScreenColor(2f));
             yield return Wait.Seconds(1f);
             Go(BobToSurface(hastyZuroz, BarrelMenPositions[2]));
@@ -649,7 +648,7 @@ public partial class SjoormEncounter
 
     private void StartAmbience(float fadeTime)
     {
-        if (sfxAmbienceOpenSeaStandard is null || mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard)) return;
+        if (mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard)) return;
         Go(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, AmbienceVolume, fadeTime, true));
     }
 
@@ -683,14 +682,14 @@ public partial class SjoormEncounter
     {
         if (ieWatchSjoormRevealMusic is null || sjoormRevealMusicHasFinished)
         {
-            if (mxSjoormRevealAndThemeLoop is not null) mxMan.EmptyChannel(mxSjoormRevealAndThemeLoop);
-            if (mxSjoormThemeLoop is not null) Go(mxMan.FadeOut(mxSjoormThemeLoop, seconds, true, true));
+            mxMan.EmptyChannel(mxSjoormRevealAndThemeLoop);
+            Go(mxMan.FadeOut(mxSjoormThemeLoop, seconds, true, true));
         }
         else
         {
             ieWatchSjoormRevealMusic.Stop();
             ieWatchSjoormRevealMusic = null;
-            if (mxSjoormRevealAndThemeLoop is not null) Go(mxMan.FadeOut(mxSjoormRevealAndThemeLoop, seconds, true, true));
+            Go(mxMan.FadeOut(mxSjoormRevealAndThemeLoop, seconds, true, true));
         }
     }
 
@@ -712,7 +711,7 @@ public partial class SjoormEncounter
     private void Laugh()
     {
         if (aboveWaterObjects is { ActiveSelf: true } && HasClip(sjoorm, Sjoorm.LaughClip)) StartRoutine(LaughAndFloat());
-        else if (sjoorm.sfxLaugh is { } laugh) sjoorm.PlayAudioClip(laugh, false);
+        else sjoorm.PlayAudioClip(sjoorm.sfxLaugh, false);
     }
 
     private static bool HasClip(Prop prop, string clip) => prop.GetComponent<ClipPlayer>()?.GetState(clip) is not null;

@@ -97,9 +97,20 @@ public partial class SjoormEncounter : Room
     public Prop sun = null!;
 
     // ----- sounds and music -----
-    public AudioClip[] sfxRaftPaddling = [], beachFootsteps = [], swimmingFootsteps = [];
-    public AudioClip? sfxMenSplashingHappily, sfxAmbienceOpenSeaStandard, sfxFogAmbience, sfxSjoormUnderwaterAmbience, sfxBeachAmbience;
-    public AudioClip? mxNight, mxUnderwater, mxSjoormRevealAndThemeLoop, mxSjoormThemeLoop, mxTheForestIntro, mxTheForestLoop;
+    public readonly SoundSet swimmingFootsteps = new(ClipNames.sfxSwimStroke1, ClipNames.sfxSwimStroke2, ClipNames.sfxSwimStroke3);
+    public readonly SoundSet sfxRaftPaddling = new(ClipNames.sfxRaftPaddle);
+    public AudioClip[] beachFootsteps = [];
+    public readonly Sound sfxAmbienceOpenSeaStandard = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxSjoormUnderwaterAmbience = new(ClipNames.sfxSjoormUnderwaterAmbience);
+    public readonly Sound sfxBeachAmbience = new(ClipNames.sfxBeachAmbience);
+    public readonly Sound sfxFogAmbience = new(ClipNames.sfxFogAmbience);
+    public readonly Sound sfxMenSplashingHappily = new(ClipNames.sfxMenSplashingHappily);
+    public readonly Sound mxNight = new(ClipNames.mxNight);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
+    public readonly Sound mxTheForestIntro = new(ClipNames.mxTheForestIntro);
+    public readonly Sound mxTheForestLoop = new(ClipNames.mxTheForestLoop);
+    public readonly Sound mxSjoormRevealAndThemeLoop = new(ClipNames.mxSjoormRevealAndThemeLoop);
+    public readonly Sound mxSjoormThemeLoop = new(ClipNames.mxSjoormThemeLoop);
 
     // ----- run-time state -----
     public Actor raroduZuroz = null!, braveZuroz = null!, hastyZuroz = null!;
@@ -218,9 +229,9 @@ public partial class SjoormEncounter : Room
         if ((previous is not null && previous != RoomNames.MainMenu)) return;
         if (Entry.Kind == SjoormEntryKind.Below)
         {
-            if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+            mxMan.Play(mxUnderwater, true);
         }
-        else if (Entry.Vehicle is not (SjoormVehicle.Rock or SjoormVehicle.Rowboat) && mxNight is not null)
+        else if (Entry.Vehicle is not (SjoormVehicle.Rock or SjoormVehicle.Rowboat))
         {
             mxMan.Play(mxNight, true);
         }
@@ -232,6 +243,7 @@ public partial class SjoormEncounter : Room
     {
         base.OnLateUpdate();
         if (syncFakeMenToRealMen) SyncFakeMenToRealMen();
+        MatchRowboatWater();
     }
 
     /// <summary>Points the doubles in use at one of the sets of three (steady, brave, hasty).</summary>
@@ -278,7 +290,6 @@ public partial class SjoormEncounter : Room
     /// <summary>The creature's reveal hands over to its theme at the reveal's last sample.</summary>
     public IEnumerator WatchSjoormRevealMusic()
     {
-        if (mxSjoormRevealAndThemeLoop is null || mxSjoormThemeLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxSjoormRevealAndThemeLoop, mxSjoormThemeLoop, () => sjoormRevealMusicHasFinished = true);
     }
 }

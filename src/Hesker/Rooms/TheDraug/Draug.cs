@@ -33,8 +33,8 @@ public class Draug : Actor
     public const string RevealClip = "Draug-Reveal";
     public const float SighVolume = 0.4f;
 
-    public AudioClip? sfxSighMelancholy;
-    public AudioClip? sfxSighDesolate;
+    public readonly Sound sfxSighMelancholy = new(ClipNames.sfxSighMelancholy);
+    public readonly Sound sfxSighDesolate = new(ClipNames.sfxSighDesolate);
     public AudioSource? sfxPaddleDrop;
     private AudioClip? sighSound;
     private bool isPaddling;

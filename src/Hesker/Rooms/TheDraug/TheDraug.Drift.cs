@@ -68,7 +68,7 @@ public partial class TheDraug
         yield return Wait.Seconds(2 * 0.1333f);
 
         yield return Wait.Seconds(0.2667f);
-        if (sfxBarrelsSplash is not null) raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
+        raroduZuroz.PlayAudioClip(sfxBarrelsSplash);
         while (raroduZuroz.IsMoving) yield return null;
 
         StartRoutine(raroduZuroz.MoveTo(heskerFloatingWaypoints[0], 0.25f));
@@ -106,7 +106,7 @@ public partial class TheDraug
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
         braveZuroz.SetAnimatorBool("IsSleeping", true);
         StartRoutine(BobWhileSleeping());
-        if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
+        braveZuroz.PlayAudioClip(sfxSnoring, true);
         floatingWithCurrent = true;
         StartRoutine(PlayerLook());
     }
@@ -235,7 +235,7 @@ public partial class TheDraug
         inputMan.DisableInput();
         HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(BarrelsWaypoint, false));
-        if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         ieMoveMountains?.Stop();
         ieMoveMountains = null;
         StartRoutine(heskerMen.FaceRight(true, true));
@@ -291,7 +291,7 @@ public partial class TheDraug
 
         Begin(line);
         yield return dxMan.WaitForPause();
-        if (sfxSnoring is not null) braveZuroz.PlayAudioClip(sfxSnoring, true);
+        braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
     }
 

@@ -22,7 +22,7 @@ public partial class TheDraug
         {
             ieWatchRaceIntroMusic.Stop();
             ieWatchRaceIntroMusic = null;
-            if (mxRaceLoop is not null) mxMan.EmptyChannel(mxRaceLoop);
+            mxMan.EmptyChannel(mxRaceLoop);
             from = mxRaceIntroAndLoop;
         }
         if (from is not null) StartRoutine(mxMan.CrossFade(from, ending, mxMan.DefaultVolume, false, 0.5f, true));

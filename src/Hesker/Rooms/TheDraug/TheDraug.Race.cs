@@ -61,7 +61,7 @@ public partial class TheDraug
         raroduZuroz.Position2D = heskerRaceStartWaypoints[0];
         braveZuroz.Position2D = heskerRaceStartWaypoints[1];
         hastyZuroz.Position2D = hastyZurozLeadWaypoint;
-        if (mxRaceLoop is not null) mxMan.Play(mxRaceLoop, true);
+        mxMan.Play(mxRaceLoop, true);
         StartRoutine(Scene_TheRace());
     }
 
@@ -90,7 +90,6 @@ public partial class TheDraug
 
     public IEnumerator WatchRaceIntroMusic()
     {
-        if (mxRaceIntroAndLoop is null || mxRaceLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxRaceIntroAndLoop, mxRaceLoop, () => raceIntroMusicFinished = true);
     }
 

@@ -23,8 +23,8 @@ public partial class TheDraug
 
         braveZuroz.SetAnimatorBool("IsSleeping", false);
         braveZuroz.StopSound();
-        if (sfxWakeUp is not null) braveZuroz.PlayAudioClip(sfxWakeUp);
-        if (sfxBarrelRoll is not null) raroduZuroz.PlayAudioClip(sfxBarrelRoll);
+        braveZuroz.PlayAudioClip(sfxWakeUp);
+        raroduZuroz.PlayAudioClip(sfxBarrelRoll);
         yield return Wait.Seconds(0.2f);
 
         yield return replay ? ReplayMeeting() : BraveStartlesAndFirstMeeting();
@@ -34,16 +34,16 @@ public partial class TheDraug
         mask.Show();
         StartRoutine(Swim(hastyZuroz, true));
         StartRoutine(hastyZuroz.MoveTo(hastyZurozLeadWaypoint, 3f, EaseIn));
-        if (mxDraugConversation is not null) StartRoutine(mxMan.FadeOut(mxDraugConversation, 1.15f, true, true));
+        StartRoutine(mxMan.FadeOut(mxDraugConversation, 1.15f, true, true));
         yield return Wait.Seconds(1.5f);
 
-        if (mxRaceIntroAndLoop is not null) mxMan.Play(mxRaceIntroAndLoop, false);
+        mxMan.Play(mxRaceIntroAndLoop, false);
         ieWatchRaceIntroMusic = StartRoutine(WatchRaceIntroMusic());
         yield return draug.Take();
 
         yield return TurnToTheStart();
 
-        if (mxDraugReveal is not null) mxMan.EmptyChannel(mxDraugReveal);
+        mxMan.EmptyChannel(mxDraugReveal);
         StartRoutine(Scene_TheRace());
     }
 
@@ -91,7 +91,7 @@ public partial class TheDraug
         StartRoutine(braveZuroz.WalkTo(new Vector2(heskerDraugWaypoints[1].X, braveZuroz.Y)));
         float reveal = RevealLength;
         while (braveZuroz.RemainingTime > reveal + RevealMusicLead) yield return null;
-        if (mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
+        mxMan.Play(mxDraugReveal, false);
         while (braveZuroz.RemainingTime > reveal) yield return null;
         yield return draug.Reveal();
         yield return Wait.Seconds(1.25f);
@@ -101,7 +101,7 @@ public partial class TheDraug
         Begin(Lines.DRAG_0003);
         yield return dxMan.WaitForCompleteLine();
 
-        if (mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
+        mxMan.Play(mxDraugConversation, true);
         StartRoutine(cam.PanAndZoomTo(cameraDraugConversationWaypoint, cam.OrthographicSize * cameraCloseSizePercentage, 9f, EaseInOut));
         yield return Wait.Seconds(4.5f);
         dxMan.Clear();
@@ -152,14 +152,14 @@ public partial class TheDraug
         float reveal = RevealLength;
 
         while (braveZuroz.RemainingTime > reveal + ReplayRevealMusicLead) yield return null;
-        if (mxDraugReveal is not null) mxMan.Play(mxDraugReveal, false);
+        mxMan.Play(mxDraugReveal, false);
         yield return Wait.Seconds(RevealMusicLead);
         yield return draug.Reveal();
 
         draug.SetAnimatorTrigger(Draug.TurnBoatTrigger);
         Begin(Lines.DRRP_0002);
         yield return Wait.Seconds(3.5f);
-        if (mxDraugConversation is not null) mxMan.Play(mxDraugConversation, true);
+        mxMan.Play(mxDraugConversation, true);
         yield return WaitForLine();
         yield return heskerMen.WaitForMoveToFinish();
 

@@ -107,8 +107,7 @@ public partial class TheKraken
     {
         if (holdingFirstTentacle && numSlaps > minSlaps)
         {
-            if (mxKrakenBattleWinning is not null && mxKrakenBattleLosing is not null)
-                StartRoutine(mxMan.CrossFade(mxKrakenBattleWinning, mxKrakenBattleLosing, mxMan.DefaultVolume, true, StemFade, false));
+            StartRoutine(mxMan.CrossFade(mxKrakenBattleWinning, mxKrakenBattleLosing, mxMan.DefaultVolume, true, StemFade, false));
             capturedActor = World.Random.Range(0, 2) == 0 ? raroduZuroz : hastyZuroz;
             foreach (BattleZone zone in new[] { topZone, leftZone, rightZone, farLeftZone, farRightZone })
             {
@@ -121,7 +120,7 @@ public partial class TheKraken
         }
         else if (SecondCaptureApplies(target))
         {
-            if (mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeIn(mxKrakenBattleLosing, mxMan.DefaultVolume, StemFade, true));
+            StartRoutine(mxMan.FadeIn(mxKrakenBattleLosing, mxMan.DefaultVolume, StemFade, true));
             StartRoutine(CaptureActor(target.Occupier!, left));
         }
         else return false;
@@ -218,7 +217,7 @@ public partial class TheKraken
             StartRoutine(Scene_KrakenGrabNarrative());
             return;
         }
-        if (mxKrakenBattleLosing is not null) StartRoutine(mxMan.FadeOut(mxKrakenBattleLosing, StemFade, false, false));
+        StartRoutine(mxMan.FadeOut(mxKrakenBattleLosing, StemFade, false, false));
         StartRoutine(ReleaseGrabbedMan(tentacle));
     }
 

@@ -19,22 +19,18 @@ public partial class TheKraken
     /// <summary>The battle music at once: the main stem heard, the winning and losing stems silent beside it.</summary>
     public void PlayBattleMusic()
     {
-        MusicSet stems = BattleStems;
-        foreach (AudioClip stem in stems.Stems) mxMan.Load(stem, stem == mxKrakenBattle ? mxMan.DefaultVolume : 0f, true);
-        foreach (AudioClip stem in stems.Stems) mxMan.GetChannel(stem)?.Play();
+        BattleStems.Start(mxMan, mxKrakenBattle, mxMan.DefaultVolume);
     }
 
     /// <summary>The battle music from the audio clock: every stem scheduled for one start time, the reveal's last sample.</summary>
     public void ScheduleBattleMusic(double startTime)
     {
-        foreach (AudioClip stem in BattleStems.Stems)
-            mxMan.PlayScheduled(stem, stem == mxKrakenBattle ? mxMan.DefaultVolume : 0f, startTime, true);
+        BattleStems.Schedule(mxMan, mxKrakenBattle, mxMan.DefaultVolume, startTime);
     }
 
     /// <summary>Hands the reveal over to the battle stems at its end, scheduled on the audio clock a few frames ahead.</summary>
     public IEnumerator WatchBattleIntroMusic()
     {
-        if (mxKrakenReveal is null) yield break;
         AudioSource? channel = mxMan.GetChannel(mxKrakenReveal);
         if (channel is null)
         {
@@ -119,8 +115,7 @@ public partial class TheKraken
         FadeWindow(false);
         yield return EnterNarrative();
 
-        if (mxKrakenBattleLosing is not null && mxKrakenBattleWinning is not null)
-            StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
+        StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
         bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (!hasYelledEagerly && !tamedBefore)
         {
@@ -257,7 +252,7 @@ public partial class TheKraken
     {
         HeskerCamera cam = camera;
         FadeOutBattleStems();
-        if (mxKrakenWin is not null) StartRoutine(mxMan.FadeIn(mxKrakenWin, mxMan.DefaultVolume, EndingFade, false));
+        StartRoutine(mxMan.FadeIn(mxKrakenWin, mxMan.DefaultVolume, EndingFade, false));
         yield return cam.StartRoutine(cam.PanTo(new Vector2(cameraKrakenBattleWaypoint.X, sun?.Y ?? cameraKrakenBattleWaypoint.Y), 3f));
 
         if (seabirds is not null) seabirds.StartRoutine(seabirds.MoveTo(seabirdsPassWaypoint, 5f));
@@ -365,7 +360,7 @@ public partial class TheKraken
         yield return ReleaseGrabbedMan(holding);
         bool raroduLeft = SendMenToTheArms();
         FadeOutBattleStems();
-        if (mxKrakenLose is not null) StartRoutine(mxMan.FadeIn(mxKrakenLose, mxMan.DefaultVolume, EndingFade, false));
+        StartRoutine(mxMan.FadeIn(mxKrakenLose, mxMan.DefaultVolume, EndingFade, false));
         yield return GlareAtTheMen();
         yield return GrabAllMen(raroduLeft);
         yield return DiveWithTheMen();
@@ -419,13 +414,13 @@ public partial class TheKraken
             underwaterOverlay.Enable();
             underwaterOverlay.StartRoutine(underwaterOverlay.MoveTo(view, 0.4f));
         }
-        if (sfxLargeSplash is not null && sfxRoomSource is not null)
+        if (sfxRoomSource is not null)
         {
             sfxRoomSource.Clip = sfxLargeSplash;
             sfxRoomSource.Play();
         }
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
+        StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
         if (kraken.AudioSource is not null) while (kraken.IsPlayingAudio) yield return null;
     }
 
@@ -436,7 +431,7 @@ public partial class TheKraken
 
     private void EmptyMusic(AudioClip? ending)
     {
-        if (mxKrakenReveal is not null) mxMan.EmptyChannel(mxKrakenReveal);
+        mxMan.EmptyChannel(mxKrakenReveal);
         BattleStems.Empty(mxMan);
         if (ending is not null) mxMan.EmptyChannel(ending);
     }

@@ -68,7 +68,7 @@ public partial class TheKraken
     private IEnumerator SwimAshore(HeskerMen men, HeskerCamera cam, HeskerMask mask)
     {
         Vector2 battleView = cameraKrakenBattleWaypoint;
-        if (mxSwimming is not null) StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(mxSwimming, 3f, true, true));
         men.MoveSpeed *= 2f;
         StartRoutine(BoardIsland(raroduZuroz, 0));
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
@@ -90,7 +90,7 @@ public partial class TheKraken
         while (hastyZuroz.IsMoving) yield return null;
         yield return Say(Lines.KRRP_0003, true);
         RideTheKraken();
-        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
         cam.StartRoutine(cam.Shake(5f, cam.MoveSpeed, true));
         yield return Wait.Seconds(2f);
         PlayRevealMusic();
@@ -99,7 +99,7 @@ public partial class TheKraken
         mask.Show();
         cam.StopShaking();
         kraken.StartRoutine(kraken.OpenEyes());
-        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         if (depthGradient is not null) depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         yield return ExitNarrative();
         kraken.StartRoutine(kraken.RaiseTentacle(false));
@@ -147,7 +147,7 @@ public partial class TheKraken
         mask.Hide();
         StartRoutine(dx.Say(Lines.LNHO_0005));
         dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
-        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
+        StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
         yield return dx.WaitForLineToFinish();
         dx.StopShaking();
         yield return null;
@@ -191,7 +191,7 @@ public partial class TheKraken
             seaWater.StartRoutine(seaWater.FadeIn(seaWater.DefaultFadeTime));
         }
         if (dxOverlay is not null) dxOverlay.StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
-        if (sfxWaterBoiling is not null) StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
+        StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         yield return Wait.Seconds(0.2f);
         kraken.StartRoutine(kraken.OpenEyes());
         yield return Wait.Seconds(0.5f);
@@ -208,7 +208,6 @@ public partial class TheKraken
     /// <summary>The reveal plays once, and the watcher hands over to the battle's stems at its last sample.</summary>
     private void PlayRevealMusic()
     {
-        if (mxKrakenReveal is null) return;
         mxMan.Play(mxKrakenReveal, false);
         ieWatchBattleIntroMusic = StartRoutine(WatchBattleIntroMusic());
     }

@@ -19,7 +19,7 @@ public partial class TheKraken
     /// <summary>The swim's music, looping.</summary>
     public void StartMusic()
     {
-        if (mxSwimming is not null) mxMan.Play(mxSwimming, true);
+        mxMan.Play(mxSwimming, true);
     }
 
     /// <summary>The fall out of the sky into the sea, the men sinking and bobbing up; then the swim, or on a replay the landfall.</summary>

@@ -38,19 +38,19 @@ public partial class TheKraken : Room
     public Prop? underwaterOverlay;
     public AudioClip[] squishyFootsteps = [];
     public AudioClip[] sfxSplashes = [];
-    public AudioClip? sfxWaterBoiling;
-    public AudioClip? sfxLargeSplash;
+    public readonly Sound sfxWaterBoiling = new(ClipNames.sfxWaterBoiling);
+    public readonly Sound sfxLargeSplash = new(ClipNames.sfxLargeSplash);
     /// <summary>The room's own sound source, for the dive's splash.</summary>
     public AudioSource? sfxRoomSource;
-    public AudioClip? sfxOpenSeaAmbience;
-    public AudioClip? sfxUnderwaterAmbience;
-    public AudioClip? mxSwimming;
-    public AudioClip? mxKrakenReveal;
-    public AudioClip? mxKrakenBattle;
-    public AudioClip? mxKrakenBattleWinning;
-    public AudioClip? mxKrakenBattleLosing;
-    public AudioClip? mxKrakenWin;
-    public AudioClip? mxKrakenLose;
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly Sound mxSwimming = new(ClipNames.mxSwimming);
+    public readonly Sound mxKrakenReveal = new(ClipNames.mxKrakenReveal);
+    public readonly Sound mxKrakenBattle = new(ClipNames.mxKrakenBattle);
+    public readonly Sound mxKrakenBattleWinning = new(ClipNames.mxKrakenBattleWinning);
+    public readonly Sound mxKrakenBattleLosing = new(ClipNames.mxKrakenBattleLosing);
+    public readonly Sound mxKrakenWin = new(ClipNames.mxKrakenWin);
+    public readonly Sound mxKrakenLose = new(ClipNames.mxKrakenLose);
 
     public const int minSlaps = 2;
     public const int numToTriggerGrabNarrative = 3;
@@ -162,7 +162,7 @@ public partial class TheKraken : Room
                 StartRoutine(Scene_Skyfall());
             }
         }
-        if (stateMan.PreviousRoom != RoomNames.WhaleHatch && sfxOpenSeaAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.WhaleHatch)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
     }
 

@@ -29,8 +29,8 @@ public partial class TheMaelstrom
         heskerMask.controllingCamera = false;
         heskerMask.processTouchButDisableDrag = true;
         holdingHalf = false;
-        AudioSource? below = sfxMaelstromBelow is not null ? mxMan.GetChannel(sfxMaelstromBelow) : null;
-        AudioSource? contracted = sfxMaelstromContracted is not null ? mxMan.GetChannel(sfxMaelstromContracted) : null;
+        AudioSource? below = mxMan.GetChannel(sfxMaelstromBelow);
+        AudioSource? contracted = mxMan.GetChannel(sfxMaelstromContracted);
         maelstrom.MoveLines();
         StartRoutine(InitializeBarrelMovement());
         while (true)
@@ -45,7 +45,6 @@ public partial class TheMaelstrom
             {
                 endConditionReached = true;
                 if (contracted is not null) contracted.Volume = maelstromSoundVolume;
-                if (sfxMaelstromBelow is not null)
                 {
                     mxMan.Stop(sfxMaelstromBelow);
                     mxMan.EmptyChannel(sfxMaelstromBelow);

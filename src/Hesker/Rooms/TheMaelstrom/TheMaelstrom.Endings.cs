@@ -17,6 +17,9 @@ public partial class TheMaelstrom
     /// <summary>Where the view rests after the collapse: the thrown barrels in its upper part, the sea below them.</summary>
     public const float ThrownViewY = 420f;
 
+    /// <summary>Seconds the room's colour takes to cover the thrown barrels before the sjoorm's night.</summary>
+    public const float CollapseCurtainSeconds = 4f;
+
     public IEnumerator Scene_MaelstromCollapse()
     {
         inputMan.DisableInput();
@@ -26,7 +29,7 @@ public partial class TheMaelstrom
             starts[i] = new Vector2(barrels[i].X, barrels[i].Y + World.Random.Range(-200f, -100f));
         int[] byX = Enumerable.Range(0, barrels.Length).OrderBy(i => barrels[i].X).ToArray();
 
-        if (mxMaelstromCollapse is not null) mxMan.Play(mxMaelstromCollapse, false);
+        mxMan.Play(mxMaelstromCollapse, false);
         EndIntroMusic();
 
         foreach (Prop barrel in barrels) StartRoutine(barrel.TransitionToColor(defaultBarrelColor, 2f));
@@ -40,19 +43,19 @@ public partial class TheMaelstrom
         // The view rises with them: the barrels are seen high in the night over the calmed sea, not gone from it.
         StartRoutine(camera.PanTo(new Vector2(0f, ThrownViewY), 2f * BarrelRiseLeg, heskerCurves.EaseInOut));
         StartRoutine(BubblesRise());
-        if (sfxMaelstromContracted is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromContracted, 4f, true, true));
-        if (sfxBubblesRising is not null) StartRoutine(FadeInSound(sfxBubblesRising, 1f, false));
+        StartRoutine(mxMan.FadeOut(sfxMaelstromContracted, 4f, true, true));
+        StartRoutine(FadeInSound(sfxBubblesRising, 1f, false));
 
         if (!PathSeen(Paths.MaelstromCollapse)) yield return Say(Lines.MACL_0001, true);
         while (barrels.Any(b => b.IsMoving)) yield return null;
-        while (mxMaelstromCollapse is not null && mxMan.IsPlayingClip(mxMaelstromCollapse)) yield return null;
+        while (mxMan.IsPlayingClip(mxMaelstromCollapse)) yield return null;
 
         EmptyChannels(mxMaelstromCollapse, mxMaelstromRevealAndLoop, mxMaelstromLoop);
         if (audio is not null) StartRoutine(FadeOutSound(2f, false));
-        yield return heskerMask.FadeInFullScreenColor(maskColor, 2f);
-        yield return Wait.Seconds(2f);
+        // The colour closes over the whole of the fade and the hold, so the view never rests on it bare before the night.
+        yield return heskerMask.FadeInFullScreenColor(maskColor, CollapseCurtainSeconds);
 
-        if (mxNight is not null) mxMan.Play(mxNight, true);
+        mxMan.Play(mxNight, true);
         LeaveBy(CollapseEnding);
     }
 
@@ -67,19 +70,19 @@ public partial class TheMaelstrom
     {
         inputMan.DisableInput();
         endConditionReached = true;
-        if (mxMaelstromExpand is not null) mxMan.Play(mxMaelstromExpand, false);
+        mxMan.Play(mxMaelstromExpand, false);
         EndIntroMusic();
 
         underwaterOverlayFG?.Enable();
         underwaterOverlayBG?.Enable();
-        if (audio is not null && sfxBarrelsSinking is not null)
+        if (audio is not null)
         {
             Volume = 1f;
             PlayAudioClip(sfxBarrelsSinking, false);
         }
         if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
-        if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromBelow, 2f, true, true));
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
+        StartRoutine(mxMan.FadeOut(sfxMaelstromBelow, 2f, true, true));
+        StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
         if (underwaterOverlayBG is not null) yield return underwaterOverlayBG.FadeIn(2f);
 
         StopBarrelMovement();
@@ -93,10 +96,10 @@ public partial class TheMaelstrom
             yield return dxMan.WaitForFadeOut();
         }
 
-        while (mxMaelstromExpand is not null && mxMan.IsPlayingClip(mxMaelstromExpand)) yield return null;
+        while (mxMan.IsPlayingClip(mxMaelstromExpand)) yield return null;
         EmptyChannels(mxMaelstromExpand, mxMaelstromRevealAndLoop, mxMaelstromLoop);
         if (audio is not null) StartRoutine(FadeOutSound(2f, true));
-        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        mxMan.Play(mxUnderwater, true);
         yield return WaitForLine();
         while (audio is not null && IsPlayingAudio) yield return null;
 
@@ -109,12 +112,12 @@ public partial class TheMaelstrom
     {
         if (ieWatchIntroMusic is null || introMusicFinished)
         {
-            if (mxMaelstromLoop is not null) StartRoutine(mxMan.FadeOut(mxMaelstromLoop, 1f, true, true));
+            StartRoutine(mxMan.FadeOut(mxMaelstromLoop, 1f, true, true));
             return;
         }
         ieWatchIntroMusic.Stop();
         ieWatchIntroMusic = null;
-        if (mxMaelstromRevealAndLoop is not null) StartRoutine(mxMan.FadeOut(mxMaelstromRevealAndLoop, 1f, true, true));
+        StartRoutine(mxMan.FadeOut(mxMaelstromRevealAndLoop, 1f, true, true));
     }
 
     private void EmptyChannels(params AudioClip?[] clips)

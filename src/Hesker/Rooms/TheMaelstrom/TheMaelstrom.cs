@@ -64,9 +64,22 @@ public partial class TheMaelstrom : Room
     public Prop? sky;
     public Prop? clouds;
     public Prop? background;
-    public AudioClip? sfxWind, sfxMaelstromAbove, sfxMaelstromBelow, sfxMaelstromContracted, sfxBarrelsSinking, sfxBubblesRising,
-        sfxOpenSeaAmbience, sfxOpenSeaNightBarrelAmbience, sfxUnderwaterAmbience;
-    public AudioClip? mxMischievousCurrent, mxMaelstromRevealAndLoop, mxMaelstromLoop, mxMaelstromCollapse, mxMaelstromExpand, mxNight, mxUnderwater;
+    public readonly Sound sfxWind = new(ClipNames.sfxWind);
+    public readonly Sound sfxMaelstromAbove = new(ClipNames.sfxMaelstromAbove);
+    public readonly Sound sfxMaelstromBelow = new(ClipNames.sfxMaelstromBelow);
+    public readonly Sound sfxMaelstromContracted = new(ClipNames.sfxMaelstromContracted);
+    public readonly Sound sfxBarrelsSinking = new(ClipNames.sfxBarrelsSinking);
+    public readonly Sound sfxBubblesRising = new(ClipNames.sfxBubblesRising);
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxOpenSeaNightBarrelAmbience = new(ClipNames.sfxOpenSeaNightBarrelAmbience);
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly Sound mxMischievousCurrent = new(ClipNames.mxMischievousCurrent);
+    public readonly Sound mxMaelstromRevealAndLoop = new(ClipNames.mxMaelstromRevealAndLoop);
+    public readonly Sound mxMaelstromLoop = new(ClipNames.mxMaelstromLoop);
+    public readonly Sound mxMaelstromCollapse = new(ClipNames.mxMaelstromCollapse);
+    public readonly Sound mxMaelstromExpand = new(ClipNames.mxMaelstromExpand);
+    public readonly Sound mxNight = new(ClipNames.mxNight);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
     public Actor? raroduZuroz, braveZuroz, hastyZuroz;
     public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
@@ -197,9 +210,9 @@ public partial class TheMaelstrom : Room
         maelstrom.Enable();
         sky?.SetColor(maelstromBGColor);
         StartBubbles();
-        if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, defaultFadeTime, true));
-        if (sfxMaelstromContracted is not null) mxMan.Play(sfxMaelstromContracted, 0f, true, true);
-        if (mxMaelstromLoop is not null) mxMan.Play(mxMaelstromLoop, true);
+        StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, defaultFadeTime, true));
+        mxMan.Play(sfxMaelstromContracted, 0f, true, true);
+        mxMan.Play(mxMaelstromLoop, true);
         StartRoutine(MaelstromControl());
     }
 
@@ -263,7 +276,7 @@ public partial class TheMaelstrom : Room
     /// <summary>The dusk scene set out: the sun above the view, the whirlpool and its barrels away, the doubles hidden.</summary>
     private IEnumerator SetTheDusk()
     {
-        if (stateMan.PreviousRoom != RoomNames.TheDraug && sfxOpenSeaAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.TheDraug)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
         daySkyObjects?.SetActive(true);
         water?.SetToDXState();
@@ -297,7 +310,7 @@ public partial class TheMaelstrom : Room
     /// <summary>The white lifts and the men paddle by looking until they have paddled long enough.</summary>
     private IEnumerator PaddleIntoTheSunset()
     {
-        if (mxMischievousCurrent is not null) StartRoutine(mxMan.FadeIn(mxMischievousCurrent, mxMan.DefaultVolume, 1.75f, true));
+        StartRoutine(mxMan.FadeIn(mxMischievousCurrent, mxMan.DefaultVolume, 1.75f, true));
         if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
 
@@ -323,8 +336,8 @@ public partial class TheMaelstrom : Room
         syncFakeMenToRealMen = true;
         SyncFakeMenToRealMen();
         foreach (Actor fake in fakeBrothersZuroz) StartRoutine(fake.FadeTo(1f, SunsetSeconds, easeInOut));
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
-        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaNightBarrelAmbience, 0.4f, SunsetSeconds, true));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
+        StartRoutine(mxMan.FadeIn(sfxOpenSeaNightBarrelAmbience, 0.4f, SunsetSeconds, true));
         StartRoutine(heskerMask.TransitionMaskColor(maskColor, SunsetSeconds, easeInOut, false));
         yield return Wait.Seconds(8f);
 
@@ -354,7 +367,7 @@ public partial class TheMaelstrom : Room
         background?.Disable();
         const float sunRise = 8f;
         StartRoutine(narrativeSun.MoveTo(new Vector2(0f, SunsetY), sunRise, heskerCurves.EaseIn));
-        if (sfxWind is not null) StartRoutine(FadeInSound(sfxWind, sunRise, true));
+        StartRoutine(FadeInSound(sfxWind, sunRise, true));
 
         foreach (string line in IntroLines()) yield return Say(line);
         yield return narrativeSun.WaitForMoveToFinish();
@@ -363,13 +376,12 @@ public partial class TheMaelstrom : Room
     /// <summary>The whirlpool seen from above, its spin quickening, to its music's reveal.</summary>
     private IEnumerator TheTopView()
     {
-        if (mxMischievousCurrent is not null) StartRoutine(mxMan.FadeOut(mxMischievousCurrent, RevealSeconds, true, true));
-        if (mxMaelstromRevealAndLoop is not null)
+        StartRoutine(mxMan.FadeOut(mxMischievousCurrent, RevealSeconds, true, true));
         {
             mxMan.Play(mxMaelstromRevealAndLoop, false);
             ieWatchIntroMusic = StartRoutine(WatchMaelstromIntroMusic());
         }
-        if (sfxMaelstromAbove is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromAbove, maelstromSoundVolume, RevealSeconds, true));
+        StartRoutine(mxMan.FadeIn(sfxMaelstromAbove, maelstromSoundVolume, RevealSeconds, true));
         if (audio is not null) StartRoutine(FadeOutSound(RevealSeconds, false));
         StartRoutine(narrativeSun.FadeOut(RevealSeconds));
         if (narrativeSea is not null) StartRoutine(narrativeSea.FadeOut(RevealSeconds));
@@ -394,10 +406,10 @@ public partial class TheMaelstrom : Room
         maelstrom.Enable();
         sky?.SetColor(maelstromBGColor);
         StartBubbles();
-        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, defaultFadeTime, true, true));
-        if (sfxMaelstromAbove is not null) StartRoutine(mxMan.FadeOut(sfxMaelstromAbove, defaultFadeTime, true, true));
-        if (sfxMaelstromBelow is not null) StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, 2f * defaultFadeTime, true));
-        if (sfxMaelstromContracted is not null) mxMan.Play(sfxMaelstromContracted, 0f, true, true);
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, defaultFadeTime, true, true));
+        StartRoutine(mxMan.FadeOut(sfxMaelstromAbove, defaultFadeTime, true, true));
+        StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, 2f * defaultFadeTime, true));
+        mxMan.Play(sfxMaelstromContracted, 0f, true, true);
         StartRoutine(MaelstromControl());
         if (narrativeWhirlpool is not null) StartRoutine(narrativeWhirlpool.FadeOut(defaultFadeTime));
         yield return ExitNarrative();
@@ -419,7 +431,6 @@ public partial class TheMaelstrom : Room
     /// <summary>The reveal's intro hands over to the loop at its last sample.</summary>
     public IEnumerator WatchMaelstromIntroMusic()
     {
-        if (mxMaelstromRevealAndLoop is null || mxMaelstromLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxMaelstromRevealAndLoop, mxMaelstromLoop, () => introMusicFinished = true);
     }
 }

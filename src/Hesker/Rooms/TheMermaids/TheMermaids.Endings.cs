@@ -15,12 +15,27 @@ public partial class TheMermaids
     /// <summary>The boat first settles this far lower in the water, from where it rests, then goes under to <see cref="DeepSinkY"/>.</summary>
     public const float FirstSinkDrop = 63f;
     public const float DeepSinkY = -400f;
-    /// <summary>Hasty's leap from the boat, from its middle: up off the gunwale, over the side, and down; in front of the boat and the mermaids, behind the water nearest the view.</summary>
-    public static readonly Vector3 LeapStart = new(-82f, -165f, 4f);
-    public static readonly Vector2 LeapTop = new(0f, -150f);
-    public static readonly Vector2 LeapSplash = new(26f, -379.5f);
-    public static readonly Vector2 LeapDeep = new(26f, -800f);
-    public const float LeapScale = 0.15f;
+    /// <summary>
+    /// Hasty's size as he leaps: his own pictures drawn as large as his picture aboard the boat (its head's radius
+    /// 22 against their 38), so he is the man who stood there.
+    /// </summary>
+    public const float LeapScale = 0.6f;
+
+    /// <summary>
+    /// Hasty's leap, from his picture aboard (his head where its head is): up off the gunwale and forwards, over
+    /// the side with a splash, and down into the sea; each from where he starts.
+    /// </summary>
+    public static readonly Vector2 LeapFromAboard = new(-4f, 52f);
+    public static readonly Vector2 LeapTop = new(82f, 15f);
+    public static readonly Vector2 LeapSplash = new(108f, -214.5f);
+    public static readonly Vector2 LeapDeep = new(108f, -635f);
+
+    /// <summary>
+    /// The men's group's depth as he leaps. The group hands its men's depths (its own and one either side) out by
+    /// height while they move, so he takes any of the three: all in front of the boat's nearest layer (5.4) and
+    /// behind the water nearest the view (3).
+    /// </summary>
+    public const float LeapZ = 4.2f;
 
     /// <summary>How far either side of the view's middle the bolt may strike.</summary>
     public const float BoltReach = 900f;
@@ -144,14 +159,14 @@ public partial class TheMermaids
     {
         if (ieWatchMermaidRevealMusic is null || mermaidRevealMusicFinished)
         {
-            if (mxMermaidsRevealAndLoop is not null) mxMan.EmptyChannel(mxMermaidsRevealAndLoop);
-            if (mxMermaidsLoop is not null) yield return mxMan.FadeOut(mxMermaidsLoop, 2f, true, true);
+            mxMan.EmptyChannel(mxMermaidsRevealAndLoop);
+            yield return mxMan.FadeOut(mxMermaidsLoop, 2f, true, true);
             yield break;
         }
         ieWatchMermaidRevealMusic.Stop();
         ieWatchMermaidRevealMusic = null;
-        if (mxMermaidsLoop is not null) mxMan.Stop(mxMermaidsLoop, true);
-        if (mxMermaidsRevealAndLoop is not null) yield return mxMan.FadeOut(mxMermaidsRevealAndLoop, 2f, true, true);
+        mxMan.Stop(mxMermaidsLoop, true);
+        yield return mxMan.FadeOut(mxMermaidsRevealAndLoop, 2f, true, true);
     }
 
     // ----- the sinking -----
@@ -175,12 +190,12 @@ public partial class TheMermaids
         dxMan.SetColor(Color.White);
         if (!replay) yield return Say(Lines.SINK_0004, true);
 
-        if (sfxOpenSeaNightBarrelAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, 2f, true, true));
-        if (sfxOpenSeaSjoormAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, AmbienceVolume, 2f, true));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, 2f, true, true));
+        StartRoutine(mxMan.FadeIn(sfxOpenSeaSjoormAmbience, AmbienceVolume, 2f, true));
         yield return Wait.Seconds(2f);
 
-        if (mxNight is not null) mxMan.Play(mxNight, true);
-        if (mxBoatSinking is not null) mxMan.EmptyChannel(mxBoatSinking);
+        mxMan.Play(mxNight, true);
+        mxMan.EmptyChannel(mxBoatSinking);
         LeaveBy(SinkingEnding);
     }
 
@@ -194,7 +209,7 @@ public partial class TheMermaids
         yield return Say(replay ? Lines.SNKR_0001 : Lines.SINK_0001, false);
         if (!replay) yield return Say(Lines.SINK_0002, false);
 
-        if (mxBoatSinking is not null) mxMan.Play(mxBoatSinking, false);
+        mxMan.Play(mxBoatSinking, false);
         boat.PlaySinkingSound();
         StartRoutine(boat.MoveTo(new Vector2(boat.X, DeepSinkY), 8.75f, heskerCurves.EaseIn));
         Begin(replay ? Lines.SNKR_0002 : Lines.SINK_0003, replay);
@@ -214,12 +229,11 @@ public partial class TheMermaids
         yield return Wait.Seconds(1f);
         yield return storm.PartialFadeOutTwo(2f);
 
-        if (sfxOpenSeaAmbience is not null && sfxOpenSeaNightBarrelAmbience is not null)
-            StartRoutine(mxMan.CrossFade(sfxOpenSeaAmbience, sfxOpenSeaNightBarrelAmbience, AmbienceVolume, true, 2f, true));
+        StartRoutine(mxMan.CrossFade(sfxOpenSeaAmbience, sfxOpenSeaNightBarrelAmbience, AmbienceVolume, true, 2f, true));
         yield return Wait.Seconds(1f);
 
         yield return storm.FinishFadeOut(2f);
-        if (sfxOpenSeaAmbience is not null) mxMan.EmptyChannel(sfxOpenSeaAmbience);
+        mxMan.EmptyChannel(sfxOpenSeaAmbience);
         yield return Wait.Seconds(1f);
     }
 
@@ -256,7 +270,7 @@ public partial class TheMermaids
             Begin(Lines.MRDV_0003, false);
             yield return null;
             yield return dxMan.WaitForPause();
-            if (audio is not null && sfxSplashTwo is not null) PlayAudioClip(sfxSplashTwo, false);
+            if (audio is not null) PlayAudioClip(sfxSplashTwo, false);
             yield return WaitForLine();
         }
         yield return Wait.Seconds(1.5f);
@@ -269,9 +283,9 @@ public partial class TheMermaids
         dxMan.SetColor(Color.White);
         if (!replay) yield return Say(Lines.MRDV_0004, true);
 
-        if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
-        if (mxWomenfolkSustain is not null) mxMan.EmptyChannel(mxWomenfolkSustain);
-        if (mxDive is not null) mxMan.EmptyChannel(mxDive);
+        mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
+        mxMan.EmptyChannel(mxWomenfolkSustain);
+        mxMan.EmptyChannel(mxDive);
         if (hasty is not null) RestoreHasty(hasty);
         LeaveBy(DiveEnding);
     }
@@ -295,7 +309,6 @@ public partial class TheMermaids
         yield return null;
         yield return dxMan.WaitForPause();
 
-        if (mxWomenfolkInWaterAndSustain is not null)
         {
             mxMan.Play(mxWomenfolkInWaterAndSustain, false);
             ieWatchWomenfolkInWaterMusic = StartRoutine(WatchWomenfolkInWaterMusic());
@@ -353,18 +366,17 @@ public partial class TheMermaids
     /// <summary>The women's music hands over to the dive's, from whichever of its two clips is sounding.</summary>
     private void CrossFadeToDiveMusic()
     {
-        if (mxDive is null) return;
         AudioClip? from;
         if (ieWatchWomenfolkInWaterMusic is null || womenfolkInWaterMusicFinished)
         {
-            if (mxWomenfolkInWaterAndSustain is not null) mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
+            mxMan.EmptyChannel(mxWomenfolkInWaterAndSustain);
             from = mxWomenfolkSustain;
         }
         else
         {
             ieWatchWomenfolkInWaterMusic.Stop();
             ieWatchWomenfolkInWaterMusic = null;
-            if (mxWomenfolkSustain is not null) mxMan.Stop(mxWomenfolkSustain, true);
+            mxMan.Stop(mxWomenfolkSustain, true);
             from = mxWomenfolkInWaterAndSustain;
         }
         if (from is not null) StartRoutine(mxMan.CrossFade(from, mxDive, mxMan.DefaultVolume, false, 1.75f, true));
@@ -381,20 +393,19 @@ public partial class TheMermaids
         hasty.SetAnimatorBool("Walk", true);
         hasty.SetAnimatorBool("InWater", true, true);
         hasty.SetColor(textColor);
-        var aboard = new Vector2(boat.X, 0f);
-        // the group carries his depth: its men trade their own small depths among themselves as they move
-        heskerMen.Z = LeapStart.Z - hasty.LocalZ;
-        hasty.Position = LeapStart + new Vector3(aboard, 0f);
+        Vector2 start = (hideHastyAboard?.Position2D ?? boat.Position2D) + LeapFromAboard;
+        heskerMen.Z = LeapZ;
+        hasty.Position2D = start;
         hideHastyAboard?.Hide();
         hasty.Show();
         hasty.SetAnimatorSpeedMultiplier(0f);
-        yield return hasty.MoveTo(LeapTop + aboard, 0.2f, heskerCurves.EaseOut);
-        StartRoutine(hasty.MoveTo(LeapSplash + aboard, 0.4f, false));
+        yield return hasty.MoveTo(start + LeapTop, 0.2f, heskerCurves.EaseOut);
+        StartRoutine(hasty.MoveTo(start + LeapSplash, 0.4f, false));
         yield return Wait.Seconds(0.15f);
-        if (audio is not null && sfxSplashOne is not null) PlayAudioClip(sfxSplashOne, false);
+        if (audio is not null) PlayAudioClip(sfxSplashOne, false);
         yield return hasty.WaitForMoveToFinish();
         hasty.SetAnimatorSpeedMultiplier(1f);
-        StartRoutine(hasty.MoveTo(LeapDeep + aboard, 3f, false));
+        StartRoutine(hasty.MoveTo(start + LeapDeep, 3f, false));
         yield return Wait.Seconds(0.2f);
     }
 
@@ -429,10 +440,10 @@ public partial class TheMermaids
             underwaterOverlay.Enable();
             StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
         }
-        if (audio is not null && sfxLargeSplash is not null) PlayAudioClip(sfxLargeSplash, false);
+        if (audio is not null) PlayAudioClip(sfxLargeSplash, false);
         StartRoutine(storm.FadeOutRainLoop(0.667f));
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
-        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.667f, true));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
+        mxMan.Play(mxUnderwater, true);
+        StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.667f, true));
     }
 }

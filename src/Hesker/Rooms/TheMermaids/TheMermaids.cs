@@ -47,12 +47,25 @@ public partial class TheMermaids : Room
         stormyWaterColor = Color.White, stormyMaskColor = Color.White;
     public Color lightningSkyWaterColor = Color.White, lightningTwoCloudsColor = Color.White, lightningTwoSkyColor = Color.White,
         lightningTwoWaterColor = Color.White, lightningSinkWaterColor = Color.White, lightningSinkBoatColor = Color.White;
-    public AudioClip? sfxOpenSeaAmbience;
-    public AudioClip[] sfxLightning = [];
-    public AudioClip? sfxSplashOne, sfxSplashTwo, sfxLargeSplash;
-    public AudioClip? sfxOpenSeaNightBarrelAmbience, sfxOpenSeaSjoormAmbience, sfxUnderwaterAmbience;
-    public AudioClip? mxStormcloudsForm, mxStormcloudsNarrative, mxMermaidsRevealAndLoop, mxMermaidsLoop, mxBoatSinking,
-        mxWomenfolkInWaterAndSustain, mxWomenfolkSustain, mxDive, mxNight, mxUnderwater;
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly SoundSet sfxLightning = new(ClipNames.sfxLightning);
+    public readonly Sound sfxSplashOne = new(ClipNames.sfxSplashOne);
+    public readonly Sound sfxSplashTwo = new(ClipNames.sfxSplashTwo);
+    public readonly Sound sfxLargeSplash = new(ClipNames.sfxLargeSplash);
+    public readonly Sound sfxOpenSeaNightBarrelAmbience = new(ClipNames.sfxOpenSeaNightBarrelAmbience);
+    /// <summary>The sjoorm's own sea ambience comes with its room; the open sea stands in for it until then.</summary>
+    public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly Sound mxStormcloudsForm = new(ClipNames.mxStormcloudsForm);
+    public readonly Sound mxStormcloudsNarrative = new(ClipNames.mxStormcloudsNarrative);
+    public readonly Sound mxMermaidsRevealAndLoop = new(ClipNames.mxMermaidsRevealAndLoop);
+    public readonly Sound mxMermaidsLoop = new(ClipNames.mxMermaidsLoop);
+    public readonly Sound mxBoatSinking = new(ClipNames.mxBoatSinking);
+    public readonly Sound mxWomenfolkInWaterAndSustain = new(ClipNames.mxWomenfolkInWaterAndSustain);
+    public readonly Sound mxWomenfolkSustain = new(ClipNames.mxWomenfolkSustain);
+    public readonly Sound mxDive = new(ClipNames.mxDive);
+    public readonly Sound mxNight = new(ClipNames.mxNight);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
     private Actor? hastyZuroz;
     private bool endConditionReached;
@@ -117,7 +130,7 @@ public partial class TheMermaids : Room
         narrativeWater.Alpha = 0f;
         if (Flag(StoryKeys.IntroComplete)) StartInStorm();
         else StartRoutine(Scene_StormIntro());
-        if (sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+        if (!mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, AmbienceVolume, defaultFadeTime, true));
     }
 
@@ -162,7 +175,7 @@ public partial class TheMermaids : Room
         mermaids[0].SetRisen(true);
         mermaids[1].SetRisen(false);
         mermaids[2].SetRisen(true);
-        if (mxMermaidsLoop is not null) StartRoutine(mxMan.FadeIn(mxMermaidsLoop, 1f, true));
+        StartRoutine(mxMan.FadeIn(mxMermaidsLoop, 1f, true));
         StartRoutine(ShieldControl());
     }
 
@@ -226,8 +239,8 @@ public partial class TheMermaids : Room
         yield return Wait.Seconds(1f);
         yield return ShieldRisesWithTheMermaids();
 
-        if (mxStormcloudsForm is not null) mxMan.EmptyChannel(mxStormcloudsForm);
-        if (mxStormcloudsNarrative is not null) mxMan.EmptyChannel(mxStormcloudsNarrative);
+        mxMan.EmptyChannel(mxStormcloudsForm);
+        mxMan.EmptyChannel(mxStormcloudsNarrative);
         SetFlag(StoryKeys.IntroComplete);
         StartRoutine(ShieldControl());
     }
@@ -252,7 +265,7 @@ public partial class TheMermaids : Room
         StartRoutine(camera.TransitionToColor(sunsetSkyColor, 6f));
         yield return Wait.Seconds(6f);
 
-        if (mxStormcloudsForm is not null) mxMan.Play(mxStormcloudsForm, false);
+        mxMan.Play(mxStormcloudsForm, false);
         if (stormClouds.GetComponent<ClipPlayer>() is not null) stormClouds.PlayAnimation(false);
         StartRoutine(boat.FadeInSilhouette(6f));
         yield return Wait.Seconds(4f);
@@ -287,7 +300,7 @@ public partial class TheMermaids : Room
     /// <summary>The intro's lines; the rain begins between the first and the rest, and the reveal's music comes in with the last.</summary>
     private IEnumerator StormNarration()
     {
-        if (mxStormcloudsNarrative is not null) mxMan.Play(mxStormcloudsNarrative, true);
+        mxMan.Play(mxStormcloudsNarrative, true);
         StartRoutine(heskerMask.FadeOut(defaultFadeTime));
         yield return EnterNarrative();
 
@@ -300,7 +313,6 @@ public partial class TheMermaids : Room
 
         if (!hasPreviouslyVisitedMermaids) yield return Say(Lines.STIN_0002, false);
         Begin(hasPreviouslyVisitedMermaids ? Lines.STIR_0002 : Lines.STIN_0003, true);
-        if (mxStormcloudsNarrative is not null && mxMermaidsRevealAndLoop is not null)
         {
             StartRoutine(mxMan.CrossFade(mxStormcloudsNarrative, mxMermaidsRevealAndLoop, mxMan.DefaultVolume, false, 4f, true));
             ieWatchMermaidRevealMusic = StartRoutine(WatchMermaidRevealMusic());
@@ -336,13 +348,11 @@ public partial class TheMermaids : Room
     /// <summary>The reveal hands over to its loop at its last sample.</summary>
     public IEnumerator WatchMermaidRevealMusic()
     {
-        if (mxMermaidsRevealAndLoop is null || mxMermaidsLoop is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxMermaidsRevealAndLoop, mxMermaidsLoop, () => mermaidRevealMusicFinished = true);
     }
 
     public IEnumerator WatchWomenfolkInWaterMusic()
     {
-        if (mxWomenfolkInWaterAndSustain is null || mxWomenfolkSustain is null) yield break;
         yield return MusicHandOff.Watch(this, mxMan, mxWomenfolkInWaterAndSustain, mxWomenfolkSustain, () => womenfolkInWaterMusicFinished = true);
     }
 }

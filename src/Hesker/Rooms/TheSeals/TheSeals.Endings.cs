@@ -22,7 +22,7 @@ public partial class TheSeals
         bool brokenBefore = PathSeen(Paths.SealsSpellBreak);
         yield return BreakTheSpell(brokenBefore);
         yield return RiseOutOfTheBreak(brokenBefore);
-        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        mxMan.Play(mxUnderwater, true);
         LeaveBy(RoomExits.SpellBreak);
     }
 
@@ -42,11 +42,11 @@ public partial class TheSeals
         }
         float t = BreakSwimTimes[0];
         heskerMask.SetToMax();
-        if (sfxSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxSpellAmbience, t, true, true));
-        if (sfxExpandedSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxExpandedSpellAmbience, t, true, true));
+        StartRoutine(mxMan.FadeOut(sfxSpellAmbience, t, true, true));
+        StartRoutine(mxMan.FadeOut(sfxExpandedSpellAmbience, t, true, true));
         StartRoutine(maskUnderwater.BreakSpell(t, EaseIn));
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, t, true, true));
-        if (sfxSjoormUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxSjoormUnderwaterAmbience, 0.4f, t, true));
+        StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, t, true, true));
+        StartRoutine(mxMan.FadeIn(sfxSjoormUnderwaterAmbience, 0.4f, t, true));
         FadeOutSealSong();
         StartRoutine(cam.PanAndZoomTo(new Vector2(c.X, c.Y), NormalZoomSize / 0.66f, t));
         yield return null;
@@ -57,7 +57,7 @@ public partial class TheSeals
     private IEnumerator BreakTheSpell(bool brokenBefore)
     {
         ResetMenFromSpellState();
-        if (mxSpellBreak is not null) mxMan.Play(mxSpellBreak, false);
+        mxMan.Play(mxSpellBreak, false);
         TurnBackIntoMen(maskColor, immediateSeal: false);
         rightHeskerMan.FaceDirection(Actor.Facing.Left, true);
         // The break's light fills the view: its lines are written in the deep's dark.
@@ -88,8 +88,8 @@ public partial class TheSeals
         StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
         men.MoveSpeed = men.DefaultMoveSpeed;
         StartRoutine(DriftUp());
-        while ((mxSpellBreak is not null && mxMan.IsPlayingClip(mxSpellBreak)) || camera.IsTransitioningColor) yield return null;
-        if (mxSpellBreak is not null) mxMan.EmptyChannel(mxSpellBreak);
+        while ((mxMan.IsPlayingClip(mxSpellBreak)) || camera.IsTransitioningColor) yield return null;
+        mxMan.EmptyChannel(mxSpellBreak);
         yield return WaitForLine();
     }
 
@@ -140,7 +140,7 @@ public partial class TheSeals
         cam.Position2D = new Vector2(0f, cam.Y);
         if (dxOverlay is not null) dxOverlay.Position2D = new Vector2(0f, dxOverlay.Y);
         waterOverlay.Position2D = new Vector2(0f, waterOverlay.Y);
-        if (mxSurfaceTransform is not null) mxMan.EmptyChannel(mxSurfaceTransform);
+        mxMan.EmptyChannel(mxSurfaceTransform);
         LeaveBy(RoomExits.Surfaced);
     }
 
@@ -168,10 +168,10 @@ public partial class TheSeals
         HeskerCamera cam = camera;
         ResetMenFromSpellState();
         FadeOutSealSong();
-        if (sfxSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxSpellAmbience, 3f, true, true));
-        if (sfxExpandedSpellAmbience is not null) StartRoutine(mxMan.FadeOut(sfxExpandedSpellAmbience, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(sfxSpellAmbience, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(sfxExpandedSpellAmbience, 3f, true, true));
         if (maskUnderwater.Spell is { } glow) StartRoutine(glow.FadeOut(3f));
-        if (mxSurfaceTransform is not null) mxMan.Play(mxSurfaceTransform, false);
+        mxMan.Play(mxSurfaceTransform, false);
         surfaceLines.Enable();
         surfaceLines.Position2D = new Vector2(cam.X, surfaceLines.Y);
         ieShimmerSurfaceLines.Start(this, ShimmerSurfaceLines());
@@ -190,7 +190,7 @@ public partial class TheSeals
         }
         StartRoutine(cam.PanTo(new Vector2(cam.X, 0f), rise, EaseInOut));
         yield return Wait.Seconds(1f);
-        if (sfxTransformation is not null) PlayAudioClip(sfxTransformation);
+        PlayAudioClip(sfxTransformation);
         CrossFadeSealsAndMen(rise - 4f, EaseInOut);
         while (maskUnderwater.Spell is { IsFading: true }) yield return null;
         waterOverlay.Layer = 0;
@@ -211,7 +211,7 @@ public partial class TheSeals
         ieShimmerSurfaceLines.Stop();
         StartRoutine(surfaceLines.FadeOut(1.25f));
         StartRoutine(waterOverlay.TransitionToColor(maskColor.WithAlpha(0.5f), 2f));
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 2f, true, true));
+        StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 2f, true, true));
         StartRoutine(bubbles.FadeOut(2f));
         if (dxOverlay is not null) yield return dxOverlay.FadeIn(2f);
         yield return Wait.Seconds(2f);
@@ -260,11 +260,11 @@ public partial class TheSeals
         MXMan music = mxMan;
         if (!ieWatchSealSong.IsRunning || sealSongHasFinished)
         {
-            if (mxSealSongAndSwimmingLoop is not null) music.EmptyChannel(mxSealSongAndSwimmingLoop);
-            if (mxSelkieSwimmingLoop is not null) StartRoutine(music.FadeOut(mxSelkieSwimmingLoop, 3f, true, true));
+            music.EmptyChannel(mxSealSongAndSwimmingLoop);
+            StartRoutine(music.FadeOut(mxSelkieSwimmingLoop, 3f, true, true));
             return;
         }
         ieWatchSealSong.Stop();
-        if (mxSealSongAndSwimmingLoop is not null) StartRoutine(music.FadeOut(mxSealSongAndSwimmingLoop, 3f, true, true));
+        StartRoutine(music.FadeOut(mxSealSongAndSwimmingLoop, 3f, true, true));
     }
 }

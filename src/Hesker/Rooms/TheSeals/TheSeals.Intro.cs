@@ -79,7 +79,7 @@ public partial class TheSeals
     /// <summary>The deep's music, the kraken going down out of sight.</summary>
     private IEnumerator KrakenSinksAway()
     {
-        if (mxDeepUnderwater is not null) StartRoutine(mxMan.FadeIn(mxDeepUnderwater, mxMan.DefaultVolume, 2f, true));
+        StartRoutine(mxMan.FadeIn(mxDeepUnderwater, mxMan.DefaultVolume, 2f, true));
         kraken.Enable();
         if (kraken.AudioSource?.Clip is not null) kraken.PlayAudio();
         float uiWidth = uiCamera?.Width ?? UICamera.DesignWidth, uiSize = uiCamera?.OrthographicSize ?? DefaultCameraSize;
@@ -207,7 +207,7 @@ public partial class TheSeals
         StartRoutine(waterOverlay.TransitionToColor(waterOverlayDeeperColor, 7f));
         if (!replay) Begin(Lines.SLIN_0006);
         yield return Wait.Seconds(7f);
-        if (mxDeepUnderwater is not null) StartRoutine(mxMan.FadeOut(mxDeepUnderwater, 2f, true, true));
+        StartRoutine(mxMan.FadeOut(mxDeepUnderwater, 2f, true, true));
         if (dxMan.DisplayingLine)
         {
             dxMan.ScriptedAdvance = true;
@@ -253,8 +253,8 @@ public partial class TheSeals
         StartRoutine(spell.RotateBy(1080f, spinTime));
         yield return Wait.Seconds(2f);
         StartRoutine(waterOverlay.TransitionToColor(overlayColor, 2f));
-        if (sfxSpellAmbience is not null) StartRoutine(mxMan.FadeIn(sfxSpellAmbience, defaultAmbienceVolume, 2f, true));
-        if (sfxExpandedSpellAmbience is not null) mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
+        StartRoutine(mxMan.FadeIn(sfxSpellAmbience, defaultAmbienceVolume, 2f, true));
+        mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
         yield return spell.FadeIn(1f, 2f);
         yield return Wait.Seconds(5.333f);
     }
@@ -266,7 +266,7 @@ public partial class TheSeals
         Actor[] brothers = Men;
         Routine? last = null;
         for (int i = 0; i < 3; i++) seals[i].Position2D = heskerSealTransformationWaypoints[i];
-        if (sfxTransformation is not null) PlayAudioClip(sfxTransformation);
+        PlayAudioClip(sfxTransformation);
         fakeHeskerSeals.SetActive(true);
         const float changeTime = 4f;
         StartRoutine(spell.FadeOut(changeTime));
@@ -395,7 +395,6 @@ public partial class TheSeals
     private void StartSealSong()
     {
         MXMan music = mxMan;
-        if (mxSealSongAndSwimmingLoop is null || mxSelkieSwimmingLoop is null) return;
         StartRoutine(music.FadeIn(mxSealSongAndSwimmingLoop, music.DefaultVolume, 5f, false));
         ieWatchSealSong.Start(this, MusicHandOff.Watch(this, music, mxSealSongAndSwimmingLoop, mxSelkieSwimmingLoop, () => sealSongHasFinished = true));
     }

@@ -36,17 +36,17 @@ public partial class TheSeals : Room
     public Color darkHeskerMenColor = new(0.02f, 0.07f, 0.11f);
     public Color waterOverlayDeeperColor = new(0.02f, 0.08f, 0.14f, 0.6f);
     public Color menSilhouetteColor = new(0.05f, 0.15f, 0.2f);
-    public AudioClip? sfxUnderwaterAmbience;
-    public AudioClip? sfxSpellAmbience;
-    public AudioClip? sfxExpandedSpellAmbience;
-    public AudioClip? sfxTransformation;
-    public AudioClip? sfxSjoormUnderwaterAmbience;
-    public AudioClip? mxDeepUnderwater;
-    public AudioClip? mxSealSongAndSwimmingLoop;
-    public AudioClip? mxSelkieSwimmingLoop;
-    public AudioClip? mxSpellBreak;
-    public AudioClip? mxSurfaceTransform;
-    public AudioClip? mxUnderwater;
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly Sound sfxSpellAmbience = new(ClipNames.sfxSpellAmbience);
+    public readonly Sound sfxExpandedSpellAmbience = new(ClipNames.sfxExpandedSpellAmbience);
+    public readonly Sound sfxTransformation = new(ClipNames.sfxTransformation);
+    public readonly Sound sfxSjoormUnderwaterAmbience = new(ClipNames.sfxSjoormUnderwaterAmbience);
+    public readonly Sound mxDeepUnderwater = new(ClipNames.mxDeepUnderwater);
+    public readonly Sound mxSealSongAndSwimmingLoop = new(ClipNames.mxSealSongAndSwimmingLoop);
+    public readonly Sound mxSelkieSwimmingLoop = new(ClipNames.mxSelkieSwimmingLoop);
+    public readonly Sound mxSpellBreak = new(ClipNames.mxSpellBreak);
+    public readonly Sound mxSurfaceTransform = new(ClipNames.mxSurfaceTransform);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
     // ----- state -----
     private Actor raroduZuroz = null!;
@@ -155,7 +155,7 @@ public partial class TheSeals : Room
             || PathSeen(Paths.SealsSpellBreak);
         if (Flag(StoryKeys.IntroComplete)) StartAsSeals();
         else StartRoutine(Scene_SealsIntro());
-        if (stateMan.PreviousRoom != RoomNames.TheKraken && sfxUnderwaterAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.TheKraken)
             StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, defaultFadeTime, true));
     }
 
@@ -171,9 +171,9 @@ public partial class TheSeals : Room
         PlaceMenAt(heskerSealTransformationWaypoints);
         haveTransformedIntoSeals = true;
         BobAll(staggered: true);
-        if (sfxSpellAmbience is not null) mxMan.Play(sfxSpellAmbience, defaultAmbienceVolume, true);
-        if (sfxExpandedSpellAmbience is not null) mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
-        if (mxSelkieSwimmingLoop is not null) mxMan.Play(mxSelkieSwimmingLoop, true);
+        mxMan.Play(sfxSpellAmbience, defaultAmbienceVolume, true);
+        mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
+        mxMan.Play(mxSelkieSwimmingLoop, true);
         SpellControlSetup();
     }
 

@@ -22,7 +22,11 @@ public class Fossegrim : Actor
     public Prop fiddleGroup = null!;
     public Prop fiddle = null!;
     public Prop fiddleMask = null!;
-    public AudioClip? sfxRaiseArms, sfxLowerArms, sfxViolinReveal, sfxViolinDisappear, sfxFingerSnap;
+    public readonly Sound sfxRaiseArms = new(ClipNames.sfxRaiseArms);
+    public readonly Sound sfxLowerArms = new(ClipNames.sfxLowerArms);
+    public readonly Sound sfxViolinReveal = new(ClipNames.sfxViolinReveal);
+    public readonly Sound sfxViolinDisappear = new(ClipNames.sfxViolinDisappear);
+    public readonly Sound sfxFingerSnap = new(ClipNames.sfxFingerSnap);
     public bool willRevealFiddle;
 
     /// <summary>The fiddle shows once its cover has faded right out.</summary>
@@ -72,13 +76,13 @@ public class Fossegrim : Actor
     {
         if (!willRevealFiddle) return;
         willRevealFiddle = false;
-        if (sfxViolinReveal is not null) PlayAudioClip(sfxViolinReveal);
+        PlayAudioClip(sfxViolinReveal);
         StartRoutine(fiddleMask.FadeOut());
     }
 
     public void FiddleDisappears()
     {
-        if (sfxViolinDisappear is not null) PlayAudioClip(sfxViolinDisappear);
+        PlayAudioClip(sfxViolinDisappear);
         StartRoutine(fiddleMask.FadeIn(FiddleHideTime));
     }
 
@@ -90,17 +94,17 @@ public class Fossegrim : Actor
 
     public void PlayArmRaiseSound()
     {
-        if (sfxRaiseArms is not null) PlayAudioClip(sfxRaiseArms);
+        PlayAudioClip(sfxRaiseArms);
     }
 
     public void PlayArmLowerSound()
     {
-        if (sfxLowerArms is not null) PlayAudioClip(sfxLowerArms);
+        PlayAudioClip(sfxLowerArms);
     }
 
     public void PlayFingerSnapSound()
     {
-        if (sfxFingerSnap is not null) PlayAudioClip(sfxFingerSnap);
+        PlayAudioClip(sfxFingerSnap);
     }
 
     /// <summary>Up seven and back, a second each way, each target taken from the last.</summary>

@@ -11,7 +11,10 @@ public class KrakenUdrost : Prop
     public const string SmileClip = "KrakenUdrost-Smile";
     public const string FaceCameraClip = "KrakenUdrost-FaceCamera";
 
-    public AudioClip? sfxJumpingOffKraken, sfxSalute, sfxSaluteWithVoc, sfxSwimming;
+    public readonly Sound sfxJumpingOffKraken = new(ClipNames.sfxJumpingOffKraken);
+    public readonly Sound sfxSalute = new(ClipNames.sfxKrakenSalute);
+    public readonly Sound sfxSwimming = new(ClipNames.sfxSwimming);
+    public AudioClip? sfxSaluteWithVoc;
 
     protected override void OnStart()
     {

@@ -13,7 +13,7 @@ public partial class TheUdrost
     /// </summary>
     public IEnumerator WaterfallControl()
     {
-        AudioSource? music = mxWaterfall is not null ? mxMan.GetChannel(mxWaterfall) : null;
+        AudioSource? music = mxMan.GetChannel(mxWaterfall);
         var drag = new FallsDrag(heskerMask, waterfall);
         EnableInput();
         while (true)

@@ -48,8 +48,8 @@ public partial class TheUdrost
         yield return TheFallsCloseOnTheRaft();
 
         fossegrim.RestState();
-        if (mxGiftRevealConversation is not null) mxMan.EmptyChannel(mxGiftRevealConversation);
-        if (mxGiftReveal is not null) mxMan.EmptyChannel(mxGiftReveal);
+        mxMan.EmptyChannel(mxGiftRevealConversation);
+        mxMan.EmptyChannel(mxGiftReveal);
         inputMan.SetLayerMaskToDefaultPlusUI();
         SetFlag(Keys.RaftRevealed);
         InReveal = false;
@@ -63,13 +63,12 @@ public partial class TheUdrost
         Begin(Lines.FRRP_0001);
         yield return WaitForCompleteLine();
         FadeWaterfallMusicKeepingChannel();
-        if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+        mxMan.Play(mxGiftReveal, false);
         fossegrim.PushArms(true);
         yield return WaitForLine();
         yield return Wait.Seconds(1f);
         fossegrim.LookDown();
-        if (mxGiftRevealConversation is not null)
-            StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, mxMan.DefaultVolume, 4f, true));
+        StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, mxMan.DefaultVolume, 4f, true));
         Begin(Lines.FRRP_0002);
         yield return fossegrim.HideFiddle();
         yield return WaitForLine();
@@ -89,19 +88,18 @@ public partial class TheUdrost
         Begin(Lines.FGRV_0003);
         yield return WaitForPause();
         FadeWaterfallMusicKeepingChannel();
-        if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+        mxMan.Play(mxGiftReveal, false);
         fossegrim.RaiseArms(true);
         while (!fossegrim.FiddleVisible) yield return null;
         yield return WaitForLine();
         yield return Say(Lines.FGRV_0004);
-        if (mxGiftReveal is not null) mxMan.Play(mxGiftReveal, false);
+        mxMan.Play(mxGiftReveal, false);
         Begin(Lines.FGRV_0005);
         fossegrim.PushArms(false);
         yield return WaitForCompleteLine();
-        if (hastyZuroz is not null && sfxAwkwardCough is not null) hastyZuroz.PlayAudioClip(sfxAwkwardCough);
+        if (hastyZuroz is not null) hastyZuroz.PlayAudioClip(sfxAwkwardCough);
         yield return WaitForLine();
-        if (mxGiftRevealConversation is not null)
-            StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, 4f, true));
+        StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, 4f, true));
         yield return Wait.Seconds(2f);
         fossegrim.LookDown();
         yield return Say(Lines.FGRV_0006);
@@ -129,13 +127,12 @@ public partial class TheUdrost
         StartRoutine(raft.FadeIn(defaultFadeTime));
         StartRoutine(heskerMask.TransitionMaskColor(maskColor, defaultFadeTime, false));
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
-        if (mxGiftRevealConversation is not null && mxWaterfall is not null)
-            yield return mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true);
+        yield return mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true);
     }
 
     private void FadeWaterfallMusicKeepingChannel()
     {
-        if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, false, false));
+        StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, false, false));
     }
 
     // ----- the second time: the udrost sinks -----
@@ -151,7 +148,7 @@ public partial class TheUdrost
 
         camera.StopShaking();
         dxMan.StopShaking();
-        if (mxAngry is not null) mxMan.EmptyChannel(mxAngry);
+        mxMan.EmptyChannel(mxAngry);
         LeaveBy(SinkEnding);
     }
 
@@ -162,8 +159,8 @@ public partial class TheUdrost
         Begin(Lines.FGRX_0001);
         yield return WaitForPause();
         fossegrim.LookDown();
-        if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, true, true));
-        if (mxAngry is not null) mxMan.Play(mxAngry, false);
+        StartRoutine(mxMan.FadeOut(mxWaterfall, 0.5f, true, true));
+        mxMan.Play(mxAngry, false);
         fossegrim.LowerArms();
         yield return WaitForLine();
 
@@ -171,7 +168,7 @@ public partial class TheUdrost
 
         float shakeSpeed = camera.MoveSpeed;
         StartRoutine(dxMan.Shake(ShakeExtent, shakeSpeed, true));
-        if (sfxRumble is not null) StartRoutine(mxMan.FadeIn(sfxRumble, 0.5f, defaultFadeTime, true));
+        StartRoutine(mxMan.FadeIn(sfxRumble, 0.5f, defaultFadeTime, true));
         StartRoutine(waterfall.FadeOutSound(defaultFadeTime));
         yield return Say(Lines.FGRX_0002);
     }
@@ -206,7 +203,7 @@ public partial class TheUdrost
         Begin(Lines.FGRX_0003, true);
         yield return WaitForCompleteLine();
 
-        if (sfxRumble is not null) StartRoutine(mxMan.FadeOut(sfxRumble, 6f, true, true));
+        StartRoutine(mxMan.FadeOut(sfxRumble, 6f, true, true));
         yield return udrost.Sink(SinkSeconds);
         yield return Wait.Seconds(1f);
 
@@ -218,12 +215,12 @@ public partial class TheUdrost
     /// <summary>The underwater music, sounds and veils come in over the sunken udrost.</summary>
     private IEnumerator UnderTheWater()
     {
-        if (mxUnderwater is not null) mxMan.Play(mxUnderwater, true);
+        mxMan.Play(mxUnderwater, true);
         underwaterOverlayFG?.Enable();
         underwaterOverlayBG?.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(2f, false));
         if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
+        StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
         if (underwaterOverlayBG is not null) yield return underwaterOverlayBG.FadeIn(2f);
     }
 
@@ -245,7 +242,7 @@ public partial class TheUdrost
     /// <summary>The tapped raft bobs once at the falls' foot.</summary>
     private IEnumerator TheRaftBobs()
     {
-        if (sfxRaftBob is not null && raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
+        if (raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
         yield return raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, heskerCurves.EaseOut);
         yield return raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, heskerCurves.EaseIn);
         yield return Wait.Seconds(0.5f);
@@ -283,7 +280,7 @@ public partial class TheUdrost
         if (braveZuroz is not null) StartRoutine(braveZuroz.TransitionToColor(introSilhouetteColor, 1f));
         yield return Wait.Seconds(0.5f);
 
-        if (mxWaterfall is not null) StartRoutine(mxMan.FadeOut(mxWaterfall, 4f, true, true));
+        StartRoutine(mxMan.FadeOut(mxWaterfall, 4f, true, true));
         StartRoutine(waterfall.FadeOutSound(4f));
         StartRoutine(heskerMask.MoveTo(MaskLeavesTo, 4f));
         ieMoveWaterfallWithMask = StartRoutine(MoveWaterfallWithMask());
@@ -305,11 +302,11 @@ public partial class TheUdrost
     /// <summary>The last line on the open sea, a look back, and the sjoorm's room loaded held back until the paddle rests.</summary>
     private IEnumerator IntoTheNight()
     {
-        if (mxNight is not null) mxMan.Play(mxNight, true);
+        mxMan.Play(mxNight, true);
         yield return Say(Lines.RAFT_0001, true);
 
         if (heskerMen.LeftHeskerMan is { } leftmost) StartRoutine(leftmost.FaceLeft(true));
-        if (sfxOpenSeaNightAmbience is not null) yield return mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true);
+        yield return mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true);
 
         raroduZuroz?.SetAnimatorBool("IsPaddling_Raft", false, false);
         BeginLoadingFor(RaftEnding);

@@ -38,9 +38,9 @@ public partial class TheUdrost
         else
         {
             EndKrakenOutro();
-            if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+            StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
         }
-        while (mxKrakenOutro is not null && mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
+        while (mxMan.IsPlayingClip(mxKrakenOutro)) yield return null;
         if (replay) yield return Say(Lines.UDIR_0003, true);
         else
         {
@@ -82,11 +82,11 @@ public partial class TheUdrost
             hastyZuroz?.Hide();
         }
         heskerMen.SetColor(introSilhouetteColor);
-        if (mxKrakenOutro is not null) mxMan.Play(mxKrakenOutro, false);
+        mxMan.Play(mxKrakenOutro, false);
         sun.Enable();
         sun.Position2D = new Vector2(sun.X, camera.OrthographicSize + sun.Height / 2f);
         StartRoutine(sun.MoveTo(SunSetPoint, SunSetSeconds, curves?.EaseInOut));
-        if (stateMan.PreviousRoom != RoomNames.TheKraken && sfxOpenSeaAmbience is not null)
+        if (stateMan.PreviousRoom != RoomNames.TheKraken)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
     }
 
@@ -148,7 +148,7 @@ public partial class TheUdrost
         while (leave.IsRunning) yield return null;
         yield return Wait.Seconds(1.167f);
         kraken.Disable();
-        if (mxWaterfall is not null) StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
+        StartRoutine(mxMan.FadeIn(mxWaterfall, 0.5f * waterfallMXVolume, 7f, true));
     }
 
     /// <summary>Up to the falls, the view closing in on them, the falls fading in as the udrost's foot fades.</summary>
@@ -158,8 +158,8 @@ public partial class TheUdrost
         StartRoutine(heskerMen.WalkTo(heskerMenUdrostWaterfallWaypoints, true, true, false));
         float walk = heskerMen.MoveTime;
         StartRoutine(heskerMen.TransitionToColor(maskColor, walk));
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, walk, true, true));
-        if (mxWaterfall is not null) StartRoutine(mxMan.Duck(mxWaterfall, waterfallMXVolume, walk));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, walk, true, true));
+        StartRoutine(mxMan.Duck(mxWaterfall, waterfallMXVolume, walk));
         StartRoutine(waterfall.FadeSoundTo(2f * waterfall.Volume, walk));
         yield return camera.PanAndZoomTo(cameraUdrostWaterfallWaypoint, camera.OrthographicSize * cameraCloseScale, walk);
 
@@ -225,7 +225,6 @@ public partial class TheUdrost
     /// <summary>The kraken's tune fades if it still plays; its channel is freed either way.</summary>
     private void EndKrakenOutro()
     {
-        if (mxKrakenOutro is null) return;
         if (mxMan.IsPlayingClip(mxKrakenOutro)) StartRoutine(mxMan.FadeOut(mxKrakenOutro, 4f, true, true));
         else mxMan.EmptyChannel(mxKrakenOutro);
     }

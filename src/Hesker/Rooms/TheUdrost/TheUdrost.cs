@@ -37,10 +37,21 @@ public partial class TheUdrost : Room
 
     /// <summary>The raft's wood under the moon.</summary>
     public Color raftNightTint = new(0.62f, 0.66f, 0.78f);
-    public AudioClip? sfxAwkwardCough, sfxRaftBob, sfxRumble, sfxOpenSeaAmbience, sfxOpenSeaNightAmbience, sfxUnderwaterAmbience;
-    public AudioClip[] sfxRaftFootsteps = [];
-    public AudioClip[] sfxRaftPaddling = [];
-    public AudioClip? mxKrakenOutro, mxWaterfall, mxGiftReveal, mxGiftRevealConversation, mxAngry, mxNight, mxUnderwater;
+    public readonly Sound sfxAwkwardCough = new(ClipNames.sfxAwkwardCough);
+    public readonly Sound sfxRaftBob = new(ClipNames.sfxRaftBob);
+    public readonly Sound sfxRumble = new(ClipNames.sfxRumble);
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxOpenSeaNightAmbience = new(ClipNames.sfxOpenSeaNightAmbience);
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly SoundSet sfxRaftFootsteps = new(ClipNames.sfxRaftStep);
+    public readonly SoundSet sfxRaftPaddling = new(ClipNames.sfxRaftPaddle);
+    public readonly Sound mxKrakenOutro = new(ClipNames.mxKrakenOutro);
+    public readonly Sound mxWaterfall = new(ClipNames.mxWaterfall);
+    public readonly Sound mxGiftReveal = new(ClipNames.mxGiftReveal);
+    public readonly Sound mxGiftRevealConversation = new(ClipNames.mxGiftRevealConversation);
+    public readonly Sound mxAngry = new(ClipNames.mxAngry);
+    public readonly Sound mxNight = new(ClipNames.mxNight);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
     public Actor? raroduZuroz, braveZuroz, hastyZuroz;
     public bool hasPreviouslyVisitedUdrost;
@@ -209,7 +220,7 @@ public partial class TheUdrost : Room
         camera.Position2D = cameraUdrostWaterfallWaypoint;
         camera.OrthographicSize *= cameraCloseScale;
         inputMan.SetLayerMaskToDefaultPlusUI();
-        if (mxWaterfall is not null) mxMan.Play(mxWaterfall, waterfallMXVolume, true, true);
+        mxMan.Play(mxWaterfall, waterfallMXVolume, true, true);
         StartWaterfallControl();
     }
 

@@ -28,8 +28,8 @@ public partial class MainMenu : Room
     public Bottle bottle = null!;
     public Prop bottleAndNet = null!;
     public Prop net = null!;
-    public AudioClip? sfxUnderwaterAmbience;
-    public AudioClip? mxBottle;
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly Sound mxBottle = new(ClipNames.mxBottle);
     public float[] codXWaypoints = [-2750f, 2750f];
 
     private bool hauling;
@@ -147,7 +147,7 @@ public partial class MainMenu : Room
         yield return Wait.Seconds(0.5f);
         yield return zarnLogo.FadeIn(2f);
         yield return Wait.Seconds(2.5f);
-        if (sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 1f, true, true));
+        mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 1f, true, true));
         yield return zarnLogo.FadeOut(1f);
         ReturnToSavedRoom();
     }
@@ -178,7 +178,7 @@ public partial class MainMenu : Room
         inputMan.DisableInput();
         yield return heskerMask.WaitForMaskMove();
         float catchX = bottleAndNet.X, maskX = heskerMask.X;
-        if (mxBottle is not null) mxMan.Play(mxBottle, mxMan.DefaultVolume, false, true);
+        mxMan.Play(mxBottle, mxMan.DefaultVolume, false, true);
         net.Show();
         yield return net.CoPlayAnimation();
         yield return MoveNetAndMaskBy(50f, 0.5f, maskX);
@@ -187,7 +187,7 @@ public partial class MainMenu : Room
         bottle.StopAnimAtCurrent();
         StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, HaulCurve, false));
         StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
-        if (sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
+        mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
         yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, HaulCurve, false);
 
         LeaveBy(RoomExits.NewGame);
@@ -210,7 +210,7 @@ public partial class MainMenu : Room
 
     private void StartAmbience(float seconds)
     {
-        if (sfxUnderwaterAmbience is not null) mxMan.StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, AmbienceVolume, seconds, true));
+        mxMan.StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, AmbienceVolume, seconds, true));
     }
 
     /// <summary>The drag prompt runs until the player has dragged once; input on.</summary>

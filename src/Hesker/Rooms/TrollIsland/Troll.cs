@@ -24,8 +24,8 @@ public class Troll : Actor
     public const string RunState = "Troll-Run";
 
     public Actor? trollEye;
-    public AudioClip? sfxRise;
-    public AudioClip? sfxTalk;
+    public readonly Sound sfxRise = new(ClipNames.sfxTrollRise);
+    public readonly Sound sfxTalk = new(ClipNames.sfxTrollTalk);
     public Renderer[] meshRenderers = [];
 
     private float cameraShakeAmount = DefaultCameraShakeAmount;
@@ -129,7 +129,7 @@ public class Troll : Actor
     public void StandUp()
     {
         SetAnimatorTrigger(StandUpTrigger);
-        if (sfxRise is not null && audio is not null) PlayAudioClip(sfxRise);
+        if (audio is not null) PlayAudioClip(sfxRise);
     }
 
     public void SetStanding()
@@ -145,7 +145,7 @@ public class Troll : Actor
     public void Talk()
     {
         SetAnimatorTrigger(TalkTrigger);
-        if (sfxTalk is not null && audio is not null) PlayAudioClip(sfxTalk);
+        if (audio is not null) PlayAudioClip(sfxTalk);
     }
 
     public IEnumerator CoTalk()

@@ -88,7 +88,7 @@ public partial class TrollIsland
     {
         heskerMask.FillScreenWithColor(textColor);
         heskerMen.Rest(true);
-        if (sfxTrollIslandAmbience is not null) mxMan.Pause(sfxTrollIslandAmbience);
+        mxMan.Pause(sfxTrollIslandAmbience);
         dxMan.SetColor(Color.White);
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
         troll.Flip();
@@ -156,7 +156,7 @@ public partial class TrollIsland
         whiteOverlay.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(1f, false));
         yield return whiteOverlay.FadeIn(1f);
-        if (mxTreeToss is not null) yield return mxMan.WaitForClipToFinish(mxTreeToss);
+        yield return mxMan.WaitForClipToFinish(mxTreeToss);
         yield return Wait.Seconds(1.5f);
         if (!replay)
         {

@@ -47,8 +47,8 @@ public partial class TrollIsland
     {
         inScene = true;
         inputMan.DisableInput();
-        if (mxHappy is not null) mxMan.Load(mxHappy, true);
-        if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
+        mxMan.Load(mxHappy, true);
+        mxMan.Load(mxTrollTheme, true);
         yield return MenBackTowardsTheBoat();
         yield return TrollCallsFromAfar();
         yield return FistBringsTheTree();
@@ -137,9 +137,7 @@ public partial class TrollIsland
 
         StartRoutine(camera.PanTo(CamChoiceWaypoint, defaultFadeTime));
         BeachTalkLook(false);
-        if (mxHappy is not null && mxTrollTheme is not null)
-            yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
-        else yield return Wait.Seconds(2f);
+        yield return mxMan.CrossFade(mxHappy, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
     }
 
     /// <summary>

@@ -133,7 +133,7 @@ public partial class TrollIsland
     private IEnumerator AshoreInNineSeconds()
     {
         const float seconds = 9f;
-        if (mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 0.1f, true));
+        StartRoutine(mxMan.FadeIn(mxIslandExploration, 0.1f, true));
         if (openSeaAmbience is not null) StartRoutine(openSeaAmbience.FadeOutSound(seconds, false));
         FadeInMusic(sfxTrollIslandAmbience, 0.75f, seconds);
         StartRoutine(boat.FadeInDetails(seconds));
@@ -188,8 +188,8 @@ public partial class TrollIsland
     {
         if (!replay)
         {
-            if (mxTrollDialogueLoop is not null) mxMan.Load(mxTrollDialogueLoop, true);
-            if (mxTrollTheme is not null) mxMan.Load(mxTrollTheme, true);
+            mxMan.Load(mxTrollDialogueLoop, true);
+            mxMan.Load(mxTrollTheme, true);
         }
         ieZoomTowardSittingTroll?.Stop();
         ieZoomTowardSittingTroll = null;
@@ -205,7 +205,7 @@ public partial class TrollIsland
         yield return Wait.Seconds(1.25f);
 
         StartRoutine(camera.Shake(Troll.DefaultCameraShakeAmount, camera.MoveSpeed, true));
-        if (sfxRumble is not null && audio is not null) StartRoutine(FadeInSound(sfxRumble, 1.5f, true));
+        if (audio is not null) StartRoutine(FadeInSound(sfxRumble, 1.5f, true));
         yield return WaitForMen();
 
         if (!heskerMen.BrothersZuroz.All(static m => m.FacingRight)) yield return heskerMen.FaceRight(true, true);
@@ -288,7 +288,6 @@ public partial class TrollIsland
         yield return WaitForPause();
         troll.Talk();
         yield return WaitForCompleteLine();
-        if (mxTrollDialogueLoop is not null && mxTrollTheme is not null)
         {
             yield return mxMan.CrossFade(mxTrollDialogueLoop, mxTrollTheme, mxMan.DefaultVolume, true, 2f, true);
             mxMan.EmptyChannel(mxTrollDialogueLoop);
@@ -363,7 +362,7 @@ public partial class TrollIsland
         if (troll.AudioSource is not null) StartRoutine(troll.FadeOutSound(troll.RemainingTime, false));
         if (!replay) yield return Say(Lines.TRRV_0008, lastLine: true);
         else
-            while (mxHappy is not null && mxMan.IsPlayingClip(mxHappy)) yield return null;
+            while (mxMan.IsPlayingClip(mxHappy)) yield return null;
         yield return troll.WaitForMoveToFinish();
     }
 
@@ -372,7 +371,7 @@ public partial class TrollIsland
     {
         troll.Hide();
         if (replay) troll.NormalEye();
-        if (mxIslandExploration is not null) StartRoutine(mxMan.FadeIn(mxIslandExploration, 2f, true));
+        StartRoutine(mxMan.FadeIn(mxIslandExploration, 2f, true));
         StartRoutine(camera.PanTo(CamTrollConversationEndWaypoint, defaultFadeTime));
         Fade(treeOutlines, false);
         Fade(beachOutlineLong, false);

@@ -72,18 +72,18 @@ public partial class TrollIsland : Room
     public Prop? treeTossGroup;
     public SceneObject? clouds;
     public SceneObject? boundLeft;
-    public AudioClip? sfxRumble;
-    public AudioClip? sfxTrollIslandAmbience;
-    public AudioClip? sfxOpenSeaAmbience;
-    public AudioClip? sfxBoatTossCut;
-    public AudioClip? mxIslandExploration;
-    public AudioClip? mxTrollReveal;
-    public AudioClip? mxTrollDialogueLoop;
-    public AudioClip? mxTrollTheme;
-    public AudioClip? mxHappy;
-    public AudioClip? mxSad;
-    public AudioClip? mxTreeToss;
-    public AudioClip? mxBoatEscape;
+    public readonly Sound sfxRumble = new(ClipNames.sfxRumble);
+    public readonly Sound sfxTrollIslandAmbience = new(ClipNames.sfxTrollIslandAmbience);
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxBoatTossCut = new(ClipNames.sfxBoatTossCut);
+    public readonly Sound mxIslandExploration = new(ClipNames.mxIslandExploration);
+    public readonly Sound mxTrollReveal = new(ClipNames.mxTrollReveal);
+    public readonly Sound mxTrollDialogueLoop = new(ClipNames.mxTrollDialogueLoop);
+    public readonly Sound mxTrollTheme = new(ClipNames.mxTrollTheme);
+    public readonly Sound mxHappy = new(ClipNames.mxHappy);
+    public readonly Sound mxSad = new(ClipNames.mxSad);
+    public readonly Sound mxTreeToss = new(ClipNames.mxTreeToss);
+    public readonly Sound mxBoatEscape = new(ClipNames.mxBoatEscape);
 
     private Vector2[] heskerTrollReturnCloseWaypoints = [];
     private Vector2 boatLandfallWaypoint;
@@ -163,7 +163,7 @@ public partial class TrollIsland : Room
         maskWhaleMaw?.Disable();
         whiteOverlay.Disable();
         boat.SetSailsDown();
-        if (sfxTrollIslandAmbience is not null) mxMan.Play(sfxTrollIslandAmbience, 0.75f, true, true);
+        mxMan.Play(sfxTrollIslandAmbience, 0.75f, true, true);
         openSeaAmbience?.Disable();
         if (Flag(Keys.AwakenedTroll)) EnterAfterAwakening();
         else
@@ -190,7 +190,7 @@ public partial class TrollIsland : Room
             camera.Position2D = CamChoiceWaypoint;
             troll.Show();
             troll.Transform.Position = new Vector3(TrollReturnWaypoint, TrollZ);
-            if (mxTrollTheme is not null) mxMan.Play(mxTrollTheme, true);
+            mxMan.Play(mxTrollTheme, true);
             smallTree.Enable();
             heskerMask.controllingHeskerMen = false;
             LockCamera();
@@ -219,12 +219,11 @@ public partial class TrollIsland : Room
 
     public void StartMusic()
     {
-        if (mxIslandExploration is not null) mxMan.Play(mxIslandExploration, true);
+        mxMan.Play(mxIslandExploration, true);
     }
 
     public void PlayTrollThemes()
     {
-        if (mxTrollTheme is null || mxHappy is null) return;
         mxMan.Play(mxTrollTheme, true);
         mxMan.Play(mxHappy, 0f, true, true);
     }

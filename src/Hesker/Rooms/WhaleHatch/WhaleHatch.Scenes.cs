@@ -96,8 +96,8 @@ public partial class WhaleHatch
         if (pullingCord || exiting) yield break;
         pullingCord = true;
         inputMan.DisableInput();
-        if (mxWhaleHatch is not null) StartRoutine(mxMan.FadeOut(mxWhaleHatch, StemFadeSeconds, true, true));
-        if (mxWhaleInterior is not null) mxMan.EmptyChannel(mxWhaleInterior);
+        StartRoutine(mxMan.FadeOut(mxWhaleHatch, StemFadeSeconds, true, true));
+        mxMan.EmptyChannel(mxWhaleInterior);
         pullCord.PlayAudio();
         yield return pullCord.CoPlayAnimation();
         yield return Wait.Seconds(0.75f);
@@ -107,10 +107,10 @@ public partial class WhaleHatch
         yield return Wait.Seconds(2.4333f);
 
         DestroyTorch();
-        if (sfxWhaleInterior is not null) mxMan.Stop(sfxWhaleInterior, true);
+        mxMan.Stop(sfxWhaleInterior, true);
         heskerMask.FillScreenWithColor(Color.White);
         camera.StopShaking();
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, OpenSeaVolume, 1f, true));
+        StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, OpenSeaVolume, 1f, true));
         yield return Wait.Seconds(1.5f);
 
         waterSpoutObject.SetActive(true);

@@ -32,16 +32,14 @@ public partial class WhaleHatch
         if (watchForApproach) StartRoutine(WaitForPullyThingApproach());
         yield return Wait.Seconds(0.25f);
         if (Has(hatch)) StartRoutine(hatch.Close());
-        if (mxWhaleInterior is not null && mxWhaleHatch is not null)
-            StartRoutine(mxMan.CrossFade(mxWhaleInterior, mxWhaleHatch, mxMan.DefaultVolume, true, StemFadeSeconds, stopPlayback: false));
+        StartRoutine(WhaleStems.CrossFade(mxMan, mxWhaleInterior, mxWhaleHatch, mxMan.DefaultVolume, StemFadeSeconds));
     }
 
     /// <summary>The belly's stem rises again, the hatch opens, the men go down Hasty first, and the belly loads.</summary>
     public IEnumerator ExitRoom()
     {
         inputMan.DisableInput();
-        if (mxWhaleInterior is not null && mxWhaleHatch is not null)
-            StartRoutine(mxMan.CrossFade(mxWhaleHatch, mxWhaleInterior, mxMan.DefaultVolume, true, StemFadeSeconds, stopPlayback: false));
+        StartRoutine(WhaleStems.CrossFade(mxMan, mxWhaleHatch, mxWhaleInterior, mxMan.DefaultVolume, StemFadeSeconds));
         if (Has(hatch)) yield return hatch.Open();
         yield return MenLeaveOneByOne((man, place) => WalkInOutOfRoom(man, place, true));
         LeaveBy(RoomExits.BackIntoWhale);

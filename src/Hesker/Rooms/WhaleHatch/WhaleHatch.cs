@@ -36,11 +36,11 @@ public partial class WhaleHatch : Room
     public SceneObject waterSpoutObject = null!;
     public Prop waterSpout = null!;
     public Prop? uiOverlay;
-    public AudioClip? mxWhaleHatch;
-    public AudioClip? mxWhaleInterior;
-    public AudioClip? sfxWhaleInterior;
-    public AudioClip? sfxOpenSeaAmbience;
-    public AudioClip? sfxTorch;
+    public readonly Sound mxWhaleHatch = new(ClipNames.mxWhaleHatch);
+    public readonly Sound mxWhaleInterior = new(ClipNames.mxWhaleInterior);
+    public readonly Sound sfxWhaleInterior = new(ClipNames.sfxWhaleInterior);
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxTorch = new(ClipNames.sfxTorch);
 
     /// <summary>Test builds: the men come up carrying the barrels.</summary>
     public bool pickedUpBarrels;
@@ -148,12 +148,15 @@ public partial class WhaleHatch : Room
         waterSpoutObject.SetActive(false);
     }
 
+    /// <summary>The whale's two stems, the belly's and this room's, which run in step.</summary>
+    private MusicSet WhaleStems => new(mxWhaleInterior, mxWhaleHatch);
+
     /// <summary>A game restored in this room: the torch lit again, both stems started together and the chamber's breath.</summary>
     private void StartWhaleSounds()
     {
-        if (sfxTorch is not null) torch = Torch.AddTorchAudio(heskerMen, sfxTorch);
-        new MusicSet(mxWhaleInterior, mxWhaleHatch).Start(mxMan, mxWhaleInterior, mxMan.DefaultVolume);
-        if (sfxWhaleInterior is not null) StartRoutine(mxMan.FadeIn(sfxWhaleInterior, InnerAmbienceVolume, defaultFadeTime, true));
+        torch = Torch.AddTorchAudio(heskerMen, sfxTorch);
+        WhaleStems.Start(mxMan, mxWhaleInterior, mxMan.DefaultVolume);
+        StartRoutine(mxMan.FadeIn(sfxWhaleInterior, InnerAmbienceVolume, defaultFadeTime, true));
     }
 
     /// <summary>Puts the torch out; a second call finds nothing left to put out.</summary>

@@ -42,9 +42,9 @@ public partial class WhaleInterior
         heskerMask.FillScreenWithColor();
         men.Show();
         fire.AudioSource?.Pause();
-        if (sfxWhaleAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWhaleAmbience, 0.25f, 4f));
-        AudioClip? previous = stateMan.FirstAdventure ? mxWhaleAttack : mxSetSailForAdventure_Full;
-        if (previous is not null) StartRoutine(mxMan.FadeOut(previous, 4f, true, true));
+        StartRoutine(mxMan.FadeIn(sfxWhaleAmbience, 0.25f, 4f));
+        Sound previous = stateMan.FirstAdventure ? mxWhaleAttack : mxSetSailForAdventure_Full;
+        StartRoutine(mxMan.FadeOut(previous, 4f, true, true));
         if (stateMan.FirstAdventure)
         {
             PlaceMenAtArrivalPositions();
@@ -69,7 +69,7 @@ public partial class WhaleInterior
         heskerMask.EnableWaypointSnapping();
         EnableInput();
         yield return Wait.Seconds(2f);
-        if (mxWhaleAttack is not null) mxMan.EmptyChannel(mxWhaleAttack);
+        mxMan.EmptyChannel(mxWhaleAttack);
     }
 
     // ----- the nymphs' talks -----
@@ -454,9 +454,9 @@ public partial class WhaleInterior
     {
         if (torch is { IsDestroyed: false } lit) StartRoutine(heskerMen.HastyZuroz.FadeOutSound(lit, 2.5f, false));
         if (fire.AudioSource is { } burn) StartRoutine(fire.FadeOutSound(burn, 2.5f, false));
-        if (sfxWhaleAmbience is not null) StartRoutine(mxMan.FadeOut(sfxWhaleAmbience, 2.5f, true, true));
-        if (mxWhaleInterior is not null) yield return mxMan.FadeOut(mxWhaleInterior, 2.5f, true, true);
-        if (mxWhaleHatch is not null) mxMan.EmptyChannel(mxWhaleHatch);
+        StartRoutine(mxMan.FadeOut(sfxWhaleAmbience, 2.5f, true, true));
+        yield return mxMan.FadeOut(mxWhaleInterior, 2.5f, true, true);
+        mxMan.EmptyChannel(mxWhaleHatch);
     }
 
     /// <summary>The player opened the window during the song: the men get up and walk back into the room.</summary>

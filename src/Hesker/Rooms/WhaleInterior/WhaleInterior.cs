@@ -36,12 +36,12 @@ public partial class WhaleInterior : Room
     public Hatch hatch = null!;
     public Color normalWaterColor = Color.White;
     public Color narrativeWaterColor = Color.White;
-    public AudioClip? sfxWhaleAmbience;
-    public AudioClip? mxWhaleAttack;
-    public AudioClip? mxSetSailForAdventure_Full;
-    public AudioClip? mxWhaleInterior;
-    public AudioClip? mxWhaleHatch;
-    public AudioClip? sfxTorch;
+    public readonly Sound sfxWhaleAmbience = new(ClipNames.sfxWhaleAmbience);
+    public readonly Sound mxWhaleAttack = new(ClipNames.mxWhaleAttack);
+    public readonly Sound mxSetSailForAdventure_Full = new(ClipNames.mxSetSailForAdventure_Full);
+    public readonly Sound mxWhaleInterior = new(ClipNames.mxWhaleInterior);
+    public readonly Sound mxWhaleHatch = new(ClipNames.mxWhaleHatch);
+    public readonly Sound sfxTorch = new(ClipNames.sfxTorch);
 
     /// <summary>Test builds: the room opens after the nymphs' talk, or with the barrels carried.</summary>
     public bool talkedToNymphs;
@@ -192,7 +192,7 @@ public partial class WhaleInterior : Room
         }
         StartWhaleMusic(defaultFadeTime);
         StartRoutine(FadeInFireSound(defaultFadeTime));
-        if (sfxWhaleAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWhaleAmbience, 0.25f, defaultFadeTime));
+        StartRoutine(mxMan.FadeIn(sfxWhaleAmbience, 0.25f, defaultFadeTime));
         heskerMask.EnableWaypointSnapping();
         EnableInput();
         yield return null;
@@ -204,16 +204,8 @@ public partial class WhaleInterior : Room
     /// Both whale stems start together, the belly's fading in and the hatch room's silent, so that the two rooms
     /// can cross-fade between them in step. Stems already playing (back from the hatch) are left alone.
     /// </summary>
-    public void StartWhaleMusic(float fadeTime)
-    {
-        if (mxWhaleInterior is null) return;
-        if (mxMan.IsPlayingClip(mxWhaleInterior)) return;
-        mxMan.Load(mxWhaleInterior, 0f);
-        if (mxWhaleHatch is not null) mxMan.Load(mxWhaleHatch, 0f);
-        mxMan.GetChannel(mxWhaleInterior)?.Play();
-        if (mxWhaleHatch is not null) mxMan.GetChannel(mxWhaleHatch)?.Play();
-        StartRoutine(mxMan.FadeIn(mxWhaleInterior, mxMan.DefaultVolume, fadeTime));
-    }
+    public void StartWhaleMusic(float fadeTime) =>
+        StartRoutine(new MusicSet(mxWhaleInterior, mxWhaleHatch).FadeIn(mxMan, mxWhaleInterior, mxMan.DefaultVolume, fadeTime));
 
     private void PlayFireSound()
     {

@@ -75,6 +75,8 @@ public partial class WispsCave
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return leftWisp.WaitForAnimationToFinish();
 
+        // Still behind the doorway now, once out of it (their depth that much nearer) just in front of the light's glow at z 1.
+        men.Z = outsideHeskerZModifier - 2f;
         StartSparkles(sparklesCliff, sparklesCliffGroup);
         yield return WalkIntoTunnelRoom(true);
         mask.ResetTouch();
@@ -175,11 +177,11 @@ public partial class WispsCave
             underwaterBG.Position2D = new Vector2(cam.X, -(height / 2f) - cam.OrthographicSize);
             underwaterBG.Show();
         }
-        if (sfxSplash[2] is { } splash) roomSound?.PlayAudioClip(splash);
-        if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeOut(sfxWispsCaveAmbience, 0.5f, true, true));
+        roomSound?.PlayAudioClip(sfxSplash[2]);
+        StartRoutine(mxMan.FadeOut(sfxWispsCaveAmbience, 0.5f, true, true));
         if (underwaterBG is not null) yield return underwaterBG.MoveTo(new Vector2(underwaterBG.X, 0f), 0.5f);
 
-        if (sfxUnderwaterAmbience is not null) StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
+        StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
         dxOverlay?.Disable();
         cliffBG?.SetActive(false);
         cliffNarrative?.Disable();
@@ -201,19 +203,19 @@ public partial class WispsCave
         men.SetAnimatorBool("IsSilhouette", false, false);
         TintMen(Color.White);
         if (!replay) yield return Say(LineCodes.WispsCave.LFTN_0003, lastLine: true);
-        if (mxFollowingtheWisps is not null && mxUnderwater is not null)
-            yield return mxMan.CrossFade(mxFollowingtheWisps, mxUnderwater, mxMan.DefaultVolume, true, 4f);
-        if (mxFollowingtheWisps is not null) mxMan.EmptyChannel(mxFollowingtheWisps);
+        yield return mxMan.CrossFade(mxFollowingtheWisps, mxUnderwater, mxMan.DefaultVolume, true, 4f);
+        mxMan.EmptyChannel(mxFollowingtheWisps);
     }
 
     /// <summary>One man walks to the edge and leaps, holding his pose in the air, and splashes down.</summary>
     public IEnumerator JumpOffCliff(Actor actor, Vector2 jumpWaypoint, Vector2[] jumpPath, AudioClip? splashSound)
     {
         yield return actor.WalkTo(jumpWaypoint);
-        actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true);
         actor.SetAnimatorSpeedMultiplier(0f);
         yield return actor.MoveOnPath(jumpPath, 1.5f);
+        // In the air he keeps his stride; his pose in the water (its wake and depth) only once he is in it.
+        actor.SetAnimatorBool("InWater", true);
         if (splashSound is not null && actor.AudioSource is not null) actor.PlayAudioClip(splashSound);
         actor.SetAnimatorBool("Walk", false);
         actor.SetAnimatorSpeedMultiplier(1f);

@@ -274,8 +274,7 @@ public partial class WispsCave
         backDoorInteriorObjects?.SetActive(true);
         LayOutBackDoor();
         if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
-        if (sfxWispsCaveAmbience is not null && sfxOpenSeaSjoormAmbience is not null)
-            StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
+        StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
         while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
@@ -388,7 +387,7 @@ public partial class WispsCave
         HeskerMen men = heskerMen;
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
-        Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, -435f), new(-174f, -435f), new(206f, -435f)];
+        Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, MenYOnJetty), new(-174f, MenYOnJetty), new(206f, MenYOnJetty)];
         var backDoorNarrativeWaypoint = new Vector2(CameraPoint(RightWaypoint).X, -566.5f);
         const float backDoorNarrativeMultiplier = 2.154f;
         yield return WalkToTheRight(men, mask);
@@ -401,7 +400,7 @@ public partial class WispsCave
         }
         if (!men.CenterHeskerMan.FacingLeft) men.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
         if (!mask.AtMin) yield return mask.CoContractToMin();
-        if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
+        StartRoutine(mxMan.FadeOut(mxFollowingtheWisps, 3f, true, true));
         yield return Wait.Seconds(4f);
 
         if (!PathSeen(Paths.WispsBackDoor))

@@ -70,27 +70,30 @@ public partial class WispsCave : Room
     public Prop? mountains;
     public Prop? moonShading;
     public Prop? stars;
-    public AudioClip? sfxOpenSeaAmbience;
-    public AudioClip? sfxOpenSeaSjoormAmbience;
-    public AudioClip? sfxWispsCaveAmbience;
-    public AudioClip? sfxUnderwaterAmbience;
-    public AudioClip? sfxMournfulSigh;
-    public AudioClip?[] sfxSplash = new AudioClip?[3];
-    public AudioClip? mxDraugOutro;
-    public AudioClip? mxFollowingtheWisps;
-    public AudioClip? mxUnderwater;
+    public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxWispsCaveAmbience = new(ClipNames.sfxWispsCaveAmbience);
+    public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
+    public readonly Sound sfxMournfulSigh = new(ClipNames.sfxMournfulSigh);
+    public readonly SoundSet sfxSplash = new(ClipNames.sfxSplash);
+    public readonly Sound mxDraugOutro = new(ClipNames.mxDraugOutro);
+    public readonly Sound mxFollowingtheWisps = new(ClipNames.mxFollowingtheWisps);
+    public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
     public bool hasPreviouslyVisitedWisps;
     public float moveSpeed = 300f;
     public float outsideHeskerZModifier = 610f;
-    public Vector2 backDoorWaypoint = new(-1500.5f, -435f);
+    public Vector2 backDoorWaypoint = new(-1500.5f, MenYOnJetty);
     public Vector2 cameraCaveCloseWaypoint = new(550.5f, 0f);
     public Vector2 cameraInteriorTunnelWaypoint = new(1101f, 0f);
     public Vector2 cliffDoorWaypoint = new(-550f, 490.4f);
     public Vector2[] heskerLeftTunnelWaypoints = [new(201.5f, -246f), new(551.5f, -266f), new(1251.5f, -246f)];
     public Vector2[] heskerRightTunnelWaypoints = [new(951.5f, -246f), new(1301.5f, -266f), new(2001.5f, -246f)];
     public Vector2[] heskerOutsideCliffWaypoints = [new(-1154f, 490.4f), new(-1000f, 490.4f), new(-847f, 490.4f)];
-    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2884f, -435f), new(-2500f, -435f), new(-2116f, -435f)];
+    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2884f, MenYOnJetty), new(-2500f, MenYOnJetty), new(-2116f, MenYOnJetty)];
+
+    /// <summary>Behind the back door the men's height: their feet on the jetty's top.</summary>
+    public const float MenYOnJetty = -355f;
     public Vector3 interiorLeftBound = new(-1101f, 0f, 0f);
     public Vector3 interiorRightBoundTwo = new(1101f, 0f, 0f);
 
@@ -204,8 +207,8 @@ public partial class WispsCave : Room
         }
         caveShutSound?.Disable();
         UseDarkOverlay();
-        if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, defaultFadeTime, true));
-        if (mxFollowingtheWisps is not null) StartRoutine(mxMan.FadeIn(mxFollowingtheWisps, 2f, true));
+        StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, defaultFadeTime, true));
+        StartRoutine(mxMan.FadeIn(mxFollowingtheWisps, 2f, true));
         SetInteriorSilhouette();
     }
 
@@ -247,7 +250,6 @@ public partial class WispsCave : Room
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(1f);
 
         narrativeSun?.Disable();
-        if (mxDraugOutro is not null)
         {
             if (mxMan.IsPlayingClip(mxDraugOutro)) StartRoutine(mxMan.FadeOut(mxDraugOutro, 4f, true, true));
             else mxMan.EmptyChannel(mxDraugOutro);
@@ -284,7 +286,7 @@ public partial class WispsCave : Room
         PlayOnce(mxDraugOutro);
         yield return Say(LineCodes.WispsCave.WPIR_0002);
         yield return Say(LineCodes.WispsCave.WPIR_0003);
-        if (sfxMournfulSigh is not null) roomSound?.PlayAudioClip(sfxMournfulSigh);
+        roomSound?.PlayAudioClip(sfxMournfulSigh);
         yield return Say(LineCodes.WispsCave.WPIR_0004);
         yield return Say(LineCodes.WispsCave.WPIR_0005, lastLine: true);
     }
@@ -301,7 +303,7 @@ public partial class WispsCave : Room
 
     private void FadeInOpenSea()
     {
-        if (sfxOpenSeaAmbience is not null && !mxMan.IsPlayingClip(sfxOpenSeaAmbience))
+        if (!mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, defaultFadeTime, true));
     }
 
@@ -344,7 +346,7 @@ public partial class WispsCave : Room
         yield return mask.CoExpandToMax();
 
         yield return ShakeAsTheCaveShuts();
-        if (sfxOpenSeaAmbience is not null) StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.3667f, true, true));
+        StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.3667f, true, true));
         yield return Wait.Seconds(0.3667f);
 
         cam.StopShaking();
@@ -355,7 +357,7 @@ public partial class WispsCave : Room
         yield return Wait.Seconds(3f);
 
         LayOutDarkInterior();
-        if (sfxWispsCaveAmbience is not null) StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
+        StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
         Stage = "dark";
         if (!hasPreviouslyVisitedWisps)
         {
@@ -439,7 +441,7 @@ public partial class WispsCave : Room
         StartRoutine(leftWisp.Appear(false));
         while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
-        if (mxFollowingtheWisps is not null) mxMan.Play(mxFollowingtheWisps, true);
+        mxMan.Play(mxFollowingtheWisps, true);
         yield return leftWisp.WaitForAnimationToFinish();
         yield return Wait.Seconds(0.1f);
 
