@@ -130,7 +130,7 @@ internal static class ScriptBench
 
         public void PictureWanted(string picture) => inner.PictureWanted(picture);
 
-        public void SceneStarted(World world) => inner.SceneStarted(world);
+        public void SceneBuilt(World world) => inner.SceneBuilt(world);
 
         public Action<IAssetSource>? Rehearsal => inner.Rehearsal;
     }

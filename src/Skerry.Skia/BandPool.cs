@@ -52,27 +52,6 @@ internal sealed class BandPool : IDisposable
         if (Interlocked.Exchange(ref failure, null) is Exception e) throw new InvalidOperationException("Drawing a band failed.", e);
     }
 
-    /// <summary>
-    /// Starts <paramref name="bandWork"/> on the worker threads alone and returns at once; <see cref="End"/> waits for
-    /// it. Nothing else runs on the pool in between. False where the pool has no workers (nothing was started).
-    /// </summary>
-    public bool Begin(Action<int> bandWork)
-    {
-        if (workers.Length == 0) return false;
-        work = bandWork;
-        done.Reset(workers.Length);
-        for (int i = 0; i < starts.Length; i++) starts[i].Set();
-        return true;
-    }
-
-    /// <summary>Waits for the work <see cref="Begin"/> started.</summary>
-    public void End()
-    {
-        done.Wait();
-        work = null;
-        if (Interlocked.Exchange(ref failure, null) is Exception e) throw new InvalidOperationException("Drawing a band failed.", e);
-    }
-
     private void Loop(int band)
     {
         ManualResetEventSlim start = starts[band - 1];

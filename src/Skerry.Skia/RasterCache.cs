@@ -12,6 +12,7 @@ namespace Skerry.Skia;
 internal sealed class RasterCache : IDisposable
 {
     private readonly List<PendingRaster> pending = [];
+    private int nextPending;
 
     /// <summary>Pixels kept aside, the longest kept first.</summary>
     private readonly List<RasterPixels> spare = [];
@@ -99,19 +100,17 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
-    /// now if its key has held long enough (or at once where <paramref name="atOnce"/>: a room's first frame), and
-    /// where its top-left pixel goes; null to replay the picture.
+    /// now if its key has held long enough, and where its top-left pixel goes; null to replay the picture.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, out SKPointI at)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, out SKPointI at)
     {
         at = default;
-        if (cache.DrawingAhead) WaitForAhead?.Invoke();
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
         if (cache.Pixels is null)
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            if ((cache.SeenFrames < 2 && !atOnce) || !Build(cache, key, m, target, frame)) return null;
+            if (cache.SeenFrames < 2 || !Build(cache, key, m, target, frame)) return null;
         }
         Touch(cache, frame);
         at = Placed(cache, m);
@@ -309,31 +308,13 @@ internal sealed class RasterCache : IDisposable
     /// <summary>A raster of more pixels than this is drawn in row bands, one thread each.</summary>
     private const long BandPixels = 1L << 19;
 
-    /// <summary>Rows of a raster of a batch one thread draws: all of them, or one of its <see cref="Bands"/> row bands.</summary>
+    /// <summary>Rows of a pending raster one thread draws: all of them, or one of its <see cref="Bands"/> row bands.</summary>
     private readonly record struct PendingRows(int Job, int Top, int Bottom, int Bands, bool Clear);
 
-    /// <summary>Rasters taken from the pending ones to be drawn together, each whole or in row bands, by any number of threads at once.</summary>
-    private sealed class Batch
-    {
-        public readonly List<PendingRaster> Jobs = [];
-        public readonly List<PendingRows> Rows = [];
+    private readonly List<PendingRows> rows = [];
 
-        /// <summary>For each raster drawn in bands, the bands still drawing.</summary>
-        public int[] BandsLeft = [];
-
-        public int Next;
-        public long Frame;
-
-        public void Clear()
-        {
-            Jobs.Clear();
-            Rows.Clear();
-            Next = 0;
-        }
-    }
-
-    /// <summary>The rasters of the frame being painted, and those of a room's first frame drawn ahead of it.</summary>
-    private readonly Batch shown = new(), ahead = new();
+    /// <summary>For each pending raster drawn in bands, the bands still drawing.</summary>
+    private int[] bandsLeft = [];
 
     /// <summary>
     /// Before <see cref="DrawPending"/>: the pending rasters a plan shows (<see cref="RendererCache.ShownFrame"/> is
@@ -341,83 +322,45 @@ internal sealed class RasterCache : IDisposable
     /// <paramref name="threads"/>. One that is made but hidden waits, its picture and place held, for a frame that
     /// shows it: the same pixels, drawn only once they are seen.
     /// </summary>
-    public void PlanPending(long frame, int threads) => Plan(shown, frame, threads);
-
-    /// <summary>Draws what <see cref="PlanPending"/> planned (on any number of threads at once).</summary>
-    public void DrawPending() => Draw(shown);
-
-    /// <summary>After <see cref="DrawPending"/> on every thread.</summary>
-    public void EndPending() => shown.Clear();
-
-    /// <summary>
-    /// Takes the pending rasters shown in <paramref name="frame"/> (a room's first, planned before it runs) to be drawn by
-    /// <see cref="DrawAhead"/> while the frame runs up to its drawing; a raster in the batch is waited for (through
-    /// <see cref="WaitForAhead"/>) before it is used or let go of.
-    /// </summary>
-    public bool BeginAhead(long frame, int threads)
-    {
-        Plan(ahead, frame, threads);
-        foreach (PendingRaster job in ahead.Jobs) job.Owner.DrawingAhead = true;
-        return ahead.Jobs.Count > 0;
-    }
-
-    public void DrawAhead() => Draw(ahead);
-
-    /// <summary>After <see cref="DrawAhead"/> on every thread.</summary>
-    public void EndAhead()
-    {
-        foreach (PendingRaster job in ahead.Jobs) job.Owner.DrawingAhead = false;
-        ahead.Clear();
-    }
-
-    /// <summary>Waits for the rasters <see cref="BeginAhead"/> took (and ends them); set by the renderer that draws them.</summary>
-    public Action? WaitForAhead { get; set; }
-
-    private void Plan(Batch batch, long frame, int threads)
+    public void PlanPending(long frame, int threads)
     {
         if (pending.Count > 1) pending.Sort(CostliestFirst);
-        batch.Clear();
-        batch.Frame = frame;
-        int kept = 0;
+        rows.Clear();
+        if (bandsLeft.Length < pending.Count) bandsLeft = new int[pending.Count * 2];
         for (int i = 0; i < pending.Count; i++)
         {
             PendingRaster job = pending[i];
-            if (job.Owner.ShownFrame == frame && job.Owner.Pixels is not null) batch.Jobs.Add(job);
-            else pending[kept++] = job;
-        }
-        pending.RemoveRange(kept, pending.Count - kept);
-        if (batch.BandsLeft.Length < batch.Jobs.Count) batch.BandsLeft = new int[batch.Jobs.Count * 2];
-        for (int i = 0; i < batch.Jobs.Count; i++)
-        {
-            PendingRaster job = batch.Jobs[i];
+            if (job.Owner.ShownFrame != frame || job.Owner.Pixels is not { } pixels) continue;
             int height = job.Area.Height;
             bool copies = job.Scratch?.Holds(job.Picture, job.Matrix, job.Area) == true;
             int bands = copies ? 1 : (int)Math.Clamp((long)job.Area.Width * height / BandPixels, 1, Math.Min(threads, height));
-            batch.BandsLeft[i] = bands;
+            bandsLeft[i] = bands;
             if (bands == 1)
             {
-                batch.Rows.Add(new PendingRows(i, 0, height, 1, false));
+                rows.Add(new PendingRows(i, 0, height, 1, false));
                 continue;
             }
-            bool clear = job.Owner.Pixels!.TakeForRows(clear: !job.Fresh);
-            for (int b = 0; b < bands; b++) batch.Rows.Add(new PendingRows(i, height * b / bands, height * (b + 1) / bands, bands, clear));
+            bool clear = pixels.TakeForRows(clear: !job.Fresh);
+            for (int b = 0; b < bands; b++) rows.Add(new PendingRows(i, height * b / bands, height * (b + 1) / bands, bands, clear));
         }
     }
 
-    /// <summary>Each raster or band of one of the batch taken by the next caller free; a raster's parts are measured by the thread that ends it.</summary>
-    private void Draw(Batch batch)
+    /// <summary>
+    /// Draws what <see cref="PlanPending"/> planned, each raster or band of one taken by the next caller free (any
+    /// number of threads at once); a raster's parts are measured by the thread that ends it.
+    /// </summary>
+    public void DrawPending(long frame)
     {
         int next;
-        long frame = batch.Frame;
-        while ((next = Interlocked.Increment(ref batch.Next) - 1) < batch.Rows.Count)
+        while ((next = Interlocked.Increment(ref nextPending) - 1) < rows.Count)
         {
-            PendingRows part = batch.Rows[next];
-            PendingRaster job = batch.Jobs[part.Job];
+            PendingRows part = rows[next];
+            PendingRaster job = pending[part.Job];
             long start = stats.DrawnRasters is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             string how = "rows";
             if (part.Bands == 1) how = DrawOne(job, frame);
             else job.Owner.Pixels!.DrawRows(job.Picture, job.Placed, part.Top, part.Bottom, last: part.Bottom == job.Area.Height, part.Clear);
-            if (part.Bands == 1 || Interlocked.Decrement(ref batch.BandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
+            if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
             stats.DrawnRasters?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
                 how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
@@ -459,6 +402,17 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
+    /// <summary>After <see cref="DrawPending"/> on every thread: the rasters drawn leave the list; those still hidden stay pending.</summary>
+    public void EndPending(long frame)
+    {
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].Owner.ShownFrame != frame) pending[kept++] = pending[i];
+        pending.RemoveRange(kept, pending.Count - kept);
+        rows.Clear();
+        nextPending = 0;
+    }
+
     public int PendingCount => pending.Count;
 
     /// <summary>Whether a pending raster is one the plan shows.</summary>
@@ -478,7 +432,6 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a destroyed renderer's raster: its pixels are freed with the others by <see cref="FreeRetired"/>.</summary>
     public void Retire(RendererCache cache)
     {
-        if (cache.DrawingAhead) WaitForAhead?.Invoke();
         if (cache.Pixels is { } pixels) retired.Add(pixels);
         Release(cache, keep: false, free: false);
     }
@@ -521,7 +474,6 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Lets go of a renderer's raster; its pixels are kept aside for another when <paramref name="keep"/> and they fit.</summary>
     private void Release(RendererCache cache, bool keep, bool free = true)
     {
-        if (cache.DrawingAhead) WaitForAhead?.Invoke();
         RasterPixels? pixels = cache.Pixels;
         if (pixels is null) return;
         for (int i = pending.Count - 1; i >= 0; i--)
@@ -618,7 +570,6 @@ internal sealed class RasterCache : IDisposable
 
     public void Dispose()
     {
-        WaitForAhead?.Invoke();
         pending.Clear();
         Clear();
         foreach (RasterPixels pixels in retired) pixels.Dispose();

@@ -50,9 +50,6 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Whether the part of the picture on the target has moved up or down past its raster's edge.</summary>
     public bool MovesVertically { get; set; }
 
-    /// <summary>Whether the raster is being drawn ahead of a room's first frame, on other threads.</summary>
-    public bool DrawingAhead { get; set; }
-
     /// <summary>The frame whose plan last showed the raster (hidden steps do not count).</summary>
     public long ShownFrame { get; set; }
 

@@ -31,7 +31,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Reads a raster's pixels when its parts are measured.</summary>
     private readonly SKPixmap measured = new();
     private readonly List<DrawOp> plan = [];
-    private readonly Action<int> paintBand, paintTextureBand, drawRasters, drawAhead;
+    private readonly Action<int> paintBand, paintTextureBand, drawRasters;
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<int> isolated = [];
 
@@ -79,9 +79,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
         paintTextureBand = PaintTextureBand;
-        drawRasters = _ => rasters.DrawPending();
-        drawAhead = _ => rasters.DrawAhead();
-        rasters.WaitForAhead = () => FinishAhead();
+        drawRasters = _ => rasters.DrawPending(frameNumber);
     }
 
     public World World { get; }
@@ -156,11 +154,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public long RasterBudget
     {
         get => rasters.Budget;
-        set
-        {
-            FinishAhead();
-            rasters.Budget = value;
-        }
+        set => rasters.Budget = value;
     }
 
     /// <summary>Bytes the cached rasters take now.</summary>
@@ -204,7 +198,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>What the rasters and the scratches hold, for a bench.</summary>
     public string DescribeCaches()
     {
-        FinishAhead();
         const double MB = 1024.0 * 1024.0;
         string scratch = string.Join(" ", scratches.Where(s => s.Bytes > 0).Select(s => $"{s.Placed.Width}x{s.Placed.Height}/{s.Bytes / MB:0.0}"));
         return $"{rasters.Describe(frameNumber)}; scratches (drawn area/MB) {scratch}";
@@ -244,7 +237,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public void DrawOnto(SKSurface? surface)
     {
-        FinishAhead();
         gpuTarget = surface;
         gpuFrameRead = true;
         // A GPU keeps what it uploaded of an image, so a raster's pixels are not drawn again for another there.
@@ -269,9 +261,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public void RenderFrame(World world)
     {
-        FinishAhead();
         frameNumber++;
-        if (roomStarting) (roomFirstFrame, roomStarting) = (frameNumber, false);
         SweepDestroyed(frameNumber - 1);
         scene.Gather(world);
         ParseNewPictures();
@@ -287,77 +277,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         rasters.TrimIdleSpare(frameNumber);
     }
 
-    /// <summary>
-    /// A scene built has run its starts. Its first frame makes its rasters at once, each picture's whole area, rather
-    /// than replaying the pictures and making the rasters a frame later; on the CPU those rasters are planned here,
-    /// placed as the starts left the scene, and drawn on threads of their own while the frame runs up to its drawing
-    /// (an update that moves one makes it again).
-    /// </summary>
-    public void SceneStarted(World world)
+    /// <summary>A scene has just been built: nothing is drawn for it before its first frame.</summary>
+    public void SceneBuilt(World world)
     {
-        FinishAhead();
-        roomStarting = true;
-        if (gpuTarget is not null) return;
-        // The room left gives its rasters back first (their pixels freed on a thread of their own), as the first frame would.
-        SweepDestroyed(frameNumber);
-        frameNumber++;
-        try
-        {
-            scene.Gather(world);
-            ParseNewPictures();
-            planningAhead = true;
-            PixelBuffer target = EnsureFrame();
-            BeginPlan(isolate: false, new SKRectI(0, 0, target.Width, target.Height));
-            IReadOnlyList<Camera> screenCameras = scene.ScreenCameras;
-            for (int i = 0; i < screenCameras.Count; i++) PlanCamera(screenCameras[i], target.Height, inPlace: true);
-            occlusion.Apply(plan, planTarget);
-            MarkShownRasters();
-            if (!rasters.BeginAhead(frameNumber, Math.Max(1, bandCount - 1))) return;
-            drawingAhead = true;
-            // Threads of their own: a camera drawn into its texture meanwhile (an update may draw one) takes the bands'.
-            aheadPool ??= new BandPool(bandCount);
-            if (!aheadPool.Begin(drawAhead)) FinishAhead(drawHere: true);
-        }
-        finally
-        {
-            planningAhead = false;
-            plan.Clear();
-            frameNumber--;
-        }
-    }
-
-    /// <summary>While a scene's first frame is planned ahead of its updates.</summary>
-    private bool planningAhead;
-
-    /// <summary>The first frame of the scene built last: it makes its rasters at once.</summary>
-    private long roomFirstFrame;
-
-    /// <summary>A scene has been built and its first frame is still to come.</summary>
-    private bool roomStarting;
-
-    /// <summary>Whether a room's first rasters are being drawn ahead of its first frame.</summary>
-    private bool drawingAhead;
-
-    /// <summary>The threads that draw them.</summary>
-    private BandPool? aheadPool;
-
-    /// <summary>
-    /// Waits for the rasters drawn ahead (or draws them here): before the bands' threads are asked for anything else and
-    /// before one of those rasters is used or let go of.
-    /// </summary>
-    private void FinishAhead(bool drawHere = false)
-    {
-        if (!drawingAhead) return;
-        drawingAhead = false;
-        try
-        {
-            if (drawHere) rasters.DrawAhead();
-            else aheadPool!.End();
-        }
-        finally
-        {
-            rasters.EndAhead();
-        }
     }
 
     /// <summary>Pictures not parsed yet (a new room's, most of all) are parsed side by side before the frame is planned.</summary>
@@ -385,7 +307,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             DrawIntoTexture(camera);
             return;
         }
-        FinishAhead();
         PixelBuffer target = EnsureFrame();
         BeginPlan(isolate: gpuTarget is null, new SKRectI(0, 0, target.Width, target.Height));
         PlanCamera(camera, target.Height, inPlace: gpuTarget is null);
@@ -454,11 +375,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     private void ReleaseBands()
     {
-        FinishAhead();
         pool?.Dispose();
         pool = null;
-        aheadPool?.Dispose();
-        aheadPool = null;
         foreach (BandPainter painter in painters) painter.Dispose();
         painters = [];
     }
@@ -808,7 +726,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Draws the rasters the plan shows that are not drawn yet, side by side on the bands' threads (after the steps painted over are hidden).</summary>
     private void FinishRasters()
     {
-        MarkShownRasters();
+        ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
+        for (int i = 0; i < ops.Length; i++)
+            if (ops[i] is { Kind: DrawOpKind.Image, Raster: { } shown }) shown.ShownFrame = frameNumber;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         bool any = rasters.HasShownPending(frameNumber);
         if (any)
@@ -820,21 +740,13 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             }
             finally
             {
-                rasters.EndPending();
+                rasters.EndPending(frameNumber);
             }
             Stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }
         start = System.Diagnostics.Stopwatch.GetTimestamp();
         MeasureParts();
         if (any) Stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "parts", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
-    }
-
-    /// <summary>Marks the rasters the plan shows (its steps painted over left out) as shown in this frame.</summary>
-    private void MarkShownRasters()
-    {
-        ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
-        for (int i = 0; i < ops.Length; i++)
-            if (ops[i] is { Kind: DrawOpKind.Image, Raster: { } shown }) shown.ShownFrame = frameNumber;
     }
 
     /// <summary>Finds where the plan's new rasters hold pixels other than clear, now that they are drawn.</summary>
@@ -1019,7 +931,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         RendererCache cache = CacheFor(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
-        SKImage? raster = rasters.Use(cache, key, m, planTarget, frameNumber, atOnce: planningAhead || frameNumber == roomFirstFrame, out SKPointI at);
+        SKImage? raster = rasters.Use(cache, key, m, planTarget, frameNumber, out SKPointI at);
         if (raster is not null)
         {
             // The raster is the picture untinted: a tint that changes (a sunset, a storm) keeps it, and tints it as it is laid.
@@ -1196,7 +1108,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        FinishAhead();
         ReleaseBands();
         keptFrame.Dispose();
         rasters.Dispose();

@@ -86,7 +86,7 @@ public class RasterCacheTests
     }
 
     /// <summary>Close everywhere, and only a few edge pixels off by more than a few levels (a moved raster snaps to a whole pixel).</summary>
-    internal static void AssertClose(byte[] expected, byte[] actual, string what)
+    private static void AssertClose(byte[] expected, byte[] actual, string what)
     {
         Assert.Equal(expected.Length, actual.Length);
         int worst = 0, off = 0;
@@ -97,6 +97,39 @@ public class RasterCacheTests
             if (d > 3) off++;
         }
         Assert.True(worst <= 40 && off <= expected.Length / 200, $"{what}: worst channel off by {worst}, {off} channels off by more than 3");
+    }
+
+    /// <summary>
+    /// A picture larger than the screen moved up and down, in whole pixels: a shake stays within its raster; a move
+    /// past it makes the raster again, from then on with room for moves up and down as far as to the sides.
+    /// </summary>
+    [Fact]
+    public void ALargePictureMovedUpAndDownIsMadeAgainOnceThenKeptForFurtherMoves()
+    {
+        (byte[] Pixels, int[] Made) Frames(bool cached)
+        {
+            using var stage = new Stage(320, 180);
+            stage.Renderer.RasterBudget = cached ? 64L << 20 : 0;
+            var drawn = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+            stage.Renderer.Stats.DrawnRasters = drawn;
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            VectorRenderer big = stage.AddPicture("emblem", new Vector3(10.3f, 4.1f, 0), 900f);
+            var made = new List<int>();
+            // At rest, a shake of 6 pixels, a move of 30 past the raster's edge (replayed, the raster made again at the
+            // next place that holds for two frames), 30 more, then 20 back within the new one.
+            foreach (float y in new[] { 4.1f, 4.1f, 10.1f, 34.1f, 64.1f, 44.1f })
+            {
+                big.Transform.Position = new Vector3(10.3f, y, 0);
+                drawn.Clear();
+                stage.Draw();
+                made.Add(drawn.Any(r => r.How is "drawn" or "copied" or "rows") ? 1 : 0);
+            }
+            return (stage.Pixels(), [.. made]);
+        }
+        (byte[] direct, _) = Frames(cached: false);
+        (byte[] cached, int[] made) = Frames(cached: true);
+        Assert.Equal([0, 1, 0, 0, 1, 0], made);
+        AssertClose(direct, cached, "moved up and down");
     }
 
     [Fact]

@@ -96,10 +96,10 @@ def room():
     # a small wall shelf of cups between the bookcase and the window
     b.append(rects([(-560, -120, 340, 20)], WOOD))
     b.append(f'<path d="M-540,-100 l0,36 l34,-36 Z M-240,-100 l0,36 l-34,-36 Z" fill="{WOOD_DARK}"/>')
+    items = {}  # the cups, jars, tins and bottles of the wall shelf and the back counter, one path a colour
     for i, c in enumerate([TEAL, RED, CREAM, GOLD]):
         x = -535 + i * 80
-        b.append(f'<path d="M{x},-186 h56 l-6,62 q-22,8 -44,0 Z" fill="{c}"/>')
-    b.append(rects([(-535 + i * 80 + 8, -180, 8, 48) for i in range(4)], "#ffffff", ' opacity="0.3"'))
+        items.setdefault(c, []).append(f"M{x},-186 h56 l-6,62 q-22,8 -44,0 Z")
     # the bookcase of recorded voyages against the wall
     b.append(rects([(-1050, -250, 450, 22)], WOOD))
     b.append(rects([(-1040, -230, 430, WALL_BASE + 230)], WOOD_DARK))
@@ -121,24 +121,30 @@ def room():
     bx0, bx1, top = BACK_COUNTER
     b.append(rects([(bx0, top + 16, bx1 - bx0, WALL_BASE - top - 16)], WOOD_DARK))
     b.append(rects([(bx0 + 30 + k * 205, top + 50, 175, WALL_BASE - top - 90) for k in range(4)], INK, ' opacity="0.22"'))
-    b.append(rects([(bx0 - 20, top, bx1 - bx0 + 40, 22)], WOOD))
-    for y, items in ((-250, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e")]),
-                     (-60, [("cup", CREAM), ("cup", TEAL), ("pot", "#9aa7ad"), ("cup", RED)])):
-        b.append(rects([(bx0, y, 440, 18)], WOOD))
-        b.append(f'<path d="M{bx0 + 20},{y + 18} l0,30 l30,-30 Z M{bx0 + 420},{y + 18} l0,30 l-30,-30 Z" fill="{WOOD_DARK}"/>')
-        for i, (kind, c) in enumerate(items):
+    shelves = ((-250, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e")]),
+               (-60, [("cup", CREAM), ("cup", TEAL), ("pot", "#9aa7ad"), ("cup", RED)]))
+    b.append(rects([(bx0 - 20, top, bx1 - bx0 + 40, 22)] + [(bx0, y, 440, 18) for y, _ in shelves], WOOD))
+    b.append(f'<path d="{" ".join(f"M{bx0 + 20},{y + 18} l0,30 l30,-30 Z M{bx0 + 420},{y + 18} l0,30 l-30,-30 Z" for y, _ in shelves)}" fill="{WOOD_DARK}"/>')
+    over = []  # what lies on the items: the tin's label, the pot's handle
+    for y, row in shelves:
+        for i, (kind, c) in enumerate(row):
             x = bx0 + 24 + i * 104
             if kind == "jar":
-                b.append(f'<path d="M{x},{y} v-78 q0,-10 10,-10 h46 q10,0 10,10 v78 Z M{x + 4},{y - 88} v-14 h58 v14 Z" fill="{c}"/>')
+                d = f"M{x},{y} v-78 q0,-10 10,-10 h46 q10,0 10,10 v78 Z M{x + 4},{y - 88} v-14 h58 v14 Z"
             elif kind == "tin":
-                b.append(f'<path d="M{x},{y} v-70 h64 v70 Z" fill="{c}"/><rect x="{x + 8}" y="{y - 50}" width="48" height="24" fill="{CREAM}" opacity="0.8"/>')
+                d = f"M{x},{y} v-70 h64 v70 Z"
+                over.append(f'<rect x="{x + 8}" y="{y - 50}" width="48" height="24" fill="{CREAM}" opacity="0.8"/>')
             elif kind == "bottle":
-                b.append(f'<path d="M{x + 10},{y} v-72 q0,-18 14,-26 v-34 h16 v34 q14,8 14,26 v72 Z" fill="{c}"/>')
+                d = f"M{x + 10},{y} v-72 q0,-18 14,-26 v-34 h16 v34 q14,8 14,26 v72 Z"
             elif kind == "pot":
-                b.append(f'<path d="M{x},{y} l10,-76 h52 l10,76 Z" fill="{c}"/><path d="M{x + 72},{y - 56} q28,14 2,40" stroke="{INK}" stroke-width="7" fill="none" opacity="0.6"/>')
+                d = f"M{x},{y} l10,-76 h52 l10,76 Z"
+                over.append(f'<path d="M{x + 72},{y - 56} q28,14 2,40" stroke="{INK}" stroke-width="7" fill="none" opacity="0.6"/>')
             else:
-                b.append(f'<path d="M{x + 6},{y - 50} h56 l-7,44 q-21,8 -42,0 Z" fill="{c}"/>')
-        b.append(rects([(bx0 + 24 + i * 104 + 10, y - 70, 8, 50) for i in range(4)], "#ffffff", ' opacity="0.25"'))
+                d = f"M{x + 6},{y - 50} h56 l-7,44 q-21,8 -42,0 Z"
+            items.setdefault(c, []).append(d)
+    b += [f'<path d="{" ".join(ds)}" fill="{c}"/>' for c, ds in items.items()] + over
+    b.append(rects([(-535 + i * 80 + 8, -180, 8, 48) for i in range(4)], "#ffffff", ' opacity="0.3"'))
+    b.append(rects([(bx0 + 24 + i * 104 + 10, y - 70, 8, 50) for y, _ in shelves for i in range(4)], "#ffffff", ' opacity="0.25"'))
     mx = MACHINE_X
     b += [f'<rect x="{mx - 120}" y="{top - 250}" width="240" height="250" rx="22" fill="#9aa7ad"/>',
           f'<rect x="{mx - 120}" y="{top - 250}" width="50" height="250" rx="22" fill="#b8c3c8"/>',
@@ -340,6 +346,14 @@ def stove_outline():
     svg("stove-outline", 340, 440, "\n".join(b))
 
 
+def box(x, y, w, h, r=0):
+    """A rectangle, its corners rounded by r, as an outline wound clockwise: many of them share one path."""
+    if not r:
+        return f"M{x:g},{y:g} h{w:g} v{h:g} h{-w:g} Z"
+    return (f"M{x + r:g},{y:g} h{w - 2 * r:g} a{r:g},{r:g} 0 0 1 {r:g},{r:g} v{h - 2 * r:g} a{r:g},{r:g} 0 0 1 {-r:g},{r:g} "
+            f"h{-(w - 2 * r):g} a{r:g},{r:g} 0 0 1 {-r:g},{-r:g} v{-(h - 2 * r):g} a{r:g},{r:g} 0 0 1 {r:g},{-r:g} Z")
+
+
 def counter_close():
     """The counter seen close: the back wall with its shelves, the window's light and the espresso machine
     behind, the worn top and front edge across the lower part of the view."""
@@ -348,11 +362,11 @@ def counter_close():
          f'<linearGradient id="light" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#fff7e6" stop-opacity="0.55"/>'
          f'<stop offset="1" stop-color="#fff7e6" stop-opacity="0"/></linearGradient></defs>',
          '<rect x="-1365.5" y="-768" width="2731" height="1040" fill="url(#wall)"/>']
-    for x in range(-1360, 1366, 390):  # the wall's panels
-        b.append(f'<rect x="{x + 14}" y="-660" width="362" height="640" rx="8" fill="{WALL_DARK}" opacity="0.3"/>')
+    panels = " ".join(box(x + 14, -660, 362, 640, 8) for x in range(-1360, 1366, 390))  # the wall's panels
+    b.append(f'<path d="{panels}" fill="{WALL_DARK}" opacity="0.3"/>')
     b.append(f'<rect x="-1365.5" y="40" width="2731" height="26" fill="{WOOD}"/>')  # the dado rail behind the counter
-    for x in range(-1350, 1366, 70):  # boards below it
-        b.append(f'<rect x="{x}" y="66" width="4" height="190" fill="{WOOD_DARK}" opacity="0.25"/>')
+    boards = " ".join(box(x, 66, 4, 190) for x in range(-1350, 1366, 70))  # boards below it
+    b.append(f'<path d="{boards}" fill="{WOOD_DARK}" opacity="0.25"/>')
     # the window on the left, the shore and the sea beyond, and its light falling across the wall
     b += [f'<rect x="-1270" y="-640" width="560" height="560" rx="18" fill="{WOOD_DARK}"/>',
           '<rect x="-1240" y="-610" width="500" height="500" fill="#cfe3ea"/>',
@@ -366,36 +380,47 @@ def counter_close():
           '<path d="M-1240,-110 L-740,-110 L-120,250 L-900,250 Z" fill="url(#light)" opacity="0.6"/>']
     # two shelves of cups, jars, tins and bottles
     # (the upper right of the view stays plain wall: the captain's lines stand there)
+    # every shelf's pieces gathered by colour, each colour one path, drawn in the order the pieces overlap
+    planks, strips, brackets, bodies, shades, saucers = [], [], [], {}, [], []
+    lids, jar_glints, labels, tin_rims, bottle_glints, over = [], [], [], [], [], []
     for y, items in ((-280, [("jar", TEAL), ("jar", RED), ("tin", GOLD), ("bottle", "#6b8f4e"), ("jar", "#c98b2b"), ("tin", RED)]),
                      (-60, [("cup", CREAM), ("cup", CREAM), ("cup", TEAL), ("cup", CREAM), ("pot", "#9aa7ad"), ("cup", RED)])):
-        b.append(f'<rect x="-620" y="{y}" width="1040" height="28" rx="4" fill="{WOOD}"/>')
-        b.append(f'<rect x="-620" y="{y + 28}" width="1040" height="10" fill="{WOOD_DARK}" opacity="0.6"/>')
-        for k in (-560, 360):
-            b.append(f'<path d="M{k},{y + 38} l0,40 l40,0 Z" fill="{WOOD_DARK}"/>')
+        planks.append(box(-620, y, 1040, 28, 4))
+        strips.append(box(-620, y + 28, 1040, 10))
+        brackets += [f"M{k},{y + 38} l0,40 l40,0 Z" for k in (-560, 360)]
         for i, (kind, c) in enumerate(items):
             x = -560 + i * 165
             if kind == "gap":  # the lamp hangs in front of this place
                 continue
             if kind == "jar":
-                b += [f'<rect x="{x}" y="{y - 120}" width="96" height="120" rx="16" fill="{c}"/>',
-                      f'<rect x="{x + 6}" y="{y - 138}" width="84" height="22" rx="6" fill="{WOOD_DARK}"/>',
-                      f'<rect x="{x + 14}" y="{y - 96}" width="14" height="70" rx="7" fill="#ffffff" opacity="0.25"/>']
+                d = box(x, y - 120, 96, 120, 16)
+                lids.append(box(x + 6, y - 138, 84, 22, 6))
+                jar_glints.append(box(x + 14, y - 96, 14, 70, 7))
             elif kind == "tin":
-                b += [f'<rect x="{x}" y="{y - 96}" width="90" height="96" rx="6" fill="{c}"/>',
-                      f'<rect x="{x + 10}" y="{y - 66}" width="70" height="34" fill="{CREAM}" opacity="0.8"/>',
-                      f'<rect x="{x - 4}" y="{y - 104}" width="98" height="14" rx="4" fill="{INK}" opacity="0.5"/>']
+                d = box(x, y - 96, 90, 96, 6)
+                labels.append(box(x + 10, y - 66, 70, 34))
+                tin_rims.append(box(x - 4, y - 104, 98, 14, 4))
             elif kind == "bottle":
-                b += [f'<path d="M{x + 20},{y} L{x + 20},{y - 110} Q{x + 20},{y - 140} {x + 38},{y - 150} L{x + 38},{y - 200} '
-                      f'L{x + 58},{y - 200} L{x + 58},{y - 150} Q{x + 76},{y - 140} {x + 76},{y - 110} L{x + 76},{y} Z" fill="{c}"/>',
-                      f'<rect x="{x + 30}" y="{y - 100}" width="10" height="80" rx="5" fill="#ffffff" opacity="0.3"/>']
+                d = (f"M{x + 20},{y} L{x + 20},{y - 110} Q{x + 20},{y - 140} {x + 38},{y - 150} L{x + 38},{y - 200} "
+                     f"L{x + 58},{y - 200} L{x + 58},{y - 150} Q{x + 76},{y - 140} {x + 76},{y - 110} L{x + 76},{y} Z")
+                bottle_glints.append(box(x + 30, y - 100, 10, 80, 5))
             elif kind == "pot":
-                b += [f'<path d="M{x},{y} L{x + 14},{y - 110} L{x + 86},{y - 110} L{x + 100},{y} Z" fill="{c}"/>',
-                      f'<path d="M{x + 100},{y - 80} Q{x + 140},{y - 60} {x + 104},{y - 24}" fill="none" stroke="{INK}" stroke-width="10" opacity="0.6"/>',
-                      f'<rect x="{x + 30}" y="{y - 130}" width="40" height="22" rx="8" fill="{INK}" opacity="0.7"/>']
+                d = f"M{x},{y} L{x + 14},{y - 110} L{x + 86},{y - 110} L{x + 100},{y} Z"
+                over += [f'<path d="M{x + 100},{y - 80} Q{x + 140},{y - 60} {x + 104},{y - 24}" fill="none" stroke="{INK}" stroke-width="10" opacity="0.6"/>',
+                         f'<rect x="{x + 30}" y="{y - 130}" width="40" height="22" rx="8" fill="{INK}" opacity="0.7"/>']
             else:
-                b += [f'<path d="M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z" fill="{c}"/>',
-                      f'<path d="M{x + 58},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 70},{y - 4} {x + 62},{y - 6} Z" fill="{INK}" opacity="0.12"/>',
-                      f'<ellipse cx="{x + 50}" cy="{y - 4}" rx="52" ry="8" fill="{CREAM}"/>']
+                d = f"M{x + 10},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 50},{y + 2} {x + 20},{y - 8} Z"
+                shades.append(f"M{x + 58},{y - 70} L{x + 90},{y - 70} L{x + 80},{y - 8} Q{x + 70},{y - 4} {x + 62},{y - 6} Z")
+                saucers.append(f"M{x - 2},{y - 4} a52,8 0 1 1 104,0 a52,8 0 1 1 -104,0 Z")
+            bodies.setdefault(c, []).append(d)
+
+    def joined(ds, fill, extra=""):
+        return f'<path d="{" ".join(ds)}" fill="{fill}"{extra}/>'
+    b += [joined(planks, WOOD), joined(strips, WOOD_DARK, ' opacity="0.6"'), joined(brackets, WOOD_DARK)]
+    b += [joined(ds, c) for c, ds in bodies.items()]
+    b += [joined(shades, INK, ' opacity="0.12"'), joined(saucers, CREAM), joined(lids, WOOD_DARK),
+          joined(jar_glints, "#ffffff", ' opacity="0.25"'), joined(labels, CREAM, ' opacity="0.8"'),
+          joined(tin_rims, INK, ' opacity="0.5"'), joined(bottle_glints, "#ffffff", ' opacity="0.3"')] + over
     # a lamp hanging from the ceiling in front of the shelves, clear of the lines' place at the upper right
     b += [f'<rect x="-153" y="-768" width="6" height="220" fill="{INK}"/>',
           f'<path d="M-230,-548 Q-150,-610 -70,-548 L-44,-500 L-256,-500 Z" fill="{TEAL}"/>',
@@ -422,8 +447,8 @@ def counter_close():
           '<rect x="-1365.5" y="250" width="2731" height="8" fill="#ffffff" opacity="0.18"/>',
           f'<rect x="-1365.5" y="560" width="2731" height="208" fill="{WOOD_DARK}"/>',
           f'<rect x="-1365.5" y="560" width="2731" height="16" fill="{INK}" opacity="0.5"/>']
-    for x in range(-1300, 1366, 420):  # the front's panels
-        b.append(f'<rect x="{x}" y="600" width="360" height="150" rx="10" fill="{INK}" opacity="0.18"/>')
+    fronts = " ".join(box(x, 600, 360, 150, 10) for x in range(-1300, 1366, 420))  # the front's panels
+    b.append(f'<path d="{fronts}" fill="{INK}" opacity="0.18"/>')
     for k, y in enumerate((330, 410, 490)):
         b.append(f'<path d="M-1365.5,{y} Q{-600 + k * 200},{y - 12} 0,{y + 4} Q{700 - k * 150},{y + 14} 1365.5,{y - 6}" fill="none" stroke="{WOOD_DARK}" stroke-width="5" opacity="0.4"/>')
     for x in (-560, 0, 560):  # the men's places: round marks of earlier cups

@@ -59,21 +59,42 @@ CREW = ((-175, "#2e3f5c", "#2e3f5c", 1.15, True), (-80, "#7a5236", "#b5544a", 1.
 DUSK = "#1d1f38"
 
 
-def crew(fill=None):
+def crew():
     g = []
     for mx, coat, hat, tall, beard in CREW:
         h = 120 * tall
-        g.append(path(f"M{mx - 32},-10 L{mx - 26},{-h} Q{mx},{-h - 16} {mx + 26},{-h} L{mx + 32},-10 Z", fill or coat))
-        g.append(circle(mx, -h - 30, 28, fill or "#e9c3a0"))
+        g.append(path(f"M{mx - 32},-10 L{mx - 26},{-h} Q{mx},{-h - 16} {mx + 26},{-h} L{mx + 32},-10 Z", coat))
+        g.append(circle(mx, -h - 30, 28, "#e9c3a0"))
         if beard:
-            g.append(path(f"M{mx - 24},{-h - 22} Q{mx},{-h + 40} {mx + 24},{-h - 22} Z", fill or "#c9c6c0"))
+            g.append(path(f"M{mx - 24},{-h - 22} Q{mx},{-h + 40} {mx + 24},{-h - 22} Z", "#c9c6c0"))
         if hat == "#b5544a":
-            g.append(path(f"M{mx - 30},{-h - 40} Q{mx},{-h - 100} {mx + 30},{-h - 40} Z", fill or hat))
+            g.append(path(f"M{mx - 30},{-h - 40} Q{mx},{-h - 100} {mx + 30},{-h - 40} Z", hat))
         elif hat == "#e8b04a":
-            g.append(path(f"M{mx - 44},{-h - 40} L{mx + 44},{-h - 40} Q{mx + 20},{-h - 90} {mx - 20},{-h - 80} Z", fill or hat))
+            g.append(path(f"M{mx - 44},{-h - 40} L{mx + 44},{-h - 40} Q{mx + 20},{-h - 90} {mx - 20},{-h - 80} Z", hat))
         else:
-            g.append(rect(mx - 30, -h - 62, 60, 22, fill or hat, ' rx="8"'))
+            g.append(rect(mx - 30, -h - 62, 60, 22, hat, ' rx="8"'))
     return g
+
+
+def crew_outline():
+    """The crew's shapes as crew() draws them, as one outline wound one way, so that a shade over them is one path and
+    its overlaps do not darken twice."""
+    d = []
+    for mx, _, hat, tall, beard in CREW:
+        h = 120 * tall
+        d.append(f"M{mx - 32:g},-10 L{mx - 26:g},{-h:g} Q{mx:g},{-h - 16:g} {mx + 26:g},{-h:g} L{mx + 32:g},-10 Z")
+        d.append(f"M{mx - 28:g},{-h - 30:g} a28,28 0 1 1 56,0 a28,28 0 1 1 -56,0 Z")
+        if beard:
+            d.append(f"M{mx + 24:g},{-h - 22:g} Q{mx:g},{-h + 40:g} {mx - 24:g},{-h - 22:g} Z")
+        if hat == "#b5544a":
+            d.append(f"M{mx - 30:g},{-h - 40:g} Q{mx:g},{-h - 100:g} {mx + 30:g},{-h - 40:g} Z")
+        elif hat == "#e8b04a":
+            d.append(f"M{mx - 44:g},{-h - 40:g} L{mx - 20:g},{-h - 80:g} Q{mx + 20:g},{-h - 90:g} {mx + 44:g},{-h - 40:g} Z")
+        else:
+            x0, y0 = mx - 30, -h - 62
+            d.append(f"M{x0 + 8:g},{y0:g} H{x0 + 52:g} A8,8 0 0 1 {x0 + 60:g},{y0 + 8:g} V{y0 + 14:g} A8,8 0 0 1 {x0 + 52:g},{y0 + 22:g} "
+                     f"H{x0 + 8:g} A8,8 0 0 1 {x0:g},{y0 + 14:g} V{y0 + 8:g} A8,8 0 0 1 {x0 + 8:g},{y0:g} Z")
+    return " ".join(d)
 
 
 def boat(x, y, s, shade=0.0, men=True, sail=0.0, flip=False):
@@ -86,7 +107,7 @@ def boat(x, y, s, shade=0.0, men=True, sail=0.0, flip=False):
     g += sea.sails(sail) + sea.details_body()
     if shade > 0:
         if men:
-            g += [f'<g opacity="{shade:g}">'] + crew(DUSK) + ["</g>"]
+            g.append(path(crew_outline(), DUSK, f' opacity="{shade:g}"'))
         g.append(f'<path d="{sea.hull_path()}" fill="{DUSK}" opacity="{shade:g}"/>')
         g.append(f'<path d="M-7 -300 L7 -300 L10 -4 L-10 -4 Z" fill="{DUSK}" opacity="{shade:g}"/>')
     g.append("</g>")

@@ -61,14 +61,21 @@ def blob_path(rng, cx, cy, rx, ry, n=14, wobble=0.18):
     return d + " Z"
 
 
-def ridge(rng, left, right, base, height, step, jag):
-    """A mountain ridge from left to right, its foot on y base (y down)."""
+def taper(x, left, right, run):
+    """1 inside, easing down to 0 over run at each end, so a ridge meets its foot at both ends."""
+    u = max(0.0, min(1.0, (x - left) / run, (right - x) / run))
+    return u * u * (3 - 2 * u)
+
+
+def ridge(rng, left, right, base, height, step, jag, run=0):
+    """A mountain ridge from left to right, its foot on y base (y down); with run, it slopes down to its foot
+    over that run at both ends."""
     d = f"M{f(left)} {f(base)}"
     x = left
     while x < right:
         x = min(right, x + step * rng.uniform(0.6, 1.4))
-        y = base - height * (0.45 + 0.55 * abs(math.sin(x / (step * 2.3)))) - rng.uniform(0, jag)
-        d += f" L{f(x)} {f(y)}"
+        y = height * (0.45 + 0.55 * abs(math.sin(x / (step * 2.3)))) + rng.uniform(0, jag)
+        d += f" L{f(x)} {f(base - y * (taper(x, left, right, run) if run else 1))}"
     return d + f" L{f(right)} {f(base)} Z"
 
 
@@ -104,15 +111,23 @@ def mountains(name, seed, far):
     """One of the five mountain layers: a ridge 1400 wide, its foot at y 0, a snow line on the high peaks."""
     rng = random.Random(seed)
     h = 330 if far else 250
-    body = [path(ridge(rng, -700, 700, 0, h, 90, 60), MOUNT_FAR if far else MOUNT_NEAR)]
+    # the layers stand side by side and drift and wrap on their own, so each slopes down to the horizon at both
+    # ends: a neighbour missing or taller never leaves a cut edge
+    run = 420
+    body = [path(ridge(rng, -700, 700, 0, h, 90, 60, run), MOUNT_FAR if far else MOUNT_NEAR)]
     rng2 = random.Random(seed + 100)
     snow = []
     for _ in range(3):
         x = rng2.uniform(-600, 600)
-        top = -h * rng2.uniform(0.85, 1.05)
-        snow.append(f"M{f(x - 60)} {f(top + 70)} L{f(x)} {f(top)} L{f(x + 55)} {f(top + 65)} L{f(x + 25)} {f(top + 50)} L{f(x)} {f(top + 70)} Z")
-    body.append(path(" ".join(snow), SNOW, 0.55))
-    body.append(path(ridge(random.Random(seed + 7), -700, 700, 0, h * 0.45, 120, 20), SEA_LOW, 0.35))
+        k = taper(x, -700, 700, run)
+        top = -h * rng2.uniform(0.85, 1.05) * k
+        if k < 0.8:
+            continue
+        snow.append(f"M{f(x - 60 * k)} {f(top + 70 * k)} L{f(x)} {f(top)} L{f(x + 55 * k)} {f(top + 65 * k)} "
+                    f"L{f(x + 25 * k)} {f(top + 50 * k)} L{f(x)} {f(top + 70 * k)} Z")
+    if snow:
+        body.append(path(" ".join(snow), SNOW, 0.55))
+    body.append(path(ridge(random.Random(seed + 7), -700, 700, 0, h * 0.45, 120, 20, run), SEA_LOW, 0.35))
     write(name, around(-700, -h - 80, 1400, h + 80), body)
 
 
@@ -144,6 +159,38 @@ def night_sea():
             f'<rect x="{-w // 2}" y="0" width="{w}" height="{h}" fill="url(#w)"/>',
             path(" ".join(crest), SEA_CREST, 0.28), path(glints, MOON, 0.3)]
     write("sea", around(-w / 2, 0, w, h), body)
+
+
+def sea_below():
+    """The night sea as the men rise through it by the rock: its surface along the top (the horizon, y 0) seen
+    from beneath as a rippled silver mirror, the water darkening down to the deep the view comes up from."""
+    rng = random.Random(12)
+    w, h = 8000, 2600
+    body = ['<defs><linearGradient id="sb" x1="0" y1="0" x2="0" y2="1">'
+            f'<stop offset="0" stop-color="#2d4163"/><stop offset="0.08" stop-color="{SEA_HIGH}"/>'
+            f'<stop offset="0.45" stop-color="#141e33"/><stop offset="1" stop-color="{SEA_LOW}"/></linearGradient>'
+            '<linearGradient id="sheen" x1="0" y1="0" x2="0" y2="1">'
+            f'<stop offset="0" stop-color="{SEA_CREST}" stop-opacity="0.45"/><stop offset="1" stop-color="{SEA_CREST}" stop-opacity="0"/>'
+            '</linearGradient></defs>',
+            f'<rect x="{-w // 2}" y="0" width="{w}" height="{h}" fill="url(#sb)"/>']
+    # the mirror of the surface: a bright band with a rippled lower edge, and its sheen fading down into the water
+    d, x = [f"M{-w // 2} 0 L{-w // 2} 26"], -w / 2
+    while x < w / 2:
+        nx = min(w / 2, x + rng.randint(90, 170))
+        d.append(f"Q{f((x + nx) / 2)} {f(26 + rng.uniform(10, 22))} {f(nx)} {f(26 + rng.uniform(-4, 4))}")
+        x = nx
+    d.append(f"L{w // 2} 0 Z")
+    body += [f'<rect x="{-w // 2}" y="0" width="{w}" height="360" fill="url(#sheen)"/>',
+             path(" ".join(d), "#4f6a92", 0.7)]
+    # light caught in the ripples under the surface, thinning with depth
+    streaks = []
+    for row in range(10):
+        y = 50 + row * row * 9
+        for _ in range(70 - row * 5):
+            sx, ln = rng.uniform(-w / 2, w / 2), (60 + row * 12) * rng.uniform(0.6, 1.3)
+            streaks.append(f"M{f(sx)} {f(y)} q{f(ln / 2)} {f(3 + row * 0.5)} {f(ln)} 0 q{f(-ln / 2)} {f(-1.5 - row * 0.3)} {f(-ln)} 0 Z")
+    body.append(path(" ".join(streaks), SEA_CREST, 0.22))
+    write("sea-below", around(-w / 2, 0, w, h), body)
 
 
 def sjoorm_water():
@@ -198,15 +245,54 @@ def sitting_man():
     write("hasty-sitting", around(-80, -240, 200, 290), body)
 
 
+ROWBOAT_WATERLINE = 40
+
+
 def rowboat():
-    body = [path("M-420 -40 L420 -40 C400 40 340 90 250 100 L-250 100 C-340 90 -400 40 -420 -40 Z", WOOD),
+    """The rowboat in three layers about one origin: its inside and far gunwale behind the men (rowboat), its near
+    side in front of their legs (rowboat-hull), and the sea at its waterline in front of both and of the oar's
+    blade (rowboat-water), fading out at its ends into the open sea."""
+    inside = [path("M-412 -40 C-386 -60 -300 -68 0 -68 C300 -68 386 -60 412 -40 Z", WOOD_DARK),
+              path("M-404 -44 C-376 -62 -300 -70 0 -70 C300 -70 376 -62 404 -44 L398 -40 C370 -57 300 -63 0 -63 "
+                   "C-300 -63 -370 -57 -398 -40 Z", WOOD)]
+    write("rowboat", around(-430, -80, 860, 190), inside)
+    hull = [path("M-420 -40 L420 -40 C400 40 340 90 250 100 L-250 100 C-340 90 -400 40 -420 -40 Z", WOOD),
             path("M-420 -40 L420 -40 L410 -18 L-410 -18 Z", WOOD_LIT),
-            path("M-380 20 C-200 34 200 34 380 20", "none"),
             path("M-250 100 L250 100 C300 96 340 84 370 60 L-370 60 C-340 84 -300 96 -250 100 Z", WOOD_DARK, 0.8),
             '<path d="M-400 14 C-200 30 200 30 400 14 M-340 58 C-150 70 150 70 340 58" fill="none" stroke="#3a2c22" stroke-width="5"/>',
             path("M-200 -40 h40 v36 h-40 Z M180 -40 h40 v36 h-40 Z", WOOD_DARK)]
-    body.pop(2)
-    write("rowboat", around(-430, -60, 860, 170), body)
+    write("rowboat-hull", around(-430, -60, 860, 170), hull)
+    w, top, h = 1500, ROWBOAT_WATERLINE, 140
+
+    def fading(gid, colour, opacity):
+        return (f'<linearGradient id="{gid}" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="{colour}" stop-opacity="0"/>'
+                f'<stop offset="0.22" stop-color="{colour}" stop-opacity="{opacity}"/><stop offset="0.78" stop-color="{colour}" stop-opacity="{opacity}"/>'
+                f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></linearGradient>')
+    rng = random.Random(41)
+    crest = " ".join(f"M{f(x)} {f(y)} q{f(ln / 2)} -4 {f(ln)} 0 q{f(-ln / 2)} 2 {f(-ln)} 0 Z"
+                     for x, y, ln in ((rng.uniform(-w * 0.28, w * 0.28 - 80), top + 10 + k * 9 + rng.uniform(-3, 3), rng.uniform(40, 110))
+                                      for k in range(12)))
+    line = f"M{-w // 2} {top} Q{-w // 4} {top - 6} 0 {top} T{w // 2} {top}"
+    water = [f"<defs>{fading('rw', SEA_HIGH, 0.94)}{fading('rs', SEA_CREST, 0.5)}</defs>",
+             f'<path d="{line} L{w // 2} {top + h} L{-w // 2} {top + h} Z" fill="url(#rw)"/>',
+             path(crest, SEA_CREST, 0.3),
+             f'<path d="{line}" fill="none" stroke="url(#rs)" stroke-width="4"/>']
+    write("rowboat-water", around(-w / 2, top - 20, w, h + 20), water)
+
+
+def oar(angle, splash):
+    """The rowboat's oar in the steady man's hands, turned about his grip as his two stroke pictures hold it (the
+    angles of the boat's paddle), short enough that its blade dips just under the sea at the boat's waterline."""
+    x, y, shaft = 53.2, -50, 330
+    body = [f'<g transform="rotate({f(angle)} {f(x)} {f(y)})"><rect x="{f(x - 7)}" y="{f(y - 110)}" width="14" height="{shaft + 110}" rx="6" fill="#c9a77c"/>'
+            f'<rect x="{f(x - 4)}" y="{f(y - 100)}" width="4" height="{shaft + 90}" rx="2" fill="#9c7653" opacity="0.5"/>'
+            f'<path d="M{f(x - 8)} {f(y + shaft)} Q{f(x - 30)} {f(y + shaft + 30)} {f(x - 26)} {f(y + shaft + 110)} Q{f(x)} {f(y + shaft + 125)} '
+            f'{f(x + 26)} {f(y + shaft + 110)} Q{f(x + 30)} {f(y + shaft + 30)} {f(x + 8)} {f(y + shaft)} Z" fill="#9c7653"/></g>']
+    if splash:
+        a = math.radians(angle)
+        bx, by = x - (shaft - 20) * math.sin(a), y + (shaft - 20) * math.cos(a)
+        body.append(f'<path d="M{f(bx - 50)} {f(by + 10)} q20 -36 44 -22 q18 -30 38 -4 q16 -12 26 12 q-54 14 -108 14 Z" fill="#c9d6e8" opacity="0.8"/>')
+    write(f"oar-{2 if splash else 1}", centred(760, 1160), body)
 
 
 def rope():
@@ -221,11 +307,12 @@ def back_door():
     rng = random.Random(31)
     rocks = " ".join(blob_path(rng, rng.uniform(-1650, -700), rng.uniform(-500, 250), rng.uniform(60, 160), rng.uniform(40, 110), 10, 0.2)
                      for _ in range(14))
-    body = [path("M-2300 700 L-2300 -200 C-2100 -500 -1900 -650 -1700 -700 C-1500 -760 -1300 -640 -1150 -560 "
+    # the cliff's far side runs down into the sea left of the doorway's view, so no cut edge shows at its end
+    body = [path("M-2500 700 L-3000 340 C-2800 300 -2500 60 -2300 -200 C-2100 -500 -1900 -650 -1700 -700 C-1500 -760 -1300 -640 -1150 -560 "
                  "C-1000 -480 -900 -420 -820 -300 C-760 -200 -740 -60 -760 60 L-780 700 Z", ROCK_DARK),
             path(rocks, ROCK, 0.6),
-            path("M-2300 -200 C-2100 -500 -1900 -650 -1700 -700 C-1500 -760 -1300 -640 -1150 -560 C-1300 -600 -1500 -660 -1700 -640 "
-                 "C-1900 -600 -2100 -440 -2300 -160 Z", ROCK_LIT, 0.6),
+            path("M-2950 330 C-2750 290 -2500 60 -2300 -200 C-2100 -500 -1900 -650 -1700 -700 C-1500 -760 -1300 -640 -1150 -560 "
+                 "C-1300 -600 -1500 -660 -1700 -640 C-1900 -600 -2100 -440 -2300 -160 C-2500 90 -2750 310 -2950 330 Z", ROCK_LIT, 0.6),
             circle(-1060, -40, 260, "#f3c777", 0.08), circle(-1060, -40, 170, "#f3c777", 0.1),
             path("M-1150 180 L-1150 -190 Q-1060 -280 -970 -190 L-970 180 Z", "#f3c777", 0.95),
             path("M-1130 180 L-1130 -180 Q-1060 -255 -990 -180 L-990 180 Z", "#ffe3a3"),
@@ -234,10 +321,13 @@ def back_door():
             path("M-1700 180 L-540 180 L-540 188 L-1700 188 Z", WOOD_LIT),
             path(" ".join(f"M{x} 210 h26 v320 h-26 Z" for x in range(-1660, -540, 240)), WOOD_DARK),
             path("M-590 180 h22 v-70 h-22 Z", WOOD_DARK), circle(-579, 110, 14, WOOD),
-            path("M-2300 330 L-500 330 L-500 700 L-2300 700 Z", SEA_LOW, 0.5),
-            path(" ".join(f"M{x} 330 q40 -8 80 0" for x in range(-2280, -520, 120)), "none")]
-    body[-1] = '<path d="' + " ".join(f"M{x} 332 q40 -8 80 0" for x in range(-2280, -520, 120)) + f'" fill="none" stroke="{SEA_CREST}" stroke-width="4" opacity="0.6"/>'
-    write("back-door", around(-2300, -780, 1800, 1480), body)
+            # the cliff's shadow on the water, fading out at both ends into the open sea
+            f'<defs><linearGradient id="shade" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="{SEA_LOW}" stop-opacity="0"/>'
+            f'<stop offset="0.12" stop-color="{SEA_LOW}" stop-opacity="0.5"/><stop offset="0.7" stop-color="{SEA_LOW}" stop-opacity="0.5"/>'
+            f'<stop offset="1" stop-color="{SEA_LOW}" stop-opacity="0"/></linearGradient></defs>',
+            '<path d="M-3400 330 L-100 330 L-100 700 L-3400 700 Z" fill="url(#shade)"/>',
+            '<path d="' + " ".join(f"M{x} 332 q40 -8 80 0" for x in range(-3040, -520, 120)) + f'" fill="none" stroke="{SEA_CREST}" stroke-width="4" opacity="0.6"/>']
+    write("back-door", around(-3400, -780, 3300, 1480), body)
 
 
 def raft():
@@ -372,7 +462,8 @@ def sjoorm_body(pose="float", phase=0.0):
     return out
 
 
-SJOORM_BOX = around(-520, -900, 1920, 930)
+# tall enough above for the laughing head thrown back, its frill and horns whole
+SJOORM_BOX = around(-520, -1100, 1920, 1130)
 
 
 def sjoorm():
@@ -432,14 +523,18 @@ def forest():
     for x in range(-6900, 2300, 70):
         t, tr = pine(x + rng.uniform(-20, 20), 0, rng.uniform(260, 380), rng)
         far.append(t)
+    # the near trees' lower boughs close into one dark mass, so no gap between two trees shows the far ones through
+    floor = lambda x: 250 + 26 * math.sin(x / 170) + 14 * math.sin(x / 61)  # noqa: E731
     for x in range(-6900, 2300, 110):
         h = rng.uniform(380, 560)
         t, tr = pine(x + rng.uniform(-30, 30), 40, h, rng)
         near.append(t)
         near_trunks.append(tr)
-        lit.append(f"M{f(x + 4)} {f(40 - h * 0.9)} l{f(h * 0.09)} {f(h * 0.26)} l{f(-h * 0.05)} 0 Z")
-    # the near trees' lower boughs close into one dark mass, so no gap between two trees shows the far ones through
-    floor = lambda x: 250 + 26 * math.sin(x / 170) + 14 * math.sin(x / 61)  # noqa: E731
+        # the light down a tree's crown stops short of the dark mass of boughs below it
+        top = 40 - h * 0.9
+        k = max(0.0, min(1.0, (-floor(x + 4) - 20 - top) / (h * 0.26)))
+        if k > 0.15:
+            lit.append(f"M{f(x + 4)} {f(top)} l{f(h * 0.09 * k)} {f(h * 0.26 * k)} l{f(-h * 0.05 * k)} 0 Z")
     understory = f"M-6960 60 L-6960 {f(-floor(-6960))} " + edge(-6960, 2100, 30, floor) + " L2360 40 L2360 60 Z"
     body = [path(" ".join(far), PINE, 0.8), path(understory, PINE_DARK), path(" ".join(near_trunks), TIMBER_DARK),
             path(" ".join(near), PINE_DARK), path(" ".join(lit), PINE_LIT, 0.5)]
@@ -750,10 +845,13 @@ def main():
     mountains("mountains-rock", 91, True)
     clouds("clouds-arrival", 95, width=3000, count=12)
     night_sea()
+    sea_below()
     sjoorm_water()
     rock()
     sitting_man()
     rowboat()
+    oar(-25, False)
+    oar(20, True)
     rope()
     back_door()
     raft()

@@ -138,12 +138,16 @@ def fog_fg_02(side):
     rng = random.Random("sjoorm-fog-fg-02-" + side)
     h = 900
     down = side == "top"
+    # each layer runs on outward as thick as its outer edge, past every view the camera takes while it shows (at
+    # the beach's height, and stretched on the way back from the wide view), so it has no outer edge on screen
+    over = 900
+    top, full = (-h // 2 - over if down else -h // 2), h + over
     body = ['<defs>', [
         f'<linearGradient id="thick" x1="0" y1="{0 if down else 1}" x2="0" y2="{1 if down else 0}">'
-        f'<stop offset="0" stop-color="{FOG_LIGHT}" stop-opacity="0.95"/>'
-        f'<stop offset="0.6" stop-color="{FOG_LIGHT}" stop-opacity="0.6"/>'
+        f'<stop offset="{f(over / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.95"/>'
+        f'<stop offset="{f((over + 0.6 * h) / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.6"/>'
         f'<stop offset="1" stop-color="{FOG_LIGHT}" stop-opacity="0"/></linearGradient>'], '</defs>',
-        f'<rect x="{-FOG_W // 2}" y="{-h // 2}" width="{FOG_W}" height="{h}" fill="url(#thick)"/>']
+        f'<rect x="{-FOG_W // 2}" y="{top}" width="{FOG_W}" height="{full}" fill="url(#thick)"/>']
     x = -FOG_W / 2
     while x < FOG_W / 2:
         w = rng.randint(600, 1400)
@@ -151,7 +155,7 @@ def fog_fg_02(side):
         cy = (-h / 2 + reach / 2) if down else (h / 2 - reach / 2)
         body.append(svgkit.ellipse(x + w / 2, cy, w / 2, reach, FOG_WHITE, f"{rng.uniform(0.3, 0.55):.2f}"))
         x += w * rng.uniform(0.5, 0.8)
-    write("fog-fg-02-" + side, centred(FOG_W, h), body)
+    write("fog-fg-02-" + side, centred(FOG_W, h + 2 * over), body)
 
 
 # ----- the deep -----
@@ -688,41 +692,97 @@ def floor_light():
 
 def sjoorm_below(phase):
     """The sea serpent as the men meet it far down: the same creature as above the water, but with no surface to
-    cut it its body runs on below its humps in troughs, one long wave from the neck to the tail."""
+    cut it its body runs on below its humps in troughs, one long wave from the neck to the tail. Each band of a
+    hump's legs (its lit back, its dark stripe, its cream belly) runs on round the trough into the next leg, so the
+    body shows no line where the humps' pictures end."""
     s = math.sin(phase * 2 * math.pi)
     body = sjoorm.sjoorm_body("float", phase)[:-2]  # no foam nor sea line down here
-    # troughs between the neck and the humps (outer left, outer right, inner left, inner right, depth), the last
-    # hump's far leg sweeping on into the tail
-    troughs = ((-160, 192, 62, 98, 1.05), (408, 615, 502, 538, 1.0), (805, 990, 892, 928, 0.95))
-    skin, shade, belly = [], [], []
-    for i, (o0, o1, i0, i1, lift) in enumerate(troughs):
-        lift *= 1 + (0.06 if i % 2 else -0.06) * s
-        oc, orad = (o0 + o1) / 2, (o1 - o0) / 2
-        ic, irad = (i0 + i1) / 2, (i1 - i0) / 2
-        od, idp = orad * 1.2 * lift, max(24.0, irad * 1.6) * lift
-        skin.append(f"M{f(o0)},-2 C{f(o0)},{f(od * 1.33)} {f(o1)},{f(od * 1.33)} {f(o1)},-2 L{f(i1)},-2 "
-                    f"C{f(i1)},{f(idp * 1.33)} {f(i0)},{f(idp * 1.33)} {f(i0)},-2 Z")
-        # the underside in shadow, the lit belly stripe along the inside of the curve
-        shade.append(f"M{f(o0 + orad * 0.12)},{f(od * 0.55)} C{f(o0 + orad * 0.4)},{f(od * 1.05)} {f(o1 - orad * 0.4)},{f(od * 1.05)} "
-                     f"{f(o1 - orad * 0.12)},{f(od * 0.55)} C{f(o1 - orad * 0.5)},{f(od * 0.8)} {f(o0 + orad * 0.5)},{f(od * 0.8)} "
-                     f"{f(o0 + orad * 0.12)},{f(od * 0.55)} Z")
-        bc, brad = (i0 + o0) / 2 + (i1 - i0) * 0.2, orad * 0.62
-        belly.append(f"M{f(oc - brad)},-2 C{f(oc - brad)},{f(od * 0.95)} {f(oc + brad)},{f(od * 0.95)} {f(oc + brad)},-2 "
-                     f"L{f(oc + brad * 0.78)},-2 C{f(oc + brad * 0.78)},{f(od * 0.7)} {f(oc - brad * 0.78)},{f(od * 0.7)} {f(oc - brad * 0.78)},-2 Z")
-    # the tail: the last leg curls down and back up into the flick
+    # the humps as sjoorm_body draws them (centre, radius, lift, thickness), and the neck's foot
+    humps = [(1060, 140, 0.9, 70), (710, 190, 1.0, 95), (300, 220, 1.05, 112)]
+    humps = sorted((cx, r, lift * (1 + (0.05 if i % 2 else -0.05) * s), t) for i, (cx, r, lift, t) in enumerate(humps))
+    nb = 120
+
+    def legs(cx, r, t):
+        """The bands of a hump's two legs where they meet y 4: (left leg, right leg), each name -> (x0, x1)."""
+        inner = r - t
+        left = {"skin": (cx - r, cx - inner), "sheen": (cx - 0.985 * r, cx - 0.985 * r + 0.42 * t),
+                "stripe": (cx + 0.02 * r - 0.74 * r, cx + 0.02 * r - 0.74 * r + 0.22 * t), "belly": (cx - inner - 0.25 * t, cx - inner)}
+        right = {"skin": (cx + inner, cx + r), "sheen": (cx + 0.985 * r - 0.42 * t, cx + 0.985 * r),
+                 "stripe": (cx + 0.76 * r - 0.22 * t, cx + 0.76 * r), "belly": (cx + inner, cx + inner + 0.25 * t)}
+        return left, right
+
+    neck = {"skin": (-40 - nb, -40 + nb), "belly": (-40 - nb, -40 - nb * 0.35), "sheen": (-40 + nb * 0.5, -40 + nb)}
+    sides = [neck]
+    for cx, r, lift, t in humps:
+        left, right = legs(cx, r, t)
+        sides += [left, right]
+    lifts = [h[2] for h in humps]
+
+    def trough(x0, x1, x2, x3, depth, y=-2):
+        """The band between a downward arch from x0 to x3 and one from x1 to x2 (x0 < x1 <= x2 < x3), from y down."""
+        orad, irad = (x3 - x0) / 2, (x2 - x1) / 2
+        od, idp = orad * depth, irad * depth
+        d = f"M{f(x0)},{y} C{f(x0)},{f(od * 1.33)} {f(x3)},{f(od * 1.33)} {f(x3)},{y} L{f(x2)},{y} "
+        return d + (f"C{f(x2)},{f(idp * 1.33)} {f(x1)},{f(idp * 1.33)} {f(x1)},{y} Z" if irad > 0.5 else "Z")
+
+    def over_hide(colour, alpha):
+        """A see-through band's colour as it shows over the hide, solid: drawn over the humps' own ends, it meets
+        them without a line."""
+        ch, cc = (tuple(int(c[i:i + 2], 16) for i in (1, 3, 5)) for c in (sjoorm.HIDE, colour))
+        return "#" + "".join(f"{round(h + (c - h) * alpha):02x}" for h, c in zip(ch, cc))
+
+    sheen_c, stripe_c, belly_c = over_hide(sjoorm.HIDE_LIGHT, 0.55), over_hide(sjoorm.HIDE_DARK, 0.35), over_hide(sjoorm.BELLY, 0.8)
+    n = int(phase * 4)
+
+    def across(gid, x0, x1, c0, c1):
+        return (f'<linearGradient id="{gid}{n}" gradientUnits="userSpaceOnUse" x1="{f(x0)}" y1="0" x2="{f(x1)}" y2="0">'
+                f'<stop offset="0" stop-color="{c0}"/><stop offset="1" stop-color="{c1}"/></linearGradient>')
+
+    skin, sheen, stripe, belly, gradients, blends = [], [], [], [], [], []
+    for k in range(3):
+        a, b = sides[2 * k], sides[2 * k + 1]
+        depth = 1.2 * lifts[k]
+        # the skin from the far side of one leg round to the far side of the next; the legs' near sides meet
+        skin.append(trough(a["skin"][0], min(a["skin"][1], b["skin"][0]), max(a["skin"][1], b["skin"][0]), b["skin"][1], depth))
+        # the belly along the trough's outer curve, the lit back along its inner one
+        band = trough(a["belly"][0], a["belly"][1], b["belly"][0], b["belly"][1], depth)
+        x0, x1, x2, x3 = a["sheen"][0], a["sheen"][1], b["sheen"][0], b["sheen"][1]
+        if k == 0:
+            # the neck's throat is a little paler than the humps' bellies, and its shaded side turns into the
+            # first hump's lit back
+            gradients.append(across("nt", a["belly"][0], b["belly"][1], over_hide(sjoorm.BELLY, 0.9), belly_c))
+            blends.append(f'<path d="{band}" fill="url(#nt{n})"/>')
+            gradients.append(across("nb", x0, x3, over_hide(sjoorm.HIDE_DARK, 0.55), sheen_c))
+            blends.append(f'<path d="{trough(x0, x1, x2, x3, depth)}" fill="url(#nb{n})"/>')
+        else:
+            belly.append(band)
+            sheen.append(trough(x0, x1, x2, x3, depth))
+            stripe.append(trough(a["stripe"][0], a["stripe"][1], b["stripe"][0], b["stripe"][1], depth))
+    # the tail: the last leg curls down and back up into the flick, its bands running down it and fading
     tail = (f"M1130,-2 C1128,{f(150 + 10 * s)} 1240,{f(190 + 10 * s)} 1300,{f(110 + 8 * s)} "
             f"C1330,{f(70 + 8 * s)} 1330,30 1310,-10 L1290,-6 C1300,40 1290,80 1262,{f(100 + 8 * s)} "
             f"C1220,{f(128 + 10 * s)} 1200,90 1200,-2 Z")
+    # the bands with no leg to run on into (down the tail, and the first hump's stripe beside the neck) fade out
+    tail_bands = []
+    for key, (x0, x1), colour in (("ts", sides[-1]["sheen"], sheen_c), ("tt", sides[-1]["stripe"], stripe_c),
+                                  ("tb", sides[-1]["belly"], belly_c), ("ns", sides[1]["stripe"], stripe_c)):
+        gradients.append(f'<linearGradient id="{key}{n}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{colour}"/>'
+                         f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></linearGradient>')
+        tail_bands.append(f'<path d="M{f(x0)},-2 L{f(x1)},-2 L{f(x1 + 4)},80 L{f(x0 + 4)},80 Z" fill="url(#{key}{n})"/>')
     fins = []
-    for (o0, o1, _, _, lift) in troughs:
+    for k in range(3):
+        a, b = sides[2 * k], sides[2 * k + 1]
+        o0, o1 = a["skin"][0], b["skin"][1]
         oc, orad = (o0 + o1) / 2, (o1 - o0) / 2
-        for k in range(1, 4):
-            a = math.pi * k / 4
-            x, y = oc - orad * math.cos(a), orad * 1.2 * lift * math.sin(a) * 0.98
+        for j in range(1, 4):
+            ang = math.pi * j / 4
+            x, y = oc - orad * math.cos(ang), orad * 1.2 * lifts[k] * math.sin(ang) * 0.98
             fins.append(f"M{f(x - 14)},{f(y - 4)} Q{f(x - 2)},{f(y + 30)} {f(x + 8)},{f(y + 42)} Q{f(x + 10)},{f(y + 12)} {f(x + 18)},{f(y - 4)} Z")
-    under = [svgkit.path(" ".join(fins), sjoorm.FIN), svgkit.path(" ".join(skin) + " " + tail, sjoorm.HIDE),
-             svgkit.path(" ".join(shade), sjoorm.HIDE_DARK, 0.7), svgkit.path(" ".join(belly), sjoorm.BELLY, 0.55)]
-    return under + body
+    under = [f"<defs>{''.join(gradients)}</defs>", svgkit.path(" ".join(fins), sjoorm.FIN),
+             svgkit.path(" ".join(skin) + " " + tail, sjoorm.HIDE)]
+    bands = [svgkit.path(" ".join(sheen), sheen_c), *blends, svgkit.path(" ".join(stripe), stripe_c),
+             svgkit.path(" ".join(belly), belly_c), *tail_bands]
+    return under + body + bands
 
 
 def deep_lights():

@@ -300,9 +300,9 @@ def clouds(name, seed):
 # Bakery palette: plaster #e6d3b0 #d8c29e, timber #9c7653 #5b4a3d, brick #b5544a #8f3f37, crust #c98b5a, flour #f4efe4.
 # Smithy palette: stone #8a8070 #6f675b, timber #5b4a3d #3a3029, iron #3f3530 #2a2522, coals #e8703a #f3d48a, leather #7d5a3a.
 def interior(name, wall, shade, floor, extra):
-    patches = ''.join(f'  <ellipse cx="{x}" cy="{y}" rx="{rx}" ry="{ry}" fill="{shade}" opacity="0.6"/>\n'
-                      for x, y, rx, ry in ((-1180, -420, 160, 60), (-240, -560, 220, 70), (620, -480, 180, 50), (1320, 60, 150, 90), (-980, 140, 120, 70)))
-    posts = ''.join(f'  <rect x="{x}" y="-700" width="46" height="1030" fill="#5b4a3d"/>\n' for x in (-1320, -860, 520, 1480))
+    spots = ((-1180, -420, 160, 60), (-240, -560, 220, 70), (620, -480, 180, 50), (1320, 60, 150, 90), (-980, 140, 120, 70))
+    patches = f'  <path d="{" ".join(oval(x, y, rx, ry) for x, y, rx, ry in spots)}" fill="{shade}" opacity="0.6"/>\n'
+    posts = f'  <path d="{" ".join(f"M{x} -700 h46 v1030 h-46 Z" for x in (-1320, -860, 520, 1480))}" fill="#5b4a3d"/>\n'
     # The floor's boards and their seams: one shape each.
     planks = '  <path d="' + ' '.join(f'M-1600 {y} h3200 v4 h-3200 z' for y in (372, 420, 480, 552, 640, 740)) + '" fill="#3a3029" opacity="0.3"/>\n'
     seams = '  <path d="' + ' '.join(f'M{x} {y0} h4 v{y1 - y0} h-4 z' for x, y0, y1 in (
@@ -323,15 +323,32 @@ def loaf_shape(cx, cy, rx, ry, crust='#c98b5a', score='#8a5530'):
             f'M{cx + rx * 0.38:.1f} {cy - ry * 0.5:.1f} l{rx * 0.16:.1f} {ry * 0.5:.1f}" stroke="{score}" stroke-width="{max(3, rx * 0.07):.1f}" fill="none" stroke-linecap="round"/>\n')
 
 
+def oval(cx, cy, rx, ry):
+    """An ellipse as a closed outline, to share one path with others of its colour."""
+    return f"M{cx - rx:.1f} {cy:.1f} a{rx:.1f} {ry:.1f} 0 1 0 {2 * rx:.1f} 0 a{rx:.1f} {ry:.1f} 0 1 0 {-2 * rx:.1f} 0 Z"
+
+
+def loaves(specs, crust='#c98b5a', score='#8a5530'):
+    """Loaves (cx, cy, rx, ry) drawn as loaf_shape draws each, in three paths for all of them: the crusts, their
+    light and their scores (the scores' width is the first loaf's)."""
+    crusts = ' '.join(oval(cx, cy, rx, ry) for cx, cy, rx, ry in specs)
+    lights = ' '.join(oval(cx - rx * 0.25, cy - ry * 0.35, rx * 0.45, ry * 0.28) for cx, cy, rx, ry in specs)
+    scores = ' '.join(f'M{cx - rx * 0.5:.1f} {cy - ry * 0.5:.1f} l{rx * 0.18:.1f} {ry * 0.55:.1f} M{cx - rx * 0.05:.1f} {cy - ry * 0.65:.1f} l{rx * 0.18:.1f} {ry * 0.6:.1f} '
+                      f'M{cx + rx * 0.38:.1f} {cy - ry * 0.5:.1f} l{rx * 0.16:.1f} {ry * 0.5:.1f}' for cx, cy, rx, ry in specs)
+    width = max(3, specs[0][2] * 0.07)
+    return (f'  <path d="{crusts}" fill="{crust}"/>\n  <path d="{lights}" fill="#dca06a"/>\n'
+            f'  <path d="{scores}" stroke="{score}" stroke-width="{width:.1f}" fill="none" stroke-linecap="round"/>\n')
+
+
 def bakery():
     window = ('  <rect x="-344" y="-330" width="268" height="250" fill="#5b4a3d"/>\n  <rect x="-330" y="-316" width="240" height="222" fill="#cfe3ea"/>\n'
               '  <rect x="-330" y="-180" width="240" height="34" fill="#8fa9a4"/>\n  <rect x="-330" y="-146" width="240" height="52" fill="#5f95a8"/>\n'
-              '  <rect x="-216" y="-316" width="12" height="222" fill="#5b4a3d"/>\n  <rect x="-330" y="-212" width="240" height="12" fill="#5b4a3d"/>\n'
+              '  <path d="M-216 -316 h12 v222 h-12 Z M-330 -212 h240 v12 h-240 Z" fill="#5b4a3d"/>\n'
               '  <rect x="-360" y="-92" width="300" height="18" fill="#9c7653"/>\n')
-    shelves = ('  <rect x="60" y="-250" width="380" height="16" fill="#9c7653"/>\n  <rect x="60" y="-234" width="380" height="8" fill="#5b4a3d"/>\n'
-               + ''.join(loaf_shape(x, -272, 42, 22) for x in (110, 200, 290, 380))
-               + '  <rect x="60" y="-90" width="380" height="16" fill="#9c7653"/>\n  <rect x="60" y="-74" width="380" height="8" fill="#5b4a3d"/>\n'
-               '  <path d="M90 -90 L96 -160 Q120 -176 150 -160 L156 -90 Z" fill="#d8c29e"/>\n  <path d="M100 -150 Q123 -140 146 -150" stroke="#9c7653" stroke-width="4" fill="none"/>\n'
+    shelves = ('  <path d="M60 -250 h380 v16 h-380 Z M60 -90 h380 v16 h-380 Z" fill="#9c7653"/>\n'
+               '  <path d="M60 -234 h380 v8 h-380 Z M60 -74 h380 v8 h-380 Z" fill="#5b4a3d"/>\n'
+               + loaves([(x, -272, 42, 22) for x in (110, 200, 290, 380)])
+               + '  <path d="M90 -90 L96 -160 Q120 -176 150 -160 L156 -90 Z" fill="#d8c29e"/>\n  <path d="M100 -150 Q123 -140 146 -150" stroke="#9c7653" stroke-width="4" fill="none"/>\n'
                '  <rect x="190" y="-140" width="50" height="50" rx="10" fill="#8aa38f"/>\n  <rect x="186" y="-150" width="58" height="14" rx="5" fill="#5b4a3d"/>\n'
                '  <rect x="262" y="-128" width="44" height="38" rx="10" fill="#c98b5a"/>\n  <rect x="330" y="-150" width="90" height="60" rx="12" fill="#f4efe4"/>\n')
     oven = ('  <rect x="900" y="-768" width="180" height="520" fill="#8f3f37"/>\n'
@@ -342,10 +359,12 @@ def bakery():
             '  <path d="M880 330 L880 130 Q880 46 990 46 Q1100 46 1100 130 L1100 330 Z" fill="#2d2620"/>\n'
             '  <ellipse cx="990" cy="300" rx="96" ry="30" fill="#e8703a"/>\n  <ellipse cx="990" cy="292" rx="60" ry="14" fill="#f3d48a"/>\n'
             '  <rect x="740" y="-14" width="500" height="26" fill="#8f3f37"/>\n')
-    sacks = ''.join(f'  <path d="M{x} 330 Q{x - 10} 230 {x + 20} 200 L{x + 80} 200 Q{x + 110} 230 {x + 100} 330 Z" fill="#e6d9bf"/>\n'
-                    f'  <rect x="{x + 22}" y="206" width="56" height="10" rx="4" fill="#9c7653"/>\n' for x in (1270, 1390))
-    herbs = ''.join(f'  <rect x="{x}" y="-692" width="3" height="{h}" fill="#5b4a3d"/>\n  <ellipse cx="{x + 1}" cy="{-692 + h + 30}" rx="18" ry="40" fill="{c}"/>\n'
-                    for x, h, c in ((-1100, 120, '#6f8f6a'), (-1040, 90, '#3f6f5e'), (-980, 140, '#6f8f6a')))
+    sacks = (f'  <path d="{" ".join(f"M{x} 330 Q{x - 10} 230 {x + 20} 200 L{x + 80} 200 Q{x + 110} 230 {x + 100} 330 Z" for x in (1270, 1390))}" fill="#e6d9bf"/>\n'
+             + f'  <path d="{" ".join(f"M{x + 26} 206 h48 a4 4 0 0 1 4 4 v2 a4 4 0 0 1 -4 4 h-48 a4 4 0 0 1 -4 -4 v-2 a4 4 0 0 1 4 -4 Z" for x in (1270, 1390))}" fill="#9c7653"/>\n')
+    bunches = ((-1100, 120, '#6f8f6a'), (-1040, 90, '#3f6f5e'), (-980, 140, '#6f8f6a'))
+    herbs = (f'  <path d="{" ".join(f"M{x} -692 h3 v{h} h-3 Z" for x, h, _ in bunches)}" fill="#5b4a3d"/>\n'
+             + ''.join(f'  <path d="{" ".join(oval(x + 1, -692 + h + 30, 18, 40) for x, h, c in bunches if c == colour)}" fill="{colour}"/>\n'
+                       for colour in ('#6f8f6a', '#3f6f5e')))
     interior('bakery', '#e6d3b0', '#d8c29e', '#9c7653', bakery_glow() + window + shelves + bakery_high_shelf() + bakery_pans()
              + bakery_rack() + oven + bakery_peel() + sacks + bakery_baskets() + herbs + lantern(560, -300))
     write('bakery/baker', (-210, -440, 420, 880), baker())
@@ -361,14 +380,13 @@ def bakery_glow():
 
 def bakery_high_shelf():
     """A long shelf high on the wall: baskets, stacked round loaves, crocks and a row of plaited breads."""
-    out = ['  <rect x="40" y="-370" width="720" height="18" fill="#9c7653"/>\n  <rect x="40" y="-352" width="720" height="8" fill="#5b4a3d"/>\n']
-    out += [f'  <path d="M{x} -352 l0 30 l26 0 Z" fill="#5b4a3d"/>\n' for x in (60, 700)]
-    for x in (60, 470):  # wicker baskets heaped with rolls
-        out.append(f'  <path d="M{x} -370 L{x + 8} -420 L{x + 132} -420 L{x + 140} -370 Z" fill="#b8925f"/>\n')
-        out.append(f'  <path d="M{x + 6} -404 H{x + 134} M{x + 3} -386 H{x + 137}" stroke="#8a6a42" stroke-width="5"/>\n')
-        out += [loaf_shape(x + 26 + 30 * k, -426, 21, 12) for k in range(4)]
-    for k, x in enumerate((230, 300)):  # a stack of round loaves
-        out.append(loaf_shape(x + 20, -392 - 30 * k, 36, 18))
+    out = ['  <rect x="40" y="-370" width="720" height="18" fill="#9c7653"/>\n',
+           f'  <path d="M40 -352 h720 v8 h-720 Z {" ".join(f"M{x} -352 l0 30 l26 0 Z" for x in (60, 700))}" fill="#5b4a3d"/>\n']
+    baskets = (60, 470)  # wicker baskets heaped with rolls
+    out.append(f'  <path d="{" ".join(f"M{x} -370 L{x + 8} -420 L{x + 132} -420 L{x + 140} -370 Z" for x in baskets)}" fill="#b8925f"/>\n')
+    out.append(f'  <path d="{" ".join(f"M{x + 6} -404 H{x + 134} M{x + 3} -386 H{x + 137}" for x in baskets)}" stroke="#8a6a42" stroke-width="5"/>\n')
+    out.append(loaves([(x + 26 + 30 * k, -426, 21, 12) for x in baskets for k in range(4)]))
+    out.append(loaves([(x + 20, -392 - 30 * k, 36, 18) for k, x in enumerate((230, 300))]))  # a stack of round loaves
     for x, h, c in ((360, 62, '#8aa38f'), (412, 48, '#c98b5a')):
         out.append(f'  <rect x="{x}" y="{-370 - h}" width="42" height="{h}" rx="10" fill="{c}"/>\n')
     out += [f'  <path d="M{x} -384 q18 -26 36 0 q18 -26 36 0 q-18 22 -36 8 q-18 14 -36 -8 Z" fill="#c98b5a" stroke="#8a5530" stroke-width="3"/>\n'
@@ -378,26 +396,26 @@ def bakery_high_shelf():
 
 def bakery_pans():
     """Copper pans and a sieve hanging from a rail above the window."""
-    out = ['  <rect x="-380" y="-452" width="340" height="10" rx="5" fill="#5b4a3d"/>\n']
-    for x, r in ((-340, 22), (-270, 28), (-190, 20), (-110, 26)):
-        out.append(f'  <path d="M{x} -442 L{x} -430" stroke="#3a3029" stroke-width="4"/>\n')
-        out.append(f'  <rect x="{x - 5}" y="-432" width="10" height="26" rx="4" fill="#8f5a36"/>\n')
-        out.append(f'  <circle cx="{x}" cy="{-406 + r}" r="{r}" fill="#c07a48"/>\n  <circle cx="{x - r * 0.3:.0f}" cy="{-406 + r * 0.7:.0f}" r="{r * 0.35:.0f}" fill="#e3a070" opacity="0.6"/>\n')
-    return ''.join(out)
+    pans = ((-340, 22), (-270, 28), (-190, 20), (-110, 26))
+    handle = "h2 a4 4 0 0 1 4 4 v18 a4 4 0 0 1 -4 4 h-2 a4 4 0 0 1 -4 -4 v-18 a4 4 0 0 1 4 -4 Z"  # 10 by 26, corners 4
+    return ('  <rect x="-380" y="-452" width="340" height="10" rx="5" fill="#5b4a3d"/>\n'
+            f'  <path d="{" ".join(f"M{x} -442 L{x} -430" for x, _ in pans)}" stroke="#3a3029" stroke-width="4"/>\n'
+            f'  <path d="{" ".join(f"M{x - 1} -432 {handle}" for x, _ in pans)}" fill="#8f5a36"/>\n'
+            f'  <path d="{" ".join(oval(x, -406 + r, r, r) for x, r in pans)}" fill="#c07a48"/>\n'
+            f'  <path d="{" ".join(oval(round(x - r * 0.3), round(-406 + r * 0.7), round(r * 0.35), round(r * 0.35)) for x, r in pans)}" fill="#e3a070" opacity="0.6"/>\n')
 
 
 def bakery_rack():
     """A drying pole over the door with pretzels and ring breads."""
-    out = ['  <rect x="-800" y="-440" width="420" height="12" rx="6" fill="#5b4a3d"/>\n']
-    for k, x in enumerate(range(-770, -400, 75)):
-        out.append(f'  <path d="M{x} -428 V{-404 + 12 * (k % 2)}" stroke="#3a3029" stroke-width="3"/>\n')
-        y = -372 + 12 * (k % 2)
-        if k % 2:
-            out.append(f'  <circle cx="{x}" cy="{y}" r="30" fill="none" stroke="#c98b5a" stroke-width="14"/>\n')
-        else:
-            out.append(f'  <path d="M{x - 30} {y + 10} C{x - 40} {y - 40} {x + 10} {y - 40} {x} {y} C{x - 10} {y - 40} {x + 40} {y - 40} {x + 30} {y + 10} '
-                       f'Q{x} {y + 34} {x - 30} {y + 10} Z" fill="none" stroke="#b97a45" stroke-width="11" stroke-linejoin="round"/>\n')
-    return ''.join(out)
+    places = list(enumerate(range(-770, -400, 75)))
+    hooks = " ".join(f"M{x} -428 V{-404 + 12 * (k % 2)}" for k, x in places)
+    rings = " ".join(oval(x, -372 + 12, 30, 30) for k, x in places if k % 2)
+    pretzels = " ".join(f"M{x - 30} {-362} C{x - 40} {-412} {x + 10} {-412} {x} {-372} C{x - 10} {-412} {x + 40} {-412} {x + 30} {-362} "
+                        f"Q{x} {-338} {x - 30} {-362} Z" for k, x in places if not k % 2)
+    return ('  <rect x="-800" y="-440" width="420" height="12" rx="6" fill="#5b4a3d"/>\n'
+            f'  <path d="{hooks}" stroke="#3a3029" stroke-width="3"/>\n'
+            f'  <path d="{rings}" fill="none" stroke="#c98b5a" stroke-width="14"/>\n'
+            f'  <path d="{pretzels}" fill="none" stroke="#b97a45" stroke-width="11" stroke-linejoin="round"/>\n')
 
 
 def bakery_peel():
@@ -412,12 +430,19 @@ def bakery_baskets():
     """A tall basket of long loaves by the oven and flour dust on the boards."""
     out = ['  <path d="M620 330 L600 170 L720 170 L700 330 Z" fill="#b8925f"/>\n',
            '  <path d="M604 210 H716 M608 260 H712 M612 300 H708" stroke="#8a6a42" stroke-width="5"/>\n']
-    for k, (x, a) in enumerate(((624, -8), (648, -3), (672, 4), (696, 10))):
-        out.append(f'  <rect x="{x - 12}" y="40" width="24" height="150" rx="12" fill="#c98b5a" transform="rotate({a} {x} 170)"/>\n')
+    # the long loaves, each a rounded bar 24 wide and 150 long leaning about its foot, as one thick stroke
+    ends = []
+    for x, a in ((624, -8), (648, -3), (672, 4), (696, 10)):
+        t = math.radians(a)
+        for y in (52, 178):  # the bar's two round ends, 12 in from its top and its bottom
+            ends.append((x - (y - 170) * math.sin(t), 170 + (y - 170) * math.cos(t)))
+    out.append(f'  <path d="{" ".join(f"M{ends[i][0]:.1f} {ends[i][1]:.1f} L{ends[i + 1][0]:.1f} {ends[i + 1][1]:.1f}" for i in range(0, len(ends), 2))}" '
+               'stroke="#c98b5a" stroke-width="24" stroke-linecap="round" fill="none"/>\n')
     out.append('  <ellipse cx="300" cy="380" rx="240" ry="18" fill="#f4efe4" opacity="0.25"/>\n')
-    for k, x in enumerate((120, 270)):  # crates of loaves against the wall
-        out.append(f'  <rect x="{x}" y="250" width="130" height="80" fill="#8a6a42"/>\n  <rect x="{x}" y="250" width="130" height="12" fill="#5b4a3d"/>\n')
-        out += [loaf_shape(x + 30 + 36 * j, 244, 22, 12) for j in range(3)]
+    crates = (120, 270)  # crates of loaves against the wall
+    out.append(f'  <path d="{" ".join(f"M{x} 250 h130 v80 h-130 Z" for x in crates)}" fill="#8a6a42"/>\n'
+               f'  <path d="{" ".join(f"M{x} 250 h130 v12 h-130 Z" for x in crates)}" fill="#5b4a3d"/>\n')
+    out.append(loaves([(x + 30 + 36 * j, 244, 22, 12) for x in crates for j in range(3)]))
     return ''.join(out)
 
 

@@ -3,13 +3,12 @@ namespace Skerry;
 /// <summary>
 /// The steps of a frame in the order <see cref="World.RunFrame"/> runs them, as told to <see cref="World.StepEnded"/>.
 /// A scene's activation at the frame's end tells its own three: the old scene torn down, the new one's objects built,
-/// their creation steps run; the frame after it tells when the renderer was told the new scene's starts have run.
+/// their creation steps run.
 /// </summary>
 public enum FrameStep
 {
     Sounds,
     Starts,
-    SceneStarted,
     Physics,
     Updates,
     FrameWaiters,

@@ -504,11 +504,8 @@ public sealed class World
             Sounds.RoomBuilt();
             StepEnded?.Invoke(FrameStep.SceneCreated);
         }
-        sceneStarting = Renderer is not null;
+        Renderer?.SceneBuilt(this);
     }
-
-    /// <summary>A scene has been built with a renderer set and the next frame's starts are its own (the renderer is told once they have run).</summary>
-    private bool sceneStarting;
 
     /// <summary>
     /// Builds the scene's objects into this world and leaves them unmade: their creation steps never run (a rehearsal,
@@ -545,12 +542,6 @@ public sealed class World
         StepEnded?.Invoke(FrameStep.Sounds);
         RunStarts();
         StepEnded?.Invoke(FrameStep.Starts);
-        if (sceneStarting)
-        {
-            sceneStarting = false;
-            Renderer?.SceneStarted(this);
-            StepEnded?.Invoke(FrameStep.SceneStarted);
-        }
         RunPhysicsSteps();
         StepEnded?.Invoke(FrameStep.Physics);
         Input.BeginFrame();

@@ -16,11 +16,8 @@ public interface IFrameRenderer
     {
     }
 
-    /// <summary>
-    /// A scene built has run its starts in the frame that first shows it, before that frame's updates and drawing: a
-    /// renderer may begin drawing what the frame will draw.
-    /// </summary>
-    void SceneStarted(World world)
+    /// <summary>A scene has been built, before the frame that first shows it: a renderer may begin drawing what that frame will draw.</summary>
+    void SceneBuilt(World world)
     {
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Skerry;
+using Skerry.Skia;
+using SkiaSharp;
 using Paths = Hesker.StoryKeys.Path;
 using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
 
@@ -346,5 +348,66 @@ public class MermaidsTests
         Assert.Equal(["MRDV_0001", "MRDV_0002", "MRDV_0003", "MRDV_0004"], player.SaidLines.Where(static c => c.StartsWith('M')));
         Assert.True(player.State.VisitedPaths[Paths.MermaidsDive] is true);
         Assert.True((bool)player.State.GetValue(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids));
+    }
+    /// <summary>
+    /// Hasty's leap as a player sees it: at its top he is drawn about as tall as his picture aboard was (the rows
+    /// that drawing him changes, against those his picture aboard changed), and in front of the boat (hiding the
+    /// boat does not add to what he changes).
+    /// </summary>
+    [Fact]
+    public void Hasty_leaps_in_front_of_the_boat_as_tall_as_he_stood_aboard()
+    {
+        (StoryPlayer player, TheMermaids room) = InControl();
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        int width = player.World.Screen.Width, height = player.World.Screen.Height;
+        SKColor[] Frame() => RenderedFrame.Draw(renderer, player.World);
+        static bool Differ(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24;
+        // what a part changes in the frame where its picture lies, drawn with and without it (the rain, which falls
+        // on between two drawings of one frame, set aside)
+        (int Count, int Rows) Drawn(SceneObject part)
+        {
+            Renderer picture = part.GetComponent<Renderer>()!;
+            Camera view = Camera.Main(player.World)!;
+            Vector3 low = view.WorldToScreenPoint(picture.Bounds.Min), high = view.WorldToScreenPoint(picture.Bounds.Max);
+            int left = Math.Max(0, (int)low.X), right = Math.Min(width - 1, (int)high.X);
+            int top = Math.Max(0, height - 1 - (int)high.Y), bottom = Math.Min(height - 1, height - 1 - (int)low.Y);
+            room.storm.SceneObject.SetActive(false);
+            SKColor[] with = Frame();
+            part.SetActive(false);
+            SKColor[] without = Frame();
+            part.SetActive(true);
+            room.storm.SceneObject.SetActive(true);
+            int count = 0, first = height, last = -1;
+            for (int y = top; y <= bottom; y++)
+                for (int x = left; x <= right; x++)
+                {
+                    if (!Differ(with[y * width + x], without[y * width + x])) continue;
+                    count++;
+                    first = Math.Min(first, y);
+                    last = Math.Max(last, y);
+                }
+            return (count, last - first + 1);
+        }
+
+        player.DragAt(width * 0.55f, 8f, 110, lift: false);
+        Assert.True(player.Host.StepUntil(() => room.EndingBegun == TheMermaids.DiveEnding, 60 * 30), "Holding the shield wide never reached the fifth mermaid.");
+        player.World.Input.FeedTouchUp(0, new Vector2(width * 0.9f, 360f));
+        (_, int aboardRows) = Drawn(room.hideHastyAboard!.SceneObject);
+        Actor hasty = HeskerMen.Manager!.HastyZuroz;
+        player.TapThrough(() => hasty.IsVisible && hasty.IsMoving);
+        float last = float.MinValue;
+        while (hasty.Y > last)
+        {
+            last = hasty.Y;
+            player.Host.Step();
+        }
+
+        (int count, int rows) = Drawn(hasty.SceneObject);
+        Assert.True(rows >= 0.75f * aboardRows, $"Hasty leaps {rows} px tall; aboard he stood {aboardRows} px.");
+        room.boat.SceneObject.SetActive(false);
+        (int overSea, _) = Drawn(hasty.SceneObject);
+        room.boat.SceneObject.SetActive(true);
+        Assert.True(count >= 0.95f * overSea, $"The boat hides Hasty: {count} px show him over it, {overSea} px without it.");
     }
 }

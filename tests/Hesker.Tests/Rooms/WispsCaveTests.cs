@@ -60,7 +60,7 @@ public class WispsCaveTests
                 break;
             case 4:
                 Assert.Equal(WispsCave.CliffMenScale, game.Men.LocalScale.X, 0.001f);
-                Assert.All(game.Men.heskerMen, static man => Assert.Equal(WispsCave.MenZOutside - 610f, man.Z, 1f));
+                Assert.All(game.Men.heskerMen, man => Assert.True(man.Z < room.leftWisp.Z, $"{man.Name} at z {man.Z} is behind the light."));
                 break;
             case 5:
                 Assert.False(room.wispMovementActive);

@@ -43,9 +43,13 @@ public class WispsEndingTests
         Wisp[] underwater = game.Room.underwaterWisps;
         var outside = new SortedSet<string>(StringComparer.Ordinal);
         bool sawMenUnderWater = false;
+        var wetInTheAir = new SortedSet<string>(StringComparer.Ordinal);
         game.PlayUntil(() =>
         {
             sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
+            // Leaping from the edge a man is in the air: no water pose until his leap ends in the sea.
+            if (game.RoomOrNone is { Stage: "jump" })
+                wetInTheAir.UnionWith(game.Men.heskerMen.Where(static m => m.IsMoving && m.X > WispsCave.JumpPath[0].X && m.GetAnimatorBool("InWater")).Select(static m => m.Name));
             if (game.RoomOrNone is { Stage: "under water" } && game.Camera.MainCamera is { } view)
                 sawMenUnderWater |= game.Men.heskerMen.All(m => view.WorldToViewportPoint(m.Position) is { X: > 0f and < 1f, Y: > 0f and < 1f });
             if (game.RoomOrNone is not null) outside.UnionWith(Content.DepthRangeTests.OutsideTheirCameras(game.World));
@@ -53,6 +57,7 @@ public class WispsEndingTests
         }, 9000);
         Assert.Equal(!replay, sawUnderwaterWisp);
         Assert.True(sawMenUnderWater, "The men were never seen under water.");
+        Assert.Empty(wetInTheAir);
         Assert.True(outside.Count == 0, string.Join(Environment.NewLine, outside));
         Assert.Equal(replay ? ["LTRP_0001"] : ["LFTN_0001", "LFTN_0002", "LFTN_0003"], game.SaidLines);
         Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliff)!);

@@ -26,7 +26,9 @@ public class WispsTunnelTests
         Assert.Equal(550.5f, game.Mask.MaskRight.MaxPosition.X, 0.5f);
         game.PlayUntilStage(left ? "cliff" : "back door");
         game.WaitForInput();
-        Assert.All(game.Men.heskerMen, static man => Assert.Equal(WispsCave.MenZOutside - 610f, man.Z, 1f));
+        // Out on the cliff the men stand in front of the light's glow; behind the back door, at the outside depth.
+        if (left) Assert.All(game.Men.heskerMen, man => Assert.True(man.Z < room.leftWisp.Z, $"{man.Name} at z {man.Z} is behind the light."));
+        else Assert.All(game.Men.heskerMen, static man => Assert.Equal(WispsCave.MenZOutside - 610f, man.Z, 1f));
     }
 
     /// <summary>

@@ -77,15 +77,7 @@ public class DepartureTests
         player.Host.StepSeconds(4.1);
         Assert.True(village.whale!.IsAnimating);
 
-        int width = player.World.Screen.Width, height = player.World.Screen.Height;
-        SKColor[] Frame()
-        {
-            renderer.RenderFrame(player.World);
-            var pixels = new SKColor[width * height];
-            for (int y = 0; y < height; y++)
-                for (int x = 0; x < width; x++) pixels[y * width + x] = renderer.PixelAt(x, y);
-            return pixels;
-        }
+        SKColor[] Frame() => RenderedFrame.Draw(renderer, player.World);
         int Shown(SceneObject part)
         {
             SKColor[] with = Frame();

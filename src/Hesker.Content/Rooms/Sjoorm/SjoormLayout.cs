@@ -30,6 +30,8 @@ public static class SjoormLayout
     public static readonly Vector3 ArrivalCloudsAt = new(0f, 230f, 935f);
     public static readonly Vector3 MountainsAt = new(0f, HorizonY, 900f);
     public static readonly Vector3 SeaAt = new(1800f, HorizonY, 850f);
+    /// <summary>The sea the men rise through by the rock, its surface on the horizon, just in front of the night sea.</summary>
+    public static readonly Vector3 SeaBelowAt = new(0f, HorizonY, 849f);
     /// <summary>The fog's layers stand about the wide view's middle, so they reach past its edges at four times the view.</summary>
     public const float FogX = 1822f;
     public static readonly Vector3 FogBackAt = new(FogX, -300f, 840f);
@@ -43,10 +45,12 @@ public static class SjoormLayout
     public static readonly Vector3 RockAt = new(0f, -290f, 120f);
     public static readonly Vector3 SittingHastyAt = new(206.5f, -190f, 110f);
     public static readonly Vector3 RowboatAt = new(0f, -300f, 100f);
+    /// <summary>In front of the men in the boat (60 nearer than its inside): its near side, then the oar, then the sea at its waterline.</summary>
+    public const float RowboatHullZ = -75f, RowboatPaddleZ = -80f, RowboatWaterZ = -82f;
     public static readonly Vector3 RopeAt = new(-420f, -280f, 95f);
     public static readonly Vector3 BackDoorAt = new(0f, -40f, 130f);
-    /// <summary>The raft's and the tree's places under the men standing at the rowboat's places (scale 0.6).</summary>
-    public static readonly Vector3 RaftAt = new(0f, -106f - RaftTemplate.MenY, 100f);
+    /// <summary>The raft's place under the men standing on its deck at their raft places (y −6.4, scale 0.6).</summary>
+    public static readonly Vector3 RaftAt = new(0f, SjoormEncounter.RaftMenPositions[0].Y - RaftTemplate.MenY, 100f);
     public static readonly Vector3 TreeAt = new(0f, -250f, 100f);
     public const float TreeScale = 1.2f;
     public static readonly Color TreeWood = Hex("#6b5440");

@@ -77,6 +77,8 @@ public static class SjoormScene
         room.fogFG_02_Top = Fog(world, "Fog Front Top", PictureNames.Sjoormmeet.FogFg02Top, FogFrontTopAt, a);
         room.fogFG_02_Bottom = Fog(world, "Fog Front Bottom", PictureNames.Sjoormmeet.FogFg02Bottom, FogFrontBottomAt, a);
 
+        room.narrativeWater = Pic(world, "Sea Below", PictureNames.Sjoorm.SeaBelow, SeaBelowAt, a);
+        room.narrativeWater.Disable();
         room.rock = Pic(world, "Rock", PictureNames.Sjoorm.Rock, RockAt, a);
         room.rock.Disable();
         room.sittingHastyZuroz = Picture(world, "Hasty Sitting", PictureNames.Sjoorm.HastySitting, SittingHastyAt, a).AddComponent<HeskerObject>();
@@ -96,6 +98,10 @@ public static class SjoormScene
             ],
         };
         room.rowboat = Pic(world, "Rowboat", PictureNames.Sjoorm.Rowboat, RowboatAt, a);
+        // the men stand between the boat's inside and its near side; its oar and the sea at its waterline lie in front
+        Transform boat = room.rowboat.Transform;
+        Pic(world, "Rowboat Hull", PictureNames.Sjoorm.RowboatHull, new Vector3(0f, 0f, RowboatHullZ), boat);
+        room.rowboatWater = Pic(world, "Rowboat Water", PictureNames.Sjoorm.RowboatWater, new Vector3(0f, 0f, RowboatWaterZ), boat);
         SceneObject rope = Picture(world, "Rope", PictureNames.Sjoorm.Rope, RopeAt, a);
         rope.AddComponent<BoxCollider>().Size = new Vector2(380f, 200f);
         rope.AddComponent<TouchListener>();
@@ -106,8 +112,14 @@ public static class SjoormScene
         rope.Clips(false, castOff);
         rope.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxRopeCastOff);
         room.rope = rope.AddComponent<Prop>();
-        room.boatPaddle = world.Instantiate(BoatPaddleTemplate.Create(), new Vector3(0f, 0f, 90f)).GetComponent<BoatPaddle>();
+        room.boatPaddle = world.Instantiate(BoatPaddleTemplate.Create(), new Vector3(0f, 0f, RowboatAt.Z + RowboatPaddleZ)).GetComponent<BoatPaddle>();
         room.boatPaddle?.Transform.SetParent(a, true);
+        // the rowboat's own oar, its blade just under the sea at the boat's waterline
+        if (room.boatPaddle is { } oar)
+        {
+            oar.paddleFrames = [PictureNames.Sjoorm.Oar1, PictureNames.Sjoorm.Oar2];
+            oar.GetComponent<VectorRenderer>()!.Picture = PictureNames.Sjoorm.Oar1;
+        }
         SceneObject raft = world.Instantiate(RaftTemplate.Create(), RaftAt);
         raft.Layer = 0;
         raft.GetComponent<BoxCollider>()!.Enabled = false;

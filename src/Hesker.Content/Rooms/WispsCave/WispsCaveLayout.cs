@@ -69,7 +69,7 @@ public static class WispsCaveLayout
     public static readonly Vector3[] UnderwaterWispPlaces = [new(-520f, 120f, -1f), new(-40f, -60f, -1f), new(440f, 200f, -1f)];
 
     // ----- behind the back door -----
-    public const float BackDoorMenY = -435f;
+    public const float BackDoorMenY = WispsCave.MenYOnJetty;
     public static readonly Vector2[] BackDoorWestMen = [new(-1150f, BackDoorMenY), new(-950f, BackDoorMenY), new(-750f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorEastMen = [new(-250f, BackDoorMenY), new(0f, BackDoorMenY), new(250f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorCamera = [new(RoomWestX, 0f), new(RoomEastX, 0f)];

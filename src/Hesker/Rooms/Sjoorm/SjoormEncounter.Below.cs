@@ -128,32 +128,7 @@ public partial class SjoormEncounter
         switch (origin)
         {
             case SjoormOrigin.WispsUdrostLeviathanMermaids:
-                camera.Y = WispsCameraY;
-                float view = uiCamera?.OrthographicSize ?? DefaultCameraSize;
-                float hastyHeight = hastyZuroz.Height;
-                heskerEnterWaypoints[2].Y = -view - hastyHeight + WispsCameraY;
-                heskerEnterWaypoints[1].Y = heskerEnterWaypoints[2].Y - 141f;
-                heskerEnterWaypoints[0].Y = heskerEnterWaypoints[1].Y - 240f;
-                heskerMen.SetPositions(heskerEnterWaypoints, false, false);
-                heskerMen.SetAnimatorSpeedMultiplier(3f);
-                braveZuroz.FaceDirection(Actor.Facing.Right);
-                raroduZuroz.FaceDirection(Actor.Facing.Right);
-                hastyZuroz.FaceDirection(Actor.Facing.Left);
-                foreach (Prop line in surfaceLinesLayers) Go(ShimmerLine(line));
-                for (int i = 0; i < 3; i++)
-                {
-                    if (Men3[i] is not { } man) continue;
-                    Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i] + WispsCameraY);
-                    Go(man.MoveTo(stop, Vector2.Distance(man.Position2D, stop) / man.MoveSpeed, EaseOut));
-                }
-                BelowStage = "rising";
-                while (raroduZuroz.Y < WispsStopY[0] + WispsCameraY) yield return null;
-                Go(camera.PanTo(Vector2.Zero));
-                yield return null;
-                while (camera.IsMoving && camera.RemainingTime > 3f) yield return null;
-                float ramp = camera.RemainingTime;
-                foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat("SpeedMultiplier", 1f, ramp, EaseOut));
-                while (heskerMen.IsMoving) yield return null;
+                yield return RiseToMeetTheView();
                 break;
             case SjoormOrigin.Maelstrom:
                 heskerMen.SetPositions(heskerEnterWaypoints, false, false);
@@ -161,16 +136,53 @@ public partial class SjoormEncounter
                 surfaceLinesGroup?.Disable();
                 break;
             case SjoormOrigin.Seals:
-                surfaceLinesGroup?.Disable();
-                camera.Y = -SealsDrop;
-                camera.SetColor(cameraBGMidColor);
-                for (int i = 0; i < 3; i++) heskerEnterWaypoints[i].Y -= SealsDrop;
-                heskerMen.SetPositions(heskerEnterWaypoints, false, false);
-                heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
-                yield return Wait.Seconds(1f);
-                CreaturesLeave();
+                yield return DropFromTheSeals();
                 break;
         }
+    }
+
+    /// <summary>The men come up from below the view, slowing as it pans up to the surface's shimmering lines.</summary>
+    private IEnumerator RiseToMeetTheView()
+    {
+        camera.Y = WispsCameraY;
+        float view = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        float hastyHeight = hastyZuroz.Height;
+        heskerEnterWaypoints[2].Y = -view - hastyHeight + WispsCameraY;
+        heskerEnterWaypoints[1].Y = heskerEnterWaypoints[2].Y - 141f;
+        heskerEnterWaypoints[0].Y = heskerEnterWaypoints[1].Y - 240f;
+        heskerMen.SetPositions(heskerEnterWaypoints, false, false);
+        heskerMen.SetAnimatorSpeedMultiplier(3f);
+        braveZuroz.FaceDirection(Actor.Facing.Right);
+        raroduZuroz.FaceDirection(Actor.Facing.Right);
+        hastyZuroz.FaceDirection(Actor.Facing.Left);
+        foreach (Prop line in surfaceLinesLayers) Go(ShimmerLine(line));
+        for (int i = 0; i < 3; i++)
+        {
+            if (Men3[i] is not { } man) continue;
+            Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i] + WispsCameraY);
+            Go(man.MoveTo(stop, Vector2.Distance(man.Position2D, stop) / man.MoveSpeed, EaseOut));
+        }
+        BelowStage = "rising";
+        while (raroduZuroz.Y < WispsStopY[0] + WispsCameraY) yield return null;
+        Go(camera.PanTo(Vector2.Zero));
+        yield return null;
+        while (camera.IsMoving && camera.RemainingTime > 3f) yield return null;
+        float ramp = camera.RemainingTime;
+        foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat("SpeedMultiplier", 1f, ramp, EaseOut));
+        while (heskerMen.IsMoving) yield return null;
+    }
+
+    /// <summary>The men start deeper, the view already a step down and darker, and the creatures are sent off at once.</summary>
+    private IEnumerator DropFromTheSeals()
+    {
+        surfaceLinesGroup?.Disable();
+        camera.Y = -SealsDrop;
+        camera.SetColor(cameraBGMidColor);
+        for (int i = 0; i < 3; i++) heskerEnterWaypoints[i].Y -= SealsDrop;
+        heskerMen.SetPositions(heskerEnterWaypoints, false, false);
+        heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
+        yield return Wait.Seconds(1f);
+        CreaturesLeave();
     }
 
     /// <summary>The men sink past the creatures into the dark while the creature's music starts, and its first line is said.</summary>

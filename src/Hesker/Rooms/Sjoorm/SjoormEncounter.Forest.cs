@@ -175,56 +175,76 @@ public partial class SjoormEncounter
     public IEnumerator ForestRevealFromAbove(Prop? vehicle, Vector2 vehicleBeachWaypoint, bool fromRock)
     {
         float t = RevealSeconds;
-        Curve? easeInOut = heskerCurves.EaseInOut, easeIn = heskerCurves.EaseIn;
         boundRight?.SetActive(false);
         heskerMen.Mute();
         forestObjects.SetActive(true);
+        if (fromRock) yield return AllJumpOffRock();
+        else SetOffForShore(vehicle, vehicleBeachWaypoint, t);
+        ClearTheNight(t);
         if (fromRock)
         {
-            yield return JumpOffRock(hastyZuroz);
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return JumpOffRock(braveZuroz);
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return JumpOffRock(raroduZuroz);
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+            yield return camera.WaitForMoveToFinish();
+            yield return Wait.Seconds(0.5f);
         }
-        else
-        {
-            if (vehicle is not null)
-            {
-                StartRoutine(vehicle.MoveTo(vehicleBeachWaypoint, t, easeInOut));
-                StartRoutine(vehicle.ScaleTo(new Vector3(2f / 3f, 2f / 3f, 1f), t, easeInOut));
-                StartRoutine(MoveFGWaterWithMen(vehicle, t));
-            }
-            silhouetteFakeMen = true;
-            syncFakeMenToRealMen = true;
-            fakeBraveZuroz?.Show();
-            fakeHastyZuroz?.Show();
-            SyncFakeMenToRealMen();
-            if (Flag(Sjoorm.AboveTree))
-            {
-                if (treeSilhouette is not null) StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
-                raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, true);
-            }
-            else if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
-            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true);
-            if (vehicle is null)
-            {
-                fakeRaroduZuroz?.Show();
-                float s = heskerMen.LocalUniformScale2D;
-                Vector3 to = new(BeachMenScale / s, BeachMenScale / s, 1f);
-                (Actor? man, Vector2 at)[] walks =
-                    [(hastyZuroz, new(653.6f, 447f)), (braveZuroz, new(500f, 447f)), (raroduZuroz, new(346.4f, 447f))];
-                foreach ((Actor? man, Vector2 at) in walks)
-                {
-                    if (man is null) continue;
-                    StartRoutine(man.WalkTo(at, t, easeInOut));
-                    StartRoutine(man.ScaleTo(to, t, easeInOut));
-                }
-                StartRoutine(MoveFGWaterWithMen(hastyZuroz, t));
-            }
-        }
+        else yield return ColourComesBack(t);
 
+        forestMainFog?.SetActive(true);
+        if (fromRock) yield return SwimRoundOntoBeach();
+        else if (vehicle is not null) yield return StepOffVehicle(vehicle, vehicleBeachWaypoint);
+        else yield return WadeAshoreFromBarrels();
+    }
+
+    private IEnumerator AllJumpOffRock()
+    {
+        yield return JumpOffRock(hastyZuroz);
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        yield return JumpOffRock(braveZuroz);
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        yield return JumpOffRock(raroduZuroz);
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+    }
+
+    /// <summary>The vehicle (or the men on their barrels) heads for the shallows, the men's silhouette doubles over them, the paddle stroking.</summary>
+    private void SetOffForShore(Prop? vehicle, Vector2 vehicleBeachWaypoint, float t)
+    {
+        Curve? easeInOut = heskerCurves.EaseInOut;
+        if (vehicle is not null)
+        {
+            StartRoutine(vehicle.MoveTo(vehicleBeachWaypoint, t, easeInOut));
+            StartRoutine(vehicle.ScaleTo(new Vector3(2f / 3f, 2f / 3f, 1f), t, easeInOut));
+            StartRoutine(MoveFGWaterWithMen(vehicle, t));
+        }
+        silhouetteFakeMen = true;
+        syncFakeMenToRealMen = true;
+        fakeBraveZuroz?.Show();
+        fakeHastyZuroz?.Show();
+        SyncFakeMenToRealMen();
+        if (Flag(Sjoorm.AboveTree))
+        {
+            if (treeSilhouette is not null) StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
+            raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, true);
+        }
+        else if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
+        else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true);
+        if (vehicle is not null) return;
+        fakeRaroduZuroz?.Show();
+        float s = heskerMen.LocalUniformScale2D;
+        Vector3 to = new(BeachMenScale / s, BeachMenScale / s, 1f);
+        (Actor? man, Vector2 at)[] walks =
+            [(hastyZuroz, new(653.6f, 447f)), (braveZuroz, new(500f, 447f)), (raroduZuroz, new(346.4f, 447f))];
+        foreach ((Actor? man, Vector2 at) in walks)
+        {
+            if (man is null) continue;
+            StartRoutine(man.WalkTo(at, t, easeInOut));
+            StartRoutine(man.ScaleTo(to, t, easeInOut));
+        }
+        StartRoutine(MoveFGWaterWithMen(hastyZuroz, t));
+    }
+
+    /// <summary>The sea's sounds give way to the beach's, the fog and the night fade and the camera pulls in to the beach.</summary>
+    private void ClearTheNight(float t)
+    {
+        Curve? easeInOut = heskerCurves.EaseInOut;
         StartRoutine(mxMan.FadeOut(sfxAmbienceOpenSeaStandard, t, true, true));
         StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, t, true));
         foreach (Prop? fog in new[] { fogBG, fogBG_BottomFill, fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
@@ -237,88 +257,89 @@ public partial class SjoormEncounter
         if (mountainsRock is { SceneObject.ActiveInHierarchy: true }) StartRoutine(mountainsRock.FadeOut(t, easeInOut));
         camera.ignoreBounds = true;
         StartRoutine(camera.PanAndZoomTo(cameraBeachWaypoint, BeachViewSize, t, easeInOut));
+    }
 
-        if (fromRock)
+    /// <summary>Halfway in the paddle stops; over the second half the men's colour comes back as their doubles fade.</summary>
+    private IEnumerator ColourComesBack(float t)
+    {
+        float h = t / 2f;
+        while (camera.RemainingTime > h + 1.25f) yield return null;
+        if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, false);
+        else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
+        else if (Flag(Sjoorm.AboveTree)) raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, false);
+        while (camera.RemainingTime > h) yield return null;
+        float left = camera.RemainingTime;
+        if (fakeRaroduZuroz is { IsVisible: false } steadyDouble)
         {
-            yield return camera.WaitForMoveToFinish();
-            yield return Wait.Seconds(0.5f);
+            steadyDouble.Show();
+            SyncFakeMenToRealMen();
         }
-        else
+        Routine? last = null;
+        foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
         {
-            float h = t / 2f;
-            while (camera.RemainingTime > h + 1.25f) yield return null;
-            if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, false);
-            else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, false);
-            else if (Flag(Sjoorm.AboveTree)) raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, false);
-            while (camera.RemainingTime > h) yield return null;
-            t = camera.RemainingTime;
-            if (fakeRaroduZuroz is { IsVisible: false } steadyDouble)
-            {
-                steadyDouble.Show();
-                SyncFakeMenToRealMen();
-            }
-            Routine? last = null;
-            foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
-            {
-                if (man is null) continue;
-                man.SetColor(Color.White);
-                man.SetAnimatorBool("IsSilhouette", false, true);
-                if (fake is not null) last = StartRoutine(fake.FadeOut(t, easeIn));
-            }
-            if (last is not null) yield return last;
-            silhouetteFakeMen = false;
-            syncFakeMenToRealMen = false;
-            foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz }) fake?.Disable();
-            yield return Wait.Seconds(0.5f);
+            if (man is null) continue;
+            man.SetColor(Color.White);
+            man.SetAnimatorBool("IsSilhouette", false, true);
+            if (fake is not null) last = StartRoutine(fake.FadeOut(left, heskerCurves.EaseIn));
         }
+        if (last is not null) yield return last;
+        silhouetteFakeMen = false;
+        syncFakeMenToRealMen = false;
+        foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz }) fake?.Disable();
+        yield return Wait.Seconds(0.5f);
+    }
 
-        forestMainFog?.SetActive(true);
-        if (fromRock)
-        {
-            puffinGroup?.SetActive(true);
-            ForestSetup();
-            heskerMen.Show();
-            heskerMen.LocalUniformScale2D = BeachMenScale;
-            heskerMen.SetPositions(heskerBeachRightWaypoints, false, false);
-            heskerMen.SetFootsteps(beachFootsteps);
-            heskerMen.ResetAnimator();
-            heskerMen.SetColor(Color.White);
-            heskerMen.Z = BeachMenZ;
-            boundRight?.SetActive(false);
-            StartRoutine(WalkOntoBeach(hastyZuroz, heskerBeachWaypoints[2]));
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            StartRoutine(WalkOntoBeach(braveZuroz, heskerBeachWaypoints[1]));
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            yield return WalkOntoBeach(raroduZuroz, heskerBeachWaypoints[0]);
-            heskerMen.UnMute();
-            yield break;
-        }
-        if (vehicle is not null)
-        {
-            FreeMen();
-            heskerMen.LocalUniformScale2D = BeachMenScale;
-            puffinGroup?.SetActive(true);
-            ForestSetup();
-            heskerRaftLeftWaypoint = heskerMen.LeftHeskerMan.Position2D;
-            Actor left = heskerMen.LeftHeskerMan, centre = heskerMen.CenterHeskerMan, right = heskerMen.RightHeskerMan;
-            StartRoutine(JumpOffRaft(left, heskerBeachWaypoints[2]));
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(3f));
-            string paddle = Flag(Sjoorm.AboveRaft) ? "HasPaddle_Raft" : Flag(Sjoorm.AboveRowboat) ? "HasPaddle_Boat" : "HasPaddle_Tree";
-            raroduZuroz.SetAnimatorBool(paddle, false, true);
-            StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
-            yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-            yield return JumpOffRaft(right, heskerBeachWaypoints[0]);
-            heskerMen.Z = BeachMenZ;
-            raroduZuroz.LocalZ = 200f;
-            braveZuroz.LocalZ = 100f;
-            hastyZuroz.LocalZ = 0f;
-            heskerMen.SetFootsteps(beachFootsteps);
-            heskerMen.UnMute();
-            vehicle.ResetParent(true);
-            StartRoutine(vehicle.MoveTo(new Vector2(VehicleDriftX, vehicleBeachWaypoint.Y - VehicleDriftDrop), DriftSeconds, easeIn));
-            yield return heskerMen.FaceRight(true, true);
-            yield break;
-        }
+    /// <summary>Off the rock: the men come round out of the sea at the beach's right end and walk onto it.</summary>
+    private IEnumerator SwimRoundOntoBeach()
+    {
+        puffinGroup?.SetActive(true);
+        ForestSetup();
+        heskerMen.Show();
+        heskerMen.LocalUniformScale2D = BeachMenScale;
+        heskerMen.SetPositions(heskerBeachRightWaypoints, false, false);
+        heskerMen.SetFootsteps(beachFootsteps);
+        heskerMen.ResetAnimator();
+        heskerMen.SetColor(Color.White);
+        heskerMen.Z = BeachMenZ;
+        boundRight?.SetActive(false);
+        StartRoutine(WalkOntoBeach(hastyZuroz, heskerBeachWaypoints[2]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        StartRoutine(WalkOntoBeach(braveZuroz, heskerBeachWaypoints[1]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
+        yield return WalkOntoBeach(raroduZuroz, heskerBeachWaypoints[0]);
+        heskerMen.UnMute();
+    }
+
+    /// <summary>The men hop off their beached vehicle one by one, the paddle put away, and the vehicle drifts back out.</summary>
+    private IEnumerator StepOffVehicle(Prop vehicle, Vector2 vehicleBeachWaypoint)
+    {
+        FreeMen();
+        heskerMen.LocalUniformScale2D = BeachMenScale;
+        puffinGroup?.SetActive(true);
+        ForestSetup();
+        heskerRaftLeftWaypoint = heskerMen.LeftHeskerMan.Position2D;
+        Actor left = heskerMen.LeftHeskerMan, centre = heskerMen.CenterHeskerMan, right = heskerMen.RightHeskerMan;
+        StartRoutine(JumpOffRaft(left, heskerBeachWaypoints[2]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(3f));
+        string paddle = Flag(Sjoorm.AboveRaft) ? "HasPaddle_Raft" : Flag(Sjoorm.AboveRowboat) ? "HasPaddle_Boat" : "HasPaddle_Tree";
+        raroduZuroz.SetAnimatorBool(paddle, false, true);
+        StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
+        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
+        yield return JumpOffRaft(right, heskerBeachWaypoints[0]);
+        heskerMen.Z = BeachMenZ;
+        raroduZuroz.LocalZ = 200f;
+        braveZuroz.LocalZ = 100f;
+        hastyZuroz.LocalZ = 0f;
+        heskerMen.SetFootsteps(beachFootsteps);
+        heskerMen.UnMute();
+        vehicle.ResetParent(true);
+        StartRoutine(vehicle.MoveTo(new Vector2(VehicleDriftX, vehicleBeachWaypoint.Y - VehicleDriftDrop), DriftSeconds, heskerCurves.EaseIn));
+        yield return heskerMen.FaceRight(true, true);
+    }
+
+    /// <summary>The men stand up in the shallows, the barrels bob and drift off, and the men wade to their places.</summary>
+    private IEnumerator WadeAshoreFromBarrels()
+    {
         while (heskerMen.IsMoving) yield return null;
         heskerMen.ResetAnimator();
         foreach (Actor man in heskerMen.BrothersZuroz) man.LocalScale = Vector3.One;
@@ -333,7 +354,7 @@ public partial class SjoormEncounter
             barrelsGroup.ResetParent(true);
             Tap(barrels, OnTouch_Barrels);
             if (barrels is not null) yield return barrels.CoPlayAnimation(false);
-            StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, easeIn));
+            StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, heskerCurves.EaseIn));
         }
         puffinGroup?.SetActive(true);
         ForestSetup();

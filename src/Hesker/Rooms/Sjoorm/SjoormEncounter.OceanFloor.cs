@@ -33,6 +33,20 @@ public partial class SjoormEncounter
     public IEnumerator Scene_OceanFloor()
     {
         FloorStage = "landing";
+        SetUpOceanFloor();
+        yield return SinkOntoFloor();
+        FloorStage = "walking";
+        yield return WalkFloorAsSilhouettes();
+        FloorStage = "climbing";
+        yield return ClimbToTheLight();
+        FloorStage = "beach";
+        yield return ComeOutOnBeach();
+        FloorStage = "ashore";
+    }
+
+    /// <summary>The floor shown and the deep hidden, the view held still at the floor's left end and the men tinted and swimming above it.</summary>
+    private void SetUpOceanFloor()
+    {
         inputMan.DisableInput();
         oceanFloorScene = true;
         oceanFloorObjects?.SetActive(true);
@@ -67,6 +81,11 @@ public partial class SjoormEncounter
         Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
         UseDoubles(floorDoubles);
         foreach (Actor fake in floorDoubles) fake.Hide();
+    }
+
+    /// <summary>The men sink onto the floor, the view following them down.</summary>
+    private IEnumerator SinkOntoFloor()
+    {
         for (int i = 0; i < 3; i++)
         {
             if (Men3[i] is not { } man) continue;
@@ -77,9 +96,11 @@ public partial class SjoormEncounter
         while (raroduZuroz.Y > FloorPanStartY) yield return null;
         Go(camera.PanTo(FloorCameraDown, raroduZuroz.RemainingTime));
         yield return heskerMen.WaitForMoveToFinish();
+    }
 
-        // ----- on the floor, as silhouettes -----
-        FloorStage = "walking";
+    /// <summary>On the floor the men walk as silhouettes, set off one by one along the path up to the surface.</summary>
+    private IEnumerator WalkFloorAsSilhouettes()
+    {
         heskerMen.SetFootsteps(beachFootsteps);
         heskerMen.CancelIdle();
         heskerMen.SetAnimatorBool("SlowSwim", false, false);
@@ -106,9 +127,15 @@ public partial class SjoormEncounter
         Go(raroduZuroz.WalkTo(top));
         yield return Wait.Seconds(Pause());
         Go(braveZuroz.WalkTo(top));
+    }
 
-        // ----- up to the surface -----
-        FloorStage = "climbing";
+    /// <summary>
+    /// Up the long slope the view pans to the surface and whitens, the surface fades in, the men's colour comes back
+    /// as their doubles fade, and the screen goes white.
+    /// </summary>
+    private IEnumerator ClimbToTheLight()
+    {
+        Vector2 top = heskerPathToSurface[^1];
         while (hastyZuroz.X < heskerPathToSurface[0].X) yield return null;
         // on reaching the first point the man's move time is only what is left of the short leg to it: wait until
         // he is on the long leg up the slope, or the camera would jump to the surface and leave the men behind
@@ -143,9 +170,11 @@ public partial class SjoormEncounter
         whiteFill.Position2D = camera.Position2D;
         yield return whiteFill.FadeIn(2f, EaseIn);
         yield return Wait.Seconds(1f);
+    }
 
-        // ----- on the beach -----
-        FloorStage = "beach";
+    /// <summary>Behind the white the beach is set; it fades in on the men climbing out of the sea, who walk up to their places.</summary>
+    private IEnumerator ComeOutOnBeach()
+    {
         if (bubbles is not null) bubbles.Disable();
         oceanFloorObjects?.SetActive(false);
         belowWaterObjects.SetActive(false);
@@ -182,7 +211,6 @@ public partial class SjoormEncounter
         oceanFloorScene = false;
         heskerMen.UnMute();
         CompleteForestArrival();
-        FloorStage = "ashore";
     }
 
     /// <summary>A man who has sunk onto the floor stops swimming and stands.</summary>

@@ -27,7 +27,17 @@ public partial class SjoormEncounter
 
     public IEnumerator Scene_AboveRock()
     {
-        Curve? easeInOut = heskerCurves.EaseInOut, easeIn = heskerCurves.EaseIn;
+        SetUpRockAtNight();
+        yield return RiseBesideRock();
+        bool first = FirstSurfacing;
+        yield return SurfacingLines(first);
+        yield return SwimOverAndBoardRock();
+        SeePath(Paths.SealsSurface);
+    }
+
+    /// <summary>The night by the rock: its moon, mountains and clouds, the view deep below the surface and the men under it, dark.</summary>
+    private void SetUpRockAtNight()
+    {
         moon.Position2D = rockMoonPosition;
         mountainsRock?.Enable();
         mountains?.Disable();
@@ -62,8 +72,9 @@ public partial class SjoormEncounter
         water.Alpha = 0f;
         if (narrativeWater is not null)
         {
+            // shown from the first frame, so the men rise through the sea towards its surface
             narrativeWater.Enable();
-            narrativeWater.Alpha = 0f;
+            narrativeWater.Alpha = 1f;
             narrativeWater.X = camera.X;
         }
         heskerMask.Hide();
@@ -73,10 +84,14 @@ public partial class SjoormEncounter
             waterOverlay.X = camera.X;
         }
         camera.ignoreBounds = true;
+    }
 
+    /// <summary>The view pans up to the surface as the men rise to it one by one.</summary>
+    private IEnumerator RiseBesideRock()
+    {
+        Curve? easeInOut = heskerCurves.EaseInOut, easeIn = heskerCurves.EaseIn;
         StartRoutine(camera.PanTo(new Vector2(camera.X, 0f), RockPanUpSeconds, easeInOut));
         StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, mxMan.DefaultVolume, RockPanUpSeconds, true));
-        if (narrativeWater is not null) StartRoutine(narrativeWater.FadeIn(RockPanUpSeconds));
 
         StartRoutine(braveZuroz.MoveTo(heskerSurfaceWaypoints[1], RockRiseSeconds, easeIn));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
@@ -84,8 +99,11 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         StartRoutine(hastyZuroz.MoveTo(heskerSurfaceWaypoints[2], RockRiseSeconds, easeIn));
         yield return camera.WaitForMoveToFinish();
+    }
 
-        bool first = FirstSurfacing;
+    /// <summary>The men's lines on surfacing (the joy and the splashing only the first time), then they start to swim and the night's music plays.</summary>
+    private IEnumerator SurfacingLines(bool first)
+    {
         if (!first)
         {
             braveZuroz.FaceDirection(Actor.Facing.Right, false);
@@ -127,7 +145,12 @@ public partial class SjoormEncounter
             mxMan.Play(mxNight, true);
             yield return WaitForLine();
         }
+    }
 
+    /// <summary>The night's cover lifts as the men swim over and climb onto the rock, the view following.</summary>
+    private IEnumerator SwimOverAndBoardRock()
+    {
+        Curve? easeInOut = heskerCurves.EaseInOut;
         water.SetColor(water.RendererColor.WithAlpha(0.5f));
         heskerMask.Show();
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
@@ -148,8 +171,6 @@ public partial class SjoormEncounter
         yield return raroduZuroz.WalkTo(heskerRockWaypoints[0]);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
         yield return camera.PanTo(Vector2.Zero, Math.Max(1.75f * raroduZuroz.MoveTime, 0.5f), easeInOut);
-
-        SeePath(Paths.SealsSurface);
     }
 
     /// <summary>Three men splashing about, a little apart, then still again in a fresh order.</summary>

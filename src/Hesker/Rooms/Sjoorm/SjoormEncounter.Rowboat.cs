@@ -15,6 +15,9 @@ public partial class SjoormEncounter
     public const float JettyDragX = -716f;
     public const float DoorwayEdgeX = -965f;
     public const float RowboatMenScale = 0.6f;
+
+    /// <summary>How much nearer than the boat's inside the men stand: behind its near side, its oar and its water.</summary>
+    public const float MenInBoatNearer = 60f;
     public const float JettyPanSeconds = 2.85f;
     public const float CastOffSeconds = 6f;
     public const float CastOffDistance = 2286.5f;
@@ -25,6 +28,9 @@ public partial class SjoormEncounter
     public Vector2[] heskerBackDoorArrivedWaypoints = [new(-1066f, -40.4f), new(-1326f, -40.4f), new(-676f, -40.4f)];
     public Vector2 rowboatMoonPosition = new(40f, 256f);
     public float rowboatMountainsX = 5696f;
+
+    /// <summary>The sea at the rowboat's waterline, in front of its hull and its oar's blade.</summary>
+    public Prop? rowboatWater;
 
     public bool castOffRope;
     private bool ropeReady;
@@ -45,9 +51,17 @@ public partial class SjoormEncounter
         Vector2[] inside = Places(places, 0, heskerBackDoorArrivedWaypoints);
         Vector2[] jetty = Places(places, 1, heskerRowboatPositions);
         Vector2 cave = CameraWaypoint(places, 0, Vector2.Zero), boatView = CameraWaypoint(places, 1, Vector2.Zero);
+        SetUpBackDoor(rowboat, places, inside, cave, boatView);
+        yield return OutOfBackDoor();
+        yield return IntoRowboat(rowboat, jetty, boatView);
+        yield return CastOffAndRow();
+    }
 
+    /// <summary>The night outside the back door: the jetty, its boat and rope, the view held between the doorway and the boat, the men inside it in the dark.</summary>
+    private void SetUpBackDoor(Prop boat, HeskerWaypoints.RoomWaypoints? places, Vector2[] inside, Vector2 cave, Vector2 boatView)
+    {
         backDoorExteriorObjects?.Enable();
-        rowboat.Enable();
+        boat.Enable();
         if (rope is not null)
         {
             rope.Enable();
@@ -64,12 +78,17 @@ public partial class SjoormEncounter
         camera.SetBounds(new Vector3(cave.X, cave.Y, 1f), new Vector3(boatView.X, cave.Y, 1f));
         heskerMen.LocalUniformScale2D = RowboatMenScale;
         heskerMen.SetPositions(inside, false, false);
-        heskerMen.Z = rowboat.Z;
+        heskerMen.Z = boat.Z - MenInBoatNearer;
         heskerMen.SetColor(interiorSilhouetteColor);
         heskerMen.MoveSpeed = camera.MoveSpeed;
         if (!mxMan.IsPlayingClip(sfxAmbienceOpenSeaStandard))
             StartRoutine(mxMan.FadeIn(sfxAmbienceOpenSeaStandard, 0.3f, 1f, true));
         heskerMask.FillScreenWithColor(maskColor);
+    }
+
+    /// <summary>The men walk out of the door as the dark lifts; then the player may drag the view east to the jetty.</summary>
+    private IEnumerator OutOfBackDoor()
+    {
         yield return Wait.Seconds(1f);
 
         StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
@@ -83,7 +102,11 @@ public partial class SjoormEncounter
         WaitingForJettyDrag = true;
         while (camera.X < JettyDragX) yield return null;
         WaitingForJettyDrag = false;
+    }
 
+    /// <summary>The men walk the jetty and jump into the boat one by one; then its rope takes a tap.</summary>
+    private IEnumerator IntoRowboat(Prop boat, Vector2[] jetty, Vector2 boatView)
+    {
         heskerMask.DisableWaypointSnapping();
         inputMan.DisableInput();
         StartRoutine(hastyZuroz.WalkTo(jetty[2]));
@@ -94,7 +117,7 @@ public partial class SjoormEncounter
         while (heskerMen.IsMoving) yield return null;
         yield return Wait.Seconds(0.1f);
 
-        heskerMen.Transform.SetParent(rowboat.Transform, true);
+        heskerMen.Transform.SetParent(boat.Transform, true);
         StartRoutine(JumpIntoRowboat(hastyZuroz, heskerRowboatPositions[2], jetty[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(JumpIntoRowboat(raroduZuroz, heskerRowboatPositions[0], jetty[2]));
@@ -109,6 +132,11 @@ public partial class SjoormEncounter
         rope?.EnableCollider();
         ropeReady = true;
         EnableInput();
+    }
+
+    /// <summary>Once the rope is tapped it is cast off and hauled in, and the steady one rows the boat out to sea.</summary>
+    private IEnumerator CastOffAndRow()
+    {
         while (!castOffRope) yield return null;
         inputMan.DisableInput();
         if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return rope.CoPlayAnimation(RopeClip);
@@ -167,6 +195,13 @@ public partial class SjoormEncounter
     }
 
     public void OnTouch_Rope() => castOffRope = true;
+
+    /// <summary>The sea at the boat's waterline is the night sea's own: its tint and its fading.</summary>
+    private void MatchRowboatWater()
+    {
+        if (rowboatWater is not { SceneObject.ActiveInHierarchy: true } patch) return;
+        patch.RendererColor = water.SceneObject.ActiveInHierarchy ? water.RendererColor : Color.White.WithAlpha(0f);
+    }
 
     private static Vector2[] Places(HeskerWaypoints.RoomWaypoints? places, int entry, Vector2[] fallback) =>
         places is not null && entry < places.heskerMenWaypoints.Length && places.heskerMenWaypoints[entry].waypoints.Length >= 3

@@ -243,6 +243,7 @@ public partial class SjoormEncounter : Room
     {
         base.OnLateUpdate();
         if (syncFakeMenToRealMen) SyncFakeMenToRealMen();
+        MatchRowboatWater();
     }
 
     /// <summary>Points the doubles in use at one of the sets of three (steady, brave, hasty).</summary>

@@ -75,7 +75,8 @@ public partial class TheDraug : Room
     public Vector2[] heskerDraugWaypoints = [new(6.375f, -259f), new(157.31f, -259f), new(95.125f, -259f)];
     public Vector2[] heskerRaceStartWaypoints = [new(15f, -259f), new(154f, -259f), new(423f, -259f)];
     public Vector2[] heskerLoseWaypoints = [new(97f, -259f), new(175f, -259f), new(233f, -259f)];
-    public Vector2[] heskerWinConversationWaypoints = [new(267f, -259f), new(346f, -259f), new(500.5f, -259f)];
+    /// <summary>Where the men stop to talk after a win: Rarodu and Brave west of the draug's boat, Hasty east of it.</summary>
+    public Vector2[] heskerWinConversationWaypoints = [new(120f, -259f), new(195f, -259f), new(500.5f, -259f)];
     public Vector2[] heskerWinEndWaypoints = [new(1243.25f, -259f), new(1303f, -259f), new(1379.5f, -259f)];
     public Vector2[] heskerMaelstromWaypoints = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
 
@@ -131,7 +132,7 @@ public partial class TheDraug : Room
         draugConversationWaypoint = new Vector2(183f, y);
         draugOffscreenWaypoint = new Vector2(-296f, y);
         draugLoseConversationWaypoint = new Vector2(373f, y);
-        draugWinWaypoint = new Vector2(264f, y);
+        draugWinWaypoint = new Vector2(385f, y); // the lost race's talk: east of the men, his boat clear of Hasty
         for (int i = 0; i < barrels.Length && i < 3; i++) barrels[i].target = brothersZuroz[i];
         if (snore is not null) snore.target = braveZuroz;
         cliffsEnd.Disable();

@@ -17,6 +17,9 @@ public partial class TheMaelstrom
     /// <summary>Where the view rests after the collapse: the thrown barrels in its upper part, the sea below them.</summary>
     public const float ThrownViewY = 420f;
 
+    /// <summary>Seconds the room's colour takes to cover the thrown barrels before the sjoorm's night.</summary>
+    public const float CollapseCurtainSeconds = 4f;
+
     public IEnumerator Scene_MaelstromCollapse()
     {
         inputMan.DisableInput();
@@ -49,8 +52,8 @@ public partial class TheMaelstrom
 
         EmptyChannels(mxMaelstromCollapse, mxMaelstromRevealAndLoop, mxMaelstromLoop);
         if (audio is not null) StartRoutine(FadeOutSound(2f, false));
-        yield return heskerMask.FadeInFullScreenColor(maskColor, 2f);
-        yield return Wait.Seconds(2f);
+        // The colour closes over the whole of the fade and the hold, so the view never rests on it bare before the night.
+        yield return heskerMask.FadeInFullScreenColor(maskColor, CollapseCurtainSeconds);
 
         mxMan.Play(mxNight, true);
         LeaveBy(CollapseEnding);

@@ -15,12 +15,27 @@ public partial class TheMermaids
     /// <summary>The boat first settles this far lower in the water, from where it rests, then goes under to <see cref="DeepSinkY"/>.</summary>
     public const float FirstSinkDrop = 63f;
     public const float DeepSinkY = -400f;
-    /// <summary>Hasty's leap from the boat, from its middle: up off the gunwale, over the side, and down; in front of the boat and the mermaids, behind the water nearest the view.</summary>
-    public static readonly Vector3 LeapStart = new(-82f, -165f, 4f);
-    public static readonly Vector2 LeapTop = new(0f, -150f);
-    public static readonly Vector2 LeapSplash = new(26f, -379.5f);
-    public static readonly Vector2 LeapDeep = new(26f, -800f);
-    public const float LeapScale = 0.15f;
+    /// <summary>
+    /// Hasty's size as he leaps: his own pictures drawn as large as his picture aboard the boat (its head's radius
+    /// 22 against their 38), so he is the man who stood there.
+    /// </summary>
+    public const float LeapScale = 0.6f;
+
+    /// <summary>
+    /// Hasty's leap, from his picture aboard (his head where its head is): up off the gunwale and forwards, over
+    /// the side with a splash, and down into the sea; each from where he starts.
+    /// </summary>
+    public static readonly Vector2 LeapFromAboard = new(-4f, 52f);
+    public static readonly Vector2 LeapTop = new(82f, 15f);
+    public static readonly Vector2 LeapSplash = new(108f, -214.5f);
+    public static readonly Vector2 LeapDeep = new(108f, -635f);
+
+    /// <summary>
+    /// The men's group's depth as he leaps. The group hands its men's depths (its own and one either side) out by
+    /// height while they move, so he takes any of the three: all in front of the boat's nearest layer (5.4) and
+    /// behind the water nearest the view (3).
+    /// </summary>
+    public const float LeapZ = 4.2f;
 
     /// <summary>How far either side of the view's middle the bolt may strike.</summary>
     public const float BoltReach = 900f;
@@ -378,20 +393,19 @@ public partial class TheMermaids
         hasty.SetAnimatorBool("Walk", true);
         hasty.SetAnimatorBool("InWater", true, true);
         hasty.SetColor(textColor);
-        var aboard = new Vector2(boat.X, 0f);
-        // the group carries his depth: its men trade their own small depths among themselves as they move
-        heskerMen.Z = LeapStart.Z - hasty.LocalZ;
-        hasty.Position = LeapStart + new Vector3(aboard, 0f);
+        Vector2 start = (hideHastyAboard?.Position2D ?? boat.Position2D) + LeapFromAboard;
+        heskerMen.Z = LeapZ;
+        hasty.Position2D = start;
         hideHastyAboard?.Hide();
         hasty.Show();
         hasty.SetAnimatorSpeedMultiplier(0f);
-        yield return hasty.MoveTo(LeapTop + aboard, 0.2f, heskerCurves.EaseOut);
-        StartRoutine(hasty.MoveTo(LeapSplash + aboard, 0.4f, false));
+        yield return hasty.MoveTo(start + LeapTop, 0.2f, heskerCurves.EaseOut);
+        StartRoutine(hasty.MoveTo(start + LeapSplash, 0.4f, false));
         yield return Wait.Seconds(0.15f);
         if (audio is not null) PlayAudioClip(sfxSplashOne, false);
         yield return hasty.WaitForMoveToFinish();
         hasty.SetAnimatorSpeedMultiplier(1f);
-        StartRoutine(hasty.MoveTo(LeapDeep + aboard, 3f, false));
+        StartRoutine(hasty.MoveTo(start + LeapDeep, 3f, false));
         yield return Wait.Seconds(0.2f);
     }
 

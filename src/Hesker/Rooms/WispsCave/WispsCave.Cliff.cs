@@ -75,6 +75,8 @@ public partial class WispsCave
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return leftWisp.WaitForAnimationToFinish();
 
+        // Still behind the doorway now, once out of it (their depth that much nearer) just in front of the light's glow at z 1.
+        men.Z = outsideHeskerZModifier - 2f;
         StartSparkles(sparklesCliff, sparklesCliffGroup);
         yield return WalkIntoTunnelRoom(true);
         mask.ResetTouch();
@@ -209,10 +211,11 @@ public partial class WispsCave
     public IEnumerator JumpOffCliff(Actor actor, Vector2 jumpWaypoint, Vector2[] jumpPath, AudioClip? splashSound)
     {
         yield return actor.WalkTo(jumpWaypoint);
-        actor.SetAnimatorBool("InWater", true);
         actor.SetAnimatorBool("Walk", true);
         actor.SetAnimatorSpeedMultiplier(0f);
         yield return actor.MoveOnPath(jumpPath, 1.5f);
+        // In the air he keeps his stride; his pose in the water (its wake and depth) only once he is in it.
+        actor.SetAnimatorBool("InWater", true);
         if (splashSound is not null && actor.AudioSource is not null) actor.PlayAudioClip(splashSound);
         actor.SetAnimatorBool("Walk", false);
         actor.SetAnimatorSpeedMultiplier(1f);

@@ -387,7 +387,7 @@ public partial class WispsCave
         HeskerMen men = heskerMen;
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
-        Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, -435f), new(-174f, -435f), new(206f, -435f)];
+        Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, MenYOnJetty), new(-174f, MenYOnJetty), new(206f, MenYOnJetty)];
         var backDoorNarrativeWaypoint = new Vector2(CameraPoint(RightWaypoint).X, -566.5f);
         const float backDoorNarrativeMultiplier = 2.154f;
         yield return WalkToTheRight(men, mask);

@@ -83,14 +83,17 @@ public partial class WispsCave : Room
     public bool hasPreviouslyVisitedWisps;
     public float moveSpeed = 300f;
     public float outsideHeskerZModifier = 610f;
-    public Vector2 backDoorWaypoint = new(-1500.5f, -435f);
+    public Vector2 backDoorWaypoint = new(-1500.5f, MenYOnJetty);
     public Vector2 cameraCaveCloseWaypoint = new(550.5f, 0f);
     public Vector2 cameraInteriorTunnelWaypoint = new(1101f, 0f);
     public Vector2 cliffDoorWaypoint = new(-550f, 490.4f);
     public Vector2[] heskerLeftTunnelWaypoints = [new(201.5f, -246f), new(551.5f, -266f), new(1251.5f, -246f)];
     public Vector2[] heskerRightTunnelWaypoints = [new(951.5f, -246f), new(1301.5f, -266f), new(2001.5f, -246f)];
     public Vector2[] heskerOutsideCliffWaypoints = [new(-1154f, 490.4f), new(-1000f, 490.4f), new(-847f, 490.4f)];
-    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2884f, -435f), new(-2500f, -435f), new(-2116f, -435f)];
+    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2884f, MenYOnJetty), new(-2500f, MenYOnJetty), new(-2116f, MenYOnJetty)];
+
+    /// <summary>Behind the back door the men's height: their feet on the jetty's top.</summary>
+    public const float MenYOnJetty = -355f;
     public Vector3 interiorLeftBound = new(-1101f, 0f, 0f);
     public Vector3 interiorRightBoundTwo = new(1101f, 0f, 0f);
 

@@ -96,6 +96,14 @@ public class SjoormSurfaceTests
             }
         }
 
+        if (arrival == Arrival.AboveRaft)
+        {
+            // the men stand on the raft's deck: their middles as high above it as the raft's own places put them
+            v.PlayUntil(() => room.WaitingForPaddle);
+            foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+                Assert.InRange(man.Y - room.raft!.Y, RaftTemplate.MenY - 1f, RaftTemplate.MenY + 1f);
+        }
+
         // into the fog: the wall rises on its foot, which is as thick as the wall (no band of night between them)
         v.PlayUntil(() => room.AboveStage == "pull-out");
         Assert.True(room.fogBG_BottomFill!.Alpha >= room.fogBG!.Alpha, $"the fog's foot at {room.fogBG_BottomFill.Alpha}, its wall at {room.fogBG.Alpha}");
@@ -146,6 +154,26 @@ public class SjoormSurfaceTests
     }
 
     /// <summary>Every pair names two pictures of the build, and every picture of the men that has a silhouette in the men's set is paired with it.</summary>
+    [Fact]
+    public void The_men_stand_in_the_rowboat_with_its_oar_outside_it_in_the_water()
+    {
+        var v = new Voyage(Arrival.AboveRowboat, RoomNames.WispsCave);
+        SjoormEncounter room = v.Room;
+        v.Host.StepUntil(() => room.WaitingForJettyDrag, 60 * 20);
+        Prop boat = room.rowboat!;
+        Transform hull = boat.Transform.Find("Rowboat Hull")!;
+        // nearer is smaller: the boat's inside behind the men, its near side over their legs, the oar in front of
+        // that, and the sea at its waterline over the oar's blade
+        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+            Assert.True(hull.Position.Z < man.Z && man.Z < boat.Z, $"{man.Name} at z {man.Z}, the hull {hull.Position.Z}, the boat {boat.Z}");
+        Assert.True(room.boatPaddle!.Z < hull.Position.Z, "the oar goes through the hull");
+        Assert.True(room.rowboatWater!.Z < room.boatPaddle.Z, "the oar's blade shows over the sea");
+        // that sea is the night sea's own colour and fades with it
+        room.water!.Alpha = 0.25f;
+        v.Host.Step();
+        Assert.Equal(0.25f, room.rowboatWater.Alpha, 3);
+    }
+
     [Fact]
     public void The_doubles_silhouette_pairs_name_pictures_of_the_build()
     {
