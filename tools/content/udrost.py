@@ -256,6 +256,9 @@ def udrost_falls():
     body.append(f"<defs>{shade}</defs>")
     body.append(path("M-90 -500 Q-110 -200 -140 100 Q-170 350 -190 500 L-150 500 Q-140 350 -120 100 Q-96 -200 -84 -500 Z "
                      "M90 -500 Q110 -200 140 100 Q170 350 190 500 L150 500 Q140 350 120 100 Q96 -200 84 -500 Z", "url(#e)"))
+    # the river ends where it meets the sea (the picture hangs 40 below the rock's origin, the waterline 500 below it)
+    cut = '<clipPath id="sea"><rect x="-200" y="-500" width="400" height="960"/></clipPath>'
+    body = [f"<defs>{cut}</defs>", '<g clip-path="url(#sea)">'] + body + ["</g>"]
     write("udrost-falls", box, body)
 
 
