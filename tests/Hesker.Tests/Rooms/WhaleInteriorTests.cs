@@ -222,7 +222,17 @@ public class WhaleInteriorTests
         Assert.True(player.Host.StepUntil(() => room.InWaitNarrative, 60));
         if (!breakOff)
         {
-            player.TapThrough(() => player.Scene == RoomNames.TrollIslandScene);
+            // The last look before the island: the lids shut across the middle of the raised window.
+            (float top, float bottom, float middle) shut = default;
+            player.TapThrough(() =>
+            {
+                if (player.Scene != Belly || !room.maskBlink.SceneObject.ActiveSelf) return player.Scene == RoomNames.TrollIslandScene;
+                VectorRenderer[] lids = room.maskBlink.SceneObject.GetComponentsInChildren<VectorRenderer>();
+                shut = (lids[0].Bounds.Min.Y + WhaleLayout.LidArch, lids[1].Bounds.Max.Y - WhaleLayout.LidArch, HeskerMask.Manager!.Y);
+                return false;
+            });
+            Assert.True(shut.top <= shut.bottom + 1f, $"the lids' middles stand apart, {shut.top} over {shut.bottom}");
+            Assert.Equal(shut.middle, (shut.top + shut.bottom) / 2f, 1f);
             Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.WaitedWithNymphs]);
             Assert.True((bool)player.State.VisitedScenes[StoryKeys.Scene.Whale]);
             Assert.Equal(0, Torches(player));
