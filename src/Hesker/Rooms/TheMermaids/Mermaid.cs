@@ -96,7 +96,7 @@ public class Mermaid : Actor
         Vector2 target = riseHigh ? risenHighWaypoint : risenWaypoint;
         float otherY = riseHigh ? risenWaypoint.Y : risenHighWaypoint.Y;
         float time = MathUtil.Approximately(Y, otherY) ? BetweenHeightsSeconds : riseTime;
-        yield return StartRoutine(WalkTo(target, time));
+        yield return WalkTo(target, time);
     }
 
     public IEnumerator Dive()
@@ -119,7 +119,7 @@ public class Mermaid : Actor
         isDiving = true;
         while (isDiving) yield return null;
         float t = moveSpeed > 0f ? Vector2.Distance(Position2D, diveWaypoint) / moveSpeed : 0f;
-        yield return StartRoutine(WalkTo(diveWaypoint, t, CoHide()));
+        yield return WalkTo(diveWaypoint, t, CoHide());
     }
 
     /// <summary>The end of the dive clip: head down, a little lower, and swimming.</summary>
