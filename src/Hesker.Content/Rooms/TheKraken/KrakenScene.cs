@@ -135,12 +135,6 @@ public static class KrakenScene
         Tentacle tentacle = obj.AddComponent<Tentacle>();
         tentacle.touchableMarker = touchable;
         tentacle.isLeftTentacle = isLeft;
-        tentacle.sfxSlap = world.Sounds.Get(ClipNames.sfxTentacleSlap1, ClipNames.sfxTentacleSlap2, ClipNames.sfxTentacleSlap3);
-        tentacle.sfxWithdraw = world.Sounds.Get(ClipNames.sfxTentacleWithdraw1, ClipNames.sfxTentacleWithdraw2);
-        tentacle.sfxGrab = world.Sounds.Get(ClipNames.sfxTentacleGrab1, ClipNames.sfxTentacleGrab2);
-        tentacle.sfxSquish = world.Sounds.Get(ClipNames.sfxTentacleSquish);
-        tentacle.sfxUnsquish = world.Sounds.Get(ClipNames.sfxTentacleUnsquish);
-        tentacle.sfxRelease = world.Sounds.Get(ClipNames.sfxTentacleRelease);
         tentacle.sfxManFallingOnKraken = thudSource;
         return tentacle;
     }

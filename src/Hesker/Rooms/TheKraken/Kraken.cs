@@ -307,8 +307,8 @@ public sealed class Kraken : Actor
 
     public void PlaySwimmingSound() => PlayOnce(sfxKrakenSwimming);
 
-    private void PlayOnce(AudioClip? clip)
+    private void PlayOnce(Sound clip)
     {
-        if (clip is not null && AudioSource is not null) PlayAudioClip(clip);
+        if (AudioSource is not null) PlayAudioClip(clip);
     }
 }
