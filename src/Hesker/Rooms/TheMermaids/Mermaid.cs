@@ -20,8 +20,8 @@ public class Mermaid : Actor
 
     private float diveY;
 
-    public AudioClip[] sfxMermaidAppear = [];
-    public AudioClip[] sfxMermaidDisappear = [];
+    public readonly SoundSet sfxMermaidAppear = new(ClipNames.sfxMermaidAppear);
+    public readonly SoundSet sfxMermaidDisappear = new(ClipNames.sfxMermaidDisappear);
 
     private bool atHighWaypoint;
     private bool hasRisen;
@@ -92,7 +92,7 @@ public class Mermaid : Actor
         atHighWaypoint = riseHigh;
         Show();
         if (LocalYScale < 0f) LocalYScale = 1f;
-        if (playSound && sfxMermaidAppear.Length > 0 && audio is not null) PlayRandomSound(sfxMermaidAppear);
+        if (playSound && audio is not null) PlayRandomSound(sfxMermaidAppear);
         Vector2 target = riseHigh ? risenHighWaypoint : risenWaypoint;
         float otherY = riseHigh ? risenWaypoint.Y : risenHighWaypoint.Y;
         float time = MathUtil.Approximately(Y, otherY) ? BetweenHeightsSeconds : riseTime;
@@ -114,7 +114,7 @@ public class Mermaid : Actor
         hasRisen = false;
         diveWaypoint.Y = diveY;
         CancelMove();
-        if (sfxMermaidDisappear.Length > 0 && audio is not null) PlayRandomSound(sfxMermaidDisappear);
+        if (audio is not null) PlayRandomSound(sfxMermaidDisappear);
         SetAnimatorTrigger(DiveTrigger);
         isDiving = true;
         while (isDiving) yield return null;
