@@ -113,8 +113,6 @@ public static class WhaleInteriorScene
             Frames("Hatch-Close", ClipWrap.Once, 0.2f, frames[2], frames[1], frames[0]),
             Frames("Hatch-OpenState", ClipWrap.Once, 0.05f, frames[2]),
             Frames("Hatch-ClosedState", ClipWrap.Once, 0.05f, frames[0]));
-        hatch.sfxOpen = world.Sounds.Get(ClipNames.sfxHatchOpen);
-        hatch.sfxClose = world.Sounds.Get(ClipNames.sfxHatchClose);
         return hatch;
     }
 
@@ -150,8 +148,6 @@ public static class WhaleInteriorScene
         cod.idleAnim = "Cod-Idle";
         cod.swimOne = "Cod-WindUp";
         cod.swimTwo = "Cod-Push";
-        cod.sfxCodWindUp = world.Sounds.Get(ClipNames.sfxCodWindUp);
-        cod.sfxCodPush = world.Sounds.Get(ClipNames.sfxCodPush);
         return cod;
     }
 
