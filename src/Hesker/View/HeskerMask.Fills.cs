@@ -140,6 +140,15 @@ public partial class HeskerMask
         Vector3 at = Transform.Position;
         float minX = (MathF.Min(left.Min.X, right.Min.X) - at.X) / k.X, maxX = (MathF.Max(left.Max.X, right.Max.X) - at.X) / k.X;
         float minY = (MathF.Min(left.Min.Y, right.Min.Y) - at.Y) / k.Y, maxY = (MathF.Max(left.Max.Y, right.Max.Y) - at.Y) / k.Y;
+        // A tilted shape's halves may reach past the cover's own picture: the fills close that strip up to it.
+        if (maskSprite is { } cover && !MathUtil.Approximately(Rotation.Z, 0f))
+        {
+            Bounds c = cover.Bounds;
+            minX = MathF.Max(minX, (c.Min.X - at.X) / k.X);
+            maxX = MathF.Min(maxX, (c.Max.X - at.X) / k.X);
+            minY = MathF.Max(minY, (c.Min.Y - at.Y) / k.Y);
+            maxY = MathF.Min(maxY, (c.Max.Y - at.Y) / k.Y);
+        }
         if (leftMaskFill is { } l)
         {
             leftFillScale.X = Math.Clamp((minX - l.LocalPosition.X) / leftFillSize.X, 0f, widest);

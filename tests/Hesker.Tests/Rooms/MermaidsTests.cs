@@ -46,6 +46,42 @@ public class MermaidsTests
         Assert.True(room.storm.RainLoopPlaying);
     }
 
+    /// <summary>
+    /// The storm's lines stay on top of its rain: with the rain falling over the narration, every pixel of the line's
+    /// ink (as drawn with the rain set aside) is still ink with the rain drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_rain_falls_behind_the_storms_lines(int width, int height)
+    {
+        var player = new StoryPlayer(RoomNames.TheMermaidsScene, presets: [StoryPresets.OpeningDone]);
+        player.World.Screen.Apply(width, height, false);
+        TheMermaids room = player.World.FindObjectOfType<TheMermaids>()!;
+        DXMan dx = player.World.Services.Get<DXMan>()!;
+        player.TapThrough(() => player.SaidLines.Contains("STIN_0002") && dx.LineComplete);
+        Assert.True(room.storm.Alpha > 0.5f, $"The rain is not falling over the line (alpha {room.storm.Alpha}).");
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        room.storm.SceneObject.SetActive(false);
+        SKColor[] dry = RenderedFrame.Draw(renderer, player.World);
+        room.storm.SceneObject.SetActive(true);
+        SKColor[] wet = RenderedFrame.Draw(renderer, player.World);
+
+        Color ink = dx.TextMesh.Color;
+        static int Channel(float c) => (int)MathF.Round(c * 255f);
+        bool Ink(SKColor p) => Math.Abs(p.Red - Channel(ink.R)) + Math.Abs(p.Green - Channel(ink.G)) + Math.Abs(p.Blue - Channel(ink.B)) <= 12;
+        int inked = 0, washed = 0;
+        for (int i = 0; i < dry.Length; i++)
+        {
+            if (!Ink(dry[i])) continue;
+            inked++;
+            if (!Ink(wet[i])) washed++;
+        }
+        Assert.True(inked > 500, $"Only {inked} pixels of the line's ink were found.");
+        Assert.True(washed == 0, $"The rain is drawn over {washed} of the line's {inked} ink pixels.");
+    }
+
     private static float MaskScale(Shield s) => s.leftHalfMask.LocalXScale;
 
     /// <summary>

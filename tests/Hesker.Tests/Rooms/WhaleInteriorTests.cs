@@ -238,6 +238,54 @@ public class WhaleInteriorTests
         Assert.Equal(1, Torches(player));
     }
 
+    private static Bounds PictureBounds(Component part) => part.SceneObject.GetComponent<VectorRenderer>()!.Bounds;
+
+    /// <summary>
+    /// The close-up of the wait: shrunk and raised, the shut window frames the men, the fire and the nymphs whole,
+    /// with the camera pulled back to its close size.
+    /// </summary>
+    [Fact]
+    public void The_waits_close_up_frames_the_men_the_fire_and_the_nymphs_whole()
+    {
+        StoryPlayer player = Enter(null, talked: true);
+        WhaleInterior room = Room(player);
+        HeskerMask mask = HeskerMask.Manager!;
+        HeskerCamera camera = HeskerCamera.Manager!;
+        player.TapObject(room.leftBackNymph);
+        Assert.True(player.Host.StepUntil(() => room.InWaitNarrative && DXMan.dxMan!.DisplayingLine, 300), "The wait's first line never showed.");
+        Assert.Equal(room.camCloseSizeMultiplier * camera.NormalZoomSize, camera.OrthographicSize, 1f);
+        Assert.Equal(1f / room.camCloseSizeMultiplier, mask.LocalScale.X, 0.01f);
+
+        Vector3 low = mask.MaskLeft!.LeftBound, high = mask.MaskRight!.RightBound;
+        Component[] parts = [.. HeskerMen.Manager!.BrothersZuroz, room.fire, room.leftBackNymph, room.frontNymph, room.rightBackNymph];
+        foreach (Component part in parts)
+        {
+            Bounds seen = PictureBounds(part);
+            Assert.True(seen.Min.X >= low.X && seen.Max.X <= high.X && seen.Min.Y >= low.Y && seen.Max.Y <= high.Y,
+                $"{part.SceneObject.Name} at {seen.Min}..{seen.Max} outside the window's {low}..{high}");
+        }
+    }
+
+    /// <summary>At the handover Hasty steps up to the nymphs beside the fire, his body clear of its stones, and goes back to his place.</summary>
+    [Fact]
+    public void At_the_handover_Hasty_stands_beside_the_fire_and_goes_back_to_his_place()
+    {
+        StoryPlayer player = Enter(null, more: s => s.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, true));
+        WhaleInterior room = Room(player);
+        Actor hasty = HeskerMen.Manager!.HastyZuroz;
+        float fireLeft = PictureBounds(room.fire).Min.X, nearest = float.MinValue;
+        player.TapObject(room.leftBackNymph);
+        player.TapThrough(() =>
+        {
+            nearest = MathF.Max(nearest, hasty.X);
+            return Key(player, Keys.TalkedToNymphs);
+        });
+        Assert.Equal(1, Torches(player));
+        Assert.True(nearest > WhaleLayout.FireMenX[2] + 200f, $"Hasty reached only {nearest}.");
+        Assert.True(nearest + 50f < fireLeft, $"Hasty stood at {nearest}, in the fire from {fireLeft}.");
+        Assert.Equal(WhaleLayout.FireMenX[2], hasty.X, 1f);
+    }
+
     /// <summary>Before the talk the fire answers only at the fire, and then the window shrinks into its flare and back.</summary>
     [Fact]
     public void Before_the_talk_a_tap_on_the_fire_shrinks_the_window_into_its_flare_only_at_the_fire()

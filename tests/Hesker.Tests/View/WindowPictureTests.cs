@@ -29,6 +29,25 @@ public class WindowPictureTests
         ViewStage.Near(1.2f * 2731f, mask.FullScreenMaskFill!.Bounds.Size.X, 0.5f);
     }
 
+    /// <summary>
+    /// Turned on its side high up, one half opened wide, the window's halves reach below the cover's own picture:
+    /// the fill under them still meets that picture, so no strip of the scene shows beyond the window's edge.
+    /// </summary>
+    [Fact]
+    public void ATurnedWindowLeavesNoStripBetweenTheCoverAndItsFills()
+    {
+        var stage = new ViewStage();
+        HeskerMask mask = stage.Mask;
+        mask.Position2D = new Vector2(0f, 1280f);
+        mask.Rotation = new Vector3(0f, 0f, -90f);
+        mask.MaskLeft!.SetToMax();
+        stage.Step();
+        Bounds cover = mask.MaskSprite!.Bounds;
+        Assert.True(mask.MaskRight!.Bounds.Min.Y < cover.Min.Y, "The turned halves no longer reach past the cover: the case is gone.");
+        Assert.True(mask.BottomMaskFill!.Bounds.Max.Y >= cover.Min.Y - 0.01f,
+            $"The fill under the window stops at {mask.BottomMaskFill.Bounds.Max.Y}, the cover at {cover.Min.Y}.");
+    }
+
     [Fact]
     public void AFillWithNoRoomLeftShrinksToNothingAndOneWithAllTheRoomStopsAtItsMaximum()
     {

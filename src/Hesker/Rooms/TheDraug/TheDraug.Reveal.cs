@@ -116,7 +116,7 @@ public partial class TheDraug
         StartRoutine(draug.MoveTo(draugConversationWaypoint, 12f, EaseInOut));
         BackAwayFromTheBoat(8f);
         Begin(Lines.DRAG_0003);
-        yield return dxMan.WaitForCompleteLine();
+        yield return WaitForCompleteLine();
 
         mxMan.Play(mxDraugConversation, true);
         StartRoutine(cam.PanAndZoomTo(cameraDraugConversationWaypoint, cam.OrthographicSize * cameraCloseSizePercentage, 9f, EaseInOut));
@@ -144,7 +144,7 @@ public partial class TheDraug
     private IEnumerator SighThroughLine(string code, bool desolate)
     {
         Begin(code);
-        yield return dxMan.WaitForCompleteLine();
+        yield return WaitForCompleteLine();
         yield return draug.CoSigh(desolate);
         yield return WaitForLine();
         yield return draug.ReturnFromSigh();

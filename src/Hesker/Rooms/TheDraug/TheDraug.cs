@@ -159,9 +159,8 @@ public partial class TheDraug : Room
     {
         base.OnEnter();
         RoomEntered = true;
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedDraug = PathSeen(StoryKeys.Path.LostDraugRace)
-            || PathSeen(StoryKeys.Path.WonDraugRace);
+        if (heskerEngine.TestBuild) DebugOptions();
+        hasPreviouslyVisitedDraug = Revisited;
         if (stateMan.PreviousRoom != RoomNames.WhaleHatch)
             mxMan.Play(sfxOpenSeaAmbience, true);
         if (Flag(Keys.InRace))

@@ -146,7 +146,7 @@ public partial class WhaleInterior : Room
     {
         string? next = stateMan.NextRoom;
         base.OnExit();
-        if (heskerMask is { IsVisible: false }) heskerMask.Show();
+        if (!heskerMask.IsVisible) heskerMask.Show();
         if (next != RoomNames.WhaleHatchScene) DestroyTorch();
         camera.ignoreBounds = false;
     }

@@ -325,7 +325,7 @@ public partial class WispsCave
     /// <summary>As the men set off toward the sea the doorway darkens and the wisp behind them shrinks to a dot.</summary>
     public IEnumerator WatchForRightMovement()
     {
-        while (camera is { IsMoving: false } && !exitingBackDoor) yield return null;
+        while (!camera.IsMoving && !exitingBackDoor) yield return null;
         if (exitingBackDoor) yield break;
         FadeProp(doorDarkBG, 0.75f, 1f);
         FadeProp(doorFrameLighting, 0.25f, 1f);
