@@ -61,40 +61,75 @@ internal sealed unsafe class ScratchRaster : IDisposable
         while (!drawn) spin.SpinOnce();
     }
 
-    /// <summary>Draws the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>.</summary>
-    public void Draw(SKPicture picture, in SKMatrix m, SKRectI frame)
-    {
-        try
-        {
-            DrawPicture(picture, m, frame);
-        }
-        finally
-        {
-            drawn = true;
-        }
-    }
+    /// <summary>A picture is drawn in row bands of about this many pixels or more, one thread each.</summary>
+    private const long BandPixels = 1L << 17;
 
-    private void DrawPicture(SKPicture picture, in SKMatrix m, SKRectI frame)
+    /// <summary>Row bands of this frame's drawing still to draw.</summary>
+    private int bandsLeft;
+
+    /// <summary>
+    /// Readies the memory for the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>,
+    /// and tells in how many row bands (up to <paramref name="most"/>) <see cref="DrawBand"/> draws it: none where it
+    /// draws nothing there (it counts as drawn at once).
+    /// </summary>
+    public int Begin(SKPicture picture, in SKMatrix m, SKRectI frame, int most)
     {
+        drawn = false;
         drawnSince = true;
         Placed = SKRectI.Empty;
         drawnPicture = null;
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);
-        if (area.IsEmpty) return;
-        recentNeed = Math.Max(recentNeed, (long)area.Width * area.Height * 4);
-        if (!Reserve(area.Width, area.Height)) return;
-        SKCanvas canvas = surface!.Canvas;
+        if (!area.IsEmpty) recentNeed = Math.Max(recentNeed, (long)area.Width * area.Height * 4);
+        if (area.IsEmpty || !Reserve(area.Width, area.Height))
+        {
+            drawn = true;
+            return 0;
+        }
+        Placed = area;
+        (drawnPicture, drawnMatrix) = (picture, m);
+        bandsLeft = (int)Math.Clamp((long)area.Width * area.Height / BandPixels, 1, Math.Min(most, area.Height));
+        return bandsLeft;
+    }
+
+    /// <summary>
+    /// Draws row band <paramref name="band"/> of <paramref name="bands"/> of what <see cref="Begin"/> readied (one band
+    /// through the kept surface, several each through a surface of their own over the same memory); the thread that
+    /// draws the last marks it drawn.
+    /// </summary>
+    public void DrawBand(SKPicture picture, in SKMatrix m, int band, int bands)
+    {
+        try
+        {
+            SKRectI area = Placed;
+            int top = area.Height * band / bands, bottom = area.Height * (band + 1) / bands;
+            if (bands == 1)
+            {
+                DrawRows(surface!.Canvas, picture, m, area, 0, bottom);
+                return;
+            }
+            var info = new SKImageInfo(capacityWidth, bottom - top, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+            using SKSurface? rows = SKSurface.Create(info, (IntPtr)((byte*)memory + (nint)top * info.RowBytes), info.RowBytes);
+            if (rows is not null) DrawRows(rows.Canvas, picture, m, area, top, bottom);
+        }
+        finally
+        {
+            if (Interlocked.Decrement(ref bandsLeft) == 0) drawn = true;
+        }
+    }
+
+    /// <summary>Clears and draws the area's rows <paramref name="top"/> to <paramref name="bottom"/> through a canvas whose first row is <paramref name="top"/>.</summary>
+    private static void DrawRows(SKCanvas canvas, SKPicture picture, in SKMatrix m, SKRectI area, int top, int bottom)
+    {
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
         canvas.Save();
-        canvas.ClipRect(SKRect.Create(area.Width, area.Height));
+        canvas.ClipRect(SKRect.Create(area.Width, bottom - top));
         canvas.Clear(SKColors.Transparent);
-        SKMatrix placed = SKMatrix.CreateTranslation(-area.Left, -area.Top).PreConcat(m);
+        SKMatrix placed = SKMatrix.CreateTranslation(-area.Left, -area.Top - top).PreConcat(m);
         canvas.DrawPicture(picture, in placed);
         canvas.Restore();
-        Placed = area;
-        (drawnPicture, drawnMatrix) = (picture, m);
+        canvas.Flush();
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Scratches a part of the frame drew, to be drawn into again by the next part's pictures.</summary>
     private readonly List<ScratchRaster> reusable = [];
-    private int chunkFrom, chunkTo, scratchTo;
+    private int chunkFrom, chunkTo;
     private readonly FrameOcclusion occlusion = new();
     private readonly ShownFrame shown = new();
     private readonly KeptSteps keptFrame = new();
@@ -78,6 +78,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         rasters = new RasterCache(Options, Stats);
         sprites = new SpriteCache(world.Assets, world.Log);
         paintBand = PaintBand;
+        largestBandFirst = (a, b) => BandPixels(a) != BandPixels(b) ? BandPixels(b).CompareTo(BandPixels(a)) : a.CompareTo(b);
         paintTextureBand = PaintTextureBand;
         drawRasters = _ => rasters.DrawPending(frameNumber);
     }
@@ -557,7 +558,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             (int step, int scratch) = chunks[c];
             if (c > 0) ReuseScratches(previousScratch, firstScratch, scratch);
-            (chunkFrom, chunkTo, nextScratch, scratchTo) = (from, step, firstScratch, scratch);
+            (chunkFrom, chunkTo, nextScratch) = (from, step, 0);
+            PlanScratches(firstScratch, scratch);
             pool!.Run(paintBand);
             (from, previousScratch, firstScratch) = (step, firstScratch, scratch);
         }
@@ -662,14 +664,43 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         painter.Paint(plan, canvas, band, target, coverCanvas, coverPixels, from: from, to: end);
     }
 
+    /// <summary>The pictures of <see cref="isolated"/> a part draws first, each whole or one of its row bands: its index there, the band and how many.</summary>
+    private readonly List<(int Isolated, int Band, int Bands)> scratchJobs = [];
+
+    private readonly Comparison<(int Isolated, int Band, int Bands)> largestBandFirst;
+
+    /// <summary>
+    /// Readies the scratches of the pictures <paramref name="from"/> to <paramref name="to"/> of <see cref="isolated"/>
+    /// and splits a large one into row bands, each drawn by the next band thread free.
+    /// </summary>
+    private void PlanScratches(int from, int to)
+    {
+        scratchJobs.Clear();
+        var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
+        for (int i = from; i < to; i++)
+        {
+            DrawOp op = plan[isolated[i]];
+            int bands = op.Scratch!.Begin(op.Picture!, op.Matrix, frameRect, bandCount);
+            for (int b = 0; b < bands; b++) scratchJobs.Add((i, b, bands));
+        }
+        // The largest bands first: the threads then end about together rather than waiting on one begun last.
+        if (scratchJobs.Count > 1) scratchJobs.Sort(largestBandFirst);
+    }
+
+    private int BandPixels((int Isolated, int Band, int Bands) job)
+    {
+        SKRectI placed = plan[isolated[job.Isolated]].Scratch!.Placed;
+        return placed.Width * (placed.Height / job.Bands);
+    }
+
     private void DrawScratches()
     {
-        var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
         int next;
-        while ((next = Interlocked.Increment(ref nextScratch) - 1) < scratchTo)
+        while ((next = Interlocked.Increment(ref nextScratch) - 1) < scratchJobs.Count)
         {
-            DrawOp op = plan[isolated[next]];
-            op.Scratch!.Draw(op.Picture!, op.Matrix, frameRect);
+            (int index, int band, int bands) = scratchJobs[next];
+            DrawOp op = plan[isolated[index]];
+            op.Scratch!.DrawBand(op.Picture!, op.Matrix, band, bands);
         }
     }
 

@@ -255,6 +255,30 @@ public class RasterCacheTests
         AssertFewOff(wholeAgain, bandsAgain, "pixels drawn into again");
     }
 
+    [Fact]
+    public void ALargePictureReplayedInRowBandsLooksLikeOneDrawnWhole()
+    {
+        byte[] Frames(int bands)
+        {
+            using var stage = new Stage(1280, 720);
+            stage.Renderer.BandCount = bands;
+            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+            VectorRenderer big = stage.AddPicture("emblem", new Vector3(-10.3f, 5.7f, 0), 300f);
+            // Turning every frame: replayed each time, never a raster; a smaller one in front waits for its bands.
+            VectorRenderer small = stage.AddPicture("disc", new Vector3(20.6f, -8.2f, -1), 40f);
+            small.Color = new Color(0.4f, 0.7f, 1f, 0.7f);
+            for (int f = 0; f < 3; f++)
+            {
+                big.Transform.LocalRotation = 7.3f + f * 4.1f;
+                big.Transform.LocalScale = new Vector3(1f + f * 0.05f, 1f + f * 0.05f, 1);
+                stage.Draw();
+            }
+            Assert.Equal(0, stage.Renderer.RasterCount - (stage.Renderer.HasRaster(small) ? 1 : 0));
+            return stage.Pixels();
+        }
+        AssertFewOff(Frames(1), Frames(4), "a replayed picture");
+    }
+
     private static void AssertFewOff(byte[] expected, byte[] actual, string what)
     {
         Assert.Equal(expected.Length, actual.Length);

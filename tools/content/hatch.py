@@ -83,8 +83,9 @@ def rib_light(x, lean, top, foot):
 
 
 def veins(rng, count, area, colour, width, opacity):
+    """Wandering veins down the area, in three weights: one stroked path for each."""
     x0, y0, x1, y1 = area
-    out = []
+    weights = {0.7: [], 0.9: [], 1.1: []}
     for _ in range(count):
         x, y = rng.uniform(x0, x1), rng.uniform(y0, y1)
         d = [f"M{f(x)},{f(y)}"]
@@ -92,29 +93,42 @@ def veins(rng, count, area, colour, width, opacity):
             nx, ny = x + rng.uniform(-160, 160), y + rng.uniform(60, 180)
             d.append(f"Q{f((x + nx) / 2 + rng.uniform(-60, 60))},{f((y + ny) / 2)} {f(nx)},{f(ny)}")
             x, y = nx, ny
-        out.append(stroke(" ".join(d), colour, width * rng.uniform(0.6, 1.2), opacity))
-    return out
+        weight = rng.uniform(0.6, 1.2)
+        weights[min(weights, key=lambda w: abs(w - weight))] += d
+    return [stroke(" ".join(d), colour, width * w, opacity) for w, d in weights.items() if d]
 
 
 # ----- the chamber -----
+
+def ovals(spots):
+    """Ellipses (cx, cy, rx, ry) as the subpaths of one path."""
+    return " ".join(f"M{f(x - rx)},{f(y)} a{f(rx)},{f(ry)} 0 1 0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1 0 {f(-2 * rx)},0"
+                    for x, y, rx, ry in spots)
+
 
 def chamber():
     rng = random.Random(31)
     defs = ("<defs>" + svgkit.gradient("wall", FLESH_DEEP, FLESH) + svgkit.gradient("floor", FLESH_DARK, FLESH_DEEP)
             + f'<linearGradient id="shaft" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{SEA_LIGHT}" stop-opacity="0.55"/>'
             f'<stop offset="1" stop-color="{SEA_LIGHT}" stop-opacity="0"/></linearGradient>'
-            + radial("torch", TORCH, TORCH, 0.38, 0) + "</defs>")
+            + radial("torch", TORCH, TORCH, 0.38, 0) + radial("skylight", SEA_LIGHT, SEA_LIGHT, 0.6, 0)
+            + radial("gloom", FLESH_DEEP, FLESH_DEEP, 0.5, 0) + "</defs>")
     b = [defs, f'<rect x="{LEFT}" y="{TOP}" width="{RIGHT - LEFT}" height="{BOTTOM - TOP}" fill="url(#wall)"/>']
-    # the wall's folds, lit a little more towards the floor, and the veins running down them
+    # the wall's folds, lit a little more towards the floor, each with its warm crest, and the veins running down them
+    crests = []
     for i, y in enumerate((-640, -430, -220, -20)):
         b.append(path(wavy(y, y + 110, 360, 60 + 15 * (i % 2), rng, 22), FLESH_LIGHT, 0.16 + 0.06 * i))
-        b.append(path(wavy(y + 6, y + 26, 360, 60 + 15 * (i % 2), rng, 22), FLESH_WARM, 0.18))
+        crests.append(wavy(y + 6, y + 26, 360, 60 + 15 * (i % 2), rng, 22))
+    b.append(path(" ".join(crests), FLESH_WARM, 0.18))
     b += veins(rng, 22, (LEFT, -760, RIGHT, -60), VEIN, 9, 0.32)
     # bumps of gristle along the wall, each with its lit crown
+    bumps, crowns = [], []
     for _ in range(34):
         x, y, r = rng.uniform(LEFT, RIGHT), rng.uniform(-700, 40), rng.uniform(18, 46)
-        b.append(f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(r * 1.3)}" ry="{f(r)}" fill="{FLESH_DEEP}" opacity="0.5"/>')
-        b.append(f'<ellipse cx="{f(x - r * 0.2)}" cy="{f(y - r * 0.3)}" rx="{f(r * 0.8)}" ry="{f(r * 0.45)}" fill="{FLESH_WARM}" opacity="0.4"/>')
+        bumps.append((x, y, r * 1.3, r))
+        crowns.append((x - r * 0.2, y - r * 0.3, r * 0.8, r * 0.45))
+    b.append(path(ovals(bumps), FLESH_DEEP, 0.5))
+    b.append(path(ovals(crowns), FLESH_WARM, 0.4))
     # the dome: dark flesh closing over the chamber, open at the shaft
     dome = (f"M{LEFT},{TOP} L{RIGHT},{TOP} L{RIGHT},-260 C1700,-620 1200,-780 {SHAFT_X + 260},-800 "
             f"L{SHAFT_X - 260},-800 C-600,-800 -1600,-700 {LEFT},-260 Z")
@@ -123,21 +137,25 @@ def chamber():
                   FLESH_LIGHT, 0.35))
     b.append(path(f"M{RIGHT},-260 C1700,-620 1200,-780 {SHAFT_X + 260},-800 L{SHAFT_X + 260},-770 C1200,-750 1700,-590 {RIGHT},-230 Z",
                   FLESH_LIGHT, 0.3))
-    # the shaft of the blowhole: a throat rising out of sight, the sea's light falling down it
+    # the shaft of the blowhole: a throat rising out of sight, ringed, the sea's light falling down it
     b.append(path(f"M{SHAFT_X - 260},-800 C{SHAFT_X - 230},-960 {SHAFT_X - 180},-1140 {SHAFT_X - 160},{TOP} "
                   f"L{SHAFT_X + 160},{TOP} C{SHAFT_X + 180},-1140 {SHAFT_X + 230},-960 {SHAFT_X + 260},-800 Z", FLESH_DARK))
-    for i, y in enumerate((-1220, -1110, -1000, -890)):
-        w = 170 + 25 * i
-        b.append(path(f"M{SHAFT_X - w},{y} Q{SHAFT_X},{y + 40} {SHAFT_X + w},{y} Q{SHAFT_X},{y + 18} {SHAFT_X - w},{y} Z", FLESH_LIGHT, 0.5))
+    rings = " ".join(f"M{SHAFT_X - w},{y} Q{SHAFT_X},{y + 40} {SHAFT_X + w},{y} Q{SHAFT_X},{y + 18} {SHAFT_X - w},{y} Z"
+                     for w, y in ((170 + 25 * i, y) for i, y in enumerate((-1220, -1110, -1000, -890))))
+    b.append(path(rings, FLESH_LIGHT, 0.5))
     b.append(path(f"M{SHAFT_X - 150},{TOP} L{SHAFT_X + 150},{TOP} L{SHAFT_X + 520},{FLOOR_Y + 200} L{SHAFT_X - 520},{FLOOR_Y + 200} Z",
                   "url(#shaft)", 0.55))
-    b += glow(SHAFT_X, -1250, 170, 60, SEA_LIGHT, 4, 0.6)
-    # the ribs, far and dim, then near with the torchlight on their inner edges
+    b.append(f'<ellipse cx="{SHAFT_X}" cy="-1250" rx="170" ry="60" fill="url(#skylight)"/>')
+    # the ribs, far and dim, with the torchlight on their inner edges: each layer of the four in one shape
+    ribs, shades, lights = [], [], []
     for x, lean in ((-1750, 60), (-1050, 40), (1400, -60), (1950, -80)):
-        top = -720 if abs(x) > 1500 else -790
-        b.append(path(rib(x, 58, lean if x < 0 else -lean, top, FLOOR_Y + 70), RIB))
-        b.append(path(rib(x + 18, 30, lean if x < 0 else -lean, top, FLOOR_Y + 70), RIB_SHADE, 0.6))
-        b.append(path(rib_light(x, lean if x < 0 else -lean, top, FLOOR_Y + 70), RIB_LIGHT, 0.55))
+        top, lean = (-720 if abs(x) > 1500 else -790), (lean if x < 0 else -lean)
+        ribs.append(rib(x, 58, lean, top, FLOOR_Y + 70))
+        shades.append(rib(x + 18, 30, lean, top, FLOOR_Y + 70))
+        lights.append(rib_light(x, lean, top, FLOOR_Y + 70))
+    b.append(path(" ".join(ribs), RIB))
+    b.append(path(" ".join(shades), RIB_SHADE, 0.6))
+    b.append(path(" ".join(lights), RIB_LIGHT, 0.55))
     # drips of wet hanging from the dome
     hang = []
     for _ in range(26):
@@ -159,16 +177,16 @@ def chamber():
     b.append(f'<ellipse cx="{HATCH_X}" cy="{HATCH_Y + 10}" rx="330" ry="95" fill="{FLESH_DEEP}" opacity="0.7"/>')
     b.append(f'<ellipse cx="{HATCH_X}" cy="{HATCH_Y - 16}" rx="300" ry="60" fill="{FLESH_WARM}" opacity="0.35"/>')
     # puddles under the shaft, holding its light, and the wet gleam over the rest
-    for dx, dy, rx in ((-120, 300, 260), (180, 380, 180), (-300, 460, 140)):
-        b.append(f'<ellipse cx="{SHAFT_X + dx}" cy="{FLOOR_Y + dy}" rx="{rx}" ry="{f(rx * 0.12)}" fill="{SEA_LIGHT}" opacity="0.12"/>')
-        b.append(f'<ellipse cx="{SHAFT_X + dx - rx * 0.2}" cy="{FLOOR_Y + dy - 2}" rx="{f(rx * 0.5)}" ry="{f(rx * 0.04)}" fill="{FOAM}" opacity="0.18"/>')
+    puddles = [(SHAFT_X + dx, FLOOR_Y + dy, rx) for dx, dy, rx in ((-120, 300, 260), (180, 380, 180), (-300, 460, 140))]
+    b.append(path(ovals((x, y, rx, rx * 0.12) for x, y, rx in puddles), SEA_LIGHT, 0.12))
+    b.append(path(ovals((x - rx * 0.2, y - 2, rx * 0.5, rx * 0.04) for x, y, rx in puddles), FOAM, 0.18))
     gleam = " ".join(f"M{f(x)},{f(y)} q{f(w / 2)},-8 {f(w)},0 q{f(-w / 2)},6 {f(-w)},0 Z"
                      for x, y, w in [(rng.uniform(LEFT, RIGHT), rng.uniform(FLOOR_Y + 80, 900), rng.uniform(60, 170)) for _ in range(36)])
     b.append(path(gleam, RIB_LIGHT, 0.28))
     b.append(f'<ellipse cx="{TORCH_AT[0]}" cy="{TORCH_AT[1]}" rx="1500" ry="900" fill="url(#torch)"/>')
     # the dark closing in at either end
     for side in (LEFT, RIGHT):
-        b += glow(side, 0, 700, 1500, FLESH_DEEP, 5, 0.5)
+        b.append(f'<ellipse cx="{side}" cy="0" rx="700" ry="1500" fill="url(#gloom)"/>')
     return b
 
 

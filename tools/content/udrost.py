@@ -129,7 +129,7 @@ def depth():
 
 # ----- the udrost -----
 
-def udrost_outline(rng_seed=5, lean=0.0):
+def udrost_outline(rng_seed=5):
     """The great rock: a broad foot in the sea, a body like a hooded giant with shoulders, a notch at the top where
     the river pours over (y down, about the udrost's origin; the waterline at 500)."""
     r = random.Random(rng_seed)
@@ -138,7 +138,7 @@ def udrost_outline(rng_seed=5, lean=0.0):
     pts = [(-x + r.uniform(-14, 14), y + r.uniform(-10, 10)) for x, y in reversed(right)]
     pts += [(x + r.uniform(-14, 14), y + r.uniform(-10, 10)) for x, y in right]
     pts.insert(len(right), (0, -500))
-    return [(x + lean * (500 - y), y) for x, y in pts]
+    return pts
 
 
 def rock_detail(rng, sinking):
@@ -182,7 +182,7 @@ def rock_detail(rng, sinking):
 def udrost_figure(sinking):
     rng = random.Random(9)
     box = centred(1600, 1300)
-    outline = udrost_outline(lean=0.06 if sinking else 0.0)
+    outline = udrost_outline()
     body = [f"<defs>{vgrad('r', [(0, ROCK_MID if not sinking else ROCK, 1), (0.55, ROCK, 1), (1, ROCK_DEEP, 1)])}</defs>",
             path(smooth(outline), "url(#r)")]
     body += rock_detail(rng, sinking)
@@ -215,9 +215,11 @@ def udrost_figure(sinking):
         rubble = [blob(rng.uniform(-650, 650), rng.uniform(-100, 480), rng.uniform(14, 40), rng.uniform(10, 30), rng, 7, 0.3) for _ in range(16)]
         body.append(path(" ".join(rubble), ROCK_MID))
         body.append(path("M-760 520 Q-500 470 -300 510 Q0 460 300 510 Q520 470 760 520 L760 560 L-760 560 Z", "#8fa6c2", 0.7))
-    # the foot ends at the waterline, under the skerries and the foam
-    body = [body[0].replace("</defs>", '<clipPath id="sea"><rect x="-800" y="-650" width="1600" height="1173"/></clipPath></defs>'),
-            '<g clip-path="url(#sea)">'] + body[1:] + ["</g>"]
+    # the foot ends at the waterline, under the skerries and the foam; what is drawn on the rock stays on it
+    clips = (f'<clipPath id="sea"><rect x="-800" y="-650" width="1600" height="1173"/></clipPath>'
+             f'<clipPath id="rock"><path d="{smooth(outline)}"/></clipPath></defs>')
+    body = ([body[0].replace("</defs>", clips), '<g clip-path="url(#sea)">', body[1], '<g clip-path="url(#rock)">']
+            + body[2:] + ["</g>", "</g>"])
     write("udrost-sinking" if sinking else "udrost-normal", box, body)
 
 
@@ -248,7 +250,15 @@ def udrost_falls():
         w = rng.uniform(3, 7)
         strands.append(f"M{f(x)} -500 Q{f(x * 1.4)} 0 {f(x * 2.0)} 500 l{f(w)} 0 Q{f(x * 1.4 + w)} 0 {f(x + w)} -500 Z")
     body.append(path(" ".join(strands), WATER_W, 0.75))
-    body.append(path("M-190 500 Q-170 350 -140 100 L-120 100 Q-140 350 -150 500 Z M190 500 Q170 350 140 100 L120 100 Q140 350 150 500 Z", WATER_D, 0.6))
+    # the shade down both edges, coming in from nothing at the brow
+    shade = vgrad("e", [(0, WATER_D, 0), (0.6, WATER_D, 0.6), (1, WATER_D, 0.6)]).replace(
+        'x1="0" y1="0" x2="0" y2="1"', 'gradientUnits="userSpaceOnUse" x1="0" y1="-500" x2="0" y2="500"')
+    body.append(f"<defs>{shade}</defs>")
+    body.append(path("M-90 -500 Q-110 -200 -140 100 Q-170 350 -190 500 L-150 500 Q-140 350 -120 100 Q-96 -200 -84 -500 Z "
+                     "M90 -500 Q110 -200 140 100 Q170 350 190 500 L150 500 Q140 350 120 100 Q96 -200 84 -500 Z", "url(#e)"))
+    # the river ends where it meets the sea (the picture hangs 40 below the rock's origin, the waterline 500 below it)
+    cut = '<clipPath id="sea"><rect x="-200" y="-500" width="400" height="960"/></clipPath>'
+    body = [f"<defs>{cut}</defs>", '<g clip-path="url(#sea)">'] + body + ["</g>"]
     write("udrost-falls", box, body)
 
 
@@ -270,30 +280,71 @@ def udrost_lines(name, seed, count, length, opacity):
 def udrost_brow():
     """The lip of rock the river pours over, in front of the streaks' tops."""
     box = around(-300, -640, 600, 260)
-    body = [path("M-300 -380 Q-260 -520 -150 -560 Q-60 -600 0 -560 Q60 -600 150 -560 Q260 -520 300 -380 Q200 -430 120 -420 "
-                 "Q60 -460 0 -440 Q-60 -460 -120 -420 Q-200 -430 -300 -380 Z", ROCK),
+    body = [path(BROW, ROCK),
             path("M-150 -560 Q-60 -600 0 -560 Q60 -600 150 -560 Q60 -570 0 -545 Q-60 -570 -150 -560 Z", RIM, 0.8),
             path("M-110 -425 Q-60 -455 0 -438 Q60 -455 110 -425 Q60 -440 0 -425 Q-60 -440 -110 -425 Z", WATER_W, 0.85)]
     write("udrost-brow", box, body)
 
 
+BROW = ("M-300 -380 Q-260 -520 -150 -560 Q-60 -600 0 -560 Q60 -600 150 -560 Q260 -520 300 -380 Q200 -430 120 -420 "
+        "Q60 -460 0 -440 Q-60 -460 -120 -420 Q-200 -430 -300 -380 Z")
+
+
 def silhouette_mask():
+    """The dark falling over the whole sinking figure, its brow included, in one layer so the two do not add up."""
     box = centred(1600, 1300)
-    write("silhouette-mask", box, [path(smooth(udrost_outline(lean=0.06)), "#0b1226", 0.92)])
+    write("silhouette-mask", box, ['<g opacity="0.92">', path(smooth(udrost_outline()), "#0b1226"), path(BROW, "#0b1226"), "</g>"])
+
+
+# The sea round the sinking rock as it shows in the sink (the storm's water under the depth's shade), from the
+# waterline (world y -500) down: its colour at the waterline, at the foot of the view (y -768) and further down.
+NEAR_SEA_TOP, NEAR_SEA_FOOT, NEAR_SEA_DEEP = "#3a4551", "#2d3742", "#222b35"
+NEAR_SEA_HEIGHT = 500
+
+
+def near_sea():
+    """The near sea drawn in front of the sinking rock from the waterline down, so the rock goes under it; its
+    top edge fades in over a few units to meet the sea behind it without a seam."""
+    w, h = 5200, NEAR_SEA_HEIGHT
+    box = centred(w, h)
+    foot = 268 / h
+    body = [f"<defs>{vgrad('n', [(0, NEAR_SEA_TOP, 0), (0.016, NEAR_SEA_TOP, 1), (foot, NEAR_SEA_FOOT, 1), (1, NEAR_SEA_DEEP, 1)])}</defs>",
+            rect(-w / 2, -h / 2, w, h, "url(#n)")]
+    # long, faint swells like the water's own, wider apart nearer
+    rng = random.Random(23)
+    for k, y in enumerate((-225, -190, -140, -70)):
+        thick = 8 + 6 * k
+        d, x = "", -w / 2
+        while x < w / 2:
+            span = rng.uniform(600, 1400)
+            d += f"M{f(x)} {f(y)} q{f(span / 2)} {f(-thick)} {f(span)} 0 q{f(-span / 2)} {f(thick * 0.45)} {f(-span)} 0 Z "
+            x += span + rng.uniform(100, 500)
+        body.append(path(d.strip(), "#45535c", 0.22 - 0.03 * k))
+    write("near-sea", box, body)
 
 
 def sinking_mask():
-    """The sea closing over the sinking rock: its top a line of foam, the rest the night sea's colour, wide enough
-    (stretched 4.7 times) to reach past the view on both sides."""
-    w = 1000
-    box = centred(w, 100)
-    crest = " ".join(f"Q{f(x + 25)} {-52 if (x // 50) % 2 else -40} {f(x + 50)} -46" for x in range(-w // 2, w // 2, 50))
-    body = [f"<defs>{vgrad('m', [(0, '#4d5b64', 1), (0.35, '#45535c', 1), (1, '#34414a', 1)])}</defs>",
-            path(f"M{-w // 2} -46 {crest} L{w // 2} 50 L{-w // 2} 50 Z", "url(#m)"),
-            path(f"M{-w // 2} -47 {crest} L{w // 2} -40 Q0 -36 {-w // 2} -40 Z", "#e9f0f2", 0.7)]
+    """The white water where the rock goes down: drawn 4.7 times as wide and stretched deeper as the rock sinks, a
+    glow of churned water under broken foam along its top edge, the waterline."""
+    w, h = 1000, 100
+    box = centred(w, h)
+    churn = ('<radialGradient id="c" gradientUnits="userSpaceOnUse" cx="0" cy="-50" r="180" '
+             'gradientTransform="translate(0 -50) scale(1 0.5) translate(0 50)">'
+             '<stop offset="0" stop-color="#dfe8ec" stop-opacity="0.38"/><stop offset="0.55" stop-color="#c4d3da" stop-opacity="0.14"/>'
+             '<stop offset="1" stop-color="#c4d3da" stop-opacity="0"/></radialGradient>')
+    body = [f"<defs>{churn}</defs>", rect(-180, -50, 360, 90, "url(#c)")]
+    # broken foam along the waterline, thicker and brighter over the rock's foot, thinning out past it
     rng = random.Random(19)
-    crests = [f"M{f(rng.uniform(-w / 2, w / 2))} {f(rng.uniform(-20, 40))} q10 -3 20 0 q-10 1.5 -20 0 Z" for _ in range(40)]
-    body.append(path(" ".join(crests), "#dfe7ea", 0.45))
+    for row, (top, strength) in enumerate(((-50.0, 0.75), (-48.8, 0.4))):
+        foam, x = [], -175.0 + row * 9
+        while x < 175:
+            reach = 1 - abs(x) / 200
+            span = rng.uniform(6, 22) * (0.4 + reach)
+            if rng.random() < 0.35 + 0.6 * reach:
+                y, lift = top + rng.uniform(0, 0.6), rng.uniform(0.4, 1.4) * reach + 0.3
+                foam.append(f"M{f(x)} {f(y)} q{f(span / 2)} {f(-lift)} {f(span)} 0 q{f(-span / 2)} {f(lift * 1.6)} {f(-span)} 0 Z")
+            x += span + rng.uniform(3, 14) * (1.6 - reach)
+        body.append(path(" ".join(foam), "#eef4f6", strength))
     write("sinking-mask", box, body)
 
 
@@ -688,6 +739,7 @@ def main():
     udrost_lines("udrost-lines-fast", 52, 18, 140, 0.7)
     udrost_brow()
     silhouette_mask()
+    near_sea()
     sinking_mask()
     lower_falls(1)
     lower_falls(2)

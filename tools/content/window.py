@@ -77,7 +77,11 @@ def halves():
         svgkit.write(f"mask-{shape}-bars-left", box, [f'<g fill="{WHITE}">{rects}</g>'])
         svgkit.write(f"mask-{shape}-bars-right", box, [f'<g fill="{WHITE}" transform="{MIRROR}">{rects}</g>'])
     for shape, (height, corner, depth) in RIMS.items():
-        band = f'<path d="{rim(height, corner, depth)}" fill="{WHITE}"/>'
+        # Its bands along the top and the bottom thin out towards the inner edge, so halves drawn apart show
+        # no end of a band standing across the window.
+        fade = (f'<defs><linearGradient id="rim" x1="0" y1="0" x2="1" y2="0"><stop offset="0.5" stop-color="{WHITE}"/>'
+                f'<stop offset="1" stop-color="{WHITE}" stop-opacity="0"/></linearGradient></defs>')
+        band = fade + f'<path d="{rim(height, corner, depth)}" fill="url(#rim)"/>'
         box = (0, 0, HALF, height)
         svgkit.write(f"mask-{shape}-bars-left", box, [band])
         svgkit.write(f"mask-{shape}-bars-right", box, [f'<g transform="{MIRROR}">', [band], "</g>"])

@@ -121,9 +121,25 @@ public partial class HeskerMask
             if (maskSprite is not null) maskSprite.LocalScale = new Vector3(alphaMask.LocalScale.X / 100f, alphaMask.LocalScale.Y / 100f, maskSprite.LocalScale.Z);
         }
         maskCamera.TargetTexture = maskTexture;
-        maskCamera.OrthographicSize = ui.OrthographicSize;
-        maskCamera.Aspect = aspect;
+        FitMaskCameraToScale();
         maskCamera.Render();
+    }
+
+    /// <summary>
+    /// The mask camera rides on the window, but a camera's view takes nothing of its object's scale, and the
+    /// quad that draws its picture is scaled with the window: the camera's view widens with the window's scale,
+    /// so the shape sits in the picture at its own size and is drawn once at the window's scale (not that
+    /// squared), whole past the screen's edges when it grows.
+    /// </summary>
+    private void FitMaskCameraToScale()
+    {
+        if (maskCamera is null || UI is not { Camera: { } view } ui) return;
+        Vector3 scale = Transform.LossyScale;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        if (!(sx > 0f) || !(sy > 0f)) return;
+        float size = ui.OrthographicSize * sy, aspect = view.Aspect * sx / sy;
+        if (maskCamera.OrthographicSize != size) maskCamera.OrthographicSize = size;
+        if (maskCamera.Aspect != aspect) maskCamera.Aspect = aspect;
     }
 
     /// <summary>Replaces the current shape with a new one from its template, at the window's centre.</summary>

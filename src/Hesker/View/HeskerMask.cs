@@ -212,6 +212,7 @@ public partial class HeskerMask : Prop
     {
         ExpandFillToEdges();
         SetDelineator();
+        FitMaskCameraToScale();
     }
 
     /// <summary>Speed of the halves: the camera's pan speed in UI units.</summary>

@@ -351,6 +351,63 @@ public class UdrostTests
         Assert.Equal("FGRX_0001 FGRX_0002 FGRX_0003", string.Join(' ', player.SaidLines));
     }
 
+    /// <summary>
+    /// The rock goes down under the sea with its skerries and the men on them: the near sea and the white water are
+    /// drawn in front of all three from the waterline down, and their top edge keeps to the waterline throughout.
+    /// </summary>
+    [Fact]
+    public void The_rock_goes_under_the_near_sea_with_its_skerries_and_men()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        Udrost udrost = room.udrost;
+        room.waterfall.MoveBy(-2000f, true);
+        player.TapThrough(() => udrost.Sinking);
+        float rockFrom = udrost.Y, baseFrom = udrost.udrostBase!.Y, menFrom = room.raroduZuroz!.Y;
+        Prop nearSea = udrost.nearSea!;
+        Assert.True(nearSea.EnabledInHierarchy);
+        foreach (float below in new[] { 300f, 700f })
+        {
+            Assert.True(player.Host.StepUntil(() => udrost.Y <= rockFrom - below, 60 * 8), $"The udrost never sank {below}.");
+            float sunk = udrost.Y - rockFrom;
+            Assert.Equal(sunk, udrost.udrostBase.Y - baseFrom, 0.5f);
+            Assert.Equal(sunk, room.raroduZuroz.Y - menFrom, 0.5f);
+            Bounds sea = nearSea.GetComponent<VectorRenderer>()!.Bounds, foam = udrost.SinkingMask.GetComponentInChildren<VectorRenderer>()!.Bounds;
+            Assert.Equal(UdrostLayout.Waterline, sea.Max.Y, 0.5f);
+            Assert.Equal(UdrostLayout.Waterline, foam.Max.Y, 0.5f);
+            float nearest = new[] { udrost.Z, udrost.udrostBase.Z, room.raroduZuroz.Z, room.braveZuroz!.Z, room.hastyZuroz!.Z }.Min();
+            Assert.True(sea.Center.Z < nearest && foam.Center.Z < sea.Center.Z, $"The sea at {sea.Center.Z} and its foam at {foam.Center.Z} lie behind what sinks ({nearest}).");
+        }
+    }
+
+    /// <summary>
+    /// At the falls the window shows the raft only as far as it lies in the window, the rest under the cover; paddled
+    /// off, the raft and the men on it stand on the night with nothing of the cover left in front of them.
+    /// </summary>
+    [Fact]
+    public void The_raft_shows_through_the_window_until_the_night_opens_round_it()
+    {
+        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(player.World);
+        player.Host.Step();
+        Camera ui = room.uiCamera!.Camera!;
+        SkiaSharp.SKColor At(Vector3 world)
+        {
+            Vector3 screen = ui.WorldToScreenPoint(world);
+            return renderer.PixelAt((int)screen.X, player.World.Screen.Height - 1 - (int)screen.Y);
+        }
+        bool IsCover(SkiaSharp.SKColor c) => Math.Abs(c.Red - 0x1c) < 4 && Math.Abs(c.Green - 0x2a) < 4 && Math.Abs(c.Blue - 0x45) < 4;
+        float half = RaftTemplate.PictureSize.X / 2f;
+        Vector3 inWindow = room.raft.Position + new Vector3(-half * 0.8f, 0f, 0f), pastWindow = room.raft.Position + new Vector3(half * 0.8f, 0f, 0f);
+        Assert.False(IsCover(At(inWindow)), $"The raft's near end shows {At(inWindow)}.");
+        Assert.True(IsCover(At(pastWindow)), $"The raft's far end shows {At(pastWindow)} over the cover.");
+
+        TapRaft(player, room);
+        player.TapThrough(() => player.State.IsLoadingRoom);
+        Vector3 deck = room.raft.Position, overhead = room.raft.Position + new Vector3(0f, 600f, 0f);
+        Assert.False(IsCover(At(deck)) || IsCover(At(overhead)), $"The raft shows {At(deck)} under a sky of {At(overhead)}.");
+        Assert.False(room.raftVeil!.EnabledInHierarchy);
+    }
+
     /// <summary>Each man jumps from the game's world into the interface's and ends at his own place on the raft, at its scale.</summary>
     [Fact]
     public void Tapping_the_raft_takes_each_man_to_his_place_on_it()

@@ -222,7 +222,17 @@ public class WhaleInteriorTests
         Assert.True(player.Host.StepUntil(() => room.InWaitNarrative, 60));
         if (!breakOff)
         {
-            player.TapThrough(() => player.Scene == RoomNames.TrollIslandScene);
+            // The last look before the island: the lids shut across the middle of the raised window.
+            (float top, float bottom, float middle) shut = default;
+            player.TapThrough(() =>
+            {
+                if (player.Scene != Belly || !room.maskBlink.SceneObject.ActiveSelf) return player.Scene == RoomNames.TrollIslandScene;
+                VectorRenderer[] lids = room.maskBlink.SceneObject.GetComponentsInChildren<VectorRenderer>();
+                shut = (lids[0].Bounds.Min.Y + WhaleLayout.LidArch, lids[1].Bounds.Max.Y - WhaleLayout.LidArch, HeskerMask.Manager!.Y);
+                return false;
+            });
+            Assert.True(shut.top <= shut.bottom + 1f, $"the lids' middles stand apart, {shut.top} over {shut.bottom}");
+            Assert.Equal(shut.middle, (shut.top + shut.bottom) / 2f, 1f);
             Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.WaitedWithNymphs]);
             Assert.True((bool)player.State.VisitedScenes[StoryKeys.Scene.Whale]);
             Assert.Equal(0, Torches(player));
@@ -238,7 +248,55 @@ public class WhaleInteriorTests
         Assert.Equal(1, Torches(player));
     }
 
-    /// <summary>Before the talk the fire answers only at the fire, and then the window shrinks into its flare and back.</summary>
+    private static Bounds PictureBounds(Component part) => part.SceneObject.GetComponent<VectorRenderer>()!.Bounds;
+
+    /// <summary>
+    /// The close-up of the wait: shrunk and raised, the shut window frames the men, the fire and the nymphs whole,
+    /// with the camera pulled back to its close size.
+    /// </summary>
+    [Fact]
+    public void The_waits_close_up_frames_the_men_the_fire_and_the_nymphs_whole()
+    {
+        StoryPlayer player = Enter(null, talked: true);
+        WhaleInterior room = Room(player);
+        HeskerMask mask = HeskerMask.Manager!;
+        HeskerCamera camera = HeskerCamera.Manager!;
+        player.TapObject(room.leftBackNymph);
+        Assert.True(player.Host.StepUntil(() => room.InWaitNarrative && DXMan.dxMan!.DisplayingLine, 300), "The wait's first line never showed.");
+        Assert.Equal(room.camCloseSizeMultiplier * camera.NormalZoomSize, camera.OrthographicSize, 1f);
+        Assert.Equal(1f / room.camCloseSizeMultiplier, mask.LocalScale.X, 0.01f);
+
+        Vector3 low = mask.MaskLeft!.LeftBound, high = mask.MaskRight!.RightBound;
+        Component[] parts = [.. HeskerMen.Manager!.BrothersZuroz, room.fire, room.leftBackNymph, room.frontNymph, room.rightBackNymph];
+        foreach (Component part in parts)
+        {
+            Bounds seen = PictureBounds(part);
+            Assert.True(seen.Min.X >= low.X && seen.Max.X <= high.X && seen.Min.Y >= low.Y && seen.Max.Y <= high.Y,
+                $"{part.SceneObject.Name} at {seen.Min}..{seen.Max} outside the window's {low}..{high}");
+        }
+    }
+
+    /// <summary>At the handover Hasty steps up to the nymphs beside the fire, his body clear of its stones, and goes back to his place.</summary>
+    [Fact]
+    public void At_the_handover_Hasty_stands_beside_the_fire_and_goes_back_to_his_place()
+    {
+        StoryPlayer player = Enter(null, more: s => s.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, true));
+        WhaleInterior room = Room(player);
+        Actor hasty = HeskerMen.Manager!.HastyZuroz;
+        float fireLeft = PictureBounds(room.fire).Min.X, nearest = float.MinValue;
+        player.TapObject(room.leftBackNymph);
+        player.TapThrough(() =>
+        {
+            nearest = MathF.Max(nearest, hasty.X);
+            return Key(player, Keys.TalkedToNymphs);
+        });
+        Assert.Equal(1, Torches(player));
+        Assert.True(nearest > WhaleLayout.FireMenX[2] + 200f, $"Hasty reached only {nearest}.");
+        Assert.True(nearest + 50f < fireLeft, $"Hasty stood at {nearest}, in the fire from {fireLeft}.");
+        Assert.Equal(WhaleLayout.FireMenX[2], hasty.X, 1f);
+    }
+
+    /// <summary>Before the talk the fire answers only at the fire, and then the window shrinks into its flare, where it stands in the view, and back.</summary>
     [Fact]
     public void Before_the_talk_a_tap_on_the_fire_shrinks_the_window_into_its_flare_only_at_the_fire()
     {
@@ -249,6 +307,8 @@ public class WhaleInteriorTests
         player.Host.Step(6);
         Assert.True(room.fire.BeingTouched);
         Assert.InRange(mask.LocalScale.X, 0.2f, 0.99f);
+        Assert.True(player.Host.StepUntil(() => mask.LocalScale.X < 0.26f, 60));
+        Assert.Equal(room.fire.X - HeskerCamera.Manager!.X, mask.X, 1f);
         Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive, 300));
         Assert.Equal(1f, mask.LocalScale.X, 0.01f);
 

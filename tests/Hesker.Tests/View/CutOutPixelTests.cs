@@ -22,8 +22,7 @@ public class CutOutPixelTests
         var stage = new ViewStage(width, height);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
         HeskerMask mask = stage.Mask;
-        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
-        mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
+        GreenUnderBlue(stage);
         mask.Rotation = new Vector3(0f, 0f, tilt);
         if (open) mask.SetToMax();
         stage.Step(2);
@@ -57,8 +56,7 @@ public class CutOutPixelTests
         var stage = new ViewStage(width, height);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
         HeskerMask mask = stage.Mask;
-        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
-        mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
+        GreenUnderBlue(stage);
         mask.MaskLeft!.SetPosition(left);
         mask.MaskRight!.SetPosition(right);
         stage.Step(2);
@@ -87,8 +85,7 @@ public class CutOutPixelTests
         stage.Mask.SetShape(shape);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
         HeskerMask mask = stage.Mask;
-        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
-        mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
+        GreenUnderBlue(stage);
         mask.MaskLeft!.SetPosition(left);
         mask.MaskRight!.SetPosition(right);
         stage.Step(2);
@@ -113,8 +110,7 @@ public class CutOutPixelTests
         stage.Mask.SetShape(shape);
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
         HeskerMask mask = stage.Mask;
-        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
-        mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
+        GreenUnderBlue(stage);
         stage.Step(2);
         mask.Alpha = 0.5f;
         stage.Step(1);
@@ -135,6 +131,66 @@ public class CutOutPixelTests
         mask.Alpha = 1f;
         stage.Step(1);
         Assert.Equal(1f, mask.LeftMaskFill!.Alpha);
+    }
+
+    /// <summary>
+    /// A window shrunk and raised as for a close-up, or grown past its size: the scene shows through the shape at
+    /// the window's scale about its position (its open box k times the unscaled one's), and the open area is k
+    /// squared times the unscaled one, so the curve is scaled once with the box (not squared, nor cut off).
+    /// </summary>
+    [Theory]
+    [InlineData(0.464f, 0f, 263f)]
+    [InlineData(0.5f, -300f, -120f)]
+    [InlineData(1.2f, 0f, 0f)]
+    public void AScaledWindowOpensOntoTheShapeAtItsOwnScale(float k, float x, float y)
+    {
+        const int width = 1280, height = 720;
+        var stage = new ViewStage(width, height);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
+        HeskerMask mask = stage.Mask;
+        GreenUnderBlue(stage);
+        stage.Step(2);
+        Opening whole = OpenArea(Pixels(renderer, width, height), width, height);
+
+        mask.LocalScale = new Vector3(k, k, 1f);
+        mask.Position2D = new Vector2(x, y);
+        stage.Step(2);
+        Opening scaled = OpenArea(Pixels(renderer, width, height), width, height);
+
+        float perUnit = height / (2f * stage.Camera.UICamera!.OrthographicSize);
+        float cx = width / 2f + x * perUnit, cy = height / 2f - y * perUnit;
+        Assert.Equal(cx + k * (whole.Left - width / 2f), scaled.Left, 3f);
+        Assert.Equal(cx + k * (whole.Right - width / 2f), scaled.Right, 3f);
+        Assert.Equal(cy + k * (whole.Top - height / 2f), scaled.Top, 3f);
+        Assert.Equal(cy + k * (whole.Bottom - height / 2f), scaled.Bottom, 3f);
+        Assert.InRange(scaled.Pixels / (k * k * whole.Pixels), 0.98f, 1.02f);
+    }
+
+    private readonly record struct Opening(float Left, float Top, float Right, float Bottom, float Pixels);
+
+    /// <summary>The pixels that show the scene: their box (edges from the top left) and their count.</summary>
+    private static Opening OpenArea(SKColor[] frame, int width, int height)
+    {
+        int left = width, top = height, right = -1, bottom = -1, count = 0;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                if (!IsWorld(frame[y * width + x])) continue;
+                count++;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x + 1);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y + 1);
+            }
+        Assert.True(count > 0, "nothing of the scene shows");
+        return new Opening(left, top, right, bottom, count);
+    }
+
+    /// <summary>A green world under a blue cover.</summary>
+    private static void GreenUnderBlue(ViewStage stage)
+    {
+        stage.Camera.MainCamera!.BackgroundColor = new Color(0f, 1f, 0f, 1f);
+        stage.Mask.SetColor(new Color(0f, 0f, 1f, 1f), true, false);
     }
 
     private static bool IsWorld(SKColor pixel) => pixel.Green > 200 && pixel.Blue < 55;

@@ -38,7 +38,7 @@ public class CreditsTests
                 if (on && open < 0) shown.Add((i, t, -1));
                 else if (!on && open >= 0) shown[open] = (i, shown[open].On, t);
             }
-            bool playing = music.IsPlayingClip(credits.mxSeaShanty!);
+            bool playing = music.IsPlayingClip(credits.mxSeaShanty);
             if (playing && shantyOn < 0) shantyOn = t;
             if (!playing && shantyOn >= 0 && shantyOff < 0) shantyOff = t;
             if (bottleOn < 0 && credits.bottle!.SceneObject.ActiveSelf) bottleOn = t;
@@ -51,7 +51,7 @@ public class CreditsTests
         Assert.InRange(bottleOn, 44.2, 44.3);
         Assert.InRange(tossed, 48.85, 48.95);
         Assert.InRange(shantyOn, 0.2, 0.3);
-        double shantyEnd = shantyOn + credits.mxSeaShanty!.LengthSeconds;
+        double shantyEnd = shantyOn + credits.mxSeaShanty.Clip.LengthSeconds;
         Assert.InRange(shantyOff, shantyEnd - 0.05, shantyEnd + 0.1);
         Assert.InRange(village, shantyOff, shantyOff + 1);
         Assert.True(credits.bottle!.Y > 768f, "The bottle was not tossed out of the top of the view.");
@@ -114,17 +114,20 @@ public class CreditsTests
         Assert.True(player.Host.StepUntil(() => credits.ShownSlide == 0, 300));
         MXMan music = MXMan.In(player.World)!;
         Assert.True(music.IsPlayingClip(player.World.Sounds.Get(clip)));
-        Assert.False(music.IsPlayingClip((otherEdition ? credits.mxSeaShanty : credits.mxSeaShantySony)!));
+        Assert.False(music.IsPlayingClip(otherEdition ? credits.mxSeaShanty : credits.mxSeaShantySony));
     }
 
     [Fact]
     public void A_shanty_shorter_than_the_slides_ends_the_credits_once_the_toss_and_its_sound_are_over()
     {
         var player = new StoryPlayer();
+        // The cluck plays under the shanty's name.
+        IAssetSource game = player.World.Assets.Source;
+        player.World.Assets.Source = new CompositeAssetSource(
+            new MemoryAssetSource().Add($"Sounds/{ClipNames.mxSeaShanty}.ogg", game.Load($"Sounds/{ClipNames.sfxCluck}.ogg")!), game);
         player.State.LoadAndActivateRoom(RoomNames.CreditsScene);
-        Credits? credits = null;
-        Assert.True(player.Host.StepUntil(() => (credits = player.World.FindObjectOfType<Credits>()) is not null, 300));
-        credits!.mxSeaShanty = player.World.Sounds.Get("sfxCluck");
+        Credits credits = null!;
+        Assert.True(player.Host.StepUntil(() => (credits = player.World.FindObjectOfType<Credits>()!) is not null, 300));
         Assert.True(player.Host.StepUntil(() => credits.Tossed, 50 * 60));
         int frames = 0;
         bool stillTossing = true;
@@ -176,7 +179,7 @@ public class CreditsTests
     public void The_pause_menu_holds_the_end_of_the_credits_until_it_closes()
     {
         var game = new MenuWorld(RoomNames.CreditsScene);
-        float shanty = game.Host.World.FindObjectOfType<Credits>()!.mxSeaShanty!.Length;
+        float shanty = game.Host.World.FindObjectOfType<Credits>()!.mxSeaShanty.Clip.Length;
         game.Host.StepSeconds(shanty - 1.5f);
         game.Open();
         game.Host.StepSeconds(10);

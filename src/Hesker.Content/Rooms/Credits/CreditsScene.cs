@@ -38,9 +38,6 @@ public static class CreditsScene
         room.slides[Credits.BottleSlide].FontSize = ClosingHeadingSize;
         room.italianLocHeading = ItalianLine(world, room.slides[4]);
         room.bottle = Bottle(world);
-        room.mxSeaShanty = world.Sounds.Get(ClipNames.mxSeaShanty);
-        room.mxSeaShantySony = world.Sounds.Get(ClipNames.mxSeaShantySony);
-        room.sfxBottleToss = world.Sounds.Get(ClipNames.sfxBottleToss);
     }
 
     /// <summary>A slide: its picture, the heading in the sky and the lines under it; hidden until the slideshow shows it.</summary>

@@ -120,8 +120,6 @@ public static class MermaidsScene
     private static Mermaid[] Mermaids(World world)
     {
         var mermaids = new Mermaid[MermaidX.Length];
-        AudioClip[] appear = world.Sounds.Get(ClipNames.sfxMermaidAppear);
-        AudioClip[] disappear = world.Sounds.Get(ClipNames.sfxMermaidDisappear);
         for (int i = 0; i < mermaids.Length; i++)
         {
             string p = Folder + $"mermaid-{i + 1}-";
@@ -131,8 +129,6 @@ public static class MermaidsScene
             obj.AddComponent<Animator>().Controller = MermaidAnimator(p);
             Mermaid mermaid = obj.AddComponent<Mermaid>();
             mermaid.moveSpeed = MermaidSpeed;
-            mermaid.sfxMermaidAppear = appear;
-            mermaid.sfxMermaidDisappear = disappear;
             mermaids[i] = mermaid;
         }
         return mermaids;

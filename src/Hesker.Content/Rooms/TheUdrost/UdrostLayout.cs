@@ -39,11 +39,24 @@ public static class UdrostLayout
     public static readonly Vector3 SlowLinesLocal = new(0f, 365f, -3f);
     public static readonly Vector3 FastLinesLocal = new(0f, 350f, -4f);
     public static readonly Vector3 UdrostFrontLocal = new(0f, 0f, -5f);
-    /// <summary>The sea's mask over the sinking rock lies in front of the men on it, so they go under with it.</summary>
-    public static readonly Vector3 SinkingMaskLocal = new(0f, -560f, -155f);
+    /// <summary>The udrost's foot meets the sea here.</summary>
+    public const float Waterline = -500f;
+
+    /// <summary>
+    /// The near sea over the sinking rock hangs from the waterline, in front of the men on the rock so they go under
+    /// with it; the near rows of the sea's crests roll over it, and the white water where the rock goes down lies on
+    /// top, its top edge on the waterline while it deepens.
+    /// </summary>
+    public const float NearSeaHeight = 500f;
+    public static readonly Vector3 NearSeaPosition = new(UdrostX, Waterline - NearSeaHeight / 2f, -1.5f);
+    public const float NearCrestsZ = -1.6f;
+    public static readonly Vector3 SinkingMaskPosition = new(UdrostX, Waterline, -1.9f);
+
+    /// <summary>The sea's first row of crests that starts below the waterline.</summary>
+    public const int FirstNearCrestRow = 2;
     public static readonly Vector3 SilhouetteMaskLocal = new(0f, 0f, -6f);
 
-    /// <summary>The sea-coloured mask's picture is this tall; its bottom edge is its anchor.</summary>
+    /// <summary>The white water's picture is this tall; its top edge is its anchor.</summary>
     public const float SinkingMaskPictureHeight = 100f;
 
     public static readonly Vector3 LowerFallsPosition = new(UdrostX, -495f, 10f);
@@ -80,10 +93,15 @@ public static class UdrostLayout
     public static readonly Color IntroWash = Hex("#f6e3cf");
     public const float OverlayRevealZ = 45f;
     public const float UnderwaterFrontZ = -3f;
-    public const float UnderwaterBackZ = 145f;
+    /// <summary>The underwater veils come in over everything the sink leaves, the near sea and its white water included.</summary>
+    public const float UnderwaterBackZ = -2f;
 
-    /// <summary>The night sea the raft paddles into, over the window's cover once the window has slid away.</summary>
-    public static readonly Vector3 RaftNightPosition = new(0f, 0f, -1.5f);
+    /// <summary>The night sea the raft paddles into, behind the raft and the window's cover: the window slides away off it.</summary>
+    public static readonly Vector3 RaftNightPosition = new(0f, 0f, 3f);
+
+    /// <summary>The veil that takes the cover's place in front of the raft and the men on it, the screen over.</summary>
+    public static readonly Vector3 RaftVeilPosition = new(0f, 0f, 0.5f);
+    public const float RaftVeilScale = 40f;
 
     /// <summary>
     /// The window at the falls (interface units, the view 1536 tall): the close view puts the men's feet near the
@@ -93,9 +111,10 @@ public static class UdrostLayout
 
     /// <summary>
     /// Where the raft waits in the interface camera's world: on the pool at the falls' foot just right of the
-    /// jumping-off spot, its deck under the top of the men's jump.
+    /// jumping-off spot, its deck under the top of the men's jump. It lies behind the window's cover (z 0), the men
+    /// boarded on it too, so the window shows only what of it is in the window until the window slides away.
     /// </summary>
-    public static readonly Vector3 RaftPosition = new(771f, -639f, -3f);
+    public static readonly Vector3 RaftPosition = new(771f, -639f, 2f);
 
     /// <summary>
     /// The raft's touch box, a little lower than the logs are long: a touch is also picked in the game camera's world

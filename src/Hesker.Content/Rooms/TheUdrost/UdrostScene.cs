@@ -47,6 +47,9 @@ public static class UdrostScene
         SceneObject narrativeSea = world.Instantiate(SeaTemplate.Create(SeaLook.Storm), NarrativeSeaPosition);
         narrativeSea.Name = "Narrative Sea";
         room.narrativeWater = narrativeSea.GetComponent<SeaWater>();
+        // the rows of crests below the waterline roll over the near sea drawn in front of the sinking rock
+        for (int i = FirstNearCrestRow; i < room.narrativeWater!.waves.Length; i++)
+            room.narrativeWater.waves[i].Transform.Position = room.narrativeWater.waves[i].Transform.Position with { Z = NearCrestsZ - 0.01f * i };
         room.depthGradient = Picture(world, "Depth Gradient", Folder + "depth", DepthPosition).AddComponent<Prop>();
 
         room.udrost = BuildUdrost(world);
@@ -69,6 +72,12 @@ public static class UdrostScene
         night.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         night.SetActive(false);
         room.raftNight = night.AddComponent<Prop>();
+        SceneObject veil = Picture(world, "Raft Veil", PictureNames.MaskFill, RaftVeilPosition);
+        veil.Layer = InputMan.uiLayer;
+        veil.Transform.LocalScale = new Vector3(RaftVeilScale, RaftVeilScale, 1f);
+        veil.GetComponent<VectorRenderer>()!.Color = Cover;
+        veil.SetActive(false);
+        room.raftVeil = veil.AddComponent<Prop>();
 
         room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-front", UnderwaterFrontZ);
         room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-back", UnderwaterBackZ);
@@ -92,12 +101,15 @@ public static class UdrostScene
         Picture(world, "Brow", Folder + "udrost-brow", UdrostFrontLocal, t);
         udrost.silhouetteMask = Picture(world, "Silhouette", Folder + "silhouette-mask", SilhouetteMaskLocal, t).AddComponent<Prop>();
 
-        // the sea's mask grows from its bottom edge, so its top stays on the waterline as the figure goes down
-        SceneObject mask = world.CreateObject("Sinking Mask", t);
-        mask.Transform.LocalPosition = SinkingMaskLocal;
-        Picture(world, "Sea Cover", Folder + "sinking-mask", new Vector3(0f, SinkingMaskPictureHeight / 2f, 0f), mask.Transform);
+        // the white water deepens from its top edge, which stays on the waterline as the figure goes down
+        SceneObject mask = world.CreateObject("Sinking Mask");
+        mask.Transform.Position = SinkingMaskPosition;
+        Picture(world, "White Water", Folder + "sinking-mask", new Vector3(0f, -SinkingMaskPictureHeight / 2f, 0f), mask.Transform);
         udrost.sinkingMask = mask.AddComponent<Prop>();
         mask.SetActive(false);
+        SceneObject nearSea = Picture(world, "Near Sea", Folder + "near-sea", NearSeaPosition);
+        udrost.nearSea = nearSea.AddComponent<Prop>();
+        nearSea.SetActive(false);
 
         udrost.lowerWaterfall = Picture(world, "Falls Foot", Folder + "lower-falls", LowerFallsPosition).AddComponent<Prop>();
         udrost.lowerWaterfall.SceneObject.Clips(true, Frames("Foam", 0.8f, ClipWrap.Loop, "lower-falls", "lower-falls-2"));

@@ -50,12 +50,12 @@ public partial class Bakery : DoorWalkRoom
         yield return Say(lines[1]);
         yield return Say(lines[2]);
         Begin(lines[3]);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return baker.WaitForAnimationToFinish();
         yield return baker.CoPlayAnimation(Baker.Turn);
         yield return WaitForLine();
         Begin(lines[4], lastLine: true);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         if (baker.CurrAnim != Baker.Roll)
         {
             yield return baker.CoPlayAnimation(Baker.TurnBack);
@@ -80,7 +80,7 @@ public partial class Bakery : DoorWalkRoom
         yield return Skerry.Wait.Seconds(0.25f);
         yield return Say(LineCodes.Bakery.BAKR_0001);
         Begin(LineCodes.Bakery.BAKR_0002);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return baker.CoPlayAnimation(Baker.TurnBack);
         baker.PlayAnimation(Baker.Roll);
         yield return WaitForLine();

@@ -127,7 +127,7 @@ public partial class CoffeeShop
             yield return Say(LineCodes.CoffeeShop.CNCL_0001);
             yield return Say(LineCodes.CoffeeShop.CNCL_0002);
             Begin(LineCodes.CoffeeShop.CNCL_0003);
-            yield return dxMan.WaitForPause();
+            yield return WaitForPause();
             yield return oldZuroz.WalkTo(oldZurozHandoffWaypoint);
         }
         else

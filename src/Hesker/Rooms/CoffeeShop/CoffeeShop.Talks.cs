@@ -44,7 +44,7 @@ public partial class CoffeeShop
         yield return BackToTheCounter(men);
 
         Begin(LineCodes.CoffeeShop.CAFE_0013, lastLine: true);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         men.RaroduZuroz.PlayAudioClip(sfxAwkwardCough);
         yield return WaitForLine();
         heskerMask.Show();
@@ -67,7 +67,7 @@ public partial class CoffeeShop
         men.BraveZuroz.Flip();
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         men.RaroduZuroz.Flip();
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         while (!men.FacingLeft) yield return null;
         StartRoutine(men.WalkTo(fireWaypoints, false, true, false));
         yield return dxMan.WaitForPauseToFinish();
@@ -113,7 +113,7 @@ public partial class CoffeeShop
         }
         yield return WaitForLine();
         Begin(LineCodes.CoffeeShop.CAFE_0004);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return WaitForLine();
     }
 
@@ -134,7 +134,7 @@ public partial class CoffeeShop
 
         yield return Say(LineCodes.CoffeeShop.CAFE_0005);
         Begin(LineCodes.CoffeeShop.CAFE_0006);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return dxMan.WaitForPauseToFinish();
     }
 

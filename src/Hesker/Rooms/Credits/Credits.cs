@@ -34,9 +34,9 @@ public partial class Credits : Room
     public CreditsSlide[] slides = [];
     public TextRenderer italianLocHeading = null!;
     public Bottle bottle = null!;
-    public AudioClip? mxSeaShanty;
-    public AudioClip? mxSeaShantySony;
-    public AudioClip? sfxBottleToss;
+    public readonly Sound mxSeaShanty = new(ClipNames.mxSeaShanty);
+    public readonly Sound mxSeaShantySony = new(ClipNames.mxSeaShantySony);
+    public readonly Sound sfxBottleToss = new(ClipNames.sfxBottleToss);
 
     private readonly HashSet<string> missingLines = new(StringComparer.Ordinal);
 
@@ -64,7 +64,7 @@ public partial class Credits : Room
     private string LanguageCode => heskerEngine.LanguageCode ?? LanguageCodes.english;
 
     /// <summary>The shanty of this edition.</summary>
-    public AudioClip? Shanty => playStationBuild ? mxSeaShantySony : mxSeaShanty;
+    public Sound Shanty => playStationBuild ? mxSeaShantySony : mxSeaShanty;
 
     /// <summary>The slides, the Italian heading and the bottle.</summary>
     protected override void NeedParts(RoomParts parts) => parts.Need(slides).Need(italianLocHeading).Need(bottle);
@@ -137,8 +137,8 @@ public partial class Credits : Room
     {
         SetSlideText();
         yield return Wait.Seconds(LeadIn);
-        AudioClip? shanty = Shanty;
-        if (shanty is not null) mxMan.Play(shanty, false);
+        Sound shanty = Shanty;
+        mxMan.Play(shanty, false);
         yield return Wait.Seconds(ShantyLeadIn);
         foreach ((int index, float shown, float gap) in Showings(playStationBuild))
         {
@@ -147,9 +147,9 @@ public partial class Credits : Room
             yield return Wait.Seconds(gap);
         }
         yield return TossBottle();
-        while (shanty is not null && (mxMan.IsPlayingClip(shanty) || Paused)) yield return null;
-        if (shanty is not null) mxMan.EmptyChannel(shanty);
-        while (audio is not null && (audio.IsPlaying || Paused)) yield return null;
+        while (mxMan.IsPlayingClip(shanty) || Paused) yield return null;
+        mxMan.EmptyChannel(shanty);
+        while (IsPlayingAudio || Paused) yield return null;
         LeaveBy(RoomExits.CreditsEnd);
     }
 
@@ -169,7 +169,7 @@ public partial class Credits : Room
     {
         var target = new Vector2(bottle.X, camera.OrthographicSize + bottle.BottleWidth);
         float t = Vector2.Distance(bottle.Position2D, target) / TossSpeed;
-        if (sfxBottleToss is not null && audio is not null) PlayAudioClip(sfxBottleToss, false);
+        PlayAudioClip(sfxBottleToss, false);
         Tossed = true;
         bottle.StartRoutine(bottle.RotateBy(TossTurn, t));
         yield return bottle.MoveTo(target, t, heskerCurves.EaseOut, false);

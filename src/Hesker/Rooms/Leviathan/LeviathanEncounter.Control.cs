@@ -50,7 +50,7 @@ public partial class LeviathanEncounter
         StartRoutine(JawAutonomy());
         while (EndingStarted is null)
         {
-            if (inputMan.InputActive && heskerMask is { } mask) ReadTouch(mask);
+            if (inputMan.InputActive) ReadTouch(heskerMask);
             if (jaws.AtMax) StartEnding(RoomExits.JawsShut, Scene_LeviathanClose());
             else if (jaws.AtMin) StartEnding(RoomExits.JawsOpen, Scene_LeviathanOpen());
             else FollowJaws(jaws.Rotation2D);

@@ -128,7 +128,7 @@ public partial class LeviathanEncounter : Room
     {
         base.OnEnter();
         if (heskerEngine.TestBuild) DebugOptions();
-        hasPreviouslyVisitedLeviathan = PathSeen(Paths.LeviathanOpen) || PathSeen(Paths.LeviathanClose);
+        hasPreviouslyVisitedLeviathan = Revisited;
         if (!Flag(Keys.IntroComplete))
         {
             StartRoutine(Scene_LeviathanIntro());
@@ -338,7 +338,7 @@ public partial class LeviathanEncounter : Room
         yield return Say(Lines.LVRV_0002, false);
         Begin(Lines.LVRV_0003, true);
         yield return null;
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         if (raroduZuroz is not null) yield return raroduZuroz.FaceLeft(true);
         yield return Wait.Seconds(2f * heskerMen.PauseBetweenHeskerMen());
         if (raroduZuroz is not null) yield return raroduZuroz.FaceRight(true);

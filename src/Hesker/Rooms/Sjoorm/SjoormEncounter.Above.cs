@@ -704,7 +704,7 @@ public partial class SjoormEncounter
         if (plan.Closing == plan.LaughBefore) Laugh();
         Begin(plan.Codes[plan.Closing], plan.ClosingLast, true);
         yield return null;
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
     }
 
     /// <summary>The creature laughs: above the water with its laughing clip (whose event sounds the laugh), below with the sound alone.</summary>

@@ -113,7 +113,7 @@ public partial class SjoormEncounter
         {
             Begin(Codes.SUNA_0001);
             yield return null;
-            yield return dxMan.WaitForPause();
+            yield return WaitForPause();
             yield return Celebrate();
             yield return WaitForLine();
             while (IsPlayingAudio) yield return null;

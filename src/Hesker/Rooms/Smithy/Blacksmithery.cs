@@ -71,7 +71,7 @@ public partial class Blacksmithery : DoorWalkRoom
         for (int line = 1; line <= 3; line++) yield return Say(lines[line]);
         yield return blacksmith.PauseAtRestFrame();
         Begin(lines[4], lastLine: true);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return Wait.Seconds(0.25f);
         blacksmith.PlayGrunt();
         yield return WaitForLine();

@@ -135,7 +135,7 @@ public partial class TheDraug
         HeskerCamera cam = camera;
         while (true)
         {
-            if (inputMan is { InputActive: false } && !PauseMenu.menuActive) yield break;
+            if (!inputMan.InputActive && !PauseMenu.menuActive) yield break;
             if (cam.IsMoving)
             {
                 if (!facingLeft)
@@ -290,7 +290,7 @@ public partial class TheDraug
         yield return Wait.Seconds(1f);
 
         Begin(line);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         braveZuroz.PlayAudioClip(sfxSnoring, true);
         yield return WaitForLine();
     }

@@ -112,7 +112,7 @@ public partial class TheDraug
         yield return Say(Lines.DRWI_0002);
         yield return Say(Lines.DRWI_0003);
         Begin(Lines.DRWI_0004, true);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         StartRoutine(hastyZuroz.WalkTo(heskerWinEndWaypoints[2], EaseInOut));
         yield return Wait.Seconds(Pause());
         yield return WaitForLine();
@@ -194,7 +194,7 @@ public partial class TheDraug
     /// <summary>Out by the ending; a festival submission fades everything first, the exit then taking it to the credits.</summary>
     private IEnumerator FadeAndLeaveBy(string ending)
     {
-        if (heskerEngine is { festivalSubmission: true })
+        if (heskerEngine.festivalSubmission)
         {
             StartRoutine(mxMan.FadeOut(2f, true, true));
             yield return heskerMask.FadeInFullScreenColor();

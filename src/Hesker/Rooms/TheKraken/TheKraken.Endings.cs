@@ -173,7 +173,7 @@ public partial class TheKraken
         while (braveZuroz.IsMoving && braveZuroz.RemainingTime > 0.3f) yield return null;
         held.SetAnimatorBool(Tentacle.HeldBool, false);
         while (opposite.HasGrabbed) yield return null;
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
         yield return WaitForMen();
     }
 

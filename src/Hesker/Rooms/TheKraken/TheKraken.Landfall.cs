@@ -44,7 +44,7 @@ public partial class TheKraken
         cam.StartRoutine(cam.PanTo(cameraKrakenBattleWaypoint));
         yield return Wait.Seconds(2f * men.PauseBetweenHeskerMen());
         raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
     }
 
     /// <summary>The first visit: the mountains stop, the men gather in view of the island and the narrative tells of it.</summary>
@@ -80,7 +80,7 @@ public partial class TheKraken
         mask.Hide();
         cam.StartRoutine(cam.PanTo(battleView));
         yield return BoardIsland(third, 1);
-        if (dxMan.DisplayingLine) yield return dxMan.WaitForLineToFinish();
+        if (dxMan.DisplayingLine) yield return WaitForLine();
         else yield return Wait.Seconds(0.667f);
         hastyZuroz.StartRoutine(hastyZuroz.WalkTo(heskerIslandTopWaypoints[2]));
     }
@@ -123,19 +123,18 @@ public partial class TheKraken
     /// <summary>Rarodu reaches down to the island twice as the narrative goes on; then the screen fades to its colour.</summary>
     private IEnumerator RaroduTouchesTheIsland(HeskerMask mask)
     {
-        DXMan dx = dxMan;
-        yield return dx.Say(Lines.LNHO_0003);
+        yield return Say(Lines.LNHO_0003);
         raroduZuroz.CancelIdle();
         raroduZuroz.SetAnimatorTrigger("Reach");
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
-        StartRoutine(dx.Say(Lines.LNHO_0004));
-        yield return dx.WaitForCompleteLine();
+        Begin(Lines.LNHO_0004);
+        yield return WaitForCompleteLine();
         yield return raroduZuroz.StartRoutine(raroduZuroz.WaitForAnimatorState("Rest"));
         raroduZuroz.SetAnimatorTrigger("Reach");
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
-        yield return dx.WaitForLineToFinish();
+        yield return WaitForLine();
         yield return mask.FadeInFullScreenColor();
     }
 
@@ -145,19 +144,19 @@ public partial class TheKraken
         DXMan dx = dxMan;
         if (hastyZuroz.IsMoving) hastyZuroz.Rest();
         mask.Hide();
-        StartRoutine(dx.Say(Lines.LNHO_0005));
+        Begin(Lines.LNHO_0005);
         dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
         StartRoutine(mxMan.FadeIn(sfxWaterBoiling, 0.5f, 2f, true));
-        yield return dx.WaitForLineToFinish();
+        yield return WaitForLine();
         dx.StopShaking();
         yield return null;
 
         raroduZuroz.SetPosition(heskerIslandTopWaypoints[0]);
         braveZuroz.SetPosition(heskerIslandTopWaypoints[1]);
-        StartRoutine(dx.Say(Lines.LNHO_0006, true));
+        Begin(Lines.LNHO_0006, true);
         dx.StartRoutine(dx.Shake(5f, cam.MoveSpeed, true));
         RideTheKraken();
-        yield return dx.WaitForLineToFinish();
+        yield return WaitForLine();
         dx.StopShaking();
     }
 

@@ -113,9 +113,9 @@ public partial class TheKraken
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
         yield return Wait.Seconds(2f * heskerMen.PauseBetweenHeskerMen());
         braveZuroz.FaceDirection(Actor.Facing.Right, true);
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
         Begin(Lines.KRRP_0002);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         StartLandfall();
         SetFlag(Keys.HasLanded);
     }

@@ -146,8 +146,7 @@ public partial class TheKraken : Room
     {
         base.OnEnter();
         if (heskerEngine.TestBuild) DebugOptions();
-        hasPreviouslyVisitedKraken = PathSeen(Paths.TamedKraken)
-            || PathSeen(Paths.SubmergedByKraken);
+        hasPreviouslyVisitedKraken = Revisited;
         if (Flag(Keys.InBattle))
         {
             StartAtBattle();

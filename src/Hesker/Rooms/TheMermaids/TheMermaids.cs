@@ -127,7 +127,7 @@ public partial class TheMermaids : Room
     {
         base.OnEnter();
         if (heskerEngine.TestBuild) DebugOptions();
-        hasPreviouslyVisitedMermaids = PathSeen(Paths.MermaidsDive) || PathSeen(Paths.MermaidsBoatSink);
+        hasPreviouslyVisitedMermaids = Revisited;
         narrativeWater.Alpha = 0f;
         if (Flag(StoryKeys.IntroComplete)) StartInStorm();
         else StartRoutine(Scene_StormIntro());

@@ -166,7 +166,7 @@ public partial class TheSeals
         else
         {
             Begin(Lines.SLIN_0004);
-            yield return dxMan.WaitForPause();
+            yield return WaitForPause();
             dxMan.PauseDX();
             StartRoutine(MoveSealIn());
             while (sealOne.LeftBound.X - raroduZuroz.RightBound.X > 100f) yield return null;
@@ -189,7 +189,7 @@ public partial class TheSeals
         if (!replay)
         {
             Begin(Lines.SLIN_0005);
-            yield return dxMan.WaitForPause();
+            yield return WaitForPause();
         }
         sealOne.SetAnimatorBool("Walk", true);
         yield return sealOne.WaitForAnimatorState(Seal.SwimFrontState);

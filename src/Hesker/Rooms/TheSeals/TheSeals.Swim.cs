@@ -7,7 +7,7 @@ namespace Hesker;
 public partial class TheSeals
 {
     /// <summary>The window held open: the left half all the way out, the right nearly.</summary>
-    private bool WindowHeldOpen => heskerMask is { MaskLeft.AtMax: true, MaskRight.NearMax: true };
+    private bool WindowHeldOpen => heskerMask.MaskLeft is { AtMax: true } && heskerMask.MaskRight is { NearMax: true };
 
     /// <summary>The swim begins: the overlay on the window, touches routed here, the men slowed and ordered, the measure started.</summary>
     public void SpellControlSetup()

@@ -190,6 +190,8 @@ public partial class TheUdrost
         depthGradient.SetColor(introSilhouetteColor, true);
         heskerMask.Hide();
         heskerMen.SetParent(udrost.Transform, true);
+        // the skerries the men stand on go down with the rock
+        udrost.udrostBase?.SetParent(udrost.Transform, true);
         if (audio is not null) StartRoutine(FadeInSound(defaultFadeTime));
         yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
     }
@@ -286,17 +288,41 @@ public partial class TheUdrost
         ieMoveWaterfallWithMask = StartRoutine(MoveWaterfallWithMask());
         yield return Wait.Seconds(0.5f);
 
-        // the night opens round the raft as the window slides away
         if (raftNight is not null)
         {
-            raftNight.Enable();
-            StartRoutine(raftNight.FadeIn(RaftNightFadeSeconds));
+            StartRoutine(NightOpensRoundTheRaft(raftNight));
             StartRoutine(raft.TransitionToColor(raftNightTint, RaftNightFadeSeconds));
         }
         yield return raft.MoveTo(RaftSailsTo, 3.5f);
 
         ieMoveWaterfallWithMask?.Stop();
         ieMoveWaterfallWithMask = null;
+    }
+
+    /// <summary>
+    /// The night comes up behind the window's cover, seen at first only in the window as it slides away; once the
+    /// window is off the screen the cover gives way to a veil of its colour in front of the raft, which fades off
+    /// the raft, the men on it and the night all at once.
+    /// </summary>
+    private IEnumerator NightOpensRoundTheRaft(Prop night)
+    {
+        night.Enable();
+        yield return night.FadeIn(RaftNightFadeSeconds / 2f);
+        if (raftVeil is null) yield break;
+        while (heskerMask.IsMoving && !WindowAboveTheScreen()) yield return null;
+        raftVeil.Enable();
+        heskerMask.Hide();
+        yield return raftVeil.FadeOut(RaftNightFadeSeconds / 2f);
+        raftVeil.Disable();
+    }
+
+    /// <summary>Both halves of the sliding window have passed the top of the screen.</summary>
+    private bool WindowAboveTheScreen()
+    {
+        float top = uiCamera?.Camera?.OrthographicSize ?? float.MaxValue;
+        foreach (MaskHalf? half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
+            if (half?.GetComponent<VectorRenderer>() is not { } shape || shape.Bounds.Min.Y < top) return false;
+        return true;
     }
 
     /// <summary>The last line on the open sea, a look back, and the sjoorm's room loaded held back until the paddle rests.</summary>

@@ -35,6 +35,9 @@ public partial class TheUdrost : Room
     /// <summary>The open sea at night, in the interface camera's world, that the raft paddles into.</summary>
     public Prop? raftNight;
 
+    /// <summary>A veil of the window's colour over the raft and the night, taking the cover's place as the night opens.</summary>
+    public Prop? raftVeil;
+
     /// <summary>The raft's wood under the moon.</summary>
     public Color raftNightTint = new(0.62f, 0.66f, 0.78f);
     public readonly Sound sfxAwkwardCough = new(ClipNames.sfxAwkwardCough);
@@ -141,7 +144,7 @@ public partial class TheUdrost : Room
     {
         base.OnEnter();
         if (heskerEngine.TestBuild) DebugOptions();
-        hasPreviouslyVisitedUdrost = PathSeen(Paths.UdrostRaft) || PathSeen(Paths.UdrostSink);
+        hasPreviouslyVisitedUdrost = Revisited;
         if (!Flag(Keys.IntroComplete))
         {
             ieScene = StartRoutine(Scene_UdrostIntro());

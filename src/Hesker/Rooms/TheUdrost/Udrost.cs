@@ -33,6 +33,9 @@ public class Udrost : Prop
     public Vector3 sinkingMaskStartScale = new(4.7f, 0.6f, 1f);
     public Vector3 sinkingMaskDestScale = new(4.7f, 4.3f, 1f);
 
+    /// <summary>The near sea, drawn in front of the figure from the waterline down in the sinking look, so that it goes under.</summary>
+    public Prop? nearSea;
+
     private HeskerCurves? heskerCurves;
     private float sinkingUdrostStartY;
     private bool sinking;
@@ -66,6 +69,7 @@ public class Udrost : Prop
         udrostBase?.SetColor(baseColor);
         foreach (Prop mask in waterfallMasks) mask.SetColor(Color.White);
         sinkingUdrost.Disable();
+        nearSea?.Disable();
     }
 
     public void SinkingMode()
@@ -74,6 +78,7 @@ public class Udrost : Prop
         normalUdrost.Disable();
         udrostBase?.SetColor(silhouetteColor);
         foreach (Prop mask in waterfallMasks) mask.SetColor(sinkingFillColor);
+        nearSea?.Enable();
     }
 
     /// <summary>Down to its sunken depth over the time given, the silhouette darkening and the sea's mask rising over it.</summary>
@@ -83,7 +88,7 @@ public class Udrost : Prop
         if (audio is not null) PlayAudio();
         StartRoutine(StretchSinkingMask());
         StartRoutine(silhouetteMask.FadeIn(sinkTime - 1f, heskerCurves?.EaseIn));
-        yield return StartRoutine(MoveTo(new Vector2(X, SunkenY), sinkTime, heskerCurves?.EaseIn));
+        yield return MoveTo(new Vector2(X, SunkenY), sinkTime, heskerCurves?.EaseIn);
         sinking = false;
     }
 
@@ -108,7 +113,7 @@ public class Udrost : Prop
         while (!stopAtEndOfCycle)
         {
             float seconds = Vector2.Distance(lines.LocalPosition2D, to) / speed;
-            yield return StartRoutine(lines.MoveToLocal(to, seconds));
+            yield return lines.MoveToLocal(to, seconds);
             lines.LocalPosition2D = new Vector2(x, fromY);
         }
     }

@@ -27,7 +27,7 @@ public partial class TrollIsland
         heskerMask.FillScreenWithColor();
         heskerMask.maskSprite?.Hide();
         SetBoatInTheMaw();
-        bool festival = heskerEngine is { FestivalBuild: true } or { FestivalSubmission: true };
+        bool festival = heskerEngine.FestivalBuild || heskerEngine.FestivalSubmission;
         yield return JawsOpen(festival);
         if (festival)
         {

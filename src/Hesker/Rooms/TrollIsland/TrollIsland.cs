@@ -145,10 +145,9 @@ public partial class TrollIsland : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedTroll = PathSeen(StoryKeys.Path.OutwittedTroll)
-            || PathSeen(StoryKeys.Path.TossedByTroll);
-        if (stateMan.PreviousRoom == RoomNames.WhaleInterior) stateMan.HasVisitedPath(StoryKeys.Path.WaitedWithNymphs);
+        if (heskerEngine.TestBuild) DebugOptions();
+        hasPreviouslyVisitedTroll = Revisited;
+        if (stateMan.PreviousRoom == RoomNames.WhaleInterior) SeePath(StoryKeys.Path.WaitedWithNymphs);
         if (!HasAllParts)
         {
             EnableInput();

@@ -93,7 +93,7 @@ public partial class WhaleHatch : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
+        if (heskerEngine.TestBuild) DebugOptions();
         haveBarrels = FlagOf(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels);
         if (haveBarrels)
         {

@@ -120,7 +120,7 @@ public partial class WhaleInterior
         yield return Say(Lines.NYMP_0003);
 
         Routine? line = Begin(Lines.NYMP_0004);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return frontNymph.Turn();
         StartRoutine(frontNymph.DoubleNod());
         yield return leftBackNymph.DoubleNod();
@@ -130,7 +130,7 @@ public partial class WhaleInterior
         yield return Say(Lines.NYMP_0006);
 
         Begin(Lines.NYMP_0007);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         StartRoutine(frontNymph.GestureExtend());
         yield return WaitForLine();
         StartRoutine(frontNymph.GestureRetract());
@@ -169,7 +169,7 @@ public partial class WhaleInterior
         yield return Say(Lines.NYRP_0002);
 
         Begin(Lines.NYRP_0003);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return frontNymph.Turn();
         StartRoutine(frontNymph.DoubleNod());
         yield return leftBackNymph.DoubleNod();
@@ -187,7 +187,7 @@ public partial class WhaleInterior
         yield return OpenNymphTalk();
         yield return rightBackNymph.TurnLeft();
         Begin(Lines.BANY_0001);
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
         yield return rightBackNymph.Duck();
         yield return WaitForLine();
         yield return Say(Lines.BANY_0002);
@@ -401,7 +401,7 @@ public partial class WhaleInterior
         heskerMask.StartMovementPrompt(2.75f, 50f, false, false);
         EnableInput();
         Begin(currentWaitDX[3]);
-        yield return dx.WaitForCompleteLine();
+        yield return WaitForCompleteLine();
         yield return Wait.Seconds(2f);
         dx.ManualAdvance = true;
         yield return null;
@@ -410,13 +410,13 @@ public partial class WhaleInterior
         if (english) dx.InitialVisibleCharacters = 57;
         Begin(currentWaitDX[4]);
         if (!english) dx.ScriptedAdvance = dx.ManualAdvance = true;
-        yield return dx.WaitForCompleteLine();
+        yield return WaitForCompleteLine();
         yield return Wait.Seconds(2f);
         dx.ManualAdvance = true;
         yield return null;
         Begin(currentWaitDX[5]);
         if (!english) dx.ScriptedAdvance = dx.ManualAdvance = true;
-        yield return dx.WaitForCompleteLine();
+        yield return WaitForCompleteLine();
         yield return Wait.Seconds(2f);
         if (english) dx.InitialVisibleCharacters = 0;
 
@@ -428,10 +428,11 @@ public partial class WhaleInterior
         yield return heskerMask.CoContractToMin();
     }
 
-    /// <summary>The men's eyes close: the lids over a half-size window, with two more lines on a first wait.</summary>
+    /// <summary>The men's eyes close: the lids close on the middle of a half-size window, with two more lines on a first wait.</summary>
     private IEnumerator BlinkToSleep(bool replay)
     {
         maskBlink.SceneObject.SetActive(true);
+        maskBlink.Position2D = heskerMask.Position2D;
         heskerMask.LocalScale = new Vector3(0.5f, 0.5f, heskerMask.LocalScale.Z);
         if (!replay)
         {

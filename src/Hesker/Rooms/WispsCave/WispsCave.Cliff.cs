@@ -198,7 +198,7 @@ public partial class WispsCave
             yield return Wait.Seconds(2.5f);
             Begin(LineCodes.WispsCave.LFTN_0002);
             yield return WispsLeadMenUnderwater();
-            yield return dxMan.WaitForLineToFinish();
+            yield return WaitForLine();
         }
         men.SetAnimatorBool("IsSilhouette", false, false);
         TintMen(Color.White);

@@ -131,8 +131,8 @@ public partial class WispsCave : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine is { TestBuild: true }) DebugOptions();
-        hasPreviouslyVisitedWisps = PathSeen(Paths.WispsCliff) || PathSeen(Paths.WispsBackDoor);
+        if (heskerEngine.TestBuild) DebugOptions();
+        hasPreviouslyVisitedWisps = Revisited;
         if (!Flag(Keys.IntroComplete))
         {
             EnterAtMouth();
@@ -327,7 +327,7 @@ public partial class WispsCave : Room
         heskerMen.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
         FadeInOpenSea();
         EnableInput();
-        while (heskerMen is { IsMoving: false }) yield return null;
+        while (!heskerMen.IsMoving) yield return null;
         mask.nextWaypointMinTravelPercentage = HeskerMask.DefaultMinTravel;
         mask.randomizeHeskerMen = true;
         mask.waypointMoveMenBeforeTouchEnded = false;
@@ -363,11 +363,11 @@ public partial class WispsCave : Room
         {
             yield return Say(LineCodes.WispsCave.WSPR_0001);
             Begin(LineCodes.WispsCave.WSPR_0002, lastLine: true);
-            yield return dxMan.WaitForPause();
+            yield return WaitForPause();
         }
         if (leftWisp.sfxAppearToDot is not null && leftWisp.AudioSource is not null) leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
         yield return leftWisp.FadeTo(0.5f, 2f);
-        yield return dxMan.WaitForLineToFinish();
+        yield return WaitForLine();
 
         caveShutSound?.Disable();
         wispTouchArea.EnableCollider();
