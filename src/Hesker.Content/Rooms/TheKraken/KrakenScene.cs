@@ -158,7 +158,5 @@ public static class KrakenScene
 
     private static void Sounds(World world, TheKraken room)
     {
-        room.squishyFootsteps = world.Sounds.Get(ClipNames.sfxFootstepSquish1, ClipNames.sfxFootstepSquish2, ClipNames.sfxFootstepSquish3, ClipNames.sfxFootstepSquish4);
-        room.sfxSplashes = world.Sounds.Get(ClipNames.sfxKrakenSplash1, ClipNames.sfxKrakenSplash2, ClipNames.sfxKrakenSplash3);
     }
 }
