@@ -12,8 +12,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class KrakenScene
 {
-    public const string Folder = KrakenAnimators.Folder;
-
     /// <summary>The view's stop west of the swim, so the window can look back the way the men came.</summary>
     public const string WestWaypoint = "West";
 
@@ -28,19 +26,19 @@ public static class KrakenScene
         scene.Root.GetComponent<BoxCollider>()!.Offset = new Vector2((L.RoomLeft + L.RoomRight) / 2f, 0f);
         TheKraken room = scene.Room;
 
-        SceneKit.Picture(world, "Sky", Folder + "sky", L.SkyPosition);
+        SceneKit.Picture(world, "Sky", PictureNames.Kraken.Sky, L.SkyPosition);
         SceneKit.Fill(world, "Deep", L.Deep, 320f).Transform.Position = new Vector3(0f, -2600f, 320f);
-        room.sun = SceneKit.Picture(world, "Sun", Folder + "sun", L.SunPosition).AddComponent<Prop>();
-        room.background = SceneKit.Picture(world, "Mountains", Folder + "mountains", L.MountainsPosition).AddComponent<Prop>();
+        room.sun = SceneKit.Picture(world, "Sun", PictureNames.Kraken.Sun, L.SunPosition).AddComponent<Prop>();
+        room.background = SceneKit.Picture(world, "Mountains", PictureNames.Kraken.Mountains, L.MountainsPosition).AddComponent<Prop>();
         SceneObject sea = world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(0f, L.HorizonY, 300f));
         room.seaWater = sea.GetComponent<SeaWater>();
-        SceneObject birds = SceneKit.Picture(world, "Seabirds", Folder + "seabirds-1", L.SeabirdsPosition);
+        SceneObject birds = SceneKit.Picture(world, "Seabirds", PictureNames.Kraken.Seabirds1, L.SeabirdsPosition);
         birds.Clips(true, KrakenAnimators.Flap());
         room.seabirds = birds.AddComponent<Prop>();
         // The near sea's top edge is its object's place: the men's waterline.
-        SceneKit.Picture(world, "NearWater", Folder + "near-water", L.NearWaterPosition);
-        room.depthGradient = SceneKit.Picture(world, "DepthGradient", Folder + "depth", L.DepthPosition).AddComponent<Prop>();
-        SceneObject veil = SceneKit.Picture(world, "UnderwaterOverlay", Folder + "underwater", L.UnderwaterPosition);
+        SceneKit.Picture(world, "NearWater", PictureNames.Kraken.NearWater, L.NearWaterPosition);
+        room.depthGradient = SceneKit.Picture(world, "DepthGradient", PictureNames.Kraken.Depth, L.DepthPosition).AddComponent<Prop>();
+        SceneObject veil = SceneKit.Picture(world, "UnderwaterOverlay", PictureNames.Kraken.Underwater, L.UnderwaterPosition);
         room.underwaterOverlay = veil.AddComponent<Prop>();
         veil.SetActive(false);
 
@@ -63,30 +61,30 @@ public static class KrakenScene
         obj.AddComponent<AudioSource>();
         Transform t = obj.Transform;
 
-        SceneKit.Picture(world, "Body", Folder + "body", L.BodyLocal, t).AddComponent<Prop>();
-        SceneObject head = SceneKit.Picture(world, "Head", Folder + "head", L.HeadLocal, t);
+        SceneKit.Picture(world, "Body", PictureNames.Kraken.Body, L.BodyLocal, t).AddComponent<Prop>();
+        SceneObject head = SceneKit.Picture(world, "Head", PictureNames.Kraken.Head, L.HeadLocal, t);
         head.GetComponent<VectorRenderer>()!.Offset = L.HeadPictureCentre;
         room.krakenHead = head.AddComponent<HeskerObject>();
-        SceneObject intro = SceneKit.Picture(world, "IntroShading", Folder + "intro-shading", L.ShadingLocal, t);
-        Prop shading = SceneKit.Picture(world, "Shading", Folder + "shading", L.ShadingLocal, t).AddComponent<Prop>();
+        SceneObject intro = SceneKit.Picture(world, "IntroShading", PictureNames.Kraken.IntroShading, L.ShadingLocal, t);
+        Prop shading = SceneKit.Picture(world, "Shading", PictureNames.Kraken.Shading, L.ShadingLocal, t).AddComponent<Prop>();
         SceneObject shadingMask = world.CreateObject("ShadingMask", t);
-        Prop mouth = SceneKit.Picture(world, "Mouth", Folder + "mouth", L.MouthLocal, t).AddComponent<Prop>();
+        Prop mouth = SceneKit.Picture(world, "Mouth", PictureNames.Kraken.Mouth, L.MouthLocal, t).AddComponent<Prop>();
 
-        SceneObject eyesObj = SceneKit.Picture(world, "Eyes", Folder + "eyes-closed", L.EyesLocal, t);
+        SceneObject eyesObj = SceneKit.Picture(world, "Eyes", PictureNames.Kraken.EyesClosed, L.EyesLocal, t);
         eyesObj.AddComponent<Animator>().Controller = KrakenAnimators.Eyes();
         KrakenEyes eyes = eyesObj.AddComponent<KrakenEyes>();
 
         Tentacle left = BuildTentacle(world, t, "LeftTentacle", L.LeftTentacleLocal, isLeft: true);
         Tentacle right = BuildTentacle(world, t, "RightTentacle", L.RightTentacleLocal, isLeft: false);
 
-        SceneObject farLeftObj = SceneKit.Picture(world, "FarLeftTentacle", Folder + "far-1", L.FarLeftTentacleLocal, t);
+        SceneObject farLeftObj = SceneKit.Picture(world, "FarLeftTentacle", PictureNames.Kraken.Far1, L.FarLeftTentacleLocal, t);
         farLeftObj.Transform.LocalScale = new Vector3(-0.85f, 0.85f, 1f);
         farLeftObj.Clips(true, KrakenAnimators.FarSway("FarSway"));
         Prop farLeft = farLeftObj.AddComponent<Prop>();
-        SceneObject farRightObj = SceneKit.Picture(world, "FarRightTentacle", Folder + "far-1", L.FarRightTentacleLocal, t);
+        SceneObject farRightObj = SceneKit.Picture(world, "FarRightTentacle", PictureNames.Kraken.Far1, L.FarRightTentacleLocal, t);
         farRightObj.Clips(false, KrakenAnimators.FarRightGrab());
         Prop farRight = farRightObj.AddComponent<Prop>();
-        Prop knot = SceneKit.Picture(world, "TiedTentacles", Folder + "knot", L.KnotLocal, t).AddComponent<Prop>();
+        Prop knot = SceneKit.Picture(world, "TiedTentacles", PictureNames.Kraken.Knot, L.KnotLocal, t).AddComponent<Prop>();
 
         SceneObject wake = world.CreateObject("WakeUpSound", t);
         AudioSource wakeSource = wake.AddComponent<AudioSource>();
@@ -115,7 +113,7 @@ public static class KrakenScene
 
     private static Tentacle BuildTentacle(World world, Transform parent, string name, Vector3 local, bool isLeft)
     {
-        SceneObject obj = SceneKit.Picture(world, name, Folder + "tentacle-sunk", local, parent);
+        SceneObject obj = SceneKit.Picture(world, name, PictureNames.Kraken.TentacleSunk, local, parent);
         if (!isLeft) obj.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         BoxCollider slap = obj.AddComponent<BoxCollider>();
         slap.Offset = L.SlapBoxOffset;

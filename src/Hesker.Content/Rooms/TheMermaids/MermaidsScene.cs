@@ -13,8 +13,19 @@ namespace Hesker.Content;
 /// </summary>
 public static class MermaidsScene
 {
-    private const string Folder = "mermaids/";
     private static readonly string[] Crew = ["rarodu", "brave", "hasty"];
+    private static readonly string[] CrewPictures = [PictureNames.Mermaids.CrewRarodu, PictureNames.Mermaids.CrewBrave, PictureNames.Mermaids.CrewHasty];
+
+    /// <summary>Each mermaid's frames: floating, swimming, diving.</summary>
+    private static readonly (string[] Float, string[] Swim, string[] Dive)[] MermaidPictures =
+    [
+        (PictureNames.Mermaids.Mermaid1Float, PictureNames.Mermaids.Mermaid1Swim, PictureNames.Mermaids.Mermaid1Dive),
+        (PictureNames.Mermaids.Mermaid2Float, PictureNames.Mermaids.Mermaid2Swim, PictureNames.Mermaids.Mermaid2Dive),
+        (PictureNames.Mermaids.Mermaid3Float, PictureNames.Mermaids.Mermaid3Swim, PictureNames.Mermaids.Mermaid3Dive),
+        (PictureNames.Mermaids.Mermaid4Float, PictureNames.Mermaids.Mermaid4Swim, PictureNames.Mermaids.Mermaid4Dive),
+        (PictureNames.Mermaids.Mermaid5Float, PictureNames.Mermaids.Mermaid5Swim, PictureNames.Mermaids.Mermaid5Dive),
+        (PictureNames.Mermaids.Mermaid6Float, PictureNames.Mermaids.Mermaid6Swim, PictureNames.Mermaids.Mermaid6Dive),
+    ];
 
     public static void Build(World world)
     {
@@ -29,15 +40,15 @@ public static class MermaidsScene
         if (Camera.Main(world) is { } main) main.CullingMask &= ~(LayerMask.Of(ShieldLayer) | LayerMask.Of(StormLayer));
         HeskerCamera.Manager?.SetColor(LateSky);
 
-        Picture(world, "Sky Glow", Folder + "sky-glow", SkyGlowPosition);
-        SceneObject clouds = Picture(world, "Storm Clouds", Folder + "clouds", CloudsPosition);
+        Picture(world, "Sky Glow", PictureNames.Mermaids.SkyGlow, SkyGlowPosition);
+        SceneObject clouds = Picture(world, "Storm Clouds", PictureNames.Mermaids.Clouds, CloudsPosition);
         clouds.Clips(false, CloudsForming());
         clouds.GetComponent<VectorRenderer>()!.Color = CloudsDefault;
         room.stormClouds = clouds.AddComponent<Prop>();
-        room.fog = Picture(world, "Fog", Folder + "fog", FogPosition);
-        room.bolt = Picture(world, "Bolt", Folder + "bolt", BoltPosition).AddComponent<Prop>();
+        room.fog = Picture(world, "Fog", PictureNames.Mermaids.Fog, FogPosition);
+        room.bolt = Picture(world, "Bolt", PictureNames.Mermaids.Bolt, BoltPosition).AddComponent<Prop>();
         room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>()!;
-        SceneObject depth = Picture(world, "Depth", Folder + "depth-gradient", DepthGradientPosition);
+        SceneObject depth = Picture(world, "Depth", PictureNames.Mermaids.DepthGradient, DepthGradientPosition);
         room.depthGradient = depth.AddComponent<Prop>();
         room.narrativeWater = NarrativeSeaWater(world);
 
@@ -45,17 +56,17 @@ public static class MermaidsScene
         boat.Transform.LocalScale = new Vector3(BoatScale, BoatScale, 1f);
         for (int i = 0; i < Crew.Length; i++)
         {
-            SceneObject man = Picture(world, "Crew " + Crew[i], Folder + "crew-" + Crew[i], new Vector3(CrewX[i], CrewY, CrewDepth - 0.1f * i), boat.Transform);
+            SceneObject man = Picture(world, "Crew " + Crew[i], CrewPictures[i], new Vector3(CrewX[i], CrewY, CrewDepth - 0.1f * i), boat.Transform);
             if (i == 2) room.hideHastyAboard = man.AddComponent<HeskerObject>();
         }
         room.boat = boat.GetComponent<Boat>()!;
         HullAtTheWaterline(room.boat);
 
         room.mermaids = Mermaids(world);
-        room.foreWater = Picture(world, "Near Water", Folder + "fore-water", ForeWaterPosition).AddComponent<Prop>();
+        room.foreWater = Picture(world, "Near Water", PictureNames.Mermaids.ForeWater, ForeWaterPosition).AddComponent<Prop>();
         room.underwaterOverlay = Underwater(world);
-        room.nightSeaFill = FillPicture(world, "Night Sea", Folder + "night-sea");
-        room.paleWaterFill = FillPicture(world, "Pale Water", Folder + "pale-water");
+        room.nightSeaFill = FillPicture(world, "Night Sea", PictureNames.Mermaids.NightSea);
+        room.paleWaterFill = FillPicture(world, "Pale Water", PictureNames.Mermaids.PaleWater);
         room.shield = ShieldParts(world, room.boat);
         room.storm = Storm(world, room.shield);
         room.shield.storm = room.storm;
@@ -67,9 +78,9 @@ public static class MermaidsScene
     /// </summary>
     private static void HullAtTheWaterline(Boat boat)
     {
-        boat.sailsUpFrame = Folder + "boat-sails";
+        boat.sailsUpFrame = PictureNames.Mermaids.BoatSails;
         boat.sailsLayer!.SceneObject.GetComponent<VectorRenderer>()!.Picture = boat.sailsUpFrame;
-        boat.detailsLayer!.SceneObject.GetComponent<VectorRenderer>()!.Picture = Folder + "boat-details";
+        boat.detailsLayer!.SceneObject.GetComponent<VectorRenderer>()!.Picture = PictureNames.Mermaids.BoatDetails;
     }
 
     /// <summary>The dialogue look's pale sea, drawn for this room, with three bands of soft crests drifting in as a sea's do.</summary>
@@ -77,12 +88,12 @@ public static class MermaidsScene
     {
         SceneObject root = world.CreateObject("Narrative Sea");
         root.Transform.Position = NarrativeSeaPosition;
-        Prop water = Picture(world, "Water", Folder + "narrative-sea", new Vector3(0f, -SeaTemplate.HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
+        Prop water = Picture(world, "Water", PictureNames.Mermaids.NarrativeSea, new Vector3(0f, -SeaTemplate.HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
         float[] depths = [60f, 220f, 420f];
         var waves = new Wave[depths.Length];
         for (int i = 0; i < waves.Length; i++)
         {
-            SceneObject obj = Picture(world, "Wave " + (i + 1), Folder + $"narrative-wave-{i + 1}", new Vector3(0f, -depths[i], -i), root.Transform);
+            SceneObject obj = Picture(world, "Wave " + (i + 1), PictureNames.Mermaids.NarrativeWave[i], new Vector3(0f, -depths[i], -i), root.Transform);
             obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
             waves[i] = obj.AddComponent<Wave>();
         }
@@ -122,8 +133,8 @@ public static class MermaidsScene
         var mermaids = new Mermaid[MermaidX.Length];
         for (int i = 0; i < mermaids.Length; i++)
         {
-            string p = Folder + $"mermaid-{i + 1}-";
-            SceneObject obj = Picture(world, $"Mermaid {i + 1}", p + "float-1", new Vector3(MermaidX[i], -1000f, MermaidZ + 0.1f * i));
+            var p = MermaidPictures[i];
+            SceneObject obj = Picture(world, $"Mermaid {i + 1}", p.Float[0], new Vector3(MermaidX[i], -1000f, MermaidZ + 0.1f * i));
             obj.GetComponent<VectorRenderer>()!.Size = MermaidSize;
             obj.AddComponent<AudioSource>();
             obj.AddComponent<Animator>().Controller = MermaidAnimator(p);
@@ -135,17 +146,17 @@ public static class MermaidsScene
     }
 
     /// <summary>Floating (bobbing by its clip's calls), swimming while walking, and the dive, which ends by calling DiveComplete.</summary>
-    private static AnimatorController MermaidAnimator(string p)
+    private static AnimatorController MermaidAnimator((string[] Float, string[] Swim, string[] Dive) p)
     {
         var controller = new AnimatorController("mermaid");
         controller.AddBool("Walk");
         controller.AddTrigger(Mermaid.DiveTrigger);
         controller.AddFloat("SpeedMultiplier", 1f);
-        AnimationClip floating = Frames("Mermaid-Float", 0.9f, ClipWrap.Loop, p + "float-1", p + "float-2")
+        AnimationClip floating = Frames("Mermaid-Float", 0.9f, ClipWrap.Loop, p.Float)
             .AddEvent(0f, nameof(Mermaid.FloatMovement), 4f)
             .AddEvent(0.9f, nameof(Mermaid.FloatMovement), -4f);
-        AnimationClip swim = Frames("Mermaid-Swim", 0.25f, ClipWrap.Loop, p + "swim-1", p + "swim-2");
-        AnimationClip dive = Frames("Mermaid-Dive", 0.3f, ClipWrap.Once, p + "dive-1", p + "dive-2")
+        AnimationClip swim = Frames("Mermaid-Swim", 0.25f, ClipWrap.Loop, p.Swim);
+        AnimationClip dive = Frames("Mermaid-Dive", 0.3f, ClipWrap.Once, p.Dive)
             .AddEvent(0.55f, nameof(Mermaid.DiveComplete));
         AnimatorState f = controller.AddState("Mermaid-Float", floating).WithSpeedParameter("SpeedMultiplier");
         AnimatorState s = controller.AddState("Mermaid-Swim", swim).WithSpeedParameter("SpeedMultiplier");
@@ -170,7 +181,7 @@ public static class MermaidsScene
     /// <summary>Deep water that slides up over the whole view when Hasty dives.</summary>
     private static Prop Underwater(World world)
     {
-        SceneObject obj = Picture(world, "Underwater Overlay", Folder + "underwater", new Vector3(0f, -2f * Room.DefaultCameraSize, UnderwaterZ));
+        SceneObject obj = Picture(world, "Underwater Overlay", PictureNames.Mermaids.Underwater, new Vector3(0f, -2f * Room.DefaultCameraSize, UnderwaterZ));
         obj.Layer = InputMan.uiLayer;
         obj.SetActive(false);
         return obj.AddComponent<Prop>();
@@ -213,11 +224,11 @@ public static class MermaidsScene
         float w = ShieldEndWidth;
         (shield.leftHalf, shield.leftHalfMask, shield.circleLeft) = End(world, root, "Left", -w / 2f, w / 2f, -1f);
         (shield.rightHalf, shield.rightHalfMask, shield.circleRight) = End(world, root, "Right", w / 2f, -w / 2f, 1f);
-        shield.topFill = FillPiece(world, root, "Top Fill", Folder + "shield-fill-top");
+        shield.topFill = FillPiece(world, root, "Top Fill", PictureNames.Mermaids.ShieldFillTop);
         shield.boxTop = shield.topFill.SceneObject.AddComponent<BoxCollider>();
         shield.boxTop.Size = new Vector2(100f, 100f);
         shield.boxTop.Offset = new Vector2(50f, -50f);
-        shield.bottomFill = FillPiece(world, root, "Bottom Fill", Folder + "shield-fill");
+        shield.bottomFill = FillPiece(world, root, "Bottom Fill", PictureNames.Mermaids.ShieldFill);
 
         // The dome shows as faint glass over the view, and is cut out of the rain.
         SceneObject glass = world.CreateObject("Shield Glass");
@@ -236,7 +247,7 @@ public static class MermaidsScene
     /// </summary>
     private static (Prop End, Prop Mask, CircleCollider Circle) End(World world, SceneObject root, string side, float x, float inner, float facing)
     {
-        string picture = Folder + "shield-end-" + side.ToLowerInvariant();
+        string picture = side == "Left" ? PictureNames.Mermaids.ShieldEndLeft : PictureNames.Mermaids.ShieldEndRight;
         SceneObject end = Picture(world, side + " Half", picture, new Vector3(x, 0f, 0f), root.Transform);
         end.Layer = ShieldLayer;
         end.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
@@ -271,17 +282,17 @@ public static class MermaidsScene
         RainStorm storm = root.AddComponent<RainStorm>();
         storm.shield = shield;
         storm.stormCamera = camera;
-        SceneObject gradient = Picture(world, "Rain Gradient", Folder + "rain-gradient", new Vector3(0f, Room.DefaultCameraSize, 10f), root.Transform);
+        SceneObject gradient = Picture(world, "Rain Gradient", PictureNames.Mermaids.RainGradient, new Vector3(0f, Room.DefaultCameraSize, 10f), root.Transform);
         gradient.Layer = StormLayer;
         VectorRenderer g = gradient.GetComponent<VectorRenderer>()!;
         g.Offset = new Vector2(0f, -storm.rainGradientHeight / 2f);
         g.Color = Color.White.WithAlpha(0f);
         storm.rainGradient = gradient.AddComponent<Prop>();
         storm.rainGradient.DefaultFadeInOpacity = RainStorm.GradientAlpha;
-        storm.rainGradientSprite = Folder + "rain-gradient";
-        storm.lightningGradientSprite = Folder + "lightning-gradient";
+        storm.rainGradientSprite = PictureNames.Mermaids.RainGradient;
+        storm.lightningGradientSprite = PictureNames.Mermaids.LightningGradient;
 
-        string[] lineTypes = [Folder + "rain-line-1", Folder + "rain-line-2", Folder + "rain-line-3", Folder + "rain-line-4"];
+        string[] lineTypes = PictureNames.Mermaids.RainLine;
         var lines = new RainLine[RainStorm.numLines];
         float step = UICamera.DesignWidth / RainStorm.numLines;
         for (int i = 0; i < lines.Length; i++)
@@ -297,7 +308,7 @@ public static class MermaidsScene
         }
         storm.rainLines = lines;
 
-        string[] splashTypes = [Folder + "splash-1", Folder + "splash-2", Folder + "splash-3"];
+        string[] splashTypes = PictureNames.Mermaids.Splash;
         var splashes = new RainSplash[SplashCount];
         for (int i = 0; i < splashes.Length; i++)
         {
@@ -331,7 +342,7 @@ public static class MermaidsScene
 
     private static Prop LinePiece(World world, SceneObject column, string name)
     {
-        SceneObject obj = Picture(world, name, Folder + "rain-line-1", Vector3.Zero, column.Transform);
+        SceneObject obj = Picture(world, name, PictureNames.Mermaids.RainLine1, Vector3.Zero, column.Transform);
         obj.Layer = StormLayer;
         return obj.AddComponent<Prop>();
     }

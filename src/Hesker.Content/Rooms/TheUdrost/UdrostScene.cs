@@ -14,8 +14,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class UdrostScene
 {
-    private const string Folder = "udrost/";
-
     public const float FossegrimArmsLength = 0.6f;
     public const float FossegrimSnapLength = 0.5f;
     public const float KrakenBlinkLength = 0.4f;
@@ -41,8 +39,8 @@ public static class UdrostScene
         room.braveJumpTop = BraveJumpTop;
         room.braveJumpLandX = BraveLandX;
 
-        Picture(world, "Sky", Folder + "sky", SkyPosition);
-        room.sun = Picture(world, "Sun", Folder + "sun", SunPosition).AddComponent<Prop>();
+        Picture(world, "Sky", PictureNames.Udrost.Sky, SkyPosition);
+        room.sun = Picture(world, "Sun", PictureNames.Udrost.Sun, SunPosition).AddComponent<Prop>();
         room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
         SceneObject narrativeSea = world.Instantiate(SeaTemplate.Create(SeaLook.Storm), NarrativeSeaPosition);
         narrativeSea.Name = "Narrative Sea";
@@ -50,15 +48,15 @@ public static class UdrostScene
         // the rows of crests below the waterline roll over the near sea drawn in front of the sinking rock
         for (int i = FirstNearCrestRow; i < room.narrativeWater!.waves.Length; i++)
             room.narrativeWater.waves[i].Transform.Position = room.narrativeWater.waves[i].Transform.Position with { Z = NearCrestsZ - 0.01f * i };
-        room.depthGradient = Picture(world, "Depth Gradient", Folder + "depth", DepthPosition).AddComponent<Prop>();
+        room.depthGradient = Picture(world, "Depth Gradient", PictureNames.Udrost.Depth, DepthPosition).AddComponent<Prop>();
 
         room.udrost = BuildUdrost(world);
         room.kraken = BuildKraken(world);
-        room.udrostCave = Picture(world, "Cave", Folder + "cave", CavePosition).AddComponent<Prop>();
+        room.udrostCave = Picture(world, "Cave", PictureNames.Udrost.Cave, CavePosition).AddComponent<Prop>();
         room.fossegrim = BuildFossegrim(world);
         room.waterfall = BuildWaterfall(world);
-        room.largeWaterDrops = Drops(world, "Large Drops", "drops-large", LargeDropsPosition, 0.5f);
-        room.smallWaterDrops = Drops(world, "Small Drops", "drops-small", SmallDropsPosition, 0.35f);
+        room.largeWaterDrops = Drops(world, "Large Drops", PictureNames.Udrost.DropsLarge, LargeDropsPosition, 0.5f);
+        room.smallWaterDrops = Drops(world, "Small Drops", PictureNames.Udrost.DropsSmall, SmallDropsPosition, 0.35f);
 
         SceneObject raft = world.Instantiate(RaftTemplate.Create());
         raft.Transform.Position = RaftPosition;
@@ -67,7 +65,7 @@ public static class UdrostScene
         raft.GetComponent<AudioSource>()!.Clip = world.Sounds.Get(ClipNames.sfxRaftLapping);
         raft.GetComponent<AudioSource>()!.Loop = true;
 
-        SceneObject night = Picture(world, "Raft Night", Folder + "raft-night", RaftNightPosition);
+        SceneObject night = Picture(world, "Raft Night", PictureNames.Udrost.RaftNight, RaftNightPosition);
         night.Layer = InputMan.uiLayer;
         night.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
         night.SetActive(false);
@@ -79,8 +77,8 @@ public static class UdrostScene
         veil.SetActive(false);
         room.raftVeil = veil.AddComponent<Prop>();
 
-        room.underwaterOverlayFG = Overlay(world, "Underwater Front", Folder + "underwater-front", UnderwaterFrontZ);
-        room.underwaterOverlayBG = Overlay(world, "Underwater Back", Folder + "underwater-back", UnderwaterBackZ);
+        room.underwaterOverlayFG = Overlay(world, "Underwater Front", PictureNames.Udrost.UnderwaterFront, UnderwaterFrontZ);
+        room.underwaterOverlayBG = Overlay(world, "Underwater Back", PictureNames.Udrost.UnderwaterBack, UnderwaterBackZ);
     }
 
     private static Udrost BuildUdrost(World world)
@@ -91,28 +89,28 @@ public static class UdrostScene
         Transform t = root.Transform;
         Udrost udrost = root.AddComponent<Udrost>();
         // the skerries round its foot stand apart from it: the men keep their ground while the udrost is away
-        udrost.udrostBase = Picture(world, "Base", Folder + "udrost-base", BasePosition).AddComponent<HeskerObject>();
-        udrost.normalUdrost = Picture(world, "Raised", Folder + "udrost-normal", Vector3.Zero, t).AddComponent<Prop>();
-        udrost.sinkingUdrost = Picture(world, "Sinking", Folder + "udrost-sinking", Vector3.Zero, t).AddComponent<Prop>();
+        udrost.udrostBase = Picture(world, "Base", PictureNames.Udrost.UdrostBase, BasePosition).AddComponent<HeskerObject>();
+        udrost.normalUdrost = Picture(world, "Raised", PictureNames.Udrost.UdrostNormal, Vector3.Zero, t).AddComponent<Prop>();
+        udrost.sinkingUdrost = Picture(world, "Sinking", PictureNames.Udrost.UdrostSinking, Vector3.Zero, t).AddComponent<Prop>();
         udrost.sinkingUdrost.SceneObject.SetActive(false);
-        udrost.waterfallMasks = [Picture(world, "Falls", Folder + "udrost-falls", UdrostFallsLocal, t).AddComponent<Prop>()];
-        udrost.waterfallLinesSlow = Picture(world, "Lines Slow", Folder + "udrost-lines-slow", SlowLinesLocal, t).AddComponent<Prop>();
-        udrost.waterfallLinesFast = Picture(world, "Lines Fast", Folder + "udrost-lines-fast", FastLinesLocal, t).AddComponent<Prop>();
-        Picture(world, "Brow", Folder + "udrost-brow", UdrostFrontLocal, t);
-        udrost.silhouetteMask = Picture(world, "Silhouette", Folder + "silhouette-mask", SilhouetteMaskLocal, t).AddComponent<Prop>();
+        udrost.waterfallMasks = [Picture(world, "Falls", PictureNames.Udrost.UdrostFalls, UdrostFallsLocal, t).AddComponent<Prop>()];
+        udrost.waterfallLinesSlow = Picture(world, "Lines Slow", PictureNames.Udrost.UdrostLinesSlow, SlowLinesLocal, t).AddComponent<Prop>();
+        udrost.waterfallLinesFast = Picture(world, "Lines Fast", PictureNames.Udrost.UdrostLinesFast, FastLinesLocal, t).AddComponent<Prop>();
+        Picture(world, "Brow", PictureNames.Udrost.UdrostBrow, UdrostFrontLocal, t);
+        udrost.silhouetteMask = Picture(world, "Silhouette", PictureNames.Udrost.SilhouetteMask, SilhouetteMaskLocal, t).AddComponent<Prop>();
 
         // the white water deepens from its top edge, which stays on the waterline as the figure goes down
         SceneObject mask = world.CreateObject("Sinking Mask");
         mask.Transform.Position = SinkingMaskPosition;
-        Picture(world, "White Water", Folder + "sinking-mask", new Vector3(0f, -SinkingMaskPictureHeight / 2f, 0f), mask.Transform);
+        Picture(world, "White Water", PictureNames.Udrost.SinkingMask, new Vector3(0f, -SinkingMaskPictureHeight / 2f, 0f), mask.Transform);
         udrost.sinkingMask = mask.AddComponent<Prop>();
         mask.SetActive(false);
-        SceneObject nearSea = Picture(world, "Near Sea", Folder + "near-sea", NearSeaPosition);
+        SceneObject nearSea = Picture(world, "Near Sea", PictureNames.Udrost.NearSea, NearSeaPosition);
         udrost.nearSea = nearSea.AddComponent<Prop>();
         nearSea.SetActive(false);
 
-        udrost.lowerWaterfall = Picture(world, "Falls Foot", Folder + "lower-falls", LowerFallsPosition).AddComponent<Prop>();
-        udrost.lowerWaterfall.SceneObject.Clips(true, Frames("Foam", 0.8f, ClipWrap.Loop, "lower-falls", "lower-falls-2"));
+        udrost.lowerWaterfall = Picture(world, "Falls Foot", PictureNames.Udrost.LowerFalls, LowerFallsPosition).AddComponent<Prop>();
+        udrost.lowerWaterfall.SceneObject.Clips(true, Frames("Foam", 0.8f, ClipWrap.Loop, PictureNames.Udrost.LowerFalls, PictureNames.Udrost.LowerFalls2));
         udrost.baseColor = Color.White;
         udrost.silhouetteColor = Silhouette;
         udrost.sinkingFillColor = SinkingFill;
@@ -121,30 +119,30 @@ public static class UdrostScene
 
     private static KrakenUdrost BuildKraken(World world)
     {
-        SceneObject obj = Picture(world, "Kraken", Folder + "kraken-closed", KrakenPosition);
+        SceneObject obj = Picture(world, "Kraken", PictureNames.Udrost.KrakenClosed, KrakenPosition);
         obj.AddComponent<AudioSource>();
         obj.Clips(false,
-            Still(KrakenUdrost.RestClip, "kraken-closed"),
-            Frames(KrakenUdrost.OpenEyesClip, KrakenBlinkLength, ClipWrap.Once, "kraken-closed", "kraken-half", "kraken-open"),
-            Frames(KrakenUdrost.SaluteClip, KrakenSaluteLength, ClipWrap.Once, "kraken-face", "kraken-salute-1", "kraken-salute-2", "kraken-salute-2", "kraken-salute-1", "kraken-smile")
+            Still(KrakenUdrost.RestClip, PictureNames.Udrost.KrakenClosed),
+            Frames(KrakenUdrost.OpenEyesClip, KrakenBlinkLength, ClipWrap.Once, PictureNames.Udrost.KrakenClosed, PictureNames.Udrost.KrakenHalf, PictureNames.Udrost.KrakenOpen),
+            Frames(KrakenUdrost.SaluteClip, KrakenSaluteLength, ClipWrap.Once, PictureNames.Udrost.KrakenFace, PictureNames.Udrost.KrakenSalute1, PictureNames.Udrost.KrakenSalute2, PictureNames.Udrost.KrakenSalute2, PictureNames.Udrost.KrakenSalute1, PictureNames.Udrost.KrakenSmile)
                 .AddEvent(KrakenSaluteLength / 3f, nameof(KrakenUdrost.PlaySaluteSound)),
-            Still(KrakenUdrost.SmileClip, "kraken-smile"),
-            Frames(KrakenUdrost.FaceCameraClip, KrakenBlinkLength, ClipWrap.Once, "kraken-open", "kraken-face"));
+            Still(KrakenUdrost.SmileClip, PictureNames.Udrost.KrakenSmile),
+            Frames(KrakenUdrost.FaceCameraClip, KrakenBlinkLength, ClipWrap.Once, PictureNames.Udrost.KrakenOpen, PictureNames.Udrost.KrakenFace));
         KrakenUdrost kraken = obj.AddComponent<KrakenUdrost>();
         return kraken;
     }
 
     private static Fossegrim BuildFossegrim(World world)
     {
-        SceneObject obj = Picture(world, "Fossegrim", Folder + "fossegrim-rest", FossegrimPosition);
+        SceneObject obj = Picture(world, "Fossegrim", PictureNames.Udrost.FossegrimRest, FossegrimPosition);
         obj.Transform.LocalScale = new Vector3(FossegrimScale, FossegrimScale, 1f);
         obj.AddComponent<AudioSource>();
         obj.AddComponent<Animator>().Controller = FossegrimAnimator();
         SceneObject group = world.CreateObject("Fiddle Group", obj.Transform);
         group.Transform.LocalPosition = FiddleLocal;
-        Prop fiddle = Picture(world, "Fiddle", Folder + "fiddle", Vector3.Zero, group.Transform).AddComponent<Prop>();
+        Prop fiddle = Picture(world, "Fiddle", PictureNames.Udrost.Fiddle, Vector3.Zero, group.Transform).AddComponent<Prop>();
         fiddle.Alpha = 0f;
-        Prop cover = Picture(world, "Fiddle Mask", Folder + "fiddle-mask", new Vector3(0f, 0f, -0.5f), group.Transform).AddComponent<Prop>();
+        Prop cover = Picture(world, "Fiddle Mask", PictureNames.Udrost.FiddleMask, new Vector3(0f, 0f, -0.5f), group.Transform).AddComponent<Prop>();
         cover.DefaultFadeTime = 1.2f;
         Fossegrim fossegrim = obj.AddComponent<Fossegrim>();
         fossegrim.neverIdle = true;
@@ -161,17 +159,17 @@ public static class UdrostScene
         foreach (string t in new[] { Fossegrim.RaiseArmsTrigger, Fossegrim.PushArmsTrigger, Fossegrim.LookDownTrigger, Fossegrim.LowerArmsTrigger,
                      Fossegrim.SnapTrigger, Fossegrim.RestTrigger })
             c.AddTrigger(t);
-        AnimatorState rest = c.AddState("Rest", Breathing("Rest", "fossegrim-rest", "fossegrim-rest-2"));
-        AnimatorState raise = c.AddState("RaiseArms", Frames("RaiseArms", FossegrimArmsLength, ClipWrap.Once, "fossegrim-rest", "fossegrim-raise-1", "fossegrim-raise-2")
+        AnimatorState rest = c.AddState("Rest", Breathing("Rest", PictureNames.Udrost.FossegrimRest, PictureNames.Udrost.FossegrimRest2));
+        AnimatorState raise = c.AddState("RaiseArms", Frames("RaiseArms", FossegrimArmsLength, ClipWrap.Once, PictureNames.Udrost.FossegrimRest, PictureNames.Udrost.FossegrimRaise1, PictureNames.Udrost.FossegrimRaise2)
             .AddEvent(0f, nameof(Fossegrim.PlayArmRaiseSound)).AddEvent(FossegrimArmsLength * 0.66f, nameof(Fossegrim.FiddleAppears)));
-        AnimatorState up = c.AddState("ArmsUp", Breathing("ArmsUp", "fossegrim-raise-2", "fossegrim-raise-3"));
-        AnimatorState push = c.AddState("PushArms", Frames("PushArms", FossegrimArmsLength, ClipWrap.Once, "fossegrim-raise-1", "fossegrim-push", "fossegrim-push")
+        AnimatorState up = c.AddState("ArmsUp", Breathing("ArmsUp", PictureNames.Udrost.FossegrimRaise2, PictureNames.Udrost.FossegrimRaise3));
+        AnimatorState push = c.AddState("PushArms", Frames("PushArms", FossegrimArmsLength, ClipWrap.Once, PictureNames.Udrost.FossegrimRaise1, PictureNames.Udrost.FossegrimPush, PictureNames.Udrost.FossegrimPush)
             .AddEvent(0f, nameof(Fossegrim.PlayArmRaiseSound)).AddEvent(FossegrimArmsLength * 0.5f, nameof(Fossegrim.FiddleAppears)));
-        AnimatorState pushed = c.AddState("ArmsPushed", Breathing("ArmsPushed", "fossegrim-push", "fossegrim-push-2"));
-        AnimatorState down = c.AddState("LookDown", Breathing("LookDown", "fossegrim-look-down", "fossegrim-look-down-2"));
-        AnimatorState lower = c.AddState("LowerArms", Frames("LowerArms", FossegrimArmsLength, ClipWrap.Once, "fossegrim-raise-1", "fossegrim-look-down", "fossegrim-rest")
+        AnimatorState pushed = c.AddState("ArmsPushed", Breathing("ArmsPushed", PictureNames.Udrost.FossegrimPush, PictureNames.Udrost.FossegrimPush2));
+        AnimatorState down = c.AddState("LookDown", Breathing("LookDown", PictureNames.Udrost.FossegrimLookDown, PictureNames.Udrost.FossegrimLookDown2));
+        AnimatorState lower = c.AddState("LowerArms", Frames("LowerArms", FossegrimArmsLength, ClipWrap.Once, PictureNames.Udrost.FossegrimRaise1, PictureNames.Udrost.FossegrimLookDown, PictureNames.Udrost.FossegrimRest)
             .AddEvent(0f, nameof(Fossegrim.PlayArmLowerSound)));
-        AnimatorState snap = c.AddState("Snap", Frames("Snap", FossegrimSnapLength, ClipWrap.Once, "fossegrim-snap-1", "fossegrim-snap-2", "fossegrim-snap-1")
+        AnimatorState snap = c.AddState("Snap", Frames("Snap", FossegrimSnapLength, ClipWrap.Once, PictureNames.Udrost.FossegrimSnap1, PictureNames.Udrost.FossegrimSnap2, PictureNames.Udrost.FossegrimSnap1)
             .AddEvent(FossegrimSnapLength * 0.33f, nameof(Fossegrim.PlayFingerSnapSound)));
         c.DefaultState = rest;
         raise.AddTransition(up).WithExitTime();
@@ -194,23 +192,26 @@ public static class UdrostScene
         root.Transform.Position = WaterfallPosition;
         root.Transform.LocalScale = new Vector3(FallsSpread, 1f, 1f);
         Waterfall falls = root.AddComponent<Waterfall>();
-        (falls.leftWaterfall, falls.leftWaterfallExtension, Prop leftLines) = Half(world, root.Transform, "left", LeftHalfLocal);
+        (falls.leftWaterfall, falls.leftWaterfallExtension, Prop leftLines) = Half(world, root.Transform, "left", LeftHalfLocal,
+            PictureNames.Udrost.WaterfallLeft, PictureNames.Udrost.ExtensionLeft, PictureNames.Udrost.StreaksLeft);
         (falls.rightWaterfall, falls.rightWaterfallExtension, Prop rightLines) = Half(world, root.Transform, "right",
-            new Vector3(-LeftHalfLocal.X, LeftHalfLocal.Y, LeftHalfLocal.Z));
+            new Vector3(-LeftHalfLocal.X, LeftHalfLocal.Y, LeftHalfLocal.Z),
+            PictureNames.Udrost.WaterfallRight, PictureNames.Udrost.ExtensionRight, PictureNames.Udrost.StreaksRight);
         falls.waterLines = [leftLines, rightLines];
         falls.sfxWaterfallClosed = Loop(world, root.Transform, "Closed Sound", ClipNames.sfxWaterfallClosed, 0.6f);
         falls.sfxWaterfallParted = Loop(world, root.Transform, "Parted Sound", ClipNames.sfxWaterfallParted, 0f);
         return falls;
     }
 
-    private static (Prop Half, HeskerObject Extension, Prop Lines) Half(World world, Transform parent, string side, Vector3 at)
+    private static (Prop Half, HeskerObject Extension, Prop Lines) Half(World world, Transform parent, string side, Vector3 at,
+        string waterfall, string extensionPicture, string[] streaks)
     {
-        Prop half = Picture(world, "Waterfall " + side, Folder + "waterfall-" + side, at, parent).AddComponent<Prop>();
+        Prop half = Picture(world, "Waterfall " + side, waterfall, at, parent).AddComponent<Prop>();
         half.Transform.LocalScale = new Vector3(1f / FallsSpread, 1f, 1f);
         var fringe = new Vector3(side == "left" ? -ExtensionX : ExtensionX, 0f, 0.5f);
-        HeskerObject extension = Picture(world, "Fringe " + side, Folder + "extension-" + side, fringe, half.Transform).AddComponent<HeskerObject>();
-        SceneObject lines = Picture(world, "Streaks " + side, Folder + $"streaks-{side}-1", LinesLocal, half.Transform);
-        lines.Clips(true, Frames("Streaks", 0.45f, ClipWrap.Loop, $"streaks-{side}-1", $"streaks-{side}-2", $"streaks-{side}-3"));
+        HeskerObject extension = Picture(world, "Fringe " + side, extensionPicture, fringe, half.Transform).AddComponent<HeskerObject>();
+        SceneObject lines = Picture(world, "Streaks " + side, streaks[0], LinesLocal, half.Transform);
+        lines.Clips(true, Frames("Streaks", 0.45f, ClipWrap.Loop, streaks));
         return (half, extension, lines.AddComponent<Prop>());
     }
 
@@ -224,10 +225,10 @@ public static class UdrostScene
         return source;
     }
 
-    private static Prop Drops(World world, string name, string picture, Vector3 at, float length)
+    private static Prop Drops(World world, string name, string[] frames, Vector3 at, float length)
     {
-        SceneObject obj = Picture(world, name, Folder + picture + "-1", at);
-        obj.Clips(true, Frames(name, length, ClipWrap.Loop, picture + "-1", picture + "-2", picture + "-3"));
+        SceneObject obj = Picture(world, name, frames[0], at);
+        obj.Clips(true, Frames(name, length, ClipWrap.Loop, frames));
         return obj.AddComponent<Prop>();
     }
 
@@ -240,16 +241,16 @@ public static class UdrostScene
     }
 
     private static AnimationClip Still(string name, string picture) =>
-        new AnimationClip(name, ClipWrap.Loop, 1f).AddPictures("", new PictureKey(0f, Folder + picture));
+        new AnimationClip(name, ClipWrap.Loop, 1f).AddPictures("", new PictureKey(0f, picture));
 
     /// <summary>A held pose that breathes between two pictures.</summary>
     private static AnimationClip Breathing(string name, string first, string second) =>
-        new AnimationClip(name, ClipWrap.Loop, 2.4f).AddPictures("", new PictureKey(0f, Folder + first), new PictureKey(1.2f, Folder + second));
+        new AnimationClip(name, ClipWrap.Loop, 2.4f).AddPictures("", new PictureKey(0f, first), new PictureKey(1.2f, second));
 
     private static AnimationClip Frames(string name, float length, ClipWrap wrap, params string[] pictures)
     {
         var keys = new PictureKey[pictures.Length];
-        for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * length / pictures.Length, Folder + pictures[i]);
+        for (int i = 0; i < pictures.Length; i++) keys[i] = new PictureKey(i * length / pictures.Length, pictures[i]);
         return new AnimationClip(name, wrap, length).AddPictures("", keys);
     }
 }
