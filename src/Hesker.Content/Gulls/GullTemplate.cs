@@ -56,7 +56,7 @@ public static class GullTemplate
     private static SceneObject Build(World world, bool silhouette, bool dark, bool flies, bool calls, int firstFrame)
     {
         SceneObject obj = world.CreateObject(ObjectName);
-        obj.AddComponent<VectorRenderer>().Picture = Frame("", firstFrame + 1);
+        obj.AddComponent<VectorRenderer>().Picture = Plain.Flap[firstFrame];
         if (flies && !silhouette)
         {
             obj.AddComponent<BoxCollider>().Size = ColliderSize;
@@ -70,12 +70,12 @@ public static class GullTemplate
         gull.flyAutomatically = flies;
         gull.isSilhouette = silhouette;
         gull.isDark = dark;
-        gull.glideFrame = Glide("");
-        gull.postGlideFrame = Frame("", firstFrame + 1);
-        gull.lightGlideFrame = Glide("light-");
-        gull.lightPostGlideFrame = Frame("light-", firstFrame + 1);
-        gull.darkGlideFrame = Glide("dark-");
-        gull.darkPostGlideFrame = Frame("dark-", firstFrame + 1);
+        gull.glideFrame = Plain.Glide;
+        gull.postGlideFrame = Plain.Flap[firstFrame];
+        gull.lightGlideFrame = Light.Glide;
+        gull.lightPostGlideFrame = Light.Flap[firstFrame];
+        gull.darkGlideFrame = Dark.Glide;
+        gull.darkPostGlideFrame = Dark.Flap[firstFrame];
         if (calls)
         {
             gull.sfxChirp = Sounds(world, ChirpSounds);
@@ -83,7 +83,7 @@ public static class GullTemplate
         }
         gull.sfxSquawk = Sounds(world, SquawkSounds);
         gull.sfxStartledFlapping = StartledFlapping(world, obj.Transform);
-        if (silhouette) obj.GetComponent<VectorRenderer>()!.Picture = Frame(dark ? "dark-" : "light-", 1);
+        if (silhouette) obj.GetComponent<VectorRenderer>()!.Picture = (dark ? Dark : Light).Flap[0];
         return obj;
     }
 
@@ -92,20 +92,20 @@ public static class GullTemplate
     /// </summary>
     public static AnimationClip[] Clips(int firstFrame = 0) =>
     [
-        FlapClip("Seabird-Flap", "", firstFrame),
-        FlapClip("SilhouetteSeabird-Flap_Light", "light-", firstFrame),
-        FlapClip("SilhouetteSeabird-Flap_Dark", "dark-", firstFrame),
+        FlapClip("Seabird-Flap", Plain, firstFrame),
+        FlapClip("SilhouetteSeabird-Flap_Light", Light, firstFrame),
+        FlapClip("SilhouetteSeabird-Flap_Dark", Dark, firstFrame),
         SquawkClip(),
     ];
 
-    private static AnimationClip FlapClip(string name, string variant, int firstFrame)
+    private static AnimationClip FlapClip(string name, Look look, int firstFrame)
     {
         var keys = new List<PictureKey>();
         for (int cycle = 0; cycle < CyclesBeforeGlide; cycle++)
         {
-            for (int i = 0; i < FlapFrames; i++) keys.Add(new PictureKey((cycle * FlapFrames + i) * FrameSeconds, Frame(variant, (firstFrame + i) % FlapFrames + 1)));
+            for (int i = 0; i < FlapFrames; i++) keys.Add(new PictureKey((cycle * FlapFrames + i) * FrameSeconds, look.Flap[(firstFrame + i) % FlapFrames]));
         }
-        keys.Add(new PictureKey(CycleSeconds * CyclesBeforeGlide, Glide(variant)));
+        keys.Add(new PictureKey(CycleSeconds * CyclesBeforeGlide, look.Glide));
         var clip = new AnimationClip(name, ClipWrap.Loop, FlapClipLength).AddPictures("", [.. keys]);
         // The downstroke begins at the third picture of each cycle.
         for (int cycle = 0; cycle < CyclesBeforeGlide; cycle++) clip.AddEvent((cycle * FlapFrames + 2) * FrameSeconds, nameof(Seabird.PlayRandomFlap));
@@ -117,7 +117,7 @@ public static class GullTemplate
     {
         var keys = new PictureKey[SquawkFrames * 2 + 1];
         for (int i = 0; i < SquawkFrames * 2; i++) keys[i] = new PictureKey(i * SquawkFrameSeconds, PictureNames.Gulls.GullSquawk[i % SquawkFrames]);
-        keys[^1] = new PictureKey(SquawkClipLength, Frame("", 1));
+        keys[^1] = new PictureKey(SquawkClipLength, Plain.Flap[0]);
         return new AnimationClip("Seabird-Squawk", ClipWrap.Once, SquawkClipLength).AddPictures("", keys)
             .AddEvent(SquawkFrameSeconds, nameof(Seabird.PlayRandomFlap))
             .AddEvent(SquawkFrameSeconds * (SquawkFrames + 1), nameof(Seabird.PlayRandomFlap));
@@ -134,7 +134,10 @@ public static class GullTemplate
 
     private static AudioClip[] Sounds(World world, string[] names) => [.. names.Select(world.Sounds.Get)];
 
-    private static string Frame(string variant, int i) => $"gulls/gull-{variant}flap-{i:00}";
+    /// <summary>One look of the gull: its flap frames and its glide.</summary>
+    private readonly record struct Look(string[] Flap, string Glide);
 
-    private static string Glide(string variant) => $"gulls/gull-{variant}glide";
+    private static readonly Look Plain = new(PictureNames.Gulls.GullFlap, PictureNames.Gulls.GullGlide);
+    private static readonly Look Light = new(PictureNames.Gulls.GullLightFlap, PictureNames.Gulls.GullLightGlide);
+    private static readonly Look Dark = new(PictureNames.Gulls.GullDarkFlap, PictureNames.Gulls.GullDarkGlide);
 }

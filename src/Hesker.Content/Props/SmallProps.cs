@@ -12,7 +12,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class SmallProps
 {
-    public const string Folder = "props/";
     public const float FireBurnFrame = 0.15f;
     public const float CrabStepSeconds = 0.12f;
     public const float CrabPinchSeconds = 0.9f;
@@ -28,13 +27,14 @@ public static class SmallProps
     /// <summary>A fire on its stones; its burning loop is set on its own source, and sounds once a room plays it or it poofs.</summary>
     public static Fire Fire(World world, string name, Vector2 foot, float scale, bool isBlue = false, float volume = 0.25f, float z = 25f)
     {
-        string kind = isBlue ? "blue-" : "";
-        SceneObject obj = Standing(world, name, Folder + $"fire-{kind}burn-1", foot, scale, FireFoot, z);
+        string[] burnFrames = isBlue ? PictureNames.Props.FireBlueBurn : PictureNames.Props.FireBurn;
+        string[] poofFrames = isBlue ? PictureNames.Props.FireBluePoof : PictureNames.Props.FirePoof;
+        SceneObject obj = Standing(world, name, burnFrames[0], foot, scale, FireFoot, z);
         obj.AddComponent<BoxCollider>().Size = new Vector2(170f, 210f);
         obj.AddComponent<TouchListener>();
-        AnimationClip burn = Frames(isBlue ? Hesker.Fire.BurnBlueClip : Hesker.Fire.BurnClip, ClipWrap.Loop, FireBurnFrame, $"fire-{kind}burn-1", $"fire-{kind}burn-2", $"fire-{kind}burn-3");
+        AnimationClip burn = Frames(isBlue ? Hesker.Fire.BurnBlueClip : Hesker.Fire.BurnClip, ClipWrap.Loop, FireBurnFrame, burnFrames);
         AnimationClip poof = new AnimationClip(isBlue ? Hesker.Fire.PoofBlueClip : Hesker.Fire.PoofClip, ClipWrap.Once, 0.75f)
-            .AddPictures("", Keys(0.12f, $"fire-{kind}poof-1", $"fire-{kind}poof-2", $"fire-{kind}poof-2", $"fire-{kind}poof-3", $"fire-{kind}burn-2", $"fire-{kind}burn-1"));
+            .AddPictures("", Keys(0.12f, poofFrames[0], poofFrames[1], poofFrames[1], poofFrames[2], burnFrames[1], burnFrames[0]));
         obj.Clips(true, burn, poof);
         AudioClip burning = world.Sounds.Get(ClipNames.sfxFireBurn);
         AudioSource own = obj.AddComponent<AudioSource>();
@@ -58,7 +58,7 @@ public static class SmallProps
         SceneObject obj = world.CreateObject(name);
         obj.Transform.Position = new Vector3(foot.X, foot.Y + scale * BarrelsFoot, z);
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        Picture(world, "Stack", Folder + "barrels", Vector3.Zero, obj.Transform);
+        Picture(world, "Stack", PictureNames.Props.Barrels, Vector3.Zero, obj.Transform);
         obj.AddComponent<BoxCollider>().Size = new Vector2(250f, 250f);
         obj.AddComponent<TouchListener>();
         AnimationClip bob = new AnimationClip(BarrelsBobClip, ClipWrap.Once, 1.2f)
@@ -77,13 +77,13 @@ public static class SmallProps
     /// <summary>A moose facing left that chews with its head down; its toss raises the head and brings it back.</summary>
     public static Moose Moose(World world, string name, Vector2 foot, float scale, float volume = 0.5f, float z = 25f)
     {
-        SceneObject obj = Standing(world, name, Folder + "moose-chew-1", foot, scale, MooseFoot, z);
+        SceneObject obj = Standing(world, name, PictureNames.Props.MooseChew1, foot, scale, MooseFoot, z);
         obj.AddComponent<BoxCollider>().Size = new Vector2(420f, 360f);
         AnimationClip chew = new AnimationClip(Hesker.Moose.ChewClip, ClipWrap.Loop, 1.6f)
-            .AddPictures("", Keys(0.2f, "moose-chew-1", "moose-chew-2", "moose-chew-1", "moose-chew-2", "moose-chew-1", "moose-chew-1", "moose-chew-1", "moose-chew-1"))
+            .AddPictures("", Keys(0.2f, PictureNames.Props.MooseChew1, PictureNames.Props.MooseChew2, PictureNames.Props.MooseChew1, PictureNames.Props.MooseChew2, PictureNames.Props.MooseChew1, PictureNames.Props.MooseChew1, PictureNames.Props.MooseChew1, PictureNames.Props.MooseChew1))
             .AddEvent(0f, nameof(Hesker.Moose.PlayChewSound));
         AnimationClip toss = new AnimationClip(Hesker.Moose.TossClip, ClipWrap.Once, MooseTossSeconds)
-            .AddPictures("", Keys(0.2f, "moose-toss-1", "moose-toss-2", "moose-toss-2", "moose-toss-3", "moose-toss-1", "moose-chew-1"))
+            .AddPictures("", Keys(0.2f, PictureNames.Props.MooseToss1, PictureNames.Props.MooseToss2, PictureNames.Props.MooseToss2, PictureNames.Props.MooseToss3, PictureNames.Props.MooseToss1, PictureNames.Props.MooseChew1))
             .AddEvent(0.2f, nameof(Hesker.Moose.PlayTossSound));
         obj.Clips(true, chew, toss);
         obj.AddComponent<AudioSource>().Volume = volume;
@@ -97,8 +97,8 @@ public static class SmallProps
         SceneObject obj = world.CreateObject(name);
         obj.Transform.Position = at;
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        SceneObject tentacles = Picture(world, "Tentacles", Folder + "jellyfish-tentacles", new Vector3(0f, -96f, 1f), obj.Transform);
-        Picture(world, "Bell", Folder + "jellyfish-rest", Vector3.Zero, obj.Transform);
+        SceneObject tentacles = Picture(world, "Tentacles", PictureNames.Props.JellyfishTentacles, new Vector3(0f, -96f, 1f), obj.Transform);
+        Picture(world, "Bell", PictureNames.Props.JellyfishRest, Vector3.Zero, obj.Transform);
         obj.AddComponent<BoxCollider>().Size = new Vector2(170f, 260f);
         TouchListener listener = obj.AddComponent<TouchListener>();
         obj.AddComponent<Animator>().Controller = JellyfishAnimator();
@@ -112,20 +112,20 @@ public static class SmallProps
     /// <summary>A crab on a point of the ground that walks sideways to <paramref name="destination"/> and back.</summary>
     public static Crab Crab(World world, string name, Vector2 foot, Vector2 destinationFoot, float scale, float z = 25f)
     {
-        SceneObject obj = Standing(world, name, Folder + "crab-walk-1", foot, scale, CrabFoot, z);
+        SceneObject obj = Standing(world, name, PictureNames.Props.CrabWalk1, foot, scale, CrabFoot, z);
         obj.AddComponent<BoxCollider>().Size = new Vector2(150f, 110f);
         TouchListener listener = obj.AddComponent<TouchListener>();
-        AnimationClip walk = Frames(Hesker.Crab.WalkClip, ClipWrap.Loop, CrabStepSeconds, "crab-walk-1", "crab-walk-2", "crab-walk-3", "crab-walk-4");
+        AnimationClip walk = Frames(Hesker.Crab.WalkClip, ClipWrap.Loop, CrabStepSeconds, PictureNames.Props.CrabWalk1, PictureNames.Props.CrabWalk2, PictureNames.Props.CrabWalk3, PictureNames.Props.CrabWalk4);
         AnimationClip pinch = new AnimationClip(Hesker.Crab.PinchClip, ClipWrap.Once, CrabPinchSeconds)
-            .AddPictures("", Keys(0.15f, "crab-pinch-1", "crab-pinch-2", "crab-pinch-1", "crab-pinch-2", "crab-pinch-1", "crab-walk-1"))
+            .AddPictures("", Keys(0.15f, PictureNames.Props.CrabPinch1, PictureNames.Props.CrabPinch2, PictureNames.Props.CrabPinch1, PictureNames.Props.CrabPinch2, PictureNames.Props.CrabPinch1, PictureNames.Props.CrabWalk1))
             .AddEvent(0.15f, nameof(Hesker.Crab.PlayPincerSound))
             .AddEvent(0.45f, nameof(Hesker.Crab.PlayPincerSound));
         obj.Clips(false, walk, pinch);
         obj.AddComponent<AudioSource>().Volume = 0.7f;
         Crab crab = obj.AddComponent<Crab>();
         crab.destination = destinationFoot + new Vector2(0f, scale * CrabFoot);
-        crab.walkFrameOne = Folder + "crab-walk-1";
-        crab.walkFrameThree = Folder + "crab-walk-3";
+        crab.walkFrameOne = PictureNames.Props.CrabWalk1;
+        crab.walkFrameThree = PictureNames.Props.CrabWalk3;
         crab.touchListener = listener;
         return crab;
     }
@@ -137,7 +137,7 @@ public static class SmallProps
         obj.Transform.Position = new Vector3(foot, z);
         obj.Transform.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
         SceneObject sway = world.CreateObject("Sway", obj.Transform);
-        Picture(world, "Tuft", Folder + "beach-plant", new Vector3(0f, PlantFoot, 0f), sway.Transform);
+        Picture(world, "Tuft", PictureNames.Props.BeachPlant, new Vector3(0f, PlantFoot, 0f), sway.Transform);
         BoxCollider area = obj.AddComponent<BoxCollider>();
         area.Size = new Vector2(150f, 170f);
         area.Offset = new Vector2(0f, 80f);
@@ -157,11 +157,11 @@ public static class SmallProps
         controller.AddTrigger(Hesker.Jellyfish.SwimTrigger);
         controller.AddTrigger(Hesker.Jellyfish.SquishTrigger);
         AnimationClip rest = new AnimationClip(Hesker.Jellyfish.RestState, ClipWrap.Loop, 2.4f)
-            .AddPictures("Bell", new PictureKey(0f, Folder + "jellyfish-rest"))
+            .AddPictures("Bell", new PictureKey(0f, PictureNames.Props.JellyfishRest))
             .AddLinear("Bell", ClipProperty.ScaleY, (0f, 1f), (1.2f, 0.94f), (2.4f, 1f))
             .AddLinear("Bell", ClipProperty.ScaleX, (0f, 1f), (1.2f, 1.04f), (2.4f, 1f));
         AnimationClip swim = new AnimationClip("Jellyfish-Swim", ClipWrap.Once, JellySwimSeconds)
-            .AddPictures("Bell", Keys(0.4f, "jellyfish-pulse", "jellyfish-rest", "jellyfish-pulse", "jellyfish-rest"))
+            .AddPictures("Bell", Keys(0.4f, PictureNames.Props.JellyfishPulse, PictureNames.Props.JellyfishRest, PictureNames.Props.JellyfishPulse, PictureNames.Props.JellyfishRest))
             .AddLinear("Bell", ClipProperty.PositionY, (0f, 0f), (0.4f, 26f), (0.8f, 30f), (1.2f, 50f), (1.6f, 0f))
             .AddEvent(0f, nameof(Hesker.Jellyfish.SwimStart))
             .AddEvent(0.4f, nameof(Hesker.Jellyfish.MoveGradient), 26f)
@@ -169,7 +169,7 @@ public static class SmallProps
             .AddEvent(1.55f, nameof(Hesker.Jellyfish.MoveGradient), -50f)
             .AddEvent(1.58f, nameof(Hesker.Jellyfish.Resting));
         AnimationClip squish = new AnimationClip("Jellyfish-Squish", ClipWrap.Once, JellySquishSeconds)
-            .AddPictures("Bell", Keys(0.3f, "jellyfish-squish", "jellyfish-pulse", "jellyfish-rest"))
+            .AddPictures("Bell", Keys(0.3f, PictureNames.Props.JellyfishSquish, PictureNames.Props.JellyfishPulse, PictureNames.Props.JellyfishRest))
             .AddLinear("Bell", ClipProperty.ScaleX, (0f, 1f), (0.15f, 1.15f), (0.45f, 0.92f), (0.9f, 1f))
             .AddEvent(0f, nameof(Hesker.Jellyfish.SquishStart))
             .AddEvent(0.1f, nameof(Hesker.Jellyfish.MoveGradient), -14f)
@@ -198,5 +198,5 @@ public static class SmallProps
         new AnimationClip(name, wrap, frameSeconds * pictures.Length).AddPictures("", Keys(frameSeconds, pictures));
 
     private static PictureKey[] Keys(float frameSeconds, params string[] pictures) =>
-        [.. pictures.Select((p, i) => new PictureKey(i * frameSeconds, Folder + p))];
+        [.. pictures.Select((p, i) => new PictureKey(i * frameSeconds, p))];
 }

@@ -10,7 +10,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class WhaleTemplate
 {
-    public const string Folder = "whale/";
     public const float SwimSeconds = 1.6f;
     public const float MawSeconds = 0.5f;
 
@@ -20,9 +19,9 @@ public static class WhaleTemplate
         if (parent is null) obj.Transform.Position = at;
         else obj.Transform.LocalPosition = at;
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        SceneObject body = Part(world, obj, "Body", "whale-swim-1", true);
-        Part(world, obj, "Head", "whale-maw-1", false);
-        Part(world, obj, "Tail", "whale-fluke-1", false);
+        SceneObject body = Part(world, obj, "Body", PictureNames.Whale.WhaleSwim1, true);
+        Part(world, obj, "Head", PictureNames.Whale.WhaleMaw1, false);
+        Part(world, obj, "Tail", PictureNames.Whale.WhaleFluke1, false);
         ClipPlayer player = obj.AddComponent<ClipPlayer>();
         player.PlayAutomatically = false;
         AnimationClip[] clips = Clips();
@@ -35,7 +34,7 @@ public static class WhaleTemplate
 
     private static SceneObject Part(World world, SceneObject whale, string name, string picture, bool shown)
     {
-        SceneObject part = SceneKit.Picture(world, name, Folder + picture, Vector3.Zero, whale.Transform);
+        SceneObject part = SceneKit.Picture(world, name, picture, Vector3.Zero, whale.Transform);
         part.GetComponent<VectorRenderer>()!.Enabled = shown;
         return part;
     }
@@ -49,19 +48,19 @@ public static class WhaleTemplate
     }
 
     private static PictureKey[] Keys(float seconds, params string[] pictures) =>
-        [.. pictures.Select((p, i) => new PictureKey(i * seconds / pictures.Length, Folder + p))];
+        [.. pictures.Select((p, i) => new PictureKey(i * seconds / pictures.Length, p))];
 
     public static AnimationClip[] Clips() =>
     [
         Showing(new AnimationClip(Whale.SwimClip, ClipWrap.Once, SwimSeconds)
-            .AddPictures("Body", Keys(SwimSeconds, "whale-swim-1", "whale-swim-2", "whale-swim-3", "whale-swim-4")), "Body"),
+            .AddPictures("Body", Keys(SwimSeconds, PictureNames.Whale.WhaleSwim1, PictureNames.Whale.WhaleSwim2, PictureNames.Whale.WhaleSwim3, PictureNames.Whale.WhaleSwim4)), "Body"),
         Showing(new AnimationClip(Whale.OpenMouthClip, ClipWrap.Once, MawSeconds)
-            .AddPictures("Head", Keys(MawSeconds, "whale-maw-1", "whale-maw-2", "whale-maw-3")), "Head"),
+            .AddPictures("Head", Keys(MawSeconds, PictureNames.Whale.WhaleMaw1, PictureNames.Whale.WhaleMaw2, PictureNames.Whale.WhaleMaw3)), "Head"),
         Showing(new AnimationClip(Whale.CloseMouthClip, ClipWrap.Once, MawSeconds)
-            .AddPictures("Head", Keys(MawSeconds, "whale-maw-3", "whale-maw-2", "whale-maw-1")), "Head"),
+            .AddPictures("Head", Keys(MawSeconds, PictureNames.Whale.WhaleMaw3, PictureNames.Whale.WhaleMaw2, PictureNames.Whale.WhaleMaw1)), "Head"),
         Showing(new AnimationClip(Whale.Fluke1Clip, ClipWrap.Once, Whale.FlukeFirstSeconds)
-            .AddPictures("Tail", new PictureKey(0f, Folder + "whale-fluke-1")), "Tail"),
+            .AddPictures("Tail", new PictureKey(0f, PictureNames.Whale.WhaleFluke1)), "Tail"),
         Showing(new AnimationClip(Whale.Fluke2Clip, ClipWrap.Once, Whale.FlukeSecondSeconds)
-            .AddPictures("Tail", new PictureKey(0f, Folder + "whale-fluke-2")), "Tail"),
+            .AddPictures("Tail", new PictureKey(0f, PictureNames.Whale.WhaleFluke2)), "Tail"),
     ];
 }

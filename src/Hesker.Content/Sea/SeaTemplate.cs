@@ -28,15 +28,23 @@ public static class SeaTemplate
 
     public static Template Create(SeaLook look) => new(ObjectName(look), world => Build(world, look));
 
+    /// <summary>A look's water and its waves.</summary>
+    private static (string Water, string[] Waves) Pictures(SeaLook look) => look switch
+    {
+        SeaLook.Day => (PictureNames.Sea.WaterDay, PictureNames.Sea.WaveDay),
+        SeaLook.Dusk => (PictureNames.Sea.WaterDusk, PictureNames.Sea.WaveDusk),
+        _ => (PictureNames.Sea.WaterStorm, PictureNames.Sea.WaveStorm),
+    };
+
     private static SceneObject Build(World world, SeaLook look)
     {
-        string name = look.ToString().ToLowerInvariant();
+        (string waterPicture, string[] wavePictures) = Pictures(look);
         SceneObject root = world.CreateObject(ObjectName(look));
-        Prop water = SceneKit.Picture(world, "Water", "sea/water-" + name, new Vector3(0f, -HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
+        Prop water = SceneKit.Picture(world, "Water", waterPicture, new Vector3(0f, -HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
         var waves = new Wave[WaveCount];
         for (int i = 0; i < WaveCount; i++)
         {
-            SceneObject obj = SceneKit.Picture(world, "Wave " + (i + 1), $"sea/wave-{name}-{i + 1}", new Vector3(0f, -WaveDepths[i], -i), root.Transform);
+            SceneObject obj = SceneKit.Picture(world, "Wave " + (i + 1), wavePictures[i], new Vector3(0f, -WaveDepths[i], -i), root.Transform);
             obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
             waves[i] = obj.AddComponent<Wave>();
         }

@@ -41,7 +41,7 @@ public class SmallPropTests
         Assert.True(burning.IsPlaying);
         Assert.True(ignite.IsPlaying);
         Assert.Equal(Fire.PoofClip, fire.CurrAnim);
-        Assert.StartsWith(SmallProps.Folder + "fire-poof", Shown(fire));
+        Assert.Contains(Shown(fire), PictureNames.Props.FirePoof);
 
         float clipTime = fire.AnimTime;
         fire.OnTouch(Tap);
