@@ -85,23 +85,28 @@ public static class ShedScene
     private static Template HenTemplate()
     {
         int made = 0;
-        return new Template("Chicken", world => Hen(world, made++ % 2 == 0 ? "white" : "brown"));
+        return new Template("Chicken", world => Hen(world, made++ % 2 == 0 ? WhiteHen : BrownHen));
     }
 
+    /// <summary>One hen's look: standing, its wing, the hop and the peck.</summary>
+    private readonly record struct HenPictures(string Stand, string Wing, string Hop, string Peck);
+
+    private static readonly HenPictures WhiteHen = new(PictureNames.Shed.HenWhiteStand, PictureNames.Shed.HenWhiteWing, PictureNames.Shed.HenWhiteHop, PictureNames.Shed.HenWhitePeck);
+    private static readonly HenPictures BrownHen = new(PictureNames.Shed.HenBrownStand, PictureNames.Shed.HenBrownWing, PictureNames.Shed.HenBrownHop, PictureNames.Shed.HenBrownPeck);
+
     /// <summary>A shed hen: its shadow, body and wing, a box to tap, a sound source and its clips.</summary>
-    public static SceneObject Hen(World world, string colour)
+    private static SceneObject Hen(World world, HenPictures frame)
     {
-        string frame = $"shed/hen-{colour}-";
         SceneObject hen = world.CreateObject("Chicken");
         hen.Transform.LocalScale = new Vector3(HenScale, HenScale, 1f);
         Picture(world, "Shadow", PictureNames.Shed.HenShadow, new Vector3(0f, 0f, 0.2f), hen.Transform);
-        SceneObject body = Picture(world, "Body", frame + "stand", Vector3.Zero, hen.Transform);
-        Picture(world, "Wing", frame + "wing", new Vector3(-2f, 58f, -0.1f), body.Transform);
+        SceneObject body = Picture(world, "Body", frame.Stand, Vector3.Zero, hen.Transform);
+        Picture(world, "Wing", frame.Wing, new Vector3(-2f, 58f, -0.1f), body.Transform);
         AnimationClip[] clips = [HopClip(frame), PeckClip(frame), HenClips.FlutterStart(FlutterStartLength), HenClips.Flutter(FlutterLength, 60f, 45f)];
         Chicken chicken = hen.Tappable<Chicken>(new Vector2(120f, 120f), new Vector2(0f, 58f), clips);
         hen.GetComponent<TouchListener>()!.focusWhenTouched = true;
         chicken.frameRenderer = body.GetComponent<VectorRenderer>();
-        chicken.hopFrame = frame + "hop";
+        chicken.hopFrame = frame.Hop;
         chicken.sfxCluck = world.Sounds.Get(ClipNames.sfxCluck);
         chicken.sfxFlutter = world.Sounds.Get(ClipNames.sfxFlutter);
         chicken.sfxHop = world.Sounds.Get(ClipNames.sfxHop);
@@ -110,14 +115,14 @@ public static class ShedScene
     }
 
     /// <summary>Up on the hop frame and down again.</summary>
-    private static AnimationClip HopClip(string frame) => new AnimationClip(Chicken.HopClip, ClipWrap.Once, HopLength)
-        .AddPictures("Body", new PictureKey(0f, frame + "stand"), new PictureKey(0.12f, frame + "hop"), new PictureKey(0.3f, frame + "stand"))
+    private static AnimationClip HopClip(HenPictures frame) => new AnimationClip(Chicken.HopClip, ClipWrap.Once, HopLength)
+        .AddPictures("Body", new PictureKey(0f, frame.Stand), new PictureKey(0.12f, frame.Hop), new PictureKey(0.3f, frame.Stand))
         .AddLinear("Body", ClipProperty.PositionY, (0f, 0f), (0.12f, 0f), (0.2f, 12f), (0.3f, 0f));
 
     /// <summary>Two pecks at the straw.</summary>
-    private static AnimationClip PeckClip(string frame) => new AnimationClip(Chicken.PeckClip, ClipWrap.Once, PeckLength)
-        .AddPictures("Body", new PictureKey(0f, frame + "stand"), new PictureKey(0.15f, frame + "peck"), new PictureKey(0.4f, frame + "stand"),
-            new PictureKey(0.55f, frame + "peck"), new PictureKey(0.8f, frame + "stand"));
+    private static AnimationClip PeckClip(HenPictures frame) => new AnimationClip(Chicken.PeckClip, ClipWrap.Once, PeckLength)
+        .AddPictures("Body", new PictureKey(0f, frame.Stand), new PictureKey(0.15f, frame.Peck), new PictureKey(0.4f, frame.Stand),
+            new PictureKey(0.55f, frame.Peck), new PictureKey(0.8f, frame.Stand));
 
     // ----- eggs and chicks -----
 

@@ -15,6 +15,7 @@ namespace Hesker.Content;
 public static class LeviathanScene
 {
     private static readonly string[] Men = ["rarodu", "brave", "hasty"];
+    private static readonly string[] MenResting = [PictureNames.Men.RaroduRest, PictureNames.Men.BraveRest, PictureNames.Men.HastyRest];
 
     public static void Build(World world)
     {
@@ -114,7 +115,7 @@ public static class LeviathanScene
         doubles.Transform.LocalScale = new Vector3(MenScale, MenScale, 1f);
         for (int i = 0; i < Men.Length; i++)
         {
-            SceneObject man = Picture(world, "Daylight " + Men[i], $"men/{Men[i]}-rest", new Vector3(MenOnTree[i], 0f), doubles.Transform);
+            SceneObject man = Picture(world, "Daylight " + Men[i], MenResting[i], new Vector3(MenOnTree[i], 0f), doubles.Transform);
             man.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
             if (i == 1) man.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         }

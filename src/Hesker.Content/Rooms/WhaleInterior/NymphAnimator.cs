@@ -1,5 +1,6 @@
 using Hesker;
 using Skerry;
+using W = Hesker.PictureNames.Whale;
 
 namespace Hesker.Content;
 
@@ -12,9 +13,20 @@ public static class NymphAnimator
     public const string SwayState = "Sway";
     public const float SwayStep = 0.9f;
 
+    /// <summary>One nymph's pictures: at rest, swaying either way, ducking, nodding, looking either way, reaching.</summary>
+    public sealed record Pictures(string Rest, string SwayLeft, string SwayRight, string DuckHalf, string Duck, string Nod, string LookLeft, string LookRight, string[] Reach);
+
+    /// <summary>The pictures of the nymph of this kind ("left", "right" or "front").</summary>
+    public static Pictures For(string kind) => kind switch
+    {
+        "left" => new(W.NymphLeftRest, W.NymphLeftSwayLeft, W.NymphLeftSwayRight, W.NymphLeftDuckHalf, W.NymphLeftDuck, W.NymphLeftNod, W.NymphLeftLookLeft, W.NymphLeftLookRight, W.NymphLeftReach),
+        "right" => new(W.NymphRightRest, W.NymphRightSwayLeft, W.NymphRightSwayRight, W.NymphRightDuckHalf, W.NymphRightDuck, W.NymphRightNod, W.NymphRightLookLeft, W.NymphRightLookRight, W.NymphRightReach),
+        _ => new(W.NymphFrontRest, W.NymphFrontSwayLeft, W.NymphFrontSwayRight, W.NymphFrontDuckHalf, W.NymphFrontDuck, W.NymphFrontNod, W.NymphFrontLookLeft, W.NymphFrontLookRight, W.NymphFrontReach),
+    };
+
     public static AnimatorController Create(string kind)
     {
-        string P(string pose) => $"whale/nymph-{kind}-{pose}";
+        Pictures p = For(kind);
         var controller = new AnimatorController("nymph-" + kind);
         controller.AddBool(Nymph.SwayBool);
         controller.AddBool(Nymph.FacingLeftBool, true);
@@ -25,18 +37,18 @@ public static class NymphAnimator
         ];
         foreach (string trigger in triggers) controller.AddTrigger(trigger);
 
-        AnimatorState rest = controller.AddState(Nymph.RestState, Loop(Nymph.RestState, 1f, P("rest")));
-        AnimatorState sway = controller.AddState(SwayState, Loop(SwayState, SwayStep, P("rest"), P("sway-left"), P("rest"), P("sway-right")));
+        AnimatorState rest = controller.AddState(Nymph.RestState, Loop(Nymph.RestState, 1f, p.Rest));
+        AnimatorState sway = controller.AddState(SwayState, Loop(SwayState, SwayStep, p.Rest, p.SwayLeft, p.Rest, p.SwayRight));
         rest.AddTransition(sway).WhenTrue(Nymph.SwayBool);
         sway.AddTransition(rest).WhenFalse(Nymph.SwayBool);
 
-        Gesture(controller, rest, Nymph.DuckTrigger, (0.15f, P("duck-half")), (0.6f, P("duck")), (0.15f, P("duck-half")), (0.1f, P("rest")));
-        Gesture(controller, rest, Nymph.NodTrigger, (0.3f, P("nod")), (0.2f, P("rest")));
-        Gesture(controller, rest, Nymph.DoubleNodTrigger, (0.25f, P("nod")), (0.15f, P("rest")), (0.25f, P("nod")), (0.15f, P("rest")));
-        Gesture(controller, rest, Nymph.TurnLeftTrigger, (1.1f, P("look-left")), (0.1f, P("rest")));
-        Gesture(controller, rest, Nymph.TurnRightTrigger, (0.8f, P("look-right")), (0.1f, P("rest")));
-        Gesture(controller, rest, Nymph.GestureExtendTrigger, (0.2f, P("reach-1")), (1.4f, P("reach-2")));
-        Gesture(controller, rest, Nymph.GestureRetractTrigger, (0.2f, P("reach-2")), (0.2f, P("reach-1")), (0.1f, P("rest")));
+        Gesture(controller, rest, Nymph.DuckTrigger, (0.15f, p.DuckHalf), (0.6f, p.Duck), (0.15f, p.DuckHalf), (0.1f, p.Rest));
+        Gesture(controller, rest, Nymph.NodTrigger, (0.3f, p.Nod), (0.2f, p.Rest));
+        Gesture(controller, rest, Nymph.DoubleNodTrigger, (0.25f, p.Nod), (0.15f, p.Rest), (0.25f, p.Nod), (0.15f, p.Rest));
+        Gesture(controller, rest, Nymph.TurnLeftTrigger, (1.1f, p.LookLeft), (0.1f, p.Rest));
+        Gesture(controller, rest, Nymph.TurnRightTrigger, (0.8f, p.LookRight), (0.1f, p.Rest));
+        Gesture(controller, rest, Nymph.GestureExtendTrigger, (0.2f, p.Reach[0]), (1.4f, p.Reach[1]));
+        Gesture(controller, rest, Nymph.GestureRetractTrigger, (0.2f, p.Reach[1]), (0.2f, p.Reach[0]), (0.1f, p.Rest));
         controller.DefaultState = rest;
         return controller;
     }

@@ -9,7 +9,6 @@ namespace Hesker.Content;
 /// <summary>The scene of <see cref="WhaleInterior"/>: the belly's layers, the fire and the nymphs, the barrels, the hatch, the pool and its cod.</summary>
 public static class WhaleInteriorScene
 {
-    private const string Folder = "whale/";
 
     public static void Build(World world)
     {
@@ -107,7 +106,7 @@ public static class WhaleInteriorScene
     private static Hatch MakeHatch(World world)
     {
         SceneObject obj = Picture(world, "Hatch", PictureNames.Whale.BellyHatch1, HatchAt);
-        string[] frames = [Folder + "belly-hatch-1", Folder + "belly-hatch-2", Folder + "belly-hatch-3"];
+        string[] frames = [PictureNames.Whale.BellyHatch1, PictureNames.Whale.BellyHatch2, PictureNames.Whale.BellyHatch3];
         Hatch hatch = obj.Tappable<Hatch>(HatchSize,
             Frames("Hatch-Open", ClipWrap.Once, 0.2f, frames[0], frames[1], frames[2]),
             Frames("Hatch-Close", ClipWrap.Once, 0.2f, frames[2], frames[1], frames[0]),
@@ -125,7 +124,7 @@ public static class WhaleInteriorScene
 
     private static Nymph MakeNymph(World world, string name, string kind, Vector3 at, bool mirrored)
     {
-        SceneObject obj = Picture(world, name, $"{Folder}nymph-{kind}-rest", at);
+        SceneObject obj = Picture(world, name, NymphAnimator.For(kind).Rest, at);
         obj.Transform.LocalScale = new Vector3(mirrored ? -NymphScale : NymphScale, NymphScale, 1f);
         obj.AddComponent<Animator>().Controller = NymphAnimator.Create(kind);
         obj.AddComponent<BoxCollider>().Size = new Vector2(320f, 560f);
