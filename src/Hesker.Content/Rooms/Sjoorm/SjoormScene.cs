@@ -2,6 +2,8 @@ using System.Numerics;
 using Hesker;
 using Hesker.Creatures;
 using Skerry;
+using M = Hesker.PictureNames.Men;
+using S = Hesker.PictureNames.Sjoorm;
 using static Hesker.Content.SceneKit;
 using static Hesker.Content.SjoormLayout;
 
@@ -14,7 +16,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class SjoormScene
 {
-    private const string Folder = "sjoorm/";
     private static readonly string[] Men = ["rarodu", "brave", "hasty"];
 
     public static void Build(World world)
@@ -280,7 +281,7 @@ public static class SjoormScene
             var set = new Actor[Men.Length];
             for (int i = 0; i < Men.Length; i++)
             {
-                SceneObject obj = Picture(world, $"{name} {Men[i]}", $"men/{Men[i]}-silhouette", Vector3.Zero, group.Transform);
+                SceneObject obj = Picture(world, $"{name} {Men[i]}", MenPictures[i].Silhouette, Vector3.Zero, group.Transform);
                 VectorRenderer renderer = obj.GetComponent<VectorRenderer>()!;
                 renderer.Size = HeskerMenTemplate.PictureSize;
                 renderer.Color = MaskColor;
@@ -298,6 +299,34 @@ public static class SjoormScene
         room.UseDoubles(room.barrelDoubles);
     }
 
+    /// <summary>
+    /// One man's pictures and their silhouettes: his own set's where it has one, else this room's doubles. The poses
+    /// are the barrel, turned away, paddling, in the water and idle; only Rarodu paddles the boat.
+    /// </summary>
+    private sealed record ManPictures(string Rest, string Silhouette, string Turn, string SilhouetteTurn, string[] Reach, string[] SilhouetteReach,
+        string[] Walk, string[] SilhouetteWalk, string[] BarrelWalk, string[] DoubleBarrelWalk, string[] Poses, string[] DoublePoses,
+        string[] PaddleBoat, string[] DoublePaddleBoat);
+
+    /// <summary>The men's pictures, in the order of <see cref="Men"/>.</summary>
+    private static readonly ManPictures[] MenPictures =
+    [
+        new(M.RaroduRest, M.RaroduSilhouette, M.RaroduTurn, M.RaroduSilhouetteTurn, M.RaroduReach, M.RaroduSilhouetteReach, M.RaroduWalk, M.RaroduSilhouetteWalk,
+            M.RaroduBarrelWalk, S.DoubleRaroduBarrelWalk,
+            [M.RaroduBarrel, M.RaroduAway, .. M.RaroduPaddle, .. M.RaroduWater, .. M.RaroduIdle],
+            [S.DoubleRaroduBarrel, S.DoubleRaroduAway, .. S.DoubleRaroduPaddle, .. S.DoubleRaroduWater, .. S.DoubleRaroduIdle],
+            M.RaroduPaddleBoat, S.DoubleRaroduPaddleBoat),
+        new(M.BraveRest, M.BraveSilhouette, M.BraveTurn, M.BraveSilhouetteTurn, M.BraveReach, M.BraveSilhouetteReach, M.BraveWalk, M.BraveSilhouetteWalk,
+            M.BraveBarrelWalk, S.DoubleBraveBarrelWalk,
+            [M.BraveBarrel, M.BraveAway, .. M.BravePaddle, .. M.BraveWater, .. M.BraveIdle],
+            [S.DoubleBraveBarrel, S.DoubleBraveAway, .. S.DoubleBravePaddle, .. S.DoubleBraveWater, .. S.DoubleBraveIdle],
+            [], []),
+        new(M.HastyRest, M.HastySilhouette, M.HastyTurn, M.HastySilhouetteTurn, M.HastyReach, M.HastySilhouetteReach, M.HastyWalk, M.HastySilhouetteWalk,
+            M.HastyBarrelWalk, S.DoubleHastyBarrelWalk,
+            [M.HastyBarrel, M.HastyAway, .. M.HastyPaddle, .. M.HastyWater, .. M.HastyIdle],
+            [S.DoubleHastyBarrel, S.DoubleHastyAway, .. S.DoubleHastyPaddle, .. S.DoubleHastyWater, .. S.DoubleHastyIdle],
+            [], []),
+    ];
+
     /// <summary>Each of the men's pictures paired with its silhouette: the men's own set where it has one, else ours.</summary>
     public static (string[] Keys, string[] Values) SilhouettePairs()
     {
@@ -308,25 +337,25 @@ public static class SjoormScene
             keys.Add(picture);
             values.Add(silhouette);
         }
-        foreach (string man in Men)
+        void Pairs(string[] pictures, string[] silhouettes)
         {
-            Pair($"men/{man}-rest", $"men/{man}-silhouette");
-            Pair($"men/{man}-turn", $"men/{man}-silhouette-turn");
-            for (int k = 1; k <= 2; k++) Pair($"men/{man}-reach-{k}", $"men/{man}-silhouette-reach-{k}");
-            for (int k = 1; k <= 10; k++)
+            for (int k = 0; k < pictures.Length; k++) Pair(pictures[k], silhouettes[k]);
+        }
+        foreach (ManPictures man in MenPictures)
+        {
+            Pair(man.Rest, man.Silhouette);
+            Pair(man.Turn, man.SilhouetteTurn);
+            Pairs(man.Reach, man.SilhouetteReach);
+            for (int k = 0; k < man.Walk.Length; k++)
             {
-                Pair($"men/{man}-walk-{k:00}", $"men/{man}-silhouette-walk-{k:00}");
-                Pair($"men/{man}-barrel-walk-{k:00}", $"{Folder}double-{man}-barrel-walk-{k:00}");
+                Pair(man.Walk[k], man.SilhouetteWalk[k]);
+                Pair(man.BarrelWalk[k], man.DoubleBarrelWalk[k]);
             }
-            foreach (string pose in DoublePoses)
-                Pair($"men/{man}-{pose}", $"{Folder}double-{man}-{pose}");
-            if (man == "rarodu")
-                for (int k = 1; k <= 2; k++) Pair($"men/{man}-paddle-boat-{k}", $"{Folder}double-{man}-paddle-boat-{k}");
+            Pairs(man.Poses, man.DoublePoses);
+            Pairs(man.PaddleBoat, man.DoublePaddleBoat);
         }
         return ([.. keys], [.. values]);
     }
-
-    private static readonly string[] DoublePoses = ["barrel", "away", "paddle-1", "paddle-2", "water-1", "water-2", "idle-1", "idle-2", "idle-3"];
 
     private static void Clips(World world, SjoormEncounter room)
     {
