@@ -14,7 +14,6 @@ namespace Hesker.Content;
 public static class MaskUnderwaterTemplate
 {
     public const string Name = "MaskUnderwater";
-    private const string Folder = "mask-underwater/";
 
     public static Template Create() => new(Name, Build);
 
@@ -45,15 +44,15 @@ public static class MaskUnderwaterTemplate
         overlay.maskCameraProp = cameraProp;
         overlay.maskTexture = maskCamera.TargetTexture;
         overlay.alphaMask = alphaMask;
-        overlay.maskUnderwaterBG = Piece<HeskerObject>(world, root, "UnderwaterBG", "bg", 5f);
-        overlay.spell = Piece<Prop>(world, root, "Spell", "spell", 4f);
-        overlay.leftInner = Piece<Prop>(world, root, "LeftInner", "inner-left", 3f, -130f);
-        overlay.rightInner = Piece<Prop>(world, root, "RightInner", "inner-right", 3f, 130f);
-        overlay.leftOuter = Piece<Prop>(world, root, "LeftOuter", "outer-left", 2f, -645f);
-        overlay.rightOuter = Piece<Prop>(world, root, "RightOuter", "outer-right", 2f, 645f);
-        overlay.spellBreakFill = Piece<HeskerObject>(world, root, "SpellBreakFill", "break-fill", 1f);
-        overlay.spellBreakGradientLeft = Piece<Prop>(world, root, "SpellBreakGradientLeft", "break-left", 1f, -256f);
-        overlay.spellBreakGradientRight = Piece<Prop>(world, root, "SpellBreakGradientRight", "break-right", 1f, 256f);
+        overlay.maskUnderwaterBG = Piece<HeskerObject>(world, root, "UnderwaterBG", PictureNames.MaskUnderwater.Bg, 5f);
+        overlay.spell = Piece<Prop>(world, root, "Spell", PictureNames.MaskUnderwater.Spell, 4f);
+        overlay.leftInner = Piece<Prop>(world, root, "LeftInner", PictureNames.MaskUnderwater.InnerLeft, 3f, -130f);
+        overlay.rightInner = Piece<Prop>(world, root, "RightInner", PictureNames.MaskUnderwater.InnerRight, 3f, 130f);
+        overlay.leftOuter = Piece<Prop>(world, root, "LeftOuter", PictureNames.MaskUnderwater.OuterLeft, 2f, -645f);
+        overlay.rightOuter = Piece<Prop>(world, root, "RightOuter", PictureNames.MaskUnderwater.OuterRight, 2f, 645f);
+        overlay.spellBreakFill = Piece<HeskerObject>(world, root, "SpellBreakFill", PictureNames.MaskUnderwater.BreakFill, 1f);
+        overlay.spellBreakGradientLeft = Piece<Prop>(world, root, "SpellBreakGradientLeft", PictureNames.MaskUnderwater.BreakLeft, 1f, -256f);
+        overlay.spellBreakGradientRight = Piece<Prop>(world, root, "SpellBreakGradientRight", PictureNames.MaskUnderwater.BreakRight, 1f, 256f);
         overlay.spellBreakFill.LocalScale = new Vector3(0f, 1f, 1f);
         overlay.spellBreakGradientLeft.LocalScale = new Vector3(0f, 1f, 1f);
         overlay.spellBreakGradientRight.LocalScale = new Vector3(0f, 1f, 1f);
@@ -73,7 +72,7 @@ public static class MaskUnderwaterTemplate
         obj.Layer = InputMan.underwaterMaskLayer;
         obj.Transform.LocalPosition = new Vector3(0f, 0f, depth);
         VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
-        renderer.Picture = Folder + picture;
+        renderer.Picture = picture;
         renderer.Offset = new Vector2(offsetX, 0f);
         return obj.AddComponent<T>();
     }
