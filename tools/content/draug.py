@@ -54,6 +54,21 @@ def crests(rng, left, right, y, count, length, height, jitter):
     return " ".join(d)
 
 
+def surf(rng, left, right, rise):
+    """The swell breaking white along a foot at y 0: a scalloped run of uneven lobes, brighter crests in it, spray over it."""
+    edge = [f"M{f(left)} 0"]
+    x = left
+    while x < right:
+        w = min(rng.uniform(10, 22), right - x)
+        edge.append(f"q{f(w / 2)} {f(-2 * rise * rng.uniform(0.5, 1.1))} {f(w)} 0")
+        x += w
+    lobes = " ".join(edge) + " Z"
+    spray = [(rng.uniform(left, right), -rise * rng.uniform(1.2, 2.4), rng.uniform(0.6, 1.3)) for _ in range(max(2, int((right - left) / 20)))]
+    return [path(lobes, GLOW, 0.3),
+            path(crests(rng, left + 4, right - 4, -2, max(1, int((right - left) / 24)), 14, rise * 0.8, 1.5), MOON, 0.45),
+            path(dots(spray), GLOW, 0.35)]
+
+
 # ----- the sky -----
 
 def sky():
@@ -230,8 +245,8 @@ def headland(name, rising):
     for sx, sh in stacks:
         body.append(path(f"M{f(sx - 22)} 0 L{f(sx - 16)} {f(-sh)} L{f(sx + 4)} {f(-sh - 14)} L{f(sx + 20)} {f(-sh + 6)} L{f(sx + 26)} 0 Z", DEEP))
         body.append(path(f"M{f(sx - 16)} {f(-sh)} L{f(sx + 4)} {f(-sh - 14)} L{f(sx + 6)} {f(-sh - 6)} L{f(sx - 12)} {f(-sh + 8)} Z", MID_LIGHT, 0.8))
-        body.append(f'<rect x="{f(sx - 34)}" y="-6" width="68" height="6" fill="{GLOW}" opacity="0.25"/>')
-    body.append(f'<rect x="0" y="-8" width="{w}" height="8" fill="{GLOW}" opacity="0.15"/>')
+        body.extend(surf(rng, sx - 34, sx + 34, 7))
+    body.extend(surf(rng, 0, w, 4))
     write(name, (0, -CLIFF_H - 20, w, CLIFF_H + 20), body)
 
 

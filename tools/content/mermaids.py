@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Draws the storm's pictures into src/Hesker.Content/Pictures/mermaids/: the low sun's glow over the sea, the cloud
 bank (drawn pale, tinted by the room from sunset to storm), the fog over the horizon, the darkening over the sea,
-the men aboard as the boat's silhouettes, six mermaids in every pose of their animator (floating, swimming,
+the boat's hull ending at its waterline, the men aboard as the boat's silhouettes, six mermaids in every pose of their animator (floating, swimming,
 diving), the shield's two rounded ends and its fills, the rain's line shapes and splashes, the rain and lightning
 gradients, the deep water of the underwater overlay, and the night sea after the storm and the pale water behind the endings' last
 lines.
@@ -18,6 +18,7 @@ import sys
 sys.path.insert(0, os.path.dirname(__file__))
 from svgkit import centred, circle, ellipse, f, path  # noqa: E402
 import svgkit  # noqa: E402
+import sea  # noqa: E402  the boat, as the game draws it
 
 # Palette: the storm's greys from the dusk; lightning white; the mermaids' sea greens and their hair.
 DUSK_GLOW, DUSK_WARM, SUN_CORE = "#f1c9a5", "#d99a84", "#ffe2b0"
@@ -207,6 +208,20 @@ def depth_gradient():
     body = [defs(grad("g", [(0, STORM_DEEP, 0), (0.35, STORM_DEEP, 0.25), (1, STORM_DEEP, 0.75)]))]
     body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h}" fill="url(#g)"/>')
     write("depth-gradient", centred(w, h), body)
+
+
+# ----- the boat at its waterline -----
+
+def boat_at_waterline():
+    """The boat's plain hull under the sails and its hull in full colour, ending where the hull meets the water:
+    on this sea nothing of the keel is drawn below the waterline (the boat's own patch of water is not shown
+    here), so the sea itself shows under the hull. The plain hull takes the silhouettes' outline above the water,
+    so no rim of it shows round them. Same box as every boat layer."""
+    box = centred(sea.BOAT_W, sea.BOAT_H)
+    write("boat-sails", box, [part.replace(sea.hull_path(), sea.HULL_ABOVE) for part in sea.sails(sea.SAIL_FRAMES[-1])])
+    x, y, w, _ = box
+    clip = f'<clipPath id="above"><rect x="{f(x)}" y="{f(y)}" width="{f(w)}" height="{f(sea.WATERLINE + 2 - y)}"/></clipPath>'
+    write("boat-details", box, [f"<defs>{clip}</defs>", '<g clip-path="url(#above)">', sea.details_body(), "</g>"])
 
 
 # ----- the men aboard -----
@@ -550,6 +565,7 @@ def main():
     depth_gradient()
     fore_water()
     narrative_sea()
+    boat_at_waterline()
     for name in ("rarodu", "brave", "hasty"):
         crew(name)
     mermaids()

@@ -250,7 +250,15 @@ def udrost_falls():
         w = rng.uniform(3, 7)
         strands.append(f"M{f(x)} -500 Q{f(x * 1.4)} 0 {f(x * 2.0)} 500 l{f(w)} 0 Q{f(x * 1.4 + w)} 0 {f(x + w)} -500 Z")
     body.append(path(" ".join(strands), WATER_W, 0.75))
-    body.append(path("M-190 500 Q-170 350 -140 100 L-120 100 Q-140 350 -150 500 Z M190 500 Q170 350 140 100 L120 100 Q140 350 150 500 Z", WATER_D, 0.6))
+    # the shade down both edges, coming in from nothing at the brow
+    shade = vgrad("e", [(0, WATER_D, 0), (0.6, WATER_D, 0.6), (1, WATER_D, 0.6)]).replace(
+        'x1="0" y1="0" x2="0" y2="1"', 'gradientUnits="userSpaceOnUse" x1="0" y1="-500" x2="0" y2="500"')
+    body.append(f"<defs>{shade}</defs>")
+    body.append(path("M-90 -500 Q-110 -200 -140 100 Q-170 350 -190 500 L-150 500 Q-140 350 -120 100 Q-96 -200 -84 -500 Z "
+                     "M90 -500 Q110 -200 140 100 Q170 350 190 500 L150 500 Q140 350 120 100 Q96 -200 84 -500 Z", "url(#e)"))
+    # the river ends where it meets the sea (the picture hangs 40 below the rock's origin, the waterline 500 below it)
+    cut = '<clipPath id="sea"><rect x="-200" y="-500" width="400" height="960"/></clipPath>'
+    body = [f"<defs>{cut}</defs>", '<g clip-path="url(#sea)">'] + body + ["</g>"]
     write("udrost-falls", box, body)
 
 

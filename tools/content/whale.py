@@ -262,7 +262,8 @@ NYMPH_POSES = {
 
 def lid(top):
     sign = -1 if top else 1
-    return [path(f"M-1500,{sign * 900} L1500,{sign * 900} L1500,0 Q0,{sign * 260} -1500,0 Z", "#22303f")]
+    # white, so that the scene's tint gives them the mask's own colour
+    return [path(f"M-1500,{sign * 900} L1500,{sign * 900} L1500,0 Q0,{sign * 260} -1500,0 Z", "#ffffff")]
 
 
 # ----- the room over the hatch -----

@@ -14,8 +14,8 @@ public class Hatch : Prop
     public string closeAnimation = "Hatch-Close";
     public string openStateAnimation = "Hatch-OpenState";
     public string closeStateAnimation = "Hatch-ClosedState";
-    public AudioClip? sfxOpen;
-    public AudioClip? sfxClose;
+    public readonly Sound sfxOpen = new(ClipNames.sfxHatchOpen);
+    public readonly Sound sfxClose = new(ClipNames.sfxHatchClose);
     public bool isOpen;
 
     public bool IsOpen => isOpen;
@@ -43,7 +43,7 @@ public class Hatch : Prop
             yield return null;
             yield break;
         }
-        if (sfxOpen is not null) PlayAudioClip(sfxOpen);
+        PlayAudioClip(sfxOpen);
         yield return CoPlayAnimation(openAnimation);
         isOpen = true;
     }
@@ -55,7 +55,7 @@ public class Hatch : Prop
             yield return null;
             yield break;
         }
-        if (sfxClose is not null) PlayAudioClip(sfxClose);
+        PlayAudioClip(sfxClose);
         yield return CoPlayAnimation(closeAnimation);
         isOpen = false;
     }

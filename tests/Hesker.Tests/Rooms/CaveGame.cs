@@ -131,11 +131,15 @@ internal sealed class CaveGame
     }
 
     /// <summary>Taps where the world camera shows a world point.</summary>
-    public void TapWorld(Vector3 at)
-    {
-        Vector3 screen = Skerry.Camera.Main(World)!.WorldToScreenPoint(at);
-        TapAt(new Vector2(screen.X, screen.Y));
-    }
+    public void TapWorld(Vector3 at) => TapAt(WorldOnScreen(at));
+
+    /// <summary>Where the world camera shows a world point on the screen.</summary>
+    public Vector2 WorldOnScreen(Vector3 at) => Flat(Skerry.Camera.Main(World)!.WorldToScreenPoint(at));
+
+    /// <summary>Where the interface camera shows a point of the window on the screen.</summary>
+    public Vector2 UIOnScreen(Vector3 at) => Flat(UICamera.In(World)!.Camera!.WorldToScreenPoint(at));
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     /// <summary>The codes of the lines tapped through, in order.</summary>
     public List<string> SaidLines { get; } = [];

@@ -82,6 +82,59 @@ public class MermaidsTests
         Assert.True(washed == 0, $"The rain is drawn over {washed} of the line's {inked} ink pixels.");
     }
 
+    /// <summary>
+    /// The boat on the storm's sea as the intro plays through: its own patch of water is never seen (through the
+    /// sky's and the sea's colour change and the way back from the narration), and nothing of the boat is drawn
+    /// below its waterline, where the keel would be, either in the sunset's colours or as the storm's silhouette
+    /// with the mermaids risen about it (the pixels there are the same with the boat drawn and without it).
+    /// </summary>
+    [Fact]
+    public void The_boat_sits_on_the_sea_with_nothing_of_it_below_the_waterline()
+    {
+        var player = new StoryPlayer(RoomNames.TheMermaidsScene, presets: [StoryPresets.OpeningDone]);
+        player.World.Screen.Apply(1920, 1080, false);
+        TheMermaids room = player.World.FindObjectOfType<TheMermaids>()!;
+        Prop patch = room.boat.Water!;
+        float patchShown = patch.Alpha;
+        player.Host.AfterFrame = (_, _) => patchShown = Math.Max(patchShown, patch.Alpha);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        int width = player.World.Screen.Width;
+        int DrawnUnderTheWaterline()
+        {
+            // the keel's middle: below the bow waves' foam at the waterline, above the foot of the keel
+            const float waterline = Hesker.Content.BoatTemplate.WaterlineY;
+            Camera view = Camera.Main(player.World)!;
+            Vector3 boat = room.boat.Position;
+            Vector3 low = view.WorldToScreenPoint(boat + new Vector3(-110f, waterline - 36f, 0f));
+            Vector3 high = view.WorldToScreenPoint(boat + new Vector3(140f, waterline - 12f, 0f));
+            int height = player.World.Screen.Height;
+            room.storm.SceneObject.SetActive(false);
+            SKColor[] with = RenderedFrame.Draw(renderer, player.World);
+            room.boat.SceneObject.SetActive(false);
+            SKColor[] without = RenderedFrame.Draw(renderer, player.World);
+            room.boat.SceneObject.SetActive(true);
+            room.storm.SceneObject.SetActive(true);
+            int drawn = 0;
+            for (int y = height - 1 - (int)high.Y; y <= height - 1 - (int)low.Y; y++)
+                for (int x = (int)low.X; x <= (int)high.X; x++)
+                {
+                    SKColor a = with[y * width + x], b = without[y * width + x];
+                    if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 12) drawn++;
+                }
+            return drawn;
+        }
+
+        player.Host.StepSeconds(3);
+        Assert.False(room.boat.IsSilhouette);
+        Assert.Equal(0, DrawnUnderTheWaterline());
+        player.TapThrough(() => room.InControl);
+        Assert.True(room.boat.IsSilhouette && room.water.Water!.Alpha > 0.99f, "The storm's play look is not back after the narration.");
+        Assert.True(room.mermaids[2].HasRisen);
+        Assert.Equal(0, DrawnUnderTheWaterline());
+        Assert.Equal(0f, patchShown);
+    }
+
     private static float MaskScale(Shield s) => s.leftHalfMask.LocalXScale;
 
     /// <summary>

@@ -222,7 +222,17 @@ public class WhaleInteriorTests
         Assert.True(player.Host.StepUntil(() => room.InWaitNarrative, 60));
         if (!breakOff)
         {
-            player.TapThrough(() => player.Scene == RoomNames.TrollIslandScene);
+            // The last look before the island: the lids shut across the middle of the raised window.
+            (float top, float bottom, float middle) shut = default;
+            player.TapThrough(() =>
+            {
+                if (player.Scene != Belly || !room.maskBlink.SceneObject.ActiveSelf) return player.Scene == RoomNames.TrollIslandScene;
+                VectorRenderer[] lids = room.maskBlink.SceneObject.GetComponentsInChildren<VectorRenderer>();
+                shut = (lids[0].Bounds.Min.Y + WhaleLayout.LidArch, lids[1].Bounds.Max.Y - WhaleLayout.LidArch, HeskerMask.Manager!.Y);
+                return false;
+            });
+            Assert.True(shut.top <= shut.bottom + 1f, $"the lids' middles stand apart, {shut.top} over {shut.bottom}");
+            Assert.Equal(shut.middle, (shut.top + shut.bottom) / 2f, 1f);
             Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.WaitedWithNymphs]);
             Assert.True((bool)player.State.VisitedScenes[StoryKeys.Scene.Whale]);
             Assert.Equal(0, Torches(player));
@@ -286,7 +296,7 @@ public class WhaleInteriorTests
         Assert.Equal(WhaleLayout.FireMenX[2], hasty.X, 1f);
     }
 
-    /// <summary>Before the talk the fire answers only at the fire, and then the window shrinks into its flare and back.</summary>
+    /// <summary>Before the talk the fire answers only at the fire, and then the window shrinks into its flare, where it stands in the view, and back.</summary>
     [Fact]
     public void Before_the_talk_a_tap_on_the_fire_shrinks_the_window_into_its_flare_only_at_the_fire()
     {
@@ -297,6 +307,8 @@ public class WhaleInteriorTests
         player.Host.Step(6);
         Assert.True(room.fire.BeingTouched);
         Assert.InRange(mask.LocalScale.X, 0.2f, 0.99f);
+        Assert.True(player.Host.StepUntil(() => mask.LocalScale.X < 0.26f, 60));
+        Assert.Equal(room.fire.X - HeskerCamera.Manager!.X, mask.X, 1f);
         Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive, 300));
         Assert.Equal(1f, mask.LocalScale.X, 0.01f);
 

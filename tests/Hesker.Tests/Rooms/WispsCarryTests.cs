@@ -7,7 +7,10 @@ namespace Hesker.Tests;
 /// <summary>Carrying the light in the window through the dark cave.</summary>
 public class WispsCarryTests
 {
-    /// <summary>The riding light shows only once the dragged half is 100 units from the middle, and at full open glows at half.</summary>
+    /// <summary>
+    /// The riding light shows only once the dragged half is 100 units from the middle, and at full open glows at half.
+    /// It shows where the half is, drawn in the world at the depth of the light standing there.
+    /// </summary>
     [Theory]
     [InlineData(0.02f, 0f, 0f)]
     [InlineData(0.1f, 0.15f, 0.25f)]
@@ -18,8 +21,10 @@ public class WispsCarryTests
         WispsCave room = game.Room;
         game.Drag(0.55f, by, lift: false);
         Assert.InRange(room.rightWisp.Alpha, least, most);
-        Assert.Same(game.Mask.MaskRight!.Transform, room.rightWisp.Parent);
-        Assert.Equal(game.Mask.MaskRight.X, room.rightWisp.X, 0.5f);
+        Assert.Same(room.rightWisp, room.RidingWisp);
+        Assert.Equal(game.UIOnScreen(game.Mask.MaskRight!.Position), game.WorldOnScreen(room.rightWisp.Position), new Vector2Comparer(1f));
+        Assert.Equal(0, room.rightWisp.Layer);
+        Assert.Equal(room.leftWisp.Z, room.rightWisp.Z);
     }
 
     /// <summary>A drag that changes halves takes the riding light along, at the same offset from the half.</summary>
@@ -29,15 +34,16 @@ public class WispsCarryTests
         CaveGame game = CaveGame.At(CaveGame.Dark);
         WispsCave room = game.Room;
         game.Drag(0.55f, 0.1f, lift: false);
-        Vector3 offset = room.rightWisp.Transform.LocalPosition;
+        Vector2 offset = game.WorldOnScreen(room.rightWisp.Position) - game.UIOnScreen(game.Mask.MaskRight!.Position);
         float y = game.World.Screen.Height / 2f, w = game.World.Screen.Width;
         for (int i = 1; i <= 30; i++)
         {
             game.World.Input.FeedTouchMove(0, new Vector2(w * (0.65f - 0.01f * i), y));
             game.Host.Step();
         }
-        Assert.Same(game.Mask.MaskLeft!.Transform, room.rightWisp.Parent);
-        Assert.Equal(offset, room.rightWisp.Transform.LocalPosition);
+        Vector2 left = game.UIOnScreen(game.Mask.MaskLeft!.Position);
+        Assert.Same(game.Mask.MaskLeft.Transform, room.RidingHalf);
+        Assert.Equal(offset, game.WorldOnScreen(room.rightWisp.Position) - left, new Vector2Comparer(1f));
     }
 
     /// <summary>
@@ -58,7 +64,7 @@ public class WispsCarryTests
         Assert.Same(world, room.rightWisp);
         Assert.Equal(0, riding.Layer);
         Assert.Equal(game.Camera.X, riding.X, 1f);
-        Assert.Equal(InputMan.uiLayer, world.Layer);
+        Assert.Same(world, room.RidingWisp);
         HeskerMen men = game.Men;
         Assert.Equal([Actor.Facing.Right, Actor.Facing.Right, Actor.Facing.Left], new[] { men.LeftHeskerMan, men.CenterHeskerMan, men.RightHeskerMan }.Select(static m => m.EventualFacing));
         Assert.Equal(riding.X + 1101f + Hesker.Content.WispsCaveLayout.CaveWestMen[2].X, men.heskerMen[2].X, 1f);

@@ -37,6 +37,12 @@ public class WispsEndingTests
         });
         var game = new CaveGame(dir);
         game.WaitForInput();
+        // Carried along the cliff top the light is lit where the view goes, drawn in the world behind the men walking to it.
+        game.Drag(0.55f, 0.3f);
+        Assert.True(game.Host.StepUntil(() => game.Room.RidingWisp is { IsActive: true } && game.Men.IsMoving, 120), "The carried light was never lit.");
+        Wisp carried = game.Room.RidingWisp!;
+        Assert.Equal(0, carried.Layer);
+        Assert.All(game.Men.heskerMen, m => Assert.True(m.Z < carried.Z, $"{m.Name} at z {m.Z} is behind the light at {carried.Z}."));
         CarryRightUntil(game, () => game.Room.Stage == "jump");
         Assert.Equal("jump", game.Room.Stage);
         bool sawUnderwaterWisp = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hesker.Content;
 using Hesker.Tests.Props;
 using Skerry;
 
@@ -10,6 +11,8 @@ public class CodTests
 
     private static Cod MakeCod(Stage stage, float xScale = 1f, Vector2? at = null)
     {
+        // The cod asks for its stroke sounds as it is made.
+        stage.World.Assets.Source = GameAssets.Create();
         SceneObject obj = stage.World.CreateObject("cod");
         obj.Transform.Position = new Vector3(at ?? Vector2.Zero, 0f);
         obj.Transform.LocalScale = new Vector3(xScale, MathF.Abs(xScale), 1f);

@@ -15,7 +15,6 @@ public static class BakeryScene
         Bakery room = HouseScene.Room<Bakery>(world, RoomNames.Bakery, PictureNames.Bakery.Room, Bakery.BakerWaypoint);
         room.baker = HouseScene.Character<Baker>(world, "Baker", PictureNames.Bakery.Baker, BakerX, new Vector2(360f, 900f),
             RollClip(), TurnClip(Baker.Turn, 1f, -1f), TurnClip(Baker.TurnBack, -1f, 1f));
-        room.baker.sfxRollingPin = world.Sounds.Get(ClipNames.sfxRollingPin);
         AudioClip[] crackles = world.Sounds.Get(ClipNames.sfxBreadCrackle);
         foreach (float x in LoafX)
         {

@@ -176,8 +176,6 @@ public static class ShedScene
             new AnimationClip(Hesker.Cow.FlickClip, ClipWrap.Once, 0.6f)
                 .AddLinear("Ear", ClipProperty.Rotation, (0f, 0f), (0.1f, 40f), (0.25f, -12f), (0.4f, 18f), (0.6f, 0f))
                 .AddEvent(0.05f, nameof(Hesker.Cow.PlayFlickSound)));
-        cow.sfxChewing = world.Sounds.Get(ClipNames.sfxChewing);
-        cow.sfxEarFlick = world.Sounds.Get(ClipNames.sfxEarFlick);
         return cow;
     }
 }

@@ -17,8 +17,6 @@ public static class SmithyScene
             HammerClip(), TurnLeftClip());
         room.blacksmith.restFrame = PictureNames.Smithy.BlacksmithRest;
         room.blacksmith.hammerFrame = PictureNames.Smithy.BlacksmithHammer;
-        room.blacksmith.sfxGrunt = world.Sounds.Get(ClipNames.sfxGrunt);
-        room.blacksmith.sfxAnvilHits = world.Sounds.Get(ClipNames.sfxAnvilHits);
         room.tongs = Tappable(world, "Tongs", PictureNames.Smithy.Tongs, new Vector3(TongsAt, WallZ), new Vector2(180f, 80f), Wobble("Tongs-Rattle"));
         room.hammer = Tappable(world, "Hammer", PictureNames.Smithy.Hammer, new Vector3(HammerAt, WallZ), new Vector2(160f, 90f), Wobble("Hammer-Swing"));
         room.barrelLighting = Picture(world, "Barrel Light", PictureNames.Smithy.BarrelLight, new Vector3(BarrelLightAt, LightZ)).AddComponent<Prop>();

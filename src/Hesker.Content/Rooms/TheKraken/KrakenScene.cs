@@ -108,14 +108,6 @@ public static class KrakenScene
         kraken.introShading = intro;
         kraken.shadingMask = shadingMask;
         kraken.sfxWakeUp = wakeSource;
-        kraken.sfxTyingTentacles = world.Sounds.Get(ClipNames.sfxTyingTentacles);
-        kraken.sfxKrakenSwimming = world.Sounds.Get(ClipNames.sfxKrakenSwimming);
-        kraken.sfxKrakenSad = world.Sounds.Get(ClipNames.sfxKrakenSad);
-        kraken.sfxKrakenAngry = world.Sounds.Get(ClipNames.sfxKrakenAngry);
-        kraken.sfxKrakenGrabAll = world.Sounds.Get(ClipNames.sfxKrakenGrabAll);
-        kraken.sfxKrakenDescend = world.Sounds.Get(ClipNames.sfxKrakenDescend);
-        kraken.sfxKrakenSquish = world.Sounds.Get(ClipNames.sfxKrakenSquish);
-        kraken.sfxKrakenUnsquish = world.Sounds.Get(ClipNames.sfxKrakenUnsquish);
         // Its creation step ran before its parts were set: do its set-up again now that they are.
         kraken.PrepareParts();
         return kraken;
@@ -143,12 +135,6 @@ public static class KrakenScene
         Tentacle tentacle = obj.AddComponent<Tentacle>();
         tentacle.touchableMarker = touchable;
         tentacle.isLeftTentacle = isLeft;
-        tentacle.sfxSlap = world.Sounds.Get(ClipNames.sfxTentacleSlap1, ClipNames.sfxTentacleSlap2, ClipNames.sfxTentacleSlap3);
-        tentacle.sfxWithdraw = world.Sounds.Get(ClipNames.sfxTentacleWithdraw1, ClipNames.sfxTentacleWithdraw2);
-        tentacle.sfxGrab = world.Sounds.Get(ClipNames.sfxTentacleGrab1, ClipNames.sfxTentacleGrab2);
-        tentacle.sfxSquish = world.Sounds.Get(ClipNames.sfxTentacleSquish);
-        tentacle.sfxUnsquish = world.Sounds.Get(ClipNames.sfxTentacleUnsquish);
-        tentacle.sfxRelease = world.Sounds.Get(ClipNames.sfxTentacleRelease);
         tentacle.sfxManFallingOnKraken = thudSource;
         return tentacle;
     }
@@ -172,7 +158,5 @@ public static class KrakenScene
 
     private static void Sounds(World world, TheKraken room)
     {
-        room.squishyFootsteps = world.Sounds.Get(ClipNames.sfxFootstepSquish1, ClipNames.sfxFootstepSquish2, ClipNames.sfxFootstepSquish3, ClipNames.sfxFootstepSquish4);
-        room.sfxSplashes = world.Sounds.Get(ClipNames.sfxKrakenSplash1, ClipNames.sfxKrakenSplash2, ClipNames.sfxKrakenSplash3);
     }
 }

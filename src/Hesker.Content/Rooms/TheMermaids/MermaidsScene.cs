@@ -49,6 +49,7 @@ public static class MermaidsScene
             if (i == 2) room.hideHastyAboard = man.AddComponent<HeskerObject>();
         }
         room.boat = boat.GetComponent<Boat>()!;
+        HullAtTheWaterline(room.boat);
 
         room.mermaids = Mermaids(world);
         room.foreWater = Picture(world, "Near Water", Folder + "fore-water", ForeWaterPosition).AddComponent<Prop>();
@@ -58,6 +59,17 @@ public static class MermaidsScene
         room.shield = ShieldParts(world, room.boat);
         room.storm = Storm(world, room.shield);
         room.shield.storm = room.storm;
+    }
+
+    /// <summary>
+    /// The boat's plain hull and its hull in colour end at the waterline: the boat's own patch of water is not
+    /// drawn on this sea, which shows under the hull in its place.
+    /// </summary>
+    private static void HullAtTheWaterline(Boat boat)
+    {
+        boat.sailsUpFrame = Folder + "boat-sails";
+        boat.sailsLayer!.SceneObject.GetComponent<VectorRenderer>()!.Picture = boat.sailsUpFrame;
+        boat.detailsLayer!.SceneObject.GetComponent<VectorRenderer>()!.Picture = Folder + "boat-details";
     }
 
     /// <summary>The dialogue look's pale sea, drawn for this room, with three bands of soft crests drifting in as a sea's do.</summary>
@@ -108,8 +120,6 @@ public static class MermaidsScene
     private static Mermaid[] Mermaids(World world)
     {
         var mermaids = new Mermaid[MermaidX.Length];
-        AudioClip[] appear = world.Sounds.Get(ClipNames.sfxMermaidAppear);
-        AudioClip[] disappear = world.Sounds.Get(ClipNames.sfxMermaidDisappear);
         for (int i = 0; i < mermaids.Length; i++)
         {
             string p = Folder + $"mermaid-{i + 1}-";
@@ -119,8 +129,6 @@ public static class MermaidsScene
             obj.AddComponent<Animator>().Controller = MermaidAnimator(p);
             Mermaid mermaid = obj.AddComponent<Mermaid>();
             mermaid.moveSpeed = MermaidSpeed;
-            mermaid.sfxMermaidAppear = appear;
-            mermaid.sfxMermaidDisappear = disappear;
             mermaids[i] = mermaid;
         }
         return mermaids;

@@ -86,8 +86,6 @@ public static class TitleRoom
         cod.idleAnim = "Cod-Idle";
         cod.swimOne = "Cod-WindUp";
         cod.swimTwo = "Cod-Push";
-        cod.sfxCodWindUp = world.Sounds.Get(ClipNames.sfxCodWindUp);
-        cod.sfxCodPush = world.Sounds.Get(ClipNames.sfxCodPush);
         return cod;
     }
 

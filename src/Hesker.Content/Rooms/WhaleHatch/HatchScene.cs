@@ -62,8 +62,6 @@ public static class HatchScene
             Frames("Hatch-Close", HatchClipSeconds, [.. frames.Reverse()]),
             Frames("Hatch-OpenState", 0.05f, frames[^1]),
             Frames("Hatch-ClosedState", 0.05f, frames[0]));
-        hatch.sfxOpen = world.Sounds.Get(ClipNames.sfxHatchOpen);
-        hatch.sfxClose = world.Sounds.Get(ClipNames.sfxHatchClose);
         return hatch;
     }
 

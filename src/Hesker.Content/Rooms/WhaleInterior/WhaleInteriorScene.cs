@@ -113,8 +113,6 @@ public static class WhaleInteriorScene
             Frames("Hatch-Close", ClipWrap.Once, 0.2f, frames[2], frames[1], frames[0]),
             Frames("Hatch-OpenState", ClipWrap.Once, 0.05f, frames[2]),
             Frames("Hatch-ClosedState", ClipWrap.Once, 0.05f, frames[0]));
-        hatch.sfxOpen = world.Sounds.Get(ClipNames.sfxHatchOpen);
-        hatch.sfxClose = world.Sounds.Get(ClipNames.sfxHatchClose);
         return hatch;
     }
 
@@ -150,8 +148,6 @@ public static class WhaleInteriorScene
         cod.idleAnim = "Cod-Idle";
         cod.swimOne = "Cod-WindUp";
         cod.swimTwo = "Cod-Push";
-        cod.sfxCodWindUp = world.Sounds.Get(ClipNames.sfxCodWindUp);
-        cod.sfxCodPush = world.Sounds.Get(ClipNames.sfxCodPush);
         return cod;
     }
 
@@ -161,8 +157,8 @@ public static class WhaleInteriorScene
         SceneObject obj = world.CreateObject("MaskBlink");
         obj.Layer = InputMan.uiLayer;
         obj.Transform.LocalPosition = new Vector3(0f, 0f, BlinkZ);
-        SceneObject top = Picture(world, "Top", PictureNames.Whale.BlinkLidTop, new Vector3(0f, 450f + LidOpen, 0f), obj.Transform);
-        SceneObject bottom = Picture(world, "Bottom", PictureNames.Whale.BlinkLidBottom, new Vector3(0f, -450f - LidOpen, 0f), obj.Transform);
+        SceneObject top = Picture(world, "Top", PictureNames.Whale.BlinkLidTop, new Vector3(0f, LidAt(1f), 0f), obj.Transform);
+        SceneObject bottom = Picture(world, "Bottom", PictureNames.Whale.BlinkLidBottom, new Vector3(0f, -LidAt(1f), 0f), obj.Transform);
         top.Layer = bottom.Layer = InputMan.uiLayer;
         top.GetComponent<VectorRenderer>()!.Color = Cover;
         bottom.GetComponent<VectorRenderer>()!.Color = Cover;
@@ -180,8 +176,14 @@ public static class WhaleInteriorScene
     private static AnimationClip Blink(string name, params (float Time, float Open)[] keys)
     {
         var clip = new AnimationClip(name, ClipWrap.Once, keys[^1].Time);
-        clip.AddLinear("Top", ClipProperty.PositionY, [.. keys.Select(k => (k.Time, 450f + LidOpen * k.Open))]);
-        clip.AddLinear("Bottom", ClipProperty.PositionY, [.. keys.Select(k => (k.Time, -450f - LidOpen * k.Open))]);
+        clip.AddLinear("Top", ClipProperty.PositionY, [.. keys.Select(k => (k.Time, LidAt(k.Open)))]);
+        clip.AddLinear("Bottom", ClipProperty.PositionY, [.. keys.Select(k => (k.Time, -LidAt(k.Open)))]);
         return clip;
     }
+
+    /// <summary>
+    /// Where the top lid stands over the eyes' middle (the bottom one the same below) for how open they are: its
+    /// edge's middle LidOpen × open over it, the lid reaching half its 900 units above that less its arch.
+    /// </summary>
+    private static float LidAt(float open) => 450f - LidArch + LidOpen * open;
 }

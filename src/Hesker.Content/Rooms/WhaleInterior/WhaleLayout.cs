@@ -70,4 +70,7 @@ public static class WhaleLayout
     /// <summary>The eyelids of the men's doze, over the window and under the lines.</summary>
     public const float BlinkZ = -1.5f;
     public const float LidOpen = 900f;
+
+    /// <summary>How far a lid's edge arches at its middle: shut, the lids overlap by it, so the eyes close whole.</summary>
+    public const float LidArch = 130f;
 }

@@ -227,12 +227,6 @@ public static class WispsCaveScene
         wisp.centerAura = centre;
         wisp.rightAura = right;
         wisp.appearFrameFive = PictureNames.Wisps.WispAppear[4];
-        wisp.sfxAppear = world.Sounds.Get(ClipNames.sfxWispAppear);
-        wisp.sfxAppearToDot = world.Sounds.Get(ClipNames.sfxWispAppearToDot);
-        wisp.sfxDisappear = world.Sounds.Get(ClipNames.sfxWispDisappear);
-        wisp.sfxDisappearToDot = world.Sounds.Get(ClipNames.sfxWispDisappearToDot);
-        wisp.sfxUnderwaterAppear = world.Sounds.Get(ClipNames.sfxWispUnderwaterAppear);
-        wisp.sfxUnderwaterDisappear = world.Sounds.Get(ClipNames.sfxWispUnderwaterDisappear);
         if (layer != 0) obj.SetLayerRecursively(layer);
         return wisp;
     }

@@ -9,10 +9,10 @@ public class Baker : Prop
     public const string Turn = "Baker-Turn";
     public const string TurnBack = "Baker-TurnBack";
 
-    public AudioClip[] sfxRollingPin = [];
+    public readonly SoundSet sfxRollingPin = new(ClipNames.sfxRollingPin);
 
     public void PlayRollingPinSound()
     {
-        if (sfxRollingPin.Length > 0) PlayRandomSound(sfxRollingPin);
+        PlayRandomSound(sfxRollingPin);
     }
 }

@@ -9,8 +9,8 @@ public class Cow : Prop
     public const string ChewClip = "Cow-Chew";
     public const string FlickClip = "Cow-Flick";
 
-    public AudioClip[] sfxChewing = [];
-    public AudioClip? sfxEarFlick;
+    public readonly SoundSet sfxChewing = new(ClipNames.sfxChewing);
+    public readonly Sound sfxEarFlick = new(ClipNames.sfxEarFlick);
 
     private bool isFlicking;
     private readonly WorkerHandle ieChew = new();
@@ -53,11 +53,11 @@ public class Cow : Prop
 
     public void PlayChewSound()
     {
-        if (sfxChewing.Length > 0 && AudioSource is not null) PlayRandomSound(sfxChewing);
+        if (AudioSource is not null) PlayRandomSound(sfxChewing);
     }
 
     public void PlayFlickSound()
     {
-        if (sfxEarFlick is not null && AudioSource is not null) PlayAudioClip(sfxEarFlick);
+        if (AudioSource is not null) PlayAudioClip(sfxEarFlick);
     }
 }

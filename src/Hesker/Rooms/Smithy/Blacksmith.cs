@@ -11,8 +11,8 @@ public class Blacksmith : Prop
 
     public string hammerFrame = "";
     public string restFrame = "";
-    public AudioClip? sfxGrunt;
-    public AudioClip[] sfxAnvilHits = [];
+    public readonly Sound sfxGrunt = new(ClipNames.sfxGrunt);
+    public readonly SoundSet sfxAnvilHits = new(ClipNames.sfxAnvilHits);
 
     /// <summary>Waits until his picture is the rest frame and holds his clip there.</summary>
     public IEnumerator PauseAtRestFrame() => PauseAt(restFrame);
@@ -33,11 +33,11 @@ public class Blacksmith : Prop
 
     public void PlayGrunt()
     {
-        if (sfxGrunt is not null) PlayAudioClip(sfxGrunt);
+        PlayAudioClip(sfxGrunt);
     }
 
     public void PlayAnvilHit()
     {
-        if (sfxAnvilHits.Length > 0) PlayRandomSound(sfxAnvilHits);
+        PlayRandomSound(sfxAnvilHits);
     }
 }

@@ -34,6 +34,8 @@ public partial class TheDraug
         mask.Show();
         StartRoutine(Swim(hastyZuroz, true));
         StartRoutine(hastyZuroz.MoveTo(hastyZurozLeadWaypoint, 3f, EaseIn));
+        SwimToTheStart(raroduZuroz, heskerDraugWaypoints[0]);
+        SwimToTheStart(braveZuroz, heskerDraugWaypoints[1]);
         StartRoutine(mxMan.FadeOut(mxDraugConversation, 1.15f, true, true));
         yield return Wait.Seconds(1.5f);
 
@@ -45,6 +47,20 @@ public partial class TheDraug
 
         mxMan.EmptyChannel(mxDraugReveal);
         StartRoutine(Scene_TheRace());
+    }
+
+    /// <summary>From the talk to his place at the race's start, in the time Hasty takes to the lead.</summary>
+    private void SwimToTheStart(Actor man, Vector2 start)
+    {
+        StartRoutine(Swim(man, true));
+        StartRoutine(man.MoveTo(start, 3f, EaseInOut));
+    }
+
+    /// <summary>The men drift back from the boat rowing at them, still facing it, to where they talk.</summary>
+    private void BackAwayFromTheBoat(float seconds)
+    {
+        for (int i = 0; i < brothersZuroz.Length; i++)
+            StartRoutine(brothersZuroz[i].MoveTo(heskerDraugTalkWaypoints[i], seconds, EaseInOut));
     }
 
     /// <summary>The window opens wide and the view pans and zooms out to the fog the draug comes from.</summary>
@@ -98,6 +114,7 @@ public partial class TheDraug
 
         draug.SetAnimatorBool(Draug.PaddleBool, true);
         StartRoutine(draug.MoveTo(draugConversationWaypoint, 12f, EaseInOut));
+        BackAwayFromTheBoat(8f);
         Begin(Lines.DRAG_0003);
         yield return WaitForCompleteLine();
 
@@ -141,13 +158,13 @@ public partial class TheDraug
         foreach (HeskerObject moved in new HeskerObject[] { raroduZuroz, braveZuroz, hastyZuroz, cam, cliffsLoop_01, cliffsLoop_02 })
             moved.X -= d;
         draug.X = draugConversationWaypoint.X;
-        StartRoutine(braveZuroz.WalkTo(heskerDraugWaypoints[1]));
+        StartRoutine(braveZuroz.WalkTo(heskerDraugTalkWaypoints[1]));
         while (braveZuroz.LeftBound.X < hastyZuroz.RightBound.X) yield return null;
         yield return Wait.Seconds(1f);
 
-        StartRoutine(hastyZuroz.WalkTo(heskerTimePassageFloatingWaypoints[2]));
+        StartRoutine(hastyZuroz.WalkTo(heskerDraugTalkWaypoints[2]));
         yield return Wait.Seconds(Pause());
-        StartRoutine(raroduZuroz.WalkTo(heskerTimePassageFloatingWaypoints[0]));
+        StartRoutine(raroduZuroz.WalkTo(heskerDraugTalkWaypoints[0]));
         StartRoutine(cam.PanAndZoomTo(cameraDraugConversationWaypoint, cam.OrthographicSize * cameraCloseSizePercentage, 9f, EaseInOut));
         float reveal = RevealLength;
 

@@ -62,7 +62,8 @@ public partial class TheDraug : Room
     public Vector2 hastyZurozLeadWaypoint = new(423f, -259f);
     public Vector2 heskerManOffscreenWaypoint = new(-196f, -259f);
     public Vector2 cameraSkyfallWaypoint = new(0f, -192f);
-    public Vector2 cameraDraugConversationWaypoint = new(155f, -192f);
+    /// <summary>The talk's view: the men west of the draug's boat, the draug at his race start.</summary>
+    public Vector2 cameraDraugConversationWaypoint = new(60f, -192f);
     public Vector2 cameraRaceStartWaypoint = new(233f, -192f);
     public Vector2 cameraWinWaypoint = new(381f, -192f);
     public Vector2 maskHighWaypoint = new(0f, 1536f);
@@ -72,11 +73,14 @@ public partial class TheDraug : Room
     public Vector2[] heskerUnderwaterWaypoints = [new(15.125f, -275f), new(-92.375f, -275f), new(92.625f, -275f)];
     public Vector2[] heskerFloatingWaypoints = [new(15.125f, -259f), new(-92.375f, -259f), new(92.625f, -259f)];
     public Vector2[] heskerTimePassageFloatingWaypoints = [new(6.375f, -259f), new(-94.875f, -259f), new(95.125f, -259f)];
+    /// <summary>Where the race begins for Rarodu and Brave after the meeting; Brave swims here to see the draug.</summary>
     public Vector2[] heskerDraugWaypoints = [new(6.375f, -259f), new(157.31f, -259f), new(95.125f, -259f)];
+    /// <summary>Where the men talk with the draug at their meeting: in the order they float, west of his boat's bow.</summary>
+    public Vector2[] heskerDraugTalkWaypoints = [new(-180f, -259f), new(0f, -259f), new(-90f, -259f)];
     public Vector2[] heskerRaceStartWaypoints = [new(15f, -259f), new(154f, -259f), new(423f, -259f)];
     public Vector2[] heskerLoseWaypoints = [new(97f, -259f), new(175f, -259f), new(233f, -259f)];
     /// <summary>Where the men stop to talk after a win: Rarodu and Brave west of the draug's boat, Hasty east of it.</summary>
-    public Vector2[] heskerWinConversationWaypoints = [new(120f, -259f), new(195f, -259f), new(500.5f, -259f)];
+    public Vector2[] heskerWinConversationWaypoints = [new(120f, -259f), new(195f, -259f), new(515f, -259f)];
     public Vector2[] heskerWinEndWaypoints = [new(1243.25f, -259f), new(1303f, -259f), new(1379.5f, -259f)];
     public Vector2[] heskerMaelstromWaypoints = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
 
@@ -132,7 +136,7 @@ public partial class TheDraug : Room
         draugConversationWaypoint = new Vector2(183f, y);
         draugOffscreenWaypoint = new Vector2(-296f, y);
         draugLoseConversationWaypoint = new Vector2(373f, y);
-        draugWinWaypoint = new Vector2(385f, y); // the lost race's talk: east of the men, his boat clear of Hasty
+        draugWinWaypoint = new Vector2(415f, y); // the lost race's talk: east of the men, his boat clear of Hasty's barrel
         for (int i = 0; i < barrels.Length && i < 3; i++) barrels[i].target = brothersZuroz[i];
         if (snore is not null) snore.target = braveZuroz;
         cliffsEnd.Disable();

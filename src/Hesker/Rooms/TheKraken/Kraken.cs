@@ -25,14 +25,14 @@ public sealed class Kraken : Actor
     public SceneObject? introShading;
     public SceneObject? shadingMask;
     public AudioSource? sfxWakeUp;
-    public AudioClip? sfxTyingTentacles;
-    public AudioClip? sfxKrakenSwimming;
-    public AudioClip? sfxKrakenSad;
-    public AudioClip? sfxKrakenAngry;
-    public AudioClip? sfxKrakenGrabAll;
-    public AudioClip? sfxKrakenDescend;
-    public AudioClip? sfxKrakenSquish;
-    public AudioClip? sfxKrakenUnsquish;
+    public readonly Sound sfxTyingTentacles = new(ClipNames.sfxTyingTentacles);
+    public readonly Sound sfxKrakenSwimming = new(ClipNames.sfxKrakenSwimming);
+    public readonly Sound sfxKrakenSad = new(ClipNames.sfxKrakenSad);
+    public readonly Sound sfxKrakenAngry = new(ClipNames.sfxKrakenAngry);
+    public readonly Sound sfxKrakenGrabAll = new(ClipNames.sfxKrakenGrabAll);
+    public readonly Sound sfxKrakenDescend = new(ClipNames.sfxKrakenDescend);
+    public readonly Sound sfxKrakenSquish = new(ClipNames.sfxKrakenSquish);
+    public readonly Sound sfxKrakenUnsquish = new(ClipNames.sfxKrakenUnsquish);
     /// <summary>Marks, for scripted play, the man a tap can free: at the holding tentacle's grip, active only then.</summary>
     public SceneObject? heldManMarker;
     public Vector2 highWaypoint;
@@ -247,7 +247,7 @@ public sealed class Kraken : Actor
 
     public void TieTentacles()
     {
-        if (sfxTyingTentacles is not null && AudioSource is not null) PlayAudioClip(sfxTyingTentacles);
+        if (AudioSource is not null) PlayAudioClip(sfxTyingTentacles);
         tiedTentacles?.Enable();
         leftTentacle?.Disable();
         rightTentacle?.Disable();
@@ -263,9 +263,9 @@ public sealed class Kraken : Actor
         }
         bool hasSound = AudioSource is not null;
         if (hasSound) Volume *= 0.25f;
-        if (hasSound && sfxKrakenSquish is not null) PlayAudioClip(sfxKrakenSquish);
+        if (hasSound) PlayAudioClip(sfxKrakenSquish);
         yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(10f, 0f), 0.1333f));
-        if (hasSound && sfxKrakenUnsquish is not null) PlayAudioClip(sfxKrakenUnsquish);
+        if (hasSound) PlayAudioClip(sfxKrakenUnsquish);
         yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(-15f, 0f), 0.1333f));
         yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(5f, 0f), 0.0667f));
         if (hasSound) Volume *= 4f;
@@ -294,7 +294,7 @@ public sealed class Kraken : Actor
 
     public void PlayAngrySound()
     {
-        if (sfxWakeUp is null || sfxKrakenAngry is null) return;
+        if (sfxWakeUp is null) return;
         sfxWakeUp.Clip = sfxKrakenAngry;
         sfxWakeUp.Play();
     }
@@ -307,8 +307,8 @@ public sealed class Kraken : Actor
 
     public void PlaySwimmingSound() => PlayOnce(sfxKrakenSwimming);
 
-    private void PlayOnce(AudioClip? clip)
+    private void PlayOnce(Sound clip)
     {
-        if (clip is not null && AudioSource is not null) PlayAudioClip(clip);
+        if (AudioSource is not null) PlayAudioClip(clip);
     }
 }

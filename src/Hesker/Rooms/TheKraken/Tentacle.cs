@@ -39,12 +39,12 @@ public sealed class Tentacle : Actor
     public const float BounceHeight = 10f;
 
     public bool isLeftTentacle;
-    public AudioClip[] sfxSlap = [];
-    public AudioClip[] sfxWithdraw = [];
-    public AudioClip[] sfxGrab = [];
-    public AudioClip? sfxSquish;
-    public AudioClip? sfxUnsquish;
-    public AudioClip? sfxRelease;
+    public readonly SoundSet sfxSlap = new(ClipNames.sfxTentacleSlap1, ClipNames.sfxTentacleSlap2, ClipNames.sfxTentacleSlap3);
+    public readonly SoundSet sfxWithdraw = new(ClipNames.sfxTentacleWithdraw1, ClipNames.sfxTentacleWithdraw2);
+    public readonly SoundSet sfxGrab = new(ClipNames.sfxTentacleGrab1, ClipNames.sfxTentacleGrab2);
+    public readonly Sound sfxSquish = new(ClipNames.sfxTentacleSquish);
+    public readonly Sound sfxUnsquish = new(ClipNames.sfxTentacleUnsquish);
+    public readonly Sound sfxRelease = new(ClipNames.sfxTentacleRelease);
     public AudioSource? sfxManFallingOnKraken;
     public BoxCollider? slapCollider;
     public CircleCollider? grabCollider;
@@ -260,8 +260,8 @@ public sealed class Tentacle : Actor
 
     public void PlayReleaseSound() => PlayOnce(sfxRelease);
 
-    private void PlayOnce(AudioClip? clip)
+    private void PlayOnce(Sound clip)
     {
-        if (clip is not null && AudioSource is not null) PlayAudioClip(clip);
+        if (AudioSource is not null) PlayAudioClip(clip);
     }
 }

@@ -143,7 +143,7 @@ public partial class TheKraken
 
     private void Splash(Actor man, int index)
     {
-        if (index < sfxSplashes.Length && man.AudioSource is not null) man.PlayAudioClip(sfxSplashes[index]);
+        if (index < sfxSplashes.Count && man.AudioSource is not null) man.PlayAudioClip(sfxSplashes[index]);
     }
 
     /// <summary>A man strokes off towards his place in the swim, a little faster than he walks.</summary>

@@ -36,8 +36,8 @@ public partial class TheKraken : Room
     public SeaWater? seaWater;
     public Prop? depthGradient;
     public Prop? underwaterOverlay;
-    public AudioClip[] squishyFootsteps = [];
-    public AudioClip[] sfxSplashes = [];
+    public readonly SoundSet squishyFootsteps = new(ClipNames.sfxFootstepSquish);
+    public readonly SoundSet sfxSplashes = new(ClipNames.sfxKrakenSplash);
     public readonly Sound sfxWaterBoiling = new(ClipNames.sfxWaterBoiling);
     public readonly Sound sfxLargeSplash = new(ClipNames.sfxLargeSplash);
     /// <summary>The room's own sound source, for the dive's splash.</summary>

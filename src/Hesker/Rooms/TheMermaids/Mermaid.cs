@@ -20,8 +20,8 @@ public class Mermaid : Actor
 
     private float diveY;
 
-    public AudioClip[] sfxMermaidAppear = [];
-    public AudioClip[] sfxMermaidDisappear = [];
+    public readonly SoundSet sfxMermaidAppear = new(ClipNames.sfxMermaidAppear);
+    public readonly SoundSet sfxMermaidDisappear = new(ClipNames.sfxMermaidDisappear);
 
     private bool atHighWaypoint;
     private bool hasRisen;
@@ -92,11 +92,11 @@ public class Mermaid : Actor
         atHighWaypoint = riseHigh;
         Show();
         if (LocalYScale < 0f) LocalYScale = 1f;
-        if (playSound && sfxMermaidAppear.Length > 0 && audio is not null) PlayRandomSound(sfxMermaidAppear);
+        if (playSound && audio is not null) PlayRandomSound(sfxMermaidAppear);
         Vector2 target = riseHigh ? risenHighWaypoint : risenWaypoint;
         float otherY = riseHigh ? risenWaypoint.Y : risenHighWaypoint.Y;
         float time = MathUtil.Approximately(Y, otherY) ? BetweenHeightsSeconds : riseTime;
-        yield return StartRoutine(WalkTo(target, time));
+        yield return WalkTo(target, time);
     }
 
     public IEnumerator Dive()
@@ -114,12 +114,12 @@ public class Mermaid : Actor
         hasRisen = false;
         diveWaypoint.Y = diveY;
         CancelMove();
-        if (sfxMermaidDisappear.Length > 0 && audio is not null) PlayRandomSound(sfxMermaidDisappear);
+        if (audio is not null) PlayRandomSound(sfxMermaidDisappear);
         SetAnimatorTrigger(DiveTrigger);
         isDiving = true;
         while (isDiving) yield return null;
         float t = moveSpeed > 0f ? Vector2.Distance(Position2D, diveWaypoint) / moveSpeed : 0f;
-        yield return StartRoutine(WalkTo(diveWaypoint, t, CoHide()));
+        yield return WalkTo(diveWaypoint, t, CoHide());
     }
 
     /// <summary>The end of the dive clip: head down, a little lower, and swimming.</summary>

@@ -318,7 +318,7 @@ public class RainStorm : Prop
     public IEnumerator FadeOutRainLoop(float fadeTime)
     {
         if (sfxRainLoop is null) yield break;
-        yield return StartRoutine(FadeOutSound(sfxRainLoop, fadeTime, false));
+        yield return FadeOutSound(sfxRainLoop, fadeTime, false);
     }
 
     // ----- opacity -----
@@ -326,13 +326,13 @@ public class RainStorm : Prop
     public override IEnumerator FadeIn(float fadeTime, Curve? animCurve)
     {
         StartRoutine(rainGradient.FadeIn(GradientAlpha, fadeTime, animCurve));
-        yield return StartRoutine(FadeTo(StormAlpha, fadeTime, animCurve));
+        yield return FadeTo(StormAlpha, fadeTime, animCurve);
     }
 
     public override IEnumerator FadeOut(float fadeTime)
     {
         StartRoutine(rainGradient.FadeOut(fadeTime));
-        yield return StartRoutine(FadeTo(0f, fadeTime));
+        yield return FadeTo(0f, fadeTime);
     }
 
     public IEnumerator PartialFadeOut(float fadeTime)

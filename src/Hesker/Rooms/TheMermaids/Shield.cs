@@ -270,7 +270,7 @@ public class Shield : Prop
             closeTime = (maskWidth - leftHalfMask.Width) / CameraSpeed;
             var whole = new Vector3(1f, 1f, 1f);
             StartRoutine(leftHalfMask.ScaleTo(whole, closeTime, heskerCurves?.EaseIn));
-            yield return StartRoutine(rightHalfMask.ScaleTo(whole, closeTime, heskerCurves?.EaseIn));
+            yield return rightHalfMask.ScaleTo(whole, closeTime, heskerCurves?.EaseIn);
             atMin = false;
             isReturningToNeutral = false;
             isCollapsing = false;
@@ -296,7 +296,7 @@ public class Shield : Prop
     public IEnumerator ReturnToNeutral(float newCloseTime)
     {
         StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, newCloseTime, false));
-        yield return StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, newCloseTime, false));
+        yield return rightHalf.MoveTo(rightHalfNeutralPosition, newCloseTime, false);
     }
 
     /// <summary>Both ends out to their widest at the camera's speed.</summary>
@@ -305,7 +305,7 @@ public class Shield : Prop
         isReturningToNeutral = false;
         float t = Vector2.Distance(rightHalf.Position2D, rightHalfMaxPosition) / CameraSpeed;
         StartRoutine(leftHalf.MoveTo(leftHalfMaxPosition, t, false));
-        yield return StartRoutine(rightHalf.MoveTo(rightHalfMaxPosition, t, false));
+        yield return rightHalf.MoveTo(rightHalfMaxPosition, t, false);
     }
 
     /// <summary>The height of the dome's top at an x, or 0 beyond it.</summary>

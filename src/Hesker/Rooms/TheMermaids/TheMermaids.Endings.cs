@@ -269,7 +269,7 @@ public partial class TheMermaids
         {
             Begin(Lines.MRDV_0003, false);
             yield return null;
-            yield return dxMan.WaitForPause();
+            yield return WaitForPause();
             if (audio is not null) PlayAudioClip(sfxSplashTwo, false);
             yield return WaitForLine();
         }
@@ -298,7 +298,6 @@ public partial class TheMermaids
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
-        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
@@ -307,7 +306,7 @@ public partial class TheMermaids
     {
         Begin(replay ? Lines.DIVR_0001 : Lines.MRDV_0001, false);
         yield return null;
-        yield return dxMan.WaitForPause();
+        yield return WaitForPause();
 
         {
             mxMan.Play(mxWomenfolkInWaterAndSustain, false);
@@ -319,7 +318,7 @@ public partial class TheMermaids
         if (replay) yield break;
         Begin(Lines.MRDV_0002, false);
         yield return null;
-        yield return dxMan.WaitForCompleteLine();
+        yield return WaitForCompleteLine();
     }
 
     /// <summary>The storm fades and the view fills with the pale water's picture; the sunk shield goes.</summary>

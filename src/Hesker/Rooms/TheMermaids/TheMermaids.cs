@@ -109,6 +109,7 @@ public partial class TheMermaids : Room
         bolt?.Hide();
         camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
         boat.MoveSpeed = camera.MoveSpeed;
+        // The boat's own patch of water is never drawn on this sea: its hull here ends at the waterline.
         if (boat.Water is { } patch) patch.Alpha = 0f;
         stormCloudsDefaultColor = stormClouds.RendererColor;
         cloudsHome = stormClouds.Position2D;
@@ -126,7 +127,7 @@ public partial class TheMermaids : Room
     {
         base.OnEnter();
         if (heskerEngine.TestBuild) DebugOptions();
-        hasPreviouslyVisitedMermaids = PathSeen(Paths.MermaidsDive) || PathSeen(Paths.MermaidsBoatSink);
+        hasPreviouslyVisitedMermaids = Revisited;
         narrativeWater.Alpha = 0f;
         if (Flag(StoryKeys.IntroComplete)) StartInStorm();
         else StartRoutine(Scene_StormIntro());
@@ -151,10 +152,6 @@ public partial class TheMermaids : Room
     {
     }
 
-    /// <summary>The boat's water patch under the storm: its own colour darkened as the sea is.</summary>
-    private Color StormyPatchColor => new(boat.DefaultWaterColor.R * stormyWaterColor.R, boat.DefaultWaterColor.G * stormyWaterColor.G,
-        boat.DefaultWaterColor.B * stormyWaterColor.B, boat.DefaultWaterColor.A);
-
     /// <summary>A game resumed in the storm: the storm's look at once and the shield in the player's hands.</summary>
     public void StartInStorm()
     {
@@ -167,7 +164,6 @@ public partial class TheMermaids : Room
         depthGradient.Alpha = 1f;
         water.Water?.SetColor(stormyWaterColor, true);
         water.WaterColor = stormyWaterColor;
-        boat.Water?.SetColor(StormyPatchColor, true);
         boat.SetSilhouette();
         heskerMask.SetShape(HeskerMask.MaskType.Cave);
         heskerMask.SetColor(stormyMaskColor, false, false);
@@ -188,7 +184,6 @@ public partial class TheMermaids : Room
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
-        if (boat.Water is { } patch) StartRoutine(patch.FadeOut(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
@@ -199,7 +194,6 @@ public partial class TheMermaids : Room
         StartRoutine(narrativeWater.FadeOut(defaultFadeTime, true));
         StartRoutine(water.FadeIn(defaultFadeTime));
         if (foreWater is not null) StartRoutine(foreWater.FadeIn(defaultFadeTime));
-        if (boat.Water is { } patch) StartRoutine(patch.FadeIn(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 
@@ -275,7 +269,6 @@ public partial class TheMermaids : Room
 
         StartRoutine(camera.TransitionToColor(stormySkyColor, 8f));
         if (water.Water is { } sea) StartRoutine(sea.TransitionToColor(stormyWaterColor, 8f));
-        if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(StormyPatchColor, 8f));
         StartRoutine(depthGradient.FadeIn(8f));
         yield return heskerMask.TransitionMaskColor(stormyMaskColor, 8f, false);
     }

@@ -89,7 +89,7 @@ public class Fossegrim : Actor
     public IEnumerator HideFiddle()
     {
         FiddleDisappears();
-        yield return StartRoutine(fiddleMask.WaitForFadeToFinish());
+        yield return fiddleMask.WaitForFadeToFinish();
     }
 
     public void PlayArmRaiseSound()
@@ -115,7 +115,7 @@ public class Fossegrim : Actor
         while (true)
         {
             target.Y += step;
-            yield return StartRoutine(fiddleGroup.MoveToLocal(target, 1f, HeskerEngine.Manager?.Curves.EaseInOut));
+            yield return fiddleGroup.MoveToLocal(target, 1f, HeskerEngine.Manager?.Curves.EaseInOut);
             step = -step;
         }
     }

@@ -309,11 +309,20 @@ public partial class TheUdrost
         night.Enable();
         yield return night.FadeIn(RaftNightFadeSeconds / 2f);
         if (raftVeil is null) yield break;
-        while (heskerMask.IsMoving) yield return null;
+        while (heskerMask.IsMoving && !WindowAboveTheScreen()) yield return null;
         raftVeil.Enable();
         heskerMask.Hide();
         yield return raftVeil.FadeOut(RaftNightFadeSeconds / 2f);
         raftVeil.Disable();
+    }
+
+    /// <summary>Both halves of the sliding window have passed the top of the screen.</summary>
+    private bool WindowAboveTheScreen()
+    {
+        float top = uiCamera?.Camera?.OrthographicSize ?? float.MaxValue;
+        foreach (MaskHalf? half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
+            if (half?.GetComponent<VectorRenderer>() is not { } shape || shape.Bounds.Min.Y < top) return false;
+        return true;
     }
 
     /// <summary>The last line on the open sea, a look back, and the sjoorm's room loaded held back until the paddle rests.</summary>

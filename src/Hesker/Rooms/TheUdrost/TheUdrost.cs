@@ -144,7 +144,7 @@ public partial class TheUdrost : Room
     {
         base.OnEnter();
         if (heskerEngine.TestBuild) DebugOptions();
-        hasPreviouslyVisitedUdrost = PathSeen(Paths.UdrostRaft) || PathSeen(Paths.UdrostSink);
+        hasPreviouslyVisitedUdrost = Revisited;
         if (!Flag(Keys.IntroComplete))
         {
             ieScene = StartRoutine(Scene_UdrostIntro());

@@ -88,7 +88,7 @@ public class Udrost : Prop
         if (audio is not null) PlayAudio();
         StartRoutine(StretchSinkingMask());
         StartRoutine(silhouetteMask.FadeIn(sinkTime - 1f, heskerCurves?.EaseIn));
-        yield return StartRoutine(MoveTo(new Vector2(X, SunkenY), sinkTime, heskerCurves?.EaseIn));
+        yield return MoveTo(new Vector2(X, SunkenY), sinkTime, heskerCurves?.EaseIn);
         sinking = false;
     }
 
@@ -113,7 +113,7 @@ public class Udrost : Prop
         while (!stopAtEndOfCycle)
         {
             float seconds = Vector2.Distance(lines.LocalPosition2D, to) / speed;
-            yield return StartRoutine(lines.MoveToLocal(to, seconds));
+            yield return lines.MoveToLocal(to, seconds);
             lines.LocalPosition2D = new Vector2(x, fromY);
         }
     }

@@ -108,7 +108,7 @@ public class Waterfall : Prop
         PlayWaterfallSound();
         fadingWaterfallAudio = true;
         float to = sfxWaterfallClosed.Volume;
-        yield return StartRoutine(FadeSource(sfxWaterfallClosed, 0f, to, fadeTime));
+        yield return FadeSource(sfxWaterfallClosed, 0f, to, fadeTime);
         fadingWaterfallAudio = false;
     }
 
@@ -135,7 +135,7 @@ public class Waterfall : Prop
     {
         fadingWaterfallAudio = true;
         Routine parted = StartRoutine(FadeSource(sfxWaterfallParted, sfxWaterfallParted.Volume, 0f, fadeTime));
-        yield return StartRoutine(FadeSource(sfxWaterfallClosed, sfxWaterfallClosed.Volume, 0f, fadeTime));
+        yield return FadeSource(sfxWaterfallClosed, sfxWaterfallClosed.Volume, 0f, fadeTime);
         while (parted.IsRunning) yield return null;
     }
 
@@ -191,7 +191,7 @@ public class Waterfall : Prop
     {
         float duration = Vector2.Distance(leftWaterfall.LocalPosition2D, maxPosition) / MoveSpeed;
         StartRoutine(leftWaterfall.MoveToLocal(maxPosition, duration, heskerCurves?.EaseOut));
-        yield return StartRoutine(rightWaterfall.MoveToLocal(-maxPosition, duration, heskerCurves?.EaseOut));
+        yield return rightWaterfall.MoveToLocal(-maxPosition, duration, heskerCurves?.EaseOut);
         isOpen = true;
     }
 
@@ -200,13 +200,13 @@ public class Waterfall : Prop
 
     public IEnumerator CloseFalls()
     {
-        yield return StartRoutine(CloseFalls(CloseTime));
+        yield return CloseFalls(CloseTime);
     }
 
     public IEnumerator CloseFalls(float closeTime)
     {
         StartRoutine(leftWaterfall.MoveToLocal(minPosition, closeTime, heskerCurves?.EaseOut));
-        yield return StartRoutine(rightWaterfall.MoveToLocal(-minPosition, closeTime, heskerCurves?.EaseOut));
+        yield return rightWaterfall.MoveToLocal(-minPosition, closeTime, heskerCurves?.EaseOut);
         isOpen = false;
     }
 }

@@ -21,8 +21,8 @@ public class Cod : Prop
     public string swimOne = "";
     public string swimTwo = "";
     public Curve curveEaseInOut = Curve.EaseInOut();
-    public AudioClip[] sfxCodWindUp = [];
-    public AudioClip[] sfxCodPush = [];
+    public readonly SoundSet sfxCodWindUp = new(ClipNames.sfxCodWindUp);
+    public readonly SoundSet sfxCodPush = new(ClipNames.sfxCodPush);
     public float moveSpeed = 400f;
 
     private float defaultMoveSpeed;

@@ -428,10 +428,11 @@ public partial class WhaleInterior
         yield return heskerMask.CoContractToMin();
     }
 
-    /// <summary>The men's eyes close: the lids over a half-size window, with two more lines on a first wait.</summary>
+    /// <summary>The men's eyes close: the lids close on the middle of a half-size window, with two more lines on a first wait.</summary>
     private IEnumerator BlinkToSleep(bool replay)
     {
         maskBlink.SceneObject.SetActive(true);
+        maskBlink.Position2D = heskerMask.Position2D;
         heskerMask.LocalScale = new Vector3(0.5f, 0.5f, heskerMask.LocalScale.Z);
         if (!replay)
         {

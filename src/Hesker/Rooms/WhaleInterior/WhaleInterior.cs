@@ -97,7 +97,8 @@ public partial class WhaleInterior : Room
         Tap(rightBackNymph, OnTouch_Nymphs);
         Tap(frontNymph, OnTouch_Nymphs);
         Tap(hatch, OnTouch_Hatch);
-        firePoofMaskPosition = new Vector2(0f, 0.5f * fire.LocalPosition.Y);
+        // The fire stands right of the view's middle at its waypoint, the men beside it: the flare is where it stands.
+        firePoofMaskPosition = new Vector2(fire.X - CameraWaypointX(FireWaypoint), 0.5f * fire.LocalPosition.Y);
         RandomizeCodStartPositions();
         maskLeft = heskerMask.MaskLeft;
         maskRight = heskerMask.MaskRight;

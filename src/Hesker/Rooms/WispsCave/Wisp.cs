@@ -28,12 +28,12 @@ public class Wisp : Prop
     /// <summary>The appear clip's fifth frame: the auras start to glow and the body fades here.</summary>
     public string appearFrameFive = "";
 
-    public AudioClip? sfxAppear;
-    public AudioClip? sfxAppearToDot;
-    public AudioClip? sfxDisappear;
-    public AudioClip? sfxDisappearToDot;
-    public AudioClip? sfxUnderwaterAppear;
-    public AudioClip? sfxUnderwaterDisappear;
+    public readonly Sound sfxAppear = new(ClipNames.sfxWispAppear);
+    public readonly Sound sfxAppearToDot = new(ClipNames.sfxWispAppearToDot);
+    public readonly Sound sfxDisappear = new(ClipNames.sfxWispDisappear);
+    public readonly Sound sfxDisappearToDot = new(ClipNames.sfxWispDisappearToDot);
+    public readonly Sound sfxUnderwaterAppear = new(ClipNames.sfxWispUnderwaterAppear);
+    public readonly Sound sfxUnderwaterDisappear = new(ClipNames.sfxWispUnderwaterDisappear);
 
     private bool isAppearing;
     private bool isActive;
@@ -209,8 +209,8 @@ public class Wisp : Prop
         foreach (Prop aura in Auras) aura.StartRoutine(aura.FadeTo(opacity, fadeTime));
     }
 
-    private void PlaySound(AudioClip? clip)
+    private void PlaySound(Sound clip)
     {
-        if (clip is not null && AudioSource is not null) PlayAudioClip(clip);
+        if (AudioSource is not null) PlayAudioClip(clip);
     }
 }

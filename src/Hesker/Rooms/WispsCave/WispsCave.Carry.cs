@@ -7,13 +7,17 @@ namespace Hesker;
 
 /// <summary>
 /// Carrying the light: one wisp stands lit in the world where the men are, the other rides the half of the window
-/// being dragged, on the interface layer, brighter the wider the half opens. When a release pans the view to a new
-/// place the riding wisp lights up there and the two swap places; the men gather round the light.
+/// being dragged, brighter the wider the half opens. The riding wisp hangs on its half but is drawn in the world, at
+/// the lights' depth, placed each frame where the half shows on the screen, so the men pass in front of its glow.
+/// When a release pans the view to a new place the riding wisp lights up there and the two swap places; the men
+/// gather round the light.
 /// </summary>
 public partial class WispsCave
 {
     public const int DefaultLayer = 0;
-    public const float RidingWispZ = 200f;
+
+    /// <summary>The lights' depth in the world, just behind the men.</summary>
+    public const float WispZ = 1f;
 
     /// <summary>How far a half moves from the middle before the riding light shows.</summary>
     public const float RidingLightDeadZone = 100f;
@@ -30,6 +34,50 @@ public partial class WispsCave
     public Wisp? swapWisp;
 
     private HeskerMask.SideSwitchEvent? swapListener;
+    private Wisp? ridingWisp;
+    private Transform? ridingHalf;
+    private Vector3 ridingOnHalf;
+
+    /// <summary>The wisp that rides the window, or null.</summary>
+    public Wisp? RidingWisp => ridingWisp;
+
+    /// <summary>The half of the window the riding wisp hangs on.</summary>
+    public Transform? RidingHalf => ridingHalf;
+
+    /// <summary>The interface point the riding wisp hangs at.</summary>
+    public Vector2 RidingUIPoint
+    {
+        get
+        {
+            if (ridingHalf is null) return Vector2.Zero;
+            Vector3 p = ridingHalf.TransformPoint(ridingOnHalf);
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        FollowTheWindow();
+    }
+
+    /// <summary>The riding wisp moves to the world point under its place on the window; a half gone with its shape lets it go.</summary>
+    private void FollowTheWindow()
+    {
+        if (ridingWisp is null || ridingHalf is null) return;
+        if (ridingHalf.SceneObject.IsDestroyed || ridingWisp.IsDestroyed)
+        {
+            StopRiding();
+            return;
+        }
+        ridingWisp.Position = new Vector3(UIToWorld(RidingUIPoint), WispZ);
+    }
+
+    private void StopRiding()
+    {
+        ridingWisp = null;
+        ridingHalf = null;
+    }
 
     public void StartWispMovement()
     {
@@ -60,41 +108,41 @@ public partial class WispsCave
         swapListener = null;
     }
 
-    /// <summary>Puts a wisp into the world under the point where it shows on the screen.</summary>
+    /// <summary>Puts a wisp into the world under the point where it shows on the screen; a riding wisp stays where it is drawn.</summary>
     public void MoveWispToDefaultLayer(Wisp wisp)
     {
-        newWispPosition = UIToWorld(wisp.Position2D);
+        newWispPosition = WorldPointOf(wisp);
+        if (wisp == ridingWisp) StopRiding();
         if (wisp.Layer != DefaultLayer)
         {
             wisp.ResetParent(true);
             wisp.Layer = DefaultLayer;
         }
-        wisp.Position = new Vector3(newWispPosition, 1f);
+        wisp.Position = new Vector3(newWispPosition, WispZ);
     }
 
-    /// <summary>Puts a wisp into the right half of the window.</summary>
+    /// <summary>Hangs a wisp on the right half of the window, at the half's own place.</summary>
     public void MoveWispToUILayer(Wisp wisp)
     {
-        if (maskRightTransform is null || maskRight is null) return;
-        if (wisp.Layer != InputMan.uiLayer || wisp.Parent is null)
-        {
-            wisp.SetParent(maskRightTransform, false);
-            wisp.Layer = InputMan.uiLayer;
-        }
-        wisp.Position = new Vector3(maskRight.X, maskRight.Y, RidingWispZ);
+        if (maskRightTransform is null) return;
+        if (wisp.Parent is not null) wisp.ResetParent(true);
+        wisp.Layer = DefaultLayer;
+        ridingWisp = wisp;
+        ridingHalf = maskRightTransform;
+        ridingOnHalf = Vector3.Zero;
+        FollowTheWindow();
     }
 
     /// <summary>The riding light moves to the half the drag changed to, at the same offset from it.</summary>
     public void SwapWisps()
     {
         HeskerMask? mask = heskerMask;
-        if (mask is null) return;
-        if (mask.DragDirection == HeskerMask.Direction.Left && mask.TouchedMask == maskLeft && maskLeftTransform is not null
-            && rightWisp.Parent != maskLeftTransform)
-            rightWisp.SetParent(maskLeftTransform, false);
-        else if (mask.DragDirection == HeskerMask.Direction.Right && mask.TouchedMask == maskRight && maskRightTransform is not null
-                 && rightWisp.Parent != maskRightTransform)
-            rightWisp.SetParent(maskRightTransform, false);
+        if (mask is null || ridingWisp != rightWisp) return;
+        if (mask.DragDirection == HeskerMask.Direction.Left && mask.TouchedMask == maskLeft && maskLeftTransform is not null)
+            ridingHalf = maskLeftTransform;
+        else if (mask.DragDirection == HeskerMask.Direction.Right && mask.TouchedMask == maskRight && maskRightTransform is not null)
+            ridingHalf = maskRightTransform;
+        FollowTheWindow();
     }
 
     /// <summary>After each touch event the window handled: the riding light follows the drag, and a release settles it.</summary>
@@ -272,5 +320,13 @@ public partial class WispsCave
     }
 
     /// <summary>Where the riding light is in the world now.</summary>
-    public Vector2 RidingWispWorldPoint => UIToWorld(rightWisp.Position2D);
+    public Vector2 RidingWispWorldPoint => WorldPointOf(rightWisp);
+
+    /// <summary>Where a wisp shows in the world: one on the interface under its screen point, any other where it is drawn.</summary>
+    private Vector2 WorldPointOf(Wisp wisp)
+    {
+        if (wisp.Layer != DefaultLayer) return UIToWorld(wisp.Position2D);
+        if (wisp == ridingWisp) FollowTheWindow();
+        return wisp.Position2D;
+    }
 }

@@ -213,7 +213,7 @@ public partial class WispsCave
     /// <summary>The light flickers once as the man passes through it.</summary>
     public IEnumerator PassThroughWisp(Actor actor, Wisp wisp)
     {
-        while (!actor.ContainsPoint(UIToWorld(wisp.Position2D))) yield return null;
+        while (!actor.ContainsPoint(WorldPointOf(wisp))) yield return null;
         yield return wisp.FadeOut(0.1333f);
         yield return wisp.FadeIn(0.1333f);
     }
@@ -446,6 +446,7 @@ public partial class WispsCave
     /// <summary>A new window shape replaces the halves and all under them: a wisp riding one comes back into the world first.</summary>
     private void KeepWispsOffTheWindow()
     {
+        StopRiding();
         foreach (Wisp wisp in new[] { leftWisp, rightWisp })
         {
             if (wisp.Parent is null) continue;

@@ -158,11 +158,14 @@ public class DraugDriftTests
         Assert.Equal(TheDraug.BarrelsWaypoint, HeskerMask.Manager!.CurrWaypointName);
     }
 
-    /// <summary>After the drift the men see the draug when the player looks as far east as the view goes; a second visit plays the replay's lines.</summary>
+    /// <summary>
+    /// After the drift the men see the draug when the player looks as far east as the view goes; a second visit plays
+    /// the replay's lines. Through the talk every man is seen beside the boat; the race begins where it always has.
+    /// </summary>
     [Theory]
-    [InlineData(false, "DRAG_0001", "DRAG_0013", "DRRP_0001")]
-    [InlineData(true, "DRRP_0001", "DRRP_0006", "DRAG_0002")]
-    public void The_reveal_comes_at_the_far_east_and_leads_into_the_race(bool visitedBefore, string first, string last, string never)
+    [InlineData(false, "DRAG_0001", "DRAG_0013", "DRRP_0001", "DRAG_0004")]
+    [InlineData(true, "DRRP_0001", "DRRP_0006", "DRAG_0002", "DRRP_0003")]
+    public void The_reveal_comes_at_the_far_east_and_leads_into_the_race(bool visitedBefore, string first, string last, string never, string talk)
     {
         var p = new DraugPlayer(landed: true, timePassed: true,
             more: s => s.VisitedPaths[StoryKeys.Path.LostDraugRace] = visitedBefore);
@@ -171,8 +174,14 @@ public class DraugDriftTests
         p.HoldLook(right: true);
         Assert.True(p.Host.StepUntil(() => room.InReveal, 600), "Holding the view at its east bound never revealed the draug.");
         p.Lift();
+        p.TapThrough(() => DXMan.dxMan?.CurrentLineCode == talk);
+        p.AssertNoneInTheBoat();
+        p.TapThrough(() => DXMan.dxMan?.CurrentLineCode == last);
+        p.AssertNoneInTheBoat();
         p.TapThrough(() => room.RaceActive && p.InputOn);
         Assert.False(p.Men.BraveZuroz.GetAnimatorBool("IsSleeping"));
+        float[] raceStart = [6.375f, 157.31f, 423f];
+        for (int i = 0; i < 3; i++) Assert.Equal(raceStart[i], p.Men.Brothers()[i].X, 0.5f);
 
         Assert.Equal(first, p.SaidLines[0]);
         Assert.Contains(last, p.SaidLines);

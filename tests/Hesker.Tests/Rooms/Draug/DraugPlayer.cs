@@ -91,6 +91,18 @@ internal sealed class DraugPlayer
 
     public bool MenBehindDraug => Brothers.All(m => RightEdge(m) <= RightEdge(Room.draug));
 
+    /// <summary>No man, nor his barrel, is drawn over the draug's boat: each is wholly beside its touch box.</summary>
+    public void AssertNoneInTheBoat()
+    {
+        Bounds boat = Room.draug.GetComponent<BoxCollider>()!.Bounds;
+        foreach (HeskerObject seen in Brothers.Concat<HeskerObject>(Room.barrels))
+        {
+            float min = seen is Actor ? seen.X : seen.LeftBound.X, max = seen is Actor ? seen.X : seen.RightBound.X;
+            Assert.False(max > boat.Min.X && min < boat.Max.X,
+                $"{seen.Name} ({min} to {max}) is over the draug's boat ({boat.Min.X} to {boat.Max.X}).");
+        }
+    }
+
     public Vector2 OnScreen(Vector3 world)
     {
         Vector3 at = Skerry.Camera.Main(World)!.WorldToScreenPoint(world);

@@ -71,9 +71,7 @@ public class DraugRaceTests
             Assert.True(!shelf.IsVisible || shelf.RightBound.X <= foot, $"A shelf runs to {shelf.RightBound.X}, past the headland's foot at {foot}.");
         // In the talk that follows every man is seen beside the draug, none behind his boat.
         p.TapThrough(() => DXMan.dxMan?.CurrentLineCode is { Length: > 0 } && !p.Men.IsMoving && !room.draug.IsMoving, 60);
-        Bounds boat = room.draug.GetComponent<BoxCollider>()!.Bounds;
-        foreach (Actor man in p.Brothers)
-            Assert.False(man.X > boat.Min.X && man.X < boat.Max.X, $"{man.Name} at {man.X} is behind the draug's boat ({boat.Min.X} to {boat.Max.X}).");
+        p.AssertNoneInTheBoat();
         p.TapThrough(() => p.State.CurrentRoom != RoomNames.TheDraug);
         bool won = outcome == Outcome.Won;
         Assert.Equal(won ? RoomNames.TheMaelstromScene : RoomNames.WispsCaveScene, p.World.ActiveSceneName);
