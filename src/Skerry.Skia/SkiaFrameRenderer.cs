@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Skerry.Skia;
@@ -51,31 +50,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public World World { get; }
 
-    /// <summary>A line's shaping into glyph blobs, compiled before a room's first line needs it (see <see cref="RehearseText"/>).</summary>
-    public Action<IAssetSource>? Rehearsal => RehearseText;
-
-    /// <summary>
-    /// Lays out and shapes a line in two fonts, as a first line's measuring and drawing do, with fonts of its own from
-    /// <paramref name="source"/> in a world of its own, and lets the glyphs go: nothing is drawn or kept.
-    /// </summary>
-    internal static void RehearseText(IAssetSource source)
-    {
-        var world = new World(new WorldOptions { LogSink = TextWriter.Null });
-        world.Assets.Source = source;
-        using var fonts = new SkiaFonts(world.Assets, world.Log);
-        using var metrics = new SkiaTextMetrics(fonts);
-        using var shaper = new TextShaper(fonts);
-        world.TextMetrics = metrics;
-        TextRenderer text = world.CreateObject("line").AddComponent<TextRenderer>();
-        (text.BoxSize, text.WordWrap) = (new Vector2(300f, 200f), true);
-        text.Text = "A line shaped as a room's first, long enough to wrap, <font=Other>and this</font> in another font.";
-        text.Refresh();
-        using var cache = new RendererCache(text);
-        shaper.Shape(text.Layout, text.FontSize, text.Layout.CharacterCount, cache);
-        // As a frame's drawing and its changed rows read them.
-        SKRect bounds = SKRect.Empty;
-        for (int i = 0; i < cache.Blobs.Count; i++) bounds.Union(cache.Blobs[i].Blob.Bounds);
-    }
+    /// <summary>A line's shaping into glyph blobs, compiled before a room's first line needs it (see <see cref="TextShaper.Rehearse"/>).</summary>
+    public Action<IAssetSource>? Rehearsal => TextShaper.Rehearse;
 
     /// <summary>Makes a renderer for the world and installs it as the world's renderer and text measure.</summary>
     public static SkiaFrameRenderer Install(World world)
