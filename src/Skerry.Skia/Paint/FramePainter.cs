@@ -97,20 +97,20 @@ internal sealed class FramePainter : IDisposable
     }
 
     /// <summary>Paints the whole plan onto a GPU canvas on the calling thread.</summary>
-    public void PaintOnGpu(SKCanvas canvas, long frame)
+    public void PaintOnGpu(SKCanvas canvas, long number)
     {
-        frameNumber = frame;
+        frameNumber = number;
         FinishRasters();
-        painters[0].Paint(plan.Steps, canvas, new SKRectI(0, 0, this.frame!.Width, this.frame.Height), onGpu: true);
+        painters[0].Paint(plan.Steps, canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
     }
 
     /// <summary>Paints the plan's changed rows (<see cref="FramePlan.RepaintedRows"/>, once settled) into the frame's pixels.</summary>
-    public void PaintFrame(long frame)
+    public void PaintFrame(long number)
     {
-        frameNumber = frame;
+        frameNumber = number;
         FinishRasters();
         nextScratch = 0;
-        keptFrame.Decide(plan.Steps, new SKSizeI(this.frame!.Width, this.frame.Height), options.KeepsSteps && plan.Clears ? plan.Shown.Unchanged(plan.Steps) : 0,
+        keptFrame.Decide(plan.Steps, new SKSizeI(frame!.Width, frame.Height), options.KeepsSteps && plan.Clears ? plan.Shown.Unchanged(plan.Steps) : 0,
             plan.RepaintedRows == (plan.Target.Top, plan.Target.Bottom));
         if (plan.RepaintedRows.Bottom > plan.RepaintedRows.Top)
         {
@@ -127,11 +127,11 @@ internal sealed class FramePainter : IDisposable
     /// not changed leaves its texture as it is); a screen-sized mask repainted every frame the window moves is worth
     /// the bands' threads too.
     /// </summary>
-    public void PaintTexture(TextureSurface surface, SKSizeI size, long frame)
+    public void PaintTexture(TextureSurface surface, SKSizeI size, long number)
     {
         SKRectI changed = surface.ChangedArea(plan.Steps);
         if (changed.IsEmpty) return;
-        frameNumber = frame;
+        frameNumber = number;
         (textureBands, textureArea) = (surface.Bands(bands), changed);
         FinishRasters();
         var all = new SKRectI(0, 0, size.Width, size.Height);
