@@ -88,8 +88,6 @@ public static class SmallProps
         obj.Clips(true, chew, toss);
         obj.AddComponent<AudioSource>().Volume = volume;
         Moose moose = obj.AddComponent<Moose>();
-        moose.sfxMooseChew = world.Sounds.Get(ClipNames.sfxMooseChew);
-        moose.sfxMooseToss = world.Sounds.Get(ClipNames.sfxMooseToss);
         return moose;
     }
 
@@ -129,7 +127,6 @@ public static class SmallProps
         crab.walkFrameOne = Folder + "crab-walk-1";
         crab.walkFrameThree = Folder + "crab-walk-3";
         crab.touchListener = listener;
-        crab.pincerSounds = world.Sounds.Get(ClipNames.sfxPincer);
         return crab;
     }
 

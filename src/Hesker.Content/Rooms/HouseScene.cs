@@ -26,8 +26,7 @@ public static class HouseScene
             .Window(HeskerMask.MaskType.Rorbu, MaskColor)
             .Text(TextColor)
             .Footsteps(Ground.Wood)
-            .Waypoints(Waypoints(talkWaypoint), DoorWalkRoom.DoorWaypoint)
-            .VillageMusic();
+            .Waypoints(Waypoints(talkWaypoint), DoorWalkRoom.DoorWaypoint);
         Picture(world, "Room", picture, new Vector3(0f, 0f, RoomZ));
         scene.Door(VillageScenes.MakeDoor(world, "Door", DoorWalkRoom.DefaultDoorFrameWaypoint.X, RoomNames.FishingVillageScene, DoorScale, DoorY));
         return scene.Room;

@@ -45,22 +45,6 @@ public static class RoomScene
         return scene;
     }
 
-    /// <summary>The village tune's three stems, which run in step: the harbour's, the flute's and the houses'.</summary>
-    public static RoomScene<T> VillageMusic<T>(this RoomScene<T> scene) where T : DoorWalkRoom, new()
-    {
-        (scene.Room.mxFishingVillage, scene.Room.mxFlute, scene.Room.mxRorbu) = VillageStems(scene.World);
-        return scene;
-    }
-
-    public static RoomScene<FishingVillage> VillageMusic(this RoomScene<FishingVillage> scene)
-    {
-        (scene.Room.mxFishingVillage, scene.Room.mxFlute, scene.Room.mxRorbu) = VillageStems(scene.World);
-        return scene;
-    }
-
-    private static (AudioClip Harbour, AudioClip Flute, AudioClip Houses) VillageStems(World world) =>
-        (world.Sounds.Get(ClipNames.mxFishingVillage), world.Sounds.Get(ClipNames.mxFlute), world.Sounds.Get(ClipNames.mxRorbu));
-
     /// <summary>The house's door, the men passing it and standing outside it at the houses' usual places.</summary>
     public static RoomScene<T> Door<T>(this RoomScene<T> scene, Door door) where T : DoorWalkRoom, new() =>
         scene.Door(door, DoorWalkRoom.DefaultDoorFrameWaypoint, DoorWalkRoom.DefaultOutsideWaypoints);

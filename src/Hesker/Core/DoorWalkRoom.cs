@@ -17,9 +17,9 @@ public abstract class DoorWalkRoom : Room
     public Door door = null!;
     public Vector2[] outsideHeskerWaypoints = DefaultOutsideWaypoints;
     public Vector2 doorFrameWaypoint = DefaultDoorFrameWaypoint;
-    public AudioClip mxFishingVillage = null!;
-    public AudioClip mxFlute = null!;
-    public AudioClip mxRorbu = null!;
+    public readonly Sound mxFishingVillage = new(ClipNames.mxFishingVillage);
+    public readonly Sound mxFlute = new(ClipNames.mxFlute);
+    public readonly Sound mxRorbu = new(ClipNames.mxRorbu);
 
     protected float outsideHeskerZModifier;
     private bool exiting;
@@ -27,7 +27,7 @@ public abstract class DoorWalkRoom : Room
     /// <summary>The village's three stems: outdoors, the flute, indoors.</summary>
     protected MusicSet VillageStems => new(mxFishingVillage, mxFlute, mxRorbu);
 
-    protected override void NeedParts(RoomParts parts) => parts.Need(door).Need(mxFishingVillage).Need(mxFlute).Need(mxRorbu);
+    protected override void NeedParts(RoomParts parts) => parts.Need(door);
 
     protected override void OnRoomStart()
     {

@@ -121,10 +121,7 @@ public class CreditsTests
     public void A_shanty_shorter_than_the_slides_ends_the_credits_once_the_toss_and_its_sound_are_over()
     {
         var player = new StoryPlayer();
-        // The cluck plays under the shanty's name.
-        IAssetSource game = player.World.Assets.Source;
-        player.World.Assets.Source = new CompositeAssetSource(
-            new MemoryAssetSource().Add($"Sounds/{ClipNames.mxSeaShanty}.ogg", game.Load($"Sounds/{ClipNames.sfxCluck}.ogg")!), game);
+        player.World.Assets.Source = StandInClips.Serving(ClipNames.mxSeaShanty, ClipNames.sfxCluck);
         player.State.LoadAndActivateRoom(RoomNames.CreditsScene);
         Credits credits = null!;
         Assert.True(player.Host.StepUntil(() => (credits = player.World.FindObjectOfType<Credits>()!) is not null, 300));

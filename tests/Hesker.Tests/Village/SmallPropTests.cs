@@ -73,9 +73,9 @@ public class SmallPropTests
     public void The_moose_chews_again_only_once_its_toss_sound_has_finished_even_after_the_toss_clip_ended()
     {
         Stage stage = NewStage();
+        stage.World.Assets.Source = StandInClips.Serving(ClipNames.sfxMooseToss, ClipNames.sfxFireBurn); // a toss sound far longer than the clip
         Moose moose = Started(stage, SmallProps.Moose(stage.World, "moose", Vector2.Zero, 1f));
         Assert.Equal(Moose.ChewClip, moose.CurrAnim);
-        moose.sfxMooseToss = stage.World.Sounds.Get("sfxFireBurn"); // a toss sound far longer than the clip
 
         moose.StartRoutine(moose.TossHead());
         Assert.True(moose.IsTossing);

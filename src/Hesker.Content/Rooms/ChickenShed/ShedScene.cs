@@ -34,8 +34,7 @@ public static class ShedScene
                 names = [DoorWalkRoom.DoorWaypoint],
                 cameraWaypoints = [CameraPosition],
                 heskerMenWaypoints = [new HeskerWaypoints.HeskerMenWaypoints { waypoints = InsideMen }],
-            }, DoorWalkRoom.DoorWaypoint)
-            .VillageMusic();
+            }, DoorWalkRoom.DoorWaypoint);
         Picture(world, "Room", PictureNames.Shed.Room, new Vector3(0f, 0f, RoomZ));
         scene.Door(Door(world), DoorFrame, OutsideMen);
 

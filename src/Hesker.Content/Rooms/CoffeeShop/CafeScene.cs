@@ -21,8 +21,7 @@ public static class CafeScene
             .Text(Ink)
             .Footsteps(Ground.Wood)
             .Waypoints(Waypoints(), DoorWalkRoom.DoorWaypoint)
-            .Door(Door(world), DoorFrame, OutsideMen)
-            .VillageMusic();
+            .Door(Door(world), DoorFrame, OutsideMen);
         scene.Root.AddComponent<AudioSource>();
         Picture(world, "Shore", PictureNames.Cafe.Outside, new Vector3(1900f, 0f, ShoreZ));
         Picture(world, "Room", PictureNames.Cafe.Room, new Vector3(0, 0, RoomZ));

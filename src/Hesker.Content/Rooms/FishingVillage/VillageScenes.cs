@@ -28,8 +28,7 @@ public static class VillageScenes
             .Men(new Vector3(FishingVillage.DockUpperWaypoint, 0f), MenScale)
             .Window(HeskerMask.MaskType.Cave, MaskColor)
             .Footsteps(Ground.Wood)
-            .Waypoints(Waypoints(), "Dock")
-            .VillageMusic();
+            .Waypoints(Waypoints(), "Dock");
         scene.Root.Transform.Position = RootPosition;
         SceneObject far = Picture(world, "Far Clouds", PictureNames.Village.CloudsFar, new Vector3(0, 420, FarCloudsZ));
         SceneObject arrival = Picture(world, "Clouds Arrival", PictureNames.Village.CloudsArrival, new Vector3(0, 300, CloudsZ));

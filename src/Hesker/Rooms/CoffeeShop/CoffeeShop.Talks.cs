@@ -84,7 +84,7 @@ public partial class CoffeeShop
         if (dxMan.DisplayingLine) StartRoutine(dxMan.FadeDX());
         StartRoutine(oldZuroz.WalkTo(new Vector2(-703f, oldZuroz.Y)));
         yield return Wait.Seconds(5f);
-        if (mxRorbu is not null) StartRoutine(mxMan.FadeOut(mxRorbu, 1.5f, false, false));
+        StartRoutine(mxMan.FadeOut(mxRorbu, 1.5f, false, false));
         StartRoutine(fire.FadeOutSound(1f));
         yield return heskerMask.FadeInFullScreenColor(Color.White);
     }

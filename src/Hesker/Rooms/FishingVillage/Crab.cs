@@ -18,7 +18,7 @@ public class Crab : Prop
     public string walkFrameOne = "";
     public string walkFrameThree = "";
     public TouchListener? touchListener;
-    public AudioClip[] pincerSounds = [];
+    public readonly SoundSet pincerSounds = new(ClipNames.sfxPincer);
     private bool isPinching;
     private Vector2 startPosition;
     private Vector2 destPosition;

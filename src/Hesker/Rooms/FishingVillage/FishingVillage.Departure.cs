@@ -129,8 +129,7 @@ public partial class FishingVillage
         yield return BoardTheBoat(approachBoat);
 
         musician.StopSound();
-        if (mxFishingVillage is not null && (first ? mxSetSailForAdventure : mxSetSailForAdventureFull) is { } sailTune)
-            StartRoutine(mxMan.CrossFade(mxFishingVillage, sailTune, mxMan.DefaultVolume, false, 1f));
+        StartRoutine(mxMan.CrossFade(mxFishingVillage, first ? mxSetSailForAdventure : mxSetSailForAdventureFull, mxMan.DefaultVolume, false, 1f));
         yield return Wait.Seconds(0.5f);
         yield return SailOut(first ? 6f : 5.2f);
         if (first) yield return TheBirds();

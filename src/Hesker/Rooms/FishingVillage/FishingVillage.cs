@@ -34,9 +34,9 @@ public partial class FishingVillage : Room
     public SceneObject? fgCloudsDeparture;
     public SceneObject? bgCloudsDeparture;
     public readonly Sound sfxVillageAmbience = new(ClipNames.sfxVillageAmbience);
-    public AudioClip? mxFishingVillage;
-    public AudioClip? mxFlute;
-    public AudioClip? mxRorbu;
+    public readonly Sound mxFishingVillage = new(ClipNames.mxFishingVillage);
+    public readonly Sound mxFlute = new(ClipNames.mxFlute);
+    public readonly Sound mxRorbu = new(ClipNames.mxRorbu);
     public readonly Sound mxSetSailForAdventure = new(ClipNames.mxSetSailForAdventure);
     public readonly Sound mxSetSailForAdventureFull = new(ClipNames.mxSetSailForAdventure_Full);
     public readonly Sound mxWhaleAttack = new(ClipNames.mxWhaleAttack);
@@ -132,8 +132,7 @@ public partial class FishingVillage : Room
         camera.Y = CamClosePosition.Y;
         heskerMen.Y = DockUpperWaypoint.Y;
         if (previous == RoomNames.Credits) StartMusic();
-        if (mxRorbu is not null && mxFishingVillage is not null)
-            StartRoutine(mxMan.CrossFade(mxRorbu, mxFishingVillage, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
+        StartRoutine(mxMan.CrossFade(mxRorbu, mxFishingVillage, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
         SyncFlute();
         mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
         switch (previous)
@@ -149,7 +148,7 @@ public partial class FishingVillage : Room
     /// <summary>The musician's flute fades in at the flute stem's place, so that it plays in step with the stems.</summary>
     private void SyncFlute()
     {
-        if (musician.AudioSource is not { } flute || mxFlute is null || mxMan.GetChannel(mxFlute) is not { } stem) return;
+        if (musician.AudioSource is not { } flute || mxMan.GetChannel(mxFlute) is not { } stem) return;
         if (!flute.IsPlaying) flute.Play();
         flute.PositionSamples = stem.PositionSamples;
         StartRoutine(musician.FadeInSound(4f));
@@ -201,7 +200,6 @@ public partial class FishingVillage : Room
     /// <summary>The three stems of the village music, loaded and started together so that they run in step.</summary>
     public void StartMusic()
     {
-        if (mxFishingVillage is null || mxFlute is null || mxRorbu is null) return;
         VillageStems.Start(mxMan, mxFishingVillage, mxMan.DefaultVolume);
         musician.PlayAudio();
     }

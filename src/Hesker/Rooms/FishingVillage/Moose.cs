@@ -9,8 +9,8 @@ public class Moose : Prop
     public const string ChewClip = "Moose-Chew";
     public const string TossClip = "Moose-Toss";
 
-    public AudioClip[] sfxMooseChew = [];
-    public AudioClip? sfxMooseToss;
+    public readonly SoundSet sfxMooseChew = new(ClipNames.sfxMooseChew);
+    public readonly Sound sfxMooseToss = new(ClipNames.sfxMooseToss);
     private bool isTossing;
 
     public bool IsTossing => isTossing;
@@ -32,6 +32,6 @@ public class Moose : Prop
 
     public void PlayTossSound()
     {
-        if (audio is not null && sfxMooseToss is not null) PlayAudioClip(sfxMooseToss);
+        if (audio is not null) PlayAudioClip(sfxMooseToss);
     }
 }
