@@ -302,9 +302,6 @@ internal sealed class RasterCache : IDisposable
         givenBack.Add(pixels);
     }
 
-    /// <summary>Rasters made this frame whose pixels are still to be drawn.</summary>
-    public bool HasPending => pending.Count > 0;
-
     /// <summary>A raster of more pixels than this is drawn in row bands, one thread each.</summary>
     private const long BandPixels = 1L << 19;
 

@@ -52,14 +52,14 @@ internal struct DrawOp
     /// <summary>The paint count of the mask's texture.</summary>
     public int MaskStamp;
 
+    /// <summary>The image's pixels that may be other than clear, from its top-left corner.</summary>
+    public readonly SKRect ImageRect => Held.Width > 0 ? SKRect.Create(Held.Width, Held.Height) : SKRect.Create(Image!.Width, Image.Height);
+
     /// <summary>
     /// True when the two steps draw the same pixels: the same kind, place, paint and content. A step drawing its
     /// picture on its own first never counts as the same; one reading a render texture does while the texture has not
     /// been painted again.
     /// </summary>
-    /// <summary>The image's pixels that may be other than clear, from its top-left corner.</summary>
-    public readonly SKRect ImageRect => Held.Width > 0 ? SKRect.Create(Held.Width, Held.Height) : SKRect.Create(Image!.Width, Image.Height);
-
     public readonly bool SameAs(in DrawOp other) =>
         Kind == other.Kind && Matrix == other.Matrix && Rect == other.Rect && Area == other.Area && Color == other.Color &&
         Filter == other.Filter && CutsOut == other.CutsOut && Painted == other.Painted && Exact == other.Exact &&

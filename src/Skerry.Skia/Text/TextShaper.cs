@@ -9,6 +9,30 @@ internal sealed class TextShaper(SkiaFonts fonts) : IDisposable
     private readonly SKFont font = new() { Subpixel = true };
     private ushort[] glyphs = [];
 
+    /// <summary>
+    /// Lays out and shapes a line in two fonts, as a first line's measuring and drawing do, with fonts of its own from
+    /// <paramref name="source"/> in a world of its own, and lets the glyphs go: nothing is drawn or kept. Run before a
+    /// room's first line, it compiles the shaping so that line does not.
+    /// </summary>
+    public static void Rehearse(IAssetSource source)
+    {
+        var world = new World(new WorldOptions { LogSink = TextWriter.Null });
+        world.Assets.Source = source;
+        using var fonts = new SkiaFonts(world.Assets, world.Log);
+        using var metrics = new SkiaTextMetrics(fonts);
+        using var shaper = new TextShaper(fonts);
+        world.TextMetrics = metrics;
+        TextRenderer text = world.CreateObject("line").AddComponent<TextRenderer>();
+        (text.BoxSize, text.WordWrap) = (new System.Numerics.Vector2(300f, 200f), true);
+        text.Text = "A line shaped as a room's first, long enough to wrap, <font=Other>and this</font> in another font.";
+        text.Refresh();
+        using var cache = new RendererCache(text);
+        shaper.Shape(text.Layout, text.FontSize, text.Layout.CharacterCount, cache);
+        // As a frame's drawing and its changed rows read them.
+        SKRect bounds = SKRect.Empty;
+        for (int i = 0; i < cache.Blobs.Count; i++) bounds.Union(cache.Blobs[i].Blob.Bounds);
+    }
+
     /// <summary>Fills the cache with blobs for the first <paramref name="visible"/> characters of the layout.</summary>
     public void Shape(TextLayout layout, float size, int visible, RendererCache cache)
     {

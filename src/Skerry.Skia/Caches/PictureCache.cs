@@ -63,34 +63,6 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         return entry.Picture;
     }
 
-    /// <summary>
-    /// The picture if it is parsed already, here or on another thread, at its asset's current version and without a
-    /// fault (what <see cref="Get(string, out SKColor)"/> would give); null when it is not, never parsing it here.
-    /// </summary>
-    public SKPicture? GetReady(string name, out SKColor solid)
-    {
-        solid = SKColors.Transparent;
-        if (wholeVersion != assets.WholeVersion) return null;
-        int version = assets.VersionOf(name);
-        if (pictures.TryGetValue(name, out Entry? entry))
-        {
-            if (entry.Version != version) return null;
-        }
-        else
-        {
-            if (!parsing.TryGetValue(name, out AheadParse? ahead) || !ahead.IsReady) return null;
-            entry = TakeParsed(name, version);
-            if (entry is null) return null;
-            Add(name, entry);
-        }
-        solid = entry.Solid;
-        return entry.Picture;
-    }
-
-    /// <summary>The parse begun ahead for a picture not parsed yet, or null.</summary>
-    internal AheadParse? ParsingAhead(string name) =>
-        wholeVersion == assets.WholeVersion && !pictures.ContainsKey(name) && parsing.TryGetValue(name, out AheadParse? ahead) ? ahead : null;
-
     /// <summary>True when the picture is parsed at its asset's current version; it counts as asked for.</summary>
     public bool Has(string name)
     {
@@ -150,42 +122,10 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     {
         private readonly TaskCompletionSource<(Entry Entry, string? Fault)> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private readonly object gate = new();
-        private int claimed, users;
+        private int claimed;
         private bool discarded;
 
-        /// <summary>Done when parsed (or failed).</summary>
-        public Task Parsed => done.Task;
-
-        /// <summary>
-        /// The parsed picture for drawing on another thread, held until <see cref="Release"/>; null while it is not
-        /// parsed, when it failed or was let go of.
-        /// </summary>
-        public SKPicture? Use(out SKColor solid)
-        {
-            solid = SKColors.Transparent;
-            lock (gate)
-            {
-                if (discarded || !done.Task.IsCompletedSuccessfully) return null;
-                (Entry entry, string? fault) = done.Task.Result;
-                if (fault is not null || entry.Picture is null) return null;
-                users++;
-                solid = entry.Solid;
-                return entry.Picture;
-            }
-        }
-
-        public void Release()
-        {
-            SKPicture? free = null;
-            lock (gate)
-            {
-                users--;
-                if (discarded && users == 0) free = done.Task.Result.Entry.Picture;
-            }
-            free?.Dispose();
-        }
-
-        /// <summary>The parsed picture is not kept: let go of now, or once nothing draws from it.</summary>
+        /// <summary>The parsed picture is not kept: let go of.</summary>
         public void Discard()
         {
             SKPicture? free = null;
@@ -193,7 +133,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             {
                 if (discarded || !done.Task.IsCompletedSuccessfully) return;
                 discarded = true;
-                if (users == 0) free = done.Task.Result.Entry.Picture;
+                free = done.Task.Result.Entry.Picture;
             }
             free?.Dispose();
         }
@@ -217,9 +157,6 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             Run();
             return done.Task.Result;
         }
-
-        /// <summary>Parsed, and without a fault.</summary>
-        public bool IsReady => done.Task.IsCompletedSuccessfully && done.Task.Result.Fault is null;
 
         /// <summary>Not needed after all: never parsed if not begun, else its picture let go once parsed.</summary>
         public void Drop()

@@ -1,0 +1,367 @@
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>
+/// Paints a <see cref="FramePlan"/> into the frame's pixels (or a render texture's) in horizontal bands on worker
+/// threads, each band the same pixels one band would give: first the plan's rasters not drawn yet and its pictures
+/// replayed on their own, side by side, then the bands' rows from the kept copy of the first steps where it holds.
+/// </summary>
+internal sealed class FramePainter : IDisposable
+{
+    /// <summary>Bytes the pictures drawn on their own in one frame may take at once (a zoom's, all of them at a new scale each frame).</summary>
+    public const long DefaultScratchBudget = 64L * 1024 * 1024;
+
+    private readonly FramePlan plan;
+    private readonly RenderCaches caches;
+    private readonly RenderOptions options;
+    private readonly RenderStats stats;
+    private readonly Action<int> paintBand, paintTextureBand, drawRasters;
+    private readonly Comparison<(int Isolated, int Band, int Bands)> largestBandFirst;
+
+    /// <summary>Reads a raster's pixels when its parts are measured.</summary>
+    private readonly SKPixmap measured = new();
+
+    /// <summary>Where each part of the frame painted in one go ends: its last step (exclusive) and its last picture drawn on its own.</summary>
+    private readonly List<(int Step, int Scratch)> chunks = [];
+
+    /// <summary>Scratches a part of the frame drew, to be drawn into again by the next part's pictures.</summary>
+    private readonly List<ScratchRaster> reusable = [];
+    private readonly KeptSteps keptFrame = new();
+    private BandPainter[] painters = [];
+    private BandPool? pool;
+    private PixelBuffer? frame, cover;
+    private int bands;
+    private int chunkFrom, chunkTo, nextScratch;
+    private long frameNumber;
+    private KeptSteps? keptTexture;
+    private SKPixmap? texturePixels;
+    private SKSurface[] textureBands = [];
+    private SKRectI textureArea;
+
+    public FramePainter(FramePlan plan, RenderCaches caches, RenderOptions options, RenderStats stats)
+    {
+        (this.plan, this.caches, this.options, this.stats) = (plan, caches, options, stats);
+        paintBand = PaintBand;
+        largestBandFirst = (a, b) => BandPixels(a) != BandPixels(b) ? BandPixels(b).CompareTo(BandPixels(a)) : a.CompareTo(b);
+        paintTextureBand = PaintTextureBand;
+        drawRasters = _ => caches.Rasters.DrawPending(frameNumber);
+    }
+
+    /// <summary>
+    /// Bytes the pictures drawn on their own may take at once: a frame whose pictures need more paints in parts, each
+    /// part's pictures drawn into the memory the part before drew its own into.
+    /// </summary>
+    public long ScratchBudget { get; set; } = DefaultScratchBudget;
+
+    /// <summary>Bytes of the cover buffer and the kept copy of a frame's first steps.</summary>
+    public long BufferBytes => (cover is null ? 0 : (long)cover.RowBytes * cover.Height) + keptFrame.Bytes;
+
+    /// <summary>Readies a painter, a thread and a band of the cover buffer for each of the frame's bands.</summary>
+    public void Ensure(PixelBuffer target)
+    {
+        frame = target;
+        bands = target.BandCount;
+        if (painters.Length != bands)
+        {
+            foreach (BandPainter painter in painters) painter.Dispose();
+            painters = new BandPainter[bands];
+            for (int i = 0; i < painters.Length; i++) painters[i] = new BandPainter();
+        }
+        if (pool is null || pool.Count != bands)
+        {
+            pool?.Dispose();
+            pool = new BandPool(bands);
+        }
+        if (cover is null || cover.Width != target.Width || cover.Height != target.Height || cover.BandCount != bands)
+        {
+            cover?.Dispose();
+            cover = new PixelBuffer(target.Width, target.Height, bands);
+        }
+    }
+
+    /// <summary>Lets go of the bands' painters and threads (the band count changes).</summary>
+    public void ReleaseBands()
+    {
+        pool?.Dispose();
+        pool = null;
+        foreach (BandPainter painter in painters) painter.Dispose();
+        painters = [];
+    }
+
+    /// <summary>Lets go of the cover buffer (the frame changes size).</summary>
+    public void DropCover()
+    {
+        cover?.Dispose();
+        cover = null;
+    }
+
+    /// <summary>Paints the whole plan onto a GPU canvas on the calling thread.</summary>
+    public void PaintOnGpu(SKCanvas canvas, long number)
+    {
+        frameNumber = number;
+        FinishRasters();
+        painters[0].Paint(plan.Steps, canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
+    }
+
+    /// <summary>Paints the plan's changed rows (<see cref="FramePlan.RepaintedRows"/>, once settled) into the frame's pixels.</summary>
+    public void PaintFrame(long number)
+    {
+        frameNumber = number;
+        FinishRasters();
+        nextScratch = 0;
+        keptFrame.Decide(plan.Steps, new SKSizeI(frame!.Width, frame.Height), options.KeepsSteps && plan.Clears ? plan.Shown.Unchanged(plan.Steps) : 0,
+            plan.RepaintedRows == (plan.Target.Top, plan.Target.Bottom));
+        if (plan.RepaintedRows.Bottom > plan.RepaintedRows.Top)
+        {
+            if (caches.Rasters.SpareBytes > 0 && plan.Isolated.Count > 0) caches.MakeRoomForScratches(plan.IsolatedBytes(), ScratchBudget);
+            PaintInParts();
+        }
+        if (keptFrame.ResumeAt > 0) stats.KeptStarts++;
+        keptFrame.Painted(plan.Steps);
+        plan.Shown.Remember(plan.Steps);
+    }
+
+    /// <summary>
+    /// Paints the plan into a render texture where its steps changed since it was painted (a mask camera whose view has
+    /// not changed leaves its texture as it is); a screen-sized mask repainted every frame the window moves is worth
+    /// the bands' threads too.
+    /// </summary>
+    public void PaintTexture(TextureSurface surface, SKSizeI size, long number)
+    {
+        SKRectI changed = surface.ChangedArea(plan.Steps);
+        if (changed.IsEmpty) return;
+        frameNumber = number;
+        (textureBands, textureArea) = (surface.Bands(bands), changed);
+        FinishRasters();
+        var all = new SKRectI(0, 0, size.Width, size.Height);
+        // The copy holds only where the texture starts clear.
+        bool clears = plan.Steps.Count > 0 && plan.Steps[0] is { Kind: DrawOpKind.BeginCamera, Clear: true } first && first.Rect.Contains(all);
+        surface.Kept.Decide(plan.Steps, size, options.KeepsSteps && clears ? surface.Unchanged(plan.Steps) : 0, changed == all);
+        (keptTexture, texturePixels) = (surface.Kept, surface.Pixels);
+        try
+        {
+            pool!.Run(paintTextureBand);
+        }
+        finally
+        {
+            textureBands = [];
+            (keptTexture, texturePixels) = (null, null);
+        }
+        if (surface.Kept.ResumeAt > 0) stats.KeptStarts++;
+        surface.Kept.Painted(plan.Steps);
+        surface.Surface.Canvas.Flush();
+        surface.Remember(plan.Steps);
+        stats.TexturePaints++;
+    }
+
+    /// <summary>
+    /// Each band first takes the next picture to draw on its own until none is left, then paints its rows; a band
+    /// that reaches a picture another is still drawing waits for that one alone.
+    /// </summary>
+    private void PaintBand(int band)
+    {
+        DrawScratches();
+        PixelBuffer target = frame!;
+        int top = plan.BandEdges[band], bottom = plan.BandEdges[band + 1];
+        if (bottom > top)
+            PaintKept(painters[band], keptFrame, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, target.Pixmap, cover!.Band(band), cover.Pixmap, chunkFrom, chunkTo);
+    }
+
+    /// <summary>
+    /// Paints the frame's bands, in one go where its pictures drawn on their own fit in <see cref="ScratchBudget"/>,
+    /// else in parts split between steps outside any layer or cover, each part its pictures drawn first: the pixels
+    /// are those of one go, as every step is painted with the same clips and pixels.
+    /// </summary>
+    private void PaintInParts()
+    {
+        SplitIntoParts();
+        if (chunks.Count > 1) stats.FramesInParts++;
+        int from = 0, firstScratch = 0, previousScratch = 0;
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            (int step, int scratch) = chunks[c];
+            if (c > 0) ReuseScratches(previousScratch, firstScratch, scratch);
+            (chunkFrom, chunkTo, nextScratch) = (from, step, 0);
+            PlanScratches(firstScratch, scratch);
+            pool!.Run(paintBand);
+            (from, previousScratch, firstScratch) = (step, firstScratch, scratch);
+        }
+    }
+
+    /// <summary>Fills <see cref="chunks"/>: one part, or as many as keep each part's pictures drawn on their own within the budget.</summary>
+    private void SplitIntoParts()
+    {
+        chunks.Clear();
+        if (plan.IsolatedBytes() > ScratchBudget)
+        {
+            int depth = 0, next = 0, boundary = -1;
+            long used = 0;
+            for (int p = 0; p < plan.Steps.Count && next < plan.Isolated.Count; p++)
+            {
+                if (depth == 0) boundary = p;
+                if (p == plan.Isolated[next])
+                {
+                    long bytes = plan.IsolatedBytes(next);
+                    int first = chunks.Count == 0 ? 0 : chunks[^1].Scratch;
+                    if (used + bytes > ScratchBudget && next > first && boundary > plan.Isolated[next - 1])
+                    {
+                        chunks.Add((boundary, next));
+                        used = 0;
+                    }
+                    used += bytes;
+                    next++;
+                    boundary = -1;
+                }
+                DrawOpKind kind = plan.Steps[p].Kind;
+                if (kind is DrawOpKind.BeginLayer or DrawOpKind.BeginCover) depth++;
+                else if (kind is DrawOpKind.EndLayer or DrawOpKind.EndCover) depth--;
+            }
+        }
+        chunks.Add((plan.Steps.Count, plan.Isolated.Count));
+    }
+
+    /// <summary>
+    /// The pictures <paramref name="from"/> to <paramref name="to"/> of <see cref="FramePlan.Isolated"/> take the scratches the
+    /// part before (from <paramref name="previous"/>) drew into, the nearest fit first, letting go of the memory of
+    /// their own; those left over keep their own.
+    /// </summary>
+    private void ReuseScratches(int previous, int from, int to)
+    {
+        reusable.Clear();
+        for (int i = previous; i < from; i++) reusable.Add(plan.Steps[plan.Isolated[i]].Scratch!);
+        for (int i = from; i < to && reusable.Count > 0; i++)
+        {
+            DrawOp op = plan.Steps[plan.Isolated[i]];
+            SKRectI area = ScratchRaster.PixelArea(op.Picture!, op.Matrix);
+            area.Intersect(plan.Target);
+            // One with nothing on the target draws nothing and keeps its own.
+            if (area.IsEmpty) continue;
+            ScratchRaster? fitting = null, largest = null;
+            foreach (ScratchRaster s in reusable)
+            {
+                if (s.Holds(area.Width, area.Height))
+                {
+                    if (fitting is null || s.Bytes < fitting.Bytes) fitting = s;
+                }
+                else if (largest is null || s.Bytes > largest.Bytes) largest = s;
+            }
+            ScratchRaster taken = (fitting ?? largest)!;
+            reusable.Remove(taken);
+            // Drawn by every band in the part before: it is drawn again in this one.
+            ScratchRaster own = op.Scratch!;
+            if (own != taken) own.Dispose();
+            taken.Clear();
+            op.Scratch = taken;
+            plan.Steps[plan.Isolated[i]] = op;
+            plan.IsolatedCaches[i].Scratch = taken;
+        }
+    }
+
+    /// <summary>Paints one band of the plan's steps <paramref name="start"/> to <paramref name="end"/>, from the kept copy of its first steps where it holds them, taking that copy where asked.</summary>
+    private void PaintKept(BandPainter painter, KeptSteps kept, SKCanvas canvas, SKRectI band, SKPixmap pixels, SKPixmap? target, SKCanvas? coverCanvas, SKPixmap? coverPixels,
+        int start = 0, int end = int.MaxValue)
+    {
+        int from = start;
+        if (start == 0 && kept.ResumeAt > 0)
+        {
+            kept.Restore(pixels, band);
+            from = kept.ResumeAt;
+        }
+        if (kept.KeepAt > from && kept.KeepAt <= end)
+        {
+            painter.Paint(plan.Steps, canvas, band, target, coverCanvas, coverPixels, from: from, to: kept.KeepAt);
+            kept.Keep(pixels, band);
+            from = kept.KeepAt;
+        }
+        painter.Paint(plan.Steps, canvas, band, target, coverCanvas, coverPixels, from: from, to: end);
+    }
+
+    /// <summary>The pictures of <see cref="FramePlan.Isolated"/> a part draws first, each whole or one of its row bands: its index there, the band and how many.</summary>
+    private readonly List<(int Isolated, int Band, int Bands)> scratchJobs = [];
+
+    /// <summary>
+    /// Readies the scratches of the pictures <paramref name="from"/> to <paramref name="to"/> of <see cref="FramePlan.Isolated"/>
+    /// and splits a large one into row bands, each drawn by the next band thread free.
+    /// </summary>
+    private void PlanScratches(int from, int to)
+    {
+        scratchJobs.Clear();
+        var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
+        for (int i = from; i < to; i++)
+        {
+            DrawOp op = plan.Steps[plan.Isolated[i]];
+            int split = op.Scratch!.Begin(op.Picture!, op.Matrix, frameRect, bands);
+            for (int b = 0; b < split; b++) scratchJobs.Add((i, b, split));
+        }
+        // The largest bands first: the threads then end about together rather than waiting on one begun last.
+        if (scratchJobs.Count > 1) scratchJobs.Sort(largestBandFirst);
+    }
+
+    private int BandPixels((int Isolated, int Band, int Bands) job)
+    {
+        SKRectI placed = plan.Steps[plan.Isolated[job.Isolated]].Scratch!.Placed;
+        return placed.Width * (placed.Height / job.Bands);
+    }
+
+    private void DrawScratches()
+    {
+        int next;
+        while ((next = Interlocked.Increment(ref nextScratch) - 1) < scratchJobs.Count)
+        {
+            (int index, int band, int bands) = scratchJobs[next];
+            DrawOp op = plan.Steps[plan.Isolated[index]];
+            op.Scratch!.DrawBand(op.Picture!, op.Matrix, band, bands);
+        }
+    }
+
+    /// <summary>Draws the rasters the plan shows that are not drawn yet, side by side on the bands' threads (after the steps painted over are hidden).</summary>
+    private void FinishRasters()
+    {
+        ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan.Steps);
+        for (int i = 0; i < ops.Length; i++)
+            if (ops[i] is { Kind: DrawOpKind.Image, Raster: { } shown }) shown.ShownFrame = frameNumber;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool any = caches.Rasters.HasShownPending(frameNumber);
+        if (any)
+        {
+            try
+            {
+                caches.Rasters.PlanPending(frameNumber, pool!.Count);
+                pool!.Run(drawRasters);
+            }
+            finally
+            {
+                caches.Rasters.EndPending(frameNumber);
+            }
+            stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+        }
+        start = System.Diagnostics.Stopwatch.GetTimestamp();
+        MeasureParts();
+        if (any) stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "parts", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+    }
+
+    /// <summary>Finds where the plan's new rasters hold pixels other than clear, now that they are drawn.</summary>
+    private void MeasureParts()
+    {
+        ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan.Steps);
+        for (int i = 0; i < ops.Length; i++)
+            if (ops[i] is { Kind: DrawOpKind.Image, Parts: { } parts, Image: { } image } && !parts.IsFor(image, ops[i].Stamp)) parts.Measure(image, ops[i].Stamp, measured);
+    }
+
+    private void PaintTextureBand(int band)
+    {
+        SKRectI area = textureArea;
+        int top = area.Top + area.Height * band / bands, bottom = area.Top + area.Height * (band + 1) / bands;
+        if (bottom > top) PaintKept(painters[band], keptTexture!, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom), texturePixels!, null, null, null);
+    }
+
+    public void Dispose()
+    {
+        ReleaseBands();
+        keptFrame.Dispose();
+        measured.Dispose();
+        DropCover();
+        frame = null;
+    }
+}
