@@ -18,12 +18,15 @@ public static class MapTemplate
     /// <summary>Where the parchment lies, out of sight of every other camera.</summary>
     public static readonly Vector3 StagePosition = new(0f, -40000f, 0f);
 
-    /// <summary>The icons' places on the parchment, from its centre, along the route from the village.</summary>
-    private static readonly (string Name, Vector2 At)[] Icons =
+    /// <summary>The icons, their pictures and their places on the parchment from its centre, along the route from the village.</summary>
+    private static readonly (string Name, string Picture, Vector2 At)[] Icons =
     [
-        ("whale", new(-210f, 40f)), ("draug", new(-60f, 210f)), ("kraken", new(-40f, 120f)), ("troll", new(-120f, 250f)),
-        ("fossegrim", new(150f, 40f)), ("leviathan", new(210f, -60f)), ("maelstrom", new(120f, -120f)), ("mermaids", new(40f, 20f)),
-        ("selkies", new(250f, 80f)), ("wisps", new(60f, -40f)), ("sjoormAbove", new(300f, -200f)), ("sjoormBelow", new(260f, -280f)),
+        ("whale", PictureNames.Map.Whale, new(-210f, 40f)), ("draug", PictureNames.Map.Draug, new(-60f, 210f)),
+        ("kraken", PictureNames.Map.Kraken, new(-40f, 120f)), ("troll", PictureNames.Map.Troll, new(-120f, 250f)),
+        ("fossegrim", PictureNames.Map.Fossegrim, new(150f, 40f)), ("leviathan", PictureNames.Map.Leviathan, new(210f, -60f)),
+        ("maelstrom", PictureNames.Map.Maelstrom, new(120f, -120f)), ("mermaids", PictureNames.Map.Mermaids, new(40f, 20f)),
+        ("selkies", PictureNames.Map.Selkies, new(250f, 80f)), ("wisps", PictureNames.Map.Wisps, new(60f, -40f)),
+        ("sjoormAbove", PictureNames.Map.SjoormAbove, new(300f, -200f)), ("sjoormBelow", PictureNames.Map.SjoormBelow, new(260f, -280f)),
     ];
 
     /// <summary>
@@ -48,11 +51,11 @@ public static class MapTemplate
         paper.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
         paper.AddComponent<VectorRenderer>().Picture = PictureNames.Map.MapName;
         var icons = new Dictionary<string, HeskerObject>();
-        foreach ((string name, Vector2 at) in Icons)
+        foreach ((string name, string picture, Vector2 at) in Icons)
         {
             SceneObject icon = world.CreateObject(name + "Icon", stage.Transform);
             icon.Transform.LocalPosition = new Vector3(at, 0.5f);
-            icon.AddComponent<VectorRenderer>().Picture = "map/" + name;
+            icon.AddComponent<VectorRenderer>().Picture = picture;
             icons[name] = icon.AddComponent<HeskerObject>();
         }
 

@@ -35,13 +35,13 @@ public static class BoatAnimations
     }
 
     /// <summary>Calm ripples at rest; with "CycleWaves" the foam thrown off the bow and the wake, looping.</summary>
-    public static AnimatorController BowWaves(string pictures)
+    public static AnimatorController BowWaves(string restPicture, string[] frames)
     {
         var controller = new AnimatorController("boat-waves").AddBool(Boat.CycleWavesBool);
         AnimatorState rest = controller.AddState(Boat.WavesRestState,
-            new AnimationClip(Boat.WavesRestState, ClipWrap.Loop, 1f).AddPictures("", new PictureKey(0f, pictures + "-rest")));
+            new AnimationClip(Boat.WavesRestState, ClipWrap.Loop, 1f).AddPictures("", new PictureKey(0f, restPicture)));
         var keys = new PictureKey[WaveFrames];
-        for (int i = 0; i < WaveFrames; i++) keys[i] = new PictureKey(i * WaveFrameSeconds, $"{pictures}-{i + 1}");
+        for (int i = 0; i < WaveFrames; i++) keys[i] = new PictureKey(i * WaveFrameSeconds, frames[i]);
         AnimatorState cycle = controller.AddState(CycleState, new AnimationClip(CycleState, ClipWrap.Loop, WaveFrames * WaveFrameSeconds).AddPictures("", keys));
         rest.AddTransition(cycle).WhenTrue(Boat.CycleWavesBool);
         cycle.AddTransition(rest).WhenFalse(Boat.CycleWavesBool);

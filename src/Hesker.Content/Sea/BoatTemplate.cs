@@ -68,8 +68,8 @@ public static class BoatTemplate
         boat.lightningSilhouetteLayer = Layer(world, root, "Lightning", PictureNames.Boat.Lightning, SilhouetteDepth - 1f, LightningColor);
         boat.lightningSilhouetteWithDetailsLayer = Layer(world, root, "Lightning Details", PictureNames.Boat.LightningDetails, SilhouetteDepth - 1.5f, LightningColor);
         boat.water = Layer(world, root, "Water", PictureNames.Boat.Water, WaterDepth, WaterColor(look));
-        boat.boatWaves = Waves(world, root, "Bow Waves", "boat/bow-waves", 1f);
-        boat.narrativeBoatWaves = Waves(world, root, "Dialogue Bow Waves", "boat/bow-waves-dialogue", 0f);
+        boat.boatWaves = Waves(world, root, "Bow Waves", PictureNames.Boat.BowWavesRest, PictureNames.Boat.BowWaves, 1f);
+        boat.narrativeBoatWaves = Waves(world, root, "Dialogue Bow Waves", PictureNames.Boat.BowWavesDialogueRest, PictureNames.Boat.BowWavesDialogue, 0f);
         boat.defaultWaterColor = WaterColor(look);
         boat.defaultNarrativeWaterColor = NarrativeWaterColor;
         boat.sailingAudioSource = sailing;
@@ -87,11 +87,11 @@ public static class BoatTemplate
         return obj.AddComponent<Prop>();
     }
 
-    private static Actor Waves(World world, SceneObject root, string name, string pictures, float alpha)
+    private static Actor Waves(World world, SceneObject root, string name, string rest, string[] frames, float alpha)
     {
-        SceneObject obj = Picture(world, name, pictures + "-rest", new Vector3(0f, 0f, WavesDepth), root.Transform);
+        SceneObject obj = Picture(world, name, rest, new Vector3(0f, 0f, WavesDepth), root.Transform);
         obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(alpha);
-        obj.AddComponent<Animator>().Controller = BoatAnimations.BowWaves(pictures);
+        obj.AddComponent<Animator>().Controller = BoatAnimations.BowWaves(rest, frames);
         return obj.AddComponent<Actor>();
     }
 }

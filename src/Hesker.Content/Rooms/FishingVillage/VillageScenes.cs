@@ -12,6 +12,13 @@ namespace Hesker.Content;
 /// </summary>
 public static class VillageScenes
 {
+    /// <summary>Each house of <see cref="VillageLayout.DoorX"/>, by its key.</summary>
+    private static readonly Dictionary<string, string> HousePictures = new()
+    {
+        ["cafe"] = PictureNames.Village.HouseCafe, ["bakery"] = PictureNames.Village.HouseBakery,
+        ["smithy"] = PictureNames.Village.HouseSmithy, ["shed"] = PictureNames.Village.HouseShed,
+    };
+
     public static void AddTo(SceneRegistry scenes)
     {
         scenes.Add(RoomNames.FishingVillageScene, BuildVillage);
@@ -36,7 +43,7 @@ public static class VillageScenes
         Prop sun = Picture(world, "Sun", PictureNames.Village.Sun, new Vector3(900, 330, SunZ)).AddComponent<Prop>();
         Picture(world, "Sea Depths", PictureNames.Village.Sea, new Vector3(0, SeaY, SeaDepthsZ));
         Picture(world, "Quay", PictureNames.Village.Quay, new Vector3(0, QuayY, QuayZ));
-        foreach ((string key, float x) in DoorX) Picture(world, "House " + key, "village/house-" + key, new Vector3(x, QuayY, HousesZ));
+        foreach ((string key, float x) in DoorX) Picture(world, "House " + key, HousePictures[key], new Vector3(x, QuayY, HousesZ));
 
         FishingVillage room = scene.Room;
         room.sun = sun;
