@@ -10,7 +10,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class DraugAnimator
 {
-    public const string Folder = "draug/";
     public const float RevealLength = 2.4f;
     public const float TurnLength = 0.6f;
     public const float TurnBoatLength = 1f;
@@ -28,8 +27,6 @@ public static class DraugAnimator
     public const string SulkState = "Sulk";
     public const string TurnBoatState = "TurnBoat";
 
-    private static string P(string name) => Folder + name;
-
     public static AnimatorController Create()
     {
         var c = new AnimatorController("draug");
@@ -38,32 +35,32 @@ public static class DraugAnimator
                      Draug.ReturnToRestTrigger, Draug.DropPaddleTrigger, Draug.SulkTrigger, Draug.TurnBoatTrigger })
             c.AddTrigger(trigger);
 
-        AnimatorState silhouette = c.AddState(Draug.SilhouetteState, Still(Draug.SilhouetteState, "draug-silhouette"));
+        AnimatorState silhouette = c.AddState(Draug.SilhouetteState, Still(Draug.SilhouetteState, PictureNames.Draug.DraugSilhouette));
         AnimatorState reveal = c.AddState(Draug.RevealState, new AnimationClip(Draug.RevealClip, ClipWrap.Once, RevealLength)
-            .AddPictures("", Key(0f, "draug-silhouette"), Key(RevealLength * 0.3f, "draug-reveal-1-left"), Key(RevealLength * 0.6f, "draug-reveal-2-left"),
-                Key(RevealLength * 0.85f, "draug-rest-left")));
-        AnimatorState restLeft = c.AddState(Draug.RestLeftState, Still(Draug.RestLeftState, "draug-rest-left"));
-        AnimatorState restRight = c.AddState(RestRight, Still(RestRight, "draug-rest-right"));
-        AnimatorState paddleLeft = c.AddState(PaddleLeft, Stroke(PaddleLeft, "left"));
-        AnimatorState paddleRight = c.AddState(PaddleRight, Stroke(PaddleRight, "right"));
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugSilhouette), Key(RevealLength * 0.3f, PictureNames.Draug.DraugReveal1Left), Key(RevealLength * 0.6f, PictureNames.Draug.DraugReveal2Left),
+                Key(RevealLength * 0.85f, PictureNames.Draug.DraugRestLeft)));
+        AnimatorState restLeft = c.AddState(Draug.RestLeftState, Still(Draug.RestLeftState, PictureNames.Draug.DraugRestLeft));
+        AnimatorState restRight = c.AddState(RestRight, Still(RestRight, PictureNames.Draug.DraugRestRight));
+        AnimatorState paddleLeft = c.AddState(PaddleLeft, Stroke(PaddleLeft, PictureNames.Draug.DraugPaddle1Left, PictureNames.Draug.DraugPaddle2Left));
+        AnimatorState paddleRight = c.AddState(PaddleRight, Stroke(PaddleRight, PictureNames.Draug.DraugPaddle1Right, PictureNames.Draug.DraugPaddle2Right));
         AnimatorState turnLeft = c.AddState(Draug.TurnLeftState, new AnimationClip(Draug.TurnLeftState, ClipWrap.Once, TurnLength)
-            .AddPictures("", Key(0f, "draug-turn-right"), Key(TurnLength * 0.5f, "draug-turn-left")));
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugTurnRight), Key(TurnLength * 0.5f, PictureNames.Draug.DraugTurnLeft)));
         AnimatorState turnRight = c.AddState(Draug.TurnRightState, new AnimationClip(Draug.TurnRightState, ClipWrap.Once, TurnLength)
-            .AddPictures("", Key(0f, "draug-turn-left"), Key(TurnLength * 0.5f, "draug-turn-right")));
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugTurnLeft), Key(TurnLength * 0.5f, PictureNames.Draug.DraugTurnRight)));
         AnimatorState turnBoat = c.AddState(TurnBoatState, new AnimationClip(TurnBoatState, ClipWrap.Once, TurnBoatLength)
-            .AddPictures("", Key(0f, "draug-boat-turn-left"), Key(TurnBoatLength * 0.6f, "draug-rest-left")));
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugBoatTurnLeft), Key(TurnBoatLength * 0.6f, PictureNames.Draug.DraugRestLeft)));
         AnimatorState take = c.AddState(Draug.TakeState, new AnimationClip(Draug.TakeState, ClipWrap.Once, TakeLength)
-            .AddPictures("", Key(0f, "draug-take-1-left"), Key(TakeLength * 0.35f, "draug-take-2-left"), Key(TakeLength * 0.75f, "draug-take-1-left")));
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugTake1Left), Key(TakeLength * 0.35f, PictureNames.Draug.DraugTake2Left), Key(TakeLength * 0.75f, PictureNames.Draug.DraugTake1Left)));
         AnimatorState sigh = c.AddState(Draug.SighState, new AnimationClip(Draug.SighState, ClipWrap.Once, SighLength)
-            .AddPictures("", Key(0f, "draug-sigh-1-left"), Key(SighLength * 0.4f, "draug-sigh-2-left"))
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugSigh1Left), Key(SighLength * 0.4f, PictureNames.Draug.DraugSigh2Left))
             .AddEvent(SighLength * 0.2f, nameof(Draug.PlaySighSound)));
-        AnimatorState sighHold = c.AddState(SighHold, Still(SighHold, "draug-sigh-2-left"));
+        AnimatorState sighHold = c.AddState(SighHold, Still(SighHold, PictureNames.Draug.DraugSigh2Left));
         AnimatorState drop = c.AddState(Draug.PaddleDropState, new AnimationClip(Draug.PaddleDropState, ClipWrap.Once, PaddleDropLength)
-            .AddPictures("", Key(0f, "draug-drop-1-left"), Key(PaddleDropLength * 0.45f, "draug-drop-2-left"))
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugDrop1Left), Key(PaddleDropLength * 0.45f, PictureNames.Draug.DraugDrop2Left))
             .AddEvent(PaddleDropLength * 0.5f, nameof(Draug.PlayPaddleDrop)));
-        AnimatorState empty = c.AddState(Empty, Still(Empty, "draug-empty-left"));
+        AnimatorState empty = c.AddState(Empty, Still(Empty, PictureNames.Draug.DraugEmptyLeft));
         AnimatorState sulk = c.AddState(SulkState, new AnimationClip(SulkState, ClipWrap.Loop, SulkFrameSeconds * 2f)
-            .AddPictures("", Key(0f, "draug-sulk-1-left"), Key(SulkFrameSeconds, "draug-sulk-2-left")));
+            .AddPictures("", Key(0f, PictureNames.Draug.DraugSulk1Left), Key(SulkFrameSeconds, PictureNames.Draug.DraugSulk2Left)));
 
         c.AddAnyStateTransition(reveal).WhenTrigger(Draug.RevealTrigger);
         c.AddAnyStateTransition(turnLeft).WhenTrigger(Draug.TurnLeftTrigger);
@@ -121,12 +118,12 @@ public static class DraugAnimator
         return clip.AddLinear(OarPath, ClipProperty.Visible, (0f, afloat ? 1f : 0f));
     }
 
-    private static PictureKey Key(float time, string picture) => new(time, P(picture));
+    private static PictureKey Key(float time, string picture) => new(time, picture);
 
     private static AnimationClip Still(string name, string picture) =>
         new AnimationClip(name, ClipWrap.Loop, 1f).AddPictures("", Key(0f, picture));
 
-    private static AnimationClip Stroke(string name, string side) =>
+    private static AnimationClip Stroke(string name, string first, string second) =>
         new AnimationClip(name, ClipWrap.Loop, StrokeSeconds * 2f)
-            .AddPictures("", Key(0f, $"draug-paddle-1-{side}"), Key(StrokeSeconds, $"draug-paddle-2-{side}"));
+            .AddPictures("", Key(0f, first), Key(StrokeSeconds, second));
 }

@@ -12,7 +12,6 @@ namespace Hesker.Content;
 /// </summary>
 public static class DraugScene
 {
-    public const string Folder = "draug/";
     private const int NoTouchLayer = 2;
 
     public static void Build(World world)
@@ -26,11 +25,11 @@ public static class DraugScene
         TheDraug room = scene.Room;
         room.footsteps = world.Sounds.Get([ClipNames.sfxSwimStroke1, ClipNames.sfxSwimStroke2, ClipNames.sfxSwimStroke3]);
         Fill(world, "Night", Night, SkyZ + 50f);
-        Picture(world, "Sky", P("sky"), new Vector3(0f, Horizon, SkyZ));
-        room.mountain = Picture(world, "Mountain", P("mountain"), MountainPosition).AddComponent<HeskerObject>();
+        Picture(world, "Sky", PictureNames.Draug.Sky, new Vector3(0f, Horizon, SkyZ));
+        room.mountain = Picture(world, "Mountain", PictureNames.Draug.Mountain, MountainPosition).AddComponent<HeskerObject>();
         room.seaWater = NightSea(world);
-        Picture(world, "Near Water", P("near-water"), new Vector3(0f, NearWaterY, NearWaterZ));
-        SceneObject fog = Picture(world, "Fog", P("fog"), new Vector3(0f, Horizon, FogZ));
+        Picture(world, "Near Water", PictureNames.Draug.NearWater, new Vector3(0f, NearWaterY, NearWaterZ));
+        SceneObject fog = Picture(world, "Fog", PictureNames.Draug.Fog, new Vector3(0f, Horizon, FogZ));
         room.fog = fog.AddComponent<HeskerObject>();
         Cliffs(world, room);
         room.raceZones = Zones(world);
@@ -39,18 +38,16 @@ public static class DraugScene
         Sounds(world, room);
     }
 
-    private static string P(string name) => Folder + name;
-
     /// <summary>The night's water and its five bands of crests, as the sea's template lays out a sea.</summary>
     private static SeaWater NightSea(World world)
     {
         SceneObject root = world.CreateObject("Sea Night");
         root.Transform.Position = new Vector3(0f, Horizon, SeaZ);
-        Prop water = Picture(world, "Water", P("water"), new Vector3(0f, -SeaTemplate.HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
+        Prop water = Picture(world, "Water", PictureNames.Draug.Water, new Vector3(0f, -SeaTemplate.HalfWaterHeight, 1f), root.Transform).AddComponent<Prop>();
         var waves = new Wave[SeaTemplate.WaveCount];
         for (int i = 0; i < waves.Length; i++)
         {
-            SceneObject obj = Picture(world, "Wave " + (i + 1), P($"wave-{i + 1}"), new Vector3(0f, -SeaTemplate.WaveDepths[i] * 0.6f, -i), root.Transform);
+            SceneObject obj = Picture(world, "Wave " + (i + 1), PictureNames.Draug.Wave[i], new Vector3(0f, -SeaTemplate.WaveDepths[i] * 0.6f, -i), root.Transform);
             obj.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
             waves[i] = obj.AddComponent<Wave>();
         }
@@ -78,12 +75,12 @@ public static class DraugScene
 
         SceneObject start = world.CreateObject("Start Objects", room.cliffsLoop_01.Transform);
         start.Transform.LocalPosition = Vector3.Zero;
-        SceneObject headland = Picture(world, "Cliffs Start", P("cliffs-start"), new Vector3(HeadlandOffset, 0f), start.Transform);
+        SceneObject headland = Picture(world, "Cliffs Start", PictureNames.Draug.CliffsStart, new Vector3(HeadlandOffset, 0f), start.Transform);
         headland.GetComponent<VectorRenderer>()!.Offset = new Vector2(300f, 360f);
-        Picture(world, "Sea Stacks", P("sea-stacks"), new Vector3(StacksOffset, -5f), start.Transform);
+        Picture(world, "Sea Stacks", PictureNames.Draug.SeaStacks, new Vector3(StacksOffset, -5f), start.Transform);
         room.startObjects = start.AddComponent<Prop>();
 
-        SceneObject end = Picture(world, "Cliffs End", P("cliffs-end"), new Vector3(0f, Horizon, CliffZ - 1f));
+        SceneObject end = Picture(world, "Cliffs End", PictureNames.Draug.CliffsEnd, new Vector3(0f, Horizon, CliffZ - 1f));
         end.GetComponent<VectorRenderer>()!.Offset = new Vector2(300f, 360f);
         room.cliffsEnd = end.AddComponent<Prop>();
     }
@@ -94,11 +91,11 @@ public static class DraugScene
         loop.Transform.Position = new Vector3(x, Horizon, CliffZ);
         for (int i = 0; i < PieceX.Length; i++)
         {
-            string picture = P($"cliff-{(firstPiece + i) % 4 + 1}");
+            string picture = PictureNames.Draug.Cliff[(firstPiece + i) % PictureNames.Draug.Cliff.Length];
             SceneObject piece = Picture(world, $"Cliff {i + 1}", picture, new Vector3(PieceX[i], 0f, 0f), loop.Transform);
             pieces.Add(piece.AddComponent<HeskerObject>());
         }
-        SceneObject shelf = Picture(world, "Fill", P("cliff-fill"), new Vector3(-LoopWidth / 2f, 0f, -1f), loop.Transform);
+        SceneObject shelf = Picture(world, "Fill", PictureNames.Draug.CliffFill, new Vector3(-LoopWidth / 2f, 0f, -1f), loop.Transform);
         shelf.GetComponent<VectorRenderer>()!.Offset = new Vector2(50f, 0f);
         shelf.Transform.LocalScale = new Vector3(LoopWidth / 100f, 1f, 1f);
         fill = shelf.AddComponent<HeskerObject>();
@@ -124,7 +121,7 @@ public static class DraugScene
 
     private static Draug Draug(World world)
     {
-        SceneObject obj = Picture(world, "Draug", P("draug-silhouette"), DraugStart);
+        SceneObject obj = Picture(world, "Draug", PictureNames.Draug.DraugSilhouette, DraugStart);
         obj.Transform.LocalScale = new Vector3(DraugScale, DraugScale, 1f);
         obj.AddComponent<Animator>().Controller = DraugAnimator.Create();
         obj.AddComponent<AudioSource>();
@@ -134,7 +131,7 @@ public static class DraugScene
         box.IsTrigger = true;
         TouchListener touch = obj.AddComponent<TouchListener>();
         touch.Enabled = false;
-        SceneObject oar = Picture(world, DraugAnimator.OarPath, P("oar-afloat"), new Vector3(OarAfloat, -0.5f), obj.Transform);
+        SceneObject oar = Picture(world, DraugAnimator.OarPath, PictureNames.Draug.OarAfloat, new Vector3(OarAfloat, -0.5f), obj.Transform);
         oar.GetComponent<VectorRenderer>()!.Enabled = false;
         SceneObject drop = world.CreateObject("Paddle Drop", obj.Transform);
         AudioSource dropSound = drop.AddComponent<AudioSource>();
@@ -151,14 +148,14 @@ public static class DraugScene
         room.barrels = new FloatAlong[3];
         for (int i = 0; i < 3; i++)
         {
-            FloatAlong barrel = Picture(world, $"Barrel {names[i]}", P("barrel"), Vector3.Zero).AddComponent<FloatAlong>();
+            FloatAlong barrel = Picture(world, $"Barrel {names[i]}", PictureNames.Draug.Barrel, Vector3.Zero).AddComponent<FloatAlong>();
             barrel.offset = BarrelOffset;
             barrel.depth = BarrelZ;
             room.barrels[i] = barrel;
         }
-        SceneObject snore = Picture(world, "Snore", P("snore-1"), Vector3.Zero);
+        SceneObject snore = Picture(world, "Snore", PictureNames.Draug.Snore1, Vector3.Zero);
         snore.Clips(true, new AnimationClip("Snore", ClipWrap.Loop, 2.4f)
-            .AddPictures("", new PictureKey(0f, P("snore-1")), new PictureKey(1.2f, P("snore-2"))));
+            .AddPictures("", new PictureKey(0f, PictureNames.Draug.Snore1), new PictureKey(1.2f, PictureNames.Draug.Snore2)));
         FloatAlong along = snore.AddComponent<FloatAlong>();
         along.offset = SnoreOffset;
         along.showWhile = "IsSleeping";
