@@ -7,7 +7,6 @@ namespace Hesker.Content;
 /// <summary>The old captain: his pictures, his walk with and without the espresso tray, his door sounds.</summary>
 public static class CafeCaptain
 {
-    public const int WalkFrames = 4;
     public const float WalkCycleSeconds = 1.2f;
 
     public static OldZuroz Create(World world, Vector3 at)
@@ -34,9 +33,9 @@ public static class CafeCaptain
         controller.AddTrigger(Actor.TurnSideTrigger);
         controller.AddFloat("SpeedMultiplier", 1f);
         AnimatorState rest = controller.AddState("Rest", Still("Rest", PictureNames.Cafe.CaptainRest)).WithSpeedParameter("SpeedMultiplier");
-        AnimatorState walk = controller.AddState("Walk", Cycle("Walk", "cafe/captain-walk")).WithSpeedParameter("SpeedMultiplier");
+        AnimatorState walk = controller.AddState("Walk", Cycle("Walk", PictureNames.Cafe.CaptainWalk)).WithSpeedParameter("SpeedMultiplier");
         AnimatorState restTray = controller.AddState("Rest-Tray", Still("Rest-Tray", PictureNames.Cafe.CaptainTray)).WithSpeedParameter("SpeedMultiplier");
-        AnimatorState walkTray = controller.AddState("Walk-Tray", Cycle("Walk-Tray", "cafe/captain-tray-walk")).WithSpeedParameter("SpeedMultiplier");
+        AnimatorState walkTray = controller.AddState("Walk-Tray", Cycle("Walk-Tray", PictureNames.Cafe.CaptainTrayWalk)).WithSpeedParameter("SpeedMultiplier");
         (AnimatorState State, bool Walking, bool Tray)[] states = [(rest, false, false), (walk, true, false), (restTray, false, true), (walkTray, true, true)];
         foreach ((AnimatorState from, _, _) in states)
         {
@@ -56,10 +55,10 @@ public static class CafeCaptain
     private static AnimationClip Still(string name, string picture) =>
         new AnimationClip(name, ClipWrap.Loop, 1f).AddPictures("", new PictureKey(0f, picture));
 
-    private static AnimationClip Cycle(string name, string prefix)
+    private static AnimationClip Cycle(string name, string[] frames)
     {
-        var keys = new PictureKey[WalkFrames];
-        for (int i = 0; i < WalkFrames; i++) keys[i] = new PictureKey(i * WalkCycleSeconds / WalkFrames, $"{prefix}-{i + 1}");
+        var keys = new PictureKey[frames.Length];
+        for (int i = 0; i < frames.Length; i++) keys[i] = new PictureKey(i * WalkCycleSeconds / frames.Length, frames[i]);
         return new AnimationClip(name, ClipWrap.Loop, WalkCycleSeconds).AddPictures("", keys)
             .AddEvent(WalkCycleSeconds * 0.25f, nameof(Actor.PlayFootstepSound))
             .AddEvent(WalkCycleSeconds * 0.75f, nameof(Actor.PlayFootstepSound));
