@@ -46,12 +46,12 @@ public static class SealsScene
         doubles.Transform.Position = MenPosition + new Vector3(0f, 0f, DoublesZ);
         doubles.Transform.LocalScale = new Vector3(MenScale, MenScale, 1f);
         room.fakeHeskerMen = doubles;
-        room.fakeRaroduZuroz = Double(world, doubles, "FakeRaroduZuroz", "rarodu");
-        room.fakeBraveZuroz = Double(world, doubles, "FakeBraveZuroz", "brave");
-        room.fakeHastyZuroz = Double(world, doubles, "FakeHastyZuroz", "hasty");
+        room.fakeRaroduZuroz = Double(world, doubles, "FakeRaroduZuroz", "rarodu", PictureNames.Men.RaroduSilhouette);
+        room.fakeBraveZuroz = Double(world, doubles, "FakeBraveZuroz", "brave", PictureNames.Men.BraveSilhouette);
+        room.fakeHastyZuroz = Double(world, doubles, "FakeHastyZuroz", "hasty", PictureNames.Men.HastySilhouette);
 
-        room.sealOne = Seal(world, "SealOne", "grey", SealOnePosition);
-        room.sealTwo = Seal(world, "SealTwo", "brown", SealTwoPosition);
+        room.sealOne = Seal(world, "SealOne", GreyCoat, SealOnePosition);
+        room.sealTwo = Seal(world, "SealTwo", BrownCoat, SealTwoPosition);
 
         room.spell = Picture(world, "Spell", PictureNames.Seals.Spell, SpellPosition).AddComponent<Prop>();
         Sound(room.spell, world, ClipNames.sfxSpellCast);
@@ -123,11 +123,11 @@ public static class SealsScene
     }
 
     /// <summary>A dark double of a man, with the men's own animator, for the sinking.</summary>
-    private static Actor Double(World world, SceneObject group, string name, string man)
+    private static Actor Double(World world, SceneObject group, string name, string man, string silhouette)
     {
         SceneObject obj = world.CreateObject(name, group.Transform);
         VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
-        renderer.Picture = "men/" + man + "-silhouette";
+        renderer.Picture = silhouette;
         renderer.Size = HeskerMenTemplate.PictureSize;
         obj.AddComponent<Animator>().Controller = MenAnimators.Create(man);
         return obj.AddComponent<Actor>();
@@ -141,20 +141,25 @@ public static class SealsScene
         return obj.AddComponent<Prop>();
     }
 
+    /// <summary>One coat's pictures: resting, the side-on and face-on swims, the dive.</summary>
+    private sealed record SealCoat(string Rest, string[] Swim, string[] Front, string Dive);
+
+    private static readonly SealCoat GreyCoat = new(PictureNames.Seals.SealGreyRest, PictureNames.Seals.SealGreySwim, PictureNames.Seals.SealGreyFront, PictureNames.Seals.SealGreyDive);
+    private static readonly SealCoat BrownCoat = new(PictureNames.Seals.SealBrownRest, PictureNames.Seals.SealBrownSwim, PictureNames.Seals.SealBrownFront, PictureNames.Seals.SealBrownDive);
+
     /// <summary>A seal that swims side on or face on, rests and dives, by its animator's three bools.</summary>
-    private static Seal Seal(World world, string name, string coat, Vector3 at)
+    private static Seal Seal(World world, string name, SealCoat coat, Vector3 at)
     {
-        string p = "seals/seal-" + coat + "-";
-        SceneObject obj = Picture(world, name, p + "rest", at);
+        SceneObject obj = Picture(world, name, coat.Rest, at);
         obj.Transform.LocalScale = new Vector3(SealScale, SealScale, 1f);
         obj.AddComponent<AudioSource>();
-        obj.AddComponent<Animator>().Controller = SealAnimator(name, p);
+        obj.AddComponent<Animator>().Controller = SealAnimator(name, coat);
         Seal seal = obj.AddComponent<Seal>();
         seal.moveSpeed = 900f;
         return seal;
     }
 
-    private static AnimatorController SealAnimator(string name, string p)
+    private static AnimatorController SealAnimator(string name, SealCoat coat)
     {
         var controller = new AnimatorController("seal-" + name);
         controller.AddBool("Walk");
@@ -163,11 +168,11 @@ public static class SealsScene
         controller.AddFloat("SpeedMultiplier", 1f);
         (string Name, AnimationClip Clip, bool Walk, bool Front, bool Dive)[] states =
         [
-            ("Seal-Rest", Frames("Seal-Rest", 1f, p + "rest"), false, false, false),
-            ("Seal-Swim_01", Frames("Seal-Swim_01", SwimFrameSeconds, p + "swim-1", p + "swim-2"), true, false, false),
-            ("Seal-Front_01", Frames("Seal-Front_01", 1f, p + "front-1"), false, true, false),
-            (Hesker.Seal.SwimFrontState, Frames(Hesker.Seal.SwimFrontState, SwimFrameSeconds, p + "front-1", p + "front-2"), true, true, false),
-            ("Seal-Dive", Frames("Seal-Dive", 1f, p + "dive"), false, false, true),
+            ("Seal-Rest", Frames("Seal-Rest", 1f, coat.Rest), false, false, false),
+            ("Seal-Swim_01", Frames("Seal-Swim_01", SwimFrameSeconds, coat.Swim), true, false, false),
+            ("Seal-Front_01", Frames("Seal-Front_01", 1f, coat.Front[0]), false, true, false),
+            (Hesker.Seal.SwimFrontState, Frames(Hesker.Seal.SwimFrontState, SwimFrameSeconds, coat.Front), true, true, false),
+            ("Seal-Dive", Frames("Seal-Dive", 1f, coat.Dive), false, false, true),
         ];
         var made = states.Select(s => controller.AddState(s.Name, s.Clip).WithSpeedParameter("SpeedMultiplier")).ToArray();
         for (int from = 0; from < made.Length; from++)
