@@ -41,7 +41,7 @@ internal static class MenBench
         string man = (i % 3) switch { 0 => "rarodu", 1 => "brave", _ => "hasty" };
         SceneObject obj = world.CreateObject("idle " + i);
         obj.Transform.Position = new Vector3(-2000f + 130f * i, 400f, 20f);
-        obj.AddComponent<VectorRenderer>().Picture = MenAnimators.PictureFolder + man + "-rest";
+        obj.AddComponent<VectorRenderer>().Picture = MenAnimators.Pictures[man].Rest;
         obj.AddComponent<Animator>().Controller = MenAnimators.Create(man);
         obj.AddComponent<BoxCollider>().Size = new Vector2(120f, 480f);
         Actor actor = obj.AddComponent<Actor>();

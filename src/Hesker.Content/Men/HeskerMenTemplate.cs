@@ -41,7 +41,7 @@ public static class HeskerMenTemplate
         SceneObject obj = world.CreateObject(name, group.Transform);
         obj.Transform.LocalPosition = localPosition;
         VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
-        renderer.Picture = "men/" + pictures + "-rest";
+        renderer.Picture = MenAnimators.Pictures[pictures].Rest;
         renderer.Size = PictureSize;
         obj.AddComponent<Animator>().Controller = MenAnimators.Create(pictures);
         obj.AddComponent<AudioSource>().Volume = 0.6f;

@@ -9,14 +9,32 @@ namespace Hesker.Content;
 /// </summary>
 public static class MenAnimators
 {
-    public const int WalkFrames = 10;
     public const float TurnLength = 0.3f;
     public const float TurnFrontLength = 0.25f;
     public const float IdleFrameSeconds = 0.6f;
     public const float PaddleStrokeSeconds = 0.5f;
-    public const string PictureFolder = "men/";
     public const string ReachTrigger = "Reach";
     public const float ReachFrameSeconds = 0.27f;
+
+    /// <summary>A man's pictures by pose; the boat's stroke is his own paddle's, but Rarodu's hands are empty in the boat.</summary>
+    public sealed record ManPictures(string Rest, string[] Walk, string[] Idle, string Turn, string Silhouette, string[] SilhouetteWalk,
+        string SilhouetteTurn, string Seal, string[] Water, string[] Underwater, string Sleep, string Away, string Barrel, string[] BarrelWalk,
+        string Torch, string[] TorchWalk, string[] Reach, string[] SilhouetteReach, string[] Paddle, string[] BoatPaddle,
+        string? BarrelTorch = null, string[]? BarrelTorchWalk = null);
+
+    /// <summary>Each man's pictures, one row a man.</summary>
+    public static readonly IReadOnlyDictionary<string, ManPictures> Pictures = new Dictionary<string, ManPictures>(StringComparer.Ordinal)
+    {
+        ["rarodu"] = new(PictureNames.Men.RaroduRest, PictureNames.Men.RaroduWalk, PictureNames.Men.RaroduIdle, PictureNames.Men.RaroduTurn, PictureNames.Men.RaroduSilhouette, PictureNames.Men.RaroduSilhouetteWalk, PictureNames.Men.RaroduSilhouetteTurn, PictureNames.Men.RaroduSeal,
+            PictureNames.Men.RaroduWater, PictureNames.Men.RaroduUnderwater, PictureNames.Men.RaroduSleep, PictureNames.Men.RaroduAway, PictureNames.Men.RaroduBarrel, PictureNames.Men.RaroduBarrelWalk, PictureNames.Men.RaroduTorch, PictureNames.Men.RaroduTorchWalk, PictureNames.Men.RaroduReach,
+            PictureNames.Men.RaroduSilhouetteReach, PictureNames.Men.RaroduPaddle, PictureNames.Men.RaroduPaddleBoat),
+        ["brave"] = new(PictureNames.Men.BraveRest, PictureNames.Men.BraveWalk, PictureNames.Men.BraveIdle, PictureNames.Men.BraveTurn, PictureNames.Men.BraveSilhouette, PictureNames.Men.BraveSilhouetteWalk, PictureNames.Men.BraveSilhouetteTurn, PictureNames.Men.BraveSeal,
+            PictureNames.Men.BraveWater, PictureNames.Men.BraveUnderwater, PictureNames.Men.BraveSleep, PictureNames.Men.BraveAway, PictureNames.Men.BraveBarrel, PictureNames.Men.BraveBarrelWalk, PictureNames.Men.BraveTorch, PictureNames.Men.BraveTorchWalk, PictureNames.Men.BraveReach,
+            PictureNames.Men.BraveSilhouetteReach, PictureNames.Men.BravePaddle, PictureNames.Men.BravePaddle),
+        ["hasty"] = new(PictureNames.Men.HastyRest, PictureNames.Men.HastyWalk, PictureNames.Men.HastyIdle, PictureNames.Men.HastyTurn, PictureNames.Men.HastySilhouette, PictureNames.Men.HastySilhouetteWalk, PictureNames.Men.HastySilhouetteTurn, PictureNames.Men.HastySeal,
+            PictureNames.Men.HastyWater, PictureNames.Men.HastyUnderwater, PictureNames.Men.HastySleep, PictureNames.Men.HastyAway, PictureNames.Men.HastyBarrel, PictureNames.Men.HastyBarrelWalk, PictureNames.Men.HastyTorch, PictureNames.Men.HastyTorchWalk, PictureNames.Men.HastyReach,
+            PictureNames.Men.HastySilhouetteReach, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyBarrelTorch, PictureNames.Men.HastyBarrelTorchWalk),
+    };
 
     /// <summary>Seconds of one walk cycle (two steps) per man, matched to his stride at the default speed.</summary>
     public static float WalkCycleSeconds(string man) => man switch
@@ -85,40 +103,40 @@ public static class MenAnimators
         // it would never reach the end that mirrors the man and leads out of it, and he would stay in it.
         AnimatorState AddOneShot(string name, AnimationClip clip) => states[name] = controller.AddState(name, clip);
 
-        string pictures = PictureFolder + man;
+        ManPictures pictures = Pictures[man];
         float cycle = WalkCycleSeconds(man);
-        Add("Rest", Still("Rest", pictures + "-rest"));
-        Add("Walk", Cycle("Walk", pictures + "-walk", cycle, footsteps: true));
-        Add("Idle", Frames("Idle", IdleFrameSeconds, pictures + "-rest", pictures + "-idle-1", pictures + "-idle-2", pictures + "-idle-3", pictures + "-idle-1"));
-        AnimatorState turn = AddOneShot(Actor.TurnSideState, Turn(Actor.TurnSideState, pictures + "-turn", TurnLength));
-        Add("Rest-Silhouette", Still("Rest-Silhouette", pictures + "-silhouette"));
-        Add("Walk-Silhouette", Cycle("Walk-Silhouette", pictures + "-silhouette-walk", cycle, footsteps: true));
-        AnimatorState turnSilhouette = AddOneShot(Actor.TurnSideSilhouetteState, Turn(Actor.TurnSideSilhouetteState, pictures + "-silhouette-turn", TurnLength));
-        Add("Seal", Still("Seal", pictures + "-seal"));
-        Add("InWater", Frames("InWater", 0.8f, pictures + "-water-1", pictures + "-water-2"));
-        Add("InWater-Swim", Frames("InWater-Swim", 0.35f, pictures + "-water-1", pictures + "-water-2"));
-        Add("Underwater", Frames("Underwater", 0.9f, pictures + "-underwater-1", pictures + "-underwater-2"));
-        Add("Underwater-Swim", Frames("Underwater-Swim", 0.6f, pictures + "-underwater-1", pictures + "-underwater-2"));
-        Add("Sleeping", Still("Sleeping", pictures + "-sleep"));
-        Add("Facing-Away", Still("Facing-Away", pictures + "-away"));
-        AnimatorState turnFront = AddOneShot("Turn-Front", Still("Turn-Front", pictures + "-turn", TurnFrontLength));
-        Add("Rest-Barrel", Still("Rest-Barrel", pictures + "-barrel"));
-        Add("Walk-Barrel", Cycle("Walk-Barrel", pictures + "-barrel-walk", cycle, footsteps: true));
-        Add("Rest-Torch", Still("Rest-Torch", pictures + "-torch"));
-        Add("Walk-Torch", Cycle("Walk-Torch", pictures + "-torch-walk", cycle, footsteps: true));
+        Add("Rest", Still("Rest", pictures.Rest));
+        Add("Walk", Cycle("Walk", pictures.Walk, cycle, footsteps: true));
+        Add("Idle", Frames("Idle", IdleFrameSeconds, [pictures.Rest, .. pictures.Idle, pictures.Idle[0]]));
+        AnimatorState turn = AddOneShot(Actor.TurnSideState, Turn(Actor.TurnSideState, pictures.Turn, TurnLength));
+        Add("Rest-Silhouette", Still("Rest-Silhouette", pictures.Silhouette));
+        Add("Walk-Silhouette", Cycle("Walk-Silhouette", pictures.SilhouetteWalk, cycle, footsteps: true));
+        AnimatorState turnSilhouette = AddOneShot(Actor.TurnSideSilhouetteState, Turn(Actor.TurnSideSilhouetteState, pictures.SilhouetteTurn, TurnLength));
+        Add("Seal", Still("Seal", pictures.Seal));
+        Add("InWater", Frames("InWater", 0.8f, pictures.Water));
+        Add("InWater-Swim", Frames("InWater-Swim", 0.35f, pictures.Water));
+        Add("Underwater", Frames("Underwater", 0.9f, pictures.Underwater));
+        Add("Underwater-Swim", Frames("Underwater-Swim", 0.6f, pictures.Underwater));
+        Add("Sleeping", Still("Sleeping", pictures.Sleep));
+        Add("Facing-Away", Still("Facing-Away", pictures.Away));
+        AnimatorState turnFront = AddOneShot("Turn-Front", Still("Turn-Front", pictures.Turn, TurnFrontLength));
+        Add("Rest-Barrel", Still("Rest-Barrel", pictures.Barrel));
+        Add("Walk-Barrel", Cycle("Walk-Barrel", pictures.BarrelWalk, cycle, footsteps: true));
+        Add("Rest-Torch", Still("Rest-Torch", pictures.Torch));
+        Add("Walk-Torch", Cycle("Walk-Torch", pictures.TorchWalk, cycle, footsteps: true));
         Pose[] poses = PosesOf(man);
-        if (man == TorchBearer)
+        if (pictures is { BarrelTorch: { } barrelTorch, BarrelTorchWalk: { } barrelTorchWalk })
         {
-            Add("Rest-Barrel-Torch", Still("Rest-Barrel-Torch", pictures + "-barrel-torch"));
-            Add("Walk-Barrel-Torch", Cycle("Walk-Barrel-Torch", pictures + "-barrel-torch-walk", cycle, footsteps: true));
+            Add("Rest-Barrel-Torch", Still("Rest-Barrel-Torch", barrelTorch));
+            Add("Walk-Barrel-Torch", Cycle("Walk-Barrel-Torch", barrelTorchWalk, cycle, footsteps: true));
         }
-        AnimatorState reach = AddOneShot("Reach", Frames("Reach", ReachFrameSeconds, pictures + "-reach-1", pictures + "-reach-2", pictures + "-reach-1"));
+        AnimatorState reach = AddOneShot("Reach", Frames("Reach", ReachFrameSeconds, [.. pictures.Reach, pictures.Reach[0]]));
         AnimatorState reachSilhouette = AddOneShot(ReachSilhouetteState(man),
-            Frames(ReachSilhouetteState(man), ReachFrameSeconds, pictures + "-silhouette-reach-1", pictures + "-silhouette-reach-2", pictures + "-silhouette-reach-1"));
+            Frames(ReachSilhouetteState(man), ReachFrameSeconds, [.. pictures.SilhouetteReach, pictures.SilhouetteReach[0]]));
         foreach (string vehicle in new[] { "Paddle_Raft", "Paddle_Boat", "Paddle-Tree" })
         {
-            string frames = PaddleFrames(man, vehicle);
-            Add("Rest-" + vehicle, Still("Rest-" + vehicle, frames + "-1"));
+            string[] frames = PaddleFrames(man, vehicle);
+            Add("Rest-" + vehicle, Still("Rest-" + vehicle, frames[0]));
             Add(vehicle, Stroke(vehicle, frames));
         }
 
@@ -219,10 +237,10 @@ public static class MenAnimators
     }
 
     /// <summary>A walk cycle: the numbered pictures evenly over the cycle, a footstep as each foot lands.</summary>
-    private static AnimationClip Cycle(string name, string prefix, float seconds, bool footsteps)
+    private static AnimationClip Cycle(string name, string[] frames, float seconds, bool footsteps)
     {
-        var keys = new PictureKey[WalkFrames];
-        for (int i = 0; i < WalkFrames; i++) keys[i] = new PictureKey(i * seconds / WalkFrames, $"{prefix}-{i + 1:00}");
+        var keys = new PictureKey[frames.Length];
+        for (int i = 0; i < frames.Length; i++) keys[i] = new PictureKey(i * seconds / frames.Length, frames[i]);
         var clip = new AnimationClip(name, ClipWrap.Loop, seconds).AddPictures("", keys);
         if (footsteps)
         {
@@ -241,13 +259,13 @@ public static class MenAnimators
     /// The stroke pictures of a man with a paddle: his own paddle in hand, but in the boat Rarodu's hands are empty,
     /// since the boat's paddle is drawn over him in front of the hull (<see cref="BoatPaddle"/>).
     /// </summary>
-    public static string PaddleFrames(string man, string vehicle) =>
-        PictureFolder + man + (man == "rarodu" && vehicle == "Paddle_Boat" ? "-paddle-boat" : "-paddle");
+    public static string[] PaddleFrames(string man, string vehicle) =>
+        vehicle == "Paddle_Boat" ? Pictures[man].BoatPaddle : Pictures[man].Paddle;
 
-    private static AnimationClip Stroke(string name, string frames)
+    private static AnimationClip Stroke(string name, string[] frames)
     {
         var clip = new AnimationClip(name, ClipWrap.Loop, PaddleStrokeSeconds * 2f)
-            .AddPictures("", new PictureKey(0f, frames + "-1"), new PictureKey(PaddleStrokeSeconds, frames + "-2"));
+            .AddPictures("", new PictureKey(0f, frames[0]), new PictureKey(PaddleStrokeSeconds, frames[1]));
         clip.AddEvent(PaddleStrokeSeconds, nameof(Actor.PlayFootstepSound));
         return clip;
     }

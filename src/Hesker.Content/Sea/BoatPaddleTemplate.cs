@@ -19,8 +19,7 @@ public static class BoatPaddleTemplate
     {
         SceneObject obj = SceneKit.Picture(world, ObjectName, PictureNames.Boat.Paddle1, Vector3.Zero);
         BoatPaddle paddle = obj.AddComponent<BoatPaddle>();
-        string frames = MenAnimators.PaddleFrames("rarodu", "Paddle_Boat");
-        paddle.heskerPaddleFrames = [frames + "-1", frames + "-2"];
+        paddle.heskerPaddleFrames = [.. MenAnimators.PaddleFrames("rarodu", "Paddle_Boat")];
         paddle.paddleFrames = [PictureNames.Boat.Paddle1, PictureNames.Boat.Paddle2];
         return obj;
     }

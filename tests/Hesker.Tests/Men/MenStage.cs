@@ -37,7 +37,7 @@ internal sealed class MenStage
         SceneObject obj = World.CreateObject("actor-" + man);
         obj.Transform.Position = new Vector3(position, 0f);
         obj.Transform.LocalScale = new Vector3(xScale, MathF.Abs(xScale), 1f);
-        obj.AddComponent<VectorRenderer>().Picture = MenAnimators.PictureFolder + man + "-rest";
+        obj.AddComponent<VectorRenderer>().Picture = MenAnimators.Pictures[man].Rest;
         obj.AddComponent<Animator>().Controller = MenAnimators.Create(man);
         obj.AddComponent<AudioSource>();
         obj.AddComponent<BoxCollider>().Size = new Vector2(120f, 480f);
