@@ -291,9 +291,11 @@ BROW = ("M-300 -380 Q-260 -520 -150 -560 Q-60 -600 0 -560 Q60 -600 150 -560 Q260
 
 
 def silhouette_mask():
-    """The dark falling over the whole sinking figure, its brow included, in one layer so the two do not add up."""
+    """The dark falling over the whole sinking figure, its brow included: one path wound one way, so where the two
+    overlap the dark does not add up."""
     box = centred(1600, 1300)
-    write("silhouette-mask", box, ['<g opacity="0.92">', path(smooth(udrost_outline()), "#0b1226"), path(BROW, "#0b1226"), "</g>"])
+    d = smooth(udrost_outline()) + " " + BROW
+    write("silhouette-mask", box, [f'<path d="{d}" fill="#0b1226" fill-opacity="0.92"/>'])
 
 
 # The sea round the sinking rock as it shows in the sink (the storm's water under the depth's shade), from the
