@@ -302,17 +302,18 @@ def clouds(name, seed):
 def interior(name, wall, shade, floor, extra):
     spots = ((-1180, -420, 160, 60), (-240, -560, 220, 70), (620, -480, 180, 50), (1320, 60, 150, 90), (-980, 140, 120, 70))
     patches = f'  <path d="{" ".join(oval(x, y, rx, ry) for x, y, rx, ry in spots)}" fill="{shade}" opacity="0.6"/>\n'
-    posts = f'  <path d="{" ".join(f"M{x} -700 h46 v1030 h-46 Z" for x in (-1320, -860, 520, 1480))}" fill="#5b4a3d"/>\n'
+    # The dark timber in one shape: posts, the strip under the ceiling beam, the threshold and the door's frame.
+    timber = " ".join([*(f"M{x} -700 h46 v1030 h-46 Z" for x in (-1320, -860, 520, 1480)),
+                       "M-1600 -706 h3200 v14 h-3200 Z", "M-1600 322 h3200 v14 h-3200 Z", "M-690 -104 h280 v438 h-280 Z"])
     # The floor's boards and their seams: one shape each.
     planks = '  <path d="' + ' '.join(f'M-1600 {y} h3200 v4 h-3200 z' for y in (372, 420, 480, 552, 640, 740)) + '" fill="#3a3029" opacity="0.3"/>\n'
     seams = '  <path d="' + ' '.join(f'M{x} {y0} h4 v{y1 - y0} h-4 z' for x, y0, y1 in (
         (-1220, 334, 372), (-380, 372, 420), (260, 334, 372), (900, 420, 480), (-760, 480, 552), (40, 552, 640), (1200, 372, 420))) + '" fill="#3a3029" opacity="0.25"/>\n'
-    body = (f'  <rect x="-1600" y="-768" width="3200" height="1100" fill="{wall}"/>\n' + patches + posts
-            + '  <rect x="-1600" y="-768" width="3200" height="70" fill="#3a3029"/>\n  <rect x="-1600" y="-706" width="3200" height="14" fill="#5b4a3d"/>\n'
+    body = (f'  <rect x="-1600" y="-768" width="3200" height="1100" fill="{wall}"/>\n' + patches
             + f'  <rect x="-1600" y="330" width="3200" height="438" fill="{floor}"/>\n' + planks + seams
-            + '  <rect x="-1600" y="322" width="3200" height="14" fill="#5b4a3d"/>\n'
-            '  <rect x="-690" y="-104" width="280" height="438" fill="#5b4a3d"/>\n  <rect x="-676" y="-90" width="252" height="420" fill="#2d2620"/>\n'
-            '  <rect x="-706" y="-126" width="312" height="30" fill="#3a3029"/>\n' + extra)
+            + f'  <path d="{timber}" fill="#5b4a3d"/>\n'
+            + '  <rect x="-676" y="-90" width="252" height="420" fill="#2d2620"/>\n'
+            '  <path d="M-1600 -768 h3200 v62 h-3200 Z M-706 -126 h312 v30 h-312 Z" fill="#3a3029"/>\n' + extra)
     write(f'{name}/room', (-1600, -768, 3200, 1536), body)
 
 
