@@ -55,9 +55,9 @@ def room():
     b.append(rects([(x, RAIL + 30, 150, WALL_BASE - RAIL - 56) for x in range(-2460, 2500, 230)
                     if not DOOR_X0 - 200 < x < DOOR_X1 + 20], "#cdae83"))
     b.append(rects([(-2500, RAIL - 14, DOOR_X0 - 2470, 22), (DOOR_X1 + 30, RAIL - 14, 2470 - DOOR_X1, 22)], WOOD))
-    b.append(rects([(-2500, WALL_BASE - 22, DOOR_X0 - 2470, 22), (DOOR_X1 + 30, WALL_BASE - 22, 2470 - DOOR_X1, 22)], WOOD_DARK))
-    # the ceiling: a dark band with the joists' ends
-    b.append(rects([(-2500, -TOP, 5000, TOP - 690)] + [(x, -690, 70, 34) for x in range(-2440, 2500, 420)], WOOD_DARK))
+    # the skirting, and the ceiling: a dark band with the joists' ends
+    b.append(rects([(-2500, WALL_BASE - 22, DOOR_X0 - 2470, 22), (DOOR_X1 + 30, WALL_BASE - 22, 2470 - DOOR_X1, 22),
+                    (-2500, -TOP, 5000, TOP - 690)] + [(x, -690, 70, 34) for x in range(-2440, 2500, 420)], WOOD_DARK))
     b.append(rects([(-2500, -700, 5000, 10)], INK, ' opacity="0.35"'))
     # the floor: boards running away from the eye, darker near
     b.append(f'<rect x="-2500" y="{WALL_BASE}" width="5000" height="{TOP - WALL_BASE}" fill="url(#cfloor)"/>')
@@ -93,15 +93,14 @@ def room():
           rects([((x0 + x1) / 2 - 10, y0, 20, y1 - y0), (x0, (y0 + y1) / 2 - 20, x1 - x0, 18)], WOOD_DARK),
           f'<rect x="{x0 - 50}" y="{y1 + 22}" width="{x1 - x0 + 100}" height="26" rx="6" fill="{WOOD}"/>',
           f'<rect x="{x0 - 50}" y="{y1 + 46}" width="{x1 - x0 + 100}" height="8" fill="{INK}" opacity="0.3"/>']
-    # a small wall shelf of cups between the bookcase and the window
-    b.append(rects([(-560, -120, 340, 20)], WOOD))
+    # a small wall shelf of cups between the bookcase and the window, and the bookcase's top
+    b.append(rects([(-560, -120, 340, 20), (-1050, -250, 450, 22)], WOOD))
     b.append(f'<path d="M-540,-100 l0,36 l34,-36 Z M-240,-100 l0,36 l-34,-36 Z" fill="{WOOD_DARK}"/>')
     items = {}  # the cups, jars, tins and bottles of the wall shelf and the back counter, one path a colour
     for i, c in enumerate([TEAL, RED, CREAM, GOLD]):
         x = -535 + i * 80
         items.setdefault(c, []).append(f"M{x},-186 h56 l-6,62 q-22,8 -44,0 Z")
     # the bookcase of recorded voyages against the wall
-    b.append(rects([(-1050, -250, 450, 22)], WOOD))
     b.append(rects([(-1040, -230, 430, WALL_BASE + 230)], WOOD_DARK))
     rows = (-215, -15, 185)
     b.append(rects([(-1024, y, 398, 182) for y in rows], "#3b261a"))
