@@ -192,8 +192,11 @@ def slide_4():
     """The troll's island at nightfall: the sleeping troll is the island, his nose a crag, a fire on his shoulder."""
     rnd = random.Random(4)
     b = [rect(L, T, W, H, "url(#sky)")]
+    stars = {}  # the stars, one shape for each tenth of brightness
     for _ in range(24):
-        b.append(circle(rnd.uniform(L, R), rnd.uniform(T, -150), rnd.choice((3, 4, 6)), "#f4efe4", f' opacity="{rnd.uniform(0.4, 0.9):.2f}"'))
+        x, y, r = rnd.uniform(L, R), rnd.uniform(T, -150), rnd.choice((3, 4, 6))
+        stars.setdefault(round(rnd.uniform(0.4, 0.9), 1), []).append(f"M{x - r:.1f},{y:.1f} a{r},{r} 0 1,0 {2 * r},0 a{r},{r} 0 1,0 {-2 * r},0 Z")
+    b += [path(" ".join(d), "#f4efe4", f' opacity="{a:.1f}"') for a, d in sorted(stars.items())]
     b += [circle(-1000, -560, 70, "#f4efe4", ' opacity="0.9"'),
           rect(L, 60, W, B - 60, "#34465c")]
     # the island is the troll asleep on his side: his back to the left under a row of pines, his head to the right
@@ -201,9 +204,11 @@ def slide_4():
     head = ("M160,90 Q120,-150 260,-290 Q380,-380 520,-330 Q560,-300 560,-250 L700,-220 Q760,-205 730,-170 "
             "Q690,-140 600,-150 Q640,-90 720,-40 Q860,20 900,90 Z")
     b += [path(back, "#2f3050"), path(head, "#383a5e")]
+    pines = []
     for x, h in ((-620, 100), (-550, 130), (-470, 110), (-390, 140), (-310, 120), (-230, 135)):
         top = -230 + abs(x + 280) * 0.25 - h  # the back is highest in its middle
-        b.append(path(f"M{x - 40},{top + h + 30} L{x},{top} L{x + 40},{top + h + 30} Z", "#1d1f38"))
+        pines.append(f"M{x - 40},{top + h + 30} L{x},{top} L{x + 40},{top + h + 30} Z")
+    b.append(path(" ".join(pines), "#1d1f38"))
     b += [path("M560,-250 L700,-220 Q760,-205 730,-170 Q690,-140 600,-150 Q600,-200 560,-250 Z", "#4a5f74"),  # the nose
           path("M390,-250 Q440,-226 500,-246", "none", ' stroke="#1d1f38" stroke-width="14" stroke-linecap="round"'),  # the shut eye
           path("M370,-290 Q440,-330 520,-300 Q440,-300 370,-290 Z", "#1d1f38"),  # the brow
