@@ -320,10 +320,11 @@ public partial class TheUdrost
     private bool WindowAboveTheScreen()
     {
         float top = uiCamera?.Camera?.OrthographicSize ?? float.MaxValue;
-        foreach (MaskHalf? half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
-            if (half?.GetComponent<VectorRenderer>() is not { } shape || shape.Bounds.Min.Y < top) return false;
-        return true;
+        return HalfAbove(heskerMask.MaskLeft, top) && HalfAbove(heskerMask.MaskRight, top);
     }
+
+    private static bool HalfAbove(MaskHalf? half, float top) =>
+        half?.GetComponent<VectorRenderer>() is { } shape && shape.Bounds.Min.Y >= top;
 
     /// <summary>The last line on the open sea, a look back, and the sjoorm's room loaded held back until the paddle rests.</summary>
     private IEnumerator IntoTheNight()
