@@ -15,6 +15,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public SKColorFilter? Filter { get; private set; }
 
+    /// <summary>The levels <see cref="Filter"/> multiplies by (0xRRGGBB).</summary>
+    public int FilterRgb => filterRgb;
+
     public TextLayout? TextLayout { get; set; }
 
     public int TextVisible { get; set; } = -1;

@@ -66,7 +66,7 @@ internal sealed class FramePainter : IDisposable
         {
             foreach (BandPainter painter in painters) painter.Dispose();
             painters = new BandPainter[bands];
-            for (int i = 0; i < painters.Length; i++) painters[i] = new BandPainter();
+            for (int i = 0; i < painters.Length; i++) painters[i] = new BandPainter(options);
         }
         if (pool is null || pool.Count != bands)
         {
