@@ -4,12 +4,12 @@ namespace Skerry.Skia.Tests;
 
 /// <summary>
 /// Tinted rasters composed straight into the frame's pixels give the pixels Skia's colour filter gives:
-/// a still tint and one that changes every frame, faded, cut by a camera's clip off the pixel grid, and a mostly
-/// clear one drawn by its parts.
+/// a still tint and one that changes every frame, faded, cut by a camera's clip off the pixel grid, a mostly clear
+/// one drawn by its parts, and one in a render texture.
 /// </summary>
 public class TintedRasterTests
 {
-    private const int InsetLayer = 3;
+    private const int InsetLayer = 3, TextureLayer = 4;
 
     private static (byte[][] Frames, int Rasters) Frames(bool laid, int bands)
     {
@@ -35,6 +35,18 @@ public class TintedRasterTests
         VectorRenderer clipped = stage.AddPicture("emblem", new Vector3(1010, 5, 0), 90f);
         clipped.Color = new Color(0.5f, 1f, 0.7f, 0.8f);
         clipped.SceneObject.Layer = InsetLayer;
+        // A render texture's camera paints a tinted picture too; a quad lays the texture over the world.
+        var texture = new RenderTexture(320, 180);
+        Camera textured = stage.AddCamera("Texture", 90f, new Vector3(5000, 0, -10), Color.Clear);
+        textured.TargetTexture = texture;
+        textured.CullingMask = 1 << TextureLayer;
+        VectorRenderer inTexture = stage.AddPicture("emblem", new Vector3(4890, -30, 0), 110f);
+        inTexture.Color = new Color(1f, 0.6f, 0.4f, 0.7f);
+        inTexture.SceneObject.Layer = TextureLayer;
+        SceneObject quad = stage.World.CreateObject("quad");
+        quad.Transform.Position = new Vector3(0, 0, -2);
+        quad.Transform.LocalScale = new Vector3(320, 180, 1);
+        quad.AddComponent<TextureQuad>().Texture = texture;
         var frames = new byte[10][];
         for (int f = 0; f < frames.Length; f++)
         {
@@ -54,7 +66,7 @@ public class TintedRasterTests
     {
         (byte[][] skia, _) = Frames(laid: false, bands);
         (byte[][] laid, int rasters) = Frames(laid: true, bands);
-        Assert.Equal(4, rasters);
+        Assert.Equal(5, rasters);
         for (int f = 0; f < skia.Length; f++) Assert.True(skia[f].AsSpan().SequenceEqual(laid[f]), $"frame {f} differs");
     }
 }

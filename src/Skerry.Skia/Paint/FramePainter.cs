@@ -353,7 +353,7 @@ internal sealed class FramePainter : IDisposable
     {
         SKRectI area = textureArea;
         int top = area.Top + area.Height * band / bands, bottom = area.Top + area.Height * (band + 1) / bands;
-        if (bottom > top) PaintKept(painters[band], keptTexture!, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom), texturePixels!, null, null, null);
+        if (bottom > top) PaintKept(painters[band], keptTexture!, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom), texturePixels!, texturePixels, null, null);
     }
 
     public void Dispose()
