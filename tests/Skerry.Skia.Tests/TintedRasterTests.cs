@@ -5,7 +5,7 @@ namespace Skerry.Skia.Tests;
 /// <summary>
 /// Tinted rasters composed straight into the frame's pixels give the pixels Skia's colour filter gives:
 /// a still tint and one that changes every frame, faded, cut by a camera's clip off the pixel grid, a mostly clear
-/// one drawn by its parts, and one in a render texture.
+/// one drawn by its parts, one in a render texture, and a picture that grows every frame, drawn on its own each time.
 /// </summary>
 public class TintedRasterTests
 {
@@ -30,6 +30,8 @@ public class TintedRasterTests
         VectorRenderer still = stage.AddPicture("emblem", new Vector3(-40, 10, 0), 150f);
         still.Color = new Color(0.9f, 0.55f, 0.3f, 1f);
         VectorRenderer fading = stage.AddPicture("emblem", new Vector3(60, -15, 1), 120f);
+        VectorRenderer growing = stage.AddPicture("emblem", new Vector3(-90, -40, 0.5f), 60f);
+        growing.Color = new Color(0.4f, 0.9f, 0.5f, 0.9f);
         VectorRenderer streak = stage.AddPicture("streak", new Vector3(20, 0, -1), 1f);
         streak.Size = new Vector2(20, 170);
         VectorRenderer clipped = stage.AddPicture("emblem", new Vector3(1010, 5, 0), 90f);
@@ -53,6 +55,7 @@ public class TintedRasterTests
             fading.Color = new Color(0.3f + 0.07f * f, 0.8f, 1f - 0.05f * f, 1f - 0.06f * f);
             streak.Color = new Color(0.6f, 0.7f + 0.03f * f, 0.9f, 0.8f);
             streak.Transform.Position += new Vector3(3, 0, 0);
+            growing.Size = new Vector2(60f + 3.3f * f, 60f + 2.1f * f);
             stage.Draw();
             frames[f] = stage.Pixels();
         }

@@ -83,7 +83,7 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// </summary>
     public SKColorFilter TintFilter(Color color, TintFilters shared)
     {
-        int rgb = (ToByte(color.R) << 16) | (ToByte(color.G) << 8) | ToByte(color.B);
+        int rgb = Levels(color);
         if (Filter is not null && filterRgb == rgb) return Filter;
         if (ownsFilter) Filter?.Dispose();
         filterRgb = rgb;
@@ -92,6 +92,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
         Filter = kept ?? TintFilters.Create(rgb);
         return Filter;
     }
+
+    /// <summary>The whole levels of a colour's red, green and blue as a tint filter multiplies by them (0xRRGGBB).</summary>
+    public static int Levels(Color color) => (ToByte(color.R) << 16) | (ToByte(color.G) << 8) | ToByte(color.B);
 
     public void ClearBlobs()
     {

@@ -12,6 +12,9 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     private readonly SKPaint textPaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true };
 
+    /// <summary>Reads the pixels of a picture drawn on its own.</summary>
+    private readonly SKPixmap scratchPixels = new();
+
     /// <summary>
     /// Replays <paramref name="plan"/> into <paramref name="canvas"/> inside <paramref name="band"/>. Covers go into
     /// <paramref name="coverCanvas"/> and are laid over <paramref name="target"/> from <paramref name="cover"/>.
@@ -82,7 +85,9 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     layers++;
                     break;
                 case DrawOpKind.Picture when op.Scratch is not null:
-                    DrawScratch(current, op);
+                    if (op.Filter is not null && target is not null && layers == 0 && current == canvas && !direct.IsEmpty && options.LaysTintedRasters)
+                        LayScratchTinted(target, op, direct);
+                    else DrawScratch(current, op);
                     break;
                 case DrawOpKind.Picture:
                     current.ResetMatrix();
@@ -222,6 +227,18 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
         canvas.DrawImage(op.Scratch.Image, SKRect.Create(placed.Width, placed.Height), SKRect.Create(placed.Left, placed.Top, placed.Width, placed.Height), Exact, PaintFor(op));
     }
 
+    /// <summary>A tinted picture drawn on its own, its pixels composed straight into the target inside <paramref name="clip"/>.</summary>
+    private void LayScratchTinted(SKPixmap target, in DrawOp op, SKRectI clip)
+    {
+        op.Scratch!.WaitUntilDrawn();
+        SKRectI placed = op.Scratch.Placed;
+        if (placed.IsEmpty || op.Scratch.Image is not { } image || !image.PeekPixels(scratchPixels)) return;
+        placed.Intersect(clip);
+        if (placed.IsEmpty) return;
+        CutOutCompositor.LayTinted(target, scratchPixels.GetPixelSpan<uint>(), scratchPixels.RowBytes / 4, op.Scratch.Placed.Location, placed,
+            RendererCache.Levels(op.Tint), op.Color.Alpha);
+    }
+
     private void DrawText(SKCanvas canvas, in DrawOp op)
     {
         textPaint.Color = op.Color;
@@ -241,5 +258,6 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
         paint.Dispose();
         textPaint.Dispose();
         fillPaint.Dispose();
+        scratchPixels.Dispose();
     }
 }

@@ -396,6 +396,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         op.Painted = true;
         op.Color = new SKColor(255, 255, 255, ToByte(c.A));
         op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : caches.For(renderer).TintFilter(c, caches.Tints);
+        op.Tint = c;
         return op;
     }
 
