@@ -47,6 +47,20 @@ def gradient(gid, top, bottom):
             f'<stop offset="1" stop-color="{bottom}"/></linearGradient>')
 
 
+def gradient_steps(top, bottom, y0, y1, count):
+    """A vertical gradient from top (at y0) to bottom (at y1) as count solid steps, each (from, to, colour) at the
+    gradient's colour halfway down it: a picture drawn again every frame (one that turns or grows) fills solid
+    shapes many times faster than a gradient, and a step of a level or so of each channel does not show."""
+    a = [int(top[i:i + 2], 16) for i in (1, 3, 5)]
+    b = [int(bottom[i:i + 2], 16) for i in (1, 3, 5)]
+    steps = []
+    for i in range(count):
+        t = (i + 0.5) / count
+        colour = "#" + "".join(f"{round(a[c] + (b[c] - a[c]) * t):02x}" for c in range(3))
+        steps.append((y0 + (y1 - y0) * i / count, y0 + (y1 - y0) * (i + 1) / count, colour))
+    return steps
+
+
 # Plain elements with an optional opacity, as the rooms' scripts draw them.
 def path(d, fill, opacity=None):
     alpha = f' opacity="{opacity}"' if opacity is not None else ""
