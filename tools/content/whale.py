@@ -63,6 +63,7 @@ def wavy(y, bottom, step, dip, rng, jitter, left=None, right=None):
 FIRE_X = 2330
 HATCH_Y = -470  # the hatch in the roof, over the middle of the hall
 POOL_Y = 440  # the pool's surface along the front of the belly
+POOL_TOP = 380  # the pool's picture spans only the pool, from above its waves down
 
 
 def rib(x, width, lean, colour, top=-820, foot=260):
@@ -418,7 +419,7 @@ def main():
     write("belly-back", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), belly_back())
     write("belly-floor", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), belly_floor())
     write("belly-ribs-front", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), ribs_front())
-    write("water", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), water())
+    write("water", (LEFT, POOL_TOP, RIGHT - LEFT, BOTTOM - POOL_TOP), water())
     write("floor-overlay", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), floor_overlay())
     write("water-drop", centred(60, 90), drop())
     write("cod-front", centred(480, 200), cod("#8a8f7c", "#c9c6b0", "#5f6a5c", 0))
