@@ -47,12 +47,15 @@ def gradient(gid, top, bottom):
             f'<stop offset="1" stop-color="{bottom}"/></linearGradient>')
 
 
-def gradient_steps(top, bottom, y0, y1, count):
-    """A vertical gradient from top (at y0) to bottom (at y1) as count solid steps, each (from, to, colour) at the
+def gradient_steps(top, bottom, y0, y1, count=None):
+    """A vertical gradient from top (at y0) to bottom (at y1) as solid steps, each (from, to, colour) at the
     gradient's colour halfway down it: a picture drawn again every frame (one that turns or grows) fills solid
-    shapes many times faster than a gradient, and a step of a level or so of each channel does not show."""
+    shapes many times faster than a gradient, and a step of a level or so of each channel does not show. By
+    default a step for each level of the channel that changes most."""
     a = [int(top[i:i + 2], 16) for i in (1, 3, 5)]
     b = [int(bottom[i:i + 2], 16) for i in (1, 3, 5)]
+    if count is None:
+        count = max(1, max(abs(b[c] - a[c]) for c in range(3)))
     steps = []
     for i in range(count):
         t = (i + 0.5) / count
