@@ -128,8 +128,8 @@ def embed_man(name, x, y, scale, flip=False, pose=None, rotate=0.0):
 
 def sky():
     box = centred(9000, 2400)
-    body = [f"<defs>{svgkit.gradient('s', SKY_TOP, SKY_LOW)}</defs>",
-            f'<rect x="{f(box[0])}" y="{f(box[1])}" width="{f(box[2])}" height="{f(box[3])}" fill="url(#s)"/>']
+    # The sky shades down in solid steps (the opening's zoom draws it again at every scale it passes through).
+    body = svgkit.stepped_rect(box[0], box[1], box[2], box[3], SKY_TOP, SKY_LOW)
     # long soft clouds, lighter than the sky
     clouds = []
     for i in range(14):

@@ -64,6 +64,14 @@ def gradient_steps(top, bottom, y0, y1, count=None):
     return steps
 
 
+def stepped_rect(x, y, w, h, top, bottom, overlap=4):
+    """An opaque rectangle shading from top to bottom down it, as gradient_steps: each step runs overlap under the
+    next, so no seam shows between them."""
+    steps = gradient_steps(top, bottom, y, y + h)
+    return [f'<path d="M{f(x)},{f(y0)} H{f(x + w)} V{f(y + h if i == len(steps) - 1 else y1 + overlap)} H{f(x)} Z" fill="{colour}"/>'
+            for i, (y0, y1, colour) in enumerate(steps)]
+
+
 # Plain elements with an optional opacity, as the rooms' scripts draw them.
 def path(d, fill, opacity=None):
     alpha = f' opacity="{opacity}"' if opacity is not None else ""
