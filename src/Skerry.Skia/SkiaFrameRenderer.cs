@@ -36,6 +36,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private bool gpuFrameRead = true;
     private int bandCount = DefaultBandCount;
     private long frameNumber;
+    private bool sceneBegins;
 
     public SkiaFrameRenderer(World world)
     {
@@ -196,6 +197,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         frameNumber++;
         caches.SweepDestroyed(frameNumber - 1, onGpu: gpuTarget is not null);
         scene.Gather(world);
+        plan.RastersAtOnce = sceneBegins;
+        sceneBegins = false;
         caches.ParseNew(scene.Items, loadHeld: World.PendingLoad is not null);
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
         for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
@@ -204,12 +207,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         plan.AddScreen(scene.ScreenCameras, world.Screen, inPlace: gpuTarget is null);
         PaintScreen();
         caches.EndFrame(frameNumber);
+        plan.RastersAtOnce = false;
     }
 
-    /// <summary>A scene has just been built: nothing is drawn for it before its first frame.</summary>
-    public void SceneBuilt(World world)
-    {
-    }
+    /// <summary>A scene has just been built: its first frame makes its pictures' rasters at once.</summary>
+    public void SceneBuilt(World world) => sceneBegins = true;
 
     /// <summary>A room being built will draw the picture: it is parsed on another thread meanwhile.</summary>
     public void PictureWanted(string picture) => caches.Pictures.ParseAhead(picture);

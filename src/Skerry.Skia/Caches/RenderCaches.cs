@@ -205,6 +205,7 @@ internal sealed class RenderCaches : IDisposable
     public void EndFrame(long frame)
     {
         Pictures.EndFrame();
+        Rasters.SettleEarly(frame);
         Rasters.TrimIdleSpare(frame);
     }
 
