@@ -106,8 +106,10 @@ internal sealed class RasterCache : IDisposable
     public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, out SKPointI at)
     {
         at = default;
+        // Drawn once already this frame (by another camera, or a plan made again): made at once no more.
+        bool again = cache.LastUsed == frame;
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
-        if (cache.Pixels is not null && cache.SeenFrames == 1)
+        if (cache.Pixels is not null && cache.SeenFrames == 1 && !again)
         {
             // Made early and seen again: kept where it lands as one made now would (at the same fraction of a pixel), else made again now.
             cache.SeenFrames = 2;
@@ -122,7 +124,7 @@ internal sealed class RasterCache : IDisposable
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
             bool early = cache.SeenFrames < 2;
-            if ((early && !atOnce) || !Build(cache, key, m, target, frame)) return null;
+            if ((early && (!atOnce || again)) || !Build(cache, key, m, target, frame)) return null;
             if (early) this.early.Add((cache, frame));
         }
         Touch(cache, frame);

@@ -11,6 +11,7 @@ internal sealed class RenderCaches : IDisposable
     private readonly Dictionary<Renderer, RendererCache> renderers = new(ReferenceEqualityComparer.Instance);
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<string> unparsed = [];
+    private readonly List<string> awaited = [];
     private int scratchFrames;
 
     public RenderCaches(World world, RenderOptions options, RenderStats stats)
@@ -83,6 +84,29 @@ internal sealed class RenderCaches : IDisposable
         if (unparsed.Count > 1) Pictures.Prefetch(unparsed);
         unparsed.Clear();
         if (Pictures.ParsingCount > 0 && !loadHeld) Pictures.DropParsedAhead();
+    }
+
+    /// <summary>
+    /// Begins parsing on other threads the pictures not parsed yet that <paramref name="items"/> draw, to be waited
+    /// for by <see cref="WaitParsed"/> (a held frame's, which plans once they are parsed).
+    /// </summary>
+    public void ParseAhead(IReadOnlyList<DrawItem> items)
+    {
+        awaited.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Renderer is not VectorRenderer { Picture: string name } || Pictures.Has(name)) continue;
+            Pictures.ParseAhead(name);
+            awaited.Add(name);
+        }
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the pictures <see cref="ParseAhead"/> began; true once all are parsed.</summary>
+    public bool WaitParsed(TimeSpan timeout)
+    {
+        if (!Pictures.WaitParsed(awaited, timeout)) return false;
+        awaited.Clear();
+        return true;
     }
 
     /// <summary>Caches freed at once that tell of a room left.</summary>

@@ -43,9 +43,13 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     /// </summary>
     public bool RastersAtOnce { get; set; }
 
+    /// <summary>Counts the plans begun, so a plan made again reads as another.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Starts a plan for <paramref name="target"/>; pictures replayed are drawn on their own first where <paramref name="isolate"/>.</summary>
     public void Begin(bool isolate, SKRectI target, long frame)
     {
+        Version++;
         Target = target;
         steps.Clear();
         Isolated.Clear();
