@@ -232,8 +232,8 @@ public sealed class DesktopHost : Host, IDisposable
                 last = now;
                 if (!World.IsFrameHeld) ApplyResolutionRequest();
                 LockFrame();
-                // A frame held (a room's first, its drawing going on) leaves the window showing the frame before.
-                if (RunTurn(dt, pacer?.UntilNext ?? DisplayFrame)) Present();
+                // A frame not drawn, or held (a room's first, its drawing going on), leaves the window showing the frame before.
+                if (RunTurn(dt, pacer?.UntilNext ?? DisplayFrame) && !renderer.HeldLastFrame) Present();
                 else UnlockFrame();
                 long worked = Stopwatch.GetTimestamp();
                 pacer?.Wait();
