@@ -127,8 +127,10 @@ public class HeldFrameTests
             Assert.Equal(frame + 1, world.Time.FrameCount);
             Assert.Equal(1, counter.Updates);
             gate.Set();
-            Assert.True(host.Turn());
+            // Its drawing takes a turn or a few.
+            for (int turns = 1; !host.Turn(); turns++) Assert.True(turns < 200, "the held frame is never shown");
             Assert.False(world.IsFrameHeld);
+            Assert.Equal(frame + 1, world.Time.FrameCount);
             Assert.True(atOnce[0].AsSpan().SequenceEqual(Pixels(renderer)), "the held first frame differs from the one drawn at once");
             Assert.True(host.Turn());
             Assert.Equal(frame + 2, world.Time.FrameCount);
