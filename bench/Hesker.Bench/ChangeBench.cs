@@ -10,7 +10,7 @@ namespace Hesker.Bench;
 /// desktop's (a room's first frame held while its drawing goes on, each turn waiting up to a frame's time for it):
 /// from the title, each room loaded held back and let in a frame later, twice (the first time its code, pictures and
 /// clips are met in the process, then again after another room). For each change the frame that began the load (the
-/// old room still showing), the frame the room is built at the end of, the turns the first frame was held for, and
+/// old room still showing), the frame the room is built at the end of, the turns until the room is first shown, and
 /// the longest of the turns after the build, each by its steps with its collections, pauses, compiling and
 /// allocation. Goal: no turn over 50 ms. HESKER_BENCH_NO_HOLD draws every frame within its turn, as headless.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
@@ -66,22 +66,22 @@ internal static class ChangeBench
                     drawn?.Clear();
                     FrameSteps.Frame built = steps.Step(host), longest = default;
                     long from = world.Time.FrameCount;
-                    int at = 0, turns = 0, heldTurns = 0;
-                    double held1 = 0;
+                    int at = 0, turns = 0, untilShown = 0;
+                    double oldShown = 0;
                     while (world.Time.FrameCount - from < Frames - 1 || world.IsFrameHeld)
                     {
                         FrameSteps.Frame frame = steps.Step(host);
                         turns++;
-                        if (world.Time.FrameCount - from == 1 && heldTurns == turns - 1)
+                        if (untilShown == 0)
                         {
-                            // The first frame's turns, to the one that shows it.
-                            held1 += frame.Ms;
-                            if (!frame.Shown) heldTurns++;
+                            // The turns the old room's last frame stays on the screen, to the one that shows the new room.
+                            oldShown += frame.Ms;
+                            if (frame.Shown && !renderer.HeldLastFrame) untilShown = turns;
                         }
                         if (frame.Ms > longest.Ms) (longest, at) = (frame, turns);
                     }
                     Console.WriteLine($"change {scene} ({pass}): longest after the build, turn {at}: {longest}");
-                    Console.WriteLine($"    the first frame shown after {heldTurns + 1} turns, {held1:0.0} ms");
+                    Console.WriteLine($"    the room first shown by turn {untilShown}, {oldShown:0.0} ms after the build's frame");
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
                     if (drawn is not null) ListRasters(drawn);
