@@ -1,5 +1,3 @@
-using NVorbis;
-
 namespace Skerry;
 
 /// <summary>
@@ -202,10 +200,10 @@ internal sealed class OggStream
             }
         }
 
-        public StreamDecoder Open() => OggReader.Open(Bytes);
+        public OggDecoder Open() => OggDecoder.Open(Bytes);
 
         /// <summary>Decodes up to <paramref name="frames"/> frames and drops them; returns the frames decoded (fewer at the stream's end).</summary>
-        public static long Discard(StreamDecoder reader, long frames, float[] scratch, out bool ended)
+        public static long Discard(OggDecoder reader, long frames, float[] scratch, out bool ended)
         {
             ended = false;
             int channels = reader.Channels;
@@ -239,7 +237,7 @@ internal sealed class OggStream
         private int running;
 
         // The decoder's own: touched only by whoever holds running.
-        private StreamDecoder? reader;
+        private OggDecoder? reader;
         private long readerAt;
         private bool readerEnded;
         private float[]? chunk;
@@ -371,7 +369,7 @@ internal sealed class OggStream
             try
             {
                 if (reader is null) reader = source.Open();
-                else reader.SeekTo(0L);
+                else reader.Rewind();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
