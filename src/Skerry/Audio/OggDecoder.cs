@@ -11,7 +11,7 @@ namespace Skerry;
 internal sealed class OggDecoder : IDisposable
 {
     /// <summary>Decoders kept for reuse: as many as decode at once at a room change.</summary>
-    private const int MostKept = 4;
+    private const int MostKept = 8;
 
     private static readonly Lock Gate = new();
     private static readonly List<OggDecoder> Kept = [];

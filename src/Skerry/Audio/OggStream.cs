@@ -35,11 +35,11 @@ internal sealed class OggStream
     private readonly List<Window> windows = [];
     private long uses;
 
-    public OggStream(Source source)
-    {
-        this.source = source;
-        if (source.Frames > source.HeadLength) Ensure(source.HeadLength - MaxSpan, source.HeadLength);
-    }
+    /// <summary>
+    /// A clip's stream over the file: its first window is taken once it plays (the head gives a second to decode the
+    /// frames after it), so a room's music and ambiences that have not played yet hold no decoder.
+    /// </summary>
+    public OggStream(Source source) => this.source = source;
 
     public Source File => source;
 
