@@ -7,15 +7,30 @@ namespace Skerry;
 /// </summary>
 public static class InducedCollections
 {
-    /// <summary>False to skip the collections asked for through <see cref="CollectNow"/>; true by default.</summary>
+    /// <summary>
+    /// Frames a collection waits after the last ask: a new room's first frames draw its pictures and decode its
+    /// clips on every thread, and a collection run alongside them holds them in its pauses.
+    /// </summary>
+    public const int QuietFrames = 20;
+
+    private static int waiting = -1;
+
+    /// <summary>False to skip the collections asked for through <see cref="CollectSoon"/>; true by default.</summary>
     public static bool OnRequest { get; set; } = true;
 
     /// <summary>
-    /// A full collection, unless <see cref="OnRequest"/> is off: begun now and run alongside what follows (the new
-    /// room's start) rather than holding its frame.
+    /// A full collection, unless <see cref="OnRequest"/> is off: begun <see cref="QuietFrames"/> frames after the
+    /// last ask (asks meanwhile make one collection) and run alongside the frames that follow rather than holding one.
     /// </summary>
-    public static void CollectNow()
+    public static void CollectSoon()
     {
-        if (OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (OnRequest) waiting = QuietFrames;
+    }
+
+    /// <summary>A frame has ended: the collection asked for begins once its frames have passed.</summary>
+    internal static void FrameEnded()
+    {
+        if (waiting < 0 || waiting-- > 0) return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

@@ -565,6 +565,7 @@ public sealed class World
         StepEnded?.Invoke(FrameStep.SoundsEnded);
         StepSceneLoad();
         StepEnded?.Invoke(FrameStep.SceneLoad);
+        InducedCollections.FrameEnded();
     }
 
     private void RunStarts()
