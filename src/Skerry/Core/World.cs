@@ -429,6 +429,7 @@ public sealed class World
         }
         if (pendingLoad is not null) pendingLoad.IsSuperseded = true;
         pendingLoad = new SceneLoad(scene, allowActivation);
+        InducedCollections.HoldForLoad();
         Sounds.Prefetch(scene.Name);
         PreparePictures(scene);
         return pendingLoad;
