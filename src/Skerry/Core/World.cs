@@ -438,6 +438,7 @@ public sealed class World
         }
         if (pendingLoad is not null) pendingLoad.IsSuperseded = true;
         pendingLoad = new SceneLoad(scene, allowActivation);
+        InducedCollections.HoldForLoad();
         Sounds.Prefetch(scene.Name);
         PreparePictures(scene);
         return pendingLoad;
@@ -619,6 +620,7 @@ public sealed class World
         StepEnded?.Invoke(FrameStep.SoundsEnded);
         StepSceneLoad();
         StepEnded?.Invoke(FrameStep.SceneLoad);
+        InducedCollections.FrameEnded();
     }
 
     private void RunStarts()
