@@ -282,7 +282,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             if (hold == Hold.Drawing)
             {
                 if (!painter.WaitAhead(Left())) return false;
-                // Planned again, now that its rasters are drawn (the world is as it was), and its pictures replayed begun.
+                // Planned again once its rasters are drawn (the world is as it was), and its pictures replayed begun.
                 PlanFrame();
                 hold = Hold.Replaying;
                 painter.StartReplays(frameNumber);

@@ -111,7 +111,7 @@ internal sealed class RasterCache : IDisposable
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
         if (cache.Pixels is not null && cache.SeenFrames == 1 && !again)
         {
-            // Made early and seen again: kept where it lands as one made now would (at the same fraction of a pixel), else made again now.
+            // Made early and seen again: kept where it lands as one made in this frame would (at the same fraction of a pixel), else made again here.
             cache.SeenFrames = 2;
             if (!SamePhase(cache, m))
             {
