@@ -100,21 +100,43 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
-    /// now if its key has held long enough, and where its top-left pixel goes; null to replay the picture.
+    /// now if its key has held long enough (or at once where <paramref name="atOnce"/>: a room's first frame, whose
+    /// pictures mostly hold still), and where its top-left pixel goes; null to replay the picture.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, out SKPointI at)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, out SKPointI at)
     {
         at = default;
+        // Drawn once already this frame (by another camera, or a plan made again): made at once no more.
+        bool again = cache.LastUsed == frame;
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
+        if (cache.Pixels is not null && cache.SeenFrames == 1 && !again)
+        {
+            // Made early and seen again: kept where it lands as one made in this frame would (at the same fraction of a pixel), else made again here.
+            cache.SeenFrames = 2;
+            if (!SamePhase(cache, m))
+            {
+                Release(cache, keep: true);
+                (cache.SeenKey, cache.SeenFrames) = (key, 1);
+            }
+        }
         if (cache.Pixels is null)
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            if (cache.SeenFrames < 2 || !Build(cache, key, m, target, frame)) return null;
+            bool early = cache.SeenFrames < 2;
+            if ((early && (!atOnce || again)) || !Build(cache, key, m, target, frame)) return null;
+            if (early) this.early.Add((cache, frame));
         }
         Touch(cache, frame);
         at = Placed(cache, m);
         return cache.Raster;
+    }
+
+    /// <summary>Whether the picture through <paramref name="m"/> lands a whole number of pixels from where the raster was made.</summary>
+    private static bool SamePhase(RendererCache cache, in SKMatrix m)
+    {
+        float x = m.TransX - cache.BuiltX, y = m.TransY - cache.BuiltY;
+        return x == MathF.Round(x) && y == MathF.Round(y);
     }
 
     private static SKPointI Placed(RendererCache cache, in SKMatrix m) =>
@@ -412,6 +434,30 @@ internal sealed class RasterCache : IDisposable
 
     public int PendingCount => pending.Count;
 
+    /// <summary>Rasters made before their pictures were seen twice with the same key (see <see cref="Use"/>), with the frame each was made in.</summary>
+    private readonly List<(RendererCache Cache, long Frame)> early = [];
+
+    /// <summary>
+    /// At a frame's end: a raster made early that its frame did not show, or that the next frame to draw did not use,
+    /// gives way again, its picture counted as seen once; so a raster stays made early only where one made as usual
+    /// would be the same, and is otherwise made as usual when its picture is seen again.
+    /// </summary>
+    public void SettleEarly(long frame)
+    {
+        for (int i = early.Count - 1; i >= 0; i--)
+        {
+            (RendererCache cache, long made) = early[i];
+            bool settled = cache.Pixels is null || cache.SeenFrames != 1;
+            bool unseen = made == frame ? cache.ShownFrame != frame : cache.LastUsed != frame;
+            if (!settled && !unseen) continue;
+            early.RemoveAt(i);
+            if (settled) continue;
+            RasterKey key = cache.RasterKey;
+            Release(cache, keep: true);
+            (cache.SeenKey, cache.SeenFrames) = (key, 1);
+        }
+    }
+
     /// <summary>Whether a pending raster is one the plan shows.</summary>
     public bool HasShownPending(long frame)
     {
@@ -568,6 +614,7 @@ internal sealed class RasterCache : IDisposable
     public void Dispose()
     {
         pending.Clear();
+        early.Clear();
         Clear();
         foreach (RasterPixels pixels in retired) pixels.Dispose();
         retired.Clear();

@@ -11,6 +11,7 @@ internal sealed class RenderCaches : IDisposable
     private readonly Dictionary<Renderer, RendererCache> renderers = new(ReferenceEqualityComparer.Instance);
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<string> unparsed = [];
+    private readonly List<string> awaited = [];
     private int scratchFrames;
 
     public RenderCaches(World world, RenderOptions options, RenderStats stats)
@@ -85,6 +86,29 @@ internal sealed class RenderCaches : IDisposable
         if (Pictures.ParsingCount > 0 && !loadHeld) Pictures.DropParsedAhead();
     }
 
+    /// <summary>
+    /// Begins parsing on other threads the pictures not parsed yet that <paramref name="items"/> draw, to be waited
+    /// for by <see cref="WaitParsed"/> (a held frame's, which plans once they are parsed).
+    /// </summary>
+    public void ParseAhead(IReadOnlyList<DrawItem> items)
+    {
+        awaited.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Renderer is not VectorRenderer { Picture: string name } || Pictures.Has(name)) continue;
+            Pictures.ParseAhead(name);
+            awaited.Add(name);
+        }
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the pictures <see cref="ParseAhead"/> began; true once all are parsed.</summary>
+    public bool WaitParsed(TimeSpan timeout)
+    {
+        if (!Pictures.WaitParsed(awaited, timeout)) return false;
+        awaited.Clear();
+        return true;
+    }
+
     /// <summary>Caches freed at once that tell of a room left.</summary>
     private const int RoomLeft = 32;
 
@@ -114,11 +138,12 @@ internal sealed class RenderCaches : IDisposable
     /// <summary>
     /// A room has been left: once its rasters are freed the C heap gives back what its caches held (see
     /// <see cref="SweepDestroyed"/>), and the managed heap collects what its objects and their native wrappers left
-    /// in the background now, where the game asks for collections at a room change (not where many worlds share the process).
+    /// in the background once the new room's first frames are past, where the game asks for collections at a room
+    /// change (not where many worlds share the process).
     /// </summary>
     private static void LetGoOfTheRoomLeft()
     {
-        if (InducedCollections.OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        InducedCollections.CollectSoon();
     }
 
     /// <summary>
@@ -205,6 +230,7 @@ internal sealed class RenderCaches : IDisposable
     public void EndFrame(long frame)
     {
         Pictures.EndFrame();
+        Rasters.SettleEarly(frame);
         Rasters.TrimIdleSpare(frame);
     }
 
