@@ -13,7 +13,8 @@ namespace Hesker.Bench;
 /// with its collections, pauses, compiling and allocation. Goal: no frame over 50 ms.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
-/// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms).
+/// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms),
+/// HESKER_BENCH_GCS the collections from the build's frame on (generation, kind, reason, pause, bytes promoted).
 /// </summary>
 internal static class ChangeBench
 {
@@ -52,6 +53,7 @@ internal static class ChangeBench
             jit?.Take();
             // HESKER_BENCH_TICKS names what every thread allocates from the build's frame to the change's last (about one tick a 100 KB).
             using Ticks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_TICKS") is null ? null : new Ticks(OsThread.Current);
+            using GcListener? gcs = Environment.GetEnvironmentVariable("HESKER_BENCH_GCS") is null ? null : new GcListener();
             foreach (string pass in new[] { "first", "again" })
             {
                 foreach (string scene in scenes)
@@ -59,6 +61,12 @@ internal static class ChangeBench
                     // The frame a room begins the load in: it asks for the load, and the old room still shows.
                     FrameSteps.Frame held = steps.Step(host, () => world.LoadSceneAsync(scene, allowActivation: false));
                     world.PendingLoad!.AllowActivation = true;
+                    // The collections before the build (events come a little late) are not the change's.
+                    if (gcs is not null)
+                    {
+                        Thread.Sleep(100);
+                        gcs.Take();
+                    }
                     ticks?.Clear();
                     drawn?.Clear();
                     FrameSteps.Frame built = steps.Step(host), longest = default;
@@ -72,6 +80,11 @@ internal static class ChangeBench
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
                     if (drawn is not null) ListRasters(drawn);
+                    if (gcs is not null)
+                    {
+                        Thread.Sleep(200);
+                        foreach (string gc in gcs.Take()) Console.WriteLine($"    collection {gc}");
+                    }
                     if (ticks is not null) Console.WriteLine($"    ticks: main thread {Ticks.Top(ticks.Main)}; other threads {Ticks.Top(ticks.Others)}");
                     if (jit is not null)
                     {

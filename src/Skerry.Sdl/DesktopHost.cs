@@ -229,7 +229,8 @@ public sealed class DesktopHost : Host, IDisposable
                 ApplyResolutionRequest();
                 LockFrame();
                 RunFrame(dt);
-                Present();
+                if (renderer.HeldLastFrame) UnlockFrame();
+                else Present();
                 long worked = Stopwatch.GetTimestamp();
                 pacer?.Wait();
                 times?.Shown(worked);

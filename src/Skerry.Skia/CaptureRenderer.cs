@@ -37,5 +37,14 @@ public sealed class CaptureRenderer : IFrameRenderer
         written.Add(path);
     }
 
+    public void HoldFrame(World world)
+    {
+        long frame = world.Time.FrameCount;
+        if (!wanted(frame)) return;
+        string path = Path.Combine(Directory, FileName(frame));
+        inner.SavePng(path);
+        written.Add(path);
+    }
+
     public void RenderCamera(World world, Camera camera) => inner.RenderCamera(world, camera);
 }

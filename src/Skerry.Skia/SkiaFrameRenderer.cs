@@ -192,8 +192,14 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public IntPtr FrameMemory => EnsureFrame().Memory;
 
     /// <summary>A frame: the caches swept, render textures painted, then the screen planned and painted.</summary>
+    /// <summary>Whether the last frame was held (<see cref="HoldFrame"/>): nothing new to show.</summary>
+    public bool HeldLastFrame { get; private set; }
+
+    public void HoldFrame(World world) => HeldLastFrame = true;
+
     public void RenderFrame(World world)
     {
+        HeldLastFrame = false;
         frameNumber++;
         caches.SweepDestroyed(frameNumber - 1, onGpu: gpuTarget is not null);
         scene.Gather(world);

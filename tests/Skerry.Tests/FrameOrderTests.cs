@@ -64,6 +64,38 @@ public class FrameOrderTests
         Assert.True(start >= 0 && physics > start, string.Join(", ", trace));
     }
 
+    private sealed class HoldTrace(List<string> trace) : IFrameRenderer
+    {
+        public void RenderFrame(World world) => trace.Add("render");
+
+        public void HoldFrame(World world) => trace.Add("hold");
+    }
+
+    /// <summary>
+    /// A world that holds new scenes draws none of a scene's frames before its first physics step: at 1/60 s the
+    /// scene's first frame has none, at 1/30 s it has one; a world that does not hold draws every frame.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1f / 60f, new[] { "hold", "render", "render" })]
+    [InlineData(true, 1f / 30f, new[] { "render", "render", "render" })]
+    [InlineData(false, 1f / 60f, new[] { "render", "render", "render" })]
+    public void A_new_scene_is_held_until_its_first_physics_step_where_the_world_asks(bool holds, float frameTime, string[] expected)
+    {
+        var trace = new List<string>();
+        HeadlessHost host = TestWorld.Host(r => r.Add("Next", w => w.CreateObject("n")));
+        host.World.HoldsNewSceneUntilFirstStep = holds;
+        host.World.Renderer = new HoldTrace(trace);
+        host.FrameTime = 0.02f;
+        host.World.LoadSceneAsync("Next");
+        host.Step();
+        trace.Clear();
+        host.FrameTime = frameTime;
+
+        host.Step(3);
+
+        Assert.Equal(expected, trace);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 1f, 50)]
     [InlineData(0.02f, 1f, 50)]

@@ -26,6 +26,8 @@ public static class GameLauncher
             LogSink = log,
         });
         world.Assets.Source = GameAssets.Create();
+        // A room is entered at its scene's first physics step: the frames before show the room left, not one unentered.
+        world.HoldsNewSceneUntilFirstStep = true;
         Edition edition = world.Services.GetOrAdd<Edition>();
         edition.TestBuild = testBuild;
         edition.PublisherBuild = publisherBuild;

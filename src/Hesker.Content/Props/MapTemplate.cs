@@ -64,7 +64,9 @@ public static class MapTemplate
         camera.OrthographicSize = Size / 2f;
         camera.CullingMask = LayerMask.Of(MapLayer);
         camera.BackgroundColor = Color.Clear;
+        // Into its texture from the frame it is made in: a camera without one draws onto the screen.
         var texture = new RenderTexture(TextureSize, TextureSize);
+        camera.TargetTexture = texture;
         stage.SetLayerRecursively(MapLayer);
 
         SceneObject quadObject = world.CreateObject("MapQuad", root.Transform);

@@ -55,7 +55,7 @@ public partial class Room : Prop, IRoom
 
     protected override void OnCreate()
     {
-        InducedCollections.CollectNow();
+        InducedCollections.CollectSoon();
         base.OnCreate();
         roomName = RoomNames.RoomKey(Name);
         FindOrCreateManagers();

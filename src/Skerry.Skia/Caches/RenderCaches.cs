@@ -116,11 +116,12 @@ internal sealed class RenderCaches : IDisposable
     /// <summary>
     /// A room has been left: once its rasters are freed the C heap gives back what its caches held (see
     /// <see cref="SweepDestroyed"/>), and the managed heap collects what its objects and their native wrappers left
-    /// in the background now, where the game asks for collections at a room change (not where many worlds share the process).
+    /// in the background once the new room's first frames are past, where the game asks for collections at a room
+    /// change (not where many worlds share the process).
     /// </summary>
     private static void LetGoOfTheRoomLeft()
     {
-        if (InducedCollections.OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        InducedCollections.CollectSoon();
     }
 
     /// <summary>

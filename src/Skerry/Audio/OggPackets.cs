@@ -16,7 +16,7 @@ internal sealed class OggPackets : IPacketProvider
 
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    private readonly byte[] file;
+    private byte[] file;
     private readonly Packet[] packets = [new(), new()];
     private int turn;
     private bool peeked;
@@ -47,6 +47,28 @@ internal sealed class OggPackets : IPacketProvider
         IPacket? last = null;
         while (packets.GetNextPacket() is { } packet) last = packet;
         return last is { IsEndOfStream: true, GranulePosition: long end } ? end : -1;
+    }
+
+    /// <summary>Reads another file from its start: a decoder made for files with the same headers decodes it.</summary>
+    public void Use(byte[] other)
+    {
+        file = other;
+        // The packets handed out hold the file they were read from.
+        foreach (Packet packet in packets) packet.Set([], 0, 0, null, false, 0);
+        Rewind();
+    }
+
+    /// <summary>
+    /// The bytes of the identification and setup headers (the first and third packets), which are all a decoder
+    /// takes from a file before its audio; reading starts again from the first packet.
+    /// </summary>
+    public byte[] DecodingHeaders()
+    {
+        var headers = new List<byte>();
+        for (int header = 0; header < 3 && GetNextPacket() is Packet packet; header++)
+            if (header != 1) headers.AddRange(packet.Bytes);
+        Rewind();
+        return [.. headers];
     }
 
     /// <summary>Whether the file holds at least <paramref name="count"/> whole packets; reading starts again from the first.</summary>
@@ -263,6 +285,8 @@ internal sealed class OggPackets : IPacketProvider
             (data, start, end, totalBits, bitsRead) = (bytes, offset, offset + length, length * 8, 0);
             (granule, endOfStream, isShort, overhead) = (granulePosition, last, false, overheadBits);
         }
+
+        public ReadOnlySpan<byte> Bytes => data.AsSpan(start, end - start);
 
         public bool IsResync => false;
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using NVorbis;
 using NVorbis.Contracts;
 
 namespace Skerry;
@@ -12,15 +11,6 @@ internal static class OggReader
 
     /// <summary>What the stream's headers say about it, read before any audio: enough for a silent stand-in.</summary>
     internal readonly record struct Stated(int Channels, int SampleRate, long Frames);
-
-    /// <summary>A decoder of the file's first stream, its headers read.</summary>
-    internal static StreamDecoder Open(byte[] bytes)
-    {
-        var packets = new OggPackets(bytes);
-        // Vorbis starts with three header packets; the decoder cannot be made without them.
-        if (!packets.Holds(3)) throw new ArgumentException("its headers are missing or damaged");
-        return new StreamDecoder(packets);
-    }
 
     internal static bool IsOgg(ReadOnlySpan<byte> bytes) =>
         bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S';
@@ -74,7 +64,7 @@ internal static class OggReader
         if (!IsOgg(bytes)) throw Fail(name, "it is not an Ogg file");
         try
         {
-            using StreamDecoder reader = Open(bytes);
+            using OggDecoder reader = OggDecoder.Open(bytes);
             if (reader.Channels < 1 || reader.SampleRate < 1) throw Fail(name, "its headers name no channels or no sample rate");
             stated = new Stated(reader.Channels, reader.SampleRate, Math.Max(reader.TotalSamples, LastGranule(bytes)));
             long length = Frames(name, stated) * stated.Channels;
@@ -104,7 +94,7 @@ internal static class OggReader
         if (!IsOgg(bytes)) throw Fail(name, "it is not an Ogg file");
         try
         {
-            using StreamDecoder reader = Open(bytes);
+            using OggDecoder reader = OggDecoder.Open(bytes);
             if (reader.Channels < 1 || reader.SampleRate < 1) throw Fail(name, "its headers name no channels or no sample rate");
             int step = 8192 * reader.Channels, filled = 0;
             while (filled < samples.Length)
@@ -153,7 +143,7 @@ internal static class OggReader
     }
 
     /// <summary>Decodes into the whole of <paramref name="samples"/> or until the stream gives no more; returns the samples read.</summary>
-    private static int ReadAll(StreamDecoder reader, float[] samples)
+    private static int ReadAll(OggDecoder reader, float[] samples)
     {
         int filled = 0;
         while (filled < samples.Length)

@@ -1,5 +1,3 @@
-using NVorbis;
-
 namespace Skerry;
 
 /// <summary>
@@ -37,11 +35,11 @@ internal sealed class OggStream
     private readonly List<Window> windows = [];
     private long uses;
 
-    public OggStream(Source source)
-    {
-        this.source = source;
-        if (source.Frames > source.HeadLength) Ensure(source.HeadLength - MaxSpan, source.HeadLength);
-    }
+    /// <summary>
+    /// A clip's stream over the file: its first window is taken once it plays (the head gives a second to decode the
+    /// frames after it), so a room's music and ambiences that have not played yet hold no decoder.
+    /// </summary>
+    public OggStream(Source source) => this.source = source;
 
     public Source File => source;
 
@@ -202,10 +200,10 @@ internal sealed class OggStream
             }
         }
 
-        public StreamDecoder Open() => OggReader.Open(Bytes);
+        public OggDecoder Open() => OggDecoder.Open(Bytes);
 
         /// <summary>Decodes up to <paramref name="frames"/> frames and drops them; returns the frames decoded (fewer at the stream's end).</summary>
-        public static long Discard(StreamDecoder reader, long frames, float[] scratch, out bool ended)
+        public static long Discard(OggDecoder reader, long frames, float[] scratch, out bool ended)
         {
             ended = false;
             int channels = reader.Channels;
@@ -239,7 +237,7 @@ internal sealed class OggStream
         private int running;
 
         // The decoder's own: touched only by whoever holds running.
-        private StreamDecoder? reader;
+        private OggDecoder? reader;
         private long readerAt;
         private bool readerEnded;
         private float[]? chunk;
@@ -371,7 +369,7 @@ internal sealed class OggStream
             try
             {
                 if (reader is null) reader = source.Open();
-                else reader.SeekTo(0L);
+                else reader.Rewind();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Skerry;
 
 /// <summary>
@@ -7,15 +9,63 @@ namespace Skerry;
 /// </summary>
 public static class InducedCollections
 {
-    /// <summary>False to skip the collections asked for through <see cref="CollectNow"/>; true by default.</summary>
+    /// <summary>
+    /// Frames a collection waits after the last ask: a new room's first frames draw its pictures and decode its
+    /// clips on every thread, and a collection run alongside them holds them in its pauses.
+    /// </summary>
+    public const int QuietFrames = 20;
+
+    /// <summary>Bytes every thread may allocate from a load's start until the collection after it with none run meanwhile.</summary>
+    public const long HeldBytes = 96L << 20;
+
+    private static int waiting = -1;
+
+    /// <summary>False to skip the collections asked for through <see cref="CollectSoon"/>; true by default.</summary>
     public static bool OnRequest { get; set; } = true;
 
     /// <summary>
-    /// A full collection, unless <see cref="OnRequest"/> is off: begun now and run alongside what follows (the new
-    /// room's start) rather than holding its frame.
+    /// A scene begins to load, unless <see cref="OnRequest"/> is off: no collection runs from here to the one asked
+    /// for after it (the build, its clips' decoding and its pictures' parsing would meet them in the new room's
+    /// first frames) until <see cref="HeldBytes"/> have been allocated. The collection that clears the way runs now,
+    /// while the old room still shows.
     /// </summary>
-    public static void CollectNow()
+    public static void HoldForLoad()
     {
-        if (OnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (!OnRequest || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
+        try
+        {
+            GC.TryStartNoGCRegion(HeldBytes, disallowFullBlockingGC: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentOutOfRangeException)
+        {
+            // Collections run as they come.
+        }
+    }
+
+    /// <summary>
+    /// A full collection, unless <see cref="OnRequest"/> is off: begun <see cref="QuietFrames"/> frames after the
+    /// last ask (asks meanwhile make one collection) and run alongside the frames that follow rather than holding one.
+    /// </summary>
+    public static void CollectSoon()
+    {
+        if (OnRequest) waiting = QuietFrames;
+    }
+
+    /// <summary>A frame has ended: the collection asked for begins once its frames have passed, and the hold ends.</summary>
+    internal static void FrameEnded()
+    {
+        if (waiting < 0 || waiting-- > 0) return;
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException)
+            {
+                // The hold ran out and a collection ended it.
+            }
+        }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

@@ -24,6 +24,15 @@ public sealed class World
     private PreferenceStore? preferences;
     private SceneLoad? pendingLoad;
     private double physicsAccumulator;
+
+    /// <summary>
+    /// Frames after a scene's activation still to pass before one is drawn without its first physics step: what the
+    /// scene sets up at that step (a room entered there) is drawn set up, and the frame before stays on screen meanwhile.
+    /// </summary>
+    private int framesUntilFirstStep;
+
+    /// <summary>Whether a new scene's frames before its first physics step are held (see <see cref="IFrameRenderer.HoldFrame"/>) rather than drawn.</summary>
+    public bool HoldsNewSceneUntilFirstStep { get; set; }
     private long sequence;
     private int buildDepth;
     private bool needsCompaction;
@@ -429,6 +438,7 @@ public sealed class World
         }
         if (pendingLoad is not null) pendingLoad.IsSuperseded = true;
         pendingLoad = new SceneLoad(scene, allowActivation);
+        InducedCollections.HoldForLoad();
         Sounds.Prefetch(scene.Name);
         PreparePictures(scene);
         return pendingLoad;
@@ -504,6 +514,7 @@ public sealed class World
             Sounds.RoomBuilt();
             StepEnded?.Invoke(FrameStep.SceneCreated);
         }
+        framesUntilFirstStep = HoldsNewSceneUntilFirstStep ? 2 : 0;
         Renderer?.SceneBuilt(this);
     }
 
@@ -555,7 +566,8 @@ public sealed class World
         StepEnded?.Invoke(FrameStep.Animation);
         RunUpdates(lateUpdaters, late: true);
         StepEnded?.Invoke(FrameStep.LateUpdates);
-        Render();
+        if (DrawsThisFrame()) Render();
+        else Renderer?.HoldFrame(this);
         StepEnded?.Invoke(FrameStep.Render);
         Routines.ResumeEndOfFrameWaiters();
         StepEnded?.Invoke(FrameStep.EndOfFrameWaiters);
@@ -565,6 +577,7 @@ public sealed class World
         StepEnded?.Invoke(FrameStep.SoundsEnded);
         StepSceneLoad();
         StepEnded?.Invoke(FrameStep.SceneLoad);
+        InducedCollections.FrameEnded();
     }
 
     private void RunStarts()
@@ -589,11 +602,20 @@ public sealed class World
         {
             physicsAccumulator -= Time.FixedStep;
             steps++;
+            framesUntilFirstStep = 0;
             Physics.Step();
             Routines.ResumePhysicsWaiters();
         }
         if (steps == MaximumPhysicsSteps && physicsAccumulator > Time.FixedStep) physicsAccumulator = 0;
         if (physicsAccumulator < 0) physicsAccumulator = 0;
+    }
+
+    /// <summary>False for a frame of a new scene before its first physics step (the contract gives one in its first two frames).</summary>
+    private bool DrawsThisFrame()
+    {
+        if (framesUntilFirstStep == 0) return true;
+        framesUntilFirstStep--;
+        return framesUntilFirstStep == 0;
     }
 
     private void RunUpdates(List<Component> list, bool late)

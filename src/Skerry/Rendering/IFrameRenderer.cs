@@ -11,6 +11,11 @@ public interface IFrameRenderer
     {
     }
 
+    /// <summary>A frame not drawn: what was drawn last stays on the screen (a capture of this frame shows it).</summary>
+    void HoldFrame(World world)
+    {
+    }
+
     /// <summary>A scene being built shows this picture: a renderer may begin preparing it for the first frame.</summary>
     void PictureWanted(string picture)
     {

@@ -19,6 +19,22 @@ public class CafeTests
 
     internal static void VoyageOver(StateMan state) => StoryPresets.VoyageOver(state);
 
+    /// <summary>The map is made as the café is entered on the first voyage; the frame it is made in shows the café, not the map.</summary>
+    [Fact]
+    public void The_map_made_at_the_entry_stays_off_the_screen()
+    {
+        var player = new StoryPlayer(RoomNames.CoffeeShopScene, presets: [StoryPresets.OpeningDone]);
+        player.World.Screen.Apply(320, 180, false);
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(player.World);
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.CoffeeShop, 300));
+        Assert.NotNull(player.Cafe.map);
+        SkiaSharp.SKColor[] entered = RenderedFrame.Draw(renderer, player.World);
+        player.Host.StepSeconds(0.25);
+        SkiaSharp.SKColor[] later = RenderedFrame.Draw(renderer, player.World);
+        int changed = entered.Zip(later).Count(p => Math.Abs(p.First.Red - p.Second.Red) + Math.Abs(p.First.Green - p.Second.Green) + Math.Abs(p.First.Blue - p.Second.Blue) > 60);
+        Assert.True(changed < entered.Length / 10, $"{changed} of {entered.Length} pixels changed from the entry's frame a quarter second on.");
+    }
+
     /// <summary>
     /// First voyage: the captain minds his machine until the rightmost man stands at the counter, then turns to the
     /// men; after the talk he has gone; on a later voyage he is there; with the voyage over the conclusion runs.

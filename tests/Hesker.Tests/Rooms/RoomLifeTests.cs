@@ -25,6 +25,30 @@ public class RoomLifeTests
         Assert.Equal(0, rooms.Errors);
     }
 
+    private sealed class EnteredAtDrawing(List<string?> drawnIn) : IFrameRenderer
+    {
+        public void RenderFrame(World world) => drawnIn.Add(HeskerEngine.Manager?.StateManager.CurrentRoom);
+    }
+
+    /// <summary>The game's first drawn frame of a room is drawn entered (each of these rooms draws another view before).</summary>
+    [Theory]
+    [InlineData(RoomNames.ChickenShedScene, RoomNames.ChickenShed)]
+    [InlineData(RoomNames.TrollIslandScene, RoomNames.TrollIsland)]
+    [InlineData(RoomNames.TheUdrostScene, RoomNames.TheUdrost)]
+    public void A_room_is_first_drawn_once_entered(string scene, string room)
+    {
+        World world = GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TestLog.Sink);
+        var drawnIn = new List<string?>();
+        world.Renderer = new EnteredAtDrawing(drawnIn);
+        var host = new HeadlessHost(world);
+        Assert.True(host.Start(scene));
+
+        host.Step(3);
+
+        Assert.NotEmpty(drawnIn);
+        Assert.All(drawnIn, r => Assert.Equal(room, r));
+    }
+
     [Fact]
     public void Rooms_started_without_the_start_up_screen_make_the_engine_and_managers_once()
     {

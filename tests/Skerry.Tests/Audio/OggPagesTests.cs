@@ -9,6 +9,14 @@ public class OggPagesTests
 {
     private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
 
+    private static string[] GameSounds()
+    {
+        string? root = AppContext.BaseDirectory;
+        while (root is not null && !File.Exists(Path.Combine(root, "Hesker.slnx"))) root = Path.GetDirectoryName(root);
+        Assert.NotNull(root);
+        return Directory.GetFiles(Path.Combine(root, "src", "Hesker.Content", "Sounds"), "*.ogg");
+    }
+
     /// <summary>
     /// What a file's headers state, read without a decoder, is what a decoder states: for the fixtures, every sound
     /// of the game, a file whose pages of another stream come between, and one cut short.
@@ -18,10 +26,7 @@ public class OggPagesTests
     {
         var files = new List<(string Name, byte[] Bytes)>();
         foreach (string path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Fixtures"), "*.ogg")) files.Add((Path.GetFileName(path), File.ReadAllBytes(path)));
-        string? root = AppContext.BaseDirectory;
-        while (root is not null && !File.Exists(Path.Combine(root, "Hesker.slnx"))) root = Path.GetDirectoryName(root);
-        Assert.NotNull(root);
-        foreach (string path in Directory.GetFiles(Path.Combine(root, "src", "Hesker.Content", "Sounds"), "*.ogg")) files.Add((Path.GetFileName(path), File.ReadAllBytes(path)));
+        foreach (string path in GameSounds()) files.Add((Path.GetFileName(path), File.ReadAllBytes(path)));
         byte[] song = Fixture("song-stereo-48000.ogg");
         List<Page> pages = Page.All(song);
         files.Add(("mixed", Page.Write([.. pages[..4], pages[3] with { Serial = pages[3].Serial + 1 }, .. pages[4..]])));
@@ -31,8 +36,34 @@ public class OggPagesTests
         foreach ((string name, byte[] bytes) in files)
         {
             Assert.True(OggReader.TryStated(bytes, out OggReader.Stated stated), name);
-            using NVorbis.StreamDecoder decoder = OggReader.Open(bytes);
+            using OggDecoder decoder = OggDecoder.Open(bytes);
             Assert.Equal(new OggReader.Stated(decoder.Channels, decoder.SampleRate, Math.Max(decoder.TotalSamples, OggReader.LastGranule(bytes))), stated);
+        }
+    }
+
+    /// <summary>
+    /// Decoders are kept and reused by files with the same headers: every file, decoded in turn after files of other
+    /// headers, other lengths and damage, gives the samples the decoder's own Ogg reader gives it.
+    /// </summary>
+    [Fact]
+    public void Files_decoded_one_after_another_decode_as_each_alone()
+    {
+        string[] sounds = [.. GameSounds().Order(StringComparer.Ordinal)];
+        byte[] noise = Fixture("noise-mono-48000.ogg");
+        List<Page> pages = Page.All(noise);
+        pages.RemoveAt(3);
+        byte[] lost = Page.Write(pages);
+        var files = new List<byte[]> { File.ReadAllBytes(sounds[0]), noise, lost, File.ReadAllBytes(sounds[1]), Fixture("song-stereo-48000.ogg"), lost, noise, File.ReadAllBytes(sounds[^1]), File.ReadAllBytes(sounds[0]) };
+
+        foreach (byte[] bytes in files)
+        {
+            AudioClip clip = AudioClip.Load("file", bytes, new Log { Sink = null });
+            Assert.True(OggReader.TryStated(bytes, out OggReader.Stated stated));
+            Assert.Equal(stated.Frames, clip.Samples);
+            using var reader = new NVorbis.VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            var alone = new float[clip.Data.Length];
+            for (int filled = 0, read; filled < alone.Length && (read = reader.ReadSamples(alone, filled, alone.Length - filled)) > 0;) filled += read;
+            Assert.Equal(alone, clip.Data.ToArray());
         }
     }
 

@@ -89,7 +89,10 @@ public class RainStorm : Prop
         camera?.UpdateEvents.Remove(ResolutionUpdate);
     }
 
-    /// <summary>The texture and the full-view pieces for the screen as it is; a screen of no height keeps the old ones.</summary>
+    /// <summary>
+    /// The texture (its camera paints it in the frame's render, as every frame) and the full-view pieces for the
+    /// screen as it is; a screen of no height keeps the old ones.
+    /// </summary>
     public void ResolutionUpdate()
     {
         int height = World.Screen.Height;
@@ -112,7 +115,6 @@ public class RainStorm : Prop
         stormCamera.TargetTexture = stormTexture;
         stormCamera.OrthographicSize = s;
         stormCamera.Aspect = a;
-        stormCamera.Render();
     }
 
     // ----- the rain -----

@@ -134,7 +134,10 @@ public class Shield : Prop
         camera?.UpdateEvents.Remove(ResolutionUpdate);
     }
 
-    /// <summary>The texture for the screen as it is now; a screen of no height (minimised) keeps the old one.</summary>
+    /// <summary>
+    /// The texture for the screen as it is now (its camera paints it in the frame's render, as every frame); a
+    /// screen of no height (minimised) keeps the old one.
+    /// </summary>
     public void ResolutionUpdate()
     {
         int height = World.Screen.Height;
@@ -148,7 +151,6 @@ public class Shield : Prop
         shieldCamera.TargetTexture = shieldTexture;
         shieldCamera.OrthographicSize = uiCamera?.OrthographicSize ?? Room.DefaultCameraSize;
         shieldCamera.Aspect = aspect;
-        shieldCamera.Render();
     }
 
     public void Setup(MaskHalf? leftMask, MaskHalf? rightMask)
