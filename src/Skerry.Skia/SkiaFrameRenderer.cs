@@ -144,8 +144,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Bytes of the screen-sized buffers held: the frame's own pixels, the cover buffer and the kept copy of a frame's first steps.</summary>
     public long BufferBytes => (frame is { IsOwned: true } ? (long)frame.RowBytes * frame.Height : 0) + painter.BufferBytes;
 
-    /// <summary>What the rasters and the scratches hold, for a bench.</summary>
-    public string DescribeCaches() => caches.Describe(frameNumber);
+    /// <summary>What the rasters, the scratches and the frame buffers hold, for a bench.</summary>
+    public string DescribeCaches() =>
+        $"{caches.Describe(frameNumber)}; frame buffers {((frame is { IsOwned: true } ? frame.ResidentBytes : 0) + painter.ResidentBufferBytes) / (1024.0 * 1024.0):0} MB resident";
 
     /// <summary>The ways of saving work, on in the game (a test turns one off to compare).</summary>
     internal RenderOptions Options { get; } = new();

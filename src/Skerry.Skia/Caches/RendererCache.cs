@@ -50,6 +50,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Whether the raster holds only the part of the picture near the target (a picture larger than it).</summary>
     public bool RasterClipped { get; set; }
 
+    /// <summary>Whether the part of the picture on the target has moved to a side past its raster's edge.</summary>
+    public bool MovesSideways { get; set; }
+
     /// <summary>Whether the part of the picture on the target has moved up or down past its raster's edge.</summary>
     public bool MovesVertically { get; set; }
 

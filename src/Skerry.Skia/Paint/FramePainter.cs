@@ -58,6 +58,9 @@ internal sealed class FramePainter : IDisposable
     /// <summary>Bytes of the cover buffer and the kept copy of a frame's first steps.</summary>
     public long BufferBytes => (cover is null ? 0 : (long)cover.RowBytes * cover.Height) + keptFrame.Bytes;
 
+    /// <summary>Bytes of those buffers' pages resident, for a bench.</summary>
+    public long ResidentBufferBytes => (cover?.ResidentBytes ?? 0) + keptFrame.ResidentBytes;
+
     /// <summary>Readies a painter, a thread and a band of the cover buffer for each of the frame's bands.</summary>
     public void Ensure(PixelBuffer target)
     {

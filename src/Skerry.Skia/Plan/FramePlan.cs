@@ -317,7 +317,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             // Drawn on its own first, untinted (so the next frame's raster may take its pixels); tint and alpha go into the paint here.
             SKRectI area = ScratchRaster.PixelArea(picture, m);
             area.Intersect(Target);
-            op.Scratch = cache.Scratch = caches.TakeScratch(area.Width, area.Height, frameNumber);
+            op.Scratch = cache.Scratch = caches.TakeScratch(area.Width, area.Height, frameNumber, cache);
             Isolated.Add(steps.Count);
             IsolatedCaches.Add(cache);
         }
