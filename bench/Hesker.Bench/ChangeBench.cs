@@ -6,11 +6,13 @@ using Skerry.Skia;
 namespace Hesker.Bench;
 
 /// <summary>
-/// Room changes as the game makes them, drawn through the CPU renderer at 1920x1080: from the title, each room
-/// loaded held back and let in a frame later, twice (the first time its code, pictures and clips are met in the
-/// process, then again after another room). For each change the frame that began the load (the old room still
-/// showing), the frame the room is built at the end of, and the longest of the frames after it, each by its steps
-/// with its collections, pauses, compiling and allocation. Goal: no frame over 50 ms.
+/// Room changes as the game makes them, drawn through the CPU renderer at 1920x1080 in turns of a loop like the
+/// desktop's (a room's first frame held while its drawing goes on, each turn waiting up to a frame's time for it):
+/// from the title, each room loaded held back and let in a frame later, twice (the first time its code, pictures and
+/// clips are met in the process, then again after another room). For each change the frame that began the load (the
+/// old room still showing), the frame the room is built at the end of, the turns until the room is first shown, and
+/// the longest of the turns after the build, each by its steps with its collections, pauses, compiling and
+/// allocation. Goal: no turn over 50 ms. HESKER_BENCH_NO_HOLD draws every frame within its turn, as headless.
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
 /// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms),
@@ -40,6 +42,7 @@ internal static class ChangeBench
             world.Screen.Apply(1920, 1080, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            renderer.MayHoldFrames = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_HOLD") is null;
             var drawn = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is null ? null : new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
             renderer.Stats.DrawnRasters = drawn;
             if (!GameLauncher.Start(host, null, Console.Error)) return;
@@ -70,13 +73,23 @@ internal static class ChangeBench
                     ticks?.Clear();
                     drawn?.Clear();
                     FrameSteps.Frame built = steps.Step(host), longest = default;
-                    int at = 0;
-                    for (int i = 1; i < Frames; i++)
+                    long from = world.Time.FrameCount;
+                    int at = 0, turns = 0, untilShown = 0;
+                    double oldShown = 0;
+                    while (world.Time.FrameCount - from < Frames - 1 || world.IsFrameHeld)
                     {
                         FrameSteps.Frame frame = steps.Step(host);
-                        if (frame.Ms > longest.Ms) (longest, at) = (frame, i);
+                        turns++;
+                        if (untilShown == 0)
+                        {
+                            // The turns the old room's last frame stays on the screen, to the one that shows the new room.
+                            oldShown += frame.Ms;
+                            if (frame.Shown && !renderer.HeldLastFrame) untilShown = turns;
+                        }
+                        if (frame.Ms > longest.Ms) (longest, at) = (frame, turns);
                     }
-                    Console.WriteLine($"change {scene} ({pass}): longest after the build, frame {at}: {longest}");
+                    Console.WriteLine($"change {scene} ({pass}): longest after the build, turn {at}: {longest}");
+                    Console.WriteLine($"    the room first shown by turn {untilShown}, {oldShown:0.0} ms after the build's frame");
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
                     if (drawn is not null) ListRasters(drawn);

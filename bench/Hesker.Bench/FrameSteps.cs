@@ -6,8 +6,9 @@ using Skerry;
 namespace Hesker.Bench;
 
 /// <summary>
-/// A frame timed by its steps (<see cref="World.StepEnded"/>), with the collections that landed in it, their
-/// pauses, the main thread's compiling and the bytes it and every thread allocated.
+/// A turn of the host's loop timed by its steps (<see cref="World.StepEnded"/>): a frame, or a wait for a frame
+/// held while its drawing goes on; with the collections that landed in it, their pauses, the main thread's
+/// compiling and the bytes it and every thread allocated.
 /// </summary>
 internal sealed class FrameSteps : IDisposable
 {
@@ -35,7 +36,7 @@ internal sealed class FrameSteps : IDisposable
         (last, compiled) = (now, jit);
     }
 
-    /// <summary>Runs one frame (after <paramref name="before"/>, timed with it) and tells where it went.</summary>
+    /// <summary>Runs one turn of the host's loop (after <paramref name="before"/>, timed with it) and tells where it went.</summary>
     public Frame Step(HeadlessHost host, Action? before = null)
     {
         Array.Clear(ms);
@@ -49,7 +50,7 @@ internal sealed class FrameSteps : IDisposable
         before?.Invoke();
         double asked = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         (last, compiled) = (Stopwatch.GetTimestamp(), JitInfo.GetCompilationTime(currentThread: true));
-        host.Step();
+        bool shown = host.Turn();
         long end = Stopwatch.GetTimestamp();
         var parts = new StringBuilder();
         if (before is not null) parts.Append($"asked {asked:0.0}");
@@ -65,13 +66,15 @@ internal sealed class FrameSteps : IDisposable
             (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2),
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
-            GC.GetAllocatedBytesForCurrentThread() - bytes, GC.GetTotalAllocatedBytes(precise: true) - everywhere);
+            GC.GetAllocatedBytesForCurrentThread() - bytes, GC.GetTotalAllocatedBytes(precise: true) - everywhere, shown);
     }
 
-    public readonly record struct Frame(double Ms, string Steps, (int Gen0, int Gen1, int Gen2) Collections, double PausedMs, double CompilingMs, long Allocated, long AllocatedEverywhere)
+    /// <summary>A turn: its time, its steps, and whether it ended with a new picture (else its frame is held).</summary>
+    public readonly record struct Frame(double Ms, string Steps, (int Gen0, int Gen1, int Gen2) Collections, double PausedMs, double CompilingMs, long Allocated, long AllocatedEverywhere,
+        bool Shown)
     {
         public override string ToString() =>
-            $"{Ms:0.0} ms ({Steps}; {Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2} collections pausing {PausedMs:0.0} ms, " +
+            $"{Ms:0.0} ms ({(Shown ? "" : "held; ")}{Steps}; {Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2} collections pausing {PausedMs:0.0} ms, " +
             $"{CompilingMs:0.0} ms compiling, {Allocated / 1048576.0:0.00} MB allocated, {AllocatedEverywhere / 1048576.0:0.00} MB on every thread)";
     }
 }

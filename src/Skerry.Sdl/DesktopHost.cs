@@ -31,6 +31,9 @@ public sealed class DesktopHost : Host, IDisposable
     private IntPtr lockedPixels;
     private FramePacer? pacer;
 
+    /// <summary>How long a turn that carries a held frame on waits for it where presenting waits for the display.</summary>
+    private static readonly TimeSpan DisplayFrame = TimeSpan.FromSeconds(1 / 60.0);
+
     public DesktopHost(World world, string title, int width = 1280, int height = 720, DesktopRenderer drawing = DesktopRenderer.Auto)
         : base(world)
     {
@@ -44,6 +47,7 @@ public sealed class DesktopHost : Host, IDisposable
             throw;
         }
         renderer = SkiaFrameRenderer.Install(world);
+        renderer.MayHoldFrames = true;
         input = new SdlInput(world.Input);
         audio = new SdlAudio(world.Audio, World.Log);
         Check(Sdl.InitSubSystem(Sdl.InitGameController), "Game controllers");
@@ -226,15 +230,15 @@ public sealed class DesktopHost : Host, IDisposable
                 long now = Stopwatch.GetTimestamp();
                 float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
-                ApplyResolutionRequest();
+                if (!World.IsFrameHeld) ApplyResolutionRequest();
                 LockFrame();
-                RunFrame(dt);
-                if (renderer.HeldLastFrame) UnlockFrame();
-                else Present();
+                // A frame not drawn, or held (a room's first, its drawing going on), leaves the window showing the frame before.
+                if (RunTurn(dt, pacer?.UntilNext ?? DisplayFrame) && !renderer.HeldLastFrame) Present();
+                else UnlockFrame();
                 long worked = Stopwatch.GetTimestamp();
                 pacer?.Wait();
-                times?.Shown(worked);
-                if (FrameLimit > 0 && FramesRun >= FrameLimit) running = false;
+                if (!World.IsFrameHeld) times?.Shown(worked);
+                if (FrameLimit > 0 && FramesRun >= FrameLimit && !World.IsFrameHeld) running = false;
             }
             if (times?.Summary() is string summary) World.Log.Info("Shown " + summary + ".");
             return ScreenshotPath is null || SaveScreenshot(ScreenshotPath);

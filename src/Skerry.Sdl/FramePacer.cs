@@ -12,6 +12,16 @@ internal sealed class FramePacer(double hertz)
     private readonly long period = (long)(Stopwatch.Frequency / Math.Clamp(hertz, 20, 500));
     private long next;
 
+    /// <summary>The time left until the next tick (a frame's time before the ticks begin).</summary>
+    public TimeSpan UntilNext
+    {
+        get
+        {
+            long left = next == 0 ? period : next - Stopwatch.GetTimestamp();
+            return left > 0 ? Stopwatch.GetElapsedTime(0, left) : TimeSpan.Zero;
+        }
+    }
+
     public void Wait()
     {
         long now = Stopwatch.GetTimestamp();

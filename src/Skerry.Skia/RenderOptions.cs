@@ -21,6 +21,9 @@ internal sealed class RenderOptions
     /// <summary>A raster of a picture the last frame drew on its own the same way takes those pixels.</summary>
     public bool RastersFromScratches { get; set; } = true;
 
+    /// <summary>A tinted raster laid at a whole pixel is composed straight into the frame's pixels, not through Skia's colour filter.</summary>
+    public bool LaysTintedRasters { get; set; } = true;
+
     /// <summary>A frame repaints only the rows where its steps changed.</summary>
     public bool RepaintsOnlyChanges { get; set; } = true;
 }

@@ -36,6 +36,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private bool gpuFrameRead = true;
     private int bandCount = DefaultBandCount;
     private long frameNumber;
+    private bool sceneBegins;
 
     public SkiaFrameRenderer(World world)
     {
@@ -88,6 +89,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         {
             int count = Math.Clamp(value, 1, 64);
             if (count == bandCount) return;
+            ContinueHeldFrame(Timeout.InfiniteTimeSpan);
             bandCount = count;
             painter.ReleaseBands();
         }
@@ -142,8 +144,9 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Bytes of the screen-sized buffers held: the frame's own pixels, the cover buffer and the kept copy of a frame's first steps.</summary>
     public long BufferBytes => (frame is { IsOwned: true } ? (long)frame.RowBytes * frame.Height : 0) + painter.BufferBytes;
 
-    /// <summary>What the rasters and the scratches hold, for a bench.</summary>
-    public string DescribeCaches() => caches.Describe(frameNumber);
+    /// <summary>What the rasters, the scratches and the frame buffers hold, for a bench.</summary>
+    public string DescribeCaches() =>
+        $"{caches.Describe(frameNumber)}; frame buffers {((frame is { IsOwned: true } ? frame.ResidentBytes : 0) + painter.ResidentBufferBytes) / (1024.0 * 1024.0):0} MB resident";
 
     /// <summary>The ways of saving work, on in the game (a test turns one off to compare).</summary>
     internal RenderOptions Options { get; } = new();
@@ -190,38 +193,164 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>The first pixel of the frame in memory (the caller's after <see cref="DrawInto"/>).</summary>
     public IntPtr FrameMemory => EnsureFrame().Memory;
 
-    /// <summary>A frame: the caches swept, render textures painted, then the screen planned and painted.</summary>
-    /// <summary>Whether the last frame was held (<see cref="HoldFrame"/>): nothing new to show.</summary>
+    /// <summary>
+    /// A room's first frame whose drawing takes longer than a frame is held where the host carries held frames on
+    /// (<see cref="World.IsFrameHeld"/>): its pictures are parsed and its rasters drawn on other threads while the
+    /// screen keeps the frame shown before, and it is painted whole once they are done. Off, every frame is drawn
+    /// within its render step (the same pixels).
+    /// </summary>
+    public bool MayHoldFrames { get; set; }
+
+    /// <summary>How long a frame is held at most: past it, the rest of its drawing is waited for.</summary>
+    public TimeSpan HoldCap { get; set; } = TimeSpan.FromSeconds(1);
+
+    private enum Hold
+    {
+        None,
+
+        /// <summary>Its pictures are being parsed: the frame is planned once they are.</summary>
+        Parsing,
+
+        /// <summary>Planned ahead, its rasters being drawn: planned again once they are.</summary>
+        Drawing,
+
+        /// <summary>Planned, its pictures replayed on their own being drawn: painted once they are.</summary>
+        Replaying,
+    }
+
+    private Hold hold;
+    private long heldSince;
+
+    /// <summary>For a test: a held frame's drawing counts as going on while this is not set (up to <see cref="HoldCap"/>).</summary>
+    internal ManualResetEventSlim? HoldGate { get; set; }
+
+    public bool HoldsFrame => hold != Hold.None;
+
+    /// <summary>Whether the last frame was not drawn (<see cref="HoldFrame"/>): nothing new to show.</summary>
     public bool HeldLastFrame { get; private set; }
 
     public void HoldFrame(World world) => HeldLastFrame = true;
 
+    /// <summary>A frame: the caches swept, render textures painted, then the screen planned and painted (or, a room's first, held).</summary>
     public void RenderFrame(World world)
     {
+        if (hold != Hold.None) ContinueHeldFrame(Timeout.InfiniteTimeSpan);
         HeldLastFrame = false;
         frameNumber++;
         caches.SweepDestroyed(frameNumber - 1, onGpu: gpuTarget is not null);
         scene.Gather(world);
+        plan.RastersAtOnce = sceneBegins;
+        bool begins = sceneBegins;
+        sceneBegins = false;
+        if (begins && MayHoldFrames && bandCount > 1)
+        {
+            (hold, heldSince) = (Hold.Parsing, System.Diagnostics.Stopwatch.GetTimestamp());
+            caches.ParseAhead(scene.Items);
+            ContinueHeldFrame(TimeSpan.Zero);
+            return;
+        }
+        PlanFrame();
+        PaintScreen();
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Carries a held frame on: once its pictures are parsed it is planned and its rasters begun, and once they are
+    /// drawn it is painted; each waited for up to <paramref name="wait"/> in all, and past <see cref="HoldCap"/> for
+    /// as long as they take. True once it is painted.
+    /// </summary>
+    public bool ContinueHeldFrame(TimeSpan wait)
+    {
+        if (hold == Hold.None) return true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool capped = System.Diagnostics.Stopwatch.GetElapsedTime(heldSince) >= HoldCap || wait == Timeout.InfiniteTimeSpan;
+        TimeSpan Left()
+        {
+            if (capped) return Timeout.InfiniteTimeSpan;
+            TimeSpan left = wait - System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+        if (HoldGate is { } gate && !capped && !gate.Wait(Left())) return false;
+        try
+        {
+            if (hold == Hold.Parsing)
+            {
+                if (!caches.WaitParsed(Left())) return false;
+                PlanAhead();
+                hold = Hold.Drawing;
+                painter.StartRasters(frameNumber);
+            }
+            if (hold == Hold.Drawing)
+            {
+                if (!painter.WaitAhead(Left())) return false;
+                // Planned again once its rasters are drawn (the world is as it was), and its pictures replayed begun.
+                PlanFrame();
+                hold = Hold.Replaying;
+                painter.StartReplays(frameNumber);
+            }
+            if (!painter.WaitAhead(Left())) return false;
+        }
+        catch
+        {
+            painter.WaitAhead(Timeout.InfiniteTimeSpan);
+            hold = Hold.None;
+            EndFrame();
+            throw;
+        }
+        hold = Hold.None;
+        // The screen changed size while the frame was held: planned again for it.
+        if (plan.Target.Width != World.Screen.Width || plan.Target.Height != World.Screen.Height) PlanFrame();
+        PaintScreen();
+        EndFrame();
+        return true;
+    }
+
+    /// <summary>
+    /// Plans the render textures' cameras and the screen's without painting or drawing any picture, so that the rasters
+    /// they show are made, to be drawn before the frame is planned again and painted.
+    /// </summary>
+    private void PlanAhead()
+    {
+        caches.ParseNew(scene.Items, loadHeld: World.PendingLoad is not null);
+        PixelBuffer target = EnsureFrame();
+        painter.Ensure(target);
+        foreach (Camera camera in scene.TextureCameras)
+        {
+            if (camera.TargetTexture is not { } texture || TextureSurface.For(texture) is null) continue;
+            plan.Begin(isolate: false, new SKRectI(0, 0, texture.Width, texture.Height), frameNumber);
+            plan.AddCamera(camera, texture.Height, inPlace: false);
+            painter.MarkShown(frameNumber);
+        }
+        plan.Begin(isolate: false, new SKRectI(0, 0, target.Width, target.Height), frameNumber);
+        plan.AddScreen(scene.ScreenCameras, World.Screen, inPlace: gpuTarget is null);
+    }
+
+    /// <summary>The render textures painted, then the screen's plan made (pictures not parsed yet parsed first).</summary>
+    private void PlanFrame()
+    {
         caches.ParseNew(scene.Items, loadHeld: World.PendingLoad is not null);
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
         for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
         PixelBuffer target = EnsureFrame();
         plan.Begin(isolate: gpuTarget is null, new SKRectI(0, 0, target.Width, target.Height), frameNumber);
-        plan.AddScreen(scene.ScreenCameras, world.Screen, inPlace: gpuTarget is null);
-        PaintScreen();
-        caches.EndFrame(frameNumber);
+        plan.AddScreen(scene.ScreenCameras, World.Screen, inPlace: gpuTarget is null);
     }
 
-    /// <summary>A scene has just been built: nothing is drawn for it before its first frame.</summary>
-    public void SceneBuilt(World world)
+    private void EndFrame()
     {
+        caches.EndFrame(frameNumber);
+        plan.RastersAtOnce = false;
     }
+
+    /// <summary>A scene has just been built: its first frame makes its pictures' rasters at once.</summary>
+    public void SceneBuilt(World world) => sceneBegins = true;
 
     /// <summary>A room being built will draw the picture: it is parsed on another thread meanwhile.</summary>
     public void PictureWanted(string picture) => caches.Pictures.ParseAhead(picture);
 
     public void RenderCamera(World world, Camera camera)
     {
+        ContinueHeldFrame(Timeout.InfiniteTimeSpan);
         frameNumber++;
         scene.Gather(world);
         if (camera.TargetTexture is not null)
@@ -299,6 +428,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        painter.WaitAhead(Timeout.InfiniteTimeSpan);
+        hold = Hold.None;
         painter.Dispose();
         caches.Dispose();
         plan.Steps.Clear();

@@ -100,11 +100,13 @@ public class RasterCacheTests
     }
 
     /// <summary>
-    /// A picture larger than the screen moved up and down, in whole pixels: a shake stays within its raster; a move
-    /// past it makes the raster again, from then on with room for moves up and down as far as to the sides.
+    /// A picture larger than the screen moved up and down or sideways, in whole pixels: a shake stays within its
+    /// raster; a move past it makes the raster again, from then on with room for further moves that way.
     /// </summary>
-    [Fact]
-    public void ALargePictureMovedUpAndDownIsMadeAgainOnceThenKeptForFurtherMoves()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALargePictureMovedIsMadeAgainOnceThenKeptForFurtherMoves(bool sideways)
     {
         (byte[] Pixels, int[] Made) Frames(bool cached)
         {
@@ -117,9 +119,9 @@ public class RasterCacheTests
             var made = new List<int>();
             // At rest, a shake of 6 pixels, a move of 30 past the raster's edge (replayed, the raster made again at the
             // next place that holds for two frames), 30 more, then 20 back within the new one.
-            foreach (float y in new[] { 4.1f, 4.1f, 10.1f, 34.1f, 64.1f, 44.1f })
+            foreach (float d in new[] { 0f, 0f, 6f, 30f, 60f, 40f })
             {
-                big.Transform.Position = new Vector3(10.3f, y, 0);
+                big.Transform.Position = sideways ? new Vector3(10.3f + d, 4.1f, 0) : new Vector3(10.3f, 4.1f + d, 0);
                 drawn.Clear();
                 stage.Draw();
                 made.Add(drawn.Any(r => r.How is "drawn" or "copied" or "rows") ? 1 : 0);
@@ -129,7 +131,7 @@ public class RasterCacheTests
         (byte[] direct, _) = Frames(cached: false);
         (byte[] cached, int[] made) = Frames(cached: true);
         Assert.Equal([0, 1, 0, 0, 1, 0], made);
-        AssertClose(direct, cached, "moved up and down");
+        AssertClose(direct, cached, sideways ? "moved sideways" : "moved up and down");
     }
 
     [Fact]

@@ -79,4 +79,52 @@ public class RenderCacheLifeTests
         Assert.True(stage.Renderer.HasRaster(turning), "at rest it is drawn from a raster");
         Assert.Equal(0, stage.Renderer.ScratchBytes);
     }
+
+    [Fact]
+    public void APictureShownAgainTakesMemoryOfItsOwnSizeNotALargerPicturesMemory()
+    {
+        // A small picture drawn before two large ones, all replayed each frame: hidden long enough for its memory to
+        // go and then shown again, it takes new memory of its size rather than one of the large ones' (which one of
+        // them would then make again at its size).
+        using var stage = new Stage(1280, 720);
+        stage.Renderer.RasterBudget = 0;
+        stage.AddCamera("Main", 360f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer small = stage.AddPicture("disc", new Vector3(-400, 0, 0), 100f);
+        VectorRenderer first = stage.AddPicture("disc", new Vector3(0, 0, -1));
+        first.Size = new Vector2(1000, 600);
+        VectorRenderer second = stage.AddPicture("disc", new Vector3(0, 0, -2));
+        second.Size = new Vector2(900, 560);
+        stage.Host.Step(10);
+        long large = stage.Renderer.ScratchBytes;
+        small.Enabled = false;
+        stage.Host.Step(10);
+        small.Enabled = true;
+        stage.Host.Step(10);
+        Assert.Equal(SKColors.White, stage.Pixel(240, 360));
+        Assert.InRange(stage.Renderer.ScratchBytes, large, large + 4 * 110 * 110 * 4);
+    }
+
+    [Fact]
+    public void APictureDrawnFromItsRasterAgainLetsGoOfItsScratchThatFrame()
+    {
+        // It stops turning but keeps moving, so its raster is drawn anew rather than copied from the scratch: the
+        // scratch's memory goes as soon as the raster shows, not frames later beside it.
+        using var stage = new Stage(640, 360);
+        stage.AddCamera("Main", 180f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer turning = stage.AddPicture("emblem", new Vector3(0, 0, 0), 200f);
+        for (int i = 0; i < 6; i++)
+        {
+            turning.Transform.LocalRotation = i * 7f;
+            turning.Transform.Position = new Vector3(i * 3.3f, 0, 0);
+            stage.Draw();
+        }
+        Assert.True(stage.Renderer.ScratchBytes > 0, "a turning picture is replayed through a scratch");
+        for (int i = 6; !stage.Renderer.HasRaster(turning); i++)
+        {
+            Assert.True(i < 12, "at rest it is drawn from a raster");
+            turning.Transform.Position = new Vector3(i * 3.3f, 0, 0);
+            stage.Draw();
+        }
+        Assert.Equal(0, stage.Renderer.ScratchBytes);
+    }
 }

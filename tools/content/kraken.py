@@ -128,8 +128,8 @@ def embed_man(name, x, y, scale, flip=False, pose=None, rotate=0.0):
 
 def sky():
     box = centred(9000, 2400)
-    body = [f"<defs>{svgkit.gradient('s', SKY_TOP, SKY_LOW)}</defs>",
-            f'<rect x="{f(box[0])}" y="{f(box[1])}" width="{f(box[2])}" height="{f(box[3])}" fill="url(#s)"/>']
+    # The sky shades down in solid steps (the opening's zoom draws it again at every scale it passes through).
+    body = svgkit.stepped_rect(box[0], box[1], box[2], box[3], SKY_TOP, SKY_LOW)
     # long soft clouds, lighter than the sky
     clouds = []
     for i in range(14):
@@ -559,7 +559,6 @@ def near_water():
     """The sea nearest the viewer, from the men's waterline down: it takes the swimmers' bodies, the tentacles' roots
     and the kraken's sunken flank under its surface. Its top fades in, so it joins the sea behind."""
     box = (-4500, 0, 9000, 1500)
-    grad = near_gradient("n")
     r = random.Random(21)
     crests = []
     for i in range(60):
@@ -567,8 +566,15 @@ def near_water():
         y = r.randint(30, 420)
         w = r.randint(60, 140) * (1 + y / 400)
         crests.append(f"M{f(x)} {f(y)} q{f(w / 2)} {f(-w * 0.12)} {f(w)} 0 q{f(-w / 2)} {f(w * 0.06)} {f(-w)} 0 Z")
-    body = [f"<defs>{grad}</defs>", '<rect x="-4500" y="0" width="9000" height="1500" fill="url(#n)"/>',
-            path(" ".join(crests), FOAM, 0.35)]
+    # Below its fading top the sea is opaque and shades down in solid steps (the opening's zoom draws it again at
+    # every scale it passes through); the top keeps its gradient, running a little under the first step.
+    fade = 0.05 * 1500
+    top = (f'<linearGradient id="n" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#6f9eb0" stop-opacity="0"/>'
+           f'<stop offset="{0.006 * 1500 / (fade + 4):.4f}" stop-color="#6f9eb0" stop-opacity="0.90"/>'
+           f'<stop offset="{fade / (fade + 4):.4f}" stop-color="#3d7289" stop-opacity="1.00"/></linearGradient>')
+    body = [f"<defs>{top}</defs>", f'<rect x="-4500" y="0" width="9000" height="{f(fade + 4)}" fill="url(#n)"/>']
+    body += svgkit.stepped_rect(-4500, fade, 9000, 1500 - fade, "#3d7289", SEA_DEEPEST)
+    body.append(path(" ".join(crests), FOAM, 0.35))
     write("near-water", box, body)
 
 

@@ -112,8 +112,14 @@ def clouds():
     with curtains of rain hanging from its base. Drawn light; the room tints it from sunset to storm."""
     w, h = 6400, 800
     rng = random.Random(23)
-    body = [defs(grad("sky", [(0, CLOUD_DEEP, 1), (0.6, CLOUD_SHADE, 1), (1, CLOUD, 1)]))]
-    body.append(f'<rect x="{-w // 2}" y="{-h // 2}" width="{w}" height="{h - 300}" fill="url(#sky)"/>')
+    # The sky behind the billows shades down in solid steps, each running a little under the next (the bank is
+    # drawn again every frame as it forms).
+    top, low = -h // 2, -h // 2 + (h - 300)
+    middle = top + 0.6 * (low - top)
+    steps = svgkit.gradient_steps(CLOUD_DEEP, CLOUD_SHADE, top, middle) + svgkit.gradient_steps(CLOUD_SHADE, CLOUD, middle, low)
+    body = []
+    for i, (y0, y1, colour) in enumerate(steps):
+        body.append(path(f"M{-w // 2},{f(y0)} H{w // 2} V{f(low if i == len(steps) - 1 else y1 + 2)} H{-w // 2} Z", colour))
     rows = [(-260, -120, 200, 320, 140, CLOUD_SHADE, CLOUD_LIGHT, CLOUD_DEEP),
             (-110, 40, 150, 240, 120, CLOUD, CLOUD_LIGHT, CLOUD_SHADE),
             (30, 160, 100, 170, 80, CLOUD_SHADE, CLOUD, CLOUD_DEEP),

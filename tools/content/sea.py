@@ -47,7 +47,9 @@ def water(look):
     c = LOOKS[look]
     rng = random.Random('water-' + look)
     top, w = -SEA_HEIGHT / 2, SEA_WIDTH / 2
-    body = [f'<rect x="{-w}" y="{top}" width="{SEA_WIDTH}" height="{SEA_HEIGHT}" fill="url(#w)"/>']
+    # The sea shades from the horizon down in solid steps: drawn again at every scale a zoom passes through, solid
+    # shapes fill many times faster than a gradient.
+    body = svgkit.stepped_rect(-w, top, SEA_WIDTH, SEA_HEIGHT, c['far'], c['near'])
     # Long, soft swell bands, closer together toward the horizon.
     for k in range(7):
         depth = (k + 1) / 8
@@ -67,7 +69,7 @@ def water(look):
         length = rng.uniform(30, 120) * (1 + (y - top) / 300)
         d += f'M{f(x)} {f(y)} h{f(length)} l{f(-6)} 4 h{f(-length + 12)} Z '
     body.append(f'<path d="{d.strip()}" fill="{c["glint"]}" opacity="0.45"/>')
-    write(f'sea/water-{look}', SEA_WIDTH, SEA_HEIGHT, body, gradient('w', c['far'], c['near']))
+    write(f'sea/water-{look}', SEA_WIDTH, SEA_HEIGHT, body)
 
 
 def wave(look, row):

@@ -47,6 +47,31 @@ def gradient(gid, top, bottom):
             f'<stop offset="1" stop-color="{bottom}"/></linearGradient>')
 
 
+def gradient_steps(top, bottom, y0, y1, count=None):
+    """A vertical gradient from top (at y0) to bottom (at y1) as solid steps, each (from, to, colour) at the
+    gradient's colour halfway down it: a picture drawn again every frame (one that turns or grows) fills solid
+    shapes many times faster than a gradient, and a step of a level or so of each channel does not show. By
+    default a step for each level of the channel that changes most."""
+    a = [int(top[i:i + 2], 16) for i in (1, 3, 5)]
+    b = [int(bottom[i:i + 2], 16) for i in (1, 3, 5)]
+    if count is None:
+        count = max(1, max(abs(b[c] - a[c]) for c in range(3)))
+    steps = []
+    for i in range(count):
+        t = (i + 0.5) / count
+        colour = "#" + "".join(f"{round(a[c] + (b[c] - a[c]) * t):02x}" for c in range(3))
+        steps.append((y0 + (y1 - y0) * i / count, y0 + (y1 - y0) * (i + 1) / count, colour))
+    return steps
+
+
+def stepped_rect(x, y, w, h, top, bottom, overlap=4):
+    """An opaque rectangle shading from top to bottom down it, as gradient_steps: each step runs overlap under the
+    next, so no seam shows between them."""
+    steps = gradient_steps(top, bottom, y, y + h)
+    return [f'<path d="M{f(x)},{f(y0)} H{f(x + w)} V{f(y + h if i == len(steps) - 1 else y1 + overlap)} H{f(x)} Z" fill="{colour}"/>'
+            for i, (y0, y1, colour) in enumerate(steps)]
+
+
 # Plain elements with an optional opacity, as the rooms' scripts draw them.
 def path(d, fill, opacity=None):
     alpha = f' opacity="{opacity}"' if opacity is not None else ""

@@ -63,6 +63,7 @@ def wavy(y, bottom, step, dip, rng, jitter, left=None, right=None):
 FIRE_X = 2330
 HATCH_Y = -470  # the hatch in the roof, over the middle of the hall
 POOL_Y = 440  # the pool's surface along the front of the belly
+POOL_TOP = 380  # the pool's picture spans only the pool, from above its waves down
 
 
 def rib(x, width, lean, colour, top=-820, foot=260):
@@ -145,11 +146,20 @@ def water():
     """The pool along the front of the belly: a swaying surface over deep water (shown at half opacity)."""
     rng = random.Random(13)
     top = POOL_Y
+    # The deep water shades down in steps (the pool turns as the whale rocks, so it is drawn again often); each step
+    # runs a little under the next, so no seam shows between them.
+    # The surface's shape holds the steps down to the first below its troughs.
+    steps = svgkit.gradient_steps(WATER, WATER_DEEP, top - 26, BOTTOM, 40)
+    first = next(i for i, step in enumerate(steps) if step[0] >= top + 13)
     d = [f"M{LEFT},{top}"]
     for x in range(LEFT, RIGHT, 300):
         d.append(f"q75,-26 150,0 q75,26 150,0")
-    d.append(f"L{RIGHT},{BOTTOM} L{LEFT},{BOTTOM} Z")
-    b = [f"<defs>{svgkit.gradient('pool', WATER, WATER_DEEP)}</defs>", path(" ".join(d), "url(#pool)")]
+    d.append(f"L{RIGHT},{f(steps[first][0] + 4)} L{LEFT},{f(steps[first][0] + 4)} Z")
+    b = [path(" ".join(d), steps[first // 2][2])]
+    for i in range(first, len(steps)):
+        y0, y1, colour = steps[i]
+        low = BOTTOM if i == len(steps) - 1 else y1 + 4
+        b.append(path(f"M{LEFT},{f(y0)} H{RIGHT} V{f(low)} H{LEFT} Z", colour))
     crests = " ".join(f"M{f(x)},{f(top + rng.uniform(20, 300))} h{f(rng.uniform(80, 240))} v7 h{f(-rng.uniform(60, 200))} Z"
                       for x in [rng.uniform(LEFT, RIGHT) for _ in range(30)])
     b.append(path(crests, WATER_LIGHT, 0.35))
@@ -409,7 +419,7 @@ def main():
     write("belly-back", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), belly_back())
     write("belly-floor", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), belly_floor())
     write("belly-ribs-front", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), ribs_front())
-    write("water", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), water())
+    write("water", (LEFT, POOL_TOP, RIGHT - LEFT, BOTTOM - POOL_TOP), water())
     write("floor-overlay", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), floor_overlay())
     write("water-drop", centred(60, 90), drop())
     write("cod-front", centred(480, 200), cod("#8a8f7c", "#c9c6b0", "#5f6a5c", 0))

@@ -101,6 +101,8 @@ public static class MapTemplate
         map.sfxMapUnroll = world.Sounds.Get(ClipNames.sfxMapUnroll);
         map.sfxMapRollUp = world.Sounds.Get(ClipNames.sfxMapRollUp);
         foreach (HeskerObject icon in icons.Values) icon.Hide();
+        // Rolled up until it is unrolled: the roller shows only as the map opens.
+        edge.Hide();
         return map;
     }
 }

@@ -33,6 +33,49 @@ internal static unsafe partial class MappedMemory
 
     public static void Unmap(void* memory, nuint bytes) => _ = MemoryUnmap(memory, bytes);
 
+    private const int Page = 4096;
+
+    /// <summary>Bytes of the pages under <paramref name="memory"/> that are resident (touched and not given back), for a bench.</summary>
+    public static long ResidentBytes(void* memory, nuint bytes) => Bytes(ResidentPages(memory, bytes));
+
+    /// <summary>Bytes of the pages <see cref="ResidentPages"/> tells are resident.</summary>
+    public static long Bytes(ReadOnlySpan<byte> pages)
+    {
+        long count = 0;
+        foreach (byte page in pages) count += page & 1;
+        return count * Page;
+    }
+
+    /// <summary>
+    /// For each 4 KB page under <paramref name="memory"/> (from the page it begins in), 1 where it is resident and the
+    /// process's own (a page only read maps the system's one cleared page, which takes no memory); none where that is
+    /// not told.
+    /// </summary>
+    public static byte[] ResidentPages(void* memory, nuint bytes)
+    {
+        if (!Maps || memory is null || bytes == 0) return [];
+        nuint start = (nuint)memory / Page, end = ((nuint)memory + bytes + Page - 1) / Page;
+        byte[] entries = new byte[(int)(end - start) * 8];
+        try
+        {
+            using Microsoft.Win32.SafeHandles.SafeFileHandle map = File.OpenHandle("/proc/self/pagemap");
+            for (int read = 0, n; read < entries.Length; read += n)
+                if ((n = RandomAccess.Read(map, entries.AsSpan(read), (long)start * 8 + read)) <= 0) return [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+        byte[] resident = new byte[entries.Length / 8];
+        for (int i = 0; i < resident.Length; i++)
+        {
+            // Bit 63: present; bit 56: mapped by this process alone.
+            ulong entry = BitConverter.ToUInt64(entries, i * 8);
+            resident[i] = (byte)((entry >> 63) & (entry >> 56) & 1);
+        }
+        return resident;
+    }
+
     [LibraryImport("libc", EntryPoint = "mmap")]
     private static partial void* MemoryMap(void* address, nuint length, int protect, int flags, int file, nint offset);
 

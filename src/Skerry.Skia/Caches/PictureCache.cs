@@ -151,6 +151,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             }
         }
 
+        /// <summary>Waits up to <paramref name="timeout"/> for the parse to end; true once it has.</summary>
+        public bool Wait(TimeSpan timeout) => ((IAsyncResult)done.Task).AsyncWaitHandle.WaitOne(timeout);
+
         /// <summary>The parsed picture: parsed here if no thread has begun it, else waited for.</summary>
         public (Entry Entry, string? Fault) Take()
         {
@@ -164,6 +167,22 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             if (Interlocked.Exchange(ref claimed, 1) == 0) return;
             done.Task.ContinueWith(static (_, state) => ((AheadParse)state!).Discard(), this, TaskScheduler.Default);
         }
+    }
+
+    /// <summary>
+    /// Waits until the named pictures being parsed ahead are parsed, up to <paramref name="timeout"/> in all; true once
+    /// none of them is left parsing.
+    /// </summary>
+    public bool WaitParsed(IReadOnlyList<string> names, TimeSpan timeout)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (string name in names)
+        {
+            if (!parsing.TryGetValue(name, out AheadParse? ahead)) continue;
+            TimeSpan left = timeout == Timeout.InfiniteTimeSpan ? timeout : TimeSpan.FromTicks(Math.Max(0, (timeout - System.Diagnostics.Stopwatch.GetElapsedTime(start)).Ticks));
+            if (!ahead.Wait(left)) return false;
+        }
+        return true;
     }
 
     /// <summary>Lets go of the pictures parsed ahead that nothing asked for (they are parsed again when they are).</summary>

@@ -100,21 +100,46 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
-    /// now if its key has held long enough, and where its top-left pixel goes; null to replay the picture.
+    /// now if its key has held long enough (or at once where <paramref name="atOnce"/>: a room's first frame, whose
+    /// pictures mostly hold still), and where its top-left pixel goes; null to replay the picture.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, out SKPointI at)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, out SKPointI at)
     {
         at = default;
+        // Drawn once already this frame (by another camera, or a plan made again): made at once no more.
+        bool again = cache.LastUsed == frame;
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
+        if (cache.Pixels is not null && cache.SeenFrames == 1 && !again)
+        {
+            // Made early and seen again: kept where it lands as one made in this frame would (at the same fraction of a pixel), else made again here.
+            cache.SeenFrames = 2;
+            if (!SamePhase(cache, m))
+            {
+                Release(cache, keep: true);
+                (cache.SeenKey, cache.SeenFrames) = (key, 1);
+            }
+        }
         if (cache.Pixels is null)
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            if (cache.SeenFrames < 2 || !Build(cache, key, m, target, frame)) return null;
+            bool early = cache.SeenFrames < 2;
+            if ((early && (!atOnce || again)) || !Build(cache, key, m, target, frame)) return null;
+            if (early) this.early.Add((cache, frame));
         }
+        // Drawn from a raster made before, the picture's scratch has nothing more to give: its memory goes before
+        // this frame's new rasters take theirs (one made now lets go of it once it is drawn, see CopyScratch).
+        else if (cache.Scratch is { } scratch && scratch.TakenIn != frame) scratch.Dispose();
         Touch(cache, frame);
         at = Placed(cache, m);
         return cache.Raster;
+    }
+
+    /// <summary>Whether the picture through <paramref name="m"/> lands a whole number of pixels from where the raster was made.</summary>
+    private static bool SamePhase(RendererCache cache, in SKMatrix m)
+    {
+        float x = m.TransX - cache.BuiltX, y = m.TransY - cache.BuiltY;
+        return x == MathF.Round(x) && y == MathF.Round(y);
     }
 
     private static SKPointI Placed(RendererCache cache, in SKMatrix m) =>
@@ -122,7 +147,7 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// False when a raster holding only part of its picture no longer holds the part on the target; one left by a move
-    /// up or down keeps a full margin above and below from then on.
+    /// to a side, or up or down, keeps a full margin on both of those sides from then on.
     /// </summary>
     private static bool Covers(RendererCache cache, in SKMatrix m, SKRectI target)
     {
@@ -132,21 +157,22 @@ internal sealed class RasterCache : IDisposable
         SKPointI at = Placed(cache, m);
         SKSizeI size = cache.Pixels!.Size;
         if (needed.IsEmpty || SKRectI.Create(at.X, at.Y, size.Width, size.Height).Contains(needed)) return true;
+        if (needed.Left < at.X || needed.Right > at.X + size.Width) cache.MovesSideways = true;
         if (needed.Top < at.Y || needed.Bottom > at.Y + size.Height) cache.MovesVertically = true;
         return false;
     }
 
     /// <summary>
     /// The pixels a raster of the picture through <paramref name="m"/> holds for <paramref name="target"/>; false where it
-    /// makes none. A picture much larger than the target keeps only the part near it: a quarter of the target to each
-    /// side, where a camera pans, and a sixteenth above and below (a shake) until its view is seen to move up or down.
-    /// Moving past that makes it again.
+    /// makes none. A picture much larger than the target keeps only the part near it: a sixteenth of the target on each
+    /// side (a shake), and a quarter on the sides its view has been seen to move past that to (a camera that pans).
+    /// Moving past the part kept makes it again.
     /// </summary>
     private bool RasterArea(RendererCache cache, SKPicture picture, in SKMatrix m, SKRectI target, out SKRectI whole, out SKRectI area)
     {
         whole = ScratchRaster.PixelArea(picture, m);
         SKRectI near = target;
-        near.Inflate(target.Width / 4, target.Height / (cache.MovesVertically ? 4 : 16));
+        near.Inflate(target.Width / (cache.MovesSideways ? 4 : 16), target.Height / (cache.MovesVertically ? 4 : 16));
         area = whole;
         area.Intersect(near);
         long width = area.Width, height = area.Height;
@@ -330,6 +356,8 @@ internal sealed class RasterCache : IDisposable
             if (job.Owner.ShownFrame != frame || job.Owner.Pixels is not { } pixels) continue;
             int height = job.Area.Height;
             bool copies = job.Scratch?.Holds(job.Picture, job.Matrix, job.Area) == true;
+            // A scratch the raster does not copy and no picture of this frame took lets go of its memory before the raster takes its own.
+            if (!copies && job.Scratch is { } unused && unused.TakenIn != frame) unused.Dispose();
             int bands = copies ? 1 : (int)Math.Clamp((long)job.Area.Width * height / BandPixels, 1, Math.Min(threads, height));
             bandsLeft[i] = bands;
             if (bands == 1)
@@ -385,17 +413,17 @@ internal sealed class RasterCache : IDisposable
 
     /// <summary>
     /// Copies the scratch into the raster's pixels where it holds them; a scratch no picture of this frame has taken
-    /// then lets go of its memory at once (a room's second frame makes its pictures' rasters from the first frame's
-    /// scratches, and both at once would be its largest need). One thread at a time per scratch: two rasters of the
-    /// same picture in the same place may ask for the same one.
+    /// then lets go of its memory at once, copied or not, before the raster is drawn (a room's second frame makes its
+    /// pictures' rasters from the first frame's scratches, and both at once would be its largest need). One thread at
+    /// a time per scratch: two rasters of the same picture in the same place may ask for the same one.
     /// </summary>
     private static bool CopyScratch(ScratchRaster scratch, RasterPixels pixels, in PendingRaster job, long frame)
     {
         lock (scratch)
         {
-            if (!scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area, job.Fresh)) return false;
+            bool copied = scratch.CopyTo(pixels, job.Picture, job.Matrix, job.Area, job.Fresh);
             if (scratch.TakenIn != frame) scratch.Dispose();
-            return true;
+            return copied;
         }
     }
 
@@ -411,6 +439,30 @@ internal sealed class RasterCache : IDisposable
     }
 
     public int PendingCount => pending.Count;
+
+    /// <summary>Rasters made before their pictures were seen twice with the same key (see <see cref="Use"/>), with the frame each was made in.</summary>
+    private readonly List<(RendererCache Cache, long Frame)> early = [];
+
+    /// <summary>
+    /// At a frame's end: a raster made early that its frame did not show, or that the next frame to draw did not use,
+    /// gives way again, its picture counted as seen once; so a raster stays made early only where one made as usual
+    /// would be the same, and is otherwise made as usual when its picture is seen again.
+    /// </summary>
+    public void SettleEarly(long frame)
+    {
+        for (int i = early.Count - 1; i >= 0; i--)
+        {
+            (RendererCache cache, long made) = early[i];
+            bool settled = cache.Pixels is null || cache.SeenFrames != 1;
+            bool unseen = made == frame ? cache.ShownFrame != frame : cache.LastUsed != frame;
+            if (!settled && !unseen) continue;
+            early.RemoveAt(i);
+            if (settled) continue;
+            RasterKey key = cache.RasterKey;
+            Release(cache, keep: true);
+            (cache.SeenKey, cache.SeenFrames) = (key, 1);
+        }
+    }
 
     /// <summary>Whether a pending raster is one the plan shows.</summary>
     public bool HasShownPending(long frame)
@@ -528,26 +580,34 @@ internal sealed class RasterCache : IDisposable
     public string Describe(long frame)
     {
         const double MB = 1024.0 * 1024.0;
-        long used = 0, idle = 0, clear = 0;
+        long used = 0, idle = 0, clear = 0, resident = 0, residentAside = 0;
         int count = 0;
+        var sizes = new System.Text.StringBuilder();
         for (RendererCache? c = newest; c is not null; c = c.Older)
         {
             if (c.Pixels is not { } pixels) continue;
             count++;
+            sizes.Append(System.Globalization.CultureInfo.InvariantCulture, $" {pixels.Size.Width}x{pixels.Size.Height}{(c.RasterClipped ? "c" : "")}");
             if (c.LastUsed >= frame - 1) used += pixels.Bytes;
             else idle += pixels.Bytes;
-            clear += ClearPages(pixels.Span);
+            byte[] pages = pixels.ResidentPages();
+            resident += MappedMemory.Bytes(pages);
+            clear += ClearPages(pixels.Span, pages);
         }
-        return $"{count} rasters: {used / MB:0} MB drawn lately, {idle / MB:0} MB not, {clear / MB:0} MB in clear pages; {SpareBytes / MB:0} MB kept aside, " +
-            $"{givenBack.Count} kept with their pages given back, {FreeingBytes / MB:0} MB retired still to free";
+        foreach (RasterPixels pixels in spare.Concat(givenBack)) residentAside += MappedMemory.Bytes(pixels.ResidentPages());
+        return $"{count} rasters ({sizes.ToString().Trim()}; c: part of its picture): {used / MB:0} MB drawn lately, {idle / MB:0} MB not, {resident / MB:0} MB resident, {clear / MB:0} MB in clear pages; {SpareBytes / MB:0} MB kept aside, " +
+            $"{givenBack.Count} kept with their pages given back, {residentAside / MB:0} MB of those aside resident, {FreeingBytes / MB:0} MB retired still to free";
     }
 
-    /// <summary>Bytes of the whole 4 KB blocks of <paramref name="pixels"/> that are all clear.</summary>
-    internal static long ClearPages(ReadOnlySpan<uint> pixels)
+    /// <summary>
+    /// Bytes of the whole 4 KB blocks of <paramref name="pixels"/> that are all clear, of those <paramref name="resident"/>
+    /// tells are resident where it tells (pages never touched are not read, which would map them).
+    /// </summary>
+    internal static long ClearPages(ReadOnlySpan<uint> pixels, ReadOnlySpan<byte> resident = default)
     {
         long clear = 0;
         for (int at = 0; at + 1024 <= pixels.Length; at += 1024)
-            if (!pixels.Slice(at, 1024).ContainsAnyExcept(0u)) clear += 4096;
+            if ((resident.IsEmpty || (resident[at / 1024] & 1) != 0) && !pixels.Slice(at, 1024).ContainsAnyExcept(0u)) clear += 4096;
         return clear;
     }
 
@@ -568,6 +628,7 @@ internal sealed class RasterCache : IDisposable
     public void Dispose()
     {
         pending.Clear();
+        early.Clear();
         Clear();
         foreach (RasterPixels pixels in retired) pixels.Dispose();
         retired.Clear();

@@ -47,6 +47,9 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// <summary>Bytes of the raster's own pixels.</summary>
     public long Bytes => (long)Size.Width * Size.Height * 4;
 
+    /// <summary>For each page of the memory, 1 where it is resident (see <see cref="MappedMemory.ResidentPages"/>).</summary>
+    public byte[] ResidentPages() => MappedMemory.ResidentPages((void*)memory, (nuint)CapacityBytes);
+
     /// <summary>Bytes of the whole memory.</summary>
     public long CapacityBytes => (long)Capacity.Width * Capacity.Height * 4;
 

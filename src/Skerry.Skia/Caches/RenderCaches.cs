@@ -11,6 +11,7 @@ internal sealed class RenderCaches : IDisposable
     private readonly Dictionary<Renderer, RendererCache> renderers = new(ReferenceEqualityComparer.Instance);
     private readonly List<ScratchRaster> scratches = [];
     private readonly List<string> unparsed = [];
+    private readonly List<string> awaited = [];
     private int scratchFrames;
 
     public RenderCaches(World world, RenderOptions options, RenderStats stats)
@@ -58,7 +59,7 @@ internal sealed class RenderCaches : IDisposable
     {
         const double MB = 1024.0 * 1024.0;
         string scratch = string.Join(" ", scratches.Where(s => s.Bytes > 0).Select(s => $"{s.Placed.Width}x{s.Placed.Height}/{s.Bytes / MB:0.0}"));
-        return $"{Rasters.Describe(frame)}; scratches (drawn area/MB) {scratch}";
+        return $"{Rasters.Describe(frame)}; scratches {scratches.Sum(s => s.ResidentBytes) / MB:0} MB resident (drawn area/MB) {scratch}";
     }
 
     public bool TryGet(Renderer renderer, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out RendererCache cache) => renderers.TryGetValue(renderer, out cache);
@@ -85,6 +86,29 @@ internal sealed class RenderCaches : IDisposable
         if (Pictures.ParsingCount > 0 && !loadHeld) Pictures.DropParsedAhead();
     }
 
+    /// <summary>
+    /// Begins parsing on other threads the pictures not parsed yet that <paramref name="items"/> draw, to be waited
+    /// for by <see cref="WaitParsed"/> (a held frame's, which plans once they are parsed).
+    /// </summary>
+    public void ParseAhead(IReadOnlyList<DrawItem> items)
+    {
+        awaited.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Renderer is not VectorRenderer { Picture: string name } || Pictures.Has(name)) continue;
+            Pictures.ParseAhead(name);
+            awaited.Add(name);
+        }
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the pictures <see cref="ParseAhead"/> began; true once all are parsed.</summary>
+    public bool WaitParsed(TimeSpan timeout)
+    {
+        if (!Pictures.WaitParsed(awaited, timeout)) return false;
+        awaited.Clear();
+        return true;
+    }
+
     /// <summary>Caches freed at once that tell of a room left.</summary>
     private const int RoomLeft = 32;
 
@@ -99,6 +123,8 @@ internal sealed class RenderCaches : IDisposable
         foreach (KeyValuePair<Renderer, RendererCache> entry in renderers)
         {
             if (!entry.Key.IsDestroyed) continue;
+            // Its scratch is free for any picture from here.
+            if (entry.Value.Scratch is { } scratch && scratch.Owner == entry.Value) scratch.Owner = null;
             Rasters.Retire(entry.Value);
             entry.Value.Dispose();
             renderers.Remove(entry.Key);
@@ -123,36 +149,42 @@ internal sealed class RenderCaches : IDisposable
     }
 
     /// <summary>
-    /// The scratch not taken yet this frame whose memory holds the pixels with the least to spare, else the largest
-    /// free one (made again to fit), else a new one: pictures of a zoom or a room change in size and number, and
-    /// each takes the memory nearest its own size rather than one that grew for another.
+    /// The scratch for <paramref name="owner"/>'s picture this frame: the one it took last, else, of those no other
+    /// picture took last frame, the one whose memory holds the pixels with the least to spare, else the largest (made
+    /// again to fit), else a new one. Each picture keeps memory of its own size while pictures of a zoom or a room
+    /// change in size and number, rather than taking memory grown for another that must then grow again.
     /// </summary>
-    public ScratchRaster TakeScratch(int width, int height, long frame)
+    public ScratchRaster TakeScratch(int width, int height, long frame, RendererCache owner)
     {
-        ScratchRaster? fitting = null, largest = null;
-        // A picture with nothing on the target draws nothing: it takes a scratch without memory, leaving those with
-        // memory to pictures that need it.
-        bool empty = width <= 0 || height <= 0;
-        foreach (ScratchRaster scratch in scratches)
-        {
-            if (scratch.TakenIn == frame) continue;
-            if (empty)
-            {
-                if (scratch.Bytes > 0) continue;
-                fitting = scratch;
-                break;
-            }
-            if (scratch.Holds(width, height))
-            {
-                if (fitting is null || scratch.Bytes < fitting.Bytes) fitting = scratch;
-            }
-            else if (largest is null || scratch.Bytes > largest.Bytes) largest = scratch;
-        }
-        ScratchRaster? taken = fitting ?? largest;
+        ScratchRaster? taken = owner.Scratch is { } own && own.Owner == owner && own.TakenIn != frame ? own : null;
         if (taken is null)
         {
-            taken = new ScratchRaster();
-            scratches.Add(taken);
+            ScratchRaster? fitting = null, largest = null;
+            // A picture with nothing on the target draws nothing: it takes a scratch without memory, leaving those
+            // with memory to pictures that need it.
+            bool empty = width <= 0 || height <= 0;
+            foreach (ScratchRaster scratch in scratches)
+            {
+                if (scratch.TakenIn == frame || (scratch.Owner is { } other && other != owner && scratch.TakenIn >= frame - 1)) continue;
+                if (empty)
+                {
+                    if (scratch.Bytes > 0) continue;
+                    fitting = scratch;
+                    break;
+                }
+                if (scratch.Holds(width, height))
+                {
+                    if (fitting is null || scratch.Bytes < fitting.Bytes) fitting = scratch;
+                }
+                else if (largest is null || scratch.Bytes > largest.Bytes) largest = scratch;
+            }
+            taken = fitting ?? largest;
+            if (taken is null)
+            {
+                taken = new ScratchRaster();
+                scratches.Add(taken);
+            }
+            taken.Owner = owner;
         }
         taken.TakenIn = frame;
         taken.Clear();
@@ -171,8 +203,9 @@ internal sealed class RenderCaches : IDisposable
 
     /// <summary>
     /// Lets go of the scratches no frame took lately (a zoom that has ended, whose pictures are made into rasters
-    /// again: both at once would be the room's largest need), and every second or so of the memory no frame in that
-    /// time needed.
+    /// again: both at once would be the room's largest need) and at once of those whose picture this frame drew from
+    /// its raster (pictures that held still as others began to change), and every second or so of the memory no frame
+    /// in that time needed.
     /// </summary>
     public void KeepRecentScratches(long frame)
     {
@@ -181,7 +214,7 @@ internal sealed class RenderCaches : IDisposable
         {
             // One taken by a step painted over is never drawn: its memory goes too.
             if (scratch.TakeDrawn()) scratch.LastDrawn = frame;
-            else if (scratch.LastDrawn < frame - unused) scratch.Dispose();
+            else if (scratch.LastDrawn < frame - unused || scratch.Owner?.LastUsed == frame) scratch.Dispose();
         }
         TrimScratches(frame - window);
         // While pictures are drawn on their own (a zoom), the rasters' pixels kept aside give way to their memory.
@@ -197,6 +230,7 @@ internal sealed class RenderCaches : IDisposable
         for (int i = scratches.Count - 1; i >= 0; i--)
         {
             if (scratches[i].TakenIn >= since) continue;
+            scratches[i].Owner = null;
             scratches[i].Dispose();
             scratches.RemoveAt(i);
         }
@@ -206,6 +240,7 @@ internal sealed class RenderCaches : IDisposable
     public void EndFrame(long frame)
     {
         Pictures.EndFrame();
+        Rasters.SettleEarly(frame);
         Rasters.TrimIdleSpare(frame);
     }
 

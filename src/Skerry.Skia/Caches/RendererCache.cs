@@ -15,6 +15,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public SKColorFilter? Filter { get; private set; }
 
+    /// <summary>The levels <see cref="Filter"/> multiplies by (0xRRGGBB).</summary>
+    public int FilterRgb => filterRgb;
+
     public TextLayout? TextLayout { get; set; }
 
     public int TextVisible { get; set; } = -1;
@@ -46,6 +49,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     /// <summary>Whether the raster holds only the part of the picture near the target (a picture larger than it).</summary>
     public bool RasterClipped { get; set; }
+
+    /// <summary>Whether the part of the picture on the target has moved to a side past its raster's edge.</summary>
+    public bool MovesSideways { get; set; }
 
     /// <summary>Whether the part of the picture on the target has moved up or down past its raster's edge.</summary>
     public bool MovesVertically { get; set; }
@@ -80,7 +86,7 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// </summary>
     public SKColorFilter TintFilter(Color color, TintFilters shared)
     {
-        int rgb = (ToByte(color.R) << 16) | (ToByte(color.G) << 8) | ToByte(color.B);
+        int rgb = Levels(color);
         if (Filter is not null && filterRgb == rgb) return Filter;
         if (ownsFilter) Filter?.Dispose();
         filterRgb = rgb;
@@ -89,6 +95,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
         Filter = kept ?? TintFilters.Create(rgb);
         return Filter;
     }
+
+    /// <summary>The whole levels of a colour's red, green and blue as a tint filter multiplies by them (0xRRGGBB).</summary>
+    public static int Levels(Color color) => (ToByte(color.R) << 16) | (ToByte(color.G) << 8) | ToByte(color.B);
 
     public void ClearBlobs()
     {

@@ -34,6 +34,16 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>Bytes of memory kept.</summary>
     public long Bytes => (long)capacityWidth * capacityHeight * 4;
 
+    /// <summary>
+    /// The renderer whose picture took it last (a part of a frame painted in parts lends it to another picture
+    /// without changing this): the same picture takes it again next frame, so memory is not traded between pictures
+    /// of other sizes, each then made again larger.
+    /// </summary>
+    public RendererCache? Owner { get; set; }
+
+    /// <summary>Bytes of the memory's pages resident, for a bench.</summary>
+    public long ResidentBytes => MappedMemory.ResidentBytes(memory, (nuint)Bytes);
+
     /// <summary>The frame (plan) that last took it.</summary>
     public long TakenIn { get; set; } = -1;
 

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Skerry.Skia;
 
 /// <summary>Replays a planned frame into one band of a target, with paints of its own.</summary>
-internal sealed class BandPainter : IDisposable
+internal sealed class BandPainter(RenderOptions options) : IDisposable
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
@@ -11,6 +11,9 @@ internal sealed class BandPainter : IDisposable
     private readonly SKPaint paint = new() { IsAntialias = true };
     private readonly SKPaint textPaint = new() { IsAntialias = true };
     private readonly SKPaint fillPaint = new() { IsAntialias = true };
+
+    /// <summary>Reads the pixels of a picture drawn on its own.</summary>
+    private readonly SKPixmap scratchPixels = new();
 
     /// <summary>
     /// Replays <paramref name="plan"/> into <paramref name="canvas"/> inside <paramref name="band"/>. Covers go into
@@ -30,6 +33,9 @@ internal sealed class BandPainter : IDisposable
         canvas.ClipRect(SKRect.Create(band.Left, band.Top, band.Width, band.Height));
         SKCanvas current = canvas;
         SKRectI coverArea = default;
+        // Where the canvas draws straight into the target's pixels: inside one camera's whole-pixel clip, no layer open.
+        int layers = 0, cameras = 0;
+        SKRectI direct = SKRectI.Empty;
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan);
         if (to < ops.Length) ops = ops[..to];
         for (int i = 0; i < from && i < ops.Length; i++)
@@ -41,12 +47,14 @@ internal sealed class BandPainter : IDisposable
                     current.Save();
                     current.ResetMatrix();
                     current.ClipRect(op.Rect);
+                    direct = cameras++ == 0 ? DirectArea(op.Rect, band) : SKRectI.Empty;
                     break;
                 case DrawOpKind.BeginLayer:
                     current.Save();
                     break;
                 case DrawOpKind.EndCamera or DrawOpKind.EndLayer:
                     current.Restore();
+                    if (op.Kind == DrawOpKind.EndCamera && --cameras == 0) direct = SKRectI.Empty;
                     break;
             }
         }
@@ -61,16 +69,25 @@ internal sealed class BandPainter : IDisposable
                     current.ResetMatrix();
                     current.ClipRect(op.Rect);
                     if (op.Clear) current.Clear(op.Color);
+                    direct = cameras++ == 0 ? DirectArea(op.Rect, band) : SKRectI.Empty;
                     break;
-                case DrawOpKind.EndCamera or DrawOpKind.EndLayer:
+                case DrawOpKind.EndCamera:
                     current.Restore();
+                    if (--cameras == 0) direct = SKRectI.Empty;
+                    break;
+                case DrawOpKind.EndLayer:
+                    current.Restore();
+                    layers--;
                     break;
                 case DrawOpKind.BeginLayer:
                     current.ResetMatrix();
                     current.SaveLayer(op.Rect, null);
+                    layers++;
                     break;
                 case DrawOpKind.Picture when op.Scratch is not null:
-                    DrawScratch(current, op);
+                    if (op.Filter is not null && target is not null && layers == 0 && current == canvas && !direct.IsEmpty && options.LaysTintedRasters)
+                        LayScratchTinted(target, op, direct);
+                    else DrawScratch(current, op);
                     break;
                 case DrawOpKind.Picture:
                     current.ResetMatrix();
@@ -80,6 +97,10 @@ internal sealed class BandPainter : IDisposable
                     // The GPU keeps uploads by image, so a texture that changes is drawn from a fresh snapshot.
                     current.SetMatrix(in op.Matrix);
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
+                    break;
+                case DrawOpKind.Image when op is { Filter: not null, Raster.Pixels: not null, CutsOut: false } && target is not null && layers == 0 &&
+                    current == canvas && !direct.IsEmpty && options.LaysTintedRasters:
+                    LayTinted(target, op, direct);
                     break;
                 case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):
                     DrawParts(current, op, parts.Parts, band);
@@ -148,6 +169,45 @@ internal sealed class BandPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// The pixels a camera's clip leaves inside the band when it lies on whole pixels, else none: a step laid there
+    /// by hand lands where Skia's clip lets it.
+    /// </summary>
+    private static SKRectI DirectArea(SKRect clip, SKRectI band)
+    {
+        var whole = SKRectI.Round(clip);
+        if (MathF.Abs(clip.Left - whole.Left) > 1e-3f || MathF.Abs(clip.Top - whole.Top) > 1e-3f ||
+            MathF.Abs(clip.Right - whole.Right) > 1e-3f || MathF.Abs(clip.Bottom - whole.Bottom) > 1e-3f) return SKRectI.Empty;
+        whole.Intersect(band);
+        return whole;
+    }
+
+    /// <summary>
+    /// A tinted raster at a whole pixel composed straight into the target inside <paramref name="clip"/>, through its
+    /// parts that are not clear where it has them: Skia's colour filter costs about ten times a plain copy here.
+    /// </summary>
+    private static void LayTinted(SKPixmap target, in DrawOp op, SKRectI clip)
+    {
+        RasterPixels pixels = op.Raster!.Pixels!;
+        var at = new SKPointI((int)op.Matrix.TransX, (int)op.Matrix.TransY);
+        int rgb = op.Raster.FilterRgb;
+        ReadOnlySpan<uint> memory = pixels.Span;
+        if (op.Parts is not { } parts || !parts.DrawsFor(op.Image, op.Stamp))
+        {
+            SKSizeI held = op.Held.Width > 0 ? op.Held : new SKSizeI(op.Image!.Width, op.Image.Height);
+            LayPart(target, memory, pixels.Stride, at, SKRectI.Create(held), clip, rgb, op.Color.Alpha);
+            return;
+        }
+        foreach (SKRectI part in parts.Parts) LayPart(target, memory, pixels.Stride, at, part, clip, rgb, op.Color.Alpha);
+    }
+
+    private static void LayPart(SKPixmap target, ReadOnlySpan<uint> memory, int stride, SKPointI at, SKRectI part, SKRectI clip, int rgb, byte alpha)
+    {
+        var placed = new SKRectI(part.Left + at.X, part.Top + at.Y, part.Right + at.X, part.Bottom + at.Y);
+        placed.Intersect(clip);
+        if (!placed.IsEmpty) CutOutCompositor.LayTinted(target, memory, stride, at, placed, rgb, alpha);
+    }
+
     private SKPaint? PaintFor(in DrawOp op)
     {
         if (!op.Painted) return null;
@@ -165,6 +225,18 @@ internal sealed class BandPainter : IDisposable
         if (placed.IsEmpty || op.Scratch.Image is null) return;
         canvas.ResetMatrix();
         canvas.DrawImage(op.Scratch.Image, SKRect.Create(placed.Width, placed.Height), SKRect.Create(placed.Left, placed.Top, placed.Width, placed.Height), Exact, PaintFor(op));
+    }
+
+    /// <summary>A tinted picture drawn on its own, its pixels composed straight into the target inside <paramref name="clip"/>.</summary>
+    private void LayScratchTinted(SKPixmap target, in DrawOp op, SKRectI clip)
+    {
+        op.Scratch!.WaitUntilDrawn();
+        SKRectI placed = op.Scratch.Placed;
+        if (placed.IsEmpty || op.Scratch.Image is not { } image || !image.PeekPixels(scratchPixels)) return;
+        placed.Intersect(clip);
+        if (placed.IsEmpty) return;
+        CutOutCompositor.LayTinted(target, scratchPixels.GetPixelSpan<uint>(), scratchPixels.RowBytes / 4, op.Scratch.Placed.Location, placed,
+            RendererCache.Levels(op.Tint), op.Color.Alpha);
     }
 
     private void DrawText(SKCanvas canvas, in DrawOp op)
@@ -186,5 +258,6 @@ internal sealed class BandPainter : IDisposable
         paint.Dispose();
         textPaint.Dispose();
         fillPaint.Dispose();
+        scratchPixels.Dispose();
     }
 }

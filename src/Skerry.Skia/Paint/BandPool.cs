@@ -2,7 +2,7 @@ namespace Skerry.Skia;
 
 /// <summary>
 /// Runs one piece of work per band: band 0 on the calling thread, the others on worker threads kept for the
-/// pool's life. Running allocates nothing.
+/// pool's life; or begins it on the worker threads alone, to be waited for later. Running allocates nothing.
 /// </summary>
 internal sealed class BandPool : IDisposable
 {
@@ -11,6 +11,7 @@ internal sealed class BandPool : IDisposable
     private readonly CountdownEvent done = new(1);
     private Action<int>? work;
     private volatile bool stopping;
+    private bool started;
     private Exception? failure;
 
     public BandPool(int bands)
@@ -29,9 +30,41 @@ internal sealed class BandPool : IDisposable
 
     public int Count { get; }
 
+    /// <summary>Work <see cref="Start"/> began has not been waited for to its end.</summary>
+    public bool Busy => started;
+
+    /// <summary>
+    /// Begins <paramref name="bandWork"/> on every worker thread (bands 1 on) and returns at once; <see cref="Wait"/>
+    /// tells when all are done. With no worker threads it runs here, band 0.
+    /// </summary>
+    public void Start(Action<int> bandWork)
+    {
+        if (workers.Length == 0)
+        {
+            bandWork(0);
+            return;
+        }
+        work = bandWork;
+        done.Reset(workers.Length);
+        started = true;
+        for (int i = 0; i < starts.Length; i++) starts[i].Set();
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the work <see cref="Start"/> began; true once it is done (or none was begun).</summary>
+    public bool Wait(TimeSpan timeout)
+    {
+        if (!started) return true;
+        if (!done.Wait(timeout)) return false;
+        started = false;
+        work = null;
+        if (Interlocked.Exchange(ref failure, null) is Exception e) throw new InvalidOperationException("Drawing a band failed.", e);
+        return true;
+    }
+
     /// <summary>Runs <paramref name="bandWork"/> for every band and returns when all are done.</summary>
     public void Run(Action<int> bandWork)
     {
+        Wait(Timeout.InfiniteTimeSpan);
         if (workers.Length == 0)
         {
             bandWork(0);
@@ -77,6 +110,7 @@ internal sealed class BandPool : IDisposable
 
     public void Dispose()
     {
+        if (started) done.Wait();
         stopping = true;
         foreach (ManualResetEventSlim start in starts) start.Set();
         foreach (Thread worker in workers) worker.Join();

@@ -10,7 +10,8 @@ namespace Skerry.Skia;
 /// laid over what is there. Skia's blend and colour-filter paths are slow on the raster back end used here, and
 /// the drag window's cover spans the whole screen every frame; this pass costs about one plain copy.
 /// It applies when the mask lands on the target pixel for pixel (unit scale, no turn), as a screen-sized mask does.
-/// The cover is drawn first into a buffer the size of the target; each band composes its own rows.
+/// The cover is drawn first into a buffer the size of the target; each band composes its own rows. A tinted raster
+/// laid at a whole pixel is composed the same way, uncut (<see cref="LayTinted"/>).
 /// </summary>
 internal static class CutOutCompositor
 {
@@ -35,6 +36,96 @@ internal static class CutOutCompositor
             int maskRow = toMask.Row(y);
             ReadOnlySpan<uint> maskLine = maskRow >= 0 && maskRow < maskHeight ? cut.Slice(maskRow * maskStride, maskWidth) : default;
             ComposeRow(dst.Slice(y * dstStride, target.Width), src.Slice(y * srcStride, cover.Width), maskLine, area.Left, area.Right, toMask, factors, eightAtOnce);
+        }
+    }
+
+    /// <summary>
+    /// Lays the pixels of <paramref name="raster"/> (rows <paramref name="stride"/> pixels apart) with their top-left
+    /// pixel at <paramref name="at"/> over the target inside <paramref name="area"/>, faded by <paramref name="alpha"/>
+    /// and each colour channel multiplied by <paramref name="rgb"/>'s (0xRRGGBB): the pixels Skia draws through a
+    /// modulating colour filter and the paint's alpha, in its steps and roundings.
+    /// </summary>
+    public static void LayTinted(SKPixmap target, ReadOnlySpan<uint> raster, int stride, SKPointI at, SKRectI area, int rgb, byte alpha) =>
+        LayTinted(target, raster, stride, at, area, rgb, alpha, Vector256.IsHardwareAccelerated);
+
+    /// <summary>As above; <paramref name="eightAtOnce"/> false works pixel by pixel (the same pixels, to compare).</summary>
+    internal static void LayTinted(SKPixmap target, ReadOnlySpan<uint> raster, int stride, SKPointI at, SKRectI area, int rgb, byte alpha, bool eightAtOnce)
+    {
+        if (area.IsEmpty) return;
+        Span<uint> dst = target.GetPixelSpan<uint>();
+        int dstStride = target.RowBytes / 4, width = area.Width;
+        var tint = new Tint(rgb, alpha);
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            ReadOnlySpan<uint> src = raster.Slice((y - at.Y) * stride + area.Left - at.X, width);
+            Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
+            int x = eightAtOnce ? tint.LayEights(row, src) : 0;
+            for (; x < width; x++)
+            {
+                uint c = src[x];
+                if (c != 0) row[x] = tint.Lay(c, row[x]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A tint and alpha as Skia's 8-bit pipeline lays them: each channel scaled by the alpha (x·a + 255) / 256, then
+    /// multiplied by the tint's level rounded to the nearest, then over the destination kept by (x·(255 − alpha) + 255) / 256.
+    /// </summary>
+    private readonly struct Tint
+    {
+        private readonly ushort b, g, r, a;
+
+        public Tint(int rgb, byte alpha) => (b, g, r, a) = ((ushort)(rgb & 0xFF), (ushort)((rgb >> 8) & 0xFF), (ushort)((rgb >> 16) & 0xFF), alpha);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static int Scale(int x, int y) => (x * y + 255) >> 8;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Lay(uint c, uint d)
+        {
+            int sa = Scale((int)(c >> 24), a);
+            int sb = Mul255(Scale((int)(c & 0xFF), a), b), sg = Mul255(Scale((int)((c >> 8) & 0xFF), a), g), sr = Mul255(Scale((int)((c >> 16) & 0xFF), a), r);
+            int keep = 255 - sa;
+            int ob = sb + Scale((int)(d & 0xFF), keep), og = sg + Scale((int)((d >> 8) & 0xFF), keep);
+            int or = sr + Scale((int)((d >> 16) & 0xFF), keep), oa = sa + Scale((int)(d >> 24), keep);
+            return (uint)(ob | (og << 8) | (or << 16) | (oa << 24));
+        }
+
+        /// <summary>Lays the row eight pixels at a time, sixteen channels a vector; returns where the pixels left over begin.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public int LayEights(Span<uint> row, ReadOnlySpan<uint> src)
+        {
+            ref uint srcStart = ref MemoryMarshal.GetReference(src);
+            ref uint rowStart = ref MemoryMarshal.GetReference(row);
+            Vector256<ushort> alpha = Vector256.Create(a), tint = Vector256.Create(b, g, r, (ushort)255, b, g, r, (ushort)255, b, g, r, (ushort)255, b, g, r, (ushort)255);
+            int x = 0;
+            for (; x + Vector256<uint>.Count <= row.Length; x += Vector256<uint>.Count)
+            {
+                Vector256<uint> cover = Vector256.LoadUnsafe(ref srcStart, (nuint)x);
+                if (cover == Vector256<uint>.Zero) continue;
+                Vector256<byte> under = Vector256.LoadUnsafe(ref rowStart, (nuint)x).AsByte();
+                (Vector256<ushort> cLow, Vector256<ushort> cHigh) = Vector256.Widen(cover.AsByte());
+                (Vector256<ushort> dLow, Vector256<ushort> dHigh) = Vector256.Widen(under);
+                Vector256<ushort> low = Lay(cLow, dLow, alpha, tint), high = Lay(cHigh, dHigh, alpha, tint);
+                Vector256.Narrow(low, high).AsUInt32().StoreUnsafe(ref rowStart, (nuint)x);
+            }
+            return x;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<ushort> Lay(Vector256<ushort> c, Vector256<ushort> d, Vector256<ushort> alpha, Vector256<ushort> tint)
+        {
+            var round = Vector256.Create((ushort)255);
+            Vector256<ushort> scaled = Vector256.ShiftRightLogical(c * alpha + round, 8);
+            Vector256<ushort> p = scaled * tint + Vector256.Create((ushort)128);
+            Vector256<ushort> shown = Vector256.ShiftRightLogical(p + Vector256.ShiftRightLogical(p, 8), 8);
+            // Each pixel's alpha in its four channels.
+            Vector256<ulong> alphas = Vector256.ShiftRightLogical(shown.AsUInt64(), 48);
+            alphas |= Vector256.ShiftLeft(alphas, 16);
+            alphas |= Vector256.ShiftLeft(alphas, 32);
+            Vector256<ushort> keep = round - alphas.AsUInt16();
+            return shown + Vector256.ShiftRightLogical(d * keep + round, 8);
         }
     }
 

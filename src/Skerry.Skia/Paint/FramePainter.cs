@@ -16,7 +16,7 @@ internal sealed class FramePainter : IDisposable
     private readonly RenderCaches caches;
     private readonly RenderOptions options;
     private readonly RenderStats stats;
-    private readonly Action<int> paintBand, paintTextureBand, drawRasters;
+    private readonly Action<int> paintBand, paintTextureBand, drawRasters, drawScratches;
     private readonly Comparison<(int Isolated, int Band, int Bands)> largestBandFirst;
 
     /// <summary>Reads a raster's pixels when its parts are measured.</summary>
@@ -46,6 +46,7 @@ internal sealed class FramePainter : IDisposable
         largestBandFirst = (a, b) => BandPixels(a) != BandPixels(b) ? BandPixels(b).CompareTo(BandPixels(a)) : a.CompareTo(b);
         paintTextureBand = PaintTextureBand;
         drawRasters = _ => caches.Rasters.DrawPending(frameNumber);
+        drawScratches = _ => DrawScratches();
     }
 
     /// <summary>
@@ -57,6 +58,9 @@ internal sealed class FramePainter : IDisposable
     /// <summary>Bytes of the cover buffer and the kept copy of a frame's first steps.</summary>
     public long BufferBytes => (cover is null ? 0 : (long)cover.RowBytes * cover.Height) + keptFrame.Bytes;
 
+    /// <summary>Bytes of those buffers' pages resident, for a bench.</summary>
+    public long ResidentBufferBytes => (cover?.ResidentBytes ?? 0) + keptFrame.ResidentBytes;
+
     /// <summary>Readies a painter, a thread and a band of the cover buffer for each of the frame's bands.</summary>
     public void Ensure(PixelBuffer target)
     {
@@ -66,7 +70,7 @@ internal sealed class FramePainter : IDisposable
         {
             foreach (BandPainter painter in painters) painter.Dispose();
             painters = new BandPainter[bands];
-            for (int i = 0; i < painters.Length; i++) painters[i] = new BandPainter();
+            for (int i = 0; i < painters.Length; i++) painters[i] = new BandPainter(options);
         }
         if (pool is null || pool.Count != bands)
         {
@@ -83,6 +87,7 @@ internal sealed class FramePainter : IDisposable
     /// <summary>Lets go of the bands' painters and threads (the band count changes).</summary>
     public void ReleaseBands()
     {
+        WaitAhead(Timeout.InfiniteTimeSpan);
         pool?.Dispose();
         pool = null;
         foreach (BandPainter painter in painters) painter.Dispose();
@@ -117,6 +122,7 @@ internal sealed class FramePainter : IDisposable
             if (caches.Rasters.SpareBytes > 0 && plan.Isolated.Count > 0) caches.MakeRoomForScratches(plan.IsolatedBytes(), ScratchBudget);
             PaintInParts();
         }
+        replaysDrawn = 0;
         if (keptFrame.ResumeAt > 0) stats.KeptStarts++;
         keptFrame.Painted(plan.Steps);
         plan.Shown.Remember(plan.Steps);
@@ -183,7 +189,10 @@ internal sealed class FramePainter : IDisposable
             (int step, int scratch) = chunks[c];
             if (c > 0) ReuseScratches(previousScratch, firstScratch, scratch);
             (chunkFrom, chunkTo, nextScratch) = (from, step, 0);
-            PlanScratches(firstScratch, scratch);
+            // Drawn ahead (a held frame's): only laid down here.
+            if (replaysDrawn == plan.Version) scratchJobs.Clear();
+            else PlanScratches(firstScratch, scratch);
+            replaysDrawn = 0;
             pool!.Run(paintBand);
             (from, previousScratch, firstScratch) = (step, firstScratch, scratch);
         }
@@ -315,12 +324,103 @@ internal sealed class FramePainter : IDisposable
         }
     }
 
-    /// <summary>Draws the rasters the plan shows that are not drawn yet, side by side on the bands' threads (after the steps painted over are hidden).</summary>
-    private void FinishRasters()
+    /// <summary>What the bands' worker threads are drawing ahead of the frame's paint.</summary>
+    private enum Ahead
+    {
+        None,
+        Rasters,
+        Replays,
+    }
+
+    private Ahead ahead;
+    private long aheadBegun;
+
+    /// <summary>The plan whose pictures replayed on their own are drawn (<see cref="FramePlan.Version"/>, else 0): its paint lays them down as they are.</summary>
+    private int replaysDrawn;
+    private int replaysBegun;
+
+    /// <summary>
+    /// Begins drawing the rasters of the plan not drawn yet on the bands' worker threads, whether or not later steps
+    /// will paint over them (the plan is not settled yet), and returns at once; false when there are none.
+    /// <see cref="WaitAhead"/> ends it.
+    /// </summary>
+    public bool StartRasters(long number)
+    {
+        frameNumber = number;
+        MarkShown();
+        if (!caches.Rasters.HasShownPending(frameNumber)) return false;
+        caches.Rasters.PlanPending(frameNumber, pool!.Count);
+        Begin(Ahead.Rasters, drawRasters);
+        return true;
+    }
+
+    /// <summary>
+    /// Begins drawing the plan's pictures replayed on their own on the bands' worker threads (the plan is not settled
+    /// yet: those later steps cover are drawn too), where they fit the scratch budget together, and returns at once;
+    /// false when there are none. <see cref="WaitAhead"/> ends it, and <see cref="PaintFrame"/> then lays them down.
+    /// </summary>
+    public bool StartReplays(long number)
+    {
+        frameNumber = number;
+        if (plan.Isolated.Count == 0 || plan.IsolatedBytes() > ScratchBudget) return false;
+        if (caches.Rasters.SpareBytes > 0) caches.MakeRoomForScratches(plan.IsolatedBytes(), ScratchBudget);
+        PlanScratches(0, plan.Isolated.Count);
+        nextScratch = 0;
+        replaysBegun = plan.Version;
+        Begin(Ahead.Replays, drawScratches);
+        return true;
+    }
+
+    private void Begin(Ahead what, Action<int> work)
+    {
+        (ahead, aheadBegun) = (what, System.Diagnostics.Stopwatch.GetTimestamp());
+        pool!.Start(work);
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for what was begun ahead; true once it is drawn (or nothing was begun).</summary>
+    public bool WaitAhead(TimeSpan timeout)
+    {
+        if (ahead == Ahead.None) return true;
+        try
+        {
+            if (!pool!.Wait(timeout)) return false;
+        }
+        finally
+        {
+            if (!pool!.Busy) EndAhead();
+        }
+        return true;
+    }
+
+    private void EndAhead()
+    {
+        if (ahead == Ahead.Rasters)
+        {
+            caches.Rasters.EndPending(frameNumber);
+            stats.DrawnRasters?.Enqueue(new RasterCache.DrawnRaster(frameNumber, default, "all", System.Diagnostics.Stopwatch.GetElapsedTime(aheadBegun).TotalMilliseconds));
+        }
+        else replaysDrawn = replaysBegun;
+        ahead = Ahead.None;
+    }
+
+    /// <summary>Tells the plan's rasters they are shown in frame <paramref name="number"/>.</summary>
+    public void MarkShown(long number)
+    {
+        frameNumber = number;
+        MarkShown();
+    }
+
+    private void MarkShown()
     {
         ReadOnlySpan<DrawOp> ops = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan.Steps);
         for (int i = 0; i < ops.Length; i++)
             if (ops[i] is { Kind: DrawOpKind.Image, Raster: { } shown }) shown.ShownFrame = frameNumber;
+    }
+
+    /// <summary>Draws the rasters the plan shows that are not drawn yet, side by side on the bands' threads (after the steps painted over are hidden).</summary>
+    private void FinishRasters()
+    {
+        MarkShown();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         bool any = caches.Rasters.HasShownPending(frameNumber);
         if (any)
@@ -353,11 +453,12 @@ internal sealed class FramePainter : IDisposable
     {
         SKRectI area = textureArea;
         int top = area.Top + area.Height * band / bands, bottom = area.Top + area.Height * (band + 1) / bands;
-        if (bottom > top) PaintKept(painters[band], keptTexture!, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom), texturePixels!, null, null, null);
+        if (bottom > top) PaintKept(painters[band], keptTexture!, textureBands[band].Canvas, new SKRectI(area.Left, top, area.Right, bottom), texturePixels!, texturePixels, null, null);
     }
 
     public void Dispose()
     {
+        WaitAhead(Timeout.InfiniteTimeSpan);
         ReleaseBands();
         keptFrame.Dispose();
         measured.Dispose();

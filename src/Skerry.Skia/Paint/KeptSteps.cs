@@ -30,6 +30,9 @@ internal sealed unsafe class KeptSteps : IDisposable
 
     public long Bytes => memory is null ? 0 : (long)width * height * 4;
 
+    /// <summary>Bytes of its pages resident, for a bench.</summary>
+    public long ResidentBytes => MappedMemory.ResidentBytes(memory, (nuint)Bytes);
+
     /// <summary>
     /// Decides how the coming paint of <paramref name="plan"/> into a target of <paramref name="size"/> uses the copy.
     /// <paramref name="unchanged"/> is how many first steps are the same as the last paint's; <paramref name="whole"/>

@@ -48,6 +48,9 @@ internal sealed unsafe class PixelBuffer : IDisposable
 
     public int BandCount => bands.Length;
 
+    /// <summary>Bytes of its pages resident, for a bench.</summary>
+    public long ResidentBytes => MappedMemory.ResidentBytes(memory, (nuint)RowBytes * (nuint)Height);
+
     /// <summary>The canvas of one band (it may draw anywhere; callers clip it to the band's rows).</summary>
     public SKCanvas Band(int band) => bands[band].Canvas;
 

@@ -41,6 +41,7 @@ internal struct DrawOp
     public MaskMapping Mapping;
     /// <summary>The box of the mask's pixels that may be other than clear (mask pixels; the whole mask where that is not known).</summary>
     public SKRectI MaskPainted;
+    /// <summary>A cut-out cover's colour, or the colour a tinted picture is multiplied by.</summary>
     public Color Tint;
     /// <summary>The text's shaping count, so a text shaped again reads as changed.</summary>
     public int Version;

@@ -37,9 +37,19 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     /// <summary>The rows to paint, from the first to the one past the last (none when nothing changed).</summary>
     public (int Top, int Bottom) RepaintedRows { get; private set; }
 
+    /// <summary>
+    /// Pictures that may be rasters are made rasters in this frame rather than once they have held still for two:
+    /// a room's first frame, whose rasters are drawn whole then, so the next frame draws none again.
+    /// </summary>
+    public bool RastersAtOnce { get; set; }
+
+    /// <summary>Counts the plans begun, so a plan made again reads as another.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Starts a plan for <paramref name="target"/>; pictures replayed are drawn on their own first where <paramref name="isolate"/>.</summary>
     public void Begin(bool isolate, SKRectI target, long frame)
     {
+        Version++;
         Target = target;
         steps.Clear();
         Isolated.Clear();
@@ -288,7 +298,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         RendererCache cache = caches.For(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
-        SKImage? raster = caches.Rasters.Use(cache, key, m, Target, frameNumber, out SKPointI at);
+        SKImage? raster = caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, out SKPointI at);
         if (raster is not null)
         {
             // The raster is the picture untinted: a tint that changes (a sunset, a storm) keeps it, and caches.Tints it as it is laid.
@@ -307,7 +317,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             // Drawn on its own first, untinted (so the next frame's raster may take its pixels); tint and alpha go into the paint here.
             SKRectI area = ScratchRaster.PixelArea(picture, m);
             area.Intersect(Target);
-            op.Scratch = cache.Scratch = caches.TakeScratch(area.Width, area.Height, frameNumber);
+            op.Scratch = cache.Scratch = caches.TakeScratch(area.Width, area.Height, frameNumber, cache);
             Isolated.Add(steps.Count);
             IsolatedCaches.Add(cache);
         }
@@ -396,6 +406,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         op.Painted = true;
         op.Color = new SKColor(255, 255, 255, ToByte(c.A));
         op.Filter = c.R >= 1f && c.G >= 1f && c.B >= 1f ? null : caches.For(renderer).TintFilter(c, caches.Tints);
+        op.Tint = c;
         return op;
     }
 

@@ -544,9 +544,17 @@ public sealed class World
 
     // ----- the frame -----
 
-    /// <summary>Runs one frame of the given unscaled length, in the engine's fixed order.</summary>
+    /// <summary>
+    /// True while the last frame's picture is still being drawn (see <see cref="IFrameRenderer.HoldsFrame"/>): the
+    /// frame has run up to its render step, and <see cref="ContinueHeldFrame"/> runs the rest once it is painted, so the
+    /// world's time does not run on unseen.
+    /// </summary>
+    public bool IsFrameHeld { get; private set; }
+
+    /// <summary>Runs one frame of the given unscaled length, in the engine's fixed order (a held one is finished first).</summary>
     public void RunFrame(float unscaledDeltaTime)
     {
+        if (IsFrameHeld) ContinueHeldFrame(Timeout.InfiniteTimeSpan);
         MakeCurrent();
         Time.Advance(unscaledDeltaTime);
         Sounds.Poll();
@@ -569,6 +577,41 @@ public sealed class World
         if (DrawsThisFrame()) Render();
         else Renderer?.HoldFrame(this);
         StepEnded?.Invoke(FrameStep.Render);
+        if (Renderer is { HoldsFrame: true })
+        {
+            IsFrameHeld = true;
+            return;
+        }
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Carries on a held frame (<see cref="IsFrameHeld"/>): waits up to <paramref name="wait"/> for its picture and,
+    /// once it is painted, runs the rest of the frame. True when the frame has ended (or none was held).
+    /// </summary>
+    public bool ContinueHeldFrame(TimeSpan wait)
+    {
+        if (!IsFrameHeld) return true;
+        MakeCurrent();
+        bool painted = true;
+        try
+        {
+            painted = Renderer?.ContinueHeldFrame(wait) ?? true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Rendering failed: {e}");
+        }
+        StepEnded?.Invoke(FrameStep.HeldRender);
+        if (!painted) return false;
+        IsFrameHeld = false;
+        EndFrame();
+        return true;
+    }
+
+    /// <summary>The steps of a frame after its render step.</summary>
+    private void EndFrame()
+    {
         Routines.ResumeEndOfFrameWaiters();
         StepEnded?.Invoke(FrameStep.EndOfFrameWaiters);
         ProcessDestruction();

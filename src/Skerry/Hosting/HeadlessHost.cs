@@ -45,18 +45,49 @@ public sealed class HeadlessHost : Host
     /// <summary>Plays an input script from now on: its times count from the current unscaled time.</summary>
     public void Play(InputScript script) => Script = new InputScriptPlayer(script, World.Time.UnscaledTime, World);
 
-    /// <summary>Runs frames; stops early once the game asked to quit or the script failed (<see cref="InputScriptPlayer.Fault"/>).</summary>
+    /// <summary>
+    /// Runs frames, each drawn whole before the next (a frame a renderer holds is finished at once); stops early once
+    /// the game asked to quit or the script failed (<see cref="InputScriptPlayer.Fault"/>).
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames && !IsQuitRequested && Script?.Fault is null; i++)
         {
-            long frame = World.Time.FrameCount + 1;
-            Script?.Feed(World.Input, World.Time.UnscaledTime + ClampFrameTime(FrameTime));
-            if (Script?.Fault is not null) break;
-            BeforeFrame?.Invoke(this, frame);
+            if (!BeginFrame(out long frame)) break;
             RunFrame(FrameTime);
+            World.ContinueHeldFrame(Timeout.InfiniteTimeSpan);
             AfterFrame?.Invoke(this, frame);
         }
+    }
+
+    /// <summary>
+    /// One turn of a loop like the desktop's: a frame, or while a frame's picture is still being drawn (a renderer
+    /// that holds frames) a wait of up to a frame's time for it. True when the turn ends with a new picture; false
+    /// too once the game asked to quit or the script failed.
+    /// </summary>
+    public bool Turn()
+    {
+        var wait = TimeSpan.FromSeconds(ClampFrameTime(FrameTime));
+        if (World.IsFrameHeld)
+        {
+            if (!RunTurn(FrameTime, wait)) return false;
+            AfterFrame?.Invoke(this, World.Time.FrameCount);
+            return true;
+        }
+        if (IsQuitRequested || Script?.Fault is not null || !BeginFrame(out long frame)) return false;
+        if (!RunTurn(FrameTime, wait)) return false;
+        AfterFrame?.Invoke(this, frame);
+        return true;
+    }
+
+    /// <summary>Feeds the script up to the frame about to run and tells of it; false when the script failed.</summary>
+    private bool BeginFrame(out long frame)
+    {
+        frame = World.Time.FrameCount + 1;
+        Script?.Feed(World.Input, World.Time.UnscaledTime + ClampFrameTime(FrameTime));
+        if (Script?.Fault is not null) return false;
+        BeforeFrame?.Invoke(this, frame);
+        return true;
     }
 
     protected override void AdvanceAudio(float seconds)

@@ -44,6 +44,22 @@ public abstract class Host
         FramesRun++;
     }
 
+    /// <summary>
+    /// One turn of the host's loop: a frame, or while the last frame's picture is still being drawn
+    /// (<see cref="World.IsFrameHeld"/>) a wait of up to <paramref name="wait"/> for it, the audio moving on by the
+    /// turn's time while the world waits. True when the turn ends with a new picture to show.
+    /// </summary>
+    protected bool RunTurn(float unscaledDeltaTime, TimeSpan wait)
+    {
+        if (!World.IsFrameHeld)
+        {
+            RunFrame(unscaledDeltaTime);
+            return !World.IsFrameHeld;
+        }
+        AdvanceAudio(ClampFrameTime(unscaledDeltaTime));
+        return World.ContinueHeldFrame(wait);
+    }
+
     /// <summary>Moves the audio on by a frame: the mixer's clock, or the device's queue.</summary>
     protected abstract void AdvanceAudio(float seconds);
 

@@ -27,6 +27,16 @@ public interface IFrameRenderer
     }
 
     /// <summary>
+    /// True when the last <see cref="RenderFrame"/> left its frame unpainted, its drawing going on on other threads
+    /// (a room's first frame with more to draw than a frame's time): the world waits right after that frame's render
+    /// step, and the screen keeps the frame shown before, until <see cref="ContinueHeldFrame"/> has painted it.
+    /// </summary>
+    bool HoldsFrame => false;
+
+    /// <summary>Carries on the held frame, waiting up to <paramref name="wait"/> for its drawing; true once it is painted.</summary>
+    bool ContinueHeldFrame(TimeSpan wait) => true;
+
+    /// <summary>
     /// A warm-up of the renderer's own first-use paths for <see cref="SceneRehearsal"/>, run on its thread with the
     /// assets' source: it must draw, keep and change nothing the running world shows. Null for none.
     /// </summary>

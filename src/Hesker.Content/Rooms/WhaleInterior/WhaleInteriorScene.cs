@@ -28,7 +28,9 @@ public static class WhaleInteriorScene
         Layer(world, "BellyFloor", PictureNames.Whale.BellyFloor, FloorZ);
         Layer(world, "BellyRibs", PictureNames.Whale.BellyRibsFront, RibsZ);
         room.floorOverlay = Layer(world, "FloorOverlay", PictureNames.Whale.FloorOverlay, OverlayZ, alpha: 0f).AddComponent<Prop>();
-        room.water = Layer(world, "Water", PictureNames.Whale.Water, WaterZ, alpha: NormalWater.A).AddComponent<Prop>();
+        SceneObject water = Layer(world, "Water", PictureNames.Whale.Water, WaterZ, alpha: NormalWater.A);
+        water.GetComponent<VectorRenderer>()!.Offset = PoolOffset;
+        room.water = water.AddComponent<Prop>();
         room.waterDrops = MakeDrops(world);
 
         room.fire = SmallProps.Fire(world, "Fire", FireFoot, FireScale, volume: 0.25f, z: FireZ);

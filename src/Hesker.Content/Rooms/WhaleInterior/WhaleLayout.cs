@@ -15,6 +15,9 @@ public static class WhaleLayout
     /// <summary>The belly's pictures share one box; centred here, their drawing's units are the world's.</summary>
     public static readonly Vector2 PictureCentre = new(300f, 0f);
 
+    /// <summary>The pool's picture spans only the pool, the belly's box from y 380 down: its centre below the others'.</summary>
+    public static readonly Vector2 PoolOffset = new(0f, -840f);
+
     /// <summary>The room's box: the camera's range, half a view inside the pictures at each end.</summary>
     public static readonly Vector3 RootPosition = new(300f, 0f, 0f);
     public const float Width = 3870f;
