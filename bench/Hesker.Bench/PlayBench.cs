@@ -202,7 +202,8 @@ internal static class PlayBench
                 GCMemoryInfo after = GC.GetGCMemoryInfo(GCKind.FullBlocking);
                 (int letGo, long letGoBytes) = world.Sounds.LetGoHeld;
                 held = $"large objects {before / MB:0} MB, {after.GenerationInfo[3].SizeAfterBytes / MB:0} MB live, {after.HeapSizeBytes / MB:0} MB managed live; " +
-                    $"{letGo} clips let go still held ({letGoBytes / MB:0.0} MB); allocated large: {large.Take()}; ";
+                    $"{letGo} clips let go still held ({letGoBytes / MB:0.0} MB); the largest clips held (MB): " +
+                    $"{string.Join(", ", world.Sounds.Held.Take(12).Select(c => $"{c.Name} {c.Bytes / MB:0.0}"))}; allocated large: {large.Take()}; ";
             }
             Memory = held + $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
                 $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +

@@ -5,8 +5,9 @@ namespace Skerry;
 /// "Sounds/door.ogg", else "Sounds/door.wav", else the asset "door" itself. A missing clip is logged once and
 /// is an empty clip; a damaged one is logged once and is silence of its stated length. A name gives the same clip
 /// until the asset source is replaced, so callers can tell clips apart by reference (the music channels do).
-/// At a room change the clips neither the room left nor the new one asked for are let go: one still held by
-/// something (a kept music player) is the same clip when asked for again, the rest are decoded anew.
+/// At a room change the clips neither the room left nor the new one asked for are let go, and the room left's follow
+/// once the new room has played a few frames: one still held by something (a kept music player, a sound still
+/// playing) is the same clip when asked for again, the rest are decoded anew.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -15,7 +16,7 @@ public sealed class SoundLibrary
     private readonly List<(AudioClip Clip, Task<string?> Finished, (string, string)? Key)> decoding = [];
     private readonly Dictionary<string, HashSet<string>> askedBy = new(StringComparer.Ordinal);
     private HashSet<string>? asking;
-    private int room, building, settling;
+    private int room, building, settling, leaving;
     private bool settlingFrame;
     private readonly AssetLibrary assets;
     private readonly Log log;
@@ -44,6 +45,10 @@ public sealed class SoundLibrary
             return bytes;
         }
     }
+
+    /// <summary>The clips held now by name, with the bytes of samples each takes, largest first.</summary>
+    public IEnumerable<(string Name, long Bytes)> Held =>
+        clips.Select(pair => (Name: pair.Key, Bytes: pair.Value.Clip.HeldBytes)).OrderByDescending(clip => clip.Bytes);
 
     /// <summary>Clips let go at a room change that something still holds, and the bytes of their samples.</summary>
     public (int Count, long Bytes) LetGoHeld
@@ -91,12 +96,17 @@ public sealed class SoundLibrary
     internal void Prefetch(string scene)
     {
         if (!askedBy.TryGetValue(scene, out HashSet<string>? names) || !ReferenceEquals(source, assets.Source)) return;
+        // Counted as asked for by the room about to be built.
         foreach (string name in names)
         {
-            if (clips.ContainsKey(name)) continue;
+            if (clips.TryGetValue(name, out Kept? kept))
+            {
+                kept.Room = room + 1;
+                continue;
+            }
             AudioClip? clip = null;
             if (letGo.Remove(name, out WeakReference<AudioClip>? held)) held.TryGetTarget(out clip);
-            clips[name] = new Kept(clip ?? Decode(name, defer: true), room);
+            clips[name] = new Kept(clip ?? Decode(name, defer: true), room + 1);
         }
     }
 
@@ -155,15 +165,28 @@ public sealed class SoundLibrary
             Finish(decoding[i]);
             decoding.RemoveAt(i);
         }
+        leaving = LeftRoomFrames;
+        LetGoBefore(room - 1);
+    }
+
+    /// <summary>Lets go of the clips last asked for by a room before <paramref name="first"/>.</summary>
+    private void LetGoBefore(int first)
+    {
         foreach ((string name, Kept kept) in clips)
         {
-            if (kept.Room >= room - 1) continue;
+            if (kept.Room >= first) continue;
             clips.Remove(name);
             letGo[name] = new WeakReference<AudioClip>(kept.Clip);
         }
         foreach ((string name, WeakReference<AudioClip> held) in letGo)
             if (!held.TryGetTarget(out _)) letGo.Remove(name);
     }
+
+    /// <summary>
+    /// Frames after a build the room left keeps its clips (its sounds may still be playing out); they are let go
+    /// before the collection a room change asks for (<see cref="InducedCollections.QuietFrames"/> after it).
+    /// </summary>
+    internal const int LeftRoomFrames = InducedCollections.QuietFrames / 2;
 
     /// <summary>Frames after a build whose asks are opened on other threads too (the new room's first frame: its starts).</summary>
     private const int SettlingFrames = 1;
@@ -180,6 +203,7 @@ public sealed class SoundLibrary
         if (building > 0) return;
         settlingFrame = settling > 0;
         if (settling > 0) settling--;
+        if (leaving > 0 && --leaving == 0) LetGoBefore(room);
         for (int i = decoding.Count - 1; i >= 0; i--)
         {
             if (!decoding[i].Finished.IsCompleted || decoding[i].Clip.IsDecoding) continue;

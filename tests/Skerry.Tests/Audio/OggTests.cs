@@ -265,6 +265,37 @@ public class OggTests
     }
 
     /// <summary>
+    /// The room left keeps its clips for a few frames of the new room, then lets them go; one still held comes back
+    /// the same, and what a waiting load has asked for ahead stays while the room before settles.
+    /// </summary>
+    [Fact]
+    public void The_room_lefts_clips_are_let_go_once_the_new_room_has_settled()
+    {
+        AudioClip? held = null;
+        HeadlessHost host = TestWorld.Host(scenes => scenes
+            .Add("Harbour", w => held = w.Sounds.Get("tone"))
+            .Add("Bakery", w => w.Sounds.Get("noise")));
+        host.World.Assets.Source = new MemoryAssetSource().Add("Sounds/tone.ogg", Fixture("tone-mono-48000.ogg")).Add("Sounds/noise.ogg", Fixture("noise-mono-48000.ogg"));
+
+        host.World.LoadScene("Harbour");
+        host.World.LoadScene("Bakery");
+        host.Step(SoundLibrary.LeftRoomFrames - 1);
+        Assert.Equal(2, host.World.Sounds.Count);
+        host.Step();
+        Assert.Equal(1, host.World.Sounds.Count);
+        Assert.Same(held, host.World.Sounds.Get("tone"));
+
+        host.World.LoadScene("Bakery");
+        SceneLoad load = host.World.LoadSceneAsync("Harbour", allowActivation: false)!;
+        host.Step(SoundLibrary.LeftRoomFrames + 1);
+        Assert.Equal(2, host.World.Sounds.Count);
+        load.AllowActivation = true;
+        host.Step(SoundLibrary.LeftRoomFrames + 2);
+        Assert.Equal(1, host.World.Sounds.Count);
+        Assert.Same(held, host.World.Sounds.Get("tone"));
+    }
+
+    /// <summary>
     /// A clip let go at a room change takes its file's bytes with it (the assets keep none of a sound's), and asked
     /// for again it is read and decoded anew to the same samples.
     /// </summary>
