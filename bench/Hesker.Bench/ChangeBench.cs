@@ -84,7 +84,7 @@ internal static class ChangeBench
                         {
                             // The turns the old room's last frame stays on the screen, to the one that shows the new room.
                             oldShown += frame.Ms;
-                            if (frame.Shown && !renderer.HeldLastFrame) untilShown = turns;
+                            if (frame.Shown && !renderer.SkippedLastFrame) untilShown = turns;
                         }
                         if (frame.Ms > longest.Ms) (longest, at) = (frame, turns);
                     }

@@ -233,7 +233,7 @@ public sealed class DesktopHost : Host, IDisposable
                 if (!World.IsFrameHeld) ApplyResolutionRequest();
                 LockFrame();
                 // A frame not drawn, or held (a room's first, its drawing going on), leaves the window showing the frame before.
-                if (RunTurn(dt, pacer?.UntilNext ?? DisplayFrame) && !renderer.HeldLastFrame) Present();
+                if (RunTurn(dt, pacer?.UntilNext ?? DisplayFrame) && !renderer.SkippedLastFrame) Present();
                 else UnlockFrame();
                 long worked = Stopwatch.GetTimestamp();
                 pacer?.Wait();

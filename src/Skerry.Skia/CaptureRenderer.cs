@@ -27,20 +27,16 @@ public sealed class CaptureRenderer : IFrameRenderer
 
     public static string FileName(long frame) => "frame-" + frame.ToString("D6", CultureInfo.InvariantCulture) + ".png";
 
-    public void RenderFrame(World world)
-    {
-        long frame = world.Time.FrameCount;
-        if (!wanted(frame)) return;
-        inner.RenderFrame(world);
-        string path = Path.Combine(Directory, FileName(frame));
-        inner.SavePng(path);
-        written.Add(path);
-    }
+    public void RenderFrame(World world) => Capture(world, draw: true);
 
-    public void HoldFrame(World world)
+    public void SkipFrame(World world) => Capture(world, draw: false);
+
+    /// <summary>Saves the frame when it is wanted, drawn first unless it is skipped (a skipped frame shows what was drawn last).</summary>
+    private void Capture(World world, bool draw)
     {
         long frame = world.Time.FrameCount;
         if (!wanted(frame)) return;
+        if (draw) inner.RenderFrame(world);
         string path = Path.Combine(Directory, FileName(frame));
         inner.SavePng(path);
         written.Add(path);

@@ -226,16 +226,16 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public bool HoldsFrame => hold != Hold.None;
 
-    /// <summary>Whether the last frame was not drawn (<see cref="HoldFrame"/>): nothing new to show.</summary>
-    public bool HeldLastFrame { get; private set; }
+    /// <summary>Whether the last frame was not drawn (<see cref="SkipFrame"/>): nothing new to show.</summary>
+    public bool SkippedLastFrame { get; private set; }
 
-    public void HoldFrame(World world) => HeldLastFrame = true;
+    public void SkipFrame(World world) => SkippedLastFrame = true;
 
     /// <summary>A frame: the caches swept, render textures painted, then the screen planned and painted (or, a room's first, held).</summary>
     public void RenderFrame(World world)
     {
         if (hold != Hold.None) ContinueHeldFrame(Timeout.InfiniteTimeSpan);
-        HeldLastFrame = false;
+        SkippedLastFrame = false;
         frameNumber++;
         caches.SweepDestroyed(frameNumber - 1, onGpu: gpuTarget is not null);
         scene.Gather(world);

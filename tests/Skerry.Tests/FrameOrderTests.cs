@@ -64,27 +64,27 @@ public class FrameOrderTests
         Assert.True(start >= 0 && physics > start, string.Join(", ", trace));
     }
 
-    private sealed class HoldTrace(List<string> trace) : IFrameRenderer
+    private sealed class SkipTrace(List<string> trace) : IFrameRenderer
     {
         public void RenderFrame(World world) => trace.Add("render");
 
-        public void HoldFrame(World world) => trace.Add("hold");
+        public void SkipFrame(World world) => trace.Add("skip");
     }
 
     /// <summary>
-    /// A world that holds new scenes draws none of a scene's frames before its first physics step: at 1/60 s the
-    /// scene's first frame has none, at 1/30 s it has one; a world that does not hold draws every frame.
+    /// A world that skips new scenes' first frames draws none of a scene's frames before its first physics step: at 1/60 s the
+    /// scene's first frame has none, at 1/30 s it has one; a world that does not skip them draws every frame.
     /// </summary>
     [Theory]
-    [InlineData(true, 1f / 60f, new[] { "hold", "render", "render" })]
+    [InlineData(true, 1f / 60f, new[] { "skip", "render", "render" })]
     [InlineData(true, 1f / 30f, new[] { "render", "render", "render" })]
     [InlineData(false, 1f / 60f, new[] { "render", "render", "render" })]
-    public void A_new_scene_is_held_until_its_first_physics_step_where_the_world_asks(bool holds, float frameTime, string[] expected)
+    public void A_new_scene_is_not_drawn_until_its_first_physics_step_where_the_world_asks(bool skips, float frameTime, string[] expected)
     {
         var trace = new List<string>();
         HeadlessHost host = TestWorld.Host(r => r.Add("Next", w => w.CreateObject("n")));
-        host.World.HoldsNewSceneUntilFirstStep = holds;
-        host.World.Renderer = new HoldTrace(trace);
+        host.World.SkipsNewSceneUntilFirstStep = skips;
+        host.World.Renderer = new SkipTrace(trace);
         host.FrameTime = 0.02f;
         host.World.LoadSceneAsync("Next");
         host.Step();

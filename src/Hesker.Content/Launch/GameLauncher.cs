@@ -27,7 +27,7 @@ public static class GameLauncher
         });
         world.Assets.Source = GameAssets.Create();
         // A room is entered at its scene's first physics step: the frames before show the room left, not one unentered.
-        world.HoldsNewSceneUntilFirstStep = true;
+        world.SkipsNewSceneUntilFirstStep = true;
         Edition edition = world.Services.GetOrAdd<Edition>();
         edition.TestBuild = testBuild;
         edition.PublisherBuild = publisherBuild;

@@ -15,6 +15,10 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     /// <summary>Reads the pixels of a picture drawn on its own.</summary>
     private readonly SKPixmap scratchPixels = new();
 
+    /// <summary>Whether a tinted step may be composed straight into the target's pixels: no layer open, inside one camera's whole-pixel clip.</summary>
+    private bool LaysDirect([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SKPixmap? target, int layers, SKCanvas current, SKCanvas canvas, SKRectI direct) =>
+        target is not null && layers == 0 && current == canvas && !direct.IsEmpty && options.LaysTintedRasters;
+
     /// <summary>
     /// Replays <paramref name="plan"/> into <paramref name="canvas"/> inside <paramref name="band"/>. Covers go into
     /// <paramref name="coverCanvas"/> and are laid over <paramref name="target"/> from <paramref name="cover"/>.
@@ -85,7 +89,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     layers++;
                     break;
                 case DrawOpKind.Picture when op.Scratch is not null:
-                    if (op.Filter is not null && target is not null && layers == 0 && current == canvas && !direct.IsEmpty && options.LaysTintedRasters)
+                    if (op.Filter is not null && LaysDirect(target, layers, current, canvas, direct))
                         LayScratchTinted(target, op, direct);
                     else DrawScratch(current, op);
                     break;
@@ -98,8 +102,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     current.SetMatrix(in op.Matrix);
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
                     break;
-                case DrawOpKind.Image when op is { Filter: not null, Raster.Pixels: not null, CutsOut: false } && target is not null && layers == 0 &&
-                    current == canvas && !direct.IsEmpty && options.LaysTintedRasters:
+                case DrawOpKind.Image when op is { Filter: not null, Raster.Pixels: not null, CutsOut: false } && LaysDirect(target, layers, current, canvas, direct):
                     LayTinted(target, op, direct);
                     break;
                 case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):

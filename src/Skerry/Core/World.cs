@@ -31,8 +31,8 @@ public sealed class World
     /// </summary>
     private int framesUntilFirstStep;
 
-    /// <summary>Whether a new scene's frames before its first physics step are held (see <see cref="IFrameRenderer.HoldFrame"/>) rather than drawn.</summary>
-    public bool HoldsNewSceneUntilFirstStep { get; set; }
+    /// <summary>Whether a new scene's frames before its first physics step are skipped (see <see cref="IFrameRenderer.SkipFrame"/>) rather than drawn.</summary>
+    public bool SkipsNewSceneUntilFirstStep { get; set; }
     private long sequence;
     private int buildDepth;
     private bool needsCompaction;
@@ -514,7 +514,7 @@ public sealed class World
             Sounds.RoomBuilt();
             StepEnded?.Invoke(FrameStep.SceneCreated);
         }
-        framesUntilFirstStep = HoldsNewSceneUntilFirstStep ? 2 : 0;
+        framesUntilFirstStep = SkipsNewSceneUntilFirstStep ? 2 : 0;
         Renderer?.SceneBuilt(this);
     }
 
@@ -575,7 +575,7 @@ public sealed class World
         RunUpdates(lateUpdaters, late: true);
         StepEnded?.Invoke(FrameStep.LateUpdates);
         if (DrawsThisFrame()) Render();
-        else Renderer?.HoldFrame(this);
+        else Renderer?.SkipFrame(this);
         StepEnded?.Invoke(FrameStep.Render);
         if (Renderer is { HoldsFrame: true })
         {

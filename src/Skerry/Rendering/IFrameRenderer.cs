@@ -12,7 +12,7 @@ public interface IFrameRenderer
     }
 
     /// <summary>A frame not drawn: what was drawn last stays on the screen (a capture of this frame shows it).</summary>
-    void HoldFrame(World world)
+    void SkipFrame(World world)
     {
     }
 
