@@ -7,8 +7,9 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// The content's pictures and sounds, built into the assembly; a picture's name is its file name without ".svg",
-/// a sound is "Sounds/NAME.ogg" (read by name through the world's sound library). They are read from the assembly's
+/// The content's pictures and sounds, built into the assembly; a picture's name is its file name without ".svg"
+/// (read as the picture baked from it at build time, "Baked/NAME.skp", where there is one), a sound is
+/// "Sounds/NAME.ogg" (read by name through the world's sound library). They are read from the assembly's
 /// file rather than through its image in memory: pages of the image once read stay in the process for good, and the
 /// content is most of the assembly.
 /// </summary>
@@ -21,9 +22,10 @@ public sealed class GameAssets : IAssetSource
 
     public byte[]? Load(string name)
     {
-        string picture = "Pictures/" + name.Replace('\\', '/') + ".svg";
-        if (InFile.Value is { } file) return file.Read(picture) ?? file.Read(name);
-        using Stream? stream = Content.GetManifestResourceStream(picture) ?? Content.GetManifestResourceStream(name);
+        string path = name.Replace('\\', '/');
+        string baked = "Baked/" + path + ".skp", picture = "Pictures/" + path + ".svg";
+        if (InFile.Value is { } file) return file.Read(baked) ?? file.Read(picture) ?? file.Read(name);
+        using Stream? stream = Content.GetManifestResourceStream(baked) ?? Content.GetManifestResourceStream(picture) ?? Content.GetManifestResourceStream(name);
         if (stream is null) return null;
         using var copy = new MemoryStream();
         stream.CopyTo(copy);

@@ -4,9 +4,10 @@ using Svg.Skia;
 namespace Skerry.Skia;
 
 /// <summary>
-/// SVG pictures parsed once by name and kept as recorded pictures; a missing or damaged one is null. An asset
-/// forgotten on its own is parsed again alone; forgetting them all drops every picture. A picture that is one
-/// opaque colour over all of its area (a plain fill) is told apart at parse, so it can be drawn as a rectangle.
+/// SVG pictures parsed once by name (or their baked recordings read) and kept as recorded pictures; a missing or
+/// damaged one is null. An asset forgotten on its own is parsed again alone; forgetting them all drops every picture.
+/// A picture that is one opaque colour over all of its area (a plain fill) is told apart at parse, so it can be drawn
+/// as a rectangle.
 /// Past a budget of bytes the pictures no one has asked for the longest go first, never one asked for in the last
 /// <see cref="KeptFrames"/> frames (a room's own pictures are asked for each frame, drawn or not).
 /// </summary>
@@ -247,30 +248,45 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
         return entry;
     }
 
-    /// <summary>The picture of an SVG file's bytes (null for a missing file), or what is wrong with it.</summary>
+    /// <summary>The picture of an SVG file's or a baked picture's bytes (null for a missing file), or what is wrong with it.</summary>
     private static (Entry, string?) Parse(string name, int version, byte[]? bytes)
     {
         if (bytes is null) return (new Entry(null, version, SKColors.Transparent), null);
-        using var svg = new SKSvg();
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
-            SKPicture? picture = svg.Load(stream);
-            if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
-                return (new Entry(null, version, SKColors.Transparent), $"Picture '{name}' has nothing to draw or is not a readable SVG.");
-            // The parsed document and its drawing model are large and not needed to draw: the picture is recorded
-            // again as one step that holds the parsed picture, and the document goes.
-            SKColor solid = SolidColor(picture);
-            using var recorder = new SKPictureRecorder();
-            recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
-            SKPicture kept = recorder.EndRecording();
-            // The recording that holds the parsed picture counts only itself.
-            return (new Entry(kept, version, solid) { Bytes = kept.ApproximateBytesUsed + picture.ApproximateBytesUsed }, null);
+            if (BakedPicture.Is(bytes))
+            {
+                using SKPicture? baked = SKPicture.Deserialize(BakedPicture.Recording(bytes));
+                return baked is null || IsEmpty(baked)
+                    ? (new Entry(null, version, SKColors.Transparent), $"Picture '{name}' is damaged: its baked recording cannot be read.")
+                    : (Keep(baked, version), null);
+            }
+            using var svg = new SKSvg();
+            SKPicture? picture = PictureBaker.Load(svg, bytes);
+            return picture is null || IsEmpty(picture)
+                ? (new Entry(null, version, SKColors.Transparent), $"Picture '{name}' has nothing to draw or is not a readable SVG.")
+                : (Keep(picture, version), null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return (new Entry(null, version, SKColors.Transparent), $"Picture '{name}' could not be read: {e.Message}");
         }
+    }
+
+    private static bool IsEmpty(SKPicture picture) => picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0;
+
+    /// <summary>
+    /// The entry of a parsed picture: the parsed document and its drawing model are large and not needed to draw, so
+    /// the picture is recorded again as one step that holds the parsed picture, and the document goes.
+    /// </summary>
+    private static Entry Keep(SKPicture picture, int version)
+    {
+        SKColor solid = SolidColor(picture);
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        SKPicture kept = recorder.EndRecording();
+        // The recording that holds the parsed picture counts only itself.
+        return new Entry(kept, version, solid) { Bytes = kept.ApproximateBytesUsed + picture.ApproximateBytesUsed };
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ namespace Skerry;
 /// <summary>
 /// The world's assets: bytes by name from an <see cref="IAssetSource"/>, read once and kept (or handed to a cache of
 /// what is made of them, <see cref="LoadUnkept"/>), with the natural size of pictures (an SVG's width and height or
-/// view box, a PNG's pixels). A missing or damaged asset is logged once and reads as empty, of size zero.
+/// view box, a PNG's pixels, a baked picture's header). A missing or damaged asset is logged once and reads as empty,
+/// of size zero.
 /// </summary>
 public sealed class AssetLibrary
 {
@@ -118,6 +119,7 @@ public sealed class AssetLibrary
 
     private Vector2 ReadSize(string name, byte[] data)
     {
+        if (BakedPicture.Is(data)) return BakedPicture.SizeOf(data);
         if (IsPng(data)) return new Vector2(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)));
         try
         {
@@ -133,6 +135,11 @@ public sealed class AssetLibrary
     private static bool TryReadSize(byte[] data, out Vector2 size)
     {
         size = Vector2.Zero;
+        if (BakedPicture.Is(data))
+        {
+            size = BakedPicture.SizeOf(data);
+            return true;
+        }
         if (IsPng(data))
         {
             size = new Vector2(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)));
@@ -152,7 +159,9 @@ public sealed class AssetLibrary
     internal static bool IsPng(byte[] data) =>
         data.Length >= 24 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
 
-    private static Vector2 ReadSvgSize(byte[] data)
+    /// <summary>An SVG's natural size: its width and height, else its view box's; zero where it tells none.</summary>
+    /// <exception cref="XmlException">The bytes are not readable XML.</exception>
+    public static Vector2 ReadSvgSize(byte[] data)
     {
         using var stream = new MemoryStream(data, writable: false);
         using var reader = XmlReader.Create(stream, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });

@@ -1,4 +1,5 @@
 using Hesker.Content;
+using Skerry;
 
 namespace Hesker.Tests.Content;
 
@@ -19,9 +20,21 @@ public class GameAssetsTests
             stream.CopyTo(held);
             Assert.Equal(held.ToArray(), assets.Load(name));
         });
-        string picture = names.First(n => n.StartsWith("Pictures/", StringComparison.Ordinal) && n.EndsWith(".svg", StringComparison.Ordinal));
-        Assert.Equal(assets.Load(picture), assets.Load(picture["Pictures/".Length..^".svg".Length]));
         Assert.Null(assets.Load("Pictures/none-such"));
         Assert.Null(assets.Load("none-such"));
+    }
+
+    [Fact]
+    public void Every_picture_reads_by_its_name_as_the_picture_baked_from_it_or_as_its_svg_where_it_cannot_be_baked()
+    {
+        var assets = GameAssets.Create();
+        string[] svgs = [.. typeof(GameAssets).Assembly.GetManifestResourceNames().Where(n => n.StartsWith("Pictures/", StringComparison.Ordinal))];
+        Assert.All(svgs, svg =>
+        {
+            byte[] read = assets.Load(svg["Pictures/".Length..^".svg".Length])!, source = assets.Load(svg)!;
+            if (BakedPicture.Is(read)) Assert.Equal(AssetLibrary.ReadSvgSize(source), BakedPicture.SizeOf(read));
+            else Assert.Null(Skerry.Skia.PictureBaker.Bake(source));
+        });
+        Assert.True(svgs.Count(svg => BakedPicture.Is(assets.Load(svg["Pictures/".Length..^".svg".Length])!)) > svgs.Length * 9 / 10);
     }
 }
