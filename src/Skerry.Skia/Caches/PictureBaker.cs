@@ -6,8 +6,8 @@ namespace Skerry.Skia;
 /// <summary>
 /// Bakes SVG pictures ahead (see <see cref="BakedPicture"/>): the picture the renderer would parse, recorded in
 /// Skia's serialised form with the SVG's natural size, so that a room's load reads its pictures without parsing.
-/// A recording is kept only where it draws the very pixels the parsed picture draws: Skia's serialised form does not
-/// keep everything (a gradient whose first stop is past its start reads back starting at its start).
+/// A recording is kept only where its check drawings are the very pixels the parsed picture's are: Skia's serialised
+/// form does not keep everything (a gradient whose first stop is past its start reads back starting at its start).
 /// </summary>
 public static class PictureBaker
 {
@@ -46,20 +46,27 @@ public static class PictureBaker
         return svg.Load(stream);
     }
 
-    /// <summary>Whether both pictures draw the same pixels, fitted into the check size at a fraction of a pixel off.</summary>
+    /// <summary>
+    /// Whether both pictures draw the same pixels, fitted into the check size and again smaller, each at a fraction
+    /// of a pixel off.
+    /// </summary>
     private static bool DrawSame(SKPicture picture, SKPicture other)
     {
+        float fit = Math.Min(1f, CheckSize / Math.Max(picture.CullRect.Width, picture.CullRect.Height));
+        return DrawSame(picture, other, fit, new SKPoint(0.37f, 0.61f)) && DrawSame(picture, other, fit * 0.7f, new SKPoint(0.83f, 0.19f));
+    }
+
+    private static bool DrawSame(SKPicture picture, SKPicture other, float scale, SKPoint offset)
+    {
         SKRect cull = picture.CullRect;
-        float scale = Math.Min(1f, CheckSize / Math.Max(cull.Width, cull.Height));
         var info = new SKImageInfo(Math.Max(1, (int)MathF.Ceiling(cull.Width * scale) + 1), Math.Max(1, (int)MathF.Ceiling(cull.Height * scale) + 1));
-        byte[] first = Draw(picture), second = Draw(other);
-        return first.AsSpan().SequenceEqual(second);
+        return Draw(picture).AsSpan().SequenceEqual(Draw(other));
 
         byte[] Draw(SKPicture drawn)
         {
             using SKSurface surface = SKSurface.Create(info);
             surface.Canvas.Clear(SKColors.Transparent);
-            surface.Canvas.Translate(0.37f, 0.61f);
+            surface.Canvas.Translate(offset.X, offset.Y);
             surface.Canvas.Scale(scale);
             surface.Canvas.Translate(-cull.Left, -cull.Top);
             surface.Canvas.DrawPicture(drawn);
