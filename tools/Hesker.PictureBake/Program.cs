@@ -27,7 +27,7 @@ Parallel.ForEach(svgs, svg =>
     if (PictureBaker.Bake(File.ReadAllBytes(svg)) is not { } bytes)
     {
         Interlocked.Increment(ref unbaked);
-        Console.Error.WriteLine($"warning: '{Path.GetRelativePath(pictures, svg)}' cannot be baked; it is parsed as it is.");
+        Console.WriteLine($"Not baked, parsed as it is: '{Path.GetRelativePath(pictures, svg)}'.");
         File.Delete(target);
         return;
     }
