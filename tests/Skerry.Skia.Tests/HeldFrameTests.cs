@@ -56,9 +56,9 @@ public class HeldFrameTests
         c.OrthographicSize = 90f;
         c.BackgroundColor = new Color(0.9f, 0.85f, 0.7f);
         camera.AddComponent<Counter>();
-        Add(world, "wide", "emblem", new Vector3(0.3f, -0.2f, 2), new Vector2(600f, 150f));
-        Add(world, "left", "red-disc", new Vector3(-100.37f, 20.1f, 1), new Vector2(60f, 60f)).AddComponent<Drift>().Step = drift;
-        Add(world, "right", "blue-disc", new Vector3(90.2f, -30.45f, 1), new Vector2(45f, 45f));
+        Stage.AddPicture(world, "wide", "emblem", new Vector3(0.3f, -0.2f, 2), new Vector2(600f, 150f));
+        Stage.AddPicture(world, "left", "red-disc", new Vector3(-100.37f, 20.1f, 1), new Vector2(60f, 60f)).SceneObject.AddComponent<Drift>().Step = drift;
+        Stage.AddPicture(world, "right", "blue-disc", new Vector3(90.2f, -30.45f, 1), new Vector2(45f, 45f));
     }
 
     /// <summary>Moves its object to the right by a world distance each frame.</summary>
@@ -67,22 +67,6 @@ public class HeldFrameTests
         public float Step { get; set; }
 
         protected override void OnUpdate() => Transform.Position += new Vector3(Step, 0, 0);
-    }
-
-    private static SceneObject Add(World world, string name, string picture, Vector3 at, Vector2 size)
-    {
-        SceneObject obj = world.CreateObject(name);
-        obj.Transform.Position = at;
-        VectorRenderer vector = obj.AddComponent<VectorRenderer>();
-        vector.Picture = picture;
-        vector.Size = size;
-        return obj;
-    }
-
-    private static byte[] Pixels(SkiaFrameRenderer renderer)
-    {
-        using SKPixmap pixmap = renderer.Frame.PeekPixels();
-        return pixmap.GetPixelSpan().ToArray();
     }
 
     /// <summary>The frames of the change to "Room" drawn at once, as a headless run draws them.</summary>
@@ -96,7 +80,7 @@ public class HeldFrameTests
             for (int i = 0; i < frames; i++)
             {
                 host.Step();
-                shown.Add(Pixels(renderer));
+                shown.Add(Stage.Pixels(renderer));
             }
             return shown;
         }
@@ -131,11 +115,11 @@ public class HeldFrameTests
             for (int turns = 1; !host.Turn(); turns++) Assert.True(turns < 200, "the held frame is never shown");
             Assert.False(world.IsFrameHeld);
             Assert.Equal(frame + 1, world.Time.FrameCount);
-            Assert.True(atOnce[0].AsSpan().SequenceEqual(Pixels(renderer)), "the held first frame differs from the one drawn at once");
+            Assert.True(atOnce[0].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the held first frame differs from the one drawn at once");
             Assert.True(host.Turn());
             Assert.Equal(frame + 2, world.Time.FrameCount);
             Assert.Equal(2, counter.Updates);
-            Assert.True(atOnce[1].AsSpan().SequenceEqual(Pixels(renderer)), "the frame after the held one differs");
+            Assert.True(atOnce[1].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the frame after the held one differs");
         }
     }
 
@@ -156,7 +140,7 @@ public class HeldFrameTests
             while (!host.Turn()) turns++;
             Assert.InRange(clock.Elapsed, renderer.HoldCap, TimeSpan.FromSeconds(5));
             Assert.True(turns > 2, $"shown after {turns} turns");
-            Assert.True(atOnce[0].AsSpan().SequenceEqual(Pixels(renderer)), "the frame finished at the cap differs");
+            Assert.True(atOnce[0].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the frame finished at the cap differs");
         }
     }
 
@@ -171,7 +155,7 @@ public class HeldFrameTests
             host.World.LoadScene("Room");
             host.Step();
             Assert.False(host.World.IsFrameHeld);
-            Assert.True(atOnce[0].AsSpan().SequenceEqual(Pixels(renderer)));
+            Assert.True(atOnce[0].AsSpan().SequenceEqual(Stage.Pixels(renderer)));
         }
     }
 
@@ -193,7 +177,7 @@ public class HeldFrameTests
             for (int i = 0; i < 4; i++)
             {
                 host.Step();
-                later.Add(Pixels(renderer));
+                later.Add(Stage.Pixels(renderer));
             }
         }
         (host, renderer) = Game(drift);
@@ -205,12 +189,12 @@ public class HeldFrameTests
             host.Step();
             Assert.Equal(3, renderer.RasterCount);
             // The first frame shows the rasters a room at rest shows from its second frame on.
-            if (drift == 0f) Assert.True(later[1].AsSpan().SequenceEqual(Pixels(renderer)), "the first frame's rasters differ from those made later");
+            if (drift == 0f) Assert.True(later[1].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the first frame's rasters differ from those made later");
             drawn.Clear();
             for (int i = 1; i < 4; i++)
             {
                 host.Step();
-                Assert.True(later[i].AsSpan().SequenceEqual(Pixels(renderer)), $"frame {i + 1} differs");
+                Assert.True(later[i].AsSpan().SequenceEqual(Stage.Pixels(renderer)), $"frame {i + 1} differs");
             }
             // Still, nothing is drawn again; moved by part of a pixel, the moving one is made again where it lands next.
             int again = drawn.Count(d => d.How is not ("all" or "parts"));

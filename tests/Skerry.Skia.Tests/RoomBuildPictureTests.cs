@@ -36,12 +36,7 @@ public class RoomBuildPictureTests
 
     private static void Add(World world, string name, string picture, float x, bool active)
     {
-        SceneObject obj = world.CreateObject(name);
-        obj.Transform.Position = new Vector3(x, 0, 0);
-        VectorRenderer vector = obj.AddComponent<VectorRenderer>();
-        vector.Picture = picture;
-        vector.Size = new Vector2(60f, 60f);
-        obj.SetActive(active);
+        Stage.AddPicture(world, name, picture, new Vector3(x, 0, 0), new Vector2(60f, 60f)).SceneObject.SetActive(active);
     }
 
     private static int Errors(World world) => world.Log.Entries.Count(e => e.Level == LogLevel.Error);

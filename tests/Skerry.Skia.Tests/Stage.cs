@@ -54,13 +54,17 @@ internal sealed class Stage : IDisposable
         return camera;
     }
 
-    public VectorRenderer AddPicture(string picture, Vector3 position, float size = 100f, string? name = null)
+    public VectorRenderer AddPicture(string picture, Vector3 position, float size = 100f, string? name = null) =>
+        AddPicture(World, name ?? picture, picture, position, new Vector2(size, size));
+
+    /// <summary>An object of <paramref name="world"/> showing the picture at the position and size.</summary>
+    public static VectorRenderer AddPicture(World world, string name, string picture, Vector3 position, Vector2 size)
     {
-        SceneObject obj = World.CreateObject(name ?? picture);
+        SceneObject obj = world.CreateObject(name);
         obj.Transform.Position = position;
         VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
         renderer.Picture = picture;
-        renderer.Size = new Vector2(size, size);
+        renderer.Size = size;
         return renderer;
     }
 
@@ -70,9 +74,12 @@ internal sealed class Stage : IDisposable
     public SKColor Pixel(int x, int y) => Renderer.PixelAt(x, y);
 
     /// <summary>A copy of the last frame's pixels.</summary>
-    public byte[] Pixels()
+    public byte[] Pixels() => Pixels(Renderer);
+
+    /// <summary>A copy of the renderer's last frame's pixels.</summary>
+    public static byte[] Pixels(SkiaFrameRenderer renderer)
     {
-        using SKPixmap pixmap = Renderer.Frame.PeekPixels();
+        using SKPixmap pixmap = renderer.Frame.PeekPixels();
         return pixmap.GetPixelSpan().ToArray();
     }
 

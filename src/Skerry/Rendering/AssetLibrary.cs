@@ -119,11 +119,9 @@ public sealed class AssetLibrary
 
     private Vector2 ReadSize(string name, byte[] data)
     {
-        if (BakedPicture.Is(data)) return BakedPicture.SizeOf(data);
-        if (IsPng(data)) return new Vector2(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)));
         try
         {
-            return ReadSvgSize(data);
+            return SizeOf(data);
         }
         catch (XmlException e)
         {
@@ -134,26 +132,24 @@ public sealed class AssetLibrary
 
     private static bool TryReadSize(byte[] data, out Vector2 size)
     {
-        size = Vector2.Zero;
-        if (BakedPicture.Is(data))
-        {
-            size = BakedPicture.SizeOf(data);
-            return true;
-        }
-        if (IsPng(data))
-        {
-            size = new Vector2(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)));
-            return true;
-        }
         try
         {
-            size = ReadSvgSize(data);
+            size = SizeOf(data);
             return true;
         }
         catch (XmlException)
         {
+            size = Vector2.Zero;
             return false;
         }
+    }
+
+    /// <summary>A baked picture's size from its header, a PNG's pixels, else the SVG's (which may not be readable XML).</summary>
+    private static Vector2 SizeOf(byte[] data)
+    {
+        if (BakedPicture.Is(data)) return BakedPicture.SizeOf(data);
+        if (IsPng(data)) return new Vector2(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)));
+        return ReadSvgSize(data);
     }
 
     internal static bool IsPng(byte[] data) =>
