@@ -147,12 +147,6 @@ public sealed class FileStore
     private static FileStream CreateTemporary(string path, int bufferSize) =>
         new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize);
 
-    public void Delete(string name)
-    {
-        string path = PathOf(name);
-        if (File.Exists(path)) File.Delete(path);
-    }
-
     /// <summary>Moves an entry (a file, a link itself, a folder) to a new name inside the folder, never overwriting one.</summary>
     public void Move(string from, string to)
     {

@@ -111,6 +111,7 @@ public class OldSaveTests
         StateMan state = story.State;
 
         Assert.Equal("DE", story.ReadSave()["Settings"]["currentLanguage"]);
+        Assert.Equal(1, story.LogCount(Skerry.LogLevel.Info, "A save of the old layout was converted."));
         Assert.Equal(2, state.NumAdventures);
         Assert.True(state.LoadSuccessful);
         Assert.Equal("kept", story.ReadSave()["VisitedPaths"]["anOldKey"]);

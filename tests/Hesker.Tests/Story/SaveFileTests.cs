@@ -51,6 +51,29 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_stream_opens_and_declares_its_pair_arrays_as_the_independent_writer_does_and_holds_each_text_once()
+    {
+        var state = StoryAssert.Played();
+        byte[] bytes = Write(state);
+        byte[] theirs = IndependentFormatter.Write(state);
+        const int HeaderBytes = 17;
+        Assert.Equal(theirs[..HeaderBytes], bytes[..HeaderBytes]);
+        foreach (string pairArray in new[] { StoryStateWriter.OuterPairClass + "[]", StoryStateWriter.InnerPairClass + "[]" })
+        {
+            using var name = new MemoryStream();
+            using (var writer = new BinaryWriter(name, System.Text.Encoding.UTF8, leaveOpen: true)) writer.Write(pairArray);
+            Assert.True(theirs.AsSpan().IndexOf(name.ToArray()) >= 0, pairArray);
+            Assert.True(bytes.AsSpan().IndexOf(name.ToArray()) >= 0, pairArray);
+        }
+
+        NrbfDecoder.Decode(new MemoryStream(bytes), out var records);
+        var texts = records.Values.OfType<PrimitiveTypeRecord<string>>().Select(r => r.Value).ToList();
+        Assert.Equal(texts.Distinct(StringComparer.Ordinal), texts);
+        Assert.Contains("introComplete", texts);
+        Assert.Contains("TheKraken", texts);
+    }
+
+    [Fact]
     public void The_four_empty_sections_are_written_without_pairs()
     {
         var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Write(StoryDefaults.Build())));
@@ -329,7 +352,7 @@ public class SaveFileTests
         story.State.SaveState();
 
         Assert.Equal(before, File.ReadAllBytes(story.SavePath));
-        Assert.Equal(1, story.LogCount(LogLevel.Error, "could not be written"));
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "could not be written; the previous save is kept"));
         Assert.Empty(Directory.GetFiles(story.DataDir, "*.tmp"));
         Assert.True(story.State.LoadSuccessful);
 
