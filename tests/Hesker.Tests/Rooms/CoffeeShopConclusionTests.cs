@@ -1,12 +1,12 @@
 using Skerry;
 using Keys = Hesker.StoryKeys.CoffeeShop;
 using TestSupport;
-using static Hesker.Tests.CafeTests;
+using static Hesker.Tests.CoffeeShopTests;
 
 namespace Hesker.Tests;
 
 /// <summary>The end of a voyage in the café: the men back from the forest, the captain, the book on the shelf.</summary>
-public class CafeConclusionTests
+public class CoffeeShopConclusionTests
 {
     /// <summary>Test builds only: the option opens the café with the voyage over.</summary>
     [Theory]
