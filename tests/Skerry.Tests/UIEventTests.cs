@@ -77,6 +77,28 @@ public class UIEventTests
         Assert.Equal(["enter", "click target", "exit"], clicks.Heard);
     }
 
+    /// <summary>A touch taken away ends as a release where it last was: over its press a click, elsewhere none, and no later lift adds one.</summary>
+    [Theory]
+    [InlineData(false, false, "enter click a exit")]
+    [InlineData(true, false, "enter click a exit")]
+    [InlineData(false, true, "enter exit")]
+    [InlineData(true, true, "enter exit")]
+    public void A_cancelled_touch_is_released_at_its_last_point(bool focusLost, bool movedOff, string expected)
+    {
+        var (host, _) = WithEventSystem();
+        Clicks a = Hit(host.World, "a", new Vector2(100, 100)).AddComponent<Clicks>();
+        host.World.Input.FeedTouchDown(0, new Vector2(100, 100));
+        host.Step();
+        if (movedOff) host.World.Input.FeedTouchMove(0, new Vector2(300, 100));
+        host.Step();
+        if (focusLost) host.World.Input.FeedReleaseAll();
+        else host.World.Input.FeedTouchCancel(0);
+        host.Step();
+        host.World.Input.FeedTouchUp(0, new Vector2(100, 100));
+        host.Step(2);
+        Assert.Equal(expected, string.Join(' ', a.Heard));
+    }
+
     [Fact]
     public void A_press_lifted_over_something_else_is_no_click()
     {

@@ -144,16 +144,6 @@ public partial class TheMermaids
         yield return TransitionToStormDefaultColors(0.1f, sinkNarrative);
     }
 
-    /// <summary>Flashes for ever, once a second after each; for looking at the lightning.</summary>
-    public IEnumerator LightningTest()
-    {
-        while (true)
-        {
-            yield return LightningFlash(false);
-            yield return Wait.Seconds(1f);
-        }
-    }
-
     /// <summary>The reveal's hand-off stopped and its music faded, or its loop faded once it has taken over.</summary>
     private IEnumerator EndRevealMusic()
     {

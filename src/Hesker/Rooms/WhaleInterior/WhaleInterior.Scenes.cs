@@ -496,13 +496,6 @@ public partial class WhaleInterior
         EnableInput();
     }
 
-    /// <summary>Waits for a tap that the window did not take for a drag, then clears the line on show.</summary>
-    public IEnumerator WaitForNonMaskTap()
-    {
-        while (inputMan.InputPhase != TouchPhase.Ended || heskerMask.CapturedTouch) yield return null;
-        dxMan.Clear();
-    }
-
     private void SetNymphAndFireColliders(bool on)
     {
         foreach (Component part in new Component[] { leftBackNymph, rightBackNymph, frontNymph, fire })
