@@ -124,14 +124,15 @@ public class TouchRoutingTests
         foreach (string cause in new[] { "platform", "focus lost", "input off", "menu" })
         {
             data.Add(cause, true, "Began Moved Ended");
-            data.Add(cause, false, "Ended");
+            data.Add(cause, false, "");
         }
         return data;
     }
 
     /// <summary>
-    /// A cancelled touch ends as a release where it was: a focusing listener hears its end, an ordinary one the
-    /// lift over itself; the finger lifted afterwards is heard by no one, and the next tap reaches its listener.
+    /// A cancelled touch ends as a release where it was: a focusing listener hears its end; an ordinary one, which
+    /// hears only taps, nothing, for no finger lifted. The finger lifted afterwards is heard by no one, and the next
+    /// tap reaches its listener.
     /// </summary>
     [Theory]
     [MemberData(nameof(Cancels))]
