@@ -335,13 +335,6 @@ public partial class Prop : HeskerObject
 
     // ----- small shared routines -----
 
-    /// <summary>Calls <see cref="HeskerObject.Show"/> at once, waits one frame and ends.</summary>
-    public IEnumerator CoShow()
-    {
-        Show();
-        yield return null;
-    }
-
     /// <summary>Calls <see cref="HeskerObject.Hide"/> at once, waits one frame and ends.</summary>
     public IEnumerator CoHide()
     {

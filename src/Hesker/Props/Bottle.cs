@@ -42,8 +42,4 @@ public class Bottle : Prop
         StartRoutine(map.MoveTo(new Vector2(map.X + 50f, map.Y), 0.5f, false));
         yield return map.FadeOut(0.5f);
     }
-
-    public void ShowMap() => map?.Show();
-
-    public void HideMap() => map?.Hide();
 }

@@ -71,10 +71,6 @@ public class Seabird : Prop
         hasAbsoluteBounds = true;
     }
 
-    public void SetDarkSeabird() => TakeVariant(true);
-
-    public void SetLightSeabird() => TakeVariant(false);
-
     public void OnTouch(TouchInfo touch)
     {
         if (isSquawking) return;
@@ -87,8 +83,6 @@ public class Seabird : Prop
     public void PlayRandomChirp() => PlayRandom(sfxChirp);
 
     public void PlayRandomFlap() => PlayRandom(sfxFlap);
-
-    public void PlayStartledFlap() => sfxStartledFlapping?.Play();
 
     // ----- routines -----
 

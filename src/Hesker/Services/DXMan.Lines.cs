@@ -339,11 +339,6 @@ public sealed partial class DXMan
 
     // ----- waits -----
 
-    public IEnumerator WaitForLineToAdvance()
-    {
-        while (!AdvanceLine()) yield return null;
-    }
-
     public IEnumerator WaitForPause()
     {
         while (!arrivedAtPause && linePauses is { Count: > 0 }) yield return null;
@@ -362,11 +357,6 @@ public sealed partial class DXMan
     public IEnumerator WaitForCompleteLine()
     {
         while (!lineComplete) yield return null;
-    }
-
-    public IEnumerator WaitForRaisingAnchor()
-    {
-        while (displayingLine && !raisingAnchor) yield return null;
     }
 
     public IEnumerator WaitForFadeOut()
