@@ -94,7 +94,7 @@ public class Seabird : Prop
             float x = (LocalXScale > 0f ? horizontalExtents.X : horizontalExtents.Y) + Random.Range(xModifierExtents.X, xModifierExtents.Y);
             float y = Random.Range(verticalExtents.X, verticalExtents.Y);
             var point = new Vector2(x, y);
-            yield return MoveToLocal(point, Vector2.Distance(LocalPosition2D, point) / moveSpeed, false);
+            yield return MoveToLocal(point, Vector2.Distance(LocalPosition2D, point) / moveSpeed);
             if (isSilhouette)
             {
                 TakeVariant(!isDark);
