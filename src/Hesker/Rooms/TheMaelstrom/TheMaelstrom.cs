@@ -141,9 +141,9 @@ public partial class TheMaelstrom : Room
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
         heskerMen.SetPositions(heskerWaterSurfaceWaypoints, false, false);
+        heskerMen.ShowBarrels(true);
         if (stateMan.PreviousRoom != RoomNames.TheDraug)
         {
-            heskerMen.ShowBarrels(true);
             StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
             heskerMen.SetFootsteps(footsteps);
         }
