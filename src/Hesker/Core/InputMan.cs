@@ -222,24 +222,12 @@ public sealed class InputMan : Component
 
     public void EnableKeyInput() => keyInputActive = true;
 
-    public void DisableKeyInput() => keyInputActive = false;
-
     /// <summary>Ends one frame after a lift of the first touch or a <see cref="StopWaitingForTap"/>.</summary>
     public IEnumerator WaitForTap()
     {
         isWaitingForTap = true;
         while (isWaitingForTap && InputPhase != TouchPhase.Ended) yield return null;
         yield return null;
-    }
-
-    /// <summary>The first non-zero reading of the window-steering axes, else 0.</summary>
-    public float DetermineSecondaryAxisDirection()
-    {
-        InputState input = World.Input;
-        float value = swapJoysticks ? input.GetAxis("HorizontalPS") : input.GetAxis("HeskerMaskMoveJoystickPSHorz");
-        if (value != 0f) return value;
-        value = input.GetAxis("HeskerMaskMoveLeftPS");
-        return value != 0f ? value : input.GetAxis("HeskerMaskMoveRightPS");
     }
 
     // ----- the touch routine -----

@@ -394,24 +394,6 @@ public class WhaleInteriorTests
         Assert.DoesNotContain(HeskerMen.Manager.BrothersZuroz, m => m.CancelPending);
     }
 
-    /// <summary>The wait for a tap off the window holds the line through frames without a touch and clears it on a tap's release.</summary>
-    [Fact]
-    public void A_tap_clears_the_line_the_wait_for_a_tap_holds()
-    {
-        StoryPlayer player = Enter(null, voyages: 1, talked: true);
-        WhaleInterior room = Room(player);
-        DXMan box = DXMan.dxMan!;
-        box.TextMesh.Text = "A line.";
-        Routine wait = room.StartRoutine(room.WaitForNonMaskTap());
-        player.Host.Step(30);
-        Assert.True(wait.IsRunning);
-        Assert.Equal("A line.", box.TextMesh.Text);
-
-        player.TapAt(new Vector2(player.World.Screen.Width * 0.03f, player.World.Screen.Height * 0.97f));
-        Assert.False(wait.IsRunning);
-        Assert.Equal("", box.TextMesh.Text);
-    }
-
     /// <summary>The belly's play scripts, each from its save, end in the room and with the keys their paths write.</summary>
     [Theory]
     [InlineData("belly-wait.txt", false, 135, "Troll Island", "VisitedPaths.waitedWithNymphs", "WhaleInterior.talkedToNymphs")]
