@@ -160,12 +160,6 @@ public abstract class DoorWalkRoom : Room
         yield return EnterNarrative();
     }
 
-    protected IEnumerator EndTalk()
-    {
-        yield return ExitNarrative();
-        EnableInput();
-    }
-
     /// <summary>The houses' talks are on white: the window turns white as the narrative comes in, and back after.</summary>
     public override IEnumerator EnterNarrative()
     {

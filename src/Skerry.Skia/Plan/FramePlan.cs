@@ -203,7 +203,8 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     /// <summary>The cut-out composed in the frame's own pixels; false where that does not apply (a turned or scaled mask).</summary>
     private bool TryPlanCutOut(SKMatrix view, Renderer coverRenderer, TextureQuad cut, TextureSurface mask, SKRectI clip)
     {
-        if (QuadMatrix(view, cut) is not SKMatrix m || MaskMapping.From(m) is not MaskMapping mapping) return false;
+        if (QuadMatrix(view, cut) is not SKMatrix m || MaskMapping.ForCut(m) is not MaskMapping mapping) return false;
+        if (mapping.Stretched && !options.CutsStretchedMasks) return false;
         SKRectI area = SKRectI.Ceiling(LayerBounds(view, coverRenderer));
         area.Intersect(clip);
         area.Intersect(Target);

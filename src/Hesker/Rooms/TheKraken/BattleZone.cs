@@ -82,6 +82,4 @@ public sealed class BattleZone : Component
         isOccupied = false;
         occupier = null;
     }
-
-    public void SetCaptured() => isCaptured = true;
 }

@@ -29,7 +29,6 @@ public partial class TheMaelstrom : Room
     /// <summary>The white the intro opens on lies in front of the whole scene, just short of the camera.</summary>
     public const float OpeningOverlayZ = -4f;
 
-    public bool introComplete;
     public string[] silhouetteKeys = [];
     public string[] silhouetteValues = [];
     public SeaWater? water;
@@ -156,7 +155,6 @@ public partial class TheMaelstrom : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         if (!Read(StoryKeys.IntroComplete, false))
         {
             ieScene = StartRoutine(Scene_MaelstromIntro());
@@ -181,12 +179,6 @@ public partial class TheMaelstrom : Room
     {
         if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.FadeOut(defaultFadeTime));
         yield return base.ExitNarrative();
-    }
-
-    /// <summary>Test builds: the editor's flag skips the intro.</summary>
-    public void DebugOptions()
-    {
-        if (introComplete) SetFlag(StoryKeys.IntroComplete);
     }
 
     public void StartMusic()

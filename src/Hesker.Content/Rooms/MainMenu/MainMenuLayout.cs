@@ -9,7 +9,7 @@ namespace Hesker.Content;
 /// #0f2f3f #0a2230, light #8fd3c8, bottle glass #e3c16f; kelp #3f6f5e #2f5a4c, cod #a89466 #8a7a52, rope #c9a77c
 /// #9c7653.
 /// </summary>
-public static class TitleLayout
+public static class MainMenuLayout
 {
     public static readonly Color MaskColor = Hex("#0a2230");
     public static readonly Color WaterColor = Hex("#1d566a");

@@ -2,30 +2,13 @@ using System.Numerics;
 using Skerry;
 using Keys = Hesker.StoryKeys.CoffeeShop;
 using TestSupport;
-using static Hesker.Tests.CafeTests;
+using static Hesker.Tests.CoffeeShopTests;
 
 namespace Hesker.Tests;
 
 /// <summary>The end of a voyage in the café: the men back from the forest, the captain, the book on the shelf.</summary>
-public class CafeConclusionTests
+public class CoffeeShopConclusionTests
 {
-    /// <summary>Test builds only: the option opens the café with the voyage over.</summary>
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void The_test_builds_forest_option_opens_the_conclusion(bool testBuild, bool conclusion)
-    {
-        var player = new StoryPlayer();
-        HeskerEngine.Manager!.testBuild = testBuild;
-        player.State.LoadAndActivateRoom(RoomNames.CoffeeShopScene);
-        Assert.True(player.Host.StepUntil(() => player.World.FindObjectOfType<CoffeeShop>() is not null, 300));
-        player.Cafe.visitedTheForest = true;
-        player.Host.StepSeconds(0.5);
-        Assert.Equal(conclusion, player.Cafe.InConclusion);
-        Assert.Equal(conclusion, (bool)player.State.VisitedScenes[StoryKeys.Scene.TheForest]);
-    }
-
-
     /// <summary>
     /// A: the first voyage goes to the credits; C: a later one shows the shelf and goes back to the village, with the
     /// finale's line once every ending is seen; B: after the finale, no shelf and no closing line.

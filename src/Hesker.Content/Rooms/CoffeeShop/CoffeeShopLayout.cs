@@ -9,7 +9,7 @@ namespace Hesker.Content;
 /// out of sight to the left. Pictures: walls #e9d3b0 #d9bd93, wood #8a5a3b #5e3b27, ink #3a2a22, teal #2f6f73,
 /// red #b5544a, gold #e8b04a.
 /// </summary>
-public static class CafeLayout
+public static class CoffeeShopLayout
 {
     /// <summary>The window's cover and the lines' ink.</summary>
     public static readonly Color Ink = Hex("#3a2a22");

@@ -5,7 +5,7 @@ using Skerry;
 
 namespace Hesker.Tests;
 
-public class CafeTests
+public class CoffeeShopTests
 {
     /// <summary>The café opened from a save the presets write, as its first room.</summary>
     internal static StoryPlayer EnterCafe(Action<StateMan> setup)
@@ -64,7 +64,7 @@ public class CafeTests
         mask.StartRoutine(mask.MoveToWaypoint(CoffeeShop.CounterWaypoint));
         Assert.True(player.Host.StepUntil(() => cafe.oldZuroz.FacingLeft, 600), "The captain never turned to the men.");
         Assert.Equal(870.5f, cafe.oldZuroz.X, 0.01f);
-        Assert.Equal(CafeLayout.CounterMen[2].X, HeskerMen.Manager!.RightHeskerMan.X, 0.5f);
+        Assert.Equal(CoffeeShopLayout.CounterMen[2].X, HeskerMen.Manager!.RightHeskerMan.X, 0.5f);
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public class CafeTests
             {
                 seatedByTheFire = true;
                 Assert.Equal(cafe.fireCameraWaypoint.X, Camera.Main(player.World)!.Transform.Position.X, 0.5f);
-                Assert.Equal(CafeLayout.FirePlace, cafe.fire.Position2D);
+                Assert.Equal(CoffeeShopLayout.FirePlace, cafe.fire.Position2D);
                 Assert.All(new HeskerObject?[] { mask.alphaMask, mask.LeftMaskFill, mask.maskLeft!.InnerMask, mask.maskRight!.InnerMask },
                     static part => Assert.False(part!.IsVisible, $"{part.Name} of the window's cover still shows."));
             }
@@ -104,18 +104,18 @@ public class CafeTests
         Assert.Equal([.. Enumerable.Range(1, 13).Select(static n => $"CAFE_{n:0000}")], player.SaidLines);
         Assert.True(seatedByTheFire, "The men never sat by the fire.");
         Assert.True(mapUnrolled, "The sea map was never unrolled.");
-        Assert.Equal(CafeLayout.CupPlaces, cafe.cups.Select(static c => c.Position2D));
+        Assert.Equal(CoffeeShopLayout.CupPlaces, cafe.cups.Select(static c => c.Position2D));
         Assert.False(cafe.oldZuroz!.SceneObject.ActiveSelf);
         Assert.False(cafe.menOnStools!.ActiveSelf);
         Assert.True(cafe.stools!.SceneObject.ActiveSelf);
         Assert.Equal(fireAtStart, cafe.fire.Position2D);
         Assert.True(mask.alphaMask!.IsVisible && mask.maskLeft!.InnerMask!.IsVisible);
-        Assert.Equal(CafeLayout.CounterMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
+        Assert.Equal(CoffeeShopLayout.CounterMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
 
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300));
         player.TapObject(cafe.door!);
         Assert.True(player.Host.StepUntil(() => player.State.IsLoadingRoom, 1200), "The men did not walk out.");
-        Assert.Equal(CafeLayout.OutsideMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X));
+        Assert.Equal(CoffeeShopLayout.OutsideMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X));
         player.WaitForTaps();
         Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
         Assert.True(RoomExits.ReadyToSail(player.State));
@@ -127,7 +127,7 @@ public class CafeTests
         StoryPlayer player = EnterCafe(LaterVoyage);
         CoffeeShop cafe = player.EnterCafe();
         HeskerMen men = HeskerMen.Manager!;
-        Assert.Equal(CafeLayout.DoorMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
+        Assert.Equal(CoffeeShopLayout.DoorMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
         Assert.All(men.BrothersZuroz, static m => Assert.True(m.Z < 150f, "A man stands behind the counter."));
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300), "The door never closed behind the men.");
     }
@@ -159,7 +159,7 @@ public class CafeTests
         player.TapThrough(() => player.SaidLines.Count > 0 && !cafe.InBookshelfTalk);
         Assert.Equal(["BKNR_0001", "BKNR_0002"], player.SaidLines);
         // The men came in to the door's places; the talk walks them up to the counter first.
-        Assert.Equal(CafeLayout.CounterMen.Select(static p => p.X), HeskerMen.Manager!.BrothersZuroz.Select(static m => m.X).Order());
+        Assert.Equal(CoffeeShopLayout.CounterMen.Select(static p => p.X), HeskerMen.Manager!.BrothersZuroz.Select(static m => m.X).Order());
         Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.FoundCard]);
 
         player.SaidLines.Clear();

@@ -5,7 +5,7 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>The old captain: his pictures, his walk with and without the espresso tray, his door sounds.</summary>
-public static class CafeCaptain
+public static class CoffeeShopCaptain
 {
     public const float WalkCycleSeconds = 1.2f;
 

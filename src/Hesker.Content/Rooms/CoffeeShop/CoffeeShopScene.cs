@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker;
 using Skerry;
-using static Hesker.Content.CafeLayout;
+using static Hesker.Content.CoffeeShopLayout;
 using static Hesker.Content.SceneKit;
 
 namespace Hesker.Content;
@@ -10,7 +10,7 @@ namespace Hesker.Content;
 /// The café: the stove and the bookcase on the left, the jars shelf and the sea window in the middle, the
 /// counter with the espresso machine and the captain on the right, the door at the east end.
 /// </summary>
-public static class CafeScene
+public static class CoffeeShopScene
 {
     public static void Build(World world)
     {
@@ -34,7 +34,7 @@ public static class CafeScene
         cafe.stoveOutline.SetActive(false);
         cafe.rightWindowShading = Picture(world, "Window Light", PictureNames.Cafe.WindowLight, new Vector3(450f, 0f, WindowLightZ)).AddComponent<Prop>();
         cafe.stools = Picture(world, "Stools", PictureNames.Cafe.Stools, new Vector3(StoolsPosition, StoolsZ)).AddComponent<Prop>();
-        cafe.oldZuroz = CafeCaptain.Create(world, new Vector3(CaptainStart, CaptainZ));
+        cafe.oldZuroz = CoffeeShopCaptain.Create(world, new Vector3(CaptainStart, CaptainZ));
         SceneObject counter = Picture(world, "Counter", PictureNames.Cafe.Counter, new Vector3(CounterPosition, CounterZ));
         counter.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxEspressoMachine);
         cafe.espressoMachine = counter.AddComponent<Prop>();

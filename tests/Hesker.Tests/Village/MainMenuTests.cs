@@ -7,7 +7,7 @@ using TestSupport;
 
 namespace Hesker.Tests.Village;
 
-public class TitleRoomTests
+public class MainMenuTests
 {
     private sealed class Title
     {

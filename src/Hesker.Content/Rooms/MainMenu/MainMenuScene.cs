@@ -2,7 +2,7 @@ using System.Numerics;
 using Hesker;
 using Skerry;
 using static Hesker.Content.SceneKit;
-using static Hesker.Content.TitleLayout;
+using static Hesker.Content.MainMenuLayout;
 
 namespace Hesker.Content;
 
@@ -11,7 +11,7 @@ namespace Hesker.Content;
 /// bottle hangs in a net one view to the east, at the "Bottle" waypoint. The logos and the white overlay sit
 /// over the window on the UI layer.
 /// </summary>
-public static class TitleRoom
+public static class MainMenuScene
 {
     /// <summary>Clip lengths the room's timing leans on.</summary>
     public const float HaulClipLength = 0.6f;

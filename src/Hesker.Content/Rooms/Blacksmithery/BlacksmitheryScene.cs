@@ -3,12 +3,12 @@ using Hesker;
 using Skerry;
 using static Hesker.Content.HouseLayout;
 using static Hesker.Content.SceneKit;
-using static Hesker.Content.SmithyLayout;
+using static Hesker.Content.BlacksmitheryLayout;
 
 namespace Hesker.Content;
 
 /// <summary>The smithy: the smith at his anvil, the tongs and the hammer on the wall that answer a tap, the barrel's glow.</summary>
-public static class SmithyScene
+public static class BlacksmitheryScene
 {
     public static void Build(World world)
     {
