@@ -50,12 +50,16 @@ public class WispsEndingTests
         var outside = new SortedSet<string>(StringComparer.Ordinal);
         bool sawMenUnderWater = false;
         var wetInTheAir = new SortedSet<string>(StringComparer.Ordinal);
+        var cutAtTheWaist = new SortedSet<string>(StringComparer.Ordinal);
         game.PlayUntil(() =>
         {
             sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
             // Leaping from the edge a man is in the air: no water pose until his leap ends in the sea.
             if (game.RoomOrNone is { Stage: "jump" })
                 wetInTheAir.UnionWith(game.Men.heskerMen.Where(static m => m.IsMoving && m.X > WispsCave.JumpPath[0].X && m.GetAnimatorBool("InWater")).Select(static m => m.Name));
+            // Under water a man swims whole: not the surface's pose, cut at the waist with its foam.
+            if (game.RoomOrNone is { Stage: "under water" })
+                cutAtTheWaist.UnionWith(game.Men.heskerMen.Where(static m => m.GetComponent<VectorRenderer>()!.Picture!.Contains("-water-", StringComparison.Ordinal)).Select(static m => m.Name));
             if (game.RoomOrNone is { Stage: "under water" } && game.Camera.MainCamera is { } view)
                 sawMenUnderWater |= game.Men.heskerMen.All(m => view.WorldToViewportPoint(m.Position) is { X: > 0f and < 1f, Y: > 0f and < 1f });
             if (game.RoomOrNone is not null) outside.UnionWith(Content.DepthRangeTests.OutsideTheirCameras(game.World));
@@ -64,6 +68,7 @@ public class WispsEndingTests
         Assert.Equal(!replay, sawUnderwaterWisp);
         Assert.True(sawMenUnderWater, "The men were never seen under water.");
         Assert.Empty(wetInTheAir);
+        Assert.Empty(cutAtTheWaist);
         Assert.True(outside.Count == 0, string.Join(Environment.NewLine, outside));
         Assert.Equal(replay ? ["LTRP_0001"] : ["LFTN_0001", "LFTN_0002", "LFTN_0003"], game.SaidLines);
         Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliff)!);
