@@ -74,6 +74,11 @@ public class HeadlessCommandTests
             .Single(o => o.GetProperty("path").GetString() == "actor_HeskerMen/RaroduZuroz");
         Assert.True(leader.GetProperty("position")[0].GetSingle() > 50f, $"the men did not walk toward the tap: {leader}");
         Assert.Equal("Walk", leader.GetProperty("state").GetString());
+        // the last frame shows him whole, inside the 1280 x 720 screen
+        JsonElement box = leader.GetProperty("screenBox");
+        Assert.True(box[0].GetInt32() >= 0 && box[1].GetInt32() >= 0 && box[0].GetInt32() + box[2].GetInt32() <= 1280 && box[1].GetInt32() + box[3].GetInt32() <= 720, $"his box: {box}");
+        Assert.True(box[2].GetInt32() > 10 && box[3].GetInt32() > 10, $"his box: {box}");
+        Assert.InRange(leader.GetProperty("visible").GetSingle(), 0.95f, 1f);
     }
 
     /// <summary>A prop whose object has never been active (the café's cups on their put-away tray) is dumped, not a crash.</summary>
