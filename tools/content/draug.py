@@ -262,17 +262,22 @@ def sea_stacks():
 
 # ----- the men's barrels and the sleeper -----
 
+# The barrel a man carries, as the men's pictures draw it (90 across, 110 tall at their scale of 0.3), on its side.
+BARREL_LENGTH, BARREL_GIRTH = 33, 27
+
+
 def barrel():
-    """A barrel on its side, half under, the water lapping round it."""
-    body = [ellipse(0, 4, 44, 8, DEEP, 0.5),
-            f'<rect x="-34" y="-18" width="68" height="28" rx="10" fill="{BARREL}"/>',
-            f'<rect x="-34" y="-18" width="68" height="8" rx="6" fill="#93704f"/>',
-            f'<rect x="-22" y="-18" width="6" height="28" fill="{HOOP}"/>',
-            f'<rect x="16" y="-18" width="6" height="28" fill="{HOOP}"/>',
-            ellipse(-34, -4, 6, 14, BARREL_DARK),
-            path("M-48 3 q12 -6 24 -2 q12 -6 24 0 q12 -6 24 -2 q12 -5 24 4 q-48 9 -96 0 Z", MID_LIGHT, 0.9),
-            path("M-42 6 q10 -3 20 0 Z M14 6 q10 -4 22 0 Z", GLOW, 0.5)]
-    write("barrel", centred(100, 44), body)
+    """A man's barrel on its side, the size he carried it at, half under, the water lapping round it."""
+    half, top = BARREL_LENGTH / 2, -18
+    body = [ellipse(0, 4, half + 8, 6, DEEP, 0.5),
+            f'<rect x="{f(-half)}" y="{top}" width="{BARREL_LENGTH}" height="{BARREL_GIRTH}" rx="7" fill="{BARREL}"/>',
+            f'<rect x="{f(-half)}" y="{top}" width="{BARREL_LENGTH}" height="7" rx="4" fill="#93704f"/>',
+            f'<rect x="{f(-half + 4)}" y="{top}" width="3" height="{BARREL_GIRTH}" fill="{HOOP}"/>',
+            f'<rect x="{f(half - 7)}" y="{top}" width="3" height="{BARREL_GIRTH}" fill="{HOOP}"/>',
+            ellipse(-half, top + BARREL_GIRTH / 2, 4, BARREL_GIRTH / 2 - 1, BARREL_DARK),
+            path("M-26 3 q6.5 -5 13 -2 q6.5 -5 13 0 q6.5 -5 13 -2 q6.5 -4 13 4 q-26 8 -52 0 Z", MID_LIGHT, 0.9),
+            path("M-22 6 q6 -3 12 0 Z M8 6 q6 -3 12 0 Z", GLOW, 0.5)]
+    write("barrel", centred(60, 44), body)
 
 
 def snore(frame):
