@@ -148,10 +148,29 @@ BEACH = 60  # the sand's top edge near the troll (y down)
 MIDGROUND_EAST = ISLAND_RIGHT - 450
 
 
+def over(under, colour, alpha):
+    """colour laid at alpha over under, both #rrggbb."""
+    a, c = (tuple(int(h[i:i + 2], 16) for i in (1, 3, 5)) for h in (under, colour))
+    return "#" + "".join(f"{round(x + (y - x) * alpha):02x}" for x, y in zip(a, c))
+
+
+def far_hill_fill(top):
+    """The far hills' pale blue as it lies over the sky, laid down opaque, so nothing that passes behind the hills
+    shows through them: a fade in the picture's own units from their tops to their foot, the sky's own fade."""
+    def sky_at(y):
+        t = min(1, (y - SKY_TOP) / (HORIZON + 40 - SKY_TOP))
+        return over(over(over(SKY, SKY_LOW, t), FOAM, 0.08), FOAM, 0.1)
+    foot = min(BEACH + 40, HORIZON + 40)
+    return (f'<defs><linearGradient id="far" gradientUnits="userSpaceOnUse" x1="0" y1="{top}" x2="0" y2="{foot}">'
+            f'<stop offset="0" stop-color="{over(sky_at(top), SEA_MID, 0.55)}"/>'
+            f'<stop offset="1" stop-color="{over(sky_at(foot), SEA_MID, 0.55)}"/></linearGradient></defs>')
+
+
 def island_midground():
     rng = random.Random(31)
     e = MIDGROUND_EAST
-    b = [path(hills(-120, ISLAND_LEFT + 250, e - 120, 520, 260, rng, 120, BEACH + 40), SEA_MID, 0.55),
+    far_top = -120 - 260 - 260 // 3
+    b = [far_hill_fill(far_top), path(hills(-120, ISLAND_LEFT + 250, e - 120, 520, 260, rng, 120, BEACH + 40), "url(#far)"),
          path(hills(-40, ISLAND_LEFT + 100, e - 50, 420, 180, rng, 90, BEACH + 40), STONE_DARK)]
     b.append(path(hills(10, ISLAND_LEFT + 60, e, 300, 70, rng, 60, BEACH + 40), MOSS, 0.9))
     for x in list(range(ISLAND_LEFT + 250, -250, 170)) + list(range(900, e - 150, 190)):
