@@ -495,20 +495,21 @@ JAW_EAST = 3200
 
 
 def lower_gum(x):
-    """The top of the lower jaw's gum: level in the west, sloping down to 1500, level again to the east."""
-    return 335 + 85 * min(max((x - 900) / 600, 0), 1)
+    """The top of the lower jaw's gum: level in the west, easing down to 1500, level again to the east."""
+    s = min(max((x - 900) / 600, 0), 1)
+    return 335 + 85 * s * s * (3 - 2 * s)
 
 
 def maw_bottom():
     """The throat on the west and the lower jaw along the bottom, its tongue and teeth: the way out lies east."""
     e = JAW_EAST
-    return [path("M-1500,-900 L-300,-900 C-520,-600 -560,-250 -420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 "
+    return [path("M-1500,-900 L-300,-900 C-520,-600 -560,-250 -420,40 C-300,260 200,330 900,330 C1200,330 1200,420 1500,420 "
                  f"L{e},420 L{e},900 L-1500,900 Z", WHALE_DARK),
-            path("M-1500,-900 L-600,-900 C-760,-560 -780,-200 -640,80 C-520,300 -80,420 600,440 C1100,455 1400,500 1500,540 "
+            path("M-1500,-900 L-600,-900 C-760,-560 -780,-200 -640,80 C-520,300 -80,420 600,440 C1100,455 1250,540 1500,540 "
                  f"L{e},540 L{e},900 L-1500,900 Z", WHALE),
             path("M-560,200 C-300,330 300,380 1000,370 C1100,420 1000,470 800,480 C200,490 -300,420 -560,300 Z", TONGUE),
-            path("M-420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 "
-                 f"L{e},420 L{e},450 L1500,450 C1380,410 1180,360 900,360 C180,360 -330,290 -450,60 Z", GUM),
+            path("M-420,40 C-300,260 200,330 900,330 C1200,330 1200,420 1500,420 "
+                 f"L{e},420 L{e},450 L1500,450 C1200,450 1200,360 900,360 C180,360 -330,290 -450,60 Z", GUM),
             teeth(-200, e, lower_gum, 46, False),
             path(f"M-1500,620 C-600,700 600,760 1500,720 L{e},720 L{e},900 L-1500,900 Z", WHALE_DARK, 0.5)]
 
