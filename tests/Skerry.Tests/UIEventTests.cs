@@ -77,26 +77,22 @@ public class UIEventTests
         Assert.Equal(["enter", "click target", "exit"], clicks.Heard);
     }
 
-    /// <summary>A touch taken away ends as a release where it last was: over its press a click, elsewhere none, and no later lift adds one.</summary>
+    /// <summary>A touch taken away lets go of its press where it was, with no click, and the finger lifted later adds none.</summary>
     [Theory]
-    [InlineData(false, false, "enter click a exit")]
-    [InlineData(true, false, "enter click a exit")]
-    [InlineData(false, true, "enter exit")]
-    [InlineData(true, true, "enter exit")]
-    public void A_cancelled_touch_is_released_at_its_last_point(bool focusLost, bool movedOff, string expected)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cancelled_touch_lets_go_of_its_press_without_a_click(bool focusLost)
     {
         var (host, _) = WithEventSystem();
         Clicks a = Hit(host.World, "a", new Vector2(100, 100)).AddComponent<Clicks>();
         host.World.Input.FeedTouchDown(0, new Vector2(100, 100));
-        host.Step();
-        if (movedOff) host.World.Input.FeedTouchMove(0, new Vector2(300, 100));
-        host.Step();
+        host.Step(2);
         if (focusLost) host.World.Input.FeedReleaseAll();
         else host.World.Input.FeedTouchCancel(0);
         host.Step();
         host.World.Input.FeedTouchUp(0, new Vector2(100, 100));
         host.Step(2);
-        Assert.Equal(expected, string.Join(' ', a.Heard));
+        Assert.Equal(["enter", "exit"], a.Heard);
     }
 
     [Fact]

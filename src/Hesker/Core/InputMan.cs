@@ -9,7 +9,8 @@ namespace Hesker;
 /// <see cref="TouchInfo"/> and hands it to one listener: the focused one, the one under the finger, or the
 /// fallback (the drag window). Further fingers are ignored. A touch that is cancelled, by the platform, by focus
 /// lost or by input switched off under it (the pause menu, a room change, a scripted start), ends as a release
-/// at its last point: its listeners hear it end as if the finger had lifted there.
+/// at its last point: the listener following it hears it end there, as if the finger had lifted. A tap needs a
+/// lift, so a listener that hears only taps hears nothing of it.
 /// </summary>
 public sealed class InputMan : Component
 {
@@ -84,18 +85,13 @@ public sealed class InputMan : Component
 
     public bool IsBeingTouched => TryGetGameTouch(out _);
 
-    /// <summary>The first touch's phase; stationary reads as moved and a cancelled touch as ended; with no touch, canceled.</summary>
+    /// <summary>The first touch's phase; stationary reads as moved; with no touch (or a cancelled one), canceled.</summary>
     public TouchPhase InputPhase
     {
         get
         {
             if (!TryGetGameTouch(out Touch touch)) return TouchPhase.Canceled;
-            return touch.Phase switch
-            {
-                TouchPhase.Stationary => TouchPhase.Moved,
-                TouchPhase.Canceled => TouchPhase.Ended,
-                _ => touch.Phase,
-            };
+            return touch.Phase == TouchPhase.Stationary ? TouchPhase.Moved : touch.Phase;
         }
     }
 
@@ -164,8 +160,8 @@ public sealed class InputMan : Component
     }
 
     /// <summary>
-    /// Input is taken from the finger that is down: the touch it follows is routed once more as ended at its last
-    /// point, and the platform's touch is cancelled, so the finger is no longer down for the game.
+    /// Input is taken from the finger that is down: the touch ends as a release where it is, and the platform's
+    /// touch is cancelled, so the finger is no longer down for the game.
     /// </summary>
     private void CutTouch()
     {
@@ -173,14 +169,26 @@ public sealed class InputMan : Component
         cutFinger = first.FingerId;
         cutFrame = World.Time.FrameCount;
         World.Input.FeedTouchCancel(first.FingerId);
-        if (!FollowsTouch(first)) return;
-        touchInfo!.UpdateInfo(TouchPhase.Ended, first.Position);
-        Route(touchInfo);
+        if (FollowsTouch(first)) EndAsRelease(first.Position);
+    }
+
+    /// <summary>A cancelled touch: the listener following it hears it end at its last point and loses the focus.</summary>
+    private void EndAsRelease(Vector2 lastPoint)
+    {
+        touchInfo!.UpdateInfo(TouchPhase.Ended, lastPoint);
+        if (!isFocused) return;
+        TouchListener? focused = focusedObject;
+        ReleaseFocus();
+        if (focused is { IsDestroyed: false }) focused.Notify(touchInfo);
     }
 
     /// <summary>The record is that of the live first touch, routed and not yet ended.</summary>
     private bool FollowsTouch(Touch first) =>
         touchInfo is { phase: not TouchPhase.Ended } && !touchInfoIsStale && first.FingerId == touchedFinger;
+
+    /// <summary>A finger that went down while another was followed, first now that one has lifted: the game takes one, and not this.</summary>
+    private bool IsSecondFinger(Touch first) =>
+        first.Phase != TouchPhase.Began && first.FingerId != touchedFinger && touchedFinger >= 0 && !touchInfoIsStale;
 
     /// <summary>The first touch as the game reads it: one that input took away is gone, its end heard by its listener.</summary>
     private bool TryGetGameTouch(out Touch touch) => World.Input.TryGetFirstTouch(out touch) && !IsCut(touch);
@@ -214,24 +222,12 @@ public sealed class InputMan : Component
 
     public void EnableKeyInput() => keyInputActive = true;
 
-    public void DisableKeyInput() => keyInputActive = false;
-
     /// <summary>Ends one frame after a lift of the first touch or a <see cref="StopWaitingForTap"/>.</summary>
     public IEnumerator WaitForTap()
     {
         isWaitingForTap = true;
         while (isWaitingForTap && InputPhase != TouchPhase.Ended) yield return null;
         yield return null;
-    }
-
-    /// <summary>The first non-zero reading of the window-steering axes, else 0.</summary>
-    public float DetermineSecondaryAxisDirection()
-    {
-        InputState input = World.Input;
-        float value = swapJoysticks ? input.GetAxis("HorizontalPS") : input.GetAxis("HeskerMaskMoveJoystickPSHorz");
-        if (value != 0f) return value;
-        value = input.GetAxis("HeskerMaskMoveLeftPS");
-        return value != 0f ? value : input.GetAxis("HeskerMaskMoveRightPS");
     }
 
     // ----- the touch routine -----
@@ -257,6 +253,17 @@ public sealed class InputMan : Component
         if (!inputActive)
         {
             touchInfoIsStale = true;
+            return;
+        }
+        if (IsSecondFinger(first))
+        {
+            cutFinger = first.FingerId;
+            cutFrame = World.Time.FrameCount;
+            return;
+        }
+        if (first.Phase == TouchPhase.Canceled)
+        {
+            if (FollowsTouch(first)) EndAsRelease(first.Position);
             return;
         }
         UpdateTouchInfo();

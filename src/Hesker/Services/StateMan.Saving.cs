@@ -70,10 +70,6 @@ public sealed partial class StateMan
         return stream.ToArray();
     }
 
-    /// <summary>The live section that an old-layout save's dictionary of this number fills, or null.</summary>
-    public Dictionary<string, object>? GetRoomStateDictionary(int index) =>
-        StoryStateReader.OldSection(index) is string section ? State.GetValueOrDefault(section) : null;
-
     /// <summary>Asks the store for the local save; the start-up goes on when it answers.</summary>
     public void LoadState()
     {

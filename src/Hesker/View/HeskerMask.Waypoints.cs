@@ -168,16 +168,6 @@ public partial class HeskerMask
         nextWaypoint = Nearest(names, i => points[i], count, cam.Position2D, GoesLeft());
     }
 
-    /// <summary>The waypoint whose centre man point is nearest the group's centre man; "" without waypoints.</summary>
-    public string GetCurrHeskerWaypoint()
-    {
-        if (!hasWaypoints || waypointNames is not { } names || heskerMenWaypoints is not { } men || heskerMen is not { IsDestroyed: false } group) return "";
-        int count = Math.Min(names.Length, men.Length);
-        if (count == 0) return "";
-        Vector2 centre = group.CenterHeskerMan.Position2D;
-        return Nearest(names, i => men[i].Waypoints.Length > 1 ? men[i].Waypoints[1] : men[i].Waypoints.FirstOrDefault(), count, centre, dragDirection == Direction.Left);
-    }
-
     /// <summary>
     /// Scans the points in order: the first and any strictly nearer one win; a later one at about the best
     /// distance wins only when it lies on the preferred side of the origin (none while the drag is still).

@@ -62,10 +62,10 @@ public abstract class PointerInputModule : InputModule
     }
 
     /// <summary>The pointer went up: a click when it lifts over the handler it went down on.</summary>
-    protected void ReleasePointer(PointerEventData pointer)
+    protected void ReleasePointer(PointerEventData pointer, bool click = true)
     {
         SceneObject? handler = UIEvents.GetEventHandler<IPointerClickHandler>(pointer.CurrentRaycast);
-        if (pointer.EligibleForClick && handler is not null && handler == pointer.PointerPress)
+        if (click && pointer.EligibleForClick && handler is not null && handler == pointer.PointerPress)
         {
             pointer.ClickTime = World.Time.UnscaledTime;
             pointer.ClickCount = 1;

@@ -78,7 +78,7 @@ public class StandaloneInputModule : PointerInputModule
         return data.Used;
     }
 
-    /// <summary>Every touch as a pointer of its finger id, a cancelled one released where it is; false when no finger is down.</summary>
+    /// <summary>Every touch as a pointer of its finger id; false when no finger is down.</summary>
     protected bool ProcessTouchEvents(EventSystem system)
     {
         for (int i = 0; i < Input.TouchCount; i++)
@@ -90,7 +90,7 @@ public class StandaloneInputModule : PointerInputModule
             if (touch.Phase == TouchPhase.Began) PressPointer(pointer);
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
-                ReleasePointer(pointer);
+                ReleasePointer(pointer, click: touch.Phase == TouchPhase.Ended);
                 HandlePointerExitAndEnter(pointer, null);
             }
         }

@@ -124,14 +124,15 @@ public class TouchRoutingTests
         foreach (string cause in new[] { "platform", "focus lost", "input off", "menu" })
         {
             data.Add(cause, true, "Began Moved Ended");
-            data.Add(cause, false, "Ended");
+            data.Add(cause, false, "");
         }
         return data;
     }
 
     /// <summary>
-    /// A cancelled touch ends as a release where it was: a focusing listener hears its end, an ordinary one the
-    /// lift over itself; the finger lifted afterwards is heard by no one, and the next tap reaches its listener.
+    /// A cancelled touch ends as a release where it was: a focusing listener hears its end; an ordinary one, which
+    /// hears only taps, nothing, for no finger lifted. The finger lifted afterwards is heard by no one, and the next
+    /// tap reaches its listener.
     /// </summary>
     [Theory]
     [MemberData(nameof(Cancels))]
@@ -155,6 +156,33 @@ public class TouchRoutingTests
         stage.Down(there);
         stage.Up(there);
         Assert.Equal(expected, string.Join(' ', held));
+        Assert.Equal([TouchPhase.Ended], other);
+    }
+
+    /// <summary>The game takes one finger: a second one, left down when the first lifts, drags nothing and taps nothing.</summary>
+    [Fact]
+    public void ASecondFingerLeftDownWhenTheFirstLiftsIsNotFollowed()
+    {
+        var stage = new ViewStage();
+        List<TouchPhase> held = stage.AddListener("held", Inside, focus: true);
+        List<TouchPhase> other = stage.AddListener("other", Elsewhere);
+        Vector2 at = stage.ScreenOf(Inside), there = stage.ScreenOf(Elsewhere);
+        stage.Down(at);
+        stage.World.Input.FeedTouchDown(1, there);
+        stage.Step();
+        stage.Up(at);
+        stage.World.Input.FeedTouchMove(1, there + new Vector2(-200, 0));
+        stage.Step();
+        Assert.False(stage.Mask.CapturedTouch);
+        stage.World.Input.FeedTouchMove(1, there);
+        stage.Step();
+        stage.World.Input.FeedTouchUp(1, there);
+        stage.Step();
+
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], held);
+        Assert.Empty(other);
+        stage.Down(there);
+        stage.Up(there);
         Assert.Equal([TouchPhase.Ended], other);
     }
 

@@ -17,8 +17,6 @@ public class Blacksmith : Prop
     /// <summary>Waits until his picture is the rest frame and holds his clip there.</summary>
     public IEnumerator PauseAtRestFrame() => PauseAt(restFrame);
 
-    public IEnumerator PauseAtHammerRaised() => PauseAt(hammerFrame);
-
     private IEnumerator PauseAt(string frame)
     {
         while (SVGFile != frame) yield return null;

@@ -185,18 +185,18 @@ public partial class MainMenu : Room
         yield return MoveNetAndMaskBy(-25f, 1f, maskX);
 
         bottle.StopAnimAtCurrent();
-        StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, HaulCurve, false));
-        StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f, false));
+        StartRoutine(bottleAndNet.MoveTo(new Vector2(catchX, HaulTopY), 4.5f, HaulCurve));
+        StartRoutine(bottle.MoveToLocal(new Vector2(bottle.LocalX, bottle.LocalY - 200f), 0.5f));
         mxMan.StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 4.5f, true, true));
-        yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, HaulCurve, false);
+        yield return heskerMask.MoveTo(new Vector2(maskX, HaulTopY), 4.5f, HaulCurve);
 
         LeaveBy(RoomExits.NewGame);
     }
 
     private IEnumerator MoveNetAndMaskBy(float dy, float seconds, float maskX)
     {
-        StartRoutine(net.MoveTo(new Vector2(net.X, net.Y + dy), seconds, false));
-        yield return heskerMask.MoveTo(new Vector2(maskX, heskerMask.Y + dy), seconds, false);
+        StartRoutine(net.MoveTo(new Vector2(net.X, net.Y + dy), seconds));
+        yield return heskerMask.MoveTo(new Vector2(maskX, heskerMask.Y + dy), seconds);
     }
 
     // ----- helpers -----

@@ -339,7 +339,7 @@ public partial class TheMermaids
         float t = boat.MoveSpeed > 0f ? Vector2.Distance(boat.Position2D, target) / boat.MoveSpeed : 0f;
         boat.CancelMove();
         StartRoutine(camera.PanTo(new Vector2(fifth.X, camera.Y), t));
-        StartRoutine(boat.MoveTo(target, t, false));
+        StartRoutine(boat.MoveTo(target, t));
         StartRoutine(shield.ExpandToMax());
 
         while (true)
@@ -389,12 +389,12 @@ public partial class TheMermaids
         hasty.Show();
         hasty.SetAnimatorSpeedMultiplier(0f);
         yield return hasty.MoveTo(start + LeapTop, 0.2f, heskerCurves.EaseOut);
-        StartRoutine(hasty.MoveTo(start + LeapSplash, 0.4f, false));
+        StartRoutine(hasty.MoveTo(start + LeapSplash, 0.4f));
         yield return Wait.Seconds(0.15f);
         if (audio is not null) PlayAudioClip(sfxSplashOne, false);
         yield return hasty.WaitForMoveToFinish();
         hasty.SetAnimatorSpeedMultiplier(1f);
-        StartRoutine(hasty.MoveTo(start + LeapDeep, 3f, false));
+        StartRoutine(hasty.MoveTo(start + LeapDeep, 3f));
         yield return Wait.Seconds(0.2f);
     }
 
@@ -427,7 +427,7 @@ public partial class TheMermaids
         if (underwaterOverlay is not null)
         {
             underwaterOverlay.Enable();
-            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
+            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f));
         }
         if (audio is not null) PlayAudioClip(sfxLargeSplash, false);
         StartRoutine(storm.FadeOutRainLoop(0.667f));

@@ -208,12 +208,6 @@ public partial class TrollIsland : Room
         mxMan.Play(mxIslandExploration, true);
     }
 
-    public void PlayTrollThemes()
-    {
-        mxMan.Play(mxTrollTheme, true);
-        mxMan.Play(mxHappy, 0f, true, true);
-    }
-
     // ----- the narrative's look -----
 
     public override IEnumerator EnterNarrative()

@@ -379,7 +379,7 @@ public partial class WhaleInterior
         StartRoutine(floorOverlay.FadeIn(t));
         StartRoutine(heskerMen.FaceRight(true, true));
         StartRoutine(mask.ScaleToMatchCameraZoom(closeSize, t));
-        yield return mask.MoveTo(maskHighWaypoint, t, false);
+        yield return mask.MoveTo(maskHighWaypoint, t);
     }
 
     /// <summary>
