@@ -7,14 +7,14 @@ namespace Hesker.Tests;
 /// <summary>The leviathan's play scripts, from the troll's tree toss or a save after the reveal, end in the sjoorm's room by their ending.</summary>
 public class LeviathanScriptTests
 {
-    private static void Tossed(StateMan state)
+    internal static void Tossed(StateMan state)
     {
         StoryPresets.OpeningDone(state);
         state.VisitedPaths[StoryKeys.Path.TossedByTroll] = true;
         state.VisitedScenes[StoryKeys.Scene.TrollIsland] = true;
     }
 
-    private static void AfterReveal(StateMan state)
+    internal static void AfterReveal(StateMan state)
     {
         Tossed(state);
         state.SetValue(RoomNames.LeviathanEncounter, Keys.IntroComplete, true);

@@ -6,7 +6,7 @@ namespace Hesker.Tests;
 /// <summary>The whirlpool's play scripts, each from a save with the draug race won, end in the sjoorm's room by their ending.</summary>
 public class MaelstromScriptTests
 {
-    private static void RaceWon(StateMan state)
+    internal static void RaceWon(StateMan state)
     {
         StoryPresets.OpeningDone(state);
         state.VisitedPaths[StoryKeys.Path.WonDraugRace] = true;

@@ -6,7 +6,7 @@ namespace Hesker.Tests;
 /// <summary>The storm's play scripts, each from a save with the troll outwitted, end in the sjoorm's room by their ending.</summary>
 public class MermaidsScriptTests
 {
-    private static void TrollOutwitted(StateMan state)
+    internal static void TrollOutwitted(StateMan state)
     {
         StoryPresets.OpeningDone(state);
         state.VisitedPaths[StoryKeys.Path.OutwittedTroll] = true;
