@@ -12,10 +12,8 @@ internal static class StillToMend
         "Leviathan Encounter/LVCL_0002", "Leviathan Encounter/LVRV_0003",
         "Sjoorm Encounter/SJAB_0001", "Sjoorm Encounter/SJAB_0003", "Sjoorm Encounter/SJAB_0004", "Sjoorm Encounter/SJAB_0006", "Sjoorm Encounter/SJAB_0007",
         "The Kraken/KRT1_0001", "The Kraken/KRT1_0002", "The Kraken/KRT1_0003", "The Kraken/KRT2_0001", "The Kraken/KRT2_0002", "The Kraken/KRT2_0003", "The Kraken/LNHO_0002", "The Kraken/LNHO_0003", "The Kraken/LNHO_0004",
-        "The Maelstrom/MACL_0001", "The Maelstrom/MAIN_0007",
         "The Seals/SLIN_0001", "The Seals/SLIN_0007", "The Seals/SLIN_0008",
-        "The Udrost/UDIN_0001", "The Udrost/UDIN_0002",
-        "Troll Island/TRRT_0001", "Troll Island/TRTT_0005",
+        "Troll Island/TRRT_0001",
     ];
 
     /// <summary>Flat stretches by script, room and about when they begin.</summary>
