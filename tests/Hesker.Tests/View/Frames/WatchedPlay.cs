@@ -25,6 +25,7 @@ internal sealed class WatchedPlay
     private string lastLine = "";
     private double? flatSince;
     private double flatUntil;
+    private readonly Dictionary<(string, string), string> offScreen = [];
 
     private WatchedPlay(HeadlessHost host, SkiaFrameRenderer renderer)
     {
@@ -76,7 +77,7 @@ internal sealed class WatchedPlay
             host.Step();
             if (Room != room) RoomChanges.Add((Seconds, room = Room));
             bool sample = flatScreens && f % SampleFrames == 0;
-            DXMan? dx = DXMan.dxMan is { DisplayingLine: true, LineComplete: true, Alpha: > 0.99f, CurrentLineCode.Length: > 0 } shown ? shown : null;
+            DXMan? dx = DXMan.dxMan is { DXIsVisible: true, LineComplete: true, Alpha: > 0.99f, CurrentLineCode.Length: > 0 } shown ? shown : null;
             bool newLine = dx is not null && dx.CurrentLineCode != lastLine;
             lastLine = dx?.CurrentLineCode ?? "";
             if (!sample && !newLine) continue;
@@ -85,6 +86,9 @@ internal sealed class WatchedPlay
             if (dx is not null) MeasureLine(dx);
         }
         EndFlatStretch();
+        // a line may slide off as the view leaves it; one never wholly on the screen is a fault
+        foreach ((var key, string fault) in offScreen)
+            if (!Lines.ContainsKey(key)) Faults.Add(fault);
     }
 
     private void LookForFlatScreen()
@@ -110,7 +114,7 @@ internal sealed class WatchedPlay
     {
         var key = (Room, dx.CurrentLineCode);
         double? measured = contrast.Measure(host.World, renderer, dx, out string? fault);
-        if (fault is not null) Faults.Add($"{key.Room} {key.CurrentLineCode} at {Seconds:0.00} s: {fault}");
+        if (fault is not null) offScreen.TryAdd(key, $"{key.Room} {key.CurrentLineCode} at {Seconds:0.00} s: {fault}");
         if (measured is not double c) return;
         if (!Lines.TryGetValue(key, out var worst) || c < worst.Contrast) Lines[key] = (c, Seconds);
     }
