@@ -49,9 +49,12 @@ public partial class Room
             if (IsKeptSound(source) && !handedOn.Contains(source.Clip!.Name)) mxMan.StartRoutine(FadeAndStop(source, seconds));
     }
 
-    /// <summary>A source playing on an object the next room keeps (the men, say) that is not one of the music manager's.</summary>
+    /// <summary>
+    /// A loop playing on an object the next room keeps (the men, say) that is not one of the music manager's; a clip
+    /// played once there (a footstep) ends by itself.
+    /// </summary>
     private static bool IsKeptSound(AudioSource source) =>
-        source is { IsDestroyed: false, IsPlaying: true, Clip: not null } && !source.SceneObject.IsDestroyed
+        source is { IsDestroyed: false, IsPlaying: true, Loop: true, Clip: not null } && !source.SceneObject.IsDestroyed
         && source.SceneObject.GetComponent<MXMan>() is null && Root(source.SceneObject).IsKept;
 
     private static SceneObject Root(SceneObject obj)
@@ -62,19 +65,18 @@ public partial class Room
     }
 
     /// <summary>
-    /// Fades the source out and stops it, its volume then set back; left alone once it plays another clip or starts
-    /// its clip again, as the next room may.
+    /// Fades the source out and stops it, its volume then set back (at once if something stopped it first); left
+    /// alone once it plays another clip, as the next room may make it.
     /// </summary>
     private static IEnumerator FadeAndStop(AudioSource source, float seconds)
     {
         AudioClip clip = source.Clip!;
         float volume = source.Volume;
-        double position = source.PrecisePosition;
         var clock = new TweenClock(seconds);
         while (clock.Running)
         {
-            if (source.IsDestroyed || source.Clip != clip || !source.IsPlaying || (!source.Loop && source.PrecisePosition < position)) yield break;
-            position = source.PrecisePosition;
+            if (source.IsDestroyed || source.Clip != clip) yield break;
+            if (!source.IsPlaying) break;
             source.Volume = MathUtil.Lerp(volume, 0f, clock.Advance(source.World.Time.DeltaTime));
             yield return null;
         }
