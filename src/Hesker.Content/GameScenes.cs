@@ -15,7 +15,7 @@ public static class GameScenes
     {
         var scenes = new SceneRegistry();
         scenes.Add(StartupScreen, BuildStartupScreen);
-        scenes.Add(MainMenu, TitleRoom.Build);
+        scenes.Add(MainMenu, MainMenuScene.Build);
         scenes.Add(TestScene, BuildTestScene);
         StoryRooms.AddTo(scenes);
         VillageScenes.AddTo(scenes);

@@ -30,7 +30,6 @@ public static class HeskerEngineTemplate
         if (engine.testBuild)
         {
             obj.AddComponent<HeskerDebug>();
-            obj.AddComponent<HeskerCapture>();
             obj.AddComponent<HeskerChroma>();
         }
         obj.AddComponent<InputMan>().EnableKeyInput();

@@ -2,7 +2,7 @@
 """Draws the whale's pictures into src/Hesker.Content/Pictures/whale/: the belly (its back wall and ribs, the wet
 floor, the water with its drops, the close-up's floor overlay, the near ribs), the cod in front and behind, the
 three nymphs in every pose of their gestures, the eyelids of the men's doze, the hatch as seen from the belly and
-from the room above it, that room with its pull cord, the water spout, and the whole whale seen from outside.
+from the room above it, that room with its pull cord and the water spout.
 
 Re-runnable: the few irregular strokes come from a fixed seed, so each run writes the same files. Pictures are
 drawn in world units with y down (the SVG's), about their object's origin.
@@ -26,8 +26,6 @@ FIRE, FIRE_LIGHT, FOAM = "#ffb347", "#f3d48a", "#f2e6c9"
 SKIN, SKIN_SHADE = "#e7c6b0", "#c9a08c"
 HAIRS = {"left": "#c9d8cf", "front": "#e8d9a8", "right": "#9fb8c6"}
 SHAWLS = {"left": "#3f6f5e", "front": "#5d4c73", "right": "#24536a"}
-# the whale outside
-HIDE, HIDE_DARK, BELLY_PALE, MAW = "#4a5f74", "#34465c", "#a9b8bf", "#5a3140"
 
 # The belly spans these x (world units); the room's bounds sit inside it with some room for the close-up's zoom.
 LEFT, RIGHT = -3000, 3600
@@ -369,52 +367,6 @@ def spout_barrels(height):
     return b
 
 
-# ----- the whale seen from outside -----
-
-WHALE_BOX = around(-1300, -700, 2600, 1300)
-
-
-def whale_body(beat):
-    """The whale swimming left; beat -1..1 flexes its tail up and down."""
-    tail = 120 * beat
-    return [path(f"M-1180,40 C-1180,-260 -700,-420 -100,-380 C400,-350 800,-200 1050,{f(-60 + tail * 0.4)} "
-                 f"L1240,{f(-260 + tail)} C1270,{f(-120 + tail)} 1220,{f(40 + tail)} 1240,{f(200 + tail)} "
-                 f"L1040,{f(40 + tail * 0.4)} C800,240 300,360 -300,340 C-800,320 -1180,260 -1180,40 Z", HIDE),
-            path("M-1140,140 C-900,320 -200,380 300,300 C-100,360 -800,330 -1140,140 Z", BELLY_PALE, 0.9),
-            path(" ".join(f"M{x},{200 + i * 6} C{x + 200},{240 + i * 6} {x + 400},{236 + i * 6} {x + 600},{196 + i * 6}"
-                          f" L{x + 600},{206 + i * 6} C{x + 400},{248 + i * 6} {x + 200},{250 + i * 6} {x},{210 + i * 6} Z"
-                          for i, x in enumerate(range(-1100, 0, 300))), HIDE_DARK, 0.6),
-            path("M-300,-360 C-200,-300 -60,-300 40,-390 Z", HIDE_DARK),
-            path("M-200,230 C-120,380 20,420 120,400 C40,330 -60,280 -200,230 Z", HIDE_DARK),
-            path("M-900,-60 a22,22 0 1,0 0.1,0 Z", FLESH_DEEP),
-            path("M-1170,60 C-1000,90 -800,90 -640,60", HIDE_DARK, 0.0),
-            path("M-1180,60 C-1000,100 -800,100 -620,50 C-800,84 -1000,84 -1180,60 Z", HIDE_DARK)]
-
-
-def whale_maw(opening):
-    """The head with its jaws: opening 0 shut, 1 agape."""
-    drop = 360 * opening
-    b = whale_body(0)[:1] + [
-         path(f"M-1180,20 L-600,{f(130 + drop * 0.2)} C-400,{f(260 + drop)} -900,{f(320 + drop)} -1140,{f(160 + drop)} Z", BELLY_PALE)]
-    if opening > 0:
-        b.append(path(f"M-1170,30 L-620,{f(120 + drop * 0.2)} L-1120,{f(150 + drop * 0.9)} Z", MAW))
-        b.append(path(" ".join(f"M{x},{f(40 + (x + 1170) * 0.16)} l20,{f(40 * opening)} l20,{f(-40 * opening)} Z" for x in range(-1150, -660, 70)),
-                      FOAM, 0.9))
-    b.append(path("M-900,-80 a22,22 0 1,0 0.1,0 Z", FLESH_DEEP))
-    return b
-
-
-def fluke(lift):
-    """The tail raised out of the water as the whale dives; lift 0..1."""
-    rise = -600 * lift
-    return [path(f"M-120,600 C-100,{f(300 + rise * 0.3)} -60,{f(100 + rise * 0.6)} -30,{f(rise)} "
-                 f"C-300,{f(rise - 140)} -560,{f(rise - 60)} -680,{f(rise - 180)} C-520,{f(rise + 80)} -200,{f(rise + 120)} 0,{f(rise + 60)} "
-                 f"C200,{f(rise + 120)} 520,{f(rise + 80)} 680,{f(rise - 180)} C560,{f(rise - 60)} 300,{f(rise - 140)} 30,{f(rise)} "
-                 f"C60,{f(100 + rise * 0.6)} 100,{f(300 + rise * 0.3)} 120,600 Z", HIDE),
-            path(f"M-660,{f(rise - 170)} C-520,{f(rise + 40)} -200,{f(rise + 90)} 0,{f(rise + 50)} C-200,{f(rise + 70)} -500,{f(rise + 20)} -660,{f(rise - 170)} Z",
-                 BELLY_PALE, 0.6)]
-
-
 def main():
     write("belly-back", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), belly_back())
     write("belly-floor", (LEFT, TOP, RIGHT - LEFT, BOTTOM - TOP), belly_floor())
@@ -443,12 +395,6 @@ def main():
     write("spout-barrels", SPOUT_BOX, spout_barrels(1300))
     for i, h in enumerate((1200, 1260), 1):
         write(f"spout-loop-{i}", SPOUT_BOX, spout(h, 150 + 30 * i, []))
-    for i, beat in enumerate((-1, 0, 1, 0), 1):
-        write(f"whale-swim-{i}", WHALE_BOX, whale_body(beat))
-    for i, opening in enumerate((0, 0.5, 1), 1):
-        write(f"whale-maw-{i}", WHALE_BOX, whale_maw(opening))
-    for i, lift in enumerate((0.5, 1), 1):
-        write(f"whale-fluke-{i}", around(-700, -900, 1400, 1500), fluke(lift))
 
 
 if __name__ == "__main__":

@@ -15,7 +15,7 @@ public static class HouseScene
     public static void AddTo(SceneRegistry scenes)
     {
         scenes.Add(RoomNames.BakeryScene, BakeryScene.Build);
-        scenes.Add(RoomNames.BlacksmitheryScene, SmithyScene.Build);
+        scenes.Add(RoomNames.BlacksmitheryScene, BlacksmitheryScene.Build);
     }
 
     /// <summary>The room object over its picture, with the door, the waypoints, the men outside and the village stems.</summary>

@@ -22,7 +22,7 @@ public static class StoryRooms
     public static void AddTo(SceneRegistry scenes)
     {
         scenes.Add(RoomNames.ChickenShedScene, ShedScene.Build);
-        scenes.Add(RoomNames.CoffeeShopScene, CafeScene.Build);
+        scenes.Add(RoomNames.CoffeeShopScene, CoffeeShopScene.Build);
         scenes.Add(RoomNames.CreditsScene, CreditsScene.Build);
         scenes.Add(RoomNames.WhaleInteriorScene, WhaleInteriorScene.Build);
         scenes.Add(RoomNames.WhaleHatchScene, HatchScene.Build);

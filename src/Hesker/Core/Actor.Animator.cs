@@ -71,18 +71,10 @@ public partial class Actor
 
     public void ResetAnimator() => animator?.Rebind();
 
-    public void EnableAnimator()
-    {
-        if (animator is not null) animator.Enabled = true;
-    }
-
     public void DisableAnimator()
     {
         if (animator is not null) animator.Enabled = false;
     }
-
-    /// <summary>Rebuilds the vector picture from its current values; animations call it as an event.</summary>
-    public void UpdateSVGRenderer() => svgRenderer?.Rebuild();
 
     public float GetAnimationLength(string animName) =>
         animationClips.TryGetValue(animName, out AnimationClip? clip) ? clip.Length : 0f;

@@ -161,7 +161,7 @@ public partial class Actor
         SetAnimatorBool(walkAnimatorBool, true);
         if (!walkOnPath)
         {
-            yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, animCurve, true, false);
+            yield return MoveTo(destPosition, numSecs, animCurve, callRest: true, onComplete: OnComplete, newOnCancel: NewOnCancel, startPosition: Position2D);
             yield break;
         }
         yield return MoveOnPath(CollectPathPoints(ref destPosition), numSecs);

@@ -77,9 +77,10 @@ public abstract class DoorWalkRoom : Room
     {
         door.OpenState();
         heskerMen.MixUpCurrentPositions();
-        for (int i = 0; i < 3; i++)
+        Actor[] fromTheRight = heskerMen.RightToLeftNow();
+        for (int i = 0; i < fromTheRight.Length; i++)
         {
-            if (heskerMen.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfRoom(man, heskerMen.HeskerOrder[i], false));
+            StartRoutine(WalkInOutOfRoom(fromTheRight[i], heskerMen.HeskerOrder[i], false));
             if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
         yield return heskerMen.WaitForMoveToFinish();
@@ -157,12 +158,6 @@ public abstract class DoorWalkRoom : Room
         inputMan.DisableInput();
         if (!heskerMen.FacingRight) yield return heskerMen.FaceRight(true, true);
         yield return EnterNarrative();
-    }
-
-    protected IEnumerator EndTalk()
-    {
-        yield return ExitNarrative();
-        EnableInput();
     }
 
     /// <summary>The houses' talks are on white: the window turns white as the narrative comes in, and back after.</summary>

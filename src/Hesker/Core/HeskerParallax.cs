@@ -49,14 +49,6 @@ public sealed class HeskerParallax : Component
         parallaxActive = true;
     }
 
-    public void StartParallaxRelativeToPoint(Vector2 relativePoint)
-    {
-        cameraRelativePoint = relativePoint;
-        StartParallax();
-    }
-
-    public void StopParallax() => parallaxActive = false;
-
     /// <summary>Adds a layer where it stands now; valid once the parallax has been started.</summary>
     public void AddLayer(Transform transform, float positionScale, float zoomScale, bool maintainVisibleSize, bool lensCompression, bool anchorAtBottom)
     {
@@ -65,14 +57,6 @@ public sealed class HeskerParallax : Component
         initialLayerPositions.Add(Position2D(layer));
         initialLayerScales.Add(Scale2D(layer));
         numLayers++;
-    }
-
-    public void RemoveLayer(int layerIndex)
-    {
-        layers.RemoveAt(layerIndex);
-        initialLayerPositions.RemoveAt(layerIndex);
-        initialLayerScales.RemoveAt(layerIndex);
-        numLayers--;
     }
 
     protected override void OnLateUpdate()

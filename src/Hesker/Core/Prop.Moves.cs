@@ -6,15 +6,13 @@ namespace Hesker;
 
 public partial class Prop
 {
-    /// <summary>
-    /// The full move: cancels a running move, then runs a new move worker and waits for it. Every shorter form
-    /// of <see cref="MoveTo(Vector2, float, bool)"/> and <see cref="MoveToLocal(Vector2, float, bool)"/> ends here.
-    /// </summary>
-    public IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime,
-        IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest, bool localMove)
+    /// <summary>The move: the start read as it runs when none is given, a running move cancelled, then the worker run and waited for.</summary>
+    private IEnumerator Move(Vector2 destPosition, float numSecs, Curve? animCurve, bool callRest, IEnumerator? onComplete,
+        IEnumerator? newOnCancel, Vector2? startPosition, float currTime, bool localMove)
     {
+        Vector2 start = startPosition ?? (localMove ? LocalPosition2D : Position2D);
         CancelMove();
-        yield return ieMoveTo.Start(this, CoMoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, localMove));
+        yield return ieMoveTo.Start(this, CoMoveTo(start, destPosition, numSecs, currTime, onComplete, newOnCancel, animCurve, callRest, localMove));
     }
 
     /// <summary>
@@ -22,14 +20,14 @@ public partial class Prop
     /// speed from where it actually stands, landing on the destination when a step reaches it.
     /// </summary>
     public IEnumerator CoMoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime,
-        IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest, bool localMove)
+        IEnumerator? onComplete, IEnumerator? newOnCancel, Curve? animCurve, bool callRest, bool localMove)
     {
         if (!(Vector2.Distance(startPosition, destPosition) > 0f) || !(numSecs > 0f))
         {
-            MoveComplete(OnComplete, callRest);
+            MoveComplete(onComplete, callRest);
             yield break;
         }
-        if (NewOnCancel is not null) OnCancel = NewOnCancel;
+        if (newOnCancel is not null) OnCancel = newOnCancel;
         moveTime = numSecs;
         remainingTime = numSecs - currTime;
         float p = 0f;
@@ -68,15 +66,15 @@ public partial class Prop
         isMoving = false;
         movingToLocal = false;
         remainingTime = 0f;
-        MoveComplete(OnComplete, callRest);
+        MoveComplete(onComplete, callRest);
     }
 
     /// <summary>The end of a move: clears the pending cancel routine, rests if asked, then starts the completion.</summary>
-    public void MoveComplete(IEnumerator? OnComplete, bool callRest = false)
+    public void MoveComplete(IEnumerator? onComplete, bool callRest = false)
     {
         OnCancel = null;
         if (callRest) Rest();
-        if (OnComplete is not null) StartRoutine(OnComplete);
+        if (onComplete is not null) StartRoutine(onComplete);
     }
 
     public bool AtXPosition(float xPosition) => MathUtil.Approximately(X, xPosition);

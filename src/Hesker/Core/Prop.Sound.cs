@@ -66,8 +66,6 @@ public partial class Prop
 
     public void SampleAnim() => animation!.Sample();
 
-    public void StopAnim() => animation!.Stop();
-
     /// <summary>Applies the current pose and freezes the clip played last in it.</summary>
     public void StopAnimAtCurrent()
     {
@@ -146,11 +144,6 @@ public partial class Prop
     {
         if (sfxArray.Length == 0) return;
         PlayAudioClip(sfxArray[World.Random.Range(0, sfxArray.Length)], false);
-    }
-
-    public void PauseSound()
-    {
-        if (audio!.IsPlaying) audio.Pause();
     }
 
     public void StopSound()

@@ -213,89 +213,20 @@ public partial class Prop : HeskerObject
         movingToLocal = false;
     }
 
-    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, bool callRest = false)
-    {
-        yield return MoveTo(Position2D, destPosition, numSecs, 0f, null, null, null, callRest, false);
-    }
+    /// <summary>
+    /// Moves to a world position over the seconds: at constant speed, or along the curve; rests on arrival when
+    /// asked, then starts <paramref name="onComplete"/>; a cancel starts <paramref name="newOnCancel"/>. The move
+    /// starts from <paramref name="startPosition"/>, else from where the object stands when the routine first runs,
+    /// <paramref name="currTime"/> seconds into it.
+    /// </summary>
+    public IEnumerator MoveTo(Vector2 destPosition, float numSecs, Curve? animCurve = null, bool callRest = false,
+        IEnumerator? onComplete = null, IEnumerator? newOnCancel = null, Vector2? startPosition = null, float currTime = 0f) =>
+        Move(destPosition, numSecs, animCurve, callRest, onComplete, newOnCancel, startPosition, currTime, localMove: false);
 
-    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, bool callRest = false)
-    {
-        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, null, null, callRest, false);
-    }
-
-    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
-    {
-        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, null, callRest, false);
-    }
-
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, false);
-
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, false);
-
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, false);
-
-    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(Position2D, destPosition, numSecs, 0f, null, null, animCurve, callRest, false);
-    }
-
-    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, null, animCurve, callRest, false);
-    }
-
-    public virtual IEnumerator MoveTo(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(Position2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, animCurve, callRest, false);
-    }
-
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, false);
-
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, false);
-
-    public virtual IEnumerator MoveTo(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, false);
-
-    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, bool callRest = false)
-    {
-        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, null, null, null, callRest, true);
-    }
-
-    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, bool callRest = false)
-    {
-        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, null, null, callRest, true);
-    }
-
-    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false)
-    {
-        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, null, callRest, true);
-    }
-
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, null, callRest, true);
-
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, null, callRest, true);
-
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, null, callRest, true);
-
-    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, null, null, animCurve, callRest, true);
-    }
-
-    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, null, animCurve, callRest, true);
-    }
-
-    public virtual IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false)
-    {
-        yield return MoveTo(LocalPosition2D, destPosition, numSecs, 0f, OnComplete, NewOnCancel, animCurve, callRest, true);
-    }
-
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, null, null, animCurve, callRest, true);
-
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, null, animCurve, callRest, true);
-
-    public virtual IEnumerator MoveToLocal(Vector2 startPosition, Vector2 destPosition, float numSecs, float currTime, IEnumerator? OnComplete, IEnumerator? NewOnCancel, Curve? animCurve, bool callRest = false) => MoveTo(startPosition, destPosition, numSecs, currTime, OnComplete, NewOnCancel, animCurve, callRest, true);
+    /// <summary>As <see cref="MoveTo"/>, in the parent's space.</summary>
+    public IEnumerator MoveToLocal(Vector2 destPosition, float numSecs, Curve? animCurve = null, bool callRest = false,
+        IEnumerator? onComplete = null, IEnumerator? newOnCancel = null, Vector2? startPosition = null, float currTime = 0f) =>
+        Move(destPosition, numSecs, animCurve, callRest, onComplete, newOnCancel, startPosition, currTime, localMove: true);
 
     public virtual IEnumerator FadeIn()
     {
@@ -334,13 +265,6 @@ public partial class Prop : HeskerObject
     }
 
     // ----- small shared routines -----
-
-    /// <summary>Calls <see cref="HeskerObject.Show"/> at once, waits one frame and ends.</summary>
-    public IEnumerator CoShow()
-    {
-        Show();
-        yield return null;
-    }
 
     /// <summary>Calls <see cref="HeskerObject.Hide"/> at once, waits one frame and ends.</summary>
     public IEnumerator CoHide()

@@ -31,11 +31,10 @@ public class RoomTemplate : Room
         Tap(door, OnTouch_Door);
     }
 
-    /// <summary>The base first, then the debug switches, the music and the opening the story state picks.</summary>
+    /// <summary>The base first, then the music and the opening the story state picks.</summary>
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         StartMusic();
         StartRoutine(Scene_Opening());
     }
@@ -53,11 +52,6 @@ public class RoomTemplate : Room
     public override IEnumerator ExitNarrative()
     {
         yield return base.ExitNarrative();
-    }
-
-    /// <summary>Test builds: sets the story keys named by the room's debug switches (this room has none).</summary>
-    public void DebugOptions()
-    {
     }
 
     /// <summary>The room's stems, started together so that they stay in step.</summary>

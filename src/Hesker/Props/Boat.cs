@@ -259,12 +259,6 @@ public class Boat : Prop
         }
     }
 
-    public void SetSilhouetteColor(Color silhouetteColor)
-    {
-        silhouetteLayer?.SetColor(silhouetteColor, true);
-        silhouetteWithDetailsLayer?.SetColor(silhouetteColor, true);
-    }
-
     public void SetLightningSilhouetteColor(Color silhouetteColor)
     {
         lightningSilhouetteLayer?.SetColor(silhouetteColor, true);
@@ -302,21 +296,6 @@ public class Boat : Prop
         {
             yield return silhouetteLayer.FadeIn(fadeTime);
         }
-    }
-
-    public IEnumerator FadeOutSilhouette(float fadeTime)
-    {
-        if (!isSilhouette) yield break;
-        isSilhouette = false;
-        Prop? layer = silhouetteLayer;
-        if (detailsLayer is { SceneObject.ActiveSelf: true })
-        {
-            detailsLayer.Show();
-            layer = silhouetteWithDetailsLayer;
-        }
-        if (layer is null) yield break;
-        yield return layer.FadeOut(fadeTime);
-        layer.Hide();
     }
 
     public IEnumerator FadeOutLightningSilhouette(float fadeTime)

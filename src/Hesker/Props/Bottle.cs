@@ -39,11 +39,7 @@ public class Bottle : Prop
     {
         if (map is null) yield break;
         if (sfxMapRemoval is not null && audio is not null) PlayAudioClip(sfxMapRemoval, false);
-        StartRoutine(map.MoveTo(new Vector2(map.X + 50f, map.Y), 0.5f, false));
+        StartRoutine(map.MoveTo(new Vector2(map.X + 50f, map.Y), 0.5f));
         yield return map.FadeOut(0.5f);
     }
-
-    public void ShowMap() => map?.Show();
-
-    public void HideMap() => map?.Hide();
 }

@@ -88,14 +88,6 @@ public sealed class Map : Prop
         isRolled = true;
     }
 
-    public void SetUnrolled()
-    {
-        ShowIcons();
-        Place(cameraUnrolledPosition, mapUnrolledPosition, mapEdgeRightX);
-        mapEdge?.Hide();
-        isRolled = false;
-    }
-
     private void Place(Vector3 cameraAt, Vector3 quadAt, float edgeX)
     {
         if (mapCameraTransform is not null) mapCameraTransform.LocalPosition = cameraAt;

@@ -103,8 +103,6 @@ public class SeaWater : Prop
         foreach (Wave wave in waves) wave.SetColor(newColor, true);
     }
 
-    public void ResetWaveColor() => SetWaveColor(waves[0].WaveColor);
-
     public void SetToDXState()
     {
         water?.SetColor(waterDXColor);
@@ -144,21 +142,6 @@ public class SeaWater : Prop
             for (int i = 0; i < numWaves; i++) waves[i].SetColor(waveColor, true);
             yield return null;
             if (t >= 1f) yield break;
-        }
-    }
-
-    public IEnumerator TransitionWaveColor(Color destColor, float transTime)
-    {
-        Color start = waves[0].RendererColor;
-        float elapsed = 0f;
-        while (true)
-        {
-            float t = Progress(elapsed, transTime);
-            if (t >= 1f && elapsed > 0f) yield break;
-            Color color = MathUtil.Lerp(start, destColor, Math.Clamp(t, 0f, 1f));
-            for (int i = 0; i < numWaves; i++) waves[i].SetColor(color, true);
-            yield return null;
-            elapsed += DeltaTime;
         }
     }
 

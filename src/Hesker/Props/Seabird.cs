@@ -71,10 +71,6 @@ public class Seabird : Prop
         hasAbsoluteBounds = true;
     }
 
-    public void SetDarkSeabird() => TakeVariant(true);
-
-    public void SetLightSeabird() => TakeVariant(false);
-
     public void OnTouch(TouchInfo touch)
     {
         if (isSquawking) return;
@@ -88,8 +84,6 @@ public class Seabird : Prop
 
     public void PlayRandomFlap() => PlayRandom(sfxFlap);
 
-    public void PlayStartledFlap() => sfxStartledFlapping?.Play();
-
     // ----- routines -----
 
     /// <summary>One leg to the turning point ahead at a random height, then a turn and the next leg.</summary>
@@ -100,7 +94,7 @@ public class Seabird : Prop
             float x = (LocalXScale > 0f ? horizontalExtents.X : horizontalExtents.Y) + Random.Range(xModifierExtents.X, xModifierExtents.Y);
             float y = Random.Range(verticalExtents.X, verticalExtents.Y);
             var point = new Vector2(x, y);
-            yield return MoveToLocal(point, Vector2.Distance(LocalPosition2D, point) / moveSpeed, false);
+            yield return MoveToLocal(point, Vector2.Distance(LocalPosition2D, point) / moveSpeed);
             if (isSilhouette)
             {
                 TakeVariant(!isDark);

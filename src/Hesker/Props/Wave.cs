@@ -81,7 +81,7 @@ public class Wave : Prop
             LocalScale = initialScale;
             if (fadeWave) StartRoutine(FadeIn(fadeToAlpha, fadeInTime));
             if (scaleWave) StartRoutine(ScaleTo(finalScale, waveMoveTime));
-            StartRoutine(MoveToLocal(finalPosition, waveMoveTime, Drift, false));
+            StartRoutine(MoveToLocal(finalPosition, waveMoveTime, Drift));
             yield return CloseCycle();
         }
     }
@@ -89,7 +89,7 @@ public class Wave : Prop
     public IEnumerator FinishLifeCycle(float currentLifecycleTime)
     {
         if (scaleWave) StartRoutine(ScaleTo(initialScale, finalScale, waveMoveTime, currentLifecycleTime));
-        StartRoutine(MoveToLocal(initialPosition, finalPosition, waveMoveTime, currentLifecycleTime, Drift, false));
+        StartRoutine(MoveToLocal(finalPosition, waveMoveTime, Drift, startPosition: initialPosition, currTime: currentLifecycleTime));
         yield return CloseCycle();
         StartRoutine(LifeCycle());
     }

@@ -211,10 +211,6 @@ public sealed partial class DXMan
     /// <summary>The text without tags, pause brackets kept: the characters the typewriter counts.</summary>
     public string RemoveTags(string text) => DXMarkup.RemoveTags(text);
 
-    public void SetNormalStyle() => TextMesh.Font = normalFont;
-
-    public void SetItalicStyle() => TextMesh.Font = italicsFont;
-
     private void BuildFontTags()
     {
         italicsFontTag = "<font=\"" + italicsFont + "\">";

@@ -75,6 +75,35 @@ public sealed partial class DXMan
     /// <summary>The typewriter: reveals the line, halts at pauses and punctuation, then waits for the advance.</summary>
     public IEnumerator DisplayLine(DXLine line, bool isLastLine = false, bool clearLine = true)
     {
+        bool hasLinePauses = StartLine(line);
+        int numChars = lineCharacters.Length;
+        yield return null;
+
+        typedElapsed = 0f;
+        typedVisible = 0;
+        if (!scriptedAdvance && TouchIsDown()) ignoreFirstTouch = true;
+        while (TextMesh.VisibleCharacters != numChars)
+        {
+            if (!pauseDX) yield return TypeOn(hasLinePauses, numChars);
+            if (AdvanceLine() || !AtGrammaticalPause()) yield return null;
+            else if (ClosingQuoteFollows())
+            {
+                // The pause waits for the quote, which shows with the next character.
+                grammaticalPauseNextChar = true;
+                yield return null;
+            }
+            else
+            {
+                grammaticalPauseNextChar = false;
+                yield return HoldGrammaticalPause();
+            }
+        }
+        yield return LineIsComplete(isLastLine, clearLine);
+    }
+
+    /// <summary>Sets the line up in the box with none of it shown past the first characters; true when it has pauses.</summary>
+    private bool StartLine(DXLine line)
+    {
         ieShowIcon?.Stop();
         ieShowIcon = null;
         displayingLine = true;
@@ -91,90 +120,76 @@ public sealed partial class DXMan
             if (initialVisibleCharacters > 0) DropPausesBefore(initialVisibleCharacters);
         }
         lineCharacters = plain.ToCharArray();
-        int numChars = lineCharacters.Length;
         TextBoxSetup(line, shown);
         dxIsVisible = true;
         TextMesh.VisibleCharacters = initialVisibleCharacters;
         TextMesh.Refresh();
-        yield return null;
+        return hasLinePauses;
+    }
 
-        float elapsed = 0f;
-        int newVisible = 0;
-        if (!scriptedAdvance && TouchIsDown()) ignoreFirstTouch = true;
-        while (true)
+    /// <summary>A frame of typing: a tap shows the line to its next pause, else characters come at the typing speed.</summary>
+    private IEnumerator TypeOn(bool hasLinePauses, int numChars)
+    {
+        arrivedAtPause = false;
+        if (AdvanceLine()) ShowToNextPause(hasLinePauses, numChars);
+        else yield return TypeCharacters(hasLinePauses, numChars);
+        TextMesh.Refresh();
+    }
+
+    /// <summary>The tapped line shown to its next pause, or whole.</summary>
+    private void ShowToNextPause(bool hasLinePauses, int numChars)
+    {
+        typedElapsed = 0f;
+        grammaticalPauseNextChar = false;
+        if (hasLinePauses && TakeFirstPause(out int k, out _))
         {
-            if (TextMesh.VisibleCharacters == numChars)
-            {
-                yield return LineIsComplete(isLastLine, clearLine);
-                yield break;
-            }
-            if (!pauseDX)
-            {
-                arrivedAtPause = false;
-                if (AdvanceLine())
-                {
-                    elapsed = 0f;
-                    grammaticalPauseNextChar = false;
-                    if (hasLinePauses && TakeFirstPause(out int k, out _))
-                    {
-                        newVisible = k;
-                        arrivedAtPause = true;
-                    }
-                    else
-                    {
-                        newVisible = numChars;
-                    }
-                    TextMesh.VisibleCharacters = newVisible;
-                }
-                else
-                {
-                    elapsed += DeltaTime;
-                    int n = MathUtil.RoundToInt(elapsed * charactersPerSecond);
-                    if (n >= 1)
-                    {
-                        elapsed = 0f;
-                        newVisible = Math.Min(numChars, TextMesh.VisibleCharacters + n);
-                        if (hasLinePauses && TakeFirstPause(out int k, out float seconds, remove: false) && newVisible >= k)
-                        {
-                            newVisible = k;
-                            TextMesh.VisibleCharacters = k;
-                            arrivedAtPause = true;
-                            TextMesh.Refresh();
-                            yield return Wait.Seconds(seconds);
-                            linePauses!.Remove(k);
-                        }
-                        else
-                        {
-                            TextMesh.VisibleCharacters = newVisible;
-                        }
-                    }
-                }
-                TextMesh.Refresh();
-            }
+            typedVisible = k;
+            arrivedAtPause = true;
+        }
+        else
+        {
+            typedVisible = numChars;
+        }
+        TextMesh.VisibleCharacters = typedVisible;
+    }
 
-            if (AdvanceLine())
-            {
-                yield return null;
-                continue;
-            }
-            if (!grammaticalPauseNextChar && !(newVisible >= 1 && newVisible - 1 < lineCharacters.Length
-                && IsGrammaticalPauseCharacter(lineCharacters[newVisible - 1])))
-            {
-                yield return null;
-                continue;
-            }
-            if (newVisible == lineCharacters.Length || lineCharacters[newVisible] != '\u201D')
-            {
-                grammaticalPauseNextChar = false;
-                float elapsedPause = 0f;
-                while (!AdvanceLine() && elapsedPause < grammaticalPauseTime)
-                {
-                    elapsedPause += DeltaTime;
-                    yield return null;
-                }
-                continue;
-            }
-            grammaticalPauseNextChar = true;
+    /// <summary>The characters due by the clock shown; a pause they reach holds them there for its seconds.</summary>
+    private IEnumerator TypeCharacters(bool hasLinePauses, int numChars)
+    {
+        typedElapsed += DeltaTime;
+        int n = MathUtil.RoundToInt(typedElapsed * charactersPerSecond);
+        if (n < 1) yield break;
+        typedElapsed = 0f;
+        typedVisible = Math.Min(numChars, TextMesh.VisibleCharacters + n);
+        if (hasLinePauses && TakeFirstPause(out int k, out float seconds, remove: false) && typedVisible >= k)
+        {
+            typedVisible = k;
+            TextMesh.VisibleCharacters = k;
+            arrivedAtPause = true;
+            TextMesh.Refresh();
+            yield return Wait.Seconds(seconds);
+            linePauses!.Remove(k);
+        }
+        else
+        {
+            TextMesh.VisibleCharacters = typedVisible;
+        }
+    }
+
+    /// <summary>Whether the typing halts on punctuation: one held for a closing quote, or the last character shown.</summary>
+    private bool AtGrammaticalPause() =>
+        grammaticalPauseNextChar || (typedVisible >= 1 && typedVisible - 1 < lineCharacters.Length
+            && IsGrammaticalPauseCharacter(lineCharacters[typedVisible - 1]));
+
+    private bool ClosingQuoteFollows() => typedVisible < lineCharacters.Length && lineCharacters[typedVisible] == '\u201D';
+
+    /// <summary>The punctuation's pause, cut short by an advance.</summary>
+    private IEnumerator HoldGrammaticalPause()
+    {
+        float elapsedPause = 0f;
+        while (!AdvanceLine() && elapsedPause < grammaticalPauseTime)
+        {
+            elapsedPause += DeltaTime;
             yield return null;
         }
     }
@@ -339,11 +354,6 @@ public sealed partial class DXMan
 
     // ----- waits -----
 
-    public IEnumerator WaitForLineToAdvance()
-    {
-        while (!AdvanceLine()) yield return null;
-    }
-
     public IEnumerator WaitForPause()
     {
         while (!arrivedAtPause && linePauses is { Count: > 0 }) yield return null;
@@ -362,11 +372,6 @@ public sealed partial class DXMan
     public IEnumerator WaitForCompleteLine()
     {
         while (!lineComplete) yield return null;
-    }
-
-    public IEnumerator WaitForRaisingAnchor()
-    {
-        while (displayingLine && !raisingAnchor) yield return null;
     }
 
     public IEnumerator WaitForFadeOut()

@@ -38,6 +38,9 @@ public sealed partial class DXMan : Prop
     private UICamera? uiCamera;
     private InputMan? inputMan;
     private char[] lineCharacters = [];
+    // The typewriter's clock since its last character and the characters it has shown of the current line.
+    private float typedElapsed;
+    private int typedVisible;
     private static readonly char[] pauseCharacters = [',', '.', '\u2026', '!', '?', '\u2014', ':'];
     private static readonly float[] grammaticalPauseLengths = [0.1f, 0.1667f, 0.2f, 0.1667f, 0.1667f, 0.1f, 0.2f];
     private Color tempColor;

@@ -419,8 +419,6 @@ public sealed class MXMan : Component
         channelsPauseStatus.Clear();
     }
 
-    public void ClearAllChannels() => EmptyAllChannels();
-
     /// <summary>Stops the clip's channel and destroys its source; it does not return to the free queue.</summary>
     public void RemoveChannel(AudioClip clip)
     {
@@ -431,17 +429,6 @@ public sealed class MXMan : Component
         World.Destroy(source);
         channels.RemoveAt(index);
         channelsPauseStatus.RemoveAt(index);
-    }
-
-    public void RemoveAllChannels()
-    {
-        StopAllRoutines();
-        releases.Clear();
-        foreach (AudioSource source in channels) World.Destroy(source);
-        foreach (AudioSource source in freeChannels) World.Destroy(source);
-        channels.Clear();
-        channelsPauseStatus.Clear();
-        freeChannels.Clear();
     }
 
     private AudioSource NewSource()

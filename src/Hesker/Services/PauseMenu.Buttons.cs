@@ -236,25 +236,6 @@ public sealed partial class PauseMenu
 
     // ----- the console controls -----
 
-    public void OnTouch_SwapButton()
-    {
-    }
-
-    public void OnTouch_CloudSaveButton()
-    {
-        if (InDropdown || widgetCloudSaveButton is null || widgetCloudSaveButton.IsFading || MathUtil.Approximately(widgetCloudSaveButton.Alpha, 0.25f)) return;
-        stateMan?.CloudSave(OnCloudSaveComplete);
-        if (saveLabel is not null) StartRoutine(saveLabel.FadeTo(0.25f, buttonFadeTime));
-        StartRoutine(widgetCloudSaveButton.FadeTo(0.25f, buttonFadeTime));
-    }
-
-    public void OnCloudSaveComplete(bool success)
-    {
-        if (!success || saveLabel is null) return;
-        StartRoutine(saveLabel.FadeTo(1f, buttonFadeTime));
-        if (saveLabel.GetComponent<TextRenderer>() is { } text) text.Text = MenuLine(CloudSavedLine);
-    }
-
     public void OnTouch_CloudLoadButton()
     {
         if (InDropdown || widgetCloudSaveButton is { IsFading: true }) return;

@@ -50,12 +50,6 @@ public sealed partial class StateMan
         ActivateNextRoom();
     }
 
-    public IEnumerator ActivateNextRoomAtEndOfFrame()
-    {
-        yield return Wait.EndOfFrame;
-        ActivateNextRoom();
-    }
-
     /// <summary>Tells the current room it is being left, then lets the pending load replace the scene.</summary>
     public void ActivateNextRoom()
     {

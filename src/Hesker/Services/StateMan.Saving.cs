@@ -70,10 +70,6 @@ public sealed partial class StateMan
         return stream.ToArray();
     }
 
-    /// <summary>The live section that an old-layout save's dictionary of this number fills, or null.</summary>
-    public Dictionary<string, object>? GetRoomStateDictionary(int index) =>
-        StoryStateReader.OldSection(index) is string section ? State.GetValueOrDefault(section) : null;
-
     /// <summary>Asks the store for the local save; the start-up goes on when it answers.</summary>
     public void LoadState()
     {
@@ -107,10 +103,12 @@ public sealed partial class StateMan
         OnLocalLoadComplete();
     }
 
-    /// <summary>Makes the saved bytes the live state; null when they were read, else what was wrong with them.</summary>
+    /// <summary>
+    /// Makes the saved bytes the live state and the bytes a cloud save sends; null when they were read, else what
+    /// was wrong with them. Bytes that cannot be read are never sent.
+    /// </summary>
     private string? HandleLoadedData(byte[] data)
     {
-        dataForCloudSave = data;
         Dictionary<string, Dictionary<string, object>> state;
         bool converted;
         var notes = new List<string>();
@@ -127,6 +125,7 @@ public sealed partial class StateMan
         foreach (string note in notes) World.Log.Warning(note);
         if (restored > 0) World.Log.Warning($"The save lacked {restored} story keys or held them as the wrong type; they have their defaults.");
         roomState = state;
+        dataForCloudSave = data;
         PointShortcuts();
         gameSettings![strLoadSuccessful] = true;
         return null;

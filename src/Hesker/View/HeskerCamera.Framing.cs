@@ -90,38 +90,4 @@ public partial class HeskerCamera
             while (isZooming || (isFullscreen == screen.FullScreen && screen.Width == lastScreenWidth && screen.Height == lastScreenHeight));
         }
     }
-
-    /// <summary>
-    /// A capture aid: the cameras stop drawing by themselves and are drawn by hand on every other frame at 60 Hz,
-    /// logging each rendered frame's number and time. Nothing in the game starts it.
-    /// </summary>
-    public IEnumerator RenderAt24FPS()
-    {
-        Camera? ui = UICamera?.Camera;
-        if (camera is not null) camera.Enabled = false;
-        if (ui is not null) ui.Enabled = false;
-        Time.VSyncCount = 1;
-        int frameNumber = 1;
-        World.Log.Info(Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        yield return Wait.EndOfFrame;
-        while (true)
-        {
-            World.Log.Info(Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            RenderByHand(ref frameNumber, ui);
-            yield return Wait.EndOfFrame;
-            yield return Wait.EndOfFrame;
-            RenderByHand(ref frameNumber, ui);
-            yield return Wait.EndOfFrame;
-            World.Log.Info(Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            yield return Wait.EndOfFrame;
-        }
-    }
-
-    private void RenderByHand(ref int frameNumber, Camera? ui)
-    {
-        World.Log.Info(FormattableString.Invariant($"{Time.ScaledTime} Rendering frame number {frameNumber}"));
-        camera?.Render();
-        ui?.Render();
-        frameNumber++;
-    }
 }

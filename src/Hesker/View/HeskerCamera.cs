@@ -241,8 +241,6 @@ public partial class HeskerCamera : Prop
         effectiveMoveSpeed = moveSpeed;
     }
 
-    public void SetNormalZoomLevel() => OrthographicSize = normalZoomSize;
-
     public override void SetColor(Color newColor, bool preserveAlpha = false)
     {
         if (preserveAlpha) newColor = newColor.WithAlpha(RendererColor.A);
@@ -266,15 +264,5 @@ public partial class HeskerCamera : Prop
         Vector3 screen = ui.WorldToScreenPoint(new Vector3(uiPoint, 0f));
         Vector3 world = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
         return new Vector2(world.X, world.Y);
-    }
-
-    /// <summary>Fits both cameras into a centred share of the screen.</summary>
-    public void AdjustCameras(float adjustment)
-    {
-        CurrentSafeArea = adjustment;
-        float offset = (1f - adjustment) * 0.5f;
-        var rect = new ViewportRect(offset, offset, adjustment, adjustment);
-        if (camera is not null) camera.Rect = rect;
-        if (UICamera?.Camera is { } ui) ui.Rect = rect;
     }
 }

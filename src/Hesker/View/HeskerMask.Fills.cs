@@ -212,18 +212,6 @@ public partial class HeskerMask
 
     private bool FullScreenFillOn => fullScreenMaskFill is { SceneObject.ActiveSelf: true };
 
-    public IEnumerator TransitionFullscreenColor(Color newColor, float transTime)
-    {
-        if (fullScreenMaskFill is not { } fill) yield break;
-        Color start = fill.RendererColor;
-        var clock = new TweenClock(transTime);
-        while (clock.Running)
-        {
-            fill.SetColor(MathUtil.Lerp(start, newColor, Math.Clamp(clock.Advance(DeltaTime), 0f, 1f)));
-            yield return null;
-        }
-    }
-
     public IEnumerator FadeInFullScreenColor() => FadeInFullScreenColor(maskColor, defaultFadeTime);
 
     public IEnumerator FadeInFullScreenColor(Color newColor) => FadeInFullScreenColor(newColor, defaultFadeTime);

@@ -66,7 +66,7 @@ public partial class HeskerMask
     {
         var target = new Vector3(newScale.X, newScale.Y, LocalScale.Z);
         if (contractMask) StartRoutine(ContractToPositionOverSpecificTime(destPosition, numSecs));
-        StartRoutine(MoveTo(destPosition, numSecs, false));
+        StartRoutine(MoveTo(destPosition, numSecs));
         yield return ScaleTo(target, numSecs);
     }
 

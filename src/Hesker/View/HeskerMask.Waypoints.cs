@@ -13,6 +13,10 @@ public partial class HeskerMask
     private string[]? waypointNames;
     private int numWaypoints;
     private string currDestinationName = "";
+
+    /// <summary>Whether the trip under way brings the men, and in what order: a trip that would bring them otherwise starts anew.</summary>
+    private bool currDestinationLeadsMen;
+    private HeskerMen.Order currDestinationOrder;
     private string currWaypointName = "";
     private string nextWaypoint = "";
     private Vector2 tempCameraPanDestination;
@@ -164,16 +168,6 @@ public partial class HeskerMask
         nextWaypoint = Nearest(names, i => points[i], count, cam.Position2D, GoesLeft());
     }
 
-    /// <summary>The waypoint whose centre man point is nearest the group's centre man; "" without waypoints.</summary>
-    public string GetCurrHeskerWaypoint()
-    {
-        if (!hasWaypoints || waypointNames is not { } names || heskerMenWaypoints is not { } men || heskerMen is not { IsDestroyed: false } group) return "";
-        int count = Math.Min(names.Length, men.Length);
-        if (count == 0) return "";
-        Vector2 centre = group.CenterHeskerMan.Position2D;
-        return Nearest(names, i => men[i].Waypoints.Length > 1 ? men[i].Waypoints[1] : men[i].Waypoints.FirstOrDefault(), count, centre, dragDirection == Direction.Left);
-    }
-
     /// <summary>
     /// Scans the points in order: the first and any strictly nearer one win; a later one at about the best
     /// distance wins only when it lies on the preferred side of the origin (none while the drag is still).
@@ -216,7 +210,7 @@ public partial class HeskerMask
     public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         if (!ValidWaypoint(waypointName)) yield break;
-        if (movingToWaypoint && waypointName == currDestinationName)
+        if (movingToWaypoint && waypointName == currDestinationName && currDestinationLeadsMen == controllingHeskerMen && currDestinationOrder == heskerMenOrder)
         {
             if (newOnComplete is not null) onComplete = newOnComplete;
             yield break;
@@ -224,6 +218,8 @@ public partial class HeskerMask
         CancelPreviousWaypointMove();
         movingToWaypoint = true;
         currDestinationName = waypointName;
+        currDestinationLeadsMen = controllingHeskerMen;
+        currDestinationOrder = heskerMenOrder;
         Vector2 cameraPoint = cameraWaypoints is not null && cameraWaypoints.TryGetValue(waypointName, out Vector2 p) ? p : Camera?.Position2D ?? Vector2.Zero;
         Vector2[] menPoints = controllingHeskerMen && heskerWaypoints is not null && heskerWaypoints.TryGetValue(waypointName, out Vector2[]? points) ? points : [];
         yield return ieMoveToPoint.Start(this, CoMoveToPoint(menPoints, cameraPoint, heskerMenOrder, newOnComplete, newOnCancel));

@@ -282,8 +282,6 @@ public partial class HeskerMask : Prop
         hasWalkTargetY = true;
     }
 
-    public void ResetWalkTargetY() => hasWalkTargetY = false;
-
     public void RemoveDelegates()
     {
         if (sideSwitchEvents.Count > 0) sideSwitchEvents = [];

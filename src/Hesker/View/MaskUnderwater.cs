@@ -196,8 +196,8 @@ public class MaskUnderwater : Prop
         float scaleTime = breakTime * 512f / (rightTarget.X + 512f);
         StartRoutine(left.ScaleTo(new Vector3(1f, left.LocalScale.Y, 1f), scaleTime));
         StartRoutine(right.ScaleTo(new Vector3(1f, right.LocalScale.Y, 1f), scaleTime));
-        StartRoutine(left.MoveTo(leftTarget, breakTime, false));
-        StartRoutine(right.MoveTo(rightTarget, breakTime, false));
+        StartRoutine(left.MoveTo(leftTarget, breakTime));
+        StartRoutine(right.MoveTo(rightTarget, breakTime));
         while (left.IsMoving)
         {
             if (spellBreakFill is not null) spellBreakFill.LocalScale = new Vector3((right.X - left.X) / 100f, spellBreakFill.LocalScale.Y, spellBreakFill.LocalScale.Z);

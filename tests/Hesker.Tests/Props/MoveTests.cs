@@ -19,13 +19,13 @@ public class MoveTests
         return form switch
         {
             Form.Plain => prop.MoveTo(dest, 1f),
-            Form.HalfwayStart => prop.MoveTo(Vector2.Zero, dest, 1f, 0.5f),
+            Form.HalfwayStart => prop.MoveTo(dest, 1f, startPosition: Vector2.Zero, currTime: 0.5f),
             Form.LinearCurve => prop.MoveTo(dest, 1f, Curve.Linear()),
             Form.OvershootCurve => prop.MoveTo(dest, 1f, Overshoot),
             Form.ZeroTime => prop.MoveTo(dest, 0f),
             Form.NegativeTime => prop.MoveTo(dest, -2f),
             Form.ZeroDistance => prop.MoveTo(Vector2.Zero, 1f),
-            Form.StartPastEnd => prop.MoveTo(Vector2.Zero, dest, 1f, 3f),
+            Form.StartPastEnd => prop.MoveTo(dest, 1f, startPosition: Vector2.Zero, currTime: 3f),
             Form.Local => prop.MoveToLocal(dest, 1f),
             _ => throw new ArgumentOutOfRangeException(nameof(form)),
         };
@@ -49,7 +49,7 @@ public class MoveTests
         TracingProp prop = stage.Add<TracingProp>(parent: parent);
         IEnumerator done = prop.Note("done");
 
-        Routine move = prop.StartRoutine(form == Form.Local ? prop.MoveToLocal(new Vector2(8, 0), 1f, done) : Build(prop, form));
+        Routine move = prop.StartRoutine(form == Form.Local ? prop.MoveToLocal(new Vector2(8, 0), 1f, onComplete: done) : Build(prop, form));
         if (form != Form.Local) prop.StartRoutine(WhenEnded(move, prop));
         int ended = move.IsRunning ? -1 : 0;
         var seen = new float[xs.Length];
@@ -80,7 +80,7 @@ public class MoveTests
     {
         TracingProp prop = stage.Add<TracingProp>();
         prop.X = 3f;
-        prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 0f, prop.Note("complete"), callRest: true));
+        prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 0f, callRest: true, onComplete: prop.Note("complete")));
         Assert.Equal(["rest", "complete"], prop.Trace);
         stage.Step();
         Assert.Equal(3f, prop.X);
@@ -90,7 +90,7 @@ public class MoveTests
     public void The_completion_runs_its_first_part_before_the_move_routine_ends()
     {
         TracingProp prop = stage.Add<TracingProp>();
-        Routine move = prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 0.5f, prop.Note("complete"), callRest: true));
+        Routine move = prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 0.5f, callRest: true, onComplete: prop.Note("complete")));
         prop.StartRoutine(WhenEnded(move, prop));
         stage.Step(2);
         Assert.Equal(["rest", "complete", "ended"], prop.Trace);
@@ -100,7 +100,7 @@ public class MoveTests
     public void A_second_move_cancels_the_first_starting_its_cancel_routine_only()
     {
         TracingProp prop = stage.Add<TracingProp>();
-        Routine first = prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 1f, prop.Note("first done"), prop.Note("first cancelled"), callRest: true));
+        Routine first = prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 1f, callRest: true, onComplete: prop.Note("first done"), newOnCancel: prop.Note("first cancelled")));
         stage.Step();
         Assert.Equal(2f, prop.X);
 
@@ -150,7 +150,7 @@ public class MoveTests
     public void A_cancel_routine_that_starts_a_new_move_runs_once_and_its_move_arrives()
     {
         TracingProp prop = stage.Add<TracingProp>();
-        prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 1f, null, MoveElsewhere(prop)));
+        prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 1f, newOnCancel: MoveElsewhere(prop)));
         stage.Step();
         prop.CancelMove();
         Assert.Equal(["cancel routine"], prop.Trace);
@@ -164,7 +164,7 @@ public class MoveTests
     public void CancelMove_without_a_running_move_does_nothing_even_after_a_move_that_ended_at_once()
     {
         TracingProp prop = stage.Add<TracingProp>();
-        prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 0f, null, prop.Note("cancelled")));
+        prop.StartRoutine(prop.MoveTo(new Vector2(8, 0), 0f, newOnCancel: prop.Note("cancelled")));
         prop.CancelMove();
         stage.Step();
         Assert.Empty(prop.Trace);

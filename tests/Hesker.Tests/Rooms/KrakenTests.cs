@@ -282,6 +282,35 @@ public class KrakenTests
         Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping, 120), "The slap stayed down after the finger let go.");
     }
 
+    /// <summary>A slap pressed when the pause menu opens is let go then: after the resume it withdraws, the finger lifted or not.</summary>
+    [Fact]
+    public void A_slap_held_when_the_menu_opens_is_let_go_and_withdraws_after_the_resume()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.World.Input.Map = HeskerInputMap.Create();
+        play.Freeze();
+        play.SlapNow(play.Left);
+        Vector2 point = play.OnScreen(new Vector2(play.Left.slapCollider!.Bounds.Center.X, play.Left.slapCollider.Bounds.Center.Y));
+        play.World.Input.FeedTouchDown(0, point);
+        play.Host.Step(20);
+        Assert.True(play.Room.holdingTentacle);
+
+        PauseMenu menu = PauseMenu.pauseMenu!;
+        play.World.Input.FeedButton(PauseMenu.PauseButton, true);
+        play.World.Input.FeedButton(PauseMenu.PauseButton, false);
+        Assert.True(play.Host.StepUntil(() => menu.IsActive && !menu.IsMenuFading, 300), "The menu did not open.");
+        Vector3 resume = UICamera.In(play.World)!.Camera!.WorldToScreenPoint(menu.resumeButton!.Transform.Position);
+        play.World.Input.FeedTouchDown(1, new Vector2(resume.X, resume.Y));
+        play.World.Input.FeedTouchUp(1, new Vector2(resume.X, resume.Y));
+        Assert.True(play.Host.StepUntil(() => !menu.IsActive, 300), "The menu did not close.");
+
+        Assert.False(play.Room.holdingTentacle);
+        Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping, 120), "The slap stayed held down after the resume.");
+        play.World.Input.FeedTouchUp(0, point);
+        play.Host.Step(2);
+        Assert.False(play.Room.holdingFirstTentacle);
+    }
+
     /// <summary>
     /// A first taming with no man held up: one draw places the two free men, 0 putting Rarodu on top and Hasty in the
     /// far zone across, on either side; Brave takes hold, drawn in the tamed tentacle's picture.

@@ -7,7 +7,7 @@ namespace Hesker.Tests;
 /// <summary>The leviathan's play scripts, from the troll's tree toss or a save after the reveal, end in the sjoorm's room by their ending.</summary>
 public class LeviathanScriptTests
 {
-    private static void Tossed(StateMan state)
+    internal static void Tossed(StateMan state)
     {
         StoryPresets.OpeningDone(state);
         state.VisitedPaths[StoryKeys.Path.TossedByTroll] = true;

@@ -9,7 +9,7 @@ namespace Hesker.Tests;
 /// </summary>
 public class MaelstromScriptTests
 {
-    private static void RaceWon(StateMan state)
+    internal static void RaceWon(StateMan state)
     {
         StoryPresets.OpeningDone(state);
         state.VisitedPaths[StoryKeys.Path.WonDraugRace] = true;

@@ -110,6 +110,28 @@ public class MaelstromTests
         Assert.Equal(0f, mask.MaskLeft.X, 0.5f);
     }
 
+    /// <summary>Pushed together, every shown band and the throat narrow to the middle: no half runs on past it.</summary>
+    [Theory]
+    [InlineData(28)]
+    [InlineData(40)]
+    public void Pushed_together_the_halves_meet_at_the_middle(int frames)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        player.DragAt(player.World.Screen.Width * 0.1f, 6f, frames, lift: false);
+        player.Host.Step();
+        Assert.True(m.LeftHalf.X > 30f && !m.AtMin, $"The left half stands at {m.LeftHalf.X} after the drag.");
+        Assert.Contains(m.CurvesLeft, static c => c.IsVisible);
+        for (int i = 0; i < m.CurvesLeft.Length; i++)
+        {
+            if (!m.CurvesLeft[i].IsVisible) continue;
+            Assert.Equal(0f, m.CurvesLeft[i].Bounds.Max.X, 1f);
+            Assert.Equal(0f, m.CurvesRight[i].Bounds.Min.X, 1f);
+            Assert.True(m.CurvesLeft[i].Bounds.Min.X < -300f, $"Band {i + 1} narrowed to nothing.");
+        }
+        if (m.innerMaskLeft!.LocalXScale > 0f) Assert.Equal(m.innerMaskLeft.Bounds.Max.X, m.innerMaskRight!.Bounds.Min.X, 1f);
+    }
+
     /// <summary>Parted, every shown band and the throat run straight across the gap from one half's end to the other's; at rest nothing spans it.</summary>
     [Fact]
     public void Held_wide_the_bands_run_unbroken_across_the_middle()

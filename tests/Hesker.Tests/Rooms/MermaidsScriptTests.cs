@@ -9,7 +9,7 @@ namespace Hesker.Tests;
 /// </summary>
 public class MermaidsScriptTests
 {
-    private static void TrollOutwitted(StateMan state)
+    internal static void TrollOutwitted(StateMan state)
     {
         StoryPresets.OpeningDone(state);
         state.VisitedPaths[StoryKeys.Path.OutwittedTroll] = true;

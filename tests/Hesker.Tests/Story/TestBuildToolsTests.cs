@@ -9,14 +9,13 @@ public class TestBuildToolsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Only_a_test_build_carries_the_tools_and_the_capture_tool_removes_itself(bool testBuild)
+    public void Only_a_test_build_carries_the_tools(bool testBuild)
     {
         HeadlessHost host = InTestRoom(testBuild);
         host.Step(3);
         SceneObject engine = HeskerEngine.Manager!.SceneObject;
         Assert.Equal(testBuild, engine.GetComponent<HeskerDebug>() is not null);
         Assert.Equal(testBuild, engine.GetComponent<HeskerChroma>() is not null);
-        Assert.Null(engine.GetComponent<HeskerCapture>());
     }
 
     /// <summary>R for a fresh game, the pause key and D while the title loads, resume if open: the title's window still follows a drag.</summary>
@@ -92,11 +91,4 @@ public class TestBuildToolsTests
         up();
         host.Step();
     }
-
-    [Theory]
-    [InlineData(1, "000001")]
-    [InlineData(123456, "123456")]
-    [InlineData(1234567, "1234567")]
-    public void Frame_numbers_are_padded_to_six_digits(int frame, string text) =>
-        Assert.Equal(text, new HeskerCapture { frameNum = frame }.ConstructFrameNumber());
 }

@@ -37,7 +37,7 @@ public static class VillageDeparture
         AudioSource sound = root.AddComponent<AudioSource>();
         sound.Clip = world.Sounds.Get(ClipNames.sfxWhaleAttack);
         root.Clips(false, AttackClip());
-        root.AddComponent<Whale>().whaleBody = body;
+        root.AddComponent<Whale>();
         return root;
     }
 

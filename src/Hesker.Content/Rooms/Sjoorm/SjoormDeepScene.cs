@@ -152,7 +152,7 @@ public static class SjoormDeepScene
             obj.GetComponent<VectorRenderer>()!.Color = c;
             tail.GetComponent<VectorRenderer>()!.Color = c;
         }
-        Cod cod = obj.Tappable<Cod>(new Vector2(480f, 260f), TitleRoom.CodClips());
+        Cod cod = obj.Tappable<Cod>(new Vector2(480f, 260f), MainMenuScene.CodClips());
         cod.idleAnim = "Cod-Idle";
         cod.swimOne = "Cod-WindUp";
         cod.swimTwo = "Cod-Push";

@@ -86,12 +86,4 @@ public partial class Bakery : DoorWalkRoom
         yield return WaitForLine();
         yield return Say(LineCodes.Bakery.BAKR_0003, lastLine: true);
     }
-
-    /// <summary>The baker turns to the men and back to his dough; nothing in the room starts it.</summary>
-    public IEnumerator BakerShakesHead()
-    {
-        yield return baker.CoPlayAnimation(Baker.Turn);
-        yield return baker.CoPlayAnimation(Baker.TurnBack);
-        baker.PlayAnimation(Baker.Roll);
-    }
 }

@@ -15,8 +15,6 @@ public partial class CoffeeShop : DoorWalkRoom
     public const string CounterWaypoint = "Counter";
     private static readonly string[] LeanKeys = [Keys.BookOneLeaningLeft, Keys.BookTwoLeaningLeft, Keys.BookThreeLeaningLeft];
 
-    /// <summary>Test builds: the room opens with the voyage over.</summary>
-    public bool visitedTheForest;
     public OldZuroz oldZuroz = null!;
     public Book[] books = [];
     public EspressoCup[] cups = [];
@@ -83,19 +81,12 @@ public partial class CoffeeShop : DoorWalkRoom
         bookshelf.SceneObject.SetActive(false);
     }
 
-    /// <summary>Test builds: the options set in the scene write their story keys.</summary>
-    public void DebugOptions()
-    {
-        if (visitedTheForest) stateMan.VisitedScenes[StoryKeys.Scene.TheForest] = true;
-    }
-
     /// <summary>
     /// The conclusion when the voyage is over (no walk in); otherwise the room as the voyage leaves it, and the
     /// men come in by the door.
     /// </summary>
     protected override bool ChooseEntry()
     {
-        if (heskerEngine.TestBuild) DebugOptions();
         bool first = stateMan.FirstAdventure, forest = RoomExits.VoyageOver(stateMan);
         if ((first && !TalkedToTheCaptain) || forest)
         {

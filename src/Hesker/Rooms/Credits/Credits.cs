@@ -172,7 +172,7 @@ public partial class Credits : Room
         PlayAudioClip(sfxBottleToss, false);
         Tossed = true;
         bottle.StartRoutine(bottle.RotateBy(TossTurn, t));
-        yield return bottle.MoveTo(target, t, heskerCurves.EaseOut, false);
+        yield return bottle.MoveTo(target, t, heskerCurves.EaseOut);
     }
 
     /// <summary>The pause menu holds the music and the sounds; the end waits for them, not for the menu.</summary>

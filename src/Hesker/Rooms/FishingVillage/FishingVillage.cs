@@ -19,9 +19,6 @@ public partial class FishingVillage : Room
     public static readonly Vector2 CamClosePosition = new(221f, -121f);
     public static readonly Vector2 DockUpperWaypoint = new(221f, -200.4f);
 
-    /// <summary>Test-build options: start as if the opening had played, or as if the men had met the old captain.</summary>
-    public bool didMapNarrative;
-    public bool talkedToOldZuroz;
     public Boat boat = null!;
     public Prop codRack = null!;
     public Prop musician = null!;
@@ -60,7 +57,6 @@ public partial class FishingVillage : Room
     protected override void OnRoomStart()
     {
         base.OnRoomStart();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasTalkedToOldZuroz = FlagOf(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz);
         SetUpSeabirds();
         SetUpSky(DeparturePossible);
@@ -68,13 +64,6 @@ public partial class FishingVillage : Room
         heskerMen.MoveSpeed = camera.MoveSpeed * CamCloseSizePercentage;
         heskerMen.SetFootsteps(footsteps);
         heskerMask.peekPastBounds = true;
-    }
-
-    /// <summary>Test builds: the options set on the room write their story keys.</summary>
-    public void DebugOptions()
-    {
-        if (didMapNarrative) stateMan.SetValue(RoomNames.FishingVillage, Keys.DidMapNarrative, true);
-        if (talkedToOldZuroz) stateMan.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, true);
     }
 
     /// <summary>The departure's sky once the men may sail: the sun higher and the departure clouds.</summary>

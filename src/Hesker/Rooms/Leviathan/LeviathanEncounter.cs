@@ -24,8 +24,6 @@ public partial class LeviathanEncounter : Room
     public const float IntroTreeY = 1030f;
     public const float TreeBounceY = -252.5f;
 
-    public bool introComplete;
-    public bool leviathanRevealed;
     public Color sunsetSilhouetteColor = Color.Black;
     public Color sunsetMaskColor = Color.Black;
     public Color sunsetSkyColor = Color.White;
@@ -127,7 +125,6 @@ public partial class LeviathanEncounter : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedLeviathan = Revisited;
         if (!Flag(Keys.IntroComplete))
         {
@@ -168,13 +165,6 @@ public partial class LeviathanEncounter : Room
     {
         if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
         yield return base.ExitNarrative();
-    }
-
-    /// <summary>Test builds: the editor's flags skip the intro and the reveal.</summary>
-    public void DebugOptions()
-    {
-        if (introComplete) SetFlag(Keys.IntroComplete);
-        if (leviathanRevealed) SetFlag(Keys.LeviathanRevealed);
     }
 
     /// <summary>The cave's mouth in the sunset's colour frames the jaws.</summary>

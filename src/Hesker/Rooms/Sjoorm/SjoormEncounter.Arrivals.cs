@@ -56,15 +56,13 @@ public partial class SjoormEncounter
     ];
 
     /// <summary>
-    /// The forest when the men reached it, the ocean floor when the meeting below was played this voyage, the
-    /// test build's ocean-floor flag, then the first below key, else the scene above with its vehicle by the above
-    /// keys' order (none when no key is set).
+    /// The forest when the men reached it, the ocean floor when the meeting below was played this voyage, then the
+    /// first below key, else the scene above with its vehicle by the above keys' order (none when no key is set).
     /// </summary>
     public SjoormEntry PickEntry()
     {
         if (Flag(Sjoorm.ArrivedAtForest)) return new(SjoormEntryKind.Forest);
         if (FlagOf(StoryKeys.VisitedScenes, Scenes.SjoormBelow)) return new(SjoormEntryKind.OceanFloor);
-        if (heskerEngine.TestBuild && atOceanFloor) return new(SjoormEntryKind.OceanFloor);
         foreach ((string key, SjoormOrigin origin) in BelowKeys)
             if (Flag(key)) return new(SjoormEntryKind.Below, Origin: origin);
         return new(SjoormEntryKind.Above, AboveVehicle());

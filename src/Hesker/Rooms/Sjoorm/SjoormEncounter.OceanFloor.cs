@@ -89,7 +89,7 @@ public partial class SjoormEncounter
         for (int i = 0; i < 3; i++)
         {
             if (Men3[i] is not { } man) continue;
-            Go(man.MoveTo(FloorLandingPoints[i], Vector2.Distance(man.Position2D, FloorLandingPoints[i]) / man.MoveSpeed, StopWalk(man)));
+            Go(man.MoveTo(FloorLandingPoints[i], Vector2.Distance(man.Position2D, FloorLandingPoints[i]) / man.MoveSpeed, onComplete: StopWalk(man)));
         }
         hastyZuroz.FaceDirection(Actor.Facing.Left);
 

@@ -15,11 +15,6 @@ public partial class SjoormEncounter : Room
     /// <summary>How much nearer the camera a double stands than its man.</summary>
     public const float DoubleNearer = 5f;
 
-    // ----- test-build start flags (the editor's) -----
-    public bool atOceanFloor;
-    public bool belowWispsUdrostLeviathanMermaids, belowMaelstrom, belowSeals, aboveBarrels, aboveBarrelsFromMaelstrom,
-        aboveRaft, aboveRock, aboveRowboat, aboveTree, arrivedAtForest;
-
     // ----- silhouettes -----
     public string[] silhouetteKeys = [];
     public string[] silhouetteValues = [];
@@ -151,7 +146,7 @@ public partial class SjoormEncounter : Room
         raroduZuroz = heskerMen.RaroduZuroz;
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
-        bool toForest = Flag(Sjoorm.ArrivedAtForest) || (heskerEngine.TestBuild && arrivedAtForest);
+        bool toForest = Flag(Sjoorm.ArrivedAtForest);
         if (!toForest)
         {
             heskerMen.SetAnimatorBool("IsSilhouette", true, true);
@@ -165,7 +160,6 @@ public partial class SjoormEncounter : Room
     {
         base.OnEnter();
         if (!Started) return;
-        if (heskerEngine.TestBuild && stateMan.PreviousRoom is null) DebugOptions();
         Entry = PickEntry();
         Entered = true;
         switch (Entry.Kind)
@@ -202,24 +196,6 @@ public partial class SjoormEncounter : Room
     /// <summary>The entry picks its own music; a room that carried the men here keeps its music playing.</summary>
     public void StartMusic()
     {
-    }
-
-    /// <summary>Test builds: the first start flag set, in field order, becomes its story key; later ones are ignored.</summary>
-    public void DebugOptions()
-    {
-        (bool Set, string Key)[] flags =
-        [
-            (belowWispsUdrostLeviathanMermaids, Sjoorm.BelowWispsUdrostLeviathanMermaids), (belowMaelstrom, Sjoorm.BelowMaelstrom),
-            (belowSeals, Sjoorm.BelowSeals), (aboveBarrels, Sjoorm.AboveBarrels), (aboveBarrelsFromMaelstrom, Sjoorm.AboveBarrelsFromMaelstrom),
-            (aboveRaft, Sjoorm.AboveRaft), (aboveRock, Sjoorm.AboveRock), (aboveRowboat, Sjoorm.AboveRowboat), (aboveTree, Sjoorm.AboveTree),
-            (arrivedAtForest, Sjoorm.ArrivedAtForest),
-        ];
-        foreach ((bool set, string key) in flags)
-        {
-            if (!set) continue;
-            SetFlag(key);
-            return;
-        }
     }
 
     /// <summary>Music at entry only when the game was continued from the title or started here; else the last room's plays on.</summary>

@@ -185,10 +185,6 @@ public class Draug : Actor
 
     public void PlaySighSound() => PlayOnce(sighSound);
 
-    public void PlayMelancholySigh() => PlayOnce(sfxSighMelancholy);
-
-    public void PlayDesolateSigh() => PlayOnce(sfxSighDesolate);
-
     public void PlayPaddleDrop() => sfxPaddleDrop?.Play();
 
     private void PlayOnce(AudioClip? clip)

@@ -84,11 +84,15 @@ public partial class TheDraug
         StartRoutine(SwimForABit());
     }
 
-    /// <summary>A falling man keeps hold of his barrel until he reaches the water, and floats from there.</summary>
+    /// <summary>
+    /// A falling man keeps hold of his barrel until he reaches the water, and floats from there beside it: in the
+    /// water his barrel is the room's own, afloat in front of him.
+    /// </summary>
     private IEnumerator IntoTheWater(Actor man)
     {
         while (man.Y > WaterLine) yield return null;
         man.SetAnimatorBool("InWater", true);
+        man.SetAnimatorBool("HasBarrel", false);
     }
 
     public void StartAtLanded()

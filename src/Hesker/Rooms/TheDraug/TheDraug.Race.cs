@@ -188,7 +188,7 @@ public partial class TheDraug
     {
         float speed = actor == draug ? actor.MoveSpeed : actor.MoveSpeed * ManDriftSpeedFactor;
         float seconds = speed > 0f ? Vector2.Distance(actor.Position2D, waypoint) / speed : 0f;
-        yield return actor.MoveTo(waypoint, seconds, OnComplete, EaseIn);
+        yield return actor.MoveTo(waypoint, seconds, EaseIn, onComplete: OnComplete);
     }
 
     public IEnumerator FloatToWaypoint(Actor actor, float newX, IEnumerator? OnComplete = null) =>

@@ -22,11 +22,6 @@ public partial class TheDraug : Room
     public const float PaddleSeconds = 12f;
     public const float MountainSpeed = 60f;
 
-    /// <summary>Test-build options: each one set writes its room-state key on entry.</summary>
-    public bool hasLanded;
-    public bool timeHasPassed;
-    public bool inRace;
-
     public Draug draug = null!;
     public SeaWater seaWater = null!;
     public HeskerObject fog = null!;
@@ -129,7 +124,6 @@ public partial class TheDraug : Room
         draugCollider = draug.GetComponent<Collider>();
         draugTouch = draug.GetComponent<TouchListener>();
         heskerMen.MoveSpeed = camera.MoveSpeed * cameraCloseSizePercentage;
-        heskerMen.ShowBarrels(true);
         heskerMen.SetFootsteps(footsteps);
         draug.MoveSpeed = heskerMen.MoveSpeed;
         float y = draug.Y;
@@ -159,7 +153,6 @@ public partial class TheDraug : Room
     {
         base.OnEnter();
         RoomEntered = true;
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedDraug = Revisited;
         if (stateMan.PreviousRoom != RoomNames.WhaleHatch)
             mxMan.Play(sfxOpenSeaAmbience, true);
@@ -174,6 +167,7 @@ public partial class TheDraug : Room
         heskerMask.returnToCurrentWaypoint = true;
         if (!Flag(Keys.HasLanded))
         {
+            heskerMen.ShowBarrels(true);
             SetFogScale(FogLowScale);
             StartRoutine(Scene_Skyfall());
         }
@@ -202,14 +196,6 @@ public partial class TheDraug : Room
     {
         StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
         yield return base.ExitNarrative();
-    }
-
-    /// <summary>Test builds: the options set on the room write their keys.</summary>
-    public void DebugOptions()
-    {
-        if (hasLanded) SetFlag(Keys.HasLanded);
-        if (timeHasPassed) SetFlag(Keys.TimeHasPassed);
-        if (inRace) SetFlag(Keys.InRace);
     }
 
     public void StartMusic()

@@ -76,6 +76,4 @@ public sealed class BattleZone : Component
         isOccupied = false;
         occupier = null;
     }
-
-    public void SetCaptured() => isCaptured = true;
 }

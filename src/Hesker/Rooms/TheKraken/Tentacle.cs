@@ -254,10 +254,6 @@ public sealed class Tentacle : Actor
         if (!grabbingAll) PlayRandomSound(sfxGrab);
     }
 
-    public void PlaySquishSound() => PlayOnce(sfxSquish);
-
-    public void PlayUnsquishSound() => PlayOnce(sfxUnsquish);
-
     public void PlayReleaseSound() => PlayOnce(sfxRelease);
 
     private void PlayOnce(Sound clip)

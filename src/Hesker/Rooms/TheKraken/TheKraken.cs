@@ -18,11 +18,6 @@ public partial class TheKraken : Room
     public const string SeaWaypoint = "Open Sea";
     public const float TamingHold = 0.75f;
 
-    // Test-build switches, copied into the story by DebugOptions.
-    public bool hasLanded;
-    public bool hasDiscoveredIsland;
-    public bool inBattle;
-
     public Prop background = null!;
     public HeskerObject krakenHead = null!;
     public Kraken kraken = null!;
@@ -145,7 +140,6 @@ public partial class TheKraken : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedKraken = Revisited;
         if (Flag(Keys.InBattle))
         {
@@ -168,14 +162,6 @@ public partial class TheKraken : Room
     public override void OnExit()
     {
         base.OnExit();
-    }
-
-    /// <summary>Test builds: the room's switches set in the scene become the same-named story keys.</summary>
-    public void DebugOptions()
-    {
-        if (hasLanded) SetFlag(Keys.HasLanded);
-        if (hasDiscoveredIsland) SetFlag(Keys.HasDiscoveredIsland);
-        if (inBattle) SetFlag(Keys.InBattle);
     }
 
     public override IEnumerator EnterNarrative()

@@ -27,7 +27,6 @@ public partial class TheMaelstrom : Room
     /// <summary>The white the intro opens on lies in front of the whole scene, just short of the camera.</summary>
     public const float OpeningOverlayZ = -4f;
 
-    public bool introComplete;
     public string[] silhouetteKeys = [];
     public string[] silhouetteValues = [];
     public SeaWater? water;
@@ -142,9 +141,9 @@ public partial class TheMaelstrom : Room
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
         heskerMen.SetPositions(heskerWaterSurfaceWaypoints, false, false);
+        heskerMen.ShowBarrels(true);
         if (stateMan.PreviousRoom != RoomNames.TheDraug)
         {
-            heskerMen.ShowBarrels(true);
             StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
             heskerMen.SetFootsteps(footsteps);
         }
@@ -154,7 +153,6 @@ public partial class TheMaelstrom : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         if (!Read(StoryKeys.IntroComplete, false))
         {
             ieScene = StartRoutine(Scene_MaelstromIntro());
@@ -179,12 +177,6 @@ public partial class TheMaelstrom : Room
     {
         if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.FadeOut(defaultFadeTime));
         yield return base.ExitNarrative();
-    }
-
-    /// <summary>Test builds: the editor's flag skips the intro.</summary>
-    public void DebugOptions()
-    {
-        if (introComplete) SetFlag(StoryKeys.IntroComplete);
     }
 
     public void StartMusic()

@@ -77,7 +77,7 @@ public class RainLine : Prop
         Position2D = new Vector2(X, s + h2 / 2f);
         lineTwo.LocalPosition2D = Vector2.Zero;
         lineOne.Position2D = new Vector2(lineOne.X, lineTwo.RightBound.Y + h1 / 2f);
-        yield return MoveTo(new Vector2(X, -s - h2 / 2f), 2f * fallTime, false);
+        yield return MoveTo(new Vector2(X, -s - h2 / 2f), 2f * fallTime);
         // Stepped by hand rather than by a move per step, so the falling rain allocates nothing frame to frame.
         while (true)
         {

@@ -201,7 +201,7 @@ public class Shield : Prop
         float ui = uiCamera?.OrthographicSize ?? Room.DefaultCameraSize;
         float speed = camera.EffectiveMoveSpeed * ui / MathF.Max(camera.OrthographicSize, 1f);
         leftHalfGrowTime = speed > 0f ? Vector2.Distance(leftHalf.Position2D, leftHalfMaxPosition) / speed : 0f;
-        StartRoutine(leftHalf.MoveTo(leftHalfMaxPosition, leftHalfGrowTime, false));
+        StartRoutine(leftHalf.MoveTo(leftHalfMaxPosition, leftHalfGrowTime));
     }
 
     private void Narrow(float d)
@@ -281,13 +281,13 @@ public class Shield : Prop
         if (camera is not null) StartRoutine(camera.PanTo(Vector2.Zero));
         float panTime = camera?.MoveTime ?? 0f;
         closeTime = panTime > 0f ? panTime : CloseTime;
-        StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, closeTime, false));
-        StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, closeTime, false));
+        StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, closeTime));
+        StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, closeTime));
         // The boat sails only while the player drags: let go, it turns back under the dome with the view.
         if (boat is not null && (boat.IsSailing || !boat.AtPosition(boatHome)))
         {
             boat.CancelMove();
-            StartRoutine(boat.MoveTo(boatHome, closeTime, false));
+            StartRoutine(boat.MoveTo(boatHome, closeTime));
         }
         while ((camera is { IsMoving: true }) || leftHalf.IsMoving || rightHalf.IsMoving) yield return null;
         isReturningToNeutral = false;
@@ -297,8 +297,8 @@ public class Shield : Prop
     /// <summary>Both ends to neutral in the time given; no flag changes.</summary>
     public IEnumerator ReturnToNeutral(float newCloseTime)
     {
-        StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, newCloseTime, false));
-        yield return rightHalf.MoveTo(rightHalfNeutralPosition, newCloseTime, false);
+        StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, newCloseTime));
+        yield return rightHalf.MoveTo(rightHalfNeutralPosition, newCloseTime);
     }
 
     /// <summary>Both ends out to their widest at the camera's speed.</summary>
@@ -306,8 +306,8 @@ public class Shield : Prop
     {
         isReturningToNeutral = false;
         float t = Vector2.Distance(rightHalf.Position2D, rightHalfMaxPosition) / CameraSpeed;
-        StartRoutine(leftHalf.MoveTo(leftHalfMaxPosition, t, false));
-        yield return rightHalf.MoveTo(rightHalfMaxPosition, t, false);
+        StartRoutine(leftHalf.MoveTo(leftHalfMaxPosition, t));
+        yield return rightHalf.MoveTo(rightHalfMaxPosition, t);
     }
 
     /// <summary>The height of the dome's top at an x, or 0 beyond it.</summary>

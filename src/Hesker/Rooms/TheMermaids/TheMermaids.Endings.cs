@@ -144,16 +144,6 @@ public partial class TheMermaids
         yield return TransitionToStormDefaultColors(0.1f, sinkNarrative);
     }
 
-    /// <summary>Flashes for ever, once a second after each; for looking at the lightning.</summary>
-    public IEnumerator LightningTest()
-    {
-        while (true)
-        {
-            yield return LightningFlash(false);
-            yield return Wait.Seconds(1f);
-        }
-    }
-
     /// <summary>The reveal's hand-off stopped and its music faded, or its loop faded once it has taken over.</summary>
     private IEnumerator EndRevealMusic()
     {
@@ -349,7 +339,7 @@ public partial class TheMermaids
         float t = boat.MoveSpeed > 0f ? Vector2.Distance(boat.Position2D, target) / boat.MoveSpeed : 0f;
         boat.CancelMove();
         StartRoutine(camera.PanTo(new Vector2(fifth.X, camera.Y), t));
-        StartRoutine(boat.MoveTo(target, t, false));
+        StartRoutine(boat.MoveTo(target, t));
         StartRoutine(shield.ExpandToMax());
 
         while (true)
@@ -399,12 +389,12 @@ public partial class TheMermaids
         hasty.Show();
         hasty.SetAnimatorSpeedMultiplier(0f);
         yield return hasty.MoveTo(start + LeapTop, 0.2f, heskerCurves.EaseOut);
-        StartRoutine(hasty.MoveTo(start + LeapSplash, 0.4f, false));
+        StartRoutine(hasty.MoveTo(start + LeapSplash, 0.4f));
         yield return Wait.Seconds(0.15f);
         if (audio is not null) PlayAudioClip(sfxSplashOne, false);
         yield return hasty.WaitForMoveToFinish();
         hasty.SetAnimatorSpeedMultiplier(1f);
-        StartRoutine(hasty.MoveTo(start + LeapDeep, 3f, false));
+        StartRoutine(hasty.MoveTo(start + LeapDeep, 3f));
         yield return Wait.Seconds(0.2f);
     }
 
@@ -437,7 +427,7 @@ public partial class TheMermaids
         if (underwaterOverlay is not null)
         {
             underwaterOverlay.Enable();
-            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f, false));
+            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f));
         }
         if (audio is not null) PlayAudioClip(sfxLargeSplash, false);
         StartRoutine(storm.FadeOutRainLoop(0.667f));

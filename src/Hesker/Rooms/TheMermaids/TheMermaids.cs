@@ -19,7 +19,6 @@ public partial class TheMermaids : Room
     public const float AmbienceVolume = 0.3f;
     public const float CloudsTravel = 2200f;
 
-    public bool introComplete;
     public SeaWater water = null!;
     public SeaWater narrativeWater = null!;
     public Prop depthGradient = null!;
@@ -126,7 +125,6 @@ public partial class TheMermaids : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedMermaids = Revisited;
         narrativeWater.Alpha = 0f;
         if (Flag(StoryKeys.IntroComplete)) StartInStorm();
@@ -140,16 +138,6 @@ public partial class TheMermaids : Room
         base.OnExit();
         camera.UpdateEvents.Remove(ShieldPositionUpdate);
         camera.UpdateEvents.Remove(MermaidPositionUpdate);
-    }
-
-    /// <summary>Test builds: the editor's flag skips the intro.</summary>
-    public void DebugOptions()
-    {
-        if (introComplete) SetFlag(StoryKeys.IntroComplete);
-    }
-
-    public void StartMusic()
-    {
     }
 
     /// <summary>A game resumed in the storm: the storm's look at once and the shield in the player's hands.</summary>

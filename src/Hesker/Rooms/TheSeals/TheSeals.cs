@@ -13,7 +13,6 @@ namespace Hesker;
 public partial class TheSeals : Room
 {
     // ----- scene -----
-    public bool introComplete;
     public Prop kraken = null!;
     public SceneObject fakeHeskerMen = null!;
     public Actor fakeRaroduZuroz = null!;
@@ -150,7 +149,6 @@ public partial class TheSeals : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedSeals = PathSeen(Paths.SealsSurface)
             || PathSeen(Paths.SealsSpellBreak);
         if (Flag(StoryKeys.IntroComplete)) StartAsSeals();
@@ -175,12 +173,6 @@ public partial class TheSeals : Room
         mxMan.Play(sfxExpandedSpellAmbience, 0f, true);
         mxMan.Play(mxSelkieSwimmingLoop, true);
         SpellControlSetup();
-    }
-
-    /// <summary>Test builds: the scene's switch marks the intro as seen.</summary>
-    public void DebugOptions()
-    {
-        if (introComplete) SetFlag(StoryKeys.IntroComplete);
     }
 
     public override void OnExit()

@@ -16,8 +16,6 @@ public partial class TheUdrost : Room
     public const string RaftEnding = RoomExits.Raft;
     public const string SinkEnding = RoomExits.Sink;
 
-    public bool introComplete;
-    public bool raftRevealed;
     public Color introSilhouetteColor = Color.Black;
     public Prop depthGradient = null!;
     public KrakenUdrost kraken = null!;
@@ -143,7 +141,6 @@ public partial class TheUdrost : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedUdrost = Revisited;
         if (!Flag(Keys.IntroComplete))
         {
@@ -175,13 +172,6 @@ public partial class TheUdrost : Room
     public override IEnumerator ExitNarrative()
     {
         yield return base.ExitNarrative();
-    }
-
-    /// <summary>Test builds: the editor's flags set the same-named keys of the room.</summary>
-    public void DebugOptions()
-    {
-        if (introComplete) SetFlag(Keys.IntroComplete);
-        if (raftRevealed) SetFlag(Keys.RaftRevealed);
     }
 
     public void StartMusic()

@@ -187,14 +187,6 @@ public class Waterfall : Prop
         isOpen = false;
     }
 
-    public IEnumerator OpenFalls()
-    {
-        float duration = Vector2.Distance(leftWaterfall.LocalPosition2D, maxPosition) / MoveSpeed;
-        StartRoutine(leftWaterfall.MoveToLocal(maxPosition, duration, heskerCurves?.EaseOut));
-        yield return rightWaterfall.MoveToLocal(-maxPosition, duration, heskerCurves?.EaseOut);
-        isOpen = true;
-    }
-
     /// <summary>Seconds a closing slide takes from where the halves stand.</summary>
     public float CloseTime => Vector2.Distance(leftWaterfall.LocalPosition2D, minPosition) / MoveSpeed;
 

@@ -164,13 +164,9 @@ public class Troll : Actor
 
     public void HappyEye() => trollEye?.SetAnimatorTrigger("Happy");
 
-    public void SadEye() => trollEye?.SetAnimatorTrigger("Sad");
-
     public void NormalEye() => trollEye?.SetAnimatorTrigger("Normal");
 
     public void NormalEyeState() => trollEye?.SetAnimatorTrigger("NormalState");
-
-    public void HappyEyeState() => trollEye?.SetAnimatorTrigger("HappyState");
 
     // ----- turning and resting -----
 
@@ -212,8 +208,6 @@ public class Troll : Actor
         cameraShakeAmount = DefaultCameraShakeAmount;
         RestoreSlide();
     }
-
-    public void ResetShakeAmount() => cameraShakeAmount = DefaultCameraShakeAmount;
 
     private void RestoreSlide()
     {

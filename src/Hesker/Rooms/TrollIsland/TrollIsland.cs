@@ -42,11 +42,6 @@ public partial class TrollIsland : Room
     public const float TrollZ = 100f;
     public const float DxOverlayTalkZ = 600f;
 
-    // Test builds: each set makes its room flag true on entry.
-    public bool arrivedAtIsland;
-    public bool awakenedTroll;
-    public bool trollHasReturned;
-
     public float moveSpeed = 120f;
     public Vector2[] walkPathPoints = [];
     public Prop whiteOverlay = null!;
@@ -145,7 +140,6 @@ public partial class TrollIsland : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedTroll = Revisited;
         if (stateMan.PreviousRoom == RoomNames.WhaleInterior) SeePath(StoryKeys.Path.WaitedWithNymphs);
         if (!HasAllParts)
@@ -209,22 +203,9 @@ public partial class TrollIsland : Room
         camera.SetBounds(at, at);
     }
 
-    public void DebugOptions()
-    {
-        if (arrivedAtIsland) SetFlag(Keys.ArrivedAtIsland);
-        if (awakenedTroll) SetFlag(Keys.AwakenedTroll);
-        if (trollHasReturned) SetFlag(Keys.TrollHasReturned);
-    }
-
     public void StartMusic()
     {
         mxMan.Play(mxIslandExploration, true);
-    }
-
-    public void PlayTrollThemes()
-    {
-        mxMan.Play(mxTrollTheme, true);
-        mxMan.Play(mxHappy, 0f, true, true);
     }
 
     // ----- the narrative's look -----

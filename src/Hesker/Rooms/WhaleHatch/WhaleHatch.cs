@@ -43,9 +43,6 @@ public partial class WhaleHatch : Room
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
     public readonly Sound sfxTorch = new(ClipNames.sfxTorch);
 
-    /// <summary>Test builds: the men come up carrying the barrels.</summary>
-    public bool pickedUpBarrels;
-
     // ----- set in code -----
 
     public float camHatchNarrativeMultiplier = 2.154f;
@@ -94,7 +91,6 @@ public partial class WhaleHatch : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         haveBarrels = FlagOf(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels);
         if (haveBarrels)
         {
@@ -115,12 +111,6 @@ public partial class WhaleHatch : Room
     {
         base.OnExit();
         if (stateMan.NextRoom != RoomNames.WhaleInteriorScene) DestroyTorch();
-    }
-
-    /// <summary>Test builds: the editor's switch puts the barrels in the men's arms.</summary>
-    public void DebugOptions()
-    {
-        if (pickedUpBarrels) stateMan.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels, true);
     }
 
     private bool AfterDraugRace => PathSeen(Paths.LostDraugRace) || PathSeen(Paths.WonDraugRace);

@@ -379,7 +379,7 @@ public partial class WhaleInterior
         StartRoutine(floorOverlay.FadeIn(t));
         StartRoutine(heskerMen.FaceRight(true, true));
         StartRoutine(mask.ScaleToMatchCameraZoom(closeSize, t));
-        yield return mask.MoveTo(maskHighWaypoint, t, false);
+        yield return mask.MoveTo(maskHighWaypoint, t);
     }
 
     /// <summary>
@@ -494,13 +494,6 @@ public partial class WhaleInterior
         mask.controllingHeskerMen = mask.controllingCamera = true;
         mask.ResetTouch();
         EnableInput();
-    }
-
-    /// <summary>Waits for a tap that the window did not take for a drag, then clears the line on show.</summary>
-    public IEnumerator WaitForNonMaskTap()
-    {
-        while (inputMan.InputPhase != TouchPhase.Ended || heskerMask.CapturedTouch) yield return null;
-        dxMan.Clear();
     }
 
     private void SetNymphAndFireColliders(bool on)

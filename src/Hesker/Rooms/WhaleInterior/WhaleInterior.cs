@@ -43,10 +43,6 @@ public partial class WhaleInterior : Room
     public readonly Sound mxWhaleHatch = new(ClipNames.mxWhaleHatch);
     public readonly Sound sfxTorch = new(ClipNames.sfxTorch);
 
-    /// <summary>Test builds: the room opens after the nymphs' talk, or with the barrels carried.</summary>
-    public bool talkedToNymphs;
-    public bool pickedUpBarrels;
-
     // Set by code.
     public AudioSource? torch;
     public float camCloseSizeMultiplier = 2.154f;
@@ -112,7 +108,6 @@ public partial class WhaleInterior : Room
         base.OnEnter();
         // The fire binds its own poof when it starts; here the room decides when it may poof.
         Tap(fire, OnTouch_Fire);
-        if (heskerEngine.TestBuild) DebugOptions();
         if (TalkedToNymphs)
         {
             GiveHastyZurozTorch();
@@ -150,17 +145,6 @@ public partial class WhaleInterior : Room
         if (!heskerMask.IsVisible) heskerMask.Show();
         if (next != RoomNames.WhaleHatchScene) DestroyTorch();
         camera.ignoreBounds = false;
-    }
-
-    /// <summary>Test builds: the switches set in the scene write their story keys.</summary>
-    public void DebugOptions()
-    {
-        if (talkedToNymphs)
-        {
-            SetFlag(Keys.MovedHeskerMen);
-            SetFlag(Keys.TalkedToNymphs);
-        }
-        if (pickedUpBarrels) SetFlag(Keys.PickedUpBarrels);
     }
 
     /// <summary>Back down through the hatch: the men under it, the hatch shutting behind them.</summary>

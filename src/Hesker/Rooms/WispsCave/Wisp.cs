@@ -192,14 +192,6 @@ public class Wisp : Prop
 
     public void PlayFloatDownAnimation() => PlayAnimation(FloatDownClip);
 
-    public void PlayAppearSound() => PlaySound(sfxAppear);
-
-    public void PlayAppearToDotSound() => PlaySound(sfxAppearToDot);
-
-    public void PlayDisappearSound() => PlaySound(sfxDisappear);
-
-    public void PlayDisappearToDotSound() => PlaySound(sfxDisappearToDot);
-
     private bool AtFrameFive => SVGFile == appearFrameFive;
 
     private bool IsPlaying(string clip) => IsAnimating && CurrAnim == clip;

@@ -18,13 +18,6 @@ public partial class WispsCave : Room
     public const string CenterWaypoint = "Center";
     public const string RightWaypoint = "Right";
 
-    // Test-build start options: each one set writes its key.
-    public bool introComplete;
-    public bool activatedWisp;
-    public bool arrivedAtTunnel;
-    public bool choseLeftTunnel;
-    public bool choseRightTunnel;
-
     public SeaWater? seaWater;
     public Wisp leftWisp = null!;
     public Wisp rightWisp = null!;
@@ -131,7 +124,6 @@ public partial class WispsCave : Room
     public override void OnEnter()
     {
         base.OnEnter();
-        if (heskerEngine.TestBuild) DebugOptions();
         hasPreviouslyVisitedWisps = Revisited;
         if (!Flag(Keys.IntroComplete))
         {
@@ -163,18 +155,6 @@ public partial class WispsCave : Room
         StopWispMovement();
         foreach (Wisp wisp in new[] { leftWisp, rightWisp })
             if (Has(wisp)) wisp.SceneObject.Destroy();
-    }
-
-    /// <summary>Test builds: each start option that is set writes its key, in order.</summary>
-    public void DebugOptions()
-    {
-        (bool Set, string Key)[] options =
-        [
-            (introComplete, Keys.IntroComplete), (activatedWisp, Keys.ActivatedWisp), (arrivedAtTunnel, Keys.ArrivedAtTunnel),
-            (choseLeftTunnel, Keys.ChoseLeftTunnel), (choseRightTunnel, Keys.ChoseRightTunnel),
-        ];
-        foreach ((bool set, string key) in options)
-            if (set) SetFlag(key);
     }
 
             /// <summary>The cave mouth at dusk, the men on the shore with the middle one looking back to sea.</summary>
