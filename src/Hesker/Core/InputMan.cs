@@ -186,6 +186,10 @@ public sealed class InputMan : Component
     private bool FollowsTouch(Touch first) =>
         touchInfo is { phase: not TouchPhase.Ended } && !touchInfoIsStale && first.FingerId == touchedFinger;
 
+    /// <summary>A finger that went down while another was followed, first now that one has lifted: the game takes one, and not this.</summary>
+    private bool IsSecondFinger(Touch first) =>
+        first.Phase != TouchPhase.Began && first.FingerId != touchedFinger && touchedFinger >= 0 && !touchInfoIsStale;
+
     /// <summary>The first touch as the game reads it: one that input took away is gone, its end heard by its listener.</summary>
     private bool TryGetGameTouch(out Touch touch) => World.Input.TryGetFirstTouch(out touch) && !IsCut(touch);
 
@@ -249,6 +253,12 @@ public sealed class InputMan : Component
         if (!inputActive)
         {
             touchInfoIsStale = true;
+            return;
+        }
+        if (IsSecondFinger(first))
+        {
+            cutFinger = first.FingerId;
+            cutFrame = World.Time.FrameCount;
             return;
         }
         if (first.Phase == TouchPhase.Canceled)

@@ -159,6 +159,33 @@ public class TouchRoutingTests
         Assert.Equal([TouchPhase.Ended], other);
     }
 
+    /// <summary>The game takes one finger: a second one, left down when the first lifts, drags nothing and taps nothing.</summary>
+    [Fact]
+    public void ASecondFingerLeftDownWhenTheFirstLiftsIsNotFollowed()
+    {
+        var stage = new ViewStage();
+        List<TouchPhase> held = stage.AddListener("held", Inside, focus: true);
+        List<TouchPhase> other = stage.AddListener("other", Elsewhere);
+        Vector2 at = stage.ScreenOf(Inside), there = stage.ScreenOf(Elsewhere);
+        stage.Down(at);
+        stage.World.Input.FeedTouchDown(1, there);
+        stage.Step();
+        stage.Up(at);
+        stage.World.Input.FeedTouchMove(1, there + new Vector2(-200, 0));
+        stage.Step();
+        Assert.False(stage.Mask.CapturedTouch);
+        stage.World.Input.FeedTouchMove(1, there);
+        stage.Step();
+        stage.World.Input.FeedTouchUp(1, there);
+        stage.Step();
+
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], held);
+        Assert.Empty(other);
+        stage.Down(there);
+        stage.Up(there);
+        Assert.Equal([TouchPhase.Ended], other);
+    }
+
     /// <summary>A drag that pans the view, cancelled, settles like a lift: the window lets go and the view comes to rest within its bounds.</summary>
     [Theory]
     [InlineData("platform")]
