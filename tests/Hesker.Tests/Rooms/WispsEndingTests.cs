@@ -139,7 +139,10 @@ public class WispsEndingTests
     }
 }
 
-/// <summary>The cave's play scripts, each from a save at the tunnel choice, end in the sjoorm's room with their way's keys.</summary>
+/// <summary>
+/// The cave's play scripts, each from a save at the tunnel choice, end in the sjoorm's room with their way's keys;
+/// the cliff's underwater ambience ends in the sjoorm's deep, and back from the doorway the cave's ambience returns.
+/// </summary>
 public class WispsScriptTests
 {
     [Theory]
@@ -152,13 +155,22 @@ public class WispsScriptTests
             foreach (string flag in CaveGame.Choice) s.SetValue(RoomNames.WispsCave, flag, true);
         });
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.WispsCaveScene, "--input", script,
-            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
-        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--scene", RoomNames.WispsCaveScene, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state");
+        using var dump = System.Text.Json.JsonDocument.Parse(output);
         System.Text.Json.JsonElement root = dump.RootElement;
         Assert.True(RoomNames.SjoormEncounterScene == root.GetProperty("Settings").GetProperty("currentRoom").GetString(), root.GetProperty(RoomNames.WispsCave).ToString() + root.GetProperty("Settings").ToString());
         Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
         Assert.True(root.GetProperty(RoomNames.SjoormEncounter).GetProperty(arrival).GetBoolean());
+        if (path == Paths.WispsCliff) SjoormSounds.AssertTheUnderwaterAmbienceEndsInTheDeep(sound);
+        else AssertTheCavesAmbienceComesBackFromTheDoorway(sound);
+    }
+
+    /// <summary>Back from the doorway onto the night sea, the cave sounds like the cave again before the men go out for good.</summary>
+    private static void AssertTheCavesAmbienceComesBackFromTheDoorway(List<Skerry.SoundTick> sound)
+    {
+        List<Skerry.SoundTick> doorway = sound.From(ClipNames.sfxOpenSeaSjoormAmbience);
+        Assert.NotEmpty(doorway);
+        Assert.Contains(doorway, static t => t.Hears(ClipNames.sfxWispsCaveAmbience, 0.1f) && !t.Hears(ClipNames.sfxOpenSeaSjoormAmbience));
     }
 }
