@@ -8,12 +8,16 @@ namespace Hesker.Tests.View;
 
 /// <summary>
 /// A play script run headless as its table says, its frames drawn on the CPU and watched as a player sees them:
-/// every line's contrast while it stands fully shown, and every stretch of screen that is one flat colour.
+/// every line's contrast while it stands fully shown, every stretch of screen that is one flat colour, and the
+/// men on the stage.
 /// </summary>
 internal sealed class WatchedPlay
 {
     /// <summary>Frames are looked at every second, and a line also on the frame it is complete.</summary>
     public const int SampleFrames = 60;
+
+    /// <summary>The men's staging is judged on every such sampled frame.</summary>
+    public const int StageFrames = 2 * SampleFrames;
 
     /// <summary>A frame this much one colour is an empty screen.</summary>
     public const double FlatFrame = 0.9;
@@ -41,6 +45,9 @@ internal sealed class WatchedPlay
 
     /// <summary>The stretches of flat screen, with the room in which each began and ended.</summary>
     public List<FlatStretch> FlatStretches { get; } = [];
+
+    /// <summary>Each sampled moment a man was off the stage: when, in which room, who and how.</summary>
+    public List<(double Seconds, string Room, string Man, string Fault)> OffStage { get; } = [];
 
     /// <summary>When each room became the active scene, the first at the start.</summary>
     public List<(double Seconds, string Room)> RoomChanges { get; } = [];
@@ -83,6 +90,7 @@ internal sealed class WatchedPlay
             if (!sample && !newLine) continue;
             renderer.RenderFrame(host.World);
             if (sample) LookForFlatScreen();
+            if (sample && f % StageFrames == 0) WatchTheMen();
             if (dx is not null) MeasureLine(dx);
         }
         EndFlatStretch();
@@ -108,6 +116,11 @@ internal sealed class WatchedPlay
     {
         if (flatSince is double since) FlatStretches.Add(new FlatStretch(since, flatUntil, RoomAt(since), RoomAt(flatUntil)));
         flatSince = null;
+    }
+
+    private void WatchTheMen()
+    {
+        foreach ((string man, string fault) in MenOnStage.Judge(renderer)) OffStage.Add((Seconds, Room, man, fault));
     }
 
     private void MeasureLine(DXMan dx)

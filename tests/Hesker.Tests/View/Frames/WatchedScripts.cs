@@ -5,7 +5,7 @@ namespace Hesker.Tests.View;
 /// <summary>
 /// What a play script's watched run must show: every fully shown line at the usual contrast for legible text
 /// against what is drawn behind its glyphs, and no screen one flat colour for longer than a moment outside the
-/// fades about a change of room. The lowest contrast of each room is printed.
+/// fades about a change of room, and the men on the stage as <see cref="MenOnStage"/> asks. The lowest contrast of each room is printed.
 /// </summary>
 internal static class WatchedScripts
 {
@@ -32,6 +32,11 @@ internal static class WatchedScripts
             if (flat.LengthOutsideFades(changes) <= LongestFlat) continue;
             output.WriteLine($"{script}: flat {flat}");
             if (!StillToMend.IsFlatStretch(script, flat)) faults.Add($"a flat screen {flat}");
+        }
+        foreach (var (seconds, room, man, fault) in play.OffStage)
+        {
+            output.WriteLine($"{script}: off stage {room} {seconds:0} s {man} {fault}");
+            if (!OffStage.Allows(script, room, seconds, man)) faults.Add($"{room} at {seconds:0.0} s: {man} {fault}");
         }
         Assert.True(faults.Count == 0, $"{script} at {width}x{height}:\n" + string.Join('\n', faults));
     }
