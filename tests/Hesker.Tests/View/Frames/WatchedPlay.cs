@@ -16,8 +16,8 @@ internal sealed class WatchedPlay
     /// <summary>Frames are looked at every second, and a line also on the frame it is complete.</summary>
     public const int SampleFrames = 60;
 
-    /// <summary>The men's staging is judged on every such sampled frame.</summary>
-    public const int StageFrames = 2 * SampleFrames;
+    /// <summary>The men's staging is judged on every such sampled frame: a moment a player sees for long is met.</summary>
+    public const int StageFrames = 6 * SampleFrames;
 
     /// <summary>A frame this much one colour is an empty screen.</summary>
     public const double FlatFrame = 0.9;
