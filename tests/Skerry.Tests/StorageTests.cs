@@ -200,6 +200,14 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public void A_write_makes_its_folder_and_a_file_of_the_most_bytes_it_may_be_reads_whole()
+    {
+        var files = new FileStore(root);
+        files.WriteAtomic("/saves/save.bin", new byte[100]);
+        Assert.Equal(100, files.ReadAllBytes("saves/save.bin", mostBytes: 100)!.Length);
+    }
+
+    [Fact]
     public void A_missing_file_reads_as_null() => Assert.Null(new FileStore(root).ReadAllBytes("nothing.here"));
 
     /// <summary>The locale variables as "LANGUAGE|LC_ALL|LANG", a "-" for one that is unset.</summary>

@@ -282,6 +282,30 @@ public class KrakenTests
         Assert.True(room.raroduZuroz.FacingLeft && room.hastyZuroz.FacingLeft);
     }
 
+    /// <summary>
+    /// Through a minute of the battle left to itself, men who have stopped never stand on one another: a man sent
+    /// toward a side of his zone keeps clear of the place the next zone's man may stand at.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Men_standing_in_the_battle_keep_apart(int seed)
+    {
+        var play = new KrakenPlay(seed, inBattle: true);
+        play.WaitForBattle();
+        TheKraken room = play.Room;
+        for (int sample = 0; sample < 60 && room.battleActive; sample++)
+        {
+            play.Host.StepSeconds(1);
+            Actor[] still = [.. room.brothersZuroz.Where(static m => !m.IsMoving && m.SceneObject.ActiveInHierarchy)];
+            foreach (Actor a in still)
+                foreach (Actor b in still)
+                    if (string.CompareOrdinal(a.Name, b.Name) < 0)
+                        Assert.True(Vector2.Distance(a.Position2D, b.Position2D) >= 30f, $"{a.Name} and {b.Name} stand {Vector2.Distance(a.Position2D, b.Position2D):0} apart at {sample + 1} s.");
+        }
+    }
+
     /// <summary>A held slap tames only once the hold lasts longer than 0.75 s, counted from the frame the finger lands.</summary>
     [Theory]
     [InlineData(44, false)] // 0.733 s, let go

@@ -14,7 +14,7 @@ public class LeviathanScriptTests
         state.VisitedScenes[StoryKeys.Scene.TrollIsland] = true;
     }
 
-    private static void AfterReveal(StateMan state)
+    internal static void AfterReveal(StateMan state)
     {
         Tossed(state);
         state.SetValue(RoomNames.LeviathanEncounter, Keys.IntroComplete, true);

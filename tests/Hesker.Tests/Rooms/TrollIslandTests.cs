@@ -242,6 +242,13 @@ public class TrollIslandTests
         }
     }
 
+    /// <summary>The island after the troll's awakening: the men landed, the troll woken.</summary>
+    internal static void AfterAwakening(StateMan state)
+    {
+        state.RoomState![RoomNames.TrollIsland][Keys.ArrivedAtIsland] = true;
+        state.RoomState![RoomNames.TrollIsland][Keys.AwakenedTroll] = true;
+    }
+
     /// <summary>Each island script plays from its start (a fresh arrival, or a save after the awakening) to its exit's room and keys.</summary>
     [Theory]
     [InlineData("troll-tree-toss.txt", false, 200, "Leviathan Encounter", "tossedByTroll")]
@@ -249,13 +256,7 @@ public class TrollIslandTests
     [InlineData("troll-restore.txt", true, 100, "Leviathan Encounter", "tossedByTroll")]
     public void The_island_scripts_end_in_their_exits_room(string name, bool afterAwakening, int seconds, string scene, string path)
     {
-        string dir = afterAwakening
-            ? StoryPresets.Write(null, StoryPresets.OpeningDone, static s =>
-            {
-                s.RoomState![RoomNames.TrollIsland][Keys.ArrivedAtIsland] = true;
-                s.RoomState![RoomNames.TrollIsland][Keys.AwakenedTroll] = true;
-            })
-            : StoryWorld.NewDataDir();
+        string dir = afterAwakening ? StoryPresets.Write(null, StoryPresets.OpeningDone, AfterAwakening) : StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
         Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dir, "--scene", RoomNames.TrollIslandScene, "--input", script,

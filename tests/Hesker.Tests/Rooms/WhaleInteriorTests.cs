@@ -394,6 +394,13 @@ public class WhaleInteriorTests
         Assert.DoesNotContain(HeskerMen.Manager.BrothersZuroz, m => m.CancelPending);
     }
 
+    /// <summary>The belly with the men walked to the fire and the nymphs' talk over.</summary>
+    internal static void NymphsTalked(StateMan state)
+    {
+        state.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, true);
+        state.SetValue(RoomNames.WhaleInterior, Keys.TalkedToNymphs, true);
+    }
+
     /// <summary>The belly's play scripts, each from its save, end in the room and with the keys their paths write.</summary>
     [Theory]
     [InlineData("belly-wait.txt", false, 135, "Troll Island", "VisitedPaths.waitedWithNymphs", "WhaleInterior.talkedToNymphs")]
@@ -401,11 +408,7 @@ public class WhaleInteriorTests
     [InlineData("belly-kraken.txt", true, 60, "The Kraken", "VisitedPaths.hatchNoBarrels", "VisitedScenes.Whale")]
     public void The_bellys_scripts_reach_their_rooms_with_their_keys(string name, bool talked, int seconds, string scene, string key, string otherKey)
     {
-        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
-        {
-            s.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, talked);
-            s.SetValue(RoomNames.WhaleInterior, Keys.TalkedToNymphs, talked);
-        });
+        string dir = talked ? StoryPresets.Write(null, StoryPresets.OpeningDone, NymphsTalked) : StoryPresets.Write(null, StoryPresets.OpeningDone);
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
         string[] args = ["--data-dir", dir, "--scene", Belly, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];

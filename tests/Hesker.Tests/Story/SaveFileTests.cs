@@ -340,6 +340,24 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_cloud_load_asked_again_before_the_cloud_answers_is_ignored()
+    {
+        CloudStore? store = null;
+        var story = StoryWorld.Start(store: obj => store = obj.AddComponent<CloudStore>());
+        var answers = new List<bool>();
+        store!.slow = true;
+        store.cloud = Write(StoryAssert.Played());
+
+        story.State.CloudLoad(answers.Add);
+        story.State.CloudLoad(answers.Add);
+        Assert.Single(store.unanswered);
+        store.unanswered[0](store.cloud);
+
+        Assert.Equal([true], answers);
+        Assert.Equal(12, story.State.NumAdventures);
+    }
+
+    [Fact]
     public void An_interrupted_write_leaves_the_old_save_and_later_saves_go_on()
     {
         TestLog.Expect("The save could not be written");
@@ -520,14 +538,20 @@ public class SaveFileTests
         }
     }
 
-    /// <summary>A file store with a cloud beside it that holds one save and can be out of reach.</summary>
+    /// <summary>A file store with a cloud beside it that holds one save, can be out of reach and can be slow to answer a load.</summary>
     private sealed class CloudStore : FileSaveGameStorageManager
     {
         public byte[]? cloud;
         public bool up = true;
+        public bool slow;
         public readonly List<byte[]> taken = [];
+        public readonly List<Action<byte[]?>> unanswered = [];
 
-        public override void CloudLoad(Action<byte[]?> callback) => callback(cloud);
+        public override void CloudLoad(Action<byte[]?> callback)
+        {
+            if (slow) unanswered.Add(callback);
+            else callback(cloud);
+        }
 
         public override void CloudSave(byte[] data, Action<bool> callback)
         {

@@ -26,7 +26,8 @@ public static class MaelstromScene
             .Men(MenPosition, MenScale)
             .Window(HeskerMask.MaskType.Circle, MaskColor)
             .Text(Color.White)
-            .Footsteps(Ground.Sand);
+            .Footsteps(Ground.Sand)
+            .Waypoints(Waypoints(), TheMaelstrom.CenterWaypoint);
         TheMaelstrom room = scene.Room;
         scene.Root.AddComponent<AudioSource>();
         room.sunsetSkyColor = SunsetSky;
