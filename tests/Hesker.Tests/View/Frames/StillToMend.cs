@@ -40,11 +40,9 @@ internal static class StillToMend
         ("troll-boat-escape.txt", "Troll Island", 121.0), // about 4.0 s
         ("troll-restore.txt", "Troll Island", 22.0), // about 4.0 s
         ("troll-restore.txt", "Troll Island", 46.0), // about 3.0 s
-        ("troll-restore.txt", "Troll Island", 63.0), // about 21.0 s
         ("troll-tree-toss.txt", "Troll Island", 15.0), // about 3.0 s
         ("troll-tree-toss.txt", "Troll Island", 121.0), // about 4.0 s
         ("troll-tree-toss.txt", "Troll Island", 145.0), // about 3.0 s
-        ("troll-tree-toss.txt", "Troll Island", 162.0), // about 21.0 s
         ("udrost-raft.txt", "The Udrost", 117.0), // about 2.0 s
         ("udrost-restore.txt", "Sjoorm Encounter", 84.0), // about 12.0 s
         ("udrost-sink.txt", "Sjoorm Encounter", 142.0), // about 12.0 s
@@ -54,6 +52,5 @@ internal static class StillToMend
         ("wisps-cliff.txt", "Sjoorm Encounter", 68.0), // about 2.0 s
     ];
 
-    public static bool IsFlatStretch(string script, FlatStretch flat) =>
-        FlatStretches.Any(f => f.Script == script && f.Room == flat.RoomFrom && Math.Abs(f.From - flat.From) <= 1.5);
+    public static bool IsFlatStretch(string script, FlatStretch flat) => flat.IsAmong(script, FlatStretches);
 }

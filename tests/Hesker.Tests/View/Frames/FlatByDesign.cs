@@ -1,0 +1,17 @@
+namespace Hesker.Tests.View;
+
+/// <summary>
+/// Stretches of one flat colour that a room stages on purpose and that stay: each with what it is. They are not
+/// faults; anything else flat for longer than a moment is.
+/// </summary>
+internal static class FlatByDesign
+{
+    private static readonly (string Script, string Room, double From)[] Stretches =
+    [
+        // the talk whitens for the troll's last word, and the tree is thrown across the white
+        ("troll-tree-toss.txt", "Troll Island", 162.0),
+        ("troll-restore.txt", "Troll Island", 63.0),
+    ];
+
+    public static bool Holds(string script, FlatStretch flat) => flat.IsAmong(script, Stretches);
+}
