@@ -43,7 +43,6 @@ internal static class StillToMend
         ("troll-tree-toss.txt", "Troll Island", 15.0), // about 3.0 s
         ("troll-tree-toss.txt", "Troll Island", 121.0), // about 4.0 s
         ("troll-tree-toss.txt", "Troll Island", 145.0), // about 3.0 s
-        ("udrost-raft.txt", "The Udrost", 117.0), // about 2.0 s
         ("udrost-restore.txt", "Sjoorm Encounter", 84.0), // about 12.0 s
         ("udrost-sink.txt", "Sjoorm Encounter", 142.0), // about 12.0 s
         ("village-houses.txt", "Fishing Village", 1.0), // about 4.0 s
