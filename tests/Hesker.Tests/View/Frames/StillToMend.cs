@@ -36,13 +36,8 @@ internal static class StillToMend
         ("shed-egg.txt", "Fishing Village", 17.0), // about 2.0 s
         ("sjoorm-below.txt", "Sjoorm Encounter", 20.0), // about 12.0 s
         ("title-new-game.txt", "Main Menu", 1.0), // about 5.0 s
-        ("troll-boat-escape.txt", "Troll Island", 15.0), // about 3.0 s
-        ("troll-boat-escape.txt", "Troll Island", 121.0), // about 4.0 s
         ("troll-restore.txt", "Troll Island", 22.0), // about 4.0 s
         ("troll-restore.txt", "Troll Island", 46.0), // about 3.0 s
-        ("troll-tree-toss.txt", "Troll Island", 15.0), // about 3.0 s
-        ("troll-tree-toss.txt", "Troll Island", 121.0), // about 4.0 s
-        ("troll-tree-toss.txt", "Troll Island", 145.0), // about 3.0 s
         ("udrost-restore.txt", "Sjoorm Encounter", 84.0), // about 12.0 s
         ("udrost-sink.txt", "Sjoorm Encounter", 142.0), // about 12.0 s
         ("village-houses.txt", "Fishing Village", 1.0), // about 4.0 s
