@@ -115,13 +115,11 @@ def background():
 
 
 def breaking():
-    """The white wash where the spell breaks: a band across the view and a fade toward it on either side."""
-    svgkit.write("mask-underwater/break-fill", svgkit.centred(100, VIEW_H),
-                 [f'<rect x="-50" y="-768" width="100" height="1536" fill="{FOAM}" fill-opacity="0.6"/>'])
-    for side, x, (x1, x2) in (("left", -512, (0, 1)), ("right", 0, (1, 0))):
-        body = gradient("wash", x1, x2, [("0", FOAM, "0"), ("1", FOAM, "0.6")])
-        body.append(f'<rect x="{x}" y="-768" width="512" height="1536" fill="url(#wash)"/>')
-        svgkit.write(f"mask-underwater/break-{side}", (x, -768, 512, VIEW_H), body)
+    """The white wash where the spell breaks: one band across the view, even in its middle half and fading out to
+    nothing over its outer quarters. One shape with one fade, so no joint can show as it widens."""
+    body = gradient("wash", 0, 1, [("0", FOAM, "0"), ("0.25", FOAM, "0.6"), ("0.75", FOAM, "0.6"), ("1", FOAM, "0")])
+    body.append(f'<rect x="-1024" y="-768" width="2048" height="1536" fill="url(#wash)"/>')
+    svgkit.write("mask-underwater/break", (-1024, -768, 2048, VIEW_H), body)
 
 
 # The bubbles along the inner edges: (x, y, radius, opacity).
