@@ -206,7 +206,8 @@ def outer():
 
 
 # The spell's glow, rings from the outside in (x radius, y radius, opacity), and its glints as four points each.
-GLOW = [(48, 38.4, "0.05"), (38, 30.4, "0.06"), (28, 22.4, "0.07"), (18, 14.4, "0.08"), (10, 8.0, "0.1")]
+# The glow at the spell's heart: (offset out from the middle, opacity), rising toward the middle.
+GLOW = [("0", "0.31"), ("0.29", "0.24"), ("0.48", "0.17"), ("0.69", "0.11"), ("0.9", "0.05"), ("1", "0")]
 GLINTS = [
     (22.5, -41.4, 23.0, -39.5, 22.5, -37.5, 22.0, -39.5), (4.5, 27.7, 4.8, 28.8, 4.5, 30.0, 4.2, 28.8),
     (-15.1, -25.0, -14.7, -23.5, -15.1, -21.9, -15.5, -23.5), (12.5, -35.6, 12.9, -34.2, 12.5, -32.8, 12.2, -34.2),
@@ -220,7 +221,10 @@ GLINTS = [
 
 
 def spell():
-    body = [f'<ellipse cx="0" cy="-4" rx="{rx}" ry="{ry:.1f}" fill="{LIGHT}" fill-opacity="{a}"/>' for rx, ry, a in GLOW]
+    body = ['<defs>', ['<radialGradient id="glow" cx="0.5" cy="0.5" r="0.5">',
+                       [f'<stop offset="{o}" stop-color="{LIGHT}" stop-opacity="{a}"/>' for o, a in GLOW],
+                       '</radialGradient>'], '</defs>',
+            '<ellipse cx="0" cy="-4" rx="48" ry="38.4" fill="url(#glow)"/>']
     for g in GLINTS:
         top, right, bottom, left = (f"{g[i]:.1f},{g[i + 1]:.1f}" for i in range(0, 8, 2))
         body.append(f'<path d="M{top} L{right} L{bottom} L{left} Z" fill="{GLASS}" fill-opacity="0.7"/>')
