@@ -106,7 +106,7 @@ public class UdrostTests
         int curtain = 0;
         for (int x = from; x < to; x++)
         {
-            SkiaSharp.SKColor c = renderer.PixelAt(x, y);
+            SkiaSharp.SKColor c = renderer.Diagnostics.PixelAt(x, y);
             if (c.Red > 95 && c.Green > 130 && c.Blue > 160) curtain++;
         }
         float covered = curtain / (float)(to - from);
@@ -393,7 +393,7 @@ public class UdrostTests
         SkiaSharp.SKColor At(Vector3 world)
         {
             Vector3 screen = ui.WorldToScreenPoint(world);
-            return renderer.PixelAt((int)screen.X, player.World.Screen.Height - 1 - (int)screen.Y);
+            return renderer.Diagnostics.PixelAt((int)screen.X, player.World.Screen.Height - 1 - (int)screen.Y);
         }
         bool IsCover(SkiaSharp.SKColor c) => Math.Abs(c.Red - 0x1c) < 4 && Math.Abs(c.Green - 0x2a) < 4 && Math.Abs(c.Blue - 0x45) < 4;
         float half = RaftTemplate.PictureSize.X / 2f;

@@ -80,7 +80,7 @@ public class LegibleLinesTests
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
-                SKColor p = renderer.PixelAt(x, y);
+                SKColor p = renderer.Diagnostics.PixelAt(x, y);
                 double contrast = Contrast(ink, Luminance(p.Red / 255f, p.Green / 255f, p.Blue / 255f));
                 all++;
                 if (contrast < LegibleContrast) poor++;
