@@ -6,22 +6,15 @@ namespace Hesker.Tests;
 /// <summary>The whirlpool's play scripts, each from a save with the draug race won, end in the sjoorm's room by their ending.</summary>
 public class MaelstromScriptTests
 {
-    private static void RaceWon(StateMan state)
-    {
-        StoryPresets.OpeningDone(state);
-        state.VisitedPaths[StoryKeys.Path.WonDraugRace] = true;
-        state.VisitedScenes[StoryKeys.Scene.TheDraug] = true;
-    }
-
     [Theory]
     [InlineData("maelstrom-collapse.txt", 110, StoryKeys.Path.MaelstromCollapse, StoryKeys.SjoormEncounter.AboveBarrelsFromMaelstrom)]
     [InlineData("maelstrom-widen.txt", 120, StoryKeys.Path.MaelstromExpand, StoryKeys.SjoormEncounter.BelowMaelstrom)]
     public void Each_script_plays_from_the_race_to_its_ending(string name, int seconds, string path, string arrival)
     {
-        string dataDir = StoryPresets.Write(null, RaceWon);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.TheMaelstromScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", "draug-race-won", "--scene", RoomNames.TheMaelstromScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
         using var dump = JsonDocument.Parse(output.ToString());
         JsonElement root = dump.RootElement;

@@ -6,22 +6,15 @@ namespace Hesker.Tests;
 /// <summary>The storm's play scripts, each from a save with the troll outwitted, end in the sjoorm's room by their ending.</summary>
 public class MermaidsScriptTests
 {
-    private static void TrollOutwitted(StateMan state)
-    {
-        StoryPresets.OpeningDone(state);
-        state.VisitedPaths[StoryKeys.Path.OutwittedTroll] = true;
-        state.VisitedScenes[StoryKeys.Scene.TrollIsland] = true;
-    }
-
     [Theory]
     [InlineData("mermaids-sinking.txt", StoryKeys.Path.MermaidsBoatSink, StoryKeys.SjoormEncounter.AboveBarrels)]
     [InlineData("mermaids-dive.txt", StoryKeys.Path.MermaidsDive, StoryKeys.SjoormEncounter.BelowWispsUdrostLeviathanMermaids)]
     public void Each_script_plays_from_the_escape_to_its_ending(string name, string path, string arrival)
     {
-        string dataDir = StoryPresets.Write(null, TrollOutwitted);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.TheMermaidsScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", "troll-outwitted", "--scene", RoomNames.TheMermaidsScene, "--input", script,
             "--seconds", "150", "--dump-state"], output, TestLog.Writer()));
         using var dump = JsonDocument.Parse(output.ToString());
         JsonElement root = dump.RootElement;

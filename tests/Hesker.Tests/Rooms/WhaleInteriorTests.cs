@@ -388,14 +388,10 @@ public class WhaleInteriorTests
     [InlineData("belly-kraken.txt", true, 60, "The Kraken", "VisitedPaths.hatchNoBarrels", "VisitedScenes.Whale")]
     public void The_bellys_scripts_reach_their_rooms_with_their_keys(string name, bool talked, int seconds, string scene, string key, string otherKey)
     {
-        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
-        {
-            s.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, talked);
-            s.SetValue(RoomNames.WhaleInterior, Keys.TalkedToNymphs, talked);
-        });
+        string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        string[] args = ["--data-dir", dir, "--scene", Belly, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
+        string[] args = ["--data-dir", dir, "--story", talked ? "nymphs-talked" : "opening-done", "--scene", Belly, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
 
         using JsonDocument state = JsonDocument.Parse(output.ToString());
