@@ -24,9 +24,11 @@ internal static class ChangeBench
 
     private static readonly string[] Scenes =
     [
-        RoomNames.FishingVillageScene, RoomNames.CoffeeShopScene, RoomNames.BakeryScene, RoomNames.ChickenShedScene,
-        RoomNames.WhaleInteriorScene, RoomNames.TrollIslandScene, RoomNames.TheMermaidsScene,
-        RoomNames.LeviathanEncounterScene, RoomNames.SjoormEncounterScene, RoomNames.CreditsScene,
+        RoomNames.FishingVillageScene, RoomNames.CoffeeShopScene, RoomNames.BakeryScene, RoomNames.BlacksmitheryScene,
+        RoomNames.ChickenShedScene, RoomNames.WhaleInteriorScene, RoomNames.WhaleHatchScene, RoomNames.TrollIslandScene,
+        RoomNames.TheDraugScene, RoomNames.WispsCaveScene, RoomNames.TheKrakenScene, RoomNames.TheSealsScene,
+        RoomNames.TheUdrostScene, RoomNames.TheMermaidsScene, RoomNames.LeviathanEncounterScene, RoomNames.TheMaelstromScene,
+        RoomNames.SjoormEncounterScene, RoomNames.CreditsScene,
     ];
 
     public static void Run()

@@ -74,6 +74,7 @@ internal static class HeadlessCommand
         if (script is not null) host.Play(script);
         int frames = options.Seconds is double seconds ? host.FramesFor(seconds) : options.Frames;
         host.Step(frames);
+        IReadOnlyDictionary<SceneObject, ObjectVisibility>? seen = options.DumpObjects ? LastFrameSeen(host.World, skia) : null;
         host.Quit();
         if (host.Script?.Fault is string fault)
         {
@@ -93,8 +94,17 @@ internal static class HeadlessCommand
             }
         }
         int result = options.DumpState ? DumpState(host.World, output, error) : Ok;
-        if (options.DumpObjects) ObjectsJson.Write(host.World, output);
+        if (options.DumpObjects) ObjectsJson.Write(host.World, seen!, output);
         return result;
+    }
+
+    /// <summary>What the run's last frame shows of each object, drawn by the run's renderer or by one made for it.</summary>
+    private static IReadOnlyDictionary<SceneObject, ObjectVisibility> LastFrameSeen(World world, SkiaFrameRenderer? skia)
+    {
+        using SkiaFrameRenderer? own = skia is null ? new SkiaFrameRenderer(world) : null;
+        SkiaFrameRenderer renderer = skia ?? own!;
+        renderer.RenderFrame(world);
+        return renderer.MeasureVisibility();
     }
 
     /// <summary>The recording of the run's sound, or null after a line saying why it cannot be written.</summary>

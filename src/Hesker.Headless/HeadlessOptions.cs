@@ -23,7 +23,8 @@ internal sealed class HeadlessOptions
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;
                              actors also facing, moving and animator state; cameras, the window, its halves
-                             and props with a clip or a sound their state); the summary goes to standard error
+                             and props with a clip or a sound their state; drawn objects their screen box and
+                             the share of their pixels the last frame shows); the summary goes to standard error
           --test-build       a test build: the debug keys and the warp zone; the title skips the logo parade
           --publisher-build  the publisher's edition: its mark opens the title
           --help             this text

@@ -275,7 +275,7 @@ public sealed class DesktopHost : Host, IDisposable
                     break;
                 case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowFocusLost:
                     altHeld = false;
-                    input.FocusLost();
+                    input.Handle(e, windowWidth, windowHeight);
                     break;
                 case SdlEvent.Window:
                     // Shown, exposed, restored, moved: the window may have lost what it showed.

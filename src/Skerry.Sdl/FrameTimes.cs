@@ -24,12 +24,16 @@ internal sealed class FrameTimes(int capacity)
         last = now;
     }
 
-    /// <summary>"N frames in S s: F fps; frame to frame median ... ms; running, drawing and showing median ... ms", or null before two frames.</summary>
+    /// <summary>
+    /// "N frames in S s: F fps; frame to frame median ... ms, ... over 25 ms; running, drawing and showing median ... ms",
+    /// or null before two frames. A gap over 25 ms is a frame the display showed twice.
+    /// </summary>
     public string? Summary()
     {
         if (count == 0) return null;
         double seconds = Stopwatch.GetElapsedTime(first, last).TotalSeconds;
-        return $"{count + 1} frames in {seconds:0.00} s: {count / seconds:0.0} fps; frame to frame {Spread(gaps, count)}; " +
+        int dropped = gaps.Take(count).Count(static gap => gap > 25.0);
+        return $"{count + 1} frames in {seconds:0.00} s: {count / seconds:0.0} fps; frame to frame {Spread(gaps, count)}, {dropped} over 25 ms; " +
             $"running, drawing and showing a frame {Spread(busy, busyCount)}";
     }
 
@@ -37,6 +41,6 @@ internal sealed class FrameTimes(int capacity)
     {
         double[] sorted = times[..count];
         Array.Sort(sorted);
-        return $"median {sorted[count / 2]:0.0} ms, 90th percentile {sorted[count * 9 / 10]:0.0} ms, longest {sorted[^1]:0.0} ms";
+        return $"median {sorted[count / 2]:0.0} ms, 90th percentile {sorted[count * 9 / 10]:0.0} ms, 99th {sorted[count * 99 / 100]:0.0} ms, longest {sorted[^1]:0.0} ms";
     }
 }

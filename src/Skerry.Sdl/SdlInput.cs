@@ -4,7 +4,8 @@ namespace Skerry.Sdl;
 
 /// <summary>
 /// Passes SDL's events to the world's input: the left mouse button as touch 0 (positions from the bottom-left,
-/// y up), real touches under their own finger ids, the pointer, keys, and game controllers.
+/// y up), real touches under their own finger ids, the pointer, keys, and game controllers. The window losing
+/// the focus cancels the touches held and releases every key and button.
 /// </summary>
 internal sealed class SdlInput(InputState input) : IDisposable
 {
@@ -50,6 +51,9 @@ internal sealed class SdlInput(InputState input) : IDisposable
             case SdlEvent.FingerUp:
                 input.FeedTouchUp(Finger(e), FingerPoint(e));
                 break;
+            case SdlEvent.Window when e.WindowEvent == SdlEvent.WindowFocusLost:
+                FocusLost();
+                break;
             case SdlEvent.KeyDown when e.KeyRepeat == 0:
             case SdlEvent.KeyUp:
                 Key key = SdlKeys.From(e.Scancode);
@@ -70,7 +74,7 @@ internal sealed class SdlInput(InputState input) : IDisposable
         }
     }
 
-    public void FocusLost()
+    private void FocusLost()
     {
         mouseDown = false;
         input.FeedReleaseAll();

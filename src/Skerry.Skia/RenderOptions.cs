@@ -12,6 +12,9 @@ internal sealed class RenderOptions
     /// <summary>A cover that shows a render texture pixel for pixel is cut from the texture's own pixels, not a cover buffer.</summary>
     public bool CutsFromTextures { get; set; } = true;
 
+    /// <summary>A mask stretched up or down is cut in the frame's pixels, its rows blended, not through a layer.</summary>
+    public bool CutsStretchedMasks { get; set; } = true;
+
     /// <summary>A frame starts from a copy of its first steps' pixels where those stay.</summary>
     public bool KeepsSteps { get; set; } = true;
 

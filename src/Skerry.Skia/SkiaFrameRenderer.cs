@@ -37,6 +37,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private int bandCount = DefaultBandCount;
     private long frameNumber;
     private bool sceneBegins;
+    private FramePlan? measured;
+    private VisibilityPass? visibility;
 
     public SkiaFrameRenderer(World world)
     {
@@ -306,6 +308,30 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         plan.Shown.Forget();
     }
 
+    /// <summary>
+    /// What the last frame shows of each object it draws: its box on the screen and the share of its pixels no later
+    /// step paints over, from an id pass over the frame planned again with nothing left out. Objects drawn into a
+    /// render texture count as the texture's quad.
+    /// </summary>
+    public IReadOnlyDictionary<SceneObject, ObjectVisibility> MeasureVisibility()
+    {
+        PixelBuffer target = EnsureFrame();
+        measured ??= new FramePlan(scene, caches, shaper, Options, new RenderStats()) { UsesRasters = false };
+        visibility ??= new VisibilityPass();
+        visibility.Begin();
+        foreach (Camera camera in scene.TextureCameras)
+        {
+            RenderTexture texture = camera.TargetTexture!;
+            if (TextureSurface.For(texture) is not { } surface) continue;
+            measured.Begin(isolate: false, new SKRectI(0, 0, texture.Width, texture.Height), frameNumber);
+            measured.AddCamera(camera, texture.Height, inPlace: false);
+            visibility.Texture(measured.Steps, surface, measured.Target);
+        }
+        measured.Begin(isolate: false, new SKRectI(0, 0, target.Width, target.Height), frameNumber);
+        measured.AddScreen(scene.ScreenCameras, World.Screen, inPlace: false);
+        return visibility.Screen(measured.Steps, measured.Target);
+    }
+
     /// <summary>Writes the last frame as a PNG file.</summary>
     public void SavePng(string path)
     {
@@ -372,6 +398,8 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         painter.Dispose();
         caches.Dispose();
         plan.Steps.Clear();
+        measured?.Steps.Clear();
+        visibility?.Dispose();
         shaper.Dispose();
         metrics.Dispose();
         fonts.Dispose();

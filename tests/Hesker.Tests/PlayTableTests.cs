@@ -69,7 +69,8 @@ public partial class PlayTableTests
             if (Story().Match(run) is { Success: true } story)
                 Assert.True(StoryPresets.Find(story.Groups[1].Value) is not null, $"{name} starts from '{story.Groups[1].Value}', no preset.");
         string page = File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "docs", "headless.md"));
-        string presets = page[page.IndexOf("## Story presets", StringComparison.Ordinal)..page.IndexOf("## Saves", StringComparison.Ordinal)];
+        string presets = page[page.IndexOf("## Story presets", StringComparison.Ordinal)..];
+        presets = presets[..presets.IndexOf("\n## ", StringComparison.Ordinal)];
         Assert.Equal(StoryPresets.Named.Select(static p => p.Name), PresetRow().Matches(presets).Select(static m => m.Groups[1].Value));
     }
 }

@@ -121,6 +121,35 @@ public class CutOutTests
     }
 
     /// <summary>
+    /// A window stretched up or down (drawn taller than the screen, or mirrored) is cut in the frame's own pixels,
+    /// its mask's rows blended: it looks as the cut drawn smooth through a layer does, for a cover of one colour and
+    /// a cover of pictures, tinted and half clear.
+    /// </summary>
+    [Theory]
+    [InlineData("blue", 2.5f)]
+    [InlineData("blue-patched", 2.5f)]
+    [InlineData("blue", -1.7f)]
+    public void AStretchedWindowCutsAsOneDrawnThroughALayer(string coverPicture, float stretch)
+    {
+        byte[] Frame(bool inPlace)
+        {
+            using var stage = new Stage(320, 180);
+            stage.Renderer.Options.CutsStretchedMasks = inPlace;
+            (VectorRenderer cover, TextureQuad quad, VectorRenderer window) = DragWindow(stage, 0f, coverPicture);
+            quad.Transform.LocalScale = new Vector3(320, 180 * stretch, 1);
+            quad.Transform.Position = new Vector3(-5000, 3.3f, 0);
+            cover.Color = new Color(0.7f, 1f, 0.8f, 0.9f);
+            window.Transform.Position = new Vector3(5013.3f, 7.7f, 0);
+            for (int i = 0; i < 3; i++) stage.Draw();
+            Colors.AssertNear(SKColors.Lime, stage.Pixel(173, 87), "the window shows the world");
+            return stage.Pixels();
+        }
+        byte[] layered = Frame(inPlace: false), cut = Frame(inPlace: true);
+        int worst = layered.Zip(cut, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(worst <= 3, $"worst channel off by {worst}");
+    }
+
+    /// <summary>
     /// A mask whose pictures move is repainted only where they were and are; the cut must match a mask painted
     /// whole at the last place. Moves are by whole pixels, so the disc's raster lands as a fresh one would.
     /// </summary>

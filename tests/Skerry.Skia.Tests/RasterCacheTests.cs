@@ -108,30 +108,50 @@ public class RasterCacheTests
     [InlineData(true)]
     public void ALargePictureMovedIsMadeAgainOnceThenKeptForFurtherMoves(bool sideways)
     {
-        (byte[] Pixels, int[] Made) Frames(bool cached)
-        {
-            using var stage = new Stage(320, 180);
-            stage.Renderer.Diagnostics.RasterBudget = cached ? 64L << 20 : 0;
-            var drawn = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
-            stage.Renderer.Stats.DrawnRasters = drawn;
-            stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
-            VectorRenderer big = stage.AddPicture("emblem", new Vector3(10.3f, 4.1f, 0), 900f);
-            var made = new List<int>();
-            // At rest, a shake of 6 pixels, a move of 30 past the raster's edge (replayed, the raster made again at the
-            // next place that holds for two frames), 30 more, then 20 back within the new one.
-            foreach (float d in new[] { 0f, 0f, 6f, 30f, 60f, 40f })
-            {
-                big.Transform.Position = sideways ? new Vector3(10.3f + d, 4.1f, 0) : new Vector3(10.3f, 4.1f + d, 0);
-                drawn.Clear();
-                stage.Draw();
-                made.Add(drawn.Any(r => r.How is "drawn" or "copied" or "rows") ? 1 : 0);
-            }
-            return (stage.Pixels(), [.. made]);
-        }
-        (byte[] direct, _) = Frames(cached: false);
-        (byte[] cached, int[] made) = Frames(cached: true);
+        // At rest, a shake of 6 pixels, a move of 30 past the raster's edge (replayed, the raster made again at the
+        // next place that holds for two frames), 30 more, then 20 back within the new one.
+        Vector3[] places = [.. new[] { 0f, 0f, 6f, 30f, 60f, 40f }.Select(d => sideways ? new Vector3(10.3f + d, 4.1f, 0) : new Vector3(10.3f, 4.1f + d, 0))];
+        VectorRenderer Big(Stage stage) => stage.AddPicture("emblem", places[0], 900f);
+        (byte[] direct, _) = DrawMoves(Big, places, cached: false);
+        (byte[] cached, int[] made) = DrawMoves(Big, places, cached: true);
         Assert.Equal([0, 1, 0, 0, 1, 0], made);
         AssertClose(direct, cached, sideways ? "moved sideways" : "moved up and down");
+    }
+
+    /// <summary>
+    /// A band wider than the screen but inside it from top to bottom (a sea's wave) drifting up and down by parts of a
+    /// pixel: its raster is cut only at its ends, so the drift never makes it again, whichever way its rows round.
+    /// </summary>
+    [Fact]
+    public void ABandCutOnlyAtItsEndsDriftingUpAndDownKeepsItsRaster()
+    {
+        // Ends a whole number of pixels from where the raster was made, so it lands where the band is drawn.
+        Vector3[] places = [.. new[] { 0f, 0f, 0.6f, 1.3f, -0.4f, -0.7f, 2f }.Select(d => new Vector3(0f, 0.3f + d, 0))];
+        VectorRenderer Band(Stage stage) => Stage.AddPicture(stage.World, "Band", "disc", places[0], new Vector2(2000f, 60f));
+        (byte[] direct, _) = DrawMoves(Band, places, cached: false);
+        (byte[] cached, int[] made) = DrawMoves(Band, places, cached: true);
+        Assert.Equal([0, 1, 0, 0, 0, 0, 0], made);
+        AssertClose(direct, cached, "drifted");
+    }
+
+    /// <summary>A picture drawn at each place in turn: the last frame's pixels, and for each frame whether it made a raster.</summary>
+    private static (byte[] Pixels, int[] Made) DrawMoves(Func<Stage, VectorRenderer> add, Vector3[] places, bool cached)
+    {
+        using var stage = new Stage(320, 180);
+        stage.Renderer.Diagnostics.RasterBudget = cached ? 64L << 20 : 0;
+        var drawn = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+        stage.Renderer.Stats.DrawnRasters = drawn;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
+        VectorRenderer picture = add(stage);
+        var made = new List<int>();
+        foreach (Vector3 place in places)
+        {
+            picture.Transform.Position = place;
+            drawn.Clear();
+            stage.Draw();
+            made.Add(drawn.Any(r => r.How is "drawn" or "copied" or "rows") ? 1 : 0);
+        }
+        return (stage.Pixels(), [.. made]);
     }
 
     [Fact]

@@ -26,6 +26,64 @@ public sealed class StorageTests
         Assert.Equal("later", Encoding.UTF8.GetString(files.ReadAllBytes("save.bin")!));
     }
 
+    public static readonly TheoryData<string> Writes = new() { "bytes", "stream" };
+
+    private static void Write(FileStore files, string how, byte[] bytes)
+    {
+        if (how == "bytes") files.WriteAtomic("save.bin", bytes);
+        else files.WriteAtomic("save.bin", stream => stream.Write(bytes));
+    }
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void A_write_reaches_the_disk_whole_before_it_replaces_the_file(string how)
+    {
+        var disk = new WatchedDisk();
+        FileStore files = disk.Store(root);
+        byte[] bytes = new byte[10_000];
+        Random.Shared.NextBytes(bytes);
+
+        Write(files, how, bytes);
+
+        Assert.Contains((true, bytes.Length), disk.Flushes.Select(f => (f.ToDisk, (int)f.Length)));
+        Assert.Equal(bytes, files.ReadAllBytes("save.bin"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void A_write_the_full_disk_breaks_off_leaves_the_previous_file_and_no_temporary_one(string how)
+    {
+        var disk = new WatchedDisk();
+        FileStore files = disk.Store(root);
+        files.WriteAtomic("save.bin", "old and whole"u8);
+
+        disk.Full = true;
+        Assert.Throws<IOException>(() => Write(files, how, Encoding.UTF8.GetBytes("new and longer than the old")));
+
+        Assert.False(File.Exists(disk.Opened[^1]));
+        Assert.Equal(["save.bin"], Directory.GetFiles(root).Select(Path.GetFileName));
+        Assert.Equal("old and whole", Encoding.UTF8.GetString(files.ReadAllBytes("save.bin")!));
+        disk.Full = false;
+        Write(files, how, "later"u8.ToArray());
+        Assert.Equal("later", Encoding.UTF8.GetString(files.ReadAllBytes("save.bin")!));
+    }
+
+    [Fact]
+    public void Temporary_files_the_store_wrote_and_a_crash_left_behind_are_removed_at_the_next_start()
+    {
+        var disk = new WatchedDisk();
+        FileStore files = disk.Store(root);
+        files.WriteAtomic("save.bin", "saved"u8);
+        files.WriteAtomic("save.bin", stream => stream.Write("saved again"u8));
+        foreach (string temp in disk.Opened) File.WriteAllText(temp, "cut short by a power cut");
+
+        new FileStore(root).RemoveStaleTemporaryFiles("/save.bin");
+
+        Assert.Equal(2, disk.Opened.Distinct().Count());
+        Assert.All(disk.Opened, temp => Assert.False(File.Exists(temp), temp));
+        Assert.Equal("saved again", Encoding.UTF8.GetString(files.ReadAllBytes("save.bin")!));
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("/../../etc/passwd")]
@@ -139,6 +197,14 @@ public sealed class StorageTests
 
         Assert.True(preferences.SetString("language", "FR"));
         Assert.Equal("FR", new PreferenceStore(new FileStore(root), log).GetString("language"));
+    }
+
+    [Fact]
+    public void A_write_makes_its_folder_and_a_file_of_the_most_bytes_it_may_be_reads_whole()
+    {
+        var files = new FileStore(root);
+        files.WriteAtomic("/saves/save.bin", new byte[100]);
+        Assert.Equal(100, files.ReadAllBytes("saves/save.bin", mostBytes: 100)!.Length);
     }
 
     [Fact]

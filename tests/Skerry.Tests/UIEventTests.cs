@@ -77,6 +77,24 @@ public class UIEventTests
         Assert.Equal(["enter", "click target", "exit"], clicks.Heard);
     }
 
+    /// <summary>A touch taken away lets go of its press where it was, with no click, and the finger lifted later adds none.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cancelled_touch_lets_go_of_its_press_without_a_click(bool focusLost)
+    {
+        var (host, _) = WithEventSystem();
+        Clicks a = Hit(host.World, "a", new Vector2(100, 100)).AddComponent<Clicks>();
+        host.World.Input.FeedTouchDown(0, new Vector2(100, 100));
+        host.Step(2);
+        if (focusLost) host.World.Input.FeedReleaseAll();
+        else host.World.Input.FeedTouchCancel(0);
+        host.Step();
+        host.World.Input.FeedTouchUp(0, new Vector2(100, 100));
+        host.Step(2);
+        Assert.Equal(["enter", "exit"], a.Heard);
+    }
+
     [Fact]
     public void A_press_lifted_over_something_else_is_no_click()
     {

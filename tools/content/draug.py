@@ -163,20 +163,34 @@ def mountain():
 
 # ----- the cliffs -----
 
+# Where a cliff top meets its neighbour's, or a headland's: a piece's ridge starts and ends this far under its top.
+RIDGE_END = 30
+# The bands of rock down a cliff's face: how far down each lies, and how dark.
+BANDS = ((0.3, 0.5), (0.55, 0.6), (0.78, 0.7))
+# How far a piece runs on under its neighbour.
+PIECE_OVERLAP = 2
+
+
 def ridge(rng, left, right, top, steps):
-    """A jagged cliff top from left to right, between top and top + 120."""
-    pts = [(left, top + rng.uniform(0, 60))]
+    """A jagged cliff top from left to right, between top and top + 120, its ends level with every other piece's."""
+    pts = [(left, top + RIDGE_END)]
     for k in range(1, steps):
         pts.append((left + (right - left) * k / steps + rng.uniform(-12, 12), top + rng.uniform(0, 120)))
-    pts.append((right, top + rng.uniform(0, 60)))
+    pts.append((right, top + RIDGE_END))
     return pts
+
+
+def band_lines(left, right, y, wobble, alpha):
+    """A band of rock across a cliff's face from its line at y down to the sea, and the line itself."""
+    return [path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} 0 L{f(left)} 0 Z", DEEP, alpha * 0.45),
+            path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} {f(y + 5)} L{f(left)} {f(y + 5)} Z", MID, 0.5)]
 
 
 def cliff_piece(index):
     """A stretch of sheer cliff: its base on the horizon (y 0 here), bands of rock, the moon catching its rim."""
     rng = random.Random(100 + index)
     w, h = CLIFF_W, CLIFF_H
-    left, right = -w / 2 - 2, w / 2 + 2
+    left, right = -w / 2 - PIECE_OVERLAP, w / 2 + PIECE_OVERLAP
     top = ridge(rng, left, right, -h, 7)
     edge = " ".join(f"L{f(x)} {f(y)}" for x, y in top)
     body = [path(f"M{f(left)} 0 {edge} L{f(right)} 0 Z", NEAR)]
@@ -184,11 +198,10 @@ def cliff_piece(index):
     rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(top))
     body.append(path(f"M{f(top[0][0])} {f(top[0][1])} {edge} {rim} Z", MID_LIGHT, 0.85))
     # bands of rock, darker with depth
-    for k, (depth, alpha) in enumerate(((0.3, 0.5), (0.55, 0.6), (0.78, 0.7))):
+    for depth, alpha in BANDS:
         y = -h * (1 - depth)
         wobble = " ".join(f"L{f(left + (right - left) * i / 6)} {f(y + rng.uniform(-14, 14))}" for i in range(1, 6))
-        body.append(path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} 0 L{f(left)} 0 Z", DEEP, alpha * 0.45))
-        body.append(path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} {f(y + 5)} L{f(left)} {f(y + 5)} Z", MID, 0.5))
+        body += band_lines(left, right, y, wobble, alpha)
     # cracks zigzagging down the face, each with a faint lit lip on its upper left
     cracks = []
     lit = []
@@ -223,7 +236,8 @@ def cliff_fill():
 
 
 def headland(name, rising):
-    """Where the cliffs begin (rising from the sea to their full height) or end (falling back into it)."""
+    """Where the cliffs begin (rising from the sea to their full height) or end (falling back into it). Where it meets
+    the cliffs it is one of their pieces: the same height of ridge, the same lit rim, bands of rock and shelf."""
     rng = random.Random(200 if rising else 300)
     w = 600
     steps = 8
@@ -232,15 +246,31 @@ def headland(name, rising):
         t = k / steps
         height = CLIFF_H * (t ** 0.8 if rising else (1 - t) ** 0.8)
         pts.append((w * t, -height + rng.uniform(0, 50) * (1 if 0 < k < steps else 0)))
+    joint = w if rising else 0
     if rising:
-        pts[-1] = (w, -CLIFF_H + 30)
+        pts[-1] = (w, -CLIFF_H + RIDGE_END)
     else:
-        pts[0] = (0, -CLIFF_H + 30)
+        pts[0] = (0, -CLIFF_H + RIDGE_END)
     outline = "M0 0 " + " ".join(f"L{f(x)} {f(y)}" for x, y in pts) + f" L{w} 0 Z"
-    body = [path(outline, NEAR)]
+    gid = "rock-" + name
+    body = [f'<defs><clipPath id="{gid}"><path d="{outline}"/></clipPath></defs>', path(outline, NEAR)]
+    # the bands stop where the piece beside it, running on under it, takes them over
+    near, far = (0, w - PIECE_OVERLAP) if rising else (PIECE_OVERLAP, w)
+    body.append(f'<g clip-path="url(#{gid})">')
+    for depth, alpha in BANDS:
+        body += band_lines(near, far, -CLIFF_H * (1 - depth), "", alpha)
+    body.append("</g>")
     edge = " ".join(f"L{f(x)} {f(y)}" for x, y in pts)
     rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(pts))
-    body.append(path(f"M0 0 {edge} {rim} Z", MID_LIGHT, 0.8))
+    body.append(path(f"M0 0 {edge} {rim} Z", MID_LIGHT, 0.85))
+    # the rock shelf at the cliffs' foot runs out down the headland's side
+    side = 1 if rising else -1
+    foot = joint - side * 0.45 * w
+    shelf = f"M{f(joint)} -60 L{f(joint - side * 0.25 * w)} -40 L{f(foot)} 0 L{f(joint)} 0 Z"
+    body += [path(shelf, DEEP),
+             path(f"M{f(joint)} -60 L{f(joint - side * 0.25 * w)} -40 L{f(foot)} 0 L{f(foot + side * 12)} 0 "
+                  f"L{f(joint - side * 0.25 * w)} -32 L{f(joint)} -52 Z", MID, 0.6),
+             f'<rect x="{f(min(foot, joint))}" y="-10" width="{f(0.45 * w)}" height="10" fill="{GLOW}" opacity="0.18"/>']
     stacks = [(w * (0.15 if rising else 0.85), 90), (w * (0.42 if rising else 0.62), 55)]
     for sx, sh in stacks:
         body.append(path(f"M{f(sx - 22)} 0 L{f(sx - 16)} {f(-sh)} L{f(sx + 4)} {f(-sh - 14)} L{f(sx + 20)} {f(-sh + 6)} L{f(sx + 26)} 0 Z", DEEP))
@@ -262,17 +292,22 @@ def sea_stacks():
 
 # ----- the men's barrels and the sleeper -----
 
+# The barrel a man carries, as the men's pictures draw it (90 across, 110 tall at their scale of 0.3), on its side.
+BARREL_LENGTH, BARREL_GIRTH = 33, 27
+
+
 def barrel():
-    """A barrel on its side, half under, the water lapping round it."""
-    body = [ellipse(0, 4, 44, 8, DEEP, 0.5),
-            f'<rect x="-34" y="-18" width="68" height="28" rx="10" fill="{BARREL}"/>',
-            f'<rect x="-34" y="-18" width="68" height="8" rx="6" fill="#93704f"/>',
-            f'<rect x="-22" y="-18" width="6" height="28" fill="{HOOP}"/>',
-            f'<rect x="16" y="-18" width="6" height="28" fill="{HOOP}"/>',
-            ellipse(-34, -4, 6, 14, BARREL_DARK),
-            path("M-48 3 q12 -6 24 -2 q12 -6 24 0 q12 -6 24 -2 q12 -5 24 4 q-48 9 -96 0 Z", MID_LIGHT, 0.9),
-            path("M-42 6 q10 -3 20 0 Z M14 6 q10 -4 22 0 Z", GLOW, 0.5)]
-    write("barrel", centred(100, 44), body)
+    """A man's barrel on its side, the size he carried it at, half under, the water lapping round it."""
+    half, top = BARREL_LENGTH / 2, -18
+    body = [ellipse(0, 4, half + 8, 6, DEEP, 0.5),
+            f'<rect x="{f(-half)}" y="{top}" width="{BARREL_LENGTH}" height="{BARREL_GIRTH}" rx="7" fill="{BARREL}"/>',
+            f'<rect x="{f(-half)}" y="{top}" width="{BARREL_LENGTH}" height="7" rx="4" fill="#93704f"/>',
+            f'<rect x="{f(-half + 4)}" y="{top}" width="3" height="{BARREL_GIRTH}" fill="{HOOP}"/>',
+            f'<rect x="{f(half - 7)}" y="{top}" width="3" height="{BARREL_GIRTH}" fill="{HOOP}"/>',
+            ellipse(-half, top + BARREL_GIRTH / 2, 4, BARREL_GIRTH / 2 - 1, BARREL_DARK),
+            path("M-26 3 q6.5 -5 13 -2 q6.5 -5 13 0 q6.5 -5 13 -2 q6.5 -4 13 4 q-26 8 -52 0 Z", MID_LIGHT, 0.9),
+            path("M-22 6 q6 -3 12 0 Z M8 6 q6 -3 12 0 Z", GLOW, 0.5)]
+    write("barrel", centred(60, 44), body)
 
 
 def snore(frame):

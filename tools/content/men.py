@@ -291,6 +291,29 @@ def barrel(p, m, cx, hip, shoulder):
         p.add(f'<rect x="{f(x - 12)}" y="{f(y + dy)}" width="94" height="9" rx="4" fill="{p.col("#5b4a3d")}"/>')
 
 
+def barrel_afloat(p, m, y):
+    """His barrel on its side at the waterline in front of him, the lower half under the water."""
+    w, h, x = m["width"] + 90, 84, 6 + 22
+    left, top = x - w / 2, y - h / 2 - 6
+    p.add(f'<rect x="{f(left)}" y="{f(top)}" width="{f(w)}" height="{h}" rx="26" fill="{p.col("#9c7653")}"/>')
+    p.add(f'<rect x="{f(left)}" y="{f(top)}" width="{f(w)}" height="22" rx="16" fill="{p.col("#b08a64")}"/>')
+    for dx in (0.22, 0.74):
+        p.add(f'<rect x="{f(left + w * dx)}" y="{f(top)}" width="10" height="{h}" fill="{p.col("#5b4a3d")}"/>')
+    p.add(f'<ellipse cx="{f(left + 4)}" cy="{f(top + h / 2)}" rx="12" ry="{f(h / 2 - 4)}" fill="{p.col("#7d5d40")}"/>')
+
+
+def water_barrel(m, phase=None, silhouette=False, **pose):
+    """In the water holding on to his barrel afloat: arms forward over it, the water round his waist and the barrel."""
+    p = side_pic(m, phase=phase, **({"arm_front": -40, "arm_back": -35} | pose), water=True, silhouette=silhouette)
+    leg = m["leg"]
+    waterline = GROUND - leg - 10
+    at = next(i for i, part in enumerate(p.parts) if part.startswith("<defs>"))
+    afloat = Pic(p.silhouette)
+    barrel_afloat(afloat, m, waterline)
+    p.parts[at:at] = afloat.parts
+    return p.svg()
+
+
 def torch(p, m, cx, hip, shoulder):
     x, y = cx + m["width"] * 0.62, shoulder + 10
     p.add(f'<rect x="{f(x - 6)}" y="{f(y - 40)}" width="12" height="110" rx="5" fill="{p.col("#5b4a3d")}"/>')
@@ -384,6 +407,10 @@ def main():
             write(f"{name}-paddle-boat-2", side(m, arm_front=-10, arm_back=-5))
         write(f"{name}-water-1", side(m, phase=0.25, water=True))
         write(f"{name}-water-2", side(m, phase=0.75, water=True))
+        write(f"{name}-water-barrel-1", water_barrel(m, 0.25))
+        write(f"{name}-water-barrel-2", water_barrel(m, 0.75))
+        write(f"{name}-water-sleep", side(m, eyes_closed=True, tilt=10, arm_front=5, arm_back=-5, water=True))
+        write(f"{name}-water-sleep-barrel", water_barrel(m, eyes_closed=True, tilt=10))
         write(f"{name}-underwater-1", underwater(m, 0))
         write(f"{name}-underwater-2", underwater(m, 1))
         write(f"{name}-silhouette", side(m, silhouette=True))

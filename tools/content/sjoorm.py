@@ -815,7 +815,9 @@ def double_poses(men, name, m):
              "paddle-1": lambda: men.side(m, arm_front=-40, arm_back=-30, item=men.paddle(-25), silhouette=True),
              "paddle-2": lambda: men.side(m, arm_front=-10, arm_back=-5, item=men.paddle(20), silhouette=True),
              "water-1": lambda: men.side(m, phase=0.25, water=True, silhouette=True),
-             "water-2": lambda: men.side(m, phase=0.75, water=True, silhouette=True)}
+             "water-2": lambda: men.side(m, phase=0.75, water=True, silhouette=True),
+             "water-barrel-1": lambda: men.water_barrel(m, 0.25, silhouette=True),
+             "water-barrel-2": lambda: men.water_barrel(m, 0.75, silhouette=True)}
     for k, pose in enumerate(men.IDLE[name]):
         poses[f"idle-{k + 1}"] = lambda pose=pose: men.side(m, silhouette=True, **pose)
     for k in range(n):

@@ -148,10 +148,29 @@ BEACH = 60  # the sand's top edge near the troll (y down)
 MIDGROUND_EAST = ISLAND_RIGHT - 450
 
 
+def over(under, colour, alpha):
+    """colour laid at alpha over under, both #rrggbb."""
+    a, c = (tuple(int(h[i:i + 2], 16) for i in (1, 3, 5)) for h in (under, colour))
+    return "#" + "".join(f"{round(x + (y - x) * alpha):02x}" for x, y in zip(a, c))
+
+
+def far_hill_fill(top):
+    """The far hills' pale blue as it lies over the sky, laid down opaque, so nothing that passes behind the hills
+    shows through them: a fade in the picture's own units from their tops to their foot, the sky's own fade."""
+    def sky_at(y):
+        t = min(1, (y - SKY_TOP) / (HORIZON + 40 - SKY_TOP))
+        return over(over(over(SKY, SKY_LOW, t), FOAM, 0.08), FOAM, 0.1)
+    foot = min(BEACH + 40, HORIZON + 40)
+    return (f'<defs><linearGradient id="far" gradientUnits="userSpaceOnUse" x1="0" y1="{top}" x2="0" y2="{foot}">'
+            f'<stop offset="0" stop-color="{over(sky_at(top), SEA_MID, 0.55)}"/>'
+            f'<stop offset="1" stop-color="{over(sky_at(foot), SEA_MID, 0.55)}"/></linearGradient></defs>')
+
+
 def island_midground():
     rng = random.Random(31)
     e = MIDGROUND_EAST
-    b = [path(hills(-120, ISLAND_LEFT + 250, e - 120, 520, 260, rng, 120, BEACH + 40), SEA_MID, 0.55),
+    far_top = -120 - 260 - 260 // 3
+    b = [far_hill_fill(far_top), path(hills(-120, ISLAND_LEFT + 250, e - 120, 520, 260, rng, 120, BEACH + 40), "url(#far)"),
          path(hills(-40, ISLAND_LEFT + 100, e - 50, 420, 180, rng, 90, BEACH + 40), STONE_DARK)]
     b.append(path(hills(10, ISLAND_LEFT + 60, e, 300, 70, rng, 60, BEACH + 40), MOSS, 0.9))
     for x in list(range(ISLAND_LEFT + 250, -250, 170)) + list(range(900, e - 150, 190)):
@@ -476,20 +495,21 @@ JAW_EAST = 3200
 
 
 def lower_gum(x):
-    """The top of the lower jaw's gum: level in the west, sloping down to 1500, level again to the east."""
-    return 335 + 85 * min(max((x - 900) / 600, 0), 1)
+    """The top of the lower jaw's gum: level in the west, easing down to 1500, level again to the east."""
+    s = min(max((x - 900) / 600, 0), 1)
+    return 335 + 85 * s * s * (3 - 2 * s)
 
 
 def maw_bottom():
     """The throat on the west and the lower jaw along the bottom, its tongue and teeth: the way out lies east."""
     e = JAW_EAST
-    return [path("M-1500,-900 L-300,-900 C-520,-600 -560,-250 -420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 "
+    return [path("M-1500,-900 L-300,-900 C-520,-600 -560,-250 -420,40 C-300,260 200,330 900,330 C1200,330 1200,420 1500,420 "
                  f"L{e},420 L{e},900 L-1500,900 Z", WHALE_DARK),
-            path("M-1500,-900 L-600,-900 C-760,-560 -780,-200 -640,80 C-520,300 -80,420 600,440 C1100,455 1400,500 1500,540 "
+            path("M-1500,-900 L-600,-900 C-760,-560 -780,-200 -640,80 C-520,300 -80,420 600,440 C1100,455 1250,540 1500,540 "
                  f"L{e},540 L{e},900 L-1500,900 Z", WHALE),
             path("M-560,200 C-300,330 300,380 1000,370 C1100,420 1000,470 800,480 C200,490 -300,420 -560,300 Z", TONGUE),
-            path("M-420,40 C-300,260 200,330 900,330 C1200,330 1400,380 1500,420 "
-                 f"L{e},420 L{e},450 L1500,450 C1380,410 1180,360 900,360 C180,360 -330,290 -450,60 Z", GUM),
+            path("M-420,40 C-300,260 200,330 900,330 C1200,330 1200,420 1500,420 "
+                 f"L{e},420 L{e},450 L1500,450 C1200,450 1200,360 900,360 C180,360 -330,290 -450,60 Z", GUM),
             teeth(-200, e, lower_gum, 46, False),
             path(f"M-1500,620 C-600,700 600,760 1500,720 L{e},720 L{e},900 L-1500,900 Z", WHALE_DARK, 0.5)]
 

@@ -3,9 +3,8 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// The animator graph of one man, built from his pictures. Poses are chosen by bools in a fixed priority (a seal
-/// before a slow swim under the water, that before the surface's water, the water before sleep, ... plain walking
-/// last); each pose has a standing and a moving state. Turns play only from plain standing, end with <c>TurnSideComplete</c> and return to standing.
+/// The animator graph of one man, built from his pictures. Poses are chosen by bools in the precedence of
+/// <see cref="MenPoses"/>; each pose has a standing and a moving state. Turns play only from plain standing, end with <c>TurnSideComplete</c> and return to standing.
 /// </summary>
 public static class MenAnimators
 {
@@ -20,20 +19,23 @@ public static class MenAnimators
     public sealed record ManPictures(string Rest, string[] Walk, string[] Idle, string Turn, string Silhouette, string[] SilhouetteWalk,
         string SilhouetteTurn, string Seal, string[] Water, string[] Underwater, string Sleep, string Away, string Barrel, string[] BarrelWalk,
         string Torch, string[] TorchWalk, string[] Reach, string[] SilhouetteReach, string[] Paddle, string[] BoatPaddle,
-        string? BarrelTorch = null, string[]? BarrelTorchWalk = null);
+        string[] WaterBarrel, string WaterSleep, string WaterSleepBarrel, string? BarrelTorch = null, string[]? BarrelTorchWalk = null);
 
     /// <summary>Each man's pictures, one row a man.</summary>
     public static readonly IReadOnlyDictionary<string, ManPictures> Pictures = new Dictionary<string, ManPictures>(StringComparer.Ordinal)
     {
         ["rarodu"] = new(PictureNames.Men.RaroduRest, PictureNames.Men.RaroduWalk, PictureNames.Men.RaroduIdle, PictureNames.Men.RaroduTurn, PictureNames.Men.RaroduSilhouette, PictureNames.Men.RaroduSilhouetteWalk, PictureNames.Men.RaroduSilhouetteTurn, PictureNames.Men.RaroduSeal,
             PictureNames.Men.RaroduWater, PictureNames.Men.RaroduUnderwater, PictureNames.Men.RaroduSleep, PictureNames.Men.RaroduAway, PictureNames.Men.RaroduBarrel, PictureNames.Men.RaroduBarrelWalk, PictureNames.Men.RaroduTorch, PictureNames.Men.RaroduTorchWalk, PictureNames.Men.RaroduReach,
-            PictureNames.Men.RaroduSilhouetteReach, PictureNames.Men.RaroduPaddle, PictureNames.Men.RaroduPaddleBoat),
+            PictureNames.Men.RaroduSilhouetteReach, PictureNames.Men.RaroduPaddle, PictureNames.Men.RaroduPaddleBoat, PictureNames.Men.RaroduWaterBarrel,
+            PictureNames.Men.RaroduWaterSleep, PictureNames.Men.RaroduWaterSleepBarrel),
         ["brave"] = new(PictureNames.Men.BraveRest, PictureNames.Men.BraveWalk, PictureNames.Men.BraveIdle, PictureNames.Men.BraveTurn, PictureNames.Men.BraveSilhouette, PictureNames.Men.BraveSilhouetteWalk, PictureNames.Men.BraveSilhouetteTurn, PictureNames.Men.BraveSeal,
             PictureNames.Men.BraveWater, PictureNames.Men.BraveUnderwater, PictureNames.Men.BraveSleep, PictureNames.Men.BraveAway, PictureNames.Men.BraveBarrel, PictureNames.Men.BraveBarrelWalk, PictureNames.Men.BraveTorch, PictureNames.Men.BraveTorchWalk, PictureNames.Men.BraveReach,
-            PictureNames.Men.BraveSilhouetteReach, PictureNames.Men.BravePaddle, PictureNames.Men.BravePaddle),
+            PictureNames.Men.BraveSilhouetteReach, PictureNames.Men.BravePaddle, PictureNames.Men.BravePaddle, PictureNames.Men.BraveWaterBarrel,
+            PictureNames.Men.BraveWaterSleep, PictureNames.Men.BraveWaterSleepBarrel),
         ["hasty"] = new(PictureNames.Men.HastyRest, PictureNames.Men.HastyWalk, PictureNames.Men.HastyIdle, PictureNames.Men.HastyTurn, PictureNames.Men.HastySilhouette, PictureNames.Men.HastySilhouetteWalk, PictureNames.Men.HastySilhouetteTurn, PictureNames.Men.HastySeal,
             PictureNames.Men.HastyWater, PictureNames.Men.HastyUnderwater, PictureNames.Men.HastySleep, PictureNames.Men.HastyAway, PictureNames.Men.HastyBarrel, PictureNames.Men.HastyBarrelWalk, PictureNames.Men.HastyTorch, PictureNames.Men.HastyTorchWalk, PictureNames.Men.HastyReach,
-            PictureNames.Men.HastySilhouetteReach, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyBarrelTorch, PictureNames.Men.HastyBarrelTorchWalk),
+            PictureNames.Men.HastySilhouetteReach, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyWaterBarrel,
+            PictureNames.Men.HastyWaterSleep, PictureNames.Men.HastyWaterSleepBarrel, PictureNames.Men.HastyBarrelTorch, PictureNames.Men.HastyBarrelTorchWalk),
     };
 
     /// <summary>Seconds of one walk cycle (two steps) per man, matched to his stride at the default speed.</summary>
@@ -52,36 +54,6 @@ public static class MenAnimators
 
     /// <summary>The one man who carries the torch; he alone has pictures of the torch and a barrel together.</summary>
     public const string TorchBearer = "hasty";
-
-    /// <summary>A pose: the bool that selects it (and a second one it needs too), the bool that makes it move, its standing and moving states.</summary>
-    private readonly record struct Pose(string? Bool, string Moving, string Standing, string MovingState, string? AlsoBool = null);
-
-    /// <summary>The torch-bearer's barrel with his torch, above the plain barrel and the plain torch.</summary>
-    private static readonly Pose BarrelAndTorch = new("HasBarrel", "Walk", "Rest-Barrel-Torch", "Walk-Barrel-Torch", "HasTorch");
-
-    /// <summary>Poses by priority.</summary>
-    private static readonly Pose[] CommonPoses =
-    [
-        new("IsSeal", "Walk", "Seal", "Seal"),
-        new("SlowSwim", "Walk", "Underwater", "Underwater-Swim"),
-        new("InWater", "Walk", "InWater", "InWater-Swim"),
-        new("IsSleeping", "Walk", "Sleeping", "Sleeping"),
-        new("IsFacingAway", "Walk", "Facing-Away", "Facing-Away"),
-        new("HasBarrel", "Walk", "Rest-Barrel", "Walk-Barrel"),
-        new("HasTorch", "Walk", "Rest-Torch", "Walk-Torch"),
-        new("HasPaddle_Raft", "IsPaddling_Raft", "Rest-Paddle_Raft", "Paddle_Raft"),
-        new("HasPaddle_Boat", "IsPaddling_Boat", "Rest-Paddle_Boat", "Paddle_Boat"),
-        new("HasPaddle_Tree", "IsPaddling_Tree", "Rest-Paddle-Tree", "Paddle-Tree"),
-        new("IsSilhouette", "Walk", "Rest-Silhouette", "Walk-Silhouette"),
-        new(null, "Walk", "Rest", "Walk"),
-    ];
-
-    private static Pose[] PosesOf(string man)
-    {
-        if (man != TorchBearer) return CommonPoses;
-        int barrel = Array.FindIndex(CommonPoses, static p => p.Bool == BarrelAndTorch.Bool);
-        return [.. CommonPoses[..barrel], BarrelAndTorch, .. CommonPoses[barrel..]];
-    }
 
     public static AnimatorController Create(string man)
     {
@@ -115,6 +87,10 @@ public static class MenAnimators
         Add("Seal", Still("Seal", pictures.Seal));
         Add("InWater", Frames("InWater", 0.8f, pictures.Water));
         Add("InWater-Swim", Frames("InWater-Swim", 0.35f, pictures.Water));
+        Add("InWater-Barrel", Frames("InWater-Barrel", 0.8f, pictures.WaterBarrel));
+        Add("InWater-Barrel-Swim", Frames("InWater-Barrel-Swim", 0.35f, pictures.WaterBarrel));
+        Add("InWater-Sleeping", Still("InWater-Sleeping", pictures.WaterSleep));
+        Add("InWater-Sleeping-Barrel", Still("InWater-Sleeping-Barrel", pictures.WaterSleepBarrel));
         Add("Underwater", Frames("Underwater", 0.9f, pictures.Underwater));
         Add("Underwater-Swim", Frames("Underwater-Swim", 0.6f, pictures.Underwater));
         Add("Sleeping", Still("Sleeping", pictures.Sleep));
@@ -124,7 +100,7 @@ public static class MenAnimators
         Add("Walk-Barrel", Cycle("Walk-Barrel", pictures.BarrelWalk, cycle, footsteps: true));
         Add("Rest-Torch", Still("Rest-Torch", pictures.Torch));
         Add("Walk-Torch", Cycle("Walk-Torch", pictures.TorchWalk, cycle, footsteps: true));
-        Pose[] poses = PosesOf(man);
+        MenPoses.Pose[] poses = MenPoses.Of(man);
         if (pictures is { BarrelTorch: { } barrelTorch, BarrelTorchWalk: { } barrelTorchWalk })
         {
             Add("Rest-Barrel-Torch", Still("Rest-Barrel-Torch", barrelTorch));
@@ -148,10 +124,10 @@ public static class MenAnimators
     }
 
     /// <summary>From every pose state to every other: its pose bools on, every higher pose off, and moving or not.</summary>
-    private static void AddPoseTransitions(Dictionary<string, AnimatorState> states, Pose[] poses)
+    private static void AddPoseTransitions(Dictionary<string, AnimatorState> states, MenPoses.Pose[] poses)
     {
         var sources = new List<AnimatorState>();
-        foreach (Pose pose in poses)
+        foreach (MenPoses.Pose pose in poses)
         {
             AddOnce(sources, states[pose.Standing]);
             AddOnce(sources, states[pose.MovingState]);
@@ -170,25 +146,16 @@ public static class MenAnimators
         states["Idle"].AddTransition(states["Rest"]).WhenFalse("Idle");
     }
 
-    /// <summary>
-    /// One transition into pose p. A higher pose of two bools is off when its second bool is off, for the pose of its
-    /// first bool alone; below that, the first bool's own pose being off covers it.
-    /// </summary>
-    private static void AddPoseTransition(AnimatorState source, Pose[] poses, int p, AnimatorState target, bool moving)
+    /// <summary>One transition into pose p: its bools on, the poses above it off, and moving or not.</summary>
+    private static void AddPoseTransition(AnimatorState source, MenPoses.Pose[] poses, int p, AnimatorState target, bool moving)
     {
-        Pose pose = poses[p];
-        if (target == source || (pose.Standing == pose.MovingState && !moving)) return;
+        MenPoses.Pose pose = poses[p];
+        if (target == source || (!pose.Moves && !moving)) return;
         if (source.Name == "Idle" && target.Name == "Rest") return;
         AnimatorTransition t = source.AddTransition(target);
-        if (pose.Bool is not null) t.WhenTrue(pose.Bool);
-        if (pose.AlsoBool is not null) t.WhenTrue(pose.AlsoBool);
-        for (int higher = 0; higher < p; higher++)
-        {
-            Pose above = poses[higher];
-            if (above.AlsoBool is null) t.WhenFalse(above.Bool!);
-            else if (above.Bool == pose.Bool) t.WhenFalse(above.AlsoBool);
-        }
-        if (pose.Standing != pose.MovingState)
+        foreach (string on in pose.Bools) t.WhenTrue(on);
+        foreach (string off in MenPoses.MustBeOff(poses, p)) t.WhenFalse(off);
+        if (pose.Moves)
         {
             if (moving) t.WhenTrue(pose.Moving);
             else t.WhenFalse(pose.Moving);

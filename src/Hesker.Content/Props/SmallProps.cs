@@ -30,7 +30,10 @@ public static class SmallProps
         string[] burnFrames = isBlue ? PictureNames.Props.FireBlueBurn : PictureNames.Props.FireBurn;
         string[] poofFrames = isBlue ? PictureNames.Props.FireBluePoof : PictureNames.Props.FirePoof;
         SceneObject obj = Standing(world, name, burnFrames[0], foot, scale, FireFoot, z);
-        obj.AddComponent<BoxCollider>().Size = new Vector2(170f, 210f);
+        // The touch box is the stones and the burning flames, not the air above them where what stands behind shows.
+        BoxCollider box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector2(160f, 150f);
+        box.Offset = new Vector2(0f, -35f);
         obj.AddComponent<TouchListener>();
         AnimationClip burn = Frames(isBlue ? Hesker.Fire.BurnBlueClip : Hesker.Fire.BurnClip, ClipWrap.Loop, FireBurnFrame, burnFrames);
         AnimationClip poof = new AnimationClip(isBlue ? Hesker.Fire.PoofBlueClip : Hesker.Fire.PoofClip, ClipWrap.Once, 0.75f)

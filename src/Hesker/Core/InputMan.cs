@@ -7,7 +7,10 @@ namespace Hesker;
 /// <summary>
 /// The game's one input component, on the engine object. Each frame it follows the first touch in a
 /// <see cref="TouchInfo"/> and hands it to one listener: the focused one, the one under the finger, or the
-/// fallback (the drag window). Further fingers are ignored.
+/// fallback (the drag window). Further fingers are ignored. A touch that is cancelled, by the platform, by focus
+/// lost or by input switched off under it (the pause menu, a room change, a scripted start), ends as a release
+/// at its last point: the listener following it hears it end there, as if the finger had lifted. A tap needs a
+/// lift, so a listener that hears only taps hears nothing of it.
 /// </summary>
 public sealed class InputMan : Component
 {
@@ -52,6 +55,10 @@ public sealed class InputMan : Component
     private bool touchInfoIsStale;
     private int touchedFinger = -1;
 
+    /// <summary>The finger whose touch input took away, and the frame it did: its end has been heard, and it is not routed again.</summary>
+    private int cutFinger = -1;
+    private long cutFrame;
+
     /// <summary>The input manager of this world's engine object, or null.</summary>
     public static InputMan? In(World world) => world.Services.Get<HeskerEngine>()?.GetComponent<InputMan>();
 
@@ -76,19 +83,19 @@ public sealed class InputMan : Component
         set => inputCamera = value;
     }
 
-    public bool IsBeingTouched => World.Input.TouchCount > 0;
+    public bool IsBeingTouched => TryGetGameTouch(out _);
 
-    /// <summary>The first touch's phase; stationary reads as moved; with no touch, canceled.</summary>
+    /// <summary>The first touch's phase; stationary reads as moved; with no touch (or a cancelled one), canceled.</summary>
     public TouchPhase InputPhase
     {
         get
         {
-            if (!World.Input.TryGetFirstTouch(out Touch touch)) return TouchPhase.Canceled;
+            if (!TryGetGameTouch(out Touch touch)) return TouchPhase.Canceled;
             return touch.Phase == TouchPhase.Stationary ? TouchPhase.Moved : touch.Phase;
         }
     }
 
-    public Vector2 InputPosition => World.Input.TryGetFirstTouch(out Touch touch) ? touch.Position : Vector2.Zero;
+    public Vector2 InputPosition => TryGetGameTouch(out Touch touch) ? touch.Position : Vector2.Zero;
 
     public Vector3 WorldInputPosition =>
         inputCamera is null ? new Vector3(InputPosition, 0f) : inputCamera.ScreenToWorldPoint(new Vector3(InputPosition, 0f));
@@ -144,18 +151,51 @@ public sealed class InputMan : Component
         else SwitchOff();
     }
 
-    /// <summary>Turns input off; a focused listener hears one canceled phase of a touch that is down, then loses the focus.</summary>
+    /// <summary>Turns input off; a touch that is down ends as a release where it is.</summary>
     private void SwitchOff()
     {
+        if (inputActive) CutTouch();
         inputActive = false;
+        ReleaseFocus();
+    }
+
+    /// <summary>
+    /// Input is taken from the finger that is down: the touch ends as a release where it is, and the platform's
+    /// touch is cancelled, so the finger is no longer down for the game.
+    /// </summary>
+    private void CutTouch()
+    {
+        if (!World.Input.TryGetFirstTouch(out Touch first) || IsCut(first)) return;
+        cutFinger = first.FingerId;
+        cutFrame = World.Time.FrameCount;
+        World.Input.FeedTouchCancel(first.FingerId);
+        if (FollowsTouch(first)) EndAsRelease(first.Position);
+    }
+
+    /// <summary>A cancelled touch: the listener following it hears it end at its last point and loses the focus.</summary>
+    private void EndAsRelease(Vector2 lastPoint)
+    {
+        touchInfo!.UpdateInfo(TouchPhase.Ended, lastPoint);
         if (!isFocused) return;
         TouchListener? focused = focusedObject;
         ReleaseFocus();
-        if (focused is null || !IsBeingTouched) return;
-        if (touchInfo is null) touchInfo = new TouchInfo(TouchPhase.Canceled, InputPosition);
-        else touchInfo.UpdateInfo(TouchPhase.Canceled, InputPosition);
-        focused.Notify(touchInfo);
+        if (focused is { IsDestroyed: false }) focused.Notify(touchInfo);
     }
+
+    /// <summary>The record is that of the live first touch, routed and not yet ended.</summary>
+    private bool FollowsTouch(Touch first) =>
+        touchInfo is { phase: not TouchPhase.Ended } && !touchInfoIsStale && first.FingerId == touchedFinger;
+
+    /// <summary>A finger that went down while another was followed, first now that one has lifted: the game takes one, and not this.</summary>
+    private bool IsSecondFinger(Touch first) =>
+        first.Phase != TouchPhase.Began && first.FingerId != touchedFinger && touchedFinger >= 0 && !touchInfoIsStale;
+
+    /// <summary>The first touch as the game reads it: one that input took away is gone, its end heard by its listener.</summary>
+    private bool TryGetGameTouch(out Touch touch) => World.Input.TryGetFirstTouch(out touch) && !IsCut(touch);
+
+    /// <summary>The touch is the one input took away: the same finger, and no new touch of it since.</summary>
+    private bool IsCut(Touch touch) =>
+        touch.FingerId == cutFinger && !(touch.Phase == TouchPhase.Began && World.Time.FrameCount > cutFrame);
 
     public void SetLayerMaskToDefault() => layerMask = defaultLayerMask;
 
@@ -203,19 +243,41 @@ public sealed class InputMan : Component
 
     private void RouteFirstTouch()
     {
-        if (!IsBeingTouched) return;
+        if (!World.Input.TryGetFirstTouch(out Touch first))
+        {
+            cutFinger = -1;
+            return;
+        }
+        if (IsCut(first)) return;
+        cutFinger = -1;
         if (!inputActive)
         {
             touchInfoIsStale = true;
             return;
         }
+        if (IsSecondFinger(first))
+        {
+            cutFinger = first.FingerId;
+            cutFrame = World.Time.FrameCount;
+            return;
+        }
+        if (first.Phase == TouchPhase.Canceled)
+        {
+            if (FollowsTouch(first)) EndAsRelease(first.Position);
+            return;
+        }
         UpdateTouchInfo();
-        TouchInfo touch = touchInfo!;
+        Route(touchInfo!);
+    }
+
+    /// <summary>Hands the touch to its one listener: the focused one, the one under the finger, or the fallback.</summary>
+    private void Route(TouchInfo touch)
+    {
         if (isFocused)
         {
             TouchListener? focused = focusedObject;
-            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) ReleaseFocus();
-            focused?.Notify(touch);
+            if (touch.phase == TouchPhase.Ended) ReleaseFocus();
+            if (focused is { IsDestroyed: false }) focused.Notify(touch);
             return;
         }
         if (layerMask == LayerMasks.UIMask)
@@ -235,7 +297,7 @@ public sealed class InputMan : Component
     private void RouteWithUI()
     {
         touchedListener = GetTouchListenerAtInputPosition(false, true);
-        if (touchedListener is null && WindowContains(InputPosition))
+        if (touchedListener is null && WindowContains(RoutedPosition))
         {
             touchedListener = GetTouchListenerAtInputPosition(false, false);
             if (touchedListener is null) PassTouchToPlayerActor();
@@ -246,7 +308,7 @@ public sealed class InputMan : Component
     private void RouteInWorld(TouchInfo touch)
     {
         bool outsideAllowed = heskerMask is { allowTouchOutsideOfMask: true };
-        bool inside = WindowContains(InputPosition);
+        bool inside = WindowContains(RoutedPosition);
         if (inside || outsideAllowed)
         {
             touchedListener = GetTouchListenerAtInputPosition(false, false);
@@ -285,6 +347,9 @@ public sealed class InputMan : Component
         if (owner != playerActor && GetTouchListenerAtInputPosition(false, false) == owner) owner.Notify(touch);
     }
 
+    /// <summary>Where the touch being routed is: the finger, or the last point of a touch that input took away.</summary>
+    private Vector2 RoutedPosition => touchInfo?.position ?? Vector2.Zero;
+
     private bool WindowContains(Vector2 screenPoint) => heskerMask is not null && !heskerMask.IsDestroyed && heskerMask.ContainsPoint(screenPoint);
 
     /// <summary>A new record for a touch that began, or for one whose record is stale; otherwise the record follows it.</summary>
@@ -308,7 +373,7 @@ public sealed class InputMan : Component
             hitInfo = null;
             return null;
         }
-        Vector3 worldPoint = cam.ScreenToWorldPoint(new Vector3(InputPosition, 0f));
+        Vector3 worldPoint = cam.ScreenToWorldPoint(new Vector3(RoutedPosition, 0f));
         hitInfo = World.Physics.Pick(new Vector2(worldPoint.X, worldPoint.Y), mask);
         if (hitInfo is null || hitInfo.SceneObject.Tag == BoundaryTag) return null;
         if (touchInfo is not null && hitInfo.SceneObject == touchInfo.touchedObject) return touchInfo.listener;

@@ -57,6 +57,11 @@ public sealed partial class PauseMenu : Prop
     private bool isRestoring;
     private bool isInLogoParade;
 
+    /// <summary>What opening took from the room, given back on closing.</summary>
+    private Camera? roomInputCamera;
+    private int roomLayerMask;
+    private float roomTimeScale = 1f;
+
     // ----- the one instance and its flags -----
 
     /// <summary>The menu of the current world, or null.</summary>
@@ -153,6 +158,7 @@ public sealed partial class PauseMenu : Prop
         HeskerEngine? engine = Engine;
         androidConsole = engine?.androidConsole ?? false;
         inputMan = engine?.GetComponent<InputMan>();
+        roomLayerMask = inputMan?.defaultLayerMask ?? 0;
         stateMan = engine?.StateManager;
         mxMan = MXMan.In(World);
         sfxMan = SFXMan.sfxMan;
@@ -254,6 +260,7 @@ public sealed partial class PauseMenu : Prop
     {
         inputMan?.DisableMenuInput();
         RouteTouchesToMenu();
+        roomTimeScale = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
         mxMan?.Pause();
         sfxMan?.Pause();
@@ -269,6 +276,8 @@ public sealed partial class PauseMenu : Prop
     private void RouteTouchesToMenu()
     {
         if (inputMan is null) return;
+        roomInputCamera = inputMan.inputCamera;
+        roomLayerMask = inputMan.layerMask;
         inputMan.inputCamera = uiCamera?.Camera;
         inputMan.layerMask = inputMan.UILayerMask;
     }
@@ -325,9 +334,9 @@ public sealed partial class PauseMenu : Prop
         yield return FadeOverlay(1f);
         ToggleObjects(false);
         HideResetWarning();
-        RouteTouchesToRoom();
+        RouteTouchesToRoom(leaving: backToVillage || reloadGame || isRestoring);
         languageDropdown?.Hide();
-        World.Time.TimeScale = 1f;
+        World.Time.TimeScale = roomTimeScale;
         mxMan?.UnPause();
         sfxMan?.UnPause();
         if (backToVillage) yield return StartRoutine(LeaveForVillage());
@@ -362,11 +371,14 @@ public sealed partial class PauseMenu : Prop
             languageDropdown.Colors = languageDropdown.Colors with { Disabled = dropdownDisabledColor };
     }
 
-    private void RouteTouchesToRoom()
+    /// <summary>Touches go back through the room's own camera and mask; a room left for another starts from the default mask.</summary>
+    private void RouteTouchesToRoom(bool leaving)
     {
         if (inputMan is null) return;
-        inputMan.inputCamera = HeskerCamera.Manager?.MainCamera ?? Camera.Main(World);
-        inputMan.layerMask = inputMan.defaultLayerMask;
+        bool cameraGone = roomInputCamera is null || roomInputCamera.IsDestroyed;
+        inputMan.inputCamera = cameraGone ? HeskerCamera.Manager?.MainCamera ?? Camera.Main(World) : roomInputCamera;
+        inputMan.layerMask = leaving ? inputMan.defaultLayerMask : roomLayerMask;
+        roomInputCamera = null;
     }
 
     /// <summary>A new voyage from the village: the soft reset, the village loaded under the white, the men shown.</summary>

@@ -103,10 +103,12 @@ public sealed partial class StateMan
         OnLocalLoadComplete();
     }
 
-    /// <summary>Makes the saved bytes the live state; null when they were read, else what was wrong with them.</summary>
+    /// <summary>
+    /// Makes the saved bytes the live state and the bytes a cloud save sends; null when they were read, else what
+    /// was wrong with them. Bytes that cannot be read are never sent.
+    /// </summary>
     private string? HandleLoadedData(byte[] data)
     {
-        dataForCloudSave = data;
         Dictionary<string, Dictionary<string, object>> state;
         bool converted;
         var notes = new List<string>();
@@ -123,6 +125,7 @@ public sealed partial class StateMan
         foreach (string note in notes) World.Log.Warning(note);
         if (restored > 0) World.Log.Warning($"The save lacked {restored} story keys or held them as the wrong type; they have their defaults.");
         roomState = state;
+        dataForCloudSave = data;
         PointShortcuts();
         gameSettings![strLoadSuccessful] = true;
         return null;

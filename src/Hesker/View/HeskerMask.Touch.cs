@@ -5,7 +5,7 @@ namespace Hesker;
 
 public partial class HeskerMask
 {
-    /// <summary>The touch handler: the first event captures the touch, moves drag, a lift settles, a cancel closes.</summary>
+    /// <summary>The touch handler: the first event captures the touch, moves drag, a lift settles.</summary>
     public void OnTouch(TouchInfo touch)
     {
         if (!canDrag) return;
@@ -26,10 +26,6 @@ public partial class HeskerMask
                 DetermineDragDirection(touch);
                 if (dragDirection != Direction.Stationary) DragMask(touch.deltaPosition);
                 break;
-            case TouchPhase.Canceled:
-                ContractToMin();
-                ResetTouch();
-                return;
             case TouchPhase.Ended:
                 Settle();
                 ResetTouch();

@@ -13,6 +13,10 @@ public partial class HeskerMask
     private string[]? waypointNames;
     private int numWaypoints;
     private string currDestinationName = "";
+
+    /// <summary>Whether the trip under way brings the men, and in what order: a trip that would bring them otherwise starts anew.</summary>
+    private bool currDestinationLeadsMen;
+    private HeskerMen.Order currDestinationOrder;
     private string currWaypointName = "";
     private string nextWaypoint = "";
     private Vector2 tempCameraPanDestination;
@@ -206,7 +210,7 @@ public partial class HeskerMask
     public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
     {
         if (!ValidWaypoint(waypointName)) yield break;
-        if (movingToWaypoint && waypointName == currDestinationName)
+        if (movingToWaypoint && waypointName == currDestinationName && currDestinationLeadsMen == controllingHeskerMen && currDestinationOrder == heskerMenOrder)
         {
             if (newOnComplete is not null) onComplete = newOnComplete;
             yield break;
@@ -214,6 +218,8 @@ public partial class HeskerMask
         CancelPreviousWaypointMove();
         movingToWaypoint = true;
         currDestinationName = waypointName;
+        currDestinationLeadsMen = controllingHeskerMen;
+        currDestinationOrder = heskerMenOrder;
         Vector2 cameraPoint = cameraWaypoints is not null && cameraWaypoints.TryGetValue(waypointName, out Vector2 p) ? p : Camera?.Position2D ?? Vector2.Zero;
         Vector2[] menPoints = controllingHeskerMen && heskerWaypoints is not null && heskerWaypoints.TryGetValue(waypointName, out Vector2[]? points) ? points : [];
         yield return ieMoveToPoint.Start(this, CoMoveToPoint(menPoints, cameraPoint, heskerMenOrder, newOnComplete, newOnCancel));

@@ -181,6 +181,15 @@ public partial class HeskerMen : HeskerObject
     public Actor RearHeskerMan =>
         moveDirection.X < 0f ? RightHeskerMan : moveDirection.X > 0f ? LeftHeskerMan : heskerMen[0];
 
+    /// <summary>
+    /// The men as they stand now from left to right (level men in their own order, Rarodu first): a list to send them
+    /// by, which stays as it is while they move.
+    /// </summary>
+    public Actor[] LeftToRightNow() => [.. heskerMen.Take(numHeskerMen).OrderBy(static m => m.X)];
+
+    /// <summary>The men as they stand now from right to left (level men in their own order), kept while they move.</summary>
+    public Actor[] RightToLeftNow() => [.. heskerMen.Take(numHeskerMen).OrderByDescending(static m => m.X)];
+
     public Actor? GetLeftToRight(int index) => index switch
     {
         0 => LeftHeskerMan,

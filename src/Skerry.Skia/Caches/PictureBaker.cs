@@ -42,7 +42,7 @@ public static class PictureBaker
     /// <summary>The picture of an SVG's bytes, as the renderer parses it (owned by <paramref name="svg"/>).</summary>
     internal static SKPicture? Load(SKSvg svg, byte[] bytes)
     {
-        using var stream = new MemoryStream(bytes, writable: false);
+        using var stream = new MemoryStream(UserSpaceGradients.Resolve(bytes), writable: false);
         return svg.Load(stream);
     }
 

@@ -154,12 +154,17 @@ internal sealed class RasterCache : IDisposable
         if (!cache.RasterClipped) return true;
         SKRectI needed = ScratchRaster.PixelArea(cache.RasterKey.Picture, m);
         needed.Intersect(target);
+        if (needed.IsEmpty) return true;
         SKPointI at = Placed(cache, m);
         SKSizeI size = cache.Pixels!.Size;
-        if (needed.IsEmpty || SKRectI.Create(at.X, at.Y, size.Width, size.Height).Contains(needed)) return true;
-        if (needed.Left < at.X || needed.Right > at.X + size.Width) cache.MovesSideways = true;
-        if (needed.Top < at.Y || needed.Bottom > at.Y + size.Height) cache.MovesVertically = true;
-        return false;
+        // Only a side that cuts the picture can leave part of it out: at a side the picture ends, the raster holds
+        // all of it, however its rounding to a whole pixel falls.
+        var cut = cache.RasterCut;
+        bool sideways = (cut.Left && needed.Left < at.X) || (cut.Right && needed.Right > at.X + size.Width);
+        bool vertically = (cut.Top && needed.Top < at.Y) || (cut.Bottom && needed.Bottom > at.Y + size.Height);
+        if (sideways) cache.MovesSideways = true;
+        if (vertically) cache.MovesVertically = true;
+        return !sideways && !vertically;
     }
 
     /// <summary>
@@ -204,7 +209,7 @@ internal sealed class RasterCache : IDisposable
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
         (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY) = (left, top, m.TransX, m.TransY);
-        cache.RasterClipped = area != whole;
+        cache.RasterCut = (area.Left > whole.Left, area.Top > whole.Top, area.Right < whole.Right, area.Bottom < whole.Bottom);
         Bytes += bytes;
         Count++;
         return true;

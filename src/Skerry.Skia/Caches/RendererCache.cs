@@ -47,8 +47,11 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public float BuiltY { get; set; }
 
-    /// <summary>Whether the raster holds only the part of the picture near the target (a picture larger than it).</summary>
-    public bool RasterClipped { get; set; }
+    /// <summary>The raster's sides that cut its picture short (a picture larger than the target keeps only the part near it).</summary>
+    public (bool Left, bool Top, bool Right, bool Bottom) RasterCut { get; set; }
+
+    /// <summary>Whether the raster holds only the part of the picture near the target.</summary>
+    public bool RasterClipped => RasterCut != default;
 
     /// <summary>Whether the part of the picture on the target has moved to a side past its raster's edge.</summary>
     public bool MovesSideways { get; set; }

@@ -52,6 +52,8 @@ internal struct DrawOp
     public int Stamp;
     /// <summary>The paint count of the mask's texture.</summary>
     public int MaskStamp;
+    /// <summary>The renderer the step draws for (a camera's and a layer's own steps have none).</summary>
+    public Renderer? Owner;
 
     /// <summary>The image's pixels that may be other than clear, from its top-left corner.</summary>
     public readonly SKRect ImageRect => Held.Width > 0 ? SKRect.Create(Held.Width, Held.Height) : SKRect.Create(Image!.Width, Image.Height);

@@ -90,11 +90,16 @@ internal sealed class FrameOcclusion
         Add(index, new SKRectI(open.Right, open.Top, area.Right, open.Bottom), area);
     }
 
-    /// <summary>Where a box of mask pixels lies on the target.</summary>
+    /// <summary>Where a box of mask pixels lies on the target; stretched rows reach a row more each way, as they blend.</summary>
     private static SKRectI OnTarget(SKRectI mask, MaskMapping m)
     {
         if (None(mask)) return SKRectI.Empty;
         (int left, int right) = m.MirrorX ? (m.OffsetX - mask.Right, m.OffsetX - mask.Left) : (mask.Left + m.OffsetX, mask.Right + m.OffsetX);
+        if (m.Stretched)
+        {
+            float a = m.RowOrigin + m.RowScale * mask.Top, b = m.RowOrigin + m.RowScale * mask.Bottom, spread = MathF.Abs(m.RowScale);
+            return new SKRectI(left, (int)MathF.Floor(MathF.Min(a, b) - spread), right, (int)MathF.Ceiling(MathF.Max(a, b) + spread));
+        }
         (int top, int bottom) = m.MirrorY ? (m.OffsetY - mask.Bottom, m.OffsetY - mask.Top) : (mask.Top + m.OffsetY, mask.Bottom + m.OffsetY);
         return new SKRectI(left, top, right, bottom);
     }

@@ -43,6 +43,9 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     /// </summary>
     public bool RastersAtOnce { get; set; }
 
+    /// <summary>Pictures may be drawn from their cached rasters; off, every picture is replayed as it is (an id pass, which leaves the rasters' cache as the frame left it).</summary>
+    public bool UsesRasters { get; init; } = true;
+
     /// <summary>Counts the plans begun, so a plan made again reads as another.</summary>
     public int Version { get; private set; }
 
@@ -146,9 +149,18 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             Renderer renderer = item.Renderer;
             if (!camera.Sees(renderer.SceneObject.Layer, item.Z)) continue;
             if (renderer is TextureQuad { Cuts: not null }) continue;
+            int first = steps.Count;
             PlanWithCutOut(view, renderer, SKRectI.Round(clip), inPlace);
+            OwnedBy(renderer, first);
         }
         steps.Add(new DrawOp { Kind = DrawOpKind.EndCamera });
+    }
+
+    /// <summary>The steps from <paramref name="first"/> on draw for <paramref name="renderer"/>.</summary>
+    private void OwnedBy(Renderer renderer, int first)
+    {
+        Span<DrawOp> added = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(steps)[first..];
+        for (int i = 0; i < added.Length; i++) added[i].Owner = renderer;
     }
 
     private static SKMatrix ViewMatrix(Camera camera, float x, float top, float w, float h)
@@ -191,7 +203,8 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     /// <summary>The cut-out composed in the frame's own pixels; false where that does not apply (a turned or scaled mask).</summary>
     private bool TryPlanCutOut(SKMatrix view, Renderer coverRenderer, TextureQuad cut, TextureSurface mask, SKRectI clip)
     {
-        if (QuadMatrix(view, cut) is not SKMatrix m || MaskMapping.From(m) is not MaskMapping mapping) return false;
+        if (QuadMatrix(view, cut) is not SKMatrix m || MaskMapping.ForCut(m) is not MaskMapping mapping) return false;
+        if (mapping.Stretched && !options.CutsStretchedMasks) return false;
         SKRectI area = SKRectI.Ceiling(LayerBounds(view, coverRenderer));
         area.Intersect(clip);
         area.Intersect(Target);
@@ -298,7 +311,8 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         RendererCache cache = caches.For(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
-        SKImage? raster = caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, out SKPointI at);
+        SKPointI at = default;
+        SKImage? raster = UsesRasters ? caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, out at) : null;
         if (raster is not null)
         {
             // The raster is the picture untinted: a tint that changes (a sunset, a storm) keeps it, and caches.Tints it as it is laid.

@@ -8,11 +8,21 @@ namespace Skerry;
 public sealed class FileStore
 {
     private const string TemporarySuffix = ".tmp";
+    private const int StreamBufferBytes = 4096;
+
+    private readonly Func<string, int, FileStream> openTemporary;
 
     public FileStore(string root)
+        : this(root, CreateTemporary)
+    {
+    }
+
+    /// <summary>A store whose temporary files are opened by <paramref name="openTemporary"/> (a path and a buffer size), so a test can watch or break the disk.</summary>
+    internal FileStore(string root, Func<string, int, FileStream> openTemporary)
     {
         Root = Path.GetFullPath(root);
         Directory.CreateDirectory(Root);
+        this.openTemporary = openTemporary;
     }
 
     public string Root { get; }
@@ -90,7 +100,7 @@ public sealed class FileStore
         string temp = TemporaryFor(name, out string path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (FileStream stream = openTemporary(temp, 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -110,7 +120,7 @@ public sealed class FileStore
         string temp = TemporaryFor(name, out string path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (FileStream stream = openTemporary(temp, StreamBufferBytes))
             {
                 writer(stream);
                 stream.Flush(flushToDisk: true);
@@ -133,11 +143,9 @@ public sealed class FileStore
         return Path.Combine(directory, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TemporarySuffix);
     }
 
-    public void Delete(string name)
-    {
-        string path = PathOf(name);
-        if (File.Exists(path)) File.Delete(path);
-    }
+    /// <summary>A new file for writing only, never one that is already there.</summary>
+    private static FileStream CreateTemporary(string path, int bufferSize) =>
+        new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize);
 
     /// <summary>Moves an entry (a file, a link itself, a folder) to a new name inside the folder, never overwriting one.</summary>
     public void Move(string from, string to)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skerry;
 using Keys = Hesker.StoryKeys.CoffeeShop;
 using TestSupport;
@@ -40,6 +41,30 @@ public class CoffeeShopConclusionTests
         Assert.False((bool)state.VisitedScenes[StoryKeys.Scene.TheForest]);
     }
 
+
+    /// <summary>
+    /// The first voyage's walk out: by the time the screen has gone white for the credits, every man stands at a
+    /// place of his own outside the door, none left behind at the counter.
+    /// </summary>
+    [Fact]
+    public void Every_man_walks_out_of_the_cafe_before_the_credits()
+    {
+        StoryPlayer player = EnterCafe(VoyageOver);
+        Assert.True(player.Host.StepUntil(() => player.Cafe.LookingForCaptain, 3000), "The men never reached the counter.");
+        CoffeeShop cafe = player.Cafe;
+        player.DragLeft(() => !cafe.LookingForCaptain);
+        Vector2[] last = [];
+        player.TapThrough(() =>
+        {
+            if (player.Scene != RoomNames.CoffeeShopScene) return true;
+            last = [.. HeskerMen.Manager!.heskerMen.Select(m => m.Position2D)];
+            return false;
+        });
+        Assert.Equal("Credits", player.Scene);
+        int[] places = [.. last.Select(at => Array.FindIndex(cafe.outsideHeskerWaypoints, o => Vector2.Distance(o, at) < 2f))];
+        Assert.True(places.All(p => p >= 0) && places.Distinct().Count() == 3,
+            $"Not every man is outside: {string.Join(", ", last)}.");
+    }
 
     /// <summary>
     /// The pause key pressed in the frames around the men reaching the counter: once the menu is closed again the

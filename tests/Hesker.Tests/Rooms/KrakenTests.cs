@@ -259,6 +259,30 @@ public class KrakenTests
         Assert.True(room.raroduZuroz.FacingLeft && room.hastyZuroz.FacingLeft);
     }
 
+    /// <summary>
+    /// Through a minute of the battle left to itself, men who have stopped never stand on one another: a man sent
+    /// toward a side of his zone keeps clear of the place the next zone's man may stand at.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Men_standing_in_the_battle_keep_apart(int seed)
+    {
+        var play = new KrakenPlay(seed, inBattle: true);
+        play.WaitForBattle();
+        TheKraken room = play.Room;
+        for (int sample = 0; sample < 60 && room.battleActive; sample++)
+        {
+            play.Host.StepSeconds(1);
+            Actor[] still = [.. room.brothersZuroz.Where(static m => !m.IsMoving && m.SceneObject.ActiveInHierarchy)];
+            foreach (Actor a in still)
+                foreach (Actor b in still)
+                    if (string.CompareOrdinal(a.Name, b.Name) < 0)
+                        Assert.True(Vector2.Distance(a.Position2D, b.Position2D) >= 30f, $"{a.Name} and {b.Name} stand {Vector2.Distance(a.Position2D, b.Position2D):0} apart at {sample + 1} s.");
+        }
+    }
+
     /// <summary>A held slap tames only once the hold lasts longer than 0.75 s, counted from the frame the finger lands.</summary>
     [Theory]
     [InlineData(44, false)] // 0.733 s, let go
@@ -280,6 +304,35 @@ public class KrakenTests
         // let go early, the slap withdraws and the battle may slap again
         Assert.False(play.Room.holdingTentacle);
         Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping, 120), "The slap stayed down after the finger let go.");
+    }
+
+    /// <summary>A slap pressed when the pause menu opens is let go then: after the resume it withdraws, the finger lifted or not.</summary>
+    [Fact]
+    public void A_slap_held_when_the_menu_opens_is_let_go_and_withdraws_after_the_resume()
+    {
+        var play = new KrakenPlay(inBattle: true);
+        play.World.Input.Map = HeskerInputMap.Create();
+        play.Freeze();
+        play.SlapNow(play.Left);
+        Vector2 point = play.OnScreen(new Vector2(play.Left.slapCollider!.Bounds.Center.X, play.Left.slapCollider.Bounds.Center.Y));
+        play.World.Input.FeedTouchDown(0, point);
+        play.Host.Step(20);
+        Assert.True(play.Room.holdingTentacle);
+
+        PauseMenu menu = PauseMenu.pauseMenu!;
+        play.World.Input.FeedButton(PauseMenu.PauseButton, true);
+        play.World.Input.FeedButton(PauseMenu.PauseButton, false);
+        Assert.True(play.Host.StepUntil(() => menu.IsActive && !menu.IsMenuFading, 300), "The menu did not open.");
+        Vector3 resume = UICamera.In(play.World)!.Camera!.WorldToScreenPoint(menu.resumeButton!.Transform.Position);
+        play.World.Input.FeedTouchDown(1, new Vector2(resume.X, resume.Y));
+        play.World.Input.FeedTouchUp(1, new Vector2(resume.X, resume.Y));
+        Assert.True(play.Host.StepUntil(() => !menu.IsActive, 300), "The menu did not close.");
+
+        Assert.False(play.Room.holdingTentacle);
+        Assert.True(play.Host.StepUntil(() => !play.Left.IsSlapping, 120), "The slap stayed held down after the resume.");
+        play.World.Input.FeedTouchUp(0, point);
+        play.Host.Step(2);
+        Assert.False(play.Room.holdingFirstTentacle);
     }
 
     /// <summary>

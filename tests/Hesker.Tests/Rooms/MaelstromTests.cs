@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using Skerry.Skia;
 using Paths = Hesker.StoryKeys.Path;
 
 namespace Hesker.Tests;
@@ -108,6 +109,28 @@ public class MaelstromTests
         Assert.False(m.AtMin || m.AtMax);
         Assert.Equal(0f, m.RightHalf.X, 0.01f);
         Assert.Equal(0f, mask.MaskLeft.X, 0.5f);
+    }
+
+    /// <summary>Pushed together, every shown band and the throat narrow to the middle: no half runs on past it.</summary>
+    [Theory]
+    [InlineData(28)]
+    [InlineData(40)]
+    public void Pushed_together_the_halves_meet_at_the_middle(int frames)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        player.DragAt(player.World.Screen.Width * 0.1f, 6f, frames, lift: false);
+        player.Host.Step();
+        Assert.True(m.LeftHalf.X > 30f && !m.AtMin, $"The left half stands at {m.LeftHalf.X} after the drag.");
+        Assert.Contains(m.CurvesLeft, static c => c.IsVisible);
+        for (int i = 0; i < m.CurvesLeft.Length; i++)
+        {
+            if (!m.CurvesLeft[i].IsVisible) continue;
+            Assert.Equal(0f, m.CurvesLeft[i].Bounds.Max.X, 1f);
+            Assert.Equal(0f, m.CurvesRight[i].Bounds.Min.X, 1f);
+            Assert.True(m.CurvesLeft[i].Bounds.Min.X < -300f, $"Band {i + 1} narrowed to nothing.");
+        }
+        if (m.innerMaskLeft!.LocalXScale > 0f) Assert.Equal(m.innerMaskLeft.Bounds.Max.X, m.innerMaskRight!.Bounds.Min.X, 1f);
     }
 
     /// <summary>Parted, every shown band and the throat run straight across the gap from one half's end to the other's; at rest nothing spans it.</summary>
@@ -322,8 +345,11 @@ public class MaelstromTests
         return (player, player.World.FindObjectOfType<TheMaelstrom>()!);
     }
 
-    /// <summary>Holds the window dragged open toward one side, so the view pans that way, until the condition holds; then lets go.</summary>
-    private static void Look(StoryPlayer player, bool right, Func<bool> until)
+    /// <summary>
+    /// Holds the window dragged open toward one side, so the view pans that way, until the condition holds; then,
+    /// still holding, runs <paramref name="whileHeld"/>, and lets go.
+    /// </summary>
+    private static void Look(StoryPlayer player, bool right, Func<bool> until, Action? whileHeld = null)
     {
         float w = player.World.Screen.Width, y = player.World.Screen.Height / 2f;
         float from = right ? 0.7f * w : 0.3f * w, to = right ? 0.97f * w : 0.03f * w;
@@ -335,6 +361,7 @@ public class MaelstromTests
             player.Host.Step();
         }
         Assert.True(player.Host.StepUntil(until, 600), "Looking that way never got there.");
+        whileHeld?.Invoke();
         player.World.Input.FeedTouchUp(0, new Vector2(to, y));
         player.Host.Step();
     }
@@ -359,18 +386,53 @@ public class MaelstromTests
         float counted = room.PaddlingTime;
         Assert.InRange(counted, 0.9f, 5f);
 
-        Look(player, right: false, () => room.FacingLeftNow);
-        Assert.True(player.Host.StepUntil(() => men.FacingLeft, 120), "The men never all turned left.");
-        Assert.False(men.HastyZuroz.GetAnimatorBool(TheMaelstrom.StrokeBool));
-        float held = room.PaddlingTime;
-        player.Host.StepSeconds(1.5);
-        Assert.Equal(held, room.PaddlingTime);
+        // held looking back: a release would bring the view back to the men, and them round to the east again
+        float held = 0f;
+        Look(player, right: false, () => men.FacingLeft, whileHeld: () =>
+        {
+            Assert.False(men.HastyZuroz.GetAnimatorBool(TheMaelstrom.StrokeBool));
+            held = room.PaddlingTime;
+            player.Host.StepSeconds(1.5);
+            Assert.Equal(held, room.PaddlingTime);
+        });
 
         Look(player, right: true, () => !room.FacingLeftNow);
         Assert.True(player.Host.StepUntil(() => men.FacingRight, 120));
         player.Host.StepSeconds(1);
         Assert.True(room.PaddlingTime > held + 0.5f, "The count did not go on after the men turned right again.");
         Assert.True(men.BraveZuroz.GetAnimatorBool(TheMaelstrom.StrokeBool));
+    }
+
+    /// <summary>
+    /// Three short looks east while the men paddle at dusk: each release brings the view back to the men, so all
+    /// three are on screen and seen once it settles.
+    /// </summary>
+    [Fact]
+    public void Looking_east_at_dusk_brings_the_view_back_to_the_men_on_release()
+    {
+        (StoryPlayer player, _) = FromTheRace();
+        player.World.Screen.Apply(1920, 1080, fullScreen: false);
+        player.Host.StepSeconds(3);
+        float w = player.World.Screen.Width, y = player.World.Screen.Height / 2f;
+        for (int look = 0; look < 3; look++)
+        {
+            player.World.Input.FeedTouchDown(0, new Vector2(0.55f * w, y));
+            for (int i = 1; i <= 48; i++)
+            {
+                player.Host.Step();
+                player.World.Input.FeedTouchMove(0, new Vector2((0.55f + 0.25f * i / 48f) * w, y));
+            }
+            player.World.Input.FeedTouchUp(0, new Vector2(0.8f * w, y));
+            player.Host.StepSeconds(0.8);
+        }
+        player.Host.StepSeconds(4);
+
+        Assert.InRange(Camera.Main(player.World)!.Transform.Position.X, -1f, 1f);
+        using var renderer = new SkiaFrameRenderer(player.World);
+        renderer.RenderFrame(player.World);
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
+        Assert.All(HeskerMen.Manager!.heskerMen, man =>
+            Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f, $"{man.Name} is not seen after the looks."));
     }
 
     /// <summary>The intro's lines follow the latest visit's ending, the widening before the collapse; then the player takes over.</summary>

@@ -406,7 +406,11 @@ public class MermaidsTests
                 yield return null;
             }
         }
-        Assert.True(player.Host.StepUntil(() => room.boat.Y < rest - TheMermaids.FirstSinkDrop + 1f, 900), "The boat never sank to its first depth.");
+        Assert.True(player.Host.StepUntil(() =>
+        {
+            player.NoteLine();
+            return room.boat.Y < rest - TheMermaids.FirstSinkDrop + 1f;
+        }, 900), "The boat never sank to its first depth.");
         player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
         Assert.False(rose, "The boat rose as it sank.");
         Assert.Equal(TheMermaids.DeepSinkY, lowest, 1f);

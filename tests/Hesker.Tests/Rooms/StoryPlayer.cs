@@ -271,7 +271,8 @@ internal sealed class StoryPlayer
         Assert.True(done(), "Tapping through the café's lines never got there.");
     }
 
-    private void NoteLine()
+    /// <summary>Adds the line on show to <see cref="SaidLines"/> when it is a new one.</summary>
+    public void NoteLine()
     {
         string code = DXMan.dxMan?.CurrentLineCode ?? "";
         if (code.Length > 0 && (SaidLines.Count == 0 || SaidLines[^1] != code)) SaidLines.Add(code);

@@ -463,14 +463,16 @@ public class UdrostTests
         Assert.True(overlay.Alpha > 0.99f);
         Assert.All(room.heskerMen!.BrothersZuroz.Where(m => m.IsVisible), m => Assert.True(m.Z < overlay.Z, $"{m.Name} stands behind the wash."));
         Assert.True(overlay.Z < room.udrost.Z && overlay.Z < room.kraken.Z);
-        bool awayInFarewell = false, backAfter = false;
+        bool awayInFarewell = false, backAfter = false, foamLeftOnTheSea = false;
         play.TapThrough(() =>
         {
             if (DXMan.dxMan.CurrentLineCode == LineCodes.TheUdrost.UDIN_0004) awayInFarewell |= !room.udrost.EnabledInHierarchy;
-            if (room.IntroPlaying && !room.kraken.EnabledInHierarchy) backAfter |= room.udrost.EnabledInHierarchy;
+            foamLeftOnTheSea |= room.kraken.EnabledInHierarchy && !room.udrost.EnabledInHierarchy && room.udrost.spray.Append(room.udrost.LowerWaterfall).Any(static p => p.EnabledInHierarchy);
+            if (room.IntroPlaying && !room.kraken.EnabledInHierarchy) backAfter |= room.udrost.EnabledInHierarchy && room.udrost.LowerWaterfall.EnabledInHierarchy;
             return room.InControl;
         });
         Assert.Equal(!seenBefore, awayInFarewell);
+        Assert.False(foamLeftOnTheSea, "The foam or spray at the falls' foot stayed on the sea while the udrost was away.");
         Assert.True(seenBefore || backAfter, "The udrost never came back after the kraken dived.");
         Assert.Equal(new Vector2(455.5f, -307f), room.camera!.Position2D);
         Assert.Equal(room.textColor, DXMan.dxMan.TextMesh.Color);

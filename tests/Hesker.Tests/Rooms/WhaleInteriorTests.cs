@@ -296,6 +296,19 @@ public class WhaleInteriorTests
         Assert.Equal(WhaleLayout.FireMenX[2], hasty.X, 1f);
     }
 
+    /// <summary>A tap on the front nymph's body above the flames starts the talk; the fire is not touched.</summary>
+    [Fact]
+    public void A_tap_on_the_front_nymphs_body_above_the_flames_starts_her_talk()
+    {
+        StoryPlayer player = Enter(null, more: s => s.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, true));
+        WhaleInterior room = Room(player);
+        player.TapAt(new Vector2(player.World.Screen.Width * 0.657f, player.World.Screen.Height * 0.44f));
+        player.Host.Step(3);
+        Assert.False(room.fire.BeingTouched);
+        player.TapThrough(() => Key(player, Keys.TalkedToNymphs));
+        Assert.Equal(1, Torches(player));
+    }
+
     /// <summary>Before the talk the fire answers only at the fire, and then the window shrinks into its flare, where it stands in the view, and back.</summary>
     [Fact]
     public void Before_the_talk_a_tap_on_the_fire_shrinks_the_window_into_its_flare_only_at_the_fire()

@@ -70,6 +70,14 @@ public class OldSaveTests
     }
 
     [Fact]
+    public void An_empty_old_dictionary_without_a_section_is_passed_over()
+    {
+        var state = StoryStateReader.Read(OldSave(26), StoryDefaults.Build(), out bool converted);
+        Assert.True(converted);
+        StoryAssert.Equal(StoryStateReader.Read(OldSave(), StoryDefaults.Build(), out _), state);
+    }
+
+    [Fact]
     public void An_old_dictionary_without_a_section_that_carries_pairs_makes_the_save_unreadable() =>
         Assert.Throws<InvalidDataException>(() =>
             StoryStateReader.Read(OldSave(26, s => s[26]["lost"] = true), StoryDefaults.Build(), out _));
@@ -103,6 +111,7 @@ public class OldSaveTests
         StateMan state = story.State;
 
         Assert.Equal("DE", story.ReadSave()["Settings"]["currentLanguage"]);
+        Assert.Equal(1, story.LogCount(Skerry.LogLevel.Info, "A save of the old layout was converted."));
         Assert.Equal(2, state.NumAdventures);
         Assert.True(state.LoadSuccessful);
         Assert.Equal("kept", story.ReadSave()["VisitedPaths"]["anOldKey"]);

@@ -25,20 +25,31 @@ public class SaveEntryTests
     [InlineData("a pipe")]
     [InlineData("a link to nothing")]
     [InlineData("a link to itself")]
-    public void A_save_that_is_no_file_is_set_aside_and_the_game_saves_afresh(string kind)
+    [InlineData("a folder")]
+    [InlineData("a file over a megabyte")]
+    public void A_save_that_is_no_file_to_read_is_set_aside_and_the_game_starts_and_autosaves(string kind)
     {
         TestLog.Expect("The save could not be read");
         string dir = StoryWorld.NewDataDir();
         string save = Path.Combine(dir, "heskerSave.hesker");
-        if (kind == "a pipe") MakeFifo(save);
-        else File.CreateSymbolicLink(save, kind == "a link to nothing" ? Path.Combine(dir, "gone") : save);
+        switch (kind)
+        {
+            case "a pipe": MakeFifo(save); break;
+            case "a folder": Directory.CreateDirectory(save); File.WriteAllText(Path.Combine(save, "inside"), "x"); break;
+            case "a file over a megabyte": File.WriteAllBytes(save, new byte[StoryStateReader.MostSaveBytes + 1]); break;
+            default: File.CreateSymbolicLink(save, kind == "a link to nothing" ? Path.Combine(dir, "gone") : save); break;
+        }
 
-        var story = StoryWorld.Start(dir);
+        var story = StoryWorld.Start(dir, setup: s => s.autoSaveInterval = 1f);
 
+        Assert.True(story.State.InitialDataLoaded);
         Assert.True(story.State.LoadSuccessful);
         Assert.True(story.World.Files.Exists("heskerSave.hesker.damaged-1"));
         Assert.Null(new FileInfo(save).LinkTarget);
         Assert.Equal(0, story.ReadSave()["VisitedPaths"]["numEggs"]);
+        story.State.VisitedPaths["numEggs"] = 3;
+        story.Host.StepSeconds(1.1);
+        Assert.Equal(3, story.ReadSave()["VisitedPaths"]["numEggs"]);
     }
 
     [Fact]
@@ -116,5 +127,30 @@ public class SaveEntryTests
         story.State.SaveState();
 
         Assert.Equal(1, story.LogCount(LogLevel.Error, "The save could not be written"));
+    }
+
+    [Fact]
+    public void A_damaged_preferences_save_is_set_aside_as_a_copy_under_a_free_key_or_not_at_all()
+    {
+        string dir = StoryWorld.NewDataDir();
+        var log = new Log { Sink = null };
+        var preferences = new PreferenceStore(new FileStore(dir), log);
+        var helper = new PrefsSaveHelper(preferences);
+        preferences.SetString("saveData.damaged-1", "an earlier one");
+        preferences.SetString("saveData", "damaged");
+
+        Assert.Equal("saveData.damaged-2", helper.SetAside());
+
+        var reread = new PreferenceStore(new FileStore(dir), log);
+        Assert.Equal(("damaged", "an earlier one"), (reread.GetString("saveData.damaged-2"), reread.GetString("saveData.damaged-1")));
+        Assert.False(new PrefsSaveHelper(reread).HasData());
+
+        preferences.SetString("saveData", "damaged again");
+        string file = Path.Combine(dir, PreferenceStore.FileName);
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Assert.Throws<IOException>(helper.SetAside);
+        Assert.Equal("damaged again", preferences.GetString("saveData"));
+        Assert.False(preferences.HasKey("saveData.damaged-3"));
     }
 }

@@ -51,6 +51,29 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_stream_opens_and_declares_its_pair_arrays_as_the_independent_writer_does_and_holds_each_text_once()
+    {
+        var state = StoryAssert.Played();
+        byte[] bytes = Write(state);
+        byte[] theirs = IndependentFormatter.Write(state);
+        const int HeaderBytes = 17;
+        Assert.Equal(theirs[..HeaderBytes], bytes[..HeaderBytes]);
+        foreach (string pairArray in new[] { StoryStateWriter.OuterPairClass + "[]", StoryStateWriter.InnerPairClass + "[]" })
+        {
+            using var name = new MemoryStream();
+            using (var writer = new BinaryWriter(name, System.Text.Encoding.UTF8, leaveOpen: true)) writer.Write(pairArray);
+            Assert.True(theirs.AsSpan().IndexOf(name.ToArray()) >= 0, pairArray);
+            Assert.True(bytes.AsSpan().IndexOf(name.ToArray()) >= 0, pairArray);
+        }
+
+        NrbfDecoder.Decode(new MemoryStream(bytes), out var records);
+        var texts = records.Values.OfType<PrimitiveTypeRecord<string>>().Select(r => r.Value).ToList();
+        Assert.Equal(texts.Distinct(StringComparer.Ordinal), texts);
+        Assert.Contains("introComplete", texts);
+        Assert.Contains("TheKraken", texts);
+    }
+
+    [Fact]
     public void The_four_empty_sections_are_written_without_pairs()
     {
         var root = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(Write(StoryDefaults.Build())));
@@ -190,6 +213,10 @@ public class SaveFileTests
     [InlineData("an empty section keyed by numbers")]
     [InlineData("an outer dictionary keyed by objects")]
     [InlineData("a sorted dictionary")]
+    [InlineData("an empty array of objects")]
+    [InlineData("an array of objects that are all null")]
+    [InlineData("an empty array of another class")]
+    [InlineData("an array of another class that is all null")]
     public void Streams_that_are_no_story_state_are_refused(string kind)
     {
         byte[] bytes = kind switch
@@ -201,6 +228,10 @@ public class SaveFileTests
             "an empty section keyed by numbers" => IndependentFormatter.Write(new Dictionary<string, Dictionary<int, object>> { ["MainMenu"] = [] }),
             "an outer dictionary keyed by objects" => IndependentFormatter.Write(new Dictionary<object, Dictionary<string, object>> { ["Settings"] = new() { ["currentLanguage"] = "FR" } }),
             "a sorted dictionary" => IndependentFormatter.Write(new SortedDictionary<string, Dictionary<string, object>> { ["Settings"] = new() { ["currentLanguage"] = "FR" } }),
+            "an empty array of objects" => IndependentFormatter.Write(WithValue(Array.Empty<object>())),
+            "an array of objects that are all null" => IndependentFormatter.Write(WithValue(new object?[3])),
+            "an empty array of another class" => IndependentFormatter.Write(WithValue(Array.Empty<Version>())),
+            "an array of another class that is all null" => IndependentFormatter.Write(WithValue(new Version?[3])),
             _ => "not a save at all"u8.ToArray(),
         };
         Assert.Throws<InvalidDataException>(() => StoryStateReader.Read(bytes, StoryDefaults.Build(), out _));
@@ -263,6 +294,70 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_cloud_save_sends_the_latest_save_until_the_cloud_takes_it()
+    {
+        CloudStore? store = null;
+        var story = StoryWorld.Start(store: obj => store = obj.AddComponent<CloudStore>());
+        story.State.VisitedPaths["numEggs"] = 2;
+        story.State.SaveState();
+        var answers = new List<bool>();
+
+        store!.up = false;
+        story.State.CloudSave(answers.Add);
+        store.up = true;
+        story.State.CloudSave(answers.Add);
+        story.State.CloudSave(answers.Add);
+
+        Assert.Equal([false, true, true], answers);
+        Assert.Equal([File.ReadAllBytes(story.SavePath)], store.taken);
+    }
+
+    [Fact]
+    public void A_cloud_load_replaces_the_story_and_the_local_save_and_one_that_cannot_be_read_changes_nothing()
+    {
+        TestLog.Expect("The cloud save could not be read");
+        CloudStore? store = null;
+        var story = StoryWorld.Start(store: obj => store = obj.AddComponent<CloudStore>());
+        var answers = new List<bool>();
+        byte[] played = Write(StoryAssert.Played());
+
+        store!.cloud = played;
+        story.State.CloudLoad(answers.Add);
+        Assert.Equal(12, story.State.NumAdventures);
+        Assert.Equal(played, File.ReadAllBytes(story.SavePath));
+
+        store.cloud = "not a save"u8.ToArray();
+        story.State.CloudLoad(answers.Add);
+        store.cloud = null;
+        story.State.CloudLoad(answers.Add);
+        Assert.Equal([true, false, false], answers);
+        Assert.Equal(12, story.State.NumAdventures);
+        Assert.Equal(played, File.ReadAllBytes(story.SavePath));
+        Assert.Equal(1, story.LogCount(LogLevel.Info, "Cloud loaded data was null"));
+
+        story.State.CloudSave(answers.Add);
+        Assert.Equal([played], store.taken);
+    }
+
+    [Fact]
+    public void A_cloud_load_asked_again_before_the_cloud_answers_is_ignored()
+    {
+        CloudStore? store = null;
+        var story = StoryWorld.Start(store: obj => store = obj.AddComponent<CloudStore>());
+        var answers = new List<bool>();
+        store!.slow = true;
+        store.cloud = Write(StoryAssert.Played());
+
+        story.State.CloudLoad(answers.Add);
+        story.State.CloudLoad(answers.Add);
+        Assert.Single(store.unanswered);
+        store.unanswered[0](store.cloud);
+
+        Assert.Equal([true], answers);
+        Assert.Equal(12, story.State.NumAdventures);
+    }
+
+    [Fact]
     public void An_interrupted_write_leaves_the_old_save_and_later_saves_go_on()
     {
         TestLog.Expect("The save could not be written");
@@ -275,7 +370,7 @@ public class SaveFileTests
         story.State.SaveState();
 
         Assert.Equal(before, File.ReadAllBytes(story.SavePath));
-        Assert.Equal(1, story.LogCount(LogLevel.Error, "could not be written"));
+        Assert.Equal(1, story.LogCount(LogLevel.Error, "could not be written; the previous save is kept"));
         Assert.Empty(Directory.GetFiles(story.DataDir, "*.tmp"));
         Assert.True(story.State.LoadSuccessful);
 
@@ -295,28 +390,57 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void A_save_that_cannot_be_serialised_is_logged_and_the_caller_goes_on()
+    public void A_save_that_cannot_be_serialised_leaves_the_last_good_save_and_the_next_save_is_good()
     {
         TestLog.Expect("The save could not be written");
         var story = StoryWorld.Start();
+        story.State.VisitedPaths["numEggs"] = 2;
+        story.State.SaveState();
         byte[] before = File.ReadAllBytes(story.SavePath);
+
         story.State.SetValue("Test", "notStorable", 2.5);
         story.State.SaveState();
         Assert.Equal(before, File.ReadAllBytes(story.SavePath));
+        Assert.Equal(2, story.ReadSave()["VisitedPaths"]["numEggs"]);
         Assert.Equal(1, story.LogCount(LogLevel.Error, "notStorable"));
+
+        story.State.RoomState!["Test"].Remove("notStorable");
+        story.State.VisitedPaths["numEggs"] = 4;
+        story.State.SaveState();
+        Assert.Equal(4, story.ReadSave()["VisitedPaths"]["numEggs"]);
+        Assert.Equal(4, StoryWorld.Start(story.DataDir).State.VisitedPaths["numEggs"]);
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_read_is_never_written_over()
+    public static readonly TheoryData<string> Refusals = new() { "input and output", "permission" };
+
+    private static Exception Refusal(string kind) =>
+        kind == "permission" ? new UnauthorizedAccessException("Permission denied.") : new IOException("Input/output error.");
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_file_that_cannot_be_read_is_never_written_over(string refusal)
     {
         TestLog.Expect("The save could not be read");
         string dir = StoryWorld.NewDataDir();
-        var story = StoryWorld.Start(dir, store: obj => obj.AddComponent<UnreadableStore>());
+        var story = StoryWorld.Start(dir, store: obj => obj.AddComponent<UnreadableStore>().Refusing(Refusal(refusal)));
         Assert.True(story.State.InitialDataLoaded);
         Assert.False(story.State.LoadSuccessful);
         Assert.Same(story.State.RoomState!["ChickenShed"], story.State.GetRoomState("room_ChickenShed"));
         story.State.SaveState();
         Assert.False(File.Exists(story.SavePath + ".written"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_store_that_cannot_look_for_its_save_is_logged_and_the_game_plays_on_without_saving(string refusal)
+    {
+        TestLog.Expect("The save could not be written");
+        var story = StoryWorld.Start(store: obj => obj.AddComponent<BlindStore>().Refusing(Refusal(refusal)));
+        Assert.True(story.State.InitialDataLoaded);
+        story.State.VisitedPaths["numEggs"] = 3;
+        story.State.SaveState();
+        Assert.False(File.Exists(story.SavePath));
+        Assert.Equal(2, story.LogCount(LogLevel.Error, "The save could not be written: " + Refusal(refusal).Message));
     }
 
     [Fact]
@@ -414,6 +538,32 @@ public class SaveFileTests
         }
     }
 
+    /// <summary>A file store with a cloud beside it that holds one save, can be out of reach and can be slow to answer a load.</summary>
+    private sealed class CloudStore : FileSaveGameStorageManager
+    {
+        public byte[]? cloud;
+        public bool up = true;
+        public bool slow;
+        public readonly List<byte[]> taken = [];
+        public readonly List<Action<byte[]?>> unanswered = [];
+
+        public override void CloudLoad(Action<byte[]?> callback)
+        {
+            if (slow) unanswered.Add(callback);
+            else callback(cloud);
+        }
+
+        public override void CloudSave(byte[] data, Action<bool> callback)
+        {
+            if (up)
+            {
+                cloud = data;
+                taken.Add(data);
+            }
+            callback(up);
+        }
+    }
+
     /// <summary>A file store that cannot move its save (a read-only folder, say).</summary>
     private sealed class StuckStore : FileSaveGameStorageManager
     {
@@ -423,10 +573,32 @@ public class SaveFileTests
     /// <summary>A store that has a save it cannot read (the file's permissions, say).</summary>
     private sealed class UnreadableStore : FileSaveGameStorageManager
     {
+        private Exception refusal = new IOException("Permission denied.");
+
+        public UnreadableStore Refusing(Exception e)
+        {
+            refusal = e;
+            return this;
+        }
+
         public override bool HasLocalData() => true;
 
-        public override void LocalLoad(Action<byte[]?> callback) => throw new IOException("Permission denied.");
+        public override void LocalLoad(Action<byte[]?> callback) => throw refusal;
 
         public override void LocalSave(byte[] data) => File.WriteAllBytes(SaveGamePath + ".written", data);
+    }
+
+    /// <summary>A store that cannot even tell whether a save is there (its folder's permissions, say).</summary>
+    private sealed class BlindStore : FileSaveGameStorageManager
+    {
+        private Exception refusal = new IOException("Permission denied.");
+
+        public BlindStore Refusing(Exception e)
+        {
+            refusal = e;
+            return this;
+        }
+
+        public override bool HasLocalData() => throw refusal;
     }
 }

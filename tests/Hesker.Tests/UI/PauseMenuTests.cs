@@ -36,7 +36,7 @@ public class PauseMenuTests
         Assert.False(MXMan.In(game.World)!.IsPaused);
         Assert.False(SFXMan.sfxMan!.IsPaused);
         Assert.Equal(inputOn, game.Input.InputActive);
-        Assert.Equal(game.Input.defaultLayerMask, game.Input.layerMask);
+        Assert.Equal(InputMan.LayerMasks.HeskerMen, game.Input.layerMask);
         Assert.Same(HeskerCamera.Manager!.MainCamera, game.Input.inputCamera);
         Assert.False(game.Menu.resumeButton.SceneObject.ActiveInHierarchy);
         Assert.Equal(WindowTest.Name, game.Scene);

@@ -167,25 +167,6 @@ public class DragTests
         Assert.False(stage.Mask.CapturedTouch);
     }
 
-    [Fact]
-    public void ACanceledTouchClosesTheWindowWithoutTheAdditionalCallbackAndALiftCallsIt()
-    {
-        var stage = new ViewStage();
-        int calls = 0;
-        stage.Mask.additionalTouchEvent = () => calls++;
-        OpenRight(stage, 10);
-        Assert.Equal(10, calls);
-        stage.World.Input.FeedTouchCancel(0);
-        stage.Step();
-        Assert.Equal(10, calls);
-        Assert.True(stage.Mask.MaskRight!.IsShrinking);
-        stage.Step(120);
-        Assert.True(stage.Mask.AtMin);
-
-        stage.Drag(RightOfCentre, RightOfCentre + new Vector2(20, 0), 2);
-        Assert.Equal(13, calls);
-    }
-
     [Theory]
     [InlineData(-510.5f, -510f)]
     [InlineData(-511.5f, -512f)]

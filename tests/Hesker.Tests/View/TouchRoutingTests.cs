@@ -103,41 +103,113 @@ public class TouchRoutingTests
         Assert.False(stage.Mask.CapturedTouch);
     }
 
-    [Fact]
-    public void DisablingInputDuringAFocusedDragSendsOneCanceledPhase()
+    /// <summary>Whatever takes a touch away, as the game's causes do it.</summary>
+    private static void Cancel(ViewStage stage, string cause)
     {
-        var stage = new ViewStage();
-        List<TouchPhase> heard = stage.AddListener("handle", Inside, focus: true);
-        Vector2 at = stage.ScreenOf(Inside);
-        stage.Down(at);
-        stage.Move(at + new Vector2(20, 0));
-
-        stage.Input.DisableInput();
-        stage.Move(at + new Vector2(40, 0));
-        stage.Up(at);
-
-        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Canceled], heard);
-        Assert.False(stage.Input.isFocused);
+        switch (cause)
+        {
+            case "platform": stage.World.Input.FeedTouchCancel(0); break;
+            case "focus lost": stage.World.Input.FeedReleaseAll(); break;
+            case "input off": stage.Input.DisableInput(); break;
+            case "menu": stage.Input.DisableMenuInput(); break;
+        }
+        stage.Step();
+        stage.Input.EnableInput();
+        stage.Step();
     }
 
-    /// <summary>A touch the platform cancels ends the focus, so the next tap reaches the listener under it.</summary>
-    [Fact]
-    public void APlatformCancelDropsTheFocusAndTheNextTapIsNotLost()
+    public static TheoryData<string, bool, string> Cancels()
+    {
+        var data = new TheoryData<string, bool, string>();
+        foreach (string cause in new[] { "platform", "focus lost", "input off", "menu" })
+        {
+            data.Add(cause, true, "Began Moved Ended");
+            data.Add(cause, false, "");
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A cancelled touch ends as a release where it was: a focusing listener hears its end; an ordinary one, which
+    /// hears only taps, nothing, for no finger lifted. The finger lifted afterwards is heard by no one, and the next
+    /// tap reaches its listener.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cancels))]
+    public void ACancelledTouchEndsAsAReleaseAtItsLastPointForItsListener(string cause, bool focus, string expected)
     {
         var stage = new ViewStage();
-        List<TouchPhase> handle = stage.AddListener("handle", Inside, focus: true);
-        List<TouchPhase> prop = stage.AddListener("prop", Elsewhere);
-        stage.Down(stage.ScreenOf(Inside));
-        stage.Move(stage.ScreenOf(Inside) + new Vector2(10, 0));
-        stage.World.Input.FeedTouchCancel(0);
+        List<TouchPhase> held = stage.AddListener("held", Inside, focus);
+        List<TouchPhase> other = stage.AddListener("other", Elsewhere);
+        Vector2 at = stage.ScreenOf(Inside);
+        stage.Down(at);
+        if (focus) stage.Move(at + new Vector2(150, 0));
+
+        Cancel(stage, cause);
+        Assert.Equal(expected, string.Join(' ', held));
+        Assert.False(stage.Input.isFocused);
+        Assert.False(stage.Input.IsBeingTouched);
+
+        stage.Move(at + new Vector2(160, 0));
+        stage.Up(at);
+        Vector2 there = stage.ScreenOf(Elsewhere);
+        stage.Down(there);
+        stage.Up(there);
+        Assert.Equal(expected, string.Join(' ', held));
+        Assert.Equal([TouchPhase.Ended], other);
+    }
+
+    /// <summary>The game takes one finger: a second one, left down when the first lifts, drags nothing and taps nothing.</summary>
+    [Fact]
+    public void ASecondFingerLeftDownWhenTheFirstLiftsIsNotFollowed()
+    {
+        var stage = new ViewStage();
+        List<TouchPhase> held = stage.AddListener("held", Inside, focus: true);
+        List<TouchPhase> other = stage.AddListener("other", Elsewhere);
+        Vector2 at = stage.ScreenOf(Inside), there = stage.ScreenOf(Elsewhere);
+        stage.Down(at);
+        stage.World.Input.FeedTouchDown(1, there);
+        stage.Step();
+        stage.Up(at);
+        stage.World.Input.FeedTouchMove(1, there + new Vector2(-200, 0));
+        stage.Step();
+        Assert.False(stage.Mask.CapturedTouch);
+        stage.World.Input.FeedTouchMove(1, there);
+        stage.Step();
+        stage.World.Input.FeedTouchUp(1, there);
         stage.Step();
 
-        Vector2 other = stage.ScreenOf(Elsewhere);
-        stage.Down(other);
-        stage.Up(other);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], held);
+        Assert.Empty(other);
+        stage.Down(there);
+        stage.Up(there);
+        Assert.Equal([TouchPhase.Ended], other);
+    }
 
-        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Canceled], handle);
-        Assert.Equal([TouchPhase.Ended], prop);
+    /// <summary>A drag that pans the view, cancelled, settles like a lift: the window lets go and the view comes to rest within its bounds.</summary>
+    [Theory]
+    [InlineData("platform")]
+    [InlineData("focus lost")]
+    [InlineData("input off")]
+    [InlineData("menu")]
+    public void ACancelledDragOfTheWindowSettlesTheViewAsALiftWould(string cause)
+    {
+        var stage = new ViewStage(leftBound: -1500f, rightBound: 1500f);
+        var from = new Vector2(700, 360);
+        stage.Down(from);
+        for (int i = 1; i <= 40; i++) stage.Move(from + new Vector2(12 * i, 0));
+        Assert.True(stage.Camera.IsMoving, "The drag never panned the view.");
+
+        Cancel(stage, cause);
+        stage.Step(240);
+        float settled = stage.Camera.X;
+        stage.Step(240);
+        Assert.False(stage.Mask.CapturedTouch);
+        Assert.False(stage.Camera.IsMoving);
+        Assert.Equal(settled, stage.Camera.X);
+        Assert.InRange(settled, -1500f, 1500f);
+        stage.Up(from);
+        Assert.Equal(settled, stage.Camera.X);
     }
 
     /// <summary>A touch that went down while input was off gets a record of its own, so lifting it is no tap.</summary>

@@ -29,7 +29,11 @@ public static class VillageLayout
     };
 
     public const float CodRackX = -420f;
-    public const float MusicianX = 1098f;
+    /// <summary>
+    /// The musician, west of the places the men stand at for his talk and inside its close view (centred 1098): they
+    /// face him from beside him, not from in front of him.
+    /// </summary>
+    public const float MusicianX = 1040f;
     /// <summary>The boat lies alongside, in front of the quay and its stairs; its crests in front of its hull.</summary>
     public static readonly Vector3 BoatPosition = new(30f, -313f, 16f);
     public static readonly Vector3 DockWavesPosition = new(30f, -355f, 12f);

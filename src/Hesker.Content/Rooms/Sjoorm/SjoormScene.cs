@@ -301,7 +301,7 @@ public static class SjoormScene
 
     /// <summary>
     /// One man's pictures and their silhouettes: his own set's where it has one, else this room's doubles. The poses
-    /// are the barrel, turned away, paddling, in the water and idle; only Rarodu paddles the boat.
+    /// are the barrel, turned away, paddling, in the water (with his barrel or without) and idle; only Rarodu paddles the boat.
     /// </summary>
     private sealed record ManPictures(string Rest, string Silhouette, string Turn, string SilhouetteTurn, string[] Reach, string[] SilhouetteReach,
         string[] Walk, string[] SilhouetteWalk, string[] BarrelWalk, string[] DoubleBarrelWalk, string[] Poses, string[] DoublePoses,
@@ -312,18 +312,18 @@ public static class SjoormScene
     [
         new(M.RaroduRest, M.RaroduSilhouette, M.RaroduTurn, M.RaroduSilhouetteTurn, M.RaroduReach, M.RaroduSilhouetteReach, M.RaroduWalk, M.RaroduSilhouetteWalk,
             M.RaroduBarrelWalk, S.DoubleRaroduBarrelWalk,
-            [M.RaroduBarrel, M.RaroduAway, .. M.RaroduPaddle, .. M.RaroduWater, .. M.RaroduIdle],
-            [S.DoubleRaroduBarrel, S.DoubleRaroduAway, .. S.DoubleRaroduPaddle, .. S.DoubleRaroduWater, .. S.DoubleRaroduIdle],
+            [M.RaroduBarrel, M.RaroduAway, .. M.RaroduPaddle, .. M.RaroduWater, .. M.RaroduWaterBarrel, .. M.RaroduIdle],
+            [S.DoubleRaroduBarrel, S.DoubleRaroduAway, .. S.DoubleRaroduPaddle, .. S.DoubleRaroduWater, .. S.DoubleRaroduWaterBarrel, .. S.DoubleRaroduIdle],
             M.RaroduPaddleBoat, S.DoubleRaroduPaddleBoat),
         new(M.BraveRest, M.BraveSilhouette, M.BraveTurn, M.BraveSilhouetteTurn, M.BraveReach, M.BraveSilhouetteReach, M.BraveWalk, M.BraveSilhouetteWalk,
             M.BraveBarrelWalk, S.DoubleBraveBarrelWalk,
-            [M.BraveBarrel, M.BraveAway, .. M.BravePaddle, .. M.BraveWater, .. M.BraveIdle],
-            [S.DoubleBraveBarrel, S.DoubleBraveAway, .. S.DoubleBravePaddle, .. S.DoubleBraveWater, .. S.DoubleBraveIdle],
+            [M.BraveBarrel, M.BraveAway, .. M.BravePaddle, .. M.BraveWater, .. M.BraveWaterBarrel, .. M.BraveIdle],
+            [S.DoubleBraveBarrel, S.DoubleBraveAway, .. S.DoubleBravePaddle, .. S.DoubleBraveWater, .. S.DoubleBraveWaterBarrel, .. S.DoubleBraveIdle],
             [], []),
         new(M.HastyRest, M.HastySilhouette, M.HastyTurn, M.HastySilhouetteTurn, M.HastyReach, M.HastySilhouetteReach, M.HastyWalk, M.HastySilhouetteWalk,
             M.HastyBarrelWalk, S.DoubleHastyBarrelWalk,
-            [M.HastyBarrel, M.HastyAway, .. M.HastyPaddle, .. M.HastyWater, .. M.HastyIdle],
-            [S.DoubleHastyBarrel, S.DoubleHastyAway, .. S.DoubleHastyPaddle, .. S.DoubleHastyWater, .. S.DoubleHastyIdle],
+            [M.HastyBarrel, M.HastyAway, .. M.HastyPaddle, .. M.HastyWater, .. M.HastyWaterBarrel, .. M.HastyIdle],
+            [S.DoubleHastyBarrel, S.DoubleHastyAway, .. S.DoubleHastyPaddle, .. S.DoubleHastyWater, .. S.DoubleHastyWaterBarrel, .. S.DoubleHastyIdle],
             [], []),
     ];
 

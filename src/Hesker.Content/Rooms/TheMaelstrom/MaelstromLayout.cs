@@ -18,6 +18,19 @@ public static class MaelstromLayout
     /// <summary>Half a view of room on each side, so the view pans a little either way while the men paddle.</summary>
     public const float RoomWidth = RoomScene.ViewWidth + 1200f;
 
+    /// <summary>
+    /// Where the window's outer waypoints sit either side of the men: beyond any place the window's edge can reach, so
+    /// a look pans the view as far as the camera's bounds, and a release brings it back to the middle.
+    /// </summary>
+    public const float WindowReach = RoomWidth / 2f + UICamera.rightBound;
+
+    /// <summary>The window's stops: its reach to the west and east, and the middle on the men.</summary>
+    public static HeskerWaypoints.RoomWaypoints Waypoints() => new()
+    {
+        names = [TheMaelstrom.WestReach, TheMaelstrom.CenterWaypoint, TheMaelstrom.EastReach],
+        cameraWaypoints = [new(-WindowReach, 0f), Vector2.Zero, new(WindowReach, 0f)],
+    };
+
     public const float HorizonY = -120f;
     public static readonly Vector3 MenPosition = new(0f, -269.5f, 0f);
     public const float MenScale = 0.42f;

@@ -17,6 +17,7 @@ public static class MaelstromScene
     private static readonly string[] Men = ["rarodu", "brave", "hasty"];
     private static readonly string[] BarrelPictures = [Pics.BarrelRarodu, Pics.BarrelBrave, Pics.BarrelHasty];
     private static readonly string[][] WaterPictures = [PictureNames.Men.RaroduWater, PictureNames.Men.BraveWater, PictureNames.Men.HastyWater];
+    private static readonly string[][] WaterBarrelPictures = [PictureNames.Men.RaroduWaterBarrel, PictureNames.Men.BraveWaterBarrel, PictureNames.Men.HastyWaterBarrel];
     private static readonly string[][] SilhouettePictures = [Pics.SilhouetteRaroduWater, Pics.SilhouetteBraveWater, Pics.SilhouetteHastyWater];
 
     public static void Build(World world)
@@ -25,7 +26,8 @@ public static class MaelstromScene
             .Men(MenPosition, MenScale)
             .Window(HeskerMask.MaskType.Circle, MaskColor)
             .Text(Color.White)
-            .Footsteps(Ground.Sand);
+            .Footsteps(Ground.Sand)
+            .Waypoints(Waypoints(), TheMaelstrom.CenterWaypoint);
         TheMaelstrom room = scene.Room;
         scene.Root.AddComponent<AudioSource>();
         room.sunsetSkyColor = SunsetSky;
@@ -75,8 +77,9 @@ public static class MaelstromScene
             SceneObject obj = Picture(world, "Silhouette " + Men[i], SilhouettePictures[i][0], Vector3.Zero, group.Transform);
             obj.GetComponent<VectorRenderer>()!.Size = HeskerMenTemplate.PictureSize;
             doubles[i] = obj.AddComponent<Actor>();
-            keys.AddRange(WaterPictures[i]);
-            values.AddRange(SilhouettePictures[i]);
+            // a man in the water shows his barrel afloat; his silhouette has it round him either way
+            keys.AddRange([.. WaterPictures[i], .. WaterBarrelPictures[i]]);
+            values.AddRange([.. SilhouettePictures[i], .. SilhouettePictures[i]]);
         }
         room.fakeBrothersZuroz = doubles;
         room.silhouetteKeys = [.. keys];

@@ -55,8 +55,9 @@ public static class UdrostScene
         room.udrostCave = Picture(world, "Cave", PictureNames.Udrost.Cave, CavePosition).AddComponent<Prop>();
         room.fossegrim = BuildFossegrim(world);
         room.waterfall = BuildWaterfall(world);
-        room.largeWaterDrops = Drops(world, "Large Drops", PictureNames.Udrost.DropsLarge, LargeDropsPosition, 0.5f);
-        room.smallWaterDrops = Drops(world, "Small Drops", PictureNames.Udrost.DropsSmall, SmallDropsPosition, 0.35f);
+        Prop largeDrops = Drops(world, "Large Drops", PictureNames.Udrost.DropsLarge, LargeDropsPosition, 0.5f);
+        Prop smallDrops = Drops(world, "Small Drops", PictureNames.Udrost.DropsSmall, SmallDropsPosition, 0.35f);
+        (room.largeWaterDrops, room.smallWaterDrops, room.udrost.spray) = (largeDrops, smallDrops, [largeDrops, smallDrops]);
 
         SceneObject raft = world.Instantiate(RaftTemplate.Create());
         raft.Transform.Position = RaftPosition;

@@ -175,9 +175,10 @@ public partial class CoffeeShop
         }
         yield return Wait.Seconds(0.25f);
         Routine? last = null;
-        for (int i = 0; i < 3; i++)
+        Actor[] fromTheLeft = men.LeftToRightNow();
+        for (int i = 0; i < fromTheLeft.Length; i++)
         {
-            last = StartRoutine(WalkInOutOfRoom(men.GetLeftToRight(i)!, i, true));
+            last = StartRoutine(WalkInOutOfRoom(fromTheLeft[i], i, true));
             if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(1.25f));
         }
         yield return last;

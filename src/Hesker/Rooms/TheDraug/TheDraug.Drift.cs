@@ -78,17 +78,38 @@ public partial class TheDraug
         yield return hastyZuroz.MoveTo(heskerFloatingWaypoints[2], 0.25f);
 
         yield return Wait.Seconds(0.3f);
-        mask.Rotation = Vector3.Zero;
-        mask.LocalScale = Vector3.One;
+        yield return WindowOutOfTheFall(mask);
         SetFlag(Keys.HasLanded);
         StartRoutine(SwimForABit());
     }
 
-    /// <summary>A falling man keeps hold of his barrel until he reaches the water, and floats from there.</summary>
+    /// <summary>The fall's window, turned on its side and stretched across the view, turns upright and narrows to its rest.</summary>
+    private IEnumerator WindowOutOfTheFall(HeskerMask mask)
+    {
+        Vector3 fromScale = mask.LocalScale;
+        float fromTurn = mask.Rotation.Z;
+        for (float t = 0f; t < WindowTurnSeconds; t += DeltaTime)
+        {
+            float k = heskerCurves.EaseInOut.Evaluate(t / WindowTurnSeconds);
+            mask.Rotation = new Vector3(0f, 0f, fromTurn * (1f - k));
+            mask.LocalScale = Vector3.Lerp(fromScale, Vector3.One, k);
+            yield return null;
+        }
+        mask.Rotation = Vector3.Zero;
+        mask.LocalScale = Vector3.One;
+    }
+
+    private const float WindowTurnSeconds = 0.6f;
+
+    /// <summary>
+    /// A falling man keeps hold of his barrel until he reaches the water, and floats from there beside it: in the
+    /// water his barrel is the room's own, afloat in front of him.
+    /// </summary>
     private IEnumerator IntoTheWater(Actor man)
     {
         while (man.Y > WaterLine) yield return null;
         man.SetAnimatorBool("InWater", true);
+        man.SetAnimatorBool("HasBarrel", false);
     }
 
     public void StartAtLanded()

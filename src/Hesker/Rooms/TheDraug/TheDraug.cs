@@ -124,7 +124,6 @@ public partial class TheDraug : Room
         draugCollider = draug.GetComponent<Collider>();
         draugTouch = draug.GetComponent<TouchListener>();
         heskerMen.MoveSpeed = camera.MoveSpeed * cameraCloseSizePercentage;
-        heskerMen.ShowBarrels(true);
         heskerMen.SetFootsteps(footsteps);
         draug.MoveSpeed = heskerMen.MoveSpeed;
         float y = draug.Y;
@@ -168,6 +167,7 @@ public partial class TheDraug : Room
         heskerMask.returnToCurrentWaypoint = true;
         if (!Flag(Keys.HasLanded))
         {
+            heskerMen.ShowBarrels(true);
             SetFogScale(FogLowScale);
             StartRoutine(Scene_Skyfall());
         }

@@ -49,15 +49,21 @@ public sealed class BattleZone : Component
 
     public Vector2 RandomPoint => CenterPoint + GetRandomVector2Offset();
 
+    /// <summary>
+    /// How far toward a side a point sent that way may lie: the zones are 110 apart and a man stands up to 30 off his
+    /// zone's middle, so out to 50 a man in the next zone is still 30 away, the men's least spacing.
+    /// </summary>
+    public float sideReach = 50f;
+
     public Vector2 GetRandomOffsetToLeft()
     {
-        float x = World.Random.Range(2f * movementModifier[0], movementModifier[0]);
+        float x = World.Random.Range(-sideReach, movementModifier[0]);
         return new Vector2(x, GetRandomFloatOffset());
     }
 
     public Vector2 GetRandomOffsetToRight()
     {
-        float x = World.Random.Range(movementModifier[1], 2f * movementModifier[1]);
+        float x = World.Random.Range(movementModifier[1], sideReach);
         return new Vector2(x, GetRandomFloatOffset());
     }
 

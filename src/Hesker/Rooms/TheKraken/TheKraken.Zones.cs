@@ -80,7 +80,8 @@ public partial class TheKraken
                 swapZones = false;
             }
         }
-        if (destZone is null) return;
+        // a zone whose man cannot make way is no place to go: the two would stand on one another
+        if (destZone is null || (swapZones && !(MayMove(swapZoneActor) && swapZoneActor != man))) return;
         BattleZone dest = destZone;
         Vector2 point;
         if (dest == leftZone && (willSlapLeft || kraken.IsSlappingLeft || kraken.IsBeingHeldLeft)) point = dest.RandomPointToRight;

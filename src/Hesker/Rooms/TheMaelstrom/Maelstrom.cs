@@ -48,6 +48,7 @@ public class Maelstrom : Prop
     private int numCurvesToDisable;
     private int numCurvesDisabled;
     private float openTime;
+    private float[] bandNeutralX = [];
     private Vector2 leftInnerMaskNeutralPosition;
     private Vector2 leftHalfNeutralPosition;
     private Vector2 rightHalfNeutralPosition;
@@ -110,6 +111,7 @@ public class Maelstrom : Prop
         leftHalfNeutralPosition = leftHalf.Position2D;
         rightHalfNeutralPosition = rightHalf.Position2D;
         numCurves = curvesLeft.Length;
+        bandNeutralX = [.. curvesLeft.Select(c => c.LocalX)];
         lastCurveIndex = numCurves - 1;
         started = true;
         if (ieSway is not { IsRunning: true }) StartSway();
@@ -181,6 +183,7 @@ public class Maelstrom : Prop
         base.OnLateUpdate();
         if (!started) return;
         if (!atMin) ApplyWidthRule(leftHalf.X);
+        NarrowToTheMiddle();
         BridgeTheGap();
         FollowWithWindow();
         ShadeTheDepths();
@@ -214,6 +217,29 @@ public class Maelstrom : Prop
     {
         curvesLeft[i].Hide();
         curvesRight[i].Hide();
+    }
+
+    /// <summary>
+    /// Pushed together, each half narrows from its outer edge to the middle instead of running on past it: its bands
+    /// and its side of the throat are drawn narrower, so the halves still meet at the middle.
+    /// </summary>
+    private void NarrowToTheMiddle()
+    {
+        float pushed = MathF.Max(0f, leftHalf.X);
+        for (int i = 0; i < bandNeutralX.Length; i++)
+        {
+            float width = -2f * bandNeutralX[i];
+            float scale = MathF.Max(0f, 1f - pushed / width);
+            curvesLeft[i].LocalXScale = scale;
+            curvesRight[i].LocalXScale = scale;
+            curvesLeft[i].LocalX = bandNeutralX[i] - pushed / 2f;
+            curvesRight[i].LocalX = -bandNeutralX[i] + pushed / 2f;
+        }
+        if (innerMaskLeft is null || innerMaskRight is null) return;
+        // a throat half is drawn about its middle, its flat side ThroatReach from it
+        float throat = MathF.Max(0f, 1f - pushed / ThroatReach);
+        innerMaskLeft.LocalXScale = throat;
+        innerMaskRight.LocalXScale = throat;
     }
 
     /// <summary>The width of a bridge's picture.</summary>

@@ -14,6 +14,8 @@ namespace Hesker;
 public partial class TheMaelstrom : Room
 {
     public const string CenterWaypoint = "Center";
+    public const string WestReach = "West Reach";
+    public const string EastReach = "East Reach";
     public const float ViewSize = 768f;
     public const float SunsetY = 192f;
     public const float SunsetSeconds = 16f;
@@ -141,9 +143,9 @@ public partial class TheMaelstrom : Room
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
         heskerMen.SetPositions(heskerWaterSurfaceWaypoints, false, false);
+        heskerMen.ShowBarrels(true);
         if (stateMan.PreviousRoom != RoomNames.TheDraug)
         {
-            heskerMen.ShowBarrels(true);
             StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
             heskerMen.SetFootsteps(footsteps);
         }
@@ -278,7 +280,7 @@ public partial class TheMaelstrom : Room
         maelstromTopView.Alpha = 0f;
         float sunHeight = sun.Height;
         sun.Position2D = new Vector2(sun.X, camera.OrthographicSize + sunHeight);
-        camera.Position2D = Vector2.Zero;
+        heskerMask.PlaceCameraAtWaypoint(CenterWaypoint);
         fakeHeskerMen.LocalScale = initialHeskerScale;
         fakeHeskerMen.Position = heskerMen.Position;
         fakeHeskerMen.Z = 10f;

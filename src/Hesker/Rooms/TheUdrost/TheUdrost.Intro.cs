@@ -103,7 +103,7 @@ public partial class TheUdrost
         {
             if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
             // the kraken has the view to itself for its farewell; the udrost comes back as it dives
-            udrost.Disable();
+            udrost.SetAway(true);
         }
 
         camera.Position2D = new Vector2(UdrostX, camera.Position2D.Y);
@@ -144,7 +144,7 @@ public partial class TheUdrost
         Routine leave = StartRoutine(kraken.MoveTo(new Vector2(kraken.X, KrakenLeaveY), leaveSeconds));
         StartRoutine(kraken.FadeOutSound(leaveSeconds, false));
         while (kraken.Y > startY - 40f && leave.IsRunning) yield return null;
-        udrost.Enable();
+        udrost.SetAway(false);
         while (leave.IsRunning) yield return null;
         yield return Wait.Seconds(1.167f);
         kraken.Disable();

@@ -22,6 +22,8 @@ public class Udrost : Prop
     public Prop sinkingUdrost = null!;
     public Prop normalUdrost = null!;
     public Prop lowerWaterfall = null!;
+    /// <summary>The drops thrown up at the falls' foot.</summary>
+    public Prop[] spray = [];
     public Prop? waterfallLinesSlow;
     public Prop? waterfallLinesFast;
     public Color baseColor = Color.White;
@@ -61,6 +63,19 @@ public class Udrost : Prop
         base.OnEnable();
         if (waterfallLinesSlow is not null) StartRoutine(ScrollLines(waterfallLinesSlow, SlowLinesSpeed, SlowLinesFrom, SlowLinesTo));
         if (waterfallLinesFast is not null) StartRoutine(ScrollLines(waterfallLinesFast, FastLinesSpeed, FastLinesFrom, FastLinesTo));
+    }
+
+    /// <summary>
+    /// Gone from the sea or back on it with the foam and spray at its foot, which stand apart from it (the close view
+    /// of the falls keeps them without the udrost).
+    /// </summary>
+    public void SetAway(bool away)
+    {
+        foreach (Prop part in spray.Prepend(lowerWaterfall).Append(this))
+        {
+            if (away) part.Disable();
+            else part.Enable();
+        }
     }
 
     public void RaisedMode()

@@ -22,9 +22,10 @@ public partial class WhaleHatch
     {
         if (Has(hatch)) hatch.OpenState();
         heskerMask.FillScreenWithColor(darkRoom);
-        for (int i = 0; i < 3; i++)
+        Actor[] fromTheRight = heskerMen.RightToLeftNow();
+        for (int i = 0; i < fromTheRight.Length; i++)
         {
-            if (heskerMen.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfRoom(man, heskerMen.HeskerOrder[i], false));
+            StartRoutine(WalkInOutOfRoom(fromTheRight[i], heskerMen.HeskerOrder[i], false));
             if (i < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
         yield return heskerMen.WaitForMoveToFinish();

@@ -27,9 +27,10 @@ public partial class WispsCave
     {
         if (underwaterBG is not null) men.Z = underwaterBG.Z - 10f;
         float top = cam.Y + cam.OrthographicSize;
-        for (int i = 0; i < heskerUnderwaterPoints.Length; i++)
+        Actor[] fromTheLeft = men.LeftToRightNow();
+        for (int i = 0; i < heskerUnderwaterPoints.Length && i < fromTheLeft.Length; i++)
         {
-            if (men.GetLeftToRight(i) is not { } man) continue;
+            Actor man = fromTheLeft[i];
             man.LocalZ = i - 1f;
             Vector2 to = cam.Position2D + heskerUnderwaterPoints[i];
             man.Position2D = new Vector2(to.X, top + 120f + 60f * i);
@@ -151,10 +152,10 @@ public partial class WispsCave
     private IEnumerator JumpOneAfterAnother(HeskerMen men, HeskerMask mask)
     {
         Vector2 jumpWaypoint = MenPoints(mask.HeskerWaypoints, RightWaypoint) is { } right ? right[2] : men.RightHeskerMan.Position2D;
-        for (int i = 0; i < 3; i++)
+        Actor[] fromTheRight = men.RightToLeftNow();
+        for (int i = 0; i < fromTheRight.Length; i++)
         {
-            Actor? man = men.GetRightToLeft(i);
-            if (man is null) continue;
+            Actor man = fromTheRight[i];
             StartRoutine(JumpOffCliff(man, jumpWaypoint, JumpPath, i < 2 ? sfxSplash[i] : null));
             yield return null;
             yield return Wait.Seconds(man.MoveTime);

@@ -223,9 +223,10 @@ public partial class WispsCave
     public IEnumerator WalkIntoTunnelRoom(bool leftTunnelRoom)
     {
         HeskerMen men = heskerMen;
-        for (int i = 0; i < 3; i++)
+        Actor[] fromTheRight = men.RightToLeftNow();
+        for (int i = 0; i < fromTheRight.Length; i++)
         {
-            if (men.GetRightToLeft(i) is { } man) StartRoutine(WalkInOutOfTunnelRoom(man, men.HeskerOrder[i], false, leftTunnelRoom));
+            StartRoutine(WalkInOutOfTunnelRoom(fromTheRight[i], men.HeskerOrder[i], false, leftTunnelRoom));
             if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(0.5f));
         }
         yield return men.WaitForMoveToFinish();
@@ -428,8 +429,8 @@ public partial class WispsCave
     {
         Vector2[] right = MenPoints(mask.HeskerWaypoints, RightWaypoint) ?? [men.heskerMen[0].Position2D, men.heskerMen[1].Position2D, men.heskerMen[2].Position2D];
         var destinations = new Vector2[3];
-        for (int i = 0; i < 3; i++)
-            if (men.GetLeftToRight(i) is { } man) destinations[Array.IndexOf(men.heskerMen, man)] = right[i];
+        Actor[] fromTheLeft = men.LeftToRightNow();
+        for (int i = 0; i < fromTheLeft.Length; i++) destinations[Array.IndexOf(men.heskerMen, fromTheLeft[i])] = right[i];
         men.Rest(true);
         StartRoutine(men.WalkTo(destinations, men.ReverseCurrHeskerOrder(), !men.IsMoving, false));
         yield return mask.PanCameraTo(RightWaypoint, true);

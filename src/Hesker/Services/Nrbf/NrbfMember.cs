@@ -1,7 +1,10 @@
 namespace Hesker;
 
-/// <summary>A member of a class record: its name, its declared type and, for classes, the class's name.</summary>
-internal readonly record struct NrbfMember(string Name, NrbfMemberType Type, NrbfPrimitive Primitive = NrbfPrimitive.None, string? ClassName = null, int LibraryId = 0)
+/// <summary>
+/// A member of a class record: its name, its declared type (a primitive, a string, an object or a class of the
+/// system library) and, for a system class, the class's name.
+/// </summary>
+internal readonly record struct NrbfMember(string Name, NrbfMemberType Type, NrbfPrimitive Primitive = NrbfPrimitive.None, string? ClassName = null)
 {
     public static NrbfMember Int32(string name) => new(name, NrbfMemberType.Primitive, NrbfPrimitive.Int32);
 

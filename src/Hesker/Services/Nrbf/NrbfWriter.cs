@@ -137,11 +137,7 @@ internal sealed class NrbfWriter(Stream stream) : IDisposable
 
     public void Raw(float value) => writer.Write(value);
 
-    public void End()
-    {
-        writer.Write(MessageEnd);
-        writer.Flush();
-    }
+    public void End() => writer.Write(MessageEnd);
 
     public void Dispose() => writer.Dispose();
 
@@ -165,10 +161,6 @@ internal sealed class NrbfWriter(Stream stream) : IDisposable
                     break;
                 case NrbfMemberType.SystemClass:
                     writer.Write(member.ClassName!);
-                    break;
-                case NrbfMemberType.Class:
-                    writer.Write(member.ClassName!);
-                    writer.Write(member.LibraryId);
                     break;
             }
         }

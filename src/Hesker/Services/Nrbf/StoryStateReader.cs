@@ -213,17 +213,13 @@ internal sealed class StoryStateReader
     // ----- the old layout -----
 
     /// <summary>
-    /// The older layout: an outer dictionary whose keys are not strings (a type the game does not define), each
-    /// value a section of the current type. A current save damaged in its type names keeps string keys and is
-    /// not taken for one.
+    /// The older layout: an outer dictionary with pairs whose values are sections of the current type and whose
+    /// keys are not strings (a type the game does not define; string keys over sections are the current layout,
+    /// taken before). A current save damaged in its type names keeps string keys and is not taken for one.
     /// </summary>
-    private static bool IsOldLayout(SerializationRecord root)
-    {
-        if (root is not ClassRecord outer || !IsDictionary(outer.TypeName, out TypeName? keyType, out TypeName? valueType)) return false;
-        if (keyType.FullName == "System.String" || !IsSection(valueType)) return false;
-        if (!outer.HasMember(PairsMember) || outer.GetRawValue(PairsMember) is not SZArrayRecord<SerializationRecord> array) return false;
-        return array.Length <= MostSections;
-    }
+    private static bool IsOldLayout(SerializationRecord root) =>
+        root is ClassRecord outer && IsDictionary(outer.TypeName, out _, out TypeName? valueType) && IsSection(valueType)
+        && outer.HasMember(PairsMember) && outer.GetRawValue(PairsMember) is SZArrayRecord<SerializationRecord>;
 
     /// <summary>
     /// Lays the old sections over a copy of the defaults, the first in the outer dictionary numbered 1. A value

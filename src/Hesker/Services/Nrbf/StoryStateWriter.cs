@@ -234,11 +234,12 @@ internal sealed class StoryStateWriter
         return size;
     }
 
+    /// <summary>Whether a number of 2 or more is prime.</summary>
     private static bool IsPrime(int n)
     {
         for (int d = 2; d * d <= n; d++)
             if (n % d == 0) return false;
-        return n > 1;
+        return true;
     }
 
     private static NrbfMember[] DictionaryMembers(string pairClass, bool withPairs)

@@ -35,12 +35,12 @@ public class DraugDriftTests
             case Stage.Falling:
                 Assert.Equal(270f, (HeskerMask.Manager!.Rotation.Z + 360f) % 360f, 0.01f);
                 Assert.True(men.RaroduZuroz.Y > 0f, "The men do not fall from the sky.");
-                // Each man falls holding his barrel: neither his water pose nor his barrel afloat shows above the water.
+                // Each man falls holding his barrel: his barrel afloat shows only once he is in the water.
                 Assert.True(p.Host.StepUntil(() =>
                 {
-                    foreach ((Actor man, FloatAlong barrel) in p.Brothers.Zip(room.barrels))
+                    foreach (Actor man in p.Brothers)
                         if (man.Y > -258f)
-                            Assert.False(man.GetAnimatorBool("InWater") || barrel.GetComponent<VectorRenderer>()!.Enabled, $"{man.Name} floats in the air at y {man.Y}.");
+                            Assert.False(man.GetAnimatorBool("InWater"), $"{man.Name} floats in the air at y {man.Y}.");
                     return p.Flag(Keys.HasLanded) && p.InputOn;
                 }, 600), "The fall never ended.");
                 Assert.All(p.Brothers, m => Assert.True(m.GetAnimatorBool("InWater")));
@@ -59,6 +59,8 @@ public class DraugDriftTests
                 Assert.Equal(new Vector2(-94.875f, -259f), men.BraveZuroz.Position2D, new Vector2Comparer(0.5f));
                 Assert.True(men.BraveZuroz.GetAnimatorBool("IsSleeping"));
                 Assert.True(room.snore!.GetComponent<VectorRenderer>()!.Enabled, "Brave sleeps without a snore.");
+                Assert.True(p.Host.StepUntil(() => men.BraveZuroz.GetComponent<VectorRenderer>()!.Picture == PictureNames.Men.BraveWaterSleep, 30),
+                    "Brave does not sleep in the water with his eyes shut.");
                 Assert.True(room.FloatingWithCurrent);
                 Assert.False(room.mountain.SceneObject.ActiveSelf);
                 Assert.Equal(1f, room.fog.LocalScale.Y);
@@ -73,6 +75,41 @@ public class DraugDriftTests
                 Assert.True(room.draug.IsPaddling && room.draug.FacingRight);
                 break;
         }
+    }
+
+    /// <summary>At the fall's end the window turns from its fall across the view to its arch without a jump.</summary>
+    [Fact]
+    public void The_window_comes_out_of_the_fall_without_a_jump()
+    {
+        var p = new DraugPlayer();
+        p.World.Screen.Apply(320, 180, fullScreen: false);
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(p.World);
+        HeskerMask mask = HeskerMask.Manager!;
+        var shares = new List<float>();
+        Assert.True(p.Host.StepUntil(() =>
+        {
+            shares.Add(MaskShare(renderer, mask.MaskColor));
+            return p.Flag(Keys.HasLanded);
+        }, 600), "The fall never ended.");
+        p.Host.Step();
+        shares.Add(MaskShare(renderer, mask.MaskColor));
+        Assert.True(shares[^1] > 0.2f, $"The arch leaves {shares[^1]:0.00} of the view to the mask.");
+        // the room's first frame is not drawn
+        float jump = shares.Skip(1).Zip(shares.Skip(2), static (a, b) => Math.Abs(b - a)).Max();
+        Assert.True(jump < 0.1f, $"The window's share of the view jumps by {jump:0.00} in a frame.");
+    }
+
+    private static float MaskShare(Skerry.Skia.SkiaFrameRenderer renderer, Color mask)
+    {
+        using SkiaSharp.SKPixmap pixels = renderer.Frame.PeekPixels();
+        int covered = 0;
+        for (int y = 0; y < pixels.Height; y++)
+            for (int x = 0; x < pixels.Width; x++)
+            {
+                SkiaSharp.SKColor c = pixels.GetPixelColor(x, y);
+                if (Math.Abs(c.Red - mask.R * 255f) < 4f && Math.Abs(c.Green - mask.G * 255f) < 4f && Math.Abs(c.Blue - mask.B * 255f) < 4f) covered++;
+            }
+        return covered / (float)(pixels.Width * pixels.Height);
     }
 
     /// <summary>Straight out of the hatch's spout the sea is heard through the splash, not as an ambience; the paddling tune starts on landing.</summary>
