@@ -61,9 +61,15 @@ internal static class HeadlessCommand
 
     private static int Play(HeadlessOptions options, InputScript? script, string dataDir, TextWriter output, TextWriter error)
     {
-        using WavRecorder? audioOut = options.AudioOutPath is null ? null : CreateRecording(options.AudioOutPath, error);
+        using WavRecorder? audioOut = options.AudioOutPath is null ? null : CreateOutput(options.AudioOutPath, "sound file", static p => new WavRecorder(File.Create(p)), error);
         if (options.AudioOutPath is not null && audioOut is null) return BadUsage;
-        var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error, options.TestBuild, options.PublisherBuild)) { AudioOut = audioOut };
+        using StreamWriter? soundLog = options.SoundLogPath is null ? null : CreateOutput(options.SoundLogPath, "sound log", static p => new StreamWriter(p), error);
+        if (options.SoundLogPath is not null && soundLog is null) return BadUsage;
+        var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, options.Seed, error, options.TestBuild, options.PublisherBuild))
+        {
+            AudioOut = audioOut,
+            SoundLog = soundLog is null ? null : new SoundLog(soundLog, MXMan.Describe),
+        };
         host.Screen.Apply(options.Width, options.Height, fullScreen: false);
         host.World.Platform.SystemLanguage = "English";
         using SkiaFrameRenderer? skia = options.CaptureDirectory is null ? null : SkiaFrameRenderer.Install(host.World);
@@ -107,16 +113,16 @@ internal static class HeadlessCommand
         return renderer.MeasureVisibility();
     }
 
-    /// <summary>The recording of the run's sound, or null after a line saying why it cannot be written.</summary>
-    private static WavRecorder? CreateRecording(string path, TextWriter error)
+    /// <summary>An output file of the run, made at the path, or null after a line saying why it cannot be written.</summary>
+    private static T? CreateOutput<T>(string path, string what, Func<string, T> make, TextWriter error) where T : class
     {
         try
         {
-            return new WavRecorder(File.Create(path));
+            return make(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"The sound file '{path}' cannot be written: {e.Message}");
+            error.WriteLine($"The {what} '{path}' cannot be written: {e.Message}");
             return null;
         }
     }

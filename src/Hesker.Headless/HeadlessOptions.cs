@@ -20,6 +20,8 @@ internal sealed class HeadlessOptions
           --size WxH         screen size in pixels (default 1280x720; each side 64 to 8192)
           --input FILE       input script: one event a line, "time kind args" (see docs/headless.md)
           --audio-out FILE   write the run's mixed sound to FILE as a 16-bit stereo WAV at 48 kHz
+          --sound-log FILE   write to FILE, every tenth of a second, each playing source: clip, channel or
+                             source, gain, position in the clip, looping (see docs/headless.md)
           --dump-state       after the run, print the story state as JSON (the run's summary goes to standard error)
           --dump-objects     after the run, print one JSON line per scene object (path, position, local z, active;
                              actors also facing, moving and animator state; cameras, the window, its halves
@@ -60,6 +62,8 @@ internal sealed class HeadlessOptions
     public bool DumpState { get; private set; }
 
     public string? AudioOutPath { get; private set; }
+
+    public string? SoundLogPath { get; private set; }
 
     public bool DumpObjects { get; private set; }
 
@@ -156,6 +160,10 @@ internal sealed class HeadlessOptions
                 case "--audio-out":
                     if (!TakeValue(args, ref i, arg, out string? audioOut, out error)) return null;
                     options.AudioOutPath = audioOut;
+                    break;
+                case "--sound-log":
+                    if (!TakeValue(args, ref i, arg, out string? soundLog, out error)) return null;
+                    options.SoundLogPath = soundLog;
                     break;
                 case "--input":
                     if (!TakeValue(args, ref i, arg, out string? input, out error)) return null;

@@ -12,6 +12,7 @@ public class HeadlessCommandTests
     [InlineData(new[] { "--frames", "-3" }, "--frames")]
     [InlineData(new[] { "--seed" }, "needs a value")]
     [InlineData(new[] { "--audio-out", "/nonexistent-folder/run.wav" }, "cannot be written")]
+    [InlineData(new[] { "--sound-log", "/nonexistent-folder/run.log" }, "cannot be written")]
     public void Bad_arguments_get_one_line_and_exit_code_2(string[] args, string expected)
     {
         var output = new StringWriter();
@@ -44,6 +45,23 @@ public class HeadlessCommandTests
         Assert.Equal((2, 48_000, 90 * 800), (recorded.Channels, recorded.SampleRate, recorded.Samples));
     }
 
+    /// <summary>The title's ambience as its log tells it: every tenth of a second on its channel, looping, rising as it fades in.</summary>
+    [Fact]
+    public void Sound_log_writes_what_plays_every_tenth_of_a_second()
+    {
+        string dir = TestFolders.New();
+        string log = Path.Combine(dir, "run.log");
+        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dir, "--seconds", "2", "--sound-log", log], new StringWriter(), TestLog.Writer()));
+
+        using StreamReader reader = File.OpenText(log);
+        List<Skerry.SoundTick> ticks = Skerry.SoundLog.Read(reader);
+        Assert.Equal(Enumerable.Range(1, 20).Select(static i => i / 10.0), ticks.Select(static t => t.Time));
+        Skerry.SoundPlay[] ambience = [.. ticks.Select(static t => Assert.Single(t.Playing))];
+        Assert.All(ambience, static p => Assert.Equal((ClipNames.sfxUnderwaterAmbience, "channel 0", true), (p.Clip, p.Source, p.Loop)));
+        Assert.True(ambience[0].Gain < ambience[^1].Gain, "The title's ambience did not fade in.");
+        Assert.Equal(1.9, ambience[^1].Position - ambience[0].Position, 0.01);
+    }
+
     [Theory]
     [InlineData("0 tap 10,10\n1 drag 0,0 50%,50%\n", "script.txt: line 2: drag takes two points")]
     [InlineData(null, "Cannot read input script")]
@@ -74,6 +92,11 @@ public class HeadlessCommandTests
             .Single(o => o.GetProperty("path").GetString() == "actor_HeskerMen/RaroduZuroz");
         Assert.True(leader.GetProperty("position")[0].GetSingle() > 50f, $"the men did not walk toward the tap: {leader}");
         Assert.Equal("Walk", leader.GetProperty("state").GetString());
+        // the last frame shows him whole, inside the 1280 x 720 screen
+        JsonElement box = leader.GetProperty("screenBox");
+        Assert.True(box[0].GetInt32() >= 0 && box[1].GetInt32() >= 0 && box[0].GetInt32() + box[2].GetInt32() <= 1280 && box[1].GetInt32() + box[3].GetInt32() <= 720, $"his box: {box}");
+        Assert.True(box[2].GetInt32() > 10 && box[3].GetInt32() > 10, $"his box: {box}");
+        Assert.InRange(leader.GetProperty("visible").GetSingle(), 0.95f, 1f);
     }
 
     /// <summary>A prop whose object has never been active (the café's cups on their put-away tray) is dumped, not a crash.</summary>

@@ -45,6 +45,18 @@ public partial class PlayTableTests
         Assert.Equal(files, Table().Select(static r => r.Script).Order());
     }
 
+    [Fact]
+    public void Every_script_has_a_watched_run_as_the_table_gives_it()
+    {
+        Assert.Equal(Table().Select(static r => r.Script).Order(), View.PlayedScript.All.Select(static s => s.Name).Order());
+        foreach ((string name, string run) in Table())
+        {
+            View.PlayedScript watched = View.PlayedScript.Named(name);
+            double seconds = Seconds().Match(run) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : DefaultSeconds;
+            Assert.Equal((seconds, Scene().Match(run) is { Success: true } s ? s.Groups[1].Value : null), (watched.Seconds, watched.Scene));
+        }
+    }
+
     /// <summary>The table's run reaches the script's last line, and the seconds and scene its head names are the table's.</summary>
     [Fact]
     public void The_tables_run_of_each_script_matches_its_head_and_lasts_to_its_last_line()

@@ -56,6 +56,14 @@ public abstract class DoorWalkRoom : Room
     /// <summary>Whether a tap on the closed door may walk the men out now.</summary>
     protected virtual bool MayLeave => true;
 
+    /// <summary>Whether a tap on the door pans the view to the door's waypoint as the men walk out.</summary>
+    protected virtual bool PansToDoor => true;
+
+    /// <summary>What a man does on reaching his place inside: nothing here.</summary>
+    protected virtual void ReachedInside(Actor actor, int index)
+    {
+    }
+
     /// <summary>What a house starts between its music and the walk in.</summary>
     protected virtual void OnEnterBeforeWalk()
     {
@@ -106,6 +114,7 @@ public abstract class DoorWalkRoom : Room
         yield return actor.WalkTo(doorFrameWaypoint);
         actor.LocalZ += exitingRoom ? outsideHeskerZModifier : -outsideHeskerZModifier;
         yield return actor.WalkTo(exitingRoom ? outsideHeskerWaypoints[index] : InsideSlot(index));
+        if (!exitingRoom) ReachedInside(actor, index);
     }
 
     private Vector2 InsideSlot(int index) =>
@@ -118,7 +127,7 @@ public abstract class DoorWalkRoom : Room
     {
         if (door.IsOpen || exiting || !MayLeave) return;
         exiting = true;
-        StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
+        if (PansToDoor) StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
         StartRoutine(ExitRoom());
     }
 

@@ -25,6 +25,7 @@ public class HeskerObject : Component
     protected float originalWidth;
     protected float originalHeight;
     protected float nonHiddenLocalZ;
+    private bool lookedUp;
     private Vector3 tempPosition;
 
     /// <summary>True when a vector picture or a sprite draws the object.</summary>
@@ -64,8 +65,15 @@ public class HeskerObject : Component
     /// <summary>The world position in screen pixels of the game camera; z is the depth in front of it.</summary>
     public virtual Vector3 ScreenPosition => Camera.Main(World) is { } camera ? camera.WorldToScreenPoint(Position) : Vector3.Zero;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => LookUpPicture();
+
+    /// <summary>
+    /// Finds what draws the object: at its creation, and before it when a template shows or hides it while it is
+    /// built, so the hiding takes the picture's way and not the depth's.
+    /// </summary>
+    private void LookUpPicture()
     {
+        lookedUp = true;
         LookUpComponents();
         if (svgRenderer is not null)
         {
@@ -77,8 +85,8 @@ public class HeskerObject : Component
             hasSpriteRenderer = true;
             rendererColor = spriteRenderer.Color;
         }
+        if (isVisible) nonHiddenLocalZ = LocalZ;
         if (MathUtil.Approximately(Alpha, 0f)) isVisible = false;
-        nonHiddenLocalZ = LocalZ;
     }
 
     protected override void OnStart()
@@ -91,6 +99,7 @@ public class HeskerObject : Component
 
     public virtual void Show()
     {
+        if (!lookedUp) LookUpPicture();
         if (hasSVGRenderer) svgRenderer!.Enabled = true;
         else if (hasSpriteRenderer) spriteRenderer!.Enabled = true;
         else LocalZ = nonHiddenLocalZ;
@@ -99,6 +108,7 @@ public class HeskerObject : Component
 
     public virtual void Hide()
     {
+        if (!lookedUp) LookUpPicture();
         if (hasSVGRenderer)
         {
             svgRenderer!.Enabled = false;

@@ -23,6 +23,7 @@ public sealed class MusicSet(params AudioClip?[] stems)
     /// <summary>As <see cref="Start"/>, every stem starting when the audio clock reaches <paramref name="startTime"/>, to the sample.</summary>
     public void Schedule(MXMan music, AudioClip? heard, float volume, double startTime)
     {
+        music.MarkStems(stems);
         foreach (AudioClip stem in stems) music.PlayScheduled(stem, Volume(stem, heard, volume), startTime, true);
     }
 
@@ -49,6 +50,7 @@ public sealed class MusicSet(params AudioClip?[] stems)
 
     private void Load(MXMan music, AudioClip? heard, float volume)
     {
+        music.MarkStems(stems);
         foreach (AudioClip stem in stems) music.Load(stem, Volume(stem, heard, volume), true);
     }
 

@@ -48,6 +48,8 @@ public partial class Room : Prop, IRoom
     public StateMan stateMan = null!;
     public UICamera? uiCamera;
     public string roomName = "";
+    private RoomExit? leavingBy;
+    private string? leavingTo;
     public Vector3 roomLeftBound;
     public Vector3 roomRightBound;
 
@@ -224,12 +226,16 @@ public partial class Room : Prop, IRoom
         StartParallax();
     }
 
-    /// <summary>The next scene is about to activate: input off, this room recorded as the previous one, its routines stopped.</summary>
+    /// <summary>
+    /// The next scene is about to activate: input off, this room recorded as the previous one, its routines stopped
+    /// and its sounds ended but those its exit hands on.
+    /// </summary>
     public virtual void OnExit()
     {
         DisableInput();
         stateMan.SetPreviousRoom(Name);
         StopAllRoutines();
+        EndSounds();
     }
 
     /// <summary>Rooms with data of their own write it into the story state here, before every save.</summary>

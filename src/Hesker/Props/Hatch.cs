@@ -14,8 +14,8 @@ public class Hatch : Prop
     public string closeAnimation = "Hatch-Close";
     public string openStateAnimation = "Hatch-OpenState";
     public string closeStateAnimation = "Hatch-ClosedState";
-    public readonly Sound sfxOpen = new(ClipNames.sfxHatchOpen);
-    public readonly Sound sfxClose = new(ClipNames.sfxHatchClose);
+    public readonly Sound sfxHatchOpen = new(ClipNames.sfxHatchOpen);
+    public readonly Sound sfxHatchClose = new(ClipNames.sfxHatchClose);
     public bool isOpen;
 
     public bool IsOpen => isOpen;
@@ -43,7 +43,7 @@ public class Hatch : Prop
             yield return null;
             yield break;
         }
-        PlayAudioClip(sfxOpen);
+        PlayAudioClip(sfxHatchOpen);
         yield return CoPlayAnimation(openAnimation);
         isOpen = true;
     }
@@ -55,7 +55,7 @@ public class Hatch : Prop
             yield return null;
             yield break;
         }
-        PlayAudioClip(sfxClose);
+        PlayAudioClip(sfxHatchClose);
         yield return CoPlayAnimation(closeAnimation);
         isOpen = false;
     }

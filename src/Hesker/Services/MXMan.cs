@@ -23,6 +23,8 @@ public sealed class MXMan : Component
     private readonly List<AudioSource> channels = [];
     private readonly List<bool> channelsPauseStatus = [];
     private readonly List<AudioSource> freeChannels = [];
+    private readonly Dictionary<AudioSource, Routine> releases = [];
+    private readonly HashSet<AudioClip> stems = [];
 
     /// <summary>The live instance of this world, or null.</summary>
     public static MXMan? In(World world) => world.Services.Get<MXMan>();
@@ -94,6 +96,7 @@ public sealed class MXMan : Component
             channels[index].Clip = clip;
         }
         AudioSource channel = channels[index];
+        TakeBack(channel);
         channel.Loop = loop;
         channel.Volume = volume;
         if (playImmediately) channel.Play();
@@ -190,9 +193,10 @@ public sealed class MXMan : Component
             Play(clip, 0f, loop, true);
             index = GetChannelIndex(clip);
         }
-        else if (!channels[index].IsPlaying)
+        else
         {
-            channels[index].Play();
+            TakeBack(channels[index]);
+            if (!channels[index].IsPlaying) channels[index].Play();
         }
         yield return StartRoutine(FadeChannel(channels[index], 0f, destVolume, numSecs));
     }
@@ -245,14 +249,17 @@ public sealed class MXMan : Component
 
     /// <summary>
     /// The fade step: sets the volume along the fade curve every frame, the first time at once and the last
-    /// once progress reaches 1, and ends a frame after that. Runs on scaled time.
+    /// once progress reaches 1, and ends a frame after that; it ends early once the channel holds another clip or
+    /// none. Runs on scaled time.
     /// </summary>
     public IEnumerator FadeChannel(AudioSource channel, float startVolume, float destVolume, float numSecs)
     {
         var clock = new TweenClock(numSecs);
+        AudioClip? clip = channel.Clip;
         while (clock.Running)
         {
-            if (channel.IsDestroyed) yield break;
+            // a channel emptied or given another clip meanwhile is no longer this fade's
+            if (channel.IsDestroyed || channel.Clip != clip) yield break;
             float pct = clock.Advance(Time.DeltaTime);
             channel.Volume = startVolume + (destVolume - startVolume) * MathUtil.Clamp01(curvePlus3dB.Evaluate(pct));
             yield return null;
@@ -277,7 +284,63 @@ public sealed class MXMan : Component
         while (index < channels.Count && !channels[index].IsDestroyed && (channels[index].IsPlaying || channels[index].IsPaused)) yield return null;
     }
 
+    // ----- a room left -----
+
+    /// <summary>
+    /// A room is left: every channel in use whose clip is not handed on to the next room fades from its volume to
+    /// silence over <paramref name="seconds"/> and is then stopped and freed; a channel that is not playing (stopped
+    /// or paused) is freed at once. Playing or fading in a clip while it fades out takes its channel back.
+    /// </summary>
+    public void ReleaseAllBut(IReadOnlyCollection<string> handedOn, float seconds)
+    {
+        foreach (AudioSource channel in channels.ToArray())
+        {
+            if (channel.Clip is not { } clip || handedOn.Contains(clip.Name) || releases.ContainsKey(channel)) continue;
+            if (channel.IsPlaying) releases[channel] = StartRoutine(Release(channel, clip, seconds));
+            else EmptyChannel(channel);
+        }
+    }
+
+    /// <summary>Whether the clip's channel is fading out because the room that played it was left.</summary>
+    public bool IsReleasing(AudioClip clip) => GetChannel(clip) is { } channel && releases.ContainsKey(channel);
+
+    private IEnumerator Release(AudioSource channel, AudioClip clip, float seconds)
+    {
+        yield return FadeChannel(channel, channel.Volume, 0f, seconds);
+        releases.Remove(channel);
+        if (channel.Clip == clip) EmptyChannel(channel);
+    }
+
+    private void TakeBack(AudioSource channel)
+    {
+        if (releases.Remove(channel, out Routine? release)) release.Stop();
+    }
+
+    private void StopReleases()
+    {
+        foreach (Routine release in releases.Values) release.Stop();
+        releases.Clear();
+    }
+
     // ----- channels -----
+
+    /// <summary>The clips given are the stems of a tune (<see cref="MusicSet"/>): a sound log names their channels so.</summary>
+    public void MarkStems(IEnumerable<AudioClip> clips) => stems.UnionWith(clips);
+
+    /// <summary>
+    /// How a sound log names a source of the manager: "channel N" or, for a tune's stem, "stem N", by its index
+    /// among the channels in use; "free" for a free one.
+    /// </summary>
+    public string NameOf(AudioSource source)
+    {
+        int index = channels.IndexOf(source);
+        if (index < 0) return "free";
+        return (source.Clip is { } clip && stems.Contains(clip) ? "stem " : "channel ") + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A source as a sound log names it: a channel or stem of the manager that owns it, else its object's path.</summary>
+    public static string Describe(AudioSource source) =>
+        source.SceneObject.GetComponent<MXMan>() is { } music ? music.NameOf(source) : SoundLog.PathOf(source);
 
     public bool IsPlayingClip(AudioClip clip) => GetChannel(clip)?.IsPlaying ?? false;
 
@@ -336,6 +399,7 @@ public sealed class MXMan : Component
     {
         int index = channels.IndexOf(source);
         if (index < 0) return;
+        TakeBack(source);
         if (source.IsPlaying) source.Stop();
         freeChannels.Add(source);
         channelsPauseStatus.RemoveAt(index);
@@ -345,6 +409,7 @@ public sealed class MXMan : Component
 
     public void EmptyAllChannels()
     {
+        StopReleases();
         for (int i = 0; i < channels.Count; i++)
         {
             channels[i].Clip = null;

@@ -33,10 +33,21 @@ public readonly record struct StoryWrite(string Section, string Key, bool Value)
 /// <summary>
 /// One way out of a room: the story keys it writes, in order, and the scene it loads. <see cref="When"/> limits
 /// it to a story state (the hatch's two cords); <see cref="LoadEarly"/> starts the load before the keys are
-/// written and activates it after (the raft); <see cref="KeepMen"/> lets the men arrive as they stand.
+/// written and activates it after (the raft); <see cref="KeepMen"/> lets the men arrive as they stand. The room's
+/// sounds end with it: each fades out over <see cref="SoundFade"/> once the room is left, but the clips
+/// <see cref="HandsOn"/> names, which play on for the next room.
 /// </summary>
 public sealed record RoomExit(string Room, string Ending, string Label, string NextScene, params StoryWrite[] Writes)
 {
+    /// <summary>The fade of the sounds a room leaves playing, when its exit asks for none of its own.</summary>
+    public const float DefaultSoundFade = 1f;
+
+    /// <summary>Seconds over which the sounds the room leaves playing fade out after it is left.</summary>
+    public float SoundFade { get; init; } = DefaultSoundFade;
+
+    /// <summary>The clips, by name, that play on into the next room, which takes them as its own.</summary>
+    public IReadOnlyList<string> HandsOn { get; init; } = [];
+
     public Func<StateMan, bool>? When { get; init; }
 
     public CreditsExit Credits { get; init; }

@@ -103,6 +103,16 @@ public sealed class AudioSource : Component
         return (1f + (fall - 1f) * spatialBlend, pan + (side - pan) * spatialBlend);
     }
 
+    /// <summary>
+    /// The gain and balance the mix plays the source at: its volume and the master volume, nothing while muted, and
+    /// for a spatial source its share at its distance from the listener (null: none).
+    /// </summary>
+    internal (float Gain, float Balance) Heard(float masterVolume, Vector3? listener)
+    {
+        (float spatialGain, float balance) = listener is { } ear ? Spatial(Transform.Position - ear) : (1f, pan);
+        return (Mute ? 0f : volume * masterVolume * spatialGain, balance);
+    }
+
     public bool Loop { get; set; }
 
     /// <summary>A muted source plays on silently: its position advances.</summary>
@@ -252,8 +262,7 @@ public sealed class AudioSource : Component
         }
         if (!WrapAtEnd()) return;
         long step = (long)Math.Round(FixedOne * clip.SampleRate / AudioSystem.SampleRate);
-        (float spatialGain, float balance) = listener is { } ear ? Spatial(Transform.Position - ear) : (1f, pan);
-        float gain = Mute ? 0f : volume * masterVolume * spatialGain;
+        (float gain, float balance) = Heard(masterVolume, listener);
         if (output.IsEmpty || gain <= 0f) Skip(frames - first, step);
         else Mix(output, first, frames, step, gain, balance);
     }

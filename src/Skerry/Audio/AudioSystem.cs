@@ -54,6 +54,9 @@ public sealed class AudioSystem
     /// <summary>The sources that can be heard (enabled, on active objects), in the order they were enabled.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
+    /// <summary>The gain the mix gives the source as things stand: its volume, its mute, the master volume and where it is heard from.</summary>
+    public float GainOf(AudioSource source) => source.Heard(volume, source.SpatialBlend > 0f ? ListenerPosition : null).Gain;
+
     /// <summary>
     /// Renders the next block of every playing source into <paramref name="interleavedStereo"/> (left, right, ...;
     /// its length must be even; it is overwritten, not added to) and advances the clock by the frames written.

@@ -39,6 +39,9 @@ public sealed class HeadlessHost : Host
     /// <summary>When set, each frame's sound is mixed and written here (the clock advances the same either way).</summary>
     public WavRecorder? AudioOut { get; set; }
 
+    /// <summary>When set, what the mixer plays is logged after each frame, a tenth of a second at a time.</summary>
+    public SoundLog? SoundLog { get; set; }
+
     /// <summary>The input script being played, if any.</summary>
     public InputScriptPlayer? Script { get; private set; }
 
@@ -56,7 +59,7 @@ public sealed class HeadlessHost : Host
             if (!BeginFrame(out long frame)) break;
             RunFrame(FrameTime);
             World.ContinueHeldFrame(Timeout.InfiniteTimeSpan);
-            AfterFrame?.Invoke(this, frame);
+            EndFrame(frame);
         }
     }
 
@@ -71,13 +74,19 @@ public sealed class HeadlessHost : Host
         if (World.IsFrameHeld)
         {
             if (!RunTurn(FrameTime, wait)) return false;
-            AfterFrame?.Invoke(this, World.Time.FrameCount);
+            EndFrame(World.Time.FrameCount);
             return true;
         }
         if (IsQuitRequested || Script?.Fault is not null || !BeginFrame(out long frame)) return false;
         if (!RunTurn(FrameTime, wait)) return false;
-        AfterFrame?.Invoke(this, frame);
+        EndFrame(frame);
         return true;
+    }
+
+    private void EndFrame(long frame)
+    {
+        SoundLog?.Sample(World);
+        AfterFrame?.Invoke(this, frame);
     }
 
     /// <summary>Feeds the script up to the frame about to run and tells of it; false when the script failed.</summary>

@@ -15,14 +15,14 @@ public class LeviathanScriptTests
     {
         string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", restored ? "leviathan-revealed" : "troll-tossed", "--scene", RoomNames.LeviathanEncounterScene, "--input", script,
-            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
-        using var dump = JsonDocument.Parse(output.ToString());
+        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", restored ? "leviathan-revealed" : "troll-tossed", "--scene", RoomNames.LeviathanEncounterScene, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state");
+        using var dump = JsonDocument.Parse(output);
         JsonElement root = dump.RootElement;
         Assert.Equal(RoomNames.SjoormEncounterScene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
         Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
         Assert.True(root.GetProperty(RoomNames.SjoormEncounter).GetProperty(arrival).GetBoolean());
         Assert.True(root.GetProperty(StoryKeys.VisitedScenes).GetProperty(StoryKeys.Scene.LeviathanEncounter).GetBoolean());
+        if (path == StoryKeys.Path.LeviathanClose) SjoormSounds.AssertTheUnderwaterAmbienceEndsInTheDeep(sound);
     }
 }

@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace Hesker.Tests;
 
-/// <summary>The storm's play scripts, each from a save with the troll outwitted, end in the sjoorm's room by their ending.</summary>
+/// <summary>
+/// The storm's play scripts, each from a save with the troll outwitted, end in the sjoorm's room by their ending;
+/// the sinking sounds of its own night sea.
+/// </summary>
 public class MermaidsScriptTests
 {
     [Theory]
@@ -13,14 +16,22 @@ public class MermaidsScriptTests
     {
         string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", "troll-outwitted", "--scene", RoomNames.TheMermaidsScene, "--input", script,
-            "--seconds", "150", "--dump-state"], output, TestLog.Writer()));
-        using var dump = JsonDocument.Parse(output.ToString());
+        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", "troll-outwitted", "--scene", RoomNames.TheMermaidsScene, "--input", script,
+            "--seconds", "150", "--dump-state");
+        using var dump = JsonDocument.Parse(output);
         JsonElement root = dump.RootElement;
         Assert.Equal(RoomNames.SjoormEncounterScene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
         Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
         Assert.True(root.GetProperty(RoomNames.SjoormEncounter).GetProperty(arrival).GetBoolean());
         Assert.True(root.GetProperty(StoryKeys.VisitedScenes).GetProperty(StoryKeys.Scene.TheMermaids).GetBoolean());
+        if (path == StoryKeys.Path.MermaidsBoatSink) AssertTheSinkingSoundsOfItsOwnSea(sound);
+    }
+
+    /// <summary>As the boat goes down the night sea of the sjoorm's waters rises over the barrels' ambience, in place of the open sea's, which ended earlier.</summary>
+    private static void AssertTheSinkingSoundsOfItsOwnSea(List<Skerry.SoundTick> sound)
+    {
+        List<Skerry.SoundTick> sinking = sound.From(ClipNames.sfxOpenSeaSjoormAmbience);
+        Assert.NotEmpty(sinking);
+        Assert.True(sound[..^sinking.Count].Any(static t => t.Hears(ClipNames.sfxOpenSeaNightBarrelAmbience)), "The barrels' ambience never came before the sinking's.");
     }
 }

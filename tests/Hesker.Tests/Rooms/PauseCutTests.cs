@@ -45,7 +45,7 @@ public class PauseCutTests
     [InlineData("draug-win.txt", RoomNames.TheDraugScene, "opening", 260, 6, "The Maelstrom", Paths.WonDraugRace)]
     [InlineData("wisps-cliff.txt", RoomNames.WispsCaveScene, "cave", 70, 7, RoomNames.SjoormEncounterScene, Paths.WispsCliff)]
     [InlineData("kraken-tamed.txt", RoomNames.TheKrakenScene, "ready", 160, 13, "The Udrost", Paths.TamedKraken)]
-    [InlineData("kraken-tamed.txt", RoomNames.TheKrakenScene, "ready", 160, 38, "The Udrost", Paths.TamedKraken)]
+    [InlineData("kraken-tamed.txt", RoomNames.TheKrakenScene, "ready", 160, 48, "The Udrost", Paths.TamedKraken)]
     [InlineData("seals-break.txt", RoomNames.TheSealsScene, "seals", 120, 71, RoomNames.SjoormEncounterScene, "Sjoorm." + Sjoorm.BelowSeals)]
     [InlineData("udrost-raft.txt", RoomNames.TheUdrostScene, "udrost", 170, 66, RoomNames.SjoormEncounterScene, Paths.UdrostRaft)]
     [InlineData("udrost-raft.txt", RoomNames.TheUdrostScene, "udrost", 170, 137, RoomNames.SjoormEncounterScene, Paths.UdrostRaft)]

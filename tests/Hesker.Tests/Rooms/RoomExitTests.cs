@@ -44,6 +44,7 @@ public class RoomExitTests
             [Paths + "maelstromExpand", Paths + "maelstromExpandLast", Paths + "maelstromCollapseLast=False", Scenes + "TheMaelstrom", Sjoorm + "belowMaelstrom"] },
     };
 
+    /// <summary>Each ending writes its keys and loads its room, and once its fade is over nothing of the room left plays on but what it hands on.</summary>
     [Theory]
     [MemberData(nameof(Endings))]
     public void Each_ending_writes_its_keys_and_loads_its_next_room(string scene, string[] prelude, string? preset, string ending, string next, string[] changes)
@@ -52,8 +53,11 @@ public class RoomExitTests
         if (preset?.Split('.') is [string section, string key]) player.State.SetValue(section, key, true);
         player.Take(prelude);
         Dictionary<string, string> before = Snapshot(player.State);
+        RoomExit exit = RoomExits.Get(player.State.CurrentRoom!, ending);
+        var sounds = new ExitSounds(player);
 
         player.Take(ending);
+        Assert.Empty(sounds.PlayingOn(exit));
 
         Assert.Equal(next, player.Scene);
         Assert.Equal(next, player.State.GameSettings["currentRoom"]);

@@ -242,6 +242,13 @@ public class TrollIslandTests
         }
     }
 
+    /// <summary>The island after the troll's awakening: the men landed, the troll woken.</summary>
+    internal static void AfterAwakening(StateMan state)
+    {
+        state.RoomState![RoomNames.TrollIsland][Keys.ArrivedAtIsland] = true;
+        state.RoomState![RoomNames.TrollIsland][Keys.AwakenedTroll] = true;
+    }
+
     /// <summary>Each island script plays from its start (a fresh arrival, or a save after the awakening) to its exit's room and keys.</summary>
     [Theory]
     [InlineData("troll-tree-toss.txt", false, 200, "Leviathan Encounter", "tossedByTroll")]

@@ -21,7 +21,7 @@ public class WhaleHatchTests
         return (player, player.World.FindObjectOfType<WhaleHatch>()!);
     }
 
-    private static void Barrels(StateMan state) => state.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels, true);
+    internal static void Barrels(StateMan state) => state.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.PickedUpBarrels, true);
 
     private static bool InputOn(StoryPlayer player) => InputMan.In(player.World) is { InputActive: true };
 

@@ -394,7 +394,17 @@ public class WhaleInteriorTests
         Assert.DoesNotContain(HeskerMen.Manager.BrothersZuroz, m => m.CancelPending);
     }
 
-    /// <summary>The belly's play scripts, each from its save, end in the room and with the keys their paths write.</summary>
+    /// <summary>The belly with the men walked to the fire and the nymphs' talk over.</summary>
+    internal static void NymphsTalked(StateMan state)
+    {
+        state.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, true);
+        state.SetValue(RoomNames.WhaleInterior, Keys.TalkedToNymphs, true);
+    }
+
+    /// <summary>
+    /// The belly's play scripts, each from its save, end in the room and with the keys their paths write; up the
+    /// hatch and out of the spout, the belly's ambience ends with the whale.
+    /// </summary>
     [Theory]
     [InlineData("belly-wait.txt", false, 135, "Troll Island", "VisitedPaths.waitedWithNymphs", "WhaleInterior.talkedToNymphs")]
     [InlineData("belly-hatch.txt", true, 100, "The Draug", "VisitedPaths.hatchWithBarrels", "WhaleInterior.pickedUpBarrels")]
@@ -403,11 +413,10 @@ public class WhaleInteriorTests
     {
         string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        var output = new StringWriter();
-        string[] args = ["--data-dir", dir, "--story", talked ? "nymphs-talked" : "opening-done", "--scene", Belly, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
-        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
+        (string output, List<SoundTick> sound) = SoundLogRun.Run("--data-dir", dir, "--story", talked ? "nymphs-talked" : "opening-done", "--scene", Belly, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state");
 
-        using JsonDocument state = JsonDocument.Parse(output.ToString());
+        using JsonDocument state = JsonDocument.Parse(output);
         JsonElement root = state.RootElement;
         Assert.Equal(scene, root.GetProperty("Settings").GetProperty("currentRoom").GetString());
         foreach (string k in new[] { key, otherKey })
@@ -415,5 +424,15 @@ public class WhaleInteriorTests
             string[] parts = k.Split('.');
             Assert.True(root.GetProperty(parts[0]).GetProperty(parts[1]).GetBoolean(), k);
         }
+        if (talked) AssertTheBellysAmbienceEndsWithTheSpout(sound);
+    }
+
+    /// <summary>The belly's ambience goes up the hatch with the men and stops as the spout throws them out to the open sea.</summary>
+    private static void AssertTheBellysAmbienceEndsWithTheSpout(List<SoundTick> sound)
+    {
+        List<SoundTick> outside = sound.From(ClipNames.sfxOpenSeaAmbience);
+        Assert.True(outside.Count >= 50, $"The run heard the open sea for {outside.Count} ticks.");
+        Assert.True(sound[..^outside.Count].Any(static t => t.Hears(ClipNames.sfxWhaleAmbience)), "The belly's ambience was never heard.");
+        Assert.DoesNotContain(outside, static t => t.Of(ClipNames.sfxWhaleAmbience).Any());
     }
 }

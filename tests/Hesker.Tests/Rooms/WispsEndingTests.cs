@@ -50,12 +50,16 @@ public class WispsEndingTests
         var outside = new SortedSet<string>(StringComparer.Ordinal);
         bool sawMenUnderWater = false;
         var wetInTheAir = new SortedSet<string>(StringComparer.Ordinal);
+        var cutAtTheWaist = new SortedSet<string>(StringComparer.Ordinal);
         game.PlayUntil(() =>
         {
             sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
             // Leaping from the edge a man is in the air: no water pose until his leap ends in the sea.
             if (game.RoomOrNone is { Stage: "jump" })
                 wetInTheAir.UnionWith(game.Men.heskerMen.Where(static m => m.IsMoving && m.X > WispsCave.JumpPath[0].X && m.GetAnimatorBool("InWater")).Select(static m => m.Name));
+            // Under water a man swims whole: not the surface's pose, cut at the waist with its foam.
+            if (game.RoomOrNone is { Stage: "under water" })
+                cutAtTheWaist.UnionWith(game.Men.heskerMen.Where(static m => m.GetComponent<VectorRenderer>()!.Picture!.Contains("-water-", StringComparison.Ordinal)).Select(static m => m.Name));
             if (game.RoomOrNone is { Stage: "under water" } && game.Camera.MainCamera is { } view)
                 sawMenUnderWater |= game.Men.heskerMen.All(m => view.WorldToViewportPoint(m.Position) is { X: > 0f and < 1f, Y: > 0f and < 1f });
             if (game.RoomOrNone is not null) outside.UnionWith(Content.DepthRangeTests.OutsideTheirCameras(game.World));
@@ -64,6 +68,7 @@ public class WispsEndingTests
         Assert.Equal(!replay, sawUnderwaterWisp);
         Assert.True(sawMenUnderWater, "The men were never seen under water.");
         Assert.Empty(wetInTheAir);
+        Assert.Empty(cutAtTheWaist);
         Assert.True(outside.Count == 0, string.Join(Environment.NewLine, outside));
         Assert.Equal(replay ? ["LTRP_0001"] : ["LFTN_0001", "LFTN_0002", "LFTN_0003"], game.SaidLines);
         Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsCliff)!);
@@ -134,7 +139,10 @@ public class WispsEndingTests
     }
 }
 
-/// <summary>The cave's play scripts, each from a save at the tunnel choice, end in the sjoorm's room with their way's keys.</summary>
+/// <summary>
+/// The cave's play scripts, each from a save at the tunnel choice, end in the sjoorm's room with their way's keys;
+/// the cliff's underwater ambience ends in the sjoorm's deep, and back from the doorway the cave's ambience returns.
+/// </summary>
 public class WispsScriptTests
 {
     [Theory]
@@ -144,13 +152,22 @@ public class WispsScriptTests
     {
         string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", "wisps-tunnel-choice", "--scene", RoomNames.WispsCaveScene, "--input", script,
-            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
-        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", "wisps-tunnel-choice", "--scene", RoomNames.WispsCaveScene, "--input", script,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state");
+        using var dump = System.Text.Json.JsonDocument.Parse(output);
         System.Text.Json.JsonElement root = dump.RootElement;
         Assert.True(RoomNames.SjoormEncounterScene == root.GetProperty("Settings").GetProperty("currentRoom").GetString(), root.GetProperty(RoomNames.WispsCave).ToString() + root.GetProperty("Settings").ToString());
         Assert.True(root.GetProperty(StoryKeys.VisitedPaths).GetProperty(path).GetBoolean());
         Assert.True(root.GetProperty(RoomNames.SjoormEncounter).GetProperty(arrival).GetBoolean());
+        if (path == Paths.WispsCliff) SjoormSounds.AssertTheUnderwaterAmbienceEndsInTheDeep(sound);
+        else AssertTheCavesAmbienceComesBackFromTheDoorway(sound);
+    }
+
+    /// <summary>Back from the doorway onto the night sea, the cave sounds like the cave again before the men go out for good.</summary>
+    private static void AssertTheCavesAmbienceComesBackFromTheDoorway(List<Skerry.SoundTick> sound)
+    {
+        List<Skerry.SoundTick> doorway = sound.From(ClipNames.sfxOpenSeaSjoormAmbience);
+        Assert.NotEmpty(doorway);
+        Assert.Contains(doorway, static t => t.Hears(ClipNames.sfxWispsCaveAmbience, 0.1f) && !t.Hears(ClipNames.sfxOpenSeaSjoormAmbience));
     }
 }

@@ -190,12 +190,23 @@ public class CreditsTests
     {
         string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "credits-first-voyage.txt");
-        var output = new StringWriter();
-        Assert.Equal(0, HeadlessCommand.Run(["--data-dir", dataDir, "--story", "first-voyage-over", "--scene", RoomNames.CoffeeShopScene, "--input", script,
-            "--seconds", "200", "--dump-state"], output, TestLog.Writer()));
-        using JsonDocument dump = JsonDocument.Parse(output.ToString());
+        (string output, List<SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", "first-voyage-over", "--scene", RoomNames.CoffeeShopScene, "--input", script,
+            "--seconds", "200", "--dump-state");
+        using JsonDocument dump = JsonDocument.Parse(output);
         JsonElement settings = dump.RootElement.GetProperty("Settings");
         Assert.Equal(1, settings.GetProperty("numAdventures").GetInt32());
         Assert.Equal(RoomNames.FishingVillageScene, settings.GetProperty("currentRoom").GetString());
+        AssertTheVillageFadesInAfterTheShanty(sound);
+    }
+
+    /// <summary>Back from the credits the village's ambience rises from silence with the view, to its level.</summary>
+    private static void AssertTheVillageFadesInAfterTheShanty(List<SoundTick> sound)
+    {
+        int shantyEnd = sound.FindLastIndex(static t => t.Hears(ClipNames.mxSeaShanty));
+        Assert.True(shantyEnd >= 0, "The shanty was never heard.");
+        List<float> village = [.. sound.Skip(shantyEnd + 1).SelectMany(static t => t.Of(ClipNames.sfxVillageAmbience)).Select(static p => p.Gain)];
+        Assert.NotEmpty(village);
+        Assert.True(village[0] < 0.1f, $"The village's ambience came in at {village[0]}.");
+        Assert.True(village.Max() > 0.29f, $"The village's ambience rose only to {village.Max()}.");
     }
 }

@@ -1,5 +1,6 @@
 using Hesker.Content;
 using Skerry;
+using Skerry.Skia;
 
 namespace Hesker.Tests;
 
@@ -79,5 +80,35 @@ public class SeaMapTests
         map.StartRoutine(map.Unroll());
         game.Host.Step(5);
         Assert.Equal(visibleAtEnd, map.mapEdge!.IsVisible);
+    }
+
+    /// <summary>At the voyage's end the café's map, unrolled on the white, draws the icon of each encounter the voyage visited.</summary>
+    [Fact]
+    public void The_conclusions_map_draws_each_visited_encounters_icon()
+    {
+        var player = new StoryPlayer(RoomNames.CoffeeShopScene, presets: [StoryPresets.OpeningDone, static s =>
+        {
+            foreach (string scene in new[] { StoryKeys.Scene.Whale, StoryKeys.Scene.TheKraken, StoryKeys.Scene.TheSeals, StoryKeys.Scene.SjoormBelow }) s.VisitedScenes[scene] = true;
+        }, StoryPresets.VoyageOver]);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.CoffeeShop, 600));
+        CoffeeShop cafe = player.Cafe;
+        Assert.True(player.Host.StepUntil(() => cafe.LookingForCaptain, 3000), "The men never reached the counter.");
+        player.DragLeft(() => !cafe.LookingForCaptain);
+        player.TapThrough(() => cafe.map is { IsRolled: false });
+        player.Host.StepSeconds(1);
+        Map map = cafe.map!;
+
+        foreach (HeskerObject? icon in new[] { map.whaleIcon, map.krakenIcon, map.selkiesIcon, map.sjoormBelowIcon })
+        {
+            SkiaSharp.SKColor[] with = RenderedFrame.Draw(renderer, player.World);
+            VectorRenderer picture = icon!.GetComponent<VectorRenderer>()!;
+            picture.Enabled = false;
+            SkiaSharp.SKColor[] without = RenderedFrame.Draw(renderer, player.World);
+            picture.Enabled = true;
+            int changed = with.Zip(without).Count(static p => p.First != p.Second);
+            Assert.True(changed > 200, $"{icon.Name} changes {changed} pixels of the map.");
+        }
     }
 }

@@ -13,6 +13,27 @@ public class ShedTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
 
+    /// <summary>In at their places the outer two men turn to the room; a tap on the door walks them out under a view that stays.</summary>
+    [Fact]
+    public void The_men_turn_to_the_room_once_in_and_walk_out_under_a_view_that_stays()
+    {
+        var visit = new ShedVisit();
+        visit.Host.StepSeconds(0.5);
+        Actor[] fromTheLeft = HeskerMen.Manager!.LeftToRightNow();
+        Assert.True(fromTheLeft[0].FacingRight, $"{fromTheLeft[0].Name}, on the left, does not face the room.");
+        Assert.True(fromTheLeft[2].FacingLeft, $"{fromTheLeft[2].Name}, on the right, does not face the room.");
+
+        Camera camera = Camera.Main(visit.World)!;
+        Vector3 view = camera.Transform.Position;
+        Assert.True(visit.Host.StepUntil(() => visit.Shed.door is { IsOpen: false, IsAnimating: false }, 300));
+        visit.Tap(visit.Shed.door!);
+        Assert.True(visit.Host.StepUntil(() =>
+        {
+            if (visit.Player.Scene == RoomNames.ChickenShedScene) Assert.Equal(view, camera.Transform.Position);
+            return visit.Player.Scene == RoomNames.FishingVillageScene;
+        }, 1200), "The men never left the shed.");
+    }
+
     [Fact]
     public void A_new_game_shows_five_hens_one_to_a_zone_on_two_rows_no_eggs_and_a_window_that_stays_open()
     {

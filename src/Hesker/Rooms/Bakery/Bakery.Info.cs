@@ -9,7 +9,7 @@ public partial class Bakery
         Section = Flags(StoryKeys.Bakery.TalkedToBaker, StoryKeys.Bakery.TalkedToBakerReplay),
         Exits =
         [
-            new(RoomNames.Bakery, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene),
+            new(RoomNames.Bakery, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene) { HandsOn = HandedOn.VillageStems },
         ],
     };
 }

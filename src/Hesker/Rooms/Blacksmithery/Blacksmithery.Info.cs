@@ -9,7 +9,7 @@ public partial class Blacksmithery
         Section = Flags(StoryKeys.Blacksmithery.TalkedToBlacksmith, StoryKeys.Blacksmithery.TalkedToBlacksmithReplay),
         Exits =
         [
-            new(RoomNames.Blacksmithery, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene),
+            new(RoomNames.Blacksmithery, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene) { HandsOn = HandedOn.VillageStems },
         ],
     };
 }

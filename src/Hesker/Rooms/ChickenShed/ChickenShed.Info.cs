@@ -9,7 +9,7 @@ public partial class ChickenShed
         Section = Flags(),
         Exits =
         [
-            new(RoomNames.ChickenShed, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene),
+            new(RoomNames.ChickenShed, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene) { HandsOn = HandedOn.VillageStems },
         ],
     };
 }

@@ -127,6 +127,16 @@ public partial class ChickenShed : DoorWalkRoom
     /// <summary>The window snaps fully open before the men come in.</summary>
     protected override void OnEnterBeforeWalk() => heskerMask.SetToMax();
 
+    /// <summary>The view stays where it is as the men walk out: they leave the whole open shed.</summary>
+    protected override bool PansToDoor => false;
+
+    /// <summary>In at their places the outer two turn to the room: the right-hand man to the left, the left-hand man to the right.</summary>
+    protected override void ReachedInside(Actor actor, int index)
+    {
+        if (index == 2) actor.FaceDirection(Actor.Facing.Left);
+        else if (index == 0) actor.FaceDirection(Actor.Facing.Right);
+    }
+
     public override void OnExit()
     {
         base.OnExit();

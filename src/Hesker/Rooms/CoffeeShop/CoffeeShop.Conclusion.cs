@@ -203,11 +203,7 @@ public partial class CoffeeShop
             yield return map.MoveTo(mapOffscreenWaypoint, 0.75f);
             map.Disable();
         }
-        yield return FadeWhite(true);
-        heskerMask.DisableFullScreenFill();
-        bookshelf.SceneObject.SetActive(true);
-        bookshelf.FillShelf(stateMan);
-        yield return FadeWhite(false);
+        yield return ShowShelf(heskerMask.DisableFullScreenFill);
         if (stateMan.AllPathsVisited)
         {
             yield return Say(LineCodes.CoffeeShop.CNFN_0003, lastLine: true);

@@ -14,7 +14,7 @@ public partial class CoffeeShop
         ],
         Exits =
         [
-            new(RoomNames.CoffeeShop, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene) { When = static s => !RoomExits.VoyageOver(s) },
+            new(RoomNames.CoffeeShop, RoomExits.Door, "Out through the door", RoomNames.FishingVillageScene) { HandsOn = HandedOn.VillageStems, When = static s => !RoomExits.VoyageOver(s) },
             new(RoomNames.CoffeeShop, RoomExits.FirstVoyageDone, "The captain records the first voyage", RoomNames.CreditsScene)
             { When = static s => RoomExits.VoyageOver(s) && s.FirstAdventure },
             new(RoomNames.CoffeeShop, RoomExits.LaterVoyageDone, "The captain records the voyage", RoomNames.FishingVillageScene)

@@ -186,9 +186,11 @@ public partial class CoffeeShop : DoorWalkRoom
         yield return cover ? whiteOverlay.FadeIn(defaultFadeTime) : whiteOverlay.FadeOut(defaultFadeTime);
     }
 
-    private IEnumerator ShowShelf()
+    /// <summary>The shelf and the lines' colour on it, put in place under the white (with whatever else is to change there).</summary>
+    private IEnumerator ShowShelf(Action? underTheWhite = null)
     {
         yield return FadeWhite(true);
+        underTheWhite?.Invoke();
         dxMan.SetColor(shelfTextColor);
         bookshelf.SceneObject.SetActive(true);
         bookshelf.FillShelf(stateMan);

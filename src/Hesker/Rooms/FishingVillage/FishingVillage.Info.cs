@@ -9,11 +9,11 @@ public partial class FishingVillage
         Section = Flags(StoryKeys.FishingVillage.DidMapNarrative, StoryKeys.FishingVillage.TalkedToMusician),
         Exits =
         [
-            new(RoomNames.FishingVillage, RoomExits.Boat, "Set sail in the boat", RoomNames.WhaleInteriorScene) { When = RoomExits.ReadyToSail },
-            new(RoomNames.FishingVillage, RoomExits.BakeryDoor, "The bakery door", RoomNames.BakeryScene),
-            new(RoomNames.FishingVillage, RoomExits.SmithyDoor, "The smithy door", RoomNames.BlacksmitheryScene),
-            new(RoomNames.FishingVillage, RoomExits.ShedDoor, "The chicken shed door", RoomNames.ChickenShedScene),
-            new(RoomNames.FishingVillage, RoomExits.CafeDoor, "The café door", RoomNames.CoffeeShopScene),
+            new(RoomNames.FishingVillage, RoomExits.Boat, "Set sail in the boat", RoomNames.WhaleInteriorScene) { HandsOn = [ClipNames.mxWhaleAttack, ClipNames.mxSetSailForAdventure_Full], When = RoomExits.ReadyToSail },
+            new(RoomNames.FishingVillage, RoomExits.BakeryDoor, "The bakery door", RoomNames.BakeryScene) { HandsOn = HandedOn.VillageStems },
+            new(RoomNames.FishingVillage, RoomExits.SmithyDoor, "The smithy door", RoomNames.BlacksmitheryScene) { HandsOn = HandedOn.VillageStems },
+            new(RoomNames.FishingVillage, RoomExits.ShedDoor, "The chicken shed door", RoomNames.ChickenShedScene) { HandsOn = HandedOn.VillageStems },
+            new(RoomNames.FishingVillage, RoomExits.CafeDoor, "The café door", RoomNames.CoffeeShopScene) { HandsOn = HandedOn.VillageStems },
         ],
     };
 }

@@ -113,7 +113,7 @@ public partial class FishingVillage : Room
         StartRoutine(Scene_MapNarrative());
     }
 
-    /// <summary>Out of a house (or the credits): close to the quay at that house's door, the outdoor stem rising.</summary>
+    /// <summary>Out of a house (or the credits, where the ambience fades in with the view): close to the quay at that house's door, the outdoor stem rising.</summary>
     private void EnterFromHouse(string previous)
     {
         boat.SetSailsDown();
@@ -123,7 +123,7 @@ public partial class FishingVillage : Room
         if (previous == RoomNames.Credits) StartMusic();
         StartRoutine(mxMan.CrossFade(mxRorbu, mxFishingVillage, mxMan.DefaultVolume, true, 4f, stopPlayback: false));
         SyncFlute();
-        mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
+        if (previous != RoomNames.Credits) mxMan.Play(sfxVillageAmbience, 0.3f, true, true);
         switch (previous)
         {
             case RoomNames.Bakery: EnterFrom(bakeryDoor); break;
@@ -160,6 +160,7 @@ public partial class FishingVillage : Room
         PlaceAt(coffeeShopDoor.ClosedX);
         heskerMen.ImmediatelyFaceDirection(Actor.Facing.Left, false);
         heskerMask.FillScreenWithColor();
+        StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
         if (heskerMask.FullScreenMaskFill is { } fill) yield return fill.FadeOut(defaultFadeTime);
         heskerMask.DisableFullScreenFill();
         EnableInput();

@@ -14,9 +14,9 @@ public partial class LeviathanEncounter
         Exits =
         [
             new(RoomNames.LeviathanEncounter, RoomExits.JawsOpen, "Hold the jaws open", RoomNames.SjoormEncounterScene,
-                Walked(Paths.LeviathanOpen), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.AboveTree)),
+                Walked(Paths.LeviathanOpen), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.AboveTree)) { HandsOn = [ClipNames.mxNight] },
             new(RoomNames.LeviathanEncounter, RoomExits.JawsShut, "Let the jaws shut", RoomNames.SjoormEncounterScene,
-                Walked(Paths.LeviathanClose), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Walked(Paths.LeviathanClose), Visited(Scenes.LeviathanEncounter), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)) { HandsOn = [ClipNames.mxUnderwater] },
         ],
     };
 }

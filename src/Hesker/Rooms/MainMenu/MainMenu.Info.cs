@@ -10,7 +10,7 @@ public partial class MainMenu
         Exits =
         [
             new(RoomNames.MainMenu, RoomExits.NewGame, "Haul in the message bottle: a new game", RoomNames.FishingVillageScene,
-                new StoryWrite(StoryKeys.Settings, StoryKeys.Setting.GameInProgress, true)),
+                new StoryWrite(StoryKeys.Settings, StoryKeys.Setting.GameInProgress, true)) { HandsOn = [ClipNames.mxBottle] },
         ],
     };
 }

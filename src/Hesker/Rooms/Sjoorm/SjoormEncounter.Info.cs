@@ -17,7 +17,7 @@ public partial class SjoormEncounter
         [
             new(RoomNames.SjoormEncounter, RoomExits.ForestDoor, "Walk from the forest into the café", RoomNames.CoffeeShopScene,
                 Visited(Scenes.TheForest))
-            { When = static s => (bool)s.GetValue(RoomNames.SjoormEncounter, Sjoorm.ArrivedAtForest) },
+            { HandsOn = [ClipNames.sfxBeachAmbience], When = static s => (bool)s.GetValue(RoomNames.SjoormEncounter, Sjoorm.ArrivedAtForest) },
         ],
     };
 }

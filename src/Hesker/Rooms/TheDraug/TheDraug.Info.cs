@@ -14,10 +14,10 @@ public partial class TheDraug
         [
             new(RoomNames.TheDraug, RoomExits.RaceWon, "Win the race", RoomNames.TheMaelstromScene,
                 Walked(Paths.WonDraugRace), Visited(Scenes.TheDraug))
-            { Credits = CreditsExit.FestivalSubmission, KeepMen = true },
+            { HandsOn = [ClipNames.sfxOpenSeaAmbience], Credits = CreditsExit.FestivalSubmission, KeepMen = true },
             new(RoomNames.TheDraug, RoomExits.RaceLost, "Lose the race", RoomNames.WispsCaveScene,
                 Walked(Paths.LostDraugRace), Visited(Scenes.TheDraug))
-            { Credits = CreditsExit.FestivalSubmission },
+            { HandsOn = [ClipNames.sfxOpenSeaAmbience, ClipNames.mxDraugOutro], Credits = CreditsExit.FestivalSubmission },
         ],
     };
 }

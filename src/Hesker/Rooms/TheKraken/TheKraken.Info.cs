@@ -13,9 +13,9 @@ public partial class TheKraken
         Exits =
         [
             new(RoomNames.TheKraken, RoomExits.Tamed, "Tame the kraken twice", RoomNames.TheUdrostScene,
-                Walked(Paths.TamedKraken), Visited(Scenes.TheKraken)),
+                Walked(Paths.TamedKraken), Visited(Scenes.TheKraken)) { HandsOn = [ClipNames.sfxOpenSeaAmbience, ClipNames.mxKrakenOutro] },
             new(RoomNames.TheKraken, RoomExits.Submerged, "Lose to the kraken", RoomNames.TheSealsScene,
-                Walked(Paths.SubmergedByKraken), Visited(Scenes.TheKraken)),
+                Walked(Paths.SubmergedByKraken), Visited(Scenes.TheKraken)) { HandsOn = [ClipNames.sfxUnderwaterAmbience] },
         ],
     };
 }

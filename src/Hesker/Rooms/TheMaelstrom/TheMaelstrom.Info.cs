@@ -15,10 +15,10 @@ public partial class TheMaelstrom
         [
             new(RoomNames.TheMaelstrom, RoomExits.Collapse, "Let the whirlpool collapse", RoomNames.SjoormEncounterScene,
                 Walked(Paths.MaelstromCollapse), Walked(Paths.MaelstromCollapseLast), PathNotLast(Paths.MaelstromExpandLast),
-                Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.AboveBarrelsFromMaelstrom)),
+                Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.AboveBarrelsFromMaelstrom)) { HandsOn = [ClipNames.mxNight, ClipNames.sfxOpenSeaAmbience] },
             new(RoomNames.TheMaelstrom, RoomExits.Expand, "Widen the whirlpool", RoomNames.SjoormEncounterScene,
                 Walked(Paths.MaelstromExpand), Walked(Paths.MaelstromExpandLast), PathNotLast(Paths.MaelstromCollapseLast),
-                Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.BelowMaelstrom)),
+                Visited(Scenes.TheMaelstrom), Arrive(Sjoorm.BelowMaelstrom)) { HandsOn = [ClipNames.mxUnderwater] },
         ],
     };
 }

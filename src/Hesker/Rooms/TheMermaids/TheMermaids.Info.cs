@@ -14,9 +14,9 @@ public partial class TheMermaids
         Exits =
         [
             new(RoomNames.TheMermaids, RoomExits.BoatSinks, "The boat sinks in the storm", RoomNames.SjoormEncounterScene,
-                Visited(Scenes.TheMermaids), Walked(Paths.MermaidsBoatSink), Arrive(Sjoorm.AboveBarrels)),
+                Visited(Scenes.TheMermaids), Walked(Paths.MermaidsBoatSink), Arrive(Sjoorm.AboveBarrels)) { HandsOn = [ClipNames.mxNight] },
             new(RoomNames.TheMermaids, RoomExits.Dive, "Dive with the mermaids", RoomNames.SjoormEncounterScene,
-                Visited(Scenes.TheMermaids), Walked(Paths.MermaidsDive), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Visited(Scenes.TheMermaids), Walked(Paths.MermaidsDive), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)) { HandsOn = [ClipNames.mxUnderwater] },
         ],
     };
 }

@@ -53,7 +53,7 @@ public partial class TheMermaids : Room
     public readonly Sound sfxLargeSplash = new(ClipNames.sfxLargeSplash);
     public readonly Sound sfxOpenSeaNightBarrelAmbience = new(ClipNames.sfxOpenSeaNightBarrelAmbience);
     /// <summary>The sjoorm's own sea ambience comes with its room; the open sea stands in for it until then.</summary>
-    public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaSjoormAmbience);
     public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
     public readonly Sound mxStormcloudsForm = new(ClipNames.mxStormcloudsForm);
     public readonly Sound mxStormcloudsNarrative = new(ClipNames.mxStormcloudsNarrative);

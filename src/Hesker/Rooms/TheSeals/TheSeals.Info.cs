@@ -14,7 +14,7 @@ public partial class TheSeals
         Exits =
         [
             new(RoomNames.TheSeals, RoomExits.SpellBreak, "Break the seals' spell", RoomNames.SjoormEncounterScene,
-                Walked(Paths.SealsSpellBreak), Visited(Scenes.TheSeals), Arrive(Sjoorm.BelowSeals)),
+                Walked(Paths.SealsSpellBreak), Visited(Scenes.TheSeals), Arrive(Sjoorm.BelowSeals)) { HandsOn = [ClipNames.mxUnderwater, ClipNames.sfxSjoormUnderwaterAmbience] },
             new(RoomNames.TheSeals, RoomExits.Surfaced, "Swim up to the surface", RoomNames.SjoormEncounterScene,
                 Visited(Scenes.TheSeals), Arrive(Sjoorm.AboveRock))
             { KeepMen = true },

@@ -15,9 +15,9 @@ public partial class TheUdrost
         [
             new(RoomNames.TheUdrost, RoomExits.Raft, "Board the raft", RoomNames.SjoormEncounterScene,
                 Walked(Paths.UdrostRaft), Visited(Scenes.TheUdrost), Arrive(Sjoorm.AboveRaft))
-            { KeepMen = true, LoadEarly = true },
+            { HandsOn = [ClipNames.mxNight], KeepMen = true, LoadEarly = true },
             new(RoomNames.TheUdrost, RoomExits.Sink, "Open the falls and sink", RoomNames.SjoormEncounterScene,
-                Walked(Paths.UdrostSink), Visited(Scenes.TheUdrost), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Walked(Paths.UdrostSink), Visited(Scenes.TheUdrost), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)) { HandsOn = [ClipNames.mxUnderwater] },
         ],
     };
 }

@@ -14,9 +14,9 @@ public partial class TrollIsland
         [
             new(RoomNames.TrollIsland, RoomExits.FestivalLandfall, "Sail up to the island: the end of the festival voyage", RoomNames.CreditsScene),
             new(RoomNames.TrollIsland, RoomExits.TreeToss, "Take the boat: the troll tosses the men away", RoomNames.LeviathanEncounterScene,
-                Walked(Paths.TossedByTroll), Visited(Scenes.TrollIsland)),
+                Walked(Paths.TossedByTroll), Visited(Scenes.TrollIsland)) { HandsOn = [ClipNames.sfxOpenSeaAmbience] },
             new(RoomNames.TrollIsland, RoomExits.BoatEscape, "Trick the troll with the small tree", RoomNames.TheMermaidsScene,
-                Walked(Paths.OutwittedTroll), Visited(Scenes.TrollIsland)),
+                Walked(Paths.OutwittedTroll), Visited(Scenes.TrollIsland)) { HandsOn = [ClipNames.sfxOpenSeaAmbience] },
         ],
     };
 }

@@ -200,7 +200,10 @@ public partial class TrollIsland
             dxOverlay.Z = DxOverlayTalkZ;
             yield return dxOverlay.FadeIn(defaultFadeTime);
         }
+        // the line is read on the overlay, the window's colour, where only white reads
+        dxMan.SetColor(Color.White);
         yield return BoatLooksSound();
+        dxMan.SetColor(textColor);
 
         StartRoutine(boat.FadeInDetails(defaultFadeTime));
         Fade(beachOutlineShort, false);

@@ -87,6 +87,13 @@ public partial class WhaleHatch
         else StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint, Scene_PullCord()));
     }
 
+    /// <summary>The whale's breath stops with the spout: this room's own, or the belly's when the men came up from it.</summary>
+    private void StopInnerAmbience()
+    {
+        mxMan.Stop(sfxWhaleInterior, true);
+        mxMan.Stop(sfxWhaleAmbience, true);
+    }
+
     /// <summary>
     /// The pull: the whale's music stops, the cord creaks, the chamber shakes with the window held still against
     /// it, a white flash, the spout throws the men out (with their barrels or without), and the next sea loads.
@@ -107,7 +114,7 @@ public partial class WhaleHatch
         yield return Wait.Seconds(2.4333f);
 
         DestroyTorch();
-        mxMan.Stop(sfxWhaleInterior, true);
+        StopInnerAmbience();
         heskerMask.FillScreenWithColor(Color.White);
         camera.StopShaking();
         StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, OpenSeaVolume, 1f, true));

@@ -39,6 +39,7 @@ public partial class WhaleHatch : Room
     public readonly Sound mxWhaleHatch = new(ClipNames.mxWhaleHatch);
     public readonly Sound mxWhaleInterior = new(ClipNames.mxWhaleInterior);
     public readonly Sound sfxWhaleInterior = new(ClipNames.sfxWhaleInterior);
+    public readonly Sound sfxWhaleAmbience = new(ClipNames.sfxWhaleAmbience);
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
     public readonly Sound sfxTorch = new(ClipNames.sfxTorch);
 

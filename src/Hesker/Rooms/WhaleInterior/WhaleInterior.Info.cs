@@ -12,7 +12,7 @@ public partial class WhaleInterior
         Section = Flags(StoryKeys.WhaleInterior.MovedHeskerMen, StoryKeys.WhaleInterior.TalkedToNymphs, StoryKeys.WhaleInterior.DiscussedBarrels, StoryKeys.WhaleInterior.PickedUpBarrels),
         Exits =
         [
-            new(RoomNames.WhaleInterior, RoomExits.ThroughHatch, "Walk through the hatch", RoomNames.WhaleHatchScene),
+            new(RoomNames.WhaleInterior, RoomExits.ThroughHatch, "Walk through the hatch", RoomNames.WhaleHatchScene) { HandsOn = HandedOn.WhaleSounds },
             new(RoomNames.WhaleInterior, RoomExits.WaitWithNymphs, "Wait with the nymphs", RoomNames.TrollIslandScene,
                 Walked(Paths.WaitedWithNymphs), Visited(Scenes.Whale)),
         ],

@@ -20,8 +20,8 @@ public partial class WispsCave
     public const float UnderwaterSinkSeconds = 3f;
 
     /// <summary>
-    /// The men land far below the cliff's view; under water they come down into it from above, in front of the deep
-    /// and its wisps, to where the wisps lead them.
+    /// The men land far below the cliff's view; under water they come down into it from above, swimming whole, in front
+    /// of the deep and its wisps, to where the wisps lead them.
     /// </summary>
     private void MenSinkIntoView(HeskerMen men, HeskerCamera cam)
     {
@@ -31,6 +31,7 @@ public partial class WispsCave
         for (int i = 0; i < heskerUnderwaterPoints.Length && i < fromTheLeft.Length; i++)
         {
             Actor man = fromTheLeft[i];
+            man.SetAnimatorBool("SlowSwim", true, true);
             man.LocalZ = i - 1f;
             Vector2 to = cam.Position2D + heskerUnderwaterPoints[i];
             man.Position2D = new Vector2(to.X, top + 120f + 60f * i);

@@ -18,7 +18,7 @@ public partial class WispsCave
                 Visited(Scenes.WispsCave), Arrive(Sjoorm.AboveRowboat)),
             new(RoomNames.WispsCave, RoomExits.Cliff, "The left tunnel and over the cliff", RoomNames.SjoormEncounterScene,
                 Walked(Paths.WispsCliff), Walked(Paths.WispsCliffLast), PathNotLast(Paths.WispsBackDoorLast),
-                Visited(Scenes.WispsCave), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)),
+                Visited(Scenes.WispsCave), Arrive(Sjoorm.BelowWispsUdrostLeviathanMermaids)) { HandsOn = [ClipNames.mxUnderwater] },
         ],
     };
 }

@@ -333,7 +333,7 @@ public partial class WispsCave
         yield return rightWisp.Diminish();
     }
 
-    /// <summary>A tap on the doorway wisp takes the men back through the tunnel to the choice.</summary>
+    /// <summary>A tap on the doorway wisp takes the men back through the tunnel to the choice, the cave's ambience with them.</summary>
     public IEnumerator ExitBackDoorToTunnel()
     {
         inputMan.DisableInput();
@@ -346,6 +346,7 @@ public partial class WispsCave
         yield return mask.WaitForMoveToFinish();
         while (mask.MovingToWaypoint) yield return null;
         yield return WalkOutOfTunnelRoom(false);
+        StartRoutine(mxMan.CrossFade(sfxOpenSeaSjoormAmbience, sfxWispsCaveAmbience, mxMan.DefaultVolume, true, 1f));
         FadeProp(doorFrameLighting, 0f, 0.3f);
         yield return rightWisp.Disappear(false);
         yield return Wait.Seconds(1f);

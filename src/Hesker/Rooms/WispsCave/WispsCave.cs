@@ -64,7 +64,7 @@ public partial class WispsCave : Room
     public Prop? moonShading;
     public Prop? stars;
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
-    public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaAmbience);
+    public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaSjoormAmbience);
     public readonly Sound sfxWispsCaveAmbience = new(ClipNames.sfxWispsCaveAmbience);
     public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
     public readonly Sound sfxMournfulSigh = new(ClipNames.sfxMournfulSigh);

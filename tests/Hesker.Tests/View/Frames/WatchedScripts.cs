@@ -1,0 +1,38 @@
+using Xunit.Abstractions;
+
+namespace Hesker.Tests.View;
+
+/// <summary>
+/// What a play script's watched run must show: every fully shown line at the usual contrast for legible text
+/// against what is drawn behind its glyphs, and no screen one flat colour for longer than a moment outside the
+/// fades about a change of room. The lowest contrast of each room is printed.
+/// </summary>
+internal static class WatchedScripts
+{
+    public const double LegibleContrast = 4.5;
+
+    /// <summary>The longest a screen may stay one flat colour, in seconds.</summary>
+    public const double LongestFlat = 2.0;
+
+    public static void Check(string script, int width, int height, ITestOutputHelper output, bool flatScreens = true)
+    {
+        WatchedPlay play = WatchedPlay.Run(PlayedScript.Named(script), width, height, flatScreens);
+        var faults = new List<string>(play.Faults);
+        foreach (var room in play.Lines.GroupBy(static l => l.Key.Room))
+        {
+            var lowest = room.MinBy(static l => l.Value.Contrast);
+            output.WriteLine($"{script} at {width}x{height}, {room.Key}: lowest {lowest.Value.Contrast:0.00}:1 ({lowest.Key.Code} at {lowest.Value.Seconds:0.0} s) of {room.Count()} lines");
+        }
+        foreach (var ((room, code), (contrast, seconds)) in play.Lines)
+            if (contrast < LegibleContrast && !StillToMend.Lines.Contains(room + "/" + code))
+                faults.Add($"{room} {code} at {seconds:0.0} s: {contrast:0.00}:1");
+        double[] changes = [.. play.RoomChanges.Select(static c => c.Seconds)];
+        foreach (FlatStretch flat in play.FlatStretches)
+        {
+            if (flat.LengthOutsideFades(changes) <= LongestFlat) continue;
+            output.WriteLine($"{script}: flat {flat}");
+            if (!StillToMend.IsFlatStretch(script, flat)) faults.Add($"a flat screen {flat}");
+        }
+        Assert.True(faults.Count == 0, $"{script} at {width}x{height}:\n" + string.Join('\n', faults));
+    }
+}
