@@ -137,9 +137,39 @@ public partial class HeskerMask
         Vector3 scale = Transform.LossyScale;
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         if (!(sx > 0f) || !(sy > 0f)) return;
-        float size = ui.OrthographicSize * sy, aspect = view.Aspect * sx / sy;
+        float reach = TurnedReach(ui.OrthographicSize * sy, ui.OrthographicSize * view.Aspect * sx);
+        float size = ui.OrthographicSize * sy * reach, aspect = view.Aspect * sx / sy;
         if (maskCamera.OrthographicSize != size) maskCamera.OrthographicSize = size;
         if (maskCamera.Aspect != aspect) maskCamera.Aspect = aspect;
+        ReachWithCut(ui, view.Aspect, reach);
+    }
+
+    /// <summary>The most a turned window's picture reaches past the screen's: beyond it the cut would soften.</summary>
+    private const float LongestReach = 1.25f;
+
+    /// <summary>
+    /// How far past the screen the window's camera, cut and cover reach: a shape drawn for the screen stands past
+    /// it once turned on its side, and what of it lies beyond the cut would show as a straight edge of the cover.
+    /// </summary>
+    /// <param name="halfHeight">Half the height the camera takes in untouched, in the world.</param>
+    /// <param name="halfWidth">Half its width.</param>
+    private float TurnedReach(float halfHeight, float halfWidth)
+    {
+        if (MathUtil.Approximately(Rotation.Z, 0f) || maskLeft is null || maskRight is null) return 1f;
+        Vector3 at = Transform.Position;
+        Bounds left = maskLeft.Bounds, right = maskRight.Bounds;
+        float up = MathF.Max(MathF.Max(left.Max.Y, right.Max.Y) - at.Y, at.Y - MathF.Min(left.Min.Y, right.Min.Y));
+        float across = MathF.Max(MathF.Max(left.Max.X, right.Max.X) - at.X, at.X - MathF.Min(left.Min.X, right.Min.X));
+        return Math.Clamp(MathF.Max(up / halfHeight, across / halfWidth), 1f, LongestReach);
+    }
+
+    /// <summary>The cut and the cover stand over as much as the window's camera takes in.</summary>
+    private void ReachWithCut(UICamera ui, float aspect, float reach)
+    {
+        if (alphaMask is null) return;
+        var cut = new Vector3(ui.Height * aspect * reach, ui.Height * reach, 1f);
+        if (alphaMask.LocalScale != cut) alphaMask.LocalScale = cut;
+        if (maskSprite is not null) maskSprite.LocalScale = new Vector3(cut.X / 100f, cut.Y / 100f, maskSprite.LocalScale.Z);
     }
 
     /// <summary>Replaces the current shape with a new one from its template, at the window's centre.</summary>

@@ -11,6 +11,29 @@ namespace Hesker.Tests;
 /// <summary>The kraken's room played headless from a save: its entry, the look-around, the battle's rules and its endings.</summary>
 public class KrakenTests
 {
+    /// <summary>
+    /// As the window comes down over the falling men, turned on its side, its oval is whole: the open rows narrow to
+    /// its foot instead of ending on a flat edge of the cover.
+    /// </summary>
+    [Fact]
+    public void The_turned_window_comes_down_with_its_foot_round()
+    {
+        var play = new KrakenPlay();
+        play.World.Screen.Apply(320, 180, fullScreen: false);
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(play.World);
+        Color cover = HeskerMask.Manager!.MaskColor;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            play.Host.Step();
+            if (frame < 20) continue;
+            using SkiaSharp.SKPixmap pixels = renderer.Frame.PeekPixels();
+            int[] open = [.. Enumerable.Range(0, pixels.Height).Select(y => Enumerable.Range(0, pixels.Width).Count(x => !WindowCover.Covers(pixels, x, y, cover)))];
+            int foot = Array.FindLastIndex(open, static n => n > 0), widest = open.Max();
+            if (foot < 0 || foot >= pixels.Height - 1) continue;
+            Assert.True(open[foot] < widest / 4, $"Frame {frame}: the window's lowest open row is {open[foot]} wide of its widest {widest}.");
+        }
+    }
+
     /// <summary>The room opened from a save with the voyage under way and the room's keys as given.</summary>
     internal sealed class KrakenPlay
     {

@@ -30,8 +30,9 @@ public class WindowPictureTests
     }
 
     /// <summary>
-    /// Turned on its side high up, one half opened wide, the window's halves reach below the cover's own picture:
-    /// the fill under them still meets that picture, so no strip of the scene shows beyond the window's edge.
+    /// Turned on its side high up, stretched along its width and one half opened wide, the window's halves reach
+    /// below the cover's own picture even as it takes in more than the screen: the fill under them still meets that
+    /// picture, so no strip of the scene shows beyond the window's edge.
     /// </summary>
     [Fact]
     public void ATurnedWindowLeavesNoStripBetweenTheCoverAndItsFills()
@@ -40,6 +41,7 @@ public class WindowPictureTests
         HeskerMask mask = stage.Mask;
         mask.Position2D = new Vector2(0f, 1280f);
         mask.Rotation = new Vector3(0f, 0f, -90f);
+        mask.LocalScale = new Vector3(1.6f, 1f, 1f);
         mask.MaskLeft!.SetToMax();
         stage.Step();
         Bounds cover = mask.MaskSprite!.Bounds;

@@ -88,28 +88,15 @@ public class DraugDriftTests
         var shares = new List<float>();
         Assert.True(p.Host.StepUntil(() =>
         {
-            shares.Add(MaskShare(renderer, mask.MaskColor));
+            shares.Add(WindowCover.Share(renderer, mask.MaskColor));
             return p.Flag(Keys.HasLanded);
         }, 600), "The fall never ended.");
         p.Host.Step();
-        shares.Add(MaskShare(renderer, mask.MaskColor));
+        shares.Add(WindowCover.Share(renderer, mask.MaskColor));
         Assert.True(shares[^1] > 0.2f, $"The arch leaves {shares[^1]:0.00} of the view to the mask.");
         // the room's first frame is not drawn
         float jump = shares.Skip(1).Zip(shares.Skip(2), static (a, b) => Math.Abs(b - a)).Max();
         Assert.True(jump < 0.1f, $"The window's share of the view jumps by {jump:0.00} in a frame.");
-    }
-
-    private static float MaskShare(Skerry.Skia.SkiaFrameRenderer renderer, Color mask)
-    {
-        using SkiaSharp.SKPixmap pixels = renderer.Frame.PeekPixels();
-        int covered = 0;
-        for (int y = 0; y < pixels.Height; y++)
-            for (int x = 0; x < pixels.Width; x++)
-            {
-                SkiaSharp.SKColor c = pixels.GetPixelColor(x, y);
-                if (Math.Abs(c.Red - mask.R * 255f) < 4f && Math.Abs(c.Green - mask.G * 255f) < 4f && Math.Abs(c.Blue - mask.B * 255f) < 4f) covered++;
-            }
-        return covered / (float)(pixels.Width * pixels.Height);
     }
 
     /// <summary>Straight out of the hatch's spout the sea is heard through the splash, not as an ambience; the paddling tune starts on landing.</summary>
