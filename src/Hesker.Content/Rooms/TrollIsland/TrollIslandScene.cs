@@ -155,7 +155,14 @@ public static class TrollIslandScene
             .AddLinear("", ClipProperty.Rotation, (0f, 0f), (2.6f, -540f))
             .AddLinear("", ClipProperty.ScaleX, (0f, 1.6f), (2.6f, 0.25f))
             .AddLinear("", ClipProperty.ScaleY, (0f, 1.6f), (2.6f, 0.25f));
-        obj.Clips(false, flight);
+        // far off and small, the men on the tree cross the sky over the open sea
+        var farFlight = new AnimationClip(TrollIsland.FarFlightClip, ClipWrap.Once, TrollIsland.FarFlightSeconds)
+            .AddLinear("", ClipProperty.PositionX, (0f, -1100f), (TrollIsland.FarFlightSeconds, 1100f))
+            .AddLinear("", ClipProperty.PositionY, (0f, 120f), (TrollIsland.FarFlightSeconds / 2f, 300f), (TrollIsland.FarFlightSeconds, 200f))
+            .AddLinear("", ClipProperty.Rotation, (0f, 0f), (TrollIsland.FarFlightSeconds, -720f))
+            .AddLinear("", ClipProperty.ScaleX, (0f, 0.45f), (TrollIsland.FarFlightSeconds, 0.3f))
+            .AddLinear("", ClipProperty.ScaleY, (0f, 0.45f), (TrollIsland.FarFlightSeconds, 0.3f));
+        obj.Clips(false, flight, farFlight);
         obj.SetLayerRecursively(InputMan.uiLayer);
         Prop prop = obj.AddComponent<Prop>();
         obj.SetActive(false);

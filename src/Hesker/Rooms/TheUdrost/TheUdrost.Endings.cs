@@ -14,6 +14,9 @@ public partial class TheUdrost
     public static readonly Vector2 RaftSailsTo = new(0f, -213.5f);
     public const float SinkSeconds = 7f;
     public const float RaftNightFadeSeconds = 3f;
+
+    /// <summary>The share of the screen's upper half the leaving window may still cross when the veil takes over.</summary>
+    private const float WindowLeftInView = 0.6f;
     public const float ShakeExtent = 5f;
 
     /// <summary>A boarded man stands just in front of the raft, well inside the interface camera's near plane.</summary>
@@ -316,10 +319,11 @@ public partial class TheUdrost
         raftVeil.Disable();
     }
 
-    /// <summary>Both halves of the sliding window have passed the top of the screen.</summary>
+    /// <summary>Both halves of the sliding window have all but passed the top of the screen.</summary>
     private bool WindowAboveTheScreen()
     {
-        float top = uiCamera?.Camera?.OrthographicSize ?? float.MaxValue;
+        float size = uiCamera?.Camera?.OrthographicSize ?? float.MaxValue;
+        float top = size * (1f - WindowLeftInView);
         return HalfAbove(heskerMask.MaskLeft, top) && HalfAbove(heskerMask.MaskRight, top);
     }
 

@@ -12,6 +12,9 @@ public partial class TrollIsland
     public static Vector2 TreeCollisionPoint => new(-547.5f, TrollReturnWaypoint.Y);
     public const float TrollCutX = -1399.5f;
     public static readonly Vector2 CamTreeTossTalk = new(-950f, 384f);
+    public static readonly Vector2 CamFlightOverTheSea = new(1400f, 384f);
+    public const string FarFlightClip = "Far Flight";
+    public const float FarFlightSeconds = 9f;
     public const string SmallTreeFallRight = "prop_smalltree-fallright";
     public const string SmallTreeFallLeft = "prop_smalltree-fallleft";
     public const float BoatEscapeX = 3950f;
@@ -153,15 +156,17 @@ public partial class TrollIsland
     private IEnumerator AfterTheToss(bool replay)
     {
         RoomExits.Get(roomName, RoomExits.TreeToss).Write(stateMan);
-        whiteOverlay.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(1f, false));
+        yield return FlightOverTheSea();
+        whiteOverlay.Position2D = camera.Position2D;
+        whiteOverlay.Enable();
         yield return whiteOverlay.FadeIn(1f);
+        treeTossGroup?.Disable();
         yield return mxMan.WaitForClipToFinish(mxTreeToss);
         yield return Wait.Seconds(1.5f);
         if (!replay)
         {
-            whiteOverlay.Disable();
-            treeTossGroup?.Disable();
+            StartRoutine(whiteOverlay.FadeOut(0.5f));
             yield return Say(Lines.TRTT_0012, lastLine: true);
         }
 
@@ -169,6 +174,19 @@ public partial class TrollIsland
         if (FadeInMusic(sfxOpenSeaAmbience, 0.3f, 1f) is { } fade) yield return fade;
         Empty(mxSad);
         Empty(mxTreeToss);
+    }
+
+    /// <summary>
+    /// The white gives way to the open sea and its sky, which the men on the tree cross far off while the toss's
+    /// tune plays out, until the last second of it.
+    /// </summary>
+    private IEnumerator FlightOverTheSea()
+    {
+        camera.Position2D = CamFlightOverTheSea;
+        treeTossGroup?.PlayAnimation(FarFlightClip);
+        heskerMask.Hide();
+        yield return heskerMask.FadeOutFullScreenColor(1f);
+        while (mxMan.GetRemainingTime(mxTreeToss) > 1f) yield return null;
     }
 
     private static bool HasClip(Prop part, string clip) => part.GetComponent<ClipPlayer>()?.GetState(clip) is not null;

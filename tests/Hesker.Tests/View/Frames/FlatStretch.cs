@@ -17,5 +17,9 @@ internal sealed record FlatStretch(double From, double To, string RoomFrom, stri
         return outside;
     }
 
+    /// <summary>Whether the stretch is one of those listed, by script, room and about when it begins.</summary>
+    public bool IsAmong(string script, IEnumerable<(string Script, string Room, double From)> listed) =>
+        listed.Any(f => f.Script == script && f.Room == RoomFrom && Math.Abs(f.From - From) <= Fade);
+
     public override string ToString() => $"{RoomFrom} {From:0.0}-{To:0.0} s ({Length:0.0} s){(RoomTo != RoomFrom ? " into " + RoomTo : "")}";
 }

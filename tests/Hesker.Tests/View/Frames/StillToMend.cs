@@ -36,16 +36,8 @@ internal static class StillToMend
         ("shed-egg.txt", "Fishing Village", 17.0), // about 2.0 s
         ("sjoorm-below.txt", "Sjoorm Encounter", 20.0), // about 12.0 s
         ("title-new-game.txt", "Main Menu", 1.0), // about 5.0 s
-        ("troll-boat-escape.txt", "Troll Island", 15.0), // about 3.0 s
-        ("troll-boat-escape.txt", "Troll Island", 121.0), // about 4.0 s
         ("troll-restore.txt", "Troll Island", 22.0), // about 4.0 s
         ("troll-restore.txt", "Troll Island", 46.0), // about 3.0 s
-        ("troll-restore.txt", "Troll Island", 63.0), // about 21.0 s
-        ("troll-tree-toss.txt", "Troll Island", 15.0), // about 3.0 s
-        ("troll-tree-toss.txt", "Troll Island", 121.0), // about 4.0 s
-        ("troll-tree-toss.txt", "Troll Island", 145.0), // about 3.0 s
-        ("troll-tree-toss.txt", "Troll Island", 162.0), // about 21.0 s
-        ("udrost-raft.txt", "The Udrost", 117.0), // about 2.0 s
         ("udrost-restore.txt", "Sjoorm Encounter", 84.0), // about 12.0 s
         ("udrost-sink.txt", "Sjoorm Encounter", 142.0), // about 12.0 s
         ("village-houses.txt", "Fishing Village", 1.0), // about 4.0 s
@@ -54,6 +46,5 @@ internal static class StillToMend
         ("wisps-cliff.txt", "Sjoorm Encounter", 68.0), // about 2.0 s
     ];
 
-    public static bool IsFlatStretch(string script, FlatStretch flat) =>
-        FlatStretches.Any(f => f.Script == script && f.Room == flat.RoomFrom && Math.Abs(f.From - flat.From) <= 1.5);
+    public static bool IsFlatStretch(string script, FlatStretch flat) => flat.IsAmong(script, FlatStretches);
 }

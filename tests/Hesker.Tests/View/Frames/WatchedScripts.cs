@@ -31,7 +31,7 @@ internal static class WatchedScripts
         {
             if (flat.LengthOutsideFades(changes) <= LongestFlat) continue;
             output.WriteLine($"{script}: flat {flat}");
-            if (!StillToMend.IsFlatStretch(script, flat)) faults.Add($"a flat screen {flat}");
+            if (!StillToMend.IsFlatStretch(script, flat) && !FlatByDesign.Holds(script, flat)) faults.Add($"a flat screen {flat}");
         }
         Assert.True(faults.Count == 0, $"{script} at {width}x{height}:\n" + string.Join('\n', faults));
     }
