@@ -103,7 +103,7 @@ internal static partial class AllocsBench
             long updateBytes = 0, drawBytes = 0, mainBytes = 0;
             int allocating = 0, mainAllocating = 0;
             bool drawing = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_DRAWING") is null;
-            string picturesBefore = $"{renderer.PictureCount} pictures in {renderer.PictureBytes >> 10} KB";
+            string picturesBefore = $"{renderer.Diagnostics.PictureCount} pictures in {renderer.Diagnostics.PictureBytes >> 10} KB";
             // A collection marks where the measured frames start for a trace taken from outside.
             GC.Collect();
             using AllocationTicks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_NO_TICKS") is null ? new AllocationTicks(ThreadId()) : null;
@@ -127,7 +127,7 @@ internal static partial class AllocsBench
             Console.WriteLine($"allocs {scene}: {Frames} frames, {allocating} allocating; update {updateBytes / Frames} B a frame, " +
                 $"drawing {drawBytes / Frames} B a frame, on the main thread {mainBytes / Frames} B a frame ({mainAllocating} frames), " +
                 $"on other threads {(updateBytes + drawBytes - mainBytes) / Frames} B a frame{(drawing ? "" : ", not drawn")}; {picturesBefore} before, " +
-                $"{renderer.PictureCount} in {renderer.PictureBytes >> 10} KB after; ticks: {types}");
+                $"{renderer.Diagnostics.PictureCount} in {renderer.Diagnostics.PictureBytes >> 10} KB after; ticks: {types}");
         }
         finally
         {

@@ -46,7 +46,7 @@ internal static class PlayBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             // HESKER_BENCH_SCRATCH_MB tries another scratch budget.
-            if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SCRATCH_MB"), out long scratchMb)) renderer.ScratchBudget = scratchMb << 20;
+            if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SCRATCH_MB"), out long scratchMb)) renderer.Diagnostics.ScratchBudget = scratchMb << 20;
             var drawing = new TimedRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;
@@ -104,8 +104,8 @@ internal static class PlayBench
                     if (high > described + (8 << 20))
                     {
                         described = high;
-                        atHighWater = $"{high / (1024.0 * 1024.0):0} MB in {name}, frame {inRoom - 1} of the room: {renderer.RasterBytes / (1024.0 * 1024.0):0} MB of {renderer.RasterCount} rasters, " +
-                            $"{renderer.ScratchBytes / (1024.0 * 1024.0):0} MB of {renderer.ScratchCount} scratches, {renderer.BufferBytes / (1024.0 * 1024.0):0} MB of frame buffers; {renderer.DescribeCaches()}; {MemoryBreakdown.Describe()}";
+                        atHighWater = $"{high / (1024.0 * 1024.0):0} MB in {name}, frame {inRoom - 1} of the room: {renderer.Diagnostics.RasterBytes / (1024.0 * 1024.0):0} MB of {renderer.Diagnostics.RasterCount} rasters, " +
+                            $"{renderer.Diagnostics.ScratchBytes / (1024.0 * 1024.0):0} MB of {renderer.Diagnostics.ScratchCount} scratches, {renderer.Diagnostics.BufferBytes / (1024.0 * 1024.0):0} MB of frame buffers; {renderer.Diagnostics.DescribeCaches()}; {MemoryBreakdown.Describe()}";
                     }
                 }
                 if (i % 60 == 0)
@@ -129,8 +129,8 @@ internal static class PlayBench
                 Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.Change}; {steady}; at its end {r.Memory}");
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
-            Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held; " +
-                $"scratch budget {renderer.ScratchBudget >> 20} MB, {renderer.Stats.FramesInParts} frames painted in parts; {MemoryBreakdown.Settings()}");
+            Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.Diagnostics.RasterCount} rasters in {renderer.Diagnostics.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held; " +
+                $"scratch budget {renderer.Diagnostics.ScratchBudget >> 20} MB, {renderer.Stats.FramesInParts} frames painted in parts; {MemoryBreakdown.Settings()}");
             return peak;
         }
         finally
@@ -206,8 +206,8 @@ internal static class PlayBench
                     $"{string.Join(", ", world.Sounds.Held.Take(12).Select(c => $"{c.Name} {c.Bytes / MB:0.0}"))}; allocated large: {large.Take()}; ";
             }
             Memory = held + $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
-                $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.RasterBytes / MB:0} MB of {renderer.RasterCount} rasters, " +
-                $"{renderer.ScratchBytes / MB:0} MB scratch, {renderer.PictureBytes / MB:0} MB of {renderer.PictureCount} pictures; {MemoryBreakdown.Describe()}";
+                $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.Diagnostics.RasterBytes / MB:0} MB of {renderer.Diagnostics.RasterCount} rasters, " +
+                $"{renderer.Diagnostics.ScratchBytes / MB:0} MB scratch, {renderer.Diagnostics.PictureBytes / MB:0} MB of {renderer.Diagnostics.PictureCount} pictures; {MemoryBreakdown.Describe()}";
         }
     }
 

@@ -46,7 +46,7 @@ internal static class RoomRenderBench
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             Array.Sort(times);
-            Console.WriteLine($"{label} render {width}x{height}: median {times[Frames / 2]:0.00} ms, 90th percentile {times[Frames * 9 / 10]:0.00} ms, {renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB, scratch {renderer.ScratchBytes / (1024.0 * 1024.0):0.0} MB, {renderer.BandCount} bands");
+            Console.WriteLine($"{label} render {width}x{height}: median {times[Frames / 2]:0.00} ms, 90th percentile {times[Frames * 9 / 10]:0.00} ms, {renderer.Diagnostics.RasterCount} rasters in {renderer.Diagnostics.RasterBytes / (1024.0 * 1024.0):0.0} MB, scratch {renderer.Diagnostics.ScratchBytes / (1024.0 * 1024.0):0.0} MB, {renderer.BandCount} bands");
         }
         finally
         {

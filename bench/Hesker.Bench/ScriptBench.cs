@@ -11,7 +11,7 @@ namespace Hesker.Bench;
 /// times (median, 90th percentile, longest) and a digest of every frame's pixels, so two builds can be shown to
 /// draw the same frames. Set by variables: <c>HESKER_BENCH_SCRIPT</c> (a file of play/, default voyage-01.txt),
 /// <c>HESKER_BENCH_SCENE</c> (the first scene, default the title), <c>HESKER_BENCH_SECONDS</c> (default 727),
-/// <c>HESKER_BENCH_STORY</c> (a story to start from: <c>outwitted</c> the troll, or <c>tossed</c> by him),
+/// <c>HESKER_BENCH_STORY</c> (a story preset to start from, by the name the headless host's <c>--story</c> takes),
 /// <c>HESKER_BENCH_DATA</c> (a data folder whose files, a save among them, the run starts from) and
 /// <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest) and <c>HESKER_BENCH_PNGS</c>
 /// (numbers of frames, comma-separated, each written as <c>frame-N.png</c> in the working folder, to see where two
@@ -33,7 +33,15 @@ internal static class ScriptBench
         try
         {
             if (Environment.GetEnvironmentVariable("HESKER_BENCH_DATA") is string from) CopyData(from, data.FullName);
-            if (story is not null) WriteStory(data.FullName, story);
+            if (story is not null)
+            {
+                if (StoryPresets.Find(story) is not { } preset)
+                {
+                    Console.WriteLine($"script: no story '{story}'");
+                    return;
+                }
+                GameLauncher.WriteStory(data.FullName, preset);
+            }
             World world = GameLauncher.CreateWorld(data.FullName, seed: 0);
             var host = new HeadlessHost(world);
             world.Screen.Apply(1920, 1080, fullScreen: false);
@@ -82,22 +90,6 @@ internal static class ScriptBench
     private static void CopyData(string from, string to)
     {
         foreach (string file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-    }
-
-    /// <summary>Saves a story in the data folder for the run to start from.</summary>
-    private static void WriteStory(string dataDir, string story)
-    {
-        World world = GameLauncher.CreateWorld(dataDir);
-        var host = new HeadlessHost(world);
-        host.Start(RoomNames.MainMenuScene);
-        host.Step();
-        StateMan state = HeskerEngine.Manager!.StateManager;
-        state.GameStarted();
-        state.SetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.DidMapNarrative, true);
-        state.VisitedPaths[story == "tossed" ? StoryKeys.Path.TossedByTroll : StoryKeys.Path.OutwittedTroll] = true;
-        state.VisitedScenes[StoryKeys.Scene.TrollIsland] = true;
-        state.SaveState();
-        host.Quit();
     }
 
     /// <summary>Times each frame's drawing and takes the digest of the pixels it leaves.</summary>

@@ -72,7 +72,7 @@ internal static class RenderBench
         Console.WriteLine(
             $"render {sceneName,-5} {width}x{height}: median {median:0.00} ms{target}, 90th percentile {times[Frames * 9 / 10]:0.00} ms, " +
             $"reference {reference:0.00} ms (x{median / reference:0.0}), {(double)bytes / Frames:0} bytes per frame, " +
-            $"{renderer.RasterCount} rasters in {renderer.RasterBytes / (1024.0 * 1024.0):0.0} MB, scratch {renderer.ScratchBytes / (1024.0 * 1024.0):0.0} MB, {renderer.BandCount} bands");
+            $"{renderer.Diagnostics.RasterCount} rasters in {renderer.Diagnostics.RasterBytes / (1024.0 * 1024.0):0.0} MB, scratch {renderer.Diagnostics.ScratchBytes / (1024.0 * 1024.0):0.0} MB, {renderer.BandCount} bands");
     }
 
     /// <summary>

@@ -50,6 +50,7 @@ internal static class HeadlessCommand
                 error.WriteLine(folderError);
                 return BadUsage;
             }
+            if (options.Story is string story) GameLauncher.WriteStory(dataDir, StoryPresets.Find(story)!);
             return Play(options, script, dataDir, output, error);
         }
         finally

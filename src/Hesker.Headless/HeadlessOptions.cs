@@ -9,6 +9,8 @@ internal sealed class HeadlessOptions
         Usage: Hesker.Headless [options]
           --data-dir DIR     private files folder (saves, preferences); default: a fresh temporary folder
           --scene NAME       first scene to build; default: scene 0
+          --story NAME       start from a save of this story preset, written into the data folder first
+                             (the presets are listed in docs/headless.md)
           --frames N         frames to run (default 600)
           --seconds S        seconds to run at 60 frames per second (instead of --frames)
           --seed N           seed of the random source (default 0)
@@ -33,6 +35,9 @@ internal sealed class HeadlessOptions
     public string? DataDirectory { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>The story preset whose save the run starts from, or null.</summary>
+    public string? Story { get; private set; }
 
     public int Frames { get; private set; } = 600;
 
@@ -102,6 +107,15 @@ internal sealed class HeadlessOptions
                 case "--scene":
                     if (!TakeValue(args, ref i, arg, out string? scene, out error)) return null;
                     options.Scene = scene;
+                    break;
+                case "--story":
+                    if (!TakeValue(args, ref i, arg, out string? story, out error)) return null;
+                    if (StoryPresets.Find(story!) is null)
+                    {
+                        error = $"Unknown story '{story}'. Stories: {string.Join(", ", StoryPresets.Named.Select(static p => p.Name))}.";
+                        return null;
+                    }
+                    options.Story = story;
                     break;
                 case "--frames":
                     if (!TakeValue(args, ref i, arg, out string? frames, out error)) return null;

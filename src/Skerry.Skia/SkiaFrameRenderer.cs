@@ -49,6 +49,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         caches = new RenderCaches(world, Options, Stats);
         plan = new FramePlan(scene, caches, shaper, Options, Stats);
         painter = new FramePainter(plan, caches, Options, Stats);
+        Diagnostics = new RenderDiagnostics(caches, plan, painter, () => frame, ReadFrame, () => frameNumber);
     }
 
     public World World { get; }
@@ -97,75 +98,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>Bytes the cached picture rasters may take together (default sized for 1920x1080).</summary>
-    public long RasterBudget
-    {
-        get => caches.Rasters.Budget;
-        set => caches.Rasters.Budget = value;
-    }
-
-    /// <summary>Bytes the cached rasters take now.</summary>
-    public long RasterBytes => caches.Rasters.Bytes;
-
-    public int RasterCount => caches.Rasters.Count;
-
-    /// <summary>Bytes of the rasters' pixels kept aside for another raster of their size.</summary>
-    internal long RasterSpareBytes => caches.Rasters.SpareBytes;
-
-    /// <summary>Rasters made but not drawn yet, their pictures hidden so far.</summary>
-    internal int PendingRasters => caches.Rasters.PendingCount;
-
-    /// <summary>Bytes the parsed pictures may take before those not drawn lately go (default 16 MB).</summary>
-    public long PictureBudget
-    {
-        get => caches.Pictures.Budget;
-        set => caches.Pictures.Budget = value;
-    }
-
-    /// <summary>Bytes the parsed pictures take now, as Skia estimates them.</summary>
-    public long PictureBytes => caches.Pictures.Bytes;
-
-    public int PictureCount => caches.Pictures.Count;
-
-    /// <summary>Bytes kept for pictures drawn on their own each frame (the ones that keep changing).</summary>
-    public long ScratchBytes => caches.ScratchBytes;
-
-    /// <summary>Pictures drawn on their own that keep memory.</summary>
-    public int ScratchCount => caches.ScratchCount;
-
-    /// <summary>
-    /// Bytes the pictures drawn on their own may take at once: a frame whose pictures need more paints in parts, each
-    /// part's pictures drawn into the memory the part before drew its own into.
-    /// </summary>
-    public long ScratchBudget
-    {
-        get => painter.ScratchBudget;
-        set => painter.ScratchBudget = value;
-    }
-
-    /// <summary>Bytes of the screen-sized buffers held: the frame's own pixels, the cover buffer and the kept copy of a frame's first steps.</summary>
-    public long BufferBytes => (frame is { IsOwned: true } ? (long)frame.RowBytes * frame.Height : 0) + painter.BufferBytes;
-
-    /// <summary>What the rasters, the scratches and the frame buffers hold, for a bench.</summary>
-    public string DescribeCaches() =>
-        $"{caches.Describe(frameNumber)}; frame buffers {((frame is { IsOwned: true } ? frame.ResidentBytes : 0) + painter.ResidentBufferBytes) / (1024.0 * 1024.0):0} MB resident";
-
     /// <summary>The ways of saving work, on in the game (a test turns one off to compare).</summary>
     internal RenderOptions Options { get; } = new();
 
     /// <summary>What the renderer has done, counted for tests and benches.</summary>
     internal RenderStats Stats { get; } = new();
 
+    /// <summary>The caches' gauges and budgets, a frame's pixels: for tests and benches.</summary>
+    public RenderDiagnostics Diagnostics { get; }
+
     /// <summary>The rows the last frame painted on the CPU, from the first to the one past the last (none when nothing changed).</summary>
     public (int Top, int Bottom) RepaintedRows => plan.RepaintedRows;
-
-    /// <summary>The rows the last frame's bands began at, and the last band's end.</summary>
-    internal ReadOnlySpan<int> BandEdges => plan.BandEdges;
-
-    internal bool HasRaster(Renderer renderer) => caches.TryGet(renderer, out RendererCache? cache) && cache.Raster is not null;
-
-    /// <summary>Native objects held for renderers (filters, text blobs, rasters).</summary>
-    internal int NativeCacheCount => caches.NativeCount;
 
     /// <summary>
     /// Draws the screen cameras into <paramref name="surface"/> (a GPU surface the size of the screen) from now
@@ -223,9 +166,6 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     private Hold hold;
     private long heldSince;
 
-    /// <summary>For a test: a held frame's drawing counts as going on while this is not set (up to <see cref="HoldCap"/>).</summary>
-    internal ManualResetEventSlim? HoldGate { get; set; }
-
     public bool HoldsFrame => hold != Hold.None;
 
     /// <summary>Whether the last frame was not drawn (<see cref="SkipFrame"/>): nothing new to show.</summary>
@@ -272,7 +212,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             TimeSpan left = wait - System.Diagnostics.Stopwatch.GetElapsedTime(start);
             return left > TimeSpan.Zero ? left : TimeSpan.Zero;
         }
-        if (HoldGate is { } gate && !capped && !gate.Wait(Left())) return false;
+        if (Diagnostics.HoldGate is { } gate && !capped && !gate.Wait(Left())) return false;
         try
         {
             if (hold == Hold.Parsing)
@@ -395,18 +335,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Writes the last frame as a PNG file.</summary>
     public void SavePng(string path)
     {
-        _ = Frame;
-        using SKData data = FastPng.Encode(frame!.Pixmap);
+        using SKData data = FastPng.Encode(ReadFrame().Pixmap);
         string temporary = path + ".tmp";
         using (FileStream file = File.Create(temporary)) data.SaveTo(file);
         File.Move(temporary, path, overwrite: true);
     }
 
-    /// <summary>The last frame's pixel at (x, y) from the top-left corner.</summary>
-    public SKColor PixelAt(int x, int y)
+    /// <summary>The last frame in memory, read back from the GPU surface when drawing there.</summary>
+    private PixelBuffer ReadFrame()
     {
         _ = Frame;
-        return frame!.Pixmap.GetPixelColor(x, y);
+        return frame!;
     }
 
     private PixelBuffer EnsureFrame()

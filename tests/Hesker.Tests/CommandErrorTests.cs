@@ -19,6 +19,7 @@ public sealed class CommandErrorTests
     [InlineData("headless", "--capture {dir}/c --every 5 --at 1", "give one")]
     [InlineData("headless", "--frames 5 --seconds 1", "give one")]
     [InlineData("headless", "--size 32x32", "each 64 to 8192")]
+    [InlineData("headless", "--story no-such-story", "Unknown story 'no-such-story'")]
     [InlineData("desktop", "--size 32x32", "each 64 to 8192")]
     [InlineData("desktop", "--screenshot {dir}/missing/shot.png", "does not exist")]
     [InlineData("desktop", "--screenshot {dir}", "it is a folder")]

@@ -19,6 +19,12 @@ public partial class PlayTableTests
     [GeneratedRegex(@"`([^`]+\.txt)`")]
     private static partial Regex ScriptName();
 
+    [GeneratedRegex(@"--story ([\w-]+)")]
+    private static partial Regex Story();
+
+    [GeneratedRegex(@"^\| `([\w-]+)` \|", RegexOptions.Multiline)]
+    private static partial Regex PresetRow();
+
     /// <summary>The table's rows: the scripts of a row and how it says to run them.</summary>
     private static List<(string Script, string Run)> Table()
     {
@@ -65,5 +71,18 @@ public partial class PlayTableTests
             if (Seconds().Match(head) is { Success: true } said) Assert.True(Seconds().Match(run).Value == said.Value, $"{name} says {said.Value}, the table '{run.Trim()}'.");
             if (Scene().Match(head) is { Success: true } scene) Assert.True(Scene().Match(run).Value == scene.Value, $"{name} says {scene.Value}, the table '{run.Trim()}'.");
         }
+    }
+
+    /// <summary>A row's story is a preset, and the headless host's page lists the presets as the code has them.</summary>
+    [Fact]
+    public void Every_story_a_row_starts_from_is_a_preset_the_headless_page_lists()
+    {
+        foreach ((string name, string run) in Table())
+            if (Story().Match(run) is { Success: true } story)
+                Assert.True(StoryPresets.Find(story.Groups[1].Value) is not null, $"{name} starts from '{story.Groups[1].Value}', no preset.");
+        string page = File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "docs", "headless.md"));
+        string presets = page[page.IndexOf("## Story presets", StringComparison.Ordinal)..];
+        presets = presets[..presets.IndexOf("\n## ", StringComparison.Ordinal)];
+        Assert.Equal(StoryPresets.Named.Select(static p => p.Name), PresetRow().Matches(presets).Select(static m => m.Groups[1].Value));
     }
 }

@@ -13,7 +13,7 @@ internal static class RenderedFrame
         int width = world.Screen.Width, height = world.Screen.Height;
         var pixels = new SKColor[width * height];
         for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++) pixels[y * width + x] = renderer.PixelAt(x, y);
+            for (int x = 0; x < width; x++) pixels[y * width + x] = renderer.Diagnostics.PixelAt(x, y);
         return pixels;
     }
 }

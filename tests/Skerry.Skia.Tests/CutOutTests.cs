@@ -260,7 +260,7 @@ public class CutOutTests
         // The world's layers, each across the whole screen: only their rows in the window are drawn.
         for (int i = 0; i < 4; i++) stage.AddPicture("emblem", new Vector3(0.3f * i, 0, 0), 400f).SceneObject.Layer = 0;
         for (int i = 0; i < 3; i++) stage.Draw();
-        int[] edges = stage.Renderer.BandEdges.ToArray();
+        int[] edges = stage.Renderer.Diagnostics.BandEdges.ToArray();
         Assert.Equal([0, 180], new[] { edges[0], edges[^1] });
         Assert.Equal(edges.Order(), edges);
         // The window spans rows 10 to 50 of 180, where the world's layers are drawn: two bands share them.

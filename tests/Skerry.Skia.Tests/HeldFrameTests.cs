@@ -95,7 +95,7 @@ public class HeldFrameTests
         using (renderer)
         {
             renderer.MayHoldFrames = true;
-            renderer.HoldGate = gate;
+            renderer.Diagnostics.HoldGate = gate;
             World world = host.World;
             world.LoadScene("Room");
             long frame = world.Time.FrameCount;
@@ -105,7 +105,7 @@ public class HeldFrameTests
             {
                 Assert.False(host.Turn());
                 Assert.True(world.IsFrameHeld);
-                Assert.Equal(OldRoom, renderer.PixelAt(160, 90));
+                Assert.Equal(OldRoom, renderer.Diagnostics.PixelAt(160, 90));
             }
             // The room's first frame has run up to its drawing, and no further.
             Assert.Equal(frame + 1, world.Time.FrameCount);
@@ -132,7 +132,7 @@ public class HeldFrameTests
         using (renderer)
         {
             renderer.MayHoldFrames = true;
-            renderer.HoldGate = gate;
+            renderer.Diagnostics.HoldGate = gate;
             renderer.HoldCap = TimeSpan.FromMilliseconds(100);
             host.World.LoadScene("Room");
             var clock = Stopwatch.StartNew();
@@ -187,7 +187,7 @@ public class HeldFrameTests
             renderer.Stats.DrawnRasters = drawn;
             host.World.LoadScene("Room");
             host.Step();
-            Assert.Equal(3, renderer.RasterCount);
+            Assert.Equal(3, renderer.Diagnostics.RasterCount);
             // The first frame shows the rasters a room at rest shows from its second frame on.
             if (drift == 0f) Assert.True(later[1].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the first frame's rasters differ from those made later");
             drawn.Clear();

@@ -21,13 +21,13 @@ public class HiddenRasterTests
         {
             flag.Picture = picture;
             stage.Draw();
-            pending.Add(stage.Renderer.PendingRasters);
+            pending.Add(stage.Renderer.Diagnostics.PendingRasters);
         }
         cover.Enabled = false;
         for (int i = 0; i < 3; i++)
         {
             stage.Draw();
-            pending.Add(stage.Renderer.PendingRasters);
+            pending.Add(stage.Renderer.Diagnostics.PendingRasters);
         }
         return (stage.Pixels(), pending);
     }

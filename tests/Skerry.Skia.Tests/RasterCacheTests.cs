@@ -11,7 +11,7 @@ public class RasterCacheTests
     private static byte[] Draw(string change, bool cached, int frames = 3)
     {
         using var stage = new Stage(320, 180);
-        stage.Renderer.RasterBudget = cached ? 64L << 20 : 0;
+        stage.Renderer.Diagnostics.RasterBudget = cached ? 64L << 20 : 0;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
         VectorRenderer back = stage.AddPicture("emblem", new Vector3(-60.3f, 10.7f, 1), 120f);
         VectorRenderer front = stage.AddPicture("emblem", new Vector3(40.4f, -5.2f, 0), 90f);
@@ -40,7 +40,7 @@ public class RasterCacheTests
                 break;
         }
         for (int i = 0; i < frames; i++) stage.Draw();
-        Assert.Equal(cached ? 2 : 0, stage.Renderer.RasterCount);
+        Assert.Equal(cached ? 2 : 0, stage.Renderer.Diagnostics.RasterCount);
         return stage.Pixels();
     }
 
@@ -63,7 +63,7 @@ public class RasterCacheTests
     {
         using var cached = new Stage(320, 180);
         using var direct = new Stage(320, 180);
-        direct.Renderer.RasterBudget = 0;
+        direct.Renderer.Diagnostics.RasterBudget = 0;
         var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
         cached.Renderer.Stats.DrawnRasters = made;
         VectorRenderer[] skies = [.. new[] { cached, direct }.Select(stage =>
@@ -79,7 +79,7 @@ public class RasterCacheTests
             cached.Draw();
             direct.Draw();
             if (f < 1) continue;
-            Assert.True(cached.Renderer.HasRaster(skies[0]), $"frame {f} has no raster");
+            Assert.True(cached.Renderer.Diagnostics.HasRaster(skies[0]), $"frame {f} has no raster");
             AssertClose(direct.Pixels(), cached.Pixels(), $"frame {f}");
         }
         Assert.Single(made, r => r.How is "drawn" or "copied");
@@ -138,7 +138,7 @@ public class RasterCacheTests
     private static (byte[] Pixels, int[] Made) DrawMoves(Func<Stage, VectorRenderer> add, Vector3[] places, bool cached)
     {
         using var stage = new Stage(320, 180);
-        stage.Renderer.RasterBudget = cached ? 64L << 20 : 0;
+        stage.Renderer.Diagnostics.RasterBudget = cached ? 64L << 20 : 0;
         var drawn = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
         stage.Renderer.Stats.DrawnRasters = drawn;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
@@ -160,7 +160,7 @@ public class RasterCacheTests
         (byte[] Near, byte[] Far) Frames(bool cached)
         {
             using var stage = new Stage(320, 180);
-            stage.Renderer.RasterBudget = cached ? 64L << 20 : 0;
+            stage.Renderer.Diagnostics.RasterBudget = cached ? 64L << 20 : 0;
             stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Sand);
             VectorRenderer big = stage.AddPicture("emblem", new Vector3(10.3f, 4.1f, 0), 900f);
             stage.Draw();
@@ -171,8 +171,8 @@ public class RasterCacheTests
             byte[] near = stage.Pixels();
             big.Transform.Position = new Vector3(190.6f, -160.2f, 0);
             for (int i = 0; i < 3; i++) stage.Draw();
-            Assert.Equal(cached ? 1 : 0, stage.Renderer.RasterCount);
-            Assert.True(stage.Renderer.RasterBytes < 320 * 180 * 4 * 3, "only the part near the screen is kept");
+            Assert.Equal(cached ? 1 : 0, stage.Renderer.Diagnostics.RasterCount);
+            Assert.True(stage.Renderer.Diagnostics.RasterBytes < 320 * 180 * 4 * 3, "only the part near the screen is kept");
             return (near, stage.Pixels());
         }
         (byte[] nearDirect, byte[] farDirect) = Frames(cached: false);
@@ -205,7 +205,7 @@ public class RasterCacheTests
             // Held still, the patched square is cached; the plain one never needs a raster.
             stage.Draw();
             stage.Draw();
-            Assert.Equal(picture == "blue" ? 0 : 2, stage.Renderer.RasterCount);
+            Assert.Equal(picture == "blue" ? 0 : 2, stage.Renderer.Diagnostics.RasterCount);
             return stage.Pixels();
         }
         AssertClose(Frame("blue-patched"), Frame("blue"), "plain fills");
@@ -295,7 +295,7 @@ public class RasterCacheTests
                 big.Transform.LocalScale = new Vector3(1f + f * 0.05f, 1f + f * 0.05f, 1);
                 stage.Draw();
             }
-            Assert.Equal(0, stage.Renderer.RasterCount - (stage.Renderer.HasRaster(small) ? 1 : 0));
+            Assert.Equal(0, stage.Renderer.Diagnostics.RasterCount - (stage.Renderer.Diagnostics.HasRaster(small) ? 1 : 0));
             return stage.Pixels();
         }
         AssertFewOff(Frames(1), Frames(4), "a replayed picture");
@@ -318,7 +318,7 @@ public class RasterCacheTests
         VectorRenderer picture = stage.AddPicture("red-disc", Vector3.Zero);
         stage.Draw();
         stage.Draw();
-        Assert.Equal(1, stage.Renderer.RasterCount);
+        Assert.Equal(1, stage.Renderer.Diagnostics.RasterCount);
         Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "cached");
 
         picture.Picture = "blue-disc";
@@ -328,12 +328,12 @@ public class RasterCacheTests
         VectorRenderer other = stage.AddPicture("red-disc", new Vector3(-120, 0, 0), 20f);
         stage.Draw();
         stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(other));
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(other));
         stage.Assets.AddText("blue-disc", Stage.Disc("#00ff00"));
         picture.Rebuild();
         stage.Draw();
         Colors.AssertNear(SKColors.Lime, stage.Pixel(160, 90), "rebuilt");
-        Assert.True(stage.Renderer.HasRaster(other), "rebuilding one picture leaves the others' rasters");
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(other), "rebuilding one picture leaves the others' rasters");
     }
 
     /// <summary>
@@ -355,7 +355,7 @@ public class RasterCacheTests
 
         disc.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         for (int i = 0; i < 3; i++) stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(disc));
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
         Colors.AssertNear(SKColors.Black, stage.Pixel(122, 90), "left of the small disc");
         // Right of and below the small disc's pixels, the memory held the large disc's.
         Colors.AssertNear(SKColors.Black, stage.Pixel(198, 90), "right of the small disc");
@@ -378,10 +378,10 @@ public class RasterCacheTests
 
         disc.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         stage.Draw();
-        stage.Renderer.RasterBudget = 0;
-        stage.Renderer.RasterBudget = 64L << 20;
+        stage.Renderer.Diagnostics.RasterBudget = 0;
+        stage.Renderer.Diagnostics.RasterBudget = 64L << 20;
         for (int i = 0; i < 3; i++) stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(disc));
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
         if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.Stats.RastersInGivenBack);
         Colors.AssertNear(SKColors.Black, stage.Pixel(84, 90), "left of the shrunk disc");
         Colors.AssertNear(SKColors.Black, stage.Pixel(236, 90), "right of the shrunk disc");
@@ -398,19 +398,19 @@ public class RasterCacheTests
         for (int i = 0; i < pictures.Length; i++) pictures[i] = stage.AddPicture("red-disc", new Vector3(-125 + i * 50, 0, 0), 40f);
         stage.Draw();
         stage.Draw();
-        Assert.Equal(6, stage.Renderer.RasterCount);
-        long one = stage.Renderer.RasterBytes / 6;
+        Assert.Equal(6, stage.Renderer.Diagnostics.RasterCount);
+        long one = stage.Renderer.Diagnostics.RasterBytes / 6;
 
         pictures[2].Enabled = false;
         stage.Draw();
-        stage.Renderer.RasterBudget = one * 5;
-        Assert.Equal(5, stage.Renderer.RasterCount);
-        Assert.False(stage.Renderer.HasRaster(pictures[2]), "the picture not drawn last frame goes first");
+        stage.Renderer.Diagnostics.RasterBudget = one * 5;
+        Assert.Equal(5, stage.Renderer.Diagnostics.RasterCount);
+        Assert.False(stage.Renderer.Diagnostics.HasRaster(pictures[2]), "the picture not drawn last frame goes first");
 
         pictures[2].Enabled = true;
-        stage.Renderer.RasterBudget = one * 4;
+        stage.Renderer.Diagnostics.RasterBudget = one * 4;
         for (int i = 0; i < 3; i++) stage.Draw();
-        Assert.True(stage.Renderer.RasterBytes <= one * 4, "the budget holds");
+        Assert.True(stage.Renderer.Diagnostics.RasterBytes <= one * 4, "the budget holds");
         for (int i = 0; i < pictures.Length; i++) Colors.AssertNear(SKColors.Red, stage.Pixel(35 + i * 50, 90), $"picture {i}");
     }
 
@@ -422,19 +422,19 @@ public class RasterCacheTests
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         stage.AddPicture("red-disc", new Vector3(-60, 0, 0), 80f);
         VectorRenderer blue = stage.AddPicture("blue-disc", new Vector3(60, 0, 0), 80f);
-        stage.Renderer.PictureBudget = 0;
+        stage.Renderer.Diagnostics.PictureBudget = 0;
         for (int i = 0; i < 3; i++) stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(blue));
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(blue));
 
         blue.Enabled = false;
         for (int i = 0; i < PictureCache.KeptFrames + 60; i++) stage.Draw();
-        Assert.Equal(1, stage.Renderer.PictureCount);
+        Assert.Equal(1, stage.Renderer.Diagnostics.PictureCount);
 
         blue.Enabled = true;
         for (int i = 0; i < 3; i++) stage.Draw();
         Colors.AssertNear(SKColors.Blue, stage.Pixel(220, 90), "drawn again");
         Colors.AssertNear(SKColors.Red, stage.Pixel(100, 90), "kept");
-        Assert.Equal(2, stage.Renderer.PictureCount);
+        Assert.Equal(2, stage.Renderer.Diagnostics.PictureCount);
     }
 
     /// <summary>
@@ -457,11 +457,11 @@ public class RasterCacheTests
         {
             flag.Picture = top ? "streak-top" : "streak-bottom";
             for (int i = 0; i < 3; i++) stage.Draw();
-            Assert.True(stage.Renderer.HasRaster(flag), flag.Picture);
+            Assert.True(stage.Renderer.Diagnostics.HasRaster(flag), flag.Picture);
             Colors.AssertNear(top ? SKColors.Red : SKColors.Black, stage.Pixel(139, 60), $"{flag.Picture}: the top");
             Colors.AssertNear(top ? SKColors.Black : SKColors.Red, stage.Pixel(139, 108), $"{flag.Picture}: the bottom");
         }
-        Assert.Equal(2, stage.Renderer.RasterCount);
+        Assert.Equal(2, stage.Renderer.Diagnostics.RasterCount);
     }
 
     /// <summary>
@@ -477,29 +477,29 @@ public class RasterCacheTests
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 80f);
         for (int i = 0; i < 3; i++) stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(disc));
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
 
         disc.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
         stage.Draw();
-        Assert.Equal(0, stage.Renderer.RasterSpareBytes);
+        Assert.Equal(0, stage.Renderer.Diagnostics.RasterSpareBytes);
         Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc drawn on its own");
         for (int i = 0; i < 3; i++) stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(disc));
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
 
-        stage.Renderer.ScratchBudget = 0;
+        stage.Renderer.Diagnostics.ScratchBudget = 0;
         disc.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         stage.Draw();
-        Assert.True(stage.Renderer.RasterSpareBytes > 0, "the small disc's pixels are kept aside");
+        Assert.True(stage.Renderer.Diagnostics.RasterSpareBytes > 0, "the small disc's pixels are kept aside");
         for (int i = 0; i < RasterCache.IdleSpareFrames + 2; i++)
         {
             disc.Transform.LocalScale = new Vector3(0.6f + (i % 2 + 1) * 0.01f, 0.6f, 1);
             stage.Draw();
         }
-        Assert.Equal(0, stage.Renderer.RasterSpareBytes);
+        Assert.Equal(0, stage.Renderer.Diagnostics.RasterSpareBytes);
 
         disc.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
         for (int i = 0; i < 3; i++) stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(disc));
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
         Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc");
         Colors.AssertNear(SKColors.Black, stage.Pixel(122, 90), "where the large disc was");
     }

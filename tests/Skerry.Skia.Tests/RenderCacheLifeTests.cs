@@ -37,18 +37,18 @@ public class RenderCacheLifeTests
         {
             host.Start("Room");
             host.Step(3);
-            counts.Add(renderer.NativeCacheCount);
+            counts.Add(renderer.Diagnostics.NativeCacheCount);
         }
         Assert.True(counts[1] > 20, $"the room's texts and picture are cached ({counts[1]})");
         Assert.All(counts, c => Assert.Equal(counts[1], c));
-        Assert.Equal(1, renderer.RasterCount);
+        Assert.Equal(1, renderer.Diagnostics.RasterCount);
     }
 
     [Fact]
     public void APictureReplayedEachFrameKeepsMemoryForItsOwnPixelsOnly()
     {
         using var stage = new Stage(1280, 720);
-        stage.Renderer.RasterBudget = 0;
+        stage.Renderer.Diagnostics.RasterBudget = 0;
         stage.AddCamera("Main", 360f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer wide = stage.AddPicture("disc", new Vector3(0, 0, 0));
         wide.Size = new Vector2(1000, 200);
@@ -60,7 +60,7 @@ public class RenderCacheLifeTests
         Assert.Equal(SKColors.White, stage.Pixel(640, 360));
         // What it takes turned this little, not a square as wide as any turn would need.
         long own = 1010L * 220 * 4;
-        Assert.InRange(stage.Renderer.ScratchBytes, own / 2, 2 * own);
+        Assert.InRange(stage.Renderer.Diagnostics.ScratchBytes, own / 2, 2 * own);
     }
 
     [Fact]
@@ -74,10 +74,10 @@ public class RenderCacheLifeTests
             turning.Transform.LocalRotation = i * 7f;
             stage.Draw();
         }
-        Assert.True(stage.Renderer.ScratchBytes > 0, "a turning picture is replayed through a scratch");
+        Assert.True(stage.Renderer.Diagnostics.ScratchBytes > 0, "a turning picture is replayed through a scratch");
         for (int i = 0; i < 8; i++) stage.Draw();
-        Assert.True(stage.Renderer.HasRaster(turning), "at rest it is drawn from a raster");
-        Assert.Equal(0, stage.Renderer.ScratchBytes);
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(turning), "at rest it is drawn from a raster");
+        Assert.Equal(0, stage.Renderer.Diagnostics.ScratchBytes);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class RenderCacheLifeTests
         // go and then shown again, it takes new memory of its size rather than one of the large ones' (which one of
         // them would then make again at its size).
         using var stage = new Stage(1280, 720);
-        stage.Renderer.RasterBudget = 0;
+        stage.Renderer.Diagnostics.RasterBudget = 0;
         stage.AddCamera("Main", 360f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer small = stage.AddPicture("disc", new Vector3(-400, 0, 0), 100f);
         VectorRenderer first = stage.AddPicture("disc", new Vector3(0, 0, -1));
@@ -95,13 +95,13 @@ public class RenderCacheLifeTests
         VectorRenderer second = stage.AddPicture("disc", new Vector3(0, 0, -2));
         second.Size = new Vector2(900, 560);
         stage.Host.Step(10);
-        long large = stage.Renderer.ScratchBytes;
+        long large = stage.Renderer.Diagnostics.ScratchBytes;
         small.Enabled = false;
         stage.Host.Step(10);
         small.Enabled = true;
         stage.Host.Step(10);
         Assert.Equal(SKColors.White, stage.Pixel(240, 360));
-        Assert.InRange(stage.Renderer.ScratchBytes, large, large + 4 * 110 * 110 * 4);
+        Assert.InRange(stage.Renderer.Diagnostics.ScratchBytes, large, large + 4 * 110 * 110 * 4);
     }
 
     [Fact]
@@ -118,13 +118,13 @@ public class RenderCacheLifeTests
             turning.Transform.Position = new Vector3(i * 3.3f, 0, 0);
             stage.Draw();
         }
-        Assert.True(stage.Renderer.ScratchBytes > 0, "a turning picture is replayed through a scratch");
-        for (int i = 6; !stage.Renderer.HasRaster(turning); i++)
+        Assert.True(stage.Renderer.Diagnostics.ScratchBytes > 0, "a turning picture is replayed through a scratch");
+        for (int i = 6; !stage.Renderer.Diagnostics.HasRaster(turning); i++)
         {
             Assert.True(i < 12, "at rest it is drawn from a raster");
             turning.Transform.Position = new Vector3(i * 3.3f, 0, 0);
             stage.Draw();
         }
-        Assert.Equal(0, stage.Renderer.ScratchBytes);
+        Assert.Equal(0, stage.Renderer.Diagnostics.ScratchBytes);
     }
 }

@@ -52,12 +52,12 @@ public class RoomBuildPictureTests
             Assert.Equal(0, Errors(host.World));
             host.Step();
             Assert.Equal(1, Errors(host.World));
-            Assert.Equal(SKColors.Red, renderer.PixelAt(60, 90));
+            Assert.Equal(SKColors.Red, renderer.Diagnostics.PixelAt(60, 90));
             // One kept back at the first frame is parsed when it is shown.
             host.World.Find("right")!.SetActive(false);
             host.World.FindObjectsOfType<VectorRenderer>(includeInactive: true).Single(v => v.Picture == "blue-disc").SceneObject.SetActive(true);
             host.Step();
-            Assert.Equal(SKColors.Blue, renderer.PixelAt(160, 90));
+            Assert.Equal(SKColors.Blue, renderer.Diagnostics.PixelAt(160, 90));
             Assert.Equal(1, Errors(host.World));
         }
     }
@@ -73,7 +73,7 @@ public class RoomBuildPictureTests
             assets.AddText("red-disc", Stage.Disc("#00ff00"));
             host.World.Assets.Forget("red-disc");
             host.Step();
-            Assert.Equal(new SKColor(0, 255, 0), renderer.PixelAt(60, 90));
+            Assert.Equal(new SKColor(0, 255, 0), renderer.Diagnostics.PixelAt(60, 90));
         }
     }
 }

@@ -13,7 +13,7 @@ public class ScratchPartsTests
     {
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = bands;
-        stage.Renderer.ScratchBudget = budget;
+        stage.Renderer.Diagnostics.ScratchBudget = budget;
         // A moving cover cut by the drag window: its picture is drawn on its own inside the cover.
         (VectorRenderer cover, _, _) = CutOutTests.DragWindow(stage, 0f, coverPicture: "emblem");
         cover.Color = new Color(0.8f, 0.9f, 1f, 0.9f);
@@ -35,7 +35,7 @@ public class ScratchPartsTests
             stage.Draw();
             frames[f] = stage.Pixels();
         }
-        return (frames, stage.Renderer.ScratchBytes, stage.Renderer.Stats.FramesInParts);
+        return (frames, stage.Renderer.Diagnostics.ScratchBytes, stage.Renderer.Stats.FramesInParts);
     }
 
     [Theory]

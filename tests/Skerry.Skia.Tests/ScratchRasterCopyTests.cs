@@ -54,9 +54,9 @@ public class ScratchRasterCopyTests
         stage.AddPicture("emblem", new Vector3(-60.3f, 10.7f, 2), 120f);
         stage.AddPicture("blue-disc", new Vector3(40.2f, -20.9f, 0), 50f).Transform.LocalRotation = 31.7f;
         stage.Draw();
-        Assert.True(stage.Renderer.ScratchBytes > 0, "the first frame draws its pictures on their own");
+        Assert.True(stage.Renderer.Diagnostics.ScratchBytes > 0, "the first frame draws its pictures on their own");
         stage.Draw();
         Assert.Equal(2, stage.Renderer.Stats.CopiedRasters);
-        Assert.Equal(0, stage.Renderer.ScratchBytes);
+        Assert.Equal(0, stage.Renderer.Diagnostics.ScratchBytes);
     }
 }

@@ -71,7 +71,7 @@ internal sealed class Stage : IDisposable
     public void Draw() => Host.Step();
 
     /// <summary>The pixel at (x, y) from the top-left corner of the frame.</summary>
-    public SKColor Pixel(int x, int y) => Renderer.PixelAt(x, y);
+    public SKColor Pixel(int x, int y) => Renderer.Diagnostics.PixelAt(x, y);
 
     /// <summary>A copy of the last frame's pixels.</summary>
     public byte[] Pixels() => Pixels(Renderer);

@@ -28,7 +28,7 @@ public class TextTests
         await SceneRehearsal.Begin([], source, stage.Renderer.Rehearsal).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Contains("Other", source.Asked);
         Assert.Equal(0, stage.World.ObjectCount);
-        Assert.Equal(0, stage.Renderer.PictureCount);
+        Assert.Equal(0, stage.Renderer.Diagnostics.PictureCount);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public class TintedRasterTests
             stage.Draw();
             frames[f] = stage.Pixels();
         }
-        return (frames, stage.Renderer.RasterCount);
+        return (frames, stage.Renderer.Diagnostics.RasterCount);
     }
 
     [Theory]

@@ -34,9 +34,13 @@ def write(name, box, body):
 
 
 def glow(cx, cy, rx, ry, colour, steps, top):
-    """Soft light: nested ellipses, each a little brighter than the one around it."""
-    return [f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx * (1 - i / steps))}" ry="{f(ry * (1 - i / steps))}" '
-            f'fill="{colour}" opacity="{top / steps:.3f}"/>' for i in range(steps)]
+    """Soft light: one ellipse whose fade rises toward its middle as if `steps` faint ellipses were laid one in
+    another, each `top / steps` opaque, but with no edge between them."""
+    a = top / steps
+    stops = [f'<stop offset="{j / steps:.3f}" stop-color="{colour}" stop-opacity="{1 - (1 - a) ** (steps - j):.3f}"/>'
+             for j in range(steps + 1)]
+    return ['<defs>', ['<radialGradient id="glow" cx="0.5" cy="0.5" r="0.5">', stops, '</radialGradient>'], '</defs>',
+            f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="url(#glow)"/>']
 
 
 # ----- the water -----

@@ -115,13 +115,11 @@ def background():
 
 
 def breaking():
-    """The white wash where the spell breaks: a band across the view and a fade toward it on either side."""
-    svgkit.write("mask-underwater/break-fill", svgkit.centred(100, VIEW_H),
-                 [f'<rect x="-50" y="-768" width="100" height="1536" fill="{FOAM}" fill-opacity="0.6"/>'])
-    for side, x, (x1, x2) in (("left", -512, (0, 1)), ("right", 0, (1, 0))):
-        body = gradient("wash", x1, x2, [("0", FOAM, "0"), ("1", FOAM, "0.6")])
-        body.append(f'<rect x="{x}" y="-768" width="512" height="1536" fill="url(#wash)"/>')
-        svgkit.write(f"mask-underwater/break-{side}", (x, -768, 512, VIEW_H), body)
+    """The white wash where the spell breaks: one band across the view, even in its middle half and fading out to
+    nothing over its outer quarters. One shape with one fade, so no joint can show as it widens."""
+    body = gradient("wash", 0, 1, [("0", FOAM, "0"), ("0.25", FOAM, "0.6"), ("0.75", FOAM, "0.6"), ("1", FOAM, "0")])
+    body.append(f'<rect x="-1024" y="-768" width="2048" height="1536" fill="url(#wash)"/>')
+    svgkit.write("mask-underwater/break", (-1024, -768, 2048, VIEW_H), body)
 
 
 # The bubbles along the inner edges: (x, y, radius, opacity).
@@ -208,7 +206,8 @@ def outer():
 
 
 # The spell's glow, rings from the outside in (x radius, y radius, opacity), and its glints as four points each.
-GLOW = [(48, 38.4, "0.05"), (38, 30.4, "0.06"), (28, 22.4, "0.07"), (18, 14.4, "0.08"), (10, 8.0, "0.1")]
+# The glow at the spell's heart: (offset out from the middle, opacity), rising toward the middle.
+GLOW = [("0", "0.31"), ("0.29", "0.24"), ("0.48", "0.17"), ("0.69", "0.11"), ("0.9", "0.05"), ("1", "0")]
 GLINTS = [
     (22.5, -41.4, 23.0, -39.5, 22.5, -37.5, 22.0, -39.5), (4.5, 27.7, 4.8, 28.8, 4.5, 30.0, 4.2, 28.8),
     (-15.1, -25.0, -14.7, -23.5, -15.1, -21.9, -15.5, -23.5), (12.5, -35.6, 12.9, -34.2, 12.5, -32.8, 12.2, -34.2),
@@ -222,7 +221,10 @@ GLINTS = [
 
 
 def spell():
-    body = [f'<ellipse cx="0" cy="-4" rx="{rx}" ry="{ry:.1f}" fill="{LIGHT}" fill-opacity="{a}"/>' for rx, ry, a in GLOW]
+    body = ['<defs>', ['<radialGradient id="glow" cx="0.5" cy="0.5" r="0.5">',
+                       [f'<stop offset="{o}" stop-color="{LIGHT}" stop-opacity="{a}"/>' for o, a in GLOW],
+                       '</radialGradient>'], '</defs>',
+            '<ellipse cx="0" cy="-4" rx="48" ry="38.4" fill="url(#glow)"/>']
     for g in GLINTS:
         top, right, bottom, left = (f"{g[i]:.1f},{g[i + 1]:.1f}" for i in range(0, 8, 2))
         body.append(f'<path d="M{top} L{right} L{bottom} L{left} Z" fill="{GLASS}" fill-opacity="0.7"/>')

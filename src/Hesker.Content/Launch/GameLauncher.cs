@@ -61,6 +61,19 @@ public static class GameLauncher
         return SceneRehearsal.Begin(scenes, world.Assets.Source, world.Renderer?.Rehearsal);
     }
 
+    /// <summary>Saves the story the preset makes of a new game in the data folder, for a run to start from.</summary>
+    public static void WriteStory(string dataDirectory, Action<StateMan> preset)
+    {
+        ArgumentNullException.ThrowIfNull(preset);
+        var host = new HeadlessHost(CreateWorld(dataDirectory));
+        host.Start(RoomNames.MainMenuScene);
+        host.Step();
+        StateMan state = HeskerEngine.Manager!.StateManager;
+        preset(state);
+        state.SaveState();
+        host.Quit();
+    }
+
     /// <summary>Null for no scene or a scene of the build, else the one-line message.</summary>
     public static string? CheckScene(string? scene)
     {

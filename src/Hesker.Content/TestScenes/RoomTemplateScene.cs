@@ -27,7 +27,6 @@ public static class RoomTemplateScene
         SceneKit.Fill(world, "Backdrop", Backdrop, 500f);
         room.buoy = SceneKit.Tappable(world, "Buoy", PictureNames.WindowTest.Buoy, BuoyPosition, new Vector2(200f, 300f), Rock());
         room.door = SceneKit.Tappable(world, "Door", PictureNames.WindowTest.Door, DoorPosition, new Vector2(260f, 400f));
-        room.mxTheme = world.Sounds.Get(ClipNames.mxRorbu);
     }
 
     private static AnimationClip Rock() => new AnimationClip("Rock")

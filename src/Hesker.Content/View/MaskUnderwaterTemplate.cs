@@ -50,12 +50,8 @@ public static class MaskUnderwaterTemplate
         overlay.rightInner = Piece<Prop>(world, root, "RightInner", PictureNames.MaskUnderwater.InnerRight, 3f, 130f);
         overlay.leftOuter = Piece<Prop>(world, root, "LeftOuter", PictureNames.MaskUnderwater.OuterLeft, 2f, -645f);
         overlay.rightOuter = Piece<Prop>(world, root, "RightOuter", PictureNames.MaskUnderwater.OuterRight, 2f, 645f);
-        overlay.spellBreakFill = Piece<HeskerObject>(world, root, "SpellBreakFill", PictureNames.MaskUnderwater.BreakFill, 1f);
-        overlay.spellBreakGradientLeft = Piece<Prop>(world, root, "SpellBreakGradientLeft", PictureNames.MaskUnderwater.BreakLeft, 1f, -256f);
-        overlay.spellBreakGradientRight = Piece<Prop>(world, root, "SpellBreakGradientRight", PictureNames.MaskUnderwater.BreakRight, 1f, 256f);
-        overlay.spellBreakFill.LocalScale = new Vector3(0f, 1f, 1f);
-        overlay.spellBreakGradientLeft.LocalScale = new Vector3(0f, 1f, 1f);
-        overlay.spellBreakGradientRight.LocalScale = new Vector3(0f, 1f, 1f);
+        overlay.spellBreak = Piece<Prop>(world, root, "SpellBreak", PictureNames.MaskUnderwater.Break, 1f);
+        overlay.spellBreak.LocalScale = new Vector3(0f, 1f, 1f);
         overlay.sfxSpellAmbience = world.Sounds.Get(ClipNames.sfxSpellAmbience);
         overlay.sfxExpandedSpellAmbience = world.Sounds.Get(ClipNames.sfxExpandedSpellAmbience);
         return root;
@@ -63,8 +59,8 @@ public static class MaskUnderwaterTemplate
 
     /// <summary>
     /// A picture on the overlay's layer; a larger depth lies further back. The offset is the picture's centre
-    /// from the object's pivot: the pieces that ride on a half pivot on its inner edge, the break gradients on
-    /// their inner side.
+    /// from the object's pivot: the pieces that ride on a half pivot on its inner edge, the rest on
+    /// their centre.
     /// </summary>
     private static T Piece<T>(World world, SceneObject root, string name, string picture, float depth, float offsetX = 0f) where T : HeskerObject, new()
     {

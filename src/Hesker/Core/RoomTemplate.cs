@@ -16,11 +16,13 @@ public class RoomTemplate : Room
     // Parts the room cannot work without are not nullable; NeedParts names them, and a room missing one does not start.
     public Prop buoy = null!;
     public Prop door = null!;
-    public AudioClip mxTheme = null!;
+
+    // Clips are named where they are declared and taken from the sound library as the room is created.
+    public readonly Sound mxTheme = new(ClipNames.mxRorbu);
 
     private bool leaving;
 
-    protected override void NeedParts(RoomParts parts) => parts.Need(buoy).Need(door).Need(mxTheme);
+    protected override void NeedParts(RoomParts parts) => parts.Need(buoy).Need(door);
 
     /// <summary>The base first, then the men's steps and the room's taps; the managers and the parts are all there.</summary>
     protected override void OnRoomStart()

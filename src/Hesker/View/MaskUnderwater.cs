@@ -24,9 +24,7 @@ public class MaskUnderwater : Prop
     public HeskerObject? alphaMask;
     public RenderTexture? maskTexture;
     public Prop? spell;
-    public Prop? spellBreakGradientLeft;
-    public Prop? spellBreakGradientRight;
-    public HeskerObject? spellBreakFill;
+    public Prop? spellBreak;
     public AudioClip? sfxSpellAmbience;
     public AudioClip? sfxExpandedSpellAmbience;
 
@@ -185,23 +183,18 @@ public class MaskUnderwater : Prop
         if (expandedSpellAmbienceChannel is not null) expandedSpellAmbienceChannel.Volume = MathUtil.Lerp(0f, defaultAmbienceVolume, pct);
     }
 
-    /// <summary>The spell breaks: two gradients sweep out to the screen's edges with the fill between them (linear; the curve is not used).</summary>
+    /// <summary>Half the width of the break's even middle, in its picture; its fades are as wide again.</summary>
+    public const float BreakHalfWidth = 512f;
+
+    /// <summary>
+    /// The spell breaks: the wash widens from the middle at a steady pace until its even middle reaches the
+    /// screen's edges (the curve is not used).
+    /// </summary>
     public IEnumerator BreakSpell(float breakTime, Curve? animCurve)
     {
         _ = animCurve;
         spellBreaking = true;
-        if (spellBreakGradientLeft is not { } left || spellBreakGradientRight is not { } right) yield break;
-        var leftTarget = new Vector2(UICamera.leftBound, 1f);
-        var rightTarget = new Vector2(UICamera.rightBound, 1f);
-        float scaleTime = breakTime * 512f / (rightTarget.X + 512f);
-        StartRoutine(left.ScaleTo(new Vector3(1f, left.LocalScale.Y, 1f), scaleTime));
-        StartRoutine(right.ScaleTo(new Vector3(1f, right.LocalScale.Y, 1f), scaleTime));
-        StartRoutine(left.MoveTo(leftTarget, breakTime));
-        StartRoutine(right.MoveTo(rightTarget, breakTime));
-        while (left.IsMoving)
-        {
-            if (spellBreakFill is not null) spellBreakFill.LocalScale = new Vector3((right.X - left.X) / 100f, spellBreakFill.LocalScale.Y, spellBreakFill.LocalScale.Z);
-            yield return null;
-        }
+        if (spellBreak is not { } wash) yield break;
+        yield return wash.ScaleTo(new Vector3(UICamera.rightBound / BreakHalfWidth, wash.LocalScale.Y, 1f), breakTime);
     }
 }

@@ -14,7 +14,7 @@ internal sealed class CaveGame
 {
     public CaveGame(string? dataDir = null, params string[] flags)
     {
-        DataDir = dataDir ?? StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        DataDir = dataDir ?? PresetSaves.Write(null, StoryPresets.OpeningDone, s =>
         {
             foreach (string flag in flags) s.SetValue(RoomNames.WispsCave, flag, true);
         });

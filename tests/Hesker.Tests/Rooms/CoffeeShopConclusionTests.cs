@@ -126,10 +126,10 @@ public class CoffeeShopConclusionTests
     [Fact]
     public void The_later_voyage_script_records_a_second_book_and_returns_to_the_village()
     {
-        string dataDir = StoryPresets.Write(null, StoryPresets.LaterVoyage, static s => s.VisitedScenes["TheKraken"] = true, StoryPresets.VoyageOver);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-later-voyage.txt");
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", "later-voyage-over", "--scene", RoomNames.CoffeeShopScene, "--input", script,
             "--seconds", "50", "--dump-state"], output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement settings = dump.RootElement.GetProperty("Settings");

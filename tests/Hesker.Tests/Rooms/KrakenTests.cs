@@ -39,7 +39,7 @@ public class KrakenTests
     {
         public KrakenPlay(int seed = 0, bool inBattle = false, bool hasLanded = false, bool discovered = false, Action<StateMan>? more = null)
         {
-            DataDir = StoryPresets.Write(null, StoryPresets.ReadyToSail, s =>
+            DataDir = PresetSaves.Write(null, StoryPresets.ReadyToSail, s =>
             {
                 s.SetValue(RoomNames.TheKraken, Keys.InBattle, inBattle);
                 s.SetValue(RoomNames.TheKraken, Keys.HasLanded, hasLanded);
@@ -576,10 +576,10 @@ public class KrakenTests
     [InlineData("kraken-submerged.txt", 200, "The Seals", StoryKeys.Path.SubmergedByKraken)]
     public void The_play_scripts_reach_each_ending_from_the_fall(string name, int seconds, string scene, string path)
     {
-        string dataDir = StoryPresets.Write(null, StoryPresets.ReadyToSail);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        string[] args = ["--data-dir", dataDir, "--scene", RoomNames.TheKrakenScene, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
+        string[] args = ["--data-dir", dataDir, "--story", "ready-to-sail", "--scene", RoomNames.TheKrakenScene, "--input", script, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
         using JsonDocument state = JsonDocument.Parse(output.ToString());
         Assert.Equal(scene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());

@@ -9,21 +9,14 @@ namespace Hesker.Tests;
 /// </summary>
 public class MaelstromScriptTests
 {
-    internal static void RaceWon(StateMan state)
-    {
-        StoryPresets.OpeningDone(state);
-        state.VisitedPaths[StoryKeys.Path.WonDraugRace] = true;
-        state.VisitedScenes[StoryKeys.Scene.TheDraug] = true;
-    }
-
     [Theory]
     [InlineData("maelstrom-collapse.txt", 110, StoryKeys.Path.MaelstromCollapse, StoryKeys.SjoormEncounter.AboveBarrelsFromMaelstrom)]
     [InlineData("maelstrom-widen.txt", 120, StoryKeys.Path.MaelstromExpand, StoryKeys.SjoormEncounter.BelowMaelstrom)]
     public void Each_script_plays_from_the_race_to_its_ending(string name, int seconds, string path, string arrival)
     {
-        string dataDir = StoryPresets.Write(null, RaceWon);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--scene", RoomNames.TheMaelstromScene, "--input", script,
+        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", "draug-race-won", "--scene", RoomNames.TheMaelstromScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state");
         using var dump = JsonDocument.Parse(output);
         JsonElement root = dump.RootElement;

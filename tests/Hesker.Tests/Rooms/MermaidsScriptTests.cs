@@ -9,21 +9,14 @@ namespace Hesker.Tests;
 /// </summary>
 public class MermaidsScriptTests
 {
-    internal static void TrollOutwitted(StateMan state)
-    {
-        StoryPresets.OpeningDone(state);
-        state.VisitedPaths[StoryKeys.Path.OutwittedTroll] = true;
-        state.VisitedScenes[StoryKeys.Scene.TrollIsland] = true;
-    }
-
     [Theory]
     [InlineData("mermaids-sinking.txt", StoryKeys.Path.MermaidsBoatSink, StoryKeys.SjoormEncounter.AboveBarrels)]
     [InlineData("mermaids-dive.txt", StoryKeys.Path.MermaidsDive, StoryKeys.SjoormEncounter.BelowWispsUdrostLeviathanMermaids)]
     public void Each_script_plays_from_the_escape_to_its_ending(string name, string path, string arrival)
     {
-        string dataDir = StoryPresets.Write(null, TrollOutwitted);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--scene", RoomNames.TheMermaidsScene, "--input", script,
+        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", "troll-outwitted", "--scene", RoomNames.TheMermaidsScene, "--input", script,
             "--seconds", "150", "--dump-state");
         using var dump = JsonDocument.Parse(output);
         JsonElement root = dump.RootElement;

@@ -29,11 +29,11 @@ public class PauseCutTests
         {
             foreach (string flag in CaveGame.Choice) s.SetValue(RoomNames.WispsCave, flag, true);
         }],
-        "seals" => [SealsTests.LostToTheKraken],
-        "udrost" => [UdrostTests.Tamed],
-        "mermaids" => [MermaidsScriptTests.TrollOutwitted],
-        "leviathan" => [LeviathanScriptTests.Tossed],
-        "maelstrom" => [MaelstromScriptTests.RaceWon],
+        "seals" => [StoryPresets.KrakenLost],
+        "udrost" => [StoryPresets.KrakenTamed],
+        "mermaids" => [StoryPresets.OutwittedTroll],
+        "leviathan" => [StoryPresets.TossedByTroll],
+        "maelstrom" => [StoryPresets.DraugRaceWon],
         "sjoorm" => [StoryPresets.OpeningDone, static s => s.SetValue(RoomNames.SjoormEncounter, Sjoorm.AboveBarrels, true)],
         _ => throw new ArgumentException(name),
     };
@@ -60,7 +60,7 @@ public class PauseCutTests
         (string cut, double shift) = CutByTheMenu(text, line);
         Assert.True(InputScript.TryParse(cut, out InputScript? script, out string? error, HeskerInputMap.Create()), error);
         Action<StateMan>[]? presets = Save(save);
-        string dataDir = presets is null ? StoryWorld.NewDataDir() : StoryPresets.Write(null, presets);
+        string dataDir = presets is null ? StoryWorld.NewDataDir() : PresetSaves.Write(null, presets);
         var host = new HeadlessHost(GameLauncher.CreateWorld(dataDir, 0, TestLog.Writer()));
         host.Screen.Apply(1280, 720, fullScreen: false);
         host.World.Platform.SystemLanguage = "English";

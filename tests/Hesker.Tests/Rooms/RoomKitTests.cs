@@ -23,7 +23,7 @@ public class RoomKitTests
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 120), "The template never let the player play.");
         RoomTemplate room = host.World.FindObjectOfType<RoomTemplate>()!;
         Assert.Empty(room.MissingParts);
-        Assert.True(MXMan.In(host.World)!.IsPlayingClip(room.mxTheme!));
+        Assert.True(MXMan.In(host.World)!.IsPlayingClip(room.mxTheme));
         HeskerMask.Manager!.SetToMax();
         host.Step();
 

@@ -11,17 +11,10 @@ public class SealsTests
     private const string SjoormScene = "Sjoorm Encounter";
 
     /// <summary>The save the kraken's loss writes: the men lost to it, the seals' room next.</summary>
-    internal static void LostToTheKraken(StateMan state)
-    {
-        StoryPresets.OpeningDone(state);
-        state.VisitedPaths[Paths.SubmergedByKraken] = true;
-        state.VisitedScenes[StoryKeys.Scene.TheKraken] = true;
-    }
-
     /// <summary>The room from its arrival: the intro played, its lines tapped through, until the seal-men take touches.</summary>
     private static (StoryPlayer Player, TheSeals Room) EnterSwim(params Action<StateMan>[] more)
     {
-        var player = new StoryPlayer(RoomNames.TheSealsScene, presets: [LostToTheKraken, .. more]);
+        var player = new StoryPlayer(RoomNames.TheSealsScene, presets: [StoryPresets.KrakenLost, .. more]);
         TheSeals room = player.World.FindObjectOfType<TheSeals>()!;
         player.World.Time.TimeScale = 4f;
         player.TapThrough(() => room.HaveTransformedIntoSeals && InputMan.In(player.World)!.InputActive, 900);
@@ -243,10 +236,10 @@ public class SealsTests
     [InlineData("seals-surface.txt", 165, Sjoorm.AboveRock, Sjoorm.BelowSeals)]
     public void The_endings_scripts_arrive_at_the_sjoorm(string name, int seconds, string arrival, string other)
     {
-        string dataDir = StoryPresets.Write(null, LostToTheKraken);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.TheSealsScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", "kraken-lost", "--scene", RoomNames.TheSealsScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         Assert.Equal(SjoormScene, dump.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());

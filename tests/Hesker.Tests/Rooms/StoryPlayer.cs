@@ -14,7 +14,7 @@ internal sealed class StoryPlayer
     /// <summary>The game from the scene (the title unless named) over the data folder, after the presets write its save.</summary>
     public StoryPlayer(string? scene = null, string? dataDir = null, params Action<StateMan>[] presets)
     {
-        DataDir = presets.Length > 0 ? StoryPresets.Write(dataDir, presets) : dataDir ?? StoryWorld.NewDataDir();
+        DataDir = presets.Length > 0 ? PresetSaves.Write(dataDir, presets) : dataDir ?? StoryWorld.NewDataDir();
         Host = new HeadlessHost(GameScenes.Create(), DataDir, seed: 0, logSink: TestLog.Sink);
         World.Assets.Source = GameAssets.Create();
         Assert.True(Host.Start(scene));

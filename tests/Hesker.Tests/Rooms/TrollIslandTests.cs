@@ -256,10 +256,11 @@ public class TrollIslandTests
     [InlineData("troll-restore.txt", true, 100, "Leviathan Encounter", "tossedByTroll")]
     public void The_island_scripts_end_in_their_exits_room(string name, bool afterAwakening, int seconds, string scene, string path)
     {
-        string dir = afterAwakening ? StoryPresets.Write(null, StoryPresets.OpeningDone, AfterAwakening) : StoryWorld.NewDataDir();
+        string dir = StoryWorld.NewDataDir();
+        string[] story = afterAwakening ? ["--story", "troll-awakened"] : [];
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dir, "--scene", RoomNames.TrollIslandScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dir, .. story, "--scene", RoomNames.TrollIslandScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestSupport.TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         Assert.Equal(scene, dump.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());

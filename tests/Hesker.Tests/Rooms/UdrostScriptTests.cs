@@ -14,13 +14,10 @@ public class UdrostScriptTests
     [InlineData("udrost-restore.txt", 120, true, Paths.UdrostSink, Sjoorm.BelowWispsUdrostLeviathanMermaids)]
     public void Each_script_plays_from_the_taming_to_its_ending(string name, int seconds, bool revealed, string path, string arrival)
     {
-        string dataDir = StoryPresets.Write(null, UdrostTests.Tamed, s =>
-        {
-            if (revealed) UdrostTests.RaftRevealed(s);
-        });
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.TheUdrostScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", revealed ? "udrost-gift" : "kraken-tamed", "--scene", RoomNames.TheUdrostScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
         using var dump = JsonDocument.Parse(output.ToString());
         JsonElement root = dump.RootElement;

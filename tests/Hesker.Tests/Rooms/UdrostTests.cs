@@ -12,21 +12,12 @@ namespace Hesker.Tests;
 public class UdrostTests
 {
     /// <summary>The voyage under way, the kraken tamed.</summary>
-    internal static void Tamed(StateMan state)
-    {
-        StoryPresets.ReadyToSail(state);
-        state.VisitedPaths[Paths.TamedKraken] = true;
-        state.VisitedScenes[StoryKeys.Scene.TheKraken] = true;
-    }
-
     private static void AtTheFalls(StateMan state) => state.SetValue(RoomNames.TheUdrost, Keys.IntroComplete, true);
-
-    internal static void RaftRevealed(StateMan state) => state.SetValue(RoomNames.TheUdrost, Keys.RaftRevealed, true);
 
     /// <summary>The room at the falls with the player in control (the intro marked as seen).</summary>
     private static (StoryPlayer Player, TheUdrost Room) AtFalls(params Action<StateMan>[] more)
     {
-        var player = new StoryPlayer(RoomNames.TheUdrostScene, presets: [Tamed, AtTheFalls, .. more]);
+        var player = new StoryPlayer(RoomNames.TheUdrostScene, presets: [StoryPresets.KrakenTamed, AtTheFalls, .. more]);
         TheUdrost room = player.World.FindObjectOfType<TheUdrost>()!;
         Assert.True(player.Host.StepUntil(() => room.InControl, 120), "The falls never came into the player's hands.");
         return (player, room);
@@ -106,7 +97,7 @@ public class UdrostTests
         int curtain = 0;
         for (int x = from; x < to; x++)
         {
-            SkiaSharp.SKColor c = renderer.PixelAt(x, y);
+            SkiaSharp.SKColor c = renderer.Diagnostics.PixelAt(x, y);
             if (c.Red > 95 && c.Green > 130 && c.Blue > 160) curtain++;
         }
         float covered = curtain / (float)(to - from);
@@ -276,7 +267,7 @@ public class UdrostTests
     [Fact]
     public void The_raft_ending_loads_the_sjoorm_ahead_of_its_keys()
     {
-        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         TapRaft(player, room);
         player.TapThrough(() => player.State.IsLoadingRoom);
         Assert.Equal(RoomNames.SjoormEncounterScene, player.State.NextRoom);
@@ -298,7 +289,7 @@ public class UdrostTests
     [InlineData(false)]
     public void Each_ending_writes_its_keys_and_carries_the_men_to_the_sjoorm(bool byRaft)
     {
-        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         HeskerMen men = HeskerMen.Manager!;
         if (byRaft) TapRaft(player, room);
         else room.waterfall.MoveBy(-2000f, true);
@@ -324,7 +315,7 @@ public class UdrostTests
     [Fact]
     public void Boarding_the_raft_ends_the_drag_and_lets_the_music_fade()
     {
-        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         TapRaft(player, room);
         Assert.True(player.Host.StepUntil(() => room.InRaftScene, 30));
         Assert.False(room.InControl);
@@ -343,7 +334,7 @@ public class UdrostTests
     [Fact]
     public void The_sinking_takes_the_raft_away()
     {
-        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         room.waterfall.MoveBy(-2000f, true);
         player.TapThrough(() => room.udrost.Sinking);
         Assert.False(room.raft.EnabledInHierarchy);
@@ -358,7 +349,7 @@ public class UdrostTests
     [Fact]
     public void The_rock_goes_under_the_near_sea_with_its_skerries_and_men()
     {
-        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         Udrost udrost = room.udrost;
         room.waterfall.MoveBy(-2000f, true);
         player.TapThrough(() => udrost.Sinking);
@@ -386,14 +377,14 @@ public class UdrostTests
     [Fact]
     public void The_raft_shows_through_the_window_until_the_night_opens_round_it()
     {
-        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(player.World);
         player.Host.Step();
         Camera ui = room.uiCamera!.Camera!;
         SkiaSharp.SKColor At(Vector3 world)
         {
             Vector3 screen = ui.WorldToScreenPoint(world);
-            return renderer.PixelAt((int)screen.X, player.World.Screen.Height - 1 - (int)screen.Y);
+            return renderer.Diagnostics.PixelAt((int)screen.X, player.World.Screen.Height - 1 - (int)screen.Y);
         }
         bool IsCover(SkiaSharp.SKColor c) => Math.Abs(c.Red - 0x1c) < 4 && Math.Abs(c.Green - 0x2a) < 4 && Math.Abs(c.Blue - 0x45) < 4;
         float half = RaftTemplate.PictureSize.X / 2f;
@@ -412,7 +403,7 @@ public class UdrostTests
     [Fact]
     public void Tapping_the_raft_takes_each_man_to_his_place_on_it()
     {
-        (StoryPlayer player, TheUdrost room) = AtFalls(RaftRevealed);
+        (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         TapRaft(player, room);
         Actor[] men = [room.raroduZuroz!, room.braveZuroz!, room.hastyZuroz!];
         Vector2[] places = [room.heskerMenRaftWaypoints[0], room.heskerMenRaftWaypoints[1], room.heskerMenRaftWaypoints[2]];
@@ -438,10 +429,10 @@ public class UdrostTests
     [InlineData(false, true, "UDIN_0001 UDIN_0002 UDIN_0003 UDIN_0004 UDIN_0005")]
     public void Every_entry_plays_the_intro_to_the_falls(bool seenBefore, bool revealed, string lines)
     {
-        var play = new Arrival(Tamed, s =>
+        var play = new Arrival(StoryPresets.KrakenTamed, s =>
         {
             s.VisitedPaths[Paths.UdrostRaft] = seenBefore;
-            if (revealed) RaftRevealed(s);
+            if (revealed) StoryPresets.RaftRevealed(s);
         });
         TheUdrost room = play.Room;
         play.TapThrough(() => room.InControl);
@@ -464,7 +455,7 @@ public class UdrostTests
     [InlineData(true)]
     public void The_intro_reads_on_its_wash_and_leaves_the_kraken_its_farewell(bool seenBefore)
     {
-        var play = new Arrival(Tamed, s => s.VisitedPaths[Paths.UdrostRaft] = seenBefore);
+        var play = new Arrival(StoryPresets.KrakenTamed, s => s.VisitedPaths[Paths.UdrostRaft] = seenBefore);
         TheUdrost room = play.Room;
         Prop overlay = room.dxOverlay!;
         Assert.Equal(room.maskColor, DXMan.dxMan!.TextMesh.Color);
@@ -508,7 +499,7 @@ public class UdrostTests
     {
         public Arrival(params Action<StateMan>[] presets)
         {
-            Host = new HeadlessHost(GameScenes.Create(), StoryPresets.Write(null, presets), seed: 0, logSink: TestLog.Sink);
+            Host = new HeadlessHost(GameScenes.Create(), PresetSaves.Write(null, presets), seed: 0, logSink: TestLog.Sink);
             Host.World.Assets.Source = GameAssets.Create();
             Assert.True(Host.Start(RoomNames.TheUdrostScene));
             Assert.True(Host.StepUntil(() => Host.World.FindObjectOfType<TheUdrost>() is { IntroPlaying: true }, 300), "The intro never began.");

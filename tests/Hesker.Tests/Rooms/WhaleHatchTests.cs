@@ -210,7 +210,7 @@ public class WhaleHatchTests
     [Fact]
     public void The_walk_in_never_starts_the_talk_at_the_cord()
     {
-        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone);
+        string dir = PresetSaves.Write(null, StoryPresets.OpeningDone);
         var host = new HeadlessHost(GameScenes.Create(), dir, seed: 0, logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.WhaleHatchScene));
@@ -240,9 +240,10 @@ public class WhaleHatchTests
     [InlineData("hatch-cord-barrels.txt", true, RoomNames.TheDraugScene, Paths.HatchWithBarrels)]
     public void The_cord_scripts_end_in_the_sea_the_barrels_choose(string script, bool barrels, string scene, string path)
     {
-        string dir = barrels ? StoryPresets.Write(null, StoryPresets.OpeningDone, Barrels) : StoryWorld.NewDataDir();
+        string dir = StoryWorld.NewDataDir();
+        string[] story = barrels ? ["--story", "barrels-picked-up"] : [];
         var output = new StringWriter();
-        string[] args = ["--data-dir", dir, "--scene", RoomNames.WhaleHatchScene, "--input", Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", script),
+        string[] args = ["--data-dir", dir, .. story, "--scene", RoomNames.WhaleHatchScene, "--input", Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", script),
             "--seconds", "40", "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
 

@@ -411,9 +411,9 @@ public class WhaleInteriorTests
     [InlineData("belly-kraken.txt", true, 60, "The Kraken", "VisitedPaths.hatchNoBarrels", "VisitedScenes.Whale")]
     public void The_bellys_scripts_reach_their_rooms_with_their_keys(string name, bool talked, int seconds, string scene, string key, string otherKey)
     {
-        string dir = talked ? StoryPresets.Write(null, StoryPresets.OpeningDone, NymphsTalked) : StoryPresets.Write(null, StoryPresets.OpeningDone);
+        string dir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        (string output, List<SoundTick> sound) = SoundLogRun.Run("--data-dir", dir, "--scene", Belly, "--input", script,
+        (string output, List<SoundTick> sound) = SoundLogRun.Run("--data-dir", dir, "--story", talked ? "nymphs-talked" : "opening-done", "--scene", Belly, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state");
 
         using JsonDocument state = JsonDocument.Parse(output);

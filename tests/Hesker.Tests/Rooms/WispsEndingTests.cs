@@ -28,7 +28,7 @@ public class WispsEndingTests
     [InlineData(true)]
     public void The_cliff_leaves_for_the_sjoorm_below_the_water(bool replay)
     {
-        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        string dir = PresetSaves.Write(null, StoryPresets.OpeningDone, s =>
         {
             foreach (string flag in (string[])[.. CaveGame.Choice, Keys.ChoseLeftTunnel]) s.SetValue(RoomNames.WispsCave, flag, true);
             if (replay) s.SetValue(StoryKeys.VisitedPaths, Paths.WispsCliff, true);
@@ -88,7 +88,7 @@ public class WispsEndingTests
     [InlineData(true)]
     public void The_back_door_leaves_for_the_sjoorm_in_the_rowing_boat(bool replay)
     {
-        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        string dir = PresetSaves.Write(null, StoryPresets.OpeningDone, s =>
         {
             foreach (string flag in (string[])[.. CaveGame.Choice, Keys.ChoseRightTunnel]) s.SetValue(RoomNames.WispsCave, flag, true);
             if (replay) s.SetValue(StoryKeys.VisitedPaths, Paths.WispsBackDoor, true);
@@ -150,12 +150,9 @@ public class WispsScriptTests
     [InlineData("wisps-back-door.txt", 90, Paths.WispsBackDoor, Sjoorm.AboveRowboat)]
     public void The_script_leaves_by_its_way_out(string name, int seconds, string path, string arrival)
     {
-        string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, static s =>
-        {
-            foreach (string flag in CaveGame.Choice) s.SetValue(RoomNames.WispsCave, flag, true);
-        });
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
-        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--scene", RoomNames.WispsCaveScene, "--input", script,
+        (string output, List<Skerry.SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", "wisps-tunnel-choice", "--scene", RoomNames.WispsCaveScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state");
         using var dump = System.Text.Json.JsonDocument.Parse(output);
         System.Text.Json.JsonElement root = dump.RootElement;

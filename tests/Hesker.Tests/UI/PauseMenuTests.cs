@@ -364,10 +364,10 @@ public class PauseMenuTests
     [InlineData("1920x1080")]
     public void The_pause_menu_script_switches_to_french_and_goes_back_to_the_village(string size)
     {
-        string dataDir = StoryPresets.Write(null, StoryPresets.LaterVoyage);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "pause-menu.txt");
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", WindowTest.Name, "--input", script, "--size", size, "--dump-state"],
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", "later-voyage", "--scene", WindowTest.Name, "--input", script, "--size", size, "--dump-state"],
             output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement settings = dump.RootElement.GetProperty(StoryKeys.Settings);

@@ -63,20 +63,17 @@ public class UnderwaterSpellTests
     }
 
     [Fact]
-    public void BreakingTheSpellSweepsTheGradientsToTheEdgesAndLeavesTheAmbiencesAlone()
+    public void BreakingTheSpellWidensTheWashToTheEdgesAndLeavesTheAmbiencesAlone()
     {
         (ViewStage stage, MaskUnderwater overlay) = Spell();
         Routine sweep = overlay.StartRoutine(overlay.BreakSpell(3f, null));
         stage.Mask.MaskLeft!.SetPosition(-550.5f);
-        stage.Step(50);
-        Assert.Equal(1f, overlay.spellBreakGradientLeft!.LocalScale.X);
-        Assert.Equal(1f, overlay.spellBreakGradientRight!.LocalScale.X);
+        stage.Step(90);
+        ViewStage.Near(1365.5f / 2f, overlay.spellBreak!.LocalScale.X * MaskUnderwater.BreakHalfWidth, 15f);
         ViewStage.Near(0.75f, overlay.SpellAmbienceChannel!.Volume);
-        ViewStage.Near((overlay.spellBreakGradientRight.X - overlay.spellBreakGradientLeft.X) / 100f, overlay.spellBreakFill!.LocalScale.X, 0.2f);
-        stage.Step(140);
+        stage.Step(100);
         Assert.False(sweep.IsRunning);
-        Assert.Equal(-1365.5f, overlay.spellBreakGradientLeft.X);
-        Assert.Equal(1365.5f, overlay.spellBreakGradientRight.X);
+        ViewStage.Near(1365.5f, overlay.spellBreak.LocalScale.X * MaskUnderwater.BreakHalfWidth);
         Assert.True(overlay.SpellBreaking);
     }
 

@@ -188,9 +188,9 @@ public class CreditsTests
     [Fact]
     public void The_first_voyage_script_ends_in_the_village_through_the_credits()
     {
-        string dataDir = StoryPresets.Write(null, static s => s.VisitedScenes["TheKraken"] = true, StoryPresets.VoyageOver);
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "credits-first-voyage.txt");
-        (string output, List<SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--scene", RoomNames.CoffeeShopScene, "--input", script,
+        (string output, List<SoundTick> sound) = SoundLogRun.Run("--data-dir", dataDir, "--story", "first-voyage-over", "--scene", RoomNames.CoffeeShopScene, "--input", script,
             "--seconds", "200", "--dump-state");
         using JsonDocument dump = JsonDocument.Parse(output);
         JsonElement settings = dump.RootElement.GetProperty("Settings");

@@ -11,7 +11,7 @@ internal sealed class DraugPlayer
 {
     public DraugPlayer(bool landed = false, bool timePassed = false, bool inRace = false, Action<StateMan>? more = null, int seed = 0)
     {
-        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s =>
+        string dir = PresetSaves.Write(null, StoryPresets.OpeningDone, s =>
         {
             s.SetValue(RoomNames.TheDraug, Keys.HasLanded, landed);
             s.SetValue(RoomNames.TheDraug, Keys.TimeHasPassed, timePassed);

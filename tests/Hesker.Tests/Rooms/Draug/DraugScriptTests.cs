@@ -17,9 +17,9 @@ public class DraugScriptTests
     [InlineData("draug-race-resume.txt", 90, true, 3, "The Maelstrom", StoryKeys.Path.WonDraugRace)]
     public void A_script_plays_its_path_to_its_ending(string script, int seconds, bool inRace, int seed, string scene, string flag)
     {
-        string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.TheDraug, Keys.InRace, inRace));
+        string dir = StoryWorld.NewDataDir();
         var output = new StringWriter();
-        string[] args = ["--data-dir", dir, "--scene", RoomNames.TheDraugScene, "--input", Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", script),
+        string[] args = ["--data-dir", dir, "--story", inRace ? "draug-in-race" : "opening-done", "--scene", RoomNames.TheDraugScene, "--input", Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", script),
             "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--dump-state"];
         Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
 

@@ -76,7 +76,7 @@ public class SjoormMeetingTests
     {
         public Meeting(string? previousRoom, Action<StateMan> preset)
         {
-            string dir = StoryPresets.Write(null, s =>
+            string dir = PresetSaves.Write(null, s =>
             {
                 StoryPresets.OpeningDone(s);
                 preset(s);
@@ -365,14 +365,14 @@ public class SjoormMeetingTests
 public class SjoormMeetingScriptTests
 {
     [Theory]
-    [InlineData("sjoorm-above-barrels.txt", 200, StoryKeys.SjoormEncounter.AboveBarrels, StoryKeys.Path.SjoormAbove)]
-    [InlineData("sjoorm-below.txt", 240, StoryKeys.SjoormEncounter.BelowMaelstrom, StoryKeys.Path.SjoormBelow)]
-    public void Each_script_plays_from_its_arrival_into_the_cafe(string name, int seconds, string arrival, string path)
+    [InlineData("sjoorm-above-barrels.txt", 200, "sjoorm-above-barrels", StoryKeys.Path.SjoormAbove)]
+    [InlineData("sjoorm-below.txt", 240, "sjoorm-below-maelstrom", StoryKeys.Path.SjoormBelow)]
+    public void Each_script_plays_from_its_arrival_into_the_cafe(string name, int seconds, string story, string path)
     {
-        string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
+        string dataDir = StoryWorld.NewDataDir();
         string script = System.IO.Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.SjoormEncounterScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", story, "--scene", RoomNames.SjoormEncounterScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement root = dump.RootElement;

@@ -16,7 +16,7 @@ public class SjoormSurfaceTests
     {
         public Voyage(string arrival, string? previousRoom)
         {
-            string dir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
+            string dir = PresetSaves.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
             Host = new HeadlessHost(GameScenes.Create(), dir, seed: 0, logSink: TestLog.Sink);
             Host.World.Assets.Source = GameAssets.Create();
             Assert.True(Host.Start(RoomNames.SjoormEncounterScene));

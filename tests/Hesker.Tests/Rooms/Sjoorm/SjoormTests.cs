@@ -23,7 +23,7 @@ public class SjoormTests
     /// <summary>A headless game opened on the room from a save with the arrival's keys, stepped until the room is entered.</summary>
     private static (HeadlessHost Host, SjoormEncounter Room) Open(params string[] keys)
     {
-        string dir = StoryPresets.Write(null, Arrive(keys));
+        string dir = PresetSaves.Write(null, Arrive(keys));
         var host = new HeadlessHost(GameScenes.Create(), dir, seed: 0, logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.SjoormEncounterScene));
@@ -174,15 +174,15 @@ public class SjoormMooseTests
 public class SjoormScriptTests
 {
     [Theory]
-    [InlineData("sjoorm-rock.txt", 230, Sjoorm.AboveRock)]
-    [InlineData("sjoorm-rowboat.txt", 220, Sjoorm.AboveRowboat)]
-    [InlineData("sjoorm-forest.txt", 30, Sjoorm.ArrivedAtForest)]
-    public void Each_script_plays_its_arrival_to_the_cafe(string name, int seconds, string arrival)
+    [InlineData("sjoorm-rock.txt", 230, "sjoorm-above-rock", Sjoorm.AboveRock)]
+    [InlineData("sjoorm-rowboat.txt", 220, "sjoorm-above-rowboat", Sjoorm.AboveRowboat)]
+    [InlineData("sjoorm-forest.txt", 30, "sjoorm-forest", Sjoorm.ArrivedAtForest)]
+    public void Each_script_plays_its_arrival_to_the_cafe(string name, int seconds, string story, string arrival)
     {
-        string dataDir = StoryPresets.Write(null, StoryPresets.OpeningDone, s => s.SetValue(RoomNames.SjoormEncounter, arrival, true));
+        string dataDir = StoryWorld.NewDataDir();
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", name);
         var output = new StringWriter();
-        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--scene", RoomNames.SjoormEncounterScene, "--input", script,
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", dataDir, "--story", story, "--scene", RoomNames.SjoormEncounterScene, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump-state"], output, TestLog.Writer()));
         using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
         System.Text.Json.JsonElement root = dump.RootElement;

@@ -39,22 +39,22 @@ internal sealed record PlayedScript(string Name, string? Scene, double Seconds, 
         new("wisps-back-door.txt", RoomNames.WispsCaveScene, 90, [StoryPresets.OpeningDone, AtTunnelChoice]),
         new("kraken-tamed.txt", RoomNames.TheKrakenScene, 160, [StoryPresets.ReadyToSail]),
         new("kraken-submerged.txt", RoomNames.TheKrakenScene, 200, [StoryPresets.ReadyToSail]),
-        new("maelstrom-collapse.txt", RoomNames.TheMaelstromScene, 110, [MaelstromScriptTests.RaceWon]),
-        new("maelstrom-widen.txt", RoomNames.TheMaelstromScene, 120, [MaelstromScriptTests.RaceWon]),
-        new("mermaids-sinking.txt", RoomNames.TheMermaidsScene, 150, [MermaidsScriptTests.TrollOutwitted]),
-        new("mermaids-dive.txt", RoomNames.TheMermaidsScene, 150, [MermaidsScriptTests.TrollOutwitted]),
+        new("maelstrom-collapse.txt", RoomNames.TheMaelstromScene, 110, [StoryPresets.DraugRaceWon]),
+        new("maelstrom-widen.txt", RoomNames.TheMaelstromScene, 120, [StoryPresets.DraugRaceWon]),
+        new("mermaids-sinking.txt", RoomNames.TheMermaidsScene, 150, [StoryPresets.OutwittedTroll]),
+        new("mermaids-dive.txt", RoomNames.TheMermaidsScene, 150, [StoryPresets.OutwittedTroll]),
         new("hatch-cord.txt", RoomNames.WhaleHatchScene, 40, Fresh),
         new("hatch-cord-barrels.txt", RoomNames.WhaleHatchScene, 40, [StoryPresets.OpeningDone, WhaleHatchTests.Barrels]),
-        new("seals-break.txt", RoomNames.TheSealsScene, 120, [SealsTests.LostToTheKraken]),
-        new("seals-surface.txt", RoomNames.TheSealsScene, 165, [SealsTests.LostToTheKraken]),
+        new("seals-break.txt", RoomNames.TheSealsScene, 120, [StoryPresets.KrakenLost]),
+        new("seals-surface.txt", RoomNames.TheSealsScene, 165, [StoryPresets.KrakenLost]),
         new("sjoorm-above-barrels.txt", RoomNames.SjoormEncounterScene, 200, [StoryPresets.OpeningDone, ArrivingBy(Arrival.AboveBarrels)]),
         new("sjoorm-below.txt", RoomNames.SjoormEncounterScene, 240, [StoryPresets.OpeningDone, ArrivingBy(Arrival.BelowMaelstrom)]),
-        new("udrost-raft.txt", RoomNames.TheUdrostScene, 170, [UdrostTests.Tamed]),
-        new("udrost-sink.txt", RoomNames.TheUdrostScene, 180, [UdrostTests.Tamed]),
-        new("udrost-restore.txt", RoomNames.TheUdrostScene, 120, [UdrostTests.Tamed, UdrostTests.RaftRevealed]),
-        new("leviathan-escape.txt", RoomNames.LeviathanEncounterScene, 110, [LeviathanScriptTests.Tossed]),
-        new("leviathan-shut.txt", RoomNames.LeviathanEncounterScene, 110, [LeviathanScriptTests.Tossed]),
-        new("leviathan-restore.txt", RoomNames.LeviathanEncounterScene, 60, [LeviathanScriptTests.AfterReveal]),
+        new("udrost-raft.txt", RoomNames.TheUdrostScene, 170, [StoryPresets.KrakenTamed]),
+        new("udrost-sink.txt", RoomNames.TheUdrostScene, 180, [StoryPresets.KrakenTamed]),
+        new("udrost-restore.txt", RoomNames.TheUdrostScene, 120, [StoryPresets.KrakenTamed, StoryPresets.RaftRevealed]),
+        new("leviathan-escape.txt", RoomNames.LeviathanEncounterScene, 110, [StoryPresets.TossedByTroll]),
+        new("leviathan-shut.txt", RoomNames.LeviathanEncounterScene, 110, [StoryPresets.TossedByTroll]),
+        new("leviathan-restore.txt", RoomNames.LeviathanEncounterScene, 60, [StoryPresets.Find("leviathan-revealed")!]),
         new("sjoorm-rock.txt", RoomNames.SjoormEncounterScene, 230, [StoryPresets.OpeningDone, ArrivingBy(Arrival.AboveRock)]),
         new("sjoorm-rowboat.txt", RoomNames.SjoormEncounterScene, 220, [StoryPresets.OpeningDone, ArrivingBy(Arrival.AboveRowboat)]),
         new("sjoorm-forest.txt", RoomNames.SjoormEncounterScene, 30, [StoryPresets.OpeningDone, ArrivingBy(Arrival.ArrivedAtForest)]),
@@ -63,7 +63,7 @@ internal sealed record PlayedScript(string Name, string? Scene, double Seconds, 
     public static PlayedScript Named(string name) => All.Single(s => s.Name == name);
 
     /// <summary>The data folder the run starts from: a new one, holding the presets' save when there are any.</summary>
-    public string NewDataDir() => Presets.Length == 0 ? StoryWorld.NewDataDir() : StoryPresets.Write(null, Presets);
+    public string NewDataDir() => Presets.Length == 0 ? StoryWorld.NewDataDir() : PresetSaves.Write(null, Presets);
 
     public override string ToString() => Name;
 
