@@ -200,7 +200,17 @@ def narrative_whirlpool():
 
 # ----- the whirlpool -----
 
-OVER = 3  # how far each half runs on past the middle, under the other half's end
+# How far each layer of a half runs on past the middle, under the piece it meets: each layer further than the one
+# under it, so a layer's last, part-covered pixel lies under the whole pixels of the layer above and shows nothing
+# of what is beneath it. Where a run's edge meets the open water or sky, it stops short of it, so that edge is laid
+# once, by the piece beneath.
+FILL_ON, MARK_ON, OVER = 4, 7, 10
+
+
+def run_on(cx, y0, y1, to):
+    """A layer's straight run past the middle, between y0 and y1, from inside its end (x cx), so it alone covers the
+    pixels about the end, to cx + to."""
+    return f"M{f(cx - FILL_ON)},{f(y0)} H{f(cx + to)} V{f(y1)} H{f(cx - FILL_ON)} Z"
 
 
 def ring_colours(i):
@@ -233,19 +243,22 @@ def ring_paints(i):
 def band(i, right):
     R, ry, _ = BANDS[i]
     # The left half of a ring: outer and inner half ellipses, drawn about the band's own centre (x -R/2 of the funnel),
-    # run on straight for OVER past the middle, where the ring lies level.
+    # each layer run on straight past the middle, where the ring lies level.
     ox, ix, iry = R, R - RING, max(ry - RING * 0.3, 10)
     cx = R / 2  # the funnel's centre in the band's frame
-    on = f(cx + OVER)
-    outer = f"M{on},{f(-ry)} H{f(cx)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)} H{on}"
-    inner = f"L{on},{f(iry)} H{f(cx)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)} H{on} Z"
+    outer = f"M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}"
+    inner = f"L{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)} Z"
     sx, sry = ix + 2.5, iry + 2.5  # the inner edge's shadow, on the ring
     body = ["<defs>", ring_paints(i), "</defs>",
             f'<path d="{outer} {inner}" fill="url(#b)"/>',
+            f'<path d="{run_on(cx, -ry, -iry - 2, FILL_ON)} {run_on(cx, iry + 2, ry, FILL_ON)}" fill="url(#b)"/>',
             # the ring's upper face catches the light; its inner edge drops away into shadow
-            f'<path d="M{on},{f(-ry + 6)} H{f(cx)} A{f(ox - 8)},{f(ry - 6)} 0 0 0 {f(cx - ox + 8)},0" fill="none" stroke="url(#l)" stroke-width="14"/>',
-            f'<path d="M{on},{f(sry)} H{f(cx)} A{f(sx)},{f(sry)} 0 0 1 {f(cx)},{f(-sry)} H{on}" fill="none" stroke="url(#s)" stroke-width="5"/>',
-            f'<path d="{outer}" fill="none" stroke="{FOAM}" stroke-width="8"/>']
+            f'<path d="M{f(cx)},{f(-ry + 6)} A{f(ox - 8)},{f(ry - 6)} 0 0 0 {f(cx - ox + 8)},0" fill="none" stroke="url(#l)" stroke-width="14"/>',
+            f'<path d="{run_on(cx, -ry - 1, -ry + 13, MARK_ON)}" fill="url(#l)"/>',
+            f'<path d="M{f(cx)},{f(sry)} A{f(sx)},{f(sry)} 0 0 1 {f(cx)},{f(-sry)}" fill="none" stroke="url(#s)" stroke-width="5"/>',
+            f'<path d="{run_on(cx, -iry - 5, -iry - 1, MARK_ON)} {run_on(cx, iry + 1, iry + 5, MARK_ON)}" fill="url(#s)"/>',
+            f'<path d="{outer}" fill="none" stroke="{FOAM}" stroke-width="8"/>',
+            f'<path d="{run_on(cx, -ry - 3, -ry + 4, OVER)} {run_on(cx, ry - 4, ry + 3, OVER)}" fill="{FOAM}"/>']
     rnd = random.Random(100 + i)
     # foam carried round the ring: short arcs between the edges, short of the middle
     for _ in range(11):
@@ -357,13 +370,15 @@ def eye_paint(gid, over=None):
 
 
 def inner_mask(right):
-    """Half of the whirlpool's dark eye at the bottom of the funnel, its flat side on the middle and run on past it
-    for OVER, under the other half's; opaque, so the two leave no trace where they overlap."""
-    on = 130 + OVER
+    """Half of the whirlpool's dark eye at the bottom of the funnel, its flat side on the middle and each layer run on
+    past it, under the other half's; opaque, so the two leave no trace where they overlap."""
     body = ["<defs>", eye_paint("e"), eye_paint("m", (WATER_MID, 0.6)), eye_paint("k", (WATER_BACK, 0.7)), "</defs>",
-            f'<path d="M{on},-62 H130 A250,62 0 0 0 130,62 H{on} Z" fill="url(#e)"/>',
-            f'<path d="M{on},-40 H130 A190,40 0 0 0 130,40 H{on}" fill="none" stroke="url(#m)" stroke-width="5"/>',
-            f'<path d="M{on},-20 H130 A110,20 0 0 0 130,20 H{on}" fill="none" stroke="url(#k)" stroke-width="4"/>']
+            '<path d="M130,-62 A250,62 0 0 0 130,62 Z" fill="url(#e)"/>',
+            f'<path d="{run_on(130, -61, 61, FILL_ON)}" fill="url(#e)"/>',
+            '<path d="M130,-40 A190,40 0 0 0 130,40" fill="none" stroke="url(#m)" stroke-width="5"/>',
+            f'<path d="{run_on(130, -42.5, -37.5, OVER)} {run_on(130, 37.5, 42.5, OVER)}" fill="url(#m)"/>',
+            '<path d="M130,-20 A110,20 0 0 0 130,20" fill="none" stroke="url(#k)" stroke-width="4"/>',
+            f'<path d="{run_on(130, -22, -18, OVER)} {run_on(130, 18, 22, OVER)}" fill="url(#k)"/>']
     g = ['<g transform="scale(-1,1)">', body, "</g>"] if right else body
     write(f"inner-mask-{'right' if right else 'left'}", centred(260 + 2 * OVER, 130), g)
 

@@ -24,7 +24,7 @@ public class MaelstromTests
     private const float BarrelHalfHeight = 110f * 0.85f;
 
     /// <summary>How far a half's picture may run on past its end, under the piece it meets.</summary>
-    private const float RunOn = 4f;
+    private const float RunOn = 11f;
 
     private static int HiddenBands(Maelstrom m) => m.CurvesLeft.Count(static c => !c.IsVisible);
 
@@ -160,9 +160,9 @@ public class MaelstromTests
     }
 
     /// <summary>
-    /// Wherever the whirlpool falls on the pixels, its halves meet without a trace: at rest at the middle, and held
-    /// wide where each half meets the run across the gap. The view stands half a pixel off the grid, the barrels
-    /// and streaks are put away, and each joint's columns are read against the columns either side of them.
+    /// Wherever the whirlpool falls on the pixels, its halves meet without a trace: back at rest at the middle, and
+    /// held wide where each half meets the run across the gap. The view stands half a pixel off the grid, the barrels,
+    /// streaks and stars are put away, and each joint's columns are read against the columns either side of them.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -171,14 +171,21 @@ public class MaelstromTests
     {
         (StoryPlayer player, TheMaelstrom room) = InControl();
         Maelstrom m = room.maelstrom;
-        if (wide) player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
-        Assert.Equal(wide, m.AtMax);
-        player.World.Screen.Apply(640, 360, fullScreen: false);
-        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
         foreach (Prop barrel in room.barrels) barrel.Hide();
         foreach (HeskerObject line in m.fgLines.Concat(m.fgLines_02).Concat(m.bgLines).Concat(m.bgLines_02)) line.Hide();
+        m.Transform.Find("Stars")!.SceneObject.GetComponent<VectorRenderer>()!.Enabled = false;
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
         float unitsPerPixel = 2f * HeskerCamera.Manager!.OrthographicSize / player.World.Screen.Height;
-        HeskerCamera.Manager!.X = -unitsPerPixel / 2f;
+        HeskerCamera.Manager.X = -unitsPerPixel / 2f;
+        player.Host.Step();
+        // with every frame drawn, as a player sees it: pulled wide and held, or pushed in and let spring back
+        if (wide) player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
+        else
+        {
+            player.DragAt(player.World.Screen.Width * 0.3f, 6f, 20);
+            Assert.True(player.Host.StepUntil(() => MathUtil.Approximately(m.LeftHalf.X, 0f), 300), "The whirlpool never sprang back.");
+        }
+        Assert.Equal(wide, m.AtMax);
         player.Host.Step();
         player.Host.Step();
         using SKPixmap frame = renderer.Frame.PeekPixels();
