@@ -132,6 +132,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         SKCanvas canvas = Canvas;
         if (clear && !Cleared) canvas.Clear(SKColors.Transparent);
+        if (Cleared && mapped) MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
         Cleared = false;
         canvas.Save();
         if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
@@ -148,9 +149,13 @@ internal sealed unsafe class RasterPixels : IDisposable
     public bool TakeForRows(bool clear)
     {
         bool rows = clear && !Cleared;
+        populatesRows = Cleared && mapped;
         Cleared = false;
         return rows;
     }
+
+    /// <summary>Whether the bands drawing the memory's rows take their pages first (see <see cref="MappedMemory.Populate"/>).</summary>
+    private bool populatesRows;
 
     /// <summary>
     /// Draws the raster's rows from <paramref name="top"/> to <paramref name="bottom"/> through a surface of their
@@ -161,6 +166,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         int end = last ? Capacity.Height : bottom;
         var info = new SKImageInfo(Capacity.Width, end - top, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        if (populatesRows) MappedMemory.Populate((byte*)memory + (nint)top * info.RowBytes, (nuint)((long)(end - top) * info.RowBytes));
         using SKSurface? band = SKSurface.Create(info, memory + (nint)top * info.RowBytes, info.RowBytes);
         if (band is null) return;
         SKCanvas canvas = band.Canvas;
