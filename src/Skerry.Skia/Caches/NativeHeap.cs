@@ -5,15 +5,17 @@ namespace Skerry.Skia;
 /// <summary>
 /// Tunes the C heap the rasters, scratch pictures and Skia itself allocate from, where it is glibc's: two arenas
 /// instead of one per painting thread, each of which would keep memory it freed (150 MB over a voyage); blocks of a
-/// raster's size mapped on their own, so freeing one gives its pages straight back instead of leaving a hole the
-/// heap keeps; and what the heap keeps free given back after a room's caches have gone (<see cref="Trim"/>).
+/// screen's band and more mapped on their own, so freeing one gives its pages straight back instead of leaving a
+/// hole the heap keeps; and what the heap keeps free given back after a room's caches have gone (<see cref="Trim"/>).
+/// Smaller blocks, such as Skia's layers drawn a band at a time, are taken again from the heap: a block mapped anew
+/// is first read from the system's cleared page and later unmapped, and both pause every core the process runs on.
 /// </summary>
 internal static partial class NativeHeap
 {
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
 
-    /// <summary>Blocks from this size up are mapped on their own (glibc's own default before it starts raising it).</summary>
-    private const int MappedFrom = 256 * 1024;
+    /// <summary>Blocks from this size up are mapped on their own (rasters map their own memory from 64 KB).</summary>
+    private const int MappedFrom = 2 * 1024 * 1024;
 
     private static int tuned, trimming;
     private static bool glibc;
