@@ -52,6 +52,23 @@ internal static unsafe partial class MappedMemory
         }
     }
 
+    /// <summary>
+    /// Gives back the pages under the bytes from <paramref name="memory"/> (page-aligned) that hold only zeros: memory
+    /// taken whole for writing (<see cref="Populate"/>) keeps only the pages a picture drew into.
+    /// </summary>
+    public static void GiveBackClear(void* memory, nuint bytes)
+    {
+        if (!Maps || memory is null) return;
+        nuint pages = bytes / Page, run = 0;
+        for (nuint page = 0; page <= pages; page++)
+        {
+            bool clear = page < pages && new ReadOnlySpan<byte>((byte*)memory + page * Page, Page).IndexOfAnyExcept((byte)0) < 0;
+            if (clear) continue;
+            if (page > run) _ = MemoryAdvise((byte*)memory + run * Page, (page - run) * Page, AdviseDontNeed);
+            run = page + 1;
+        }
+    }
+
     private const int Page = 4096;
 
     /// <summary>Bytes of the pages under <paramref name="memory"/> that are resident (touched and not given back), for a bench.</summary>

@@ -29,7 +29,7 @@ internal static partial class NativeHeap
             // Setting either threshold stops glibc from raising them as large blocks are freed, which would
             // otherwise soon put every raster inside the heap.
             _ = MallOpt(MmapThreshold, MappedFrom);
-            _ = MallOpt(TrimThreshold, 4 * MappedFrom);
+            _ = MallOpt(TrimThreshold, 1024 * 1024);
             glibc = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -132,7 +132,11 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         SKCanvas canvas = Canvas;
         if (clear && !Cleared) canvas.Clear(SKColors.Transparent);
-        if (Cleared && mapped) MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
+        if (Cleared && mapped)
+        {
+            MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
+            populated = true;
+        }
         Cleared = false;
         canvas.Save();
         if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
@@ -149,13 +153,24 @@ internal sealed unsafe class RasterPixels : IDisposable
     public bool TakeForRows(bool clear)
     {
         bool rows = clear && !Cleared;
-        populatesRows = Cleared && mapped;
+        populatesRows = populated = Cleared && mapped;
         Cleared = false;
         return rows;
     }
 
     /// <summary>Whether the bands drawing the memory's rows take their pages first (see <see cref="MappedMemory.Populate"/>).</summary>
     private bool populatesRows;
+
+    /// <summary>Whether the memory was taken whole for the drawing under way, to give back what it leaves clear.</summary>
+    private bool populated;
+
+    /// <summary>Once drawn (every band of it): the pages of memory taken whole that the picture left clear are given back.</summary>
+    public void GiveBackClearPages()
+    {
+        if (!populated) return;
+        populated = false;
+        MappedMemory.GiveBackClear((void*)memory, (nuint)CapacityBytes);
+    }
 
     /// <summary>
     /// Draws the raster's rows from <paramref name="top"/> to <paramref name="bottom"/> through a surface of their
