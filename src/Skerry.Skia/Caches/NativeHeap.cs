@@ -5,17 +5,15 @@ namespace Skerry.Skia;
 /// <summary>
 /// Tunes the C heap the rasters, scratch pictures and Skia itself allocate from, where it is glibc's: two arenas
 /// instead of one per painting thread, each of which would keep memory it freed (150 MB over a voyage); blocks of a
-/// screen's band and more mapped on their own, so freeing one gives its pages straight back instead of leaving a
-/// hole the heap keeps; and what the heap keeps free given back after a room's caches have gone (<see cref="Trim"/>).
-/// Smaller blocks, such as Skia's layers drawn a band at a time, are taken again from the heap: a block mapped anew
-/// is first read from the system's cleared page and later unmapped, and both pause every core the process runs on.
+/// raster's size mapped on their own, so freeing one gives its pages straight back instead of leaving a hole the
+/// heap keeps; and what the heap keeps free given back after a room's caches have gone (<see cref="Trim"/>).
 /// </summary>
 internal static partial class NativeHeap
 {
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
 
-    /// <summary>Blocks from this size up are mapped on their own (rasters map their own memory from 64 KB).</summary>
-    private const int MappedFrom = 2 * 1024 * 1024;
+    /// <summary>Blocks from this size up are mapped on their own (glibc's own default before it starts raising it).</summary>
+    private const int MappedFrom = 256 * 1024;
 
     private static int tuned, trimming;
     private static bool glibc;
@@ -29,7 +27,7 @@ internal static partial class NativeHeap
             // Setting either threshold stops glibc from raising them as large blocks are freed, which would
             // otherwise soon put every raster inside the heap.
             _ = MallOpt(MmapThreshold, MappedFrom);
-            _ = MallOpt(TrimThreshold, 1024 * 1024);
+            _ = MallOpt(TrimThreshold, 4 * MappedFrom);
             glibc = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
