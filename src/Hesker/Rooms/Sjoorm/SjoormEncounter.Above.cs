@@ -449,11 +449,11 @@ public partial class SjoormEncounter
             yield return Wait.Seconds(1.5f);
             if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
             {
-                braveZuroz.SetAnimatorBool("Walk", false, true);
+                braveZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
                 yield return Wait.Seconds(Pause());
-                raroduZuroz.SetAnimatorBool("Walk", false, true);
+                raroduZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
                 yield return Wait.Seconds(Pause());
-                hastyZuroz.SetAnimatorBool("Walk", false, true);
+                hastyZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
             }
             else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, true);
             yield return fogFG_02_Bottom.WaitForFadeToFinish();
@@ -495,9 +495,9 @@ public partial class SjoormEncounter
         if (vehicle is SjoormVehicle.Raft or SjoormVehicle.Tree or SjoormVehicle.Rowboat)
         {
             yield return Wait.Seconds(Pause());
-            heskerMen.LeftHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
+            heskerMen.LeftHeskerMan.SetAnimatorBool(MenParameters.IsFacingAway, true, false);
             yield return Wait.Seconds(Pause());
-            heskerMen.RightHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
+            heskerMen.RightHeskerMan.SetAnimatorBool(MenParameters.IsFacingAway, true, false);
         }
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         if (forestBeachWhite is not null) yield return forestBeachWhite.WaitForFadeToFinish();
@@ -548,8 +548,8 @@ public partial class SjoormEncounter
         heskerMen.Show();
         heskerMen.SetPositions(BarrelMenPositions, false, false);
         hastyZuroz.FaceDirection(Actor.Facing.Left);
-        heskerMen.SetAnimatorBool("HasBarrel", true, false);
-        Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
+        heskerMen.SetAnimatorBool(MenParameters.HasBarrel, true, false);
+        Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, StaggerSeconds, true));
         heskerMen.SetFootsteps(swimmingFootsteps);
         UseDoubles(barrelDoubles);
         if (fromMaelstrom)
@@ -590,7 +590,7 @@ public partial class SjoormEncounter
             if (stateMan.PreviousRoom == RoomNames.TheUdrost)
                 braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);
             else braveZuroz.FaceDirection(Actor.Facing.Left);
-            if (!raroduZuroz.GetAnimatorBool("HasPaddle_Raft")) raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
+            if (!raroduZuroz.GetAnimatorBool(MenParameters.HasPaddleRaft)) raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleRaft, true, true);
         }
         Fade(water, 0f);
         Fade(waterBG, 0f);
@@ -619,7 +619,7 @@ public partial class SjoormEncounter
             heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
             heskerMen.SetPositions(TreeMenPositions, false, true);
             raroduZuroz.SetFootsteps(sfxRaftPaddling);
-            raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true, true);
+            raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleTree, true, true);
             braveZuroz.FaceDirection(Actor.Facing.Left, false);
             heskerMen.SetColor(menRaftSilhouetteColor);
         }
@@ -672,7 +672,7 @@ public partial class SjoormEncounter
     {
         if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
         {
-            Go(heskerMen.SetAnimatorBoolStaggered("Walk", false, StaggerSeconds, false));
+            Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, false, StaggerSeconds, false));
         }
         else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, false);
     }

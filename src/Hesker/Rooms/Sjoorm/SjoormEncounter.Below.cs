@@ -104,12 +104,12 @@ public partial class SjoormEncounter
         sjoorm.Z = CreatureZ;
         sjoorm.Disable();
         WireCreatures();
-        heskerMen.SetAnimatorBool("InWater", true, false);
-        heskerMen.SetAnimatorBool("SlowSwim", true, false);
+        heskerMen.SetAnimatorBool(MenParameters.InWater, true, false);
+        heskerMen.SetAnimatorBool(MenParameters.SlowSwim, true, false);
         heskerMen.Mute();
         heskerMen.SetFootsteps(swimmingFootsteps);
         heskerMen.SetColor(menUnderwaterColor);
-        Go(heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerSeconds, true));
+        Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, StaggerSeconds, true));
         heskerMen.LocalUniformScale2D = MenBelowScale;
         heskerMen.Show();
         if (bubbles is not null)
@@ -168,7 +168,7 @@ public partial class SjoormEncounter
         yield return null;
         while (camera.IsMoving && camera.RemainingTime > 3f) yield return null;
         float ramp = camera.RemainingTime;
-        foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat("SpeedMultiplier", 1f, ramp, EaseOut));
+        foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat(MenParameters.SpeedMultiplier, 1f, ramp, EaseOut));
         while (heskerMen.IsMoving) yield return null;
     }
 

@@ -76,9 +76,9 @@ public partial class SjoormEncounter
         heskerMen.MoveSpeed = camera.MoveSpeed;
         heskerMen.LocalUniformScale2D = MenBelowScale;
         heskerMen.SetPositions([.. heskerEnterWaypoints.Select(p => p + FloorCameraStart)], false, false);
-        heskerMen.SetAnimatorBool("SlowSwim", true, false);
-        heskerMen.SetAnimatorBool("Walk", true, false);
-        Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
+        heskerMen.SetAnimatorBool(MenParameters.SlowSwim, true, false);
+        heskerMen.SetAnimatorBool(MenParameters.Walk, true, false);
+        Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, StaggerSeconds, true));
         UseDoubles(floorDoubles);
         foreach (Actor fake in floorDoubles) fake.Hide();
     }
@@ -103,8 +103,8 @@ public partial class SjoormEncounter
     {
         heskerMen.SetFootsteps(beachFootsteps);
         heskerMen.CancelIdle();
-        heskerMen.SetAnimatorBool("SlowSwim", false, false);
-        heskerMen.SetAnimatorBool("IsSilhouette", false, false);
+        heskerMen.SetAnimatorBool(MenParameters.SlowSwim, false, false);
+        heskerMen.SetAnimatorBool(MenParameters.IsSilhouette, false, false);
         heskerMen.SetColor(Color.White, false);
         heskerMen.Hide();
         syncFakeMenToRealMen = true;
@@ -216,9 +216,9 @@ public partial class SjoormEncounter
     /// <summary>A man who has sunk onto the floor stops swimming and stands.</summary>
     public IEnumerator StopWalk(Actor actor)
     {
-        actor.SetAnimatorBool("Walk", false, false);
-        actor.SetAnimatorBool("SlowSwim", false, false);
-        actor.SetAnimatorBool("InWater", false, true);
+        actor.SetAnimatorBool(MenParameters.Walk, false, false);
+        actor.SetAnimatorBool(MenParameters.SlowSwim, false, false);
+        actor.SetAnimatorBool(MenParameters.InWater, false, true);
         yield return null;
     }
 }

@@ -94,7 +94,7 @@ public class SjoormMeetingTests
 
         public SjoormEncounter Room => room!;
 
-        public StateMan State => HeskerEngine.Manager!.StateManager;
+        public StateMan State => Live.Engine!.StateManager;
 
         public List<string> Said { get; } = [];
 
@@ -140,7 +140,7 @@ public class SjoormMeetingTests
                 if (Room.WaitingForPaddle) Look(true, () => Room.AboveStage != "paddling" || until());
                 else if (Room.WaitingForJettyDrag && Room.inputMan is { InputActive: true }) Look(true, () => !Room.WaitingForJettyDrag);
                 else if (Room.RopeReady && Room.inputMan is { InputActive: true }) Tap(Room.rope!);
-                else if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
+                else if (Live.Lines is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
                 {
                     var corner = new Vector2(width * 0.03f, Host.World.Screen.Height * 0.97f);
                     Host.World.Input.FeedTouchDown(1, corner);
@@ -166,7 +166,7 @@ public class SjoormMeetingTests
 
         private void Note()
         {
-            string code = DXMan.dxMan?.CurrentLineCode ?? "";
+            string code = Live.Lines?.CurrentLineCode ?? "";
             if (code.Length > 0 && code[..4] != "SUNA" && code[..4] != "SURP" && (Said.Count == 0 || Said[^1] != code)) Said.Add(code);
         }
     }
@@ -191,8 +191,8 @@ public class SjoormMeetingTests
         Assert.Equal(0f, m.Room.elapsedTime);
 
         m.Look(true, () => m.Room.elapsedTime > 3f);
-        HeskerMen men = HeskerMen.Manager!;
-        Assert.True(men.BrothersZuroz.All(static man => man.GetAnimatorBool("Walk")), "The men do not stroke on their barrels.");
+        HeskerMen men = Live.Men!;
+        Assert.True(men.BrothersZuroz.All(static man => man.GetAnimatorBool(MenParameters.Walk)), "The men do not stroke on their barrels.");
         m.Look(false, () => men.FacingLeft, release: false);
         float held = m.Room.elapsedTime;
         m.Host.StepSeconds(2);
@@ -287,9 +287,9 @@ public class SjoormMeetingTests
         Assert.Equal("landing", m.Room.FloorStage);
         m.PlayUntil(() => m.Room.FloorStage == "walking");
         Assert.True(m.Room.syncFakeMenToRealMen && m.Room.silhouetteFakeMen);
-        Assert.False(HeskerMen.Manager!.RaroduZuroz.IsVisible);
+        Assert.False(Live.Men!.RaroduZuroz.IsVisible);
         Assert.True(m.Room.fakeRaroduZuroz!.IsVisible);
-        Assert.Equal(HeskerMen.Manager.RaroduZuroz.Position2D, m.Room.fakeRaroduZuroz.Position2D);
+        Assert.Equal(Live.Men.RaroduZuroz.Position2D, m.Room.fakeRaroduZuroz.Position2D);
         // the view climbs the slope with the men, not ahead of them to the surface
         m.PlayUntil(() => m.Room.FloorStage == "climbing");
         m.Host.StepSeconds(2);
@@ -300,7 +300,7 @@ public class SjoormMeetingTests
         Assert.True(m.Room.climbOutSound!.IsPlayingAudio);
         m.PlayUntil(() => m.Ashore);
         Assert.Empty(m.Said);
-        Assert.Equal(m.Room.heskerBeachWaypoints, HeskerMen.Manager.BrothersZuroz.Select(static man => man.Position2D));
+        Assert.Equal(m.Room.heskerBeachWaypoints, Live.Men.BrothersZuroz.Select(static man => man.Position2D));
     }
 
     /// <summary>
@@ -319,7 +319,7 @@ public class SjoormMeetingTests
         Assert.Equal(plunge, m.Room.plungeSound!.IsPlayingAudio);
         Assert.True(m.Host.StepUntil(() => m.Room.inputMan is { InputActive: true }, 60 * 60));
         m.Host.StepSeconds(1);
-        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        foreach (Actor man in Live.Men!.BrothersZuroz)
         {
             Assert.True(man.ActorAnimator!.IsInState("Underwater-Swim"), man.Name);
             VectorRenderer picture = man.GetComponent<VectorRenderer>()!;

@@ -20,7 +20,7 @@ public class SjoormSurfaceTests
             Host = new HeadlessHost(GameScenes.Create(), dir, seed: 0, logSink: TestLog.Sink);
             Host.World.Assets.Source = GameAssets.Create();
             Assert.True(Host.Start(RoomNames.SjoormEncounterScene));
-            if (previousRoom is not null) HeskerEngine.Manager!.StateManager.SetPreviousRoom(previousRoom);
+            if (previousRoom is not null) Live.Engine!.StateManager.SetPreviousRoom(previousRoom);
             Assert.True(Host.StepUntil(() => (room = Host.World.FindObjectOfType<SjoormEncounter>()) is { Entered: true }, 120));
         }
 
@@ -54,7 +54,7 @@ public class SjoormSurfaceTests
                     Host.World.Input.FeedTouchUp(0, At(0.95f));
                     holding = false;
                 }
-                else if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
+                else if (Live.Lines is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
                 {
                     var corner = new Vector2(Host.World.Screen.Width * 0.03f, Host.World.Screen.Height * 0.97f);
                     Host.World.Input.FeedTouchDown(1, corner);
@@ -89,7 +89,7 @@ public class SjoormSurfaceTests
             Assert.Equal(PictureNames.Tree.Paddle, room.treeSilhouette!.GetComponent<VectorRenderer>()!.Picture);
             // the men stand on the trunk (a man's middle is about 216 above his feet here), in front of the boughs
             v.PlayUntil(() => room.WaitingForPaddle);
-            foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+            foreach (Actor man in Live.Men!.BrothersZuroz)
             {
                 Assert.InRange(man.Y - room.tree!.Y, 150f, 200f);
                 Assert.True(man.Z < room.treeSilhouette.Z, $"{man.Name} stands behind the tree");
@@ -100,7 +100,7 @@ public class SjoormSurfaceTests
         {
             // the men stand on the raft's deck: their middles as high above it as the raft's own places put them
             v.PlayUntil(() => room.WaitingForPaddle);
-            foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+            foreach (Actor man in Live.Men!.BrothersZuroz)
                 Assert.InRange(man.Y - room.raft!.Y, RaftTemplate.MenY - 1f, RaftTemplate.MenY + 1f);
         }
 
@@ -164,7 +164,7 @@ public class SjoormSurfaceTests
         Transform hull = boat.Transform.Find("Rowboat Hull")!;
         // nearer is smaller: the boat's inside behind the men, its near side over their legs, the oar in front of
         // that, and the sea at its waterline over the oar's blade
-        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        foreach (Actor man in Live.Men!.BrothersZuroz)
             Assert.True(hull.Position.Z < man.Z && man.Z < boat.Z, $"{man.Name} at z {man.Z}, the hull {hull.Position.Z}, the boat {boat.Z}");
         Assert.True(room.boatPaddle!.Z < hull.Position.Z, "the oar goes through the hull");
         Assert.True(room.rowboatWater!.Z < room.boatPaddle.Z, "the oar's blade shows over the sea");
