@@ -27,21 +27,13 @@ public partial class SjoormEncounter
     public Prop? climbOutSound;
     public Vector2[] heskerPathToSurface = [new(-2275.5f, -967.5f), new(4096.5f, 770f)];
 
-    /// <summary>Where the walk along the floor has got to, for the tests and tools that watch it.</summary>
-    public string FloorStage { get; private set; } = "";
-
     public IEnumerator Scene_OceanFloor()
     {
-        FloorStage = "landing";
         SetUpOceanFloor();
         yield return SinkOntoFloor();
-        FloorStage = "walking";
         yield return WalkFloorAsSilhouettes();
-        FloorStage = "climbing";
         yield return ClimbToTheLight();
-        FloorStage = "beach";
         yield return ComeOutOnBeach();
-        FloorStage = "ashore";
     }
 
     /// <summary>The floor shown and the deep hidden, the view held still at the floor's left end and the men tinted and swimming above it.</summary>

@@ -150,7 +150,7 @@ public class SjoormMeetingTests
                 Host.Step();
                 Note();
             }
-            Assert.True(until(), $"Never got there: above '{Room.AboveStage}', below '{Room.BelowStage}', floor '{Room.FloorStage}'.");
+            Assert.True(until(), $"Never got there: above '{Room.AboveStage}', line '{Live.Lines?.CurrentLineCode}'.");
         }
 
         /// <summary>A finger down and up on the object's touch box as the camera shows it.</summary>
@@ -259,7 +259,7 @@ public class SjoormMeetingTests
             AllPaths(s);
             Arrive(Arrival.BelowMaelstrom)(s);
         });
-        first.PlayUntil(() => first.Room.BelowStage == "floor");
+        first.PlayUntil(() => first.Path(Paths.SjoormBelow));
         Assert.Equal("SJFB", first.Room.Meeting!.Set);
         Assert.True(first.Path(Paths.SjoormFinale));
 
@@ -269,7 +269,7 @@ public class SjoormMeetingTests
             s.VisitedPaths[Paths.SjoormFinale] = true;
             Arrive(Arrival.BelowMaelstrom)(s);
         });
-        again.PlayUntil(() => again.Room.BelowStage == "leaving");
+        again.PlayUntil(() => again.Path(Paths.SjoormBelow));
         Assert.Equal("SFBR", again.Room.Meeting!.Set);
     }
 
@@ -282,22 +282,22 @@ public class SjoormMeetingTests
             Arrive(Arrival.BelowSeals, Paths.SjoormBelow)(s);
             s.VisitedScenes[Scenes.SjoormBelow] = true;
         });
-        Assert.Equal("", m.Room.BelowStage);
         m.Host.StepSeconds(1);
-        Assert.Equal("landing", m.Room.FloorStage);
-        m.PlayUntil(() => m.Room.FloorStage == "walking");
+        Assert.Null(m.Room.Meeting);
+        Assert.True(m.Room.oceanFloorScene);
+        Assert.True(Live.Men!.RaroduZuroz.IsVisible && !m.Room.fakeRaroduZuroz!.IsVisible, "The men do not sink onto the floor as themselves.");
+        m.PlayUntil(() => m.Room.fakeRaroduZuroz!.IsVisible);
         Assert.True(m.Room.syncFakeMenToRealMen && m.Room.silhouetteFakeMen);
         Assert.False(Live.Men!.RaroduZuroz.IsVisible);
         Assert.True(m.Room.fakeRaroduZuroz!.IsVisible);
         Assert.Equal(Live.Men.RaroduZuroz.Position2D, m.Room.fakeRaroduZuroz.Position2D);
         // the view climbs the slope with the men, not ahead of them to the surface
-        m.PlayUntil(() => m.Room.FloorStage == "climbing");
+        m.PlayUntil(() => m.Room.camera.IsMoving);
         m.Host.StepSeconds(2);
         Assert.True(m.Room.camera!.IsMoving && m.Room.camera.RemainingTime > 10f, $"The view is {m.Room.camera.RemainingTime} s from the surface.");
         // the sea's surface shows over the top of the slope before the flash, and the men splash out onto the beach
-        m.PlayUntil(() => m.Room.FloorStage == "beach");
+        m.PlayUntil(() => m.Room.climbOutSound!.IsPlayingAudio);
         Assert.True(m.Room.surfaceWater!.Alpha > 0.95f);
-        Assert.True(m.Room.climbOutSound!.IsPlayingAudio);
         m.PlayUntil(() => m.Ashore);
         Assert.Empty(m.Said);
         Assert.Equal(m.Room.heskerBeachWaypoints, Live.Men.BrothersZuroz.Select(static man => man.Position2D));
@@ -328,7 +328,7 @@ public class SjoormMeetingTests
         }
         Assert.True(m.Room.swimmingSound!.IsPlayingAudio);
 
-        m.PlayUntil(() => m.Room.BelowStage == "meeting");
+        m.PlayUntil(() => !m.Room.swimmingSound!.IsPlayingAudio);
         m.Host.StepSeconds(0.5f);
         Assert.False(m.Room.swimmingSound.IsPlayingAudio);
         Assert.True(m.Room.sjoormRiseSound!.IsPlayingAudio);
