@@ -48,11 +48,11 @@ public partial class SjoormEncounter
     /// <summary>The lines chosen for the meeting now playing, above or below.</summary>
     public MeetingPlan? Meeting { get; private set; }
 
-    /// <summary>Where the scene above has got to, for the tests and tools that watch it.</summary>
-    public string AboveStage { get; private set; } = "";
+    /// <summary>The men are at sea paddling for the fog: from the wait for the player's drag until they turn into it.</summary>
+    public bool PaddlingToTheFog { get; private set; }
 
     /// <summary>The men wait at sea for the player to drag the view right and set them paddling.</summary>
-    public bool WaitingForPaddle => AboveStage == "paddling" && inputMan.InputActive;
+    public bool WaitingForPaddle => PaddlingToTheFog && inputMan.InputActive;
 
     private Curve? EaseIn => heskerCurves.EaseIn;
     private Curve? EaseOut => heskerCurves.EaseOut;
@@ -79,7 +79,6 @@ public partial class SjoormEncounter
         yield return IntoTheFog(vehicle, onRock);
         yield return PullOutWide(onRock);
         yield return RiseAbove();
-        AboveStage = "lines";
         yield return SayMeeting(plan, 0);
         yield return SinkAbove(plan);
         yield return ZoomBackIn(onRock);
@@ -91,7 +90,6 @@ public partial class SjoormEncounter
     /// <summary>The meeting's lines picked from the path flags; the water below hidden, the sea above set out for the night.</summary>
     private MeetingPlan OpenAbove(SjoormVehicle vehicle)
     {
-        AboveStage = "opening";
         inputMan.DisableInput();
         MeetingHistory history = MeetingHistory.Of(this);
         bool fromSeals = stateMan.PreviousRoom == RoomNames.TheSeals;
@@ -121,7 +119,6 @@ public partial class SjoormEncounter
     /// <summary>The men arrive at sea on whatever carried them.</summary>
     private IEnumerator ArriveBy(SjoormVehicle vehicle)
     {
-        AboveStage = "vehicle";
         switch (vehicle)
         {
             case SjoormVehicle.Barrels:
@@ -146,7 +143,7 @@ public partial class SjoormEncounter
     /// <summary>The men wait for the player's drag, then paddle facing right until they have for long enough.</summary>
     private IEnumerator PaddleUntilFacingTheFog(bool onRock)
     {
-        AboveStage = "paddling";
+        PaddlingToTheFog = true;
         PaddleByLooking paddle = paddling.Paddle;
         if (!onRock)
         {
@@ -169,12 +166,12 @@ public partial class SjoormEncounter
             yield return null;
         }
         while (!heskerMen.FacingRight) yield return null;
+        PaddlingToTheFog = false;
     }
 
     /// <summary>The men turn into the fog, which rises round them while the moon and the horizon go.</summary>
     private IEnumerator IntoTheFog(SjoormVehicle vehicle, bool onRock)
     {
-        AboveStage = "fog";
         enteringFog = true;
         paddling.EnteringFog = true;
         yield return TurnIntoTheFog(vehicle);
@@ -221,7 +218,6 @@ public partial class SjoormEncounter
     /// <summary>The view pulls out wide over the night sea while the men look about them.</summary>
     private IEnumerator PullOutWide(bool onRock)
     {
-        AboveStage = "pull-out";
         inputMan.DisableInput();
         enteringFog = false;
         paddling.EnteringFog = false;
@@ -273,7 +269,6 @@ public partial class SjoormEncounter
     /// <summary>The creature's music starts and the sjoorm rises out of the sea before the men.</summary>
     private IEnumerator RiseAbove()
     {
-        AboveStage = "reveal";
         fogMountains?.Disable();
         heskerMask.Hide();
         {
@@ -291,7 +286,6 @@ public partial class SjoormEncounter
     /// <summary>The sjoorm sinks away with its closing line; the line after, if the plan has one, once it has gone.</summary>
     private IEnumerator SinkAbove(MeetingPlan plan)
     {
-        AboveStage = "sinking";
         Go(sjoorm.WalkTo(SjoormOffscreenWaypoint, EaseIn));
         yield return null;
         while (sjoorm.IsMoving && sjoorm.RemainingTime > 3f) yield return null;
@@ -305,7 +299,6 @@ public partial class SjoormEncounter
     /// <summary>The view comes back in to the men as the fog thins.</summary>
     private IEnumerator ZoomBackIn(bool onRock)
     {
-        AboveStage = "zoom-back";
         Go(fogFG_02_Top.FadeTo(0.5f, 3f, EaseInOut));
         yield return fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut);
         Vector2 target = onRock ? new Vector2(390f, 512f) : new Vector2(390f, 384f);
@@ -349,7 +342,6 @@ public partial class SjoormEncounter
     /// <summary>The forest beach made ready out of sight, the night turned to dawn, the beach brought out of the fog.</summary>
     private IEnumerator SunriseOverTheForest(SjoormVehicle vehicle, bool onRock)
     {
-        AboveStage = "sunrise";
         ReadyTheForest(vehicle);
         yield return NightToDawn(onRock);
         yield return StillInTheFog(vehicle, onRock);
@@ -507,7 +499,6 @@ public partial class SjoormEncounter
     /// <summary>The men come ashore on the beach, on their vehicle or swimming.</summary>
     private IEnumerator LandAbove(SjoormVehicle vehicle)
     {
-        AboveStage = "landing";
         switch (vehicle)
         {
             case SjoormVehicle.Raft:
@@ -537,7 +528,6 @@ public partial class SjoormEncounter
         stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
         if (sjoormFinale) SeePath(Paths.SjoormFinale);
         else if (firstAboveSelkieEncounter) SeePath(Paths.SjoormAboveSelkies);
-        AboveStage = "beach";
     }
 
     // ----- the arrivals -----

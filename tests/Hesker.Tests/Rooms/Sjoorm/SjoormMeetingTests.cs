@@ -137,7 +137,7 @@ public class SjoormMeetingTests
         {
             for (int f = 0; f < seconds * 60 && !until(); f++)
             {
-                if (Room.WaitingForPaddle) Look(true, () => Room.AboveStage != "paddling" || until());
+                if (Room.WaitingForPaddle) Look(true, () => !Room.PaddlingToTheFog || until());
                 else if (Room.WaitingForJettyDrag && Room.inputMan is { InputActive: true }) Look(true, () => !Room.WaitingForJettyDrag);
                 else if (Room.RopeReady && Room.inputMan is { InputActive: true }) Tap(Room.rope!);
                 else if (Live.Lines is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
@@ -150,7 +150,7 @@ public class SjoormMeetingTests
                 Host.Step();
                 Note();
             }
-            Assert.True(until(), $"Never got there: above '{Room.AboveStage}', line '{Live.Lines?.CurrentLineCode}'.");
+            Assert.True(until(), $"Never got there: line '{Live.Lines?.CurrentLineCode}'.");
         }
 
         /// <summary>A finger down and up on the object's touch box as the camera shows it.</summary>
@@ -187,7 +187,7 @@ public class SjoormMeetingTests
         var m = new Meeting(null, Arrive(Arrival.AboveBarrels));
         m.PlayUntil(() => m.Room.WaitingForPaddle, 30);
         m.Host.StepSeconds(3);
-        Assert.Equal("paddling", m.Room.AboveStage);
+        Assert.True(m.Room.PaddlingToTheFog);
         Assert.Equal(0f, m.Room.elapsedTime);
 
         m.Look(true, () => m.Room.elapsedTime > 3f);
@@ -197,11 +197,11 @@ public class SjoormMeetingTests
         float held = m.Room.elapsedTime;
         m.Host.StepSeconds(2);
         Assert.Equal(held, m.Room.elapsedTime);
-        Assert.Equal("paddling", m.Room.AboveStage);
+        Assert.True(m.Room.PaddlingToTheFog);
         Assert.InRange(held, 3f, 7.9f);
         m.Up(0.05f);
 
-        m.Look(true, () => m.Room.AboveStage == "fog");
+        m.Look(true, () => m.Room.enteringFog);
         Assert.True(m.Room.elapsedTime >= PaddleByLooking.SecondsNeeded);
         Assert.True(men.FacingRight);
     }

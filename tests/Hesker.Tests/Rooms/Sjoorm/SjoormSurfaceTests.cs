@@ -49,7 +49,7 @@ public class SjoormSurfaceTests
                     }
                     holding = true;
                 }
-                else if (holding && Room.AboveStage != "paddling")
+                else if (holding && !Room.PaddlingToTheFog)
                 {
                     Host.World.Input.FeedTouchUp(0, At(0.95f));
                     holding = false;
@@ -64,7 +64,7 @@ public class SjoormSurfaceTests
                 Host.Step();
                 everyFrame?.Invoke();
             }
-            Assert.True(until(), $"Never got there: above '{Room.AboveStage}'.");
+            Assert.True(until(), $"Never got there: line '{Live.Lines?.CurrentLineCode}'.");
         }
     }
 
@@ -105,11 +105,12 @@ public class SjoormSurfaceTests
         }
 
         // into the fog: the wall rises on its foot, which is as thick as the wall (no band of night between them)
-        v.PlayUntil(() => room.AboveStage == "pull-out");
+        v.PlayUntil(() => room.enteringFog);
+        v.PlayUntil(() => !room.enteringFog);
         Assert.True(room.fogBG_BottomFill!.Alpha >= room.fogBG!.Alpha, $"the fog's foot at {room.fogBG_BottomFill.Alpha}, its wall at {room.fogBG.Alpha}");
 
         // the wide view: the sea the creature rises from and the fog reach past every side of the widest screen
-        v.PlayUntil(() => room.AboveStage == "reveal");
+        v.PlayUntil(() => room.sjoorm.SceneObject.ActiveSelf);
         (float left, float right, float bottom, _) = WidestView(room.camera!);
         foreach (Prop layer in new[] { room.sjoormWater!, room.water!, room.fogBG!, room.fogFG_01!, room.fogFG_02_Top!, room.fogFG_02_Bottom!, room.nightSky! })
         {
@@ -121,7 +122,7 @@ public class SjoormSurfaceTests
         Assert.True(room.sjoormWater.Z < room.sjoorm!.Z, "the creature rises in front of the sea it comes out of");
 
         // the sunrise: the beach and all on it stay out of sight until the white it comes out of is there
-        v.PlayUntil(() => room.AboveStage == "sunrise");
+        v.PlayUntil(() => room.forestObjects.ActiveSelf);
         v.Host.Step();
         Assert.False(room.forestBeach!.SceneObject.ActiveInHierarchy);
         Assert.False(room.coffeeShopDoor!.IsVisible);
@@ -139,7 +140,7 @@ public class SjoormSurfaceTests
         // the landing: the beach clear of white, and the doubles over the men only ever silhouettes
         var shown = new HashSet<string>();
         Actor[] doubles = [room.fakeRaroduZuroz!, room.fakeBraveZuroz!, room.fakeHastyZuroz!];
-        v.PlayUntil(() => room.AboveStage == "beach", () =>
+        v.PlayUntil(() => room.stateMan.VisitedScenes.GetValueOrDefault(StoryKeys.Scene.SjoormAbove) is true, () =>
         {
             if (!room.silhouetteFakeMen) return;
             foreach (Actor fake in doubles)
