@@ -13,7 +13,7 @@ public partial class TheKraken
     public IEnumerator BoardIsland(Actor actor, int index)
     {
         yield return actor.StartRoutine(actor.WalkTo(heskerLandfallWaypoint));
-        actor.SetAnimatorBool("InWater", false);
+        actor.SetAnimatorBool(MenParameters.InWater, false);
         actor.MoveSpeed = normalHeskerMoveSpeed;
         actor.SetFootsteps(squishyFootsteps);
         yield return actor.StartRoutine(actor.WalkTo(heskerIslandWaypoints[index]));
@@ -125,13 +125,13 @@ public partial class TheKraken
     {
         yield return Say(Lines.LNHO_0003);
         raroduZuroz.CancelIdle();
-        raroduZuroz.SetAnimatorTrigger("Reach");
+        raroduZuroz.SetAnimatorTrigger(MenParameters.Reach);
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
         Begin(Lines.LNHO_0004);
         yield return WaitForCompleteLine();
         yield return raroduZuroz.StartRoutine(raroduZuroz.WaitForAnimatorState("Rest"));
-        raroduZuroz.SetAnimatorTrigger("Reach");
+        raroduZuroz.SetAnimatorTrigger(MenParameters.Reach);
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
         yield return WaitForLine();

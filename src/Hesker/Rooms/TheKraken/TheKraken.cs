@@ -186,8 +186,8 @@ public partial class TheKraken : Room
         heskerMask.controllingHeskerMen = false;
         heskerMask.returnToCurrentWaypoint = true;
         heskerMen.SetPositions(heskerSwimmingWaypoints, false, false);
-        heskerMen.SetAnimatorBool("InWater", true, true);
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
+        heskerMen.SetAnimatorBool(MenParameters.InWater, true, true);
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, 0.1333f, true));
         StartMusic();
         ieMoveMountains = StartRoutine(MoveMountains());
         StartRoutine(PlayerLook());

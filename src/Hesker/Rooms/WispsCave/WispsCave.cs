@@ -121,7 +121,7 @@ public partial class WispsCave : Room
         camera.MoveSpeed = moveSpeed;
         heskerMen.MoveSpeed = 2f * moveSpeed;
         heskerMen.SetFootsteps(footsteps);
-        heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+        heskerMen.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
     }
 
     /// <summary>The base first, then the debug switches and the entry the story state picks.</summary>
