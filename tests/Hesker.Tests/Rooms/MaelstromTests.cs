@@ -175,8 +175,8 @@ public class MaelstromTests
         foreach (HeskerObject line in m.fgLines.Concat(m.fgLines_02).Concat(m.bgLines).Concat(m.bgLines_02)) line.Hide();
         m.Transform.Find("Stars")!.SceneObject.GetComponent<VectorRenderer>()!.Enabled = false;
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
-        float unitsPerPixel = 2f * HeskerCamera.Manager!.OrthographicSize / player.World.Screen.Height;
-        HeskerCamera.Manager.X = -unitsPerPixel / 2f;
+        float unitsPerPixel = 2f * Live.Camera!.OrthographicSize / player.World.Screen.Height;
+        Live.Camera!.X = -unitsPerPixel / 2f;
         player.Host.Step();
         // with every frame drawn, as a player sees it: pulled wide and held, or pushed in and let spring back
         if (wide) player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
@@ -192,7 +192,7 @@ public class MaelstromTests
         float[] joints = wide ? [m.LeftHalf.X, m.RightHalf.X] : [0f];
         foreach (float joint in joints)
         {
-            int column = (int)MathF.Floor(player.World.Screen.Width / 2f + (joint - HeskerCamera.Manager.X) / unitsPerPixel);
+            int column = (int)MathF.Floor(player.World.Screen.Width / 2f + (joint - Live.Camera!.X) / unitsPerPixel);
             // the joint, and the end of the half that runs on over it
             int seamed = Enumerable.Range(column - 1, 5).Max(c => SeamedRows(frame, c));
             Assert.True(seamed <= 2, $"{seamed} rows show a seam at column {column}.");
