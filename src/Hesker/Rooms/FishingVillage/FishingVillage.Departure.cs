@@ -227,9 +227,7 @@ public partial class FishingVillage
     /// <summary>The men's lines over the day sky: dark ink on the light wash with the window's cover turned white; off again after.</summary>
     private void SkyLinesLook(bool on)
     {
-        dxMan.SetColor(on ? skyLinesColor : textColor);
-        if (dxOverlay?.GetComponent<NarrativeOverlay>() is { } overlay)
-            dxOverlay.SetColor(on ? overlay.lightWash : overlay.WashFor(textColor, maskColor), preserveAlpha: true);
+        DarkInkOnLightWash(on ? skyLinesColor : null);
         StartRoutine(heskerMask.TransitionMaskColor(on ? Color.White : heskerMask.InitialMaskColor, defaultFadeTime, false));
     }
 
