@@ -9,9 +9,7 @@ internal static class StillToMend
     /// <summary>Lines by room and code.</summary>
     public static readonly HashSet<string> Lines =
     [
-        "Leviathan Encounter/LVCL_0002", "Leviathan Encounter/LVRV_0003",
         "The Seals/SLIN_0007", "The Seals/SLIN_0008",
-        "Troll Island/TRRT_0001",
     ];
 
     /// <summary>Flat stretches by script, room and about when they begin.</summary>
