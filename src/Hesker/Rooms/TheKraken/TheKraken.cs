@@ -26,11 +26,11 @@ public partial class TheKraken : Room
     public BattleZone leftZone = null!;
     public BattleZone rightZone = null!;
     public BattleZone farRightZone = null!;
-    public Prop? seabirds;
-    public Prop? sun;
-    public SeaWater? seaWater;
-    public Prop? depthGradient;
-    public Prop? underwaterOverlay;
+    public Prop seabirds = null!;
+    public Prop sun = null!;
+    public SeaWater seaWater = null!;
+    public Prop depthGradient = null!;
+    public Prop underwaterOverlay = null!;
 
     /// <summary>The ink of the lines read against the open day sky, on the light wash.</summary>
     public Color skyLinesColor = new(0.086f, 0.227f, 0.302f, 1f);
@@ -39,7 +39,7 @@ public partial class TheKraken : Room
     public readonly Sound sfxWaterBoiling = new(ClipNames.sfxWaterBoiling);
     public readonly Sound sfxLargeSplash = new(ClipNames.sfxLargeSplash);
     /// <summary>The room's own sound source, for the dive's splash.</summary>
-    public AudioSource? sfxRoomSource;
+    public AudioSource sfxRoomSource = null!;
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
     public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
     public readonly Sound mxSwimming = new(ClipNames.mxSwimming);
@@ -113,7 +113,8 @@ public partial class TheKraken : Room
     public bool Ending { get; private set; }
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(background).Need(krakenHead).Need(kraken).Need(topZone).Need(farLeftZone).Need(leftZone).Need(rightZone).Need(farRightZone);
+        parts.Need(background).Need(krakenHead).Need(kraken).Need(topZone).Need(farLeftZone).Need(leftZone).Need(rightZone).Need(farRightZone)
+            .Need(seabirds).Need(sun).Need(seaWater).Need(depthGradient).Need(underwaterOverlay).Need(sfxRoomSource);
 
     protected override void OnRoomStart()
     {
@@ -136,7 +137,7 @@ public partial class TheKraken : Room
         cameraKrakenTamedTwoWaypoint = new Vector2(cameraKrakenBattleWaypoint.X, cameraKrakenBattleWaypoint.Y + 264f);
         emptyZones = [topZone, farLeftZone, leftZone, rightZone, farRightZone];
         zonesToEvacuate = [];
-        seabirdsPassWaypoint = new Vector2(-500f, seabirds?.Y ?? 0f);
+        seabirdsPassWaypoint = new Vector2(-500f, seabirds.Y);
         kraken.HideFace();
     }
 
@@ -169,13 +170,13 @@ public partial class TheKraken : Room
 
     public override IEnumerator EnterNarrative()
     {
-        if (seaWater is not null) StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
+        StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        if (seaWater is not null) StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
+        StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 
@@ -207,7 +208,7 @@ public partial class TheKraken : Room
         kraken.SetEyesOpen();
         heskerMen.SetPositions(heskerDodgeLeftWaypoints, false, false);
         heskerMen.SetFootsteps(squishyFootsteps);
-        depthGradient?.Disable();
+        depthGradient.Disable();
         PlayBattleMusic();
         StartRoutine(Scene_EnterBattle());
     }
