@@ -273,6 +273,14 @@ public partial class Room : Prop, IRoom
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
     }
 
+    /// <summary>The lines in dark ink on the light wash, for talks over a light sky; or back to the room's own text and wash.</summary>
+    protected void DarkInkOnLightWash(Color? ink)
+    {
+        dxMan.SetColor(ink ?? textColor);
+        if (dxOverlay?.GetComponent<NarrativeOverlay>() is { } overlay)
+            dxOverlay.SetColor(ink is null ? overlay.WashFor(textColor, maskColor) : overlay.lightWash, preserveAlpha: true);
+    }
+
     // ----- loading -----
 
     public IEnumerator LoadRoom(string newRoom) => LoadRoom(newRoom, null);

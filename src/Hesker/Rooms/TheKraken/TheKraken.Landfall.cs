@@ -78,6 +78,7 @@ public partial class TheKraken
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         cam.ignoreBounds = true;
         mask.Hide();
+        DarkInkOnLightWash(skyLinesColor);
         cam.StartRoutine(cam.PanTo(battleView));
         yield return BoardIsland(third, 1);
         if (dxMan.DisplayingLine) yield return WaitForLine();
@@ -102,6 +103,7 @@ public partial class TheKraken
         StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         yield return ExitNarrative();
+        DarkInkOnLightWash(null);
         kraken.StartRoutine(kraken.RaiseTentacle(false));
         yield return Wait.Seconds(0.5333f);
         yield return Dodge(men, heskerDodgeRightWaypoints);
@@ -136,6 +138,7 @@ public partial class TheKraken
         raroduZuroz.PlayFootstepSound();
         yield return WaitForLine();
         yield return mask.FadeInFullScreenColor();
+        DarkInkOnLightWash(null);
     }
 
     /// <summary>Behind the full-screen colour the lines shake with the boiling water, and the men are carried up onto the risen kraken.</summary>

@@ -92,10 +92,12 @@ public partial class TheSeals
         kraken.Disable();
     }
 
-    /// <summary>The first line, the view sinks with the men, the doubles fade into the dark.</summary>
+    /// <summary>The first line on the wash over the light shallows, the view sinks with the men, the doubles fade into the dark.</summary>
     private IEnumerator SinkWithTheMen(bool replay)
     {
+        StartRoutine(EnterNarrative());
         yield return Say(replay ? Lines.SLIR_0001 : Lines.SLIN_0001);
+        StartRoutine(ExitNarrative());
         heskerMen.Show();
         foreach (Actor d in Doubles) d.Show();
         const float sinkTime = 6f;
