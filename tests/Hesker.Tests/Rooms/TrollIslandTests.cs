@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using Skerry.Skia;
 using Keys = Hesker.StoryKeys.TrollIsland;
 
 namespace Hesker.Tests;
@@ -64,6 +65,21 @@ public class TrollIslandTests
             Assert.True(island.troll.FacingLeft);
             Assert.Equal(Live.Camera!.LeftBound.X, Live.Camera.RightBound.X);
         }
+    }
+
+    /// <summary>A game restored at the choice shows all three men on the sand, none behind the small tree or another man.</summary>
+    [Fact]
+    public void A_game_restored_at_the_choice_shows_the_three_men()
+    {
+        StoryPlayer player = EnterIsland(arrived: true, awakened: true, returned: true);
+        player.World.Screen.Apply(1920, 1080, fullScreen: false);
+        player.Host.StepSeconds(3);
+        using var renderer = new SkiaFrameRenderer(player.World);
+        renderer.RenderFrame(player.World);
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
+        Assert.All(HeskerMen.Manager!.BrothersZuroz, man =>
+            Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f,
+                $"{man.Name} at x {man.X:0} is {(seen.TryGetValue(man.SceneObject, out v) ? v.Visible : 0f):0.00} seen at the choice."));
     }
 
     /// <summary>The view at its place and each man near his own along the beach (the window may nudge one inside its edge).</summary>

@@ -154,7 +154,7 @@ public partial class SjoormEncounter
         for (int i = 0; i < 3; i++)
         {
             if (Men3[i] is not { } man) continue;
-            Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i] + WispsCameraY);
+            Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i]);
             Go(man.MoveTo(stop, Vector2.Distance(man.Position2D, stop) / man.MoveSpeed, EaseOut));
         }
         while (raroduZuroz.Y < WispsStopY[0] + WispsCameraY) yield return null;

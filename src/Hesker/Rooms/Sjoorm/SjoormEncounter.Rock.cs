@@ -96,6 +96,7 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         StartRoutine(hastyZuroz.MoveTo(heskerSurfaceWaypoints[2], RockRiseSeconds, easeIn));
         yield return camera.WaitForMoveToFinish();
+        while (heskerMen.IsMoving) yield return null;
     }
 
     /// <summary>The men's lines on surfacing (the joy and the splashing only the first time), then they start to swim and the night's music plays.</summary>
@@ -209,24 +210,30 @@ public partial class SjoormEncounter
         }
     }
 
-    /// <summary>A man bobs in time with his swimming strokes until his walk is cleared.</summary>
+    /// <summary>A man bobs in time with his swimming strokes until his walk is cleared, then sinks back by what he rose.</summary>
     public IEnumerator ActorCelebration(Actor actor)
     {
-        float y = actor.Y;
+        float bob = 0f;
         actor.Mute = true;
         actor.SetAnimatorBool(MenParameters.Walk, true);
         actor.LocalRotation = new Vector3(0f, 0f, actor.FacingDirection == Actor.Facing.Right ? 15f : -15f);
         bool Walking() => actor.GetAnimatorBool(MenParameters.Walk);
+        void Bob(float by)
+        {
+            if (!Walking()) return;
+            actor.Y += by;
+            bob += by;
+        }
         while (Walking())
         {
             while (Walking() && actor.SVGFile != swimFrameEleven) yield return null;
-            if (Walking()) actor.Y += 10f;
+            Bob(10f);
             while (Walking() && actor.SVGFile != swimFrameThirteen) yield return null;
-            if (Walking()) actor.Y -= 5f;
+            Bob(-5f);
             while (Walking() && actor.SVGFile != swimFrameFifteen) yield return null;
-            if (Walking()) actor.Y -= 5f;
+            Bob(-5f);
         }
-        actor.Y = y;
+        actor.Y -= bob;
         actor.Mute = false;
     }
 }
