@@ -18,7 +18,10 @@ public partial class Actor : Prop
 
     /// <summary>Poses in which a turn mirrors at once instead of playing the turn animation.</summary>
     private static readonly string[] NoTurnAnimationBools =
-        ["Walk", "InWater", "IsSeal", "IsFacingAway", "HasBarrel", "IsSleeping", "HasPaddle_Boat", "HasPaddle_Raft", "HasPaddle_Tree", "HasTorch"];
+    [
+        MenParameters.Walk, MenParameters.InWater, MenParameters.IsSeal, MenParameters.IsFacingAway, MenParameters.HasBarrel,
+        MenParameters.IsSleeping, MenParameters.HasPaddleBoat, MenParameters.HasPaddleRaft, MenParameters.HasPaddleTree, MenParameters.HasTorch,
+    ];
 
     private static readonly int TurnSideHash = Animator.StringToHash(TurnSideState);
     private static readonly int TurnSideSilhouetteHash = Animator.StringToHash(TurnSideSilhouetteState);
@@ -43,14 +46,14 @@ public partial class Actor : Prop
     protected bool movingToPoint;
     protected Facing facing = Facing.Right;
     protected readonly WorkerHandle ieWalkTo = new();
-    public string walkAnimatorBool = "Walk";
+    public string walkAnimatorBool = MenParameters.Walk;
     protected bool isCollidingLeft;
     protected bool isCollidingRight;
     protected bool walkOnPath;
     protected Dictionary<string, AnimationClip> animationClips = new(StringComparer.Ordinal);
     protected int numWalkPathPoints;
     protected List<Vector2>? tempWalkPath;
-    public string speedMultiplierFloat = "SpeedMultiplier";
+    public string speedMultiplierFloat = MenParameters.SpeedMultiplier;
     protected Vector2 moveDirection;
     protected Vector2 tempWalkPosition;
     protected Vector2[]? walkPathPoints;

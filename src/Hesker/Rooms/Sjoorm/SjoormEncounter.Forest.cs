@@ -76,8 +76,8 @@ public partial class SjoormEncounter
         aboveWaterObjects.SetActive(false);
         dxOverlay?.Disable();
         forestObjects.SetActive(true);
-        if (forestFog_Bottom is not null) forestFog_Bottom.Alpha = 0.5f;
-        if (forestFog_Top is not null) forestFog_Top.Alpha = 0.5f;
+        forestFog_Bottom.Alpha = 0.5f;
+        forestFog_Top.Alpha = 0.5f;
         ForestSetup();
         StartForestMusic();
         StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, defaultFadeTime, true));
@@ -91,7 +91,7 @@ public partial class SjoormEncounter
     /// </summary>
     public void CompleteForestArrival()
     {
-        boundRight?.SetActive(true);
+        boundRight.SetActive(true);
         PlayForestSounds();
         SetFlag(Sjoorm.ArrivedAtForest);
         EnableInput();
@@ -99,8 +99,8 @@ public partial class SjoormEncounter
 
     private void PlayForestSounds()
     {
-        if (puffinChatter?.AudioSource is not null) puffinChatter.PlayAudio();
-        if (forestAmbience?.AudioSource is not null) forestAmbience.PlayAudio();
+        if (puffinChatter.AudioSource is not null) puffinChatter.PlayAudio();
+        if (forestAmbience.AudioSource is not null) forestAmbience.PlayAudio();
     }
 
     /// <summary>The beach's perches, taps, café walk, window and camera; once in the room's life.</summary>
@@ -140,12 +140,9 @@ public partial class SjoormEncounter
         ResolutionUpdate();
         camera.MoveSpeed = 0.75f * camera.StandardMoveSpeed;
         if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
-        if (forestBounds is not null)
-        {
-            Bounds b = forestBounds.Bounds;
-            camera.SetBounds(b.Min, b.Max);
-            forestBounds.SceneObject.SetActive(false);
-        }
+        Bounds b = forestBounds.Bounds;
+        camera.SetBounds(b.Min, b.Max);
+        forestBounds.SceneObject.SetActive(false);
         camera.ignoreBounds = false;
         heskerMen.MoveSpeed = camera.MoveSpeed;
     }
@@ -175,7 +172,7 @@ public partial class SjoormEncounter
     public IEnumerator ForestRevealFromAbove(Prop? vehicle, Vector2 vehicleBeachWaypoint, bool fromRock)
     {
         float t = RevealSeconds;
-        boundRight?.SetActive(false);
+        boundRight.SetActive(false);
         heskerMen.Mute();
         forestObjects.SetActive(true);
         if (fromRock) yield return AllJumpOffRock();
@@ -188,7 +185,7 @@ public partial class SjoormEncounter
         }
         else yield return ColourComesBack(t);
 
-        forestMainFog?.SetActive(true);
+        forestMainFog.SetActive(true);
         if (fromRock) yield return SwimRoundOntoBeach();
         else if (vehicle is not null) yield return StepOffVehicle(vehicle, vehicleBeachWaypoint);
         else yield return WadeAshoreFromBarrels();
@@ -221,7 +218,7 @@ public partial class SjoormEncounter
         SyncFakeMenToRealMen();
         if (Flag(Sjoorm.AboveTree))
         {
-            if (treeSilhouette is not null) StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
+            StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
             raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, true);
         }
         else if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
@@ -279,7 +276,7 @@ public partial class SjoormEncounter
         {
             if (man is null) continue;
             man.SetColor(Color.White);
-            man.SetAnimatorBool("IsSilhouette", false, true);
+            man.SetAnimatorBool(MenParameters.IsSilhouette, false, true);
             if (fake is not null) last = StartRoutine(fake.FadeOut(left, heskerCurves.EaseIn));
         }
         if (last is not null) yield return last;
@@ -292,7 +289,7 @@ public partial class SjoormEncounter
     /// <summary>Off the rock: the men come round out of the sea at the beach's right end and walk onto it.</summary>
     private IEnumerator SwimRoundOntoBeach()
     {
-        puffinGroup?.SetActive(true);
+        puffinGroup.SetActive(true);
         ForestSetup();
         heskerMen.Show();
         heskerMen.LocalUniformScale2D = BeachMenScale;
@@ -301,7 +298,7 @@ public partial class SjoormEncounter
         heskerMen.ResetAnimator();
         heskerMen.SetColor(Color.White);
         heskerMen.Z = BeachMenZ;
-        boundRight?.SetActive(false);
+        boundRight.SetActive(false);
         StartRoutine(WalkOntoBeach(hastyZuroz, heskerBeachWaypoints[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(WalkOntoBeach(braveZuroz, heskerBeachWaypoints[1]));
@@ -315,13 +312,13 @@ public partial class SjoormEncounter
     {
         FreeMen();
         heskerMen.LocalUniformScale2D = BeachMenScale;
-        puffinGroup?.SetActive(true);
+        puffinGroup.SetActive(true);
         ForestSetup();
         heskerRaftLeftWaypoint = heskerMen.LeftHeskerMan.Position2D;
         Actor left = heskerMen.LeftHeskerMan, centre = heskerMen.CenterHeskerMan, right = heskerMen.RightHeskerMan;
         StartRoutine(JumpOffRaft(left, heskerBeachWaypoints[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(3f));
-        string paddle = Flag(Sjoorm.AboveRaft) ? "HasPaddle_Raft" : Flag(Sjoorm.AboveRowboat) ? "HasPaddle_Boat" : "HasPaddle_Tree";
+        string paddle = Flag(Sjoorm.AboveRaft) ? MenParameters.HasPaddleRaft : Flag(Sjoorm.AboveRowboat) ? MenParameters.HasPaddleBoat : MenParameters.HasPaddleTree;
         raroduZuroz.SetAnimatorBool(paddle, false, true);
         StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
@@ -348,15 +345,12 @@ public partial class SjoormEncounter
         heskerMen.SetFootsteps(beachFootsteps);
         heskerMen.UnMute();
         heskerMen.Z = BarrelsMenZ;
-        if (barrelsGroup is not null)
-        {
-            barrelsGroup.Enable();
-            barrelsGroup.ResetParent(true);
-            Tap(barrels, OnTouch_Barrels);
-            if (barrels is not null) yield return barrels.CoPlayAnimation(false);
-            StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, heskerCurves.EaseIn));
-        }
-        puffinGroup?.SetActive(true);
+        barrelsGroup.Enable();
+        barrelsGroup.ResetParent(true);
+        Tap(barrels, OnTouch_Barrels);
+        yield return barrels.CoPlayAnimation(false);
+        StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, heskerCurves.EaseIn));
+        puffinGroup.SetActive(true);
         ForestSetup();
         StartRoutine(raroduZuroz.WalkTo(heskerBeachWaypoints[0]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
@@ -387,9 +381,9 @@ public partial class SjoormEncounter
         if (actor != raroduZuroz)
         {
             // Each wait only when its turn plays: a man already facing front, or left, has no turn to wait for.
-            if (actor.GetAnimatorBool("IsFacingAway"))
+            if (actor.GetAnimatorBool(MenParameters.IsFacingAway))
             {
-                actor.SetAnimatorBool("IsFacingAway", false);
+                actor.SetAnimatorBool(MenParameters.IsFacingAway, false);
                 yield return actor.WaitForAnimationToFinish("Turn-Front");
             }
             if (!actor.FacingLeft)
@@ -399,8 +393,8 @@ public partial class SjoormEncounter
             }
         }
         yield return actor.WalkTo(heskerRaftLeftWaypoint);
-        actor.SetAnimatorBool("InWater", true);
-        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorBool(MenParameters.InWater, true);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         actor.FaceDirection(Actor.Facing.Left, true);
         yield return actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f);
@@ -418,8 +412,8 @@ public partial class SjoormEncounter
             actor.Show();
         }
         yield return actor.WalkTo(hastyZurozStandWaypoint);
-        actor.SetAnimatorBool("InWater", true);
-        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorBool(MenParameters.InWater, true);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         yield return actor.MoveTo(rockJumpAirWaypoint, 0.2f);
         yield return actor.MoveTo(rockJumpWaterWaypoint, 0.5f);
@@ -436,12 +430,12 @@ public partial class SjoormEncounter
 
     public void OnTouch_Barrels()
     {
-        if (barrels is not null && !barrels.IsAnimating) barrels.PlayAnimation(BarrelsBobClip);
+        if (!barrels.IsAnimating) barrels.PlayAnimation(BarrelsBobClip);
     }
 
     public void OnTouch_Moose()
     {
-        if (moose is null || moose.IsTossing) return;
+        if (moose.IsTossing) return;
         StartRoutine(moose.TossHead());
         if (!BirdOnMoose() || mooseBird is not { } bird) return;
         if (GetRandomOpenDestination(openBirdDestinations, bird.Position2D, true) is { } d)
@@ -560,7 +554,7 @@ public partial class SjoormEncounter
     {
         yield return actor.WalkTo(bottomOfStepsWaypoint);
         actor.FaceDirection(Actor.Facing.Right, false);
-        actor.SetAnimatorBool("IsFacingAway", true);
+        actor.SetAnimatorBool(MenParameters.IsFacingAway, true);
         StartRoutine(actor.WalkTo(doorFrameWaypoint));
         yield return actor.ScaleTo(new Vector3(ShopScale, ShopScale, 1f), actor.MoveTime);
         actor.Z = InsideDoorZ;

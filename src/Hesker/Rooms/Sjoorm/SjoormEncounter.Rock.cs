@@ -39,11 +39,11 @@ public partial class SjoormEncounter
     private void SetUpRockAtNight()
     {
         moon.Position2D = rockMoonPosition;
-        mountainsRock?.Enable();
-        mountains?.Disable();
-        cloudsAboveRock?.Enable();
+        mountainsRock.Enable();
+        mountains.Disable();
+        cloudsAboveRock.Enable();
         clouds = cloudsAboveRock;
-        rock?.Enable();
+        rock.Enable();
         camera.Position2D = rockCameraStart;
         heskerRockBoardWaypoints = [.. heskerSurfaceWaypoints.Select(p => new Vector2(p.X - rockCameraStart.X + cameraBoardRockWaypoint.X, p.Y))];
         heskerMen.MoveSpeed = 0.75f * camera.MoveSpeed;
@@ -56,7 +56,7 @@ public partial class SjoormEncounter
             braveZuroz.FaceDirection(Actor.Facing.Left, false);
             Actor[] men = [raroduZuroz, braveZuroz, hastyZuroz];
             for (int i = 0; i < men.Length; i++) men[i].Y -= rockStartDepths[i];
-            StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+            StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, 0.1333f, true));
         }
         else
         {
@@ -70,13 +70,10 @@ public partial class SjoormEncounter
         }
         if (depthGradient is not null) depthGradient.Alpha = 0f;
         water.Alpha = 0f;
-        if (narrativeWater is not null)
-        {
-            // shown from the first frame, so the men rise through the sea towards its surface
-            narrativeWater.Enable();
-            narrativeWater.Alpha = 1f;
-            narrativeWater.X = camera.X;
-        }
+        // shown from the first frame, so the men rise through the sea towards its surface
+        narrativeWater.Enable();
+        narrativeWater.Alpha = 1f;
+        narrativeWater.X = camera.X;
         heskerMask.Hide();
         if (waterOverlay is not null)
         {
@@ -126,12 +123,12 @@ public partial class SjoormEncounter
             yield return Say(Codes.SUNA_0002);
         }
 
-        hastyZuroz.SetAnimatorBool("Walk", true);
+        hastyZuroz.SetAnimatorBool(MenParameters.Walk, true);
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         braveZuroz.FaceDirection(Actor.Facing.Right, false);
-        braveZuroz.SetAnimatorBool("Walk", true);
+        braveZuroz.SetAnimatorBool(MenParameters.Walk, true);
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        raroduZuroz.SetAnimatorBool("Walk", true);
+        raroduZuroz.SetAnimatorBool(MenParameters.Walk, true);
 
         if (!first)
         {
@@ -154,7 +151,7 @@ public partial class SjoormEncounter
         water.SetColor(water.RendererColor.WithAlpha(0.5f));
         heskerMask.Show();
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
-        if (narrativeWater is not null) StartRoutine(narrativeWater.FadeOut(RockBoardFade));
+        StartRoutine(narrativeWater.FadeOut(RockBoardFade));
         if (waterOverlay is not null) StartRoutine(waterOverlay.FadeOut(RockBoardFade));
         StartRoutine(water.FadeIn(RockBoardFade));
         if (depthGradient is not null) StartRoutine(depthGradient.FadeIn(RockBoardFade));
@@ -166,7 +163,7 @@ public partial class SjoormEncounter
         yield return camera.PanTo(cameraBoardRockWaypoint, Math.Max(hastyZuroz.MoveTime, 0.5f));
 
         while (raroduZuroz.IsMoving) yield return null;
-        raroduZuroz.SetAnimatorBool("InWater", false, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.InWater, false, true);
         raroduZuroz.SetFootsteps(footsteps);
         yield return raroduZuroz.WalkTo(heskerRockWaypoints[0]);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
@@ -188,7 +185,7 @@ public partial class SjoormEncounter
         for (int slot = 0; slot < 3; slot++)
         {
             Actor man = heskerMen.GetInCurrentOrder(slot);
-            man.SetAnimatorBool("Walk", false);
+            man.SetAnimatorBool(MenParameters.Walk, false);
             man.LocalRotation = Vector3.Zero;
             if (slot < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
@@ -198,13 +195,13 @@ public partial class SjoormEncounter
     public IEnumerator BoardRock(Actor actor, Vector2 destPosition)
     {
         yield return actor.WalkTo(heskerRockBoardWaypoints[2]);
-        actor.SetAnimatorBool("InWater", false, true);
+        actor.SetAnimatorBool(MenParameters.InWater, false, true);
         actor.SetFootsteps(footsteps);
         yield return actor.WalkTo(destPosition);
         if (actor == hastyZuroz)
         {
             actor.Hide();
-            sittingHastyZuroz?.Enable();
+            sittingHastyZuroz.Enable();
         }
         else if (actor == raroduZuroz)
         {
@@ -217,9 +214,9 @@ public partial class SjoormEncounter
     {
         float y = actor.Y;
         actor.Mute = true;
-        actor.SetAnimatorBool("Walk", true);
+        actor.SetAnimatorBool(MenParameters.Walk, true);
         actor.LocalRotation = new Vector3(0f, 0f, actor.FacingDirection == Actor.Facing.Right ? 15f : -15f);
-        bool Walking() => actor.GetAnimatorBool("Walk");
+        bool Walking() => actor.GetAnimatorBool(MenParameters.Walk);
         while (Walking())
         {
             while (Walking() && actor.SVGFile != swimFrameEleven) yield return null;

@@ -28,13 +28,13 @@ internal sealed class DraugPlayer
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.Manager!.StateManager;
+    public StateMan State => Live.Engine!.StateManager;
 
     public TheDraug Room => World.FindObjectOfType<TheDraug>()!;
 
-    public HeskerMen Men => HeskerMen.Manager!;
+    public HeskerMen Men => Live.Men!;
 
-    public HeskerCamera Camera => HeskerCamera.Manager!;
+    public HeskerCamera Camera => Live.Camera!;
 
     public bool InputOn => InputMan.In(World) is { InputActive: true };
 
@@ -75,7 +75,7 @@ internal sealed class DraugPlayer
             for (int f = 0; f < 10; f++)
             {
                 Host.Step();
-                string code = DXMan.dxMan?.CurrentLineCode ?? "";
+                string code = Live.Lines?.CurrentLineCode ?? "";
                 if (code.Length > 0 && (SaidLines.Count == 0 || SaidLines[^1] != code)) SaidLines.Add(code);
             }
         }
