@@ -352,7 +352,16 @@ public class MaelstromTests
         Assert.True(room.BubblesRising);
         Assert.Equal([250f, 0f, -250f], byX.Select(static b => MathF.Round(b.X / 5f) * 5f));
         player.Host.StepSeconds(3);
-        Assert.All(room.barrels, static b => Assert.Equal(TheMaelstrom.RiseY, b.Y, 0.5f));
+        Assert.All(room.barrels, static b => Assert.InRange(b.Y, TheMaelstrom.RiseY - TheMaelstrom.HoverHeight - 0.5f, TheMaelstrom.RiseY + TheMaelstrom.HoverHeight + 0.5f));
+        // They hang there on a slow swing, not frozen in the night.
+        var low = room.barrels.Select(static b => b.Y).ToArray();
+        var high = (float[])low.Clone();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            player.Host.Step();
+            for (int i = 0; i < low.Length; i++) (low[i], high[i]) = (MathF.Min(low[i], room.barrels[i].Y), MathF.Max(high[i], room.barrels[i].Y));
+        }
+        Assert.All(Enumerable.Range(0, low.Length), i => Assert.True(high[i] - low[i] > 2f, $"Barrel {i} hung still ({low[i]} to {high[i]})."));
         // Seen where they were thrown: each barrel, a man's head over its rim, wholly inside the view's top.
         Camera view = Camera.Main(player.World)!;
         float top = view.Transform.Position.Y + view.OrthographicSize;

@@ -77,7 +77,7 @@ public class TrollIslandTests
         using var renderer = new SkiaFrameRenderer(player.World);
         renderer.RenderFrame(player.World);
         IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
-        Assert.All(HeskerMen.Manager!.BrothersZuroz, man =>
+        Assert.All(HeskerMen.In(player.World)!.BrothersZuroz, man =>
             Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f,
                 $"{man.Name} at x {man.X:0} is {(seen.TryGetValue(man.SceneObject, out v) ? v.Visible : 0f):0.00} seen at the choice."));
     }
