@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using Skerry.Skia;
 using Keys = Hesker.StoryKeys.LeviathanEncounter;
 
 namespace Hesker.Tests;
@@ -44,6 +45,26 @@ public class LeviathanTests
     {
         jaws.leftJaw.LocalRotation2D = a;
         jaws.rightJaw.LocalRotation2D = 360f - a;
+    }
+
+    /// <summary>
+    /// As the sun sets every man fades in as a silhouette over his daylight double: near the sunset's end, the doubles
+    /// still on, each man is the one seen.
+    /// </summary>
+    [Fact]
+    public void Each_man_shows_over_his_daylight_double_as_the_sun_sets()
+    {
+        var player = new StoryPlayer(RoomNames.LeviathanEncounterScene, presets: StoryPresets.OpeningDone);
+        player.World.Screen.Apply(480, 270, fullScreen: false);
+        LeviathanEncounter room = player.World.FindObjectOfType<LeviathanEncounter>()!;
+        HeskerMen men = HeskerMen.Manager!;
+        Assert.True(player.Host.StepUntil(() => room.fakeHeskerMen!.SceneObject.ActiveInHierarchy && men.BrothersZuroz.All(static m => m.Alpha > 0.95f), 60 * 30),
+            "The sunset never faded the men in over their doubles.");
+        using var renderer = new SkiaFrameRenderer(player.World);
+        renderer.RenderFrame(player.World);
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
+        Assert.All(men.BrothersZuroz, man =>
+            Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f, $"{man.Name} is hidden behind his double."));
     }
 
     // ----- the jaws' steps -----

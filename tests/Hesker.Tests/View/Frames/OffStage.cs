@@ -85,8 +85,6 @@ internal static class OffStage
         new("sjoorm-rowboat.txt", "Coffee Shop", 209, 221, "HastyZuroz", "0.00 seen", StillToMend: true),
         new("troll-boat-escape.txt", "Troll Island", 41, 43, "BraveZuroz", "stands 29 from HastyZuroz", StillToMend: true),
         new("troll-boat-escape.txt", "Troll Island", 47, 49, "RaroduZuroz", "stands 27 from BraveZuroz", StillToMend: true),
-        new("troll-tree-toss.txt", "Leviathan Encounter", 195, 199, "BraveZuroz", "0.00 seen", StillToMend: true),
-        new("troll-tree-toss.txt", "Leviathan Encounter", 195, 199, "RaroduZuroz", "0.00 seen", StillToMend: true),
         new("troll-tree-toss.txt", "Troll Island", 41, 43, "BraveZuroz", "stands 29 from HastyZuroz", StillToMend: true),
         new("troll-tree-toss.txt", "Troll Island", 47, 49, "RaroduZuroz", "stands 27 from BraveZuroz", StillToMend: true),
         new("troll-tree-toss.txt", "Troll Island", 143, 145, "RaroduZuroz", "stands 26 from HastyZuroz", StillToMend: true),
