@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
-using Skerry.Skia;
+using Hesker.Tests.View;
 using Keys = Hesker.StoryKeys.LeviathanEncounter;
 
 namespace Hesker.Tests;
@@ -60,11 +60,7 @@ public class LeviathanTests
         HeskerMen men = HeskerMen.Manager!;
         Assert.True(player.Host.StepUntil(() => room.fakeHeskerMen!.SceneObject.ActiveInHierarchy && men.BrothersZuroz.All(static m => m.Alpha > 0.95f), 60 * 30),
             "The sunset never faded the men in over their doubles.");
-        using var renderer = new SkiaFrameRenderer(player.World);
-        renderer.RenderFrame(player.World);
-        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
-        Assert.All(men.BrothersZuroz, man =>
-            Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f, $"{man.Name} is hidden behind his double."));
+        SeenNow.AssertMenSeen(player.World, "is hidden behind his double");
     }
 
     // ----- the jaws' steps -----

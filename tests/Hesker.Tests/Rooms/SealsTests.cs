@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skerry;
-using Skerry.Skia;
+using Hesker.Tests.View;
 using TestSupport;
 using Paths = Hesker.StoryKeys.Path;
 using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
@@ -43,16 +43,6 @@ public class SealsTests
     {
         player.World.Input.FeedTouchUp(0, new Vector2(player.World.Screen.Width * 0.95f, player.World.Screen.Height / 2f));
         player.Host.Step();
-    }
-
-    /// <summary>Every seal-man at least half seen on the frame drawn now.</summary>
-    private static void AssertAllSeen(StoryPlayer player, string when)
-    {
-        using var renderer = new SkiaFrameRenderer(player.World);
-        renderer.RenderFrame(player.World);
-        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
-        Assert.All(HeskerMen.Manager!.heskerMen, man =>
-            Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f, $"{man.Name} is not seen {when}."));
     }
 
     private static bool Key(StoryPlayer player, string section, string key) => player.State.GetValue(section, key) is true;
@@ -253,11 +243,11 @@ public class SealsTests
         {
             float from = room.SwimTotal;
             HoldOpen(player, () => room.Ending || room.SwimTotal > from + SwimMeasure.BreakableAt - 100f);
-            AssertAllSeen(player, $"at a swim of {room.SwimTotal:0}");
+            SeenNow.AssertMenSeen(player.World, $"is not seen at a swim of {room.SwimTotal:0}");
             Lift(player);
             if (room.Ending) break;
             player.Host.StepSeconds(2);
-            AssertAllSeen(player, $"2 s after a swim of {room.SwimTotal:0}");
+            SeenNow.AssertMenSeen(player.World, $"is not seen 2 s after a swim of {room.SwimTotal:0}");
             player.Host.StepSeconds(3);
         }
         Assert.True(player.Host.StepUntil(() => player.Scene == SjoormScene, 60 * 24), "The men did not surface within 24 s.");

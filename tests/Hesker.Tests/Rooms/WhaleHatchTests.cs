@@ -4,7 +4,7 @@ using Hesker.Headless;
 using Hesker.Tests.Props;
 using Hesker.Content;
 using Skerry;
-using Skerry.Skia;
+using Hesker.Tests.View;
 using TestSupport;
 using Keys = Hesker.StoryKeys.WhaleHatch;
 using Paths = Hesker.StoryKeys.Path;
@@ -244,7 +244,6 @@ public class WhaleHatchTests
         host.World.Assets.Source = GameAssets.Create();
         host.Screen.Apply(480, 270, fullScreen: false);
         Assert.True(host.Start(RoomNames.WhaleHatchScene));
-        using var renderer = new SkiaFrameRenderer(host.World);
         var checkedMen = new HashSet<Actor>();
         for (int frame = 0; frame < 600 && checkedMen.Count < 3; frame++)
         {
@@ -253,18 +252,12 @@ public class WhaleHatchTests
             foreach (Actor man in men.BrothersZuroz.Where(m => m.Z < 500f && !checkedMen.Contains(m)).ToList())
             {
                 checkedMen.Add(man);
-                Assert.True(SeenShare(host, renderer, man) < 0.1f, $"{man.Name} pops in solid at the rim.");
+                Assert.True(SeenNow.Men(host.World)[man] < 0.1f, $"{man.Name} pops in solid at the rim.");
                 host.StepSeconds(WhaleHatch.RimFadeSeconds + 0.05);
-                Assert.True(SeenShare(host, renderer, man) > 0.5f, $"{man.Name} is not seen once up.");
+                Assert.True(SeenNow.Men(host.World)[man] > SeenNow.HalfSeen, $"{man.Name} is not seen once up.");
             }
         }
         Assert.Equal(3, checkedMen.Count);
-    }
-
-    private static float SeenShare(HeadlessHost host, SkiaFrameRenderer renderer, Actor man)
-    {
-        renderer.RenderFrame(host.World);
-        return renderer.MeasureVisibility().TryGetValue(man.SceneObject, out ObjectVisibility v) ? v.Visible : 0f;
     }
 
     private static bool AllAt(Vector2[] places) => HeskerMen.Manager is { } men
