@@ -341,6 +341,33 @@ public class LeviathanTests
         Assert.Equal(scene, player.Scene);
     }
 
+    /// <summary>Let shut, the men sink through the dark swimming as men under water do, not standing upright.</summary>
+    [Fact]
+    public void The_men_sink_through_the_deep_in_their_underwater_pose()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        room.jaws.CloseBy(Width);
+        HeskerMen men = HeskerMen.Manager!;
+        var pictures = new HashSet<string>();
+        for (int i = 0; i < 200 && player.Scene != RoomNames.SjoormEncounterScene; i++)
+        {
+            player.Host.StepUntil(() => player.Scene == RoomNames.SjoormEncounterScene || DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
+                || men.BraveZuroz.Y is < 2000f and > -2000f && men.LocalScale.X < 0.5f, 1200);
+            while (men.LocalScale.X < 0.5f && men.BraveZuroz.Y is < 2000f and > -2000f && men.BraveZuroz.IsMoving)
+            {
+                pictures.UnionWith(men.BrothersZuroz.Select(static m => m.SVGFile ?? ""));
+                player.Host.Step();
+            }
+            if (pictures.Count > 0) break;
+            player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
+            player.Host.Step();
+            player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));
+            player.Host.Step();
+        }
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, static p => Assert.Contains("underwater", p));
+    }
+
     /// <summary>Either limit plays its ending and loads the sjoorm with its keys, the men carried across as a root object.</summary>
     [Theory]
     [InlineData(true, StoryKeys.Path.LeviathanOpen, StoryKeys.SjoormEncounter.AboveTree, StoryKeys.SjoormEncounter.BelowWispsUdrostLeviathanMermaids)]
