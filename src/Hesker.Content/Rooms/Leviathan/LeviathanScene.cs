@@ -42,7 +42,7 @@ public static class LeviathanScene
         room.clouds = Picture(world, "Clouds", PictureNames.Leviathan.Clouds, CloudsPosition).AddComponent<Prop>();
         room.nightClouds = Picture(world, "Night Clouds", PictureNames.Leviathan.NightClouds, NightCloudsPosition);
         Picture(world, "Islands", PictureNames.Leviathan.Islands, IslandsPosition);
-        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
+        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>()!;
 
         room.jaws = Jaws(world);
         room.jawsSunkWaypoint = JawsSunk;

@@ -113,8 +113,8 @@ public static class SjoormScene
         rope.Clips(false, castOff);
         rope.AddComponent<AudioSource>().Clip = world.Sounds.Get(ClipNames.sfxRopeCastOff);
         room.rope = rope.AddComponent<Prop>();
-        room.boatPaddle = world.Instantiate(BoatPaddleTemplate.Create(), new Vector3(0f, 0f, RowboatAt.Z + RowboatPaddleZ)).GetComponent<BoatPaddle>();
-        room.boatPaddle?.Transform.SetParent(a, true);
+        room.boatPaddle = world.Instantiate(BoatPaddleTemplate.Create(), new Vector3(0f, 0f, RowboatAt.Z + RowboatPaddleZ)).GetComponent<BoatPaddle>()!;
+        room.boatPaddle.Transform.SetParent(a, true);
         // the rowboat's own oar, its blade just under the sea at the boat's waterline
         if (room.boatPaddle is { } oar)
         {
@@ -125,7 +125,7 @@ public static class SjoormScene
         raft.Layer = 0;
         raft.GetComponent<BoxCollider>()!.Enabled = false;
         raft.Transform.SetParent(a, true);
-        room.raft = raft.GetComponent<Prop>();
+        room.raft = raft.GetComponent<Prop>()!;
         room.beachedRaftPicture = PictureNames.Sjoorm.RaftBeached;
         room.raftNightColor = RaftNight;
         ThrowingTree tree = ThrowingTreeTemplate.Create(world, "Tree", TreeAt, TreeWood, a);

@@ -31,7 +31,7 @@ public static class KrakenScene
         room.sun = SceneKit.Picture(world, "Sun", PictureNames.Kraken.Sun, L.SunPosition).AddComponent<Prop>();
         room.background = SceneKit.Picture(world, "Mountains", PictureNames.Kraken.Mountains, L.MountainsPosition).AddComponent<Prop>();
         SceneObject sea = world.Instantiate(SeaTemplate.Create(SeaLook.Day), new Vector3(0f, L.HorizonY, 300f));
-        room.seaWater = sea.GetComponent<SeaWater>();
+        room.seaWater = sea.GetComponent<SeaWater>()!;
         SceneObject birds = SceneKit.Picture(world, "Seabirds", PictureNames.Kraken.Seabirds1, L.SeabirdsPosition);
         birds.Clips(true, KrakenAnimators.Flap());
         room.seabirds = birds.AddComponent<Prop>();

@@ -43,7 +43,7 @@ public static class MaelstromScene
         room.sun = Picture(world, "Sun", Pics.Sun, SunPosition, daySky.Transform).AddComponent<Prop>();
         room.clouds = Picture(world, "Clouds", Pics.Clouds, CloudsPosition, daySky.Transform).AddComponent<Prop>();
         room.background = Picture(world, "Skerries", Pics.Background, BackgroundPosition, daySky.Transform).AddComponent<Prop>();
-        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
+        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>()!;
         room.narrativeSun = Picture(world, "Narrative Sun", Pics.NarrativeSun, NarrativeSunStart).AddComponent<Prop>();
         SceneObject backdrop = Fill(world, "Narrative Backdrop", Color.White, NarrativeBackdropZ);
         backdrop.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);

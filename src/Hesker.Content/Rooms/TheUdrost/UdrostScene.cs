@@ -41,10 +41,10 @@ public static class UdrostScene
 
         Picture(world, "Sky", PictureNames.Udrost.Sky, SkyPosition);
         room.sun = Picture(world, "Sun", PictureNames.Udrost.Sun, SunPosition).AddComponent<Prop>();
-        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>();
+        room.water = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk), SeaPosition).GetComponent<SeaWater>()!;
         SceneObject narrativeSea = world.Instantiate(SeaTemplate.Create(SeaLook.Storm), NarrativeSeaPosition);
         narrativeSea.Name = "Narrative Sea";
-        room.narrativeWater = narrativeSea.GetComponent<SeaWater>();
+        room.narrativeWater = narrativeSea.GetComponent<SeaWater>()!;
         // the rows of crests below the waterline roll over the near sea drawn in front of the sinking rock
         for (int i = FirstNearCrestRow; i < room.narrativeWater!.waves.Length; i++)
             room.narrativeWater.waves[i].Transform.Position = room.narrativeWater.waves[i].Transform.Position with { Z = NearCrestsZ - 0.01f * i };

@@ -81,7 +81,7 @@ public static class WispsCaveScene
 
         SceneObject sea = world.Instantiate(SeaTemplate.Create(SeaLook.Dusk));
         sea.Transform.Position = new Vector3(0f, HorizonY, SeaZ);
-        room.seaWater = sea.GetComponent<SeaWater>();
+        room.seaWater = sea.GetComponent<SeaWater>()!;
     }
 
     // ----- the cave -----
@@ -158,7 +158,7 @@ public static class WispsCaveScene
         SceneObject sea = world.Instantiate(SeaTemplate.Create(SeaLook.Storm));
         sea.Transform.SetParent(bg.Transform, false);
         sea.Transform.Position = NightWaterPosition;
-        room.nightWater = sea.GetComponent<SeaWater>();
+        room.nightWater = sea.GetComponent<SeaWater>()!;
         Picture(world, "Cliff Top", PictureNames.Wisps.CliffTop, CliffTopPosition, bg.Transform);
         room.cliffNarrative = Shown(world, "Cliff Narrative", PictureNames.Wisps.CliffNarrative, CliffNarrativePosition, group.Transform, 0f);
         room.wispNarrative = Shown(world, "Wisp Narrative", PictureNames.Wisps.WispNarrative, WispNarrativePosition, group.Transform, 0f);

@@ -49,6 +49,7 @@ public partial class ChickenShed : DoorWalkRoom
     {
         base.NeedParts(parts);
         parts.Need(chickenPrefab).Need(chickPrefab).Need(cow).Need(hayBales);
+        if (door is ShedDoor shed) parts.Need(shed.leftDoor).Need(shed.rightDoor);
     }
 
     protected override void OnRoomStart()

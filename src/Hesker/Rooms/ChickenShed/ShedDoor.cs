@@ -6,22 +6,22 @@ namespace Hesker;
 /// <summary>A two-leaf door: both leaves slide apart together; the door's own sounds play whatever its leaves do.</summary>
 public class ShedDoor : Door
 {
-    public Door? leftDoor;
-    public Door? rightDoor;
+    public Door leftDoor = null!;
+    public Door rightDoor = null!;
 
     public override void OpenState()
     {
         if (isOpen) return;
-        leftDoor?.OpenState();
-        rightDoor?.OpenState();
+        leftDoor.OpenState();
+        rightDoor.OpenState();
         isOpen = true;
     }
 
     public override void ClosedState()
     {
         if (!isOpen) return;
-        leftDoor?.ClosedState();
-        rightDoor?.ClosedState();
+        leftDoor.ClosedState();
+        rightDoor.ClosedState();
         isOpen = false;
     }
 
@@ -31,8 +31,8 @@ public class ShedDoor : Door
         isOpening = true;
         while (isClosing) yield return null;
         if (sfxOpen is not null) PlayAudioClip(sfxOpen);
-        if (leftDoor is not null) StartRoutine(leftDoor.Open(defaultOpenTime));
-        if (rightDoor is not null) yield return rightDoor.Open(defaultOpenTime);
+        StartRoutine(leftDoor.Open(defaultOpenTime));
+        yield return rightDoor.Open(defaultOpenTime);
         isOpening = false;
         isOpen = true;
     }
@@ -42,8 +42,8 @@ public class ShedDoor : Door
         if (isClosing) yield break;
         isClosing = true;
         while (isOpening) yield return null;
-        if (leftDoor is not null) StartRoutine(leftDoor.Close(defaultCloseTime));
-        if (rightDoor is not null) StartRoutine(rightDoor.Close(defaultCloseTime));
+        StartRoutine(leftDoor.Close(defaultCloseTime));
+        StartRoutine(rightDoor.Close(defaultCloseTime));
         yield return Wait.Seconds(0.125f);
         if (sfxClose is not null)
         {

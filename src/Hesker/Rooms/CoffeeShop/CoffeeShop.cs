@@ -32,6 +32,7 @@ public partial class CoffeeShop : DoorWalkRoom
     public SceneObject braveStool = null!;
     public SceneObject hastyStool = null!;
     public Template mapPrefab = null!;
+    // Made only for the talks that show it: the first voyage's and a voyage's end.
     public Map? map;
     public Bookshelf bookshelf = null!;
 

@@ -6,7 +6,7 @@ namespace Hesker;
 /// <summary>A cup of espresso whose steam rises from the cup and starts again at the bottom.</summary>
 public class EspressoCup : Prop
 {
-    public HeskerObject? steamTop;
+    public HeskerObject steamTop = null!;
     public float steamMoveSpeed = 76f;
 
     private Vector2 steamStart;
@@ -16,7 +16,6 @@ public class EspressoCup : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (steamTop is null) return;
         steamStart = new Vector2(steamTop.LocalPosition2D.X, 80f);
         steamDestination = new Vector2(steamTop.LocalPosition2D.X, 308f);
         StartSteam();
@@ -24,7 +23,7 @@ public class EspressoCup : Prop
 
     public void StartSteam()
     {
-        if (steaming || steamTop is null) return;
+        if (steaming) return;
         steaming = true;
         StartRoutine(SteamRise());
     }
@@ -33,7 +32,7 @@ public class EspressoCup : Prop
     {
         while (true)
         {
-            for (float d = Vector2.Distance(steamTop!.LocalPosition2D, steamDestination); d > 0.5f; d = Vector2.Distance(steamTop.LocalPosition2D, steamDestination))
+            for (float d = Vector2.Distance(steamTop.LocalPosition2D, steamDestination); d > 0.5f; d = Vector2.Distance(steamTop.LocalPosition2D, steamDestination))
             {
                 float step = steamMoveSpeed * DeltaTime;
                 steamTop.LocalPosition2D = step >= d ? steamDestination : steamTop.LocalPosition2D + Vector2.Normalize(steamDestination - steamTop.LocalPosition2D) * step;

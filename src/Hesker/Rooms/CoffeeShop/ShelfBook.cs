@@ -5,16 +5,16 @@ namespace Hesker;
 /// <summary>A book on the café's shelf: the voyage's code on its spine and the icons of its branches.</summary>
 public class ShelfBook : HeskerObject
 {
-    public TextRenderer? txtCode;
-    public VectorRenderer? branchIconOne;
-    public VectorRenderer? branchIconTwo;
-    public VectorRenderer? sjoormIcon;
+    public TextRenderer txtCode = null!;
+    public VectorRenderer branchIconOne = null!;
+    public VectorRenderer branchIconTwo = null!;
+    public VectorRenderer sjoormIcon = null!;
 
-    public string Code => txtCode?.Text ?? "";
+    public string Code => txtCode.Text;
 
     public void SetCode(string newCode)
     {
-        if (txtCode is not null) txtCode.Text = newCode;
+        txtCode.Text = newCode;
     }
 
     /// <summary>Sets the three icons; none empties its place.</summary>
@@ -25,9 +25,8 @@ public class ShelfBook : HeskerObject
         SetIcon(sjoormIcon, newSjoormIcon);
     }
 
-    private static void SetIcon(VectorRenderer? renderer, string? picture)
+    private static void SetIcon(VectorRenderer renderer, string? picture)
     {
-        if (renderer is null) return;
         renderer.Picture = picture;
         renderer.Enabled = picture is not null;
     }

@@ -67,7 +67,11 @@ public partial class Credits : Room
     public Sound Shanty => playStationBuild ? mxSeaShantySony : mxSeaShanty;
 
     /// <summary>The slides, the Italian heading and the bottle.</summary>
-    protected override void NeedParts(RoomParts parts) => parts.Need(slides).Need(italianLocHeading).Need(bottle);
+    protected override void NeedParts(RoomParts parts)
+    {
+        parts.Need(slides).Need(italianLocHeading).Need(bottle);
+        foreach (CreditsSlide slide in slides) parts.Need(slide.textHeading, nameof(slide.textHeading));
+    }
 
     protected override void OnRoomStart()
     {

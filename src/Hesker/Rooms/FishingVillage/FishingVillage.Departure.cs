@@ -26,13 +26,14 @@ public partial class FishingVillage
     public static readonly Vector2[] BoatDepartureWaypoints = [new(1625f, -313f), new(3250f, -130.75f), new(4000f, -130.75f)];
     public static readonly Vector2[] BoatDepartureCameraWaypoints = [new(1625f, 0f), new(3250f, 0f), new(4640f, 0f)];
 
-    public Template? whaleTemplate;
+    public Template whaleTemplate = null!;
+    // Made only when the men may sail this visit.
     public Whale? whale;
 
     /// <summary>The ink of the lines read against the day sky out at sea.</summary>
     public Color skyLinesColor = new(0.114f, 0.165f, 0.2f, 1f);
-    public SeaWater? dockWaves;
-    public SeaWater? water;
+    public SeaWater dockWaves = null!;
+    public SeaWater water = null!;
 
     public enum BoatTap
     {
@@ -115,7 +116,7 @@ public partial class FishingVillage
         var fades = new List<Routine>();
         if (boat.Water is { } patch) fades.Add(StartRoutine(patch.TransitionToColor(narrative ? boat.DefaultNarrativeWaterColor : boat.DefaultWaterColor, defaultFadeTime)));
         fades.Add(StartRoutine(narrative ? boat.FadeOutDetails(defaultFadeTime) : boat.FadeInDetails(defaultFadeTime)));
-        if (dockWaves is not null) fades.Add(StartRoutine(narrative ? dockWaves.FadeOut(defaultFadeTime, true) : dockWaves.FadeIn(defaultFadeTime)));
+        fades.Add(StartRoutine(narrative ? dockWaves.FadeOut(defaultFadeTime, true) : dockWaves.FadeIn(defaultFadeTime)));
         while (fades.Exists(f => f.IsRunning)) yield return null;
     }
 

@@ -15,9 +15,10 @@ public partial class FishingVillage
     public static readonly Vector2 CamWidePosition = Vector2.Zero;
     public static readonly Vector3 MapBoatPosition = new(0f, -60f, -3f);
 
-    public Template? bottleTemplate;
-    public Template? mapTemplate;
-    public Template? texDXGradientTemplate;
+    public Template bottleTemplate = null!;
+    public Template mapTemplate = null!;
+    public Template texDXGradientTemplate = null!;
+    // The bottle, the map and the gradient are made only for the opening.
     public Bottle? bottle;
     public Map? map;
     public SceneObject? texDXGradient;
@@ -46,11 +47,10 @@ public partial class FishingVillage
     {
         bottle = Instantiate<Bottle>(bottleTemplate);
         map = Instantiate<Map>(mapTemplate);
-        if (texDXGradientTemplate is not null) texDXGradient = World.Instantiate(texDXGradientTemplate);
+        texDXGradient = World.Instantiate(texDXGradientTemplate);
     }
 
-    private T? Instantiate<T>(Template? template) where T : Component =>
-        template is null ? null : World.Instantiate(template).GetComponent<T>();
+    private T? Instantiate<T>(Template template) where T : Component => World.Instantiate(template).GetComponent<T>();
 
     public IEnumerator Scene_MapNarrative()
     {

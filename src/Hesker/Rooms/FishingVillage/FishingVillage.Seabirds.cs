@@ -9,12 +9,13 @@ public partial class FishingVillage
     public int numSeabirds = 1;
     public float seabirdZ;
     public float seabirdScale = 1f;
-    public BoxCollider? seabirdBoundsCollider;
-    public Template? seabirdPrefab;
-    public Template? seagullFlockTemplate;
+    public BoxCollider seabirdBoundsCollider = null!;
+    public Template seabirdPrefab = null!;
+    public Template seagullFlockTemplate = null!;
     public Vector3 seagullFlockPosition;
 
     /// <summary>The flock made from its template when a departure is possible; switched on by the departure.</summary>
+    // Made only when the men may sail this visit.
     public Prop? seagullFlock;
 
     private Bounds seabirdBounds;
@@ -30,13 +31,10 @@ public partial class FishingVillage
     /// <summary>The gulls take their box (which then takes no part in touch); the flock is made when the men may sail.</summary>
     private void SetUpSeabirds()
     {
-        if (seabirdBoundsCollider is not null)
-        {
-            seabirdBounds = seabirdBoundsCollider.Bounds;
-            seabirdBoundsCollider.Enabled = false;
-        }
+        seabirdBounds = seabirdBoundsCollider.Bounds;
+        seabirdBoundsCollider.Enabled = false;
         InstantiateSeabirds();
-        if (DeparturePossible && seagullFlockTemplate is not null)
+        if (DeparturePossible)
         {
             seagullFlock = World.Instantiate(seagullFlockTemplate, seagullFlockPosition).GetComponent<Prop>();
         }
@@ -48,7 +46,7 @@ public partial class FishingVillage
     /// </summary>
     public void InstantiateSeabirds()
     {
-        if (seabirdPrefab is null || numSeabirds < 1) return;
+        if (numSeabirds < 1) return;
         int n = numSeabirds;
         float spacing = seabirdBounds.Size.X / n;
         var xs = new float[n];

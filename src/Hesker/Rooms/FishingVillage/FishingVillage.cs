@@ -26,10 +26,10 @@ public partial class FishingVillage : Room
     public Door blacksmitheryDoor = null!;
     public Door coffeeShopDoor = null!;
     public Door chickenShedDoor = null!;
-    public Prop? sun;
-    public SceneObject? fgCloudsArrival;
-    public SceneObject? fgCloudsDeparture;
-    public SceneObject? bgCloudsDeparture;
+    public Prop sun = null!;
+    public SceneObject fgCloudsArrival = null!;
+    public SceneObject fgCloudsDeparture = null!;
+    public SceneObject bgCloudsDeparture = null!;
     public readonly Sound sfxVillageAmbience = new(ClipNames.sfxVillageAmbience);
     public readonly Sound mxFishingVillage = new(ClipNames.mxFishingVillage);
     public readonly Sound mxFlute = new(ClipNames.mxFlute);
@@ -52,7 +52,10 @@ public partial class FishingVillage : Room
     public float CloseZoomSize => camera.NormalZoomSize * CamCloseSizePercentage;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(boat).Need(codRack).Need(musician).Need(bakeryDoor).Need(blacksmitheryDoor).Need(coffeeShopDoor).Need(chickenShedDoor);
+        parts.Need(boat).Need(codRack).Need(musician).Need(bakeryDoor).Need(blacksmitheryDoor).Need(coffeeShopDoor).Need(chickenShedDoor)
+            .Need(sun).Need(fgCloudsArrival).Need(fgCloudsDeparture).Need(bgCloudsDeparture).Need(water).Need(dockWaves)
+            .Need(bottleTemplate).Need(mapTemplate).Need(texDXGradientTemplate).Need(whaleTemplate)
+            .Need(seabirdBoundsCollider).Need(seabirdPrefab).Need(seagullFlockTemplate);
 
     protected override void OnRoomStart()
     {
@@ -72,13 +75,13 @@ public partial class FishingVillage : Room
         if (departurePossible)
         {
             MakeDepartureProps();
-            if (sun is not null) sun.Y += 120f;
-            fgCloudsArrival?.SetActive(false);
+            sun.Y += 120f;
+            fgCloudsArrival.SetActive(false);
         }
         else
         {
-            fgCloudsDeparture?.SetActive(false);
-            bgCloudsDeparture?.SetActive(false);
+            fgCloudsDeparture.SetActive(false);
+            bgCloudsDeparture.SetActive(false);
         }
     }
 
@@ -144,14 +147,11 @@ public partial class FishingVillage : Room
     }
 
     /// <summary>The men step out of a door, which snaps open and slides shut behind them.</summary>
-    private void EnterFrom(Door? door)
+    private void EnterFrom(Door door)
     {
-        if (door is not null)
-        {
-            PlaceAt(door.ClosedX);
-            door.OpenState();
-            StartRoutine(door.Close());
-        }
+        PlaceAt(door.ClosedX);
+        door.OpenState();
+        StartRoutine(door.Close());
         EnableInput();
     }
 

@@ -155,7 +155,7 @@ public partial class LeviathanEncounter
         yield return RaroduSnapsAPaddle();
         mxMan.Play(mxNight, true);
 
-        if (!hasPreviouslyVisitedLeviathan && raroduZuroz is not null)
+        if (!hasPreviouslyVisitedLeviathan)
         {
             raroduZuroz.SetAnimatorBool("IsPaddling_Tree", true);
             yield return Say(Lines.LVOP_0002, true);
@@ -186,23 +186,19 @@ public partial class LeviathanEncounter
     private IEnumerator MenTurnToPaddle()
     {
         heskerMen.ForwardAnimation();
-        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X - 70f, 1f));
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X - 50f, 0.7f));
-        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(raroduZuroz.X + 60f, 0.85f);
+        StartRoutine(braveZuroz.WalkTo(braveZuroz.X - 70f, 1f));
+        StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X - 50f, 0.7f));
+        yield return raroduZuroz.WalkTo(raroduZuroz.X + 60f, 0.85f);
 
-        if (raroduZuroz is not null && hastyZuroz is not null)
-        {
-            (raroduZuroz.Position, hastyZuroz.Position) = (hastyZuroz.Position, raroduZuroz.Position);
-            raroduZuroz.FaceDirection(Actor.Facing.Left, false);
-            hastyZuroz.FaceDirection(Actor.Facing.Right, false);
-        }
+        (raroduZuroz.Position, hastyZuroz.Position) = (hastyZuroz.Position, raroduZuroz.Position);
+        raroduZuroz.FaceDirection(Actor.Facing.Left, false);
+        hastyZuroz.FaceDirection(Actor.Facing.Right, false);
         yield return Wait.Seconds(0.667f);
     }
 
     /// <summary>Rarodu walks to the tree's crown, breaks a branch off for a paddle and comes back to paddle with it.</summary>
     private IEnumerator RaroduSnapsAPaddle()
     {
-        if (raroduZuroz is null) yield break;
         Vector2 back = raroduZuroz.Position2D;
         yield return raroduZuroz.WalkTo(new Vector2(-200f, back.Y), 1f);
         raroduZuroz.SetAnimatorTrigger("Reach");
@@ -252,15 +248,15 @@ public partial class LeviathanEncounter
         else if (treeBendWaypoints.Length > 0) PlaceMen(treeBendWaypoints[^1].waypoints);
         EndMusic();
         heskerMen.ResetParent(true);
-        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
-            if (man is not null) StartRoutine(man.MoveTo(new Vector2(man.X, 1300f), 0.3f));
+        foreach (Actor man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+            StartRoutine(man.MoveTo(new Vector2(man.X, 1300f), 0.3f));
         yield return null;
 
         throwingTreeSilhouette.Break();
         yield return jaws.RotateToClosed(0.5f);
 
         throwingTree.Hide();
-        water?.Disable();
+        water.Disable();
         heskerMask.Hide();
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
     }
@@ -284,18 +280,18 @@ public partial class LeviathanEncounter
 
     private IEnumerator SinkOneAfterAnother()
     {
-        raroduZuroz?.CancelMove();
-        braveZuroz?.CancelMove();
-        hastyZuroz?.CancelMove();
-        raroduZuroz?.SetPosition(new Vector2(-185f, 2200f));
-        braveZuroz?.SetPosition(new Vector2(23.5f, 2200f));
-        hastyZuroz?.SetPosition(new Vector2(185.5f, 2200f));
-        if (braveZuroz is not null) StartRoutine(braveZuroz.MoveTo(new Vector2(23.5f, -2200f), 2f));
+        raroduZuroz.CancelMove();
+        braveZuroz.CancelMove();
+        hastyZuroz.CancelMove();
+        raroduZuroz.SetPosition(new Vector2(-185f, 2200f));
+        braveZuroz.SetPosition(new Vector2(23.5f, 2200f));
+        hastyZuroz.SetPosition(new Vector2(185.5f, 2200f));
+        StartRoutine(braveZuroz.MoveTo(new Vector2(23.5f, -2200f), 2f));
         yield return Wait.Seconds(0.1f);
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.MoveTo(new Vector2(185.5f, -2200f), 2f));
+        StartRoutine(hastyZuroz.MoveTo(new Vector2(185.5f, -2200f), 2f));
         yield return Wait.Seconds(0.1f);
         StartRoutine(mxMan.FadeOut(sfxGoingDeeperUnderwater, 4.5f, true, true));
-        if (raroduZuroz is not null) yield return raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f);
+        yield return raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f);
     }
 
     /// <summary>A splash, and the underwater overlay sweeps up over the view; the deep's sounds and music come in.</summary>
@@ -303,13 +299,10 @@ public partial class LeviathanEncounter
     {
         if (audio is not null) PlayAudioClip(sfxLargeSplash);
         float size = uiCamera?.OrthographicSize ?? DefaultCameraSize;
-        if (underwaterOverlay is not null)
-        {
-            underwaterOverlay.Enable();
-            underwaterOverlay.Position2D = new Vector2(0f, -size);
-        }
+        underwaterOverlay.Enable();
+        underwaterOverlay.Position2D = new Vector2(0f, -size);
         StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 0.5f, true, true));
-        if (underwaterOverlay is not null) yield return underwaterOverlay.MoveTo(new Vector2(0f, size), 0.5f);
+        yield return underwaterOverlay.MoveTo(new Vector2(0f, size), 0.5f);
 
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
         mxMan.Play(mxUnderwater, true);

@@ -29,20 +29,20 @@ public partial class LeviathanEncounter : Room
     public Color sunsetSkyColor = Color.White;
     public Color nightSkyColor = Color.Black;
     public Prop throwingTree = null!;
-    public HeskerObject? throwingTreeFG;
-    public HeskerObject? throwingTreeBG;
+    public HeskerObject throwingTreeFG = null!;
+    public HeskerObject throwingTreeBG = null!;
     public ThrowingTree throwingTreeSilhouette = null!;
-    public HeskerObject? fakeHeskerMen;
+    public HeskerObject fakeHeskerMen = null!;
     public LeviathanJaws jaws = null!;
-    public Prop? narrativeJaws;
-    public Prop? underwaterOverlay;
-    public SeaWater? water;
-    public Prop? clouds;
-    public SceneObject? nightClouds;
+    public Prop narrativeJaws = null!;
+    public Prop underwaterOverlay = null!;
+    public SeaWater water = null!;
+    public Prop clouds = null!;
+    public SceneObject nightClouds = null!;
     public Prop sun = null!;
-    public SceneObject? moon;
-    public SceneObject? stars;
-    public Prop? sky;
+    public SceneObject moon = null!;
+    public SceneObject stars = null!;
+    public Prop sky = null!;
     public HeskerWaypoints.HeskerMenWaypoints[] treeBendWaypoints = [];
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
     public readonly Sound sfxOpenSeaNightAmbience = new(ClipNames.sfxOpenSeaNightAmbience);
@@ -61,7 +61,7 @@ public partial class LeviathanEncounter : Room
 
     public const float treeRaiseJawRotation = 8f;
 
-    public Actor? braveZuroz, hastyZuroz, raroduZuroz;
+    public Actor braveZuroz = null!, hastyZuroz = null!, raroduZuroz = null!;
     private bool hasPreviouslyVisitedLeviathan;
     private bool jawsCapturedTouch;
     private bool revealMusicFinished;
@@ -92,7 +92,9 @@ public partial class LeviathanEncounter : Room
     public bool RevealMusicFinished => revealMusicFinished;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(throwingTree).Need(throwingTreeSilhouette).Need(jaws).Need(sun).Need(treeBendWaypoints);
+        parts.Need(throwingTree).Need(throwingTreeSilhouette).Need(jaws).Need(sun).Need(treeBendWaypoints)
+            .Need(throwingTreeFG).Need(throwingTreeBG).Need(fakeHeskerMen).Need(narrativeJaws).Need(underwaterOverlay).Need(water)
+            .Need(clouds).Need(nightClouds).Need(moon).Need(stars).Need(sky);
 
     // ----- start and entry -----
 
@@ -101,11 +103,11 @@ public partial class LeviathanEncounter : Room
         Vector2 tree = throwingTree.Position2D;
         throwingTreeRaisedWaypoint = new Vector2(tree.X, tree.Y + TreeRaise);
         throwingTreeBreakWaypoint = new Vector2(tree.X, TreeBreakY);
-        underwaterOverlay?.Disable();
+        underwaterOverlay.Disable();
         ieJawControl = JawControl();
-        nightClouds?.SetActive(false);
-        moon?.SetActive(false);
-        stars?.SetActive(false);
+        nightClouds.SetActive(false);
+        moon.SetActive(false);
+        stars.SetActive(false);
         raroduZuroz = heskerMen.RaroduZuroz;
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
@@ -133,12 +135,12 @@ public partial class LeviathanEncounter : Room
         }
         StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.3f, defaultFadeTime, true));
         throwingTreeSilhouette.Alpha = 1f;
-        throwingTreeFG?.Disable();
-        throwingTreeBG?.Disable();
-        fakeHeskerMen?.Disable();
+        throwingTreeFG.Disable();
+        throwingTreeBG.Disable();
+        fakeHeskerMen.Disable();
         heskerMask.SetColor(sunsetMaskColor, false, false);
         sun.Position2D = sunSunsetWaypoint;
-        sky?.SetColor(sunsetSkyColor);
+        sky.SetColor(sunsetSkyColor);
         if (!Flag(Keys.LeviathanRevealed))
         {
             StartRoutine(Scene_LeviathanReveal());
@@ -146,7 +148,7 @@ public partial class LeviathanEncounter : Room
         }
         SetCaveMask();
         jaws.Show();
-        hastyZuroz?.FaceDirection(Actor.Facing.Left);
+        hastyZuroz.FaceDirection(Actor.Facing.Left);
         heskerMen.ReverseAnimation();
         mxMan.Play(mxLeviathanLoop, true);
         StartJawControl();
@@ -157,13 +159,13 @@ public partial class LeviathanEncounter : Room
     /// <summary>The sea takes its dialogue look while the narrative fades in.</summary>
     public override IEnumerator EnterNarrative()
     {
-        if (water is not null) StartRoutine(water.TransitionToDXState(defaultFadeTime));
+        StartRoutine(water.TransitionToDXState(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
+        StartRoutine(water.TransitionToNormalState(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 
@@ -178,9 +180,9 @@ public partial class LeviathanEncounter : Room
     public void PlaceMen(Vector2[] points)
     {
         if (points.Length < 3) return;
-        raroduZuroz?.SetPosition(points[0], true);
-        braveZuroz?.SetPosition(points[1], true);
-        hastyZuroz?.SetPosition(points[2], true);
+        raroduZuroz.SetPosition(points[0], true);
+        braveZuroz.SetPosition(points[1], true);
+        hastyZuroz.SetPosition(points[2], true);
     }
 
     private Curve? EaseIn => heskerCurves.EaseIn;
@@ -196,9 +198,9 @@ public partial class LeviathanEncounter : Room
     {
         yield return TreeFallsThroughTheSlot();
         yield return SunsetInThePlayersHands();
-        fakeHeskerMen?.Disable();
-        throwingTreeFG?.Disable();
-        throwingTreeBG?.Disable();
+        fakeHeskerMen.Disable();
+        throwingTreeFG.Disable();
+        throwingTreeBG.Disable();
         yield return Wait.Seconds(1f);
         yield return EnterNarrative();
         yield return SayIntroLines();
@@ -213,7 +215,7 @@ public partial class LeviathanEncounter : Room
     private IEnumerator TreeFallsThroughTheSlot()
     {
         heskerMen.Alpha = 0f;
-        fakeHeskerMen?.Enable();
+        fakeHeskerMen.Enable();
         throwingTreeSilhouette.Alpha = 0f;
         heskerMask.Position2D = new Vector2(0f, IntroWindowY);
         heskerMask.Rotation = new Vector3(0f, 0f, -90f);
@@ -249,7 +251,7 @@ public partial class LeviathanEncounter : Room
         StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, SunsetSeconds, true, true));
         StartRoutine(mxMan.FadeIn(sfxOpenSeaNightAmbience, mxMan.DefaultVolume, SunsetSeconds, true));
         StartRoutine(sun.MoveTo(sunSunsetWaypoint, SunsetSeconds, EaseInOut));
-        if (sky is not null) StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, EaseInOut));
+        StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, EaseInOut));
         foreach (Actor man in heskerMen.BrothersZuroz) StartRoutine(man.FadeIn(SunsetSeconds, EaseInOut));
         StartRoutine(throwingTreeSilhouette.FadeIn(SunsetSeconds, EaseInOut));
         yield return heskerMask.TransitionMaskColor(sunsetMaskColor, SunsetSeconds, EaseInOut, false);
@@ -305,9 +307,9 @@ public partial class LeviathanEncounter : Room
 
         jaws.PlaySnappingSound();
         heskerMen.ReverseAnimation();
-        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(braveZuroz.X + 70f, 0.5f));
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X + 50f, 0.5f));
-        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(raroduZuroz.X - 60f, 0.5f);
+        StartRoutine(braveZuroz.WalkTo(braveZuroz.X + 70f, 0.5f));
+        StartRoutine(hastyZuroz.WalkTo(hastyZuroz.X + 50f, 0.5f));
+        yield return raroduZuroz.WalkTo(raroduZuroz.X - 60f, 0.5f);
         yield return Wait.Seconds(0.5f);
 
         jaws.PlaySnaggingOnBranchSound();
@@ -321,22 +323,22 @@ public partial class LeviathanEncounter : Room
     /// <summary>A first visit's lines over the jaws' narrative picture; Rarodu looks round at them; then the cave's window.</summary>
     private IEnumerator TheMenSeeTheJaws()
     {
-        if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
-        if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeIn(defaultFadeTime));
+        StartRoutine(water.FadeOut(defaultFadeTime, true));
+        StartRoutine(narrativeJaws.FadeIn(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
         yield return Say(Lines.LVRV_0001, false);
         yield return Say(Lines.LVRV_0002, false);
         Begin(Lines.LVRV_0003, true);
         yield return null;
         yield return WaitForPause();
-        if (raroduZuroz is not null) yield return raroduZuroz.FaceLeft(true);
+        yield return raroduZuroz.FaceLeft(true);
         yield return Wait.Seconds(2f * heskerMen.PauseBetweenHeskerMen());
-        if (raroduZuroz is not null) yield return raroduZuroz.FaceRight(true);
+        yield return raroduZuroz.FaceRight(true);
         yield return WaitForLine();
 
         SetCaveMask();
-        if (water is not null) StartRoutine(water.FadeIn(defaultFadeTime));
-        if (narrativeJaws is not null) StartRoutine(narrativeJaws.FadeOut(defaultFadeTime));
+        StartRoutine(water.FadeIn(defaultFadeTime));
+        StartRoutine(narrativeJaws.FadeOut(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
     }
 

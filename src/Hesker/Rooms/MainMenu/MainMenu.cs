@@ -20,6 +20,7 @@ public partial class MainMenu : Room
     private static readonly Curve HaulCurve = Curve.EaseInOut();
 
     public bool skipLogo;
+    // Only in the publisher's build: any other destroys it at the start.
     public Prop? ostraLogo;
     public SceneObject vellLogo = null!;
     public Prop zarnLogo = null!;

@@ -28,11 +28,11 @@ public partial class SjoormEncounter
     /// <summary>The rules that picked this meeting's lines, read at the scene's start.</summary>
     public bool firstSjoormEncounter, firstAboveEncounter, firstAboveSelkieEncounter, sjoormFinale, sjoormFinaleReplay;
 
-    /// <summary>Parts of the beach that the sunrise above brings in, where the scene has them.</summary>
-    public Prop? forestWater, forestBeachWhite, sandExtension, forestDepthGradient;
+    /// <summary>Parts of the beach that the sunrise above brings in.</summary>
+    public Prop forestWater = null!, forestBeachWhite = null!, sandExtension = null!, forestDepthGradient = null!;
 
     /// <summary>The dawn's sky over the beach, brought in with the rising sun when the men come from above.</summary>
-    public Prop? dawnSky;
+    public Prop dawnSky = null!;
 
     /// <summary>The raft's picture as it lies on the sand, without the water it floats in at sea.</summary>
     public string? beachedRaftPicture;
@@ -106,7 +106,7 @@ public partial class SjoormEncounter
         aboveWaterObjects.SetActive(true);
         foreach (HeskerObject? part in new HeskerObject?[] { mountainsRock, waterOverlay, narrativeWater, sittingHastyZuroz, rock, rockMask, backDoorExteriorObjects, rowboat })
             part?.Disable();
-        if (vehicle != SjoormVehicle.Rowboat) rope?.Disable();
+        if (vehicle != SjoormVehicle.Rowboat) rope.Disable();
         camera.SetColor(cameraAboveBGColor);
         camera.SetBounds(Vector3.Zero, Vector3.Zero);
         heskerMask.peekPastBounds = true;
@@ -186,9 +186,9 @@ public partial class SjoormEncounter
         const float rise = 5f;
         Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 5.12f, fogBG_BottomFill.LocalScale.Z), rise));
         Go(fogBG.MoveTo(new Vector2(fogBG.X, 256f), rise));
-        Go(fogFG_01?.FadeTo(0.75f, rise));
+        Go(fogFG_01.FadeTo(0.75f, rise));
         Go(FadeOutClouds(rise, onRock));
-        Go(sjoormWater?.FadeIn(rise));
+        Go(sjoormWater.FadeIn(rise));
         Go(depthGradient?.FadeOut(rise));
         yield return heskerMask.TransitionMaskColor(maskFogColor, rise, false);
 
@@ -213,7 +213,7 @@ public partial class SjoormEncounter
         else
         {
             StopPaddling(vehicle);
-            mountainsRock?.Disable();
+            mountainsRock.Disable();
             yield return Wait.Seconds(1f);
         }
     }
@@ -237,7 +237,7 @@ public partial class SjoormEncounter
         Go(fogFG_02_Bottom.FadeOut(PullSeconds));
         Go(waterBG?.FadeOut(PullSeconds));
         Go(FadeWaterOut(water, PullSeconds));
-        Go(stars?.FadeTo(0.5f, PullSeconds, EaseInOut));
+        Go(stars.FadeTo(0.5f, PullSeconds, EaseInOut));
         Go(starsExtension?.FadeTo(0.5f, PullSeconds, EaseInOut));
         Go(heskerMask.FadeOut(3f, EaseIn));
         if (onRock && rockMask is not null)
@@ -246,12 +246,9 @@ public partial class SjoormEncounter
             rockMask.Alpha = 0f;
             Go(rockMask.FadeIn(PullSeconds));
         }
-        if (stars is not null)
-        {
-            starsOriginalPosition = stars.Position2D;
-            Go(stars.MoveTo(StarsWidePoint, PullSeconds, EaseInOut));
-            Go(stars.ScaleTo(new Vector3(4f, 4f, 1f), PullSeconds, EaseInOut));
-        }
+        starsOriginalPosition = stars.Position2D;
+        Go(stars.MoveTo(StarsWidePoint, PullSeconds, EaseInOut));
+        Go(stars.ScaleTo(new Vector3(4f, 4f, 1f), PullSeconds, EaseInOut));
         if (starsExtension is not null)
         {
             starsExtensionOriginalPosition = starsExtension.Position2D;
@@ -313,7 +310,7 @@ public partial class SjoormEncounter
         {
             Go(fogFG_02_Top.FadeTo(0.75f, 3f, EaseInOut));
             Go(fogFG_02_Bottom.FadeTo(0.75f, 3f, EaseInOut));
-            sittingHastyZuroz?.Disable();
+            sittingHastyZuroz.Disable();
             hastyZuroz.Show();
             hastyZuroz.Position2D = hastyZurozStandWaypoint;
         }
@@ -323,16 +320,13 @@ public partial class SjoormEncounter
             Go(fogFG_02_Bottom.FadeTo(1f, PullSeconds, EaseInOut));
             Go(fogBG_BottomFill.FadeTo(0.375f, PullSeconds, EaseInOut));
             Go(fogBG.FadeTo(0.375f, PullSeconds, EaseInOut));
-            Go(fogFG_01?.FadeOut(PullSeconds, EaseInOut));
+            Go(fogFG_01.FadeOut(PullSeconds, EaseInOut));
         }
         Go(camera.PanAndZoomTo(target, camera.NormalZoomSize, PullSeconds, EaseInOut));
         starsOriginalPosition.Y += target.Y;
         starsExtensionOriginalPosition.Y += target.Y;
-        if (stars is not null)
-        {
-            Go(stars.MoveTo(starsOriginalPosition, PullSeconds, EaseInOut));
-            Go(stars.ScaleTo(Vector3.One, PullSeconds, EaseInOut));
-        }
+        Go(stars.MoveTo(starsOriginalPosition, PullSeconds, EaseInOut));
+        Go(stars.ScaleTo(Vector3.One, PullSeconds, EaseInOut));
         if (starsExtension is not null)
         {
             Go(starsExtension.MoveTo(starsExtensionOriginalPosition, PullSeconds, EaseInOut));
@@ -361,12 +355,9 @@ public partial class SjoormEncounter
     {
         heskerMask.SetColor(Color.White, false, false);
         forestObjects.SetActive(true);
-        beachPlantsGroup?.SetActive(false);
-        if (forestWater is not null)
-        {
-            defaultWaterColor = forestWater is SeaWater sea ? sea.WaterColor : forestWater.RendererColor;
-            forestWater.Alpha = 0f;
-        }
+        beachPlantsGroup.SetActive(false);
+        defaultWaterColor = forestWater is SeaWater sea ? sea.WaterColor : forestWater.RendererColor;
+        forestWater.Alpha = 0f;
         foreach (Prop? part in new[] { forestBeach, forestBeachWhite, sandExtension, forestClouds, forestFog_Top, forestFog_Bottom, forestDepthGradient, forestMountains })
             Fade(part, 0f);
         foreach (Prop? part in new[] { forestBeach, forestBeachWhite })
@@ -375,10 +366,10 @@ public partial class SjoormEncounter
             part?.Disable();
         }
         ShowBeachDwellers(false);
-        puffinGroup?.SetActive(false);
-        forestMainFog?.SetActive(false);
+        puffinGroup.SetActive(false);
+        forestMainFog.SetActive(false);
         Fade(dawnSky, 0f);
-        if (vehicle == SjoormVehicle.Raft && beachedRaftPicture is not null && raft?.GetComponent<VectorRenderer>() is { } raftPicture)
+        if (vehicle == SjoormVehicle.Raft && beachedRaftPicture is not null && raft.GetComponent<VectorRenderer>() is { } raftPicture)
         {
             raftPicture.Picture = beachedRaftPicture;
             Go(raft.TransitionToColor(Color.White, PullSeconds));
@@ -400,10 +391,10 @@ public partial class SjoormEncounter
             Go(waterBG?.FadeOut(PullSeconds, EaseInOut));
         }
         FadeOutSjoormMusic(7f);
-        Go(stars?.FadeOut(PullSeconds, EaseInOut));
+        Go(stars.FadeOut(PullSeconds, EaseInOut));
         Go(starsExtension?.FadeOut(PullSeconds, EaseInOut));
         // our night sky and the arrival's clouds are pictures over the camera's colour: they go with it
-        Go(nightSky?.FadeOut(PullSeconds, EaseInOut));
+        Go(nightSky.FadeOut(PullSeconds, EaseInOut));
         if (clouds is { SceneObject.ActiveInHierarchy: true }) Go(clouds.FadeOut(PullSeconds, EaseInOut));
         yield return camera.TransitionToColor(Color.White, PullSeconds, EaseInOut);
 
@@ -416,11 +407,11 @@ public partial class SjoormEncounter
         }
         else yield return fogBG_BottomFill.FadeTo(1f, 1f, EaseInOut);
 
-        beachPlantsGroup?.SetActive(false);
+        beachPlantsGroup.SetActive(false);
         Fade(sandExtension, 1f);
         Fade(forestDepthGradient, 1f);
         StartForestMusic();
-        Go(dawnSky?.FadeIn(8f, EaseInOut));
+        Go(dawnSky.FadeIn(8f, EaseInOut));
         Go(sun.MoveTo(originalSunPosition, 12.25f, EaseInOut));
         yield return sun.FadeIn(2.25f, EaseIn);
     }
@@ -428,20 +419,20 @@ public partial class SjoormEncounter
     /// <summary>The forest's fog comes in and the men stop paddling.</summary>
     private IEnumerator StillInTheFog(SjoormVehicle vehicle, bool onRock)
     {
-        Go(forestClouds?.FadeIn(4f, EaseInOut));
-        Go(forestFog_Top?.FadeIn(4f, EaseIn));
-        Go(forestFog_Bottom?.FadeIn(4f, EaseIn));
+        Go(forestClouds.FadeIn(4f, EaseInOut));
+        Go(forestFog_Top.FadeIn(4f, EaseIn));
+        Go(forestFog_Bottom.FadeIn(4f, EaseIn));
         if (onRock)
         {
             yield return Wait.Seconds(1.5f);
             heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
-            if (forestFog_Bottom is not null) yield return forestFog_Bottom.WaitForFadeToFinish();
+            yield return forestFog_Bottom.WaitForFadeToFinish();
         }
         else
         {
             Go(fogFG_02_Top.FadeTo(0.75f, 4f, EaseIn));
             Go(fogFG_02_Bottom.FadeTo(0.75f, 4f, EaseIn));
-            if (vehicle == SjoormVehicle.Rowboat && boatPaddle is not null)
+            if (vehicle == SjoormVehicle.Rowboat)
             {
                 boatPaddle.matchRaroduZuroz = false;
                 boatPaddle.Disable();
@@ -463,33 +454,30 @@ public partial class SjoormEncounter
     /// <summary>The beach comes out of the fog and the men turn to it.</summary>
     private IEnumerator BeachOutOfTheFog(SjoormVehicle vehicle, bool onRock)
     {
-        Go(forestFog_Top?.FadeTo(0.5f, PullSeconds, EaseIn));
-        Go(forestFog_Bottom?.FadeTo(0.5f, PullSeconds, EaseIn));
+        Go(forestFog_Top.FadeTo(0.5f, PullSeconds, EaseIn));
+        Go(forestFog_Bottom.FadeTo(0.5f, PullSeconds, EaseIn));
         Go(fogBG.FadeTo(0.75f, PullSeconds, EaseIn));
         Go(fogBG_BottomFill.FadeTo(0.75f, PullSeconds, EaseIn));
         Go(fogBG_BottomFill.ScaleTo(new Vector3(fogBG_BottomFill.LocalScale.X, 7.12f, 1f), PullSeconds, EaseIn));
         Go(fogBG_BottomFill.MoveTo(fogBG_BottomFill.Position2D - new Vector2(0f, 200f), PullSeconds, EaseIn));
-        forestBeach?.Enable();
+        forestBeach.Enable();
         ShowBeachDwellers(true);
-        forestBeachWhite?.Enable();
-        beachPlantsGroup?.SetActive(true);
-        if (forestWater is not null)
+        forestBeachWhite.Enable();
+        beachPlantsGroup.SetActive(true);
+        if (forestWater is SeaWater sea)
         {
-            if (forestWater is SeaWater sea)
-            {
-                sea.WaterColor = defaultWaterColor;
-                if (sea.Water is { } sprite) sprite.Alpha = 0f;
-            }
-            Go(forestWater.FadeIn(PullSeconds));
+            sea.WaterColor = defaultWaterColor;
+            if (sea.Water is { } sprite) sprite.Alpha = 0f;
         }
+        Go(forestWater.FadeIn(PullSeconds));
         if (!onRock && fgWater is not null)
         {
             if (surfaceWater_Water is not null)
                 surfaceWater_Water.LocalScale = new Vector3(surfaceWater_Water.LocalScale.X, (surfaceWater_Water.Y - fgWater.RightBound.Y) / 100f, surfaceWater_Water.LocalScale.Z);
             Go(fgWater.FadeTo(0.5f, PullSeconds));
         }
-        Go(forestMountains?.FadeIn(PullSeconds, EaseInOut));
-        Go(forestBeachWhite?.FadeOut(PullSeconds, EaseInOut));
+        Go(forestMountains.FadeIn(PullSeconds, EaseInOut));
+        Go(forestBeachWhite.FadeOut(PullSeconds, EaseInOut));
         yield return Wait.Seconds(3f);
 
         if (vehicle is SjoormVehicle.Raft or SjoormVehicle.Tree or SjoormVehicle.Rowboat)
@@ -500,7 +488,7 @@ public partial class SjoormEncounter
             heskerMen.RightHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
         }
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
-        if (forestBeachWhite is not null) yield return forestBeachWhite.WaitForFadeToFinish();
+        yield return forestBeachWhite.WaitForFadeToFinish();
         ShowBirds(true);
     }
 
@@ -517,7 +505,7 @@ public partial class SjoormEncounter
                 yield return ForestRevealFromAbove(tree, new Vector2(600f, 478.3f), false);
                 break;
             case SjoormVehicle.Rowboat:
-                boatPaddle?.Disable();
+                boatPaddle.Disable();
                 yield return ForestRevealFromAbove(rowboat, new Vector2(600f, 522f), false);
                 break;
             default:
@@ -576,22 +564,19 @@ public partial class SjoormEncounter
     private IEnumerator ArriveOnRaft()
     {
         PlaceMoonAndHorizon(306f, -94.5f, cloudsAboveRaft);
-        cloudsAboveTree?.Disable();
-        raft?.Enable();
-        raft?.SetColor(raftNightColor, true);
-        if (raft is not null)
-        {
-            heskerMen.SetParent(raft, false);
-            heskerMen.SetPositions(RaftMenPositions, false, false);
-            raroduZuroz.SetFootsteps(sfxRaftPaddling);
-            foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
-                if (man is not null) man.Z = 40f;
-            heskerMen.SetColor(menRaftSilhouetteColor);
-            if (stateMan.PreviousRoom == RoomNames.TheUdrost)
-                braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);
-            else braveZuroz.FaceDirection(Actor.Facing.Left);
-            if (!raroduZuroz.GetAnimatorBool("HasPaddle_Raft")) raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
-        }
+        cloudsAboveTree.Disable();
+        raft.Enable();
+        raft.SetColor(raftNightColor, true);
+        heskerMen.SetParent(raft, false);
+        heskerMen.SetPositions(RaftMenPositions, false, false);
+        raroduZuroz.SetFootsteps(sfxRaftPaddling);
+        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+            if (man is not null) man.Z = 40f;
+        heskerMen.SetColor(menRaftSilhouetteColor);
+        if (stateMan.PreviousRoom == RoomNames.TheUdrost)
+            braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);
+        else braveZuroz.FaceDirection(Actor.Facing.Left);
+        if (!raroduZuroz.GetAnimatorBool("HasPaddle_Raft")) raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
         Fade(water, 0f);
         Fade(waterBG, 0f);
         Fade(depthGradient, 0f);
@@ -609,20 +594,17 @@ public partial class SjoormEncounter
     private IEnumerator ArriveOnTree()
     {
         PlaceMoonAndHorizon(256f, -1820.5f, cloudsAboveTree);
-        cloudsAboveRaft?.Disable();
-        tree?.Enable();
+        cloudsAboveRaft.Disable();
+        tree.Enable();
         if (treeSilhouette is ThrowingTree paddleTree) paddleTree.SetPaddleVersion();
-        if (tree is not null)
-        {
-            heskerMen.SetParent(tree, false);
-            // the men's places are the tree's own: the group stands at its origin, in front of its boughs
-            heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
-            heskerMen.SetPositions(TreeMenPositions, false, true);
-            raroduZuroz.SetFootsteps(sfxRaftPaddling);
-            raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true, true);
-            braveZuroz.FaceDirection(Actor.Facing.Left, false);
-            heskerMen.SetColor(menRaftSilhouetteColor);
-        }
+        heskerMen.SetParent(tree, false);
+        // the men's places are the tree's own: the group stands at its origin, in front of its boughs
+        heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
+        heskerMen.SetPositions(TreeMenPositions, false, true);
+        raroduZuroz.SetFootsteps(sfxRaftPaddling);
+        raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true, true);
+        braveZuroz.FaceDirection(Actor.Facing.Left, false);
+        heskerMen.SetColor(menRaftSilhouetteColor);
         UseDoubles(treeDoubles);
         (water as SeaWater)?.SetToDXState();
         Fade(waterBG, 0f);
@@ -633,14 +615,14 @@ public partial class SjoormEncounter
         Go(waterBG?.FadeIn(2f));
         Go((water as SeaWater)?.TransitionToNormalState(2f));
         Go(heskerMen.TransitionToColor(maskColor, 2f));
-        Go(treeSilhouette?.TransitionToColor(maskColor, 2f));
+        Go(treeSilhouette.TransitionToColor(maskColor, 2f));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
     }
 
     private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop? arrivalClouds)
     {
         moon.Position2D = new Vector2(205.5f, moonY);
-        if (mountains is not null) mountains.X = mountainsX;
+        mountains.X = mountainsX;
         if (arrivalClouds is null) return;
         arrivalClouds.Enable();
         clouds = arrivalClouds;
@@ -734,7 +716,7 @@ public partial class SjoormEncounter
     /// <summary>The night's clouds fade out: the rock's one picture, or every cloud layer still shown.</summary>
     public IEnumerator FadeOutClouds(float fogFadeTime, bool onRock)
     {
-        if (onRock) Go(cloudsAboveRock?.FadeOut(fogFadeTime));
+        if (onRock) Go(cloudsAboveRock.FadeOut(fogFadeTime));
         else
             foreach (Prop layer in cloudsLayers)
                 if (layer.Enabled) Go(layer.FadeOut(fogFadeTime));

@@ -76,8 +76,8 @@ public partial class SjoormEncounter
         aboveWaterObjects.SetActive(false);
         dxOverlay?.Disable();
         forestObjects.SetActive(true);
-        if (forestFog_Bottom is not null) forestFog_Bottom.Alpha = 0.5f;
-        if (forestFog_Top is not null) forestFog_Top.Alpha = 0.5f;
+        forestFog_Bottom.Alpha = 0.5f;
+        forestFog_Top.Alpha = 0.5f;
         ForestSetup();
         StartForestMusic();
         StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, defaultFadeTime, true));
@@ -91,7 +91,7 @@ public partial class SjoormEncounter
     /// </summary>
     public void CompleteForestArrival()
     {
-        boundRight?.SetActive(true);
+        boundRight.SetActive(true);
         PlayForestSounds();
         SetFlag(Sjoorm.ArrivedAtForest);
         EnableInput();
@@ -99,8 +99,8 @@ public partial class SjoormEncounter
 
     private void PlayForestSounds()
     {
-        if (puffinChatter?.AudioSource is not null) puffinChatter.PlayAudio();
-        if (forestAmbience?.AudioSource is not null) forestAmbience.PlayAudio();
+        if (puffinChatter.AudioSource is not null) puffinChatter.PlayAudio();
+        if (forestAmbience.AudioSource is not null) forestAmbience.PlayAudio();
     }
 
     /// <summary>The beach's perches, taps, café walk, window and camera; once in the room's life.</summary>
@@ -140,12 +140,9 @@ public partial class SjoormEncounter
         ResolutionUpdate();
         camera.MoveSpeed = 0.75f * camera.StandardMoveSpeed;
         if (!camera.UpdateEvents.Contains(ResolutionUpdate)) camera.UpdateEvents.Add(ResolutionUpdate);
-        if (forestBounds is not null)
-        {
-            Bounds b = forestBounds.Bounds;
-            camera.SetBounds(b.Min, b.Max);
-            forestBounds.SceneObject.SetActive(false);
-        }
+        Bounds b = forestBounds.Bounds;
+        camera.SetBounds(b.Min, b.Max);
+        forestBounds.SceneObject.SetActive(false);
         camera.ignoreBounds = false;
         heskerMen.MoveSpeed = camera.MoveSpeed;
     }
@@ -175,7 +172,7 @@ public partial class SjoormEncounter
     public IEnumerator ForestRevealFromAbove(Prop? vehicle, Vector2 vehicleBeachWaypoint, bool fromRock)
     {
         float t = RevealSeconds;
-        boundRight?.SetActive(false);
+        boundRight.SetActive(false);
         heskerMen.Mute();
         forestObjects.SetActive(true);
         if (fromRock) yield return AllJumpOffRock();
@@ -188,7 +185,7 @@ public partial class SjoormEncounter
         }
         else yield return ColourComesBack(t);
 
-        forestMainFog?.SetActive(true);
+        forestMainFog.SetActive(true);
         if (fromRock) yield return SwimRoundOntoBeach();
         else if (vehicle is not null) yield return StepOffVehicle(vehicle, vehicleBeachWaypoint);
         else yield return WadeAshoreFromBarrels();
@@ -221,7 +218,7 @@ public partial class SjoormEncounter
         SyncFakeMenToRealMen();
         if (Flag(Sjoorm.AboveTree))
         {
-            if (treeSilhouette is not null) StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
+            StartRoutine(treeSilhouette.FadeOut(t, easeInOut));
             raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, true);
         }
         else if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
@@ -292,7 +289,7 @@ public partial class SjoormEncounter
     /// <summary>Off the rock: the men come round out of the sea at the beach's right end and walk onto it.</summary>
     private IEnumerator SwimRoundOntoBeach()
     {
-        puffinGroup?.SetActive(true);
+        puffinGroup.SetActive(true);
         ForestSetup();
         heskerMen.Show();
         heskerMen.LocalUniformScale2D = BeachMenScale;
@@ -301,7 +298,7 @@ public partial class SjoormEncounter
         heskerMen.ResetAnimator();
         heskerMen.SetColor(Color.White);
         heskerMen.Z = BeachMenZ;
-        boundRight?.SetActive(false);
+        boundRight.SetActive(false);
         StartRoutine(WalkOntoBeach(hastyZuroz, heskerBeachWaypoints[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         StartRoutine(WalkOntoBeach(braveZuroz, heskerBeachWaypoints[1]));
@@ -315,7 +312,7 @@ public partial class SjoormEncounter
     {
         FreeMen();
         heskerMen.LocalUniformScale2D = BeachMenScale;
-        puffinGroup?.SetActive(true);
+        puffinGroup.SetActive(true);
         ForestSetup();
         heskerRaftLeftWaypoint = heskerMen.LeftHeskerMan.Position2D;
         Actor left = heskerMen.LeftHeskerMan, centre = heskerMen.CenterHeskerMan, right = heskerMen.RightHeskerMan;
@@ -348,15 +345,12 @@ public partial class SjoormEncounter
         heskerMen.SetFootsteps(beachFootsteps);
         heskerMen.UnMute();
         heskerMen.Z = BarrelsMenZ;
-        if (barrelsGroup is not null)
-        {
-            barrelsGroup.Enable();
-            barrelsGroup.ResetParent(true);
-            Tap(barrels, OnTouch_Barrels);
-            if (barrels is not null) yield return barrels.CoPlayAnimation(false);
-            StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, heskerCurves.EaseIn));
-        }
-        puffinGroup?.SetActive(true);
+        barrelsGroup.Enable();
+        barrelsGroup.ResetParent(true);
+        Tap(barrels, OnTouch_Barrels);
+        yield return barrels.CoPlayAnimation(false);
+        StartRoutine(barrelsGroup.MoveTo(new Vector2(BarrelsDriftX, barrelsGroup.Y), DriftSeconds, heskerCurves.EaseIn));
+        puffinGroup.SetActive(true);
         ForestSetup();
         StartRoutine(raroduZuroz.WalkTo(heskerBeachWaypoints[0]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
@@ -436,12 +430,12 @@ public partial class SjoormEncounter
 
     public void OnTouch_Barrels()
     {
-        if (barrels is not null && !barrels.IsAnimating) barrels.PlayAnimation(BarrelsBobClip);
+        if (!barrels.IsAnimating) barrels.PlayAnimation(BarrelsBobClip);
     }
 
     public void OnTouch_Moose()
     {
-        if (moose is null || moose.IsTossing) return;
+        if (moose.IsTossing) return;
         StartRoutine(moose.TossHead());
         if (!BirdOnMoose() || mooseBird is not { } bird) return;
         if (GetRandomOpenDestination(openBirdDestinations, bird.Position2D, true) is { } d)

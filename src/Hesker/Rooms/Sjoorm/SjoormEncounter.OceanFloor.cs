@@ -182,8 +182,8 @@ public partial class SjoormEncounter
         camera.CancelMove();
         camera.Position2D = cameraBeachWaypoint;
         whiteFill.Position2D = camera.Position2D;
-        if (forestWater is not null) forestWater.Z = 10f;
-        if (forestDepthGradient is not null) forestDepthGradient.Z = 75f;
+        forestWater.Z = 10f;
+        forestDepthGradient.Z = 75f;
         Vector2 sunAt = sun.Position2D;
         sun.Y -= 128f;
         ForestSetup();
@@ -205,8 +205,8 @@ public partial class SjoormEncounter
         while (heskerMen.IsMoving) yield return null;
 
         StartForestMusic();
-        Go(forestFog_Top?.FadeTo(0.5f, 8f, EaseIn));
-        if (forestFog_Bottom is not null) yield return forestFog_Bottom.FadeTo(0.5f, 8f, EaseIn);
+        Go(forestFog_Top.FadeTo(0.5f, 8f, EaseIn));
+        yield return forestFog_Bottom.FadeTo(0.5f, 8f, EaseIn);
 
         oceanFloorScene = false;
         heskerMen.UnMute();

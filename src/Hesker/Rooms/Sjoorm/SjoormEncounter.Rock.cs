@@ -39,11 +39,11 @@ public partial class SjoormEncounter
     private void SetUpRockAtNight()
     {
         moon.Position2D = rockMoonPosition;
-        mountainsRock?.Enable();
-        mountains?.Disable();
-        cloudsAboveRock?.Enable();
+        mountainsRock.Enable();
+        mountains.Disable();
+        cloudsAboveRock.Enable();
         clouds = cloudsAboveRock;
-        rock?.Enable();
+        rock.Enable();
         camera.Position2D = rockCameraStart;
         heskerRockBoardWaypoints = [.. heskerSurfaceWaypoints.Select(p => new Vector2(p.X - rockCameraStart.X + cameraBoardRockWaypoint.X, p.Y))];
         heskerMen.MoveSpeed = 0.75f * camera.MoveSpeed;
@@ -70,13 +70,10 @@ public partial class SjoormEncounter
         }
         if (depthGradient is not null) depthGradient.Alpha = 0f;
         water.Alpha = 0f;
-        if (narrativeWater is not null)
-        {
-            // shown from the first frame, so the men rise through the sea towards its surface
-            narrativeWater.Enable();
-            narrativeWater.Alpha = 1f;
-            narrativeWater.X = camera.X;
-        }
+        // shown from the first frame, so the men rise through the sea towards its surface
+        narrativeWater.Enable();
+        narrativeWater.Alpha = 1f;
+        narrativeWater.X = camera.X;
         heskerMask.Hide();
         if (waterOverlay is not null)
         {
@@ -154,7 +151,7 @@ public partial class SjoormEncounter
         water.SetColor(water.RendererColor.WithAlpha(0.5f));
         heskerMask.Show();
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
-        if (narrativeWater is not null) StartRoutine(narrativeWater.FadeOut(RockBoardFade));
+        StartRoutine(narrativeWater.FadeOut(RockBoardFade));
         if (waterOverlay is not null) StartRoutine(waterOverlay.FadeOut(RockBoardFade));
         StartRoutine(water.FadeIn(RockBoardFade));
         if (depthGradient is not null) StartRoutine(depthGradient.FadeIn(RockBoardFade));
@@ -204,7 +201,7 @@ public partial class SjoormEncounter
         if (actor == hastyZuroz)
         {
             actor.Hide();
-            sittingHastyZuroz?.Enable();
+            sittingHastyZuroz.Enable();
         }
         else if (actor == raroduZuroz)
         {

@@ -46,7 +46,6 @@ public partial class SjoormEncounter
 
     public IEnumerator Scene_AboveRowboat()
     {
-        if (rowboat is null) yield break;
         HeskerWaypoints.RoomWaypoints? places = backDoorExteriorWaypoints;
         Vector2[] inside = Places(places, 0, heskerBackDoorArrivedWaypoints);
         Vector2[] jetty = Places(places, 1, heskerRowboatPositions);
@@ -60,17 +59,14 @@ public partial class SjoormEncounter
     /// <summary>The night outside the back door: the jetty, its boat and rope, the view held between the doorway and the boat, the men inside it in the dark.</summary>
     private void SetUpBackDoor(Prop boat, HeskerWaypoints.RoomWaypoints? places, Vector2[] inside, Vector2 cave, Vector2 boatView)
     {
-        backDoorExteriorObjects?.Enable();
+        backDoorExteriorObjects.Enable();
         boat.Enable();
-        if (rope is not null)
-        {
-            rope.Enable();
-            Tap(rope, OnTouch_Rope);
-            rope.DisableCollider();
-        }
+        rope.Enable();
+        Tap(rope, OnTouch_Rope);
+        rope.DisableCollider();
         moon.Position2D = rowboatMoonPosition;
-        if (mountains is not null) mountains.X = rowboatMountainsX;
-        cloudsAboveRowboat?.Enable();
+        mountains.X = rowboatMountainsX;
+        cloudsAboveRowboat.Enable();
         clouds = cloudsAboveRowboat;
         if (places is not null) heskerMask.InitializeWaypoints(places);
         heskerMask.controllingCamera = true;
@@ -129,7 +125,7 @@ public partial class SjoormEncounter
         while (camera.IsMoving) yield return null;
         heskerMask.controllingCamera = false;
         heskerMask.controllingHeskerMen = false;
-        rope?.EnableCollider();
+        rope.EnableCollider();
         ropeReady = true;
         EnableInput();
     }
@@ -139,21 +135,20 @@ public partial class SjoormEncounter
     {
         while (!castOffRope) yield return null;
         inputMan.DisableInput();
-        if (rope is not null && rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return rope.CoPlayAnimation(RopeClip);
+        if (rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return rope.CoPlayAnimation(RopeClip);
         // the rope cast off is hauled in: it leaves the water as the boat pulls away
-        if (rope is not null) StartRoutine(rope.FadeOut(RopeHaulSeconds));
+        StartRoutine(rope.FadeOut(RopeHaulSeconds));
         yield return Wait.Seconds(0.25f);
 
         mxMan.Play(mxNight, true);
-        if (boatPaddle is not null) boatPaddle.raroduZuroz = raroduZuroz;
+        boatPaddle.raroduZuroz = raroduZuroz;
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
         raroduZuroz.SetAnimatorBool("HasPaddle_Boat", true);
         raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true, true);
         yield return Wait.Seconds(0.2f);
         paddling.Paddle.HaveStartedPaddling = true;
         paddling.Paddle.StartHorizon();
-        if (backDoorExteriorObjects is not null)
-            StartRoutine(backDoorExteriorObjects.MoveTo(backDoorExteriorObjects.Position2D - new Vector2(CastOffDistance, 0f), CastOffSeconds, heskerCurves.EaseIn));
+        StartRoutine(backDoorExteriorObjects.MoveTo(backDoorExteriorObjects.Position2D - new Vector2(CastOffDistance, 0f), CastOffSeconds, heskerCurves.EaseIn));
         camera.ignoreBounds = true;
         yield return heskerMask.PanCameraTo(Vector2.Zero, CastOffSeconds);
 
@@ -164,7 +159,7 @@ public partial class SjoormEncounter
         heskerMask.canDrag = true;
         heskerMask.controllingCamera = true;
         heskerMask.ResetWaypointStatus();
-        backDoorExteriorObjects?.Disable();
+        backDoorExteriorObjects.Disable();
         UseDoubles(boatDoubles);
     }
 

@@ -24,42 +24,45 @@ public partial class SjoormEncounter : Room
     public SceneObject aboveWaterObjects = null!;
     public Prop water = null!;
     public Prop? fgWater;
-    public Prop? sjoormWater;
+    public Prop sjoormWater = null!;
     public Prop? depthGradient;
     public Prop? waterBG;
-    public Prop? barrelsGroup;
-    public Barrels? barrels;
-    public Prop? narrativeWater;
+    public Prop barrelsGroup = null!;
+    public Barrels barrels = null!;
+    public Prop narrativeWater = null!;
     public Prop? waterOverlay;
     public string swimFrameEleven = "", swimFrameThirteen = "", swimFrameFifteen = "";
-    public HeskerObject? sittingHastyZuroz;
+    public HeskerObject sittingHastyZuroz = null!;
     public Prop? rockMask;
-    public HeskerObject? rock;
+    public HeskerObject rock = null!;
     public Prop fogFG_02_Top = null!, fogFG_02_Bottom = null!;
-    public Prop? fogFG_01;
-    public Prop? raft, raftNarrative;
+    public Prop fogFG_01 = null!;
+    public Prop? raftNarrative;
+    public Prop raft = null!;
     public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
-    public Prop? tree;
+    public Prop tree = null!;
     public Actor[] treeDoubles = [];
-    public Prop? treeSilhouette;
+    public Prop treeSilhouette = null!;
     public Prop fogBG = null!, fogBG_BottomFill = null!;
-    public Prop? cloudsGroup;
+    public Prop cloudsGroup = null!;
     public Prop[] cloudsLayers = [];
-    public Prop? cloudsAboveBarrels, cloudsAboveBarrelsMaelstrom, cloudsAboveRaft, cloudsAboveRock, cloudsAboveRowboat, cloudsAboveTree;
-    public Prop? fogMountains, mountains;
+    public Prop cloudsAboveBarrels = null!, cloudsAboveBarrelsMaelstrom = null!, cloudsAboveRaft = null!, cloudsAboveRock = null!, cloudsAboveRowboat = null!, cloudsAboveTree = null!;
+    public Prop? fogMountains;
+    public Prop mountains = null!;
     public Prop[] mountainsLayers = [];
-    public Prop? mountainsRock, stars, starsExtension;
+    public Prop? starsExtension;
+    public Prop mountainsRock = null!, stars = null!;
     public Prop moon = null!;
 
     /// <summary>The night's sky behind everything above the water; the landing fades it to the dawn behind.</summary>
-    public Prop? nightSky;
-    public Prop? backDoorExteriorObjects;
+    public Prop nightSky = null!;
+    public Prop backDoorExteriorObjects = null!;
     public HeskerWaypoints.RoomWaypoints? backDoorExteriorWaypoints;
     public Color interiorSilhouetteColor = Color.Black;
-    public Prop? rowboat;
-    public BoatPaddle? boatPaddle;
+    public Prop rowboat = null!;
+    public BoatPaddle boatPaddle = null!;
     public Actor[] boatDoubles = [];
-    public Prop? rope;
+    public Prop rope = null!;
     public Color cameraAboveBGColor = Color.Black, maskFogColor = Color.White, menRaftSilhouetteColor = Color.Black;
 
     /// <summary>The doubles of the barrel arrivals and of the ocean floor (in the men's order: steady, brave, hasty).</summary>
@@ -74,21 +77,21 @@ public partial class SjoormEncounter : Room
 
     // ----- the forest beach -----
     public SceneObject forestObjects = null!;
-    public SceneObject? beachPlantsGroup;
-    public BoxCollider? forestBounds;
-    public Prop? forestAmbience, forestFog_Top, forestFog_Bottom;
-    public SceneObject? forestMainFog;
-    public Prop? forestBeach, forestMountains;
-    public SceneObject? boundLeft, boundRight;
+    public SceneObject beachPlantsGroup = null!;
+    public BoxCollider forestBounds = null!;
+    public Prop forestAmbience = null!, forestFog_Top = null!, forestFog_Bottom = null!;
+    public SceneObject forestMainFog = null!;
+    public Prop forestBeach = null!, forestMountains = null!;
+    public SceneObject boundLeft = null!, boundRight = null!;
     public Door coffeeShopDoor = null!;
-    public Prop? puffinChatter;
-    public SceneObject? puffinGroup;
+    public Prop puffinChatter = null!;
+    public SceneObject puffinGroup = null!;
     public Bird[] puffins = [];
     public Vector2[] puffinDestinations = [];
     public Bird[] birds = [];
     public Vector2[] birdDestinations = [];
-    public Moose? moose;
-    public Prop? forestClouds;
+    public Moose moose = null!;
+    public Prop forestClouds = null!;
     public Prop sun = null!;
 
     // ----- sounds and music -----
@@ -130,7 +133,13 @@ public partial class SjoormEncounter : Room
 
     protected override void NeedParts(RoomParts parts) => parts.Need(sjoorm).Need(aboveWaterObjects).Need(water).Need(fogFG_02_Top)
         .Need(fogFG_02_Bottom).Need(fogBG).Need(fogBG_BottomFill).Need(moon).Need(belowWaterObjects).Need(whiteFill).Need(forestObjects)
-        .Need(coffeeShopDoor).Need(sun);
+        .Need(coffeeShopDoor).Need(sun)
+        .Need(sjoormWater).Need(barrelsGroup).Need(barrels).Need(narrativeWater).Need(sittingHastyZuroz).Need(rock).Need(fogFG_01).Need(raft)
+        .Need(tree).Need(treeSilhouette).Need(cloudsGroup).Need(cloudsAboveBarrels).Need(cloudsAboveBarrelsMaelstrom).Need(cloudsAboveRaft).Need(cloudsAboveRock).Need(cloudsAboveRowboat)
+        .Need(cloudsAboveTree).Need(mountains).Need(mountainsRock).Need(stars).Need(nightSky).Need(backDoorExteriorObjects).Need(rowboat).Need(boatPaddle)
+        .Need(rope).Need(beachPlantsGroup).Need(forestBounds).Need(forestAmbience).Need(forestFog_Top).Need(forestFog_Bottom).Need(forestMainFog).Need(forestBeach)
+        .Need(forestMountains).Need(boundLeft).Need(boundRight).Need(puffinChatter).Need(puffinGroup).Need(moose).Need(forestClouds).Need(forestWater)
+        .Need(forestBeachWhite).Need(sandExtension).Need(forestDepthGradient).Need(dawnSky);
 
     // ----- start and entry -----
 
@@ -138,11 +147,11 @@ public partial class SjoormEncounter : Room
     {
         base.OnRoomStart();
         forestObjects.SetActive(false);
-        raft?.Disable();
-        tree?.Disable();
-        rowboat?.Disable();
+        raft.Disable();
+        tree.Disable();
+        rowboat.Disable();
         bubbles?.Disable();
-        rope?.Disable();
+        rope.Disable();
         raroduZuroz = heskerMen.RaroduZuroz;
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
@@ -171,7 +180,7 @@ public partial class SjoormEncounter : Room
                 StartRoutine(Scene_OceanFloor());
                 return;
         }
-        if (sjoormWater is not null) sjoormWater.Alpha = 0f;
+        sjoormWater.Alpha = 0f;
         StartEntryMusic();
         if (Entry.Kind == SjoormEntryKind.Below) StartRoutine(Scene_SjoormBelow(Entry.Origin));
         else StartRoutine(Scene_SjoormAbove(Entry.Vehicle));

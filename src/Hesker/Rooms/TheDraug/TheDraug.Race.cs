@@ -105,12 +105,9 @@ public partial class TheDraug
             box.Size = new Vector2(raceHeskerColliderSize.X, raceHeskerColliderSize.Y);
             brothersZuroz[i].SceneObject.Layer = 0;
         }
-        if (draugTouch is not null)
-        {
-            draugTouch.Enabled = true;
-            draugTouch.OnTouch = OnTouch_Draug;
-            draugTouch.focusWhenTouched = true;
-        }
+        draugTouch.Enabled = true;
+        draugTouch.OnTouch = OnTouch_Draug;
+        draugTouch.focusWhenTouched = true;
         raroduTouch = AddRaceListener(raroduZuroz, OnTouch_RaroduZuroz);
         braveTouch = AddRaceListener(braveZuroz, OnTouch_BraveZuroz);
         hastyTouch = AddRaceListener(hastyZuroz, OnTouch_HastyZuroz);
@@ -144,7 +141,7 @@ public partial class TheDraug
     /// <summary>Once an ending has begun a late release (the finger lifted, the touch cancelled) leaves the racer to it.</summary>
     public void OnTouch_Draug(TouchInfo touch)
     {
-        if (draugCollider is null || raceDecided) return;
+        if (raceDecided) return;
         switch (touch.Phase)
         {
             case TouchPhase.Began:
@@ -228,7 +225,7 @@ public partial class TheDraug
         }
         else
         {
-            int draugZone = draugCollider is null ? 0 : GetActorZone(draugCollider);
+            int draugZone = GetActorZone(draugCollider);
             if (previousZone == 3 && draugZone == 2) currentZone = 3;
             else if (previousZone <= 2 && previousZone == currentZone)
             {
@@ -276,7 +273,7 @@ public partial class TheDraug
     {
         for (int i = 0; i < 3; i++)
             if (brothersZuroz[i] != released && GetActorZone(heskerColliders[i]) == zone) return brothersZuroz[i];
-        if (draug != released && draugCollider is not null && GetActorZone(draugCollider) == zone) return draug;
+        if (draug != released && GetActorZone(draugCollider) == zone) return draug;
         return null;
     }
 
@@ -296,7 +293,6 @@ public partial class TheDraug
 
     public bool HeskerMenInLead()
     {
-        if (draugCollider is null) return false;
         float draugRight = draugCollider.Bounds.Max.X;
         bool all = true;
         for (int i = 0; i < 3; i++)
@@ -315,8 +311,7 @@ public partial class TheDraug
     {
         if (World.Random.Range(1, RandomMoveChance + 1) != 1) return;
         if (GetRandomActor() is not { } racer) return;
-        Collider? collider = racer == draug ? draugCollider : heskerColliders[Array.IndexOf(brothersZuroz, racer)];
-        if (collider is null) return;
+        Collider collider = racer == draug ? draugCollider : heskerColliders[Array.IndexOf(brothersZuroz, racer)];
         float x = ZoneX(GetActorZone(collider)) + RandomOffset();
         if (racer == draug) x -= DraugXOffset;
         StartRoutine(racer.MoveTo(new Vector2(x, racer.Y), RandomMoveSeconds, EaseIn));

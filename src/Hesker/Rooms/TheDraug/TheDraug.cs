@@ -35,7 +35,7 @@ public partial class TheDraug : Room
     public HeskerObject loopTwoFill = null!;
     public Prop cliffsEnd = null!;
     public FloatAlong[] barrels = [];
-    public FloatAlong? snore;
+    public FloatAlong snore = null!;
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
     public readonly Sound sfxBarrelsSplash = new(ClipNames.sfxBarrelsSplash);
     public readonly Sound sfxBarrelRoll = new(ClipNames.sfxBarrelRoll);
@@ -88,8 +88,8 @@ public partial class TheDraug : Room
     private Actor raroduZuroz = null!;
     private Actor braveZuroz = null!;
     private Actor hastyZuroz = null!;
-    private Collider? draugCollider;
-    private TouchListener? draugTouch;
+    private Collider draugCollider = null!;
+    private TouchListener draugTouch = null!;
     private BoxCollider[] heskerColliders = [];
     private Vector2 normalHeskerColliderOffset;
     private Vector3 normalHeskerColliderSize;
@@ -111,18 +111,19 @@ public partial class TheDraug : Room
     public Vector2 DraugConversationWaypoint => draugConversationWaypoint;
 
     /// <summary>How far the middle of the draug's touch box lies from him, on the side of the boat he is drawn in.</summary>
-    public float DraugXOffset => draugCollider is null ? 0f : draugCollider.Bounds.Center.X - draug.X;
+    public float DraugXOffset => draugCollider.Bounds.Center.X - draug.X;
 
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(draug).Need(seaWater).Need(fog).Need(raceZones).Need(startObjects).Need(cliffsLoop_01).Need(cliffsLoop_02)
-            .Need(cliffObjects).Need(mountain).Need(loopOneFill).Need(loopTwoFill).Need(cliffsEnd);
+            .Need(cliffObjects).Need(mountain).Need(loopOneFill).Need(loopTwoFill).Need(cliffsEnd).Need(snore)
+            .Need(draug?.GetComponent<Collider>(), nameof(draugCollider)).Need(draug?.GetComponent<TouchListener>(), nameof(draugTouch));
 
     protected override void OnRoomStart()
     {
         base.OnRoomStart();
         TakeMen();
-        draugCollider = draug.GetComponent<Collider>();
-        draugTouch = draug.GetComponent<TouchListener>();
+        draugCollider = draug.GetComponent<Collider>()!;
+        draugTouch = draug.GetComponent<TouchListener>()!;
         heskerMen.MoveSpeed = camera.MoveSpeed * cameraCloseSizePercentage;
         heskerMen.SetFootsteps(footsteps);
         draug.MoveSpeed = heskerMen.MoveSpeed;
@@ -132,7 +133,7 @@ public partial class TheDraug : Room
         draugLoseConversationWaypoint = new Vector2(373f, y);
         draugWinWaypoint = new Vector2(415f, y); // the lost race's talk: east of the men, his boat clear of Hasty's barrel
         for (int i = 0; i < barrels.Length && i < 3; i++) barrels[i].target = brothersZuroz[i];
-        if (snore is not null) snore.target = braveZuroz;
+        snore.target = braveZuroz;
         cliffsEnd.Disable();
         camera.OrthographicSize *= cameraCloseSizePercentage;
     }

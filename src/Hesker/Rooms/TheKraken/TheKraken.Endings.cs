@@ -253,9 +253,9 @@ public partial class TheKraken
         HeskerCamera cam = camera;
         FadeOutBattleStems();
         StartRoutine(mxMan.FadeIn(mxKrakenWin, mxMan.DefaultVolume, EndingFade, false));
-        yield return cam.StartRoutine(cam.PanTo(new Vector2(cameraKrakenBattleWaypoint.X, sun?.Y ?? cameraKrakenBattleWaypoint.Y), 3f));
+        yield return cam.StartRoutine(cam.PanTo(new Vector2(cameraKrakenBattleWaypoint.X, sun.Y), 3f));
 
-        if (seabirds is not null) seabirds.StartRoutine(seabirds.MoveTo(seabirdsPassWaypoint, 5f));
+        seabirds.StartRoutine(seabirds.MoveTo(seabirdsPassWaypoint, 5f));
         kraken.TieTentacles();
         braveZuroz.Show();
         high.ForwardAnimation();
@@ -406,19 +406,13 @@ public partial class TheKraken
         kraken.StartRoutine(kraken.MoveTo(krakenDiveWaypoint, 1f, heskerCurves.EaseOut));
         yield return Wait.Seconds(0.2f);
 
-        if (underwaterOverlay is not null)
-        {
-            // The overlay rises from below the view until it covers it.
-            Vector2 view = camera.Position2D;
-            underwaterOverlay.Position2D = view - new Vector2(0f, UnderwaterOverlayDrop);
-            underwaterOverlay.Enable();
-            underwaterOverlay.StartRoutine(underwaterOverlay.MoveTo(view, 0.4f));
-        }
-        if (sfxRoomSource is not null)
-        {
-            sfxRoomSource.Clip = sfxLargeSplash;
-            sfxRoomSource.Play();
-        }
+        // The overlay rises from below the view until it covers it.
+        Vector2 view = camera.Position2D;
+        underwaterOverlay.Position2D = view - new Vector2(0f, UnderwaterOverlayDrop);
+        underwaterOverlay.Enable();
+        underwaterOverlay.StartRoutine(underwaterOverlay.MoveTo(view, 0.4f));
+        sfxRoomSource.Clip = sfxLargeSplash;
+        sfxRoomSource.Play();
         StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
         if (kraken.AudioSource is not null) while (kraken.IsPlayingAudio) yield return null;

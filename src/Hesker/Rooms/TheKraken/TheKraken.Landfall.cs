@@ -100,7 +100,7 @@ public partial class TheKraken
         cam.StopShaking();
         kraken.StartRoutine(kraken.OpenEyes());
         StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
-        if (depthGradient is not null) depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
+        depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         yield return ExitNarrative();
         kraken.StartRoutine(kraken.RaiseTentacle(false));
         yield return Wait.Seconds(0.5333f);
@@ -163,12 +163,9 @@ public partial class TheKraken
     /// <summary>The colour fades off the risen kraken seen from below; it raises an arm, the view pans up to the battle and its eyes open.</summary>
     private IEnumerator RevealTheKraken(HeskerCamera cam, HeskerMask mask)
     {
-        if (seaWater is not null)
-        {
-            seaWater.Hide();
-            seaWater.SetToNormalState();
-        }
-        depthGradient?.Disable();
+        seaWater.Hide();
+        seaWater.SetToNormalState();
+        depthGradient.Disable();
         mask.SetToMin();
         kraken.SetToRisen();
 
@@ -183,12 +180,9 @@ public partial class TheKraken
         mask.SetToMax();
         mask.Show();
         mask.StartRoutine(mask.FadeIn(mask.DefaultFadeTime));
-        if (seaWater is not null)
-        {
-            seaWater.Alpha = 0f;
-            seaWater.Show();
-            seaWater.StartRoutine(seaWater.FadeIn(seaWater.DefaultFadeTime));
-        }
+        seaWater.Alpha = 0f;
+        seaWater.Show();
+        seaWater.StartRoutine(seaWater.FadeIn(seaWater.DefaultFadeTime));
         if (dxOverlay is not null) dxOverlay.StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
         StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         yield return Wait.Seconds(0.2f);

@@ -26,17 +26,17 @@ public partial class TheKraken : Room
     public BattleZone leftZone = null!;
     public BattleZone rightZone = null!;
     public BattleZone farRightZone = null!;
-    public Prop? seabirds;
-    public Prop? sun;
-    public SeaWater? seaWater;
-    public Prop? depthGradient;
-    public Prop? underwaterOverlay;
+    public Prop seabirds = null!;
+    public Prop sun = null!;
+    public SeaWater seaWater = null!;
+    public Prop depthGradient = null!;
+    public Prop underwaterOverlay = null!;
     public readonly SoundSet squishyFootsteps = new(ClipNames.sfxFootstepSquish);
     public readonly SoundSet sfxSplashes = new(ClipNames.sfxKrakenSplash);
     public readonly Sound sfxWaterBoiling = new(ClipNames.sfxWaterBoiling);
     public readonly Sound sfxLargeSplash = new(ClipNames.sfxLargeSplash);
     /// <summary>The room's own sound source, for the dive's splash.</summary>
-    public AudioSource? sfxRoomSource;
+    public AudioSource sfxRoomSource = null!;
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
     public readonly Sound sfxUnderwaterAmbience = new(ClipNames.sfxUnderwaterAmbience);
     public readonly Sound mxSwimming = new(ClipNames.mxSwimming);
@@ -110,7 +110,8 @@ public partial class TheKraken : Room
     public bool Ending { get; private set; }
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(background).Need(krakenHead).Need(kraken).Need(topZone).Need(farLeftZone).Need(leftZone).Need(rightZone).Need(farRightZone);
+        parts.Need(background).Need(krakenHead).Need(kraken).Need(topZone).Need(farLeftZone).Need(leftZone).Need(rightZone).Need(farRightZone)
+            .Need(seabirds).Need(sun).Need(seaWater).Need(depthGradient).Need(underwaterOverlay).Need(sfxRoomSource);
 
     protected override void OnRoomStart()
     {
@@ -133,7 +134,7 @@ public partial class TheKraken : Room
         cameraKrakenTamedTwoWaypoint = new Vector2(cameraKrakenBattleWaypoint.X, cameraKrakenBattleWaypoint.Y + 264f);
         emptyZones = [topZone, farLeftZone, leftZone, rightZone, farRightZone];
         zonesToEvacuate = [];
-        seabirdsPassWaypoint = new Vector2(-500f, seabirds?.Y ?? 0f);
+        seabirdsPassWaypoint = new Vector2(-500f, seabirds.Y);
         kraken.HideFace();
     }
 
@@ -166,13 +167,13 @@ public partial class TheKraken : Room
 
     public override IEnumerator EnterNarrative()
     {
-        if (seaWater is not null) StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
+        StartRoutine(seaWater.TransitionToDXState(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        if (seaWater is not null) StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
+        StartRoutine(seaWater.TransitionToNormalState(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 
@@ -204,7 +205,7 @@ public partial class TheKraken : Room
         kraken.SetEyesOpen();
         heskerMen.SetPositions(heskerDodgeLeftWaypoints, false, false);
         heskerMen.SetFootsteps(squishyFootsteps);
-        depthGradient?.Disable();
+        depthGradient.Disable();
         PlayBattleMusic();
         StartRoutine(Scene_EnterBattle());
     }

@@ -30,9 +30,9 @@ public class Maelstrom : Prop
     public HeskerObject[] fgLines_02 = [];
     public HeskerObject[] bgLines = [];
     public HeskerObject[] bgLines_02 = [];
-    public Prop? innerMaskLeft;
-    public Prop? innerMaskRight;
-    public Prop? innerMaskBridge;
+    public Prop innerMaskLeft = null!;
+    public Prop innerMaskRight = null!;
+    public Prop innerMaskBridge = null!;
     /// <summary>The dark cone behind the bands: it fades as the whirlpool closes and spreads as it widens.</summary>
     public HeskerObject? funnel;
     public Prop leftHalf = null!;
@@ -126,7 +126,6 @@ public class Maelstrom : Prop
 
     private void StartSway()
     {
-        if (innerMaskLeft is null) return;
         if (leftInnerMaskNeutralPosition == Vector2.Zero) leftInnerMaskNeutralPosition = innerMaskLeft.LocalPosition2D;
         ieSway = StartRoutine(InnerMaskAnimation());
     }
@@ -235,7 +234,6 @@ public class Maelstrom : Prop
             curvesLeft[i].LocalX = bandNeutralX[i] - pushed / 2f;
             curvesRight[i].LocalX = -bandNeutralX[i] + pushed / 2f;
         }
-        if (innerMaskLeft is null || innerMaskRight is null) return;
         // a throat half is drawn about its middle, its flat side ThroatReach from it
         float throat = MathF.Max(0f, 1f - pushed / ThroatReach);
         innerMaskLeft.LocalXScale = throat;
@@ -260,7 +258,6 @@ public class Maelstrom : Prop
             }
             else bridge.Hide();
         }
-        if (innerMaskBridge is null || innerMaskLeft is null || innerMaskRight is null) return;
         float from = leftHalf.X + innerMaskLeft.LocalX + ThroatReach, to = rightHalf.X + innerMaskRight.LocalX - ThroatReach;
         if (to - from > 0.5f)
         {
@@ -301,7 +298,6 @@ public class Maelstrom : Prop
 
     public IEnumerator InnerMaskAnimation()
     {
-        if (innerMaskLeft is null) yield break;
         float s = -SwayShift;
         float target = leftInnerMaskNeutralPosition.X + s;
         while (true)

@@ -331,8 +331,8 @@ public partial class TheMaelstrom
             yield return null;
         }
         Vector2 up = new(0f, 2155f);
-        if (leftBubblesGroup is not null) StartRoutine(leftBubblesGroup.MoveToLocal(up, 3f, heskerCurves.EaseIn));
-        if (rightBubblesGroup is not null) yield return rightBubblesGroup.MoveToLocal(up, 3f, heskerCurves.EaseIn);
+        StartRoutine(leftBubblesGroup.MoveToLocal(up, 3f, heskerCurves.EaseIn));
+        yield return rightBubblesGroup.MoveToLocal(up, 3f, heskerCurves.EaseIn);
     }
 
     public IEnumerator BarrelRise(Prop barrel, Vector2 riseStartWaypoint, Vector2 riseEndWaypoint)

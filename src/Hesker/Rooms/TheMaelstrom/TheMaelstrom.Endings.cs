@@ -73,17 +73,17 @@ public partial class TheMaelstrom
         mxMan.Play(mxMaelstromExpand, false);
         EndIntroMusic();
 
-        underwaterOverlayFG?.Enable();
-        underwaterOverlayBG?.Enable();
+        underwaterOverlayFG.Enable();
+        underwaterOverlayBG.Enable();
         if (audio is not null)
         {
             Volume = 1f;
             PlayAudioClip(sfxBarrelsSinking, false);
         }
-        if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
+        StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
         StartRoutine(mxMan.FadeOut(sfxMaelstromBelow, 2f, true, true));
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
-        if (underwaterOverlayBG is not null) yield return underwaterOverlayBG.FadeIn(2f);
+        yield return underwaterOverlayBG.FadeIn(2f);
 
         StopBarrelMovement();
         maelstrom.Disable();

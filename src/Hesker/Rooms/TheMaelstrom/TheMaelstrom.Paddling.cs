@@ -24,8 +24,8 @@ public partial class TheMaelstrom : IPaddlingCrew
     bool IPaddlingCrew.MayStartPaddling(PaddleByLooking p) => NoManStroking;
 
     private bool NoManStroking =>
-        !(raroduZuroz?.GetAnimatorBool(StrokeBool) ?? false) && !(braveZuroz?.GetAnimatorBool(StrokeBool) ?? false)
-        && !(hastyZuroz?.GetAnimatorBool(StrokeBool) ?? false);
+        !raroduZuroz.GetAnimatorBool(StrokeBool) && !braveZuroz.GetAnimatorBool(StrokeBool)
+        && !hastyZuroz.GetAnimatorBool(StrokeBool);
 
     /// <summary>Hasty, then the steady one turning right, then Brave: each takes up his stroke.</summary>
     IEnumerator IPaddlingCrew.StartStrokes(PaddleByLooking p)
@@ -61,24 +61,24 @@ public partial class TheMaelstrom : IPaddlingCrew
     /// <summary>The background and the clouds drift left.</summary>
     void IPaddlingCrew.ScrollHorizon(float dt)
     {
-        if (background is not null) background.X -= BackgroundSpeed * dt;
-        if (clouds is not null) clouds.X -= CloudsSpeed * dt;
+        background.X -= BackgroundSpeed * dt;
+        clouds.X -= CloudsSpeed * dt;
     }
 
-    private void TurnMan(Actor? man, Actor? fake, Actor.Facing side, bool stroke)
+    private void TurnMan(Actor man, Actor? fake, Actor.Facing side, bool stroke)
     {
         Face(man, fake, side);
         if (side == Actor.Facing.Left) Stroke(man, false);
         else if (stroke) Stroke(man, true);
     }
 
-    private static void Face(Actor? man, Actor? fake, Actor.Facing side)
+    private static void Face(Actor man, Actor? fake, Actor.Facing side)
     {
-        man?.FaceDirection(side);
+        man.FaceDirection(side);
         if (fake is not null && fake.FacingDirection != side) fake.Flip();
     }
 
     private float Pause() => Paddle.Pause();
 
-    private static void Stroke(Actor? man, bool on) => man?.SetAnimatorBool(StrokeBool, on, false);
+    private static void Stroke(Actor man, bool on) => man.SetAnimatorBool(StrokeBool, on, false);
 }

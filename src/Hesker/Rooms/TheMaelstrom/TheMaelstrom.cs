@@ -31,7 +31,7 @@ public partial class TheMaelstrom : Room
 
     public string[] silhouetteKeys = [];
     public string[] silhouetteValues = [];
-    public SeaWater? water;
+    public SeaWater water = null!;
     public HeskerObject fakeHeskerMen = null!;
     public Actor[] fakeBrothersZuroz = [];
     public Color sunsetSkyColor = Color.White;
@@ -42,29 +42,29 @@ public partial class TheMaelstrom : Room
     public Prop maelstromTopView = null!;
 
     /// <summary>A plain wash behind the narrative's sun and the top view, over the dusk scene.</summary>
-    public Prop? narrativeBackdrop;
+    public Prop narrativeBackdrop = null!;
 
     /// <summary>The narrative's sea with the barrels far off, shown with its sun.</summary>
-    public Prop? narrativeSea;
+    public Prop narrativeSea = null!;
 
     /// <summary>The narrative's whirlpool from the side, shown as the top view goes, until the whirlpool itself shows.</summary>
-    public Prop? narrativeWhirlpool;
+    public Prop narrativeWhirlpool = null!;
     public Color maelstromBGColor = Color.White;
     public Maelstrom maelstrom = null!;
-    public Prop? leftBubblesGroup;
+    public Prop leftBubblesGroup = null!;
     public Prop[] leftBubbles = [];
-    public Prop? rightBubblesGroup;
+    public Prop rightBubblesGroup = null!;
     public Prop[] rightBubbles = [];
     public HeskerObject barrelsGroup = null!;
     public Prop[] barrels = [];
-    public Prop? underwaterOverlayFG;
-    public Prop? underwaterOverlayBG;
+    public Prop underwaterOverlayFG = null!;
+    public Prop underwaterOverlayBG = null!;
     public Color defaultBarrelColor = Color.White;
     public Color lightBarrelColor = Color.White;
-    public SceneObject? daySkyObjects;
-    public Prop? sky;
-    public Prop? clouds;
-    public Prop? background;
+    public SceneObject daySkyObjects = null!;
+    public Prop sky = null!;
+    public Prop clouds = null!;
+    public Prop background = null!;
     public readonly Sound sfxWind = new(ClipNames.sfxWind);
     public readonly Sound sfxMaelstromAbove = new(ClipNames.sfxMaelstromAbove);
     public readonly Sound sfxMaelstromBelow = new(ClipNames.sfxMaelstromBelow);
@@ -82,7 +82,8 @@ public partial class TheMaelstrom : Room
     public readonly Sound mxNight = new(ClipNames.mxNight);
     public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
-    public Actor? raroduZuroz, braveZuroz, hastyZuroz;
+    public Actor raroduZuroz = null!, braveZuroz = null!, hastyZuroz = null!;
+    // Set by the intro; a room entered past it keeps no doubles in step.
     public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
 
     private bool bubblesRising;
@@ -132,7 +133,10 @@ public partial class TheMaelstrom : Room
     public bool InControl { get; private set; }
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(maelstrom).Need(barrels).Need(barrelsGroup).Need(sun).Need(narrativeSun).Need(maelstromTopView).Need(fakeHeskerMen);
+        parts.Need(maelstrom).Need(barrels).Need(barrelsGroup).Need(sun).Need(narrativeSun).Need(maelstromTopView).Need(fakeHeskerMen)
+            .Need(water).Need(narrativeBackdrop).Need(narrativeSea).Need(narrativeWhirlpool).Need(leftBubblesGroup).Need(rightBubblesGroup)
+            .Need(underwaterOverlayFG).Need(underwaterOverlayBG).Need(daySkyObjects).Need(sky).Need(clouds).Need(background)
+            .Need(maelstrom?.innerMaskLeft).Need(maelstrom?.innerMaskRight).Need(maelstrom?.innerMaskBridge);
 
     // ----- start and entry -----
 
@@ -171,13 +175,13 @@ public partial class TheMaelstrom : Room
 
     public override IEnumerator EnterNarrative()
     {
-        if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.FadeIn(defaultFadeTime));
+        StartRoutine(narrativeBackdrop.FadeIn(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
-        if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.FadeOut(defaultFadeTime));
+        StartRoutine(narrativeBackdrop.FadeOut(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 
@@ -196,13 +200,13 @@ public partial class TheMaelstrom : Room
         ResolutionUpdate();
         camera.UpdateEvents.Add(ResolutionUpdate);
         camera.Position2D = Vector2.Zero;
-        daySkyObjects?.SetActive(false);
-        background?.Disable();
-        water?.Disable();
+        daySkyObjects.SetActive(false);
+        background.Disable();
+        water.Disable();
         heskerMask.Hide();
         heskerMen.Hide();
         maelstrom.Enable();
-        sky?.SetColor(maelstromBGColor);
+        sky.SetColor(maelstromBGColor);
         StartBubbles();
         StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, defaultFadeTime, true));
         mxMan.Play(sfxMaelstromContracted, 0f, true, true);
@@ -226,9 +230,9 @@ public partial class TheMaelstrom : Room
         SyncDouble(hastyZuroz, fakeHastyZuroz);
     }
 
-    private void SyncDouble(Actor? man, Actor? fake)
+    private void SyncDouble(Actor man, Actor? fake)
     {
-        if (man is null || fake is null) return;
+        if (fake is null) return;
         man.UpdateAnimator();
         if (man.SVGFile is { } picture && fake.GetComponent<VectorRenderer>() is { } renderer) renderer.Picture = GetMatchingSilhouette(picture);
         fake.Position = man.Position;
@@ -272,8 +276,8 @@ public partial class TheMaelstrom : Room
     {
         if (stateMan.PreviousRoom != RoomNames.TheDraug)
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.4f, defaultFadeTime, true));
-        daySkyObjects?.SetActive(true);
-        water?.SetToDXState();
+        daySkyObjects.SetActive(true);
+        water.SetToDXState();
         narrativeSun.Alpha = 0f;
         barrelsGroup.Disable();
         maelstrom.Disable();
@@ -305,7 +309,7 @@ public partial class TheMaelstrom : Room
     private IEnumerator PaddleIntoTheSunset()
     {
         StartRoutine(mxMan.FadeIn(mxMischievousCurrent, mxMan.DefaultVolume, 1.75f, true));
-        if (water is not null) StartRoutine(water.TransitionToNormalState(defaultFadeTime));
+        StartRoutine(water.TransitionToNormalState(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
 
         StartRoutine(Paddle.PlayerLook(startHorizon: true));
@@ -320,7 +324,7 @@ public partial class TheMaelstrom : Room
     {
         Curve easeInOut = heskerCurves.EaseInOut;
         StartRoutine(sun.MoveTo(new Vector2(sun.X, SunsetY), SunsetSeconds, easeInOut));
-        if (sky is not null) StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, easeInOut));
+        StartRoutine(sky.TransitionToColor(sunsetSkyColor, SunsetSeconds, easeInOut));
         foreach (Actor fake in fakeBrothersZuroz)
         {
             fake.Show();
@@ -344,10 +348,10 @@ public partial class TheMaelstrom : Room
     /// <summary>The dusk gives way to the narrative's sun rising over its sea while the intro's lines are said.</summary>
     private IEnumerator TheNarrative()
     {
-        if (water is not null) StartRoutine(water.FadeOut(defaultFadeTime, true));
+        StartRoutine(water.FadeOut(defaultFadeTime, true));
         StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
         StartRoutine(narrativeSun.FadeIn(defaultFadeTime));
-        if (narrativeSea is not null) StartRoutine(narrativeSea.FadeIn(defaultFadeTime));
+        StartRoutine(narrativeSea.FadeIn(defaultFadeTime));
         if (dxOverlay is not null) dxOverlay.Z = 50f;
         yield return EnterNarrative();
 
@@ -355,10 +359,10 @@ public partial class TheMaelstrom : Room
         heskerMen.SetAnimatorBool("Walk", false, false);
         heskerMen.Hide();
         fakeHeskerMen.Disable();
-        water?.Disable();
+        water.Disable();
         dxMan.SetColor(maskColor);
         Paddle.StopHorizon();
-        background?.Disable();
+        background.Disable();
         const float sunRise = 8f;
         StartRoutine(narrativeSun.MoveTo(new Vector2(0f, SunsetY), sunRise, heskerCurves.EaseIn));
         StartRoutine(FadeInSound(sfxWind, sunRise, true));
@@ -378,15 +382,15 @@ public partial class TheMaelstrom : Room
         StartRoutine(mxMan.FadeIn(sfxMaelstromAbove, maelstromSoundVolume, RevealSeconds, true));
         if (audio is not null) StartRoutine(FadeOutSound(RevealSeconds, false));
         StartRoutine(narrativeSun.FadeOut(RevealSeconds));
-        if (narrativeSea is not null) StartRoutine(narrativeSea.FadeOut(RevealSeconds));
+        StartRoutine(narrativeSea.FadeOut(RevealSeconds));
         StartRoutine(maelstromTopView.FadeIn(RevealSeconds));
-        if (narrativeBackdrop is not null) StartRoutine(narrativeBackdrop.TransitionToColor(maelstromTopBGColor, RevealSeconds));
+        StartRoutine(narrativeBackdrop.TransitionToColor(maelstromTopBGColor, RevealSeconds));
         if (dxOverlay is not null) yield return dxOverlay.TransitionToColor(maelstromTopBGColor, RevealSeconds);
 
         dxMan.SetColor(Color.White);
         StartRoutine(SpeedUpTopView(5f));
         if (!ExpandWasLast && !CollapseWasLast) yield return Say(Lines.MAIN_0007);
-        if (narrativeWhirlpool is not null) StartRoutine(narrativeWhirlpool.FadeIn(defaultFadeTime));
+        StartRoutine(narrativeWhirlpool.FadeIn(defaultFadeTime));
         yield return maelstromTopView.FadeOut(defaultFadeTime);
         yield return Say(LastIntroLine(), true);
     }
@@ -396,16 +400,16 @@ public partial class TheMaelstrom : Room
     {
         ResolutionUpdate();
         camera.UpdateEvents.Add(ResolutionUpdate);
-        daySkyObjects?.SetActive(false);
+        daySkyObjects.SetActive(false);
         maelstrom.Enable();
-        sky?.SetColor(maelstromBGColor);
+        sky.SetColor(maelstromBGColor);
         StartBubbles();
         StartRoutine(mxMan.FadeOut(sfxOpenSeaNightBarrelAmbience, defaultFadeTime, true, true));
         StartRoutine(mxMan.FadeOut(sfxMaelstromAbove, defaultFadeTime, true, true));
         StartRoutine(mxMan.FadeIn(sfxMaelstromBelow, maelstromSoundVolume, 2f * defaultFadeTime, true));
         mxMan.Play(sfxMaelstromContracted, 0f, true, true);
         StartRoutine(MaelstromControl());
-        if (narrativeWhirlpool is not null) StartRoutine(narrativeWhirlpool.FadeOut(defaultFadeTime));
+        StartRoutine(narrativeWhirlpool.FadeOut(defaultFadeTime));
         yield return ExitNarrative();
     }
 

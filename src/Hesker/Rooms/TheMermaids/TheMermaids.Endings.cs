@@ -45,7 +45,6 @@ public partial class TheMermaids
     /// <summary>The far bolt shows only in the flash's bright look, at a fresh place over the sea each time.</summary>
     private void ShowBolt(bool show)
     {
-        if (bolt is null) return;
         if (!show)
         {
             bolt.Hide();
@@ -69,7 +68,7 @@ public partial class TheMermaids
             water.WaterColor = stormyWaterColor;
             water.SetWaveColor(stormySkyColor);
             stormClouds.SetColor(stormySkyColor);
-            fog?.SetActive(true);
+            fog.SetActive(true);
             camera.SetColor(lightningSkyWaterColor);
             storm.RainGradient.Alpha = 0f;
             return;
@@ -107,7 +106,7 @@ public partial class TheMermaids
         water.Water?.SetColor(lightningTwoWaterColor, true);
         water.SetWaveColor(Color.White);
         stormClouds.SetColor(lightningTwoCloudsColor);
-        fog?.SetActive(false);
+        fog.SetActive(false);
         camera.SetColor(lightningTwoSkyColor);
     }
 
@@ -246,8 +245,8 @@ public partial class TheMermaids
         yield return EnterDiveNarrative();
         yield return TheWomenCall(replay);
 
-        Actor? hasty = hastyZuroz;
-        if (hasty is not null) yield return HastyLeaps(hasty);
+        Actor hasty = hastyZuroz;
+        yield return HastyLeaps(hasty);
 
         MermaidsDiveAndTheShieldSinks();
         while (hasty is { IsMoving: true }) yield return null;
@@ -287,7 +286,7 @@ public partial class TheMermaids
         StartRoutine(storm.RainGradient.FadeOut(defaultFadeTime));
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
-        if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
+        StartRoutine(foreWater.FadeOut(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
@@ -382,10 +381,10 @@ public partial class TheMermaids
         hasty.SetAnimatorBool("Walk", true);
         hasty.SetAnimatorBool("InWater", true, true);
         hasty.SetColor(textColor);
-        Vector2 start = (hideHastyAboard?.Position2D ?? boat.Position2D) + LeapFromAboard;
+        Vector2 start = hideHastyAboard.Position2D + LeapFromAboard;
         heskerMen.Z = LeapZ;
         hasty.Position2D = start;
-        hideHastyAboard?.Hide();
+        hideHastyAboard.Hide();
         hasty.Show();
         hasty.SetAnimatorSpeedMultiplier(0f);
         yield return hasty.MoveTo(start + LeapTop, 0.2f, heskerCurves.EaseOut);
@@ -413,9 +412,8 @@ public partial class TheMermaids
     }
 
     /// <summary>A picture fading in over the full-screen fill, so the fill reads as the sea.</summary>
-    private void FadeInFillPicture(Prop? picture, float seconds)
+    private void FadeInFillPicture(Prop picture, float seconds)
     {
-        if (picture is null) return;
         picture.Enable();
         picture.Alpha = 0f;
         StartRoutine(picture.FadeIn(1f, seconds));
@@ -424,11 +422,8 @@ public partial class TheMermaids
     /// <summary>The view goes under the water: the overlay rises, the rain stops, the deep's music and sounds come in.</summary>
     private void GoUnderWater()
     {
-        if (underwaterOverlay is not null)
-        {
-            underwaterOverlay.Enable();
-            StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f));
-        }
+        underwaterOverlay.Enable();
+        StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f));
         if (audio is not null) PlayAudioClip(sfxLargeSplash, false);
         StartRoutine(storm.FadeOutRainLoop(0.667f));
         StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));

@@ -27,21 +27,21 @@ public partial class TheMermaids : Room
     public Shield shield = null!;
     public RainStorm storm = null!;
     public Prop stormClouds = null!;
-    public SceneObject? fog;
-    public Prop? underwaterOverlay;
+    public SceneObject fog = null!;
+    public Prop underwaterOverlay = null!;
 
     /// <summary>The pictures that fade in with the view's full-screen fill at the endings' last lines.</summary>
-    public Prop? nightSeaFill;
-    public Prop? paleWaterFill;
+    public Prop nightSeaFill = null!;
+    public Prop paleWaterFill = null!;
 
     /// <summary>The near water at the foot of the view, over the mermaids' tails; it goes with the play look's sea.</summary>
-    public Prop? foreWater;
+    public Prop foreWater = null!;
 
     /// <summary>A far bolt of lightning from the cloud base to the sea, shown in the flashes.</summary>
-    public Prop? bolt;
+    public Prop bolt = null!;
 
     /// <summary>Hasty's place among the men aboard, hidden as he himself leaps.</summary>
-    public HeskerObject? hideHastyAboard;
+    public HeskerObject hideHastyAboard = null!;
     public Color sunsetSkyColor = Color.White, stormCloudsColor = Color.White, stormySkyColor = Color.White,
         stormyWaterColor = Color.White, stormyMaskColor = Color.White;
     public Color lightningSkyWaterColor = Color.White, lightningTwoCloudsColor = Color.White, lightningTwoSkyColor = Color.White,
@@ -66,7 +66,7 @@ public partial class TheMermaids : Room
     public readonly Sound mxNight = new(ClipNames.mxNight);
     public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
-    private Actor? hastyZuroz;
+    private Actor hastyZuroz = null!;
     private bool endConditionReached;
     private bool hasPreviouslyVisitedMermaids;
     private bool mermaidRevealMusicFinished;
@@ -96,16 +96,17 @@ public partial class TheMermaids : Room
 
     public float ShieldRightX => shieldRightHalfX;
 
-    public Actor? Hasty => hastyZuroz;
+    public Actor Hasty => hastyZuroz;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(water).Need(narrativeWater).Need(depthGradient).Need(boat).Need(mermaids).Need(shield).Need(storm).Need(stormClouds);
+        parts.Need(water).Need(narrativeWater).Need(depthGradient).Need(boat).Need(mermaids).Need(shield).Need(storm).Need(stormClouds)
+            .Need(fog).Need(underwaterOverlay).Need(nightSeaFill).Need(paleWaterFill).Need(foreWater).Need(bolt).Need(hideHastyAboard);
 
     // ----- start and entry -----
 
     protected override void OnRoomStart()
     {
-        bolt?.Hide();
+        bolt.Hide();
         camera.MoveSpeed = camera.MoveSpeed * StormCameraSpeedFactor;
         boat.MoveSpeed = camera.MoveSpeed;
         // The boat's own patch of water is never drawn on this sea: its hull here ends at the waterline.
@@ -171,7 +172,7 @@ public partial class TheMermaids : Room
         StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         StartRoutine(narrativeWater.FadeIn(defaultFadeTime));
         StartRoutine(water.FadeOut(defaultFadeTime, true));
-        if (foreWater is not null) StartRoutine(foreWater.FadeOut(defaultFadeTime));
+        StartRoutine(foreWater.FadeOut(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
@@ -181,7 +182,7 @@ public partial class TheMermaids : Room
         StartRoutine(depthGradient.FadeIn(defaultFadeTime));
         StartRoutine(narrativeWater.FadeOut(defaultFadeTime, true));
         StartRoutine(water.FadeIn(defaultFadeTime));
-        if (foreWater is not null) StartRoutine(foreWater.FadeIn(defaultFadeTime));
+        StartRoutine(foreWater.FadeIn(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 

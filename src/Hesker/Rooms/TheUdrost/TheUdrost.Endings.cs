@@ -28,8 +28,8 @@ public partial class TheUdrost
         inputMan.DisableInput();
         waterfall.SetToOpen();
         StartRoutine(waterfall.FadeOut(defaultFadeTime));
-        if (largeWaterDrops is not null) StartRoutine(largeWaterDrops.FadeOut(defaultFadeTime));
-        if (smallWaterDrops is not null) StartRoutine(smallWaterDrops.FadeOut(defaultFadeTime));
+        StartRoutine(largeWaterDrops.FadeOut(defaultFadeTime));
+        StartRoutine(smallWaterDrops.FadeOut(defaultFadeTime));
         if (withRaft && raft.EnabledInHierarchy) StartRoutine(raft.FadeOut(defaultFadeTime));
         StartRoutine(heskerMask.TransitionMaskColor(introSilhouetteColor, defaultFadeTime, false));
         if (dxOverlay is not null)
@@ -100,7 +100,7 @@ public partial class TheUdrost
         Begin(Lines.FGRV_0005);
         fossegrim.PushArms(false);
         yield return WaitForCompleteLine();
-        if (hastyZuroz is not null) hastyZuroz.PlayAudioClip(sfxAwkwardCough);
+        hastyZuroz.PlayAudioClip(sfxAwkwardCough);
         yield return WaitForLine();
         StartRoutine(mxMan.FadeIn(mxGiftRevealConversation, 4f, true));
         yield return Wait.Seconds(2f);
@@ -121,10 +121,10 @@ public partial class TheUdrost
     private IEnumerator TheFallsCloseOnTheRaft()
     {
         StartRoutine(waterfall.FadeIn(defaultFadeTime));
-        if (largeWaterDrops is not null) StartRoutine(largeWaterDrops.FadeIn(defaultFadeTime));
-        if (smallWaterDrops is not null) StartRoutine(smallWaterDrops.FadeIn(defaultFadeTime));
+        StartRoutine(largeWaterDrops.FadeIn(defaultFadeTime));
+        StartRoutine(smallWaterDrops.FadeIn(defaultFadeTime));
         StartRoutine(waterfall.CloseFalls(defaultFadeTime));
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(heskerMenUdrostWaterfallRaftWaypoints[2]));
+        StartRoutine(hastyZuroz.WalkTo(heskerMenUdrostWaterfallRaftWaypoints[2]));
         raft.Enable();
         if (raft.AudioSource?.Clip is not null) raft.PlayAudio();
         StartRoutine(raft.FadeIn(defaultFadeTime));
@@ -187,8 +187,8 @@ public partial class TheUdrost
         udrostCave.Disable();
         udrost.Enable();
         udrost.SinkingMode();
-        water?.Disable();
-        narrativeWater?.Enable();
+        water.Disable();
+        narrativeWater.Enable();
         depthGradient.Show();
         depthGradient.SetColor(introSilhouetteColor, true);
         heskerMask.Hide();
@@ -221,12 +221,12 @@ public partial class TheUdrost
     private IEnumerator UnderTheWater()
     {
         mxMan.Play(mxUnderwater, true);
-        underwaterOverlayFG?.Enable();
-        underwaterOverlayBG?.Enable();
+        underwaterOverlayFG.Enable();
+        underwaterOverlayBG.Enable();
         if (audio is not null) StartRoutine(FadeOutSound(2f, false));
-        if (underwaterOverlayFG is not null) StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
+        StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
-        if (underwaterOverlayBG is not null) yield return underwaterOverlayBG.FadeIn(2f);
+        yield return underwaterOverlayBG.FadeIn(2f);
     }
 
     // ----- the raft -----
@@ -256,18 +256,18 @@ public partial class TheUdrost
     /// <summary>Hasty turns to the raft and the three hop on in turn, Brave the last.</summary>
     private IEnumerator AllAboard()
     {
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.FaceRight(true));
+        StartRoutine(hastyZuroz.FaceRight(true));
         yield return Wait.Seconds(0.667f);
 
-        if (hastyZuroz is not null) StartRoutine(HopOntoRaft(hastyZuroz, 2));
+        StartRoutine(HopOntoRaft(hastyZuroz, 2));
         yield return Wait.Seconds(Pause());
-        if (raroduZuroz is not null) StartRoutine(HopOntoRaft(raroduZuroz, 0));
+        StartRoutine(HopOntoRaft(raroduZuroz, 0));
         yield return Wait.Seconds(Pause());
-        if (braveZuroz is not null) yield return HopOntoRaft(braveZuroz, 1);
+        yield return HopOntoRaft(braveZuroz, 1);
 
         // the group's depth sorting may have handed a boarded man a depth from one still ashore
-        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
-            if (man is not null) man.LocalZ = BoardedLocalZ;
+        foreach (Actor man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+            man.LocalZ = BoardedLocalZ;
     }
 
     /// <summary>Rarodu paddles the raft out as the window slides away with the falls, into the night.</summary>
@@ -275,14 +275,11 @@ public partial class TheUdrost
     {
         udrostCave.Disable();
         fossegrim.Disable();
-        if (raroduZuroz is not null)
-        {
-            raroduZuroz.SetFootsteps(sfxRaftPaddling);
-            raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
-            raroduZuroz.SetAnimatorBool("IsPaddling_Raft", true, true);
-        }
+        raroduZuroz.SetFootsteps(sfxRaftPaddling);
+        raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
+        raroduZuroz.SetAnimatorBool("IsPaddling_Raft", true, true);
         StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(50f, -50f), 1f, heskerCurves.EaseIn));
-        if (braveZuroz is not null) StartRoutine(braveZuroz.TransitionToColor(introSilhouetteColor, 1f));
+        StartRoutine(braveZuroz.TransitionToColor(introSilhouetteColor, 1f));
         yield return Wait.Seconds(0.5f);
 
         StartRoutine(mxMan.FadeOut(mxWaterfall, 4f, true, true));
@@ -291,11 +288,8 @@ public partial class TheUdrost
         ieMoveWaterfallWithMask = StartRoutine(MoveWaterfallWithMask());
         yield return Wait.Seconds(0.5f);
 
-        if (raftNight is not null)
-        {
-            StartRoutine(NightOpensRoundTheRaft(raftNight));
-            StartRoutine(raft.TransitionToColor(raftNightTint, RaftNightFadeSeconds));
-        }
+        StartRoutine(NightOpensRoundTheRaft(raftNight));
+        StartRoutine(raft.TransitionToColor(raftNightTint, RaftNightFadeSeconds));
         yield return raft.MoveTo(RaftSailsTo, 3.5f);
 
         ieMoveWaterfallWithMask?.Stop();
@@ -311,7 +305,6 @@ public partial class TheUdrost
     {
         night.Enable();
         yield return night.FadeIn(RaftNightFadeSeconds / 2f);
-        if (raftVeil is null) yield break;
         while (heskerMask.IsMoving && !WindowAboveTheScreen()) yield return null;
         raftVeil.Enable();
         heskerMask.Hide();
@@ -339,10 +332,10 @@ public partial class TheUdrost
         if (heskerMen.LeftHeskerMan is { } leftmost) StartRoutine(leftmost.FaceLeft(true));
         yield return mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true);
 
-        raroduZuroz?.SetAnimatorBool("IsPaddling_Raft", false, false);
+        raroduZuroz.SetAnimatorBool("IsPaddling_Raft", false, false);
         BeginLoadingFor(RaftEnding);
         yield return Wait.Seconds(1f);
-        if (raroduZuroz is not null) yield return raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft");
+        yield return raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft");
         yield return Wait.Seconds(0.25f);
     }
 

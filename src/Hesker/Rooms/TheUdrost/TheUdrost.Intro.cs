@@ -61,7 +61,7 @@ public partial class TheUdrost
         raft.Disable();
         fossegrim.Disable();
         udrostCave.Disable();
-        water?.SetToDXState();
+        water.SetToDXState();
         kraken.Enable();
         udrost.Enable();
         udrost.RaisedMode();
@@ -74,12 +74,12 @@ public partial class TheUdrost
         heskerMask.Alpha = 0f;
         dxMan.SetColor(maskColor);
         heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
-        if (braveZuroz is not null) braveZuroz.Position2D = braveOnKraken;
+        braveZuroz.Position2D = braveOnKraken;
         if (!hasPreviouslyVisitedUdrost)
         {
             // the first time the men come on the kraken: the two who land later are out of sight on its back
-            raroduZuroz?.Hide();
-            hastyZuroz?.Hide();
+            raroduZuroz.Hide();
+            hastyZuroz.Hide();
         }
         heskerMen.SetColor(introSilhouetteColor);
         mxMan.Play(mxKrakenOutro, false);
@@ -97,11 +97,11 @@ public partial class TheUdrost
         {
             kraken.Hide();
             heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
-            hastyZuroz?.FaceDirection(Actor.Facing.Left, false);
+            hastyZuroz.FaceDirection(Actor.Facing.Left, false);
         }
         else
         {
-            if (braveZuroz is not null) braveZuroz.Z = braveJumpZ;
+            braveZuroz.Z = braveJumpZ;
             // the kraken has the view to itself for its farewell; the udrost comes back as it dives
             udrost.SetAway(true);
         }
@@ -164,7 +164,7 @@ public partial class TheUdrost
         yield return camera.PanAndZoomTo(cameraUdrostWaterfallWaypoint, camera.OrthographicSize * cameraCloseScale, walk);
 
         while (heskerMen.IsMoving) yield return null;
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.FaceLeft(true));
+        StartRoutine(hastyZuroz.FaceLeft(true));
         StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         StartRoutine(udrost.LowerWaterfall.FadeOut(defaultFadeTime));
         StartRoutine(waterfall.FadeIn(defaultFadeTime));
@@ -204,20 +204,14 @@ public partial class TheUdrost
         brave.SetAnimatorSpeedMultiplier(1f);
         heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
         heskerMen.Z = initialHeskerPosition.Z;
-        if (raroduZuroz is not null)
-        {
-            raroduZuroz.Show();
-            raroduZuroz.LocalZ = 2f;
-        }
-        if (hastyZuroz is not null)
-        {
-            hastyZuroz.Show();
-            hastyZuroz.LocalZ = 0f;
-        }
+        raroduZuroz.Show();
+        raroduZuroz.LocalZ = 2f;
+        hastyZuroz.Show();
+        hastyZuroz.LocalZ = 0f;
         brave.LocalZ = 1f;
-        raroduZuroz?.FaceDirection(Actor.Facing.Right, false);
+        raroduZuroz.FaceDirection(Actor.Facing.Right, false);
         brave.FaceDirection(Actor.Facing.Right, false);
-        hastyZuroz?.FaceDirection(Actor.Facing.Left, false);
+        hastyZuroz.FaceDirection(Actor.Facing.Left, false);
         kraken.OpenEyes();
         yield return Wait.Seconds(0.3f);
     }

@@ -21,20 +21,20 @@ public partial class TheUdrost : Room
     public KrakenUdrost kraken = null!;
     public Udrost udrost = null!;
     public Waterfall waterfall = null!;
-    public Prop? largeWaterDrops, smallWaterDrops;
+    public Prop largeWaterDrops = null!, smallWaterDrops = null!;
     public Fossegrim fossegrim = null!;
     public Prop raft = null!;
-    public SeaWater? water;
-    public SeaWater? narrativeWater;
+    public SeaWater water = null!;
+    public SeaWater narrativeWater = null!;
     public Prop sun = null!;
     public Prop udrostCave = null!;
-    public Prop? underwaterOverlayFG, underwaterOverlayBG;
+    public Prop underwaterOverlayFG = null!, underwaterOverlayBG = null!;
 
     /// <summary>The open sea at night, in the interface camera's world, that the raft paddles into.</summary>
-    public Prop? raftNight;
+    public Prop raftNight = null!;
 
     /// <summary>A veil of the window's colour over the raft and the night, taking the cover's place as the night opens.</summary>
-    public Prop? raftVeil;
+    public Prop raftVeil = null!;
 
     /// <summary>The raft's wood under the moon.</summary>
     public Color raftNightTint = new(0.62f, 0.66f, 0.78f);
@@ -54,7 +54,7 @@ public partial class TheUdrost : Room
     public readonly Sound mxNight = new(ClipNames.mxNight);
     public readonly Sound mxUnderwater = new(ClipNames.mxUnderwater);
 
-    public Actor? raroduZuroz, braveZuroz, hastyZuroz;
+    public Actor raroduZuroz = null!, braveZuroz = null!, hastyZuroz = null!;
     public bool hasPreviouslyVisitedUdrost;
     public float cameraCloseScale = 0.25f;
     public float waterfallMXVolume;
@@ -115,7 +115,9 @@ public partial class TheUdrost : Room
     public const float RaftScale = 0.6f;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(depthGradient).Need(kraken).Need(udrost).Need(waterfall).Need(fossegrim).Need(raft).Need(sun).Need(udrostCave);
+        parts.Need(depthGradient).Need(kraken).Need(udrost).Need(waterfall).Need(fossegrim).Need(raft).Need(sun).Need(udrostCave)
+            .Need(largeWaterDrops).Need(smallWaterDrops).Need(water).Need(narrativeWater).Need(underwaterOverlayFG).Need(underwaterOverlayBG)
+            .Need(raftNight).Need(raftVeil);
 
     // ----- start and entry -----
 
@@ -126,7 +128,7 @@ public partial class TheUdrost : Room
         waterfall.Alpha = 0f;
         fossegrim.Enable();
         raft.Alpha = 0f;
-        narrativeWater?.Disable();
+        narrativeWater.Disable();
         raroduZuroz = heskerMen.RaroduZuroz;
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
@@ -184,7 +186,7 @@ public partial class TheUdrost : Room
         sun.Disable();
         kraken.Disable();
         udrost.Disable();
-        water?.Disable();
+        water.Disable();
         depthGradient.Hide();
         waterfall.Alpha = 1f;
         fossegrim.Enable();
@@ -208,7 +210,7 @@ public partial class TheUdrost : Room
             dxOverlay.Alpha = 0f;
             dxOverlay.Z = overlayRevealZ;
         }
-        hastyZuroz?.FaceDirection(Actor.Facing.Left, false);
+        hastyZuroz.FaceDirection(Actor.Facing.Left, false);
         heskerMen.SetColor(maskColor);
         camera.Position2D = cameraUdrostWaterfallWaypoint;
         camera.OrthographicSize *= cameraCloseScale;

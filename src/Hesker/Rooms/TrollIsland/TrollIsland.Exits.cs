@@ -36,7 +36,7 @@ public partial class TrollIsland
         inScene = true;
         inputMan.DisableInput();
         bool replay = PathSeen(StoryKeys.Path.TossedByTroll);
-        boundLeft?.SetActive(false);
+        boundLeft.SetActive(false);
         SetZ(troll, 50f);
         Actor[] byX = [.. heskerMen.BrothersZuroz.OrderBy(static m => m.X)];
         Actor? middle = byX.Length > 1 ? byX[1] : null, rightmost = byX.Length > 2 ? byX[2] : null;
@@ -65,7 +65,7 @@ public partial class TrollIsland
         StartRoutine(boat.RaiseSails());
         yield return Wait.Seconds(ThePause(0.5f));
 
-        hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
+        hastyZuroz.FaceDirection(Actor.Facing.Left, true);
         while (!boat.SailsRaised) yield return null;
         troll.Startled();
         middle?.FaceDirection(Actor.Facing.Left, true);
@@ -145,11 +145,8 @@ public partial class TrollIsland
 
         Play(mxTreeToss, loop: false);
         yield return Wait.Seconds(1.2f);
-        if (treeTossGroup is not null)
-        {
-            treeTossGroup.Enable();
-            yield return treeTossGroup.CoPlayAnimation();
-        }
+        treeTossGroup.Enable();
+        yield return treeTossGroup.CoPlayAnimation();
     }
 
     /// <summary>The toss is told (its path and the visit count), then white, the last line and the open sea's air.</summary>
@@ -161,7 +158,7 @@ public partial class TrollIsland
         whiteOverlay.Position2D = camera.Position2D;
         whiteOverlay.Enable();
         yield return whiteOverlay.FadeIn(1f);
-        treeTossGroup?.Disable();
+        treeTossGroup.Disable();
         yield return mxMan.WaitForClipToFinish(mxTreeToss);
         yield return Wait.Seconds(1.5f);
         if (!replay)
@@ -183,7 +180,7 @@ public partial class TrollIsland
     private IEnumerator FlightOverTheSea()
     {
         camera.Position2D = CamFlightOverTheSea;
-        treeTossGroup?.PlayAnimation(FarFlightClip);
+        treeTossGroup.PlayAnimation(FarFlightClip);
         heskerMask.Hide();
         yield return heskerMask.FadeOutFullScreenColor(1f);
         while (mxMan.GetRemainingTime(mxTreeToss) > 1f) yield return null;
@@ -205,12 +202,12 @@ public partial class TrollIsland
         yield return Say(Lines.TRTT_0003);
         troll.NormalEye();
         yield return Say(Lines.TRTT_0004);
-        hastyZuroz?.Flip();
+        hastyZuroz.Flip();
         Begin(Lines.TRTT_0005);
         yield return WaitForPause();
         troll.HappyDance();
         yield return Wait.Seconds(0.1333f);
-        hastyZuroz?.Flip();
+        hastyZuroz.Flip();
         yield return WaitForLine();
         Begin(Lines.TRTT_0006);
         yield return WaitForPause();
@@ -227,11 +224,11 @@ public partial class TrollIsland
         yield return WaitForPause();
         troll.SetStanding();
         Play(mxHappy);
-        hastyZuroz?.Flip();
+        hastyZuroz.Flip();
         yield return WaitForLine();
         yield return Say(Lines.TRTT_0009);
         Begin(Lines.TRTT_0010);
-        hastyZuroz?.Flip();
+        hastyZuroz.Flip();
         yield return WaitForPause();
         troll.HappyDance();
         menOnTree.Enable();
@@ -325,17 +322,17 @@ public partial class TrollIsland
         yield return Say(replay ? Lines.TRBR_0001 : Lines.TRBE_0001);
         yield return replay ? BiggerTreeTalkReplay() : BiggerTreeTalk();
 
-        boundLeft?.SetActive(false);
-        hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
+        boundLeft.SetActive(false);
+        hastyZuroz.FaceDirection(Actor.Facing.Left, true);
         yield return Say(replay ? Lines.TRBR_0005 : Lines.TRBE_0005, lastLine: true);
 
-        if (hastyZuroz is not null) StartRoutine(hastyZuroz.WalkTo(Shifted(hastyZuroz, -100f)));
+        StartRoutine(hastyZuroz.WalkTo(Shifted(hastyZuroz, -100f)));
         StartRoutine(camera.PanTo(CamChoiceWaypoint, defaultFadeTime));
         if (BeachTalkLook(false) is { } overlayOut) yield return overlayOut;
 
-        if (braveZuroz is not null) StartRoutine(braveZuroz.WalkTo(Shifted(braveZuroz, -100f)));
+        StartRoutine(braveZuroz.WalkTo(Shifted(braveZuroz, -100f)));
         yield return Wait.Seconds(ThePause());
-        if (raroduZuroz is not null) yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
+        yield return raroduZuroz.WalkTo(Shifted(raroduZuroz, -100f));
         yield return Wait.Seconds(0.2f);
         yield return BoardBoat();
         yield return Wait.Seconds(0.3f);
@@ -411,7 +408,7 @@ public partial class TrollIsland
         StartRoutine(camera.PanTo(new Vector2(BoatEscapeX, camera.Y), boat.RemainingTime));
         while (boat.LeftBound.X < troll.X) yield return null;
         troll.Slump();
-        clouds?.SetActive(false);
+        clouds.SetActive(false);
         boat.ForceWaveAnimation();
         FadeOutMusic(sfxTrollIslandAmbience, 1f, true, true);
         FadeInMusic(sfxOpenSeaAmbience, 0.3f, 1f);

@@ -149,7 +149,7 @@ public partial class TrollIsland
         SeaLook(on);
         Fade(beachOutlineLong, on);
         StartRoutine(on ? heskerMask.FadeOut(defaultFadeTime) : heskerMask.FadeIn(defaultFadeTime));
-        return Fade(dxOverlay, on);
+        return dxOverlay is null ? null : Fade(dxOverlay, on);
     }
 
     /// <summary>Hasty looks from the boat to the tree and back until a tap starts a scene or the menu opens.</summary>
@@ -158,10 +158,10 @@ public partial class TrollIsland
         EnableInput();
         while (inputMan.InputActive)
         {
-            hastyZuroz?.FaceDirection(Actor.Facing.Left, true);
+            hastyZuroz.FaceDirection(Actor.Facing.Left, true);
             yield return Wait.Seconds(ThePause(4.5f));
             if (!inputMan.InputActive) yield break;
-            hastyZuroz?.FaceDirection(Actor.Facing.Right, true);
+            hastyZuroz.FaceDirection(Actor.Facing.Right, true);
             yield return Wait.Seconds(ThePause(4.5f));
         }
     }
@@ -234,18 +234,15 @@ public partial class TrollIsland
     private IEnumerator BoatLooksSound()
     {
         Begin(Lines.TRBC_0001, lastLine: true);
-        if (hastyZuroz is not null)
+        Actor left = heskerMen.LeftHeskerMan, middle = heskerMen.CenterHeskerMan;
+        if (left == hastyZuroz) hastyZuroz.FaceDirection(Actor.Facing.Right, true);
+        yield return WaitForPause();
+        if (middle == hastyZuroz) left.FaceDirection(Actor.Facing.Right, true);
+        else if (heskerMen.RightHeskerMan == hastyZuroz)
         {
-            Actor left = heskerMen.LeftHeskerMan, middle = heskerMen.CenterHeskerMan;
-            if (left == hastyZuroz) hastyZuroz.FaceDirection(Actor.Facing.Right, true);
-            yield return WaitForPause();
-            if (middle == hastyZuroz) left.FaceDirection(Actor.Facing.Right, true);
-            else if (heskerMen.RightHeskerMan == hastyZuroz)
-            {
-                middle.FaceDirection(Actor.Facing.Right, true);
-                yield return Wait.Seconds(ThePause());
-                left.FaceDirection(Actor.Facing.Right, true);
-            }
+            middle.FaceDirection(Actor.Facing.Right, true);
+            yield return Wait.Seconds(ThePause());
+            left.FaceDirection(Actor.Facing.Right, true);
         }
         yield return WaitForLine();
     }

@@ -76,16 +76,16 @@ public partial class TrollIsland
         {
             if (audio is not null && CurrAudioClip is { } own) StartRoutine(mxMan.FadeIn(own, DefaultVolume, 3f, true));
         }
-        else if (openSeaAmbience is not null)
+        else
         {
             StartRoutine(openSeaAmbience.FadeInSound(3f));
         }
-        if (whaleMawTop is not null) StartRoutine(whaleMawTop.RotateTo(MawTopOpenAngle, 6f));
+        StartRoutine(whaleMawTop.RotateTo(MawTopOpenAngle, 6f));
         yield return Wait.Seconds(3f);
 
         dxMan.Reset();
         yield return boat.MoveTo(new Vector2(0f, BoatIntroWaypoint.Y), 3f);
-        if (maskWhaleMaw is not null) StartRoutine(maskWhaleMaw.MoveTo(MawOpenPoint, 4f));
+        StartRoutine(maskWhaleMaw.MoveTo(MawOpenPoint, 4f));
         yield return Wait.Seconds(1f);
     }
 
@@ -100,8 +100,8 @@ public partial class TrollIsland
     /// <summary>The maw goes white; the lines stay white on the window's colour until the view opens on the island.</summary>
     private IEnumerator LandfallLines()
     {
-        if (maskWhaleMaw is not null) yield return maskWhaleMaw.TransitionToColor(Color.White, 3f);
-        maskWhaleMaw?.Disable();
+        yield return maskWhaleMaw.TransitionToColor(Color.White, 3f);
+        maskWhaleMaw.Disable();
         heskerMask.maskSprite?.Show();
         if (hasPreviouslyVisitedTroll)
         {
@@ -120,7 +120,7 @@ public partial class TrollIsland
         yield return boat.WaitForMoveToFinish();
         boat.CancelMove();
         yield return null;
-        openSeaAmbience?.Disable();
+        openSeaAmbience.Disable();
         boat.SceneObject.SetLayerRecursively(0);
         boat.Transform.Position = new Vector3(boatLandfallWaypoint, originalBoatZ);
         if (boat.Water is { } water) water.Alpha = 0f;
@@ -134,7 +134,7 @@ public partial class TrollIsland
     {
         const float seconds = 9f;
         StartRoutine(mxMan.FadeIn(mxIslandExploration, 0.1f, true));
-        if (openSeaAmbience is not null) StartRoutine(openSeaAmbience.FadeOutSound(seconds, false));
+        StartRoutine(openSeaAmbience.FadeOutSound(seconds, false));
         FadeInMusic(sfxTrollIslandAmbience, 0.75f, seconds);
         StartRoutine(boat.FadeInDetails(seconds));
         if (boat.Water is { } patch) StartRoutine(patch.TransitionToColor(boat.DefaultWaterColor, seconds));
@@ -158,10 +158,10 @@ public partial class TrollIsland
         bool replay = hasPreviouslyVisitedTroll;
         yield return GroundRumbles(replay);
 
-        Color midgroundColor = islandMidground?.RendererColor ?? Color.White;
-        float walkSpeed = raroduZuroz?.MoveSpeed ?? moveSpeed;
+        Color midgroundColor = islandMidground.RendererColor;
+        float walkSpeed = raroduZuroz.MoveSpeed;
         yield return TrollStandsUp(replay, walkSpeed);
-        if (islandMidground is not null) islandMidground.Alpha = 0f;
+        islandMidground.Alpha = 0f;
         FadeOutMusic(mxTrollReveal, 2f, true, true);
         yield return replay ? AwakeningTalkReplay() : AwakeningTalk();
         yield return MenStepAside(walkSpeed);
@@ -170,11 +170,8 @@ public partial class TrollIsland
 
         if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
         SetFlag(Keys.AwakenedTroll);
-        if (braveZuroz is not null)
-        {
-            braveZuroz.ForwardAnimation();
-            braveZuroz.MoveSpeed = walkSpeed;
-        }
+        braveZuroz.ForwardAnimation();
+        braveZuroz.MoveSpeed = walkSpeed;
         heskerMen.WalkOnPath = true;
         heskerMask.controllingHeskerMen = true;
         if (audio is not null) ResetVolume();
@@ -216,7 +213,7 @@ public partial class TrollIsland
     /// <summary>The hill stands up as the troll, the island pales into the talk's look and the men back off; then they come round to him.</summary>
     private IEnumerator TrollStandsUp(bool replay, float walkSpeed)
     {
-        trollPreReveal?.SetActive(false);
+        trollPreReveal.SetActive(false);
         troll.Enable();
         troll.Show();
         troll.StandUp();
@@ -226,15 +223,15 @@ public partial class TrollIsland
         // The beach stays under the men and the troll as the pale shape the other talks show.
         Fade(beachOutlineLong, true);
         Fade(islandForeground, false);
-        if (islandMidground is not null) StartRoutine(islandMidground.TransitionToColor(Color.White, defaultFadeTime));
+        StartRoutine(islandMidground.TransitionToColor(Color.White, defaultFadeTime));
         foreach (Prop mask in trollMasks) StartRoutine(mask.TransitionToColor(Color.White, defaultFadeTime));
         StartRoutine(EnterNarrative());
         BackAway(walkSpeed * 0.75f);
-        Walk(raroduZuroz, Shifted(raroduZuroz!, 64f));
+        Walk(raroduZuroz, Shifted(raroduZuroz, 64f));
         yield return Wait.Seconds(ThePause());
-        Walk(hastyZuroz, Shifted(hastyZuroz!, 64f, 30f));
+        Walk(hastyZuroz, Shifted(hastyZuroz, 64f, 30f));
         yield return Wait.Seconds(1.5f);
-        Walk(braveZuroz, Shifted(braveZuroz!, 30f));
+        Walk(braveZuroz, Shifted(braveZuroz, 30f));
         if (audio is not null) StartRoutine(FadeOutSound(2.5f, true));
         yield return troll.WaitForNextAnimatorState(Troll.StandState);
         yield return MenComeRoundToTheTroll(replay);
@@ -251,9 +248,9 @@ public partial class TrollIsland
         }
         else
         {
-            Walk(raroduZuroz, Shifted(raroduZuroz!, 32f));
+            Walk(raroduZuroz, Shifted(raroduZuroz, 32f));
             yield return Wait.Seconds(ThePause());
-            Walk(hastyZuroz, Shifted(hastyZuroz!, 32f));
+            Walk(hastyZuroz, Shifted(hastyZuroz, 32f));
         }
         camera.StopShaking();
         if (replay)
@@ -314,19 +311,13 @@ public partial class TrollIsland
     /// <summary>Hasty and Rarodu walk forward again, out of the troll's way.</summary>
     private IEnumerator MenStepAside(float walkSpeed)
     {
-        if (hastyZuroz is not null)
-        {
-            hastyZuroz.ForwardAnimation();
-            hastyZuroz.MoveSpeed = walkSpeed;
-            Walk(hastyZuroz, Shifted(hastyZuroz, -70f));
-        }
+        hastyZuroz.ForwardAnimation();
+        hastyZuroz.MoveSpeed = walkSpeed;
+        Walk(hastyZuroz, Shifted(hastyZuroz, -70f));
         yield return Wait.Seconds(2f * ThePause());
-        if (raroduZuroz is not null)
-        {
-            raroduZuroz.ForwardAnimation();
-            raroduZuroz.MoveSpeed = walkSpeed;
-            Walk(raroduZuroz, HeskerTrollConversationEndWaypoints[0]);
-        }
+        raroduZuroz.ForwardAnimation();
+        raroduZuroz.MoveSpeed = walkSpeed;
+        Walk(raroduZuroz, HeskerTrollConversationEndWaypoints[0]);
         yield return WaitForLine();
         yield return WaitForMen();
     }
@@ -376,20 +367,16 @@ public partial class TrollIsland
         Fade(treeOutlines, false);
         Fade(beachOutlineLong, false);
         Fade(islandForeground, true);
-        if (islandMidground is not null)
-        {
-            islandMidground.Alpha = 1f;
-            StartRoutine(islandMidground.TransitionToColor(midgroundColor, defaultFadeTime));
-        }
+        islandMidground.Alpha = 1f;
+        StartRoutine(islandMidground.TransitionToColor(midgroundColor, defaultFadeTime));
         yield return ExitNarrative();
     }
 
     /// <summary>All three men step back from the troll, facing him, a little slower than they walk.</summary>
     private void BackAway(float speed)
     {
-        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
+        foreach (Actor man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
         {
-            if (man is null) continue;
             man.ReverseAnimation();
             man.MoveSpeed = speed;
         }

@@ -45,28 +45,28 @@ public partial class TrollIsland : Room
     public float moveSpeed = 120f;
     public Vector2[] walkPathPoints = [];
     public Prop whiteOverlay = null!;
-    public Prop? beachOutlineShort;
-    public Prop? beachOutlineLong;
-    public HeskerGroup? maskWhaleMaw;
-    public Prop? whaleMawTop;
-    public Prop? openSeaAmbience;
-    public SeaWater? seaWater;
+    public Prop beachOutlineShort = null!;
+    public Prop beachOutlineLong = null!;
+    public HeskerGroup maskWhaleMaw = null!;
+    public Prop whaleMawTop = null!;
+    public Prop openSeaAmbience = null!;
+    public SeaWater seaWater = null!;
     public Boat boat = null!;
     public Bird bird = null!;
-    public Prop? islandForeground;
-    public Prop? islandMidground;
-    public SceneObject? trollPreReveal;
+    public Prop islandForeground = null!;
+    public Prop islandMidground = null!;
+    public SceneObject trollPreReveal = null!;
     public Prop[] trollMasks = [];
     public Troll troll = null!;
     public Prop fistAndTree = null!;
     public Prop fistClosed = null!;
     public Prop fistOpen = null!;
     public Prop smallTree = null!;
-    public Prop? treeOutlines;
+    public Prop treeOutlines = null!;
     public Prop menOnTree = null!;
-    public Prop? treeTossGroup;
-    public SceneObject? clouds;
-    public SceneObject? boundLeft;
+    public Prop treeTossGroup = null!;
+    public SceneObject clouds = null!;
+    public SceneObject boundLeft = null!;
     public readonly Sound sfxRumble = new(ClipNames.sfxRumble);
     public readonly Sound sfxTrollIslandAmbience = new(ClipNames.sfxTrollIslandAmbience);
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
@@ -83,7 +83,7 @@ public partial class TrollIsland : Room
     private Vector2[] heskerTrollReturnCloseWaypoints = [];
     private Vector2 boatLandfallWaypoint;
     private Vector2 trollOffscreenWaypoint;
-    private Actor? raroduZuroz, braveZuroz, hastyZuroz;
+    private Actor raroduZuroz = null!, braveZuroz = null!, hastyZuroz = null!;
     private bool canTouchBird;
     private bool hasPreviouslyVisitedTroll;
     private float originalSeaWaterZ;
@@ -105,25 +105,24 @@ public partial class TrollIsland : Room
 
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(whiteOverlay).Need(boat).Need(bird).Need(troll).Need(fistAndTree).Need(fistClosed).Need(fistOpen)
-            .Need(smallTree).Need(menOnTree).Need(walkPathPoints);
+            .Need(smallTree).Need(menOnTree).Need(walkPathPoints)
+            .Need(beachOutlineShort).Need(beachOutlineLong).Need(maskWhaleMaw).Need(whaleMawTop).Need(openSeaAmbience).Need(seaWater)
+            .Need(islandForeground).Need(islandMidground).Need(trollPreReveal).Need(treeOutlines).Need(treeTossGroup).Need(clouds).Need(boundLeft);
 
     // ----- set-up -----
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
+        base.OnRoomStart();
         audio ??= GetComponent<AudioSource>();
         Tap(boat, OnTouch_Boat);
         Tap(smallTree, OnTouch_SmallTree);
-        if (Has(fistAndTree)) fistAndTree.Disable();
+        fistAndTree.Disable();
         float y0 = BeachY;
         heskerTrollReturnCloseWaypoints = [new(-874f, y0), new(-943f, y0), new(-1044f, y0)];
-        if (Has(boat))
-        {
-            boatLandfallWaypoint = boat.Position2D;
-            originalBoatZ = boat.Transform.Position.Z;
-        }
-        if (Has(troll)) trollOffscreenWaypoint = new Vector2(-2500f, troll.Y);
+        boatLandfallWaypoint = boat.Position2D;
+        originalBoatZ = boat.Transform.Position.Z;
+        trollOffscreenWaypoint = new Vector2(-2500f, troll.Y);
         camera.MoveSpeed = moveSpeed;
         heskerMen.MoveSpeed = moveSpeed;
         raroduZuroz = heskerMen.raroduZuroz;
@@ -142,22 +141,17 @@ public partial class TrollIsland : Room
         base.OnEnter();
         hasPreviouslyVisitedTroll = Revisited;
         if (stateMan.PreviousRoom == RoomNames.WhaleInterior) SeePath(StoryKeys.Path.WaitedWithNymphs);
-        if (!HasAllParts)
-        {
-            EnableInput();
-            return;
-        }
         troll.Hide();
         if (!Flag(Keys.ArrivedAtIsland))
         {
             StartRoutine(Scene_TrollIntro());
             return;
         }
-        maskWhaleMaw?.Disable();
+        maskWhaleMaw.Disable();
         whiteOverlay.Disable();
         boat.SetSailsDown();
         mxMan.Play(sfxTrollIslandAmbience, 0.75f, true, true);
-        openSeaAmbience?.Disable();
+        openSeaAmbience.Disable();
         if (Flag(Keys.AwakenedTroll)) EnterAfterAwakening();
         else
         {
@@ -171,7 +165,7 @@ public partial class TrollIsland : Room
     /// <summary>The troll is up: at the choice he stands by the men and the view is locked, else he is away for his tree.</summary>
     private void EnterAfterAwakening()
     {
-        trollPreReveal?.SetActive(false);
+        trollPreReveal.SetActive(false);
         bird.Disable();
         troll.Enable();
         troll.SetStanding();
@@ -227,16 +221,16 @@ public partial class TrollIsland : Room
     /// <summary>The sea and the boat go behind the talks' wash, the boat just in front of the sea.</summary>
     public void PushBoatAndWaterBack()
     {
-        if (seaWater is not null) originalSeaWaterZ = seaWater.Transform.Position.Z;
+        originalSeaWaterZ = seaWater.Transform.Position.Z;
         originalBoatZ = boat.Transform.Position.Z;
         float seaZ = (dxOverlay?.Z ?? 0f) + 1f;
-        if (seaWater is not null) SetZ(seaWater, seaZ);
+        SetZ(seaWater, seaZ);
         SetZ(boat, seaZ + 35f);
     }
 
     public void RestoreBoatAndWaterZ()
     {
-        if (seaWater is not null) SetZ(seaWater, originalSeaWaterZ);
+        SetZ(seaWater, originalSeaWaterZ);
         SetZ(boat, originalBoatZ);
     }
 
@@ -255,34 +249,33 @@ public partial class TrollIsland : Room
         while (heskerMen.IsMoving) yield return null;
     }
 
-    private void Walk(Actor? man, Vector2 to)
+    private void Walk(Actor man, Vector2 to)
     {
-        if (man is not null) StartRoutine(man.WalkTo(to));
+        StartRoutine(man.WalkTo(to));
     }
 
     private static Vector2 Shifted(Actor man, float dx, float dy = 0f) => new(man.X + dx, man.Y + dy);
 
-    private void Play(AudioClip? clip, bool loop = true, float? volume = null)
+    private void Play(AudioClip clip, bool loop = true, float? volume = null)
     {
-        if (clip is null) return;
         mxMan.Play(clip, volume ?? mxMan.DefaultVolume, loop, true);
     }
 
-    private void Stop(AudioClip? clip, bool freeChannel = false)
+    private void Stop(AudioClip clip, bool freeChannel = false)
     {
-        if (clip is not null) mxMan.Stop(clip, freeChannel);
+        mxMan.Stop(clip, freeChannel);
     }
 
-    private void Empty(AudioClip? clip)
+    private void Empty(AudioClip clip)
     {
-        if (clip is not null) mxMan.EmptyChannel(clip);
+        mxMan.EmptyChannel(clip);
     }
 
-    private Routine? FadeOutMusic(AudioClip? clip, float seconds, bool stop, bool free) =>
-        clip is not null ? StartRoutine(mxMan.FadeOut(clip, seconds, stop, free)) : null;
+    private Routine FadeOutMusic(AudioClip clip, float seconds, bool stop, bool free) =>
+        StartRoutine(mxMan.FadeOut(clip, seconds, stop, free));
 
-    private Routine? FadeInMusic(AudioClip? clip, float volume, float seconds, bool loop = true) =>
-        clip is not null ? StartRoutine(mxMan.FadeIn(clip, volume, seconds, loop)) : null;
+    private Routine FadeInMusic(AudioClip clip, float volume, float seconds, bool loop = true) =>
+        StartRoutine(mxMan.FadeIn(clip, volume, seconds, loop));
 
     /// <summary>Waits for each of the routines given to end.</summary>
     private static IEnumerator All(params Routine?[] routines)
@@ -291,11 +284,11 @@ public partial class TrollIsland : Room
             while (r is { IsRunning: true }) yield return null;
     }
 
-    private Routine? Fade(Prop? part, bool fadeIn) =>
-        part is null ? null : StartRoutine(fadeIn ? part.FadeIn(defaultFadeTime) : part.FadeOut(defaultFadeTime));
+    private Routine Fade(Prop part, bool fadeIn) =>
+        StartRoutine(fadeIn ? part.FadeIn(defaultFadeTime) : part.FadeOut(defaultFadeTime));
 
-    private Routine? SeaLook(bool dialogue) =>
-        seaWater is null ? null : StartRoutine(dialogue ? seaWater.TransitionToDXState(defaultFadeTime) : seaWater.TransitionToNormalState(defaultFadeTime));
+    private Routine SeaLook(bool dialogue) =>
+        StartRoutine(dialogue ? seaWater.TransitionToDXState(defaultFadeTime) : seaWater.TransitionToNormalState(defaultFadeTime));
 
     // ----- the zoom towards the seated troll -----
 

@@ -82,7 +82,7 @@ public partial class WhaleHatch
     /// </summary>
     public void OnTouch_PullCord(TouchInfo touch)
     {
-        if (!Has(pullCord) || pullingCord || exiting || !CordReady) return;
+        if (pullingCord || exiting || !CordReady) return;
         if (heskerMask.AtWaypoint(PullyThingWaypoint)) StartRoutine(Scene_PullCord());
         else StartRoutine(heskerMask.MoveToWaypoint(PullyThingWaypoint, Scene_PullCord()));
     }
@@ -127,7 +127,7 @@ public partial class WhaleHatch
 
         StartRoutine(pullCord.FadeOutSound(3.333f, false));
         yield return Wait.Seconds(1.333f);
-        if (uiOverlay is not null) yield return uiOverlay.FadeIn(1f);
+        yield return uiOverlay.FadeIn(1f);
         yield return Wait.Seconds(1f);
         LeaveBy(haveBarrels ? RoomExits.CordWithBarrels : RoomExits.CordNoBarrels);
     }

@@ -23,7 +23,7 @@ public partial class WhaleHatch
     /// </summary>
     public IEnumerator EnterRoom()
     {
-        if (Has(hatch)) hatch.OpenState();
+        hatch.OpenState();
         heskerMask.FillScreenWithColor(darkRoom);
         Actor[] fromTheRight = heskerMen.RightToLeftNow();
         for (int i = 0; i < fromTheRight.Length; i++)
@@ -35,7 +35,7 @@ public partial class WhaleHatch
         EnableInput();
         if (watchForApproach) StartRoutine(WaitForPullyThingApproach());
         yield return Wait.Seconds(0.25f);
-        if (Has(hatch)) StartRoutine(hatch.Close());
+        StartRoutine(hatch.Close());
         StartRoutine(WhaleStems.CrossFade(mxMan, mxWhaleInterior, mxWhaleHatch, mxMan.DefaultVolume, StemFadeSeconds));
     }
 
@@ -44,7 +44,7 @@ public partial class WhaleHatch
     {
         inputMan.DisableInput();
         StartRoutine(WhaleStems.CrossFade(mxMan, mxWhaleHatch, mxWhaleInterior, mxMan.DefaultVolume, StemFadeSeconds));
-        if (Has(hatch)) yield return hatch.Open();
+        yield return hatch.Open();
         yield return MenLeaveOneByOne((man, place) => WalkInOutOfRoom(man, place, true));
         LeaveBy(RoomExits.BackIntoWhale);
     }
@@ -99,7 +99,7 @@ public partial class WhaleHatch
     /// <summary>A tap on the shut hatch takes the men back down; an open hatch (either walk) ignores it.</summary>
     public void OnTouch_Hatch(TouchInfo touch)
     {
-        if (!Has(hatch) || hatch.IsOpen || exiting || pullingCord) return;
+        if (hatch.IsOpen || exiting || pullingCord) return;
         exiting = true;
         StartRoutine(heskerMask.PanCameraTo(HatchWaypoint, false));
         StartRoutine(ExitRoom());

@@ -35,7 +35,7 @@ public partial class WhaleHatch : Room
     public Hatch hatch = null!;
     public SceneObject waterSpoutObject = null!;
     public Prop waterSpout = null!;
-    public Prop? uiOverlay;
+    public Prop uiOverlay = null!;
     public readonly Sound mxWhaleHatch = new(ClipNames.mxWhaleHatch);
     public readonly Sound mxWhaleInterior = new(ClipNames.mxWhaleInterior);
     public readonly Sound sfxWhaleInterior = new(ClipNames.sfxWhaleInterior);
@@ -51,8 +51,9 @@ public partial class WhaleHatch : Room
     protected float outsideHeskerZModifier;
     private Color darkRoom;
     private Vector2 cameraHatchNarrativeWaypoint;
-    private Actor? hastyZuroz;
+    private Actor hastyZuroz = null!;
     private bool haveBarrels;
+    // Only while Hasty carries the torch in this room.
     private AudioSource? torch;
     private bool watchForApproach;
     private bool exiting;
@@ -70,11 +71,11 @@ public partial class WhaleHatch : Room
     public bool PullingCord => pullingCord;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(pullCord).Need(hatch).Need(waterSpoutObject).Need(waterSpout).Need(mxWhaleHatch).Need(mxWhaleInterior);
+        parts.Need(pullCord).Need(hatch).Need(waterSpoutObject).Need(waterSpout).Need(uiOverlay).Need(mxWhaleHatch).Need(mxWhaleInterior);
 
-    protected override void OnStart()
+    protected override void OnRoomStart()
     {
-        base.OnStart();
+        base.OnRoomStart();
         Tap(hatch, OnTouch_Hatch);
         Tap(pullCord, OnTouch_PullCord);
         darkRoom = maskColor.WithAlpha(DarkAlpha);
@@ -131,7 +132,6 @@ public partial class WhaleHatch : Room
     /// <summary>The spout is drawn on the interface at the camera's scale and waits, hidden, for the cord.</summary>
     private void HideWaterSpout()
     {
-        if (!Has(waterSpoutObject)) return;
         float s = camera.ScaleFactor;
         Transform t = waterSpoutObject.Transform;
         t.LocalScale = new Vector3(s, s, 1f);

@@ -226,7 +226,7 @@ public partial class WhaleInterior
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         if (!heskerMask.AtMin) yield return heskerMask.CoContractToMin();
 
-        if (waterDrops is not null) StartRoutine(waterDrops.FadeOut(defaultFadeTime));
+        StartRoutine(waterDrops.FadeOut(defaultFadeTime));
         FadeInnerMasks(0f, defaultFadeTime);
         StartRoutine(water.TransitionToColor(narrativeWaterColor, defaultFadeTime));
         yield return base.EnterNarrative();
@@ -235,7 +235,7 @@ public partial class WhaleInterior
 
         SetFlag(Keys.DiscussedBarrels);
         SeePath(Paths.DiscussedBarrels);
-        if (waterDrops is not null) StartRoutine(waterDrops.FadeIn(defaultFadeTime));
+        StartRoutine(waterDrops.FadeIn(defaultFadeTime));
         FadeInnerMasks(InnerMaskOpacity, defaultFadeTime);
         StartRoutine(water.TransitionToColor(normalWaterColor, defaultFadeTime));
         yield return base.ExitNarrative();
@@ -373,7 +373,7 @@ public partial class WhaleInterior
         StartRoutine(cam.PanAndZoomTo(new Vector2(cam.X, CloseUpCameraY), closeSize, CloseUpSeconds));
         float t = cam.MoveTime;
         StartRoutine(water.FadeOut(t));
-        if (waterDrops is not null) StartRoutine(waterDrops.FadeOut(t));
+        StartRoutine(waterDrops.FadeOut(t));
         foreach (Cod cod in foregroundCod.Concat(backgroundCod)) StartRoutine(cod.FadeOut(t));
         FadeInnerMasks(0f, t);
         StartRoutine(floorOverlay.FadeIn(t));
@@ -475,7 +475,7 @@ public partial class WhaleInterior
         maskBlink.SceneObject.SetActive(false);
 
         StartRoutine(water.FadeIn(waterOpacity, defaultFadeTime));
-        if (waterDrops is not null) StartRoutine(waterDrops.FadeIn(defaultFadeTime));
+        StartRoutine(waterDrops.FadeIn(defaultFadeTime));
         StartRoutine(floorOverlay.FadeOut(defaultFadeTime));
         foreach (Cod cod in foregroundCod.Concat(backgroundCod)) StartRoutine(cod.FadeIn(defaultFadeTime));
         FadeInnerMasks(InnerMaskOpacity, defaultFadeTime);

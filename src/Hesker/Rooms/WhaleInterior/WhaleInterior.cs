@@ -27,7 +27,7 @@ public partial class WhaleInterior : Room
     public Cod[] backgroundCod = [];
     public Vector2 backgroundCodXBoundaries;
     public Prop water = null!;
-    public HeskerGroup? waterDrops;
+    public HeskerGroup waterDrops = null!;
     public Prop floorOverlay = null!;
     public Prop maskBlink = null!;
     public Barrels barrels = null!;
@@ -44,6 +44,7 @@ public partial class WhaleInterior : Room
     public readonly Sound sfxTorch = new(ClipNames.sfxTorch);
 
     // Set by code.
+    // Only while Hasty carries the torch in this room.
     public AudioSource? torch;
     public float camCloseSizeMultiplier = 2.154f;
     public float codMinXModifier = -150f;
@@ -77,7 +78,7 @@ public partial class WhaleInterior : Room
     protected override void NeedParts(RoomParts parts)
     {
         base.NeedParts(parts);
-        parts.Need(leftBackNymph).Need(rightBackNymph).Need(frontNymph).Need(water).Need(floorOverlay).Need(maskBlink)
+        parts.Need(leftBackNymph).Need(rightBackNymph).Need(frontNymph).Need(water).Need(waterDrops).Need(floorOverlay).Need(maskBlink)
             .Need(barrels).Need(barrelReturn).Need(fire).Need(hatch);
     }
 
@@ -471,14 +472,14 @@ public partial class WhaleInterior : Room
     public override IEnumerator EnterNarrative()
     {
         StartRoutine(water.FadeOut(defaultFadeTime));
-        if (waterDrops is not null) StartRoutine(waterDrops.FadeOut(defaultFadeTime));
+        StartRoutine(waterDrops.FadeOut(defaultFadeTime));
         yield return base.EnterNarrative();
     }
 
     public override IEnumerator ExitNarrative()
     {
         StartRoutine(water.FadeIn(waterOpacity, defaultFadeTime));
-        if (waterDrops is not null) StartRoutine(waterDrops.FadeIn(defaultFadeTime));
+        StartRoutine(waterDrops.FadeIn(defaultFadeTime));
         yield return base.ExitNarrative();
     }
 }

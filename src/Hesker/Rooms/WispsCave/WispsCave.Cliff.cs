@@ -25,7 +25,7 @@ public partial class WispsCave
     /// </summary>
     private void MenSinkIntoView(HeskerMen men, HeskerCamera cam)
     {
-        if (underwaterBG is not null) men.Z = underwaterBG.Z - 10f;
+        men.Z = underwaterBG.Z - 10f;
         float top = cam.Y + cam.OrthographicSize;
         Actor[] fromTheLeft = men.LeftToRightNow();
         for (int i = 0; i < heskerUnderwaterPoints.Length && i < fromTheLeft.Length; i++)
@@ -48,8 +48,8 @@ public partial class WispsCave
     public IEnumerator EnterCliffScene()
     {
         Stage = "cliff";
-        interiorGroup?.SetActive(false);
-        cliffGroup?.SetActive(true);
+        interiorGroup.SetActive(false);
+        cliffGroup.SetActive(true);
         HideAll(sparklesCliff);
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
@@ -65,10 +65,10 @@ public partial class WispsCave
         men.Z = MenZOutside;
         SetInteriorSilhouette();
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
-        seaWater?.Disable();
-        if (cliffNarrative is not null) cliffNarrative.Alpha = 0f;
-        if (wispNarrative is not null) wispNarrative.Alpha = 0f;
-        underwaterBG?.Hide();
+        seaWater.Disable();
+        cliffNarrative.Alpha = 0f;
+        wispNarrative.Alpha = 0f;
+        underwaterBG.Hide();
         foreach (Wisp wisp in underwaterWisps) wisp.InactiveState();
         if (!wispMovementActive) StartWispMovement();
         leftWisp.Position = new Vector3(cam.X, cam.Y, leftWisp.Z);
@@ -119,14 +119,11 @@ public partial class WispsCave
     /// <summary>The cover fades in over the cliff with the narrative drawn over it; the wisps and sparkles go out under it.</summary>
     private IEnumerator CoverTheCliff(Wisp lit)
     {
-        if (dxOverlay is not null && nightWater is not null) dxOverlay.Z = nightWater.Z - 2f;
-        float originalCliffNarrativeZ = cliffNarrative?.Z ?? 0f;
-        if (cliffNarrative is not null)
-        {
-            Vector2 ui = WorldToUI(cliffNarrative.Position);
-            cliffNarrative.Layer = InputMan.uiLayer;
-            cliffNarrative.Position = new Vector3(ui, 1f);
-        }
+        if (dxOverlay is not null) dxOverlay.Z = nightWater.Z - 2f;
+        float originalCliffNarrativeZ = cliffNarrative.Z;
+        Vector2 ui = WorldToUI(cliffNarrative.Position);
+        cliffNarrative.Layer = InputMan.uiLayer;
+        cliffNarrative.Position = new Vector3(ui, 1f);
         MoveWispToDefaultLayer(lit);
         StartRoutine(lit.FadeOutAll(defaultFadeTime));
         FadeAll(sparklesCliff, 0f, defaultFadeTime);
@@ -140,13 +137,10 @@ public partial class WispsCave
             wisp.ResetParent(true);
             wisp.Disable();
         }
-        nightWater?.Disable();
-        if (cliffNarrative is not null)
-        {
-            Vector2 world = UIToWorld(cliffNarrative.Position2D);
-            cliffNarrative.Layer = DefaultLayer;
-            cliffNarrative.Position = new Vector3(world, originalCliffNarrativeZ);
-        }
+        nightWater.Disable();
+        Vector2 world = UIToWorld(cliffNarrative.Position2D);
+        cliffNarrative.Layer = DefaultLayer;
+        cliffNarrative.Position = new Vector3(world, originalCliffNarrativeZ);
     }
 
     /// <summary>The men leap from the right-hand end one after another, the last waited on until he is down.</summary>
@@ -167,27 +161,24 @@ public partial class WispsCave
                 yield return men.WaitForMoveToFinish();
             }
         }
-        if (wispNarrative is not null) yield return wispNarrative.FadeOut(0.5f);
+        yield return wispNarrative.FadeOut(0.5f);
     }
 
     /// <summary>The last splash, and the view goes under: the sea's depths rise into it and the men sink into sight.</summary>
     private IEnumerator DiveUnderwater(HeskerMen men, HeskerCamera cam)
     {
-        if (underwaterBG is not null)
-        {
-            float height = underwaterBacking?.Height ?? 0f;
-            underwaterBG.Position2D = new Vector2(cam.X, -(height / 2f) - cam.OrthographicSize);
-            underwaterBG.Show();
-        }
-        roomSound?.PlayAudioClip(sfxSplash[2]);
+        float height = underwaterBacking.Height;
+        underwaterBG.Position2D = new Vector2(cam.X, -(height / 2f) - cam.OrthographicSize);
+        underwaterBG.Show();
+        roomSound.PlayAudioClip(sfxSplash[2]);
         StartRoutine(mxMan.FadeOut(sfxWispsCaveAmbience, 0.5f, true, true));
-        if (underwaterBG is not null) yield return underwaterBG.MoveTo(new Vector2(underwaterBG.X, 0f), 0.5f);
+        yield return underwaterBG.MoveTo(new Vector2(underwaterBG.X, 0f), 0.5f);
 
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
         dxOverlay?.Disable();
-        cliffBG?.SetActive(false);
-        cliffNarrative?.Disable();
-        if (underwaterBacking is not null && dxOverlay is not null) underwaterBacking.Z = dxOverlay.Z + 100f;
+        cliffBG.SetActive(false);
+        cliffNarrative.Disable();
+        if (dxOverlay is not null) underwaterBacking.Z = dxOverlay.Z + 100f;
         MenSinkIntoView(men, cam);
         Stage = "under water";
     }

@@ -270,11 +270,11 @@ public partial class WispsCave
     {
         Stage = "back door";
         exitingBackDoor = false;
-        interiorGroup?.SetActive(false);
-        backDoorGroup?.SetActive(true);
-        backDoorInteriorObjects?.SetActive(true);
+        interiorGroup.SetActive(false);
+        backDoorGroup.SetActive(true);
+        backDoorInteriorObjects.SetActive(true);
         LayOutBackDoor();
-        if (doorFrameLighting is not null) doorFrameLighting.Alpha = 0f;
+        doorFrameLighting.Alpha = 0f;
         StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
@@ -308,19 +308,16 @@ public partial class WispsCave
         men.Z = MenZOutside;
         SetExteriorSilhouette();
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
-        seaWater?.Enable();
+        seaWater.Enable();
         TintSeaForTheNight();
-        if (waterBG is not null) waterBG.Alpha = 1f;
+        waterBG.Alpha = 1f;
         StopWispMovement();
         leftWisp.InactiveState();
         rightWisp.ResetParent(true);
         rightWisp.Layer = DefaultLayer;
         rightWisp.Position = new Vector3(backDoorWaypoint, 930f);
-        if (backDoorTouchArea is not null)
-        {
-            backDoorTouchArea.Position2D = backDoorWaypoint;
-            backDoorTouchArea.EnableCollider();
-        }
+        backDoorTouchArea.Position2D = backDoorWaypoint;
+        backDoorTouchArea.EnableCollider();
     }
 
     /// <summary>As the men set off toward the sea the doorway darkens and the wisp behind them shrinks to a dot.</summary>
@@ -364,9 +361,9 @@ public partial class WispsCave
         camera.SetBounds(interiorLeftBound, interiorRightBoundTwo);
         ShowInterior();
         HideAll(sparklesInterior);
-        backDoorTouchArea?.DisableCollider();
-        backDoorGroup?.SetActive(false);
-        seaWater?.Disable();
+        backDoorTouchArea.DisableCollider();
+        backDoorGroup.SetActive(false);
+        seaWater.Disable();
         HeskerObject tunnel = returningFromLeftTunnel ? leftTunnel : rightTunnel;
         var tunnelWaypoint = new Vector2(tunnel.X, 10f);
         Vector2[] walkPoints = returningFromLeftTunnel ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints;
@@ -385,7 +382,7 @@ public partial class WispsCave
     {
         inputMan.DisableInput();
         Stage = "night sea";
-        backDoorTouchArea?.DisableCollider();
+        backDoorTouchArea.DisableCollider();
         HeskerMen men = heskerMen;
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
@@ -415,7 +412,7 @@ public partial class WispsCave
             FadeProp(stars, 0f, t);
             FadeProp(fog, 0f, t);
             FadeProp(mountains, 0.5f, t);
-            if (seaWater is not null) StartRoutine(seaWater.FadeOut(t, false));
+            StartRoutine(seaWater.FadeOut(t, false));
             yield return mask.MatchCameraMoveAndZoom(size, backDoorNarrativeWaypoint, t);
             yield return Say(LineCodes.WispsCave.RGTN_0001);
             yield return Say(LineCodes.WispsCave.RGTN_0002, lastLine: true);
@@ -440,7 +437,6 @@ public partial class WispsCave
     /// <summary>The evening sea seen from the back door has gone dark with the night.</summary>
     private void TintSeaForTheNight()
     {
-        if (seaWater is null) return;
         seaWater.Water?.SetColor(nightSeaTint, true);
         seaWater.SetWaveColor(nightSeaTint);
     }

@@ -18,51 +18,51 @@ public partial class WispsCave : Room
     public const string CenterWaypoint = "Center";
     public const string RightWaypoint = "Right";
 
-    public SeaWater? seaWater;
+    public SeaWater seaWater = null!;
     public Wisp leftWisp = null!;
     public Wisp rightWisp = null!;
     public Color interiorSilhouetteColor = new(0.06f, 0.08f, 0.11f);
-    public SceneObject? entranceGroup;
-    public Prop? narrativeSun;
-    public Prop? caveShutSound;
+    public SceneObject entranceGroup = null!;
+    public Prop narrativeSun = null!;
+    public Prop caveShutSound = null!;
 
     /// <summary>The room's own sound source: the sigh and the last splash.</summary>
-    public Prop? roomSound;
+    public Prop roomSound = null!;
 
     /// <summary>An opaque cover the narrative overlay takes in the dark, in place of its soft wash.</summary>
     public string darkOverlayPicture = "";
-    public SceneObject? interiorGroup;
+    public SceneObject interiorGroup = null!;
     public HeskerWaypoints.RoomWaypoints interiorWaypoints = new();
     public Prop? sparklesInteriorGroup;
     public Prop[] sparklesInterior = [];
     public Prop wispTouchArea = null!;
-    public Prop? backDoorTouchArea;
-    public Prop? wispTunnelNarrative;
-    public Prop? tunnelsOutline;
+    public Prop backDoorTouchArea = null!;
+    public Prop wispTunnelNarrative = null!;
+    public Prop tunnelsOutline = null!;
     public HeskerObject leftTunnel = null!;
     public HeskerObject rightTunnel = null!;
-    public SceneObject? cliffGroup;
+    public SceneObject cliffGroup = null!;
     public HeskerWaypoints.RoomWaypoints cliffWaypoints = new();
     public Prop? sparklesCliffGroup;
     public Prop[] sparklesCliff = [];
-    public SceneObject? cliffBG;
-    public Prop? cliffNarrative;
-    public Prop? wispNarrative;
-    public SeaWater? nightWater;
-    public Prop? underwaterBG;
-    public HeskerObject? underwaterBacking;
+    public SceneObject cliffBG = null!;
+    public Prop cliffNarrative = null!;
+    public Prop wispNarrative = null!;
+    public SeaWater nightWater = null!;
+    public Prop underwaterBG = null!;
+    public HeskerObject underwaterBacking = null!;
     public Wisp[] underwaterWisps = [];
-    public SceneObject? backDoorGroup;
-    public SceneObject? backDoorInteriorObjects;
+    public SceneObject backDoorGroup = null!;
+    public SceneObject backDoorInteriorObjects = null!;
     public HeskerWaypoints.RoomWaypoints backDoorInteriorWaypoints = new();
-    public Prop? doorFrameLighting;
-    public Prop? doorDarkBG;
-    public Prop? waterBG;
-    public Prop? backDoorClouds;
-    public Prop? fog;
-    public Prop? mountains;
-    public Prop? moonShading;
-    public Prop? stars;
+    public Prop doorFrameLighting = null!;
+    public Prop doorDarkBG = null!;
+    public Prop waterBG = null!;
+    public Prop backDoorClouds = null!;
+    public Prop fog = null!;
+    public Prop mountains = null!;
+    public Prop moonShading = null!;
+    public Prop stars = null!;
     public readonly Sound sfxOpenSeaAmbience = new(ClipNames.sfxOpenSeaAmbience);
     public readonly Sound sfxOpenSeaSjoormAmbience = new(ClipNames.sfxOpenSeaSjoormAmbience);
     public readonly Sound sfxWispsCaveAmbience = new(ClipNames.sfxWispsCaveAmbience);
@@ -102,7 +102,11 @@ public partial class WispsCave : Room
     public string Stage { get; private set; } = "";
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel);
+        parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel)
+            .Need(seaWater).Need(entranceGroup).Need(narrativeSun).Need(caveShutSound).Need(roomSound).Need(interiorGroup)
+            .Need(backDoorTouchArea).Need(wispTunnelNarrative).Need(tunnelsOutline).Need(cliffGroup).Need(cliffBG).Need(cliffNarrative)
+            .Need(wispNarrative).Need(nightWater).Need(underwaterBG).Need(underwaterBacking).Need(backDoorGroup).Need(backDoorInteriorObjects)
+            .Need(doorFrameLighting).Need(doorDarkBG).Need(waterBG).Need(backDoorClouds).Need(fog).Need(mountains).Need(moonShading).Need(stars);
 
     /// <summary>The base first; then the wisp's tap, every group dark, the room's speeds and the men as silhouettes.</summary>
     protected override void OnRoomStart()
@@ -111,8 +115,8 @@ public partial class WispsCave : Room
         Tap(wispTouchArea, OnTouch_Wisp);
         Tap(backDoorTouchArea, OnTouch_Wisp);
         wispTouchArea.DisableCollider();
-        backDoorTouchArea?.DisableCollider();
-        foreach (SceneObject? group in new[] { entranceGroup, interiorGroup, cliffGroup, backDoorGroup }) group?.SetActive(false);
+        backDoorTouchArea.DisableCollider();
+        foreach (SceneObject group in new[] { entranceGroup, interiorGroup, cliffGroup, backDoorGroup }) group.SetActive(false);
         interiorTunnelView = interiorWaypoints.cameraWaypoints.Length > 2 ? interiorWaypoints.cameraWaypoints[2] : cameraInteriorTunnelWaypoint;
         camera.MoveSpeed = moveSpeed;
         heskerMen.MoveSpeed = 2f * moveSpeed;
@@ -136,7 +140,7 @@ public partial class WispsCave : Room
         {
             heskerMask.waypointMoveMenBeforeTouchEnded = false;
             EnterAtMouth();
-            narrativeSun?.Disable();
+            narrativeSun.Disable();
             Stage = "mouth";
             StartRoutine(WatchForMoveIntoCave());
             return;
@@ -160,7 +164,7 @@ public partial class WispsCave : Room
             /// <summary>The cave mouth at dusk, the men on the shore with the middle one looking back to sea.</summary>
     private void EnterAtMouth()
     {
-        entranceGroup?.SetActive(true);
+        entranceGroup.SetActive(true);
         PlaceMenOnMouthPoints();
         SetExteriorSilhouette();
     }
@@ -185,7 +189,7 @@ public partial class WispsCave : Room
             dxOverlay.SetColor(maskColor);
             dxOverlay.Alpha = 0f;
         }
-        caveShutSound?.Disable();
+        caveShutSound.Disable();
         UseDarkOverlay();
         StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, defaultFadeTime, true));
         StartRoutine(mxMan.FadeIn(mxFollowingtheWisps, 2f, true));
@@ -216,11 +220,8 @@ public partial class WispsCave : Room
         SetUpTheSunset();
         yield return hasPreviouslyVisitedWisps ? ReplayIntroLines() : FirstIntroLines();
 
-        if (narrativeSun is not null)
-        {
-            yield return narrativeSun.WaitForMoveToFinish();
-            StartRoutine(narrativeSun.FadeOut(1f));
-        }
+        yield return narrativeSun.WaitForMoveToFinish();
+        StartRoutine(narrativeSun.FadeOut(1f));
         yield return Wait.Seconds(0.5f);
 
         dxMan.SetColor(Color.White);
@@ -229,7 +230,7 @@ public partial class WispsCave : Room
         StartRoutine(heskerMask.TransitionMaskColor(maskColor, 1f, false));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(1f);
 
-        narrativeSun?.Disable();
+        narrativeSun.Disable();
         {
             if (mxMan.IsPlayingClip(mxDraugOutro)) StartRoutine(mxMan.FadeOut(mxDraugOutro, 4f, true, true));
             else mxMan.EmptyChannel(mxDraugOutro);
@@ -251,11 +252,8 @@ public partial class WispsCave : Room
             dxOverlay.Alpha = 1f;
         }
         dxMan.SetColor(maskColor);
-        if (narrativeSun is not null)
-        {
-            narrativeSun.Y = camera.OrthographicSize + narrativeSun.Extents.Y;
-            StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves.EaseOut));
-        }
+        narrativeSun.Y = camera.OrthographicSize + narrativeSun.Extents.Y;
+        StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves.EaseOut));
         FadeInOpenSea();
     }
 
@@ -266,7 +264,7 @@ public partial class WispsCave : Room
         PlayOnce(mxDraugOutro);
         yield return Say(LineCodes.WispsCave.WPIR_0002);
         yield return Say(LineCodes.WispsCave.WPIR_0003);
-        roomSound?.PlayAudioClip(sfxMournfulSigh);
+        roomSound.PlayAudioClip(sfxMournfulSigh);
         yield return Say(LineCodes.WispsCave.WPIR_0004);
         yield return Say(LineCodes.WispsCave.WPIR_0005, lastLine: true);
     }
@@ -333,7 +331,7 @@ public partial class WispsCave : Room
         UseDarkOverlay();
         dxOverlay?.SetColor(maskColor);
         heskerMen.Rest(true);
-        seaWater?.Disable();
+        seaWater.Disable();
         yield return Wait.Seconds(3f);
 
         LayOutDarkInterior();
@@ -349,7 +347,7 @@ public partial class WispsCave : Room
         yield return leftWisp.FadeTo(0.5f, 2f);
         yield return WaitForLine();
 
-        caveShutSound?.Disable();
+        caveShutSound.Disable();
         wispTouchArea.EnableCollider();
         mask.canDrag = false;
         Stage = "sleeping";
@@ -362,7 +360,7 @@ public partial class WispsCave : Room
         HeskerCamera cam = camera;
         StartRoutine(cam.Shake(10f, cam.MoveSpeed, true));
         StartRoutine(MatchMaskToCameraShake());
-        caveShutSound?.PlayAudio();
+        caveShutSound.PlayAudio();
         heskerMen.Rest(true);
         yield return Wait.Seconds(1f);
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
@@ -380,7 +378,7 @@ public partial class WispsCave : Room
         mask.PlaceCameraAtWaypoint(LeftWaypoint);
         if (MenPoints(mask.HeskerWaypoints, LeftWaypoint) is { } points) heskerMen.SetPositions(points, false, false);
         SetInteriorSilhouette();
-        entranceGroup?.SetActive(false);
+        entranceGroup.SetActive(false);
         ShowInterior();
         HideAll(sparklesInterior);
     }
@@ -442,7 +440,7 @@ public partial class WispsCave : Room
     /// <summary>The cave's pictures shown, the men placed among them at the cave's depth.</summary>
     public void ShowInterior()
     {
-        interiorGroup?.SetActive(true);
+        interiorGroup.SetActive(true);
         heskerMen.Z = MenZInside;
     }
 
@@ -454,7 +452,7 @@ public partial class WispsCave : Room
         rightWisp.InactiveState();
         ShowInterior();
         HideAll(sparklesInterior);
-        seaWater?.Disable();
+        seaWater.Disable();
         StartSparkles(sparklesInterior, sparklesInteriorGroup);
     }
 
