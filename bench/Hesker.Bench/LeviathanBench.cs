@@ -15,7 +15,7 @@ internal static class LeviathanBench
     {
         LeviathanEncounter room = world.FindObjectOfType<LeviathanEncounter>()!;
         room.StopAllRoutines();
-        StateMan state = HeskerEngine.Manager!.StateManager;
+        StateMan state = HeskerEngine.In(world)!.StateManager;
         state.SetValue(RoomNames.LeviathanEncounter, Keys.IntroComplete, true);
         state.SetValue(RoomNames.LeviathanEncounter, Keys.LeviathanRevealed, true);
         room.OnEnter();

@@ -15,7 +15,7 @@ internal static class MermaidsBench
     {
         TheMermaids room = world.FindObjectOfType<TheMermaids>()!;
         room.StopAllRoutines();
-        HeskerCamera.Manager?.SetBounds(room.roomLeftBound, room.roomRightBound);
+        HeskerCamera.In(world)?.SetBounds(room.roomLeftBound, room.roomRightBound);
         room.StartInStorm();
         host.Step(120);
         float y = world.Screen.Height / 2f, w = world.Screen.Width;

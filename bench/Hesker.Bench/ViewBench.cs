@@ -35,8 +35,8 @@ internal static class ViewBench
         host.Start("Bench");
         host.Step();
         World world = host.World;
-        HeskerCamera camera = HeskerCamera.Manager!;
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerCamera camera = HeskerCamera.In(world)!;
+        HeskerMask mask = HeskerMask.In(world)!;
         InputMan input = InputMan.In(world)!;
         camera.Reset();
         camera.SetBounds(new Vector3(-1e6f, 0, 0), new Vector3(1e6f, 0, 0));

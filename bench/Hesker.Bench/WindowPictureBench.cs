@@ -27,7 +27,7 @@ internal static class WindowPictureBench
             host.Start(WindowTest.Name);
             host.Step(180);
             world.Renderer = null;
-            HeskerMask mask = HeskerMask.Manager!;
+            HeskerMask mask = HeskerMask.In(world)!;
             // Warmed up both ways first, so pictures the room loads as its animations come round are not counted.
             Measure(host, renderer, mask, out _, out _);
             mask.SceneObject.SetActive(false);

@@ -29,7 +29,7 @@ public static class PauseMenuTemplate
     /// <summary>Makes the menu when the world has none yet.</summary>
     public static void Ensure(World world)
     {
-        if (PauseMenu.pauseMenu is null) Create(world);
+        if (PauseMenu.In(world) is null) Create(world);
     }
 
     public static PauseMenu Create(World world)

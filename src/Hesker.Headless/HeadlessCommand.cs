@@ -161,7 +161,7 @@ internal static class HeadlessCommand
 
     private static int DumpState(World world, TextWriter output, TextWriter error)
     {
-        var state = HeskerEngine.Manager?.StateManager.RoomState;
+        var state = HeskerEngine.In(world)?.StateManager.RoomState;
         if (state is null)
         {
             error.WriteLine("This run has no story state to print (no engine object was made).");

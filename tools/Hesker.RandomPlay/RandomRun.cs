@@ -161,7 +161,7 @@ public sealed class RandomRun
     /// <summary>Notes an action for a soft lock's report, which names the last few.</summary>
     private void Did(string action)
     {
-        if (spec.Trace) Console.Error.WriteLine($"{World.Time.UnscaledTime,7:0.00} {World.ActiveSceneName,-20} {(checking ? "check " : "")}{action,-40} input {(Input?.inputActive == true ? "on" : "off")}{(PauseMenu.pauseMenu?.IsActive == true ? ", menu" : "")}{(PauseMenu.pauseMenu?.InResetWarning == true ? ", warning" : "")}, line '{DXMan.dxMan?.CurrentLineCode}'");
+        if (spec.Trace) Console.Error.WriteLine($"{World.Time.UnscaledTime,7:0.00} {World.ActiveSceneName,-20} {(checking ? "check " : "")}{action,-40} input {(Input?.inputActive == true ? "on" : "off")}{(PauseMenu.In(World)?.IsActive == true ? ", menu" : "")}{(PauseMenu.In(World)?.InResetWarning == true ? ", warning" : "")}, line '{DXMan.In(World)?.CurrentLineCode}'");
         if (checking) return;
         if (recent.Count == 8) recent.Dequeue();
         recent.Enqueue($"{World.Time.UnscaledTime:0.0} {action}");
@@ -303,7 +303,7 @@ public sealed class RandomRun
     {
         PressPause();
         host.Step(random.Next(60));
-        PauseMenu? menu = PauseMenu.pauseMenu;
+        PauseMenu? menu = PauseMenu.In(World);
         for (int i = 0, n = random.Next(5); i < n && menu is not null; i++)
         {
             Component?[] buttons = [menu.resumeButton, menu.resetButton, menu.noButton, menu.yesButton, menu.backToVillageButton, menu.languageDropdown];
@@ -322,7 +322,7 @@ public sealed class RandomRun
 
     // ----- the checks -----
 
-    private static StateMan? State => HeskerEngine.Manager?.StateManager;
+    private StateMan? State => HeskerEngine.In(World)?.StateManager;
 
     private InputMan? Input => InputMan.In(World);
 
@@ -331,9 +331,9 @@ public sealed class RandomRun
     {
         for (int f = 0; f < 2; f++) World.Input.FeedTouchUp(f, Screen / 2);
         host.Step();
-        if (!WaitFor(() => PauseMenu.pauseMenu is not { IsActive: true } menu || menu.IsRestoringSavedGame, 3))
+        if (!WaitFor(() => PauseMenu.In(World) is not { IsActive: true } menu || menu.IsRestoringSavedGame, 3))
         {
-            PauseMenu menu = PauseMenu.pauseMenu!;
+            PauseMenu menu = PauseMenu.In(World)!;
             if (!menu.InResetWarning) PressPause();
             else if (UICamera.In(World)?.Camera is { } ui && menu.noButton is { SceneObject.ActiveInHierarchy: true } no)
             {
@@ -371,8 +371,8 @@ public sealed class RandomRun
 
     /// <summary>What the game is doing, for a soft lock's report.</summary>
     private string Situation() =>
-        $"room '{State?.CurrentRoom}', screen {World.Screen.Width}x{World.Screen.Height}, input {(Input?.inputActive == true ? "on" : "off")}, menu {(PauseMenu.pauseMenu?.IsActive == true ? "open" : "shut")}, "
-        + $"time scale {World.Time.TimeScale:0.##}, line '{DXMan.dxMan?.CurrentLineCode}'{(DXMan.dxMan is { DisplayingLine: true } dx ? $" showing{(dx.LineComplete ? " whole" : "")}{(dx.ArrivedAtPause ? " at a pause" : "")}" : "")}, loading {State?.IsLoadingRoom == true}; last: {string.Join(", ", recent)}";
+        $"room '{State?.CurrentRoom}', screen {World.Screen.Width}x{World.Screen.Height}, input {(Input?.inputActive == true ? "on" : "off")}, menu {(PauseMenu.In(World)?.IsActive == true ? "open" : "shut")}, "
+        + $"time scale {World.Time.TimeScale:0.##}, line '{DXMan.In(World)?.CurrentLineCode}'{(DXMan.In(World) is { DisplayingLine: true } dx ? $" showing{(dx.LineComplete ? " whole" : "")}{(dx.ArrivedAtPause ? " at a pause" : "")}" : "")}, loading {State?.IsLoadingRoom == true}; last: {string.Join(", ", recent)}";
 
     /// <summary>
     /// Taps the top left corner every second and a half (a line shown whole, the next one) until the condition
@@ -396,12 +396,12 @@ public sealed class RandomRun
     }
 
     private string Progress() =>
-        $"{World.ActiveSceneName}|{DXMan.dxMan?.CurrentLineCode}|{DXMan.dxMan?.DisplayingLine}|{HeskerCamera.Manager?.X:0}|"
-        + string.Join(",", HeskerMen.Manager?.BrothersZuroz.Select(m => m.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture)) ?? []);
+        $"{World.ActiveSceneName}|{DXMan.In(World)?.CurrentLineCode}|{DXMan.In(World)?.DisplayingLine}|{HeskerCamera.In(World)?.X:0}|"
+        + string.Join(",", HeskerMen.In(World)?.BrothersZuroz.Select(m => m.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture)) ?? []);
 
     private void CheckMenuLeftovers()
     {
-        if (PauseMenu.pauseMenu is not { IsActive: false } menu) return;
+        if (PauseMenu.In(World) is not { IsActive: false } menu) return;
         foreach (Component? part in new Component?[] { menu.resetWarning, menu.resetOverlay, menu.yesButton, menu.noButton, menu.resumeButton })
             if (part is { SceneObject.ActiveInHierarchy: true }) Add($"soft lock: the menu's '{part.SceneObject.Name}' stays on screen with the menu shut");
     }
@@ -409,8 +409,8 @@ public sealed class RandomRun
     /// <summary>Where the menu may open, the pause key opens it and then closes it.</summary>
     private void CheckPauseKey()
     {
-        if (PauseMenu.pauseMenu is not { } menu || State is not { IsLoadingRoom: false } state) return;
-        if (!menu.ValidRoom() || menu.IsRestoringSavedGame || PauseMenu.inLogoParade || KeyLoading) return;
+        if (PauseMenu.In(World) is not { } menu || State is not { IsLoadingRoom: false } state) return;
+        if (!menu.ValidRoom() || menu.IsRestoringSavedGame || menu.InLogoParade || KeyLoading) return;
         PressPause();
         if (!WaitFor(() => menu.IsActive && !menu.IsMenuFading, 3))
         {
@@ -422,12 +422,12 @@ public sealed class RandomRun
     }
 
     /// <summary>A test build's key is loading a room: the menu waits for it.</summary>
-    private static bool KeyLoading => HeskerEngine.Manager?.GetComponent<HeskerDebug>() is { IsLoading: true };
+    private bool KeyLoading => HeskerEngine.In(World)?.GetComponent<HeskerDebug>() is { IsLoading: true };
 
     /// <summary>Where the window may be dragged and input is on, a drag of a half moves it or the view.</summary>
     private void CheckWindowAnswers()
     {
-        if (HeskerMask.ManagerIn(World) is not { canDrag: true, disableLeftDrag: false, disableRightDrag: false } mask) return;
+        if (HeskerMask.In(World) is not { canDrag: true, disableLeftDrag: false, disableRightDrag: false } mask) return;
         if (Input is not { InputActive: true } || mask.SceneObject is not { ActiveInHierarchy: true } || State is not { IsLoadingRoom: false }) return;
         if (mask.maskLeft is null || mask.maskRight is null || mask.processTouchButDisableDrag) return;
         string scene = World.ActiveSceneName;
@@ -435,14 +435,14 @@ public sealed class RandomRun
         keepFingerDown = true;
         for (int attempt = 0; attempt < 2 && !answered; attempt++)
         {
-            float before = HeskerCamera.Manager?.X ?? 0f;
+            float before = HeskerCamera.In(World)?.X ?? 0f;
             float y = Screen.Y * 0.5f;
             bool left = attempt == 0;
             Drag(0, new Vector2(Screen.X * (left ? 0.47f : 0.53f), y), new Vector2(Screen.X * (left ? 0.1f : 0.9f), y), 0.4, 0);
             for (int f = 0; f < 60 && !answered; f++)
             {
                 answered = mask.CapturedTouch || mask.maskLeft.IsBeingDragged || mask.maskRight.IsBeingDragged
-                    || MathF.Abs((HeskerCamera.Manager?.X ?? 0f) - before) > 1f || World.ActiveSceneName != scene || Input is not { InputActive: true };
+                    || MathF.Abs((HeskerCamera.In(World)?.X ?? 0f) - before) > 1f || World.ActiveSceneName != scene || Input is not { InputActive: true };
                 host.Step();
             }
             World.Input.FeedTouchUp(0, Screen / 2);
@@ -456,7 +456,7 @@ public sealed class RandomRun
     private void CheckVoyageEnd()
     {
         if (World.FindObjectOfType<CoffeeShop>() is not { LookingForCaptain: true } cafe || Input is not { InputActive: true }) return;
-        if (PauseMenu.pauseMenu is { IsActive: true }) return;
+        if (PauseMenu.In(World) is { IsActive: true }) return;
         float y = Screen.Y * 0.5f;
         keepFingerDown = true;
         Drag(0, new Vector2(Screen.X * 0.45f, y), new Vector2(Screen.X * 0.06f, y), 0.5, 0);
@@ -464,7 +464,7 @@ public sealed class RandomRun
         bool reached = WaitFor(() => !cafe.LookingForCaptain, 10);
         World.Input.FeedTouchUp(0, new Vector2(Screen.X * 0.06f, y));
         host.Step();
-        if (!reached) Add($"soft lock: the café's voyage end ignores the drag to the captain (view at {HeskerCamera.Manager?.X:0}, waypoint '{HeskerMask.ManagerIn(World)?.CurrWaypointName}'; {Situation()})");
+        if (!reached) Add($"soft lock: the café's voyage end ignores the drag to the captain (view at {HeskerCamera.In(World)?.X:0}, waypoint '{HeskerMask.In(World)?.CurrWaypointName}'; {Situation()})");
     }
 
     /// <summary>
@@ -484,11 +484,11 @@ public sealed class RandomRun
             check.World.Platform.SystemLanguage = "English";
             check.Start(RoomNames.MainMenuScene);
             check.Step(3);
-            if (HeskerEngine.Manager?.StateManager is { GameInProgress: true } && PauseMenu.pauseMenu is { } menu)
+            if (HeskerEngine.In(World)?.StateManager is { GameInProgress: true } && PauseMenu.In(World) is { } menu)
             {
                 string saved = menu.SavedRoomScene();
-                bool arrived = check.StepUntil(() => check.World.ActiveSceneName == saved && HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false }
-                    && PauseMenu.pauseMenu is not { IsRestoringSavedGame: true }, check.FramesFor(RestoreSeconds));
+                bool arrived = check.StepUntil(() => check.World.ActiveSceneName == saved && HeskerEngine.In(World)?.StateManager is { IsLoadingRoom: false }
+                    && PauseMenu.In(World) is not { IsRestoringSavedGame: true }, check.FramesFor(RestoreSeconds));
                 if (!arrived) findings.Add($"the saved game does not continue in '{saved}' (still in '{check.World.ActiveSceneName}' after {RestoreSeconds} s)");
                 else check.Step(check.FramesFor(3));
             }

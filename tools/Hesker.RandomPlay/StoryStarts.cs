@@ -27,7 +27,7 @@ public static class StoryStarts
         host.World.Platform.SystemLanguage = "English";
         host.Start(RoomNames.MainMenuScene);
         host.Step();
-        StateMan state = HeskerEngine.Manager!.StateManager;
+        StateMan state = HeskerEngine.In(host.World)!.StateManager;
         Apply(name, state, random);
         state.SaveState();
         host.Quit();

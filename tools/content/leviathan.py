@@ -283,13 +283,14 @@ def narrative_jaws():
 
 
 def underwater():
-    """The deep closing over the view: a wavy surface at the top edge (y 0), darkening downwards, with bubbles."""
+    """The deep closing over the view: a wavy surface at the top edge (y 0), darkening downwards, with bubbles below
+    the band where the lines stand."""
     rng = random.Random(41)
-    b = [grad("deep", "#2f7f8f", "#0a2230"),
+    b = [grad("deep", "#2a7383", "#0a2230"),
          path("M-1500,0 C-1200,-30 -900,20 -600,-10 C-300,-36 0,10 300,-14 C600,-34 900,16 1500,-8 L1500,3200 L-1500,3200 Z", "url(#deep)"),
          path("M-1500,0 C-1200,-30 -900,20 -600,-10 C-300,-36 0,10 300,-14 C600,-34 900,16 1500,-8 L1500,20 C900,40 600,-10 300,10 "
               "C0,34 -300,-12 -600,14 C-900,44 -1200,-6 -1500,24 Z", "#8fd3c8", 0.6)]
-    b += svgkit.round_spots([(rng.uniform(-1300, 1300), rng.uniform(80, 1500), rng.uniform(6, 20), rng.uniform(0.3, 0.8)) for _ in range(50)], "#8fd3c8")
+    b += svgkit.round_spots([(rng.uniform(-1300, 1300), rng.uniform(400, 1500), rng.uniform(6, 20), rng.uniform(0.3, 0.8)) for _ in range(50)], "#8fd3c8")
     return b
 
 

@@ -34,6 +34,8 @@ THROAT = "#0b1f2b"
 WOOD, WOOD_DARK, WOOD_LIGHT, HOOP = "#a8743f", "#7a4f28", "#c9935a", "#3b3b40"
 SKIN = "#e0b089"
 DEEP_TOP, DEEP_BOTTOM = "#1f6b78", "#082634"
+NIGHT_HIGH, NIGHT_HAZE, NIGHT_SEA, NIGHT_NEAR = "#121b2d", "#3a5573", "#22344d", "#182740"
+MOON, MOON_GLOW = "#f2eed8", "#c9d6e6"
 
 # Band i: (half width R, half height of its ring, centre y in the scene, y up). Keep in step with MaelstromLayout.
 BANDS = [(1150 - 112 * i, (1150 - 112 * i) * 0.2, 360 - 92 * i) for i in range(8)]
@@ -283,6 +285,34 @@ def stars():
     write("stars", centred(w, h + above), body)
 
 
+def night():
+    """The night behind the whirlpool and the thrown barrels: the sky darkening from a moonlit haze at the horizon
+    to the deep night overhead, the moon high above the whirlpool's view with its glow and its glints on the sea,
+    and the sea below the horizon darkening toward the near water. Flat beyond the views."""
+    w, top, horizon, near, bottom = 3400, 1700, 560, -800, -2000  # world y, up
+    h = top - bottom
+    y = lambda wy: -h / 2 + (top - wy)  # noqa: E731  (a world y in the picture's units, y down)
+    moon_x, moon_y = 1130, 930  # off the end of the lines told across the top
+    body = (["<defs>", rgrad("mg", [(0, MOON_GLOW, 0.35), (1, MOON_GLOW, 0)]),
+             "</defs>"]
+            + svgkit.stepped_rect(-w / 2, y(top), w, top - horizon, NIGHT_HIGH, NIGHT_HAZE)
+            + svgkit.stepped_rect(-w / 2, y(horizon), w, horizon - near, NIGHT_SEA, NIGHT_NEAR)
+            + [f'<rect x="{-w / 2}" y="{f(y(near))}" width="{w}" height="{near - bottom}" fill="{NIGHT_NEAR}"/>',
+               f'<ellipse cx="{moon_x}" cy="{f(y(moon_y))}" rx="220" ry="220" fill="url(#mg)"/>',
+               f'<circle cx="{moon_x}" cy="{f(y(moon_y))}" r="46" fill="{MOON}"/>'])
+    # the moon's path on the sea: glints narrowing and thinning toward the near water
+    rnd = random.Random(79)
+    glints = []
+    for k in range(26):
+        t = k / 25
+        gy = horizon - 12 - t * 520
+        gx = moon_x + rnd.uniform(-1, 1) * (40 + 110 * t)
+        L = rnd.uniform(30, 90) * (1 - 0.5 * t)
+        glints.append(f'<path d="M{f(gx - L / 2)},{f(y(gy))} H{f(gx + L / 2)}" stroke="{MOON_GLOW}" stroke-width="4" '
+                      f'stroke-linecap="round" opacity="{f(0.55 - 0.35 * t)}"/>')
+    write("night", centred(w, h), body + glints)
+
+
 def funnel():
     """The dark cone the bands ring round, seen between them; it stays put while the halves move."""
     top, bottom = -BANDS[0][2], -BANDS[7][2] + 260
@@ -411,6 +441,7 @@ def main():
     narrative_sea()
     top_view()
     narrative_whirlpool()
+    night()
     funnel()
     stars()
     for i in range(8):

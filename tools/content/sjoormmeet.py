@@ -301,6 +301,38 @@ def deep_walls():
     write("deep-walls", centred(w, h), body)
 
 
+def deep_cliffs():
+    """The far cliffs of the trench the men sink into, at both sides of the open water: two layers of rock, the far
+    one pale in the haze with its face caught by the light, the near one dark, looming out of the water below the
+    shafts' light and running on down behind the deepest walls."""
+    rng = random.Random("sjoorm-deep-cliffs")
+    w, h = 4400, 7000
+    body = ['<defs>', [
+        f'<linearGradient id="cliff{i}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{c}" stop-opacity="0"/>'
+        f'<stop offset="0.1" stop-color="{c}" stop-opacity="{a * 0.8:.2f}"/><stop offset="1" stop-color="{c}" stop-opacity="{a}"/></linearGradient>'
+        for i, (c, a) in enumerate(((DEEP_MID, 0.5), ("#061822", 0.95)))] + [
+        '<linearGradient id="cliffrim" x1="0" y1="0" x2="0" y2="1">'
+        f'<stop offset="0" stop-color="{LIGHT}" stop-opacity="0"/>'
+        f'<stop offset="0.12" stop-color="{LIGHT}" stop-opacity="0.25"/>'
+        f'<stop offset="1" stop-color="{LIGHT}" stop-opacity="0.08"/></linearGradient>'], '</defs>']
+    for sign in (-1, 1):
+        for layer, face_x in enumerate((1000, 1230)):
+            pts = [(sign * face_x, -h / 2)]
+            y = -h / 2
+            while y < h / 2:
+                step = rng.randint(140, 340)
+                ny = min(h / 2, y + step)
+                jut = rng.randint(-50, 150)
+                pts.append((sign * (face_x - jut), ny - step * 0.4))
+                pts.append((sign * (face_x - jut * rng.uniform(0.2, 0.7)), ny))
+                y = ny
+            face = smooth(pts)
+            body.append(f'<path d="M{sign * w // 2},{-h // 2} L{f(pts[0][0])},{f(pts[0][1])} {face} L{sign * w // 2},{h // 2} Z" fill="url(#cliff{layer})"/>')
+            rim = f"M{f(pts[0][0])},{f(pts[0][1])} " + smooth(pts)
+            body.append(f'<path d="{rim}" fill="none" stroke="url(#cliffrim)" stroke-width="{8 - layer * 3}" stroke-linejoin="round"/>')
+    write("deep-cliffs", centred(w, h), body)
+
+
 def deep_far_fish():
     """Far-off fish in the haze of the deep: small dark schools at many depths, fainter the deeper they swim."""
     rng = random.Random("sjoorm-deep-far-fish")
@@ -870,6 +902,7 @@ def main():
     deep_shafts()
     deep_motes()
     deep_walls()
+    deep_cliffs()
     deep_far_fish()
     glow_picture()
     narwhal()

@@ -68,7 +68,7 @@ public static class GameLauncher
         var host = new HeadlessHost(CreateWorld(dataDirectory));
         host.Start(RoomNames.MainMenuScene);
         host.Step();
-        StateMan state = HeskerEngine.Manager!.StateManager;
+        StateMan state = HeskerEngine.In(host.World)!.StateManager;
         preset(state);
         state.SaveState();
         host.Quit();

@@ -12,7 +12,7 @@ public static class MenAnimators
     public const float TurnFrontLength = 0.25f;
     public const float IdleFrameSeconds = 0.6f;
     public const float PaddleStrokeSeconds = 0.5f;
-    public const string ReachTrigger = "Reach";
+    public const string ReachTrigger = MenParameters.Reach;
     public const float ReachFrameSeconds = 0.27f;
 
     /// <summary>A man's pictures by pose; the boat's stroke is his own paddle's, but Rarodu's hands are empty in the boat.</summary>
@@ -48,8 +48,9 @@ public static class MenAnimators
 
     private static readonly string[] Bools =
     [
-        "Walk", "Idle", "InWater", "SlowSwim", "IsSeal", "IsFacingAway", "HasBarrel", "IsSleeping", "HasPaddle_Boat", "HasPaddle_Raft",
-        "HasPaddle_Tree", "HasTorch", "IsSilhouette", "IsPaddling_Boat", "IsPaddling_Raft", "IsPaddling_Tree",
+        MenParameters.Walk, MenParameters.Idle, MenParameters.InWater, MenParameters.SlowSwim, MenParameters.IsSeal, MenParameters.IsFacingAway,
+        MenParameters.HasBarrel, MenParameters.IsSleeping, MenParameters.HasPaddleBoat, MenParameters.HasPaddleRaft, MenParameters.HasPaddleTree,
+        MenParameters.HasTorch, MenParameters.IsSilhouette, MenParameters.IsPaddlingBoat, MenParameters.IsPaddlingRaft, MenParameters.IsPaddlingTree,
     ];
 
     /// <summary>The one man who carries the torch; he alone has pictures of the torch and a barrel together.</summary>
@@ -61,7 +62,7 @@ public static class MenAnimators
         foreach (string name in Bools) controller.AddBool(name);
         controller.AddTrigger(Actor.TurnSideTrigger);
         controller.AddTrigger(ReachTrigger);
-        controller.AddFloat("SpeedMultiplier", 1f);
+        controller.AddFloat(MenParameters.SpeedMultiplier, 1f);
 
         var states = new Dictionary<string, AnimatorState>(StringComparer.Ordinal);
         AnimatorState Add(string name, AnimationClip clip)

@@ -30,9 +30,9 @@ public static class RoomScene
     /// </summary>
     public static void EnsureView(World world)
     {
-        if (HeskerMask.Manager is null) world.Instantiate(ViewTemplates.Mask());
-        if (HeskerCamera.Manager is null) world.Instantiate(ViewTemplates.Camera());
-        if (DXMan.dxMan is null) DialogueBox.Create(world, Color.White);
+        if (HeskerMask.In(world) is null) world.Instantiate(ViewTemplates.Mask());
+        if (HeskerCamera.In(world) is null) world.Instantiate(ViewTemplates.Camera());
+        if (DXMan.In(world) is null) DialogueBox.Create(world, Color.White);
         PauseMenuTemplate.Ensure(world);
     }
 

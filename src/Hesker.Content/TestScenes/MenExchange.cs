@@ -26,14 +26,14 @@ public sealed class MenExchange : Component
 
     protected override void OnStart()
     {
-        dxMan = DXMan.dxMan;
-        men = HeskerMen.Manager;
+        dxMan = DXMan.In(World);
+        men = HeskerMen.In(World);
         view = Camera.Main(World);
     }
 
     protected override void OnUpdate()
     {
-        if (dxMan is null || PauseMenu.menuActive) return;
+        if (dxMan is null || PauseMenu.ActiveIn(World)) return;
         if (World.Input.GetKeyDown(LanguageKey) && dxMan.CanSetLanguage) NextLanguage();
         if (!dxMan.DisplayingLine && !dxMan.DXIsFading && TappedAMan()) StartRoutine(Exchange());
     }
@@ -51,7 +51,7 @@ public sealed class MenExchange : Component
 
     private void NextLanguage()
     {
-        if (HeskerEngine.Manager is not { } engine) return;
+        if (HeskerEngine.In(World) is not { } engine) return;
         engine.SetLanguage(LanguageCodes.GetLanguageFromCode(LanguageCodes.Next(engine.LanguageCode)));
     }
 

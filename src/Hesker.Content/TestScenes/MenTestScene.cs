@@ -25,7 +25,7 @@ public static class MenTestScene
 
         world.CreateObject("SFXMan").AddComponent<SFXMan>();
 
-        if (HeskerMen.Manager is null) world.Instantiate(HeskerMenTemplate.Create());
+        if (HeskerMen.In(world) is null) world.Instantiate(HeskerMenTemplate.Create());
         world.CreateObject("MenTestStage").AddComponent<MenTestStage>();
     }
 }

@@ -19,7 +19,7 @@ public sealed class MenTestStage : Component
     /// <summary>Resets the men and puts them on the boards.</summary>
     protected override void OnStart()
     {
-        men = HeskerMen.Manager;
+        men = HeskerMen.In(World);
         view = Camera.Main(World);
         if (men is null) return;
         men.Reset();

@@ -27,7 +27,7 @@ public static class SeaTestScene
         SceneObject boat = world.Instantiate(BoatTemplate.Create(), BoatPosition);
         boat.Transform.LocalScale = new Vector3(BoatScale, BoatScale, 1f);
 
-        if (HeskerMen.Manager is null) world.Instantiate(HeskerMenTemplate.Create());
+        if (HeskerMen.In(world) is null) world.Instantiate(HeskerMenTemplate.Create());
         world.CreateObject("SeaTestStage").AddComponent<SeaTestStage>();
     }
 }

@@ -18,7 +18,7 @@ public sealed class SeaTestStage : Component
     {
         boat = World.FindObjectOfType<Boat>();
         if (boat is null) return;
-        if (HeskerMen.Manager is { } men)
+        if (HeskerMen.In(World) is { } men)
         {
             men.Reset();
             men.LocalScale = new Vector3(SeaTestScene.MenScale, SeaTestScene.MenScale, 1f);

@@ -37,7 +37,7 @@ public static class WindowTest
                 Layer(world, "Islands", PictureNames.WindowTest.Islands, new Vector3(0, 80, 150), 0.3f))
             .Waypoints(Waypoints(), "Middle")
             .Text(MenExchange.TextColor);
-        if (HeskerMen.Manager is null) world.Instantiate(HeskerMenTemplate.Create());
+        if (HeskerMen.In(world) is null) world.Instantiate(HeskerMenTemplate.Create());
         Picture(world, "Sea", PictureNames.WindowTest.Sea, new Vector3(0, -360, 100));
         Picture(world, "Quay", PictureNames.WindowTest.Dock, new Vector3(0, -590, 10));
         Picture(world, "Post", PictureNames.WindowTest.Post, new Vector3(GullPosition.X, -415, 9));

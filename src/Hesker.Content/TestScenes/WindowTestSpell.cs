@@ -23,9 +23,9 @@ public sealed class WindowTestSpell : Component
 
     public MaskUnderwater? Underwater => underwater;
 
-    private HeskerMask? Mask => HeskerMask.Manager;
+    private HeskerMask? Mask => HeskerMask.In(World);
 
-    private HeskerCamera? View => HeskerCamera.Manager;
+    private HeskerCamera? View => HeskerCamera.In(World);
 
     protected override void OnStart() => Mask?.StartTutorial(StoryKeys.Setting.PlayerHasDragged);
 

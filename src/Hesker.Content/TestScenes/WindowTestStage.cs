@@ -24,7 +24,7 @@ public sealed class WindowTestStage : Component
 
     protected override void OnStart()
     {
-        HeskerCamera.Manager?.SetColor(SceneKit.Hex("#cfe3ea"));
+        HeskerCamera.In(World)?.SetColor(SceneKit.Hex("#cfe3ea"));
         TouchListener.Wire(buoy, OnTouch_Buoy);
         TouchListener.Wire(gull, OnTouch_Gull);
         TouchListener.Wire(door, OnTouch_Door);
@@ -33,7 +33,7 @@ public sealed class WindowTestStage : Component
     /// <summary>The door knocks, input goes off and the room next door loads.</summary>
     private void OnTouch_Door(TouchInfo touch)
     {
-        if (HeskerEngine.Manager?.StateManager is not { IsLoadingRoom: false } state) return;
+        if (HeskerEngine.In(World)?.StateManager is not { IsLoadingRoom: false } state) return;
         door!.PlayAnimation();
         InputMan.In(World)?.DisableInput();
         state.LoadAndActivateRoom(doorDestination);

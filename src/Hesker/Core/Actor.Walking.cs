@@ -236,6 +236,7 @@ public partial class Actor
         if (walkOnPath) destPosition = EvaluateAlongPath(destPosition.X);
         if (localPosition) LocalPosition2D = destPosition;
         else Position2D = destPosition;
+        LeaveBoundaryBehind();
     }
 
     public override bool AtPosition(Vector2 position)

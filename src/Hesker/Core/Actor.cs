@@ -18,7 +18,10 @@ public partial class Actor : Prop
 
     /// <summary>Poses in which a turn mirrors at once instead of playing the turn animation.</summary>
     private static readonly string[] NoTurnAnimationBools =
-        ["Walk", "InWater", "IsSeal", "IsFacingAway", "HasBarrel", "IsSleeping", "HasPaddle_Boat", "HasPaddle_Raft", "HasPaddle_Tree", "HasTorch"];
+    [
+        MenParameters.Walk, MenParameters.InWater, MenParameters.IsSeal, MenParameters.IsFacingAway, MenParameters.HasBarrel,
+        MenParameters.IsSleeping, MenParameters.HasPaddleBoat, MenParameters.HasPaddleRaft, MenParameters.HasPaddleTree, MenParameters.HasTorch,
+    ];
 
     private static readonly int TurnSideHash = Animator.StringToHash(TurnSideState);
     private static readonly int TurnSideSilhouetteHash = Animator.StringToHash(TurnSideSilhouetteState);
@@ -43,14 +46,15 @@ public partial class Actor : Prop
     protected bool movingToPoint;
     protected Facing facing = Facing.Right;
     protected readonly WorkerHandle ieWalkTo = new();
-    public string walkAnimatorBool = "Walk";
+    public string walkAnimatorBool = MenParameters.Walk;
     protected bool isCollidingLeft;
     protected bool isCollidingRight;
+    private Collider? boundary;
     protected bool walkOnPath;
     protected Dictionary<string, AnimationClip> animationClips = new(StringComparer.Ordinal);
     protected int numWalkPathPoints;
     protected List<Vector2>? tempWalkPath;
-    public string speedMultiplierFloat = "SpeedMultiplier";
+    public string speedMultiplierFloat = MenParameters.SpeedMultiplier;
     protected Vector2 moveDirection;
     protected Vector2 tempWalkPosition;
     protected Vector2[]? walkPathPoints;
@@ -237,6 +241,7 @@ public partial class Actor : Prop
     protected override void OnTriggerEnter(Component other)
     {
         if (!IsBoundary(other)) return;
+        boundary = (Collider)other;
         isColliding = true;
         if (((Collider)other).Bounds.Max.X < X) isCollidingLeft = true;
         else isCollidingRight = true;
@@ -252,10 +257,29 @@ public partial class Actor : Prop
     protected override void OnTriggerExit(Component other)
     {
         if (!IsBoundary(other)) return;
+        ClearBoundary();
+    }
+
+    /// <summary>
+    /// A man placed clear of the boundary he touched no longer touches it, at once: its exit is told only at the next
+    /// physics step, after the men have acted on the touch.
+    /// </summary>
+    private void LeaveBoundaryBehind()
+    {
+        if (boundary is null || GetComponent<Collider>() is not { } own || Overlap(own.Bounds, boundary.Bounds)) return;
+        ClearBoundary();
+    }
+
+    private void ClearBoundary()
+    {
+        boundary = null;
         isCollidingLeft = false;
         isColliding = false;
         isCollidingRight = false;
     }
+
+    private static bool Overlap(Bounds a, Bounds b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
 
     private bool IsBoundary(Component other) =>
         !ignoreCollisions && other is Collider { IsTrigger: true } && other.SceneObject.Tag == BoundaryTag;

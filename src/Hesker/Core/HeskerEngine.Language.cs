@@ -36,7 +36,7 @@ public sealed partial class HeskerEngine
             settings["currentLanguage"] = languageCode!;
             settings["hasSetLanguage"] = true;
         }
-        PauseMenu.pauseMenu?.UpdateLanguage(systemLanguage);
+        PauseMenu.In(World)?.UpdateLanguage(systemLanguage);
     }
 
     /// <summary>Changes the language: the dialogue box first, then the pictures that carry words, then the callbacks in order.</summary>
@@ -44,7 +44,7 @@ public sealed partial class HeskerEngine
     {
         systemLanguage = newLanguage;
         languageCode = LanguageCodes.GetCodeForLanguage(newLanguage);
-        DXMan.dxMan?.SetLanguage(languageCode);
+        DXMan.In(World)?.SetLanguage(languageCode);
         LocalizedObject.UpdateAssets(World, languageCode);
         for (int i = 0; i < localizedTextUpdates.Count; i++) localizedTextUpdates[i]();
         hasSetLanguage = true;

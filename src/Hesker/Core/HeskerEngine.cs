@@ -25,8 +25,8 @@ public sealed partial class HeskerEngine : Component
     public static readonly bool isIPhoneX;
     public bool debugActive;
 
-    /// <summary>The live engine object of the current world (<see cref="World.Current"/>), or null before the first one has been created.</summary>
-    public static HeskerEngine? Manager => World.Current?.Services.Get<HeskerEngine>();
+    /// <summary>The live engine object of this world, or null before the first one has been created.</summary>
+    public static HeskerEngine? In(World world) => world.Services.Get<HeskerEngine>();
 
     public static bool IsIPhoneX => isIPhoneX;
 

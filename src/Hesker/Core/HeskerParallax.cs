@@ -32,7 +32,7 @@ public sealed class HeskerParallax : Component
 
     protected override void OnStart()
     {
-        camera = HeskerCamera.Manager;
+        camera = HeskerCamera.In(World);
         numLayers = layers.Count;
         RememberCamera();
         initialLayerScales = new List<Vector2>(numLayers);
@@ -41,7 +41,7 @@ public sealed class HeskerParallax : Component
 
     public void StartParallax()
     {
-        camera ??= HeskerCamera.Manager;
+        camera ??= HeskerCamera.In(World);
         initialLayerPositions = new List<Vector2>(numLayers);
         for (int i = 0; i < numLayers; i++) initialLayerPositions.Add(Position2D(layers[i]));
         RememberCamera();

@@ -65,7 +65,7 @@ public sealed class InputMan : Component
     // ----- accessors -----
 
     /// <summary>Input is on and the pause menu closed: the player may act (the menu's own buttons are routed regardless).</summary>
-    public bool InputActive => inputActive && !PauseMenu.menuActive;
+    public bool InputActive => inputActive && !PauseMenu.ActiveIn(World);
 
     public bool IsWaitingForTap => isWaitingForTap;
 
@@ -130,13 +130,13 @@ public sealed class InputMan : Component
     public void EnableInput()
     {
         RoomInputActive = true;
-        if (!PauseMenu.menuActive) inputActive = true;
+        if (!PauseMenu.ActiveIn(World)) inputActive = true;
     }
 
     public void DisableInput()
     {
         RoomInputActive = false;
-        if (!PauseMenu.menuActive) SwitchOff();
+        if (!PauseMenu.ActiveIn(World)) SwitchOff();
     }
 
     /// <summary>The pause menu's own switch: it leaves <see cref="RoomInputActive"/> as the game set it.</summary>

@@ -18,8 +18,8 @@ public class LocalizedObject : Prop
     public string? japanese;
     public string? russian;
     public string? spanish;
-    /// <summary>Every live object of the current world, in order of creation (null before the first).</summary>
-    public static IReadOnlyList<LocalizedObject>? Objects => World.Current?.Services.Get<List<LocalizedObject>>();
+    /// <summary>Every live object of this world, in order of creation (null before the first).</summary>
+    public static IReadOnlyList<LocalizedObject>? ObjectsIn(World world) => world.Services.Get<List<LocalizedObject>>();
 
     protected override void OnCreate()
     {
@@ -29,7 +29,7 @@ public class LocalizedObject : Prop
 
     protected override void OnStart()
     {
-        if (HeskerEngine.Manager?.LanguageCode is { Length: > 0 } code) MatchAssetToLanguage(code);
+        if (HeskerEngine.In(World)?.LanguageCode is { Length: > 0 } code) MatchAssetToLanguage(code);
         base.OnStart();
     }
 
@@ -57,12 +57,6 @@ public class LocalizedObject : Prop
     };
 
     private static bool Set(string? picture) => !string.IsNullOrEmpty(picture);
-
-    /// <summary>Switches every listed object of the current world to the code's picture, in list order.</summary>
-    public static void UpdateAssets(string code)
-    {
-        if (World.Current is { } world) UpdateAssets(world, code);
-    }
 
     /// <summary>Switches every listed object of the world to the code's picture, in list order.</summary>
     public static void UpdateAssets(World world, string code)

@@ -96,7 +96,7 @@ public sealed class PaddleByLooking(Room room, IPaddlingCrew crew)
         while (true)
         {
             if (Crew.StopLooking) yield break;
-            if (Room.inputMan is { InputActive: false } && !PauseMenu.menuActive) yield break;
+            if (Room.inputMan is { InputActive: false } && !PauseMenu.ActiveIn(Room.World)) yield break;
             if (Room.camera is { IsMoving: true } cam)
             {
                 float threshold = Crew.TurnThreshold;

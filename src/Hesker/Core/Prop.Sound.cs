@@ -231,6 +231,6 @@ public partial class Prop
     /// <summary>Waits while the own sound plays or the sound registry stands paused.</summary>
     public IEnumerator WaitForSoundToFinish()
     {
-        while (audio!.IsPlaying || (SFXMan.sfxMan?.IsPaused ?? false)) yield return null;
+        while (audio!.IsPlaying || (SFXMan.In(World)?.IsPaused ?? false)) yield return null;
     }
 }

@@ -145,7 +145,7 @@ public partial class Prop : HeskerObject
     {
         base.OnStart();
         if (audio is null) return;
-        if (SFXMan.sfxMan is { } registry) registry.RegisterChannel(audio);
+        if (SFXMan.In(World) is { } registry) registry.RegisterChannel(audio);
         else World.Log.Warning($"'{Name}' has a sound source but there is no sound registry; the pause menu cannot pause it.");
     }
 
@@ -187,7 +187,7 @@ public partial class Prop : HeskerObject
     /// <summary>Takes the sound source out of the sound registry.</summary>
     protected override void OnDestroy()
     {
-        if (audio is not null) SFXMan.sfxMan?.RemoveChannel(audio);
+        if (audio is not null) SFXMan.In(World)?.RemoveChannel(audio);
     }
 
     // ----- virtual slots -----

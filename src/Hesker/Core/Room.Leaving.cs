@@ -87,7 +87,7 @@ public partial class Room
 
     private void CarryMenAcross(bool asTheyStand)
     {
-        if (HeskerMen.Manager is not { } men) return;
+        if (HeskerMen.In(World) is not { } men) return;
         FreeMen(men);
         if (asTheyStand) men.PartialReset = true;
     }

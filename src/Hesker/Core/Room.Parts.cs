@@ -60,6 +60,6 @@ public partial class Room
         parts.Need(camera).Need(heskerMask).Need(dxMan).Need(mxMan).Need(sfxMan).Need(inputMan).Need(stateMan)
             .Need(heskerEngine).Need(heskerCurves);
         // The men are made at set-up: here, the surviving group or the template they would be made from.
-        if (hasHeskerMen) parts.Need(HeskerMen.Manager ?? (object?)heskerMenTemplate, nameof(heskerMen));
+        if (hasHeskerMen) parts.Need(HeskerMen.In(World) ?? (object?)heskerMenTemplate, nameof(heskerMen));
     }
 }

@@ -73,9 +73,11 @@ public partial class Room : Prop, IRoom
         mxMan = World.Services.Get<MXMan>() ?? Make<MXMan>(mxManTemplate)!;
         sfxMan = World.Services.Get<SFXMan>() ?? Make<SFXMan>(sfxManTemplate)!;
         heskerEngine = World.Services.Get<HeskerEngine>() ?? Make<HeskerEngine>(heskerEngineTemplate)!;
-        heskerCurves = heskerEngine?.Curves!;
-        inputMan = heskerEngine?.GetComponent<InputMan>()!;
-        stateMan = heskerEngine?.StateManager!;
+        // Without an engine the curves, input and story stay unset too, and the start check names them all.
+        if (heskerEngine is null) return;
+        heskerCurves = heskerEngine.Curves;
+        inputMan = heskerEngine.GetComponent<InputMan>()!;
+        stateMan = heskerEngine.StateManager;
     }
 
     private T? Make<T>(Template? template) where T : class
@@ -129,9 +131,9 @@ public partial class Room : Prop, IRoom
     /// <summary>The camera, the drag window and the dialogue manager of the view the scene made.</summary>
     private void FindViewManagers()
     {
-        camera = HeskerCamera.Manager!;
-        heskerMask = HeskerMask.Manager!;
-        dxMan = DXMan.dxMan!;
+        camera = HeskerCamera.In(World)!;
+        heskerMask = HeskerMask.In(World)!;
+        dxMan = DXMan.In(World)!;
     }
 
     /// <summary>The world camera: reset, and sized to the room's camera size times its scale factor.</summary>
@@ -168,11 +170,10 @@ public partial class Room : Prop, IRoom
     /// </summary>
     private void SetUpHeskerMen()
     {
-        HeskerMen? surviving = HeskerMen.Manager;
+        HeskerMen? surviving = HeskerMen.In(World);
         if (!hasHeskerMen)
         {
             surviving?.SceneObject.Destroy();
-            heskerMen = null!;
             return;
         }
         heskerMen = surviving ?? MakeHeskerMen()!;
@@ -272,6 +273,14 @@ public partial class Room : Prop, IRoom
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
     }
 
+    /// <summary>The lines in dark ink on the light wash, for talks over a light sky; or back to the room's own text and wash.</summary>
+    protected void DarkInkOnLightWash(Color? ink)
+    {
+        dxMan.SetColor(ink ?? textColor);
+        if (dxOverlay?.GetComponent<NarrativeOverlay>() is { } overlay)
+            dxOverlay.SetColor(ink is null ? overlay.WashFor(textColor, maskColor) : overlay.lightWash, preserveAlpha: true);
+    }
+
     // ----- loading -----
 
     public IEnumerator LoadRoom(string newRoom) => LoadRoom(newRoom, null);
@@ -280,7 +289,7 @@ public partial class Room : Prop, IRoom
     public IEnumerator LoadRoom(string newRoom, IEnumerator? executeBeforeLoad)
     {
         stateMan.LoadRoom(newRoom, false);
-        while (PauseMenu.menuActive) yield return null;
+        while (PauseMenu.ActiveIn(World)) yield return null;
         if (executeBeforeLoad is not null) yield return executeBeforeLoad;
         yield return stateMan.ActivateNextRoomWhenLoadComplete();
     }

@@ -62,7 +62,7 @@ public class Bird : Prop
         if (!isPuffin)
         {
             Peck();
-            if (sfxBirdFlapping is not null && SFXMan.sfxMan is { } sfx)
+            if (sfxBirdFlapping is not null && SFXMan.In(World) is { } sfx)
             {
                 sfx.RegisterChannel(sfxBirdFlapping);
                 registeredWith = sfx;
@@ -230,7 +230,7 @@ public class Bird : Prop
     }
 
     private bool FingerDownOrPaused() =>
-        PauseMenu.menuActive || inputMan?.InputPhase is TouchPhase.Began or TouchPhase.Moved;
+        PauseMenu.ActiveIn(World) || inputMan?.InputPhase is TouchPhase.Began or TouchPhase.Moved;
 
     /// <summary>Shows a clip the bird has; a missing one is skipped.</summary>
     private bool Show(string clip)

@@ -82,13 +82,13 @@ public class Boat : Prop
         HideAtZero(lightningSilhouetteWithDetailsLayer);
         if (sailingAudioSource is null) return;
         sailingVolume = sailingAudioSource.Volume;
-        SFXMan.sfxMan?.RegisterChannel(sailingAudioSource);
+        SFXMan.In(World)?.RegisterChannel(sailingAudioSource);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sailingAudioSource is not null) SFXMan.sfxMan?.RemoveChannel(sailingAudioSource);
+        if (sailingAudioSource is not null) SFXMan.In(World)?.RemoveChannel(sailingAudioSource);
     }
 
     /// <summary>Under way (moving, or forced), the bow waves cycle and the sailing sound rises; at rest both stop.</summary>

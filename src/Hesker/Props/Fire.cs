@@ -25,13 +25,13 @@ public class Fire : Prop
     {
         base.OnStart();
         if (!isBlue) Tap(this, OnTouch);
-        if (sfxFireIgnite is not null) SFXMan.sfxMan?.RegisterChannel(sfxFireIgnite);
+        if (sfxFireIgnite is not null) SFXMan.In(World)?.RegisterChannel(sfxFireIgnite);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sfxFireIgnite is not null) SFXMan.sfxMan?.RemoveChannel(sfxFireIgnite);
+        if (sfxFireIgnite is not null) SFXMan.In(World)?.RemoveChannel(sfxFireIgnite);
     }
 
     public void OnTouch(TouchInfo touch)

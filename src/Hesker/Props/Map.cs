@@ -55,7 +55,7 @@ public sealed class Map : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        stateMan = HeskerEngine.Manager?.StateManager;
+        stateMan = HeskerEngine.In(World)?.StateManager;
         ShowIcons();
         float s = mapCamera?.OrthographicSize ?? 0f;
         float w = mapEdge?.Width ?? 0f;

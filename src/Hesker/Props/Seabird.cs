@@ -54,13 +54,13 @@ public class Seabird : Prop
         if (flyAutomatically) StartRoutine(Fly());
         ieSeabird = StartRoutine(Flap());
         if (animation is not null) SampleAnim();
-        if (sfxStartledFlapping is not null) SFXMan.sfxMan?.RegisterChannel(sfxStartledFlapping);
+        if (sfxStartledFlapping is not null) SFXMan.In(World)?.RegisterChannel(sfxStartledFlapping);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sfxStartledFlapping is not null) SFXMan.sfxMan?.RemoveChannel(sfxStartledFlapping);
+        if (sfxStartledFlapping is not null) SFXMan.In(World)?.RemoveChannel(sfxStartledFlapping);
     }
 
     /// <summary>The box's left and right edges become the turning points, its bottom and top the flight heights.</summary>

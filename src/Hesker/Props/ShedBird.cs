@@ -53,7 +53,7 @@ public abstract class ShedBird : Actor
 
     /// <summary>The first touch is down (or held still), or the pause menu is open.</summary>
     protected bool Held =>
-        PauseMenu.menuActive || (InputMan.In(World) is { } input && input.InputPhase is TouchPhase.Began or TouchPhase.Moved);
+        PauseMenu.ActiveIn(World) || (InputMan.In(World) is { } input && input.InputPhase is TouchPhase.Began or TouchPhase.Moved);
 
     private string? ShownPicture => frameRenderer?.Picture;
 

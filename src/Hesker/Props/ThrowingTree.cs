@@ -56,18 +56,18 @@ public class ThrowingTree : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (audio is not null) SFXMan.sfxMan?.RemoveChannel(audio);
+        if (audio is not null) SFXMan.In(World)?.RemoveChannel(audio);
         currentIndex = 0;
         numBendFrames = bendFrames.Length;
         if (numBendFrames == 0) World.Log.Error($"'{Name}' has no bend frames to show.");
         else Show(bendFrames[0]);
-        if (sfxSettle is not null) SFXMan.sfxMan?.RegisterChannel(sfxSettle);
+        if (sfxSettle is not null) SFXMan.In(World)?.RegisterChannel(sfxSettle);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sfxSettle is not null) SFXMan.sfxMan?.RemoveChannel(sfxSettle);
+        if (sfxSettle is not null) SFXMan.In(World)?.RemoveChannel(sfxSettle);
     }
 
     /// <summary>Shows a bend frame (clamped to the last); bending further creaks unless a sound of the tree is playing.</summary>

@@ -15,7 +15,7 @@ public static class Torch
     /// <summary>Hasty takes the torch at once and leads, the others behind him in a fixed order.</summary>
     public static void GiveHastyZurozTorch(HeskerMen men, HeskerMask? mask = null)
     {
-        men.HastyZuroz.SetAnimatorBool("HasTorch", true, updateImmediately: true);
+        men.HastyZuroz.SetAnimatorBool(MenParameters.HasTorch, true, updateImmediately: true);
         men.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
         if (mask is not null) mask.randomizeHeskerMen = false;
     }
@@ -37,7 +37,7 @@ public static class Torch
         torch.DopplerLevel = 0f;
         torch.MaxDistance = MaxDistance;
         torch.Rolloff = AudioRolloff.Linear;
-        SFXMan.sfxMan?.RegisterChannel(torch);
+        SFXMan.In(men.World)?.RegisterChannel(torch);
         torch.Play();
         return torch;
     }
@@ -56,13 +56,13 @@ public static class Torch
     {
         if (torch is { IsDestroyed: false }) Remove(torch);
         while (FindTorchAudio(men, clip) is { } left) Remove(left);
-        if (men.HastyZuroz is { IsDestroyed: false } hasty) hasty.SetAnimatorBool("HasTorch", false);
+        if (men.HastyZuroz is { IsDestroyed: false } hasty) hasty.SetAnimatorBool(MenParameters.HasTorch, false);
     }
 
     private static void Remove(AudioSource source)
     {
         source.Stop();
-        SFXMan.sfxMan?.RemoveChannel(source);
+        SFXMan.In(source.World)?.RemoveChannel(source);
         source.World.Destroy(source);
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class DXMan
     };
 
     /// <summary>The current language's code: the engine object's, else English.</summary>
-    private string LanguageCode => HeskerEngine.Manager?.LanguageCode ?? LanguageCodes.english;
+    private string LanguageCode => HeskerEngine.In(World)?.LanguageCode ?? LanguageCodes.english;
 
     // ----- files -----
 

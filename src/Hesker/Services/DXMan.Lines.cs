@@ -244,7 +244,7 @@ public sealed partial class DXMan
     /// <summary>Whether the current line advances in this frame; a scripted request and the ignored first touch count once.</summary>
     public bool AdvanceLine()
     {
-        if (PauseMenu.menuActive) return false;
+        if (PauseMenu.ActiveIn(World)) return false;
         if (scriptedAdvance)
         {
             if (!manualAdvance) return false;

@@ -58,8 +58,8 @@ public sealed partial class DXMan : Prop
     private SortedDictionary<int, float>? linePauses;
     private string currLineCode = "";
 
-    /// <summary>The dialogue box of the current world, or null.</summary>
-    public static DXMan? dxMan => World.Current?.Services.Get<DXMan>();
+    /// <summary>The dialogue box of this world, or null.</summary>
+    public static DXMan? In(World world) => world.Services.Get<DXMan>();
 
     /// <summary>Whether the language may change now: no line is typing and no anchor is rising.</summary>
     public bool CanSetLanguage => !displayingLine || (lineComplete && !raisingAnchor && currLineCode.Length > 0);
@@ -143,7 +143,7 @@ public sealed partial class DXMan : Prop
 
     protected override void OnStart()
     {
-        heskerEngine = HeskerEngine.Manager;
+        heskerEngine = HeskerEngine.In(World);
         if (heskerEngine is { HasSetLanguage: true, LanguageCode: { } code }) SetLanguage(code);
         normalDXSpeed = charactersPerSecond;
         ZoneSetup();

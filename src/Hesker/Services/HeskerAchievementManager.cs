@@ -112,7 +112,7 @@ public sealed class HeskerAchievementManager : Component
 
     protected override void OnStart()
     {
-        stateMan = GetComponent<StateMan>() ?? HeskerEngine.Manager?.StateManager;
+        stateMan = GetComponent<StateMan>() ?? HeskerEngine.In(World)?.StateManager;
         service ??= new FileAchievementService(World.Files, World.Log);
         EvaluateAchievements();
     }

@@ -37,7 +37,7 @@ public sealed class HeskerDebug : Component
 
     private MXMan? Music => MXMan.In(World);
 
-    private SFXMan? Sounds => SFXMan.sfxMan;
+    private SFXMan? Sounds => SFXMan.In(World);
 
     protected override void OnUpdate()
     {
@@ -180,7 +180,7 @@ public sealed class HeskerDebug : Component
     {
         inputMan?.DisableInput();
         World.Log.Info("Loading " + scene);
-        if (PauseMenu.pauseMenu is { IsActive: true } menu)
+        if (PauseMenu.In(World) is { IsActive: true } menu)
         {
             while (menu.IsMenuFading) yield return null;
             yield return StartRoutine(menu.FadeOutPauseMenu(false, false, false));
@@ -189,8 +189,8 @@ public sealed class HeskerDebug : Component
         {
             RestoreNormalTime();
         }
-        if (DXMan.dxMan is { } dx) dx.StartRoutine(dx.FadeDX());
-        if (HeskerMask.Manager is { } mask) yield return mask.StartRoutine(mask.FadeInFullScreenColor());
+        if (DXMan.In(World) is { } dx) dx.StartRoutine(dx.FadeDX());
+        if (HeskerMask.In(World) is { } mask) yield return mask.StartRoutine(mask.FadeInFullScreenColor());
         ClearMXMan();
         stateMan?.CallOnExit();
         stateMan?.SetPreviousRoom(null);

@@ -155,7 +155,7 @@ public sealed partial class PauseMenu
             yield return StartRoutine(resetOverlay.FadeTo(0f, defaultFadeTime));
             resetOverlay.SceneObject.SetActive(false);
         }
-        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
+        if (DXMan.In(World) is not { CanSetLanguage: false }) EnableLanguageDropdown();
         inResetWarning = false;
         inputMan?.EnableMenuInput();
     }
@@ -176,7 +176,7 @@ public sealed partial class PauseMenu
         int visible = 0;
         float clock = 0f;
         ignoreFirstTouch = inputMan is { IsBeingTouched: true };
-        int rate = DXMan.dxMan?.DXSpeed ?? 30;
+        int rate = DXMan.In(World)?.DXSpeed ?? 30;
         while (visible < total)
         {
             bool tapped = AdvanceLine();

@@ -76,7 +76,7 @@ public sealed partial class PauseMenu
 
     private HeskerDX.DXScript? ReadMenuLines()
     {
-        if (DXMan.dxMan?.GetDXFile(Name) is not { } asset)
+        if (DXMan.In(World)?.GetDXFile(Name) is not { } asset)
         {
             World.Log.Warning($"The pause menu has no dialogue file '{Name}'; its labels keep their texts.");
             return dxScript;
@@ -99,7 +99,7 @@ public sealed partial class PauseMenu
 
     private void Relabel()
     {
-        string? font = DXMan.dxMan?.NormalFont;
+        string? font = DXMan.In(World)?.NormalFont;
         foreach ((TextProp? label, string lineCode) in LabelLines())
         {
             if (label?.TextMesh is not { } text) continue;
@@ -179,7 +179,7 @@ public sealed partial class PauseMenu
 
     private void SetEntryFonts()
     {
-        if (DXMan.dxMan is not { } dx) return;
+        if (DXMan.In(World) is not { } dx) return;
         for (int i = 0; i < 12; i++)
         {
             string font = i switch

@@ -64,43 +64,22 @@ public sealed partial class PauseMenu : Prop
 
     // ----- the one instance and its flags -----
 
-    /// <summary>The menu of the current world, or null.</summary>
-    public static PauseMenu? pauseMenu => World.Current?.Services.Get<PauseMenu>();
+    /// <summary>The menu of this world, or null.</summary>
+    public static PauseMenu? In(World world) => world.Services.Get<PauseMenu>();
 
-    /// <summary>Whether the menu of the current world is open (its fades and a restore of a saved game included).</summary>
-    public static bool menuActive => pauseMenu?.isActive ?? false;
-
-    public static bool menuFading => pauseMenu?.isMenuFading ?? false;
-
-    /// <summary>A saved game is being restored: the pause key is ignored meanwhile.</summary>
-    public static bool restoringSavedGame
-    {
-        get => pauseMenu?.isRestoring ?? false;
-        set
-        {
-            if (pauseMenu is { } menu) menu.isRestoring = value;
-        }
-    }
-
-    public static bool RestoringSavedGame
-    {
-        get => restoringSavedGame;
-        set => restoringSavedGame = value;
-    }
+    /// <summary>Whether the menu of this world is open (its fades and a restore of a saved game included).</summary>
+    public static bool ActiveIn(World world) => In(world)?.isActive ?? false;
 
     /// <summary>Set by the title room while its logos play: the pause key is ignored meanwhile.</summary>
-    public static bool inLogoParade
+    public bool InLogoParade
     {
-        get => pauseMenu?.isInLogoParade ?? false;
-        set
-        {
-            if (pauseMenu is { } menu) menu.isInLogoParade = value;
-        }
+        get => isInLogoParade;
+        set => isInLogoParade = value;
     }
 
     public bool IsActive => isActive;
 
-    /// <summary>This menu's <see cref="restoringSavedGame"/>.</summary>
+    /// <summary>A saved game is being restored: the pause key is ignored meanwhile.</summary>
     public bool IsRestoringSavedGame
     {
         get => isRestoring;
@@ -114,7 +93,7 @@ public sealed partial class PauseMenu : Prop
     /// <summary>Whether the language list is open.</summary>
     public bool InDropdown => languageDropdown is { IsExpanded: true };
 
-    private HeskerEngine? Engine => HeskerEngine.Manager;
+    private HeskerEngine? Engine => HeskerEngine.In(World);
 
     // ----- life -----
 
@@ -161,7 +140,7 @@ public sealed partial class PauseMenu : Prop
         roomLayerMask = inputMan?.defaultLayerMask ?? 0;
         stateMan = engine?.StateManager;
         mxMan = MXMan.In(World);
-        sfxMan = SFXMan.sfxMan;
+        sfxMan = SFXMan.In(World);
         uiCamera = UICamera.In(World);
     }
 
@@ -304,7 +283,7 @@ public sealed partial class PauseMenu : Prop
         SetAlpha(resetButton, resetAlpha);
         SetAlpha(resetLabel, resetAlpha);
         HideResetWarning();
-        if (DXMan.dxMan is not { CanSetLanguage: false }) EnableLanguageDropdown();
+        if (DXMan.In(World) is not { CanSetLanguage: false }) EnableLanguageDropdown();
         else DisableLanguageDropdown();
     }
 
@@ -376,7 +355,7 @@ public sealed partial class PauseMenu : Prop
     {
         if (inputMan is null) return;
         bool cameraGone = roomInputCamera is null || roomInputCamera.IsDestroyed;
-        inputMan.inputCamera = cameraGone ? HeskerCamera.Manager?.MainCamera ?? Camera.Main(World) : roomInputCamera;
+        inputMan.inputCamera = cameraGone ? HeskerCamera.In(World)?.MainCamera ?? Camera.Main(World) : roomInputCamera;
         inputMan.layerMask = leaving ? inputMan.defaultLayerMask : roomLayerMask;
         roomInputCamera = null;
     }
@@ -387,7 +366,7 @@ public sealed partial class PauseMenu : Prop
         mxMan?.EmptyAllChannels();
         stateMan?.ResetGame(false);
         yield return LoadUnderOverlay(RoomNames.FishingVillageScene);
-        HeskerMen.Manager?.Show();
+        HeskerMen.In(World)?.Show();
         yield return FadeOverlay(0f);
     }
 

@@ -13,8 +13,8 @@ public sealed class SFXMan : Component
     private readonly List<AudioSource> channels = [];
     private readonly List<bool> channelsPauseStatus = [];
 
-    /// <summary>The live instance of the current world (<see cref="World.Current"/>), or null.</summary>
-    public static SFXMan? sfxMan => World.Current?.Services.Get<SFXMan>();
+    /// <summary>The live instance of this world, or null.</summary>
+    public static SFXMan? In(World world) => world.Services.Get<SFXMan>();
 
     public bool IsMuted => isMuted;
 

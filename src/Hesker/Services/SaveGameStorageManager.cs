@@ -10,13 +10,9 @@ public abstract class SaveGameStorageManager : Component
 {
     public const string StoreObjectName = "SaveGameStorageManager";
 
-    /// <summary>The live store of the current world (<see cref="World.Current"/>), or null; <see cref="Instance"/> makes one.</summary>
-    protected static SaveGameStorageManager? ms_instance => World.Current?.Services.Get<SaveGameStorageManager>();
-
-    /// <summary>The live store of the current world, made (a file store) when there is none.</summary>
-    public static SaveGameStorageManager Instance =>
-        ms_instance ?? (World.Current ?? throw new InvalidOperationException("No world is running to keep a store in."))
-            .CreateObject(StoreObjectName).AddComponent<FileSaveGameStorageManager>();
+    /// <summary>The live store of this world, made (a file store) when there is none.</summary>
+    public static SaveGameStorageManager In(World world) =>
+        world.Services.Get<SaveGameStorageManager>() ?? world.CreateObject(StoreObjectName).AddComponent<FileSaveGameStorageManager>();
 
     public virtual void CloudLoad(Action<byte[]?> callback)
     {

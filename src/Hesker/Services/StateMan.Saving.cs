@@ -4,7 +4,7 @@ namespace Hesker;
 
 public sealed partial class StateMan
 {
-    private SaveGameStorageManager Store => SaveGameStorageManager.Instance;
+    private SaveGameStorageManager Store => SaveGameStorageManager.In(World);
 
     /// <summary>The bytes of the latest save or load, kept for a cloud save.</summary>
     public byte[]? DataForCloudSave => dataForCloudSave;

@@ -116,7 +116,7 @@ public sealed partial class StateMan : Component
     {
         if (InitialDataLoaded) return;
         InitialDataLoaded = true;
-        if (HeskerEngine.Manager is { TestBuild: true } && notFirstAdventure) GameSettings[strNumAdventures] = 1;
+        if (HeskerEngine.In(World) is { TestBuild: true } && notFirstAdventure) GameSettings[strNumAdventures] = 1;
         StartRoutine(AutoSave());
     }
 

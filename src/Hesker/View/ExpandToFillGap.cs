@@ -16,7 +16,7 @@ public class ExpandToFillGap : HeskerObject
     protected override void OnStart()
     {
         base.OnStart();
-        heskerMask = HeskerMask.Manager;
+        heskerMask = HeskerMask.In(World);
     }
 
     protected override void OnLateUpdate()

@@ -17,8 +17,8 @@ public partial class HeskerCamera
         if (a > targetAspect) Pillarbox(a);
         else Letterbox(a);
         UICamera?.ResolutionUpdate();
-        HeskerMask.Manager?.ResolutionUpdate();
-        DXMan.dxMan?.ResolutionUpdate();
+        HeskerMask.In(World)?.ResolutionUpdate();
+        DXMan.In(World)?.ResolutionUpdate();
         for (int i = 0; i < updateEvents.Count; i++) updateEvents[i]?.Invoke();
     }
 

@@ -55,11 +55,8 @@ public partial class HeskerCamera : Prop
     private Vector3 leftBound;
     private Vector3 rightBound;
 
-    /// <summary>The live world camera of the current world (<see cref="World.Current"/>), or null.</summary>
-    public static HeskerCamera? Manager => World.Current?.Services.Get<HeskerCamera>();
-
-    /// <summary>Half the last framed screen size, in pixels (of the latest camera; <see cref="ScreenCentre"/> is this one's).</summary>
-    public static Vector2 ScreenCenter => Manager?.screenCenter ?? Vector2.Zero;
+    /// <summary>The live world camera of this world, or null.</summary>
+    public static HeskerCamera? In(World world) => world.Services.Get<HeskerCamera>();
 
     public Vector2 ScreenCentre => screenCenter;
 
@@ -151,7 +148,7 @@ public partial class HeskerCamera : Prop
         defaultMoveSpeed = effectiveMoveSpeed = moveSpeed = standardMoveSpeed;
         uiCamera = Hesker.UICamera.In(World);
         if (uiCamera is null && uiCameraTemplate is not null) uiCamera = World.Instantiate(uiCameraTemplate).GetComponent<UICamera>();
-        InputMan.In(World)?.Setup(camera, uiCamera?.Camera, HeskerMask.Manager);
+        InputMan.In(World)?.Setup(camera, uiCamera?.Camera, HeskerMask.In(World));
         targetAspect = targetAspectRatio.X / targetAspectRatio.Y;
         normalCameraRect = camera?.Rect ?? ViewportRect.Full;
         normalZoomSize = initialSize;

@@ -111,10 +111,8 @@ public partial class HeskerMask : Prop
     public Vector3 menWithinMaskPadding = new(100f, 0f, 0f);
     private float screenDelineator;
 
-    public static HeskerMask? Manager => World.Current?.Services.Get<HeskerMask>();
-
     /// <summary>The live window of this world, or null.</summary>
-    public static HeskerMask? ManagerIn(World world) => world.Services.Get<HeskerMask>();
+    public static HeskerMask? In(World world) => world.Services.Get<HeskerMask>();
 
     // ----- accessors -----
 
@@ -175,7 +173,7 @@ public partial class HeskerMask : Prop
 
     public Vector2 MoveDirection => moveDirection;
 
-    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.Manager;
+    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.In(World);
 
     private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
 
@@ -187,7 +185,7 @@ public partial class HeskerMask : Prop
         base.OnCreate();
         touchListener = GetComponent<TouchListener>();
         Tap(touchListener, OnTouch);
-        camera = HeskerCamera.Manager;
+        camera = HeskerCamera.In(World);
         uiCamera = UICamera.In(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);
         MeasureFills();
@@ -196,7 +194,7 @@ public partial class HeskerMask : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        HeskerEngine? engine = HeskerEngine.Manager;
+        HeskerEngine? engine = HeskerEngine.In(World);
         inputMan = InputMan.In(World);
         stateMan = engine?.StateManager;
         SetMaskMoveSpeed();

@@ -331,7 +331,7 @@ public partial class HeskerMen
     }
 
     /// <summary>The pause menu is open.</summary>
-    private bool GamePaused => PauseMenu.menuActive;
+    private bool GamePaused => PauseMenu.ActiveIn(World);
 
     /// <summary>The formation around a point: Rarodu on it, Brave one spacing right, Hasty one spacing left.</summary>
     public void SetHeskerDestinations(Vector2 destPosition)

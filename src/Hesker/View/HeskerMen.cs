@@ -77,8 +77,8 @@ public partial class HeskerMen : HeskerObject
 
     // ----- the one group -----
 
-    /// <summary>The live group of the current world (<see cref="World.Current"/>), or null.</summary>
-    public static HeskerMen? Manager => World.Current?.Services.Get<HeskerMen>();
+    /// <summary>The live group of this world, or null.</summary>
+    public static HeskerMen? In(World world) => world.Services.Get<HeskerMen>();
 
     protected override void OnCreate()
     {
@@ -382,9 +382,9 @@ public partial class HeskerMen : HeskerObject
         for (int i = 0; i < numHeskerMen; i++) heskerMen[i].SetAnimatorBool(boolName, value, updateImmediately, 0f);
     }
 
-    public void ShowBarrels(bool updateImmediately) => SetAnimatorBool("HasBarrel", true, updateImmediately);
+    public void ShowBarrels(bool updateImmediately) => SetAnimatorBool(MenParameters.HasBarrel, true, updateImmediately);
 
-    public void HideBarrels() => SetAnimatorBool("HasBarrel", false, true);
+    public void HideBarrels() => SetAnimatorBool(MenParameters.HasBarrel, false, true);
 
     public void ResetAnimator()
     {

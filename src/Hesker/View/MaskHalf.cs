@@ -58,7 +58,7 @@ public class MaskHalf : Prop
 
     public new Vector3 RightBound => UIToWorld(base.RightBound);
 
-    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.Manager;
+    private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.In(World);
 
     private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
 
@@ -66,7 +66,7 @@ public class MaskHalf : Prop
     {
         base.OnCreate();
         colliders = SceneObject.GetComponents<Collider>();
-        camera = HeskerCamera.Manager;
+        camera = HeskerCamera.In(World);
         uiCamera = UICamera.In(World);
         minPosition = Position;
         if (innerMask is not null) hasInnerMask = true;

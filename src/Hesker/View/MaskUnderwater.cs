@@ -72,8 +72,8 @@ public class MaskUnderwater : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        heskerMask = HeskerMask.Manager;
-        camera = HeskerCamera.Manager;
+        heskerMask = HeskerMask.In(World);
+        camera = HeskerCamera.In(World);
         uiCamera = UICamera.In(World);
         if (maskUnderwaterBG is { Width: > 0f } bg) maskUnderwaterBGExtents = bg.Width;
         if (spell is { Width: > 0f } s) spellGradientExtents = s.Width;
@@ -91,7 +91,7 @@ public class MaskUnderwater : Prop
     /// <summary>Binds the overlay to the window's halves and to the two ambience channels, once both clips play.</summary>
     public void Setup()
     {
-        heskerMask ??= HeskerMask.Manager;
+        heskerMask ??= HeskerMask.In(World);
         leftMask = heskerMask?.MaskLeft;
         rightMask = heskerMask?.MaskRight;
         MXMan? music = MXMan.In(World);

@@ -8,7 +8,7 @@ namespace Skerry.Skia;
 /// </summary>
 internal static unsafe partial class MappedMemory
 {
-    private const int ProtectRead = 1, ProtectWrite = 2, MapPrivate = 2, MapAnonymous = 0x20, AdviseDontNeed = 4;
+    private const int ProtectRead = 1, ProtectWrite = 2, MapPrivate = 2, MapAnonymous = 0x20, AdviseDontNeed = 4, AdvisePopulateWrite = 23;
 
     /// <summary>Whether memory is mapped here; elsewhere <see cref="Map"/> gives none.</summary>
     public static readonly bool Maps = OperatingSystem.IsLinux();
@@ -32,6 +32,42 @@ internal static unsafe partial class MappedMemory
     public static bool GiveBack(void* memory, nuint bytes) => MemoryAdvise(memory, bytes, AdviseDontNeed) == 0;
 
     public static void Unmap(void* memory, nuint bytes) => _ = MemoryUnmap(memory, bytes);
+
+    /// <summary>
+    /// Takes the pages under the bytes from <paramref name="memory"/> (mapped here, nothing in them read since it was
+    /// mapped or given back) for writing before they are drawn into. A page whose first touch is a read maps the
+    /// system's one cleared page, and the write that follows must take that mapping away on every core the process
+    /// runs on, a pause of each of them for every page; taken written first, a page costs only its own fault.
+    /// </summary>
+    public static void Populate(void* memory, nuint bytes)
+    {
+        if (!Maps || memory is null || bytes == 0) return;
+        nuint start = (nuint)memory / Page * Page, end = ((nuint)memory + bytes + Page - 1) / Page * Page;
+        if (MemoryAdvise((void*)start, end - start, AdvisePopulateWrite) == 0) return;
+        // A system without that advice: a write to each page that changes nothing in it, another thread drawing into it or not.
+        for (nuint page = start; page < end; page += Page)
+        {
+            int* word = (int*)Math.Max(page, (nuint)memory);
+            if ((nuint)word + sizeof(int) <= (nuint)memory + bytes) Interlocked.Or(ref *word, 0);
+        }
+    }
+
+    /// <summary>
+    /// Gives back the pages under the bytes from <paramref name="memory"/> (page-aligned) that hold only zeros: memory
+    /// taken whole for writing (<see cref="Populate"/>) keeps only the pages a picture drew into.
+    /// </summary>
+    public static void GiveBackClear(void* memory, nuint bytes)
+    {
+        if (!Maps || memory is null) return;
+        nuint pages = bytes / Page, run = 0;
+        for (nuint page = 0; page <= pages; page++)
+        {
+            bool clear = page < pages && new ReadOnlySpan<byte>((byte*)memory + page * Page, Page).IndexOfAnyExcept((byte)0) < 0;
+            if (clear) continue;
+            if (page > run) _ = MemoryAdvise((byte*)memory + run * Page, (page - run) * Page, AdviseDontNeed);
+            run = page + 1;
+        }
+    }
 
     private const int Page = 4096;
 

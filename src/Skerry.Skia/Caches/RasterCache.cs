@@ -390,7 +390,11 @@ internal sealed class RasterCache : IDisposable
             string how = "rows";
             if (part.Bands == 1) how = DrawOne(job, frame);
             else job.Owner.Pixels!.DrawRows(job.Picture, job.Placed, part.Top, part.Bottom, last: part.Bottom == job.Area.Height, part.Clear);
-            if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0) MeasureParts(job.Owner);
+            if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0)
+            {
+                job.Owner.Pixels?.GiveBackClearPages();
+                MeasureParts(job.Owner);
+            }
             stats.DrawnRasters?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
                 how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
         }

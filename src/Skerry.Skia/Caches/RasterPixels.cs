@@ -132,6 +132,11 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         SKCanvas canvas = Canvas;
         if (clear && !Cleared) canvas.Clear(SKColors.Transparent);
+        if (Cleared && mapped)
+        {
+            MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
+            populated = true;
+        }
         Cleared = false;
         canvas.Save();
         if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
@@ -148,8 +153,23 @@ internal sealed unsafe class RasterPixels : IDisposable
     public bool TakeForRows(bool clear)
     {
         bool rows = clear && !Cleared;
+        populatesRows = populated = Cleared && mapped;
         Cleared = false;
         return rows;
+    }
+
+    /// <summary>Whether the bands drawing the memory's rows take their pages first (see <see cref="MappedMemory.Populate"/>).</summary>
+    private bool populatesRows;
+
+    /// <summary>Whether the memory was taken whole for the drawing under way, to give back what it leaves clear.</summary>
+    private bool populated;
+
+    /// <summary>Once drawn (every band of it): the pages of memory taken whole that the picture left clear are given back.</summary>
+    public void GiveBackClearPages()
+    {
+        if (!populated) return;
+        populated = false;
+        MappedMemory.GiveBackClear((void*)memory, (nuint)CapacityBytes);
     }
 
     /// <summary>
@@ -161,6 +181,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         int end = last ? Capacity.Height : bottom;
         var info = new SKImageInfo(Capacity.Width, end - top, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        if (populatesRows) MappedMemory.Populate((byte*)memory + (nint)top * info.RowBytes, (nuint)((long)(end - top) * info.RowBytes));
         using SKSurface? band = SKSurface.Create(info, memory + (nint)top * info.RowBytes, info.RowBytes);
         if (band is null) return;
         SKCanvas canvas = band.Canvas;

@@ -22,8 +22,8 @@ public class DialogueLayoutTests
         world.TextMetrics = metrics;
         world.Screen.Apply(width, height, false);
         player.Host.Step(3);
-        HeskerEngine engine = HeskerEngine.Manager!;
-        DXMan box = DXMan.dxMan!;
+        HeskerEngine engine = Live.Engine!;
+        DXMan box = Live.Lines!;
         float viewTop = UICamera.In(world)!.OrthographicSize;
         var faults = new List<string>();
 

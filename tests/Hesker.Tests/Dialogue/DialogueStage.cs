@@ -39,7 +39,7 @@ internal sealed class DialogueStage
 
     public DXMan Box { get; private set; } = null!;
 
-    public HeskerEngine Engine => HeskerEngine.Manager!;
+    public HeskerEngine Engine => Live.Engine!;
 
     public TextRenderer Text => Box.TextMesh;
 

@@ -85,7 +85,7 @@ public class LanguageTests
         Assert.Equal("sign-fr", kept.SVGFile);
         gone.SceneObject.Destroy();
         stage.Step();
-        Assert.DoesNotContain(gone, LocalizedObject.Objects!);
+        Assert.DoesNotContain(gone, LocalizedObject.ObjectsIn(World.Current!)!);
 
         stage.Engine.SetLanguage(SystemLanguage.Spanish);
         Assert.Equal("sign-sp", kept.SVGFile);
@@ -101,7 +101,7 @@ public class LanguageTests
         DXMan second = Hesker.Content.DialogueBox.Create(stage.World, Color.White);
         Assert.True(second.IsDestroyed);
         Assert.False(second.SceneObject.IsDestroyed);
-        Assert.Same(first, DXMan.dxMan);
+        Assert.Same(first, Live.Lines);
     }
 
     private static LocalizedObject AddSign(DialogueStage stage, string english, string? french = null, string? german = null,

@@ -22,7 +22,7 @@ public class MenExchangeTests
         string folder = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(folder, "Hesker.slnx"))) folder = Path.GetDirectoryName(folder)!;
         HeadlessHost host = Start(File.ReadAllText(Path.Combine(folder, "play", "test-room-exchange.txt")));
-        DXMan box = DXMan.dxMan!;
+        DXMan box = Live.Lines!;
         var shown = new List<string>();
         for (int i = 0; i < 60 * 30; i++)
         {
@@ -36,7 +36,7 @@ public class MenExchangeTests
         Assert.True(InputMan.In(host.World)!.InputActive);
 
         host.StepSeconds(3);
-        Assert.Equal("CS", HeskerEngine.Manager!.LanguageCode);
+        Assert.Equal("CS", Live.Engine!.LanguageCode);
         Assert.Equal("WNDW_0001", box.CurrentLineCode);
         Assert.StartsWith("那就是", box.TextMesh.Layout.Visible, StringComparison.Ordinal);
         Assert.Equal(2, host.World.FindObjectOfType<MenExchange>()!.Exchanges);
@@ -46,8 +46,8 @@ public class MenExchangeTests
     public void The_language_key_cycles_the_languages_and_redraws_a_waiting_line()
     {
         HeadlessHost host = Start("0.2 key down L\n0.25 key up L\n1 tap 50%,30%\n4 key down L\n4.05 key up L");
-        HeskerEngine engine = HeskerEngine.Manager!;
-        DXMan box = DXMan.dxMan!;
+        HeskerEngine engine = Live.Engine!;
+        DXMan box = Live.Lines!;
         host.StepSeconds(0.5);
         Assert.Equal("BP", engine.LanguageCode);
         host.StepSeconds(3.4);

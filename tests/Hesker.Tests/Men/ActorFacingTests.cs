@@ -36,7 +36,7 @@ public class ActorFacingTests
         var stage = new MenStage();
         Actor actor = stage.AddActor(Start);
         if (situation == "walking") actor.Walk(new Vector2(1f, 0f));
-        if (situation == "barrel") actor.SetAnimatorBool("HasBarrel", true, true);
+        if (situation == "barrel") actor.SetAnimatorBool(MenParameters.HasBarrel, true, true);
         if (situation == "no animator")
         {
             stage.World.Destroy(actor.ActorAnimator);
@@ -99,7 +99,7 @@ public class ActorFacingTests
         actor.neverIdle = true;
         stage.Seconds(2);
         Assert.False(actor.IsIdle);
-        Assert.False(actor.GetAnimatorBool("Idle"));
+        Assert.False(actor.GetAnimatorBool(MenParameters.Idle));
     }
 
     [Fact]
@@ -107,10 +107,10 @@ public class ActorFacingTests
     {
         var stage = new MenStage();
         Actor actor = stage.AddActor(Start);
-        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
         Assert.True(actor.IsAnimatorState("Walk"));
         float time = actor.ActorAnimator!.GetCurrentStateInfo().NormalizedTime;
-        actor.SetAnimatorBool("Walk", true, true, 0.5f);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true, 0.5f);
         Assert.Equal(time, actor.ActorAnimator.GetCurrentStateInfo().NormalizedTime);
     }
 
@@ -119,7 +119,7 @@ public class ActorFacingTests
     {
         var stage = new MenStage();
         Actor actor = stage.AddActor(Start);
-        stage.Run(actor, actor.RampAnimatorFloat("SpeedMultiplier", 0f, 2f));
+        stage.Run(actor, actor.RampAnimatorFloat(MenParameters.SpeedMultiplier, 0f, 2f));
         stage.Seconds(1);
         MenStage.Near(0.5f, actor.GetAnimatorSpeedMultiplier(), 0.02f);
         stage.Seconds(1.1);

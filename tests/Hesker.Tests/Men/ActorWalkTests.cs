@@ -53,7 +53,7 @@ public class ActorWalkTests
         Assert.Equal(facing == "Left", actor.LocalScale.X < 0f);
         int frames = stage.FramesUntil(() => !actor.MovingToPoint);
         Assert.InRange(frames, seconds * 60f - 2f, seconds * 60f + 2f);
-        Assert.False(actor.GetAnimatorBool("Walk"));
+        Assert.False(actor.GetAnimatorBool(MenParameters.Walk));
         if (form.Contains("complete", StringComparison.Ordinal)) Assert.True(completed);
     }
 
@@ -153,7 +153,7 @@ public class ActorWalkTests
         stage.World.Time.TimeScale = 0f;
         stage.Step();
         stage.Run(actor, actor.WalkTo(Start.X + 300f));
-        stage.Run(actor, actor.RampAnimatorFloat("SpeedMultiplier", 0f, 0f));
+        stage.Run(actor, actor.RampAnimatorFloat(MenParameters.SpeedMultiplier, 0f, 0f));
         Actor onPath = stage.AddActor(new Vector2(100f, 50f), "brave");
         onPath.SetWalkPath([new(0f, 0f), new(100f, 50f), new(200f, 50f)]);
         onPath.Walk(new Vector2(1f, 0f));

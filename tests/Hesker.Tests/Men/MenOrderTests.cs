@@ -68,7 +68,7 @@ public class MenOrderTests
         HeskerMen first = stage.Men;
         SceneObject second = stage.World.Instantiate(HeskerMenTemplate.Create());
         Assert.True(second.IsDestroyed);
-        Assert.Same(first, HeskerMen.Manager);
+        Assert.Same(first, Live.Men);
         Assert.True(first.SceneObject.IsKept);
     }
 

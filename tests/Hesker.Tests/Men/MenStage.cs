@@ -23,7 +23,7 @@ internal sealed class MenStage
 
     public World World => Host.World;
 
-    public HeskerMen Men => HeskerMen.Manager!;
+    public HeskerMen Men => Live.Men!;
 
     public Actor Rarodu => Men.RaroduZuroz;
 

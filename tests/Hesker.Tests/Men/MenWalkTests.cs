@@ -151,17 +151,17 @@ public class MenWalkTests
     {
         var stage = new MenStage();
         HeskerMen men = stage.Men;
-        Routine quick = stage.Run(men, men.SetAnimatorBoolStaggered("Walk", true, 0.2f, true));
+        Routine quick = stage.Run(men, men.SetAnimatorBoolStaggered(MenParameters.Walk, true, 0.2f, true));
         Assert.False(quick.IsRunning);
         float[] times = men.BrothersZuroz.Select(m => m.ActorAnimator!.GetCurrentStateInfo().NormalizedTime * m.ActorAnimator.GetCurrentStateInfo().Length).ToArray();
         Assert.Equal([0.4f, 0.2f, 0f], times.Select(t => MathF.Round(t, 3)));
 
-        Routine slow = stage.Run(men, men.SetAnimatorBoolStaggered("Walk", false, 0.2f, false));
-        Assert.False(stage.Rarodu.GetAnimatorBool("Walk"));
-        Assert.True(stage.Hasty.GetAnimatorBool("Walk"));
+        Routine slow = stage.Run(men, men.SetAnimatorBoolStaggered(MenParameters.Walk, false, 0.2f, false));
+        Assert.False(stage.Rarodu.GetAnimatorBool(MenParameters.Walk));
+        Assert.True(stage.Hasty.GetAnimatorBool(MenParameters.Walk));
         int frames = stage.FramesUntil(() => !slow.IsRunning);
         Assert.InRange(frames, 24, 26);
-        Assert.False(stage.Hasty.GetAnimatorBool("Walk"));
+        Assert.False(stage.Hasty.GetAnimatorBool(MenParameters.Walk));
     }
 
     [Fact]

@@ -48,9 +48,9 @@ public class SoundTests
 
         Assert.Equal(0, registry.GetChannelIndex(prop.AudioSource!));
         Assert.Equal(-1, otherRegistry.GetChannelIndex(prop.AudioSource!));
-        Assert.Same(registry, SFXMan.sfxMan);
+        Assert.Same(registry, Live.Sounds);
         other.Step();
-        Assert.Same(otherRegistry, SFXMan.sfxMan);
+        Assert.Same(otherRegistry, Live.Sounds);
     }
 
     [Fact]

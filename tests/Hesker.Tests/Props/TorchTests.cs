@@ -17,7 +17,7 @@ public class TorchTests
         AudioSource torch = Torch.AddTorchAudio(men, clip);
         stage.Step();
 
-        Assert.True(stage.Hasty.GetAnimatorBool("HasTorch"));
+        Assert.True(stage.Hasty.GetAnimatorBool(MenParameters.HasTorch));
         Assert.Equal(men.HastyZuroz, men.GetInCurrentOrder(0));
         Assert.True(torch.IsPlaying && torch.Loop);
         Assert.Same(torch, Torch.FindTorchAudio(men, clip));
@@ -29,7 +29,7 @@ public class TorchTests
         stage.Step();
 
         Assert.Null(Torch.FindTorchAudio(men, clip));
-        Assert.False(stage.Hasty.GetAnimatorBool("HasTorch"));
+        Assert.False(stage.Hasty.GetAnimatorBool(MenParameters.HasTorch));
         Assert.NotSame(torch, Torch.AddTorchAudio(men, clip));
     }
 }

@@ -38,17 +38,17 @@ internal sealed class CaveGame
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.Manager!.StateManager;
+    public StateMan State => Live.Engine!.StateManager;
 
     public WispsCave Room => World.FindObjectOfType<WispsCave>()!;
 
     public WispsCave? RoomOrNone => World.FindObjectOfType<WispsCave>();
 
-    public HeskerMask Mask => HeskerMask.Manager!;
+    public HeskerMask Mask => Live.Mask!;
 
-    public HeskerCamera Camera => HeskerCamera.Manager!;
+    public HeskerCamera Camera => Live.Camera!;
 
-    public HeskerMen Men => HeskerMen.Manager!;
+    public HeskerMen Men => Live.Men!;
 
     public bool InputOn => InputMan.In(World) is { InputActive: true };
 
@@ -65,7 +65,7 @@ internal sealed class CaveGame
         var corner = new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f);
         for (int f = 0; f < maxFrames && !done(); f += 12)
         {
-            if (DXMan.dxMan is { } dx && dx.CurrentLineCode.Length > 0)
+            if (Live.Lines is { } dx && dx.CurrentLineCode.Length > 0)
             {
                 if (SaidLines.Count == 0 || SaidLines[^1] != dx.CurrentLineCode) SaidLines.Add(dx.CurrentLineCode);
                 World.Input.FeedTouchDown(0, corner);

@@ -57,7 +57,7 @@ public class CoffeeShopConclusionTests
         player.TapThrough(() =>
         {
             if (player.Scene != RoomNames.CoffeeShopScene) return true;
-            last = [.. HeskerMen.Manager!.heskerMen.Select(m => m.Position2D)];
+            last = [.. Live.Men!.heskerMen.Select(m => m.Position2D)];
             return false;
         });
         Assert.Equal("Credits", player.Scene);
@@ -86,11 +86,11 @@ public class CoffeeShopConclusionTests
             player.Host.Step();
             player.World.Input.FeedButton(PauseMenu.PauseButton, false);
             player.Host.Step();
-            Assert.True(player.Host.StepUntil(() => PauseMenu.menuActive && !PauseMenu.menuFading, 300), $"The menu did not open ({offset}).");
+            Assert.True(player.Host.StepUntil(() => Live.MenuActive && !Live.MenuFading, 300), $"The menu did not open ({offset}).");
             player.World.Input.FeedButton(PauseMenu.PauseButton, true);
             player.Host.Step();
             player.World.Input.FeedButton(PauseMenu.PauseButton, false);
-            Assert.True(player.Host.StepUntil(() => !PauseMenu.menuActive, 300), $"The menu did not close ({offset}).");
+            Assert.True(player.Host.StepUntil(() => !Live.MenuActive, 300), $"The menu did not close ({offset}).");
             CoffeeShop cafe = player.Cafe;
             Assert.True(player.Host.StepUntil(() => cafe.LookingForCaptain, 3000), $"The men never reached the counter ({offset}).");
             player.DragLeft(() => !cafe.LookingForCaptain);
@@ -111,12 +111,12 @@ public class CoffeeShopConclusionTests
         float volume = voice.Volume;
         Assert.True(player.Host.StepUntil(() => cafe.LookingForCaptain, 3000), "The men never reached the counter.");
         Assert.Equal((CoffeeShop.BackRoomVolume, CoffeeShop.BackRoomPan, 0f), (voice.Volume, voice.Pan, voice.SpatialBlend));
-        Assert.All(HeskerMen.Manager!.BrothersZuroz, m => Assert.Equal(cafe.espressoMachine!.Z + 50f, m.Z, 1.5f));
+        Assert.All(Live.Men!.BrothersZuroz, m => Assert.Equal(cafe.espressoMachine!.Z + 50f, m.Z, 1.5f));
 
         player.DragLeft(() => !cafe.LookingForCaptain);
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         Assert.True(player.Host.StepUntil(() => MathF.Abs(Camera.Main(player.World)!.Transform.Position.X) < 0.5f, 600), "The view never came to the middle.");
-        Assert.True(player.Host.StepUntil(() => DXMan.dxMan!.CurrentLineCode.Length > 0, 600), "No line followed the drag.");
+        Assert.True(player.Host.StepUntil(() => Live.Lines!.CurrentLineCode.Length > 0, 600), "No line followed the drag.");
         Assert.True(mask.AtMax);
         Assert.Equal((volume, 0f), (voice.Volume, voice.Pan));
         Assert.Equal(20f, cafe.oldZuroz.Z);

@@ -60,11 +60,11 @@ public class CoffeeShopTests
         player.EnterCafe();
         player.Host.StepSeconds(1);
         Assert.True(cafe.oldZuroz.FacingRight, "The captain turned before the men came to the counter.");
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         mask.StartRoutine(mask.MoveToWaypoint(CoffeeShop.CounterWaypoint));
         Assert.True(player.Host.StepUntil(() => cafe.oldZuroz.FacingLeft, 600), "The captain never turned to the men.");
         Assert.Equal(870.5f, cafe.oldZuroz.X, 0.01f);
-        Assert.Equal(CoffeeShopLayout.CounterMen[2].X, HeskerMen.Manager!.RightHeskerMan.X, 0.5f);
+        Assert.Equal(CoffeeShopLayout.CounterMen[2].X, Live.Men!.RightHeskerMan.X, 0.5f);
     }
 
     /// <summary>
@@ -77,8 +77,8 @@ public class CoffeeShopTests
     {
         StoryPlayer player = EnterCafe(static _ => { });
         CoffeeShop cafe = player.Cafe;
-        HeskerMen men = HeskerMen.Manager!;
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMen men = Live.Men!;
+        HeskerMask mask = Live.Mask!;
         Vector2 fireAtStart = cafe.fire!.Position2D;
         bool seatedByTheFire = false, mapUnrolled = false;
         void Watch()
@@ -126,7 +126,7 @@ public class CoffeeShopTests
     {
         StoryPlayer player = EnterCafe(LaterVoyage);
         CoffeeShop cafe = player.EnterCafe();
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         Assert.Equal(CoffeeShopLayout.DoorMen.Select(static p => p.X), men.BrothersZuroz.Select(static m => m.X).Order());
         Assert.All(men.BrothersZuroz, static m => Assert.True(m.Z < 150f, "A man stands behind the counter."));
         Assert.True(player.Host.StepUntil(() => !cafe.door!.IsOpen, 300), "The door never closed behind the men.");
@@ -140,7 +140,7 @@ public class CoffeeShopTests
     {
         StoryPlayer player = EnterCafe(s => s.GameSettings[StoryKeys.Setting.PlayerHasDraggedRorbu] = dragged);
         player.EnterCafe();
-        MaskHalf right = HeskerMask.Manager!.maskRight!;
+        MaskHalf right = Live.Mask!.maskRight!;
         float closed = right.X, widest = closed;
         for (int f = 0; f < 6 * 60; f++)
         {
@@ -159,7 +159,7 @@ public class CoffeeShopTests
         player.TapThrough(() => player.SaidLines.Count > 0 && !cafe.InBookshelfTalk);
         Assert.Equal(["BKNR_0001", "BKNR_0002"], player.SaidLines);
         // The men came in to the door's places; the talk walks them up to the counter first.
-        Assert.Equal(CoffeeShopLayout.CounterMen.Select(static p => p.X), HeskerMen.Manager!.BrothersZuroz.Select(static m => m.X).Order());
+        Assert.Equal(CoffeeShopLayout.CounterMen.Select(static p => p.X), Live.Men!.BrothersZuroz.Select(static m => m.X).Order());
         Assert.True((bool)player.State.VisitedPaths[StoryKeys.Path.FoundCard]);
 
         player.SaidLines.Clear();

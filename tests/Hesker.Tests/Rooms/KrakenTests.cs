@@ -21,7 +21,7 @@ public class KrakenTests
         var play = new KrakenPlay();
         play.World.Screen.Apply(320, 180, fullScreen: false);
         using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(play.World);
-        Color cover = HeskerMask.Manager!.MaskColor;
+        Color cover = Live.Mask!.MaskColor;
         for (int frame = 0; frame < 60; frame++)
         {
             play.Host.Step();
@@ -49,7 +49,7 @@ public class KrakenTests
             Host = new HeadlessHost(GameScenes.Create(), DataDir, seed, logSink: TestLog.Sink);
             World.Assets.Source = GameAssets.Create();
             Assert.True(Host.Start(RoomNames.TheKrakenScene));
-            Assert.True(Host.StepUntil(() => HeskerEngine.Manager?.StateManager.CurrentRoom == RoomNames.TheKraken, 300));
+            Assert.True(Host.StepUntil(() => Live.Engine?.StateManager.CurrentRoom == RoomNames.TheKraken, 300));
         }
 
         public string DataDir { get; }
@@ -58,7 +58,7 @@ public class KrakenTests
 
         public World World => Host.World;
 
-        public StateMan State => HeskerEngine.Manager!.StateManager;
+        public StateMan State => Live.Engine!.StateManager;
 
         public TheKraken Room => World.FindObjectOfType<TheKraken>()!;
 
@@ -135,7 +135,7 @@ public class KrakenTests
             var corner = new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f);
             for (int f = 0; f < maxFrames && !done(); f++)
             {
-                if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true })
+                if (Live.Lines is { DisplayingLine: true, LineComplete: true })
                 {
                     World.Input.FeedTouchDown(0, corner);
                     Host.Step();
@@ -342,7 +342,7 @@ public class KrakenTests
         play.Host.Step(20);
         Assert.True(play.Room.holdingTentacle);
 
-        PauseMenu menu = PauseMenu.pauseMenu!;
+        PauseMenu menu = Live.Menu!;
         play.World.Input.FeedButton(PauseMenu.PauseButton, true);
         play.World.Input.FeedButton(PauseMenu.PauseButton, false);
         Assert.True(play.Host.StepUntil(() => menu.IsActive && !menu.IsMenuFading, 300), "The menu did not open.");
@@ -437,7 +437,7 @@ public class KrakenTests
         Assert.True(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.SubmergedByKraken));
         Assert.True(play.Flag(StoryKeys.VisitedScenes, StoryKeys.Scene.TheKraken));
         Assert.False(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.TamedKraken));
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         Assert.Null(men.Parent);
         Assert.All(men.BrothersZuroz, m => Assert.True(m.IsVisible));
     }
@@ -464,7 +464,7 @@ public class KrakenTests
         });
         Assert.True(play.Flag(StoryKeys.VisitedPaths, StoryKeys.Path.TamedKraken));
         Assert.True(play.Flag(StoryKeys.VisitedScenes, StoryKeys.Scene.TheKraken));
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         Assert.Null(men.Parent);
         Assert.All(men.BrothersZuroz, m => Assert.True(m.IsVisible));
     }
@@ -502,10 +502,10 @@ public class KrakenTests
     {
         var play = new KrakenPlay(hasLanded: true);
         TheKraken room = play.Room;
-        HeskerCamera cam = HeskerCamera.Manager!;
+        HeskerCamera cam = Live.Camera!;
         Assert.True(play.Host.StepUntil(() => play.InputOn, 120));
         Assert.Equal(nameof(TheKraken.StartAtLanded), room.EntryBranch);
-        Assert.All(room.brothersZuroz, m => Assert.True(m.GetAnimatorBool("InWater")));
+        Assert.All(room.brothersZuroz, m => Assert.True(m.GetAnimatorBool(MenParameters.InWater)));
 
         // a look left first shows nothing
         cam.Pan(-Vector2.UnitX);
@@ -545,8 +545,8 @@ public class KrakenTests
     {
         var play = new KrakenPlay(hasLanded: true);
         TheKraken room = play.Room;
-        HeskerCamera cam = HeskerCamera.Manager!;
-        HeskerMask mask = HeskerMask.ManagerIn(play.World)!;
+        HeskerCamera cam = Live.Camera!;
+        HeskerMask mask = HeskerMask.In(play.World)!;
         Assert.True(play.Host.StepUntil(() => play.InputOn, 120));
         cam.Pan(Vector2.UnitX);
         play.Host.StepSeconds(1);

@@ -57,7 +57,7 @@ public class LeviathanTests
         var player = new StoryPlayer(RoomNames.LeviathanEncounterScene, presets: StoryPresets.OpeningDone);
         player.World.Screen.Apply(480, 270, fullScreen: false);
         LeviathanEncounter room = player.World.FindObjectOfType<LeviathanEncounter>()!;
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         Assert.True(player.Host.StepUntil(() => room.fakeHeskerMen!.SceneObject.ActiveInHierarchy && men.BrothersZuroz.All(static m => m.Alpha > 0.95f), 60 * 30),
             "The sunset never faded the men in over their doubles.");
         SeenNow.AssertMenSeen(player.World, "is hidden behind his double");
@@ -331,7 +331,7 @@ public class LeviathanTests
     {
         for (int i = 0; i < 200 && player.Scene != scene; i++)
         {
-            player.Host.StepUntil(() => player.Scene == scene || DXMan.dxMan is { DisplayingLine: true, LineComplete: true }, 1200);
+            player.Host.StepUntil(() => player.Scene == scene || Live.Lines is { DisplayingLine: true, LineComplete: true }, 1200);
             if (player.Scene == scene) break;
             player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
             player.Host.Step();
@@ -347,11 +347,11 @@ public class LeviathanTests
     {
         (StoryPlayer player, LeviathanEncounter room) = InControl();
         room.jaws.CloseBy(Width);
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         var pictures = new HashSet<string>();
         for (int i = 0; i < 200 && player.Scene != RoomNames.SjoormEncounterScene; i++)
         {
-            player.Host.StepUntil(() => player.Scene == RoomNames.SjoormEncounterScene || DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
+            player.Host.StepUntil(() => player.Scene == RoomNames.SjoormEncounterScene || Live.Lines is { DisplayingLine: true, LineComplete: true }
                 || men.BraveZuroz.Y is < 2000f and > -2000f && men.LocalScale.X < 0.5f, 1200);
             while (men.LocalScale.X < 0.5f && men.BraveZuroz.Y is < 2000f and > -2000f && men.BraveZuroz.IsMoving)
             {
@@ -395,8 +395,8 @@ public class LeviathanTests
         Assert.True(player.State.VisitedScenes[StoryKeys.Scene.LeviathanEncounter] is true);
         Assert.True(player.State.GetValue(RoomNames.SjoormEncounter, arrival) is true);
         Assert.True(player.State.GetValue(RoomNames.SjoormEncounter, other) is false);
-        Assert.NotNull(HeskerMen.Manager);
-        Assert.Null(HeskerMen.Manager!.Parent);
+        Assert.NotNull(Live.Men);
+        Assert.Null(Live.Men!.Parent);
     }
 
     /// <summary>A man who cannot start his reach (here out of his silhouette, so the silhouette reach never begins) does not hold the escape up.</summary>
@@ -404,7 +404,7 @@ public class LeviathanTests
     public void The_escape_goes_on_when_Rarodu_never_reaches()
     {
         (StoryPlayer player, LeviathanEncounter room) = InControl();
-        room.raroduZuroz!.SetAnimatorBool("IsSilhouette", false, true);
+        room.raroduZuroz!.SetAnimatorBool(MenParameters.IsSilhouette, false, true);
         room.jaws.OpenBy(Width);
         EscapeToTheSjoorm(player);
     }
@@ -415,7 +415,7 @@ public class LeviathanTests
         for (int frame = 0; frame < 60 * 90 && player.Scene != RoomNames.SjoormEncounterScene; frame++)
         {
             eachFrame?.Invoke();
-            if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && frame % 20 == 0)
+            if (Live.Lines is { DisplayingLine: true, LineComplete: true } && frame % 20 == 0)
             {
                 player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
                 player.Host.Step();
@@ -504,9 +504,9 @@ public class LeviathanTests
     {
         for (int i = 0; i < 100 && !done(); i++)
         {
-            player.Host.StepUntil(() => done() || DXMan.dxMan is { DisplayingLine: true, LineComplete: true }, 3000);
+            player.Host.StepUntil(() => done() || Live.Lines is { DisplayingLine: true, LineComplete: true }, 3000);
             if (done()) break;
-            said?.Add(DXMan.dxMan!.CurrentLineCode);
+            said?.Add(Live.Lines!.CurrentLineCode);
             player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
             player.Host.Step();
             player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));

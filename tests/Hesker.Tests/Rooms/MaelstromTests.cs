@@ -98,7 +98,7 @@ public class MaelstromTests
     {
         (StoryPlayer player, TheMaelstrom room) = InControl();
         Maelstrom m = room.maelstrom;
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         player.DragAt(player.World.Screen.Width * at, step, 20, lift: false);
         float x = m.LeftHalf.X;
         Assert.True(narrows ? x > 20f : x < -20f, $"The left half stands at {x} after the drag.");
@@ -245,7 +245,7 @@ public class MaelstromTests
             return room.EndConditionReached;
         }, 120 * 60), "No barrel reached the bottom.");
         Assert.Equal(widen ? 7 : 6, deepestSeen);
-        Assert.True(player.Host.StepUntil(() => DXMan.dxMan!.CurrentLineCode == line, 600), $"The ending never said {line}.");
+        Assert.True(player.Host.StepUntil(() => Live.Lines!.CurrentLineCode == line, 600), $"The ending never said {line}.");
         player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
         Assert.True(player.State.VisitedPaths[Paths.MaelstromExpand] is true);
         Assert.True((bool)player.State.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.BelowMaelstrom));
@@ -284,7 +284,16 @@ public class MaelstromTests
         Assert.True(room.BubblesRising);
         Assert.Equal([250f, 0f, -250f], byX.Select(static b => MathF.Round(b.X / 5f) * 5f));
         player.Host.StepSeconds(3);
-        Assert.All(room.barrels, static b => Assert.Equal(TheMaelstrom.RiseY, b.Y, 0.5f));
+        Assert.All(room.barrels, static b => Assert.InRange(b.Y, TheMaelstrom.RiseY - TheMaelstrom.HoverHeight - 0.5f, TheMaelstrom.RiseY + TheMaelstrom.HoverHeight + 0.5f));
+        // They hang there on a slow swing, not frozen in the night.
+        var low = room.barrels.Select(static b => b.Y).ToArray();
+        var high = (float[])low.Clone();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            player.Host.Step();
+            for (int i = 0; i < low.Length; i++) (low[i], high[i]) = (MathF.Min(low[i], room.barrels[i].Y), MathF.Max(high[i], room.barrels[i].Y));
+        }
+        Assert.All(Enumerable.Range(0, low.Length), i => Assert.True(high[i] - low[i] > 2f, $"Barrel {i} hung still ({low[i]} to {high[i]})."));
         // Seen where they were thrown: each barrel, a man's head over its rim, wholly inside the view's top.
         Camera view = Camera.Main(player.World)!;
         float top = view.Transform.Position.Y + view.OrthographicSize;
@@ -331,8 +340,8 @@ public class MaelstromTests
     {
         (StoryPlayer player, TheMaelstrom room) = FromTheRace();
         player.Host.StepSeconds(0.5);
-        HeskerMen men = HeskerMen.Manager!;
-        Assert.All(men.BrothersZuroz, static m => Assert.True(m.GetAnimatorBool("InWater") && m.GetAnimatorBool("HasBarrel"), m.Name));
+        HeskerMen men = Live.Men!;
+        Assert.All(men.BrothersZuroz, static m => Assert.True(m.GetAnimatorBool(MenParameters.InWater) && m.GetAnimatorBool(MenParameters.HasBarrel), m.Name));
         Assert.Equal(room.heskerWaterSurfaceWaypoints, men.BrothersZuroz.Select(static m => m.Position2D).OrderBy(static p => p.X));
     }
 
@@ -374,7 +383,7 @@ public class MaelstromTests
     public void Paddling_time_counts_only_while_the_men_paddle_facing_right()
     {
         (StoryPlayer player, TheMaelstrom room) = FromTheRace();
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         player.Host.StepSeconds(1);
         Assert.False(room.HaveStartedPaddling);
         Assert.Equal(0f, room.PaddlingTime);
@@ -431,7 +440,7 @@ public class MaelstromTests
         using var renderer = new SkiaFrameRenderer(player.World);
         renderer.RenderFrame(player.World);
         IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
-        Assert.All(HeskerMen.Manager!.heskerMen, man =>
+        Assert.All(Live.Men!.heskerMen, man =>
             Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f, $"{man.Name} is not seen after the looks."));
     }
 
@@ -451,8 +460,8 @@ public class MaelstromTests
         Assert.True(player.Host.StepUntil(() => room.SyncingDoubles, 60 * 60), "The sunset never came.");
         Actor fake = room.fakeRaroduZuroz!;
         player.Host.Step();
-        Assert.Equal("maelstrom/silhouette-rarodu-water-" + HeskerMen.Manager!.RaroduZuroz.SVGFile![^1], fake.SVGFile);
-        Assert.Equal(HeskerMen.Manager.RaroduZuroz.Position2D, fake.Position2D);
+        Assert.Equal("maelstrom/silhouette-rarodu-water-" + Live.Men!.RaroduZuroz.SVGFile![^1], fake.SVGFile);
+        Assert.Equal(Live.Men.RaroduZuroz.Position2D, fake.Position2D);
         string last = lines.Split(' ')[^1];
         player.TapThrough(() => player.SaidLines.Count > 0 && player.SaidLines[^1] == last);
         Assert.True(room.narrativeWhirlpool!.Alpha > 0.99f && room.maelstromTopView.Alpha < 0.01f, "The last line is not said over the whirlpool from the side.");

@@ -187,7 +187,7 @@ public class MermaidsTests
     {
         (StoryPlayer player, TheMermaids room) = InControl();
         Shield s = room.shield;
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         s.MoveBy(3000f);
         Assert.True(s.AtMax && camera.IsMoving);
         Assert.True(player.Host.StepUntil(() => MathUtil.Approximately(s.LeftHalf.X, -Shield.MaxX), 600), "The left end never slid out.");
@@ -242,7 +242,7 @@ public class MermaidsTests
     {
         (StoryPlayer player, TheMermaids room) = InControl();
         Shield s = room.shield;
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         float home = room.boat.X;
         s.MoveBy(3000f);
         player.Host.StepUntil(() => MathUtil.Approximately(s.LeftHalf.X, -Shield.MaxX), 600);
@@ -428,14 +428,14 @@ public class MermaidsTests
         player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
         Assert.True(player.Host.StepUntil(() => room.EndingBegun == TheMermaids.DiveEnding, 60 * 30), "Holding the shield wide never reached the fifth mermaid.");
         player.World.Input.FeedTouchUp(0, new Vector2(player.World.Screen.Width * 0.9f, 360f));
-        Actor hasty = HeskerMen.Manager!.HastyZuroz;
+        Actor hasty = Live.Men!.HastyZuroz;
         player.TapThrough(() => hasty.IsVisible && hasty.IsMoving);
-        Assert.All(HeskerMen.Manager!.BrothersZuroz.Where(m => m != hasty), m => Assert.False(m.IsVisible, $"{m.Name} stands in the sea."));
+        Assert.All(Live.Men!.BrothersZuroz.Where(m => m != hasty), m => Assert.False(m.IsVisible, $"{m.Name} stands in the sea."));
         Assert.True(hasty.Z < room.boat.Z, $"Hasty leaps at z {hasty.Z} behind the boat at {room.boat.Z} (at {hasty.Position}).");
         Assert.Equal(TheMermaids.LeapScale, hasty.LocalScale.X, 0.001f);
         Assert.True(player.Host.StepUntil(() => room.mermaids.Skip(3).All(m => m.IsDiving), 60 * 3), "Mermaids 3, 4 and 5 did not dive.");
         Assert.True(player.Host.StepUntil(() => room.EndConditionReached, 60 * 20));
-        Assert.Equal(room.mermaids[TheMermaids.FifthMermaid].X, HeskerCamera.Manager!.X, 1f);
+        Assert.Equal(room.mermaids[TheMermaids.FifthMermaid].X, Live.Camera!.X, 1f);
         Assert.Equal(Neutral, room.shield.RightHalf.X, 1f);
         player.TapThrough(() => player.Scene == RoomNames.SjoormEncounterScene);
         Assert.Equal(["MRDV_0001", "MRDV_0002", "MRDV_0003", "MRDV_0004"], player.SaidLines.Where(static c => c.StartsWith('M')));
@@ -487,7 +487,7 @@ public class MermaidsTests
         Assert.True(player.Host.StepUntil(() => room.EndingBegun == TheMermaids.DiveEnding, 60 * 30), "Holding the shield wide never reached the fifth mermaid.");
         player.World.Input.FeedTouchUp(0, new Vector2(width * 0.9f, 360f));
         (_, int aboardRows) = Drawn(room.hideHastyAboard!.SceneObject);
-        Actor hasty = HeskerMen.Manager!.HastyZuroz;
+        Actor hasty = Live.Men!.HastyZuroz;
         player.TapThrough(() => hasty.IsVisible && hasty.IsMoving);
         float last = float.MinValue;
         while (hasty.Y > last)

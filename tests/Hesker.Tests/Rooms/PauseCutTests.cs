@@ -68,14 +68,14 @@ public class PauseCutTests
         host.Play(script!);
 
         int frames = host.FramesFor(seconds + shift);
-        Assert.True(host.StepUntil(() => PauseMenu.pauseMenu?.resumeButton?.SceneObject.ActiveInHierarchy is true, frames), "The menu never opened.");
-        Assert.True(host.StepUntil(() => !PauseMenu.menuActive, host.FramesFor(10)), "The menu never closed.");
+        Assert.True(host.StepUntil(() => Live.Menu?.resumeButton?.SceneObject.ActiveInHierarchy is true, frames), "The menu never opened.");
+        Assert.True(host.StepUntil(() => !Live.MenuActive, host.FramesFor(10)), "The menu never closed.");
         host.Step(host.FramesFor(0.75));
         LetGo(host.World);
 
         host.Step(frames - (int)host.FramesRun);
         Assert.Null(host.Script!.Fault);
-        StateMan state = HeskerEngine.Manager!.StateManager!;
+        StateMan state = Live.Engine!.StateManager!;
         Assert.Equal(endScene, host.World.ActiveSceneName);
         Assert.True(Reached(state, ending), $"{ending} is not set.");
     }
@@ -85,9 +85,9 @@ public class PauseCutTests
     {
         InputMan input = InputMan.In(world)!;
         Assert.False(input.isFocused, "A listener still holds the cut touch.");
-        if (HeskerMask.Manager is { } mask) Assert.False(mask.CapturedTouch, "The window still follows the cut touch.");
+        if (Live.Mask is { } mask) Assert.False(mask.CapturedTouch, "The window still follows the cut touch.");
         // A view a scene moves is the scene's; the player's view, with input on, is the window's.
-        if (HeskerCamera.Manager is not { } camera || !input.InputActive) return;
+        if (Live.Camera is not { } camera || !input.InputActive) return;
         Assert.False(camera.IsMoving && !camera.movingToPoint && !camera.ignoreBounds, "The view pans on with no finger down.");
         Assert.True(camera.X >= camera.LeftBound.X - 1f && camera.X <= camera.RightBound.X + 1f,
             $"The view rests at {camera.X}, out of {camera.LeftBound.X} to {camera.RightBound.X} (moving {camera.IsMoving}, to a point {camera.movingToPoint}, ignoring bounds {camera.ignoreBounds}, input {input.InputActive}).");

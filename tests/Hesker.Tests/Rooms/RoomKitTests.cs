@@ -9,7 +9,7 @@ public class RoomKitTests
 {
     private static void TapWorldPoint(HeadlessHost host, Vector3 world)
     {
-        Vector3 at = HeskerCamera.Manager!.MainCamera!.WorldToScreenPoint(world);
+        Vector3 at = Live.Camera!.MainCamera!.WorldToScreenPoint(world);
         host.Play(InputScript.Parse(FormattableString.Invariant($"0 tap {at.X},{at.Y}")));
         host.Step(3);
     }
@@ -24,7 +24,7 @@ public class RoomKitTests
         RoomTemplate room = host.World.FindObjectOfType<RoomTemplate>()!;
         Assert.Empty(room.MissingParts);
         Assert.True(MXMan.In(host.World)!.IsPlayingClip(room.mxTheme));
-        HeskerMask.Manager!.SetToMax();
+        Live.Mask!.SetToMax();
         host.Step();
 
         TapWorldPoint(host, RoomTemplateScene.BuoyPosition);
@@ -46,7 +46,7 @@ public class RoomKitTests
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 120), "The template never let the player play.");
         RoomTemplate room = host.World.FindObjectOfType<RoomTemplate>()!;
         room.buoy.GetComponent<TouchListener>()!.OnTouch = static _ => throw new InvalidOperationException("a broken buoy");
-        HeskerMask.Manager!.SetToMax();
+        Live.Mask!.SetToMax();
         host.Step();
 
         TapWorldPoint(host, RoomTemplateScene.BuoyPosition);
@@ -65,7 +65,7 @@ public class RoomKitTests
     public void Leaving_carries_the_men_across_as_a_root_object_and_as_they_stand_where_the_exit_says(string ending, bool asTheyStand)
     {
         var player = new StoryPlayer(RoomNames.TheUdrostScene);
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         men.SetParent(player.CurrentRoom.Transform);
         Actor man = men.RaroduZuroz;
         // a full reset puts him back at his place in the group, where the group was made with him
@@ -78,7 +78,7 @@ public class RoomKitTests
         Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.SjoormEncounterScene, 1200));
 
         Assert.Equal(RoomNames.SjoormEncounterScene, player.Scene);
-        Assert.Same(men, HeskerMen.Manager);
+        Assert.Same(men, Live.Men);
         Assert.Null(men.Transform.Parent);
         if (asTheyStand)
         {

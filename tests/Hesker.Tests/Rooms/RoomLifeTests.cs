@@ -27,7 +27,7 @@ public class RoomLifeTests
 
     private sealed class EnteredAtDrawing(List<string?> drawnIn) : IFrameRenderer
     {
-        public void RenderFrame(World world) => drawnIn.Add(HeskerEngine.Manager?.StateManager.CurrentRoom);
+        public void RenderFrame(World world) => drawnIn.Add(Live.Engine?.StateManager.CurrentRoom);
     }
 
     /// <summary>The game's first drawn frame of a room is drawn entered (each of these rooms draws another view before).</summary>

@@ -137,14 +137,14 @@ public class RoomTransitionTests
         scenes.Add("Bare", world =>
         {
             SceneObject bare = world.CreateObject("room_Bare");
-            HeskerEngine.Manager!.StartRoutine(HeskerEngine.Manager!.StateManager.SetCurrentRoom(bare));
+            Live.Engine!.StartRoutine(Live.Engine!.StateManager.SetCurrentRoom(bare));
         });
         scenes.Add("Bakery", world => world.CreateObject("room_Bakery"));
         var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start("Engine"));
         host.Step();
-        StateMan state = HeskerEngine.Manager!.StateManager;
+        StateMan state = Live.Engine!.StateManager;
         host.World.LoadScene("Bare");
         Assert.True(host.StepUntil(() => state.CurrentRoom == "Bare", 10));
 

@@ -40,7 +40,7 @@ public class RoomViewTests
         return host;
     }
 
-    private static StateMan State(HeadlessHost host) => HeskerEngine.Manager!.StateManager;
+    private static StateMan State(HeadlessHost host) => Live.Engine!.StateManager;
 
     private static void Go(HeadlessHost host, string scene, string key)
     {
@@ -52,17 +52,17 @@ public class RoomViewTests
     public void The_men_leave_with_a_room_without_them_and_a_new_group_comes_with_the_next()
     {
         HeadlessHost host = Start();
-        HeskerMen first = HeskerMen.Manager!;
+        HeskerMen first = Live.Men!;
         Assert.Equal("actor_HeskerMen", first.Name);
         Assert.Equal(host.World.FindObjectOfType<TraceRoom>()!.initialHeskerScale, first.LocalScale);
 
         Go(host, "Blacksmithery", "Blacksmithery");
         host.Step();
         Assert.True(first.IsDestroyed);
-        Assert.Null(HeskerMen.Manager);
+        Assert.Null(Live.Men);
 
         Go(host, "Bakery", "Bakery");
-        HeskerMen second = HeskerMen.Manager!;
+        HeskerMen second = Live.Men!;
         Assert.NotSame(first, second);
         Assert.Equal("actor_HeskerMen", second.Name);
     }
@@ -72,7 +72,7 @@ public class RoomViewTests
     {
         HeadlessHost host = Start();
         TraceRoom bakery = host.World.FindObjectOfType<TraceRoom>()!;
-        PauseMenu menu = PauseMenu.pauseMenu!;
+        PauseMenu menu = Live.Menu!;
         menu.StartRoutine(menu.FadeInPauseMenu());
         host.StepSeconds(1);
         Assert.True(menu.IsActive);
@@ -99,7 +99,7 @@ public class RoomViewTests
     {
         HeadlessHost host = Start();
         Go(host, "Blacksmithery", "Blacksmithery");
-        Assert.Equal(new Vector2(5000f, 0f), HeskerCamera.Manager!.Position2D);
+        Assert.Equal(new Vector2(5000f, 0f), Live.Camera!.Position2D);
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class RoomViewTests
     public void The_camera_size_is_the_room_size_times_the_screen_scale(int width, int height, float size)
     {
         HeadlessHost host = Start(width, height);
-        Assert.Equal(size, HeskerCamera.Manager!.OrthographicSize, 0.01f);
+        Assert.Equal(size, Live.Camera!.OrthographicSize, 0.01f);
         Assert.Equal(size, host.World.FindObjectOfType<TraceRoom>()!.initialCameraSize, 0.01f);
     }
 
@@ -116,7 +116,7 @@ public class RoomViewTests
     public void A_room_without_a_window_shape_keeps_the_last_one_and_its_colour_but_shows_it()
     {
         HeadlessHost host = Start();
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         Color colour = mask.MaskColor;
         SceneObject shape = mask.SceneObject.Transform.Children.Select(static t => t.SceneObject).First(static o => o.Name.StartsWith("Shape_", StringComparison.Ordinal));
         mask.Hide();
@@ -150,10 +150,10 @@ public class RoomViewTests
     public void Entering_loads_the_rooms_dialogue_turns_input_off_and_gives_empty_touches_to_the_window()
     {
         HeadlessHost host = Start();
-        Assert.Equal("Bakery", DXMan.dxMan!.CurrentFileName);
+        Assert.Equal("Bakery", Live.Lines!.CurrentFileName);
         InputMan input = InputMan.In(host.World)!;
         Assert.False(input.inputActive);
         Assert.True(input.SetupComplete);
-        Assert.Same(HeskerMask.Manager!.TouchListener, input.playerActor);
+        Assert.Same(Live.Mask!.TouchListener, input.playerActor);
     }
 }

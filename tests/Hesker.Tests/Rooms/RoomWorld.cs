@@ -30,7 +30,7 @@ internal sealed class RoomWorld
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.Manager!.StateManager;
+    public StateMan State => Live.Engine!.StateManager;
 
     public TraceRoom Room(string key) => World.Find(RoomNames.ObjectName(key))!.GetComponent<TraceRoom>()!;
 

@@ -23,7 +23,7 @@ public class SealsTests
         return (player, room);
     }
 
-    private static Color Background(StoryPlayer player) => HeskerCamera.Manager!.MainCamera!.BackgroundColor;
+    private static Color Background(StoryPlayer player) => Live.Camera!.MainCamera!.BackgroundColor;
 
     /// <summary>A finger down on the right of the middle, drawn out to the edge, and held there until the condition holds.</summary>
     private static void HoldOpen(StoryPlayer player, Func<bool> until, int maxFrames = 3000)
@@ -87,7 +87,7 @@ public class SealsTests
         Assert.Equal(lines, player.SaidLines);
         Assert.True(room.SwimWatcherRunning);
         Assert.True(music.IsPlayingClip(room.sfxSpellAmbience!));
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         Assert.All(men.BrothersZuroz, static m => Assert.True(m.IsAnimatorState("Seal")));
         Actor[] brothers = [men.RaroduZuroz, men.BraveZuroz, men.HastyZuroz];
         for (int i = 0; i < 3; i++) Assert.InRange(Vector2.Distance(room.heskerSealTransformationWaypoints[i], brothers[i].Position2D), 0f, 4f);
@@ -98,7 +98,7 @@ public class SealsTests
     public void The_seal_men_bob_out_of_step()
     {
         (StoryPlayer player, TheSeals room) = EnterSwim();
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         Actor[] brothers = [men.RaroduZuroz, men.BraveZuroz, men.HastyZuroz];
         float[] start = [.. room.heskerSealTransformationWaypoints.Select(static p => p.Y)];
         var low = new float[] { float.MaxValue, float.MaxValue, float.MaxValue };
@@ -140,7 +140,7 @@ public class SealsTests
     {
         (StoryPlayer player, TheSeals room) = EnterSwim();
         Assert.True(MXMan.In(player.World)!.IsPlayingClip(room.sfxUnderwaterAmbience!), "Entered from elsewhere than the kraken, the hush never began.");
-        HeskerCamera cam = HeskerCamera.Manager!;
+        HeskerCamera cam = Live.Camera!;
         float speed = cam.MoveSpeed, normal = cam.NormalZoomSize;
         HoldOpen(player, () => room.SwimTotal > 1000f);
         Assert.False(room.SpellCanBeBroken);
@@ -163,7 +163,7 @@ public class SealsTests
         Assert.Equal(total, room.SwimTotal);
         Assert.False(room.WillSurface);
         // Risen as men, they stay in view until the room is left.
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         player.TapThrough(() =>
         {
             if (player.Scene == SjoormScene) return true;
@@ -203,9 +203,9 @@ public class SealsTests
     public void Swimming_in_short_spells_surfaces_the_men()
     {
         (StoryPlayer player, TheSeals room) = EnterSwim();
-        HeskerCamera cam = HeskerCamera.Manager!;
+        HeskerCamera cam = Live.Camera!;
         Color start = Background(player);
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         for (int spell = 0; spell < 12; spell++)
         {
             float from = room.SwimTotal;

@@ -27,7 +27,7 @@ internal sealed class StoryPlayer
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.Manager!.StateManager;
+    public StateMan State => Live.Engine!.StateManager;
 
     public string Scene => World.ActiveSceneName;
 
@@ -60,14 +60,14 @@ internal sealed class StoryPlayer
         || InOtherRoom || InSeals || InSjoorm;
 
     /// <summary>Another room's line stands complete and waits for a tap.</summary>
-    private bool LineWaitsInOtherRoom => DXMan.dxMan is { DisplayingLine: true, LineComplete: true }
-        && HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+    private bool LineWaitsInOtherRoom => Live.Lines is { DisplayingLine: true, LineComplete: true }
+        && Live.Engine?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (FishingVillage or MainMenu or CoffeeShop or Credits);
 
     private void TapCorner() => TapAt(new Vector2(World.Screen.Width * 0.03f, World.Screen.Height * 0.97f));
 
     /// <summary>Any other room counts once it is entered and input is on; the wisps' cave once entered, its intro being long.</summary>
-    private bool InOtherRoom => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+    private bool InOtherRoom => Live.Engine?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<Room>() is { } room && room is not (FishingVillage or MainMenu or CoffeeShop or Credits)
         && (InputOn || room is WispsCave);
 
@@ -84,22 +84,22 @@ internal sealed class StoryPlayer
     }
 
     /// <summary>The sjoorm's waters count once entered: their arrival plays by itself until the beach (<see cref="ReachTheForestBeach"/>).</summary>
-    private bool InSjoorm => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+    private bool InSjoorm => Live.Engine?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<SjoormEncounter>() is { Entered: true };
 
     /// <summary>The seals count once entered: their intro is long, and an ending is taken by the room itself.</summary>
-    private bool InSeals => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+    private bool InSeals => Live.Engine?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<TheSeals>() is not null;
 
     /// <summary>The village's opening of a new game plays, or the troll's island's landfall; its lines are tapped through.</summary>
     private bool InOpening => World.FindObjectOfType<FishingVillage>() is { InMapNarrative: true }
         || (World.FindObjectOfType<TrollIsland>() is { InScene: true } island && State.CurrentRoomObject == island.SceneObject);
 
-    private bool InCafe => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+    private bool InCafe => Live.Engine?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<CoffeeShop>() is not null;
 
     /// <summary>The credits take no taps: they count once entered, and <see cref="WatchCredits"/> plays them.</summary>
-    private bool InCredits => HeskerEngine.Manager?.StateManager is { IsLoadingRoom: false } state
+    private bool InCredits => Live.Engine?.StateManager is { IsLoadingRoom: false } state
         && state.CurrentRoomObject?.GetComponent<Credits>() is not null;
 
     /// <summary>Steps through the credits until the village takes taps.</summary>
@@ -112,7 +112,7 @@ internal sealed class StoryPlayer
     private bool TakesTaps(Room? room) =>
         room is not null && (room is not (FishingVillage or MainMenu) || InputOn)
         && room is not MainMenu { Hauling: true }
-        && HeskerEngine.Manager?.StateManager.CurrentRoomObject == room.SceneObject;
+        && Live.Engine?.StateManager.CurrentRoomObject == room.SceneObject;
 
     private bool InputOn => InputMan.In(World) is { InputActive: true };
 
@@ -206,7 +206,7 @@ internal sealed class StoryPlayer
 
     private void HaulTheBottle(MainMenu title)
     {
-        HeskerMask.Manager!.PlaceCameraAtWaypoint(MainMenu.BottleWaypoint);
+        Live.Mask!.PlaceCameraAtWaypoint(MainMenu.BottleWaypoint);
         Host.Step();
         Vector3 at = Camera.Main(World)!.WorldToScreenPoint(title.bottle!.Position);
         var point = new Vector2(at.X, at.Y);
@@ -274,7 +274,7 @@ internal sealed class StoryPlayer
     /// <summary>Adds the line on show to <see cref="SaidLines"/> when it is a new one.</summary>
     public void NoteLine()
     {
-        string code = DXMan.dxMan?.CurrentLineCode ?? "";
+        string code = Live.Lines?.CurrentLineCode ?? "";
         if (code.Length > 0 && (SaidLines.Count == 0 || SaidLines[^1] != code)) SaidLines.Add(code);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using Skerry.Skia;
 using Keys = Hesker.StoryKeys.TrollIsland;
 
 namespace Hesker.Tests;
@@ -24,7 +25,7 @@ public class TrollIslandTests
 
     private static TrollIsland Island(StoryPlayer player) => player.World.FindObjectOfType<TrollIsland>()!;
 
-    private static Vector2 CameraAt(StoryPlayer player) => HeskerCamera.Manager!.Position2D;
+    private static Vector2 CameraAt(StoryPlayer player) => Live.Camera!.Position2D;
 
     private static bool InputOn(StoryPlayer player) => InputMan.In(player.World) is { InputActive: true };
 
@@ -62,8 +63,23 @@ public class TrollIslandTests
             Stage(player, TrollIsland.CamChoiceWaypoint, [.. island.ReturnCloseWaypoints]);
             Assert.Equal(TrollIsland.TrollReturnWaypoint, island.troll.Position2D);
             Assert.True(island.troll.FacingLeft);
-            Assert.Equal(HeskerCamera.Manager!.LeftBound.X, HeskerCamera.Manager.RightBound.X);
+            Assert.Equal(Live.Camera!.LeftBound.X, Live.Camera.RightBound.X);
         }
+    }
+
+    /// <summary>A game restored at the choice shows all three men on the sand, none behind the small tree or another man.</summary>
+    [Fact]
+    public void A_game_restored_at_the_choice_shows_the_three_men()
+    {
+        StoryPlayer player = EnterIsland(arrived: true, awakened: true, returned: true);
+        player.World.Screen.Apply(1920, 1080, fullScreen: false);
+        player.Host.StepSeconds(3);
+        using var renderer = new SkiaFrameRenderer(player.World);
+        renderer.RenderFrame(player.World);
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
+        Assert.All(HeskerMen.In(player.World)!.BrothersZuroz, man =>
+            Assert.True(seen.TryGetValue(man.SceneObject, out ObjectVisibility v) && v.Visible > 0.5f,
+                $"{man.Name} at x {man.X:0} is {(seen.TryGetValue(man.SceneObject, out v) ? v.Visible : 0f):0.00} seen at the choice."));
     }
 
     /// <summary>The view at its place and each man near his own along the beach (the window may nudge one inside its edge).</summary>
@@ -71,7 +87,7 @@ public class TrollIslandTests
     {
         Assert.Equal(camera.X, CameraAt(player).X, 0.5f);
         Assert.Equal(camera.Y, CameraAt(player).Y, 0.5f);
-        Actor[] men = HeskerMen.Manager!.BrothersZuroz;
+        Actor[] men = Live.Men!.BrothersZuroz;
         for (int i = 0; i < men.Length; i++)
             Assert.True(MathF.Abs(menPlaces[i].X - men[i].X) < 60f, $"{men[i].Name} stands at {men[i].Position2D}, not by {menPlaces[i]}.");
     }
@@ -91,7 +107,7 @@ public class TrollIslandTests
     {
         StoryPlayer player = EnterIsland(true, false, false);
         TrollIsland island = Island(player);
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         camera.ignoreBounds = true;
         camera.X = cameraX;
         player.Host.Step(2);
@@ -114,7 +130,7 @@ public class TrollIslandTests
     {
         StoryPlayer player = EnterIsland(true, false, false);
         TrollIsland island = Island(player);
-        HeskerCamera.Manager!.X = 300f;
+        Live.Camera!.X = 300f;
         player.Host.Step(2);
         player.TapObject(island.bird);
         player.TapThrough(() => !island.InScene, maxTaps: 800);
@@ -140,7 +156,7 @@ public class TrollIslandTests
     {
         StoryPlayer player = EnterIsland(true, true, false);
         TrollIsland island = Island(player);
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         camera.X = -148.9f;
         player.Host.Step(3);
         Assert.False(island.InScene);
@@ -221,7 +237,7 @@ public class TrollIslandTests
         Assert.Equal(before, player.State.RoomState![next]);
         Assert.Contains(lastLine, player.SaidLines);
         Assert.DoesNotContain(replay ? "TRTT_0012" : "TRTR_0006", player.SaidLines);
-        Assert.True(HeskerMen.Manager!.SceneObject.ActiveSelf || player.Host.StepUntil(() => HeskerMen.Manager!.SceneObject.ActiveSelf, 300));
+        Assert.True(Live.Men!.SceneObject.ActiveSelf || player.Host.StepUntil(() => Live.Men!.SceneObject.ActiveSelf, 300));
     }
 
     /// <summary>The escape's boat carries the men: once it is under way each of them stands in it, above its keel, and goes with it.</summary>
@@ -234,7 +250,7 @@ public class TrollIslandTests
         player.TapObject(island.smallTree);
         float start = island.boat.X;
         player.TapThrough(() => island.boat.X > start + 600f, maxTaps: 800);
-        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        foreach (Actor man in Live.Men!.BrothersZuroz)
         {
             Assert.True(man.SceneObject.ActiveInHierarchy, man.Name + " is not in the boat.");
             Assert.InRange(man.X, island.boat.LeftBound.X, island.boat.RightBound.X);
@@ -276,11 +292,11 @@ public class TrollIslandTests
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(RoomNames.TrollIslandScene));
         host.Step();
-        HeskerEngine.Manager!.festivalBuild = true;
+        Live.Engine!.festivalBuild = true;
         TrollIsland island = host.World.FindObjectOfType<TrollIsland>()!;
         Assert.True(host.StepUntil(() => island.whiteOverlay.Alpha > 0.5f, 60 * 30), "The landfall never turned white.");
         Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.CreditsScene, 60 * 10), "The credits never loaded.");
-        Assert.False((bool)HeskerEngine.Manager!.StateManager.GetValue(RoomNames.TrollIsland, Keys.ArrivedAtIsland));
+        Assert.False((bool)Live.Engine!.StateManager.GetValue(RoomNames.TrollIsland, Keys.ArrivedAtIsland));
     }
 
     /// <summary>A boat tap before the troll wakes is the boat check; after the awakening and before the return it does nothing.</summary>

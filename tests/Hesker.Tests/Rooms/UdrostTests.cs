@@ -272,7 +272,7 @@ public class UdrostTests
         player.TapThrough(() => player.State.IsLoadingRoom);
         Assert.Equal(RoomNames.SjoormEncounterScene, player.State.NextRoom);
         Assert.Equal(RoomNames.TheUdrostScene, player.Scene);
-        Assert.False(room.raroduZuroz!.GetAnimatorBool("IsPaddling_Raft"));
+        Assert.False(room.raroduZuroz!.GetAnimatorBool(MenParameters.IsPaddlingRaft));
         Assert.False(player.State.VisitedPaths[Paths.UdrostRaft] is true, "The keys were written before the wait for the paddle.");
         int frames = 0;
         Assert.True(player.Host.StepUntil(() => { frames++; return player.Scene == RoomNames.SjoormEncounterScene; }, 600));
@@ -290,7 +290,7 @@ public class UdrostTests
     public void Each_ending_writes_its_keys_and_carries_the_men_to_the_sjoorm(bool byRaft)
     {
         (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         if (byRaft) TapRaft(player, room);
         else room.waterfall.MoveBy(-2000f, true);
         Assert.True(player.Host.StepUntil(() => room.InRaftScene != room.InSinkScene, 30));
@@ -301,7 +301,7 @@ public class UdrostTests
         Assert.True(player.State.VisitedScenes[StoryKeys.Scene.TheUdrost] is true);
         Assert.Equal(byRaft, (bool)player.State.GetValue(RoomNames.SjoormEncounter, Sjoorm.AboveRaft));
         Assert.Equal(!byRaft, (bool)player.State.GetValue(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids));
-        Assert.Same(men, HeskerMen.Manager);
+        Assert.Same(men, Live.Men);
         // In the sjoorm's waters the men on the raft ride its own raft; any other parent is the udrost's, left behind.
         Transform? parent = men.Transform.Parent;
         Assert.True(parent is null || parent == player.World.FindObjectOfType<SjoormEncounter>()?.raft?.Transform, $"The men arrived under {parent}.");
@@ -338,7 +338,7 @@ public class UdrostTests
         room.waterfall.MoveBy(-2000f, true);
         player.TapThrough(() => room.udrost.Sinking);
         Assert.False(room.raft.EnabledInHierarchy);
-        Assert.Same(room.udrost.Transform, HeskerMen.Manager!.Transform.Parent);
+        Assert.Same(room.udrost.Transform, Live.Men!.Transform.Parent);
         Assert.Equal("FGRX_0001 FGRX_0002 FGRX_0003", string.Join(' ', player.SaidLines));
     }
 
@@ -408,7 +408,7 @@ public class UdrostTests
         Actor[] men = [room.raroduZuroz!, room.braveZuroz!, room.hastyZuroz!];
         Vector2[] places = [room.heskerMenRaftWaypoints[0], room.heskerMenRaftWaypoints[1], room.heskerMenRaftWaypoints[2]];
         Assert.True(player.Host.StepUntil(() => men.All(m => m.Parent == room.raft.Transform && !m.IsMoving)
-            && room.raroduZuroz!.GetAnimatorBool("IsPaddling_Raft"), 60 * 40), "The men never boarded.");
+            && room.raroduZuroz!.GetAnimatorBool(MenParameters.IsPaddlingRaft), 60 * 40), "The men never boarded.");
         for (int i = 0; i < men.Length; i++)
         {
             Assert.Equal(places[i], men[i].LocalPosition2D);
@@ -458,7 +458,7 @@ public class UdrostTests
         var play = new Arrival(StoryPresets.KrakenTamed, s => s.VisitedPaths[Paths.UdrostRaft] = seenBefore);
         TheUdrost room = play.Room;
         Prop overlay = room.dxOverlay!;
-        Assert.Equal(room.maskColor, DXMan.dxMan!.TextMesh.Color);
+        Assert.Equal(room.maskColor, Live.Lines!.TextMesh.Color);
         Assert.Equal(room.introWashColor.WithAlpha(1f), overlay.RendererColor.WithAlpha(1f));
         Assert.True(overlay.Alpha > 0.99f);
         Assert.All(room.heskerMen!.BrothersZuroz.Where(m => m.IsVisible), m => Assert.True(m.Z < overlay.Z, $"{m.Name} stands behind the wash."));
@@ -466,7 +466,7 @@ public class UdrostTests
         bool awayInFarewell = false, backAfter = false, foamLeftOnTheSea = false;
         play.TapThrough(() =>
         {
-            if (DXMan.dxMan.CurrentLineCode == LineCodes.TheUdrost.UDIN_0004) awayInFarewell |= !room.udrost.EnabledInHierarchy;
+            if (Live.Lines.CurrentLineCode == LineCodes.TheUdrost.UDIN_0004) awayInFarewell |= !room.udrost.EnabledInHierarchy;
             foamLeftOnTheSea |= room.kraken.EnabledInHierarchy && !room.udrost.EnabledInHierarchy && room.udrost.spray.Append(room.udrost.LowerWaterfall).Any(static p => p.EnabledInHierarchy);
             if (room.IntroPlaying && !room.kraken.EnabledInHierarchy) backAfter |= room.udrost.EnabledInHierarchy && room.udrost.LowerWaterfall.EnabledInHierarchy;
             return room.InControl;
@@ -475,7 +475,7 @@ public class UdrostTests
         Assert.False(foamLeftOnTheSea, "The foam or spray at the falls' foot stayed on the sea while the udrost was away.");
         Assert.True(seenBefore || backAfter, "The udrost never came back after the kraken dived.");
         Assert.Equal(new Vector2(455.5f, -307f), room.camera!.Position2D);
-        Assert.Equal(room.textColor, DXMan.dxMan.TextMesh.Color);
+        Assert.Equal(room.textColor, Live.Lines.TextMesh.Color);
     }
 
     /// <summary>
@@ -523,7 +523,7 @@ public class UdrostTests
                 for (int f = 0; f < 10; f++)
                 {
                     Host.Step();
-                    string code = DXMan.dxMan?.CurrentLineCode ?? "";
+                    string code = Live.Lines?.CurrentLineCode ?? "";
                     if (code.Length > 0 && (Lines.Count == 0 || Lines[^1] != code)) Lines.Add(code);
                 }
             }

@@ -27,7 +27,7 @@ public class WhaleHatchTests
     private static bool InputOn(StoryPlayer player) => InputMan.In(player.World) is { InputActive: true };
 
     private static AudioSource? TorchOnHasty(StoryPlayer player) =>
-        Torch.FindTorchAudio(HeskerMen.Manager!, player.World.Sounds.Get(ClipNames.sfxTorch));
+        Torch.FindTorchAudio(Live.Men!, player.World.Sounds.Get(ClipNames.sfxTorch));
 
     private static bool Flag(StoryPlayer player, string section, string key) => (bool)player.State.GetValue(section, key);
 
@@ -57,8 +57,8 @@ public class WhaleHatchTests
             if (path.Length > 0) s.VisitedPaths[path] = true;
             if (talkedOver) s.SetValue(RoomNames.WhaleHatch, barrels ? Keys.DiscussedExitWithBarrels : Keys.DiscussedExitWithoutBarrels, true);
         });
-        HeskerEngine.Manager!.festivalBuild = festival;
-        HeskerMask mask = HeskerMask.Manager!;
+        Live.Engine!.festivalBuild = festival;
+        HeskerMask mask = Live.Mask!;
         Assert.True(mask.AtWaypoint(WhaleHatch.HatchWaypoint));
 
         // From by the hatch the cord lies beyond the window: its handler is called as a tap there would.
@@ -79,7 +79,7 @@ public class WhaleHatchTests
             Assert.Equal(talk, room.NarrativePlayed);
             player.TapThrough(() => InputOn(player));
             Assert.True(Flag(player, RoomNames.WhaleHatch, barrels ? Keys.DiscussedExitWithBarrels : Keys.DiscussedExitWithoutBarrels));
-            Assert.Equal(HeskerCamera.Manager!.NormalZoomSize, HeskerCamera.Manager.OrthographicSize, 0.01f);
+            Assert.Equal(Live.Camera!.NormalZoomSize, Live.Camera.OrthographicSize, 0.01f);
             Assert.Equal(Vector3.One, mask.LocalScale);
             player.TapObject(room.pullCord);
         }
@@ -111,7 +111,7 @@ public class WhaleHatchTests
                     s.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.TalkedToNymphs, true);
                     s.SetValue(RoomNames.WhaleInterior, StoryKeys.WhaleInterior.MovedHeskerMen, true);
                 }]);
-            HeskerCamera.Manager!.SetPosition(Vector2.Zero);
+            Live.Camera!.SetPosition(Vector2.Zero);
             player.Host.Step();
             player.TapObject(player.World.FindObjectOfType<WhaleInterior>()!.hatch);
             Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.WhaleHatch, 900), "The men never came up.");
@@ -121,7 +121,7 @@ public class WhaleHatchTests
         WhaleHatch room = player.World.FindObjectOfType<WhaleHatch>()!;
         MXMan music = MXMan.In(player.World)!;
         AudioSource Stem(AudioClip? clip) => music.GetChannel(clip!)!;
-        Assert.False(HeskerMask.Manager!.fullScreenMaskFill!.SceneObject.ActiveSelf, "The dark stayed after the men came up.");
+        Assert.False(Live.Mask!.fullScreenMaskFill!.SceneObject.ActiveSelf, "The dark stayed after the men came up.");
         AudioSource torch = TorchOnHasty(player)!;
         Assert.True(torch.IsPlaying);
 
@@ -131,7 +131,7 @@ public class WhaleHatchTests
         Assert.Equal(Stem(room.mxWhaleInterior).PositionSamples, Stem(room.mxWhaleHatch).PositionSamples);
 
         player.TapObject(room.hatch);
-        Assert.True(player.Host.StepUntil(() => room.Exiting && HeskerMask.Manager.fullScreenMaskFill!.SceneObject.ActiveSelf, 600), "Going down never darkened the chamber.");
+        Assert.True(player.Host.StepUntil(() => room.Exiting && Live.Mask.fullScreenMaskFill!.SceneObject.ActiveSelf, 600), "Going down never darkened the chamber.");
         Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.WhaleInterior, 1200), "The men never went down.");
         player.Host.StepSeconds(0.5);
         AudioSource belly = music.GetChannel(player.World.Sounds.Get(ClipNames.mxWhaleInterior))!;
@@ -184,8 +184,8 @@ public class WhaleHatchTests
     public void The_window_holds_still_against_the_shake_and_returns_to_the_middle()
     {
         (StoryPlayer player, WhaleHatch room) = EnterHatch(s => s.SetValue(RoomNames.WhaleHatch, Keys.DiscussedExitWithoutBarrels, true));
-        HeskerCamera camera = HeskerCamera.Manager!;
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerCamera camera = Live.Camera!;
+        HeskerMask mask = Live.Mask!;
         room.OnTouch_PullCord(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         Assert.True(player.Host.StepUntil(() => camera.IsShaking, 20 * 60), "The pull never shook the chamber.");
 
@@ -225,7 +225,7 @@ public class WhaleHatchTests
         for (int frame = 0; frame < 1200 && !AllAt(places); frame++)
         {
             host.Step();
-            passedTheMiddle |= HeskerMen.Manager is { } men && men.RightHeskerMan.X >= 0f;
+            passedTheMiddle |= Live.Men is { } men && men.RightHeskerMan.X >= 0f;
             if (!AllAt(places)) Assert.False(room.InHatchNarrative, $"The talk began under the walk in, at frame {frame}.");
         }
         Assert.True(passedTheMiddle, "No man came past the middle on his way in.");
@@ -248,7 +248,7 @@ public class WhaleHatchTests
         for (int frame = 0; frame < 600 && checkedMen.Count < 3; frame++)
         {
             host.Step();
-            if (HeskerMen.Manager is not { } men) continue;
+            if (Live.Men is not { } men) continue;
             foreach (Actor man in men.BrothersZuroz.Where(m => m.Z < 500f && !checkedMen.Contains(m)).ToList())
             {
                 checkedMen.Add(man);
@@ -260,7 +260,7 @@ public class WhaleHatchTests
         Assert.Equal(3, checkedMen.Count);
     }
 
-    private static bool AllAt(Vector2[] places) => HeskerMen.Manager is { } men
+    private static bool AllAt(Vector2[] places) => Live.Men is { } men
         && men.BrothersZuroz.All(m => places.Any(p => Vector2.Distance(p, m.Position2D) < 1f));
 
     /// <summary>The play scripts of the cord: each ends in the sea its barrels choose, with the hatch's path and the whale set.</summary>

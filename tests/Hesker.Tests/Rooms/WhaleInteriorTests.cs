@@ -38,13 +38,13 @@ public class WhaleInteriorTests
     private static WhaleInterior Room(StoryPlayer player) => player.World.FindObjectOfType<WhaleInterior>()!;
 
     /// <summary>The torch's sounds on Hasty; none where the men are gone (a room without them).</summary>
-    private static int Torches(StoryPlayer player) => HeskerMen.Manager is not { } men ? 0 :
+    private static int Torches(StoryPlayer player) => Live.Men is not { } men ? 0 :
         men.HastyZuroz.SceneObject.GetComponentsInChildren<AudioSource>(includeInactive: true)
             .Count(s => !s.IsDestroyed && s.Clip?.Name == ClipNames.sfxTorch);
 
     private static bool Key(StoryPlayer player, string key) => (bool)player.State.GetValue(RoomNames.WhaleInterior, key);
 
-    private static float[] MenX(StoryPlayer player) => [.. HeskerMen.Manager!.BrothersZuroz.Select(m => MathF.Round(m.X))];
+    private static float[] MenX(StoryPlayer player) => [.. Live.Men!.BrothersZuroz.Select(m => MathF.Round(m.X))];
 
     public static TheoryData<string?, int, bool, bool, string, int, bool> Entries => new()
     {
@@ -74,13 +74,13 @@ public class WhaleInteriorTests
         };
         if (place == "fire") Assert.Equal(expected, MenX(player));
         else Assert.Equal(expected.Order(), MenX(player).Order());
-        if (place == "arrival") Assert.Equal(WhaleLayout.ArrivalMen.Select(static p => p.Y), HeskerMen.Manager!.BrothersZuroz.OrderBy(m => m.X).Select(m => MathF.Round(m.Y)));
+        if (place == "arrival") Assert.Equal(WhaleLayout.ArrivalMen.Select(static p => p.Y), Live.Men!.BrothersZuroz.OrderBy(m => m.X).Select(m => MathF.Round(m.Y)));
         Assert.Equal(3, MenX(player).Distinct().Count());
         Assert.Equal(torches, Torches(player));
-        Assert.Equal(torches > 0, HeskerMen.Manager!.HastyZuroz.GetAnimatorBool("HasTorch"));
+        Assert.Equal(torches > 0, Live.Men!.HastyZuroz.GetAnimatorBool(MenParameters.HasTorch));
         Assert.Equal(talkedAfter, Key(player, Keys.TalkedToNymphs));
         Assert.Equal(voyages > 0 || talked, Key(player, Keys.MovedHeskerMen));
-        Assert.Equal(barrels, HeskerMen.Manager.BrothersZuroz.All(m => m.GetAnimatorBool("HasBarrel")));
+        Assert.Equal(barrels, Live.Men.BrothersZuroz.All(m => m.GetAnimatorBool(MenParameters.HasBarrel)));
         Assert.Equal(!barrels, room.barrels.IsVisible);
         bool arrivalLines = from == RoomNames.FishingVillageScene && voyages == 0;
         Assert.Equal(arrivalLines, player.SaidLines.Contains(LineCodes.WhaleInterior.WINT_0004));
@@ -114,10 +114,10 @@ public class WhaleInteriorTests
     {
         StoryPlayer player = Enter(null, talked: true, barrels: true);
         WhaleInterior room = Room(player);
-        HeskerCamera.Manager!.SetPosition(Vector2.Zero);
+        Live.Camera!.SetPosition(Vector2.Zero);
         player.Host.Step();
         player.TapObject(room.hatch);
-        Assert.True(room.ApproachingHatch, $"camera {HeskerCamera.Manager.X}, open {room.hatch.IsOpen}, input {InputMan.In(player.World)!.InputActive}");
+        Assert.True(room.ApproachingHatch, $"camera {Live.Camera.X}, open {room.hatch.IsOpen}, input {InputMan.In(player.World)!.InputActive}");
         Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.WhaleHatchScene, 900), "The men never went up through the hatch.");
         player.Host.Step(3);
         Assert.Equal(1, Torches(player));
@@ -132,12 +132,12 @@ public class WhaleInteriorTests
     {
         StoryPlayer player = Enter(null, talked: true, barrels: true);
         WhaleInterior room = Room(player);
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMen men = Live.Men!;
         player.Host.Step(2);
         Assert.Equal("men/hasty-barrel-torch", Picture(men.HastyZuroz));
         Assert.Equal("men/brave-barrel", Picture(men.BraveZuroz));
 
-        HeskerCamera.Manager!.SetPosition(Vector2.Zero);
+        Live.Camera!.SetPosition(Vector2.Zero);
         player.Host.Step();
         player.TapObject(room.hatch);
         Assert.True(player.Host.StepUntil(() => men.HastyZuroz.IsMoving && men.RaroduZuroz.IsMoving, 300), "The men never set off for the hatch.");
@@ -152,9 +152,9 @@ public class WhaleInteriorTests
     {
         StoryPlayer player = Enter(null);
         WhaleInterior room = Room(player);
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         float fireX = WhaleLayout.FireCameraX;
-        Assert.False(HeskerMask.Manager!.controllingHeskerMen);
+        Assert.False(Live.Mask!.controllingHeskerMen);
 
         player.DragLeft(() => Key(player, Keys.MovedHeskerMen));
         Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive && !camera.IsMoving, 900));
@@ -172,8 +172,8 @@ public class WhaleInteriorTests
     public void After_the_talk_the_window_drags_freely_between_the_fire_and_the_barrels_and_snaps_at_the_barrels()
     {
         StoryPlayer player = Enter(null, talked: true);
-        HeskerMask mask = HeskerMask.Manager!;
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerMask mask = Live.Mask!;
+        HeskerCamera camera = Live.Camera!;
         Assert.True(mask.IsSnapping);
         bool letGo = false;
         player.DragLeft(() =>
@@ -182,7 +182,7 @@ public class WhaleInteriorTests
             return letGo && mask.IsSnapping;
         });
         Assert.True(letGo);
-        Assert.True(player.Host.StepUntil(() => !camera.IsMoving && !mask.MovingToWaypoint && !HeskerMen.Manager!.IsMoving, 1200));
+        Assert.True(player.Host.StepUntil(() => !camera.IsMoving && !mask.MovingToWaypoint && !Live.Men!.IsMoving, 1200));
         Assert.Equal(WhaleLayout.BarrelsCameraX, camera.X, 1f);
         Assert.True(mask.AtWaypoint(WhaleInterior.BarrelsWaypoint));
     }
@@ -192,7 +192,7 @@ public class WhaleInteriorTests
     {
         StoryPlayer player = Enter(null, talked: true);
         WhaleInterior room = Room(player);
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         room.StartRoutine(room.Scene_BarrelNarrative());
         player.Host.Step();
         Assert.True(camera.ignoreBounds);
@@ -203,7 +203,7 @@ public class WhaleInteriorTests
 
         player.TapObject(room.barrels);
         Assert.True(player.Host.StepUntil(() => Key(player, Keys.PickedUpBarrels), 600));
-        Assert.True(HeskerMen.Manager!.BrothersZuroz.All(m => m.GetAnimatorBool("HasBarrel")));
+        Assert.True(Live.Men!.BrothersZuroz.All(m => m.GetAnimatorBool(MenParameters.HasBarrel)));
         room.StartRoutine(room.DropBarrels());
         player.Host.Step(2);
         Assert.False(Key(player, Keys.PickedUpBarrels));
@@ -228,7 +228,7 @@ public class WhaleInteriorTests
             {
                 if (player.Scene != Belly || !room.maskBlink.SceneObject.ActiveSelf) return player.Scene == RoomNames.TrollIslandScene;
                 VectorRenderer[] lids = room.maskBlink.SceneObject.GetComponentsInChildren<VectorRenderer>();
-                shut = (lids[0].Bounds.Min.Y + WhaleLayout.LidArch, lids[1].Bounds.Max.Y - WhaleLayout.LidArch, HeskerMask.Manager!.Y);
+                shut = (lids[0].Bounds.Min.Y + WhaleLayout.LidArch, lids[1].Bounds.Max.Y - WhaleLayout.LidArch, Live.Mask!.Y);
                 return false;
             });
             Assert.True(shut.top <= shut.bottom + 1f, $"the lids' middles stand apart, {shut.top} over {shut.bottom}");
@@ -239,12 +239,12 @@ public class WhaleInteriorTests
             Assert.Contains(LineCodes.WhaleInterior.WAIT_0007, player.SaidLines);
             return;
         }
-        player.TapThrough(() => DXMan.dxMan!.CurrentLineCode == LineCodes.WhaleInterior.WAIT_0004 && InputMan.In(player.World)!.InputActive, 40);
+        player.TapThrough(() => Live.Lines!.CurrentLineCode == LineCodes.WhaleInterior.WAIT_0004 && InputMan.In(player.World)!.InputActive, 40);
         player.DragLeft(() => !room.InWaitNarrative);
         Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive, 900), "Input never came back after the wait was broken off.");
         Assert.Equal(Belly, player.Scene);
-        Assert.Equal(Vector3.One.X, HeskerMask.Manager!.LocalScale.X, 0.01f);
-        Assert.Equal(HeskerCamera.Manager!.NormalZoomSize, HeskerCamera.Manager.OrthographicSize, 1f);
+        Assert.Equal(Vector3.One.X, Live.Mask!.LocalScale.X, 0.01f);
+        Assert.Equal(Live.Camera!.NormalZoomSize, Live.Camera.OrthographicSize, 1f);
         Assert.Equal(1, Torches(player));
     }
 
@@ -259,15 +259,15 @@ public class WhaleInteriorTests
     {
         StoryPlayer player = Enter(null, talked: true);
         WhaleInterior room = Room(player);
-        HeskerMask mask = HeskerMask.Manager!;
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerMask mask = Live.Mask!;
+        HeskerCamera camera = Live.Camera!;
         player.TapObject(room.leftBackNymph);
-        Assert.True(player.Host.StepUntil(() => room.InWaitNarrative && DXMan.dxMan!.DisplayingLine, 300), "The wait's first line never showed.");
+        Assert.True(player.Host.StepUntil(() => room.InWaitNarrative && Live.Lines!.DisplayingLine, 300), "The wait's first line never showed.");
         Assert.Equal(room.camCloseSizeMultiplier * camera.NormalZoomSize, camera.OrthographicSize, 1f);
         Assert.Equal(1f / room.camCloseSizeMultiplier, mask.LocalScale.X, 0.01f);
 
         Vector3 low = mask.MaskLeft!.LeftBound, high = mask.MaskRight!.RightBound;
-        Component[] parts = [.. HeskerMen.Manager!.BrothersZuroz, room.fire, room.leftBackNymph, room.frontNymph, room.rightBackNymph];
+        Component[] parts = [.. Live.Men!.BrothersZuroz, room.fire, room.leftBackNymph, room.frontNymph, room.rightBackNymph];
         foreach (Component part in parts)
         {
             Bounds seen = PictureBounds(part);
@@ -282,7 +282,7 @@ public class WhaleInteriorTests
     {
         StoryPlayer player = Enter(null, more: s => s.SetValue(RoomNames.WhaleInterior, Keys.MovedHeskerMen, true));
         WhaleInterior room = Room(player);
-        Actor hasty = HeskerMen.Manager!.HastyZuroz;
+        Actor hasty = Live.Men!.HastyZuroz;
         float fireLeft = PictureBounds(room.fire).Min.X, nearest = float.MinValue;
         player.TapObject(room.leftBackNymph);
         player.TapThrough(() =>
@@ -315,18 +315,18 @@ public class WhaleInteriorTests
     {
         StoryPlayer player = Enter(null);
         WhaleInterior room = Room(player);
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         player.TapObject(room.fire);
         player.Host.Step(6);
         Assert.True(room.fire.BeingTouched);
         Assert.InRange(mask.LocalScale.X, 0.2f, 0.99f);
         Assert.True(player.Host.StepUntil(() => mask.LocalScale.X < 0.26f, 60));
-        Assert.Equal(room.fire.X - HeskerCamera.Manager!.X, mask.X, 1f);
+        Assert.Equal(room.fire.X - Live.Camera!.X, mask.X, 1f);
         Assert.True(player.Host.StepUntil(() => InputMan.In(player.World)!.InputActive, 300));
         Assert.Equal(1f, mask.LocalScale.X, 0.01f);
 
         player.Host.StepUntil(() => !room.fire.BeingTouched, 300);
-        HeskerCamera.Manager!.SetPosition(new Vector2(WhaleLayout.FireCameraX - 700f, 0f));
+        Live.Camera!.SetPosition(new Vector2(WhaleLayout.FireCameraX - 700f, 0f));
         player.Host.Step();
         player.TapObject(room.fire);
         player.Host.Step(3);
@@ -375,23 +375,23 @@ public class WhaleInteriorTests
         player.DragAt(width * 0.45f, -width * 0.013f, 30, lift: false);
         player.Host.StepSeconds(1.5);
         player.World.Input.FeedTouchUp(0, new Vector2(width * 0.06f, player.World.Screen.Height / 2f));
-        Assert.True(player.Host.StepUntil(() => !HeskerMen.Manager!.IsMoving && !player.World.FindObjectOfType<HeskerCamera>()!.IsMoving, 600));
+        Assert.True(player.Host.StepUntil(() => !Live.Men!.IsMoving && !player.World.FindObjectOfType<HeskerCamera>()!.IsMoving, 600));
         player.TapObject(room.hatch);
-        Assert.True(room.ApproachingHatch && HeskerMen.Manager!.IsMoving);
+        Assert.True(room.ApproachingHatch && Live.Men!.IsMoving);
         player.Host.Step(20);
 
         player.World.Input.Map = HeskerInputMap.Create();
         player.World.Input.FeedButton(PauseMenu.PauseButton, true);
         player.Host.Step();
         player.World.Input.FeedButton(PauseMenu.PauseButton, false);
-        Assert.True(player.Host.StepUntil(() => PauseMenu.pauseMenu is { IsActive: true, IsMenuFading: false }, 300), "The menu did not open.");
-        Vector3 at = UICamera.In(player.World)!.Camera!.WorldToScreenPoint(PauseMenu.pauseMenu!.backToVillageButton!.Transform.Position);
+        Assert.True(player.Host.StepUntil(() => Live.Menu is { IsActive: true, IsMenuFading: false }, 300), "The menu did not open.");
+        Vector3 at = UICamera.In(player.World)!.Camera!.WorldToScreenPoint(Live.Menu!.backToVillageButton!.Transform.Position);
         player.TapAt(new Vector2(at.X, at.Y));
         Assert.True(player.Host.StepUntil(() => player.State.CurrentRoom == RoomNames.FishingVillage && !player.State.IsLoadingRoom, 900));
         player.WaitForTaps();
 
-        Assert.False(HeskerMen.Manager!.CancelPending);
-        Assert.DoesNotContain(HeskerMen.Manager.BrothersZuroz, m => m.CancelPending);
+        Assert.False(Live.Men!.CancelPending);
+        Assert.DoesNotContain(Live.Men.BrothersZuroz, m => m.CancelPending);
     }
 
     /// <summary>The belly with the men walked to the fire and the nymphs' talk over.</summary>

@@ -117,6 +117,17 @@ public class WispsCaveFlowTests
         Assert.Equal(WispsCaveLayoutMouthMen(), again.Men.heskerMen.Select(static m => m.X).Order().ToArray());
     }
 
+    /// <summary>The cave shuts behind the men once they have walked into its mouth, not with them still on the shore.</summary>
+    [Fact]
+    public void The_cave_shuts_behind_the_men_once_they_are_in_its_mouth()
+    {
+        CaveGame game = CaveGame.At(Keys.IntroComplete);
+        game.Swipe(0.55f, 0.95f, 0.5f);
+        Assert.True(game.Host.StepUntil(() => game.Room.Stage == "shutting" && game.Camera.IsShaking, 1800), "The cave never shut.");
+        float[] inside = [.. Hesker.Content.WispsCaveLayout.IntoTheCaveMen.Select(static p => p.X)];
+        Assert.Equal(inside, game.Men.heskerMen.Select(static m => m.X).Order().ToArray(), (a, b) => MathF.Abs(a - b) < 1f);
+    }
+
     [Fact]
     public void A_tap_wakes_the_sleeping_wisp_once_and_the_light_can_then_be_carried()
     {

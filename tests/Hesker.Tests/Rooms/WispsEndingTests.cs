@@ -56,7 +56,7 @@ public class WispsEndingTests
             sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
             // Leaping from the edge a man is in the air: no water pose until his leap ends in the sea.
             if (game.RoomOrNone is { Stage: "jump" })
-                wetInTheAir.UnionWith(game.Men.heskerMen.Where(static m => m.IsMoving && m.X > WispsCave.JumpPath[0].X && m.GetAnimatorBool("InWater")).Select(static m => m.Name));
+                wetInTheAir.UnionWith(game.Men.heskerMen.Where(static m => m.IsMoving && m.X > WispsCave.JumpPath[0].X && m.GetAnimatorBool(MenParameters.InWater)).Select(static m => m.Name));
             // Under water a man swims whole: not the surface's pose, cut at the waist with its foam.
             if (game.RoomOrNone is { Stage: "under water" })
                 cutAtTheWaist.UnionWith(game.Men.heskerMen.Where(static m => m.GetComponent<VectorRenderer>()!.Picture!.Contains("-water-", StringComparison.Ordinal)).Select(static m => m.Name));

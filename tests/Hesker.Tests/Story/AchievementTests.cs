@@ -16,7 +16,7 @@ public class AchievementTests
     private static (MenuWorld Game, HeskerAchievementManager Manager, Recorder Service) Start()
     {
         var game = new MenuWorld(WindowTest.Name);
-        HeskerAchievementManager manager = HeskerEngine.Manager!.GetComponent<HeskerAchievementManager>()!;
+        HeskerAchievementManager manager = Live.Engine!.GetComponent<HeskerAchievementManager>()!;
         var service = new Recorder();
         manager.service = service;
         return (game, manager, service);

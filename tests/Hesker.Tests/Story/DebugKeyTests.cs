@@ -8,7 +8,7 @@ public class DebugKeyTests
     private static (MenuWorld Game, HeskerDebug Debug) Start()
     {
         var game = new MenuWorld(WindowTest.Name);
-        HeskerDebug debug = HeskerEngine.Manager!.SceneObject.AddComponent<HeskerDebug>();
+        HeskerDebug debug = Live.Engine!.SceneObject.AddComponent<HeskerDebug>();
         game.Host.Step();
         return (game, debug);
     }
@@ -33,7 +33,7 @@ public class DebugKeyTests
         Press(game, Key.S);
         Assert.True(debug.newTimeScale < 0f);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        Assert.True(debug.isPaused && MXMan.In(game.World)!.IsPaused && SFXMan.sfxMan!.IsPaused);
+        Assert.True(debug.isPaused && MXMan.In(game.World)!.IsPaused && Live.Sounds!.IsPaused);
         Press(game, Key.P);
         Assert.False(debug.isPaused);
         Assert.InRange(game.World.Time.TimeScale, 0.05f, 7f);
@@ -59,7 +59,7 @@ public class DebugKeyTests
     public void M_and_o_mute_and_unmute(Key key)
     {
         (MenuWorld game, _) = Start();
-        Func<bool> muted = key == Key.M ? () => MXMan.In(game.World)!.IsMuted : () => SFXMan.sfxMan!.IsMuted;
+        Func<bool> muted = key == Key.M ? () => MXMan.In(game.World)!.IsMuted : () => Live.Sounds!.IsMuted;
         Press(game, key);
         Assert.True(muted());
         Press(game, key);
@@ -96,7 +96,7 @@ public class DebugKeyTests
     public void A_release_edition_has_no_debug_keys()
     {
         var game = new MenuWorld(WindowTest.Name);
-        Assert.Null(HeskerEngine.Manager!.GetComponent<HeskerDebug>());
+        Assert.Null(Live.Engine!.GetComponent<HeskerDebug>());
         game.World.Input.FeedKey(Key.H, true);
         game.Host.Step();
         game.World.Input.FeedKey(Key.H, false);

@@ -11,13 +11,13 @@ public class EngineObjectTests
     public void A_second_engine_object_destroys_itself_and_changes_nothing()
     {
         var story = StoryWorld.Start();
-        HeskerEngine engine = HeskerEngine.Manager!;
+        HeskerEngine engine = Live.Engine!;
         var state = story.State.RoomState;
 
         SceneObject copy = story.World.Instantiate(StoryWorld.EngineTemplate(s => s.autoLoadLastSave = false));
 
         Assert.True(copy.IsDestroyed);
-        Assert.Same(engine, HeskerEngine.Manager);
+        Assert.Same(engine, Live.Engine);
         Assert.Same(state, story.State.RoomState);
         Assert.True(engine.SceneObject.IsKept);
     }
@@ -29,15 +29,15 @@ public class EngineObjectTests
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start());
         Assert.Equal(GameScenes.StartupScreen, host.World.ActiveSceneName);
-        Assert.True(HeskerEngine.Manager!.StateManager.InitialDataLoaded);
+        Assert.True(Live.Engine!.StateManager.InitialDataLoaded);
 
         host.Step(3);
 
         Assert.Equal(GameScenes.MainMenu, host.World.ActiveSceneName);
         Assert.NotNull(host.World.Find("room_MainMenu"));
-        Assert.NotNull(HeskerEngine.Manager);
-        Assert.Equal("MainMenu", HeskerEngine.Manager!.StateManager.CurrentRoom);
-        Assert.Equal(false, HeskerEngine.Manager!.StateManager.GameSettings["gameInProgress"]);
+        Assert.NotNull(Live.Engine);
+        Assert.Equal("MainMenu", Live.Engine!.StateManager.CurrentRoom);
+        Assert.Equal(false, Live.Engine!.StateManager.GameSettings["gameInProgress"]);
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -16,7 +16,7 @@ internal sealed class SaveProbeRoom : Component
 
     protected override void OnCreate()
     {
-        StateMan? stateMan = HeskerEngine.Manager?.StateManager;
+        StateMan? stateMan = Live.Engine?.StateManager;
         if (stateMan is not null) StartRoutine(stateMan.SetCurrentRoom(SceneObject));
     }
 
@@ -29,6 +29,6 @@ internal sealed class SaveProbeRoom : Component
     public void OnSaveState()
     {
         SaveRequests++;
-        HeskerEngine.Manager!.StateManager.VisitedPaths["numEggs"] = eggs;
+        Live.Engine!.StateManager.VisitedPaths["numEggs"] = eggs;
     }
 }

@@ -22,7 +22,7 @@ internal sealed class StoryWorld
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.Manager!.StateManager;
+    public StateMan State => Live.Engine!.StateManager;
 
     public string SavePath => Path.Combine(DataDir, "heskerSave.hesker");
 

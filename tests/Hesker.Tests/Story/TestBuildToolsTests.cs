@@ -13,7 +13,7 @@ public class TestBuildToolsTests
     {
         HeadlessHost host = InTestRoom(testBuild);
         host.Step(3);
-        SceneObject engine = HeskerEngine.Manager!.SceneObject;
+        SceneObject engine = Live.Engine!.SceneObject;
         Assert.Equal(testBuild, engine.GetComponent<HeskerDebug>() is not null);
         Assert.Equal(testBuild, engine.GetComponent<HeskerChroma>() is not null);
     }
@@ -30,14 +30,14 @@ public class TestBuildToolsTests
         Press(host, () => host.World.Input.FeedKey(Key.D, true), () => host.World.Input.FeedKey(Key.D, false));
         Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.MainMenuScene, 600), "The title never loaded.");
         host.Step(300);
-        if (PauseMenu.menuActive)
+        if (Live.MenuActive)
         {
-            PauseMenu.pauseMenu!.OnTouch_ResumeButton(new TouchInfo(TouchPhase.Ended, System.Numerics.Vector2.Zero));
-            Assert.True(host.StepUntil(() => !PauseMenu.menuActive, 300), "The menu did not close.");
+            Live.Menu!.OnTouch_ResumeButton(new TouchInfo(TouchPhase.Ended, System.Numerics.Vector2.Zero));
+            Assert.True(host.StepUntil(() => !Live.MenuActive, 300), "The menu did not close.");
         }
         Assert.True(host.StepUntil(() => InputMan.In(host.World) is { InputActive: true }, 1200), "The title never took input again.");
 
-        float before = HeskerCamera.Manager!.X;
+        float before = Live.Camera!.X;
         var input = host.World.Input;
         float y = host.World.Screen.Height / 2f;
         input.FeedTouchDown(0, new System.Numerics.Vector2(host.World.Screen.Width * 0.55f, y));
@@ -50,7 +50,7 @@ public class TestBuildToolsTests
         host.Step(120);
         input.FeedTouchUp(0, new System.Numerics.Vector2(host.World.Screen.Width * 0.94f, y));
         host.Step();
-        Assert.True(HeskerCamera.Manager!.X > before + 1f, "The title's window ignored the drag.");
+        Assert.True(Live.Camera!.X > before + 1f, "The title's window ignored the drag.");
     }
 
     /// <summary>
@@ -65,9 +65,9 @@ public class TestBuildToolsTests
         Press(host, () => host.World.Input.FeedKey(Key.W, true), () => host.World.Input.FeedKey(Key.W, false));
         Press(host, () => host.World.Input.FeedButton(PauseMenu.PauseButton, true), () => host.World.Input.FeedButton(PauseMenu.PauseButton, false));
         host.Step(30);
-        Assert.False(PauseMenu.menuActive, "The menu opened over the load.");
+        Assert.False(Live.MenuActive, "The menu opened over the load.");
         Assert.True(host.StepUntil(() => host.World.ActiveSceneName == RoomNames.WarpZoneScene && InputMan.In(host.World) is { InputActive: true }, 900), "The warp zone never took input.");
-        PauseMenu menu = PauseMenu.pauseMenu!;
+        PauseMenu menu = Live.Menu!;
         Assert.False(menu.IsActive);
         foreach (Component part in new Component[] { menu.resetWarning!, menu.resetOverlay!, menu.resumeButton! })
             Assert.False(part.SceneObject.ActiveInHierarchy, $"'{part.SceneObject.Name}' stayed on screen.");

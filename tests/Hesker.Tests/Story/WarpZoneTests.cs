@@ -30,14 +30,14 @@ public class WarpZoneTests
         return host;
     }
 
-    private static StateMan? State(HeadlessHost host) => HeskerEngine.Manager?.StateManager;
+    private static StateMan? State(HeadlessHost host) => Live.Engine?.StateManager;
 
     private static WarpZoneItem Entry(HeadlessHost host, string label) =>
         host.World.FindObjectOfType<WarpZone>()!.items.Single(i => i.GetComponentInChildren<TextRenderer>()!.Text == label);
 
     private static void Tap(HeadlessHost host, Chicken hen)
     {
-        Vector3 at = HeskerCamera.Manager!.MainCamera!.WorldToScreenPoint(hen.Position + new Vector3(0f, 95f, 0f));
+        Vector3 at = Live.Camera!.MainCamera!.WorldToScreenPoint(hen.Position + new Vector3(0f, 95f, 0f));
         host.World.Input.FeedTouchDown(0, new Vector2(at.X, at.Y));
         host.Step();
         host.World.Input.FeedTouchUp(0, new Vector2(at.X, at.Y));
@@ -49,7 +49,7 @@ public class WarpZoneTests
     {
         HeadlessHost host = Warp();
         StateMan state = State(host)!;
-        Assert.False(HeskerMask.Manager!.canDrag);
+        Assert.False(Live.Mask!.canDrag);
 
         Chicken hen = Entry(host, RoomNames.BakeryScene).chicken!;
         float startX = hen.X;

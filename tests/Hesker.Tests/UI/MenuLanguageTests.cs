@@ -64,7 +64,7 @@ public class MenuLanguageTests
         Assert.Equal("Français", menu.languageDropdown.CaptionText.Text);
         Assert.Equal("Reprendre", menu.resumeLabel!.TextMesh!.Text);
         Assert.Equal("Réinitialiser", menu.resetLabel!.TextMesh!.Text);
-        Assert.Equal("FR", HeskerEngine.Manager!.LanguageCode);
+        Assert.Equal("FR", Live.Engine!.LanguageCode);
         Assert.Equal("FR", game.State!.CurrentLanguage);
 
         var again = new MenuWorld(WindowTest.Name, game.DataDir);
@@ -79,7 +79,7 @@ public class MenuLanguageTests
         var game = new MenuWorld(WindowTest.Name);
         PauseMenu menu = game.Menu!;
         int changes = 0;
-        HeskerEngine.Manager!.LocalizedTextUpdates.Add(() => changes++);
+        Live.Engine!.LocalizedTextUpdates.Add(() => changes++);
         menu.UpdateLanguage(SystemLanguage.Japanese);
         Assert.Equal(1, changes);
         Assert.Equal(7, menu.languageDropdown!.Value);
@@ -92,7 +92,7 @@ public class MenuLanguageTests
         var game = new MenuWorld(WindowTest.Name);
         game.Open();
         PauseMenu menu = game.Menu!;
-        DXMan dx = DXMan.dxMan!;
+        DXMan dx = Live.Lines!;
         for (int visit = 0; visit < 2; visit++)
         {
             game.Tap(menu.languageDropdown!);
@@ -124,7 +124,7 @@ public class MenuLanguageTests
     public void The_list_cannot_be_used_while_a_line_is_being_typed()
     {
         var game = new MenuWorld(WindowTest.Name);
-        DXMan dx = DXMan.dxMan!;
+        DXMan dx = Live.Lines!;
         dx.StartRoutine(dx.SayScene(MenExchange.ExchangeScene));
         game.Host.Step(3);
         Assert.False(dx.CanSetLanguage);
@@ -148,7 +148,7 @@ public class MenuLanguageTests
         game.World.Input.FeedTouchDown(0, new Vector2(captain.X, captain.Y));
         game.Host.Step();
         game.World.Input.FeedTouchUp(0, new Vector2(captain.X, captain.Y));
-        DXMan dx = DXMan.dxMan!;
+        DXMan dx = Live.Lines!;
         Assert.True(game.Host.StepUntil(() => dx.CurrentLineCode == "CAFE_0001" && dx.LineComplete, 1800), "The captain's first line never completed.");
         Assert.Equal("Well, well.", dx.TextMesh.Text[..11]);
 

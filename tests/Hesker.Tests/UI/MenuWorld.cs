@@ -26,9 +26,9 @@ internal sealed class MenuWorld
 
     public World World => Host.World;
 
-    public StateMan? State => HeskerEngine.Manager?.StateManager;
+    public StateMan? State => Live.Engine?.StateManager;
 
-    public PauseMenu? Menu => PauseMenu.pauseMenu;
+    public PauseMenu? Menu => Live.Menu;
 
     public InputMan Input => InputMan.In(World)!;
 

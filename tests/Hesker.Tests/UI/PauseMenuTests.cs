@@ -25,7 +25,7 @@ public class PauseMenuTests
         game.Open();
         Assert.Equal(0f, game.World.Time.TimeScale);
         Assert.True(MXMan.In(game.World)!.IsPaused);
-        Assert.True(SFXMan.sfxMan!.IsPaused);
+        Assert.True(Live.Sounds!.IsPaused);
         Assert.False(game.Input.InputActive);
         Assert.Equal(InputMan.LayerMasks.UIMask, game.Input.layerMask);
         Assert.True(game.Menu!.resumeButton!.SceneObject.ActiveInHierarchy);
@@ -34,10 +34,10 @@ public class PauseMenuTests
         game.WaitClosed();
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(MXMan.In(game.World)!.IsPaused);
-        Assert.False(SFXMan.sfxMan!.IsPaused);
+        Assert.False(Live.Sounds!.IsPaused);
         Assert.Equal(inputOn, game.Input.InputActive);
         Assert.Equal(InputMan.LayerMasks.HeskerMen, game.Input.layerMask);
-        Assert.Same(HeskerCamera.Manager!.MainCamera, game.Input.inputCamera);
+        Assert.Same(Live.Camera!.MainCamera, game.Input.inputCamera);
         Assert.False(game.Menu.resumeButton.SceneObject.ActiveInHierarchy);
         Assert.Equal(WindowTest.Name, game.Scene);
     }
@@ -97,7 +97,7 @@ public class PauseMenuTests
     public void The_logo_parade_keeps_the_menu_shut()
     {
         var game = new MenuWorld(WindowTest.Name);
-        PauseMenu.inLogoParade = true;
+        Live.Menu!.InLogoParade = true;
         game.PressPause();
         game.Host.Step(5);
         Assert.False(game.Menu!.IsActive);
@@ -140,7 +140,7 @@ public class PauseMenuTests
         Assert.Equal(1, game.State.NumAdventures);
         Assert.False((bool)game.State.VisitedScenes[RoomNames.TheKraken]);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.True(HeskerMen.Manager!.IsVisible);
+        Assert.True(Live.Men!.IsVisible);
     }
 
     [Fact]
@@ -310,12 +310,12 @@ public class PauseMenuTests
         if (saved != expected && saved != RoomNames.MainMenuScene) TestLog.Expect($"The saved room '{saved}' is no room of the story");
         var game = new MenuWorld(WindowTest.Name);
         game.State!.GameSettings[StateMan.strCurrentRoom] = saved;
-        PauseMenu.restoringSavedGame = true;
+        Live.Menu!.IsRestoringSavedGame = true;
         game.Menu!.ReturnToSavedRoom();
         Assert.True(game.Menu.IsActive);
         game.WaitClosed();
         Assert.Equal(expected, game.Scene);
-        Assert.False(PauseMenu.restoringSavedGame);
+        Assert.False(Live.Menu!.IsRestoringSavedGame);
     }
 
     [Fact]
@@ -324,7 +324,7 @@ public class PauseMenuTests
         var game = new MenuWorld(WindowTest.Name);
         var opened = new List<string>();
         game.World.Platform.UrlOpener = opened.Add;
-        HeskerEngine engine = HeskerEngine.Manager!;
+        HeskerEngine engine = Live.Engine!;
         game.Open();
         game.Tap(game.Menu!.rateButton!);
         engine.itchBuild = true;

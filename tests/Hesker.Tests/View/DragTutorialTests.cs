@@ -8,7 +8,7 @@ public class DragTutorialTests
 {
     private const string Key = "playerHasDragged";
 
-    private static bool Dragged(ViewStage stage) => (bool)HeskerEngine.Manager!.StateManager.GameSettings[Key];
+    private static bool Dragged(ViewStage stage) => (bool)Live.Engine!.StateManager.GameSettings[Key];
 
     [Fact]
     public void EveryFiveSecondsTheRightHalfOpensAHundredAndClosesAndItsOwnNudgeDoesNotEndTheTutorial()

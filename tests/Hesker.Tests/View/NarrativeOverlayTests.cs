@@ -39,7 +39,7 @@ public class NarrativeOverlayTests
         HeadlessHost host = Start(WindowTest.Name);
         host.World.Screen.Apply(1000, 750, false);
         Room room = host.World.FindObjectOfType<Room>()!;
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         camera.StartRoutine(camera.PanAndZoomTo(new Vector2(900f, 150f), 1400f, 0.5f));
         host.StepSeconds(0.25);
         AssertCovers(room.dxOverlay!, camera);
@@ -55,7 +55,7 @@ public class NarrativeOverlayTests
         host.World.FindObjectOfType<Room>()!.dxOverlay!.Alpha = 1f;
         Assert.Equal(1, WindowTestSceneTests.TapTheBuoy(host).BuoyTaps);
 
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         host.Play(InputScript.Parse("0 drag 55%,50% 75%,50% 95%,50% over 1"));
         host.StepSeconds(0.8);
         Assert.True(mask.CapturedTouch);

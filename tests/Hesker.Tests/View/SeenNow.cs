@@ -14,7 +14,7 @@ internal static class SeenNow
         using var renderer = new SkiaFrameRenderer(world);
         renderer.RenderFrame(world);
         IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
-        return HeskerMen.Manager!.BrothersZuroz.ToDictionary(static m => m, m => seen.TryGetValue(m.SceneObject, out ObjectVisibility v) ? v.Visible : 0f);
+        return Live.Men!.BrothersZuroz.ToDictionary(static m => m, m => seen.TryGetValue(m.SceneObject, out ObjectVisibility v) ? v.Visible : 0f);
     }
 
     /// <summary>Each man at least half seen on the frame drawn now; the fault names him and how much shows.</summary>

@@ -57,13 +57,13 @@ internal sealed class ViewStage
 
     public World World => Host.World;
 
-    public HeskerCamera Camera => HeskerCamera.Manager!;
+    public HeskerCamera Camera => Live.Camera!;
 
-    public HeskerMask Mask => HeskerMask.Manager!;
+    public HeskerMask Mask => Live.Mask!;
 
     public InputMan Input => InputMan.In(World)!;
 
-    public HeskerMen Men => HeskerMen.Manager!;
+    public HeskerMen Men => Live.Men!;
 
     public void Step(int frames = 1) => Host.Step(frames);
 

@@ -28,7 +28,7 @@ public class WindowTestSceneTests
         host.Play(InputScript.Parse(File.ReadAllText(Path.Combine(folder, "play", "window-test.txt"))));
         host.StepSeconds(22.3);
         WindowTestStage stage = host.World.FindObjectOfType<WindowTestStage>()!;
-        Assert.Equal(WindowTest.WaypointSpacing, HeskerCamera.Manager!.X);
+        Assert.Equal(WindowTest.WaypointSpacing, Live.Camera!.X);
         Assert.Equal(1, stage.GullTaps);
         Assert.True(stage.gull!.IsAnimating);
     }
@@ -36,7 +36,7 @@ public class WindowTestSceneTests
     /// <summary>Pans to the buoy, taps it and lets the tap land.</summary>
     internal static WindowTestStage TapTheBuoy(HeadlessHost host)
     {
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         camera.SetPosition(new Vector2(-1200, 0));
         host.Step();
         Vector3 at = camera.MainCamera!.WorldToScreenPoint(new Vector3(WindowTest.BuoyPosition, 0));
@@ -57,9 +57,9 @@ public class WindowTestSceneTests
     public void ADragOpensTheWindowPansTheCameraAndWalksTheMen()
     {
         HeadlessHost host = Start();
-        HeskerMask mask = HeskerMask.Manager!;
-        HeskerCamera camera = HeskerCamera.Manager!;
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMask mask = Live.Mask!;
+        HeskerCamera camera = Live.Camera!;
+        HeskerMen men = Live.Men!;
         host.Play(InputScript.Parse("0.5 drag 55%,50% 75%,50% 95%,50% 95%,50% over 2.5"));
         host.StepSeconds(1.6);
         Assert.True(mask.CapturedTouch);

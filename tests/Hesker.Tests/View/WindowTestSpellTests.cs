@@ -21,16 +21,16 @@ public class WindowTestSpellTests
         host.World.Assets.Source = GameAssets.Create();
         Assert.True(host.Start(WindowTest.Name));
         host.Step();
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         Assert.True(mask.TutorialActive);
         host.Play(InputScript.Parse(File.ReadAllText(Path.Combine(Repo(), "play", "window-spell.txt"))));
         host.StepSeconds(22.5);
         Assert.Equal("East", mask.CurrWaypointName);
         Assert.False(mask.TutorialActive);
-        Assert.True((bool)HeskerEngine.Manager!.StateManager.GameSettings[StoryKeys.Setting.PlayerHasDragged]);
+        Assert.True((bool)Live.Engine!.StateManager.GameSettings[StoryKeys.Setting.PlayerHasDragged]);
 
         host.StepSeconds(13);
-        HeskerCamera camera = HeskerCamera.Manager!;
+        HeskerCamera camera = Live.Camera!;
         Assert.Equal("West", mask.CurrWaypointName);
         Assert.Equal(-WindowTest.WaypointSpacing, camera.X);
         Assert.True(mask.AtMin);

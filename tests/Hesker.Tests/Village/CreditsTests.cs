@@ -71,7 +71,7 @@ public class CreditsTests
         Assert.True(game.Host.StepUntil(() => credits.ShownSlide == 1, 12 * 60));
         game.Menu!.SetLanguage(LanguageCodes.All.ToList().IndexOf(code));
 
-        DXMan dx = DXMan.dxMan!;
+        DXMan dx = Live.Lines!;
         TextRenderer Heading(int i) => credits.slides[i].textHeading!;
         Assert.True(credits.slides[1].SceneObject.ActiveSelf);
         Assert.All(credits.slides.Where((_, i) => i != 1), static s => Assert.False(s.SceneObject.ActiveSelf));
@@ -92,7 +92,7 @@ public class CreditsTests
         var player = new StoryPlayer(RoomNames.CreditsScene);
         Credits credits = player.World.FindObjectOfType<Credits>()!;
         string[] before = [.. credits.slides.Select(static s => s.textHeading!.Text)];
-        DXMan.dxMan!.LoadDXFile(RoomNames.Bakery);
+        Live.Lines!.LoadDXFile(RoomNames.Bakery);
         credits.SetSlideText();
         credits.SetSlideText();
 
@@ -145,13 +145,13 @@ public class CreditsTests
         StateMan state = player.State;
         state.GameSettings[StateMan.strNumAdventures] = 1;
         state.GameStarted();
-        HeskerEngine engine = HeskerEngine.Manager!;
+        HeskerEngine engine = Live.Engine!;
         engine.festivalBuild = true;
-        PauseMenu.pauseMenu!.SetLanguage(LanguageCodes.All.ToList().IndexOf(LanguageCodes.french));
+        Live.Menu!.SetLanguage(LanguageCodes.All.ToList().IndexOf(LanguageCodes.french));
         state.LoadAndActivateRoom(RoomNames.CreditsScene);
-        Assert.True(player.Host.StepUntil(() => DXMan.dxMan!.CurrentLineCode.Length > 0, 300));
-        Assert.True(HeskerMask.Manager!.FullScreenMaskFill!.SceneObject.ActiveSelf);
-        Assert.StartsWith("Et les trois hommes", DXMan.dxMan!.TextMesh.Text, StringComparison.Ordinal);
+        Assert.True(player.Host.StepUntil(() => Live.Lines!.CurrentLineCode.Length > 0, 300));
+        Assert.True(Live.Mask!.FullScreenMaskFill!.SceneObject.ActiveSelf);
+        Assert.StartsWith("Et les trois hommes", Live.Lines!.TextMesh.Text, StringComparison.Ordinal);
 
         player.TapThrough(() => player.Scene == RoomNames.MainMenuScene);
 
@@ -165,11 +165,11 @@ public class CreditsTests
     public void A_festival_submission_alone_plays_the_slideshow()
     {
         var player = new StoryPlayer();
-        HeskerEngine.Manager!.festivalSubmission = true;
+        Live.Engine!.festivalSubmission = true;
         player.State.LoadAndActivateRoom(RoomNames.CreditsScene);
         Credits credits = null!;
         Assert.True(player.Host.StepUntil(() => (credits = player.World.FindObjectOfType<Credits>()!) is { ShownSlide: 0 }, 300));
-        Assert.Equal("", DXMan.dxMan!.CurrentLineCode);
+        Assert.Equal("", Live.Lines!.CurrentLineCode);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class DepartureTests
         return (player, player.World.FindObjectOfType<FishingVillage>()!);
     }
 
-    private static float[] MenX(StoryPlayer player) => [.. HeskerMen.Manager!.BrothersZuroz.Select(m => m.X)];
+    private static float[] MenX(StoryPlayer player) => [.. Live.Men!.BrothersZuroz.Select(m => m.X)];
 
     [Theory]
     [InlineData(0, true, false, "BIRD_0001 BIRD_0002")]
@@ -30,8 +30,8 @@ public class DepartureTests
     {
         (StoryPlayer player, FishingVillage village) = AtTheDock(voyages, talked, whaleVisited);
         MXMan music = MXMan.In(player.World)!;
-        HeskerMask mask = HeskerMask.Manager!;
-        HeskerMen men = HeskerMen.Manager!;
+        HeskerMask mask = Live.Mask!;
+        HeskerMen men = Live.Men!;
         float quayScale = men.LocalScale.X;
         float[]? landing = null;
         bool loading = false, brownAtLoad = false, silentAtLoad = false, aboardAtLoad = false;
@@ -43,7 +43,7 @@ public class DepartureTests
             if (frame % 12 == 0) player.World.Input.FeedTouchDown(0, corner);
             if (frame % 12 == 1) player.World.Input.FeedTouchUp(0, corner);
             player.Host.Step();
-            if (DXMan.dxMan?.CurrentLineCode is { Length: > 0 } code && (said.Count == 0 || said[^1] != code)) said.Add(code);
+            if (Live.Lines?.CurrentLineCode is { Length: > 0 } code && (said.Count == 0 || said[^1] != code)) said.Add(code);
             if (men.LocalScale.X == quayScale) landing = MenX(player);
             if (!player.State.IsLoadingRoom || loading) continue;
             loading = true;
@@ -87,7 +87,7 @@ public class DepartureTests
             return with.Zip(without).Count(static p => p.First != p.Second);
         }
 
-        int men = Shown(HeskerMen.Manager!.SceneObject), hull = Shown(village.boat.detailsLayer!.SceneObject);
+        int men = Shown(Live.Men!.SceneObject), hull = Shown(village.boat.detailsLayer!.SceneObject);
         Assert.True(men > 1000, $"The men aboard are hidden: {men} pixels show them.");
         Assert.True(hull > 1000, $"The boat's hull is hidden under the swell: {hull} pixels show it.");
     }

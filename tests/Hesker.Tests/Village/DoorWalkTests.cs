@@ -36,8 +36,8 @@ public class DoorWalkTests
     {
         (StoryPlayer player, FishingVillage village) = AtTheDock();
         Bakery bakery = EnterHouse<Bakery>(player, village.bakeryDoor!, RoomNames.BakeryScene);
-        HeskerMen men = HeskerMen.Manager!;
-        Vector2[] inside = HeskerMask.Manager!.HeskerWaypoints![DoorWalkRoom.DoorWaypoint];
+        HeskerMen men = Live.Men!;
+        Vector2[] inside = Live.Mask!.HeskerWaypoints![DoorWalkRoom.DoorWaypoint];
         Assert.Equal([0, 1, 2], men.BrothersZuroz.Select(m => Array.FindIndex(inside, p => MathF.Abs(p.X - m.X) < 1f)).Order());
 
         Assert.True(player.Host.StepUntil(() => !bakery.door!.IsOpen, 120));
@@ -48,7 +48,7 @@ public class DoorWalkTests
 
         Assert.True(player.Host.StepUntil(() => player.Scene == RoomNames.FishingVillageScene && InputOn(player), 600));
         village = player.World.FindObjectOfType<FishingVillage>()!;
-        Assert.Equal(village.bakeryDoor!.ClosedX, HeskerCamera.Manager!.X, 0.01f);
+        Assert.Equal(village.bakeryDoor!.ClosedX, Live.Camera!.X, 0.01f);
     }
 
     [Fact]

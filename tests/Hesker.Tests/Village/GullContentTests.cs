@@ -22,7 +22,7 @@ public class GullContentTests
 
     private static void Tap(HeadlessHost host, Seabird gull)
     {
-        Vector3 at = HeskerCamera.Manager!.MainCamera!.WorldToScreenPoint(gull.Position);
+        Vector3 at = Live.Camera!.MainCamera!.WorldToScreenPoint(gull.Position);
         var point = new Vector2(at.X, at.Y);
         host.World.Input.FeedTouchDown(0, point);
         host.Step();

@@ -32,8 +32,8 @@ public class HouseTests
     /// <summary>No man stands where the window's halves meet (its middle bar runs down the camera's x).</summary>
     private static void NoManBehindTheMiddleBar(StoryPlayer player)
     {
-        float cameraX = HeskerCamera.Manager!.X;
-        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        float cameraX = Live.Camera!.X;
+        foreach (Actor man in Live.Men!.BrothersZuroz)
             Assert.True(MathF.Abs(man.X - cameraX) >= 90f, $"{man.Name} stands behind the window's middle bar (x {man.X}, camera {cameraX}).");
     }
 
@@ -43,7 +43,7 @@ public class HouseTests
     public void After_the_walk_in_the_window_nudges_itself_open_until_the_player_has_dragged_in_a_house(bool dragged, bool prompts)
     {
         (StoryPlayer player, _) = IntoTheBakery(dragged);
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         Assert.Equal(prompts, mask.TutorialActive);
         if (!prompts) return;
         player.Host.Step((int)(HeskerMask.tutorialInterval * 60f) + 20);
@@ -68,9 +68,9 @@ public class HouseTests
         Assert.True(loaf.AudioSource.Position > heard, "A tap during the squish started another crackle.");
         Assert.True(player.Host.StepUntil(() => !loaf.IsSquishing, 120));
 
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
-        Assert.True(player.Host.StepUntil(() => mask.AtWaypoint(Bakery.BakerWaypoint) && !HeskerMen.Manager!.IsMoving, 1200));
+        Assert.True(player.Host.StepUntil(() => mask.AtWaypoint(Bakery.BakerWaypoint) && !Live.Men!.IsMoving, 1200));
         NoManBehindTheMiddleBar(player);
     }
 
@@ -102,7 +102,7 @@ public class HouseTests
         Assert.False(bakery.Started);
         LogEntry error = Assert.Single(host.World.Log.Entries, e => e.Level >= LogLevel.Error);
         Assert.Contains($"is missing {missing}; it does not start", error.Message, StringComparison.Ordinal);
-        StateMan state = HeskerEngine.Manager!.StateManager;
+        StateMan state = Live.Engine!.StateManager;
         Assert.NotEqual(RoomNames.Bakery, state.CurrentRoom);
         Assert.False(InputMan.In(host.World)!.InputActive);
         Assert.False((bool)state.GetValue(RoomNames.Bakery, StoryKeys.Bakery.TalkedToBaker));

@@ -26,7 +26,7 @@ public class MainMenuTests
 
         public World World => Host.World;
 
-        public StateMan? State => HeskerEngine.Manager?.StateManager;
+        public StateMan? State => Live.Engine?.StateManager;
 
         public MainMenu Room => World.FindObjectOfType<MainMenu>()!;
 
@@ -56,7 +56,7 @@ public class MainMenuTests
         MainMenu room = title.Room;
         room.StopAllRoutines();
         title.State!.GameSettings[StoryKeys.Setting.GameInProgress] = inProgress;
-        HeskerEngine.Manager!.testBuild = testSkip;
+        Live.Engine!.testBuild = testSkip;
         room.skipLogo = true;
         title.State.SetPreviousRoom(fromRoom ? RoomNames.Credits : null);
 
@@ -77,7 +77,7 @@ public class MainMenuTests
         Assert.False(title.InputOn);
         Assert.True(title.Host.StepUntil(() => title.InputOn, 400));
         Assert.False(title.Room.vellLogo.ActiveSelf);
-        Assert.False(HeskerMask.Manager!.FullScreenMaskFill!.SceneObject.ActiveSelf);
+        Assert.False(Live.Mask!.FullScreenMaskFill!.SceneObject.ActiveSelf);
         Assert.True(MXMan.In(title.World)!.IsPlayingClip(title.Room.sfxUnderwaterAmbience!));
     }
 
@@ -99,7 +99,7 @@ public class MainMenuTests
         var title = new Title(scene: null, publisherBuild: publisher);
         MainMenu room = title.Room;
         Assert.Equal(publisher, title.World.Find("OstraLogo") is not null);
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         float markShown = 0f, makerSeenWithMark = 0f;
         int frames = 0;
         Assert.True(title.Host.StepUntil(() =>
@@ -146,9 +146,9 @@ public class MainMenuTests
     {
         var title = new Title();
         MainMenu room = title.Room;
-        float cameraSpeed = HeskerCamera.Manager!.MoveSpeed / MainMenu.CameraSpeedFactor;
+        float cameraSpeed = Live.Camera!.MoveSpeed / MainMenu.CameraSpeedFactor;
         Assert.True(title.Host.StepUntil(() => title.InputOn, 700));
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
 
         room.OnTouch_Bottle(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
         Assert.False(room.Hauling);
@@ -170,7 +170,7 @@ public class MainMenuTests
         Assert.True(title.State!.GameInProgress);
         Assert.True(music.IsPlayingClip(theme));
         Assert.False(music.IsPlayingClip(ambience));
-        Assert.Equal(cameraSpeed, HeskerCamera.Manager!.MoveSpeed, 3);
+        Assert.Equal(cameraSpeed, Live.Camera!.MoveSpeed, 3);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class MusicianClipTests
         var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
         Prop musician = village.musician!;
-        DXMan dx = DXMan.dxMan!;
+        DXMan dx = Live.Lines!;
         Assert.Equal(FishingVillage.MusicianPlayClip, musician.CurrAnim);
         float volume = musician.Volume;
 

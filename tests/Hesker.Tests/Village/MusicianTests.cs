@@ -12,19 +12,19 @@ public class MusicianTests
         var player = new StoryPlayer(RoomNames.FishingVillageScene, presets: StoryPresets.OpeningDone);
         player.World.Screen.Apply(1920, 1080, fullScreen: false);
         FishingVillage village = player.World.FindObjectOfType<FishingVillage>()!;
-        DXMan dx = DXMan.dxMan!;
+        DXMan dx = Live.Lines!;
         player.World.Assets.Source = Hesker.Content.GameAssets.Create();
         dx.LoadDXFile(RoomNames.FishingVillage);
         village.OnTouch_Musician(new TouchInfo(Skerry.TouchPhase.Ended, default));
         Assert.True(player.Host.StepUntil(() => dx.DisplayingLine, 1800), "The musician did not talk.");
         Assert.Equal("MUSN_0001", dx.CurrentLineCode);
         Assert.True((bool)player.State.GetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.TalkedToMusician));
-        Assert.Equal(FishingVillage.HeskerMusicianWaypoints[1].X, HeskerMen.Manager!.BrothersZuroz.Select(m => m.X).Order().ElementAt(1), 40f);
+        Assert.Equal(FishingVillage.HeskerMusicianWaypoints[1].X, Live.Men!.BrothersZuroz.Select(m => m.X).Order().ElementAt(1), 40f);
 
         using var renderer = new SkiaFrameRenderer(player.World);
         renderer.RenderFrame(player.World);
         IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
-        Assert.All([village.musician.SceneObject, .. HeskerMen.Manager.BrothersZuroz.Select(static m => m.SceneObject)], obj =>
+        Assert.All([village.musician.SceneObject, .. Live.Men.BrothersZuroz.Select(static m => m.SceneObject)], obj =>
             Assert.True(seen.TryGetValue(obj, out ObjectVisibility v) && v.Visible > 0.5f, $"{obj.Name} is {(seen.TryGetValue(obj, out v) ? v.Visible : 0f):0.00} seen in his talk."));
     }
 

@@ -42,14 +42,14 @@ public class SeaTestSceneTests
         var host = new HeadlessHost(GameLauncher.CreateWorld(StoryWorld.NewDataDir(), log: TestLog.Sink));
         Assert.True(host.Start(SeaTestScene.Name));
         host.Step();
-        Actor rarodu = HeskerMen.Manager!.RaroduZuroz;
+        Actor rarodu = Live.Men!.RaroduZuroz;
         BoatPaddle paddle = host.World.Instantiate(BoatPaddleTemplate.Create()).GetComponent<BoatPaddle>()!;
         paddle.RaroduZuroz = rarodu;
         host.Step();
         Assert.False(paddle.IsVisible);
 
         rarodu.SetAnimatorBool(BoatPaddle.HasPaddleBool, true, true);
-        rarodu.SetAnimatorBool("IsPaddling_Boat", true, true);
+        rarodu.SetAnimatorBool(MenParameters.IsPaddlingBoat, true, true);
         var frames = new HashSet<string>();
         for (int i = 0; i < 70; i++)
         {

@@ -19,7 +19,7 @@ public class ShedTests
     {
         var visit = new ShedVisit();
         visit.Host.StepSeconds(0.5);
-        Actor[] fromTheLeft = HeskerMen.Manager!.LeftToRightNow();
+        Actor[] fromTheLeft = Live.Men!.LeftToRightNow();
         Assert.True(fromTheLeft[0].FacingRight, $"{fromTheLeft[0].Name}, on the left, does not face the room.");
         Assert.True(fromTheLeft[2].FacingLeft, $"{fromTheLeft[2].Name}, on the right, does not face the room.");
 
@@ -51,7 +51,7 @@ public class ShedTests
 
         Camera camera = Camera.Main(visit.World)!;
         Vector3 view = camera.Transform.Position;
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         float left = mask.maskLeft!.X;
         float y0 = visit.World.Screen.Height / 2f;
         visit.World.Input.FeedTouchDown(0, new Vector2(visit.World.Screen.Width * 0.5f, y0));
@@ -250,7 +250,7 @@ public class ShedTests
 
         visit.Tap(cow);
         Assert.True(cow.IsFlicking);
-        Assert.True(visit.Host.StepUntil(() => DXMan.dxMan!.DisplayingLine, 600));
+        Assert.True(visit.Host.StepUntil(() => Live.Lines!.DisplayingLine, 600));
         Assert.Equal(new Vector2(449f, ShedLayout.InsideMen[0].Y), brave.Position2D);
         Assert.Equal(1f, shed.hayBales!.Alpha, 0.01f);
         Assert.True(brave.LocalZ < shed.hayBales.LocalZ);

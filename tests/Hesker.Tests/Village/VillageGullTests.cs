@@ -18,7 +18,7 @@ public class VillageGullTests
         Assert.True(host.Start(RoomNames.FishingVillageScene));
         FishingVillage village = host.World.FindObjectOfType<FishingVillage>()!;
         village.numSeabirds = gulls;
-        StateMan state = HeskerEngine.Manager!.StateManager;
+        StateMan state = Live.Engine!.StateManager;
         state.SetValue(RoomNames.CoffeeShop, StoryKeys.CoffeeShop.TalkedToOldZuroz, talkedToOldZuroz);
         state.SetValue(RoomNames.FishingVillage, StoryKeys.FishingVillage.DidMapNarrative, true);
         host.Step();
@@ -82,12 +82,12 @@ public class VillageGullTests
         (HeadlessHost host, FishingVillage village) = Village(VillageGulls.Count, talkedToOldZuroz: true, seed: 0);
         Assert.True(host.StepUntil(() => InputMan.In(host.World)!.InputActive, 600));
         Prop flock = village.seagullFlock!;
-        HeskerEngine.Manager!.StateManager.GameSettings["numAdventures"] = 3; // a later voyage: no talk on the way
+        Live.Engine!.StateManager.GameSettings["numAdventures"] = 3; // a later voyage: no talk on the way
         village.StartRoutine(village.Scene_WhaleAttack(true));
         host.Step();
         Assert.True(flock.SceneObject.ActiveSelf);
         Assert.True(flock.AudioSource!.IsPlaying);
         Assert.True(host.StepUntil(() => flock.AudioSource.Volume < 0.01f, 60 * 30));
-        Assert.Equal(FishingVillage.WhaleBrown, HeskerMask.Manager!.FullScreenMaskFill!.GetComponent<VectorRenderer>()!.Color.WithAlpha(1f));
+        Assert.Equal(FishingVillage.WhaleBrown, Live.Mask!.FullScreenMaskFill!.GetComponent<VectorRenderer>()!.Color.WithAlpha(1f));
     }
 }

@@ -143,6 +143,6 @@ public static class VillageScenes
     /// <summary>The camera's clear colour is the sky's.</summary>
     private sealed class VillageSky : Component
     {
-        protected override void OnStart() => HeskerCamera.Manager?.SetColor(SkyColor);
+        protected override void OnStart() => HeskerCamera.In(World)?.SetColor(SkyColor);
     }
 }

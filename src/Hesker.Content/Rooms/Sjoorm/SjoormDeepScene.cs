@@ -26,7 +26,7 @@ public static class SjoormDeepScene
     // Depths: the deep's backdrops far back, the creature and its glow behind the men, kelp and the flash in front.
     public const float FarFishZ = 135f;
     public const float LightsZ = 125f;
-    public const float MotesZ = 140f, ShaftsZ = 130f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
+    public const float MotesZ = 140f, ShaftsZ = 130f, CliffsZ = 128f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
     public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -8.8f;
     public const float FloorBackdropZ = 98f, FloorSurfaceZ = 85f;
     public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -9f, WhiteZ = -9.6f;
@@ -106,6 +106,7 @@ public static class SjoormDeepScene
         Part(world, "DeepFarFish", PictureNames.Sjoormmeet.DeepFarFish, new Vector3(0f, -2600f, FarFishZ), backdrop.Transform);
         Part(world, "DeepLights", PictureNames.Sjoormmeet.DeepLights, new Vector3(0f, -4800f, LightsZ), backdrop.Transform);
         Part(world, "DeepWalls", PictureNames.Sjoormmeet.DeepWalls, new Vector3(0f, -6100f, WallsZ), backdrop.Transform);
+        Part(world, "DeepCliffs", PictureNames.Sjoormmeet.DeepCliffs, new Vector3(0f, -4200f, CliffsZ), backdrop.Transform);
         // the creature's light far below, just showing at the bottom of the deepest view
         Prop farGlow = Part(world, "GlowFarBelow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowFarBelowPoint, WallsZ - 5f), backdrop.Transform);
         farGlow.LocalScale = new Vector3(1.6f, 1.1f, 1f);

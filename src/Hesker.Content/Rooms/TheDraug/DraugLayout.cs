@@ -50,8 +50,8 @@ public static class DraugLayout
     public const float NearWaterY = -289f;
 
     /// <summary>The race zones, rear to front: their centres and one size.</summary>
-    public static readonly float[] ZoneCentres = [10f, 150f, 290f, 430f];
-    public static readonly Vector2 ZoneSize = new(140f, 320f);
+    public static readonly float[] ZoneCentres = [60f, 175f, 290f, 405f];
+    public static readonly Vector2 ZoneSize = new(115f, 320f);
     public const float ZoneY = -259f;
 
     /// <summary>The cliffs: two loops of four pieces each, the first beginning at its headland.</summary>
@@ -68,15 +68,15 @@ public static class DraugLayout
     public static readonly Vector2 SnoreOffset = new(34f, 58f);
 
     /// <summary>
-    /// Depths, far to near: sky, mountain, cliffs, sea, the fog, the talks' overlay, the men (0, one unit either side),
-    /// the draug in his boat (in front of the men beside him, his waterline under the near water), the near water, the
-    /// barrels, the snore.
+    /// Depths, far to near: sky, mountain, cliffs, sea, the fog, the talks' overlay, the draug in his boat (behind the
+    /// men racing beside him, his waterline under the near water), the men (0, one unit either side), the near water,
+    /// the barrels, the snore.
     /// </summary>
     public const float SkyZ = 300f;
     public const float MountainZ = 250f;
     public const float CliffZ = 200f;
     public const float SeaZ = 150f;
-    public const float DraugZ = -1.5f;
+    public const float DraugZ = 1.5f;
     public const float FogZ = 2f;
     public const float NearWaterZ = -2f;
     public const float BarrelZ = -3f;

@@ -64,6 +64,7 @@ public static class MaelstromLayout
 
     /// <summary>The night sky over the whirlpool, behind everything of it but in front of the sky: its lowest stars at 460.</summary>
     public static readonly Vector3 StarsPlace = new(0f, 920f, 200f);
+    public static readonly Vector3 NightPlace = new(0f, -150f, 250f);
     public static readonly float[] FrontLineYs = [300f, 60f, -180f];
     public static readonly float[] BackLineYs = [420f, 220f, 20f];
     public static readonly Vector2 InnerMaskPlace = new(-130f, -300f);

@@ -86,11 +86,12 @@ public static class MaelstromScene
         room.silhouetteValues = [.. values];
     }
 
-    /// <summary>The whirlpool's two halves: eight bands each with their edge markers, the throat, and the streaming lines.</summary>
+    /// <summary>The night behind it and the whirlpool's two halves: eight bands each with their edge markers, the throat, and the streaming lines.</summary>
     private static Maelstrom Whirlpool(World world)
     {
         SceneObject root = world.CreateObject("Maelstrom");
         root.Transform.Position = new Vector3(0f, 0f, WhirlpoolZ);
+        Picture(world, "Night", Pics.Night, NightPlace, root.Transform);
         Picture(world, "Stars", Pics.Stars, StarsPlace, root.Transform);
         HeskerObject funnel = Picture(world, "Funnel", Pics.Funnel, FunnelPlace, root.Transform).AddComponent<HeskerObject>();
         Prop left = world.CreateObject("Left Half", root.Transform).AddComponent<Prop>();

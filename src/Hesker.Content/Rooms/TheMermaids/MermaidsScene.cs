@@ -38,7 +38,7 @@ public static class MermaidsScene
         scene.Root.AddComponent<AudioSource>();
         Colours(room);
         if (Camera.Main(world) is { } main) main.CullingMask &= ~(LayerMask.Of(ShieldLayer) | LayerMask.Of(StormLayer));
-        HeskerCamera.Manager?.SetColor(LateSky);
+        HeskerCamera.In(world)?.SetColor(LateSky);
 
         Picture(world, "Sky Glow", PictureNames.Mermaids.SkyGlow, SkyGlowPosition);
         SceneObject clouds = Picture(world, "Storm Clouds", PictureNames.Mermaids.Clouds, CloudsPosition);

@@ -17,7 +17,7 @@ public sealed class DeepLayer : Component
 
     protected override void OnLateUpdate()
     {
-        if (HeskerCamera.Manager is not { } cam) return;
+        if (HeskerCamera.In(World) is not { } cam) return;
         // Centred on the wrap, so the picture reaches as far either side of the view whatever the slide.
         float back = period > 0f ? cam.X * drift % period - period / 2f : 0f;
         if (inWorld)

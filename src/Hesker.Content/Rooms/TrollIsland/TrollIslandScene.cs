@@ -213,6 +213,6 @@ public static class TrollIslandScene
     /// <summary>The camera's clear colour is the sky's.</summary>
     private sealed class IslandSky : Component
     {
-        protected override void OnStart() => HeskerCamera.Manager?.SetColor(SkyColor);
+        protected override void OnStart() => HeskerCamera.In(World)?.SetColor(SkyColor);
     }
 }

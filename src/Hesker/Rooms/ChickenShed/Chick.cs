@@ -47,42 +47,6 @@ public class Chick : ShedBird
 
     // ----- the counts and slots every egg and chick shares -----
 
-    /// <summary>Every live egg and chick of the current world, in the order of their first frames.</summary>
-    public static IReadOnlyList<Chick> Chicks => World.Current is { } world ? HenCounts.In(world).chicks : [];
-
-    /// <summary>Eggs in the shed; kept between 0 and <see cref="HenCounts.MaxEggs"/>.</summary>
-    public static int NumEggs
-    {
-        get => World.Current is { } world ? HenCounts.In(world).numEggs : 0;
-        set
-        {
-            if (World.Current is { } world) HenCounts.In(world).numEggs = Math.Clamp(value, 0, HenCounts.MaxEggs);
-        }
-    }
-
-    /// <summary>Chicks in the shed; kept between 0 and <see cref="HenCounts.MaxEggs"/>.</summary>
-    public static int NumChicks
-    {
-        get => World.Current is { } world ? HenCounts.In(world).numChicks : 0;
-        set
-        {
-            if (World.Current is { } world) HenCounts.In(world).numChicks = Math.Clamp(value, 0, HenCounts.MaxEggs);
-        }
-    }
-
-    /// <summary>The five egg slots: laying fills slot <see cref="NumEggs"/>; hatching leaves them as they are.</summary>
-    public static Vector3[] EggPositions
-    {
-        get => World.Current is { } world ? HenCounts.In(world).eggPositions : new Vector3[HenCounts.MaxEggs];
-        set
-        {
-            if (World.Current is not { } world) return;
-            var slots = new Vector3[HenCounts.MaxEggs];
-            Array.Copy(value, slots, Math.Min(value.Length, slots.Length));
-            HenCounts.In(world).eggPositions = slots;
-        }
-    }
-
     /// <summary>
     /// Takes the eggs, the chicks and the egg slots from the story's "VisitedPaths", and the eggs laid from their
     /// sum; the flutter count starts again. A damaged story (more eggs than filled slots, more than five in all) is

@@ -137,11 +137,11 @@ public partial class CoffeeShop
         }
         yield return WaitForLine();
 
-        heskerMen.RaroduZuroz.SetAnimatorTrigger("Reach");
+        heskerMen.RaroduZuroz.SetAnimatorTrigger(MenParameters.Reach);
         yield return Wait.Seconds(0.1f);
         if (map is not null) yield return map.Unroll();
         heskerMask.FillScreenWithColor(Color.White);
-        while (PauseMenu.menuActive || inputMan.InputPhase != TouchPhase.Ended) yield return null;
+        while (PauseMenu.ActiveIn(World) || inputMan.InputPhase != TouchPhase.Ended) yield return null;
         if (map is not null) yield return map.MoveTo(mapLowerWaypoint, 0.75f);
         yield return Say(first ? LineCodes.CoffeeShop.CNCL_0004 : LineCodes.CoffeeShop.CCLR_0002);
     }
@@ -163,7 +163,7 @@ public partial class CoffeeShop
         yield return Say(LineCodes.CoffeeShop.CNCL_0012, lastLine: true);
         yield return men.RaroduZuroz.WalkTo(new Vector2(-283f, oldZurozConclusionWaypoint.Y), 0.5333f);
         yield return Wait.Seconds(0.75f);
-        men.RaroduZuroz.SetAnimatorTrigger("Reach");
+        men.RaroduZuroz.SetAnimatorTrigger(MenParameters.Reach);
         yield return Wait.Seconds(1.75f);
         yield return CloseTheTalk();
 

@@ -180,7 +180,7 @@ public partial class Credits : Room
     }
 
     /// <summary>The pause menu holds the music and the sounds; the end waits for them, not for the menu.</summary>
-    private bool Paused => PauseMenu.menuActive;
+    private bool Paused => PauseMenu.ActiveIn(World);
 
     // ----- the festival close -----
 

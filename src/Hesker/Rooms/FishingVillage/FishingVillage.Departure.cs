@@ -23,6 +23,9 @@ public partial class FishingVillage
 
     public static readonly Color WhaleBrown = new(0.5f, 0.431f, 0.349f, 1f);
     public static readonly Vector2 CamBoatCheckPosition = new(79f, -256f);
+
+    /// <summary>The check's wash stands in front of the boat's sails and behind the men on the quay, so its lines read over the sail.</summary>
+    public const float BoatCheckOverlayZ = 8f;
     public static readonly Vector2[] BoatDepartureWaypoints = [new(1625f, -313f), new(3250f, -130.75f), new(4000f, -130.75f)];
     public static readonly Vector2[] BoatDepartureCameraWaypoints = [new(1625f, 0f), new(3250f, 0f), new(4640f, 0f)];
 
@@ -82,6 +85,9 @@ public partial class FishingVillage
         yield return ApproachBoat(false);
 
         Routine look = StartRoutine(BoatToNarrativeLook(narrative: true));
+        SkyLinesLook(true);
+        float overlayZ = dxOverlay?.Z ?? 0f;
+        if (dxOverlay is not null) dxOverlay.Z = BoatCheckOverlayZ;
         yield return EnterNarrative();
         yield return look;
         if (first)
@@ -95,8 +101,10 @@ public partial class FishingVillage
         {
             yield return SayScene(first ? LineCodes.FishingVillage.Scenes.BoatCheckNarrative : LineCodes.FishingVillage.Scenes.BoatCheckReplay);
         }
+        SkyLinesLook(false);
         look = StartRoutine(BoatToNarrativeLook(narrative: false));
         yield return ExitNarrative();
+        if (dxOverlay is not null) dxOverlay.Z = overlayZ;
         yield return look;
 
         if (!first)
@@ -225,12 +233,10 @@ public partial class FishingVillage
         yield return heskerMask.FadeInFullScreenColor(WhaleBrown, 0.0667f);
     }
 
-    /// <summary>The men's lines over the day sky: dark ink on the light wash with the window's cover turned white; off again after.</summary>
+    /// <summary>The men's lines over the day sky or the boat's sail: dark ink on the light wash with the window's cover turned white; off again after.</summary>
     private void SkyLinesLook(bool on)
     {
-        dxMan.SetColor(on ? skyLinesColor : textColor);
-        if (dxOverlay?.GetComponent<NarrativeOverlay>() is { } overlay)
-            dxOverlay.SetColor(on ? overlay.lightWash : overlay.WashFor(textColor, maskColor), preserveAlpha: true);
+        DarkInkOnLightWash(on ? skyLinesColor : null);
         StartRoutine(heskerMask.TransitionMaskColor(on ? Color.White : heskerMask.InitialMaskColor, defaultFadeTime, false));
     }
 

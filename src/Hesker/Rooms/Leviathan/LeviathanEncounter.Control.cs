@@ -157,9 +157,9 @@ public partial class LeviathanEncounter
 
         if (!hasPreviouslyVisitedLeviathan)
         {
-            raroduZuroz.SetAnimatorBool("IsPaddling_Tree", true);
+            raroduZuroz.SetAnimatorBool(MenParameters.IsPaddlingTree, true);
             yield return Say(Lines.LVOP_0002, true);
-            raroduZuroz.SetAnimatorBool("IsPaddling_Tree", false);
+            raroduZuroz.SetAnimatorBool(MenParameters.IsPaddlingTree, false);
             yield return raroduZuroz.WaitForAnimatorState(PaddleRestState, StatePatience);
         }
         LeaveBy(RoomExits.JawsOpen);
@@ -201,14 +201,14 @@ public partial class LeviathanEncounter
     {
         Vector2 back = raroduZuroz.Position2D;
         yield return raroduZuroz.WalkTo(new Vector2(-200f, back.Y), 1f);
-        raroduZuroz.SetAnimatorTrigger("Reach");
+        raroduZuroz.SetAnimatorTrigger(MenParameters.Reach);
         yield return Wait.Seconds(0.8333f);
         throwingTreeSilhouette.SetPaddleVersion();
         yield return raroduZuroz.WaitForAnimationToFinish(ReachState, StatePatience);
         yield return raroduZuroz.WalkTo(back, 1f);
         yield return Wait.Seconds(0.1f);
         raroduZuroz.sfxFootsteps = sfxTreePaddling;
-        raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true);
+        raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleTree, true);
     }
 
     /// <summary>Let shut: the tree bends to its last, breaks, the jaws bite and the men sink into the deep.</summary>

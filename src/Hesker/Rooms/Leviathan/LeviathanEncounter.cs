@@ -114,7 +114,7 @@ public partial class LeviathanEncounter : Room
         heskerMen.SetParent(throwingTree, false);
         heskerMen.LocalPosition2D = Vector2.Zero;
         PlaceMen(heskerMenTreeWaypoints);
-        heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+        heskerMen.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
         foreach (Actor man in heskerMen.BrothersZuroz) man.SetColor(sunsetSilhouetteColor);
         heskerMen.SetFootsteps(footsteps);

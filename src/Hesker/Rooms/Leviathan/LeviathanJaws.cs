@@ -76,22 +76,22 @@ public class LeviathanJaws : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        if (audio is not null) SFXMan.sfxMan?.RemoveChannel(audio);
-        heskerCurves = HeskerEngine.Manager?.Curves;
+        if (audio is not null) SFXMan.In(World)?.RemoveChannel(audio);
+        heskerCurves = HeskerEngine.In(World)?.Curves;
         SetNeutral();
         distanceFromNeutralToMin = minLeftRotation;
         distanceFromNeutralToMax = 360f - maxLeftRotation;
         leftJawDestination = new Vector2(-SlideApart, leftJaw.LocalY);
         rightJawDestination = new Vector2(SlideApart, leftJaw.LocalY);
-        SFXMan.sfxMan?.RegisterChannel(voxAudioSource);
-        SFXMan.sfxMan?.RegisterChannel(sfxYelp);
+        SFXMan.In(World)?.RegisterChannel(voxAudioSource);
+        SFXMan.In(World)?.RegisterChannel(sfxYelp);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        SFXMan.sfxMan?.RemoveChannel(voxAudioSource);
-        SFXMan.sfxMan?.RemoveChannel(sfxYelp);
+        SFXMan.In(World)?.RemoveChannel(voxAudioSource);
+        SFXMan.In(World)?.RemoveChannel(sfxYelp);
     }
 
     // ----- the player's drag -----

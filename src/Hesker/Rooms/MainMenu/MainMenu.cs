@@ -102,7 +102,7 @@ public partial class MainMenu : Room
 
     public IEnumerator Scene_CompanyLogo()
     {
-        PauseMenu.inLogoParade = true;
+        if (PauseMenu.In(World) is { } menu) menu.InLogoParade = true;
         heskerMask.FillScreenWithColor(Color.White);
         vellLogo.SetActive(true);
         if (OstraBuild) yield return ShowOstraLogo();
@@ -113,7 +113,7 @@ public partial class MainMenu : Room
         yield return FadeInFullScreenColor(1f);
         vellLogo.SetActive(false);
         yield return FadeOutFullScreenColor(2f);
-        PauseMenu.inLogoParade = false;
+        if (PauseMenu.In(World) is { } paused) paused.InLogoParade = false;
         LetPlayerPlay();
     }
 
@@ -141,7 +141,7 @@ public partial class MainMenu : Room
     {
         whiteOverlay.SceneObject.SetActive(true);
         zarnLogo.SceneObject.SetActive(true);
-        if (PauseMenu.pauseMenu is { } menu) menu.IsRestoringSavedGame = true;
+        if (PauseMenu.In(World) is { } menu) menu.IsRestoringSavedGame = true;
         zarnLogo.Alpha = 0f;
         whiteOverlay.Alpha = 1f;
         if (OstraBuild) yield return ShowOstraLogo();
@@ -224,7 +224,7 @@ public partial class MainMenu : Room
     /// <summary>The pause menu loads the saved room behind its own white; without one the room loads at once.</summary>
     private void ReturnToSavedRoom()
     {
-        if (PauseMenu.pauseMenu is { } menu) menu.ReturnToSavedRoom();
+        if (PauseMenu.In(World) is { } menu) menu.ReturnToSavedRoom();
         else stateMan.LoadAndActivateRoom((string)stateMan.GameSettings[StoryKeys.Setting.CurrentRoom]);
     }
 

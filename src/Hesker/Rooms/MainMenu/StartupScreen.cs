@@ -27,7 +27,7 @@ public sealed class StartupScreen : Component
 
     private IEnumerator LoadTitleWhenReady()
     {
-        StateMan? stateMan = HeskerEngine.Manager?.StateManager;
+        StateMan? stateMan = HeskerEngine.In(World)?.StateManager;
         if (stateMan is null)
         {
             World.Log.Error("The start-up screen found no state manager; the title room is not loaded.");

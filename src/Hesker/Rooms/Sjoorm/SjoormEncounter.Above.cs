@@ -48,11 +48,11 @@ public partial class SjoormEncounter
     /// <summary>The lines chosen for the meeting now playing, above or below.</summary>
     public MeetingPlan? Meeting { get; private set; }
 
-    /// <summary>Where the scene above has got to, for the tests and tools that watch it.</summary>
-    public string AboveStage { get; private set; } = "";
+    /// <summary>The men are at sea paddling for the fog: from the wait for the player's drag until they turn into it.</summary>
+    public bool PaddlingToTheFog { get; private set; }
 
     /// <summary>The men wait at sea for the player to drag the view right and set them paddling.</summary>
-    public bool WaitingForPaddle => AboveStage == "paddling" && inputMan.InputActive;
+    public bool WaitingForPaddle => PaddlingToTheFog && inputMan.InputActive;
 
     private Curve? EaseIn => heskerCurves.EaseIn;
     private Curve? EaseOut => heskerCurves.EaseOut;
@@ -79,7 +79,6 @@ public partial class SjoormEncounter
         yield return IntoTheFog(vehicle, onRock);
         yield return PullOutWide(onRock);
         yield return RiseAbove();
-        AboveStage = "lines";
         yield return SayMeeting(plan, 0);
         yield return SinkAbove(plan);
         yield return ZoomBackIn(onRock);
@@ -91,7 +90,6 @@ public partial class SjoormEncounter
     /// <summary>The meeting's lines picked from the path flags; the water below hidden, the sea above set out for the night.</summary>
     private MeetingPlan OpenAbove(SjoormVehicle vehicle)
     {
-        AboveStage = "opening";
         inputMan.DisableInput();
         MeetingHistory history = MeetingHistory.Of(this);
         bool fromSeals = stateMan.PreviousRoom == RoomNames.TheSeals;
@@ -121,7 +119,6 @@ public partial class SjoormEncounter
     /// <summary>The men arrive at sea on whatever carried them.</summary>
     private IEnumerator ArriveBy(SjoormVehicle vehicle)
     {
-        AboveStage = "vehicle";
         switch (vehicle)
         {
             case SjoormVehicle.Barrels:
@@ -146,7 +143,7 @@ public partial class SjoormEncounter
     /// <summary>The men wait for the player's drag, then paddle facing right until they have for long enough.</summary>
     private IEnumerator PaddleUntilFacingTheFog(bool onRock)
     {
-        AboveStage = "paddling";
+        PaddlingToTheFog = true;
         PaddleByLooking paddle = paddling.Paddle;
         if (!onRock)
         {
@@ -169,12 +166,12 @@ public partial class SjoormEncounter
             yield return null;
         }
         while (!heskerMen.FacingRight) yield return null;
+        PaddlingToTheFog = false;
     }
 
     /// <summary>The men turn into the fog, which rises round them while the moon and the horizon go.</summary>
     private IEnumerator IntoTheFog(SjoormVehicle vehicle, bool onRock)
     {
-        AboveStage = "fog";
         enteringFog = true;
         paddling.EnteringFog = true;
         yield return TurnIntoTheFog(vehicle);
@@ -221,7 +218,6 @@ public partial class SjoormEncounter
     /// <summary>The view pulls out wide over the night sea while the men look about them.</summary>
     private IEnumerator PullOutWide(bool onRock)
     {
-        AboveStage = "pull-out";
         inputMan.DisableInput();
         enteringFog = false;
         paddling.EnteringFog = false;
@@ -270,7 +266,6 @@ public partial class SjoormEncounter
     /// <summary>The creature's music starts and the sjoorm rises out of the sea before the men.</summary>
     private IEnumerator RiseAbove()
     {
-        AboveStage = "reveal";
         fogMountains?.Disable();
         heskerMask.Hide();
         {
@@ -288,7 +283,6 @@ public partial class SjoormEncounter
     /// <summary>The sjoorm sinks away with its closing line; the line after, if the plan has one, once it has gone.</summary>
     private IEnumerator SinkAbove(MeetingPlan plan)
     {
-        AboveStage = "sinking";
         Go(sjoorm.WalkTo(SjoormOffscreenWaypoint, EaseIn));
         yield return null;
         while (sjoorm.IsMoving && sjoorm.RemainingTime > 3f) yield return null;
@@ -302,7 +296,6 @@ public partial class SjoormEncounter
     /// <summary>The view comes back in to the men as the fog thins.</summary>
     private IEnumerator ZoomBackIn(bool onRock)
     {
-        AboveStage = "zoom-back";
         Go(fogFG_02_Top.FadeTo(0.5f, 3f, EaseInOut));
         yield return fogFG_02_Bottom.FadeTo(0.5f, 3f, EaseInOut);
         Vector2 target = onRock ? new Vector2(390f, 512f) : new Vector2(390f, 384f);
@@ -343,7 +336,6 @@ public partial class SjoormEncounter
     /// <summary>The forest beach made ready out of sight, the night turned to dawn, the beach brought out of the fog.</summary>
     private IEnumerator SunriseOverTheForest(SjoormVehicle vehicle, bool onRock)
     {
-        AboveStage = "sunrise";
         ReadyTheForest(vehicle);
         yield return NightToDawn(onRock);
         yield return StillInTheFog(vehicle, onRock);
@@ -440,11 +432,11 @@ public partial class SjoormEncounter
             yield return Wait.Seconds(1.5f);
             if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
             {
-                braveZuroz.SetAnimatorBool("Walk", false, true);
+                braveZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
                 yield return Wait.Seconds(Pause());
-                raroduZuroz.SetAnimatorBool("Walk", false, true);
+                raroduZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
                 yield return Wait.Seconds(Pause());
-                hastyZuroz.SetAnimatorBool("Walk", false, true);
+                hastyZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
             }
             else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, true);
             yield return fogFG_02_Bottom.WaitForFadeToFinish();
@@ -483,9 +475,9 @@ public partial class SjoormEncounter
         if (vehicle is SjoormVehicle.Raft or SjoormVehicle.Tree or SjoormVehicle.Rowboat)
         {
             yield return Wait.Seconds(Pause());
-            heskerMen.LeftHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
+            heskerMen.LeftHeskerMan.SetAnimatorBool(MenParameters.IsFacingAway, true, false);
             yield return Wait.Seconds(Pause());
-            heskerMen.RightHeskerMan.SetAnimatorBool("IsFacingAway", true, false);
+            heskerMen.RightHeskerMan.SetAnimatorBool(MenParameters.IsFacingAway, true, false);
         }
         heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right);
         yield return forestBeachWhite.WaitForFadeToFinish();
@@ -495,7 +487,6 @@ public partial class SjoormEncounter
     /// <summary>The men come ashore on the beach, on their vehicle or swimming.</summary>
     private IEnumerator LandAbove(SjoormVehicle vehicle)
     {
-        AboveStage = "landing";
         switch (vehicle)
         {
             case SjoormVehicle.Raft:
@@ -525,7 +516,6 @@ public partial class SjoormEncounter
         stateMan.VisitedScenes[Scenes.SjoormAbove] = true;
         if (sjoormFinale) SeePath(Paths.SjoormFinale);
         else if (firstAboveSelkieEncounter) SeePath(Paths.SjoormAboveSelkies);
-        AboveStage = "beach";
     }
 
     // ----- the arrivals -----
@@ -536,8 +526,8 @@ public partial class SjoormEncounter
         heskerMen.Show();
         heskerMen.SetPositions(BarrelMenPositions, false, false);
         hastyZuroz.FaceDirection(Actor.Facing.Left);
-        heskerMen.SetAnimatorBool("HasBarrel", true, false);
-        Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
+        heskerMen.SetAnimatorBool(MenParameters.HasBarrel, true, false);
+        Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, StaggerSeconds, true));
         heskerMen.SetFootsteps(swimmingFootsteps);
         UseDoubles(barrelDoubles);
         if (fromMaelstrom)
@@ -576,7 +566,7 @@ public partial class SjoormEncounter
         if (stateMan.PreviousRoom == RoomNames.TheUdrost)
             braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);
         else braveZuroz.FaceDirection(Actor.Facing.Left);
-        if (!raroduZuroz.GetAnimatorBool("HasPaddle_Raft")) raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
+        if (!raroduZuroz.GetAnimatorBool(MenParameters.HasPaddleRaft)) raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleRaft, true, true);
         Fade(water, 0f);
         Fade(waterBG, 0f);
         Fade(depthGradient, 0f);
@@ -602,7 +592,7 @@ public partial class SjoormEncounter
         heskerMen.LocalPosition = new Vector3(0f, 0f, -60f);
         heskerMen.SetPositions(TreeMenPositions, false, true);
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
-        raroduZuroz.SetAnimatorBool("HasPaddle_Tree", true, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleTree, true, true);
         braveZuroz.FaceDirection(Actor.Facing.Left, false);
         heskerMen.SetColor(menRaftSilhouetteColor);
         UseDoubles(treeDoubles);
@@ -654,7 +644,7 @@ public partial class SjoormEncounter
     {
         if (vehicle is SjoormVehicle.Barrels or SjoormVehicle.BarrelsFromMaelstrom)
         {
-            Go(heskerMen.SetAnimatorBoolStaggered("Walk", false, StaggerSeconds, false));
+            Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, false, StaggerSeconds, false));
         }
         else if (paddling.VehicleStroke() is { } stroke) raroduZuroz.SetAnimatorBool(stroke, false, false);
     }

@@ -56,9 +56,6 @@ public partial class SjoormEncounter
     /// <summary>The rule that the meeting below is the men's first below the water.</summary>
     public bool firstBelowEncounter;
 
-    /// <summary>Where the scene below has got to, for the tests and tools that watch it.</summary>
-    public string BelowStage { get; private set; } = "";
-
     private Actor?[] Men3 => [raroduZuroz, braveZuroz, hastyZuroz];
 
     public IEnumerator Scene_SjoormBelow(SjoormOrigin origin)
@@ -72,14 +69,12 @@ public partial class SjoormEncounter
         SeePath(Paths.SjoormBelow);
         stateMan.VisitedScenes[Scenes.SjoormBelow] = true;
         if (plan.Set == nameof(Codes.SJFB)) SeePath(Paths.SjoormFinale);
-        BelowStage = "floor";
         StartRoutine(Scene_OceanFloor());
     }
 
     /// <summary>The meeting's lines picked from the path flags; the deep set out and the men swimming in it as they arrive.</summary>
     private MeetingPlan OpenBelow()
     {
-        BelowStage = "sinking";
         inputMan.DisableInput();
         MeetingHistory history = MeetingHistory.Of(this);
         firstSjoormEncounter = history.FirstMeeting;
@@ -104,12 +99,12 @@ public partial class SjoormEncounter
         sjoorm.Z = CreatureZ;
         sjoorm.Disable();
         WireCreatures();
-        heskerMen.SetAnimatorBool("InWater", true, false);
-        heskerMen.SetAnimatorBool("SlowSwim", true, false);
+        heskerMen.SetAnimatorBool(MenParameters.InWater, true, false);
+        heskerMen.SetAnimatorBool(MenParameters.SlowSwim, true, false);
         heskerMen.Mute();
         heskerMen.SetFootsteps(swimmingFootsteps);
         heskerMen.SetColor(menUnderwaterColor);
-        Go(heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerSeconds, true));
+        Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, StaggerSeconds, true));
         heskerMen.LocalUniformScale2D = MenBelowScale;
         heskerMen.Show();
         if (bubbles is not null)
@@ -159,16 +154,15 @@ public partial class SjoormEncounter
         for (int i = 0; i < 3; i++)
         {
             if (Men3[i] is not { } man) continue;
-            Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i] + WispsCameraY);
+            Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i]);
             Go(man.MoveTo(stop, Vector2.Distance(man.Position2D, stop) / man.MoveSpeed, EaseOut));
         }
-        BelowStage = "rising";
         while (raroduZuroz.Y < WispsStopY[0] + WispsCameraY) yield return null;
         Go(camera.PanTo(Vector2.Zero));
         yield return null;
         while (camera.IsMoving && camera.RemainingTime > 3f) yield return null;
         float ramp = camera.RemainingTime;
-        foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat("SpeedMultiplier", 1f, ramp, EaseOut));
+        foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat(MenParameters.SpeedMultiplier, 1f, ramp, EaseOut));
         while (heskerMen.IsMoving) yield return null;
     }
 
@@ -188,7 +182,6 @@ public partial class SjoormEncounter
     /// <summary>The men sink past the creatures into the dark while the creature's music starts, and its first line is said.</summary>
     private IEnumerator SinkToTheDeep(SjoormOrigin origin, Vector2[] descent, MeetingPlan plan)
     {
-        BelowStage = "sinking";
         heskerMask.allowTouchOutsideOfMask = true;
         EnableInput();
         heskerMen.SetAnimatorSpeedMultiplier(1f);
@@ -225,7 +218,6 @@ public partial class SjoormEncounter
     /// <summary>The sjoorm rises before the men and says its lines.</summary>
     private IEnumerator MeetBelow(MeetingPlan plan)
     {
-        BelowStage = "meeting";
         swimmingSound?.StopSound();
         foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
         heskerMen.LocalUniformScale2D = MenMeetingScale;
@@ -256,7 +248,6 @@ public partial class SjoormEncounter
     /// <summary>The sjoorm swims off and the men fade away after it; the line after, if the plan has one, once it has gone.</summary>
     private IEnumerator LeaveBelow(MeetingPlan plan)
     {
-        BelowStage = "leaving";
         Go(sjoorm.WalkTo(SjoormBelowOffscreen, EaseIn));
         yield return null;
         float away = sjoorm.MoveTime;

@@ -276,7 +276,7 @@ public partial class SjoormEncounter
         {
             if (man is null) continue;
             man.SetColor(Color.White);
-            man.SetAnimatorBool("IsSilhouette", false, true);
+            man.SetAnimatorBool(MenParameters.IsSilhouette, false, true);
             if (fake is not null) last = StartRoutine(fake.FadeOut(left, heskerCurves.EaseIn));
         }
         if (last is not null) yield return last;
@@ -318,7 +318,7 @@ public partial class SjoormEncounter
         Actor left = heskerMen.LeftHeskerMan, centre = heskerMen.CenterHeskerMan, right = heskerMen.RightHeskerMan;
         StartRoutine(JumpOffRaft(left, heskerBeachWaypoints[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(3f));
-        string paddle = Flag(Sjoorm.AboveRaft) ? "HasPaddle_Raft" : Flag(Sjoorm.AboveRowboat) ? "HasPaddle_Boat" : "HasPaddle_Tree";
+        string paddle = Flag(Sjoorm.AboveRaft) ? MenParameters.HasPaddleRaft : Flag(Sjoorm.AboveRowboat) ? MenParameters.HasPaddleBoat : MenParameters.HasPaddleTree;
         raroduZuroz.SetAnimatorBool(paddle, false, true);
         StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
@@ -381,9 +381,9 @@ public partial class SjoormEncounter
         if (actor != raroduZuroz)
         {
             // Each wait only when its turn plays: a man already facing front, or left, has no turn to wait for.
-            if (actor.GetAnimatorBool("IsFacingAway"))
+            if (actor.GetAnimatorBool(MenParameters.IsFacingAway))
             {
-                actor.SetAnimatorBool("IsFacingAway", false);
+                actor.SetAnimatorBool(MenParameters.IsFacingAway, false);
                 yield return actor.WaitForAnimationToFinish("Turn-Front");
             }
             if (!actor.FacingLeft)
@@ -393,8 +393,8 @@ public partial class SjoormEncounter
             }
         }
         yield return actor.WalkTo(heskerRaftLeftWaypoint);
-        actor.SetAnimatorBool("InWater", true);
-        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorBool(MenParameters.InWater, true);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         actor.FaceDirection(Actor.Facing.Left, true);
         yield return actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f);
@@ -412,8 +412,8 @@ public partial class SjoormEncounter
             actor.Show();
         }
         yield return actor.WalkTo(hastyZurozStandWaypoint);
-        actor.SetAnimatorBool("InWater", true);
-        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorBool(MenParameters.InWater, true);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         yield return actor.MoveTo(rockJumpAirWaypoint, 0.2f);
         yield return actor.MoveTo(rockJumpWaterWaypoint, 0.5f);
@@ -554,7 +554,7 @@ public partial class SjoormEncounter
     {
         yield return actor.WalkTo(bottomOfStepsWaypoint);
         actor.FaceDirection(Actor.Facing.Right, false);
-        actor.SetAnimatorBool("IsFacingAway", true);
+        actor.SetAnimatorBool(MenParameters.IsFacingAway, true);
         StartRoutine(actor.WalkTo(doorFrameWaypoint));
         yield return actor.ScaleTo(new Vector3(ShopScale, ShopScale, 1f), actor.MoveTime);
         actor.Z = InsideDoorZ;

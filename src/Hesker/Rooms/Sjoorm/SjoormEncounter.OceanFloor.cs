@@ -27,21 +27,13 @@ public partial class SjoormEncounter
     public Prop? climbOutSound;
     public Vector2[] heskerPathToSurface = [new(-2275.5f, -967.5f), new(4096.5f, 770f)];
 
-    /// <summary>Where the walk along the floor has got to, for the tests and tools that watch it.</summary>
-    public string FloorStage { get; private set; } = "";
-
     public IEnumerator Scene_OceanFloor()
     {
-        FloorStage = "landing";
         SetUpOceanFloor();
         yield return SinkOntoFloor();
-        FloorStage = "walking";
         yield return WalkFloorAsSilhouettes();
-        FloorStage = "climbing";
         yield return ClimbToTheLight();
-        FloorStage = "beach";
         yield return ComeOutOnBeach();
-        FloorStage = "ashore";
     }
 
     /// <summary>The floor shown and the deep hidden, the view held still at the floor's left end and the men tinted and swimming above it.</summary>
@@ -76,9 +68,9 @@ public partial class SjoormEncounter
         heskerMen.MoveSpeed = camera.MoveSpeed;
         heskerMen.LocalUniformScale2D = MenBelowScale;
         heskerMen.SetPositions([.. heskerEnterWaypoints.Select(p => p + FloorCameraStart)], false, false);
-        heskerMen.SetAnimatorBool("SlowSwim", true, false);
-        heskerMen.SetAnimatorBool("Walk", true, false);
-        Go(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerSeconds, true));
+        heskerMen.SetAnimatorBool(MenParameters.SlowSwim, true, false);
+        heskerMen.SetAnimatorBool(MenParameters.Walk, true, false);
+        Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, StaggerSeconds, true));
         UseDoubles(floorDoubles);
         foreach (Actor fake in floorDoubles) fake.Hide();
     }
@@ -103,8 +95,8 @@ public partial class SjoormEncounter
     {
         heskerMen.SetFootsteps(beachFootsteps);
         heskerMen.CancelIdle();
-        heskerMen.SetAnimatorBool("SlowSwim", false, false);
-        heskerMen.SetAnimatorBool("IsSilhouette", false, false);
+        heskerMen.SetAnimatorBool(MenParameters.SlowSwim, false, false);
+        heskerMen.SetAnimatorBool(MenParameters.IsSilhouette, false, false);
         heskerMen.SetColor(Color.White, false);
         heskerMen.Hide();
         syncFakeMenToRealMen = true;
@@ -216,9 +208,9 @@ public partial class SjoormEncounter
     /// <summary>A man who has sunk onto the floor stops swimming and stands.</summary>
     public IEnumerator StopWalk(Actor actor)
     {
-        actor.SetAnimatorBool("Walk", false, false);
-        actor.SetAnimatorBool("SlowSwim", false, false);
-        actor.SetAnimatorBool("InWater", false, true);
+        actor.SetAnimatorBool(MenParameters.Walk, false, false);
+        actor.SetAnimatorBool(MenParameters.SlowSwim, false, false);
+        actor.SetAnimatorBool(MenParameters.InWater, false, true);
         yield return null;
     }
 }

@@ -56,7 +56,7 @@ public partial class SjoormEncounter
             braveZuroz.FaceDirection(Actor.Facing.Left, false);
             Actor[] men = [raroduZuroz, braveZuroz, hastyZuroz];
             for (int i = 0; i < men.Length; i++) men[i].Y -= rockStartDepths[i];
-            StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+            StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, 0.1333f, true));
         }
         else
         {
@@ -96,6 +96,7 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         StartRoutine(hastyZuroz.MoveTo(heskerSurfaceWaypoints[2], RockRiseSeconds, easeIn));
         yield return camera.WaitForMoveToFinish();
+        while (heskerMen.IsMoving) yield return null;
     }
 
     /// <summary>The men's lines on surfacing (the joy and the splashing only the first time), then they start to swim and the night's music plays.</summary>
@@ -123,12 +124,12 @@ public partial class SjoormEncounter
             yield return Say(Codes.SUNA_0002);
         }
 
-        hastyZuroz.SetAnimatorBool("Walk", true);
+        hastyZuroz.SetAnimatorBool(MenParameters.Walk, true);
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         braveZuroz.FaceDirection(Actor.Facing.Right, false);
-        braveZuroz.SetAnimatorBool("Walk", true);
+        braveZuroz.SetAnimatorBool(MenParameters.Walk, true);
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        raroduZuroz.SetAnimatorBool("Walk", true);
+        raroduZuroz.SetAnimatorBool(MenParameters.Walk, true);
 
         if (!first)
         {
@@ -163,7 +164,7 @@ public partial class SjoormEncounter
         yield return camera.PanTo(cameraBoardRockWaypoint, Math.Max(hastyZuroz.MoveTime, 0.5f));
 
         while (raroduZuroz.IsMoving) yield return null;
-        raroduZuroz.SetAnimatorBool("InWater", false, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.InWater, false, true);
         raroduZuroz.SetFootsteps(footsteps);
         yield return raroduZuroz.WalkTo(heskerRockWaypoints[0]);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
@@ -185,7 +186,7 @@ public partial class SjoormEncounter
         for (int slot = 0; slot < 3; slot++)
         {
             Actor man = heskerMen.GetInCurrentOrder(slot);
-            man.SetAnimatorBool("Walk", false);
+            man.SetAnimatorBool(MenParameters.Walk, false);
             man.LocalRotation = Vector3.Zero;
             if (slot < 2) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.5f));
         }
@@ -195,7 +196,7 @@ public partial class SjoormEncounter
     public IEnumerator BoardRock(Actor actor, Vector2 destPosition)
     {
         yield return actor.WalkTo(heskerRockBoardWaypoints[2]);
-        actor.SetAnimatorBool("InWater", false, true);
+        actor.SetAnimatorBool(MenParameters.InWater, false, true);
         actor.SetFootsteps(footsteps);
         yield return actor.WalkTo(destPosition);
         if (actor == hastyZuroz)
@@ -209,24 +210,30 @@ public partial class SjoormEncounter
         }
     }
 
-    /// <summary>A man bobs in time with his swimming strokes until his walk is cleared.</summary>
+    /// <summary>A man bobs in time with his swimming strokes until his walk is cleared, then sinks back by what he rose.</summary>
     public IEnumerator ActorCelebration(Actor actor)
     {
-        float y = actor.Y;
+        float bob = 0f;
         actor.Mute = true;
-        actor.SetAnimatorBool("Walk", true);
+        actor.SetAnimatorBool(MenParameters.Walk, true);
         actor.LocalRotation = new Vector3(0f, 0f, actor.FacingDirection == Actor.Facing.Right ? 15f : -15f);
-        bool Walking() => actor.GetAnimatorBool("Walk");
+        bool Walking() => actor.GetAnimatorBool(MenParameters.Walk);
+        void Bob(float by)
+        {
+            if (!Walking()) return;
+            actor.Y += by;
+            bob += by;
+        }
         while (Walking())
         {
             while (Walking() && actor.SVGFile != swimFrameEleven) yield return null;
-            if (Walking()) actor.Y += 10f;
+            Bob(10f);
             while (Walking() && actor.SVGFile != swimFrameThirteen) yield return null;
-            if (Walking()) actor.Y -= 5f;
+            Bob(-5f);
             while (Walking() && actor.SVGFile != swimFrameFifteen) yield return null;
-            if (Walking()) actor.Y -= 5f;
+            Bob(-5f);
         }
-        actor.Y = y;
+        actor.Y -= bob;
         actor.Mute = false;
     }
 }

@@ -87,7 +87,7 @@ public partial class SjoormEncounter
     {
         yield return Wait.Seconds(1f);
 
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, 0.1333f, true));
         StartRoutine(raroduZuroz.WalkTo(heskerBackDoorArrivedWaypoints[0]));
         StartRoutine(braveZuroz.WalkTo(heskerBackDoorArrivedWaypoints[1]));
         StartRoutine(WalkManOutBackDoor(hastyZuroz, heskerBackDoorArrivedWaypoints[2]));
@@ -143,7 +143,7 @@ public partial class SjoormEncounter
         mxMan.Play(mxNight, true);
         boatPaddle.raroduZuroz = raroduZuroz;
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
-        raroduZuroz.SetAnimatorBool("HasPaddle_Boat", true);
+        raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleBoat, true);
         raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true, true);
         yield return Wait.Seconds(0.2f);
         paddling.Paddle.HaveStartedPaddling = true;
@@ -177,14 +177,14 @@ public partial class SjoormEncounter
     public IEnumerator JumpIntoRowboat(Actor actor, Vector2 destPosition, Vector2 jumpOff)
     {
         yield return actor.WalkTo(jumpOff);
-        actor.SetAnimatorBool("InWater", true);
-        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorBool(MenParameters.InWater, true);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         actor.FaceDirection(Actor.Facing.Right, true);
         yield return actor.MoveTo(heskerRowboatJumpWaypoint, 0.1f);
         yield return actor.MoveTo(heskerRowboatPositions[1], 0.1f);
-        actor.SetAnimatorBool("InWater", false);
-        actor.SetAnimatorBool("Walk", false, true);
+        actor.SetAnimatorBool(MenParameters.InWater, false);
+        actor.SetAnimatorBool(MenParameters.Walk, false, true);
         actor.SetAnimatorSpeedMultiplier(1f);
         if (actor != braveZuroz) yield return actor.WalkTo(destPosition);
     }

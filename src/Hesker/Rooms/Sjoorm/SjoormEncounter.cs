@@ -158,7 +158,7 @@ public partial class SjoormEncounter : Room
         bool toForest = Flag(Sjoorm.ArrivedAtForest);
         if (!toForest)
         {
-            heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+            heskerMen.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
             heskerMen.SetColor(maskColor);
         }
         foreach (Actor fake in barrelDoubles.Concat(treeDoubles).Concat(boatDoubles).Concat(floorDoubles)) fake.Hide();

@@ -12,10 +12,10 @@ namespace Hesker;
 /// </summary>
 public sealed class SjoormPaddling : IPaddlingCrew
 {
-    public const string BarrelStroke = "Walk";
-    public const string RaftStroke = "IsPaddling_Raft";
-    public const string BoatStroke = "IsPaddling_Boat";
-    public const string TreeStroke = "IsPaddling_Tree";
+    public const string BarrelStroke = MenParameters.Walk;
+    public const string RaftStroke = MenParameters.IsPaddlingRaft;
+    public const string BoatStroke = MenParameters.IsPaddlingBoat;
+    public const string TreeStroke = MenParameters.IsPaddlingTree;
     public const float MountainsSpeed = 100f;
     public const float CloudsSpeed = 65f;
 

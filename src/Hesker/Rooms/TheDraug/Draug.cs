@@ -64,12 +64,12 @@ public class Draug : Actor
     protected override void OnStart()
     {
         base.OnStart();
-        if (sfxPaddleDrop is not null) SFXMan.sfxMan?.RegisterChannel(sfxPaddleDrop);
+        if (sfxPaddleDrop is not null) SFXMan.In(World)?.RegisterChannel(sfxPaddleDrop);
     }
 
     protected override void OnDestroy()
     {
-        if (sfxPaddleDrop is not null) SFXMan.sfxMan?.RemoveChannel(sfxPaddleDrop);
+        if (sfxPaddleDrop is not null) SFXMan.In(World)?.RemoveChannel(sfxPaddleDrop);
         base.OnDestroy();
     }
 

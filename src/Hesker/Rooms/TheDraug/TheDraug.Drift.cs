@@ -108,15 +108,15 @@ public partial class TheDraug
     private IEnumerator IntoTheWater(Actor man)
     {
         while (man.Y > WaterLine) yield return null;
-        man.SetAnimatorBool("InWater", true);
-        man.SetAnimatorBool("HasBarrel", false);
+        man.SetAnimatorBool(MenParameters.InWater, true);
+        man.SetAnimatorBool(MenParameters.HasBarrel, false);
     }
 
     public void StartAtLanded()
     {
         heskerMen.SetPositions(heskerFloatingWaypoints, false, false);
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, 0.1333f, true));
         StartRoutine(SwimForABit());
     }
 
@@ -124,8 +124,8 @@ public partial class TheDraug
     {
         mountain.Disable();
         heskerMen.SetPositions(heskerTimePassageFloatingWaypoints, false, false);
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
-        braveZuroz.SetAnimatorBool("IsSleeping", true);
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, 0.1333f, true));
+        braveZuroz.SetAnimatorBool(MenParameters.IsSleeping, true);
         StartRoutine(BobWhileSleeping());
         braveZuroz.PlayAudioClip(sfxSnoring, true);
         floatingWithCurrent = true;
@@ -156,7 +156,7 @@ public partial class TheDraug
         HeskerCamera cam = camera;
         while (true)
         {
-            if (!inputMan.InputActive && !PauseMenu.menuActive) yield break;
+            if (!inputMan.InputActive && !PauseMenu.ActiveIn(World)) yield break;
             if (cam.IsMoving)
             {
                 if (!facingLeft)
@@ -208,10 +208,10 @@ public partial class TheDraug
         facingLeft = false;
         bool timePassed = TimePassed;
         hastyZuroz.FaceDirection(Actor.Facing.Right, true);
-        if (haveStartedPaddling && !timePassed) hastyZuroz.SetAnimatorBool("Walk", true, true);
+        if (haveStartedPaddling && !timePassed) hastyZuroz.SetAnimatorBool(MenParameters.Walk, true, true);
         yield return Wait.Seconds(Pause());
         raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-        if (haveStartedPaddling && !timePassed) raroduZuroz.SetAnimatorBool("Walk", true, true);
+        if (haveStartedPaddling && !timePassed) raroduZuroz.SetAnimatorBool(MenParameters.Walk, true, true);
         if (timePassed)
         {
             ieTurnRight = null;
@@ -219,25 +219,25 @@ public partial class TheDraug
         }
         yield return Wait.Seconds(Pause());
         braveZuroz.FaceDirection(Actor.Facing.Right, true);
-        if (haveStartedPaddling) braveZuroz.SetAnimatorBool("Walk", true, true);
+        if (haveStartedPaddling) braveZuroz.SetAnimatorBool(MenParameters.Walk, true, true);
         ieTurnRight = null;
     }
 
     private static void TurnStill(Actor man, Actor.Facing side)
     {
         man.FaceDirection(side, true);
-        man.SetAnimatorBool("Walk", false, true);
+        man.SetAnimatorBool(MenParameters.Walk, false, true);
     }
 
     public IEnumerator StartMenPaddling()
     {
         haveStartedPaddling = true;
-        hastyZuroz.SetAnimatorBool("Walk", true);
+        hastyZuroz.SetAnimatorBool(MenParameters.Walk, true);
         yield return Wait.Seconds(Pause());
         raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-        raroduZuroz.SetAnimatorBool("Walk", true);
+        raroduZuroz.SetAnimatorBool(MenParameters.Walk, true);
         yield return Wait.Seconds(Pause());
-        braveZuroz.SetAnimatorBool("Walk", true);
+        braveZuroz.SetAnimatorBool(MenParameters.Walk, true);
         allPaddling = true;
     }
 
@@ -288,12 +288,12 @@ public partial class TheDraug
         Begin(line);
         yield return Wait.Seconds(1f);
 
-        raroduZuroz.SetAnimatorBool("Walk", false, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
         StartRoutine(raroduZuroz.MoveTo(raroduTiredFloatingWaypoint, 1.8667f, EaseInOut));
         yield return Wait.Seconds(Pause());
-        braveZuroz.SetAnimatorBool("Walk", false, true);
+        braveZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
         yield return Wait.Seconds(Pause());
-        hastyZuroz.SetAnimatorBool("Walk", false, true);
+        hastyZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
         yield return WaitForLine();
 
         float hastySpeed = hastyZuroz.MoveSpeed;
@@ -306,7 +306,7 @@ public partial class TheDraug
     /// <summary>Brave falls asleep, bobbing, and snores through the line.</summary>
     private IEnumerator BraveFallsAsleep(string line)
     {
-        braveZuroz.SetAnimatorBool("IsSleeping", true);
+        braveZuroz.SetAnimatorBool(MenParameters.IsSleeping, true);
         StartRoutine(BobWhileSleeping());
         yield return Wait.Seconds(1f);
 
@@ -330,7 +330,7 @@ public partial class TheDraug
     public IEnumerator BobWhileSleeping()
     {
         float startY = braveZuroz.Y;
-        while (braveZuroz.GetAnimatorBool("IsSleeping"))
+        while (braveZuroz.GetAnimatorBool(MenParameters.IsSleeping))
         {
             for (int frame = 0; frame < 16; frame++)
             {

@@ -67,7 +67,7 @@ public partial class TheDraug
         StartRoutine(draug.MoveTo(draugLoseConversationWaypoint, cliffsEnd.MoveTime, EaseInOut));
         yield return Wait.Seconds(2f);
 
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, false));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, false, 0.1333f, false));
         while (draug.LeftBound.X < camLeftBound) yield return null;
         HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(cameraWinWaypoint, draug.RemainingTime));
@@ -150,7 +150,7 @@ public partial class TheDraug
     {
         StartRoutine(draug.MoveTo(draugWinWaypoint, cliffsEnd.MoveTime, EaseInOut));
         while (draug.RemainingTime > 5f) yield return null;
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", false, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, false, 0.1333f, true));
         while (draug.RemainingTime > 3f) yield return null;
         draug.StopPaddling();
         while (draug.IsMoving) yield return null;

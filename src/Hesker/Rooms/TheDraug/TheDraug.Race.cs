@@ -55,7 +55,7 @@ public partial class TheDraug
         mask.canDrag = false;
         draug.Flip();
         draug.Position2D = draugConversationWaypoint;
-        heskerMen.SetAnimatorBool("InWater", true, true);
+        heskerMen.SetAnimatorBool(MenParameters.InWater, true, true);
         heskerMen.UpdateAnimator();
         heskerMen.UpdateAnimator();
         raroduZuroz.Position2D = heskerRaceStartWaypoints[0];
@@ -71,7 +71,7 @@ public partial class TheDraug
         raceActive = true;
         SetFlag(Keys.InRace);
         ieScrollBackground = StartRoutine(ScrollBackground());
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, 0.1333f, true));
         heskerMen.UpdateAnimator();
         heskerMen.UpdateAnimator();
         draug.Paddle();

@@ -21,7 +21,7 @@ public partial class TheDraug
         bool replay = hasPreviouslyVisitedDraug;
         yield return Say(replay ? Lines.DRRP_0001 : Lines.DRAG_0001);
 
-        braveZuroz.SetAnimatorBool("IsSleeping", false);
+        braveZuroz.SetAnimatorBool(MenParameters.IsSleeping, false);
         braveZuroz.StopSound();
         braveZuroz.PlayAudioClip(sfxWakeUp);
         raroduZuroz.PlayAudioClip(sfxBarrelRoll);

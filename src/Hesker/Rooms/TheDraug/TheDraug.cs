@@ -221,7 +221,7 @@ public partial class TheDraug : Room
 
     private static IEnumerator Swim(Actor actor, bool startOrStop)
     {
-        actor.SetAnimatorBool("Walk", startOrStop);
+        actor.SetAnimatorBool(MenParameters.Walk, startOrStop);
         yield return null;
     }
 }

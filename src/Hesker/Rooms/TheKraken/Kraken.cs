@@ -113,13 +113,13 @@ public sealed class Kraken : Actor
     {
         base.OnStart();
         shading?.Hide();
-        if (sfxWakeUp is not null) SFXMan.sfxMan?.RegisterChannel(sfxWakeUp);
+        if (sfxWakeUp is not null) SFXMan.In(World)?.RegisterChannel(sfxWakeUp);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sfxWakeUp is not null) SFXMan.sfxMan?.RemoveChannel(sfxWakeUp);
+        if (sfxWakeUp is not null) SFXMan.In(World)?.RemoveChannel(sfxWakeUp);
     }
 
     /// <summary>Up to the high place, the face shown, the shading held still in the world while the body rises through it.</summary>

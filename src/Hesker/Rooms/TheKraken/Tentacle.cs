@@ -107,13 +107,13 @@ public sealed class Tentacle : Actor
     protected override void OnStart()
     {
         base.OnStart();
-        if (sfxManFallingOnKraken is not null) SFXMan.sfxMan?.RegisterChannel(sfxManFallingOnKraken);
+        if (sfxManFallingOnKraken is not null) SFXMan.In(World)?.RegisterChannel(sfxManFallingOnKraken);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sfxManFallingOnKraken is not null) SFXMan.sfxMan?.RemoveChannel(sfxManFallingOnKraken);
+        if (sfxManFallingOnKraken is not null) SFXMan.In(World)?.RemoveChannel(sfxManFallingOnKraken);
     }
 
     public IEnumerator Raise()
@@ -229,10 +229,10 @@ public sealed class Tentacle : Actor
     {
         if (grabbedMan is not { } man) yield break;
         man.SetPosition(dropPosition);
-        man.SetAnimatorBool("InWater", true, true);
+        man.SetAnimatorBool(MenParameters.InWater, true, true);
         man.Show();
         yield return man.MoveTo(landPosition, DropTime);
-        man.SetAnimatorBool("InWater", false, true);
+        man.SetAnimatorBool(MenParameters.InWater, false, true);
         if (sfxManFallingOnKraken is not null && sfxManFallingOnKraken.Clip is not null) sfxManFallingOnKraken.Play();
         yield return man.MoveTo(landPosition + new Vector2(0f, BounceHeight), BounceTime);
         yield return man.MoveTo(landPosition, BounceTime);

@@ -113,6 +113,7 @@ public partial class TheKraken
         Tentacle opposite = held == kraken.LeftTentacle ? kraken.RightTentacle! : kraken.LeftTentacle!;
         oppositeTentacle = opposite;
         FadeWindow(false);
+        DarkInkOnLightWash(skyLinesColor);
         yield return EnterNarrative();
 
         StartRoutine(mxMan.CrossFade(mxKrakenBattleLosing, mxKrakenBattleWinning, mxMan.DefaultVolume, true, StemFade, false));
@@ -194,6 +195,7 @@ public partial class TheKraken
         yield return WaitForMen();
         FadeWindow(true);
         yield return ExitNarrative();
+        DarkInkOnLightWash(null);
         RefreshEmptyZones();
         StartRoutine(Scene_KrakenBattle());
     }
@@ -302,6 +304,7 @@ public partial class TheKraken
     {
         camera.StartRoutine(camera.PanTo(cameraKrakenTamedTwoWaypoint));
         FadeWindow(false);
+        DarkInkOnLightWash(skyLinesColor);
         yield return EnterNarrative();
         bool tamedBefore = PathSeen(Paths.TamedKraken);
         if (tamedBefore)

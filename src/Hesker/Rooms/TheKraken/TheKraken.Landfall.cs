@@ -13,7 +13,7 @@ public partial class TheKraken
     public IEnumerator BoardIsland(Actor actor, int index)
     {
         yield return actor.StartRoutine(actor.WalkTo(heskerLandfallWaypoint));
-        actor.SetAnimatorBool("InWater", false);
+        actor.SetAnimatorBool(MenParameters.InWater, false);
         actor.MoveSpeed = normalHeskerMoveSpeed;
         actor.SetFootsteps(squishyFootsteps);
         yield return actor.StartRoutine(actor.WalkTo(heskerIslandWaypoints[index]));
@@ -78,6 +78,7 @@ public partial class TheKraken
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         cam.ignoreBounds = true;
         mask.Hide();
+        DarkInkOnLightWash(skyLinesColor);
         cam.StartRoutine(cam.PanTo(battleView));
         yield return BoardIsland(third, 1);
         if (dxMan.DisplayingLine) yield return WaitForLine();
@@ -102,6 +103,7 @@ public partial class TheKraken
         StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         depthGradient.StartRoutine(depthGradient.FadeOut(defaultFadeTime));
         yield return ExitNarrative();
+        DarkInkOnLightWash(null);
         kraken.StartRoutine(kraken.RaiseTentacle(false));
         yield return Wait.Seconds(0.5333f);
         yield return Dodge(men, heskerDodgeRightWaypoints);
@@ -125,17 +127,18 @@ public partial class TheKraken
     {
         yield return Say(Lines.LNHO_0003);
         raroduZuroz.CancelIdle();
-        raroduZuroz.SetAnimatorTrigger("Reach");
+        raroduZuroz.SetAnimatorTrigger(MenParameters.Reach);
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
         Begin(Lines.LNHO_0004);
         yield return WaitForCompleteLine();
         yield return raroduZuroz.StartRoutine(raroduZuroz.WaitForAnimatorState("Rest"));
-        raroduZuroz.SetAnimatorTrigger("Reach");
+        raroduZuroz.SetAnimatorTrigger(MenParameters.Reach);
         yield return Wait.Seconds(0.2667f);
         raroduZuroz.PlayFootstepSound();
         yield return WaitForLine();
         yield return mask.FadeInFullScreenColor();
+        DarkInkOnLightWash(null);
     }
 
     /// <summary>Behind the full-screen colour the lines shake with the boiling water, and the men are carried up onto the risen kraken.</summary>

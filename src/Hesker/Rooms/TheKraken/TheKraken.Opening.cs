@@ -53,9 +53,9 @@ public partial class TheKraken
         raroduZuroz.Rotation2D = -30f;
         braveZuroz.FaceDirection(Actor.Facing.Left, false);
         kraken.Hide();
-        raroduZuroz.SetAnimatorBool("InWater", true, true, 0.125f);
-        braveZuroz.SetAnimatorBool("InWater", true, true, 0f);
-        hastyZuroz.SetAnimatorBool("InWater", true, true, 0.375f);
+        raroduZuroz.SetAnimatorBool(MenParameters.InWater, true, true, 0.125f);
+        braveZuroz.SetAnimatorBool(MenParameters.InWater, true, true, 0f);
+        hastyZuroz.SetAnimatorBool(MenParameters.InWater, true, true, 0.375f);
         foreach (Actor man in brothersZuroz) man.SetAnimatorSpeedMultiplier(0f);
     }
 
@@ -149,7 +149,7 @@ public partial class TheKraken
     /// <summary>A man strokes off towards his place in the swim, a little faster than he walks.</summary>
     private void SwimTo(Actor man, Vector2 target)
     {
-        man.SetAnimatorBool("Walk", true);
+        man.SetAnimatorBool(MenParameters.Walk, true);
         float time = (target.X - man.X) / (man.MoveSpeed * 1.5f);
         man.StartRoutine(man.MoveTo(target, time));
     }
@@ -166,7 +166,7 @@ public partial class TheKraken
         HeskerCamera cam = camera;
         while (true)
         {
-            if (!inputMan.InputActive && !PauseMenu.menuActive) yield break;
+            if (!inputMan.InputActive && !PauseMenu.ActiveIn(World)) yield break;
             if (cam.IsMoving)
             {
                 Vector2 direction = cam.MoveDirection;
@@ -226,13 +226,13 @@ public partial class TheKraken
         facingLeft = true;
         HeskerMen men = heskerMen;
         braveZuroz.FaceDirection(Actor.Facing.Left, true);
-        braveZuroz.SetAnimatorBool("Walk", false, true);
+        braveZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         raroduZuroz.FaceDirection(Actor.Facing.Left, true);
-        raroduZuroz.SetAnimatorBool("Walk", false, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         hastyZuroz.FaceDirection(Actor.Facing.Left, true);
-        hastyZuroz.SetAnimatorBool("Walk", false, true);
+        hastyZuroz.SetAnimatorBool(MenParameters.Walk, false, true);
     }
 
     public IEnumerator TurnRight()
@@ -242,13 +242,13 @@ public partial class TheKraken
         facingLeft = false;
         HeskerMen men = heskerMen;
         hastyZuroz.FaceDirection(Actor.Facing.Right, true);
-        hastyZuroz.SetAnimatorBool("Walk", true, true);
+        hastyZuroz.SetAnimatorBool(MenParameters.Walk, true, true);
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         raroduZuroz.FaceDirection(Actor.Facing.Right, true);
-        raroduZuroz.SetAnimatorBool("Walk", true, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.Walk, true, true);
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
         braveZuroz.FaceDirection(Actor.Facing.Right, true);
-        braveZuroz.SetAnimatorBool("Walk", true, true);
+        braveZuroz.SetAnimatorBool(MenParameters.Walk, true, true);
     }
 
     /// <summary>The far mountains scroll past while the men swim right, mirrored at each wrap so the range never repeats.</summary>

@@ -31,6 +31,9 @@ public partial class TheKraken : Room
     public SeaWater seaWater = null!;
     public Prop depthGradient = null!;
     public Prop underwaterOverlay = null!;
+
+    /// <summary>The ink of the lines read against the open day sky, on the light wash.</summary>
+    public Color skyLinesColor = new(0.086f, 0.227f, 0.302f, 1f);
     public readonly SoundSet squishyFootsteps = new(ClipNames.sfxFootstepSquish);
     public readonly SoundSet sfxSplashes = new(ClipNames.sfxKrakenSplash);
     public readonly Sound sfxWaterBoiling = new(ClipNames.sfxWaterBoiling);
@@ -186,8 +189,8 @@ public partial class TheKraken : Room
         heskerMask.controllingHeskerMen = false;
         heskerMask.returnToCurrentWaypoint = true;
         heskerMen.SetPositions(heskerSwimmingWaypoints, false, false);
-        heskerMen.SetAnimatorBool("InWater", true, true);
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("Walk", true, 0.1333f, true));
+        heskerMen.SetAnimatorBool(MenParameters.InWater, true, true);
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, 0.1333f, true));
         StartMusic();
         ieMoveMountains = StartRoutine(MoveMountains());
         StartRoutine(PlayerLook());

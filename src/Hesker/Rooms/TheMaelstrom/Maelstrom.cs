@@ -105,9 +105,9 @@ public class Maelstrom : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        heskerCurves = HeskerEngine.Manager?.Curves;
-        leftHeskerMask = HeskerMask.Manager?.MaskLeft;
-        rightHeskerMask = HeskerMask.Manager?.MaskRight;
+        heskerCurves = HeskerEngine.In(World)?.Curves;
+        leftHeskerMask = HeskerMask.In(World)?.MaskLeft;
+        rightHeskerMask = HeskerMask.In(World)?.MaskRight;
         leftHalfNeutralPosition = leftHalf.Position2D;
         rightHalfNeutralPosition = rightHalf.Position2D;
         numCurves = curvesLeft.Length;

@@ -104,7 +104,7 @@ public partial class TheMaelstrom
             yield return Wait.Seconds(2f * Pause());
         }
         EnableInput();
-        while (inputMan.InputActive || PauseMenu.menuActive)
+        while (inputMan.InputActive || PauseMenu.ActiveIn(World))
         {
             KeepBarrelsFromStacking();
             yield return null;

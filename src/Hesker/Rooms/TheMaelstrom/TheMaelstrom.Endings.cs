@@ -17,6 +17,9 @@ public partial class TheMaelstrom
     /// <summary>Where the view rests after the collapse: the thrown barrels in its upper part, the sea below them.</summary>
     public const float ThrownViewY = 420f;
 
+    /// <summary>How far a thrown barrel rises and falls while it hangs in the night, and its slowest swing's seconds.</summary>
+    public const float HoverHeight = 10f, HoverSeconds = 3.8f;
+
     /// <summary>Seconds the room's colour takes to cover the thrown barrels before the sjoorm's night.</summary>
     public const float CollapseCurtainSeconds = 4f;
 
@@ -36,9 +39,9 @@ public partial class TheMaelstrom
         if (byX.Length == 3)
         {
             int left = byX[0], middle = byX[1], right = byX[2];
-            StartRoutine(BarrelRiseFrom(barrels[left], starts[right], new Vector2(RiseSide, RiseY)));
-            StartRoutine(BarrelRiseFrom(barrels[right], starts[left], new Vector2(-RiseSide, RiseY)));
-            StartRoutine(BarrelRiseFrom(barrels[middle], new Vector2(0f, barrels[middle].Y), new Vector2(0f, RiseY)));
+            StartRoutine(BarrelRiseFrom(barrels[left], starts[right], new Vector2(RiseSide, RiseY), HoverSeconds));
+            StartRoutine(BarrelRiseFrom(barrels[right], starts[left], new Vector2(-RiseSide, RiseY), HoverSeconds - 0.4f));
+            StartRoutine(BarrelRiseFrom(barrels[middle], new Vector2(0f, barrels[middle].Y), new Vector2(0f, RiseY), HoverSeconds - 0.8f));
         }
         // The view rises with them: the barrels are seen high in the night over the calmed sea, not gone from it.
         StartRoutine(camera.PanTo(new Vector2(0f, ThrownViewY), 2f * BarrelRiseLeg, heskerCurves.EaseInOut));
@@ -59,11 +62,24 @@ public partial class TheMaelstrom
         LeaveBy(CollapseEnding);
     }
 
-    /// <summary>A barrel put at its rise's start before rising from there.</summary>
-    private IEnumerator BarrelRiseFrom(Prop barrel, Vector2 start, Vector2 end)
+    /// <summary>A thrown barrel hanging in the night: it rises and falls slowly about where it came to rest, each on its own swing.</summary>
+    private static IEnumerator Hover(Prop barrel, float seconds)
+    {
+        float restY = barrel.Y, t = 0f;
+        while (true)
+        {
+            t += barrel.DeltaTime;
+            barrel.Y = restY + HoverHeight * MathF.Sin(MathF.Tau * t / seconds);
+            yield return null;
+        }
+    }
+
+    /// <summary>A barrel put at its rise's start before rising from there, then hanging where it rose to.</summary>
+    private IEnumerator BarrelRiseFrom(Prop barrel, Vector2 start, Vector2 end, float swingSeconds)
     {
         barrel.ResetParent(true);
         yield return BarrelRise(barrel, start, end);
+        yield return Hover(barrel, swingSeconds);
     }
 
     public IEnumerator Scene_MaelstromExpand()

@@ -150,7 +150,7 @@ public partial class TheMaelstrom : Room
         heskerMen.ShowBarrels(true);
         if (stateMan.PreviousRoom != RoomNames.TheDraug)
         {
-            StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, 0.1333f, true));
+            StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, 0.1333f, true));
             heskerMen.SetFootsteps(footsteps);
         }
         heskerMask.controllingHeskerMen = false;
@@ -356,7 +356,7 @@ public partial class TheMaelstrom : Room
         yield return EnterNarrative();
 
         heskerMask.Hide();
-        heskerMen.SetAnimatorBool("Walk", false, false);
+        heskerMen.SetAnimatorBool(MenParameters.Walk, false, false);
         heskerMen.Hide();
         fakeHeskerMen.Disable();
         water.Disable();

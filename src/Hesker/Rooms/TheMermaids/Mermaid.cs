@@ -17,6 +17,7 @@ public class Mermaid : Actor
     public const float BetweenHeightsSeconds = 0.5f;
     public const float DiveDrop = 30f;
     public const string DiveTrigger = "Dive";
+    public const string SwimBool = "Walk";
 
     private float diveY;
 
@@ -128,7 +129,7 @@ public class Mermaid : Actor
         LocalYScale = -1f;
         Y -= DiveDrop;
         isDiving = false;
-        SetAnimatorBool("Walk", true);
+        SetAnimatorBool(SwimBool, true);
     }
 
     /// <summary>The float clip's bob.</summary>

@@ -65,11 +65,11 @@ public class RainStorm : Prop
     protected override void OnStart()
     {
         uiCamera = UICamera.In(World);
-        camera = HeskerCamera.Manager;
+        camera = HeskerCamera.In(World);
         random = RainRandom.In(World);
         camera?.UpdateEvents.Add(ResolutionUpdate);
         ResolutionUpdate();
-        SFXMan? sounds = SFXMan.sfxMan;
+        SFXMan? sounds = SFXMan.In(World);
         if (sounds is null) return;
         if (sfxRainStart is not null) sounds.RegisterChannel(sfxRainStart);
         if (sfxRainLoop is not null) sounds.RegisterChannel(sfxRainLoop);
@@ -79,7 +79,7 @@ public class RainStorm : Prop
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        SFXMan? sounds = SFXMan.sfxMan;
+        SFXMan? sounds = SFXMan.In(World);
         if (sounds is not null)
         {
             if (sfxRainStart is not null) sounds.RemoveChannel(sfxRainStart);

@@ -109,8 +109,8 @@ public class Shield : Prop
 
     protected override void OnStart()
     {
-        heskerCurves = HeskerEngine.Manager?.Curves;
-        camera = HeskerCamera.Manager;
+        heskerCurves = HeskerEngine.In(World)?.Curves;
+        camera = HeskerCamera.In(World);
         uiCamera = UICamera.In(World);
         inputMan = InputMan.In(World);
         camera?.UpdateEvents.Add(ResolutionUpdate);

@@ -268,7 +268,7 @@ public partial class TheMermaids
         yield return Wait.Seconds(3f);
 
         storm.Disable();
-        hasty?.SetAnimatorBool("Walk", false);
+        hasty?.SetAnimatorBool(MenParameters.Walk, false);
         dxMan.SetColor(Color.White);
         if (!replay) yield return Say(Lines.MRDV_0004, true);
 
@@ -325,8 +325,8 @@ public partial class TheMermaids
     private static void RestoreHasty(Actor hasty)
     {
         hasty.LocalScale = Vector3.One;
-        hasty.SetAnimatorBool("IsSilhouette", false, true);
-        hasty.SetAnimatorBool("InWater", false, true);
+        hasty.SetAnimatorBool(MenParameters.IsSilhouette, false, true);
+        hasty.SetAnimatorBool(MenParameters.InWater, false, true);
         hasty.SetColor(Color.White);
     }
 
@@ -377,9 +377,9 @@ public partial class TheMermaids
         hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
         hasty.CancelIdle();
         hasty.UpdateAnimator();
-        hasty.SetAnimatorBool("IsSilhouette", true, true);
-        hasty.SetAnimatorBool("Walk", true);
-        hasty.SetAnimatorBool("InWater", true, true);
+        hasty.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
+        hasty.SetAnimatorBool(MenParameters.Walk, true);
+        hasty.SetAnimatorBool(MenParameters.InWater, true, true);
         hasty.SetColor(textColor);
         Vector2 start = hideHastyAboard.Position2D + LeapFromAboard;
         heskerMen.Z = LeapZ;

@@ -9,6 +9,10 @@ public class Seal : Actor
     /// <summary>The animator's state of the seal swimming up, face on.</summary>
     public const string SwimFrontState = "Seal-Swim_Front_02";
 
+    public const string WalkBool = "Walk";
+    public const string FacingFrontBool = "FacingFront";
+    public const string DiveBool = "Dive";
+
     private static readonly int[] BobSteps = [-1, -1, -1, 1, 1, 1, 1, -1];
 
     private bool isBobbing;

@@ -76,7 +76,7 @@ public partial class TheSeals
     private IEnumerator RiseOutOfTheBreak(bool brokenBefore)
     {
         HeskerMen men = heskerMen;
-        StartRoutine(men.SetAnimatorBoolStaggered("Walk", true, StaggerTime, true));
+        StartRoutine(men.SetAnimatorBoolStaggered(MenParameters.Walk, true, StaggerTime, true));
         const float rise = 4.5f;
         foreach (Actor man in Men) StartRoutine(man.MoveTo(man.Position2D + new Vector2(0f, 1750f), rise, EaseIn));
         StartRoutine(RiseWithTheMen());
@@ -85,7 +85,7 @@ public partial class TheSeals
         if (!brokenBefore) Begin(Lines.BRNA_0002, true);
         StartRoutine(camera.TransitionToColor(midBGColor, 2f, EaseIn));
         while (men.IsMoving) yield return null;
-        StartRoutine(men.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false));
+        StartRoutine(men.SetAnimatorBoolStaggered(MenParameters.Walk, false, StaggerTime, false));
         men.MoveSpeed = men.DefaultMoveSpeed;
         StartRoutine(DriftUp());
         while ((mxMan.IsPlayingClip(mxSpellBreak)) || camera.IsTransitioningColor) yield return null;
@@ -238,8 +238,8 @@ public partial class TheSeals
         }
         men.SetColor(tint.WithAlpha(0f));
         men.Alpha = 0f;
-        men.SetAnimatorBool("IsSeal", false, immediateSeal);
-        men.SetAnimatorBool("IsSilhouette", true, true);
+        men.SetAnimatorBool(MenParameters.IsSeal, false, immediateSeal);
+        men.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
         men.LocalUniformScale2D = 0.6f;
         for (int i = 0; i < 3; i++) brothers[i].Position2D = seals[i].Position2D;
     }

@@ -66,11 +66,11 @@ public partial class TheSeals
         }
         raroduZuroz.FaceDirection(Actor.Facing.Left, false);
         fakeRaroduZuroz.FaceDirection(Actor.Facing.Left, false);
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("InWater", true, StaggerTime, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.InWater, true, StaggerTime, true));
         for (int i = 0; i < 3; i++)
         {
-            doubles[i].SetAnimatorBool("IsSilhouette", true, true);
-            doubles[i].SetAnimatorBool("InWater", true, true, StaggerTime * (2 - i));
+            doubles[i].SetAnimatorBool(MenParameters.IsSilhouette, true, true);
+            doubles[i].SetAnimatorBool(MenParameters.InWater, true, true, StaggerTime * (2 - i));
         }
         heskerMen.Hide();
         foreach (Actor d in doubles) d.Hide();
@@ -92,10 +92,12 @@ public partial class TheSeals
         kraken.Disable();
     }
 
-    /// <summary>The first line, the view sinks with the men, the doubles fade into the dark.</summary>
+    /// <summary>The first line on the wash over the light shallows, the view sinks with the men, the doubles fade into the dark.</summary>
     private IEnumerator SinkWithTheMen(bool replay)
     {
+        StartRoutine(EnterNarrative());
         yield return Say(replay ? Lines.SLIR_0001 : Lines.SLIN_0001);
+        StartRoutine(ExitNarrative());
         heskerMen.Show();
         foreach (Actor d in Doubles) d.Show();
         const float sinkTime = 6f;
@@ -126,7 +128,7 @@ public partial class TheSeals
             Begin(Lines.SLIR_0002);
             while (sealOne.X < camera.X) yield return null;
             heskerMen.SetAnimatorSpeedMultiplier(2f);
-            yield return heskerMen.SetAnimatorBoolStaggered("Walk", true, StaggerTime, false);
+            yield return heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, StaggerTime, false);
         }
         else Begin(Lines.SLIN_0003);
         while (sealOne.LeftBound.X < raroduZuroz.RightBound.X) yield return null;
@@ -134,8 +136,8 @@ public partial class TheSeals
         yield return sealOne.WaitForMoveToFinish();
         if (replay)
         {
-            foreach (Actor man in new[] { hastyZuroz, braveZuroz, raroduZuroz }) StartRoutine(man.RampAnimatorFloat("SpeedMultiplier", 1f, 2f, EaseOut));
-            yield return heskerMen.SetAnimatorBoolStaggered("Walk", false, StaggerTime, false);
+            foreach (Actor man in new[] { hastyZuroz, braveZuroz, raroduZuroz }) StartRoutine(man.RampAnimatorFloat(MenParameters.SpeedMultiplier, 1f, 2f, EaseOut));
+            yield return heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, false, StaggerTime, false);
             yield return Wait.Seconds(1.5f);
         }
         yield return WaitForLine();
@@ -191,10 +193,10 @@ public partial class TheSeals
             Begin(Lines.SLIN_0005);
             yield return WaitForPause();
         }
-        sealOne.SetAnimatorBool("Walk", true);
+        sealOne.SetAnimatorBool(Seal.WalkBool, true);
         yield return sealOne.WaitForAnimatorState(Seal.SwimFrontState);
         yield return sealOne.MoveTo(new Vector2(0f, 250f), 0.667f);
-        sealOne.SetAnimatorBool("FacingFront", false, true);
+        sealOne.SetAnimatorBool(Seal.FacingFrontBool, false, true);
         yield return WaitForLine();
     }
 
@@ -236,7 +238,7 @@ public partial class TheSeals
         yield return sealTwo.WalkTo(new Vector2(708f, -1111f));
         foreach (Seal seal in new[] { sealOne, sealTwo })
         {
-            seal.SetAnimatorBool("Walk", true, true);
+            seal.SetAnimatorBool(Seal.WalkBool, true, true);
             seal.SetParent(spell, true);
             seal.LocalZ = -10f;
             seal.Layer = InputMan.uiLayer;
@@ -283,7 +285,7 @@ public partial class TheSeals
         }
         if (last is not null) yield return last;
         heskerMen.SetAnimatorSpeedMultiplier(1f);
-        StartRoutine(heskerMen.SetAnimatorBoolStaggered("IsSeal", true, StaggerTime, true));
+        StartRoutine(heskerMen.SetAnimatorBoolStaggered(MenParameters.IsSeal, true, StaggerTime, true));
         heskerMen.Alpha = 1f;
         heskerMen.ImmediatelyFaceDirection(Actor.Facing.Right, false);
         foreach (Actor man in brothers) man.LocalScale = Vector3.One;
@@ -334,15 +336,15 @@ public partial class TheSeals
     /// <summary>The seals dive away and the view returns.</summary>
     private IEnumerator SealsDiveAway(Seal leftSeal, Seal rightSeal)
     {
-        leftSeal.SetAnimatorBool("Dive", true);
-        rightSeal.SetAnimatorBool("Dive", true);
+        leftSeal.SetAnimatorBool(Seal.DiveBool, true);
+        rightSeal.SetAnimatorBool(Seal.DiveBool, true);
         StartRoutine(leftSeal.WalkTo(new Vector2(-800f, -2912f)));
         StartRoutine(leftSeal.RotateBy(-90f, 0.333f));
         StartRoutine(rightSeal.WalkTo(new Vector2(800f, -2500f)));
         StartRoutine(rightSeal.RotateBy(90f, 0.333f));
         while (leftSeal.IsRotating || rightSeal.IsRotating) yield return null;
-        leftSeal.SetAnimatorBool("Dive", false);
-        rightSeal.SetAnimatorBool("Dive", false);
+        leftSeal.SetAnimatorBool(Seal.DiveBool, false);
+        rightSeal.SetAnimatorBool(Seal.DiveBool, false);
         while (leftSeal.IsMoving || rightSeal.IsMoving) yield return null;
         sealOne.Disable();
         sealTwo.Disable();
@@ -364,8 +366,8 @@ public partial class TheSeals
     /// <summary>One man swims up to his place in 3 s, his strokes quick at first.</summary>
     private IEnumerator SwimUp(Actor man, Vector2 to)
     {
-        man.SetAnimatorFloat("SpeedMultiplier", 2f);
-        StartRoutine(man.RampAnimatorFloat("SpeedMultiplier", 1f, 3f, EaseOut));
+        man.SetAnimatorFloat(MenParameters.SpeedMultiplier, 2f);
+        StartRoutine(man.RampAnimatorFloat(MenParameters.SpeedMultiplier, 1f, 3f, EaseOut));
         StartRoutine(man.WalkTo(to, 3f, EaseOut));
         yield break;
     }
@@ -375,7 +377,7 @@ public partial class TheSeals
     {
         sealOne.Position2D = new Vector2(sealOne.X, -850.5f);
         yield return sealOne.WalkTo(new Vector2(0f, -714.5f), 1f);
-        sealOne.SetAnimatorBool("FacingFront", true, true);
+        sealOne.SetAnimatorBool(Seal.FacingFrontBool, true, true);
     }
 
     /// <summary>The men's strokes slow to a stop over the seconds.</summary>

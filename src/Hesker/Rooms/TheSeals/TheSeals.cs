@@ -163,8 +163,8 @@ public partial class TheSeals : Room
         fakeHeskerMen.SetActive(false);
         camera.RendererColor = darkBGColor;
         camera.Position2D = cameraUnderwaterWaypoint;
-        StartRoutine(men.SetAnimatorBoolStaggered("InWater", true, StaggerTime, true));
-        StartRoutine(men.SetAnimatorBoolStaggered("IsSeal", true, StaggerTime, true));
+        StartRoutine(men.SetAnimatorBoolStaggered(MenParameters.InWater, true, StaggerTime, true));
+        StartRoutine(men.SetAnimatorBoolStaggered(MenParameters.IsSeal, true, StaggerTime, true));
         men.LocalScale = Vector3.One;
         PlaceMenAt(heskerSealTransformationWaypoints);
         haveTransformedIntoSeals = true;

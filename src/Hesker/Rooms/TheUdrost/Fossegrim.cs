@@ -115,7 +115,7 @@ public class Fossegrim : Actor
         while (true)
         {
             target.Y += step;
-            yield return fiddleGroup.MoveToLocal(target, 1f, HeskerEngine.Manager?.Curves.EaseInOut);
+            yield return fiddleGroup.MoveToLocal(target, 1f, HeskerEngine.In(World)?.Curves.EaseInOut);
             step = -step;
         }
     }

@@ -276,8 +276,8 @@ public partial class TheUdrost
         udrostCave.Disable();
         fossegrim.Disable();
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
-        raroduZuroz.SetAnimatorBool("HasPaddle_Raft", true, true);
-        raroduZuroz.SetAnimatorBool("IsPaddling_Raft", true, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleRaft, true, true);
+        raroduZuroz.SetAnimatorBool(MenParameters.IsPaddlingRaft, true, true);
         StartRoutine(raft.MoveTo(raft.Position2D + new Vector2(50f, -50f), 1f, heskerCurves.EaseIn));
         StartRoutine(braveZuroz.TransitionToColor(introSilhouetteColor, 1f));
         yield return Wait.Seconds(0.5f);
@@ -332,7 +332,7 @@ public partial class TheUdrost
         if (heskerMen.LeftHeskerMan is { } leftmost) StartRoutine(leftmost.FaceLeft(true));
         yield return mxMan.FadeIn(sfxOpenSeaNightAmbience, 0.4f, 2f, true);
 
-        raroduZuroz.SetAnimatorBool("IsPaddling_Raft", false, false);
+        raroduZuroz.SetAnimatorBool(MenParameters.IsPaddlingRaft, false, false);
         BeginLoadingFor(RaftEnding);
         yield return Wait.Seconds(1f);
         yield return raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft");
@@ -348,8 +348,8 @@ public partial class TheUdrost
     public IEnumerator HopOntoRaft(Actor actor, int index)
     {
         yield return actor.WalkTo(heskerMenUdrostWaterfallRaftWaypoints[2]);
-        actor.SetAnimatorBool("InWater", true, true);
-        actor.SetAnimatorBool("Walk", true, true);
+        actor.SetAnimatorBool(MenParameters.InWater, true, true);
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
         yield return actor.MoveTo(heskerRaftJumpWaypoint, 0.0667f);
 
         Vector2 landing = GameToInterface(heskerRaftJumpWaypoint);
@@ -362,7 +362,7 @@ public partial class TheUdrost
         actor.MoveSpeed = baseSpeed / MenSpeedFactor * RaftScale;
         yield return MoveOnRaft(actor, heskerMenRaftWaypoints[1], 0.1f);
 
-        actor.SetAnimatorBool("InWater", false, true);
+        actor.SetAnimatorBool(MenParameters.InWater, false, true);
         actor.SetFootsteps(sfxRaftFootsteps);
         Routine bob = StartRoutine(BobRaftWhenActorBoards(index == 1));
         if (index == 1)
@@ -371,7 +371,7 @@ public partial class TheUdrost
         }
         else
         {
-            actor.SetAnimatorBool("Walk", true, true);
+            actor.SetAnimatorBool(MenParameters.Walk, true, true);
             Vector2 place = heskerMenRaftWaypoints[index];
             float seconds = Vector2.Distance(actor.LocalPosition2D, place) / Math.Max(1f, actor.MoveSpeed);
             Routine walk = StartRoutine(MoveOnRaft(actor, place, seconds));

@@ -190,8 +190,8 @@ public partial class TheUdrost
         if (braveZuroz is not { } brave) yield break;
         // 7.
         brave.CancelIdle();
-        brave.SetAnimatorBool("InWater", true);
-        brave.SetAnimatorBool("Walk", true, true);
+        brave.SetAnimatorBool(MenParameters.InWater, true);
+        brave.SetAnimatorBool(MenParameters.Walk, true, true);
         brave.SetAnimatorSpeedMultiplier(0f);
         kraken.PlayJumpingOffSound();
         yield return brave.MoveTo(braveJumpTop, 0.1667f);
@@ -199,8 +199,8 @@ public partial class TheUdrost
         yield return brave.MoveTo(new Vector2(braveJumpLandX, heskerMenUdrostExteriorWaypoints[1].Y), 0.5f);
 
         // 8.
-        brave.SetAnimatorBool("InWater", false);
-        brave.SetAnimatorBool("Walk", false, true);
+        brave.SetAnimatorBool(MenParameters.InWater, false);
+        brave.SetAnimatorBool(MenParameters.Walk, false, true);
         brave.SetAnimatorSpeedMultiplier(1f);
         heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
         heskerMen.Z = initialHeskerPosition.Z;

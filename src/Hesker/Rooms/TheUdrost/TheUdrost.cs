@@ -132,7 +132,7 @@ public partial class TheUdrost : Room
         raroduZuroz = heskerMen.RaroduZuroz;
         braveZuroz = heskerMen.BraveZuroz;
         hastyZuroz = heskerMen.HastyZuroz;
-        heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+        heskerMen.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
         heskerMen.MoveSpeed *= MenSpeedFactor;
         heskerMask.controllingHeskerMen = false;
         heskerMask.controllingCamera = false;

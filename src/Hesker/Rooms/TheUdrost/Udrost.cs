@@ -53,7 +53,7 @@ public class Udrost : Prop
     /// <summary>Set up as a figure of its own: the shared curves, the sinking mask at rest, the silhouette clear.</summary>
     protected override void OnStart()
     {
-        heskerCurves = HeskerEngine.Manager?.Curves;
+        heskerCurves = HeskerEngine.In(World)?.Curves;
         sinkingMask.LocalScale = sinkingMaskStartScale;
         silhouetteMask.Alpha = 0f;
     }

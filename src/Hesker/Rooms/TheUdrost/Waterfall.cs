@@ -69,18 +69,18 @@ public class Waterfall : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        heskerCurves = HeskerEngine.Manager?.Curves;
+        heskerCurves = HeskerEngine.In(World)?.Curves;
         minPosition = leftWaterfall.LocalPosition2D;
         maxPosition = new Vector2(minPosition.X - DistanceFromOpenToClosed, minPosition.Y);
-        SFXMan.sfxMan?.RegisterChannel(sfxWaterfallClosed);
-        SFXMan.sfxMan?.RegisterChannel(sfxWaterfallParted);
+        SFXMan.In(World)?.RegisterChannel(sfxWaterfallClosed);
+        SFXMan.In(World)?.RegisterChannel(sfxWaterfallParted);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        SFXMan.sfxMan?.RemoveChannel(sfxWaterfallClosed);
-        SFXMan.sfxMan?.RemoveChannel(sfxWaterfallParted);
+        SFXMan.In(World)?.RemoveChannel(sfxWaterfallClosed);
+        SFXMan.In(World)?.RemoveChannel(sfxWaterfallParted);
     }
 
     /// <summary>The cross-fade follows the openness of this frame, unless a fade holds the sounds.</summary>
@@ -95,8 +95,8 @@ public class Waterfall : Prop
 
     public void PlayWaterfallSound()
     {
-        SFXMan.sfxMan?.RegisterChannel(sfxWaterfallClosed);
-        SFXMan.sfxMan?.RegisterChannel(sfxWaterfallParted);
+        SFXMan.In(World)?.RegisterChannel(sfxWaterfallClosed);
+        SFXMan.In(World)?.RegisterChannel(sfxWaterfallParted);
         sfxWaterfallClosed.Play();
         sfxWaterfallParted.Play();
         sfxWaterfallParted.Volume = 0f;

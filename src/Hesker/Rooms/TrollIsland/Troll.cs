@@ -13,6 +13,9 @@ public class Troll : Actor
     public const float DefaultCameraShakeAmount = 5f;
     public const float FlipShift = 48f;
     public const string RunBool = "Run";
+    public const string EyeHappyTrigger = "Happy";
+    public const string EyeNormalTrigger = "Normal";
+    public const string EyeNormalStateTrigger = "NormalState";
     public const string HappyDanceBool = "HappyDance";
     public const string StandUpTrigger = "StandUp";
     public const string StandingStateTrigger = "StandingState";
@@ -60,8 +63,8 @@ public class Troll : Actor
             SceneObject.GetComponentsInChildren(found);
             meshRenderers = [.. found];
         }
-        camera = HeskerCamera.Manager;
-        dxMan = DXMan.dxMan;
+        camera = HeskerCamera.In(World);
+        dxMan = DXMan.In(World);
     }
 
     /// <summary>
@@ -135,7 +138,7 @@ public class Troll : Actor
     public void SetStanding()
     {
         SetAnimatorTrigger(StandingStateTrigger);
-        trollEye?.SetAnimatorTrigger("NormalState");
+        trollEye?.SetAnimatorTrigger(EyeNormalStateTrigger);
     }
 
     public void Slump() => SetAnimatorTrigger(SlumpTrigger);
@@ -162,11 +165,11 @@ public class Troll : Actor
 
     // ----- eyes -----
 
-    public void HappyEye() => trollEye?.SetAnimatorTrigger("Happy");
+    public void HappyEye() => trollEye?.SetAnimatorTrigger(EyeHappyTrigger);
 
-    public void NormalEye() => trollEye?.SetAnimatorTrigger("Normal");
+    public void NormalEye() => trollEye?.SetAnimatorTrigger(EyeNormalTrigger);
 
-    public void NormalEyeState() => trollEye?.SetAnimatorTrigger("NormalState");
+    public void NormalEyeState() => trollEye?.SetAnimatorTrigger(EyeNormalStateTrigger);
 
     // ----- turning and resting -----
 

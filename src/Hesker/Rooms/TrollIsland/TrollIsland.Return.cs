@@ -90,6 +90,7 @@ public partial class TrollIsland
         yield return Say(Lines.TRRT_0001);
 
         troll.SetAnimatorBool(Troll.RunBool, false);
+        troll.StopShakingCamera();
         yield return heskerMask.FadeInFullScreenColor(defaultFadeTime);
     }
 

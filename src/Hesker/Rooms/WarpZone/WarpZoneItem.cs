@@ -30,7 +30,7 @@ public sealed class WarpZoneItem : Component
     /// <summary>The forest's entry marks the arrival there first; the hen flutters off, then the room loads.</summary>
     public IEnumerator Warp()
     {
-        StateMan? stateMan = HeskerEngine.Manager?.StateManager;
+        StateMan? stateMan = HeskerEngine.In(World)?.StateManager;
         if (theForest) stateMan?.SetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.ArrivedAtForest, true);
         InputMan.In(World)?.DisableInput();
         if (chicken is not null) yield return chicken.StartRoutine(chicken.Flutter());

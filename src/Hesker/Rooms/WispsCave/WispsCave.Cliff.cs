@@ -31,7 +31,7 @@ public partial class WispsCave
         for (int i = 0; i < heskerUnderwaterPoints.Length && i < fromTheLeft.Length; i++)
         {
             Actor man = fromTheLeft[i];
-            man.SetAnimatorBool("SlowSwim", true, true);
+            man.SetAnimatorBool(MenParameters.SlowSwim, true, true);
             man.LocalZ = i - 1f;
             Vector2 to = cam.Position2D + heskerUnderwaterPoints[i];
             man.Position2D = new Vector2(to.X, top + 120f + 60f * i);
@@ -193,7 +193,7 @@ public partial class WispsCave
             yield return WispsLeadMenUnderwater();
             yield return WaitForLine();
         }
-        men.SetAnimatorBool("IsSilhouette", false, false);
+        men.SetAnimatorBool(MenParameters.IsSilhouette, false, false);
         TintMen(Color.White);
         if (!replay) yield return Say(LineCodes.WispsCave.LFTN_0003, lastLine: true);
         yield return mxMan.CrossFade(mxFollowingtheWisps, mxUnderwater, mxMan.DefaultVolume, true, 4f);
@@ -204,13 +204,13 @@ public partial class WispsCave
     public IEnumerator JumpOffCliff(Actor actor, Vector2 jumpWaypoint, Vector2[] jumpPath, AudioClip? splashSound)
     {
         yield return actor.WalkTo(jumpWaypoint);
-        actor.SetAnimatorBool("Walk", true);
+        actor.SetAnimatorBool(MenParameters.Walk, true);
         actor.SetAnimatorSpeedMultiplier(0f);
         yield return actor.MoveOnPath(jumpPath, 1.5f);
         // In the air he keeps his stride; his pose in the water (its wake and depth) only once he is in it.
-        actor.SetAnimatorBool("InWater", true);
+        actor.SetAnimatorBool(MenParameters.InWater, true);
         if (splashSound is not null && actor.AudioSource is not null) actor.PlayAudioClip(splashSound);
-        actor.SetAnimatorBool("Walk", false);
+        actor.SetAnimatorBool(MenParameters.Walk, false);
         actor.SetAnimatorSpeedMultiplier(1f);
     }
 

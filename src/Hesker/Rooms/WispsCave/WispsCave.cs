@@ -15,6 +15,7 @@ namespace Hesker;
 public partial class WispsCave : Room
 {
     public const string LeftWaypoint = "Left";
+    public const string CaveWaypoint = "Cave";
     public const string CenterWaypoint = "Center";
     public const string RightWaypoint = "Right";
 
@@ -121,7 +122,7 @@ public partial class WispsCave : Room
         camera.MoveSpeed = moveSpeed;
         heskerMen.MoveSpeed = 2f * moveSpeed;
         heskerMen.SetFootsteps(footsteps);
-        heskerMen.SetAnimatorBool("IsSilhouette", true, true);
+        heskerMen.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
     }
 
     /// <summary>The base first, then the debug switches and the entry the story state picks.</summary>
@@ -313,7 +314,7 @@ public partial class WispsCave : Room
         StartRoutine(Scene_WispsReveal());
     }
 
-    /// <summary>The cave shuts behind the men with a rumble, all goes dark, and a sleeping wisp's dot shows.</summary>
+    /// <summary>Once the men are in its mouth the cave shuts behind them with a rumble, all goes dark, and a sleeping wisp's dot shows.</summary>
     public IEnumerator Scene_WispsReveal()
     {
         Stage = "shutting";
@@ -322,6 +323,7 @@ public partial class WispsCave : Room
         HeskerCamera cam = camera;
         StartRoutine(cam.PanTo(cameraCaveCloseWaypoint));
         yield return mask.CoExpandToMax();
+        if (MenPoints(mask.HeskerWaypoints, CaveWaypoint) is { } inside) yield return heskerMen.WalkTo(inside, HeskerMen.Order.HastyBraveRarodu, true, false);
 
         yield return ShakeAsTheCaveShuts();
         StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.3667f, true, true));

@@ -33,31 +33,31 @@ public class DraugDriftTests
         switch (stage)
         {
             case Stage.Falling:
-                Assert.Equal(270f, (HeskerMask.Manager!.Rotation.Z + 360f) % 360f, 0.01f);
+                Assert.Equal(270f, (Live.Mask!.Rotation.Z + 360f) % 360f, 0.01f);
                 Assert.True(men.RaroduZuroz.Y > 0f, "The men do not fall from the sky.");
                 // Each man falls holding his barrel: his barrel afloat shows only once he is in the water.
                 Assert.True(p.Host.StepUntil(() =>
                 {
                     foreach (Actor man in p.Brothers)
                         if (man.Y > -258f)
-                            Assert.False(man.GetAnimatorBool("InWater"), $"{man.Name} floats in the air at y {man.Y}.");
+                            Assert.False(man.GetAnimatorBool(MenParameters.InWater), $"{man.Name} floats in the air at y {man.Y}.");
                     return p.Flag(Keys.HasLanded) && p.InputOn;
                 }, 600), "The fall never ended.");
-                Assert.All(p.Brothers, m => Assert.True(m.GetAnimatorBool("InWater")));
+                Assert.All(p.Brothers, m => Assert.True(m.GetAnimatorBool(MenParameters.InWater)));
                 Assert.Equal(new Vector2(15.125f, -259f), men.RaroduZuroz.Position2D);
-                Assert.Equal(0f, HeskerMask.Manager.Rotation.Z);
+                Assert.Equal(0f, Live.Mask.Rotation.Z);
                 break;
             case Stage.Landed:
                 Assert.Equal(new Vector2(15.125f, -259f), men.RaroduZuroz.Position2D);
                 Assert.True(men.RaroduZuroz.FacingLeft && men.BraveZuroz.FacingRight && men.HastyZuroz.FacingRight);
-                Assert.True(men.BraveZuroz.GetAnimatorBool("InWater"));
+                Assert.True(men.BraveZuroz.GetAnimatorBool(MenParameters.InWater));
                 Assert.Equal(TheDraug.FogLowScale, room.fog.LocalScale.Y);
                 Assert.Equal(0f, room.PaddledSeconds);
                 Assert.True(music.IsPlayingClip(room.mxSwimming!));
                 break;
             case Stage.Drifting:
                 Assert.Equal(new Vector2(-94.875f, -259f), men.BraveZuroz.Position2D, new Vector2Comparer(0.5f));
-                Assert.True(men.BraveZuroz.GetAnimatorBool("IsSleeping"));
+                Assert.True(men.BraveZuroz.GetAnimatorBool(MenParameters.IsSleeping));
                 Assert.True(room.snore!.GetComponent<VectorRenderer>()!.Enabled, "Brave sleeps without a snore.");
                 Assert.True(p.Host.StepUntil(() => men.BraveZuroz.GetComponent<VectorRenderer>()!.Picture == PictureNames.Men.BraveWaterSleep, 30),
                     "Brave does not sleep in the water with his eyes shut.");
@@ -70,7 +70,7 @@ public class DraugDriftTests
                 Assert.Equal(new Vector2(233f, -192f), p.Camera.Position2D);
                 Assert.Equal(183f, room.draug.X);
                 Assert.Equal(new Vector2(423f, -259f), men.HastyZuroz.Position2D, new Vector2Comparer(0.01f));
-                Assert.True(HeskerMask.Manager!.AtMax && !HeskerMask.Manager.canDrag, "The window is not held open for the race.");
+                Assert.True(Live.Mask!.AtMax && !Live.Mask.canDrag, "The window is not held open for the race.");
                 Assert.True(music.IsPlayingClip(room.mxRaceLoop!), "The race resumes without its loop.");
                 Assert.True(room.draug.IsPaddling && room.draug.FacingRight);
                 break;
@@ -84,7 +84,7 @@ public class DraugDriftTests
         var p = new DraugPlayer();
         p.World.Screen.Apply(320, 180, fullScreen: false);
         using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(p.World);
-        HeskerMask mask = HeskerMask.Manager!;
+        HeskerMask mask = Live.Mask!;
         var shares = new List<float>();
         Assert.True(p.Host.StepUntil(() =>
         {
@@ -136,7 +136,7 @@ public class DraugDriftTests
         p.HoldLook(right: false);
         Assert.True(p.Host.StepUntil(() => p.Camera.X < 0f, 600), "The view never looked west.");
         Assert.True(p.Host.StepUntil(() => men.FacingLeft, 120), "A look west did not turn the men.");
-        Assert.False(men.BraveZuroz.GetAnimatorBool("Walk"));
+        Assert.False(men.BraveZuroz.GetAnimatorBool(MenParameters.Walk));
         float paused = room.PaddledSeconds;
         mountainX = room.mountain.X;
         p.Host.StepSeconds(3);
@@ -146,7 +146,7 @@ public class DraugDriftTests
 
         p.HoldLook(right: true);
         Assert.True(p.Host.StepUntil(() => men.FacingRight, 120), "A look east did not turn the men back.");
-        Assert.True(men.BraveZuroz.GetAnimatorBool("Walk"), "The men turned back without paddling.");
+        Assert.True(men.BraveZuroz.GetAnimatorBool(MenParameters.Walk), "The men turned back without paddling.");
         float left = TheDraug.PaddleSeconds - room.PaddledSeconds;
         p.Host.StepSeconds(left - 0.1f);
         Assert.False(room.InTimePassage, $"The time passed after {room.PaddledSeconds} s of paddling.");
@@ -179,7 +179,7 @@ public class DraugDriftTests
         p.Lift();
         Assert.True(p.Host.StepUntil(() => Vector2.Distance(p.Camera.Position2D, barrels) < 0.5f && !p.Camera.IsMoving, 240),
             $"4 s after the release the view stands at {p.Camera.Position2D}.");
-        Assert.Equal(TheDraug.BarrelsWaypoint, HeskerMask.Manager!.CurrWaypointName);
+        Assert.Equal(TheDraug.BarrelsWaypoint, Live.Mask!.CurrWaypointName);
     }
 
     /// <summary>
@@ -198,12 +198,12 @@ public class DraugDriftTests
         p.HoldLook(right: true);
         Assert.True(p.Host.StepUntil(() => room.InReveal, 600), "Holding the view at its east bound never revealed the draug.");
         p.Lift();
-        p.TapThrough(() => DXMan.dxMan?.CurrentLineCode == talk);
+        p.TapThrough(() => Live.Lines?.CurrentLineCode == talk);
         p.AssertNoneInTheBoat();
-        p.TapThrough(() => DXMan.dxMan?.CurrentLineCode == last);
+        p.TapThrough(() => Live.Lines?.CurrentLineCode == last);
         p.AssertNoneInTheBoat();
         p.TapThrough(() => room.RaceActive && p.InputOn);
-        Assert.False(p.Men.BraveZuroz.GetAnimatorBool("IsSleeping"));
+        Assert.False(p.Men.BraveZuroz.GetAnimatorBool(MenParameters.IsSleeping));
         float[] raceStart = [6.375f, 157.31f, 423f];
         for (int i = 0; i < 3; i++) Assert.Equal(raceStart[i], p.Men.Brothers()[i].X, 0.5f);
 
@@ -213,7 +213,7 @@ public class DraugDriftTests
         Assert.True(p.Flag(Keys.InRace));
         Assert.Equal(room.DraugConversationWaypoint.X, room.draug.X, 0.5f);
         Assert.True(room.draug.IsPaddling && room.draug.FacingRight, "The draug does not race east.");
-        Assert.True(p.Men.Brothers().All(static m => m.GetAnimatorBool("Walk")), "The men do not paddle in the race.");
+        Assert.True(p.Men.Brothers().All(static m => m.GetAnimatorBool(MenParameters.Walk)), "The men do not paddle in the race.");
     }
 }
 

@@ -28,13 +28,13 @@ internal sealed class DraugPlayer
 
     public World World => Host.World;
 
-    public StateMan State => HeskerEngine.Manager!.StateManager;
+    public StateMan State => Live.Engine!.StateManager;
 
     public TheDraug Room => World.FindObjectOfType<TheDraug>()!;
 
-    public HeskerMen Men => HeskerMen.Manager!;
+    public HeskerMen Men => Live.Men!;
 
-    public HeskerCamera Camera => HeskerCamera.Manager!;
+    public HeskerCamera Camera => Live.Camera!;
 
     public bool InputOn => InputMan.In(World) is { InputActive: true };
 
@@ -75,7 +75,7 @@ internal sealed class DraugPlayer
             for (int f = 0; f < 10; f++)
             {
                 Host.Step();
-                string code = DXMan.dxMan?.CurrentLineCode ?? "";
+                string code = Live.Lines?.CurrentLineCode ?? "";
                 if (code.Length > 0 && (SaidLines.Count == 0 || SaidLines[^1] != code)) SaidLines.Add(code);
             }
         }
@@ -113,10 +113,12 @@ internal sealed class DraugPlayer
     public void HoldRacer(HeskerObject racer, Func<bool> until, int maxFrames = 1200)
     {
         Bounds box = racer.GetComponent<BoxCollider>()!.Bounds;
-        // The draug's boat is in front of the men: a man is held by the edge of his touch box away from the draug.
+        // The men race in front of the draug's boat: he is held by the top of his touch box, over theirs, and a man
+        // by the edge of his box away from the draug, where no other racer's lies.
         Bounds draug = Room.draug.GetComponent<BoxCollider>()!.Bounds;
         float x = racer is Draug ? box.Center.X : box.Center.X < draug.Center.X ? box.Min.X + 8f : box.Max.X - 8f;
-        Vector2 at = OnScreen(new Vector3(x, box.Center.Y, 0f));
+        float y = racer is Draug ? box.Max.Y - 8f : box.Center.Y;
+        Vector2 at = OnScreen(new Vector3(x, y, 0f));
         World.Input.FeedTouchDown(0, at);
         Host.Step();
         Assert.True(Host.StepUntil(until, maxFrames), $"Holding {racer.Name} never got there.");

@@ -70,7 +70,7 @@ public class DraugRaceTests
         foreach (HeskerObject shelf in new[] { room.loopOneFill, room.loopTwoFill })
             Assert.True(!shelf.IsVisible || shelf.RightBound.X <= foot, $"A shelf runs to {shelf.RightBound.X}, past the headland's foot at {foot}.");
         // In the talk that follows every man is seen beside the draug, none behind his boat.
-        p.TapThrough(() => DXMan.dxMan?.CurrentLineCode is { Length: > 0 } && !p.Men.IsMoving && !room.draug.IsMoving, 60);
+        p.TapThrough(() => Live.Lines?.CurrentLineCode is { Length: > 0 } && !p.Men.IsMoving && !room.draug.IsMoving, 60);
         p.AssertNoneInTheBoat();
         p.TapThrough(() => p.State.CurrentRoom != RoomNames.TheDraug);
         bool won = outcome == Outcome.Won;
@@ -79,7 +79,7 @@ public class DraugRaceTests
         Assert.Equal(!won, p.State.VisitedPaths[StoryKeys.Path.LostDraugRace]);
         Assert.Equal(true, p.State.VisitedScenes[StoryKeys.Scene.TheDraug]);
         // Only the win keeps the men as they were (afloat with their barrels) into the next room.
-        Assert.Equal(won, HeskerMen.Manager!.BraveZuroz.GetAnimatorBool("InWater"));
+        Assert.Equal(won, Live.Men!.BraveZuroz.GetAnimatorBool(MenParameters.InWater));
     }
 
     /// <summary>An ending already played tells its shorter lines; each ending looks at its own flag only.</summary>

@@ -94,7 +94,7 @@ public class SjoormMeetingTests
 
         public SjoormEncounter Room => room!;
 
-        public StateMan State => HeskerEngine.Manager!.StateManager;
+        public StateMan State => Live.Engine!.StateManager;
 
         public List<string> Said { get; } = [];
 
@@ -137,10 +137,10 @@ public class SjoormMeetingTests
         {
             for (int f = 0; f < seconds * 60 && !until(); f++)
             {
-                if (Room.WaitingForPaddle) Look(true, () => Room.AboveStage != "paddling" || until());
+                if (Room.WaitingForPaddle) Look(true, () => !Room.PaddlingToTheFog || until());
                 else if (Room.WaitingForJettyDrag && Room.inputMan is { InputActive: true }) Look(true, () => !Room.WaitingForJettyDrag);
                 else if (Room.RopeReady && Room.inputMan is { InputActive: true }) Tap(Room.rope!);
-                else if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
+                else if (Live.Lines is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
                 {
                     var corner = new Vector2(width * 0.03f, Host.World.Screen.Height * 0.97f);
                     Host.World.Input.FeedTouchDown(1, corner);
@@ -150,7 +150,7 @@ public class SjoormMeetingTests
                 Host.Step();
                 Note();
             }
-            Assert.True(until(), $"Never got there: above '{Room.AboveStage}', below '{Room.BelowStage}', floor '{Room.FloorStage}'.");
+            Assert.True(until(), $"Never got there: line '{Live.Lines?.CurrentLineCode}'.");
         }
 
         /// <summary>A finger down and up on the object's touch box as the camera shows it.</summary>
@@ -166,7 +166,7 @@ public class SjoormMeetingTests
 
         private void Note()
         {
-            string code = DXMan.dxMan?.CurrentLineCode ?? "";
+            string code = Live.Lines?.CurrentLineCode ?? "";
             if (code.Length > 0 && code[..4] != "SUNA" && code[..4] != "SURP" && (Said.Count == 0 || Said[^1] != code)) Said.Add(code);
         }
     }
@@ -187,21 +187,21 @@ public class SjoormMeetingTests
         var m = new Meeting(null, Arrive(Arrival.AboveBarrels));
         m.PlayUntil(() => m.Room.WaitingForPaddle, 30);
         m.Host.StepSeconds(3);
-        Assert.Equal("paddling", m.Room.AboveStage);
+        Assert.True(m.Room.PaddlingToTheFog);
         Assert.Equal(0f, m.Room.elapsedTime);
 
         m.Look(true, () => m.Room.elapsedTime > 3f);
-        HeskerMen men = HeskerMen.Manager!;
-        Assert.True(men.BrothersZuroz.All(static man => man.GetAnimatorBool("Walk")), "The men do not stroke on their barrels.");
+        HeskerMen men = Live.Men!;
+        Assert.True(men.BrothersZuroz.All(static man => man.GetAnimatorBool(MenParameters.Walk)), "The men do not stroke on their barrels.");
         m.Look(false, () => men.FacingLeft, release: false);
         float held = m.Room.elapsedTime;
         m.Host.StepSeconds(2);
         Assert.Equal(held, m.Room.elapsedTime);
-        Assert.Equal("paddling", m.Room.AboveStage);
+        Assert.True(m.Room.PaddlingToTheFog);
         Assert.InRange(held, 3f, 7.9f);
         m.Up(0.05f);
 
-        m.Look(true, () => m.Room.AboveStage == "fog");
+        m.Look(true, () => m.Room.enteringFog);
         Assert.True(m.Room.elapsedTime >= PaddleByLooking.SecondsNeeded);
         Assert.True(men.FacingRight);
     }
@@ -259,7 +259,7 @@ public class SjoormMeetingTests
             AllPaths(s);
             Arrive(Arrival.BelowMaelstrom)(s);
         });
-        first.PlayUntil(() => first.Room.BelowStage == "floor");
+        first.PlayUntil(() => first.Path(Paths.SjoormBelow));
         Assert.Equal("SJFB", first.Room.Meeting!.Set);
         Assert.True(first.Path(Paths.SjoormFinale));
 
@@ -269,7 +269,7 @@ public class SjoormMeetingTests
             s.VisitedPaths[Paths.SjoormFinale] = true;
             Arrive(Arrival.BelowMaelstrom)(s);
         });
-        again.PlayUntil(() => again.Room.BelowStage == "leaving");
+        again.PlayUntil(() => again.Path(Paths.SjoormBelow));
         Assert.Equal("SFBR", again.Room.Meeting!.Set);
     }
 
@@ -282,25 +282,25 @@ public class SjoormMeetingTests
             Arrive(Arrival.BelowSeals, Paths.SjoormBelow)(s);
             s.VisitedScenes[Scenes.SjoormBelow] = true;
         });
-        Assert.Equal("", m.Room.BelowStage);
         m.Host.StepSeconds(1);
-        Assert.Equal("landing", m.Room.FloorStage);
-        m.PlayUntil(() => m.Room.FloorStage == "walking");
+        Assert.Null(m.Room.Meeting);
+        Assert.True(m.Room.oceanFloorScene);
+        Assert.True(Live.Men!.RaroduZuroz.IsVisible && !m.Room.fakeRaroduZuroz!.IsVisible, "The men do not sink onto the floor as themselves.");
+        m.PlayUntil(() => m.Room.fakeRaroduZuroz!.IsVisible);
         Assert.True(m.Room.syncFakeMenToRealMen && m.Room.silhouetteFakeMen);
-        Assert.False(HeskerMen.Manager!.RaroduZuroz.IsVisible);
+        Assert.False(Live.Men!.RaroduZuroz.IsVisible);
         Assert.True(m.Room.fakeRaroduZuroz!.IsVisible);
-        Assert.Equal(HeskerMen.Manager.RaroduZuroz.Position2D, m.Room.fakeRaroduZuroz.Position2D);
+        Assert.Equal(Live.Men.RaroduZuroz.Position2D, m.Room.fakeRaroduZuroz.Position2D);
         // the view climbs the slope with the men, not ahead of them to the surface
-        m.PlayUntil(() => m.Room.FloorStage == "climbing");
+        m.PlayUntil(() => m.Room.camera.IsMoving);
         m.Host.StepSeconds(2);
         Assert.True(m.Room.camera!.IsMoving && m.Room.camera.RemainingTime > 10f, $"The view is {m.Room.camera.RemainingTime} s from the surface.");
         // the sea's surface shows over the top of the slope before the flash, and the men splash out onto the beach
-        m.PlayUntil(() => m.Room.FloorStage == "beach");
+        m.PlayUntil(() => m.Room.climbOutSound!.IsPlayingAudio);
         Assert.True(m.Room.surfaceWater!.Alpha > 0.95f);
-        Assert.True(m.Room.climbOutSound!.IsPlayingAudio);
         m.PlayUntil(() => m.Ashore);
         Assert.Empty(m.Said);
-        Assert.Equal(m.Room.heskerBeachWaypoints, HeskerMen.Manager.BrothersZuroz.Select(static man => man.Position2D));
+        Assert.Equal(m.Room.heskerBeachWaypoints, Live.Men.BrothersZuroz.Select(static man => man.Position2D));
     }
 
     /// <summary>
@@ -319,7 +319,7 @@ public class SjoormMeetingTests
         Assert.Equal(plunge, m.Room.plungeSound!.IsPlayingAudio);
         Assert.True(m.Host.StepUntil(() => m.Room.inputMan is { InputActive: true }, 60 * 60));
         m.Host.StepSeconds(1);
-        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        foreach (Actor man in Live.Men!.BrothersZuroz)
         {
             Assert.True(man.ActorAnimator!.IsInState("Underwater-Swim"), man.Name);
             VectorRenderer picture = man.GetComponent<VectorRenderer>()!;
@@ -328,7 +328,7 @@ public class SjoormMeetingTests
         }
         Assert.True(m.Room.swimmingSound!.IsPlayingAudio);
 
-        m.PlayUntil(() => m.Room.BelowStage == "meeting");
+        m.PlayUntil(() => !m.Room.swimmingSound!.IsPlayingAudio);
         m.Host.StepSeconds(0.5f);
         Assert.False(m.Room.swimmingSound.IsPlayingAudio);
         Assert.True(m.Room.sjoormRiseSound!.IsPlayingAudio);

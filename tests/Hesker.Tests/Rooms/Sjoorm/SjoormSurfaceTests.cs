@@ -20,7 +20,7 @@ public class SjoormSurfaceTests
             Host = new HeadlessHost(GameScenes.Create(), dir, seed: 0, logSink: TestLog.Sink);
             Host.World.Assets.Source = GameAssets.Create();
             Assert.True(Host.Start(RoomNames.SjoormEncounterScene));
-            if (previousRoom is not null) HeskerEngine.Manager!.StateManager.SetPreviousRoom(previousRoom);
+            if (previousRoom is not null) Live.Engine!.StateManager.SetPreviousRoom(previousRoom);
             Assert.True(Host.StepUntil(() => (room = Host.World.FindObjectOfType<SjoormEncounter>()) is { Entered: true }, 120));
         }
 
@@ -49,12 +49,12 @@ public class SjoormSurfaceTests
                     }
                     holding = true;
                 }
-                else if (holding && Room.AboveStage != "paddling")
+                else if (holding && !Room.PaddlingToTheFog)
                 {
                     Host.World.Input.FeedTouchUp(0, At(0.95f));
                     holding = false;
                 }
-                else if (DXMan.dxMan is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
+                else if (Live.Lines is { DisplayingLine: true, LineComplete: true } && f % 20 == 0)
                 {
                     var corner = new Vector2(Host.World.Screen.Width * 0.03f, Host.World.Screen.Height * 0.97f);
                     Host.World.Input.FeedTouchDown(1, corner);
@@ -64,7 +64,7 @@ public class SjoormSurfaceTests
                 Host.Step();
                 everyFrame?.Invoke();
             }
-            Assert.True(until(), $"Never got there: above '{Room.AboveStage}'.");
+            Assert.True(until(), $"Never got there: line '{Live.Lines?.CurrentLineCode}'.");
         }
     }
 
@@ -89,7 +89,7 @@ public class SjoormSurfaceTests
             Assert.Equal(PictureNames.Tree.Paddle, room.treeSilhouette!.GetComponent<VectorRenderer>()!.Picture);
             // the men stand on the trunk (a man's middle is about 216 above his feet here), in front of the boughs
             v.PlayUntil(() => room.WaitingForPaddle);
-            foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+            foreach (Actor man in Live.Men!.BrothersZuroz)
             {
                 Assert.InRange(man.Y - room.tree!.Y, 150f, 200f);
                 Assert.True(man.Z < room.treeSilhouette.Z, $"{man.Name} stands behind the tree");
@@ -100,16 +100,17 @@ public class SjoormSurfaceTests
         {
             // the men stand on the raft's deck: their middles as high above it as the raft's own places put them
             v.PlayUntil(() => room.WaitingForPaddle);
-            foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+            foreach (Actor man in Live.Men!.BrothersZuroz)
                 Assert.InRange(man.Y - room.raft!.Y, RaftTemplate.MenY - 1f, RaftTemplate.MenY + 1f);
         }
 
         // into the fog: the wall rises on its foot, which is as thick as the wall (no band of night between them)
-        v.PlayUntil(() => room.AboveStage == "pull-out");
+        v.PlayUntil(() => room.enteringFog);
+        v.PlayUntil(() => !room.enteringFog);
         Assert.True(room.fogBG_BottomFill!.Alpha >= room.fogBG!.Alpha, $"the fog's foot at {room.fogBG_BottomFill.Alpha}, its wall at {room.fogBG.Alpha}");
 
         // the wide view: the sea the creature rises from and the fog reach past every side of the widest screen
-        v.PlayUntil(() => room.AboveStage == "reveal");
+        v.PlayUntil(() => room.sjoorm.SceneObject.ActiveSelf);
         (float left, float right, float bottom, _) = WidestView(room.camera!);
         foreach (Prop layer in new[] { room.sjoormWater!, room.water!, room.fogBG!, room.fogFG_01!, room.fogFG_02_Top!, room.fogFG_02_Bottom!, room.nightSky! })
         {
@@ -121,7 +122,7 @@ public class SjoormSurfaceTests
         Assert.True(room.sjoormWater.Z < room.sjoorm!.Z, "the creature rises in front of the sea it comes out of");
 
         // the sunrise: the beach and all on it stay out of sight until the white it comes out of is there
-        v.PlayUntil(() => room.AboveStage == "sunrise");
+        v.PlayUntil(() => room.forestObjects.ActiveSelf);
         v.Host.Step();
         Assert.False(room.forestBeach!.SceneObject.ActiveInHierarchy);
         Assert.False(room.coffeeShopDoor!.IsVisible);
@@ -139,7 +140,7 @@ public class SjoormSurfaceTests
         // the landing: the beach clear of white, and the doubles over the men only ever silhouettes
         var shown = new HashSet<string>();
         Actor[] doubles = [room.fakeRaroduZuroz!, room.fakeBraveZuroz!, room.fakeHastyZuroz!];
-        v.PlayUntil(() => room.AboveStage == "beach", () =>
+        v.PlayUntil(() => room.stateMan.VisitedScenes.GetValueOrDefault(StoryKeys.Scene.SjoormAbove) is true, () =>
         {
             if (!room.silhouetteFakeMen) return;
             foreach (Actor fake in doubles)
@@ -164,7 +165,7 @@ public class SjoormSurfaceTests
         Transform hull = boat.Transform.Find("Rowboat Hull")!;
         // nearer is smaller: the boat's inside behind the men, its near side over their legs, the oar in front of
         // that, and the sea at its waterline over the oar's blade
-        foreach (Actor man in HeskerMen.Manager!.BrothersZuroz)
+        foreach (Actor man in Live.Men!.BrothersZuroz)
             Assert.True(hull.Position.Z < man.Z && man.Z < boat.Z, $"{man.Name} at z {man.Z}, the hull {hull.Position.Z}, the boat {boat.Z}");
         Assert.True(room.boatPaddle!.Z < hull.Position.Z, "the oar goes through the hull");
         Assert.True(room.rowboatWater!.Z < room.boatPaddle.Z, "the oar's blade shows over the sea");

@@ -21,7 +21,7 @@ internal static class MenOnStage
     /// <summary>What is wrong with the men in the frame just drawn, one entry a man; none while no man is in the shot.</summary>
     public static IEnumerable<(string Man, string Fault)> Judge(SkiaFrameRenderer renderer)
     {
-        if (HeskerMen.Manager is not { } men) yield break;
+        if (Live.Men is not { } men) yield break;
         Actor[] on = [.. men.BrothersZuroz.Take(men.NumHeskerMen).Where(static m => m.SceneObject.ActiveInHierarchy)];
         if (on.Length == 0) yield break;
         IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();

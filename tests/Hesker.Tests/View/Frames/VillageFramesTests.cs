@@ -20,4 +20,15 @@ public class VillageFramesTests(ITestOutputHelper output)
     [InlineData("window-spell.txt")]
     [InlineData("test-room-exchange.txt")]
     public void Its_lines_are_legible_and_no_screen_stays_empty(string script) => WatchedScripts.Check(script, 1280, 720, output);
+
+    /// <summary>Its opening's screens and men are the other village scripts' to watch; here the check's lines over the sail.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_boat_check_reads_over_the_sail(int width, int height)
+    {
+        WatchedPlay play = WatchedScripts.Check("village-boat-check.txt", width, height, output, flatScreens: false);
+        foreach (string code in new[] { "BTCK_0001", "BTCK_0002", "BTCK_0003" })
+            Assert.Contains((RoomNames.FishingVillageScene, code), play.Lines.Keys);
+    }
 }

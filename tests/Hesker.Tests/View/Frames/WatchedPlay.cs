@@ -84,7 +84,7 @@ internal sealed class WatchedPlay
             host.Step();
             if (Room != room) RoomChanges.Add((Seconds, room = Room));
             bool sample = flatScreens && f % SampleFrames == 0;
-            DXMan? dx = DXMan.dxMan is { DXIsVisible: true, LineComplete: true, Alpha: > 0.99f, CurrentLineCode.Length: > 0 } shown ? shown : null;
+            DXMan? dx = Live.Lines is { DXIsVisible: true, LineComplete: true, Alpha: > 0.99f, CurrentLineCode.Length: > 0 } shown ? shown : null;
             bool newLine = dx is not null && dx.CurrentLineCode != lastLine;
             lastLine = dx?.CurrentLineCode ?? "";
             if (!sample && !newLine) continue;

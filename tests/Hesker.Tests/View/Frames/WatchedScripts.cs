@@ -14,7 +14,8 @@ internal static class WatchedScripts
     /// <summary>The longest a screen may stay one flat colour, in seconds.</summary>
     public const double LongestFlat = 2.0;
 
-    public static void Check(string script, int width, int height, ITestOutputHelper output, bool flatScreens = true)
+    /// <summary>Plays and watches the script, asserts what it must show and returns the run.</summary>
+    public static WatchedPlay Check(string script, int width, int height, ITestOutputHelper output, bool flatScreens = true)
     {
         WatchedPlay play = WatchedPlay.Run(PlayedScript.Named(script), width, height, flatScreens);
         var faults = new List<string>(play.Faults);
@@ -39,5 +40,6 @@ internal static class WatchedScripts
             if (!OffStage.Allows(script, room, seconds, man)) faults.Add($"{room} at {seconds:0.0} s: {man} {fault}");
         }
         Assert.True(faults.Count == 0, $"{script} at {width}x{height}:\n" + string.Join('\n', faults));
+        return play;
     }
 }
