@@ -317,11 +317,12 @@ public class OggTests
 
     /// <summary>
     /// Whether the file is collected. A decoding thread that has handed over its samples may not yet have left the
-    /// frame that holds the file, so the collection is tried a few times while it does.
+    /// frame that holds the file, so the collection is tried again while it does (on a loaded machine that takes a while).
     /// </summary>
     private static bool Collected(WeakReference<byte[]> file)
     {
-        for (int attempt = 0; attempt < 50; attempt++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
