@@ -57,7 +57,7 @@ internal sealed class CaveGame
     public object? Value(string section, string key) => State.GetValue(section, key);
 
     public void WaitForInput(int frames = 3600) =>
-        Assert.True(Host.StepUntil(() => InputOn, frames), $"The cave never took touches (stage '{RoomOrNone?.Stage}').");
+        Assert.True(Host.StepUntil(() => InputOn, frames), $"The cave never took touches (line '{Live.Lines?.CurrentLineCode}').");
 
     /// <summary>Steps until the stage is reached, tapping through the lines on the way.</summary>
     public void PlayUntil(Func<bool> done, int maxFrames = 7200)
@@ -74,10 +74,8 @@ internal sealed class CaveGame
             }
             Host.Step(11);
         }
-        Assert.True(done(), $"Never got there (stage '{RoomOrNone?.Stage}').");
+        Assert.True(done(), $"Never got there (line '{Live.Lines?.CurrentLineCode}').");
     }
-
-    public void PlayUntilStage(string stage, int maxFrames = 7200) => PlayUntil(() => RoomOrNone?.Stage == stage, maxFrames);
 
     /// <summary>A finger down at the screen's middle (a little to one side), moved by the fraction of the width, held, and optionally lifted.</summary>
     public void Drag(float from, float by, int holdFrames = 0, bool lift = true)

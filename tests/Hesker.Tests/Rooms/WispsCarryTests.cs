@@ -105,13 +105,14 @@ public class WispsCarryTests
         game.WaitForInput(600);
         Assert.True(game.Camera.X < 0f);
         Assert.Equal(0f, game.Camera.RightBound.X);
-        for (int i = 0; i < 6 && room.Stage == "cave"; i++)
+        for (int i = 0; i < 6 && !room.rightWisp.IsAppearing && !room.rightWisp.IsActive; i++)
         {
             game.Drag(0.55f, 0.3f);
             game.Host.StepSeconds(2);
         }
-        Assert.Equal("discovery", room.Stage);
-        game.PlayUntilStage("choice");
+        Assert.False(game.InputOn);
+        Assert.True(room.rightWisp.IsAppearing || room.rightWisp.IsActive);
+        game.PlayUntil(() => room.Choosing);
         Assert.Equal([CaveGame.TUND(1), CaveGame.TUND(2), CaveGame.TUND(3)], game.SaidLines);
         Assert.True(game.Flag(Keys.ArrivedAtTunnel));
         Assert.Equal(1101f, game.Camera.X, 1f);

@@ -14,13 +14,13 @@ public class WispsCaveTests
     /// cliff with the men small outside its door, or the jetty behind the back door.
     /// </summary>
     [Theory]
-    [InlineData(0, "intro")]
-    [InlineData(1, "mouth")]
-    [InlineData(2, "cave")]
-    [InlineData(3, "choice")]
-    [InlineData(4, "cliff")]
-    [InlineData(5, "back door")]
-    public void Entry_resumes_at_the_stage_the_flags_record(int stage, string expected)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Entry_resumes_at_the_stage_the_flags_record(int stage)
     {
         string[] flags = stage switch
         {
@@ -34,13 +34,11 @@ public class WispsCaveTests
         var game = new CaveGame(null, flags);
         game.Host.StepSeconds(0.2);
         WispsCave room = game.Room;
-        Assert.Equal(expected, room.Stage);
         Assert.Equal(stage <= 1, room.entranceGroup!.ActiveSelf);
         Assert.Equal(stage == 0, room.narrativeSun!.EnabledInHierarchy);
         if (stage <= 1) return;
 
         game.WaitForInput();
-        Assert.Equal(expected, room.Stage);
         Assert.Equal(stage is 2 or 3, room.interiorGroup!.ActiveSelf);
         Assert.Equal(stage == 4, room.cliffGroup!.ActiveSelf);
         Assert.Equal(stage == 5, room.backDoorGroup!.ActiveSelf);
@@ -85,7 +83,7 @@ public class WispsCaveFlowTests
     {
         CaveGame game = CaveGame.At(Keys.IntroComplete);
         game.Swipe(from, to, seconds);
-        bool shut = game.Host.StepUntil(() => game.Room.Stage == "shutting", 240);
+        bool shut = game.Host.StepUntil(() => game.Men.IsMoving, 240);
         Assert.Equal(walksIn, shut);
         Assert.Equal(walksIn ? HeskerMask.DefaultMinTravel : 0f, game.Mask.nextWaypointMinTravelPercentage);
     }
@@ -101,9 +99,9 @@ public class WispsCaveFlowTests
         CaveGame game = CaveGame.At(Keys.IntroComplete);
         WispsCave room = game.Room;
         game.Drag(0.55f, 0.4f, holdFrames: 90, lift: false);
-        game.PlayUntilStage("shutting", 600);
+        game.PlayUntil(() => game.Men.IsMoving, 600);
         game.Lift();
-        game.PlayUntilStage("sleeping");
+        game.PlayUntil(() => game.InputOn && !game.Mask.canDrag);
         Assert.True(game.InputOn);
         Assert.False(game.Mask.canDrag);
         Assert.Equal(0.5f, room.leftWisp.Alpha, 0.01f);
@@ -113,7 +111,8 @@ public class WispsCaveFlowTests
 
         var again = new CaveGame(game.DataDir);
         again.WaitForInput();
-        Assert.Equal("mouth", again.Room.Stage);
+        Assert.True(again.Room.entranceGroup.ActiveSelf);
+        Assert.False(again.Room.narrativeSun.EnabledInHierarchy);
         Assert.Equal(WispsCaveLayoutMouthMen(), again.Men.heskerMen.Select(static m => m.X).Order().ToArray());
     }
 
@@ -123,7 +122,7 @@ public class WispsCaveFlowTests
     {
         CaveGame game = CaveGame.At(Keys.IntroComplete);
         game.Swipe(0.55f, 0.95f, 0.5f);
-        Assert.True(game.Host.StepUntil(() => game.Room.Stage == "shutting" && game.Camera.IsShaking, 1800), "The cave never shut.");
+        Assert.True(game.Host.StepUntil(() => game.Camera.IsShaking, 1800), "The cave never shut.");
         float[] inside = [.. Hesker.Content.WispsCaveLayout.IntoTheCaveMen.Select(static p => p.X)];
         Assert.Equal(inside, game.Men.heskerMen.Select(static m => m.X).Order().ToArray(), (a, b) => MathF.Abs(a - b) < 1f);
     }
@@ -134,13 +133,14 @@ public class WispsCaveFlowTests
         CaveGame game = CaveGame.At(Keys.IntroComplete);
         WispsCave room = game.Room;
         game.Drag(0.55f, 0.4f, holdFrames: 90, lift: false);
-        game.PlayUntilStage("shutting", 600);
+        game.PlayUntil(() => game.Men.IsMoving, 600);
         game.Lift();
-        game.PlayUntilStage("sleeping");
+        game.PlayUntil(() => game.InputOn && !game.Mask.canDrag);
         game.TapWorld(room.wispTouchArea.Position);
-        Assert.Equal("waking", room.Stage);
+        Assert.False(game.InputOn);
+        Assert.True(room.leftWisp.IsAppearing);
         game.TapWorld(room.wispTouchArea.Position);
-        game.PlayUntilStage("cave", 600);
+        game.PlayUntil(() => game.InputOn, 600);
         Assert.True(room.leftWisp.IsActive);
         Assert.False(room.rightWisp.IsActive);
         Assert.True(game.Flag(Keys.ActivatedWisp));

@@ -43,8 +43,8 @@ public class WispsEndingTests
         Wisp carried = game.Room.RidingWisp!;
         Assert.Equal(0, carried.Layer);
         Assert.All(game.Men.heskerMen, m => Assert.True(m.Z < carried.Z, $"{m.Name} at z {m.Z} is behind the light at {carried.Z}."));
-        CarryRightUntil(game, () => game.Room.Stage == "jump");
-        Assert.Equal("jump", game.Room.Stage);
+        CarryRightUntil(game, () => !game.Room.wispMovementActive);
+        Assert.False(game.InputOn);
         bool sawUnderwaterWisp = false;
         Wisp[] underwater = game.Room.underwaterWisps;
         var outside = new SortedSet<string>(StringComparer.Ordinal);
@@ -55,12 +55,12 @@ public class WispsEndingTests
         {
             sawUnderwaterWisp |= underwater.Any(static w => !w.IsDestroyed && w.Alpha > 0.5f);
             // Leaping from the edge a man is in the air: no water pose until his leap ends in the sea.
-            if (game.RoomOrNone is { Stage: "jump" })
+            if (game.RoomOrNone is { cliffBG.ActiveSelf: true })
                 wetInTheAir.UnionWith(game.Men.heskerMen.Where(static m => m.IsMoving && m.X > WispsCave.JumpPath[0].X && m.GetAnimatorBool(MenParameters.InWater)).Select(static m => m.Name));
             // Under water a man swims whole: not the surface's pose, cut at the waist with its foam.
-            if (game.RoomOrNone is { Stage: "under water" })
+            if (game.RoomOrNone is { cliffBG.ActiveSelf: false })
                 cutAtTheWaist.UnionWith(game.Men.heskerMen.Where(static m => m.GetComponent<VectorRenderer>()!.Picture!.Contains("-water-", StringComparison.Ordinal)).Select(static m => m.Name));
-            if (game.RoomOrNone is { Stage: "under water" } && game.Camera.MainCamera is { } view)
+            if (game.RoomOrNone is { cliffBG.ActiveSelf: false } && game.Camera.MainCamera is { } view)
                 sawMenUnderWater |= game.Men.heskerMen.All(m => view.WorldToViewportPoint(m.Position) is { X: > 0f and < 1f, Y: > 0f and < 1f });
             if (game.RoomOrNone is not null) outside.UnionWith(Content.DepthRangeTests.OutsideTheirCameras(game.World));
             return game.State.CurrentRoom == RoomNames.SjoormEncounter;
@@ -97,7 +97,7 @@ public class WispsEndingTests
         });
         var game = new CaveGame(dir);
         game.WaitForInput();
-        CarryRightUntil(game, () => game.Room.Stage == "night sea");
+        CarryRightUntil(game, () => game.Room.backDoorTouchArea.ObjectCollider is { Enabled: false });
         game.PlayUntil(() => game.State.CurrentRoom == RoomNames.SjoormEncounter, 9000);
         Assert.Equal(replay ? [] : ["RGTN_0001", "RGTN_0002"], game.SaidLines);
         Assert.True((bool)game.Value(StoryKeys.VisitedPaths, Paths.WispsBackDoor)!);
@@ -116,8 +116,8 @@ public class WispsEndingTests
         WispsCave room = game.Room;
         Vector3 doorway = room.backDoorTouchArea!.Position;
         game.TapWorld(doorway);
-        Assert.Equal("back to the tunnels", room.Stage);
-        Assert.True(game.Host.StepUntil(() => room.Stage == "choice" && game.InputOn, 3600), $"Never back at the choice (stage '{room.Stage}').");
+        Assert.False(game.InputOn);
+        Assert.True(game.Host.StepUntil(() => room.Choosing && game.InputOn, 3600), "Never back at the choice.");
         Assert.False(room.backDoorGroup!.ActiveSelf);
         Assert.True(room.interiorGroup!.ActiveSelf);
         Assert.Equal(1101f, game.Camera.X, 1f);
@@ -127,7 +127,7 @@ public class WispsEndingTests
         Assert.True(game.Flag(Keys.ChoseRightTunnel));
 
         game.Drag(0.45f, -0.4f);
-        game.PlayUntilStage("cliff");
+        game.PlayUntil(() => room.cliffGroup.ActiveSelf);
         Assert.True(game.Flag(Keys.ChoseLeftTunnel));
     }
 

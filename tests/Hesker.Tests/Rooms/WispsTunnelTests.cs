@@ -24,7 +24,7 @@ public class WispsTunnelTests
         Assert.Equal(!left, game.Flag(Keys.ChoseRightTunnel));
         Assert.Equal(-550.5f, game.Mask.MaskLeft.MaxPosition.X, 0.5f);
         Assert.Equal(550.5f, game.Mask.MaskRight.MaxPosition.X, 0.5f);
-        game.PlayUntilStage(left ? "cliff" : "back door");
+        game.PlayUntil(() => (left ? room.cliffGroup : room.backDoorGroup).ActiveSelf);
         game.WaitForInput();
         // Out on the cliff the men stand in front of the light's glow; behind the back door, at the outside depth.
         if (left) Assert.All(game.Men.heskerMen, man => Assert.True(man.Z < room.leftWisp.Z, $"{man.Name} at z {man.Z} is behind the light."));

@@ -20,7 +20,7 @@ public partial class SjoormEncounter
     public static readonly Vector2 SjoormOffscreenWaypoint = new(3644f, -5400f);
     public static readonly Vector2 SjoormAboveWaypoint = new(3644f, -152f);
     public static readonly Vector2 WideCameraPoint = new(1822f, 768f);
-    public static readonly Vector2 StarsWidePoint = new(1772f, 2378f), StarsExtensionWidePoint = new(1772f, 5035f);
+    public static readonly Vector2 StarsWidePoint = new(1772f, 2378f);
     public static readonly Vector2[] BarrelMenPositions = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
     public static readonly Vector2[] RaftMenPositions = [new(-26f, -6.4f), new(-347f, -6.4f), new(214f, -6.4f)];
     public static readonly Vector2[] TreeMenPositions = [new(-140f, 240.0759f), new(-638.3333f, 240.0759f), new(421.6667f, 240.0759f)];
@@ -35,14 +35,14 @@ public partial class SjoormEncounter
     public Prop dawnSky = null!;
 
     /// <summary>The raft's picture as it lies on the sand, without the water it floats in at sea.</summary>
-    public string? beachedRaftPicture;
+    public string beachedRaftPicture = "";
 
     /// <summary>The raft's colour by night; the sunrise brings its own colours back.</summary>
     public Color raftNightColor = Color.White;
 
     public bool enteringFog;
     public float elapsedTime;
-    private Vector2 starsOriginalPosition, starsExtensionOriginalPosition, originalSunPosition;
+    private Vector2 starsOriginalPosition, originalSunPosition;
     private Color defaultWaterColor = Color.White;
 
     /// <summary>The lines chosen for the meeting now playing, above or below.</summary>
@@ -58,13 +58,13 @@ public partial class SjoormEncounter
     private Curve? EaseOut => heskerCurves.EaseOut;
     private Curve? EaseInOut => heskerCurves.EaseInOut;
 
-    private Routine? Go(IEnumerator? work) => work is null ? null : StartRoutine(work);
+    private Routine Go(IEnumerator work) => StartRoutine(work);
 
     private float Pause(float times = 1f) => heskerMen.PauseBetweenHeskerMen() * times;
 
-    private static void Fade(Prop? prop, float alpha)
+    private static void Fade(Prop prop, float alpha)
     {
-        if (prop is not null) prop.Alpha = alpha;
+        prop.Alpha = alpha;
     }
 
     /// <summary>How long the view takes to pull out wide for the reveal, and to come back in and bring the dawn.</summary>
@@ -102,8 +102,8 @@ public partial class SjoormEncounter
 
         belowWaterObjects.SetActive(false);
         aboveWaterObjects.SetActive(true);
-        foreach (HeskerObject? part in new HeskerObject?[] { mountainsRock, waterOverlay, narrativeWater, sittingHastyZuroz, rock, rockMask, backDoorExteriorObjects, rowboat })
-            part?.Disable();
+        foreach (HeskerObject part in new HeskerObject[] { mountainsRock, narrativeWater, sittingHastyZuroz, rock, backDoorExteriorObjects, rowboat })
+            part.Disable();
         if (vehicle != SjoormVehicle.Rowboat) rope.Disable();
         camera.SetColor(cameraAboveBGColor);
         camera.SetBounds(Vector3.Zero, Vector3.Zero);
@@ -112,7 +112,7 @@ public partial class SjoormEncounter
         sjoorm.Position2D = SjoormOffscreenWaypoint;
         sjoorm.LocalScale = new Vector3(cameraWideScaleFactor, cameraWideScaleFactor, 1f);
         sjoorm.Disable();
-        glow?.Disable();
+        glow.Disable();
         return plan;
     }
 
@@ -186,7 +186,6 @@ public partial class SjoormEncounter
         Go(fogFG_01.FadeTo(0.75f, rise));
         Go(FadeOutClouds(rise, onRock));
         Go(sjoormWater.FadeIn(rise));
-        Go(depthGradient?.FadeOut(rise));
         yield return heskerMask.TransitionMaskColor(maskFogColor, rise, false);
 
         yield return Wait.Seconds(2f);
@@ -228,29 +227,14 @@ public partial class SjoormEncounter
         Go(mxMan.FadeOut(mxNight, 5f, true, true));
         Go(mxMan.FadeOut(sfxFogAmbience, 5f, true, true));
         Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, PullSeconds, EaseInOut));
-        Go(fogMountains?.FadeOut(PullSeconds));
         Go(fogFG_02_Top.FadeOut(PullSeconds));
         Go(fogFG_02_Bottom.FadeOut(PullSeconds));
-        Go(waterBG?.FadeOut(PullSeconds));
         Go(FadeWaterOut(water, PullSeconds));
         Go(stars.FadeTo(0.5f, PullSeconds, EaseInOut));
-        Go(starsExtension?.FadeTo(0.5f, PullSeconds, EaseInOut));
         Go(heskerMask.FadeOut(3f, EaseIn));
-        if (onRock && rockMask is not null)
-        {
-            rockMask.Enable();
-            rockMask.Alpha = 0f;
-            Go(rockMask.FadeIn(PullSeconds));
-        }
         starsOriginalPosition = stars.Position2D;
         Go(stars.MoveTo(StarsWidePoint, PullSeconds, EaseInOut));
         Go(stars.ScaleTo(new Vector3(4f, 4f, 1f), PullSeconds, EaseInOut));
-        if (starsExtension is not null)
-        {
-            starsExtensionOriginalPosition = starsExtension.Position2D;
-            Go(starsExtension.MoveTo(StarsExtensionWidePoint, PullSeconds, EaseInOut));
-            Go(starsExtension.ScaleTo(new Vector3(-4f, 4f, 1f), PullSeconds, EaseInOut));
-        }
         Go(ScaleFog(false));
         yield return Wait.Seconds(1f);
         braveZuroz.FaceDirection(Actor.Facing.Left);
@@ -266,7 +250,6 @@ public partial class SjoormEncounter
     /// <summary>The creature's music starts and the sjoorm rises out of the sea before the men.</summary>
     private IEnumerator RiseAbove()
     {
-        fogMountains?.Disable();
         heskerMask.Hide();
         {
             mxMan.Play(mxSjoormRevealAndThemeLoop, false);
@@ -317,18 +300,11 @@ public partial class SjoormEncounter
         }
         Go(camera.PanAndZoomTo(target, camera.NormalZoomSize, PullSeconds, EaseInOut));
         starsOriginalPosition.Y += target.Y;
-        starsExtensionOriginalPosition.Y += target.Y;
         Go(stars.MoveTo(starsOriginalPosition, PullSeconds, EaseInOut));
         Go(stars.ScaleTo(Vector3.One, PullSeconds, EaseInOut));
-        if (starsExtension is not null)
-        {
-            Go(starsExtension.MoveTo(starsExtensionOriginalPosition, PullSeconds, EaseInOut));
-            Go(starsExtension.ScaleTo(new Vector3(-1f, 1f, 1f), PullSeconds, EaseInOut));
-        }
         Go(ScaleFog(true));
         Go(FadeWaterOut(sjoormWater, PullSeconds));
         Go(water.FadeIn(PullSeconds));
-        Go(waterBG?.FadeIn(PullSeconds));
         yield return null;
         while (camera.IsMoving || camera.IsZooming) yield return null;
     }
@@ -350,18 +326,18 @@ public partial class SjoormEncounter
         beachPlantsGroup.SetActive(false);
         defaultWaterColor = forestWater is SeaWater sea ? sea.WaterColor : forestWater.RendererColor;
         forestWater.Alpha = 0f;
-        foreach (Prop? part in new[] { forestBeach, forestBeachWhite, sandExtension, forestClouds, forestFog_Top, forestFog_Bottom, forestDepthGradient, forestMountains })
+        foreach (Prop part in new[] { forestBeach, forestBeachWhite, sandExtension, forestClouds, forestFog_Top, forestFog_Bottom, forestDepthGradient, forestMountains })
             Fade(part, 0f);
-        foreach (Prop? part in new[] { forestBeach, forestBeachWhite })
+        foreach (Prop part in new[] { forestBeach, forestBeachWhite })
         {
             Fade(part, 1f);
-            part?.Disable();
+            part.Disable();
         }
         ShowBeachDwellers(false);
         puffinGroup.SetActive(false);
         forestMainFog.SetActive(false);
         Fade(dawnSky, 0f);
-        if (vehicle == SjoormVehicle.Raft && beachedRaftPicture is not null && raft.GetComponent<VectorRenderer>() is { } raftPicture)
+        if (vehicle == SjoormVehicle.Raft && raft.GetComponent<VectorRenderer>() is { } raftPicture)
         {
             raftPicture.Picture = beachedRaftPicture;
             Go(raft.TransitionToColor(Color.White, PullSeconds));
@@ -380,11 +356,9 @@ public partial class SjoormEncounter
         else
         {
             Go(FadeWaterOut(water, PullSeconds));
-            Go(waterBG?.FadeOut(PullSeconds, EaseInOut));
         }
         FadeOutSjoormMusic(7f);
         Go(stars.FadeOut(PullSeconds, EaseInOut));
-        Go(starsExtension?.FadeOut(PullSeconds, EaseInOut));
         // our night sky and the arrival's clouds are pictures over the camera's colour: they go with it
         Go(nightSky.FadeOut(PullSeconds, EaseInOut));
         if (clouds is { SceneObject.ActiveInHierarchy: true }) Go(clouds.FadeOut(PullSeconds, EaseInOut));
@@ -462,12 +436,6 @@ public partial class SjoormEncounter
             if (sea.Water is { } sprite) sprite.Alpha = 0f;
         }
         Go(forestWater.FadeIn(PullSeconds));
-        if (!onRock && fgWater is not null)
-        {
-            if (surfaceWater_Water is not null)
-                surfaceWater_Water.LocalScale = new Vector3(surfaceWater_Water.LocalScale.X, (surfaceWater_Water.Y - fgWater.RightBound.Y) / 100f, surfaceWater_Water.LocalScale.Z);
-            Go(fgWater.FadeTo(0.5f, PullSeconds));
-        }
         Go(forestMountains.FadeIn(PullSeconds, EaseInOut));
         Go(forestBeachWhite.FadeOut(PullSeconds, EaseInOut));
         yield return Wait.Seconds(3f);
@@ -568,17 +536,11 @@ public partial class SjoormEncounter
         else braveZuroz.FaceDirection(Actor.Facing.Left);
         if (!raroduZuroz.GetAnimatorBool(MenParameters.HasPaddleRaft)) raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleRaft, true, true);
         Fade(water, 0f);
-        Fade(waterBG, 0f);
-        Fade(depthGradient, 0f);
         if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
         StartAmbience(defaultFadeTime);
-        Go(depthGradient?.FadeIn(defaultFadeTime));
         Go(water.FadeIn(defaultFadeTime));
-        Go(waterBG?.FadeIn(defaultFadeTime));
         Go(heskerMen.TransitionToColor(maskColor, defaultFadeTime));
-        Go(raftNarrative?.FadeOut(defaultFadeTime));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
-        raftNarrative?.Disable();
     }
 
     private IEnumerator ArriveOnTree()
@@ -597,13 +559,9 @@ public partial class SjoormEncounter
         heskerMen.SetColor(menRaftSilhouetteColor);
         UseDoubles(treeDoubles);
         (water as SeaWater)?.SetToDXState();
-        Fade(waterBG, 0f);
-        Fade(depthGradient, 0f);
         if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
         StartAmbience(2f);
-        Go(depthGradient?.FadeIn(2f));
-        Go(waterBG?.FadeIn(2f));
-        Go((water as SeaWater)?.TransitionToNormalState(2f));
+        if (water is SeaWater sea) Go(sea.TransitionToNormalState(2f));
         Go(heskerMen.TransitionToColor(maskColor, 2f));
         Go(treeSilhouette.TransitionToColor(maskColor, 2f));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
@@ -757,8 +715,8 @@ public partial class SjoormEncounter
     }
 
     /// <summary>A sea fades out with its water sprite; a plain picture simply fades.</summary>
-    private static IEnumerator? FadeWaterOut(Prop? water, float seconds) =>
-        water is SeaWater sea ? sea.FadeOut(seconds, true) : water?.FadeOut(seconds);
+    private static IEnumerator FadeWaterOut(Prop water, float seconds) =>
+        water is SeaWater sea ? sea.FadeOut(seconds, true) : water.FadeOut(seconds);
 
     /// <summary>The fog's foot is 100 units tall at a y scale of 1.</summary>
     private static float FillHeight(float yScale) => 100f * yScale;

@@ -35,15 +35,15 @@ public partial class SjoormEncounter
     public static readonly Vector2[] MeetingEnd = [new(-454.38f, -564.5f), new(-608.5f, -434.5f), new(-300.26f, -364.5f)];
     public static readonly Vector2[] DefaultEnterWaypoints = [new(-64.21f, 1200f), new(-329.5f, 1440f), new(328.58f, 1581f)];
 
-    public Prop? glow;
-    public SceneObject? creatureObjects;
-    public Prop? belowWaterOverlay;
-    public HeskerObject? surfaceLinesGroup;
+    public Prop glow = null!;
+    public SceneObject creatureObjects = null!;
+    public Prop belowWaterOverlay = null!;
+    public HeskerObject surfaceLinesGroup = null!;
     public Prop[] surfaceLinesLayers = [];
-    public Cod? codLeft, codRight;
+    public Cod codLeft = null!, codRight = null!;
     public Cod[] darkCod = [];
-    public Actor? narwhal;
-    public Prop? fishSchool;
+    public Actor narwhal = null!;
+    public Prop fishSchool = null!;
     public Color cameraBGLightColor = Color.White, cameraBGMidColor = Color.White, cameraBGDarkColor = Color.Black;
     public Vector2[] heskerEnterWaypoints = [.. DefaultEnterWaypoints];
 
@@ -51,7 +51,7 @@ public partial class SjoormEncounter
     public Color menUnderwaterColor = Color.White;
 
     /// <summary>Sound props: the plunge into the sea, the men's strokes while they swim (looping), the sjoorm's rumble as it rises.</summary>
-    public Prop? plungeSound, swimmingSound, sjoormRiseSound;
+    public Prop plungeSound = null!, swimmingSound = null!, sjoormRiseSound = null!;
 
     /// <summary>The rule that the meeting below is the men's first below the water.</summary>
     public bool firstBelowEncounter;
@@ -87,7 +87,7 @@ public partial class SjoormEncounter
             mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
         aboveWaterObjects.SetActive(false);
         belowWaterObjects.SetActive(true);
-        oceanFloorObjects?.SetActive(false);
+        oceanFloorObjects.SetActive(false);
         camera.MoveSpeed *= 0.5f;
         camera.SetColor(cameraBGLightColor);
         camera.ignoreBounds = true;
@@ -107,19 +107,16 @@ public partial class SjoormEncounter
         Go(heskerMen.SetAnimatorBoolStaggered(MenParameters.Walk, true, StaggerSeconds, true));
         heskerMen.LocalUniformScale2D = MenBelowScale;
         heskerMen.Show();
-        if (bubbles is not null)
-        {
-            bubbles.Enable();
-            if (bubbles is Bubbles rising) Go(rising.StartRising());
-        }
+        bubbles.Enable();
+        if (bubbles is Bubbles rising) Go(rising.StartRising());
         return plan;
     }
 
     /// <summary>The men come into the water by their way down: up from the depths, out of the whirlpool, or dropped by the seals.</summary>
     private IEnumerator ArriveBelow(SjoormOrigin origin)
     {
-        swimmingSound?.PlayAudio();
-        if (origin != SjoormOrigin.Seals) plungeSound?.PlayAudio();
+        swimmingSound.PlayAudio();
+        if (origin != SjoormOrigin.Seals) plungeSound.PlayAudio();
         switch (origin)
         {
             case SjoormOrigin.WispsUdrostLeviathanMermaids:
@@ -128,7 +125,7 @@ public partial class SjoormEncounter
             case SjoormOrigin.Maelstrom:
                 heskerMen.SetPositions(heskerEnterWaypoints, false, false);
                 hastyZuroz.FaceDirection(Actor.Facing.Left);
-                surfaceLinesGroup?.Disable();
+                surfaceLinesGroup.Disable();
                 break;
             case SjoormOrigin.Seals:
                 yield return DropFromTheSeals();
@@ -169,7 +166,7 @@ public partial class SjoormEncounter
     /// <summary>The men start deeper, the view already a step down and darker, and the creatures are sent off at once.</summary>
     private IEnumerator DropFromTheSeals()
     {
-        surfaceLinesGroup?.Disable();
+        surfaceLinesGroup.Disable();
         camera.Y = -SealsDrop;
         camera.SetColor(cameraBGMidColor);
         for (int i = 0; i < 3; i++) heskerEnterWaypoints[i].Y -= SealsDrop;
@@ -199,7 +196,7 @@ public partial class SjoormEncounter
         if (origin != SjoormOrigin.Seals) CreaturesLeave();
         while (camera.Y > MidDepthY) yield return null;
         Go(camera.TransitionToColor(cameraBGDarkColor, 1536f / camera.MoveSpeed, EaseInOut));
-        if (narwhal is not null) Go(narwhal.WalkTo(new Vector2(2000f, narwhal.Y)));
+        Go(narwhal.WalkTo(new Vector2(2000f, narwhal.Y)));
 
         while (raroduZuroz.RemainingTime > 5f) yield return null;
         Go(mxMan.FadeOut(mxUnderwater, 4f, true, true));
@@ -218,20 +215,20 @@ public partial class SjoormEncounter
     /// <summary>The sjoorm rises before the men and says its lines.</summary>
     private IEnumerator MeetBelow(MeetingPlan plan)
     {
-        swimmingSound?.StopSound();
+        swimmingSound.StopSound();
         foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
         heskerMen.LocalUniformScale2D = MenMeetingScale;
         heskerMen.SetPositions(MeetingStart, false, false);
         hastyZuroz.FaceDirection(Actor.Facing.Right);
-        creatureObjects?.SetActive(false);
+        creatureObjects.SetActive(false);
         camera.Position2D = Vector2.Zero;
         for (int i = 0; i < 3; i++)
             if (Men3[i] is { } man)
                 Go(man.MoveTo(MeetingPoints[i], Vector2.Distance(man.Position2D, MeetingPoints[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseInOut));
         sjoorm.Enable();
         if (HasClip(sjoorm, SjoormBelowClip)) sjoorm.PlayAnimation(SjoormBelowClip);
-        sjoormRiseSound?.PlayAudio();
-        glow?.Enable();
+        sjoormRiseSound.PlayAudio();
+        glow.Enable();
         Go(sjoorm.WalkTo(SjoormBelowWaypoint, EaseInOut));
         yield return null;
         float rise = sjoorm.MoveTime;
@@ -281,11 +278,11 @@ public partial class SjoormEncounter
     /// <summary>The cod, the dark cod and the fish school swim off to the sides as the men sink past them.</summary>
     private void CreaturesLeave()
     {
-        if (codLeft is not null) Go(codLeft.SwimTo(new Vector2(CodAwayX, codLeft.Y), true));
-        if (codRight is not null) Go(codRight.SwimTo(new Vector2(-CodAwayX, codRight.Y), true));
+        Go(codLeft.SwimTo(new Vector2(CodAwayX, codLeft.Y), true));
+        Go(codRight.SwimTo(new Vector2(-CodAwayX, codRight.Y), true));
         for (int i = 0; i < darkCod.Length; i++)
             Go(darkCod[i].SwimTo(new Vector2(i == 2 ? -CodAwayX : CodAwayX, darkCod[i].Y), true));
-        if (fishSchool is not null) Go(fishSchool.MoveTo(new Vector2(-CodAwayX, fishSchool.Y), FishSchoolAwaySeconds));
+        Go(fishSchool.MoveTo(new Vector2(-CodAwayX, fishSchool.Y), FishSchoolAwaySeconds));
     }
 
     public void OnTouch_Cod(Cod? cod, float awayX)
@@ -305,7 +302,7 @@ public partial class SjoormEncounter
     /// <summary>The narwhal's first tap doubles its speed and its swim, with its call; later taps do nothing.</summary>
     public void OnTouch_Narwhal()
     {
-        if (narwhal is null || narwhal.ActorAnimator is not { } animator || !MathUtil.Approximately(animator.Speed, 1f)) return;
+        if (narwhal.ActorAnimator is not { } animator || !MathUtil.Approximately(animator.Speed, 1f)) return;
         animator.Speed = 2f;
         narwhal.MoveSpeed *= 2f;
         if (narwhal.AudioSource is not null) narwhal.PlayAudio();
@@ -314,7 +311,7 @@ public partial class SjoormEncounter
     /// <summary>The school swirls once when tapped, unless it is swirling already.</summary>
     public void OnTouch_FishSchool()
     {
-        if (fishSchool is null || fishSchool.IsAnimating) return;
+        if (fishSchool.IsAnimating) return;
         fishSchool.PlayAnimation(false);
     }
 
@@ -326,7 +323,7 @@ public partial class SjoormEncounter
         if (r == 1) line.Alpha = 0.5f;
         while (true)
         {
-            if (surfaceLinesGroup is { Enabled: false }) yield break;
+            if (!surfaceLinesGroup.Enabled) yield break;
             yield return line.FadeTo(first, World.Random.Range(0.35f, 0.65f));
             yield return line.FadeTo(second, World.Random.Range(0.35f, 0.65f));
         }

@@ -51,6 +51,7 @@ public partial class SjoormEncounter
     public int numBirdClicks;
     public int tempIndex;
     public Vector2 tempDestination;
+    // the bird riding the moose, while one does
     public Bird? mooseBird;
 
     private readonly WorkerHandle ieForestMusic = new();
@@ -209,7 +210,6 @@ public partial class SjoormEncounter
         {
             StartRoutine(vehicle.MoveTo(vehicleBeachWaypoint, t, easeInOut));
             StartRoutine(vehicle.ScaleTo(new Vector3(2f / 3f, 2f / 3f, 1f), t, easeInOut));
-            StartRoutine(MoveFGWaterWithMen(vehicle, t));
         }
         silhouetteFakeMen = true;
         syncFakeMenToRealMen = true;
@@ -235,7 +235,6 @@ public partial class SjoormEncounter
             StartRoutine(man.WalkTo(at, t, easeInOut));
             StartRoutine(man.ScaleTo(to, t, easeInOut));
         }
-        StartRoutine(MoveFGWaterWithMen(hastyZuroz, t));
     }
 
     /// <summary>The sea's sounds give way to the beach's, the fog and the night fade and the camera pulls in to the beach.</summary>
@@ -358,21 +357,6 @@ public partial class SjoormEncounter
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
         yield return hastyZuroz.WalkTo(heskerBeachWaypoints[2]);
         yield return heskerMen.WaitForMoveToFinish();
-    }
-
-    /// <summary>The foreground water rides down with the men while the surface's water body stretches to meet it.</summary>
-    public IEnumerator MoveFGWaterWithMen(HeskerObject objectToWatch, float transTime)
-    {
-        if (fgWater is null || surfaceWater_Water is null) yield break;
-        StartRoutine(fgWater.MoveTo(new Vector2(fgWater.X, surfaceWater_Water.Y - fgWater.Height / 2f), transTime, heskerCurves.EaseInOut));
-        float elapsed = 0f;
-        while (elapsed < transTime)
-        {
-            Vector3 s = surfaceWater_Water.LocalScale;
-            surfaceWater_Water.LocalScale = s with { Y = (surfaceWater_Water.Y - fgWater.RightBound.Y) / 100f };
-            elapsed += DeltaTime;
-            yield return null;
-        }
     }
 
     /// <summary>One man gathers at the vehicle's left end, hops off it into the shallows and wades to his place.</summary>

@@ -17,14 +17,14 @@ public partial class SjoormEncounter
     public static readonly Vector2[] LeavingSeaPoints = [new(-1600f, 100f), new(-1753.6f, 100f), new(-1446.4f, 100f)];
     public const float FloorPanStartY = 266.5f;
 
-    public SceneObject? oceanFloorObjects;
+    public SceneObject oceanFloorObjects = null!;
 
     /// <summary>The deep's light and motes behind the sinking and the meeting; the floor has its own.</summary>
-    public SceneObject? deepBackdrop;
+    public SceneObject deepBackdrop = null!;
     public Prop[] surfaceObjects = [];
 
     /// <summary>The men splashing up out of the sea onto the beach.</summary>
-    public Prop? climbOutSound;
+    public Prop climbOutSound = null!;
     public Vector2[] heskerPathToSurface = [new(-2275.5f, -967.5f), new(4096.5f, 770f)];
 
     public IEnumerator Scene_OceanFloor()
@@ -41,13 +41,13 @@ public partial class SjoormEncounter
     {
         inputMan.DisableInput();
         oceanFloorScene = true;
-        oceanFloorObjects?.SetActive(true);
+        oceanFloorObjects.SetActive(true);
         aboveWaterObjects.SetActive(false);
         belowWaterObjects.SetActive(true);
-        deepBackdrop?.SetActive(false);
-        creatureObjects?.SetActive(false);
-        belowWaterOverlay?.Disable();
-        if (surfaceWater is not null) surfaceWater.Alpha = 0f;
+        deepBackdrop.SetActive(false);
+        creatureObjects.SetActive(false);
+        belowWaterOverlay.Disable();
+        surfaceWater.Alpha = 0f;
         if (!mxMan.IsPlayingClip(sfxSjoormUnderwaterAmbience))
             mxMan.Play(sfxSjoormUnderwaterAmbience, 0.4f, true);
         heskerMask.canDrag = false;
@@ -139,7 +139,7 @@ public partial class SjoormEncounter
         while (camera.X < 0f) yield return null;
         float left = camera.RemainingTime;
         foreach (Prop part in surfaceObjects) Go(part.FadeIn(left));
-        Go(surfaceWater?.FadeIn(left));
+        Go(surfaceWater.FadeIn(left));
         if (bubbles is Bubbles rising) rising.StopRising();
         heskerMen.Show();
         if (fakeHastyZuroz is not null) Go(fakeHastyZuroz.FadeOut(hastyZuroz.RemainingTime / 2f));
@@ -167,8 +167,8 @@ public partial class SjoormEncounter
     /// <summary>Behind the white the beach is set; it fades in on the men climbing out of the sea, who walk up to their places.</summary>
     private IEnumerator ComeOutOnBeach()
     {
-        if (bubbles is not null) bubbles.Disable();
-        oceanFloorObjects?.SetActive(false);
+        bubbles.Disable();
+        oceanFloorObjects.SetActive(false);
         belowWaterObjects.SetActive(false);
         forestObjects.SetActive(true);
         camera.CancelMove();
@@ -184,7 +184,7 @@ public partial class SjoormEncounter
         Go(mxMan.FadeOut(sfxSjoormUnderwaterAmbience, 2f, true, true));
         Go(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, 2f, true));
         Go(sun.MoveTo(sunAt, 16f, EaseInOut));
-        climbOutSound?.PlayAudio();
+        climbOutSound.PlayAudio();
         yield return whiteFill.FadeOut(2f, EaseIn);
         whiteFill.Disable();
 

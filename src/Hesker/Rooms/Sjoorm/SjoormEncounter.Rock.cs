@@ -68,18 +68,12 @@ public partial class SjoormEncounter
             dxOverlay.SetColor(maskColor, false);
             dxOverlay.X = camera.X;
         }
-        if (depthGradient is not null) depthGradient.Alpha = 0f;
         water.Alpha = 0f;
         // shown from the first frame, so the men rise through the sea towards its surface
         narrativeWater.Enable();
         narrativeWater.Alpha = 1f;
         narrativeWater.X = camera.X;
         heskerMask.Hide();
-        if (waterOverlay is not null)
-        {
-            waterOverlay.Enable();
-            waterOverlay.X = camera.X;
-        }
         camera.ignoreBounds = true;
     }
 
@@ -153,9 +147,7 @@ public partial class SjoormEncounter
         heskerMask.Show();
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
         StartRoutine(narrativeWater.FadeOut(RockBoardFade));
-        if (waterOverlay is not null) StartRoutine(waterOverlay.FadeOut(RockBoardFade));
         StartRoutine(water.FadeIn(RockBoardFade));
-        if (depthGradient is not null) StartRoutine(depthGradient.FadeIn(RockBoardFade));
         StartRoutine(heskerMen.TransitionToColor(maskColor, RockBoardFade));
         StartRoutine(BoardRock(hastyZuroz, heskerRockWaypoints[2]));
         StartRoutine(BoardRock(braveZuroz, heskerRockWaypoints[1]));

@@ -23,22 +23,17 @@ public partial class SjoormEncounter : Room
     public Creatures.Sjoorm sjoorm = null!;
     public SceneObject aboveWaterObjects = null!;
     public Prop water = null!;
-    public Prop? fgWater;
     public Prop sjoormWater = null!;
-    public Prop? depthGradient;
-    public Prop? waterBG;
     public Prop barrelsGroup = null!;
     public Barrels barrels = null!;
     public Prop narrativeWater = null!;
-    public Prop? waterOverlay;
     public string swimFrameEleven = "", swimFrameThirteen = "", swimFrameFifteen = "";
     public HeskerObject sittingHastyZuroz = null!;
-    public Prop? rockMask;
     public HeskerObject rock = null!;
     public Prop fogFG_02_Top = null!, fogFG_02_Bottom = null!;
     public Prop fogFG_01 = null!;
-    public Prop? raftNarrative;
     public Prop raft = null!;
+    // the doubles of the arrival in play; none until an arrival picks its set
     public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
     public Prop tree = null!;
     public Actor[] treeDoubles = [];
@@ -47,10 +42,8 @@ public partial class SjoormEncounter : Room
     public Prop cloudsGroup = null!;
     public Prop[] cloudsLayers = [];
     public Prop cloudsAboveBarrels = null!, cloudsAboveBarrelsMaelstrom = null!, cloudsAboveRaft = null!, cloudsAboveRock = null!, cloudsAboveRowboat = null!, cloudsAboveTree = null!;
-    public Prop? fogMountains;
     public Prop mountains = null!;
     public Prop[] mountainsLayers = [];
-    public Prop? starsExtension;
     public Prop mountainsRock = null!, stars = null!;
     public Prop moon = null!;
 
@@ -70,9 +63,8 @@ public partial class SjoormEncounter : Room
 
     // ----- below the water -----
     public SceneObject belowWaterObjects = null!;
-    public Prop? bubbles;
-    public Prop? surfaceWater;
-    public Prop? surfaceWater_Water;
+    public Prop bubbles = null!;
+    public Prop surfaceWater = null!;
     public Prop whiteFill = null!;
 
     // ----- the forest beach -----
@@ -122,7 +114,7 @@ public partial class SjoormEncounter : Room
     /// <summary>The horizon's paddling crew, one for the room, so the rowboat and the paddle above share one drift.</summary>
     public SjoormPaddling paddling = null!;
 
-    /// <summary>The cloud picture chosen for the arrival.</summary>
+    /// <summary>The cloud picture chosen for the arrival; none until an arrival above the water picks one.</summary>
     public Prop? clouds;
 
     /// <summary>What the entry picked, for the tests and tools that look at the room.</summary>
@@ -139,7 +131,9 @@ public partial class SjoormEncounter : Room
         .Need(cloudsAboveTree).Need(mountains).Need(mountainsRock).Need(stars).Need(nightSky).Need(backDoorExteriorObjects).Need(rowboat).Need(boatPaddle)
         .Need(rope).Need(beachPlantsGroup).Need(forestBounds).Need(forestAmbience).Need(forestFog_Top).Need(forestFog_Bottom).Need(forestMainFog).Need(forestBeach)
         .Need(forestMountains).Need(boundLeft).Need(boundRight).Need(puffinChatter).Need(puffinGroup).Need(moose).Need(forestClouds).Need(forestWater)
-        .Need(forestBeachWhite).Need(sandExtension).Need(forestDepthGradient).Need(dawnSky);
+        .Need(forestBeachWhite).Need(sandExtension).Need(forestDepthGradient).Need(dawnSky)
+        .Need(glow).Need(creatureObjects).Need(belowWaterOverlay).Need(surfaceLinesGroup).Need(codLeft).Need(codRight).Need(narwhal).Need(fishSchool)
+        .Need(plungeSound).Need(swimmingSound).Need(sjoormRiseSound).Need(oceanFloorObjects).Need(deepBackdrop).Need(climbOutSound).Need(bubbles).Need(surfaceWater);
 
     // ----- start and entry -----
 
@@ -150,7 +144,7 @@ public partial class SjoormEncounter : Room
         raft.Disable();
         tree.Disable();
         rowboat.Disable();
-        bubbles?.Disable();
+        bubbles.Disable();
         rope.Disable();
         raroduZuroz = heskerMen.RaroduZuroz;
         braveZuroz = heskerMen.BraveZuroz;

@@ -47,7 +47,6 @@ public partial class WispsCave
     /// <summary>The men come out of the tunnel high on the cliff, small in the distance, and the light is theirs to carry.</summary>
     public IEnumerator EnterCliffScene()
     {
-        Stage = "cliff";
         interiorGroup.SetActive(false);
         cliffGroup.SetActive(true);
         HideAll(sparklesCliff);
@@ -92,7 +91,6 @@ public partial class WispsCave
     {
         StopWispMovement();
         inputMan.DisableInput();
-        Stage = "jump";
         HeskerMen men = heskerMen;
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
@@ -180,7 +178,6 @@ public partial class WispsCave
         cliffNarrative.Disable();
         if (dxOverlay is not null) underwaterBacking.Z = dxOverlay.Z + 100f;
         MenSinkIntoView(men, cam);
-        Stage = "under water";
     }
 
     /// <summary>Under water the wisps lead the men down (on a first visit, with its lines), their colour back, the music crossed over.</summary>

@@ -44,7 +44,6 @@ public partial class WispsCave
     public IEnumerator Scene_TunnelDiscovery()
     {
         inputMan.DisableInput();
-        Stage = "discovery";
         StopWispMovement();
         HeskerMask mask = heskerMask;
         StartRoutine(rightWisp.Appear(true));
@@ -120,7 +119,6 @@ public partial class WispsCave
     public IEnumerator TunnelChoice()
     {
         SetFlag(Keys.ArrivedAtTunnel);
-        Stage = "choice";
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
         mask.controllingCamera = false;
@@ -183,7 +181,6 @@ public partial class WispsCave
         HeskerMen men = heskerMen;
         StartRoutine(men.WalkTo(leftTunnelChosen ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints, true, true, false));
         SetFlag(leftTunnelChosen ? Keys.ChoseLeftTunnel : Keys.ChoseRightTunnel);
-        Stage = leftTunnelChosen ? "left tunnel" : "right tunnel";
         StartRoutine(mask.PanCameraTo(tunnel.X, true));
         if (dxOverlay is not null)
         {
@@ -289,7 +286,6 @@ public partial class WispsCave
     /// <summary>The far side of the right tunnel: the men come in through a doorway onto the night sea.</summary>
     public IEnumerator EnterBackDoorInterior()
     {
-        Stage = "back door";
         exitingBackDoor = false;
         interiorGroup.SetActive(false);
         backDoorGroup.SetActive(true);
@@ -355,7 +351,6 @@ public partial class WispsCave
     public IEnumerator ExitBackDoorToTunnel()
     {
         inputMan.DisableInput();
-        Stage = "back to the tunnels";
         HeskerMask mask = heskerMask;
         StartRoutine(mask.MoveToWaypoint(LeftWaypoint));
         FadeProp(doorDarkBG, 0f, 0.2667f);
@@ -402,7 +397,6 @@ public partial class WispsCave
     public IEnumerator Scene_RightTunnel()
     {
         inputMan.DisableInput();
-        Stage = "night sea";
         backDoorTouchArea.DisableCollider();
         HeskerMen men = heskerMen;
         HeskerMask mask = heskerMask;

@@ -99,9 +99,6 @@ public partial class WispsCave : Room
     /// <summary>In the cave the men stand behind the dark overlay (z 5) and the lit wisp (z 1) stands in front of it.</summary>
     public const float MenZInside = 10f;
 
-    /// <summary>Which way the men are on: in the intro, the cave, the tunnel choice, the cliff or behind the back door.</summary>
-    public string Stage { get; private set; } = "";
-
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel)
             .Need(seaWater).Need(entranceGroup).Need(narrativeSun).Need(caveShutSound).Need(roomSound).Need(interiorGroup)
@@ -133,7 +130,6 @@ public partial class WispsCave : Room
         if (!Flag(Keys.IntroComplete))
         {
             EnterAtMouth();
-            Stage = "intro";
             StartRoutine(Scene_WispsIntro());
             return;
         }
@@ -142,7 +138,6 @@ public partial class WispsCave : Room
             heskerMask.waypointMoveMenBeforeTouchEnded = false;
             EnterAtMouth();
             narrativeSun.Disable();
-            Stage = "mouth";
             StartRoutine(WatchForMoveIntoCave());
             return;
         }
@@ -237,7 +232,6 @@ public partial class WispsCave : Room
             else mxMan.EmptyChannel(mxDraugOutro);
         }
         SetFlag(Keys.IntroComplete);
-        Stage = "mouth";
         StartRoutine(WatchForMoveIntoCave());
     }
 
@@ -317,7 +311,6 @@ public partial class WispsCave : Room
     /// <summary>Once the men are in its mouth the cave shuts behind them with a rumble, all goes dark, and a sleeping wisp's dot shows.</summary>
     public IEnumerator Scene_WispsReveal()
     {
-        Stage = "shutting";
         inputMan.DisableInput();
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
@@ -338,7 +331,6 @@ public partial class WispsCave : Room
 
         LayOutDarkInterior();
         StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, 4f, true));
-        Stage = "dark";
         if (!hasPreviouslyVisitedWisps)
         {
             yield return Say(LineCodes.WispsCave.WSPR_0001);
@@ -352,7 +344,6 @@ public partial class WispsCave : Room
         caveShutSound.Disable();
         wispTouchArea.EnableCollider();
         mask.canDrag = false;
-        Stage = "sleeping";
         EnableInput();
     }
 
@@ -417,7 +408,6 @@ public partial class WispsCave : Room
     public IEnumerator RevealWisp()
     {
         inputMan.DisableInput();
-        Stage = "waking";
         StartRoutine(leftWisp.Appear(false));
         while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
         if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
@@ -435,7 +425,6 @@ public partial class WispsCave : Room
         heskerMask.restOnTouchEnded = true;
         heskerMask.canDrag = true;
         SetFlag(Keys.ActivatedWisp);
-        Stage = "cave";
         EnableInput();
     }
 
@@ -469,7 +458,6 @@ public partial class WispsCave : Room
         camera.SetBounds(interiorLeftBound, Vector3.Zero);
         StartWispMovement();
         StartRoutine(WatchForTunnelApproach());
-        Stage = "cave";
         EnableInput();
     }
 
