@@ -134,7 +134,7 @@ public class WispsCarryTests
         CaveGame game = CaveGame.At(CaveGame.Dark);
         WispsCave room = game.Room;
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(game.World);
-        for (int i = 0; i < 8 && room.Stage == "cave"; i++)
+        for (int i = 0; i < 8 && room.tunnelsOutline.Alpha <= 0f; i++)
         {
             game.Drag(0.55f, 0.3f);
             game.Host.StepSeconds(2);
