@@ -1,5 +1,7 @@
 using System.Numerics;
+using SkiaSharp;
 using Skerry;
+using Skerry.Skia;
 using Keys = Hesker.StoryKeys.WispsCave;
 
 namespace Hesker.Tests;
@@ -119,5 +121,42 @@ public class WispsCarryTests
         float[] walked = [.. game.Men.heskerMen.Select(static m => m.X).Order()];
         float[] restored = [.. CaveGame.At(CaveGame.Choice).Men.heskerMen.Select(static m => m.X).Order()];
         for (int i = 0; i < 3; i++) Assert.Equal(restored[i], walked[i], 1f);
+    }
+
+    /// <summary>
+    /// The tunnels' outline shows as whole while the narrator tells of them as when it faded in over the tunnels:
+    /// the view's drop for the telling takes none of it out of the window.
+    /// </summary>
+    [Fact]
+    public void The_tunnels_outline_stays_whole_in_the_window_through_the_telling()
+    {
+        CaveGame game = CaveGame.At(CaveGame.Dark);
+        WispsCave room = game.Room;
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(game.World);
+        for (int i = 0; i < 8 && room.Stage == "cave"; i++)
+        {
+            game.Drag(0.55f, 0.3f);
+            game.Host.StepSeconds(2);
+        }
+        Assert.True(game.Host.StepUntil(() => room.tunnelsOutline.Alpha >= 1f, 1200), "The outline never faded in.");
+        int shown = OutlinePixels(renderer);
+        Assert.True(game.Host.StepUntil(() => Live.Lines is { CurrentLineCode.Length: > 0 }, 1200), "The telling never began.");
+        game.Host.Step();
+        Assert.True(shown > 1000, $"Only {shown} pixels of outline when it had faded in.");
+        Assert.InRange(OutlinePixels(renderer), shown * 0.95f, shown * 1.05f);
+    }
+
+    /// <summary>Pixels of the outline's pale blue: bright, and bluer than red by a clear margin.</summary>
+    private static int OutlinePixels(SkiaFrameRenderer renderer)
+    {
+        using SKPixmap frame = renderer.Frame.PeekPixels();
+        int count = 0;
+        for (int y = 0; y < frame.Height; y++)
+            for (int x = 0; x < frame.Width; x++)
+            {
+                SKColor c = frame.GetPixelColor(x, y);
+                if (c.Blue > 150 && c.Blue - c.Red > 40) count++;
+            }
+        return count;
     }
 }

@@ -58,6 +58,8 @@ public partial class WispsCave
         rightWisp.EndDrag();
         yield return camera.WaitForMoveToFinish();
 
+        bool told = false;
+        StartRoutine(HoldTunnelPicturesInView(() => told));
         cameraInteriorTunnelWaypoint.Y -= 150f;
         StartRoutine(rightWisp.FadeOutAll(defaultFadeTime));
         FadeAll(sparklesInterior, 0f, defaultFadeTime);
@@ -77,12 +79,31 @@ public partial class WispsCave
 
         cameraInteriorTunnelWaypoint.Y += 150f;
         yield return camera.PanTo(cameraInteriorTunnelWaypoint);
+        told = true;
         StartRoutine(rightWisp.FadeInAll(defaultFadeTime));
         FadeAll(sparklesInterior, 1f, defaultFadeTime);
         FadeProp(wispTunnelNarrative, 0f, defaultFadeTime);
         FadeProp(tunnelsOutline, 0f, defaultFadeTime);
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
         StartRoutine(TunnelChoice());
+    }
+
+    /// <summary>
+    /// The tunnels' pictures go down and up with the view while it drops for the telling, so the window shows them
+    /// whole where they faded in over the tunnels.
+    /// </summary>
+    private IEnumerator HoldTunnelPicturesInView(Func<bool> done)
+    {
+        float cameraY = camera.Y, outlineY = tunnelsOutline.Y, narrativeY = wispTunnelNarrative.Y;
+        while (!done())
+        {
+            float dropped = camera.Y - cameraY;
+            tunnelsOutline.Y = outlineY + dropped;
+            wispTunnelNarrative.Y = narrativeY + dropped;
+            yield return null;
+        }
+        tunnelsOutline.Y = outlineY;
+        wispTunnelNarrative.Y = narrativeY;
     }
 
     public IEnumerator TunnelDiscoveryOverlayFade()
