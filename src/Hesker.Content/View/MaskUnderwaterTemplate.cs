@@ -7,7 +7,7 @@ namespace Hesker.Content;
 /// <summary>
 /// The underwater spell overlay. Its camera draws the overlay's own layer (a deep-water wash, kelp fringes
 /// riding on the window's halves, veils of light that slide away while the window is fully open, the spell's
-/// glow and the break sweep) into a texture shown on the UI behind the window's cover, so it is seen only
+/// glow, the break sweep, and in front of them all the lines' wash, which rides with the camera) into a texture shown on the UI behind the window's cover, so it is seen only
 /// through the open window. Palette: underwater (#2f7f8f #1d566a #174558 #0f2f3f #0a2230, light #8fd3c8,
 /// glints #e3c16f, foam #e9f7f4).
 /// </summary>
@@ -52,6 +52,7 @@ public static class MaskUnderwaterTemplate
         overlay.rightOuter = Piece<Prop>(world, root, "RightOuter", PictureNames.MaskUnderwater.OuterRight, 2f, 645f);
         overlay.spellBreak = Piece<Prop>(world, root, "SpellBreak", PictureNames.MaskUnderwater.Break, 1f);
         overlay.spellBreak.LocalScale = new Vector3(0f, 1f, 1f);
+        overlay.wash = Piece<Prop>(world, cameraObject, "Wash", PictureNames.Dialogue.NarrativeOverlay, 10.5f);
         overlay.sfxSpellAmbience = world.Sounds.Get(ClipNames.sfxSpellAmbience);
         overlay.sfxExpandedSpellAmbience = world.Sounds.Get(ClipNames.sfxExpandedSpellAmbience);
         return root;

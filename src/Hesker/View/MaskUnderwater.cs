@@ -25,6 +25,7 @@ public class MaskUnderwater : Prop
     public RenderTexture? maskTexture;
     public Prop? spell;
     public Prop? spellBreak;
+    public Prop? wash;
     public AudioClip? sfxSpellAmbience;
     public AudioClip? sfxExpandedSpellAmbience;
 
@@ -77,6 +78,7 @@ public class MaskUnderwater : Prop
         uiCamera = UICamera.In(World);
         if (maskUnderwaterBG is { Width: > 0f } bg) maskUnderwaterBGExtents = bg.Width;
         if (spell is { Width: > 0f } s) spellGradientExtents = s.Width;
+        wash?.SetColor(Color.Clear);
         resolutionListener = ResolutionUpdate;
         camera?.UpdateEvents.Add(resolutionListener);
         ResolutionUpdate();
@@ -115,11 +117,27 @@ public class MaskUnderwater : Prop
             if (alphaMask.GetComponent<TextureQuad>() is { } quad) quad.Texture = maskTexture;
         }
         if (spell is not null) spell.LocalScale = new Vector3(h * a / spellGradientExtents, h / spellGradientExtents, 1f);
+        float washScale = uiCamera.OrthographicSize / Room.DefaultCameraSize;
+        if (wash is not null) wash.LocalScale = new Vector3(washScale, washScale, 1f);
         if (maskCamera is null) return;
         maskCamera.TargetTexture = maskTexture;
         maskCamera.OrthographicSize = uiCamera.OrthographicSize;
         maskCamera.Aspect = a;
         maskCamera.Render();
+    }
+
+    /// <summary>The lines' wash in the given colour fades in over the whole overlay, behind the lines and in front of the spell.</summary>
+    public IEnumerator FadeWashIn(Color colour, float time)
+    {
+        if (wash is null) yield break;
+        wash.SetColor(colour.WithAlpha(0f));
+        yield return wash.FadeIn(1f, time);
+    }
+
+    /// <summary>The lines' wash fades out.</summary>
+    public IEnumerator FadeWashOut(float time)
+    {
+        if (wash is not null) yield return wash.FadeOut(time);
     }
 
     protected override void OnLateUpdate()

@@ -318,19 +318,21 @@ public partial class TheSeals
         }
     }
 
-    /// <summary>The view dips under the seals and they speak.</summary>
+    /// <summary>The view dips under the seals and they speak, on the room's wash laid over the spell.</summary>
     private IEnumerator SealsSpeak(bool replay)
     {
         Vector2 below = cameraUnderwaterWaypoint - new Vector2(0f, 250f);
         StartRoutine(camera.PanTo(below));
         yield return null;
         yield return MoveOverlay(maskUnderwater.Camera?.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell?.Position2D + new Vector2(0f, 250f));
+        if (dxOverlay is not null) StartRoutine(maskUnderwater.FadeWashIn(dxOverlay.RendererColor, defaultFadeTime));
         if (replay) yield return Say(Lines.SLIR_0004, true);
         else
         {
             yield return Say(Lines.SLIN_0007);
             yield return Say(Lines.SLIN_0008, true);
         }
+        StartRoutine(maskUnderwater.FadeWashOut(defaultFadeTime));
     }
 
     /// <summary>The seals dive away and the view returns.</summary>

@@ -11,7 +11,7 @@ internal static class StillToMend
     [
         "Leviathan Encounter/LVCL_0002", "Leviathan Encounter/LVRV_0003",
         "The Kraken/KRT1_0001", "The Kraken/KRT1_0002", "The Kraken/KRT1_0003", "The Kraken/KRT2_0001", "The Kraken/KRT2_0002", "The Kraken/KRT2_0003", "The Kraken/LNHO_0002", "The Kraken/LNHO_0003", "The Kraken/LNHO_0004",
-        "The Seals/SLIN_0001", "The Seals/SLIN_0007", "The Seals/SLIN_0008",
+        "The Seals/SLIN_0001",
         "Troll Island/TRRT_0001",
     ];
 

@@ -21,14 +21,16 @@ public class VillageFramesTests(ITestOutputHelper output)
     [InlineData("test-room-exchange.txt")]
     public void Its_lines_are_legible_and_no_screen_stays_empty(string script) => WatchedScripts.Check(script, 1280, 720, output);
 
-    /// <summary>Its opening's screens and men are the other village scripts' to watch; here the check's lines over the sail.</summary>
+    /// <summary>Its opening's screens and men are the other village scripts' to watch; here the check's lines over the sail, on the first voyage and again on a later one.</summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_boat_check_reads_over_the_sail(int width, int height)
+    [InlineData("village-boat-check.txt", 1280, 720, "BTCK_0001", "BTCK_0002", "BTCK_0003")]
+    [InlineData("village-boat-check.txt", 1920, 1080, "BTCK_0001", "BTCK_0002", "BTCK_0003")]
+    [InlineData("village-boat-replay.txt", 1280, 720, "BTCR_0001", "BTCR_0002")]
+    [InlineData("village-boat-replay.txt", 1920, 1080, "BTCR_0001", "BTCR_0002")]
+    public void The_boat_check_reads_over_the_sail(string script, int width, int height, params string[] codes)
     {
-        WatchedPlay play = WatchedScripts.Check("village-boat-check.txt", width, height, output, flatScreens: false);
-        foreach (string code in new[] { "BTCK_0001", "BTCK_0002", "BTCK_0003" })
+        WatchedPlay play = WatchedScripts.Check(script, width, height, output, flatScreens: false);
+        foreach (string code in codes)
             Assert.Contains((RoomNames.FishingVillageScene, code), play.Lines.Keys);
     }
 }
