@@ -9,10 +9,6 @@ internal static class StillToMend
     /// <summary>Lines by room and code.</summary>
     public static readonly HashSet<string> Lines =
     [
-        "Leviathan Encounter/LVCL_0002", "Leviathan Encounter/LVRV_0003",
-        "The Kraken/KRT1_0001", "The Kraken/KRT1_0002", "The Kraken/KRT1_0003", "The Kraken/KRT2_0001", "The Kraken/KRT2_0002", "The Kraken/KRT2_0003", "The Kraken/LNHO_0002", "The Kraken/LNHO_0003", "The Kraken/LNHO_0004",
-        "The Seals/SLIN_0001",
-        "Troll Island/TRRT_0001",
     ];
 
     /// <summary>Flat stretches by script, room and about when they begin.</summary>
