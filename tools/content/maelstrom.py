@@ -202,63 +202,116 @@ def narrative_whirlpool():
 
 # ----- the whirlpool -----
 
+# How far each layer of a half runs on past the middle, under the piece it meets: each layer further than the one
+# under it, so a layer's last, part-covered pixel lies under the whole pixels of the layer above and shows nothing
+# of what is beneath it. Where a run's edge meets the open water or sky, it stops short of it, so that edge is laid
+# once, by the piece beneath.
+FILL_ON, MARK_ON, OVER = 4, 7, 10
+
+
+def run_on(cx, y0, y1, to):
+    """A layer's straight run past the middle, between y0 and y1, from inside its end (x cx), so it alone covers the
+    pixels about the end, to cx + to."""
+    return f"M{f(cx - FILL_ON)},{f(y0)} H{f(cx + to)} V{f(y1)} H{f(cx - FILL_ON)} Z"
+
+
+def ring_colours(i):
+    """Band i's far and near colours: the deeper, the darker."""
+    shade = i / 7
+    return mix(WATER_MID, WATER_BACK, shade * 0.8), mix(WATER_FRONT, WATER_MID, shade)
+
+
+def ring_paint(gid, i, over=None):
+    """The ring's fill, a fade from its far edge to its near one in the scene's own units, so the marks over it can
+    take the same fade with their colour laid on: every part of a band is then opaque, and two pieces that overlap
+    at a joint leave no trace wherever the joint falls on the pixels."""
+    ry = BANDS[i][1]
+    back, front = ring_colours(i)
+    stops = [(0, back), (0.45, mix(back, front, 0.4)), (1, front)]
+    if over:
+        colour, alpha = over
+        stops = [(o, mix(c, colour, alpha)) for o, c in stops]
+    return ([f'<linearGradient id="{gid}" gradientUnits="userSpaceOnUse" x1="0" y1="{f(-ry)}" x2="0" y2="{f(ry)}">']
+            + [[f'<stop offset="{o}" stop-color="{c}"/>' for o, c in stops]] + ["</linearGradient>"])
+
+
+def ring_paints(i):
+    """The ring's fill (b), and its light (l), shadow (s) and foam (a) laid on it."""
+    front = ring_colours(i)[1]
+    return (ring_paint("b", i) + ring_paint("l", i, (mix(front, FOAM, 0.3), 0.35))
+            + ring_paint("s", i, (THROAT, 0.45)) + ring_paint("a", i, (FOAM_SOFT, 0.7)))
+
+
 def band(i, right):
     R, ry, _ = BANDS[i]
-    shade = i / 7
-    back, front = mix(WATER_MID, WATER_BACK, shade * 0.8), mix(WATER_FRONT, WATER_MID, shade)
-    # The left half of a ring: outer and inner half ellipses, drawn about the band's own centre (x -R/2 of the funnel).
+    # The left half of a ring: outer and inner half ellipses, drawn about the band's own centre (x -R/2 of the funnel),
+    # each layer run on straight past the middle, where the ring lies level.
     ox, ix, iry = R, R - RING, max(ry - RING * 0.3, 10)
     cx = R / 2  # the funnel's centre in the band's frame
     outer = f"M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}"
     inner = f"L{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)} Z"
-    hole = f"M{f(cx)},{f(-iry)} A{f(ix)},{f(iry)} 0 0 0 {f(cx)},{f(iry)} Z"
-    body = ["<defs>", vgrad("b", [(0, back, None), (0.45, mix(back, front, 0.4), None), (1, front, None)]),
-            vgrad("h", [(0, THROAT, 0.05), (1, THROAT, 0.45)]), "</defs>",
-            # the water seen through the ring, darker the deeper it lies
-            f'<path d="{hole}" fill="url(#h)"/>',
+    sx, sry = ix + 2.5, iry + 2.5  # the inner edge's shadow, on the ring
+    body = ["<defs>", ring_paints(i), "</defs>",
             f'<path d="{outer} {inner}" fill="url(#b)"/>',
+            f'<path d="{run_on(cx, -ry, -iry - 2, FILL_ON)} {run_on(cx, iry + 2, ry, FILL_ON)}" fill="url(#b)"/>',
             # the ring's upper face catches the light; its inner edge drops away into shadow
-            f'<path d="M{f(cx)},{f(-ry + 6)} A{f(ox - 8)},{f(ry - 6)} 0 0 0 {f(cx - ox + 8)},0" fill="none" stroke="{mix(front, FOAM, 0.3)}" stroke-width="14" opacity="0.35"/>',
-            f'<path d="M{f(cx)},{f(-ry)} A{f(ox)},{f(ry)} 0 0 0 {f(cx)},{f(ry)}" fill="none" stroke="{FOAM}" stroke-width="8" opacity="0.9"/>',
-            f'<path d="M{f(cx)},{f(iry)} A{f(ix)},{f(iry)} 0 0 1 {f(cx)},{f(-iry)}" fill="none" stroke="{THROAT}" stroke-width="10" opacity="0.45"/>']
+            f'<path d="M{f(cx)},{f(-ry + 6)} A{f(ox - 8)},{f(ry - 6)} 0 0 0 {f(cx - ox + 8)},0" fill="none" stroke="url(#l)" stroke-width="14"/>',
+            f'<path d="{run_on(cx, -ry - 1, -ry + 13, MARK_ON)}" fill="url(#l)"/>',
+            f'<path d="M{f(cx)},{f(sry)} A{f(sx)},{f(sry)} 0 0 1 {f(cx)},{f(-sry)}" fill="none" stroke="url(#s)" stroke-width="5"/>',
+            f'<path d="{run_on(cx, -iry - 5, -iry - 1, MARK_ON)} {run_on(cx, iry + 1, iry + 5, MARK_ON)}" fill="url(#s)"/>',
+            f'<path d="{outer}" fill="none" stroke="{FOAM}" stroke-width="8"/>',
+            f'<path d="{run_on(cx, -ry - 3, -ry + 4, OVER)} {run_on(cx, ry - 4, ry + 3, OVER)}" fill="{FOAM}"/>']
     rnd = random.Random(100 + i)
-    # foam carried round the ring: short arcs between the edges
+    # foam carried round the ring: short arcs between the edges, short of the middle
     for _ in range(11):
         a0 = rnd.uniform(0.15, 2.8)
         span = rnd.uniform(0.12, 0.35)
         k = rnd.uniform(0.2, 0.8)
+        span = min(span, math.pi - 0.1 - a0)
         rx, rry = ix + (ox - ix) * k, iry + (ry - iry) * k
         pts = [(cx - rx * math.sin(a0 + span * t / 6), -rry * math.cos(a0 + span * t / 6)) for t in range(7)]
         d = "M" + " L".join(f"{f(x)},{f(y)}" for x, y in pts)
-        body.append(f'<path d="{d}" fill="none" stroke="{FOAM_SOFT}" stroke-width="{f(rnd.uniform(3, 6))}" stroke-linecap="round" opacity="0.7"/>')
+        body.append(f'<path d="{d}" fill="none" stroke="url(#a)" stroke-width="{f(rnd.uniform(3, 6))}" stroke-linecap="round"/>')
     g = ['<g transform="scale(-1,1)">', body, "</g>"] if right else body
-    write(f"band-{'right' if right else 'left'}-{i + 1}", (-R / 2, -ry - 8, R, 2 * ry + 16), g)
+    write(f"band-{'right' if right else 'left'}-{i + 1}", (-R / 2 - OVER, -ry - 8, R + 2 * OVER, 2 * ry + 16), g)
+
+
+def hole(i):
+    """The water seen through ring i, darker the deeper it lies: one piece for both halves, under the ring. It fills
+    the ring's outer ellipse, so stretched to the halves' reach (wide) or narrowed with them (pushed in) it still
+    fills the inner edge and stays inside the outer one; the ring covers the rest."""
+    R, ry, _ = BANDS[i]
+    iry = max(ry - RING * 0.3, 10)
+    rx, hry = R - 6, ry - 3
+    body = ["<defs>", f'<linearGradient id="h" gradientUnits="userSpaceOnUse" x1="0" y1="{f(-iry)}" x2="0" y2="{f(iry)}">',
+            [f'<stop offset="0" stop-color="{THROAT}" stop-opacity="0.05"/>',
+             f'<stop offset="1" stop-color="{THROAT}" stop-opacity="0.45"/>'], "</linearGradient>", "</defs>",
+            f'<ellipse cx="0" cy="0" rx="{f(rx)}" ry="{f(hry)}" fill="url(#h)"/>']
+    write(f"band-hole-{i + 1}", centred(2 * R, 2 * ry + 16), body)
 
 
 def bridge(i):
     """What lies between band i's two halves at the middle: its ring run straight, 100 wide, stretched across the gap
-    when the halves part. At the middle the ring's edges are level, so the straight run meets each half's end."""
+    when the halves part. At the middle the ring's edges are level, so the straight run meets each half's end, and
+    each half's run past its middle lies over it."""
     R, ry, _ = BANDS[i]
-    shade = i / 7
-    back, front = mix(WATER_MID, WATER_BACK, shade * 0.8), mix(WATER_FRONT, WATER_MID, shade)
     iry = max(ry - RING * 0.3, 10)
+    sry = iry + 2.5
     x0, x1 = -50, 50
-    body = ["<defs>", vgrad("b", [(0, back, None), (0.45, mix(back, front, 0.4), None), (1, front, None)]),
-            vgrad("h", [(0, THROAT, 0.05), (1, THROAT, 0.45)]), "</defs>",
-            f'<rect x="{x0}" y="{f(-iry)}" width="{x1 - x0}" height="{f(2 * iry)}" fill="url(#h)"/>',
+    body = ["<defs>", ring_paints(i), "</defs>",
             f'<path d="M{x0},{f(-ry)} H{x1} V{f(-iry)} H{x0} Z M{x0},{f(iry)} H{x1} V{f(ry)} H{x0} Z" fill="url(#b)"/>',
-            f'<path d="M{x0},{f(-ry + 6)} H{x1}" stroke="{mix(front, FOAM, 0.3)}" stroke-width="14" opacity="0.35"/>',
-            f'<path d="M{x0},{f(-ry)} H{x1} M{x0},{f(ry)} H{x1}" stroke="{FOAM}" stroke-width="8" opacity="0.9"/>',
-            f'<path d="M{x0},{f(iry)} H{x1} M{x0},{f(-iry)} H{x1}" stroke="{THROAT}" stroke-width="10" opacity="0.45"/>']
+            f'<path d="M{x0},{f(-ry + 6)} H{x1}" stroke="url(#l)" stroke-width="14"/>',
+            f'<path d="M{x0},{f(sry)} H{x1} M{x0},{f(-sry)} H{x1}" stroke="url(#s)" stroke-width="5"/>',
+            f'<path d="M{x0},{f(-ry)} H{x1} M{x0},{f(ry)} H{x1}" stroke="{FOAM}" stroke-width="8"/>']
     write(f"band-bridge-{i + 1}", (x0, -ry - 8, x1 - x0, 2 * ry + 16), body)
 
 
 def throat_bridge():
     """The throat's eye run straight between its two halves, 100 wide, for the gap when the halves part: the
     colour of the halves' flat sides, where their shading has reached its rim."""
-    body = [f'<rect x="-50" y="-62" width="100" height="124" fill="{WATER_BACK}" opacity="0.9"/>',
-            f'<path d="M-50,-40 H50 M-50,40 H50" stroke="{WATER_MID}" stroke-width="5" opacity="0.6"/>',
-            f'<path d="M-50,-20 H50 M-50,20 H50" stroke="{WATER_BACK}" stroke-width="4" opacity="0.7"/>']
+    body = [f'<rect x="-50" y="-62" width="100" height="124" fill="{WATER_BACK}"/>',
+            f'<path d="M-50,-40 H50" stroke="{mix(WATER_BACK, WATER_MID, 0.6)}" stroke-width="5"/>',
+            f'<path d="M-50,40 H50" stroke="{mix(WATER_BACK, WATER_MID, 0.6)}" stroke-width="5"/>']
     write("inner-mask-bridge", centred(100, 130), body)
 
 
@@ -336,14 +389,28 @@ def line_strip(name, y_marks, colour, opacity, seed):
     write(name, centred(w, h), body)
 
 
+EYE = [(0, "#02080c"), (0.7, THROAT), (1, WATER_BACK)]
+
+
+def eye_paint(gid, over=None):
+    """The eye's shading about its dark middle, in the scene's own units so the rings over it can take it too."""
+    stops = [(o, mix(c, *over)) for o, c in EYE] if over else EYE
+    return ([f'<radialGradient id="{gid}" gradientUnits="userSpaceOnUse" cx="0" cy="0" r="1" gradientTransform="matrix(125 0 0 62 5 0)">']
+            + [[f'<stop offset="{o}" stop-color="{c}"/>' for o, c in stops]] + ["</radialGradient>"])
+
+
 def inner_mask(right):
-    """Half of the whirlpool's dark eye at the bottom of the funnel, its flat side on the middle."""
-    body = ["<defs>", rgrad("e", [(0, "#02080c", 1), (0.7, THROAT, 1), (1, WATER_BACK, 0.9)]), "</defs>",
+    """Half of the whirlpool's dark eye at the bottom of the funnel, its flat side on the middle and each layer run on
+    past it, under the other half's; opaque, so the two leave no trace where they overlap."""
+    body = ["<defs>", eye_paint("e"), eye_paint("m", (WATER_MID, 0.6)), eye_paint("k", (WATER_BACK, 0.7)), "</defs>",
             '<path d="M130,-62 A250,62 0 0 0 130,62 Z" fill="url(#e)"/>',
-            f'<path d="M130,-40 A190,40 0 0 0 130,40" fill="none" stroke="{WATER_MID}" stroke-width="5" opacity="0.6"/>',
-            f'<path d="M130,-20 A110,20 0 0 0 130,20" fill="none" stroke="{WATER_BACK}" stroke-width="4" opacity="0.7"/>']
+            f'<path d="{run_on(130, -61, 61, FILL_ON)}" fill="url(#e)"/>',
+            '<path d="M130,-40 A190,40 0 0 0 130,40" fill="none" stroke="url(#m)" stroke-width="5"/>',
+            f'<path d="{run_on(130, -42.5, -37.5, OVER)} {run_on(130, 37.5, 42.5, OVER)}" fill="url(#m)"/>',
+            '<path d="M130,-20 A110,20 0 0 0 130,20" fill="none" stroke="url(#k)" stroke-width="4"/>',
+            f'<path d="{run_on(130, -22, -18, OVER)} {run_on(130, 18, 22, OVER)}" fill="url(#k)"/>']
     g = ['<g transform="scale(-1,1)">', body, "</g>"] if right else body
-    write(f"inner-mask-{'right' if right else 'left'}", centred(260, 130), g)
+    write(f"inner-mask-{'right' if right else 'left'}", centred(260 + 2 * OVER, 130), g)
 
 
 def barrel(name, hair, hat):
@@ -447,6 +514,7 @@ def main():
     for i in range(8):
         band(i, False)
         band(i, True)
+        hole(i)
         bridge(i)
     throat_bridge()
     line_strip("lines-front", [-30, 10, 40], FOAM, 0.7, 31)

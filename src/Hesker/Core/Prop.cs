@@ -106,6 +106,13 @@ public partial class Prop : HeskerObject
 
     public float RemainingTime => remainingTime;
 
+    /// <summary>The x the running move aims for this frame; a room writes it to carry a move along.</summary>
+    public float NewPositionX
+    {
+        get => newPosition.X;
+        set => newPosition.X = value;
+    }
+
     /// <summary>The y the running move aims for this frame; a room writes it every frame to steer a move.</summary>
     public float NewPositionY
     {

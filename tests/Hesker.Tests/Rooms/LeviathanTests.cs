@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using Hesker.Tests.View;
 using Keys = Hesker.StoryKeys.LeviathanEncounter;
 
 namespace Hesker.Tests;
@@ -44,6 +45,22 @@ public class LeviathanTests
     {
         jaws.leftJaw.LocalRotation2D = a;
         jaws.rightJaw.LocalRotation2D = 360f - a;
+    }
+
+    /// <summary>
+    /// As the sun sets every man fades in as a silhouette over his daylight double: near the sunset's end, the doubles
+    /// still on, each man is the one seen.
+    /// </summary>
+    [Fact]
+    public void Each_man_shows_over_his_daylight_double_as_the_sun_sets()
+    {
+        var player = new StoryPlayer(RoomNames.LeviathanEncounterScene, presets: StoryPresets.OpeningDone);
+        player.World.Screen.Apply(480, 270, fullScreen: false);
+        LeviathanEncounter room = player.World.FindObjectOfType<LeviathanEncounter>()!;
+        HeskerMen men = Live.Men!;
+        Assert.True(player.Host.StepUntil(() => room.fakeHeskerMen!.SceneObject.ActiveInHierarchy && men.BrothersZuroz.All(static m => m.Alpha > 0.95f), 60 * 30),
+            "The sunset never faded the men in over their doubles.");
+        SeenNow.AssertMenSeen(player.World, "is hidden behind his double");
     }
 
     // ----- the jaws' steps -----
@@ -322,6 +339,33 @@ public class LeviathanTests
             player.Host.Step();
         }
         Assert.Equal(scene, player.Scene);
+    }
+
+    /// <summary>Let shut, the men sink through the dark swimming as men under water do, not standing upright.</summary>
+    [Fact]
+    public void The_men_sink_through_the_deep_in_their_underwater_pose()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        room.jaws.CloseBy(Width);
+        HeskerMen men = Live.Men!;
+        var pictures = new HashSet<string>();
+        for (int i = 0; i < 200 && player.Scene != RoomNames.SjoormEncounterScene; i++)
+        {
+            player.Host.StepUntil(() => player.Scene == RoomNames.SjoormEncounterScene || Live.Lines is { DisplayingLine: true, LineComplete: true }
+                || men.BraveZuroz.Y is < 2000f and > -2000f && men.LocalScale.X < 0.5f, 1200);
+            while (men.LocalScale.X < 0.5f && men.BraveZuroz.Y is < 2000f and > -2000f && men.BraveZuroz.IsMoving)
+            {
+                pictures.UnionWith(men.BrothersZuroz.Select(static m => m.SVGFile ?? ""));
+                player.Host.Step();
+            }
+            if (pictures.Count > 0) break;
+            player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
+            player.Host.Step();
+            player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));
+            player.Host.Step();
+        }
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, static p => Assert.Contains("underwater", p));
     }
 
     /// <summary>Either limit plays its ending and loads the sjoorm with its keys, the men carried across as a root object.</summary>

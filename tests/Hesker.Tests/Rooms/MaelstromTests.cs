@@ -1,3 +1,4 @@
+using SkiaSharp;
 using System.Numerics;
 using Skerry;
 using Skerry.Skia;
@@ -21,6 +22,9 @@ public class MaelstromTests
 
     /// <summary>Half a barrel's height as drawn, its man's head included.</summary>
     private const float BarrelHalfHeight = 110f * 0.85f;
+
+    /// <summary>How far a half's picture may run on past its end, under the piece it meets.</summary>
+    private const float RunOn = 11f;
 
     private static int HiddenBands(Maelstrom m) => m.CurvesLeft.Count(static c => !c.IsVisible);
 
@@ -111,7 +115,7 @@ public class MaelstromTests
         Assert.Equal(0f, mask.MaskLeft.X, 0.5f);
     }
 
-    /// <summary>Pushed together, every shown band and the throat narrow to the middle: no half runs on past it.</summary>
+    /// <summary>Pushed together, every shown band and the throat narrow to the middle: no half runs on past it further than its overlap.</summary>
     [Theory]
     [InlineData(28)]
     [InlineData(40)]
@@ -126,11 +130,11 @@ public class MaelstromTests
         for (int i = 0; i < m.CurvesLeft.Length; i++)
         {
             if (!m.CurvesLeft[i].IsVisible) continue;
-            Assert.Equal(0f, m.CurvesLeft[i].Bounds.Max.X, 1f);
-            Assert.Equal(0f, m.CurvesRight[i].Bounds.Min.X, 1f);
+            Assert.InRange(m.CurvesLeft[i].Bounds.Max.X, 0f, RunOn);
+            Assert.InRange(m.CurvesRight[i].Bounds.Min.X, -RunOn, 0f);
             Assert.True(m.CurvesLeft[i].Bounds.Min.X < -300f, $"Band {i + 1} narrowed to nothing.");
         }
-        if (m.innerMaskLeft!.LocalXScale > 0f) Assert.Equal(m.innerMaskLeft.Bounds.Max.X, m.innerMaskRight!.Bounds.Min.X, 1f);
+        if (m.innerMaskLeft!.LocalXScale > 0f) Assert.InRange(m.innerMaskLeft.Bounds.Max.X - m.innerMaskRight!.Bounds.Min.X, 0f, 2f * RunOn);
     }
 
     /// <summary>Parted, every shown band and the throat run straight across the gap from one half's end to the other's; at rest nothing spans it.</summary>
@@ -147,12 +151,76 @@ public class MaelstromTests
         {
             HeskerObject bridge = m.curveBridges[i];
             Assert.Equal(m.CurvesLeft[i].IsVisible, bridge.IsVisible);
-            Assert.Equal(m.CurvesLeft[i].Bounds.Max.X, bridge.Bounds.Min.X, 1f);
-            Assert.Equal(m.CurvesRight[i].Bounds.Min.X, bridge.Bounds.Max.X, 1f);
+            Assert.InRange(m.CurvesLeft[i].Bounds.Max.X - bridge.Bounds.Min.X, 0f, RunOn);
+            Assert.InRange(bridge.Bounds.Max.X - m.CurvesRight[i].Bounds.Min.X, 0f, RunOn);
         }
         Assert.True(m.innerMaskBridge!.IsVisible);
-        Assert.Equal(m.innerMaskLeft!.Bounds.Max.X, m.innerMaskBridge.Bounds.Min.X, 1f);
-        Assert.Equal(m.innerMaskRight!.Bounds.Min.X, m.innerMaskBridge.Bounds.Max.X, 1f);
+        Assert.InRange(m.innerMaskLeft!.Bounds.Max.X - m.innerMaskBridge.Bounds.Min.X, 0f, RunOn);
+        Assert.InRange(m.innerMaskBridge.Bounds.Max.X - m.innerMaskRight!.Bounds.Min.X, 0f, RunOn);
+    }
+
+    /// <summary>
+    /// Wherever the whirlpool falls on the pixels, its halves meet without a trace: back at rest at the middle, and
+    /// held wide where each half meets the run across the gap. The view stands half a pixel off the grid, the barrels,
+    /// streaks and stars are put away, and each joint's columns are read against the columns either side of them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_halves_meet_without_a_seam(bool wide)
+    {
+        (StoryPlayer player, TheMaelstrom room) = InControl();
+        Maelstrom m = room.maelstrom;
+        foreach (Prop barrel in room.barrels) barrel.Hide();
+        foreach (HeskerObject line in m.fgLines.Concat(m.fgLines_02).Concat(m.bgLines).Concat(m.bgLines_02)) line.Hide();
+        m.Transform.Find("Stars")!.SceneObject.GetComponent<VectorRenderer>()!.Enabled = false;
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        float unitsPerPixel = 2f * Live.Camera!.OrthographicSize / player.World.Screen.Height;
+        Live.Camera!.X = -unitsPerPixel / 2f;
+        player.Host.Step();
+        // with every frame drawn, as a player sees it: pulled wide and held, or pushed in and let spring back
+        if (wide) player.DragAt(player.World.Screen.Width * 0.55f, 8f, 110, lift: false);
+        else
+        {
+            player.DragAt(player.World.Screen.Width * 0.3f, 6f, 20);
+            Assert.True(player.Host.StepUntil(() => MathUtil.Approximately(m.LeftHalf.X, 0f), 300), "The whirlpool never sprang back.");
+        }
+        Assert.Equal(wide, m.AtMax);
+        player.Host.Step();
+        player.Host.Step();
+        using SKPixmap frame = renderer.Frame.PeekPixels();
+        float[] joints = wide ? [m.LeftHalf.X, m.RightHalf.X] : [0f];
+        foreach (float joint in joints)
+        {
+            int column = (int)MathF.Floor(player.World.Screen.Width / 2f + (joint - Live.Camera!.X) / unitsPerPixel);
+            // the joint, and the end of the half that runs on over it
+            int seamed = Enumerable.Range(column - 1, 5).Max(c => SeamedRows(frame, c));
+            Assert.True(seamed <= 2, $"{seamed} rows show a seam at column {column}.");
+        }
+    }
+
+    /// <summary>
+    /// Rows where the joint's columns step from columns that agree either side of them, left out the rows of an edge
+    /// running across (a ring's rim, where the columns either side change from the row above or below).
+    /// </summary>
+    private static int SeamedRows(SKPixmap frame, int column)
+    {
+        int Sum(int x, int y)
+        {
+            SKColor c = frame.GetPixelColor(x, y);
+            return c.Red + c.Green + c.Blue;
+        }
+        int seamed = 0;
+        for (int y = 1; y < frame.Height - 1; y++)
+        {
+            int left = Sum(column - 3, y), right = Sum(column + 3, y);
+            if (Math.Abs(left - right) > 6) continue;
+            if (Math.Abs(Sum(column - 3, y - 1) - left) > 24 || Math.Abs(Sum(column - 3, y + 1) - left) > 24) continue;
+            float beside = (left + right) / 2f;
+            float step = MathF.Max(Math.Abs(Sum(column, y) - beside), Math.Abs(Sum(column + 1, y) - beside));
+            if (step > 12f) seamed++;
+        }
+        return seamed;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using Hesker.Tests.View;
 using TestSupport;
 using Paths = Hesker.StoryKeys.Path;
 using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
@@ -228,6 +229,28 @@ public class SealsTests
         Assert.False(Key(player, StoryKeys.VisitedPaths, Paths.SealsSurface));
         Assert.False(Key(player, StoryKeys.VisitedPaths, Paths.SealsSpellBreak));
         Assert.False(Key(player, RoomNames.SjoormEncounter, Sjoorm.BelowSeals));
+    }
+
+    /// <summary>
+    /// Long swims, each held until just short of the break and let go for a few seconds: the slowest seal-man keeps
+    /// to the window as the view pans on, and the rise begins without a long swim back with input off.
+    /// </summary>
+    [Fact]
+    public void Every_seal_man_stays_in_the_window_through_long_swims()
+    {
+        (StoryPlayer player, TheSeals room) = EnterSwim();
+        while (!room.Ending)
+        {
+            float from = room.SwimTotal;
+            HoldOpen(player, () => room.Ending || room.SwimTotal > from + SwimMeasure.BreakableAt - 100f);
+            SeenNow.AssertMenSeen(player.World, $"is not seen at a swim of {room.SwimTotal:0}");
+            Lift(player);
+            if (room.Ending) break;
+            player.Host.StepSeconds(2);
+            SeenNow.AssertMenSeen(player.World, $"is not seen 2 s after a swim of {room.SwimTotal:0}");
+            player.Host.StepSeconds(3);
+        }
+        Assert.True(player.Host.StepUntil(() => player.Scene == SjoormScene, 60 * 24), "The men did not surface within 24 s.");
     }
 
     /// <summary>The play scripts of both endings, from the save the kraken's loss writes, play the intro and end in the sjoorm's room with their arrival.</summary>

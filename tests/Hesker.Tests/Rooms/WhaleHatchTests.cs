@@ -4,6 +4,7 @@ using Hesker.Headless;
 using Hesker.Tests.Props;
 using Hesker.Content;
 using Skerry;
+using Hesker.Tests.View;
 using TestSupport;
 using Keys = Hesker.StoryKeys.WhaleHatch;
 using Paths = Hesker.StoryKeys.Path;
@@ -229,6 +230,34 @@ public class WhaleHatchTests
         }
         Assert.True(passedTheMiddle, "No man came past the middle on his way in.");
         Assert.True(host.StepUntil(() => room.NarrativePlayed is not null, 300), "The talk did not follow the walk in.");
+    }
+
+    /// <summary>
+    /// Each man comes up out of the hatch's dark: on the frame he first stands in front of the chamber he is not yet
+    /// drawn solid, and a moment later he is wholly seen.
+    /// </summary>
+    [Fact]
+    public void Each_man_comes_up_out_of_the_hatch_rather_than_popping_in()
+    {
+        string dir = PresetSaves.Write(null, StoryPresets.OpeningDone);
+        var host = new HeadlessHost(GameScenes.Create(), dir, seed: 0, logSink: TestLog.Sink);
+        host.World.Assets.Source = GameAssets.Create();
+        host.Screen.Apply(480, 270, fullScreen: false);
+        Assert.True(host.Start(RoomNames.WhaleHatchScene));
+        var checkedMen = new HashSet<Actor>();
+        for (int frame = 0; frame < 600 && checkedMen.Count < 3; frame++)
+        {
+            host.Step();
+            if (Live.Men is not { } men) continue;
+            foreach (Actor man in men.BrothersZuroz.Where(m => m.Z < 500f && !checkedMen.Contains(m)).ToList())
+            {
+                checkedMen.Add(man);
+                Assert.True(SeenNow.Men(host.World)[man] < 0.1f, $"{man.Name} pops in solid at the rim.");
+                host.StepSeconds(WhaleHatch.RimFadeSeconds + 0.05);
+                Assert.True(SeenNow.Men(host.World)[man] > SeenNow.HalfSeen, $"{man.Name} is not seen once up.");
+            }
+        }
+        Assert.Equal(3, checkedMen.Count);
     }
 
     private static bool AllAt(Vector2[] places) => Live.Men is { } men

@@ -68,13 +68,13 @@ public class WhaleInteriorTests
         WhaleInterior room = Room(player);
         float[] expected = place switch
         {
-            "arrival" => [617f, 998f, 1236f],
+            "arrival" => [.. WhaleLayout.ArrivalMen.Select(static p => p.X)],
             "hatch" => [-233f, 0f, 233f],
             _ => [WhaleLayout.FireMenX[1], WhaleLayout.FireMenX[0], WhaleLayout.FireMenX[2]],
         };
         if (place == "fire") Assert.Equal(expected, MenX(player));
         else Assert.Equal(expected.Order(), MenX(player).Order());
-        if (place == "arrival") Assert.Equal([-241f, -162f, -344f], Live.Men!.BrothersZuroz.OrderBy(m => m.X).Select(m => MathF.Round(m.Y)));
+        if (place == "arrival") Assert.Equal(WhaleLayout.ArrivalMen.Select(static p => p.Y), Live.Men!.BrothersZuroz.OrderBy(m => m.X).Select(m => MathF.Round(m.Y)));
         Assert.Equal(3, MenX(player).Distinct().Count());
         Assert.Equal(torches, Torches(player));
         Assert.Equal(torches > 0, Live.Men!.HastyZuroz.GetAnimatorBool(MenParameters.HasTorch));

@@ -53,7 +53,8 @@ public static class LeviathanLayout
     public const float TreeBackZ = 2f;
     public const float TreeSilhouetteZ = 1f;
     public const float TreeFrontZ = -3f;
-    public const float FakeMenZ = -1f;
+    /// <summary>The daylight doubles stand behind all three men, so each man shows over his double as the sunset fades him in.</summary>
+    public const float FakeMenZ = 1.5f;
     public static readonly Vector3 WaterFrontPosition = new(0f, -290f, 5f);
     public static readonly Vector3 FoamPosition = new(0f, -318f, 4f);
     public static readonly Vector3 NarrativeJawsPosition = new(0f, 0f, -2f);

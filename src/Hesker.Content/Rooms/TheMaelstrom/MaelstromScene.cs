@@ -101,9 +101,11 @@ public static class MaelstromScene
         var edgesLeft = new HeskerObject[BandCount];
         var edgesRight = new HeskerObject[BandCount];
         var bridges = new HeskerObject[BandCount];
+        var holes = new HeskerObject[BandCount];
         for (int i = 0; i < BandCount; i++)
         {
             (float r, _, float y) = Band(i);
+            holes[i] = Picture(world, $"Band {i + 1} Hole", Pics.BandHole[i], new Vector3(0f, y, i + 0.75f), root.Transform).AddComponent<HeskerObject>();
             bridges[i] = Bridge(world, $"Band {i + 1} Bridge", Pics.BandBridge[i], new Vector3(0f, y, i + 0.5f), root.Transform);
             curvesLeft[i] = Picture(world, $"Band {i + 1}", Pics.BandLeft[i], new Vector3(-r / 2f, y, i), left.Transform).AddComponent<HeskerObject>();
             curvesRight[i] = Picture(world, $"Band {i + 1}", Pics.BandRight[i], new Vector3(r / 2f, y, i), right.Transform).AddComponent<HeskerObject>();
@@ -117,6 +119,7 @@ public static class MaelstromScene
         whirlpool.curvesLeft = curvesLeft;
         whirlpool.curvesRight = curvesRight;
         whirlpool.curveBridges = bridges;
+        whirlpool.bandHoles = holes;
         whirlpool.lineEdgesLeft = edgesLeft;
         whirlpool.lineEdgesRight = edgesRight;
         whirlpool.innerMaskLeft = Picture(world, "Throat", Pics.InnerMaskLeft, new Vector3(InnerMaskPlace, BandCount + 1f), left.Transform).AddComponent<Prop>();

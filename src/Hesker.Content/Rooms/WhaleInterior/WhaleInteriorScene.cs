@@ -21,6 +21,7 @@ public static class WhaleInteriorScene
         scene.Root.Transform.Position = RootPosition;
         WhaleInterior room = scene.Room;
         room.walkPathPoints = WalkPath;
+        room.initialHeskerWaypoints = ArrivalMen;
         room.normalWaterColor = NormalWater;
         room.narrativeWaterColor = NarrativeWater;
 

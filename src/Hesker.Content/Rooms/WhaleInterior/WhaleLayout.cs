@@ -32,6 +32,12 @@ public static class WhaleLayout
     public const float FireCameraX = 1900f;
     public static readonly float[] BarrelsMenX = [-1380f, -1110f, -840f];
     public static readonly float[] FireMenX = [1420f, 1640f, 1860f];
+    /// <summary>
+    /// The first voyage's arrival spots, Rarodu, Brave, Hasty: staggered in depth on the floor between the pool's
+    /// edge and the walk, Hasty nearest, so none stands in the water.
+    /// </summary>
+    public static readonly Vector2[] ArrivalMen = [new(617f, -178f), new(998f, -150f), new(1236f, -205f)];
+
     public static readonly Vector2[] WalkPath = [new(-2800f, MenY), new(3400f, MenY)];
 
     public static readonly Vector2 FireFoot = new(2330f, -330f);

@@ -261,12 +261,25 @@ public partial class LeviathanEncounter
         if (dxOverlay is not null) dxOverlay.Alpha = 1f;
     }
 
-    /// <summary>The men, small in the dark, fall through the view from top to bottom one after another.</summary>
+    /// <summary>
+    /// The men, small in the dark, sink through the view from top to bottom one after another, swimming as men under
+    /// water do, and stand as before once down.
+    /// </summary>
     private IEnumerator MenSinkIntoTheDeep()
     {
         jaws.Disable();
         heskerMen.ForwardAnimation();
         heskerMen.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        heskerMen.SetAnimatorBool(UnderWater, true, true);
+        yield return SinkOneAfterAnother();
+        heskerMen.SetAnimatorBool(UnderWater, false, true);
+    }
+
+    /// <summary>The men's animator bool of the pose under water.</summary>
+    public const string UnderWater = "SlowSwim";
+
+    private IEnumerator SinkOneAfterAnother()
+    {
         raroduZuroz.CancelMove();
         braveZuroz.CancelMove();
         hastyZuroz.CancelMove();

@@ -24,6 +24,8 @@ public class Maelstrom : Prop
     public HeskerObject[] curvesRight = [];
     /// <summary>Each band run straight across the middle, stretched over the gap while the halves stand apart.</summary>
     public HeskerObject[] curveBridges = [];
+    /// <summary>The water seen through each ring, one piece for both halves: stretched to their reach, shown with its band.</summary>
+    public HeskerObject[] bandHoles = [];
     public HeskerObject[] lineEdgesLeft = [];
     public HeskerObject[] lineEdgesRight = [];
     public HeskerObject[] fgLines = [];
@@ -184,6 +186,7 @@ public class Maelstrom : Prop
         if (!atMin) ApplyWidthRule(leftHalf.X);
         NarrowToTheMiddle();
         BridgeTheGap();
+        FillTheRings();
         FollowWithWindow();
         ShadeTheDepths();
     }
@@ -266,6 +269,22 @@ public class Maelstrom : Prop
             innerMaskBridge.Show();
         }
         else innerMaskBridge.Hide();
+    }
+
+    /// <summary>Each shown ring's hole reaches as far as its halves: narrowed as they are pushed in, stretched as they part.</summary>
+    private void FillTheRings()
+    {
+        for (int i = 0; i < bandHoles.Length; i++)
+        {
+            HeskerObject hole = bandHoles[i];
+            float reach = MathF.Max(0f, 1f + leftHalf.X / (2f * bandNeutralX[i]));
+            if (curvesLeft[i].IsVisible && reach > 0f)
+            {
+                hole.LocalXScale = reach;
+                hole.Show();
+            }
+            else hole.Hide();
+        }
     }
 
     /// <summary>How far a throat half's flat side lies from its place, toward the middle.</summary>

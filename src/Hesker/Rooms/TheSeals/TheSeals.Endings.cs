@@ -144,11 +144,15 @@ public partial class TheSeals
         LeaveBy(RoomExits.Surfaced);
     }
 
-    /// <summary>The seals swim upright into formation about the right half's centre as the view pans there and zooms back in.</summary>
+    /// <summary>
+    /// The seals swim upright into formation about the right half's centre, all at the swim's full speed so the
+    /// slowest does not hold up the rise, as the view pans there and zooms back in.
+    /// </summary>
     private IEnumerator GatherUnderTheSurface()
     {
         HeskerCamera cam = camera;
         heskerMen.CancelWalk();
+        heskerMen.MoveSpeed = sealSwimSpeed;
         Vector3 c = heskerMask.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
         centerX = c.X;
         ShiftFormation(centerX);

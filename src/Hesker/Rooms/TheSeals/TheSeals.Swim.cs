@@ -80,6 +80,42 @@ public partial class TheSeals
         }
     }
 
+    /// <summary>
+    /// A seal-man swimming free after the view, slower than its pan, is carried along at the window's trailing edge
+    /// instead of falling out of it.
+    /// </summary>
+    private void KeepSwimmersInView()
+    {
+        if (!camera.IsMoving || camera.MainCamera is not { } main) return;
+        foreach (Actor man in Men)
+        {
+            if (!man.IsMoving || man.MovingToPoint || man.MoveDirection.X <= 0f) continue;
+            Vector3 back = main.WorldToScreenPoint(man.LeftBound);
+            if (WindowEdgeLeftOf(back.Y) is not float edge || back.X >= edge) continue;
+            float trail = main.ScreenToWorldPoint(new Vector3(edge, back.Y, 0f)).X;
+            float carry = trail - man.LeftBound.X;
+            man.X += carry;
+            man.NewPositionX += carry;
+        }
+    }
+
+    /// <summary>
+    /// Where the window's opening begins on the left at a screen height, found by halving between the screen's left
+    /// edge and its middle; null when the middle is not open.
+    /// </summary>
+    private float? WindowEdgeLeftOf(float screenY)
+    {
+        float outside = 0f, inside = camera.ScreenCentre.X;
+        if (!heskerMask.ContainsPoint(new Vector2(inside, screenY))) return null;
+        while (inside - outside > 2f)
+        {
+            float mid = (outside + inside) / 2f;
+            if (heskerMask.ContainsPoint(new Vector2(mid, screenY))) inside = mid;
+            else outside = mid;
+        }
+        return inside + heskerMask.menWithinMaskPadding.X;
+    }
+
     private void Steer(Actor man, float targetY)
     {
         if (man.IsMoving) man.NewPositionY = MathUtil.MoveTowards(man.NewPositionY, targetY, man.MoveSpeed * DeltaTime * 0.25f);

@@ -186,6 +186,7 @@ public partial class TheSeals : Room
     {
         base.OnLateUpdate();
         if (!haveTransformedIntoSeals) return;
+        KeepSwimmersInView();
         for (int i = 0; i < bobbingBrothersSeal.Length; i++)
         {
             Actor man = ManAt(i);

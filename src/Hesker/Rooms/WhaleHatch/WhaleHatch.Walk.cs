@@ -10,6 +10,9 @@ namespace Hesker;
 /// </summary>
 public partial class WhaleHatch
 {
+    /// <summary>A man comes up out of the hatch's dark, or sinks into it, over this long at its rim.</summary>
+    public const float RimFadeSeconds = 0.35f;
+
     /// <summary>Whether the men are on their way down through the hatch.</summary>
     public bool Exiting => exiting;
 
@@ -62,7 +65,14 @@ public partial class WhaleHatch
         }
         else yield return actor.WalkTo(hatchDoorframeWaypoint);
 
+        if (exitingRoom) yield return actor.FadeTo(0f, RimFadeSeconds, null);
         actor.LocalZ += exitingRoom ? outsideHeskerZModifier : -outsideHeskerZModifier;
+        if (exitingRoom) actor.Alpha = 1f;
+        else
+        {
+            actor.Alpha = 0f;
+            StartRoutine(actor.FadeTo(1f, RimFadeSeconds, null));
+        }
 
         if (exitingRoom)
         {
