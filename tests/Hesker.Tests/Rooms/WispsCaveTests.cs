@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skerry;
+using Skerry.Skia;
 using Keys = Hesker.StoryKeys.WispsCave;
 using Paths = Hesker.StoryKeys.Path;
 using Sjoorm = Hesker.StoryKeys.SjoormEncounter;
@@ -125,6 +126,29 @@ public class WispsCaveFlowTests
         Assert.True(game.Host.StepUntil(() => game.Camera.IsShaking, 1800), "The cave never shut.");
         float[] inside = [.. Hesker.Content.WispsCaveLayout.IntoTheCaveMen.Select(static p => p.X)];
         Assert.Equal(inside, game.Men.heskerMen.Select(static m => m.X).Order().ToArray(), (a, b) => MathF.Abs(a - b) < 1f);
+    }
+
+    /// <summary>Once the cave has shut the dark hides everything, the men too, until the sleeping wisp's dot shows.</summary>
+    [Fact]
+    public void The_dark_of_the_shut_cave_hides_the_men()
+    {
+        CaveGame game = CaveGame.At(Keys.IntroComplete);
+        game.World.Screen.Apply(1920, 1080, fullScreen: false);
+        game.Swipe(0.55f, 0.95f, 0.5f);
+        Assert.True(game.Host.StepUntil(() => game.Room.Stage == "shutting" && game.Camera.IsShaking, 1800), "The cave never shut.");
+        Assert.True(game.Host.StepUntil(() => !game.Camera.IsShaking, 600), "The shake never ended.");
+        using var renderer = new SkiaFrameRenderer(game.World);
+        for (double t = 0.25; t < 3.5; t += 0.5)
+        {
+            game.Host.StepSeconds(0.5);
+            renderer.RenderFrame(game.World);
+            IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
+            foreach (Actor man in game.Men.BrothersZuroz)
+            {
+                float share = seen.TryGetValue(man.SceneObject, out ObjectVisibility v) ? v.Visible : 0f;
+                Assert.True(share < 0.01f, $"{man.Name} is {share:0.00} seen {t:0.00} s into the dark.");
+            }
+        }
     }
 
     [Fact]

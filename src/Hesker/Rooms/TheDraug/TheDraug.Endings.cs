@@ -34,9 +34,9 @@ public partial class TheDraug
         heskerMen.MoveSpeed = normalHeskerMoveSpeed * EndingSpeedFactor;
     }
 
-    private void MoveMenTo(Vector2[] points)
+    private void MoveMenTo(Vector2[] points, int count = 3)
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < count; i++)
         {
             Actor man = brothersZuroz[i];
             StartRoutine(man.MoveTo(points[i], man.ComputeMoveTime(points[i]), EaseInOut));
@@ -55,7 +55,10 @@ public partial class TheDraug
         yield return FadeAndLeaveBy(RoomExits.RaceWon);
     }
 
-    /// <summary>The race's end with the men ahead: the paddling stops, the view pans on until the draug has caught up.</summary>
+    /// <summary>
+    /// The race's end with the men ahead: the paddling stops, the view pans on until the draug has caught up. Hasty, at
+    /// the talk's far side, keeps pace with the pan so that he never leaves the window.
+    /// </summary>
     private IEnumerator SlowToAStopAhead()
     {
         inputMan.DisableInput();
@@ -63,7 +66,7 @@ public partial class TheDraug
         EndingMusic(mxRaceWin);
         StartRoutine(EndRace());
         SlowMen();
-        MoveMenTo(heskerWinConversationWaypoints);
+        MoveMenTo(heskerWinConversationWaypoints, 2);
         StartRoutine(draug.MoveTo(draugLoseConversationWaypoint, cliffsEnd.MoveTime, EaseInOut));
         yield return Wait.Seconds(2f);
 
@@ -71,6 +74,7 @@ public partial class TheDraug
         while (draug.LeftBound.X < camLeftBound) yield return null;
         HeskerMask mask = heskerMask;
         StartRoutine(mask.PanCameraTo(cameraWinWaypoint, draug.RemainingTime));
+        StartRoutine(hastyZuroz.MoveTo(heskerWinConversationWaypoints[2], draug.RemainingTime, EaseInOut));
         while (camera.RemainingTime > defaultFadeTime) yield return null;
     }
 

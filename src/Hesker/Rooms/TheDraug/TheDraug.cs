@@ -75,7 +75,7 @@ public partial class TheDraug : Room
     public Vector2[] heskerRaceStartWaypoints = [new(15f, -259f), new(154f, -259f), new(423f, -259f)];
     public Vector2[] heskerLoseWaypoints = [new(97f, -259f), new(175f, -259f), new(233f, -259f)];
     /// <summary>Where the men stop to talk after a win: Rarodu and Brave west of the draug's boat, Hasty east of it.</summary>
-    public Vector2[] heskerWinConversationWaypoints = [new(120f, -259f), new(195f, -259f), new(515f, -259f)];
+    public Vector2[] heskerWinConversationWaypoints = [new(186f, -259f), new(218f, -259f), new(515f, -259f)];
     public Vector2[] heskerWinEndWaypoints = [new(1243.25f, -259f), new(1303f, -259f), new(1379.5f, -259f)];
     public Vector2[] heskerMaelstromWaypoints = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
 

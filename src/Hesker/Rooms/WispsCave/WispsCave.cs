@@ -323,10 +323,7 @@ public partial class WispsCave : Room
         yield return Wait.Seconds(0.3667f);
 
         cam.StopShaking();
-        UseDarkOverlay();
-        dxOverlay?.SetColor(maskColor);
-        heskerMen.Rest(true);
-        seaWater.Disable();
+        FallDark();
         yield return Wait.Seconds(3f);
 
         LayOutDarkInterior();
@@ -345,6 +342,16 @@ public partial class WispsCave : Room
         wispTouchArea.EnableCollider();
         mask.canDrag = false;
         EnableInput();
+    }
+
+    /// <summary>The shut cave goes dark: the cover over the view, the men at rest behind it, the sea gone.</summary>
+    private void FallDark()
+    {
+        UseDarkOverlay();
+        dxOverlay?.SetColor(maskColor);
+        heskerMen.Rest(true);
+        heskerMen.Z = MenZInside;
+        seaWater.Disable();
     }
 
     /// <summary>The cave rumbles shut: the view and the window shake, and the left man looks back.</summary>

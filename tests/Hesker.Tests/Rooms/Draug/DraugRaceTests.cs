@@ -1,5 +1,7 @@
 using Hesker.Content;
+using Hesker.Tests.View;
 using Skerry;
+using Skerry.Skia;
 
 namespace Hesker.Tests;
 
@@ -99,6 +101,26 @@ public class DraugRaceTests
         p.TapThrough(() => p.State.CurrentRoom != RoomNames.TheDraug);
         Assert.Contains(said, p.SaidLines);
         Assert.DoesNotContain(notSaid, p.SaidLines);
+    }
+
+    /// <summary>The race won, every man stays in the view while the draug catches up, and none stands over his boat at the talk.</summary>
+    [Fact]
+    public void The_winners_stay_in_view_beside_the_boat_into_the_talk()
+    {
+        var p = new DraugPlayer(inRace: true);
+        p.Host.StepSeconds(0.5);
+        p.HoldRacer(p.Room.draug, () => p.DraugBehindAll);
+        using var renderer = new SkiaFrameRenderer(p.World);
+        var faults = new List<string>();
+        while (Live.Lines?.CurrentLineCode != "DRWI_0001")
+        {
+            p.Host.StepSeconds(0.25);
+            Assert.True(p.State.CurrentRoom == RoomNames.TheDraug, "The talk never began.");
+            renderer.RenderFrame(p.World);
+            faults.AddRange(MenOnStage.Judge(renderer).Select(f => $"{f.Man} {f.Fault} at x {Live.Men!.BrothersZuroz.First(m => m.Name == f.Man).X:0}"));
+        }
+        Assert.Empty(faults);
+        p.AssertNoneInTheBoat();
     }
 
     /// <summary>
