@@ -12,5 +12,9 @@ public class LargeScreenLinesTests(ITestOutputHelper output)
     [InlineData("village-houses.txt")]
     [InlineData("udrost-raft.txt")]
     [InlineData("sjoorm-below.txt")]
+    [InlineData("kraken-tamed.txt")]
+    [InlineData("leviathan-restore.txt")]
+    [InlineData("leviathan-escape.txt")]
+    [InlineData("leviathan-shut.txt")]
     public void Its_lines_are_legible(string script) => WatchedScripts.Check(script, 1920, 1080, output, flatScreens: false);
 }
