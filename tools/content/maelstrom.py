@@ -347,22 +347,24 @@ def night():
     y = lambda wy: -h / 2 + (top - wy)  # noqa: E731  (a world y in the picture's units, y down)
     moon_x, moon_y = 1130, 930  # off the end of the lines told across the top
     body = (["<defs>", rgrad("mg", [(0, MOON_GLOW, 0.35), (1, MOON_GLOW, 0)]),
-             "</defs>"]
-            + svgkit.stepped_rect(-w / 2, y(top), w, top - horizon, NIGHT_HIGH, NIGHT_HAZE)
-            + svgkit.stepped_rect(-w / 2, y(horizon), w, horizon - near, NIGHT_SEA, NIGHT_NEAR)
-            + [f'<rect x="{-w / 2}" y="{f(y(near))}" width="{w}" height="{near - bottom}" fill="{NIGHT_NEAR}"/>',
-               f'<ellipse cx="{moon_x}" cy="{f(y(moon_y))}" rx="220" ry="220" fill="url(#mg)"/>',
-               f'<circle cx="{moon_x}" cy="{f(y(moon_y))}" r="46" fill="{MOON}"/>'])
-    # the moon's path on the sea: glints narrowing and thinning toward the near water
+             vgrad("sky", [(0, NIGHT_HIGH, None), (1, NIGHT_HAZE, None)]),
+             vgrad("sea", [(0, NIGHT_SEA, None), (1, NIGHT_NEAR, None)]), "</defs>",
+             f'<rect x="{-w / 2}" y="{f(y(top))}" width="{w}" height="{top - horizon + 4}" fill="url(#sky)"/>',
+             f'<rect x="{-w / 2}" y="{f(y(horizon))}" width="{w}" height="{horizon - near + 4}" fill="url(#sea)"/>',
+             f'<rect x="{-w / 2}" y="{f(y(near))}" width="{w}" height="{near - bottom}" fill="{NIGHT_NEAR}"/>',
+             f'<ellipse cx="{moon_x}" cy="{f(y(moon_y))}" rx="220" ry="220" fill="url(#mg)"/>',
+             f'<circle cx="{moon_x}" cy="{f(y(moon_y))}" r="46" fill="{MOON}"/>'])
+    # the moon's path on the sea: glints narrowing and thinning toward the near water, one stroke a band of depth
     rnd = random.Random(79)
-    glints = []
+    bands = [[] for _ in range(4)]
     for k in range(26):
         t = k / 25
         gy = horizon - 12 - t * 520
         gx = moon_x + rnd.uniform(-1, 1) * (40 + 110 * t)
         L = rnd.uniform(30, 90) * (1 - 0.5 * t)
-        glints.append(f'<path d="M{f(gx - L / 2)},{f(y(gy))} H{f(gx + L / 2)}" stroke="{MOON_GLOW}" stroke-width="4" '
-                      f'stroke-linecap="round" opacity="{f(0.55 - 0.35 * t)}"/>')
+        bands[min(3, int(t * 4))].append(f"M{f(gx - L / 2)},{f(y(gy))} H{f(gx + L / 2)}")
+    glints = [f'<path d="{" ".join(d)}" stroke="{MOON_GLOW}" stroke-width="4" stroke-linecap="round" '
+              f'opacity="{f(0.55 - 0.35 * (i + 0.5) / 4)}"/>' for i, d in enumerate(bands)]
     write("night", centred(w, h), body + glints)
 
 
