@@ -528,8 +528,7 @@ public partial class SjoormEncounter
         heskerMen.SetParent(raft, false);
         heskerMen.SetPositions(RaftMenPositions, false, false);
         raroduZuroz.SetFootsteps(sfxRaftPaddling);
-        foreach (Actor? man in new[] { raroduZuroz, braveZuroz, hastyZuroz })
-            if (man is not null) man.Z = 40f;
+        foreach (Actor man in new[] { raroduZuroz, braveZuroz, hastyZuroz }) man.Z = 40f;
         heskerMen.SetColor(menRaftSilhouetteColor);
         if (stateMan.PreviousRoom == RoomNames.TheUdrost)
             braveZuroz.LocalScale = new Vector3(-braveZuroz.LocalScale.X, braveZuroz.LocalScale.Y, braveZuroz.LocalScale.Z);

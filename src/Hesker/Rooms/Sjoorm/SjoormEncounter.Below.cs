@@ -56,7 +56,7 @@ public partial class SjoormEncounter
     /// <summary>The rule that the meeting below is the men's first below the water.</summary>
     public bool firstBelowEncounter;
 
-    private Actor?[] Men3 => [raroduZuroz, braveZuroz, hastyZuroz];
+    private Actor[] Men3 => [raroduZuroz, braveZuroz, hastyZuroz];
 
     public IEnumerator Scene_SjoormBelow(SjoormOrigin origin)
     {
@@ -150,7 +150,7 @@ public partial class SjoormEncounter
         foreach (Prop line in surfaceLinesLayers) Go(ShimmerLine(line));
         for (int i = 0; i < 3; i++)
         {
-            if (Men3[i] is not { } man) continue;
+            Actor man = Men3[i];
             Vector2 stop = new(heskerEnterWaypoints[i].X, WispsStopY[i]);
             Go(man.MoveTo(stop, Vector2.Distance(man.Position2D, stop) / man.MoveSpeed, EaseOut));
         }
@@ -159,7 +159,7 @@ public partial class SjoormEncounter
         yield return null;
         while (camera.IsMoving && camera.RemainingTime > 3f) yield return null;
         float ramp = camera.RemainingTime;
-        foreach (Actor? man in Men3) if (man is not null) Go(man.RampAnimatorFloat(MenParameters.SpeedMultiplier, 1f, ramp, EaseOut));
+        foreach (Actor man in Men3) Go(man.RampAnimatorFloat(MenParameters.SpeedMultiplier, 1f, ramp, EaseOut));
         while (heskerMen.IsMoving) yield return null;
     }
 
@@ -184,7 +184,7 @@ public partial class SjoormEncounter
         heskerMen.SetAnimatorSpeedMultiplier(1f);
         for (int i = 0; i < 3; i++)
         {
-            if (Men3[i] is not { } man) continue;
+            Actor man = Men3[i];
             Go(man.MoveTo(descent[i], Vector2.Distance(man.Position2D, descent[i]) / man.MoveSpeed));
         }
         float cameraStartsDown = origin == SjoormOrigin.Seals ? SurfaceCameraDepth - SealsDrop : SurfaceCameraDepth;
@@ -216,7 +216,7 @@ public partial class SjoormEncounter
     private IEnumerator MeetBelow(MeetingPlan plan)
     {
         swimmingSound.StopSound();
-        foreach (Actor? man in Men3) if (man is not null) man.Alpha = 0f;
+        foreach (Actor man in Men3) man.Alpha = 0f;
         heskerMen.LocalUniformScale2D = MenMeetingScale;
         heskerMen.SetPositions(MeetingStart, false, false);
         hastyZuroz.FaceDirection(Actor.Facing.Right);
@@ -233,7 +233,7 @@ public partial class SjoormEncounter
         yield return null;
         float rise = sjoorm.MoveTime;
         Routine? last = null;
-        foreach (Actor? man in Men3) if (man is not null) last = Go(man.FadeIn(rise, EaseInOut));
+        foreach (Actor man in Men3) last = Go(man.FadeIn(rise, EaseInOut));
         if (last is not null) yield return last;
         while (heskerMen.IsMoving) yield return null;
         yield return Say(plan.Codes[1]);
@@ -248,7 +248,7 @@ public partial class SjoormEncounter
         Go(sjoorm.WalkTo(SjoormBelowOffscreen, EaseIn));
         yield return null;
         float away = sjoorm.MoveTime;
-        foreach (Actor? man in Men3) if (man is not null) Go(man.FadeOut(away, EaseInOut));
+        foreach (Actor man in Men3) Go(man.FadeOut(away, EaseInOut));
         yield return Wait.Seconds(away / 2f);
         for (int i = 0; i < 3; i++)
             if (Men3[i] is { } man)

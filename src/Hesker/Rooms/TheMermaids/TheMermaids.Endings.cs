@@ -268,7 +268,7 @@ public partial class TheMermaids
         yield return Wait.Seconds(3f);
 
         storm.Disable();
-        hasty?.SetAnimatorBool(MenParameters.Walk, false);
+        hasty.SetAnimatorBool(MenParameters.Walk, false);
         dxMan.SetColor(Color.White);
         if (!replay) yield return Say(Lines.MRDV_0004, true);
 
