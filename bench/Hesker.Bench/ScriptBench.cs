@@ -13,7 +13,8 @@ namespace Hesker.Bench;
 /// <c>HESKER_BENCH_SCENE</c> (the first scene, default the title), <c>HESKER_BENCH_SECONDS</c> (default 727),
 /// <c>HESKER_BENCH_STORY</c> (a story preset to start from, by the name the headless host's <c>--story</c> takes),
 /// <c>HESKER_BENCH_DATA</c> (a data folder whose files, a save among them, the run starts from) and
-/// <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest) and <c>HESKER_BENCH_PNGS</c>
+/// <c>HESKER_BENCH_SIZE</c> (the screen as WIDTHxHEIGHT, default 1920x1080; a smaller screen compares two builds
+/// faster), <c>HESKER_BENCH_DIGESTS</c> (a file for one line a frame: its number, room and digest) and <c>HESKER_BENCH_PNGS</c>
 /// (numbers of frames, comma-separated, each written as <c>frame-N.png</c> in the working folder, to see where two
 /// builds' digests differ); <see cref="FrameCompare"/> tells its variables for keeping frames and comparing them
 /// with another build's.
@@ -44,7 +45,8 @@ internal static class ScriptBench
             }
             World world = GameLauncher.CreateWorld(data.FullName, seed: 0);
             var host = new HeadlessHost(world);
-            world.Screen.Apply(1920, 1080, fullScreen: false);
+            (int width, int height) = ScreenSize();
+            world.Screen.Apply(width, height, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             var drawing = new DigestRenderer(renderer);
@@ -125,5 +127,13 @@ internal static class ScriptBench
         public void SceneBuilt(World world) => inner.SceneBuilt(world);
 
         public Action<IAssetSource>? Rehearsal => inner.Rehearsal;
+    }
+
+    static (int Width, int Height) ScreenSize()
+    {
+        string[] parts = (Environment.GetEnvironmentVariable("HESKER_BENCH_SIZE") ?? "1920x1080").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height) && width > 0 && height > 0
+            ? (width, height)
+            : (1920, 1080);
     }
 }
