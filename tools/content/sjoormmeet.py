@@ -770,6 +770,22 @@ def sjoorm_below(phase):
         return (f'<linearGradient id="{gid}{n}" gradientUnits="userSpaceOnUse" x1="{f(x0)}" y1="0" x2="{f(x1)}" y2="0">'
                 f'<stop offset="0" stop-color="{c0}"/><stop offset="1" stop-color="{c1}"/></linearGradient>')
 
+    def fold(x0, x1, x2, x3, depth, left, right):
+        """The band round a trough whose legs meet at its middle, a colour a leg: two solid halves, each fading
+        down from its leg's colour to their mean, so the crease between them fades out towards the bottom."""
+        split, bottom = (x1 + x2) / 2, (x3 - x0) / 2 * depth * 0.6
+        mean = "#" + "".join(f"{(int(left[i:i + 2], 16) + int(right[i:i + 2], 16) + 1) // 2:02x}" for i in (1, 3, 5))
+        d = trough(x0, x1, x2, x3, depth)
+        out = []
+        for side, colour in (("l", left), ("r", right)):
+            gradients.append(f'<linearGradient id="nb{side}{n}" gradientUnits="userSpaceOnUse" x1="0" y1="-2" x2="0" y2="{f(bottom)}">'
+                             f'<stop offset="0" stop-color="{colour}"/><stop offset="1" stop-color="{mean}"/></linearGradient>')
+        # the left half runs a little under the right, and no further: its top edge must not lie under the right's
+        for side, x, w in (("l", x0 - 10, split + 1.5 - x0 + 10), ("r", split, x3 - split + 10)):
+            gradients.append(f'<clipPath id="nbc{side}{n}"><rect x="{f(x)}" y="-10" width="{f(w)}" height="{f(bottom * 3)}"/></clipPath>')
+            out.append(f'<path d="{d}" fill="url(#nb{side}{n})" clip-path="url(#nbc{side}{n})"/>')
+        return out
+
     skin, sheen, stripe, belly, gradients, blends = [], [], [], [], [], []
     for k in range(3):
         a, b = sides[2 * k], sides[2 * k + 1]
@@ -780,12 +796,17 @@ def sjoorm_below(phase):
         band = trough(a["belly"][0], a["belly"][1], b["belly"][0], b["belly"][1], depth)
         x0, x1, x2, x3 = a["sheen"][0], a["sheen"][1], b["sheen"][0], b["sheen"][1]
         if k == 0:
-            # the neck's throat is a little paler than the humps' bellies, and its shaded side turns into the
-            # first hump's lit back
-            gradients.append(across("nt", a["belly"][0], b["belly"][1], over_hide(sjoorm.BELLY, 0.9), belly_c))
+            # the neck's shaded side turns into the first hump's lit back
+            blends += fold(x0, x1, x2, x3, depth, over_hide(sjoorm.HIDE_DARK, 0.55), sheen_c)
+            # the first hump's stripe has no neck stripe to meet: it runs round the trough, fading out
+            s0, s1 = b["stripe"]
+            c = (a["belly"][1] + b["belly"][0]) / 2
+            gradients.append(f'<linearGradient id="ns{n}" gradientUnits="userSpaceOnUse" x1="{f(2 * c - s0)}" y1="0" x2="{f(s0)}" y2="0">'
+                             f'<stop offset="0" stop-color="{stripe_c}" stop-opacity="0"/><stop offset="1" stop-color="{stripe_c}"/></linearGradient>')
+            blends.append(f'<path d="{trough(2 * c - s1, 2 * c - s0, s0, s1, depth)}" fill="url(#ns{n})"/>')
+            # the neck's throat is a little paler than the humps' bellies: the fade runs along the trough's bottom
+            gradients.append(across("nt", a["belly"][1], b["belly"][0], over_hide(sjoorm.BELLY, 0.9), belly_c))
             blends.append(f'<path d="{band}" fill="url(#nt{n})"/>')
-            gradients.append(across("nb", x0, x3, over_hide(sjoorm.HIDE_DARK, 0.55), sheen_c))
-            blends.append(f'<path d="{trough(x0, x1, x2, x3, depth)}" fill="url(#nb{n})"/>')
         else:
             belly.append(band)
             sheen.append(trough(x0, x1, x2, x3, depth))
@@ -794,10 +815,10 @@ def sjoorm_below(phase):
     tail = (f"M1130,-2 C1128,{f(150 + 10 * s)} 1240,{f(190 + 10 * s)} 1300,{f(110 + 8 * s)} "
             f"C1330,{f(70 + 8 * s)} 1330,30 1310,-10 L1290,-6 C1300,40 1290,80 1262,{f(100 + 8 * s)} "
             f"C1220,{f(128 + 10 * s)} 1200,90 1200,-2 Z")
-    # the bands with no leg to run on into (down the tail, and the first hump's stripe beside the neck) fade out
+    # the bands with no leg to run on into, down the tail, fade out
     tail_bands = []
     for key, (x0, x1), colour in (("ts", sides[-1]["sheen"], sheen_c), ("tt", sides[-1]["stripe"], stripe_c),
-                                  ("tb", sides[-1]["belly"], belly_c), ("ns", sides[1]["stripe"], stripe_c)):
+                                  ("tb", sides[-1]["belly"], belly_c)):
         gradients.append(f'<linearGradient id="{key}{n}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{colour}"/>'
                          f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></linearGradient>')
         tail_bands.append(f'<path d="M{f(x0)},-2 L{f(x1)},-2 L{f(x1 + 4)},80 L{f(x0 + 4)},80 Z" fill="url(#{key}{n})"/>')
