@@ -106,18 +106,24 @@ def fog_fill():
     write("fog-fill", around(-FOG_W / 2, -100, FOG_W, 100), body)
 
 
+def soft_lump(gid, colour):
+    """A fade for lumps of fog, each drawn as an ellipse: full at its heart, clear at its rim, so no lump shows an
+    edge however the layer is stretched."""
+    return (f'<radialGradient id="{gid}"><stop offset="0" stop-color="{colour}"/>'
+            f'<stop offset="0.45" stop-color="{colour}" stop-opacity="0.8"/>'
+            f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></radialGradient>')
+
+
+def lump(gid, cx, cy, rx, ry, alpha):
+    return (f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="url(#{gid})" '
+            f'opacity="{min(1.0, alpha):.2f}"/>')
+
+
 def fog_fg_01():
-    """Near fog drifting low over the water in front of the men: ragged streaks, lighter at their hearts."""
+    """Near fog drifting low over the water in front of the men: ragged soft streaks, lighter at their hearts."""
     rng = random.Random("sjoorm-fog-fg-01")
     h = 700
-    # streaks merged into one path a colour and strength (two strengths each), so the picture stays a few paths
-    layers = {}
-
-    def streak(cx, cy, rx, ry, colour, alpha, strengths):
-        level = min(strengths, key=lambda a: abs(a - alpha))
-        layers.setdefault((colour, level), []).append(
-            f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1,0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1,0 {f(-2 * rx)},0 Z")
-
+    body = ['<defs>', [soft_lump("light", FOG_LIGHT), soft_lump("white", FOG_WHITE)], '</defs>']
     for row in range(4):
         y = -h / 2 + 120 + row * 150
         x = -FOG_W / 2
@@ -125,10 +131,10 @@ def fog_fg_01():
             w = rng.randint(700, 1700)
             t = rng.randint(50, 110)
             cx = x + w / 2
-            streak(cx, y, w / 2, t, FOG_LIGHT, rng.uniform(0.25, 0.5), (0.3, 0.45))
-            streak(cx + rng.uniform(-80, 80), y - 10, w / 3, t / 2, FOG_WHITE, rng.uniform(0.2, 0.4), (0.25, 0.35))
+            # a soft lump is fainter than a flat one of its size: stronger at its heart to make up for it
+            body.append(lump("light", cx, y, w / 2, t, 1.4 * rng.uniform(0.25, 0.5)))
+            body.append(lump("white", cx + rng.uniform(-80, 80), y - 10, w / 3, t / 2, 1.4 * rng.uniform(0.2, 0.4)))
             x += w * rng.uniform(0.55, 0.85)
-    body = [svgkit.path(" ".join(d), colour, level) for (colour, level), d in layers.items()]
     write("fog-fg-01", centred(FOG_W, h), body)
 
 
@@ -141,19 +147,22 @@ def fog_fg_02(side):
     # each layer runs on outward as thick as its outer edge, past every view the camera takes while it shows (at
     # the beach's height, and stretched on the way back from the wide view), so it has no outer edge on screen
     over = 900
-    top, full = (-h // 2 - over if down else -h // 2), h + over
-    body = ['<defs>', [
+    # the layer from above reaches on down to the sea's horizon, so that no night shows between the two once the
+    # near fog has gone
+    under = 150 if down else 0
+    top, full = (-h // 2 - over if down else -h // 2), h + over + under
+    stops = [(over, 0.95), (over + 0.6 * h, 0.6)] + ([(over + h - 30, 0.45)] if down else []) + [(full, 0)]
+    body = ['<defs>', [soft_lump("bank", FOG_WHITE),
         f'<linearGradient id="thick" x1="0" y1="{0 if down else 1}" x2="0" y2="{1 if down else 0}">'
-        f'<stop offset="{f(over / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.95"/>'
-        f'<stop offset="{f((over + 0.6 * h) / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.6"/>'
-        f'<stop offset="1" stop-color="{FOG_LIGHT}" stop-opacity="0"/></linearGradient>'], '</defs>',
+        + "".join(f'<stop offset="{f(at / full)}" stop-color="{FOG_LIGHT}" stop-opacity="{level}"/>' for at, level in stops)
+        + '</linearGradient>'], '</defs>',
         f'<rect x="{-FOG_W // 2}" y="{top}" width="{FOG_W}" height="{full}" fill="url(#thick)"/>']
     x = -FOG_W / 2
     while x < FOG_W / 2:
         w = rng.randint(600, 1400)
         reach = rng.randint(200, 420)
         cy = (-h / 2 + reach / 2) if down else (h / 2 - reach / 2)
-        body.append(svgkit.ellipse(x + w / 2, cy, w / 2, reach, FOG_WHITE, f"{rng.uniform(0.3, 0.55):.2f}"))
+        body.append(lump("bank", x + w / 2, cy, w / 2, reach, 1.4 * rng.uniform(0.3, 0.55)))
         x += w * rng.uniform(0.5, 0.8)
     write("fog-fg-02-" + side, centred(FOG_W, h + 2 * over), body)
 
