@@ -364,6 +364,40 @@ public class SjoormMeetingTests
     }
 
     /// <summary>
+    /// Back in from the wide view, while the night still fades, the fog lies on down to the sea: the sky just above
+    /// the horizon is no darker than the sea just below it.
+    /// </summary>
+    [Fact]
+    public void Back_from_the_wide_view_no_night_shows_between_the_fog_and_the_sea()
+    {
+        var m = new Meeting(null, Arrive(Arrival.AboveBarrels));
+        HeskerCamera camera = m.Room.camera;
+        bool wide = false;
+        m.PlayUntil(() => (wide |= camera.ZoomScaleFactor > 3f) && camera.ZoomScaleFactor < 1.01f && !camera.IsZooming, 150);
+        m.Host.StepSeconds(2);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(m.Host.World);
+        m.Host.Step();
+        using SKPixmap frame = renderer.Frame.PeekPixels();
+        Vector3 horizon = Camera.Main(m.Host.World)!.WorldToScreenPoint(new Vector3(camera.X, SjoormLayout.HorizonY, 0f));
+        int row = frame.Height - (int)horizon.Y;
+        // the right of the view, clear of the men
+        float Band(int from, int to)
+        {
+            float sum = 0f;
+            int count = 0;
+            for (int y = from; y < to; y++)
+                for (int x = frame.Width * 6 / 10; x < frame.Width * 95 / 100; x += 4, count++)
+                {
+                    SKColor c = frame.GetPixelColor(x, y);
+                    sum += c.Red + c.Green + c.Blue;
+                }
+            return sum / count;
+        }
+        float sky = Band(row - 40, row - 4), sea = Band(row + 4, row + 40);
+        Assert.True(sky >= sea, $"Above the horizon (row {row}) the sky reads {sky:0}, the sea below it {sea:0}.");
+    }
+
+    /// <summary>
     /// Met below, the serpent's neck runs on into its first trough without a line where the neck's picture ends: each
     /// column across the neck's shaded side and the first hump's lit back reads the same just above and below the
     /// row where the trough begins.
