@@ -61,8 +61,9 @@ def wavy(rng, x0, x1, y, amp, step=(180, 360)):
 FOG_W = 26000
 
 
-def fog_band(rng, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)):
-    """A bank of fog whose upper edge billows: flat below, rounded lumps along the top."""
+def fog_band(rng, gid, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)):
+    """A bank of fog whose upper edge billows: flat below, rounded lumps along the top, which fade in from clear
+    (the fade gid), so no lump shows a hard edge."""
     d = [f"M{-FOG_W // 2},{f(bottom)} L{-FOG_W // 2},{f(top)}"]
     x = -FOG_W / 2
     while x < FOG_W / 2:
@@ -72,7 +73,9 @@ def fog_band(rng, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)
         d.append(f"C{f(x + w * 0.1)},{f(top - h)} {f(nx - w * 0.1)},{f(top - h)} {f(nx)},{f(top + rng.uniform(-20, 20))}")
         x = nx
     d.append(f"L{FOG_W // 2},{f(bottom)} Z")
-    return svgkit.path(" ".join(d), colour, opacity)
+    fade = (f'<linearGradient id="{gid}" gradientUnits="userSpaceOnUse" x1="0" y1="{f(top - rise[1])}" x2="0" y2="{f(top + 2 * rise[1])}">'
+            f'<stop offset="0" stop-color="{colour}" stop-opacity="0"/><stop offset="1" stop-color="{colour}" stop-opacity="{opacity}"/></linearGradient>')
+    return f'<defs>{fade}</defs><path d="{" ".join(d)}" fill="url(#{gid})"/>'
 
 
 def fog_bg():
@@ -91,7 +94,7 @@ def fog_bg():
     for i, (top, colour, alpha) in enumerate(((-760, FOG_WHITE, 0.2), (-600, FOG_LIGHT, 0.3), (-450, FOG_LIGHT, 0.45),
                                                (-300, FOG, 0.6), (-160, FOG, 0.75))):
         # long low billows: the pull-out stretches the wall to four times its height, not its width
-        body.append(fog_band(rng, top, 0, colour, alpha, lumps=(700, 1500), rise=(14, 40)))
+        body.append(fog_band(rng, f"bank{i}", top, 0, colour, alpha, lumps=(700, 1500), rise=(14, 40)))
     write("fog-bg", around(-FOG_W / 2, -h, FOG_W, h), body)
 
 
