@@ -147,9 +147,8 @@ public partial class SjoormEncounter
         PaddleByLooking paddle = paddling.Paddle;
         if (!onRock)
         {
-            foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
+            foreach (Actor fake in Doubles)
             {
-                if (fake is null) continue;
                 fake.Enable();
                 fake.DisableAnimator();
                 fake.Hide();
@@ -566,11 +565,10 @@ public partial class SjoormEncounter
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
     }
 
-    private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop? arrivalClouds)
+    private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop arrivalClouds)
     {
         moon.Position2D = new Vector2(205.5f, moonY);
         mountains.X = mountainsX;
-        if (arrivalClouds is null) return;
         arrivalClouds.Enable();
         clouds = arrivalClouds;
     }
@@ -670,9 +668,9 @@ public partial class SjoormEncounter
         yield return null;
     }
 
-    private static void ScaleFogLayer(Prop? layer, float s)
+    private static void ScaleFogLayer(Prop layer, float s)
     {
-        if (layer is not null) layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
+        layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
     }
 
     /// <summary>Keeps the fog's layers to the camera's zoom while it moves: the near fog grows with it, the wall rides its rising foot.</summary>
@@ -701,8 +699,8 @@ public partial class SjoormEncounter
     /// walk into the café and the beach's taps look for them).</summary>
     private void ShowBeachDwellers(bool shown)
     {
-        foreach (HeskerObject? dweller in new HeskerObject?[] { coffeeShopDoor, moose })
-            if (shown) dweller?.Show(); else dweller?.Hide();
+        foreach (HeskerObject dweller in new HeskerObject[] { coffeeShopDoor, moose })
+            if (shown) dweller.Show(); else dweller.Hide();
         if (!shown) ShowBirds(false);
     }
 
