@@ -637,16 +637,14 @@ public partial class SjoormEncounter
     /// <summary>The creature laughs: above the water with its laughing clip (whose event sounds the laugh), below with the sound alone.</summary>
     private void Laugh()
     {
-        if (aboveWaterObjects is { ActiveSelf: true } && HasClip(sjoorm, Sjoorm.LaughClip)) StartRoutine(LaughAndFloat());
+        if (aboveWaterObjects.ActiveSelf) StartRoutine(LaughAndFloat());
         else sjoorm.PlayAudioClip(sjoorm.sfxLaugh, false);
     }
-
-    private static bool HasClip(Prop prop, string clip) => prop.GetComponent<ClipPlayer>()?.GetState(clip) is not null;
 
     private IEnumerator LaughAndFloat()
     {
         yield return sjoorm.CoPlayAnimation(Sjoorm.LaughClip);
-        if (HasClip(sjoorm, Sjoorm.FloatClip)) sjoorm.PlayAnimation(Sjoorm.FloatClip);
+        sjoorm.PlayAnimation(Sjoorm.FloatClip);
     }
 
     /// <summary>One man rises out of the sea beside his barrel, overshoots a little and settles.</summary>
