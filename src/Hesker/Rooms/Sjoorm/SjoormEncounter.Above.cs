@@ -43,9 +43,8 @@ public partial class SjoormEncounter
     public bool enteringFog;
     public float elapsedTime;
     private Vector2 starsOriginalPosition, originalSunPosition;
-    private Color defaultWaterColor = Color.White;
 
-    /// <summary>The lines chosen for the meeting now playing, above or below.</summary>
+    /// <summary>The lines chosen for the meeting now playing, above or below; none before a meeting begins.</summary>
     public MeetingPlan? Meeting { get; private set; }
 
     /// <summary>The men are at sea paddling for the fog: from the wait for the player's drag until they turn into it.</summary>
@@ -228,7 +227,7 @@ public partial class SjoormEncounter
         Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, PullSeconds, EaseInOut));
         Go(fogFG_02_Top.FadeOut(PullSeconds));
         Go(fogFG_02_Bottom.FadeOut(PullSeconds));
-        Go(FadeWaterOut(water, PullSeconds));
+        Go(water.FadeOut(PullSeconds));
         Go(stars.FadeTo(0.5f, PullSeconds, EaseInOut));
         Go(heskerMask.FadeOut(3f, EaseIn));
         starsOriginalPosition = stars.Position2D;
@@ -302,7 +301,7 @@ public partial class SjoormEncounter
         Go(stars.MoveTo(starsOriginalPosition, PullSeconds, EaseInOut));
         Go(stars.ScaleTo(Vector3.One, PullSeconds, EaseInOut));
         Go(ScaleFog(true));
-        Go(FadeWaterOut(sjoormWater, PullSeconds));
+        Go(sjoormWater.FadeOut(PullSeconds));
         Go(water.FadeIn(PullSeconds));
         yield return null;
         while (camera.IsMoving || camera.IsZooming) yield return null;
@@ -323,7 +322,6 @@ public partial class SjoormEncounter
         heskerMask.SetColor(Color.White, false, false);
         forestObjects.SetActive(true);
         beachPlantsGroup.SetActive(false);
-        defaultWaterColor = forestWater is SeaWater sea ? sea.WaterColor : forestWater.RendererColor;
         forestWater.Alpha = 0f;
         foreach (Prop part in new[] { forestBeach, forestBeachWhite, sandExtension, forestClouds, forestFog_Top, forestFog_Bottom, forestDepthGradient, forestMountains })
             Fade(part, 0f);
@@ -354,7 +352,7 @@ public partial class SjoormEncounter
         if (onRock) heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
         else
         {
-            Go(FadeWaterOut(water, PullSeconds));
+            Go(water.FadeOut(PullSeconds));
         }
         FadeOutSjoormMusic(7f);
         Go(stars.FadeOut(PullSeconds, EaseInOut));
@@ -429,11 +427,6 @@ public partial class SjoormEncounter
         ShowBeachDwellers(true);
         forestBeachWhite.Enable();
         beachPlantsGroup.SetActive(true);
-        if (forestWater is SeaWater sea)
-        {
-            sea.WaterColor = defaultWaterColor;
-            if (sea.Water is { } sprite) sprite.Alpha = 0f;
-        }
         Go(forestWater.FadeIn(PullSeconds));
         Go(forestMountains.FadeIn(PullSeconds, EaseInOut));
         Go(forestBeachWhite.FadeOut(PullSeconds, EaseInOut));
@@ -556,10 +549,8 @@ public partial class SjoormEncounter
         braveZuroz.FaceDirection(Actor.Facing.Left, false);
         heskerMen.SetColor(menRaftSilhouetteColor);
         UseDoubles(treeDoubles);
-        (water as SeaWater)?.SetToDXState();
         if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
         StartAmbience(2f);
-        if (water is SeaWater sea) Go(sea.TransitionToNormalState(2f));
         Go(heskerMen.TransitionToColor(maskColor, 2f));
         Go(treeSilhouette.TransitionToColor(maskColor, 2f));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
@@ -708,10 +699,6 @@ public partial class SjoormEncounter
         foreach (Bird bird in birds)
             if (shown) bird.Show(); else bird.Hide();
     }
-
-    /// <summary>A sea fades out with its water sprite; a plain picture simply fades.</summary>
-    private static IEnumerator FadeWaterOut(Prop water, float seconds) =>
-        water is SeaWater sea ? sea.FadeOut(seconds, true) : water.FadeOut(seconds);
 
     /// <summary>The fog's foot is 100 units tall at a y scale of 1.</summary>
     private static float FillHeight(float yScale) => 100f * yScale;

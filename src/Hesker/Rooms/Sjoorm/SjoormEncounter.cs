@@ -208,7 +208,7 @@ public partial class SjoormEncounter : Room
     private void StartEntryMusic()
     {
         string? previous = stateMan.PreviousRoom;
-        if ((previous is not null && previous != RoomNames.MainMenu)) return;
+        if (previous is not null && previous != RoomNames.MainMenu) return;
         if (Entry.Kind == SjoormEntryKind.Below)
         {
             mxMan.Play(mxUnderwater, true);
