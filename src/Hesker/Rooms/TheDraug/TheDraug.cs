@@ -97,11 +97,11 @@ public partial class TheDraug : Room
     private bool hasPreviouslyVisitedDraug;
 
     /// <summary>Brave rides over the stage; a curve stands for every ease the room asks for when the engine has none.</summary>
-    private Curve? EaseIn => heskerCurves.EaseIn;
+    private Curve EaseIn => heskerCurves.EaseIn;
 
-    private Curve? EaseOut => heskerCurves.EaseOut;
+    private Curve EaseOut => heskerCurves.EaseOut;
 
-    private Curve? EaseInOut => heskerCurves.easeInOut;
+    private Curve EaseInOut => heskerCurves.easeInOut;
 
     public bool HasPreviouslyVisitedDraug => hasPreviouslyVisitedDraug;
 

@@ -42,9 +42,10 @@ public class Maelstrom : Prop
 
     private bool atMin;
     private bool atMax;
-    private HeskerCurves? heskerCurves;
-    private MaskHalf? leftHeskerMask;
-    private MaskHalf? rightHeskerMask;
+    // The room's curves, taken at the start: the whirlpool is built only in its room, which starts first and needs them.
+    private HeskerCurves heskerCurves = null!;
+    private MaskHalf leftHeskerMask = null!;
+    private MaskHalf rightHeskerMask = null!;
     private int lastCurveIndex;
     private int numCurves;
     private int numCurvesToDisable;
@@ -107,9 +108,9 @@ public class Maelstrom : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        heskerCurves = HeskerEngine.In(World)?.Curves;
-        leftHeskerMask = HeskerMask.In(World)?.MaskLeft;
-        rightHeskerMask = HeskerMask.In(World)?.MaskRight;
+        heskerCurves = HeskerEngine.In(World)!.Curves;
+        leftHeskerMask = HeskerMask.In(World)!.MaskLeft;
+        rightHeskerMask = HeskerMask.In(World)!.MaskRight;
         leftHalfNeutralPosition = leftHalf.Position2D;
         rightHalfNeutralPosition = rightHalf.Position2D;
         numCurves = curvesLeft.Length;
@@ -171,7 +172,7 @@ public class Maelstrom : Prop
     public IEnumerator ReturnToNeutral()
     {
         openTime = Vector2.Distance(leftHalf.Position2D, leftHalfNeutralPosition) / moveSpeed;
-        Curve? ease = heskerCurves?.EaseIn;
+        Curve ease = heskerCurves.EaseIn;
         StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, openTime, ease));
         yield return rightHalf.MoveTo(rightHalfNeutralPosition, openTime, ease);
         atMin = atMax = false;

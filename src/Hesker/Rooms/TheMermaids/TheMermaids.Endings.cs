@@ -81,7 +81,7 @@ public partial class TheMermaids
         }
         narrativeWater.SetWaveColor(lightningSinkWaterColor);
         storm.RainGradient.Alpha *= 0.667f;
-        dxOverlay?.SetColor(lightningSkyWaterColor);
+        dxOverlay.SetColor(lightningSkyWaterColor);
     }
 
     public void LightningPartTwoColors(bool sinkNarrative)
@@ -99,7 +99,7 @@ public partial class TheMermaids
                 sea.Alpha = 0.5f;
                 sea.Z = 30f;
             }
-            dxOverlay?.SetColor(lightningSinkWaterColor);
+            dxOverlay.SetColor(lightningSinkWaterColor);
             return;
         }
         boat.SetLightningSilhouetteColor(stormySkyColor);
@@ -117,7 +117,7 @@ public partial class TheMermaids
         if (sinkNarrative)
         {
             if (narrativeWater.Water is { } sea) StartRoutine(sea.TransitionToColor(narrativeWater.WaterColor, transTime));
-            if (dxOverlay is not null) yield return dxOverlay.TransitionToColor(stormyMaskColor, transTime);
+            yield return dxOverlay.TransitionToColor(stormyMaskColor, transTime);
             yield break;
         }
         if (water.Water is { } w) StartRoutine(w.TransitionToColor(water.WaterColor, transTime));
@@ -404,7 +404,7 @@ public partial class TheMermaids
         StartRoutine(mermaids[4].Dive());
         StartRoutine(mermaids[5].Dive());
         float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
-        float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        float down = -2f * uiCamera.OrthographicSize;
         StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves.EaseInOut));
         StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, down), drop, heskerCurves.EaseInOut));
         StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));

@@ -113,7 +113,7 @@ public partial class TheMermaids : Room
         if (boat.Water is { } patch) patch.Alpha = 0f;
         stormCloudsDefaultColor = stormClouds.RendererColor;
         cloudsHome = stormClouds.Position2D;
-        dxOverlay?.SetColor(stormyMaskColor, true);
+        dxOverlay.SetColor(stormyMaskColor, true);
         hastyZuroz = heskerMen.HastyZuroz;
         heskerMen.Hide();
         MermaidPositionUpdate();
@@ -192,7 +192,7 @@ public partial class TheMermaids : Room
     public void MermaidPositionUpdate()
     {
         if (mermaids.Length == 0) return;
-        float s = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        float s = uiCamera.OrthographicSize;
         float diveY = -s - mermaids[0].Extents.Y;
         foreach (Mermaid mermaid in mermaids)
         {
@@ -204,7 +204,7 @@ public partial class TheMermaids : Room
     /// <summary>The shield waits out of sight below the screen.</summary>
     public void ShieldPositionUpdate()
     {
-        float y = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        float y = -2f * uiCamera.OrthographicSize;
         shield.LeftHalf.Y = y;
         shield.RightHalf.Y = y;
     }
@@ -308,7 +308,7 @@ public partial class TheMermaids : Room
     /// <summary>The shield's halves rise from below the view and the first three mermaids rise inside it.</summary>
     private IEnumerator ShieldRisesWithTheMermaids()
     {
-        Curve? easeInOut = heskerCurves.EaseInOut;
+        Curve easeInOut = heskerCurves.EaseInOut;
         camera.UpdateEvents.Remove(ShieldPositionUpdate);
         StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, 0f), 7f, easeInOut));
         StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, 0f), 7f, easeInOut));

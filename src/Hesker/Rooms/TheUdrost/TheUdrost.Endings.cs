@@ -32,13 +32,10 @@ public partial class TheUdrost
         StartRoutine(smallWaterDrops.FadeOut(defaultFadeTime));
         if (withRaft && raft.EnabledInHierarchy) StartRoutine(raft.FadeOut(defaultFadeTime));
         StartRoutine(heskerMask.TransitionMaskColor(introSilhouetteColor, defaultFadeTime, false));
-        if (dxOverlay is not null)
-        {
-            dxOverlay.SetColor(introSilhouetteColor);
-            dxOverlay.Alpha = 0f;
-            dxOverlay.Z = overlayRevealZ;
-            yield return dxOverlay.FadeIn(defaultFadeTime);
-        }
+        dxOverlay.SetColor(introSilhouetteColor);
+        dxOverlay.Alpha = 0f;
+        dxOverlay.Z = overlayRevealZ;
+        yield return dxOverlay.FadeIn(defaultFadeTime);
     }
 
     // ----- the first scene: the gift -----
@@ -129,7 +126,7 @@ public partial class TheUdrost
         if (raft.AudioSource?.Clip is not null) raft.PlayAudio();
         StartRoutine(raft.FadeIn(defaultFadeTime));
         StartRoutine(heskerMask.TransitionMaskColor(maskColor, defaultFadeTime, false));
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
         yield return mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true);
     }
 
@@ -315,13 +312,13 @@ public partial class TheUdrost
     /// <summary>Both halves of the sliding window have all but passed the top of the screen.</summary>
     private bool WindowAboveTheScreen()
     {
-        float size = uiCamera?.Camera?.OrthographicSize ?? float.MaxValue;
+        float size = uiCamera.Camera?.OrthographicSize ?? float.MaxValue;
         float top = size * (1f - WindowLeftInView);
         return HalfAbove(heskerMask.MaskLeft, top) && HalfAbove(heskerMask.MaskRight, top);
     }
 
-    private static bool HalfAbove(MaskHalf? half, float top) =>
-        half?.GetComponent<VectorRenderer>() is { } shape && shape.Bounds.Min.Y >= top;
+    private static bool HalfAbove(MaskHalf half, float top) =>
+        half.GetComponent<VectorRenderer>() is { } shape && shape.Bounds.Min.Y >= top;
 
     /// <summary>The last line on the open sea, a look back, and the sjoorm's room loaded held back until the paddle rests.</summary>
     private IEnumerator IntoTheNight()

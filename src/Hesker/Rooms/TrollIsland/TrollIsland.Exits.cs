@@ -93,7 +93,7 @@ public partial class TrollIsland
         heskerMen.Rest(true);
         mxMan.Pause(sfxTrollIslandAmbience);
         dxMan.SetColor(Color.White);
-        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        dxOverlay.Alpha = 1f;
         troll.Flip();
         troll.X = TrollCutX;
         middle?.ForwardAnimation();

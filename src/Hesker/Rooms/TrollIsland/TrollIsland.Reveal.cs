@@ -168,7 +168,7 @@ public partial class TrollIsland
         yield return TrollGoesForATree(replay);
         yield return BackToTheIsland(replay, midgroundColor);
 
-        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
+        dxOverlay.Z = DxOverlayTalkZ;
         SetFlag(Keys.AwakenedTroll);
         braveZuroz.ForwardAnimation();
         braveZuroz.MoveSpeed = walkSpeed;

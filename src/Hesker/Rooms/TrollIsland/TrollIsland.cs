@@ -170,7 +170,7 @@ public partial class TrollIsland : Room
         troll.Enable();
         troll.SetStanding();
         troll.Flip();
-        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
+        dxOverlay.Z = DxOverlayTalkZ;
         if (Flag(Keys.TrollHasReturned))
         {
             heskerMen.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
@@ -223,7 +223,7 @@ public partial class TrollIsland : Room
     {
         originalSeaWaterZ = seaWater.Transform.Position.Z;
         originalBoatZ = boat.Transform.Position.Z;
-        float seaZ = (dxOverlay?.Z ?? 0f) + 1f;
+        float seaZ = dxOverlay.Z + 1f;
         SetZ(seaWater, seaZ);
         SetZ(boat, seaZ + 35f);
     }
