@@ -298,7 +298,7 @@ public partial class LeviathanEncounter
     /// <summary>A splash, and the underwater overlay sweeps up over the view; the deep's sounds and music come in.</summary>
     private IEnumerator UnderwaterRises()
     {
-        if (audio is not null) PlayAudioClip(sfxLargeSplash);
+        PlayAudioClip(sfxLargeSplash);
         float size = uiCamera.OrthographicSize;
         underwaterOverlay.Enable();
         underwaterOverlay.Position2D = new Vector2(0f, -size);

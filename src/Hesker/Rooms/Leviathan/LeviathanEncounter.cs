@@ -92,7 +92,7 @@ public partial class LeviathanEncounter : Room
     public bool RevealMusicFinished => revealMusicFinished;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(throwingTree).Need(throwingTreeSilhouette).Need(jaws).Need(sun).Need(treeBendWaypoints)
+        parts.Need(AudioSource).Need(jaws?.AudioSource).Need(throwingTree).Need(throwingTreeSilhouette).Need(jaws).Need(sun).Need(treeBendWaypoints)
             .Need(throwingTreeFG).Need(throwingTreeBG).Need(fakeHeskerMen).Need(narrativeJaws).Need(underwaterOverlay).Need(water)
             .Need(clouds).Need(nightClouds).Need(moon).Need(stars).Need(sky);
 
@@ -223,7 +223,7 @@ public partial class LeviathanEncounter : Room
         heskerMask.MaskLeft.SetToMax();
         if (!mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.3f, defaultFadeTime, true));
-        if (audio is not null) StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
+        StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
         yield return Wait.Seconds(2.5f);
 
         StartRoutine(heskerMask.MoveTo(Vector2.Zero, 0.5f));
@@ -264,16 +264,16 @@ public partial class LeviathanEncounter : Room
         if (!hasPreviouslyVisitedLeviathan)
         {
             yield return Say(Lines.LVIN_0001, false);
-            if (audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+            StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
             yield return Say(Lines.LVIN_0002, false);
             yield return Say(Lines.LVIN_0003, false);
-            if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
+            if (IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
             yield return Say(Lines.LVIN_0004, true);
             yield break;
         }
-        if (audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+        StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
         yield return Say(Lines.LVIR_0001, true);
-        if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
+        if (IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
     }
 
     // ----- the reveal -----

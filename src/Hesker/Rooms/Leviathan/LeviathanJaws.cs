@@ -272,6 +272,6 @@ public class LeviathanJaws : Prop
 
     private void PlayOwn(AudioClip? clip)
     {
-        if (clip is not null && audio is not null) PlayAudioClip(clip);
+        if (clip is not null) PlayAudioClip(clip);
     }
 }

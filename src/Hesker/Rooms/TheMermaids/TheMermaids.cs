@@ -98,9 +98,12 @@ public partial class TheMermaids : Room
 
     public Actor Hasty => hastyZuroz;
 
-    protected override void NeedParts(RoomParts parts) =>
-        parts.Need(water).Need(narrativeWater).Need(depthGradient).Need(boat).Need(mermaids).Need(shield).Need(storm).Need(stormClouds)
+    protected override void NeedParts(RoomParts parts)
+    {
+        parts.Need(AudioSource).Need(water).Need(narrativeWater).Need(depthGradient).Need(boat).Need(mermaids).Need(shield).Need(storm).Need(stormClouds)
             .Need(fog).Need(underwaterOverlay).Need(nightSeaFill).Need(paleWaterFill).Need(foreWater).Need(bolt).Need(hideHastyAboard);
+        foreach (Mermaid mermaid in mermaids) parts.Need(mermaid.AudioSource, $"{mermaid.Name}'s sound");
+    }
 
     // ----- start and entry -----
 

@@ -192,7 +192,7 @@ public partial class TheUdrost
         heskerMen.SetParent(udrost.Transform, true);
         // the skerries the men stand on go down with the rock
         udrost.udrostBase?.SetParent(udrost.Transform, true);
-        if (audio is not null) StartRoutine(FadeInSound(defaultFadeTime));
+        StartRoutine(FadeInSound(defaultFadeTime));
         yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
     }
 
@@ -220,7 +220,7 @@ public partial class TheUdrost
         mxMan.Play(mxUnderwater, true);
         underwaterOverlayFG.Enable();
         underwaterOverlayBG.Enable();
-        if (audio is not null) StartRoutine(FadeOutSound(2f, false));
+        StartRoutine(FadeOutSound(2f, false));
         StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
         yield return underwaterOverlayBG.FadeIn(2f);
@@ -244,7 +244,7 @@ public partial class TheUdrost
     /// <summary>The tapped raft bobs once at the falls' foot.</summary>
     private IEnumerator TheRaftBobs()
     {
-        if (raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
+        raft.PlayAudioClip(sfxRaftBob);
         yield return raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, heskerCurves.EaseOut);
         yield return raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, heskerCurves.EaseIn);
         yield return Wait.Seconds(0.5f);

@@ -115,7 +115,7 @@ public partial class TheUdrost : Room
     public const float RaftScale = 0.6f;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(depthGradient).Need(kraken).Need(udrost).Need(waterfall).Need(fossegrim).Need(raft).Need(sun).Need(udrostCave)
+        parts.Need(AudioSource).Need(udrost?.AudioSource).Need(kraken?.AudioSource).Need(raft?.AudioSource).Need(depthGradient).Need(kraken).Need(udrost).Need(waterfall).Need(fossegrim).Need(raft).Need(sun).Need(udrostCave)
             .Need(largeWaterDrops).Need(smallWaterDrops).Need(water).Need(narrativeWater).Need(underwaterOverlayFG).Need(underwaterOverlayBG)
             .Need(raftNight).Need(raftVeil);
 

@@ -101,7 +101,7 @@ public class Udrost : Prop
     public IEnumerator Sink(float sinkTime)
     {
         sinking = true;
-        if (audio is not null) PlayAudio();
+        PlayAudio();
         StartRoutine(StretchSinkingMask());
         StartRoutine(silhouetteMask.FadeIn(sinkTime - 1f, heskerCurves.EaseIn));
         yield return MoveTo(new Vector2(X, SunkenY), sinkTime, heskerCurves.EaseIn);

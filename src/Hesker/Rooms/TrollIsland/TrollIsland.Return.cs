@@ -104,7 +104,7 @@ public partial class TrollIsland
         yield return fistAndTree.MoveTo(new Vector2(fistAndTree.X, FistDownY), 2f, heskerCurves.EaseOut);
         fistClosed.Disable();
         fistOpen.Enable();
-        if (fistAndTree.AudioSource is not null) fistAndTree.PlayAudio();
+        fistAndTree.PlayAudio();
         yield return Wait.Seconds(0.667f);
         yield return fistOpen.MoveTo(fistStart, 1f, heskerCurves.EaseIn);
         yield return WaitForLine();

@@ -104,10 +104,13 @@ public partial class TrollIsland : Room
     private float BeachY => walkPathPoints.Length > 0 ? walkPathPoints[0].Y : 0f;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(whiteOverlay).Need(boat).Need(bird).Need(troll).Need(fistAndTree).Need(fistClosed).Need(fistOpen)
+        parts.Need(AudioSource).Need(whiteOverlay).Need(boat).Need(bird).Need(troll).Need(fistAndTree).Need(fistClosed).Need(fistOpen)
             .Need(smallTree).Need(menOnTree).Need(walkPathPoints)
             .Need(beachOutlineShort).Need(beachOutlineLong).Need(maskWhaleMaw).Need(whaleMawTop).Need(openSeaAmbience).Need(seaWater)
-            .Need(islandForeground).Need(islandMidground).Need(trollPreReveal).Need(treeOutlines).Need(treeTossGroup).Need(clouds).Need(boundLeft);
+            .Need(islandForeground).Need(islandMidground).Need(trollPreReveal).Need(treeOutlines).Need(treeTossGroup).Need(clouds).Need(boundLeft)
+            .Need(troll?.AudioSource).Need(fistAndTree?.AudioSource)
+            // the two trees are switched off until they are seen, so their props have not taken their sources yet
+            .Need(smallTree?.GetComponent<AudioSource>(), "smallTree's sound").Need(menOnTree?.GetComponent<AudioSource>(), "menOnTree's sound");
 
     // ----- set-up -----
 
