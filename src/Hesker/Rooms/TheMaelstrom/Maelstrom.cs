@@ -306,9 +306,9 @@ public class Maelstrom : Prop
             funnel.Alpha = open;
             funnel.LocalXScale = 1f + FunnelSpread * PercentageTraveledTowardWide;
         }
-        if (innerMaskLeft is not null) innerMaskLeft.Alpha = open;
-        if (innerMaskRight is not null) innerMaskRight.Alpha = open;
-        if (innerMaskBridge is not null) innerMaskBridge.Alpha = open;
+        innerMaskLeft.Alpha = open;
+        innerMaskRight.Alpha = open;
+        innerMaskBridge.Alpha = open;
     }
 
     /// <summary>How much wider the cone is drawn at the widest: the halves are then 1332 further apart on a cone 2200 wide.</summary>
@@ -329,7 +329,7 @@ public class Maelstrom : Prop
             }
             float before = innerMaskLeft.LocalX;
             innerMaskLeft.LocalX = MathUtil.MoveTowards(before, target, SwaySpeed * Time.DeltaTime);
-            if (innerMaskRight is not null) innerMaskRight.LocalX += innerMaskLeft.LocalX - before;
+            innerMaskRight.LocalX += innerMaskLeft.LocalX - before;
             yield return null;
         }
     }

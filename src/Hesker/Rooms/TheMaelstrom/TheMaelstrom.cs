@@ -133,7 +133,7 @@ public partial class TheMaelstrom : Room
     public bool InControl { get; private set; }
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(maelstrom).Need(barrels).Need(barrelsGroup).Need(sun).Need(narrativeSun).Need(maelstromTopView).Need(fakeHeskerMen)
+        parts.Need(AudioSource).Need(maelstrom).Need(barrels).Need(barrelsGroup).Need(sun).Need(narrativeSun).Need(maelstromTopView).Need(fakeHeskerMen)
             .Need(water).Need(narrativeBackdrop).Need(narrativeSea).Need(narrativeWhirlpool).Need(leftBubblesGroup).Need(rightBubblesGroup)
             .Need(underwaterOverlayFG).Need(underwaterOverlayBG).Need(daySkyObjects).Need(sky).Need(clouds).Need(background)
             .Need(maelstrom?.innerMaskLeft).Need(maelstrom?.innerMaskRight).Need(maelstrom?.innerMaskBridge);
@@ -377,7 +377,7 @@ public partial class TheMaelstrom : Room
             ieWatchIntroMusic = StartRoutine(WatchMaelstromIntroMusic());
         }
         StartRoutine(mxMan.FadeIn(sfxMaelstromAbove, maelstromSoundVolume, RevealSeconds, true));
-        if (audio is not null) StartRoutine(FadeOutSound(RevealSeconds, false));
+        StartRoutine(FadeOutSound(RevealSeconds, false));
         StartRoutine(narrativeSun.FadeOut(RevealSeconds));
         StartRoutine(narrativeSea.FadeOut(RevealSeconds));
         StartRoutine(maelstromTopView.FadeIn(RevealSeconds));
