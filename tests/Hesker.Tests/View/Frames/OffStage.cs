@@ -13,7 +13,7 @@ internal static class OffStage
     // script, room, from and to (seconds of the run), the man (or anyone), what the measure found and why it may stand
     private static readonly Moment[] Moments =
     [
-        new("belly-kraken.txt", "Whale Interior", 5, 7, "HastyZuroz", "0.00 seen", StillToMend: true),
+        new("belly-kraken.txt", "Whale Interior", 5, 7, "HastyZuroz", "0.00 seen: a moment behind the belly's near rib, a foreground of the picture, on his walk to the hatch"),
         new("cafe-later-voyage.txt", "Coffee Shop", 3, 21, "BraveZuroz", "0.29 seen: behind the counter, by design: the voyage's end stands the men at the counter behind it and the espresso machine"),
         new("cafe-later-voyage.txt", "Coffee Shop", 3, 21, "HastyZuroz", "0.15 seen: behind the counter, by design: the voyage's end stands the men at the counter behind it and the espresso machine"),
         new("cafe-later-voyage.txt", "Coffee Shop", 23, 25, "RaroduZuroz", "0.09 seen", StillToMend: true),
@@ -27,9 +27,7 @@ internal static class OffStage
         new("draug-win.txt", "The Draug", 203, 205, "HastyZuroz", "0.00 seen: the first to paddle on east out of the view"),
         new("draug-win.txt", "The Draug", 77, 79, "RaroduZuroz", "stands 21 from BraveZuroz: Brave swims past him to see the draug"),
         new("draug-win.txt", "The Draug", 125, 127, "RaroduZuroz", "0.00 seen: left at the meeting under the window's west edge while the view pans to the race's start"),
-        new("kraken-submerged.txt", "The Kraken", 17, 19, "BraveZuroz", "stands 30 from HastyZuroz", StillToMend: true),
         new("kraken-submerged.txt", "The Kraken", 107, 109, "RaroduZuroz", "0.00 seen: held by a tentacle, by design: the tentacle's own picture shows him in its grip while he is not drawn"),
-        new("kraken-tamed.txt", "The Kraken", 17, 19, "BraveZuroz", "stands 30 from HastyZuroz", StillToMend: true),
         new("kraken-tamed.txt", "The Kraken", 71, 87, "BraveZuroz", "0.00 seen: held by a tentacle, by design: the tentacle's own picture shows him in its grip while he is not drawn"),
         new("kraken-tamed.txt", "The Kraken", 113, 115, "BraveZuroz", "0.00 seen", StillToMend: true),
         new("kraken-tamed.txt", "The Udrost", 117, 133, "HastyZuroz", "0.00 seen: not drawn, by design: on the first visit only Brave rides in on the kraken's back, the other two out of sight until his jump"),
@@ -90,8 +88,8 @@ internal static class OffStage
         new("village-houses.txt", "Fishing Village", 35, 37, "RaroduZuroz", "stands 16 from BraveZuroz", StillToMend: true),
         new("village-houses.txt", "Fishing Village", 47, 53, "RaroduZuroz", "0.00 seen; stands 17 from HastyZuroz", StillToMend: true),
         new("village-houses.txt", "Fishing Village", 109, 115, "RaroduZuroz", "0.00 seen; stands 19 from BraveZuroz", StillToMend: true),
-        new("window-spell.txt", "Test Room", 47, 49, "BraveZuroz", "0.00 seen", StillToMend: true),
-        new("window-spell.txt", "Test Room", 47, 53, "RaroduZuroz", "0.00 seen", StillToMend: true),
+        new("window-spell.txt", "Test Room", 47, 49, "BraveZuroz", "0.00 seen: under the cover east of the window, walking in to the buoy from the east waypoint, where the test key's pan of the view alone left the men"),
+        new("window-spell.txt", "Test Room", 47, 53, "RaroduZuroz", "0.00 seen: under the cover east of the window, walking in to the buoy from the east waypoint, where the test key's pan of the view alone left the men"),
         new("wisps-back-door.txt", "Sjoorm Encounter", 71, 91, "HastyZuroz", "0.00 seen", StillToMend: true),
         new("wisps-back-door.txt", "Wisps Cave", 29, 31, "HastyZuroz", "0.00 seen", StillToMend: true),
         new("wisps-back-door.txt", "Wisps Cave", 59, 67, "HastyZuroz", "0.37 seen", StillToMend: true),
