@@ -92,9 +92,8 @@ internal static class OffStage
         new("window-spell.txt", "Test Room", 47, 53, "RaroduZuroz", "0.00 seen: under the cover east of the window, walking in to the buoy from the east waypoint, where the test key's pan of the view alone left the men"),
         new("wisps-back-door.txt", "Sjoorm Encounter", 71, 91, "HastyZuroz", "0.00 seen", StillToMend: true),
         new("wisps-back-door.txt", "Wisps Cave", 29, 31, "HastyZuroz", "0.00 seen", StillToMend: true),
-        new("wisps-back-door.txt", "Wisps Cave", 59, 67, "HastyZuroz", "0.37 seen", StillToMend: true),
         new("wisps-cliff.txt", "Wisps Cave", 11, 13, "BraveZuroz", "stands 18 from HastyZuroz", StillToMend: true),
-        new("wisps-cliff.txt", "Wisps Cave", 5, 13, "RaroduZuroz", "0.02 seen; stands 0 from BraveZuroz", StillToMend: true),
+        new("wisps-cliff.txt", "Wisps Cave", 5, 13, "RaroduZuroz", "0.02 seen; stands 0 from BraveZuroz: by design, the men walk one by one to the tunnel's one point and darken into it, then each comes out behind the cliff's door frame and steps in front of it there"),
     ];
 
     public static bool Allows(string script, string room, double seconds, string man) =>
