@@ -72,7 +72,6 @@ internal static class OffStage
         new("troll-tree-toss.txt", "Troll Island", 41, 43, "BraveZuroz", "stands 29 from HastyZuroz: by design: the release's walk re-forms the group round the view's centre, Hasty left, Rarodu in the middle and Brave right, and its leader-waiting start has the men pass one another to take their places"),
         new("troll-tree-toss.txt", "Troll Island", 47, 49, "RaroduZuroz", "stands 27 from BraveZuroz: by design: from the group's places (Hasty, Rarodu, Brave from the west) each man walks to his own place before the troll (Hasty, Brave, Rarodu from the west), so Rarodu passes Brave"),
         new("udrost-raft.txt", "The Udrost", 1, 15, "HastyZuroz", "0.00 seen: not drawn, by design: on the first visit only Brave rides in on the kraken's back, the other two out of sight until his jump"),
-        new("udrost-raft.txt", "The Udrost", 109, 115, "HastyZuroz", "0.00 seen", StillToMend: true),
         new("udrost-raft.txt", "The Udrost", 1, 15, "RaroduZuroz", "0.00 seen: not drawn, by design: on the first visit only Brave rides in on the kraken's back, the other two out of sight until his jump"),
         new("udrost-restore.txt", "Sjoorm Encounter", 65, 67, "BraveZuroz", "0.00 seen: rising into the view from below it"),
         new("udrost-restore.txt", "Sjoorm Encounter", 65, 67, "RaroduZuroz", "0.00 seen: rising into the view from below it"),
