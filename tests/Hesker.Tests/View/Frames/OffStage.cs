@@ -29,7 +29,7 @@ internal static class OffStage
         new("draug-win.txt", "The Draug", 125, 127, "RaroduZuroz", "0.00 seen: left at the meeting under the window's west edge while the view pans to the race's start"),
         new("kraken-submerged.txt", "The Kraken", 107, 109, "RaroduZuroz", "0.00 seen: held by a tentacle, by design: the tentacle's own picture shows him in its grip while he is not drawn"),
         new("kraken-tamed.txt", "The Kraken", 71, 87, "BraveZuroz", "0.00 seen: held by a tentacle, by design: the tentacle's own picture shows him in its grip while he is not drawn"),
-        new("kraken-tamed.txt", "The Kraken", 113, 115, "BraveZuroz", "0.00 seen", StillToMend: true),
+        new("kraken-tamed.txt", "The Kraken", 113, 115, "BraveZuroz", "0.00 seen: by design, the tamed kraken swims off east out of the view with the men on its back, Brave at its front the first gone"),
         new("kraken-tamed.txt", "The Udrost", 117, 133, "HastyZuroz", "0.00 seen: not drawn, by design: on the first visit only Brave rides in on the kraken's back, the other two out of sight until his jump"),
         new("kraken-tamed.txt", "The Udrost", 117, 133, "RaroduZuroz", "0.00 seen: not drawn, by design: on the first visit only Brave rides in on the kraken's back, the other two out of sight until his jump"),
         new("maelstrom-collapse.txt", "The Maelstrom", 7, 13, "BraveZuroz", "0.00 seen: the player's look east, held, keeps the view off the men; each release brings it back to them"),
