@@ -319,6 +319,50 @@ public class MermaidsTests
         Assert.Equal(m[1].DiveY, m[1].Y, 0.5f);
     }
 
+    /// <summary>
+    /// A mermaid the shield leaves dives as a player sees it: no frame draws a picture of her dive turned head
+    /// down (its splash would hang in the air over her), and once head down she goes under the near water at a
+    /// light crest along its top, not at an edge as dark as the sea behind it.
+    /// </summary>
+    [Fact]
+    public void A_diving_mermaid_turns_head_down_as_her_dive_ends_and_goes_in_under_a_crest()
+    {
+        (StoryPlayer player, TheMermaids room) = InControl();
+        Mermaid m = room.mermaids[2];
+        VectorRenderer picture = m.SceneObject.GetComponent<VectorRenderer>()!;
+        room.shield.MoveBy(-1000f);
+        room.shield.MoveBy(-1000f);
+        player.Host.Step();
+        Assert.True(m.IsDiving);
+        while (m.IsDiving)
+        {
+            player.Host.Step();
+            Assert.False(m.LocalYScale < 0f && PictureNames.Mermaids.Mermaid3Dive.Contains(picture.Picture), $"Her dive's picture {picture.Picture} is drawn head down.");
+        }
+        player.Host.StepSeconds(0.25);
+
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        Renderer rain = room.storm.stormQuad!.SceneObject.GetComponent<Renderer>()!, water = room.foreWater.SceneObject.GetComponent<Renderer>()!;
+        rain.Enabled = false;
+        SKColor[] with = RenderedFrame.Draw(renderer, player.World);
+        water.Enabled = false;
+        SKColor[] without = RenderedFrame.Draw(renderer, player.World);
+        water.Enabled = true;
+        rain.Enabled = true;
+        int width = player.World.Screen.Width, height = player.World.Screen.Height, crested = 0;
+        static int Sum(SKColor c) => c.Red + c.Green + c.Blue;
+        for (int x = 0; x < width; x++)
+        {
+            int top = 0;
+            while (top < height && Math.Abs(Sum(with[top * width + x]) - Sum(without[top * width + x])) <= 24) top++;
+            Assert.True(top < height - 12, $"The near water does not show in column {x}.");
+            int crest = Enumerable.Range(top, 3).Max(y => Sum(with[y * width + x]));
+            if (crest >= Sum(with[(top + 8) * width + x]) + 60) crested++;
+        }
+        Assert.True(crested >= 0.9f * width, $"The near water's top shows as a crest in only {crested} of {width} columns.");
+    }
+
     /// <summary>Between the two heights a mermaid always takes half a second, whatever time was asked.</summary>
     [Fact]
     public void Between_the_two_heights_takes_half_a_second()
