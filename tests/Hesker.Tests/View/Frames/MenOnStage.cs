@@ -24,7 +24,7 @@ internal static class MenOnStage
         if (Live.Men is not { } men) yield break;
         Actor[] on = [.. men.BrothersZuroz.Take(men.NumHeskerMen).Where(static m => m.SceneObject.ActiveInHierarchy)];
         if (on.Length == 0) yield break;
-        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility(on.Select(static m => m.SceneObject).ToHashSet());
         float[] shares = [.. on.Select(m => SeenShare(m, seen))];
         if (shares.All(static s => s < HalfSeen)) yield break;
         for (int i = 0; i < on.Length; i++)
