@@ -167,41 +167,85 @@ def mountain():
 RIDGE_END = 30
 # The bands of rock down a cliff's face: how far down each lies, and how dark.
 BANDS = ((0.3, 0.5), (0.55, 0.6), (0.78, 0.7))
-# How far a piece runs on under its neighbour.
-PIECE_OVERLAP = 2
+# Where two pieces meet, every layer of each runs on under the other, each layer further than the one it lies on,
+# so that whichever piece is drawn on top, its layers' part-covered end pixels lie over whole pixels of a layer of
+# the same colour: the fill, the lit rim, the three bands, then their lines. The layers are opaque (their colours
+# laid over the ones beneath in advance), and within FLAT of a joint every piece's ridge and bands are level, so
+# the two pieces draw the same rock there.
+RUN_ON = {"fill": 3, "rim": 6, "band": (9, 12, 15), "line": 18}
+FLAT = 24
+
+
+def over(under, colour, alpha):
+    """A colour laid over another at an opacity, as one opaque colour."""
+    a = [int(under[i:i + 2], 16) for i in (1, 3, 5)]
+    b = [int(colour[i:i + 2], 16) for i in (1, 3, 5)]
+    return "#" + "".join(f"{round(x + (y - x) * alpha):02x}" for x, y in zip(a, b))
+
+
+def band_colours():
+    """Each band's rock and its line's, opaque: the band over those above it, the line over its band."""
+    rock, out = NEAR, []
+    for _, alpha in BANDS:
+        rock = over(rock, DEEP, alpha * 0.45)
+        out.append((rock, over(rock, MID, 0.5)))
+    return out
 
 
 def ridge(rng, left, right, top, steps):
-    """A jagged cliff top from left to right, between top and top + 120, its ends level with every other piece's."""
-    pts = [(left, top + RIDGE_END)]
+    """A jagged cliff top from left to right, between top and top + 120, level at RIDGE_END within FLAT of its ends."""
+    pts = [(left, top + RIDGE_END), (left + FLAT, top + RIDGE_END)]
     for k in range(1, steps):
         pts.append((left + (right - left) * k / steps + rng.uniform(-12, 12), top + rng.uniform(0, 120)))
-    pts.append((right, top + RIDGE_END))
+    pts += [(right - FLAT, top + RIDGE_END), (right, top + RIDGE_END)]
     return pts
 
 
-def band_lines(left, right, y, wobble, alpha):
-    """A band of rock across a cliff's face from its line at y down to the sea, and the line itself."""
-    return [path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} 0 L{f(left)} 0 Z", DEEP, alpha * 0.45),
-            path(f"M{f(left)} {f(y)} {wobble} L{f(right)} {f(y)} L{f(right)} {f(y + 5)} L{f(left)} {f(y + 5)} Z", MID, 0.5)]
+def run_on(pts, left, right, reach):
+    """A ridge's ends pushed out level by reach, past left and right (either may be None: that end stays)."""
+    pts = list(pts)
+    if left is not None:
+        pts[0] = (left - reach, pts[0][1])
+    if right is not None:
+        pts[-1] = (right + reach, pts[-1][1])
+    return pts
+
+
+def band_top(left, right, y, wobble):
+    """A band's top edge from left to right: level within FLAT of the ends, wobbling between."""
+    inner = " ".join(f"L{f(left + FLAT + (right - left - 2 * FLAT) * i / 6)} {f(y + dy)}" for i, dy in enumerate(wobble, 1))
+    return f"L{f(left + FLAT)} {f(y)} {inner} L{f(right - FLAT)} {f(y)}"
+
+
+def bands(left, right, wobbles, ends):
+    """The three bands of rock down to the sea and their lines, each run on past the ends named in ends."""
+    body = []
+    colours = band_colours()
+    for k, ((depth, _), wobble, (rock, line)) in enumerate(zip(BANDS, wobbles, colours)):
+        y = -CLIFF_H * (1 - depth)
+        for reach, colour, foot in ((RUN_ON["band"][k], rock, 0), (RUN_ON["line"], line, y + 5)):
+            l0 = left - reach if ends[0] else left
+            r0 = right + reach if ends[1] else right
+            top = band_top(left, right, y, wobble)
+            body.append(path(f"M{f(l0)} {f(y)} {top} L{f(r0)} {f(y)} L{f(r0)} {f(foot)} L{f(l0)} {f(foot)} Z", colour))
+    return body
 
 
 def cliff_piece(index):
     """A stretch of sheer cliff: its base on the horizon (y 0 here), bands of rock, the moon catching its rim."""
     rng = random.Random(100 + index)
     w, h = CLIFF_W, CLIFF_H
-    left, right = -w / 2 - PIECE_OVERLAP, w / 2 + PIECE_OVERLAP
+    left, right = -w / 2, w / 2
     top = ridge(rng, left, right, -h, 7)
-    edge = " ".join(f"L{f(x)} {f(y)}" for x, y in top)
-    body = [path(f"M{f(left)} 0 {edge} L{f(right)} 0 Z", NEAR)]
+    fill = run_on(top, left, right, RUN_ON["fill"])
+    body = [path(f"M{f(fill[0][0])} 0 " + " ".join(f"L{f(x)} {f(y)}" for x, y in fill) + f" L{f(fill[-1][0])} 0 Z", NEAR)]
     # the rim the moon lights, a thin band under the ridge
-    rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(top))
-    body.append(path(f"M{f(top[0][0])} {f(top[0][1])} {edge} {rim} Z", MID_LIGHT, 0.85))
+    lit = run_on(top, left, right, RUN_ON["rim"])
+    body.append(path(f"M{f(lit[0][0])} {f(lit[0][1])} " + " ".join(f"L{f(x)} {f(y)}" for x, y in lit[1:])
+                     + " " + " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(lit)) + " Z", over(NEAR, MID_LIGHT, 0.85)))
     # bands of rock, darker with depth
-    for depth, alpha in BANDS:
-        y = -h * (1 - depth)
-        wobble = " ".join(f"L{f(left + (right - left) * i / 6)} {f(y + rng.uniform(-14, 14))}" for i in range(1, 6))
-        body += band_lines(left, right, y, wobble, alpha)
+    wobbles = [[rng.uniform(-14, 14) for _ in range(5)] for _ in BANDS]
+    body += bands(left, right, wobbles, (True, True))
     # cracks zigzagging down the face, each with a faint lit lip on its upper left
     cracks = []
     lit = []
@@ -221,10 +265,11 @@ def cliff_piece(index):
     body.append(path(" ".join(lit), MID_LIGHT, 0.25))
     body.append(path(" ".join(cracks), DEEP, 0.9))
     # tufts of grass and birds' nests along the top
-    body.append(path(" ".join(f"M{f(x - 16)} {f(y + 6)} q16 -14 32 0 Z" for x, y in top[1:-1]), WEED_DARK, 0.9))
-    # foam where the swell breaks at the foot
-    body.append(path(" ".join(f"M{f(x)} 0 q14 -10 28 -2 q12 -8 26 2 Z" for x in range(int(left), int(right), 60)), GLOW, 0.3))
-    write(f"cliff-{index}", around(left, -h, right - left, h), body)
+    body.append(path(" ".join(f"M{f(x - 16)} {f(y + 6)} q16 -14 32 0 Z" for x, y in top[2:-2]), WEED_DARK, 0.9))
+    # foam where the swell breaks at the foot, clear of the joints
+    body.append(path(" ".join(f"M{f(x)} 0 q14 -10 28 -2 q12 -8 26 2 Z" for x in range(int(left) + 30, int(right) - 54, 60)), GLOW, 0.3))
+    reach = RUN_ON["line"]
+    write(f"cliff-{index}", around(left - reach, -h, w + 2 * reach, h), body)
 
 
 def cliff_fill():
@@ -233,6 +278,10 @@ def cliff_fill():
             path("M-50 -60 L-25 -70 L0 -58 L25 -74 L50 -60 L50 -52 L25 -64 L0 -50 L-25 -62 L-50 -52 Z", MID, 0.6),
             f'<rect x="-50" y="-10" width="100" height="10" fill="{GLOW}" opacity="0.18"/>']
     write("cliff-fill", centred(100, 148), body)
+
+
+# How far a headland's picture reaches past its joint, for its layers' run-on.
+HEADLAND_REACH = RUN_ON["line"]
 
 
 def headland(name, rising):
@@ -247,22 +296,28 @@ def headland(name, rising):
         height = CLIFF_H * (t ** 0.8 if rising else (1 - t) ** 0.8)
         pts.append((w * t, -height + rng.uniform(0, 50) * (1 if 0 < k < steps else 0)))
     joint = w if rising else 0
+    level = (joint - FLAT if rising else joint + FLAT, -CLIFF_H + RIDGE_END)
     if rising:
-        pts[-1] = (w, -CLIFF_H + RIDGE_END)
+        pts[-1:] = [level, (w, -CLIFF_H + RIDGE_END)]
     else:
-        pts[0] = (0, -CLIFF_H + RIDGE_END)
-    outline = "M0 0 " + " ".join(f"L{f(x)} {f(y)}" for x, y in pts) + f" L{w} 0 Z"
+        pts[:1] = [(0, -CLIFF_H + RIDGE_END), level]
+    ends = (None, joint) if rising else (joint, None)
+
+    def outline(reach):
+        ran = run_on(pts, *ends, reach)
+        return f"M{f(ran[0][0])} 0 " + " ".join(f"L{f(x)} {f(y)}" for x, y in ran) + f" L{f(ran[-1][0])} 0 Z"
+
     gid = "rock-" + name
-    body = [f'<defs><clipPath id="{gid}"><path d="{outline}"/></clipPath></defs>', path(outline, NEAR)]
-    # the bands stop where the piece beside it, running on under it, takes them over
-    near, far = (0, w - PIECE_OVERLAP) if rising else (PIECE_OVERLAP, w)
+    body = [f'<defs><clipPath id="{gid}"><path d="{outline(HEADLAND_REACH)}"/></clipPath></defs>',
+            path(outline(RUN_ON["fill"]), NEAR)]
     body.append(f'<g clip-path="url(#{gid})">')
-    for depth, alpha in BANDS:
-        body += band_lines(near, far, -CLIFF_H * (1 - depth), "", alpha)
+    body += bands(0, w, [[0.0] * 5 for _ in BANDS], (not rising, rising))
     body.append("</g>")
-    edge = " ".join(f"L{f(x)} {f(y)}" for x, y in pts)
-    rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(pts))
-    body.append(path(f"M0 0 {edge} {rim} Z", MID_LIGHT, 0.85))
+    # the lit rim, laid over the bands (which lie well below it at the joint)
+    lit = run_on(pts, *ends, RUN_ON["rim"])
+    edge = " ".join(f"L{f(x)} {f(y)}" for x, y in lit[1:])
+    rim = " ".join(f"L{f(x)} {f(y + 14)}" for x, y in reversed(lit))
+    body.append(path(f"M{f(lit[0][0])} {f(lit[0][1])} {edge} {rim} Z", over(NEAR, MID_LIGHT, 0.85)))
     # the rock shelf at the cliffs' foot runs out down the headland's side
     side = 1 if rising else -1
     foot = joint - side * 0.45 * w
@@ -277,7 +332,8 @@ def headland(name, rising):
         body.append(path(f"M{f(sx - 16)} {f(-sh)} L{f(sx + 4)} {f(-sh - 14)} L{f(sx + 6)} {f(-sh - 6)} L{f(sx - 12)} {f(-sh + 8)} Z", MID_LIGHT, 0.8))
         body.extend(surf(rng, sx - 34, sx + 34, 7))
     body.extend(surf(rng, 0, w, 4))
-    write(name, (0, -CLIFF_H - 20, w, CLIFF_H + 20), body)
+    left = -HEADLAND_REACH if not rising else 0
+    write(name, (left, -CLIFF_H - 20, w + HEADLAND_REACH, CLIFF_H + 20), body)
 
 
 def sea_stacks():

@@ -159,19 +159,24 @@ def fog():
 
 
 def fore_water():
-    """The near water along the foot of the view, in front of the mermaids: their tails go under its crests."""
+    """The near water along the foot of the view, in front of the mermaids: their tails go under its crests, and
+    the foam along its top marks the water where anything goes in."""
     w, h = 6400, 220
     rng = random.Random(37)
     body = [defs(grad("g", [(0, "#2a2b33", 1), (0.35, "#22242c", 1), (1, "#171b22", 1)]))]
-    top = []
-    x = -w / 2
-    top.append(f"M{f(-w / 2)},{f(h / 2)} L{f(-w / 2)},-70")
+    edge, foam = [], []
+    x, y = -w / 2, -70.0
     while x < w / 2:
-        ln = rng.uniform(90, 200)
-        top.append(f"q{f(ln / 2)},{f(-rng.uniform(8, 22))} {f(ln)},{f(rng.uniform(-4, 4))}")
-        x += ln
-    top.append(f"L{f(x)},{f(h / 2)} Z")
-    body.append(f'<path d="{" ".join(top)}" fill="url(#g)"/>')
+        ln, rise, drift = rng.uniform(90, 200), rng.uniform(8, 22), rng.uniform(-4, 4)
+        edge.append(f"q{f(ln / 2)},{f(-rise)} {f(ln)},{f(drift)}")
+        # the foam on each crest, thickest at its top and gone at the troughs either side
+        cx, cy, ex, ey = x + ln / 2, y - rise, x + ln, y + drift
+        foam.append(f"M{f(x)},{f(y)} Q{f(cx)},{f(cy)} {f(ex)},{f(ey)} Q{f(cx)},{f(cy + 9)} {f(x)},{f(y)} Z")
+        x, y = ex, ey
+    body.append(f'<path d="M{f(-w / 2)},{f(h / 2)} L{f(-w / 2)},-70 {" ".join(edge)} L{f(x)},{f(h / 2)} Z" fill="url(#g)"/>')
+    body.append(path(" ".join(foam), "#9aa6ad", 0.4))
+    body.append(f'<path d="M{f(-w / 2)},-70 {" ".join(edge)}" fill="none" stroke="#b7c1c6" stroke-width="2" '
+                f'stroke-linejoin="round" opacity="0.5"/>')
     crests = []
     for i in range(70):
         cx = rng.uniform(-w / 2, w / 2)

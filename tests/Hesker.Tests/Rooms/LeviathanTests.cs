@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hesker.Content;
 using Skerry;
+using Skerry.Skia;
+using SkiaSharp;
 using Hesker.Tests.View;
 using Keys = Hesker.StoryKeys.LeviathanEncounter;
 
@@ -397,6 +399,29 @@ public class LeviathanTests
         Assert.True(player.State.GetValue(RoomNames.SjoormEncounter, other) is false);
         Assert.NotNull(Live.Men);
         Assert.Null(Live.Men!.Parent);
+    }
+
+    /// <summary>
+    /// Forced open, the jaws sink wholly out of sight: by the paddle's line drawing them changes no pixel of the
+    /// frame (the near water they sink through is see-through).
+    /// </summary>
+    [Fact]
+    public void Forced_open_the_jaws_are_gone_from_the_frame_by_the_paddle_line()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        room.jaws.OpenBy(Width);
+        PlayOutUntil(player, () => Live.Lines is { DisplayingLine: true, CurrentLineCode: "LVOP_0002" });
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        Renderer[] jaws = room.jaws.SceneObject.GetComponentsInChildren<Renderer>();
+        // the first drawing makes the pictures' rasters; the two compared are drawn from them
+        RenderedFrame.Draw(renderer, player.World);
+        SKColor[] with = RenderedFrame.Draw(renderer, player.World);
+        foreach (Renderer r in jaws) r.Enabled = false;
+        SKColor[] without = RenderedFrame.Draw(renderer, player.World);
+        foreach (Renderer r in jaws) r.Enabled = true;
+        int shown = with.Zip(without).Count(static p => Math.Abs(p.First.Red - p.Second.Red) + Math.Abs(p.First.Green - p.Second.Green) + Math.Abs(p.First.Blue - p.Second.Blue) > 12);
+        Assert.True(shown == 0, $"The sunk jaws still show in {shown} px of the paddle line's frame.");
     }
 
     /// <summary>A man who cannot start his reach (here out of his silhouette, so the silhouette reach never begins) does not hold the escape up.</summary>

@@ -194,33 +194,9 @@ public class MaelstromTests
         {
             int column = (int)MathF.Floor(player.World.Screen.Width / 2f + (joint - Live.Camera!.X) / unitsPerPixel);
             // the joint, and the end of the half that runs on over it
-            int seamed = Enumerable.Range(column - 1, 5).Max(c => SeamedRows(frame, c));
+            int seamed = Enumerable.Range(column - 1, 5).Max(c => JointSeams.Rows(frame, c));
             Assert.True(seamed <= 2, $"{seamed} rows show a seam at column {column}.");
         }
-    }
-
-    /// <summary>
-    /// Rows where the joint's columns step from columns that agree either side of them, left out the rows of an edge
-    /// running across (a ring's rim, where the columns either side change from the row above or below).
-    /// </summary>
-    private static int SeamedRows(SKPixmap frame, int column)
-    {
-        int Sum(int x, int y)
-        {
-            SKColor c = frame.GetPixelColor(x, y);
-            return c.Red + c.Green + c.Blue;
-        }
-        int seamed = 0;
-        for (int y = 1; y < frame.Height - 1; y++)
-        {
-            int left = Sum(column - 3, y), right = Sum(column + 3, y);
-            if (Math.Abs(left - right) > 6) continue;
-            if (Math.Abs(Sum(column - 3, y - 1) - left) > 24 || Math.Abs(Sum(column - 3, y + 1) - left) > 24) continue;
-            float beside = (left + right) / 2f;
-            float step = MathF.Max(Math.Abs(Sum(column, y) - beside), Math.Abs(Sum(column + 1, y) - beside));
-            if (step > 12f) seamed++;
-        }
-        return seamed;
     }
 
     [Fact]

@@ -319,6 +319,50 @@ public class MermaidsTests
         Assert.Equal(m[1].DiveY, m[1].Y, 0.5f);
     }
 
+    /// <summary>
+    /// A mermaid the shield leaves dives as a player sees it: no frame draws a picture of her dive turned head
+    /// down (its splash would hang in the air over her), and once head down she goes under the near water at a
+    /// light crest along its top, not at an edge as dark as the sea behind it.
+    /// </summary>
+    [Fact]
+    public void A_diving_mermaid_turns_head_down_as_her_dive_ends_and_goes_in_under_a_crest()
+    {
+        (StoryPlayer player, TheMermaids room) = InControl();
+        Mermaid m = room.mermaids[2];
+        VectorRenderer picture = m.SceneObject.GetComponent<VectorRenderer>()!;
+        room.shield.MoveBy(-1000f);
+        room.shield.MoveBy(-1000f);
+        player.Host.Step();
+        Assert.True(m.IsDiving);
+        while (m.IsDiving)
+        {
+            player.Host.Step();
+            Assert.False(m.LocalYScale < 0f && PictureNames.Mermaids.Mermaid3Dive.Contains(picture.Picture), $"Her dive's picture {picture.Picture} is drawn head down.");
+        }
+        player.Host.StepSeconds(0.25);
+
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        Renderer rain = room.storm.stormQuad!.SceneObject.GetComponent<Renderer>()!, water = room.foreWater.SceneObject.GetComponent<Renderer>()!;
+        rain.Enabled = false;
+        SKColor[] with = RenderedFrame.Draw(renderer, player.World);
+        water.Enabled = false;
+        SKColor[] without = RenderedFrame.Draw(renderer, player.World);
+        water.Enabled = true;
+        rain.Enabled = true;
+        int width = player.World.Screen.Width, height = player.World.Screen.Height, crested = 0;
+        static int Sum(SKColor c) => c.Red + c.Green + c.Blue;
+        for (int x = 0; x < width; x++)
+        {
+            int top = 0;
+            while (top < height && Math.Abs(Sum(with[top * width + x]) - Sum(without[top * width + x])) <= 24) top++;
+            Assert.True(top < height - 12, $"The near water does not show in column {x}.");
+            int crest = Enumerable.Range(top, 3).Max(y => Sum(with[y * width + x]));
+            if (crest >= Sum(with[(top + 8) * width + x]) + 60) crested++;
+        }
+        Assert.True(crested >= 0.9f * width, $"The near water's top shows as a crest in only {crested} of {width} columns.");
+    }
+
     /// <summary>Between the two heights a mermaid always takes half a second, whatever time was asked.</summary>
     [Fact]
     public void Between_the_two_heights_takes_half_a_second()
@@ -453,42 +497,7 @@ public class MermaidsTests
         (StoryPlayer player, TheMermaids room) = InControl();
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
         player.World.Renderer = null;
-        int width = player.World.Screen.Width, height = player.World.Screen.Height;
-        SKColor[] Frame() => RenderedFrame.Draw(renderer, player.World);
-        static bool Differ(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24;
-        // what a part changes in the frame where its picture lies, drawn with and without it (the rain, which falls
-        // on between two drawings of one frame, set aside)
-        (int Count, int Rows) Drawn(SceneObject part)
-        {
-            Renderer picture = part.GetComponent<Renderer>()!;
-            Camera view = Camera.Main(player.World)!;
-            Vector3 low = view.WorldToScreenPoint(picture.Bounds.Min), high = view.WorldToScreenPoint(picture.Bounds.Max);
-            int left = Math.Max(0, (int)low.X), right = Math.Min(width - 1, (int)high.X);
-            int top = Math.Max(0, height - 1 - (int)high.Y), bottom = Math.Min(height - 1, height - 1 - (int)low.Y);
-            room.storm.SceneObject.SetActive(false);
-            SKColor[] with = Frame();
-            part.SetActive(false);
-            SKColor[] without = Frame();
-            part.SetActive(true);
-            room.storm.SceneObject.SetActive(true);
-            int count = 0, first = height, last = -1;
-            for (int y = top; y <= bottom; y++)
-                for (int x = left; x <= right; x++)
-                {
-                    if (!Differ(with[y * width + x], without[y * width + x])) continue;
-                    count++;
-                    first = Math.Min(first, y);
-                    last = Math.Max(last, y);
-                }
-            return (count, last - first + 1);
-        }
-
-        player.DragAt(width * 0.55f, 8f, 110, lift: false);
-        Assert.True(player.Host.StepUntil(() => room.EndingBegun == TheMermaids.DiveEnding, 60 * 30), "Holding the shield wide never reached the fifth mermaid.");
-        player.World.Input.FeedTouchUp(0, new Vector2(width * 0.9f, 360f));
-        (_, int aboardRows) = Drawn(room.hideHastyAboard!.SceneObject);
-        Actor hasty = Live.Men!.HastyZuroz;
-        player.TapThrough(() => hasty.IsVisible && hasty.IsMoving);
+        Actor hasty = StartTheLeap(player, room, out int aboardRows, renderer);
         float last = float.MinValue;
         while (hasty.Y > last)
         {
@@ -496,11 +505,90 @@ public class MermaidsTests
             player.Host.Step();
         }
 
-        (int count, int rows) = Drawn(hasty.SceneObject);
+        (int count, int rows) = Drawn(player, room, renderer, hasty.SceneObject).Span();
         Assert.True(rows >= 0.75f * aboardRows, $"Hasty leaps {rows} px tall; aboard he stood {aboardRows} px.");
         room.boat.SceneObject.SetActive(false);
-        (int overSea, _) = Drawn(hasty.SceneObject);
+        (int overSea, _) = Drawn(player, room, renderer, hasty.SceneObject).Span();
         room.boat.SceneObject.SetActive(true);
         Assert.True(count >= 0.95f * overSea, $"The boat hides Hasty: {count} px show him over it, {overSea} px without it.");
+    }
+
+    /// <summary>
+    /// From his first frame off the gunwale until the sea closes over him, Hasty is one dark silhouette: all but
+    /// the edges of what drawing him changes is dark (not paled by the narration's wash, nor a soft smudge over
+    /// the hull).
+    /// </summary>
+    [Fact]
+    public void Hasty_leaps_as_a_dark_silhouette_from_his_first_frame()
+    {
+        (StoryPlayer player, TheMermaids room) = InControl();
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        Actor hasty = StartTheLeap(player, room, out _, renderer);
+        int frames = 0;
+        while (true)
+        {
+            List<SKColor> him = Drawn(player, room, renderer, hasty.SceneObject).Colours;
+            if (him.Count < 500) break;
+            int dark = him.Count(static c => c.Red + c.Green + c.Blue < 120);
+            Assert.True(dark >= 0.8f * him.Count, $"At frame {2 * frames} of the leap only {dark} of the {him.Count} px drawing Hasty are dark.");
+            frames++;
+            player.Host.Step(2);
+        }
+        Assert.True(frames >= 10, $"Hasty showed for only {frames} sampled frames of his leap.");
+    }
+
+    /// <summary>The shield held wide to the dive's ending, through its lines to Hasty's first frame off the boat.</summary>
+    private static Actor StartTheLeap(StoryPlayer player, TheMermaids room, out int aboardRows, SkiaFrameRenderer renderer)
+    {
+        int width = player.World.Screen.Width;
+        player.DragAt(width * 0.55f, 8f, 110, lift: false);
+        Assert.True(player.Host.StepUntil(() => room.EndingBegun == TheMermaids.DiveEnding, 60 * 30), "Holding the shield wide never reached the fifth mermaid.");
+        player.World.Input.FeedTouchUp(0, new Vector2(width * 0.9f, 360f));
+        aboardRows = Drawn(player, room, renderer, room.hideHastyAboard!.SceneObject).Span().Rows;
+        Actor hasty = Live.Men!.HastyZuroz;
+        player.TapThrough(() => hasty.IsVisible && hasty.IsMoving);
+        return hasty;
+    }
+
+    /// <summary>What a part changes in the frame where its picture lies, drawn with and without it (the rain, which
+    /// falls on between two drawings of one frame, set aside; only pictures are hidden, so every routine runs
+    /// on): the changed pixels' places and colours.</summary>
+    private static ChangedPixels Drawn(StoryPlayer player, TheMermaids room, SkiaFrameRenderer renderer, SceneObject part)
+    {
+        int width = player.World.Screen.Width, height = player.World.Screen.Height;
+        static bool Differ(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24;
+        Renderer picture = part.GetComponent<Renderer>()!;
+        Camera view = Camera.Main(player.World)!;
+        Vector3 low = view.WorldToScreenPoint(picture.Bounds.Min), high = view.WorldToScreenPoint(picture.Bounds.Max);
+        int left = Math.Max(0, (int)low.X), right = Math.Min(width - 1, (int)high.X);
+        int top = Math.Max(0, height - 1 - (int)high.Y), bottom = Math.Min(height - 1, height - 1 - (int)low.Y);
+        Renderer rain = room.storm.stormQuad!.SceneObject.GetComponent<Renderer>()!;
+        rain.Enabled = false;
+        SKColor[] with = RenderedFrame.Draw(renderer, player.World);
+        picture.Enabled = false;
+        SKColor[] without = RenderedFrame.Draw(renderer, player.World);
+        picture.Enabled = true;
+        rain.Enabled = true;
+        var changed = new ChangedPixels();
+        for (int y = top; y <= bottom; y++)
+            for (int x = left; x <= right; x++)
+                if (Differ(with[y * width + x], without[y * width + x])) changed.Add(y, with[y * width + x]);
+        return changed;
+    }
+
+    private sealed class ChangedPixels
+    {
+        private int first = int.MaxValue, last = -1;
+        public List<SKColor> Colours { get; } = [];
+
+        public void Add(int row, SKColor colour)
+        {
+            Colours.Add(colour);
+            first = Math.Min(first, row);
+            last = Math.Max(last, row);
+        }
+
+        public (int Count, int Rows) Span() => (Colours.Count, last - first + 1);
     }
 }

@@ -32,8 +32,11 @@ public static class LeviathanLayout
     /// <summary>The share of the jaws' angles their pictures show.</summary>
     public const float JawPictureGain = 0.55f;
 
-    /// <summary>Where the forced jaws sink to: deep enough that their tips go under the water.</summary>
-    public static readonly Vector2 JawsSunk = new(0f, -1000f);
+    /// <summary>
+    /// Where the forced jaws sink to: their tips below the view's foot, since the near water they sink through is
+    /// see-through and would show them faintly under it.
+    /// </summary>
+    public static readonly Vector2 JawsSunk = new(0f, -1450f);
 
     public static readonly Vector3 SkyPosition = new(0f, 0f, 400f);
     public static readonly Vector3 SunPosition = new(230f, 520f, 390f);

@@ -60,6 +60,9 @@ public static class DraugLayout
     public const float CliffPieceWidth = 350f;
     public static readonly float[] PieceX = [-525f, -175f, 175f, 525f];
     public static readonly Vector2 HeadlandOffset = new(-1300f, 0f);
+
+    /// <summary>How far a headland's picture runs on past its joint with the cliffs, under the piece beside it.</summary>
+    public const float HeadlandRunOn = 18f;
     public static readonly Vector2 StacksOffset = new(-1000f, -40f);
     public static readonly Vector3 MountainPosition = new(250f, Horizon, MountainZ);
 

@@ -76,12 +76,12 @@ public static class DraugScene
         SceneObject start = world.CreateObject("Start Objects", room.cliffsLoop_01.Transform);
         start.Transform.LocalPosition = Vector3.Zero;
         SceneObject headland = Picture(world, "Cliffs Start", PictureNames.Draug.CliffsStart, new Vector3(HeadlandOffset, 0f), start.Transform);
-        headland.GetComponent<VectorRenderer>()!.Offset = new Vector2(300f, 360f);
+        headland.GetComponent<VectorRenderer>()!.Offset = new Vector2(300f + HeadlandRunOn / 2f, 360f);
         Picture(world, "Sea Stacks", PictureNames.Draug.SeaStacks, new Vector3(StacksOffset, -5f), start.Transform);
         room.startObjects = start.AddComponent<Prop>();
 
         SceneObject end = Picture(world, "Cliffs End", PictureNames.Draug.CliffsEnd, new Vector3(0f, Horizon, CliffZ - 1f));
-        end.GetComponent<VectorRenderer>()!.Offset = new Vector2(300f, 360f);
+        end.GetComponent<VectorRenderer>()!.Offset = new Vector2(300f - HeadlandRunOn / 2f, 360f);
         room.cliffsEnd = end.AddComponent<Prop>();
     }
 

@@ -156,8 +156,9 @@ public static class MermaidsScene
             .AddEvent(0f, nameof(Mermaid.FloatMovement), 4f)
             .AddEvent(0.9f, nameof(Mermaid.FloatMovement), -4f);
         AnimationClip swim = Frames("Mermaid-Swim", 0.25f, ClipWrap.Loop, p.Swim);
-        AnimationClip dive = Frames("Mermaid-Dive", 0.3f, ClipWrap.Once, p.Dive)
-            .AddEvent(0.55f, nameof(Mermaid.DiveComplete));
+        // she turns head down as the clip ends, in the step that hands over to the swim, so no dive picture shows turned
+        AnimationClip dive = Frames("Mermaid-Dive", 0.3f, ClipWrap.Once, p.Dive);
+        dive.AddEvent(dive.Length, nameof(Mermaid.DiveComplete));
         AnimatorState f = controller.AddState("Mermaid-Float", floating).WithSpeedParameter("SpeedMultiplier");
         AnimatorState s = controller.AddState("Mermaid-Swim", swim).WithSpeedParameter("SpeedMultiplier");
         AnimatorState d = controller.AddState("Mermaid-Dive", dive).WithSpeedParameter("SpeedMultiplier");

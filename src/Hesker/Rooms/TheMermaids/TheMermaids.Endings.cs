@@ -22,20 +22,20 @@ public partial class TheMermaids
     public const float LeapScale = 0.6f;
 
     /// <summary>
-    /// Hasty's leap, from his picture aboard (his head where its head is): up off the gunwale and forwards, over
-    /// the side with a splash, and down into the sea; each from where he starts.
+    /// Hasty's leap, from his picture aboard (his silhouette's head where its head is): up off the gunwale and
+    /// forwards, over the side with a splash, and down into the sea; each from where he starts.
     /// </summary>
-    public static readonly Vector2 LeapFromAboard = new(-4f, 52f);
+    public static readonly Vector2 LeapFromAboard = new(-4f, 44f);
     public static readonly Vector2 LeapTop = new(82f, 15f);
     public static readonly Vector2 LeapSplash = new(108f, -214.5f);
     public static readonly Vector2 LeapDeep = new(108f, -635f);
 
     /// <summary>
     /// The men's group's depth as he leaps. The group hands its men's depths (its own and one either side) out by
-    /// height while they move, so he takes any of the three: all in front of the boat's nearest layer (5.4) and
-    /// behind the water nearest the view (3).
+    /// height while they move, so he takes any of the three: all in front of the narrative overlay (5), which
+    /// pales the boat and the sea, and behind the dialogue look's sea (1.5), which he sinks into.
     /// </summary>
-    public const float LeapZ = 4.2f;
+    public const float LeapZ = 3.8f;
 
     /// <summary>How far either side of the view's middle the bolt may strike.</summary>
     public const float BoltReach = 900f;
@@ -371,15 +371,17 @@ public partial class TheMermaids
         else mxMan.Play(mxDive, false);
     }
 
-    /// <summary>Hasty leaps from the boat: up off the gunwale, over the side with a splash, and down into the sea.</summary>
+    /// <summary>
+    /// Hasty leaps from the boat: up off the gunwale as a whole silhouette, over the side with a splash, and once
+    /// the sea has closed over him he swims down into it.
+    /// </summary>
     private IEnumerator HastyLeaps(Actor hasty)
     {
         hasty.LocalScale = new Vector3(LeapScale, LeapScale, 1f);
         hasty.CancelIdle();
         hasty.UpdateAnimator();
         hasty.SetAnimatorBool(MenParameters.IsSilhouette, true, true);
-        hasty.SetAnimatorBool(MenParameters.Walk, true);
-        hasty.SetAnimatorBool(MenParameters.InWater, true, true);
+        hasty.SetAnimatorBool(MenParameters.Walk, true, true);
         hasty.SetColor(textColor);
         Vector2 start = hideHastyAboard.Position2D + LeapFromAboard;
         heskerMen.Z = LeapZ;
@@ -392,6 +394,7 @@ public partial class TheMermaids
         yield return Wait.Seconds(0.15f);
         PlayAudioClip(sfxSplashOne, false);
         yield return hasty.WaitForMoveToFinish();
+        hasty.SetAnimatorBool(MenParameters.InWater, true, true);
         hasty.SetAnimatorSpeedMultiplier(1f);
         StartRoutine(hasty.MoveTo(start + LeapDeep, 3f));
         yield return Wait.Seconds(0.2f);
