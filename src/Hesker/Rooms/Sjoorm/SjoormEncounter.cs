@@ -232,6 +232,15 @@ public partial class SjoormEncounter : Room
         (fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz) = (set[0], set[1], set[2]);
     }
 
+    /// <summary>The double drawn in the man's place while the doubles keep to their men, for the tests and tools that look at the room.</summary>
+    public Actor? DoubleOf(Actor man)
+    {
+        if (!syncFakeMenToRealMen) return null;
+        if (man == raroduZuroz) return fakeRaroduZuroz;
+        if (man == braveZuroz) return fakeBraveZuroz;
+        return man == hastyZuroz ? fakeHastyZuroz : null;
+    }
+
     /// <summary>Each double takes its man's current picture (or its silhouette) and place; the steady one only while shown.</summary>
     public void SyncFakeMenToRealMen()
     {
