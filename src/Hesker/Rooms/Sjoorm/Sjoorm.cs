@@ -34,7 +34,7 @@ public class Sjoorm : Actor
 
     public void Laugh()
     {
-        if (audio is not null) PlayAudioClip(sfxLaugh, false);
+        PlayAudioClip(sfxLaugh, false);
     }
 
     public void FloatLooped()

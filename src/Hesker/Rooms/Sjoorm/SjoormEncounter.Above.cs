@@ -43,9 +43,8 @@ public partial class SjoormEncounter
     public bool enteringFog;
     public float elapsedTime;
     private Vector2 starsOriginalPosition, originalSunPosition;
-    private Color defaultWaterColor = Color.White;
 
-    /// <summary>The lines chosen for the meeting now playing, above or below.</summary>
+    /// <summary>The lines chosen for the meeting now playing, above or below; none before a meeting begins.</summary>
     public MeetingPlan? Meeting { get; private set; }
 
     /// <summary>The men are at sea paddling for the fog: from the wait for the player's drag until they turn into it.</summary>
@@ -147,9 +146,8 @@ public partial class SjoormEncounter
         PaddleByLooking paddle = paddling.Paddle;
         if (!onRock)
         {
-            foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
+            foreach (Actor fake in Doubles)
             {
-                if (fake is null) continue;
                 fake.Enable();
                 fake.DisableAnimator();
                 fake.Hide();
@@ -229,7 +227,7 @@ public partial class SjoormEncounter
         Go(camera.PanAndZoomTo(WideCameraPoint, camera.NormalZoomSize * cameraWideScaleFactor, PullSeconds, EaseInOut));
         Go(fogFG_02_Top.FadeOut(PullSeconds));
         Go(fogFG_02_Bottom.FadeOut(PullSeconds));
-        Go(FadeWaterOut(water, PullSeconds));
+        Go(water.FadeOut(PullSeconds));
         Go(stars.FadeTo(0.5f, PullSeconds, EaseInOut));
         Go(heskerMask.FadeOut(3f, EaseIn));
         starsOriginalPosition = stars.Position2D;
@@ -303,7 +301,7 @@ public partial class SjoormEncounter
         Go(stars.MoveTo(starsOriginalPosition, PullSeconds, EaseInOut));
         Go(stars.ScaleTo(Vector3.One, PullSeconds, EaseInOut));
         Go(ScaleFog(true));
-        Go(FadeWaterOut(sjoormWater, PullSeconds));
+        Go(sjoormWater.FadeOut(PullSeconds));
         Go(water.FadeIn(PullSeconds));
         yield return null;
         while (camera.IsMoving || camera.IsZooming) yield return null;
@@ -324,7 +322,6 @@ public partial class SjoormEncounter
         heskerMask.SetColor(Color.White, false, false);
         forestObjects.SetActive(true);
         beachPlantsGroup.SetActive(false);
-        defaultWaterColor = forestWater is SeaWater sea ? sea.WaterColor : forestWater.RendererColor;
         forestWater.Alpha = 0f;
         foreach (Prop part in new[] { forestBeach, forestBeachWhite, sandExtension, forestClouds, forestFog_Top, forestFog_Bottom, forestDepthGradient, forestMountains })
             Fade(part, 0f);
@@ -355,7 +352,7 @@ public partial class SjoormEncounter
         if (onRock) heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Left);
         else
         {
-            Go(FadeWaterOut(water, PullSeconds));
+            Go(water.FadeOut(PullSeconds));
         }
         FadeOutSjoormMusic(7f);
         Go(stars.FadeOut(PullSeconds, EaseInOut));
@@ -430,11 +427,6 @@ public partial class SjoormEncounter
         ShowBeachDwellers(true);
         forestBeachWhite.Enable();
         beachPlantsGroup.SetActive(true);
-        if (forestWater is SeaWater sea)
-        {
-            sea.WaterColor = defaultWaterColor;
-            if (sea.Water is { } sprite) sprite.Alpha = 0f;
-        }
         Go(forestWater.FadeIn(PullSeconds));
         Go(forestMountains.FadeIn(PullSeconds, EaseInOut));
         Go(forestBeachWhite.FadeOut(PullSeconds, EaseInOut));
@@ -557,20 +549,17 @@ public partial class SjoormEncounter
         braveZuroz.FaceDirection(Actor.Facing.Left, false);
         heskerMen.SetColor(menRaftSilhouetteColor);
         UseDoubles(treeDoubles);
-        (water as SeaWater)?.SetToDXState();
         if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
         StartAmbience(2f);
-        if (water is SeaWater sea) Go(sea.TransitionToNormalState(2f));
         Go(heskerMen.TransitionToColor(maskColor, 2f));
         Go(treeSilhouette.TransitionToColor(maskColor, 2f));
         if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
     }
 
-    private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop? arrivalClouds)
+    private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop arrivalClouds)
     {
         moon.Position2D = new Vector2(205.5f, moonY);
         mountains.X = mountainsX;
-        if (arrivalClouds is null) return;
         arrivalClouds.Enable();
         clouds = arrivalClouds;
     }
@@ -639,16 +628,14 @@ public partial class SjoormEncounter
     /// <summary>The creature laughs: above the water with its laughing clip (whose event sounds the laugh), below with the sound alone.</summary>
     private void Laugh()
     {
-        if (aboveWaterObjects is { ActiveSelf: true } && HasClip(sjoorm, Sjoorm.LaughClip)) StartRoutine(LaughAndFloat());
+        if (aboveWaterObjects.ActiveSelf) StartRoutine(LaughAndFloat());
         else sjoorm.PlayAudioClip(sjoorm.sfxLaugh, false);
     }
-
-    private static bool HasClip(Prop prop, string clip) => prop.GetComponent<ClipPlayer>()?.GetState(clip) is not null;
 
     private IEnumerator LaughAndFloat()
     {
         yield return sjoorm.CoPlayAnimation(Sjoorm.LaughClip);
-        if (HasClip(sjoorm, Sjoorm.FloatClip)) sjoorm.PlayAnimation(Sjoorm.FloatClip);
+        sjoorm.PlayAnimation(Sjoorm.FloatClip);
     }
 
     /// <summary>One man rises out of the sea beside his barrel, overshoots a little and settles.</summary>
@@ -670,9 +657,9 @@ public partial class SjoormEncounter
         yield return null;
     }
 
-    private static void ScaleFogLayer(Prop? layer, float s)
+    private static void ScaleFogLayer(Prop layer, float s)
     {
-        if (layer is not null) layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
+        layer.LocalScale = new Vector3(layer.LocalScale.X, s, layer.LocalScale.Z);
     }
 
     /// <summary>Keeps the fog's layers to the camera's zoom while it moves: the near fog grows with it, the wall rides its rising foot.</summary>
@@ -701,8 +688,8 @@ public partial class SjoormEncounter
     /// walk into the café and the beach's taps look for them).</summary>
     private void ShowBeachDwellers(bool shown)
     {
-        foreach (HeskerObject? dweller in new HeskerObject?[] { coffeeShopDoor, moose })
-            if (shown) dweller?.Show(); else dweller?.Hide();
+        foreach (HeskerObject dweller in new HeskerObject[] { coffeeShopDoor, moose })
+            if (shown) dweller.Show(); else dweller.Hide();
         if (!shown) ShowBirds(false);
     }
 
@@ -712,10 +699,6 @@ public partial class SjoormEncounter
         foreach (Bird bird in birds)
             if (shown) bird.Show(); else bird.Hide();
     }
-
-    /// <summary>A sea fades out with its water sprite; a plain picture simply fades.</summary>
-    private static IEnumerator FadeWaterOut(Prop water, float seconds) =>
-        water is SeaWater sea ? sea.FadeOut(seconds, true) : water.FadeOut(seconds);
 
     /// <summary>The fog's foot is 100 units tall at a y scale of 1.</summary>
     private static float FillHeight(float yScale) => 100f * yScale;

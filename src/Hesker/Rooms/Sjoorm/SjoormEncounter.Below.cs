@@ -226,7 +226,7 @@ public partial class SjoormEncounter
             if (Men3[i] is { } man)
                 Go(man.MoveTo(MeetingPoints[i], Vector2.Distance(man.Position2D, MeetingPoints[i]) / (MeetingSpeedFactor * man.MoveSpeed), EaseInOut));
         sjoorm.Enable();
-        if (HasClip(sjoorm, SjoormBelowClip)) sjoorm.PlayAnimation(SjoormBelowClip);
+        sjoorm.PlayAnimation(SjoormBelowClip);
         sjoormRiseSound.PlayAudio();
         glow.Enable();
         Go(sjoorm.WalkTo(SjoormBelowWaypoint, EaseInOut));
@@ -285,9 +285,9 @@ public partial class SjoormEncounter
         Go(fishSchool.MoveTo(new Vector2(-CodAwayX, fishSchool.Y), FishSchoolAwaySeconds));
     }
 
-    public void OnTouch_Cod(Cod? cod, float awayX)
+    public void OnTouch_Cod(Cod cod, float awayX)
     {
-        if (cod is null || cod.IsScurrying) return;
+        if (cod.IsScurrying) return;
         StartRoutine(ScurryCod(cod, new Vector2(awayX, cod.Y)));
     }
 
@@ -305,7 +305,7 @@ public partial class SjoormEncounter
         if (narwhal.ActorAnimator is not { } animator || !MathUtil.Approximately(animator.Speed, 1f)) return;
         animator.Speed = 2f;
         narwhal.MoveSpeed *= 2f;
-        if (narwhal.AudioSource is not null) narwhal.PlayAudio();
+        narwhal.PlayAudio();
     }
 
     /// <summary>The school swirls once when tapped, unless it is swirling already.</summary>

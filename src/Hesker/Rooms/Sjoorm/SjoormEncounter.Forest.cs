@@ -51,8 +51,6 @@ public partial class SjoormEncounter
     public int numBirdClicks;
     public int tempIndex;
     public Vector2 tempDestination;
-    // the bird riding the moose, while one does
-    public Bird? mooseBird;
 
     private readonly WorkerHandle ieForestMusic = new();
     private bool forestSetUp;
@@ -100,8 +98,8 @@ public partial class SjoormEncounter
 
     private void PlayForestSounds()
     {
-        if (puffinChatter.AudioSource is not null) puffinChatter.PlayAudio();
-        if (forestAmbience.AudioSource is not null) forestAmbience.PlayAudio();
+        puffinChatter.PlayAudio();
+        forestAmbience.PlayAudio();
     }
 
     /// <summary>The beach's perches, taps, café walk, window and camera; once in the room's life.</summary>
@@ -213,8 +211,8 @@ public partial class SjoormEncounter
         }
         silhouetteFakeMen = true;
         syncFakeMenToRealMen = true;
-        fakeBraveZuroz?.Show();
-        fakeHastyZuroz?.Show();
+        fakeBraveZuroz.Show();
+        fakeHastyZuroz.Show();
         SyncFakeMenToRealMen();
         if (Flag(Sjoorm.AboveTree))
         {
@@ -224,14 +222,13 @@ public partial class SjoormEncounter
         else if (Flag(Sjoorm.AboveRaft)) raroduZuroz.SetAnimatorBool(SjoormPaddling.RaftStroke, true);
         else if (Flag(Sjoorm.AboveRowboat)) raroduZuroz.SetAnimatorBool(SjoormPaddling.BoatStroke, true);
         if (vehicle is not null) return;
-        fakeRaroduZuroz?.Show();
+        fakeRaroduZuroz.Show();
         float s = heskerMen.LocalUniformScale2D;
         Vector3 to = new(BeachMenScale / s, BeachMenScale / s, 1f);
-        (Actor? man, Vector2 at)[] walks =
+        (Actor man, Vector2 at)[] walks =
             [(hastyZuroz, new(653.6f, 447f)), (braveZuroz, new(500f, 447f)), (raroduZuroz, new(346.4f, 447f))];
-        foreach ((Actor? man, Vector2 at) in walks)
+        foreach ((Actor man, Vector2 at) in walks)
         {
-            if (man is null) continue;
             StartRoutine(man.WalkTo(at, t, easeInOut));
             StartRoutine(man.ScaleTo(to, t, easeInOut));
         }
@@ -243,14 +240,14 @@ public partial class SjoormEncounter
         Curve? easeInOut = heskerCurves.EaseInOut;
         StartRoutine(mxMan.FadeOut(sfxAmbienceOpenSeaStandard, t, true, true));
         StartRoutine(mxMan.FadeIn(sfxBeachAmbience, BeachAmbienceVolume, t, true));
-        foreach (Prop? fog in new[] { fogBG, fogBG_BottomFill, fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
-            if (fog is not null) StartRoutine(fog.FadeOut(t, easeInOut));
+        foreach (Prop fog in new[] { fogBG, fogBG_BottomFill, fogFG_01, fogFG_02_Top, fogFG_02_Bottom })
+            StartRoutine(fog.FadeOut(t, easeInOut));
         // the night's sky goes with the fog, so the dawn behind it shows clear
         foreach (Prop? night in new[] { nightSky, stars, moon, clouds, water })
             if (night is { SceneObject.ActiveInHierarchy: true }) StartRoutine(night.FadeOut(t, easeInOut));
         foreach (Prop layer in mountainsLayers.Concat(cloudsLayers))
             if (layer.SceneObject.ActiveInHierarchy) StartRoutine(layer.FadeOut(t, easeInOut));
-        if (mountainsRock is { SceneObject.ActiveInHierarchy: true }) StartRoutine(mountainsRock.FadeOut(t, easeInOut));
+        if (mountainsRock.SceneObject.ActiveInHierarchy) StartRoutine(mountainsRock.FadeOut(t, easeInOut));
         camera.ignoreBounds = true;
         StartRoutine(camera.PanAndZoomTo(cameraBeachWaypoint, BeachViewSize, t, easeInOut));
     }
@@ -265,24 +262,26 @@ public partial class SjoormEncounter
         else if (Flag(Sjoorm.AboveTree)) raroduZuroz.SetAnimatorBool(SjoormPaddling.TreeStroke, false);
         while (camera.RemainingTime > h) yield return null;
         float left = camera.RemainingTime;
-        if (fakeRaroduZuroz is { IsVisible: false } steadyDouble)
+        if (!fakeRaroduZuroz.IsVisible)
         {
-            steadyDouble.Show();
+            fakeRaroduZuroz.Show();
             SyncFakeMenToRealMen();
         }
-        Routine? last = null;
-        foreach ((Actor? man, Actor? fake) in new[] { (raroduZuroz, fakeRaroduZuroz), (braveZuroz, fakeBraveZuroz), (hastyZuroz, fakeHastyZuroz) })
-        {
-            if (man is null) continue;
-            man.SetColor(Color.White);
-            man.SetAnimatorBool(MenParameters.IsSilhouette, false, true);
-            if (fake is not null) last = StartRoutine(fake.FadeOut(left, heskerCurves.EaseIn));
-        }
-        if (last is not null) yield return last;
+        BringColourBack(raroduZuroz, fakeRaroduZuroz, left);
+        BringColourBack(braveZuroz, fakeBraveZuroz, left);
+        yield return BringColourBack(hastyZuroz, fakeHastyZuroz, left);
         silhouetteFakeMen = false;
         syncFakeMenToRealMen = false;
-        foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz }) fake?.Disable();
+        foreach (Actor fake in Doubles) fake.Disable();
         yield return Wait.Seconds(0.5f);
+    }
+
+    /// <summary>The man takes his colour back as his double fades over the seconds given.</summary>
+    private Routine BringColourBack(Actor man, Actor fake, float seconds)
+    {
+        man.SetColor(Color.White);
+        man.SetAnimatorBool(MenParameters.IsSilhouette, false, true);
+        return StartRoutine(fake.FadeOut(seconds, heskerCurves.EaseIn));
     }
 
     /// <summary>Off the rock: the men come round out of the sea at the beach's right end and walk onto it.</summary>
@@ -421,7 +420,7 @@ public partial class SjoormEncounter
     {
         if (moose.IsTossing) return;
         StartRoutine(moose.TossHead());
-        if (!BirdOnMoose() || mooseBird is not { } bird) return;
+        if (BirdOnMoose() is not { } bird) return;
         if (GetRandomOpenDestination(openBirdDestinations, bird.Position2D, true) is { } d)
         {
             bird.OnMoose = false;
@@ -429,18 +428,8 @@ public partial class SjoormEncounter
         }
     }
 
-    /// <summary>The first bird standing on the antlers becomes the moose's bird; false and none when there is none.</summary>
-    public bool BirdOnMoose()
-    {
-        foreach (Bird bird in birds)
-        {
-            if (!bird.AtPosition(mooseAntlerWaypoint)) continue;
-            mooseBird = bird;
-            return true;
-        }
-        mooseBird = null;
-        return false;
-    }
+    /// <summary>The first bird standing on the antlers, if one does.</summary>
+    public Bird? BirdOnMoose() => birds.FirstOrDefault(bird => bird.AtPosition(mooseAntlerWaypoint));
 
     /// <summary>Every third counting tap sends the bird to the antlers when they are free and the moose still; else a flight to a free perch.</summary>
     public void OnTouch_Bird(Bird b)
@@ -452,7 +441,7 @@ public partial class SjoormEncounter
         if (numBirdClicks == clicksToTriggerMooseLanding)
         {
             numBirdClicks = 0;
-            if (moose is not { IsTossing: true } && !BirdOnMoose())
+            if (moose is not { IsTossing: true } && BirdOnMoose() is null)
             {
                 openBirdDestinations.Add(b.Position2D);
                 b.OnMoose = true;

@@ -101,9 +101,8 @@ public partial class SjoormEncounter
         heskerMen.Hide();
         syncFakeMenToRealMen = true;
         silhouetteFakeMen = true;
-        foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz })
+        foreach (Actor fake in Doubles)
         {
-            if (fake is null) continue;
             fake.Enable();
             fake.Alpha = 1f;
             fake.Show();
@@ -142,15 +141,15 @@ public partial class SjoormEncounter
         Go(surfaceWater.FadeIn(left));
         if (bubbles is Bubbles rising) rising.StopRising();
         heskerMen.Show();
-        if (fakeHastyZuroz is not null) Go(fakeHastyZuroz.FadeOut(hastyZuroz.RemainingTime / 2f));
+        Go(fakeHastyZuroz.FadeOut(hastyZuroz.RemainingTime / 2f));
         yield return Wait.Seconds(Pause());
-        if (fakeRaroduZuroz is not null) Go(fakeRaroduZuroz.FadeOut(raroduZuroz.RemainingTime / 2f));
+        Go(fakeRaroduZuroz.FadeOut(raroduZuroz.RemainingTime / 2f));
         yield return Wait.Seconds(Pause());
-        if (fakeBraveZuroz is not null) yield return fakeBraveZuroz.FadeOut(braveZuroz.RemainingTime / 2f);
+        yield return fakeBraveZuroz.FadeOut(braveZuroz.RemainingTime / 2f);
 
         syncFakeMenToRealMen = false;
         silhouetteFakeMen = false;
-        foreach (Actor? fake in new[] { fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz }) fake?.Disable();
+        foreach (Actor fake in Doubles) fake.Disable();
         FadeOutSjoormMusic(camera.RemainingTime + 2f);
 
         while (camera.RemainingTime > 2f) yield return null;

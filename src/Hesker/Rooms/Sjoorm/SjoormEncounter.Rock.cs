@@ -167,7 +167,7 @@ public partial class SjoormEncounter
     private IEnumerator Celebrate()
     {
         heskerMen.RandomizeHeskerOrder();
-        if (audio is not null) PlayAudioClip(sfxMenSplashingHappily, false);
+        PlayAudioClip(sfxMenSplashingHappily, false);
         StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(0)));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(0.1f));
         StartRoutine(ActorCelebration(heskerMen.GetInCurrentOrder(1)));

@@ -30,7 +30,7 @@ public partial class SjoormEncounter
     public float rowboatMountainsX = 5696f;
 
     /// <summary>The sea at the rowboat's waterline, in front of its hull and its oar's blade.</summary>
-    public Prop? rowboatWater;
+    public Prop rowboatWater = null!;
 
     public bool castOffRope;
     private bool ropeReady;
@@ -46,10 +46,9 @@ public partial class SjoormEncounter
 
     public IEnumerator Scene_AboveRowboat()
     {
-        HeskerWaypoints.RoomWaypoints? places = backDoorExteriorWaypoints;
-        Vector2[] inside = Places(places, 0, heskerBackDoorArrivedWaypoints);
-        Vector2[] jetty = Places(places, 1, heskerRowboatPositions);
-        Vector2 cave = CameraWaypoint(places, 0, Vector2.Zero), boatView = CameraWaypoint(places, 1, Vector2.Zero);
+        HeskerWaypoints.RoomWaypoints places = backDoorExteriorWaypoints;
+        Vector2[] inside = places.heskerMenWaypoints[0].waypoints, jetty = places.heskerMenWaypoints[1].waypoints;
+        Vector2 cave = places.cameraWaypoints[0], boatView = places.cameraWaypoints[1];
         SetUpBackDoor(rowboat, places, inside, cave, boatView);
         yield return OutOfBackDoor();
         yield return IntoRowboat(rowboat, jetty, boatView);
@@ -57,7 +56,7 @@ public partial class SjoormEncounter
     }
 
     /// <summary>The night outside the back door: the jetty, its boat and rope, the view held between the doorway and the boat, the men inside it in the dark.</summary>
-    private void SetUpBackDoor(Prop boat, HeskerWaypoints.RoomWaypoints? places, Vector2[] inside, Vector2 cave, Vector2 boatView)
+    private void SetUpBackDoor(Prop boat, HeskerWaypoints.RoomWaypoints places, Vector2[] inside, Vector2 cave, Vector2 boatView)
     {
         backDoorExteriorObjects.Enable();
         boat.Enable();
@@ -68,7 +67,7 @@ public partial class SjoormEncounter
         mountains.X = rowboatMountainsX;
         cloudsAboveRowboat.Enable();
         clouds = cloudsAboveRowboat;
-        if (places is not null) heskerMask.InitializeWaypoints(places);
+        heskerMask.InitializeWaypoints(places);
         heskerMask.controllingCamera = true;
         camera.Position2D = cave;
         camera.SetBounds(new Vector3(cave.X, cave.Y, 1f), new Vector3(boatView.X, cave.Y, 1f));
@@ -135,7 +134,7 @@ public partial class SjoormEncounter
     {
         while (!castOffRope) yield return null;
         inputMan.DisableInput();
-        if (rope.SceneObject.GetComponent<ClipPlayer>() is not null) yield return rope.CoPlayAnimation(RopeClip);
+        yield return rope.CoPlayAnimation(RopeClip);
         // the rope cast off is hauled in: it leaves the water as the boat pulls away
         StartRoutine(rope.FadeOut(RopeHaulSeconds));
         yield return Wait.Seconds(0.25f);
@@ -194,15 +193,7 @@ public partial class SjoormEncounter
     /// <summary>The sea at the boat's waterline is the night sea's own: its tint and its fading.</summary>
     private void MatchRowboatWater()
     {
-        if (rowboatWater is not { SceneObject.ActiveInHierarchy: true } patch) return;
-        patch.RendererColor = water.SceneObject.ActiveInHierarchy ? water.RendererColor : Color.White.WithAlpha(0f);
+        if (!rowboatWater.SceneObject.ActiveInHierarchy) return;
+        rowboatWater.RendererColor = water.SceneObject.ActiveInHierarchy ? water.RendererColor : Color.White.WithAlpha(0f);
     }
-
-    private static Vector2[] Places(HeskerWaypoints.RoomWaypoints? places, int entry, Vector2[] fallback) =>
-        places is not null && entry < places.heskerMenWaypoints.Length && places.heskerMenWaypoints[entry].waypoints.Length >= 3
-            ? places.heskerMenWaypoints[entry].waypoints
-            : fallback;
-
-    private static Vector2 CameraWaypoint(HeskerWaypoints.RoomWaypoints? places, int entry, Vector2 fallback) =>
-        places is not null && entry < places.cameraWaypoints.Length ? places.cameraWaypoints[entry] : fallback;
 }

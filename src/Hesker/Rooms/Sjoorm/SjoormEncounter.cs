@@ -33,8 +33,8 @@ public partial class SjoormEncounter : Room
     public Prop fogFG_02_Top = null!, fogFG_02_Bottom = null!;
     public Prop fogFG_01 = null!;
     public Prop raft = null!;
-    // the doubles of the arrival in play; none until an arrival picks its set
-    public Actor? fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz;
+    /// <summary>The doubles of the arrival in play; the scene starts with the barrels' set.</summary>
+    public Actor fakeRaroduZuroz = null!, fakeBraveZuroz = null!, fakeHastyZuroz = null!;
     public Prop tree = null!;
     public Actor[] treeDoubles = [];
     public Prop treeSilhouette = null!;
@@ -50,7 +50,7 @@ public partial class SjoormEncounter : Room
     /// <summary>The night's sky behind everything above the water; the landing fades it to the dawn behind.</summary>
     public Prop nightSky = null!;
     public Prop backDoorExteriorObjects = null!;
-    public HeskerWaypoints.RoomWaypoints? backDoorExteriorWaypoints;
+    public HeskerWaypoints.RoomWaypoints backDoorExteriorWaypoints = null!;
     public Color interiorSilhouetteColor = Color.Black;
     public Prop rowboat = null!;
     public BoatPaddle boatPaddle = null!;
@@ -108,6 +108,7 @@ public partial class SjoormEncounter : Room
     public bool silhouetteFakeMen;
     public bool syncFakeMenToRealMen;
     public bool sjoormRevealMusicHasFinished;
+    // the reveal's watcher while it runs; none before the reveal and once stopped
     public Routine? ieWatchSjoormRevealMusic;
     public float cameraWideScaleFactor = 4f;
 
@@ -133,7 +134,9 @@ public partial class SjoormEncounter : Room
         .Need(forestMountains).Need(boundLeft).Need(boundRight).Need(puffinChatter).Need(puffinGroup).Need(moose).Need(forestClouds).Need(forestWater)
         .Need(forestBeachWhite).Need(sandExtension).Need(forestDepthGradient).Need(dawnSky)
         .Need(glow).Need(creatureObjects).Need(belowWaterOverlay).Need(surfaceLinesGroup).Need(codLeft).Need(codRight).Need(narwhal).Need(fishSchool)
-        .Need(plungeSound).Need(swimmingSound).Need(sjoormRiseSound).Need(oceanFloorObjects).Need(deepBackdrop).Need(climbOutSound).Need(bubbles).Need(surfaceWater);
+        .Need(plungeSound).Need(swimmingSound).Need(sjoormRiseSound).Need(oceanFloorObjects).Need(deepBackdrop).Need(climbOutSound).Need(bubbles).Need(surfaceWater)
+        .Need(backDoorExteriorWaypoints).Need(rowboatWater).Need(fakeRaroduZuroz).Need(fakeBraveZuroz).Need(fakeHastyZuroz)
+        .Need(mountainsLayers).Need(cloudsLayers);
 
     // ----- start and entry -----
 
@@ -205,7 +208,7 @@ public partial class SjoormEncounter : Room
     private void StartEntryMusic()
     {
         string? previous = stateMan.PreviousRoom;
-        if ((previous is not null && previous != RoomNames.MainMenu)) return;
+        if (previous is not null && previous != RoomNames.MainMenu) return;
         if (Entry.Kind == SjoormEntryKind.Below)
         {
             mxMan.Play(mxUnderwater, true);
@@ -232,27 +235,27 @@ public partial class SjoormEncounter : Room
         (fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz) = (set[0], set[1], set[2]);
     }
 
+    /// <summary>The doubles in play, in the men's order.</summary>
+    private Actor[] Doubles => [fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz];
+
     /// <summary>The double drawn in the man's place while the doubles keep to their men, for the tests and tools that look at the room.</summary>
     public Actor? DoubleOf(Actor man)
     {
-        if (!syncFakeMenToRealMen) return null;
-        if (man == raroduZuroz) return fakeRaroduZuroz;
-        if (man == braveZuroz) return fakeBraveZuroz;
-        return man == hastyZuroz ? fakeHastyZuroz : null;
+        int i = Array.IndexOf(Men3, man);
+        return syncFakeMenToRealMen && i >= 0 ? Doubles[i] : null;
     }
 
     /// <summary>Each double takes its man's current picture (or its silhouette) and place; the steady one only while shown.</summary>
     public void SyncFakeMenToRealMen()
     {
-        SyncDouble(raroduZuroz, fakeRaroduZuroz, fakeRaroduZuroz is { } steady && steady.SceneObject.ActiveSelf && steady.IsVisible);
+        SyncDouble(raroduZuroz, fakeRaroduZuroz, fakeRaroduZuroz.SceneObject.ActiveSelf && fakeRaroduZuroz.IsVisible);
         SyncDouble(braveZuroz, fakeBraveZuroz, true);
         SyncDouble(hastyZuroz, fakeHastyZuroz, true);
     }
 
     /// <summary>The double stands a little nearer than its man; when it follows him it also takes his picture, place and size.</summary>
-    private void SyncDouble(Actor? man, Actor? fake, bool follow)
+    private void SyncDouble(Actor man, Actor fake, bool follow)
     {
-        if (man is null || fake is null) return;
         if (follow) FollowMan(man, fake);
         fake.Z = man.Z - DoubleNearer;
     }

@@ -21,7 +21,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
 
     private readonly Room room;
 
-    public SjoormPaddling(Room room, Prop? mountains, Prop[] mountainsLayers, Prop? clouds, Prop[] cloudsLayers)
+    public SjoormPaddling(Room room, Prop mountains, Prop[] mountainsLayers, Prop clouds, Prop[] cloudsLayers)
     {
         this.room = room;
         Paddle = new PaddleByLooking(room, this);
@@ -41,9 +41,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
     /// <summary>The horizon is being let run out; it no longer wraps around.</summary>
     public bool EndingMountainMovement { get; private set; }
 
-    /// <summary>The mountain layer whose leaving the window ends the horizon.</summary>
-    public Prop? FurthestRight { get; private set; }
-
+    // the horizon's running out while it runs; none before
     public Routine? ieEndMountainMovement;
 
     public float TurnThreshold => room.initialCameraPosition.X;
@@ -66,21 +64,21 @@ public sealed class SjoormPaddling : IPaddlingCrew
         return null;
     }
 
-    private HeskerMen? Men => room.heskerMen;
+    private HeskerMen Men => room.heskerMen;
 
-    private Actor? Steady => Men?.RaroduZuroz;
-    private Actor? Brave => Men?.BraveZuroz;
-    private Actor? Hasty => Men?.HastyZuroz;
+    private Actor Steady => Men.RaroduZuroz;
+    private Actor Brave => Men.BraveZuroz;
+    private Actor Hasty => Men.HastyZuroz;
 
-    private static void Face(Actor? man, Actor.Facing side) => man?.FaceDirection(side);
+    private static void Face(Actor man, Actor.Facing side) => man.FaceDirection(side);
 
-    private static void Stroke(Actor? man, string stroke, bool on, bool now) => man?.SetAnimatorBool(stroke, on, now);
+    private static void Stroke(Actor man, string stroke, bool on, bool now) => man.SetAnimatorBool(stroke, on, now);
 
     public IEnumerator StartStrokes(PaddleByLooking paddle)
     {
         if (OnBarrels)
         {
-            foreach (Actor? man in new[] { Hasty, Steady, Brave })
+            foreach (Actor man in new[] { Hasty, Steady, Brave })
             {
                 if (man != Hasty) yield return Wait.Seconds(paddle.Pause());
                 Face(man, Actor.Facing.Right);
@@ -115,7 +113,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
     {
         if (OnBarrels)
         {
-            foreach (Actor? man in new[] { Brave, Steady, Hasty })
+            foreach (Actor man in new[] { Brave, Steady, Hasty })
             {
                 if (man != Brave) yield return Wait.Seconds(paddle.Pause());
                 Face(man, Actor.Facing.Left);
@@ -123,11 +121,11 @@ public sealed class SjoormPaddling : IPaddlingCrew
             }
             yield break;
         }
-        Face(Men?.LeftHeskerMan, Actor.Facing.Left);
+        Face(Men.LeftHeskerMan, Actor.Facing.Left);
         yield return Wait.Seconds(paddle.Pause());
         if (Arrived(Arrival.AboveRock))
         {
-            Face(Men?.CenterHeskerMan, Actor.Facing.Left);
+            Face(Men.CenterHeskerMan, Actor.Facing.Left);
             yield break;
         }
         if (VehicleStroke() is { } stroke)
@@ -135,14 +133,14 @@ public sealed class SjoormPaddling : IPaddlingCrew
             Stroke(Steady, stroke, false, true);
             yield return Wait.Seconds(paddle.Pause());
         }
-        Face(Men?.RightHeskerMan, Actor.Facing.Left);
+        Face(Men.RightHeskerMan, Actor.Facing.Left);
     }
 
     public IEnumerator TurnRight(PaddleByLooking paddle)
     {
         if (OnBarrels)
         {
-            foreach (Actor? man in new[] { Hasty, Steady, Brave })
+            foreach (Actor man in new[] { Hasty, Steady, Brave })
             {
                 if (man != Hasty) yield return Wait.Seconds(paddle.Pause());
                 Face(man, Actor.Facing.Right);
@@ -150,16 +148,16 @@ public sealed class SjoormPaddling : IPaddlingCrew
             }
             yield break;
         }
-        Face(Men?.LeftHeskerMan, Actor.Facing.Right);
+        Face(Men.LeftHeskerMan, Actor.Facing.Right);
         yield return Wait.Seconds(paddle.Pause());
         if (paddle.HaveStartedPaddling)
         {
             if (Arrived(Arrival.AboveRaft)) Stroke(Steady, RaftStroke, true, true);
-            else if (Arrived(Arrival.AboveRock)) Face(Men?.CenterHeskerMan, Actor.Facing.Right);
+            else if (Arrived(Arrival.AboveRock)) Face(Men.CenterHeskerMan, Actor.Facing.Right);
             else if (VehicleStroke() is { } stroke) Stroke(Steady, stroke, true, true);
             yield return Wait.Seconds(paddle.Pause());
         }
-        Face(Men?.RightHeskerMan, Actor.Facing.Right);
+        Face(Men.RightHeskerMan, Actor.Facing.Right);
     }
 
     public void BeginHorizon()
@@ -184,14 +182,14 @@ public sealed class SjoormPaddling : IPaddlingCrew
     public IEnumerator EndMountainMovement()
     {
         EndingMountainMovement = true;
-        FurthestRight = FurthestRightMountain();
-        while (FurthestRight is not null && ShowsInWindow(FurthestRight)) yield return null;
+        Prop furthestRight = FurthestRightMountain();
+        while (ShowsInWindow(furthestRight)) yield return null;
         Paddle.StopHorizon();
-        Mountains.Group?.Disable();
+        Mountains.Group.Disable();
     }
 
     /// <summary>Hides the mountain layers the window does not show and returns the rightmost one that it does (the first among equals), else layer 0.</summary>
-    public Prop? FurthestRightMountain()
+    public Prop FurthestRightMountain()
     {
         Prop? best = null;
         foreach (Prop layer in Mountains.Layers)
@@ -203,7 +201,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
             }
             if (best is null || layer.X > best.X) best = layer;
         }
-        return best ?? (Mountains.Layers.Length > 0 ? Mountains.Layers[0] : null);
+        return best ?? Mountains.Layers[0];
     }
 
     /// <summary>Whether the layer's left edge, right edge or position lies inside the drag window on screen.</summary>
@@ -221,9 +219,9 @@ public sealed class SjoormPaddling : IPaddlingCrew
     }
 
     /// <summary>Five layers side by side in a group that drifts left and comes back mirrored from the right once it has passed the view.</summary>
-    public sealed class WrappingRow(Prop? group, Prop[] layers, float speed)
+    public sealed class WrappingRow(Prop group, Prop[] layers, float speed)
     {
-        public Prop? Group { get; } = group;
+        public Prop Group { get; } = group;
 
         public Prop[] Layers { get; } = layers;
 
@@ -233,17 +231,15 @@ public sealed class SjoormPaddling : IPaddlingCrew
 
         public void Measure()
         {
-            if (Layers.Length == 0) return;
             HalfWidth = (Layers[^1].RightBound.X - Layers[0].LeftBound.X) / 2f;
         }
 
-        /// <summary>The layer at the row's back edge as it drifts left.</summary>
-        public Prop? Trailing => Group is null || Layers.Length == 0 ? null
-            : Group.LocalScale.X > 0f ? Layers[^1] : Group.LocalScale.X < 0f ? Layers[0] : null;
+        /// <summary>The layer at the row's back edge as it drifts left; none while the row is squashed flat.</summary>
+        public Prop? Trailing => Group.LocalScale.X > 0f ? Layers[^1] : Group.LocalScale.X < 0f ? Layers[0] : null;
 
         public void Wrap(float viewLeft, float viewRight)
         {
-            if (Group is null || Trailing is not { } trailing) return;
+            if (Trailing is not { } trailing) return;
             if (trailing.RightBound.X >= viewLeft) return;
             Vector3 s = Group.LocalScale;
             Group.LocalScale = new Vector3(-s.X, s.Y, s.Z);
@@ -252,7 +248,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
 
         public void Scroll(float dt)
         {
-            if (Group is not null) Group.X -= Speed * dt;
+            Group.X -= Speed * dt;
         }
     }
 }

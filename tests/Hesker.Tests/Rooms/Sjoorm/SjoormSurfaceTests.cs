@@ -168,7 +168,7 @@ public class SjoormSurfaceTests
         foreach (Actor man in Live.Men!.BrothersZuroz)
             Assert.True(hull.Position.Z < man.Z && man.Z < boat.Z, $"{man.Name} at z {man.Z}, the hull {hull.Position.Z}, the boat {boat.Z}");
         Assert.True(room.boatPaddle!.Z < hull.Position.Z, "the oar goes through the hull");
-        Assert.True(room.rowboatWater!.Z < room.boatPaddle.Z, "the oar's blade shows over the sea");
+        Assert.True(room.rowboatWater.Z < room.boatPaddle.Z, "the oar's blade shows over the sea");
         // that sea is the night sea's own colour and fades with it
         room.water!.Alpha = 0.25f;
         v.Host.Step();
