@@ -311,9 +311,10 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>
     /// What the last frame shows of each object it draws: its box on the screen and the share of its pixels no later
     /// step paints over, from an id pass over the frame planned again with nothing left out. Objects drawn into a
-    /// render texture count as the texture's quad.
+    /// render texture count as the texture's quad. Given <paramref name="of"/>, only those objects are measured, and
+    /// the pass looks no further than their pixels.
     /// </summary>
-    public IReadOnlyDictionary<SceneObject, ObjectVisibility> MeasureVisibility()
+    public IReadOnlyDictionary<SceneObject, ObjectVisibility> MeasureVisibility(IReadOnlySet<SceneObject>? of = null)
     {
         PixelBuffer target = EnsureFrame();
         measured ??= new FramePlan(scene, caches, shaper, Options, new RenderStats()) { UsesRasters = false };
@@ -329,7 +330,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
         measured.Begin(isolate: false, new SKRectI(0, 0, target.Width, target.Height), frameNumber);
         measured.AddScreen(scene.ScreenCameras, World.Screen, inPlace: false);
-        return visibility.Screen(measured.Steps, measured.Target);
+        return visibility.Screen(measured.Steps, measured.Target, of);
     }
 
     /// <summary>Writes the last frame as a PNG file.</summary>

@@ -31,6 +31,7 @@ public class VisibilityTests
         Assert.InRange(disc.Width, 99, 101);
         Assert.InRange(disc.Pixels, 7700, 7950);
         if (offset < 500f) Assert.Equal(1f, seen[front.SceneObject].Visible);
+        AssertMeasuredAlike(stage, seen, behind.SceneObject);
     }
 
     /// <summary>
@@ -52,5 +53,13 @@ public class VisibilityTests
         Assert.InRange(seen[disc.SceneObject].Visible, visible - 0.02f, visible + 0.02f);
         // The hole, a disc 100 pixels across, is about an eighth of the 320 x 180 screen.
         Assert.InRange(seen[cover.SceneObject].Visible, 0.84f, 0.88f);
+        AssertMeasuredAlike(stage, seen, disc.SceneObject);
+    }
+
+    /// <summary>Measured alone, the object shows what the whole frame's measure found of it, and nothing else is told.</summary>
+    private static void AssertMeasuredAlike(Stage stage, IReadOnlyDictionary<SceneObject, ObjectVisibility> whole, SceneObject obj)
+    {
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> alone = stage.Renderer.MeasureVisibility(new HashSet<SceneObject> { obj });
+        Assert.Equal(whole[obj], Assert.Single(alone).Value);
     }
 }

@@ -172,11 +172,22 @@ public partial class HeskerMask
         if (maskSprite is not null) maskSprite.LocalScale = new Vector3(cut.X / 100f, cut.Y / 100f, maskSprite.LocalScale.Z);
     }
 
+    /// <summary>Whether a room of this type finds the window's halves: its shape's template, or the current shape for a room that keeps it.</summary>
+    public bool HasShapeFor(MaskType type) =>
+        type == MaskType.None ? maskLeft is not null && maskRight is not null : ShapeTemplate(type) is not null;
+
+    private Template? ShapeTemplate(MaskType type)
+    {
+        int index = (int)type;
+        return index >= 0 && index < maskShapes.Length ? maskShapes[index] : null;
+    }
+
+    private static InvalidOperationException NoShape() => new("The window has no shape yet: a room gives it one as it starts.");
+
     /// <summary>Replaces the current shape with a new one from its template, at the window's centre.</summary>
     public void SetShape(MaskType type)
     {
-        int index = (int)type;
-        if (index < 0 || index >= maskShapes.Length || maskShapes[index] is not { } template)
+        if (ShapeTemplate(type) is not { } template)
         {
             World.Log.Warning($"The window has no shape {type}; it keeps its current one.");
             return;

@@ -31,6 +31,8 @@ internal sealed class VisibilityPass : IDisposable
     private int[] owner = [];
     private int width, height;
     private bool counts;
+    private IReadOnlySet<SceneObject>? only;
+    private SKRectI onlyBox;
 
     /// <summary>Forgets the last frame's ids and textures.</summary>
     public void Begin()
@@ -48,22 +50,47 @@ internal sealed class VisibilityPass : IDisposable
         textures[surface] = (owner, target.Width, target.Height);
     }
 
-    /// <summary>The screen's pass, and what it shows of each object drawn.</summary>
-    public Dictionary<SceneObject, ObjectVisibility> Screen(List<DrawOp> steps, SKRectI target)
+    /// <summary>
+    /// The screen's pass, and what it shows of each object drawn; given <paramref name="of"/>, of those objects alone:
+    /// the pass then starts at their first step and lays the later steps only within their boxes.
+    /// </summary>
+    public Dictionary<SceneObject, ObjectVisibility> Screen(List<DrawOp> steps, SKRectI target, IReadOnlySet<SceneObject>? of = null)
     {
-        Run(steps, target, new int[target.Width * target.Height], counting: true);
-        return Results();
+        only = of;
+        int first = of is null ? 0 : FirstOf(steps, target);
+        Run(steps, target, new int[target.Width * target.Height], counting: true, first);
+        only = null;
+        return Results(of);
     }
 
-    private void Run(List<DrawOp> steps, SKRectI target, int[] buffer, bool counting)
+    /// <summary>The first step drawing one of <see cref="only"/>, and the box of all their steps into <see cref="onlyBox"/>.</summary>
+    private int FirstOf(List<DrawOp> steps, SKRectI target)
+    {
+        int first = steps.Count;
+        onlyBox = SKRectI.Empty;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            DrawOp op = steps[i];
+            if (op.Owner is not { } o || !only!.Contains(o.SceneObject)) continue;
+            SKRectI box = Cut(target, Bounds(op, target));
+            if (box.IsEmpty) continue;
+            first = Math.Min(first, i);
+            onlyBox = onlyBox.IsEmpty ? box : SKRectI.Union(onlyBox, box);
+        }
+        return first;
+    }
+
+    private void Run(List<DrawOp> steps, SKRectI target, int[] buffer, bool counting, int first = 0)
     {
         (owner, width, height, counts) = (buffer, target.Width, target.Height, counting);
         EnsureCoverage(target);
         clips.Clear();
         layers.Clear();
         SKRectI clip = target;
-        foreach (DrawOp op in steps)
+        for (int i = 0; i < steps.Count; i++)
         {
+            DrawOp op = steps[i];
+            bool laid = i >= first;
             switch (op.Kind)
             {
                 case DrawOpKind.BeginCamera:
@@ -81,8 +108,8 @@ internal sealed class VisibilityPass : IDisposable
                 case DrawOpKind.EndLayer:
                     layers.Pop();
                     break;
-                case DrawOpKind.Picture or DrawOpKind.Image or DrawOpKind.Text or DrawOpKind.Fill:
-                    Lay(op, clip);
+                case DrawOpKind.Picture or DrawOpKind.Image or DrawOpKind.Text or DrawOpKind.Fill when laid:
+                    Lay(op, only is null ? clip : Cut(clip, onlyBox));
                     break;
             }
         }
@@ -198,7 +225,7 @@ internal sealed class VisibilityPass : IDisposable
         return ids[renderer] = owners.Count;
     }
 
-    private Dictionary<SceneObject, ObjectVisibility> Results()
+    private Dictionary<SceneObject, ObjectVisibility> Results(IReadOnlySet<SceneObject>? of)
     {
         var shown = new int[owners.Count + 1];
         foreach (int id in owner) shown[id]++;
@@ -209,6 +236,7 @@ internal sealed class VisibilityPass : IDisposable
             if (pixels == 0) continue;
             var seen = new ObjectVisibility(box.Left, box.Top, box.Width, box.Height, pixels, shown[i + 1]);
             SceneObject obj = owners[i].SceneObject;
+            if (of is not null && !of.Contains(obj)) continue;
             results[obj] = results.TryGetValue(obj, out ObjectVisibility other) ? other.With(seen) : seen;
         }
         return results;

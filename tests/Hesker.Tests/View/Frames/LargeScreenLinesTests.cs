@@ -16,5 +16,5 @@ public class LargeScreenLinesTests(ITestOutputHelper output)
     [InlineData("leviathan-restore.txt")]
     [InlineData("leviathan-escape.txt")]
     [InlineData("leviathan-shut.txt")]
-    public void Its_lines_are_legible(string script) => WatchedScripts.Check(script, 1920, 1080, output, flatScreens: false);
+    public void Its_lines_are_legible(string script) => WatchedScripts.Check(script, 1920, 1080, output, Watching.Lines);
 }

@@ -24,9 +24,11 @@ internal static class MenOnStage
         if (Live.Men is not { } men) yield break;
         Actor[] on = [.. men.BrothersZuroz.Take(men.NumHeskerMen).Where(static m => m.SceneObject.ActiveInHierarchy)];
         if (on.Length == 0) yield break;
-        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
-        SjoormEncounter? doubles = World.Current?.FindObjectOfType<SjoormEncounter>();
-        float[] shares = [.. on.Select(m => ShownShare(m, doubles?.DoubleOf(m), seen))];
+        SjoormEncounter? room = World.Current?.FindObjectOfType<SjoormEncounter>();
+        Actor?[] doubles = [.. on.Select(m => room?.DoubleOf(m))];
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen =
+            renderer.MeasureVisibility(on.Concat(doubles.OfType<Actor>()).Select(static m => m.SceneObject).ToHashSet());
+        float[] shares = [.. on.Select((m, i) => ShownShare(m, doubles[i], seen))];
         if (shares.All(static s => s < HalfSeen)) yield break;
         for (int i = 0; i < on.Length; i++)
         {

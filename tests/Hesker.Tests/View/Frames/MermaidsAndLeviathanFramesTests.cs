@@ -2,15 +2,24 @@ using Xunit.Abstractions;
 
 namespace Hesker.Tests.View;
 
-/// <summary>The mermaids and the leviathan, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen.</summary>
-[RunsLong(40)]
+/// <summary>The mermaids and the leviathan, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen; and at 1920x1080, the men on the stage.</summary>
+[RunsLong(100)]
 public class MermaidsAndLeviathanFramesTests(ITestOutputHelper output)
 {
+    public static TheoryData<string> Scripts =>
+    [
+        "mermaids-sinking.txt",
+        "mermaids-dive.txt",
+        "leviathan-escape.txt",
+        "leviathan-shut.txt",
+        "leviathan-restore.txt",
+    ];
+
     [Theory]
-    [InlineData("mermaids-sinking.txt")]
-    [InlineData("mermaids-dive.txt")]
-    [InlineData("leviathan-escape.txt")]
-    [InlineData("leviathan-shut.txt")]
-    [InlineData("leviathan-restore.txt")]
+    [MemberData(nameof(Scripts))]
     public void Its_lines_are_legible_and_no_screen_stays_empty(string script) => WatchedScripts.Check(script, 1280, 720, output);
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Its_men_stand_on_the_stage(string script) => WatchedScripts.Check(script, 1920, 1080, output, Watching.Men);
 }

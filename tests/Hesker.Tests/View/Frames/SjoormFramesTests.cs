@@ -2,15 +2,24 @@ using Xunit.Abstractions;
 
 namespace Hesker.Tests.View;
 
-/// <summary>The sjoorm's arrivals, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen.</summary>
-[RunsLong(55)]
+/// <summary>The sjoorm's arrivals, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen; and at 1920x1080, the men on the stage.</summary>
+[RunsLong(120)]
 public class SjoormFramesTests(ITestOutputHelper output)
 {
+    public static TheoryData<string> Scripts =>
+    [
+        "sjoorm-above-barrels.txt",
+        "sjoorm-below.txt",
+        "sjoorm-rock.txt",
+        "sjoorm-rowboat.txt",
+        "sjoorm-forest.txt",
+    ];
+
     [Theory]
-    [InlineData("sjoorm-above-barrels.txt")]
-    [InlineData("sjoorm-below.txt")]
-    [InlineData("sjoorm-rock.txt")]
-    [InlineData("sjoorm-rowboat.txt")]
-    [InlineData("sjoorm-forest.txt")]
+    [MemberData(nameof(Scripts))]
     public void Its_lines_are_legible_and_no_screen_stays_empty(string script) => WatchedScripts.Check(script, 1280, 720, output);
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Its_men_stand_on_the_stage(string script) => WatchedScripts.Check(script, 1920, 1080, output, Watching.Men);
 }

@@ -2,26 +2,37 @@ using Xunit.Abstractions;
 
 namespace Hesker.Tests.View;
 
-/// <summary>The title, the village, its houses, the café's ends of a voyage and the test rooms, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen.</summary>
-[RunsLong(50)]
+/// <summary>The title, the village, its houses, the café's ends of a voyage and the test rooms, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen; and at 1920x1080, the men on the stage.</summary>
+[RunsLong(105)]
 public class VillageFramesTests(ITestOutputHelper output)
 {
+    public static TheoryData<string> Scripts =>
+    [
+        "title-new-game.txt",
+        "new-game-opening.txt",
+        "village-houses.txt",
+        "shed-egg.txt",
+        "credits-first-voyage.txt",
+        "cafe-later-voyage.txt",
+        "pause-menu.txt",
+        "sea-test.txt",
+        "warp-zone.txt",
+        "window-test.txt",
+        "window-spell.txt",
+        "test-room-exchange.txt",
+    ];
+
     [Theory]
-    [InlineData("title-new-game.txt")]
-    [InlineData("new-game-opening.txt")]
-    [InlineData("village-houses.txt")]
-    [InlineData("shed-egg.txt")]
-    [InlineData("credits-first-voyage.txt")]
-    [InlineData("cafe-later-voyage.txt")]
-    [InlineData("pause-menu.txt")]
-    [InlineData("sea-test.txt")]
-    [InlineData("warp-zone.txt")]
-    [InlineData("window-test.txt")]
-    [InlineData("window-spell.txt")]
-    [InlineData("test-room-exchange.txt")]
+    [MemberData(nameof(Scripts))]
     public void Its_lines_are_legible_and_no_screen_stays_empty(string script) => WatchedScripts.Check(script, 1280, 720, output);
 
-    /// <summary>Its opening's screens and men are the other village scripts' to watch; here the check's lines over the sail, on the first voyage and again on a later one.</summary>
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    [InlineData("village-boat-check.txt")]
+    [InlineData("village-boat-replay.txt")]
+    public void Its_men_stand_on_the_stage(string script) => WatchedScripts.Check(script, 1920, 1080, output, Watching.Men);
+
+    /// <summary>Its opening's screens are the other village scripts' to watch; here the check's lines over the sail, on the first voyage and again on a later one.</summary>
     [Theory]
     [InlineData("village-boat-check.txt", 1280, 720, "BTCK_0001", "BTCK_0002", "BTCK_0003")]
     [InlineData("village-boat-check.txt", 1920, 1080, "BTCK_0001", "BTCK_0002", "BTCK_0003")]
@@ -29,7 +40,7 @@ public class VillageFramesTests(ITestOutputHelper output)
     [InlineData("village-boat-replay.txt", 1920, 1080, "BTCR_0001", "BTCR_0002")]
     public void The_boat_check_reads_over_the_sail(string script, int width, int height, params string[] codes)
     {
-        WatchedPlay play = WatchedScripts.Check(script, width, height, output, flatScreens: false);
+        WatchedPlay play = WatchedScripts.Check(script, width, height, output, Watching.Lines);
         foreach (string code in codes)
             Assert.Contains((RoomNames.FishingVillageScene, code), play.Lines.Keys);
     }

@@ -9,15 +9,12 @@ namespace Hesker.Tests.View;
 /// <summary>
 /// A play script run headless as its table says, its frames drawn on the CPU and watched as a player sees them:
 /// every line's contrast while it stands fully shown, every stretch of screen that is one flat colour, and the
-/// men on the stage.
+/// men on the stage, as far as <see cref="Watching"/> asks. Frames nothing looks at are stepped and not drawn.
 /// </summary>
 internal sealed class WatchedPlay
 {
     /// <summary>Frames are looked at every second, and a line also on the frame it is complete.</summary>
     public const int SampleFrames = 60;
-
-    /// <summary>The men's staging is judged on every such sampled frame: a moment a player sees for long is met.</summary>
-    public const int StageFrames = 6 * SampleFrames;
 
     /// <summary>A frame this much one colour is an empty screen.</summary>
     public const double FlatFrame = 0.9;
@@ -31,10 +28,13 @@ internal sealed class WatchedPlay
     private double flatUntil;
     private readonly Dictionary<(string, string), string> offScreen = [];
 
-    private WatchedPlay(HeadlessHost host, SkiaFrameRenderer renderer)
+    private readonly Watching watching;
+
+    private WatchedPlay(HeadlessHost host, SkiaFrameRenderer renderer, Watching watching)
     {
         this.host = host;
         this.renderer = renderer;
+        this.watching = watching;
     }
 
     /// <summary>Each line by its room and code: its lowest contrast while fully shown, and when that was.</summary>
@@ -52,8 +52,8 @@ internal sealed class WatchedPlay
     /// <summary>When each room became the active scene, the first at the start.</summary>
     public List<(double Seconds, string Room)> RoomChanges { get; } = [];
 
-    /// <summary>The run at the screen size given; without <paramref name="flatScreens"/> only the lines are watched.</summary>
-    public static WatchedPlay Run(PlayedScript script, int width, int height, bool flatScreens = true)
+    /// <summary>The run at the screen size given, watching what <paramref name="watching"/> asks.</summary>
+    public static WatchedPlay Run(PlayedScript script, int width, int height, Watching watching)
     {
         var host = new HeadlessHost(GameLauncher.CreateWorld(script.NewDataDir(), 0, TestLog.Sink, script.TestBuild));
         host.Screen.Apply(width, height, fullScreen: false);
@@ -65,8 +65,8 @@ internal sealed class WatchedPlay
         string text = File.ReadAllText(Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", script.Name));
         Assert.True(InputScript.TryParse(text, out InputScript? input, out string? error, HeskerInputMap.Create()), error);
         host.Play(input!);
-        var play = new WatchedPlay(host, renderer);
-        play.Watch(host.FramesFor(script.Seconds), flatScreens);
+        var play = new WatchedPlay(host, renderer, watching);
+        play.Watch(host.FramesFor(script.Seconds));
         host.Quit();
         return play;
     }
@@ -75,7 +75,7 @@ internal sealed class WatchedPlay
 
     private string Room => host.World.ActiveSceneName ?? "";
 
-    private void Watch(int frames, bool flatScreens)
+    private void Watch(int frames)
     {
         string room = Room;
         RoomChanges.Add((Seconds, room));
@@ -83,14 +83,16 @@ internal sealed class WatchedPlay
         {
             host.Step();
             if (Room != room) RoomChanges.Add((Seconds, room = Room));
-            bool sample = flatScreens && f % SampleFrames == 0;
-            DXMan? dx = Live.Lines is { DXIsVisible: true, LineComplete: true, Alpha: > 0.99f, CurrentLineCode.Length: > 0 } shown ? shown : null;
+            bool sample = f % SampleFrames == 0;
+            bool screen = sample && watching.HasFlag(Watching.Screens);
+            bool men = sample && watching.HasFlag(Watching.Men);
+            DXMan? dx = watching.HasFlag(Watching.Lines) ? ShownLine() : null;
             bool newLine = dx is not null && dx.CurrentLineCode != lastLine;
             lastLine = dx?.CurrentLineCode ?? "";
-            if (!sample && !newLine) continue;
+            if (!screen && !men && !newLine) continue;
             renderer.RenderFrame(host.World);
-            if (sample) LookForFlatScreen();
-            if (sample && f % StageFrames == 0) WatchTheMen();
+            if (screen) LookForFlatScreen();
+            if (men) WatchTheMen();
             if (dx is not null) MeasureLine(dx);
         }
         EndFlatStretch();
@@ -98,6 +100,9 @@ internal sealed class WatchedPlay
         foreach ((var key, string fault) in offScreen)
             if (!Lines.ContainsKey(key)) Faults.Add(fault);
     }
+
+    private static DXMan? ShownLine() =>
+        Live.Lines is { DXIsVisible: true, LineComplete: true, Alpha: > 0.99f, CurrentLineCode.Length: > 0 } shown ? shown : null;
 
     private void LookForFlatScreen()
     {

@@ -15,9 +15,9 @@ internal static class WatchedScripts
     public const double LongestFlat = 2.0;
 
     /// <summary>Plays and watches the script, asserts what it must show and returns the run.</summary>
-    public static WatchedPlay Check(string script, int width, int height, ITestOutputHelper output, bool flatScreens = true)
+    public static WatchedPlay Check(string script, int width, int height, ITestOutputHelper output, Watching watching = Watching.Lines | Watching.Screens)
     {
-        WatchedPlay play = WatchedPlay.Run(PlayedScript.Named(script), width, height, flatScreens);
+        WatchedPlay play = WatchedPlay.Run(PlayedScript.Named(script), width, height, watching);
         var faults = new List<string>(play.Faults);
         foreach (var room in play.Lines.GroupBy(static l => l.Key.Room))
         {

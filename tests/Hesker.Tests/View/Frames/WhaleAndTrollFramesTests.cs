@@ -2,18 +2,27 @@ using Xunit.Abstractions;
 
 namespace Hesker.Tests.View;
 
-/// <summary>The whale's belly and hatch, the troll's island, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen.</summary>
-[RunsLong(55)]
+/// <summary>The whale's belly and hatch, the troll's island, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen; and at 1920x1080, the men on the stage.</summary>
+[RunsLong(120)]
 public class WhaleAndTrollFramesTests(ITestOutputHelper output)
 {
+    public static TheoryData<string> Scripts =>
+    [
+        "belly-wait.txt",
+        "belly-hatch.txt",
+        "belly-kraken.txt",
+        "hatch-cord.txt",
+        "hatch-cord-barrels.txt",
+        "troll-tree-toss.txt",
+        "troll-boat-escape.txt",
+        "troll-restore.txt",
+    ];
+
     [Theory]
-    [InlineData("belly-wait.txt")]
-    [InlineData("belly-hatch.txt")]
-    [InlineData("belly-kraken.txt")]
-    [InlineData("hatch-cord.txt")]
-    [InlineData("hatch-cord-barrels.txt")]
-    [InlineData("troll-tree-toss.txt")]
-    [InlineData("troll-boat-escape.txt")]
-    [InlineData("troll-restore.txt")]
+    [MemberData(nameof(Scripts))]
     public void Its_lines_are_legible_and_no_screen_stays_empty(string script) => WatchedScripts.Check(script, 1280, 720, output);
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Its_men_stand_on_the_stage(string script) => WatchedScripts.Check(script, 1920, 1080, output, Watching.Men);
 }
