@@ -243,6 +243,7 @@ internal static class OffStage
         new("voyage-01.txt", "Coffee Shop", 789, 791, "RaroduZuroz", "0.43 seen", StillToMend: true),
         new("voyage-01.txt", "Coffee Shop", 815, 817, "RaroduZuroz", "0.08 seen", StillToMend: true),
         new("voyage-01.txt", "Coffee Shop", 818, 820, "RaroduZuroz", "0.09 seen", StillToMend: true),
+        new("voyage-01.txt", "Coffee Shop", 838, 840, "HastyZuroz", "0.41 seen: behind Brave on the walk-out", StillToMend: true),
         new("voyage-01.txt", "Fishing Village", 60, 62, "BraveZuroz", "0.33 seen", StillToMend: true),
         new("voyage-01.txt", "Fishing Village", 68, 71, "BraveZuroz", "stands 23 from HastyZuroz", StillToMend: true),
         new("voyage-01.txt", "Fishing Village", 151, 153, "BraveZuroz", "0.32 seen", StillToMend: true),
