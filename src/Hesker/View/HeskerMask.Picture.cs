@@ -108,12 +108,7 @@ public partial class HeskerMask
         int width = MathUtil.RoundToInt(aspect * height);
         // A texture of the size already made is kept (each room's start fits the window again): the camera then
         // paints again only what changed in it, not the whole cover.
-        if (maskTexture is null || maskTexture.IsReleased || maskTexture.Width != Math.Max(1, width) || maskTexture.Height != Math.Max(1, height))
-        {
-            maskTexture?.DiscardContents();
-            maskTexture?.Release();
-            maskTexture = new RenderTexture(width, height);
-        }
+        maskTexture = RenderTexture.Sized(maskTexture, width, height);
         if (alphaMask is not null)
         {
             alphaMask.LocalScale = new Vector3(ui.Height * aspect, ui.Height, 1f);
@@ -122,7 +117,8 @@ public partial class HeskerMask
         }
         maskCamera.TargetTexture = maskTexture;
         FitMaskCameraToScale();
-        maskCamera.Render();
+        // A camera the frames draw paints its texture with the next frame, its pictures drawn ahead on the bands.
+        if (!maskCamera.IsActiveAndEnabled) maskCamera.Render();
     }
 
     /// <summary>
