@@ -415,6 +415,11 @@ def main():
         write(f"{name}-underwater-2", underwater(m, 1))
         write(f"{name}-silhouette", side(m, silhouette=True))
         write(f"{name}-silhouette-turn", front(m, silhouette=True))
+        write(f"{name}-silhouette-paddle-1", side(m, arm_front=-40, arm_back=-30, item=paddle(-25), silhouette=True))
+        write(f"{name}-silhouette-paddle-2", side(m, arm_front=-10, arm_back=-5, item=paddle(20), silhouette=True))
+        if name == "rarodu":
+            write(f"{name}-silhouette-paddle-boat-1", side(m, arm_front=-40, arm_back=-30, silhouette=True))
+            write(f"{name}-silhouette-paddle-boat-2", side(m, arm_front=-10, arm_back=-5, silhouette=True))
         for k in range(n):
             write(f"{name}-silhouette-walk-{k + 1:02d}", side(m, phase=k / n, silhouette=True))
         write(f"{name}-seal", seal(m))

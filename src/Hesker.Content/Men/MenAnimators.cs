@@ -20,7 +20,8 @@ public static class MenAnimators
     public sealed record ManPictures(string Rest, string[] Walk, string[] Idle, string Turn, string Silhouette, string[] SilhouetteWalk,
         string SilhouetteTurn, string Seal, string[] Water, string[] Underwater, string Sleep, string Away, string Barrel, string[] BarrelWalk,
         string Torch, string[] TorchWalk, string[] Reach, string[] SilhouetteReach, string[] Paddle, string[] BoatPaddle,
-        string[] WaterBarrel, string WaterSleep, string WaterSleepBarrel, string? BarrelTorch = null, string[]? BarrelTorchWalk = null);
+        string[] WaterBarrel, string WaterSleep, string WaterSleepBarrel, string[] SilhouettePaddle, string[] SilhouetteBoatPaddle,
+        string? BarrelTorch = null, string[]? BarrelTorchWalk = null);
 
     /// <summary>Each man's pictures, one row a man.</summary>
     public static readonly IReadOnlyDictionary<string, ManPictures> Pictures = new Dictionary<string, ManPictures>(StringComparer.Ordinal)
@@ -28,15 +29,18 @@ public static class MenAnimators
         ["rarodu"] = new(PictureNames.Men.RaroduRest, PictureNames.Men.RaroduWalk, PictureNames.Men.RaroduIdle, PictureNames.Men.RaroduTurn, PictureNames.Men.RaroduSilhouette, PictureNames.Men.RaroduSilhouetteWalk, PictureNames.Men.RaroduSilhouetteTurn, PictureNames.Men.RaroduSeal,
             PictureNames.Men.RaroduWater, PictureNames.Men.RaroduUnderwater, PictureNames.Men.RaroduSleep, PictureNames.Men.RaroduAway, PictureNames.Men.RaroduBarrel, PictureNames.Men.RaroduBarrelWalk, PictureNames.Men.RaroduTorch, PictureNames.Men.RaroduTorchWalk, PictureNames.Men.RaroduReach,
             PictureNames.Men.RaroduSilhouetteReach, PictureNames.Men.RaroduPaddle, PictureNames.Men.RaroduPaddleBoat, PictureNames.Men.RaroduWaterBarrel,
-            PictureNames.Men.RaroduWaterSleep, PictureNames.Men.RaroduWaterSleepBarrel),
+            PictureNames.Men.RaroduWaterSleep, PictureNames.Men.RaroduWaterSleepBarrel,
+            PictureNames.Men.RaroduSilhouettePaddle, PictureNames.Men.RaroduSilhouettePaddleBoat),
         ["brave"] = new(PictureNames.Men.BraveRest, PictureNames.Men.BraveWalk, PictureNames.Men.BraveIdle, PictureNames.Men.BraveTurn, PictureNames.Men.BraveSilhouette, PictureNames.Men.BraveSilhouetteWalk, PictureNames.Men.BraveSilhouetteTurn, PictureNames.Men.BraveSeal,
             PictureNames.Men.BraveWater, PictureNames.Men.BraveUnderwater, PictureNames.Men.BraveSleep, PictureNames.Men.BraveAway, PictureNames.Men.BraveBarrel, PictureNames.Men.BraveBarrelWalk, PictureNames.Men.BraveTorch, PictureNames.Men.BraveTorchWalk, PictureNames.Men.BraveReach,
             PictureNames.Men.BraveSilhouetteReach, PictureNames.Men.BravePaddle, PictureNames.Men.BravePaddle, PictureNames.Men.BraveWaterBarrel,
-            PictureNames.Men.BraveWaterSleep, PictureNames.Men.BraveWaterSleepBarrel),
+            PictureNames.Men.BraveWaterSleep, PictureNames.Men.BraveWaterSleepBarrel,
+            PictureNames.Men.BraveSilhouettePaddle, PictureNames.Men.BraveSilhouettePaddle),
         ["hasty"] = new(PictureNames.Men.HastyRest, PictureNames.Men.HastyWalk, PictureNames.Men.HastyIdle, PictureNames.Men.HastyTurn, PictureNames.Men.HastySilhouette, PictureNames.Men.HastySilhouetteWalk, PictureNames.Men.HastySilhouetteTurn, PictureNames.Men.HastySeal,
             PictureNames.Men.HastyWater, PictureNames.Men.HastyUnderwater, PictureNames.Men.HastySleep, PictureNames.Men.HastyAway, PictureNames.Men.HastyBarrel, PictureNames.Men.HastyBarrelWalk, PictureNames.Men.HastyTorch, PictureNames.Men.HastyTorchWalk, PictureNames.Men.HastyReach,
             PictureNames.Men.HastySilhouetteReach, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyPaddle, PictureNames.Men.HastyWaterBarrel,
-            PictureNames.Men.HastyWaterSleep, PictureNames.Men.HastyWaterSleepBarrel, PictureNames.Men.HastyBarrelTorch, PictureNames.Men.HastyBarrelTorchWalk),
+            PictureNames.Men.HastyWaterSleep, PictureNames.Men.HastyWaterSleepBarrel,
+            PictureNames.Men.HastySilhouettePaddle, PictureNames.Men.HastySilhouettePaddle, PictureNames.Men.HastyBarrelTorch, PictureNames.Men.HastyBarrelTorchWalk),
     };
 
     /// <summary>Seconds of one walk cycle (two steps) per man, matched to his stride at the default speed.</summary>
@@ -127,9 +131,13 @@ public static class MenAnimators
             Frames(ReachSilhouetteState(man), ReachFrameSeconds, [.. pictures.SilhouetteReach, pictures.SilhouetteReach[0]]));
         foreach (string vehicle in new[] { "Paddle_Raft", "Paddle_Boat", "Paddle-Tree" })
         {
-            string[] frames = PaddleFrames(man, vehicle);
-            Add("Rest-" + vehicle, Still("Rest-" + vehicle, frames[0]));
-            Add(vehicle, Stroke(vehicle, frames));
+            AddPaddle(vehicle, PaddleFrames(man, vehicle, silhouette: false));
+            AddPaddle(vehicle + MenPoses.SilhouetteSuffix, PaddleFrames(man, vehicle, silhouette: true));
+        }
+        void AddPaddle(string name, string[] frames)
+        {
+            Add("Rest-" + name, Still("Rest-" + name, frames[0]));
+            Add(name, Stroke(name, frames));
         }
 
         AddTurnTransitions(states, turn, turnSilhouette, turnFront);
@@ -239,11 +247,16 @@ public static class MenAnimators
             .AddEvent(seconds, nameof(Actor.TurnSideComplete));
 
     /// <summary>
-    /// The stroke pictures of a man with a paddle: his own paddle in hand, but in the boat Rarodu's hands are empty,
-    /// since the boat's paddle is drawn over him in front of the hull (<see cref="BoatPaddle"/>).
+    /// The stroke pictures of a man with a paddle, in colour or as a silhouette: his own paddle in hand, but in the
+    /// boat Rarodu's hands are empty, since the boat's paddle is drawn over him in front of the hull (<see cref="BoatPaddle"/>).
     /// </summary>
-    public static string[] PaddleFrames(string man, string vehicle) =>
-        vehicle == "Paddle_Boat" ? Pictures[man].BoatPaddle : Pictures[man].Paddle;
+    public static string[] PaddleFrames(string man, string vehicle, bool silhouette = false) => (vehicle == "Paddle_Boat", silhouette) switch
+    {
+        (true, false) => Pictures[man].BoatPaddle,
+        (true, true) => Pictures[man].SilhouetteBoatPaddle,
+        (false, false) => Pictures[man].Paddle,
+        (false, true) => Pictures[man].SilhouettePaddle,
+    };
 
     private static AnimationClip Stroke(string name, string[] frames)
     {

@@ -8,6 +8,8 @@ namespace Hesker.Content;
 /// </summary>
 public static class MenPoses
 {
+    public const string SilhouetteSuffix = MenParameters.SilhouetteSuffix;
+
     /// <summary>A pose: the bools that choose it, the bool that makes it move, its standing and moving states.</summary>
     public sealed record Pose(string[] Bools, string Moving, string Standing, string MovingState, bool TorchBearerOnly = false)
     {
@@ -28,6 +30,9 @@ public static class MenPoses
         new(["HasBarrel", "HasTorch"], "Walk", "Rest-Barrel-Torch", "Walk-Barrel-Torch", TorchBearerOnly: true),
         new(["HasBarrel"], "Walk", "Rest-Barrel", "Walk-Barrel"),
         new(["HasTorch"], "Walk", "Rest-Torch", "Walk-Torch"),
+        new(["HasPaddle_Raft", "IsSilhouette"], "IsPaddling_Raft", "Rest-Paddle_Raft" + SilhouetteSuffix, "Paddle_Raft" + SilhouetteSuffix),
+        new(["HasPaddle_Boat", "IsSilhouette"], "IsPaddling_Boat", "Rest-Paddle_Boat" + SilhouetteSuffix, "Paddle_Boat" + SilhouetteSuffix),
+        new(["HasPaddle_Tree", "IsSilhouette"], "IsPaddling_Tree", "Rest-Paddle-Tree" + SilhouetteSuffix, "Paddle-Tree" + SilhouetteSuffix),
         new(["HasPaddle_Raft"], "IsPaddling_Raft", "Rest-Paddle_Raft", "Paddle_Raft"),
         new(["HasPaddle_Boat"], "IsPaddling_Boat", "Rest-Paddle_Boat", "Paddle_Boat"),
         new(["HasPaddle_Tree"], "IsPaddling_Tree", "Rest-Paddle-Tree", "Paddle-Tree"),

@@ -19,8 +19,9 @@ public static class BoatPaddleTemplate
     {
         SceneObject obj = SceneKit.Picture(world, ObjectName, PictureNames.Boat.Paddle1, Vector3.Zero);
         BoatPaddle paddle = obj.AddComponent<BoatPaddle>();
-        paddle.heskerPaddleFrames = [.. MenAnimators.PaddleFrames("rarodu", "Paddle_Boat")];
-        paddle.paddleFrames = [PictureNames.Boat.Paddle1, PictureNames.Boat.Paddle2];
+        // his strokes in colour and as a silhouette, each with the paddle's frame that goes with it
+        paddle.heskerPaddleFrames = [.. MenAnimators.PaddleFrames("rarodu", "Paddle_Boat"), .. MenAnimators.PaddleFrames("rarodu", "Paddle_Boat", silhouette: true)];
+        paddle.paddleFrames = [PictureNames.Boat.Paddle1, PictureNames.Boat.Paddle2, PictureNames.Boat.Paddle1, PictureNames.Boat.Paddle2];
         return obj;
     }
 }

@@ -21,4 +21,11 @@ public static class MenParameters
     public const string IsPaddlingTree = "IsPaddling_Tree";
     public const string Reach = "Reach";
     public const string SpeedMultiplier = "SpeedMultiplier";
+
+    /// <summary>The ending of a paddling state's name while the man paddles as a silhouette.</summary>
+    public const string SilhouetteSuffix = "-Silhouette";
+
+    /// <summary>The state a man rests in with his paddle: the vehicle's rest state, as a silhouette where he is one.</summary>
+    public static string PaddleRest(Actor man, string vehicleRest) =>
+        man.GetAnimatorBool(IsSilhouette) ? vehicleRest + SilhouetteSuffix : vehicleRest;
 }

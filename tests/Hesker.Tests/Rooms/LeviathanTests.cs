@@ -507,7 +507,7 @@ public class LeviathanTests
         Assert.Contains("Walk-Silhouette", poses);
         Assert.Contains(LeviathanEncounter.ReachState, poses);
         Assert.DoesNotContain(Actor.TurnSideSilhouetteState, poses);
-        Assert.Equal(LeviathanEncounter.PaddleRestState, last);
+        Assert.Equal(LeviathanEncounter.PaddleRestState + MenParameters.SilhouetteSuffix, last);
     }
 
     /// <summary>A room played to either ending before says only its replay lines: one for the intro, none in the reveal.</summary>

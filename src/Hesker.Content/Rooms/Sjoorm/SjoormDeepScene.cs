@@ -23,13 +23,14 @@ public static class SjoormDeepScene
     public static readonly Color DarkCodTint = Hex("#6f8f96");
     public static readonly Color MenUnderwater = Hex("#c4dedc");
 
-    // Depths: the deep's backdrops far back, the creature and its glow behind the men, kelp and the flash in front.
+    // Depths: the deep's backdrops far back, the creature and its glow behind the men, the floor's kelp behind the
+    // path they walk, and the flash in front.
     public const float FarFishZ = 135f;
     public const float LightsZ = 125f;
     public const float MotesZ = 140f, ShaftsZ = 130f, CliffsZ = 128f, WallsZ = 120f, SurfaceZ = 110f, SurfaceLinesZ = 105f;
     public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -8.8f;
     public const float FloorBackdropZ = 98f, FloorSurfaceZ = 85f;
-    public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = -9f, WhiteZ = -9.6f;
+    public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = 25f, WhiteZ = -9.6f;
     public const float FogBgZ = 160f, FogFillZ = 161f, FogNearZ = -30f, FogThickZ = -40f;
 
     // The surface overhead just shows at the top of the view as the men rise from the wisps' waters to meet it.

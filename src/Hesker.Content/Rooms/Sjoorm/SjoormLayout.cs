@@ -55,7 +55,7 @@ public static class SjoormLayout
     public const float TreeScale = 1.2f;
     public static readonly Color TreeWood = Hex("#6b5440");
     public static readonly Vector3 SjoormAt = new(900f, -330f, 300f);
-    public static readonly Vector3 BarrelsAt = new(500f, 470f, 660f);
+    public static readonly Vector3 BarrelsAt = new(500f, 420f, 660f);
 
     // The forest beach at sunrise.
     // The beach lies behind the men (z 651 to 851 on the sand).

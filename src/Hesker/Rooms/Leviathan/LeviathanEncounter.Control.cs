@@ -161,7 +161,7 @@ public partial class LeviathanEncounter
             raroduZuroz.SetAnimatorBool(MenParameters.IsPaddlingTree, true);
             yield return Say(Lines.LVOP_0002, true);
             raroduZuroz.SetAnimatorBool(MenParameters.IsPaddlingTree, false);
-            yield return raroduZuroz.WaitForAnimatorState(PaddleRestState, StatePatience);
+            yield return raroduZuroz.WaitForAnimatorState(MenParameters.PaddleRest(raroduZuroz, PaddleRestState), StatePatience);
         }
         LeaveBy(RoomExits.JawsOpen);
     }

@@ -509,12 +509,13 @@ public partial class SjoormEncounter
         ieForestMusic.Stop();
         StartRoutine(mxMan.FadeOut(mxTheForestLoop, ShopMusicFade, true, true));
         StartRoutine(mxMan.FadeOut(mxTheForestIntro, ShopMusicFade, true, true));
-        heskerMen.RandomizeHeskerOrder();
-        StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(0)));
+        // the nearest man first, so no man walks through another on his way to the steps
+        Actor[] nearestFirst = [.. heskerMen.BrothersZuroz.OrderBy(m => MathF.Abs(m.X - bottomOfStepsWaypoint.X))];
+        StartRoutine(WalkManIntoShop(nearestFirst[0]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-        StartRoutine(WalkManIntoShop(heskerMen.GetInCurrentOrder(1)));
+        StartRoutine(WalkManIntoShop(nearestFirst[1]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));
-        yield return WalkManIntoShop(heskerMen.GetInCurrentOrder(2));
+        yield return WalkManIntoShop(nearestFirst[2]);
         if (heskerMen.IsMoving) yield return heskerMen.WaitForMoveToFinish();
         while (((mxMan.IsPlayingClip(mxTheForestLoop))
             || (mxMan.IsPlayingClip(mxTheForestIntro)))) yield return null;

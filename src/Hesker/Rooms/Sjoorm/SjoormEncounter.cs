@@ -238,6 +238,13 @@ public partial class SjoormEncounter : Room
     /// <summary>The doubles in play, in the men's order.</summary>
     private Actor[] Doubles => [fakeRaroduZuroz, fakeBraveZuroz, fakeHastyZuroz];
 
+    /// <summary>The double drawn in the man's place while the doubles keep to their men, for the tests and tools that look at the room.</summary>
+    public Actor? DoubleOf(Actor man)
+    {
+        int i = Array.IndexOf(Men3, man);
+        return syncFakeMenToRealMen && i >= 0 ? Doubles[i] : null;
+    }
+
     /// <summary>Each double takes its man's current picture (or its silhouette) and place; the steady one only while shown.</summary>
     public void SyncFakeMenToRealMen()
     {

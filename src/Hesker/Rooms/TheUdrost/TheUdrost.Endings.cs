@@ -333,7 +333,7 @@ public partial class TheUdrost
         raroduZuroz.SetAnimatorBool(MenParameters.IsPaddlingRaft, false, false);
         BeginLoadingFor(RaftEnding);
         yield return Wait.Seconds(1f);
-        yield return raroduZuroz.WaitForAnimatorState("Rest-Paddle_Raft");
+        yield return raroduZuroz.WaitForAnimatorState(MenParameters.PaddleRest(raroduZuroz, "Rest-Paddle_Raft"));
         yield return Wait.Seconds(0.25f);
     }
 

@@ -6,7 +6,7 @@ namespace Hesker.Tests.View;
 
 /// <summary>
 /// Whether the three men stand where a player sees them: once any of them is in the shot, each is at least half seen
-/// and none stands within <see cref="Nearest"/> units of another.
+/// and none stands within <see cref="Nearest"/> units of another. A double drawn in a man's place counts as him.
 /// </summary>
 internal static class MenOnStage
 {
@@ -24,8 +24,11 @@ internal static class MenOnStage
         if (Live.Men is not { } men) yield break;
         Actor[] on = [.. men.BrothersZuroz.Take(men.NumHeskerMen).Where(static m => m.SceneObject.ActiveInHierarchy)];
         if (on.Length == 0) yield break;
-        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility(on.Select(static m => m.SceneObject).ToHashSet());
-        float[] shares = [.. on.Select(m => SeenShare(m, seen))];
+        SjoormEncounter? room = World.Current?.FindObjectOfType<SjoormEncounter>();
+        Actor?[] doubles = [.. on.Select(m => room?.DoubleOf(m))];
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen =
+            renderer.MeasureVisibility(on.Concat(doubles.OfType<Actor>()).Select(static m => m.SceneObject).ToHashSet());
+        float[] shares = [.. on.Select((m, i) => ShownShare(m, doubles[i], seen))];
         if (shares.All(static s => s < HalfSeen)) yield break;
         for (int i = 0; i < on.Length; i++)
         {
@@ -38,10 +41,16 @@ internal static class MenOnStage
         }
     }
 
-    /// <summary>The share of the man a player can see, of what he shows: in the water, of his part above it.</summary>
-    private static float SeenShare(Actor man, IReadOnlyDictionary<SceneObject, ObjectVisibility> seen)
+    private static float ShownShare(Actor man, Actor? stand, IReadOnlyDictionary<SceneObject, ObjectVisibility> seen) =>
+        Math.Max(SeenShare(man, man, seen), stand is null ? 0f : SeenShare(man, stand, seen));
+
+    /// <summary>
+    /// The share of the man a player can see, drawn as himself or as his double in his place, of what he shows: in
+    /// the water, of his part above it.
+    /// </summary>
+    private static float SeenShare(Actor man, Actor drawn, IReadOnlyDictionary<SceneObject, ObjectVisibility> seen)
     {
-        if (!seen.TryGetValue(man.SceneObject, out ObjectVisibility v)) return 0f;
+        if (!seen.TryGetValue(drawn.SceneObject, out ObjectVisibility v)) return 0f;
         bool inWater = man.ActorAnimator is { } a && a.GetBool("InWater") && !a.GetBool("SlowSwim");
         return inWater ? Math.Min(1f, v.Visible / AboveWater) : v.Visible;
     }
