@@ -16,7 +16,8 @@ namespace Hesker.Bench;
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
 /// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms),
-/// HESKER_BENCH_GCS the collections from the build's frame on (generation, kind, reason, pause, bytes promoted).
+/// HESKER_BENCH_GCS the collections from the build's frame on (generation, kind, reason, pause, bytes promoted),
+/// HESKER_BENCH_TURNS every turn after the build.
 /// </summary>
 internal static class ChangeBench
 {
@@ -59,6 +60,7 @@ internal static class ChangeBench
             // HESKER_BENCH_TICKS names what every thread allocates from the build's frame to the change's last (about one tick a 100 KB).
             using Ticks? ticks = Environment.GetEnvironmentVariable("HESKER_BENCH_TICKS") is null ? null : new Ticks(OsThread.Current);
             using GcListener? gcs = Environment.GetEnvironmentVariable("HESKER_BENCH_GCS") is null ? null : new GcListener();
+            bool eachTurn = Environment.GetEnvironmentVariable("HESKER_BENCH_TURNS") is not null;
             foreach (string pass in new[] { "first", "again" })
             {
                 foreach (string scene in scenes)
@@ -89,6 +91,7 @@ internal static class ChangeBench
                             if (frame.Shown && !renderer.SkippedLastFrame) untilShown = turns;
                         }
                         if (frame.Ms > longest.Ms) (longest, at) = (frame, turns);
+                        if (eachTurn) Console.WriteLine($"    turn {turns}: {frame}");
                     }
                     Console.WriteLine($"change {scene} ({pass}): longest after the build, turn {at}: {longest}");
                     Console.WriteLine($"    the room first shown by turn {untilShown}, {oldShown:0.0} ms after the build's frame");

@@ -57,8 +57,8 @@ internal static class WindowPictureBench
         for (int i = 0; i < Frames; i++)
         {
             float x = 200f + 100f * (i % 20) / 20f;
-            mask.MaskLeft?.SetPosition(-x);
-            mask.MaskRight?.SetPosition(x);
+            mask.MaskLeft.SetPosition(-x);
+            mask.MaskRight.SetPosition(x);
             host.Step();
             long start = Stopwatch.GetTimestamp();
             renderer.RenderFrame(host.World);

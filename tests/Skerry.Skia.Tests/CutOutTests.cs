@@ -121,22 +121,26 @@ public class CutOutTests
     }
 
     /// <summary>
-    /// A window stretched up or down (drawn taller than the screen, or mirrored) is cut in the frame's own pixels,
-    /// its mask's rows blended: it looks as the cut drawn smooth through a layer does, for a cover of one colour and
-    /// a cover of pictures, tinted and half clear.
+    /// A window stretched up or down, or across too (drawn larger than the screen, squeezed, or mirrored) is cut in
+    /// the frame's own pixels, its mask's pixels blended: it looks as the cut drawn smooth through a layer does, for
+    /// a cover of one colour and a cover of pictures, tinted and half clear.
     /// </summary>
     [Theory]
-    [InlineData("blue", 2.5f)]
-    [InlineData("blue-patched", 2.5f)]
-    [InlineData("blue", -1.7f)]
-    public void AStretchedWindowCutsAsOneDrawnThroughALayer(string coverPicture, float stretch)
+    [InlineData("blue", 1f, 2.5f)]
+    [InlineData("blue-patched", 1f, 2.5f)]
+    [InlineData("blue", 1f, -1.7f)]
+    [InlineData("blue", 1.25f, 3.125f)]
+    [InlineData("blue-patched", 1.25f, 3.125f)]
+    [InlineData("blue-patched", -1.3f, 2f)]
+    [InlineData("blue", 0.8f, 1f)]
+    public void AStretchedWindowCutsAsOneDrawnThroughALayer(string coverPicture, float across, float stretch)
     {
         byte[] Frame(bool inPlace)
         {
             using var stage = new Stage(320, 180);
             stage.Renderer.Options.CutsStretchedMasks = inPlace;
             (VectorRenderer cover, TextureQuad quad, VectorRenderer window) = DragWindow(stage, 0f, coverPicture);
-            quad.Transform.LocalScale = new Vector3(320, 180 * stretch, 1);
+            quad.Transform.LocalScale = new Vector3(320 * across, 180 * stretch, 1);
             quad.Transform.Position = new Vector3(-5000, 3.3f, 0);
             cover.Color = new Color(0.7f, 1f, 0.8f, 0.9f);
             window.Transform.Position = new Vector3(5013.3f, 7.7f, 0);

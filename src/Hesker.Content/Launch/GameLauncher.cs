@@ -50,7 +50,8 @@ public static class GameLauncher
 
     /// <summary>
     /// Rehearses the story rooms' builds on a thread of their own in the story's order (<see cref="SceneRehearsal"/>),
-    /// so that a room's first build in the run does not compile its code on the main thread.
+    /// so that a room's first build in the run does not compile its code on the main thread; and makes the men's
+    /// animators ahead on another, so the first room with the men does not make them on the main thread.
     /// </summary>
     public static Task RehearseRoomBuilds(World world)
     {
@@ -58,7 +59,8 @@ public static class GameLauncher
         var scenes = new List<SceneDefinition>();
         foreach (RoomInfo room in RoomInfo.All)
             if (world.Scenes.Find(room.Scene) is { } scene) scenes.Add(scene);
-        return SceneRehearsal.Begin(scenes, world.Assets.Source, world.Renderer?.Rehearsal);
+        Task men = Task.Run(MenAnimators.MakeAhead);
+        return Task.WhenAll(men, SceneRehearsal.Begin(scenes, world.Assets.Source, world.Renderer?.Rehearsal));
     }
 
     /// <summary>Saves the story the preset makes of a new game in the data folder, for a run to start from.</summary>

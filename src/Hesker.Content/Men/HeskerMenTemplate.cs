@@ -43,7 +43,7 @@ public static class HeskerMenTemplate
         VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
         renderer.Picture = MenAnimators.Pictures[pictures].Rest;
         renderer.Size = PictureSize;
-        obj.AddComponent<Animator>().Controller = MenAnimators.Create(pictures);
+        obj.AddComponent<Animator>().Controller = MenAnimators.For(pictures);
         obj.AddComponent<AudioSource>().Volume = 0.6f;
         BoxCollider body = obj.AddComponent<BoxCollider>();
         body.Size = new Vector2(120f, PictureSize.Y * 0.8f);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skerry;
 
 namespace Hesker.Content;
@@ -55,6 +56,20 @@ public static class MenAnimators
 
     /// <summary>The one man who carries the torch; he alone has pictures of the torch and a barrel together.</summary>
     public const string TorchBearer = "hasty";
+
+    private static readonly ConcurrentDictionary<string, Lazy<AnimatorController>> Made = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The man's controller, made once and shared by every animator of his: a controller is only read by its
+    /// animators, which hold their own parameters and states.
+    /// </summary>
+    public static AnimatorController For(string man) => Made.GetOrAdd(man, static m => new Lazy<AnimatorController>(() => Create(m))).Value;
+
+    /// <summary>Makes every man's controller now, on the caller's thread, so the first room with the men need not.</summary>
+    public static void MakeAhead()
+    {
+        foreach (string man in Pictures.Keys) For(man);
+    }
 
     public static AnimatorController Create(string man)
     {

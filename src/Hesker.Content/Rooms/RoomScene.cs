@@ -116,7 +116,7 @@ public sealed class RoomScene<T>(World world, SceneObject root, T room) where T 
     /// <summary>The depth of the talks' overlay in this room.</summary>
     public RoomScene<T> Overlay(float z)
     {
-        Room.dxOverlay!.Z = z;
+        Room.dxOverlay.Z = z;
         return this;
     }
 

@@ -57,8 +57,9 @@ public partial class Room
 
     private void NeedManagers(RoomParts parts)
     {
-        parts.Need(camera).Need(heskerMask).Need(dxMan).Need(mxMan).Need(sfxMan).Need(inputMan).Need(stateMan)
+        parts.Need(camera).Need(uiCamera).Need(heskerMask).Need(dxMan).Need(dxOverlay).Need(mxMan).Need(sfxMan).Need(inputMan).Need(stateMan)
             .Need(heskerEngine).Need(heskerCurves);
+        parts.Need(heskerMask?.HasShapeFor(maskType) == true ? heskerMask : null, "the window's shape");
         // The men are made at set-up: here, the surviving group or the template they would be made from.
         if (hasHeskerMen) parts.Need(HeskerMen.In(World) ?? (object?)heskerMenTemplate, nameof(heskerMen));
     }

@@ -36,7 +36,7 @@ public partial class Room : Prop, IRoom
     public MXMan mxMan = null!;
     public Template? sfxManTemplate;
     public SFXMan sfxMan = null!;
-    public Prop? dxOverlay;
+    public Prop dxOverlay = null!;
     public HeskerMask.MaskType maskType = HeskerMask.MaskType.Cave;
     public AudioClip[] footsteps = [];
     public HeskerParallax? heskerParallax;
@@ -46,7 +46,7 @@ public partial class Room : Prop, IRoom
     public HeskerCurves heskerCurves = null!;
     public InputMan inputMan = null!;
     public StateMan stateMan = null!;
-    public UICamera? uiCamera;
+    public UICamera uiCamera = null!;
     public string roomName = "";
     private RoomExit? leavingBy;
     private string? leavingTo;
@@ -110,7 +110,6 @@ public partial class Room : Prop, IRoom
         CheckParts();
         if (!Started) return;
         SetUpCamera();
-        SetUpUICamera();
         SetUpMask();
         SetUpInput();
         SetUpHeskerMen();
@@ -128,10 +127,11 @@ public partial class Room : Prop, IRoom
     {
     }
 
-    /// <summary>The camera, the drag window and the dialogue manager of the view the scene made.</summary>
+    /// <summary>The cameras, the drag window and the dialogue manager of the view the scene made.</summary>
     private void FindViewManagers()
     {
         camera = HeskerCamera.In(World)!;
+        uiCamera = UICamera.In(World)!;
         heskerMask = HeskerMask.In(World)!;
         dxMan = DXMan.In(World)!;
     }
@@ -143,8 +143,6 @@ public partial class Room : Prop, IRoom
         initialCameraSize *= camera.ScaleFactor;
         camera.OrthographicSize = initialCameraSize;
     }
-
-    private void SetUpUICamera() => uiCamera = UICamera.In(World);
 
     /// <summary>The drag window: reset, given the room's shape and colour (unless the shape is None), and shown.</summary>
     private void SetUpMask()
@@ -161,7 +159,7 @@ public partial class Room : Prop, IRoom
     /// <summary>The input manager's set-up with both cameras and the window, once per run.</summary>
     private void SetUpInput()
     {
-        if (!inputMan.SetupComplete) inputMan.Setup(camera.MainCamera, uiCamera?.Camera, heskerMask);
+        if (!inputMan.SetupComplete) inputMan.Setup(camera.MainCamera, uiCamera.Camera, heskerMask);
     }
 
     /// <summary>
@@ -264,20 +262,20 @@ public partial class Room : Prop, IRoom
     /// <summary>Fades the narrative overlay in over the room's fade time and waits for it.</summary>
     public virtual IEnumerator EnterNarrative()
     {
-        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        yield return dxOverlay.FadeIn(defaultFadeTime);
     }
 
     /// <summary>Fades the narrative overlay out over the room's fade time and waits for it.</summary>
     public virtual IEnumerator ExitNarrative()
     {
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        yield return dxOverlay.FadeOut(defaultFadeTime);
     }
 
     /// <summary>The lines in dark ink on the light wash, for talks over a light sky; or back to the room's own text and wash.</summary>
     protected void DarkInkOnLightWash(Color? ink)
     {
         dxMan.SetColor(ink ?? textColor);
-        if (dxOverlay?.GetComponent<NarrativeOverlay>() is { } overlay)
+        if (dxOverlay.GetComponent<NarrativeOverlay>() is { } overlay)
             dxOverlay.SetColor(ink is null ? overlay.WashFor(textColor, maskColor) : overlay.lightWash, preserveAlpha: true);
     }
 

@@ -108,12 +108,7 @@ public partial class HeskerMask
         int width = MathUtil.RoundToInt(aspect * height);
         // A texture of the size already made is kept (each room's start fits the window again): the camera then
         // paints again only what changed in it, not the whole cover.
-        if (maskTexture is null || maskTexture.IsReleased || maskTexture.Width != Math.Max(1, width) || maskTexture.Height != Math.Max(1, height))
-        {
-            maskTexture?.DiscardContents();
-            maskTexture?.Release();
-            maskTexture = new RenderTexture(width, height);
-        }
+        maskTexture = RenderTexture.Sized(maskTexture, width, height);
         if (alphaMask is not null)
         {
             alphaMask.LocalScale = new Vector3(ui.Height * aspect, ui.Height, 1f);
@@ -122,7 +117,8 @@ public partial class HeskerMask
         }
         maskCamera.TargetTexture = maskTexture;
         FitMaskCameraToScale();
-        maskCamera.Render();
+        // A camera the frames draw paints its texture with the next frame, its pictures drawn ahead on the bands.
+        if (!maskCamera.IsActiveAndEnabled) maskCamera.Render();
     }
 
     /// <summary>
@@ -172,11 +168,22 @@ public partial class HeskerMask
         if (maskSprite is not null) maskSprite.LocalScale = new Vector3(cut.X / 100f, cut.Y / 100f, maskSprite.LocalScale.Z);
     }
 
+    /// <summary>Whether a room of this type finds the window's halves: its shape's template, or the current shape for a room that keeps it.</summary>
+    public bool HasShapeFor(MaskType type) =>
+        type == MaskType.None ? maskLeft is not null && maskRight is not null : ShapeTemplate(type) is not null;
+
+    private Template? ShapeTemplate(MaskType type)
+    {
+        int index = (int)type;
+        return index >= 0 && index < maskShapes.Length ? maskShapes[index] : null;
+    }
+
+    private static InvalidOperationException NoShape() => new("The window has no shape yet: a room gives it one as it starts.");
+
     /// <summary>Replaces the current shape with a new one from its template, at the window's centre.</summary>
     public void SetShape(MaskType type)
     {
-        int index = (int)type;
-        if (index < 0 || index >= maskShapes.Length || maskShapes[index] is not { } template)
+        if (ShapeTemplate(type) is not { } template)
         {
             World.Log.Warning($"The window has no shape {type}; it keeps its current one.");
             return;

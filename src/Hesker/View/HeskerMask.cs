@@ -157,9 +157,11 @@ public partial class HeskerMask : Prop
 
     public List<SideSwitchEvent> SideSwitchEvents => sideSwitchEvents;
 
-    public MaskHalf? MaskLeft => maskLeft;
+    /// <summary>The shape's left half: every room gives the window its shape as it starts (<see cref="HasShapeFor"/>).</summary>
+    public MaskHalf MaskLeft => maskLeft ?? throw NoShape();
 
-    public MaskHalf? MaskRight => maskRight;
+    /// <summary>The shape's right half, there from the room's start like the left.</summary>
+    public MaskHalf MaskRight => maskRight ?? throw NoShape();
 
     public MaskHalf? TouchedMask => touchedMask;
 

@@ -101,16 +101,14 @@ public class MaskUnderwater : Prop
         expandedSpellAmbienceChannel = sfxExpandedSpellAmbience is not null ? music?.GetChannel(sfxExpandedSpellAmbience) : null;
     }
 
-    /// <summary>Rebuilds the texture at the screen's height and fits the pieces to the UI view.</summary>
+    /// <summary>Fits the texture to the screen's height and the pieces to the UI view.</summary>
     public void ResolutionUpdate()
     {
         if (uiCamera?.Camera is not { } ui) return;
         float h = uiCamera.Height, a = ui.Aspect;
-        maskTexture?.DiscardContents();
-        maskTexture?.Release();
-        int height = World.Screen.Height;
+        int height = World.Screen.Height, width = MathUtil.RoundToInt(a * height);
         if (maskUnderwaterBG is not null) maskUnderwaterBG.LocalScale = new Vector3(h * a / maskUnderwaterBGExtents, h / maskUnderwaterBGExtents, 1f);
-        maskTexture = new RenderTexture(MathUtil.RoundToInt(a * height), height);
+        maskTexture = RenderTexture.Sized(maskTexture, width, height);
         if (alphaMask is not null)
         {
             alphaMask.LocalScale = new Vector3(h * a, h, 1f);
@@ -123,7 +121,8 @@ public class MaskUnderwater : Prop
         maskCamera.TargetTexture = maskTexture;
         maskCamera.OrthographicSize = uiCamera.OrthographicSize;
         maskCamera.Aspect = a;
-        maskCamera.Render();
+        // A camera the frames draw paints its texture with the next frame, its pictures drawn ahead on the bands.
+        if (!maskCamera.IsActiveAndEnabled) maskCamera.Render();
     }
 
     /// <summary>The lines' wash in the given colour fades in over the whole overlay, behind the lines and in front of the spell.</summary>

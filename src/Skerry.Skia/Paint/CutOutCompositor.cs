@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -11,7 +10,7 @@ namespace Skerry.Skia;
 /// laid over what is there. Skia's blend and colour-filter paths are slow on the raster back end used here, and
 /// the drag window's cover spans the whole screen every frame; this pass costs about one plain copy.
 /// It applies when the mask lands on the target pixel for pixel (unit scale, no turn), as a screen-sized mask does,
-/// or at unit width with its rows stretched (a window drawn taller than the screen), the rows then blended.
+/// or stretched along either axis (a window drawn larger than the screen), its pixels then blended (<see cref="MaskRows"/>).
 /// The cover is drawn first into a buffer the size of the target; each band composes its own rows. A tinted raster
 /// laid at a whole pixel is composed the same way, uncut (<see cref="LayTinted"/>).
 /// </summary>
@@ -29,70 +28,11 @@ internal static class CutOutCompositor
     {
         Span<uint> dst = target.GetPixelSpan<uint>();
         ReadOnlySpan<uint> src = cover.GetPixelSpan<uint>();
-        ReadOnlySpan<uint> cut = mask.GetPixelSpan<uint>();
-        int dstStride = target.RowBytes / 4, srcStride = cover.RowBytes / 4, maskStride = mask.RowBytes / 4;
+        int dstStride = target.RowBytes / 4, srcStride = cover.RowBytes / 4;
         var factors = new Factors(tint);
-        uint[]? blended = toMask.Stretched ? ArrayPool<uint>.Shared.Rent(mask.Width) : null;
-        try
-        {
-            for (int y = area.Top; y < area.Bottom; y++)
-            {
-                ReadOnlySpan<uint> maskLine = MaskRow(cut, maskStride, mask.Width, mask.Height, y, toMask, blended);
-                ComposeRow(dst.Slice(y * dstStride, target.Width), src.Slice(y * srcStride, cover.Width), maskLine, area.Left, area.Right, toMask, factors, eightAtOnce);
-            }
-        }
-        finally
-        {
-            if (blended is not null) ArrayPool<uint>.Shared.Return(blended);
-        }
-    }
-
-    /// <summary>
-    /// The mask's pixels under target row <paramref name="y"/>, or none where the mask does not reach it. Stretched
-    /// rows are blended from the two mask rows about that row's centre (their alpha alone, which is all a cut reads),
-    /// the edge rows held beyond the centres of the first and last, into <paramref name="blended"/>.
-    /// </summary>
-    private static ReadOnlySpan<uint> MaskRow(ReadOnlySpan<uint> cut, int stride, int width, int height, int y, MaskMapping toMask, uint[]? blended)
-    {
-        if (!toMask.Stretched)
-        {
-            int row = toMask.Row(y);
-            return row >= 0 && row < height ? cut.Slice(row * stride, width) : default;
-        }
-        float at = toMask.RowAt(y);
-        if (at < -0.5f || at >= height - 0.5f) return default;
-        int first = (int)MathF.Floor(at);
-        int weight = (int)MathF.Round((at - first) * 256f);
-        int upper = Math.Clamp(first, 0, height - 1), lower = Math.Clamp(first + 1, 0, height - 1);
-        if (weight == 0 || upper == lower) return cut.Slice(upper * stride, width);
-        if (weight == 256) return cut.Slice(lower * stride, width);
-        BlendAlpha(cut.Slice(upper * stride, width), cut.Slice(lower * stride, width), weight, blended.AsSpan(0, width));
-        return blended.AsSpan(0, width);
-    }
-
-    /// <summary>Each pixel's alpha <paramref name="weight"/>/256 of the way from <paramref name="a"/>'s to <paramref name="b"/>'s, in the alpha byte.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BlendAlpha(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, int weight, Span<uint> into)
-    {
-        int x = 0;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            var keep = Vector256.Create((uint)(256 - weight));
-            var take = Vector256.Create((uint)weight);
-            var half = Vector256.Create(128u);
-            ref uint aStart = ref MemoryMarshal.GetReference(a);
-            ref uint bStart = ref MemoryMarshal.GetReference(b);
-            ref uint intoStart = ref MemoryMarshal.GetReference(into);
-            for (; x + Vector256<uint>.Count <= into.Length; x += Vector256<uint>.Count)
-            {
-                Vector256<uint> top = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref aStart, (nuint)x), 24);
-                Vector256<uint> bottom = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref bStart, (nuint)x), 24);
-                Vector256<uint> alpha = Vector256.ShiftRightLogical(top * keep + bottom * take + half, 8);
-                Vector256.ShiftLeft(alpha, 24).StoreUnsafe(ref intoStart, (nuint)x);
-            }
-        }
-        for (; x < into.Length; x++)
-            into[x] = (((a[x] >> 24) * (uint)(256 - weight) + (b[x] >> 24) * (uint)weight + 128) >> 8) << 24;
+        using var rows = new MaskRows(mask, toMask, area);
+        for (int y = area.Top; y < area.Bottom; y++)
+            ComposeRow(dst.Slice(y * dstStride, target.Width), src.Slice(y * srcStride, cover.Width), rows.Row(y), area.Left, area.Right, toMask, factors, eightAtOnce);
     }
 
     /// <summary>
@@ -192,26 +132,18 @@ internal static class CutOutCompositor
     public static void ComposeSolid(SKPixmap target, uint cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint)
     {
         Span<uint> dst = target.GetPixelSpan<uint>();
-        ReadOnlySpan<uint> cut = mask.GetPixelSpan<uint>();
-        int dstStride = target.RowBytes / 4, maskStride = mask.RowBytes / 4;
+        int dstStride = target.RowBytes / 4;
         // What the cover shows at each openness, 0 (under the window) to 255 (no window).
         Span<uint> shown = stackalloc uint[256];
         var factors = new Factors(tint);
         for (int open = 0; open < shown.Length; open++) shown[open] = factors.Apply(cover, open);
-        uint[]? blended = toMask.Stretched ? ArrayPool<uint>.Shared.Rent(mask.Width) : null;
-        try
+        using var rows = new MaskRows(mask, toMask, area);
+        for (int y = area.Top; y < area.Bottom; y++)
         {
-            for (int y = area.Top; y < area.Bottom; y++)
-            {
-                ReadOnlySpan<uint> maskLine = MaskRow(cut, maskStride, mask.Width, mask.Height, y, toMask, blended);
-                Span<uint> row = dst.Slice(y * dstStride + area.Left, area.Width);
-                if (!maskLine.IsEmpty) ComposeSolidRow(row, maskLine, area.Left, toMask, shown);
-                else LayOver(row, shown[255]);
-            }
-        }
-        finally
-        {
-            if (blended is not null) ArrayPool<uint>.Shared.Return(blended);
+            ReadOnlySpan<uint> maskLine = rows.Row(y);
+            Span<uint> row = dst.Slice(y * dstStride + area.Left, area.Width);
+            if (!maskLine.IsEmpty) ComposeSolidRow(row, maskLine, area.Left, toMask, shown);
+            else LayOver(row, shown[255]);
         }
     }
 

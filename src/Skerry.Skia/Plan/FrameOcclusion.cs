@@ -90,18 +90,26 @@ internal sealed class FrameOcclusion
         Add(index, new SKRectI(open.Right, open.Top, area.Right, open.Bottom), area);
     }
 
-    /// <summary>Where a box of mask pixels lies on the target; stretched rows reach a row more each way, as they blend.</summary>
+    /// <summary>Where a box of mask pixels lies on the target; scaled rows and columns reach a mask pixel more each way, as they blend.</summary>
     private static SKRectI OnTarget(SKRectI mask, MaskMapping m)
     {
         if (None(mask)) return SKRectI.Empty;
-        (int left, int right) = m.MirrorX ? (m.OffsetX - mask.Right, m.OffsetX - mask.Left) : (mask.Left + m.OffsetX, mask.Right + m.OffsetX);
+        (int left, int right) = m.ColumnsScaled ? Spread(mask.Left, mask.Right, m.ColumnOrigin, m.ColumnScale)
+            : m.MirrorX ? (m.OffsetX - mask.Right, m.OffsetX - mask.Left) : (mask.Left + m.OffsetX, mask.Right + m.OffsetX);
         if (m.Stretched)
         {
-            float a = m.RowOrigin + m.RowScale * mask.Top, b = m.RowOrigin + m.RowScale * mask.Bottom, spread = MathF.Abs(m.RowScale);
-            return new SKRectI(left, (int)MathF.Floor(MathF.Min(a, b) - spread), right, (int)MathF.Ceiling(MathF.Max(a, b) + spread));
+            (int top, int bottom) = Spread(mask.Top, mask.Bottom, m.RowOrigin, m.RowScale);
+            return new SKRectI(left, top, right, bottom);
         }
-        (int top, int bottom) = m.MirrorY ? (m.OffsetY - mask.Bottom, m.OffsetY - mask.Top) : (mask.Top + m.OffsetY, mask.Bottom + m.OffsetY);
-        return new SKRectI(left, top, right, bottom);
+        (int first, int last) = m.MirrorY ? (m.OffsetY - mask.Bottom, m.OffsetY - mask.Top) : (mask.Top + m.OffsetY, mask.Bottom + m.OffsetY);
+        return new SKRectI(left, first, right, last);
+    }
+
+    /// <summary>Target pixels from <paramref name="begin"/> to <paramref name="end"/> of the mask reach, scaled about <paramref name="origin"/>, a mask pixel wider each way.</summary>
+    private static (int Begin, int End) Spread(int begin, int end, float origin, float scale)
+    {
+        float a = origin + scale * begin, b = origin + scale * end, spread = MathF.Abs(scale);
+        return ((int)MathF.Floor(MathF.Min(a, b) - spread), (int)MathF.Ceiling(MathF.Max(a, b) + spread));
     }
 
     private int HideCovered(Span<DrawOp> ops, SKRectI target)

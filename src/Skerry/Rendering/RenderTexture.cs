@@ -34,6 +34,18 @@ public sealed class RenderTexture
     /// <summary>Forgets the drawn contents (they read as transparent until drawn again).</summary>
     public void DiscardContents() => ContentVersion++;
 
+    /// <summary>
+    /// <paramref name="kept"/> where it is of this size and not released, its pixels and what a camera drew into them
+    /// kept; else a new texture of the size, <paramref name="kept"/> released.
+    /// </summary>
+    public static RenderTexture Sized(RenderTexture? kept, int width, int height)
+    {
+        if (kept is { IsReleased: false } && kept.Width == Math.Max(1, width) && kept.Height == Math.Max(1, height)) return kept;
+        kept?.DiscardContents();
+        kept?.Release();
+        return new RenderTexture(width, height);
+    }
+
     /// <summary>Frees the pixels. Drawing into it afterwards does nothing.</summary>
     public void Release()
     {

@@ -106,7 +106,7 @@ public class MaelstromTests
         player.DragAt(player.World.Screen.Width * at, step, 20, lift: false);
         float x = m.LeftHalf.X;
         Assert.True(narrows ? x > 20f : x < -20f, $"The left half stands at {x} after the drag.");
-        Assert.Equal(Math.Clamp(x, mask.MaskLeft!.MaxPosition.X, mask.MaskLeft.MinPosition.X), mask.MaskLeft.X, 0.5f);
+        Assert.Equal(Math.Clamp(x, mask.MaskLeft.MaxPosition.X, mask.MaskLeft.MinPosition.X), mask.MaskLeft.X, 0.5f);
         player.World.Input.FeedTouchUp(0, new Vector2(player.World.Screen.Width * at, 360f));
         Assert.True(player.Host.StepUntil(() => MathUtil.Approximately(m.LeftHalf.X, 0f), 300), "The whirlpool never sprang back.");
         player.Host.Step();

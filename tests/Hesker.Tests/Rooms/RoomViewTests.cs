@@ -133,7 +133,7 @@ public class RoomViewTests
         HeadlessHost host = Start();
         Go(host, "Coffee Shop", "CoffeeShop");
         TraceRoom cafe = host.World.FindObjectOfType<TraceRoom>()!;
-        cafe.dxOverlay!.Alpha = 0f;
+        cafe.dxOverlay.Alpha = 0f;
 
         Routine enter = cafe.StartRoutine(cafe.EnterNarrative());
         host.StepSeconds(0.25);

@@ -43,7 +43,7 @@ public class UdrostTests
     private static void TapRaft(StoryPlayer player, TheUdrost room)
     {
         BoxCollider box = room.raft.SceneObject.GetComponent<BoxCollider>()!;
-        Vector3 screen = room.uiCamera!.Camera!.WorldToScreenPoint(room.raft.Position + new Vector3(box.Offset, 0f));
+        Vector3 screen = room.uiCamera.Camera!.WorldToScreenPoint(room.raft.Position + new Vector3(box.Offset, 0f));
         player.TapAt(new Vector2(screen.X, screen.Y));
     }
 
@@ -380,7 +380,7 @@ public class UdrostTests
         (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(player.World);
         player.Host.Step();
-        Camera ui = room.uiCamera!.Camera!;
+        Camera ui = room.uiCamera.Camera!;
         SkiaSharp.SKColor At(Vector3 world)
         {
             Vector3 screen = ui.WorldToScreenPoint(world);
@@ -457,7 +457,7 @@ public class UdrostTests
     {
         var play = new Arrival(StoryPresets.KrakenTamed, s => s.VisitedPaths[Paths.UdrostRaft] = seenBefore);
         TheUdrost room = play.Room;
-        Prop overlay = room.dxOverlay!;
+        Prop overlay = room.dxOverlay;
         Assert.Equal(room.maskColor, Live.Lines!.TextMesh.Color);
         Assert.Equal(room.introWashColor.WithAlpha(1f), overlay.RendererColor.WithAlpha(1f));
         Assert.True(overlay.Alpha > 0.99f);
@@ -487,8 +487,8 @@ public class UdrostTests
     {
         (StoryPlayer player, TheUdrost room) = AtFalls();
         room.waterfall.MoveBy(-2000f, true);
-        Assert.True(player.Host.StepUntil(() => room.InReveal && room.dxOverlay!.Alpha > 0.99f, 120));
-        float overlay = room.dxOverlay!.Z;
+        Assert.True(player.Host.StepUntil(() => room.InReveal && room.dxOverlay.Alpha > 0.99f, 120));
+        float overlay = room.dxOverlay.Z;
         (string Name, float Z)[] nearer = [.. room.heskerMen!.BrothersZuroz.Select(m => (m.Name, m.Z)), ("fossegrim", room.fossegrim.Z)];
         Assert.All(nearer, n => Assert.True(n.Z < overlay, $"{n.Name} at z {n.Z} is behind the overlay at {overlay}."));
         Assert.True(overlay < room.udrostCave.Z, $"The overlay at z {overlay} is behind the cave at {room.udrostCave.Z}.");

@@ -266,7 +266,7 @@ public class WhaleInteriorTests
         Assert.Equal(room.camCloseSizeMultiplier * camera.NormalZoomSize, camera.OrthographicSize, 1f);
         Assert.Equal(1f / room.camCloseSizeMultiplier, mask.LocalScale.X, 0.01f);
 
-        Vector3 low = mask.MaskLeft!.LeftBound, high = mask.MaskRight!.RightBound;
+        Vector3 low = mask.MaskLeft.LeftBound, high = mask.MaskRight.RightBound;
         Component[] parts = [.. Live.Men!.BrothersZuroz, room.fire, room.leftBackNymph, room.frontNymph, room.rightBackNymph];
         foreach (Component part in parts)
         {

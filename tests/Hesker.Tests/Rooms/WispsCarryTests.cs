@@ -24,7 +24,7 @@ public class WispsCarryTests
         game.Drag(0.55f, by, lift: false);
         Assert.InRange(room.rightWisp.Alpha, least, most);
         Assert.Same(room.rightWisp, room.RidingWisp);
-        Assert.Equal(game.UIOnScreen(game.Mask.MaskRight!.Position), game.WorldOnScreen(room.rightWisp.Position), new Vector2Comparer(1f));
+        Assert.Equal(game.UIOnScreen(game.Mask.MaskRight.Position), game.WorldOnScreen(room.rightWisp.Position), new Vector2Comparer(1f));
         Assert.Equal(0, room.rightWisp.Layer);
         Assert.Equal(room.leftWisp.Z, room.rightWisp.Z);
     }
@@ -36,14 +36,14 @@ public class WispsCarryTests
         CaveGame game = CaveGame.At(CaveGame.Dark);
         WispsCave room = game.Room;
         game.Drag(0.55f, 0.1f, lift: false);
-        Vector2 offset = game.WorldOnScreen(room.rightWisp.Position) - game.UIOnScreen(game.Mask.MaskRight!.Position);
+        Vector2 offset = game.WorldOnScreen(room.rightWisp.Position) - game.UIOnScreen(game.Mask.MaskRight.Position);
         float y = game.World.Screen.Height / 2f, w = game.World.Screen.Width;
         for (int i = 1; i <= 30; i++)
         {
             game.World.Input.FeedTouchMove(0, new Vector2(w * (0.65f - 0.01f * i), y));
             game.Host.Step();
         }
-        Vector2 left = game.UIOnScreen(game.Mask.MaskLeft!.Position);
+        Vector2 left = game.UIOnScreen(game.Mask.MaskLeft.Position);
         Assert.Same(game.Mask.MaskLeft.Transform, room.RidingHalf);
         Assert.Equal(offset, game.WorldOnScreen(room.rightWisp.Position) - left, new Vector2Comparer(1f));
     }

@@ -15,7 +15,7 @@ public class WispsTunnelTests
     {
         CaveGame game = CaveGame.At(CaveGame.Choice);
         WispsCave room = game.Room;
-        float leftMax = game.Mask.MaskLeft!.MaxPosition.X, rightMax = game.Mask.MaskRight!.MaxPosition.X;
+        float leftMax = game.Mask.MaskLeft.MaxPosition.X, rightMax = game.Mask.MaskRight.MaxPosition.X;
         Assert.Equal(room.leftTunnel.X - game.Camera.X, leftMax, 0.5f);
         Assert.Equal(room.rightTunnel.X - game.Camera.X, rightMax, 0.5f);
         game.Drag(by < 0 ? 0.45f : 0.55f, by);

@@ -57,8 +57,8 @@ public class CutOutPixelTests
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
         HeskerMask mask = stage.Mask;
         GreenUnderBlue(stage);
-        mask.MaskLeft!.SetPosition(left);
-        mask.MaskRight!.SetPosition(right);
+        mask.MaskLeft.SetPosition(left);
+        mask.MaskRight.SetPosition(right);
         stage.Step(2);
         (SKColor[] frame, _) = FrameAndShape(stage, renderer, width, height);
 
@@ -86,8 +86,8 @@ public class CutOutPixelTests
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(stage.World);
         HeskerMask mask = stage.Mask;
         GreenUnderBlue(stage);
-        mask.MaskLeft!.SetPosition(left);
-        mask.MaskRight!.SetPosition(right);
+        mask.MaskLeft.SetPosition(left);
+        mask.MaskRight.SetPosition(right);
         stage.Step(2);
         (SKColor[] frame, _) = FrameAndShape(stage, renderer, width, height);
 

@@ -31,19 +31,19 @@ public class DragTests
             if (!panned && x > 0f)
             {
                 panned = true;
-                Assert.True(mask.MaskRight!.NearMax, $"panning at frame {i} with the half at {mask.MaskRight.X}");
-                Assert.True(mask.MaskLeft!.IsGrowing);
+                Assert.True(mask.MaskRight.NearMax, $"panning at frame {i} with the half at {mask.MaskRight.X}");
+                Assert.True(mask.MaskLeft.IsGrowing);
             }
             if (panned) Assert.True(x > previousX, $"frame {i}: the camera stalls at {x}");
             else Assert.Equal(0f, x);
             previousX = x;
         }
         Assert.True(panned);
-        Assert.Equal(mask.MaskRight!.MaxPosition.X, mask.MaskRight.X);
+        Assert.Equal(mask.MaskRight.MaxPosition.X, mask.MaskRight.X);
         Assert.Equal(Vector2.UnitX, mask.MoveDirection);
 
         stage.Step(60);
-        Assert.True(mask.MaskLeft!.AtMax);
+        Assert.True(mask.MaskLeft.AtMax);
         Assert.True(stage.Men.IsMoving);
         Assert.Equal(Vector2.UnitX, stage.Men.MoveDirection);
         Assert.False(stage.Men.MovingToPoint);
@@ -56,7 +56,7 @@ public class DragTests
         OpenRight(stage, 40);
         stage.Step(30);
         stage.Up(stage.World.Input.GetTouch(0).Position);
-        Vector3 target = stage.Mask.MaskRight!.CenterPoint;
+        Vector3 target = stage.Mask.MaskRight.CenterPoint;
 
         Assert.True(stage.Mask.PanningToPoint);
         Assert.True(stage.Men.MovingToPoint);
@@ -72,7 +72,7 @@ public class DragTests
         var stage = new ViewStage(men: true);
         OpenRight(stage, 40);
         stage.Step(60);
-        MaskHalf left = stage.Mask.MaskLeft!, right = stage.Mask.MaskRight!;
+        MaskHalf left = stage.Mask.MaskLeft, right = stage.Mask.MaskRight;
         Vector2 finger = stage.World.Input.GetTouch(0).Position;
         while (right.NearMax) stage.Move(finger -= new Vector2(5, 0));
         float cameraX = stage.Camera.X, leftX = left.X, rightX = right.X;
@@ -103,10 +103,10 @@ public class DragTests
         stage.Mask.peekPastBounds = true;
         OpenRight(stage, 40);
         stage.Step(200);
-        float limit = 300f + stage.Mask.MaskRight!.ZoomedMaxPosition.X;
+        float limit = 300f + stage.Mask.MaskRight.ZoomedMaxPosition.X;
         Assert.Equal(limit, stage.Camera.X);
         Assert.True(stage.Camera.ignoreBounds);
-        Assert.True(stage.Mask.MaskLeft!.AtMax);
+        Assert.True(stage.Mask.MaskLeft.AtMax);
 
         stage.Up(stage.World.Input.GetTouch(0).Position);
         stage.Host.StepUntil(() => !stage.Mask.PanningToPoint, 600);
@@ -180,7 +180,7 @@ public class DragTests
         });
         stage.Down(new Vector2(560, 360));
         for (int i = 1; i <= 30; i++) stage.Move(new Vector2(560 - 10 * i, 360));
-        Assert.Equal(pinned, stage.Mask.MaskLeft!.X);
+        Assert.Equal(pinned, stage.Mask.MaskLeft.X);
         Assert.False(stage.Mask.MaskLeft.canDragLeft);
     }
 
@@ -194,7 +194,7 @@ public class DragTests
             cameraWaypoints = [new Vector2(-1000, 0), new Vector2(520.5f, 0)],
         });
         OpenRight(stage, 30);
-        Assert.Equal(520.5f, stage.Mask.MaskRight!.X);
+        Assert.Equal(520.5f, stage.Mask.MaskRight.X);
         Assert.False(stage.Mask.MaskRight.canDragRight);
     }
 
@@ -228,8 +228,8 @@ public class DragTests
         var from = new Vector2(640 + side * 120f, 360);
         stage.Drag(from, from + new Vector2(side * length, 0), frames);
 
-        Assert.False(stage.Mask.MaskLeft!.IsBeingDragged || stage.Mask.MaskRight!.IsBeingDragged);
+        Assert.False(stage.Mask.MaskLeft.IsBeingDragged || stage.Mask.MaskRight.IsBeingDragged);
         stage.Host.StepUntil(() => !stage.Mask.IsMoving, 900);
-        Assert.False(stage.Mask.IsMoving, $"still moving: camera {stage.Camera.IsMoving}, halves {stage.Mask.MaskLeft.IsMoving} {stage.Mask.MaskRight!.IsMoving}");
+        Assert.False(stage.Mask.IsMoving, $"still moving: camera {stage.Camera.IsMoving}, halves {stage.Mask.MaskLeft.IsMoving} {stage.Mask.MaskRight.IsMoving}");
     }
 }

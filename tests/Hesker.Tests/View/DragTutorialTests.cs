@@ -18,7 +18,7 @@ public class DragTutorialTests
         mask.StartTutorial(Key);
         Assert.True(mask.TutorialActive);
         stage.Step(60 * 5 - 2);
-        Assert.Equal(0f, mask.MaskRight!.X);
+        Assert.Equal(0f, mask.MaskRight.X);
         float widest = 0f;
         for (int i = 0; i < 40; i++)
         {
@@ -27,7 +27,7 @@ public class DragTutorialTests
         }
         ViewStage.Near(100f, widest, 0.01f);
         Assert.Equal(0f, mask.MaskRight.X);
-        Assert.Equal(0f, mask.MaskLeft!.X);
+        Assert.Equal(0f, mask.MaskLeft.X);
         Assert.False(mask.PromptingPlayer);
         Assert.True(mask.TutorialActive);
         Assert.False(Dragged(stage));
@@ -43,7 +43,7 @@ public class DragTutorialTests
         for (int i = 0; i < 60 * 5 + 30; i++)
         {
             stage.Step();
-            Assert.Equal(0f, mask.MaskRight!.X);
+            Assert.Equal(0f, mask.MaskRight.X);
         }
         Assert.True(mask.TutorialActive);
         stage.Move(new Vector2(720, 360));
@@ -56,7 +56,7 @@ public class DragTutorialTests
         mask.StartTutorial(Key);
         Assert.False(mask.TutorialActive);
         stage.Step(60 * 6);
-        Assert.Equal(0f, mask.MaskRight!.X);
+        Assert.Equal(0f, mask.MaskRight.X);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class DragTutorialTests
         HeskerMask mask = stage.Mask;
         mask.StartMovementPrompt(2f, 60f, false, true);
         stage.Step(15);
-        ViewStage.Near(-60f, mask.MaskLeft!.X, 0.01f);
+        ViewStage.Near(-60f, mask.MaskLeft.X, 0.01f);
         Assert.True(mask.PromptingPlayer);
         stage.Step(20);
         Assert.Equal(0f, mask.MaskLeft.X);
@@ -90,8 +90,8 @@ public class DragTutorialTests
         HeskerMask mask = stage.Mask;
         mask.SetShape(type);
         stage.Step();
-        Assert.Equal(0f, mask.MaskLeft!.X);
-        Assert.Equal(0f, mask.MaskRight!.X);
+        Assert.Equal(0f, mask.MaskLeft.X);
+        Assert.Equal(0f, mask.MaskRight.X);
         mask.StartTutorial("playerHasDraggedRorbu");
         stage.Step(30);
         Assert.True(mask.TutorialActive);

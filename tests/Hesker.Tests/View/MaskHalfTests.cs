@@ -9,7 +9,7 @@ public class MaskHalfTests
     public void HalvesCloseAtTheCentreAndOpenEightHundredFifteenUnitsInsideTheirEdge()
     {
         var stage = new ViewStage();
-        MaskHalf left = stage.Mask.MaskLeft!, right = stage.Mask.MaskRight!;
+        MaskHalf left = stage.Mask.MaskLeft, right = stage.Mask.MaskRight;
         Assert.Equal(0f, left.X);
         Assert.Equal(Vector3.One, left.LossyScale);
         Assert.Equal(-550.5f, left.MaxPosition.X);
@@ -52,7 +52,7 @@ public class MaskHalfTests
     public void ADragStepMovesWithinTheClosedAndOpenPositions(bool leftHalf, float from, float distance, float to, bool dragged)
     {
         var stage = new ViewStage();
-        MaskHalf half = leftHalf ? stage.Mask.MaskLeft! : stage.Mask.MaskRight!;
+        MaskHalf half = leftHalf ? stage.Mask.MaskLeft : stage.Mask.MaskRight;
         half.SetPosition(from);
         half.Drag(distance);
         Assert.Equal(to, half.X);
@@ -66,7 +66,7 @@ public class MaskHalfTests
     public void NearlyOpenMeansPastNineTenthsOfTheWay(float x, bool nearMax)
     {
         var stage = new ViewStage();
-        stage.Mask.MaskLeft!.SetPosition(x);
+        stage.Mask.MaskLeft.SetPosition(x);
         Assert.Equal(nearMax, stage.Mask.MaskLeft.NearMax);
     }
 
@@ -74,7 +74,7 @@ public class MaskHalfTests
     public void ABlockedDirectionStopsDragsButNotMovesOverTime()
     {
         var stage = new ViewStage();
-        MaskHalf right = stage.Mask.MaskRight!;
+        MaskHalf right = stage.Mask.MaskRight;
         right.canDragRight = false;
         right.Drag(100f);
         Assert.Equal(0f, right.X);
@@ -90,7 +90,7 @@ public class MaskHalfTests
     public void ShrinkingAtASpeedClosesTowardsTheCentreInTheTimeTheDistanceTakes()
     {
         var stage = new ViewStage();
-        MaskHalf right = stage.Mask.MaskRight!;
+        MaskHalf right = stage.Mask.MaskRight;
         right.SetToMax();
         right.StartRoutine(right.Shrink(400f));
         int frames = 0;
@@ -107,7 +107,7 @@ public class MaskHalfTests
     public void TheFillerSpansTheGapWithTheLeftHalfsAlpha()
     {
         var stage = new ViewStage();
-        MaskHalf left = stage.Mask.MaskLeft!, right = stage.Mask.MaskRight!;
+        MaskHalf left = stage.Mask.MaskLeft, right = stage.Mask.MaskRight;
         left.SetPosition(-150f);
         right.SetPosition(150f);
         left.Alpha = 0.5f;
@@ -124,7 +124,7 @@ public class MaskHalfTests
         Assert.True(stage.Mask.ContainsPoint(new Vector2(640, 360)));
         Assert.True(stage.Mask.ContainsPoint(new Vector2(300, 360)));
         Assert.False(stage.Mask.ContainsPoint(new Vector2(200, 360)));
-        stage.Mask.MaskLeft!.SetToMax();
+        stage.Mask.MaskLeft.SetToMax();
         Assert.True(stage.Mask.ContainsPoint(new Vector2(20, 360)));
         Assert.False(stage.Mask.ContainsPoint(new Vector2(1260, 360)));
     }
@@ -134,14 +134,14 @@ public class MaskHalfTests
     {
         var stage = new ViewStage();
         HeskerMask mask = stage.Mask;
-        mask.MaskLeft!.SetToMax();
+        mask.MaskLeft.SetToMax();
         mask.Rotation = new Vector3(0, 0, 10);
 
         stage.World.Screen.Apply(1024, 768, false);
         stage.Step();
 
         Assert.Equal(mask.MaskLeft.MaxPosition.X, mask.MaskLeft.LocalX);
-        Assert.Equal(0f, mask.MaskRight!.LocalX);
+        Assert.Equal(0f, mask.MaskRight.LocalX);
         Assert.Equal(10f, mask.Rotation.Z);
         Assert.Equal(2731f / 1024f, mask.DragScaleFactor);
         RenderTexture texture = mask.MaskCamera!.TargetTexture!;
@@ -165,7 +165,7 @@ public class MaskHalfTests
     {
         var stage = new ViewStage();
         HeskerMask mask = stage.Mask;
-        float left = mask.MaskLeft!.MaxPosition.X, right = mask.MaskRight!.MaxPosition.X;
+        float left = mask.MaskLeft.MaxPosition.X, right = mask.MaskRight.MaxPosition.X;
         mask.LocalScale = new Vector3(scale, scale, 1f);
 
         stage.World.Screen.Apply(2340, 1080, false);
@@ -186,7 +186,7 @@ public class MaskHalfTests
         var colour = new Color(0.1f, 0.2f, 0.3f, 0.5f);
         stage.Mask.SetColor(colour, true, false);
         stage.Mask.SetShape(HeskerMask.MaskType.Rorbu);
-        Prop inner = stage.Mask.MaskLeft!.InnerMask!;
+        Prop inner = stage.Mask.MaskLeft.InnerMask!;
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1f), inner.RendererColor);
         Assert.Equal(1f, stage.Mask.MaskLeft.Alpha);
         Assert.Equal(colour, stage.Mask.MaskSprite!.RendererColor);

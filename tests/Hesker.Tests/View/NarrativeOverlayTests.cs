@@ -12,7 +12,7 @@ public class NarrativeOverlayTests
     {
         HeadlessHost host = Start(WindowTest.Name);
         Room room = host.World.FindObjectOfType<Room>()!;
-        Prop overlay = room.dxOverlay!;
+        Prop overlay = room.dxOverlay;
         Assert.Equal(0f, overlay.Alpha);
         Assert.Equal(NarrativeOverlayTemplate.DefaultZ, overlay.Z);
         room.DefaultFadeTime = 1f;
@@ -42,17 +42,17 @@ public class NarrativeOverlayTests
         HeskerCamera camera = Live.Camera!;
         camera.StartRoutine(camera.PanAndZoomTo(new Vector2(900f, 150f), 1400f, 0.5f));
         host.StepSeconds(0.25);
-        AssertCovers(room.dxOverlay!, camera);
+        AssertCovers(room.dxOverlay, camera);
         host.StepSeconds(0.5);
         Assert.True(camera.OrthographicSize > 1300f, $"camera size {camera.OrthographicSize}");
-        AssertCovers(room.dxOverlay!, camera);
+        AssertCovers(room.dxOverlay, camera);
     }
 
     [Fact]
     public void Taps_and_drags_pass_through_the_shown_overlay()
     {
         HeadlessHost host = Start(WindowTest.Name);
-        host.World.FindObjectOfType<Room>()!.dxOverlay!.Alpha = 1f;
+        host.World.FindObjectOfType<Room>()!.dxOverlay.Alpha = 1f;
         Assert.Equal(1, WindowTestSceneTests.TapTheBuoy(host).BuoyTaps);
 
         HeskerMask mask = Live.Mask!;
@@ -75,7 +75,7 @@ public class NarrativeOverlayTests
     public void Its_wash_sets_off_the_rooms_text(string scene, string hex)
     {
         HeadlessHost host = Start(scene);
-        Prop overlay = host.World.FindObjectOfType<Room>()!.dxOverlay!;
+        Prop overlay = host.World.FindObjectOfType<Room>()!.dxOverlay;
         Color c = overlay.RendererColor;
         Assert.Equal(hex, FormattableString.Invariant($"#{To255(c.R):x2}{To255(c.G):x2}{To255(c.B):x2}"));
     }

@@ -25,7 +25,7 @@ public class UnderwaterSpellTests
     public void AFullyOpenWindowSlidesTheInnerEdgesAwayAndAClosingHalfBringsItsEdgeBackWithIt()
     {
         (ViewStage stage, MaskUnderwater overlay) = Spell();
-        MaskHalf left = stage.Mask.MaskLeft!;
+        MaskHalf left = stage.Mask.MaskLeft;
         stage.Mask.SetToMax();
         stage.Step(30);
         ViewStage.Near(-30 * 400f / 60f, overlay.leftInner!.Y, 0.5f);
@@ -56,7 +56,7 @@ public class UnderwaterSpellTests
     public void TheAmbiencesCrossFadeWithTheLeftHalfsOpening(float leftX, float spellVolume, float expandedVolume)
     {
         (ViewStage stage, MaskUnderwater overlay) = Spell();
-        stage.Mask.MaskLeft!.SetPosition(leftX);
+        stage.Mask.MaskLeft.SetPosition(leftX);
         stage.Step();
         ViewStage.Near(spellVolume, overlay.SpellAmbienceChannel!.Volume);
         ViewStage.Near(expandedVolume, overlay.ExpandedSpellAmbienceChannel!.Volume);
@@ -67,7 +67,7 @@ public class UnderwaterSpellTests
     {
         (ViewStage stage, MaskUnderwater overlay) = Spell();
         Routine sweep = overlay.StartRoutine(overlay.BreakSpell(3f, null));
-        stage.Mask.MaskLeft!.SetPosition(-550.5f);
+        stage.Mask.MaskLeft.SetPosition(-550.5f);
         stage.Step(90);
         ViewStage.Near(1365.5f / 2f, overlay.spellBreak!.LocalScale.X * MaskUnderwater.BreakHalfWidth, 15f);
         ViewStage.Near(0.75f, overlay.SpellAmbienceChannel!.Volume);

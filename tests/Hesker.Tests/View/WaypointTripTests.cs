@@ -124,7 +124,7 @@ public class WaypointTripTests
         var stage = new ViewStage(leftBound: -5000f, rightBound: 5000f);
         HeskerMask mask = stage.Mask;
         mask.StartRoutine(mask.PanCameraTo(destX, false));
-        MaskHalf target = destX > 0 ? mask.MaskRight! : mask.MaskLeft!;
+        MaskHalf target = destX > 0 ? mask.MaskRight : mask.MaskLeft;
         bool opened = false;
         float remainingAtClose = float.NaN;
         for (int i = 0; i < 600 && mask.PanningToPoint; i++)
@@ -134,14 +134,14 @@ public class WaypointTripTests
             if (float.IsNaN(remainingAtClose) && target.IsShrinking)
             {
                 remainingAtClose = MathF.Abs(destX - stage.Camera.X);
-                Assert.True(mask.MaskLeft!.IsShrinking && mask.MaskRight!.IsShrinking);
+                Assert.True(mask.MaskLeft.IsShrinking && mask.MaskRight.IsShrinking);
             }
         }
         Assert.True(opened);
         Assert.InRange(remainingAtClose, 550.5f - 2 * 400f / 60f, 550.5f + 400f / 60f);
         Assert.Equal(destX, stage.Camera.X);
         stage.Step(2);
-        Assert.True(mask.AtMin, $"halves at {mask.MaskLeft!.X}, {mask.MaskRight!.X}");
+        Assert.True(mask.AtMin, $"halves at {mask.MaskLeft.X}, {mask.MaskRight.X}");
         Assert.False(mask.PanningToPoint);
     }
 
@@ -154,7 +154,7 @@ public class WaypointTripTests
         Routine zoom = mask.StartRoutine(mask.PanAndZoomCameraTo(Vector2.Zero, 1000f, 1f));
         stage.Step();
         Assert.True(mask.PanningToPoint);
-        Assert.True(mask.MaskLeft!.IsShrinking && mask.MaskRight!.IsShrinking);
+        Assert.True(mask.MaskLeft.IsShrinking && mask.MaskRight.IsShrinking);
         stage.Step(70);
         Assert.False(zoom.IsRunning);
         ViewStage.Near(1000f, stage.Camera.OrthographicSize);

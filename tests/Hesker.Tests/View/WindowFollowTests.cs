@@ -58,7 +58,7 @@ public class WindowFollowTests
         ViewStage.Near(300f, mask.X);
 
         mask.SetToMax();
-        Vector3 open = mask.MaskLeft!.LocalPosition;
+        Vector3 open = mask.MaskLeft.LocalPosition;
         Routine pose = mask.StartRoutine(mask.MoveAndScaleTo(new Vector2(-100f, 50f), new Vector2(2f, 2f), 0.5f, false));
         stage.Step(32);
         Assert.False(pose.IsRunning);
@@ -69,6 +69,6 @@ public class WindowFollowTests
         mask.StartRoutine(mask.MoveAndScaleTo(Vector2.Zero, Vector2.One, 0.5f, true));
         stage.Step(32);
         Assert.Equal(0f, mask.MaskLeft.X);
-        Assert.Equal(0f, mask.MaskRight!.X);
+        Assert.Equal(0f, mask.MaskRight.X);
     }
 }

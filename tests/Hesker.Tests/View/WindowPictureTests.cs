@@ -16,7 +16,7 @@ public class WindowPictureTests
         HeskerMask mask = stage.Mask;
         if (open) mask.SetToMax();
         stage.Step();
-        Bounds left = mask.MaskLeft!.Bounds, right = mask.MaskRight!.Bounds;
+        Bounds left = mask.MaskLeft.Bounds, right = mask.MaskRight.Bounds;
         ViewStage.Near(-1365.5f - 20f, mask.LeftMaskFill!.Bounds.Min.X);
         ViewStage.Near(left.Min.X, mask.LeftMaskFill.Bounds.Max.X, 0.01f);
         ViewStage.Near(right.Max.X, mask.RightMaskFill!.Bounds.Min.X, 0.01f);
@@ -42,10 +42,10 @@ public class WindowPictureTests
         mask.Position2D = new Vector2(0f, 1280f);
         mask.Rotation = new Vector3(0f, 0f, -90f);
         mask.LocalScale = new Vector3(1.6f, 1f, 1f);
-        mask.MaskLeft!.SetToMax();
+        mask.MaskLeft.SetToMax();
         stage.Step();
         Bounds cover = mask.MaskSprite!.Bounds;
-        Assert.True(mask.MaskRight!.Bounds.Min.Y < cover.Min.Y, "The turned halves no longer reach past the cover: the case is gone.");
+        Assert.True(mask.MaskRight.Bounds.Min.Y < cover.Min.Y, "The turned halves no longer reach past the cover: the case is gone.");
         Assert.True(mask.BottomMaskFill!.Bounds.Max.Y >= cover.Min.Y - 0.01f,
             $"The fill under the window stops at {mask.BottomMaskFill.Bounds.Max.Y}, the cover at {cover.Min.Y}.");
     }
@@ -55,8 +55,8 @@ public class WindowPictureTests
     {
         var stage = new ViewStage();
         HeskerMask mask = stage.Mask;
-        mask.MaskLeft!.Position2D = new Vector2(-2000f, 0f);
-        mask.MaskRight!.Position2D = new Vector2(-4000f, 0f);
+        mask.MaskLeft.Position2D = new Vector2(-2000f, 0f);
+        mask.MaskRight.Position2D = new Vector2(-4000f, 0f);
         stage.Step();
         Assert.Equal(0f, mask.LeftMaskFill!.LocalScale.X);
         Assert.Equal(mask.MaxFillWidth, mask.RightMaskFill!.LocalScale.X);
@@ -149,7 +149,7 @@ public class WindowPictureTests
         Routine close = mask.StartRoutine(mask.ContractToPositionOverSpecificTime(new Vector2(100f, 0f), 0.5f));
         stage.Step(32);
         Assert.False(close.IsRunning);
-        Assert.Equal(100f, mask.MaskLeft!.X);
-        Assert.Equal(100f, mask.MaskRight!.X);
+        Assert.Equal(100f, mask.MaskLeft.X);
+        Assert.Equal(100f, mask.MaskRight.X);
     }
 }

@@ -63,12 +63,12 @@ public class WindowTestSceneTests
         host.Play(InputScript.Parse("0.5 drag 55%,50% 75%,50% 95%,50% 95%,50% over 2.5"));
         host.StepSeconds(1.6);
         Assert.True(mask.CapturedTouch);
-        Assert.True(mask.MaskRight!.NearMax, $"right half at {mask.MaskRight.X}");
+        Assert.True(mask.MaskRight.NearMax, $"right half at {mask.MaskRight.X}");
         Assert.True(camera.X > 0f, $"camera at {camera.X}");
         Assert.False(men.IsMoving);
 
         host.StepSeconds(1.4);
-        Assert.True(mask.MaskLeft!.AtMax, $"left half at {mask.MaskLeft.X}");
+        Assert.True(mask.MaskLeft.AtMax, $"left half at {mask.MaskLeft.X}");
         Assert.True(men.IsMoving);
         Assert.True(men.MoveDirection.X > 0f);
 

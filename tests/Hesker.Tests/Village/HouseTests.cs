@@ -74,10 +74,16 @@ public class HouseTests
         NoManBehindTheMiddleBar(player);
     }
 
-    /// <summary>A room missing a part it names, or its men, says what it lacks once and does not start: never entered, no men walking in, no input.</summary>
+    /// <summary>
+    /// A room missing a part it names, its men, its narrative overlay or a shape for the window (a first room that
+    /// keeps the window's shape finds none) says what it lacks once and does not start: never entered, no men
+    /// walking in, no input.
+    /// </summary>
     [Theory]
     [InlineData("baker")]
     [InlineData("heskerMen")]
+    [InlineData("dxOverlay")]
+    [InlineData("the window's shape")]
     public void A_bakery_missing_a_part_or_its_men_says_so_once_and_does_not_start(string missing)
     {
         TestLog.Expect($"Room 'Bakery' is missing {missing}");
@@ -90,7 +96,13 @@ public class HouseTests
                 built.baker.SceneObject.Destroy();
                 built.baker = null!;
             }
-            else built.heskerMenTemplate = null;
+            else if (missing == "heskerMen") built.heskerMenTemplate = null;
+            else if (missing == "dxOverlay")
+            {
+                built.dxOverlay.SceneObject.Destroy();
+                built.dxOverlay = null!;
+            }
+            else built.maskType = HeskerMask.MaskType.None;
         });
         var host = new HeadlessHost(scenes, StoryWorld.NewDataDir(), logSink: TestLog.Sink);
         host.World.Assets.Source = GameAssets.Create();

@@ -129,7 +129,7 @@ public static class SealsScene
         VectorRenderer renderer = obj.AddComponent<VectorRenderer>();
         renderer.Picture = silhouette;
         renderer.Size = HeskerMenTemplate.PictureSize;
-        obj.AddComponent<Animator>().Controller = MenAnimators.Create(man);
+        obj.AddComponent<Animator>().Controller = MenAnimators.For(man);
         return obj.AddComponent<Actor>();
     }
 

@@ -106,7 +106,7 @@ public partial class CoffeeShop
 
         espressoMachine.Z = 650f;
         fire.Z = 645f;
-        if (dxOverlay is not null) dxOverlay.Z = 640f;
+        dxOverlay.Z = 640f;
         if (!heskerMen.FacingLeft) yield return heskerMen.FaceLeft(true, true);
 
         oldZuroz.Z = 20f;

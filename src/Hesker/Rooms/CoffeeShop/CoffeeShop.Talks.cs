@@ -231,7 +231,7 @@ public partial class CoffeeShop
         if (clickedOldZuroz)
         {
             if (!heskerMen.FacingRight) yield return heskerMen.FaceRight(true, true);
-            if (dxOverlay is not null) dxOverlay.Z = 640f;
+            dxOverlay.Z = 640f;
             StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
             yield return EnterNarrative();
             yield return Say(first);

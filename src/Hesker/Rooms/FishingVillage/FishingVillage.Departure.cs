@@ -86,8 +86,8 @@ public partial class FishingVillage
 
         Routine look = StartRoutine(BoatToNarrativeLook(narrative: true));
         SkyLinesLook(true);
-        float overlayZ = dxOverlay?.Z ?? 0f;
-        if (dxOverlay is not null) dxOverlay.Z = BoatCheckOverlayZ;
+        float overlayZ = dxOverlay.Z;
+        dxOverlay.Z = BoatCheckOverlayZ;
         yield return EnterNarrative();
         yield return look;
         if (first)
@@ -104,7 +104,7 @@ public partial class FishingVillage
         SkyLinesLook(false);
         look = StartRoutine(BoatToNarrativeLook(narrative: false));
         yield return ExitNarrative();
-        if (dxOverlay is not null) dxOverlay.Z = overlayZ;
+        dxOverlay.Z = overlayZ;
         yield return look;
 
         if (!first)

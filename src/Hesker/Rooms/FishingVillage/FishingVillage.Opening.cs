@@ -204,7 +204,7 @@ public partial class FishingVillage
         yield return camera.WaitForMoveToFinish();
 
         BoatIntoTheWorld();
-        Curve? curve = heskerCurves.EaseOutLinearStart;
+        Curve curve = heskerCurves.EaseOutLinearStart;
         StartRoutine(boat.MoveTo(new Vector2(30f, -313f), 4.25f, curve));
         StartRoutine(camera.PanTo(CamWidePosition, 4.25f, curve));
         yield return camera.WaitForMoveToFinish();
@@ -213,7 +213,7 @@ public partial class FishingVillage
     /// <summary>The boat keeps its place on screen as it moves from the interface camera's view into the world camera's.</summary>
     private void BoatIntoTheWorld()
     {
-        if (uiCamera?.Camera is not { } ui || Camera.Main(World) is not { } main) return;
+        if (uiCamera.Camera is not { } ui || Camera.Main(World) is not { } main) return;
         Vector3 screen = ui.WorldToScreenPoint(boat.Transform.Position);
         Vector3 world = main.ScreenToWorldPoint(screen);
         boat.SceneObject.SetLayerRecursively(0);

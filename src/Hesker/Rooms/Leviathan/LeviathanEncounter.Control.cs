@@ -23,6 +23,7 @@ public partial class LeviathanEncounter
     /// </summary>
     public const float OpenDragGain = 2f;
 
+    // The window's halves, taken as the jaws' control starts.
     private MaskHalf? leftHalf, rightHalf;
     private bool touchSideLeft = true;
     private bool jawControlStarted;
@@ -258,7 +259,7 @@ public partial class LeviathanEncounter
         throwingTree.Hide();
         water.Disable();
         heskerMask.Hide();
-        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        dxOverlay.Alpha = 1f;
     }
 
     /// <summary>
@@ -297,8 +298,8 @@ public partial class LeviathanEncounter
     /// <summary>A splash, and the underwater overlay sweeps up over the view; the deep's sounds and music come in.</summary>
     private IEnumerator UnderwaterRises()
     {
-        if (audio is not null) PlayAudioClip(sfxLargeSplash);
-        float size = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        PlayAudioClip(sfxLargeSplash);
+        float size = uiCamera.OrthographicSize;
         underwaterOverlay.Enable();
         underwaterOverlay.Position2D = new Vector2(0f, -size);
         StartRoutine(mxMan.FadeOut(sfxOpenSeaNightAmbience, 0.5f, true, true));

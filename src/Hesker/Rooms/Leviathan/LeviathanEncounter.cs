@@ -92,7 +92,7 @@ public partial class LeviathanEncounter : Room
     public bool RevealMusicFinished => revealMusicFinished;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(throwingTree).Need(throwingTreeSilhouette).Need(jaws).Need(sun).Need(treeBendWaypoints)
+        parts.Need(AudioSource).Need(jaws?.AudioSource).Need(throwingTree).Need(throwingTreeSilhouette).Need(jaws).Need(sun).Need(treeBendWaypoints)
             .Need(throwingTreeFG).Need(throwingTreeBG).Need(fakeHeskerMen).Need(narrativeJaws).Need(underwaterOverlay).Need(water)
             .Need(clouds).Need(nightClouds).Need(moon).Need(stars).Need(sky);
 
@@ -185,11 +185,11 @@ public partial class LeviathanEncounter : Room
         hastyZuroz.SetPosition(points[2], true);
     }
 
-    private Curve? EaseIn => heskerCurves.EaseIn;
+    private Curve EaseIn => heskerCurves.EaseIn;
 
-    private Curve? EaseOut => heskerCurves.EaseOut;
+    private Curve EaseOut => heskerCurves.EaseOut;
 
-    private Curve? EaseInOut => heskerCurves.EaseInOut;
+    private Curve EaseInOut => heskerCurves.EaseInOut;
 
     // ----- the intro -----
 
@@ -219,18 +219,15 @@ public partial class LeviathanEncounter : Room
         throwingTreeSilhouette.Alpha = 0f;
         heskerMask.Position2D = new Vector2(0f, IntroWindowY);
         heskerMask.Rotation = new Vector3(0f, 0f, -90f);
-        if (heskerMask.MaskLeft is { } left)
-        {
-            left.CancelMove();
-            left.SetToMax();
-        }
+        heskerMask.MaskLeft.CancelMove();
+        heskerMask.MaskLeft.SetToMax();
         if (!mxMan.IsPlayingClip(sfxOpenSeaAmbience))
             StartRoutine(mxMan.FadeIn(sfxOpenSeaAmbience, 0.3f, defaultFadeTime, true));
-        if (audio is not null) StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
+        StartRoutine(FadeInSound(sfxTreeFalling, defaultFadeTime));
         yield return Wait.Seconds(2.5f);
 
         StartRoutine(heskerMask.MoveTo(Vector2.Zero, 0.5f));
-        if (heskerMask.MaskLeft is { } shrinking) StartRoutine(shrinking.ShrinkTo(Vector2.Zero, 0.5f));
+        StartRoutine(heskerMask.MaskLeft.ShrinkTo(Vector2.Zero, 0.5f));
         throwingTree.Position2D = new Vector2(throwingTree.X, IntroTreeY);
         yield return throwingTree.MoveTo(throwingTreeSettledWaypoint, 0.5f);
 
@@ -267,16 +264,16 @@ public partial class LeviathanEncounter : Room
         if (!hasPreviouslyVisitedLeviathan)
         {
             yield return Say(Lines.LVIN_0001, false);
-            if (audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+            StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
             yield return Say(Lines.LVIN_0002, false);
             yield return Say(Lines.LVIN_0003, false);
-            if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
+            if (IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
             yield return Say(Lines.LVIN_0004, true);
             yield break;
         }
-        if (audio is not null) StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
+        StartRoutine(FadeInSound(sfxOminousSplashes, 1f));
         yield return Say(Lines.LVIR_0001, true);
-        if (audio is not null && IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
+        if (IsPlayingAudio) StartRoutine(FadeOutSound(2f, false));
     }
 
     // ----- the reveal -----
@@ -325,7 +322,7 @@ public partial class LeviathanEncounter : Room
     {
         StartRoutine(water.FadeOut(defaultFadeTime, true));
         StartRoutine(narrativeJaws.FadeIn(defaultFadeTime));
-        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        yield return dxOverlay.FadeIn(defaultFadeTime);
         yield return Say(Lines.LVRV_0001, false);
         yield return Say(Lines.LVRV_0002, false);
         Begin(Lines.LVRV_0003, true);
@@ -339,7 +336,7 @@ public partial class LeviathanEncounter : Room
         SetCaveMask();
         StartRoutine(water.FadeIn(defaultFadeTime));
         StartRoutine(narrativeJaws.FadeOut(defaultFadeTime));
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        yield return dxOverlay.FadeOut(defaultFadeTime);
     }
 
     /// <summary>The reveal's music hands over to the loop at its last sample.</summary>

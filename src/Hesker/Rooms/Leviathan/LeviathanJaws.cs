@@ -38,7 +38,9 @@ public class LeviathanJaws : Prop
 
     private bool atMax;
     private bool atMin;
-    private HeskerCurves? heskerCurves;
+    // The room's curves and interface camera, taken at the start: the jaws are built only in their room, which starts first and needs them.
+    private HeskerCurves heskerCurves = null!;
+    private UICamera uiCamera = null!;
     private float currentRotation;
     private float distanceFromNeutralToMax;
     private float distanceFromNeutralToMin;
@@ -77,7 +79,8 @@ public class LeviathanJaws : Prop
     {
         base.OnStart();
         if (audio is not null) SFXMan.In(World)?.RemoveChannel(audio);
-        heskerCurves = HeskerEngine.In(World)?.Curves;
+        heskerCurves = HeskerEngine.In(World)!.Curves;
+        uiCamera = UICamera.In(World)!;
         SetNeutral();
         distanceFromNeutralToMin = minLeftRotation;
         distanceFromNeutralToMax = 360f - maxLeftRotation;
@@ -99,7 +102,7 @@ public class LeviathanJaws : Prop
     /// <summary>One frame's drag outwards: the jaws part, less the wider they are, with a cry; past the limit they lock open.</summary>
     public void OpenBy(float dragAmount)
     {
-        float width = UICamera.In(World)?.Width ?? UICamera.DesignWidth;
+        float width = uiCamera.Width;
         float step = distanceFromOpenToClosed * (distanceFromNeutralToMin / distanceFromNeutralToMax) * (dragAmount * 0.6f / width);
         float a = Rotation2D;
         if (a > 0f && a < minLeftRotation)
@@ -129,7 +132,7 @@ public class LeviathanJaws : Prop
     /// <summary>One frame's drag inwards: the jaws bite, less the tighter they are, with a growl; past the limit they shut.</summary>
     public void CloseBy(float dragAmount)
     {
-        float width = UICamera.In(World)?.Width ?? UICamera.DesignWidth;
+        float width = uiCamera.Width;
         float step = dragAmount / width * distanceFromOpenToClosed;
         float a = Rotation2D;
         if (a > maxLeftRotation && a < 360f)
@@ -182,7 +185,7 @@ public class LeviathanJaws : Prop
         rotateBy = target - a;
         PlayOwn(sfxSnapping);
         if (!MathUtil.Approximately(rotateBy, 0f))
-            yield return RotateBy(rotateBy, MathF.Abs(rotateBy) / jawRotationSpeed, heskerCurves?.EaseIn);
+            yield return RotateBy(rotateBy, MathF.Abs(rotateBy) / jawRotationSpeed, heskerCurves.EaseIn);
         SetNeutral();
     }
 
@@ -191,14 +194,14 @@ public class LeviathanJaws : Prop
     {
         atMax = atMin = false;
         rotateBy = closedRotation - Rotation2D;
-        yield return RotateBy(rotateBy, rotateTime, heskerCurves?.EaseOut);
+        yield return RotateBy(rotateBy, rotateTime, heskerCurves.EaseOut);
     }
 
     /// <summary>An idle chomp: a positive amount parts the jaws, at 40 to 50 % of the jaws' speed.</summary>
     public IEnumerator RandomChomp(float rotationAmount)
     {
         float d = World.Random.Range(0.4f, 0.5f);
-        yield return RotateBy(rotationAmount, MathF.Abs(rotationAmount) / (d * jawRotationSpeed), heskerCurves?.EaseIn);
+        yield return RotateBy(rotationAmount, MathF.Abs(rotationAmount) / (d * jawRotationSpeed), heskerCurves.EaseIn);
     }
 
     public new IEnumerator RotateBy(float rotationAmount, float numSecs) => RotateBy(rotationAmount, numSecs, null);
@@ -269,6 +272,6 @@ public class LeviathanJaws : Prop
 
     private void PlayOwn(AudioClip? clip)
     {
-        if (clip is not null && audio is not null) PlayAudioClip(clip);
+        if (clip is not null) PlayAudioClip(clip);
     }
 }

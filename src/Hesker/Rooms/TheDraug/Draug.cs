@@ -35,7 +35,7 @@ public class Draug : Actor
 
     public readonly Sound sfxSighMelancholy = new(ClipNames.sfxSighMelancholy);
     public readonly Sound sfxSighDesolate = new(ClipNames.sfxSighDesolate);
-    public AudioSource? sfxPaddleDrop;
+    public AudioSource sfxPaddleDrop = null!;
     private AudioClip? sighSound;
     private bool isPaddling;
     private bool lastFlipTurned;
@@ -64,12 +64,12 @@ public class Draug : Actor
     protected override void OnStart()
     {
         base.OnStart();
-        if (sfxPaddleDrop is not null) SFXMan.In(World)?.RegisterChannel(sfxPaddleDrop);
+        SFXMan.In(World)?.RegisterChannel(sfxPaddleDrop);
     }
 
     protected override void OnDestroy()
     {
-        if (sfxPaddleDrop is not null) SFXMan.In(World)?.RemoveChannel(sfxPaddleDrop);
+        SFXMan.In(World)?.RemoveChannel(sfxPaddleDrop);
         base.OnDestroy();
     }
 
@@ -131,10 +131,10 @@ public class Draug : Actor
 
     public IEnumerator CoSigh(bool desolateSigh)
     {
-        if (audio is not null) Volume = SighVolume;
+        Volume = SighVolume;
         Sigh(desolateSigh);
         yield return WaitForAnimationToFinish(SighState);
-        if (audio is not null) ResetVolume();
+        ResetVolume();
     }
 
     public IEnumerator ReturnFromSigh()
@@ -185,10 +185,10 @@ public class Draug : Actor
 
     public void PlaySighSound() => PlayOnce(sighSound);
 
-    public void PlayPaddleDrop() => sfxPaddleDrop?.Play();
+    public void PlayPaddleDrop() => sfxPaddleDrop.Play();
 
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip is not null && audio is not null) PlayAudioClip(clip);
+        if (clip is not null) PlayAudioClip(clip);
     }
 }

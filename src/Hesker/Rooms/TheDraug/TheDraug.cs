@@ -99,11 +99,11 @@ public partial class TheDraug : Room
     private bool hasPreviouslyVisitedDraug;
 
     /// <summary>Brave rides over the stage; a curve stands for every ease the room asks for when the engine has none.</summary>
-    private Curve? EaseIn => heskerCurves.EaseIn;
+    private Curve EaseIn => heskerCurves.EaseIn;
 
-    private Curve? EaseOut => heskerCurves.EaseOut;
+    private Curve EaseOut => heskerCurves.EaseOut;
 
-    private Curve? EaseInOut => heskerCurves.easeInOut;
+    private Curve EaseInOut => heskerCurves.easeInOut;
 
     public bool HasPreviouslyVisitedDraug => hasPreviouslyVisitedDraug;
 
@@ -116,7 +116,7 @@ public partial class TheDraug : Room
     public float DraugXOffset => draugCollider.Bounds.Center.X - draug.X;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(draug).Need(seaWater).Need(fog).Need(raceZones).Need(startObjects).Need(cliffsLoop_01).Need(cliffsLoop_02)
+        parts.Need(AudioSource).Need(draug).Need(draug?.AudioSource).Need(draug?.sfxPaddleDrop).Need(seaWater).Need(fog).Need(raceZones).Need(startObjects).Need(cliffsLoop_01).Need(cliffsLoop_02)
             .Need(cliffObjects).Need(mountain).Need(loopOneFill).Need(loopTwoFill).Need(cliffsEnd).Need(snore)
             .Need(draug?.GetComponent<Collider>(), nameof(draugCollider)).Need(draug?.GetComponent<TouchListener>(), nameof(draugTouch));
 
@@ -186,7 +186,7 @@ public partial class TheDraug : Room
     {
         base.OnExit();
         DisableTouchEvents();
-        if (audio is not null && CurrAudioClip is { } clip) mxMan.EmptyChannel(clip);
+        if (CurrAudioClip is { } clip) mxMan.EmptyChannel(clip);
     }
 
     public override IEnumerator EnterNarrative()

@@ -186,7 +186,7 @@ public partial class TheKraken
         seaWater.Alpha = 0f;
         seaWater.Show();
         seaWater.StartRoutine(seaWater.FadeIn(seaWater.DefaultFadeTime));
-        if (dxOverlay is not null) dxOverlay.StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        dxOverlay.StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
         StartRoutine(mxMan.FadeOut(sfxWaterBoiling, defaultFadeTime, true, true));
         yield return Wait.Seconds(0.2f);
         kraken.StartRoutine(kraken.OpenEyes());

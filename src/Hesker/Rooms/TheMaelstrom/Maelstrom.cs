@@ -42,9 +42,10 @@ public class Maelstrom : Prop
 
     private bool atMin;
     private bool atMax;
-    private HeskerCurves? heskerCurves;
-    private MaskHalf? leftHeskerMask;
-    private MaskHalf? rightHeskerMask;
+    // The room's curves, taken at the start: the whirlpool is built only in its room, which starts first and needs them.
+    private HeskerCurves heskerCurves = null!;
+    private MaskHalf leftHeskerMask = null!;
+    private MaskHalf rightHeskerMask = null!;
     private int lastCurveIndex;
     private int numCurves;
     private int numCurvesToDisable;
@@ -107,9 +108,9 @@ public class Maelstrom : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        heskerCurves = HeskerEngine.In(World)?.Curves;
-        leftHeskerMask = HeskerMask.In(World)?.MaskLeft;
-        rightHeskerMask = HeskerMask.In(World)?.MaskRight;
+        heskerCurves = HeskerEngine.In(World)!.Curves;
+        leftHeskerMask = HeskerMask.In(World)!.MaskLeft;
+        rightHeskerMask = HeskerMask.In(World)!.MaskRight;
         leftHalfNeutralPosition = leftHalf.Position2D;
         rightHalfNeutralPosition = rightHalf.Position2D;
         numCurves = curvesLeft.Length;
@@ -171,7 +172,7 @@ public class Maelstrom : Prop
     public IEnumerator ReturnToNeutral()
     {
         openTime = Vector2.Distance(leftHalf.Position2D, leftHalfNeutralPosition) / moveSpeed;
-        Curve? ease = heskerCurves?.EaseIn;
+        Curve ease = heskerCurves.EaseIn;
         StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, openTime, ease));
         yield return rightHalf.MoveTo(rightHalfNeutralPosition, openTime, ease);
         atMin = atMax = false;
@@ -305,9 +306,9 @@ public class Maelstrom : Prop
             funnel.Alpha = open;
             funnel.LocalXScale = 1f + FunnelSpread * PercentageTraveledTowardWide;
         }
-        if (innerMaskLeft is not null) innerMaskLeft.Alpha = open;
-        if (innerMaskRight is not null) innerMaskRight.Alpha = open;
-        if (innerMaskBridge is not null) innerMaskBridge.Alpha = open;
+        innerMaskLeft.Alpha = open;
+        innerMaskRight.Alpha = open;
+        innerMaskBridge.Alpha = open;
     }
 
     /// <summary>How much wider the cone is drawn at the widest: the halves are then 1332 further apart on a cone 2200 wide.</summary>
@@ -328,7 +329,7 @@ public class Maelstrom : Prop
             }
             float before = innerMaskLeft.LocalX;
             innerMaskLeft.LocalX = MathUtil.MoveTowards(before, target, SwaySpeed * Time.DeltaTime);
-            if (innerMaskRight is not null) innerMaskRight.LocalX += innerMaskLeft.LocalX - before;
+            innerMaskRight.LocalX += innerMaskLeft.LocalX - before;
             yield return null;
         }
     }

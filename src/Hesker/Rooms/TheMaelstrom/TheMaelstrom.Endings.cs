@@ -54,7 +54,7 @@ public partial class TheMaelstrom
         while (mxMan.IsPlayingClip(mxMaelstromCollapse)) yield return null;
 
         EmptyChannels(mxMaelstromCollapse, mxMaelstromRevealAndLoop, mxMaelstromLoop);
-        if (audio is not null) StartRoutine(FadeOutSound(2f, false));
+        StartRoutine(FadeOutSound(2f, false));
         // The colour closes over the whole of the fade and the hold, so the view never rests on it bare before the night.
         yield return heskerMask.FadeInFullScreenColor(maskColor, CollapseCurtainSeconds);
 
@@ -91,11 +91,8 @@ public partial class TheMaelstrom
 
         underwaterOverlayFG.Enable();
         underwaterOverlayBG.Enable();
-        if (audio is not null)
-        {
-            Volume = 1f;
-            PlayAudioClip(sfxBarrelsSinking, false);
-        }
+        Volume = 1f;
+        PlayAudioClip(sfxBarrelsSinking, false);
         StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
         StartRoutine(mxMan.FadeOut(sfxMaelstromBelow, 2f, true, true));
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
@@ -114,10 +111,10 @@ public partial class TheMaelstrom
 
         while (mxMan.IsPlayingClip(mxMaelstromExpand)) yield return null;
         EmptyChannels(mxMaelstromExpand, mxMaelstromRevealAndLoop, mxMaelstromLoop);
-        if (audio is not null) StartRoutine(FadeOutSound(2f, true));
+        StartRoutine(FadeOutSound(2f, true));
         mxMan.Play(mxUnderwater, true);
         yield return WaitForLine();
-        while (audio is not null && IsPlayingAudio) yield return null;
+        while (IsPlayingAudio) yield return null;
 
         EmptyChannels(sfxMaelstromContracted);
         LeaveBy(ExpandEnding);

@@ -133,7 +133,7 @@ public partial class TheMaelstrom : Room
     public bool InControl { get; private set; }
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(maelstrom).Need(barrels).Need(barrelsGroup).Need(sun).Need(narrativeSun).Need(maelstromTopView).Need(fakeHeskerMen)
+        parts.Need(AudioSource).Need(maelstrom).Need(barrels).Need(barrelsGroup).Need(sun).Need(narrativeSun).Need(maelstromTopView).Need(fakeHeskerMen)
             .Need(water).Need(narrativeBackdrop).Need(narrativeSea).Need(narrativeWhirlpool).Need(leftBubblesGroup).Need(rightBubblesGroup)
             .Need(underwaterOverlayFG).Need(underwaterOverlayBG).Need(daySkyObjects).Need(sky).Need(clouds).Need(background)
             .Need(maelstrom?.innerMaskLeft).Need(maelstrom?.innerMaskRight).Need(maelstrom?.innerMaskBridge);
@@ -295,11 +295,8 @@ public partial class TheMaelstrom : Room
         foreach (Actor fake in fakeBrothersZuroz) fake.Hide();
         heskerMask.SetColor(Color.White, false, false);
         heskerMask.returnToCurrentWaypoint = true;
-        if (dxOverlay is not null)
-        {
-            dxOverlay.Z = OpeningOverlayZ;
-            dxOverlay.SetColor(Color.White, false);
-        }
+        dxOverlay.Z = OpeningOverlayZ;
+        dxOverlay.SetColor(Color.White, false);
         StartRoutine(narrativeSun.Rotate(new Vector2(1f, 0f), TopViewSpin));
         StartRoutine(maelstromTopView.Rotate(new Vector2(1f, 0f), TopViewSpin));
         yield return Wait.Seconds(1f);
@@ -310,7 +307,7 @@ public partial class TheMaelstrom : Room
     {
         StartRoutine(mxMan.FadeIn(mxMischievousCurrent, mxMan.DefaultVolume, 1.75f, true));
         StartRoutine(water.TransitionToNormalState(defaultFadeTime));
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        yield return dxOverlay.FadeOut(defaultFadeTime);
 
         StartRoutine(Paddle.PlayerLook(startHorizon: true));
         yield return Paddle.CountPaddlingTime();
@@ -352,7 +349,7 @@ public partial class TheMaelstrom : Room
         StartRoutine(heskerMask.TransitionMaskColor(Color.White, defaultFadeTime, false));
         StartRoutine(narrativeSun.FadeIn(defaultFadeTime));
         StartRoutine(narrativeSea.FadeIn(defaultFadeTime));
-        if (dxOverlay is not null) dxOverlay.Z = 50f;
+        dxOverlay.Z = 50f;
         yield return EnterNarrative();
 
         heskerMask.Hide();
@@ -380,12 +377,12 @@ public partial class TheMaelstrom : Room
             ieWatchIntroMusic = StartRoutine(WatchMaelstromIntroMusic());
         }
         StartRoutine(mxMan.FadeIn(sfxMaelstromAbove, maelstromSoundVolume, RevealSeconds, true));
-        if (audio is not null) StartRoutine(FadeOutSound(RevealSeconds, false));
+        StartRoutine(FadeOutSound(RevealSeconds, false));
         StartRoutine(narrativeSun.FadeOut(RevealSeconds));
         StartRoutine(narrativeSea.FadeOut(RevealSeconds));
         StartRoutine(maelstromTopView.FadeIn(RevealSeconds));
         StartRoutine(narrativeBackdrop.TransitionToColor(maelstromTopBGColor, RevealSeconds));
-        if (dxOverlay is not null) yield return dxOverlay.TransitionToColor(maelstromTopBGColor, RevealSeconds);
+        yield return dxOverlay.TransitionToColor(maelstromTopBGColor, RevealSeconds);
 
         dxMan.SetColor(Color.White);
         StartRoutine(SpeedUpTopView(5f));

@@ -93,7 +93,7 @@ public class Mermaid : Actor
         atHighWaypoint = riseHigh;
         Show();
         if (LocalYScale < 0f) LocalYScale = 1f;
-        if (playSound && audio is not null) PlayRandomSound(sfxMermaidAppear);
+        if (playSound) PlayRandomSound(sfxMermaidAppear);
         Vector2 target = riseHigh ? risenHighWaypoint : risenWaypoint;
         float otherY = riseHigh ? risenWaypoint.Y : risenHighWaypoint.Y;
         float time = MathUtil.Approximately(Y, otherY) ? BetweenHeightsSeconds : riseTime;
@@ -115,7 +115,7 @@ public class Mermaid : Actor
         hasRisen = false;
         diveWaypoint.Y = diveY;
         CancelMove();
-        if (audio is not null) PlayRandomSound(sfxMermaidDisappear);
+        PlayRandomSound(sfxMermaidDisappear);
         SetAnimatorTrigger(DiveTrigger);
         isDiving = true;
         while (isDiving) yield return null;

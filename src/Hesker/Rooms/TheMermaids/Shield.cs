@@ -46,8 +46,9 @@ public class Shield : Prop
     private bool isCollapsing;
     private bool isExpanding;
     private bool isReturningToNeutral;
-    private HeskerCamera? camera;
-    private HeskerCurves? heskerCurves;
+    // The room's managers, taken at the start: the shield is built only in its room, which starts first and needs them.
+    private HeskerCamera camera = null!;
+    private HeskerCurves heskerCurves = null!;
     private CircleCollider? tempCircleCollider;
     private float leftHalfGrowTime;
     private float maskWidth;
@@ -59,7 +60,7 @@ public class Shield : Prop
     private InputMan? inputMan;
     private MaskHalf? leftHeskerMask;
     private MaskHalf? rightHeskerMask;
-    private UICamera? uiCamera;
+    private UICamera uiCamera = null!;
     private Vector2 newMaskScale;
     private Vector2 leftHalfNeutralPosition;
     private Vector2 rightHalfNeutralPosition;
@@ -98,7 +99,7 @@ public class Shield : Prop
 
     public Vector2 NewMaskScale => newMaskScale;
 
-    private float CameraSpeed => camera is { MoveSpeed: > 0f } c ? c.MoveSpeed : HeskerCamera.standardMoveSpeed;
+    private float CameraSpeed => camera.MoveSpeed > 0f ? camera.MoveSpeed : HeskerCamera.standardMoveSpeed;
 
     /// <summary>Seconds the right end needs to reach neutral at the camera's speed.</summary>
     public float CloseTime => Vector2.Distance(rightHalf.Position2D, rightHalfNeutralPosition) / CameraSpeed;
@@ -109,11 +110,11 @@ public class Shield : Prop
 
     protected override void OnStart()
     {
-        heskerCurves = HeskerEngine.In(World)?.Curves;
-        camera = HeskerCamera.In(World);
-        uiCamera = UICamera.In(World);
+        heskerCurves = HeskerEngine.In(World)!.Curves;
+        camera = HeskerCamera.In(World)!;
+        uiCamera = UICamera.In(World)!;
         inputMan = InputMan.In(World);
-        camera?.UpdateEvents.Add(ResolutionUpdate);
+        camera.UpdateEvents.Add(ResolutionUpdate);
         ResolutionUpdate();
         maxX = MaxX;
         neutralX = leftHalf.Extents.X;
@@ -131,7 +132,7 @@ public class Shield : Prop
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        camera?.UpdateEvents.Remove(ResolutionUpdate);
+        if (started) camera.UpdateEvents.Remove(ResolutionUpdate);
     }
 
     /// <summary>
@@ -142,14 +143,14 @@ public class Shield : Prop
     {
         int height = World.Screen.Height;
         if (height <= 0) return;
-        float aspect = uiCamera?.Camera?.Aspect ?? (float)World.Screen.Width / height;
+        float aspect = uiCamera.Camera?.Aspect ?? (float)World.Screen.Width / height;
         shieldTexture?.DiscardContents();
         shieldTexture?.Release();
         shieldTexture = new RenderTexture(MathUtil.RoundToInt(aspect * height), height, QualityAntiAliasing == 0 ? 1 : QualityAntiAliasing);
         foreach (TextureQuad quad in textureUsers) quad.Texture = shieldTexture;
         if (shieldCamera is null) return;
         shieldCamera.TargetTexture = shieldTexture;
-        shieldCamera.OrthographicSize = uiCamera?.OrthographicSize ?? Room.DefaultCameraSize;
+        shieldCamera.OrthographicSize = uiCamera.OrthographicSize;
         shieldCamera.Aspect = aspect;
     }
 
@@ -163,7 +164,7 @@ public class Shield : Prop
 
     public void MoveBy(float dragAmount)
     {
-        if (atMax && camera is { IsMoving: true } && MathUtil.Approximately(leftHalf.X, -maxX))
+        if (atMax && camera.IsMoving && MathUtil.Approximately(leftHalf.X, -maxX))
         {
             if (boat is not null && !boat.IsSailing) StartRoutine(boat.Sail(Vector2.UnitX));
             return;
@@ -196,9 +197,9 @@ public class Shield : Prop
         rightHalf.X = maxX;
         atMax = true;
         // Held at the widest, the pan and the slide already under way carry on rather than starting afresh each frame.
-        if (camera is null || (camera.IsMoving && leftHalf.IsMoving)) return;
+        if (camera.IsMoving && leftHalf.IsMoving) return;
         if (!camera.IsMoving) camera.Pan(Vector2.UnitX);
-        float ui = uiCamera?.OrthographicSize ?? Room.DefaultCameraSize;
+        float ui = uiCamera.OrthographicSize;
         float speed = camera.EffectiveMoveSpeed * ui / MathF.Max(camera.OrthographicSize, 1f);
         leftHalfGrowTime = speed > 0f ? Vector2.Distance(leftHalf.Position2D, leftHalfMaxPosition) / speed : 0f;
         StartRoutine(leftHalf.MoveTo(leftHalfMaxPosition, leftHalfGrowTime));
@@ -207,13 +208,13 @@ public class Shield : Prop
     private void Narrow(float d)
     {
         if (isReturningToNeutral) CancelReturnToNeutral();
-        if (camera is { IsMoving: true }) camera.Rest();
+        if (camera.IsMoving) camera.Rest();
         isExpanding = false;
         isCollapsing = true;
         atMax = false;
         leftHalf.CancelMove();
         rightHalf.X += d;
-        if (camera is null || camera.AtPosition(Vector2.Zero)) leftHalf.X -= d;
+        if (camera.AtPosition(Vector2.Zero)) leftHalf.X -= d;
         if (leftHalf.X > -neutralX) leftHalf.X = -neutralX;
         if (rightHalf.X < neutralX) rightHalf.X = neutralX;
         if (!atMin && !(MathUtil.Approximately(leftHalf.X, -neutralX) && MathUtil.Approximately(rightHalf.X, neutralX))) return;
@@ -250,7 +251,7 @@ public class Shield : Prop
         rightHalf.CancelMove();
         leftHalfMask.CancelScale();
         rightHalfMask.CancelScale();
-        camera?.Rest();
+        camera.Rest();
         isReturningToNeutral = false;
         isCollapsing = false;
     }
@@ -271,15 +272,15 @@ public class Shield : Prop
         {
             closeTime = (maskWidth - leftHalfMask.Width) / CameraSpeed;
             var whole = new Vector3(1f, 1f, 1f);
-            StartRoutine(leftHalfMask.ScaleTo(whole, closeTime, heskerCurves?.EaseIn));
-            yield return rightHalfMask.ScaleTo(whole, closeTime, heskerCurves?.EaseIn);
+            StartRoutine(leftHalfMask.ScaleTo(whole, closeTime, heskerCurves.EaseIn));
+            yield return rightHalfMask.ScaleTo(whole, closeTime, heskerCurves.EaseIn);
             atMin = false;
             isReturningToNeutral = false;
             isCollapsing = false;
             yield break;
         }
-        if (camera is not null) StartRoutine(camera.PanTo(Vector2.Zero));
-        float panTime = camera?.MoveTime ?? 0f;
+        StartRoutine(camera.PanTo(Vector2.Zero));
+        float panTime = camera.MoveTime;
         closeTime = panTime > 0f ? panTime : CloseTime;
         StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, closeTime));
         StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, closeTime));
@@ -289,7 +290,7 @@ public class Shield : Prop
             boat.CancelMove();
             StartRoutine(boat.MoveTo(boatHome, closeTime));
         }
-        while ((camera is { IsMoving: true }) || leftHalf.IsMoving || rightHalf.IsMoving) yield return null;
+        while (camera.IsMoving || leftHalf.IsMoving || rightHalf.IsMoving) yield return null;
         isReturningToNeutral = false;
         isCollapsing = false;
     }
@@ -343,7 +344,7 @@ public class Shield : Prop
         Bounds l = leftHalfMask.Bounds, r = rightHalfMask.Bounds;
         topFill.Position2D = new Vector2(l.Max.X, l.Max.Y);
         topFill.LocalScale = new Vector3((r.Min.X - l.Max.X) / FillUnit, l.Extents.Y / FillUnit, 1f);
-        float ui = uiCamera?.OrthographicSize ?? Room.DefaultCameraSize;
+        float ui = uiCamera.OrthographicSize;
         bottomFill.Position2D = new Vector2(l.Min.X, l.Center.Y);
         bottomFill.LocalScale = new Vector3((r.Max.X - l.Min.X) / FillUnit, (l.Center.Y + ui) / FillUnit, 1f);
         if (leftHeskerMask is not null)

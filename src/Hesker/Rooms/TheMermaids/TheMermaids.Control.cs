@@ -22,7 +22,7 @@ public partial class TheMermaids
     public IEnumerator ShieldControl()
     {
         InControl = true;
-        MaskHalf? left = heskerMask.MaskLeft, right = heskerMask.MaskRight;
+        MaskHalf left = heskerMask.MaskLeft, right = heskerMask.MaskRight;
         shield.Setup(left, right);
         bool holding = false;
         HeskerMask mask = heskerMask;
@@ -63,7 +63,7 @@ public partial class TheMermaids
     private bool DiveMarkPassed()
     {
         if (mermaids.Length <= FifthMermaid) return false;
-        float reach = heskerMask.MaskRight?.MaxPosition.X ?? 0f;
+        float reach = heskerMask.MaskRight.MaxPosition.X;
         return camera.X > mermaids[FifthMermaid].X - reach;
     }
 

@@ -81,7 +81,7 @@ public partial class TheMermaids
         }
         narrativeWater.SetWaveColor(lightningSinkWaterColor);
         storm.RainGradient.Alpha *= 0.667f;
-        dxOverlay?.SetColor(lightningSkyWaterColor);
+        dxOverlay.SetColor(lightningSkyWaterColor);
     }
 
     public void LightningPartTwoColors(bool sinkNarrative)
@@ -99,7 +99,7 @@ public partial class TheMermaids
                 sea.Alpha = 0.5f;
                 sea.Z = 30f;
             }
-            dxOverlay?.SetColor(lightningSinkWaterColor);
+            dxOverlay.SetColor(lightningSinkWaterColor);
             return;
         }
         boat.SetLightningSilhouetteColor(stormySkyColor);
@@ -117,7 +117,7 @@ public partial class TheMermaids
         if (sinkNarrative)
         {
             if (narrativeWater.Water is { } sea) StartRoutine(sea.TransitionToColor(narrativeWater.WaterColor, transTime));
-            if (dxOverlay is not null) yield return dxOverlay.TransitionToColor(stormyMaskColor, transTime);
+            yield return dxOverlay.TransitionToColor(stormyMaskColor, transTime);
             yield break;
         }
         if (water.Water is { } w) StartRoutine(w.TransitionToColor(water.WaterColor, transTime));
@@ -129,7 +129,7 @@ public partial class TheMermaids
     /// <summary>One flash with thunder: the two looks five times over in under half a second, then back.</summary>
     public IEnumerator LightningFlash(bool sinkNarrative)
     {
-        if (audio is not null) PlayRandomSound(sfxLightning);
+        PlayRandomSound(sfxLightning);
         LightningPartOneColors(sinkNarrative);
         yield return Wait.Seconds(0.0667f);
         LightningPartTwoColors(sinkNarrative);
@@ -259,7 +259,7 @@ public partial class TheMermaids
             Begin(Lines.MRDV_0003, false);
             yield return null;
             yield return WaitForPause();
-            if (audio is not null) PlayAudioClip(sfxSplashTwo, false);
+            PlayAudioClip(sfxSplashTwo, false);
             yield return WaitForLine();
         }
         yield return Wait.Seconds(1.5f);
@@ -390,7 +390,7 @@ public partial class TheMermaids
         yield return hasty.MoveTo(start + LeapTop, 0.2f, heskerCurves.EaseOut);
         StartRoutine(hasty.MoveTo(start + LeapSplash, 0.4f));
         yield return Wait.Seconds(0.15f);
-        if (audio is not null) PlayAudioClip(sfxSplashOne, false);
+        PlayAudioClip(sfxSplashOne, false);
         yield return hasty.WaitForMoveToFinish();
         hasty.SetAnimatorSpeedMultiplier(1f);
         StartRoutine(hasty.MoveTo(start + LeapDeep, 3f));
@@ -404,7 +404,7 @@ public partial class TheMermaids
         StartRoutine(mermaids[4].Dive());
         StartRoutine(mermaids[5].Dive());
         float drop = mermaids.Length > 5 ? mermaids[5].MoveTime : 0f;
-        float down = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        float down = -2f * uiCamera.OrthographicSize;
         StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, down), drop, heskerCurves.EaseInOut));
         StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, down), drop, heskerCurves.EaseInOut));
         StartRoutine(storm.FadeInShieldLoop(shield.LeftHalf.RemainingTime));
@@ -424,7 +424,7 @@ public partial class TheMermaids
     {
         underwaterOverlay.Enable();
         StartRoutine(underwaterOverlay.MoveTo(Vector2.Zero, 0.667f));
-        if (audio is not null) PlayAudioClip(sfxLargeSplash, false);
+        PlayAudioClip(sfxLargeSplash, false);
         StartRoutine(storm.FadeOutRainLoop(0.667f));
         StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.667f, true, true));
         mxMan.Play(mxUnderwater, true);

@@ -98,9 +98,12 @@ public partial class TheMermaids : Room
 
     public Actor Hasty => hastyZuroz;
 
-    protected override void NeedParts(RoomParts parts) =>
-        parts.Need(water).Need(narrativeWater).Need(depthGradient).Need(boat).Need(mermaids).Need(shield).Need(storm).Need(stormClouds)
+    protected override void NeedParts(RoomParts parts)
+    {
+        parts.Need(AudioSource).Need(water).Need(narrativeWater).Need(depthGradient).Need(boat).Need(mermaids).Need(shield).Need(storm).Need(stormClouds)
             .Need(fog).Need(underwaterOverlay).Need(nightSeaFill).Need(paleWaterFill).Need(foreWater).Need(bolt).Need(hideHastyAboard);
+        foreach (Mermaid mermaid in mermaids) parts.Need(mermaid.AudioSource, $"{mermaid.Name}'s sound");
+    }
 
     // ----- start and entry -----
 
@@ -113,7 +116,7 @@ public partial class TheMermaids : Room
         if (boat.Water is { } patch) patch.Alpha = 0f;
         stormCloudsDefaultColor = stormClouds.RendererColor;
         cloudsHome = stormClouds.Position2D;
-        dxOverlay?.SetColor(stormyMaskColor, true);
+        dxOverlay.SetColor(stormyMaskColor, true);
         hastyZuroz = heskerMen.HastyZuroz;
         heskerMen.Hide();
         MermaidPositionUpdate();
@@ -192,7 +195,7 @@ public partial class TheMermaids : Room
     public void MermaidPositionUpdate()
     {
         if (mermaids.Length == 0) return;
-        float s = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        float s = uiCamera.OrthographicSize;
         float diveY = -s - mermaids[0].Extents.Y;
         foreach (Mermaid mermaid in mermaids)
         {
@@ -204,7 +207,7 @@ public partial class TheMermaids : Room
     /// <summary>The shield waits out of sight below the screen.</summary>
     public void ShieldPositionUpdate()
     {
-        float y = -2f * (uiCamera?.OrthographicSize ?? DefaultCameraSize);
+        float y = -2f * uiCamera.OrthographicSize;
         shield.LeftHalf.Y = y;
         shield.RightHalf.Y = y;
     }
@@ -308,7 +311,7 @@ public partial class TheMermaids : Room
     /// <summary>The shield's halves rise from below the view and the first three mermaids rise inside it.</summary>
     private IEnumerator ShieldRisesWithTheMermaids()
     {
-        Curve? easeInOut = heskerCurves.EaseInOut;
+        Curve easeInOut = heskerCurves.EaseInOut;
         camera.UpdateEvents.Remove(ShieldPositionUpdate);
         StartRoutine(shield.LeftHalf.MoveTo(new Vector2(shield.LeftHalf.X, 0f), 7f, easeInOut));
         StartRoutine(shield.RightHalf.MoveTo(new Vector2(shield.RightHalf.X, 0f), 7f, easeInOut));

@@ -31,7 +31,7 @@ public partial class TheSeals
     {
         HeskerMen men = heskerMen;
         HeskerCamera cam = camera;
-        Vector3 c = heskerMask.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
+        Vector3 c = heskerMask.MaskRight.CenterPoint;
         OrderMen();
         Actor[] order = [leftHeskerMan, centerHeskerMan, rightHeskerMan];
         for (int i = 0; i < 3; i++)
@@ -138,7 +138,7 @@ public partial class TheSeals
         float shift = cam.X;
         foreach (Actor man in Men) man.Position2D -= new Vector2(shift, 0f);
         cam.Position2D = new Vector2(0f, cam.Y);
-        if (dxOverlay is not null) dxOverlay.Position2D = new Vector2(0f, dxOverlay.Y);
+        dxOverlay.Position2D = new Vector2(0f, dxOverlay.Y);
         waterOverlay.Position2D = new Vector2(0f, waterOverlay.Y);
         mxMan.EmptyChannel(mxSurfaceTransform);
         LeaveBy(RoomExits.Surfaced);
@@ -153,7 +153,7 @@ public partial class TheSeals
         HeskerCamera cam = camera;
         heskerMen.CancelWalk();
         heskerMen.MoveSpeed = sealSwimSpeed;
-        Vector3 c = heskerMask.MaskRight?.CenterPoint ?? new Vector3(cam.Position2D, 0f);
+        Vector3 c = heskerMask.MaskRight.CenterPoint;
         centerX = c.X;
         ShiftFormation(centerX);
         OrderMen();
@@ -207,17 +207,14 @@ public partial class TheSeals
     /// <summary>The surface lines and the deep's sound fade as the water and the lines' overlay darken over the view.</summary>
     private IEnumerator CloseOverTheSurface()
     {
-        if (dxOverlay is { } overlay)
-        {
-            overlay.SetColor(maskColor.WithAlpha(0f));
-            overlay.Position2D = new Vector2(camera.X, overlay.Y);
-        }
+        dxOverlay.SetColor(maskColor.WithAlpha(0f));
+        dxOverlay.Position2D = new Vector2(camera.X, dxOverlay.Y);
         ieShimmerSurfaceLines.Stop();
         StartRoutine(surfaceLines.FadeOut(1.25f));
         StartRoutine(waterOverlay.TransitionToColor(maskColor.WithAlpha(0.5f), 2f));
         StartRoutine(mxMan.FadeOut(sfxUnderwaterAmbience, 2f, true, true));
         StartRoutine(bubbles.FadeOut(2f));
-        if (dxOverlay is not null) yield return dxOverlay.FadeIn(2f);
+        yield return dxOverlay.FadeIn(2f);
         yield return Wait.Seconds(2f);
     }
 

@@ -82,7 +82,7 @@ public partial class TheSeals
         StartRoutine(mxMan.FadeIn(mxDeepUnderwater, mxMan.DefaultVolume, 2f, true));
         kraken.Enable();
         if (kraken.AudioSource?.Clip is not null) kraken.PlayAudio();
-        float uiWidth = uiCamera?.Width ?? UICamera.DesignWidth, uiSize = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        float uiWidth = uiCamera.Width, uiSize = uiCamera.OrthographicSize;
         const float krakenTime = 6f;
         StartRoutine(kraken.MoveTo(new Vector2(uiWidth / 2f, -uiSize), krakenTime));
         yield return Wait.Seconds(1f);
@@ -325,7 +325,7 @@ public partial class TheSeals
         StartRoutine(camera.PanTo(below));
         yield return null;
         yield return MoveOverlay(maskUnderwater.Camera?.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell?.Position2D + new Vector2(0f, 250f));
-        if (dxOverlay is not null) StartRoutine(maskUnderwater.FadeWashIn(dxOverlay.RendererColor, defaultFadeTime));
+        StartRoutine(maskUnderwater.FadeWashIn(dxOverlay.RendererColor, defaultFadeTime));
         if (replay) yield return Say(Lines.SLIR_0004, true);
         else
         {

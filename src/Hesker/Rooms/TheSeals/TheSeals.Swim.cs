@@ -7,7 +7,7 @@ namespace Hesker;
 public partial class TheSeals
 {
     /// <summary>The window held open: the left half all the way out, the right nearly.</summary>
-    private bool WindowHeldOpen => heskerMask.MaskLeft is { AtMax: true } && heskerMask.MaskRight is { NearMax: true };
+    private bool WindowHeldOpen => heskerMask.MaskLeft.AtMax && heskerMask.MaskRight.NearMax;
 
     /// <summary>The swim begins: the overlay on the window, touches routed here, the men slowed and ordered, the measure started.</summary>
     public void SpellControlSetup()
@@ -133,7 +133,8 @@ public partial class TheSeals
     private void Release()
     {
         HeskerCamera cam = camera;
-        if (heskerMask.MaskRight is { } right && (sealsHaveMoved || !right.AtStart))
+        MaskHalf right = heskerMask.MaskRight;
+        if (sealsHaveMoved || !right.AtStart)
         {
             Vector3 centre = right.CenterPoint;
             MoveMenToScreenCenter(centre.X);

@@ -247,11 +247,11 @@ public partial class TheSeals : Room
         }
     }
 
-    private Curve? EaseIn => heskerCurves.EaseIn;
+    private Curve EaseIn => heskerCurves.EaseIn;
 
-    private Curve? EaseOut => heskerCurves.EaseOut;
+    private Curve EaseOut => heskerCurves.EaseOut;
 
-    private Curve? EaseInOut => heskerCurves.EaseInOut;
+    private Curve EaseInOut => heskerCurves.EaseInOut;
 
     private float Pause() => heskerMen.PauseBetweenHeskerMen();
 }

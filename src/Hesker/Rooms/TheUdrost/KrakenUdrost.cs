@@ -41,6 +41,6 @@ public class KrakenUdrost : Prop
 
     private void Play(AudioClip? clip)
     {
-        if (clip is not null && audio is not null) PlayAudioClip(clip);
+        if (clip is not null) PlayAudioClip(clip);
     }
 }

@@ -36,7 +36,7 @@ public partial class TheUdrost
     /// </summary>
     private sealed class FallsDrag(HeskerMask mask, Waterfall waterfall)
     {
-        private readonly MaskHalf? maskLeft = mask.MaskLeft, maskRight = mask.MaskRight;
+        private readonly MaskHalf maskLeft = mask.MaskLeft, maskRight = mask.MaskRight;
         private bool captured, leftMovedOut, rightMovedOut;
 
         /// <summary>This frame's drag moves the falls; true when the touch has let go of them, so they slide shut.</summary>

@@ -32,13 +32,10 @@ public partial class TheUdrost
         StartRoutine(smallWaterDrops.FadeOut(defaultFadeTime));
         if (withRaft && raft.EnabledInHierarchy) StartRoutine(raft.FadeOut(defaultFadeTime));
         StartRoutine(heskerMask.TransitionMaskColor(introSilhouetteColor, defaultFadeTime, false));
-        if (dxOverlay is not null)
-        {
-            dxOverlay.SetColor(introSilhouetteColor);
-            dxOverlay.Alpha = 0f;
-            dxOverlay.Z = overlayRevealZ;
-            yield return dxOverlay.FadeIn(defaultFadeTime);
-        }
+        dxOverlay.SetColor(introSilhouetteColor);
+        dxOverlay.Alpha = 0f;
+        dxOverlay.Z = overlayRevealZ;
+        yield return dxOverlay.FadeIn(defaultFadeTime);
     }
 
     // ----- the first scene: the gift -----
@@ -129,7 +126,7 @@ public partial class TheUdrost
         if (raft.AudioSource?.Clip is not null) raft.PlayAudio();
         StartRoutine(raft.FadeIn(defaultFadeTime));
         StartRoutine(heskerMask.TransitionMaskColor(maskColor, defaultFadeTime, false));
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
+        StartRoutine(dxOverlay.FadeOut(defaultFadeTime));
         yield return mxMan.CrossFade(mxGiftRevealConversation, mxWaterfall, waterfallMXVolume, true, 2f, true);
     }
 
@@ -195,7 +192,7 @@ public partial class TheUdrost
         heskerMen.SetParent(udrost.Transform, true);
         // the skerries the men stand on go down with the rock
         udrost.udrostBase?.SetParent(udrost.Transform, true);
-        if (audio is not null) StartRoutine(FadeInSound(defaultFadeTime));
+        StartRoutine(FadeInSound(defaultFadeTime));
         yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
     }
 
@@ -223,7 +220,7 @@ public partial class TheUdrost
         mxMan.Play(mxUnderwater, true);
         underwaterOverlayFG.Enable();
         underwaterOverlayBG.Enable();
-        if (audio is not null) StartRoutine(FadeOutSound(2f, false));
+        StartRoutine(FadeOutSound(2f, false));
         StartRoutine(underwaterOverlayFG.FadeTo(0.5f, 2f));
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 2f, true));
         yield return underwaterOverlayBG.FadeIn(2f);
@@ -247,7 +244,7 @@ public partial class TheUdrost
     /// <summary>The tapped raft bobs once at the falls' foot.</summary>
     private IEnumerator TheRaftBobs()
     {
-        if (raft.AudioSource is not null) raft.PlayAudioClip(sfxRaftBob);
+        raft.PlayAudioClip(sfxRaftBob);
         yield return raft.MoveTo(raft.Position2D + new Vector2(0f, -10f), 0.2333f, heskerCurves.EaseOut);
         yield return raft.MoveTo(raft.Position2D + new Vector2(0f, 10f), 0.2333f, heskerCurves.EaseIn);
         yield return Wait.Seconds(0.5f);
@@ -315,13 +312,13 @@ public partial class TheUdrost
     /// <summary>Both halves of the sliding window have all but passed the top of the screen.</summary>
     private bool WindowAboveTheScreen()
     {
-        float size = uiCamera?.Camera?.OrthographicSize ?? float.MaxValue;
+        float size = uiCamera.Camera?.OrthographicSize ?? float.MaxValue;
         float top = size * (1f - WindowLeftInView);
         return HalfAbove(heskerMask.MaskLeft, top) && HalfAbove(heskerMask.MaskRight, top);
     }
 
-    private static bool HalfAbove(MaskHalf? half, float top) =>
-        half?.GetComponent<VectorRenderer>() is { } shape && shape.Bounds.Min.Y >= top;
+    private static bool HalfAbove(MaskHalf half, float top) =>
+        half.GetComponent<VectorRenderer>() is { } shape && shape.Bounds.Min.Y >= top;
 
     /// <summary>The last line on the open sea, a look back, and the sjoorm's room loaded held back until the paddle rests.</summary>
     private IEnumerator IntoTheNight()

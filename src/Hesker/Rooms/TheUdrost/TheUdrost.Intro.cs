@@ -66,11 +66,8 @@ public partial class TheUdrost
         udrost.Enable();
         udrost.RaisedMode();
         // the overlay keeps its own depth, behind the men, so they stand dark on the light wash the narration reads on
-        if (dxOverlay is not null)
-        {
-            dxOverlay.SetColor(introWashColor);
-            dxOverlay.Alpha = 1f;
-        }
+        dxOverlay.SetColor(introWashColor);
+        dxOverlay.Alpha = 1f;
         heskerMask.Alpha = 0f;
         dxMan.SetColor(maskColor);
         heskerMen.SetPositions(heskerMenUdrostExteriorWaypoints, false, false);
@@ -114,7 +111,7 @@ public partial class TheUdrost
             StartRoutine(kraken.FadeOutSound(5f, true));
         }
         StartRoutine(waterfall.FadeInSound(defaultFadeTime));
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        yield return dxOverlay.FadeOut(defaultFadeTime);
         // with the wash gone the lines stand on the night sky, where only the light text colour reads
         dxMan.SetColor(textColor);
     }

@@ -115,7 +115,7 @@ public partial class TheUdrost : Room
     public const float RaftScale = 0.6f;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(depthGradient).Need(kraken).Need(udrost).Need(waterfall).Need(fossegrim).Need(raft).Need(sun).Need(udrostCave)
+        parts.Need(AudioSource).Need(udrost?.AudioSource).Need(kraken?.AudioSource).Need(raft?.AudioSource).Need(depthGradient).Need(kraken).Need(udrost).Need(waterfall).Need(fossegrim).Need(raft).Need(sun).Need(udrostCave)
             .Need(largeWaterDrops).Need(smallWaterDrops).Need(water).Need(narrativeWater).Need(underwaterOverlayFG).Need(underwaterOverlayBG)
             .Need(raftNight).Need(raftVeil);
 
@@ -195,7 +195,7 @@ public partial class TheUdrost : Room
         if (Flag(Keys.RaftRevealed))
         {
             raft.Alpha = 1f;
-            if (dxOverlay is not null) dxOverlay.Z = overlayRevealZ;
+            dxOverlay.Z = overlayRevealZ;
             heskerMen.SetPositions(heskerMenUdrostWaterfallRaftWaypoints, false, false);
         }
         else
@@ -204,12 +204,9 @@ public partial class TheUdrost : Room
             raft.Disable();
             heskerMen.SetPositions(heskerMenUdrostWaterfallWaypoints, false, false);
         }
-        if (dxOverlay is not null)
-        {
-            dxOverlay.SetColor(introSilhouetteColor);
-            dxOverlay.Alpha = 0f;
-            dxOverlay.Z = overlayRevealZ;
-        }
+        dxOverlay.SetColor(introSilhouetteColor);
+        dxOverlay.Alpha = 0f;
+        dxOverlay.Z = overlayRevealZ;
         hastyZuroz.FaceDirection(Actor.Facing.Left, false);
         heskerMen.SetColor(maskColor);
         camera.Position2D = cameraUdrostWaterfallWaypoint;
@@ -239,7 +236,7 @@ public partial class TheUdrost : Room
     /// <summary>The point of the interface camera's world that shows the same screen spot as this point of the game's world.</summary>
     public Vector2 GameToInterface(Vector2 world)
     {
-        Camera? game = camera.MainCamera, ui = uiCamera?.Camera;
+        Camera? game = camera.MainCamera, ui = uiCamera.Camera;
         if (game is null || ui is null) return world;
         Vector3 screen = game.WorldToScreenPoint(new Vector3(world, 0f));
         Vector3 at = ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));

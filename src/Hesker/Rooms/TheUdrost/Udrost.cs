@@ -38,7 +38,8 @@ public class Udrost : Prop
     /// <summary>The near sea, drawn in front of the figure from the waterline down in the sinking look, so that it goes under.</summary>
     public Prop? nearSea;
 
-    private HeskerCurves? heskerCurves;
+    // The room's curves, taken at the start: the udrost is built only in its room, which starts first and needs them.
+    private HeskerCurves heskerCurves = null!;
     private float sinkingUdrostStartY;
     private bool sinking;
 
@@ -53,7 +54,7 @@ public class Udrost : Prop
     /// <summary>Set up as a figure of its own: the shared curves, the sinking mask at rest, the silhouette clear.</summary>
     protected override void OnStart()
     {
-        heskerCurves = HeskerEngine.In(World)?.Curves;
+        heskerCurves = HeskerEngine.In(World)!.Curves;
         sinkingMask.LocalScale = sinkingMaskStartScale;
         silhouetteMask.Alpha = 0f;
     }
@@ -100,10 +101,10 @@ public class Udrost : Prop
     public IEnumerator Sink(float sinkTime)
     {
         sinking = true;
-        if (audio is not null) PlayAudio();
+        PlayAudio();
         StartRoutine(StretchSinkingMask());
-        StartRoutine(silhouetteMask.FadeIn(sinkTime - 1f, heskerCurves?.EaseIn));
-        yield return MoveTo(new Vector2(X, SunkenY), sinkTime, heskerCurves?.EaseIn);
+        StartRoutine(silhouetteMask.FadeIn(sinkTime - 1f, heskerCurves.EaseIn));
+        yield return MoveTo(new Vector2(X, SunkenY), sinkTime, heskerCurves.EaseIn);
         sinking = false;
     }
 

@@ -24,7 +24,8 @@ public class Waterfall : Prop
 
     private bool fadingWaterfallAudio;
     private bool isOpen;
-    private HeskerCurves? heskerCurves;
+    // The room's curves, taken at the start: the falls is built only in its room, which starts first and needs them.
+    private HeskerCurves heskerCurves = null!;
     private float waterfallVolume;
     private Vector2 minPosition;
     private Vector2 maxPosition;
@@ -69,7 +70,7 @@ public class Waterfall : Prop
     protected override void OnStart()
     {
         base.OnStart();
-        heskerCurves = HeskerEngine.In(World)?.Curves;
+        heskerCurves = HeskerEngine.In(World)!.Curves;
         minPosition = leftWaterfall.LocalPosition2D;
         maxPosition = new Vector2(minPosition.X - DistanceFromOpenToClosed, minPosition.Y);
         SFXMan.In(World)?.RegisterChannel(sfxWaterfallClosed);
@@ -197,8 +198,8 @@ public class Waterfall : Prop
 
     public IEnumerator CloseFalls(float closeTime)
     {
-        StartRoutine(leftWaterfall.MoveToLocal(minPosition, closeTime, heskerCurves?.EaseOut));
-        yield return rightWaterfall.MoveToLocal(-minPosition, closeTime, heskerCurves?.EaseOut);
+        StartRoutine(leftWaterfall.MoveToLocal(minPosition, closeTime, heskerCurves.EaseOut));
+        yield return rightWaterfall.MoveToLocal(-minPosition, closeTime, heskerCurves.EaseOut);
         isOpen = false;
     }
 }

@@ -132,7 +132,7 @@ public class Troll : Actor
     public void StandUp()
     {
         SetAnimatorTrigger(StandUpTrigger);
-        if (audio is not null) PlayAudioClip(sfxRise);
+        PlayAudioClip(sfxRise);
     }
 
     public void SetStanding()
@@ -148,7 +148,7 @@ public class Troll : Actor
     public void Talk()
     {
         SetAnimatorTrigger(TalkTrigger);
-        if (audio is not null) PlayAudioClip(sfxTalk);
+        PlayAudioClip(sfxTalk);
     }
 
     public IEnumerator CoTalk()

@@ -93,7 +93,7 @@ public partial class TrollIsland
         heskerMen.Rest(true);
         mxMan.Pause(sfxTrollIslandAmbience);
         dxMan.SetColor(Color.White);
-        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        dxOverlay.Alpha = 1f;
         troll.Flip();
         troll.X = TrollCutX;
         middle?.ForwardAnimation();
@@ -153,7 +153,7 @@ public partial class TrollIsland
     private IEnumerator AfterTheToss(bool replay)
     {
         RoomExits.Get(roomName, RoomExits.TreeToss).Write(stateMan);
-        if (audio is not null) StartRoutine(FadeOutSound(1f, false));
+        StartRoutine(FadeOutSound(1f, false));
         yield return FlightOverTheSea();
         whiteOverlay.Position2D = camera.Position2D;
         whiteOverlay.Enable();
@@ -233,7 +233,7 @@ public partial class TrollIsland
         troll.HappyDance();
         menOnTree.Enable();
         menOnTree.Hide();
-        if (menOnTree.AudioSource is not null) menOnTree.PlayAudio();
+        menOnTree.PlayAudio();
         yield return Wait.Seconds(0.2667f);
         heskerMen.Disable();
         smallTree.Disable();
@@ -257,7 +257,7 @@ public partial class TrollIsland
     public IEnumerator WatchForTreeCollision()
     {
         while (troll.LeftBound.X > smallTree.RightBound.X) yield return null;
-        if (smallTree.AudioSource is not null) smallTree.Volume = 0f;
+        smallTree.Volume = 0f;
         if (HasClip(smallTree, SmallTreeFallLeft)) smallTree.PlayAnimation(SmallTreeFallLeft);
     }
 
@@ -352,7 +352,7 @@ public partial class TrollIsland
         if (HasClip(smallTree, SmallTreeFallRight)) yield return smallTree.CoPlayAnimation(SmallTreeFallRight);
 
         StartRoutine(heskerMen.FaceRight(true, true));
-        while (smallTree.AudioSource is not null && smallTree.IsPlayingAudio) yield return null;
+        while (smallTree.IsPlayingAudio) yield return null;
         Play(mxSad, loop: false);
         yield return Wait.Seconds(0.5f);
     }

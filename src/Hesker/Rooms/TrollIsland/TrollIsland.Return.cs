@@ -104,7 +104,7 @@ public partial class TrollIsland
         yield return fistAndTree.MoveTo(new Vector2(fistAndTree.X, FistDownY), 2f, heskerCurves.EaseOut);
         fistClosed.Disable();
         fistOpen.Enable();
-        if (fistAndTree.AudioSource is not null) fistAndTree.PlayAudio();
+        fistAndTree.PlayAudio();
         yield return Wait.Seconds(0.667f);
         yield return fistOpen.MoveTo(fistStart, 1f, heskerCurves.EaseIn);
         yield return WaitForLine();
@@ -150,7 +150,7 @@ public partial class TrollIsland
         SeaLook(on);
         Fade(beachOutlineLong, on);
         StartRoutine(on ? heskerMask.FadeOut(defaultFadeTime) : heskerMask.FadeIn(defaultFadeTime));
-        return dxOverlay is null ? null : Fade(dxOverlay, on);
+        return Fade(dxOverlay, on);
     }
 
     /// <summary>Hasty looks from the boat to the tree and back until a tap starts a scene or the menu opens.</summary>
@@ -195,12 +195,9 @@ public partial class TrollIsland
         StartRoutine(boat.FadeOutDetails(defaultFadeTime));
         Fade(beachOutlineShort, true);
         SeaLook(true);
-        float overlayZ = dxOverlay?.Z ?? 0f;
-        if (dxOverlay is not null)
-        {
-            dxOverlay.Z = DxOverlayTalkZ;
-            yield return dxOverlay.FadeIn(defaultFadeTime);
-        }
+        float overlayZ = dxOverlay.Z;
+        dxOverlay.Z = DxOverlayTalkZ;
+        yield return dxOverlay.FadeIn(defaultFadeTime);
         // the line is read on the overlay, the window's colour, where only white reads
         dxMan.SetColor(Color.White);
         yield return BoatLooksSound();
@@ -209,11 +206,8 @@ public partial class TrollIsland
         StartRoutine(boat.FadeInDetails(defaultFadeTime));
         Fade(beachOutlineShort, false);
         SeaLook(false);
-        if (dxOverlay is not null)
-        {
-            yield return dxOverlay.FadeOut(defaultFadeTime);
-            dxOverlay.Z = overlayZ;
-        }
+        yield return dxOverlay.FadeOut(defaultFadeTime);
+        dxOverlay.Z = overlayZ;
         yield return boat.LowerSails();
         yield return Wait.Seconds(0.1f);
         if (!Flag(Keys.AwakenedTroll)) ieZoomTowardSittingTroll = StartRoutine(ZoomTowardSittingTroll());

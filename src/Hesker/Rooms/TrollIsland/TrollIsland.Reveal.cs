@@ -74,7 +74,7 @@ public partial class TrollIsland
     {
         if (festival)
         {
-            if (audio is not null && CurrAudioClip is { } own) StartRoutine(mxMan.FadeIn(own, DefaultVolume, 3f, true));
+            if (CurrAudioClip is { } own) StartRoutine(mxMan.FadeIn(own, DefaultVolume, 3f, true));
         }
         else
         {
@@ -168,13 +168,13 @@ public partial class TrollIsland
         yield return TrollGoesForATree(replay);
         yield return BackToTheIsland(replay, midgroundColor);
 
-        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
+        dxOverlay.Z = DxOverlayTalkZ;
         SetFlag(Keys.AwakenedTroll);
         braveZuroz.ForwardAnimation();
         braveZuroz.MoveSpeed = walkSpeed;
         heskerMen.WalkOnPath = true;
         heskerMask.controllingHeskerMen = true;
-        if (audio is not null) ResetVolume();
+        ResetVolume();
         StartRoutine(WatchForTrollReturn());
         inScene = false;
         EnableInput();
@@ -202,7 +202,7 @@ public partial class TrollIsland
         yield return Wait.Seconds(1.25f);
 
         StartRoutine(camera.Shake(Troll.DefaultCameraShakeAmount, camera.MoveSpeed, true));
-        if (audio is not null) StartRoutine(FadeInSound(sfxRumble, 1.5f, true));
+        StartRoutine(FadeInSound(sfxRumble, 1.5f, true));
         yield return WaitForMen();
 
         if (!heskerMen.BrothersZuroz.All(static m => m.FacingRight)) yield return heskerMen.FaceRight(true, true);
@@ -232,7 +232,7 @@ public partial class TrollIsland
         Walk(hastyZuroz, Shifted(hastyZuroz, 64f, 30f));
         yield return Wait.Seconds(1.5f);
         Walk(braveZuroz, Shifted(braveZuroz, 30f));
-        if (audio is not null) StartRoutine(FadeOutSound(2.5f, true));
+        StartRoutine(FadeOutSound(2.5f, true));
         yield return troll.WaitForNextAnimatorState(Troll.StandState);
         yield return MenComeRoundToTheTroll(replay);
     }
@@ -350,7 +350,7 @@ public partial class TrollIsland
         yield return Wait.Seconds(0.2667f);
         while (troll.X > TrollLeavesX && troll.IsMoving) yield return null;
         StartRoutine(troll.RampDownShakeAmount(troll.RemainingTime));
-        if (troll.AudioSource is not null) StartRoutine(troll.FadeOutSound(troll.RemainingTime, false));
+        StartRoutine(troll.FadeOutSound(troll.RemainingTime, false));
         if (!replay) yield return Say(Lines.TRRV_0008, lastLine: true);
         else
             while (mxMan.IsPlayingClip(mxHappy)) yield return null;

@@ -104,10 +104,13 @@ public partial class TrollIsland : Room
     private float BeachY => walkPathPoints.Length > 0 ? walkPathPoints[0].Y : 0f;
 
     protected override void NeedParts(RoomParts parts) =>
-        parts.Need(whiteOverlay).Need(boat).Need(bird).Need(troll).Need(fistAndTree).Need(fistClosed).Need(fistOpen)
+        parts.Need(AudioSource).Need(whiteOverlay).Need(boat).Need(bird).Need(troll).Need(fistAndTree).Need(fistClosed).Need(fistOpen)
             .Need(smallTree).Need(menOnTree).Need(walkPathPoints)
             .Need(beachOutlineShort).Need(beachOutlineLong).Need(maskWhaleMaw).Need(whaleMawTop).Need(openSeaAmbience).Need(seaWater)
-            .Need(islandForeground).Need(islandMidground).Need(trollPreReveal).Need(treeOutlines).Need(treeTossGroup).Need(clouds).Need(boundLeft);
+            .Need(islandForeground).Need(islandMidground).Need(trollPreReveal).Need(treeOutlines).Need(treeTossGroup).Need(clouds).Need(boundLeft)
+            .Need(troll?.AudioSource).Need(fistAndTree?.AudioSource)
+            // the two trees are switched off until they are seen, so their props have not taken their sources yet
+            .Need(smallTree?.GetComponent<AudioSource>(), "smallTree's sound").Need(menOnTree?.GetComponent<AudioSource>(), "menOnTree's sound");
 
     // ----- set-up -----
 
@@ -170,7 +173,7 @@ public partial class TrollIsland : Room
         troll.Enable();
         troll.SetStanding();
         troll.Flip();
-        if (dxOverlay is not null) dxOverlay.Z = DxOverlayTalkZ;
+        dxOverlay.Z = DxOverlayTalkZ;
         if (Flag(Keys.TrollHasReturned))
         {
             heskerMen.SetPositions(heskerTrollReturnCloseWaypoints, false, false);
@@ -223,7 +226,7 @@ public partial class TrollIsland : Room
     {
         originalSeaWaterZ = seaWater.Transform.Position.Z;
         originalBoatZ = boat.Transform.Position.Z;
-        float seaZ = (dxOverlay?.Z ?? 0f) + 1f;
+        float seaZ = dxOverlay.Z + 1f;
         SetZ(seaWater, seaZ);
         SetZ(boat, seaZ + 35f);
     }

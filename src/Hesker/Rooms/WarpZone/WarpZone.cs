@@ -10,6 +10,8 @@ public partial class WarpZone : Room
 {
     public WarpZoneItem[] items = [];
 
+    protected override void NeedParts(RoomParts parts) => parts.Need(AudioSource);
+
     /// <summary>The window starts unseen, so the room shows under its colour as it fades.</summary>
     protected override void OnRoomStart()
     {
@@ -27,7 +29,7 @@ public partial class WarpZone : Room
     public IEnumerator EnterWarpZone()
     {
         stateMan.GameStarted();
-        if (AudioSource is not null) StartRoutine(FadeInSound());
+        StartRoutine(FadeInSound());
         heskerMask.FillScreenWithColor();
         heskerMask.SetToMax();
         yield return heskerMask.FadeOutFullScreenColor();

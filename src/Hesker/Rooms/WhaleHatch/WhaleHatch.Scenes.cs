@@ -55,7 +55,7 @@ public partial class WhaleHatch
         StartRoutine(camera.PanAndZoomTo(cameraHatchNarrativeWaypoint, size, ShotSeconds));
         float t = camera.MoveTime;
         FadeInnerMasks(0f, t);
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeIn(t));
+        StartRoutine(dxOverlay.FadeIn(t));
         yield return heskerMask.MatchCameraMoveAndZoom(size, cameraHatchNarrativeWaypoint, t);
     }
 
@@ -66,14 +66,14 @@ public partial class WhaleHatch
         StartRoutine(camera.PanAndZoomTo(cord, camera.NormalZoomSize, ShotSeconds));
         float t = camera.MoveTime;
         FadeInnerMasks(InnerMaskRest, t);
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(t));
+        StartRoutine(dxOverlay.FadeOut(t));
         yield return heskerMask.MatchCameraMoveAndZoom(camera.NormalZoomSize, cord, t);
     }
 
     private void FadeInnerMasks(float alpha, float seconds)
     {
-        foreach (MaskHalf? half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
-            if (half?.innerMask is { } inner) StartRoutine(inner.FadeTo(alpha, seconds));
+        foreach (MaskHalf half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
+            if (half.innerMask is { } inner) StartRoutine(inner.FadeTo(alpha, seconds));
     }
 
     /// <summary>

@@ -81,8 +81,8 @@ public partial class WhaleHatch : Room
         darkRoom = maskColor.WithAlpha(DarkAlpha);
         cameraHatchNarrativeWaypoint = new Vector2(CameraWaypoint(PullyThingWaypoint).X, NarrativeCameraY);
         // The window's bars rest faint in this room.
-        foreach (MaskHalf? half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
-            if (half?.innerMask is { } bars) bars.Alpha = InnerMaskRest;
+        foreach (MaskHalf half in new[] { heskerMask.MaskLeft, heskerMask.MaskRight })
+            if (half.innerMask is { } bars) bars.Alpha = InnerMaskRest;
         outsideHeskerZModifier = heskerMen.LocalZ - 100f;
         hastyZuroz = heskerMen.HastyZuroz;
         heskerMen.MoveSpeed = 2f * camera.MoveSpeed;

@@ -29,8 +29,8 @@ public partial class WhaleInterior
 
     private void FadeInnerMasks(float opacity, float seconds)
     {
-        foreach (MaskHalf? half in new[] { maskLeft, maskRight })
-            if (half?.InnerMask is { } inner) StartRoutine(inner.FadeTo(opacity, seconds));
+        foreach (MaskHalf half in new[] { maskLeft, maskRight })
+            if (half.InnerMask is { } inner) StartRoutine(inner.FadeTo(opacity, seconds));
     }
 
     // ----- the arrival -----
@@ -480,7 +480,7 @@ public partial class WhaleInterior
         foreach (Cod cod in foregroundCod.Concat(backgroundCod)) StartRoutine(cod.FadeIn(defaultFadeTime));
         FadeInnerMasks(InnerMaskOpacity, defaultFadeTime);
 
-        float targetX = CameraWaypointX(FireWaypoint) + 1.25f * (maskLeft?.MaxPosition.X ?? 0f);
+        float targetX = CameraWaypointX(FireWaypoint) + 1.25f * maskLeft.MaxPosition.X;
         men.WalkOnPath = true;
         StartRoutine(men.WalkTo(targetX, false, true, false));
         StartRoutine(camera.PanAndZoomTo(new Vector2(targetX, 0f), camera.NormalZoomSize, Math.Max(men.MoveTime, 0.1f)));

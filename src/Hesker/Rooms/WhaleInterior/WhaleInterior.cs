@@ -60,8 +60,8 @@ public partial class WhaleInterior : Room
     private bool facingLeft;
     private bool facingLight;
     private bool inNymphWaitNarrative;
-    private MaskHalf? maskLeft;
-    private MaskHalf? maskRight;
+    private MaskHalf maskLeft = null!;
+    private MaskHalf maskRight = null!;
 
     public bool InWaitNarrative => inNymphWaitNarrative;
 
@@ -255,7 +255,7 @@ public partial class WhaleInterior : Room
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!inputMan.InputActive || maskLeft is null || maskRight is null) return;
+        if (!inputMan.InputActive) return;
         if (!HasTorch && !TalkedToNymphs) SteerBeforeTheTalk();
         else if (inNymphWaitNarrative)
         {
@@ -268,7 +268,7 @@ public partial class WhaleInterior : Room
     private void SteerBeforeTheTalk()
     {
         float fireX = CameraWaypointX(FireWaypoint);
-        bool farLeft = camera.X <= fireX + maskLeft!.MaxPosition.X;
+        bool farLeft = camera.X <= fireX + maskLeft.MaxPosition.X;
         if (MovedHeskerMen)
         {
             if (!maskLeft.NearMax)
@@ -294,10 +294,10 @@ public partial class WhaleInterior : Room
 
     private bool RightManUnderLeftHalf()
     {
-        if (camera.MainCamera is not { } main || uiCamera?.Camera is not { } ui) return false;
+        if (camera.MainCamera is not { } main || uiCamera.Camera is not { } ui) return false;
         Vector3 screen = main.WorldToScreenPoint(heskerMen.RightHeskerMan.Position);
         Vector3 world = ui.ScreenToWorldPoint(screen);
-        return maskLeft!.ContainsPoint(new Vector2(world.X, world.Y));
+        return maskLeft.ContainsPoint(new Vector2(world.X, world.Y));
     }
 
     /// <summary>
@@ -310,13 +310,13 @@ public partial class WhaleInterior : Room
         Vector2 direction = camera.MoveDirection;
         if (direction.X < 0f)
         {
-            float edge = camera.X + maskRight!.MaxPosition.X, reach = camera.X + 1.5f * maskLeft!.MaxPosition.X;
+            float edge = camera.X + maskRight.MaxPosition.X, reach = camera.X + 1.5f * maskLeft.MaxPosition.X;
             if (heskerMask.IsSnapping && fireX > edge && barrelsX <= reach) FreeDrag(maskLeft);
             else if (!heskerMask.IsSnapping && barrelsX > reach) heskerMask.EnableWaypointSnapping();
         }
         else if (direction.X > 0f)
         {
-            float edge = camera.X + maskLeft!.MaxPosition.X, reach = camera.X + 1.5f * maskRight!.MaxPosition.X;
+            float edge = camera.X + maskLeft.MaxPosition.X, reach = camera.X + 1.5f * maskRight.MaxPosition.X;
             if (heskerMask.IsSnapping && barrelsX < edge && fireX >= reach) FreeDrag(maskRight);
             else if (!heskerMask.IsSnapping && fireX < reach) heskerMask.EnableWaypointSnapping();
         }

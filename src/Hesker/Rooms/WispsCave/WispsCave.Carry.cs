@@ -25,6 +25,7 @@ public partial class WispsCave
     public bool stoppedAtDoor;
     public bool wispMovementActive;
     public float translateAmount;
+    // The window's halves and their transforms, taken when the wisps start following the window.
     public MaskHalf? maskLeft;
     public MaskHalf? maskRight;
     public Transform? maskLeftTransform;
@@ -312,7 +313,7 @@ public partial class WispsCave
     /// <summary>The interface point over the screen point where the game camera shows a world point.</summary>
     private Vector2 WorldToUI(Vector3 worldPoint)
     {
-        Camera? main = camera.MainCamera, ui = uiCamera?.Camera;
+        Camera? main = camera.MainCamera, ui = uiCamera.Camera;
         if (main is null || ui is null) return new Vector2(worldPoint.X, worldPoint.Y);
         Vector3 screen = main.WorldToScreenPoint(worldPoint);
         Vector3 p = ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));

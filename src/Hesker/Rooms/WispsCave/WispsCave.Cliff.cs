@@ -63,7 +63,7 @@ public partial class WispsCave
         men.SetPositions(heskerOutsideCliffWaypoints, false, false);
         men.Z = MenZOutside;
         SetInteriorSilhouette();
-        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        dxOverlay.Alpha = 1f;
         seaWater.Disable();
         cliffNarrative.Alpha = 0f;
         wispNarrative.Alpha = 0f;
@@ -73,7 +73,7 @@ public partial class WispsCave
         leftWisp.Position = new Vector3(cam.X, cam.Y, leftWisp.Z);
         StartRoutine(leftWisp.Appear(false));
         while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
+        StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return leftWisp.WaitForAnimationToFinish();
 
         // Still behind the doorway now, once out of it (their depth that much nearer) just in front of the light's glow at z 1.
@@ -117,7 +117,7 @@ public partial class WispsCave
     /// <summary>The cover fades in over the cliff with the narrative drawn over it; the wisps and sparkles go out under it.</summary>
     private IEnumerator CoverTheCliff(Wisp lit)
     {
-        if (dxOverlay is not null) dxOverlay.Z = nightWater.Z - 2f;
+        dxOverlay.Z = nightWater.Z - 2f;
         float originalCliffNarrativeZ = cliffNarrative.Z;
         Vector2 ui = WorldToUI(cliffNarrative.Position);
         cliffNarrative.Layer = InputMan.uiLayer;
@@ -127,7 +127,7 @@ public partial class WispsCave
         FadeAll(sparklesCliff, 0f, defaultFadeTime);
         FadeProp(cliffNarrative, 1f, defaultFadeTime);
         FadeProp(wispNarrative, 1f, defaultFadeTime);
-        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        yield return dxOverlay.FadeIn(defaultFadeTime);
 
         StopSparkles();
         foreach (Wisp wisp in new[] { leftWisp, rightWisp })
@@ -173,10 +173,10 @@ public partial class WispsCave
         yield return underwaterBG.MoveTo(new Vector2(underwaterBG.X, 0f), 0.5f);
 
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 1f, true));
-        dxOverlay?.Disable();
+        dxOverlay.Disable();
         cliffBG.SetActive(false);
         cliffNarrative.Disable();
-        if (dxOverlay is not null) underwaterBacking.Z = dxOverlay.Z + 100f;
+        underwaterBacking.Z = dxOverlay.Z + 100f;
         MenSinkIntoView(men, cam);
     }
 

@@ -64,7 +64,7 @@ public partial class WispsCave
         FadeAll(sparklesInterior, 0f, defaultFadeTime);
         FadeProp(wispTunnelNarrative, 1f, defaultFadeTime);
         FadeProp(tunnelsOutline, 1f, defaultFadeTime);
-        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        yield return dxOverlay.FadeIn(defaultFadeTime);
         yield return camera.PanTo(cameraInteriorTunnelWaypoint);
 
         if (PathSeen(Paths.WispsCliffLast)) yield return Say(LineCodes.WispsCave.TDLR_0001, lastLine: true);
@@ -83,7 +83,7 @@ public partial class WispsCave
         FadeAll(sparklesInterior, 1f, defaultFadeTime);
         FadeProp(wispTunnelNarrative, 0f, defaultFadeTime);
         FadeProp(tunnelsOutline, 0f, defaultFadeTime);
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        yield return dxOverlay.FadeOut(defaultFadeTime);
         StartRoutine(TunnelChoice());
     }
 
@@ -107,7 +107,6 @@ public partial class WispsCave
 
     public IEnumerator TunnelDiscoveryOverlayFade()
     {
-        if (dxOverlay is null) yield break;
         yield return dxOverlay.FadeTo(0.75f, 0.15f);
         yield return dxOverlay.FadeOut(0.15f);
     }
@@ -125,7 +124,7 @@ public partial class WispsCave
         mask.controllingHeskerMen = false;
         mask.restOnTouchEnded = false;
         cam.ignoreBounds = true;
-        MaskHalf left = mask.MaskLeft!, right = mask.MaskRight!;
+        MaskHalf left = mask.MaskLeft, right = mask.MaskRight;
         float originalMaskLeftMaxX = left.MaxPosition.X, originalMaskRightMaxX = right.MaxPosition.X;
         OpenHalvesToTheTunnels(mask, cam, left, right);
 
@@ -182,11 +181,8 @@ public partial class WispsCave
         StartRoutine(men.WalkTo(leftTunnelChosen ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints, true, true, false));
         SetFlag(leftTunnelChosen ? Keys.ChoseLeftTunnel : Keys.ChoseRightTunnel);
         StartRoutine(mask.PanCameraTo(tunnel.X, true));
-        if (dxOverlay is not null)
-        {
-            yield return dxOverlay.FadeTo(0.75f, 0.15f);
-            yield return dxOverlay.FadeOut(0.15f);
-        }
+        yield return dxOverlay.FadeTo(0.75f, 0.15f);
+        yield return dxOverlay.FadeOut(0.15f);
         yield return men.WaitForMoveToFinish();
         men.RightHeskerMan.FaceDirection(Actor.Facing.Left);
         yield return Wait.Seconds(0.25f);
@@ -201,7 +197,7 @@ public partial class WispsCave
 
         StartRoutine(rightWisp.Disappear(false));
         FadeAll(sparklesInterior, 0f, 0.1667f);
-        if (dxOverlay is not null) yield return dxOverlay.FadeIn(0.1667f);
+        yield return dxOverlay.FadeIn(0.1667f);
         yield return rightWisp.WaitForAnimationToFinish();
         yield return Wait.Seconds(1f);
         StopSparkles();
@@ -296,7 +292,7 @@ public partial class WispsCave
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
         while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
+        StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return rightWisp.WaitForAnimationToFinish();
 
         rightWisp.RightAura?.Hide();
@@ -324,7 +320,7 @@ public partial class WispsCave
         men.SetPositions(heskerOutsideBackDoorWaypoints, false, false);
         men.Z = MenZOutside;
         SetExteriorSilhouette();
-        if (dxOverlay is not null) dxOverlay.Alpha = 1f;
+        dxOverlay.Alpha = 1f;
         seaWater.Enable();
         TintSeaForTheNight();
         waterBG.Alpha = 1f;
@@ -433,7 +429,7 @@ public partial class WispsCave
             yield return Say(LineCodes.WispsCave.RGTN_0002, lastLine: true);
         }
         yield return men.WalkTo(heskerEndOfBackDoorNarrativeWaypoints, true, true, false);
-        if (dxOverlay is not null) yield return dxOverlay.FadeIn(defaultFadeTime);
+        yield return dxOverlay.FadeIn(defaultFadeTime);
         LeaveBy(RoomExits.BackDoor);
     }
 

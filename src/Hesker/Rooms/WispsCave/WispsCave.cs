@@ -180,11 +180,8 @@ public partial class WispsCave : Room
         heskerMask.waypointMoveMenBeforeTouchEnded = false;
         heskerMask.restOnTouchEnded = true;
         heskerMask.alwaysGrowUntouchedMask = false;
-        if (dxOverlay is not null)
-        {
-            dxOverlay.SetColor(maskColor);
-            dxOverlay.Alpha = 0f;
-        }
+        dxOverlay.SetColor(maskColor);
+        dxOverlay.Alpha = 0f;
         caveShutSound.Disable();
         UseDarkOverlay();
         StartRoutine(mxMan.FadeIn(sfxWispsCaveAmbience, defaultFadeTime, true));
@@ -195,7 +192,7 @@ public partial class WispsCave : Room
     /// <summary>The overlay becomes an opaque cover: in the dark it must hide the whole view.</summary>
     private void UseDarkOverlay()
     {
-        if (darkOverlayPicture.Length > 0 && dxOverlay?.GetComponent<VectorRenderer>() is { } picture) picture.Picture = darkOverlayPicture;
+        if (darkOverlayPicture.Length > 0 && dxOverlay.GetComponent<VectorRenderer>() is { } picture) picture.Picture = darkOverlayPicture;
     }
 
     public void SetExteriorSilhouette() => TintMen(maskColor);
@@ -224,7 +221,7 @@ public partial class WispsCave : Room
         heskerMen.CenterHeskerMan.FaceDirection(Actor.Facing.Left);
         heskerMask.Alpha = 1f;
         StartRoutine(heskerMask.TransitionMaskColor(maskColor, 1f, false));
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(1f);
+        yield return dxOverlay.FadeOut(1f);
 
         narrativeSun.Disable();
         {
@@ -241,11 +238,8 @@ public partial class WispsCave : Room
         inputMan.DisableInput();
         heskerMask.SetColor(Color.White, false, false);
         heskerMask.Alpha = 0f;
-        if (dxOverlay is not null)
-        {
-            if (dxOverlay.GetComponent<NarrativeOverlay>() is { } wash) dxOverlay.SetColor(wash.lightWash);
-            dxOverlay.Alpha = 1f;
-        }
+        if (dxOverlay.GetComponent<NarrativeOverlay>() is { } wash) dxOverlay.SetColor(wash.lightWash);
+        dxOverlay.Alpha = 1f;
         dxMan.SetColor(maskColor);
         narrativeSun.Y = camera.OrthographicSize + narrativeSun.Extents.Y;
         StartRoutine(narrativeSun.MoveTo(new Vector2(455.5f, 192f), 30f, heskerCurves.EaseOut));
@@ -348,7 +342,7 @@ public partial class WispsCave : Room
     private void FallDark()
     {
         UseDarkOverlay();
-        dxOverlay?.SetColor(maskColor);
+        dxOverlay.SetColor(maskColor);
         heskerMen.Rest(true);
         heskerMen.Z = MenZInside;
         seaWater.Disable();
@@ -417,7 +411,7 @@ public partial class WispsCave : Room
         inputMan.DisableInput();
         StartRoutine(leftWisp.Appear(false));
         while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(0.2f));
+        StartRoutine(dxOverlay.FadeOut(0.2f));
         mxMan.Play(mxFollowingtheWisps, true);
         yield return leftWisp.WaitForAnimationToFinish();
         yield return Wait.Seconds(0.1f);

@@ -1,0 +1,117 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using SkiaSharp;
+
+namespace Skerry.Skia;
+
+/// <summary>
+/// The mask's pixels under each target row of an area, as a cut reads them. A mask landing row for row gives its
+/// own rows; a stretched one gives the two rows about the target row's centre blended, the edge rows held beyond
+/// the centres of the first and last; a mask scaled across gives that blend resampled to the target's columns the
+/// same way, indexed by target column. Blended rows keep only the alpha, which is all a cut reads.
+/// </summary>
+internal readonly ref struct MaskRows : IDisposable
+{
+    private readonly ReadOnlySpan<uint> cut;
+    private readonly int stride, width, height;
+    private readonly MaskMapping toMask;
+    private readonly uint[]? blended, across;
+    private readonly int[]? first, weight;
+    private readonly int areaLeft, inLeft, inRight, areaRight;
+
+    public MaskRows(SKPixmap mask, MaskMapping toMask, SKRectI area)
+    {
+        cut = mask.GetPixelSpan<uint>();
+        (stride, width, height, this.toMask) = (mask.RowBytes / 4, mask.Width, mask.Height, toMask);
+        (areaLeft, areaRight) = (area.Left, area.Right);
+        if (toMask.Stretched) blended = ArrayPool<uint>.Shared.Rent(mask.Width);
+        if (!toMask.ColumnsScaled) return;
+        across = ArrayPool<uint>.Shared.Rent(Math.Max(area.Right, 1));
+        first = ArrayPool<int>.Shared.Rent(Math.Max(area.Width, 1));
+        weight = ArrayPool<int>.Shared.Rent(Math.Max(area.Width, 1));
+        (inLeft, inRight) = (area.Right, area.Right);
+        for (int x = area.Left; x < area.Right; x++)
+        {
+            float at = toMask.ColumnAt(x);
+            if (at < -0.5f || at >= mask.Width - 0.5f) continue;
+            if (inLeft == area.Right) inLeft = x;
+            inRight = x + 1;
+            int column = (int)MathF.Floor(at);
+            first[x - area.Left] = column;
+            weight[x - area.Left] = (int)MathF.Round((at - column) * 256f);
+        }
+    }
+
+    /// <summary>The mask's pixels under target row <paramref name="y"/>, or none where the mask does not reach it.</summary>
+    public ReadOnlySpan<uint> Row(int y)
+    {
+        ReadOnlySpan<uint> line = MaskLine(y);
+        if (across is null || line.IsEmpty) return line;
+        Span<uint> row = across.AsSpan(0, areaRight);
+        row[areaLeft..inLeft].Clear();
+        row[inRight..].Clear();
+        int last = width - 1;
+        for (int x = inLeft; x < inRight; x++)
+        {
+            int at = first![x - areaLeft], w = weight![x - areaLeft];
+            uint a = line[Math.Clamp(at, 0, last)] >> 24, b = line[Math.Clamp(at + 1, 0, last)] >> 24;
+            row[x] = ((a * (uint)(256 - w) + b * (uint)w + 128) >> 8) << 24;
+        }
+        return row;
+    }
+
+    public void Dispose()
+    {
+        if (blended is not null) ArrayPool<uint>.Shared.Return(blended);
+        if (across is null) return;
+        ArrayPool<uint>.Shared.Return(across);
+        ArrayPool<int>.Shared.Return(first!);
+        ArrayPool<int>.Shared.Return(weight!);
+    }
+
+    /// <summary>The mask's row, or two rows blended, under target row <paramref name="y"/>, in the mask's own columns.</summary>
+    private ReadOnlySpan<uint> MaskLine(int y)
+    {
+        if (!toMask.Stretched)
+        {
+            int row = toMask.Row(y);
+            return row >= 0 && row < height ? cut.Slice(row * stride, width) : default;
+        }
+        float at = toMask.RowAt(y);
+        if (at < -0.5f || at >= height - 0.5f) return default;
+        int top = (int)MathF.Floor(at);
+        int w = (int)MathF.Round((at - top) * 256f);
+        int upper = Math.Clamp(top, 0, height - 1), lower = Math.Clamp(top + 1, 0, height - 1);
+        if (w == 0 || upper == lower) return cut.Slice(upper * stride, width);
+        if (w == 256) return cut.Slice(lower * stride, width);
+        BlendAlpha(cut.Slice(upper * stride, width), cut.Slice(lower * stride, width), w, blended.AsSpan(0, width));
+        return blended.AsSpan(0, width);
+    }
+
+    /// <summary>Each pixel's alpha <paramref name="weight"/>/256 of the way from <paramref name="a"/>'s to <paramref name="b"/>'s, in the alpha byte.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BlendAlpha(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, int weight, Span<uint> into)
+    {
+        int x = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var keep = Vector256.Create((uint)(256 - weight));
+            var take = Vector256.Create((uint)weight);
+            var half = Vector256.Create(128u);
+            ref uint aStart = ref MemoryMarshal.GetReference(a);
+            ref uint bStart = ref MemoryMarshal.GetReference(b);
+            ref uint intoStart = ref MemoryMarshal.GetReference(into);
+            for (; x + Vector256<uint>.Count <= into.Length; x += Vector256<uint>.Count)
+            {
+                Vector256<uint> top = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref aStart, (nuint)x), 24);
+                Vector256<uint> bottom = Vector256.ShiftRightLogical(Vector256.LoadUnsafe(ref bStart, (nuint)x), 24);
+                Vector256<uint> alpha = Vector256.ShiftRightLogical(top * keep + bottom * take + half, 8);
+                Vector256.ShiftLeft(alpha, 24).StoreUnsafe(ref intoStart, (nuint)x);
+            }
+        }
+        for (; x < into.Length; x++)
+            into[x] = (((a[x] >> 24) * (uint)(256 - weight) + (b[x] >> 24) * (uint)weight + 128) >> 8) << 24;
+    }
+}
