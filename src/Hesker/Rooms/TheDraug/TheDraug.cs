@@ -68,10 +68,12 @@ public partial class TheDraug : Room
     public Vector2[] heskerUnderwaterWaypoints = [new(15.125f, -275f), new(-92.375f, -275f), new(92.625f, -275f)];
     public Vector2[] heskerFloatingWaypoints = [new(15.125f, -259f), new(-92.375f, -259f), new(92.625f, -259f)];
     public Vector2[] heskerTimePassageFloatingWaypoints = [new(6.375f, -259f), new(-94.875f, -259f), new(95.125f, -259f)];
-    /// <summary>Where the race begins for Rarodu and Brave after the meeting; Brave swims here to see the draug.</summary>
-    public Vector2[] heskerDraugWaypoints = [new(6.375f, -259f), new(157.31f, -259f), new(95.125f, -259f)];
-    /// <summary>Where the men talk with the draug at their meeting: in the order they float, west of his boat's bow.</summary>
-    public Vector2[] heskerDraugTalkWaypoints = [new(-180f, -259f), new(0f, -259f), new(-90f, -259f)];
+    /// <summary>Where the race begins for Rarodu and Brave after the meeting; Brave swims here to see the draug.
+    /// Rarodu starts at his zone's centre, inside the open window's west edge.</summary>
+    public Vector2[] heskerDraugWaypoints = [new(60f, -259f), new(157.31f, -259f), new(95.125f, -259f)];
+    /// <summary>Where the men talk with the draug at their meeting: in the order they float, west of his boat's bow,
+    /// all inside the window that opens when the talk ends.</summary>
+    public Vector2[] heskerDraugTalkWaypoints = [new(-110f, -259f), new(0f, -259f), new(-55f, -259f)];
     public Vector2[] heskerRaceStartWaypoints = [new(15f, -259f), new(154f, -259f), new(423f, -259f)];
     public Vector2[] heskerLoseWaypoints = [new(97f, -259f), new(175f, -259f), new(233f, -259f)];
     /// <summary>Where the men stop to talk after a win: Rarodu and Brave west of the draug's boat, Hasty east of it.</summary>

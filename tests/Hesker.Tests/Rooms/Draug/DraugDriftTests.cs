@@ -184,7 +184,8 @@ public class DraugDriftTests
 
     /// <summary>
     /// After the drift the men see the draug when the player looks as far east as the view goes; a second visit plays
-    /// the replay's lines. Through the talk every man is seen beside the boat; the race begins where it always has.
+    /// the replay's lines. Through the talk every man is seen beside the boat; the race begins with Rarodu at the rear
+    /// zone's centre, inside the open window.
     /// </summary>
     [Theory]
     [InlineData(false, "DRAG_0001", "DRAG_0013", "DRRP_0001", "DRAG_0004")]
@@ -204,7 +205,7 @@ public class DraugDriftTests
         p.AssertNoneInTheBoat();
         p.TapThrough(() => room.RaceActive && p.InputOn);
         Assert.False(p.Men.BraveZuroz.GetAnimatorBool(MenParameters.IsSleeping));
-        float[] raceStart = [6.375f, 157.31f, 423f];
+        float[] raceStart = [60f, 157.31f, 423f];
         for (int i = 0; i < 3; i++) Assert.Equal(raceStart[i], p.Men.Brothers()[i].X, 0.5f);
 
         Assert.Equal(first, p.SaidLines[0]);
