@@ -90,15 +90,15 @@ public sealed class AudioClip
     /// <summary>Whole decodes of clips opened ahead: two at a time at most, so the pool stays free for what a frame waits for.</summary>
     private static readonly TaskScheduler WholeDecodes = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
 
-    /// <summary>Work that runs once, on whichever thread comes to it first.</summary>
+    /// <summary>
+    /// Work that runs once, on whichever thread comes to it first; it is let go as it starts, so what it holds (a
+    /// clip's file) does not live on with the clip.
+    /// </summary>
     private sealed class Once(Action work)
     {
-        private int claimed;
+        private Action? work = work;
 
-        public void Run()
-        {
-            if (Interlocked.Exchange(ref claimed, 1) == 0) work();
-        }
+        public void Run() => Interlocked.Exchange(ref work, null)?.Invoke();
     }
 
     /// <summary>Length in seconds.</summary>
