@@ -28,6 +28,7 @@ internal static class ScriptBench
         double seconds = double.Parse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS") ?? "727", System.Globalization.CultureInfo.InvariantCulture);
         string? story = Environment.GetEnvironmentVariable("HESKER_BENCH_STORY");
         string? digestsPath = Environment.GetEnvironmentVariable("HESKER_BENCH_DIGESTS");
+        string? timesPath = Environment.GetEnvironmentVariable("HESKER_BENCH_TIMES");
         HashSet<int> pngs = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_PNGS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         if (PlayBench.ReadScript(name, "script") is not { } input) return;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
@@ -55,6 +56,7 @@ internal static class ScriptBench
             GameLauncher.RehearseRoomBuilds(world);
             host.Play(input);
             using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
+            using TextWriter? timings = timesPath is null ? null : new StreamWriter(timesPath);
             using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             using var compare = new FrameCompare();
             var rooms = new List<(string Name, List<double> Times)>();
@@ -69,6 +71,7 @@ internal static class ScriptBench
                 rooms[^1].Times.Add(drawing.Last);
                 all.AppendData(drawing.Digest);
                 digests?.WriteLine($"{i} {room} {Convert.ToHexString(drawing.Digest)}");
+                timings?.WriteLine(FormattableString.Invariant($"{i} {drawing.Last:0.00}"));
                 if (pngs.Contains(i)) renderer.SavePng($"frame-{i}.png");
                 compare.Take(i, room, renderer.Frame);
             }

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using SkiaSharp;
 
 namespace Skerry.Skia;
@@ -18,7 +19,8 @@ internal readonly ref struct MaskRows : IDisposable
     private readonly int stride, width, height;
     private readonly MaskMapping toMask;
     private readonly uint[]? blended, across;
-    private readonly int[]? first, weight;
+    /// <summary>Per target column of the area: the mask columns either side of its centre (held at the edges) and the second's weight in 256ths.</summary>
+    private readonly int[]? first, second, weight;
     private readonly int areaLeft, inLeft, inRight, areaRight;
 
     public MaskRows(SKPixmap mask, MaskMapping toMask, SKRectI area)
@@ -30,6 +32,7 @@ internal readonly ref struct MaskRows : IDisposable
         if (!toMask.ColumnsScaled) return;
         across = ArrayPool<uint>.Shared.Rent(Math.Max(area.Right, 1));
         first = ArrayPool<int>.Shared.Rent(Math.Max(area.Width, 1));
+        second = ArrayPool<int>.Shared.Rent(Math.Max(area.Width, 1));
         weight = ArrayPool<int>.Shared.Rent(Math.Max(area.Width, 1));
         (inLeft, inRight) = (area.Right, area.Right);
         for (int x = area.Left; x < area.Right; x++)
@@ -39,7 +42,8 @@ internal readonly ref struct MaskRows : IDisposable
             if (inLeft == area.Right) inLeft = x;
             inRight = x + 1;
             int column = (int)MathF.Floor(at);
-            first[x - area.Left] = column;
+            first[x - area.Left] = Math.Clamp(column, 0, mask.Width - 1);
+            second[x - area.Left] = Math.Clamp(column + 1, 0, mask.Width - 1);
             weight[x - area.Left] = (int)MathF.Round((at - column) * 256f);
         }
     }
@@ -52,14 +56,37 @@ internal readonly ref struct MaskRows : IDisposable
         Span<uint> row = across.AsSpan(0, areaRight);
         row[areaLeft..inLeft].Clear();
         row[inRight..].Clear();
-        int last = width - 1;
-        for (int x = inLeft; x < inRight; x++)
+        int x = Avx2.IsSupported ? ResampleEights(line, row) : inLeft;
+        for (; x < inRight; x++)
         {
-            int at = first![x - areaLeft], w = weight![x - areaLeft];
-            uint a = line[Math.Clamp(at, 0, last)] >> 24, b = line[Math.Clamp(at + 1, 0, last)] >> 24;
+            int i = x - areaLeft, w = weight![i];
+            uint a = line[first![i]] >> 24, b = line[second![i]] >> 24;
             row[x] = ((a * (uint)(256 - w) + b * (uint)w + 128) >> 8) << 24;
         }
         return row;
+    }
+
+    /// <summary>Resamples the line's alpha into <paramref name="row"/> eight columns at a time from the first column in the mask; returns the column it stopped at.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private unsafe int ResampleEights(ReadOnlySpan<uint> line, Span<uint> row)
+    {
+        int x = inLeft;
+        var whole = Vector256.Create(256u);
+        var half = Vector256.Create(128u);
+        fixed (uint* source = line, into = row)
+        fixed (int* from = first, to = second, weights = weight)
+        {
+            for (; x + Vector256<uint>.Count <= inRight; x += Vector256<uint>.Count)
+            {
+                int i = x - areaLeft;
+                Vector256<uint> a = Vector256.ShiftRightLogical(Avx2.GatherVector256(source, Avx.LoadVector256(from + i), 4), 24);
+                Vector256<uint> b = Vector256.ShiftRightLogical(Avx2.GatherVector256(source, Avx.LoadVector256(to + i), 4), 24);
+                Vector256<uint> w = Avx.LoadVector256(weights + i).AsUInt32();
+                Vector256<uint> alpha = Vector256.ShiftRightLogical(a * (whole - w) + b * w + half, 8);
+                Vector256.ShiftLeft(alpha, 24).Store(into + x);
+            }
+        }
+        return x;
     }
 
     public void Dispose()
@@ -68,6 +95,7 @@ internal readonly ref struct MaskRows : IDisposable
         if (across is null) return;
         ArrayPool<uint>.Shared.Return(across);
         ArrayPool<int>.Shared.Return(first!);
+        ArrayPool<int>.Shared.Return(second!);
         ArrayPool<int>.Shared.Return(weight!);
     }
 
