@@ -312,7 +312,7 @@ public class OggTests
 
         Assert.True(Collected(source.Handed["Sounds/tone.ogg"]), "The clip's file is still held after it was let go.");
         Assert.Equal(first, host.World.Sounds.Get("tone").Data.ToArray());
-        Assert.True(source.Handed["Sounds/tone.ogg"].TryGetTarget(out _));
+        Assert.Equal(2, source.Reads["Sounds/tone.ogg"]);
     }
 
     /// <summary>
@@ -345,16 +345,19 @@ public class OggTests
         return samples;
     }
 
-    /// <summary>Hands out a new copy of an asset at each read and remembers the last one weakly.</summary>
+    /// <summary>Hands out a new copy of an asset at each read, counts the reads and remembers the last copy weakly.</summary>
     private sealed class CopyingSource(IAssetSource inner) : IAssetSource
     {
         public Dictionary<string, WeakReference<byte[]>> Handed { get; } = [];
+
+        public Dictionary<string, int> Reads { get; } = [];
 
         public byte[]? Load(string name)
         {
             if (inner.Load(name) is not byte[] bytes) return null;
             byte[] copy = [.. bytes];
             Handed[name] = new WeakReference<byte[]>(copy);
+            Reads[name] = Reads.GetValueOrDefault(name) + 1;
             return copy;
         }
     }

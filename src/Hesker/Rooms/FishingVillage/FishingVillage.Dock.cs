@@ -10,6 +10,9 @@ public partial class FishingVillage
     public const string IsFacingAwayBool = MenParameters.IsFacingAway;
     public static readonly Vector2 DockLowerWaypoint = new(221f, -364f);
     public static readonly Vector2[] StartingUpperDockWaypoints = [new(165.5f, -200.4f), new(221f, -200.4f), new(280.7f, -200.4f)];
+
+    /// <summary>The quay's place at the head of the ladder, where <see cref="DockUpperWaypoint"/> comes up.</summary>
+    private const int LadderHeadPlace = 1;
     public static readonly Vector2[] LowerDockWaypoints = [new(175.5f, -364f), new(117.9f, -364f), new(233.1f, -364f)];
 
     /// <summary>The men climb from the boat to the quay one after another, each to his own place, as the camera frames the dock.</summary>
@@ -17,13 +20,25 @@ public partial class FishingVillage
     {
         StartRoutine(camera.PanAndZoomTo(CamClosePosition, camera.NormalZoomSize * CamDockApproachSizePercentage, 3f));
         heskerMen.CancelWalk();
-        int[] order = heskerMen.HeskerOrder;
-        StartRoutine(WalkUpDock(heskerMen.RightHeskerMan, StartingUpperDockWaypoints[order[0]]));
+        int[] places = LadderHeadLast(heskerMen.HeskerOrder);
+        StartRoutine(WalkUpDock(heskerMen.RightHeskerMan, StartingUpperDockWaypoints[places[0]]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        StartRoutine(WalkUpDock(heskerMen.CenterHeskerMan, StartingUpperDockWaypoints[order[1]]));
+        StartRoutine(WalkUpDock(heskerMen.CenterHeskerMan, StartingUpperDockWaypoints[places[1]]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        StartRoutine(WalkUpDock(heskerMen.LeftHeskerMan, StartingUpperDockWaypoints[order[2]]));
+        StartRoutine(WalkUpDock(heskerMen.LeftHeskerMan, StartingUpperDockWaypoints[places[2]]));
         while (camera.IsMoving || heskerMen.IsMoving) yield return null;
+    }
+
+    /// <summary>
+    /// The quay's places in the order the men climb: the middle one is at the head of the ladder, so it goes to the
+    /// last man up, or the men after him would climb through him.
+    /// </summary>
+    private static int[] LadderHeadLast(int[] order)
+    {
+        int[] places = [.. order];
+        int head = Array.IndexOf(places, LadderHeadPlace);
+        if (head >= 0) (places[head], places[^1]) = (places[^1], places[head]);
+        return places;
     }
 
     /// <summary>The men go down to the boat in a random order, each to his own spot on the lower dock.</summary>
