@@ -399,14 +399,17 @@ public class UdrostTests
         Assert.False(room.raftVeil!.EnabledInHierarchy);
     }
 
-    /// <summary>Each man jumps from the game's world into the interface's and ends at his own place on the raft, at its scale.</summary>
+    /// <summary>
+    /// Each man jumps from the game's world into the interface's and ends at his own place on the raft's near part, at
+    /// its scale; paddled off, Hasty walks on to his place at sea.
+    /// </summary>
     [Fact]
     public void Tapping_the_raft_takes_each_man_to_his_place_on_it()
     {
         (StoryPlayer player, TheUdrost room) = AtFalls(StoryPresets.RaftRevealed);
         TapRaft(player, room);
         Actor[] men = [room.raroduZuroz!, room.braveZuroz!, room.hastyZuroz!];
-        Vector2[] places = [room.heskerMenRaftWaypoints[0], room.heskerMenRaftWaypoints[1], room.heskerMenRaftWaypoints[2]];
+        Vector2[] places = [room.heskerMenBoardingWaypoints[0], room.heskerMenBoardingWaypoints[1], room.heskerMenBoardingWaypoints[2]];
         Assert.True(player.Host.StepUntil(() => men.All(m => m.Parent == room.raft.Transform && !m.IsMoving)
             && room.raroduZuroz!.GetAnimatorBool(MenParameters.IsPaddlingRaft), 60 * 40), "The men never boarded.");
         for (int i = 0; i < men.Length; i++)
@@ -415,6 +418,9 @@ public class UdrostTests
             Assert.Equal(InputMan.uiLayer, men[i].Layer);
             Assert.Equal(TheUdrost.RaftScale, men[i].LocalScale.X, 0.001f);
         }
+        Actor hasty = room.hastyZuroz!;
+        Assert.True(player.Host.StepUntil(() => hasty.LocalPosition2D == room.heskerMenRaftWaypoints[2] && !hasty.IsMoving, 60 * 10),
+            $"Hasty stays at {hasty.LocalPosition2D} on the raft at sea.");
     }
 
     // ----- entering -----

@@ -71,7 +71,7 @@ public static class WispsCaveLayout
     // ----- behind the back door -----
     public const float BackDoorMenY = WispsCave.MenYOnJetty;
     public static readonly Vector2[] BackDoorWestMen = [new(-1150f, BackDoorMenY), new(-950f, BackDoorMenY), new(-750f, BackDoorMenY)];
-    public static readonly Vector2[] BackDoorEastMen = [new(-250f, BackDoorMenY), new(0f, BackDoorMenY), new(250f, BackDoorMenY)];
+    public static readonly Vector2[] BackDoorEastMen = [new(-150f, BackDoorMenY), new(50f, BackDoorMenY), new(250f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorCamera = [new(RoomWestX, 0f), new(RoomEastX, 0f)];
     public static readonly Vector3 BackDoorSkyPosition = new(0f, 0f, 985f);
     public static readonly Vector3 StarsPosition = new(0f, 500f, 983f);

@@ -131,6 +131,7 @@ public partial class TheKraken
         yield return Wait.Seconds(0.5f);
         SwimTo(hastyZuroz, heskerSwimmingWaypoints[2]);
         yield return Wait.Seconds(0.75f);
+        yield return UntilClearAhead(hastyZuroz, braveZuroz);
         braveZuroz.FaceDirection(Actor.Facing.Right, true);
         SwimTo(braveZuroz, heskerSwimmingWaypoints[1]);
         yield return Wait.Seconds(0.25f);
@@ -144,6 +145,12 @@ public partial class TheKraken
     private void Splash(Actor man, int index)
     {
         if (index < sfxSplashes.Count && man.AudioSource is not null) man.PlayAudioClip(sfxSplashes[index]);
+    }
+
+    /// <summary>Hasty swims out past Brave: Brave waits until he is a spacing ahead, so the two never swim as one.</summary>
+    private IEnumerator UntilClearAhead(Actor ahead, Actor behind)
+    {
+        while (ahead.IsMoving && ahead.X < behind.X + heskerMen.MinDistanceBetweenActors) yield return null;
     }
 
     /// <summary>A man strokes off towards his place in the swim, a little faster than he walks.</summary>

@@ -283,6 +283,7 @@ public partial class TheUdrost
         StartRoutine(waterfall.FadeOutSound(4f));
         StartRoutine(heskerMask.MoveTo(MaskLeavesTo, 4f));
         ieMoveWaterfallWithMask = StartRoutine(MoveWaterfallWithMask());
+        StartRoutine(StepToPlaceAtSea(hastyZuroz, heskerMenRaftWaypoints[2]));
         yield return Wait.Seconds(0.5f);
 
         StartRoutine(NightOpensRoundTheRaft(raftNight));
@@ -369,12 +370,20 @@ public partial class TheUdrost
         else
         {
             actor.SetAnimatorBool(MenParameters.Walk, true, true);
-            Vector2 place = heskerMenRaftWaypoints[index];
+            Vector2 place = heskerMenBoardingWaypoints[index];
             float seconds = Vector2.Distance(actor.LocalPosition2D, place) / Math.Max(1f, actor.MoveSpeed);
             Routine walk = StartRoutine(MoveOnRaft(actor, place, seconds));
             yield return actor.TransitionToColor(introSilhouetteColor, seconds);
             while (walk.IsRunning) yield return null;
         }
+        actor.Rest();
+    }
+
+    /// <summary>Out from the falls a man walks on from where he boarded to his place on the raft at sea.</summary>
+    private IEnumerator StepToPlaceAtSea(Actor actor, Vector2 place)
+    {
+        actor.SetAnimatorBool(MenParameters.Walk, true, true);
+        yield return MoveOnRaft(actor, place, Vector2.Distance(actor.LocalPosition2D, place) / Math.Max(1f, actor.MoveSpeed));
         actor.Rest();
     }
 

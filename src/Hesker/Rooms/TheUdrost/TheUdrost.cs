@@ -63,7 +63,11 @@ public partial class TheUdrost : Room
     public Vector2[] heskerMenUdrostExteriorWaypoints = [new(175f, -442.4f), new(85.25f, -442.4f), new(841f, -442.4f)];
     public Vector2[] heskerMenUdrostWaterfallWaypoints = [new(387f, -442.4f), new(320f, -442.4f), new(592f, -442.4f)];
     public Vector2[] heskerMenUdrostWaterfallRaftWaypoints = [new(387f, -442.4f), new(320f, -442.4f), new(524.65f, -442.4f)];
-    public Vector2[] heskerMenRaftWaypoints = [new(-26f, 207f), new(-347f, 207f), new(214f, 207f)];
+    /// <summary>Rarodu, Brave and Hasty on the raft at sea.</summary>
+    public Vector2[] heskerMenRaftWaypoints = [new(-190f, 207f), new(-347f, 207f), new(214f, 207f)];
+
+    /// <summary>Where each boards: the raft's near part, which the window shows at the falls; its far end lies under the cover.</summary>
+    public Vector2[] heskerMenBoardingWaypoints = [new(-190f, 207f), new(-347f, 207f), new(-100f, 207f)];
     public Vector2 heskerRaftJumpWaypoint = new(555f, -415f);
 
     /// <summary>Where Brave rides the kraken's back in the intro, and where his jump off it lands.</summary>

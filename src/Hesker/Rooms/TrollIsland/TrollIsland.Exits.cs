@@ -56,7 +56,7 @@ public partial class TrollIsland
         LeaveBy(RoomExits.TreeToss);
     }
 
-    /// <summary>The sails go up, the startled troll lumbers left into the small tree and the men step back from him.</summary>
+    /// <summary>The sails go up, the startled troll lumbers left into the small tree and the men step back from him together.</summary>
     private IEnumerator TrollBlundersAfterTheBoat(Actor? middle, Actor? rightmost)
     {
         Stop(mxTrollTheme);
@@ -81,8 +81,11 @@ public partial class TrollIsland
         rightmost?.FaceDirection(Actor.Facing.Right, false);
         StepBackLeft(middle);
         yield return Wait.Seconds(ThePause(0.5f));
-        heskerMen.LeftHeskerMan.FaceDirection(Actor.Facing.Right, false);
+        Actor leftmost = heskerMen.LeftHeskerMan;
+        leftmost.FaceDirection(Actor.Facing.Right, false);
         StepBackLeft(rightmost);
+        // the man at the back steps back too, so the other two never back into him
+        if (leftmost != middle && leftmost != rightmost) StepBackLeft(leftmost);
         yield return troll.WaitForMoveToFinish();
     }
 
