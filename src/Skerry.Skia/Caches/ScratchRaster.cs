@@ -80,9 +80,10 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>
     /// Readies the memory for the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>,
     /// and tells in how many row bands (up to <paramref name="most"/>) <see cref="DrawBand"/> draws it: none where it
-    /// draws nothing there (it counts as drawn at once).
+    /// draws nothing there (it counts as drawn at once). Memory of its own (<paramref name="own"/>, not lent by another
+    /// picture for part of a frame) more than twice the size asked is made again to fit.
     /// </summary>
-    public int Begin(SKPicture picture, in SKMatrix m, SKRectI frame, int most)
+    public int Begin(SKPicture picture, in SKMatrix m, SKRectI frame, int most, bool own)
     {
         drawn = false;
         drawnSince = true;
@@ -91,7 +92,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);
         if (!area.IsEmpty) recentNeed = Math.Max(recentNeed, (long)area.Width * area.Height * 4);
-        if (area.IsEmpty || !Reserve(area.Width, area.Height))
+        if (area.IsEmpty || !Reserve(area.Width, area.Height, own))
         {
             drawn = true;
             return 0;
@@ -175,11 +176,12 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>
     /// Memory for at least <paramref name="width"/> by <paramref name="height"/> pixels: what is kept when it holds
     /// them, else made again a little larger than asked (so a picture growing as it zooms or turns is not made again
-    /// every frame), keeping the other side's width or height where that costs no more than twice what is asked.
+    /// every frame), keeping the other side's width or height where that costs no more than twice what is asked; when
+    /// <paramref name="fit"/>, also made again when it holds more than twice what is asked.
     /// </summary>
-    private bool Reserve(int width, int height)
+    private bool Reserve(int width, int height, bool fit)
     {
-        if (surface is not null && width <= capacityWidth && height <= capacityHeight) return true;
+        if (Holds(width, height) && !(fit && Bytes > 2L * RoundUp(width) * RoundUp(height) * 4)) return true;
         Release();
         int w = Math.Max(width, capacityWidth), h = Math.Max(height, capacityHeight);
         if ((long)w * h > 2L * width * height) (w, h) = (width, height);

@@ -300,7 +300,8 @@ internal sealed class FramePainter : IDisposable
         for (int i = from; i < to; i++)
         {
             DrawOp op = plan.Steps[plan.Isolated[i]];
-            int split = op.Scratch!.Begin(op.Picture!, op.Matrix, frameRect, bands);
+            ScratchRaster scratch = op.Scratch!;
+            int split = scratch.Begin(op.Picture!, op.Matrix, frameRect, bands, own: scratch.Owner == plan.IsolatedCaches[i]);
             for (int b = 0; b < split; b++) scratchJobs.Add((i, b, split));
         }
         // The largest bands first: the threads then end about together rather than waiting on one begun last.
