@@ -517,18 +517,51 @@ def pine(x, base, h, rng):
     return " ".join(tiers), f"M{f(x - w * 0.08)} {f(base)} h{f(w * 0.16)} v{f(-h * 0.25)} h{f(-w * 0.16)} Z"
 
 
+def pine_reach(x, base, h, y):
+    """How far a pine's tiers reach out from its middle at height y (SVG y, down), 0 where none is."""
+    w, reach = h * 0.34, 0.0
+    for t in range(4):
+        low, apex, ww = base - h * (0.06 + t * 0.2), base - h * (0.42 + t * 0.2), w * (1 - t * 0.2)
+        if apex <= y <= low:
+            reach = max(reach, ww * (y - apex) / (low - apex))
+    return reach
+
+
+def between_pines(trees, base, gap):
+    """Neighbouring pines closed up below where their outlines meet, so no pocket between one's tiers and the next
+    one's shows what lies behind, and the cleft between them cut off where it is still narrower than gap, so its
+    thin foot shows no sliver: a box from middle to middle, down from there, a subpath turning the tiers' way."""
+    def apart(y):
+        return xb - pine_reach(xb, base, hb, y) - xa - pine_reach(xa, base, ha, y)
+
+    d = []
+    for (xa, ha), (xb, hb) in zip(trees, trees[1:]):
+        y = base - max(ha, hb) * 1.02
+        while y < base and apart(y) > 0:
+            y += 1
+        while y > base - max(ha, hb) and apart(y - 1) < gap:
+            y -= 1
+        if y < base:
+            d.append(f"M{f(xa)} {f(y)} L{f(xb)} {f(y)} L{f(xb)} {f(base)} L{f(xa)} {f(base)} Z")
+    return " ".join(d)
+
+
 def forest():
     rng = random.Random(47)
-    far, far_trunks, near, near_trunks, lit = [], [], [], [], []
+    far, far_trunks, near, near_trunks, lit, far_trees, near_trees = [], [], [], [], [], [], []
     for x in range(-6900, 2300, 70):
-        t, tr = pine(x + rng.uniform(-20, 20), 0, rng.uniform(260, 380), rng)
+        at, h = x + rng.uniform(-20, 20), rng.uniform(260, 380)
+        t, tr = pine(at, 0, h, rng)
         far.append(t)
+        far_trees.append((at, h))
     # the near trees' lower boughs close into one dark mass, so no gap between two trees shows the far ones through
     floor = lambda x: 250 + 26 * math.sin(x / 170) + 14 * math.sin(x / 61)  # noqa: E731
     for x in range(-6900, 2300, 110):
         h = rng.uniform(380, 560)
-        t, tr = pine(x + rng.uniform(-30, 30), 40, h, rng)
+        at = x + rng.uniform(-30, 30)
+        t, tr = pine(at, 40, h, rng)
         near.append(t)
+        near_trees.append((at, h))
         near_trunks.append(tr)
         # the light down a tree's crown stops short of the dark mass of boughs below it
         top = 40 - h * 0.9
@@ -536,6 +569,8 @@ def forest():
         if k > 0.15:
             lit.append(f"M{f(x + 4)} {f(top)} l{f(h * 0.09 * k)} {f(h * 0.26 * k)} l{f(-h * 0.05 * k)} 0 Z")
     understory = f"M-6960 60 L-6960 {f(-floor(-6960))} " + edge(-6960, 2100, 30, floor) + " L2360 40 L2360 60 Z"
+    far.append(between_pines(far_trees, 0, 0))
+    near.append(between_pines(near_trees, 40, 24))
     body = [path(" ".join(far), PINE, 0.8), path(understory, PINE_DARK), path(" ".join(near_trunks), TIMBER_DARK),
             path(" ".join(near), PINE_DARK), path(" ".join(lit), PINE_LIT, 0.5)]
     write("forest", around(-7000, -620, 9400, 680), body)

@@ -61,8 +61,9 @@ def wavy(rng, x0, x1, y, amp, step=(180, 360)):
 FOG_W = 26000
 
 
-def fog_band(rng, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)):
-    """A bank of fog whose upper edge billows: flat below, rounded lumps along the top."""
+def fog_band(rng, gid, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)):
+    """A bank of fog whose upper edge billows: flat below, rounded lumps along the top, which fade in from clear
+    (the fade gid), so no lump shows a hard edge."""
     d = [f"M{-FOG_W // 2},{f(bottom)} L{-FOG_W // 2},{f(top)}"]
     x = -FOG_W / 2
     while x < FOG_W / 2:
@@ -72,7 +73,9 @@ def fog_band(rng, top, bottom, colour, opacity, lumps=(260, 620), rise=(40, 160)
         d.append(f"C{f(x + w * 0.1)},{f(top - h)} {f(nx - w * 0.1)},{f(top - h)} {f(nx)},{f(top + rng.uniform(-20, 20))}")
         x = nx
     d.append(f"L{FOG_W // 2},{f(bottom)} Z")
-    return svgkit.path(" ".join(d), colour, opacity)
+    fade = (f'<linearGradient id="{gid}" gradientUnits="userSpaceOnUse" x1="0" y1="{f(top - rise[1])}" x2="0" y2="{f(top + 2 * rise[1])}">'
+            f'<stop offset="0" stop-color="{colour}" stop-opacity="0"/><stop offset="1" stop-color="{colour}" stop-opacity="{opacity}"/></linearGradient>')
+    return f'<defs>{fade}</defs><path d="{" ".join(d)}" fill="url(#{gid})"/>'
 
 
 def fog_bg():
@@ -91,7 +94,7 @@ def fog_bg():
     for i, (top, colour, alpha) in enumerate(((-760, FOG_WHITE, 0.2), (-600, FOG_LIGHT, 0.3), (-450, FOG_LIGHT, 0.45),
                                                (-300, FOG, 0.6), (-160, FOG, 0.75))):
         # long low billows: the pull-out stretches the wall to four times its height, not its width
-        body.append(fog_band(rng, top, 0, colour, alpha, lumps=(700, 1500), rise=(14, 40)))
+        body.append(fog_band(rng, f"bank{i}", top, 0, colour, alpha, lumps=(700, 1500), rise=(14, 40)))
     write("fog-bg", around(-FOG_W / 2, -h, FOG_W, h), body)
 
 
@@ -106,18 +109,24 @@ def fog_fill():
     write("fog-fill", around(-FOG_W / 2, -100, FOG_W, 100), body)
 
 
+def soft_lump(gid, colour):
+    """A fade for lumps of fog, each drawn as an ellipse: full at its heart, clear at its rim, so no lump shows an
+    edge however the layer is stretched."""
+    return (f'<radialGradient id="{gid}"><stop offset="0" stop-color="{colour}"/>'
+            f'<stop offset="0.45" stop-color="{colour}" stop-opacity="0.8"/>'
+            f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></radialGradient>')
+
+
+def lump(gid, cx, cy, rx, ry, alpha):
+    return (f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="url(#{gid})" '
+            f'opacity="{min(1.0, alpha):.2f}"/>')
+
+
 def fog_fg_01():
-    """Near fog drifting low over the water in front of the men: ragged streaks, lighter at their hearts."""
+    """Near fog drifting low over the water in front of the men: ragged soft streaks, lighter at their hearts."""
     rng = random.Random("sjoorm-fog-fg-01")
     h = 700
-    # streaks merged into one path a colour and strength (two strengths each), so the picture stays a few paths
-    layers = {}
-
-    def streak(cx, cy, rx, ry, colour, alpha, strengths):
-        level = min(strengths, key=lambda a: abs(a - alpha))
-        layers.setdefault((colour, level), []).append(
-            f"M{f(cx - rx)},{f(cy)} a{f(rx)},{f(ry)} 0 1,0 {f(2 * rx)},0 a{f(rx)},{f(ry)} 0 1,0 {f(-2 * rx)},0 Z")
-
+    body = ['<defs>', [soft_lump("light", FOG_LIGHT), soft_lump("white", FOG_WHITE)], '</defs>']
     for row in range(4):
         y = -h / 2 + 120 + row * 150
         x = -FOG_W / 2
@@ -125,10 +134,10 @@ def fog_fg_01():
             w = rng.randint(700, 1700)
             t = rng.randint(50, 110)
             cx = x + w / 2
-            streak(cx, y, w / 2, t, FOG_LIGHT, rng.uniform(0.25, 0.5), (0.3, 0.45))
-            streak(cx + rng.uniform(-80, 80), y - 10, w / 3, t / 2, FOG_WHITE, rng.uniform(0.2, 0.4), (0.25, 0.35))
+            # a soft lump is fainter than a flat one of its size: stronger at its heart to make up for it
+            body.append(lump("light", cx, y, w / 2, t, 1.4 * rng.uniform(0.25, 0.5)))
+            body.append(lump("white", cx + rng.uniform(-80, 80), y - 10, w / 3, t / 2, 1.4 * rng.uniform(0.2, 0.4)))
             x += w * rng.uniform(0.55, 0.85)
-    body = [svgkit.path(" ".join(d), colour, level) for (colour, level), d in layers.items()]
     write("fog-fg-01", centred(FOG_W, h), body)
 
 
@@ -141,19 +150,22 @@ def fog_fg_02(side):
     # each layer runs on outward as thick as its outer edge, past every view the camera takes while it shows (at
     # the beach's height, and stretched on the way back from the wide view), so it has no outer edge on screen
     over = 900
-    top, full = (-h // 2 - over if down else -h // 2), h + over
-    body = ['<defs>', [
+    # the layer from above reaches on down to the sea's horizon, so that no night shows between the two once the
+    # near fog has gone
+    under = 150 if down else 0
+    top, full = (-h // 2 - over if down else -h // 2), h + over + under
+    stops = [(over, 0.95), (over + 0.6 * h, 0.6)] + ([(over + h - 30, 0.45)] if down else []) + [(full, 0)]
+    body = ['<defs>', [soft_lump("bank", FOG_WHITE),
         f'<linearGradient id="thick" x1="0" y1="{0 if down else 1}" x2="0" y2="{1 if down else 0}">'
-        f'<stop offset="{f(over / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.95"/>'
-        f'<stop offset="{f((over + 0.6 * h) / full)}" stop-color="{FOG_LIGHT}" stop-opacity="0.6"/>'
-        f'<stop offset="1" stop-color="{FOG_LIGHT}" stop-opacity="0"/></linearGradient>'], '</defs>',
+        + "".join(f'<stop offset="{f(at / full)}" stop-color="{FOG_LIGHT}" stop-opacity="{level}"/>' for at, level in stops)
+        + '</linearGradient>'], '</defs>',
         f'<rect x="{-FOG_W // 2}" y="{top}" width="{FOG_W}" height="{full}" fill="url(#thick)"/>']
     x = -FOG_W / 2
     while x < FOG_W / 2:
         w = rng.randint(600, 1400)
         reach = rng.randint(200, 420)
         cy = (-h / 2 + reach / 2) if down else (h / 2 - reach / 2)
-        body.append(svgkit.ellipse(x + w / 2, cy, w / 2, reach, FOG_WHITE, f"{rng.uniform(0.3, 0.55):.2f}"))
+        body.append(lump("bank", x + w / 2, cy, w / 2, reach, 1.4 * rng.uniform(0.3, 0.55)))
         x += w * rng.uniform(0.5, 0.8)
     write("fog-fg-02-" + side, centred(FOG_W, h + 2 * over), body)
 
@@ -770,6 +782,22 @@ def sjoorm_below(phase):
         return (f'<linearGradient id="{gid}{n}" gradientUnits="userSpaceOnUse" x1="{f(x0)}" y1="0" x2="{f(x1)}" y2="0">'
                 f'<stop offset="0" stop-color="{c0}"/><stop offset="1" stop-color="{c1}"/></linearGradient>')
 
+    def fold(x0, x1, x2, x3, depth, left, right):
+        """The band round a trough whose legs meet at its middle, a colour a leg: two solid halves, each fading
+        down from its leg's colour to their mean, so the crease between them fades out towards the bottom."""
+        split, bottom = (x1 + x2) / 2, (x3 - x0) / 2 * depth * 0.6
+        mean = "#" + "".join(f"{(int(left[i:i + 2], 16) + int(right[i:i + 2], 16) + 1) // 2:02x}" for i in (1, 3, 5))
+        d = trough(x0, x1, x2, x3, depth)
+        out = []
+        for side, colour in (("l", left), ("r", right)):
+            gradients.append(f'<linearGradient id="nb{side}{n}" gradientUnits="userSpaceOnUse" x1="0" y1="-2" x2="0" y2="{f(bottom)}">'
+                             f'<stop offset="0" stop-color="{colour}"/><stop offset="1" stop-color="{mean}"/></linearGradient>')
+        # the left half runs a little under the right, and no further: its top edge must not lie under the right's
+        for side, x, w in (("l", x0 - 10, split + 1.5 - x0 + 10), ("r", split, x3 - split + 10)):
+            gradients.append(f'<clipPath id="nbc{side}{n}"><rect x="{f(x)}" y="-10" width="{f(w)}" height="{f(bottom * 3)}"/></clipPath>')
+            out.append(f'<path d="{d}" fill="url(#nb{side}{n})" clip-path="url(#nbc{side}{n})"/>')
+        return out
+
     skin, sheen, stripe, belly, gradients, blends = [], [], [], [], [], []
     for k in range(3):
         a, b = sides[2 * k], sides[2 * k + 1]
@@ -780,12 +808,17 @@ def sjoorm_below(phase):
         band = trough(a["belly"][0], a["belly"][1], b["belly"][0], b["belly"][1], depth)
         x0, x1, x2, x3 = a["sheen"][0], a["sheen"][1], b["sheen"][0], b["sheen"][1]
         if k == 0:
-            # the neck's throat is a little paler than the humps' bellies, and its shaded side turns into the
-            # first hump's lit back
-            gradients.append(across("nt", a["belly"][0], b["belly"][1], over_hide(sjoorm.BELLY, 0.9), belly_c))
+            # the neck's shaded side turns into the first hump's lit back
+            blends += fold(x0, x1, x2, x3, depth, over_hide(sjoorm.HIDE_DARK, 0.55), sheen_c)
+            # the first hump's stripe has no neck stripe to meet: it runs round the trough, fading out
+            s0, s1 = b["stripe"]
+            c = (a["belly"][1] + b["belly"][0]) / 2
+            gradients.append(f'<linearGradient id="ns{n}" gradientUnits="userSpaceOnUse" x1="{f(2 * c - s0)}" y1="0" x2="{f(s0)}" y2="0">'
+                             f'<stop offset="0" stop-color="{stripe_c}" stop-opacity="0"/><stop offset="1" stop-color="{stripe_c}"/></linearGradient>')
+            blends.append(f'<path d="{trough(2 * c - s1, 2 * c - s0, s0, s1, depth)}" fill="url(#ns{n})"/>')
+            # the neck's throat is a little paler than the humps' bellies: the fade runs along the trough's bottom
+            gradients.append(across("nt", a["belly"][1], b["belly"][0], over_hide(sjoorm.BELLY, 0.9), belly_c))
             blends.append(f'<path d="{band}" fill="url(#nt{n})"/>')
-            gradients.append(across("nb", x0, x3, over_hide(sjoorm.HIDE_DARK, 0.55), sheen_c))
-            blends.append(f'<path d="{trough(x0, x1, x2, x3, depth)}" fill="url(#nb{n})"/>')
         else:
             belly.append(band)
             sheen.append(trough(x0, x1, x2, x3, depth))
@@ -794,10 +827,10 @@ def sjoorm_below(phase):
     tail = (f"M1130,-2 C1128,{f(150 + 10 * s)} 1240,{f(190 + 10 * s)} 1300,{f(110 + 8 * s)} "
             f"C1330,{f(70 + 8 * s)} 1330,30 1310,-10 L1290,-6 C1300,40 1290,80 1262,{f(100 + 8 * s)} "
             f"C1220,{f(128 + 10 * s)} 1200,90 1200,-2 Z")
-    # the bands with no leg to run on into (down the tail, and the first hump's stripe beside the neck) fade out
+    # the bands with no leg to run on into, down the tail, fade out
     tail_bands = []
     for key, (x0, x1), colour in (("ts", sides[-1]["sheen"], sheen_c), ("tt", sides[-1]["stripe"], stripe_c),
-                                  ("tb", sides[-1]["belly"], belly_c), ("ns", sides[1]["stripe"], stripe_c)):
+                                  ("tb", sides[-1]["belly"], belly_c)):
         gradients.append(f'<linearGradient id="{key}{n}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{colour}"/>'
                          f'<stop offset="1" stop-color="{colour}" stop-opacity="0"/></linearGradient>')
         tail_bands.append(f'<path d="M{f(x0)},-2 L{f(x1)},-2 L{f(x1 + 4)},80 L{f(x0 + 4)},80 Z" fill="url(#{key}{n})"/>')

@@ -1,6 +1,9 @@
+using SkiaSharp;
 using System.Numerics;
 using Hesker.Content;
+using Hesker.Creatures;
 using Skerry;
+using Skerry.Skia;
 using TestSupport;
 using Arrival = Hesker.StoryKeys.SjoormEncounter;
 using Paths = Hesker.StoryKeys.Path;
@@ -358,6 +361,71 @@ public class SjoormMeetingTests
         Prop school = m.Room.fishSchool!;
         m.Tap(school);
         Assert.True(school.IsAnimating);
+    }
+
+    /// <summary>
+    /// Back in from the wide view, while the night still fades, the fog lies on down to the sea: the sky just above
+    /// the horizon is no darker than the sea just below it.
+    /// </summary>
+    [Fact]
+    public void Back_from_the_wide_view_no_night_shows_between_the_fog_and_the_sea()
+    {
+        var m = new Meeting(null, Arrive(Arrival.AboveBarrels));
+        HeskerCamera camera = m.Room.camera;
+        bool wide = false;
+        m.PlayUntil(() => (wide |= camera.ZoomScaleFactor > 3f) && camera.ZoomScaleFactor < 1.01f && !camera.IsZooming, 150);
+        m.Host.StepSeconds(2);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(m.Host.World);
+        m.Host.Step();
+        using SKPixmap frame = renderer.Frame.PeekPixels();
+        Vector3 horizon = Camera.Main(m.Host.World)!.WorldToScreenPoint(new Vector3(camera.X, SjoormLayout.HorizonY, 0f));
+        int row = frame.Height - (int)horizon.Y;
+        // the right of the view, clear of the men
+        float Band(int from, int to)
+        {
+            float sum = 0f;
+            int count = 0;
+            for (int y = from; y < to; y++)
+                for (int x = frame.Width * 6 / 10; x < frame.Width * 95 / 100; x += 4, count++)
+                {
+                    SKColor c = frame.GetPixelColor(x, y);
+                    sum += c.Red + c.Green + c.Blue;
+                }
+            return sum / count;
+        }
+        float sky = Band(row - 40, row - 4), sea = Band(row + 4, row + 40);
+        Assert.True(sky >= sea, $"Above the horizon (row {row}) the sky reads {sky:0}, the sea below it {sea:0}.");
+    }
+
+    /// <summary>
+    /// Met below, the serpent's neck runs on into its first trough without a line where the neck's picture ends: each
+    /// column across the neck's shaded side and the first hump's lit back reads the same just above and below the
+    /// row where the trough begins.
+    /// </summary>
+    [Fact]
+    public void Below_the_neck_runs_on_into_the_coils_without_a_seam()
+    {
+        var m = new Meeting(null, Arrive(Arrival.BelowMaelstrom));
+        Sjoorm sjoorm = m.Room.sjoorm;
+        m.PlayUntil(() => sjoorm.Enabled && !sjoorm.IsMoving && sjoorm.Position2D == SjoormEncounter.SjoormBelowWaypoint, 120);
+        using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(m.Host.World);
+        m.Host.Step();
+        using SKPixmap frame = renderer.Frame.PeekPixels();
+        Camera camera = Camera.Main(m.Host.World)!;
+        Vector2 Screen(float x, float y)
+        {
+            Vector3 at = camera.WorldToScreenPoint(sjoorm.Transform.TransformPoint(new Vector3(x, -y, 0f)));
+            return new Vector2(at.X, frame.Height - at.Y);
+        }
+        // the trough begins 2 under the neck's foot, across the neck's shaded side (20 to 80) and the hump's lit back (83 to 130)
+        Vector2 from = Screen(24f, -2f), to = Screen(126f, -2f);
+        int row = (int)MathF.Round(from.Y), seamed = 0;
+        for (int x = (int)MathF.Ceiling(from.X); x <= (int)to.X; x++)
+        {
+            SKColor above = frame.GetPixelColor(x, row - 3), below = frame.GetPixelColor(x, row + 3);
+            if (Math.Abs(above.Red - below.Red) + Math.Abs(above.Green - below.Green) + Math.Abs(above.Blue - below.Blue) > 18) seamed++;
+        }
+        Assert.True(seamed <= 2, $"{seamed} columns from {from.X:0} to {to.X:0} step at row {row}.");
     }
 }
 
