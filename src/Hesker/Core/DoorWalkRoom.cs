@@ -150,12 +150,23 @@ public abstract class DoorWalkRoom : Room
         StartTalk(waypoint, Talk(rule, ChosenTalk.Value, lines(ChosenTalk.Value)));
     }
 
-    /// <summary>A house's scene that starts with a walk: at once when the men stand at the waypoint, else after the walk there.</summary>
+    /// <summary>
+    /// A house's scene that starts with a walk: once the men stop when the view is already on the waypoint, else
+    /// after the walk there.
+    /// </summary>
     protected void StartTalk(string waypoint, IEnumerator scene)
     {
         if (!inputMan.InputActive) return;
-        if (heskerMask.AtWaypoint(waypoint)) StartRoutine(scene);
+        if (heskerMask.AtWaypoint(waypoint)) StartRoutine(OnceTheMenStop(scene));
         else StartRoutine(heskerMask.MoveToWaypoint(waypoint, scene));
+    }
+
+    /// <summary>The view may rest on the waypoint while a man still walks into it: the talk waits for him, input off.</summary>
+    private IEnumerator OnceTheMenStop(IEnumerator scene)
+    {
+        if (heskerMen.IsMoving) inputMan.DisableInput();
+        while (heskerMen.IsMoving) yield return null;
+        yield return scene;
     }
 
     /// <summary>The talk the last tap on the house's speaker picked.</summary>

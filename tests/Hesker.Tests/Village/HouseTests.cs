@@ -74,6 +74,28 @@ public class HouseTests
         NoManBehindTheMiddleBar(player);
     }
 
+    [Fact]
+    public void A_tap_on_the_baker_while_the_men_still_walk_into_the_resting_view_holds_his_lines_until_they_stop()
+    {
+        (StoryPlayer player, Bakery bakery) = IntoTheBakery(true);
+        HeskerMask mask = Live.Mask!;
+        HeskerMen men = Live.Men!;
+        mask.PlaceCameraAtWaypoint(Bakery.BakerWaypoint);
+        Vector2 place = mask.HeskerWaypoints![Bakery.BakerWaypoint][1];
+        foreach (Actor man in men.BrothersZuroz) man.X = place.X - 2400f;
+        bakery.StartRoutine(men.WalkTo(place, false, true, false));
+        player.Host.Step();
+        Assert.True(men.IsMoving);
+
+        bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        for (int f = 0; men.IsMoving && f < 1200; f++)
+        {
+            Assert.False(Live.Lines!.DisplayingLine, "The baker's line started while a man still walked into the shot.");
+            player.Host.Step();
+        }
+        Assert.True(player.Host.StepUntil(() => Live.Lines!.DisplayingLine, 600), "The talk never started once the men stood still.");
+    }
+
     /// <summary>
     /// A room missing a part it names, its men, its narrative overlay or a shape for the window (a first room that
     /// keeps the window's shape finds none) says what it lacks once and does not start: never entered, no men
