@@ -6,12 +6,11 @@ using static Hesker.Content.SceneKit;
 namespace Hesker.Content;
 
 /// <summary>
-/// The parts of the sjoorm's waters that its meetings bring: the fog the men paddle into, the deep below the water
+/// The parts of the sjoorm's waters that its meetings bring: the deep below the water
 /// in three colours with the surface's mirror and lines of light, shafts, drifting motes, glowing jellies, rock walls
 /// and the creature's glow, the cod, the narwhal and the fish school that answer taps, rising bubbles, the deep's
 /// shading over the view, the ocean floor with its long slope, kelp, far ridges, the light near the shore and the
-/// sea's surface the men climb out through, the white flash out of the sea, and the sounds of the swim. Each part
-/// the room's scene has not already set is made here.
+/// sea's surface the men climb out through, the white flash out of the sea, and the sounds of the swim.
 /// Palette (sjoormmeet): fog #e4e9ee #c9d3dc #a9b7c4, deep #2f7f8f #1d566a #0a2230, light #8fd3c8, glints #e3c16f,
 /// floor #0f2f3f #174558 #24536a, kelp #1f4f48.
 /// </summary>
@@ -31,7 +30,6 @@ public static class SjoormDeepScene
     public const float GlowZ = 15f, CreaturesZ = 30f, BubblesZ = 20f, OverlayZ = -8.8f;
     public const float FloorBackdropZ = 98f, FloorSurfaceZ = 85f;
     public const float FloorFarZ = 90f, FloorKelpFarZ = 80f, FloorZ = 40f, FloorLightZ = 100f, FloorKelpZ = 25f, WhiteZ = -9.6f;
-    public const float FogBgZ = 160f, FogFillZ = 161f, FogNearZ = -30f, FogThickZ = -40f;
 
     // The surface overhead just shows at the top of the view as the men rise from the wisps' waters to meet it.
     public static readonly Vector2 DeepSurfacePoint = new(0f, 330f);
@@ -51,17 +49,16 @@ public static class SjoormDeepScene
 
     public static void Build(World world, SjoormEncounter room)
     {
-        Fog(world, room);
         Deep(world, room);
         Floor(world, room);
         room.cameraBGLightColor = DeepLight;
         room.cameraBGMidColor = DeepMid;
         room.cameraBGDarkColor = DeepDark;
         room.menUnderwaterColor = MenUnderwater;
-        room.plungeSound ??= Sound(world, "PlungeSound", ClipNames.sfxSjoormPlunge, false);
-        room.swimmingSound ??= Sound(world, "SwimmingSound", ClipNames.sfxUnderwaterSwimming, true);
-        room.sjoormRiseSound ??= Sound(world, "SjoormRiseSound", ClipNames.sfxSjoormRise, false);
-        room.climbOutSound ??= Sound(world, "ClimbOutSound", ClipNames.sfxSjoormClimbOut, false);
+        room.plungeSound = Sound(world, "PlungeSound", ClipNames.sfxSjoormPlunge, false);
+        room.swimmingSound = Sound(world, "SwimmingSound", ClipNames.sfxUnderwaterSwimming, true);
+        room.sjoormRiseSound = Sound(world, "SjoormRiseSound", ClipNames.sfxSjoormRise, false);
+        room.climbOutSound = Sound(world, "ClimbOutSound", ClipNames.sfxSjoormClimbOut, false);
     }
 
     /// <summary>A sound of the deep on its own source, so it plays over the room's other sounds.</summary>
@@ -77,31 +74,12 @@ public static class SjoormDeepScene
     private static Prop Part(World world, string name, string picture, Vector3 at, Transform? parent = null) =>
         Picture(world, name, picture, at, parent).AddComponent<Prop>();
 
-    // ----- the fog -----
-
-    private static void Fog(World world, SjoormEncounter room)
-    {
-        Transform? above = room.aboveWaterObjects?.Transform;
-        room.fogBG_BottomFill ??= Faded(Part(world, "FogBG_BottomFill", PictureNames.Sjoormmeet.FogFill, new Vector3(1822f, -300f, FogFillZ), above));
-        room.fogBG ??= Faded(Part(world, "FogBG", PictureNames.Sjoormmeet.FogBg, new Vector3(1822f, -300f, FogBgZ), above));
-        room.fogFG_01 ??= Faded(Part(world, "FogFG_01", PictureNames.Sjoormmeet.FogFg01, new Vector3(1822f, -200f, FogNearZ), above));
-        room.fogFG_02_Top ??= Faded(Part(world, "FogFG_02_Top", PictureNames.Sjoormmeet.FogFg02Top, new Vector3(1822f, 420f, FogThickZ), above));
-        room.fogFG_02_Bottom ??= Faded(Part(world, "FogFG_02_Bottom", PictureNames.Sjoormmeet.FogFg02Bottom, new Vector3(1822f, -420f, FogThickZ), above));
-        if (room.fogBG_BottomFill is { } fill) fill.LocalScale = new Vector3(1f, 0f, 1f);
-    }
-
-    private static Prop Faded(Prop prop)
-    {
-        prop.Alpha = 0f;
-        return prop;
-    }
-
     // ----- the deep -----
 
     private static void Deep(World world, SjoormEncounter room)
     {
-        SceneObject below = room.belowWaterObjects ??= world.CreateObject("BelowWaterObjects");
-        SceneObject backdrop = room.deepBackdrop ??= world.CreateObject("DeepBackdrop", below.Transform);
+        SceneObject below = room.belowWaterObjects = world.CreateObject("BelowWaterObjects");
+        SceneObject backdrop = room.deepBackdrop = world.CreateObject("DeepBackdrop", below.Transform);
         Part(world, "DeepMotes", PictureNames.Sjoormmeet.DeepMotes, new Vector3(0f, -3000f, MotesZ), backdrop.Transform);
         Part(world, "DeepShafts", PictureNames.Sjoormmeet.DeepShafts, new Vector3(0f, -200f, ShaftsZ), backdrop.Transform);
         Part(world, "DeepFarFish", PictureNames.Sjoormmeet.DeepFarFish, new Vector3(0f, -2600f, FarFishZ), backdrop.Transform);
@@ -111,36 +89,28 @@ public static class SjoormDeepScene
         // the creature's light far below, just showing at the bottom of the deepest view
         Prop farGlow = Part(world, "GlowFarBelow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowFarBelowPoint, WallsZ - 5f), backdrop.Transform);
         farGlow.LocalScale = new Vector3(1.6f, 1.1f, 1f);
-        if (room.belowWaterOverlay is null)
-        {
-            room.belowWaterOverlay = Part(world, "BelowWaterOverlay", PictureNames.Sjoormmeet.DeepOverlay, new Vector3(0f, 0f, OverlayZ), below.Transform);
-            room.belowWaterOverlay.SceneObject.AddComponent<DeepLayer>();
-        }
-        room.glow ??= Part(world, "Glow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowPoint, GlowZ), below.Transform);
+        room.belowWaterOverlay = Part(world, "BelowWaterOverlay", PictureNames.Sjoormmeet.DeepOverlay, new Vector3(0f, 0f, OverlayZ), below.Transform);
+        room.belowWaterOverlay.SceneObject.AddComponent<DeepLayer>();
+        room.glow = Part(world, "Glow", PictureNames.Sjoormmeet.Glow, new Vector3(GlowPoint, GlowZ), below.Transform);
         room.glow.Disable();
 
-        SceneObject creatures = room.creatureObjects ??= world.CreateObject("CreatureObjects", below.Transform);
+        SceneObject creatures = room.creatureObjects = world.CreateObject("CreatureObjects", below.Transform);
         Part(world, "DeepSurface", PictureNames.Sjoormmeet.DeepSurface, new Vector3(DeepSurfacePoint, SurfaceZ), creatures.Transform);
         SceneObject lines = world.CreateObject("SurfaceLinesGroup", creatures.Transform);
-        room.surfaceLinesGroup ??= lines.AddComponent<HeskerObject>();
+        room.surfaceLinesGroup = lines.AddComponent<HeskerObject>();
         string[] linePictures = PictureNames.Sjoormmeet.SurfaceLines;
-        if (room.surfaceLinesLayers.Length == 0)
-            room.surfaceLinesLayers = [.. linePictures.Select((p, i) =>
-                Part(world, $"SurfaceLines{i + 1}", p, new Vector3(0f, SurfaceLineY[i % SurfaceLineY.Length], SurfaceLinesZ - i), lines.Transform))];
+        room.surfaceLinesLayers = [.. linePictures.Select((p, i) =>
+            Part(world, $"SurfaceLines{i + 1}", p, new Vector3(0f, SurfaceLineY[i % SurfaceLineY.Length], SurfaceLinesZ - i), lines.Transform))];
 
-        room.codLeft ??= MakeCod(world, "CodLeft", CodLeftPoint, facingRight: true, creatures.Transform, null);
-        room.codRight ??= MakeCod(world, "CodRight", CodRightPoint, facingRight: false, creatures.Transform, null);
-        if (room.darkCod.Length == 0)
-            room.darkCod = [.. DarkCodPoints.Select((p, i) => MakeCod(world, $"DarkCod{i}", p, facingRight: i != 2, creatures.Transform, DarkCodTint))];
-        room.narwhal ??= MakeNarwhal(world, creatures.Transform);
-        room.fishSchool ??= MakeFishSchool(world, creatures.Transform);
-        room.bubbles ??= MakeBubbles(world, below.Transform);
-        if (room.sjoorm?.GetComponent<ClipPlayer>() is { } player)
-        {
-            string[] frames = PictureNames.Sjoormmeet.SjoormBelow;
-            player.AddClip(new AnimationClip(SjoormEncounter.SjoormBelowClip, ClipWrap.Loop, 2.4f)
-                .AddPictures("", [.. frames.Select((p, i) => new PictureKey(i * 0.6f, p))]));
-        }
+        room.codLeft = MakeCod(world, "CodLeft", CodLeftPoint, facingRight: true, creatures.Transform, null);
+        room.codRight = MakeCod(world, "CodRight", CodRightPoint, facingRight: false, creatures.Transform, null);
+        room.darkCod = [.. DarkCodPoints.Select((p, i) => MakeCod(world, $"DarkCod{i}", p, facingRight: i != 2, creatures.Transform, DarkCodTint))];
+        room.narwhal = MakeNarwhal(world, creatures.Transform);
+        room.fishSchool = MakeFishSchool(world, creatures.Transform);
+        room.bubbles = MakeBubbles(world, below.Transform);
+        string[] frames = PictureNames.Sjoormmeet.SjoormBelow;
+        room.sjoorm.GetComponent<ClipPlayer>()!.AddClip(new AnimationClip(SjoormEncounter.SjoormBelowClip, ClipWrap.Loop, 2.4f)
+            .AddPictures("", [.. frames.Select((p, i) => new PictureKey(i * 0.6f, p))]));
     }
 
     private static Cod MakeCod(World world, string name, Vector2 at, bool facingRight, Transform parent, Color? tint)
@@ -204,28 +174,19 @@ public static class SjoormDeepScene
 
     private static void Floor(World world, SjoormEncounter room)
     {
-        SceneObject floor = room.oceanFloorObjects ??= world.CreateObject("OceanFloorObjects");
+        SceneObject floor = room.oceanFloorObjects = world.CreateObject("OceanFloorObjects");
         Part(world, "FloorBackdrop", PictureNames.Sjoormmeet.FloorBackdrop, new Vector3(0f, 0f, FloorBackdropZ), floor.Transform);
         Part(world, "FloorFar", PictureNames.Sjoormmeet.FloorFar, new Vector3(0f, 0f, FloorFarZ), floor.Transform);
         Part(world, "FloorKelpFar", PictureNames.Sjoormmeet.FloorKelpFar, new Vector3(0f, 0f, FloorKelpFarZ), floor.Transform);
         Part(world, "OceanFloor", PictureNames.Sjoormmeet.OceanFloor, new Vector3(0f, FeetBelowMen, FloorZ), floor.Transform);
         Part(world, "FloorKelp", PictureNames.Sjoormmeet.FloorKelp, new Vector3(0f, FeetBelowMen, FloorKelpZ), floor.Transform);
-        if (room.surfaceObjects.Length == 0)
-        {
-            Prop light = Part(world, "FloorLight", PictureNames.Sjoormmeet.FloorLight, new Vector3(FloorLightPoint, FloorLightZ), floor.Transform);
-            light.Alpha = 0f;
-            room.surfaceObjects = [light];
-        }
-        if (room.surfaceWater is null)
-        {
-            room.surfaceWater = Part(world, "SurfaceWater", PictureNames.Sjoormmeet.FloorSurface, new Vector3(0f, 0f, FloorSurfaceZ), floor.Transform);
-            room.surfaceWater.Alpha = 0f;
-        }
-        if (room.whiteFill is null)
-        {
-            room.whiteFill = Part(world, "WhiteFill", PictureNames.Sjoormmeet.White, new Vector3(0f, 0f, WhiteZ));
-            room.whiteFill.Disable();
-        }
+        Prop light = Part(world, "FloorLight", PictureNames.Sjoormmeet.FloorLight, new Vector3(FloorLightPoint, FloorLightZ), floor.Transform);
+        light.Alpha = 0f;
+        room.surfaceObjects = [light];
+        room.surfaceWater = Part(world, "SurfaceWater", PictureNames.Sjoormmeet.FloorSurface, new Vector3(0f, 0f, FloorSurfaceZ), floor.Transform);
+        room.surfaceWater.Alpha = 0f;
+        room.whiteFill = Part(world, "WhiteFill", PictureNames.Sjoormmeet.White, new Vector3(0f, 0f, WhiteZ));
+        room.whiteFill.Disable();
         floor.SetActive(false);
     }
 }

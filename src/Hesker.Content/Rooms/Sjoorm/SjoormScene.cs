@@ -116,11 +116,8 @@ public static class SjoormScene
         room.boatPaddle = world.Instantiate(BoatPaddleTemplate.Create(), new Vector3(0f, 0f, RowboatAt.Z + RowboatPaddleZ)).GetComponent<BoatPaddle>()!;
         room.boatPaddle.Transform.SetParent(a, true);
         // the rowboat's own oar, its blade just under the sea at the boat's waterline
-        if (room.boatPaddle is { } oar)
-        {
-            oar.paddleFrames = [PictureNames.Sjoorm.Oar1, PictureNames.Sjoorm.Oar2];
-            oar.GetComponent<VectorRenderer>()!.Picture = PictureNames.Sjoorm.Oar1;
-        }
+        room.boatPaddle.paddleFrames = [PictureNames.Sjoorm.Oar1, PictureNames.Sjoorm.Oar2];
+        room.boatPaddle.GetComponent<VectorRenderer>()!.Picture = PictureNames.Sjoorm.Oar1;
         SceneObject raft = world.Instantiate(RaftTemplate.Create(), RaftAt);
         raft.Layer = 0;
         raft.GetComponent<BoxCollider>()!.Enabled = false;

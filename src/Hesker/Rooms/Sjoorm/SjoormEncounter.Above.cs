@@ -527,11 +527,11 @@ public partial class SjoormEncounter
         else braveZuroz.FaceDirection(Actor.Facing.Left);
         if (!raroduZuroz.GetAnimatorBool(MenParameters.HasPaddleRaft)) raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleRaft, true, true);
         Fade(water, 0f);
-        if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
+        dxOverlay.SetColor(maskColor, false);
         StartAmbience(defaultFadeTime);
         Go(water.FadeIn(defaultFadeTime));
         Go(heskerMen.TransitionToColor(maskColor, defaultFadeTime));
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(defaultFadeTime);
+        yield return dxOverlay.FadeOut(defaultFadeTime);
     }
 
     private IEnumerator ArriveOnTree()
@@ -549,11 +549,11 @@ public partial class SjoormEncounter
         braveZuroz.FaceDirection(Actor.Facing.Left, false);
         heskerMen.SetColor(menRaftSilhouetteColor);
         UseDoubles(treeDoubles);
-        if (dxOverlay is not null) dxOverlay.SetColor(maskColor, false);
+        dxOverlay.SetColor(maskColor, false);
         StartAmbience(2f);
         Go(heskerMen.TransitionToColor(maskColor, 2f));
         Go(treeSilhouette.TransitionToColor(maskColor, 2f));
-        if (dxOverlay is not null) yield return dxOverlay.FadeOut(2f);
+        yield return dxOverlay.FadeOut(2f);
     }
 
     private void PlaceMoonAndHorizon(float moonY, float mountainsX, Prop arrivalClouds)

@@ -137,7 +137,7 @@ public partial class SjoormEncounter
     private IEnumerator RiseToMeetTheView()
     {
         camera.Y = WispsCameraY;
-        float view = uiCamera?.OrthographicSize ?? DefaultCameraSize;
+        float view = uiCamera.OrthographicSize;
         float hastyHeight = hastyZuroz.Height;
         heskerEnterWaypoints[2].Y = -view - hastyHeight + WispsCameraY;
         heskerEnterWaypoints[1].Y = heskerEnterWaypoints[2].Y - 141f;

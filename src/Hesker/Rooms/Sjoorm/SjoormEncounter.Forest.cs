@@ -73,7 +73,7 @@ public partial class SjoormEncounter
         heskerMen.SetFootsteps(beachFootsteps);
         belowWaterObjects.SetActive(false);
         aboveWaterObjects.SetActive(false);
-        dxOverlay?.Disable();
+        dxOverlay.Disable();
         forestObjects.SetActive(true);
         forestFog_Bottom.Alpha = 0.5f;
         forestFog_Top.Alpha = 0.5f;

@@ -63,11 +63,8 @@ public partial class SjoormEncounter
             foreach (Actor man in heskerMen.BrothersZuroz) man.Position2D += rockCameraStart;
         }
 
-        if (dxOverlay is not null)
-        {
-            dxOverlay.SetColor(maskColor, false);
-            dxOverlay.X = camera.X;
-        }
+        dxOverlay.SetColor(maskColor, false);
+        dxOverlay.X = camera.X;
         water.Alpha = 0f;
         // shown from the first frame, so the men rise through the sea towards its surface
         narrativeWater.Enable();
@@ -145,7 +142,7 @@ public partial class SjoormEncounter
         Curve? easeInOut = heskerCurves.EaseInOut;
         water.SetColor(water.RendererColor.WithAlpha(0.5f));
         heskerMask.Show();
-        if (dxOverlay is not null) StartRoutine(dxOverlay.FadeOut(RockBoardFade));
+        StartRoutine(dxOverlay.FadeOut(RockBoardFade));
         StartRoutine(narrativeWater.FadeOut(RockBoardFade));
         StartRoutine(water.FadeIn(RockBoardFade));
         StartRoutine(heskerMen.TransitionToColor(maskColor, RockBoardFade));
