@@ -34,6 +34,66 @@ public class KrakenTests
         }
     }
 
+    /// <summary>
+    /// Falling out of the sky, no man is drawn with the sea's dark wash on him: until he is down to his splash, little
+    /// of what drawing him changes is the background merely darkened (the wash's soft shadow covers half of it and
+    /// more; his edges and the others' splashes behind him stay well under a quarter).
+    /// </summary>
+    [Fact]
+    public void The_falling_men_are_drawn_without_the_water_wash_until_their_splash()
+    {
+        var play = new KrakenPlay();
+        play.World.Screen.Apply(640, 360, fullScreen: false);
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(play.World);
+        play.World.Renderer = null;
+        HeskerMen men = Live.Men!;
+        (Actor Man, float SplashY)[] falling =
+        [
+            (men.RaroduZuroz, play.Room.heskerSplashWaypoints[0].Y),
+            (men.BraveZuroz, play.Room.heskerSplashWaypoints[1].Y),
+            (men.HastyZuroz, play.Room.heskerSplashWaypoints[2].Y),
+        ];
+        int looked = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            play.Host.Step();
+            foreach ((Actor man, float splashY) in falling)
+            {
+                if (man.Y < splashY + 10f) continue;
+                (int drawn, int shaded) = WashOver(play.World, renderer, man);
+                if (drawn < 400) continue;
+                looked++;
+                Assert.True(shaded < drawn / 4, $"Frame {frame}: {shaded} of the {drawn} px drawing {man.SceneObject.Name} in the air are a dark wash.");
+            }
+        }
+        Assert.True(looked >= 20, $"The falling men were in sight for only {looked} man-frames.");
+    }
+
+    /// <summary>
+    /// What drawing a man changes in the frame, and how much of that only darkens what lies behind him with its
+    /// own hue kept (a translucent dark shade), as his water wash does.
+    /// </summary>
+    private static (int Drawn, int Shaded) WashOver(World world, Skerry.Skia.SkiaFrameRenderer renderer, Actor man)
+    {
+        Renderer picture = man.SceneObject.GetComponent<Renderer>()!;
+        SkiaSharp.SKColor[] with = RenderedFrame.Draw(renderer, world);
+        picture.Enabled = false;
+        SkiaSharp.SKColor[] without = RenderedFrame.Draw(renderer, world);
+        picture.Enabled = true;
+        int drawn = 0, shaded = 0;
+        for (int i = 0; i < with.Length; i++)
+        {
+            SkiaSharp.SKColor a = with[i], b = without[i];
+            if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) <= 24) continue;
+            drawn++;
+            if (b.Red < 40 || b.Green < 40 || b.Blue < 40) continue;
+            float r = (float)a.Red / b.Red, g = (float)a.Green / b.Green, bl = (float)a.Blue / b.Blue;
+            float low = Math.Min(r, Math.Min(g, bl)), high = Math.Max(r, Math.Max(g, bl));
+            if (high < 0.95f && low > 0.1f && high - low < 0.12f) shaded++;
+        }
+        return (drawn, shaded);
+    }
+
     /// <summary>The room opened from a save with the voyage under way and the room's keys as given.</summary>
     internal sealed class KrakenPlay
     {

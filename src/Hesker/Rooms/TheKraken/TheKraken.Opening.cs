@@ -53,10 +53,11 @@ public partial class TheKraken
         raroduZuroz.Rotation2D = -30f;
         braveZuroz.FaceDirection(Actor.Facing.Left, false);
         kraken.Hide();
-        raroduZuroz.SetAnimatorBool(MenParameters.InWater, true, true, 0.125f);
-        braveZuroz.SetAnimatorBool(MenParameters.InWater, true, true, 0f);
-        hastyZuroz.SetAnimatorBool(MenParameters.InWater, true, true, 0.375f);
-        foreach (Actor man in brothersZuroz) man.SetAnimatorSpeedMultiplier(0f);
+        foreach (Actor man in brothersZuroz)
+        {
+            man.SetAnimatorBool(MenParameters.InWater, false, true);
+            man.SetAnimatorSpeedMultiplier(0f);
+        }
     }
 
     /// <summary>The window opens as the men fall, splash in one after another and sink.</summary>
@@ -72,16 +73,16 @@ public partial class TheKraken
         raroduZuroz.StartRoutine(raroduZuroz.MoveTo(heskerSplashWaypoints[0], 0.875f, easeIn));
         yield return braveZuroz.StartRoutine(braveZuroz.MoveTo(heskerSplashWaypoints[1], 0.625f, easeIn));
 
-        Splash(braveZuroz, 0);
+        Splash(braveZuroz, 0, 0f);
         braveZuroz.StartRoutine(braveZuroz.RotateTo(0f, 3f));
         Routine braveSink = braveZuroz.StartRoutine(braveZuroz.MoveTo(heskerUnderwaterWaypoints[1], 2f));
         yield return Wait.Seconds(0.125f);
-        Splash(hastyZuroz, 1);
+        Splash(hastyZuroz, 1, 0.375f);
         hastyZuroz.SetAnimatorSpeedMultiplier(1f);
         hastyZuroz.StartRoutine(hastyZuroz.RotateTo(0f, 3f));
         hastyZuroz.StartRoutine(hastyZuroz.MoveTo(heskerUnderwaterWaypoints[2], 2f));
         yield return Wait.Seconds(0.125f);
-        Splash(raroduZuroz, 2);
+        Splash(raroduZuroz, 2, 0.125f);
         raroduZuroz.SetAnimatorSpeedMultiplier(1f);
         raroduZuroz.StartRoutine(raroduZuroz.MoveTo(heskerUnderwaterWaypoints[0], 2f));
         yield return Wait.Seconds(1f);
@@ -142,8 +143,10 @@ public partial class TheKraken
         SetFlag(Keys.HasLanded);
     }
 
-    private void Splash(Actor man, int index)
+    /// <summary>A man hits the sea: his splash sounds and he takes his water pose, a little way into its bob so the three bob apart.</summary>
+    private void Splash(Actor man, int index, float bobOffset)
     {
+        man.SetAnimatorBool(MenParameters.InWater, true, true, bobOffset);
         if (index < sfxSplashes.Count && man.AudioSource is not null) man.PlayAudioClip(sfxSplashes[index]);
     }
 
