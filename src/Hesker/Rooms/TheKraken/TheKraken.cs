@@ -114,13 +114,14 @@ public partial class TheKraken : Room
 
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(background).Need(krakenHead).Need(kraken).Need(topZone).Need(farLeftZone).Need(leftZone).Need(rightZone).Need(farRightZone)
-            .Need(seabirds).Need(sun).Need(seaWater).Need(depthGradient).Need(underwaterOverlay).Need(sfxRoomSource);
+            .Need(seabirds).Need(sun).Need(seaWater).Need(depthGradient).Need(underwaterOverlay).Need(sfxRoomSource)
+            .Need(kraken?.AudioSource).Need(kraken?.LeftTentacle.AudioSource).Need(kraken?.RightTentacle.AudioSource);
 
     protected override void OnRoomStart()
     {
         base.OnRoomStart();
-        if (kraken.LeftTentacle?.TouchListenerComponent is { } left) left.OnTouch = OnTouch_LeftTentacle;
-        if (kraken.RightTentacle?.TouchListenerComponent is { } right) right.OnTouch = OnTouch_RightTentacle;
+        kraken.LeftTentacle.TouchListenerComponent.OnTouch = OnTouch_LeftTentacle;
+        kraken.RightTentacle.TouchListenerComponent.OnTouch = OnTouch_RightTentacle;
         heskerMen.MoveSpeed = camera.MoveSpeed * cameraCloseSizePercentage;
         normalHeskerMoveSpeed = heskerMen.MoveSpeed;
         brothersZuroz = heskerMen.BrothersZuroz;
