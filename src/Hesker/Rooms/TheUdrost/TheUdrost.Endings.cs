@@ -191,7 +191,7 @@ public partial class TheUdrost
         heskerMask.Hide();
         heskerMen.SetParent(udrost.Transform, true);
         // the skerries the men stand on go down with the rock
-        udrost.udrostBase?.SetParent(udrost.Transform, true);
+        udrost.udrostBase.SetParent(udrost.Transform, true);
         StartRoutine(FadeInSound(defaultFadeTime));
         yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
     }
