@@ -328,7 +328,7 @@ public partial class WispsCave : Room
             Begin(LineCodes.WispsCave.WSPR_0002, lastLine: true);
             yield return WaitForPause();
         }
-        if (leftWisp.sfxAppearToDot is not null && leftWisp.AudioSource is not null) leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
+        leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
         yield return leftWisp.FadeTo(0.5f, 2f);
         yield return WaitForLine();
 
@@ -410,7 +410,7 @@ public partial class WispsCave : Room
     {
         inputMan.DisableInput();
         StartRoutine(leftWisp.Appear(false));
-        while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
+        while (!leftWisp.CenterAura.IsFading && leftWisp.IsAppearing) yield return null;
         StartRoutine(dxOverlay.FadeOut(0.2f));
         mxMan.Play(mxFollowingtheWisps, true);
         yield return leftWisp.WaitForAnimationToFinish();
