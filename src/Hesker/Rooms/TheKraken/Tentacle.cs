@@ -50,12 +50,14 @@ public sealed class Tentacle : Actor
     public BoxCollider slapCollider = null!;
     public CircleCollider grabCollider = null!;
     public TouchListener touchListener = null!;
+    // The man it holds; none until its first grab.
     public Actor? grabbedMan;
     public bool grabbingAll;
     public bool hasGrabbed;
     public bool isBeingHeld;
     public bool isSlapping;
     public bool waitToWithdraw;
+    // The slap under way; none between slaps.
     public Routine? ieSlap;
     public string grabbedName = "";
     public Vector2 dropPosition;
@@ -75,6 +77,7 @@ public sealed class Tentacle : Actor
     /// <summary>The middle of the grab circle, in the world.</summary>
     public Vector2 GrabPoint => new Vector2(grabCollider.Bounds.Center.X, grabCollider.Bounds.Center.Y);
 
+    /// <summary>The man it holds or held last, or none before any grab.</summary>
     public Actor? GrabbedMan => grabbedMan;
 
     public bool HasGrabbed => hasGrabbed;

@@ -54,6 +54,7 @@ public partial class TheKraken : Room
     public const int numToTriggerGrabNarrative = 3;
 
     public Actor[] brothersZuroz = [];
+    // The men the battle's grabs pick: none until a grab.
     public Actor? capturedActor;
     public Actor? nonGrabbedMan;
     public Actor raroduZuroz = null!;
@@ -71,6 +72,7 @@ public partial class TheKraken : Room
     public float krakenCenterX;
     public float normalHeskerMoveSpeed;
     public float tentacleHoldTime;
+    // Routine handles: none until each runs.
     public Routine? ieKrakenBattle;
     public Routine? ieMoveMountains, ieTurnLeft, ieTurnRight;
     public Routine? ieWatchBattleIntroMusic;

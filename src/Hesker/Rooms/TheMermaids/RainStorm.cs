@@ -45,6 +45,7 @@ public class RainStorm : Prop
     private UICamera uiCamera = null!;
     private HeskerCamera camera = null!;
     private SeededRandom random = null!;
+    // The loops' fade under way; none until the first.
     private Routine? ieLoopFade;
 
     public Prop RainGradient => rainGradient;
@@ -100,7 +101,7 @@ public class RainStorm : Prop
     {
         int height = World.Screen.Height;
         if (height <= 0) return;
-        float a = uiCamera.Camera?.Aspect ?? (float)World.Screen.Width / height;
+        float a = uiCamera.Camera.Aspect;
         float s = uiCamera.OrthographicSize;
         float h = 2f * s;
         stormTexture?.DiscardContents();

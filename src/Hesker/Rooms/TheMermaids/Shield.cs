@@ -56,6 +56,7 @@ public class Shield : Prop
     private float neutralX;
     private float closeTime;
     private float newMaskXScale;
+    // None until the first return to neutral.
     private Routine? ieReturnToNeutral;
     private InputMan inputMan = null!;
     // The window's halves the shield pushes out: none until the room's control of the shield begins.
@@ -144,7 +145,7 @@ public class Shield : Prop
     {
         int height = World.Screen.Height;
         if (height <= 0) return;
-        float aspect = uiCamera.Camera?.Aspect ?? (float)World.Screen.Width / height;
+        float aspect = uiCamera.Camera.Aspect;
         shieldTexture?.DiscardContents();
         shieldTexture?.Release();
         shieldTexture = new RenderTexture(MathUtil.RoundToInt(aspect * height), height, QualityAntiAliasing == 0 ? 1 : QualityAntiAliasing);

@@ -34,7 +34,7 @@ public partial class WispsCave : Room
     public string darkOverlayPicture = "";
     public SceneObject interiorGroup = null!;
     public HeskerWaypoints.RoomWaypoints interiorWaypoints = new();
-    public Prop? sparklesInteriorGroup;
+    public Prop sparklesInteriorGroup = null!;
     public Prop[] sparklesInterior = [];
     public Prop wispTouchArea = null!;
     public Prop backDoorTouchArea = null!;
@@ -44,7 +44,7 @@ public partial class WispsCave : Room
     public HeskerObject rightTunnel = null!;
     public SceneObject cliffGroup = null!;
     public HeskerWaypoints.RoomWaypoints cliffWaypoints = new();
-    public Prop? sparklesCliffGroup;
+    public Prop sparklesCliffGroup = null!;
     public Prop[] sparklesCliff = [];
     public SceneObject cliffBG = null!;
     public Prop cliffNarrative = null!;
@@ -91,6 +91,7 @@ public partial class WispsCave : Room
     public Vector3 interiorLeftBound = new(-1101f, 0f, 0f);
     public Vector3 interiorRightBoundTwo = new(1101f, 0f, 0f);
 
+    // Routine handles: none until each runs.
     private Routine? ieAnimateSparkles;
     private Routine? ieMoveSparklesWithCamera;
 
@@ -102,7 +103,7 @@ public partial class WispsCave : Room
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel)
             .Need(seaWater).Need(entranceGroup).Need(narrativeSun).Need(caveShutSound).Need(roomSound).Need(interiorGroup)
-            .Need(backDoorTouchArea).Need(wispTunnelNarrative).Need(tunnelsOutline).Need(cliffGroup).Need(cliffBG).Need(cliffNarrative)
+            .Need(backDoorTouchArea).Need(wispTunnelNarrative).Need(tunnelsOutline).Need(cliffGroup).Need(cliffBG).Need(cliffNarrative).Need(sparklesInteriorGroup).Need(sparklesCliffGroup)
             .Need(wispNarrative).Need(nightWater).Need(underwaterBG).Need(underwaterBacking).Need(backDoorGroup).Need(backDoorInteriorObjects)
             .Need(doorFrameLighting).Need(doorDarkBG).Need(waterBG).Need(backDoorClouds).Need(fog).Need(mountains).Need(moonShading).Need(stars);
 
@@ -464,11 +465,11 @@ public partial class WispsCave : Room
 
     // ----- sparkles -----
 
-    private void StartSparkles(Prop[] group, Prop? parent)
+    private void StartSparkles(Prop[] group, Prop parent)
     {
         StopSparkles();
         ieAnimateSparkles = StartRoutine(SparklesAnimation(group));
-        if (parent is not null) ieMoveSparklesWithCamera = StartRoutine(MoveSparklesWithCamera(parent));
+        ieMoveSparklesWithCamera = StartRoutine(MoveSparklesWithCamera(parent));
     }
 
     private void StopSparkles()
