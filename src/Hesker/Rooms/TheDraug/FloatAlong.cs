@@ -9,7 +9,7 @@ public class FloatAlong : HeskerObject
     /// <summary>The man it keeps to; none until its room's start gives it one.</summary>
     public Actor? target;
     public Vector2 offset;
-    public string showWhile = MenParameters.InWater;
+    public AnimatorBool showWhile = MenParameters.InWater;
     /// <summary>Its own depth, whatever the man's.</summary>
     public float depth = -3f;
     // It is made on a picture.

@@ -11,16 +11,17 @@ namespace Hesker;
 /// </summary>
 public sealed class Tentacle : Actor
 {
-    public const string RaiseTrigger = "Raise";
-    public const string SlapTrigger = "Slap";
-    public const string FinishSlapTrigger = "FinishSlap";
+    public static readonly AnimatorTrigger RaiseTrigger = new("Raise");
+    public static readonly AnimatorTrigger SlapTrigger = new("Slap");
+    public static readonly AnimatorTrigger FinishSlapTrigger = new("FinishSlap");
+    /// <summary>The start of the grab and release triggers' names; each man has his own, ending in his name.</summary>
     public const string GrabTrigger = "Grab";
     public const string ReleaseTrigger = "Release";
-    public const string WithdrawTrigger = "Withdraw";
-    public const string BraveHoldTrigger = "BraveHold";
-    public const string MenHoldTrigger = "MenHold";
-    public const string ReleaseHoldTrigger = "ReleaseHold";
-    public const string HeldBool = "Held";
+    public static readonly AnimatorTrigger WithdrawTrigger = new("Withdraw");
+    public static readonly AnimatorTrigger BraveHoldTrigger = new("BraveHold");
+    public static readonly AnimatorTrigger MenHoldTrigger = new("MenHold");
+    public static readonly AnimatorTrigger ReleaseHoldTrigger = new("ReleaseHold");
+    public static readonly AnimatorBool HeldBool = new("Held");
     public const string RestState = "Kraken-Tentacle-Rest";
     public const string SunkState = "Kraken-Tentacle-Sunk";
     public const string RaiseState = "Kraken-Tentacle-Raise";
@@ -162,6 +163,10 @@ public sealed class Tentacle : Actor
         touchListener.focusWhenTouched = on;
     }
 
+    public static AnimatorTrigger GrabTriggerOf(string heskerName) => new(GrabTrigger + heskerName);
+
+    public static AnimatorTrigger ReleaseTriggerOf(string heskerName) => new(ReleaseTrigger + heskerName);
+
     public IEnumerator Grab(Actor heskerMan, string heskerName, bool finalGrab)
     {
         hasGrabbed = true;
@@ -171,7 +176,7 @@ public sealed class Tentacle : Actor
         grabbedMan = heskerMan;
         grabbedName = heskerName;
         if (!IsAnimatorState(SlapDownState)) SetAnimatorTrigger(SlapTrigger);
-        SetAnimatorTrigger(GrabTrigger + heskerName);
+        SetAnimatorTrigger(GrabTriggerOf(heskerName));
         yield return WaitForAnimationToFinish(GrabStatePrefix + heskerName);
         grabCollider.Enabled = true;
     }
@@ -191,7 +196,7 @@ public sealed class Tentacle : Actor
         grabCollider.Enabled = false;
         dropPosition = droppedWaypoint;
         landPosition = landWaypoint;
-        SetAnimatorTrigger(ReleaseTrigger + grabbedName);
+        SetAnimatorTrigger(ReleaseTriggerOf(grabbedName));
         SetAnimatorTrigger(WithdrawTrigger);
         yield return WaitForAnimationToFinish(RecoilStatePrefix + grabbedName);
         hasGrabbed = false;
