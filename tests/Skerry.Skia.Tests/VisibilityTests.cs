@@ -56,6 +56,54 @@ public class VisibilityTests
         AssertMeasuredAlike(stage, seen, disc.SceneObject);
     }
 
+    /// <summary>
+    /// An overlay drawn by its own camera into a texture laid over the screen: veils stacked in it leave the disc
+    /// behind seen, though together they are near opaque; a solid piece of it, or its camera's solid clear colour,
+    /// hides the disc.
+    /// </summary>
+    [Theory]
+    [InlineData(2, false, 0f, 1f)]
+    [InlineData(0, true, 0f, 0f)]
+    [InlineData(0, false, 1f, 0f)]
+    public void An_overlay_drawn_into_a_texture_hides_what_its_solid_pixels_cover(int veils, bool solid, float clearAlpha, float visible)
+    {
+        const int UiLayer = 5, OverlayLayer = 6;
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("World", 90f, new Vector3(0, 0, -10), Color.Black).CullingMask = 1;
+        VectorRenderer disc = stage.AddPicture("red-disc", new Vector3(0, 0, 0), 60f);
+
+        var texture = new RenderTexture(320, 180);
+        Camera overlay = stage.AddCamera("Overlay", 90f, new Vector3(5000, 0, -10), new Color(1f, 1f, 1f, clearAlpha));
+        overlay.TargetTexture = texture;
+        overlay.CullingMask = 1 << OverlayLayer;
+        for (int i = 0; i < veils; i++) Piece(stage, OverlayLayer, i).Color = new Color(1f, 1f, 1f, 0.6f);
+        if (solid) Piece(stage, OverlayLayer, veils);
+
+        Camera ui = stage.AddCamera("UI", 90f, new Vector3(-5000, 0, -10), Color.Clear);
+        ui.ClearMode = CameraClearMode.Nothing;
+        ui.Depth = 1;
+        ui.CullingMask = 1 << UiLayer;
+        SceneObject quad = stage.World.CreateObject("overlay quad");
+        quad.Layer = UiLayer;
+        quad.Transform.Position = new Vector3(-5000, 0, 0);
+        quad.Transform.LocalScale = new Vector3(320, 180, 1);
+        quad.AddComponent<TextureQuad>().Texture = texture;
+        stage.Draw();
+
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = stage.Renderer.MeasureVisibility();
+
+        Assert.InRange(seen[disc.SceneObject].Visible, visible - 0.02f, visible + 0.02f);
+        AssertMeasuredAlike(stage, seen, disc.SceneObject);
+    }
+
+    /// <summary>A white square over the whole overlay, the later ones nearer.</summary>
+    private static VectorRenderer Piece(Stage stage, int layer, int index)
+    {
+        VectorRenderer piece = stage.AddPicture("white", new Vector3(5000, 0, -index), 400f, $"piece {index}");
+        piece.SceneObject.Layer = layer;
+        return piece;
+    }
+
     /// <summary>Measured alone, the object shows what the whole frame's measure found of it, and nothing else is told.</summary>
     private static void AssertMeasuredAlike(Stage stage, IReadOnlyDictionary<SceneObject, ObjectVisibility> whole, SceneObject obj)
     {

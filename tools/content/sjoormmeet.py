@@ -123,22 +123,29 @@ def lump(gid, cx, cy, rx, ry, alpha):
 
 
 def fog_fg_01():
-    """Near fog drifting low over the water in front of the men: ragged soft streaks, lighter at their hearts."""
+    """Near fog drifting low over the water in front of the men: ragged soft streaks, lighter at their hearts. Each
+    row is a few runs of soft lumps repeated at lengths that never line up, so a handful of shapes make streaks that
+    are soft all round however the layer is stretched."""
     rng = random.Random("sjoorm-fog-fg-01")
     h = 700
-    body = ['<defs>', [soft_lump("light", FOG_LIGHT), soft_lump("white", FOG_WHITE)], '</defs>']
+    defs, body = [soft_lump("light", FOG_LIGHT), soft_lump("white", FOG_WHITE)], []
     for row in range(4):
         y = -h / 2 + 120 + row * 150
-        x = -FOG_W / 2
-        while x < FOG_W / 2:
-            w = rng.randint(700, 1700)
-            t = rng.randint(50, 110)
-            cx = x + w / 2
-            # a soft lump is fainter than a flat one of its size: stronger at its heart to make up for it
-            body.append(lump("light", cx, y, w / 2, t, 1.4 * rng.uniform(0.25, 0.5)))
-            body.append(lump("white", cx + rng.uniform(-80, 80), y - 10, w / 3, t / 2, 1.4 * rng.uniform(0.2, 0.4)))
-            x += w * rng.uniform(0.55, 0.85)
-    write("fog-fg-01", centred(FOG_W, h), body)
+        for run, (gid, spans, t, dy, alpha) in enumerate((("light", (1300, 1900), (80, 110), 0, (0.35, 0.5)),
+                                                           ("light", (2100, 2900), (55, 85), 0, (0.3, 0.45)),
+                                                           ("light", (3100, 3900), (70, 100), 0, (0.25, 0.4)),
+                                                           ("white", (1500, 2300), (30, 50), -10, (0.3, 0.45)),
+                                                           ("white", (2700, 3500), (25, 45), -10, (0.25, 0.4)))):
+            pid = f"run{row}{run}"
+            span, half = rng.randint(*spans), rng.randint(*t)
+            length = span * rng.uniform(0.3, 0.42)
+            cy = y + dy
+            defs.append(f'<pattern id="{pid}" patternUnits="userSpaceOnUse" x="{rng.randint(0, span)}" y="{f(cy - half)}" '
+                        f'width="{span}" height="{2 * half}">'
+                        f'<ellipse cx="{f(span / 2)}" cy="{half}" rx="{f(length)}" ry="{half}" fill="url(#{gid})" '
+                        f'fill-opacity="{rng.uniform(*alpha):.2f}"/></pattern>')
+            body.append(f'<rect x="{-FOG_W // 2}" y="{f(cy - half)}" width="{FOG_W}" height="{2 * half}" fill="url(#{pid})"/>')
+    write("fog-fg-01", centred(FOG_W, h), ['<defs>', defs, '</defs>'] + body)
 
 
 def fog_fg_02(side):

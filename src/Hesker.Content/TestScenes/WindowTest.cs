@@ -68,13 +68,16 @@ public static class WindowTest
     private static RoomScene<TestRoom> Room(World world, float width) =>
         RoomScene.Create<TestRoom>(world, RoomKey, width).Men(new Vector3(0f, MenY, 0f)).Window(HeskerMask.MaskType.Cave, MaskColor);
 
-    /// <summary>Four stops from west to east, one by the buoy: the men stand in a row around the camera's x.</summary>
+    /// <summary>
+    /// Four stops from west to east, one by the buoy: the men stand in a row around the camera's x as they start,
+    /// Rarodu in the middle, Brave east and Hasty west, so a walk between stops never has one pass another.
+    /// </summary>
     public static HeskerWaypoints.RoomWaypoints Waypoints()
     {
         float[] xs = [-WaypointSpacing, -WaypointSpacing / 2f, 0f, WaypointSpacing];
         var waypoints = new HeskerWaypoints.RoomWaypoints { names = ["West", "Buoy", "Middle", "East"] };
         waypoints.cameraWaypoints = [.. xs.Select(x => new Vector2(x, 0f))];
-        waypoints.heskerMenWaypoints = [.. xs.Select(x => new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(x + 384f, MenY), new(x, MenY), new(x - 384f, MenY)] })];
+        waypoints.heskerMenWaypoints = [.. xs.Select(x => new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(x, MenY), new(x + 384f, MenY), new(x - 384f, MenY)] })];
         return waypoints;
     }
 

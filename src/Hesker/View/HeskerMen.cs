@@ -190,6 +190,19 @@ public partial class HeskerMen : HeskerObject
     /// <summary>The men as they stand now from right to left (level men in their own order), kept while they move.</summary>
     public Actor[] RightToLeftNow() => [.. heskerMen.Take(numHeskerMen).OrderByDescending(static m => m.X)];
 
+    /// <summary>
+    /// The points handed out as the men stand now, the leftmost man to the leftmost point: an array by man (Rarodu,
+    /// Brave, Hasty) for a planned walk in which none passes another.
+    /// </summary>
+    public Vector2[] InTheirPlaces(params Vector2[] points)
+    {
+        Vector2[] leftToRight = [.. points.OrderBy(static p => p.X)];
+        Actor[] men = LeftToRightNow();
+        var byMan = new Vector2[heskerMen.Length];
+        for (int i = 0; i < men.Length && i < leftToRight.Length; i++) byMan[Array.IndexOf(heskerMen, men[i])] = leftToRight[i];
+        return byMan;
+    }
+
     public Actor? GetLeftToRight(int index) => index switch
     {
         0 => LeftHeskerMan,

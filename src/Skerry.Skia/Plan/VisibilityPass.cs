@@ -6,8 +6,9 @@ namespace Skerry.Skia;
 /// An id pass over a frame's plan: each step's pixels drawn near opaque take its renderer's id, in the
 /// plan's order, within its camera's clip; a cut-out gives back the ids below its layer where it cuts. Render
 /// textures are passed first, and a texture laid on the screen lays their ids, so what a texture camera draws counts
-/// as drawn where the screen shows the texture. What is left tells, for each object, the pixels it drew and the
-/// pixels the frame still shows of it.
+/// as drawn where the screen shows the texture: where none of its steps nor its camera's clear colour is solid, the
+/// texture hides nothing, as its veils drawn on the screen would not. What is left tells, for each object, the pixels
+/// it drew and the pixels the frame still shows of it.
 /// </summary>
 internal sealed class VisibilityPass : IDisposable
 {
@@ -16,6 +17,9 @@ internal sealed class VisibilityPass : IDisposable
     /// waist) neither counts as drawn nor hides what is under it.
     /// </summary>
     private const byte Solid = 204;
+
+    /// <summary>A texture's pixel that its camera's solid clear colour covers and no step of it draws.</summary>
+    private const int Backdrop = -1;
 
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
@@ -96,7 +100,7 @@ internal sealed class VisibilityPass : IDisposable
                 case DrawOpKind.BeginCamera:
                     clips.Push(clip);
                     clip = Cut(clip, SKRectI.Round(op.Rect));
-                    if (op.Clear) Fill(clip, 0);
+                    if (op.Clear) Fill(clip, !counting && op.Color.Alpha >= Solid ? Backdrop : 0);
                     break;
                 case DrawOpKind.EndCamera:
                     clip = clips.Pop();
@@ -150,20 +154,24 @@ internal sealed class VisibilityPass : IDisposable
             {
                 if (alpha[y * stride + x * 4 + 3] < Solid) continue;
                 int laid = shown is { } texture ? TextureId(texture, back, x, y, id) : id;
+                if (laid == 0) continue;
                 owner[y * width + x] = laid;
                 if (counts) Count(laid, x, y);
             }
         }
     }
 
-    /// <summary>The id a texture holds under the screen's pixel (x, y), or the quad's own where it holds none.</summary>
+    /// <summary>
+    /// The id a texture holds under the screen's pixel (x, y): the quad's own where its clear colour is solid there,
+    /// and none where only veils draw it.
+    /// </summary>
     private static int TextureId((int[] Ids, int Width, int Height) texture, in SKMatrix back, int x, int y, int quad)
     {
         SKPoint at = back.MapPoint(x + 0.5f, y + 0.5f);
         int tx = (int)MathF.Floor(at.X), ty = (int)MathF.Floor(at.Y);
         if (tx < 0 || ty < 0 || tx >= texture.Width || ty >= texture.Height) return quad;
         int id = texture.Ids[ty * texture.Width + tx];
-        return id == 0 ? quad : id;
+        return id == Backdrop ? quad : id;
     }
 
     private void Count(int id, int x, int y)

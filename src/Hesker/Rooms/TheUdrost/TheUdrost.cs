@@ -67,7 +67,7 @@ public partial class TheUdrost : Room
     public Vector2[] heskerMenRaftWaypoints = [new(-190f, 207f), new(-347f, 207f), new(214f, 207f)];
 
     /// <summary>Where each boards: the raft's near part, which the window shows at the falls; its far end lies under the cover.</summary>
-    public Vector2[] heskerMenBoardingWaypoints = [new(-190f, 207f), new(-347f, 207f), new(-100f, 207f)];
+    public Vector2[] heskerMenBoardingWaypoints = [new(-190f, 207f), new(-347f, 207f), new(-55f, 207f)];
     public Vector2 heskerRaftJumpWaypoint = new(555f, -415f);
 
     /// <summary>Where Brave rides the kraken's back in the intro, and where his jump off it lands.</summary>

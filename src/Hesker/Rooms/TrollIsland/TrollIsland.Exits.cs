@@ -25,6 +25,9 @@ public partial class TrollIsland
     /// <summary>The fallen small tree lies on the beach, behind the boat sailing past it.</summary>
     private const float SmallTreeBehindBoat = 10f;
 
+    /// <summary>The small tree falls left behind the men stepping back from it (their depths lie about 0), before the troll.</summary>
+    private const float SmallTreeBehindMen = 10f;
+
     // ----- the tree toss -----
 
     /// <summary>
@@ -261,6 +264,7 @@ public partial class TrollIsland
     {
         while (troll.LeftBound.X > smallTree.RightBound.X) yield return null;
         smallTree.Volume = 0f;
+        SetZ(smallTree, SmallTreeBehindMen);
         if (HasClip(smallTree, SmallTreeFallLeft)) smallTree.PlayAnimation(SmallTreeFallLeft);
     }
 
@@ -272,28 +276,22 @@ public partial class TrollIsland
     /// <summary>Men aboard stand between the boat's sails and its hull.</summary>
     private const float MenAboardDepth = -2f;
 
-    /// <summary>The men walk down to the bow one after another and climb in, then ride with the boat.</summary>
+    /// <summary>
+    /// The men walk down to the bow one at a time, the nearest first, and climb in, each to his place from the west
+    /// as they stood, then ride with the boat: none reaches the bow while another still stands there.
+    /// </summary>
     private IEnumerator BoardBoat()
     {
         heskerMen.WalkOnPath = false;
         Actor[] byX = [.. heskerMen.BrothersZuroz.OrderBy(static m => m.X)];
-        var climbs = new Routine[byX.Length];
-        for (int i = 0; i < byX.Length; i++)
-        {
-            climbs[i] = StartRoutine(byX[i].WalkTo(new Vector2(boat.X + 150f, BeachY)));
-            yield return Wait.Seconds(ThePause());
-        }
+        var bow = new Vector2(boat.X + 150f, BeachY);
         var aboard = new bool[byX.Length];
         StartRoutine(RideBoat(byX, aboard));
-        while (aboard.Contains(false))
+        foreach (int i in Enumerable.Range(0, byX.Length).OrderBy(i => MathF.Abs(byX[i].X - bow.X)))
         {
-            for (int i = 0; i < byX.Length; i++)
-            {
-                if (aboard[i] || climbs[i].IsRunning) continue;
-                aboard[i] = true;
-                byX[i].FaceDirection(Actor.Facing.Right, false);
-            }
-            yield return null;
+            yield return byX[i].WalkTo(bow);
+            aboard[i] = true;
+            byX[i].FaceDirection(Actor.Facing.Right, false);
         }
     }
 

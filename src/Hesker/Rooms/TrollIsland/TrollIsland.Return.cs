@@ -68,7 +68,9 @@ public partial class TrollIsland
     {
         float y0 = BeachY;
         heskerMen.WalkOnPath = false;
-        StartRoutine(heskerMen.WalkTo([new(-599f, y0), new(-678f, y0), new(-798f, y0)], true, true, false));
+        // In the order they stand, the front man first, so none walks through another.
+        Vector2[] back = heskerMen.InTheirPlaces(new(-599f, y0), new(-678f, y0), new(-798f, y0));
+        StartRoutine(heskerMen.WalkTo(back, heskerMen.CurrHeskerOrder(), true, false));
         camera.Y = lastCameraY;
         StartRoutine(heskerMask.PanCameraTo(CamTrollReturnWaypoint, true));
         yield return null;

@@ -30,15 +30,37 @@ internal static class MenOnStage
             renderer.MeasureVisibility(on.Concat(doubles.OfType<Actor>()).Select(static m => m.SceneObject).ToHashSet());
         float[] shares = [.. on.Select((m, i) => ShownShare(m, doubles[i], seen))];
         if (shares.All(static s => s < HalfSeen)) yield break;
+        Vector2[] places = SeenPlaces(on);
         for (int i = 0; i < on.Length; i++)
         {
             if (shares[i] < HalfSeen) yield return (on[i].SceneObject.Name, $"{shares[i]:0.00} seen");
             for (int j = i + 1; j < on.Length; j++)
             {
-                float apart = Vector2.Distance(new Vector2(on[i].X, on[i].Y), new Vector2(on[j].X, on[j].Y));
+                float apart = Vector2.Distance(places[i], places[j]);
                 if (apart < Nearest) yield return (on[i].SceneObject.Name, $"{apart:0} from {on[j].SceneObject.Name}");
             }
         }
+    }
+
+    /// <summary>
+    /// Where a player sees each man, in the main camera's world: a man another screen camera draws (on the interface's
+    /// raft, say) is taken through that camera's view, so men drawn by different cameras compare as they show.
+    /// </summary>
+    private static Vector2[] SeenPlaces(Actor[] men)
+    {
+        World world = men[0].SceneObject.World;
+        Camera? main = Camera.Main(world);
+        Camera[] screens = [.. world.FindObjectsOfType<Camera>().Where(static c => c.TargetTexture is null).OrderByDescending(static c => c.Depth)];
+        return [.. men.Select(m => SeenAt(m, main, screens))];
+    }
+
+    private static Vector2 SeenAt(Actor man, Camera? main, Camera[] screens)
+    {
+        Vector3 at = man.SceneObject.Transform.Position;
+        Camera? drawn = screens.FirstOrDefault(c => c.Sees(man.SceneObject.Layer, at.Z));
+        if (main is null || drawn is null || drawn == main) return new Vector2(at.X, at.Y);
+        Vector3 seen = main.ScreenToWorldPoint(drawn.WorldToScreenPoint(at));
+        return new Vector2(seen.X, seen.Y);
     }
 
     private static float ShownShare(Actor man, Actor? stand, IReadOnlyDictionary<SceneObject, ObjectVisibility> seen) =>
