@@ -190,6 +190,9 @@ public partial class HeskerMen : HeskerObject
     /// <summary>The men as they stand now from right to left (level men in their own order), kept while they move.</summary>
     public Actor[] RightToLeftNow() => [.. heskerMen.Take(numHeskerMen).OrderByDescending(static m => m.X)];
 
+    /// <summary>The marching order as the men stand, the man nearest x first: walked there in that order, none passes another.</summary>
+    public void LineUpTowards(float x) => SetHeskerOrder(x < CenterHeskerMan.X ? CurrHeskerOrder() : ReverseCurrHeskerOrder());
+
     public Actor? GetLeftToRight(int index) => index switch
     {
         0 => LeftHeskerMan,

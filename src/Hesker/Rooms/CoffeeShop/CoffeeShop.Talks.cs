@@ -17,6 +17,9 @@ public partial class CoffeeShop
     public Vector2 braveStandsUp = new(-1732.5f, -384);
     public Vector2 hastyStandsUp = new(-1021.5f, -364);
 
+    /// <summary>Where Brave stops as the captain leaves: short of Hasty, so that neither passes the other back to the counter.</summary>
+    public float braveSeesTheCaptainOff = -1200f;
+
     /// <summary>
     /// The first voyage's talk: espresso on the counter, the men by the fire, the sea map unrolled, and the
     /// captain leaves them to set sail.
@@ -69,6 +72,7 @@ public partial class CoffeeShop
         men.RaroduZuroz.Flip();
         yield return WaitForPause();
         while (!men.FacingLeft) yield return null;
+        men.LineUpTowards(fireWaypoints[0].X);
         StartRoutine(men.WalkTo(fireWaypoints, false, true, false));
         yield return dxMan.WaitForPauseToFinish();
     }
@@ -182,7 +186,7 @@ public partial class CoffeeShop
         yield return Wait.Seconds(2f);
         Begin(LineCodes.CoffeeShop.CAFE_0011);
         yield return Wait.Seconds(0.5f);
-        yield return men.BraveZuroz.WalkTo(-800f);
+        yield return men.BraveZuroz.WalkTo(braveSeesTheCaptainOff);
         yield return WaitForLine();
         if (captain.IsMoving) captain.Rest();
         Begin(LineCodes.CoffeeShop.CAFE_0012);
@@ -197,25 +201,29 @@ public partial class CoffeeShop
         yield return WaitForLine();
     }
 
-    /// <summary>Hasty and Brave go to the counter as the view follows; Ruvodu Rivuz comes last, out of sight of his stool.</summary>
+    /// <summary>
+    /// Hasty and Brave go to the counter as the view follows; Ruvodu Rivuz comes last, out of sight of his stool. Each
+    /// takes his own place there, so that none walks through another.
+    /// </summary>
     private IEnumerator BackToTheCounter(HeskerMen men)
     {
         if (CounterPoint(0) is not { } left || CounterPoint(1) is not { } middle || CounterPoint(2) is not { } right) yield break;
         StartRoutine(men.HastyZuroz.WalkTo(right));
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
-        StartRoutine(men.BraveZuroz.WalkTo(left));
+        StartRoutine(men.BraveZuroz.WalkTo(middle));
         StartRoutine(camera.PanTo(CameraWaypoint(CounterWaypoint)));
         while (camera.X < 208f) yield return null;
         men.RaroduZuroz.Enable();
         men.RaroduZuroz.X -= 260f;
         StartRoutine(mxMan.FadeOut(mxCoffeeShop, 5f, true, true));
-        StartRoutine(men.RaroduZuroz.WalkTo(middle));
+        StartRoutine(men.RaroduZuroz.WalkTo(left));
         yield return men.WaitForMoveToFinish();
     }
 
     /// <summary>
     /// The talk about the shelf of recorded voyages and the card the men found; a tap on the captain opens it
-    /// with a line of his and the narrative look, a tap on the shelf goes straight to the books.
+    /// with a line of his and the narrative look, the window's frame put away as in the first talk, a tap on the
+    /// shelf goes straight to the books.
     /// </summary>
     public IEnumerator Scene_BookshelfNarrative(bool clickedOldZuroz)
     {
@@ -234,6 +242,7 @@ public partial class CoffeeShop
             dxOverlay.Z = 640f;
             StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
             yield return EnterNarrative();
+            heskerMask.Hide();
             yield return Say(first);
             heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
         }
@@ -247,6 +256,7 @@ public partial class CoffeeShop
 
         if (clickedOldZuroz)
         {
+            heskerMask.Show();
             StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
             StartRoutine(FadeWhite(false));
             yield return ExitNarrative();
