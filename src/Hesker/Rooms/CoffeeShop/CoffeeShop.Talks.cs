@@ -17,9 +17,6 @@ public partial class CoffeeShop
     public Vector2 braveStandsUp = new(-1732.5f, -384);
     public Vector2 hastyStandsUp = new(-1021.5f, -364);
 
-    /// <summary>Where Brave stops as the captain leaves: short of Hasty, so that neither passes the other back to the counter.</summary>
-    public float braveSeesTheCaptainOff = -1200f;
-
     /// <summary>
     /// The first voyage's talk: espresso on the counter, the men by the fire, the sea map unrolled, and the
     /// captain leaves them to set sail.
@@ -186,7 +183,7 @@ public partial class CoffeeShop
         yield return Wait.Seconds(2f);
         Begin(LineCodes.CoffeeShop.CAFE_0011);
         yield return Wait.Seconds(0.5f);
-        yield return men.BraveZuroz.WalkTo(braveSeesTheCaptainOff);
+        yield return men.BraveZuroz.WalkTo(-800f);
         yield return WaitForLine();
         if (captain.IsMoving) captain.Rest();
         Begin(LineCodes.CoffeeShop.CAFE_0012);
@@ -202,15 +199,16 @@ public partial class CoffeeShop
     }
 
     /// <summary>
-    /// Hasty and Brave go to the counter as the view follows; Ruvodu Rivuz comes last, out of sight of his stool. Each
-    /// takes his own place there, so that none walks through another.
+    /// Brave, who saw the captain off, and Hasty go to the counter as the view follows; Ruvodu Rivuz comes last, out
+    /// of sight of his stool. They keep their line: the man in front takes the far place, so that none walks
+    /// through another.
     /// </summary>
     private IEnumerator BackToTheCounter(HeskerMen men)
     {
         if (CounterPoint(0) is not { } left || CounterPoint(1) is not { } middle || CounterPoint(2) is not { } right) yield break;
-        StartRoutine(men.HastyZuroz.WalkTo(right));
+        StartRoutine(men.BraveZuroz.WalkTo(right));
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
-        StartRoutine(men.BraveZuroz.WalkTo(middle));
+        StartRoutine(men.HastyZuroz.WalkTo(middle));
         StartRoutine(camera.PanTo(CameraWaypoint(CounterWaypoint)));
         while (camera.X < 208f) yield return null;
         men.RaroduZuroz.Enable();
