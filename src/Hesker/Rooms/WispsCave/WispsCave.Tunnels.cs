@@ -291,11 +291,11 @@ public partial class WispsCave
         StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
-        while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
+        while (!rightWisp.CenterAura.IsFading && rightWisp.IsAppearing) yield return null;
         StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return rightWisp.WaitForAnimationToFinish();
 
-        rightWisp.RightAura?.Hide();
+        rightWisp.RightAura.Hide();
         yield return WalkIntoTunnelRoom(false);
         StartRoutine(WatchForRightMovement());
         EnableInput();

@@ -34,7 +34,7 @@ public partial class WispsCave : Room
     public string darkOverlayPicture = "";
     public SceneObject interiorGroup = null!;
     public HeskerWaypoints.RoomWaypoints interiorWaypoints = new();
-    public Prop? sparklesInteriorGroup;
+    public Prop sparklesInteriorGroup = null!;
     public Prop[] sparklesInterior = [];
     public Prop wispTouchArea = null!;
     public Prop backDoorTouchArea = null!;
@@ -44,7 +44,7 @@ public partial class WispsCave : Room
     public HeskerObject rightTunnel = null!;
     public SceneObject cliffGroup = null!;
     public HeskerWaypoints.RoomWaypoints cliffWaypoints = new();
-    public Prop? sparklesCliffGroup;
+    public Prop sparklesCliffGroup = null!;
     public Prop[] sparklesCliff = [];
     public SceneObject cliffBG = null!;
     public Prop cliffNarrative = null!;
@@ -91,6 +91,7 @@ public partial class WispsCave : Room
     public Vector3 interiorLeftBound = new(-1101f, 0f, 0f);
     public Vector3 interiorRightBoundTwo = new(1101f, 0f, 0f);
 
+    // Routine handles: none until each runs.
     private Routine? ieAnimateSparkles;
     private Routine? ieMoveSparklesWithCamera;
 
@@ -102,7 +103,7 @@ public partial class WispsCave : Room
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel)
             .Need(seaWater).Need(entranceGroup).Need(narrativeSun).Need(caveShutSound).Need(roomSound).Need(interiorGroup)
-            .Need(backDoorTouchArea).Need(wispTunnelNarrative).Need(tunnelsOutline).Need(cliffGroup).Need(cliffBG).Need(cliffNarrative)
+            .Need(backDoorTouchArea).Need(wispTunnelNarrative).Need(tunnelsOutline).Need(cliffGroup).Need(cliffBG).Need(cliffNarrative).Need(sparklesInteriorGroup).Need(sparklesCliffGroup)
             .Need(wispNarrative).Need(nightWater).Need(underwaterBG).Need(underwaterBacking).Need(backDoorGroup).Need(backDoorInteriorObjects)
             .Need(doorFrameLighting).Need(doorDarkBG).Need(waterBG).Need(backDoorClouds).Need(fog).Need(mountains).Need(moonShading).Need(stars);
 
@@ -328,7 +329,7 @@ public partial class WispsCave : Room
             Begin(LineCodes.WispsCave.WSPR_0002, lastLine: true);
             yield return WaitForPause();
         }
-        if (leftWisp.sfxAppearToDot is not null && leftWisp.AudioSource is not null) leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
+        leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
         yield return leftWisp.FadeTo(0.5f, 2f);
         yield return WaitForLine();
 
@@ -410,7 +411,7 @@ public partial class WispsCave : Room
     {
         inputMan.DisableInput();
         StartRoutine(leftWisp.Appear(false));
-        while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
+        while (!leftWisp.CenterAura.IsFading && leftWisp.IsAppearing) yield return null;
         StartRoutine(dxOverlay.FadeOut(0.2f));
         mxMan.Play(mxFollowingtheWisps, true);
         yield return leftWisp.WaitForAnimationToFinish();
@@ -464,11 +465,11 @@ public partial class WispsCave : Room
 
     // ----- sparkles -----
 
-    private void StartSparkles(Prop[] group, Prop? parent)
+    private void StartSparkles(Prop[] group, Prop parent)
     {
         StopSparkles();
         ieAnimateSparkles = StartRoutine(SparklesAnimation(group));
-        if (parent is not null) ieMoveSparklesWithCamera = StartRoutine(MoveSparklesWithCamera(parent));
+        ieMoveSparklesWithCamera = StartRoutine(MoveSparklesWithCamera(parent));
     }
 
     private void StopSparkles()
