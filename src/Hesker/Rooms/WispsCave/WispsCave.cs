@@ -84,7 +84,12 @@ public partial class WispsCave : Room
     public Vector2[] heskerLeftTunnelWaypoints = [new(201.5f, -246f), new(551.5f, -266f), new(1251.5f, -246f)];
     public Vector2[] heskerRightTunnelWaypoints = [new(951.5f, -246f), new(1301.5f, -266f), new(2001.5f, -246f)];
     public Vector2[] heskerOutsideCliffWaypoints = [new(-1154f, 490.4f), new(-1000f, 490.4f), new(-847f, 490.4f)];
-    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2884f, MenYOnJetty), new(-2500f, MenYOnJetty), new(-2116f, MenYOnJetty)];
+    /// <summary>Beyond the back door, Rarodu, Brave and Hasty in the jetty's order: Hasty, Rarodu, Brave from the left.</summary>
+    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2500f, MenYOnJetty), new(-2116f, MenYOnJetty), new(-2884f, MenYOnJetty)];
+    public Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, MenYOnJetty), new(-174f, MenYOnJetty), new(206f, MenYOnJetty)];
+
+    /// <summary>Where the men stand in a tunnel's mouth once they have walked into it, from its middle: apart, and clear of the light there.</summary>
+    public static readonly float[] TunnelMouthPlaces = [-95f, -45f, 45f];
 
     /// <summary>Behind the back door the men's height: their feet on the jetty's top.</summary>
     public const float MenYOnJetty = -355f;
