@@ -392,8 +392,8 @@ public partial class HeskerMask
     public IEnumerator ContractDuringPan(Vector2 destPosition)
     {
         HeskerCamera? cam = Camera;
-        UICamera? ui = UI;
-        if (cam is null || ui is null || maskLeft is null || maskRight is null) yield break;
+        UICamera ui = uiCamera;
+        if (cam is null || maskLeft is null || maskRight is null) yield break;
         MaskHalf target = cam.moveDirection.X > 0f ? maskRight : maskLeft;
         MaskHalf other = target == maskRight ? maskLeft : maskRight;
         while (!target.isShrinking)
