@@ -56,7 +56,7 @@ public abstract class DoorWalkRoom : Room
     /// <summary>Whether a tap on the closed door may walk the men out now.</summary>
     protected virtual bool MayLeave => true;
 
-    /// <summary>Whether a tap on the door pans the view to the door's waypoint as the men walk out.</summary>
+    /// <summary>Whether the view pans to the door's waypoint as the men walk out.</summary>
     protected virtual bool PansToDoor => true;
 
     /// <summary>What a man does on reaching his place inside: nothing here.</summary>
@@ -98,14 +98,30 @@ public abstract class DoorWalkRoom : Room
         StartRoutine(door.Close());
     }
 
-    /// <summary>The door opens, the men leave one by one to their own places outside, and the door's scene loads when asked.</summary>
+    /// <summary>
+    /// The view goes to the door, the door opens, the men leave one by one to their own places outside, and the
+    /// door's scene loads when asked.
+    /// </summary>
     public IEnumerator ExitRoom(bool loadNextRoom = true)
     {
         inputMan.DisableInput();
+        PanToTheDoor();
         yield return door.Open();
-        heskerMen.RandomizeHeskerOrder();
-        yield return MenLeaveOneByOne((man, place) => WalkInOutOfRoom(man, place, true));
+        yield return WalkOut();
         if (loadNextRoom) LeaveThroughDoor();
+    }
+
+    /// <summary>The view pans to the door's waypoint, where the room's view does not stay put.</summary>
+    protected void PanToTheDoor()
+    {
+        if (PansToDoor) StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
+    }
+
+    /// <summary>The men leave one by one, the nearest the door first, each to his own place outside.</summary>
+    protected IEnumerator WalkOut()
+    {
+        heskerMen.LineUpTowards(doorFrameWaypoint.X);
+        yield return MenLeaveOneByOne((man, place) => WalkInOutOfRoom(man, place, true));
     }
 
     /// <summary>One man through the door frame, stepping in depth as he passes it, to his place inside or outside.</summary>
@@ -127,7 +143,6 @@ public abstract class DoorWalkRoom : Room
     {
         if (door.IsOpen || exiting || !MayLeave) return;
         exiting = true;
-        if (PansToDoor) StartRoutine(heskerMask.PanCameraTo(CameraWaypoint(DoorWaypoint), false));
         StartRoutine(ExitRoom());
     }
 

@@ -203,6 +203,9 @@ public partial class HeskerMen : HeskerObject
         return byMan;
     }
 
+    /// <summary>The marching order as the men stand, the man nearest x first: walked there in that order, none passes another.</summary>
+    public void LineUpTowards(float x) => SetHeskerOrder(x < CenterHeskerMan.X ? CurrHeskerOrder() : ReverseCurrHeskerOrder());
+
     public Actor? GetLeftToRight(int index) => index switch
     {
         0 => LeftHeskerMan,

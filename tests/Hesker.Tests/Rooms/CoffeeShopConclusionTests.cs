@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hesker.Tests.View;
 using Skerry;
 using Keys = Hesker.StoryKeys.CoffeeShop;
 using TestSupport;
@@ -43,8 +44,9 @@ public class CoffeeShopConclusionTests
 
 
     /// <summary>
-    /// The first voyage's walk out: by the time the screen has gone white for the credits, every man stands at a
-    /// place of his own outside the door, none left behind at the counter.
+    /// The first voyage's walk out: the view goes with the men to the door, each seen until he reaches it; by the
+    /// time the screen has gone white for the credits, every man stands at a place of his own outside the door,
+    /// none left behind at the counter.
     /// </summary>
     [Fact]
     public void Every_man_walks_out_of_the_cafe_before_the_credits()
@@ -58,12 +60,24 @@ public class CoffeeShopConclusionTests
         {
             if (player.Scene != RoomNames.CoffeeShopScene) return true;
             last = [.. Live.Men!.heskerMen.Select(m => m.Position2D)];
+            if (cafe.door.IsOpen && Live.Men.IsMoving) AssertSeenToTheDoor(player, cafe);
             return false;
         });
         Assert.Equal("Credits", player.Scene);
         int[] places = [.. last.Select(at => Array.FindIndex(cafe.outsideHeskerWaypoints, o => Vector2.Distance(o, at) < 2f))];
         Assert.True(places.All(p => p >= 0) && places.Distinct().Count() == 3,
             $"Not every man is outside: {string.Join(", ", last)}.");
+    }
+
+    /// <summary>The least of a man a window's bar leaves as he walks behind it.</summary>
+    private const float PastABar = 0.25f;
+
+    /// <summary>Each man short of the door frame, on his way out, is in sight (a bar of the window may cross him).</summary>
+    private static void AssertSeenToTheDoor(StoryPlayer player, CoffeeShop cafe)
+    {
+        foreach ((Actor man, float share) in SeenNow.Men(player.World))
+            if (man.X < cafe.doorFrameWaypoint.X - 60f)
+                Assert.True(share > PastABar, $"{man.Name} walks out of sight at x {man.X:0} on his way to the door ({share:0.00} seen).");
     }
 
     /// <summary>

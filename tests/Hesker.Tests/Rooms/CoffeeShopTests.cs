@@ -2,6 +2,7 @@ using System.Numerics;
 using Hesker.Content;
 using Keys = Hesker.StoryKeys.CoffeeShop;
 using Skerry;
+using TestSupport;
 
 namespace Hesker.Tests;
 
@@ -227,5 +228,44 @@ public class CoffeeShopTests
                 Assert.Equal(places[k].X + (leans ? Bookshelf.LeanShift : 0f), book.LocalPosition.X, 0.01f);
             }
         }
+    }
+
+    /// <summary>
+    /// The captain's shelf line, tapped on a later voyage: the men at the counter stand clear of him and the window's
+    /// frame is away, so only his own counter hides any of him.
+    /// </summary>
+    [Fact]
+    public void The_captain_says_his_shelf_line_with_no_man_and_no_window_bar_over_him()
+    {
+        var player = new StoryPlayer(RoomNames.CoffeeShopScene, presets: [StoryPresets.LaterVoyage]);
+        CoffeeShop cafe = player.EnterCafe();
+        player.TapObject(cafe.oldZuroz);
+        Assert.True(player.Host.StepUntil(() => cafe.InBookshelfTalk && Live.Lines!.DisplayingLine, 900), "The shelf talk never started.");
+
+        int shown = CaptainShown(player.World);
+        SceneObject[] over = [.. Live.Men!.BrothersZuroz.Select(static m => m.SceneObject), Live.Mask!.SceneObject];
+        foreach (SceneObject o in over) o.SetActive(false);
+        int alone = CaptainShown(player.World);
+        foreach (SceneObject o in over) o.SetActive(true);
+        Assert.True(shown >= alone, $"A man or the window hides {alone - shown} of the captain's {alone} pixels as he speaks.");
+    }
+
+    private static int CaptainShown(World world)
+    {
+        using var renderer = new Skerry.Skia.SkiaFrameRenderer(world);
+        renderer.RenderFrame(world);
+        return renderer.MeasureVisibility()[world.FindObjectOfType<CoffeeShop>()!.oldZuroz.SceneObject].Shown;
+    }
+
+    [Fact]
+    public void The_shelf_script_finds_the_card_and_talks_it_over()
+    {
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "cafe-shelf.txt");
+        var output = new StringWriter();
+        Assert.Equal(0, Hesker.Headless.HeadlessCommand.Run(["--data-dir", StoryWorld.NewDataDir(), "--story", "later-voyage", "--scene", RoomNames.CoffeeShopScene,
+            "--input", script, "--seconds", "22", "--dump-state"], output, TestLog.Writer()));
+        using var dump = System.Text.Json.JsonDocument.Parse(output.ToString());
+        Assert.True(dump.RootElement.GetProperty("VisitedPaths").GetProperty(StoryKeys.Path.FoundCard).GetBoolean());
+        Assert.True(dump.RootElement.GetProperty(RoomNames.CoffeeShop).GetProperty(Keys.DiscussedCard).GetBoolean());
     }
 }

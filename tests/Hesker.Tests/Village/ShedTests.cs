@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Hesker.Content;
 using Hesker.Headless;
+using Hesker.Tests.View;
 using Skerry;
+using Skerry.Skia;
 using TestSupport;
 
 namespace Hesker.Tests.Village;
@@ -13,7 +15,10 @@ public class ShedTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
 
-    /// <summary>In at their places the outer two men turn to the room; a tap on the door walks them out under a view that stays.</summary>
+    /// <summary>
+    /// In at their places the outer two men turn to the room; a tap on the door walks them out under a view that
+    /// stays, the nearest the door first, so that none walks through another in the shed.
+    /// </summary>
     [Fact]
     public void The_men_turn_to_the_room_once_in_and_walk_out_under_a_view_that_stays()
     {
@@ -29,9 +34,19 @@ public class ShedTests
         visit.Tap(visit.Shed.door!);
         Assert.True(visit.Host.StepUntil(() =>
         {
-            if (visit.Player.Scene == RoomNames.ChickenShedScene) Assert.Equal(view, camera.Transform.Position);
-            return visit.Player.Scene == RoomNames.FishingVillageScene;
+            if (visit.Player.Scene != RoomNames.ChickenShedScene) return visit.Player.Scene == RoomNames.FishingVillageScene;
+            Assert.Equal(view, camera.Transform.Position);
+            AssertNonePassed(fromTheLeft);
+            return false;
         }, 1200), "The men never left the shed.");
+    }
+
+    /// <summary>Two men both still inside the door stand in the order they stood in at their places.</summary>
+    private static void AssertNonePassed(Actor[] fromTheLeft)
+    {
+        Actor[] inside = [.. fromTheLeft.Where(static m => m.X > ShedLayout.DoorFrame.X)];
+        for (int i = 1; i < inside.Length; i++)
+            Assert.True(inside[i - 1].X < inside[i].X, $"{inside[i - 1].Name} walked through {inside[i].Name} on the way out.");
     }
 
     [Fact]
@@ -253,7 +268,6 @@ public class ShedTests
         Assert.True(visit.Host.StepUntil(() => Live.Lines!.DisplayingLine, 600));
         Assert.Equal(new Vector2(449f, ShedLayout.InsideMen[0].Y), brave.Position2D);
         Assert.Equal(1f, shed.hayBales!.Alpha, 0.01f);
-        Assert.True(brave.LocalZ < shed.hayBales.LocalZ);
         visit.Player.TapThrough(() => !shed.InCowNarrative);
         Assert.Equal(scene, shed.ChosenCowScene);
         Assert.Equal(4, visit.Player.SaidLines.Count);
@@ -270,6 +284,44 @@ public class ShedTests
         Assert.False(shed.InCowNarrative);
         Assert.Empty(visit.Player.SaidLines);
         Assert.True(cow.IsChewing);
+    }
+
+    /// <summary>
+    /// The bales that come up over the hens for the cow's talk stand in front of the feet of the two men left at their
+    /// places (Brave stands past the bales, at the cow): drawn over them they would seem to stand on the bales' top row.
+    /// </summary>
+    [Fact]
+    public void In_the_cows_talk_the_men_stand_behind_the_bales_and_stay_over_half_seen()
+    {
+        var visit = new ShedVisit();
+        ChickenShed shed = visit.Shed;
+        visit.Tap(shed.cow);
+        Assert.True(visit.Host.StepUntil(() => Live.Lines!.DisplayingLine && shed.hayBales.Alpha > 0.99f && !Live.Men!.IsMoving, 600));
+
+        IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = SeenWith(visit.World), unbaled;
+        shed.hayBales.SceneObject.SetActive(false);
+        unbaled = SeenWith(visit.World);
+        shed.hayBales.SceneObject.SetActive(true);
+
+        ObjectVisibility bales = seen[shed.hayBales.SceneObject];
+        int behind = 0;
+        foreach (Actor man in Live.Men!.BrothersZuroz)
+        {
+            ObjectVisibility him = seen[man.SceneObject];
+            Assert.True(him.Visible > SeenNow.HalfSeen, $"{man.Name} is {him.Visible:0.00} seen in the cow's talk.");
+            bool feetOverBales = him.Top + him.Height > bales.Top && him.Left < bales.Left + bales.Width && him.Left + him.Width > bales.Left;
+            if (man == shed.braveZuroz || !feetOverBales) continue;
+            Assert.True(him.Shown < unbaled[man.SceneObject].Shown, $"{man.Name} is drawn over the bales: he seems to stand on them.");
+            behind++;
+        }
+        Assert.True(behind >= 2, "The bales no longer reach the men's feet: the fixture shows nothing.");
+    }
+
+    private static IReadOnlyDictionary<SceneObject, ObjectVisibility> SeenWith(World world)
+    {
+        using var renderer = new SkiaFrameRenderer(world);
+        renderer.RenderFrame(world);
+        return renderer.MeasureVisibility();
     }
 
     /// <summary>The script taps the hens by name wherever the seed put them: under a back-row hen for seed 0, a front-row one for 1.</summary>
@@ -289,5 +341,17 @@ public class ShedTests
         Assert.Equal((1, 0), (paths.GetProperty(StoryKeys.Path.NumEggs).GetInt32(), paths.GetProperty(StoryKeys.Path.NumChicks).GetInt32()));
         Assert.Equal(rowY - HenCounts.EggYOffset, paths.GetProperty(StoryKeys.Path.EggPositions)[0][1].GetSingle());
         Assert.Equal(RoomNames.FishingVillageScene, state.RootElement.GetProperty("Settings").GetProperty("currentRoom").GetString());
+    }
+
+    [Fact]
+    public void The_cow_script_has_the_cows_talk()
+    {
+        string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "shed-cow.txt");
+        var output = new StringWriter();
+        string[] args = ["--data-dir", StoryWorld.NewDataDir(), "--story", "opening-done", "--scene", RoomNames.ChickenShedScene, "--input", script,
+            "--seconds", "27", "--dump-state"];
+        Assert.Equal(0, HeadlessCommand.Run(args, output, TestLog.Writer()));
+        using JsonDocument state = JsonDocument.Parse(output.ToString());
+        Assert.True(state.RootElement.GetProperty("VisitedPaths").GetProperty(StoryKeys.Path.TalkedToCow).GetBoolean());
     }
 }

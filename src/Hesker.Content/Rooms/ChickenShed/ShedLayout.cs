@@ -26,7 +26,8 @@ public static class ShedLayout
     public const float LeafOffset = 60f;
     public const float LeafOpenDistance = 115f;
     public static readonly Vector3 CowPosition = new(880f, -600f, 80f);
-    public static readonly Vector3 HayBalesPosition = new(-560f, -560f, 5f);
+    /// <summary>The cow's talk brings the bales up in front of the hens, their top row just over the men's feet.</summary>
+    public static readonly Vector3 HayBalesPosition = new(-560f, -660f, 5f);
 
     /// <summary>The walls the hens turn back from, on the straw below the men's feet.</summary>
     public const float WestBoundaryX = -1330f;

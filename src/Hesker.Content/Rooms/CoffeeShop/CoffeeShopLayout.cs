@@ -31,7 +31,8 @@ public static class CoffeeShopLayout
     public static readonly Vector2 StoveCamera = new(-934f, ViewY);
     public static readonly Vector2[] StoveMen = [new(-1000f, MenY), new(-730f, MenY), new(-460f, MenY)];
     public static readonly Vector2 CounterCamera = new(934f, ViewY);
-    public static readonly Vector2[] CounterMen = [new(230f, MenY), new(500f, MenY), new(770f, MenY)];
+    /// <summary>The men's places at the counter: the right-hand one clear of the captain where he turns to them.</summary>
+    public static readonly Vector2[] CounterMen = [new(170f, MenY), new(440f, MenY), new(710f, MenY)];
     public static readonly Vector2[] DoorMen = [new(1150f, MenY), new(1300f, MenY), new(1450f, MenY)];
     public static readonly Vector2 CaptainStart = new(965.5f, MenY);
     public static readonly Vector2 DoorPosition = new(1600f, -50f);

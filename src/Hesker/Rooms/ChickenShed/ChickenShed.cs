@@ -161,7 +161,10 @@ public partial class ChickenShed : DoorWalkRoom
         else StartRoutine(Scene_CowNarrative());
     }
 
-    /// <summary>The cow flicks an ear, Brave walks over to it, the talk, and Brave walks back to his place.</summary>
+    /// <summary>
+    /// The cow flicks an ear, Brave walks over to it, the talk, and Brave walks back to his place. The men keep their
+    /// depth: the bales that come up over the hens stand in front of their feet.
+    /// </summary>
     public IEnumerator Scene_CowNarrative()
     {
         inCowNarrative = true;
@@ -169,31 +172,18 @@ public partial class ChickenShed : DoorWalkRoom
         cow.Flick();
         yield return Wait.Seconds(CowFlickLead);
         StartRoutine(EnterNarrative());
-        Vector3 bravePosition = braveZuroz.Position;
-        float raroduZ = heskerMen.raroduZuroz.LocalZ, hastyZ = heskerMen.hastyZuroz.LocalZ;
-        SetMenInFrontOfBales();
+        Vector2 bravePlace = braveZuroz.Position2D;
         yield return braveZuroz.WalkTo(braveZurozCowWaypoint);
 
         ChosenCowScene = TalkedToOldZuroz || !stateMan.FirstAdventure ? CowAltNarrative : CowNarrative;
         yield return SayScene(ChosenCowScene);
 
         SeePath(StoryKeys.Path.TalkedToCow);
-        StartRoutine(braveZuroz.WalkTo(new Vector2(bravePosition.X, bravePosition.Y)));
+        StartRoutine(braveZuroz.WalkTo(bravePlace));
         yield return ExitNarrative();
         yield return braveZuroz.WaitForMoveToFinish();
-        braveZuroz.LocalZ = bravePosition.Z;
-        heskerMen.raroduZuroz.LocalZ = raroduZ;
-        heskerMen.hastyZuroz.LocalZ = hastyZ;
         inCowNarrative = false;
         EnableInput();
-    }
-
-    /// <summary>The men step in front of the hay bales while the talk hides the hens behind them.</summary>
-    private void SetMenInFrontOfBales()
-    {
-        braveZuroz.LocalZ = hayBales.LocalZ - 5f;
-        heskerMen.raroduZuroz.LocalZ = hayBales.LocalZ - 4f;
-        heskerMen.hastyZuroz.LocalZ = hayBales.LocalZ - 4f;
     }
 
     // ----- the narrative's look -----

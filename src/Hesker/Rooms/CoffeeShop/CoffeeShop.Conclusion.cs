@@ -168,21 +168,11 @@ public partial class CoffeeShop
         yield return CloseTheTalk();
 
         men.Z = 100f;
-        if (door is not null)
-        {
-            door.Volume = 0f;
-            yield return door.Open();
-        }
+        PanToTheDoor();
+        door.Volume = 0f;
+        yield return door.Open();
         yield return Wait.Seconds(0.25f);
-        Routine? last = null;
-        Actor[] fromTheLeft = men.LeftToRightNow();
-        for (int i = 0; i < fromTheLeft.Length; i++)
-        {
-            last = StartRoutine(WalkInOutOfRoom(fromTheLeft[i], i, true));
-            if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(1.25f));
-        }
-        yield return last;
-        while (men.IsMoving) yield return null;
+        yield return WalkOut();
         StartRoutine(fire.FadeOutSound(1.5f));
         StartRoutine(FadeOutSound(1.5f));
         yield return heskerMask.FadeInFullScreenColor(Color.White, 1.5f);

@@ -69,6 +69,7 @@ public partial class CoffeeShop
         men.RaroduZuroz.Flip();
         yield return WaitForPause();
         while (!men.FacingLeft) yield return null;
+        men.LineUpTowards(fireWaypoints[0].X);
         StartRoutine(men.WalkTo(fireWaypoints, false, true, false));
         yield return dxMan.WaitForPauseToFinish();
     }
@@ -197,25 +198,30 @@ public partial class CoffeeShop
         yield return WaitForLine();
     }
 
-    /// <summary>Hasty and Brave go to the counter as the view follows; Ruvodu Rivuz comes last, out of sight of his stool.</summary>
+    /// <summary>
+    /// Brave, who saw the captain off, and Hasty go to the counter as the view follows; Ruvodu Rivuz comes last, out
+    /// of sight of his stool. They keep their line: the man in front takes the far place, so that none walks
+    /// through another.
+    /// </summary>
     private IEnumerator BackToTheCounter(HeskerMen men)
     {
         if (CounterPoint(0) is not { } left || CounterPoint(1) is not { } middle || CounterPoint(2) is not { } right) yield break;
-        StartRoutine(men.HastyZuroz.WalkTo(right));
+        StartRoutine(men.BraveZuroz.WalkTo(right));
         yield return Wait.Seconds(men.PauseBetweenHeskerMen());
-        StartRoutine(men.BraveZuroz.WalkTo(left));
+        StartRoutine(men.HastyZuroz.WalkTo(middle));
         StartRoutine(camera.PanTo(CameraWaypoint(CounterWaypoint)));
         while (camera.X < 208f) yield return null;
         men.RaroduZuroz.Enable();
         men.RaroduZuroz.X -= 260f;
         StartRoutine(mxMan.FadeOut(mxCoffeeShop, 5f, true, true));
-        StartRoutine(men.RaroduZuroz.WalkTo(middle));
+        StartRoutine(men.RaroduZuroz.WalkTo(left));
         yield return men.WaitForMoveToFinish();
     }
 
     /// <summary>
     /// The talk about the shelf of recorded voyages and the card the men found; a tap on the captain opens it
-    /// with a line of his and the narrative look, a tap on the shelf goes straight to the books.
+    /// with a line of his and the narrative look, the window's frame put away as in the first talk, a tap on the
+    /// shelf goes straight to the books.
     /// </summary>
     public IEnumerator Scene_BookshelfNarrative(bool clickedOldZuroz)
     {
@@ -234,6 +240,7 @@ public partial class CoffeeShop
             dxOverlay.Z = 640f;
             StartRoutine(rightWindowShading.FadeOut(defaultFadeTime));
             yield return EnterNarrative();
+            heskerMask.Hide();
             yield return Say(first);
             heskerMen.RightHeskerMan.FaceDirection(Actor.Facing.Left);
         }
@@ -247,6 +254,7 @@ public partial class CoffeeShop
 
         if (clickedOldZuroz)
         {
+            heskerMask.Show();
             StartRoutine(rightWindowShading.FadeIn(defaultFadeTime));
             StartRoutine(FadeWhite(false));
             yield return ExitNarrative();

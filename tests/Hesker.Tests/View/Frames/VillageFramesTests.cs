@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Hesker.Tests.View;
 
-/// <summary>The title, the village, its houses, the café's ends of a voyage and the test rooms, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen; and at 1920x1080, the men on the stage.</summary>
+/// <summary>The title, the village, its houses, the café's shelf talk and ends of a voyage, the shed's cow and the test rooms, played by their scripts and watched at 1280x720: lines legible where they stand, no empty screen; and at 1920x1080, the men on the stage.</summary>
 [RunsLong(105)]
 public class VillageFramesTests(ITestOutputHelper output)
 {
@@ -12,8 +12,10 @@ public class VillageFramesTests(ITestOutputHelper output)
         "new-game-opening.txt",
         "village-houses.txt",
         "shed-egg.txt",
+        "shed-cow.txt",
         "credits-first-voyage.txt",
         "cafe-later-voyage.txt",
+        "cafe-shelf.txt",
         "pause-menu.txt",
         "sea-test.txt",
         "warp-zone.txt",
