@@ -6,7 +6,7 @@ namespace Hesker;
 public class OldZuroz : Actor
 {
     public const float FlipStep = 95f;
-    public const string TrayBool = "hasTray";
+    public static readonly AnimatorBool TrayBool = new("hasTray");
 
     public AudioClip? sfxDoorOpen;
     public AudioClip? sfxDoorClose;

@@ -9,8 +9,8 @@ namespace Hesker;
 /// </summary>
 public class Jellyfish : Actor
 {
-    public const string SwimTrigger = "Swim";
-    public const string SquishTrigger = "Squish";
+    public static readonly AnimatorTrigger SwimTrigger = new("Swim");
+    public static readonly AnimatorTrigger SquishTrigger = new("Squish");
     public const string RestState = "Jellyfish-Rest";
 
     public HeskerObject? tentacleGradient;

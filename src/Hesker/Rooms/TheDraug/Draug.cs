@@ -10,18 +10,18 @@ namespace Hesker;
 /// </summary>
 public class Draug : Actor
 {
-    public const string FacingLeftBool = "FacingLeft";
-    public const string FacingRightBool = "FacingRight";
-    public const string PaddleBool = "Paddle";
-    public const string TurnLeftTrigger = "TurnLeft";
-    public const string TurnRightTrigger = "TurnRight";
-    public const string RevealTrigger = "Reveal";
-    public const string TakeTrigger = "Take";
-    public const string SighTrigger = "Sigh";
-    public const string ReturnToRestTrigger = "ReturnToRest";
-    public const string DropPaddleTrigger = "DropPaddle";
-    public const string SulkTrigger = "Sulk";
-    public const string TurnBoatTrigger = "TurnBoat";
+    public static readonly AnimatorBool FacingLeftBool = new("FacingLeft");
+    public static readonly AnimatorBool FacingRightBool = new("FacingRight");
+    public static readonly AnimatorBool PaddleBool = new("Paddle");
+    public static readonly AnimatorTrigger TurnLeftTrigger = new("TurnLeft");
+    public static readonly AnimatorTrigger TurnRightTrigger = new("TurnRight");
+    public static readonly AnimatorTrigger RevealTrigger = new("Reveal");
+    public static readonly AnimatorTrigger TakeTrigger = new("Take");
+    public static readonly AnimatorTrigger SighTrigger = new("Sigh");
+    public static readonly AnimatorTrigger ReturnToRestTrigger = new("ReturnToRest");
+    public static readonly AnimatorTrigger DropPaddleTrigger = new("DropPaddle");
+    public static readonly AnimatorTrigger SulkTrigger = new("Sulk");
+    public static readonly AnimatorTrigger TurnBoatTrigger = new("TurnBoat");
     public const string SilhouetteState = "Rest-Silhouette";
     public const string RestLeftState = "Rest - Left";
     public const string RevealState = "Reveal";
@@ -76,7 +76,7 @@ public class Draug : Actor
     /// <summary>Turns by the facing bools; the turn trigger only when he neither paddles nor rests as a silhouette.</summary>
     public override void Flip()
     {
-        string trigger;
+        AnimatorTrigger trigger;
         if (facing == Facing.Left)
         {
             facing = Facing.Right;

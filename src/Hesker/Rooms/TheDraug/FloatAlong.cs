@@ -8,7 +8,7 @@ public class FloatAlong : HeskerObject
 {
     public Actor? target;
     public Vector2 offset;
-    public string showWhile = MenParameters.InWater;
+    public AnimatorBool showWhile = MenParameters.InWater;
     /// <summary>Its own depth, whatever the man's.</summary>
     public float depth = -3f;
     private VectorRenderer? picture;

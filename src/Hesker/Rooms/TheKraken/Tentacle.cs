@@ -11,16 +11,17 @@ namespace Hesker;
 /// </summary>
 public sealed class Tentacle : Actor
 {
-    public const string RaiseTrigger = "Raise";
-    public const string SlapTrigger = "Slap";
-    public const string FinishSlapTrigger = "FinishSlap";
+    public static readonly AnimatorTrigger RaiseTrigger = new("Raise");
+    public static readonly AnimatorTrigger SlapTrigger = new("Slap");
+    public static readonly AnimatorTrigger FinishSlapTrigger = new("FinishSlap");
+    /// <summary>The start of the grab and release triggers' names; each man has his own, ending in his name.</summary>
     public const string GrabTrigger = "Grab";
     public const string ReleaseTrigger = "Release";
-    public const string WithdrawTrigger = "Withdraw";
-    public const string BraveHoldTrigger = "BraveHold";
-    public const string MenHoldTrigger = "MenHold";
-    public const string ReleaseHoldTrigger = "ReleaseHold";
-    public const string HeldBool = "Held";
+    public static readonly AnimatorTrigger WithdrawTrigger = new("Withdraw");
+    public static readonly AnimatorTrigger BraveHoldTrigger = new("BraveHold");
+    public static readonly AnimatorTrigger MenHoldTrigger = new("MenHold");
+    public static readonly AnimatorTrigger ReleaseHoldTrigger = new("ReleaseHold");
+    public static readonly AnimatorBool HeldBool = new("Held");
     public const string RestState = "Kraken-Tentacle-Rest";
     public const string SunkState = "Kraken-Tentacle-Sunk";
     public const string RaiseState = "Kraken-Tentacle-Raise";
@@ -158,6 +159,10 @@ public sealed class Tentacle : Actor
         if (touchListener is not null) touchListener.focusWhenTouched = on;
     }
 
+    public static AnimatorTrigger GrabTriggerOf(string heskerName) => new(GrabTrigger + heskerName);
+
+    public static AnimatorTrigger ReleaseTriggerOf(string heskerName) => new(ReleaseTrigger + heskerName);
+
     public IEnumerator Grab(Actor heskerMan, string heskerName, bool finalGrab)
     {
         hasGrabbed = true;
@@ -167,7 +172,7 @@ public sealed class Tentacle : Actor
         grabbedMan = heskerMan;
         grabbedName = heskerName;
         if (!IsAnimatorState(SlapDownState)) SetAnimatorTrigger(SlapTrigger);
-        SetAnimatorTrigger(GrabTrigger + heskerName);
+        SetAnimatorTrigger(GrabTriggerOf(heskerName));
         yield return WaitForAnimationToFinish(GrabStatePrefix + heskerName);
         if (grabCollider is not null) grabCollider.Enabled = true;
     }
@@ -187,7 +192,7 @@ public sealed class Tentacle : Actor
         if (grabCollider is not null) grabCollider.Enabled = false;
         dropPosition = droppedWaypoint;
         landPosition = landWaypoint;
-        SetAnimatorTrigger(ReleaseTrigger + grabbedName);
+        SetAnimatorTrigger(ReleaseTriggerOf(grabbedName));
         SetAnimatorTrigger(WithdrawTrigger);
         yield return WaitForAnimationToFinish(RecoilStatePrefix + grabbedName);
         hasGrabbed = false;

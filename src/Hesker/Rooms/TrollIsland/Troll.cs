@@ -12,16 +12,16 @@ public class Troll : Actor
 {
     public const float DefaultCameraShakeAmount = 5f;
     public const float FlipShift = 48f;
-    public const string RunBool = "Run";
-    public const string EyeHappyTrigger = "Happy";
-    public const string EyeNormalTrigger = "Normal";
-    public const string EyeNormalStateTrigger = "NormalState";
-    public const string HappyDanceBool = "HappyDance";
-    public const string StandUpTrigger = "StandUp";
-    public const string StandingStateTrigger = "StandingState";
-    public const string SlumpTrigger = "Slump";
-    public const string StartledTrigger = "Startled";
-    public const string TalkTrigger = "Talk";
+    public static readonly AnimatorBool RunBool = new("Run");
+    public static readonly AnimatorTrigger EyeHappyTrigger = new("Happy");
+    public static readonly AnimatorTrigger EyeNormalTrigger = new("Normal");
+    public static readonly AnimatorTrigger EyeNormalStateTrigger = new("NormalState");
+    public static readonly AnimatorBool HappyDanceBool = new("HappyDance");
+    public static readonly AnimatorTrigger StandUpTrigger = new("StandUp");
+    public static readonly AnimatorTrigger StandingStateTrigger = new("StandingState");
+    public static readonly AnimatorTrigger SlumpTrigger = new("Slump");
+    public static readonly AnimatorTrigger StartledTrigger = new("Startled");
+    public static readonly AnimatorTrigger TalkTrigger = new("Talk");
     public const string StandState = "Troll-Stand";
     public const string TalkState = "Troll-Talk";
     public const string RunState = "Troll-Run";
