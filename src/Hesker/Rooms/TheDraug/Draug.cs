@@ -36,10 +36,12 @@ public class Draug : Actor
     public readonly Sound sfxSighMelancholy = new(ClipNames.sfxSighMelancholy);
     public readonly Sound sfxSighDesolate = new(ClipNames.sfxSighDesolate);
     public AudioSource sfxPaddleDrop = null!;
+    // None until his first sigh picks one.
     private AudioClip? sighSound;
     private bool isPaddling;
     private bool lastFlipTurned;
-    private BoxCollider? touchBox;
+    // The scene's builder adds it before him; taken at his creation.
+    private BoxCollider touchBox = null!;
     private Vector2 touchBoxOffset;
 
     public bool IsPaddling => isPaddling;
@@ -57,18 +59,20 @@ public class Draug : Actor
         walkAnimatorBool = PaddleBool;
         SetAnimatorBool(FacingLeftBool, true);
         SetAnimatorBool(FacingRightBool, false);
-        touchBox = GetComponent<BoxCollider>();
-        if (touchBox is not null) touchBoxOffset = touchBox.Offset;
+        touchBox = GetComponent<BoxCollider>()!;
+        touchBoxOffset = touchBox.Offset;
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        SFXMan.In(World)?.RegisterChannel(sfxPaddleDrop);
+        // The draug is built only in his room, which starts first and needs the registry.
+        SFXMan.In(World)!.RegisterChannel(sfxPaddleDrop);
     }
 
     protected override void OnDestroy()
     {
+        // At the world's end the registry may be gone first.
         SFXMan.In(World)?.RemoveChannel(sfxPaddleDrop);
         base.OnDestroy();
     }
@@ -97,7 +101,6 @@ public class Draug : Actor
     /// <summary>His pictures face the way he does, so his touch box, authored facing left, is mirrored facing right.</summary>
     private void FitTouchBox()
     {
-        if (touchBox is null) return;
         float x = facing == Facing.Left ? touchBoxOffset.X : -touchBoxOffset.X;
         touchBox.Offset = new Vector2(x, touchBoxOffset.Y);
     }

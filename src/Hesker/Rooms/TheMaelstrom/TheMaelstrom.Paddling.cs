@@ -12,6 +12,7 @@ public partial class TheMaelstrom : IPaddlingCrew
     public const float BackgroundSpeed = 115f;
     public const float CloudsSpeed = 172.5f;
 
+    // Made on its first use.
     private PaddleByLooking? paddle;
 
     /// <summary>The men's look-paddling in the intro.</summary>

@@ -27,6 +27,7 @@ public class Mermaid : Actor
     private bool atHighWaypoint;
     private bool hasRisen;
     private bool isDiving;
+    // None until her first dive or rise.
     private Routine? ieDiveRise;
     private Vector2 diveWaypoint;
     private Vector2 risenWaypoint;
