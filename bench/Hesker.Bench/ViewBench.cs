@@ -21,6 +21,7 @@ internal static class ViewBench
             SceneObject engine = world.CreateObject("HeskerEngine");
             engine.AddComponent<HeskerEngine>();
             engine.AddComponent<InputMan>();
+            world.Instantiate(ViewTemplates.UICamera());
             world.Instantiate(ViewTemplates.Camera());
             world.Instantiate(ViewTemplates.Mask());
             HeskerParallax parallax = world.CreateObject("room").AddComponent<HeskerParallax>();
@@ -42,7 +43,7 @@ internal static class ViewBench
         camera.SetBounds(new Vector3(-1e6f, 0, 0), new Vector3(1e6f, 0, 0));
         mask.Reset();
         mask.SetShape(HeskerMask.MaskType.Cave);
-        input.Setup(camera.MainCamera, camera.UICamera!.Camera, mask);
+        input.Setup(camera.MainCamera, camera.UICamera.Camera, mask);
         input.SetPlayer(mask.TouchListener);
         input.EnableInput();
         world.FindObjectOfType<HeskerParallax>()!.StartParallax();

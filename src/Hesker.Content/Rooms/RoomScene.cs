@@ -24,12 +24,14 @@ public static class RoomScene
     }
 
     /// <summary>
-    /// The view and the dialogue box, made by the first scene that finds them missing. The window comes first,
-    /// so that the camera hands it to the input manager. Once a build: what it makes is only found once the build
+    /// The view and the dialogue box, made by the first scene that finds them missing. The UI camera comes
+    /// first, since every other piece draws through it; then the window, so that the camera hands it to the input
+    /// manager. Once a build: what it makes is only found once the build
     /// is over, so a second call in the same build would make a second dialogue box.
     /// </summary>
     public static void EnsureView(World world)
     {
+        if (UICamera.In(world) is null) world.Instantiate(ViewTemplates.UICamera());
         if (HeskerMask.In(world) is null) world.Instantiate(ViewTemplates.Mask());
         if (HeskerCamera.In(world) is null) world.Instantiate(ViewTemplates.Camera());
         if (DXMan.In(world) is null) DialogueBox.Create(world, Color.White);

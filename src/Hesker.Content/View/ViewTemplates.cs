@@ -5,7 +5,7 @@ using Skerry;
 namespace Hesker.Content;
 
 /// <summary>
-/// The view every room is seen through: the world camera (with its UI camera and the black bars of a
+/// The view every room is seen through: the UI camera (made first), the world camera (with the black bars of a
 /// pillarboxed screen) and the drag window with its cover, cut-out and shapes.
 /// </summary>
 public static class ViewTemplates
@@ -43,7 +43,6 @@ public static class ViewTemplates
 
         HeskerCamera heskerCamera = obj.AddComponent<HeskerCamera>();
         heskerCamera.pillarboxCamera = barsCamera;
-        heskerCamera.uiCameraTemplate = UICamera();
         return obj;
     }
 

@@ -37,6 +37,7 @@ public sealed class InputMan : Component
     public bool setupComplete;
     public HeskerMask? heskerMask;
     public Camera? inputCamera;
+    // The view's UI camera, given by Setup once the view is made: the engine object comes before the view.
     public Camera? uiCamera;
     public int defaultLayerMask = -12837;
     public int defaultPlusUILayerMask = -4613;
@@ -113,7 +114,7 @@ public sealed class InputMan : Component
         StartRoutine(DetectInput());
     }
 
-    public void Setup(Camera? gameCamera, Camera? uiCam, HeskerMask? mask)
+    public void Setup(Camera? gameCamera, Camera uiCam, HeskerMask? mask)
     {
         inputCamera = gameCamera;
         uiCamera = uiCam;

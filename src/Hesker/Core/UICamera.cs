@@ -21,6 +21,10 @@ public sealed class UICamera : Component
     /// <summary>The live UI camera of this world, or null.</summary>
     public static UICamera? In(World world) => world.Services.Get<UICamera>();
 
+    /// <summary>The view's UI camera: the view makes it before anything drawn or touched through it.</summary>
+    public static UICamera Of(World world) =>
+        In(world) ?? throw new InvalidOperationException("The view's UI camera is made before what is drawn through it.");
+
     public Camera Camera => camera;
 
     public float LeftBound => leftBound;

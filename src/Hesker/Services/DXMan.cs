@@ -35,7 +35,8 @@ public sealed partial class DXMan : Prop
     private bool scriptedAdvance;
     private bool willShowIcon = true;
     private HeskerEngine? heskerEngine;
-    private UICamera? uiCamera;
+    // The view's UI camera, made before the dialogue box.
+    private UICamera uiCamera = null!;
     private InputMan? inputMan;
     private char[] lineCharacters = [];
     // The typewriter's clock since its last character and the characters it has shown of the current line.
@@ -132,7 +133,7 @@ public sealed partial class DXMan : Prop
     protected override void OnCreate()
     {
         if (!World.Services.Claim(this, destroyObject: false)) return;
-        uiCamera = UICamera.In(World);
+        uiCamera = UICamera.Of(World);
         textMesh ??= GetComponent<TextRenderer>();
         normalFont = normalFonts[0];
         italicsFont = italicsFonts[0];
@@ -208,12 +209,10 @@ public sealed partial class DXMan : Prop
     public void ResumeDX() => pauseDX = false;
 
     /// <summary>The box is as tall as the interface view.</summary>
-    public void ResolutionUpdate() => TextMesh.BoxHeight = 2f * (UICam?.OrthographicSize ?? DefaultInterfaceTop);
-
-    private UICamera? UICam => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
+    public void ResolutionUpdate() => TextMesh.BoxHeight = 2f * uiCamera.OrthographicSize;
 
     /// <summary>The top edge of the interface view, which the zones measure down from.</summary>
-    public float InterfaceTop => UICam?.InitialSize is > 0f and var size ? size : DefaultInterfaceTop;
+    public float InterfaceTop => uiCamera.InitialSize > 0f ? uiCamera.InitialSize : DefaultInterfaceTop;
 
     /// <summary>Stops the icon's fade, turn and move and makes it transparent.</summary>
     public static void HideIcon(Prop? icon)

@@ -51,7 +51,8 @@ public sealed partial class PauseMenu : Prop
     private MXMan? mxMan;
     private SFXMan? sfxMan;
     private StateMan? stateMan;
-    private UICamera? uiCamera;
+    // The view's UI camera, taken at the menu's start.
+    private UICamera uiCamera = null!;
     private bool isActive;
     private bool isMenuFading;
     private bool isRestoring;
@@ -124,7 +125,7 @@ public sealed partial class PauseMenu : Prop
         if (IsDestroyed) return;
         TakeServices();
         WireButtons();
-        uiCamera?.ResolutionUpdate();
+        uiCamera.ResolutionUpdate();
         ResolutionUpdate();
         ToggleObjects(false);
         DisableLanguageDropdown();
@@ -141,7 +142,7 @@ public sealed partial class PauseMenu : Prop
         stateMan = engine?.StateManager;
         mxMan = MXMan.In(World);
         sfxMan = SFXMan.In(World);
-        uiCamera = UICamera.In(World);
+        uiCamera = UICamera.Of(World);
     }
 
     private void WireButtons()
@@ -178,7 +179,7 @@ public sealed partial class PauseMenu : Prop
             waves.LocalY = -828f;
             return;
         }
-        waves.LocalY = -17f - (uiCamera?.OrthographicSize ?? 768f);
+        waves.LocalY = -17f - uiCamera.OrthographicSize;
     }
 
     /// <summary>Shows or hides every object of the menu but the store page when the edition has none.</summary>
@@ -257,7 +258,7 @@ public sealed partial class PauseMenu : Prop
         if (inputMan is null) return;
         roomInputCamera = inputMan.inputCamera;
         roomLayerMask = inputMan.layerMask;
-        inputMan.inputCamera = uiCamera?.Camera;
+        inputMan.inputCamera = uiCamera.Camera;
         inputMan.layerMask = inputMan.UILayerMask;
     }
 

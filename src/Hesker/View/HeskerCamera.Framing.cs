@@ -16,7 +16,7 @@ public partial class HeskerCamera
         float a = (float)screen.Width / screen.Height;
         if (a > targetAspect) Pillarbox(a);
         else Letterbox(a);
-        UICamera?.ResolutionUpdate();
+        uiCamera.ResolutionUpdate();
         HeskerMask.In(World)?.ResolutionUpdate();
         DXMan.In(World)?.ResolutionUpdate();
         for (int i = 0; i < updateEvents.Count; i++) updateEvents[i]?.Invoke();
@@ -36,7 +36,7 @@ public partial class HeskerCamera
         }
         normalZoomSize = initialSize;
         OrthographicSize = currentZoomFactor * initialSize;
-        if (UICamera is { } ui) ui.OrthographicSize = initialSize;
+        uiCamera.OrthographicSize = initialSize;
         isPillarboxed = true;
         float w = 1f / (a / targetAspect);
         SetViewports(new ViewportRect((1f - w) * 0.5f, 0f, w, 1f));
@@ -56,13 +56,13 @@ public partial class HeskerCamera
         }
         isLetterboxed = true;
         OrthographicSize = normalZoomSize * z;
-        if (UICamera is { } ui) ui.OrthographicSize = normalZoomSize;
+        uiCamera.OrthographicSize = normalZoomSize;
     }
 
     private void SetViewports(ViewportRect rect)
     {
         if (camera is not null) camera.Rect = rect;
-        if (UICamera?.Camera is { } ui) ui.Rect = rect;
+        uiCamera.Camera.Rect = rect;
     }
 
     /// <summary>

@@ -15,13 +15,13 @@ public partial class HeskerCamera : Prop
 
     public const float standardMoveSpeed = 400f;
 
-    private UICamera? uiCamera;
+    // The view's UI camera, made before this camera.
+    private UICamera uiCamera = null!;
     private Vector2 screenCenter;
 
     public Vector2 targetAspectRatio = new(16f, 9f);
     public float initialSize = 768f;
     public Camera? pillarboxCamera;
-    public Template? uiCameraTemplate;
     private Camera? camera;
 
     /// <summary>While set, pans are not held inside the room bounds (the window sets it to peek past a bound).</summary>
@@ -60,8 +60,8 @@ public partial class HeskerCamera : Prop
 
     public Vector2 ScreenCentre => screenCenter;
 
-    /// <summary>The UI camera this camera made or found.</summary>
-    public UICamera? UICamera => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = Hesker.UICamera.In(World);
+    /// <summary>The view's UI camera, framed with this camera.</summary>
+    public UICamera UICamera => uiCamera;
 
     // ----- properties -----
 
@@ -146,9 +146,8 @@ public partial class HeskerCamera : Prop
         if (!World.Services.Claim(this)) return;
         camera = GetComponent<Camera>() ?? Camera.Main(World);
         defaultMoveSpeed = effectiveMoveSpeed = moveSpeed = standardMoveSpeed;
-        uiCamera = Hesker.UICamera.In(World);
-        if (uiCamera is null && uiCameraTemplate is not null) uiCamera = World.Instantiate(uiCameraTemplate).GetComponent<UICamera>();
-        InputMan.In(World)?.Setup(camera, uiCamera?.Camera, HeskerMask.In(World));
+        uiCamera = Hesker.UICamera.Of(World);
+        InputMan.In(World)?.Setup(camera, uiCamera.Camera, HeskerMask.In(World));
         targetAspect = targetAspectRatio.X / targetAspectRatio.Y;
         normalCameraRect = camera?.Rect ?? ViewportRect.Full;
         normalZoomSize = initialSize;
@@ -256,9 +255,8 @@ public partial class HeskerCamera : Prop
     /// <summary>A point of the UI camera's world, as the world point under the same screen pixel.</summary>
     public Vector2 ConvertFromUIPoint(Vector2 uiPoint)
     {
-        Camera? ui = UICamera?.Camera;
-        if (ui is null || camera is null) return uiPoint;
-        Vector3 screen = ui.WorldToScreenPoint(new Vector3(uiPoint, 0f));
+        if (camera is null) return uiPoint;
+        Vector3 screen = uiCamera.Camera.WorldToScreenPoint(new Vector3(uiPoint, 0f));
         Vector3 world = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
         return new Vector2(world.X, world.Y);
     }

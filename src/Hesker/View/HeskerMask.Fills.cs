@@ -57,7 +57,7 @@ public partial class HeskerMask
     /// <summary>Places and sizes the fills for the current UI view.</summary>
     public void SetupExpandingFill()
     {
-        if (UI is not { } ui) return;
+        UICamera ui = uiCamera;
         float aspect = ui.Camera.Aspect;
         float h = MathF.Ceiling(ui.Height);
         float w, leftX, rightX;
@@ -118,8 +118,7 @@ public partial class HeskerMask
     /// <summary>How far the window stands from the centre of the interface's view.</summary>
     private Vector2 OffsetFromScreen()
     {
-        if (UI is not { } ui) return Vector2.Zero;
-        Vector3 d = Transform.Position - ui.Transform.Position;
+        Vector3 d = Transform.Position - uiCamera.Transform.Position;
         return new Vector2(d.X, d.Y);
     }
 

@@ -36,10 +36,10 @@ public partial class HeskerMask
     /// <summary>True when the cover's own picture spans the whole interface view, so the side fills add nothing on screen.</summary>
     private bool CoverSpansScreen()
     {
-        if (maskSprite is null || UI is not { } ui) return false;
+        if (maskSprite is null) return false;
         Bounds cover = maskSprite.Bounds;
-        Vector3 at = ui.Transform.Position;
-        float halfH = ui.OrthographicSize, halfW = halfH * ui.Camera.Aspect;
+        Vector3 at = uiCamera.Transform.Position;
+        float halfH = uiCamera.OrthographicSize, halfW = halfH * uiCamera.Camera.Aspect;
         const float slack = 0.5f;
         return cover.Min.X <= at.X - halfW + slack && cover.Max.X >= at.X + halfW - slack
             && cover.Min.Y <= at.Y - halfH + slack && cover.Max.Y >= at.Y + halfH - slack;
@@ -74,12 +74,10 @@ public partial class HeskerMask
     /// <summary>Fits the window to the screen: drag scale, the halves' open positions, the cut-out texture.</summary>
     public void ResolutionUpdate()
     {
-        UICamera? ui = UI;
-        if (ui is null) return;
-        dragScaleFactor = ui.Width / World.Screen.Width;
+        dragScaleFactor = uiCamera.Width / World.Screen.Width;
         UpdateHalvesForResolution();
         SetupExpandingFill();
-        UpdateMaskTexture(ui);
+        UpdateMaskTexture(uiCamera);
     }
 
     private void UpdateHalvesForResolution()
@@ -129,7 +127,9 @@ public partial class HeskerMask
     /// </summary>
     private void FitMaskCameraToScale()
     {
-        if (maskCamera is null || UI is not { Camera: { } view } ui) return;
+        if (maskCamera is null) return;
+        UICamera ui = uiCamera;
+        Camera view = ui.Camera;
         Vector3 scale = Transform.LossyScale;
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         if (!(sx > 0f) || !(sy > 0f)) return;

@@ -59,6 +59,8 @@ public partial class HeskerMask : Prop
     public bool disableRightDrag;
     public bool moveMenWhenPrimaryAtMax;
     public bool peekPastBounds;
+    /// <summary>A drag's pan waits for a man it would leave behind the window's trailing edge, in place of speeding him up.</summary>
+    public bool panWaitsForMen;
     public bool processTouchButDisableDrag;
     public bool randomizeHeskerMen = true;
     public bool restOnTouchEnded;
@@ -105,7 +107,8 @@ public partial class HeskerMask : Prop
     private SceneObject? maskShape;
     private StateMan? stateMan;
     private TouchListener? touchListener;
-    private UICamera? uiCamera;
+    // The view's UI camera, made before the window.
+    private UICamera uiCamera = null!;
     private Vector2 moveDirection;
     private Vector2 touchStartCameraPosition;
     public Vector3 menWithinMaskPadding = new(100f, 0f, 0f);
@@ -177,8 +180,6 @@ public partial class HeskerMask : Prop
 
     private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.In(World);
 
-    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
-
     // ----- life -----
 
     protected override void OnCreate()
@@ -188,7 +189,7 @@ public partial class HeskerMask : Prop
         touchListener = GetComponent<TouchListener>();
         Tap(touchListener, OnTouch);
         camera = HeskerCamera.In(World);
-        uiCamera = UICamera.In(World);
+        uiCamera = UICamera.Of(World);
         fullScreenMaskFill?.SceneObject.SetActive(false);
         MeasureFills();
     }
@@ -205,7 +206,14 @@ public partial class HeskerMask : Prop
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (WatchesMen && (inputMan?.InputActive ?? false) && (Camera?.IsMoving ?? false) && MenAreMoving) KeepMenInsideMask();
+        if (panWaitsForMen)
+        {
+            if (capturedTouch && Camera is { } cam) PanWithMen(cam);
+        }
+        else if (WatchesMen && (inputMan?.InputActive ?? false) && (Camera?.IsMoving ?? false) && MenAreMoving)
+        {
+            KeepMenInsideMask();
+        }
     }
 
     protected override void OnLateUpdate()
@@ -219,9 +227,8 @@ public partial class HeskerMask : Prop
     public void SetMaskMoveSpeed()
     {
         HeskerCamera? cam = Camera;
-        UICamera? ui = UI;
-        if (cam is null || ui is null || !(cam.OrthographicSize > 0f)) return;
-        growShrinkSpeed = cam.EffectiveMoveSpeed * (ui.OrthographicSize / cam.OrthographicSize);
+        if (cam is null || !(cam.OrthographicSize > 0f)) return;
+        growShrinkSpeed = cam.EffectiveMoveSpeed * (uiCamera.OrthographicSize / cam.OrthographicSize);
     }
 
     public void SetDelineator() => screenDelineator = (Camera?.ScreenCentre ?? Vector2.Zero).X;
@@ -234,10 +241,9 @@ public partial class HeskerMask : Prop
     /// <summary>True when the screen point lies in the open window: the left half's colliders left of the centre, else the right half's.</summary>
     public new bool ContainsPoint(Vector2 screenPoint)
     {
-        Camera? ui = UI?.Camera;
         HeskerCamera? cam = Camera;
-        if (ui is null || cam is null) return false;
-        Vector3 uiPoint = ui.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        if (cam is null) return false;
+        Vector3 uiPoint = uiCamera.Camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
         MaskHalf? half = screenPoint.X <= cam.ScreenCentre.X ? maskLeft : maskRight;
         return half is not null && !half.IsDestroyed && half.ContainsPoint(new Vector2(uiPoint.X, uiPoint.Y));
     }
@@ -260,6 +266,7 @@ public partial class HeskerMask : Prop
         disableRightDrag = false;
         moveMenWhenPrimaryAtMax = false;
         peekPastBounds = false;
+        panWaitsForMen = false;
         randomizeHeskerMen = true;
         waypointMoveMenBeforeTouchEnded = true;
     }
@@ -269,7 +276,7 @@ public partial class HeskerMask : Prop
     {
         maskLeft?.EndDrag();
         maskRight?.EndDrag();
-        heskerMenLookingLeft = heskerMenLookingRight = capturedTouch = heskerMenWalkingToCenter = touchSwitchedSides = false;
+        heskerMenLookingLeft = heskerMenLookingRight = capturedTouch = heskerMenWalkingToCenter = touchSwitchedSides = panHeldForMen = false;
         touchedMask = untouchedMask = null;
         dragDirection = Direction.Stationary;
         deltaSinceLastSwitch = 0f;

@@ -23,7 +23,8 @@ public class MaskHalf : Prop
     public bool isGrowing;
     public bool isShrinking;
     private HeskerCamera? camera;
-    private UICamera? uiCamera;
+    // The view's UI camera, made before the window's halves.
+    private UICamera uiCamera = null!;
     private Collider[] colliders = [];
     private readonly WorkerHandle ieGrowShrinkMask = new();
     private Vector3 minPosition;
@@ -60,14 +61,12 @@ public class MaskHalf : Prop
 
     private HeskerCamera? Camera => camera is { IsDestroyed: false } ? camera : camera = HeskerCamera.In(World);
 
-    private UICamera? UI => uiCamera is { IsDestroyed: false } ? uiCamera : uiCamera = UICamera.In(World);
-
     protected override void OnCreate()
     {
         base.OnCreate();
         colliders = SceneObject.GetComponents<Collider>();
         camera = HeskerCamera.In(World);
-        uiCamera = UICamera.In(World);
+        uiCamera = UICamera.Of(World);
         minPosition = Position;
         if (innerMask is not null) hasInnerMask = true;
     }
@@ -218,10 +217,9 @@ public class MaskHalf : Prop
 
     private Vector3 UIToWorld(Vector3 uiPoint)
     {
-        Camera? ui = UI?.Camera;
         Camera? main = Camera?.MainCamera;
-        if (ui is null || main is null) return uiPoint;
-        Vector3 screen = ui.WorldToScreenPoint(uiPoint);
+        if (main is null) return uiPoint;
+        Vector3 screen = uiCamera.Camera.WorldToScreenPoint(uiPoint);
         return main.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
     }
 }

@@ -13,19 +13,19 @@ public class MaskUnderwater : Prop
 {
     public const float defaultAmbienceVolume = 0.75f;
 
-    // ----- scene -----
-    public Prop? leftOuter;
-    public Prop? rightOuter;
-    public Prop? leftInner;
-    public Prop? rightInner;
-    public HeskerObject? maskUnderwaterBG;
-    public Camera? maskCamera;
-    public Prop? maskCameraProp;
-    public HeskerObject? alphaMask;
-    public RenderTexture? maskTexture;
-    public Prop? spell;
-    public Prop? spellBreak;
-    public Prop? wash;
+    // ----- scene: every piece set by the overlay's template -----
+    public Prop leftOuter = null!;
+    public Prop rightOuter = null!;
+    public Prop leftInner = null!;
+    public Prop rightInner = null!;
+    public HeskerObject maskUnderwaterBG = null!;
+    public Camera maskCamera = null!;
+    public Prop maskCameraProp = null!;
+    public HeskerObject alphaMask = null!;
+    public RenderTexture maskTexture = null!;
+    public Prop spell = null!;
+    public Prop spellBreak = null!;
+    public Prop wash = null!;
     public AudioClip? sfxSpellAmbience;
     public AudioClip? sfxExpandedSpellAmbience;
 
@@ -34,23 +34,25 @@ public class MaskUnderwater : Prop
     private bool hasSetLeftInnerStartY;
     private bool hasSetRightInnerStartY;
     private bool spellBreaking;
-    private HeskerCamera? camera;
-    private HeskerMask? heskerMask;
+    // The view's pieces, taken at the overlay's start.
+    private HeskerCamera camera = null!;
+    private HeskerMask heskerMask = null!;
+    private UICamera uiCamera = null!;
     private float leftInnerStartY;
     private float rightInnerStartY;
     private float leftMaskTravelPct;
     private float maskUnderwaterBGExtents = 1f;
     private float spellGradientExtents = 1f;
-    private MaskHalf? leftMask;
-    private MaskHalf? rightMask;
-    private UICamera? uiCamera;
+    // The pieces follow the window's halves once the overlay is bound to them.
+    private bool bound;
+    // Added to the camera at start; none before.
     private HeskerCamera.UpdateEvent? resolutionListener;
     public Vector2 leftInnerMax = new(-550.5f, -700f);
     public Vector2 rightInnerMax = new(550.5f, 700f);
 
-    public Prop? Spell => spell;
+    public Prop Spell => spell;
 
-    public Prop? Camera => maskCameraProp;
+    public Prop Camera => maskCameraProp;
 
     public bool SpellBreaking => spellBreaking;
 
@@ -63,39 +65,34 @@ public class MaskUnderwater : Prop
     /// <summary>The spell's alpha, so fades of the overlay fade the spell.</summary>
     public override float Alpha
     {
-        get => spell?.Alpha ?? 1f;
-        set
-        {
-            if (spell is not null) spell.Alpha = value;
-        }
+        get => spell.Alpha;
+        set => spell.Alpha = value;
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        heskerMask = HeskerMask.In(World);
-        camera = HeskerCamera.In(World);
-        uiCamera = UICamera.In(World);
-        if (maskUnderwaterBG is { Width: > 0f } bg) maskUnderwaterBGExtents = bg.Width;
-        if (spell is { Width: > 0f } s) spellGradientExtents = s.Width;
-        wash?.SetColor(Color.Clear);
+        heskerMask = HeskerMask.In(World)!;
+        camera = HeskerCamera.In(World)!;
+        uiCamera = UICamera.Of(World);
+        if (maskUnderwaterBG.Width > 0f) maskUnderwaterBGExtents = maskUnderwaterBG.Width;
+        if (spell.Width > 0f) spellGradientExtents = spell.Width;
+        wash.SetColor(Color.Clear);
         resolutionListener = ResolutionUpdate;
-        camera?.UpdateEvents.Add(resolutionListener);
+        camera.UpdateEvents.Add(resolutionListener);
         ResolutionUpdate();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (resolutionListener is not null) camera?.UpdateEvents.Remove(resolutionListener);
+        if (resolutionListener is not null) camera.UpdateEvents.Remove(resolutionListener);
     }
 
     /// <summary>Binds the overlay to the window's halves and to the two ambience channels, once both clips play.</summary>
     public void Setup()
     {
-        heskerMask ??= HeskerMask.In(World);
-        leftMask = heskerMask?.MaskLeft;
-        rightMask = heskerMask?.MaskRight;
+        bound = true;
         MXMan? music = MXMan.In(World);
         spellAmbienceChannel = sfxSpellAmbience is not null ? music?.GetChannel(sfxSpellAmbience) : null;
         expandedSpellAmbienceChannel = sfxExpandedSpellAmbience is not null ? music?.GetChannel(sfxExpandedSpellAmbience) : null;
@@ -104,20 +101,15 @@ public class MaskUnderwater : Prop
     /// <summary>Fits the texture to the screen's height and the pieces to the UI view.</summary>
     public void ResolutionUpdate()
     {
-        if (uiCamera?.Camera is not { } ui) return;
-        float h = uiCamera.Height, a = ui.Aspect;
+        float h = uiCamera.Height, a = uiCamera.Camera.Aspect;
         int height = World.Screen.Height, width = MathUtil.RoundToInt(a * height);
-        if (maskUnderwaterBG is not null) maskUnderwaterBG.LocalScale = new Vector3(h * a / maskUnderwaterBGExtents, h / maskUnderwaterBGExtents, 1f);
+        maskUnderwaterBG.LocalScale = new Vector3(h * a / maskUnderwaterBGExtents, h / maskUnderwaterBGExtents, 1f);
         maskTexture = RenderTexture.Sized(maskTexture, width, height);
-        if (alphaMask is not null)
-        {
-            alphaMask.LocalScale = new Vector3(h * a, h, 1f);
-            if (alphaMask.GetComponent<TextureQuad>() is { } quad) quad.Texture = maskTexture;
-        }
-        if (spell is not null) spell.LocalScale = new Vector3(h * a / spellGradientExtents, h / spellGradientExtents, 1f);
+        alphaMask.LocalScale = new Vector3(h * a, h, 1f);
+        if (alphaMask.GetComponent<TextureQuad>() is { } quad) quad.Texture = maskTexture;
+        spell.LocalScale = new Vector3(h * a / spellGradientExtents, h / spellGradientExtents, 1f);
         float washScale = uiCamera.OrthographicSize / Room.DefaultCameraSize;
-        if (wash is not null) wash.LocalScale = new Vector3(washScale, washScale, 1f);
-        if (maskCamera is null) return;
+        wash.LocalScale = new Vector3(washScale, washScale, 1f);
         maskCamera.TargetTexture = maskTexture;
         maskCamera.OrthographicSize = uiCamera.OrthographicSize;
         maskCamera.Aspect = a;
@@ -128,7 +120,6 @@ public class MaskUnderwater : Prop
     /// <summary>The lines' wash in the given colour fades in over the whole overlay, behind the lines and in front of the spell.</summary>
     public IEnumerator FadeWashIn(Color colour, float time)
     {
-        if (wash is null) yield break;
         wash.SetColor(colour.WithAlpha(0f));
         yield return wash.FadeIn(1f, time);
     }
@@ -136,18 +127,19 @@ public class MaskUnderwater : Prop
     /// <summary>The lines' wash fades out.</summary>
     public IEnumerator FadeWashOut(float time)
     {
-        if (wash is not null) yield return wash.FadeOut(time);
+        yield return wash.FadeOut(time);
     }
 
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
-        if (leftMask is null || rightMask is null || leftOuter is null || rightOuter is null || leftInner is null || rightInner is null) return;
+        if (!bound) return;
+        MaskHalf leftMask = heskerMask.MaskLeft, rightMask = heskerMask.MaskRight;
         leftOuter.Position2D = leftMask.Position2D;
         rightOuter.Position2D = rightMask.Position2D;
         leftInner.Position2D = new Vector2(leftOuter.X, leftInner.Y);
         rightInner.Position2D = new Vector2(rightOuter.X, rightInner.Y);
-        float step = (camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed) * DeltaTime;
+        float step = camera.MoveSpeed * DeltaTime;
         if (leftMask.AtMax && rightMask.NearMax)
         {
             SetY(leftInner, MathUtil.MoveTowards(leftInner.Y, leftInnerMax.Y, step));
@@ -194,7 +186,7 @@ public class MaskUnderwater : Prop
 
     private void SetAmbienceVolumes()
     {
-        leftMaskTravelPct = leftInner!.X / leftInnerMax.X;
+        leftMaskTravelPct = leftInner.X / leftInnerMax.X;
         float pct = Math.Clamp(leftMaskTravelPct, 0f, 1f);
         if (spellAmbienceChannel is not null) spellAmbienceChannel.Volume = MathUtil.Lerp(defaultAmbienceVolume, 0f, pct);
         if (expandedSpellAmbienceChannel is not null) expandedSpellAmbienceChannel.Volume = MathUtil.Lerp(0f, defaultAmbienceVolume, pct);
@@ -211,7 +203,6 @@ public class MaskUnderwater : Prop
     {
         _ = animCurve;
         spellBreaking = true;
-        if (spellBreak is not { } wash) yield break;
-        yield return wash.ScaleTo(new Vector3(UICamera.rightBound / BreakHalfWidth, wash.LocalScale.Y, 1f), breakTime);
+        yield return spellBreak.ScaleTo(new Vector3(UICamera.rightBound / BreakHalfWidth, spellBreak.LocalScale.Y, 1f), breakTime);
     }
 }

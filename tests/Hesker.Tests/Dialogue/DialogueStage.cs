@@ -20,6 +20,7 @@ internal sealed class DialogueStage
         scenes.Add(Scene, world =>
         {
             if (engine) world.Instantiate(StoryWorld.EngineTemplate(setup));
+            world.Instantiate(ViewTemplates.UICamera());
             Box = DialogueBox.Create(world, Color.White);
         });
         Host = new HeadlessHost(scenes, dataDir ?? StoryWorld.NewDataDir(), seed: 0, logSink: TestLog.Sink) { FrameTime = frameTime };

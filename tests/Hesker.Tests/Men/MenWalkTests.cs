@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hesker.Content;
 using Skerry;
 
 namespace Hesker.Tests.Men;
@@ -188,6 +189,7 @@ public class MenWalkTests
         SceneObject engine = stage.World.CreateObject("HeskerEngine");
         engine.AddComponent<HeskerEngine>();
         engine.AddComponent<InputMan>();
+        stage.World.Instantiate(ViewTemplates.UICamera());
         PauseMenu menu = stage.World.CreateObject("PauseMenu").AddComponent<PauseMenu>();
         bool completed = false;
         IEnumerator Done()

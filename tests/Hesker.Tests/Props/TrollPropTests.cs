@@ -23,6 +23,7 @@ public class TrollPropTests
     /// </summary>
     private Troll RunningTroll(bool clipRestores)
     {
+        stage.World.Instantiate(ViewTemplates.UICamera());
         camera = stage.World.CreateObject("Camera").AddComponent<HeskerCamera>();
         SceneObject root = stage.World.CreateObject("Troll");
         SceneObject left = stage.World.CreateObject("Left", root.Transform);

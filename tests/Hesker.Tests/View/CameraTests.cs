@@ -21,7 +21,7 @@ public class CameraTests
         ViewStage.Near(size, camera.OrthographicSize);
         ViewStage.Near(viewX, camera.MainCamera!.Rect.X, 1e-5f);
         ViewStage.Near(viewWidth, camera.MainCamera.Rect.Width, 1e-5f);
-        Assert.Equal(camera.MainCamera.Rect, camera.UICamera!.Camera!.Rect);
+        Assert.Equal(camera.MainCamera.Rect, camera.UICamera.Camera.Rect);
         Assert.Equal(2731f, camera.UICamera.Width);
         ViewStage.Near(2f * size, camera.UICamera.Height);
     }

@@ -157,7 +157,7 @@ public class CutOutPixelTests
         stage.Step(2);
         Opening scaled = OpenArea(Pixels(renderer, width, height), width, height);
 
-        float perUnit = height / (2f * stage.Camera.UICamera!.OrthographicSize);
+        float perUnit = height / (2f * stage.Camera.UICamera.OrthographicSize);
         float cx = width / 2f + x * perUnit, cy = height / 2f - y * perUnit;
         Assert.Equal(cx + k * (whole.Left - width / 2f), scaled.Left, 3f);
         Assert.Equal(cx + k * (whole.Right - width / 2f), scaled.Right, 3f);

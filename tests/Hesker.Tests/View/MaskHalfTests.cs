@@ -148,7 +148,7 @@ public class MaskHalfTests
         Assert.Equal((1024, 768), (texture.Width, texture.Height));
         Assert.Same(texture, stage.World.Find("AlphaMask")!.GetComponent<TextureQuad>()!.Texture);
         // tilted, the window's camera and its cut take in a little more than the screen, as far as the turned halves reach
-        UICamera ui = stage.Camera.UICamera!;
+        UICamera ui = stage.Camera.UICamera;
         float reach = mask.MaskCamera.OrthographicSize / ui.OrthographicSize;
         Assert.InRange(reach, 1f, 1.25f);
         ViewStage.Near(ui.Height * reach, stage.World.Find("AlphaMask")!.Transform.LocalScale.Y, 0.01f);

@@ -242,7 +242,7 @@ public class TouchRoutingTests
         stage.World.Find("button")!.Layer = InputMan.uiLayer;
 
         stage.Input.SetLayerMask(InputMan.LayerMasks.UIMask);
-        stage.Input.InputCamera = stage.Camera.UICamera!.Camera;
+        stage.Input.InputCamera = stage.Camera.UICamera.Camera;
         stage.Down(new Vector2(640, 360));
         stage.Up(new Vector2(640, 360));
         Assert.Equal([TouchPhase.Ended], button);

@@ -24,6 +24,7 @@ internal sealed class ViewStage
                 StateMan stateMan = engine.AddComponent<StateMan>();
                 stateMan.autoSaveEnabled = false;
             }
+            world.Instantiate(ViewTemplates.UICamera());
             world.Instantiate(ViewTemplates.Camera());
             world.Instantiate(ViewTemplates.Mask());
             if (!men) return;
@@ -47,7 +48,7 @@ internal sealed class ViewStage
             Men.Position = new Vector3(0f, -200f, 0f);
             Mask.SetHeskerMen(Men, false);
         }
-        Input.Setup(Camera.MainCamera, Camera.UICamera!.Camera, Mask);
+        Input.Setup(Camera.MainCamera, Camera.UICamera.Camera, Mask);
         Input.SetPlayer(Mask.TouchListener);
         Input.EnableInput();
         Host.Step();

@@ -174,7 +174,7 @@ public partial class TheSeals
         FadeOutSealSong();
         StartRoutine(mxMan.FadeOut(sfxSpellAmbience, 3f, true, true));
         StartRoutine(mxMan.FadeOut(sfxExpandedSpellAmbience, 3f, true, true));
-        if (maskUnderwater.Spell is { } glow) StartRoutine(glow.FadeOut(3f));
+        StartRoutine(maskUnderwater.Spell.FadeOut(3f));
         mxMan.Play(mxSurfaceTransform, false);
         surfaceLines.Enable();
         surfaceLines.Position2D = new Vector2(cam.X, surfaceLines.Y);
@@ -196,7 +196,7 @@ public partial class TheSeals
         yield return Wait.Seconds(1f);
         PlayAudioClip(sfxTransformation);
         CrossFadeSealsAndMen(rise - 4f, EaseInOut);
-        while (maskUnderwater.Spell is { IsFading: true }) yield return null;
+        while (maskUnderwater.Spell.IsFading) yield return null;
         waterOverlay.Layer = 0;
         waterOverlay.Position = new Vector3(cam.Position2D, surfaceLines.Z + 1f);
         while (hastySealProp.IsFading) yield return null;

@@ -324,7 +324,7 @@ public partial class TheSeals
         Vector2 below = cameraUnderwaterWaypoint - new Vector2(0f, 250f);
         StartRoutine(camera.PanTo(below));
         yield return null;
-        yield return MoveOverlay(maskUnderwater.Camera?.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell?.Position2D + new Vector2(0f, 250f));
+        yield return MoveOverlay(maskUnderwater.Camera.Position2D - new Vector2(0f, 250f), maskUnderwater.Spell.Position2D + new Vector2(0f, 250f));
         StartRoutine(maskUnderwater.FadeWashIn(dxOverlay.RendererColor, defaultFadeTime));
         if (replay) yield return Say(Lines.SLIR_0004, true);
         else
@@ -357,12 +357,12 @@ public partial class TheSeals
     }
 
     /// <summary>The overlay's camera and its spell move with the view's pan, over its time; ends with the spell's move.</summary>
-    private IEnumerator MoveOverlay(Vector2? eyeTo, Vector2? spellTo)
+    private IEnumerator MoveOverlay(Vector2 eyeTo, Vector2 spellTo)
     {
         float time = camera.MoveTime;
-        if (maskUnderwater.Camera is { } eye && eyeTo is { } e) eye.StartRoutine(eye.MoveTo(e, time));
-        if (maskUnderwater.Spell is { } glow && spellTo is { } g) yield return glow.MoveTo(g, time);
-        else yield return camera.WaitForMoveToFinish();
+        Prop eye = maskUnderwater.Camera;
+        eye.StartRoutine(eye.MoveTo(eyeTo, time));
+        yield return maskUnderwater.Spell.MoveTo(spellTo, time);
     }
 
     /// <summary>One man swims up to his place in 3 s, his strokes quick at first.</summary>
