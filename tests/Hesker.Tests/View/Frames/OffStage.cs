@@ -204,6 +204,8 @@ internal static class OffStage
         new("voyage-01.txt", "Sjoorm Encounter", 786, 788, "RaroduZuroz", "0.00 seen: gone in through the café's door, behind its frame; stands 27 from BraveZuroz inside"),
         new("voyage-01.txt", "Troll Island", 483, 485, "BraveZuroz", "0.25 seen", StillToMend: true),
         new("voyage-01.txt", "Troll Island", 483, 485, "HastyZuroz", "0.08 seen", StillToMend: true),
+        new("voyage-01.txt", "Troll Island", 455, 457, "BraveZuroz", "stands 13 from HastyZuroz", StillToMend: true),
+        new("voyage-01.txt", "Troll Island", 455, 457, "HastyZuroz", "0.15 seen", StillToMend: true),
         new("voyage-01.txt", "Troll Island", 377, 379, "RaroduZuroz", "0.41 seen; stands 17 from BraveZuroz", StillToMend: true),
         new("voyage-01.txt", "Troll Island", 387, 390, "RaroduZuroz", "stands 17 from BraveZuroz", StillToMend: true),
         new("window-spell.txt", "Test Room", 14, 16, "BraveZuroz", "0.37 seen", StillToMend: true),
