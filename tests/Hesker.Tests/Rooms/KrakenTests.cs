@@ -37,22 +37,15 @@ public class KrakenTests
     /// <summary>
     /// Falling out of the sky, no man is drawn with the sea's dark wash on him: until he is down to his splash, little
     /// of what drawing him changes is the background merely darkened (the wash's soft shadow covers half of it and
-    /// more; his edges and the others' splashes behind him stay well under a quarter).
+    /// more; his edges and the others' splashes behind him stay well under a quarter). A man is judged once he is
+    /// wholly below the top of the screen: his dark boots under the sky's haze alone would read as a shade.
     /// </summary>
     [Fact]
     public void The_falling_men_are_drawn_without_the_water_wash_until_their_splash()
     {
         var play = new KrakenPlay();
-        play.World.Screen.Apply(640, 360, fullScreen: false);
-        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(play.World);
-        play.World.Renderer = null;
-        HeskerMen men = Live.Men!;
-        (Actor Man, float SplashY)[] falling =
-        [
-            (men.RaroduZuroz, play.Room.heskerSplashWaypoints[0].Y),
-            (men.BraveZuroz, play.Room.heskerSplashWaypoints[1].Y),
-            (men.HastyZuroz, play.Room.heskerSplashWaypoints[2].Y),
-        ];
+        using Skerry.Skia.SkiaFrameRenderer renderer = DrawnSmall(play);
+        (Actor Man, float SplashY)[] falling = FallingMen(play);
         int looked = 0;
         for (int frame = 0; frame < 90; frame++)
         {
@@ -60,8 +53,8 @@ public class KrakenTests
             foreach ((Actor man, float splashY) in falling)
             {
                 if (man.Y < splashY + 10f) continue;
-                (int drawn, int shaded) = WashOver(play.World, renderer, man);
-                if (drawn < 400) continue;
+                (int drawn, int shaded, _, _, int top, _) = WashOver(play.World, renderer, man);
+                if (drawn < 400 || top == 0) continue;
                 looked++;
                 Assert.True(shaded < drawn / 4, $"Frame {frame}: {shaded} of the {drawn} px drawing {man.SceneObject.Name} in the air are a dark wash.");
             }
@@ -70,28 +63,90 @@ public class KrakenTests
     }
 
     /// <summary>
+    /// Each man hits the sea upright: from his splash on, the water's wash on him lies below the middle of his
+    /// picture, as it does round a man afloat, not over his head or along his side.
+    /// </summary>
+    [Fact]
+    public void The_men_hit_the_sea_upright()
+    {
+        var play = new KrakenPlay();
+        using Skerry.Skia.SkiaFrameRenderer renderer = DrawnSmall(play);
+        (Actor Man, float SplashY)[] falling = FallingMen(play);
+        var looked = new int[falling.Length];
+        for (int frame = 0; frame < 120; frame++)
+        {
+            play.Host.Step();
+            for (int m = 0; m < falling.Length; m++)
+            {
+                (Actor man, float splashY) = falling[m];
+                if (man.Y > splashY - 1f || looked[m] >= 30) continue;
+                Wash wash = WashOver(play.World, renderer, man);
+                if (wash.Shaded < 50) continue;
+                looked[m]++;
+                Assert.True(wash.ShadedRow - wash.DrawnRow > 0.1f * wash.Height,
+                    $"Frame {frame}: the wash on {man.SceneObject.Name} lies {wash.ShadedRow - wash.DrawnRow:0} px below the middle of his {wash.Height} px picture.");
+            }
+        }
+        Assert.All(looked, static n => Assert.True(n >= 20, $"A man was seen in the sea on only {n} frames."));
+    }
+
+    /// <summary>The room drawn on the CPU at 640x360, frame by frame, for the tests to read.</summary>
+    private static Skerry.Skia.SkiaFrameRenderer DrawnSmall(KrakenPlay play)
+    {
+        play.World.Screen.Apply(640, 360, fullScreen: false);
+        Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(play.World);
+        play.World.Renderer = null;
+        return renderer;
+    }
+
+    /// <summary>The three men of the fall, each with the height of his splash.</summary>
+    private static (Actor Man, float SplashY)[] FallingMen(KrakenPlay play)
+    {
+        HeskerMen men = Live.Men!;
+        return
+        [
+            (men.RaroduZuroz, play.Room.heskerSplashWaypoints[0].Y),
+            (men.BraveZuroz, play.Room.heskerSplashWaypoints[1].Y),
+            (men.HastyZuroz, play.Room.heskerSplashWaypoints[2].Y),
+        ];
+    }
+
+    /// <summary>What drawing a man changes in the frame: its pixels, those of it a dark wash, their mean rows, its top row and its height.</summary>
+    private readonly record struct Wash(int Drawn, int Shaded, float DrawnRow, float ShadedRow, int Top, int Height);
+
+    /// <summary>
     /// What drawing a man changes in the frame, and how much of that only darkens what lies behind him with its
     /// own hue kept (a translucent dark shade), as his water wash does.
     /// </summary>
-    private static (int Drawn, int Shaded) WashOver(World world, Skerry.Skia.SkiaFrameRenderer renderer, Actor man)
+    private static Wash WashOver(World world, Skerry.Skia.SkiaFrameRenderer renderer, Actor man)
     {
         Renderer picture = man.SceneObject.GetComponent<Renderer>()!;
         SkiaSharp.SKColor[] with = RenderedFrame.Draw(renderer, world);
         picture.Enabled = false;
         SkiaSharp.SKColor[] without = RenderedFrame.Draw(renderer, world);
         picture.Enabled = true;
-        int drawn = 0, shaded = 0;
+        int width = world.Screen.Width;
+        int drawn = 0, shaded = 0, top = int.MaxValue, bottom = -1;
+        double drawnRows = 0, shadedRows = 0;
         for (int i = 0; i < with.Length; i++)
         {
             SkiaSharp.SKColor a = with[i], b = without[i];
             if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) <= 24) continue;
+            int row = i / width;
             drawn++;
+            drawnRows += row;
+            top = Math.Min(top, row);
+            bottom = Math.Max(bottom, row);
             if (b.Red < 40 || b.Green < 40 || b.Blue < 40) continue;
             float r = (float)a.Red / b.Red, g = (float)a.Green / b.Green, bl = (float)a.Blue / b.Blue;
             float low = Math.Min(r, Math.Min(g, bl)), high = Math.Max(r, Math.Max(g, bl));
-            if (high < 0.95f && low > 0.1f && high - low < 0.12f) shaded++;
+            if (high < 0.95f && low > 0.1f && high - low < 0.12f)
+            {
+                shaded++;
+                shadedRows += row;
+            }
         }
-        return (drawn, shaded);
+        return new Wash(drawn, shaded, drawn == 0 ? 0f : (float)(drawnRows / drawn), shaded == 0 ? 0f : (float)(shadedRows / shaded), top, bottom - top + 1);
     }
 
     /// <summary>The room opened from a save with the voyage under way and the room's keys as given.</summary>
@@ -363,6 +418,31 @@ public class KrakenTests
                 foreach (Actor b in still)
                     if (string.CompareOrdinal(a.Name, b.Name) < 0)
                         Assert.True(Vector2.Distance(a.Position2D, b.Position2D) >= 30f, $"{a.Name} and {b.Name} stand {Vector2.Distance(a.Position2D, b.Position2D):0} apart at {sample + 1} s.");
+        }
+    }
+
+    /// <summary>
+    /// Through a minute of the battle left to itself, no two men walk through each other from opposite ways: the men
+    /// shifting about while the slap goes elsewhere trade no places, and the near man of a threatened side lets the
+    /// far one by before he follows.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Men_dodging_in_the_battle_never_walk_through_each_other(int seed)
+    {
+        var play = new KrakenPlay(seed, inBattle: true);
+        play.WaitForBattle();
+        TheKraken room = play.Room;
+        for (int frame = 0; frame < 3600 && room.battleActive; frame++)
+        {
+            play.Host.Step();
+            Actor[] walking = [.. room.brothersZuroz.Where(static m => m.IsMoving && m.IsVisible && m.SceneObject.ActiveInHierarchy)];
+            foreach (Actor a in walking)
+                foreach (Actor b in walking)
+                    if (a.MoveDirection.X < 0f && b.MoveDirection.X > 0f)
+                        Assert.True(Vector2.Distance(a.Position2D, b.Position2D) >= View.MenOnStage.Nearest, $"{a.Name} and {b.Name} walk through each other at {frame / 60f:0.00} s.");
         }
     }
 

@@ -87,6 +87,58 @@ public class WhaleInteriorTests
         Assert.True(InputMan.In(player.World)!.InputActive);
     }
 
+    /// <summary>
+    /// On the first voyage's arrival every man stands on the floor in sight, none behind the near rib nor in the pool:
+    /// the view on him shows him, and the pool's water, drawn in front of the men, lies over almost none of him.
+    /// </summary>
+    [Fact]
+    public void On_the_first_arrival_no_man_stands_in_the_pool()
+    {
+        StoryPlayer player = Enter(null);
+        WhaleInterior room = Room(player);
+        player.World.Screen.Apply(640, 360, fullScreen: false);
+        using Skerry.Skia.SkiaFrameRenderer renderer = Skerry.Skia.SkiaFrameRenderer.Install(player.World);
+        player.World.Renderer = null;
+        player.Host.Step(5);
+        Live.Mask!.Hide();
+        foreach (Actor man in Live.Men!.BrothersZuroz)
+        {
+            Live.Camera!.SetPosition(new Vector2(man.X, 0f));
+            player.Host.Step();
+            (int drawn, int wet) = WaterOver(player.World, renderer, man, room.water);
+            Assert.True(drawn > 300, $"{man.Name} is hidden: drawing him changes only {drawn} px.");
+            Assert.True(wet < drawn / 20, $"The pool lies over {wet} of the {drawn} px of {man.Name}.");
+        }
+    }
+
+    /// <summary>The pixels drawing a man changes in the frame, and how many of them drawing the water changes too.</summary>
+    private static (int Drawn, int Wet) WaterOver(World world, Skerry.Skia.SkiaFrameRenderer renderer, Actor man, Prop water)
+    {
+        SkiaSharp.SKColor[] all = RenderedFrame.Draw(renderer, world);
+        SkiaSharp.SKColor[] noMan = DrawnWithout(renderer, world, man.SceneObject);
+        SkiaSharp.SKColor[] dry = DrawnWithout(renderer, world, water.SceneObject);
+        int drawn = 0, wet = 0;
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (!Differs(all[i], noMan[i])) continue;
+            drawn++;
+            if (Differs(all[i], dry[i])) wet++;
+        }
+        return (drawn, wet);
+    }
+
+    private static SkiaSharp.SKColor[] DrawnWithout(Skerry.Skia.SkiaFrameRenderer renderer, World world, SceneObject left)
+    {
+        Renderer[] pictures = [.. left.GetComponentsInChildren<Renderer>().Where(static r => r.Enabled)];
+        foreach (Renderer r in pictures) r.Enabled = false;
+        SkiaSharp.SKColor[] frame = RenderedFrame.Draw(renderer, world);
+        foreach (Renderer r in pictures) r.Enabled = true;
+        return frame;
+    }
+
+    private static bool Differs(SkiaSharp.SKColor a, SkiaSharp.SKColor b) =>
+        Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 24;
+
     /// <summary>The torch's sound sits on Hasty, who outlives every room: only the way up through the hatch keeps it lit.</summary>
     [Theory]
     [InlineData(RoomNames.WhaleHatchScene, 1)]

@@ -34,9 +34,9 @@ public static class WhaleLayout
     public static readonly float[] FireMenX = [1420f, 1640f, 1860f];
     /// <summary>
     /// The first voyage's arrival spots, Rarodu, Brave, Hasty: staggered in depth on the floor between the pool's
-    /// edge and the walk, Hasty nearest, so none stands in the water.
+    /// edge and the walk, Hasty nearest, so none stands in the water; Rarodu east of the near rib, not behind it.
     /// </summary>
-    public static readonly Vector2[] ArrivalMen = [new(617f, -178f), new(998f, -150f), new(1236f, -205f)];
+    public static readonly Vector2[] ArrivalMen = [new(860f, -178f), new(1050f, -150f), new(1236f, -205f)];
 
     public static readonly Vector2[] WalkPath = [new(-2800f, MenY), new(3400f, MenY)];
 

@@ -57,9 +57,11 @@ public partial class TheKraken
         camera.ignoreBounds = true;
         heskerLeftLandWaypoint = heskerLeftGrabWaypoint;
         heskerRightLandWaypoint = heskerRightGrabWaypoint;
-        Actor first = men.GetInCurrentOrder(0);
-        Actor second = men.GetInCurrentOrder(1);
-        Actor third = men.GetInCurrentOrder(2);
+        // the man farthest from the zones takes the top, the nearest the far zone: no one walks past another
+        Actor[] fromTheTop = hasPreviouslyVisitedKraken ? men.RightToLeftNow() : men.LeftToRightNow();
+        Actor first = fromTheTop[0];
+        Actor second = fromTheTop[1];
+        Actor third = fromTheTop[2];
         BattleZone near = hasPreviouslyVisitedKraken ? leftZone : rightZone;
         BattleZone far = hasPreviouslyVisitedKraken ? farLeftZone : farRightZone;
         WalkAndFace(first, topZone.RandomPoint, Actor.Facing.Left);

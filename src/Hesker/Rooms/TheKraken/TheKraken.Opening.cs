@@ -60,26 +60,26 @@ public partial class TheKraken
         }
     }
 
-    /// <summary>The window opens as the men fall, splash in one after another and sink.</summary>
+    /// <summary>The window opens as the men fall, tumbling upright as they drop, splash in one after another and sink.</summary>
     private IEnumerator FallIntoTheSea(Curve easeIn)
     {
         heskerMask.StartRoutine(heskerMask.MoveTo(Vector2.Zero, 1.125f));
         if (heskerMask.maskLeft is { } left) left.StartRoutine(left.ShrinkTo(Vector2.Zero, 1.125f));
         yield return Wait.Seconds(0.5f);
 
-        hastyZuroz.StartRoutine(hastyZuroz.RotateTo(90f, 0.75f));
+        hastyZuroz.StartRoutine(hastyZuroz.RotateTo(0f, 0.75f));
         hastyZuroz.StartRoutine(hastyZuroz.MoveTo(heskerSplashWaypoints[2], 0.75f, easeIn));
-        raroduZuroz.StartRoutine(raroduZuroz.RotateTo(0f, 0.875f));
+        // by the 30 degrees he leans: a turn to 0 from -30 would read it as 330 and spin him round
+        raroduZuroz.StartRoutine(raroduZuroz.RotateBy(30f, 0.875f));
         raroduZuroz.StartRoutine(raroduZuroz.MoveTo(heskerSplashWaypoints[0], 0.875f, easeIn));
+        braveZuroz.StartRoutine(braveZuroz.RotateTo(0f, 0.625f));
         yield return braveZuroz.StartRoutine(braveZuroz.MoveTo(heskerSplashWaypoints[1], 0.625f, easeIn));
 
         Splash(braveZuroz, 0, 0f);
-        braveZuroz.StartRoutine(braveZuroz.RotateTo(0f, 3f));
         Routine braveSink = braveZuroz.StartRoutine(braveZuroz.MoveTo(heskerUnderwaterWaypoints[1], 2f));
         yield return Wait.Seconds(0.125f);
         Splash(hastyZuroz, 1, 0.375f);
         hastyZuroz.SetAnimatorSpeedMultiplier(1f);
-        hastyZuroz.StartRoutine(hastyZuroz.RotateTo(0f, 3f));
         hastyZuroz.StartRoutine(hastyZuroz.MoveTo(heskerUnderwaterWaypoints[2], 2f));
         yield return Wait.Seconds(0.125f);
         Splash(raroduZuroz, 2, 0.125f);

@@ -52,8 +52,11 @@ public partial class TheKraken
     private bool MayMove(Actor? man) =>
         man is not null && (man == braveZuroz || (man == raroduZuroz && !raroduZurozBeingCaptured) || (man == hastyZuroz && !hastyZurozBeingCaptured));
 
-    /// <summary>Sends the man of a zone to another: an empty one if there is one, else the safe side, swapping with whoever stands there.</summary>
-    public void MoveActorToEmptyZone(BattleZone departingZone)
+    /// <summary>
+    /// Sends the man of a zone to another: an empty one if there is one, else the safe side, swapping with whoever
+    /// stands there; a man only shifting about (not in the slap's way) swaps with no one and stays where he is.
+    /// </summary>
+    public void MoveActorToEmptyZone(BattleZone departingZone, bool inTheWay = true)
     {
         Actor? man = departingZone.Occupier;
         if (!MayMove(man)) return;
@@ -63,6 +66,10 @@ public partial class TheKraken
         {
             swapZones = false;
             destZone = GetEmptyZone();
+        }
+        else if (!inTheWay)
+        {
+            return;
         }
         else
         {
@@ -153,17 +160,27 @@ public partial class TheKraken
         Actor? otherNearSnapshot = left ? rightZoneOccupier : leftZoneOccupier;
         Actor? otherFarSnapshot = left ? farRightZoneOccupier : farLeftZoneOccupier;
 
-        if (far.IsOccupied && !Busy(own))
+        bool farFlees = far.IsOccupied && !Busy(own);
+        bool nearFlees = near.IsOccupied && near.Occupier == nearSnapshot;
+        if (farFlees && nearFlees && MayMove(far.Occupier) && MayMove(near.Occupier) && emptyZones.Count(zone => zone != far && zone != near) >= 2)
         {
-            MoveActorToEmptyZone(far);
-            yield return Wait.Seconds(EvasionPause());
+            yield return FleeInLine(far, near, left);
+        }
+        else
+        {
+            if (farFlees)
+            {
+                MoveActorToEmptyZone(far);
+                yield return Wait.Seconds(EvasionPause());
+            }
+            emptyZones.Remove(far);
+            if (near.IsOccupied && near.Occupier == nearSnapshot)
+            {
+                MoveActorToEmptyZone(near);
+                yield return Wait.Seconds(EvasionPause());
+            }
         }
         emptyZones.Remove(far);
-        if (near.IsOccupied && near.Occupier == nearSnapshot)
-        {
-            MoveActorToEmptyZone(near);
-            yield return Wait.Seconds(EvasionPause());
-        }
         emptyZones.Remove(near);
         if (otherNear.IsOccupied && otherNear.Occupier == otherNearSnapshot && World.Random.Range(0, 2) == 1)
             zonesToEvacuate.Add(otherNear);
@@ -172,6 +189,32 @@ public partial class TheKraken
             if (World.Random.Range(0, 2) == 1) zonesToEvacuate.Add(otherFar);
             else otherFar.Occupier?.FaceDirection(left ? Actor.Facing.Left : Actor.Facing.Right, false);
         }
+    }
+
+    /// <summary>
+    /// Both men of the threatened side flee in the order they stand, so neither runs through the other: the near man
+    /// leads to the empty zone farthest from the side, the far man follows him to the nearest.
+    /// </summary>
+    private IEnumerator FleeInLine(BattleZone far, BattleZone near, bool left)
+    {
+        emptyZones.Remove(far);
+        emptyZones.Remove(near);
+        BattleZone[] fromTheSide = [.. emptyZones.OrderBy(zone => left ? zone.CenterPoint.X : -zone.CenterPoint.X)];
+        SendToZone(near, fromTheSide[^1]);
+        yield return Wait.Seconds(EvasionPause());
+        SendToZone(far, fromTheSide[0]);
+        yield return Wait.Seconds(EvasionPause());
+    }
+
+    /// <summary>The man of a zone walks to a random point in an empty one, turning to watch the threatened side.</summary>
+    private void SendToZone(BattleZone departing, BattleZone dest)
+    {
+        Actor man = departing.Occupier!;
+        emptyZones.Remove(dest);
+        WalkAndTurn(man, dest.RandomPoint, LeftThreatened, RightThreatened);
+        dest.SetOccupied(man);
+        departing.SetEmpty();
+        emptyZones.Add(departing);
     }
 
     /// <summary>The man on top, if he has not moved, is put down to shift or turns toward the threatened side.</summary>
@@ -190,7 +233,7 @@ public partial class TheKraken
         {
             int index = World.Random.Range(0, zonesToEvacuate.Count);
             BattleZone zone = zonesToEvacuate[index];
-            MoveActorToEmptyZone(zone);
+            MoveActorToEmptyZone(zone, inTheWay: false);
             zonesToEvacuate.RemoveAt(index);
             yield return Wait.Seconds(EvasionPause());
         }
