@@ -13,7 +13,7 @@ public static class MenAnimators
     public const float TurnFrontLength = 0.25f;
     public const float IdleFrameSeconds = 0.6f;
     public const float PaddleStrokeSeconds = 0.5f;
-    public const string ReachTrigger = MenParameters.Reach;
+    public static readonly AnimatorTrigger ReachTrigger = MenParameters.Reach;
     public const float ReachFrameSeconds = 0.27f;
 
     /// <summary>A man's pictures by pose; the boat's stroke is his own paddle's, but Rarodu's hands are empty in the boat.</summary>

@@ -7,23 +7,23 @@ public partial class Actor
 {
     // ----- parameters -----
 
-    public bool GetAnimatorBool(string boolName) => animator is not null && animator.GetBool(boolName);
+    public bool GetAnimatorBool(AnimatorBool boolName) => animator is not null && animator.GetBool(boolName.Name);
 
     /// <summary>Sets the bool when it changes; with <paramref name="updateImmediately"/> the pose follows in this frame, advanced by a further <paramref name="updateTime"/>.</summary>
-    public void SetAnimatorBool(string boolName, bool value, bool updateImmediately = false, float updateTime = 0f)
+    public void SetAnimatorBool(AnimatorBool boolName, bool value, bool updateImmediately = false, float updateTime = 0f)
     {
-        if (animator is null || animator.GetBool(boolName) == value) return;
-        animator.SetBool(boolName, value);
+        if (animator is null || animator.GetBool(boolName.Name) == value) return;
+        animator.SetBool(boolName.Name, value);
         if (!updateImmediately) return;
         UpdateAnimator();
         if (!MathUtil.Approximately(updateTime, 0f)) animator.Update(updateTime);
     }
 
-    public void SetAnimatorTrigger(string triggerName) => animator?.SetTrigger(triggerName);
+    public void SetAnimatorTrigger(AnimatorTrigger triggerName) => animator?.SetTrigger(triggerName.Name);
 
-    public void SetAnimatorFloat(string floatName, float floatValue) => animator?.SetFloat(floatName, floatValue);
+    public void SetAnimatorFloat(AnimatorFloat floatName, float floatValue) => animator?.SetFloat(floatName.Name, floatValue);
 
-    public float GetAnimatorFloat(string floatName) => animator?.GetFloat(floatName) ?? 0f;
+    public float GetAnimatorFloat(AnimatorFloat floatName) => animator?.GetFloat(floatName.Name) ?? 0f;
 
     public void SetAnimatorSpeedMultiplier(float newMultiplier) => SetAnimatorFloat(speedMultiplierFloat, newMultiplier);
 
@@ -41,10 +41,10 @@ public partial class Actor
         SetAnimatorFloat(speedMultiplierFloat, 1f);
     }
 
-    public IEnumerator RampAnimatorFloat(string floatName, float destValue, float numSecs) => RampAnimatorFloat(floatName, destValue, numSecs, null);
+    public IEnumerator RampAnimatorFloat(AnimatorFloat floatName, float destValue, float numSecs) => RampAnimatorFloat(floatName, destValue, numSecs, null);
 
     /// <summary>Changes an animator float to a value over time; a curve maps the time fraction.</summary>
-    public IEnumerator RampAnimatorFloat(string floatName, float destValue, float numSecs, Curve? animCurve)
+    public IEnumerator RampAnimatorFloat(AnimatorFloat floatName, float destValue, float numSecs, Curve? animCurve)
     {
         float start = GetAnimatorFloat(floatName);
         float elapsed = 0f;
@@ -179,14 +179,14 @@ public partial class Actor
     {
         if (neverIdle || isIdle || isMoving) return;
         isIdle = true;
-        if (animator is not null && animator.IsInitialized) animator.SetBool(IdleBool, true);
+        if (animator is not null && animator.IsInitialized) animator.SetBool(IdleBool.Name, true);
     }
 
     public void CancelIdle()
     {
         CancelInvoke(nameof(Idle));
         if (!isIdle) return;
-        animator?.SetBool(IdleBool, false);
+        animator?.SetBool(IdleBool.Name, false);
         isIdle = false;
     }
 }

@@ -11,13 +11,13 @@ namespace Hesker;
 public partial class Actor : Prop
 {
     public const string BoundaryTag = "Boundary";
-    public const string TurnSideTrigger = "TurnSide";
+    public static readonly AnimatorTrigger TurnSideTrigger = new("TurnSide");
     public const string TurnSideState = "Turn-Side";
     public const string TurnSideSilhouetteState = "Turn-Side-Silhouette";
-    public const string IdleBool = "Idle";
+    public static readonly AnimatorBool IdleBool = MenParameters.Idle;
 
     /// <summary>Poses in which a turn mirrors at once instead of playing the turn animation.</summary>
-    private static readonly string[] NoTurnAnimationBools =
+    private static readonly AnimatorBool[] NoTurnAnimationBools =
     [
         MenParameters.Walk, MenParameters.InWater, MenParameters.IsSeal, MenParameters.IsFacingAway, MenParameters.HasBarrel,
         MenParameters.IsSleeping, MenParameters.HasPaddleBoat, MenParameters.HasPaddleRaft, MenParameters.HasPaddleTree, MenParameters.HasTorch,
@@ -46,7 +46,7 @@ public partial class Actor : Prop
     protected bool movingToPoint;
     protected Facing facing = Facing.Right;
     protected readonly WorkerHandle ieWalkTo = new();
-    public string walkAnimatorBool = MenParameters.Walk;
+    public AnimatorBool walkAnimatorBool = MenParameters.Walk;
     protected bool isCollidingLeft;
     protected bool isCollidingRight;
     private Collider? boundary;
@@ -54,7 +54,7 @@ public partial class Actor : Prop
     protected Dictionary<string, AnimationClip> animationClips = new(StringComparer.Ordinal);
     protected int numWalkPathPoints;
     protected List<Vector2>? tempWalkPath;
-    public string speedMultiplierFloat = MenParameters.SpeedMultiplier;
+    public AnimatorFloat speedMultiplierFloat = MenParameters.SpeedMultiplier;
     protected Vector2 moveDirection;
     protected Vector2 tempWalkPosition;
     protected Vector2[]? walkPathPoints;
@@ -225,14 +225,14 @@ public partial class Actor : Prop
 
     private void DropPendingTurn()
     {
-        if (TurnPending) animator!.ResetTrigger(TurnSideTrigger);
+        if (TurnPending) animator!.ResetTrigger(TurnSideTrigger.Name);
     }
 
     private bool CanPlayTurnAnimation()
     {
         if (animator is null || !animator.HasState(0, TurnSideHash) || isMoving || movingToPoint) return false;
-        foreach (string pose in NoTurnAnimationBools)
-            if (animator.HasParameter(pose) && animator.GetBool(pose)) return false;
+        foreach (AnimatorBool pose in NoTurnAnimationBools)
+            if (animator.HasParameter(pose.Name) && animator.GetBool(pose.Name)) return false;
         return true;
     }
 

@@ -12,7 +12,8 @@ public sealed class UICamera : Component
     public const float rightBound = 1365.5f;
     public const float DesignWidth = 2731f;
 
-    private Camera? camera;
+    // Its object's camera: the view's template adds it before the interface camera.
+    private Camera camera = null!;
     private float width;
     private float height;
     private float initialSize;
@@ -20,7 +21,7 @@ public sealed class UICamera : Component
     /// <summary>The live UI camera of this world, or null.</summary>
     public static UICamera? In(World world) => world.Services.Get<UICamera>();
 
-    public Camera? Camera => camera ??= GetComponent<Camera>();
+    public Camera Camera => camera;
 
     public float LeftBound => leftBound;
 
@@ -35,17 +36,14 @@ public sealed class UICamera : Component
 
     public float OrthographicSize
     {
-        get => Camera?.OrthographicSize ?? 0f;
-        set
-        {
-            if (Camera is { } cam) cam.OrthographicSize = value;
-        }
+        get => camera.OrthographicSize;
+        set => camera.OrthographicSize = value;
     }
 
     protected override void OnCreate()
     {
+        camera = GetComponent<Camera>()!;
         if (!World.Services.Claim(this)) return;
-        camera = GetComponent<Camera>();
         initialSize = OrthographicSize;
     }
 

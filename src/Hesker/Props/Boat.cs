@@ -11,7 +11,7 @@ namespace Hesker;
 /// </summary>
 public class Boat : Prop
 {
-    public const string CycleWavesBool = "CycleWaves";
+    public static readonly AnimatorBool CycleWavesBool = new("CycleWaves");
     public const string WavesRestState = "BoatWaves-Rest";
     public const string RaiseSailsClip = "Boat-RaiseSails";
     public const string LowerSailsClip = "Boat-LowerSails";

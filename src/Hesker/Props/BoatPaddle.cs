@@ -8,7 +8,7 @@ namespace Hesker;
 /// </summary>
 public class BoatPaddle : Prop
 {
-    public const string HasPaddleBool = MenParameters.HasPaddleBoat;
+    public static readonly AnimatorBool HasPaddleBool = MenParameters.HasPaddleBoat;
 
     public string[] heskerPaddleFrames = [];
     public string[] paddleFrames = [];

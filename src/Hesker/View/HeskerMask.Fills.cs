@@ -58,7 +58,7 @@ public partial class HeskerMask
     public void SetupExpandingFill()
     {
         if (UI is not { } ui) return;
-        float aspect = ui.Camera?.Aspect ?? ui.Width / ui.Height;
+        float aspect = ui.Camera.Aspect;
         float h = MathF.Ceiling(ui.Height);
         float w, leftX, rightX;
         if (HeskerEngine.IsIPhoneX)

@@ -39,7 +39,7 @@ public partial class HeskerMask
         if (maskSprite is null || UI is not { } ui) return false;
         Bounds cover = maskSprite.Bounds;
         Vector3 at = ui.Transform.Position;
-        float halfH = ui.OrthographicSize, halfW = halfH * (ui.Camera?.Aspect ?? ui.Width / ui.Height);
+        float halfH = ui.OrthographicSize, halfW = halfH * ui.Camera.Aspect;
         const float slack = 0.5f;
         return cover.Min.X <= at.X - halfW + slack && cover.Max.X >= at.X + halfW - slack
             && cover.Min.Y <= at.Y - halfH + slack && cover.Max.Y >= at.Y + halfH - slack;
@@ -102,7 +102,7 @@ public partial class HeskerMask
 
     private void UpdateMaskTexture(UICamera ui)
     {
-        if (maskCamera is null || ui.Camera is null) return;
+        if (maskCamera is null) return;
         int height = World.Screen.Height;
         float aspect = ui.Camera.Aspect;
         int width = MathUtil.RoundToInt(aspect * height);

@@ -440,7 +440,7 @@ public partial class HeskerMen
     public void StopFacing() => ieFaceDirection.Stop();
 
     /// <summary>Sets an animator bool on each man so that their animations run out of step.</summary>
-    public IEnumerator SetAnimatorBoolStaggered(string boolName, bool value, float staggerTime, bool updateImmediately)
+    public IEnumerator SetAnimatorBoolStaggered(AnimatorBool boolName, bool value, float staggerTime, bool updateImmediately)
     {
         if (updateImmediately)
         {

@@ -377,7 +377,7 @@ public partial class HeskerMen : HeskerObject
         for (int i = 0; i < numHeskerMen; i++) heskerMen[i].Flip();
     }
 
-    public void SetAnimatorBool(string boolName, bool value, bool updateImmediately)
+    public void SetAnimatorBool(AnimatorBool boolName, bool value, bool updateImmediately)
     {
         for (int i = 0; i < numHeskerMen; i++) heskerMen[i].SetAnimatorBool(boolName, value, updateImmediately, 0f);
     }

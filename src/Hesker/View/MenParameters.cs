@@ -3,24 +3,24 @@ namespace Hesker;
 /// <summary>The parameters of a man's animator by name: the bools of his poses, his reach and his speed.</summary>
 public static class MenParameters
 {
-    public const string Walk = "Walk";
-    public const string Idle = Actor.IdleBool;
-    public const string InWater = "InWater";
-    public const string SlowSwim = "SlowSwim";
-    public const string IsSeal = "IsSeal";
-    public const string IsFacingAway = "IsFacingAway";
-    public const string HasBarrel = "HasBarrel";
-    public const string IsSleeping = "IsSleeping";
-    public const string HasPaddleBoat = "HasPaddle_Boat";
-    public const string HasPaddleRaft = "HasPaddle_Raft";
-    public const string HasPaddleTree = "HasPaddle_Tree";
-    public const string HasTorch = "HasTorch";
-    public const string IsSilhouette = "IsSilhouette";
-    public const string IsPaddlingBoat = "IsPaddling_Boat";
-    public const string IsPaddlingRaft = "IsPaddling_Raft";
-    public const string IsPaddlingTree = "IsPaddling_Tree";
-    public const string Reach = "Reach";
-    public const string SpeedMultiplier = "SpeedMultiplier";
+    public static readonly AnimatorBool Walk = new("Walk");
+    public static readonly AnimatorBool Idle = new("Idle");
+    public static readonly AnimatorBool InWater = new("InWater");
+    public static readonly AnimatorBool SlowSwim = new("SlowSwim");
+    public static readonly AnimatorBool IsSeal = new("IsSeal");
+    public static readonly AnimatorBool IsFacingAway = new("IsFacingAway");
+    public static readonly AnimatorBool HasBarrel = new("HasBarrel");
+    public static readonly AnimatorBool IsSleeping = new("IsSleeping");
+    public static readonly AnimatorBool HasPaddleBoat = new("HasPaddle_Boat");
+    public static readonly AnimatorBool HasPaddleRaft = new("HasPaddle_Raft");
+    public static readonly AnimatorBool HasPaddleTree = new("HasPaddle_Tree");
+    public static readonly AnimatorBool HasTorch = new("HasTorch");
+    public static readonly AnimatorBool IsSilhouette = new("IsSilhouette");
+    public static readonly AnimatorBool IsPaddlingBoat = new("IsPaddling_Boat");
+    public static readonly AnimatorBool IsPaddlingRaft = new("IsPaddling_Raft");
+    public static readonly AnimatorBool IsPaddlingTree = new("IsPaddling_Tree");
+    public static readonly AnimatorTrigger Reach = new("Reach");
+    public static readonly AnimatorFloat SpeedMultiplier = new("SpeedMultiplier");
 
     /// <summary>The ending of a paddling state's name while the man paddles as a silhouette.</summary>
     public const string SilhouetteSuffix = "-Silhouette";

@@ -32,7 +32,7 @@ public class MenPoseTests
         Actor actor = stage.AddActor(new Vector2(-600f, 400f), man);
         foreach (string name in bools.Split(' '))
         {
-            actor.SetAnimatorBool(name.TrimStart('-'), !name.StartsWith('-'));
+            actor.SetAnimatorBool(new AnimatorBool(name.TrimStart('-')), !name.StartsWith('-'));
             stage.Step(2);
         }
         Assert.Equal($"men/{man}-{picture}", actor.SceneObject.GetComponent<VectorRenderer>()!.Picture);

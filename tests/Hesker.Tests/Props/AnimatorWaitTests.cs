@@ -8,6 +8,7 @@ namespace Hesker.Tests.Props;
 public class AnimatorWaitTests
 {
     private const string Wave = "Man-Wave";
+    private static readonly AnimatorTrigger WaveTrigger = new("wave");
 
     private readonly Stage stage = new(frameTime: 1f / 60f, seed: 1);
 
@@ -15,10 +16,10 @@ public class AnimatorWaitTests
     private Actor WavingActor()
     {
         var controller = new AnimatorController("man");
-        controller.AddTrigger("wave");
+        controller.AddTrigger(WaveTrigger);
         AnimatorState idle = controller.AddState("Man-Idle", new AnimationClip("Man-Idle", ClipWrap.Loop, 1f));
         AnimatorState wave = controller.AddState(Wave, new AnimationClip(Wave, ClipWrap.Once, 0.5f));
-        idle.AddTransition(wave).WhenTrigger("wave");
+        idle.AddTransition(wave).WhenTrigger(WaveTrigger);
         wave.AddTransition(idle).WithExitTime();
         SceneObject obj = stage.World.CreateObject("Man");
         obj.AddComponent<Animator>().Controller = controller;
@@ -57,7 +58,7 @@ public class AnimatorWaitTests
         stage.Step(30);
         Assert.True(routine.IsRunning, "The wait ended before the wave began.");
 
-        actor.SetAnimatorTrigger("wave");
+        actor.SetAnimatorTrigger(WaveTrigger);
         stage.Step(10);
         Assert.True(routine.IsRunning, "The wait ended in the middle of the wave.");
         stage.Step(40);
@@ -75,7 +76,7 @@ public class AnimatorWaitTests
         Routine routine = actor.StartRoutine(toFinish ? actor.WaitForAnimationToFinish(Wave, 1f) : actor.WaitForAnimatorState(Wave, 1f));
         stage.Step(30);
         Assert.True(routine.IsRunning, "The wait ended before its limit.");
-        if (wave) actor.SetAnimatorTrigger("wave");
+        if (wave) actor.SetAnimatorTrigger(WaveTrigger);
         stage.Step(20);
         Assert.True(routine.IsRunning, wave ? "The wait ended in the middle of the wave." : "The wait gave up before its limit.");
         stage.Step(40);

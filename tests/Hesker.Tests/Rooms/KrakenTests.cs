@@ -124,9 +124,9 @@ public class KrakenTests
 
         public Kraken Kraken => Room.kraken;
 
-        public Tentacle Left => Kraken.LeftTentacle!;
+        public Tentacle Left => Kraken.LeftTentacle;
 
-        public Tentacle Right => Kraken.RightTentacle!;
+        public Tentacle Right => Kraken.RightTentacle;
 
         public bool InputOn => InputMan.In(World) is { InputActive: true };
 
@@ -158,7 +158,7 @@ public class KrakenTests
         /// <summary>A finger down on the slapping tentacle, held for the frames given (the frame it lands counts), then lifted.</summary>
         public void Hold(Tentacle tentacle, int frames)
         {
-            Vector2 point = OnScreen(new Vector2(tentacle.slapCollider!.Bounds.Center.X, tentacle.slapCollider.Bounds.Center.Y));
+            Vector2 point = OnScreen(new Vector2(tentacle.slapCollider.Bounds.Center.X, tentacle.slapCollider.Bounds.Center.Y));
             World.Input.FeedTouchDown(0, point);
             Host.Step();
             for (int i = 1; i < frames; i++)
@@ -397,7 +397,7 @@ public class KrakenTests
         play.World.Input.Map = HeskerInputMap.Create();
         play.Freeze();
         play.SlapNow(play.Left);
-        Vector2 point = play.OnScreen(new Vector2(play.Left.slapCollider!.Bounds.Center.X, play.Left.slapCollider.Bounds.Center.Y));
+        Vector2 point = play.OnScreen(new Vector2(play.Left.slapCollider.Bounds.Center.X, play.Left.slapCollider.Bounds.Center.Y));
         play.World.Input.FeedTouchDown(0, point);
         play.Host.Step(20);
         Assert.True(play.Room.holdingTentacle);

@@ -343,7 +343,7 @@ public class MermaidsTests
 
         using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(player.World);
         player.World.Renderer = null;
-        Renderer rain = room.storm.stormQuad!.SceneObject.GetComponent<Renderer>()!, water = room.foreWater.SceneObject.GetComponent<Renderer>()!;
+        Renderer rain = room.storm.stormQuad.SceneObject.GetComponent<Renderer>()!, water = room.foreWater.SceneObject.GetComponent<Renderer>()!;
         rain.Enabled = false;
         SKColor[] with = RenderedFrame.Draw(renderer, player.World);
         water.Enabled = false;
@@ -411,8 +411,8 @@ public class MermaidsTests
         (StoryPlayer player, TheMermaids room) = InControl();
         RainStorm storm = room.storm;
         float v = storm.RainVolume;
-        Assert.Equal(v + RainStorm.ShieldLoopBoost, storm.sfxRainShieldLoop!.Volume, 0.001f);
-        Assert.Equal(0f, storm.sfxRainLoop!.Volume, 0.001f);
+        Assert.Equal(v + RainStorm.ShieldLoopBoost, storm.sfxRainShieldLoop.Volume, 0.001f);
+        Assert.Equal(0f, storm.sfxRainLoop.Volume, 0.001f);
         room.shield.MoveBy(-775f);
         player.Host.Step();
         Assert.Equal(0.5f * (v + RainStorm.ShieldLoopBoost), storm.sfxRainShieldLoop.Volume, 0.001f);
@@ -563,7 +563,7 @@ public class MermaidsTests
         Vector3 low = view.WorldToScreenPoint(picture.Bounds.Min), high = view.WorldToScreenPoint(picture.Bounds.Max);
         int left = Math.Max(0, (int)low.X), right = Math.Min(width - 1, (int)high.X);
         int top = Math.Max(0, height - 1 - (int)high.Y), bottom = Math.Min(height - 1, height - 1 - (int)low.Y);
-        Renderer rain = room.storm.stormQuad!.SceneObject.GetComponent<Renderer>()!;
+        Renderer rain = room.storm.stormQuad.SceneObject.GetComponent<Renderer>()!;
         rain.Enabled = false;
         SKColor[] with = RenderedFrame.Draw(renderer, player.World);
         picture.Enabled = false;

@@ -56,7 +56,7 @@ public class SealsTests
 
     /// <summary>
     /// The intro plays from the kraken's loss to the swim: the men change into seals and the window takes touches;
-    /// the first visit says its eight lines, a visit after either ending its four replay lines.
+    /// the sinking kraken and the spell are heard; the first visit says its eight lines, a visit after either ending its four replay lines.
     /// </summary>
     [Theory]
     [InlineData(false, new[] { "SLIN_0001", "SLIN_0002", "SLIN_0003", "SLIN_0004", "SLIN_0005", "SLIN_0006", "SLIN_0007", "SLIN_0008" })]
@@ -74,8 +74,11 @@ public class SealsTests
         float? spellFirstSeen = null;
         float eyeLowest = 0f;
         Prop eye = room.maskUnderwater.Camera!;
+        bool krakenHeard = false, spellHeard = false;
         player.TapThrough(() =>
         {
+            krakenHeard |= room.kraken.AudioSource is { IsPlaying: true };
+            spellHeard |= room.spell.AudioSource is { IsPlaying: true };
             if (spellFirstSeen is null && room.spell.SceneObject.ActiveInHierarchy) spellFirstSeen = room.spell.Alpha;
             eyeLowest = MathF.Min(eyeLowest, eye.Y);
             return room.HaveTransformedIntoSeals && InputMan.In(player.World)!.InputActive;
@@ -85,6 +88,8 @@ public class SealsTests
         Assert.Equal(-250f, eyeLowest, 1f);
         Assert.Equal(Vector2.Zero, eye.Position2D);
         Assert.Equal(lines, player.SaidLines);
+        Assert.True(krakenHeard, "The kraken sank away without a sound.");
+        Assert.True(spellHeard, "The spell was cast without a sound.");
         Assert.True(room.SwimWatcherRunning);
         Assert.True(music.IsPlayingClip(room.sfxSpellAmbience!));
         HeskerMen men = Live.Men!;

@@ -353,8 +353,8 @@ public class UdrostTests
         Udrost udrost = room.udrost;
         room.waterfall.MoveBy(-2000f, true);
         player.TapThrough(() => udrost.Sinking);
-        float rockFrom = udrost.Y, baseFrom = udrost.udrostBase!.Y, menFrom = room.raroduZuroz!.Y;
-        Prop nearSea = udrost.nearSea!;
+        float rockFrom = udrost.Y, baseFrom = udrost.udrostBase.Y, menFrom = room.raroduZuroz!.Y;
+        Prop nearSea = udrost.nearSea;
         Assert.True(nearSea.EnabledInHierarchy);
         foreach (float below in new[] { 300f, 700f })
         {

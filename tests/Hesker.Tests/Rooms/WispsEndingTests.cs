@@ -108,7 +108,10 @@ public class WispsEndingTests
         Assert.False((bool)game.Value(RoomNames.SjoormEncounter, Sjoorm.BelowWispsUdrostLeviathanMermaids)!);
     }
 
-    /// <summary>A tap on the doorway wisp takes the men back through the tunnel: before the tunnels with the left wisp lit, the choice open again.</summary>
+    /// <summary>
+    /// A tap on the doorway wisp takes the men back through the tunnel: out of its mouth side by side, never one on
+    /// another, to the places they chose from in the view of both tunnels, the left wisp lit, the choice open again.
+    /// </summary>
     [Fact]
     public void A_tap_on_the_doorway_wisp_leads_back_to_the_tunnel_choice()
     {
@@ -117,19 +120,28 @@ public class WispsEndingTests
         Vector3 doorway = room.backDoorTouchArea!.Position;
         game.TapWorld(doorway);
         Assert.False(game.InputOn);
-        Assert.True(game.Host.StepUntil(() => room.Choosing && game.InputOn, 3600), "Never back at the choice.");
+        float closest = float.MaxValue;
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            if (room.interiorGroup.ActiveSelf) closest = MathF.Min(closest, ClosestTwo(game.Men.heskerMen));
+            return room.Choosing && game.InputOn;
+        }, 3600), "Never back at the choice.");
+        Assert.True(closest >= View.MenOnStage.Nearest, $"Two men came out of the tunnel {closest:0} apart.");
         Assert.False(room.backDoorGroup!.ActiveSelf);
         Assert.True(room.interiorGroup!.ActiveSelf);
         Assert.Equal(1101f, game.Camera.X, 1f);
         Assert.True(room.leftWisp.IsActive);
         Assert.Equal(game.Camera.X, room.leftWisp.X, 1f);
-        Assert.Equal(room.heskerRightTunnelWaypoints.Select(static p => p.X).Order(), game.Men.heskerMen.Select(static m => m.X).Order(), new ToleranceComparer(1f));
+        Assert.Equal(room.interiorWaypoints.heskerMenWaypoints[1].waypoints.Select(static p => p.X).Order(), game.Men.heskerMen.Select(static m => m.X).Order(), new ToleranceComparer(1f));
         Assert.True(game.Flag(Keys.ChoseRightTunnel));
 
         game.Drag(0.45f, -0.4f);
         game.PlayUntil(() => room.cliffGroup.ActiveSelf);
         Assert.True(game.Flag(Keys.ChoseLeftTunnel));
     }
+
+    private static float ClosestTwo(Actor[] men) =>
+        men.SelectMany((a, i) => men.Skip(i + 1).Select(b => Vector2.Distance(a.Position2D, b.Position2D))).Min();
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
     {

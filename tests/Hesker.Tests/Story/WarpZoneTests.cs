@@ -51,7 +51,7 @@ public class WarpZoneTests
         StateMan state = State(host)!;
         Assert.False(Live.Mask!.canDrag);
 
-        Chicken hen = Entry(host, RoomNames.BakeryScene).chicken!;
+        Chicken hen = Entry(host, RoomNames.BakeryScene).chicken;
         float startX = hen.X;
         Tap(host, hen);
         InputMan.In(host.World)!.EnableInput(); // the hen still hears a tap while it flutters
@@ -75,7 +75,7 @@ public class WarpZoneTests
         Assert.All(host.World.FindObjectOfType<WarpZone>()!.items, i => Assert.True(scenes.Contains(i.destination), i.destination));
 
         StateMan state = State(host)!;
-        Chicken hen = Entry(host, WarpZoneItem.ForestLabel).chicken!;
+        Chicken hen = Entry(host, WarpZoneItem.ForestLabel).chicken;
         Tap(host, hen);
         Assert.True((bool)state.GetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.ArrivedAtForest));
         Assert.Equal(RoomNames.WarpZoneScene, host.World.ActiveSceneName);

@@ -91,7 +91,8 @@ public static class SjoormScene
         room.backDoorExteriorWaypoints = new HeskerWaypoints.RoomWaypoints
         {
             names = [SjoormEncounter.CaveWaypoint, SjoormEncounter.RowboatWaypoint],
-            cameraWaypoints = [new Vector2(-1700f, 0f), new Vector2(-300f, 0f)],
+            // the view at the doorway holds the three men out of it, the first on the jetty east of the door
+            cameraWaypoints = [new Vector2(-1350f, 0f), new Vector2(-300f, 0f)],
             heskerMenWaypoints =
             [
                 new() { waypoints = [new(-1060f, -40.4f), new(-1090f, -40.4f), new(-1030f, -40.4f)] },

@@ -158,7 +158,7 @@ public static class DraugScene
             .AddPictures("", new PictureKey(0f, PictureNames.Draug.Snore1), new PictureKey(1.2f, PictureNames.Draug.Snore2)));
         FloatAlong along = snore.AddComponent<FloatAlong>();
         along.offset = SnoreOffset;
-        along.showWhile = "IsSleeping";
+        along.showWhile = MenParameters.IsSleeping;
         along.depth = SnoreZ;
         room.snore = along;
     }

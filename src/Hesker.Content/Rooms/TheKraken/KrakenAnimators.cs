@@ -79,8 +79,8 @@ public static class KrakenAnimators
             c.AddTrigger(t);
         foreach (string name in GrabNames)
         {
-            c.AddTrigger(Hesker.Tentacle.GrabTrigger + name);
-            c.AddTrigger(Hesker.Tentacle.ReleaseTrigger + name);
+            c.AddTrigger(Hesker.Tentacle.GrabTriggerOf(name));
+            c.AddTrigger(Hesker.Tentacle.ReleaseTriggerOf(name));
         }
         c.AddBool(Hesker.Tentacle.HeldBool);
 
@@ -123,10 +123,10 @@ public static class KrakenAnimators
                     .AddEvent(0f, nameof(Hesker.Tentacle.PlayReleaseSound))
                     .AddEvent(0.1f, nameof(Hesker.Tentacle.DropGrabbedMan)));
             foreach (AnimatorState from in new[] { slap, down, heldDown })
-                from.AddTransition(grab).WhenTrigger(Hesker.Tentacle.GrabTrigger + name);
+                from.AddTransition(grab).WhenTrigger(Hesker.Tentacle.GrabTriggerOf(name));
             grab.AddTransition(held).WithExitTime();
-            grab.AddTransition(recoil).WhenTrigger(Hesker.Tentacle.ReleaseTrigger + name);
-            held.AddTransition(recoil).WhenTrigger(Hesker.Tentacle.ReleaseTrigger + name);
+            grab.AddTransition(recoil).WhenTrigger(Hesker.Tentacle.ReleaseTriggerOf(name));
+            held.AddTransition(recoil).WhenTrigger(Hesker.Tentacle.ReleaseTriggerOf(name));
             // The recoil takes up the withdrawal asked for with the release, so it does not linger.
             recoil.AddTransition(rest).WithExitTime().WhenTrigger(Hesker.Tentacle.WithdrawTrigger);
             recoil.AddTransition(rest).WithExitTime();

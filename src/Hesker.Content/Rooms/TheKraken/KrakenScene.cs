@@ -106,7 +106,7 @@ public static class KrakenScene
         kraken.introShading = intro;
         kraken.shadingMask = shadingMask;
         kraken.sfxWakeUp = wakeSource;
-        // Its creation step ran before its parts were set: do its set-up again now that they are.
+        // Its parts set, the face and the knot wait hidden for the rise.
         kraken.PrepareParts();
         return kraken;
     }

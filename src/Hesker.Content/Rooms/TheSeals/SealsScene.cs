@@ -40,7 +40,6 @@ public static class SealsScene
         room.bubbles = Bubbles(world);
 
         room.kraken = DepartingKraken(world);
-        Sound(room.kraken, world, ClipNames.sfxKrakenDepart);
 
         SceneObject doubles = world.CreateObject("FakeHeskerMen");
         doubles.Transform.Position = MenPosition + new Vector3(0f, 0f, DoublesZ);
@@ -53,8 +52,7 @@ public static class SealsScene
         room.sealOne = Seal(world, "SealOne", GreyCoat, SealOnePosition);
         room.sealTwo = Seal(world, "SealTwo", BrownCoat, SealTwoPosition);
 
-        room.spell = Picture(world, "Spell", PictureNames.Seals.Spell, SpellPosition).AddComponent<Prop>();
-        Sound(room.spell, world, ClipNames.sfxSpellCast);
+        room.spell = SoundingProp(Picture(world, "Spell", PictureNames.Seals.Spell, SpellPosition), world, ClipNames.sfxSpellCast);
 
         SceneObject sealMen = world.CreateObject("FakeHeskerSeals");
         room.fakeHeskerSeals = sealMen;
@@ -97,13 +95,14 @@ public static class SealsScene
         Part("Head", PictureNames.Kraken.Head, KrakenLayout.HeadLocal).GetComponent<VectorRenderer>()!.Offset = KrakenLayout.HeadPictureCentre;
         Part("Mouth", PictureNames.Kraken.Mouth, KrakenLayout.MouthLocal);
         Part("Eyes", PictureNames.Kraken.EyesSadClosed, KrakenLayout.EyesLocal);
-        return root.AddComponent<Prop>();
+        return SoundingProp(root, world, ClipNames.sfxKrakenDepart);
     }
 
-    private static void Sound(Prop prop, World world, string clip)
+    /// <summary>A prop with its clip on a source of its own, the source added first so the prop takes it as its own.</summary>
+    private static Prop SoundingProp(SceneObject obj, World world, string clip)
     {
-        AudioSource source = prop.SceneObject.AddComponent<AudioSource>();
-        source.Clip = world.Sounds.Get(clip);
+        obj.AddComponent<AudioSource>().Clip = world.Sounds.Get(clip);
+        return obj.AddComponent<Prop>();
     }
 
     /// <summary>A picture kept on the view as it pans and zooms, drifting back by a share of the pan (wrapping every period).</summary>

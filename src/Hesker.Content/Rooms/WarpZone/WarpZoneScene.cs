@@ -37,16 +37,17 @@ public static class WarpZoneScene
         int column = index % Columns, row = index / Columns;
         SceneObject obj = world.CreateObject("WarpZoneItem " + (index + 1));
         obj.Transform.Position = new Vector3(FirstHen.X + ColumnStep * column, FirstHen.Y - RowStep * row, 0f);
-        Hen(world, obj.Transform);
+        Chicken hen = Hen(world, obj.Transform);
         Label(world, "Label", "", new Vector3(0f, -45f, -1f), 40f, obj.Transform);
         WarpZoneItem item = obj.AddComponent<WarpZoneItem>();
         item.destination = scene;
         item.theForest = forest;
+        item.chicken = hen;
         return item;
     }
 
     /// <summary>The hen: its shadow, body and wing, a box to tap, a sound source and its two flutter clips.</summary>
-    private static void Hen(World world, Transform parent)
+    private static Chicken Hen(World world, Transform parent)
     {
         SceneObject hen = world.CreateObject("Chicken", parent);
         Picture(world, "Shadow", PictureNames.Warp.HenShadow, new Vector3(0f, 2f, 0.1f), hen.Transform);
@@ -57,6 +58,7 @@ public static class WarpZoneScene
         chicken.warpZoneChicken = true;
         chicken.sfxCluck = world.Sounds.Get(ClipNames.sfxCluck);
         chicken.sfxFlutter = world.Sounds.Get(ClipNames.sfxFlutter);
+        return chicken;
     }
 
     private static void Label(World world, string name, string text, Vector3 at, float size, Transform? parent = null)

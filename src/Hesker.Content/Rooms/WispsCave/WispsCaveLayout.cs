@@ -48,6 +48,10 @@ public static class WispsCaveLayout
     public static readonly Vector3 LeftTunnelPosition = new(551.5f, 10f, 30f);
     public static readonly Vector3 RightTunnelPosition = new(1651.5f, 10f, 30f);
 
+    /// <summary>Before a tunnel the men stand about its mouth, all three inside the view centred on it.</summary>
+    public static readonly Vector2[] LeftTunnelMen = BeforeTunnel(LeftTunnelPosition.X);
+    public static readonly Vector2[] RightTunnelMen = BeforeTunnel(RightTunnelPosition.X);
+
     /// <summary>Where a dropped light counts as on a tunnel: its arch and a little round it.</summary>
     public static readonly Vector2 TunnelDropSize = new(460f, 560f);
     public static readonly Vector2 TunnelDropOffset = new(0f, 70f);
@@ -70,9 +74,16 @@ public static class WispsCaveLayout
 
     // ----- behind the back door -----
     public const float BackDoorMenY = WispsCave.MenYOnJetty;
-    public static readonly Vector2[] BackDoorWestMen = [new(-1150f, BackDoorMenY), new(-950f, BackDoorMenY), new(-750f, BackDoorMenY)];
-    public static readonly Vector2[] BackDoorEastMen = [new(-150f, BackDoorMenY), new(50f, BackDoorMenY), new(250f, BackDoorMenY)];
+    /// <summary>
+    /// On the jetty the men's places (Rarodu, Brave, Hasty) keep them in the order the window's walks to a point
+    /// form them in, Hasty, Rarodu, Brave from the left, so no walk takes one past another.
+    /// </summary>
+    public static readonly Vector2[] BackDoorWestMen = [new(-950f, BackDoorMenY), new(-750f, BackDoorMenY), new(-1150f, BackDoorMenY)];
+    public static readonly Vector2[] BackDoorEastMen = [new(50f, BackDoorMenY), new(250f, BackDoorMenY), new(-150f, BackDoorMenY)];
     public static readonly Vector2[] BackDoorCamera = [new(RoomWestX, 0f), new(RoomEastX, 0f)];
+
+    /// <summary>Where the men leave the jetty for the rowing boat: by its rope, inside the closed window's wide look.</summary>
+    public static readonly Vector2[] BackDoorBoatMen = [new(80f, BackDoorMenY), new(260f, BackDoorMenY), new(440f, BackDoorMenY)];
     public static readonly Vector3 BackDoorSkyPosition = new(0f, 0f, 985f);
     public static readonly Vector3 StarsPosition = new(0f, 500f, 983f);
     public static readonly Vector3 MoonPosition = new(1400f, 620f, 981f);
@@ -90,4 +101,6 @@ public static class WispsCaveLayout
     public static readonly Vector3 RidingWispStart = new(0f, 0f, 200f);
     public static readonly Vector3 WorldWispStart = new(0f, 0f, 1f);
     public const float SparkleZ = 6f;
+
+    private static Vector2[] BeforeTunnel(float x) => [new(x - 350f, -246f), new(x, -266f), new(x + 350f, -246f)];
 }

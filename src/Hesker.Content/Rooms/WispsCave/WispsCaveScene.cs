@@ -91,6 +91,8 @@ public static class WispsCaveScene
         SceneObject group = world.CreateObject("Interior");
         room.interiorGroup = group;
         room.interiorWaypoints = Waypoints(["Left", "Center", "Right"], CaveCamera, CaveWestMen, CaveEastMen, CaveEastMen);
+        room.heskerLeftTunnelWaypoints = LeftTunnelMen;
+        room.heskerRightTunnelWaypoints = RightTunnelMen;
         Picture(world, "Back Wall", PictureNames.Wisps.CaveBack, CaveBackPosition, group.Transform);
         Picture(world, "Floor", PictureNames.Wisps.CaveFloor, CaveFloorPosition, group.Transform);
         Picture(world, "Ceiling", PictureNames.Wisps.CaveCeiling, CaveCeilingPosition, group.Transform);
@@ -180,6 +182,7 @@ public static class WispsCaveScene
         SceneObject group = world.CreateObject("Back Door");
         room.backDoorGroup = group;
         room.backDoorInteriorWaypoints = Waypoints(["Left", "Right"], BackDoorCamera, BackDoorWestMen, BackDoorEastMen);
+        room.heskerEndOfBackDoorNarrativeWaypoints = BackDoorBoatMen;
         Picture(world, "Night Sky", PictureNames.Wisps.BackdoorSky, BackDoorSkyPosition, group.Transform);
         room.stars = Shown(world, "Stars", PictureNames.Wisps.Stars, StarsPosition, group.Transform);
         room.moonShading = Shown(world, "Moon", PictureNames.Wisps.MoonShading, MoonPosition, group.Transform);

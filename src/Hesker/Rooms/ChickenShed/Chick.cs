@@ -22,8 +22,9 @@ public class Chick : ShedBird
 
     /// <summary>The picture of the hop clip at which the chick moves.</summary>
     public string hopFrameFive = "";
-    public AudioClip? sfxEggDrop;
-    public AudioClip? sfxHatch;
+    // Set by its builder, which also gives it its sound source.
+    public AudioClip sfxEggDrop = null!;
+    public AudioClip sfxHatch = null!;
     public AudioClip[] sfxJump = [];
 
     public bool playDropSound = true;
@@ -92,7 +93,7 @@ public class Chick : ShedBird
         base.OnStart();
         Shared.chicks.Add(this);
         Tap(this, OnTouch);
-        if (playDropSound && sfxEggDrop is not null && AudioSource is not null) PlayAudioClip(sfxEggDrop);
+        if (playDropSound) PlayAudioClip(sfxEggDrop);
         if (World.Random.Range(1, 101) > 50) Flip();
     }
 
@@ -121,7 +122,7 @@ public class Chick : ShedBird
     public IEnumerator HatchChick()
     {
         yield return Wait.Seconds(HatchDelay);
-        if (sfxHatch is not null && AudioSource is not null) PlayAudioClip(sfxHatch);
+        PlayAudioClip(sfxHatch);
         yield return CoPlayAnimation(HatchClip);
         hasHatched = true;
         StartRoutine(Hop());
@@ -165,10 +166,10 @@ public class Chick : ShedBird
     {
         CancelMove();
         isJumping = true;
-        if (sfxHop.Length > 0 && AudioSource is not null) PlayRandomSound(sfxHop);
+        PlayRandomSound(sfxHop);
         PlayAnimation(JumpStartClip);
         while (Held) yield return null;
-        if (sfxJump.Length > 0 && AudioSource is not null) PlayRandomSound(sfxJump);
+        PlayRandomSound(sfxJump);
         yield return CoPlayAnimation(JumpClip);
         StartRoutine(Hop());
         isJumping = false;

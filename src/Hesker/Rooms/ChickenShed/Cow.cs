@@ -53,11 +53,11 @@ public class Cow : Prop
 
     public void PlayChewSound()
     {
-        if (AudioSource is not null) PlayRandomSound(sfxChewing);
+        PlayRandomSound(sfxChewing);
     }
 
     public void PlayFlickSound()
     {
-        if (AudioSource is not null) PlayAudioClip(sfxEarFlick);
+        PlayAudioClip(sfxEarFlick);
     }
 }

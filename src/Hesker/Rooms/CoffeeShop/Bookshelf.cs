@@ -26,6 +26,7 @@ public class Bookshelf : HeskerObject
         (StoryKeys.Scene.SjoormBelow, PictureNames.Cafe.IconSjoormBelow),
     ];
 
+    // The books' places as built, noted at the first showing.
     private Vector3[]? authoredPlaces;
 
     /// <summary>Shows the recorded voyages; with room left on the shelf the last book leans against the others.</summary>

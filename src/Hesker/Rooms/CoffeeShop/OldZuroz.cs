@@ -6,10 +6,11 @@ namespace Hesker;
 public class OldZuroz : Actor
 {
     public const float FlipStep = 95f;
-    public const string TrayBool = "hasTray";
+    public static readonly AnimatorBool TrayBool = new("hasTray");
 
-    public AudioClip? sfxDoorOpen;
-    public AudioClip? sfxDoorClose;
+    // Set by its builder.
+    public AudioClip sfxDoorOpen = null!;
+    public AudioClip sfxDoorClose = null!;
     public bool hasTray;
 
     /// <summary>Whether he carries the espresso tray; his animator shows it.</summary>
@@ -32,11 +33,11 @@ public class OldZuroz : Actor
 
     public void DoorOpenSFX()
     {
-        if (sfxDoorOpen is not null) PlayAudioClip(sfxDoorOpen);
+        PlayAudioClip(sfxDoorOpen);
     }
 
     public void DoorCloseSFX()
     {
-        if (sfxDoorClose is not null) PlayAudioClip(sfxDoorClose);
+        PlayAudioClip(sfxDoorClose);
     }
 }

@@ -5,7 +5,8 @@ namespace Hesker;
 /// <summary>A plant on the shore that sways once when tapped; taps during the sway do nothing.</summary>
 public class BeachPlant : Prop
 {
-    public TouchListener? touchListener;
+    // Set by its builder.
+    public TouchListener touchListener = null!;
 
     protected override void OnStart()
     {

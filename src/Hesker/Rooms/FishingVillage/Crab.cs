@@ -17,7 +17,8 @@ public class Crab : Prop
     public Vector2 destination;
     public string walkFrameOne = "";
     public string walkFrameThree = "";
-    public TouchListener? touchListener;
+    // Set by its builder, which also gives it its sound source.
+    public TouchListener touchListener = null!;
     public readonly SoundSet pincerSounds = new(ClipNames.sfxPincer);
     private bool isPinching;
     private Vector2 startPosition;
@@ -47,7 +48,7 @@ public class Crab : Prop
 
     public void PlayPincerSound()
     {
-        if (audio is not null) PlayRandomSound(pincerSounds);
+        PlayRandomSound(pincerSounds);
     }
 
     /// <summary>Steps towards the destination on stepping frames only, and turns back at either end.</summary>

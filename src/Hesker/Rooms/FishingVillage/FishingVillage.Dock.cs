@@ -7,7 +7,7 @@ namespace Hesker;
 /// <summary>The men's walks between the quay and the boat: the upper dock is the quay's level, the lower dock the boat's.</summary>
 public partial class FishingVillage
 {
-    public const string IsFacingAwayBool = MenParameters.IsFacingAway;
+    public static readonly AnimatorBool IsFacingAwayBool = MenParameters.IsFacingAway;
     public static readonly Vector2 DockLowerWaypoint = new(221f, -364f);
     public static readonly Vector2[] StartingUpperDockWaypoints = [new(165.5f, -200.4f), new(221f, -200.4f), new(280.7f, -200.4f)];
 

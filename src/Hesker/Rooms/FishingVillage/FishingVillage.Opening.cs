@@ -27,6 +27,7 @@ public partial class FishingVillage
     public readonly Sound mxMapToVillage = new(ClipNames.mxMapToVillage);
 
     private bool bottleMusicFinished;
+    // None until the bottle's music is watched for.
     private Routine? coWatchBottleMusic;
     private float originalBoatZ;
     private bool inMapNarrative;

@@ -40,12 +40,14 @@ public partial class FishingVillage : Room
 
     private bool hasTalkedToOldZuroz;
     private bool approachingDoor;
+    // The door the men are walking to; none until one is tapped.
     private Door? targetDoor;
 
     public bool HasTalkedToOldZuroz => hasTalkedToOldZuroz;
 
     public bool ApproachingDoor => approachingDoor;
 
+    /// <summary>The door the men are walking to, or none.</summary>
     public Door? TargetDoor => targetDoor;
 
     /// <summary>The camera's size near the houses.</summary>

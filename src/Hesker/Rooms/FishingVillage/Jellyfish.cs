@@ -9,12 +9,13 @@ namespace Hesker;
 /// </summary>
 public class Jellyfish : Actor
 {
-    public const string SwimTrigger = "Swim";
-    public const string SquishTrigger = "Squish";
+    public static readonly AnimatorTrigger SwimTrigger = new("Swim");
+    public static readonly AnimatorTrigger SquishTrigger = new("Squish");
     public const string RestState = "Jellyfish-Rest";
 
-    public HeskerObject? tentacleGradient;
-    public TouchListener? touchListener;
+    // Set by its builder, which also gives it its sound source.
+    public HeskerObject tentacleGradient = null!;
+    public TouchListener touchListener = null!;
     private bool isSquishing;
     private bool isSwimming;
 
@@ -59,7 +60,7 @@ public class Jellyfish : Actor
     public void SquishStart()
     {
         isSquishing = true;
-        if (audio is not null) PlayAudio();
+        PlayAudio();
     }
 
     public void Resting()
@@ -71,6 +72,6 @@ public class Jellyfish : Actor
     /// <summary>Raises the tentacles' gradient by the amount (lowers it for a negative one).</summary>
     public void MoveGradient(float moveAmount)
     {
-        if (tentacleGradient is not null) tentacleGradient.Y += moveAmount;
+        tentacleGradient.Y += moveAmount;
     }
 }

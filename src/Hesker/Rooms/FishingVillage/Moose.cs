@@ -27,11 +27,11 @@ public class Moose : Prop
 
     public void PlayChewSound()
     {
-        if (audio is not null) PlayRandomSound(sfxMooseChew);
+        PlayRandomSound(sfxMooseChew);
     }
 
     public void PlayTossSound()
     {
-        if (audio is not null) PlayAudioClip(sfxMooseToss);
+        PlayAudioClip(sfxMooseToss);
     }
 }

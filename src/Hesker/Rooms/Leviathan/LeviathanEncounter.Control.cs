@@ -277,7 +277,7 @@ public partial class LeviathanEncounter
     }
 
     /// <summary>The men's animator bool of the pose under water.</summary>
-    public const string UnderWater = "SlowSwim";
+    public static readonly AnimatorBool UnderWater = MenParameters.SlowSwim;
 
     private IEnumerator SinkOneAfterAnother()
     {

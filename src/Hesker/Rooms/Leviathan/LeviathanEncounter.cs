@@ -65,6 +65,7 @@ public partial class LeviathanEncounter : Room
     private bool hasPreviouslyVisitedLeviathan;
     private bool jawsCapturedTouch;
     private bool revealMusicFinished;
+    // Routine handles: none until each runs.
     private Routine? ieWatchLeviathanRevealMusic;
     private IEnumerator? ieJawControl;
 

@@ -20,10 +20,11 @@ public class LeviathanJaws : Prop
     public Prop rightJaw = null!;
     public AudioSource voxAudioSource = null!;
     public AudioSource sfxYelp = null!;
-    public AudioClip? sfxSnapping;
-    public AudioClip? sfxSnaggingOnBranch;
-    public AudioClip? sfxSnappingShut;
-    public AudioClip? sfxSnappingToOpen;
+    // Set by the scene's builder.
+    public AudioClip sfxSnapping = null!;
+    public AudioClip sfxSnaggingOnBranch = null!;
+    public AudioClip sfxSnappingShut = null!;
+    public AudioClip sfxSnappingToOpen = null!;
     public AudioClip[] sfxJawsForcedOpen = [];
     public AudioClip[] sfxVocalizations = [];
 
@@ -270,8 +271,5 @@ public class LeviathanJaws : Prop
 
     public void FadeLeviathanVocalizations() => StartRoutine(FadeOutSound(voxAudioSource, 1f, false));
 
-    private void PlayOwn(AudioClip? clip)
-    {
-        if (clip is not null) PlayAudioClip(clip);
-    }
+    private void PlayOwn(AudioClip clip) => PlayAudioClip(clip);
 }

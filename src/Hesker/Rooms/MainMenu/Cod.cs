@@ -28,6 +28,7 @@ public class Cod : Prop
     private float defaultMoveSpeed;
     private bool isBobbing;
     private bool isScurrying;
+    // Each routine's handle: none until it runs, and none again once stopped.
     private Routine? ieBob;
     private Routine? ieInitializeBob;
     private Routine? ieScurry;

@@ -11,6 +11,7 @@ public sealed class StartupScreen : Component
 {
     public const int TitleSceneIndex = 1;
 
+    /// <summary>The engine to make; the scene's builder gives it, and without one the screen starts nothing.</summary>
     public Template? heskerEngineTemplate;
 
     protected override void OnCreate()

@@ -53,9 +53,9 @@ public partial class SjoormEncounter
     /// <summary>The men wait at sea for the player to drag the view right and set them paddling.</summary>
     public bool WaitingForPaddle => PaddlingToTheFog && inputMan.InputActive;
 
-    private Curve? EaseIn => heskerCurves.EaseIn;
-    private Curve? EaseOut => heskerCurves.EaseOut;
-    private Curve? EaseInOut => heskerCurves.EaseInOut;
+    private Curve EaseIn => heskerCurves.EaseIn;
+    private Curve EaseOut => heskerCurves.EaseOut;
+    private Curve EaseInOut => heskerCurves.EaseInOut;
 
     private Routine Go(IEnumerator work) => StartRoutine(work);
 

@@ -316,7 +316,7 @@ public partial class SjoormEncounter
         Actor left = heskerMen.LeftHeskerMan, centre = heskerMen.CenterHeskerMan, right = heskerMen.RightHeskerMan;
         StartRoutine(JumpOffRaft(left, heskerBeachWaypoints[2]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(3f));
-        string paddle = Flag(Sjoorm.AboveRaft) ? MenParameters.HasPaddleRaft : Flag(Sjoorm.AboveRowboat) ? MenParameters.HasPaddleBoat : MenParameters.HasPaddleTree;
+        AnimatorBool paddle = Flag(Sjoorm.AboveRaft) ? MenParameters.HasPaddleRaft : Flag(Sjoorm.AboveRowboat) ? MenParameters.HasPaddleBoat : MenParameters.HasPaddleTree;
         raroduZuroz.SetAnimatorBool(paddle, false, true);
         StartRoutine(JumpOffRaft(centre, heskerBeachWaypoints[1]));
         yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen(1.5f));

@@ -10,6 +10,7 @@ namespace Hesker;
 /// </summary>
 public sealed record MeetingPlan(string Set, string[] Codes, int LaughBefore, int Closing, bool ClosingLast, int After)
 {
+    /// <summary>The line said once the creature has gone; none when the plan has no such line.</summary>
     public string? AfterLine => After >= 0 ? Codes[After] : null;
 
     /// <summary>Every line in the order the player reads them.</summary>

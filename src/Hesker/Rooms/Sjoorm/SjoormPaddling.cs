@@ -12,10 +12,10 @@ namespace Hesker;
 /// </summary>
 public sealed class SjoormPaddling : IPaddlingCrew
 {
-    public const string BarrelStroke = MenParameters.Walk;
-    public const string RaftStroke = MenParameters.IsPaddlingRaft;
-    public const string BoatStroke = MenParameters.IsPaddlingBoat;
-    public const string TreeStroke = MenParameters.IsPaddlingTree;
+    public static readonly AnimatorBool BarrelStroke = MenParameters.Walk;
+    public static readonly AnimatorBool RaftStroke = MenParameters.IsPaddlingRaft;
+    public static readonly AnimatorBool BoatStroke = MenParameters.IsPaddlingBoat;
+    public static readonly AnimatorBool TreeStroke = MenParameters.IsPaddlingTree;
     public const float MountainsSpeed = 100f;
     public const float CloudsSpeed = 65f;
 
@@ -56,7 +56,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
     public bool OnBarrels => Arrived(Arrival.AboveBarrels) || Arrived(Arrival.AboveBarrelsFromMaelstrom);
 
     /// <summary>The steady man's stroke on the vehicle he paddles alone, or null when he has none.</summary>
-    public string? VehicleStroke()
+    public AnimatorBool? VehicleStroke()
     {
         if (Arrived(Arrival.AboveRaft)) return RaftStroke;
         if (Arrived(Arrival.AboveRowboat)) return BoatStroke;
@@ -72,7 +72,7 @@ public sealed class SjoormPaddling : IPaddlingCrew
 
     private static void Face(Actor man, Actor.Facing side) => man.FaceDirection(side);
 
-    private static void Stroke(Actor man, string stroke, bool on, bool now) => man.SetAnimatorBool(stroke, on, now);
+    private static void Stroke(Actor man, AnimatorBool stroke, bool on, bool now) => man.SetAnimatorBool(stroke, on, now);
 
     public IEnumerator StartStrokes(PaddleByLooking paddle)
     {

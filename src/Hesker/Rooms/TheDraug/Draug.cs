@@ -10,18 +10,18 @@ namespace Hesker;
 /// </summary>
 public class Draug : Actor
 {
-    public const string FacingLeftBool = "FacingLeft";
-    public const string FacingRightBool = "FacingRight";
-    public const string PaddleBool = "Paddle";
-    public const string TurnLeftTrigger = "TurnLeft";
-    public const string TurnRightTrigger = "TurnRight";
-    public const string RevealTrigger = "Reveal";
-    public const string TakeTrigger = "Take";
-    public const string SighTrigger = "Sigh";
-    public const string ReturnToRestTrigger = "ReturnToRest";
-    public const string DropPaddleTrigger = "DropPaddle";
-    public const string SulkTrigger = "Sulk";
-    public const string TurnBoatTrigger = "TurnBoat";
+    public static readonly AnimatorBool FacingLeftBool = new("FacingLeft");
+    public static readonly AnimatorBool FacingRightBool = new("FacingRight");
+    public static readonly AnimatorBool PaddleBool = new("Paddle");
+    public static readonly AnimatorTrigger TurnLeftTrigger = new("TurnLeft");
+    public static readonly AnimatorTrigger TurnRightTrigger = new("TurnRight");
+    public static readonly AnimatorTrigger RevealTrigger = new("Reveal");
+    public static readonly AnimatorTrigger TakeTrigger = new("Take");
+    public static readonly AnimatorTrigger SighTrigger = new("Sigh");
+    public static readonly AnimatorTrigger ReturnToRestTrigger = new("ReturnToRest");
+    public static readonly AnimatorTrigger DropPaddleTrigger = new("DropPaddle");
+    public static readonly AnimatorTrigger SulkTrigger = new("Sulk");
+    public static readonly AnimatorTrigger TurnBoatTrigger = new("TurnBoat");
     public const string SilhouetteState = "Rest-Silhouette";
     public const string RestLeftState = "Rest - Left";
     public const string RevealState = "Reveal";
@@ -36,10 +36,12 @@ public class Draug : Actor
     public readonly Sound sfxSighMelancholy = new(ClipNames.sfxSighMelancholy);
     public readonly Sound sfxSighDesolate = new(ClipNames.sfxSighDesolate);
     public AudioSource sfxPaddleDrop = null!;
+    // None until his first sigh picks one.
     private AudioClip? sighSound;
     private bool isPaddling;
     private bool lastFlipTurned;
-    private BoxCollider? touchBox;
+    // The scene's builder adds it before him; taken at his creation.
+    private BoxCollider touchBox = null!;
     private Vector2 touchBoxOffset;
 
     public bool IsPaddling => isPaddling;
@@ -57,18 +59,20 @@ public class Draug : Actor
         walkAnimatorBool = PaddleBool;
         SetAnimatorBool(FacingLeftBool, true);
         SetAnimatorBool(FacingRightBool, false);
-        touchBox = GetComponent<BoxCollider>();
-        if (touchBox is not null) touchBoxOffset = touchBox.Offset;
+        touchBox = GetComponent<BoxCollider>()!;
+        touchBoxOffset = touchBox.Offset;
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        SFXMan.In(World)?.RegisterChannel(sfxPaddleDrop);
+        // The draug is built only in his room, which starts first and needs the registry.
+        SFXMan.In(World)!.RegisterChannel(sfxPaddleDrop);
     }
 
     protected override void OnDestroy()
     {
+        // At the world's end the registry may be gone first.
         SFXMan.In(World)?.RemoveChannel(sfxPaddleDrop);
         base.OnDestroy();
     }
@@ -76,7 +80,7 @@ public class Draug : Actor
     /// <summary>Turns by the facing bools; the turn trigger only when he neither paddles nor rests as a silhouette.</summary>
     public override void Flip()
     {
-        string trigger;
+        AnimatorTrigger trigger;
         if (facing == Facing.Left)
         {
             facing = Facing.Right;
@@ -97,7 +101,6 @@ public class Draug : Actor
     /// <summary>His pictures face the way he does, so his touch box, authored facing left, is mirrored facing right.</summary>
     private void FitTouchBox()
     {
-        if (touchBox is null) return;
         float x = facing == Facing.Left ? touchBoxOffset.X : -touchBoxOffset.X;
         touchBox.Offset = new Vector2(x, touchBoxOffset.Y);
     }

@@ -6,24 +6,26 @@ namespace Hesker;
 /// <summary>A picture that keeps to a man in the water (his barrel, his snore): shown while his animator bool is on.</summary>
 public class FloatAlong : HeskerObject
 {
+    /// <summary>The man it keeps to; none until its room's start gives it one.</summary>
     public Actor? target;
     public Vector2 offset;
-    public string showWhile = MenParameters.InWater;
+    public AnimatorBool showWhile = MenParameters.InWater;
     /// <summary>Its own depth, whatever the man's.</summary>
     public float depth = -3f;
-    private VectorRenderer? picture;
+    // It is made on a picture.
+    private VectorRenderer picture = null!;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        picture = GetComponent<VectorRenderer>();
+        picture = GetComponent<VectorRenderer>()!;
     }
 
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
         bool shown = target is { IsDestroyed: false } man && man.SceneObject.ActiveInHierarchy && man.GetAnimatorBool(showWhile);
-        if (picture is not null) picture.Enabled = shown;
+        picture.Enabled = shown;
         if (!shown) return;
         Actor actor = target!;
         float side = actor.FacingLeft ? -1f : 1f;

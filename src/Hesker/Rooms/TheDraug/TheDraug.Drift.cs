@@ -21,6 +21,7 @@ public partial class TheDraug
     private bool haveStartedPaddling;
     private bool allPaddling;
     private bool facingLeft;
+    // Routine handles: none until each runs.
     private Routine? ieMoveMountains;
     private Routine? ieStartMenPaddling;
     private Routine? ieTurnRight;

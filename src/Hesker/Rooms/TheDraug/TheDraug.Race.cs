@@ -18,6 +18,7 @@ public partial class TheDraug
     private bool raceActive;
     private bool raceIntroMusicFinished;
     private bool raceDecided;
+    // Routine handles: none until each runs.
     private Routine? ieScrollBackground;
     private Routine? ieWatchRaceIntroMusic;
     private readonly bool[] heskerMenInLead = new bool[3];
@@ -25,6 +26,7 @@ public partial class TheDraug
     private int previousZone;
     private float camLeftBound;
     private float camRightBound;
+    // The men's touch listeners of the race: none outside it.
     private TouchListener? raroduTouch;
     private TouchListener? braveTouch;
     private TouchListener? hastyTouch;

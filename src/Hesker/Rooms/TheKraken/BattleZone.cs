@@ -9,12 +9,15 @@ namespace Hesker;
 /// </summary>
 public sealed class BattleZone : Component
 {
+    // The man standing in the zone; none while it is empty.
     public Actor? occupier;
     public bool isCaptured;
     public bool isOccupied;
+    // The zone's area; without one its middle is its place.
     public BoxCollider? collider;
     public float[] movementModifier = [-30f, 30f];
 
+    /// <summary>The man standing in the zone, or none.</summary>
     public Actor? Occupier => occupier;
 
     public bool IsCaptured => isCaptured;

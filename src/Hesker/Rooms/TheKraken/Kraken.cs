@@ -14,17 +14,18 @@ public sealed class Kraken : Actor
     public const float TurnEyesShift = 150f;
     public const float TurnTentaclesShift = 50f;
 
-    public Prop? mouth;
-    public KrakenEyes? eyes;
-    public Tentacle? leftTentacle;
-    public Tentacle? rightTentacle;
-    public Prop? farLeftTentacle;
-    public Prop? farRightTentacle;
-    public Prop? tiedTentacles;
-    public Prop? shading;
-    public SceneObject? introShading;
-    public SceneObject? shadingMask;
-    public AudioSource? sfxWakeUp;
+    // The parts: the scene's builder sets them all on the kraken it makes, then prepares them.
+    public Prop mouth = null!;
+    public KrakenEyes eyes = null!;
+    public Tentacle leftTentacle = null!;
+    public Tentacle rightTentacle = null!;
+    public Prop farLeftTentacle = null!;
+    public Prop farRightTentacle = null!;
+    public Prop tiedTentacles = null!;
+    public Prop shading = null!;
+    public SceneObject introShading = null!;
+    public SceneObject shadingMask = null!;
+    public AudioSource sfxWakeUp = null!;
     public readonly Sound sfxTyingTentacles = new(ClipNames.sfxTyingTentacles);
     public readonly Sound sfxKrakenSwimming = new(ClipNames.sfxKrakenSwimming);
     public readonly Sound sfxKrakenSad = new(ClipNames.sfxKrakenSad);
@@ -34,7 +35,7 @@ public sealed class Kraken : Actor
     public readonly Sound sfxKrakenSquish = new(ClipNames.sfxKrakenSquish);
     public readonly Sound sfxKrakenUnsquish = new(ClipNames.sfxKrakenUnsquish);
     /// <summary>Marks, for scripted play, the man a tap can free: at the holding tentacle's grip, active only then.</summary>
-    public SceneObject? heldManMarker;
+    public SceneObject heldManMarker = null!;
     public Vector2 highWaypoint;
     public Vector3 shadingStartPosition;
 
@@ -59,52 +60,45 @@ public sealed class Kraken : Actor
 
     public bool HasGrabbed => HasGrabbedLeft || HasGrabbedRight;
 
-    public bool HasGrabbedLeft => leftTentacle is { HasGrabbed: true };
+    public bool HasGrabbedLeft => leftTentacle.HasGrabbed;
 
-    public bool HasGrabbedRight => rightTentacle is { HasGrabbed: true };
+    public bool HasGrabbedRight => rightTentacle.HasGrabbed;
 
-    public bool IsBeingHeldLeft => leftTentacle is { IsBeingHeld: true };
+    public bool IsBeingHeldLeft => leftTentacle.IsBeingHeld;
 
-    public bool IsBeingHeldRight => rightTentacle is { IsBeingHeld: true };
+    public bool IsBeingHeldRight => rightTentacle.IsBeingHeld;
 
     public bool IsSlapping => IsSlappingLeft || IsSlappingRight;
 
-    public bool IsSlappingLeft => leftTentacle is { IsSlapping: true };
+    public bool IsSlappingLeft => leftTentacle.IsSlapping;
 
-    public bool IsSlappingRight => rightTentacle is { IsSlapping: true };
+    public bool IsSlappingRight => rightTentacle.IsSlapping;
 
-    public KrakenEyes? Eyes => eyes;
+    public KrakenEyes Eyes => eyes;
 
-    public Tentacle? LeftTentacle => leftTentacle;
+    public Tentacle LeftTentacle => leftTentacle;
 
-    public Tentacle? RightTentacle => rightTentacle;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        PrepareParts();
-    }
+    public Tentacle RightTentacle => rightTentacle;
 
     /// <summary>
-    /// The creation step's own work, again when the parts are set after the kraken was made: the shading's place
-    /// noted, the face and the knot hidden, the rising mask off.
+    /// The parts' set-up, once the builder has set them: the shading's place noted, the face and the knot hidden,
+    /// the rising mask off.
     /// </summary>
     public void PrepareParts()
     {
-        if (shading is not null) shadingStartPosition = shading.Position;
+        shadingStartPosition = shading.Position;
         HideFace();
         // The far arms stay under the sea until the body rises: the island must pass for an island.
-        farLeftTentacle?.Disable();
-        farRightTentacle?.Disable();
-        tiedTentacles?.Disable();
-        shadingMask?.SetActive(false);
+        farLeftTentacle.Disable();
+        farRightTentacle.Disable();
+        tiedTentacles.Disable();
+        shadingMask.SetActive(false);
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (heldManMarker is null) return;
-        Tentacle? holding = leftTentacle is { Tappable: true } ? leftTentacle : rightTentacle is { Tappable: true } ? rightTentacle : null;
+        Tentacle? holding = leftTentacle.Tappable ? leftTentacle : rightTentacle.Tappable ? rightTentacle : null;
         if (holding is not null) heldManMarker.Transform.Position = new Vector3(holding.GrabPoint, heldManMarker.Transform.Position.Z);
         if (heldManMarker.ActiveSelf != (holding is not null)) heldManMarker.SetActive(holding is not null);
     }
@@ -112,126 +106,115 @@ public sealed class Kraken : Actor
     protected override void OnStart()
     {
         base.OnStart();
-        shading?.Hide();
-        if (sfxWakeUp is not null) SFXMan.In(World)?.RegisterChannel(sfxWakeUp);
+        shading.Hide();
+        SFXMan.In(World)?.RegisterChannel(sfxWakeUp);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sfxWakeUp is not null) SFXMan.In(World)?.RemoveChannel(sfxWakeUp);
+        SFXMan.In(World)?.RemoveChannel(sfxWakeUp);
     }
 
     /// <summary>Up to the high place, the face shown, the shading held still in the world while the body rises through it.</summary>
     public IEnumerator Rise(float riseTime)
     {
         ShowFace();
-        introShading?.SetActive(false);
-        shadingMask?.SetActive(true);
-        shading?.Show();
-        if (shading is not null)
-        {
-            var dest = new Vector2(shading.LocalX, shading.LocalY - (highWaypoint.Y - Y));
-            shading.StartRoutine(shading.MoveToLocal(dest, riseTime));
-        }
+        introShading.SetActive(false);
+        shadingMask.SetActive(true);
+        shading.Show();
+        var dest = new Vector2(shading.LocalX, shading.LocalY - (highWaypoint.Y - Y));
+        shading.StartRoutine(shading.MoveToLocal(dest, riseTime));
         yield return MoveTo(highWaypoint, riseTime);
-        shadingMask?.SetActive(false);
+        shadingMask.SetActive(false);
     }
 
     public void SetToRisen()
     {
         Position2D = highWaypoint;
-        introShading?.SetActive(false);
-        if (shading is not null)
-        {
-            shading.Show();
-            shading.Position = shadingStartPosition;
-        }
-        shadingMask?.SetActive(false);
+        introShading.SetActive(false);
+        shading.Show();
+        shading.Position = shadingStartPosition;
+        shadingMask.SetActive(false);
         ShowFace();
     }
 
     public void ShowFace()
     {
-        mouth?.Enable();
-        eyes?.Enable();
-        farLeftTentacle?.Enable();
-        farRightTentacle?.Enable();
+        mouth.Enable();
+        eyes.Enable();
+        farLeftTentacle.Enable();
+        farRightTentacle.Enable();
     }
 
     public void HideFace()
     {
-        mouth?.Disable();
-        eyes?.Disable();
+        mouth.Disable();
+        eyes.Disable();
     }
 
     public IEnumerator OpenEyes()
     {
-        if (eyes is not null) yield return eyes.StartRoutine(eyes.Open());
+        yield return eyes.StartRoutine(eyes.Open());
     }
 
     public IEnumerator CloseEyes(bool fastClose)
     {
-        if (eyes is not null) yield return eyes.StartRoutine(eyes.Close(fastClose));
+        yield return eyes.StartRoutine(eyes.Close(fastClose));
     }
 
     public IEnumerator CenterEyes()
     {
-        if (eyes is not null) yield return eyes.StartRoutine(eyes.CenterEyes());
+        yield return eyes.StartRoutine(eyes.CenterEyes());
     }
 
     public IEnumerator SadEyes()
     {
-        if (eyes is not null) yield return eyes.StartRoutine(eyes.Sad());
+        yield return eyes.StartRoutine(eyes.Sad());
     }
 
     public IEnumerator AngryEyes()
     {
-        if (eyes is not null) yield return eyes.StartRoutine(eyes.Angry());
+        yield return eyes.StartRoutine(eyes.Angry());
     }
 
-    public void LookCenter() => eyes?.LookCenter();
+    public void LookCenter() => eyes.LookCenter();
 
-    public void SetEyesOpen() => eyes?.SetOpenState();
+    public void SetEyesOpen() => eyes.SetOpenState();
 
     public IEnumerator RaiseTentacle(bool raiseRightTentacle)
     {
-        Tentacle? tentacle = raiseRightTentacle ? rightTentacle : leftTentacle;
-        if (raiseRightTentacle && sfxWakeUp is { Clip: not null }) sfxWakeUp.Play();
-        if (tentacle is not null) yield return tentacle.StartRoutine(tentacle.Raise());
+        Tentacle tentacle = raiseRightTentacle ? rightTentacle : leftTentacle;
+        if (raiseRightTentacle) sfxWakeUp.Play();
+        yield return tentacle.StartRoutine(tentacle.Raise());
     }
 
     public IEnumerator SlapLeftTentacle()
     {
-        eyes?.LookLeft();
-        if (leftTentacle is not null) yield return leftTentacle.StartRoutine(leftTentacle.Slap());
+        eyes.LookLeft();
+        yield return leftTentacle.StartRoutine(leftTentacle.Slap());
     }
 
     public IEnumerator SlapRightTentacle()
     {
-        eyes?.LookRight();
-        if (rightTentacle is not null) yield return rightTentacle.StartRoutine(rightTentacle.Slap());
+        eyes.LookRight();
+        yield return rightTentacle.StartRoutine(rightTentacle.Slap());
     }
 
     public IEnumerator Grab(Actor heskerMan, string heskerName, bool grabWithLeftTentacle, bool finalGrab)
     {
         if (!finalGrab)
         {
-            if (grabWithLeftTentacle) eyes?.LookLeft();
-            else eyes?.LookRight();
+            if (grabWithLeftTentacle) eyes.LookLeft();
+            else eyes.LookRight();
         }
-        Tentacle? tentacle = grabWithLeftTentacle ? leftTentacle : rightTentacle;
-        if (tentacle is not null) yield return tentacle.StartRoutine(tentacle.Grab(heskerMan, heskerName, finalGrab));
+        Tentacle tentacle = grabWithLeftTentacle ? leftTentacle : rightTentacle;
+        yield return tentacle.StartRoutine(tentacle.Grab(heskerMan, heskerName, finalGrab));
     }
 
     /// <summary>The far right tentacle sweeps Brave up; he is hidden a moment into its clip, when it has wrapped him.</summary>
     public IEnumerator FarRightGrab(Actor braveZuroz)
     {
-        if (farRightTentacle is null)
-        {
-            yield return null;
-            yield break;
-        }
         farRightTentacle.PlayAnimation();
         yield return Wait.Seconds(FarRightGrabHideDelay);
         braveZuroz.Hide();
@@ -240,35 +223,29 @@ public sealed class Kraken : Actor
 
     public IEnumerator WaitForGrabToFinish()
     {
-        if (HasGrabbedLeft) yield return leftTentacle!.StartRoutine(leftTentacle.WaitForGrabToFinish());
-        else if (HasGrabbedRight) yield return rightTentacle!.StartRoutine(rightTentacle.WaitForGrabToFinish());
+        if (HasGrabbedLeft) yield return leftTentacle.StartRoutine(leftTentacle.WaitForGrabToFinish());
+        else if (HasGrabbedRight) yield return rightTentacle.StartRoutine(rightTentacle.WaitForGrabToFinish());
         else yield return null;
     }
 
     public void TieTentacles()
     {
-        if (AudioSource is not null) PlayAudioClip(sfxTyingTentacles);
-        tiedTentacles?.Enable();
-        leftTentacle?.Disable();
-        rightTentacle?.Disable();
+        PlayAudioClip(sfxTyingTentacles);
+        tiedTentacles.Enable();
+        leftTentacle.Disable();
+        rightTentacle.Disable();
     }
 
     /// <summary>The knot is tugged twice and settles, the body's own sounds a quarter as loud meanwhile.</summary>
     public IEnumerator TugTentacles()
     {
-        if (tiedTentacles is null)
-        {
-            yield return null;
-            yield break;
-        }
-        bool hasSound = AudioSource is not null;
-        if (hasSound) Volume *= 0.25f;
-        if (hasSound) PlayAudioClip(sfxKrakenSquish);
+        Volume *= 0.25f;
+        PlayAudioClip(sfxKrakenSquish);
         yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(10f, 0f), 0.1333f));
-        if (hasSound) PlayAudioClip(sfxKrakenUnsquish);
+        PlayAudioClip(sfxKrakenUnsquish);
         yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(-15f, 0f), 0.1333f));
         yield return tiedTentacles.StartRoutine(tiedTentacles.MoveTo(tiedTentacles.Position2D + new Vector2(5f, 0f), 0.0667f));
-        if (hasSound) Volume *= 4f;
+        Volume *= 4f;
     }
 
     /// <summary>The far tentacles and the knot shift a little and the face more, as the body turns to swim off.</summary>
@@ -278,37 +255,26 @@ public sealed class Kraken : Actor
         Shift(tiedTentacles, TurnTentaclesShift, turnTime);
         Shift(farRightTentacle, TurnTentaclesShift, turnTime);
         Shift(mouth, TurnEyesShift, turnTime);
-        if (eyes is null)
-        {
-            yield return null;
-            yield break;
-        }
         yield return eyes.StartRoutine(eyes.MoveTo(eyes.Position2D + new Vector2(TurnEyesShift, 0f), turnTime));
     }
 
-    private static void Shift(Prop? part, float dx, float time)
+    private static void Shift(Prop part, float dx, float time)
     {
-        if (part is null || !part.EnabledInHierarchy) return;
+        if (!part.EnabledInHierarchy) return;
         part.StartRoutine(part.MoveTo(part.Position2D + new Vector2(dx, 0f), time));
     }
 
     public void PlayAngrySound()
     {
-        if (sfxWakeUp is null) return;
         sfxWakeUp.Clip = sfxKrakenAngry;
         sfxWakeUp.Play();
     }
 
-    public void PlayGrabAllSound() => PlayOnce(sfxKrakenGrabAll);
+    public void PlayGrabAllSound() => PlayAudioClip(sfxKrakenGrabAll);
 
-    public void PlayDescendSound() => PlayOnce(sfxKrakenDescend);
+    public void PlayDescendSound() => PlayAudioClip(sfxKrakenDescend);
 
-    public void PlaySadSound() => PlayOnce(sfxKrakenSad);
+    public void PlaySadSound() => PlayAudioClip(sfxKrakenSad);
 
-    public void PlaySwimmingSound() => PlayOnce(sfxKrakenSwimming);
-
-    private void PlayOnce(Sound clip)
-    {
-        if (AudioSource is not null) PlayAudioClip(clip);
-    }
+    public void PlaySwimmingSound() => PlayAudioClip(sfxKrakenSwimming);
 }

@@ -5,15 +5,15 @@ namespace Hesker;
 /// <summary>The kraken's eyes, driven wholly through their animator: open, closed, looking to a side, sad, angry.</summary>
 public sealed class KrakenEyes : Actor
 {
-    public const string OpenTrigger = "Open";
-    public const string CloseTrigger = "Close";
-    public const string CloseFastTrigger = "CloseFast";
-    public const string SetOpenStateTrigger = "SetOpenState";
-    public const string LookCenterTrigger = "LookCenter";
-    public const string LookLeftTrigger = "LookLeft";
-    public const string LookRightTrigger = "LookRight";
-    public const string SadTrigger = "Sad";
-    public const string AngryTrigger = "Angry";
+    public static readonly AnimatorTrigger OpenTrigger = new("Open");
+    public static readonly AnimatorTrigger CloseTrigger = new("Close");
+    public static readonly AnimatorTrigger CloseFastTrigger = new("CloseFast");
+    public static readonly AnimatorTrigger SetOpenStateTrigger = new("SetOpenState");
+    public static readonly AnimatorTrigger LookCenterTrigger = new("LookCenter");
+    public static readonly AnimatorTrigger LookLeftTrigger = new("LookLeft");
+    public static readonly AnimatorTrigger LookRightTrigger = new("LookRight");
+    public static readonly AnimatorTrigger SadTrigger = new("Sad");
+    public static readonly AnimatorTrigger AngryTrigger = new("Angry");
     public const string OpenState = "KrakenEyes-OpenState";
     public const string ClosedState = "KrakenEyes-ClosedState";
     public const string SadState = "KrakenEyes-SadState";

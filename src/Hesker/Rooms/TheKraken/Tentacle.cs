@@ -11,16 +11,17 @@ namespace Hesker;
 /// </summary>
 public sealed class Tentacle : Actor
 {
-    public const string RaiseTrigger = "Raise";
-    public const string SlapTrigger = "Slap";
-    public const string FinishSlapTrigger = "FinishSlap";
+    public static readonly AnimatorTrigger RaiseTrigger = new("Raise");
+    public static readonly AnimatorTrigger SlapTrigger = new("Slap");
+    public static readonly AnimatorTrigger FinishSlapTrigger = new("FinishSlap");
+    /// <summary>The start of the grab and release triggers' names; each man has his own, ending in his name.</summary>
     public const string GrabTrigger = "Grab";
     public const string ReleaseTrigger = "Release";
-    public const string WithdrawTrigger = "Withdraw";
-    public const string BraveHoldTrigger = "BraveHold";
-    public const string MenHoldTrigger = "MenHold";
-    public const string ReleaseHoldTrigger = "ReleaseHold";
-    public const string HeldBool = "Held";
+    public static readonly AnimatorTrigger WithdrawTrigger = new("Withdraw");
+    public static readonly AnimatorTrigger BraveHoldTrigger = new("BraveHold");
+    public static readonly AnimatorTrigger MenHoldTrigger = new("MenHold");
+    public static readonly AnimatorTrigger ReleaseHoldTrigger = new("ReleaseHold");
+    public static readonly AnimatorBool HeldBool = new("Held");
     public const string RestState = "Kraken-Tentacle-Rest";
     public const string SunkState = "Kraken-Tentacle-Sunk";
     public const string RaiseState = "Kraken-Tentacle-Raise";
@@ -45,35 +46,39 @@ public sealed class Tentacle : Actor
     public readonly Sound sfxSquish = new(ClipNames.sfxTentacleSquish);
     public readonly Sound sfxUnsquish = new(ClipNames.sfxTentacleUnsquish);
     public readonly Sound sfxRelease = new(ClipNames.sfxTentacleRelease);
-    public AudioSource? sfxManFallingOnKraken;
-    public BoxCollider? slapCollider;
-    public CircleCollider? grabCollider;
-    public TouchListener? touchListener;
+    // Set by the scene's builder, the colliders and the listener added before the tentacle and taken at its creation.
+    public AudioSource sfxManFallingOnKraken = null!;
+    public BoxCollider slapCollider = null!;
+    public CircleCollider grabCollider = null!;
+    public TouchListener touchListener = null!;
+    // The man it holds; none until its first grab.
     public Actor? grabbedMan;
     public bool grabbingAll;
     public bool hasGrabbed;
     public bool isBeingHeld;
     public bool isSlapping;
     public bool waitToWithdraw;
+    // The slap under way; none between slaps.
     public Routine? ieSlap;
     public string grabbedName = "";
     public Vector2 dropPosition;
     public Vector2 landPosition;
 
     /// <summary>Marks, for scripted play, where and when a finger can take hold of a slap: active only then.</summary>
-    public SceneObject? touchableMarker;
+    public SceneObject touchableMarker = null!;
 
-    public TouchListener? TouchListenerComponent => touchListener;
+    public TouchListener TouchListenerComponent => touchListener;
 
     /// <summary>A finger can take hold of the slap now: it is down, its box is on and input is on.</summary>
-    public bool Touchable => isSlapping && slapCollider is { Enabled: true } && InputMan.In(World) is { InputActive: true };
+    public bool Touchable => isSlapping && slapCollider.Enabled && InputMan.In(World) is { InputActive: true };
 
     /// <summary>The tentacle holds a man a tap can free now.</summary>
-    public bool Tappable => hasGrabbed && grabCollider is { Enabled: true } && InputMan.In(World) is { InputActive: true };
+    public bool Tappable => hasGrabbed && grabCollider.Enabled && InputMan.In(World) is { InputActive: true };
 
     /// <summary>The middle of the grab circle, in the world.</summary>
-    public Vector2 GrabPoint => grabCollider is null ? Position2D : new Vector2(grabCollider.Bounds.Center.X, grabCollider.Bounds.Center.Y);
+    public Vector2 GrabPoint => new Vector2(grabCollider.Bounds.Center.X, grabCollider.Bounds.Center.Y);
 
+    /// <summary>The man it holds or held last, or none before any grab.</summary>
     public Actor? GrabbedMan => grabbedMan;
 
     public bool HasGrabbed => hasGrabbed;
@@ -91,29 +96,29 @@ public sealed class Tentacle : Actor
     protected override void OnCreate()
     {
         base.OnCreate();
-        slapCollider = GetComponent<BoxCollider>();
-        grabCollider = GetComponent<CircleCollider>();
-        touchListener = GetComponent<TouchListener>();
-        if (slapCollider is not null) slapCollider.Enabled = false;
-        if (grabCollider is not null) grabCollider.Enabled = false;
+        slapCollider = GetComponent<BoxCollider>()!;
+        grabCollider = GetComponent<CircleCollider>()!;
+        touchListener = GetComponent<TouchListener>()!;
+        slapCollider.Enabled = false;
+        grabCollider.Enabled = false;
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (touchableMarker is not null && touchableMarker.ActiveSelf != Touchable) touchableMarker.SetActive(Touchable);
+        if (touchableMarker.ActiveSelf != Touchable) touchableMarker.SetActive(Touchable);
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        if (sfxManFallingOnKraken is not null) SFXMan.In(World)?.RegisterChannel(sfxManFallingOnKraken);
+        SFXMan.In(World)?.RegisterChannel(sfxManFallingOnKraken);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (sfxManFallingOnKraken is not null) SFXMan.In(World)?.RemoveChannel(sfxManFallingOnKraken);
+        SFXMan.In(World)?.RemoveChannel(sfxManFallingOnKraken);
     }
 
     public IEnumerator Raise()
@@ -154,22 +159,26 @@ public sealed class Tentacle : Actor
 
     private void SetSlapTouchable(bool on)
     {
-        if (slapCollider is not null) slapCollider.Enabled = on;
-        if (touchListener is not null) touchListener.focusWhenTouched = on;
+        slapCollider.Enabled = on;
+        touchListener.focusWhenTouched = on;
     }
+
+    public static AnimatorTrigger GrabTriggerOf(string heskerName) => new(GrabTrigger + heskerName);
+
+    public static AnimatorTrigger ReleaseTriggerOf(string heskerName) => new(ReleaseTrigger + heskerName);
 
     public IEnumerator Grab(Actor heskerMan, string heskerName, bool finalGrab)
     {
         hasGrabbed = true;
         grabbingAll = finalGrab;
         isSlapping = false;
-        if (slapCollider is not null) slapCollider.Enabled = false;
+        slapCollider.Enabled = false;
         grabbedMan = heskerMan;
         grabbedName = heskerName;
         if (!IsAnimatorState(SlapDownState)) SetAnimatorTrigger(SlapTrigger);
-        SetAnimatorTrigger(GrabTrigger + heskerName);
+        SetAnimatorTrigger(GrabTriggerOf(heskerName));
         yield return WaitForAnimationToFinish(GrabStatePrefix + heskerName);
-        if (grabCollider is not null) grabCollider.Enabled = true;
+        grabCollider.Enabled = true;
     }
 
     public IEnumerator WaitForGrabToFinish()
@@ -184,10 +193,10 @@ public sealed class Tentacle : Actor
 
     public IEnumerator Release(Vector2 droppedWaypoint, Vector2 landWaypoint)
     {
-        if (grabCollider is not null) grabCollider.Enabled = false;
+        grabCollider.Enabled = false;
         dropPosition = droppedWaypoint;
         landPosition = landWaypoint;
-        SetAnimatorTrigger(ReleaseTrigger + grabbedName);
+        SetAnimatorTrigger(ReleaseTriggerOf(grabbedName));
         SetAnimatorTrigger(WithdrawTrigger);
         yield return WaitForAnimationToFinish(RecoilStatePrefix + grabbedName);
         hasGrabbed = false;
@@ -233,7 +242,7 @@ public sealed class Tentacle : Actor
         man.Show();
         yield return man.MoveTo(landPosition, DropTime);
         man.SetAnimatorBool(MenParameters.InWater, false, true);
-        if (sfxManFallingOnKraken is not null && sfxManFallingOnKraken.Clip is not null) sfxManFallingOnKraken.Play();
+        sfxManFallingOnKraken.Play();
         yield return man.MoveTo(landPosition + new Vector2(0f, BounceHeight), BounceTime);
         yield return man.MoveTo(landPosition, BounceTime);
     }
@@ -254,10 +263,5 @@ public sealed class Tentacle : Actor
         if (!grabbingAll) PlayRandomSound(sfxGrab);
     }
 
-    public void PlayReleaseSound() => PlayOnce(sfxRelease);
-
-    private void PlayOnce(Sound clip)
-    {
-        if (AudioSource is not null) PlayAudioClip(clip);
-    }
+    public void PlayReleaseSound() => PlayAudioClip(sfxRelease);
 }

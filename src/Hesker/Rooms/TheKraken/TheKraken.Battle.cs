@@ -44,7 +44,7 @@ public partial class TheKraken
         battleActive = false;
     }
 
-    private bool Busy(Tentacle? tentacle) => tentacle is { HasGrabbed: true } or { IsBeingHeld: true };
+    private bool Busy(Tentacle tentacle) => tentacle.HasGrabbed || tentacle.IsBeingHeld;
 
     /// <summary>
     /// The side of the next slap: away from a tentacle that holds a man or is held, else towards where most men
@@ -94,8 +94,8 @@ public partial class TheKraken
         willSlapLeft = left;
         willSlapRight = !left;
         // The eyes give the side away as the arm takes aim, so a player can be ready for it.
-        if (left) kraken.Eyes?.LookLeft();
-        else kraken.Eyes?.LookRight();
+        if (left) kraken.Eyes.LookLeft();
+        else kraken.Eyes.LookRight();
         return target;
     }
 
@@ -134,9 +134,9 @@ public partial class TheKraken
         if (!target.IsOccupied) yield return null;
         else yield return Wait.Seconds(AimPause);
         if (!battleActive) yield break;
-        Tentacle? tentacle = left ? kraken.LeftTentacle : kraken.RightTentacle;
+        Tentacle tentacle = left ? kraken.LeftTentacle : kraken.RightTentacle;
         kraken.StartRoutine(left ? kraken.SlapLeftTentacle() : kraken.SlapRightTentacle());
-        if (tentacle is { IsSlapping: true } && !kraken.HasGrabbed) numSlaps++;
+        if (tentacle.IsSlapping && !kraken.HasGrabbed) numSlaps++;
     }
 
     public IEnumerator CaptureActor(Actor actor, bool grabWithLeftTentacle)
@@ -179,9 +179,9 @@ public partial class TheKraken
     /// A finger on a tentacle: held on a slap it keeps it down and, past 0.75 s, tames it; a tap on one that
     /// holds a man frees him, and the third such tap loses the battle.
     /// </summary>
-    public void OnTouch_Tentacle(Tentacle? tentacle, TouchInfo touch)
+    public void OnTouch_Tentacle(Tentacle tentacle, TouchInfo touch)
     {
-        if (tentacle is null || Ending) return;
+        if (Ending) return;
         if (tentacle.IsSlapping && !tentacle.HasGrabbed)
         {
             switch (touch.Phase)

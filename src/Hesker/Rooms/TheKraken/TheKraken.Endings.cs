@@ -110,7 +110,7 @@ public partial class TheKraken
         ResetZones();
         holdingFirstTentacle = true;
         Tentacle held = heldTentacle!;
-        Tentacle opposite = held == kraken.LeftTentacle ? kraken.RightTentacle! : kraken.LeftTentacle!;
+        Tentacle opposite = held == kraken.LeftTentacle ? kraken.RightTentacle : kraken.LeftTentacle;
         oppositeTentacle = opposite;
         FadeWindow(false);
         DarkInkOnLightWash(skyLinesColor);
@@ -216,7 +216,7 @@ public partial class TheKraken
         Tentacle opposite = heldTentacle!;
         oppositeTentacle = opposite;
         bool oppositeLeft = opposite == kraken.LeftTentacle;
-        Tentacle held = oppositeLeft ? kraken.RightTentacle! : kraken.LeftTentacle!;
+        Tentacle held = oppositeLeft ? kraken.RightTentacle : kraken.LeftTentacle;
         heldTentacle = held;
         Actor high = raroduZuroz.Y > hastyZuroz.Y ? raroduZuroz : hastyZuroz;
         Actor low = high == raroduZuroz ? hastyZuroz : raroduZuroz;
@@ -359,7 +359,7 @@ public partial class TheKraken
         Ending = true;
         inputMan.DisableInput();
         StopBattle();
-        Tentacle holding = kraken.HasGrabbedLeft ? kraken.LeftTentacle! : kraken.RightTentacle!;
+        Tentacle holding = kraken.HasGrabbedLeft ? kraken.LeftTentacle : kraken.RightTentacle;
         yield return ReleaseGrabbedMan(holding);
         bool raroduLeft = SendMenToTheArms();
         FadeOutBattleStems();
@@ -387,7 +387,7 @@ public partial class TheKraken
     {
         kraken.StartRoutine(kraken.AngryEyes());
         kraken.PlayAngrySound();
-        if (kraken.Eyes is { } eyes) yield return eyes.StartRoutine(eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
+        yield return kraken.Eyes.StartRoutine(kraken.Eyes.WaitForAnimationToFinish(KrakenEyes.AngryClip));
         yield return Wait.Seconds(0.5f);
         yield return WaitForMen();
     }
@@ -418,7 +418,7 @@ public partial class TheKraken
         sfxRoomSource.Play();
         StartRoutine(mxMan.FadeOut(sfxOpenSeaAmbience, 0.4f, true, true));
         StartRoutine(mxMan.FadeIn(sfxUnderwaterAmbience, 0.5f, 0.4f, true));
-        if (kraken.AudioSource is not null) while (kraken.IsPlayingAudio) yield return null;
+        while (kraken.IsPlayingAudio) yield return null;
     }
 
     private void FadeOutBattleStems()

@@ -220,6 +220,7 @@ public partial class TheKraken
         return heskerMask.ContainsPoint(new Vector2(screen.X, screen.Y));
     }
 
+    // The view's own camera as the kit keeps it, none only in a view made without one.
     private Camera? cameraOf => camera.MainCamera;
 
     private void StartLandfall()

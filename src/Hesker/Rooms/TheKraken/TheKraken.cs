@@ -54,6 +54,7 @@ public partial class TheKraken : Room
     public const int numToTriggerGrabNarrative = 3;
 
     public Actor[] brothersZuroz = [];
+    // The men the battle's grabs pick: none until a grab.
     public Actor? capturedActor;
     public Actor? nonGrabbedMan;
     public Actor raroduZuroz = null!;
@@ -71,6 +72,7 @@ public partial class TheKraken : Room
     public float krakenCenterX;
     public float normalHeskerMoveSpeed;
     public float tentacleHoldTime;
+    // Routine handles: none until each runs.
     public Routine? ieKrakenBattle;
     public Routine? ieMoveMountains, ieTurnLeft, ieTurnRight;
     public Routine? ieWatchBattleIntroMusic;
@@ -114,13 +116,14 @@ public partial class TheKraken : Room
 
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(background).Need(krakenHead).Need(kraken).Need(topZone).Need(farLeftZone).Need(leftZone).Need(rightZone).Need(farRightZone)
-            .Need(seabirds).Need(sun).Need(seaWater).Need(depthGradient).Need(underwaterOverlay).Need(sfxRoomSource);
+            .Need(seabirds).Need(sun).Need(seaWater).Need(depthGradient).Need(underwaterOverlay).Need(sfxRoomSource)
+            .Need(kraken?.AudioSource).Need(kraken?.LeftTentacle.AudioSource).Need(kraken?.RightTentacle.AudioSource);
 
     protected override void OnRoomStart()
     {
         base.OnRoomStart();
-        if (kraken.LeftTentacle?.TouchListenerComponent is { } left) left.OnTouch = OnTouch_LeftTentacle;
-        if (kraken.RightTentacle?.TouchListenerComponent is { } right) right.OnTouch = OnTouch_RightTentacle;
+        kraken.LeftTentacle.TouchListenerComponent.OnTouch = OnTouch_LeftTentacle;
+        kraken.RightTentacle.TouchListenerComponent.OnTouch = OnTouch_RightTentacle;
         heskerMen.MoveSpeed = camera.MoveSpeed * cameraCloseSizePercentage;
         normalHeskerMoveSpeed = heskerMen.MoveSpeed;
         brothersZuroz = heskerMen.BrothersZuroz;

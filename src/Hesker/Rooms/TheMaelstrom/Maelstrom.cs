@@ -56,6 +56,7 @@ public class Maelstrom : Prop
     private Vector2 leftHalfNeutralPosition;
     private Vector2 rightHalfNeutralPosition;
     private bool started;
+    // None until the sway starts.
     private Routine? ieSway;
 
     public bool AtMin => atMin;

@@ -6,12 +6,13 @@ namespace Hesker;
 /// <summary>Paddling by looking on the barrels: all three stroke, their doubles turn with them, the background and clouds drift.</summary>
 public partial class TheMaelstrom : IPaddlingCrew
 {
-    public const string StrokeBool = MenParameters.Walk;
+    public static readonly AnimatorBool StrokeBool = MenParameters.Walk;
     public const float PaddleSecondsNeeded = PaddleByLooking.SecondsNeeded;
     public const float TurnThreshold = 0f;
     public const float BackgroundSpeed = 115f;
     public const float CloudsSpeed = 172.5f;
 
+    // Made on its first use.
     private PaddleByLooking? paddle;
 
     /// <summary>The men's look-paddling in the intro.</summary>

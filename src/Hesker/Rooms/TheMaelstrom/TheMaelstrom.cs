@@ -99,11 +99,13 @@ public partial class TheMaelstrom : Room
     public float minDistanceBetweenBarrels = 100f;
     public float maxBarrelMoveSpeed = 1200f;
     private readonly Routine?[] ieBarrelMovement = new Routine?[3];
+    // Routine handles: none until each runs.
     private Routine? ieWatchIntroMusic;
     private Prop? currentBarrel;
 
     public Vector2[] heskerWaterSurfaceWaypoints = [new(-272.5f, -269.5f), new(-33.5f, -269.5f), new(272.5f, -269.5f)];
 
+    // The scene under way; none until the first.
     private Routine? ieScene;
 
     // ----- what tests and tools read -----

@@ -16,8 +16,8 @@ public class Mermaid : Actor
     public const float HighRise = 50f;
     public const float BetweenHeightsSeconds = 0.5f;
     public const float DiveDrop = 30f;
-    public const string DiveTrigger = "Dive";
-    public const string SwimBool = "Walk";
+    public static readonly AnimatorTrigger DiveTrigger = new("Dive");
+    public static readonly AnimatorBool SwimBool = new("Walk");
 
     private float diveY;
 
@@ -27,6 +27,7 @@ public class Mermaid : Actor
     private bool atHighWaypoint;
     private bool hasRisen;
     private bool isDiving;
+    // None until her first dive or rise.
     private Routine? ieDiveRise;
     private Vector2 diveWaypoint;
     private Vector2 risenWaypoint;

@@ -21,8 +21,6 @@ public class RainLine : Prop
     private bool isSplashing;
     private float fallTime;
     private int numLineTypes;
-    private UICamera? uiCamera;
-    private SeededRandom? random;
 
     public bool IsFalling => isFalling;
 
@@ -48,12 +46,10 @@ public class RainLine : Prop
     protected override void OnStart()
     {
         numLineTypes = lineTypes.Length;
-        random = RainRandom.In(World);
-        fallTime = random.Range(MinFallTime, MaxFallTime);
-        uiCamera = UICamera.In(World);
+        fallTime = RainRandom.In(World).Range(MinFallTime, MaxFallTime);
     }
 
-    public string RandomLineType() => lineTypes[(random ??= RainRandom.In(World)).Range(0, lineTypes.Length)];
+    public string RandomLineType() => lineTypes[RainRandom.In(World).Range(0, lineTypes.Length)];
 
     /// <summary>Tints both lines; with preserveAlpha each keeps its own opacity.</summary>
     public new void SetColor(Color newColor, bool preserveAlpha)
@@ -72,7 +68,8 @@ public class RainLine : Prop
             lineOne.SVGFile = RandomLineType();
             lineTwo.SVGFile = RandomLineType();
         }
-        float s = uiCamera?.OrthographicSize ?? Room.DefaultCameraSize;
+        // Read at each fall: a storm resumed at the room's start rains before its lines have started.
+        float s = UICamera.In(World)!.OrthographicSize;
         float h2 = lineTwo.Height, h1 = lineOne.Height;
         Position2D = new Vector2(X, s + h2 / 2f);
         lineTwo.LocalPosition2D = Vector2.Zero;
@@ -104,6 +101,7 @@ public sealed class RainRandom
 {
     private const int SeedOffset = 0x5241;
 
+    // Made on the first ask, from the world's seed.
     private SeededRandom? random;
 
     public static SeededRandom In(World world)

@@ -14,26 +14,24 @@ public class RainSplash : Prop
     public const float shieldPadding = 30f;
 
     public string[] splashTypes = [];
-    public Shield? shield;
+    public Shield shield = null!;
 
     private bool isSplashing;
     private int numSplashTypes;
     private float showFor;
-    private SeededRandom? random;
 
     public bool IsSplashing => isSplashing;
 
     protected override void OnStart()
     {
         numSplashTypes = splashTypes.Length;
-        random = RainRandom.In(World);
         Hide();
     }
 
     public void AssignRandomSplashType()
     {
         if (numSplashTypes == 0) numSplashTypes = splashTypes.Length;
-        if (numSplashTypes > 0) SVGFile = splashTypes[(random ??= RainRandom.In(World)).Range(0, numSplashTypes)];
+        if (numSplashTypes > 0) SVGFile = splashTypes[RainRandom.In(World).Range(0, numSplashTypes)];
     }
 
     /// <summary>Shows a splash for a random moment; the storm's loop waits on <see cref="IsSplashing"/>.</summary>
@@ -42,7 +40,7 @@ public class RainSplash : Prop
         isSplashing = true;
         AssignRandomSplashType();
         Show();
-        showFor = (random ??= RainRandom.In(World)).Range(minSplashTime, maxSplashTime);
+        showFor = RainRandom.In(World).Range(minSplashTime, maxSplashTime);
         FollowShield();
     }
 
@@ -70,6 +68,6 @@ public class RainSplash : Prop
 
     private void FollowShield()
     {
-        if (shield is not null) Y = shield.GetTopBound(X) + shieldPadding;
+        Y = shield.GetTopBound(X) + shieldPadding;
     }
 }

@@ -25,13 +25,15 @@ public class RainStorm : Prop
     public Prop rainGradient = null!;
     public string rainGradientSprite = "";
     public string lightningGradientSprite = "";
-    public Camera? stormCamera;
+    // Set by the scene's builder with the storm.
+    public Camera stormCamera = null!;
+    public HeskerObject stormQuad = null!;
+    public HeskerObject stormMask = null!;
+    public AudioSource sfxRainStart = null!;
+    public AudioSource sfxRainLoop = null!;
+    public AudioSource sfxRainShieldLoop = null!;
+    /// <summary>The texture the storm camera paints; none until the storm's start makes one for the screen.</summary>
     public RenderTexture? stormTexture;
-    public HeskerObject? stormQuad;
-    public HeskerObject? stormMask;
-    public AudioSource? sfxRainStart;
-    public AudioSource? sfxRainLoop;
-    public AudioSource? sfxRainShieldLoop;
     public float rainGradientWidth = 512f;
     public float rainGradientHeight = 1536f;
 
@@ -39,10 +41,12 @@ public class RainStorm : Prop
     private bool fadingLoop;
     private bool rainLoopPlaying;
     private float rainVolume;
-    private UICamera? uiCamera;
-    private HeskerCamera? camera;
+    // The room's managers, taken at the start: the storm is built only in its room, which starts first and needs them.
+    private UICamera uiCamera = null!;
+    private HeskerCamera camera = null!;
+    private SeededRandom random = null!;
+    // The loops' fade under way; none until the first.
     private Routine? ieLoopFade;
-    private SeededRandom? random;
 
     public Prop RainGradient => rainGradient;
 
@@ -64,16 +68,15 @@ public class RainStorm : Prop
 
     protected override void OnStart()
     {
-        uiCamera = UICamera.In(World);
-        camera = HeskerCamera.In(World);
+        uiCamera = UICamera.In(World)!;
+        camera = HeskerCamera.In(World)!;
         random = RainRandom.In(World);
-        camera?.UpdateEvents.Add(ResolutionUpdate);
+        camera.UpdateEvents.Add(ResolutionUpdate);
         ResolutionUpdate();
-        SFXMan? sounds = SFXMan.In(World);
-        if (sounds is null) return;
-        if (sfxRainStart is not null) sounds.RegisterChannel(sfxRainStart);
-        if (sfxRainLoop is not null) sounds.RegisterChannel(sfxRainLoop);
-        if (sfxRainShieldLoop is not null) sounds.RegisterChannel(sfxRainShieldLoop);
+        SFXMan sounds = SFXMan.In(World)!;
+        sounds.RegisterChannel(sfxRainStart);
+        sounds.RegisterChannel(sfxRainLoop);
+        sounds.RegisterChannel(sfxRainShieldLoop);
     }
 
     protected override void OnDestroy()
@@ -82,10 +85,11 @@ public class RainStorm : Prop
         SFXMan? sounds = SFXMan.In(World);
         if (sounds is not null)
         {
-            if (sfxRainStart is not null) sounds.RemoveChannel(sfxRainStart);
-            if (sfxRainLoop is not null) sounds.RemoveChannel(sfxRainLoop);
-            if (sfxRainShieldLoop is not null) sounds.RemoveChannel(sfxRainShieldLoop);
+            sounds.RemoveChannel(sfxRainStart);
+            sounds.RemoveChannel(sfxRainLoop);
+            sounds.RemoveChannel(sfxRainShieldLoop);
         }
+        // Only a started storm took the camera and listens to it.
         camera?.UpdateEvents.Remove(ResolutionUpdate);
     }
 
@@ -97,21 +101,17 @@ public class RainStorm : Prop
     {
         int height = World.Screen.Height;
         if (height <= 0) return;
-        float a = uiCamera?.Camera?.Aspect ?? (float)World.Screen.Width / height;
-        float s = uiCamera?.OrthographicSize ?? Room.DefaultCameraSize;
+        float a = uiCamera.Camera.Aspect;
+        float s = uiCamera.OrthographicSize;
         float h = 2f * s;
         stormTexture?.DiscardContents();
         stormTexture?.Release();
         stormTexture = new RenderTexture(MathUtil.RoundToInt(a * height), height, Shield.QualityAntiAliasing == 0 ? 1 : Shield.QualityAntiAliasing);
         rainGradient.Position2D = new Vector2(rainGradient.X, s);
         rainGradient.LocalScale = new Vector3(h * a / rainGradientWidth, h / rainGradientHeight, 1f);
-        if (stormQuad is not null)
-        {
-            stormQuad.LocalScale = new Vector3(h * a, h, 1f);
-            if (stormQuad.GetComponent<TextureQuad>() is { } quad) quad.Texture = stormTexture;
-        }
-        if (stormMask is not null && stormQuad is not null) stormMask.LocalScale = stormQuad.LocalScale;
-        if (stormCamera is null) return;
+        stormQuad.LocalScale = new Vector3(h * a, h, 1f);
+        if (stormQuad.GetComponent<TextureQuad>() is { } quad) quad.Texture = stormTexture;
+        stormMask.LocalScale = stormQuad.LocalScale;
         stormCamera.TargetTexture = stormTexture;
         stormCamera.OrthographicSize = s;
         stormCamera.Aspect = a;
@@ -141,7 +141,7 @@ public class RainStorm : Prop
                 yield return null;
                 continue;
             }
-            int column = PickMarkedColumn(random!.Range(1, n + 1));
+            int column = PickMarkedColumn(random.Range(1, n + 1));
             RainSplash? free = FreeSplash();
             if (free is null || column < 0)
             {
@@ -211,45 +211,36 @@ public class RainStorm : Prop
 
     public IEnumerator StartRainAudio(bool playRainStart)
     {
-        rainVolume = sfxRainLoop?.Volume ?? 0f;
+        rainVolume = sfxRainLoop.Volume;
         if (!playRainStart)
         {
-            sfxRainLoop?.Play();
-            sfxRainShieldLoop?.Play();
-            if (sfxRainShieldLoop is not null) sfxRainShieldLoop.Volume = rainVolume + ShieldLoopBoost;
-            if (sfxRainLoop is not null) sfxRainLoop.Volume = 0f;
+            sfxRainLoop.Play();
+            sfxRainShieldLoop.Play();
+            sfxRainShieldLoop.Volume = rainVolume + ShieldLoopBoost;
+            sfxRainLoop.Volume = 0f;
             rainLoopPlaying = true;
             yield break;
         }
-        if (sfxRainStart is { Clip: not null })
+        sfxRainStart.Play();
+        while (true)
         {
-            sfxRainStart.Play();
-            while (true)
+            double r = sfxRainStart.RemainingSeconds;
+            float frame = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+            if (r <= 4f * frame || !sfxRainStart.IsPlaying)
             {
-                double r = sfxRainStart.RemainingSeconds;
-                float frame = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
-                if (r <= 4f * frame || !sfxRainStart.IsPlaying)
+                double at = World.Audio.Clock + r;
+                sfxRainLoop.PlayScheduled(at);
+                sfxRainShieldLoop.PlayScheduled(at);
+                sfxRainShieldLoop.Volume = 0f;
+                float wait = (float)r;
+                while (wait > 0f)
                 {
-                    double at = World.Audio.Clock + r;
-                    sfxRainLoop?.PlayScheduled(at);
-                    sfxRainShieldLoop?.PlayScheduled(at);
-                    if (sfxRainShieldLoop is not null) sfxRainShieldLoop.Volume = 0f;
-                    float wait = (float)r;
-                    while (wait > 0f)
-                    {
-                        wait -= DeltaTime;
-                        yield return null;
-                    }
-                    break;
+                    wait -= DeltaTime;
+                    yield return null;
                 }
-                yield return null;
+                break;
             }
-        }
-        else
-        {
-            sfxRainLoop?.Play();
-            sfxRainShieldLoop?.Play();
-            if (sfxRainShieldLoop is not null) sfxRainShieldLoop.Volume = 0f;
+            yield return null;
         }
         rainLoopPlaying = true;
     }
@@ -263,8 +254,8 @@ public class RainStorm : Prop
     private void SetBalance(float t)
     {
         t = MathUtil.Clamp01(t);
-        if (sfxRainShieldLoop is not null) sfxRainShieldLoop.Volume = MathUtil.Lerp(0f, rainVolume + ShieldLoopBoost, t);
-        if (sfxRainLoop is not null) sfxRainLoop.Volume = MathUtil.Lerp(rainVolume, 0f, t);
+        sfxRainShieldLoop.Volume = MathUtil.Lerp(0f, rainVolume + ShieldLoopBoost, t);
+        sfxRainLoop.Volume = MathUtil.Lerp(rainVolume, 0f, t);
     }
 
     /// <summary>The sheltered loop up over the time. A later loop fade replaces one under way.</summary>
@@ -302,15 +293,15 @@ public class RainStorm : Prop
 
     private IEnumerator CoFadeOutShieldLoop(float fadeTime, bool fadeInRainLoop)
     {
-        float v = sfxRainShieldLoop?.Volume ?? 0f;
+        float v = sfxRainShieldLoop.Volume;
         fadingLoop = true;
         float elapsed = 0f;
         while (true)
         {
             elapsed += DeltaTime;
             float p = fadeTime > 0f ? MathUtil.Clamp01(elapsed / fadeTime) : 1f;
-            if (sfxRainShieldLoop is not null) sfxRainShieldLoop.Volume = MathUtil.Lerp(v, 0f, p);
-            if (fadeInRainLoop && sfxRainLoop is not null) sfxRainLoop.Volume = MathUtil.Lerp(0f, rainVolume, p);
+            sfxRainShieldLoop.Volume = MathUtil.Lerp(v, 0f, p);
+            if (fadeInRainLoop) sfxRainLoop.Volume = MathUtil.Lerp(0f, rainVolume, p);
             if (p >= 1f) break;
             yield return null;
         }
@@ -319,7 +310,6 @@ public class RainStorm : Prop
 
     public IEnumerator FadeOutRainLoop(float fadeTime)
     {
-        if (sfxRainLoop is null) yield break;
         yield return FadeOutSound(sfxRainLoop, fadeTime, false);
     }
 
@@ -340,7 +330,7 @@ public class RainStorm : Prop
     public IEnumerator PartialFadeOut(float fadeTime)
     {
         for (int i = 0; i < numLines && i < rainLines.Length; i++)
-            StartRoutine(rainLines[i].FadeTo(random!.Range(0, 2) == 1 ? 0f : 0.25f, fadeTime));
+            StartRoutine(rainLines[i].FadeTo(random.Range(0, 2) == 1 ? 0f : 0.25f, fadeTime));
         yield return Wait.Seconds(fadeTime);
     }
 

@@ -31,11 +31,12 @@ public class Shield : Prop
     public CircleCollider circleLeft = null!;
     public BoxCollider boxTop = null!;
     public CircleCollider circleRight = null!;
-    public Boat? boat;
-    public Camera? shieldCamera;
-    public Prop? shieldCameraProp;
+    public Boat boat = null!;
+    public Camera shieldCamera = null!;
+    public Prop shieldCameraProp = null!;
+    public RainStorm storm = null!;
+    /// <summary>The texture the shield's camera paints; none until the shield's start makes one for the screen.</summary>
     public RenderTexture? shieldTexture;
-    public RainStorm? storm;
 
     /// <summary>The quads that show the texture or cut it out of the rain: they follow each new texture.</summary>
     public TextureQuad[] textureUsers = [];
@@ -49,15 +50,16 @@ public class Shield : Prop
     // The room's managers, taken at the start: the shield is built only in its room, which starts first and needs them.
     private HeskerCamera camera = null!;
     private HeskerCurves heskerCurves = null!;
-    private CircleCollider? tempCircleCollider;
     private float leftHalfGrowTime;
     private float maskWidth;
     private float maxX;
     private float neutralX;
     private float closeTime;
     private float newMaskXScale;
+    // None until the first return to neutral.
     private Routine? ieReturnToNeutral;
-    private InputMan? inputMan;
+    private InputMan inputMan = null!;
+    // The window's halves the shield pushes out: none until the room's control of the shield begins.
     private MaskHalf? leftHeskerMask;
     private MaskHalf? rightHeskerMask;
     private UICamera uiCamera = null!;
@@ -85,7 +87,7 @@ public class Shield : Prop
 
     public Prop RightHalf => rightHalf;
 
-    public Prop? Camera => shieldCameraProp;
+    public Prop Camera => shieldCameraProp;
 
     public float MaskWidth => maskWidth;
 
@@ -113,7 +115,7 @@ public class Shield : Prop
         heskerCurves = HeskerEngine.In(World)!.Curves;
         camera = HeskerCamera.In(World)!;
         uiCamera = UICamera.In(World)!;
-        inputMan = InputMan.In(World);
+        inputMan = InputMan.In(World)!;
         camera.UpdateEvents.Add(ResolutionUpdate);
         ResolutionUpdate();
         maxX = MaxX;
@@ -125,7 +127,7 @@ public class Shield : Prop
         rightHalfNeutralPosition = rightHalf.Position2D;
         leftHalfMaxPosition = new Vector2(-maxX, leftHalf.Y);
         rightHalfMaxPosition = new Vector2(maxX, rightHalf.Y);
-        if (boat is not null) boatHome = boat.Position2D;
+        boatHome = boat.Position2D;
         started = true;
     }
 
@@ -143,18 +145,17 @@ public class Shield : Prop
     {
         int height = World.Screen.Height;
         if (height <= 0) return;
-        float aspect = uiCamera.Camera?.Aspect ?? (float)World.Screen.Width / height;
+        float aspect = uiCamera.Camera.Aspect;
         shieldTexture?.DiscardContents();
         shieldTexture?.Release();
         shieldTexture = new RenderTexture(MathUtil.RoundToInt(aspect * height), height, QualityAntiAliasing == 0 ? 1 : QualityAntiAliasing);
         foreach (TextureQuad quad in textureUsers) quad.Texture = shieldTexture;
-        if (shieldCamera is null) return;
         shieldCamera.TargetTexture = shieldTexture;
         shieldCamera.OrthographicSize = uiCamera.OrthographicSize;
         shieldCamera.Aspect = aspect;
     }
 
-    public void Setup(MaskHalf? leftMask, MaskHalf? rightMask)
+    public void Setup(MaskHalf leftMask, MaskHalf rightMask)
     {
         leftHeskerMask = leftMask;
         rightHeskerMask = rightMask;
@@ -166,7 +167,7 @@ public class Shield : Prop
     {
         if (atMax && camera.IsMoving && MathUtil.Approximately(leftHalf.X, -maxX))
         {
-            if (boat is not null && !boat.IsSailing) StartRoutine(boat.Sail(Vector2.UnitX));
+            if (!boat.IsSailing) StartRoutine(boat.Sail(Vector2.UnitX));
             return;
         }
         float d = dragAmount * DragFactor;
@@ -225,7 +226,7 @@ public class Shield : Prop
         {
             SetMaskScale(0f);
             isCollapsed = true;
-            storm?.LerpShieldLoopVolume(0f);
+            storm.LerpShieldLoopVolume(0f);
             return;
         }
         SetMaskScale(v);
@@ -285,7 +286,7 @@ public class Shield : Prop
         StartRoutine(leftHalf.MoveTo(leftHalfNeutralPosition, closeTime));
         StartRoutine(rightHalf.MoveTo(rightHalfNeutralPosition, closeTime));
         // The boat sails only while the player drags: let go, it turns back under the dome with the view.
-        if (boat is not null && (boat.IsSailing || !boat.AtPosition(boatHome)))
+        if (boat.IsSailing || !boat.AtPosition(boatHome))
         {
             boat.CancelMove();
             StartRoutine(boat.MoveTo(boatHome, closeTime));
@@ -322,7 +323,6 @@ public class Shield : Prop
         if (circleLeft.OverlapPoint(q)) c = circleLeft;
         else if (circleRight.OverlapPoint(q)) c = circleRight;
         else return 0f;
-        tempCircleCollider = c;
         Bounds cb = c.Bounds;
         float d = Vector2.Distance(q, new Vector2(cb.Center.X, cb.Center.Y));
         float r = cb.Extents.X;
@@ -347,11 +347,11 @@ public class Shield : Prop
         float ui = uiCamera.OrthographicSize;
         bottomFill.Position2D = new Vector2(l.Min.X, l.Center.Y);
         bottomFill.LocalScale = new Vector3((r.Max.X - l.Min.X) / FillUnit, (l.Center.Y + ui) / FillUnit, 1f);
-        if (leftHeskerMask is not null)
+        if (leftHeskerMask is not null && rightHeskerMask is not null)
         {
             leftHeskerMask.SetPosition(l.Min.X + maskWidth);
-            rightHeskerMask?.SetPosition(r.Max.X - maskWidth);
+            rightHeskerMask.SetPosition(r.Max.X - maskWidth);
         }
-        if (inputMan is { InputActive: true }) storm?.LerpShieldLoopVolume(leftHalfMask.LocalXScale);
+        if (inputMan.InputActive) storm.LerpShieldLoopVolume(leftHalfMask.LocalXScale);
     }
 }

@@ -74,6 +74,7 @@ public partial class TheMermaids : Room
     private Color stormCloudsDefaultColor;
     private float shieldRightHalfX;
     private float shieldLeftHalfX;
+    // Routine handles: none until each runs.
     private Routine? ieWatchMermaidRevealMusic;
     private Routine? ieWatchWomenfolkInWaterMusic;
     private Vector2 shieldRightHalfUIPoint;

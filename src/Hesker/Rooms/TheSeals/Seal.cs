@@ -9,9 +9,9 @@ public class Seal : Actor
     /// <summary>The animator's state of the seal swimming up, face on.</summary>
     public const string SwimFrontState = "Seal-Swim_Front_02";
 
-    public const string WalkBool = "Walk";
-    public const string FacingFrontBool = "FacingFront";
-    public const string DiveBool = "Dive";
+    public static readonly AnimatorBool WalkBool = new("Walk");
+    public static readonly AnimatorBool FacingFrontBool = new("FacingFront");
+    public static readonly AnimatorBool DiveBool = new("Dive");
 
     private static readonly int[] BobSteps = [-1, -1, -1, 1, 1, 1, 1, -1];
 

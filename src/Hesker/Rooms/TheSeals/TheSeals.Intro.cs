@@ -81,14 +81,14 @@ public partial class TheSeals
     {
         StartRoutine(mxMan.FadeIn(mxDeepUnderwater, mxMan.DefaultVolume, 2f, true));
         kraken.Enable();
-        if (kraken.AudioSource?.Clip is not null) kraken.PlayAudio();
+        kraken.PlayAudio();
         float uiWidth = uiCamera.Width, uiSize = uiCamera.OrthographicSize;
         const float krakenTime = 6f;
         StartRoutine(kraken.MoveTo(new Vector2(uiWidth / 2f, -uiSize), krakenTime));
         yield return Wait.Seconds(1f);
         StartRoutine(camera.TransitionToColor(MathUtil.Lerp(Color.White, darkBGColor, 0.5f), 6f));
         yield return Wait.Seconds(2f);
-        if (kraken.AudioSource is not null) yield return kraken.FadeOutSound(krakenTime - 3f, false);
+        yield return kraken.FadeOutSound(krakenTime - 3f, false);
         kraken.Disable();
     }
 
@@ -250,7 +250,7 @@ public partial class TheSeals
     {
         spell.Layer = InputMan.uiLayer;
         spell.Position = new Vector3(0f, 0f, waterOverlay.Z + 15f);
-        if (spell.AudioSource?.Clip is not null) spell.PlayAudio();
+        spell.PlayAudio();
         const float spinTime = 16f;
         StartRoutine(spell.RotateBy(1080f, spinTime));
         yield return Wait.Seconds(2f);

@@ -117,7 +117,8 @@ public partial class TheSeals : Room
     protected override void NeedParts(RoomParts parts) => parts
         .Need(kraken).Need(fakeHeskerMen).Need(fakeRaroduZuroz).Need(fakeBraveZuroz).Need(fakeHastyZuroz)
         .Need(sealOne).Need(sealTwo).Need(spell).Need(fakeHeskerSeals).Need(raroduSealProp).Need(braveSealProp)
-        .Need(hastySealProp).Need(maskUnderwater).Need(waterOverlay).Need(surfaceLines).Need(bubbles);
+        .Need(hastySealProp).Need(maskUnderwater).Need(waterOverlay).Need(surfaceLines).Need(bubbles)
+        .Need(kraken?.AudioSource).Need(spell?.AudioSource);
 
     // ----- life -----
 

@@ -10,12 +10,12 @@ namespace Hesker;
 /// </summary>
 public class Fossegrim : Actor
 {
-    public const string RaiseArmsTrigger = "RaiseArms";
-    public const string PushArmsTrigger = "PushArms";
-    public const string LookDownTrigger = "LookDown";
-    public const string LowerArmsTrigger = "LowerArms";
-    public const string SnapTrigger = "Snap";
-    public const string RestTrigger = "Rest";
+    public static readonly AnimatorTrigger RaiseArmsTrigger = new("RaiseArms");
+    public static readonly AnimatorTrigger PushArmsTrigger = new("PushArms");
+    public static readonly AnimatorTrigger LookDownTrigger = new("LookDown");
+    public static readonly AnimatorTrigger LowerArmsTrigger = new("LowerArms");
+    public static readonly AnimatorTrigger SnapTrigger = new("Snap");
+    public static readonly AnimatorTrigger RestTrigger = new("Rest");
     public const float BobHeight = 7f;
     public const float FiddleHideTime = 0.4f;
 

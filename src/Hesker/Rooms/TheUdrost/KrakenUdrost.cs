@@ -14,7 +14,6 @@ public class KrakenUdrost : Prop
     public readonly Sound sfxJumpingOffKraken = new(ClipNames.sfxJumpingOffKraken);
     public readonly Sound sfxSalute = new(ClipNames.sfxKrakenSalute);
     public readonly Sound sfxSwimming = new(ClipNames.sfxSwimming);
-    public AudioClip? sfxSaluteWithVoc;
 
     protected override void OnStart()
     {

@@ -191,7 +191,7 @@ public partial class TheUdrost
         heskerMask.Hide();
         heskerMen.SetParent(udrost.Transform, true);
         // the skerries the men stand on go down with the rock
-        udrost.udrostBase?.SetParent(udrost.Transform, true);
+        udrost.udrostBase.SetParent(udrost.Transform, true);
         StartRoutine(FadeInSound(defaultFadeTime));
         yield return heskerMask.FadeOutFullScreenColor(defaultFadeTime);
     }
@@ -313,7 +313,7 @@ public partial class TheUdrost
     /// <summary>Both halves of the sliding window have all but passed the top of the screen.</summary>
     private bool WindowAboveTheScreen()
     {
-        float size = uiCamera.Camera?.OrthographicSize ?? float.MaxValue;
+        float size = uiCamera.Camera.OrthographicSize;
         float top = size * (1f - WindowLeftInView);
         return HalfAbove(heskerMask.MaskLeft, top) && HalfAbove(heskerMask.MaskRight, top);
     }

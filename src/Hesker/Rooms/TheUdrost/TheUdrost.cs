@@ -95,6 +95,7 @@ public partial class TheUdrost : Room
     /// <summary>The udrost's x, where the camera stands once the men are ashore.</summary>
     public float UdrostX => udrost.X;
 
+    // Routine handles: none until each runs.
     private Routine? ieWaterfallControl;
     private Routine? ieMoveWaterfallWithMask;
     private Routine? ieScene;

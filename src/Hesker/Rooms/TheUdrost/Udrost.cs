@@ -24,10 +24,10 @@ public class Udrost : Prop
     public Prop lowerWaterfall = null!;
     /// <summary>The drops thrown up at the falls' foot.</summary>
     public Prop[] spray = [];
-    public Prop? waterfallLinesSlow;
-    public Prop? waterfallLinesFast;
+    public Prop waterfallLinesSlow = null!;
+    public Prop waterfallLinesFast = null!;
     public Color baseColor = Color.White;
-    public HeskerObject? udrostBase;
+    public HeskerObject udrostBase = null!;
     public Prop[] waterfallMasks = [];
     public Color sinkingFillColor = Color.White;
     public bool stopAtEndOfCycle;
@@ -36,7 +36,7 @@ public class Udrost : Prop
     public Vector3 sinkingMaskDestScale = new(4.7f, 4.3f, 1f);
 
     /// <summary>The near sea, drawn in front of the figure from the waterline down in the sinking look, so that it goes under.</summary>
-    public Prop? nearSea;
+    public Prop nearSea = null!;
 
     // The room's curves, taken at the start: the udrost is built only in its room, which starts first and needs them.
     private HeskerCurves heskerCurves = null!;
@@ -62,8 +62,8 @@ public class Udrost : Prop
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (waterfallLinesSlow is not null) StartRoutine(ScrollLines(waterfallLinesSlow, SlowLinesSpeed, SlowLinesFrom, SlowLinesTo));
-        if (waterfallLinesFast is not null) StartRoutine(ScrollLines(waterfallLinesFast, FastLinesSpeed, FastLinesFrom, FastLinesTo));
+        StartRoutine(ScrollLines(waterfallLinesSlow, SlowLinesSpeed, SlowLinesFrom, SlowLinesTo));
+        StartRoutine(ScrollLines(waterfallLinesFast, FastLinesSpeed, FastLinesFrom, FastLinesTo));
     }
 
     /// <summary>
@@ -82,19 +82,19 @@ public class Udrost : Prop
     public void RaisedMode()
     {
         normalUdrost.Enable();
-        udrostBase?.SetColor(baseColor);
+        udrostBase.SetColor(baseColor);
         foreach (Prop mask in waterfallMasks) mask.SetColor(Color.White);
         sinkingUdrost.Disable();
-        nearSea?.Disable();
+        nearSea.Disable();
     }
 
     public void SinkingMode()
     {
         sinkingUdrost.Enable();
         normalUdrost.Disable();
-        udrostBase?.SetColor(silhouetteColor);
+        udrostBase.SetColor(silhouetteColor);
         foreach (Prop mask in waterfallMasks) mask.SetColor(sinkingFillColor);
-        nearSea?.Enable();
+        nearSea.Enable();
     }
 
     /// <summary>Down to its sunken depth over the time given, the silhouette darkening and the sea's mask rising over it.</summary>

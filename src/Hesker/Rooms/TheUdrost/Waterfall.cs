@@ -16,15 +16,15 @@ public class Waterfall : Prop
 
     public Prop leftWaterfall = null!;
     public Prop rightWaterfall = null!;
-    public HeskerObject? leftWaterfallExtension;
-    public HeskerObject? rightWaterfallExtension;
+    public HeskerObject leftWaterfallExtension = null!;
+    public HeskerObject rightWaterfallExtension = null!;
     public Prop[] waterLines = [];
     public AudioSource sfxWaterfallClosed = null!;
     public AudioSource sfxWaterfallParted = null!;
 
     private bool fadingWaterfallAudio;
     private bool isOpen;
-    // The room's curves, taken at the start: the falls is built only in its room, which starts first and needs them.
+    // The room's curves and sound registry, taken at the start: the falls is built only in its room, which starts first and needs them.
     private HeskerCurves heskerCurves = null!;
     private float waterfallVolume;
     private Vector2 minPosition;
@@ -51,8 +51,8 @@ public class Waterfall : Prop
         {
             leftWaterfall.Alpha = value;
             rightWaterfall.Alpha = value;
-            if (leftWaterfallExtension is not null) leftWaterfallExtension.Alpha = value;
-            if (rightWaterfallExtension is not null) rightWaterfallExtension.Alpha = value;
+            leftWaterfallExtension.Alpha = value;
+            rightWaterfallExtension.Alpha = value;
             foreach (Prop line in waterLines) line.Alpha = value;
         }
     }
@@ -73,13 +73,14 @@ public class Waterfall : Prop
         heskerCurves = HeskerEngine.In(World)!.Curves;
         minPosition = leftWaterfall.LocalPosition2D;
         maxPosition = new Vector2(minPosition.X - DistanceFromOpenToClosed, minPosition.Y);
-        SFXMan.In(World)?.RegisterChannel(sfxWaterfallClosed);
-        SFXMan.In(World)?.RegisterChannel(sfxWaterfallParted);
+        SFXMan.In(World)!.RegisterChannel(sfxWaterfallClosed);
+        SFXMan.In(World)!.RegisterChannel(sfxWaterfallParted);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        // At the world's end the registry may be gone first.
         SFXMan.In(World)?.RemoveChannel(sfxWaterfallClosed);
         SFXMan.In(World)?.RemoveChannel(sfxWaterfallParted);
     }
@@ -96,8 +97,8 @@ public class Waterfall : Prop
 
     public void PlayWaterfallSound()
     {
-        SFXMan.In(World)?.RegisterChannel(sfxWaterfallClosed);
-        SFXMan.In(World)?.RegisterChannel(sfxWaterfallParted);
+        SFXMan.In(World)!.RegisterChannel(sfxWaterfallClosed);
+        SFXMan.In(World)!.RegisterChannel(sfxWaterfallParted);
         sfxWaterfallClosed.Play();
         sfxWaterfallParted.Play();
         sfxWaterfallParted.Volume = 0f;

@@ -12,20 +12,21 @@ public class Troll : Actor
 {
     public const float DefaultCameraShakeAmount = 5f;
     public const float FlipShift = 48f;
-    public const string RunBool = "Run";
-    public const string EyeHappyTrigger = "Happy";
-    public const string EyeNormalTrigger = "Normal";
-    public const string EyeNormalStateTrigger = "NormalState";
-    public const string HappyDanceBool = "HappyDance";
-    public const string StandUpTrigger = "StandUp";
-    public const string StandingStateTrigger = "StandingState";
-    public const string SlumpTrigger = "Slump";
-    public const string StartledTrigger = "Startled";
-    public const string TalkTrigger = "Talk";
+    public static readonly AnimatorBool RunBool = new("Run");
+    public static readonly AnimatorTrigger EyeHappyTrigger = new("Happy");
+    public static readonly AnimatorTrigger EyeNormalTrigger = new("Normal");
+    public static readonly AnimatorTrigger EyeNormalStateTrigger = new("NormalState");
+    public static readonly AnimatorBool HappyDanceBool = new("HappyDance");
+    public static readonly AnimatorTrigger StandUpTrigger = new("StandUp");
+    public static readonly AnimatorTrigger StandingStateTrigger = new("StandingState");
+    public static readonly AnimatorTrigger SlumpTrigger = new("Slump");
+    public static readonly AnimatorTrigger StartledTrigger = new("Startled");
+    public static readonly AnimatorTrigger TalkTrigger = new("Talk");
     public const string StandState = "Troll-Stand";
     public const string TalkState = "Troll-Talk";
     public const string RunState = "Troll-Run";
 
+    // The eyes the figure's builder gives him; a troll tried on his own has none.
     public Actor? trollEye;
     public readonly Sound sfxRise = new(ClipNames.sfxTrollRise);
     public readonly Sound sfxTalk = new(ClipNames.sfxTrollTalk);
@@ -33,7 +34,9 @@ public class Troll : Actor
 
     private float cameraShakeAmount = DefaultCameraShakeAmount;
     private bool walkHasLooped;
-    private HeskerCamera? camera;
+    // The view's camera, taken at the start: the troll walks only in a world with one.
+    private HeskerCamera camera = null!;
+    // The dialogue box shakes with the view where there is one; a troll tried on his own walks without.
     private DXMan? dxMan;
     private float runTime = -1f;
 
@@ -63,7 +66,7 @@ public class Troll : Actor
             SceneObject.GetComponentsInChildren(found);
             meshRenderers = [.. found];
         }
-        camera = HeskerCamera.In(World);
+        camera = HeskerCamera.In(World)!;
         dxMan = DXMan.In(World);
     }
 
@@ -196,8 +199,8 @@ public class Troll : Actor
         PlayFootstepSound();
         if (walkHasLooped)
         {
-            if (camera is not null) StartRoutine(camera.Shake(cameraShakeAmount, camera.MoveSpeed, true));
-            if (dxMan is not null) StartRoutine(dxMan.Shake(cameraShakeAmount, camera?.MoveSpeed ?? HeskerCamera.standardMoveSpeed, true));
+            StartRoutine(camera.Shake(cameraShakeAmount, camera.MoveSpeed, true));
+            if (dxMan is not null) StartRoutine(dxMan.Shake(cameraShakeAmount, camera.MoveSpeed, true));
         }
         tempMoveSpeed = 0f;
     }
@@ -206,7 +209,7 @@ public class Troll : Actor
 
     public void StopShakingCamera()
     {
-        camera?.StopShaking();
+        camera.StopShaking();
         dxMan?.StopShaking();
         cameraShakeAmount = DefaultCameraShakeAmount;
         RestoreSlide();

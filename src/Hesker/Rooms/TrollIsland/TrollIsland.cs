@@ -88,6 +88,7 @@ public partial class TrollIsland : Room
     private bool hasPreviouslyVisitedTroll;
     private float originalSeaWaterZ;
     private float originalBoatZ;
+    // None until the zoom towards the sitting troll runs.
     private Routine? ieZoomTowardSittingTroll;
     private bool inScene;
 

@@ -11,11 +11,11 @@ public sealed class WarpZoneItem : Component
     public string destination = "";
     public bool theForest;
     public bool loadingRoom;
-    public Chicken? chicken;
+    /// <summary>The hen to tap, set by the scene's builder.</summary>
+    public Chicken chicken = null!;
 
     protected override void OnStart()
     {
-        chicken = GetComponentInChildren<Chicken>();
         if (!TouchListener.Wire(chicken, OnTouch_Chicken)) World.Log.Error($"Warp zone entry '{Name}' has no hen to tap.");
         if (GetComponentInChildren<TextRenderer>() is { } label) label.Text = theForest ? ForestLabel : destination;
     }
@@ -33,7 +33,7 @@ public sealed class WarpZoneItem : Component
         StateMan? stateMan = HeskerEngine.In(World)?.StateManager;
         if (theForest) stateMan?.SetValue(RoomNames.SjoormEncounter, StoryKeys.SjoormEncounter.ArrivedAtForest, true);
         InputMan.In(World)?.DisableInput();
-        if (chicken is not null) yield return chicken.StartRoutine(chicken.Flutter());
+        yield return chicken.StartRoutine(chicken.Flutter());
         stateMan?.LoadAndActivateRoom(destination);
     }
 }

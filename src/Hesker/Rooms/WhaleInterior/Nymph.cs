@@ -10,15 +10,15 @@ namespace Hesker;
 public class Nymph : Actor
 {
     public const string RestState = "Rest";
-    public const string SwayBool = "Sway";
-    public const string FacingLeftBool = "FacingLeft";
-    public const string DuckTrigger = "Duck";
-    public const string NodTrigger = "Nod";
-    public const string DoubleNodTrigger = "Nod_Double";
-    public const string TurnLeftTrigger = "Turn_Left";
-    public const string TurnRightTrigger = "Turn_Right";
-    public const string GestureExtendTrigger = "Gesture_Extend";
-    public const string GestureRetractTrigger = "Gesture_Retract";
+    public static readonly AnimatorBool SwayBool = new("Sway");
+    public static readonly AnimatorBool FacingLeftBool = new("FacingLeft");
+    public static readonly AnimatorTrigger DuckTrigger = new("Duck");
+    public static readonly AnimatorTrigger NodTrigger = new("Nod");
+    public static readonly AnimatorTrigger DoubleNodTrigger = new("Nod_Double");
+    public static readonly AnimatorTrigger TurnLeftTrigger = new("Turn_Left");
+    public static readonly AnimatorTrigger TurnRightTrigger = new("Turn_Right");
+    public static readonly AnimatorTrigger GestureExtendTrigger = new("Gesture_Extend");
+    public static readonly AnimatorTrigger GestureRetractTrigger = new("Gesture_Retract");
 
     /// <summary>A gesture that never starts (no such state) is given up after this long.</summary>
     public const float GestureTimeout = 4f;
@@ -74,10 +74,10 @@ public class Nymph : Actor
     public bool Resting => IsAnimatorState(RestState);
 
     /// <summary>Sets the trigger and waits until its state of the same name has played once.</summary>
-    private IEnumerator Gesture(string name)
+    private IEnumerator Gesture(AnimatorTrigger trigger)
     {
-        SetAnimatorTrigger(name);
-        int hash = Animator.StringToHash(name);
+        SetAnimatorTrigger(trigger);
+        int hash = Animator.StringToHash(trigger.Name);
         float waited = 0f;
         while (!IsAnimatorState(hash) && waited < GestureTimeout)
         {

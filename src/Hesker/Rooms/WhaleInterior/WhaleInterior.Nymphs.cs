@@ -5,6 +5,7 @@ namespace Hesker;
 
 public partial class WhaleInterior
 {
+    // None until the nymphs' sway is due.
     private Routine? swayAfterBeat;
 
     private Nymph[] Nymphs => [leftBackNymph, rightBackNymph, frontNymph];

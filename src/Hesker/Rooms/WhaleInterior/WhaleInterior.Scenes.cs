@@ -22,6 +22,7 @@ public partial class WhaleInterior
     public string[] waitReplayNarrativeDX = [Lines.WARP_0001, Lines.WARP_0002, Lines.WARP_0003, Lines.WARP_0004, Lines.WARP_0005, Lines.WARP_0006];
     public string[] currentWaitDX = [];
 
+    // None until a wait runs.
     private Routine? waitRoutine;
 
     /// <summary>The men's first words in the dark, on the first voyage's arrival.</summary>

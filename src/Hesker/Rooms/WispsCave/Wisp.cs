@@ -21,9 +21,10 @@ public class Wisp : Prop
     /// <summary>The auras' opacity while the wisp is lit.</summary>
     public const float AuraLit = 0.5f;
 
-    public Prop? leftAura;
-    public Prop? centerAura;
-    public Prop? rightAura;
+    // Set by its builder, which also gives it its sound source.
+    public Prop leftAura = null!;
+    public Prop centerAura = null!;
+    public Prop rightAura = null!;
 
     /// <summary>The appear clip's fifth frame: the auras start to glow and the body fades here.</summary>
     public string appearFrameFive = "";
@@ -50,19 +51,19 @@ public class Wisp : Prop
 
     public bool IsBeingDragged => isBeingDraggedLeft || isBeingDraggedRight;
 
-    public Prop? LeftAura => leftAura;
+    public Prop LeftAura => leftAura;
 
-    public Prop? CenterAura => centerAura;
+    public Prop CenterAura => centerAura;
 
-    public Prop? RightAura => rightAura;
+    public Prop RightAura => rightAura;
 
     private IEnumerable<Prop> Auras
     {
         get
         {
-            if (centerAura is not null) yield return centerAura;
-            if (leftAura is not null) yield return leftAura;
-            if (rightAura is not null) yield return rightAura;
+            yield return centerAura;
+            yield return leftAura;
+            yield return rightAura;
         }
     }
 
@@ -144,7 +145,7 @@ public class Wisp : Prop
     /// <summary>The light shrinks to a dim dot.</summary>
     public IEnumerator Diminish()
     {
-        centerAura?.StartRoutine(centerAura.FadeTo(0.25f, 1f));
+        centerAura.StartRoutine(centerAura.FadeTo(0.25f, 1f));
         PlayAnimation(DisappearClip);
         PlaySound(sfxDisappearToDot);
         while (!AtFrameFive && IsPlaying(DisappearClip)) yield return null;
@@ -201,8 +202,5 @@ public class Wisp : Prop
         foreach (Prop aura in Auras) aura.StartRoutine(aura.FadeTo(opacity, fadeTime));
     }
 
-    private void PlaySound(Sound clip)
-    {
-        if (AudioSource is not null) PlayAudioClip(clip);
-    }
+    private void PlaySound(Sound clip) => PlayAudioClip(clip);
 }

@@ -32,8 +32,10 @@ public partial class WispsCave
     public Transform? maskRightTransform;
     public Vector2 newWispPosition;
     public Vector2[] heskerWispClusterWaypoints = new Vector2[3];
+    // The wisp a switch of the window's sides hands over; none outside the carry.
     public Wisp? swapWisp;
 
+    // The carry's state: none until the light is carried.
     private HeskerMask.SideSwitchEvent? swapListener;
     private Wisp? ridingWisp;
     private Transform? ridingHalf;

@@ -72,7 +72,7 @@ public partial class WispsCave
         if (!wispMovementActive) StartWispMovement();
         leftWisp.Position = new Vector3(cam.X, cam.Y, leftWisp.Z);
         StartRoutine(leftWisp.Appear(false));
-        while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
+        while (!leftWisp.CenterAura.IsFading && leftWisp.IsAppearing) yield return null;
         StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return leftWisp.WaitForAnimationToFinish();
 
@@ -206,7 +206,7 @@ public partial class WispsCave
         yield return actor.MoveOnPath(jumpPath, 1.5f);
         // In the air he keeps his stride; his pose in the water (its wake and depth) only once he is in it.
         actor.SetAnimatorBool(MenParameters.InWater, true);
-        if (splashSound is not null && actor.AudioSource is not null) actor.PlayAudioClip(splashSound);
+        if (splashSound is not null) actor.PlayAudioClip(splashSound);
         actor.SetAnimatorBool(MenParameters.Walk, false);
         actor.SetAnimatorSpeedMultiplier(1f);
     }

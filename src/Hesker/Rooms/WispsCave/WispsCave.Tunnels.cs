@@ -175,10 +175,9 @@ public partial class WispsCave
     private IEnumerator GoIntoTheTunnel(bool leftTunnelChosen, HeskerMask mask)
     {
         HeskerObject tunnel = leftTunnelChosen ? leftTunnel : rightTunnel;
-        var tunnelWaypoint = new Vector2(tunnel.X, 10f);
         IEnumerator ieNextScene = leftTunnelChosen ? EnterCliffScene() : EnterBackDoorInterior();
         HeskerMen men = heskerMen;
-        StartRoutine(men.WalkTo(leftTunnelChosen ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints, true, true, false));
+        StartRoutine(WalkInLine(men, leftTunnelChosen ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints, true));
         SetFlag(leftTunnelChosen ? Keys.ChoseLeftTunnel : Keys.ChoseRightTunnel);
         StartRoutine(mask.PanCameraTo(tunnel.X, true));
         yield return dxOverlay.FadeTo(0.75f, 0.15f);
@@ -188,9 +187,11 @@ public partial class WispsCave
         yield return Wait.Seconds(0.25f);
         yield return mask.WaitForMaskMove();
 
+        Vector2[] mouth = InLine(men, TunnelMouth(tunnel));
         for (int i = 0; i < 3; i++)
         {
-            StartRoutine(WalkIntoTunnel(men.heskerMen[men.HeskerOrder[i]], tunnelWaypoint, rightWisp));
+            int man = men.HeskerOrder[i];
+            StartRoutine(WalkIntoTunnel(men.heskerMen[man], mouth[man], rightWisp));
             if (i < 2) yield return Wait.Seconds(1.75f * men.PauseBetweenHeskerMen());
         }
         yield return men.WaitForMoveToFinish();
@@ -234,48 +235,63 @@ public partial class WispsCave
 
     // ----- the tunnel room's doorway -----
 
+    /// <summary>
+    /// The men come in through the door frame at their left one after another, the first in walking on to the
+    /// farthest place: none passes another.
+    /// </summary>
     public IEnumerator WalkIntoTunnelRoom(bool leftTunnelRoom)
     {
         HeskerMen men = heskerMen;
         Actor[] fromTheRight = men.RightToLeftNow();
         for (int i = 0; i < fromTheRight.Length; i++)
         {
-            StartRoutine(WalkInOutOfTunnelRoom(fromTheRight[i], men.HeskerOrder[i], false, leftTunnelRoom));
+            StartRoutine(WalkInOutOfTunnelRoom(fromTheRight[i], fromTheRight.Length - 1 - i, false, leftTunnelRoom));
             if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(0.5f));
         }
         yield return men.WaitForMoveToFinish();
+        LeadFromTheFront(men);
     }
 
+    /// <summary>The window's walks on east set off from the front of the line, so a man behind never walks into the one before him.</summary>
+    private void LeadFromTheFront(HeskerMen men)
+    {
+        heskerMask.randomizeHeskerMen = false;
+        men.SetHeskerOrder(men.ReverseCurrHeskerOrder());
+    }
+
+    /// <summary>The men go out through the door frame at their left, the nearest first and to the farthest place beyond it.</summary>
     public IEnumerator WalkOutOfTunnelRoom(bool leftTunnelRoom)
     {
         inputMan.DisableInput();
         HeskerMen men = heskerMen;
-        men.RandomizeHeskerOrder();
+        Actor[] fromTheLeft = men.LeftToRightNow();
         Routine? last = null;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < fromTheLeft.Length; i++)
         {
-            last = StartRoutine(WalkInOutOfTunnelRoom(men.GetInCurrentOrder(i), men.HeskerOrder[i], true, leftTunnelRoom));
+            last = StartRoutine(WalkInOutOfTunnelRoom(fromTheLeft[i], i, true, leftTunnelRoom));
             if (i < 2) yield return Wait.Seconds(men.PauseBetweenHeskerMen(1.25f));
         }
         yield return last;
         while (men.IsMoving) yield return null;
     }
 
-    /// <summary>One man through the tunnel room's door frame, stepping in depth as he passes it.</summary>
-    public IEnumerator WalkInOutOfTunnelRoom(Actor actor, int index, bool exitingRoom, bool leftTunnelRoom)
+    /// <summary>One man through the tunnel room's door frame to his place (from the left) inside or out, stepping in depth as he passes it.</summary>
+    public IEnumerator WalkInOutOfTunnelRoom(Actor actor, int place, bool exitingRoom, bool leftTunnelRoom)
     {
         yield return actor.WalkTo(leftTunnelRoom ? cliffDoorWaypoint : backDoorWaypoint);
         actor.LocalZ += exitingRoom ? outsideHeskerZModifier : -outsideHeskerZModifier;
         Vector2[] outside = leftTunnelRoom ? heskerOutsideCliffWaypoints : heskerOutsideBackDoorWaypoints;
-        Vector2 inside = MenPoints(heskerMask.HeskerWaypoints, LeftWaypoint) is { } points ? points[index] : actor.Position2D;
+        Vector2 inside = MenPoints(heskerMask.HeskerWaypoints, LeftWaypoint) is { } points ? FromTheLeft(points)[place] : actor.Position2D;
         if (exitingRoom)
         {
-            yield return actor.WalkTo(outside[index]);
+            yield return actor.WalkTo(FromTheLeft(outside)[place]);
             yield break;
         }
         yield return actor.WalkTo(inside);
-        if (!leftTunnelRoom && index == 1) actor.FaceDirection(Actor.Facing.Left);
+        if (!leftTunnelRoom && place == 1) actor.FaceDirection(Actor.Facing.Left);
     }
+
+    private static Vector2[] FromTheLeft(Vector2[] points) => [.. points.OrderBy(static p => p.X)];
 
     // ----- behind the back door -----
 
@@ -291,11 +307,11 @@ public partial class WispsCave
         StartRoutine(mxMan.CrossFade(sfxWispsCaveAmbience, sfxOpenSeaSjoormAmbience, 0.3f, true, 1f));
         FadeProp(doorFrameLighting, 1f, 0.3f);
         StartRoutine(rightWisp.Appear(false));
-        while (rightWisp.CenterAura is { IsFading: false } && rightWisp.IsAppearing) yield return null;
+        while (!rightWisp.CenterAura.IsFading && rightWisp.IsAppearing) yield return null;
         StartRoutine(dxOverlay.FadeOut(0.2f));
         yield return rightWisp.WaitForAnimationToFinish();
 
-        rightWisp.RightAura?.Hide();
+        rightWisp.RightAura.Hide();
         yield return WalkIntoTunnelRoom(false);
         StartRoutine(WatchForRightMovement());
         EnableInput();
@@ -377,15 +393,14 @@ public partial class WispsCave
         backDoorGroup.SetActive(false);
         seaWater.Disable();
         HeskerObject tunnel = returningFromLeftTunnel ? leftTunnel : rightTunnel;
-        var tunnelWaypoint = new Vector2(tunnel.X, 10f);
-        Vector2[] walkPoints = returningFromLeftTunnel ? heskerLeftTunnelWaypoints : heskerRightTunnelWaypoints;
         camera.Position2D = interiorTunnelView;
         HeskerMen men = heskerMen;
-        men.SetPositions([tunnelWaypoint, tunnelWaypoint, tunnelWaypoint], false, false);
-        rightWisp.Position = new Vector3(tunnelWaypoint, 1f);
+        men.SetPositions(TunnelMouth(tunnel), false, false);
+        rightWisp.Position = new Vector3(tunnel.X, 10f, 1f);
         yield return rightWisp.Appear(false);
         yield return Wait.Seconds(0.25f);
-        yield return men.WalkTo(walkPoints, true, true, false);
+        // back at the places they chose from, in the view of the two tunnels
+        if (MenPoints(mask.HeskerWaypoints, CenterWaypoint) is { } choice) yield return WalkInLine(men, choice, true);
         StartRoutine(TunnelChoice());
     }
 
@@ -397,7 +412,6 @@ public partial class WispsCave
         HeskerMen men = heskerMen;
         HeskerMask mask = heskerMask;
         HeskerCamera cam = camera;
-        Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, MenYOnJetty), new(-174f, MenYOnJetty), new(206f, MenYOnJetty)];
         var backDoorNarrativeWaypoint = new Vector2(CameraPoint(RightWaypoint).X, -566.5f);
         const float backDoorNarrativeMultiplier = 2.154f;
         yield return WalkToTheRight(men, mask);
@@ -428,7 +442,7 @@ public partial class WispsCave
             yield return Say(LineCodes.WispsCave.RGTN_0001);
             yield return Say(LineCodes.WispsCave.RGTN_0002, lastLine: true);
         }
-        yield return men.WalkTo(heskerEndOfBackDoorNarrativeWaypoints, true, true, false);
+        yield return WalkInLine(men, heskerEndOfBackDoorNarrativeWaypoints, true);
         yield return dxOverlay.FadeIn(defaultFadeTime);
         LeaveBy(RoomExits.BackDoor);
     }
@@ -437,13 +451,34 @@ public partial class WispsCave
     private IEnumerator WalkToTheRight(HeskerMen men, HeskerMask mask)
     {
         Vector2[] right = MenPoints(mask.HeskerWaypoints, RightWaypoint) ?? [men.heskerMen[0].Position2D, men.heskerMen[1].Position2D, men.heskerMen[2].Position2D];
-        var destinations = new Vector2[3];
-        Actor[] fromTheLeft = men.LeftToRightNow();
-        for (int i = 0; i < fromTheLeft.Length; i++) destinations[Array.IndexOf(men.heskerMen, fromTheLeft[i])] = right[i];
         men.Rest(true);
-        StartRoutine(men.WalkTo(destinations, men.ReverseCurrHeskerOrder(), !men.IsMoving, false));
+        StartRoutine(WalkInLine(men, right, !men.IsMoving));
         yield return mask.PanCameraTo(RightWaypoint, true);
     }
+
+    /// <summary>
+    /// The men walk to the points each by his place in the line, the leftmost to the leftmost point, the man at the
+    /// front of the walk setting off first: none walks past or into another.
+    /// </summary>
+    private static IEnumerator WalkInLine(HeskerMen men, Vector2[] points, bool pauseBetweenMen)
+    {
+        Vector2[] destinations = InLine(men, points);
+        bool east = destinations.Select(static p => p.X).Sum() > men.heskerMen.Take(destinations.Length).Sum(static m => m.X);
+        yield return men.WalkTo(destinations, east ? men.ReverseCurrHeskerOrder() : men.CurrHeskerOrder(), pauseBetweenMen, false);
+    }
+
+    /// <summary>The points handed out by place, each at the index of the man who takes it: the leftmost man the leftmost point.</summary>
+    private static Vector2[] InLine(HeskerMen men, Vector2[] points)
+    {
+        Vector2[] fromTheLeft = FromTheLeft(points);
+        Actor[] menFromTheLeft = men.LeftToRightNow();
+        var destinations = new Vector2[menFromTheLeft.Length];
+        for (int i = 0; i < menFromTheLeft.Length; i++) destinations[Array.IndexOf(men.heskerMen, menFromTheLeft[i])] = fromTheLeft[i];
+        return destinations;
+    }
+
+    /// <summary>The three places in a tunnel's mouth where the men stand once they have walked into it.</summary>
+    private static Vector2[] TunnelMouth(HeskerObject tunnel) => [.. TunnelMouthPlaces.Select(x => new Vector2(tunnel.X + x, 10f))];
 
     /// <summary>The evening sea seen from the back door has gone dark with the night.</summary>
     private void TintSeaForTheNight()

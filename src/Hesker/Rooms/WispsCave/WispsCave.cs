@@ -34,7 +34,7 @@ public partial class WispsCave : Room
     public string darkOverlayPicture = "";
     public SceneObject interiorGroup = null!;
     public HeskerWaypoints.RoomWaypoints interiorWaypoints = new();
-    public Prop? sparklesInteriorGroup;
+    public Prop sparklesInteriorGroup = null!;
     public Prop[] sparklesInterior = [];
     public Prop wispTouchArea = null!;
     public Prop backDoorTouchArea = null!;
@@ -44,7 +44,7 @@ public partial class WispsCave : Room
     public HeskerObject rightTunnel = null!;
     public SceneObject cliffGroup = null!;
     public HeskerWaypoints.RoomWaypoints cliffWaypoints = new();
-    public Prop? sparklesCliffGroup;
+    public Prop sparklesCliffGroup = null!;
     public Prop[] sparklesCliff = [];
     public SceneObject cliffBG = null!;
     public Prop cliffNarrative = null!;
@@ -84,13 +84,19 @@ public partial class WispsCave : Room
     public Vector2[] heskerLeftTunnelWaypoints = [new(201.5f, -246f), new(551.5f, -266f), new(1251.5f, -246f)];
     public Vector2[] heskerRightTunnelWaypoints = [new(951.5f, -246f), new(1301.5f, -266f), new(2001.5f, -246f)];
     public Vector2[] heskerOutsideCliffWaypoints = [new(-1154f, 490.4f), new(-1000f, 490.4f), new(-847f, 490.4f)];
-    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2884f, MenYOnJetty), new(-2500f, MenYOnJetty), new(-2116f, MenYOnJetty)];
+    /// <summary>Beyond the back door, Rarodu, Brave and Hasty in the jetty's order: Hasty, Rarodu, Brave from the left.</summary>
+    public Vector2[] heskerOutsideBackDoorWaypoints = [new(-2500f, MenYOnJetty), new(-2116f, MenYOnJetty), new(-2884f, MenYOnJetty)];
+    public Vector2[] heskerEndOfBackDoorNarrativeWaypoints = [new(-604f, MenYOnJetty), new(-174f, MenYOnJetty), new(206f, MenYOnJetty)];
+
+    /// <summary>Where the men stand in a tunnel's mouth once they have walked into it, from its middle: apart, and clear of the light there.</summary>
+    public static readonly float[] TunnelMouthPlaces = [-95f, -45f, 45f];
 
     /// <summary>Behind the back door the men's height: their feet on the jetty's top.</summary>
     public const float MenYOnJetty = -355f;
     public Vector3 interiorLeftBound = new(-1101f, 0f, 0f);
     public Vector3 interiorRightBoundTwo = new(1101f, 0f, 0f);
 
+    // Routine handles: none until each runs.
     private Routine? ieAnimateSparkles;
     private Routine? ieMoveSparklesWithCamera;
 
@@ -102,7 +108,7 @@ public partial class WispsCave : Room
     protected override void NeedParts(RoomParts parts) =>
         parts.Need(leftWisp).Need(rightWisp).Need(wispTouchArea).Need(leftTunnel).Need(rightTunnel)
             .Need(seaWater).Need(entranceGroup).Need(narrativeSun).Need(caveShutSound).Need(roomSound).Need(interiorGroup)
-            .Need(backDoorTouchArea).Need(wispTunnelNarrative).Need(tunnelsOutline).Need(cliffGroup).Need(cliffBG).Need(cliffNarrative)
+            .Need(backDoorTouchArea).Need(wispTunnelNarrative).Need(tunnelsOutline).Need(cliffGroup).Need(cliffBG).Need(cliffNarrative).Need(sparklesInteriorGroup).Need(sparklesCliffGroup)
             .Need(wispNarrative).Need(nightWater).Need(underwaterBG).Need(underwaterBacking).Need(backDoorGroup).Need(backDoorInteriorObjects)
             .Need(doorFrameLighting).Need(doorDarkBG).Need(waterBG).Need(backDoorClouds).Need(fog).Need(mountains).Need(moonShading).Need(stars);
 
@@ -328,7 +334,7 @@ public partial class WispsCave : Room
             Begin(LineCodes.WispsCave.WSPR_0002, lastLine: true);
             yield return WaitForPause();
         }
-        if (leftWisp.sfxAppearToDot is not null && leftWisp.AudioSource is not null) leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
+        leftWisp.PlayAudioClip(leftWisp.sfxAppearToDot);
         yield return leftWisp.FadeTo(0.5f, 2f);
         yield return WaitForLine();
 
@@ -410,7 +416,7 @@ public partial class WispsCave : Room
     {
         inputMan.DisableInput();
         StartRoutine(leftWisp.Appear(false));
-        while (leftWisp.CenterAura is { IsFading: false } && leftWisp.IsAppearing) yield return null;
+        while (!leftWisp.CenterAura.IsFading && leftWisp.IsAppearing) yield return null;
         StartRoutine(dxOverlay.FadeOut(0.2f));
         mxMan.Play(mxFollowingtheWisps, true);
         yield return leftWisp.WaitForAnimationToFinish();
@@ -464,11 +470,11 @@ public partial class WispsCave : Room
 
     // ----- sparkles -----
 
-    private void StartSparkles(Prop[] group, Prop? parent)
+    private void StartSparkles(Prop[] group, Prop parent)
     {
         StopSparkles();
         ieAnimateSparkles = StartRoutine(SparklesAnimation(group));
-        if (parent is not null) ieMoveSparklesWithCamera = StartRoutine(MoveSparklesWithCamera(parent));
+        ieMoveSparklesWithCamera = StartRoutine(MoveSparklesWithCamera(parent));
     }
 
     private void StopSparkles()

@@ -51,7 +51,7 @@ internal static class MenOnStage
     private static float SeenShare(Actor man, Actor drawn, IReadOnlyDictionary<SceneObject, ObjectVisibility> seen)
     {
         if (!seen.TryGetValue(drawn.SceneObject, out ObjectVisibility v)) return 0f;
-        bool inWater = man.ActorAnimator is { } a && a.GetBool("InWater") && !a.GetBool("SlowSwim");
+        bool inWater = man.ActorAnimator is { } a && a.GetBool(MenParameters.InWater.Name) && !a.GetBool(MenParameters.SlowSwim.Name);
         return inWater ? Math.Min(1f, v.Visible / AboveWater) : v.Visible;
     }
 }
