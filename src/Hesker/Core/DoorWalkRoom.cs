@@ -147,18 +147,20 @@ public abstract class DoorWalkRoom : Room
     protected void StartTalk(string waypoint, TalkRule rule, Func<TalkKind, IEnumerator> lines)
     {
         ChosenTalk = PickTalk(rule);
-        StartTalk(waypoint, Talk(rule, ChosenTalk.Value, lines(ChosenTalk.Value)));
+        StartTalk(waypoint, Talk(rule, ChosenTalk.Value, lines(ChosenTalk.Value)), inLine: true);
     }
+
+    protected void StartTalk(string waypoint, IEnumerator scene) => StartTalk(waypoint, scene, inLine: false);
 
     /// <summary>
     /// A house's scene that starts with a walk: once the men stop when the view is already on the waypoint, else
-    /// after the walk there.
+    /// after the walk there; in line, each man takes the place on his side, as the speaker's places are.
     /// </summary>
-    protected void StartTalk(string waypoint, IEnumerator scene)
+    private void StartTalk(string waypoint, IEnumerator scene, bool inLine)
     {
         if (!inputMan.InputActive) return;
         if (heskerMask.AtWaypoint(waypoint)) StartRoutine(OnceTheMenStop(scene));
-        else StartRoutine(heskerMask.MoveToWaypoint(waypoint, scene));
+        else StartRoutine(heskerMask.MoveToWaypoint(waypoint, HeskerMen.Order.None, scene, null, inLine));
     }
 
     /// <summary>The view may rest on the waypoint while a man still walks into it: the talk waits for him, input off.</summary>

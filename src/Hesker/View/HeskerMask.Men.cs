@@ -8,6 +8,7 @@ public partial class HeskerMask
     private HeskerMen? heskerMen;
     private Actor[]? heskerMenActors;
     private Actor? currentActor;
+    private bool panHeldForMen;
 
     public HeskerMen? HeskerMen => heskerMen;
 
@@ -136,5 +137,41 @@ public partial class HeskerMask
     private void ClearOutside(int i)
     {
         if (i < heskerMen!.outsideMask.Length && heskerMen.outsideMask[i]) heskerMen.outsideMask[i] = false;
+    }
+
+    /// <summary>
+    /// Each frame of a drag: the view's pan stops while a man would fall behind the window's trailing edge and goes
+    /// on the way it went once all three are inside.
+    /// </summary>
+    private void PanWithMen(HeskerCamera cam)
+    {
+        if (cam.movingToPoint || HoldPanForMen(cam) || !panHeldForMen) return;
+        panHeldForMen = false;
+        if (CameraCanMove()) cam.Pan(moveDirection);
+    }
+
+    /// <summary>Stops the drag's pan for a man it would leave behind; true while it waits.</summary>
+    private bool HoldPanForMen(HeskerCamera cam)
+    {
+        if (!panWaitsForMen || !LeavesMenBehind()) return false;
+        if (cam.IsMoving && !cam.movingToPoint) cam.Rest();
+        panHeldForMen = true;
+        return true;
+    }
+
+    /// <summary>A man's trailing edge at his middle height, the window's padding further back, lies outside the window.</summary>
+    private bool LeavesMenBehind()
+    {
+        if (heskerMenActors is null || moveDirection == Vector2.Zero || Camera?.MainCamera is not { } main) return false;
+        bool left = moveDirection.X < 0f;
+        foreach (Actor man in heskerMenActors)
+        {
+            if (!man.SceneObject.ActiveInHierarchy) continue;
+            Vector3 bound = left ? man.RightBound : man.LeftBound;
+            Vector3 edge = main.WorldToScreenPoint(new Vector3(bound.X, (man.LeftBound.Y + man.RightBound.Y) / 2f, bound.Z));
+            edge += left ? menWithinMaskPadding : -menWithinMaskPadding;
+            if (!ContainsPoint(new Vector2(edge.X, edge.Y))) return true;
+        }
+        return false;
     }
 }

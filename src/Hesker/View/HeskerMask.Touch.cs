@@ -131,6 +131,11 @@ public partial class HeskerMask
 
     private void DriveCamera(HeskerCamera cam, MaskHalf untouched)
     {
+        if (HoldPanForMen(cam))
+        {
+            GrowUntouched(untouched);
+            return;
+        }
         bool can = CameraCanMove(), moving = cam.IsMoving;
         if (can)
         {
@@ -189,6 +194,7 @@ public partial class HeskerMask
             else if (untouched.isGrowing) untouched.CancelMove();
         }
         if (controllingCamera && Camera is { IsMoving: true } cam) cam.Rest();
+        panHeldForMen = false;
         if (controllingHeskerMen && !heskerMenWalkingToCenter && !snapHeskerMenToWaypoints && CameraHasMoved())
         {
             heskerMenLookingLeft = heskerMenLookingRight = false;

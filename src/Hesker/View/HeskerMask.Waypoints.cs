@@ -206,8 +206,11 @@ public partial class HeskerMask
     public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete) =>
         MoveToWaypoint(waypointName, heskerMenOrder, newOnComplete, null);
 
-    /// <summary>The trip to a waypoint: the men walk there while the camera pans there.</summary>
-    public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel)
+    /// <summary>
+    /// The trip to a waypoint: the men walk there while the camera pans there; in line, the waypoint's places go to
+    /// the men in their order from west to east, so that none walks through another.
+    /// </summary>
+    public IEnumerator MoveToWaypoint(string waypointName, HeskerMen.Order heskerMenOrder, IEnumerator? newOnComplete, IEnumerator? newOnCancel, bool inLine = false)
     {
         if (!ValidWaypoint(waypointName)) yield break;
         if (movingToWaypoint && waypointName == currDestinationName && currDestinationLeadsMen == controllingHeskerMen && currDestinationOrder == heskerMenOrder)
@@ -222,10 +225,22 @@ public partial class HeskerMask
         currDestinationOrder = heskerMenOrder;
         Vector2 cameraPoint = cameraWaypoints is not null && cameraWaypoints.TryGetValue(waypointName, out Vector2 p) ? p : Camera?.Position2D ?? Vector2.Zero;
         Vector2[] menPoints = controllingHeskerMen && heskerWaypoints is not null && heskerWaypoints.TryGetValue(waypointName, out Vector2[]? points) ? points : [];
+        if (inLine) menPoints = InMenLine(menPoints);
         yield return ieMoveToPoint.Start(this, CoMoveToPoint(menPoints, cameraPoint, heskerMenOrder, newOnComplete, newOnCancel));
         if (controllingCamera) currWaypointName = waypointName;
         movingToWaypoint = false;
         currDestinationName = "";
+    }
+
+    /// <summary>The points handed out west to east to the men as they stand west to east, in Rarodu, Brave, Hasty order.</summary>
+    private Vector2[] InMenLine(Vector2[] points)
+    {
+        if (heskerMen is not { IsDestroyed: false } men || points.Length != men.NumHeskerMen) return points;
+        Vector2[] west = [.. points.OrderBy(static p => p.X)];
+        Actor[] order = men.LeftToRightNow();
+        var line = new Vector2[points.Length];
+        for (int i = 0; i < order.Length; i++) line[Array.IndexOf(men.BrothersZuroz, order[i])] = west[i];
+        return line;
     }
 
     public IEnumerator MoveToPoint(float heskerMenPointX, Vector2 cameraPoint, IEnumerator? newOnComplete, IEnumerator? newOnCancel)

@@ -59,6 +59,8 @@ public partial class HeskerMask : Prop
     public bool disableRightDrag;
     public bool moveMenWhenPrimaryAtMax;
     public bool peekPastBounds;
+    /// <summary>A drag's pan waits for a man it would leave behind the window's trailing edge, in place of speeding him up.</summary>
+    public bool panWaitsForMen;
     public bool processTouchButDisableDrag;
     public bool randomizeHeskerMen = true;
     public bool restOnTouchEnded;
@@ -205,7 +207,14 @@ public partial class HeskerMask : Prop
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (WatchesMen && (inputMan?.InputActive ?? false) && (Camera?.IsMoving ?? false) && MenAreMoving) KeepMenInsideMask();
+        if (panWaitsForMen)
+        {
+            if (capturedTouch && Camera is { } cam) PanWithMen(cam);
+        }
+        else if (WatchesMen && (inputMan?.InputActive ?? false) && (Camera?.IsMoving ?? false) && MenAreMoving)
+        {
+            KeepMenInsideMask();
+        }
     }
 
     protected override void OnLateUpdate()
@@ -260,6 +269,7 @@ public partial class HeskerMask : Prop
         disableRightDrag = false;
         moveMenWhenPrimaryAtMax = false;
         peekPastBounds = false;
+        panWaitsForMen = false;
         randomizeHeskerMen = true;
         waypointMoveMenBeforeTouchEnded = true;
     }
@@ -269,7 +279,7 @@ public partial class HeskerMask : Prop
     {
         maskLeft?.EndDrag();
         maskRight?.EndDrag();
-        heskerMenLookingLeft = heskerMenLookingRight = capturedTouch = heskerMenWalkingToCenter = touchSwitchedSides = false;
+        heskerMenLookingLeft = heskerMenLookingRight = capturedTouch = heskerMenWalkingToCenter = touchSwitchedSides = panHeldForMen = false;
         touchedMask = untouchedMask = null;
         dragDirection = Direction.Stationary;
         deltaSinceLastSwitch = 0f;

@@ -97,6 +97,32 @@ public class HouseTests
     }
 
     /// <summary>
+    /// The men stand inside in an order other than the talk's places name them (Hasty west, Brave east): each takes
+    /// the place on his side, and no man walks through another on the way to the baker.
+    /// </summary>
+    [Fact]
+    public void The_walk_to_the_baker_keeps_the_men_in_their_order_from_the_door()
+    {
+        (StoryPlayer player, Bakery bakery) = IntoTheBakery(true);
+        HeskerMask mask = Live.Mask!;
+        HeskerMen men = Live.Men!;
+        Vector2[] inside = mask.HeskerWaypoints![DoorWalkRoom.DoorWaypoint];
+        men.HastyZuroz.SetPosition(inside[0]);
+        men.RaroduZuroz.SetPosition(inside[1]);
+        men.BraveZuroz.SetPosition(inside[2]);
+
+        bakery.OnTouch_Baker(new TouchInfo(TouchPhase.Ended, Vector2.Zero));
+        for (int f = 0; !Live.Lines!.DisplayingLine && f < 1200; f++)
+        {
+            player.Host.Step();
+            Assert.Equal([men.HastyZuroz, men.RaroduZuroz, men.BraveZuroz], men.LeftToRightNow());
+            float closest = MathF.Min(men.RaroduZuroz.X - men.HastyZuroz.X, men.BraveZuroz.X - men.RaroduZuroz.X);
+            Assert.True(closest >= Hesker.Tests.View.MenOnStage.Nearest, $"Two men came {closest:0} units apart on the walk to the baker.");
+        }
+        Assert.True(Live.Lines!.DisplayingLine, "The baker's talk never started.");
+    }
+
+    /// <summary>
     /// A room missing a part it names, its men, its narrative overlay or a shape for the window (a first room that
     /// keeps the window's shape finds none) says what it lacks once and does not start: never entered, no men
     /// walking in, no input.

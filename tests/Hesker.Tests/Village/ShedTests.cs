@@ -272,10 +272,10 @@ public class ShedTests
         Assert.True(cow.IsChewing);
     }
 
-    /// <summary>The script taps the hens by name wherever the seed put them: under a front-row hen for seed 0, a back-row one for 42.</summary>
+    /// <summary>The script taps the hens by name wherever the seed put them: under a back-row hen for seed 0, a front-row one for 1.</summary>
     [Theory]
-    [InlineData(0, ChickenShed.FrontRowY)]
-    [InlineData(42, ChickenShed.BackRowY)]
+    [InlineData(0, ChickenShed.BackRowY)]
+    [InlineData(1, ChickenShed.FrontRowY)]
     public void The_shed_script_walks_in_from_the_village_lays_an_egg_and_walks_out_again(int seed, float rowY)
     {
         string script = Path.Combine(VoyageRouteTests.RepositoryFolder(), "play", "shed-egg.txt");

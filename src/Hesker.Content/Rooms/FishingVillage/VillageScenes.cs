@@ -110,7 +110,7 @@ public static class VillageScenes
         return obj.GetComponent<SeaWater>()!;
     }
 
-    /// <summary>The window's stops along the quay, west to east: the smithy, the bakery, the café, the cod rack, the dock, the musician, the shed.</summary>
+    /// <summary>The window's stops along the quay, west to east: the smithy, the bakery, the café, the cod rack, the dock, the musician, the shed; at each the men stand in their line.</summary>
     public static HeskerWaypoints.RoomWaypoints Waypoints()
     {
         (string Name, float X)[] stops =
@@ -123,7 +123,7 @@ public static class VillageScenes
         {
             names = [.. stops.Select(s => s.Name)],
             cameraWaypoints = [.. stops.Select(s => new Vector2(s.X, FishingVillage.CamClosePosition.Y))],
-            heskerMenWaypoints = [.. stops.Select(s => new HeskerWaypoints.HeskerMenWaypoints { waypoints = [new(s.X + 110f, y), new(s.X, y), new(s.X - 110f, y)] })],
+            heskerMenWaypoints = [.. stops.Select(s => new HeskerWaypoints.HeskerMenWaypoints { waypoints = FishingVillage.QuayLine(s.X, 110f) })],
         };
     }
 

@@ -11,49 +11,76 @@ public partial class FishingVillage
     public static readonly Vector2 DockLowerWaypoint = new(221f, -364f);
     public static readonly Vector2[] StartingUpperDockWaypoints = [new(165.5f, -200.4f), new(221f, -200.4f), new(280.7f, -200.4f)];
 
-    /// <summary>The quay's place at the head of the ladder, where <see cref="DockUpperWaypoint"/> comes up.</summary>
-    private const int LadderHeadPlace = 1;
     public static readonly Vector2[] LowerDockWaypoints = [new(175.5f, -364f), new(117.9f, -364f), new(233.1f, -364f)];
 
-    /// <summary>The men climb from the boat to the quay one after another, each to his own place, as the camera frames the dock.</summary>
+    /// <summary>
+    /// The men climb from the boat to the quay one after another, each to his own place on it: the two the
+    /// nearer the ladder first, and last the man whose place is at its head.
+    /// </summary>
     public IEnumerator WalkHeskerMenUpDock()
     {
         StartRoutine(camera.PanAndZoomTo(CamClosePosition, camera.NormalZoomSize * CamDockApproachSizePercentage, 3f));
         heskerMen.CancelWalk();
-        int[] places = LadderHeadLast(heskerMen.HeskerOrder);
-        StartRoutine(WalkUpDock(heskerMen.RightHeskerMan, StartingUpperDockWaypoints[places[0]]));
-        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        StartRoutine(WalkUpDock(heskerMen.CenterHeskerMan, StartingUpperDockWaypoints[places[1]]));
-        yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-        StartRoutine(WalkUpDock(heskerMen.LeftHeskerMan, StartingUpperDockWaypoints[places[2]]));
+        Actor[] climbers = [.. heskerMen.RightToLeftNow().OrderBy(m => PlaceOnQuay(m) == DockUpperWaypoint).ThenBy(m => m.ComputeMoveTime(DockLowerWaypoint))];
+        float[] starts = LadderStarts(climbers, DockLowerWaypoint);
+        for (int k = 0; k < climbers.Length; k++)
+        {
+            if (k > 0) yield return Wait.Seconds(starts[k] - starts[k - 1]);
+            StartRoutine(WalkUpDock(climbers[k], PlaceOnQuay(climbers[k])));
+        }
         while (camera.IsMoving || heskerMen.IsMoving) yield return null;
     }
 
-    /// <summary>
-    /// The quay's places in the order the men climb: the middle one is at the head of the ladder, so it goes to the
-    /// last man up, or the men after him would climb through him.
-    /// </summary>
-    private static int[] LadderHeadLast(int[] order)
+    /// <summary>Each man at his place on the quay.</summary>
+    private void StandOnQuay()
     {
-        int[] places = [.. order];
-        int head = Array.IndexOf(places, LadderHeadPlace);
-        if (head >= 0) (places[head], places[^1]) = (places[^1], places[head]);
-        return places;
+        foreach (Actor man in heskerMen.BrothersZuroz) man.SetPosition(PlaceOnQuay(man));
     }
 
-    /// <summary>The men go down to the boat in a random order, each to his own spot on the lower dock.</summary>
+    /// <summary>A man's place on the quay, in the men's line: Rarodu east, Brave at the ladder's head, Hasty west.</summary>
+    private Vector2 PlaceOnQuay(Actor man) =>
+        man == heskerMen.RaroduZuroz ? StartingUpperDockWaypoints[2] : man == heskerMen.BraveZuroz ? StartingUpperDockWaypoints[1] : StartingUpperDockWaypoints[0];
+
+    /// <summary>
+    /// When each man sets off, in seconds from the first: a pause after the man before him, and late enough that he
+    /// reaches the ladder a man's spacing behind him, so that no one climbs through another.
+    /// </summary>
+    private float[] LadderStarts(Actor[] men, Vector2 ladder)
+    {
+        float[] starts = new float[men.Length];
+        float reached = 0f;
+        for (int k = 0; k < men.Length; k++)
+        {
+            float walk = men[k].ComputeMoveTime(ladder);
+            if (k > 0)
+            {
+                float spaced = reached + heskerMen.MinDistanceBetweenActors / men[k - 1].MoveSpeed - walk;
+                starts[k] = MathF.Max(starts[k - 1] + heskerMen.PauseBetweenHeskerMen(), spaced);
+            }
+            reached = starts[k] + walk;
+        }
+        return starts;
+    }
+
+    /// <summary>
+    /// The men go down to the boat one at a time on the ladder, each to his own spot on the lower dock, the man
+    /// whose spot is farthest from the ladder's foot first, so that no one walks past a man already standing.
+    /// </summary>
     public IEnumerator WalkHeskerMenDownDock()
     {
         heskerMen.CancelWalk();
-        heskerMen.RandomizeHeskerOrder();
-        int[] order = heskerMen.HeskerOrder;
-        for (int k = 0; k < 3; k++)
+        Actor[] men = [.. heskerMen.BrothersZuroz.OrderByDescending(m => Vector2.Distance(SpotOnLowerDock(m), DockLowerWaypoint))];
+        float[] starts = LadderStarts(men, DockUpperWaypoint);
+        for (int k = 0; k < men.Length; k++)
         {
-            if (k > 0) yield return Wait.Seconds(heskerMen.PauseBetweenHeskerMen());
-            StartRoutine(WalkDownDock(heskerMen.GetInCurrentOrder(k), LowerDockWaypoints[order[k]]));
+            if (k > 0) yield return Wait.Seconds(starts[k] - starts[k - 1]);
+            StartRoutine(WalkDownDock(men[k], SpotOnLowerDock(men[k])));
         }
         yield return heskerMen.WaitForMoveToFinish();
     }
+
+    /// <summary>A man's own spot on the lower dock.</summary>
+    private Vector2 SpotOnLowerDock(Actor man) => LowerDockWaypoints[Array.IndexOf(heskerMen.BrothersZuroz, man)];
 
     /// <summary>Up the ladder facing away, then along the quay to the final place.</summary>
     public IEnumerator WalkUpDock(Actor actor, Vector2 finalWaypoint)

@@ -99,7 +99,10 @@ public partial class FishingVillage
         yield return Wait.Seconds(0.4f);
     }
 
-    /// <summary>The music hands over to the village as the boat sails off the map into the harbour, lowers its sails and the men appear.</summary>
+    /// <summary>
+    /// The music hands over to the village as the boat sails off the map into the harbour, lowers its sails and the
+    /// men appear aboard, either side of the ladder's line, so that none comes down it while another climbs.
+    /// </summary>
     private IEnumerator TheBoatIntoTheHarbour()
     {
         MusicToVillage();
@@ -108,6 +111,7 @@ public partial class FishingVillage
         yield return Wait.Seconds(0.7f);
         yield return boat.LowerSails();
         yield return Wait.Seconds(0.3f);
+        heskerMen.Position2D = DockUpperWaypoint - new Vector2(heskerMen.MinDistanceBetweenActors / 2f, 0f);
         heskerMen.Enable();
         yield return Wait.Seconds(0.25f);
     }

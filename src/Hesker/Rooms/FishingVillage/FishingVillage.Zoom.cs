@@ -29,6 +29,7 @@ public partial class FishingVillage
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (inputMan.InputActive) MarchFrontFirst();
         if (camera.IsZooming || !inputMan.InputActive || camera.MainCamera is not { } view) return;
         (float size, bool boatShown) = ZoomFor(camera.X, camera.NormalZoomSize);
         if (boatShown != BoatShown)

@@ -69,6 +69,20 @@ public partial class FishingVillage : Room
         heskerMen.MoveSpeed = camera.MoveSpeed * CamCloseSizePercentage;
         heskerMen.SetFootsteps(footsteps);
         heskerMask.peekPastBounds = true;
+        heskerMask.panWaitsForMen = true;
+        heskerMask.randomizeHeskerMen = false;
+        heskerMen.KeepFromStacking = false;
+    }
+
+    /// <summary>The men's line on the quay around x, in Rarodu, Brave, Hasty order: Rarodu east, Brave on x, Hasty west.</summary>
+    public static Vector2[] QuayLine(float x, float spacing) =>
+        [new(x + spacing, DockUpperWaypoint.Y), new(x, DockUpperWaypoint.Y), new(x - spacing, DockUpperWaypoint.Y)];
+
+    /// <summary>The men walk the quay in their line; the man in front sets off first, so no one walks through another.</summary>
+    private void MarchFrontFirst()
+    {
+        if (heskerMask.DragDirection == HeskerMask.Direction.Left) heskerMen.SetHeskerOrder(HeskerMen.Order.HastyBraveRarodu);
+        else if (heskerMask.DragDirection == HeskerMask.Direction.Right) heskerMen.SetHeskerOrder(HeskerMen.Order.RaroduBraveHasty);
     }
 
     /// <summary>The departure's sky once the men may sail: the sun higher and the departure clouds.</summary>
@@ -168,22 +182,25 @@ public partial class FishingVillage : Room
         EnableInput();
     }
 
-    /// <summary>A plain arrival at the dock: the men on the quay above the boat, the three stems started together.</summary>
+    /// <summary>A plain arrival at the dock: the men in their places on the quay above the boat, the three stems started together.</summary>
     private void EnterAtDock()
     {
         boat.SetSailsDown();
         camera.OrthographicSize = camera.NormalZoomSize * CamDockApproachSizePercentage;
         camera.Position2D = CamClosePosition;
         heskerMen.Position2D = DockUpperWaypoint;
+        StandOnQuay();
         StartRoutine(mxMan.FadeIn(sfxVillageAmbience, 0.3f, defaultFadeTime, true));
         StartMusic();
         EnableInput();
     }
 
+    /// <summary>The camera on x and the men in their line around it.</summary>
     private void PlaceAt(float x)
     {
         camera.X = x;
         heskerMen.X = x;
+        heskerMen.SetPositions(QuayLine(x, heskerMen.MinDistanceBetweenActors), false, false);
     }
 
     /// <summary>The village's three stems: outdoors, the flute, indoors.</summary>
@@ -215,9 +232,7 @@ public partial class FishingVillage : Room
         targetDoor = door;
         approachingDoor = true;
         Vector2 cameraPoint = new(door.ClosedX, camera.Y);
-        float d = heskerMen.MinDistanceBetweenActors;
-        Vector2[] menPoints = [new(door.ClosedX + d, DockUpperWaypoint.Y), new(door.ClosedX, DockUpperWaypoint.Y), new(door.ClosedX - d, DockUpperWaypoint.Y)];
-        StartRoutine(heskerMask.MoveToPoints(menPoints, cameraPoint, EnterRorbu(), StopApproachingDoor()));
+        StartRoutine(heskerMask.MoveToPoints(QuayLine(door.ClosedX, heskerMen.MinDistanceBetweenActors), cameraPoint, EnterRorbu(), StopApproachingDoor()));
         StartRoutine(door.Open());
     }
 
