@@ -338,29 +338,32 @@ public class RasterCacheTests
 
     /// <summary>
     /// A disc shrunk a little is made again in the memory its larger raster held (drawn anew, or copied from the
-    /// frame that drew it on its own): around it the background shows, not the larger one's pixels.
+    /// frame that drew it on its own): around it the background shows, not the larger one's pixels. Twice the size,
+    /// the memory is mapped on its own and gives back the pages the small disc leaves clear.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ARasterMadeInTheMemoryOfALargerOneShowsNothingOfIt(bool copiesScratches)
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 2)]
+    public void ARasterMadeInTheMemoryOfALargerOneShowsNothingOfIt(bool copiesScratches, int scale)
     {
-        using var stage = new Stage(320, 180);
+        using var stage = new Stage(320 * scale, 180 * scale);
         stage.Renderer.Options.RastersFromScratches = copiesScratches;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 80f);
         for (int i = 0; i < 3; i++) stage.Draw();
-        Colors.AssertNear(SKColors.Red, stage.Pixel(122, 90), "the large disc");
-        Colors.AssertNear(SKColors.Red, stage.Pixel(198, 90), "the large disc's right");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(122 * scale, 90 * scale), "the large disc");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(198 * scale, 90 * scale), "the large disc's right");
 
         disc.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         for (int i = 0; i < 3; i++) stage.Draw();
         Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
-        Colors.AssertNear(SKColors.Black, stage.Pixel(122, 90), "left of the small disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(122 * scale, 90 * scale), "left of the small disc");
         // Right of and below the small disc's pixels, the memory held the large disc's.
-        Colors.AssertNear(SKColors.Black, stage.Pixel(198, 90), "right of the small disc");
-        Colors.AssertNear(SKColors.Black, stage.Pixel(160, 128), "below the small disc");
-        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the small disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(198 * scale, 90 * scale), "right of the small disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(160 * scale, 128 * scale), "below the small disc");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160 * scale, 90 * scale), "the small disc");
     }
 
     /// <summary>

@@ -24,7 +24,8 @@ public sealed class MXMan : Component
     private readonly List<bool> channelsPauseStatus = [];
     private readonly List<AudioSource> freeChannels = [];
     private readonly Dictionary<AudioSource, Routine> releases = [];
-    private readonly HashSet<AudioClip> stems = [];
+    /// <summary>Stems marked, held weakly: a stem let go by the sound library with its room goes with it.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioClip, object?> stems = [];
 
     /// <summary>The live instance of this world, or null.</summary>
     public static MXMan? In(World world) => world.Services.Get<MXMan>();
@@ -325,7 +326,10 @@ public sealed class MXMan : Component
     // ----- channels -----
 
     /// <summary>The clips given are the stems of a tune (<see cref="MusicSet"/>): a sound log names their channels so.</summary>
-    public void MarkStems(IEnumerable<AudioClip> clips) => stems.UnionWith(clips);
+    public void MarkStems(IEnumerable<AudioClip> clips)
+    {
+        foreach (AudioClip clip in clips) stems.AddOrUpdate(clip, null);
+    }
 
     /// <summary>
     /// How a sound log names a source of the manager: "channel N" or, for a tune's stem, "stem N", by its index
@@ -335,7 +339,7 @@ public sealed class MXMan : Component
     {
         int index = channels.IndexOf(source);
         if (index < 0) return "free";
-        return (source.Clip is { } clip && stems.Contains(clip) ? "stem " : "channel ") + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (source.Clip is { } clip && stems.TryGetValue(clip, out _) ? "stem " : "channel ") + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>A source as a sound log names it: a channel or stem of the manager that owns it, else its object's path.</summary>

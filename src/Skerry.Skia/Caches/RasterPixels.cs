@@ -132,11 +132,8 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         SKCanvas canvas = Canvas;
         if (clear && !Cleared) canvas.Clear(SKColors.Transparent);
-        if (Cleared && mapped)
-        {
-            MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
-            populated = true;
-        }
+        if (Cleared && mapped) MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
+        drawnInto = mapped;
         Cleared = false;
         canvas.Save();
         if (Size != Capacity) canvas.ClipRect(SKRect.Create(Size.Width, Size.Height));
@@ -153,7 +150,8 @@ internal sealed unsafe class RasterPixels : IDisposable
     public bool TakeForRows(bool clear)
     {
         bool rows = clear && !Cleared;
-        populatesRows = populated = Cleared && mapped;
+        populatesRows = Cleared && mapped;
+        drawnInto = mapped;
         Cleared = false;
         return rows;
     }
@@ -161,14 +159,17 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// <summary>Whether the bands drawing the memory's rows take their pages first (see <see cref="MappedMemory.Populate"/>).</summary>
     private bool populatesRows;
 
-    /// <summary>Whether the memory was taken whole for the drawing under way, to give back what it leaves clear.</summary>
-    private bool populated;
+    /// <summary>Whether memory mapped on its own is being drawn into, to give back what the picture leaves clear.</summary>
+    private bool drawnInto;
 
-    /// <summary>Once drawn (every band of it): the pages of memory taken whole that the picture left clear are given back.</summary>
+    /// <summary>
+    /// Once drawn (every band of it): the pages the picture left clear are given back, whether the memory was new,
+    /// cleared or drawn before (a raster made again in the memory of its last, a copy laying down whole rows).
+    /// </summary>
     public void GiveBackClearPages()
     {
-        if (!populated) return;
-        populated = false;
+        if (!drawnInto) return;
+        drawnInto = false;
         MappedMemory.GiveBackClear((void*)memory, (nuint)CapacityBytes);
     }
 
@@ -201,6 +202,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         Span<uint> to = Span;
         fresh |= Cleared;
+        drawnInto = mapped && !fresh;
         Cleared = false;
         int width = Size.Width, height = Size.Height;
         for (int y = 0; y < height; y++)

@@ -32,6 +32,9 @@ public static class InducedCollections
     public static void HoldForLoad()
     {
         if (!OnRequest || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
+        // The blocking collection that starts the hold also closes the gaps large objects let go have left (clips of
+        // the rooms before): those never compacted keep their pages for good.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         try
         {
             GC.TryStartNoGCRegion(HeldBytes, disallowFullBlockingGC: true);

@@ -273,6 +273,30 @@ public class MusicTests
         Assert.True(seen[10].Silent is > 0f and < 0.3f && seen[10].Heard is > 0f and < 0.3f);
     }
 
+    [Fact]
+    public void A_set_taken_off_its_channels_leaves_its_stems_free_to_go()
+    {
+        WeakReference<AudioClip>[] stems = PlayAndEmptyASet();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(stems, stem => Assert.False(stem.TryGetTarget(out _), "A stem no longer played is still held."));
+    }
+
+    /// <summary>A set started (its channels named as stems), then emptied; the stems as only weakly held.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference<AudioClip>[] PlayAndEmptyASet()
+    {
+        AudioClip belly = Clip("belly", 10), hatch = Clip("hatch", 10);
+        var set = new MusicSet(belly, hatch);
+        set.Start(music, belly, 0.3f);
+        stage.Step();
+        Assert.StartsWith("stem ", music.NameOf(music.GetChannel(hatch)!));
+        set.Empty(music);
+        stage.Step();
+        return [new(belly), new(hatch)];
+    }
+
     private sealed class VolumeComparer : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 1e-4f && MathF.Abs(x.Item2 - y.Item2) < 1e-4f;
