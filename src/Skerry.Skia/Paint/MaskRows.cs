@@ -11,7 +11,9 @@ namespace Skerry.Skia;
 /// The mask's pixels under each target row of an area, as a cut reads them. A mask landing row for row gives its
 /// own rows; a stretched one gives the two rows about the target row's centre blended, the edge rows held beyond
 /// the centres of the first and last; a mask scaled across gives that blend resampled to the target's columns the
-/// same way, indexed by target column. Blended rows keep only the alpha, which is all a cut reads.
+/// same way, indexed by target column. Blended rows keep only the alpha, which is all a cut reads. A mask scaled
+/// across unmirrored is resampled by its runs of equal pixels: a target column both of whose mask columns lie in
+/// one run takes the run's alpha as the blend would, so only the columns at a run's end are blended.
 /// </summary>
 internal readonly ref struct MaskRows : IDisposable
 {
@@ -21,7 +23,11 @@ internal readonly ref struct MaskRows : IDisposable
     private readonly uint[]? blended, across;
     /// <summary>Per target column of the area: the mask columns either side of its centre (held at the edges) and the second's weight in 256ths.</summary>
     private readonly int[]? first, second, weight;
+    /// <summary>For a mask scaled across unmirrored: per mask column c (and one past the last), the first target column of the middle whose first mask column is c or more.</summary>
+    private readonly int[]? startOf;
     private readonly int areaLeft, inLeft, inRight, areaRight;
+    /// <summary>The target columns whose two mask columns are one apart, neither held at an edge.</summary>
+    private readonly int midLeft, midRight;
 
     public MaskRows(SKPixmap mask, MaskMapping toMask, SKRectI area)
     {
@@ -46,6 +52,26 @@ internal readonly ref struct MaskRows : IDisposable
             second[x - area.Left] = Math.Clamp(column + 1, 0, mask.Width - 1);
             weight[x - area.Left] = (int)MathF.Round((at - column) * 256f);
         }
+        if (toMask.ColumnScale > 0f) startOf = RunStarts(mask.Width, out midLeft, out midRight);
+    }
+
+    /// <summary>The middle's columns, and where each mask column's target columns begin in it (see <see cref="startOf"/>).</summary>
+    private int[] RunStarts(int maskWidth, out int left, out int right)
+    {
+        (left, right) = (inLeft, inLeft);
+        for (int x = inLeft; x < inRight; x++)
+        {
+            int i = x - areaLeft;
+            if (second![i] != first![i] + 1) continue;
+            if (right == left) left = x;
+            right = x + 1;
+        }
+        int[] starts = ArrayPool<int>.Shared.Rent(maskWidth + 1);
+        int c = 0;
+        for (int x = left; x < right; x++)
+            for (int f = first![x - areaLeft]; c <= f; c++) starts[c] = x;
+        for (; c <= maskWidth; c++) starts[c] = right;
+        return starts;
     }
 
     /// <summary>The mask's pixels under target row <paramref name="y"/>, or none where the mask does not reach it.</summary>
@@ -56,14 +82,47 @@ internal readonly ref struct MaskRows : IDisposable
         Span<uint> row = across.AsSpan(0, areaRight);
         row[areaLeft..inLeft].Clear();
         row[inRight..].Clear();
-        int x = Avx2.IsSupported ? ResampleEights(line, row) : inLeft;
-        for (; x < inRight; x++)
+        if (startOf is not null)
+        {
+            ResampleRuns(line, row);
+            return row;
+        }
+        Blend(line, row, Avx2.IsSupported ? ResampleEights(line, row) : inLeft, inRight);
+        return row;
+    }
+
+    /// <summary>Target columns <paramref name="from"/> to <paramref name="to"/> blended one at a time.</summary>
+    private void Blend(ReadOnlySpan<uint> line, Span<uint> row, int from, int to)
+    {
+        for (int x = from; x < to; x++)
         {
             int i = x - areaLeft, w = weight![i];
             uint a = line[first![i]] >> 24, b = line[second![i]] >> 24;
             row[x] = ((a * (uint)(256 - w) + b * (uint)w + 128) >> 8) << 24;
         }
-        return row;
+    }
+
+    /// <summary>
+    /// The line resampled run by run: the held columns at the edges and those whose mask columns straddle the end of
+    /// a run of equal pixels are blended, the rest filled with their run's alpha.
+    /// </summary>
+    private void ResampleRuns(ReadOnlySpan<uint> line, Span<uint> row)
+    {
+        Blend(line, row, inLeft, midLeft);
+        Blend(line, row, midRight, inRight);
+        int x = midLeft;
+        for (int c = x < midRight ? first![x - areaLeft] : width; x < midRight;)
+        {
+            uint pixel = line[c];
+            int unlike = line[(c + 1)..].IndexOfAnyExcept(pixel);
+            int end = unlike < 0 ? width : c + 1 + unlike;
+            // Columns c to end - 1 are alike: a target column whose two lie among them takes their alpha.
+            int alike = startOf![end - 1];
+            row[x..alike].Fill(pixel & 0xFF000000u);
+            x = startOf[end];
+            Blend(line, row, alike, x);
+            c = end;
+        }
     }
 
     /// <summary>Resamples the line's alpha into <paramref name="row"/> eight columns at a time from the first column in the mask; returns the column it stopped at.</summary>
@@ -97,6 +156,7 @@ internal readonly ref struct MaskRows : IDisposable
         ArrayPool<int>.Shared.Return(first!);
         ArrayPool<int>.Shared.Return(second!);
         ArrayPool<int>.Shared.Return(weight!);
+        if (startOf is not null) ArrayPool<int>.Shared.Return(startOf);
     }
 
     /// <summary>The mask's row, or two rows blended, under target row <paramref name="y"/>, in the mask's own columns.</summary>
