@@ -77,51 +77,88 @@ internal readonly ref struct MaskRows : IDisposable
     /// <summary>The mask's pixels under target row <paramref name="y"/>, or none where the mask does not reach it.</summary>
     public ReadOnlySpan<uint> Row(int y)
     {
-        ReadOnlySpan<uint> line = MaskLine(y);
-        if (across is null || line.IsEmpty) return line;
+        if (across is null) return MaskLine(y);
+        if (startOf is null)
+        {
+            ReadOnlySpan<uint> line = MaskLine(y);
+            if (line.IsEmpty) return line;
+            Span<uint> resampled = ClearedRow();
+            Blend(new RowPair(line, line, 0), resampled, Avx2.IsSupported ? ResampleEights(line, resampled) : inLeft, inRight);
+            return resampled;
+        }
+        if (!Pair(y, out RowPair pair)) return default;
+        Span<uint> row = ClearedRow();
+        ResampleRuns(pair, row);
+        return row;
+    }
+
+    /// <summary>The row resampled into, clear where the mask does not reach.</summary>
+    private Span<uint> ClearedRow()
+    {
         Span<uint> row = across.AsSpan(0, areaRight);
         row[areaLeft..inLeft].Clear();
         row[inRight..].Clear();
-        if (startOf is not null)
-        {
-            ResampleRuns(line, row);
-            return row;
-        }
-        Blend(line, row, Avx2.IsSupported ? ResampleEights(line, row) : inLeft, inRight);
         return row;
     }
 
     /// <summary>Target columns <paramref name="from"/> to <paramref name="to"/> blended one at a time.</summary>
-    private void Blend(ReadOnlySpan<uint> line, Span<uint> row, int from, int to)
+    private void Blend(in RowPair line, Span<uint> row, int from, int to)
     {
         for (int x = from; x < to; x++)
         {
             int i = x - areaLeft, w = weight![i];
-            uint a = line[first![i]] >> 24, b = line[second![i]] >> 24;
+            uint a = line.Alpha(first![i]), b = line.Alpha(second![i]);
             row[x] = ((a * (uint)(256 - w) + b * (uint)w + 128) >> 8) << 24;
         }
     }
 
     /// <summary>
-    /// The line resampled run by run: the held columns at the edges and those whose mask columns straddle the end of
+    /// The rows resampled run by run: the held columns at the edges and those whose mask columns straddle the end of
     /// a run of equal pixels are blended, the rest filled with their run's alpha.
     /// </summary>
-    private void ResampleRuns(ReadOnlySpan<uint> line, Span<uint> row)
+    private void ResampleRuns(in RowPair line, Span<uint> row)
     {
         Blend(line, row, inLeft, midLeft);
         Blend(line, row, midRight, inRight);
         int x = midLeft;
         for (int c = x < midRight ? first![x - areaLeft] : width; x < midRight;)
         {
-            uint pixel = line[c];
-            int unlike = line[(c + 1)..].IndexOfAnyExcept(pixel);
-            int end = unlike < 0 ? width : c + 1 + unlike;
+            int end = line.RunEnd(c);
             // Columns c to end - 1 are alike: a target column whose two lie among them takes their alpha.
             int alike = startOf![end - 1];
-            row[x..alike].Fill(pixel & 0xFF000000u);
+            row[x..alike].Fill(line.Alpha(c) << 24);
             x = startOf[end];
             Blend(line, row, alike, x);
             c = end;
+        }
+    }
+
+    /// <summary>The mask's two rows about a target row's centre, and the lower one's weight in 256ths (0: the upper alone).</summary>
+    private readonly ref struct RowPair(ReadOnlySpan<uint> upper, ReadOnlySpan<uint> lower, int weight)
+    {
+        private readonly ReadOnlySpan<uint> upper = upper, lower = lower;
+
+        public int Weight { get; } = weight;
+
+        public ReadOnlySpan<uint> Upper => upper;
+
+        public ReadOnlySpan<uint> Lower => lower;
+
+        /// <summary>Column <paramref name="c"/>'s alpha, the two rows blended as <see cref="BlendAlpha"/> blends them.</summary>
+        public uint Alpha(int c)
+        {
+            uint a = upper[c] >> 24;
+            return Weight == 0 ? a : (a * (uint)(256 - Weight) + (lower[c] >> 24) * (uint)Weight + 128) >> 8;
+        }
+
+        /// <summary>The first column after <paramref name="c"/> where either row's pixel is not the one at <paramref name="c"/>, or the width.</summary>
+        public int RunEnd(int c)
+        {
+            int unlike = upper[(c + 1)..].IndexOfAnyExcept(upper[c]);
+            int end = unlike < 0 ? upper.Length : c + 1 + unlike;
+            if (Weight == 0) return end;
+            unlike = lower[(c + 1)..end].IndexOfAnyExcept(lower[c]);
+            return unlike < 0 ? end : c + 1 + unlike;
         }
     }
 
@@ -162,20 +199,33 @@ internal readonly ref struct MaskRows : IDisposable
     /// <summary>The mask's row, or two rows blended, under target row <paramref name="y"/>, in the mask's own columns.</summary>
     private ReadOnlySpan<uint> MaskLine(int y)
     {
+        if (!Pair(y, out RowPair pair)) return default;
+        if (pair.Weight == 0) return pair.Upper;
+        BlendAlpha(pair.Upper, pair.Lower, pair.Weight, blended.AsSpan(0, width));
+        return blended.AsSpan(0, width);
+    }
+
+    /// <summary>The mask's row or two rows under target row <paramref name="y"/>; false where the mask does not reach it.</summary>
+    private bool Pair(int y, out RowPair pair)
+    {
+        pair = default;
         if (!toMask.Stretched)
         {
             int row = toMask.Row(y);
-            return row >= 0 && row < height ? cut.Slice(row * stride, width) : default;
+            if (row < 0 || row >= height) return false;
+            ReadOnlySpan<uint> line = cut.Slice(row * stride, width);
+            pair = new RowPair(line, line, 0);
+            return true;
         }
         float at = toMask.RowAt(y);
-        if (at < -0.5f || at >= height - 0.5f) return default;
+        if (at < -0.5f || at >= height - 0.5f) return false;
         int top = (int)MathF.Floor(at);
         int w = (int)MathF.Round((at - top) * 256f);
         int upper = Math.Clamp(top, 0, height - 1), lower = Math.Clamp(top + 1, 0, height - 1);
-        if (w == 0 || upper == lower) return cut.Slice(upper * stride, width);
-        if (w == 256) return cut.Slice(lower * stride, width);
-        BlendAlpha(cut.Slice(upper * stride, width), cut.Slice(lower * stride, width), w, blended.AsSpan(0, width));
-        return blended.AsSpan(0, width);
+        if (w == 256) (upper, w) = (lower, 0);
+        if (upper == lower) w = 0;
+        pair = new RowPair(cut.Slice(upper * stride, width), cut.Slice(lower * stride, width), w);
+        return true;
     }
 
     /// <summary>Each pixel's alpha <paramref name="weight"/>/256 of the way from <paramref name="a"/>'s to <paramref name="b"/>'s, in the alpha byte.</summary>
