@@ -27,6 +27,9 @@ internal sealed class RenderOptions
     /// <summary>A tinted raster laid at a whole pixel is composed straight into the frame's pixels, not through Skia's colour filter.</summary>
     public bool LaysTintedRasters { get; set; } = true;
 
+    /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
+    public bool ClearsScratchesWhereLaid { get; set; } = true;
+
     /// <summary>A frame repaints only the rows where its steps changed.</summary>
     public bool RepaintsOnlyChanges { get; set; } = true;
 }

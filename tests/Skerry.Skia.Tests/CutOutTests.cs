@@ -250,6 +250,47 @@ public class CutOutTests
         Assert.Equal(hides, hiddenSteps >= 2);
     }
 
+    /// <summary>
+    /// Pictures replayed as they zoom are cleared only where the window shows them: the frames are those of pictures
+    /// cleared whole, as they zoom, hold still while a window moved shows more of them (their rasters made), and zoom again.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void ZoomingPicturesClearedOnlyWhereTheyShowLookTheSame(int bands)
+    {
+        List<byte[]> Frames(bool clearsWhereLaid)
+        {
+            using var stage = new Stage(320, 180);
+            stage.Renderer.BandCount = bands;
+            stage.Renderer.Options.ClearsScratchesWhereLaid = clearsWhereLaid;
+            (_, _, VectorRenderer window) = DragWindow(stage, 0f);
+            window.Size = new Vector2(60f, 60f);
+            VectorRenderer sea = stage.AddPicture("emblem", new Vector3(10.3f, -20.6f, 0), 420f);
+            VectorRenderer rock = stage.AddPicture("red-disc", new Vector3(-30.4f, 15.2f, 0), 100f);
+            var frames = new List<byte[]>();
+            void Zoom(int from, int to)
+            {
+                for (int i = from; i < to; i++)
+                {
+                    sea.Transform.LocalScale = new Vector3(1.7f - 0.07f * i, 1.7f - 0.07f * i, 1);
+                    rock.Transform.LocalScale = new Vector3(1.5f - 0.05f * i, 1.5f - 0.05f * i, 1);
+                    stage.Draw();
+                    frames.Add(stage.Pixels());
+                }
+            }
+            Zoom(0, 6);
+            // Held still, their rasters are made as the window shows more of them.
+            window.Transform.Position = new Vector3(5040.2f, -20.4f, 0);
+            Zoom(5, 6);
+            Zoom(5, 6);
+            Zoom(6, 9);
+            return frames;
+        }
+        List<byte[]> whole = Frames(clearsWhereLaid: false), laid = Frames(clearsWhereLaid: true);
+        for (int i = 0; i < whole.Count; i++) Assert.True(whole[i].AsSpan().SequenceEqual(laid[i]), $"frame {i} differs");
+    }
+
     /// <summary>With the world drawn only in the window, the bands share the window's rows rather than the screen's.</summary>
     [Fact]
     public void TheBandsShareTheRowsThatHaveWorkInThem()

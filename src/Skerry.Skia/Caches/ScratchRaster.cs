@@ -26,6 +26,9 @@ internal sealed unsafe class ScratchRaster : IDisposable
     private volatile bool drawn;
     private bool drawnSince;
 
+    /// <summary>The part of <see cref="Placed"/> cleared before this frame's drawing: only there do its pixels hold the picture alone.</summary>
+    private SKRectI cleared;
+
     /// <summary>The pixels drawn this frame: their size and where their top-left corner goes on the frame.</summary>
     public SKRectI Placed { get; private set; }
 
@@ -81,9 +84,11 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// Readies the memory for the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>,
     /// and tells in how many row bands (up to <paramref name="most"/>) <see cref="DrawBand"/> draws it: none where it
     /// draws nothing there (it counts as drawn at once). Memory of its own (<paramref name="own"/>, not lent by another
-    /// picture for part of a frame) more than twice the size asked is made again to fit.
+    /// picture for part of a frame) more than twice the size asked is made again to fit. Only the part inside
+    /// <paramref name="laid"/>, where the frame lays it down, is cleared first: the picture is drawn as a whole all
+    /// the same, so its pixels there are those of a whole clear.
     /// </summary>
-    public int Begin(SKPicture picture, in SKMatrix m, SKRectI frame, int most, bool own)
+    public int Begin(SKPicture picture, in SKMatrix m, SKRectI frame, int most, bool own, SKRectI laid)
     {
         drawn = false;
         drawnSince = true;
@@ -98,6 +103,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
             return 0;
         }
         Placed = area;
+        cleared = SKRectI.Intersect(area, laid);
         (drawnPicture, drawnMatrix) = (picture, m);
         bandsLeft = (int)Math.Clamp((long)area.Width * area.Height / BandPixels, 1, Math.Min(most, area.Height));
         return bandsLeft;
@@ -116,12 +122,12 @@ internal sealed unsafe class ScratchRaster : IDisposable
             int top = area.Height * band / bands, bottom = area.Height * (band + 1) / bands;
             if (bands == 1)
             {
-                DrawRows(surface!.Canvas, picture, m, area, 0, bottom);
+                DrawRows(surface!.Canvas, picture, m, area, cleared, 0, bottom);
                 return;
             }
             var info = new SKImageInfo(capacityWidth, bottom - top, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
             using SKSurface? rows = SKSurface.Create(info, (IntPtr)((byte*)memory + (nint)top * info.RowBytes), info.RowBytes);
-            if (rows is not null) DrawRows(rows.Canvas, picture, m, area, top, bottom);
+            if (rows is not null) DrawRows(rows.Canvas, picture, m, area, cleared, top, bottom);
         }
         finally
         {
@@ -129,14 +135,24 @@ internal sealed unsafe class ScratchRaster : IDisposable
         }
     }
 
-    /// <summary>Clears and draws the area's rows <paramref name="top"/> to <paramref name="bottom"/> through a canvas whose first row is <paramref name="top"/>.</summary>
-    private static void DrawRows(SKCanvas canvas, SKPicture picture, in SKMatrix m, SKRectI area, int top, int bottom)
+    /// <summary>
+    /// Clears the part <paramref name="cleared"/> of the area's rows <paramref name="top"/> to <paramref name="bottom"/> and
+    /// draws the rows through a canvas whose first row is <paramref name="top"/>.
+    /// </summary>
+    private static void DrawRows(SKCanvas canvas, SKPicture picture, in SKMatrix m, SKRectI area, SKRectI cleared, int top, int bottom)
     {
         canvas.RestoreToCount(1);
         canvas.ResetMatrix();
         canvas.Save();
         canvas.ClipRect(SKRect.Create(area.Width, bottom - top));
-        canvas.Clear(SKColors.Transparent);
+        if (cleared == area) canvas.Clear(SKColors.Transparent);
+        else if (!cleared.IsEmpty)
+        {
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(cleared.Left - area.Left, cleared.Top - area.Top - top, cleared.Width, cleared.Height));
+            canvas.Clear(SKColors.Transparent);
+            canvas.Restore();
+        }
         SKMatrix placed = SKMatrix.CreateTranslation(-area.Left, -area.Top - top).PreConcat(m);
         canvas.DrawPicture(picture, in placed);
         canvas.Restore();
@@ -145,9 +161,10 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     /// <summary>
     /// Whether the pixels are those of a raster about to be made of the same picture through the same matrix on the
-    /// same area (the next frame's raster of a picture drawn here, which would be drawn the same way again).
+    /// same area (the next frame's raster of a picture drawn here, which would be drawn the same way again), cleared
+    /// all over before it was drawn.
     /// </summary>
-    public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) => drawnPicture == picture && drawnMatrix == m && Placed == area && memory is not null;
+    public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) => drawnPicture == picture && drawnMatrix == m && Placed == area && cleared == area && memory is not null;
 
     /// <summary>
     /// Copies the pixels into that raster (see <see cref="Holds"/>); false, with nothing copied, when they are not its.

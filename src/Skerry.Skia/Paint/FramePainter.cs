@@ -191,7 +191,7 @@ internal sealed class FramePainter : IDisposable
             (chunkFrom, chunkTo, nextScratch) = (from, step, 0);
             // Drawn ahead (a held frame's): only laid down here.
             if (replaysDrawn == plan.Version) scratchJobs.Clear();
-            else PlanScratches(firstScratch, scratch);
+            else PlanScratches(firstScratch, scratch, settled: true);
             replaysDrawn = 0;
             pool!.Run(paintBand);
             (from, previousScratch, firstScratch) = (step, firstScratch, scratch);
@@ -291,21 +291,63 @@ internal sealed class FramePainter : IDisposable
 
     /// <summary>
     /// Readies the scratches of the pictures <paramref name="from"/> to <paramref name="to"/> of <see cref="FramePlan.Isolated"/>
-    /// and splits a large one into row bands, each drawn by the next band thread free.
+    /// and splits a large one into row bands, each drawn by the next band thread free. Of a <paramref name="settled"/>
+    /// plan only the part each is laid down in is cleared first.
     /// </summary>
-    private void PlanScratches(int from, int to)
+    private void PlanScratches(int from, int to, bool settled)
     {
         scratchJobs.Clear();
         var frameRect = new SKRectI(0, 0, frame!.Width, frame.Height);
+        if (settled && options.ClearsScratchesWhereLaid) FindLaidAreas(to);
+        else settled = false;
         for (int i = from; i < to; i++)
         {
             DrawOp op = plan.Steps[plan.Isolated[i]];
             ScratchRaster scratch = op.Scratch!;
-            int split = scratch.Begin(op.Picture!, op.Matrix, frameRect, bands, own: scratch.Owner == plan.IsolatedCaches[i]);
+            int split = scratch.Begin(op.Picture!, op.Matrix, frameRect, bands, own: scratch.Owner == plan.IsolatedCaches[i], settled ? laidAreas[i] : frameRect);
             for (int b = 0; b < split; b++) scratchJobs.Add((i, b, split));
         }
         // The largest bands first: the threads then end about together rather than waiting on one begun last.
         if (scratchJobs.Count > 1) scratchJobs.Sort(largestBandFirst);
+    }
+
+    /// <summary>For each of the first pictures of <see cref="FramePlan.Isolated"/>, the pixels the bands may lay it down in.</summary>
+    private readonly List<SKRectI> laidAreas = [];
+
+    private readonly Stack<SKRectI> clips = new();
+
+    /// <summary>
+    /// Fills <see cref="laidAreas"/> for the first <paramref name="count"/> pictures of <see cref="FramePlan.Isolated"/>:
+    /// the rows repainted, within the clips the bands paint each through (its cameras', or its cover's area).
+    /// </summary>
+    private void FindLaidAreas(int count)
+    {
+        laidAreas.Clear();
+        clips.Clear();
+        SKRectI target = plan.Target, rows = new(target.Left, plan.RepaintedRows.Top, target.Right, plan.RepaintedRows.Bottom), clip = rows;
+        for (int p = 0; p < plan.Steps.Count && laidAreas.Count < count; p++)
+        {
+            DrawOp op = plan.Steps[p];
+            switch (op.Kind)
+            {
+                case DrawOpKind.BeginCamera:
+                    clips.Push(clip);
+                    clip = SKRectI.Intersect(clip, ScratchRaster.PixelArea(op.Rect));
+                    break;
+                case DrawOpKind.BeginCover:
+                    clips.Push(clip);
+                    clip = SKRectI.Intersect(rows, op.Area);
+                    break;
+                case DrawOpKind.BeginLayer:
+                    clips.Push(clip);
+                    break;
+                case DrawOpKind.EndCamera or DrawOpKind.EndCover or DrawOpKind.EndLayer:
+                    clip = clips.Count > 0 ? clips.Pop() : rows;
+                    break;
+            }
+            if (p == plan.Isolated[laidAreas.Count]) laidAreas.Add(clip);
+        }
+        while (laidAreas.Count < count) laidAreas.Add(target);
     }
 
     private int BandPixels((int Isolated, int Band, int Bands) job)
@@ -365,7 +407,7 @@ internal sealed class FramePainter : IDisposable
         frameNumber = number;
         if (plan.Isolated.Count == 0 || plan.IsolatedBytes() > ScratchBudget) return false;
         if (caches.Rasters.SpareBytes > 0) caches.MakeRoomForScratches(plan.IsolatedBytes(), ScratchBudget);
-        PlanScratches(0, plan.Isolated.Count);
+        PlanScratches(0, plan.Isolated.Count, settled: false);
         nextScratch = 0;
         replaysBegun = plan.Version;
         Begin(Ahead.Replays, drawScratches);
