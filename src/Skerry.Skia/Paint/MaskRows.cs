@@ -154,6 +154,8 @@ internal readonly ref struct MaskRows : IDisposable
         /// <summary>The first column after <paramref name="c"/> where either row's pixel is not the one at <paramref name="c"/>, or the width.</summary>
         public int RunEnd(int c)
         {
+            // A rim's soft edge changes at every column: told at once, without a search.
+            if (c + 1 < upper.Length && (upper[c + 1] != upper[c] || (Weight != 0 && lower[c + 1] != lower[c]))) return c + 1;
             int unlike = upper[(c + 1)..].IndexOfAnyExcept(upper[c]);
             int end = unlike < 0 ? upper.Length : c + 1 + unlike;
             if (Weight == 0) return end;
