@@ -121,9 +121,11 @@ internal readonly ref struct MaskRows : IDisposable
         Blend(line, row, inLeft, midLeft);
         Blend(line, row, midRight, inRight);
         int x = midLeft;
+        // The mask columns past the middle's last second column are never read: no run is looked for there.
+        int read = x < midRight ? second![midRight - 1 - areaLeft] + 1 : width;
         for (int c = x < midRight ? first![x - areaLeft] : width; x < midRight;)
         {
-            int end = line.RunEnd(c);
+            int end = line.RunEnd(c, read);
             // Columns c to end - 1 are alike: a target column whose two lie among them takes their alpha.
             int alike = startOf![end - 1];
             row[x..alike].Fill(line.Alpha(c) << 24);
@@ -151,13 +153,16 @@ internal readonly ref struct MaskRows : IDisposable
             return Weight == 0 ? a : (a * (uint)(256 - Weight) + (lower[c] >> 24) * (uint)Weight + 128) >> 8;
         }
 
-        /// <summary>The first column after <paramref name="c"/> where either row's pixel is not the one at <paramref name="c"/>, or the width.</summary>
-        public int RunEnd(int c)
+        /// <summary>
+        /// The first column after <paramref name="c"/> where either row's pixel is not the one at <paramref name="c"/>,
+        /// or <paramref name="read"/>, the end of the columns read.
+        /// </summary>
+        public int RunEnd(int c, int read)
         {
             // A rim's soft edge changes at every column: told at once, without a search.
-            if (c + 1 < upper.Length && (upper[c + 1] != upper[c] || (Weight != 0 && lower[c + 1] != lower[c]))) return c + 1;
-            int unlike = upper[(c + 1)..].IndexOfAnyExcept(upper[c]);
-            int end = unlike < 0 ? upper.Length : c + 1 + unlike;
+            if (c + 1 < read && (upper[c + 1] != upper[c] || (Weight != 0 && lower[c + 1] != lower[c]))) return c + 1;
+            int unlike = upper[(c + 1)..read].IndexOfAnyExcept(upper[c]);
+            int end = unlike < 0 ? read : c + 1 + unlike;
             if (Weight == 0) return end;
             unlike = lower[(c + 1)..end].IndexOfAnyExcept(lower[c]);
             return unlike < 0 ? end : c + 1 + unlike;
