@@ -82,7 +82,9 @@ internal static class ChangeBench
                     double oldShown = 0;
                     while (world.Time.FrameCount - from < Frames - 1 || world.IsFrameHeld)
                     {
+                        long t0 = Stopwatch.GetTimestamp();
                         FrameSteps.Frame frame = steps.Step(host);
+                        long t1 = Stopwatch.GetTimestamp();
                         turns++;
                         if (untilShown == 0)
                         {
@@ -91,7 +93,7 @@ internal static class ChangeBench
                             if (frame.Shown && !renderer.SkippedLastFrame) untilShown = turns;
                         }
                         if (frame.Ms > longest.Ms) (longest, at) = (frame, turns);
-                        if (eachTurn) Console.WriteLine($"    turn {turns}: {frame}");
+                        if (eachTurn) Console.WriteLine($"    turn {turns} [{t0 / 1e9:0.000000},{t1 / 1e9:0.000000}]: {frame}");
                     }
                     Console.WriteLine($"change {scene} ({pass}): longest after the build, turn {at}: {longest}");
                     Console.WriteLine($"    the room first shown by turn {untilShown}, {oldShown:0.0} ms after the build's frame");

@@ -157,8 +157,11 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         /// <summary>Its pictures are being parsed: the frame is planned once they are.</summary>
         Parsing,
 
-        /// <summary>Planned ahead, its rasters being drawn: planned again once they are.</summary>
+        /// <summary>Planned ahead, its rasters being drawn: its render textures painted once they are.</summary>
         Drawing,
+
+        /// <summary>Its rasters drawn, its render textures being painted on another thread: planned again once they are.</summary>
+        Texturing,
 
         /// <summary>Planned, its pictures replayed on their own being drawn: painted once they are.</summary>
         Replaying,
@@ -166,6 +169,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     private Hold hold;
     private long heldSince;
+    private Task? texturing;
 
     public bool HoldsFrame => hold != Hold.None;
 
@@ -226,8 +230,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             if (hold == Hold.Drawing)
             {
                 if (!painter.WaitAhead(Left())) return false;
+                hold = Hold.Texturing;
+                // The world is as it was: its textures painted now leave the frame's own plan nothing to paint in them.
+                if (gpuTarget is null) texturing = Task.Run(PaintTextures);
+            }
+            if (hold == Hold.Texturing)
+            {
+                bool painted = texturing is not null;
+                if (painted && !texturing!.Wait(Left())) return false;
+                texturing = null;
                 // Planned again once its rasters are drawn (the world is as it was), and its pictures replayed begun.
-                PlanFrame();
+                PlanFrame(paintTextures: !painted);
                 hold = Hold.Replaying;
                 painter.StartReplays(frameNumber);
             }
@@ -235,6 +248,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         }
         catch
         {
+            WaitTextures();
             painter.WaitAhead(Timeout.InfiniteTimeSpan);
             hold = Hold.None;
             EndFrame();
@@ -268,15 +282,34 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
         plan.AddScreen(scene.ScreenCameras, World.Screen, inPlace: gpuTarget is null);
     }
 
-    /// <summary>The render textures painted, then the screen's plan made (pictures not parsed yet parsed first).</summary>
-    private void PlanFrame()
+    /// <summary>The render textures painted (unless they were this frame), then the screen's plan made (pictures not parsed yet parsed first).</summary>
+    private void PlanFrame(bool paintTextures = true)
     {
         caches.ParseNew(scene.Items, loadHeld: World.PendingLoad is not null);
-        IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
-        for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
+        if (paintTextures) PaintTextures();
         PixelBuffer target = EnsureFrame();
         plan.Begin(isolate: gpuTarget is null, new SKRectI(0, 0, target.Width, target.Height), frameNumber);
         plan.AddScreen(scene.ScreenCameras, World.Screen, inPlace: gpuTarget is null);
+    }
+
+    private void PaintTextures()
+    {
+        IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
+        for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
+    }
+
+    /// <summary>Waits for textures painted ahead of a held frame, whatever came of it.</summary>
+    private void WaitTextures()
+    {
+        try
+        {
+            texturing?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Told where the hold waited for it.
+        }
+        texturing = null;
     }
 
     private void EndFrame()
@@ -395,6 +428,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        WaitTextures();
         painter.WaitAhead(Timeout.InfiniteTimeSpan);
         hold = Hold.None;
         painter.Dispose();

@@ -23,8 +23,11 @@ public class HeldFrameTests
         protected override void OnUpdate() => Updates++;
     }
 
-    /// <summary>A world that shows "Old" (one colour), with "Room" to change to: a camera, discs and a picture wider than the screen.</summary>
-    private static (HeadlessHost Host, SkiaFrameRenderer Renderer) Game(float drift = 0f)
+    /// <summary>
+    /// A world that shows "Old" (one colour), with "Room" to change to: a camera, discs and a picture wider than the
+    /// screen, and where <paramref name="textured"/> a disc drawn by a camera of its own into a texture on a quad.
+    /// </summary>
+    private static (HeadlessHost Host, SkiaFrameRenderer Renderer) Game(float drift = 0f, bool textured = false)
     {
         var scenes = new SceneRegistry()
             .Add("Old", static world =>
@@ -35,7 +38,7 @@ public class HeldFrameTests
                 c.OrthographicSize = 90f;
                 c.BackgroundColor = new Color(20 / 255f, 120 / 255f, 40 / 255f);
             })
-            .Add("Room", world => BuildRoom(world, drift));
+            .Add("Room", world => BuildRoom(world, drift, textured));
         var host = new HeadlessHost(scenes, TestFolders.New(), logSink: TestLog.Sink);
         host.Start("Old");
         host.World.Screen.Apply(320, 180, fullScreen: false);
@@ -48,7 +51,7 @@ public class HeldFrameTests
         return (host, renderer);
     }
 
-    private static void BuildRoom(World world, float drift)
+    private static void BuildRoom(World world, float drift, bool textured = false)
     {
         SceneObject camera = world.CreateObject("Main");
         camera.Transform.Position = new Vector3(0, 0, -10);
@@ -59,6 +62,24 @@ public class HeldFrameTests
         Stage.AddPicture(world, "wide", "emblem", new Vector3(0.3f, -0.2f, 2), new Vector2(600f, 150f));
         Stage.AddPicture(world, "left", "red-disc", new Vector3(-100.37f, 20.1f, 1), new Vector2(60f, 60f)).SceneObject.AddComponent<Drift>().Step = drift;
         Stage.AddPicture(world, "right", "blue-disc", new Vector3(90.2f, -30.45f, 1), new Vector2(45f, 45f));
+        if (textured) AddTexturedDisc(world);
+    }
+
+    /// <summary>A red disc far off, drawn into a texture by its own camera, shown on a quad in the middle of the view.</summary>
+    private static void AddTexturedDisc(World world)
+    {
+        var texture = new RenderTexture(64, 64);
+        SceneObject camera = world.CreateObject("Off");
+        camera.Transform.Position = new Vector3(5000, 0, -10);
+        Camera c = camera.AddComponent<Camera>();
+        c.OrthographicSize = 32f;
+        c.BackgroundColor = Color.Clear;
+        c.TargetTexture = texture;
+        Stage.AddPicture(world, "far", "red-disc", new Vector3(5000, 0, 1), new Vector2(60f, 60f));
+        SceneObject quad = world.CreateObject("quad");
+        quad.Transform.Position = new Vector3(0, 0, 0.5f);
+        quad.Transform.LocalScale = new Vector3(80, 80, 1);
+        quad.AddComponent<TextureQuad>().Texture = texture;
     }
 
     /// <summary>Moves its object to the right by a world distance each frame.</summary>
@@ -70,9 +91,9 @@ public class HeldFrameTests
     }
 
     /// <summary>The frames of the change to "Room" drawn at once, as a headless run draws them.</summary>
-    private static List<byte[]> DrawnAtOnce(int frames, float drift = 0f)
+    private static List<byte[]> DrawnAtOnce(int frames, float drift = 0f, bool textured = false)
     {
-        (HeadlessHost host, SkiaFrameRenderer renderer) = Game(drift);
+        (HeadlessHost host, SkiaFrameRenderer renderer) = Game(drift, textured);
         using (renderer)
         {
             host.World.LoadScene("Room");
@@ -86,11 +107,14 @@ public class HeldFrameTests
         }
     }
 
-    [Fact]
-    public void AHeldChangeKeepsTheOldFrameAndTheWorldWaitingThenShowsTheFirstFrameWhole()
+    /// <summary>Where the room has a render texture, it is painted while the frame is held, before the frame is planned again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeldChangeKeepsTheOldFrameAndTheWorldWaitingThenShowsTheFirstFrameWhole(bool textured)
     {
-        List<byte[]> atOnce = DrawnAtOnce(2);
-        (HeadlessHost host, SkiaFrameRenderer renderer) = Game();
+        List<byte[]> atOnce = DrawnAtOnce(2, textured: textured);
+        (HeadlessHost host, SkiaFrameRenderer renderer) = Game(textured: textured);
         using var gate = new ManualResetEventSlim(false);
         using (renderer)
         {
@@ -116,6 +140,7 @@ public class HeldFrameTests
             Assert.False(world.IsFrameHeld);
             Assert.Equal(frame + 1, world.Time.FrameCount);
             Assert.True(atOnce[0].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the held first frame differs from the one drawn at once");
+            if (textured) Colors.AssertNear(SKColors.Red, renderer.Diagnostics.PixelAt(160, 90), "the texture's disc on its quad");
             Assert.True(host.Turn());
             Assert.Equal(frame + 2, world.Time.FrameCount);
             Assert.Equal(2, counter.Updates);

@@ -112,7 +112,9 @@ internal sealed unsafe class RasterPixels : IDisposable
 
     /// <summary>
     /// Gives the memory's pages back to the system while its surface and image stay: it reads clear until drawn
-    /// into again, which takes pages anew. False, with nothing given back, for memory not mapped on its own.
+    /// into again, which takes pages anew. False, with nothing given back, for memory not mapped on its own. Memory
+    /// drawn before is cleared so too: its clear pages given back and read since map the system's cleared page, and
+    /// clearing them by writing would take each of those mappings away on every core, a page at a time.
     /// </summary>
     public bool GiveBack()
     {
@@ -131,7 +133,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     public void Draw(SKPicture picture, in SKMatrix m, SKPaint? paint, bool clear)
     {
         SKCanvas canvas = Canvas;
-        if (clear && !Cleared) canvas.Clear(SKColors.Transparent);
+        if (clear && !Cleared && !GiveBack()) canvas.Clear(SKColors.Transparent);
         if (Cleared && mapped) MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
         drawnInto = mapped;
         Cleared = false;
@@ -149,7 +151,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// </summary>
     public bool TakeForRows(bool clear)
     {
-        bool rows = clear && !Cleared;
+        bool rows = clear && !Cleared && !GiveBack();
         populatesRows = Cleared && mapped;
         drawnInto = mapped;
         Cleared = false;
@@ -201,7 +203,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     public void CopyFrom(ReadOnlySpan<uint> from, int stride, bool fresh)
     {
         Span<uint> to = Span;
-        fresh |= Cleared;
+        fresh |= Cleared || GiveBack();
         drawnInto = mapped && !fresh;
         Cleared = false;
         int width = Size.Width, height = Size.Height;
