@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skerry;
+using Skerry.Skia;
+using SkiaSharp;
+using Hesker.Tests.View;
 using Keys = Hesker.StoryKeys.WispsCave;
 
 namespace Hesker.Tests;
@@ -54,5 +57,50 @@ public class WispsTunnelTests
         Assert.True(room.Choosing);
         Assert.False(game.Flag(Keys.ChoseRightTunnel));
         Assert.True(game.InputOn);
+    }
+
+    /// <summary>
+    /// Through either tunnel the screen goes dark no longer than a fade: the men walk in, the light goes out, and the
+    /// far side opens on the light at its doorway.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_way_through_a_tunnel_is_dark_no_longer_than_a_fade(bool left)
+    {
+        CaveGame game = CaveGame.At(CaveGame.Choice);
+        game.World.Screen.Apply(320, 180, fullScreen: false);
+        WispsCave room = game.Room;
+        SceneObject farSide = left ? room.cliffGroup : room.backDoorGroup;
+        using var renderer = new SkiaFrameRenderer(game.World);
+        var frame = new FramePixels();
+        game.Drag(left ? 0.45f : 0.55f, left ? -0.4f : 0.4f);
+        int blank = 0, longest = 0;
+        for (int i = 0; i < 3600 && !(farSide.ActiveSelf && game.InputOn); i++)
+        {
+            game.Host.Step();
+            renderer.RenderFrame(game.World);
+            frame.Copy(renderer, new SKRectI(0, 0, 320, 180));
+            blank = ShowsNothing(frame) ? blank + 1 : 0;
+            longest = Math.Max(longest, blank);
+        }
+        Assert.True(farSide.ActiveSelf && game.InputOn, "The men never came out on the tunnel's far side.");
+        int fade = game.Host.FramesFor(room.DefaultFadeTime);
+        Assert.True(longest <= fade, $"The screen shows nothing for {longest} frames; a fade takes {fade}.");
+    }
+
+    /// <summary>The frame has nothing to make out: its brightest pixels barely stand out from its darkest.</summary>
+    private static bool ShowsNothing(FramePixels frame) => Spread(frame) < NothingToSee;
+
+    private const double NothingToSee = 1.2;
+
+    /// <summary>The contrast between the frame's 99th and 1st percentile luminance.</summary>
+    private static double Spread(FramePixels frame)
+    {
+        double[] luminance = new double[frame.Width * frame.Region.Height];
+        for (int y = 0; y < frame.Region.Height; y++)
+            for (int x = 0; x < frame.Width; x++) luminance[y * frame.Width + x] = FramePixels.Luminance(frame[x, y]);
+        Array.Sort(luminance);
+        return FramePixels.Contrast(luminance[luminance.Length * 99 / 100], luminance[luminance.Length / 100]);
     }
 }

@@ -171,7 +171,7 @@ public partial class WispsCave
         EnableInput();
     }
 
-    /// <summary>The men walk to the chosen tunnel and in one by one behind the light; in the dark the next scene starts.</summary>
+    /// <summary>The men walk to the chosen tunnel and in one by one behind the light; once the light is out the next scene starts, the dark no longer than a fade.</summary>
     private IEnumerator GoIntoTheTunnel(bool leftTunnelChosen, HeskerMask mask)
     {
         HeskerObject tunnel = leftTunnelChosen ? leftTunnel : rightTunnel;
@@ -200,7 +200,6 @@ public partial class WispsCave
         FadeAll(sparklesInterior, 0f, 0.1667f);
         yield return dxOverlay.FadeIn(0.1667f);
         yield return rightWisp.WaitForAnimationToFinish();
-        yield return Wait.Seconds(1f);
         StopSparkles();
         mask.restOnTouchEnded = true;
         StartRoutine(ieNextScene);

@@ -28,7 +28,7 @@ internal static class FlatByDesign
         // the close-up of the wait with the nymphs, then the window blinks shut like an eye falling asleep
         ("belly-wait.txt", "Whale Interior", 64.0),
         // the close-up of the first walk through the back-door tunnel
-        ("wisps-back-door.txt", "Wisps Cave", 62.0),
+        ("wisps-back-door.txt", "Wisps Cave", 60.0),
         // the island rising told on the window's colour while the lines shake
         ("kraken-submerged.txt", "The Kraken", 52.0),
         ("kraken-tamed.txt", "The Kraken", 52.0),

@@ -189,13 +189,13 @@ internal static class OffStage
         new("window-spell.txt", "Test Room", 25, 28, "RaroduZuroz", "0.00 seen: by design: the test key P pans the view alone to the west waypoint, leaving the men at the east one"),
         new("window-spell.txt", "Test Room", 47, 53, "RaroduZuroz", "0.00 seen: under the cover east of the window, walking in to the buoy from the east waypoint, where the test key's pan of the view alone left the men"),
         new("window-test.txt", "Test Room", 9, 12, "RaroduZuroz", "stands 24 from HastyZuroz: leading the shuffled order of the window's walk, he walks past Hasty"),
-        new("wisps-back-door.txt", "Wisps Cave", 9, 12, Anyone, "0.00 seen: still in the tunnel behind the back door's wall, the men coming out through its doorway one by one"),
-        new("wisps-back-door.txt", "Wisps Cave", 19, 22, Anyone, "0.00 seen: gone back into the tunnel through the back door's doorway, behind its wall"),
-        new("wisps-back-door.txt", "Wisps Cave", 38, 41, Anyone, "0.00 seen: still in the tunnel behind the back door's wall, the men coming out through its doorway one by one"),
-        new("wisps-cliff.txt", "Sjoorm Encounter", 50, 52, "RaroduZuroz", "0.00 seen: rising into the view from below it"),
-        new("wisps-cliff.txt", "Wisps Cave", 10, 12, "RaroduZuroz", "0.01 seen: still behind the cliff's door frame, the last of the men out of the tunnel"),
-        new("wisps-cliff.txt", "Wisps Cave", 31, 35, "HastyZuroz", "0.00 seen: jumped off the cliff into the sea below the view, out of sight until the men sink into it under water"),
-        new("wisps-cliff.txt", "Wisps Cave", 32, 35, "BraveZuroz", "0.00 seen; stands 0 from HastyZuroz: jumped off the cliff after him into the sea below the view, out of sight until the men sink into it under water"),
+        new("wisps-back-door.txt", "Wisps Cave", 9, 11, Anyone, "0.00 seen: still in the tunnel behind the back door's wall, the men coming out through its doorway one by one"),
+        new("wisps-back-door.txt", "Wisps Cave", 19, 21, Anyone, "0.00 seen: gone back into the tunnel through the back door's doorway, behind its wall"),
+        new("wisps-back-door.txt", "Wisps Cave", 38, 39, Anyone, "0.00 seen: still in the tunnel behind the back door's wall, the men coming out through its doorway one by one"),
+        new("wisps-cliff.txt", "Sjoorm Encounter", 50, 51, "RaroduZuroz", "0.00 seen: rising into the view from below it"),
+        new("wisps-cliff.txt", "Wisps Cave", 10, 11, "RaroduZuroz", "0.01 seen: still behind the cliff's door frame, the last of the men out of the tunnel"),
+        new("wisps-cliff.txt", "Wisps Cave", 31, 34, "HastyZuroz", "0.00 seen: jumped off the cliff into the sea below the view, out of sight until the men sink into it under water"),
+        new("wisps-cliff.txt", "Wisps Cave", 32, 34, "BraveZuroz", "0.00 seen; stands 0 from HastyZuroz: jumped off the cliff after him into the sea below the view, out of sight until the men sink into it under water"),
     ];
 
     public static bool Allows(string script, string room, double seconds, string man) =>
