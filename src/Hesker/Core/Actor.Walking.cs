@@ -154,6 +154,7 @@ public partial class Actor
         }
         CancelIdle();
         movingToPoint = true;
+        walkDestination = destPosition;
         DropPendingTurn();
         if (changes != reverseAnim && !InTurnState) Mirror();
         moveDirection = destPosition.X > X ? Right : Left;

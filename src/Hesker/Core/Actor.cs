@@ -44,6 +44,7 @@ public partial class Actor : Prop
     protected bool isColliding;
     protected bool isIdle;
     protected bool movingToPoint;
+    protected Vector2 walkDestination;
     protected Facing facing = Facing.Right;
     protected readonly WorkerHandle ieWalkTo = new();
     public AnimatorBool walkAnimatorBool = MenParameters.Walk;
@@ -82,6 +83,9 @@ public partial class Actor : Prop
     public bool IsCollidingRight => isCollidingRight;
 
     public bool MovingToPoint => movingToPoint;
+
+    /// <summary>Where the walk to a point ends; meaningful while <see cref="MovingToPoint"/>.</summary>
+    public Vector2 WalkDestination => walkDestination;
 
     public bool WalkOnPath
     {

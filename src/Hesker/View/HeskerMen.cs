@@ -599,8 +599,10 @@ public partial class HeskerMen : HeskerObject
     }
 
     /// <summary>
-    /// Speeds up a walker who has come close behind another and returns him once clear; Hasty keeps a speed-up in
-    /// preference to the others and Rarodu gives his up first.
+    /// Speeds up a walker who has come close behind another and returns him once clear. Of two men near each other the
+    /// one behind gives a speed-up up first, so that it never carries him into the man ahead, unless he has to pass
+    /// him; between two men level in the walk, Hasty keeps a speed-up in preference to the others and Rarodu gives his
+    /// up first.
     /// </summary>
     private void KeepMenFromStacking()
     {
@@ -629,13 +631,12 @@ public partial class HeskerMen : HeskerObject
     private void ApplyStackingRule(int i, int j, bool isClose)
     {
         Actor m = heskerMen[i], n = heskerMen[j];
-        bool mFirstToYield = i == 0 || j == 2;
         if (hasBeenSpedUp[i] && hasBeenSpedUp[j])
         {
-            if (mFirstToYield) ReturnSingleManToNormalSpeed(m, i);
-            else ReturnSingleManToNormalSpeed(n, j);
+            if (FirstToYield(i, j)) ReturnSingleManToNormalSpeed(m, i);
+            else if (!IsTrailingBehind(j, i)) ReturnSingleManToNormalSpeed(n, j);
         }
-        else if (hasBeenSpedUp[i] && !outsideMask[j] && mFirstToYield)
+        else if (hasBeenSpedUp[i] && !outsideMask[j] && FirstToYield(i, j))
         {
             ReturnSingleManToNormalSpeed(m, i);
             SpeedUpSingleMan(n, j);
@@ -645,6 +646,30 @@ public partial class HeskerMen : HeskerObject
             SpeedUpSingleMan(m, i);
         }
     }
+
+    /// <summary>
+    /// Whether man i, near man j, gives a speed-up up before him. The one behind does, unless his walk ends beyond
+    /// the other's and he has to pass him; between men level in the walk, Rarodu or the man beside Hasty.
+    /// </summary>
+    private bool FirstToYield(int i, int j)
+    {
+        float ahead = WalkAhead(i, j);
+        if (MathUtil.Approximately(ahead, 0f)) return i == 0 || j == 2;
+        return ahead < 0f ? !MustPass(i, j) : MustPass(j, i);
+    }
+
+    /// <summary>Man i walks to a point beyond the end of man j's walk, so he passes him on the way.</summary>
+    private bool MustPass(int i, int j)
+    {
+        Actor m = heskerMen[i], n = heskerMen[j];
+        return m.MovingToPoint && n.MovingToPoint && Vector2.Dot(m.WalkDestination - n.WalkDestination, moveDirection) > 0f;
+    }
+
+    /// <summary>Man i is behind man j in the walk and outside the window: he keeps a speed-up to catch up.</summary>
+    private bool IsTrailingBehind(int i, int j) => outsideMask[i] && WalkAhead(i, j) < 0f;
+
+    /// <summary>How far man i is ahead of man j along the group's walk (negative when behind).</summary>
+    private float WalkAhead(int i, int j) => Vector2.Dot(heskerMen[i].Position2D - heskerMen[j].Position2D, moveDirection);
 
     private bool WalksWithGroup(Actor man) => man.IsMoving && MathUtil.DirectionsEqual(man.MoveDirection, moveDirection);
 

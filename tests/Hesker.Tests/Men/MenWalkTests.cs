@@ -91,6 +91,43 @@ public class MenWalkTests
         Assert.Equal([175f, 175f, 175f], men.BrothersZuroz.Select(m => MathF.Round(m.MoveSpeed)));
     }
 
+    public static TheoryData<string, bool, bool, float> SpedUpBehind => new()
+    {
+        { "HastyZuroz", false, true, 1f },
+        { "HastyZuroz", false, true, -1f },
+        { "HastyZuroz", false, false, 1f },
+        { "BraveZuroz", false, true, 1f },
+        { "HastyZuroz", true, true, 1f },
+    };
+
+    /// <summary>A sped-up man near behind another, the third far off: he never closes on the man ahead.</summary>
+    [Theory]
+    [MemberData(nameof(SpedUpBehind))]
+    public void A_sped_up_man_behind_another_never_walks_into_him(string behind, bool aheadSpedUp, bool aheadIsRarodu, float direction)
+    {
+        var stage = new MenStage();
+        HeskerMen men = stage.Men;
+        Actor[] all = men.BrothersZuroz;
+        int back = Array.FindIndex(all, m => m.Name == behind);
+        int front = aheadIsRarodu ? 0 : 1;
+        int far = 3 - back - front;
+        var places = new Vector2[3];
+        places[front] = new(300f * direction, -330f);
+        places[back] = new(0f, -330f);
+        places[far] = new(-1500f * direction, -330f);
+        men.SetPositions(places, false, false);
+        stage.Run(men, men.Walk(new Vector2(direction, 0f), false, false));
+        men.SpeedUpSingleMan(all[back], back);
+        if (aheadSpedUp) men.SpeedUpSingleMan(all[front], front);
+        float start = MathF.Abs(all[front].X - all[back].X), closest = start;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            stage.Step();
+            closest = MathF.Min(closest, MathF.Abs(all[front].X - all[back].X));
+        }
+        Assert.True(closest >= start - 5f, $"{behind} came to {closest} of the man ahead, from {start}");
+    }
+
     [Fact]
     public void With_input_off_every_sped_up_man_returns_to_his_speed()
     {
