@@ -74,6 +74,8 @@ internal static class OffStage
         new("kraken-tamed.txt", "The Kraken", 77, 79, "HastyZuroz", "0.33 seen: by design, Rarodu runs from the slapped side across the back, below him on top, for a moment in front of him"),
         new("kraken-tamed.txt", "The Udrost", 114, 131, "HastyZuroz", "0.00 seen: not drawn, by design: on the first visit only Brave rides in on the kraken's back, the other two out of sight until his jump"),
         new("kraken-tamed.txt", "The Udrost", 114, 131, "RaroduZuroz", "0.00 seen: not drawn, by design: on the first visit only Brave rides in on the kraken's back, the other two out of sight until his jump"),
+        new("leviathan-shut.txt", "Leviathan Encounter", 58, 60, "BraveZuroz", "0.00 seen: sunk on below the deep view's foot, the men going down one after another once the sea has closed over them"),
+        new("leviathan-shut.txt", "Leviathan Encounter", 58, 60, "HastyZuroz", "0.00 seen: sunk on below the deep view's foot, the men going down one after another once the sea has closed over them"),
         new("leviathan-shut.txt", "Sjoorm Encounter", 64, 66, "BraveZuroz", "0.00 seen: rising into the view from below it"),
         new("leviathan-shut.txt", "Sjoorm Encounter", 109, 111, "BraveZuroz", "0.00 seen: sinking on below the deep view's foot"),
         new("leviathan-shut.txt", "Sjoorm Encounter", 64, 66, "RaroduZuroz", "0.00 seen: rising into the view from below it"),
