@@ -3,7 +3,10 @@ using System.Diagnostics.Tracing;
 
 namespace Hesker.Bench;
 
-/// <summary>The runtime's collections while listening, each with its generation, kind, reason, pause and the bytes it promoted.</summary>
+/// <summary>
+/// The runtime's collections while listening, each with its generation, kind (and whether it compacted), reason, pause
+/// and the bytes it promoted.
+/// </summary>
 internal sealed class GcListener : EventListener
 {
     private readonly ConcurrentQueue<string> done = new();
@@ -31,6 +34,10 @@ internal sealed class GcListener : EventListener
             case string n when n.StartsWith("GCStart", StringComparison.Ordinal):
                 string[] kinds = ["blocking", "background", "foreground"];
                 current = $"#{Get("Count")} gen{Get("Depth")} {(Get("Type") is uint t && t < 3 ? kinds[t] : "?")} reason {Get("Reason")}";
+                break;
+            case string n when n.StartsWith("GCGlobalHeapHistory", StringComparison.Ordinal):
+                // Bit 0 of the mechanisms: run in the background; bit 1: the heap compacted.
+                if (Get("GlobalMechanisms") is uint mechanisms && (mechanisms & 2) != 0) current += " compacting";
                 break;
             case string n when n.StartsWith("GCHeapStats", StringComparison.Ordinal):
                 double mb(string name) => Convert.ToDouble(Get(name) ?? 0UL) / 1048576.0;

@@ -20,6 +20,17 @@ public static class InducedCollections
 
     private static int waiting = -1;
 
+    /// <summary>
+    /// Pinned memory held once collections are asked for, never written (its pages are not taken): the runtime runs
+    /// a full collection blocking where generation 2, the large objects and the pinned ones each hold 4 MB or less,
+    /// and between loads' holds the live objects stay young, so generation 2 is often next to empty. Blocking, the
+    /// collection asked for promotes the new room's objects with the world stopped; in the background it does not.
+    /// </summary>
+    private static byte[]? keepsCollectionsInTheBackground;
+
+    /// <summary>More than the 4 MB under which the runtime will not collect in the background.</summary>
+    private const int PinnedBytes = 5 << 20;
+
     /// <summary>False to skip the collections asked for through <see cref="CollectSoon"/>; true by default.</summary>
     public static bool OnRequest { get; set; } = true;
 
@@ -51,7 +62,9 @@ public static class InducedCollections
     /// </summary>
     public static void CollectSoon()
     {
-        if (OnRequest) waiting = QuietFrames;
+        if (!OnRequest) return;
+        keepsCollectionsInTheBackground ??= GC.AllocateUninitializedArray<byte>(PinnedBytes, pinned: true);
+        waiting = QuietFrames;
     }
 
     /// <summary>A frame has ended: the collection asked for begins once its frames have passed, and the hold ends.</summary>
