@@ -47,6 +47,8 @@ internal static class PlayBench
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             // HESKER_BENCH_SCRATCH_MB tries another scratch budget.
             if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SCRATCH_MB"), out long scratchMb)) renderer.Diagnostics.ScratchBudget = scratchMb << 20;
+            // HESKER_BENCH_SKIA_KB tries another budget for Skia's own cache.
+            if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SKIA_KB"), out long skiaKb)) RenderDiagnostics.SkiaCacheBudget = skiaKb << 10;
             var drawing = new TimedRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;

@@ -50,6 +50,7 @@ internal static class ScriptBench
             world.Screen.Apply(width, height, fullScreen: false);
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
+            if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SKIA_KB"), out long skiaKb)) RenderDiagnostics.SkiaCacheBudget = skiaKb << 10;
             var drawing = new DigestRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
@@ -82,7 +83,9 @@ internal static class ScriptBench
                 Console.WriteLine($"script {name} {room}: {times.Count} frames drawn; median {times[times.Count / 2]:0.00} ms, " +
                     $"90th percentile {times[times.Count * 9 / 10]:0.00} ms, longest {times[^1]:0.0} ms");
             }
-            Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}");
+            using var process = Process.GetCurrentProcess();
+            Console.WriteLine($"script {name}: {host.FramesRun} frames, every frame's digest {Convert.ToHexString(all.GetHashAndReset())[..32]}; " +
+                $"peak resident {process.PeakWorkingSet64 >> 20} MB, Skia's cache {SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB");
             compare.Report($"script {name}");
         }
         finally

@@ -72,6 +72,13 @@ public sealed class RenderDiagnostics
         set => painter.ScratchBudget = value;
     }
 
+    /// <summary>Bytes Skia's own cache may hold (the tiles of pattern fills), for the whole process.</summary>
+    public static long SkiaCacheBudget
+    {
+        get => SkiaCache.Budget;
+        set => SkiaCache.Budget = value;
+    }
+
     /// <summary>Bytes of the screen-sized buffers held: the frame's own pixels, the cover buffer and the kept copy of a frame's first steps.</summary>
     public long BufferBytes => (heldFrame() is { IsOwned: true } frame ? (long)frame.RowBytes * frame.Height : 0) + painter.BufferBytes;
 

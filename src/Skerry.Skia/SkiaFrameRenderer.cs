@@ -61,6 +61,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     public static SkiaFrameRenderer Install(World world)
     {
         NativeHeap.Tune();
+        SkiaCache.Budget = SkiaCache.DefaultBudget;
         var renderer = new SkiaFrameRenderer(world);
         world.Renderer = renderer;
         world.TextMetrics = renderer.metrics;

@@ -204,7 +204,10 @@ public partial class HeskerMen : HeskerObject
     }
 
     /// <summary>The marching order as the men stand, the man nearest x first: walked there in that order, none passes another.</summary>
-    public void LineUpTowards(float x) => SetHeskerOrder(x < CenterHeskerMan.X ? CurrHeskerOrder() : ReverseCurrHeskerOrder());
+    public void LineUpTowards(float x) => SetHeskerOrder(OrderTowards(x));
+
+    /// <summary>The men's arrangement read from the side of x: the man nearest x first.</summary>
+    public Order OrderTowards(float x) => x < CenterHeskerMan.X ? CurrHeskerOrder() : ReverseCurrHeskerOrder();
 
     public Actor? GetLeftToRight(int index) => index switch
     {

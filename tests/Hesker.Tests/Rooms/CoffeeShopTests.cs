@@ -2,6 +2,7 @@ using System.Numerics;
 using Hesker.Content;
 using Keys = Hesker.StoryKeys.CoffeeShop;
 using Skerry;
+using Hesker.Tests.View;
 using TestSupport;
 
 namespace Hesker.Tests;
@@ -120,6 +121,34 @@ public class CoffeeShopTests
         player.WaitForTaps();
         Assert.Equal(RoomNames.FishingVillageScene, player.Scene);
         Assert.True(RoomExits.ReadyToSail(player.State));
+    }
+
+    /// <summary>
+    /// On the tap on the captain the men walk from wherever they stand at the door to the counter in their line:
+    /// none passes or comes up against another, whoever stands nearest the counter.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2, 0)] // Brave, Hasty, Rarodu from the west
+    [InlineData(2, 0, 1)] // Hasty, Rarodu, Brave
+    [InlineData(0, 1, 2)] // Rarodu, Brave, Hasty: the counter's own order
+    public void On_the_tap_on_the_captain_the_men_walk_from_the_door_to_the_counter_in_their_line(int west, int middle, int east)
+    {
+        StoryPlayer player = EnterCafe(static _ => { });
+        CoffeeShop cafe = player.EnterCafe();
+        Actor[] men = Live.Men!.BrothersZuroz;
+        Actor[] line = [men[west], men[middle], men[east]];
+        for (int i = 0; i < line.Length; i++) line[i].Position2D = CoffeeShopLayout.DoorMen[i];
+        player.Host.Step();
+        player.TapObject(cafe.oldZuroz!);
+        for (int frame = 0; frame < 900 && !cafe.InFirstTalk; frame++)
+        {
+            player.Host.Step();
+            for (int i = 0; i + 1 < line.Length; i++)
+                Assert.True(line[i + 1].X - line[i].X >= MenOnStage.Nearest,
+                    $"{line[i + 1].Name} stands {line[i + 1].X - line[i].X:0.0} east of {line[i].Name} on the way to the counter.");
+        }
+        Assert.True(cafe.InFirstTalk, "The captain's talk never began.");
+        for (int i = 0; i < line.Length; i++) Assert.Equal(CoffeeShopLayout.CounterMen[i].X, line[i].X, 0.5f);
     }
 
     [Fact]

@@ -343,31 +343,75 @@ public class LeviathanTests
         Assert.Equal(scene, player.Scene);
     }
 
-    /// <summary>Let shut, the men sink through the dark swimming as men under water do, not standing upright.</summary>
-    [Fact]
-    public void The_men_sink_through_the_deep_in_their_underwater_pose()
+    /// <summary>
+    /// Let shut, taps through the closing lines and calls <paramref name="frame"/> on each frame of the men's sink (the
+    /// men small, Brave going down inside the sink's span); false when the sink never came.
+    /// </summary>
+    private static bool WhileTheMenSink(StoryPlayer player, LeviathanEncounter room, Action<HeskerMen> frame)
     {
-        (StoryPlayer player, LeviathanEncounter room) = InControl();
         room.jaws.CloseBy(Width);
         HeskerMen men = Live.Men!;
-        var pictures = new HashSet<string>();
+        bool Sinking() => men.LocalScale.X < 0.5f && men.BraveZuroz.Y is < 2000f and > -2000f;
         for (int i = 0; i < 200 && player.Scene != RoomNames.SjoormEncounterScene; i++)
         {
             player.Host.StepUntil(() => player.Scene == RoomNames.SjoormEncounterScene || Live.Lines is { DisplayingLine: true, LineComplete: true }
-                || men.BraveZuroz.Y is < 2000f and > -2000f && men.LocalScale.X < 0.5f, 1200);
-            while (men.LocalScale.X < 0.5f && men.BraveZuroz.Y is < 2000f and > -2000f && men.BraveZuroz.IsMoving)
+                || Sinking(), 1200);
+            if (Sinking())
             {
-                pictures.UnionWith(men.BrothersZuroz.Select(static m => m.SVGFile ?? ""));
-                player.Host.Step();
+                while (Sinking() && men.BraveZuroz.IsMoving)
+                {
+                    frame(men);
+                    player.Host.Step();
+                }
+                return true;
             }
-            if (pictures.Count > 0) break;
             player.World.Input.FeedTouchDown(1, new Vector2(10f, player.World.Screen.Height - 10f));
             player.Host.Step();
             player.World.Input.FeedTouchUp(1, new Vector2(10f, player.World.Screen.Height - 10f));
             player.Host.Step();
         }
+        return false;
+    }
+
+    /// <summary>Let shut, the men sink through the dark swimming as men under water do, not standing upright.</summary>
+    [Fact]
+    public void The_men_sink_through_the_deep_in_their_underwater_pose()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        var pictures = new HashSet<string>();
+        Assert.True(WhileTheMenSink(player, room, men => pictures.UnionWith(men.BrothersZuroz.Select(static m => m.SVGFile ?? ""))));
         Assert.NotEmpty(pictures);
         Assert.All(pictures, static p => Assert.Contains("underwater", p));
+    }
+
+    /// <summary>
+    /// The sea closes over the men before they sink: on no frame of the sink is a man seen with the sunset's sky or
+    /// sun showing, and each is well seen on the way down.
+    /// </summary>
+    [Fact]
+    public void The_men_sink_in_the_deep_never_through_the_sky()
+    {
+        (StoryPlayer player, LeviathanEncounter room) = InControl();
+        player.World.Screen.Apply(480, 270, fullScreen: false);
+        var best = new Dictionary<string, float>();
+        var faults = new List<string>();
+        Assert.True(WhileTheMenSink(player, room, men =>
+        {
+            using var renderer = new SkiaFrameRenderer(player.World);
+            renderer.RenderFrame(player.World);
+            IReadOnlyDictionary<SceneObject, ObjectVisibility> seen = renderer.MeasureVisibility();
+            float Seen(SceneObject o) => seen.TryGetValue(o, out ObjectVisibility v) ? v.Visible : 0f;
+            float sky = MathF.Max(Seen(room.sky.SceneObject), Seen(room.sun.SceneObject));
+            foreach (Actor man in men.BrothersZuroz)
+            {
+                float share = Seen(man.SceneObject);
+                best[man.Name] = MathF.Max(best.GetValueOrDefault(man.Name), share);
+                if (share > 0f && sky > 0f) faults.Add($"{man.Name} {share:0.00} seen with the sky {sky:0.00} seen at y {man.Y:0}");
+            }
+        }));
+        Assert.Empty(faults);
+        Assert.Equal(3, best.Count);
+        Assert.All(best, static b => Assert.True(b.Value > SeenNow.HalfSeen, $"{b.Key} is never well seen as he sinks ({b.Value:0.00})."));
     }
 
     /// <summary>Either limit plays its ending and loads the sjoorm with its keys, the men carried across as a root object.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hesker.Content;
 using Skerry;
 using Skerry.Skia;
+using Hesker.Tests.View;
 using Keys = Hesker.StoryKeys.TrollIsland;
 
 namespace Hesker.Tests;
@@ -83,6 +84,23 @@ public class TrollIslandTests
     }
 
     /// <summary>The view at its place and each man near his own along the beach (the window may nudge one inside its edge).</summary>
+    /// <summary>The view at its point and the men at the places, the leftmost man at the leftmost place.</summary>
+    private static void StageAsTheyStand(StoryPlayer player, Vector2 camera, Vector2[] menPlaces)
+    {
+        Assert.Equal(camera.X, CameraAt(player).X, 0.5f);
+        Actor[] men = Live.Men!.LeftToRightNow();
+        Vector2[] places = [.. menPlaces.OrderBy(static p => p.X)];
+        for (int i = 0; i < men.Length; i++)
+            Assert.True(MathF.Abs(places[i].X - men[i].X) < 60f, $"{men[i].Name} stands at {men[i].Position2D}, not by {places[i]}.");
+    }
+
+    private static float ClosestTwoMen()
+    {
+        Actor[] men = Live.Men!.BrothersZuroz;
+        return MathF.Min(Vector2.Distance(men[0].Position2D, men[1].Position2D),
+            MathF.Min(Vector2.Distance(men[0].Position2D, men[2].Position2D), Vector2.Distance(men[1].Position2D, men[2].Position2D)));
+    }
+
     private static void Stage(StoryPlayer player, Vector2 camera, Vector2[] menPlaces)
     {
         Assert.Equal(camera.X, CameraAt(player).X, 0.5f);
@@ -123,7 +141,9 @@ public class TrollIslandTests
 
     /// <summary>
     /// The awakening: the bird flies off, the hill stands up as the troll, he talks with the men and strides off
-    /// west; the view ends over the beach east of him with the men at their places and the island's flag set.
+    /// west; the view ends over the beach east of him with the men at their places and the island's flag set. The
+    /// men come from the beach in the order they landed in, and none walks through another on the way to their
+    /// places before the troll or in the talk.
     /// </summary>
     [Fact]
     public void Waking_the_troll_plays_the_talk_and_he_leaves_for_his_tree()
@@ -133,13 +153,19 @@ public class TrollIslandTests
         Live.Camera!.X = 300f;
         player.Host.Step(2);
         player.TapObject(island.bird);
-        player.TapThrough(() => !island.InScene, maxTaps: 800);
+        float closest = float.MaxValue;
+        player.TapThrough(() =>
+        {
+            closest = MathF.Min(closest, ClosestTwoMen());
+            return !island.InScene;
+        }, maxTaps: 800);
+        Assert.True(closest >= MenOnStage.Nearest, $"Two men came within {closest:0.0} of each other.");
         Assert.Equal([.. Enumerable.Range(1, 8).Select(static n => $"TRRV_{n:0000}")], player.SaidLines);
         Assert.True((bool)player.State.GetValue(RoomNames.TrollIsland, Keys.AwakenedTroll));
         Assert.False(island.bird.SceneObject.ActiveSelf);
         Assert.False(island.troll.IsVisible);
         Assert.True(island.troll.X <= -2499f, $"The troll stopped at {island.troll.X}.");
-        Stage(player, TrollIsland.CamTrollConversationEndWaypoint, TrollIsland.HeskerTrollConversationEndWaypoints);
+        StageAsTheyStand(player, TrollIsland.CamTrollConversationEndWaypoint, TrollIsland.HeskerTrollConversationEndWaypoints);
         Assert.True(InputOn(player));
     }
 

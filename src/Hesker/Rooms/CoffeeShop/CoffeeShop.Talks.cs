@@ -70,7 +70,7 @@ public partial class CoffeeShop
         yield return WaitForPause();
         while (!men.FacingLeft) yield return null;
         men.LineUpTowards(fireWaypoints[0].X);
-        StartRoutine(men.WalkTo(fireWaypoints, false, true, false));
+        StartRoutine(men.WalkTo(men.InTheirPlaces(fireWaypoints), false, true, false));
         yield return dxMan.WaitForPauseToFinish();
     }
 
@@ -212,7 +212,7 @@ public partial class CoffeeShop
         StartRoutine(camera.PanTo(CameraWaypoint(CounterWaypoint)));
         while (camera.X < 208f) yield return null;
         men.RaroduZuroz.Enable();
-        men.RaroduZuroz.X -= 260f;
+        men.RaroduZuroz.Position2D = fireWaypoints[0] - new Vector2(260f, 0f);
         StartRoutine(mxMan.FadeOut(mxCoffeeShop, 5f, true, true));
         StartRoutine(men.RaroduZuroz.WalkTo(left));
         yield return men.WaitForMoveToFinish();

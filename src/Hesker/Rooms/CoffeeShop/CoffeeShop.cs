@@ -164,14 +164,14 @@ public partial class CoffeeShop : DoorWalkRoom
 
     /// <summary>
     /// The door's stop shares the counter's view, so a talk at the counter that finds the men elsewhere walks
-    /// them up to it first.
+    /// them up to it first: in their line, the man nearest the counter first, each to the place on his side.
     /// </summary>
     private void StartCounterTalk(IEnumerator scene)
     {
         if (!inputMan.InputActive) return;
         Vector2[]? places = heskerMask.HeskerWaypoints?.GetValueOrDefault(CounterWaypoint);
         if (places is null || heskerMen.AtPositions(places)) StartTalk(CounterWaypoint, scene);
-        else StartRoutine(heskerMask.MoveToWaypoint(CounterWaypoint, scene));
+        else StartRoutine(heskerMask.MoveToWaypoint(CounterWaypoint, heskerMen.OrderTowards(places[1].X), scene, null, inLine: true));
     }
 
     private void OnTouch_Bookshelf()

@@ -212,7 +212,7 @@ public partial class LeviathanEncounter
         raroduZuroz.SetAnimatorBool(MenParameters.HasPaddleTree, true);
     }
 
-    /// <summary>Let shut: the tree bends to its last, breaks, the jaws bite and the men sink into the deep.</summary>
+    /// <summary>Let shut: the tree bends to its last, breaks, the jaws bite, the sea closes over and the men sink into the deep.</summary>
     public IEnumerator Scene_LeviathanClose()
     {
         inputMan.DisableInput();
@@ -232,9 +232,10 @@ public partial class LeviathanEncounter
         jaws.FadeLeviathanVocalizations();
         yield return Wait.Seconds(1f);
 
+        jaws.Disable();
+        yield return UnderwaterRises();
         yield return MenSinkIntoTheDeep();
         FreeMen();
-        yield return UnderwaterRises();
         yield return Wait.Seconds(2.2333f);
         yield return Say(Lines.LVCL_0002, true);
         LeaveBy(RoomExits.JawsShut);
@@ -263,17 +264,26 @@ public partial class LeviathanEncounter
     }
 
     /// <summary>
-    /// The men, small in the dark, sink through the view from top to bottom one after another, swimming as men under
-    /// water do, and stand as before once down.
+    /// The men, small in the deep that has closed over them, sink through the view from top to bottom one after
+    /// another, swimming as men under water do, and stand as before once down.
     /// </summary>
     private IEnumerator MenSinkIntoTheDeep()
     {
-        jaws.Disable();
         heskerMen.ForwardAnimation();
         heskerMen.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         heskerMen.SetAnimatorBool(UnderWater, true, true);
+        float depth = heskerMen.Position.Z;
+        MenInFrontOfTheDeep();
         yield return SinkOneAfterAnother();
+        heskerMen.Position = heskerMen.Position with { Z = depth };
         heskerMen.SetAnimatorBool(UnderWater, false, true);
+    }
+
+    /// <summary>The men's group brought nearer than the underwater overlay, its farthest man just in front of it.</summary>
+    private void MenInFrontOfTheDeep()
+    {
+        float farthest = heskerMen.BrothersZuroz.Max(static m => m.Position.Z) - heskerMen.Position.Z;
+        heskerMen.Position = heskerMen.Position with { Z = underwaterOverlay.Position.Z - farthest - 1f };
     }
 
     /// <summary>The men's animator bool of the pose under water.</summary>
@@ -295,7 +305,7 @@ public partial class LeviathanEncounter
         yield return raroduZuroz.MoveTo(new Vector2(-185f, -2200f), 2f);
     }
 
-    /// <summary>A splash, and the underwater overlay sweeps up over the view; the deep's sounds and music come in.</summary>
+    /// <summary>A splash, and the underwater overlay sweeps up over the view: the sea closes over; the deep's sounds and music come in.</summary>
     private IEnumerator UnderwaterRises()
     {
         PlayAudioClip(sfxLargeSplash);

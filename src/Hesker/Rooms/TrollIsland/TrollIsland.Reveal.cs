@@ -159,7 +159,7 @@ public partial class TrollIsland
         yield return GroundRumbles(replay);
 
         Color midgroundColor = islandMidground.RendererColor;
-        float walkSpeed = raroduZuroz.MoveSpeed;
+        float walkSpeed = talkParts[0].MoveSpeed;
         yield return TrollStandsUp(replay, walkSpeed);
         islandMidground.Alpha = 0f;
         FadeOutMusic(mxTrollReveal, 2f, true, true);
@@ -170,8 +170,8 @@ public partial class TrollIsland
 
         dxOverlay.Z = DxOverlayTalkZ;
         SetFlag(Keys.AwakenedTroll);
-        braveZuroz.ForwardAnimation();
-        braveZuroz.MoveSpeed = walkSpeed;
+        talkParts[1].ForwardAnimation();
+        talkParts[1].MoveSpeed = walkSpeed;
         heskerMen.WalkOnPath = true;
         heskerMask.controllingHeskerMen = true;
         ResetVolume();
@@ -227,30 +227,30 @@ public partial class TrollIsland
         foreach (Prop mask in trollMasks) StartRoutine(mask.TransitionToColor(Color.White, defaultFadeTime));
         StartRoutine(EnterNarrative());
         BackAway(walkSpeed * 0.75f);
-        Walk(raroduZuroz, Shifted(raroduZuroz, 64f));
+        Walk(talkParts[0], Shifted(talkParts[0], 64f));
         yield return Wait.Seconds(ThePause());
-        Walk(hastyZuroz, Shifted(hastyZuroz, 64f, 30f));
+        Walk(talkParts[2], Shifted(talkParts[2], 64f, 30f));
         yield return Wait.Seconds(1.5f);
-        Walk(braveZuroz, Shifted(braveZuroz, 30f));
+        Walk(talkParts[1], Shifted(talkParts[1], 30f));
         StartRoutine(FadeOutSound(2.5f, true));
         yield return troll.WaitForNextAnimatorState(Troll.StandState);
         yield return MenComeRoundToTheTroll(replay);
     }
 
-    /// <summary>The shaking stops and Rarodu and Hasty step up to their places for the talk.</summary>
+    /// <summary>The shaking stops and the men of the far and the front places step up to theirs for the talk.</summary>
     private IEnumerator MenComeRoundToTheTroll(bool replay)
     {
         if (replay)
         {
-            Walk(raroduZuroz, HeskerTrollConversationWaypoints[0]);
+            Walk(talkParts[0], HeskerTrollConversationWaypoints[0]);
             yield return Wait.Seconds(ThePause());
-            Walk(hastyZuroz, HeskerTrollConversationWaypoints[2]);
+            Walk(talkParts[2], HeskerTrollConversationWaypoints[2]);
         }
         else
         {
-            Walk(raroduZuroz, Shifted(raroduZuroz, 32f));
+            Walk(talkParts[0], Shifted(talkParts[0], 32f));
             yield return Wait.Seconds(ThePause());
-            Walk(hastyZuroz, Shifted(hastyZuroz, 32f));
+            Walk(talkParts[2], Shifted(talkParts[2], 32f));
         }
         camera.StopShaking();
         if (replay)
@@ -260,9 +260,9 @@ public partial class TrollIsland
         else
         {
             yield return Wait.Seconds(1.5f);
-            Walk(raroduZuroz, HeskerTrollConversationWaypoints[0]);
+            Walk(talkParts[0], HeskerTrollConversationWaypoints[0]);
             yield return Wait.Seconds(0.2f);
-            Walk(hastyZuroz, HeskerTrollConversationWaypoints[2]);
+            Walk(talkParts[2], HeskerTrollConversationWaypoints[2]);
             yield return Wait.Seconds(0.2f);
         }
     }
@@ -273,7 +273,7 @@ public partial class TrollIsland
         Play(mxTrollDialogueLoop);
         Play(mxTrollTheme, volume: 0f);
         Begin(Lines.TRRV_0001);
-        Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
+        Walk(talkParts[1], HeskerTrollConversationWaypoints[1]);
         yield return WaitForLine();
 
         Begin(Lines.TRRV_0002);
@@ -297,7 +297,7 @@ public partial class TrollIsland
     /// <summary>A troll met before greets the men gladly and dances.</summary>
     private IEnumerator AwakeningTalkReplay()
     {
-        Walk(braveZuroz, HeskerTrollConversationWaypoints[1]);
+        Walk(talkParts[1], HeskerTrollConversationWaypoints[1]);
         yield return WaitForMen();
         Play(mxHappy);
         yield return Say(Lines.TRVR_0001);
@@ -308,16 +308,16 @@ public partial class TrollIsland
         Begin(Lines.TRVR_0003);
     }
 
-    /// <summary>Hasty and Rarodu walk forward again, out of the troll's way.</summary>
+    /// <summary>The men of the front and the far places walk forward again, out of the troll's way.</summary>
     private IEnumerator MenStepAside(float walkSpeed)
     {
-        hastyZuroz.ForwardAnimation();
-        hastyZuroz.MoveSpeed = walkSpeed;
-        Walk(hastyZuroz, Shifted(hastyZuroz, -70f));
+        talkParts[2].ForwardAnimation();
+        talkParts[2].MoveSpeed = walkSpeed;
+        Walk(talkParts[2], Shifted(talkParts[2], -70f));
         yield return Wait.Seconds(2f * ThePause());
-        raroduZuroz.ForwardAnimation();
-        raroduZuroz.MoveSpeed = walkSpeed;
-        Walk(raroduZuroz, HeskerTrollConversationEndWaypoints[0]);
+        talkParts[0].ForwardAnimation();
+        talkParts[0].MoveSpeed = walkSpeed;
+        Walk(talkParts[0], HeskerTrollConversationEndWaypoints[0]);
         yield return WaitForLine();
         yield return WaitForMen();
     }
@@ -341,7 +341,7 @@ public partial class TrollIsland
             Begin(Lines.TRVR_0005);
         }
 
-        Walk(hastyZuroz, HeskerTrollConversationEndWaypoints[2]);
+        Walk(talkParts[2], HeskerTrollConversationEndWaypoints[2]);
         yield return WaitForPause();
         StartRoutine(troll.WalkTo(trollOffscreenWaypoint));
         yield return WaitForLine();
@@ -382,25 +382,37 @@ public partial class TrollIsland
         }
     }
 
-    /// <summary>The men leave the window's lead one by one in a shuffled order and go to their places before the troll.</summary>
+    /// <summary>
+    /// The men leave the window's lead one by one, the man nearest the troll first, each to the place before him on
+    /// his side, so none walks through another; the man at each place plays its part in the talk.
+    /// </summary>
     public IEnumerator WalkMenToTrollReveal()
     {
         heskerMask.controllingHeskerMen = false;
         heskerMen.CancelWalk();
-        heskerMen.RandomizeHeskerOrder();
+        Vector2[] places = heskerMen.InTheirPlaces(HeskerTrollRevealWaypoints);
+        CastTheTalk(places);
+        heskerMen.LineUpTowards(HeskerTrollRevealWaypoints[0].X);
         foreach (int slot in heskerMen.HeskerOrder.ToArray())
         {
-            StartRoutine(WalkSingleManToTrollReveal(heskerMen.BrothersZuroz[slot], slot));
+            StartRoutine(WalkSingleManToTrollReveal(heskerMen.BrothersZuroz[slot], places[slot]));
             yield return Wait.Seconds(ThePause());
         }
     }
 
-    /// <summary>One man: onto the path's third point if he is west of it, then off the path to his own place, turning right there.</summary>
-    public IEnumerator WalkSingleManToTrollReveal(Actor man, int index)
+    /// <summary>Each place's part goes to the man walking to it.</summary>
+    private void CastTheTalk(Vector2[] places)
+    {
+        for (int man = 0; man < places.Length; man++)
+            talkParts[Array.IndexOf(HeskerTrollRevealWaypoints, places[man])] = heskerMen.BrothersZuroz[man];
+    }
+
+    /// <summary>One man: onto the path's third point if he is west of it, then off the path to his place, turning right there.</summary>
+    public IEnumerator WalkSingleManToTrollReveal(Actor man, Vector2 place)
     {
         if (walkPathPoints.Length > 2 && man.X < walkPathPoints[2].X) yield return man.WalkTo(walkPathPoints[2]);
         man.WalkOnPath = false;
-        yield return man.WalkTo(HeskerTrollRevealWaypoints[index], -1f, man.FaceRight(), null, null);
+        yield return man.WalkTo(place, -1f, man.FaceRight(), null, null);
     }
 
     /// <summary>While the camera moves its y stays at the close view's.</summary>

@@ -84,6 +84,9 @@ public partial class TrollIsland : Room
     private Vector2 boatLandfallWaypoint;
     private Vector2 trollOffscreenWaypoint;
     private Actor raroduZuroz = null!, braveZuroz = null!, hastyZuroz = null!;
+    // The men in the reveal talk's parts, in the order of its places (Rarodu's, Brave's, Hasty's): each man plays
+    // the part of the place he took.
+    private Actor[] talkParts = [];
     private bool canTouchBird;
     private bool hasPreviouslyVisitedTroll;
     private float originalSeaWaterZ;
@@ -132,10 +135,21 @@ public partial class TrollIsland : Room
         raroduZuroz = heskerMen.raroduZuroz;
         braveZuroz = heskerMen.braveZuroz;
         hastyZuroz = heskerMen.hastyZuroz;
+        talkParts = [raroduZuroz, braveZuroz, hastyZuroz];
         if (walkPathPoints.Length > 0) heskerMen.SetWalkPath(walkPathPoints);
         heskerMen.SetFootsteps(footsteps);
         heskerMask.moveMenWhenPrimaryAtMax = true;
         heskerMask.peekPastBounds = true;
+        heskerMask.randomizeHeskerMen = false;
+    }
+
+    /// <summary>While the player leads the men, the man in front sets off first, so a walk along the beach keeps their line.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!inputMan.InputActive) return;
+        if (heskerMask.DragDirection == HeskerMask.Direction.Left) heskerMen.LineUpTowards(float.MinValue);
+        else if (heskerMask.DragDirection == HeskerMask.Direction.Right) heskerMen.LineUpTowards(float.MaxValue);
     }
 
     // ----- entering -----

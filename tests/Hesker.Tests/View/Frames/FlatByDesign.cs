@@ -37,8 +37,8 @@ internal static class FlatByDesign
         ("troll-boat-escape.txt", "Troll Island", 15.0),
         ("troll-tree-toss.txt", "Troll Island", 15.0),
         // the troll's return told on the window's colour: his fist brings the tree down onto it and lets it go
-        ("troll-boat-escape.txt", "Troll Island", 121.0),
-        ("troll-tree-toss.txt", "Troll Island", 121.0),
+        ("troll-boat-escape.txt", "Troll Island", 118.0),
+        ("troll-tree-toss.txt", "Troll Island", 118.0),
         ("troll-restore.txt", "Troll Island", 20.0),
         // the cut to the toss: the first line on the window's colour before the window opens onto the talk
         ("troll-tree-toss.txt", "Troll Island", 145.0),
