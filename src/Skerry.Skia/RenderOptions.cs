@@ -27,6 +27,9 @@ internal sealed class RenderOptions
     /// <summary>A tinted raster laid at a whole pixel is composed straight into the frame's pixels, not through Skia's colour filter.</summary>
     public bool LaysTintedRasters { get; set; } = true;
 
+    /// <summary>A soft picture whose turn or scale changes is drawn from its last raster stretched, not drawn again.</summary>
+    public bool StretchesSoftRasters { get; set; } = true;
+
     /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
     public bool ClearsScratchesWhereLaid { get; set; } = true;
 

@@ -102,7 +102,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     current.SetMatrix(in op.Matrix);
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
                     break;
-                case DrawOpKind.Image when op is { Filter: not null, Raster.Pixels: not null, CutsOut: false } && LaysDirect(target, layers, current, canvas, direct):
+                case DrawOpKind.Image when op is { Filter: not null, Raster.Pixels: not null, CutsOut: false, Exact: true } && LaysDirect(target, layers, current, canvas, direct):
                     LayTinted(target, op, direct);
                     break;
                 case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):
