@@ -27,6 +27,12 @@ internal sealed class RenderOptions
     /// <summary>A tinted raster laid at a whole pixel is composed straight into the frame's pixels, not through Skia's colour filter.</summary>
     public bool LaysTintedRasters { get; set; } = true;
 
+    /// <summary>
+    /// An untinted raster, or an untinted picture drawn on its own, laid at a whole pixel is composed straight into the
+    /// frame's pixels, as Skia's blit would lay it.
+    /// </summary>
+    public bool LaysRasters { get; set; } = true;
+
     /// <summary>A soft picture whose turn or scale changes is drawn from its last raster stretched, not drawn again.</summary>
     public bool StretchesSoftRasters { get; set; } = true;
 
