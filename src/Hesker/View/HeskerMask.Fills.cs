@@ -170,7 +170,10 @@ public partial class HeskerMask
         }
     }
 
-    /// <summary>The cover, the side fills and the halves' own pictures in one colour.</summary>
+    /// <summary>
+    /// The cover, the side fills and the halves' bars in one colour. The halves' own pictures are drawn only into the
+    /// mask texture, whose alpha alone cuts the cover: they stay untinted, so a turned half needs no layer of its own.
+    /// </summary>
     private void PaintCover(Color color, bool preserveAlpha)
     {
         maskSprite?.SetColor(color, preserveAlpha);
@@ -178,8 +181,8 @@ public partial class HeskerMask
         rightMaskFill?.SetColor(color, preserveAlpha);
         topMaskFill?.SetColor(color, preserveAlpha);
         bottomMaskFill?.SetColor(color, preserveAlpha);
-        maskLeft?.SetColor(color, true);
-        maskRight?.SetColor(color, true);
+        maskLeft?.InnerMask?.SetColor(color, true);
+        maskRight?.InnerMask?.SetColor(color, true);
     }
 
     // ----- mask colour transitions -----

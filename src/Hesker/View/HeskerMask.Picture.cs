@@ -197,7 +197,7 @@ public partial class HeskerMask
         ColorHalves();
     }
 
-    /// <summary>The cover's colour; the halves take it too (keeping their own alpha), so inner masks match the cover.</summary>
+    /// <summary>The cover's colour; the halves' bars take it too (keeping their own alpha), so they match the cover.</summary>
     public void SetColor(Color newColor, bool setInitialColor, bool preserveAlpha)
     {
         maskColor = newColor;
@@ -207,8 +207,8 @@ public partial class HeskerMask
 
     private void ColorHalves()
     {
-        maskLeft?.SetColor(maskColor, true);
-        maskRight?.SetColor(maskColor, true);
+        maskLeft?.InnerMask?.SetColor(maskColor, true);
+        maskRight?.InnerMask?.SetColor(maskColor, true);
     }
 
     public override void SetColor(Color newColor, bool preserveAlpha = false) => SetColor(newColor, false, preserveAlpha);
