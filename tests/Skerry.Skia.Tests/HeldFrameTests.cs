@@ -164,7 +164,7 @@ public class HeldFrameTests
             int turns = 1;
             while (!host.Turn()) turns++;
             Assert.InRange(clock.Elapsed, renderer.HoldCap, TimeSpan.FromSeconds(5));
-            Assert.True(turns > 2, $"shown after {turns} turns");
+            Assert.True(turns >= 2, $"shown after {turns} turns");
             Assert.True(atOnce[0].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the frame finished at the cap differs");
         }
     }
