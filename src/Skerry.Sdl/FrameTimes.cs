@@ -25,16 +25,25 @@ internal sealed class FrameTimes(int capacity)
     }
 
     /// <summary>
-    /// "N frames in S s: F fps; frame to frame median ... ms, ... over 25 ms; running, drawing and showing median ... ms",
-    /// or null before two frames. A gap over 25 ms is a frame the display showed twice.
+    /// "N frames in S s: F fps; frame to frame median ... ms, ... over 25 ms; after the first frame F fps, ... over 25 ms;
+    /// running, drawing and showing median ... ms", or null before two frames. A gap over 25 ms is a frame the display
+    /// showed twice. The figures after the first frame leave out the gap to the second, which holds a room's build.
     /// </summary>
     public string? Summary()
     {
         if (count == 0) return null;
         double seconds = Stopwatch.GetElapsedTime(first, last).TotalSeconds;
-        int dropped = gaps.Take(count).Count(static gap => gap > 25.0);
-        return $"{count + 1} frames in {seconds:0.00} s: {count / seconds:0.0} fps; frame to frame {Spread(gaps, count)}, {dropped} over 25 ms; " +
-            $"running, drawing and showing a frame {Spread(busy, busyCount)}";
+        return $"{count + 1} frames in {seconds:0.00} s: {count / seconds:0.0} fps; frame to frame {Spread(gaps, count)}, {Dropped(0)} over 25 ms; " +
+            $"after the first frame {AfterFirst()}, {Dropped(1)} over 25 ms; running, drawing and showing a frame {Spread(busy, busyCount)}";
+    }
+
+    private int Dropped(int from) => gaps.Skip(from).Take(count - from).Count(static gap => gap > 25.0);
+
+    private string AfterFirst()
+    {
+        if (count < 2) return "no frames";
+        double milliseconds = gaps.Skip(1).Take(count - 1).Sum();
+        return $"{(count - 1) * 1000.0 / milliseconds:0.0} fps";
     }
 
     private static string Spread(double[] times, int count)

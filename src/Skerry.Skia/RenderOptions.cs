@@ -27,6 +27,12 @@ internal sealed class RenderOptions
     /// <summary>A tinted raster laid at a whole pixel is composed straight into the frame's pixels, not through Skia's colour filter.</summary>
     public bool LaysTintedRasters { get; set; } = true;
 
+    /// <summary>
+    /// An untinted raster, or an untinted picture drawn on its own, laid at a whole pixel is composed straight into the
+    /// frame's pixels, as Skia's blit would lay it.
+    /// </summary>
+    public bool LaysRasters { get; set; } = true;
+
     /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
     public bool ClearsScratchesWhereLaid { get; set; } = true;
 

@@ -237,7 +237,7 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
             if (hold == Hold.Texturing)
             {
                 bool painted = texturing is not null;
-                if (painted && !texturing!.Wait(Left())) return false;
+                if (painted && !WaitDone(texturing!, Left())) return false;
                 texturing = null;
                 // Planned again once its rasters are drawn (the world is as it was), and its pictures replayed begun.
                 PlanFrame(paintTextures: !painted);
@@ -296,6 +296,17 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     {
         IReadOnlyList<Camera> textureCameras = scene.TextureCameras;
         for (int i = 0; i < textureCameras.Count; i++) DrawIntoTexture(textureCameras[i]);
+    }
+
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for <paramref name="task"/> without spinning (a spin's yields can hand
+    /// the core to another thread for whole ticks), and tells its failure; true once it has ended.
+    /// </summary>
+    private static bool WaitDone(Task task, TimeSpan timeout)
+    {
+        if (!((IAsyncResult)task).AsyncWaitHandle.WaitOne(timeout)) return false;
+        task.Wait();
+        return true;
     }
 
     /// <summary>Waits for textures painted ahead of a held frame, whatever came of it.</summary>

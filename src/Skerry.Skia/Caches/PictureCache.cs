@@ -152,6 +152,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             }
         }
 
+        /// <summary>Its parse has ended.</summary>
+        public bool IsDone => done.Task.IsCompleted;
+
         /// <summary>Waits up to <paramref name="timeout"/> for the parse to end; true once it has.</summary>
         public bool Wait(TimeSpan timeout) => ((IAsyncResult)done.Task).AsyncWaitHandle.WaitOne(timeout);
 
@@ -223,9 +226,7 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             else wanted.Add((name, assets.VersionOf(name), assets.LoadPictureUnkept(name), null));
         }
         var parsed = new (Entry Entry, string? Fault)[wanted.Count];
-        // Those parsed ahead and not begun yet are parsed here too, side by side with the rest.
-        Parallel.For(0, wanted.Count, i =>
-            parsed[i] = wanted[i].Ahead is { } ahead ? ahead.Take() : Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes));
+        ParseWanted(wanted, parsed);
         for (int i = 0; i < wanted.Count; i++)
         {
             if (wanted[i].Ahead is null || parsed[i].Entry.Version == wanted[i].Version) continue;
@@ -239,6 +240,26 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             Add(wanted[i].Name, parsed[i].Entry);
             if (parsed[i].Fault is string fault) log.Error(fault);
         }
+    }
+
+    /// <summary>
+    /// Those parsed ahead are taken here; the rest (those parsed ahead but not begun yet too) are parsed side by side,
+    /// or here where there is one. A parallel loop waits until each of its pool tasks has run, so where the pool is
+    /// busy it would hold this thread up with nothing left to parse.
+    /// </summary>
+    private static void ParseWanted(List<(string Name, int Version, byte[]? Bytes, AheadParse? Ahead)> wanted, (Entry Entry, string? Fault)[] parsed)
+    {
+        var left = new List<int>();
+        for (int i = 0; i < wanted.Count; i++)
+        {
+            if (wanted[i].Ahead is { IsDone: true } ahead) parsed[i] = ahead.Take();
+            else left.Add(i);
+        }
+        if (left.Count == 1) ParseOne(left[0]);
+        else if (left.Count > 1) Parallel.For(0, left.Count, j => ParseOne(left[j]));
+
+        void ParseOne(int i) =>
+            parsed[i] = wanted[i].Ahead is { } ahead ? ahead.Take() : Parse(wanted[i].Name, wanted[i].Version, wanted[i].Bytes);
     }
 
     private Entry Parse(string name, int version)

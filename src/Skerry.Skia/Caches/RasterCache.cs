@@ -88,7 +88,11 @@ internal sealed class RasterCache : IDisposable
     private readonly RenderOptions options;
     private readonly RenderStats stats;
 
-    public RasterCache(RenderOptions options, RenderStats stats) => (this.options, this.stats) = (options, stats);
+    public RasterCache(RenderOptions options, RenderStats stats)
+    {
+        (this.options, this.stats) = (options, stats);
+        FreeingThread.Start();
+    }
 
     /// <summary>Bytes of the rasters in use.</summary>
     public long Bytes { get; private set; }
@@ -495,7 +499,7 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
-    /// Frees the pixels retired since the last call on a thread of their own (a room left lets go of a raster budget's
+    /// Frees the pixels retired since the last call on the freeing thread (a room left lets go of a raster budget's
     /// worth of memory, which takes the main thread tens of milliseconds; the pool is then busy with the new room's
     /// pictures, and the old room's pixels would wait behind them while the new room's are made), or here where
     /// <paramref name="here"/> (images a GPU has uploaded), then runs <paramref name="then"/>.
@@ -514,14 +518,12 @@ internal sealed class RasterCache : IDisposable
         long bytes = 0;
         foreach (RasterPixels pixels in batch) bytes += pixels.Bytes;
         Interlocked.Add(ref freeing, bytes);
-        var thread = new Thread(() =>
+        FreeingThread.Post(() =>
         {
             foreach (RasterPixels pixels in batch) pixels.Dispose();
             Interlocked.Add(ref freeing, -bytes);
             then?.Invoke();
-        })
-        { IsBackground = true, Name = "Skerry rasters freed" };
-        thread.Start();
+        });
     }
 
     private long freeing;

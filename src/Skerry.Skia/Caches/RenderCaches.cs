@@ -114,8 +114,8 @@ internal sealed class RenderCaches : IDisposable
 
     /// <summary>
     /// Frees the caches of renderers destroyed since the last frame (a replaced scene's included), and then the
-    /// scratches no frame since <paramref name="trimSince"/> took. A room left has its rasters freed on a thread of
-    /// their own, unless drawing happens on a GPU (<paramref name="onGpu"/>), where they are freed here.
+    /// scratches no frame since <paramref name="trimSince"/> took. A room left has its rasters freed on the freeing
+    /// thread, unless drawing happens on a GPU (<paramref name="onGpu"/>), where they are freed here.
     /// </summary>
     public void SweepDestroyed(long trimSince, bool onGpu)
     {

@@ -148,9 +148,9 @@ internal sealed class TextureSurface : IDisposable
             return existing;
         }
         var info = new SKImageInfo(texture.Width, texture.Height, SkiaFrameRenderer.PixelType, SKAlphaType.Premul);
+        // Skia's raster surfaces come zeroed: clear without a write that would take every page here and now.
         SKSurface? surface = SKSurface.Create(info);
         if (surface is null) return null;
-        surface.Canvas.Clear(SKColors.Transparent);
         SKPixmap pixels = surface.PeekPixels();
         SKImage? image = pixels is null ? null : SKImage.FromPixels(pixels);
         if (image is null)

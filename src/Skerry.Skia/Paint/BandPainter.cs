@@ -15,9 +15,12 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     /// <summary>Reads the pixels of a picture drawn on its own.</summary>
     private readonly SKPixmap scratchPixels = new();
 
-    /// <summary>Whether a tinted step may be composed straight into the target's pixels: no layer open, inside one camera's whole-pixel clip.</summary>
-    private bool LaysDirect([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SKPixmap? target, int layers, SKCanvas current, SKCanvas canvas, SKRectI direct) =>
-        target is not null && layers == 0 && current == canvas && !direct.IsEmpty && options.LaysTintedRasters;
+    /// <summary>
+    /// Whether a raster or a picture drawn on its own may be laid straight into the target's pixels: no layer open,
+    /// inside one camera's whole-pixel clip, blended over what is there.
+    /// </summary>
+    private bool LaysDirect([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SKPixmap? target, in DrawOp op, int layers, SKCanvas current, SKCanvas canvas, SKRectI direct) =>
+        target is not null && layers == 0 && current == canvas && !direct.IsEmpty && !op.CutsOut && (op.Filter is null ? options.LaysRasters : options.LaysTintedRasters);
 
     /// <summary>
     /// Replays <paramref name="plan"/> into <paramref name="canvas"/> inside <paramref name="band"/>. Covers go into
@@ -89,8 +92,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     layers++;
                     break;
                 case DrawOpKind.Picture when op.Scratch is not null:
-                    if (op.Filter is not null && LaysDirect(target, layers, current, canvas, direct))
-                        LayScratchTinted(target, op, direct);
+                    if (LaysDirect(target, op, layers, current, canvas, direct)) LayScratch(target, op, direct);
                     else DrawScratch(current, op);
                     break;
                 case DrawOpKind.Picture:
@@ -102,8 +104,8 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     current.SetMatrix(in op.Matrix);
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
                     break;
-                case DrawOpKind.Image when op is { Filter: not null, Raster.Pixels: not null, CutsOut: false } && LaysDirect(target, layers, current, canvas, direct):
-                    LayTinted(target, op, direct);
+                case DrawOpKind.Image when op is { Raster.Pixels: not null } && LaysDirect(target, op, layers, current, canvas, direct):
+                    LayRaster(target, op, direct);
                     break;
                 case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):
                     DrawParts(current, op, parts.Parts, band);
@@ -186,29 +188,40 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     }
 
     /// <summary>
-    /// A tinted raster at a whole pixel composed straight into the target inside <paramref name="clip"/>, through its
-    /// parts that are not clear where it has them: Skia's colour filter costs about ten times a plain copy here.
+    /// A raster at a whole pixel composed straight into the target inside <paramref name="clip"/>, through its parts
+    /// that are not clear where it has them: Skia's colour filter costs about ten times a plain copy here.
     /// </summary>
-    private static void LayTinted(SKPixmap target, in DrawOp op, SKRectI clip)
+    private static void LayRaster(SKPixmap target, in DrawOp op, SKRectI clip)
     {
         RasterPixels pixels = op.Raster!.Pixels!;
         var at = new SKPointI((int)op.Matrix.TransX, (int)op.Matrix.TransY);
-        int rgb = op.Raster.FilterRgb;
+        int rgb = op.Filter is null ? Untinted : op.Raster.FilterRgb;
+        byte alpha = op.Painted ? op.Color.Alpha : (byte)255;
         ReadOnlySpan<uint> memory = pixels.Span;
         if (op.Parts is not { } parts || !parts.DrawsFor(op.Image, op.Stamp))
         {
             SKSizeI held = op.Held.Width > 0 ? op.Held : new SKSizeI(op.Image!.Width, op.Image.Height);
-            LayPart(target, memory, pixels.Stride, at, SKRectI.Create(held), clip, rgb, op.Color.Alpha);
+            LayPart(target, memory, pixels.Stride, at, SKRectI.Create(held), clip, rgb, alpha);
             return;
         }
-        foreach (SKRectI part in parts.Parts) LayPart(target, memory, pixels.Stride, at, part, clip, rgb, op.Color.Alpha);
+        foreach (SKRectI part in parts.Parts) LayPart(target, memory, pixels.Stride, at, part, clip, rgb, alpha);
     }
+
+    /// <summary>The tint of a step laid as Skia's blit lays an image, with no colour filter.</summary>
+    private const int Untinted = -1;
 
     private static void LayPart(SKPixmap target, ReadOnlySpan<uint> memory, int stride, SKPointI at, SKRectI part, SKRectI clip, int rgb, byte alpha)
     {
         var placed = new SKRectI(part.Left + at.X, part.Top + at.Y, part.Right + at.X, part.Bottom + at.Y);
         placed.Intersect(clip);
-        if (!placed.IsEmpty) CutOutCompositor.LayTinted(target, memory, stride, at, placed, rgb, alpha);
+        Lay(target, memory, stride, at, placed, rgb, alpha);
+    }
+
+    private static void Lay(SKPixmap target, ReadOnlySpan<uint> memory, int stride, SKPointI at, SKRectI placed, int rgb, byte alpha)
+    {
+        if (placed.IsEmpty) return;
+        if (rgb == Untinted) SourceOver.Lay(target, memory, stride, at, placed, alpha);
+        else CutOutCompositor.LayTinted(target, memory, stride, at, placed, rgb, alpha);
     }
 
     private SKPaint? PaintFor(in DrawOp op)
@@ -230,16 +243,15 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
         canvas.DrawImage(op.Scratch.Image, SKRect.Create(placed.Width, placed.Height), SKRect.Create(placed.Left, placed.Top, placed.Width, placed.Height), Exact, PaintFor(op));
     }
 
-    /// <summary>A tinted picture drawn on its own, its pixels composed straight into the target inside <paramref name="clip"/>.</summary>
-    private void LayScratchTinted(SKPixmap target, in DrawOp op, SKRectI clip)
+    /// <summary>A picture drawn on its own, its pixels composed straight into the target inside <paramref name="clip"/>.</summary>
+    private void LayScratch(SKPixmap target, in DrawOp op, SKRectI clip)
     {
         op.Scratch!.WaitUntilDrawn();
         SKRectI placed = op.Scratch.Placed;
         if (placed.IsEmpty || op.Scratch.Image is not { } image || !image.PeekPixels(scratchPixels)) return;
         placed.Intersect(clip);
-        if (placed.IsEmpty) return;
-        CutOutCompositor.LayTinted(target, scratchPixels.GetPixelSpan<uint>(), scratchPixels.RowBytes / 4, op.Scratch.Placed.Location, placed,
-            RendererCache.Levels(op.Tint), op.Color.Alpha);
+        int rgb = op.Filter is null ? Untinted : RendererCache.Levels(op.Tint);
+        Lay(target, scratchPixels.GetPixelSpan<uint>(), scratchPixels.RowBytes / 4, op.Scratch.Placed.Location, placed, rgb, op.Painted ? op.Color.Alpha : (byte)255);
     }
 
     private void DrawText(SKCanvas canvas, in DrawOp op)

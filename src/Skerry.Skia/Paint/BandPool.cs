@@ -8,7 +8,10 @@ internal sealed class BandPool : IDisposable
 {
     private readonly Thread[] workers;
     private readonly ManualResetEventSlim[] starts;
-    private readonly CountdownEvent done = new(1);
+    // Waited for without spinning: a spin's yields hand the core to another thread for the rest of its tick,
+    // several times over, so a wait of a few milliseconds could end tens of milliseconds late.
+    private readonly ManualResetEventSlim done = new(true, spinCount: 0);
+    private int bandsLeft;
     private Action<int>? work;
     private volatile bool stopping;
     private bool started;
@@ -45,8 +48,15 @@ internal sealed class BandPool : IDisposable
             return;
         }
         work = bandWork;
-        done.Reset(workers.Length);
         started = true;
+        Begin();
+    }
+
+    /// <summary>Wakes every worker thread for the work set.</summary>
+    private void Begin()
+    {
+        bandsLeft = workers.Length;
+        done.Reset();
         for (int i = 0; i < starts.Length; i++) starts[i].Set();
     }
 
@@ -71,8 +81,7 @@ internal sealed class BandPool : IDisposable
             return;
         }
         work = bandWork;
-        done.Reset(workers.Length);
-        for (int i = 0; i < starts.Length; i++) starts[i].Set();
+        Begin();
         try
         {
             bandWork(0);
@@ -103,7 +112,7 @@ internal sealed class BandPool : IDisposable
             }
             finally
             {
-                done.Signal();
+                if (Interlocked.Decrement(ref bandsLeft) == 0) done.Set();
             }
         }
     }
