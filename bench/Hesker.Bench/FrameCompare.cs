@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Runtime.InteropServices;
+using FrameMeasures;
 using SkiaSharp;
 
 namespace Hesker.Bench;
@@ -49,7 +50,7 @@ internal sealed class FrameCompare : IDisposable
             Console.WriteLine($"compare: frame {number} is {pixels.Width}x{pixels.Height}, the kept one another size");
             return;
         }
-        (double ssim, int largest, int differing) = Measure(ours, theirs, pixels.Width, pixels.Height);
+        (double ssim, int largest, int differing) = FrameSsim.Measure(ours, theirs, pixels.Width, pixels.Height);
         lines?.WriteLine($"{number} {room} ssim {ssim:0.000000} largest {largest} differing {differing}");
         if (rooms.Count == 0 || rooms[^1].Room != room) rooms.Add(new RoomResult(room));
         RoomResult r = rooms[^1];
@@ -104,46 +105,6 @@ internal sealed class FrameCompare : IDisposable
         using var z = new ZLibStream(file, CompressionMode.Decompress);
         z.ReadExactly(into);
         return (width, height);
-    }
-
-    /// <summary>
-    /// SSIM over 8x8 blocks of the blue, green and red channels (the mean of every block's), the largest difference of
-    /// one channel, and the pixels that differ at all.
-    /// </summary>
-    internal static (double Ssim, int Largest, int Differing) Measure(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int width, int height)
-    {
-        const double C1 = 0.01 * 255 * 0.01 * 255, C2 = 0.03 * 255 * 0.03 * 255;
-        ReadOnlySpan<uint> pa = MemoryMarshal.Cast<byte, uint>(a), pb = MemoryMarshal.Cast<byte, uint>(b);
-        int largest = 0, differing = 0;
-        for (int i = 0; i < pa.Length; i++)
-        {
-            if (pa[i] == pb[i]) continue;
-            differing++;
-            for (int c = 0; c < 3; c++) largest = Math.Max(largest, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
-        }
-        if (differing == 0) return (1, 0, 0);
-        double total = 0;
-        int blocks = 0;
-        for (int by = 0; by + 8 <= height; by += 8)
-            for (int bx = 0; bx + 8 <= width; bx += 8)
-                for (int c = 0; c < 3; c++)
-                {
-                    double sa = 0, sb = 0, saa = 0, sbb = 0, sab = 0;
-                    for (int y = by; y < by + 8; y++)
-                    {
-                        int row = (y * width + bx) * 4 + c;
-                        for (int x = 0; x < 8; x++)
-                        {
-                            double va = a[row + x * 4], vb = b[row + x * 4];
-                            sa += va; sb += vb; saa += va * va; sbb += vb * vb; sab += va * vb;
-                        }
-                    }
-                    double ma = sa / 64, mb = sb / 64;
-                    double va2 = saa / 64 - ma * ma, vb2 = sbb / 64 - mb * mb, cov = sab / 64 - ma * mb;
-                    total += (2 * ma * mb + C1) * (2 * cov + C2) / ((ma * ma + mb * mb + C1) * (va2 + vb2 + C2));
-                    blocks++;
-                }
-        return (total / blocks, largest, differing);
     }
 
     private static void SavePng(string path, ReadOnlySpan<byte> bgra, int width, int height)

@@ -33,6 +33,9 @@ internal sealed class RenderOptions
     /// </summary>
     public bool LaysRasters { get; set; } = true;
 
+    /// <summary>A soft picture whose turn or scale changes is drawn from its last raster stretched, not drawn again.</summary>
+    public bool StretchesSoftRasters { get; set; } = true;
+
     /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
     public bool ClearsScratchesWhereLaid { get; set; } = true;
 

@@ -8,6 +8,9 @@ internal sealed class RenderStats
     /// <summary>Rasters that took the pixels a frame had drawn their picture into.</summary>
     public int CopiedRasters => copiedRasters;
 
+    /// <summary>Steps that drew a soft picture from its raster stretched to another turn or scale.</summary>
+    public int StretchedRasters { get; set; }
+
     /// <summary>Rasters made in pixels kept with their pages given back.</summary>
     public int RastersInGivenBack { get; set; }
 

@@ -105,9 +105,26 @@ internal sealed class RasterCache : IDisposable
     /// <summary>
     /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
     /// now if its key has held long enough (or at once where <paramref name="atOnce"/>: a room's first frame, whose
-    /// pictures mostly hold still), and where its top-left pixel goes; null to replay the picture.
+    /// pictures mostly hold still), and the matrix that lays it: a whole-pixel move, or where <paramref name="stretched"/>
+    /// a <paramref name="soft"/> picture's raster made at another turn or scale laid where the picture lands; null to
+    /// replay the picture. A soft picture is made a raster at once and never replayed while it fits the budget.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, out SKPointI at)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, bool soft, out SKMatrix laid, out bool stretched)
+    {
+        stretched = false;
+        if (soft && Stretch(cache, key, m, target) is { } stretch)
+        {
+            Touch(cache, frame);
+            stats.StretchedRasters++;
+            (laid, stretched) = (stretch, true);
+            return cache.Raster;
+        }
+        SKImage? raster = Use(cache, key, m, target, frame, atOnce, soft, out SKPointI at);
+        laid = SKMatrix.CreateTranslation(at.X, at.Y);
+        return raster;
+    }
+
+    private SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, bool soft, out SKPointI at)
     {
         at = default;
         // Drawn once already this frame (by another camera, or a plan made again): made at once no more.
@@ -127,6 +144,8 @@ internal sealed class RasterCache : IDisposable
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
+            // A soft picture's raster is made at once: while its scale keeps changing, it is stretched.
+            if (soft) cache.SeenFrames = Math.Max(cache.SeenFrames, 2);
             bool early = cache.SeenFrames < 2;
             if ((early && (!atOnce || again)) || !Build(cache, key, m, target, frame)) return null;
             if (early) this.early.Add((cache, frame));
@@ -137,6 +156,51 @@ internal sealed class RasterCache : IDisposable
         Touch(cache, frame);
         at = Placed(cache, m);
         return cache.Raster;
+    }
+
+    /// <summary>A stretched raster is made again at the picture's scale once either side has grown past this...</summary>
+    private const float MaximumStretch = 1.125f;
+
+    /// <summary>...or shrunk below this: a soft picture stretched so little reads as it does drawn.</summary>
+    private const float MinimumStretch = 0.8f;
+
+    /// <summary>
+    /// The matrix that lays a soft picture's raster, made at another turn or scale, where the picture through
+    /// <paramref name="m"/> lands; null where the raster is used as made, or made again: once the key has held a frame
+    /// (the raster is then made at it, as any other), or where the raster would stretch too far or no longer cover the target.
+    /// </summary>
+    private static SKMatrix? Stretch(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target)
+    {
+        bool held = cache.SeenKey == key;
+        cache.SeenKey = key;
+        if (cache.Pixels is null || cache.RasterKey == key || held || !SamePicture(cache.RasterKey, key) || !cache.BuiltMatrix.TryInvert(out SKMatrix inverse)) return null;
+        SKMatrix laid = m.PreConcat(inverse).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
+        return WithinStretch(laid) && StretchedCovers(cache, laid, m, target) ? laid : null;
+    }
+
+    private static bool SamePicture(in RasterKey a, in RasterKey b) => a.Picture == b.Picture && a.Version == b.Version;
+
+    /// <summary>Whether each side of the raster, laid through <paramref name="laid"/>, keeps within the stretch allowed.</summary>
+    private static bool WithinStretch(in SKMatrix laid)
+    {
+        float across = MathF.Sqrt(laid.ScaleX * laid.ScaleX + laid.SkewY * laid.SkewY);
+        float down = MathF.Sqrt(laid.SkewX * laid.SkewX + laid.ScaleY * laid.ScaleY);
+        return across is >= MinimumStretch and <= MaximumStretch && down is >= MinimumStretch and <= MaximumStretch;
+    }
+
+    /// <summary>Whether a raster holding only part of its picture, laid through <paramref name="laid"/>, still holds the part on the target.</summary>
+    private static bool StretchedCovers(RendererCache cache, in SKMatrix laid, in SKMatrix m, SKRectI target)
+    {
+        if (!cache.RasterClipped) return true;
+        SKRectI needed = ScratchRaster.PixelArea(cache.RasterKey.Picture, m);
+        needed.Intersect(target);
+        if (needed.IsEmpty) return true;
+        SKSizeI size = cache.Pixels!.Size;
+        SKRect held = laid.MapRect(SKRect.Create(size.Width, size.Height));
+        var cut = cache.RasterCut;
+        // A pixel to spare at each side that cuts the picture, so no sample there reads past the raster's edge.
+        return !((cut.Left && held.Left > needed.Left - 1) || (cut.Top && held.Top > needed.Top - 1) ||
+            (cut.Right && held.Right < needed.Right + 1) || (cut.Bottom && held.Bottom < needed.Bottom + 1));
     }
 
     /// <summary>Whether the picture through <paramref name="m"/> lands a whole number of pixels from where the raster was made.</summary>
@@ -212,7 +276,7 @@ internal sealed class RasterCache : IDisposable
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
-        (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY) = (left, top, m.TransX, m.TransY);
+        (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY, cache.BuiltMatrix) = (left, top, m.TransX, m.TransY, m);
         cache.RasterCut = (area.Left > whole.Left, area.Top > whole.Top, area.Right < whole.Right, area.Bottom < whole.Bottom);
         Bytes += bytes;
         Count++;

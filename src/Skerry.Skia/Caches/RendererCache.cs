@@ -47,6 +47,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public float BuiltY { get; set; }
 
+    /// <summary>The matrix the raster was made through.</summary>
+    public SKMatrix BuiltMatrix { get; set; }
+
     /// <summary>The raster's sides that cut its picture short (a picture larger than the target keeps only the part near it).</summary>
     public (bool Left, bool Top, bool Right, bool Bottom) RasterCut { get; set; }
 

@@ -104,7 +104,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     current.SetMatrix(in op.Matrix);
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
                     break;
-                case DrawOpKind.Image when op is { Raster.Pixels: not null } && LaysDirect(target, op, layers, current, canvas, direct):
+                case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: true } && LaysDirect(target, op, layers, current, canvas, direct):
                     LayRaster(target, op, direct);
                     break;
                 case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):

@@ -311,17 +311,19 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         RendererCache cache = caches.For(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
-        SKPointI at = default;
-        SKImage? raster = UsesRasters ? caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, out at) : null;
+        SKMatrix laid = default;
+        bool stretched = false, soft = vector.Soft && options.StretchesSoftRasters;
+        SKImage? raster = UsesRasters ? caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, soft, out laid, out stretched) : null;
         if (raster is not null)
         {
             // The raster is the picture untinted: a tint that changes (a sunset, a storm) keeps it, and caches.Tints it as it is laid.
+            // One stretched is sampled smoothly and drawn whole.
             byte alpha = untinted ? (byte)255 : ToByte(c.A);
             steps.Add(new DrawOp
             {
-                Kind = DrawOpKind.Image, Matrix = SKMatrix.CreateTranslation(at.X, at.Y), Image = raster, Held = cache.Pixels!.Size, Exact = true,
+                Kind = DrawOpKind.Image, Matrix = laid, Image = raster, Held = cache.Pixels!.Size, Exact = !stretched,
                 Painted = alpha < 255 || coloured, Color = new SKColor(255, 255, 255, alpha), Filter = coloured ? cache.TintFilter(c, caches.Tints) : null, Stamp = cache.RasterStamp,
-                Parts = options.DrawsByParts ? cache.Parts : null, Raster = cache,
+                Parts = options.DrawsByParts && !stretched ? cache.Parts : null, Raster = cache,
             });
             return;
         }

@@ -31,6 +31,12 @@ public class VectorRenderer : Renderer
     /// <summary>Where the picture's centre sits in local units (default the object's origin).</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>
+    /// Whether the picture has no hard edges (fog, a glow): while its turn or scale changes from frame to frame it may
+    /// be drawn from its last raster stretched instead of drawn again, which would blur a hard edge but not a soft one.
+    /// </summary>
+    public bool Soft { get; set; }
+
     /// <summary>Goes back to the picture's own size.</summary>
     public void ResetSize() => size = null;
 

@@ -74,9 +74,9 @@ public static class SjoormScene
         // the fog's foot shows as it grows (from no height), as thick as the wall it carries
         room.fogBG_BottomFill = Fog(world, "Fog Fill", PictureNames.Sjoormmeet.FogFill, FogFillAt, a, 0.75f);
         room.fogBG_BottomFill.LocalScale = new Vector3(1f, 0f, 1f);
-        room.fogFG_01 = Fog(world, "Fog Front", PictureNames.Sjoormmeet.FogFg01, FogFrontAt, a);
-        room.fogFG_02_Top = Fog(world, "Fog Front Top", PictureNames.Sjoormmeet.FogFg02Top, FogFrontTopAt, a);
-        room.fogFG_02_Bottom = Fog(world, "Fog Front Bottom", PictureNames.Sjoormmeet.FogFg02Bottom, FogFrontBottomAt, a);
+        room.fogFG_01 = SoftFog(world, "Fog Front", PictureNames.Sjoormmeet.FogFg01, FogFrontAt, a);
+        room.fogFG_02_Top = SoftFog(world, "Fog Front Top", PictureNames.Sjoormmeet.FogFg02Top, FogFrontTopAt, a);
+        room.fogFG_02_Bottom = SoftFog(world, "Fog Front Bottom", PictureNames.Sjoormmeet.FogFg02Bottom, FogFrontBottomAt, a);
 
         room.narrativeWater = Pic(world, "Sea Below", PictureNames.Sjoorm.SeaBelow, SeaBelowAt, a);
         room.narrativeWater.Disable();
@@ -164,6 +164,17 @@ public static class SjoormScene
     {
         Prop fog = Pic(world, name, picture, at, parent);
         fog.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(alpha);
+        return fog;
+    }
+
+    /// <summary>
+    /// A layer of fog with no hard edge on the screen, drawn from its raster stretched while the zoom scales it (the wall
+    /// and its foot meet at a hard edge, and the sjoorm's sea has its waves' lines: those are drawn again).
+    /// </summary>
+    private static Prop SoftFog(World world, string name, string picture, Vector3 at, Transform parent)
+    {
+        Prop fog = Fog(world, name, picture, at, parent);
+        fog.GetComponent<VectorRenderer>()!.Soft = true;
         return fog;
     }
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using FrameMeasures;
+using SkiaSharp;
+
+namespace Skerry.Skia.Tests;
+
+/// <summary>A soft picture zoomed is drawn from its raster stretched; a hard one is drawn again at every scale.</summary>
+public class SoftRasterTests
+{
+    private static readonly Color Night = new(0.05f, 0.08f, 0.16f);
+
+    /// <summary>Lumps of fog: white fading to nothing, with no edge anywhere.</summary>
+    private const string Fog = """
+        <svg xmlns='http://www.w3.org/2000/svg' width='300' height='160'>
+          <defs><radialGradient id='g'><stop offset='0' stop-color='#e8eef4' stop-opacity='0.9'/><stop offset='1' stop-color='#e8eef4' stop-opacity='0'/></radialGradient></defs>
+          <ellipse cx='80' cy='90' rx='80' ry='60' fill='url(#g)'/><ellipse cx='170' cy='70' rx='110' ry='70' fill='url(#g)'/>
+          <ellipse cx='240' cy='100' rx='60' ry='55' fill='url(#g)'/>
+        </svg>
+        """;
+
+    private const int Width = 480, Height = 270;
+
+    /// <summary>Frames of a zoom out and back in, the camera's size for each: another in every frame.</summary>
+    private static readonly float[] Zoom = [.. Enumerable.Range(0, 48).Select(f => 90f * (f < 24 ? 1f + 0.9f * (f + 1) / 24f : 1.9f - 0.9f * (f - 23) / 24.5f))];
+
+    /// <summary>Each frame of the zoom, the pixels of the soft picture's half and of the hard one's, and what the renderer counted.</summary>
+    private sealed record Zoomed(List<byte[]> Frames, int Stretched, int RastersMade, int[] Scratches);
+
+    /// <summary>
+    /// Fog on the left (soft) and the emblem on the right (hard, a picture of hard edges) zoomed out and back in;
+    /// <paramref name="fogSize"/> across, the fog larger than the screen where it is more than 300 (its raster holds
+    /// only the part near the screen, so the zoom out shows past it).
+    /// </summary>
+    private static Zoomed Play(bool stretches, float fogSize)
+    {
+        using var stage = new Stage(Width, Height);
+        stage.Assets.AddText("fog", Fog);
+        stage.Renderer.Options.StretchesSoftRasters = stretches;
+        var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+        stage.Renderer.Stats.DrawnRasters = made;
+        Camera camera = stage.AddCamera("Main", Zoom[0], new Vector3(0, 0, -10), Night);
+        VectorRenderer fog = Stage.AddPicture(stage.World, "Fog", "fog", new Vector3(-12.3f - fogSize / 2f, 3.7f, 0), new Vector2(fogSize, fogSize * 160f / 300f));
+        fog.Soft = true;
+        fog.Color = new Color(1f, 1f, 1f, 0.85f);
+        stage.AddPicture("emblem", new Vector3(80.6f, -10.2f, 1), 70f);
+        stage.Draw();
+        stage.Draw();
+        made.Clear();
+        var frames = new List<byte[]>();
+        var scratches = new int[Zoom.Length];
+        for (int f = 0; f < Zoom.Length; f++)
+        {
+            camera.OrthographicSize = Zoom[f];
+            stage.Draw();
+            frames.Add(stage.Pixels());
+            scratches[f] = stage.Renderer.Diagnostics.ScratchCount;
+        }
+        return new Zoomed(frames, stage.Renderer.Stats.StretchedRasters, made.Count(r => r.How is "drawn" or "copied" or "rows"), scratches);
+    }
+
+    [Theory]
+    [InlineData(150f)]
+    [InlineData(900f)]
+    public void AZoomingSoftPictureIsStretchedFromItsRasterAndLooksAsDrawnAgain(float fogSize)
+    {
+        Zoomed drawn = Play(stretches: false, fogSize), stretched = Play(stretches: true, fogSize);
+        // The fog is stretched in most frames, made again only now and then; the emblem is drawn again in every frame.
+        Assert.InRange(stretched.Stretched, Zoom.Length * 2 / 3, Zoom.Length);
+        Assert.InRange(stretched.RastersMade, 1, Zoom.Length / 4);
+        Assert.Equal(0, drawn.Stretched);
+        // Past the zoom's first frame only the emblem is drawn on its own, into memory of its own.
+        Assert.All(stretched.Scratches[1..], n => Assert.Equal(1, n));
+        double lowest = 1;
+        int largest = 0;
+        for (int f = 0; f < Zoom.Length; f++)
+        {
+            // The hard picture's half is the very pixels drawn again; the fog's half reads the same.
+            Assert.Equal(Half(drawn.Frames[f], left: false), Half(stretched.Frames[f], left: false));
+            (double ssim, int off, _) = FrameSsim.Measure(Half(drawn.Frames[f], left: true), Half(stretched.Frames[f], left: true), Width / 2, Height);
+            (lowest, largest) = (Math.Min(lowest, ssim), Math.Max(largest, off));
+        }
+        // A few levels off at most: the gradients' dither, smoothed by the stretch, is all that moves, and in flat
+        // dark blocks that noise alone takes SSIM down to about 0.995.
+        Assert.True(largest <= 4 && lowest >= 0.99, $"fog's half: largest difference {largest} levels, lowest SSIM {lowest:0.0000}");
+    }
+
+    [Fact]
+    public void ASoftPictureSwappedWhileZoomingShowsTheNewPicture()
+    {
+        using var stage = new Stage(Width, Height);
+        stage.Assets.AddText("fog", Fog);
+        Camera camera = stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Night);
+        VectorRenderer soft = stage.AddPicture("red-disc", new Vector3(0.3f, 0.2f, 0), 80f);
+        soft.Soft = true;
+        stage.Draw();
+        stage.Draw();
+        camera.OrthographicSize = 92f;
+        stage.Draw();
+        soft.Picture = "blue-disc";
+        camera.OrthographicSize = 94f;
+        stage.Draw();
+        SKColor centre = stage.Pixel(Width / 2, Height / 2);
+        Assert.True(centre.Blue > 200 && centre.Red < 50, $"the centre shows {centre}");
+    }
+
+    /// <summary>The left or right half of a frame's pixels.</summary>
+    private static byte[] Half(byte[] frame, bool left)
+    {
+        int half = Width / 2 * 4;
+        var pixels = new byte[half * Height];
+        for (int y = 0; y < Height; y++) Array.Copy(frame, y * Width * 4 + (left ? 0 : half), pixels, y * half, half);
+        return pixels;
+    }
+}
