@@ -8,7 +8,7 @@ namespace Hesker.Bench;
 /// <summary>
 /// Plays the first voyage's script through the CPU renderer at 1920x1080 as the player sees it: each room's frame
 /// times (running and drawing), the longest frame at each room change (the frame that builds the room and the
-/// second after it, left out of the room's own times) with what it went to, the bytes allocated a frame in steady
+/// second after it, left out of the room's own times) with what it went to, the collector's pauses, the bytes allocated a frame in steady
 /// play, and the peak resident memory (HESKER_BENCH_LARGE: with what the large-object heap holds at each room's end
 /// once collected, and the types allocated there; <see cref="FrameCompare"/> keeps or compares its frames). <see cref="RunVoyages"/> plays it ten times over in one process, each in a
 /// new world, and tells each voyage's peak and what is left after it.
@@ -69,9 +69,11 @@ internal static class PlayBench
                 long allocated = GC.GetTotalAllocatedBytes(precise: true);
                 TimeSpan compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 int collections = GC.CollectionCount(0);
+                TimeSpan paused = GC.GetTotalPauseDuration();
                 long start = Stopwatch.GetTimestamp();
                 host.Step();
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                paused = GC.GetTotalPauseDuration() - paused;
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
                 collections = GC.CollectionCount(0) - collections;
@@ -85,6 +87,7 @@ internal static class PlayBench
                 }
                 inRoom++;
                 room.Frames++;
+                room.Paused(paused.TotalMilliseconds);
                 hashes?.WriteLine($"{i} {name} {FrameHash(renderer):x16}");
                 compare.Take(i, name, renderer.Frame);
                 if (sinceChange < SettleFrames)
@@ -128,7 +131,7 @@ internal static class PlayBench
             {
                 string steady = r.Times.Count == 0 ? "no steady frames" :
                     $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
-                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.Change}; {steady}; at its end {r.Memory}");
+                Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.Change}; {steady}; {r.Pauses}; at its end {r.Memory}");
             }
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.Diagnostics.RasterCount} rasters in {renderer.Diagnostics.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held; " +
@@ -187,6 +190,21 @@ internal static class PlayBench
         public double ChangeLongest => Change.Ms;
         public int Frames { get; set; }
         public string Memory { get; private set; } = "";
+
+        private double pausedMs, longestPause;
+        private int framesPaused, framesPausedLong;
+
+        /// <summary>A frame's share of the collector's pauses (the world stopped).</summary>
+        public void Paused(double ms)
+        {
+            if (ms <= 0) return;
+            pausedMs += ms;
+            longestPause = Math.Max(longestPause, ms);
+            framesPaused++;
+            if (ms > 8) framesPausedLong++;
+        }
+
+        public string Pauses => $"collections paused {framesPaused} frames, {pausedMs:0} ms in all, the longest {longestPause:0.0} ms, {framesPausedLong} over 8 ms";
 
         /// <summary>What memory the room held when it was left: resident, managed heap, decoded clips, rasters.</summary>
         public void Leave(World world, SkiaFrameRenderer renderer, LargeAllocations? large)

@@ -38,17 +38,18 @@ public static class InducedCollections
     /// A scene begins to load, unless <see cref="OnRequest"/> is off: no collection runs from here to the one asked
     /// for after it (the build, its clips' decoding and its pictures' parsing would meet them in the new room's
     /// first frames) until <see cref="HeldBytes"/> have been allocated. The collection that clears the way runs now,
-    /// while the old room still shows.
+    /// while the old room still shows: a full blocking one, which also compacts the large objects.
     /// </summary>
     public static void HoldForLoad()
     {
         if (!OnRequest || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
-        // The blocking collection that starts the hold also closes the gaps large objects let go have left (clips of
-        // the rooms before): those never compacted keep their pages for good.
+        // Only a full blocking collection closes the gaps large objects let go have left (clips of the rooms before):
+        // the collections asked for run in the background, which never compacts. Without it, the hold would start
+        // with the runtime's least collection, which neither marks nor compacts.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         try
         {
-            GC.TryStartNoGCRegion(HeldBytes, disallowFullBlockingGC: true);
+            GC.TryStartNoGCRegion(HeldBytes, disallowFullBlockingGC: false);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentOutOfRangeException)
         {
