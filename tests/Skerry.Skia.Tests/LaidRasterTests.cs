@@ -73,11 +73,7 @@ public class LaidRasterTests
         stage.Renderer.BandCount = bands;
         stage.Renderer.Options.LaysRasters = laid;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), new Color(0.1f, 0.2f, 0.3f)).CullingMask = 1;
-        Camera inset = stage.AddCamera("Inset", 40f, new Vector3(1000, 0, -10), Color.Clear);
-        inset.ClearMode = CameraClearMode.Nothing;
-        inset.Rect = new ViewportRect(0.6f, 0.2f, 0.3031f, 0.5f);
-        inset.Depth = 1;
-        inset.CullingMask = 1 << 3;
+        stage.AddInset(new ViewportRect(0.6f, 0.2f, 0.3031f, 0.5f), 3);
         stage.AddPicture("emblem", new Vector3(-40, 10, 0), 150f);
         VectorRenderer fading = stage.AddPicture("emblem", new Vector3(60, -15, 1), 120f);
         VectorRenderer zooming = stage.AddPicture("red-disc", new Vector3(-90, -40, 0.5f), 60f);

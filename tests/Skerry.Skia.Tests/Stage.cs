@@ -54,6 +54,17 @@ internal sealed class Stage : IDisposable
         return camera;
     }
 
+    /// <summary>A camera drawn over the main one in <paramref name="rect"/>, showing only <paramref name="layer"/>, far off to the right.</summary>
+    public Camera AddInset(ViewportRect rect, int layer)
+    {
+        Camera inset = AddCamera("Inset", 40f, new Vector3(1000, 0, -10), Color.Clear);
+        inset.ClearMode = CameraClearMode.Nothing;
+        inset.Rect = rect;
+        inset.Depth = 1;
+        inset.CullingMask = 1 << layer;
+        return inset;
+    }
+
     public VectorRenderer AddPicture(string picture, Vector3 position, float size = 100f, string? name = null) =>
         AddPicture(World, name ?? picture, picture, position, new Vector2(size, size));
 

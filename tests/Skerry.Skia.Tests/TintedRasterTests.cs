@@ -22,11 +22,7 @@ public class TintedRasterTests
         stage.Renderer.BandCount = bands;
         stage.Renderer.Options.LaysTintedRasters = laid;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), new Color(0.1f, 0.2f, 0.3f)).CullingMask = 1;
-        Camera inset = stage.AddCamera("Inset", 40f, new Vector3(1000, 0, -10), Color.Clear);
-        inset.ClearMode = CameraClearMode.Nothing;
-        inset.Rect = new ViewportRect(0.1f, 0.2f, 0.4031f, 0.5f);
-        inset.Depth = 1;
-        inset.CullingMask = 1 << InsetLayer;
+        stage.AddInset(new ViewportRect(0.1f, 0.2f, 0.4031f, 0.5f), InsetLayer);
         VectorRenderer still = stage.AddPicture("emblem", new Vector3(-40, 10, 0), 150f);
         still.Color = new Color(0.9f, 0.55f, 0.3f, 1f);
         VectorRenderer fading = stage.AddPicture("emblem", new Vector3(60, -15, 1), 120f);

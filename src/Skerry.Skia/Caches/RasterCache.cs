@@ -206,12 +206,12 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Whether the picture through <paramref name="m"/> lands a whole number of pixels from where the raster was made.</summary>
     private static bool SamePhase(RendererCache cache, in SKMatrix m)
     {
-        float x = m.TransX - cache.BuiltX, y = m.TransY - cache.BuiltY;
+        float x = m.TransX - cache.BuiltMatrix.TransX, y = m.TransY - cache.BuiltMatrix.TransY;
         return x == MathF.Round(x) && y == MathF.Round(y);
     }
 
     private static SKPointI Placed(RendererCache cache, in SKMatrix m) =>
-        new(cache.RasterX + (int)MathF.Round(m.TransX - cache.BuiltX), cache.RasterY + (int)MathF.Round(m.TransY - cache.BuiltY));
+        new(cache.RasterX + (int)MathF.Round(m.TransX - cache.BuiltMatrix.TransX), cache.RasterY + (int)MathF.Round(m.TransY - cache.BuiltMatrix.TransY));
 
     /// <summary>
     /// False when a raster holding only part of its picture no longer holds the part on the target; one left by a move
@@ -276,7 +276,7 @@ internal sealed class RasterCache : IDisposable
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
-        (cache.RasterX, cache.RasterY, cache.BuiltX, cache.BuiltY, cache.BuiltMatrix) = (left, top, m.TransX, m.TransY, m);
+        (cache.RasterX, cache.RasterY, cache.BuiltMatrix) = (left, top, m);
         cache.RasterCut = (area.Left > whole.Left, area.Top > whole.Top, area.Right < whole.Right, area.Bottom < whole.Bottom);
         Bytes += bytes;
         Count++;

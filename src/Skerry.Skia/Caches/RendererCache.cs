@@ -38,14 +38,10 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public RasterKey RasterKey { get; set; }
 
-    /// <summary>Where the raster's top-left pixel went when it was made, and the matrix's offset then.</summary>
+    /// <summary>Where the raster's top-left pixel went when it was made.</summary>
     public int RasterX { get; set; }
 
     public int RasterY { get; set; }
-
-    public float BuiltX { get; set; }
-
-    public float BuiltY { get; set; }
 
     /// <summary>The matrix the raster was made through.</summary>
     public SKMatrix BuiltMatrix { get; set; }
