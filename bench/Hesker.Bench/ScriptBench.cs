@@ -58,6 +58,8 @@ internal static class ScriptBench
             host.Play(input);
             using TextWriter? digests = digestsPath is null ? null : new StreamWriter(digestsPath);
             using TextWriter? timings = timesPath is null ? null : new StreamWriter(timesPath);
+            using TextWriter? stepsFile = Environment.GetEnvironmentVariable("HESKER_BENCH_STEPS") is string stepsPath ? new StreamWriter(stepsPath) : null;
+            StepLog? steps = stepsFile is null ? null : new StepLog(renderer, stepsFile);
             using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             using var compare = new FrameCompare();
             var rooms = new List<(string Name, List<double> Times)>();
@@ -73,6 +75,7 @@ internal static class ScriptBench
                 all.AppendData(drawing.Digest);
                 digests?.WriteLine($"{i} {room} {Convert.ToHexString(drawing.Digest)}");
                 timings?.WriteLine(FormattableString.Invariant($"{i} {drawing.Last:0.00}"));
+                steps?.Frame(i, drawing.Last);
                 if (pngs.Contains(i)) renderer.SavePng($"frame-{i}.png");
                 compare.Take(i, room, renderer.Frame);
             }

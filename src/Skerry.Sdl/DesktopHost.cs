@@ -26,7 +26,8 @@ public sealed class DesktopHost : Host, IDisposable
     private bool onWindowSurface;
     /// <summary>The whole surface is shown at the next frame (after the window was exposed, resized or first shown).</summary>
     private bool showWhole = true;
-    private readonly int[] shownRows = new int[4];
+    /// <summary>The boxes of the window's surface a frame shows: left, top, width and height of each.</summary>
+    private readonly int[] shownBoxes = new int[4 * 16];
     private GlPresenter? gl;
     private IntPtr lockedPixels;
     private FramePacer? pacer;
@@ -363,20 +364,29 @@ public sealed class DesktopHost : Host, IDisposable
     }
 
     /// <summary>
-    /// Shows the rows of the window's surface the frame painted (all of them after the window changed); a frame drawn
+    /// Shows the boxes of the window's surface the frame painted (all of it after the window changed); a frame drawn
     /// elsewhere (the surface not the screen's size yet) is copied in first.
     /// </summary>
     private void ShowSurface()
     {
         if (!UsableWindowSurface(out var surface)) return;
-        int top = 0, bottom = surface.Height;
+        var all = new SKRectI(0, 0, surface.Width, surface.Height);
+        int count = 0;
         if (renderer.FrameMemory != surface.Pixels) CopyFrameInto(surface.Pixels, surface.Pitch, surface.Width, surface.Height);
-        else if (!showWhole) (top, bottom) = renderer.RepaintedRows;
-        bottom = Math.Min(bottom, surface.Height);
-        if (bottom <= top) return;
-        (shownRows[0], shownRows[1], shownRows[2], shownRows[3]) = (0, top, surface.Width, bottom - top);
-        Check(Sdl.UpdateWindowSurfaceRects(window, shownRows, 1), "Showing the frame");
+        if (renderer.FrameMemory != surface.Pixels || showWhole) Show(all, ref count);
+        else if (renderer.RepaintedAreas.Count * 4 > shownBoxes.Length) Show(SKRectI.Intersect(all, renderer.RepaintedArea), ref count);
+        else
+            foreach (SKRectI box in renderer.RepaintedAreas) Show(SKRectI.Intersect(all, box), ref count);
+        if (count == 0) return;
+        Check(Sdl.UpdateWindowSurfaceRects(window, shownBoxes, count), "Showing the frame");
         showWhole = false;
+    }
+
+    private void Show(SKRectI box, ref int count)
+    {
+        if (box.IsEmpty) return;
+        (shownBoxes[count * 4], shownBoxes[count * 4 + 1], shownBoxes[count * 4 + 2], shownBoxes[count * 4 + 3]) = (box.Left, box.Top, box.Width, box.Height);
+        count++;
     }
 
     private unsafe void CopyFrameInto(IntPtr pixels, int pitch, int width, int height)

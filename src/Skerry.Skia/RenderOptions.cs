@@ -41,4 +41,7 @@ internal sealed class RenderOptions
 
     /// <summary>A frame repaints only the rows where its steps changed.</summary>
     public bool RepaintsOnlyChanges { get; set; } = true;
+
+    /// <summary>Of those rows, a frame repaints only the boxes where its steps changed, not the rows' whole width.</summary>
+    public bool RepaintsOnlyChangedBoxes { get; set; } = true;
 }

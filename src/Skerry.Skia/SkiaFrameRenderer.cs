@@ -105,11 +105,20 @@ public sealed class SkiaFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>What the renderer has done, counted for tests and benches.</summary>
     internal RenderStats Stats { get; } = new();
 
+    /// <summary>The last frame's plan, for a bench to read.</summary>
+    internal FramePlan Plan => plan;
+
     /// <summary>The caches' gauges and budgets, a frame's pixels: for tests and benches.</summary>
     public RenderDiagnostics Diagnostics { get; }
 
     /// <summary>The rows the last frame painted on the CPU, from the first to the one past the last (none when nothing changed).</summary>
     public (int Top, int Bottom) RepaintedRows => plan.RepaintedRows;
+
+    /// <summary>The box that holds what the last frame painted on the CPU, within <see cref="RepaintedRows"/> (empty when nothing changed).</summary>
+    public SkiaSharp.SKRectI RepaintedArea => plan.RepaintedArea;
+
+    /// <summary>The boxes the last frame painted on the CPU, apart from one another (none when nothing changed).</summary>
+    public IReadOnlyList<SkiaSharp.SKRectI> RepaintedAreas => plan.RepaintedAreas;
 
     /// <summary>
     /// Draws the screen cameras into <paramref name="surface"/> (a GPU surface the size of the screen) from now

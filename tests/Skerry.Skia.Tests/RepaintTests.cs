@@ -2,19 +2,21 @@ using System.Numerics;
 
 namespace Skerry.Skia.Tests;
 
-/// <summary>A frame repaints only the rows where its steps changed, and every pixel is the one a frame painted whole gives.</summary>
+/// <summary>A frame repaints only the box where its steps changed, and every pixel is the one a frame painted whole gives.</summary>
 public class RepaintTests
 {
     /// <summary>
     /// What changes from frame to frame, by frame: nothing, a picture off the pixel grid sliding, one turning, a tint,
-    /// the window moving, a picture gone, a dot sliding across a soft-sided fill (a few rows, shared by many bands).
+    /// the window moving, a picture gone, a dot sliding across a soft-sided fill (a few rows, shared by many bands),
+    /// then a picture far from it moving too (two boxes apart).
     /// </summary>
-    private static void Step(int frame, VectorRenderer slider, VectorRenderer turner, VectorRenderer window, VectorRenderer strip)
+    private static void Step(int frame, VectorRenderer slider, VectorRenderer turner, VectorRenderer window, VectorRenderer strip, VectorRenderer side)
     {
         switch (frame)
         {
             case >= 11:
                 strip.Transform.Position += new Vector3(1.3f, 0, 0);
+                if (frame >= 13) side.Transform.Position += new Vector3(-0.7f, 0.9f, 0);
                 break;
             case >= 2 and < 5:
                 slider.Transform.Position += new Vector3(3.37f, -6.41f, 0);
@@ -48,10 +50,10 @@ public class RepaintTests
         wall.Size = new Vector2(20.3f, 400f);
         VectorRenderer strip = stage.AddPicture("red-disc", new Vector3(-12.2f, 0.4f, 0), 3f);
         foreach (VectorRenderer r in new[] { slider, turner, side, wall, strip }) r.SceneObject.Layer = 0;
-        var frames = new byte[14][];
+        var frames = new byte[16][];
         for (int i = 0; i < frames.Length; i++)
         {
-            Step(i, slider, turner, window, strip);
+            Step(i, slider, turner, window, strip, side);
             stage.Draw();
             frames[i] = stage.Pixels();
         }
@@ -69,7 +71,7 @@ public class RepaintTests
     }
 
     [Fact]
-    public void AStillFrameRepaintsNothingAndAMovingPictureOnlyItsRows()
+    public void AStillFrameRepaintsNothingAndAMovingPictureOnlyItsBox()
     {
         using var stage = new Stage(320, 180);
         (_, _, VectorRenderer window) = CutOutTests.DragWindow(stage, 0f);
@@ -82,9 +84,22 @@ public class RepaintTests
         slider.Transform.Position += new Vector3(2.5f, 0, 0);
         stage.Draw();
         (top, bottom) = stage.Renderer.RepaintedRows;
-        // The picture spans rows 65 to 95 of 180 (30 across, centred 10.2 above the middle).
+        // The picture spans rows 65 to 95 of 180 (30 across, centred 10.2 above the middle), columns 125 to 157 before and after.
         Assert.InRange(top, 60, 66);
         Assert.InRange(bottom, 94, 100);
+        SkiaSharp.SKRectI box = stage.Renderer.RepaintedArea;
+        Assert.InRange(box.Left, 120, 126);
+        Assert.InRange(box.Right, 156, 162);
+
+        VectorRenderer far = stage.AddPicture("red-disc", new Vector3(35.3f, -30.2f, 0), 10f);
+        far.SceneObject.Layer = 0;
+        stage.Draw();
+        slider.Transform.Position += new Vector3(2.5f, 0, 0);
+        far.Transform.Position += new Vector3(-1.5f, 0, 0);
+        stage.Draw();
+        // Two boxes apart, the slider's and the disc's below and right of it (columns 189 to 201, rows 115 to 125).
+        Assert.Equal(2, stage.Renderer.RepaintedAreas.Count);
+        Assert.Contains(stage.Renderer.RepaintedAreas, b => b.Left >= 183 && b.Right <= 207 && b.Top >= 109 && b.Bottom <= 131);
 
         window.Transform.Position += new Vector3(5f, 0, 0);
         stage.Draw();

@@ -109,15 +109,15 @@ internal sealed class FramePainter : IDisposable
         painters[0].Paint(plan.Steps, canvas, new SKRectI(0, 0, frame!.Width, frame.Height), onGpu: true);
     }
 
-    /// <summary>Paints the plan's changed rows (<see cref="FramePlan.RepaintedRows"/>, once settled) into the frame's pixels.</summary>
+    /// <summary>Paints the plan's changed boxes (<see cref="FramePlan.RepaintedAreas"/>, once settled) into the frame's pixels.</summary>
     public void PaintFrame(long number)
     {
         frameNumber = number;
         FinishRasters();
         nextScratch = 0;
         keptFrame.Decide(plan.Steps, new SKSizeI(frame!.Width, frame.Height), options.KeepsSteps && plan.Clears ? plan.Shown.Unchanged(plan.Steps) : 0,
-            plan.RepaintedRows == (plan.Target.Top, plan.Target.Bottom));
-        if (plan.RepaintedRows.Bottom > plan.RepaintedRows.Top)
+            plan.RepaintedArea == plan.Target && plan.RepaintedAreas.Count == 1);
+        if (plan.RepaintedAreas.Count > 0)
         {
             if (caches.Rasters.SpareBytes > 0 && plan.Isolated.Count > 0) caches.MakeRoomForScratches(plan.IsolatedBytes(), ScratchBudget);
             PaintInParts();
@@ -170,8 +170,12 @@ internal sealed class FramePainter : IDisposable
         DrawScratches();
         PixelBuffer target = frame!;
         int top = plan.BandEdges[band], bottom = plan.BandEdges[band + 1];
-        if (bottom > top)
-            PaintKept(painters[band], keptFrame, target.Band(band), new SKRectI(0, top, target.Width, bottom), target.Pixmap, target.Pixmap, cover!.Band(band), cover.Pixmap, chunkFrom, chunkTo);
+        foreach (SKRectI box in plan.RepaintedAreas)
+        {
+            var rows = new SKRectI(box.Left, Math.Max(top, box.Top), box.Right, Math.Min(bottom, box.Bottom));
+            if (rows.Bottom > rows.Top)
+                PaintKept(painters[band], keptFrame, target.Band(band), rows, target.Pixmap, target.Pixmap, cover!.Band(band), cover.Pixmap, chunkFrom, chunkTo);
+        }
     }
 
     /// <summary>
@@ -318,13 +322,13 @@ internal sealed class FramePainter : IDisposable
 
     /// <summary>
     /// Fills <see cref="laidAreas"/> for the first <paramref name="count"/> pictures of <see cref="FramePlan.Isolated"/>:
-    /// the rows repainted, within the clips the bands paint each through (its cameras', or its cover's area).
+    /// the box repainted, within the clips the bands paint each through (its cameras', or its cover's area).
     /// </summary>
     private void FindLaidAreas(int count)
     {
         laidAreas.Clear();
         clips.Clear();
-        SKRectI target = plan.Target, rows = new(target.Left, plan.RepaintedRows.Top, target.Right, plan.RepaintedRows.Bottom), clip = rows;
+        SKRectI target = plan.Target, rows = plan.RepaintedArea, clip = rows;
         for (int p = 0; p < plan.Steps.Count && laidAreas.Count < count; p++)
         {
             DrawOp op = plan.Steps[p];

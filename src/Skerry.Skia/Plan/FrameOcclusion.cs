@@ -17,6 +17,8 @@ internal sealed class FrameOcclusion
 
     private readonly List<(int Index, SKRectI Rect)> covers = [];
     private readonly List<int> softRows = [];
+    private readonly List<int> softColumns = [];
+    private readonly List<SKRectI> firmed = [];
     private long[] rowWork = [];
 
     /// <summary>Shrinks camera clips and hides steps in <paramref name="plan"/> painted over later. Returns the steps hidden.</summary>
@@ -29,11 +31,67 @@ internal sealed class FrameOcclusion
 
     /// <summary>
     /// Fills <paramref name="bandEdges"/> (one more than the bands) with rows that split the estimated work of the
-    /// rows from <paramref name="top"/> to <paramref name="bottom"/> evenly, after moving either end out to a row
-    /// where a band may begin (the whole target for a plan with a layer).
+    /// rows of <paramref name="boxes"/> evenly, after moving each side of each box out to where a clip may begin: no
+    /// soft edge beside it, no band of one row cut from it (the whole target for a plan with a layer).
     /// </summary>
-    public void Balance(List<DrawOp> plan, SKRectI target, int[] bandEdges, ref int top, ref int bottom) =>
-        Balance(CollectionsMarshal.AsSpan(plan), target, bandEdges, ref top, ref bottom);
+    public void Balance(List<DrawOp> plan, SKRectI target, int[] bandEdges, List<SKRectI> boxes)
+    {
+        int top = target.Top, bottom = target.Top;
+        if (boxes.Count > 0) (top, bottom) = (int.MaxValue, int.MinValue);
+        foreach (SKRectI box in boxes) (top, bottom) = (Math.Min(top, box.Top), Math.Max(bottom, box.Bottom));
+        Span<DrawOp> ops = CollectionsMarshal.AsSpan(plan);
+        Balance(ops, target, bandEdges, ref top, ref bottom);
+        if (bottom <= top)
+        {
+            boxes.Clear();
+            return;
+        }
+        if (HasLayer(ops, 0, ops.Length) || boxes.Count == 1 && boxes[0].Left <= target.Left && boxes[0].Right >= target.Right)
+        {
+            boxes.Clear();
+            boxes.Add(new SKRectI(target.Left, top, target.Right, bottom));
+            return;
+        }
+        softColumns.Clear();
+        foreach (ref readonly DrawOp op in (ReadOnlySpan<DrawOp>)ops)
+        {
+            if (op.Kind == DrawOpKind.Fill) AddSoftColumns(op.Rect);
+            else if (op is { Kind: DrawOpKind.Image, Exact: false, Image: not null }) AddSoftColumns(op.Matrix.MapRect(op.ImageRect));
+        }
+        firmed.Clear();
+        foreach (SKRectI box in boxes) ShownFrame.Join(firmed, Firmed(box, target, bandEdges));
+        boxes.Clear();
+        boxes.AddRange(firmed);
+    }
+
+    /// <summary>
+    /// A box's sides moved out to where a clip may begin: no soft edge beside them, two rows and two columns at least,
+    /// no row of it alone in a band; its rows kept within the bands'.
+    /// </summary>
+    private SKRectI Firmed(SKRectI box, SKRectI target, int[] bandEdges)
+    {
+        int first = bandEdges[0], last = bandEdges[^1];
+        int top = Math.Clamp(box.Top, first, last), bottom = Math.Clamp(box.Bottom, top, last);
+        int left = Math.Clamp(box.Left, target.Left, target.Right), right = Math.Clamp(box.Right, left, target.Right);
+        if (right - left < 2) (left, right) = right + 2 <= target.Right ? (left, left + 2) : (Math.Max(target.Left, right - 2), right);
+        while (left > target.Left && softColumns.Contains(left)) left--;
+        while (right < target.Right && softColumns.Contains(right)) right++;
+        for (int pass = 0; pass < 8; pass++)
+        {
+            (int wasTop, int wasBottom) = (top, bottom);
+            if (bottom - top < 2) (top, bottom) = bottom + 2 <= last ? (top, top + 2) : (Math.Max(first, bottom - 2), bottom);
+            while (top > first && softRows.Contains(top)) top--;
+            while (bottom < last && softRows.Contains(bottom)) bottom++;
+            for (int b = 1; b < bandEdges.Length - 1; b++)
+            {
+                int edge = bandEdges[b];
+                if (edge - top == 1 && top > first) top--;
+                if (bottom - edge == 1 && bottom < last) bottom++;
+            }
+            if ((top, bottom) == (wasTop, wasBottom)) break;
+        }
+        return new SKRectI(left, top, right, bottom);
+    }
 
     /// <summary>The rectangles each step paints opaquely at depth 0, kept to its camera's clip.</summary>
     private void CollectCovers(Span<DrawOp> ops, SKRectI target)
@@ -343,15 +401,20 @@ internal sealed class FrameOcclusion
     }
 
     /// <summary>The rows on either side of a rectangle's soft top and bottom edges, where no band may begin.</summary>
-    private void AddSoftRows(SKRect r)
+    private void AddSoftRows(SKRect r) => AddSoft(r.Top, r.Bottom, softRows);
+
+    /// <summary>The columns on either side of a rectangle's soft left and right edges, where no clip may begin.</summary>
+    private void AddSoftColumns(SKRect r) => AddSoft(r.Left, r.Right, softColumns);
+
+    private static void AddSoft(float low, float high, List<int> soft)
     {
         const float limit = 1 << 24;
-        if (!(Math.Abs(r.Top) < limit && Math.Abs(r.Bottom) < limit)) return;
-        foreach (float y in (ReadOnlySpan<float>)[r.Top, r.Bottom])
+        if (!(Math.Abs(low) < limit && Math.Abs(high) < limit)) return;
+        foreach (float edge in (ReadOnlySpan<float>)[low, high])
         {
-            if (y == MathF.Floor(y)) continue;
-            softRows.Add((int)MathF.Floor(y));
-            softRows.Add((int)MathF.Ceiling(y));
+            if (edge == MathF.Floor(edge)) continue;
+            soft.Add((int)MathF.Floor(edge));
+            soft.Add((int)MathF.Ceiling(edge));
         }
     }
 

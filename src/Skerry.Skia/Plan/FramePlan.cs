@@ -6,7 +6,7 @@ namespace Skerry.Skia;
 /// <summary>
 /// What a frame (or a render texture) draws, planned on the calling thread: its steps, camera by camera, each with
 /// its picture, raster or text resolved from the caches; the pictures replayed on their own before the bands paint;
-/// the steps later ones paint over, left out; and the rows where the steps changed since the pixels were painted.
+/// the steps later ones paint over, left out; and the box where the steps changed since the pixels were painted.
 /// </summary>
 internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShaper shaper, RenderOptions options, RenderStats stats)
 {
@@ -35,7 +35,13 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     public int[] BandEdges => bandEdges;
 
     /// <summary>The rows to paint, from the first to the one past the last (none when nothing changed).</summary>
-    public (int Top, int Bottom) RepaintedRows { get; private set; }
+    public (int Top, int Bottom) RepaintedRows => (RepaintedArea.Top, RepaintedArea.Bottom);
+
+    /// <summary>The box that holds every box to paint (empty when nothing changed).</summary>
+    public SKRectI RepaintedArea { get; private set; }
+
+    /// <summary>The boxes to paint, apart from one another (none when nothing changed).</summary>
+    public List<SKRectI> RepaintedAreas { get; } = [];
 
     /// <summary>
     /// Pictures that may be rasters are made rasters in this frame rather than once they have held still for two:
@@ -87,8 +93,8 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
 
     /// <summary>
     /// Leaves out what later steps paint over (a camera's clip shrunk to what shows of it, steps wholly covered
-    /// skipped, their pictures not drawn at all), finds the rows where the steps changed since the frame's pixels
-    /// were painted (all of them when <paramref name="whole"/>) and splits those among <paramref name="bands"/> bands
+    /// skipped, their pictures not drawn at all), finds the box where the steps changed since the frame's pixels
+    /// were painted (all of them when <paramref name="whole"/>) and splits its rows among <paramref name="bands"/> bands
     /// by the work in them.
     /// </summary>
     public void Settle(bool whole, int bands)
@@ -97,15 +103,18 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         if (!options.LeavesOutCovered)
         {
             for (int b = 0; b <= bands; b++) bandEdges[b] = Target.Top + Target.Height * b / bands;
-            RepaintedRows = (Target.Top, Target.Bottom);
+            RepaintedArea = Target;
+            RepaintedAreas.Clear();
+            RepaintedAreas.Add(Target);
             Shown.Forget();
             return;
         }
         stats.HiddenSteps = occlusion.Apply(steps, Target);
         if (whole) Shown.Forget();
-        (int top, int bottom) = Shown.ChangedRows(steps, Target);
-        occlusion.Balance(steps, Target, bandEdges, ref top, ref bottom);
-        RepaintedRows = (top, bottom);
+        Shown.ChangedAreas(steps, Target, RepaintedAreas);
+        if (!options.RepaintsOnlyChangedBoxes) WholeRows(RepaintedAreas);
+        occlusion.Balance(steps, Target, bandEdges, RepaintedAreas);
+        RepaintedArea = Holding(RepaintedAreas);
         int kept = 0;
         for (int i = 0; i < Isolated.Count; i++)
         {
@@ -115,6 +124,24 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         }
         Isolated.RemoveRange(kept, Isolated.Count - kept);
         IsolatedCaches.RemoveRange(kept, IsolatedCaches.Count - kept);
+    }
+
+    /// <summary>The boxes made one box of their rows across the whole target.</summary>
+    private void WholeRows(List<SKRectI> boxes)
+    {
+        if (boxes.Count == 0) return;
+        SKRectI rows = Holding(boxes);
+        boxes.Clear();
+        boxes.Add(new SKRectI(Target.Left, rows.Top, Target.Right, rows.Bottom));
+    }
+
+    /// <summary>The box that holds all of <paramref name="boxes"/>, or an empty one at the target's corner.</summary>
+    private SKRectI Holding(List<SKRectI> boxes)
+    {
+        if (boxes.Count == 0) return new SKRectI(Target.Left, Target.Top, Target.Left, Target.Top);
+        SKRectI all = boxes[0];
+        for (int i = 1; i < boxes.Count; i++) all = SKRectI.Union(all, boxes[i]);
+        return all;
     }
 
     /// <summary>Bytes the picture <paramref name="index"/> of <see cref="Isolated"/> is drawn into.</summary>

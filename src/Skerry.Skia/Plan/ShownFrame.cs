@@ -3,9 +3,8 @@ using SkiaSharp;
 namespace Skerry.Skia;
 
 /// <summary>
-/// The steps last painted into the frame's pixels, so the next frame repaints only the rows where a step changed:
-/// a room at rest repaints nothing, a prop moving repaints its own rows. Whole rows, as bands paint them, so the
-/// pixels are those a whole frame gives. Nothing here allocates once its lists have grown.
+/// The steps last painted into the frame's pixels, so the next frame repaints only the boxes where steps changed:
+/// a room at rest repaints nothing, a prop moving repaints its own box. Nothing here allocates once its lists have grown.
 /// </summary>
 internal sealed class ShownFrame
 {
@@ -16,31 +15,72 @@ internal sealed class ShownFrame
     /// <summary>The frame's pixels no longer hold what was painted (a new buffer, another target, a partial paint).</summary>
     public void Forget() => held = false;
 
+    /// <summary>Changed boxes kept apart at most; past that a new one joins the box it grows least.</summary>
+    public const int MostBoxes = 16;
+
+    /// <summary>Boxes nearer than this are painted as one.</summary>
+    private const int Near = 16;
+
     /// <summary>
-    /// The rows <paramref name="plan"/> paints differently from what the frame holds, within <paramref name="target"/>:
-    /// the rows of the steps that changed, before and now; all of them when the steps are not the same ones, a
-    /// changed step's place is not known, or the plan opens a layer (a layer's pixels shift with where its clip begins).
+    /// Fills <paramref name="boxes"/> with where <paramref name="plan"/> paints differently from what the frame holds,
+    /// within <paramref name="target"/>, in boxes apart from one another: the boxes of the steps that changed, before
+    /// and now; the whole target when the steps are not the same ones, a changed step's place is not known, or the
+    /// plan opens a layer (a layer's pixels shift with where its clip begins); none when nothing changed.
     /// </summary>
-    public (int Top, int Bottom) ChangedRows(List<DrawOp> plan, SKRectI target)
+    public void ChangedAreas(List<DrawOp> plan, SKRectI target, List<SKRectI> boxes)
     {
-        (int, int) whole = (target.Top, target.Bottom);
-        if (!held || painted.Count != plan.Count) return whole;
-        int top = int.MaxValue, bottom = int.MinValue;
+        boxes.Clear();
+        if (!held || painted.Count != plan.Count)
+        {
+            boxes.Add(target);
+            return;
+        }
         SKRectI cover = SKRectI.Empty;
         for (int i = 0; i < plan.Count; i++)
         {
             DrawOp op = plan[i];
-            if (op.Kind == DrawOpKind.BeginLayer) return whole;
             if (op.Kind == DrawOpKind.BeginCover) cover = op.Area;
-            if (Same(op, painted[i])) continue;
+            if (op.Kind != DrawOpKind.BeginLayer && Same(op, painted[i])) continue;
             SKRectI before = areas[i], now = AreaOf(op, cover);
-            if (None(before) || None(now)) return whole;
-            top = Math.Min(top, Math.Min(before.Top, now.Top));
-            bottom = Math.Max(bottom, Math.Max(before.Bottom, now.Bottom));
+            if (op.Kind == DrawOpKind.BeginLayer || None(before) || None(now))
+            {
+                boxes.Clear();
+                boxes.Add(target);
+                return;
+            }
+            SKRectI changed = SKRectI.Union(before, now);
+            changed.Intersect(target);
+            if (!None(changed)) Join(boxes, changed);
         }
-        top = Math.Max(top, target.Top);
-        bottom = Math.Min(bottom, target.Bottom);
-        return top < bottom ? (top, bottom) : (target.Top, target.Top);
+    }
+
+    /// <summary>Adds <paramref name="box"/> to <paramref name="boxes"/>, made one with each box it comes near.</summary>
+    public static void Join(List<SKRectI> boxes, SKRectI box)
+    {
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            SKRectI other = boxes[i];
+            if (box.Left - Near >= other.Right || other.Left - Near >= box.Right || box.Top - Near >= other.Bottom || other.Top - Near >= box.Bottom) continue;
+            box = SKRectI.Union(box, other);
+            boxes.RemoveAt(i);
+            i = -1;
+        }
+        if (boxes.Count < MostBoxes)
+        {
+            boxes.Add(box);
+            return;
+        }
+        int least = 0;
+        long growth = long.MaxValue;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            SKRectI union = SKRectI.Union(boxes[i], box);
+            long grows = (long)union.Width * union.Height - (long)boxes[i].Width * boxes[i].Height;
+            if (grows < growth) (least, growth) = (i, grows);
+        }
+        box = SKRectI.Union(boxes[least], box);
+        boxes.RemoveAt(least);
+        Join(boxes, box);
     }
 
     /// <summary>How many first steps of <paramref name="plan"/> are the same as those last painted.</summary>
