@@ -36,6 +36,8 @@ public class SoftRasterTests
         using var stage = new Stage(Width, Height);
         stage.Assets.AddText("fog", Fog);
         stage.Renderer.Options.StretchesSoftRasters = stretches;
+        // Hard pictures replayed at every scale, so the emblem is drawn exactly in both.
+        stage.Renderer.Options.ShrinksRasters = false;
         var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
         stage.Renderer.Stats.DrawnRasters = made;
         Camera camera = stage.AddCamera("Main", Zoom[0], new Vector3(0, 0, -10), Night);
