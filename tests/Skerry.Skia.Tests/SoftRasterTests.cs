@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Skerry.Skia.Tests;
 
-/// <summary>A soft picture zoomed is drawn from its raster stretched; a hard one is drawn again at every scale.</summary>
+/// <summary>A soft picture zoomed is drawn from its raster stretched; a hard one, its shrinking turned off, is drawn again at every scale.</summary>
 public class SoftRasterTests
 {
     private static readonly Color Night = new(0.05f, 0.08f, 0.16f);
