@@ -11,6 +11,9 @@ internal sealed class RenderStats
     /// <summary>Steps that drew a soft picture from its raster stretched to another turn or scale.</summary>
     public int StretchedRasters { get; set; }
 
+    /// <summary>Steps that drew a hard picture from its raster shrunk to a smaller scale (a zoom out).</summary>
+    public int ShrunkRasters { get; set; }
+
     /// <summary>Rasters made in pixels kept with their pages given back.</summary>
     public int RastersInGivenBack { get; set; }
 

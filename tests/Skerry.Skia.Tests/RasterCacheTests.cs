@@ -477,6 +477,8 @@ public class RasterCacheTests
     public void PixelsKeptAsideGiveWayToPicturesDrawnOnTheirOwnAndGoWhenNoRasterTakesThem()
     {
         using var stage = new Stage(320, 180);
+        // Shrinking, the disc is drawn on its own only where its raster is not shrunk instead.
+        stage.Renderer.Options.ShrinksRasters = false;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 80f);
         for (int i = 0; i < 3; i++) stage.Draw();

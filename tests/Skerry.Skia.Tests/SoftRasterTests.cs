@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Skerry.Skia.Tests;
 
-/// <summary>A soft picture zoomed is drawn from its raster stretched; a hard one is drawn again at every scale.</summary>
+/// <summary>A soft picture zoomed is drawn from its raster stretched; a hard one, its shrinking turned off, is drawn again at every scale.</summary>
 public class SoftRasterTests
 {
     private static readonly Color Night = new(0.05f, 0.08f, 0.16f);
@@ -36,6 +36,8 @@ public class SoftRasterTests
         using var stage = new Stage(Width, Height);
         stage.Assets.AddText("fog", Fog);
         stage.Renderer.Options.StretchesSoftRasters = stretches;
+        // Hard pictures replayed at every scale, so the emblem is drawn exactly in both.
+        stage.Renderer.Options.ShrinksRasters = false;
         var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
         stage.Renderer.Stats.DrawnRasters = made;
         Camera camera = stage.AddCamera("Main", Zoom[0], new Vector3(0, 0, -10), Night);

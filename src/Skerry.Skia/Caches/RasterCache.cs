@@ -5,8 +5,9 @@ namespace Skerry.Skia;
 /// <summary>
 /// Pictures drawn once into pixels with their turn and scale, then drawn upright at a whole pixel with the alpha and
 /// tint in the paint. A raster is made once its key has held for two frames; while the key keeps changing the
-/// picture is replayed. All rasters share one memory budget, the least recently drawn giving way first; rasters
-/// drawn in the current frame are never evicted by it. The pixels of a raster whose key changed are kept aside,
+/// picture is replayed, or drawn from a raster made at another scale resampled (see <see cref="RasterResample"/>).
+/// All rasters share one memory budget, the least recently drawn giving way first; rasters drawn in the current
+/// frame are never evicted by it. The pixels of a raster whose key changed are kept aside,
 /// within the budget, for the next raster of their size: an animated picture's frames are drawn again into them.
 /// </summary>
 internal sealed class RasterCache : IDisposable
@@ -106,25 +107,41 @@ internal sealed class RasterCache : IDisposable
     /// The raster to draw for a picture through <paramref name="m"/> this frame into <paramref name="target"/>, made
     /// now if its key has held long enough (or at once where <paramref name="atOnce"/>: a room's first frame, whose
     /// pictures mostly hold still), and the matrix that lays it: a whole-pixel move, or where <paramref name="stretched"/>
-    /// a <paramref name="soft"/> picture's raster made at another turn or scale laid where the picture lands; null to
-    /// replay the picture. A soft picture is made a raster at once and never replayed while it fits the budget.
+    /// a raster made at another turn or scale laid where the picture lands; null to replay the picture. How a picture
+    /// whose key changes from frame to frame is drawn is <paramref name="resample"/>'s.
     /// </summary>
-    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, bool soft, out SKMatrix laid, out bool stretched)
+    public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, RasterResample resample, out SKMatrix laid, out bool stretched)
     {
         stretched = false;
-        if (soft && Stretch(cache, key, m, target) is { } stretch)
+        RasterKey seen = cache.SeenKey;
+        // Drawn resampled already this frame (by another camera, or a plan made again): its key has not held.
+        bool again = cache.ResampledIn == frame, wasResampled = cache.ResampledIn == frame - 1;
+        if (resample != RasterResample.None && Stretch(cache, key, m, target, resample, again) is { } stretch)
         {
             Touch(cache, frame);
-            stats.StretchedRasters++;
-            (laid, stretched) = (stretch, true);
+            if (resample == RasterResample.Stretches) stats.StretchedRasters++;
+            else stats.ShrunkRasters++;
+            (laid, stretched, cache.ResampledIn) = (stretch, true, frame);
             return cache.Raster;
         }
-        SKImage? raster = Use(cache, key, m, target, frame, atOnce, soft, out SKPointI at);
+        SKImage? raster = Use(cache, key, m, target, frame, atOnce, MadeAtOnce(resample, seen, key, wasResampled), out SKPointI at);
         laid = SKMatrix.CreateTranslation(at.X, at.Y);
         return raster;
     }
 
-    private SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, bool soft, out SKPointI at)
+    /// <summary>
+    /// Whether a picture without a raster it may be drawn from gets one at once, not replayed first: a soft one always;
+    /// a hard one shrinking since the last frame (a zoom out, drawn from the raster made now until it shrinks too far),
+    /// or whose key holds after it was drawn shrunk (as a key held two frames would).
+    /// </summary>
+    private static bool MadeAtOnce(RasterResample resample, in RasterKey seen, in RasterKey key, bool wasResampled) => resample switch
+    {
+        RasterResample.Stretches => true,
+        RasterResample.Shrinks => (wasResampled && seen == key) || key.ShrinksFrom(seen),
+        _ => false,
+    };
+
+    private SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, bool now, out SKPointI at)
     {
         at = default;
         // Drawn once already this frame (by another camera, or a plan made again): made at once no more.
@@ -144,8 +161,8 @@ internal sealed class RasterCache : IDisposable
         {
             if (cache.SeenKey == key && cache.SeenFrames > 0) cache.SeenFrames++;
             else (cache.SeenKey, cache.SeenFrames) = (key, 1);
-            // A soft picture's raster is made at once: while its scale keeps changing, it is stretched.
-            if (soft) cache.SeenFrames = Math.Max(cache.SeenFrames, 2);
+            // Made at once where, while its scale keeps changing, it is drawn from this raster resampled.
+            if (now) cache.SeenFrames = Math.Max(cache.SeenFrames, 2);
             bool early = cache.SeenFrames < 2;
             if ((early && (!atOnce || again)) || !Build(cache, key, m, target, frame)) return null;
             if (early) this.early.Add((cache, frame));
@@ -165,17 +182,26 @@ internal sealed class RasterCache : IDisposable
     private const float MinimumStretch = 0.8f;
 
     /// <summary>
-    /// The matrix that lays a soft picture's raster, made at another turn or scale, where the picture through
-    /// <paramref name="m"/> lands; null where the raster is used as made, or made again: once the key has held a frame
-    /// (the raster is then made at it, as any other), or where the raster would stretch too far or no longer cover the target.
+    /// A hard picture's raster is shrunk down to this and never grown: sampled smoothly, its edges soften by at most
+    /// a pixel's width, and thin lines keep their weight.
     /// </summary>
-    private static SKMatrix? Stretch(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target)
+    private const float MinimumShrink = 0.75f;
+
+    /// <summary>
+    /// The matrix that lays a raster made at another scale (a soft picture's also at another turn) where the picture
+    /// through <paramref name="m"/> lands; null where the raster is used as made, or made again: once the key has held
+    /// a frame (the raster is then made at it, as any other), or where the raster would be resampled too far or no
+    /// longer cover the target.
+    /// </summary>
+    private static SKMatrix? Stretch(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, RasterResample resample, bool again)
     {
-        bool held = cache.SeenKey == key;
-        cache.SeenKey = key;
+        bool held = cache.SeenKey == key && !again;
         if (cache.Pixels is null || cache.RasterKey == key || held || !SamePicture(cache.RasterKey, key) || !cache.BuiltMatrix.TryInvert(out SKMatrix inverse)) return null;
         SKMatrix laid = m.PreConcat(inverse).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
-        return WithinStretch(laid) && StretchedCovers(cache, laid, m, target) ? laid : null;
+        bool within = resample == RasterResample.Stretches ? WithinStretch(laid) : WithinShrink(laid);
+        if (!within || !StretchedCovers(cache, laid, m, target)) return null;
+        cache.SeenKey = key;
+        return laid;
     }
 
     private static bool SamePicture(in RasterKey a, in RasterKey b) => a.Picture == b.Picture && a.Version == b.Version;
@@ -186,6 +212,14 @@ internal sealed class RasterCache : IDisposable
         float across = MathF.Sqrt(laid.ScaleX * laid.ScaleX + laid.SkewY * laid.SkewY);
         float down = MathF.Sqrt(laid.SkewX * laid.SkewX + laid.ScaleY * laid.ScaleY);
         return across is >= MinimumStretch and <= MaximumStretch && down is >= MinimumStretch and <= MaximumStretch;
+    }
+
+    /// <summary>Whether the raster, laid through <paramref name="laid"/>, stays upright and shrinks within the limit, growing on neither side.</summary>
+    private static bool WithinShrink(in SKMatrix laid)
+    {
+        const float upright = 1e-5f;
+        return MathF.Abs(laid.SkewX) < upright && MathF.Abs(laid.SkewY) < upright &&
+            laid.ScaleX is >= MinimumShrink and <= 1f && laid.ScaleY is >= MinimumShrink and <= 1f;
     }
 
     /// <summary>Whether a raster holding only part of its picture, laid through <paramref name="laid"/>, still holds the part on the target.</summary>

@@ -14,5 +14,13 @@ internal readonly record struct RasterKey(SKPicture Picture, int Version, int Sc
     public static RasterKey For(SKPicture picture, int version, in SKMatrix m) =>
         new(picture, version, Quantise(m.ScaleX), Quantise(m.SkewX), Quantise(m.SkewY), Quantise(m.ScaleY));
 
+    /// <summary>Whether this is the same picture upright as through <paramref name="before"/>, smaller on a side and larger on neither.</summary>
+    public bool ShrinksFrom(in RasterKey before) =>
+        Picture == before.Picture && Version == before.Version && SkewX == 0 && SkewY == 0 && before.SkewX == 0 && before.SkewY == 0 &&
+        Shrinks(ScaleX, before.ScaleX) && Shrinks(ScaleY, before.ScaleY) && this != before;
+
+    /// <summary>Whether a scale keeps its sign and grows no larger.</summary>
+    private static bool Shrinks(int now, int before) => Math.Sign(now) == Math.Sign(before) && Math.Abs(now) <= Math.Abs(before);
+
     private static int Quantise(float v) => (int)MathF.Round(Math.Clamp(v, -1e5f, 1e5f) * Steps);
 }

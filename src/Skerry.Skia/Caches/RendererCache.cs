@@ -72,6 +72,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public int SeenFrames { get; set; }
 
+    /// <summary>The frame that last drew the raster resampled to another scale or turn (frames count from one).</summary>
+    public long ResampledIn { get; set; }
+
     /// <summary>The frame that last drew the raster; neighbours in the least-recently-used list.</summary>
     public long LastUsed { get; set; }
 

@@ -107,6 +107,10 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                 case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: true } && LaysDirect(target, op, layers, current, canvas, direct):
                     LayRaster(target, op, direct);
                     break;
+                case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: false, Filter: null } && ResampledRaster.Fits(op.Matrix) && LaysDirect(target, op, layers, current, canvas, direct):
+                    RasterPixels resampled = op.Raster.Pixels;
+                    ResampledRaster.Lay(target, resampled.Span, resampled.Stride, op.Held, op.Matrix, direct, op.Painted ? op.Color.Alpha : (byte)255);
+                    break;
                 case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):
                     DrawParts(current, op, parts.Parts, band);
                     break;

@@ -36,6 +36,13 @@ internal static class SourceOver
         }
     }
 
+    /// <summary>Lays one row of pixels over the target's, faded by <paramref name="alpha"/> (not 0).</summary>
+    public static void LayRow(Span<uint> row, ReadOnlySpan<uint> src, byte alpha)
+    {
+        if (alpha == 255) LayRow(row, src, Vector256.IsHardwareAccelerated);
+        else FadeRow(row, src, alpha, Vector256.IsHardwareAccelerated);
+    }
+
     private static void LayRow(Span<uint> row, ReadOnlySpan<uint> src, bool eightAtOnce)
     {
         int x = eightAtOnce ? LayEights(row, src) : 0;

@@ -339,12 +339,12 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
         SKMatrix laid = default;
-        bool stretched = false, soft = vector.Soft && options.StretchesSoftRasters;
-        SKImage? raster = UsesRasters ? caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, soft, out laid, out stretched) : null;
+        bool stretched = false;
+        SKImage? raster = UsesRasters ? caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, Resample(vector), out laid, out stretched) : null;
         if (raster is not null)
         {
             // The raster is the picture untinted: a tint that changes (a sunset, a storm) keeps it, and caches.Tints it as it is laid.
-            // One stretched is sampled smoothly and drawn whole.
+            // One stretched or shrunk is sampled smoothly (linear: no ring opens a seam where two rasters meet) and drawn whole.
             byte alpha = untinted ? (byte)255 : ToByte(c.A);
             steps.Add(new DrawOp
             {
@@ -366,6 +366,10 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         }
         steps.Add(op);
     }
+
+    private RasterResample Resample(VectorRenderer vector) => vector.Soft
+        ? options.StretchesSoftRasters ? RasterResample.Stretches : RasterResample.None
+        : options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None;
 
     /// <summary>Where a vector renderer's picture lands: its size and offset within the renderer's own matrix.</summary>
     private static SKMatrix PictureMatrix(in SKMatrix local, Vector2 size, Vector2 offset, SKRect cull)
