@@ -29,6 +29,8 @@ internal static class ScriptBench
         string? story = Environment.GetEnvironmentVariable("HESKER_BENCH_STORY");
         string? digestsPath = Environment.GetEnvironmentVariable("HESKER_BENCH_DIGESTS");
         string? timesPath = Environment.GetEnvironmentVariable("HESKER_BENCH_TIMES");
+        HashSet<int> names = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_REPLAYS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
+        bool rasters = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is not null;
         HashSet<int> pngs = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_PNGS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         if (PlayBench.ReadScript(name, "script") is not { } input) return;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
@@ -51,6 +53,8 @@ internal static class ScriptBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SKIA_KB"), out long skiaKb)) RenderDiagnostics.SkiaCacheBudget = skiaKb << 10;
+            var drawn = rasters ? new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>() : null;
+            renderer.Stats.DrawnRasters = drawn;
             var drawing = new DigestRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, scene, Console.Error)) return;
@@ -67,6 +71,7 @@ internal static class ScriptBench
             for (int i = 1; i <= frames; i++)
             {
                 drawing.Drawn = false;
+                long begun = Stopwatch.GetTimestamp();
                 host.Step();
                 string room = world.ActiveSceneName ?? "";
                 if (rooms.Count == 0 || rooms[^1].Name != room) rooms.Add((room, []));
@@ -74,9 +79,10 @@ internal static class ScriptBench
                 rooms[^1].Times.Add(drawing.Last);
                 all.AppendData(drawing.Digest);
                 digests?.WriteLine($"{i} {room} {Convert.ToHexString(drawing.Digest)}");
-                timings?.WriteLine(FormattableString.Invariant($"{i} {drawing.Last:0.00}"));
+                timings?.WriteLine(FormattableString.Invariant($"{i} {drawing.Last:0.00}") + (drawn is null ? "" : FormattableString.Invariant($" at {begun / (double)Stopwatch.Frequency:0.000} ") + Drawn(renderer, drawn)));
                 steps?.Frame(i, drawing.Last);
                 if (pngs.Contains(i)) renderer.SavePng($"frame-{i}.png");
+                if (names.Contains(i)) Console.WriteLine($"replayed in {i}: {string.Join(' ', renderer.Diagnostics.ReplayNames())}");
                 compare.Take(i, room, renderer.Frame);
             }
             foreach ((string room, List<double> times) in rooms)
@@ -95,6 +101,28 @@ internal static class ScriptBench
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// What a frame drew: the rows repainted, the pictures replayed on their own (and their scratches' megapixels)
+    /// and the rasters drawn (their megapixels, and milliseconds on all threads).
+    /// </summary>
+    private static string Drawn(SkiaFrameRenderer renderer, System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster> drawn)
+    {
+        (int top, int bottom) = renderer.RepaintedRows;
+        (int replays, long replayed) = renderer.Diagnostics.Replays;
+        int count = 0;
+        double pixels = 0, ms = 0;
+        while (drawn.TryDequeue(out RasterCache.DrawnRaster d))
+        {
+            if (d.How is "all" or "parts") continue;
+            count++;
+            pixels += (double)d.Area.Width * d.Area.Height;
+            ms += d.Ms;
+        }
+        int parts = renderer.Stats.FramesInParts;
+        renderer.Stats.FramesInParts = 0;
+        return FormattableString.Invariant($"{(parts > 0 ? "in-parts " : "")}held {renderer.Diagnostics.RasterBytes >> 20}/{renderer.Diagnostics.RasterBudget >> 20} MB rows {top}-{bottom} replays {replays} {replayed / 1e6:0.00} Mpx rasters {count} {pixels / 1e6:0.00} Mpx {ms:0.0} ms");
     }
 
     /// <summary>The files of a data folder (a save, preferences) copied into the run's own.</summary>

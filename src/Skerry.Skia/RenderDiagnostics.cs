@@ -89,6 +89,27 @@ public sealed class RenderDiagnostics
     /// <summary>The rows the last frame's bands began at, and the last band's end.</summary>
     internal ReadOnlySpan<int> BandEdges => plan.BandEdges;
 
+    /// <summary>The last frame's steps that replayed a picture on their own, and the pixels their scratches drew.</summary>
+    internal (int Count, long Pixels) Replays
+    {
+        get
+        {
+            long pixels = 0;
+            for (int i = 0; i < plan.Isolated.Count; i++) pixels += plan.IsolatedBytes(i) / 4;
+            return (plan.Isolated.Count, pixels);
+        }
+    }
+
+    /// <summary>The last frame's pictures replayed on their own: each one's object, scale and pixels drawn.</summary>
+    internal IEnumerable<string> ReplayNames()
+    {
+        for (int i = 0; i < plan.Isolated.Count; i++)
+        {
+            DrawOp op = plan.Steps[plan.Isolated[i]];
+            yield return FormattableString.Invariant($"{op.Owner?.SceneObject.Name}@{op.Matrix.ScaleX:0.0000},{op.Matrix.SkewX:0.0000},{op.Matrix.ScaleY:0.0000}/{op.Matrix.TransX:0.00},{op.Matrix.TransY:0.00}:{plan.IsolatedBytes(i) / 4}:{op.Picture?.UniqueId}:{op.Tint}:{op.Scratch?.Placed}:{op.Scratch?.Content}:{op.Drawn}:{op.Picture?.CullRect}");
+        }
+    }
+
     internal bool HasRaster(Renderer renderer) => caches.TryGet(renderer, out RendererCache? cache) && cache.Raster is not null;
 
     /// <summary>Native objects held for renderers (filters, text blobs, rasters).</summary>

@@ -42,6 +42,9 @@ internal sealed class RenderOptions
     /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
     public bool ClearsScratchesWhereLaid { get; set; } = true;
 
+    /// <summary>A picture drawn on its own is cleared and laid down only within the bounds of what it draws, not its whole document.</summary>
+    public bool KeepsScratchesToWhatTheyDraw { get; set; } = true;
+
     /// <summary>A frame repaints only the rows where its steps changed.</summary>
     public bool RepaintsOnlyChanges { get; set; } = true;
 

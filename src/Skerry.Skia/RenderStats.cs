@@ -26,6 +26,9 @@ internal sealed class RenderStats
     /// <summary>Times a camera painted into a render texture.</summary>
     public int TexturePaints { get; set; }
 
+    /// <summary>Pixels of the memory of pictures drawn on their own cleared before they were drawn.</summary>
+    public long ClearedScratchPixels { get; set; }
+
     /// <summary>Frames whose pictures drawn on their own were painted in parts, to keep within the scratch budget.</summary>
     public int FramesInParts { get; set; }
 

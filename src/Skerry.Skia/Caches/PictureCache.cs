@@ -41,10 +41,13 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     /// <summary>Pictures being parsed ahead that nothing has asked for yet.</summary>
     public int ParsingCount => parsing.Count;
 
-    public SKPicture? Get(string name) => Get(name, out _);
+    public SKPicture? Get(string name) => Get(name, out _, out _);
 
-    /// <summary>The picture, and its colour when it is one opaque colour all over (else transparent).</summary>
-    public SKPicture? Get(string name, out SKColor solid)
+    /// <summary>
+    /// The picture, its colour when it is one opaque colour all over (else transparent) and the bounds of what it
+    /// draws, in its own coordinates (within its cull rect, often much less: a sea's gradient at the foot of a tall document).
+    /// </summary>
+    public SKPicture? Get(string name, out SKColor solid, out SKRect drawn)
     {
         if (wholeVersion != assets.WholeVersion) Clear();
         int version = assets.VersionOf(name);
@@ -53,14 +56,14 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
             if (entry.Version == version)
             {
                 entry.LastUse = frame;
-                solid = entry.Solid;
+                (solid, drawn) = (entry.Solid, entry.Drawn);
                 return entry.Picture;
             }
             Drop(name, entry);
         }
         entry = TakeParsed(name, version) ?? Parse(name, version);
         Add(name, entry);
-        solid = entry.Solid;
+        (solid, drawn) = (entry.Solid, entry.Drawn);
         return entry.Picture;
     }
 
@@ -298,16 +301,20 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
 
     /// <summary>
     /// The entry of a parsed picture: the parsed document and its drawing model are large and not needed to draw, so
-    /// the picture is recorded again as one step that holds the parsed picture, and the document goes.
+    /// the picture's steps are recorded again with a box of each (the bounds of what it draws; a band drawing it skips
+    /// the steps outside the band), held by one step within the picture's own cull rect, and the document goes.
     /// </summary>
     private static Entry Keep(SKPicture picture, int version)
     {
         SKColor solid = SolidColor(picture);
+        using var boxed = new SKPictureRecorder();
+        picture.Playback(boxed.BeginRecording(picture.CullRect, useRTree: true));
+        using SKPicture steps = boxed.EndRecording();
         using var recorder = new SKPictureRecorder();
-        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        recorder.BeginRecording(picture.CullRect).DrawPicture(steps);
         SKPicture kept = recorder.EndRecording();
-        // The recording that holds the parsed picture counts only itself.
-        return new Entry(kept, version, solid) { Bytes = kept.ApproximateBytesUsed + picture.ApproximateBytesUsed };
+        // The recording that holds the steps counts only itself.
+        return new Entry(kept, version, solid) { Drawn = steps.CullRect, Bytes = kept.ApproximateBytesUsed + steps.ApproximateBytesUsed };
     }
 
     /// <summary>
@@ -346,6 +353,9 @@ public sealed class PictureCache(AssetLibrary assets, Log log) : IDisposable
     /// <summary>A parsed picture, the asset's version it was read at, its one colour if it has one, its size and last use.</summary>
     internal sealed record Entry(SKPicture? Picture, int Version, SKColor Solid)
     {
+        /// <summary>The bounds of what the picture draws, in its own coordinates.</summary>
+        public SKRect Drawn { get; init; }
+
         public long Bytes { get; init; }
 
         public long LastUse { get; set; }

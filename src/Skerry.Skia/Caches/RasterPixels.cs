@@ -196,31 +196,40 @@ internal sealed unsafe class RasterPixels : IDisposable
     }
 
     /// <summary>
-    /// Copies the raster's pixels from rows <paramref name="stride"/> pixels apart, the rest of the memory cleared.
-    /// Into memory still clear as made (<paramref name="fresh"/>) only each row's span between its first and last
-    /// pixel that is not clear is copied, so the pages a picture leaves clear are never touched.
+    /// Copies the raster's pixels within <paramref name="content"/> from rows <paramref name="stride"/> pixels apart,
+    /// the rest of the memory cleared (the pixels outside it are taken as clear). Into memory still clear as made
+    /// (<paramref name="fresh"/>) only each row's span between its first and last pixel that is not clear is copied,
+    /// so the pages a picture leaves clear are never touched.
     /// </summary>
-    public void CopyFrom(ReadOnlySpan<uint> from, int stride, bool fresh)
+    public void CopyFrom(ReadOnlySpan<uint> from, int stride, bool fresh, SKRectI content)
     {
         Span<uint> to = Span;
         fresh |= Cleared || GiveBack();
         drawnInto = mapped && !fresh;
         Cleared = false;
-        int width = Size.Width, height = Size.Height;
+        int height = Size.Height;
+        content.Intersect(SKRectI.Create(Size));
         for (int y = 0; y < height; y++)
         {
-            ReadOnlySpan<uint> row = from.Slice(y * stride, width);
             Span<uint> into = to.Slice(y * Stride, Stride);
+            bool drawn = y >= content.Top && y < content.Bottom && !content.IsEmpty;
+            if (!drawn)
+            {
+                if (!fresh) into.Clear();
+                continue;
+            }
+            ReadOnlySpan<uint> row = from.Slice(y * stride + content.Left, content.Width);
             if (!fresh)
             {
-                row.CopyTo(into);
-                into[width..].Clear();
+                into[..content.Left].Clear();
+                row.CopyTo(into[content.Left..]);
+                into[content.Right..].Clear();
                 continue;
             }
             int first = row.IndexOfAnyExcept(0u);
             if (first < 0) continue;
             int last = row.LastIndexOfAnyExcept(0u);
-            row[first..(last + 1)].CopyTo(into[first..]);
+            row[first..(last + 1)].CopyTo(into[(content.Left + first)..]);
         }
         if (!fresh) to[(height * Stride)..].Clear();
     }

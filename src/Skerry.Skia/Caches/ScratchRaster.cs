@@ -29,8 +29,17 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>The part of <see cref="Placed"/> cleared before this frame's drawing: only there do its pixels hold the picture alone.</summary>
     private SKRectI cleared;
 
+    /// <summary>Whether <see cref="cleared"/> is all of <see cref="Content"/>, laid down whole.</summary>
+    private bool clearedAll;
+
+    /// <summary>The part of <see cref="Placed"/> cleared before this frame's drawing.</summary>
+    public SKRectI Cleared => Placed.IsEmpty ? SKRectI.Empty : cleared;
+
     /// <summary>The pixels drawn this frame: their size and where their top-left corner goes on the frame.</summary>
     public SKRectI Placed { get; private set; }
+
+    /// <summary>The part of <see cref="Placed"/> the picture draws in: only there is it cleared and laid down.</summary>
+    public SKRectI Content { get; private set; }
 
     public SKImage? Image => image;
 
@@ -81,18 +90,19 @@ internal sealed unsafe class ScratchRaster : IDisposable
     private int bandsLeft;
 
     /// <summary>
-    /// Readies the memory for the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>,
+    /// Readies the memory for the picture through <paramref name="m"/>, kept to the part inside <paramref name="frame"/>
+    /// (what it draws, <paramref name="draws"/> in its own coordinates, is all that is cleared and laid down of it),
     /// and tells in how many row bands (up to <paramref name="most"/>) <see cref="DrawBand"/> draws it: none where it
     /// draws nothing there (it counts as drawn at once). Memory of its own (<paramref name="own"/>, not lent by another
     /// picture for part of a frame) more than twice the size asked is made again to fit. Only the part inside
     /// <paramref name="laid"/>, where the frame lays it down, is cleared first: the picture is drawn as a whole all
     /// the same, so its pixels there are those of a whole clear.
     /// </summary>
-    public int Begin(SKPicture picture, in SKMatrix m, SKRectI frame, int most, bool own, SKRectI laid)
+    public int Begin(SKPicture picture, in SKMatrix m, SKRect draws, SKRectI frame, int most, bool own, SKRectI laid)
     {
         drawn = false;
         drawnSince = true;
-        Placed = SKRectI.Empty;
+        Placed = Content = SKRectI.Empty;
         drawnPicture = null;
         SKRectI area = PixelArea(picture, m);
         area.Intersect(frame);
@@ -103,7 +113,11 @@ internal sealed unsafe class ScratchRaster : IDisposable
             return 0;
         }
         Placed = area;
+        Content = SKRectI.Intersect(area, PixelArea(m.MapRect(Reach(draws, picture.CullRect))));
+        // Cleared and laid only where it draws: its pixels elsewhere would be clear.
         cleared = SKRectI.Intersect(area, laid);
+        clearedAll = cleared == area;
+        cleared.Intersect(Content);
         (drawnPicture, drawnMatrix) = (picture, m);
         bandsLeft = (int)Math.Clamp((long)area.Width * area.Height / BandPixels, 1, Math.Min(most, area.Height));
         return bandsLeft;
@@ -162,22 +176,32 @@ internal sealed unsafe class ScratchRaster : IDisposable
     /// <summary>
     /// Whether the pixels are those of a raster about to be made of the same picture through the same matrix on the
     /// same area (the next frame's raster of a picture drawn here, which would be drawn the same way again), cleared
-    /// all over before it was drawn.
+    /// all over where it draws before it was drawn.
     /// </summary>
-    public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) => drawnPicture == picture && drawnMatrix == m && Placed == area && cleared == area && memory is not null;
+    public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) => drawnPicture == picture && drawnMatrix == m && Placed == area && clearedAll && memory is not null;
 
     /// <summary>
-    /// Copies the pixels into that raster (see <see cref="Holds"/>); false, with nothing copied, when they are not its.
-    /// Into <paramref name="clear"/> pixels (still as made) only each row's span between its first and last pixel
-    /// that is not clear is copied.
+    /// Copies the pixels into that raster (see <see cref="Holds"/>), clear outside what the picture draws; false, with
+    /// nothing copied, when they are not its. Into <paramref name="clear"/> pixels (still as made) only each row's span
+    /// between its first and last pixel that is not clear is copied.
     /// </summary>
     public bool CopyTo(RasterPixels target, SKPicture picture, in SKMatrix m, SKRectI area, bool clear = false)
     {
         if (!Holds(picture, m, area)) return false;
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
-        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth, clear);
+        SKRectI content = Content;
+        content.Offset(-area.Left, -area.Top);
+        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth, clear, content);
         return true;
     }
+
+    /// <summary>
+    /// Where a picture that draws within <paramref name="draws"/> may leave pixels: a side of those bounds at the
+    /// picture's own cull rect was cut there, and what is drawn past it (a stroke's outer half) may reach further.
+    /// </summary>
+    private static SKRect Reach(SKRect draws, SKRect cull) => new(
+        draws.Left <= cull.Left ? cull.Left - cull.Width : draws.Left, draws.Top <= cull.Top ? cull.Top - cull.Height : draws.Top,
+        draws.Right >= cull.Right ? cull.Right + cull.Width : draws.Right, draws.Bottom >= cull.Bottom ? cull.Bottom + cull.Height : draws.Bottom);
 
     /// <summary>The whole pixels a picture drawn through <paramref name="m"/> touches, with one to spare around; empty when not finite.</summary>
     public static SKRectI PixelArea(SKPicture picture, in SKMatrix m) => PixelArea(m.MapRect(picture.CullRect));

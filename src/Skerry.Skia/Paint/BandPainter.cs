@@ -241,17 +241,17 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     private void DrawScratch(SKCanvas canvas, in DrawOp op)
     {
         op.Scratch!.WaitUntilDrawn();
-        SKRectI placed = op.Scratch.Placed;
-        if (placed.IsEmpty || op.Scratch.Image is null) return;
+        SKRectI placed = op.Scratch.Placed, content = op.Scratch.Content;
+        if (content.IsEmpty || op.Scratch.Image is null) return;
         canvas.ResetMatrix();
-        canvas.DrawImage(op.Scratch.Image, SKRect.Create(placed.Width, placed.Height), SKRect.Create(placed.Left, placed.Top, placed.Width, placed.Height), Exact, PaintFor(op));
+        canvas.DrawImage(op.Scratch.Image, SKRect.Create(content.Left - placed.Left, content.Top - placed.Top, content.Width, content.Height), SKRect.Create(content.Left, content.Top, content.Width, content.Height), Exact, PaintFor(op));
     }
 
     /// <summary>A picture drawn on its own, its pixels composed straight into the target inside <paramref name="clip"/>.</summary>
     private void LayScratch(SKPixmap target, in DrawOp op, SKRectI clip)
     {
         op.Scratch!.WaitUntilDrawn();
-        SKRectI placed = op.Scratch.Placed;
+        SKRectI placed = op.Scratch.Content;
         if (placed.IsEmpty || op.Scratch.Image is not { } image || !image.PeekPixels(scratchPixels)) return;
         placed.Intersect(clip);
         int rgb = op.Filter is null ? Untinted : RendererCache.Levels(op.Tint);

@@ -308,7 +308,9 @@ internal sealed class FramePainter : IDisposable
         {
             DrawOp op = plan.Steps[plan.Isolated[i]];
             ScratchRaster scratch = op.Scratch!;
-            int split = scratch.Begin(op.Picture!, op.Matrix, frameRect, bands, own: scratch.Owner == plan.IsolatedCaches[i], settled ? laidAreas[i] : frameRect);
+            SKRect draws = options.KeepsScratchesToWhatTheyDraw ? op.Drawn : op.Picture!.CullRect;
+            int split = scratch.Begin(op.Picture!, op.Matrix, draws, frameRect, bands, own: scratch.Owner == plan.IsolatedCaches[i], settled ? laidAreas[i] : frameRect);
+            stats.ClearedScratchPixels += (long)scratch.Cleared.Width * scratch.Cleared.Height;
             for (int b = 0; b < split; b++) scratchJobs.Add((i, b, split));
         }
         // The largest bands first: the threads then end about together rather than waiting on one begun last.

@@ -25,6 +25,8 @@ internal struct DrawOp
     public bool Exact;
     public bool Clear;
     public SKPicture? Picture;
+    /// <summary>The bounds of what <see cref="Picture"/> draws, in its own coordinates.</summary>
+    public SKRect Drawn;
     /// <summary>Where a picture was drawn on its own before the bands (null: the bands replay it).</summary>
     public ScratchRaster? Scratch;
     /// <summary>The parts of a raster that hold all its pixels other than clear, drawn alone when worth it.</summary>

@@ -323,7 +323,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     private void PlanPicture(SKMatrix local, VectorRenderer vector)
     {
         if (vector.Picture is null || vector.Color.A <= 0) return;
-        SKPicture? picture = caches.Pictures.Get(vector.Picture, out SKColor solid);
+        SKPicture? picture = caches.Pictures.Get(vector.Picture, out SKColor solid, out SKRect drawn);
         if (picture is null) return;
         SKRect cull = picture.CullRect;
         SKMatrix m = PictureMatrix(local, vector.Size, vector.Offset, cull);
@@ -354,7 +354,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             });
             return;
         }
-        DrawOp op = Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture }, vector);
+        DrawOp op = Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture, Drawn = drawn }, vector);
         if (isolating)
         {
             // Drawn on its own first, untinted (so the next frame's raster may take its pixels); tint and alpha go into the paint here.
