@@ -65,6 +65,31 @@ public class CutOutTests
         return (cover, quad, window);
     }
 
+    /// <summary>
+    /// The cover buffer gives its pages back after a while without a cover (two seconds): a cover shown again then is
+    /// cut as one shown again before.
+    /// </summary>
+    [Fact]
+    public void ACoverShownAgainAfterALongAbsenceCutsAsOneShownAgainSooner()
+    {
+        const int CoverKept = 100, CoverGivenBack = 200;
+        static byte[] Shown(int framesHidden)
+        {
+            using var stage = new Stage(320, 180);
+            (VectorRenderer cover, TextureQuad quad, VectorRenderer window) = DragWindow(stage, 0f);
+            stage.Draw();
+            (cover.Enabled, quad.Enabled) = (false, false);
+            for (int i = 0; i < framesHidden; i++) stage.Draw();
+            (cover.Enabled, quad.Enabled) = (true, true);
+            cover.Color = new Color(0.5f, 0.5f, 0.5f, 0.5f);
+            window.Transform.Position = new Vector3(5040.3f, 10.6f, 0);
+            stage.Draw();
+            Colors.AssertNear(new SKColor(0, 128, 64), stage.Pixel(20, 20), "the tinted, half-clear cover over the world");
+            return stage.Pixels();
+        }
+        Assert.Equal(Shown(CoverKept), Shown(CoverGivenBack));
+    }
+
     [Fact]
     public void TheMaskIsRepaintedOnlyWhenItsViewChanges()
     {

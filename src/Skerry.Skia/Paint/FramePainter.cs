@@ -9,6 +9,9 @@ namespace Skerry.Skia;
 /// </summary>
 internal sealed class FramePainter : IDisposable
 {
+    /// <summary>Frames painted without a cover before the cover buffer's pages go back (a cover clears its area as it begins).</summary>
+    private const int CoverIdleFrames = 120;
+
     /// <summary>Bytes the pictures drawn on their own in one frame may take at once (a zoom's, all of them at a new scale each frame).</summary>
     public const long DefaultScratchBudget = 64L * 1024 * 1024;
 
@@ -34,6 +37,7 @@ internal sealed class FramePainter : IDisposable
     private int bands;
     private int chunkFrom, chunkTo, nextScratch;
     private long frameNumber;
+    private int framesWithoutCover;
     private KeptSteps? keptTexture;
     private SKPixmap? texturePixels;
     private SKSurface[] textureBands = [];
@@ -123,9 +127,22 @@ internal sealed class FramePainter : IDisposable
             PaintInParts();
         }
         replaysDrawn = 0;
+        LetGoOfAnIdleCover();
         if (keptFrame.ResumeAt > 0) stats.KeptStarts++;
         keptFrame.Painted(plan.Steps);
         plan.Shown.Remember(plan.Steps);
+    }
+
+    /// <summary>The cover buffer gives its pages back once no frame has painted a cover for a while.</summary>
+    private void LetGoOfAnIdleCover()
+    {
+        foreach (DrawOp op in plan.Steps)
+        {
+            if (op.Kind != DrawOpKind.BeginCover) continue;
+            framesWithoutCover = 0;
+            return;
+        }
+        if (++framesWithoutCover == CoverIdleFrames) cover?.GiveBackPages();
     }
 
     /// <summary>

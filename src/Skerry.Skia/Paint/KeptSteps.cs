@@ -11,10 +11,13 @@ namespace Skerry.Skia;
 /// </summary>
 internal sealed unsafe class KeptSteps : IDisposable
 {
-    /// <summary>Frames a copy unused is kept before its memory goes.</summary>
+    /// <summary>Frames a copy no paint started from is kept before its memory goes (copies taken meanwhile too).</summary>
     private const int IdleFrames = 120;
 
-    /// <summary>Longest wait before trying again after a copy went unused.</summary>
+    /// <summary>
+    /// Most frames in a row a copy must have been worth taking before it is taken again after one went unused: a zoom
+    /// that leaves its first steps alone now and then does not keep a frame's worth of memory for copies never used.
+    /// </summary>
     private const int MostBackOff = 64;
 
     private readonly List<DrawOp> steps = [];
@@ -49,7 +52,8 @@ internal sealed unsafe class KeptSteps : IDisposable
         }
         if (steps.Count > 0) ResumeAt = steps.Count;
         int at = LastBoundary(plan, Math.Min(unchanged, plan.Count));
-        if (whole && at > ResumeAt && waiting++ >= backOff && Worth(plan, ResumeAt, at, size))
+        if (!(whole && at > ResumeAt && Worth(plan, ResumeAt, at, size))) waiting = 0;
+        else if (waiting++ >= backOff)
         {
             if (memory is null)
             {
@@ -58,8 +62,8 @@ internal sealed unsafe class KeptSteps : IDisposable
             }
             KeepAt = at;
         }
-        if (ResumeAt > 0 || KeepAt > 0) idle = 0;
-        else if (memory is not null && ++idle > IdleFrames) Release();
+        if (ResumeAt > 0) idle = 0;
+        else if (KeepAt == 0 && memory is not null && ++idle > IdleFrames) Release();
     }
 
     /// <summary>After the paint: the steps the copy now holds.</summary>

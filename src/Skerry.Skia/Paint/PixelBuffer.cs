@@ -51,6 +51,18 @@ internal sealed unsafe class PixelBuffer : IDisposable
     /// <summary>Bytes of its pages resident, for a bench.</summary>
     public long ResidentBytes => MappedMemory.ResidentBytes(memory, (nuint)RowBytes * (nuint)Height);
 
+    /// <summary>
+    /// Gives back the pages wholly inside its own pixels, which read clear from here (where memory is not mapped,
+    /// nothing is given back and the pixels stay as they are).
+    /// </summary>
+    public void GiveBackPages()
+    {
+        if (!owned || memory is null) return;
+        const nuint page = 4096;
+        nuint start = ((nuint)memory + page - 1) / page * page, end = ((nuint)memory + (nuint)RowBytes * (nuint)Height) / page * page;
+        if (end > start) _ = MappedMemory.GiveBack((void*)start, end - start);
+    }
+
     /// <summary>The canvas of one band (it may draw anywhere; callers clip it to the band's rows).</summary>
     public SKCanvas Band(int band) => bands[band].Canvas;
 
