@@ -22,6 +22,8 @@ public class ScratchContentTests
         stage.Assets.AddText("sea", Sea);
         stage.Renderer.BandCount = bands;
         stage.Renderer.Options.KeepsScratchesToWhatTheyDraw = keepsToWhatTheyDraw;
+        // Replayed as they shrink, not drawn from a raster shrunk.
+        stage.Renderer.Options.ShrinksRasters = false;
         // The cover's own picture is the sea too: drawn on its own inside the cover the window cuts, opened wide.
         (VectorRenderer cover, _, VectorRenderer window) = CutOutTests.DragWindow(stage, 0f, coverPicture: "sea");
         window.Size = new Vector2(300f, 300f);
