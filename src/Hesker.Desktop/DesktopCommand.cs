@@ -18,6 +18,7 @@ internal static class DesktopCommand
           --size WxH         window size in pixels (default 1280x720; each side 64 to 8192)
           --frames N         close after N frames (for tests; default: run until the window closes)
           --screenshot FILE  save what the window shows as PNG when it closes
+          --frame-log FILE   with --frames, write a line a frame of its times to FILE
           --renderer gl|cpu  draw through OpenGL (software OpenGL too) or on the CPU; default: OpenGL
                              where the machine has it in hardware, else the CPU
           --test-build       a test build: the debug keys and the warp zone; the title skips the logo parade
@@ -30,6 +31,7 @@ internal static class DesktopCommand
         public string DataDirectory = DefaultDataDirectory();
         public string? Scene;
         public string? Screenshot;
+        public string? FrameLog;
         public int Width = 1280;
         public int Height = 720;
         public int Frames;
@@ -87,6 +89,10 @@ internal static class DesktopCommand
                     if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
                     options.Screenshot = value;
                     break;
+                case "--frame-log":
+                    if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
+                    options.FrameLog = value;
+                    break;
                 case "--frames":
                     if (!CommandLine.TakeValue(args, ref i, arg, out value, out error)) return null;
                     if (!CommandLine.TryWholeNumber(arg, value, 1, out options.Frames, out error)) return null;
@@ -118,7 +124,8 @@ internal static class DesktopCommand
         if (options.Help) return null;
         return GameLauncher.CheckScene(options.Scene)
             ?? GameLauncher.PrepareDataDirectory(options.DataDirectory)
-            ?? (options.Screenshot is null ? null : GameLauncher.CheckOutputFile(options.Screenshot, "screenshot"));
+            ?? (options.Screenshot is null ? null : GameLauncher.CheckOutputFile(options.Screenshot, "screenshot"))
+            ?? (options.FrameLog is null ? null : GameLauncher.CheckOutputFile(options.FrameLog, "frame log"));
     }
 
     private static int Play(Options options, TextWriter error)
@@ -129,6 +136,7 @@ internal static class DesktopCommand
         if (host is null) return CannotStart;
         host.FrameLimit = options.Frames;
         host.ScreenshotPath = options.Screenshot;
+        host.FrameLogPath = options.FrameLog;
         if (!GameLauncher.Start(host, options.Scene, error)) return Failed;
         GameLauncher.RehearseRoomBuilds(world);
         return host.Run() ? Ok : Failed;

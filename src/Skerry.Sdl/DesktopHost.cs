@@ -61,6 +61,9 @@ public sealed class DesktopHost : Host, IDisposable
     /// <summary>Stops after this many frames (0: run until the window closes).</summary>
     public long FrameLimit { get; set; }
 
+    /// <summary>With <see cref="FrameLimit"/>, a file for a line a frame: its gap, work, turn and showing times and the collections so far.</summary>
+    public string? FrameLogPath { get; set; }
+
     /// <summary>Where to save the last shown frame, read back from the window, when the host stops.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -220,7 +223,7 @@ public sealed class DesktopHost : Host, IDisposable
     {
         running = true;
         long last = Stopwatch.GetTimestamp();
-        FrameTimes? times = FrameLimit > 0 ? new FrameTimes((int)Math.Min(FrameLimit, 1_000_000)) : null;
+        FrameTimes? times = FrameLimit > 0 ? new FrameTimes((int)Math.Min(FrameLimit, 1_000_000), FrameLogPath) : null;
         try
         {
             while (running && !IsQuitRequested)
@@ -234,14 +237,17 @@ public sealed class DesktopHost : Host, IDisposable
                 if (!World.IsFrameHeld) ApplyResolutionRequest();
                 LockFrame();
                 // A frame not drawn, or held (a room's first, its drawing going on), leaves the window showing the frame before.
-                if (RunTurn(dt, pacer?.UntilNext ?? DisplayFrame) && !renderer.SkippedLastFrame) Present();
+                bool drawn = RunTurn(dt, pacer?.UntilNext ?? DisplayFrame) && !renderer.SkippedLastFrame;
+                times?.Turned();
+                if (drawn) Present();
                 else UnlockFrame();
                 long worked = Stopwatch.GetTimestamp();
                 pacer?.Wait();
-                if (!World.IsFrameHeld) times?.Shown(worked);
+                if (!World.IsFrameHeld) times?.Shown(worked, pacer?.LastOverrun ?? TimeSpan.Zero);
                 if (FrameLimit > 0 && FramesRun >= FrameLimit && !World.IsFrameHeld) running = false;
             }
             if (times?.Summary() is string summary) World.Log.Info("Shown " + summary + ".");
+            times?.WriteLog();
             return ScreenshotPath is null || SaveScreenshot(ScreenshotPath);
         }
         finally

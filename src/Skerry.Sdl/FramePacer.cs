@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Skerry.Sdl;
 
 /// <summary>
@@ -7,38 +5,54 @@ namespace Skerry.Sdl;
 /// on the next tick; a frame that runs late is caught up on by the next, one that runs a whole tick late starts
 /// the ticks again from now.
 /// </summary>
-internal sealed class FramePacer(double hertz)
+internal sealed class FramePacer
 {
-    private readonly long period = (long)(Stopwatch.Frequency / Math.Clamp(hertz, 20, 500));
+    private readonly IPacerClock clock;
+    private readonly long period, margin;
     private long next;
+
+    public FramePacer(double hertz, IPacerClock? clock = null)
+    {
+        this.clock = clock ?? new SystemPacerClock();
+        period = (long)(this.clock.Frequency / Math.Clamp(hertz, 20, 500));
+        margin = this.clock.Frequency / SpunPerSecond;
+    }
+
+    /// <summary>The wait's last 1/N of a second is spent yielding, for a sleep that wakes a little late.</summary>
+    private const int SpunPerSecond = 2000;
 
     /// <summary>The time left until the next tick (a frame's time before the ticks begin).</summary>
     public TimeSpan UntilNext
     {
         get
         {
-            long left = next == 0 ? period : next - Stopwatch.GetTimestamp();
-            return left > 0 ? Stopwatch.GetElapsedTime(0, left) : TimeSpan.Zero;
+            long left = next == 0 ? period : next - clock.Now;
+            return left > 0 ? TimeSpan.FromSeconds((double)left / clock.Frequency) : TimeSpan.Zero;
         }
     }
 
+    /// <summary>How long past its tick the last wait that slept ended.</summary>
+    public TimeSpan LastOverrun { get; private set; }
+
     public void Wait()
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = clock.Now;
+        LastOverrun = TimeSpan.Zero;
         if (next == 0 || now - next > period)
         {
             next = now + period;
             return;
         }
-        if (now < next) SleepUntil(next);
+        if (now < next) LastOverrun = TimeSpan.FromSeconds((double)(SleepUntil(next) - next) / clock.Frequency);
         next += period;
     }
 
-    /// <summary>Sleeps most of the way and yields the last four milliseconds, as a sleep overruns on a busy machine.</summary>
-    private static void SleepUntil(long deadline)
+    /// <summary>Sleeps to just before the deadline, then yields until it; the time it ended.</summary>
+    private long SleepUntil(long deadline)
     {
-        long margin = Stopwatch.Frequency / 250;
-        while (deadline - Stopwatch.GetTimestamp() > margin) Thread.Sleep(1);
-        while (Stopwatch.GetTimestamp() < deadline) Thread.Yield();
+        for (long left = deadline - clock.Now; left > margin; left = deadline - clock.Now) clock.Sleep(left - margin);
+        long now;
+        while ((now = clock.Now) < deadline) clock.Yield();
+        return now;
     }
 }

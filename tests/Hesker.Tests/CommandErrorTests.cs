@@ -23,6 +23,7 @@ public sealed class CommandErrorTests
     [InlineData("desktop", "--size 32x32", "each 64 to 8192")]
     [InlineData("desktop", "--screenshot {dir}/missing/shot.png", "does not exist")]
     [InlineData("desktop", "--screenshot {dir}", "it is a folder")]
+    [InlineData("desktop", "--frame-log {dir}/missing/frames.txt", "does not exist")]
     [InlineData("desktop", "--data-dir {file}", "it is a file")]
     [InlineData("desktop", "--frames", "needs a value")]
     [InlineData("desktop", "--frames 0", "--frames takes a whole number of 1 or more")]

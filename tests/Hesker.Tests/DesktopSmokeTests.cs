@@ -14,12 +14,15 @@ public class DesktopSmokeTests
     {
         Assert.Null(DesktopTools.Missing());
         string dir = TestFolders.New();
-        string screenshot = Path.Combine(dir, "window.png");
+        string screenshot = Path.Combine(dir, "window.png"), log = Path.Combine(dir, "frames.txt");
         using Process server = StartServer(out string display);
         try
         {
-            (int code, string errors) = RunDesktop(display, "--scene", "Test Scene", "--frames", "20", "--data-dir", dir, "--screenshot", screenshot, "--renderer", renderer);
+            (int code, string errors) = RunDesktop(display, "--scene", "Test Scene", "--frames", "20", "--data-dir", dir, "--screenshot", screenshot, "--renderer", renderer, "--frame-log", log);
             Assert.True(code == 0, $"exit code {code}: {errors}");
+            string[] frames = File.ReadAllLines(log)[1..];
+            Assert.InRange(frames.Length, 20, 40);
+            Assert.All(frames, line => Assert.Equal(10, line.Split(' ').Count(field => double.TryParse(field, System.Globalization.CultureInfo.InvariantCulture, out _))));
             Assert.Contains(told, errors, StringComparison.Ordinal);
             Assert.True(File.Exists(screenshot), "no screenshot was written");
             using SKBitmap picture = SKBitmap.Decode(screenshot);
