@@ -39,6 +39,9 @@ internal sealed class RenderOptions
     /// <summary>Any other picture whose scale shrinks from frame to frame is drawn from a larger raster of it shrunk, not drawn again.</summary>
     public bool ShrinksRasters { get; set; } = true;
 
+    /// <summary>A shrunk raster past half its limit is made again in a frame that makes few, not with the others at the limit.</summary>
+    public bool MakesShrunkRastersAhead { get; set; } = true;
+
     /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
     public bool ClearsScratchesWhereLaid { get; set; } = true;
 

@@ -115,6 +115,60 @@ public class ShrunkRasterTests
         Assert.True(drawn.Frames[OutFrames].AsSpan().SequenceEqual(shrunk.Frames[OutFrames]), "the zoom held differs");
     }
 
+    /// <summary>The camera's size each frame of the strips' zoom: out to twice over 40 frames, then held 3.</summary>
+    private static readonly float[] StripSizes = [.. Enumerable.Range(1, 40).Select(f => 90f * (1f + f / 40f)), .. Enumerable.Repeat(180f, 3)];
+
+    private const int StripFrames = 40, StripCount = 6;
+
+    private sealed record Strips(List<byte[]> Frames, long[] MadePixels);
+
+    /// <summary>Six strips of wall and ground wider than the screen, stacked, zoomed out together and held.</summary>
+    private static Strips PlayStrips(bool shrinks, bool ahead)
+    {
+        using var stage = new Stage(Width, Height);
+        stage.Assets.AddText("wall", Wall).AddText("ground", Ground);
+        stage.Renderer.Options.ShrinksRasters = shrinks;
+        stage.Renderer.Options.MakesShrunkRastersAhead = ahead;
+        var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+        stage.Renderer.Stats.DrawnRasters = made;
+        Camera camera = stage.AddCamera("Main", StripSizes[0], new Vector3(0, 0, -10), Night);
+        for (int i = 0; i < StripCount; i++)
+            Stage.AddPicture(stage.World, "Strip" + i, i % 2 == 0 ? "wall" : "ground", new Vector3(7.3f - i * 3.1f, 75f - i * 30f, 2 + i), new Vector2(1200, 30));
+        stage.Draw();
+        stage.Draw();
+        var frames = new List<byte[]>();
+        var pixels = new long[StripSizes.Length];
+        for (int f = 0; f < StripSizes.Length; f++)
+        {
+            made.Clear();
+            camera.OrthographicSize = StripSizes[f];
+            stage.Draw();
+            frames.Add(stage.Pixels());
+            pixels[f] = made.Sum(r => (long)r.Area.Width * r.Area.Height);
+        }
+        return new Strips(frames, pixels);
+    }
+
+    [Fact]
+    public void PicturesZoomingOutTogetherAreMadeAgainOverSeveralFramesNotAllInOne()
+    {
+        Strips drawn = PlayStrips(shrinks: false, ahead: false), together = PlayStrips(shrinks: true, ahead: false), spread = PlayStrips(shrinks: true, ahead: true);
+        long screen = Width * Height, zoomed = together.MadePixels[1..StripFrames].Max();
+        // Made at their limits, the six strips' rasters come in the same frames: more than the screen's pixels at once.
+        Assert.True(zoomed > screen, $"at most {zoomed} pixels made in a frame without making them ahead");
+        for (int f = 1; f < StripFrames; f++)
+            Assert.True(spread.MadePixels[f] <= screen * 3 / 4, $"frame {f}: {spread.MadePixels[f]} pixels made");
+        // Spread, not made more often.
+        Assert.InRange(spread.MadePixels[..StripFrames].Sum(), 1, together.MadePixels[..StripFrames].Sum() * 23 / 20);
+        // As near the pictures drawn as when made at their limits: thin strips of hard lines, shrunk, move this small
+        // frame's SSIM by a few hundredths from frame to frame either way.
+        double[] Ssims(Strips played) => [.. Enumerable.Range(0, StripFrames).Select(f => FrameSsim.Measure(drawn.Frames[f], played.Frames[f], Width, Height).Ssim)];
+        double[] atLimits = Ssims(together), ahead = Ssims(spread);
+        Assert.True(ahead.Average() >= atLimits.Average() - 0.002, $"mean SSIM {ahead.Average():0.0000} made ahead, {atLimits.Average():0.0000} at the limits");
+        Assert.All(ahead, ssim => Assert.True(ssim >= 0.95, $"SSIM {ssim:0.0000}"));
+        for (int f = StripFrames; f < StripSizes.Length; f++) Assert.True(drawn.Frames[f].AsSpan().SequenceEqual(spread.Frames[f]), $"held frame {f} differs");
+    }
+
     /// <summary>The sum of squared steps between neighbouring pixels' levels: edges blurred give less.</summary>
     private static double Sharpness(byte[] frame)
     {

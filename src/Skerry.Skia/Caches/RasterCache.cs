@@ -116,7 +116,7 @@ internal sealed class RasterCache : IDisposable
         RasterKey seen = cache.SeenKey;
         // Drawn resampled already this frame (by another camera, or a plan made again): its key has not held.
         bool again = cache.ResampledIn == frame, wasResampled = cache.ResampledIn == frame - 1;
-        if (resample != RasterResample.None && Stretch(cache, key, m, target, resample, again) is { } stretch)
+        if (resample != RasterResample.None && Stretch(cache, key, m, target, resample, again, frame) is { } stretch)
         {
             Touch(cache, frame);
             if (resample == RasterResample.Stretches) stats.StretchedRasters++;
@@ -193,15 +193,50 @@ internal sealed class RasterCache : IDisposable
     /// a frame (the raster is then made at it, as any other), or where the raster would be resampled too far or no
     /// longer cover the target.
     /// </summary>
-    private static SKMatrix? Stretch(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, RasterResample resample, bool again)
+    private SKMatrix? Stretch(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, RasterResample resample, bool again, long frame)
     {
         bool held = cache.SeenKey == key && !again;
         if (cache.Pixels is null || cache.RasterKey == key || held || !SamePicture(cache.RasterKey, key) || !cache.BuiltMatrix.TryInvert(out SKMatrix inverse)) return null;
-        SKMatrix laid = m.PreConcat(inverse).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
+        SKMatrix moved = m.PreConcat(inverse);
+        SKMatrix laid = moved.PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
         bool within = resample == RasterResample.Stretches ? WithinStretch(laid) : WithinShrink(laid);
         if (!within || !StretchedCovers(cache, laid, m, target)) return null;
+        if (resample == RasterResample.Shrinks && !again && options.MakesShrunkRastersAhead && MadeAhead(cache, moved, laid, m, target, frame)) return null;
         cache.SeenKey = key;
         return laid;
+    }
+
+    /// <summary>
+    /// Whether a shrunk raster made in a crowded frame is made again now, ahead of its limit: once it has shrunk half
+    /// as far as it may (as far again would pass the limit), in a frame whose rasters leave room for it. Pictures
+    /// zooming out together would otherwise all reach their limit in one frame, again and again.
+    /// </summary>
+    private bool MadeAhead(RendererCache cache, in SKMatrix moved, in SKMatrix laid, in SKMatrix m, SKRectI target, long frame)
+    {
+        if (!cache.MadeInCrowd) return false;
+        SKMatrix further = moved.PreConcat(laid);
+        if (WithinShrink(further) && StretchedCovers(cache, further, moved.PreConcat(m), target)) return false;
+        long made = madeFrame == frame ? madePixels : 0, pixels = (long)cache.Pixels!.Size.Width * cache.Pixels.Size.Height;
+        return made == 0 || made + pixels <= Crowd(target);
+    }
+
+    /// <summary>Rasters made in one frame holding more than half the target's pixels crowd it.</summary>
+    private static long Crowd(SKRectI target) => (long)target.Width * target.Height / 2;
+
+    private long madeFrame = -1, madePixels;
+
+    /// <summary>The rasters made in <see cref="madeFrame"/>.</summary>
+    private readonly List<RendererCache> madeNow = [];
+
+    /// <summary>Counts a raster made in <paramref name="frame"/>; once the frame's rasters crowd it, each of them is marked so.</summary>
+    private void CountMade(RendererCache cache, SKRectI area, SKRectI target, long frame)
+    {
+        if (madeFrame != frame) (madeFrame, madePixels) = (frame, 0);
+        if (madePixels == 0) madeNow.Clear();
+        madePixels += (long)area.Width * area.Height;
+        madeNow.Add(cache);
+        bool crowded = madePixels > Crowd(target);
+        foreach (RendererCache made in madeNow) made.MadeInCrowd = crowded;
     }
 
     private static bool SamePicture(in RasterKey a, in RasterKey b) => a.Picture == b.Picture && a.Version == b.Version;
@@ -307,6 +342,7 @@ internal sealed class RasterCache : IDisposable
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
         pending.Add(new PendingRaster(cache, key.Picture, placed, options.RastersFromScratches ? cache.Scratch : null, m, area, fresh, ++orders));
+        CountMade(cache, area, target, frame);
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         cache.RasterKey = key;
@@ -737,6 +773,7 @@ internal sealed class RasterCache : IDisposable
     public void Dispose()
     {
         pending.Clear();
+        madeNow.Clear();
         early.Clear();
         Clear();
         foreach (RasterPixels pixels in retired) pixels.Dispose();

@@ -58,6 +58,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Whether the part of the picture on the target has moved up or down past its raster's edge.</summary>
     public bool MovesVertically { get; set; }
 
+    /// <summary>Its raster was made in a frame that made many (see <c>RasterCache.MadeAhead</c>).</summary>
+    public bool MadeInCrowd { get; set; }
+
     /// <summary>The frame whose plan last showed the raster (hidden steps do not count).</summary>
     public long ShownFrame { get; set; }
 
