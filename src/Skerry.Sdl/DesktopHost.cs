@@ -61,7 +61,7 @@ public sealed class DesktopHost : Host, IDisposable
     /// <summary>Stops after this many frames (0: run until the window closes).</summary>
     public long FrameLimit { get; set; }
 
-    /// <summary>With <see cref="FrameLimit"/>, a file for a line a frame: its gap, work, turn and showing times and the collections so far.</summary>
+    /// <summary>With <see cref="FrameLimit"/>, a file for a line a frame: its gap, work, turn and showing times, the collections so far and the pacer's overrun.</summary>
     public string? FrameLogPath { get; set; }
 
     /// <summary>Where to save the last shown frame, read back from the window, when the host stops.</summary>
