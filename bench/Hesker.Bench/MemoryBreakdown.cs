@@ -37,6 +37,19 @@ internal static partial class MemoryBreakdown
         return kb * 1024;
     }
 
+    /// <summary>Starts the high-water mark (see <see cref="HighWater"/>) again from the resident memory now; Linux only.</summary>
+    public static void ResetHighWater()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     /// <summary>The collector's settings that bear on memory, as it runs with them.</summary>
     public static string Settings()
     {

@@ -58,7 +58,7 @@ internal static class PlayBench
             Room? room = null;
             double seconds = double.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : VoyageSeconds;
             int frames = host.FramesFor(seconds), sinceChange = 0, inRoom = 0;
-            long peak = 0, highWater = 0, described = 0;
+            long peak = 0, highWater = 0, described = 0, highest = 0;
             string atPeak = "", atHighWater = "";
             var rises = new List<string>();
             using StreamWriter? hashes = Environment.GetEnvironmentVariable("HESKER_BENCH_HASHES") is string path ? new StreamWriter(path) : null;
@@ -84,6 +84,8 @@ internal static class PlayBench
                     room = new Room(name);
                     visited.Add(room);
                     sinceChange = inRoom = 0;
+                    // The high-water mark from here is the room's own.
+                    MemoryBreakdown.ResetHighWater();
                 }
                 inRoom++;
                 room.Frames++;
@@ -100,8 +102,9 @@ internal static class PlayBench
                     room.Times.Add(ms);
                     room.Allocated.Add(allocated);
                 }
-                // Where the most resident memory rose (in steps of 2 MB), and what it was at the highest such step.
+                // Where the most resident memory rose (in steps of 2 MB), and what it was at the highest such step, in the voyage and in each room.
                 long high = MemoryBreakdown.HighWater();
+                highest = Math.Max(highest, high);
                 if (high > highWater + (2 << 20))
                 {
                     rises.Add($"{name} {inRoom - 1} +{(high - highWater) / (1024.0 * 1024.0):0}");
@@ -109,10 +112,10 @@ internal static class PlayBench
                     if (high > described + (8 << 20))
                     {
                         described = high;
-                        atHighWater = $"{high / (1024.0 * 1024.0):0} MB in {name}, frame {inRoom - 1} of the room: {renderer.Diagnostics.RasterBytes / (1024.0 * 1024.0):0} MB of {renderer.Diagnostics.RasterCount} rasters, " +
-                            $"{renderer.Diagnostics.ScratchBytes / (1024.0 * 1024.0):0} MB of {renderer.Diagnostics.ScratchCount} scratches, {renderer.Diagnostics.BufferBytes / (1024.0 * 1024.0):0} MB of frame buffers; {renderer.Diagnostics.DescribeCaches()}; {MemoryBreakdown.Describe()}";
+                        atHighWater = DescribeHigh(renderer, high, name, inRoom - 1);
                     }
                 }
+                if (room.RisesTo(high)) room.AtHigh = DescribeHigh(renderer, high, name, inRoom - 1);
                 if (i % 60 == 0)
                 {
                     long resident = MemoryBreakdown.Resident();
@@ -121,7 +124,7 @@ internal static class PlayBench
                 }
             }
             room?.Leave(world, renderer, large);
-            peak = Math.Max(peak, MemoryBreakdown.Resident());
+            peak = Math.Max(peak, Math.Max(highest, MemoryBreakdown.Resident()));
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: near the peak ({atPeak})");
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: highest resident {atHighWater}");
             Console.WriteLine($"{(rooms ? "play" : "voyage")}: the highest resident rose (room, its frame, MB) {string.Join(", ", rises)}");
@@ -133,6 +136,7 @@ internal static class PlayBench
                     $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
                 Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.Change}; {steady}; {r.Pauses}; at its end {r.Memory}");
             }
+            foreach (Room r in visited) Console.WriteLine($"play {r.Name}: highest resident {r.AtHigh}");
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             Console.WriteLine($"play: peak resident {peak / (1024.0 * 1024.0):0} MB; {renderer.Diagnostics.RasterCount} rasters in {renderer.Diagnostics.RasterBytes / (1024.0 * 1024.0):0.0} MB at the end; {world.Sounds.Count} clips held; " +
                 $"scratch budget {renderer.Diagnostics.ScratchBudget >> 20} MB, {renderer.Stats.FramesInParts} frames painted in parts; {MemoryBreakdown.Settings()}");
@@ -142,6 +146,14 @@ internal static class PlayBench
         {
             data.Delete(recursive: true);
         }
+    }
+
+    private static string DescribeHigh(SkiaFrameRenderer renderer, long high, string room, int frame)
+    {
+        const double MB = 1024.0 * 1024.0;
+        RenderDiagnostics d = renderer.Diagnostics;
+        return $"{high / MB:0} MB in {room}, frame {frame} of the room: {d.RasterBytes / MB:0} MB of {d.RasterCount} rasters, " +
+            $"{d.ScratchBytes / MB:0} MB of {d.ScratchCount} scratches, {d.BufferBytes / MB:0} MB of frame buffers; {d.DescribeCaches()}; {MemoryBreakdown.Describe()}";
     }
 
     /// <summary>A hash of every pixel of the last frame, to tell whether two builds draw the same frames.</summary>
@@ -190,6 +202,19 @@ internal static class PlayBench
         public double ChangeLongest => Change.Ms;
         public int Frames { get; set; }
         public string Memory { get; private set; } = "";
+
+        /// <summary>The room's highest resident memory, where it rose to it and what was held there.</summary>
+        public string AtHigh { get; set; } = "";
+
+        private long described;
+
+        /// <summary>Whether the room's high-water mark rose 4 MB past where it was last described.</summary>
+        public bool RisesTo(long mark)
+        {
+            if (mark <= described + (4 << 20)) return false;
+            described = mark;
+            return true;
+        }
 
         private double pausedMs, longestPause;
         private int framesPaused, framesPausedLong;

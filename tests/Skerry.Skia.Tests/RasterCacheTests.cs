@@ -509,6 +509,40 @@ public class RasterCacheTests
         Colors.AssertNear(SKColors.Black, stage.Pixel(122, 90), "where the large disc was");
     }
 
+    /// <summary>
+    /// A raster made in new memory takes its pages out of the pixels kept aside: the large disc's pixels, kept aside
+    /// as it shrinks, give their pages back once the shrunk disc's raster is made, and the disc grown again is made
+    /// in that memory and shows whole, with nothing of the small one around it.
+    /// </summary>
+    [Fact]
+    public void PixelsKeptAsideGiveTheirPagesBackAsARasterTakesNewMemory()
+    {
+        using var stage = new Stage(320, 180);
+        stage.Renderer.Options.ShrinksRasters = false;
+        // No scratch memory to make room for: only the new raster gives the pixels kept aside a reason to go.
+        stage.Renderer.Diagnostics.ScratchBudget = 0;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        VectorRenderer disc = stage.AddPicture("red-disc", Vector3.Zero, 160f);
+        for (int i = 0; i < 3; i++) stage.Draw();
+
+        disc.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        stage.Draw();
+        Assert.True(stage.Renderer.Diagnostics.RasterSpareBytes > 0, "the large disc's pixels are kept aside");
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
+        Assert.Equal(0, stage.Renderer.Diagnostics.RasterSpareBytes);
+        Colors.AssertNear(SKColors.Black, stage.Pixel(84, 90), "where the large disc was");
+
+        disc.Transform.LocalScale = Vector3.One;
+        for (int i = 0; i < 3; i++) stage.Draw();
+        Assert.True(stage.Renderer.Diagnostics.HasRaster(disc));
+        if (MappedMemory.Maps) Assert.Equal(1, stage.Renderer.Stats.RastersInGivenBack);
+        Colors.AssertNear(SKColors.Red, stage.Pixel(84, 90), "the large disc's left");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(236, 90), "the large disc's right");
+        Colors.AssertNear(SKColors.Red, stage.Pixel(160, 90), "the large disc");
+        Colors.AssertNear(SKColors.Black, stage.Pixel(4, 4), "the corner");
+    }
+
     /// <summary>A red streak ten units high across a clear square 100 across, from <paramref name="y"/> down.</summary>
     private static string Streak(int y) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect x='0' y='{y}' width='100' height='10' fill='#ff0000'/></svg>";

@@ -335,6 +335,8 @@ internal sealed class RasterCache : IDisposable
         }
         // The pixels are the cache's from here: kept by the renderer's cache, then aside or disposed.
         bool fresh = pixels is null;
+        // Pages taken anew come out of what the pixels kept aside hold, so both are never held at once.
+        if (fresh || pixels!.Cleared) GiveBackSpare(bytes);
 #pragma warning disable CA2000
         pixels ??= RasterPixels.Create(size);
 #pragma warning restore CA2000

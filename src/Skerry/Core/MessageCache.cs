@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Skerry;
 
@@ -47,9 +48,7 @@ internal static class MessageCache
         if (method is null) return null;
         if (method.ReturnType == typeof(void) && method.DeclaringType is { IsValueType: false } declaring)
             return (Action<Component>)OpenNone.MakeGenericMethod(declaring).Invoke(null, [method])!;
-        ParameterExpression c = Expression.Parameter(typeof(Component), "c");
-        Expression call = Expression.Call(Expression.Convert(c, type), method);
-        return Expression.Lambda<Action<Component>>(call, c).Compile();
+        return CompileNone(type, method);
     }
 
     private static Action<Component, object?>? BuildOne(Type type, string name, Type argument)
@@ -59,6 +58,22 @@ internal static class MessageCache
         Type parameterType = method.GetParameters()[0].ParameterType;
         if (method.ReturnType == typeof(void) && method.DeclaringType is { IsValueType: false } declaring && !parameterType.IsByRef && !parameterType.IsPointer && !parameterType.IsByRefLike)
             return (Action<Component, object?>)OpenOne.MakeGenericMethod(declaring, parameterType).Invoke(null, [method])!;
+        return CompileOne(type, method, parameterType);
+    }
+
+    // Methods bound directly need no expression trees: those are compiled only here, kept out of the methods above
+    // so that the expressions' assembly is loaded only where one is needed.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Action<Component> CompileNone(Type type, MethodInfo method)
+    {
+        ParameterExpression c = Expression.Parameter(typeof(Component), "c");
+        Expression call = Expression.Call(Expression.Convert(c, type), method);
+        return Expression.Lambda<Action<Component>>(call, c).Compile();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Action<Component, object?> CompileOne(Type type, MethodInfo method, Type parameterType)
+    {
         ParameterExpression c = Expression.Parameter(typeof(Component), "c");
         ParameterExpression a = Expression.Parameter(typeof(object), "a");
         Expression call = Expression.Call(Expression.Convert(c, type), method, Expression.Convert(a, parameterType));
