@@ -39,6 +39,9 @@ internal sealed class RenderOptions
     /// <summary>Any other picture whose scale shrinks from frame to frame is drawn from a larger raster of it shrunk, not drawn again.</summary>
     public bool ShrinksRasters { get; set; } = true;
 
+    /// <summary>Any other picture turned a little from frame to frame is drawn from its raster turned, not drawn again.</summary>
+    public bool TurnsRasters { get; set; } = true;
+
     /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
     public bool ClearsScratchesWhereLaid { get; set; } = true;
 
