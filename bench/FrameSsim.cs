@@ -44,4 +44,21 @@ internal static class FrameSsim
                 }
         return (total / blocks, largest, differing);
     }
+
+    /// <summary>The sum of squared steps between neighbouring pixels' blue, green and red levels: edges blurred give less.</summary>
+    public static double Sharpness(ReadOnlySpan<byte> frame, int width, int height)
+    {
+        double sum = 0;
+        for (int y = 0; y < height - 1; y++)
+            for (int x = 0; x < width - 1; x++)
+            {
+                int i = (y * width + x) * 4;
+                for (int c = 0; c < 3; c++)
+                {
+                    int across = frame[i + c] - frame[i + 4 + c], down = frame[i + c] - frame[i + width * 4 + c];
+                    sum += across * across + down * down;
+                }
+            }
+        return sum;
+    }
 }

@@ -42,6 +42,9 @@ internal sealed class RenderOptions
     /// <summary>A shrunk raster past half its limit is made again in a frame that makes few, not with the others at the limit.</summary>
     public bool MakesShrunkRastersAhead { get; set; } = true;
 
+    /// <summary>Any other picture turned a little from frame to frame is drawn from its raster turned, not drawn again.</summary>
+    public bool TurnsRasters { get; set; } = true;
+
     /// <summary>A picture drawn on its own clears first only the part of its memory the frame lays down.</summary>
     public bool ClearsScratchesWhereLaid { get; set; } = true;
 

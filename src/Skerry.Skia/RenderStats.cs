@@ -14,6 +14,9 @@ internal sealed class RenderStats
     /// <summary>Steps that drew a hard picture from its raster shrunk to a smaller scale (a zoom out).</summary>
     public int ShrunkRasters { get; set; }
 
+    /// <summary>Steps that drew a hard picture from its raster turned to another angle (and shrunk at most).</summary>
+    public int TurnedRasters { get; set; }
+
     /// <summary>Rasters made in pixels kept with their pages given back.</summary>
     public int RastersInGivenBack { get; set; }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skerry.Skia.Tests;
 
 /// <summary>
-/// A picture replayed while it zooms out (shrinking its raster turned off) keeps drawing on its own: the memory grown while it was large is made again to fit it once
+/// A picture replayed while it zooms out (shrinking and turning its raster turned off) keeps drawing on its own: the memory grown while it was large is made again to fit it once
 /// it is small, and its frames are those of a zoom that was small all along.
 /// </summary>
 public class ScratchFitTests
@@ -13,6 +13,7 @@ public class ScratchFitTests
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = bands;
         stage.Renderer.Options.ShrinksRasters = false;
+        stage.Renderer.Options.TurnsRasters = false;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
         VectorRenderer[] zoomed =
         [

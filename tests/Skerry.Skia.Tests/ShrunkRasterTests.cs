@@ -93,7 +93,7 @@ public class ShrunkRasterTests
             // Hard edges moved by part of a pixel at most: sharp lines only a few pixels wide keep the SSIM of this
             // small frame above 0.98, and smooth sampling softens an edge by at most a pixel's width.
             (double ssim, _, _) = FrameSsim.Measure(drawn.Frames[f], shrunk.Frames[f], Width, Height);
-            double sharp = Sharpness(shrunk.Frames[f]) / Sharpness(drawn.Frames[f]);
+            double sharp = FrameSsim.Sharpness(shrunk.Frames[f], Width, Height) / FrameSsim.Sharpness(drawn.Frames[f], Width, Height);
             Assert.True(ssim >= 0.98 && sharp >= 0.65, $"frame {f}: SSIM {ssim:0.0000}, sharpness {sharp:0.000} of the pictures drawn");
             // Where the wall stands on the ground no night shows through.
             Assert.True(Darkest(shrunk.Frames[f]) >= Darkest(drawn.Frames[f]) - 3, $"frame {f}: a seam opens at the wall's foot");
@@ -167,23 +167,6 @@ public class ShrunkRasterTests
         Assert.True(ahead.Average() >= atLimits.Average() - 0.002, $"mean SSIM {ahead.Average():0.0000} made ahead, {atLimits.Average():0.0000} at the limits");
         Assert.All(ahead, ssim => Assert.True(ssim >= 0.95, $"SSIM {ssim:0.0000}"));
         for (int f = StripFrames; f < StripSizes.Length; f++) Assert.True(drawn.Frames[f].AsSpan().SequenceEqual(spread.Frames[f]), $"held frame {f} differs");
-    }
-
-    /// <summary>The sum of squared steps between neighbouring pixels' levels: edges blurred give less.</summary>
-    private static double Sharpness(byte[] frame)
-    {
-        double sum = 0;
-        for (int y = 0; y < Height - 1; y++)
-            for (int x = 0; x < Width - 1; x++)
-            {
-                int i = (y * Width + x) * 4;
-                for (int c = 0; c < 3; c++)
-                {
-                    int across = frame[i + c] - frame[i + 4 + c], down = frame[i + c] - frame[i + Width * 4 + c];
-                    sum += across * across + down * down;
-                }
-            }
-        return sum;
     }
 
     /// <summary>The darkest pixel's levels summed, on the rows about the wall's foot (the screen's middle row).</summary>

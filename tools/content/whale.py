@@ -145,7 +145,8 @@ def water():
     rng = random.Random(13)
     top = POOL_Y
     # The deep water shades down in steps (the pool turns as the whale rocks, so it is drawn again often); each step
-    # runs a little under the next, so no seam shows between them.
+    # runs a little under the next, so no seam shows between them, and is filled without smoothing its edges: a
+    # level between steps shows no stair, and a turned edge smoothed costs about ten times its fill.
     # The surface's shape holds the steps down to the first below its troughs.
     steps = svgkit.gradient_steps(WATER, WATER_DEEP, top - 26, BOTTOM, 40)
     first = next(i for i, step in enumerate(steps) if step[0] >= top + 13)
@@ -157,7 +158,7 @@ def water():
     for i in range(first, len(steps)):
         y0, y1, colour = steps[i]
         low = BOTTOM if i == len(steps) - 1 else y1 + 4
-        b.append(path(f"M{LEFT},{f(y0)} H{RIGHT} V{f(low)} H{LEFT} Z", colour))
+        b.append(f'<path d="M{LEFT},{f(y0)} H{RIGHT} V{f(low)} H{LEFT} Z" fill="{colour}" shape-rendering="crispEdges"/>')
     crests = " ".join(f"M{f(x)},{f(top + rng.uniform(20, 300))} h{f(rng.uniform(80, 240))} v7 h{f(-rng.uniform(60, 200))} Z"
                       for x in [rng.uniform(LEFT, RIGHT) for _ in range(30)])
     b.append(path(crests, WATER_LIGHT, 0.35))

@@ -54,20 +54,24 @@ internal static unsafe partial class MappedMemory
 
     /// <summary>
     /// Gives back the pages under the bytes from <paramref name="memory"/> (page-aligned) that hold only zeros: memory
-    /// taken whole for writing (<see cref="Populate"/>) keeps only the pages a picture drew into.
+    /// taken whole for writing (<see cref="Populate"/>) keeps only the pages a picture drew into. Returns how many it gave back.
     /// </summary>
-    public static void GiveBackClear(void* memory, nuint bytes)
+    public static nuint GiveBackClear(void* memory, nuint bytes)
     {
-        if (!Maps || memory is null) return;
-        nuint pages = bytes / Page, run = 0;
+        if (!Maps || memory is null) return 0;
+        nuint pages = bytes / Page, run = 0, given = 0;
         for (nuint page = 0; page <= pages; page++)
         {
             bool clear = page < pages && new ReadOnlySpan<byte>((byte*)memory + page * Page, Page).IndexOfAnyExcept((byte)0) < 0;
             if (clear) continue;
-            if (page > run) _ = MemoryAdvise((byte*)memory + run * Page, (page - run) * Page, AdviseDontNeed);
+            if (page > run && MemoryAdvise((byte*)memory + run * Page, (page - run) * Page, AdviseDontNeed) == 0) given += page - run;
             run = page + 1;
         }
+        return given;
     }
+
+    /// <summary>Pages under <paramref name="bytes"/>, the last one begun included.</summary>
+    public static nuint Pages(nuint bytes) => (bytes + Page - 1) / Page;
 
     private const int Page = 4096;
 

@@ -113,6 +113,7 @@ internal sealed class RasterCache : IDisposable
     public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, RasterResample resample, out SKMatrix laid, out bool stretched)
     {
         stretched = false;
+        if (resample.HasFlag(RasterResample.Turns) && !TurnsWithin(key, m, target)) resample &= ~RasterResample.Turns;
         RasterKey seen = cache.SeenKey;
         // Drawn resampled already this frame (by another camera, or a plan made again): its key has not held.
         bool again = cache.ResampledIn == frame, wasResampled = cache.ResampledIn == frame - 1;
@@ -120,7 +121,8 @@ internal sealed class RasterCache : IDisposable
         {
             Touch(cache, frame);
             if (resample == RasterResample.Stretches) stats.StretchedRasters++;
-            else stats.ShrunkRasters++;
+            else if (IsUpright(stretch)) stats.ShrunkRasters++;
+            else stats.TurnedRasters++;
             (laid, stretched, cache.ResampledIn) = (stretch, true, frame);
             return cache.Raster;
         }
@@ -132,14 +134,16 @@ internal sealed class RasterCache : IDisposable
     /// <summary>
     /// Whether a picture without a raster it may be drawn from gets one at once, not replayed first: a soft one always;
     /// a hard one shrinking since the last frame (a zoom out, drawn from the raster made now until it shrinks too far),
-    /// or whose key holds after it was drawn shrunk (as a key held two frames would).
+    /// or turning a little (drawn from it until it turns too far), or whose key holds after it was drawn resampled (as
+    /// a key held two frames would).
     /// </summary>
-    private static bool MadeAtOnce(RasterResample resample, in RasterKey seen, in RasterKey key, bool wasResampled) => resample switch
-    {
-        RasterResample.Stretches => true,
-        RasterResample.Shrinks => (wasResampled && seen == key) || key.ShrinksFrom(seen),
-        _ => false,
-    };
+    private static bool MadeAtOnce(RasterResample resample, in RasterKey seen, in RasterKey key, bool wasResampled) =>
+        resample.HasFlag(RasterResample.Stretches) || (resample != RasterResample.None && wasResampled && seen == key) ||
+        (resample.HasFlag(RasterResample.Shrinks) && key.ShrinksFrom(seen)) ||
+        (resample.HasFlag(RasterResample.Turns) && key.TurnsFrom(seen) && MathF.Abs(Turn(key.Angle - seen.Angle)) <= MaximumTurn);
+
+    /// <summary>An angle's difference brought within a half turn either way.</summary>
+    private static float Turn(float difference) => MathF.IEEERemainder(difference, 2f * MathF.PI);
 
     private SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, bool now, out SKPointI at)
     {
@@ -188,6 +192,31 @@ internal sealed class RasterCache : IDisposable
     private const float MinimumShrink = 0.75f;
 
     /// <summary>
+    /// A hard picture's raster is turned by at most this (radians, 5°) before it is made again: sampled smoothly, its
+    /// edges soften as a shrunk one's do at any angle, and within it a raster of part of its picture keeps the margin
+    /// it was made with on every side the view may need.
+    /// </summary>
+    private const float MaximumTurn = 5f * MathF.PI / 180f;
+
+    /// <summary>
+    /// A hard picture covering more of the target than this is drawn again as it turns: a raster turned is sampled at
+    /// every pixel it covers, and a picture of a few wide flat shapes over half a screen (a jaw swinging open) is drawn
+    /// again quicker than that.
+    /// </summary>
+    private const long MaximumTurnedPixels = 1L << 20;
+
+    /// <summary>Whether the picture through <paramref name="m"/> covers little enough of the target to be drawn from its raster turned.</summary>
+    private static bool TurnsWithin(in RasterKey key, in SKMatrix m, SKRectI target)
+    {
+        SKRectI area = ScratchRaster.PixelArea(key.Picture, m);
+        area.Intersect(target);
+        return (long)area.Width * area.Height <= MaximumTurnedPixels;
+    }
+
+    /// <summary>How far a raster turned may stretch along a side: rounding alone, never grown.</summary>
+    private const float TurnedGrowth = 1e-3f;
+
+    /// <summary>
     /// The matrix that lays a raster made at another scale (a soft picture's also at another turn) where the picture
     /// through <paramref name="m"/> lands; null where the raster is used as made, or made again: once the key has held
     /// a frame (the raster is then made at it, as any other), or where the raster would be resampled too far or no
@@ -199,9 +228,11 @@ internal sealed class RasterCache : IDisposable
         if (cache.Pixels is null || cache.RasterKey == key || held || !SamePicture(cache.RasterKey, key) || !cache.BuiltMatrix.TryInvert(out SKMatrix inverse)) return null;
         SKMatrix moved = m.PreConcat(inverse);
         SKMatrix laid = moved.PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
-        bool within = resample == RasterResample.Stretches ? WithinStretch(laid) : WithinShrink(laid);
+        bool shrunk = resample.HasFlag(RasterResample.Shrinks) && WithinShrink(laid);
+        bool within = resample == RasterResample.Stretches ? WithinStretch(laid) :
+            shrunk || (resample.HasFlag(RasterResample.Turns) && WithinTurn(laid));
         if (!within || !StretchedCovers(cache, laid, m, target)) return null;
-        if (resample == RasterResample.Shrinks && !again && options.MakesShrunkRastersAhead && MadeAhead(cache, moved, laid, m, target, frame)) return null;
+        if (shrunk && !again && options.MakesShrunkRastersAhead && MadeAhead(cache, moved, laid, m, target, frame)) return null;
         cache.SeenKey = key;
         return laid;
     }
@@ -257,6 +288,23 @@ internal sealed class RasterCache : IDisposable
             laid.ScaleX is >= MinimumShrink and <= 1f && laid.ScaleY is >= MinimumShrink and <= 1f;
     }
 
+    /// <summary>
+    /// Whether the raster, laid through <paramref name="laid"/>, is turned by a small angle, shrunk at most, with no
+    /// shear or mirror.
+    /// </summary>
+    private static bool WithinTurn(in SKMatrix laid)
+    {
+        if (IsUpright(laid) || laid.Persp0 != 0f || laid.Persp1 != 0f) return false;
+        float across = MathF.Sqrt(laid.ScaleX * laid.ScaleX + laid.SkewY * laid.SkewY);
+        float down = MathF.Sqrt(laid.SkewX * laid.SkewX + laid.ScaleY * laid.ScaleY);
+        if (across < MinimumShrink || down < MinimumShrink || across > 1f + TurnedGrowth || down > 1f + TurnedGrowth) return false;
+        float shear = (laid.ScaleX * laid.SkewX + laid.SkewY * laid.ScaleY) / (across * down);
+        float turn = MathF.Atan2(laid.SkewY, laid.ScaleX);
+        return MathF.Abs(shear) < TurnedGrowth && laid.ScaleX * laid.ScaleY - laid.SkewX * laid.SkewY > 0f && MathF.Abs(turn) <= MaximumTurn;
+    }
+
+    private static bool IsUpright(in SKMatrix m) => m.SkewX == 0f && m.SkewY == 0f;
+
     /// <summary>Whether a raster holding only part of its picture, laid through <paramref name="laid"/>, still holds the part on the target.</summary>
     private static bool StretchedCovers(RendererCache cache, in SKMatrix laid, in SKMatrix m, SKRectI target)
     {
@@ -264,12 +312,26 @@ internal sealed class RasterCache : IDisposable
         SKRectI needed = ScratchRaster.PixelArea(cache.RasterKey.Picture, m);
         needed.Intersect(target);
         if (needed.IsEmpty) return true;
+        if (!IsUpright(laid)) return TurnedCovers(cache, laid, needed);
         SKSizeI size = cache.Pixels!.Size;
         SKRect held = laid.MapRect(SKRect.Create(size.Width, size.Height));
         var cut = cache.RasterCut;
         // A pixel to spare at each side that cuts the picture, so no sample there reads past the raster's edge.
         return !((cut.Left && held.Left > needed.Left - 1) || (cut.Top && held.Top > needed.Top - 1) ||
             (cut.Right && held.Right < needed.Right + 1) || (cut.Bottom && held.Bottom < needed.Bottom + 1));
+    }
+
+    /// <summary>
+    /// Whether a raster turned through <paramref name="laid"/> holds the <paramref name="needed"/> target pixels, with a
+    /// pixel to spare, at each side that cuts its picture: the needed corners taken back into the raster's pixels.
+    /// </summary>
+    private static bool TurnedCovers(RendererCache cache, in SKMatrix laid, SKRectI needed)
+    {
+        if (!laid.TryInvert(out SKMatrix back)) return false;
+        SKRect from = back.MapRect(new SKRect(needed.Left - 1, needed.Top - 1, needed.Right + 1, needed.Bottom + 1));
+        SKSizeI size = cache.Pixels!.Size;
+        var cut = cache.RasterCut;
+        return !((cut.Left && from.Left < 0f) || (cut.Top && from.Top < 0f) || (cut.Right && from.Right > size.Width) || (cut.Bottom && from.Bottom > size.Height));
     }
 
     /// <summary>Whether the picture through <paramref name="m"/> lands a whole number of pixels from where the raster was made.</summary>

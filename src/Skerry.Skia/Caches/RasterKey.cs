@@ -19,6 +19,24 @@ internal readonly record struct RasterKey(SKPicture Picture, int Version, int Sc
         Picture == before.Picture && Version == before.Version && SkewX == 0 && SkewY == 0 && before.SkewX == 0 && before.SkewY == 0 &&
         Shrinks(ScaleX, before.ScaleX) && Shrinks(ScaleY, before.ScaleY) && this != before;
 
+    /// <summary>
+    /// Whether this is the same picture as through <paramref name="before"/> turned (either key not upright), grown on
+    /// neither side and not mirrored.
+    /// </summary>
+    public bool TurnsFrom(in RasterKey before) =>
+        Picture == before.Picture && Version == before.Version && this != before && (SkewX != 0 || SkewY != 0 || before.SkewX != 0 || before.SkewY != 0) &&
+        Across <= before.Across + 1 && Down <= before.Down + 1 && Math.Sign(Determinant) == Math.Sign(before.Determinant);
+
+    /// <summary>The turn of the picture's x axis, in radians.</summary>
+    public float Angle => MathF.Atan2(SkewY, ScaleX);
+
+    /// <summary>The length of the picture's x axis and y axis on screen, in steps.</summary>
+    private float Across => MathF.Sqrt((float)ScaleX * ScaleX + (float)SkewY * SkewY);
+
+    private float Down => MathF.Sqrt((float)SkewX * SkewX + (float)ScaleY * ScaleY);
+
+    private long Determinant => (long)ScaleX * ScaleY - (long)SkewX * SkewY;
+
     /// <summary>Whether a scale keeps its sign and grows no larger.</summary>
     private static bool Shrinks(int now, int before) => Math.Sign(now) == Math.Sign(before) && Math.Abs(now) <= Math.Abs(before);
 

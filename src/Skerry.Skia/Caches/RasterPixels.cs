@@ -120,8 +120,22 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         if (!mapped || memory == IntPtr.Zero || !MappedMemory.GiveBack((void*)memory, (nuint)CapacityBytes)) return false;
         Cleared = true;
+        pagesGivenBack = AllPages;
         return true;
     }
+
+    /// <summary>Pages of the memory given back (and perhaps read since) since it was last written whole.</summary>
+    private nuint pagesGivenBack;
+
+    private nuint AllPages => MappedMemory.Pages((nuint)CapacityBytes);
+
+    /// <summary>
+    /// Whether memory drawn before is cleared by writing zeros over it rather than by giving its pages back and taking
+    /// them afresh: where few of its pages were given back, as in a raster made again where its last one was (a
+    /// picture turning, a fire flickering). A page still held costs only the write; one given back and read since
+    /// costs a pause of every core as it is written, and giving back and taking afresh costs a fault for every page.
+    /// </summary>
+    private bool ClearsByWriting => !mapped || pagesGivenBack * 8 <= AllPages;
 
     /// <summary>Makes the memory a raster of <paramref name="size"/> (see <see cref="Fits"/>); its pixels are drawn next.</summary>
     public void Take(SKSizeI size) => Size = size;
@@ -133,8 +147,9 @@ internal sealed unsafe class RasterPixels : IDisposable
     public void Draw(SKPicture picture, in SKMatrix m, SKPaint? paint, bool clear)
     {
         SKCanvas canvas = Canvas;
-        if (clear && !Cleared && !GiveBack()) canvas.Clear(SKColors.Transparent);
+        if (clear && !Cleared && (ClearsByWriting || !GiveBack())) canvas.Clear(SKColors.Transparent);
         if (Cleared && mapped) MappedMemory.Populate((void*)memory, (nuint)CapacityBytes);
+        if (clear || Cleared) pagesGivenBack = 0;
         drawnInto = mapped;
         Cleared = false;
         canvas.Save();
@@ -151,8 +166,9 @@ internal sealed unsafe class RasterPixels : IDisposable
     /// </summary>
     public bool TakeForRows(bool clear)
     {
-        bool rows = clear && !Cleared && !GiveBack();
+        bool rows = clear && !Cleared && (ClearsByWriting || !GiveBack());
         populatesRows = Cleared && mapped;
+        if (clear || Cleared) pagesGivenBack = 0;
         drawnInto = mapped;
         Cleared = false;
         return rows;
@@ -172,7 +188,7 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         if (!drawnInto) return;
         drawnInto = false;
-        MappedMemory.GiveBackClear((void*)memory, (nuint)CapacityBytes);
+        pagesGivenBack += MappedMemory.GiveBackClear((void*)memory, (nuint)CapacityBytes);
     }
 
     /// <summary>
@@ -205,6 +221,8 @@ internal sealed unsafe class RasterPixels : IDisposable
     {
         Span<uint> to = Span;
         fresh |= Cleared || GiveBack();
+        // Copied into memory left clear: only the pages its rows reach are taken.
+        if (fresh) pagesGivenBack = AllPages;
         drawnInto = mapped && !fresh;
         Cleared = false;
         int height = Size.Height;

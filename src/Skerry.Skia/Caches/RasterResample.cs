@@ -1,14 +1,18 @@
 namespace Skerry.Skia;
 
 /// <summary>How a picture whose turn or scale changes from frame to frame may be drawn from a raster made at another.</summary>
+[Flags]
 internal enum RasterResample
 {
     /// <summary>Replayed at every new turn and scale.</summary>
-    None,
+    None = 0,
 
     /// <summary>A soft picture: its raster stretched or shrunk a little, or turned, and sampled smoothly.</summary>
-    Stretches,
+    Stretches = 1,
 
-    /// <summary>A hard picture: its raster only shrunk (a zoom out), upright, sampled smoothly; never grown.</summary>
-    Shrinks,
+    /// <summary>A hard picture: its raster shrunk (a zoom out), upright, sampled smoothly; never grown.</summary>
+    Shrinks = 2,
+
+    /// <summary>A hard picture: its raster turned a little, and shrunk at most, sampled smoothly; never grown.</summary>
+    Turns = 4,
 }

@@ -111,6 +111,10 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     RasterPixels resampled = op.Raster.Pixels;
                     ResampledRaster.Lay(target, resampled.Span, resampled.Stride, op.Held, op.Matrix, direct, op.Painted ? op.Color.Alpha : (byte)255);
                     break;
+                case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: false } && TurnedRaster.Fits(op.Matrix) && LaysDirect(target, op, layers, current, canvas, direct):
+                    RasterPixels turned = op.Raster.Pixels;
+                    TurnedRaster.Lay(target, turned.Span, turned.Stride, op.Held, op.Matrix, direct, op.Filter is null ? Untinted : op.Raster.FilterRgb, op.Painted ? op.Color.Alpha : (byte)255);
+                    break;
                 case DrawOpKind.Image when op.Parts is { } parts && parts.DrawsFor(op.Image, op.Stamp):
                     DrawParts(current, op, parts.Parts, band);
                     break;

@@ -127,9 +127,6 @@ internal static class ResampledRaster
     {
         int end = into.Length;
         while (end > 0 && at[end - 1] + 1 >= row.Length) end--;
-        var mask = Vector256.Create(RedBlue);
-        var half = Vector256.Create(0x00800080u);
-        var whole = Vector256.Create(256u);
         int i = 0;
         fixed (uint* source = row, laid = into)
         fixed (int* columns = at, weighed = weights)
@@ -137,20 +134,28 @@ internal static class ResampledRaster
             for (; i + Vector256<uint>.Count <= end; i += Vector256<uint>.Count)
             {
                 Vector256<int> x = Avx.LoadVector256(columns + i);
-                Vector256<uint> p = Avx2.GatherVector256(source, x, 4), q = Avx2.GatherVector256(source + 1, x, 4);
-                Vector256<uint> w = Avx.LoadVector256(weighed + i).AsUInt32(), k = whole - w;
-                Vector256<ushort> ws = (w | Vector256.ShiftLeft(w, 16)).AsUInt16(), ks = (k | Vector256.ShiftLeft(k, 16)).AsUInt16();
-                Vector256<uint> rb = Vector256.ShiftRightLogical((p & mask).AsUInt16() * ks + (q & mask).AsUInt16() * ws + half.AsUInt16(), 8).AsUInt32();
-                Vector256<uint> ag = ((Vector256.ShiftRightLogical(p, 8) & mask).AsUInt16() * ks + (Vector256.ShiftRightLogical(q, 8) & mask).AsUInt16() * ws + half.AsUInt16()).AsUInt32();
-                ((rb & mask) | (ag & ~mask)).Store(laid + i);
+                Blend(Avx2.GatherVector256(source, x, 4), Avx2.GatherVector256(source + 1, x, 4), Avx.LoadVector256(weighed + i).AsUInt32()).Store(laid + i);
             }
         }
         return i;
     }
 
+    /// <summary>Each lane's (p·(256 − w) + q·w + 128) / 256, each channel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector256<uint> Blend(Vector256<uint> p, Vector256<uint> q, Vector256<uint> w)
+    {
+        var mask = Vector256.Create(RedBlue);
+        var half = Vector256.Create(0x00800080u).AsUInt16();
+        Vector256<uint> k = Vector256.Create(256u) - w;
+        Vector256<ushort> ws = (w | Vector256.ShiftLeft(w, 16)).AsUInt16(), ks = (k | Vector256.ShiftLeft(k, 16)).AsUInt16();
+        Vector256<uint> rb = Vector256.ShiftRightLogical((p & mask).AsUInt16() * ks + (q & mask).AsUInt16() * ws + half, 8).AsUInt32();
+        Vector256<uint> ag = ((Vector256.ShiftRightLogical(p, 8) & mask).AsUInt16() * ks + (Vector256.ShiftRightLogical(q, 8) & mask).AsUInt16() * ws + half).AsUInt32();
+        return (rb & mask) | (ag & ~mask);
+    }
+
     /// <summary>(p·(256 − w) + q·w + 128) / 256, each channel.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Blend(uint p, uint q, int weight)
+    internal static uint Blend(uint p, uint q, int weight)
     {
         if (p == q) return p;
         uint w = (uint)weight, k = 256 - w;

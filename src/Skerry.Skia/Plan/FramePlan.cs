@@ -369,7 +369,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
 
     private RasterResample Resample(VectorRenderer vector) => vector.Soft
         ? options.StretchesSoftRasters ? RasterResample.Stretches : RasterResample.None
-        : options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None;
+        : (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
 
     /// <summary>Where a vector renderer's picture lands: its size and offset within the renderer's own matrix.</summary>
     private static SKMatrix PictureMatrix(in SKMatrix local, Vector2 size, Vector2 offset, SKRect cull)

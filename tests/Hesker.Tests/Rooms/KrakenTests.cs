@@ -116,11 +116,13 @@ public class KrakenTests
 
     /// <summary>
     /// What drawing a man changes in the frame, and how much of that only darkens what lies behind him with its
-    /// own hue kept (a translucent dark shade), as his water wash does.
+    /// own hue kept (a translucent dark shade), as his water wash does. Both frames are drawn of the world held still
+    /// (a picture turning is drawn exactly only once its turn has held a frame).
     /// </summary>
     private static Wash WashOver(World world, Skerry.Skia.SkiaFrameRenderer renderer, Actor man)
     {
         Renderer picture = man.SceneObject.GetComponent<Renderer>()!;
+        RenderedFrame.Draw(renderer, world);
         SkiaSharp.SKColor[] with = RenderedFrame.Draw(renderer, world);
         picture.Enabled = false;
         SkiaSharp.SKColor[] without = RenderedFrame.Draw(renderer, world);
