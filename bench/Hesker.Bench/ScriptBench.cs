@@ -122,7 +122,9 @@ internal static class ScriptBench
         }
         int parts = renderer.Stats.FramesInParts;
         renderer.Stats.FramesInParts = 0;
-        return FormattableString.Invariant($"{(parts > 0 ? "in-parts " : "")}held {renderer.Diagnostics.RasterBytes >> 20}/{renderer.Diagnostics.RasterBudget >> 20} MB rows {top}-{bottom} replays {replays} {replayed / 1e6:0.00} Mpx rasters {count} {pixels / 1e6:0.00} Mpx {ms:0.0} ms");
+        long under = renderer.Stats.PixelsUnderOpaque;
+        renderer.Stats.PixelsUnderOpaque = 0;
+        return FormattableString.Invariant($"{(parts > 0 ? "in-parts " : "")}held {renderer.Diagnostics.RasterBytes >> 20}/{renderer.Diagnostics.RasterBudget >> 20} MB rows {top}-{bottom} replays {replays} {replayed / 1e6:0.00} Mpx rasters {count} {pixels / 1e6:0.00} Mpx {ms:0.0} ms under-opaque {under / 1e6:0.00} Mpx");
     }
 
     /// <summary>The files of a data folder (a save, preferences) copied into the run's own.</summary>

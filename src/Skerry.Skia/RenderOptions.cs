@@ -33,6 +33,9 @@ internal sealed class RenderOptions
     /// </summary>
     public bool LaysRasters { get; set; } = true;
 
+    /// <summary>What an opaque raster laid later covers is not laid beneath it.</summary>
+    public bool LeavesOutUnderOpaque { get; set; } = true;
+
     /// <summary>A soft picture whose turn or scale changes is drawn from its last raster stretched, not drawn again.</summary>
     public bool StretchesSoftRasters { get; set; } = true;
 

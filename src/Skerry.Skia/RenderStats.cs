@@ -32,6 +32,9 @@ internal sealed class RenderStats
     /// <summary>Pixels of the memory of pictures drawn on their own cleared before they were drawn.</summary>
     public long ClearedScratchPixels { get; set; }
 
+    /// <summary>Pixels of steps not laid where an opaque raster laid later covers them.</summary>
+    public long PixelsUnderOpaque { get; set; }
+
     /// <summary>Frames whose pictures drawn on their own were painted in parts, to keep within the scratch budget.</summary>
     public int FramesInParts { get; set; }
 

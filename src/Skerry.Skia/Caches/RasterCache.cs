@@ -595,7 +595,7 @@ internal sealed class RasterCache : IDisposable
             if (part.Bands == 1 || Interlocked.Decrement(ref bandsLeft[part.Job]) == 0)
             {
                 job.Owner.Pixels?.GiveBackClearPages();
-                MeasureParts(job.Owner);
+                Measure(job.Owner);
             }
             stats.DrawnRasters?.Enqueue(new DrawnRaster(frame, part.Bands == 1 ? job.Area : SKRectI.Create(job.Area.Left, job.Area.Top + part.Top, job.Area.Width, part.Bottom - part.Top),
                 how, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds));
@@ -613,9 +613,11 @@ internal sealed class RasterCache : IDisposable
         return "drawn";
     }
 
-    private void MeasureParts(RendererCache owner)
+    private void Measure(RendererCache owner)
     {
-        if (options.DrawsByParts && owner.Pixels is { } pixels) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
+        if (owner.Pixels is not { } pixels) return;
+        if (options.DrawsByParts) owner.Parts.Measure(pixels.Image, owner.RasterStamp, pixels);
+        if (options.LeavesOutUnderOpaque) owner.Opaque.Measure(pixels.Image, owner.RasterStamp, pixels);
     }
 
     /// <summary>A pending raster drawn: in which frame, its area, how (drawn, copied, or one band of its rows drawn) and in how long.</summary>

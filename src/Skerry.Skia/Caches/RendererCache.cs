@@ -67,6 +67,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Where the raster's pixels are other than clear.</summary>
     public ImageParts Parts { get; } = new();
 
+    /// <summary>Where each row of the raster is opaque.</summary>
+    public OpaqueRuns Opaque { get; } = new();
+
     /// <summary>The scratch the picture was last drawn through on its own, whose pixels a raster of it may take.</summary>
     public ScratchRaster? Scratch { get; set; }
 

@@ -15,6 +15,19 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     /// <summary>Reads the pixels of a picture drawn on its own.</summary>
     private readonly SKPixmap scratchPixels = new();
 
+    private readonly CoveredRows covered = new();
+
+    /// <summary>Pixels left out under opaque rasters since last asked.</summary>
+    private long leftOut;
+
+    /// <summary>The pixels left out under opaque rasters since last asked.</summary>
+    public long TakeLeftOut()
+    {
+        long taken = leftOut;
+        leftOut = 0;
+        return taken;
+    }
+
     /// <summary>
     /// Whether a raster or a picture drawn on its own may be laid straight into the target's pixels: no layer open,
     /// inside one camera's whole-pixel clip, blended over what is there.
@@ -65,9 +78,11 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     break;
             }
         }
+        FindCovers(ops, from, band, target, coverCanvas, layers, cameras, direct);
         for (int i = from; i < ops.Length; i++)
         {
             ref readonly DrawOp op = ref ops[i];
+            RowCover under = covered.After(i);
 
             switch (op.Kind)
             {
@@ -75,8 +90,8 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     current.Save();
                     current.ResetMatrix();
                     current.ClipRect(op.Rect);
-                    if (op.Clear) current.Clear(op.Color);
                     direct = cameras++ == 0 ? DirectArea(op.Rect, band) : SKRectI.Empty;
+                    if (op.Clear) Clear(current, canvas, target, op.Color, direct, under);
                     break;
                 case DrawOpKind.EndCamera:
                     current.Restore();
@@ -92,7 +107,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     layers++;
                     break;
                 case DrawOpKind.Picture when op.Scratch is not null:
-                    if (LaysDirect(target, op, layers, current, canvas, direct)) LayScratch(target, op, direct);
+                    if (LaysDirect(target, op, layers, current, canvas, direct)) LayScratch(target, op, direct, under);
                     else DrawScratch(current, op);
                     break;
                 case DrawOpKind.Picture:
@@ -105,11 +120,11 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     op.Texture.Surface.Draw(current, 0, 0, op.Exact ? Exact : Smooth, PaintFor(op));
                     break;
                 case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: true } && LaysDirect(target, op, layers, current, canvas, direct):
-                    LayRaster(target, op, direct);
+                    LayRaster(target, op, direct, under);
                     break;
                 case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: false, Filter: null } && ResampledRaster.Fits(op.Matrix) && LaysDirect(target, op, layers, current, canvas, direct):
                     RasterPixels resampled = op.Raster.Pixels;
-                    ResampledRaster.Lay(target, resampled.Span, resampled.Stride, op.Held, op.Matrix, direct, op.Painted ? op.Color.Alpha : (byte)255);
+                    leftOut += ResampledRaster.Lay(target, resampled.Span, resampled.Stride, op.Held, op.Matrix, direct, op.Painted ? op.Color.Alpha : (byte)255, under);
                     break;
                 case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: false } && TurnedRaster.Fits(op.Matrix) && LaysDirect(target, op, layers, current, canvas, direct):
                     RasterPixels turned = op.Raster.Pixels;
@@ -199,7 +214,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     /// A raster at a whole pixel composed straight into the target inside <paramref name="clip"/>, through its parts
     /// that are not clear where it has them: Skia's colour filter costs about ten times a plain copy here.
     /// </summary>
-    private static void LayRaster(SKPixmap target, in DrawOp op, SKRectI clip)
+    private void LayRaster(SKPixmap target, in DrawOp op, SKRectI clip, RowCover cover)
     {
         RasterPixels pixels = op.Raster!.Pixels!;
         var at = new SKPointI((int)op.Matrix.TransX, (int)op.Matrix.TransY);
@@ -209,27 +224,107 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
         if (op.Parts is not { } parts || !parts.DrawsFor(op.Image, op.Stamp))
         {
             SKSizeI held = op.Held.Width > 0 ? op.Held : new SKSizeI(op.Image!.Width, op.Image.Height);
-            LayPart(target, memory, pixels.Stride, at, SKRectI.Create(held), clip, rgb, alpha);
+            LayPart(target, memory, pixels.Stride, at, SKRectI.Create(held), clip, rgb, alpha, cover);
             return;
         }
-        foreach (SKRectI part in parts.Parts) LayPart(target, memory, pixels.Stride, at, part, clip, rgb, alpha);
+        foreach (SKRectI part in parts.Parts) LayPart(target, memory, pixels.Stride, at, part, clip, rgb, alpha, cover);
     }
 
     /// <summary>The tint of a step laid as Skia's blit lays an image, with no colour filter.</summary>
     private const int Untinted = -1;
 
-    private static void LayPart(SKPixmap target, ReadOnlySpan<uint> memory, int stride, SKPointI at, SKRectI part, SKRectI clip, int rgb, byte alpha)
+    private void LayPart(SKPixmap target, ReadOnlySpan<uint> memory, int stride, SKPointI at, SKRectI part, SKRectI clip, int rgb, byte alpha, RowCover cover)
     {
         var placed = new SKRectI(part.Left + at.X, part.Top + at.Y, part.Right + at.X, part.Bottom + at.Y);
         placed.Intersect(clip);
-        Lay(target, memory, stride, at, placed, rgb, alpha);
+        Lay(target, memory, stride, at, placed, rgb, alpha, cover);
     }
 
-    private static void Lay(SKPixmap target, ReadOnlySpan<uint> memory, int stride, SKPointI at, SKRectI placed, int rgb, byte alpha)
+    private void Lay(SKPixmap target, ReadOnlySpan<uint> memory, int stride, SKPointI at, SKRectI placed, int rgb, byte alpha, RowCover cover)
     {
         if (placed.IsEmpty) return;
-        if (rgb == Untinted) SourceOver.Lay(target, memory, stride, at, placed, alpha);
-        else CutOutCompositor.LayTinted(target, memory, stride, at, placed, rgb, alpha);
+        if (rgb == Untinted) leftOut += SourceOver.Lay(target, memory, stride, at, placed, alpha, cover);
+        else leftOut += CutOutCompositor.LayTinted(target, memory, stride, at, placed, rgb, alpha, cover);
+    }
+
+    /// <summary>
+    /// A camera's clear: an opaque one inside its whole-pixel clip <paramref name="direct"/> written straight into the
+    /// target's rows but where <paramref name="under"/> covers them (the pixels Skia's clear writes), else Skia's.
+    /// </summary>
+    private void Clear(SKCanvas current, SKCanvas canvas, SKPixmap? target, SKColor color, SKRectI direct, RowCover under)
+    {
+        if (target is null || current != canvas || direct.IsEmpty || color.Alpha != 255 || under.IsEmpty || target.ColorType != SKColorType.Bgra8888)
+        {
+            current.Clear(color);
+            return;
+        }
+        uint pixel = (uint)color;
+        Span<uint> dst = target.GetPixelSpan<uint>();
+        int stride = target.RowBytes / 4;
+        for (int y = direct.Top; y < direct.Bottom; y++)
+        {
+            Span<uint> row = dst.Slice(y * stride + direct.Left, direct.Width);
+            if (!under.Covers(y, direct.Left, direct.Right, out int from, out int to))
+            {
+                row.Fill(pixel);
+                continue;
+            }
+            row[..(from - direct.Left)].Fill(pixel);
+            row[(to - direct.Left)..].Fill(pixel);
+            leftOut += to - from;
+        }
+    }
+
+    /// <summary>
+    /// Finds what the opaque rasters the steps from <paramref name="from"/> lay straight into the target cover, following
+    /// the cameras, layers and covers as the paint does from the state it has there.
+    /// </summary>
+    private void FindCovers(ReadOnlySpan<DrawOp> ops, int from, SKRectI band, SKPixmap? target, SKCanvas? coverCanvas, int layers, int cameras, SKRectI direct)
+    {
+        covered.Begin(band);
+        if (target is null || !options.LeavesOutUnderOpaque || !options.LaysRasters) return;
+        bool inCover = false;
+        for (int i = from; i < ops.Length; i++)
+        {
+            ref readonly DrawOp op = ref ops[i];
+            switch (op.Kind)
+            {
+                case DrawOpKind.BeginCamera:
+                    direct = cameras++ == 0 ? DirectArea(op.Rect, band) : SKRectI.Empty;
+                    break;
+                case DrawOpKind.EndCamera:
+                    if (--cameras == 0) direct = SKRectI.Empty;
+                    break;
+                case DrawOpKind.BeginLayer:
+                    layers++;
+                    break;
+                case DrawOpKind.EndLayer:
+                    layers--;
+                    break;
+                case DrawOpKind.BeginCover when coverCanvas is not null:
+                    inCover = true;
+                    break;
+                case DrawOpKind.EndCover when coverCanvas is not null:
+                    inCover = false;
+                    break;
+                case DrawOpKind.Image when !inCover && layers == 0 && !direct.IsEmpty && LaysOpaque(op, out OpaqueRuns? runs):
+                    SKSizeI held = op.Held.Width > 0 ? op.Held : new SKSizeI(op.Image!.Width, op.Image.Height);
+                    if (op.Exact) covered.AddExact(i, runs, new SKPointI((int)op.Matrix.TransX, (int)op.Matrix.TransY), held, direct);
+                    else if (ResampledRaster.Fits(op.Matrix)) covered.AddResampled(i, runs, op.Held, op.Matrix, direct);
+                    break;
+            }
+        }
+        covered.End();
+    }
+
+    /// <summary>Whether the step lays a raster measured for its opaque runs, untinted, unfaded and uncut.</summary>
+    private static bool LaysOpaque(in DrawOp op, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out OpaqueRuns? runs)
+    {
+        runs = null;
+        if (op is not { Raster.Pixels: not null, Filter: null, CutsOut: false } || op.Painted && op.Color.Alpha != 255) return false;
+        if (!op.Raster.Opaque.IsFor(op.Image, op.Stamp)) return false;
+        runs = op.Raster.Opaque;
+        return true;
     }
 
     private SKPaint? PaintFor(in DrawOp op)
@@ -252,14 +347,14 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     }
 
     /// <summary>A picture drawn on its own, its pixels composed straight into the target inside <paramref name="clip"/>.</summary>
-    private void LayScratch(SKPixmap target, in DrawOp op, SKRectI clip)
+    private void LayScratch(SKPixmap target, in DrawOp op, SKRectI clip, RowCover cover)
     {
         op.Scratch!.WaitUntilDrawn();
         SKRectI placed = op.Scratch.Content;
         if (placed.IsEmpty || op.Scratch.Image is not { } image || !image.PeekPixels(scratchPixels)) return;
         placed.Intersect(clip);
         int rgb = op.Filter is null ? Untinted : RendererCache.Levels(op.Tint);
-        Lay(target, scratchPixels.GetPixelSpan<uint>(), scratchPixels.RowBytes / 4, op.Scratch.Placed.Location, placed, rgb, op.Painted ? op.Color.Alpha : (byte)255);
+        Lay(target, scratchPixels.GetPixelSpan<uint>(), scratchPixels.RowBytes / 4, op.Scratch.Placed.Location, placed, rgb, op.Painted ? op.Color.Alpha : (byte)255, cover);
     }
 
     private void DrawText(SKCanvas canvas, in DrawOp op)

@@ -41,26 +41,42 @@ internal static class CutOutCompositor
     /// and each colour channel multiplied by <paramref name="rgb"/>'s (0xRRGGBB): the pixels Skia draws through a
     /// modulating colour filter and the paint's alpha, in its steps and roundings.
     /// </summary>
-    public static void LayTinted(SKPixmap target, ReadOnlySpan<uint> raster, int stride, SKPointI at, SKRectI area, int rgb, byte alpha) =>
-        LayTinted(target, raster, stride, at, area, rgb, alpha, Vector256.IsHardwareAccelerated);
+    public static long LayTinted(SKPixmap target, ReadOnlySpan<uint> raster, int stride, SKPointI at, SKRectI area, int rgb, byte alpha, RowCover cover = default) =>
+        LayTinted(target, raster, stride, at, area, rgb, alpha, Vector256.IsHardwareAccelerated, cover);
 
     /// <summary>As above; <paramref name="eightAtOnce"/> false works pixel by pixel (the same pixels, to compare).</summary>
-    internal static void LayTinted(SKPixmap target, ReadOnlySpan<uint> raster, int stride, SKPointI at, SKRectI area, int rgb, byte alpha, bool eightAtOnce)
+    /// <returns>The pixels left out where <paramref name="cover"/> covers them.</returns>
+    internal static long LayTinted(SKPixmap target, ReadOnlySpan<uint> raster, int stride, SKPointI at, SKRectI area, int rgb, byte alpha, bool eightAtOnce, RowCover cover = default)
     {
-        if (area.IsEmpty) return;
+        if (area.IsEmpty) return 0;
         Span<uint> dst = target.GetPixelSpan<uint>();
         int dstStride = target.RowBytes / 4, width = area.Width;
         var tint = new Tint(rgb, alpha);
+        long leftOut = 0;
         for (int y = area.Top; y < area.Bottom; y++)
         {
             ReadOnlySpan<uint> src = raster.Slice((y - at.Y) * stride + area.Left - at.X, width);
             Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-            int x = eightAtOnce ? tint.LayEights(row, src) : 0;
-            for (; x < width; x++)
+            if (!cover.Covers(y, area.Left, area.Right, out int from, out int to))
             {
-                uint c = src[x];
-                if (c != 0) row[x] = tint.Lay(c, row[x]);
+                LayTintedRow(row, src, tint, eightAtOnce);
+                continue;
             }
+            (from, to) = (from - area.Left, to - area.Left);
+            LayTintedRow(row[..from], src[..from], tint, eightAtOnce);
+            LayTintedRow(row[to..], src[to..], tint, eightAtOnce);
+            leftOut += to - from;
+        }
+        return leftOut;
+    }
+
+    private static void LayTintedRow(Span<uint> row, ReadOnlySpan<uint> src, in Tint tint, bool eightAtOnce)
+    {
+        int x = eightAtOnce ? tint.LayEights(row, src) : 0;
+        for (; x < row.Length; x++)
+        {
+            uint c = src[x];
+            if (c != 0) row[x] = tint.Lay(c, row[x]);
         }
     }
 

@@ -126,11 +126,17 @@ internal sealed class FramePainter : IDisposable
             if (caches.Rasters.SpareBytes > 0 && plan.Isolated.Count > 0) caches.MakeRoomForScratches(plan.IsolatedBytes(), ScratchBudget);
             PaintInParts();
         }
+        CountLeftOut();
         replaysDrawn = 0;
         LetGoOfAnIdleCover();
         if (keptFrame.ResumeAt > 0) stats.KeptStarts++;
         keptFrame.Painted(plan.Steps);
         plan.Shown.Remember(plan.Steps);
+    }
+
+    private void CountLeftOut()
+    {
+        foreach (BandPainter painter in painters) stats.PixelsUnderOpaque += painter.TakeLeftOut();
     }
 
     /// <summary>The cover buffer gives its pages back once no frame has painted a cover for a while.</summary>
@@ -171,6 +177,7 @@ internal sealed class FramePainter : IDisposable
             textureBands = [];
             (keptTexture, texturePixels) = (null, null);
         }
+        CountLeftOut();
         if (surface.Kept.ResumeAt > 0) stats.KeptStarts++;
         surface.Kept.Painted(plan.Steps);
         surface.Surface.Canvas.Flush();

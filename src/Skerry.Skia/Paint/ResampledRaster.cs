@@ -23,37 +23,38 @@ internal static class ResampledRaster
     /// <summary>
     /// Lays the <paramref name="size"/> pixels of <paramref name="source"/> (rows <paramref name="stride"/> apart) through
     /// <paramref name="m"/> over the target inside <paramref name="clip"/>, faded by <paramref name="alpha"/>: the target
-    /// pixels whose centres the laid image covers.
+    /// pixels whose centres the laid image covers, but where <paramref name="cover"/> covers them. Returns the pixels left out so.
     /// </summary>
-    public static void Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKSizeI size, in SKMatrix m, SKRectI clip, byte alpha)
+    public static long Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKSizeI size, in SKMatrix m, SKRectI clip, byte alpha, RowCover cover = default)
     {
-        if (alpha == 0 || size.Width <= 0 || size.Height <= 0) return;
+        if (alpha == 0 || size.Width <= 0 || size.Height <= 0) return 0;
         SKRectI area = Covered(m, size);
         area.Intersect(clip);
-        if (area.IsEmpty) return;
+        if (area.IsEmpty) return 0;
         int width = area.Width;
+        long leftOut = 0;
         int[] columns = ArrayPool<int>.Shared.Rent(width * 2);
         uint[] rows = ArrayPool<uint>.Shared.Rent(size.Width + width);
         try
         {
             Span<int> at = columns.AsSpan(0, width), weights = columns.AsSpan(width, width);
             for (int i = 0; i < width; i++) (at[i], weights[i]) = Sample(area.Left + i, m.TransX, m.ScaleX, size.Width);
-            int first = at[0], last = Math.Min(at[width - 1] + 1, size.Width - 1);
-            Span<uint> blended = rows.AsSpan(0, size.Width), laid = rows.AsSpan(size.Width, width);
+            var pieces = new Pieces(source, stride, size, at, weights, rows.AsSpan(0, size.Width), rows.AsSpan(size.Width, width), alpha);
             Span<uint> dst = target.GetPixelSpan<uint>();
             int dstStride = target.RowBytes / 4;
             for (int y = area.Top; y < area.Bottom; y++)
             {
                 (int top, int weight) = Sample(y, m.TransY, m.ScaleY, size.Height);
-                ReadOnlySpan<uint> upper = source.Slice(top * stride, size.Width);
-                ReadOnlySpan<uint> row = upper;
-                if (weight != 0)
+                Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
+                if (!cover.Covers(y, area.Left, area.Right, out int from, out int to))
                 {
-                    BlendRows(upper[first..(last + 1)], source.Slice((top + 1) * stride + first, last + 1 - first), weight, blended[first..(last + 1)]);
-                    row = blended;
+                    pieces.Lay(row, top, weight, 0, width);
+                    continue;
                 }
-                Across(row, at, weights, laid);
-                SourceOver.LayRow(dst.Slice(y * dstStride + area.Left, width), laid, alpha);
+                (from, to) = (from - area.Left, to - area.Left);
+                pieces.Lay(row, top, weight, 0, from);
+                pieces.Lay(row, top, weight, to, width);
+                leftOut += to - from;
             }
         }
         finally
@@ -61,10 +62,37 @@ internal static class ResampledRaster
             ArrayPool<int>.Shared.Return(columns);
             ArrayPool<uint>.Shared.Return(rows);
         }
+        return leftOut;
+    }
+
+    /// <summary>What laying a raster's row needs: its columns' samples and the rows blended and laid into.</summary>
+    private readonly ref struct Pieces(ReadOnlySpan<uint> source, int stride, SKSizeI size, Span<int> at, Span<int> weights, Span<uint> blended, Span<uint> laid, byte alpha)
+    {
+        private readonly ReadOnlySpan<uint> source = source;
+        private readonly Span<int> at = at;
+        private readonly Span<int> weights = weights;
+        private readonly Span<uint> blended = blended;
+        private readonly Span<uint> laid = laid;
+
+        /// <summary>Lays the columns <paramref name="from"/> to <paramref name="to"/> of a target row sampling source row <paramref name="top"/> (and the next, weighed <paramref name="weight"/>).</summary>
+        public void Lay(Span<uint> row, int top, int weight, int from, int to)
+        {
+            if (from >= to) return;
+            ReadOnlySpan<uint> upper = source.Slice(top * stride, size.Width);
+            ReadOnlySpan<uint> sampled = upper;
+            if (weight != 0)
+            {
+                int first = at[from], last = Math.Min(at[to - 1] + 1, size.Width - 1);
+                BlendRows(upper[first..(last + 1)], source.Slice((top + 1) * stride + first, last + 1 - first), weight, blended[first..(last + 1)]);
+                sampled = blended;
+            }
+            Across(sampled, at[from..to], weights[from..to], laid[from..to]);
+            SourceOver.LayRow(row[from..to], laid[from..to], alpha);
+        }
     }
 
     /// <summary>The target pixels whose centres lie inside the image laid through <paramref name="m"/>.</summary>
-    private static SKRectI Covered(in SKMatrix m, SKSizeI size)
+    internal static SKRectI Covered(in SKMatrix m, SKSizeI size)
     {
         SKRect laid = m.MapRect(SKRect.Create(size.Width, size.Height));
         return new SKRectI((int)MathF.Ceiling(laid.Left - 0.5f), (int)MathF.Ceiling(laid.Top - 0.5f), (int)MathF.Ceiling(laid.Right - 0.5f), (int)MathF.Ceiling(laid.Bottom - 0.5f));
@@ -74,7 +102,7 @@ internal static class ResampledRaster
     /// The source pixel at or before the target pixel <paramref name="x"/>'s centre, and the next one's weight in 256ths;
     /// clamped to the source's <paramref name="length"/> (the last pixel's weight is then 0).
     /// </summary>
-    private static (int At, int Weight) Sample(int x, float offset, float scale, int length)
+    internal static (int At, int Weight) Sample(int x, float offset, float scale, int length)
     {
         float u = Math.Clamp((x + 0.5f - offset) / scale - 0.5f, 0f, length - 1);
         int at = (int)u, weight = (int)MathF.Round((u - at) * 256f);

@@ -15,33 +15,45 @@ internal static class SourceOver
 {
     /// <summary>
     /// Lays the pixels of <paramref name="source"/> (rows <paramref name="stride"/> pixels apart, its top-left pixel at
-    /// <paramref name="at"/>) over the target inside <paramref name="area"/>, faded by <paramref name="alpha"/>.
+    /// <paramref name="at"/>) over the target inside <paramref name="area"/>, faded by <paramref name="alpha"/>, but
+    /// where <paramref name="cover"/> covers it; returns the pixels left out so.
     /// </summary>
-    public static void Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKPointI at, SKRectI area, byte alpha) =>
-        Lay(target, source, stride, at, area, alpha, Vector256.IsHardwareAccelerated);
+    public static long Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKPointI at, SKRectI area, byte alpha, RowCover cover = default) =>
+        Lay(target, source, stride, at, area, alpha, Vector256.IsHardwareAccelerated, cover);
 
     /// <summary>As above; <paramref name="eightAtOnce"/> false works pixel by pixel (the same pixels, to compare).</summary>
-    internal static void Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKPointI at, SKRectI area, byte alpha, bool eightAtOnce)
+    internal static long Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKPointI at, SKRectI area, byte alpha, bool eightAtOnce, RowCover cover = default)
     {
         // Skia draws nothing with a clear paint.
-        if (area.IsEmpty || alpha == 0) return;
+        if (area.IsEmpty || alpha == 0) return 0;
         Span<uint> dst = target.GetPixelSpan<uint>();
         int dstStride = target.RowBytes / 4, width = area.Width;
+        long leftOut = 0;
         for (int y = area.Top; y < area.Bottom; y++)
         {
             ReadOnlySpan<uint> src = source.Slice((y - at.Y) * stride + area.Left - at.X, width);
             Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-            if (alpha == 255) LayRow(row, src, eightAtOnce);
-            else FadeRow(row, src, alpha, eightAtOnce);
+            if (!cover.Covers(y, area.Left, area.Right, out int from, out int to))
+            {
+                LayRow(row, src, alpha, eightAtOnce);
+                continue;
+            }
+            (from, to) = (from - area.Left, to - area.Left);
+            LayRow(row[..from], src[..from], alpha, eightAtOnce);
+            LayRow(row[to..], src[to..], alpha, eightAtOnce);
+            leftOut += to - from;
         }
+        return leftOut;
+    }
+
+    private static void LayRow(Span<uint> row, ReadOnlySpan<uint> src, byte alpha, bool eightAtOnce)
+    {
+        if (alpha == 255) LayRow(row, src, eightAtOnce);
+        else FadeRow(row, src, alpha, eightAtOnce);
     }
 
     /// <summary>Lays one row of pixels over the target's, faded by <paramref name="alpha"/> (not 0).</summary>
-    public static void LayRow(Span<uint> row, ReadOnlySpan<uint> src, byte alpha)
-    {
-        if (alpha == 255) LayRow(row, src, Vector256.IsHardwareAccelerated);
-        else FadeRow(row, src, alpha, Vector256.IsHardwareAccelerated);
-    }
+    public static void LayRow(Span<uint> row, ReadOnlySpan<uint> src, byte alpha) => LayRow(row, src, alpha, Vector256.IsHardwareAccelerated);
 
     private static void LayRow(Span<uint> row, ReadOnlySpan<uint> src, bool eightAtOnce)
     {
