@@ -70,17 +70,59 @@ public class OpaqueCoverTests
         return (frames, stage.Renderer.Stats.PixelsUnderOpaque);
     }
 
+    /// <summary>Plays a fixture with what is covered laid and left out: the frames must be byte-equal. Returns the pixels left out.</summary>
+    private static long AssertLeftOutChangesNoPixel(Func<bool, (List<byte[]> Frames, long LeftOut)> play)
+    {
+        (List<byte[]> laid, long none) = play(false);
+        (List<byte[]> leftOut, long pixels) = play(true);
+        Assert.Equal(0, none);
+        for (int f = 0; f < laid.Count; f++) Assert.True(laid[f].AsSpan().SequenceEqual(leftOut[f]), $"frame {f} differs");
+        return pixels;
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
     public void LeftOutUnderOpaqueRastersTheFramesStayTheSame(int bands)
     {
-        (List<byte[]> laid, long none) = Play(leavesOut: false, bands);
-        (List<byte[]> leftOut, long pixels) = Play(leavesOut: true, bands);
-        Assert.Equal(0, none);
+        long pixels = AssertLeftOutChangesNoPixel(leavesOut => Play(leavesOut, bands));
         // The wall covers a band of the sky and the emblem in every frame.
         Assert.True(pixels > Sizes.Length * Width * 20L, $"{pixels} pixels left out");
-        for (int f = 0; f < laid.Count; f++) Assert.True(laid[f].AsSpan().SequenceEqual(leftOut[f]), $"frame {f} differs");
+    }
+
+    /// <summary>
+    /// The sky and the board zooming out under the drag window's cover of one colour, the window held, moved and held
+    /// again: the frames with what the cover shuts left out, and the pixels left out.
+    /// </summary>
+    private static (List<byte[]> Frames, long LeftOut) UnderTheWindow(bool leavesOut, int bands)
+    {
+        using var stage = new Stage(320, 180);
+        stage.Assets.AddText("sky", Sky).AddText("board", Board);
+        stage.Renderer.BandCount = bands;
+        stage.Renderer.Options.LeavesOutUnderOpaque = leavesOut;
+        (_, _, VectorRenderer window) = CutOutTests.DragWindow(stage, 0f);
+        window.Size = new Vector2(130f, 110f);
+        VectorRenderer sky = Stage.AddPicture(stage.World, "Sky", "sky", new Vector3(3.3f, 20f, 4), new Vector2(600, 200));
+        VectorRenderer board = Stage.AddPicture(stage.World, "Board", "board", new Vector3(-10.4f, -20.6f, 1), new Vector2(300, 200));
+        var frames = new List<byte[]>();
+        for (int f = 0; f < 16; f++)
+        {
+            if (f == 8) window.Transform.Position = new Vector3(5020.2f, -10.4f, 0);
+            float scale = 1.5f - 0.03f * Math.Min(f, 12);
+            sky.Transform.LocalScale = board.Transform.LocalScale = new Vector3(scale, scale, 1);
+            stage.Draw();
+            frames.Add(stage.Pixels());
+        }
+        return (frames, stage.Renderer.Stats.PixelsUnderOpaque);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void LeftOutWhereTheWindowsCoverIsShutTheFramesStayTheSame(int bands)
+    {
+        long pixels = AssertLeftOutChangesNoPixel(leavesOut => UnderTheWindow(leavesOut, bands));
+        Assert.True(pixels > 0, $"{pixels} pixels left out");
     }
 
     [Fact]

@@ -16,6 +16,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     private readonly SKPixmap scratchPixels = new();
 
     private readonly CoveredRows covered = new();
+    private readonly ShutRows shut = new();
 
     /// <summary>Pixels left out under opaque rasters since last asked.</summary>
     private long leftOut;
@@ -148,7 +149,7 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                 case DrawOpKind.CutOut when target is not null:
                     SKRectI area = op.Area;
                     area.Intersect(band);
-                    if (!area.IsEmpty) CutOutCompositor.ComposeSolid(target, (uint)op.Color, op.Mask!, area, op.Mapping, op.Tint);
+                    if (!area.IsEmpty) ComposeCut(target, op, area, layers == 0 && current == canvas);
                     break;
                 case DrawOpKind.CutOutTexture when target is not null:
                     SKRectI laid = op.Area;
@@ -248,6 +249,18 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
     }
 
     /// <summary>
+    /// A cut-out of one colour composed inside <paramref name="area"/>; where it is <paramref name="final"/> (no layer
+    /// or cover open) and its shut rows are not known yet, they are found as it is composed.
+    /// </summary>
+    private void ComposeCut(SKPixmap target, in DrawOp op, SKRectI area, bool final)
+    {
+        bool finds = final && options.LeavesOutUnderOpaque && !(shut.Holds(op) && shut.Knows(area));
+        Span<int> ends = finds ? shut.Take(op, target.Height, area) : default;
+        CutOutCompositor.ComposeSolid(target, (uint)op.Color, op.Mask!, area, op.Mapping, op.Tint, ends);
+        if (finds) shut.Took(area);
+    }
+
+    /// <summary>
     /// A camera's clear: an opaque one inside its whole-pixel clip <paramref name="direct"/> written straight into the
     /// target's rows but where <paramref name="under"/> covers them (the pixels Skia's clear writes), else Skia's.
     /// </summary>
@@ -261,17 +274,13 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
         uint pixel = (uint)color;
         Span<uint> dst = target.GetPixelSpan<uint>();
         int stride = target.RowBytes / 4;
+        Span<int> pieces = stackalloc int[6];
         for (int y = direct.Top; y < direct.Bottom; y++)
         {
-            Span<uint> row = dst.Slice(y * stride + direct.Left, direct.Width);
-            if (!under.Covers(y, direct.Left, direct.Right, out int from, out int to))
-            {
-                row.Fill(pixel);
-                continue;
-            }
-            row[..(from - direct.Left)].Fill(pixel);
-            row[(to - direct.Left)..].Fill(pixel);
-            leftOut += to - from;
+            Span<uint> row = dst.Slice(y * stride, target.Width);
+            int count = under.Uncovered(y, direct.Left, direct.Right, pieces, out int covered);
+            leftOut += covered;
+            for (int p = 0; p < count * 2; p += 2) row[pieces[p]..pieces[p + 1]].Fill(pixel);
         }
     }
 
@@ -306,6 +315,11 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                     break;
                 case DrawOpKind.EndCover when coverCanvas is not null:
                     inCover = false;
+                    break;
+                case DrawOpKind.CutOut when !inCover && layers == 0 && shut.Holds(op):
+                    SKRectI cut = op.Area;
+                    cut.Intersect(band);
+                    if (!cut.IsEmpty) covered.AddShut(i, shut, cut);
                     break;
                 case DrawOpKind.Image when !inCover && layers == 0 && !direct.IsEmpty && LaysOpaque(op, out OpaqueRuns? runs):
                     SKSizeI held = op.Held.Width > 0 ? op.Held : new SKSizeI(op.Image!.Width, op.Image.Height);
@@ -377,5 +391,6 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
         textPaint.Dispose();
         fillPaint.Dispose();
         scratchPixels.Dispose();
+        shut.Forget();
     }
 }

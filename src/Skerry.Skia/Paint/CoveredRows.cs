@@ -3,16 +3,19 @@ using SkiaSharp;
 namespace Skerry.Skia;
 
 /// <summary>
-/// Where the opaque rasters a band lays later cover each of its rows, so a step laid before them is laid only where
+/// Where the opaque steps a band lays later cover each of its rows, so a step laid before them is laid only where
 /// they leave it to show. A raster counts where the band lays it itself, untinted and unfaded: there its opaque pixels
-/// (alpha 255 after resampling too) replace what is under them, whatever it was. One span a row per raster, and for
-/// each raster the union of its and the later ones' spans (the longer kept where two do not meet).
+/// (alpha 255 after resampling too) replace what is under them, whatever it was; so does a cut-out of one opaque colour
+/// where its mask is shut. Up to two spans a row per step, and for each step the union of its and the later steps'
+/// spans (the longest two kept where more do not meet).
 /// </summary>
 internal sealed class CoveredRows
 {
+    /// <summary>Ints a row holds: two spans, each its first pixel and the one after it.</summary>
+    private const int PerRow = 4;
+
     private readonly List<int> steps = [];
-    private int[] lefts = [];
-    private int[] rights = [];
+    private int[] spans = [];
     private int[] firstRead = [];
     private int[] lastRead = [];
     private int top, height, next;
@@ -33,7 +36,7 @@ internal sealed class CoveredRows
         for (int y = from; y < to; y++)
         {
             (int start, int end) = runs.Row(y - at.Y);
-            Set(slot, y, Math.Max(left, start + at.X), Math.Min(right, end + at.X));
+            Merge(slot, y, Math.Max(left, start + at.X), Math.Min(right, end + at.X));
         }
     }
 
@@ -66,56 +69,73 @@ internal sealed class CoveredRows
             }
             if (start >= end) continue;
             // Both reads only ever move right as the column does, so the opaque columns are one span.
-            Set(slot, y, area.Left + LowerBound(first, start), area.Left + LowerBound(last, end));
+            Merge(slot, y, area.Left + LowerBound(first, start), area.Left + LowerBound(last, end));
         }
     }
 
-    /// <summary>After the steps are added: each raster's span becomes the union of its and the later rasters'.</summary>
+    /// <summary>Step <paramref name="step"/> is a cut-out laid inside <paramref name="area"/> whose cover is whole where <paramref name="shut"/> says.</summary>
+    public void AddShut(int step, ShutRows shut, SKRectI area)
+    {
+        int slot = Add(step);
+        int from = Math.Max(top, area.Top), to = Math.Min(top + height, area.Bottom);
+        for (int y = from; y < to; y++)
+        {
+            (int l0, int r0, int l1, int r1) = shut.Row(y);
+            Merge(slot, y, Math.Max(l0, area.Left), Math.Min(r0, area.Right));
+            Merge(slot, y, Math.Max(l1, area.Left), Math.Min(r1, area.Right));
+        }
+    }
+
+    /// <summary>After the steps are added: each step's spans become the union of its and the later steps'.</summary>
     public void End()
     {
         for (int k = steps.Count - 2; k >= 0; k--)
-        {
-            int at = k * height, later = at + height;
-            for (int r = 0; r < height; r++) (lefts[at + r], rights[at + r]) = Union(lefts[at + r], rights[at + r], lefts[later + r], rights[later + r]);
-        }
+            for (int y = top; y < top + height; y++)
+            {
+                int o = ((k + 1) * height + y - top) * PerRow;
+                Merge(k, y, spans[o], spans[o + 1]);
+                Merge(k, y, spans[o + 2], spans[o + 3]);
+            }
     }
 
-    /// <summary>What the rasters laid after step <paramref name="step"/> cover; asked for steps in order.</summary>
+    /// <summary>What the steps laid after step <paramref name="step"/> cover; asked for steps in order.</summary>
     public RowCover After(int step)
     {
         while (next < steps.Count && steps[next] <= step) next++;
         if (next == steps.Count) return default;
-        return new RowCover(lefts.AsSpan(next * height, height), rights.AsSpan(next * height, height), top);
+        return new RowCover(spans.AsSpan(next * height * PerRow, height * PerRow), top);
     }
 
     private int Add(int step)
     {
         int slot = steps.Count;
         steps.Add(step);
-        int need = (slot + 1) * height;
-        if (lefts.Length < need)
-        {
-            Array.Resize(ref lefts, Math.Max(need, lefts.Length * 2));
-            Array.Resize(ref rights, lefts.Length);
-        }
-        lefts.AsSpan(slot * height, height).Clear();
-        rights.AsSpan(slot * height, height).Clear();
+        int need = (slot + 1) * height * PerRow;
+        if (spans.Length < need) Array.Resize(ref spans, Math.Max(need, spans.Length * 2));
+        spans.AsSpan(slot * height * PerRow, height * PerRow).Clear();
         return slot;
     }
 
-    private void Set(int slot, int y, int left, int right)
+    /// <summary>Adds the span <paramref name="left"/> to <paramref name="right"/> to row <paramref name="y"/>'s two: joined to those it meets, the shortest let go where three are left.</summary>
+    private void Merge(int slot, int y, int left, int right)
     {
         if (left >= right) return;
-        int at = slot * height + y - top;
-        (lefts[at], rights[at]) = (left, right);
-    }
-
-    private static (int Left, int Right) Union(int left, int right, int otherLeft, int otherRight)
-    {
-        if (otherLeft >= otherRight) return (left, right);
-        if (left >= right) return (otherLeft, otherRight);
-        if (left <= otherRight && otherLeft <= right) return (Math.Min(left, otherLeft), Math.Max(right, otherRight));
-        return right - left >= otherRight - otherLeft ? (left, right) : (otherLeft, otherRight);
+        Span<int> two = spans.AsSpan((slot * height + y - top) * PerRow, PerRow);
+        // Twice: joined to one, the span may then meet the other.
+        for (int pass = 0; pass < 2; pass++)
+            for (int j = 0; j < PerRow; j += 2)
+            {
+                if (two[j] >= two[j + 1] || two[j] > right || left > two[j + 1]) continue;
+                (left, right) = (Math.Min(left, two[j]), Math.Max(right, two[j + 1]));
+                (two[j], two[j + 1]) = (0, 0);
+            }
+        int free = two[0] >= two[1] ? 0 : two[2] >= two[3] ? 2 : -1;
+        if (free < 0)
+        {
+            free = two[1] - two[0] <= two[3] - two[2] ? 0 : 2;
+            if (two[free + 1] - two[free] >= right - left) return;
+        }
+        (two[free], two[free + 1]) = (left, right);
     }
 
     /// <summary>The first index whose value is at least <paramref name="value"/> in values that never fall.</summary>

@@ -53,19 +53,18 @@ internal static class CutOutCompositor
         int dstStride = target.RowBytes / 4, width = area.Width;
         var tint = new Tint(rgb, alpha);
         long leftOut = 0;
+        Span<int> pieces = stackalloc int[6];
         for (int y = area.Top; y < area.Bottom; y++)
         {
             ReadOnlySpan<uint> src = raster.Slice((y - at.Y) * stride + area.Left - at.X, width);
             Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-            if (!cover.Covers(y, area.Left, area.Right, out int from, out int to))
+            int count = cover.Uncovered(y, area.Left, area.Right, pieces, out int covered);
+            leftOut += covered;
+            for (int p = 0; p < count * 2; p += 2)
             {
-                LayTintedRow(row, src, tint, eightAtOnce);
-                continue;
+                Range piece = (pieces[p] - area.Left)..(pieces[p + 1] - area.Left);
+                LayTintedRow(row[piece], src[piece], tint, eightAtOnce);
             }
-            (from, to) = (from - area.Left, to - area.Left);
-            LayTintedRow(row[..from], src[..from], tint, eightAtOnce);
-            LayTintedRow(row[to..], src[to..], tint, eightAtOnce);
-            leftOut += to - from;
         }
         return leftOut;
     }
@@ -145,7 +144,11 @@ internal static class CutOutCompositor
     /// Lays a cover of one colour (<paramref name="cover"/>, premultiplied) over the target inside
     /// <paramref name="area"/>, as <see cref="Compose"/> does for a cover buffer of that colour all over.
     /// </summary>
-    public static void ComposeSolid(SKPixmap target, uint cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint)
+    /// <remarks>
+    /// Where <paramref name="ends"/> is given, each row's first pixel the cover leaves open and the one past its last
+    /// (two a row) go into it: from the row's left to the first and from the second to its right the cover is whole.
+    /// </remarks>
+    public static void ComposeSolid(SKPixmap target, uint cover, SKPixmap mask, SKRectI area, MaskMapping toMask, Color tint, Span<int> ends = default)
     {
         Span<uint> dst = target.GetPixelSpan<uint>();
         int dstStride = target.RowBytes / 4;
@@ -160,7 +163,25 @@ internal static class CutOutCompositor
             Span<uint> row = dst.Slice(y * dstStride + area.Left, area.Width);
             if (!maskLine.IsEmpty) ComposeSolidRow(row, maskLine, area.Left, toMask, shown);
             else LayOver(row, shown[255]);
+            if (!ends.IsEmpty) (ends[(y - area.Top) * 2], ends[(y - area.Top) * 2 + 1]) = shown[255] >> 24 == 255 ? OpenEnds(maskLine, area, toMask) : (area.Left, area.Right);
         }
+    }
+
+    /// <summary>A row's first pixel the mask's line leaves open and the one past its last (both the row's right where none is).</summary>
+    private static (int First, int Past) OpenEnds(ReadOnlySpan<uint> mask, SKRectI area, MaskMapping toMask)
+    {
+        if (mask.IsEmpty) return (area.Right, area.Right);
+        int first = area.Left, past = area.Right;
+        while (first < past && Shut(mask, first, toMask)) first++;
+        while (past > first && Shut(mask, past - 1, toMask)) past--;
+        return (first, past);
+    }
+
+    /// <summary>Whether the cover lays its colour whole at <paramref name="x"/>: off the mask, or where it is clear.</summary>
+    private static bool Shut(ReadOnlySpan<uint> mask, int x, MaskMapping toMask)
+    {
+        int column = toMask.Column(x);
+        return (uint)column >= (uint)mask.Length || mask[column] >> 24 == 0;
     }
 
     /// <summary>True when a cover of one colour, tinted, lays down opaque pixels where the mask leaves it whole.</summary>

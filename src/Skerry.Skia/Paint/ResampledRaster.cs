@@ -42,19 +42,14 @@ internal static class ResampledRaster
             var pieces = new Pieces(source, stride, size, at, weights, rows.AsSpan(0, size.Width), rows.AsSpan(size.Width, width), alpha);
             Span<uint> dst = target.GetPixelSpan<uint>();
             int dstStride = target.RowBytes / 4;
+            Span<int> uncovered = stackalloc int[6];
             for (int y = area.Top; y < area.Bottom; y++)
             {
                 (int top, int weight) = Sample(y, m.TransY, m.ScaleY, size.Height);
                 Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-                if (!cover.Covers(y, area.Left, area.Right, out int from, out int to))
-                {
-                    pieces.Lay(row, top, weight, 0, width);
-                    continue;
-                }
-                (from, to) = (from - area.Left, to - area.Left);
-                pieces.Lay(row, top, weight, 0, from);
-                pieces.Lay(row, top, weight, to, width);
-                leftOut += to - from;
+                int count = cover.Uncovered(y, area.Left, area.Right, uncovered, out int covered);
+                leftOut += covered;
+                for (int p = 0; p < count * 2; p += 2) pieces.Lay(row, top, weight, uncovered[p] - area.Left, uncovered[p + 1] - area.Left);
             }
         }
         finally

@@ -29,19 +29,18 @@ internal static class SourceOver
         Span<uint> dst = target.GetPixelSpan<uint>();
         int dstStride = target.RowBytes / 4, width = area.Width;
         long leftOut = 0;
+        Span<int> pieces = stackalloc int[6];
         for (int y = area.Top; y < area.Bottom; y++)
         {
             ReadOnlySpan<uint> src = source.Slice((y - at.Y) * stride + area.Left - at.X, width);
             Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-            if (!cover.Covers(y, area.Left, area.Right, out int from, out int to))
+            int count = cover.Uncovered(y, area.Left, area.Right, pieces, out int covered);
+            leftOut += covered;
+            for (int p = 0; p < count * 2; p += 2)
             {
-                LayRow(row, src, alpha, eightAtOnce);
-                continue;
+                Range piece = (pieces[p] - area.Left)..(pieces[p + 1] - area.Left);
+                LayRow(row[piece], src[piece], alpha, eightAtOnce);
             }
-            (from, to) = (from - area.Left, to - area.Left);
-            LayRow(row[..from], src[..from], alpha, eightAtOnce);
-            LayRow(row[to..], src[to..], alpha, eightAtOnce);
-            leftOut += to - from;
         }
         return leftOut;
     }
