@@ -110,7 +110,8 @@ public sealed class RenderDiagnostics
         }
     }
 
-    internal bool HasRaster(Renderer renderer) => caches.TryGet(renderer, out RendererCache? cache) && cache.Raster is not null;
+    /// <summary>Whether the renderer has a raster drawn (not one made but left to draw in a later frame).</summary>
+    internal bool HasRaster(Renderer renderer) => caches.TryGet(renderer, out RendererCache? cache) && cache.Raster is not null && cache.DeferredIn == 0;
 
     /// <summary>Native objects held for renderers (filters, text blobs, rasters).</summary>
     internal int NativeCacheCount => caches.NativeCount;

@@ -45,6 +45,12 @@ internal sealed class RenderOptions
     /// <summary>A shrunk raster past half its limit is made again in a frame that makes few, not with the others at the limit.</summary>
     public bool MakesShrunkRastersAhead { get; set; } = true;
 
+    /// <summary>
+    /// A raster made where the picture's turn or scale held only a frame before is drawn only once the next frame uses
+    /// it too, the picture replayed meanwhile: a zoom dragged by hand holds a frame at a time.
+    /// </summary>
+    public bool DefersBriefRasters { get; set; } = true;
+
     /// <summary>Any other picture turned a little from frame to frame is drawn from its raster turned, not drawn again.</summary>
     public bool TurnsRasters { get; set; } = true;
 

@@ -17,6 +17,9 @@ internal sealed class RenderStats
     /// <summary>Steps that drew a hard picture from its raster turned to another angle (and shrunk at most).</summary>
     public int TurnedRasters { get; set; }
 
+    /// <summary>Rasters made but left to be drawn in the next frame, their picture replayed (see <see cref="RenderOptions.DefersBriefRasters"/>).</summary>
+    public int DeferredRasters { get; set; }
+
     /// <summary>Rasters made in pixels kept with their pages given back.</summary>
     public int RastersInGivenBack { get; set; }
 

@@ -61,6 +61,8 @@ public class ShrunkRasterTests
         using var stage = new Stage(Width, Height);
         stage.Assets.AddText("wall", Wall).AddText("ground", Ground);
         stage.Renderer.Options.ShrinksRasters = shrinks;
+        // Drawn again, a zoom's first held frame is replayed where brief rasters are deferred; the shrink draws it from its raster.
+        stage.Renderer.Options.DefersBriefRasters = false;
         Camera camera = stage.AddCamera("Main", Sizes[0], new Vector3(0, 0, -10), Night);
         Stage.AddPicture(stage.World, "Wall", "wall", new Vector3(7.3f, 100f, 2), new Vector2(1200, 200));
         Stage.AddPicture(stage.World, "Ground", "ground", new Vector3(7.3f, -60f, 2), new Vector2(1200, 120));
@@ -129,6 +131,7 @@ public class ShrunkRasterTests
         stage.Assets.AddText("wall", Wall).AddText("ground", Ground);
         stage.Renderer.Options.ShrinksRasters = shrinks;
         stage.Renderer.Options.MakesShrunkRastersAhead = ahead;
+        stage.Renderer.Options.DefersBriefRasters = false;
         var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
         stage.Renderer.Stats.DrawnRasters = made;
         Camera camera = stage.AddCamera("Main", StripSizes[0], new Vector3(0, 0, -10), Night);

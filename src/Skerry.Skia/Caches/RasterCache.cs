@@ -4,7 +4,7 @@ namespace Skerry.Skia;
 
 /// <summary>
 /// Pictures drawn once into pixels with their turn and scale, then drawn upright at a whole pixel with the alpha and
-/// tint in the paint. A raster is made once its key has held for two frames; while the key keeps changing the
+/// tint in the paint. A raster is made once its key has held for two frames (drawn a frame later where the key before held only one); while the key keeps changing the
 /// picture is replayed, or drawn from a raster made at another scale resampled (see <see cref="RasterResample"/>).
 /// All rasters share one memory budget, the least recently drawn giving way first; rasters drawn in the current
 /// frame are never evicted by it. The pixels of a raster whose key changed are kept aside,
@@ -113,6 +113,7 @@ internal sealed class RasterCache : IDisposable
     public SKImage? Use(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool atOnce, RasterResample resample, out SKMatrix laid, out bool stretched)
     {
         stretched = false;
+        Ask(cache, key, frame);
         if (resample.HasFlag(RasterResample.Turns) && !TurnsWithin(key, m, target)) resample &= ~RasterResample.Turns;
         RasterKey seen = cache.SeenKey;
         // Drawn resampled already this frame (by another camera, or a plan made again): its key has not held.
@@ -151,6 +152,7 @@ internal sealed class RasterCache : IDisposable
         // Drawn once already this frame (by another camera, or a plan made again): made at once no more.
         bool again = cache.LastUsed == frame;
         if (cache.Pixels is not null && (cache.RasterKey != key || !Covers(cache, m, target))) Release(cache, keep: true);
+        if (cache.Pixels is not null && cache.DeferredIn == frame) return null;
         if (cache.Pixels is not null && cache.SeenFrames == 1 && !again)
         {
             // Made early and seen again: kept where it lands as one made in this frame would (at the same fraction of a pixel), else made again here.
@@ -170,14 +172,47 @@ internal sealed class RasterCache : IDisposable
             bool early = cache.SeenFrames < 2;
             if ((early && (!atOnce || again)) || !Build(cache, key, m, target, frame)) return null;
             if (early) this.early.Add((cache, frame));
+            else if (!now && HeldBriefly(cache))
+            {
+                // Made as any other, so which rasters the budget holds stays the same, but replayed now and drawn
+                // only once the next frame uses it: a zoom dragged by hand changes the key again at once.
+                cache.DeferredIn = frame;
+                stats.DeferredRasters++;
+                Touch(cache, frame);
+                return null;
+            }
         }
         // Drawn from a raster made before, the picture's scratch has nothing more to give: its memory goes before
         // this frame's new rasters take theirs (one made now lets go of it once it is drawn, see CopyScratch).
+        else if (cache.DeferredIn != 0) Rescratch(cache);
         else if (cache.Scratch is { } scratch && scratch.TakenIn != frame) scratch.Dispose();
         Touch(cache, frame);
         at = Placed(cache, m);
         return cache.Raster;
     }
+
+    /// <summary>A deferred raster takes its pixels from the scratch its picture was replayed into meanwhile, where that holds them.</summary>
+    private void Rescratch(RendererCache cache)
+    {
+        if (!options.RastersFromScratches) return;
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].Owner == cache) pending[i] = pending[i] with { Scratch = cache.Scratch };
+    }
+
+    /// <summary>Notes when the picture's key last changed, and when the one before it had where it was the same picture at another turn or scale.</summary>
+    private static void Ask(RendererCache cache, in RasterKey key, long frame)
+    {
+        if (cache.AskedKey == key) return;
+        long before = SamePicture(cache.AskedKey, key) ? cache.AskedSince : long.MinValue / 2;
+        (cache.AskedKey, cache.AskedBefore, cache.AskedSince) = (key, before, frame);
+    }
+
+    /// <summary>
+    /// Whether the key before the picture's present one, of the same picture, held a frame at most: the picture is
+    /// turning or scaling, its holds brief
+    /// (a zoom dragged by hand), and a raster made at the present key's second frame would likely go in the next.
+    /// </summary>
+    private bool HeldBriefly(RendererCache cache) => options.DefersBriefRasters && cache.AskedSince - cache.AskedBefore <= 1;
 
     /// <summary>A stretched raster is made again at the picture's scale once either side has grown past this...</summary>
     private const float MaximumStretch = 1.125f;
@@ -225,7 +260,7 @@ internal sealed class RasterCache : IDisposable
     private SKMatrix? Stretch(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, RasterResample resample, bool again, long frame)
     {
         bool held = cache.SeenKey == key && !again;
-        if (cache.Pixels is null || cache.RasterKey == key || held || !SamePicture(cache.RasterKey, key) || !cache.BuiltMatrix.TryInvert(out SKMatrix inverse)) return null;
+        if (cache.Pixels is null || cache.DeferredIn == frame || cache.RasterKey == key || held || !SamePicture(cache.RasterKey, key) || !cache.BuiltMatrix.TryInvert(out SKMatrix inverse)) return null;
         SKMatrix moved = m.PreConcat(inverse);
         SKMatrix laid = moved.PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
         bool shrunk = resample.HasFlag(RasterResample.Shrinks) && WithinShrink(laid);
@@ -560,7 +595,7 @@ internal sealed class RasterCache : IDisposable
         for (int i = 0; i < pending.Count; i++)
         {
             PendingRaster job = pending[i];
-            if (job.Owner.ShownFrame != frame || job.Owner.Pixels is not { } pixels) continue;
+            if (job.Owner.ShownFrame != frame || job.Owner.DeferredIn == frame || job.Owner.Pixels is not { } pixels) continue;
             int height = job.Area.Height;
             bool copies = job.Scratch?.Holds(job.Picture, job.Matrix, job.Area) == true;
             // A scratch the raster does not copy and no picture of this frame took lets go of its memory before the raster takes its own.
@@ -640,12 +675,16 @@ internal sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>After <see cref="DrawPending"/> on every thread: the rasters drawn leave the list; those still hidden stay pending.</summary>
+    /// <summary>After <see cref="DrawPending"/> on every thread: the rasters drawn leave the list; those still hidden or deferred stay pending.</summary>
     public void EndPending(long frame)
     {
         int kept = 0;
         for (int i = 0; i < pending.Count; i++)
-            if (pending[i].Owner.ShownFrame != frame) pending[kept++] = pending[i];
+        {
+            RendererCache owner = pending[i].Owner;
+            if (owner.ShownFrame != frame || owner.DeferredIn == frame) pending[kept++] = pending[i];
+            else owner.DeferredIn = 0;
+        }
         pending.RemoveRange(kept, pending.Count - kept);
         rows.Clear();
         nextPending = 0;
@@ -681,7 +720,7 @@ internal sealed class RasterCache : IDisposable
     public bool HasShownPending(long frame)
     {
         foreach (PendingRaster job in pending)
-            if (job.Owner.ShownFrame == frame) return true;
+            if (job.Owner.ShownFrame == frame && job.Owner.DeferredIn != frame) return true;
         return false;
     }
 
@@ -741,6 +780,7 @@ internal sealed class RasterCache : IDisposable
         Unlink(cache);
         cache.Pixels = null;
         cache.SeenFrames = 0;
+        cache.DeferredIn = 0;
         Bytes -= pixels.Bytes;
         Count--;
         if (keep) Keep(pixels);

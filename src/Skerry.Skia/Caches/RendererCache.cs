@@ -78,6 +78,16 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public int SeenFrames { get; set; }
 
+    /// <summary>The key asked for last, the frame it was first asked for in a row, and the frame the key before it was.</summary>
+    public RasterKey AskedKey { get; set; }
+
+    public long AskedSince { get; set; } = long.MinValue / 2;
+
+    public long AskedBefore { get; set; } = long.MinValue / 2;
+
+    /// <summary>The frame that made the raster but left it to be drawn in a later one that uses it (see <c>RasterCache.HeldBriefly</c>); 0 once drawn.</summary>
+    public long DeferredIn { get; set; }
+
     /// <summary>The frame that last drew the raster resampled to another scale or turn (frames count from one).</summary>
     public long ResampledIn { get; set; }
 
