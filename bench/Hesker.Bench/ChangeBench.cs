@@ -16,7 +16,8 @@ namespace Hesker.Bench;
 /// HESKER_BENCH_ROOMS (scene names, comma separated) picks the rooms; HESKER_BENCH_JIT names what the main thread
 /// compiles, HESKER_BENCH_TICKS what every thread allocates, HESKER_BENCH_NO_INDUCED skips the game's own collections,
 /// HESKER_BENCH_RASTERS lists the rasters each of a change's first frames drew before it painted (area, how, ms),
-/// HESKER_BENCH_GCS the collections from the build's frame on (generation, kind, reason, pause, bytes promoted),
+/// HESKER_BENCH_GCS the collections as the load began and from the build's frame on (generation, kind, reason, pause,
+/// bytes promoted),
 /// HESKER_BENCH_TURNS every turn after the build.
 /// </summary>
 internal static class ChangeBench
@@ -68,11 +69,12 @@ internal static class ChangeBench
                     // The frame a room begins the load in: it asks for the load, and the old room still shows.
                     FrameSteps.Frame held = steps.Step(host, () => world.LoadSceneAsync(scene, allowActivation: false));
                     world.PendingLoad!.AllowActivation = true;
-                    // The collections before the build (events come a little late) are not the change's.
+                    // The collections before the build (events come a little late) are the load's start's.
+                    List<string> atLoad = [];
                     if (gcs is not null)
                     {
                         Thread.Sleep(100);
-                        gcs.Take();
+                        atLoad = gcs.Take();
                     }
                     ticks?.Clear();
                     drawn?.Clear();
@@ -99,6 +101,7 @@ internal static class ChangeBench
                     Console.WriteLine($"    the room first shown by turn {untilShown}, {oldShown:0.0} ms after the build's frame");
                     Console.WriteLine($"    the build's frame: {built}");
                     Console.WriteLine($"    the frame that began the load: {held}");
+                    foreach (string gc in atLoad) Console.WriteLine($"    collection as the load began {gc}");
                     if (drawn is not null) ListRasters(drawn);
                     if (gcs is not null)
                     {
