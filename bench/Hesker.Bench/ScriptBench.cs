@@ -31,6 +31,7 @@ internal static class ScriptBench
         string? timesPath = Environment.GetEnvironmentVariable("HESKER_BENCH_TIMES");
         HashSet<int> names = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_REPLAYS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         bool rasters = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is not null;
+        HashSet<int> caches = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_CACHES") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         HashSet<int> pngs = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_PNGS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         if (PlayBench.ReadScript(name, "script") is not { } input) return;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
@@ -53,6 +54,7 @@ internal static class ScriptBench
             world.Platform.SystemLanguage = "English";
             using SkiaFrameRenderer renderer = SkiaFrameRenderer.Install(world);
             if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SKIA_KB"), out long skiaKb)) RenderDiagnostics.SkiaCacheBudget = skiaKb << 10;
+            if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_RASTER_MB"), out long rasterMb)) renderer.Diagnostics.RasterBudget = rasterMb << 20;
             var drawn = rasters ? new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>() : null;
             renderer.Stats.DrawnRasters = drawn;
             var drawing = new DigestRenderer(renderer);
@@ -82,6 +84,7 @@ internal static class ScriptBench
                 timings?.WriteLine(FormattableString.Invariant($"{i} {drawing.Last:0.00}") + (drawn is null ? "" : FormattableString.Invariant($" at {begun / (double)Stopwatch.Frequency:0.000} ") + Drawn(renderer, drawn)));
                 steps?.Frame(i, drawing.Last);
                 if (pngs.Contains(i)) renderer.SavePng($"frame-{i}.png");
+                if (caches.Contains(i)) Console.WriteLine($"caches in {i}: {renderer.Diagnostics.DescribeCaches()}");
                 if (names.Contains(i)) Console.WriteLine($"replayed in {i}: {string.Join(' ', renderer.Diagnostics.ReplayNames())}");
                 compare.Take(i, room, renderer.Frame);
             }

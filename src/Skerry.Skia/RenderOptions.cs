@@ -39,6 +39,9 @@ internal sealed class RenderOptions
     /// <summary>A soft picture whose turn or scale changes is drawn from its last raster stretched, not drawn again.</summary>
     public bool StretchesSoftRasters { get; set; } = true;
 
+    /// <summary>A soft picture whose raster finds no room in the budget is drawn from one made at a fraction of its scale, stretched, not drawn again.</summary>
+    public bool ReducesStarvedSoftRasters { get; set; } = true;
+
     /// <summary>Any other picture whose scale shrinks from frame to frame is drawn from a larger raster of it shrunk, not drawn again.</summary>
     public bool ShrinksRasters { get; set; } = true;
 

@@ -11,6 +11,9 @@ internal sealed class RenderStats
     /// <summary>Steps that drew a soft picture from its raster stretched to another turn or scale.</summary>
     public int StretchedRasters { get; set; }
 
+    /// <summary>Steps that drew a soft picture from a raster made at a fraction of its scale, for want of room for one at its own.</summary>
+    public int ReducedRasters { get; set; }
+
     /// <summary>Steps that drew a hard picture from its raster shrunk to a smaller scale (a zoom out).</summary>
     public int ShrunkRasters { get; set; }
 

@@ -105,6 +105,61 @@ public class SoftRasterTests
         Assert.True(centre.Blue > 200 && centre.Red < 50, $"the centre shows {centre}");
     }
 
+    /// <summary>
+    /// A soft picture too large for the raster budget, held still beside a hard one: each frame's pixels after the room's
+    /// first, with the budget raised before the last two, and the steps drawn from a reduced raster and the pictures
+    /// drawn on their own in the frames before the budget was raised.
+    /// </summary>
+    private static (List<byte[]> Frames, int Reduced, int Scratches) Starved(bool reduces)
+    {
+        using var stage = new Stage(Width, Height);
+        stage.Assets.AddText("fog", Fog);
+        stage.Renderer.Options.ReducesStarvedSoftRasters = reduces;
+        // A raster may take a quarter of the budget: the fog's, 450x240 pixels, is larger than that.
+        stage.Renderer.Diagnostics.RasterBudget = 1L << 20;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Night);
+        VectorRenderer fog = Stage.AddPicture(stage.World, "Fog", "fog", new Vector3(-20.3f, 3.7f, 0), new Vector2(300f, 160f));
+        fog.Soft = true;
+        fog.Color = new Color(1f, 1f, 1f, 0.85f);
+        stage.AddPicture("emblem", new Vector3(80.6f, -10.2f, 1), 70f);
+        stage.Draw();
+        var frames = new List<byte[]>();
+        int scratches = 0;
+        for (int f = 0; f < 6; f++)
+        {
+            stage.Draw();
+            scratches += stage.Renderer.Diagnostics.ScratchCount;
+            frames.Add(stage.Pixels());
+        }
+        int reduced = stage.Renderer.Stats.ReducedRasters;
+        stage.Renderer.Diagnostics.RasterBudget = 64L << 20;
+        for (int f = 0; f < 2; f++)
+        {
+            stage.Draw();
+            frames.Add(stage.Pixels());
+        }
+        return (frames, reduced, scratches);
+    }
+
+    [Fact]
+    public void ASoftPictureWithNoRoomForItsRasterIsStretchedFromASmallOneUntilThereIsRoom()
+    {
+        var drawn = Starved(reduces: false);
+        var reduced = Starved(reduces: true);
+        // Drawn again every frame without it; from its small raster with it, nothing drawn on its own.
+        Assert.True(drawn.Scratches >= 6, $"{drawn.Scratches} pictures drawn on their own");
+        Assert.Equal(0, reduced.Scratches);
+        Assert.True(reduced.Reduced >= 6, $"{reduced.Reduced} steps from the reduced raster");
+        for (int f = 0; f < 6; f++)
+        {
+            (double ssim, int off, _) = FrameSsim.Measure(drawn.Frames[f], reduced.Frames[f], Width, Height);
+            // Sampled from a quarter of its scale, the fog's smallest lumps (60 pixels across) move by a few levels.
+            Assert.True(off <= 6 && ssim >= 0.99, $"frame {f}: largest difference {off} levels, SSIM {ssim:0.0000}");
+        }
+        // With room again the fog's raster is made at its own scale: the very pixels of drawing it.
+        Assert.Equal(drawn.Frames[^1], reduced.Frames[^1]);
+    }
+
     /// <summary>The left or right half of a frame's pixels.</summary>
     private static byte[] Half(byte[] frame, bool left)
     {

@@ -115,6 +115,7 @@ internal sealed class RasterCache : IDisposable
         stretched = false;
         Ask(cache, key, frame);
         if (resample.HasFlag(RasterResample.Turns) && !TurnsWithin(key, m, target)) resample &= ~RasterResample.Turns;
+        if (cache.RasterReduced && ReducedLaid(cache, key, m, target, frame) is { } reduced) return LayReduced(cache, key, reduced, frame, out laid, out stretched);
         RasterKey seen = cache.SeenKey;
         // Drawn resampled already this frame (by another camera, or a plan made again): its key has not held.
         bool again = cache.ResampledIn == frame, wasResampled = cache.ResampledIn == frame - 1;
@@ -128,8 +129,70 @@ internal sealed class RasterCache : IDisposable
             return cache.Raster;
         }
         SKImage? raster = Use(cache, key, m, target, frame, atOnce, MadeAtOnce(resample, seen, key, wasResampled), out SKPointI at);
+        if (raster is null && resample == RasterResample.Stretches && options.ReducesStarvedSoftRasters && BuildReduced(cache, key, m, target, frame) is { } made)
+            return LayReduced(cache, key, made, frame, out laid, out stretched);
         laid = SKMatrix.CreateTranslation(at.X, at.Y);
         return raster;
+    }
+
+    /// <summary>
+    /// A soft picture with no room for its raster keeps one made at this fraction of its scale on each side (a
+    /// sixteenth of the memory), stretched as it is laid: with no hard edge, its few levels of dither are all it loses.
+    /// </summary>
+    private const float ReducedScale = 0.25f;
+
+    private SKImage? LayReduced(RendererCache cache, in RasterKey key, in SKMatrix reduced, long frame, out SKMatrix laid, out bool stretched)
+    {
+        Touch(cache, frame);
+        stats.ReducedRasters++;
+        (laid, stretched, cache.SeenKey, cache.ResampledIn) = (reduced, true, key, frame);
+        return cache.Raster;
+    }
+
+    /// <summary>
+    /// Makes a soft picture's raster at <see cref="ReducedScale"/>, to be stretched: the matrix that lays it, or null
+    /// where even that finds no room.
+    /// </summary>
+    private SKMatrix? BuildReduced(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    {
+        SKMatrix reduced = m.PostConcat(SKMatrix.CreateScale(ReducedScale, ReducedScale));
+        var small = new SKRectI((int)MathF.Floor(target.Left * ReducedScale), (int)MathF.Floor(target.Top * ReducedScale),
+            (int)MathF.Ceiling(target.Right * ReducedScale), (int)MathF.Ceiling(target.Bottom * ReducedScale));
+        if (!Build(cache, key, reduced, small, frame)) return null;
+        cache.RasterReduced = true;
+        return ReducedLaid(cache, key, m, target, frame);
+    }
+
+    /// <summary>
+    /// The matrix that lays a reduced raster where the soft picture through <paramref name="m"/> lands; null where it
+    /// is let go of: another picture, stretched too far, no longer covering the target, or its key held with room now
+    /// for the raster at its scale.
+    /// </summary>
+    private SKMatrix? ReducedLaid(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    {
+        SKMatrix? laid = null;
+        if (cache.Pixels is not null && SamePicture(cache.RasterKey, key) && cache.BuiltMatrix.TryInvert(out SKMatrix inverse))
+        {
+            SKMatrix through = m.PreConcat(inverse).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
+            bool held = cache.SeenKey == key && cache.LastUsed == frame - 1;
+            if (WithinStretch(through.PostConcat(SKMatrix.CreateScale(ReducedScale, ReducedScale))) && StretchedCovers(cache, through, m, target) &&
+                !(held && RoomFor(cache, key.Picture, m, target, frame))) laid = through;
+        }
+        if (laid is null) Release(cache, keep: true);
+        return laid;
+    }
+
+    /// <summary>
+    /// Whether a raster of the picture through <paramref name="m"/> at its own scale would fit in place of the reduced
+    /// one, beside the rasters drawn lately (in this frame or the last): those older give way to it.
+    /// </summary>
+    private bool RoomFor(RendererCache reduced, SKPicture picture, in SKMatrix m, SKRectI target, long frame)
+    {
+        if (!RasterArea(reduced, picture, m, target, out _, out SKRectI area)) return false;
+        long bytes = (long)area.Width * area.Height * 4, room = budget - Bytes + reduced.Pixels!.Bytes;
+        for (RendererCache? c = oldest; room < bytes && c is not null && c.LastUsed < frame - 1; c = c.Newer)
+            if (c != reduced) room += c.Pixels!.Bytes;
+        return room >= bytes;
     }
 
     /// <summary>
@@ -779,6 +842,7 @@ internal sealed class RasterCache : IDisposable
             if (pending[i].Owner == cache) pending.RemoveAt(i);
         Unlink(cache);
         cache.Pixels = null;
+        cache.RasterReduced = false;
         cache.SeenFrames = 0;
         cache.DeferredIn = 0;
         Bytes -= pixels.Bytes;
@@ -838,7 +902,7 @@ internal sealed class RasterCache : IDisposable
         {
             if (c.Pixels is not { } pixels) continue;
             count++;
-            sizes.Append(System.Globalization.CultureInfo.InvariantCulture, $" {pixels.Size.Width}x{pixels.Size.Height}{(c.RasterClipped ? "c" : "")}");
+            sizes.Append(System.Globalization.CultureInfo.InvariantCulture, $" {c.Owner.SceneObject?.Name}:{pixels.Size.Width}x{pixels.Size.Height}{(c.RasterClipped ? "c" : "")}{(c.LastUsed >= frame - 1 ? "" : "-")}");
             if (c.LastUsed >= frame - 1) used += pixels.Bytes;
             else idle += pixels.Bytes;
             byte[] pages = pixels.ResidentPages();

@@ -49,6 +49,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>The raster's sides that cut its picture short (a picture larger than the target keeps only the part near it).</summary>
     public (bool Left, bool Top, bool Right, bool Bottom) RasterCut { get; set; }
 
+    /// <summary>Whether the raster was made at a fraction of its picture's scale, a soft picture's with no room for more, and is always stretched.</summary>
+    public bool RasterReduced { get; set; }
+
     /// <summary>Whether the raster holds only the part of the picture near the target.</summary>
     public bool RasterClipped => RasterCut != default;
 
