@@ -49,6 +49,8 @@ internal static class PlayBench
             if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SCRATCH_MB"), out long scratchMb)) renderer.Diagnostics.ScratchBudget = scratchMb << 20;
             // HESKER_BENCH_SKIA_KB tries another budget for Skia's own cache.
             if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_SKIA_KB"), out long skiaKb)) RenderDiagnostics.SkiaCacheBudget = skiaKb << 10;
+            // HESKER_BENCH_RASTER_MB tries another raster budget.
+            if (long.TryParse(Environment.GetEnvironmentVariable("HESKER_BENCH_RASTER_MB"), out long rasterMb)) renderer.Diagnostics.RasterBudget = rasterMb << 20;
             var drawing = new TimedRenderer(renderer);
             world.Renderer = drawing;
             if (!GameLauncher.Start(host, null, Console.Error)) return 0;
@@ -81,7 +83,7 @@ internal static class PlayBench
                 if (room is null || room.Name != name)
                 {
                     room?.Leave(world, renderer, large);
-                    room = new Room(name);
+                    room = new Room(name) { DrawnAgainBefore = renderer.Stats.RastersDrawnAgain };
                     visited.Add(room);
                     sinceChange = inRoom = 0;
                     // The high-water mark from here is the room's own.
@@ -201,6 +203,10 @@ internal static class PlayBench
         public ChangeFrame Change { get; set; }
         public double ChangeLongest => Change.Ms;
         public int Frames { get; set; }
+
+        /// <summary>Rasters drawn again after their pages were given back, over the voyage when the room began.</summary>
+        public int DrawnAgainBefore { get; init; }
+
         public string Memory { get; private set; } = "";
 
         /// <summary>The room's highest resident memory, where it rose to it and what was held there.</summary>
@@ -252,7 +258,8 @@ internal static class PlayBench
             }
             Memory = held + $"{process.WorkingSet64 / MB:0} MB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / MB:0} MB managed, " +
                 $"{world.Sounds.DecodedBytes / MB:0} MB of {world.Sounds.Count} clips, {renderer.Diagnostics.RasterBytes / MB:0} MB of {renderer.Diagnostics.RasterCount} rasters, " +
-                $"{renderer.Diagnostics.ScratchBytes / MB:0} MB scratch, {renderer.Diagnostics.PictureBytes / MB:0} MB of {renderer.Diagnostics.PictureCount} pictures; {MemoryBreakdown.Describe()}";
+                $"{renderer.Diagnostics.ScratchBytes / MB:0} MB scratch, {renderer.Diagnostics.PictureBytes / MB:0} MB of {renderer.Diagnostics.PictureCount} pictures, " +
+                $"{renderer.Stats.RastersDrawnAgain - DrawnAgainBefore} rasters drawn again after their pages were given back; {MemoryBreakdown.Describe()}";
         }
     }
 

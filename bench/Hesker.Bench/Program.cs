@@ -1,6 +1,10 @@
 using Bench;
 using Hesker.Bench;
 
+// HESKER_BENCH_LOADS=1 tells each assembly as it loads, with what loaded it.
+if (Environment.GetEnvironmentVariable("HESKER_BENCH_LOADS") is not null)
+    AppDomain.CurrentDomain.AssemblyLoad += (_, e) => Console.WriteLine($"loaded {e.LoadedAssembly.GetName().Name} at{Environment.NewLine}{new System.Diagnostics.StackTrace(fNeedFileInfo: false)}");
+
 // Each benchmark prints its own lines; pass names to run only some.
 return BenchRunner.Run(args,
     ("save", SaveBench.Run),

@@ -26,6 +26,9 @@ internal sealed class RenderStats
     /// <summary>Rasters made in pixels kept with their pages given back.</summary>
     public int RastersInGivenBack { get; set; }
 
+    /// <summary>Rasters drawn again after their pages were given back while no frame drew them.</summary>
+    public int RastersDrawnAgain { get; set; }
+
     /// <summary>Paints, of the frame or a render texture, that started from a copy of their first steps.</summary>
     public int KeptStarts { get; set; }
 

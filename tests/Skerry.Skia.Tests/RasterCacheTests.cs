@@ -543,6 +543,45 @@ public class RasterCacheTests
         Colors.AssertNear(SKColors.Black, stage.Pixel(4, 4), "the corner");
     }
 
+    /// <summary>
+    /// A raster no frame drew for a while gives its pages back and keeps its place; shown again, as it was or shrinking
+    /// (drawn from it shrunk), it is drawn again first: the frame is the one a raster kept all along gives.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.9f)]
+    public void ARasterGivenBackWhileHiddenShowsAgainAsOneKeptAllAlong(float scale)
+    {
+        using var hidden = new Stage(320, 180);
+        using var kept = new Stage(320, 180);
+        var discs = new VectorRenderer[2];
+        Stage[] stages = [hidden, kept];
+        for (int s = 0; s < stages.Length; s++)
+        {
+            stages[s].AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+            discs[s] = stages[s].AddPicture("red-disc", Vector3.Zero, 160f);
+            for (int i = 0; i < 3; i++) stages[s].Draw();
+        }
+
+        discs[0].Enabled = false;
+        for (int i = 0; i < RasterCache.IdleRasterFrames + 2; i++)
+        {
+            hidden.Draw();
+            kept.Draw();
+        }
+        Assert.Equal(0, hidden.Renderer.Stats.RastersDrawnAgain);
+        discs[0].Enabled = true;
+        foreach (VectorRenderer disc in discs) disc.Transform.LocalScale = new Vector3(scale, scale, 1);
+        hidden.Draw();
+        kept.Draw();
+
+        Assert.True(hidden.Renderer.Diagnostics.HasRaster(discs[0]));
+        if (MappedMemory.Maps) Assert.Equal(1, hidden.Renderer.Stats.RastersDrawnAgain);
+        Colors.AssertNear(SKColors.Red, hidden.Pixel(160, 90), "the disc");
+        Colors.AssertNear(SKColors.Red, hidden.Pixel(160 - (int)(70 * scale), 90), "the disc's left");
+        Assert.Equal(kept.Pixels(), hidden.Pixels());
+    }
+
     /// <summary>A red streak ten units high across a clear square 100 across, from <paramref name="y"/> down.</summary>
     private static string Streak(int y) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect x='0' y='{y}' width='100' height='10' fill='#ff0000'/></svg>";

@@ -53,6 +53,12 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Frames pixels stay aside with no raster taking them (a zoom's rasters given way) before their pages are given back.</summary>
     public const int IdleSpareFrames = 60;
 
+    /// <summary>
+    /// Frames a raster stays undrawn before its pages are given back: it keeps its place in the budget and is drawn
+    /// again, the same pixels, in the frame that next shows it.
+    /// </summary>
+    public const int IdleRasterFrames = 120;
+
     /// <summary>The frame pixels kept aside now are stamped with.</summary>
     private long spareStamp;
 
@@ -126,6 +132,7 @@ internal sealed class RasterCache : IDisposable
             else if (IsUpright(stretch)) stats.ShrunkRasters++;
             else stats.TurnedRasters++;
             (laid, stretched, cache.ResampledIn) = (stretch, true, frame);
+            DrawAgainIfGivenBack(cache);
             return cache.Raster;
         }
         SKImage? raster = Use(cache, key, m, target, frame, atOnce, MadeAtOnce(resample, seen, key, wasResampled), out SKPointI at);
@@ -249,6 +256,7 @@ internal sealed class RasterCache : IDisposable
         // this frame's new rasters take theirs (one made now lets go of it once it is drawn, see CopyScratch).
         else if (cache.DeferredIn != 0) Rescratch(cache);
         else if (cache.Scratch is { } scratch && scratch.TakenIn != frame) scratch.Dispose();
+        DrawAgainIfGivenBack(cache);
         Touch(cache, frame);
         at = Placed(cache, m);
         return cache.Raster;
@@ -576,6 +584,40 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
+    /// Gives back the pages of the rasters no frame drew for <see cref="IdleRasterFrames"/>, called once a frame. They
+    /// stay in the budget as they were, so which pictures are rasters is the same; only their memory goes.
+    /// </summary>
+    public void GiveBackIdle(long frame)
+    {
+        if (!keepsPixels) return;
+        for (RendererCache? c = oldest; c is not null && c.LastUsed < frame - IdleRasterFrames; c = c.Newer)
+        {
+            if (c.PagesGivenBack || c.Pixels!.Cleared || IsPending(c) || !c.Pixels.GiveBack()) continue;
+            c.PagesGivenBack = true;
+        }
+    }
+
+    private bool IsPending(RendererCache cache)
+    {
+        foreach (PendingRaster job in pending)
+            if (job.Owner == cache) return true;
+        return false;
+    }
+
+    /// <summary>A raster whose pages were given back is drawn again as it was made, before the frame paints.</summary>
+    private void DrawAgainIfGivenBack(RendererCache cache)
+    {
+        if (!cache.PagesGivenBack) return;
+        cache.PagesGivenBack = false;
+        RasterPixels pixels = cache.Pixels!;
+        GiveBackSpare(pixels.Bytes);
+        var area = SKRectI.Create(cache.RasterX, cache.RasterY, pixels.Size.Width, pixels.Size.Height);
+        SKMatrix m = cache.BuiltMatrix, placed = SKMatrix.CreateTranslation(-area.Left, -area.Top).PreConcat(m);
+        pending.Add(new PendingRaster(cache, cache.RasterKey.Picture, placed, null, m, area, Fresh: true, ++orders));
+        stats.RastersDrawnAgain++;
+    }
+
+    /// <summary>
     /// Evicts the least recently drawn rasters not drawn in <paramref name="frame"/> until all fit in <paramref name="limit"/>,
     /// letting go of pixels kept aside first as far as needed. The pixels of one evicted that a raster of the size
     /// <paramref name="wanted"/> fits go to <paramref name="taken"/> when it is null (a raster about to be made takes
@@ -843,6 +885,7 @@ internal sealed class RasterCache : IDisposable
         Unlink(cache);
         cache.Pixels = null;
         cache.RasterReduced = false;
+        cache.PagesGivenBack = false;
         cache.SeenFrames = 0;
         cache.DeferredIn = 0;
         Bytes -= pixels.Bytes;
@@ -902,7 +945,7 @@ internal sealed class RasterCache : IDisposable
         {
             if (c.Pixels is not { } pixels) continue;
             count++;
-            sizes.Append(System.Globalization.CultureInfo.InvariantCulture, $" {c.Owner.SceneObject?.Name}:{pixels.Size.Width}x{pixels.Size.Height}{(c.RasterClipped ? "c" : "")}{(c.LastUsed >= frame - 1 ? "" : "-")}");
+            sizes.Append(System.Globalization.CultureInfo.InvariantCulture, $" {c.Owner.SceneObject?.Name}:{pixels.Size.Width}x{pixels.Size.Height}{(c.RasterClipped ? "c" : "")}{(c.LastUsed < frame - 1 ? $"/{frame - c.LastUsed}" : "")}{(c.PagesGivenBack ? "g" : "")}");
             if (c.LastUsed >= frame - 1) used += pixels.Bytes;
             else idle += pixels.Bytes;
             byte[] pages = pixels.ResidentPages();

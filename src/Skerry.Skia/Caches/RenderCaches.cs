@@ -236,12 +236,13 @@ internal sealed class RenderCaches : IDisposable
         }
     }
 
-    /// <summary>A frame is painted: the pictures and the rasters' spare pixels not used lately go.</summary>
+    /// <summary>A frame is painted: the pictures, the rasters' spare pixels and the pages of the rasters not drawn lately go.</summary>
     public void EndFrame(long frame)
     {
         Pictures.EndFrame();
         Rasters.SettleEarly(frame);
         Rasters.TrimIdleSpare(frame);
+        Rasters.GiveBackIdle(frame);
     }
 
     public void Dispose()

@@ -33,6 +33,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>The pixels the raster is in, with their surface and image (taken again for the next raster of their size).</summary>
     public RasterPixels? Pixels { get; set; }
 
+    /// <summary>Whether the raster's pages were given back while no frame drew it; the next frame that does draws it again.</summary>
+    public bool PagesGivenBack { get; set; }
+
     /// <summary>Counts the rasters made, so a raster drawn again into the same pixels reads as changed.</summary>
     public int RasterStamp { get; set; }
 

@@ -46,8 +46,12 @@ internal static class SharedClips
     public static (string, string)? KeyOf(string name, byte[] bytes)
     {
         if (Budget == 0) return null;
-        return (name, Convert.ToHexString(SHA256.HashData(bytes)));
+        return (name, Hash(bytes));
     }
+
+    /// <summary>A method of its own, so that the hash's assembly is loaded only where clips are shared.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string Hash(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
 
     /// <summary>The clip kept for the key, decoded or still decoding; never one known to be damaged.</summary>
     public static Entry? Find((string, string) key)
