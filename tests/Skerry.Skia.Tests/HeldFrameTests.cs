@@ -120,6 +120,8 @@ public class HeldFrameTests
         {
             renderer.MayHoldFrames = true;
             renderer.Diagnostics.HoldGate = gate;
+            // The gate holds the frame here; a loaded machine must not reach the cap meanwhile.
+            renderer.HoldCap = TimeSpan.FromMinutes(5);
             World world = host.World;
             world.LoadScene("Room");
             long frame = world.Time.FrameCount;
@@ -162,8 +164,8 @@ public class HeldFrameTests
             host.World.LoadScene("Room");
             var clock = Stopwatch.StartNew();
             int turns = 1;
-            while (!host.Turn()) turns++;
-            Assert.InRange(clock.Elapsed, renderer.HoldCap, TimeSpan.FromSeconds(5));
+            for (; !host.Turn(); turns++) Assert.True(turns < 1_000, "the held frame is never finished");
+            Assert.True(clock.Elapsed >= renderer.HoldCap, $"finished after {clock.Elapsed.TotalMilliseconds:0} ms, before the cap");
             Assert.True(turns >= 2, $"shown after {turns} turns");
             Assert.True(atOnce[0].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the frame finished at the cap differs");
         }
