@@ -160,6 +160,39 @@ public class SoftRasterTests
         Assert.Equal(drawn.Frames[^1], reduced.Frames[^1]);
     }
 
+    [Fact]
+    public void AReducedRasterGivenBackWhileHiddenShowsAgainAsOneKeptAllAlong()
+    {
+        // 1280x720: the fog's raster at a quarter of its scale is large enough to be mapped on its own, so its pages go.
+        using var hidden = new Stage(1280, 720);
+        using var kept = new Stage(1280, 720);
+        var fogs = new VectorRenderer[2];
+        Stage[] stages = [hidden, kept];
+        for (int s = 0; s < stages.Length; s++)
+        {
+            stages[s].Assets.AddText("fog", Fog);
+            stages[s].Renderer.Diagnostics.RasterBudget = 1L << 20;
+            stages[s].AddCamera("Main", 90f, new Vector3(0, 0, -10), Night);
+            fogs[s] = Stage.AddPicture(stages[s].World, "Fog", "fog", new Vector3(-20.3f, 3.7f, 0), new Vector2(300f, 160f));
+            fogs[s].Soft = true;
+            for (int i = 0; i < 3; i++) stages[s].Draw();
+            Assert.True(stages[s].Renderer.Stats.ReducedRasters > 0, "the fog is drawn from a reduced raster");
+        }
+
+        fogs[0].Enabled = false;
+        for (int i = 0; i < RasterCache.IdleRasterFrames + 2; i++)
+        {
+            hidden.Draw();
+            kept.Draw();
+        }
+        fogs[0].Enabled = true;
+        hidden.Draw();
+        kept.Draw();
+
+        Assert.Equal(kept.Pixels(), hidden.Pixels());
+        if (MappedMemory.Maps) Assert.Equal(1, hidden.Renderer.Stats.RastersDrawnAgain);
+    }
+
     /// <summary>The left or right half of a frame's pixels.</summary>
     private static byte[] Half(byte[] frame, bool left)
     {

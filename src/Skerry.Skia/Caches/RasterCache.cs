@@ -150,6 +150,7 @@ internal sealed class RasterCache : IDisposable
 
     private SKImage? LayReduced(RendererCache cache, in RasterKey key, in SKMatrix reduced, long frame, out SKMatrix laid, out bool stretched)
     {
+        DrawAgainIfGivenBack(cache);
         Touch(cache, frame);
         stats.ReducedRasters++;
         (laid, stretched, cache.SeenKey, cache.ResampledIn) = (reduced, true, key, frame);
