@@ -4,8 +4,9 @@ namespace Skerry.Skia;
 
 /// <summary>
 /// Pictures drawn once into pixels with their turn and scale, then drawn upright at a whole pixel with the alpha and
-/// tint in the paint. A raster is made once its key has held for two frames (drawn a frame later where the key before held only one); while the key keeps changing the
-/// picture is replayed, or drawn from a raster made at another scale resampled (see <see cref="RasterResample"/>).
+/// tint in the paint. A raster is made once its key has held for two frames (drawn a frame later where the key before
+/// held only one); while the key keeps changing the picture is replayed, or drawn from a raster made at another scale
+/// resampled (see <see cref="RasterResample"/>).
 /// All rasters share one memory budget, the least recently drawn giving way first; rasters drawn in the current
 /// frame are never evicted by it. The pixels of a raster whose key changed are kept aside,
 /// within the budget, for the next raster of their size: an animated picture's frames are drawn again into them.
