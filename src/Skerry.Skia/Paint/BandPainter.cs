@@ -274,13 +274,10 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
         uint pixel = (uint)color;
         Span<uint> dst = target.GetPixelSpan<uint>();
         int stride = target.RowBytes / 4;
-        Span<int> pieces = stackalloc int[6];
         for (int y = direct.Top; y < direct.Bottom; y++)
         {
-            Span<uint> row = dst.Slice(y * stride, target.Width);
-            int count = under.Uncovered(y, direct.Left, direct.Right, pieces, out int covered);
-            leftOut += covered;
-            for (int p = 0; p < count * 2; p += 2) row[pieces[p]..pieces[p + 1]].Fill(pixel);
+            Span<uint> row = dst.Slice(y * stride + direct.Left, direct.Width);
+            foreach (Range piece in under.Uncovered(y, direct.Left, direct.Right, ref leftOut)) row[piece].Fill(pixel);
         }
     }
 

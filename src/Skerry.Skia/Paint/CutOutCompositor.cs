@@ -53,18 +53,11 @@ internal static class CutOutCompositor
         int dstStride = target.RowBytes / 4, width = area.Width;
         var tint = new Tint(rgb, alpha);
         long leftOut = 0;
-        Span<int> pieces = stackalloc int[6];
         for (int y = area.Top; y < area.Bottom; y++)
         {
             ReadOnlySpan<uint> src = raster.Slice((y - at.Y) * stride + area.Left - at.X, width);
             Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-            int count = cover.Uncovered(y, area.Left, area.Right, pieces, out int covered);
-            leftOut += covered;
-            for (int p = 0; p < count * 2; p += 2)
-            {
-                Range piece = (pieces[p] - area.Left)..(pieces[p + 1] - area.Left);
-                LayTintedRow(row[piece], src[piece], tint, eightAtOnce);
-            }
+            foreach (Range piece in cover.Uncovered(y, area.Left, area.Right, ref leftOut)) LayTintedRow(row[piece], src[piece], tint, eightAtOnce);
         }
         return leftOut;
     }

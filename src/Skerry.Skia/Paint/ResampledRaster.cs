@@ -42,14 +42,11 @@ internal static class ResampledRaster
             var pieces = new Pieces(source, stride, size, at, weights, rows.AsSpan(0, size.Width), rows.AsSpan(size.Width, width), alpha);
             Span<uint> dst = target.GetPixelSpan<uint>();
             int dstStride = target.RowBytes / 4;
-            Span<int> uncovered = stackalloc int[6];
             for (int y = area.Top; y < area.Bottom; y++)
             {
                 (int top, int weight) = Sample(y, m.TransY, m.ScaleY, size.Height);
                 Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-                int count = cover.Uncovered(y, area.Left, area.Right, uncovered, out int covered);
-                leftOut += covered;
-                for (int p = 0; p < count * 2; p += 2) pieces.Lay(row, top, weight, uncovered[p] - area.Left, uncovered[p + 1] - area.Left);
+                foreach (Range piece in cover.Uncovered(y, area.Left, area.Right, ref leftOut)) pieces.Lay(row, top, weight, piece);
             }
         }
         finally
@@ -69,10 +66,10 @@ internal static class ResampledRaster
         private readonly Span<uint> blended = blended;
         private readonly Span<uint> laid = laid;
 
-        /// <summary>Lays the columns <paramref name="from"/> to <paramref name="to"/> of a target row sampling source row <paramref name="top"/> (and the next, weighed <paramref name="weight"/>).</summary>
-        public void Lay(Span<uint> row, int top, int weight, int from, int to)
+        /// <summary>Lays the columns <paramref name="piece"/> of a target row sampling source row <paramref name="top"/> (and the next, weighed <paramref name="weight"/>).</summary>
+        public void Lay(Span<uint> row, int top, int weight, Range piece)
         {
-            if (from >= to) return;
+            (int from, int to) = (piece.Start.Value, piece.End.Value);
             ReadOnlySpan<uint> upper = source.Slice(top * stride, size.Width);
             ReadOnlySpan<uint> sampled = upper;
             if (weight != 0)

@@ -10,29 +10,19 @@ internal readonly ref struct RowCover(ReadOnlySpan<int> spans, int top)
 
     /// <summary>
     /// The parts of row <paramref name="y"/>'s pixels <paramref name="left"/> to <paramref name="right"/> left uncovered,
-    /// as pairs of first pixel and the one after it in <paramref name="pieces"/> (room for three), left to right; returns
-    /// how many, and in <paramref name="covered"/> the pixels covered.
+    /// left to right, as ranges from <paramref name="left"/>; the pixels covered are added to <paramref name="leftOut"/>.
     /// </summary>
-    public int Uncovered(int y, int left, int right, Span<int> pieces, out int covered)
+    public RowPieces Uncovered(int y, int left, int right, ref long leftOut)
     {
-        covered = 0;
         int r = y - top;
-        if ((uint)r >= (uint)(spans.Length / 4))
-        {
-            (pieces[0], pieces[1]) = (left, right);
-            return 1;
-        }
+        if ((uint)r >= (uint)(spans.Length / 4)) return new RowPieces(left, right, right, right, right, right);
         ReadOnlySpan<int> two = spans.Slice(r * 4, 4);
         (int a0, int a1) = (Math.Max(left, two[0]), Math.Min(right, two[1]));
         (int b0, int b1) = (Math.Max(left, two[2]), Math.Min(right, two[3]));
         if (a0 >= a1) (a0, a1) = (right, right);
         if (b0 >= b1) (b0, b1) = (right, right);
         if (b0 < a0) (a0, a1, b0, b1) = (b0, b1, a0, a1);
-        covered = a1 - a0 + b1 - b0;
-        int count = 0;
-        if (left < a0) (pieces[count++], pieces[count++]) = (left, a0);
-        if (a1 < b0) (pieces[count++], pieces[count++]) = (a1, b0);
-        if (b1 < right) (pieces[count++], pieces[count++]) = (b1, right);
-        return count / 2;
+        leftOut += a1 - a0 + b1 - b0;
+        return new RowPieces(left, a0, a1, b0, b1, right);
     }
 }

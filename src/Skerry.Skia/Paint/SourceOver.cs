@@ -29,18 +29,11 @@ internal static class SourceOver
         Span<uint> dst = target.GetPixelSpan<uint>();
         int dstStride = target.RowBytes / 4, width = area.Width;
         long leftOut = 0;
-        Span<int> pieces = stackalloc int[6];
         for (int y = area.Top; y < area.Bottom; y++)
         {
             ReadOnlySpan<uint> src = source.Slice((y - at.Y) * stride + area.Left - at.X, width);
             Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-            int count = cover.Uncovered(y, area.Left, area.Right, pieces, out int covered);
-            leftOut += covered;
-            for (int p = 0; p < count * 2; p += 2)
-            {
-                Range piece = (pieces[p] - area.Left)..(pieces[p + 1] - area.Left);
-                LayRow(row[piece], src[piece], alpha, eightAtOnce);
-            }
+            foreach (Range piece in cover.Uncovered(y, area.Left, area.Right, ref leftOut)) LayRow(row[piece], src[piece], alpha, eightAtOnce);
         }
         return leftOut;
     }
