@@ -42,6 +42,9 @@ internal sealed class RenderOptions
     /// <summary>A soft picture whose raster finds no room in the budget is drawn from one made at a fraction of its scale, stretched, not drawn again.</summary>
     public bool ReducesStarvedSoftRasters { get; set; } = true;
 
+    /// <summary>A smooth picture whose scale grows is drawn from a raster made at a fraction of its scale, stretched, not drawn again.</summary>
+    public bool ReducesSmoothRasters { get; set; } = true;
+
     /// <summary>Any other picture whose scale shrinks from frame to frame is drawn from a larger raster of it shrunk, not drawn again.</summary>
     public bool ShrinksRasters { get; set; } = true;
 

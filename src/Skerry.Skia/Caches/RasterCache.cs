@@ -122,7 +122,13 @@ internal sealed class RasterCache : IDisposable
         stretched = false;
         Ask(cache, key, frame);
         if (resample.HasFlag(RasterResample.Turns) && !TurnsWithin(key, m, target)) resample &= ~RasterResample.Turns;
-        if (cache.RasterReduced && ReducedLaid(cache, key, m, target, frame) is { } reduced) return LayReduced(cache, key, reduced, frame, out laid, out stretched);
+        bool grows = resample.HasFlag(RasterResample.Reduces) && Grows(cache, key, frame);
+        if (cache.RasterReduced && resample.HasFlag(RasterResample.Reduces))
+        {
+            if (grows && ReducedLaid(cache, key, m, target, frame, growing: true) is { } smaller) return LaySmooth(cache, key, smaller, frame, out laid, out stretched);
+            LetGoOfSmooth(cache);
+        }
+        else if (cache.RasterReduced && ReducedLaid(cache, key, m, target, frame) is { } reduced) return LayReduced(cache, key, reduced, frame, out laid, out stretched);
         RasterKey seen = cache.SeenKey;
         // Drawn resampled already this frame (by another camera, or a plan made again): its key has not held.
         bool again = cache.ResampledIn == frame, wasResampled = cache.ResampledIn == frame - 1;
@@ -137,6 +143,8 @@ internal sealed class RasterCache : IDisposable
             return cache.Raster;
         }
         SKImage? raster = Use(cache, key, m, target, frame, atOnce, MadeAtOnce(resample, seen, key, wasResampled), out SKPointI at);
+        if (raster is null && grows && cache.Pixels is null && BuildReduced(cache, key, m, target, frame, growing: true) is { } small)
+            return LaySmooth(cache, key, small, frame, out laid, out stretched);
         if (raster is null && resample == RasterResample.Stretches && options.ReducesStarvedSoftRasters && BuildReduced(cache, key, m, target, frame) is { } made)
             return LayReduced(cache, key, made, frame, out laid, out stretched);
         laid = SKMatrix.CreateTranslation(at.X, at.Y);
@@ -144,10 +152,38 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
-    /// A soft picture with no room for its raster keeps one made at this fraction of its scale on each side (a
-    /// sixteenth of the memory), stretched as it is laid: with no hard edge, its few levels of dither are all it loses.
+    /// A soft picture with no room for its raster, or a smooth one whose scale grows, keeps one made at this fraction
+    /// of its scale on each side (a sixteenth of the memory), stretched as it is laid: with no hard edge, its few levels
+    /// of dither are all it loses.
     /// </summary>
     private const float ReducedScale = 0.25f;
+
+    /// <summary>
+    /// Whether a smooth picture's key changed in this frame, neither shrinking nor turning from the last (a hard
+    /// picture is replayed there): its raster is made at <see cref="ReducedScale"/> and stretched instead.
+    /// </summary>
+    private static bool Grows(RendererCache cache, in RasterKey key, long frame) =>
+        cache.AskedSince == frame && cache.AskedBefore > long.MinValue / 4 && !key.ShrinksFrom(cache.SeenKey) && !key.TurnsFrom(cache.SeenKey);
+
+    /// <summary>
+    /// A smooth picture's reduced raster laid stretched in place of its replay: what the frames after see of it is
+    /// what they would see of a picture replayed, so its raster at its own scale is made when a hard one's would be.
+    /// </summary>
+    private SKImage? LaySmooth(RendererCache cache, in RasterKey key, in SKMatrix reduced, long frame, out SKMatrix laid, out bool stretched)
+    {
+        long resampled = cache.ResampledIn;
+        SKImage? raster = LayReduced(cache, key, reduced, frame, out laid, out stretched);
+        (cache.SeenFrames, cache.ResampledIn) = (1, resampled);
+        return raster;
+    }
+
+    /// <summary>Lets go of a smooth picture's reduced raster once its scale holds or shrinks, keeping what the frames saw of its key.</summary>
+    private void LetGoOfSmooth(RendererCache cache)
+    {
+        int seen = cache.SeenFrames;
+        Release(cache, keep: false);
+        cache.SeenFrames = seen;
+    }
 
     private SKImage? LayReduced(RendererCache cache, in RasterKey key, in SKMatrix reduced, long frame, out SKMatrix laid, out bool stretched)
     {
@@ -162,14 +198,14 @@ internal sealed class RasterCache : IDisposable
     /// Makes a soft picture's raster at <see cref="ReducedScale"/>, to be stretched: the matrix that lays it, or null
     /// where even that finds no room.
     /// </summary>
-    private SKMatrix? BuildReduced(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    private SKMatrix? BuildReduced(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool growing = false)
     {
         SKMatrix reduced = m.PostConcat(SKMatrix.CreateScale(ReducedScale, ReducedScale));
         var small = new SKRectI((int)MathF.Floor(target.Left * ReducedScale), (int)MathF.Floor(target.Top * ReducedScale),
             (int)MathF.Ceiling(target.Right * ReducedScale), (int)MathF.Ceiling(target.Bottom * ReducedScale));
         if (!Build(cache, key, reduced, small, frame)) return null;
         cache.RasterReduced = true;
-        return ReducedLaid(cache, key, m, target, frame);
+        return ReducedLaid(cache, key, m, target, frame, growing);
     }
 
     /// <summary>
@@ -177,13 +213,13 @@ internal sealed class RasterCache : IDisposable
     /// is let go of: another picture, stretched too far, no longer covering the target, or its key held with room now
     /// for the raster at its scale.
     /// </summary>
-    private SKMatrix? ReducedLaid(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    private SKMatrix? ReducedLaid(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool growing = false)
     {
         SKMatrix? laid = null;
         if (cache.Pixels is not null && SamePicture(cache.RasterKey, key) && cache.BuiltMatrix.TryInvert(out SKMatrix inverse))
         {
             SKMatrix through = m.PreConcat(inverse).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
-            bool held = cache.SeenKey == key && cache.LastUsed == frame - 1;
+            bool held = !growing && cache.SeenKey == key && cache.LastUsed == frame - 1;
             if (WithinStretch(through.PostConcat(SKMatrix.CreateScale(ReducedScale, ReducedScale))) && StretchedCovers(cache, through, m, target) &&
                 !(held && RoomFor(cache, key.Picture, m, target, frame))) laid = through;
         }

@@ -15,4 +15,7 @@ internal enum RasterResample
 
     /// <summary>A hard picture: its raster turned a little, and shrunk at most, sampled smoothly; never grown.</summary>
     Turns = 4,
+
+    /// <summary>A smooth picture: as a hard one, but where its scale grows its raster is made at a fraction of it and stretched, not replayed.</summary>
+    Reduces = 8,
 }

@@ -367,9 +367,12 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         steps.Add(op);
     }
 
-    private RasterResample Resample(VectorRenderer vector) => vector.Soft
-        ? options.StretchesSoftRasters ? RasterResample.Stretches : RasterResample.None
-        : (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
+    private RasterResample Resample(VectorRenderer vector)
+    {
+        if (vector.Soft) return options.StretchesSoftRasters ? RasterResample.Stretches : RasterResample.None;
+        RasterResample hard = (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
+        return vector.Smooth && options.ReducesSmoothRasters ? hard | RasterResample.Reduces : hard;
+    }
 
     /// <summary>Where a vector renderer's picture lands: its size and offset within the renderer's own matrix.</summary>
     private static SKMatrix PictureMatrix(in SKMatrix local, Vector2 size, Vector2 offset, SKRect cull)

@@ -37,6 +37,13 @@ public class VectorRenderer : Renderer
     /// </summary>
     public bool Soft { get; set; }
 
+    /// <summary>
+    /// Whether the picture is smooth gradients alone (a sky), with no edge or detail that shows: drawn as any other,
+    /// but where its scale grows from frame to frame (a zoom in, which draws any other picture again at each new scale)
+    /// it is drawn from a raster made at a fraction of its scale, stretched.
+    /// </summary>
+    public bool Smooth { get; set; }
+
     /// <summary>Goes back to the picture's own size.</summary>
     public void ResetSize() => size = null;
 

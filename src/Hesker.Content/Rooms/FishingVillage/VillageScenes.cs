@@ -29,7 +29,7 @@ public static class VillageScenes
     {
         RoomScene<FishingVillage> scene = RoomScene.Create<FishingVillage>(world, RoomNames.FishingVillage, Width)
             .Parallax(
-                Layer(world, "Sky", PictureNames.Village.Sky, new Vector3(0, 0, SkyZ), 0.95f),
+                SmoothLayer(world, "Sky", PictureNames.Village.Sky, new Vector3(0, 0, SkyZ), 0.95f),
                 Layer(world, "Hills", PictureNames.Village.Hills, new Vector3(0, -200, HillsZ), 0.6f))
             .Overlay(OverlayDepth)
             .Men(new Vector3(FishingVillage.DockUpperWaypoint, 0f), MenScale)
@@ -139,6 +139,14 @@ public static class VillageScenes
     /// <summary>The rack sways on its posts and settles.</summary>
     private static AnimationClip SwingClip() => new AnimationClip("Swing")
         .AddLinear("", ClipProperty.Rotation, (0f, 0f), (0.2f, 4f), (0.5f, -3f), (0.8f, 1.5f), (1.1f, 0f));
+
+    /// <summary>A layer of smooth gradients alone (the sky), drawn from a small raster stretched while the view zooms.</summary>
+    private static ParallaxLayer SmoothLayer(World world, string name, string picture, Vector3 at, float follow)
+    {
+        ParallaxLayer layer = Layer(world, name, picture, at, follow);
+        layer.singleObject!.GetComponent<VectorRenderer>()!.Smooth = true;
+        return layer;
+    }
 
     /// <summary>The camera's clear colour is the sky's.</summary>
     private sealed class VillageSky : Component
