@@ -11,7 +11,7 @@ internal sealed class RenderStats
     /// <summary>Steps that drew a soft picture from its raster stretched to another turn or scale.</summary>
     public int StretchedRasters { get; set; }
 
-    /// <summary>Steps that drew a soft picture from a raster made at a fraction of its scale, for want of room for one at its own.</summary>
+    /// <summary>Steps that drew a soft picture from a raster made at a fraction of its scale, for want of room for one at its own, or a smooth one zoomed in.</summary>
     public int ReducedRasters { get; set; }
 
     /// <summary>Steps that drew a hard picture from its raster shrunk to a smaller scale (a zoom out).</summary>

@@ -5,7 +5,8 @@ namespace Skerry.Skia.Tests;
 /// <summary>
 /// Tinted rasters composed straight into the frame's pixels give the pixels Skia's colour filter gives:
 /// a still tint and one that changes every frame, faded, cut by a camera's clip off the pixel grid, a mostly clear
-/// one drawn by its parts, one in a render texture, and a picture that grows every frame, drawn on its own each time.
+/// one drawn by its parts, one in a render texture, and a picture that grows every frame, drawn on its own each time;
+/// shrunk in a zoom out, they read as Skia's.
 /// </summary>
 public class TintedRasterTests
 {
@@ -67,5 +68,37 @@ public class TintedRasterTests
         (byte[][] laid, int rasters) = Frames(laid: true, bands);
         Assert.Equal(5, rasters);
         for (int f = 0; f < skia.Length; f++) Assert.True(skia[f].AsSpan().SequenceEqual(laid[f]), $"frame {f} differs");
+    }
+
+    /// <summary>Each frame of a zoom out over tinted pictures, faded or not, drawn from their rasters shrunk.</summary>
+    private static List<byte[]> ZoomedOut(bool laid)
+    {
+        using var stage = new Stage(320, 180);
+        stage.Renderer.Options.LaysTintedRasters = laid;
+        Camera camera = stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), new Color(0.1f, 0.2f, 0.3f));
+        stage.AddPicture("emblem", new Vector3(-40.3f, 10.6f, 0), 150f).Color = new Color(0.9f, 0.55f, 0.3f, 1f);
+        stage.AddPicture("emblem", new Vector3(60.2f, -15.4f, 1), 120f).Color = new Color(0.3f, 0.8f, 1f, 0.7f);
+        stage.Draw();
+        stage.Draw();
+        var frames = new List<byte[]>();
+        for (int f = 0; f < 12; f++)
+        {
+            camera.OrthographicSize = 90f + 2.5f * (f + 1);
+            stage.Draw();
+            frames.Add(stage.Pixels());
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void TintedRastersShrunkByHandReadAsSkias()
+    {
+        List<byte[]> skia = ZoomedOut(laid: false), laid = ZoomedOut(laid: true);
+        for (int f = 0; f < skia.Count; f++)
+        {
+            // Sampled in 256ths as the untinted ones are, not in Skia's steps: a level or two off, the tint the same.
+            (double ssim, int off, _) = FrameMeasures.FrameSsim.Measure(skia[f], laid[f], 320, 180);
+            Assert.True(off <= 3 && ssim >= 0.995, $"frame {f}: largest difference {off} levels, SSIM {ssim:0.0000}");
+        }
     }
 }

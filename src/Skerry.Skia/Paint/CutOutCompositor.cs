@@ -62,6 +62,10 @@ internal static class CutOutCompositor
         return leftOut;
     }
 
+    /// <summary>Lays one row of pixels over <paramref name="row"/>, tinted and faded as <see cref="LayTinted"/> lays them.</summary>
+    public static void LayTintedRow(Span<uint> row, ReadOnlySpan<uint> src, int rgb, byte alpha) =>
+        LayTintedRow(row, src, new Tint(rgb, alpha), Vector256.IsHardwareAccelerated);
+
     private static void LayTintedRow(Span<uint> row, ReadOnlySpan<uint> src, in Tint tint, bool eightAtOnce)
     {
         int x = eightAtOnce ? tint.LayEights(row, src) : 0;

@@ -23,9 +23,11 @@ internal static class ResampledRaster
     /// <summary>
     /// Lays the <paramref name="size"/> pixels of <paramref name="source"/> (rows <paramref name="stride"/> apart) through
     /// <paramref name="m"/> over the target inside <paramref name="clip"/>, faded by <paramref name="alpha"/>: the target
-    /// pixels whose centres the laid image covers, but where <paramref name="cover"/> covers them. Returns the pixels left out so.
+    /// pixels whose centres the laid image covers, but where <paramref name="cover"/> covers them; where
+    /// <paramref name="rgb"/> is not negative, tinted by it (0xRRGGBB) as <see cref="CutOutCompositor.LayTinted"/> tints.
+    /// Returns the pixels left out so.
     /// </summary>
-    public static long Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKSizeI size, in SKMatrix m, SKRectI clip, byte alpha, RowCover cover = default)
+    public static long Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKSizeI size, in SKMatrix m, SKRectI clip, int rgb, byte alpha, RowCover cover = default)
     {
         if (alpha == 0 || size.Width <= 0 || size.Height <= 0) return 0;
         SKRectI area = Covered(m, size);
@@ -39,7 +41,7 @@ internal static class ResampledRaster
         {
             Span<int> at = columns.AsSpan(0, width), weights = columns.AsSpan(width, width);
             for (int i = 0; i < width; i++) (at[i], weights[i]) = Sample(area.Left + i, m.TransX, m.ScaleX, size.Width);
-            var pieces = new Pieces(source, stride, size, at, weights, rows.AsSpan(0, size.Width), rows.AsSpan(size.Width, width), alpha);
+            var pieces = new Pieces(source, stride, size, at, weights, rows.AsSpan(0, size.Width), rows.AsSpan(size.Width, width), rgb, alpha);
             Span<uint> dst = target.GetPixelSpan<uint>();
             int dstStride = target.RowBytes / 4;
             for (int y = area.Top; y < area.Bottom; y++)
@@ -58,7 +60,7 @@ internal static class ResampledRaster
     }
 
     /// <summary>What laying a raster's row needs: its columns' samples and the rows blended and laid into.</summary>
-    private readonly ref struct Pieces(ReadOnlySpan<uint> source, int stride, SKSizeI size, Span<int> at, Span<int> weights, Span<uint> blended, Span<uint> laid, byte alpha)
+    private readonly ref struct Pieces(ReadOnlySpan<uint> source, int stride, SKSizeI size, Span<int> at, Span<int> weights, Span<uint> blended, Span<uint> laid, int rgb, byte alpha)
     {
         private readonly ReadOnlySpan<uint> source = source;
         private readonly Span<int> at = at;
@@ -79,7 +81,8 @@ internal static class ResampledRaster
                 sampled = blended;
             }
             Across(sampled, at[from..to], weights[from..to], laid[from..to]);
-            SourceOver.LayRow(row[from..to], laid[from..to], alpha);
+            if (rgb < 0) SourceOver.LayRow(row[from..to], laid[from..to], alpha);
+            else CutOutCompositor.LayTintedRow(row[from..to], laid[from..to], rgb, alpha);
         }
     }
 
