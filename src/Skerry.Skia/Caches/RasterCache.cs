@@ -136,11 +136,43 @@ internal sealed class RasterCache : IDisposable
             DrawAgainIfGivenBack(cache);
             return cache.Raster;
         }
+        if (resample.HasFlag(RasterResample.Grows) && key.GrowsFrom(seen) && BuildAhead(cache, key, m, target, frame) is { } ahead)
+        {
+            Touch(cache, frame);
+            stats.GrownAheadRasters++;
+            (laid, stretched, cache.SeenKey, cache.ResampledIn) = (ahead, true, key, frame);
+            return cache.Raster;
+        }
         SKImage? raster = Use(cache, key, m, target, frame, atOnce, MadeAtOnce(resample, seen, key, wasResampled), out SKPointI at);
         if (raster is null && resample == RasterResample.Stretches && options.ReducesStarvedSoftRasters && BuildReduced(cache, key, m, target, frame) is { } made)
             return LayReduced(cache, key, made, frame, out laid, out stretched);
         laid = SKMatrix.CreateTranslation(at.X, at.Y);
         return raster;
+    }
+
+    /// <summary>
+    /// A picture growing on its own has its raster made at this much its scale, about the target's middle: shrunk,
+    /// it is laid until the picture has grown as far.
+    /// </summary>
+    private const float GrownAhead = 1.25f;
+
+    /// <summary>
+    /// Makes a growing picture's raster at <see cref="GrownAhead"/> its scale, over the target grown as much: the matrix
+    /// that lays it shrunk where the picture through <paramref name="m"/> lands, or null where it finds no room.
+    /// </summary>
+    private SKMatrix? BuildAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    {
+        float cx = target.MidX, cy = target.MidY;
+        SKMatrix grown = SKMatrix.CreateScale(GrownAhead, GrownAhead, cx, cy);
+        SKMatrix ahead = grown.PreConcat(m);
+        SKRect reach = grown.MapRect(SKRect.Create(target.Left, target.Top, target.Width, target.Height));
+        var wide = SKRectI.Round(new SKRect(MathF.Floor(reach.Left), MathF.Floor(reach.Top), MathF.Ceiling(reach.Right), MathF.Ceiling(reach.Bottom)));
+        Release(cache, keep: true);
+        if (!Build(cache, RasterKey.For(key.Picture, key.Version, ahead), ahead, wide, frame)) return null;
+        SKMatrix laid = m.PreConcat(cache.BuiltMatrix.Invert()).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
+        if (WithinShrink(laid) && StretchedCovers(cache, laid, m, target)) return laid;
+        Release(cache, keep: true);
+        return null;
     }
 
     /// <summary>
@@ -340,7 +372,7 @@ internal sealed class RasterCache : IDisposable
         bool within = resample == RasterResample.Stretches ? WithinStretch(laid) :
             shrunk || (resample.HasFlag(RasterResample.Turns) && WithinTurn(laid));
         if (!within || !StretchedCovers(cache, laid, m, target)) return null;
-        if (shrunk && !again && options.MakesShrunkRastersAhead && MadeAhead(cache, moved, laid, m, target, frame)) return null;
+        if (shrunk && !again && !resample.HasFlag(RasterResample.Grows) && options.MakesShrunkRastersAhead && MadeAhead(cache, moved, laid, m, target, frame)) return null;
         cache.SeenKey = key;
         return laid;
     }

@@ -15,4 +15,10 @@ internal enum RasterResample
 
     /// <summary>A hard picture: its raster turned a little, and shrunk at most, sampled smoothly; never grown.</summary>
     Turns = 4,
+
+    /// <summary>
+    /// A hard picture growing on its own (its object scaled up, not the view zoomed): its raster made at a larger
+    /// scale ahead of it and shrunk until the picture outgrows it.
+    /// </summary>
+    Grows = 8,
 }

@@ -22,10 +22,11 @@ internal static class ResampledRaster
 
     /// <summary>
     /// Lays the <paramref name="size"/> pixels of <paramref name="source"/> (rows <paramref name="stride"/> apart) through
-    /// <paramref name="m"/> over the target inside <paramref name="clip"/>, faded by <paramref name="alpha"/>: the target
-    /// pixels whose centres the laid image covers, but where <paramref name="cover"/> covers them. Returns the pixels left out so.
+    /// <paramref name="m"/> over the target inside <paramref name="clip"/>, faded by <paramref name="alpha"/> and, unless
+    /// <paramref name="rgb"/> is negative, tinted by it (0xRRGGBB) as <see cref="CutOutCompositor.LayTinted"/> tints: the
+    /// target pixels whose centres the laid image covers, but where <paramref name="cover"/> covers them. Returns the pixels left out so.
     /// </summary>
-    public static long Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKSizeI size, in SKMatrix m, SKRectI clip, byte alpha, RowCover cover = default)
+    public static long Lay(SKPixmap target, ReadOnlySpan<uint> source, int stride, SKSizeI size, in SKMatrix m, SKRectI clip, byte alpha, RowCover cover = default, int rgb = -1)
     {
         if (alpha == 0 || size.Width <= 0 || size.Height <= 0) return 0;
         SKRectI area = Covered(m, size);
@@ -39,14 +40,20 @@ internal static class ResampledRaster
         {
             Span<int> at = columns.AsSpan(0, width), weights = columns.AsSpan(width, width);
             for (int i = 0; i < width; i++) (at[i], weights[i]) = Sample(area.Left + i, m.TransX, m.ScaleX, size.Width);
-            var pieces = new Pieces(source, stride, size, at, weights, rows.AsSpan(0, size.Width), rows.AsSpan(size.Width, width), alpha);
+            var pieces = new Pieces(source, stride, size, at, weights, rows.AsSpan(0, size.Width), rows.AsSpan(size.Width, width));
             Span<uint> dst = target.GetPixelSpan<uint>();
             int dstStride = target.RowBytes / 4;
             for (int y = area.Top; y < area.Bottom; y++)
             {
                 (int top, int weight) = Sample(y, m.TransY, m.ScaleY, size.Height);
                 Span<uint> row = dst.Slice(y * dstStride + area.Left, width);
-                foreach (Range piece in cover.Uncovered(y, area.Left, area.Right, ref leftOut)) pieces.Lay(row, top, weight, piece);
+                foreach (Range piece in cover.Uncovered(y, area.Left, area.Right, ref leftOut))
+                {
+                    ReadOnlySpan<uint> sampled = pieces.Sample(top, weight, piece);
+                    int from = piece.Start.Value;
+                    if (rgb < 0) SourceOver.LayRow(row[piece], sampled, alpha);
+                    else CutOutCompositor.LayTinted(target, sampled, sampled.Length, new SKPointI(area.Left + from, y), SKRectI.Create(area.Left + from, y, sampled.Length, 1), rgb, alpha);
+                }
             }
         }
         finally
@@ -57,8 +64,8 @@ internal static class ResampledRaster
         return leftOut;
     }
 
-    /// <summary>What laying a raster's row needs: its columns' samples and the rows blended and laid into.</summary>
-    private readonly ref struct Pieces(ReadOnlySpan<uint> source, int stride, SKSizeI size, Span<int> at, Span<int> weights, Span<uint> blended, Span<uint> laid, byte alpha)
+    /// <summary>What sampling a raster's row needs: its columns' samples and the rows blended and sampled into.</summary>
+    private readonly ref struct Pieces(ReadOnlySpan<uint> source, int stride, SKSizeI size, Span<int> at, Span<int> weights, Span<uint> blended, Span<uint> laid)
     {
         private readonly ReadOnlySpan<uint> source = source;
         private readonly Span<int> at = at;
@@ -66,8 +73,8 @@ internal static class ResampledRaster
         private readonly Span<uint> blended = blended;
         private readonly Span<uint> laid = laid;
 
-        /// <summary>Lays the columns <paramref name="piece"/> of a target row sampling source row <paramref name="top"/> (and the next, weighed <paramref name="weight"/>).</summary>
-        public void Lay(Span<uint> row, int top, int weight, Range piece)
+        /// <summary>The columns <paramref name="piece"/> of a target row sampled from source row <paramref name="top"/> (and the next, weighed <paramref name="weight"/>).</summary>
+        public ReadOnlySpan<uint> Sample(int top, int weight, Range piece)
         {
             (int from, int to) = (piece.Start.Value, piece.End.Value);
             ReadOnlySpan<uint> upper = source.Slice(top * stride, size.Width);
@@ -79,7 +86,7 @@ internal static class ResampledRaster
                 sampled = blended;
             }
             Across(sampled, at[from..to], weights[from..to], laid[from..to]);
-            SourceOver.LayRow(row[from..to], laid[from..to], alpha);
+            return laid[from..to];
         }
     }
 
