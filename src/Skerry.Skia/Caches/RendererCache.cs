@@ -65,6 +65,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Whether the part of the picture on the target has moved up or down past its raster's edge.</summary>
     public bool MovesVertically { get; set; }
 
+    /// <summary>Its raster was made ahead of its picture's scale as the picture grows on its own (see <c>RasterCache.BuildAhead</c>).</summary>
+    public bool GrownAhead { get; set; }
+
     /// <summary>Its raster was made in a frame that made many (see <c>RasterCache.MadeAhead</c>).</summary>
     public bool MadeInCrowd { get; set; }
 
@@ -93,6 +96,10 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
         (Vector2 before, long seen) = (ownSize.Before, ownSize.BeforeFrame);
         return seen == frame - 1 && size.X >= before.X && size.Y >= before.Y && size != before;
     }
+
+    /// <summary>How much the picture's own size grew on each side from the frame before to the last one planned (1: not at all).</summary>
+    public Vector2 OwnGrowth =>
+        ownSize.Before.X > 0f && ownSize.Before.Y > 0f ? Vector2.Max(Vector2.One, ownSize.Now / ownSize.Before) : Vector2.One;
 
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }

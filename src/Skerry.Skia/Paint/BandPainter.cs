@@ -123,7 +123,8 @@ internal sealed class BandPainter(RenderOptions options) : IDisposable
                 case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: true } && LaysDirect(target, op, layers, current, canvas, direct):
                     LayRaster(target, op, direct, under);
                     break;
-                case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: false } && ResampledRaster.Fits(op.Matrix) && LaysDirect(target, op, layers, current, canvas, direct):
+                case DrawOpKind.Image when op is { Raster.Pixels: not null, Exact: false } && (op.Filter is null || op.Raster.GrownAhead) && ResampledRaster.Fits(op.Matrix) &&
+                    LaysDirect(target, op, layers, current, canvas, direct):
                     RasterPixels resampled = op.Raster.Pixels;
                     leftOut += ResampledRaster.Lay(target, resampled.Span, resampled.Stride, op.Held, op.Matrix, direct, op.Painted ? op.Color.Alpha : (byte)255, under,
                         op.Filter is null ? Untinted : op.Raster.FilterRgb);
