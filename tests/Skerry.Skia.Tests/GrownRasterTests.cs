@@ -4,7 +4,7 @@ using FrameMeasures;
 namespace Skerry.Skia.Tests;
 
 /// <summary>
-/// A hard picture growing on its own (its object scaled up) is drawn from a raster made ahead at a larger scale and
+/// A hard picture marked to grow ahead, growing on its own (its object scaled up), is drawn from a raster made ahead at a larger scale and
 /// shrunk, not drawn again each frame; at rest, or zoomed in by the camera, it is drawn exactly.
 /// </summary>
 public class GrownRasterTests
@@ -22,6 +22,7 @@ public class GrownRasterTests
         VectorRenderer bank = stage.AddPicture("emblem", new Vector3(10.3f, 40.6f, 1), 120f);
         bank.Size = new Vector2(260f, 90f);
         bank.Color = new Color(0.5f, 0.5f, 0.55f);
+        bank.GrowsAhead = true;
         var frames = new List<byte[]>();
         var scratches = new int[Frames];
         for (int f = 0; f < Frames; f++)
@@ -58,7 +59,7 @@ public class GrownRasterTests
     {
         using var stage = new Stage(Width, Height);
         Camera camera = stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), new Color(0.9f, 0.5f, 0.4f));
-        stage.AddPicture("emblem", new Vector3(10.3f, 20.6f, 1), 120f);
+        stage.AddPicture("emblem", new Vector3(10.3f, 20.6f, 1), 120f).GrowsAhead = true;
         for (int f = 0; f < 10; f++)
         {
             camera.OrthographicSize = 90f - 3f * f;

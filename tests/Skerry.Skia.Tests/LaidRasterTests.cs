@@ -72,8 +72,6 @@ public class LaidRasterTests
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = bands;
         stage.Renderer.Options.LaysRasters = laid;
-        // The zooming pictures are replayed here: drawn from a raster made ahead they are laid resampled, not as Skia lays them.
-        stage.Renderer.Options.GrowsRastersAhead = false;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), new Color(0.1f, 0.2f, 0.3f)).CullingMask = 1;
         stage.AddInset(new ViewportRect(0.6f, 0.2f, 0.3031f, 0.5f), 3);
         stage.AddPicture("emblem", new Vector3(-40, 10, 0), 150f);

@@ -14,8 +14,6 @@ public class ScratchPartsTests
         using var stage = new Stage(320, 180);
         stage.Renderer.BandCount = bands;
         stage.Renderer.Diagnostics.ScratchBudget = budget;
-        // The pictures growing are replayed, not drawn from rasters made ahead: the zoom's scratches are what is measured.
-        stage.Renderer.Options.GrowsRastersAhead = false;
         // A moving cover cut by the drag window: its picture is drawn on its own inside the cover.
         (VectorRenderer cover, _, _) = CutOutTests.DragWindow(stage, 0f, coverPicture: "emblem");
         cover.Color = new Color(0.8f, 0.9f, 1f, 0.9f);

@@ -21,8 +21,6 @@ public class TintedRasterTests
             """);
         stage.Renderer.BandCount = bands;
         stage.Renderer.Options.LaysTintedRasters = laid;
-        // The growing picture is replayed here, as Skia draws it, not drawn from a raster made ahead and resampled.
-        stage.Renderer.Options.GrowsRastersAhead = false;
         stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), new Color(0.1f, 0.2f, 0.3f)).CullingMask = 1;
         stage.AddInset(new ViewportRect(0.1f, 0.2f, 0.4031f, 0.5f), InsetLayer);
         VectorRenderer still = stage.AddPicture("emblem", new Vector3(-40, 10, 0), 150f);

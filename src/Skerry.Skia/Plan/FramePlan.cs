@@ -373,7 +373,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         RasterResample resample = (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
         Vector3 scale = vector.Transform.LossyScale;
         var own = new Vector2(MathF.Abs(scale.X * vector.Size.X), MathF.Abs(scale.Y * vector.Size.Y));
-        bool grows = cache.GrowsOnItsOwn(own, frameNumber);
+        bool grows = vector.GrowsAhead && cache.GrowsOnItsOwn(own, frameNumber);
         return grows && options.GrowsRastersAhead && options.ShrinksRasters ? resample | RasterResample.Grows : resample;
     }
 
