@@ -48,6 +48,9 @@ internal sealed class RenderOptions
     /// <summary>Any other picture whose scale shrinks from frame to frame is drawn from a larger raster of it shrunk, not drawn again.</summary>
     public bool ShrinksRasters { get; set; } = true;
 
+    /// <summary>A picture growing on its own from frame to frame is drawn from a raster made ahead at a larger scale, shrunk, not drawn again.</summary>
+    public bool GrowsRastersAhead { get; set; } = true;
+
     /// <summary>A shrunk raster past half its limit is made again in a frame that makes few, not with the others at the limit.</summary>
     public bool MakesShrunkRastersAhead { get; set; } = true;
 

@@ -17,6 +17,9 @@ internal sealed class RenderStats
     /// <summary>Steps that drew a hard picture from its raster shrunk to a smaller scale (a zoom out).</summary>
     public int ShrunkRasters { get; set; }
 
+    /// <summary>Rasters made ahead at a larger scale for a picture growing on its own, to be shrunk as it grows.</summary>
+    public int GrownAheadRasters { get; set; }
+
     /// <summary>Steps that drew a hard picture from its raster turned to another angle (and shrunk at most).</summary>
     public int TurnedRasters { get; set; }
 

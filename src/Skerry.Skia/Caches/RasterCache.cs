@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Skerry.Skia;
@@ -142,6 +143,13 @@ internal sealed class RasterCache : IDisposable
             DrawAgainIfGivenBack(cache);
             return cache.Raster;
         }
+        if (resample.HasFlag(RasterResample.Grows) && key.GrowsFrom(seen) && BuildAhead(cache, key, m, target, frame) is { } ahead)
+        {
+            Touch(cache, frame);
+            stats.GrownAheadRasters++;
+            (laid, stretched, cache.SeenKey, cache.ResampledIn) = (ahead, true, key, frame);
+            return cache.Raster;
+        }
         SKImage? raster = Use(cache, key, m, target, frame, atOnce, MadeAtOnce(resample, seen, key, wasResampled), out SKPointI at);
         if (raster is null && grows && cache.Pixels is null && BuildReduced(cache, key, m, target, frame, growing: true) is { } small)
             return LaySmooth(cache, key, small, frame, out laid, out stretched);
@@ -150,6 +158,38 @@ internal sealed class RasterCache : IDisposable
         laid = SKMatrix.CreateTranslation(at.X, at.Y);
         return raster;
     }
+
+    /// <summary>
+    /// A picture growing on its own has its raster made, on each side, as large as it grows to in this many frames at
+    /// the pace it grows now, within what may be shrunk (<see cref="MinimumShrink"/>): a side growing slowly is not made
+    /// much wider than it shows.
+    /// </summary>
+    private const int GrowthAhead = 90;
+
+    /// <summary>
+    /// Makes a growing picture's raster ahead of its scale (<see cref="GrowthAhead"/>), about the target's middle and
+    /// over the target grown as much: the matrix that lays it shrunk where the picture through <paramref name="m"/>
+    /// lands, or null where it finds no room.
+    /// </summary>
+    private SKMatrix? BuildAhead(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    {
+        Vector2 growth = cache.OwnGrowth;
+        float gx = Ahead(growth.X), gy = Ahead(growth.Y);
+        SKMatrix grown = SKMatrix.CreateScale(gx, gy, target.MidX, target.MidY);
+        SKMatrix ahead = grown.PreConcat(m);
+        SKRect reach = grown.MapRect(SKRect.Create(target.Left, target.Top, target.Width, target.Height));
+        var wide = new SKRectI((int)MathF.Floor(reach.Left), (int)MathF.Floor(reach.Top), (int)MathF.Ceiling(reach.Right), (int)MathF.Ceiling(reach.Bottom));
+        Release(cache, keep: true);
+        if (!Build(cache, RasterKey.For(key.Picture, key.Version, ahead), ahead, wide, frame)) return null;
+        cache.GrownAhead = true;
+        SKMatrix laid = m.PreConcat(cache.BuiltMatrix.Invert()).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
+        if (WithinShrink(laid) && StretchedCovers(cache, laid, m, target)) return laid;
+        Release(cache, keep: true);
+        return null;
+    }
+
+    /// <summary>How far ahead a side growing by <paramref name="pace"/> a frame is made.</summary>
+    private static float Ahead(float pace) => Math.Clamp(MathF.Pow(pace, GrowthAhead), 1f, 1f / MinimumShrink - 1e-3f);
 
     /// <summary>
     /// A soft picture with no room for its raster, or a smooth one whose scale grows, keeps one made at this fraction
@@ -376,7 +416,7 @@ internal sealed class RasterCache : IDisposable
         bool within = resample == RasterResample.Stretches ? WithinStretch(laid) :
             shrunk || (resample.HasFlag(RasterResample.Turns) && WithinTurn(laid));
         if (!within || !StretchedCovers(cache, laid, m, target)) return null;
-        if (shrunk && !again && options.MakesShrunkRastersAhead && MadeAhead(cache, moved, laid, m, target, frame)) return null;
+        if (shrunk && !again && !resample.HasFlag(RasterResample.Grows) && options.MakesShrunkRastersAhead && MadeAhead(cache, moved, laid, m, target, frame)) return null;
         cache.SeenKey = key;
         return laid;
     }
@@ -553,7 +593,7 @@ internal sealed class RasterCache : IDisposable
         CountMade(cache, area, target, frame);
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
-        cache.RasterKey = key;
+        (cache.RasterKey, cache.GrownAhead) = (key, false);
         (cache.RasterX, cache.RasterY, cache.BuiltMatrix) = (left, top, m);
         cache.RasterCut = (area.Left > whole.Left, area.Top > whole.Top, area.Right < whole.Right, area.Bottom < whole.Bottom);
         Bytes += bytes;

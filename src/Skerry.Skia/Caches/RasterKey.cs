@@ -19,6 +19,9 @@ internal readonly record struct RasterKey(SKPicture Picture, int Version, int Sc
         Picture == before.Picture && Version == before.Version && SkewX == 0 && SkewY == 0 && before.SkewX == 0 && before.SkewY == 0 &&
         Shrinks(ScaleX, before.ScaleX) && Shrinks(ScaleY, before.ScaleY) && this != before;
 
+    /// <summary>Whether this is the same picture upright as through <paramref name="before"/>, larger on a side and smaller on neither.</summary>
+    public bool GrowsFrom(in RasterKey before) => before.ShrinksFrom(this);
+
     /// <summary>
     /// Whether this is the same picture as through <paramref name="before"/> turned (either key not upright), grown on
     /// neither side and not mirrored.

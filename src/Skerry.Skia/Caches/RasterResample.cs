@@ -18,4 +18,10 @@ internal enum RasterResample
 
     /// <summary>A smooth picture: as a hard one, but where its scale grows its raster is made at a fraction of it and stretched, not replayed.</summary>
     Reduces = 8,
+
+    /// <summary>
+    /// A hard picture growing on its own (its object scaled up, not the view zoomed): its raster made at a larger
+    /// scale ahead of it and shrunk until the picture outgrows it.
+    /// </summary>
+    Grows = 16,
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Skerry.Skia;
@@ -64,6 +65,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Whether the part of the picture on the target has moved up or down past its raster's edge.</summary>
     public bool MovesVertically { get; set; }
 
+    /// <summary>Its raster was made ahead of its picture's scale as the picture grows on its own (see <c>RasterCache.BuildAhead</c>).</summary>
+    public bool GrownAhead { get; set; }
+
     /// <summary>Its raster was made in a frame that made many (see <c>RasterCache.MadeAhead</c>).</summary>
     public bool MadeInCrowd { get; set; }
 
@@ -78,6 +82,24 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     /// <summary>The scratch the picture was last drawn through on its own, whose pixels a raster of it may take.</summary>
     public ScratchRaster? Scratch { get; set; }
+
+    /// <summary>The picture's own size on its object's scale in the frame it was last planned in, and in the frame before that.</summary>
+    private (Vector2 Now, long Frame, Vector2 Before, long BeforeFrame) ownSize;
+
+    /// <summary>
+    /// Notes the picture's own size in <paramref name="frame"/>: true where it grew since the frame before, larger on a
+    /// side and smaller on neither.
+    /// </summary>
+    public bool GrowsOnItsOwn(Vector2 size, long frame)
+    {
+        if (ownSize.Frame != frame) ownSize = (size, frame, ownSize.Now, ownSize.Frame);
+        (Vector2 before, long seen) = (ownSize.Before, ownSize.BeforeFrame);
+        return seen == frame - 1 && size.X >= before.X && size.Y >= before.Y && size != before;
+    }
+
+    /// <summary>How much the picture's own size grew on each side from the frame before to the last one planned (1: not at all).</summary>
+    public Vector2 OwnGrowth =>
+        ownSize.Before.X > 0f && ownSize.Before.Y > 0f ? Vector2.Max(Vector2.One, ownSize.Now / ownSize.Before) : Vector2.One;
 
     /// <summary>The key seen in the last frames and for how many frames in a row.</summary>
     public RasterKey SeenKey { get; set; }

@@ -340,7 +340,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
         SKMatrix laid = default;
         bool stretched = false;
-        SKImage? raster = UsesRasters ? caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, Resample(vector), out laid, out stretched) : null;
+        SKImage? raster = UsesRasters ? caches.Rasters.Use(cache, key, m, Target, frameNumber, RastersAtOnce, Resample(vector, cache), out laid, out stretched) : null;
         if (raster is not null)
         {
             // The raster is the picture untinted: a tint that changes (a sunset, a storm) keeps it, and caches.Tints it as it is laid.
@@ -367,11 +367,15 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         steps.Add(op);
     }
 
-    private RasterResample Resample(VectorRenderer vector)
+    private RasterResample Resample(VectorRenderer vector, RendererCache cache)
     {
         if (vector.Soft) return options.StretchesSoftRasters ? RasterResample.Stretches : RasterResample.None;
-        RasterResample hard = (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
-        return vector.Smooth && options.ReducesSmoothRasters ? hard | RasterResample.Reduces : hard;
+        RasterResample resample = (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
+        if (vector.Smooth && options.ReducesSmoothRasters) resample |= RasterResample.Reduces;
+        Vector3 scale = vector.Transform.LossyScale;
+        var own = new Vector2(MathF.Abs(scale.X * vector.Size.X), MathF.Abs(scale.Y * vector.Size.Y));
+        bool grows = vector.GrowsAhead && cache.GrowsOnItsOwn(own, frameNumber);
+        return grows && options.GrowsRastersAhead && options.ShrinksRasters ? resample | RasterResample.Grows : resample;
     }
 
     /// <summary>Where a vector renderer's picture lands: its size and offset within the renderer's own matrix.</summary>

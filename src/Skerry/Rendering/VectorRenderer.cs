@@ -44,6 +44,14 @@ public class VectorRenderer : Renderer
     /// </summary>
     public bool Smooth { get; set; }
 
+    /// <summary>
+    /// Whether the picture, of flat colours, grows on its own for a while (a bank of cloud heaping up): while its
+    /// object's scale grows from frame to frame it may be drawn from a raster made ahead at a larger scale and shrunk,
+    /// instead of drawn again at every new scale. A picture of smooth gradients is better drawn again: shrunk, its
+    /// dither blurs.
+    /// </summary>
+    public bool GrowsAhead { get; set; }
+
     /// <summary>Goes back to the picture's own size.</summary>
     public void ResetSize() => size = null;
 

@@ -44,6 +44,7 @@ public static class MermaidsScene
         SceneObject clouds = Picture(world, "Storm Clouds", PictureNames.Mermaids.Clouds, CloudsPosition);
         clouds.Clips(false, CloudsForming());
         clouds.GetComponent<VectorRenderer>()!.Color = CloudsDefault;
+        clouds.GetComponent<VectorRenderer>()!.GrowsAhead = true;
         room.stormClouds = clouds.AddComponent<Prop>();
         room.fog = Picture(world, "Fog", PictureNames.Mermaids.Fog, FogPosition);
         room.bolt = Picture(world, "Bolt", PictureNames.Mermaids.Bolt, BoltPosition).AddComponent<Prop>();
