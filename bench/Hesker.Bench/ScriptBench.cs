@@ -32,6 +32,7 @@ internal static class ScriptBench
         HashSet<int> names = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_REPLAYS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         bool rasters = Environment.GetEnvironmentVariable("HESKER_BENCH_RASTERS") is not null;
         HashSet<int> caches = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_CACHES") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
+        HashSet<int> plans = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_PLAN") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         HashSet<int> pngs = [.. (Environment.GetEnvironmentVariable("HESKER_BENCH_PNGS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
         if (PlayBench.ReadScript(name, "script") is not { } input) return;
         DirectoryInfo data = Directory.CreateTempSubdirectory("hesker-bench-");
@@ -86,6 +87,7 @@ internal static class ScriptBench
                 if (pngs.Contains(i)) renderer.SavePng($"frame-{i}.png");
                 if (caches.Contains(i)) Console.WriteLine($"caches in {i}: {renderer.Diagnostics.DescribeCaches()}");
                 if (names.Contains(i)) Console.WriteLine($"replayed in {i}: {string.Join(' ', renderer.Diagnostics.ReplayNames())}");
+                if (plans.Contains(i)) PlanLog.Write(i, renderer, Console.Out);
                 compare.Take(i, room, renderer.Frame);
             }
             foreach ((string room, List<double> times) in rooms)
