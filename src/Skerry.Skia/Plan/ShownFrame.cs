@@ -25,9 +25,11 @@ internal sealed class ShownFrame
     /// Fills <paramref name="boxes"/> with where <paramref name="plan"/> paints differently from what the frame holds,
     /// within <paramref name="target"/>, in boxes apart from one another: the boxes of the steps that changed, before
     /// and now; the whole target when the steps are not the same ones, a changed step's place is not known, or the
-    /// plan opens a layer (a layer's pixels shift with where its clip begins); none when nothing changed.
+    /// plan opens a layer (a layer's pixels shift with where its clip begins); none when nothing changed. A changed
+    /// step's box keeps only what the opaque covers after it in <paramref name="occlusion"/> leave showing: the
+    /// pixels a cover paints are the cover's as before, or the cover changed and its own box is painted.
     /// </summary>
-    public void ChangedAreas(List<DrawOp> plan, SKRectI target, List<SKRectI> boxes)
+    public void ChangedAreas(List<DrawOp> plan, SKRectI target, List<SKRectI> boxes, FrameOcclusion occlusion)
     {
         boxes.Clear();
         if (!held || painted.Count != plan.Count)
@@ -50,6 +52,7 @@ internal sealed class ShownFrame
             }
             SKRectI changed = SKRectI.Union(before, now);
             changed.Intersect(target);
+            if (!None(changed)) changed = occlusion.Showing(changed, i);
             if (!None(changed)) Join(boxes, changed);
         }
     }
