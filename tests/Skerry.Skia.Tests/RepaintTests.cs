@@ -106,8 +106,8 @@ public class RepaintTests
         Assert.Equal((0, 180), stage.Renderer.RepaintedRows);
     }
     /// <summary>
-    /// A picture wider than the screen sliding under the drag window's cover of one colour, the window held, then
-    /// moved and held again: the frames, and the box each repainted.
+    /// A picture wider than the screen sliding under the drag window's cover of one colour, a disc shown anew under it,
+    /// the window held, then moved and held again: the frames, and the box each repainted.
     /// </summary>
     private static (List<byte[]> Frames, List<SkiaSharp.SKRectI> Boxes) UnderTheShutCover(bool onlyChanges, int bands)
     {
@@ -122,6 +122,7 @@ public class RepaintTests
         var boxes = new List<SkiaSharp.SKRectI>();
         for (int f = 0; f < 12; f++)
         {
+            if (f == 3) stage.AddPicture("red-disc", new Vector3(40.3f, -20.1f, 0), 30f).SceneObject.Layer = 0;
             if (f == 6) window.Transform.Position += new Vector3(20.2f, -10.4f, 0);
             wide.Transform.Position += new Vector3(1.3f, 0.7f, 0);
             stage.Draw();
@@ -140,7 +141,7 @@ public class RepaintTests
         (List<byte[]> changed, List<SkiaSharp.SKRectI> boxes) = UnderTheShutCover(onlyChanges: true, bands);
         for (int i = 0; i < whole.Count; i++) Assert.True(whole[i].AsSpan().SequenceEqual(changed[i]), $"frame {i} differs");
         // The window, 130 by 110 at the screen's middle, shows columns 95 to 225 and rows 35 to 145; the picture covers the screen.
-        foreach (int f in (int[])[2, 4, 5])
+        foreach (int f in (int[])[2, 3, 4, 5])
         {
             SkiaSharp.SKRectI box = boxes[f];
             Assert.True(box.Left is >= 88 and <= 96 && box.Right is >= 224 and <= 232 && box.Top is >= 28 and <= 36 && box.Bottom is >= 144 and <= 152, $"frame {f} repainted {box}");
