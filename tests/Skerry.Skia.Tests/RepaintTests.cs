@@ -105,4 +105,48 @@ public class RepaintTests
         stage.Draw();
         Assert.Equal((0, 180), stage.Renderer.RepaintedRows);
     }
+    /// <summary>
+    /// A picture wider than the screen sliding under the drag window's cover of one colour, a disc shown anew under it,
+    /// the window held, then moved and held again: the frames, and the box each repainted.
+    /// </summary>
+    private static (List<byte[]> Frames, List<SkiaSharp.SKRectI> Boxes) UnderTheShutCover(bool onlyChanges, int bands)
+    {
+        using var stage = new Stage(320, 180);
+        stage.Renderer.BandCount = bands;
+        stage.Renderer.Options.RepaintsOnlyChanges = onlyChanges;
+        (_, _, VectorRenderer window) = CutOutTests.DragWindow(stage, 0f);
+        window.Size = new Vector2(130f, 110f);
+        VectorRenderer wide = stage.AddPicture("emblem", new Vector3(-3.7f, 2.3f, 0), 400f);
+        wide.SceneObject.Layer = 0;
+        var frames = new List<byte[]>();
+        var boxes = new List<SkiaSharp.SKRectI>();
+        for (int f = 0; f < 12; f++)
+        {
+            if (f == 3) stage.AddPicture("red-disc", new Vector3(40.3f, -20.1f, 0), 30f).SceneObject.Layer = 0;
+            if (f == 6) window.Transform.Position += new Vector3(20.2f, -10.4f, 0);
+            wide.Transform.Position += new Vector3(1.3f, 0.7f, 0);
+            stage.Draw();
+            frames.Add(stage.Pixels());
+            boxes.Add(stage.Renderer.RepaintedArea);
+        }
+        return (frames, boxes);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void AChangeUnderTheShutCoverRepaintsOnlyWhatTheWindowShows(int bands)
+    {
+        (List<byte[]> whole, _) = UnderTheShutCover(onlyChanges: false, bands);
+        (List<byte[]> changed, List<SkiaSharp.SKRectI> boxes) = UnderTheShutCover(onlyChanges: true, bands);
+        for (int i = 0; i < whole.Count; i++) Assert.True(whole[i].AsSpan().SequenceEqual(changed[i]), $"frame {i} differs");
+        // The window, 130 by 110 at the screen's middle, shows columns 95 to 225 and rows 35 to 145; the picture covers the screen.
+        foreach (int f in (int[])[2, 3, 4, 5])
+        {
+            SkiaSharp.SKRectI box = boxes[f];
+            Assert.True(box.Left is >= 88 and <= 96 && box.Right is >= 224 and <= 232 && box.Top is >= 28 and <= 36 && box.Bottom is >= 144 and <= 152, $"frame {f} repainted {box}");
+        }
+        Assert.Equal(new SkiaSharp.SKRectI(0, 0, 320, 180), boxes[6]);
+        Assert.True(boxes[9].Left >= 108 && boxes[9].Width <= 144, $"frame 9 repainted {boxes[9]}");
+    }
 }

@@ -220,6 +220,19 @@ internal sealed class FrameOcclusion
         return ops.Length;
     }
 
+    /// <summary>
+    /// The part of <paramref name="box"/> where a change to step <paramref name="step"/> may show: the box of what the
+    /// opaque covers after it leave (as <see cref="Apply"/> found them), with a margin of covered pixels for a clip's
+    /// edge, within <paramref name="box"/>. A pixel a cover paints takes the cover's colour whatever is under it.
+    /// </summary>
+    public SKRectI Showing(SKRectI box, int step)
+    {
+        SKRectI shown = Uncovered(box, step);
+        if (None(shown)) return SKRectI.Empty;
+        shown.Inflate(ClipMargin, ClipMargin);
+        return Cut(shown, box);
+    }
+
     /// <summary>The box of what stays of <paramref name="rect"/> after the covers from step <paramref name="after"/> on.</summary>
     private SKRectI Uncovered(SKRectI rect, int after)
     {

@@ -111,7 +111,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         }
         stats.HiddenSteps = occlusion.Apply(steps, Target);
         if (whole) Shown.Forget();
-        Shown.ChangedAreas(steps, Target, RepaintedAreas);
+        Shown.ChangedAreas(steps, Target, RepaintedAreas, occlusion);
         if (!options.RepaintsOnlyChangedBoxes) WholeRows(RepaintedAreas);
         occlusion.Balance(steps, Target, bandEdges, RepaintedAreas);
         RepaintedArea = Holding(RepaintedAreas);

@@ -24,15 +24,18 @@ internal sealed class ShownFrame
     /// <summary>
     /// Fills <paramref name="boxes"/> with where <paramref name="plan"/> paints differently from what the frame holds,
     /// within <paramref name="target"/>, in boxes apart from one another: the boxes of the steps that changed, before
-    /// and now; the whole target when the steps are not the same ones, a changed step's place is not known, or the
-    /// plan opens a layer (a layer's pixels shift with where its clip begins); none when nothing changed.
+    /// and now; the whole target when the steps are not the same ones (but what the covers of the steps both end with
+    /// paint), a changed step's place is not known, or the plan opens a layer (a layer's pixels shift with where its
+    /// clip begins); none when nothing changed. A changed
+    /// step's box keeps only what the opaque covers after it in <paramref name="occlusion"/> leave showing: the
+    /// pixels a cover paints are the cover's as before, or the cover changed and its own box is painted.
     /// </summary>
-    public void ChangedAreas(List<DrawOp> plan, SKRectI target, List<SKRectI> boxes)
+    public void ChangedAreas(List<DrawOp> plan, SKRectI target, List<SKRectI> boxes, FrameOcclusion occlusion)
     {
         boxes.Clear();
         if (!held || painted.Count != plan.Count)
         {
-            boxes.Add(target);
+            boxes.Add(held ? OutsideSameEnd(plan, target, occlusion) : target);
             return;
         }
         SKRectI cover = SKRectI.Empty;
@@ -50,8 +53,24 @@ internal sealed class ShownFrame
             }
             SKRectI changed = SKRectI.Union(before, now);
             changed.Intersect(target);
+            if (!None(changed)) changed = occlusion.Showing(changed, i);
             if (!None(changed)) Join(boxes, changed);
         }
+    }
+
+    /// <summary>
+    /// The target but what the opaque covers among the last steps, the same as those last painted, paint: from the
+    /// first camera among them on, as a cover's pixels depend on its camera's clip. The whole target in a plan with a layer.
+    /// </summary>
+    private SKRectI OutsideSameEnd(List<DrawOp> plan, SKRectI target, FrameOcclusion occlusion)
+    {
+        int same = 0;
+        while (same < plan.Count && same < painted.Count && Same(plan[plan.Count - 1 - same], painted[painted.Count - 1 - same])) same++;
+        foreach (DrawOp op in plan)
+            if (op.Kind == DrawOpKind.BeginLayer) return target;
+        for (int i = plan.Count - same; i < plan.Count; i++)
+            if (plan[i].Kind == DrawOpKind.BeginCamera) return occlusion.Showing(target, i - 1);
+        return target;
     }
 
     /// <summary>Adds <paramref name="box"/> to <paramref name="boxes"/>, made one with each box it comes near.</summary>
