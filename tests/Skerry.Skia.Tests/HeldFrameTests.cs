@@ -137,8 +137,9 @@ public class HeldFrameTests
             Assert.Equal(frame + 1, world.Time.FrameCount);
             Assert.Equal(1, counter.Updates);
             gate.Set();
-            // Its drawing takes a turn or a few.
-            for (int turns = 1; !host.Turn(); turns++) Assert.True(turns < 200, "the held frame is never shown");
+            // Its drawing takes a turn or a few; on a loaded machine the pool may start its thread seconds late.
+            var waiting = Stopwatch.StartNew();
+            while (!host.Turn()) Assert.True(waiting.Elapsed < TimeSpan.FromMinutes(2), "the held frame is never shown");
             Assert.False(world.IsFrameHeld);
             Assert.Equal(frame + 1, world.Time.FrameCount);
             Assert.True(atOnce[0].AsSpan().SequenceEqual(Stage.Pixels(renderer)), "the held first frame differs from the one drawn at once");
