@@ -123,7 +123,7 @@ internal sealed class RasterCache : IDisposable
         stretched = false;
         Ask(cache, key, frame);
         if (resample.HasFlag(RasterResample.Turns) && !TurnsWithin(key, m, target)) resample &= ~RasterResample.Turns;
-        bool grows = resample.HasFlag(RasterResample.Reduces) && Grows(cache, key, frame);
+        bool grows = resample.HasFlag(RasterResample.Reduces) && ScaleGrows(cache, key, frame);
         if (cache.RasterReduced && resample.HasFlag(RasterResample.Reduces))
         {
             if (grows && ReducedLaid(cache, key, m, target, frame, growing: true) is { } smaller) return LaySmooth(cache, key, smaller, frame, out laid, out stretched);
@@ -202,7 +202,7 @@ internal sealed class RasterCache : IDisposable
     /// Whether a smooth picture's key changed in this frame, neither shrinking nor turning from the last (a hard
     /// picture is replayed there): its raster is made at <see cref="ReducedScale"/> and stretched instead.
     /// </summary>
-    private static bool Grows(RendererCache cache, in RasterKey key, long frame) =>
+    private static bool ScaleGrows(RendererCache cache, in RasterKey key, long frame) =>
         cache.AskedSince == frame && cache.AskedBefore > long.MinValue / 4 && !key.ShrinksFrom(cache.SeenKey) && !key.TurnsFrom(cache.SeenKey);
 
     /// <summary>

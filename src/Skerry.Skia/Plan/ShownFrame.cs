@@ -26,9 +26,9 @@ internal sealed class ShownFrame
     /// within <paramref name="target"/>, in boxes apart from one another: the boxes of the steps that changed, before
     /// and now; the whole target when the steps are not the same ones (but what the covers of the steps both end with
     /// paint), a changed step's place is not known, or the plan opens a layer (a layer's pixels shift with where its
-    /// clip begins); none when nothing changed. A changed
-    /// step's box keeps only what the opaque covers after it in <paramref name="occlusion"/> leave showing: the
-    /// pixels a cover paints are the cover's as before, or the cover changed and its own box is painted.
+    /// clip begins); none when nothing changed. A changed step's box keeps only what the opaque covers after it in
+    /// <paramref name="occlusion"/> leave showing: the pixels a cover paints are the cover's as before, or the cover
+    /// changed and its own box is painted.
     /// </summary>
     public void ChangedAreas(List<DrawOp> plan, SKRectI target, List<SKRectI> boxes, FrameOcclusion occlusion)
     {
