@@ -178,9 +178,8 @@ internal sealed class RasterCache : IDisposable
         SKMatrix grown = SKMatrix.CreateScale(gx, gy, target.MidX, target.MidY);
         SKMatrix ahead = grown.PreConcat(m);
         SKRect reach = grown.MapRect(SKRect.Create(target.Left, target.Top, target.Width, target.Height));
-        var wide = new SKRectI((int)MathF.Floor(reach.Left), (int)MathF.Floor(reach.Top), (int)MathF.Ceiling(reach.Right), (int)MathF.Ceiling(reach.Bottom));
         Release(cache, keep: true);
-        if (!Build(cache, RasterKey.For(key.Picture, key.Version, ahead), ahead, wide, frame)) return null;
+        if (!Build(cache, RasterKey.For(key.Picture, key.Version, ahead), ahead, SKRectI.Ceiling(reach, true), frame)) return null;
         cache.GrownAhead = true;
         SKMatrix laid = m.PreConcat(cache.BuiltMatrix.Invert()).PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));
         if (WithinShrink(laid) && StretchedCovers(cache, laid, m, target)) return laid;
@@ -241,9 +240,8 @@ internal sealed class RasterCache : IDisposable
     private SKMatrix? BuildReduced(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool growing = false)
     {
         SKMatrix reduced = m.PostConcat(SKMatrix.CreateScale(ReducedScale, ReducedScale));
-        var small = new SKRectI((int)MathF.Floor(target.Left * ReducedScale), (int)MathF.Floor(target.Top * ReducedScale),
-            (int)MathF.Ceiling(target.Right * ReducedScale), (int)MathF.Ceiling(target.Bottom * ReducedScale));
-        if (!Build(cache, key, reduced, small, frame)) return null;
+        var small = new SKRect(target.Left * ReducedScale, target.Top * ReducedScale, target.Right * ReducedScale, target.Bottom * ReducedScale);
+        if (!Build(cache, key, reduced, SKRectI.Ceiling(small, true), frame)) return null;
         cache.RasterReduced = true;
         return ReducedLaid(cache, key, m, target, frame, growing);
     }

@@ -372,10 +372,15 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         if (vector.Soft) return options.StretchesSoftRasters ? RasterResample.Stretches : RasterResample.None;
         RasterResample resample = (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
         if (vector.Smooth && options.ReducesSmoothRasters) resample |= RasterResample.Reduces;
+        if (!vector.GrowsAhead || !options.GrowsRastersAhead || !options.ShrinksRasters) return resample;
+        return cache.GrowsOnItsOwn(OwnSize(vector), frameNumber) ? resample | RasterResample.Grows : resample;
+    }
+
+    /// <summary>The picture's size on its object's scale, whatever the view does.</summary>
+    private static Vector2 OwnSize(VectorRenderer vector)
+    {
         Vector3 scale = vector.Transform.LossyScale;
-        var own = new Vector2(MathF.Abs(scale.X * vector.Size.X), MathF.Abs(scale.Y * vector.Size.Y));
-        bool grows = vector.GrowsAhead && cache.GrowsOnItsOwn(own, frameNumber);
-        return grows && options.GrowsRastersAhead && options.ShrinksRasters ? resample | RasterResample.Grows : resample;
+        return new Vector2(MathF.Abs(scale.X * vector.Size.X), MathF.Abs(scale.Y * vector.Size.Y));
     }
 
     /// <summary>Where a vector renderer's picture lands: its size and offset within the renderer's own matrix.</summary>
