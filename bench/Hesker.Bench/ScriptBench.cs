@@ -110,17 +110,21 @@ internal static class ScriptBench
 
     /// <summary>
     /// What a frame drew: the rows repainted, the pictures replayed on their own (and their scratches' megapixels)
-    /// and the rasters drawn (their megapixels, and milliseconds on all threads).
+    /// and the rasters drawn (their megapixels, milliseconds on all threads, and the frame's wait for them).
     /// </summary>
     private static string Drawn(SkiaFrameRenderer renderer, System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster> drawn)
     {
         (int top, int bottom) = renderer.RepaintedRows;
         (int replays, long replayed) = renderer.Diagnostics.Replays;
         int count = 0;
-        double pixels = 0, ms = 0;
+        double pixels = 0, ms = 0, wall = 0;
         while (drawn.TryDequeue(out RasterCache.DrawnRaster d))
         {
-            if (d.How is "all" or "parts") continue;
+            if (d.How is "all" or "parts")
+            {
+                wall += d.Ms;
+                continue;
+            }
             count++;
             pixels += (double)d.Area.Width * d.Area.Height;
             ms += d.Ms;
@@ -129,7 +133,7 @@ internal static class ScriptBench
         renderer.Stats.FramesInParts = 0;
         long under = renderer.Stats.PixelsUnderOpaque;
         renderer.Stats.PixelsUnderOpaque = 0;
-        return FormattableString.Invariant($"{(parts > 0 ? "in-parts " : "")}held {renderer.Diagnostics.RasterBytes >> 20}/{renderer.Diagnostics.RasterBudget >> 20} MB rows {top}-{bottom} replays {replays} {replayed / 1e6:0.00} Mpx rasters {count} {pixels / 1e6:0.00} Mpx {ms:0.0} ms under-opaque {under / 1e6:0.00} Mpx");
+        return FormattableString.Invariant($"{(parts > 0 ? "in-parts " : "")}held {renderer.Diagnostics.RasterBytes >> 20}/{renderer.Diagnostics.RasterBudget >> 20} MB rows {top}-{bottom} replays {replays} {replayed / 1e6:0.00} Mpx rasters {count} {pixels / 1e6:0.00} Mpx {ms:0.0} ms ({wall:0.0} ms waited) under-opaque {under / 1e6:0.00} Mpx");
     }
 
     /// <summary>The files of a data folder (a save, preferences) copied into the run's own.</summary>
