@@ -725,31 +725,31 @@ internal sealed class RasterCache : IDisposable
     /// Evicts the least recently drawn rasters not drawn in <paramref name="frame"/> until those the budget holds fit in
     /// <paramref name="limit"/>, letting go of pixels kept aside first as far as needed. The pixels of one evicted that a
     /// raster of the size <paramref name="wanted"/> fits go to <paramref name="taken"/> when it is null (a raster about to
-    /// be made takes them); the others are kept aside as far as they fit. When not all can fit, the same rasters are evicted (which
-    /// pictures are rasters decides their pixels) but nothing kept aside is let go of: their pixels join it.
+    /// be made takes them); the others are kept aside as far as they fit. When not all can fit, nothing is evicted: the
+    /// rasters later pictures of the frame are still to draw keep their place rather than give way to one that is not made.
     /// </summary>
     private bool EvictUntil(long limit, long frame, SKSizeI wanted, ref RasterPixels? taken)
     {
         long left = Budgeted;
         for (RendererCache? c = oldest; left > limit && c is not null && c.LastUsed < frame; c = c.Newer) left -= InBudget(c);
-        bool fits = left <= limit;
-        if (fits) TrimSpare(limit + Bytes - left);
-        while (oldest is { } victim && victim.LastUsed < frame && (!fits || Budgeted > limit))
+        if (left > limit) return false;
+        TrimSpare(limit + Bytes - left);
+        while (oldest is { } victim && victim.LastUsed < frame && Budgeted > limit)
         {
             evicted.Add(victim.Pixels!);
             Release(victim, keep: false, free: false);
         }
         foreach (RasterPixels pixels in evicted)
         {
-            if (fits && taken is null && pixels.Fits(wanted))
+            if (taken is null && pixels.Fits(wanted))
             {
                 pixels.Take(wanted);
                 taken = pixels;
             }
-            else Keep(pixels, fits ? limit : budget);
+            else Keep(pixels, limit);
         }
         evicted.Clear();
-        return fits;
+        return true;
     }
 
     /// <summary>Pixels of the rasters <see cref="EvictUntil"/> is evicting.</summary>
