@@ -417,6 +417,39 @@ public class RasterCacheTests
         for (int i = 0; i < pictures.Length; i++) Colors.AssertNear(SKColors.Red, stage.Pixel(35 + i * 50, 90), $"picture {i}");
     }
 
+    /// <summary>
+    /// A picture with no room beside the rasters drawn before it in the frame is replayed, and the rasters of the
+    /// pictures in front of it keep their place: none is made again frame after frame.
+    /// </summary>
+    [Fact]
+    public void APictureWithNoRoomLeavesTheRastersInFrontOfItInPlace()
+    {
+        using var stage = new Stage(320, 180);
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Color.Black);
+        stage.AddPicture("red-disc", new Vector3(-70, 0, 4), 170f);
+        stage.AddPicture("red-disc", new Vector3(70, 0, 3), 170f);
+        VectorRenderer middle = stage.AddPicture("blue-disc", new Vector3(0, 60, 2), 60f);
+        VectorRenderer front = stage.AddPicture("blue-disc", new Vector3(140, -70, 1), 30f);
+        middle.Enabled = false;
+        stage.Draw();
+        stage.Draw();
+        long held = stage.Renderer.Diagnostics.RasterBytes;
+        stage.Renderer.Diagnostics.RasterBudget = held + held / 32;
+
+        middle.Enabled = true;
+        var made = new System.Collections.Concurrent.ConcurrentQueue<RasterCache.DrawnRaster>();
+        stage.Renderer.Stats.DrawnRasters = made;
+        for (int i = 0; i < 4; i++)
+        {
+            stage.Draw();
+            Assert.True(stage.Renderer.Diagnostics.HasRaster(front), $"the picture in front keeps its raster in frame {i}");
+            Colors.AssertNear(SKColors.Blue, stage.Pixel(160, 30), $"the picture with no room, frame {i}");
+            Colors.AssertNear(SKColors.Blue, stage.Pixel(300, 160), $"the picture in front, frame {i}");
+        }
+        Assert.False(stage.Renderer.Diagnostics.HasRaster(middle), "no room for it");
+        Assert.Empty(made);
+    }
+
     /// <summary>Past the picture budget, a picture not drawn for a while goes; one drawn again is parsed anew and shows at once.</summary>
     [Fact]
     public void PastThePictureBudgetPicturesNotDrawnLatelyGoAndComeBackWhenDrawnAgain()

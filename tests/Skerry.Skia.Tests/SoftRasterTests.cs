@@ -146,18 +146,71 @@ public class SoftRasterTests
     {
         var drawn = Starved(reduces: false);
         var reduced = Starved(reduces: true);
-        // Drawn again every frame without it; from its small raster with it, nothing drawn on its own.
-        Assert.True(drawn.Scratches >= 6, $"{drawn.Scratches} pictures drawn on their own");
-        Assert.Equal(0, reduced.Scratches);
-        Assert.True(reduced.Reduced >= 6, $"{reduced.Reduced} steps from the reduced raster");
+        AssertStretchedAsDrawn(drawn.Frames, drawn.Scratches, reduced.Frames, reduced.Scratches, reduced.Reduced);
+        // With room again the fog's raster is made at its own scale: the very pixels of drawing it.
+        Assert.Equal(drawn.Frames[^1], reduced.Frames[^1]);
+    }
+
+    /// <summary>
+    /// Two hard pictures drawn before a soft one fill the raster budget; the soft one, too large for a raster of its own
+    /// scale, then finds no room within the budget even for its reduced raster. Each frame's pixels, the steps drawn
+    /// from a reduced raster, the pictures drawn on their own, and whether the hard ones kept their rasters throughout.
+    /// </summary>
+    private static (List<byte[]> Frames, int Reduced, int Scratches, bool Kept) Crowded(bool reduces)
+    {
+        using var stage = new Stage(Width, Height);
+        stage.Assets.AddText("fog", Fog);
+        stage.Renderer.Options.ReducesStarvedSoftRasters = reduces;
+        stage.AddCamera("Main", 90f, new Vector3(0, 0, -10), Night);
+        VectorRenderer[] hard = [stage.AddPicture("red-disc", new Vector3(-70, 0, 3), 170f), stage.AddPicture("emblem", new Vector3(70, 0, 2), 170f)];
+        VectorRenderer fog = Stage.AddPicture(stage.World, "Fog", "fog", new Vector3(-20.3f, 3.7f, 1), new Vector2(300f, 160f));
+        fog.Soft = true;
+        fog.Color = new Color(1f, 1f, 1f, 0.85f);
+        fog.Enabled = false;
+        stage.Draw();
+        stage.Draw();
+        long held = stage.Renderer.Diagnostics.RasterBytes;
+        // Room for 512 bytes beside the two, where the fog's reduced raster takes about 27 KB; a quarter of the budget
+        // is far less than its raster at its own scale.
+        stage.Renderer.Diagnostics.RasterBudget = held + 512;
+        fog.Enabled = true;
+        var frames = new List<byte[]>();
+        int scratches = 0;
+        bool kept = true;
         for (int f = 0; f < 6; f++)
         {
-            (double ssim, int off, _) = FrameSsim.Measure(drawn.Frames[f], reduced.Frames[f], Width, Height);
+            stage.Draw();
+            scratches += stage.Renderer.Diagnostics.ScratchCount;
+            kept &= hard.All(stage.Renderer.Diagnostics.HasRaster);
+            frames.Add(stage.Pixels());
+        }
+        return (frames, stage.Renderer.Stats.ReducedRasters, scratches, kept);
+    }
+
+    [Fact]
+    public void ASoftPictureInFrontOfAFullBudgetIsStretchedFromASmallRasterAndTheOthersKeepTheirs()
+    {
+        var drawn = Crowded(reduces: false);
+        var reduced = Crowded(reduces: true);
+        AssertStretchedAsDrawn(drawn.Frames, drawn.Scratches, reduced.Frames, reduced.Scratches, reduced.Reduced);
+        Assert.True(drawn.Kept && reduced.Kept, "the pictures behind the fog keep their rasters");
+    }
+
+    /// <summary>
+    /// The fog drawn again in each of six frames without its reduced raster and from it with it, nothing drawn on its
+    /// own then, the frames reading the same.
+    /// </summary>
+    private static void AssertStretchedAsDrawn(List<byte[]> drawn, int drawnScratches, List<byte[]> stretched, int stretchedScratches, int reducedSteps)
+    {
+        Assert.True(drawnScratches >= 6, $"{drawnScratches} pictures drawn on their own");
+        Assert.Equal(0, stretchedScratches);
+        Assert.True(reducedSteps >= 6, $"{reducedSteps} steps from the reduced raster");
+        for (int f = 0; f < 6; f++)
+        {
+            (double ssim, int off, _) = FrameSsim.Measure(drawn[f], stretched[f], Width, Height);
             // Sampled from a quarter of its scale, the fog's smallest lumps (60 pixels across) move by a few levels.
             Assert.True(off <= 6 && ssim >= 0.99, $"frame {f}: largest difference {off} levels, SSIM {ssim:0.0000}");
         }
-        // With room again the fog's raster is made at its own scale: the very pixels of drawing it.
-        Assert.Equal(drawn.Frames[^1], reduced.Frames[^1]);
     }
 
     [Fact]

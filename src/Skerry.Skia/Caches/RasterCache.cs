@@ -69,7 +69,10 @@ internal sealed class RasterCache : IDisposable
     private bool keepsPixels = true;
     private RendererCache? newest, oldest;
 
-    /// <summary>Bytes all rasters may take, those kept aside included; lowering it evicts at once.</summary>
+    /// <summary>
+    /// Bytes all rasters may take, those kept aside included (and the <see cref="SoftReserve"/> past it); lowering it
+    /// evicts at once.
+    /// </summary>
     public long Budget
     {
         get => budget;
@@ -234,14 +237,31 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
+    /// Room past the budget for starved soft pictures' reduced rasters where the rasters drawn before them in the frame
+    /// leave none: a few reduced screens, so soft layers in front of a full budget are stretched, not replayed. A raster
+    /// there takes no room in the budget, so which other pictures are rasters stays the same.
+    /// </summary>
+    private long SoftReserve => budget / 16;
+
+    /// <summary>Bytes of the rasters in <see cref="SoftReserve"/>.</summary>
+    private long reserved;
+
+    /// <summary>Bytes of the rasters the budget holds: those in use but the reserve's.</summary>
+    private long Budgeted => Bytes - reserved;
+
+    /// <summary>Bytes a raster takes in the budget.</summary>
+    private static long InBudget(RendererCache cache) => cache.InReserve ? 0 : cache.Pixels!.Bytes;
+
+    /// <summary>
     /// Makes a soft picture's raster at <see cref="ReducedScale"/>, to be stretched: the matrix that lays it, or null
-    /// where even that finds no room.
+    /// where even that finds no room. A starved soft picture's (not <paramref name="growing"/>) may lie in the
+    /// <see cref="SoftReserve"/>.
     /// </summary>
     private SKMatrix? BuildReduced(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool growing = false)
     {
         SKMatrix reduced = m.PostConcat(SKMatrix.CreateScale(ReducedScale, ReducedScale));
         var small = new SKRect(target.Left * ReducedScale, target.Top * ReducedScale, target.Right * ReducedScale, target.Bottom * ReducedScale);
-        if (!Build(cache, key, reduced, SKRectI.Ceiling(small, true), frame)) return null;
+        if (!Build(cache, key, reduced, SKRectI.Ceiling(small, true), frame, reserve: !growing)) return null;
         cache.RasterReduced = true;
         return ReducedLaid(cache, key, m, target, frame, growing);
     }
@@ -272,9 +292,9 @@ internal sealed class RasterCache : IDisposable
     private bool RoomFor(RendererCache reduced, SKPicture picture, in SKMatrix m, SKRectI target, long frame)
     {
         if (!RasterArea(reduced, picture, m, target, out _, out SKRectI area)) return false;
-        long bytes = (long)area.Width * area.Height * 4, room = budget - Bytes + reduced.Pixels!.Bytes;
+        long bytes = (long)area.Width * area.Height * 4, room = budget - Budgeted + InBudget(reduced);
         for (RendererCache? c = oldest; room < bytes && c is not null && c.LastUsed < frame - 1; c = c.Newer)
-            if (c != reduced) room += c.Pixels!.Bytes;
+            if (c != reduced) room += InBudget(c);
         return room >= bytes;
     }
 
@@ -565,14 +585,20 @@ internal sealed class RasterCache : IDisposable
         return width > 0 && height > 0 && width <= MaximumSide && height <= MaximumSide && width * height * 4 <= budget / 4;
     }
 
-    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame)
+    /// <summary>
+    /// Makes the picture's raster where it fits in the budget, the rasters not drawn in this frame giving way as needed;
+    /// else, where <paramref name="reserve"/>, in the <see cref="SoftReserve"/> where that has room.
+    /// </summary>
+    private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool reserve = false)
     {
         if (!RasterArea(cache, key.Picture, m, target, out SKRectI whole, out SKRectI area)) return false;
         int left = area.Left, top = area.Top;
         long bytes = (long)area.Width * area.Height * 4;
         var size = new SKSizeI(area.Width, area.Height);
         RasterPixels? pixels = TakeSpare(size);
-        if (!EvictUntil(budget - bytes, frame, size, ref pixels))
+        bool fits = EvictUntil(budget - bytes, frame, size, ref pixels);
+        bool inReserve = !fits && reserve && reserved + bytes <= SoftReserve;
+        if (!fits && !inReserve)
         {
             if (pixels is not null) Keep(pixels);
             return false;
@@ -594,6 +620,8 @@ internal sealed class RasterCache : IDisposable
         (cache.RasterKey, cache.GrownAhead) = (key, false);
         (cache.RasterX, cache.RasterY, cache.BuiltMatrix) = (left, top, m);
         cache.RasterCut = (area.Left > whole.Left, area.Top > whole.Top, area.Right < whole.Right, area.Bottom < whole.Bottom);
+        cache.InReserve = inReserve;
+        if (inReserve) reserved += bytes;
         Bytes += bytes;
         Count++;
         return true;
@@ -694,34 +722,34 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
-    /// Evicts the least recently drawn rasters not drawn in <paramref name="frame"/> until all fit in <paramref name="limit"/>,
-    /// letting go of pixels kept aside first as far as needed. The pixels of one evicted that a raster of the size
-    /// <paramref name="wanted"/> fits go to <paramref name="taken"/> when it is null (a raster about to be made takes
-    /// them); the others are kept aside as far as they fit. When not all can fit, the same rasters are evicted (which
-    /// pictures are rasters decides their pixels) but nothing kept aside is let go of: their pixels join it.
+    /// Evicts the least recently drawn rasters not drawn in <paramref name="frame"/> until those the budget holds fit in
+    /// <paramref name="limit"/>, letting go of pixels kept aside first as far as needed. The pixels of one evicted that a
+    /// raster of the size <paramref name="wanted"/> fits go to <paramref name="taken"/> when it is null (a raster about to
+    /// be made takes them); the others are kept aside as far as they fit. When not all can fit, nothing is evicted: the
+    /// rasters later pictures of the frame are still to draw keep their place rather than give way to one that is not made.
     /// </summary>
     private bool EvictUntil(long limit, long frame, SKSizeI wanted, ref RasterPixels? taken)
     {
-        long left = Bytes;
-        for (RendererCache? c = oldest; left > limit && c is not null && c.LastUsed < frame; c = c.Newer) left -= c.Pixels!.Bytes;
-        bool fits = left <= limit;
-        if (fits) TrimSpare(limit + Bytes - left);
-        while (oldest is { } victim && victim.LastUsed < frame && (!fits || Bytes > limit))
+        long left = Budgeted;
+        for (RendererCache? c = oldest; left > limit && c is not null && c.LastUsed < frame; c = c.Newer) left -= InBudget(c);
+        if (left > limit) return false;
+        TrimSpare(limit + Bytes - left);
+        while (oldest is { } victim && victim.LastUsed < frame && Budgeted > limit)
         {
             evicted.Add(victim.Pixels!);
             Release(victim, keep: false, free: false);
         }
         foreach (RasterPixels pixels in evicted)
         {
-            if (fits && taken is null && pixels.Fits(wanted))
+            if (taken is null && pixels.Fits(wanted))
             {
                 pixels.Take(wanted);
                 taken = pixels;
             }
-            else Keep(pixels, fits ? limit : budget);
+            else Keep(pixels, limit);
         }
         evicted.Clear();
-        return fits;
+        return true;
     }
 
     /// <summary>Pixels of the rasters <see cref="EvictUntil"/> is evicting.</summary>
@@ -960,6 +988,8 @@ internal sealed class RasterCache : IDisposable
             if (pending[i].Owner == cache) pending.RemoveAt(i);
         Unlink(cache);
         cache.Pixels = null;
+        if (cache.InReserve) reserved -= pixels.Bytes;
+        cache.InReserve = false;
         cache.RasterReduced = false;
         cache.PagesGivenBack = false;
         cache.SeenFrames = 0;

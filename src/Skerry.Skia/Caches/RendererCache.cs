@@ -56,6 +56,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>Whether the raster was made at a fraction of its picture's scale, a soft picture's with no room for more, and is always stretched.</summary>
     public bool RasterReduced { get; set; }
 
+    /// <summary>Whether the raster lies in the room kept past the budget for starved soft pictures, taking none from the others.</summary>
+    public bool InReserve { get; set; }
+
     /// <summary>Whether the raster holds only the part of the picture near the target.</summary>
     public bool RasterClipped => RasterCut != default;
 
