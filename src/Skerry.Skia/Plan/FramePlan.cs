@@ -335,6 +335,12 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             if (caches.TryGet(vector, out RendererCache? before)) caches.Rasters.Release(before);
             return;
         }
+        if (FarOff(picture, m))
+        {
+            // It shows nothing here and no raster holds it: the raster another camera lays it from is left as it is.
+            steps.Add(Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture, Drawn = drawn }, vector));
+            return;
+        }
         RendererCache cache = caches.For(vector);
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
@@ -365,6 +371,18 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             IsolatedCaches.Add(cache);
         }
         steps.Add(op);
+    }
+
+    /// <summary>
+    /// True where the picture through <paramref name="m"/> lies wholly beyond the target and the widest margin a
+    /// raster keeps about it (a quarter of the target on each side).
+    /// </summary>
+    private bool FarOff(SKPicture picture, in SKMatrix m)
+    {
+        SKRectI area = ScratchRaster.PixelArea(picture, m);
+        SKRectI near = Target;
+        near.Inflate(Target.Width / 4, Target.Height / 4);
+        return area.Right <= near.Left || area.Left >= near.Right || area.Bottom <= near.Top || area.Top >= near.Bottom;
     }
 
     private RasterResample Resample(VectorRenderer vector, RendererCache cache)
