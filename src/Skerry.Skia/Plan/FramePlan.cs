@@ -335,13 +335,14 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             if (caches.TryGet(vector, out RendererCache? before)) caches.Rasters.Release(before);
             return;
         }
-        if (FarOff(picture, m))
+        if (FarOff(picture, m) && caches.TryGet(vector, out RendererCache? shown) && shown.AskedIn == frameNumber)
         {
-            // It shows nothing here and no raster holds it: the raster another camera lays it from is left as it is.
+            // It shows nothing here: the raster a camera that shows it asked for in this frame is left as it is.
             steps.Add(Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture, Drawn = drawn }, vector));
             return;
         }
         RendererCache cache = caches.For(vector);
+        cache.AskedIn = frameNumber;
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
         SKMatrix laid = default;
@@ -375,7 +376,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
 
     /// <summary>
     /// True where the picture through <paramref name="m"/> lies wholly beyond the target and the widest margin a
-    /// raster keeps about it (a quarter of the target on each side).
+    /// raster keeps about it (a quarter of the target on each side): it can neither show nor make a raster there.
     /// </summary>
     private bool FarOff(SKPicture picture, in SKMatrix m)
     {
