@@ -335,14 +335,15 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             if (caches.TryGet(vector, out RendererCache? before)) caches.Rasters.Release(before);
             return;
         }
-        if (FarOff(picture, m) && caches.TryGet(vector, out RendererCache? shown) && shown.AskedIn == frameNumber)
+        bool farOff = FarOff(picture, m);
+        if (farOff && caches.TryGet(vector, out RendererCache? shown) && shown.AskedIn == frameNumber)
         {
             // It shows nothing here: the raster a camera that shows it asked for in this frame is left as it is.
             steps.Add(Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture, Drawn = drawn }, vector));
             return;
         }
         RendererCache cache = caches.For(vector);
-        cache.AskedIn = frameNumber;
+        if (!farOff) cache.AskedIn = frameNumber;
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
         SKMatrix laid = default;
