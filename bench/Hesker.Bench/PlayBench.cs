@@ -135,7 +135,7 @@ internal static class PlayBench
             foreach (Room r in visited)
             {
                 string steady = r.Times.Count == 0 ? "no steady frames" :
-                    $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
+                    $"median {Pick(r.Times, 0.5):0.0} ms, 90th percentile {Pick(r.Times, 0.9):0.0} ms, 99th {Pick(r.Times, 0.99):0.0} ms, longest {r.Times.Max():0.0} ms, {Pick(r.Allocated, 0.5):0} bytes a frame (median)";
                 Console.WriteLine($"play {r.Name}: {r.Frames} frames; longest at the change {r.Change}; {steady}; {r.Pauses}; at its end {r.Memory}");
             }
             foreach (Room r in visited) Console.WriteLine($"play {r.Name}: highest resident {r.AtHigh}");

@@ -73,6 +73,16 @@ def way(a, b):
     return f"M{x0} {y0} Q{mx:.0f} {my:.0f} {x1} {y1}"
 
 
+def to_edge(x, y, angle):
+    """Where a line from (x, y) inside the parchment at the angle meets the parchment's edge."""
+    import math
+    dx, dy = math.cos(angle), math.sin(angle)
+    reach = [(SIZE - x) / dx if dx > 1e-9 else -x / dx if dx < -1e-9 else math.inf,
+             (SIZE - y) / dy if dy > 1e-9 else -y / dy if dy < -1e-9 else math.inf]
+    t = min(reach)
+    return x + t * dx, y + t * dy
+
+
 def parchment():
     import math
     coast = " ".join(f"L{x} {32 * k}" for k, x in enumerate(COAST))
@@ -85,11 +95,10 @@ def parchment():
             f'<ellipse cx="560" cy="120" rx="90" ry="60" fill="#c8b084" opacity="0.18"/>',
             f'<ellipse cx="180" cy="640" rx="120" ry="70" fill="#c8b084" opacity="0.15"/>',
             f'<ellipse cx="420" cy="330" rx="160" ry="110" fill="#f4ead2" opacity="0.25"/>']
-    # the rhumb lines out of the compass
+    # the rhumb lines out of the compass, each to the parchment's edge
     cx, cy = COMPASS
     for odd in (0, 1):
-        rays = " ".join(f"M{cx} {cy} L{cx + 1100 * math.cos(math.pi * k / 8):.0f} {cy + 1100 * math.sin(math.pi * k / 8):.0f}"
-                        for k in range(odd, 16, 2))
+        rays = " ".join(f"M{cx} {cy} L{round(x)} {round(y)}" for x, y in (to_edge(cx, cy, math.pi * k / 8) for k in range(odd, 16, 2)))
         body.append(f'<path d="{rays}" stroke="{WOOD}" stroke-width="{1.6 if odd else 2.4}" opacity="0.28"/>')
     # the sea's shading along the shores, then the land of the village's coast
     body += [f'<path d="M0 0 {shore2} L0 {SIZE} Z" fill="{SEA}" opacity="0.12"/>',

@@ -116,6 +116,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public long AskedBefore { get; set; } = long.MinValue / 2;
 
+    /// <summary>The frame whose plan last asked for the raster where the picture may show (see <c>FramePlan.FarOff</c>).</summary>
+    public long AskedIn { get; set; }
+
     /// <summary>The frame that made the raster but left it to be drawn in a later one that uses it (see <c>RasterCache.HeldBriefly</c>); 0 once drawn.</summary>
     public long DeferredIn { get; set; }
 

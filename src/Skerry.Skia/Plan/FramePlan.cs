@@ -335,7 +335,15 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             if (caches.TryGet(vector, out RendererCache? before)) caches.Rasters.Release(before);
             return;
         }
+        bool farOff = FarOff(picture, m);
+        if (farOff && caches.TryGet(vector, out RendererCache? shown) && shown.AskedIn == frameNumber)
+        {
+            // It shows nothing here: the raster a camera that shows it asked for in this frame is left as it is.
+            steps.Add(Tinted(new DrawOp { Kind = DrawOpKind.Picture, Matrix = m, Picture = picture, Drawn = drawn }, vector));
+            return;
+        }
         RendererCache cache = caches.For(vector);
+        if (!farOff) cache.AskedIn = frameNumber;
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
         SKMatrix laid = default;
@@ -365,6 +373,18 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
             IsolatedCaches.Add(cache);
         }
         steps.Add(op);
+    }
+
+    /// <summary>
+    /// True where the picture through <paramref name="m"/> lies wholly beyond the target and the widest margin a
+    /// raster keeps about it (a quarter of the target on each side): it can neither show nor make a raster there.
+    /// </summary>
+    private bool FarOff(SKPicture picture, in SKMatrix m)
+    {
+        SKRectI area = ScratchRaster.PixelArea(picture, m);
+        SKRectI near = Target;
+        near.Inflate(Target.Width / 4, Target.Height / 4);
+        return area.Right <= near.Left || area.Left >= near.Right || area.Bottom <= near.Top || area.Top >= near.Bottom;
     }
 
     private RasterResample Resample(VectorRenderer vector, RendererCache cache)
