@@ -47,7 +47,7 @@ public static class SjoormScene
         SceneObject above = world.CreateObject("Above Water");
         room.aboveWaterObjects = above;
         Transform a = above.Transform;
-        room.nightSky = Pic(world, "Night Sky", PictureNames.Sjoorm.NightSky, NightSkyAt, a);
+        room.nightSky = Smooth(Pic(world, "Night Sky", PictureNames.Sjoorm.NightSky, NightSkyAt, a));
         room.stars = Pic(world, "Stars", PictureNames.Sjoorm.Stars, StarsAt, a);
         room.moon = Pic(world, "Moon", PictureNames.Sjoorm.Moon, MoonAt, a);
 
@@ -176,6 +176,13 @@ public static class SjoormScene
         Prop fog = Fog(world, name, picture, at, parent);
         fog.GetComponent<VectorRenderer>()!.Soft = true;
         return fog;
+    }
+
+    /// <summary>A picture of smooth gradients alone, drawn from a small raster stretched while the view zooms in.</summary>
+    private static Prop Smooth(Prop prop)
+    {
+        prop.GetComponent<VectorRenderer>()!.Smooth = true;
+        return prop;
     }
 
     /// <summary>A part of the land, kept where it stands in the world.</summary>
