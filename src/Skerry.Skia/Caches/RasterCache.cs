@@ -569,6 +569,17 @@ internal sealed class RasterCache : IDisposable
     }
 
     /// <summary>
+    /// The part of the target's plane a raster keeps of a picture larger than it: the target with a sixteenth of it on
+    /// each side, a quarter on a side its view moves past.
+    /// </summary>
+    public static SKRectI Near(SKRectI target, bool sideways, bool vertically)
+    {
+        SKRectI near = target;
+        near.Inflate(target.Width / (sideways ? 4 : 16), target.Height / (vertically ? 4 : 16));
+        return near;
+    }
+
+    /// <summary>
     /// The pixels a raster of the picture through <paramref name="m"/> holds for <paramref name="target"/>; false where it
     /// makes none. A picture much larger than the target keeps only the part near it: a sixteenth of the target on each
     /// side (a shake), and a quarter on the sides its view has been seen to move past that to (a camera that pans).
@@ -577,8 +588,7 @@ internal sealed class RasterCache : IDisposable
     private bool RasterArea(RendererCache cache, SKPicture picture, in SKMatrix m, SKRectI target, out SKRectI whole, out SKRectI area)
     {
         whole = ScratchRaster.PixelArea(picture, m);
-        SKRectI near = target;
-        near.Inflate(target.Width / (cache.MovesSideways ? 4 : 16), target.Height / (cache.MovesVertically ? 4 : 16));
+        SKRectI near = Near(target, cache.MovesSideways, cache.MovesVertically);
         area = whole;
         area.Intersect(near);
         long width = area.Width, height = area.Height;

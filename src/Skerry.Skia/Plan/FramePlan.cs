@@ -382,8 +382,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
     private bool FarOff(SKPicture picture, in SKMatrix m)
     {
         SKRectI area = ScratchRaster.PixelArea(picture, m);
-        SKRectI near = Target;
-        near.Inflate(Target.Width / 4, Target.Height / 4);
+        SKRectI near = RasterCache.Near(Target, sideways: true, vertically: true);
         return area.Right <= near.Left || area.Left >= near.Right || area.Bottom <= near.Top || area.Top >= near.Bottom;
     }
 

@@ -64,10 +64,10 @@ internal sealed class ShownFrame
     /// </summary>
     private SKRectI OutsideSameEnd(List<DrawOp> plan, SKRectI target, FrameOcclusion occlusion)
     {
-        int same = 0;
-        while (same < plan.Count && same < painted.Count && Same(plan[plan.Count - 1 - same], painted[painted.Count - 1 - same])) same++;
         foreach (DrawOp op in plan)
             if (op.Kind == DrawOpKind.BeginLayer) return target;
+        int same = 0;
+        while (same < plan.Count && same < painted.Count && Same(plan[plan.Count - 1 - same], painted[painted.Count - 1 - same])) same++;
         for (int i = plan.Count - same; i < plan.Count; i++)
             if (plan[i].Kind == DrawOpKind.BeginCamera) return occlusion.Showing(target, i - 1);
         return target;
