@@ -143,6 +143,10 @@ def clouds(name, seed, width=1500, y=0, count=7):
     write(name, centred(width, 260), body)
 
 
+# The cells the seas' wave shapes are grouped in, one path each (world units across, down).
+WAVE_CELL = (1000, 100)
+
+
 def night_sea():
     rng = random.Random(11)
     w, h = 16000, 2800
@@ -152,12 +156,12 @@ def night_sea():
         for _ in range(40 + row * 6):
             x = rng.uniform(-w / 2, w / 2)
             ln = (40 + row * 14) * rng.uniform(0.6, 1.3)
-            crest.append(f"M{f(x)} {f(yy)} q{f(ln / 2)} {f(-3 - row * 0.6)} {f(ln)} 0 q{f(-ln / 2)} {f(1.5 + row * 0.3)} {f(-ln)} 0 Z")
+            crest.append(((x, yy - 1.5 - row * 0.3, x + ln, yy + 0.75 + row * 0.15),
+                          f"M{f(x)} {f(yy)} q{f(ln / 2)} {f(-3 - row * 0.6)} {f(ln)} 0 q{f(-ln / 2)} {f(1.5 + row * 0.3)} {f(-ln)} 0 Z"))
     glints = " ".join(f"M{f(-2200 + rng.uniform(-70, 70) * (1 + y / 90) - 30)} {f(y)} h{f(rng.uniform(20, 60))} v2 h-{f(rng.uniform(20, 60))} Z"
                       for y in range(12, 600, 11))
-    body = [f"<defs>{svgkit.gradient('w', SEA_HIGH, SEA_LOW)}</defs>",
-            f'<rect x="{-w // 2}" y="0" width="{w}" height="{h}" fill="url(#w)"/>',
-            path(" ".join(crest), SEA_CREST, 0.28), path(glints, MOON, 0.3)]
+    body = [*svgkit.stepped_rect(-w / 2, 0, w, h, SEA_HIGH, SEA_LOW),
+            *svgkit.paths_by_cell(crest, SEA_CREST, 0.28, *WAVE_CELL), path(glints, MOON, 0.3)]
     write("sea", around(-w / 2, 0, w, h), body)
 
 
@@ -205,14 +209,14 @@ def sjoorm_water():
         for _ in range(60 + row * 8):
             x, y = rng.uniform(left, left + w), yy + rng.uniform(-0.45, 0.45) * (14 + row * 14)
             ln = (120 + row * 40) * rng.uniform(0.5, 1.3)
-            crest.append(f"M{f(x)} {f(y)} q{f(ln / 2)} {f(-4 * big)} {f(ln)} 0 q{f(-ln / 2)} {f(2 * big)} {f(-ln)} 0 Z")
+            crest.append(((x, y - 2 * big, x + ln, y + big), f"M{f(x)} {f(y)} q{f(ln / 2)} {f(-4 * big)} {f(ln)} 0 q{f(-ln / 2)} {f(2 * big)} {f(-ln)} 0 Z"))
             if rng.random() < 0.25:
-                glint.append(f"M{f(x + ln * 0.3)} {f(y - 2 * big)} q{f(ln * 0.2)} {f(-2 * big)} {f(ln * 0.4)} 0 q{f(-ln * 0.2)} {f(big)} {f(-ln * 0.4)} 0 Z")
-    body = [f'<defs>{svgkit.gradient("sw", SEA_HIGH, SEA_LOW)}'
-            f'<linearGradient id="haze" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{FOG}" stop-opacity="0.35"/>'
+                glint.append(((x + ln * 0.3, y - 3 * big, x + ln * 0.7, y - 1.5 * big),
+                              f"M{f(x + ln * 0.3)} {f(y - 2 * big)} q{f(ln * 0.2)} {f(-2 * big)} {f(ln * 0.4)} 0 q{f(-ln * 0.2)} {f(big)} {f(-ln * 0.4)} 0 Z"))
+    body = [f'<defs><linearGradient id="haze" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{FOG}" stop-opacity="0.35"/>'
             f'<stop offset="1" stop-color="{FOG}" stop-opacity="0"/></linearGradient></defs>',
-            f'<rect x="{left}" y="0" width="{w}" height="{h}" fill="url(#sw)"/>',
-            path(" ".join(crest), SEA_CREST, 0.22), path(" ".join(glint), MOON, 0.12),
+            *svgkit.stepped_rect(left, 0, w, h, SEA_HIGH, SEA_LOW),
+            *svgkit.paths_by_cell(crest, SEA_CREST, 0.22, *WAVE_CELL), *svgkit.paths_by_cell(glint, MOON, 0.12, *WAVE_CELL),
             f'<rect x="{left}" y="0" width="{w}" height="140" fill="url(#haze)"/>']
     write("sjoorm-water", around(left, 0, w, h), body)
 

@@ -12,6 +12,7 @@ The renderer puts the centre of a picture's box on its object (unless the render
 after `indent`; a list inside it is a block indented one step further; a string is taken as the finished text of
 the lines. HESKER_PICTURES in the environment points the writer at another folder (make.py --check uses it).
 """
+import math
 import os
 import re
 
@@ -87,6 +88,37 @@ def ellipse(cx, cy, rx, ry, fill, opacity=None, rotate=None):
 def circle(cx, cy, r, fill, opacity=None):
     alpha = f' opacity="{opacity}"' if opacity is not None else ""
     return f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{fill}"{alpha}/>'
+
+
+def paths_by_cell(shapes, fill, opacity, cell_w, cell_h, apart=12):
+    """Many small shapes (box, d: each one's bounds x0, y0, x1, y1 and its subpath) as one path for each cell of
+    cell_w by cell_h, row by row: a picture replayed in row bands then skips the paths outside a band and off the
+    screen, where one path across the whole picture is walked by every band. Shapes that overlap or come within
+    apart of one another stay in one path, in the cell of the first of them (a path fills overlapping shapes once,
+    two paths blend them twice), so the pixels are those of one path."""
+    order = sorted(range(len(shapes)), key=lambda i: shapes[i][0][0])
+    group = list(range(len(shapes)))
+
+    def root(i):
+        while group[i] != i:
+            group[i] = group[group[i]]
+            i = group[i]
+        return i
+
+    near = []
+    for i in order:
+        x0, y0, x1, y1 = shapes[i][0]
+        near = [j for j in near if shapes[j][0][2] + apart > x0]
+        for j in near:
+            if shapes[j][0][1] - apart < y1 and shapes[j][0][3] + apart > y0:
+                group[root(i)] = root(j)
+        near.append(i)
+    first, cells = {}, {}
+    for i, (box, _) in enumerate(shapes):
+        first.setdefault(root(i), (math.floor(box[1] / cell_h), math.floor(box[0] / cell_w)))
+    for i, (_, d) in enumerate(shapes):
+        cells.setdefault(first[root(i)], []).append(d)
+    return [path(" ".join(d), fill, opacity) for _, d in sorted(cells.items())]
 
 
 def round_spots(spots, fill, levels=(0.25, 0.45, 0.65, 0.85)):
