@@ -160,7 +160,7 @@ def night_sea():
                           f"M{f(x)} {f(yy)} q{f(ln / 2)} {f(-3 - row * 0.6)} {f(ln)} 0 q{f(-ln / 2)} {f(1.5 + row * 0.3)} {f(-ln)} 0 Z"))
     glints = " ".join(f"M{f(-2200 + rng.uniform(-70, 70) * (1 + y / 90) - 30)} {f(y)} h{f(rng.uniform(20, 60))} v2 h-{f(rng.uniform(20, 60))} Z"
                       for y in range(12, 600, 11))
-    body = [*svgkit.stepped_rect(-w / 2, 0, w, h, SEA_HIGH, SEA_LOW),
+    body = [*svgkit.stepped_rect(-w / 2, 0, w, h, SEA_HIGH, SEA_LOW, rects=True),
             *svgkit.paths_by_cell(crest, SEA_CREST, 0.28, *WAVE_CELL), path(glints, MOON, 0.3)]
     write("sea", around(-w / 2, 0, w, h), body)
 
@@ -215,7 +215,7 @@ def sjoorm_water():
                               f"M{f(x + ln * 0.3)} {f(y - 2 * big)} q{f(ln * 0.2)} {f(-2 * big)} {f(ln * 0.4)} 0 q{f(-ln * 0.2)} {f(big)} {f(-ln * 0.4)} 0 Z"))
     body = [f'<defs><linearGradient id="haze" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{FOG}" stop-opacity="0.35"/>'
             f'<stop offset="1" stop-color="{FOG}" stop-opacity="0"/></linearGradient></defs>',
-            *svgkit.stepped_rect(left, 0, w, h, SEA_HIGH, SEA_LOW),
+            *svgkit.stepped_rect(left, 0, w, h, SEA_HIGH, SEA_LOW, rects=True),
             *svgkit.paths_by_cell(crest, SEA_CREST, 0.22, *WAVE_CELL), *svgkit.paths_by_cell(glint, MOON, 0.12, *WAVE_CELL),
             f'<rect x="{left}" y="0" width="{w}" height="140" fill="url(#haze)"/>']
     write("sjoorm-water", around(left, 0, w, h), body)

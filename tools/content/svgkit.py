@@ -65,12 +65,16 @@ def gradient_steps(top, bottom, y0, y1, count=None):
     return steps
 
 
-def stepped_rect(x, y, w, h, top, bottom, overlap=4):
+def stepped_rect(x, y, w, h, top, bottom, overlap=4, rects=False):
     """An opaque rectangle shading from top to bottom down it, as gradient_steps: each step runs overlap under the
-    next, so no seam shows between them."""
+    next, so no seam shows between them. With rects the steps are rect elements, whose edges are shaded as a
+    gradient's rect shades its own (a path's part-covered row is shaded a little otherwise)."""
     steps = gradient_steps(top, bottom, y, y + h)
-    return [f'<path d="M{f(x)},{f(y0)} H{f(x + w)} V{f(y + h if i == len(steps) - 1 else y1 + overlap)} H{f(x)} Z" fill="{colour}"/>'
-            for i, (y0, y1, colour) in enumerate(steps)]
+    ends = [y + h if i == len(steps) - 1 else y1 + overlap for i, (_, y1, _) in enumerate(steps)]
+    if rects:
+        return [f'<rect x="{f(x)}" y="{f(y0)}" width="{f(w)}" height="{f(end - y0)}" fill="{colour}"/>'
+                for (y0, _, colour), end in zip(steps, ends)]
+    return [f'<path d="M{f(x)},{f(y0)} H{f(x + w)} V{f(end)} H{f(x)} Z" fill="{colour}"/>' for (y0, _, colour), end in zip(steps, ends)]
 
 
 # Plain elements with an optional opacity, as the rooms' scripts draw them.
