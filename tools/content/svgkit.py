@@ -94,14 +94,10 @@ def circle(cx, cy, r, fill, opacity=None):
     return f'<circle cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}" fill="{fill}"{alpha}/>'
 
 
-def paths_by_cell(shapes, fill, opacity, cell_w, cell_h, apart=12):
-    """Many small shapes (box, d: each one's bounds x0, y0, x1, y1 and its subpath) as one path for each cell of
-    cell_w by cell_h, row by row: a picture replayed in row bands then skips the paths outside a band and off the
-    screen, where one path across the whole picture is walked by every band. Shapes that overlap or come within
-    apart of one another stay in one path, in the cell of the first of them (a path fills overlapping shapes once,
-    two paths blend them twice), so the pixels are those of one path."""
-    order = sorted(range(len(shapes)), key=lambda i: shapes[i][0][0])
-    group = list(range(len(shapes)))
+def touching(boxes, apart):
+    """For each box (x0, y0, x1, y1), the index of the first box of its group: boxes that overlap or come within apart
+    of one another, directly or through others, are one group."""
+    group = list(range(len(boxes)))
 
     def root(i):
         while group[i] != i:
@@ -110,18 +106,27 @@ def paths_by_cell(shapes, fill, opacity, cell_w, cell_h, apart=12):
         return i
 
     near = []
-    for i in order:
-        x0, y0, x1, y1 = shapes[i][0]
-        near = [j for j in near if shapes[j][0][2] + apart > x0]
+    for i in sorted(range(len(boxes)), key=lambda i: boxes[i][0]):
+        near = [j for j in near if boxes[j][2] + apart > boxes[i][0]]
         for j in near:
-            if shapes[j][0][1] - apart < y1 and shapes[j][0][3] + apart > y0:
+            if boxes[j][1] - apart < boxes[i][3] and boxes[j][3] + apart > boxes[i][1]:
                 group[root(i)] = root(j)
         near.append(i)
-    first, cells = {}, {}
-    for i, (box, _) in enumerate(shapes):
-        first.setdefault(root(i), (math.floor(box[1] / cell_h), math.floor(box[0] / cell_w)))
-    for i, (_, d) in enumerate(shapes):
-        cells.setdefault(first[root(i)], []).append(d)
+    firsts = {}
+    return [firsts.setdefault(root(i), i) for i in range(len(boxes))]
+
+
+def paths_by_cell(shapes, fill, opacity, cell_w, cell_h, apart=12):
+    """Many small shapes (box, d: each one's bounds x0, y0, x1, y1 and its subpath) as one path for each cell of
+    cell_w by cell_h, row by row: a picture replayed in row bands then skips the paths outside a band and off the
+    screen, where one path across the whole picture is walked by every band. Shapes that overlap or come within
+    apart of one another stay in one path, in the cell of the first of them: a path fills overlapping shapes once,
+    two paths would blend them twice."""
+    boxes = [box for box, _ in shapes]
+    cells = {}
+    for (_, d), first in zip(shapes, touching(boxes, apart)):
+        x0, y0 = boxes[first][:2]
+        cells.setdefault((math.floor(y0 / cell_h), math.floor(x0 / cell_w)), []).append(d)
     return [path(" ".join(d), fill, opacity) for _, d in sorted(cells.items())]
 
 
