@@ -426,7 +426,7 @@ internal sealed class RasterCache : IDisposable
     /// </summary>
     private SKMatrix? Stretch(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, RasterResample resample, bool again, long frame)
     {
-        bool held = cache.SeenKey == key && !again;
+        bool held = cache.SeenKey == key && !again && !resample.HasFlag(RasterResample.ScaledOnItsOwn);
         if (cache.Pixels is null || cache.DeferredIn == frame || cache.RasterKey == key || held || !SamePicture(cache.RasterKey, key) || !cache.BuiltMatrix.TryInvert(out SKMatrix inverse)) return null;
         SKMatrix moved = m.PreConcat(inverse);
         SKMatrix laid = moved.PreConcat(SKMatrix.CreateTranslation(cache.RasterX, cache.RasterY));

@@ -24,4 +24,11 @@ internal enum RasterResample
     /// scale ahead of it and shrunk until the picture outgrows it.
     /// </summary>
     Grows = 16,
+
+    /// <summary>
+    /// A picture marked to grow ahead whose object's scale changed since the frame before (a slow heave, whose key
+    /// holds a frame now and then as it steps): drawn from its raster resampled where the key holds, made again at its
+    /// scale once its object's scale holds.
+    /// </summary>
+    ScaledOnItsOwn = 32,
 }

@@ -100,6 +100,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
         return seen == frame - 1 && size.X >= before.X && size.Y >= before.Y && size != before;
     }
 
+    /// <summary>Whether the picture's own size in the last frame planned differs from the frame before's.</summary>
+    public bool OwnSizeChanged => ownSize.BeforeFrame == ownSize.Frame - 1 && ownSize.Now != ownSize.Before;
+
     /// <summary>How much the picture's own size grew on each side from the frame before to the last one planned (1: not at all).</summary>
     public Vector2 OwnGrowth =>
         ownSize.Before.X > 0f && ownSize.Before.Y > 0f ? Vector2.Max(Vector2.One, ownSize.Now / ownSize.Before) : Vector2.One;

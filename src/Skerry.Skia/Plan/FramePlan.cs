@@ -392,7 +392,8 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         RasterResample resample = (options.ShrinksRasters ? RasterResample.Shrinks : RasterResample.None) | (options.TurnsRasters ? RasterResample.Turns : RasterResample.None);
         if (vector.Smooth && options.ReducesSmoothRasters) resample |= RasterResample.Reduces;
         if (!vector.GrowsAhead || !options.GrowsRastersAhead || !options.ShrinksRasters) return resample;
-        return cache.GrowsOnItsOwn(OwnSize(vector), frameNumber) ? resample | RasterResample.Grows : resample;
+        if (cache.GrowsOnItsOwn(OwnSize(vector), frameNumber)) resample |= RasterResample.Grows;
+        return cache.OwnSizeChanged ? resample | RasterResample.ScaledOnItsOwn : resample;
     }
 
     /// <summary>The picture's size on its object's scale, whatever the view does.</summary>

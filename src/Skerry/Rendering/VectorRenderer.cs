@@ -47,8 +47,8 @@ public class VectorRenderer : Renderer
     /// <summary>
     /// Whether the picture, of flat colours, grows on its own for a while (a bank of cloud heaping up): while its
     /// object's scale grows from frame to frame it may be drawn from a raster made ahead at a larger scale and shrunk,
-    /// instead of drawn again at every new scale. A picture of smooth gradients is better drawn again: shrunk, its
-    /// dither blurs.
+    /// instead of drawn again at every new scale, and while that scale keeps changing, up or down, from that raster
+    /// until it holds. A picture of smooth gradients is better drawn again: shrunk, its dither blurs.
     /// </summary>
     public bool GrowsAhead { get; set; }
 

@@ -30,7 +30,10 @@ public static class VillageDeparture
             .GetComponent<VectorRenderer>()!.Enabled = false;
         SceneKit.Picture(world, "Jaws", PictureNames.Village.WhaleBody, Vector3.Zero, body.Transform).GetComponent<VectorRenderer>()!.Enabled = false;
         SceneObject swell = SceneKit.Picture(world, "Swell", PictureNames.Village.WhaleSwell, new Vector3(0f, 0f, -5f), root.Transform);
-        swell.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
+        VectorRenderer swellPicture = swell.GetComponent<VectorRenderer>()!;
+        swellPicture.Color = Color.White.WithAlpha(0f);
+        // It heaves by its own scale while the view holds: made ahead and shrunk, not drawn again each frame.
+        swellPicture.GrowsAhead = true;
         SceneObject splash = SceneKit.Picture(world, "Splash", PictureNames.Village.WhaleSplash, new Vector3(0f, 40f, -6f), root.Transform);
         splash.GetComponent<VectorRenderer>()!.Color = Color.White.WithAlpha(0f);
 
