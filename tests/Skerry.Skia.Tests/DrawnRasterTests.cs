@@ -4,8 +4,7 @@ namespace Skerry.Skia.Tests;
 
 /// <summary>
 /// A picture's raster holds only the bounds of what it draws, not its whole document: a fog wall drawn across the top
-/// of a tall document takes a raster of the wall. The frames are those of rasters of the whole documents, and pictures
-/// that would not fit the budget side by side as whole documents are rasters together.
+/// of a tall document takes a raster of the wall. The frames are those of rasters of the whole documents.
 /// </summary>
 public class DrawnRasterTests
 {
@@ -15,10 +14,6 @@ public class DrawnRasterTests
         "<defs><linearGradient id='g' x1='0' y1='0' x2='0' y2='1'><stop offset='0' stop-color='#c9d3dc' stop-opacity='0'/><stop offset='1' stop-color='#a9b7c4'/></linearGradient></defs>" +
         "<rect x='0' y='37' width='100' height='30' fill='url(#g)'/>" +
         "<path d='M0 40 Q25 25 50 40 T100 40 L100 48 L0 48 Z' fill='#e4e9ee' fill-opacity='0.6'/></svg>";
-
-    /// <summary>A wall wider and taller than the screen, its wall across the middle.</summary>
-    private static VectorRenderer AddWall(Stage stage, string name, float x, float z) =>
-        Stage.AddPicture(stage.World, name, "wall", new Vector3(x, -266.7f, z), new Vector2(400f, 800f));
 
     /// <summary>
     /// A wall wider and taller than the screen and one inside it, still, then zoomed out a little (replayed, then made
@@ -33,7 +28,11 @@ public class DrawnRasterTests
         // Replayed as they shrink, not drawn from a raster shrunk.
         stage.Renderer.Options.ShrinksRasters = false;
         stage.AddCamera("Camera", 90f, new Vector3(0, 0, -10), Color.Black);
-        VectorRenderer[] walls = [AddWall(stage, "Wide", 3.3f, 2), Stage.AddPicture(stage.World, "Small", "wall", new Vector3(-60.4f, -20.2f, 1), new Vector2(40f, 160f))];
+        VectorRenderer[] walls =
+        [
+            Stage.AddPicture(stage.World, "Wide", "wall", new Vector3(3.3f, -266.7f, 2), new Vector2(400f, 800f)),
+            Stage.AddPicture(stage.World, "Small", "wall", new Vector3(-60.4f, -20.2f, 1), new Vector2(40f, 160f)),
+        ];
         walls[1].Color = new Color(0.6f, 0.9f, 1f, 0.7f);
         var frames = new byte[9][];
         long bytes = 0;
@@ -42,7 +41,7 @@ public class DrawnRasterTests
             if (f is >= 3 and < 6) foreach (VectorRenderer wall in walls) wall.Size *= 0.97f;
             stage.Draw();
             frames[f] = stage.Pixels();
-            if (f == 2) bytes = stage.Renderer.Diagnostics.RasterBytes;
+            if (f == 2) bytes = stage.Renderer.Diagnostics.RasterPixelBytes;
         }
         return (frames, bytes, stage.Renderer.Stats.CopiedRasters);
     }
@@ -57,22 +56,5 @@ public class DrawnRasterTests
         for (int i = 0; i < whole.Length; i++) Assert.True(whole[i].AsSpan().SequenceEqual(kept[i]), $"frame {i} differs");
         Assert.True(keptBytes * 2 < wholeBytes, $"{keptBytes} bytes of rasters, {wholeBytes} of whole documents");
         Assert.True(copied > 0, "no raster took its picture's replayed pixels");
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void WallsTooLargeForTheBudgetAsDocumentsAreRastersTogether(bool keepsToWhatTheyDraw)
-    {
-        using var stage = new Stage(320, 180);
-        stage.Assets.AddText("wall", Wall);
-        stage.Renderer.Options.KeepsRastersToWhatTheyDraw = keepsToWhatTheyDraw;
-        stage.AddCamera("Camera", 90f, new Vector3(0, 0, -10), Color.Black);
-        // A wall's whole document near the screen is a raster of about 290 KB: the budget holds four, not five.
-        stage.Renderer.Diagnostics.RasterBudget = 1200L * 1024;
-        for (int i = 0; i < 5; i++) AddWall(stage, $"Wall {i}", i * 7.3f, i);
-        for (int f = 0; f < 4; f++) stage.Draw();
-        (int replays, _) = stage.Renderer.Diagnostics.Replays;
-        Assert.Equal(keepsToWhatTheyDraw ? 0 : 1, replays);
     }
 }

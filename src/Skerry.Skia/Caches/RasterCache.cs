@@ -106,8 +106,19 @@ internal sealed class RasterCache : IDisposable
         FreeingThread.Start();
     }
 
-    /// <summary>Bytes of the rasters in use.</summary>
+    /// <summary>Bytes of the rasters in use, as the budget counts them (see <see cref="RendererCache.BudgetBytes"/>).</summary>
     public long Bytes { get; private set; }
+
+    /// <summary>Bytes of the rasters' own pixels.</summary>
+    public long PixelBytes
+    {
+        get
+        {
+            long bytes = 0;
+            for (RendererCache? c = newest; c is not null; c = c.Older) bytes += c.Pixels?.Bytes ?? 0;
+            return bytes;
+        }
+    }
 
     /// <summary>Bytes of the pixels kept aside.</summary>
     public long SpareBytes { get; private set; }
@@ -250,7 +261,7 @@ internal sealed class RasterCache : IDisposable
     private long Budgeted => Bytes - reserved;
 
     /// <summary>Bytes a raster takes in the budget.</summary>
-    private static long InBudget(RendererCache cache) => cache.InReserve ? 0 : cache.Pixels!.Bytes;
+    private static long InBudget(RendererCache cache) => cache.InReserve ? 0 : cache.BudgetBytes;
 
     /// <summary>
     /// Makes a soft picture's raster at <see cref="ReducedScale"/>, to be stretched: the matrix that lays it, or null
@@ -291,7 +302,7 @@ internal sealed class RasterCache : IDisposable
     /// </summary>
     private bool RoomFor(RendererCache reduced, SKPicture picture, in SKMatrix m, SKRectI target, long frame)
     {
-        if (!RasterArea(reduced, picture, m, target, out _, out SKRectI area, out _)) return false;
+        if (!RasterArea(reduced, picture, m, target, out _, out _, out SKRectI area)) return false;
         long bytes = (long)area.Width * area.Height * 4, room = budget - Budgeted + InBudget(reduced);
         for (RendererCache? c = oldest; room < bytes && c is not null && c.LastUsed < frame - 1; c = c.Newer)
             if (c != reduced) room += InBudget(c);
@@ -629,7 +640,7 @@ internal sealed class RasterCache : IDisposable
         SKRectI kept = Drawn(area, Drawn(cache, picture, m));
         // A picture that draws nothing near the target keeps a clear raster of it, laid at no cost, rather than be replayed.
         if (kept.Width > 0 && kept.Height > 0) area = kept;
-        long width = area.Width, height = area.Height;
+        long width = bands.Width, height = bands.Height;
         return width > 0 && height > 0 && width <= MaximumSide && height <= MaximumSide && width * height * 4 <= budget / 4;
     }
 
@@ -641,7 +652,8 @@ internal sealed class RasterCache : IDisposable
     {
         if (!RasterArea(cache, key.Picture, m, target, out SKRectI whole, out SKRectI area, out SKRectI bands)) return false;
         int left = area.Left, top = area.Top;
-        long bytes = (long)area.Width * area.Height * 4;
+        // The budget counts the raster of the whole area, so which pictures are rasters does not depend on what they draw.
+        long bytes = (long)bands.Width * bands.Height * 4;
         var size = new SKSizeI(area.Width, area.Height);
         RasterPixels? pixels = TakeSpare(size);
         bool fits = EvictUntil(budget - bytes, frame, size, ref pixels);
@@ -654,7 +666,7 @@ internal sealed class RasterCache : IDisposable
         // The pixels are the cache's from here: kept by the renderer's cache, then aside or disposed.
         bool fresh = pixels is null;
         // Pages taken anew come out of what the pixels kept aside hold, so both are never held at once.
-        if (fresh || pixels!.Cleared) GiveBackSpare(bytes);
+        if (fresh || pixels!.Cleared) GiveBackSpare((long)size.Width * size.Height * 4);
 #pragma warning disable CA2000
         pixels ??= RasterPixels.Create(size);
 #pragma warning restore CA2000
@@ -668,7 +680,7 @@ internal sealed class RasterCache : IDisposable
         (cache.RasterKey, cache.GrownAhead) = (key, false);
         (cache.RasterX, cache.RasterY, cache.BuiltMatrix) = (left, top, m);
         cache.RasterCut = (bands.Left > whole.Left, bands.Top > whole.Top, bands.Right < whole.Right, bands.Bottom < whole.Bottom);
-        cache.RasterBands = bands;
+        (cache.RasterBands, cache.BudgetBytes) = (bands, bytes);
         cache.InReserve = inReserve;
         if (inReserve) reserved += bytes;
         Bytes += bytes;
@@ -1048,13 +1060,13 @@ internal sealed class RasterCache : IDisposable
             if (pending[i].Owner == cache) pending.RemoveAt(i);
         Unlink(cache);
         cache.Pixels = null;
-        if (cache.InReserve) reserved -= pixels.Bytes;
+        if (cache.InReserve) reserved -= cache.BudgetBytes;
         cache.InReserve = false;
         cache.RasterReduced = false;
         cache.PagesGivenBack = false;
         cache.SeenFrames = 0;
         cache.DeferredIn = 0;
-        Bytes -= pixels.Bytes;
+        Bytes -= cache.BudgetBytes;
         Count--;
         if (keep) Keep(pixels);
         else if (free) pixels.Dispose();

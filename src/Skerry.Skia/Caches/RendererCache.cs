@@ -59,6 +59,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
     /// <summary>The area its raster's row bands are split over: where the raster would lie were it not kept to what its picture draws.</summary>
     public SKRectI RasterBands { get; set; }
 
+    /// <summary>Bytes its raster takes in the budget: those of a raster of <see cref="RasterBands"/>, however little of it is kept.</summary>
+    public long BudgetBytes { get; set; }
+
     /// <summary>Whether the raster was made at a fraction of its picture's scale, a soft picture's with no room for more, and is always stretched.</summary>
     public bool RasterReduced { get; set; }
 
