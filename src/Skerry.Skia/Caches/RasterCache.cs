@@ -460,7 +460,7 @@ internal sealed class RasterCache : IDisposable
         if (!cache.MadeInCrowd) return false;
         SKMatrix further = moved.PreConcat(laid);
         if (WithinShrink(further) && StretchedCovers(cache, further, moved.PreConcat(m), target)) return false;
-        long made = madeFrame == frame ? madePixels : 0, pixels = (long)cache.Pixels!.Size.Width * cache.Pixels.Size.Height;
+        long made = madeFrame == frame ? madePixels : 0, pixels = (long)cache.RasterBands.Width * cache.RasterBands.Height;
         return made == 0 || made + pixels <= Crowd(target);
     }
 
@@ -674,7 +674,7 @@ internal sealed class RasterCache : IDisposable
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
         pending.Add(new PendingRaster(cache, key.Picture, placed, options.RastersFromScratches ? cache.Scratch : null, m, area, fresh, ++orders));
-        CountMade(cache, area, target, frame);
+        CountMade(cache, bands, target, frame);
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         (cache.RasterKey, cache.GrownAhead) = (key, false);
