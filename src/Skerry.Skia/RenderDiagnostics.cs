@@ -38,6 +38,9 @@ public sealed class RenderDiagnostics
 
     public int RasterCount => caches.Rasters.Count;
 
+    /// <summary>Bytes of the rasters' own pixels (a raster kept to what its picture draws counts whole in <see cref="RasterBytes"/>).</summary>
+    internal long RasterPixelBytes => caches.Rasters.PixelBytes;
+
     /// <summary>Bytes of the rasters' pixels kept aside for another raster of their size.</summary>
     internal long RasterSpareBytes => caches.Rasters.SpareBytes;
 

@@ -69,6 +69,12 @@ internal sealed class RenderOptions
     /// <summary>A picture drawn on its own is cleared and laid down only within the bounds of what it draws, not its whole document.</summary>
     public bool KeepsScratchesToWhatTheyDraw { get; set; } = true;
 
+    /// <summary>
+    /// A picture's raster holds only the bounds of what it draws, not its whole document (a fog's wall at the top of a
+    /// tall one), in less memory of the budget; it is made again and laid where the raster of the whole would be.
+    /// </summary>
+    public bool KeepsRastersToWhatTheyDraw { get; set; } = true;
+
     /// <summary>A frame repaints only the rows where its steps changed.</summary>
     public bool RepaintsOnlyChanges { get; set; } = true;
 

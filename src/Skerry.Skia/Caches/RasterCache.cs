@@ -106,8 +106,19 @@ internal sealed class RasterCache : IDisposable
         FreeingThread.Start();
     }
 
-    /// <summary>Bytes of the rasters in use.</summary>
+    /// <summary>Bytes of the rasters in use, as the budget counts them (see <see cref="RendererCache.BudgetBytes"/>).</summary>
     public long Bytes { get; private set; }
+
+    /// <summary>Bytes of the rasters' own pixels.</summary>
+    public long PixelBytes
+    {
+        get
+        {
+            long bytes = 0;
+            for (RendererCache? c = newest; c is not null; c = c.Older) bytes += c.Pixels?.Bytes ?? 0;
+            return bytes;
+        }
+    }
 
     /// <summary>Bytes of the pixels kept aside.</summary>
     public long SpareBytes { get; private set; }
@@ -250,7 +261,7 @@ internal sealed class RasterCache : IDisposable
     private long Budgeted => Bytes - reserved;
 
     /// <summary>Bytes a raster takes in the budget.</summary>
-    private static long InBudget(RendererCache cache) => cache.InReserve ? 0 : cache.Pixels!.Bytes;
+    private static long InBudget(RendererCache cache) => cache.InReserve ? 0 : cache.BudgetBytes;
 
     /// <summary>
     /// Makes a soft picture's raster at <see cref="ReducedScale"/>, to be stretched: the matrix that lays it, or null
@@ -291,7 +302,7 @@ internal sealed class RasterCache : IDisposable
     /// </summary>
     private bool RoomFor(RendererCache reduced, SKPicture picture, in SKMatrix m, SKRectI target, long frame)
     {
-        if (!RasterArea(reduced, picture, m, target, out _, out SKRectI area)) return false;
+        if (!RasterArea(reduced, picture, m, target, out _, out _, out SKRectI area)) return false;
         long bytes = (long)area.Width * area.Height * 4, room = budget - Budgeted + InBudget(reduced);
         for (RendererCache? c = oldest; room < bytes && c is not null && c.LastUsed < frame - 1; c = c.Newer)
             if (c != reduced) room += InBudget(c);
@@ -449,7 +460,7 @@ internal sealed class RasterCache : IDisposable
         if (!cache.MadeInCrowd) return false;
         SKMatrix further = moved.PreConcat(laid);
         if (WithinShrink(further) && StretchedCovers(cache, further, moved.PreConcat(m), target)) return false;
-        long made = madeFrame == frame ? madePixels : 0, pixels = (long)cache.Pixels!.Size.Width * cache.Pixels.Size.Height;
+        long made = madeFrame == frame ? madePixels : 0, pixels = (long)cache.RasterBands.Width * cache.RasterBands.Height;
         return made == 0 || made + pixels <= Crowd(target);
     }
 
@@ -515,8 +526,7 @@ internal sealed class RasterCache : IDisposable
         needed.Intersect(target);
         if (needed.IsEmpty) return true;
         if (!IsUpright(laid)) return TurnedCovers(cache, laid, needed);
-        SKSizeI size = cache.Pixels!.Size;
-        SKRect held = laid.MapRect(SKRect.Create(size.Width, size.Height));
+        SKRect held = laid.MapRect(Held(cache));
         var cut = cache.RasterCut;
         // A pixel to spare at each side that cuts the picture, so no sample there reads past the raster's edge.
         return !((cut.Left && held.Left > needed.Left - 1) || (cut.Top && held.Top > needed.Top - 1) ||
@@ -531,9 +541,9 @@ internal sealed class RasterCache : IDisposable
     {
         if (!laid.TryInvert(out SKMatrix back)) return false;
         SKRect from = back.MapRect(new SKRect(needed.Left - 1, needed.Top - 1, needed.Right + 1, needed.Bottom + 1));
-        SKSizeI size = cache.Pixels!.Size;
+        SKRect held = Held(cache);
         var cut = cache.RasterCut;
-        return !((cut.Left && from.Left < 0f) || (cut.Top && from.Top < 0f) || (cut.Right && from.Right > size.Width) || (cut.Bottom && from.Bottom > size.Height));
+        return !((cut.Left && from.Left < held.Left) || (cut.Top && from.Top < held.Top) || (cut.Right && from.Right > held.Right) || (cut.Bottom && from.Bottom > held.Bottom));
     }
 
     /// <summary>Whether the picture through <paramref name="m"/> lands a whole number of pixels from where the raster was made.</summary>
@@ -557,7 +567,9 @@ internal sealed class RasterCache : IDisposable
         needed.Intersect(target);
         if (needed.IsEmpty) return true;
         SKPointI at = Placed(cache, m);
-        SKSizeI size = cache.Pixels!.Size;
+        SKRectI bands = cache.RasterBands;
+        at.Offset(bands.Left - cache.RasterX, bands.Top - cache.RasterY);
+        SKSizeI size = bands.Size;
         // Only a side that cuts the picture can leave part of it out: at a side the picture ends, the raster holds
         // all of it, however its rounding to a whole pixel falls.
         var cut = cache.RasterCut;
@@ -566,6 +578,16 @@ internal sealed class RasterCache : IDisposable
         if (sideways) cache.MovesSideways = true;
         if (vertically) cache.MovesVertically = true;
         return !sideways && !vertically;
+    }
+
+    /// <summary>
+    /// Where a raster would lie were it not kept to what its picture draws, in its own pixels: what it covers, the part
+    /// left out clear. Whether it still covers the target is told from there, so it is made again when it would be.
+    /// </summary>
+    private static SKRect Held(RendererCache cache)
+    {
+        SKRectI bands = cache.RasterBands;
+        return SKRect.Create(bands.Left - cache.RasterX, bands.Top - cache.RasterY, bands.Width, bands.Height);
     }
 
     /// <summary>
@@ -579,19 +601,46 @@ internal sealed class RasterCache : IDisposable
         return near;
     }
 
+    /// <summary>Pixels kept past the bounds of what a picture draws, so no shape of it meets the raster's edge.</summary>
+    private const int DrawnSpare = 8;
+
+    /// <summary>The pixels of the picture through <paramref name="m"/> a raster of it may hold: what it draws, or its whole document.</summary>
+    private SKRectI Drawn(RendererCache cache, SKPicture picture, in SKMatrix m)
+    {
+        SKRectI whole = ScratchRaster.PixelArea(picture, m);
+        if (!options.KeepsRastersToWhatTheyDraw || cache.Drawn.IsEmpty) return whole;
+        SKRectI drawn = ScratchRaster.DrawnArea(picture, m, cache.Drawn);
+        drawn.Inflate(DrawnSpare, DrawnSpare);
+        return SKRectI.Intersect(whole, drawn);
+    }
+
+    /// <summary>
+    /// Of a raster's <paramref name="area"/>, the part within what its picture draws (<paramref name="drawn"/>), its left
+    /// and top moved in by whole eights of pixels only, the grid Skia dithers a gradient on.
+    /// </summary>
+    private static SKRectI Drawn(SKRectI area, SKRectI drawn)
+    {
+        int left = area.Left + Math.Max(0, drawn.Left - area.Left) / 8 * 8, top = area.Top + Math.Max(0, drawn.Top - area.Top) / 8 * 8;
+        return new SKRectI(left, top, Math.Min(area.Right, drawn.Right), Math.Min(area.Bottom, drawn.Bottom));
+    }
+
     /// <summary>
     /// The pixels a raster of the picture through <paramref name="m"/> holds for <paramref name="target"/>; false where it
     /// makes none. A picture much larger than the target keeps only the part near it: a sixteenth of the target on each
     /// side (a shake), and a quarter on the sides its view has been seen to move past that to (a camera that pans).
     /// Moving past the part kept makes it again.
     /// </summary>
-    private bool RasterArea(RendererCache cache, SKPicture picture, in SKMatrix m, SKRectI target, out SKRectI whole, out SKRectI area)
+    private bool RasterArea(RendererCache cache, SKPicture picture, in SKMatrix m, SKRectI target, out SKRectI whole, out SKRectI area, out SKRectI bands)
     {
         whole = ScratchRaster.PixelArea(picture, m);
         SKRectI near = Near(target, cache.MovesSideways, cache.MovesVertically);
         area = whole;
         area.Intersect(near);
-        long width = area.Width, height = area.Height;
+        bands = area;
+        SKRectI kept = Drawn(area, Drawn(cache, picture, m));
+        // A picture that draws nothing near the target keeps a clear raster of it, laid at no cost, rather than be replayed.
+        if (kept.Width > 0 && kept.Height > 0) area = kept;
+        long width = bands.Width, height = bands.Height;
         return width > 0 && height > 0 && width <= MaximumSide && height <= MaximumSide && width * height * 4 <= budget / 4;
     }
 
@@ -601,9 +650,10 @@ internal sealed class RasterCache : IDisposable
     /// </summary>
     private bool Build(RendererCache cache, in RasterKey key, in SKMatrix m, SKRectI target, long frame, bool reserve = false)
     {
-        if (!RasterArea(cache, key.Picture, m, target, out SKRectI whole, out SKRectI area)) return false;
+        if (!RasterArea(cache, key.Picture, m, target, out SKRectI whole, out SKRectI area, out SKRectI bands)) return false;
         int left = area.Left, top = area.Top;
-        long bytes = (long)area.Width * area.Height * 4;
+        // The budget counts the raster of the whole area, so which pictures are rasters does not depend on what they draw.
+        long bytes = (long)bands.Width * bands.Height * 4;
         var size = new SKSizeI(area.Width, area.Height);
         RasterPixels? pixels = TakeSpare(size);
         bool fits = EvictUntil(budget - bytes, frame, size, ref pixels);
@@ -616,7 +666,7 @@ internal sealed class RasterCache : IDisposable
         // The pixels are the cache's from here: kept by the renderer's cache, then aside or disposed.
         bool fresh = pixels is null;
         // Pages taken anew come out of what the pixels kept aside hold, so both are never held at once.
-        if (fresh || pixels!.Cleared) GiveBackSpare(bytes);
+        if (fresh || pixels!.Cleared) GiveBackSpare((long)size.Width * size.Height * 4);
 #pragma warning disable CA2000
         pixels ??= RasterPixels.Create(size);
 #pragma warning restore CA2000
@@ -624,12 +674,13 @@ internal sealed class RasterCache : IDisposable
         // Drawn before the frame paints, on the bands' threads with the other rasters made this frame.
         SKMatrix placed = SKMatrix.CreateTranslation(-left, -top).PreConcat(m);
         pending.Add(new PendingRaster(cache, key.Picture, placed, options.RastersFromScratches ? cache.Scratch : null, m, area, fresh, ++orders));
-        CountMade(cache, area, target, frame);
+        CountMade(cache, bands, target, frame);
         cache.Pixels = pixels;
         cache.RasterStamp = ++stamps;
         (cache.RasterKey, cache.GrownAhead) = (key, false);
         (cache.RasterX, cache.RasterY, cache.BuiltMatrix) = (left, top, m);
-        cache.RasterCut = (area.Left > whole.Left, area.Top > whole.Top, area.Right < whole.Right, area.Bottom < whole.Bottom);
+        cache.RasterCut = (bands.Left > whole.Left, bands.Top > whole.Top, bands.Right < whole.Right, bands.Bottom < whole.Bottom);
+        (cache.RasterBands, cache.BudgetBytes) = (bands, bytes);
         cache.InReserve = inReserve;
         if (inReserve) reserved += bytes;
         Bytes += bytes;
@@ -819,15 +870,26 @@ internal sealed class RasterCache : IDisposable
             bool copies = job.Scratch?.Holds(job.Picture, job.Matrix, job.Area) == true;
             // A scratch the raster does not copy and no picture of this frame took lets go of its memory before the raster takes its own.
             if (!copies && job.Scratch is { } unused && unused.TakenIn != frame) unused.Dispose();
-            int bands = copies ? 1 : (int)Math.Clamp((long)job.Area.Width * height / BandPixels, 1, Math.Min(threads, height));
-            bandsLeft[i] = bands;
-            if (bands == 1)
+            // Split as the raster's whole area would be: a band's edge is a clip, and Skia chops the curves it cuts.
+            SKRectI split = job.Owner.RasterBands.IsEmpty ? job.Area : job.Owner.RasterBands;
+            int bands = copies ? 1 : (int)Math.Clamp((long)split.Width * split.Height / BandPixels, 1, Math.Min(threads, split.Height));
+            int first = rows.Count, offset = job.Area.Top - split.Top;
+            for (int b = 0; b < bands && bands > 1; b++)
             {
+                int top = Math.Max(0, split.Height * b / bands - offset), bottom = Math.Min(height, split.Height * (b + 1) / bands - offset);
+                if (bottom > top) rows.Add(new PendingRows(i, top, bottom, 0, false));
+            }
+            int parts = rows.Count - first;
+            if (parts <= 1)
+            {
+                rows.RemoveRange(first, parts);
                 rows.Add(new PendingRows(i, 0, height, 1, false));
+                bandsLeft[i] = 1;
                 continue;
             }
+            bandsLeft[i] = parts;
             bool clear = pixels.TakeForRows(clear: !job.Fresh);
-            for (int b = 0; b < bands; b++) rows.Add(new PendingRows(i, height * b / bands, height * (b + 1) / bands, bands, clear));
+            for (int r = first; r < rows.Count; r++) rows[r] = rows[r] with { Bands = parts, Clear = clear };
         }
     }
 
@@ -998,13 +1060,13 @@ internal sealed class RasterCache : IDisposable
             if (pending[i].Owner == cache) pending.RemoveAt(i);
         Unlink(cache);
         cache.Pixels = null;
-        if (cache.InReserve) reserved -= pixels.Bytes;
+        if (cache.InReserve) reserved -= cache.BudgetBytes;
         cache.InReserve = false;
         cache.RasterReduced = false;
         cache.PagesGivenBack = false;
         cache.SeenFrames = 0;
         cache.DeferredIn = 0;
-        Bytes -= pixels.Bytes;
+        Bytes -= cache.BudgetBytes;
         Count--;
         if (keep) Keep(pixels);
         else if (free) pixels.Dispose();

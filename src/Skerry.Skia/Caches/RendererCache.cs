@@ -28,6 +28,9 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     public List<PlacedBlob> Blobs { get; } = [];
 
+    /// <summary>The bounds of what its picture draws, in the picture's own coordinates, as last planned (empty: its whole document).</summary>
+    public SKRect Drawn { get; set; }
+
     /// <summary>The picture drawn into pixels with its turn and scale, or null.</summary>
     public SKImage? Raster => Pixels?.Image;
 
@@ -52,6 +55,12 @@ internal sealed class RendererCache(Renderer owner) : IDisposable
 
     /// <summary>The raster's sides that cut its picture short (a picture larger than the target keeps only the part near it).</summary>
     public (bool Left, bool Top, bool Right, bool Bottom) RasterCut { get; set; }
+
+    /// <summary>The area its raster's row bands are split over: where the raster would lie were it not kept to what its picture draws.</summary>
+    public SKRectI RasterBands { get; set; }
+
+    /// <summary>Bytes its raster takes in the budget: those of a raster of <see cref="RasterBands"/>, however little of it is kept.</summary>
+    public long BudgetBytes { get; set; }
 
     /// <summary>Whether the raster was made at a fraction of its picture's scale, a soft picture's with no room for more, and is always stretched.</summary>
     public bool RasterReduced { get; set; }

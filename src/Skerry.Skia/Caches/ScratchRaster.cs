@@ -113,7 +113,7 @@ internal sealed unsafe class ScratchRaster : IDisposable
             return 0;
         }
         Placed = area;
-        Content = SKRectI.Intersect(area, PixelArea(m.MapRect(Reach(draws, picture.CullRect))));
+        Content = SKRectI.Intersect(area, DrawnArea(picture, m, draws));
         // Cleared and laid only where it draws: its pixels elsewhere would be clear.
         cleared = SKRectI.Intersect(area, laid);
         clearedAll = cleared == area;
@@ -174,11 +174,12 @@ internal sealed unsafe class ScratchRaster : IDisposable
     }
 
     /// <summary>
-    /// Whether the pixels are those of a raster about to be made of the same picture through the same matrix on the
-    /// same area (the next frame's raster of a picture drawn here, which would be drawn the same way again), cleared
-    /// all over where it draws before it was drawn.
+    /// Whether the pixels are those of a raster about to be made of the same picture through the same matrix within
+    /// the same area (the next frame's raster of a picture drawn here, which would be drawn the same way again; one
+    /// kept to what its picture draws may take part of it), cleared all over where it draws before it was drawn.
     /// </summary>
-    public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) => drawnPicture == picture && drawnMatrix == m && Placed == area && clearedAll && memory is not null;
+    public bool Holds(SKPicture picture, in SKMatrix m, SKRectI area) =>
+        drawnPicture == picture && drawnMatrix == m && !area.IsEmpty && Placed.Contains(area) && clearedAll && memory is not null;
 
     /// <summary>
     /// Copies the pixels into that raster (see <see cref="Holds"/>), clear outside what the picture draws; false, with
@@ -191,7 +192,8 @@ internal sealed unsafe class ScratchRaster : IDisposable
         if (target.Size.Width != area.Width || target.Size.Height != area.Height) return false;
         SKRectI content = Content;
         content.Offset(-area.Left, -area.Top);
-        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight), capacityWidth, clear, content);
+        int from = (area.Top - Placed.Top) * capacityWidth + area.Left - Placed.Left;
+        target.CopyFrom(new ReadOnlySpan<uint>(memory, capacityWidth * capacityHeight)[from..], capacityWidth, clear, content);
         return true;
     }
 
@@ -205,6 +207,10 @@ internal sealed unsafe class ScratchRaster : IDisposable
 
     /// <summary>The whole pixels a picture drawn through <paramref name="m"/> touches, with one to spare around; empty when not finite.</summary>
     public static SKRectI PixelArea(SKPicture picture, in SKMatrix m) => PixelArea(m.MapRect(picture.CullRect));
+
+    /// <summary>Of <see cref="PixelArea(SKPicture, in SKMatrix)"/>, the pixels a picture that draws within <paramref name="draws"/> may leave.</summary>
+    public static SKRectI DrawnArea(SKPicture picture, in SKMatrix m, SKRect draws) =>
+        SKRectI.Intersect(PixelArea(picture, m), PixelArea(m.MapRect(Reach(draws, picture.CullRect))));
 
     /// <summary>The whole pixels a device rectangle touches, with one to spare around; empty when not finite.</summary>
     public static SKRectI PixelArea(SKRect device)

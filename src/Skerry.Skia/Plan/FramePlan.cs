@@ -344,6 +344,7 @@ internal sealed class FramePlan(RenderScene scene, RenderCaches caches, TextShap
         }
         RendererCache cache = caches.For(vector);
         if (!farOff) cache.AskedIn = frameNumber;
+        cache.Drawn = drawn;
         bool coloured = !untinted && (c.R < 1f || c.G < 1f || c.B < 1f);
         RasterKey key = RasterKey.For(picture, vector.PictureVersion, m);
         SKMatrix laid = default;
