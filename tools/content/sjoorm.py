@@ -144,7 +144,7 @@ def clouds(name, seed, width=1500, y=0, count=7):
 
 
 # The cells the seas' wave shapes are grouped in, one path each (world units across, down).
-WAVE_CELL = (1000, 100)
+WAVE_CELL = (8000, 800)
 
 
 def night_sea():
