@@ -604,10 +604,9 @@ internal sealed class RasterCache : IDisposable
     /// <summary>Pixels kept past the bounds of what a picture draws, so no shape of it meets the raster's edge.</summary>
     private const int DrawnSpare = 8;
 
-    /// <summary>The pixels of the picture through <paramref name="m"/> a raster of it may hold: what it draws, or its whole document.</summary>
-    private SKRectI Drawn(RendererCache cache, SKPicture picture, in SKMatrix m)
+    /// <summary>The pixels of the picture through <paramref name="m"/> a raster of it may hold: what it draws, or its whole document's <paramref name="whole"/>.</summary>
+    private SKRectI Drawn(RendererCache cache, SKPicture picture, in SKMatrix m, SKRectI whole)
     {
-        SKRectI whole = ScratchRaster.PixelArea(picture, m);
         if (!options.KeepsRastersToWhatTheyDraw || cache.Drawn.IsEmpty) return whole;
         SKRectI drawn = ScratchRaster.DrawnArea(picture, m, cache.Drawn);
         drawn.Inflate(DrawnSpare, DrawnSpare);
@@ -618,7 +617,7 @@ internal sealed class RasterCache : IDisposable
     /// Of a raster's <paramref name="area"/>, the part within what its picture draws (<paramref name="drawn"/>), its left
     /// and top moved in by whole eights of pixels only, the grid Skia dithers a gradient on.
     /// </summary>
-    private static SKRectI Drawn(SKRectI area, SKRectI drawn)
+    private static SKRectI TrimmedTo(SKRectI area, SKRectI drawn)
     {
         int left = area.Left + Math.Max(0, drawn.Left - area.Left) / 8 * 8, top = area.Top + Math.Max(0, drawn.Top - area.Top) / 8 * 8;
         return new SKRectI(left, top, Math.Min(area.Right, drawn.Right), Math.Min(area.Bottom, drawn.Bottom));
@@ -637,7 +636,7 @@ internal sealed class RasterCache : IDisposable
         area = whole;
         area.Intersect(near);
         bands = area;
-        SKRectI kept = Drawn(area, Drawn(cache, picture, m));
+        SKRectI kept = TrimmedTo(area, Drawn(cache, picture, m, whole));
         // A picture that draws nothing near the target keeps a clear raster of it, laid at no cost, rather than be replayed.
         if (kept.Width > 0 && kept.Height > 0) area = kept;
         long width = bands.Width, height = bands.Height;
